@@ -41,7 +41,8 @@ public sealed unsafe class DesktopHost : IDisposable
     public bool IsHeadless => !m_window;
 
     /// <summary>GL draw calls and triangles of the last drawn frame.</summary>
-    public (int Draws, int Triangles) LastFrameStats => m_player is null ? (0, 0) : (m_player.GlDraws, m_player.Triangles);
+    public (int Draws, int Triangles) LastFrameStats =>
+        m_player is null ? (0, 0) : (m_player.GlDraws, m_player.Triangles);
 
     /// <summary>How often the last drawn frame handed what it had issued to the rasteriser before the swap.</summary>
     internal int EarlyFlushes => m_player?.EarlyFlushes ?? 0;
@@ -58,7 +59,8 @@ public sealed unsafe class DesktopHost : IDisposable
     }
 
     /// <summary>The window's real size in pixels.</summary>
-    public (int Width, int Height) WindowSize => m_player is null ? (m_options.Width, m_options.Height) : (m_player.WindowWidth, m_player.WindowHeight);
+    public (int Width, int Height) WindowSize =>
+        m_player is null ? (m_options.Width, m_options.Height) : (m_player.WindowWidth, m_player.WindowHeight);
 
     /// <summary>Where the logical screen sits in the window, real pixels, top-left origin as the window system counts.</summary>
     public (int X, int Y, int Width, int Height) GameRectangle
@@ -141,7 +143,11 @@ public sealed unsafe class DesktopHost : IDisposable
             m_window = true;
             Raylib.SetWindowTitle(m_options.Title);
             Raylib.SetWindowSize(m_options.Width, m_options.Height);
-            for (int i = 0; i < 100 && (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) != (m_options.Width, m_options.Height); i++)
+            for (
+                int i = 0;
+                i < 100 && (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) != (m_options.Width, m_options.Height);
+                i++
+            )
             {
                 Thread.Sleep(5);
                 Raylib.PollInputEvents();
@@ -156,7 +162,9 @@ public sealed unsafe class DesktopHost : IDisposable
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(m_options.Width, m_options.Height, m_options.Title);
             if (!Raylib.IsWindowReady())
-                throw new HostStartException("Seabright could not open a window with OpenGL 3.3: the graphics driver does not offer it.");
+                throw new HostStartException(
+                    "Seabright could not open a window with OpenGL 3.3: the graphics driver does not offer it."
+                );
             Startup.StartTimeline.Done("window");
             s_nativeOpen = true;
             m_window = true;
@@ -165,7 +173,9 @@ public sealed unsafe class DesktopHost : IDisposable
                 Gl.Load();
                 var (major, minor) = Gl.Version();
                 if (major * 10 + minor < 33)
-                    throw new HostStartException($"Seabright needs OpenGL 3.3, but the graphics driver offers only {major}.{minor}.");
+                    throw new HostStartException(
+                        $"Seabright needs OpenGL 3.3, but the graphics driver offers only {major}.{minor}."
+                    );
                 Gl.FrontFace(Gl.CW);
                 m_player = new DrawListPlayer();
                 Startup.StartTimeline.Done("GL and its drawing");
@@ -173,7 +183,8 @@ public sealed unsafe class DesktopHost : IDisposable
             catch (Exception e)
             {
                 CloseWindow(keep: false);
-                throw e as HostStartException ?? new HostStartException($"Seabright could not set up OpenGL 3.3 drawing: {e.Message}");
+                throw e as HostStartException
+                    ?? new HostStartException($"Seabright could not set up OpenGL 3.3 drawing: {e.Message}");
             }
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
@@ -222,7 +233,8 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         if (m_player is null)
             return;
-        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        int w = Raylib.GetRenderWidth(),
+            h = Raylib.GetRenderHeight();
         if (w != m_player.WindowWidth || h != m_player.WindowHeight || Screen.Window != (w, h))
         {
             m_player.SetWindow(w, h);
@@ -253,7 +265,9 @@ public sealed unsafe class DesktopHost : IDisposable
         return !m_closed;
     }
 
-    private long m_logicTicks, m_replayTicks, m_swapTicks;
+    private long m_logicTicks,
+        m_replayTicks,
+        m_swapTicks;
 
     /// <summary>
     /// Milliseconds of the last <see cref="RunFrame"/>'s parts: its logic, issuing its draw lists (the software
@@ -261,7 +275,11 @@ public sealed unsafe class DesktopHost : IDisposable
     /// threads to finish the picture and hands it to the display).
     /// </summary>
     public (double Logic, double Replay, double Swap) LastFrameParts =>
-        (Stopwatch.GetElapsedTime(0, m_logicTicks).TotalMilliseconds, Stopwatch.GetElapsedTime(0, m_replayTicks).TotalMilliseconds, Stopwatch.GetElapsedTime(0, m_swapTicks).TotalMilliseconds);
+        (
+            Stopwatch.GetElapsedTime(0, m_logicTicks).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(0, m_replayTicks).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(0, m_swapTicks).TotalMilliseconds
+        );
 
     /// <summary>Whether the player asked to close the window.</summary>
     public bool CloseRequested => m_window && !m_closed && Raylib.WindowShouldClose();
@@ -385,14 +403,19 @@ public sealed unsafe class DesktopHost : IDisposable
     /// by side so that a busy machine sways both alike. <paramref name="runsInstead"/> may give mesh entries, by index, the
     /// runs of indices they draw the second way (some members of a merged draw left out).
     /// </summary>
-    public (double Whole, double Without) CompareReplays(int n, Func<int, bool> leaveOut, Func<int, int[]?>? runsInstead = null)
+    public (double Whole, double Without) CompareReplays(
+        int n,
+        Func<int, bool> leaveOut,
+        Func<int, int[]?>? runsInstead = null
+    )
     {
         if (m_player is null)
             throw new InvalidOperationException("a headless host draws nothing");
         bool kept = m_player.StillWorldKept;
         m_player.StillWorldKept = false;
         var self = Process.GetCurrentProcess();
-        double whole = 0, without = 0;
+        double whole = 0,
+            without = 0;
         try
         {
             for (int i = 0; i < n; i++)
@@ -492,7 +515,11 @@ public sealed unsafe class DesktopHost : IDisposable
                 next = clock.Elapsed.TotalSeconds;
             long stepped = Stopwatch.GetTimestamp();
             Draw();
-            FrameTimed?.Invoke(n, Stopwatch.GetElapsedTime(began, stepped).TotalSeconds, Stopwatch.GetElapsedTime(stepped).TotalSeconds);
+            FrameTimed?.Invoke(
+                n,
+                Stopwatch.GetElapsedTime(began, stepped).TotalSeconds,
+                Stopwatch.GetElapsedTime(stepped).TotalSeconds
+            );
             WaitUntil(clock, next);
         }
         Close();

@@ -35,7 +35,11 @@ public static class Program
             if (!ContentStep.EnsureBuilt(Console.Error))
                 return 1;
             // A lone server needs no window and no display.
-            return Seabright.Server.Hosting.ServeCommand.RunAsync(args, defaultBundles: Environment.GetEnvironmentVariable("SEABRIGHT_BUNDLES"))
+            return Seabright
+                .Server.Hosting.ServeCommand.RunAsync(
+                    args,
+                    defaultBundles: Environment.GetEnvironmentVariable("SEABRIGHT_BUNDLES")
+                )
                 .GetAwaiter()
                 .GetResult();
         }
@@ -61,7 +65,10 @@ public static class Program
         StartTimeline.Done("options, data folder");
         // Run from the sources (./play, dotnet run), the bundles are built, or found up to date, before the window
         // opens, with progress on the console; the embedded server can then start while the window opens.
-        if (options.ConnectFile is null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ContentStep.BundlesVariable)))
+        if (
+            options.ConnectFile is null
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ContentStep.BundlesVariable))
+        )
         {
             if (!ContentStep.EnsureBuilt(Console.Error))
                 return 1;
@@ -72,12 +79,17 @@ public static class Program
         var warm = GameStart.WarmUp();
         // With the bundles named (./play, the bench), the embedded server starts while the window opens.
         Task<RunningServer>? early = null;
-        if (options.ConnectFile is null && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ContentStep.BundlesVariable)))
+        if (
+            options.ConnectFile is null
+            && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ContentStep.BundlesVariable))
+        )
             early = Task.Run(() => StartEmbeddedServer(dataRoot));
         DesktopHost host;
         try
         {
-            host = DesktopHost.Open(new HostOptions { DataDirectory = options.DataDirectory, Headless = options.Serve });
+            host = DesktopHost.Open(
+                new HostOptions { DataDirectory = options.DataDirectory, Headless = options.Serve }
+            );
         }
         catch (HostStartException e)
         {
@@ -89,8 +101,14 @@ public static class Program
             return 1;
         }
         // Ctrl+C or a polite kill closes like the window's close button: pause, drain, save.
-        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Quit);
-        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Quit);
+        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGINT,
+            Quit
+        );
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM,
+            Quit
+        );
         StartRefusal? refusal = null;
         using (host)
         {
@@ -127,7 +145,9 @@ public static class Program
                     catch (Exception e) when (DiskFullBeneath(e, dataRoot))
                     {
                         // Its store could not be opened for want of room: nothing was written, so nothing is lost.
-                        Console.Error.WriteLine($"Seabright cannot start: the disk that holds its data folder {dataRoot} is full. Nothing is lost; make some room and start again.");
+                        Console.Error.WriteLine(
+                            $"Seabright cannot start: the disk that holds its data folder {dataRoot} is full. Nothing is lost; make some room and start again."
+                        );
                         refusal = StartRefusal.DiskFull;
                     }
                 }
@@ -141,7 +161,14 @@ public static class Program
                     StartTimeline.Watch(host);
                 }
             }
-            catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException or System.Data.Common.DbException)
+            catch (Exception e)
+                when (e
+                        is IOException
+                            or InvalidDataException
+                            or System.Text.Json.JsonException
+                            or UnauthorizedAccessException
+                            or System.Data.Common.DbException
+                )
             {
                 Console.Error.WriteLine("Seabright could not reach its server: " + e.Message);
                 return 1;
@@ -178,8 +205,14 @@ public static class Program
             stop = true;
             Quit(context);
         }
-        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
-        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
+        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGINT,
+            Stop
+        );
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM,
+            Stop
+        );
         try
         {
             using var host = DesktopHost.Open(new HostOptions { NoData = true });
@@ -233,7 +266,13 @@ public static class Program
         {
             early.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException) { }
+        catch (Exception e)
+            when (e
+                    is IOException
+                        or InvalidDataException
+                        or System.Text.Json.JsonException
+                        or UnauthorizedAccessException
+            ) { }
     }
 
     private static void Quit(System.Runtime.InteropServices.PosixSignalContext context)
@@ -244,7 +283,9 @@ public static class Program
 
     private static RunningServer StartEmbeddedServer(string dataRoot)
     {
-        var content = ServeCommand.FindContentDirectory() ?? throw new IOException("the content folder was not found beside the program");
+        var content =
+            ServeCommand.FindContentDirectory()
+            ?? throw new IOException("the content folder was not found beside the program");
         var bundles = Environment.GetEnvironmentVariable("SEABRIGHT_BUNDLES");
         return GameServer
             .StartAsync(
@@ -253,7 +294,9 @@ public static class Program
                     DataDirectory = Path.Combine(dataRoot, "server"),
                     ContentDirectory = content,
                     BundleDirectory = string.IsNullOrEmpty(bundles) ? null : bundles,
-                    StepTimed = StartTimeline.On ? (step, began, ended) => StartTimeline.Span("server", step, began, ended) : null,
+                    StepTimed = StartTimeline.On
+                        ? (step, began, ended) => StartTimeline.Span("server", step, began, ended)
+                        : null,
                 }
             )
             .GetAwaiter()

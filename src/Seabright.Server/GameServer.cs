@@ -41,7 +41,11 @@ public static class GameServer
         }
     }
 
-    private static async Task<RunningServer> StartHoldingAsync(ServerOptions options, DataLock dataLock, CancellationToken cancel)
+    private static async Task<RunningServer> StartHoldingAsync(
+        ServerOptions options,
+        DataLock dataLock,
+        CancellationToken cancel
+    )
     {
         var privateDir = Path.Combine(options.DataDirectory, "private");
         SecretFiles.EnsurePrivateDirectory(privateDir);
@@ -50,8 +54,17 @@ public static class GameServer
         // its own while this one prepares the web host, which needs them only as its services are registered.
         var publicHost = options.PublicHost ?? HostText(options.ListenAddress);
         var assemblies = new[] { typeof(GameServer).Assembly }.Concat(options.ExtraAssemblies).Distinct().ToList();
-        var keysMade = Step(options, "keys", () => ServerKeys.LoadOrCreate(Path.Combine(privateDir, "keys.json"), options.Random));
-        var certificateMade = Step(options, "certificate", () => CertificateStore.LoadOrCreate(Path.Combine(privateDir, "certificate.pfx"), [publicHost], options.Clock));
+        var keysMade = Step(
+            options,
+            "keys",
+            () => ServerKeys.LoadOrCreate(Path.Combine(privateDir, "keys.json"), options.Random)
+        );
+        var certificateMade = Step(
+            options,
+            "certificate",
+            () =>
+                CertificateStore.LoadOrCreate(Path.Combine(privateDir, "certificate.pfx"), [publicHost], options.Clock)
+        );
         var databaseMade = Step(
             options,
             "database",
@@ -68,7 +81,9 @@ public static class GameServer
         var masterMade = Step(options, "master data", () => MasterData.Load(options.ContentDirectory));
         long began = System.Diagnostics.Stopwatch.GetTimestamp();
         var features = DiscoverFeatures(assemblies);
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ApplicationName = "Seabright.Server" });
+        var builder = WebApplication.CreateSlimBuilder(
+            new WebApplicationOptions { Args = [], ApplicationName = "Seabright.Server" }
+        );
         builder.Logging.ClearProviders();
         if (options.ConsoleLog)
             builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
@@ -84,7 +99,14 @@ public static class GameServer
         finally
         {
             // What was made is let go again when another step failed.
-            if (!(keysMade.IsCompletedSuccessfully && certificateMade.IsCompletedSuccessfully && databaseMade.IsCompletedSuccessfully && masterMade.IsCompletedSuccessfully))
+            if (
+                !(
+                    keysMade.IsCompletedSuccessfully
+                    && certificateMade.IsCompletedSuccessfully
+                    && databaseMade.IsCompletedSuccessfully
+                    && masterMade.IsCompletedSuccessfully
+                )
+            )
             {
                 if (keysMade.IsCompletedSuccessfully)
                     keysMade.Result.Dispose();
@@ -102,13 +124,20 @@ public static class GameServer
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = options.MaxRequestBytes + 1024;
-            kestrel.Limits.MaxRequestLineSize = Math.Max(16 * 1024, Math.Min(options.MaxRequestBytes + 2048, 1024 * 1024));
+            kestrel.Limits.MaxRequestLineSize = Math.Max(
+                16 * 1024,
+                Math.Min(options.MaxRequestBytes + 2048, 1024 * 1024)
+            );
             kestrel.Limits.MaxRequestBufferSize = options.MaxRequestBytes + 64 * 1024;
-            kestrel.Listen(options.ListenAddress, options.Port, listen =>
-            {
-                listen.Protocols = HttpProtocols.Http1AndHttp2;
-                listen.UseHttps(certificate);
-            });
+            kestrel.Listen(
+                options.ListenAddress,
+                options.Port,
+                listen =>
+                {
+                    listen.Protocols = HttpProtocols.Http1AndHttp2;
+                    listen.UseHttps(certificate);
+                }
+            );
         });
 
         var services = builder.Services;
@@ -139,7 +168,10 @@ public static class GameServer
 
         await app.StartAsync(cancel);
         options.StepTimed?.Invoke("listening", began, System.Diagnostics.Stopwatch.GetTimestamp());
-        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        var bound = app
+            .Services.GetRequiredService<IServer>()
+            .Features.Get<IServerAddressesFeature>()!
+            .Addresses.First();
         var port = new Uri(bound.Replace("[::]", "localhost", StringComparison.Ordinal)).Port;
         var authority = $"{publicHost}:{port}";
         var settings = new PublicSettings
@@ -174,7 +206,9 @@ public static class GameServer
             return "127.0.0.1";
         if (address.Equals(IPAddress.IPv6Any) || address.Equals(IPAddress.IPv6Loopback))
             return "[::1]";
-        return address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? $"[{address}]" : address.ToString();
+        return address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6
+            ? $"[{address}]"
+            : address.ToString();
     }
 
     // One independent step of the start, on a thread of its own, timed for StepTimed.

@@ -15,7 +15,14 @@ public sealed class RunningServer : IAsyncDisposable
     private readonly ServerKeys m_keys;
     private readonly IDisposable m_dataLock;
 
-    internal RunningServer(WebApplication app, PublicSettings settings, string settingsPath, X509Certificate2 certificate, ServerKeys keys, IDisposable dataLock)
+    internal RunningServer(
+        WebApplication app,
+        PublicSettings settings,
+        string settingsPath,
+        X509Certificate2 certificate,
+        ServerKeys keys,
+        IDisposable dataLock
+    )
     {
         m_dataLock = dataLock;
         m_app = app;

@@ -8,7 +8,9 @@ namespace Seabright.Tests.Engine;
 internal static class TestShots
 {
     public static string Folder =>
-        Environment.GetEnvironmentVariable("SEABRIGHT_SHEETS") is { Length: > 0 } d ? d : Path.Combine(Path.GetTempPath(), "seabright-shots-" + Environment.ProcessId);
+        Environment.GetEnvironmentVariable("SEABRIGHT_SHEETS") is { Length: > 0 } d
+            ? d
+            : Path.Combine(Path.GetTempPath(), "seabright-shots-" + Environment.ProcessId);
 
     public static string PathOf(string name) => Path.Combine(Folder, name);
 }

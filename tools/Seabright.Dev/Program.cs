@@ -14,42 +14,142 @@ public static class Program
         Seabright.Desktop.Platform.NativeHeap.Configure();
         var root = new RootCommand("Seabright developer commands");
 
-        var account = new Option<string>("--account") { Description = "new, starter or veteran", DefaultValueFactory = _ => "new" };
-        var seed = new Option<int>("--seed") { Description = "seed of the server's shuffles", DefaultValueFactory = _ => 1 };
+        var account = new Option<string>("--account")
+        {
+            Description = "new, starter or veteran",
+            DefaultValueFactory = _ => "new",
+        };
+        var seed = new Option<int>("--seed")
+        {
+            Description = "seed of the server's shuffles",
+            DefaultValueFactory = _ => 1,
+        };
         var language = new Option<string>("--language") { Description = "en or ja", DefaultValueFactory = _ => "en" };
-        var headless = new Option<bool>("--headless") { Description = "no window: logic only, faster for long waits; shots fail" };
-        var date = new Option<DateOnly?>("--date") { Description = "the day the virtual clock starts on (YYYY-MM-DD, 09:00 universal time); a fixed weekday when left out" };
-        var connect = new Option<string?>("--connect") { Description = "a running server's settings file: play against it, on the real clock, instead of a throwaway server" };
-        var sessionFile = new Option<string?>("--session") { Description = "with --connect: a file of two lines, the token and user hash of an account made on that server" };
-        var drive = new Command("drive", "plays the steps on standard input against a throwaway server, on a virtual clock") { account, seed, language, headless, date, connect, sessionFile };
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "no window: logic only, faster for long waits; shots fail",
+        };
+        var date = new Option<DateOnly?>("--date")
+        {
+            Description =
+                "the day the virtual clock starts on (YYYY-MM-DD, 09:00 universal time); a fixed weekday when left out",
+        };
+        var connect = new Option<string?>("--connect")
+        {
+            Description =
+                "a running server's settings file: play against it, on the real clock, instead of a throwaway server",
+        };
+        var sessionFile = new Option<string?>("--session")
+        {
+            Description =
+                "with --connect: a file of two lines, the token and user hash of an account made on that server",
+        };
+        var drive = new Command(
+            "drive",
+            "plays the steps on standard input against a throwaway server, on a virtual clock"
+        )
+        {
+            account,
+            seed,
+            language,
+            headless,
+            date,
+            connect,
+            sessionFile,
+        };
         drive.SetAction(r =>
-            DriveCommand.Run(r.GetValue(account)!, r.GetValue(seed), r.GetValue(language)!, r.GetValue(headless), date: r.GetValue(date), connect: r.GetValue(connect), session: r.GetValue(sessionFile))
+            DriveCommand.Run(
+                r.GetValue(account)!,
+                r.GetValue(seed),
+                r.GetValue(language)!,
+                r.GetValue(headless),
+                date: r.GetValue(date),
+                connect: r.GetValue(connect),
+                session: r.GetValue(sessionFile)
+            )
         );
         root.Subcommands.Add(drive);
 
-        var filter = new Argument<string?>("FILTER") { Description = "only sheets whose name contains this", Arity = ArgumentArity.ZeroOrOne };
-        var outDir = new Option<string>("--out") { Description = "folder of the pictures", DefaultValueFactory = _ => Path.Combine("out", "gallery") };
-        var gallery = new Command("gallery", "draws every gallery sheet in both languages, and contact sheets") { filter, outDir };
-        gallery.SetAction(r => GalleryCommand.Run(r.GetValue(filter), Path.GetFullPath(r.GetValue(outDir)!), DesktopPictureHost.Open));
+        var filter = new Argument<string?>("FILTER")
+        {
+            Description = "only sheets whose name contains this",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var outDir = new Option<string>("--out")
+        {
+            Description = "folder of the pictures",
+            DefaultValueFactory = _ => Path.Combine("out", "gallery"),
+        };
+        var gallery = new Command("gallery", "draws every gallery sheet in both languages, and contact sheets")
+        {
+            filter,
+            outDir,
+        };
+        gallery.SetAction(r =>
+            GalleryCommand.Run(r.GetValue(filter), Path.GetFullPath(r.GetValue(outDir)!), DesktopPictureHost.Open)
+        );
         root.Subcommands.Add(gallery);
 
-        var minutes = new Option<float>("--minutes") { Description = "game minutes to play", DefaultValueFactory = _ => 5f };
-        var monkeyAccount = new Option<string>("--account") { Description = "new, starter or veteran", DefaultValueFactory = _ => "starter" };
-        var monkeySeed = new Option<int>("--seed") { Description = "seed of the taps and of the server", DefaultValueFactory = _ => 1 };
-        var monkeyData = new Option<string?>("--data") { Description = "a data folder to keep: a later monkey on it goes on with the same account" };
-        var monkey = new Command("monkey", "seeded random taps, drags and back keys; prints the steps that repeat a failure") { monkeyAccount, monkeySeed, minutes, monkeyData };
-        monkey.SetAction(r => MonkeyCommand.Run(r.GetValue(monkeyAccount)!, r.GetValue(monkeySeed), r.GetValue(minutes), r.GetValue(monkeyData)));
+        var minutes = new Option<float>("--minutes")
+        {
+            Description = "game minutes to play",
+            DefaultValueFactory = _ => 5f,
+        };
+        var monkeyAccount = new Option<string>("--account")
+        {
+            Description = "new, starter or veteran",
+            DefaultValueFactory = _ => "starter",
+        };
+        var monkeySeed = new Option<int>("--seed")
+        {
+            Description = "seed of the taps and of the server",
+            DefaultValueFactory = _ => 1,
+        };
+        var monkeyData = new Option<string?>("--data")
+        {
+            Description = "a data folder to keep: a later monkey on it goes on with the same account",
+        };
+        var monkey = new Command(
+            "monkey",
+            "seeded random taps, drags and back keys; prints the steps that repeat a failure"
+        )
+        {
+            monkeyAccount,
+            monkeySeed,
+            minutes,
+            monkeyData,
+        };
+        monkey.SetAction(r =>
+            MonkeyCommand.Run(
+                r.GetValue(monkeyAccount)!,
+                r.GetValue(monkeySeed),
+                r.GetValue(minutes),
+                r.GetValue(monkeyData)
+            )
+        );
         root.Subcommands.Add(monkey);
 
-        var check = new Command("check", "builds every template; checks references, texts and request paths; lists unfinished calls");
+        var check = new Command(
+            "check",
+            "builds every template; checks references, texts and request paths; lists unfinished calls"
+        );
         check.SetAction(_ => CheckCommand.Run());
         root.Subcommands.Add(check);
 
         var json = new Option<bool>("--json") { Description = "print the figures as JSON" };
-        var only = new Argument<string?>("FILTER") { Description = "only scenes whose name contains this", Arity = ArgumentArity.ZeroOrOne };
-        var draws = new Option<bool>("--draws") { Description = "also list each scene's heaviest meshes by triangles and the types its frames allocate" };
+        var only = new Argument<string?>("FILTER")
+        {
+            Description = "only scenes whose name contains this",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var draws = new Option<bool>("--draws")
+        {
+            Description = "also list each scene's heaviest meshes by triangles and the types its frames allocate",
+        };
         var bench = new Command("bench", "frame, logic and allocation figures per scene") { json, only, draws };
-        bench.SetAction(r => BenchCommand.Run(r.GetValue(json), r.GetValue(only), DesktopBenchWindow.TryOpen, r.GetValue(draws)));
+        bench.SetAction(r =>
+            BenchCommand.Run(r.GetValue(json), r.GetValue(only), DesktopBenchWindow.TryOpen, r.GetValue(draws))
+        );
         root.Subcommands.Add(bench);
 
         var contentOut = new Option<string?>("--out") { Description = "where the bundles go (out/content)" };

@@ -15,7 +15,14 @@ internal static class Repo
 
     private static string FindRoot()
     {
-        foreach (var start in new[] { Environment.GetEnvironmentVariable("SEABRIGHT_ROOT"), Environment.CurrentDirectory, AppContext.BaseDirectory })
+        foreach (
+            var start in new[]
+            {
+                Environment.GetEnvironmentVariable("SEABRIGHT_ROOT"),
+                Environment.CurrentDirectory,
+                AppContext.BaseDirectory,
+            }
+        )
             for (var d = string.IsNullOrEmpty(start) ? null : new DirectoryInfo(start); d is not null; d = d.Parent)
                 if (File.Exists(Path.Combine(d.FullName, "Seabright.slnx")))
                     return d.FullName;
@@ -26,7 +33,17 @@ internal static class Repo
     public static IReadOnlyList<Assembly> LoadAll()
     {
         var list = new List<Assembly>();
-        foreach (var name in new[] { "Seabright.Engine", "Seabright.Game", "Seabright.Server", "Seabright.Content", "Seabright", "Seabright.Dev" })
+        foreach (
+            var name in new[]
+            {
+                "Seabright.Engine",
+                "Seabright.Game",
+                "Seabright.Server",
+                "Seabright.Content",
+                "Seabright",
+                "Seabright.Dev",
+            }
+        )
         {
             try
             {

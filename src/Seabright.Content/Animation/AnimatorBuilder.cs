@@ -14,7 +14,8 @@ public sealed class AnimatorBuilder
 
     public static AnimatorBuilder Build(string name) => new(name);
 
-    public AnimatorBuilder Bool(string name, bool value = false) => Parameter(name, ParameterKind.Bool, value ? 1f : 0f);
+    public AnimatorBuilder Bool(string name, bool value = false) =>
+        Parameter(name, ParameterKind.Bool, value ? 1f : 0f);
 
     public AnimatorBuilder Trigger(string name) => Parameter(name, ParameterKind.Trigger, 0f);
 
@@ -33,7 +34,12 @@ public sealed class AnimatorBuilder
     {
         if (m_controller.FindClip(clip.Name) is null)
             m_controller.Clips.Add(clip.Seal());
-        var state = new AnimatorStateDef { Name = name ?? clip.Name, Clip = clip.Name, Speed = speed };
+        var state = new AnimatorStateDef
+        {
+            Name = name ?? clip.Name,
+            Clip = clip.Name,
+            Speed = speed,
+        };
         m_controller.States.Add(state);
         if (m_controller.DefaultState.Length == 0)
             m_controller.DefaultState = state.Name;
@@ -49,7 +55,9 @@ public sealed class AnimatorBuilder
     /// <summary>Following transitions leave this state.</summary>
     public AnimatorBuilder From(string state)
     {
-        m_from = m_controller.FindState(state) ?? throw new ArgumentException($"controller {m_controller.Name} has no state {state}");
+        m_from =
+            m_controller.FindState(state)
+            ?? throw new ArgumentException($"controller {m_controller.Name} has no state {state}");
         return this;
     }
 
@@ -72,7 +80,8 @@ public sealed class AnimatorBuilder
 
     public AnimatorBuilder WhenNot(string parameter) => Condition(parameter, ConditionMode.IfNot, 0f);
 
-    public AnimatorBuilder WhenAbove(string parameter, float value) => Condition(parameter, ConditionMode.Greater, value);
+    public AnimatorBuilder WhenAbove(string parameter, float value) =>
+        Condition(parameter, ConditionMode.Greater, value);
 
     public AnimatorBuilder WhenBelow(string parameter, float value) => Condition(parameter, ConditionMode.Less, value);
 

@@ -65,27 +65,35 @@ public sealed class ClipBuilder
     }
 
     /// <summary>Turns a node about one axis ('x', 'y' or 'z'), in local Euler degrees.</summary>
-    public ClipBuilder Rotate(string path, char axis, params (float Time, float Degrees)[] keys) => Curve(path, "rotation." + Axis(axis), keys);
+    public ClipBuilder Rotate(string path, char axis, params (float Time, float Degrees)[] keys) =>
+        Curve(path, "rotation." + Axis(axis), keys);
 
-    public ClipBuilder Move(string path, char axis, params (float Time, float Value)[] keys) => Curve(path, "position." + Axis(axis), keys);
+    public ClipBuilder Move(string path, char axis, params (float Time, float Value)[] keys) =>
+        Curve(path, "position." + Axis(axis), keys);
 
-    public ClipBuilder Scale(string path, char axis, params (float Time, float Value)[] keys) => Curve(path, "scale." + Axis(axis), keys);
+    public ClipBuilder Scale(string path, char axis, params (float Time, float Value)[] keys) =>
+        Curve(path, "scale." + Axis(axis), keys);
 
     /// <summary>Scales a node evenly on all three axes.</summary>
-    public ClipBuilder ScaleAll(string path, params (float Time, float Value)[] keys) => Scale(path, 'x', keys).Scale(path, 'y', keys).Scale(path, 'z', keys);
+    public ClipBuilder ScaleAll(string path, params (float Time, float Value)[] keys) =>
+        Scale(path, 'x', keys).Scale(path, 'y', keys).Scale(path, 'z', keys);
 
     public ClipBuilder Active(string path, params (float Time, bool On)[] keys)
     {
-        var curve = new AnimationCurve([.. keys.Select(k => new Keyframe(k.Time, k.On ? 1f : 0f, Mode: KeyMode.Constant))]);
+        var curve = new AnimationCurve([
+            .. keys.Select(k => new Keyframe(k.Time, k.On ? 1f : 0f, Mode: KeyMode.Constant)),
+        ]);
         m_clip.Curves.Add(new CurveBinding(path, "active", curve));
         return this;
     }
 
     /// <summary>A float of the node's material, or one channel of a colour with "name.r" … "name.a".</summary>
-    public ClipBuilder Material(string path, string property, params (float Time, float Value)[] keys) => Curve(path, "material." + property, keys);
+    public ClipBuilder Material(string path, string property, params (float Time, float Value)[] keys) =>
+        Curve(path, "material." + property, keys);
 
     /// <summary>A float, integer or boolean field or property of a component, named "Type.member".</summary>
-    public ClipBuilder Field(string path, string typeAndMember, params (float Time, float Value)[] keys) => Curve(path, typeAndMember, keys);
+    public ClipBuilder Field(string path, string typeAndMember, params (float Time, float Value)[] keys) =>
+        Curve(path, typeAndMember, keys);
 
     /// <summary>Calls a method by name on the animated object at a time, with an optional text or number.</summary>
     public ClipBuilder Event(float time, string method, string? text = null, int? number = null)
@@ -104,7 +112,9 @@ public sealed class ClipBuilder
     }
 
     private static char Axis(char axis) =>
-        char.ToLowerInvariant(axis) is 'x' or 'y' or 'z' ? char.ToLowerInvariant(axis) : throw new ArgumentException($"not an axis: {axis}");
+        char.ToLowerInvariant(axis) is 'x' or 'y' or 'z'
+            ? char.ToLowerInvariant(axis)
+            : throw new ArgumentException($"not an axis: {axis}");
 
     /// <summary>The finished clip, its length settled.</summary>
     public AnimationClip Done() => m_clip.Seal();

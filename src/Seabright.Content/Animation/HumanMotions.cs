@@ -23,12 +23,23 @@ public static class HumanMotions
             .Rotate(ForearmR, 'x', (0, -8), (3f, -8));
 
     /// <summary>An unhurried stroll, one stride a second.</summary>
-    public static ClipBuilder Walk() => Gait("Walk", 1f, legSwing: 24, knee: 35, armSwing: 22, elbow: 15, bob: 0.014f, lean: 4);
+    public static ClipBuilder Walk() =>
+        Gait("Walk", 1f, legSwing: 24, knee: 35, armSwing: 22, elbow: 15, bob: 0.014f, lean: 4);
 
     /// <summary>A quick jog with bent elbows and a forward lean.</summary>
-    public static ClipBuilder Run() => Gait("Run", 0.6f, legSwing: 42, knee: 75, armSwing: 45, elbow: 75, bob: 0.03f, lean: 14);
+    public static ClipBuilder Run() =>
+        Gait("Run", 0.6f, legSwing: 42, knee: 75, armSwing: 45, elbow: 75, bob: 0.03f, lean: 14);
 
-    private static ClipBuilder Gait(string name, float stride, float legSwing, float knee, float armSwing, float elbow, float bob, float lean)
+    private static ClipBuilder Gait(
+        string name,
+        float stride,
+        float legSwing,
+        float knee,
+        float armSwing,
+        float elbow,
+        float bob,
+        float lean
+    )
     {
         float q = stride / 4f;
         float h = 0.36f;
@@ -77,7 +88,17 @@ public static class HumanMotions
         Clip.Build("Cheer")
             .Seconds(1.3f)
             .Event(0.3f, "Cheered")
-            .Move(Hips, 'y', (0, 0.36f), (0.18f, 0.31f), (0.42f, 0.47f), (0.66f, 0.36f), (0.78f, 0.33f), (1f, 0.37f), (1.3f, 0.36f))
+            .Move(
+                Hips,
+                'y',
+                (0, 0.36f),
+                (0.18f, 0.31f),
+                (0.42f, 0.47f),
+                (0.66f, 0.36f),
+                (0.78f, 0.33f),
+                (1f, 0.37f),
+                (1.3f, 0.36f)
+            )
             .Rotate(Spine, 'x', (0, 0), (0.18f, 12), (0.42f, -8), (0.78f, 6), (1.3f, 0))
             .Rotate(Head, 'x', (0, 0), (0.18f, 6), (0.42f, -18), (0.9f, -10), (1.3f, 0))
             .Rotate(ArmL, 'z', (0, -4), (0.18f, -20), (0.4f, -155), (0.9f, -145), (1.3f, -4))
@@ -110,19 +131,45 @@ public static class HumanMotions
     /// <summary>Bools Walking, Running and Sitting hold a state; triggers Cheer and Sulk play once and return to idle.</summary>
     public static AnimatorController Controller()
     {
-        var c = AnimatorBuilder.Build("Person").Bool("Walking").Bool("Running").Bool("Sitting").Trigger("Cheer").Trigger("Sulk");
+        var c = AnimatorBuilder
+            .Build("Person")
+            .Bool("Walking")
+            .Bool("Running")
+            .Bool("Sitting")
+            .Trigger("Cheer")
+            .Trigger("Sulk");
         foreach (var clip in All)
             c.State(clip);
-        return c.From("Idle").To("Walk", 0.25f).When("Walking")
-            .From("Idle").To("Sit", 0.2f).When("Sitting")
-            .From("Walk").To("Idle", 0.25f).WhenNot("Walking")
-            .From("Walk").To("Run", 0.2f).When("Running")
-            .From("Run").To("Walk", 0.25f).WhenNot("Running")
-            .From("Sit").To("Idle", 0.35f).WhenNot("Sitting")
-            .From("Cheer").To("Idle", 0.25f).AfterPlaying(0.95f)
-            .From("Sulk").To("Idle", 0.3f).AfterPlaying(0.95f)
-            .FromAny().To("Cheer", 0.1f).When("Cheer")
-            .FromAny().To("Sulk", 0.2f).When("Sulk")
+        return c.From("Idle")
+            .To("Walk", 0.25f)
+            .When("Walking")
+            .From("Idle")
+            .To("Sit", 0.2f)
+            .When("Sitting")
+            .From("Walk")
+            .To("Idle", 0.25f)
+            .WhenNot("Walking")
+            .From("Walk")
+            .To("Run", 0.2f)
+            .When("Running")
+            .From("Run")
+            .To("Walk", 0.25f)
+            .WhenNot("Running")
+            .From("Sit")
+            .To("Idle", 0.35f)
+            .WhenNot("Sitting")
+            .From("Cheer")
+            .To("Idle", 0.25f)
+            .AfterPlaying(0.95f)
+            .From("Sulk")
+            .To("Idle", 0.3f)
+            .AfterPlaying(0.95f)
+            .FromAny()
+            .To("Cheer", 0.1f)
+            .When("Cheer")
+            .FromAny()
+            .To("Sulk", 0.2f)
+            .When("Sulk")
             .Done();
     }
 }

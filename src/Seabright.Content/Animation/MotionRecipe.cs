@@ -12,7 +12,11 @@ public sealed class MotionRecipe : IContentRecipe
     public void Build(RecipeOutput output)
     {
         foreach (var clip in HumanMotions.All)
-            output.Add("person_" + clip.Name.ToLowerInvariant(), BundleAssetKind.Data, Encoding.UTF8.GetBytes(clip.ToJson()));
+            output.Add(
+                "person_" + clip.Name.ToLowerInvariant(),
+                BundleAssetKind.Data,
+                Encoding.UTF8.GetBytes(clip.ToJson())
+            );
         output.Add("person", BundleAssetKind.Data, Encoding.UTF8.GetBytes(HumanMotions.Controller().ToJson()));
     }
 }

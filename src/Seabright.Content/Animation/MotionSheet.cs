@@ -40,7 +40,10 @@ internal static class MotionSheet
             person.Transform.SetParent(ctx.Root.Transform, false);
             person.Transform.LocalPosition = new Vector3(-470 + 188 * i, -20, 0);
             person.Transform.LocalScale = new Vector3(200);
-            person.Transform.LocalRotation = Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI - 0.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f));
+            person.Transform.LocalRotation = Quaternion.Concatenate(
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI - 0.5f),
+                Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f)
+            );
             var animator = person.Add<Animator>();
             animator.Controller = controller;
             if (state == "Sit")
@@ -94,7 +97,10 @@ internal static class MotionSheet
         card.Transform.SetParent(ctx.Root.Transform, false);
         card.Transform.LocalPosition = new Vector3(470, 230, -100);
         card.Add<MeshFilter>().Mesh = Mesh.Quad(96, 96);
-        card.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Get("UI"), "coin card") { MainTexture = textures.GetValueOrDefault("coin") };
+        card.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Get("UI"), "coin card")
+        {
+            MainTexture = textures.GetValueOrDefault("coin"),
+        };
         HashTween.ScaleFrom(card, TweenArgs.Of("scale", Vector3.Zero, "time", 0.3f, "easetype", Ease.OutBack));
         Tween.Punch(card.Transform, TweenChannel.LocalRotation, new Vector3(0, 0, 12), 0.6f).SetDelay(0.3f);
         WavyTube(ctx.Root.Transform, new Vector3(376, 10, -100));
@@ -112,7 +118,13 @@ internal static class MotionSheet
         holder.Transform.LocalScale = new Vector3(130);
         var m = new Meshes.MeshBuilder();
         for (int i = 0; i < 10; i++)
-            m.Cylinder(new Vector3(0, i * 0.1f, 0), 0.09f - i * 0.004f, 0.1f, Meshes.Rgba.Hex(i % 2 == 0 ? "#f2644f" : "#ffe694"), 14);
+            m.Cylinder(
+                new Vector3(0, i * 0.1f, 0),
+                0.09f - i * 0.004f,
+                0.1f,
+                Meshes.Rgba.Hex(i % 2 == 0 ? "#f2644f" : "#ffe694"),
+                14
+            );
         m.Sphere(new Vector3(0, 1.02f, 0), 0.07f, Meshes.Rgba.Hex("#f2644f"), 12);
         var data = Meshes.Shading.Bake(m.Build());
         var mesh = Meshes.MeshConversion.ToMesh(data, "wavy tube");
@@ -135,7 +147,10 @@ internal static class MotionSheet
             chain[i] = bone.Transform;
             // Each bone follows the one below a little later, so a wave runs up the tube.
             float phase = i * 0.7f;
-            var keys = Enumerable.Range(0, 9).Select(k => (k * 0.2f, 8f * MathF.Sin(MathF.Tau * k / 8f - phase))).ToArray();
+            var keys = Enumerable
+                .Range(0, 9)
+                .Select(k => (k * 0.2f, 8f * MathF.Sin(MathF.Tau * k / 8f - phase)))
+                .ToArray();
             clip.Rotate("bone" + i, 'z', keys);
         }
         var skin = holder.Add<SkinnedMeshRenderer>();

@@ -24,9 +24,33 @@ public sealed record Song
     public string Kick { get; init; } = "";
     public string Snare { get; init; } = "";
     public string Hat { get; init; } = "";
-    public Tone Lead { get; init; } = new() { Wave = Wave.Square, Envelope = new(0.01f, 0.15f, 0.55f, 0.12f), LowPass = 2600, VibratoHz = 5, VibratoCents = 8, Volume = 0.62f };
-    public Tone Pad { get; init; } = new() { Wave = Wave.Triangle, Envelope = Envelope.Pad, DetuneCents = 9, LowPass = 1800, Volume = 0.22f };
-    public Tone BassTone { get; init; } = new() { Wave = Wave.Saw, Envelope = new(0.005f, 0.12f, 0.5f, 0.06f), LowPass = 700, Volume = 0.55f };
+    public Tone Lead { get; init; } =
+        new()
+        {
+            Wave = Wave.Square,
+            Envelope = new(0.01f, 0.15f, 0.55f, 0.12f),
+            LowPass = 2600,
+            VibratoHz = 5,
+            VibratoCents = 8,
+            Volume = 0.62f,
+        };
+    public Tone Pad { get; init; } =
+        new()
+        {
+            Wave = Wave.Triangle,
+            Envelope = Envelope.Pad,
+            DetuneCents = 9,
+            LowPass = 1800,
+            Volume = 0.22f,
+        };
+    public Tone BassTone { get; init; } =
+        new()
+        {
+            Wave = Wave.Saw,
+            Envelope = new(0.005f, 0.12f, 0.5f, 0.06f),
+            LowPass = 700,
+            Volume = 0.55f,
+        };
     public float Loudness { get; init; } = 0.17f;
 
     public int Bars => ChordList().Count;
@@ -42,7 +66,12 @@ public sealed record Song
 
         var lead = SoundBuffer.OfSeconds(Seconds);
         foreach (var (start, length, note) in Notes(Melody, MelodyStep))
-            lead.Mix(Synth.Render(Lead with { Frequency = Synth.Midi(note), Held = length * sixteenth * 0.92f }), start * sixteenth, 1, wrap: true);
+            lead.Mix(
+                Synth.Render(Lead with { Frequency = Synth.Midi(note), Held = length * sixteenth * 0.92f }),
+                start * sixteenth,
+                1,
+                wrap: true
+            );
         lead.Echo(sixteenth * 3, 0.28f, 0.35f, wrap: true);
         mix.Mix(lead);
 
@@ -51,7 +80,12 @@ public sealed record Song
         {
             var (root, intervals) = chords[bar];
             foreach (var interval in intervals)
-                mix.Mix(Synth.Render(Pad with { Frequency = Synth.Midi(60 + root + interval), Held = barSeconds * 0.9f }), bar * barSeconds, 1, wrap: true);
+                mix.Mix(
+                    Synth.Render(Pad with { Frequency = Synth.Midi(60 + root + interval), Held = barSeconds * 0.9f }),
+                    bar * barSeconds,
+                    1,
+                    wrap: true
+                );
             var stepSeconds = barSeconds / bassSteps.Length;
             for (var i = 0; i < bassSteps.Length; i++)
             {
@@ -65,7 +99,18 @@ public sealed record Song
                 };
                 if (offset < 0)
                     continue;
-                mix.Mix(Synth.Render(BassTone with { Frequency = Synth.Midi(36 + root + offset), Held = stepSeconds * 0.8f }), bar * barSeconds + i * stepSeconds, 1, wrap: true);
+                mix.Mix(
+                    Synth.Render(
+                        BassTone with
+                        {
+                            Frequency = Synth.Midi(36 + root + offset),
+                            Held = stepSeconds * 0.8f,
+                        }
+                    ),
+                    bar * barSeconds + i * stepSeconds,
+                    1,
+                    wrap: true
+                );
             }
         }
 
@@ -164,15 +209,58 @@ public sealed record Song
     private static class Kit
     {
         public static SoundBuffer Kick(float velocity) =>
-            Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 150, SlideTo = 48, Held = 0.06f, Envelope = new(0.002f, 0.15f, 0, 0.08f), Volume = 0.7f * velocity });
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Sine,
+                    Frequency = 150,
+                    SlideTo = 48,
+                    Held = 0.06f,
+                    Envelope = new(0.002f, 0.15f, 0, 0.08f),
+                    Volume = 0.7f * velocity,
+                }
+            );
 
         public static SoundBuffer Snare(float velocity)
         {
-            var s = Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.02f, Envelope = new(0.001f, 0.12f, 0, 0.08f), HighPass = 900, LowPass = 7000, Volume = 0.34f * velocity, Seed = 21 });
-            return s.Mix(Synth.Render(new Tone { Wave = Wave.Triangle, Frequency = 210, SlideTo = 160, Held = 0.02f, Envelope = new(0.001f, 0.08f, 0, 0.04f), Volume = 0.4f * velocity }));
+            var s = Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.02f,
+                    Envelope = new(0.001f, 0.12f, 0, 0.08f),
+                    HighPass = 900,
+                    LowPass = 7000,
+                    Volume = 0.34f * velocity,
+                    Seed = 21,
+                }
+            );
+            return s.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Triangle,
+                        Frequency = 210,
+                        SlideTo = 160,
+                        Held = 0.02f,
+                        Envelope = new(0.001f, 0.08f, 0, 0.04f),
+                        Volume = 0.4f * velocity,
+                    }
+                )
+            );
         }
 
         public static SoundBuffer Hat(float velocity) =>
-            Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.008f, Envelope = new(0.001f, 0.035f, 0, 0.03f), HighPass = 7000, Volume = 0.22f * velocity, Seed = 33 });
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.008f,
+                    Envelope = new(0.001f, 0.035f, 0, 0.03f),
+                    HighPass = 7000,
+                    Volume = 0.22f * velocity,
+                    Seed = 33,
+                }
+            );
     }
 }

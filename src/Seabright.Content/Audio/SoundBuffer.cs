@@ -117,7 +117,10 @@ public sealed class SoundBuffer
                     echoed = wet[from + n];
                 else
                     echoed = 0;
-                var dry = from >= 0 ? Samples[from] : wrap ? Samples[from + n] : 0;
+                var dry =
+                    from >= 0 ? Samples[from]
+                    : wrap ? Samples[from + n]
+                    : 0;
                 wet[i] = (dry + echoed) * feedback;
             }
         }

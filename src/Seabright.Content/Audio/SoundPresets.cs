@@ -12,8 +12,35 @@ public static class SoundPresets
         var sound = SoundBuffer.OfSeconds(0.16f);
         foreach (var (at, gain, pitch) in new[] { (0f, 1f, 3400f), (0.045f, 0.6f, 3000f) })
         {
-            sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.004f, Envelope = new(0.0008f, 0.02f, 0, 0.02f), HighPass = 1800, LowPass = 9000, Seed = 7 }), at, gain);
-            sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = pitch, SlideTo = pitch * 0.82f, Held = 0.006f, Envelope = new(0.0008f, 0.018f, 0, 0.02f) }), at, gain * 0.7f);
+            sound.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Noise,
+                        Held = 0.004f,
+                        Envelope = new(0.0008f, 0.02f, 0, 0.02f),
+                        HighPass = 1800,
+                        LowPass = 9000,
+                        Seed = 7,
+                    }
+                ),
+                at,
+                gain
+            );
+            sound.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Sine,
+                        Frequency = pitch,
+                        SlideTo = pitch * 0.82f,
+                        Held = 0.006f,
+                        Envelope = new(0.0008f, 0.018f, 0, 0.02f),
+                    }
+                ),
+                at,
+                gain * 0.7f
+            );
         }
         return Finish(sound);
     }
@@ -22,8 +49,35 @@ public static class SoundPresets
     public static SoundBuffer CardFlick()
     {
         var sound = SoundBuffer.OfSeconds(0.2f);
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.05f, Envelope = new(0.01f, 0.05f, 0.3f, 0.06f), HighPass = 1500, LowPass = 7000, LowPassEnd = 2500, Seed = 11 }));
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.005f, Envelope = new(0.001f, 0.025f, 0, 0.02f), HighPass = 400, LowPass = 2200, Seed = 12 }), 0.075f, 0.8f);
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.05f,
+                    Envelope = new(0.01f, 0.05f, 0.3f, 0.06f),
+                    HighPass = 1500,
+                    LowPass = 7000,
+                    LowPassEnd = 2500,
+                    Seed = 11,
+                }
+            )
+        );
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.005f,
+                    Envelope = new(0.001f, 0.025f, 0, 0.02f),
+                    HighPass = 400,
+                    LowPass = 2200,
+                    Seed = 12,
+                }
+            ),
+            0.075f,
+            0.8f
+        );
         return Finish(sound);
     }
 
@@ -31,9 +85,47 @@ public static class SoundPresets
     public static SoundBuffer Coin()
     {
         var sound = SoundBuffer.OfSeconds(0.5f);
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Square, Frequency = Synth.Midi(83), Held = 0.06f, Envelope = new(0.002f, 0.05f, 0.5f, 0.03f), LowPass = 5000, Volume = 0.6f }));
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Square, Frequency = Synth.Midi(88), Held = 0.05f, Envelope = new(0.002f, 0.3f, 0.0f, 0.1f), LowPass = 6000, LowPassEnd = 2500, Volume = 0.6f }), 0.07f);
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = Synth.Midi(100), Held = 0.02f, Envelope = new(0.001f, 0.2f, 0, 0.1f), Volume = 0.25f }), 0.07f);
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Square,
+                    Frequency = Synth.Midi(83),
+                    Held = 0.06f,
+                    Envelope = new(0.002f, 0.05f, 0.5f, 0.03f),
+                    LowPass = 5000,
+                    Volume = 0.6f,
+                }
+            )
+        );
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Square,
+                    Frequency = Synth.Midi(88),
+                    Held = 0.05f,
+                    Envelope = new(0.002f, 0.3f, 0.0f, 0.1f),
+                    LowPass = 6000,
+                    LowPassEnd = 2500,
+                    Volume = 0.6f,
+                }
+            ),
+            0.07f
+        );
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Sine,
+                    Frequency = Synth.Midi(100),
+                    Held = 0.02f,
+                    Envelope = new(0.001f, 0.2f, 0, 0.1f),
+                    Volume = 0.25f,
+                }
+            ),
+            0.07f
+        );
         return Finish(sound);
     }
 
@@ -46,8 +138,34 @@ public static class SoundPresets
             sound.Mix(Brass(rise[i], 0.1f), i * 0.13f, 0.8f);
         foreach (var note in new[] { 72, 76, 79, 84 })
             sound.Mix(Brass(note, 0.85f, vibrato: true), 0.4f, 0.55f);
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = Synth.Midi(48), SlideTo = Synth.Midi(46), Held = 0.3f, Envelope = new(0.005f, 0.4f, 0.2f, 0.4f), Volume = 0.8f }), 0.4f);
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.4f, Envelope = new(0.005f, 0.5f, 0.1f, 0.5f), HighPass = 5000, Seed = 3, Volume = 0.12f }), 0.4f);
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Sine,
+                    Frequency = Synth.Midi(48),
+                    SlideTo = Synth.Midi(46),
+                    Held = 0.3f,
+                    Envelope = new(0.005f, 0.4f, 0.2f, 0.4f),
+                    Volume = 0.8f,
+                }
+            ),
+            0.4f
+        );
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.4f,
+                    Envelope = new(0.005f, 0.5f, 0.1f, 0.5f),
+                    HighPass = 5000,
+                    Seed = 3,
+                    Volume = 0.12f,
+                }
+            ),
+            0.4f
+        );
         return Finish(sound);
     }
 
@@ -55,15 +173,49 @@ public static class SoundPresets
     public static SoundBuffer ButtonTap()
     {
         var sound = SoundBuffer.OfSeconds(0.12f);
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 720, SlideTo = 520, Held = 0.02f, Envelope = new(0.002f, 0.06f, 0, 0.03f) }));
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Triangle, Frequency = 1440, SlideTo = 1100, Held = 0.01f, Envelope = new(0.001f, 0.03f, 0, 0.02f), Volume = 0.3f }));
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Sine,
+                    Frequency = 720,
+                    SlideTo = 520,
+                    Held = 0.02f,
+                    Envelope = new(0.002f, 0.06f, 0, 0.03f),
+                }
+            )
+        );
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Triangle,
+                    Frequency = 1440,
+                    SlideTo = 1100,
+                    Held = 0.01f,
+                    Envelope = new(0.001f, 0.03f, 0, 0.02f),
+                    Volume = 0.3f,
+                }
+            )
+        );
         return Finish(sound);
     }
 
     /// <summary>Air rushing past, for windows and cards that fly in.</summary>
     public static SoundBuffer Whoosh()
     {
-        var sound = Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.22f, Envelope = new(0.14f, 0.1f, 0.6f, 0.2f), LowPass = 350, LowPassEnd = 2600, HighPass = 150, Seed = 5 });
+        var sound = Synth.Render(
+            new Tone
+            {
+                Wave = Wave.Noise,
+                Held = 0.22f,
+                Envelope = new(0.14f, 0.1f, 0.6f, 0.2f),
+                LowPass = 350,
+                LowPassEnd = 2600,
+                HighPass = 150,
+                Seed = 5,
+            }
+        );
         return Finish(sound);
     }
 
@@ -71,8 +223,32 @@ public static class SoundPresets
     public static SoundBuffer PopupOpen()
     {
         var sound = SoundBuffer.OfSeconds(0.22f);
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 320, SlideTo = 760, Held = 0.07f, Envelope = new(0.004f, 0.08f, 0.2f, 0.06f) }));
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Triangle, Frequency = 1280, SlideTo = 1520, Held = 0.03f, Envelope = new(0.002f, 0.05f, 0, 0.04f), Volume = 0.25f }), 0.03f);
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Sine,
+                    Frequency = 320,
+                    SlideTo = 760,
+                    Held = 0.07f,
+                    Envelope = new(0.004f, 0.08f, 0.2f, 0.06f),
+                }
+            )
+        );
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Triangle,
+                    Frequency = 1280,
+                    SlideTo = 1520,
+                    Held = 0.03f,
+                    Envelope = new(0.002f, 0.05f, 0, 0.04f),
+                    Volume = 0.25f,
+                }
+            ),
+            0.03f
+        );
         return Finish(sound);
     }
 
@@ -80,7 +256,18 @@ public static class SoundPresets
     public static SoundBuffer CountTick()
     {
         var sound = SoundBuffer.OfSeconds(0.06f);
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Triangle, Frequency = 1760, Held = 0.01f, Envelope = new(0.001f, 0.03f, 0, 0.02f), LowPass = 6000 }));
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Triangle,
+                    Frequency = 1760,
+                    Held = 0.01f,
+                    Envelope = new(0.001f, 0.03f, 0, 0.02f),
+                    LowPass = 6000,
+                }
+            )
+        );
         return Finish(sound);
     }
 
@@ -88,8 +275,32 @@ public static class SoundPresets
     public static SoundBuffer ReelStop()
     {
         var sound = SoundBuffer.OfSeconds(0.2f);
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 180, SlideTo = 90, Held = 0.03f, Envelope = new(0.001f, 0.09f, 0, 0.05f) }));
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.01f, Envelope = new(0.001f, 0.03f, 0, 0.02f), HighPass = 600, LowPass = 3000, Seed = 17, Volume = 0.6f }));
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Sine,
+                    Frequency = 180,
+                    SlideTo = 90,
+                    Held = 0.03f,
+                    Envelope = new(0.001f, 0.09f, 0, 0.05f),
+                }
+            )
+        );
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.01f,
+                    Envelope = new(0.001f, 0.03f, 0, 0.02f),
+                    HighPass = 600,
+                    LowPass = 3000,
+                    Seed = 17,
+                    Volume = 0.6f,
+                }
+            )
+        );
         return Finish(sound);
     }
 
@@ -98,8 +309,34 @@ public static class SoundPresets
     {
         var sound = SoundBuffer.OfSeconds(0.45f);
         for (var i = 0; i < 6; i++)
-            sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.004f, Envelope = new(0.0008f, 0.015f, 0, 0.01f), HighPass = 1500, LowPass = 6000, Seed = 40 + i }), 0.03f + i * 0.045f, 0.5f + i * 0.08f);
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 140, SlideTo = 70, Held = 0.05f, Envelope = new(0.002f, 0.12f, 0, 0.08f) }), 0.3f);
+            sound.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Noise,
+                        Held = 0.004f,
+                        Envelope = new(0.0008f, 0.015f, 0, 0.01f),
+                        HighPass = 1500,
+                        LowPass = 6000,
+                        Seed = 40 + i,
+                    }
+                ),
+                0.03f + i * 0.045f,
+                0.5f + i * 0.08f
+            );
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Sine,
+                    Frequency = 140,
+                    SlideTo = 70,
+                    Held = 0.05f,
+                    Envelope = new(0.002f, 0.12f, 0, 0.08f),
+                }
+            ),
+            0.3f
+        );
         return Finish(sound);
     }
 
@@ -108,7 +345,20 @@ public static class SoundPresets
     {
         var sound = SoundBuffer.OfSeconds(0.4f);
         foreach (var at in new[] { 0f, 0.14f })
-            sound.Mix(Synth.Render(new Tone { Wave = Wave.Square, Frequency = Synth.Midi(50), Held = 0.08f, Envelope = new(0.004f, 0.06f, 0.5f, 0.05f), LowPass = 900, Volume = 0.7f }), at);
+            sound.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Square,
+                        Frequency = Synth.Midi(50),
+                        Held = 0.08f,
+                        Envelope = new(0.004f, 0.06f, 0.5f, 0.05f),
+                        LowPass = 900,
+                        Volume = 0.7f,
+                    }
+                ),
+                at
+            );
         return Finish(sound);
     }
 
@@ -116,8 +366,37 @@ public static class SoundPresets
     public static SoundBuffer CardTurn()
     {
         var sound = SoundBuffer.OfSeconds(0.22f);
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.08f, Envelope = new(0.03f, 0.05f, 0.2f, 0.05f), HighPass = 2500, LowPass = 9000, LowPassEnd = 4000, Seed = 21 }), 0f, 0.7f);
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.004f, Envelope = new(0.001f, 0.02f, 0, 0.02f), HighPass = 900, LowPass = 3500, Seed = 22 }), 0.12f, 0.9f);
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.08f,
+                    Envelope = new(0.03f, 0.05f, 0.2f, 0.05f),
+                    HighPass = 2500,
+                    LowPass = 9000,
+                    LowPassEnd = 4000,
+                    Seed = 21,
+                }
+            ),
+            0f,
+            0.7f
+        );
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.004f,
+                    Envelope = new(0.001f, 0.02f, 0, 0.02f),
+                    HighPass = 900,
+                    LowPass = 3500,
+                    Seed = 22,
+                }
+            ),
+            0.12f,
+            0.9f
+        );
         return Finish(sound);
     }
 
@@ -125,8 +404,33 @@ public static class SoundPresets
     public static SoundBuffer ClockTick()
     {
         var sound = SoundBuffer.OfSeconds(0.18f);
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 1250, SlideTo = 980, Held = 0.01f, Envelope = new(0.001f, 0.05f, 0, 0.04f) }));
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.003f, Envelope = new(0.0005f, 0.01f, 0, 0.01f), HighPass = 3000, LowPass = 8000, Seed = 31 }), 0f, 0.5f);
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Sine,
+                    Frequency = 1250,
+                    SlideTo = 980,
+                    Held = 0.01f,
+                    Envelope = new(0.001f, 0.05f, 0, 0.04f),
+                }
+            )
+        );
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.003f,
+                    Envelope = new(0.0005f, 0.01f, 0, 0.01f),
+                    HighPass = 3000,
+                    LowPass = 8000,
+                    Seed = 31,
+                }
+            ),
+            0f,
+            0.5f
+        );
         return Finish(sound);
     }
 
@@ -134,8 +438,31 @@ public static class SoundPresets
     public static SoundBuffer TimeUp()
     {
         var sound = SoundBuffer.OfSeconds(0.7f);
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Triangle, Frequency = Synth.Midi(81), Held = 0.05f, Envelope = new(0.002f, 0.25f, 0.2f, 0.15f), Volume = 0.8f }));
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Triangle, Frequency = Synth.Midi(76), Held = 0.1f, Envelope = new(0.002f, 0.35f, 0.2f, 0.2f), Volume = 0.8f }), 0.16f);
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Triangle,
+                    Frequency = Synth.Midi(81),
+                    Held = 0.05f,
+                    Envelope = new(0.002f, 0.25f, 0.2f, 0.15f),
+                    Volume = 0.8f,
+                }
+            )
+        );
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Triangle,
+                    Frequency = Synth.Midi(76),
+                    Held = 0.1f,
+                    Envelope = new(0.002f, 0.35f, 0.2f, 0.2f),
+                    Volume = 0.8f,
+                }
+            ),
+            0.16f
+        );
         return Finish(sound);
     }
 
@@ -146,7 +473,18 @@ public static class SoundPresets
         var claps = new[] { 0f, 0.16f, 0.3f, 0.47f };
         for (var i = 0; i < claps.Length; i++)
             sound.Mix(
-                Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.012f, Envelope = new(0.001f, 0.05f, 0.15f, 0.06f), HighPass = 700 + i * 90, LowPass = 5200 - i * 300, Volume = 0.75f - i * 0.06f, Seed = 11 + i }),
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Noise,
+                        Held = 0.012f,
+                        Envelope = new(0.001f, 0.05f, 0.15f, 0.06f),
+                        HighPass = 700 + i * 90,
+                        LowPass = 5200 - i * 300,
+                        Volume = 0.75f - i * 0.06f,
+                        Seed = 11 + i,
+                    }
+                ),
                 claps[i]
             );
         return Finish(sound);
@@ -156,9 +494,49 @@ public static class SoundPresets
     public static SoundBuffer ShoreWave()
     {
         var sound = SoundBuffer.OfSeconds(2.3f);
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 1.1f, Envelope = new(0.7f, 0.4f, 0.6f, 0.8f), HighPass = 60, LowPass = 280, LowPassEnd = 1500, Seed = 51 }));
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 1f, Envelope = new(0.5f, 0.3f, 0.7f, 0.7f), LowPass = 160, Seed = 53, Volume = 0.8f }));
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.25f, Envelope = new(0.04f, 0.3f, 0.35f, 0.6f), HighPass = 900, LowPass = 6500, LowPassEnd = 2400, Seed = 52 }), 0.75f, 0.55f);
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 1.1f,
+                    Envelope = new(0.7f, 0.4f, 0.6f, 0.8f),
+                    HighPass = 60,
+                    LowPass = 280,
+                    LowPassEnd = 1500,
+                    Seed = 51,
+                }
+            )
+        );
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 1f,
+                    Envelope = new(0.5f, 0.3f, 0.7f, 0.7f),
+                    LowPass = 160,
+                    Seed = 53,
+                    Volume = 0.8f,
+                }
+            )
+        );
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.25f,
+                    Envelope = new(0.04f, 0.3f, 0.35f, 0.6f),
+                    HighPass = 900,
+                    LowPass = 6500,
+                    LowPassEnd = 2400,
+                    Seed = 52,
+                }
+            ),
+            0.75f,
+            0.55f
+        );
         return Finish(sound);
     }
 
@@ -166,9 +544,48 @@ public static class SoundPresets
     public static SoundBuffer Backwash()
     {
         var sound = SoundBuffer.OfSeconds(2.1f);
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.8f, Envelope = new(0.15f, 0.5f, 0.5f, 0.9f), HighPass = 1100, LowPass = 5200, LowPassEnd = 1300, Seed = 61 }));
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.6f, Envelope = new(0.25f, 0.4f, 0.3f, 0.7f), HighPass = 4000, LowPass = 9500, Seed = 62, Volume = 0.4f }), 0.1f);
-        sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.7f, Envelope = new(0.3f, 0.4f, 0.5f, 0.6f), LowPass = 260, Seed = 63, Volume = 0.5f }));
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.8f,
+                    Envelope = new(0.15f, 0.5f, 0.5f, 0.9f),
+                    HighPass = 1100,
+                    LowPass = 5200,
+                    LowPassEnd = 1300,
+                    Seed = 61,
+                }
+            )
+        );
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.6f,
+                    Envelope = new(0.25f, 0.4f, 0.3f, 0.7f),
+                    HighPass = 4000,
+                    LowPass = 9500,
+                    Seed = 62,
+                    Volume = 0.4f,
+                }
+            ),
+            0.1f
+        );
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.7f,
+                    Envelope = new(0.3f, 0.4f, 0.5f, 0.6f),
+                    LowPass = 260,
+                    Seed = 63,
+                    Volume = 0.5f,
+                }
+            )
+        );
         return Finish(sound);
     }
 
@@ -178,8 +595,36 @@ public static class SoundPresets
         var sound = SoundBuffer.OfSeconds(0.62f);
         for (var i = 0; i < 3; i++)
         {
-            sound.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.012f, Envelope = new(0.002f, 0.05f, 0, 0.05f), HighPass = 250, LowPass = 1600, Seed = 70 + i }), i * 0.2f, 1f - i * 0.15f);
-            sound.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 150 - i * 12, SlideTo = 90, Held = 0.01f, Envelope = new(0.001f, 0.05f, 0, 0.03f), Volume = 0.5f }), i * 0.2f, 1f - i * 0.15f);
+            sound.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Noise,
+                        Held = 0.012f,
+                        Envelope = new(0.002f, 0.05f, 0, 0.05f),
+                        HighPass = 250,
+                        LowPass = 1600,
+                        Seed = 70 + i,
+                    }
+                ),
+                i * 0.2f,
+                1f - i * 0.15f
+            );
+            sound.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Sine,
+                        Frequency = 150 - i * 12,
+                        SlideTo = 90,
+                        Held = 0.01f,
+                        Envelope = new(0.001f, 0.05f, 0, 0.03f),
+                        Volume = 0.5f,
+                    }
+                ),
+                i * 0.2f,
+                1f - i * 0.15f
+            );
         }
         return Finish(sound);
     }

@@ -92,9 +92,16 @@ public static class Synth
         {
             var t = i / (float)sampleRate;
             var progress = length > 0 ? t / length : 0;
-            var frequency = tone.SlideTo > 0 ? tone.Frequency * MathF.Pow(tone.SlideTo / tone.Frequency, Math.Min(1, t / MathF.Max(tone.Held, 1e-3f))) : tone.Frequency;
+            var frequency =
+                tone.SlideTo > 0
+                    ? tone.Frequency
+                        * MathF.Pow(tone.SlideTo / tone.Frequency, Math.Min(1, t / MathF.Max(tone.Held, 1e-3f)))
+                    : tone.Frequency;
             if (tone.VibratoHz > 0)
-                frequency *= MathF.Pow(2, tone.VibratoCents / 1200f * MathF.Sin(MathF.Tau * tone.VibratoHz * t) * Math.Min(1, t * 4));
+                frequency *= MathF.Pow(
+                    2,
+                    tone.VibratoCents / 1200f * MathF.Sin(MathF.Tau * tone.VibratoHz * t) * Math.Min(1, t * 4)
+                );
             phase1 = (phase1 + frequency / sampleRate) % 1.0;
             phase2 = (phase2 + frequency * detune / sampleRate) % 1.0;
             var value = Oscillate(tone.Wave, phase1, noise);
@@ -103,7 +110,8 @@ public static class Synth
 
             if (tone.LowPass > 0)
             {
-                var cutoff = tone.LowPassEnd > 0 ? tone.LowPass + (tone.LowPassEnd - tone.LowPass) * progress : tone.LowPass;
+                var cutoff =
+                    tone.LowPassEnd > 0 ? tone.LowPass + (tone.LowPassEnd - tone.LowPass) * progress : tone.LowPass;
                 var a = 1 - MathF.Exp(-MathF.Tau * cutoff / sampleRate);
                 low1 += a * (value - low1);
                 low2 += a * (low1 - low2);

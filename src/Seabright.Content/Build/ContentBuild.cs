@@ -28,8 +28,11 @@ public static class ContentBuild
         $"{typeof(ContentBuild).Assembly.ManifestModule.ModuleVersionId}/{typeof(BundleWriter).Assembly.ManifestModule.ModuleVersionId}";
 
     /// <summary>Builds with every recipe in this library.</summary>
-    public static ContentBuildResult Run(string sourceRoot, string outputRoot, IProgress<ContentBuildProgress>? progress = null) =>
-        Run(sourceRoot, outputRoot, progress, DiscoverRecipes());
+    public static ContentBuildResult Run(
+        string sourceRoot,
+        string outputRoot,
+        IProgress<ContentBuildProgress>? progress = null
+    ) => Run(sourceRoot, outputRoot, progress, DiscoverRecipes());
 
     public static ContentBuildResult Run(
         string sourceRoot,
@@ -64,7 +67,11 @@ public static class ContentBuild
                     var path = ManifestNames.BundlePath(releaseRoot, unit.Folder, unit.Name);
                     var inputHash = InputHash(sourceRoot, unit);
                     state.Bundles.TryGetValue(unit.Key, out var previous);
-                    var fresh = previous is not null && previous.InputHash == inputHash && new FileInfo(path) is { Exists: true } file && file.Length == previous.Size;
+                    var fresh =
+                        previous is not null
+                        && previous.InputHash == inputHash
+                        && new FileInfo(path) is { Exists: true } file
+                        && file.Length == previous.Size;
                     bool changed = false;
                     if (fresh)
                     {
@@ -75,9 +82,18 @@ public static class ContentBuild
                     {
                         var bytes = Compile(sourceRoot, unit);
                         var outputHash = Convert.ToHexString(XxHash128.Hash(bytes));
-                        var version = previous is null ? state.VersionFloor + 1 : previous.OutputHash == outputHash ? previous.Version : previous.Version + 1;
+                        var version =
+                            previous is null ? state.VersionFloor + 1
+                            : previous.OutputHash == outputHash ? previous.Version
+                            : previous.Version + 1;
                         WriteIfDifferent(path, bytes);
-                        records[unit.Key] = new BundleRecord(inputHash, outputHash, version, BundleCrc.Of(bytes), bytes.LongLength);
+                        records[unit.Key] = new BundleRecord(
+                            inputHash,
+                            outputHash,
+                            version,
+                            BundleCrc.Of(bytes),
+                            bytes.LongLength
+                        );
                         changed = previous?.OutputHash != outputHash;
                         if (changed)
                             rebuilt.Add(unit.Key);
@@ -87,7 +103,15 @@ public static class ContentBuild
                             recompiled.Add(unit.Key);
                         }
                     }
-                    progress?.Report(new ContentBuildProgress(Interlocked.Increment(ref done), units.Count, unit.Key, Rebuilt: changed, Compiled: !fresh));
+                    progress?.Report(
+                        new ContentBuildProgress(
+                            Interlocked.Increment(ref done),
+                            units.Count,
+                            unit.Key,
+                            Rebuilt: changed,
+                            Compiled: !fresh
+                        )
+                    );
                 }
                 catch (Exception e)
                 {
@@ -117,7 +141,12 @@ public static class ContentBuild
         var manifests = WriteManifests(releaseRoot, state);
         state.Save(outputRoot);
         WriteIndex(outputRoot, state.DataVersion, manifests);
-        return new ContentBuildResult(state.DataVersion, rebuilt.OrderBy(k => k, StringComparer.Ordinal).ToList(), unchanged.OrderBy(k => k, StringComparer.Ordinal).ToList(), manifests)
+        return new ContentBuildResult(
+            state.DataVersion,
+            rebuilt.OrderBy(k => k, StringComparer.Ordinal).ToList(),
+            unchanged.OrderBy(k => k, StringComparer.Ordinal).ToList(),
+            manifests
+        )
         {
             Recompiled = recompiled.OrderBy(k => k, StringComparer.Ordinal).ToList(),
         };
@@ -127,13 +156,21 @@ public static class ContentBuild
     public static IReadOnlyList<IContentRecipe> DiscoverRecipes() =>
         typeof(ContentBuild)
             .Assembly.GetTypes()
-            .Where(t => t is { IsClass: true, IsAbstract: false } && typeof(IContentRecipe).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
+            .Where(t =>
+                t is { IsClass: true, IsAbstract: false }
+                && typeof(IContentRecipe).IsAssignableFrom(t)
+                && t.GetConstructor(Type.EmptyTypes) is not null
+            )
             .OrderBy(t => t.FullName, StringComparer.Ordinal)
             .Select(t => (IContentRecipe)Activator.CreateInstance(t)!)
             .Concat(
                 typeof(ContentBuild)
                     .Assembly.GetTypes()
-                    .Where(t => t is { IsClass: true, IsAbstract: false } && typeof(IContentRecipeFamily).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
+                    .Where(t =>
+                        t is { IsClass: true, IsAbstract: false }
+                        && typeof(IContentRecipeFamily).IsAssignableFrom(t)
+                        && t.GetConstructor(Type.EmptyTypes) is not null
+                    )
                     .OrderBy(t => t.FullName, StringComparer.Ordinal)
                     .SelectMany(t => ((IContentRecipeFamily)Activator.CreateInstance(t)!).Recipes)
             )
@@ -154,11 +191,25 @@ public static class ContentBuild
 
         if (Directory.Exists(sourceRoot))
         {
-            foreach (var directory in Directory.EnumerateDirectories(sourceRoot, "*", SearchOption.AllDirectories).Prepend(sourceRoot).Order(StringComparer.Ordinal))
+            foreach (
+                var directory in Directory
+                    .EnumerateDirectories(sourceRoot, "*", SearchOption.AllDirectories)
+                    .Prepend(sourceRoot)
+                    .Order(StringComparer.Ordinal)
+            )
             {
-                if (Path.GetRelativePath(sourceRoot, directory).Split(Path.DirectorySeparatorChar).Any(s => s.Length > 1 && s.StartsWith('.')))
+                if (
+                    Path.GetRelativePath(sourceRoot, directory)
+                        .Split(Path.DirectorySeparatorChar)
+                        .Any(s => s.Length > 1 && s.StartsWith('.'))
+                )
                     continue;
-                var files = Directory.EnumerateFiles(directory).Select(f => Path.GetFileName(f)).Where(IsSource).Order(StringComparer.Ordinal).ToList();
+                var files = Directory
+                    .EnumerateFiles(directory)
+                    .Select(f => Path.GetFileName(f))
+                    .Where(IsSource)
+                    .Order(StringComparer.Ordinal)
+                    .ToList();
                 if (files.Count == 0 || files.All(f => f == "bundle.yaml"))
                     continue;
                 var relative = Path.GetRelativePath(sourceRoot, directory).Replace('\\', '/');
@@ -188,7 +239,17 @@ public static class ContentBuild
     }
 
     private static bool IsSource(string file) =>
-        !file.StartsWith('.') && Path.GetExtension(file).ToLowerInvariant() is ".svg" or ".yaml" or ".yml" or ".json" or ".png" or ".wav" or ".glb" or ".html" or ".txt";
+        !file.StartsWith('.')
+        && Path.GetExtension(file).ToLowerInvariant()
+            is ".svg"
+                or ".yaml"
+                or ".yml"
+                or ".json"
+                or ".png"
+                or ".wav"
+                or ".glb"
+                or ".html"
+                or ".txt";
 
     private static string? Language(string file)
     {
@@ -203,7 +264,12 @@ public static class ContentBuild
     private static SourceFolder ReadSettings(string directory, string relative)
     {
         var segments = relative == "." ? ["Content"] : relative.Split('/');
-        var name = string.Join("__", segments.Select(s => string.Concat(s.Split('-', '_').Select(w => w.Length == 0 ? w : char.ToUpperInvariant(w[0]) + w[1..]))));
+        var name = string.Join(
+            "__",
+            segments.Select(s =>
+                string.Concat(s.Split('-', '_').Select(w => w.Length == 0 ? w : char.ToUpperInvariant(w[0]) + w[1..]))
+            )
+        );
         var atlas = segments[^1];
         var ppu = SvgRasterizer.DefaultScale;
         var path = Path.Combine(directory, "bundle.yaml");
@@ -253,7 +319,11 @@ public static class ContentBuild
         {
             // A recipe is code: its assembly's identity changes whenever that code does.
             var type = recipe.GetType();
-            hash.Append(Encoding.UTF8.GetBytes($"{type.FullName}@{type.Assembly.ManifestModule.ModuleVersionId}:{recipe.Fingerprint}\n"));
+            hash.Append(
+                Encoding.UTF8.GetBytes(
+                    $"{type.FullName}@{type.Assembly.ManifestModule.ModuleVersionId}:{recipe.Fingerprint}\n"
+                )
+            );
         }
         return Convert.ToHexString(hash.GetCurrentHash());
     }
@@ -341,12 +411,23 @@ public static class ContentBuild
             kind => kind,
             kind =>
                 ManifestText.Format(
-                    state.Bundles.Where(b => b.Key.StartsWith(kind.Folder + "/", StringComparison.Ordinal))
-                        .Select(b => new ManifestEntry(b.Key[(kind.Folder.Length + 1)..], b.Value.Version.ToString(System.Globalization.CultureInfo.InvariantCulture), b.Value.Crc, b.Value.Size))
+                    state
+                        .Bundles.Where(b => b.Key.StartsWith(kind.Folder + "/", StringComparison.Ordinal))
+                        .Select(b => new ManifestEntry(
+                            b.Key[(kind.Folder.Length + 1)..],
+                            b.Value.Version.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                            b.Value.Crc,
+                            b.Value.Size
+                        ))
                 )
         );
-        var hashes = texts.ToDictionary(t => t.Key.BundleName, t => Convert.ToHexString(XxHash128.Hash(Encoding.UTF8.GetBytes(t.Value))));
-        var changed = state.DataVersion == 0 || ManifestNames.All.Any(k => state.ManifestHashes.GetValueOrDefault(k.BundleName) != hashes[k.BundleName]);
+        var hashes = texts.ToDictionary(
+            t => t.Key.BundleName,
+            t => Convert.ToHexString(XxHash128.Hash(Encoding.UTF8.GetBytes(t.Value)))
+        );
+        var changed =
+            state.DataVersion == 0
+            || ManifestNames.All.Any(k => state.ManifestHashes.GetValueOrDefault(k.BundleName) != hashes[k.BundleName]);
         if (changed)
             state.DataVersion = Math.Max(state.DataVersion, state.VersionFloor) + 1;
         state.ManifestHashes = hashes;
@@ -354,10 +435,19 @@ public static class ContentBuild
         var entries = new List<ManifestEntry>();
         foreach (var kind in ManifestNames.All)
         {
-            var bytes = new BundleWriter().Add(kind.TextAsset, BundleAssetKind.Text, Encoding.UTF8.GetBytes(texts[kind])).ToBytes();
+            var bytes = new BundleWriter()
+                .Add(kind.TextAsset, BundleAssetKind.Text, Encoding.UTF8.GetBytes(texts[kind]))
+                .ToBytes();
             var path = ManifestNames.BundlePath(releaseRoot, kind.Folder, kind.BundleName);
             WriteIfDifferent(path, bytes);
-            entries.Add(new ManifestEntry(kind.BundleName, state.DataVersion.ToString(System.Globalization.CultureInfo.InvariantCulture), BundleCrc.Of(bytes), bytes.LongLength));
+            entries.Add(
+                new ManifestEntry(
+                    kind.BundleName,
+                    state.DataVersion.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    BundleCrc.Of(bytes),
+                    bytes.LongLength
+                )
+            );
         }
         return entries;
     }
@@ -367,9 +457,19 @@ public static class ContentBuild
         var index = new
         {
             dataVersion,
-            manifests = manifests.Select(m => new { name = m.Name, folder = ManifestNames.All.First(k => k.BundleName == m.Name).Folder, version = m.VersionNumber, crc = m.Crc, size = m.Size }),
+            manifests = manifests.Select(m => new
+            {
+                name = m.Name,
+                folder = ManifestNames.All.First(k => k.BundleName == m.Name).Folder,
+                version = m.VersionNumber,
+                crc = m.Crc,
+                size = m.Size,
+            }),
         };
-        WriteIfDifferent(Path.Combine(outputRoot, "index.json"), JsonSerializer.SerializeToUtf8Bytes(index, new JsonSerializerOptions { WriteIndented = true }));
+        WriteIfDifferent(
+            Path.Combine(outputRoot, "index.json"),
+            JsonSerializer.SerializeToUtf8Bytes(index, new JsonSerializerOptions { WriteIndented = true })
+        );
     }
 
     /// <summary>The highest version that manifests already in the folder publish, so that a lost state carries on above it.</summary>
@@ -387,7 +487,14 @@ public static class ContentBuild
                 foreach (var entry in ManifestText.Read(bundle, kind))
                     highest = Math.Max(highest, entry.VersionNumber);
             }
-            catch (Exception e) when (e is InvalidDataException or IOException or KeyNotFoundException or FormatException or OverflowException) { }
+            catch (Exception e)
+                when (e
+                        is InvalidDataException
+                            or IOException
+                            or KeyNotFoundException
+                            or FormatException
+                            or OverflowException
+                ) { }
         }
         return highest;
     }

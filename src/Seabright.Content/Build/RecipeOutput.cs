@@ -56,5 +56,9 @@ public sealed class RecipeOutput
         Add(preset.Name, BundleAssetKind.Data, System.Text.Encoding.UTF8.GetBytes(preset.ToJson()));
 
     public RecipeOutput Json<T>(string name, T value) =>
-        Add(name, BundleAssetKind.Data, JsonSerializer.SerializeToUtf8Bytes(value, new JsonSerializerOptions { WriteIndented = true }));
+        Add(
+            name,
+            BundleAssetKind.Data,
+            JsonSerializer.SerializeToUtf8Bytes(value, new JsonSerializerOptions { WriteIndented = true })
+        );
 }

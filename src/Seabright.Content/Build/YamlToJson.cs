@@ -32,7 +32,9 @@ public static class YamlToJson
                 var seen = new HashSet<string>(StringComparer.Ordinal);
                 foreach (var (key, value) in map.Children)
                 {
-                    var name = (key as YamlScalarNode)?.Value ?? throw new FormatException($"Only plain keys are allowed (line {key.Start.Line}).");
+                    var name =
+                        (key as YamlScalarNode)?.Value
+                        ?? throw new FormatException($"Only plain keys are allowed (line {key.Start.Line}).");
                     if (!seen.Add(name))
                         throw new FormatException($"Key '{name}' appears twice (line {key.Start.Line}).");
                     writer.WritePropertyName(name);
@@ -70,7 +72,10 @@ public static class YamlToJson
             writer.WriteStringValue(text); // ids such as 00014 keep their zeros
         else if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var whole))
             writer.WriteNumberValue(whole);
-        else if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real) && double.IsFinite(real))
+        else if (
+            double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real)
+            && double.IsFinite(real)
+        )
             writer.WriteNumberValue(real);
         else
             writer.WriteStringValue(text);

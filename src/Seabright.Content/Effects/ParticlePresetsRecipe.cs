@@ -65,7 +65,14 @@ public sealed class ParticlePresetsRecipe : IContentRecipe
             Drag = 0.55f,
             Shape = ParticleShape.Cone,
             ConeAngle = 50,
-            StartColors = [C(0.31f, 0.85f, 0.84f), C(1, 0.6f, 0.49f), C(0.96f, 0.75f, 0.27f), C(0.42f, 0.75f, 0.32f), C(0.95f, 0.39f, 0.31f)],
+            StartColors =
+            [
+                C(0.31f, 0.85f, 0.84f),
+                C(1, 0.6f, 0.49f),
+                C(0.96f, 0.75f, 0.27f),
+                C(0.42f, 0.75f, 0.32f),
+                C(0.95f, 0.39f, 0.31f),
+            ],
             ColorOverLife = [new(0, C(1, 1, 1)), new(0.85f, C(1, 1, 1)), new(1, C(1, 1, 1, 0))],
             Sprite = "confetti",
         },
@@ -115,7 +122,12 @@ public sealed class ParticlePresetsRecipe : IContentRecipe
             Shape = ParticleShape.Cone,
             ConeAngle = 12,
             ShapeRadius = 0.05f,
-            ColorOverLife = [new(0, C(0.9f, 0.9f, 0.92f, 0)), new(0.15f, C(0.88f, 0.88f, 0.9f, 0.55f)), new(1, C(0.75f, 0.76f, 0.8f, 0))],
+            ColorOverLife =
+            [
+                new(0, C(0.9f, 0.9f, 0.92f, 0)),
+                new(0.15f, C(0.88f, 0.88f, 0.9f, 0.55f)),
+                new(1, C(0.75f, 0.76f, 0.8f, 0)),
+            ],
             SizeOverLife = [new(0, 0.5f), new(1, 2.2f)],
             Sprite = "soft_dot",
         },
@@ -132,7 +144,12 @@ public sealed class ParticlePresetsRecipe : IContentRecipe
             StartRotation = new(0, 360),
             Spin = new(-20, 20),
             Shape = ParticleShape.Point,
-            ColorOverLife = [new(0, C(1, 0.85f, 0.4f, 0)), new(0.35f, C(1, 0.8f, 0.35f, 0.5f)), new(1, C(1, 0.6f, 0.2f, 0))],
+            ColorOverLife =
+            [
+                new(0, C(1, 0.85f, 0.4f, 0)),
+                new(0.35f, C(1, 0.8f, 0.35f, 0.5f)),
+                new(1, C(1, 0.6f, 0.2f, 0)),
+            ],
             SizeOverLife = [new(0, 0.6f), new(1, 1.3f)],
             Sprite = "soft_dot",
             Additive = true,

@@ -22,16 +22,40 @@ internal static class ArtKitSheet
         ctx.Caption = "art kit: icons, frames, model pictures, props";
         var content = ContentFolder();
 
-        var icons = Directory.GetFiles(Path.Combine(content, "ui", "icons"), "*.svg").Order(StringComparer.Ordinal).ToList();
+        var icons = Directory
+            .GetFiles(Path.Combine(content, "ui", "icons"), "*.svg")
+            .Order(StringComparer.Ordinal)
+            .ToList();
         for (var i = 0; i < icons.Count; i++)
             Picture(ctx.Root, icons[i], new Vector3(-520 + 80 * (i % 5), 240 - 84 * (i / 5), 0));
 
-        string[] frames = ["button_gold", "button_teal", "button_coral", "button_grey", "button_gold_pressed", "button_teal_pressed", "tab_on", "tab_off", "pill", "check_on"];
+        string[] frames =
+        [
+            "button_gold",
+            "button_teal",
+            "button_coral",
+            "button_grey",
+            "button_gold_pressed",
+            "button_teal_pressed",
+            "tab_on",
+            "tab_off",
+            "pill",
+            "check_on",
+        ];
         for (var i = 0; i < frames.Length; i++)
-            Picture(ctx.Root, Path.Combine(content, "ui", "frames", frames[i] + ".svg"), new Vector3(-490 + 128 * (i % 3), -40 - 72 * (i / 3), 0));
+            Picture(
+                ctx.Root,
+                Path.Combine(content, "ui", "frames", frames[i] + ".svg"),
+                new Vector3(-490 + 128 * (i % 3), -40 - 72 * (i / 3), 0)
+            );
 
         // Pictures drawn from the models, as shop cards show them.
-        var pictures = new[] { SlotMachineRecipe.Make(), PalmTreeRecipe.Make(), Seabright.Content.Resort.BeachUmbrellaRecipe.Make() };
+        var pictures = new[]
+        {
+            SlotMachineRecipe.Make(),
+            PalmTreeRecipe.Make(),
+            Seabright.Content.Resort.BeachUmbrellaRecipe.Make(),
+        };
         for (var i = 0; i < pictures.Length; i++)
         {
             var at = new Vector3(-40 + 112 * i, 230, 0);
@@ -69,8 +93,14 @@ internal static class ArtKitSheet
         var quad = new GameObject(name);
         quad.Transform.SetParent(parent.Transform, false);
         quad.Transform.LocalPosition = at;
-        quad.Add<MeshFilter>().Mesh = Mesh.Quad(bitmap.Width / SvgRasterizer.DefaultScale, bitmap.Height / SvgRasterizer.DefaultScale);
-        quad.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Get("UI"), name) { MainTexture = new Texture(name, bitmap.Width, bitmap.Height, rgba) };
+        quad.Add<MeshFilter>().Mesh = Mesh.Quad(
+            bitmap.Width / SvgRasterizer.DefaultScale,
+            bitmap.Height / SvgRasterizer.DefaultScale
+        );
+        quad.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Get("UI"), name)
+        {
+            MainTexture = new Texture(name, bitmap.Width, bitmap.Height, rgba),
+        };
     }
 
     /// <summary>A model turned to show its right side and seen a little from above, standing at <paramref name="at"/>.</summary>
@@ -80,14 +110,20 @@ internal static class ArtKitSheet
         holder.Transform.SetParent(parent.Transform, false);
         holder.Transform.LocalPosition = at;
         holder.Transform.LocalScale = new Vector3(pixelsPerMetre);
-        holder.Transform.LocalRotation = Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.55f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f));
+        holder.Transform.LocalRotation = Quaternion.Concatenate(
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.55f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f)
+        );
         foreach (var part in model.Parts.Where(p => !p.IsFar))
         {
             var node = new GameObject(part.Name);
             node.Transform.SetParent(holder.Transform, false);
             node.Transform.LocalPosition = part.Offset;
             node.Add<MeshFilter>().Mesh = part.Mesh.ToMesh(part.Name);
-            node.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Get(part.Transparent ? "Transparent" : "VertexColor"), part.Name);
+            node.Add<MeshRenderer>().SharedMaterial = new Material(
+                Shader.Get(part.Transparent ? "Transparent" : "VertexColor"),
+                part.Name
+            );
         }
     }
 

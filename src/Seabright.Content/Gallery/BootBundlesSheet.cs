@@ -72,7 +72,10 @@ internal static class BootBundlesSheet
             quad.Transform.SetParent(parent.Transform, false);
             quad.Transform.LocalPosition = at;
             quad.Add<MeshFilter>().Mesh = Mesh.Quad(bitmap.Width / 2f * scale, bitmap.Height / 2f * scale);
-            quad.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Get("UI"), name) { MainTexture = new Texture(name, bitmap.Width, bitmap.Height, straight.Bytes) };
+            quad.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Get("UI"), name)
+            {
+                MainTexture = new Texture(name, bitmap.Width, bitmap.Height, straight.Bytes),
+            };
         }
     }
 }

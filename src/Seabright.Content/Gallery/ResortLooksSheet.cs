@@ -12,10 +12,26 @@ namespace Seabright.Content.Gallery;
 internal static class ResortLooksSheet
 {
     [GallerySheet("resort/buildings-built")]
-    private static void Built(GalleryContext ctx) => Rows(ctx, BuildingLooks.All.Keys.Order().Select(id => (BuildingLooks.All[id].Width, BuildingLooks.Make(id, false))).ToList(), "buildings as built");
+    private static void Built(GalleryContext ctx) =>
+        Rows(
+            ctx,
+            BuildingLooks
+                .All.Keys.Order()
+                .Select(id => (BuildingLooks.All[id].Width, BuildingLooks.Make(id, false)))
+                .ToList(),
+            "buildings as built"
+        );
 
     [GallerySheet("resort/buildings-upgraded")]
-    private static void Upgraded(GalleryContext ctx) => Rows(ctx, BuildingLooks.All.Keys.Order().Select(id => (BuildingLooks.All[id].Width, BuildingLooks.Make(id, true))).ToList(), "buildings upgraded");
+    private static void Upgraded(GalleryContext ctx) =>
+        Rows(
+            ctx,
+            BuildingLooks
+                .All.Keys.Order()
+                .Select(id => (BuildingLooks.All[id].Width, BuildingLooks.Make(id, true)))
+                .ToList(),
+            "buildings upgraded"
+        );
 
     [GallerySheet("resort/building-sites")]
     private static void Sites(GalleryContext ctx)
@@ -30,7 +46,14 @@ internal static class ResortLooksSheet
 
     [GallerySheet("resort/decorations")]
     private static void Decorations(GalleryContext ctx) =>
-        Rows(ctx, Resort.Decorations.DecorationLooks.Models.Keys.Order().Select(id => (id >= 900 ? 2 : 1, Resort.Decorations.DecorationLooks.Models[id].Make())).ToList(), "decorations");
+        Rows(
+            ctx,
+            Resort
+                .Decorations.DecorationLooks.Models.Keys.Order()
+                .Select(id => (id >= 900 ? 2 : 1, Resort.Decorations.DecorationLooks.Models[id].Make()))
+                .ToList(),
+            "decorations"
+        );
 
     [GallerySheet("resort/shared-models")]
     private static void Shared(GalleryContext ctx) =>
@@ -77,7 +100,11 @@ internal static class ResortLooksSheet
         for (var c = 1; c <= 5; c++)
             foreach (var level in new[] { 0, 3, 6, 10 })
                 looks.Add((2, OfficeBundles.CategoryOffice(c, level).Model));
-        Rows(ctx, looks, "head office stages 1, 5, 10, 15, 20, the second island's; category offices at levels 0, 3, 6, 10");
+        Rows(
+            ctx,
+            looks,
+            "head office stages 1, 5, 10, 15, 20, the second island's; category offices at levels 0, 3, 6, 10"
+        );
     }
 
     /// <summary>Lays the models left to right in rows of about 30 units, each row a little further back.</summary>
@@ -88,10 +115,13 @@ internal static class ResortLooksSheet
         var world = new GameObject("World");
         var lawn = new GameObject("Lawn");
         lawn.Transform.SetParent(world.Transform, false);
-        var ground = new MeshBuilder().Box(new Vector3(0, -0.05f, 0), new Vector3(140, 0.1f, 120), Rgba.Hex("#6cbf52")).Build();
+        var ground = new MeshBuilder()
+            .Box(new Vector3(0, -0.05f, 0), new Vector3(140, 0.1f, 120), Rgba.Hex("#6cbf52"))
+            .Build();
         lawn.Add<MeshFilter>().Mesh = ground.ToMesh("lawn");
         lawn.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Get("VertexColor"), "lawn");
-        float x = 0, z = 0;
+        float x = 0,
+            z = 0;
         var rowWidth = 44f;
         var row = new List<(float X, int Width, ModelData Model)>();
         void Flush()
@@ -135,7 +165,10 @@ internal static class ResortLooksSheet
             node.Transform.SetParent(holder.Transform, false);
             node.Transform.LocalPosition = part.Offset;
             node.Add<MeshFilter>().Mesh = part.Mesh.ToMesh(part.Name);
-            node.Add<MeshRenderer>().SharedMaterial = new Material(Shader.Get(part.Transparent ? "Transparent" : "VertexColor"), part.Name);
+            node.Add<MeshRenderer>().SharedMaterial = new Material(
+                Shader.Get(part.Transparent ? "Transparent" : "VertexColor"),
+                part.Name
+            );
         }
     }
 }

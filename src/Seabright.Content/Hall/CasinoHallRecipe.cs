@@ -43,11 +43,30 @@ public sealed class CasinoHallRecipe : IContentRecipe
         var hall = new CasinoHallRecipe();
         hall.Make();
         output.Model("CasinoBgPrefab", hall.m_model, picture: false);
-        output.Add("CasinoBgPrefab_nodes", BundleAssetKind.Data, JsonSerializer.SerializeToUtf8Bytes(hall.m_nodes.Select(n => new { path = n.Path, x = n.At.X, y = n.At.Y, z = n.At.Z, material = n.Material, texture = n.Texture }).ToList(), s_json));
+        output.Add(
+            "CasinoBgPrefab_nodes",
+            BundleAssetKind.Data,
+            JsonSerializer.SerializeToUtf8Bytes(
+                hall.m_nodes.Select(n => new
+                    {
+                        path = n.Path,
+                        x = n.At.X,
+                        y = n.At.Y,
+                        z = n.At.Z,
+                        material = n.Material,
+                        texture = n.Texture,
+                    })
+                    .ToList(),
+                s_json
+            )
+        );
         output.Model("CasinoLightPrefab", Lights(), picture: false);
     }
 
-    private static readonly JsonSerializerOptions s_json = new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
+    private static readonly JsonSerializerOptions s_json = new()
+    {
+        DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
+    };
 
     private void Node(string path, Vector3 at) => m_nodes.Add((path, at, null, null));
 
@@ -66,7 +85,12 @@ public sealed class CasinoHallRecipe : IContentRecipe
         {
             // Named so that no table pattern takes the shadow for another table.
             int cut = path.LastIndexOf('/');
-            m_model.Add(path[..(cut + 1)] + "shadow_" + path[(cut + 1)..], Shading.ContactShadow(mesh, opacity: 0.3f), at, transparent: true);
+            m_model.Add(
+                path[..(cut + 1)] + "shadow_" + path[(cut + 1)..],
+                Shading.ContactShadow(mesh, opacity: 0.3f),
+                at,
+                transparent: true
+            );
         }
     }
 
@@ -94,15 +118,25 @@ public sealed class CasinoHallRecipe : IContentRecipe
         var carpet = new MeshBuilder();
         var (a, b, c) = (Rgba.Hex("#7a1f3d"), Rgba.Hex("#69183a"), Rgba.Hex("#4b1d52"));
         for (float x = -HalfWidth; x < HalfWidth; x += 2)
-            for (float z = Front; z < Back; z += 2)
-            {
-                bool odd = ((int)((x + HalfWidth) / 2) + (int)((z - Front) / 2)) % 2 == 0;
-                // Flat tops only: the floor is seen from above, and a hall of tiles must stay light to draw.
-                carpet.TopAndFront(new Vector3(x + 1, -0.05f, z + 1), new Vector3(2, 0.1f, 2), odd ? a : b, frontToo: false);
-                // A small diamond in each tile's middle, a square turned by 45 degrees.
-                using (carpet.At(new Vector3(x + 1, 0.002f, z + 1), 45))
-                    carpet.TopAndFront(Vector3.Zero, new Vector3(0.64f, 0.002f, 0.64f), odd ? c : s_goldDeep, frontToo: false);
-            }
+        for (float z = Front; z < Back; z += 2)
+        {
+            bool odd = ((int)((x + HalfWidth) / 2) + (int)((z - Front) / 2)) % 2 == 0;
+            // Flat tops only: the floor is seen from above, and a hall of tiles must stay light to draw.
+            carpet.TopAndFront(
+                new Vector3(x + 1, -0.05f, z + 1),
+                new Vector3(2, 0.1f, 2),
+                odd ? a : b,
+                frontToo: false
+            );
+            // A small diamond in each tile's middle, a square turned by 45 degrees.
+            using (carpet.At(new Vector3(x + 1, 0.002f, z + 1), 45))
+                carpet.TopAndFront(
+                    Vector3.Zero,
+                    new Vector3(0.64f, 0.002f, 0.64f),
+                    odd ? c : s_goldDeep,
+                    frontToo: false
+                );
+        }
         Part("BG_v00/yukaA", carpet.Build(), Vector3.Zero);
         var runner = new MeshBuilder();
         float length = Back - Front;
@@ -110,9 +144,21 @@ public sealed class CasinoHallRecipe : IContentRecipe
         runner.Box(new Vector3(0, 0.02f, 0), new Vector3(2.8f, 0.02f, length), Rgba.Hex("#b8322c"));
         for (float z = -length / 2 + 1.5f; z < length / 2; z += 3)
             using (runner.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.032f, z)))
-                runner.Extrude(new Vector2[] { new(0, 0.5f), new(0.35f, 0), new(0, -0.5f), new(-0.35f, 0) }, 0.005f, s_gold);
+                runner.Extrude(
+                    new Vector2[] { new(0, 0.5f), new(0.35f, 0), new(0, -0.5f), new(-0.35f, 0) },
+                    0.005f,
+                    s_gold
+                );
         Part("BG_v00/hansha/red_carpet", runner.Build(), new Vector3(0, 0, (Front + Back) / 2));
-        foreach (var (name, at, colour) in new[] { ("yuka_po", new Vector3(-6, 0, 35), "#24507a"), ("yuka_te", new Vector3(-6, 0, 35), "#0c8794"), ("yuka_ba", new Vector3(7, 0, 18.5f), "#24507a"), ("yuka_fu", new Vector3(7, 0, 18.5f), "#6a2a86") })
+        foreach (
+            var (name, at, colour) in new[]
+            {
+                ("yuka_po", new Vector3(-6, 0, 35), "#24507a"),
+                ("yuka_te", new Vector3(-6, 0, 35), "#0c8794"),
+                ("yuka_ba", new Vector3(7, 0, 18.5f), "#24507a"),
+                ("yuka_fu", new Vector3(7, 0, 18.5f), "#6a2a86"),
+            }
+        )
         {
             var mat = new MeshBuilder();
             mat.Box(new Vector3(0, 0.015f, 0), new Vector3(5.6f, 0.02f, 4.6f), s_gold);
@@ -184,11 +230,28 @@ public sealed class CasinoHallRecipe : IContentRecipe
         var size = Cashier.Size;
         cash.Box(new Vector3(0, size.Y / 2, 0), size, s_woodDark, 0.06f);
         cash.Box(new Vector3(0, size.Y + 0.04f, 0), new Vector3(size.X + 0.2f, 0.08f, size.Z + 0.2f), s_gold, 0.03f);
-        cash.Box(new Vector3(0, size.Y / 2, -size.Z / 2 - 0.01f), new Vector3(size.X - 0.4f, size.Y - 0.4f, 0.04f), s_navy, 0.01f);
+        cash.Box(
+            new Vector3(0, size.Y / 2, -size.Z / 2 - 0.01f),
+            new Vector3(size.X - 0.4f, size.Y - 0.4f, 0.04f),
+            s_navy,
+            0.01f
+        );
         // The cashier's step behind the counter.
-        cash.Box(new Vector3(0, StaffStep / 2, size.Z / 2 + 0.5f), new Vector3(size.X - 0.2f, StaffStep, 0.95f), s_woodDark, 0.03f);
+        cash.Box(
+            new Vector3(0, StaffStep / 2, size.Z / 2 + 0.5f),
+            new Vector3(size.X - 0.2f, StaffStep, 0.95f),
+            s_woodDark,
+            0.03f
+        );
         for (int i = 0; i < 5; i++)
-            cash.Cylinder(new Vector3(-1.6f + i * 0.8f, size.Y + 0.08f, 0.1f), 0.16f, 0.08f + 0.03f * (i % 3), i % 2 == 0 ? s_red : s_teal, 12, 0.01f);
+            cash.Cylinder(
+                new Vector3(-1.6f + i * 0.8f, size.Y + 0.08f, 0.1f),
+                0.16f,
+                0.08f + 0.03f * (i % 3),
+                i % 2 == 0 ? s_red : s_teal,
+                12,
+                0.01f
+            );
         // The grille above the counter, and the big chip sign on the wall behind.
         for (int i = 0; i < 7; i++)
             cash.Box(new Vector3(-1.8f + i * 0.6f, size.Y + 0.7f, 0.35f), new Vector3(0.05f, 1.3f, 0.05f), s_gold);
@@ -210,7 +273,12 @@ public sealed class CasinoHallRecipe : IContentRecipe
         bar.Box(new Vector3(0, bs.Y + 0.04f, 0), new Vector3(bs.X + 0.2f, 0.08f, bs.Z + 0.2f), s_woodDark, 0.03f);
         bar.Box(new Vector3(0, 0.3f, -bs.Z / 2 - 0.05f), new Vector3(bs.X, 0.06f, 0.06f), s_gold);
         // The barkeeper's step, between the bar and the shelves.
-        bar.Box(new Vector3(0, StaffStep / 2, bs.Z / 2 + 0.4f), new Vector3(bs.X - 0.2f, StaffStep, 0.7f), s_woodDark, 0.03f);
+        bar.Box(
+            new Vector3(0, StaffStep / 2, bs.Z / 2 + 0.4f),
+            new Vector3(bs.X - 0.2f, StaffStep, 0.7f),
+            s_woodDark,
+            0.03f
+        );
         for (int i = 0; i < 5; i++)
         {
             var at = new Vector3(-2f + i, 0, -1.1f);
@@ -224,7 +292,15 @@ public sealed class CasinoHallRecipe : IContentRecipe
         {
             bar.Box(new Vector3(0, 1.0f + shelf * 0.75f, 1.25f), new Vector3(bs.X - 0.2f, 0.05f, 0.35f), s_gold);
             for (int i = 0; i < 10; i++)
-                bar.Cylinder(new Vector3(-2.2f + i * 0.48f, 1.03f + shelf * 0.75f, 1.25f), 0.07f, 0.42f, Rgba.Glow(bottles[(i + shelf * 2) % bottles.Length], 1.15f), 8, 0.02f, topRadius: 0.04f);
+                bar.Cylinder(
+                    new Vector3(-2.2f + i * 0.48f, 1.03f + shelf * 0.75f, 1.25f),
+                    0.07f,
+                    0.42f,
+                    Rgba.Glow(bottles[(i + shelf * 2) % bottles.Length], 1.15f),
+                    8,
+                    0.02f,
+                    topRadius: 0.04f
+                );
         }
         Part("BG_v00/bar_counter", bar.Build(), Bar.At with { Y = 0 }, shadow: true);
     }
@@ -242,7 +318,14 @@ public sealed class CasinoHallRecipe : IContentRecipe
         var mesh = t.Piece switch
         {
             Piece.Blackjack => RoundTable(s_felt, 2.6f, 1.3f, stools: 5, spread: 150, shoe: true),
-            Piece.Baccarat => RoundTable(Rgba.Hex("#1f6fae"), 2.8f, 1.4f, stools: t.Group.EndsWith("ba_GP2", StringComparison.Ordinal) ? 4 : 5, spread: 150, shoe: true),
+            Piece.Baccarat => RoundTable(
+                Rgba.Hex("#1f6fae"),
+                2.8f,
+                1.4f,
+                stools: t.Group.EndsWith("ba_GP2", StringComparison.Ordinal) ? 4 : 5,
+                spread: 150,
+                shoe: true
+            ),
             Piece.Daifugo => RoundTable(Rgba.Hex("#8a4fc8"), 2.4f, 1.3f, stools: 3, spread: 100, shoe: false),
             Piece.Poker => RoundTable(s_feltDark, 2.4f, 1.4f, stools: 4, spread: 130, shoe: false),
             Piece.Texas => RoundTable(Rgba.Hex("#0c8794"), 2.4f, 1.4f, stools: 4, spread: 130, shoe: false),
@@ -287,7 +370,13 @@ public sealed class CasinoHallRecipe : IContentRecipe
             var board = new MeshBuilder();
             using (board.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * turn))
                 board.PictureFace(new Vector3(0, 0, 0), new Vector2(0.88f, 0.88f), Vector4.One);
-            Textured(t.Group + "/reversi/board", board.Build(), t.At + new Vector3(0, 0.575f, 0), ReversiMaterial, "reversi_0001");
+            Textured(
+                t.Group + "/reversi/board",
+                board.Build(),
+                t.At + new Vector3(0, 0.575f, 0),
+                ReversiMaterial,
+                "reversi_0001"
+            );
         }
         Part(t.Group + "/" + t.Name, mesh, t.At, shadow: t.Piece is not (Piece.VipDoor or Piece.Golf));
     }
@@ -306,19 +395,39 @@ public sealed class CasinoHallRecipe : IContentRecipe
         outline.Add(new Vector2(width / 2, 0.15f));
         outline.Reverse();
         var shift = new Vector3(0, 0, depth / 2 - 0.1f);
-        using (m.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(shift + new Vector3(0, 0.52f, 0))))
+        using (
+            m.At(
+                Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(shift + new Vector3(0, 0.52f, 0))
+            )
+        )
             m.Extrude(outline, 0.1f, s_wood, 0.03f);
-        using (m.At(Matrix4x4.CreateScale(0.86f, 0.86f, 1) * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(shift + new Vector3(0, 0.575f, -0.02f))))
+        using (
+            m.At(
+                Matrix4x4.CreateScale(0.86f, 0.86f, 1)
+                    * Matrix4x4.CreateRotationX(MathF.PI / 2)
+                    * Matrix4x4.CreateTranslation(shift + new Vector3(0, 0.575f, -0.02f))
+            )
+        )
             m.Extrude(outline, 0.02f, felt);
         // A printed arc on the felt, and the dealer's chip rack.
         for (int i = 0; i < 7; i++)
         {
             float a = MathF.PI * (0.15f + 0.7f * i / 6f);
-            m.Box(shift + new Vector3(MathF.Cos(a) * width * 0.3f, 0.588f, -MathF.Sin(a) * depth * 0.55f), new Vector3(0.16f, 0.005f, 0.1f), s_gold);
+            m.Box(
+                shift + new Vector3(MathF.Cos(a) * width * 0.3f, 0.588f, -MathF.Sin(a) * depth * 0.55f),
+                new Vector3(0.16f, 0.005f, 0.1f),
+                s_gold
+            );
         }
         m.Box(shift + new Vector3(0, 0.6f, 0.02f), new Vector3(0.9f, 0.06f, 0.2f), s_woodDark, 0.02f);
         for (int i = 0; i < 5; i++)
-            m.Cylinder(shift + new Vector3(-0.36f + i * 0.18f, 0.62f, 0.02f), 0.06f, 0.05f, i % 2 == 0 ? s_red : s_teal, 10);
+            m.Cylinder(
+                shift + new Vector3(-0.36f + i * 0.18f, 0.62f, 0.02f),
+                0.06f,
+                0.05f,
+                i % 2 == 0 ? s_red : s_teal,
+                10
+            );
         if (shoe)
             m.Box(shift + new Vector3(0.75f, 0.64f, -0.1f), new Vector3(0.22f, 0.14f, 0.34f), s_navy, 0.03f);
         m.Cylinder(shift + new Vector3(0, 0, -depth * 0.4f), 0.18f, 0.5f, s_woodDark, 10, 0.03f);
@@ -341,12 +450,35 @@ public sealed class CasinoHallRecipe : IContentRecipe
         m.Box(new Vector3(0, 0.5f, 0.2f), new Vector3(3.0f, 0.12f, 1.3f), s_wood, 0.04f);
         m.Box(new Vector3(0.4f, 0.57f, 0.2f), new Vector3(1.9f, 0.02f, 1.05f), s_felt);
         for (int col = 0; col < 12; col++)
-            for (int row = 0; row < 3; row++)
-            {
-                int n = col * 3 + row + 1;
-                bool red = n is 1 or 3 or 5 or 7 or 9 or 12 or 14 or 16 or 18 or 19 or 21 or 23 or 25 or 27 or 30 or 32 or 34 or 36;
-                m.Box(new Vector3(-0.4f + col * 0.14f, 0.585f, 0.5f - row * 0.24f), new Vector3(0.12f, 0.005f, 0.2f), red ? s_red : s_navy);
-            }
+        for (int row = 0; row < 3; row++)
+        {
+            int n = col * 3 + row + 1;
+            bool red =
+                n
+                is 1
+                    or 3
+                    or 5
+                    or 7
+                    or 9
+                    or 12
+                    or 14
+                    or 16
+                    or 18
+                    or 19
+                    or 21
+                    or 23
+                    or 25
+                    or 27
+                    or 30
+                    or 32
+                    or 34
+                    or 36;
+            m.Box(
+                new Vector3(-0.4f + col * 0.14f, 0.585f, 0.5f - row * 0.24f),
+                new Vector3(0.12f, 0.005f, 0.2f),
+                red ? s_red : s_navy
+            );
+        }
         m.Box(new Vector3(-0.55f, 0.585f, 0.26f), new Vector3(0.12f, 0.005f, 0.68f), Rgba.Hex("#2fbf5a"));
         // The wheel at the left end.
         var wheel = new Vector3(-1.05f, 0.56f, 0.2f);
@@ -355,7 +487,11 @@ public sealed class CasinoHallRecipe : IContentRecipe
         for (int i = 0; i < 12; i++)
         {
             float a = MathF.PI * 2 * i / 12;
-            m.Box(wheel + new Vector3(MathF.Cos(a) * 0.3f, 0.14f, MathF.Sin(a) * 0.3f), new Vector3(0.12f, 0.02f, 0.12f), i % 2 == 0 ? s_red : s_navy);
+            m.Box(
+                wheel + new Vector3(MathF.Cos(a) * 0.3f, 0.14f, MathF.Sin(a) * 0.3f),
+                new Vector3(0.12f, 0.02f, 0.12f),
+                i % 2 == 0 ? s_red : s_navy
+            );
         }
         m.Cylinder(wheel + new Vector3(0, 0.13f, 0), 0.08f, 0.12f, s_gold, 10, 0.02f);
         m.Sphere(wheel + new Vector3(0.38f, 0.16f, 0), 0.03f, s_cream, 8);
@@ -378,7 +514,11 @@ public sealed class CasinoHallRecipe : IContentRecipe
         m.Box(new Vector3(0, 0.5f, 0.2f), new Vector3(2.6f, 0.12f, 1.5f), s_wood, 0.08f);
         m.Box(new Vector3(0, 0.57f, 0.2f), new Vector3(2.3f, 0.02f, 1.2f), Rgba.Hex("#b8322c"));
         for (int i = 0; i < 6; i++)
-            m.Box(new Vector3(-0.9f + i * 0.36f, 0.585f, 0.0f), new Vector3(0.3f, 0.005f, 0.3f), i % 2 == 0 ? s_gold : s_cream);
+            m.Box(
+                new Vector3(-0.9f + i * 0.36f, 0.585f, 0.0f),
+                new Vector3(0.3f, 0.005f, 0.3f),
+                i % 2 == 0 ? s_gold : s_cream
+            );
         m.Sphere(new Vector3(0, 0.62f, 0.6f), 0.28f, Rgba.Hex("#bfe8ff", 1f), 14, 0.7f);
         m.Cylinder(new Vector3(0, 0.56f, 0.6f), 0.32f, 0.06f, s_gold, 16);
         for (int i = 0; i < 3; i++)
@@ -420,8 +560,22 @@ public sealed class CasinoHallRecipe : IContentRecipe
         }
         m.Box(new Vector3(0, 2.85f, 0.1f), new Vector3(3.4f, 0.5f, 1.2f), s_gold, 0.08f);
         for (int i = 0; i < 11; i++)
-            m.Sphere(new Vector3(-1.5f + i * 0.3f, 2.85f, -0.52f), 0.06f, i % 2 == 0 ? s_lit : Rgba.Glow("#ff9a7c", 1.3f), 8);
-        var crown = new Vector2[] { new(-0.9f, 0), new(0.9f, 0), new(1.05f, 0.7f), new(0.5f, 0.35f), new(0, 0.9f), new(-0.5f, 0.35f), new(-1.05f, 0.7f) };
+            m.Sphere(
+                new Vector3(-1.5f + i * 0.3f, 2.85f, -0.52f),
+                0.06f,
+                i % 2 == 0 ? s_lit : Rgba.Glow("#ff9a7c", 1.3f),
+                8
+            );
+        var crown = new Vector2[]
+        {
+            new(-0.9f, 0),
+            new(0.9f, 0),
+            new(1.05f, 0.7f),
+            new(0.5f, 0.35f),
+            new(0, 0.9f),
+            new(-0.5f, 0.35f),
+            new(-1.05f, 0.7f),
+        };
         m.Extrude(crown, 0.2f, s_gold, 0.05f, at: new Vector3(0, 3.1f, 0.1f));
         foreach (var x in new[] { -0.6f, 0.6f })
         {
@@ -455,7 +609,12 @@ public sealed class CasinoHallRecipe : IContentRecipe
         m.Cylinder(new Vector3(1.8f, 0.18f, 1f), 0.7f, 0.02f, Rgba.Hex("#f1d493"), 16);
         m.Cylinder(new Vector3(-1.8f, 0.18f, 0.6f), 0.14f, 0.02f, s_navy, 12);
         m.Cylinder(new Vector3(-1.8f, 0.18f, 0.6f), 0.02f, 1.2f, s_cream, 6);
-        m.Extrude(new Vector2[] { new(0, 0), new(0.45f, -0.15f), new(0, -0.3f) }, 0.02f, s_red, at: new Vector3(-1.8f, 1.38f, 0.6f));
+        m.Extrude(
+            new Vector2[] { new(0, 0), new(0.45f, -0.15f), new(0, -0.3f) },
+            0.02f,
+            s_red,
+            at: new Vector3(-1.8f, 1.38f, 0.6f)
+        );
         for (float x = -2.6f; x <= 2.6f; x += 1.3f)
             m.Sphere(new Vector3(x, 0.21f, -1.6f), 0.035f, s_cream, 6);
         return m.Build();
@@ -468,13 +627,22 @@ public sealed class CasinoHallRecipe : IContentRecipe
         m.Box(new Vector3(0, 0.55f, 0), new Vector3(4.4f, 1.1f, 1.2f), s_teal, 0.08f);
         m.Box(new Vector3(0, 1.15f, 0), new Vector3(4.6f, 0.1f, 1.4f), s_cream, 0.03f);
         for (int i = 0; i < 8; i++)
-            m.Box(new Vector3(-1.96f + i * 0.56f, 2.6f, -0.3f), new Vector3(0.56f, 0.12f, 1.2f), i % 2 == 0 ? s_cream : Rgba.Hex("#4fd8d6"));
+            m.Box(
+                new Vector3(-1.96f + i * 0.56f, 2.6f, -0.3f),
+                new Vector3(0.56f, 0.12f, 1.2f),
+                i % 2 == 0 ? s_cream : Rgba.Hex("#4fd8d6")
+            );
         foreach (var x in new[] { -2.1f, 2.1f })
             m.Box(new Vector3(x, 1.9f, 0.4f), new Vector3(0.12f, 1.4f, 0.12f), s_gold);
         var hull = new Vector2[] { new(-1.2f, 0.3f), new(1.4f, 0.3f), new(1.0f, -0.2f), new(-1.0f, -0.2f) };
         m.Extrude(hull, 0.12f, s_red, 0.03f, at: new Vector3(0, 3.3f, 0.5f));
         m.Box(new Vector3(0.1f, 3.75f, 0.5f), new Vector3(0.06f, 0.6f, 0.06f), s_cream);
-        m.Extrude(new Vector2[] { new(0, 0), new(0.5f, -0.25f), new(0, -0.5f) }, 0.04f, s_cream, at: new Vector3(0.14f, 4f, 0.5f));
+        m.Extrude(
+            new Vector2[] { new(0, 0), new(0.5f, -0.25f), new(0, -0.5f) },
+            0.04f,
+            s_cream,
+            at: new Vector3(0.14f, 4f, 0.5f)
+        );
         return m.Build();
     }
 
@@ -490,7 +658,11 @@ public sealed class CasinoHallRecipe : IContentRecipe
     {
         var m = new MeshBuilder();
         for (int i = 0; i < 5; i++)
-            m.Box(new Vector3(-1.8f + i * 0.9f, 0.45f, -0.6f), new Vector3(0.8f, 0.9f, 0.08f), i % 2 == 0 ? s_gold : s_navy);
+            m.Box(
+                new Vector3(-1.8f + i * 0.9f, 0.45f, -0.6f),
+                new Vector3(0.8f, 0.9f, 0.08f),
+                i % 2 == 0 ? s_gold : s_navy
+            );
         m.Box(new Vector3(0, 0.3f, 0.2f), new Vector3(1.2f, 0.6f, 1.0f), s_wood, 0.04f);
         return m.Build();
     }
@@ -503,8 +675,8 @@ public sealed class CasinoHallRecipe : IContentRecipe
         {
             m.Box(new Vector3(x, 1.6f, 0), new Vector3(1.8f, 3.2f, 0.2f), Rgba.Hex("#6a2a86"), 0.05f);
             for (int row = 0; row < 4; row++)
-                for (int col = 0; col < 3; col++)
-                    m.Sphere(new Vector3(x - 0.55f + col * 0.55f, 0.6f + row * 0.75f, -0.11f), 0.05f, s_gold, 6);
+            for (int col = 0; col < 3; col++)
+                m.Sphere(new Vector3(x - 0.55f + col * 0.55f, 0.6f + row * 0.75f, -0.11f), 0.05f, s_gold, 6);
         }
         return m.Build();
     }
@@ -516,7 +688,16 @@ public sealed class CasinoHallRecipe : IContentRecipe
         foreach (var x in new[] { -2.1f, 2.1f })
             m.Box(new Vector3(x, 1.9f, 0), new Vector3(0.4f, 3.8f, 0.5f), s_gold, 0.06f);
         m.Box(new Vector3(0, 3.9f, 0), new Vector3(4.6f, 0.5f, 0.5f), s_gold, 0.06f);
-        var crown = new Vector2[] { new(-0.8f, 0), new(0.8f, 0), new(0.95f, 0.6f), new(0.45f, 0.3f), new(0, 0.8f), new(-0.45f, 0.3f), new(-0.95f, 0.6f) };
+        var crown = new Vector2[]
+        {
+            new(-0.8f, 0),
+            new(0.8f, 0),
+            new(0.95f, 0.6f),
+            new(0.45f, 0.3f),
+            new(0, 0.8f),
+            new(-0.45f, 0.3f),
+            new(-0.95f, 0.6f),
+        };
         m.Extrude(crown, 0.16f, s_goldDeep, 0.04f, at: new Vector3(0, 4.15f, -0.1f));
         m.Sphere(new Vector3(0, 4.95f, -0.1f), 0.1f, Rgba.Glow("#ff9a7c", 1.3f), 8);
         return m.Build();
@@ -559,14 +740,44 @@ public sealed class CasinoHallRecipe : IContentRecipe
             return m.Build();
         }
         float wall = HalfWidth - 0.12f;
-        Textured("BG_v00/slot_left/slot_light/bulbs", Row(new Vector3(-wall, 3.05f, 8), new Vector3(-wall, 3.05f, 27), 40, 0.07f), Vector3.Zero, LampGlowMaterial, "light_col");
-        Textured("BG_v00/slot_left/s_light/bulbs", Row(new Vector3(-wall, 2.75f, 8.25f), new Vector3(-wall, 2.75f, 26.75f), 38, 0.05f), Vector3.Zero, LampGlowMaterial, "light_col");
-        Textured("BG_v00/jk_GP1/jk_light/bulbs", Row(new Vector3(wall, 3.05f, 8), new Vector3(wall, 3.05f, 15), 16, 0.07f), Vector3.Zero, LampMaterial, "light_col");
-        Textured("BG_v00/jk_GP2/jk_light/bulbs", Row(new Vector3(wall, 3.05f, 20), new Vector3(wall, 3.05f, 27), 16, 0.07f), Vector3.Zero, LampMaterial, "light_col");
+        Textured(
+            "BG_v00/slot_left/slot_light/bulbs",
+            Row(new Vector3(-wall, 3.05f, 8), new Vector3(-wall, 3.05f, 27), 40, 0.07f),
+            Vector3.Zero,
+            LampGlowMaterial,
+            "light_col"
+        );
+        Textured(
+            "BG_v00/slot_left/s_light/bulbs",
+            Row(new Vector3(-wall, 2.75f, 8.25f), new Vector3(-wall, 2.75f, 26.75f), 38, 0.05f),
+            Vector3.Zero,
+            LampGlowMaterial,
+            "light_col"
+        );
+        Textured(
+            "BG_v00/jk_GP1/jk_light/bulbs",
+            Row(new Vector3(wall, 3.05f, 8), new Vector3(wall, 3.05f, 15), 16, 0.07f),
+            Vector3.Zero,
+            LampMaterial,
+            "light_col"
+        );
+        Textured(
+            "BG_v00/jk_GP2/jk_light/bulbs",
+            Row(new Vector3(wall, 3.05f, 20), new Vector3(wall, 3.05f, 27), 16, 0.07f),
+            Vector3.Zero,
+            LampMaterial,
+            "light_col"
+        );
         var arch = new MeshBuilder();
         arch.Box(new Vector3(6, 2.75f, 35.5f), new Vector3(3.2f, 0.08f, 0.08f), s_gold);
         Part("BG_v00/sul_GP2/sul_arch", arch.Build(), Vector3.Zero);
-        Textured("BG_v00/sul_GP2/sul_light/bulbs", Row(new Vector3(4.5f, 2.85f, 35.45f), new Vector3(7.5f, 2.85f, 35.45f), 12, 0.06f), Vector3.Zero, LampMaterialSul, "light_col_red");
+        Textured(
+            "BG_v00/sul_GP2/sul_light/bulbs",
+            Row(new Vector3(4.5f, 2.85f, 35.45f), new Vector3(7.5f, 2.85f, 35.45f), 12, 0.06f),
+            Vector3.Zero,
+            LampMaterialSul,
+            "light_col_red"
+        );
     }
 
     /// <summary>Where the wall monitors hang, one per game, each named after its game as the hall's code reads them.</summary>
@@ -608,7 +819,12 @@ public sealed class CasinoHallRecipe : IContentRecipe
         Sign(new Vector3(0, 4.6f, 27f), s_red, e => Wheel(e));
         Sign(new Vector3(-6, 4.3f, 38.5f), s_navy, e => Suits(e, Club(), Spade()));
         Sign(new Vector3(6, 4.3f, 38.5f), Rgba.Hex("#b8322c"), e => Dice(e));
-        Sign(new Vector3(-HalfWidth + 0.3f, 4.2f, 17.5f), Rgba.Hex("#6a2a86"), e => Suits(e, Diamond(), Diamond()), -90);
+        Sign(
+            new Vector3(-HalfWidth + 0.3f, 4.2f, 17.5f),
+            Rgba.Hex("#6a2a86"),
+            e => Suits(e, Diamond(), Diamond()),
+            -90
+        );
         Sign(new Vector3(HalfWidth - 0.3f, 4.2f, 17.5f), Rgba.Hex("#6a2a86"), e => Suits(e, Heart(), Heart()), 90);
         // The big marquee over the entrance, lit with bulbs, seen on the way in and from across the hall.
         using (m.At(new Vector3(0, 4.2f, Front + 0.2f), 180))
@@ -626,7 +842,13 @@ public sealed class CasinoHallRecipe : IContentRecipe
     private static void Suits(MeshBuilder m, params (Vector2[] Shape, Vector4 Colour)[] suits)
     {
         for (int i = 0; i < suits.Length; i++)
-            m.Extrude(suits[i].Shape, 0.06f, suits[i].Colour, 0.01f, at: new Vector3((i - (suits.Length - 1) / 2f) * 0.8f, 0, 0));
+            m.Extrude(
+                suits[i].Shape,
+                0.06f,
+                suits[i].Colour,
+                0.01f,
+                at: new Vector3((i - (suits.Length - 1) / 2f) * 0.8f, 0, 0)
+            );
     }
 
     private static void Wheel(MeshBuilder m)
@@ -637,7 +859,11 @@ public sealed class CasinoHallRecipe : IContentRecipe
             for (int i = 0; i < 8; i++)
             {
                 float a = MathF.PI * 2 * i / 8;
-                m.Box(new Vector3(MathF.Cos(a) * 0.22f, -0.02f, MathF.Sin(a) * 0.22f), new Vector3(0.1f, 0.04f, 0.1f), i % 2 == 0 ? s_red : s_navy);
+                m.Box(
+                    new Vector3(MathF.Cos(a) * 0.22f, -0.02f, MathF.Sin(a) * 0.22f),
+                    new Vector3(0.1f, 0.04f, 0.1f),
+                    i % 2 == 0 ? s_red : s_navy
+                );
             }
         }
     }
@@ -671,7 +897,8 @@ public sealed class CasinoHallRecipe : IContentRecipe
         return (p.ToArray(), s_navy);
     }
 
-    private static (Vector2[], Vector4) Diamond() => (new Vector2[] { new(0, 0.32f), new(0.22f, 0), new(0, -0.32f), new(-0.22f, 0) }, s_red);
+    private static (Vector2[], Vector4) Diamond() =>
+        (new Vector2[] { new(0, 0.32f), new(0.22f, 0), new(0, -0.32f), new(-0.22f, 0) }, s_red);
 
     private static (Vector2[], Vector4) Club()
     {
@@ -709,7 +936,8 @@ public sealed class CasinoHallRecipe : IContentRecipe
     {
         var mesh = new MeshData();
         const float cell = 1f;
-        int nx = (int)(HalfWidth * 2 / cell), nz = (int)((Back - Front) / cell);
+        int nx = (int)(HalfWidth * 2 / cell),
+            nz = (int)((Back - Front) / cell);
         var index = new Dictionary<(int, int), int>();
         int Vertex(int i, int k)
         {
@@ -730,13 +958,16 @@ public sealed class CasinoHallRecipe : IContentRecipe
             return false;
         }
         for (int i = 0; i < nx; i++)
-            for (int k = 0; k < nz; k++)
-            {
-                if (Blocked(-HalfWidth + (i + 0.5f) * cell, Front + (k + 0.5f) * cell))
-                    continue;
-                int a = Vertex(i, k), b = Vertex(i + 1, k), c = Vertex(i + 1, k + 1), d = Vertex(i, k + 1);
-                mesh.Indices.AddRange([a, d, c, a, c, b]);
-            }
+        for (int k = 0; k < nz; k++)
+        {
+            if (Blocked(-HalfWidth + (i + 0.5f) * cell, Front + (k + 0.5f) * cell))
+                continue;
+            int a = Vertex(i, k),
+                b = Vertex(i + 1, k),
+                c = Vertex(i + 1, k + 1),
+                d = Vertex(i, k + 1);
+            mesh.Indices.AddRange([a, d, c, a, c, b]);
+        }
         m_model.Add("NavMesh/CasinoWalkingWay", mesh, Vector3.Zero);
     }
 
@@ -753,7 +984,12 @@ public sealed class CasinoHallRecipe : IContentRecipe
         {
             var m = new MeshBuilder();
             m.Cylinder(new Vector3(0, 0.2f, 0), 0.02f, 1.4f, s_gold, 6);
-            m.Lathe([new(0, -0.2f), new(0.5f, 0.05f), new(0.7f, 0.1f), new(0.68f, 0.16f), new(0.3f, 0.2f), new(0, 0.25f)], s_gold, 20, smoothProfile: true);
+            m.Lathe(
+                [new(0, -0.2f), new(0.5f, 0.05f), new(0.7f, 0.1f), new(0.68f, 0.16f), new(0.3f, 0.2f), new(0, 0.25f)],
+                s_gold,
+                20,
+                smoothProfile: true
+            );
             for (int k = 0; k < 8; k++)
             {
                 float a = MathF.PI * 2 * k / 8;

@@ -39,8 +39,24 @@ public sealed class CasinoMonitorRecipe : IContentRecipe
         output.Model("Monitor", model, picture: false);
         var nodes = new object[]
         {
-            new { path = "frame", x = 0f, y = 0f, z = 0f, material = "monitor_frame", texture = "casino_monitor_1" },
-            new { path = "screen", x = 0f, y = 0f, z = 0f, material = "monitor_screen", texture = "moni_0001" },
+            new
+            {
+                path = "frame",
+                x = 0f,
+                y = 0f,
+                z = 0f,
+                material = "monitor_frame",
+                texture = "casino_monitor_1",
+            },
+            new
+            {
+                path = "screen",
+                x = 0f,
+                y = 0f,
+                z = 0f,
+                material = "monitor_screen",
+                texture = "moni_0001",
+            },
         };
         output.Add("Monitor_nodes", BundleAssetKind.Data, JsonSerializer.SerializeToUtf8Bytes(nodes));
         for (int i = 0; i < s_finishes.Length; i++)
@@ -50,11 +66,11 @@ public sealed class CasinoMonitorRecipe : IContentRecipe
             output.Picture("casino_monitor_" + (i + 1), finish);
         }
         for (int no = 0; no < ProgrammePictures.Length; no++)
-            for (int k = 1; k <= ProgrammePictures[no]; k++)
-            {
-                using var picture = Programme(no, k);
-                output.Picture("moni_" + no + "00" + k, picture);
-            }
+        for (int k = 1; k <= ProgrammePictures[no]; k++)
+        {
+            using var picture = Programme(no, k);
+            output.Picture("moni_" + no + "00" + k, picture);
+        }
         for (int k = 1; k <= 4; k++)
         {
             using var picture = GrandPrix(k);
@@ -62,7 +78,8 @@ public sealed class CasinoMonitorRecipe : IContentRecipe
         }
     }
 
-    public const int Width = 256, Height = 160;
+    public const int Width = 256,
+        Height = 160;
 
     private static SKPaint Fill(string c) => new() { Color = SKColor.Parse(c), IsAntialias = true };
 
@@ -70,14 +87,23 @@ public sealed class CasinoMonitorRecipe : IContentRecipe
     {
         var bmp = new SKBitmap(Width, Height);
         canvas = new SKCanvas(bmp);
-        using var back = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Height), [SKColor.Parse(top), SKColor.Parse(bottom)], SKShaderTileMode.Clamp) };
+        using var back = new SKPaint
+        {
+            Shader = SKShader.CreateLinearGradient(
+                new SKPoint(0, 0),
+                new SKPoint(0, Height),
+                [SKColor.Parse(top), SKColor.Parse(bottom)],
+                SKShaderTileMode.Clamp
+            ),
+        };
         canvas.DrawRect(0, 0, Width, Height, back);
         // Soft rays from the middle, the hall's look on every screen.
         using var ray = new SKPaint { Color = new SKColor(255, 255, 255, 22), IsAntialias = true };
         for (int i = 0; i < 12; i += 2)
         {
             using var path = new SKPathBuilder();
-            float a0 = i * MathF.PI / 6, a1 = (i + 1) * MathF.PI / 6;
+            float a0 = i * MathF.PI / 6,
+                a1 = (i + 1) * MathF.PI / 6;
             path.MoveTo(Width / 2f, Height / 2f);
             path.LineTo(Width / 2f + MathF.Cos(a0) * 300, Height / 2f + MathF.Sin(a0) * 300);
             path.LineTo(Width / 2f + MathF.Cos(a1) * 300, Height / 2f + MathF.Sin(a1) * 300);
@@ -133,7 +159,8 @@ public sealed class CasinoMonitorRecipe : IContentRecipe
         var bmp = Canvas("#b8860b", "#4a2a06", out var c);
         using (c)
         {
-            float x = Width / 2f, y = Height / 2f;
+            float x = Width / 2f,
+                y = Height / 2f;
             using var gold = Fill("#ffe07a");
             using var deep = Fill("#e2951c");
             switch (k)
@@ -164,7 +191,10 @@ public sealed class CasinoMonitorRecipe : IContentRecipe
                     using (var ink = Fill("#4a2a06"))
                         foreach (var (px, h, n) in new[] { (x, 70f, "1"), (x - 62, 50f, "2"), (x + 62, 36f, "3") })
                         {
-                            c.DrawRect(new SKRect(px - 28, Height - 16 - h, px + 28, Height - 16), n == "1" ? gold : deep);
+                            c.DrawRect(
+                                new SKRect(px - 28, Height - 16 - h, px + 28, Height - 16),
+                                n == "1" ? gold : deep
+                            );
                             c.DrawText(n, px, Height - 24 - h / 2 + 10, SKTextAlign.Center, font, ink);
                         }
                     break;
@@ -188,7 +218,8 @@ public sealed class CasinoMonitorRecipe : IContentRecipe
         using var star = new SKPathBuilder();
         for (int i = 0; i < 10; i++)
         {
-            float a = i * MathF.PI / 5 - MathF.PI / 2, rr = i % 2 == 0 ? r : r * 0.45f;
+            float a = i * MathF.PI / 5 - MathF.PI / 2,
+                rr = i % 2 == 0 ? r : r * 0.45f;
             var pt = new SKPoint(x + MathF.Cos(a) * rr, y + MathF.Sin(a) * rr);
             if (i == 0)
                 star.MoveTo(pt);
@@ -296,10 +327,15 @@ public sealed class CasinoMonitorRecipe : IContentRecipe
                 float cy = y + 40 - i * 8;
                 using var side = Fill(faces[s]);
                 c.DrawOval(sx, cy, 20, 7, side);
-                using var edge = new SKPaint { Color = SKColors.White.WithAlpha(160), Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, IsAntialias = true };
+                using var edge = new SKPaint
+                {
+                    Color = SKColors.White.WithAlpha(160),
+                    Style = SKPaintStyle.Stroke,
+                    StrokeWidth = 1.5f,
+                    IsAntialias = true,
+                };
                 c.DrawOval(sx, cy, 14, 4.5f, edge);
             }
         }
     }
-
 }

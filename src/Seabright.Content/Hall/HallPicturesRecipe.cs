@@ -15,7 +15,13 @@ public sealed class HallPicturesRecipe : IContentRecipe
     public string Fingerprint => "hall-pictures-1";
 
     /// <summary>Lamp colours by picture name: yellow, red, green, purple.</summary>
-    public static readonly (string Name, string Colour)[] Lamps = [("light_col", "#ffe45c"), ("light_col_red", "#ff5a4e"), ("light_col_midori", "#5cff8a"), ("light_col_pur", "#d27bff")];
+    public static readonly (string Name, string Colour)[] Lamps =
+    [
+        ("light_col", "#ffe45c"),
+        ("light_col_red", "#ff5a4e"),
+        ("light_col_midori", "#5cff8a"),
+        ("light_col_pur", "#d27bff"),
+    ];
 
     public void Build(RecipeOutput output)
     {
@@ -42,7 +48,8 @@ public sealed class HallPicturesRecipe : IContentRecipe
     /// <summary>Three reels of a seven, a cherry pair, a bell, a bar and a star, each reel moved on by its own step per frame.</summary>
     public static SKBitmap SlotFrame(int step)
     {
-        const int W = 168, H = 100;
+        const int W = 168,
+            H = 100;
         var bmp = new SKBitmap(W, H);
         using var c = new SKCanvas(bmp);
         c.Clear(SKColor.Parse("#1b1030"));
@@ -50,12 +57,25 @@ public sealed class HallPicturesRecipe : IContentRecipe
             c.DrawRoundRect(new SKRect(2, 2, W - 2, H - 2), 10, 10, frame);
         using (var inner = Fill(SKColor.Parse("#2a1440")))
             c.DrawRoundRect(new SKRect(7, 7, W - 7, H - 7), 7, 7, inner);
-        const float reelW = 48, cell = 34;
+        const float reelW = 48,
+            cell = 34;
         for (int r = 0; r < 3; r++)
         {
             float x = 12 + r * (reelW + 4);
             var clip = new SKRect(x, 12, x + reelW, H - 12);
-            using (var face = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, clip.Top), new SKPoint(0, clip.Bottom), [SKColor.Parse("#c9c3d6"), SKColors.White, SKColor.Parse("#c9c3d6")], [0, 0.5f, 1], SKShaderTileMode.Clamp) })
+            using (
+                var face = new SKPaint
+                {
+                    IsAntialias = true,
+                    Shader = SKShader.CreateLinearGradient(
+                        new SKPoint(0, clip.Top),
+                        new SKPoint(0, clip.Bottom),
+                        [SKColor.Parse("#c9c3d6"), SKColors.White, SKColor.Parse("#c9c3d6")],
+                        [0, 0.5f, 1],
+                        SKShaderTileMode.Clamp
+                    ),
+                }
+            )
                 c.DrawRoundRect(clip, 5, 5, face);
             c.Save();
             c.ClipRect(clip);
@@ -68,7 +88,14 @@ public sealed class HallPicturesRecipe : IContentRecipe
             }
             c.Restore();
         }
-        using (var line = new SKPaint { Color = SKColor.Parse("#ff5a4e"), StrokeWidth = 2.5f, IsAntialias = true })
+        using (
+            var line = new SKPaint
+            {
+                Color = SKColor.Parse("#ff5a4e"),
+                StrokeWidth = 2.5f,
+                IsAntialias = true,
+            }
+        )
             c.DrawLine(10, H / 2f, W - 10, H / 2f, line);
         return bmp;
     }
@@ -83,7 +110,15 @@ public sealed class HallPicturesRecipe : IContentRecipe
                     c.DrawText("7", x, y + s * 0.8f, SKTextAlign.Center, font, p);
                 break;
             case 1:
-                using (var stem = new SKPaint { Color = SKColor.Parse("#3f9a3c"), StrokeWidth = 2.5f, IsAntialias = true, Style = SKPaintStyle.Stroke })
+                using (
+                    var stem = new SKPaint
+                    {
+                        Color = SKColor.Parse("#3f9a3c"),
+                        StrokeWidth = 2.5f,
+                        IsAntialias = true,
+                        Style = SKPaintStyle.Stroke,
+                    }
+                )
                 {
                     c.DrawLine(x - s * 0.4f, y + s * 0.2f, x + s * 0.2f, y - s * 0.8f, stem);
                     c.DrawLine(x + s * 0.5f, y + s * 0.2f, x + s * 0.2f, y - s * 0.8f, stem);
@@ -118,7 +153,8 @@ public sealed class HallPicturesRecipe : IContentRecipe
                     using var star = new SKPathBuilder();
                     for (int i = 0; i < 10; i++)
                     {
-                        float a = i * MathF.PI / 5 - MathF.PI / 2, r = i % 2 == 0 ? s : s * 0.45f;
+                        float a = i * MathF.PI / 5 - MathF.PI / 2,
+                            r = i % 2 == 0 ? s : s * 0.45f;
                         var pt = new SKPoint(x + MathF.Cos(a) * r, y + MathF.Sin(a) * r);
                         if (i == 0)
                             star.MoveTo(pt);
@@ -152,7 +188,8 @@ public sealed class HallPicturesRecipe : IContentRecipe
         var rnd = new Random(11);
         for (int move = 0; move < stage * 5; move++)
         {
-            int x = rnd.Next(8), y = rnd.Next(8);
+            int x = rnd.Next(8),
+                y = rnd.Next(8);
             if (discs[x, y] == 0)
                 discs[x, y] = 1 + move % 2;
             else
@@ -161,9 +198,9 @@ public sealed class HallPicturesRecipe : IContentRecipe
         using var white = Fill(SKColor.Parse("#fffdf6"));
         using var black = Fill(SKColor.Parse("#1b1f27"));
         for (int x = 0; x < 8; x++)
-            for (int y = 0; y < 8; y++)
-                if (discs[x, y] != 0)
-                    c.DrawCircle(4 + x * 15 + 7.5f, 4 + y * 15 + 7.5f, 6, discs[x, y] == 1 ? white : black);
+        for (int y = 0; y < 8; y++)
+            if (discs[x, y] != 0)
+                c.DrawCircle(4 + x * 15 + 7.5f, 4 + y * 15 + 7.5f, 6, discs[x, y] == 1 ? white : black);
         return bmp;
     }
 }

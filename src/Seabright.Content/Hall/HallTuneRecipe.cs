@@ -22,7 +22,22 @@ public sealed class HallTuneRecipe : IContentRecipe
             Kick = "x.......x.......",
             Snare = "....o.......o...",
             Hat = "x.xx.xx.x.xx.xx.",
-            Lead = new() { Wave = Wave.Triangle, Envelope = new(0.02f, 0.2f, 0.5f, 0.2f), LowPass = 3000, VibratoHz = 5f, VibratoCents = 10, Volume = 0.66f },
-            Pad = new() { Wave = Wave.Sine, Envelope = Envelope.Pad, DetuneCents = 8, LowPass = 1600, Volume = 0.22f },
+            Lead = new()
+            {
+                Wave = Wave.Triangle,
+                Envelope = new(0.02f, 0.2f, 0.5f, 0.2f),
+                LowPass = 3000,
+                VibratoHz = 5f,
+                VibratoCents = 10,
+                Volume = 0.66f,
+            },
+            Pad = new()
+            {
+                Wave = Wave.Sine,
+                Envelope = Envelope.Pad,
+                DetuneCents = 8,
+                LowPass = 1600,
+                Volume = 0.22f,
+            },
         };
 }

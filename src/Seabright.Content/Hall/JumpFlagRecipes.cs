@@ -33,15 +33,43 @@ public sealed class JumpFlagPictureRecipe : IContentRecipe
 
     public static SKBitmap Draw()
     {
-        const int W = 248, H = 168;
+        const int W = 248,
+            H = 168;
         var bmp = new SKBitmap(W, H);
         using var c = new SKCanvas(bmp);
-        using (var back = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, H), [SKColor.Parse("#ff7a6a"), SKColor.Parse("#d6433a")], SKShaderTileMode.Clamp) })
+        using (
+            var back = new SKPaint
+            {
+                Shader = SKShader.CreateLinearGradient(
+                    new SKPoint(0, 0),
+                    new SKPoint(0, H),
+                    [SKColor.Parse("#ff7a6a"), SKColor.Parse("#d6433a")],
+                    SKShaderTileMode.Clamp
+                ),
+            }
+        )
             c.DrawRect(0, 0, W, H, back);
-        using (var edge = new SKPaint { Color = SKColor.Parse("#f6c044"), Style = SKPaintStyle.Stroke, StrokeWidth = 8, IsAntialias = true })
+        using (
+            var edge = new SKPaint
+            {
+                Color = SKColor.Parse("#f6c044"),
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 8,
+                IsAntialias = true,
+            }
+        )
             c.DrawRect(4, 4, W - 8, H - 8, edge);
         // The palm on the left.
-        using (var trunk = new SKPaint { Color = SKColor.Parse("#8a5a2c"), Style = SKPaintStyle.Stroke, StrokeWidth = 9, StrokeCap = SKStrokeCap.Round, IsAntialias = true })
+        using (
+            var trunk = new SKPaint
+            {
+                Color = SKColor.Parse("#8a5a2c"),
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 9,
+                StrokeCap = SKStrokeCap.Round,
+                IsAntialias = true,
+            }
+        )
         {
             using var path = new SKPathBuilder();
             path.MoveTo(52, 140);
@@ -77,7 +105,8 @@ public sealed class JumpFlagPictureRecipe : IContentRecipe
             using var path = new SKPathBuilder();
             for (int i = 0; i < 10; i++)
             {
-                float a = i * MathF.PI / 5 - MathF.PI / 2, r = i % 2 == 0 ? 20 : 9;
+                float a = i * MathF.PI / 5 - MathF.PI / 2,
+                    r = i % 2 == 0 ? 20 : 9;
                 var p = new SKPoint(190 + MathF.Cos(a) * r, 84 + MathF.Sin(a) * r);
                 if (i == 0)
                     path.MoveTo(p);
@@ -92,10 +121,12 @@ public sealed class JumpFlagPictureRecipe : IContentRecipe
         {
             foreach (var (y, dir) in new[] { (70f, 1), (98f, -1) })
             {
-                float x0 = 104, x1 = 140;
+                float x0 = 104,
+                    x1 = 140;
                 c.DrawRect(new SKRect(x0, y - 3, x1, y + 3), arrow);
                 using var head = new SKPathBuilder();
-                float tip = dir > 0 ? x1 + 10 : x0 - 10, back = dir > 0 ? x1 - 2 : x0 + 2;
+                float tip = dir > 0 ? x1 + 10 : x0 - 10,
+                    back = dir > 0 ? x1 - 2 : x0 + 2;
                 head.MoveTo(tip, y);
                 head.LineTo(back, y - 9);
                 head.LineTo(back, y + 9);

@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
-using SkiaSharp;
 using Seabright.Content.Build;
 using Seabright.Content.Meshes;
 using Seabright.Engine.Bundles;
+using SkiaSharp;
 
 namespace Seabright.Content.Hall;
 
@@ -23,9 +23,13 @@ public sealed class SeasonalTreeBundles : IContentRecipeFamily
     public const string TreeMaterial = "150_1_tree";
     public const string PlateMaterial = "150_2_plate";
 
-    public IEnumerable<IContentRecipe> Recipes => [new PrefabRecipe(Id), new LookRecipe(1, Winter, WinterPlate), new LookRecipe(2, Summer, SummerPlate)];
+    public IEnumerable<IContentRecipe> Recipes =>
+        [new PrefabRecipe(Id), new LookRecipe(1, Winter, WinterPlate), new LookRecipe(2, Summer, SummerPlate)];
 
-    private static readonly JsonSerializerOptions s_json = new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
+    private static readonly JsonSerializerOptions s_json = new()
+    {
+        DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
+    };
 
     private sealed class PrefabRecipe(int id) : IContentRecipe
     {
@@ -60,11 +64,43 @@ public sealed class SeasonalTreeBundles : IContentRecipeFamily
             output.Model(id + "Prefab", model, picture: false);
             var nodes = new object[]
             {
-                new { path = "Tree150", x = Spot.X, y = Spot.Y, z = Spot.Z },
-                new { path = "Tree150/planter", x = Spot.X, y = Spot.Y, z = Spot.Z },
-                new { path = "Tree150/shadow", x = Spot.X, y = Spot.Y, z = Spot.Z },
-                new { path = "Tree150/tree", x = Spot.X, y = Spot.Y, z = Spot.Z, material = TreeMaterial },
-                new { path = "Tree150/plates", x = Spot.X, y = Spot.Y, z = Spot.Z, material = PlateMaterial },
+                new
+                {
+                    path = "Tree150",
+                    x = Spot.X,
+                    y = Spot.Y,
+                    z = Spot.Z,
+                },
+                new
+                {
+                    path = "Tree150/planter",
+                    x = Spot.X,
+                    y = Spot.Y,
+                    z = Spot.Z,
+                },
+                new
+                {
+                    path = "Tree150/shadow",
+                    x = Spot.X,
+                    y = Spot.Y,
+                    z = Spot.Z,
+                },
+                new
+                {
+                    path = "Tree150/tree",
+                    x = Spot.X,
+                    y = Spot.Y,
+                    z = Spot.Z,
+                    material = TreeMaterial,
+                },
+                new
+                {
+                    path = "Tree150/plates",
+                    x = Spot.X,
+                    y = Spot.Y,
+                    z = Spot.Z,
+                    material = PlateMaterial,
+                },
             };
             output.Add(id + "Prefab_nodes", BundleAssetKind.Data, JsonSerializer.SerializeToUtf8Bytes(nodes, s_json));
         }
@@ -86,7 +122,10 @@ public sealed class SeasonalTreeBundles : IContentRecipeFamily
         }
     }
 
-    private const int TreeWidth = 272, TreeHeight = 400, PlateWidth = 128, PlateHeight = 64;
+    private const int TreeWidth = 272,
+        TreeHeight = 400,
+        PlateWidth = 128,
+        PlateHeight = 64;
 
     private static SKBitmap Paint(int w, int h, Action<SKCanvas> draw)
     {
@@ -97,9 +136,23 @@ public sealed class SeasonalTreeBundles : IContentRecipeFamily
         return bitmap;
     }
 
-    private static SKPaint Fill(string hex) => new() { Color = SKColor.Parse(hex), IsAntialias = true, Style = SKPaintStyle.Fill };
+    private static SKPaint Fill(string hex) =>
+        new()
+        {
+            Color = SKColor.Parse(hex),
+            IsAntialias = true,
+            Style = SKPaintStyle.Fill,
+        };
 
-    private static SKPaint Stroke(string hex, float width) => new() { Color = SKColor.Parse(hex), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round };
+    private static SKPaint Stroke(string hex, float width) =>
+        new()
+        {
+            Color = SKColor.Parse(hex),
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = width,
+            StrokeCap = SKStrokeCap.Round,
+        };
 
     private static void Star(SKCanvas c, float x, float y, float outer, string hex)
     {
@@ -138,13 +191,27 @@ public sealed class SeasonalTreeBundles : IContentRecipeFamily
             for (var k = 5; k >= 0; k--)
                 path.QuadTo(136 - half + (k + 0.5f) * half / 3, bottom + 10, 136 - half + k * half / 3, bottom);
             path.Close();
-            using var shade = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(70, 0), new SKPoint(210, 0), [SKColor.Parse("#1f7a4a"), SKColor.Parse("#0f5a36")], SKShaderTileMode.Clamp) };
+            using var shade = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateLinearGradient(
+                    new SKPoint(70, 0),
+                    new SKPoint(210, 0),
+                    [SKColor.Parse("#1f7a4a"), SKColor.Parse("#0f5a36")],
+                    SKShaderTileMode.Clamp
+                ),
+            };
             c.DrawPath(path.Detach(), shade);
             using var snow = Stroke("#fffdf6", 7);
             using var edge = new SKPathBuilder();
             edge.MoveTo(136 - half + 4, bottom - 2);
             for (var k = 0; k < 6; k++)
-                edge.QuadTo(136 - half + (k + 0.5f) * half / 3, bottom + 8, 136 - half + (k + 1) * half / 3, bottom - 2);
+                edge.QuadTo(
+                    136 - half + (k + 0.5f) * half / 3,
+                    bottom + 8,
+                    136 - half + (k + 1) * half / 3,
+                    bottom - 2
+                );
             c.DrawPath(edge.Detach(), snow);
         }
         using (var garland = Stroke("#f6c044", 4))
@@ -153,7 +220,19 @@ public sealed class SeasonalTreeBundles : IContentRecipeFamily
             c.DrawArc(new SKRect(40, 180, 232, 290), 20, 140, false, garland);
         }
         string[] colours = ["#d6433a", "#f6c044", "#14a8b0", "#d6433a", "#8a4fc8"];
-        (float X, float Y)[] baubles = [(120, 130), (160, 150), (96, 215), (140, 235), (182, 220), (80, 320), (120, 300), (165, 325), (205, 310), (60, 335)];
+        (float X, float Y)[] baubles =
+        [
+            (120, 130),
+            (160, 150),
+            (96, 215),
+            (140, 235),
+            (182, 220),
+            (80, 320),
+            (120, 300),
+            (165, 325),
+            (205, 310),
+            (60, 335),
+        ];
         for (var i = 0; i < baubles.Length; i++)
         {
             using var ball = Fill(colours[(i + rnd.Next(2)) % colours.Length]);
@@ -194,7 +273,17 @@ public sealed class SeasonalTreeBundles : IContentRecipeFamily
                 c.DrawCircle(i % 2 == 0 ? 116 : 146, 380 - i * 28, 6, bulb);
             }
         }
-        (float Angle, float Length)[] fronds = [(-170, 125), (-140, 130), (-110, 110), (-75, 110), (-40, 130), (-10, 125), (25, 95), (155, 95)];
+        (float Angle, float Length)[] fronds =
+        [
+            (-170, 125),
+            (-140, 130),
+            (-110, 110),
+            (-75, 110),
+            (-40, 130),
+            (-10, 125),
+            (25, 95),
+            (155, 95),
+        ];
         foreach (var (angle, length) in fronds)
         {
             var a = angle * MathF.PI / 180f;
@@ -225,7 +314,16 @@ public sealed class SeasonalTreeBundles : IContentRecipeFamily
     {
         using var gold = Fill("#f6c044");
         c.DrawRoundRect(new SKRect(0, 0, PlateWidth, PlateHeight), 10, 10, gold);
-        using var face = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 4), new SKPoint(0, PlateHeight - 4), [SKColor.Parse(top), SKColor.Parse(bottom)], SKShaderTileMode.Clamp) };
+        using var face = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(
+                new SKPoint(0, 4),
+                new SKPoint(0, PlateHeight - 4),
+                [SKColor.Parse(top), SKColor.Parse(bottom)],
+                SKShaderTileMode.Clamp
+            ),
+        };
         c.DrawRoundRect(new SKRect(5, 5, PlateWidth - 5, PlateHeight - 5), 7, 7, face);
     }
 
@@ -239,8 +337,20 @@ public sealed class SeasonalTreeBundles : IContentRecipeFamily
             var a = i * MathF.PI / 3;
             var (dx, dy) = (MathF.Cos(a), MathF.Sin(a));
             c.DrawLine(64, 32, 64 + 20 * dx, 32 + 20 * dy, flake);
-            c.DrawLine(64 + 12 * dx, 32 + 12 * dy, 64 + 12 * dx + 6 * MathF.Cos(a + 0.8f), 32 + 12 * dy + 6 * MathF.Sin(a + 0.8f), flake);
-            c.DrawLine(64 + 12 * dx, 32 + 12 * dy, 64 + 12 * dx + 6 * MathF.Cos(a - 0.8f), 32 + 12 * dy + 6 * MathF.Sin(a - 0.8f), flake);
+            c.DrawLine(
+                64 + 12 * dx,
+                32 + 12 * dy,
+                64 + 12 * dx + 6 * MathF.Cos(a + 0.8f),
+                32 + 12 * dy + 6 * MathF.Sin(a + 0.8f),
+                flake
+            );
+            c.DrawLine(
+                64 + 12 * dx,
+                32 + 12 * dy,
+                64 + 12 * dx + 6 * MathF.Cos(a - 0.8f),
+                32 + 12 * dy + 6 * MathF.Sin(a - 0.8f),
+                flake
+            );
         }
         Star(c, 26, 32, 11, "#ffd75a");
         Star(c, 102, 32, 11, "#ffd75a");
@@ -254,7 +364,13 @@ public sealed class SeasonalTreeBundles : IContentRecipeFamily
             for (var i = 0; i < 12; i++)
             {
                 var a = i * MathF.PI / 6;
-                c.DrawLine(64 + 15 * MathF.Cos(a), 28 + 15 * MathF.Sin(a), 64 + 21 * MathF.Cos(a), 28 + 21 * MathF.Sin(a), rays);
+                c.DrawLine(
+                    64 + 15 * MathF.Cos(a),
+                    28 + 15 * MathF.Sin(a),
+                    64 + 21 * MathF.Cos(a),
+                    28 + 21 * MathF.Sin(a),
+                    rays
+                );
             }
         using (var sun = Fill("#ffb83a"))
             c.DrawCircle(64, 28, 11, sun);

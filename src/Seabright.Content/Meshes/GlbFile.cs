@@ -78,7 +78,12 @@ public static class GlbFile
                 }
             }
             var transparent = node.Mesh.Primitives.Any(p => p.Material?.Alpha == AlphaMode.BLEND);
-            model.Add(node.Name ?? $"Part{model.Parts.Count}", mesh, FlipZ(node.LocalTransform.Translation), transparent);
+            model.Add(
+                node.Name ?? $"Part{model.Parts.Count}",
+                mesh,
+                FlipZ(node.LocalTransform.Translation),
+                transparent
+            );
         }
         return model;
     }

@@ -85,7 +85,12 @@ public sealed class MeshBuilder
     {
         var local = new MeshData();
         var h = size / 2;
-        AddFace(local, [new(-h.X, -h.Y, -h.Z), new(h.X, -h.Y, -h.Z), new(h.X, h.Y, -h.Z), new(-h.X, h.Y, -h.Z)], -Vector3.UnitZ, color);
+        AddFace(
+            local,
+            [new(-h.X, -h.Y, -h.Z), new(h.X, -h.Y, -h.Z), new(h.X, h.Y, -h.Z), new(-h.X, h.Y, -h.Z)],
+            -Vector3.UnitZ,
+            color
+        );
         return Emit(local, Matrix4x4.CreateTranslation(center));
     }
 
@@ -98,10 +103,12 @@ public sealed class MeshBuilder
     /// <summary>Boxes whose second-largest side is below this are left out of far versions.</summary>
     public const float FarThinnest = 0.05f;
 
-    private static float MiddleOf(float a, float b, float c) => MathF.Max(MathF.Min(a, b), MathF.Min(MathF.Max(a, b), c));
+    private static float MiddleOf(float a, float b, float c) =>
+        MathF.Max(MathF.Min(a, b), MathF.Min(MathF.Max(a, b), c));
 
     // Never more facets than asked for; round things keep enough of them to stay round.
-    private int Facets(int segments, int least) => Far ? Math.Min(segments, Math.Max(least, (segments + 1) / 2)) : segments;
+    private int Facets(int segments, int least) =>
+        Far ? Math.Min(segments, Math.Max(least, (segments + 1) / 2)) : segments;
 
     /// <summary>Places what follows, until the returned handle is disposed, inside <paramref name="local"/>.</summary>
     public IDisposable At(Matrix4x4 local)
@@ -127,10 +134,20 @@ public sealed class MeshBuilder
         if (Far && MiddleOf(MathF.Abs(size.X), MathF.Abs(size.Y), MathF.Abs(size.Z)) * FarScale < FarThinnest)
             return this;
         // From afar a plate facing the front (a window pane, a frame, a sign board) is only its front face.
-        if (Far && !FarTurning && MathF.Abs(size.Z) * FarScale < FarPlate && MathF.Abs(size.Z) < MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Y)))
+        if (
+            Far
+            && !FarTurning
+            && MathF.Abs(size.Z) * FarScale < FarPlate
+            && MathF.Abs(size.Z) < MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Y))
+        )
             return FrontFace(center, size, color);
         // And a slab thinner still (an awning's stripe, a ledge) is its top and its front.
-        if (Far && !FarTurning && MathF.Abs(size.Y) * FarScale < FarSlab && MathF.Abs(size.Y) < MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Z)))
+        if (
+            Far
+            && !FarTurning
+            && MathF.Abs(size.Y) * FarScale < FarSlab
+            && MathF.Abs(size.Y) < MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Z))
+        )
             return TopAndFront(center, size, color);
         var h = size / 2;
         var b = Far ? 0 : Math.Clamp(bevel, 0, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.9f);
@@ -178,7 +195,12 @@ public sealed class MeshBuilder
                     var outward = Vector3.Zero;
                     outward[a1] = s1;
                     outward[a2] = s2;
-                    AddFace(local, [Corner(true, -1), Corner(true, 1), Corner(false, 1), Corner(false, -1)], outward, color);
+                    AddFace(
+                        local,
+                        [Corner(true, -1), Corner(true, 1), Corner(false, 1), Corner(false, -1)],
+                        outward,
+                        color
+                    );
                 }
             }
             foreach (var sx in (ReadOnlySpan<float>)[-1f, 1f])
@@ -210,9 +232,19 @@ public sealed class MeshBuilder
     {
         var local = new MeshData();
         var h = size / 2;
-        AddFace(local, [new(-h.X, h.Y, -h.Z), new(h.X, h.Y, -h.Z), new(h.X, h.Y, h.Z), new(-h.X, h.Y, h.Z)], Vector3.UnitY, color);
+        AddFace(
+            local,
+            [new(-h.X, h.Y, -h.Z), new(h.X, h.Y, -h.Z), new(h.X, h.Y, h.Z), new(-h.X, h.Y, h.Z)],
+            Vector3.UnitY,
+            color
+        );
         if (frontToo)
-            AddFace(local, [new(-h.X, -h.Y, -h.Z), new(h.X, -h.Y, -h.Z), new(h.X, h.Y, -h.Z), new(-h.X, h.Y, -h.Z)], -Vector3.UnitZ, color);
+            AddFace(
+                local,
+                [new(-h.X, -h.Y, -h.Z), new(h.X, -h.Y, -h.Z), new(h.X, h.Y, -h.Z), new(-h.X, h.Y, -h.Z)],
+                -Vector3.UnitZ,
+                color
+            );
         return Emit(local, Matrix4x4.CreateTranslation(center));
     }
 
@@ -229,9 +261,18 @@ public sealed class MeshBuilder
     {
         var top = topRadius ?? radius;
         var b = Far ? 0 : Math.Clamp(bevel, 0, MathF.Min(height / 2, MathF.Min(radius, top)) * 0.9f);
-        List<Vector2> profile = b > 0
-            ? [new(0, 0), new(radius - b, 0), new(radius, b), new(top, height - b), new(top - b, height), new(0, height)]
-            : [new(0, 0), new(radius, 0), new(top, height), new(0, height)];
+        List<Vector2> profile =
+            b > 0
+                ?
+                [
+                    new(0, 0),
+                    new(radius - b, 0),
+                    new(radius, b),
+                    new(top, height - b),
+                    new(top - b, height),
+                    new(0, height),
+                ]
+                : [new(0, 0), new(radius, 0), new(top, height), new(0, height)];
         return Lathe(profile, color, segments, smoothProfile: false, at: baseCenter);
     }
 
@@ -258,9 +299,18 @@ public sealed class MeshBuilder
         float reach = 0;
         foreach (var p in profile)
             reach = MathF.Max(reach, p.X);
-        segments = Math.Max(3, Facets(segments, sweepDegrees < 360 ? 3 : reach * FarScale < FarSmall ? 5 : 8));
+        segments = Math.Max(
+            3,
+            Facets(
+                segments,
+                sweepDegrees < 360 ? 3
+                    : reach * FarScale < FarSmall ? 5
+                    : 8
+            )
+        );
         // From afar a disc thinner than a plate (a round window, an awning's scallop) is its two faces: its rim is under a pixel.
-        float low = float.MaxValue, high = float.MinValue;
+        float low = float.MaxValue,
+            high = float.MinValue;
         foreach (var p in profile)
         {
             low = MathF.Min(low, p.Y);
@@ -347,9 +397,16 @@ public sealed class MeshBuilder
         var half = depth / 2;
         var b = Far ? 0 : Math.Clamp(bevel, 0, half * 0.9f);
         var inset = b > 0 ? Polygon2.Inset(shape, b) : shape;
-        var rings = b > 0
-            ? new (IReadOnlyList<Vector2> Points, float Z)[] { (inset, -half), (shape, -half + b), (shape, half - b), (inset, half) }
-            : new (IReadOnlyList<Vector2> Points, float Z)[] { (shape, -half), (shape, half) };
+        var rings =
+            b > 0
+                ? new (IReadOnlyList<Vector2> Points, float Z)[]
+                {
+                    (inset, -half),
+                    (shape, -half + b),
+                    (shape, half - b),
+                    (inset, half),
+                }
+                : new (IReadOnlyList<Vector2> Points, float Z)[] { (shape, -half), (shape, half) };
 
         // From afar an outline thinner than a plate (a leaf, an emblem, a pennant) is its two faces: its sides are under a pixel.
         var walls = Far && depth * FarScale < FarPlate ? 0 : rings.Length - 1;
@@ -357,27 +414,32 @@ public sealed class MeshBuilder
         {
             var (ringA, za) = rings[r];
             var (ringB, zb) = rings[r + 1];
-            var zLean = b > 0 && r == 0 ? -1f : b > 0 && r == rings.Length - 2 ? 1f : 0f;
+            var zLean =
+                b > 0 && r == 0 ? -1f
+                : b > 0 && r == rings.Length - 2 ? 1f
+                : 0f;
             for (var i = 0; i < shape.Count; i++)
             {
                 var k = (i + 1) % shape.Count;
                 var edge = shape[k] - shape[i];
-                var outward2 = edge.LengthSquared() > 0 ? Vector2.Normalize(new Vector2(edge.Y, -edge.X)) : Vector2.UnitX;
+                var outward2 =
+                    edge.LengthSquared() > 0 ? Vector2.Normalize(new Vector2(edge.Y, -edge.X)) : Vector2.UnitX;
                 AddFace(
                     local,
-                    [
-                        new(ringA[i], za),
-                        new(ringA[k], za),
-                        new(ringB[k], zb),
-                        new(ringB[i], zb),
-                    ],
+                    [new(ringA[i], za), new(ringA[k], za), new(ringB[k], zb), new(ringB[i], zb)],
                     new Vector3(outward2, zLean),
                     color
                 );
             }
         }
 
-        foreach (var (cap, z, outward) in new[] { (rings[0].Points, -half, -Vector3.UnitZ), (rings[^1].Points, half, Vector3.UnitZ) })
+        foreach (
+            var (cap, z, outward) in new[]
+            {
+                (rings[0].Points, -half, -Vector3.UnitZ),
+                (rings[^1].Points, half, Vector3.UnitZ),
+            }
+        )
         {
             foreach (var (i0, i1, i2) in Polygon2.Triangulate(cap))
                 AddFace(local, [new(cap[i0], z), new(cap[i1], z), new(cap[i2], z)], outward, color);

@@ -128,7 +128,10 @@ public sealed class MeshData
         for (var t = 0; t < order.Length; t++)
         {
             var i = t * 3;
-            order[t] = (Vector3.Dot(Positions[Indices[i]] + Positions[Indices[i + 1]] + Positions[Indices[i + 2]], view), i);
+            order[t] = (
+                Vector3.Dot(Positions[Indices[i]] + Positions[Indices[i + 1]] + Positions[Indices[i + 2]], view),
+                i
+            );
         }
         // Stable, so that faces at one depth keep their order; the corners are numbered again in the order first used,
         // so that a triangle's corners lie near those of the triangles drawn just before it.

@@ -9,7 +9,8 @@ public static class Prop
     /// A model of a body and its moving parts (each with its pivot as offset), lit as one thing
     /// standing on y = 0, with a soft shadow part named "Shadow" (and its lighter "Shadow@far").
     /// </summary>
-    public static ModelData Finish(MeshData body, params (string Name, MeshData Mesh, Vector3 Pivot)[] moving) => Finish(body, null, moving);
+    public static ModelData Finish(MeshData body, params (string Name, MeshData Mesh, Vector3 Pivot)[] moving) =>
+        Finish(body, null, moving);
 
     /// <summary>
     /// Makes a prop twice, the second time with far builders, and gives the first the second's body as its far
@@ -35,7 +36,11 @@ public static class Prop
             return near;
         foreach (var part in near.Parts.ToList())
         {
-            if (part.Name == "Shadow" || part.Transparent || far.Parts.FirstOrDefault(p => p.Name == part.Name) is not { } farPart)
+            if (
+                part.Name == "Shadow"
+                || part.Transparent
+                || far.Parts.FirstOrDefault(p => p.Name == part.Name) is not { } farPart
+            )
                 continue;
             if (farPart.Mesh.TriangleCount <= part.Mesh.TriangleCount * 0.9f)
                 near.Add(part.Name + ModelData.FarSuffix, farPart.Mesh, farPart.Offset);
@@ -44,13 +49,22 @@ public static class Prop
     }
 
     /// <summary>As <see cref="Finish(MeshData, (string, MeshData, Vector3)[])"/>, with a lighter version of the body ("Body@far", lit the same way) for when the prop is small on screen.</summary>
-    public static ModelData Finish(MeshData body, MeshData? farBody, params (string Name, MeshData Mesh, Vector3 Pivot)[] moving) => Finish(body, farBody, null, moving);
+    public static ModelData Finish(
+        MeshData body,
+        MeshData? farBody,
+        params (string Name, MeshData Mesh, Vector3 Pivot)[] moving
+    ) => Finish(body, farBody, null, moving);
 
     /// <summary>
     /// As <see cref="Finish(MeshData, MeshData?, (string, MeshData, Vector3)[])"/>, for a prop standing on a solid block
     /// that covers <paramref name="shadowCover"/> on the ground (x and z): its shadow leaves out what lies under the block.
     /// </summary>
-    public static ModelData Finish(MeshData body, MeshData? farBody, (Vector2 Min, Vector2 Max)? shadowCover, params (string Name, MeshData Mesh, Vector3 Pivot)[] moving)
+    public static ModelData Finish(
+        MeshData body,
+        MeshData? farBody,
+        (Vector2 Min, Vector2 Max)? shadowCover,
+        params (string Name, MeshData Mesh, Vector3 Pivot)[] moving
+    )
     {
         // Lit copies: the meshes given stay as they were, so that one drawing may be finished more than once.
         var model = new ModelData();
@@ -69,7 +83,11 @@ public static class Prop
         var footprint = model.Flatten();
         model.Add("Shadow", Shading.ContactShadow(footprint, cover: shadowCover), transparent: true);
         // Small on screen the soft disc needs far fewer sides: its rim fades out, so its corners never show.
-        model.Add("Shadow" + ModelData.FarSuffix, Shading.ContactShadow(footprint, segments: FarShadowSides, cover: shadowCover), transparent: true);
+        model.Add(
+            "Shadow" + ModelData.FarSuffix,
+            Shading.ContactShadow(footprint, segments: FarShadowSides, cover: shadowCover),
+            transparent: true
+        );
         if (farBody is not null)
             model.Add("Body" + ModelData.FarSuffix, Shading.Bake(farBody.Clone(), reach, floorY: 0));
         return model;

@@ -18,7 +18,12 @@ public static class Shading
     /// ground is when the mesh is a part lifted off it. <paramref name="occlusionHeight"/> is how far
     /// up from the mesh's lowest point the darkening reaches; 0 picks a quarter of its height.
     /// </summary>
-    public static MeshData Bake(MeshData mesh, float occlusionHeight = 0, float occlusionDepth = 0.35f, float? floorY = null)
+    public static MeshData Bake(
+        MeshData mesh,
+        float occlusionHeight = 0,
+        float occlusionDepth = 0.35f,
+        float? floorY = null
+    )
     {
         var (min, max) = mesh.Bounds();
         if (floorY is { } floor)
@@ -49,7 +54,13 @@ public static class Shading
     /// from x and z) are left out: nothing seen from above shows through it, and a see-through triangle hidden under
     /// it still costs a software rasteriser its pixels.
     /// </summary>
-    public static MeshData ContactShadow(MeshData mesh, float spread = 1.15f, float opacity = 0.38f, int segments = 28, (Vector2 Min, Vector2 Max)? cover = null)
+    public static MeshData ContactShadow(
+        MeshData mesh,
+        float spread = 1.15f,
+        float opacity = 0.38f,
+        int segments = 28,
+        (Vector2 Min, Vector2 Max)? cover = null
+    )
     {
         // The footprint is what stands near the ground, so a tree's crown does not widen its shadow.
         var (min, max) = mesh.Bounds();
@@ -77,18 +88,33 @@ public static class Shading
         {
             var t = MathF.Tau * i / segments;
             var dir = new Vector3(MathF.Cos(t) * rx, 0, MathF.Sin(t) * rz);
-            inner[i] = shadow.AddVertex(new Vector3(centre.X, y, centre.Z) + dir * 0.6f, Vector3.UnitY, ink with { W = opacity * 0.8f });
+            inner[i] = shadow.AddVertex(
+                new Vector3(centre.X, y, centre.Z) + dir * 0.6f,
+                Vector3.UnitY,
+                ink with
+                {
+                    W = opacity * 0.8f,
+                }
+            );
             outer[i] = shadow.AddVertex(new Vector3(centre.X, y, centre.Z) + dir, Vector3.UnitY, ink with { W = 0 });
         }
         // A margin inside the cover's edge, where a bevel or a low camera might show the ground under it.
-        var (coverMin, coverMax) = cover is { } c0 ? (c0.Min + new Vector2(0.05f), c0.Max - new Vector2(0.05f)) : (Vector2.Zero, -Vector2.One);
+        var (coverMin, coverMax) = cover is { } c0
+            ? (c0.Min + new Vector2(0.05f), c0.Max - new Vector2(0.05f))
+            : (Vector2.Zero, -Vector2.One);
         bool Covered(int v) =>
-            shadow.Positions[v].X > coverMin.X && shadow.Positions[v].X < coverMax.X && shadow.Positions[v].Z > coverMin.Y && shadow.Positions[v].Z < coverMax.Y;
+            shadow.Positions[v].X > coverMin.X
+            && shadow.Positions[v].X < coverMax.X
+            && shadow.Positions[v].Z > coverMin.Y
+            && shadow.Positions[v].Z < coverMax.Y;
         void Up(int a, int b, int c)
         {
             if (Covered(a) && Covered(b) && Covered(c))
                 return;
-            var cross = Vector3.Cross(shadow.Positions[b] - shadow.Positions[a], shadow.Positions[c] - shadow.Positions[a]);
+            var cross = Vector3.Cross(
+                shadow.Positions[b] - shadow.Positions[a],
+                shadow.Positions[c] - shadow.Positions[a]
+            );
             shadow.Indices.AddRange(cross.Y >= 0 ? [a, b, c] : [a, c, b]);
         }
         for (var i = 0; i < segments; i++)

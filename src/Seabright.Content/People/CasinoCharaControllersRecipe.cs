@@ -30,10 +30,15 @@ public sealed class CasinoCharaControllersRecipe : IContentRecipe
         }
     }
 
-    private static void Put(RecipeOutput output, AnimatorController c) => output.Add(c.Name, BundleAssetKind.Data, Encoding.UTF8.GetBytes(c.ToJson()));
+    private static void Put(RecipeOutput output, AnimatorController c) =>
+        output.Add(c.Name, BundleAssetKind.Data, Encoding.UTF8.GetBytes(c.ToJson()));
 
     /// <summary>A controller whose bools each hold their own state; motion states (played by name) leave for any other bool.</summary>
-    private static AnimatorController Bools(string name, (string Bool, AnimationClip Clip)[] states, (AnimationClip Clip, string Family)[] motions)
+    private static AnimatorController Bools(
+        string name,
+        (string Bool, AnimationClip Clip)[] states,
+        (AnimationClip Clip, string Family)[] motions
+    )
     {
         var c = AnimatorBuilder.Build(name);
         foreach (var (b, _) in states)
@@ -43,18 +48,26 @@ public sealed class CasinoCharaControllersRecipe : IContentRecipe
         foreach (var (clip, _) in motions)
             c.State(clip);
         foreach (var (from, _) in states)
-            foreach (var (to, _) in states)
-                if (from != to)
-                    c.From(from).To(to, 0.25f).When(to);
+        foreach (var (to, _) in states)
+            if (from != to)
+                c.From(from).To(to, 0.25f).When(to);
         foreach (var (clip, family) in motions)
-            foreach (var (to, _) in states)
-                if (!family.Split('|').Contains(to))
-                    c.From(clip.Name).To(to, 0.25f).When(to);
+        foreach (var (to, _) in states)
+            if (!family.Split('|').Contains(to))
+                c.From(clip.Name).To(to, 0.25f).When(to);
         return c.Done();
     }
 
     private static AnimatorController Walker(string name) =>
-        Bools(name, [("Stand", Named(HumanMotions.Idle(), "CasinoStand")), ("Walk", Named(HumanMotions.Walk(), "CasinoWalk")), ("Run", Named(HumanMotions.Run(), "CasinoRun"))], []);
+        Bools(
+            name,
+            [
+                ("Stand", Named(HumanMotions.Idle(), "CasinoStand")),
+                ("Walk", Named(HumanMotions.Walk(), "CasinoWalk")),
+                ("Run", Named(HumanMotions.Run(), "CasinoRun")),
+            ],
+            []
+        );
 
     private static AnimatorController Sitting(string name)
     {
@@ -65,7 +78,14 @@ public sealed class CasinoCharaControllersRecipe : IContentRecipe
             motions.Add((TableAction(i), "Poker|Roulette"));
         return Bools(
             name,
-            [("Stand", Named(HumanMotions.Idle(), "CasinoStand")), ("Walk", Named(HumanMotions.Walk(), "CasinoWalk")), ("Run", Named(HumanMotions.Run(), "CasinoRun")), ("Slot", Seated("SitSlot", 3f).Loop()), ("Poker", Seated("SitPoker", 3f).Loop()), ("Roulette", Seated("SitRoulette", 3f).Loop())],
+            [
+                ("Stand", Named(HumanMotions.Idle(), "CasinoStand")),
+                ("Walk", Named(HumanMotions.Walk(), "CasinoWalk")),
+                ("Run", Named(HumanMotions.Run(), "CasinoRun")),
+                ("Slot", Seated("SitSlot", 3f).Loop()),
+                ("Poker", Seated("SitPoker", 3f).Loop()),
+                ("Roulette", Seated("SitRoulette", 3f).Loop()),
+            ],
             [.. motions]
         );
     }
@@ -79,16 +99,37 @@ public sealed class CasinoCharaControllersRecipe : IContentRecipe
             motions.Add((RouletteAction(i), "Roulette"));
         return Bools(
             name,
-            [("Stand", Named(HumanMotions.Idle(), "CasinoStand")), ("Poker", Named(HumanMotions.Idle(), "DealerPoker")), ("Roulette", Named(HumanMotions.Idle(), "DealerRoulette"))],
+            [
+                ("Stand", Named(HumanMotions.Idle(), "CasinoStand")),
+                ("Poker", Named(HumanMotions.Idle(), "DealerPoker")),
+                ("Roulette", Named(HumanMotions.Idle(), "DealerRoulette")),
+            ],
             [.. motions]
         );
     }
 
     private static AnimatorController PutterWait(string name) =>
-        Bools(name, [("Wait", Holding("PutterWait")), ("Win", Named(HumanMotions.Cheer().Loop(), "PutterWin")), ("Lose", Named(HumanMotions.Sulk().Loop(), "PutterLose"))], []);
+        Bools(
+            name,
+            [
+                ("Wait", Holding("PutterWait")),
+                ("Win", Named(HumanMotions.Cheer().Loop(), "PutterWin")),
+                ("Lose", Named(HumanMotions.Sulk().Loop(), "PutterLose")),
+            ],
+            []
+        );
 
     private static AnimatorController Golfer(string name) =>
-        Bools(name, [("Wait", Holding("GolfWait")), ("Swing", Swing()), ("Success", Named(HumanMotions.Cheer().Loop(), "GolfSuccess")), ("Failure", Named(HumanMotions.Sulk().Loop(), "GolfFailure"))], []);
+        Bools(
+            name,
+            [
+                ("Wait", Holding("GolfWait")),
+                ("Swing", Swing()),
+                ("Success", Named(HumanMotions.Cheer().Loop(), "GolfSuccess")),
+                ("Failure", Named(HumanMotions.Sulk().Loop(), "GolfFailure")),
+            ],
+            []
+        );
 
     private static AnimationClip Named(ClipBuilder b, string name)
     {
@@ -121,10 +162,15 @@ public sealed class CasinoCharaControllersRecipe : IContentRecipe
         var b = Seated("SlotAction" + n, 2.4f).Loop();
         return n switch
         {
-            1 => b.Rotate(ArmR, 'x', (0, -40), (0.4f, -150), (0.8f, -45), (2.4f, -40)).Rotate(ForearmR, 'x', (0, -40), (0.4f, -10), (0.8f, -50), (2.4f, -40)),
-            2 => b.Rotate(ArmR, 'x', (0, -40), (0.3f, -70), (0.6f, -55), (0.9f, -70), (1.2f, -55), (2.4f, -40)).Rotate(ForearmR, 'x', (0, -40), (0.3f, -60), (2.4f, -40)),
-            3 => b.Rotate(Chest, 'x', (0, 0), (0.6f, 12), (1.8f, 12), (2.4f, 0)).Rotate(Head, 'x', (0, 0), (0.6f, -10), (1.8f, -10), (2.4f, 0)).Rotate(ArmR, 'x', (0, -40), (2.4f, -40)),
-            _ => b.Rotate(ArmR, 'z', (0, 4), (0.4f, 140), (1.2f, 130), (1.6f, 4), (2.4f, 4)).Rotate(ArmL, 'z', (0, -4), (0.4f, -140), (1.2f, -130), (1.6f, -4), (2.4f, -4)),
+            1 => b.Rotate(ArmR, 'x', (0, -40), (0.4f, -150), (0.8f, -45), (2.4f, -40))
+                .Rotate(ForearmR, 'x', (0, -40), (0.4f, -10), (0.8f, -50), (2.4f, -40)),
+            2 => b.Rotate(ArmR, 'x', (0, -40), (0.3f, -70), (0.6f, -55), (0.9f, -70), (1.2f, -55), (2.4f, -40))
+                .Rotate(ForearmR, 'x', (0, -40), (0.3f, -60), (2.4f, -40)),
+            3 => b.Rotate(Chest, 'x', (0, 0), (0.6f, 12), (1.8f, 12), (2.4f, 0))
+                .Rotate(Head, 'x', (0, 0), (0.6f, -10), (1.8f, -10), (2.4f, 0))
+                .Rotate(ArmR, 'x', (0, -40), (2.4f, -40)),
+            _ => b.Rotate(ArmR, 'z', (0, 4), (0.4f, 140), (1.2f, 130), (1.6f, 4), (2.4f, 4))
+                .Rotate(ArmL, 'z', (0, -4), (0.4f, -140), (1.2f, -130), (1.6f, -4), (2.4f, -4)),
         };
     }
 
@@ -134,20 +180,35 @@ public sealed class CasinoCharaControllersRecipe : IContentRecipe
         var b = Seated("TableAction" + n, 3f, -45).Loop();
         return n switch
         {
-            1 => b.Rotate(ArmR, 'x', (0, -40), (0.5f, -70), (0.9f, -55), (1.4f, -40), (3f, -40)).Rotate(ForearmR, 'x', (0, -40), (0.5f, -20), (1.4f, -40), (3f, -40)),
-            2 => b.Rotate(ArmL, 'x', (0, -45), (0.6f, -60), (2f, -60), (2.5f, -45), (3f, -45)).Rotate(Head, 'x', (0, 0), (0.6f, 14), (2f, 14), (2.5f, 0), (3f, 0)).Rotate(ArmR, 'x', (0, -40), (3f, -40)),
-            3 => b.Rotate(ArmR, 'x', (0, -40), (0.5f, -40), (2.5f, -40), (3f, -40)).Rotate(ForearmR, 'x', (0, -40), (0.5f, -125), (2.5f, -125), (3f, -40)).Rotate(Head, 'z', (0, 0), (0.6f, 10), (2.4f, 10), (3f, 0)),
-            4 => b.Rotate(ArmR, 'z', (0, 4), (0.3f, 120), (0.6f, 90), (0.9f, 120), (1.3f, 4), (3f, 4)).Rotate(ForearmR, 'x', (0, -40), (0.3f, -80), (1.3f, -40), (3f, -40)),
-            5 => b.Rotate(Chest, 'x', (0, 0), (0.6f, 14), (2.2f, 14), (3f, 0)).Rotate(Head, 'x', (0, 0), (0.6f, 22), (2.2f, 22), (3f, 0)).Rotate(ArmR, 'x', (0, -40), (3f, -40)),
-            6 => b.Rotate(ArmR, 'x', (0, -40), (0.25f, -60), (0.5f, -40), (0.75f, -60), (1f, -40), (3f, -40)).Rotate(ForearmR, 'x', (0, -40), (3f, -40)),
-            _ => b.Rotate(Head, 'y', (0, 0), (0.8f, 35), (1.6f, 35), (2.2f, -20), (3f, 0)).Rotate(ArmR, 'x', (0, -40), (3f, -40)),
+            1 => b.Rotate(ArmR, 'x', (0, -40), (0.5f, -70), (0.9f, -55), (1.4f, -40), (3f, -40))
+                .Rotate(ForearmR, 'x', (0, -40), (0.5f, -20), (1.4f, -40), (3f, -40)),
+            2 => b.Rotate(ArmL, 'x', (0, -45), (0.6f, -60), (2f, -60), (2.5f, -45), (3f, -45))
+                .Rotate(Head, 'x', (0, 0), (0.6f, 14), (2f, 14), (2.5f, 0), (3f, 0))
+                .Rotate(ArmR, 'x', (0, -40), (3f, -40)),
+            3 => b.Rotate(ArmR, 'x', (0, -40), (0.5f, -40), (2.5f, -40), (3f, -40))
+                .Rotate(ForearmR, 'x', (0, -40), (0.5f, -125), (2.5f, -125), (3f, -40))
+                .Rotate(Head, 'z', (0, 0), (0.6f, 10), (2.4f, 10), (3f, 0)),
+            4 => b.Rotate(ArmR, 'z', (0, 4), (0.3f, 120), (0.6f, 90), (0.9f, 120), (1.3f, 4), (3f, 4))
+                .Rotate(ForearmR, 'x', (0, -40), (0.3f, -80), (1.3f, -40), (3f, -40)),
+            5 => b.Rotate(Chest, 'x', (0, 0), (0.6f, 14), (2.2f, 14), (3f, 0))
+                .Rotate(Head, 'x', (0, 0), (0.6f, 22), (2.2f, 22), (3f, 0))
+                .Rotate(ArmR, 'x', (0, -40), (3f, -40)),
+            6 => b.Rotate(ArmR, 'x', (0, -40), (0.25f, -60), (0.5f, -40), (0.75f, -60), (1f, -40), (3f, -40))
+                .Rotate(ForearmR, 'x', (0, -40), (3f, -40)),
+            _ => b.Rotate(Head, 'y', (0, 0), (0.8f, 35), (1.6f, 35), (2.2f, -20), (3f, 0))
+                .Rotate(ArmR, 'x', (0, -40), (3f, -40)),
         };
     }
 
     /// <summary>A dealer dealing: slide a card to the left, the middle or the right.</summary>
     private static AnimationClip PokerAction(int n)
     {
-        float swing = n switch { 1 => -35, 2 => 0, _ => 35 };
+        float swing = n switch
+        {
+            1 => -35,
+            2 => 0,
+            _ => 35,
+        };
         return Named(
             Clip.Build("")
                 .Loop()
@@ -170,9 +231,13 @@ public sealed class CasinoCharaControllersRecipe : IContentRecipe
         var b = Clip.Build("").Loop().Seconds(3f).Move(Hips, 'y', (0, 0.36f), (1.5f, 0.352f), (3f, 0.36f));
         b = n switch
         {
-            1 => b.Rotate(ArmR, 'x', (0, -30), (0.4f, -70), (1f, -70), (1.5f, -30), (3f, -30)).Rotate(ArmR, 'y', (0, -30), (0.4f, 10), (1f, 50), (1.5f, -30), (3f, -30)),
-            2 => b.Rotate(Spine, 'x', (0, 0), (0.6f, 14), (1.8f, 14), (2.4f, 0), (3f, 0)).Rotate(ArmL, 'x', (0, -20), (0.6f, -75), (1.8f, -60), (2.4f, -20), (3f, -20)).Rotate(ArmL, 'y', (0, 30), (0.6f, 30), (1.8f, -20), (2.4f, 30), (3f, 30)),
-            _ => b.Rotate(ArmR, 'x', (0, -10), (0.4f, -90), (2f, -90), (2.4f, -10), (3f, -10)).Rotate(ArmR, 'z', (0, 0), (0.7f, 25), (1.1f, -15), (1.5f, 25), (2f, 0), (3f, 0)),
+            1 => b.Rotate(ArmR, 'x', (0, -30), (0.4f, -70), (1f, -70), (1.5f, -30), (3f, -30))
+                .Rotate(ArmR, 'y', (0, -30), (0.4f, 10), (1f, 50), (1.5f, -30), (3f, -30)),
+            2 => b.Rotate(Spine, 'x', (0, 0), (0.6f, 14), (1.8f, 14), (2.4f, 0), (3f, 0))
+                .Rotate(ArmL, 'x', (0, -20), (0.6f, -75), (1.8f, -60), (2.4f, -20), (3f, -20))
+                .Rotate(ArmL, 'y', (0, 30), (0.6f, 30), (1.8f, -20), (2.4f, 30), (3f, 30)),
+            _ => b.Rotate(ArmR, 'x', (0, -10), (0.4f, -90), (2f, -90), (2.4f, -10), (3f, -10))
+                .Rotate(ArmR, 'z', (0, 0), (0.7f, 25), (1.1f, -15), (1.5f, 25), (2f, 0), (3f, 0)),
         };
         return Named(b, "RouletteAction" + n);
     }

@@ -26,10 +26,14 @@ public sealed class PeopleBundles : IContentRecipeFamily
                 yield return new PortraitRecipe(look, ThumbnailPrefix, bust: true);
                 yield return new PortraitRecipe(look, SnapshotPrefix, bust: false);
             }
-            var textures = PeopleKit.Looks.Select(l => l.ModelId).Concat(PeopleKit.SharedModelIds).Select(TextureId).Distinct();
+            var textures = PeopleKit
+                .Looks.Select(l => l.ModelId)
+                .Concat(PeopleKit.SharedModelIds)
+                .Select(TextureId)
+                .Distinct();
             foreach (var texture in textures)
-                foreach (var (prefix, colour) in s_finishes)
-                    yield return new FinishRecipe(prefix + Name(texture), Name(texture), colour);
+            foreach (var (prefix, colour) in s_finishes)
+                yield return new FinishRecipe(prefix + Name(texture), Name(texture), colour);
         }
     }
 
@@ -64,7 +68,14 @@ public sealed class PeopleBundles : IContentRecipeFamily
             var model = PeopleKit.Model(look);
             if (!bust)
             {
-                using var figure = ModelPicture.Render(model, 256, 384, yawDegrees: 198, pitchDegrees: 8, margin: 0.05f);
+                using var figure = ModelPicture.Render(
+                    model,
+                    256,
+                    384,
+                    yawDegrees: 198,
+                    pitchDegrees: 8,
+                    margin: 0.05f
+                );
                 output.Picture(Name(look.ModelId), figure);
                 return;
             }
@@ -76,7 +87,13 @@ public sealed class PeopleBundles : IContentRecipeFamily
                 canvas.Clear(SKColors.Transparent);
                 using var paint = new SKPaint { IsAntialias = true };
                 using var image = SKImage.FromBitmap(full);
-                canvas.DrawImage(image, new SKRect(28, 0, 228, 200), new SKRect(0, 0, 256, 256), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
+                canvas.DrawImage(
+                    image,
+                    new SKRect(28, 0, 228, 200),
+                    new SKRect(0, 0, 256, 256),
+                    new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None),
+                    paint
+                );
             }
             output.Picture(Name(look.ModelId), bustPicture);
         }

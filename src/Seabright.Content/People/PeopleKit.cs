@@ -14,33 +14,319 @@ public static class PeopleKit
     /// <summary>The looks of all avatars, by model id: category, family and variant in the leading digits, the texture number last.</summary>
     public static IReadOnlyList<AvatarLook> Looks { get; } =
     [
-        new(1010101, "#f6d2b0", HairStyle.Fringe, "#6b3f22", TopKind.Tee, "#4fd8d6", "#24507a", false, Accessory.Cap, "#f2644f"),
-        new(1010201, "#e9b68c", HairStyle.Ponytail, "#2a1c14", TopKind.Dress, "#ff9a7c", "#ff9a7c", false, Accessory.Flower, "#ffe694"),
-        new(1020101, "#a86d48", HairStyle.Curly, "#1e1410", TopKind.Stripes, "#f6c044", "#2f6f5e", false, Accessory.SunHat, "#f4e2b8"),
-        new(1020201, "#f3c9a0", HairStyle.Long, "#e8b94a", TopKind.Tee, "#9be07a", "#f4f0e6", false, Accessory.Glasses, "#14304a"),
-        new(1030101, "#d99e74", HairStyle.Spiky, "#3a2a20", TopKind.Tee, "#f2644f", "#1f3d5c", false, Accessory.Headband, "#ffffff"),
-        new(1030201, "#7a4a30", HairStyle.Bun, "#120c0a", TopKind.Dress, "#7fb6ff", "#7fb6ff", false, Accessory.Earrings, "#ffd34a"),
-        new(1040101, "#f6d2b0", HairStyle.Short, "#c0562a", TopKind.Stripes, "#2a5fa8", "#f6c044", false, Accessory.Scarf, "#f2644f"),
-        new(1040201, "#e1ad85", HairStyle.Bob, "#8a4fd0", TopKind.Tee, "#ff7fb0", "#3a3a5a", false, Accessory.Necklace, "#fff3c0"),
-        new(2010101, "#f3c9a0", HairStyle.Short, "#3a2a20", TopKind.Jacket, "#2d3f73", "#222a44", true, Accessory.Glasses, "#c8a040"),
-        new(2010201, "#a86d48", HairStyle.Long, "#1e1410", TopKind.Dress, "#c23b5a", "#c23b5a", false, Accessory.Necklace, "#ffe694"),
-        new(2020101, "#e9b68c", HairStyle.Spiky, "#e8b94a", TopKind.Jacket, "#6b3f8a", "#2a2238", true, Accessory.BowTie, "#f6c044"),
-        new(2020201, "#f6d2b0", HairStyle.Bun, "#6b3f22", TopKind.Dress, "#1f8a7a", "#1f8a7a", false, Accessory.Earrings, "#9be7ff"),
-        new(2030101, "#f6d2b0", HairStyle.Bob, "#4a2a1a", TopKind.Jacket, "#f2644f", "#24344f", true, Accessory.Headband, "#ffd34a"),
-        new(2030201, "#7a4a30", HairStyle.Curly, "#120c0a", TopKind.Jacket, "#e8e2d0", "#4a4a58", true, Accessory.Scarf, "#2a7fd0"),
-        new(2040101, "#d99e74", HairStyle.Ponytail, "#c0562a", TopKind.Stripes, "#ffffff", "#24507a", true, Accessory.Cap, "#24507a"),
-        new(2040201, "#f3c9a0", HairStyle.Fringe, "#9aa7c2", TopKind.Jacket, "#8a5a2e", "#3a2a20", true, Accessory.Glasses, "#2a2238"),
-        new(3010101, "#f6d2b0", HairStyle.Short, "#2a1c14", TopKind.Vest, "#1c2a44", "#1a1a26", true, Accessory.BowTie, "#c23b3b"),
-        new(3010201, "#e1ad85", HairStyle.Ponytail, "#1e1410", TopKind.Vest, "#5a1c2a", "#1a1a26", true, Accessory.BowTie, "#f6c044"),
-        new(3020101, "#a86d48", HairStyle.Fringe, "#120c0a", TopKind.Vest, "#1f4a3a", "#1a1a26", true, Accessory.Glasses, "#c8a040"),
-        new(3020201, "#f3c9a0", HairStyle.Bob, "#e8b94a", TopKind.Vest, "#2a2238", "#1a1a26", true, Accessory.Earrings, "#ffd34a"),
-        new(3030101, "#e9b68c", HairStyle.Spiky, "#4a2a1a", TopKind.Jacket, "#d8a93a", "#1a1a26", true, Accessory.BowTie, "#1a1a26"),
-        new(3030201, "#7a4a30", HairStyle.Long, "#120c0a", TopKind.Dress, "#e8c86a", "#e8c86a", false, Accessory.Necklace, "#ffffff"),
-        new(3040101, "#f6d2b0", HairStyle.Curly, "#f4f0e6", TopKind.Jacket, "#8a2a6a", "#2a2238", true, Accessory.SunHat, "#2a2238"),
-        new(3040201, "#d99e74", HairStyle.Bun, "#c23b5a", TopKind.Dress, "#4a2a8a", "#4a2a8a", false, Accessory.Flower, "#ff7fb0"),
+        new(
+            1010101,
+            "#f6d2b0",
+            HairStyle.Fringe,
+            "#6b3f22",
+            TopKind.Tee,
+            "#4fd8d6",
+            "#24507a",
+            false,
+            Accessory.Cap,
+            "#f2644f"
+        ),
+        new(
+            1010201,
+            "#e9b68c",
+            HairStyle.Ponytail,
+            "#2a1c14",
+            TopKind.Dress,
+            "#ff9a7c",
+            "#ff9a7c",
+            false,
+            Accessory.Flower,
+            "#ffe694"
+        ),
+        new(
+            1020101,
+            "#a86d48",
+            HairStyle.Curly,
+            "#1e1410",
+            TopKind.Stripes,
+            "#f6c044",
+            "#2f6f5e",
+            false,
+            Accessory.SunHat,
+            "#f4e2b8"
+        ),
+        new(
+            1020201,
+            "#f3c9a0",
+            HairStyle.Long,
+            "#e8b94a",
+            TopKind.Tee,
+            "#9be07a",
+            "#f4f0e6",
+            false,
+            Accessory.Glasses,
+            "#14304a"
+        ),
+        new(
+            1030101,
+            "#d99e74",
+            HairStyle.Spiky,
+            "#3a2a20",
+            TopKind.Tee,
+            "#f2644f",
+            "#1f3d5c",
+            false,
+            Accessory.Headband,
+            "#ffffff"
+        ),
+        new(
+            1030201,
+            "#7a4a30",
+            HairStyle.Bun,
+            "#120c0a",
+            TopKind.Dress,
+            "#7fb6ff",
+            "#7fb6ff",
+            false,
+            Accessory.Earrings,
+            "#ffd34a"
+        ),
+        new(
+            1040101,
+            "#f6d2b0",
+            HairStyle.Short,
+            "#c0562a",
+            TopKind.Stripes,
+            "#2a5fa8",
+            "#f6c044",
+            false,
+            Accessory.Scarf,
+            "#f2644f"
+        ),
+        new(
+            1040201,
+            "#e1ad85",
+            HairStyle.Bob,
+            "#8a4fd0",
+            TopKind.Tee,
+            "#ff7fb0",
+            "#3a3a5a",
+            false,
+            Accessory.Necklace,
+            "#fff3c0"
+        ),
+        new(
+            2010101,
+            "#f3c9a0",
+            HairStyle.Short,
+            "#3a2a20",
+            TopKind.Jacket,
+            "#2d3f73",
+            "#222a44",
+            true,
+            Accessory.Glasses,
+            "#c8a040"
+        ),
+        new(
+            2010201,
+            "#a86d48",
+            HairStyle.Long,
+            "#1e1410",
+            TopKind.Dress,
+            "#c23b5a",
+            "#c23b5a",
+            false,
+            Accessory.Necklace,
+            "#ffe694"
+        ),
+        new(
+            2020101,
+            "#e9b68c",
+            HairStyle.Spiky,
+            "#e8b94a",
+            TopKind.Jacket,
+            "#6b3f8a",
+            "#2a2238",
+            true,
+            Accessory.BowTie,
+            "#f6c044"
+        ),
+        new(
+            2020201,
+            "#f6d2b0",
+            HairStyle.Bun,
+            "#6b3f22",
+            TopKind.Dress,
+            "#1f8a7a",
+            "#1f8a7a",
+            false,
+            Accessory.Earrings,
+            "#9be7ff"
+        ),
+        new(
+            2030101,
+            "#f6d2b0",
+            HairStyle.Bob,
+            "#4a2a1a",
+            TopKind.Jacket,
+            "#f2644f",
+            "#24344f",
+            true,
+            Accessory.Headband,
+            "#ffd34a"
+        ),
+        new(
+            2030201,
+            "#7a4a30",
+            HairStyle.Curly,
+            "#120c0a",
+            TopKind.Jacket,
+            "#e8e2d0",
+            "#4a4a58",
+            true,
+            Accessory.Scarf,
+            "#2a7fd0"
+        ),
+        new(
+            2040101,
+            "#d99e74",
+            HairStyle.Ponytail,
+            "#c0562a",
+            TopKind.Stripes,
+            "#ffffff",
+            "#24507a",
+            true,
+            Accessory.Cap,
+            "#24507a"
+        ),
+        new(
+            2040201,
+            "#f3c9a0",
+            HairStyle.Fringe,
+            "#9aa7c2",
+            TopKind.Jacket,
+            "#8a5a2e",
+            "#3a2a20",
+            true,
+            Accessory.Glasses,
+            "#2a2238"
+        ),
+        new(
+            3010101,
+            "#f6d2b0",
+            HairStyle.Short,
+            "#2a1c14",
+            TopKind.Vest,
+            "#1c2a44",
+            "#1a1a26",
+            true,
+            Accessory.BowTie,
+            "#c23b3b"
+        ),
+        new(
+            3010201,
+            "#e1ad85",
+            HairStyle.Ponytail,
+            "#1e1410",
+            TopKind.Vest,
+            "#5a1c2a",
+            "#1a1a26",
+            true,
+            Accessory.BowTie,
+            "#f6c044"
+        ),
+        new(
+            3020101,
+            "#a86d48",
+            HairStyle.Fringe,
+            "#120c0a",
+            TopKind.Vest,
+            "#1f4a3a",
+            "#1a1a26",
+            true,
+            Accessory.Glasses,
+            "#c8a040"
+        ),
+        new(
+            3020201,
+            "#f3c9a0",
+            HairStyle.Bob,
+            "#e8b94a",
+            TopKind.Vest,
+            "#2a2238",
+            "#1a1a26",
+            true,
+            Accessory.Earrings,
+            "#ffd34a"
+        ),
+        new(
+            3030101,
+            "#e9b68c",
+            HairStyle.Spiky,
+            "#4a2a1a",
+            TopKind.Jacket,
+            "#d8a93a",
+            "#1a1a26",
+            true,
+            Accessory.BowTie,
+            "#1a1a26"
+        ),
+        new(
+            3030201,
+            "#7a4a30",
+            HairStyle.Long,
+            "#120c0a",
+            TopKind.Dress,
+            "#e8c86a",
+            "#e8c86a",
+            false,
+            Accessory.Necklace,
+            "#ffffff"
+        ),
+        new(
+            3040101,
+            "#f6d2b0",
+            HairStyle.Curly,
+            "#f4f0e6",
+            TopKind.Jacket,
+            "#8a2a6a",
+            "#2a2238",
+            true,
+            Accessory.SunHat,
+            "#2a2238"
+        ),
+        new(
+            3040201,
+            "#d99e74",
+            HairStyle.Bun,
+            "#c23b5a",
+            TopKind.Dress,
+            "#4a2a8a",
+            "#4a2a8a",
+            false,
+            Accessory.Flower,
+            "#ff7fb0"
+        ),
         // The hall's own staff, whom no player wears: the guard in a dark suit and shades, the cashier and barkeeper in a gold waistcoat.
-        new(1160101, "#c98e64", HairStyle.Short, "#120c0a", TopKind.Jacket, "#1a1f2e", "#12141c", true, Accessory.Glasses, "#0a0a10"),
-        new(2070101, "#f3c9a0", HairStyle.Fringe, "#6b3f22", TopKind.Vest, "#c8962e", "#1a1a26", true, Accessory.BowTie, "#14304a"),
+        new(
+            1160101,
+            "#c98e64",
+            HairStyle.Short,
+            "#120c0a",
+            TopKind.Jacket,
+            "#1a1f2e",
+            "#12141c",
+            true,
+            Accessory.Glasses,
+            "#0a0a10"
+        ),
+        new(
+            2070101,
+            "#f3c9a0",
+            HairStyle.Fringe,
+            "#6b3f22",
+            TopKind.Vest,
+            "#c8962e",
+            "#1a1a26",
+            true,
+            Accessory.BowTie,
+            "#14304a"
+        ),
     ];
 
     /// <summary>Model ids that wear another look's model with a finish of their own (the barkeeper wears the cashier's).</summary>
@@ -69,7 +355,10 @@ public static class PeopleKit
             var node = new GameObject(joint + "_mesh");
             node.Transform.SetParent(joints[joint], keepWorldPose: false);
             node.Add<MeshFilter>().Mesh = mesh.ToMesh(node.Name);
-            node.Add<MeshRenderer>().SharedMaterial = s_material ??= new Material(Shader.Get("VertexColor"), "people kit");
+            node.Add<MeshRenderer>().SharedMaterial = s_material ??= new Material(
+                Shader.Get("VertexColor"),
+                "people kit"
+            );
         }
         return root;
     }
@@ -100,7 +389,14 @@ public static class PeopleKit
         var joints = HumanRig.Joints.ToDictionary(j => j.Joint, j => j.Joint, StringComparer.Ordinal);
         void Part(string joint, Action<MeshBuilder> shape)
         {
-            var m = far ? new MeshBuilder { Far = true, FarTurning = true, FarScale = WorldScale } : new MeshBuilder();
+            var m = far
+                ? new MeshBuilder
+                {
+                    Far = true,
+                    FarTurning = true,
+                    FarScale = WorldScale,
+                }
+                : new MeshBuilder();
             shape(m);
             parts.Add((joint, Shading.Bake(m.Build())));
         }
@@ -115,76 +411,139 @@ public static class PeopleKit
         bool longSleeves = look.Top is TopKind.Jacket or TopKind.Vest;
         var stripe = Rgba.Hex("#fbf7ee");
 
-        Part(joints[HumanRig.Hips], m =>
-        {
-            if (dress)
-                m.Cylinder(new Vector3(0, -0.13f, 0), 0.17f, 0.2f, top, 18, bevel: 0.02f, topRadius: 0.1f);
-            else
-                m.Box(new Vector3(0, 0.01f, 0), new Vector3(0.2f, 0.09f, 0.13f), bottom, 0.03f);
-        });
-        Part(joints[HumanRig.Spine], m =>
-        {
-            var body = look.Top == TopKind.Vest ? white : top;
-            m.Box(new Vector3(0, 0.06f, 0), new Vector3(0.19f, 0.12f, 0.12f), body, 0.035f);
-            if (look.Top == TopKind.Stripes)
-                m.Box(new Vector3(0, 0.05f, 0), new Vector3(0.195f, 0.025f, 0.125f), stripe, 0.01f);
-            if (look.Top == TopKind.Vest)
-                m.Box(new Vector3(0, 0.07f, 0.005f), new Vector3(0.195f, 0.11f, 0.12f), top, 0.03f);
-        });
-        Part(joints[HumanRig.Chest], m =>
-        {
-            var body = look.Top == TopKind.Vest ? white : top;
-            m.Box(new Vector3(0, 0.05f, 0), new Vector3(0.23f, 0.13f, 0.14f), body, 0.04f);
-            switch (look.Top)
+        Part(
+            joints[HumanRig.Hips],
+            m =>
             {
-                case TopKind.Stripes:
-                    m.Box(new Vector3(0, 0.02f, 0), new Vector3(0.235f, 0.025f, 0.145f), stripe, 0.01f);
-                    m.Box(new Vector3(0, 0.07f, 0), new Vector3(0.235f, 0.025f, 0.145f), stripe, 0.01f);
-                    break;
-                case TopKind.Jacket:
-                    // An open jacket over a pale shirt: the shirt shows as a wedge down the front.
-                    m.Box(new Vector3(0, 0.05f, 0.066f), new Vector3(0.07f, 0.12f, 0.02f), white, 0.008f);
-                    m.Box(new Vector3(-0.05f, 0.07f, 0.072f), new Vector3(0.03f, 0.08f, 0.012f), top * 0.85f + new Vector4(0, 0, 0, 0.15f), 0.006f);
-                    m.Box(new Vector3(0.05f, 0.07f, 0.072f), new Vector3(0.03f, 0.08f, 0.012f), top * 0.85f + new Vector4(0, 0, 0, 0.15f), 0.006f);
-                    break;
-                case TopKind.Vest:
-                    m.Box(new Vector3(-0.065f, 0.03f, 0.01f), new Vector3(0.1f, 0.11f, 0.135f), top, 0.03f);
-                    m.Box(new Vector3(0.065f, 0.03f, 0.01f), new Vector3(0.1f, 0.11f, 0.135f), top, 0.03f);
-                    break;
+                if (dress)
+                    m.Cylinder(new Vector3(0, -0.13f, 0), 0.17f, 0.2f, top, 18, bevel: 0.02f, topRadius: 0.1f);
+                else
+                    m.Box(new Vector3(0, 0.01f, 0), new Vector3(0.2f, 0.09f, 0.13f), bottom, 0.03f);
             }
-            switch (look.Accessory)
+        );
+        Part(
+            joints[HumanRig.Spine],
+            m =>
             {
-                case Accessory.BowTie:
-                    m.Box(new Vector3(-0.025f, 0.105f, 0.075f), new Vector3(0.04f, 0.03f, 0.02f), extra, 0.008f);
-                    m.Box(new Vector3(0.025f, 0.105f, 0.075f), new Vector3(0.04f, 0.03f, 0.02f), extra, 0.008f);
-                    m.Sphere(new Vector3(0, 0.105f, 0.085f), 0.013f, extra, 8);
-                    break;
-                case Accessory.Necklace:
-                    for (int i = -3; i <= 3; i++)
-                    {
-                        float a = i * 0.32f;
-                        m.Sphere(new Vector3(0.06f * MathF.Sin(a), 0.1f - 0.03f * MathF.Cos(a), 0.07f), 0.011f, extra, 6);
-                    }
-                    break;
-                case Accessory.Scarf:
-                    m.Cylinder(new Vector3(0, 0.1f, 0), 0.07f, 0.045f, extra, 14, bevel: 0.015f);
-                    m.Box(new Vector3(0.04f, 0.05f, 0.075f), new Vector3(0.04f, 0.1f, 0.018f), extra, 0.008f);
-                    break;
+                var body = look.Top == TopKind.Vest ? white : top;
+                m.Box(new Vector3(0, 0.06f, 0), new Vector3(0.19f, 0.12f, 0.12f), body, 0.035f);
+                if (look.Top == TopKind.Stripes)
+                    m.Box(new Vector3(0, 0.05f, 0), new Vector3(0.195f, 0.025f, 0.125f), stripe, 0.01f);
+                if (look.Top == TopKind.Vest)
+                    m.Box(new Vector3(0, 0.07f, 0.005f), new Vector3(0.195f, 0.11f, 0.12f), top, 0.03f);
             }
-        });
+        );
+        Part(
+            joints[HumanRig.Chest],
+            m =>
+            {
+                var body = look.Top == TopKind.Vest ? white : top;
+                m.Box(new Vector3(0, 0.05f, 0), new Vector3(0.23f, 0.13f, 0.14f), body, 0.04f);
+                switch (look.Top)
+                {
+                    case TopKind.Stripes:
+                        m.Box(new Vector3(0, 0.02f, 0), new Vector3(0.235f, 0.025f, 0.145f), stripe, 0.01f);
+                        m.Box(new Vector3(0, 0.07f, 0), new Vector3(0.235f, 0.025f, 0.145f), stripe, 0.01f);
+                        break;
+                    case TopKind.Jacket:
+                        // An open jacket over a pale shirt: the shirt shows as a wedge down the front.
+                        m.Box(new Vector3(0, 0.05f, 0.066f), new Vector3(0.07f, 0.12f, 0.02f), white, 0.008f);
+                        m.Box(
+                            new Vector3(-0.05f, 0.07f, 0.072f),
+                            new Vector3(0.03f, 0.08f, 0.012f),
+                            top * 0.85f + new Vector4(0, 0, 0, 0.15f),
+                            0.006f
+                        );
+                        m.Box(
+                            new Vector3(0.05f, 0.07f, 0.072f),
+                            new Vector3(0.03f, 0.08f, 0.012f),
+                            top * 0.85f + new Vector4(0, 0, 0, 0.15f),
+                            0.006f
+                        );
+                        break;
+                    case TopKind.Vest:
+                        m.Box(new Vector3(-0.065f, 0.03f, 0.01f), new Vector3(0.1f, 0.11f, 0.135f), top, 0.03f);
+                        m.Box(new Vector3(0.065f, 0.03f, 0.01f), new Vector3(0.1f, 0.11f, 0.135f), top, 0.03f);
+                        break;
+                }
+                switch (look.Accessory)
+                {
+                    case Accessory.BowTie:
+                        m.Box(new Vector3(-0.025f, 0.105f, 0.075f), new Vector3(0.04f, 0.03f, 0.02f), extra, 0.008f);
+                        m.Box(new Vector3(0.025f, 0.105f, 0.075f), new Vector3(0.04f, 0.03f, 0.02f), extra, 0.008f);
+                        m.Sphere(new Vector3(0, 0.105f, 0.085f), 0.013f, extra, 8);
+                        break;
+                    case Accessory.Necklace:
+                        for (int i = -3; i <= 3; i++)
+                        {
+                            float a = i * 0.32f;
+                            m.Sphere(
+                                new Vector3(0.06f * MathF.Sin(a), 0.1f - 0.03f * MathF.Cos(a), 0.07f),
+                                0.011f,
+                                extra,
+                                6
+                            );
+                        }
+                        break;
+                    case Accessory.Scarf:
+                        m.Cylinder(new Vector3(0, 0.1f, 0), 0.07f, 0.045f, extra, 14, bevel: 0.015f);
+                        m.Box(new Vector3(0.04f, 0.05f, 0.075f), new Vector3(0.04f, 0.1f, 0.018f), extra, 0.008f);
+                        break;
+                }
+            }
+        );
         Part(joints[HumanRig.Head], m => Head(m, look, skin, hair, extra));
-        foreach (var (arm, fore, hand) in new[] { (HumanRig.ArmL, HumanRig.ForearmL, HumanRig.HandL), (HumanRig.ArmR, HumanRig.ForearmR, HumanRig.HandR) })
+        foreach (
+            var (arm, fore, hand) in new[]
+            {
+                (HumanRig.ArmL, HumanRig.ForearmL, HumanRig.HandL),
+                (HumanRig.ArmR, HumanRig.ForearmR, HumanRig.HandR),
+            }
+        )
         {
             var sleeve = look.Top == TopKind.Vest ? white : top;
-            Part(joints[arm], m => m.Box(new Vector3(0, -0.06f, 0), new Vector3(0.07f, 0.14f, 0.07f), dress ? skin : sleeve, 0.025f));
-            Part(joints[fore], m => m.Box(new Vector3(0, -0.06f, 0), new Vector3(0.06f, 0.13f, 0.06f), longSleeves ? sleeve : skin, 0.022f));
+            Part(
+                joints[arm],
+                m => m.Box(new Vector3(0, -0.06f, 0), new Vector3(0.07f, 0.14f, 0.07f), dress ? skin : sleeve, 0.025f)
+            );
+            Part(
+                joints[fore],
+                m =>
+                    m.Box(
+                        new Vector3(0, -0.06f, 0),
+                        new Vector3(0.06f, 0.13f, 0.06f),
+                        longSleeves ? sleeve : skin,
+                        0.022f
+                    )
+            );
             Part(joints[hand], m => m.Sphere(new Vector3(0, -0.02f, 0), 0.042f, skin, 8));
         }
-        foreach (var (leg, shin, foot) in new[] { (HumanRig.LegL, HumanRig.ShinL, HumanRig.FootL), (HumanRig.LegR, HumanRig.ShinR, HumanRig.FootR) })
+        foreach (
+            var (leg, shin, foot) in new[]
+            {
+                (HumanRig.LegL, HumanRig.ShinL, HumanRig.FootL),
+                (HumanRig.LegR, HumanRig.ShinR, HumanRig.FootR),
+            }
+        )
         {
-            Part(joints[leg], m => m.Box(new Vector3(0, -0.08f, 0), new Vector3(0.085f, 0.17f, 0.09f), dress ? skin : bottom, 0.03f));
-            Part(joints[shin], m => m.Box(new Vector3(0, -0.08f, 0), new Vector3(0.07f, 0.16f, 0.075f), look.LongLegs && !dress ? bottom : skin, 0.025f));
-            Part(joints[foot], m => m.Box(new Vector3(0, -0.015f, 0.03f), new Vector3(0.08f, 0.05f, 0.14f), shoe, 0.02f));
+            Part(
+                joints[leg],
+                m => m.Box(new Vector3(0, -0.08f, 0), new Vector3(0.085f, 0.17f, 0.09f), dress ? skin : bottom, 0.03f)
+            );
+            Part(
+                joints[shin],
+                m =>
+                    m.Box(
+                        new Vector3(0, -0.08f, 0),
+                        new Vector3(0.07f, 0.16f, 0.075f),
+                        look.LongLegs && !dress ? bottom : skin,
+                        0.025f
+                    )
+            );
+            Part(
+                joints[foot],
+                m => m.Box(new Vector3(0, -0.015f, 0.03f), new Vector3(0.08f, 0.05f, 0.14f), shoe, 0.02f)
+            );
         }
         return parts;
     }
@@ -201,7 +560,12 @@ public static class PeopleKit
         {
             m.Sphere(c + new Vector3(x, -0.01f, 0.168f), 0.03f, dark, 10, stretchY: 1.3f);
             m.Sphere(c + new Vector3(x - 0.008f, 0.005f, 0.193f), 0.009f, Rgba.Hex("#ffffff"), 6);
-            m.Box(c + new Vector3(x, 0.05f, 0.172f), new Vector3(0.05f, 0.012f, 0.02f), hair * 0.8f + new Vector4(0, 0, 0, 0.2f), 0.004f);
+            m.Box(
+                c + new Vector3(x, 0.05f, 0.172f),
+                new Vector3(0.05f, 0.012f, 0.02f),
+                hair * 0.8f + new Vector4(0, 0, 0, 0.2f),
+                0.004f
+            );
             m.Sphere(c + new Vector3(x * 1.6f, -0.06f, 0.14f), 0.026f, Rgba.Hex("#ff9a7c"), 8);
         }
         m.Box(c + new Vector3(0, -0.085f, 0.168f), new Vector3(0.05f, 0.012f, 0.02f), Rgba.Hex("#b8404a"), 0.005f);
@@ -235,14 +599,31 @@ public static class PeopleKit
                 for (int i = 0; i < 7; i++)
                 {
                     float a = (i - 3) * 0.42f;
-                    m.Cylinder(c + new Vector3(0.13f * MathF.Sin(a), 0.13f, 0.02f - 0.05f * MathF.Cos(a)), 0.05f, 0.1f, hair, 6, topRadius: 0.005f);
+                    m.Cylinder(
+                        c + new Vector3(0.13f * MathF.Sin(a), 0.13f, 0.02f - 0.05f * MathF.Cos(a)),
+                        0.05f,
+                        0.1f,
+                        hair,
+                        6,
+                        topRadius: 0.005f
+                    );
                 }
                 break;
             case HairStyle.Curly:
                 for (int i = 0; i < 11; i++)
                 {
                     float a = i / 11f * MathF.Tau;
-                    m.Sphere(c + new Vector3(0.14f * MathF.Sin(a), 0.1f + 0.03f * MathF.Cos(2 * a), 0.14f * MathF.Cos(a) - 0.03f), 0.075f, hair, 10);
+                    m.Sphere(
+                        c
+                            + new Vector3(
+                                0.14f * MathF.Sin(a),
+                                0.1f + 0.03f * MathF.Cos(2 * a),
+                                0.14f * MathF.Cos(a) - 0.03f
+                            ),
+                        0.075f,
+                        hair,
+                        10
+                    );
                 }
                 m.Sphere(c + new Vector3(0, 0.14f, -0.02f), 0.15f, hair, 12);
                 break;
@@ -276,7 +657,12 @@ public static class PeopleKit
                 for (int i = 0; i < 5; i++)
                 {
                     float a = i / 5f * MathF.Tau;
-                    m.Sphere(c + new Vector3(0.15f, 0.12f + 0.035f * MathF.Sin(a), 0.06f + 0.035f * MathF.Cos(a)), 0.03f, extra, 8);
+                    m.Sphere(
+                        c + new Vector3(0.15f, 0.12f + 0.035f * MathF.Sin(a), 0.06f + 0.035f * MathF.Cos(a)),
+                        0.03f,
+                        extra,
+                        8
+                    );
                 }
                 m.Sphere(c + new Vector3(0.165f, 0.12f, 0.06f), 0.022f, Rgba.Hex("#ffd34a"), 8);
                 break;

@@ -11,7 +11,11 @@ public static class PeopleMotions
     public static readonly string[] Triggers = ["Gakkari", "Nayamu", "Yorokobu", "Slot", "Eat"];
 
     /// <summary>Triggers that play one of the reactions under another name.</summary>
-    public static readonly (string Trigger, string State)[] ActionAliases = [("ActionItem", "Yorokobu"), ("Action5", "Gakkari")];
+    public static readonly (string Trigger, string State)[] ActionAliases =
+    [
+        ("ActionItem", "Yorokobu"),
+        ("Action5", "Gakkari"),
+    ];
 
     /// <summary>Shoulders drop, the head hangs, a long sigh.</summary>
     public static ClipBuilder Gakkari() =>
@@ -61,7 +65,18 @@ public static class PeopleMotions
         Clip.Build("Eat")
             .Seconds(2.4f)
             .Rotate(ArmL, 'x', (0, 0), (0.4f, -45), (2f, -45), (2.4f, 0))
-            .Rotate(ForearmL, 'x', (0, -8), (0.4f, -110), (0.7f, -130), (1f, -110), (1.3f, -130), (1.6f, -110), (2f, -110), (2.4f, -8))
+            .Rotate(
+                ForearmL,
+                'x',
+                (0, -8),
+                (0.4f, -110),
+                (0.7f, -130),
+                (1f, -110),
+                (1.3f, -130),
+                (1.6f, -110),
+                (2f, -110),
+                (2.4f, -8)
+            )
             .Rotate(Head, 'x', (0, 0), (0.7f, 10), (1f, 0), (1.3f, 10), (1.6f, 0), (2.4f, 0));
 
     public static IReadOnlyList<AnimationClip> Reactions => [Gakkari(), Nayamu(), Yorokobu(), Slot(), Eat()];
@@ -69,24 +84,53 @@ public static class PeopleMotions
     /// <summary>The standard controller of people with the five reaction triggers added, each from any state and back to idle.</summary>
     public static AnimatorController Controller(string name)
     {
-        var c = AnimatorBuilder.Build(name).Bool("Walking").Bool("Running").Bool("Sitting").Trigger("Cheer").Trigger("Sulk").Trigger("Idle");
+        var c = AnimatorBuilder
+            .Build(name)
+            .Bool("Walking")
+            .Bool("Running")
+            .Bool("Sitting")
+            .Trigger("Cheer")
+            .Trigger("Sulk")
+            .Trigger("Idle");
         foreach (var trigger in Triggers)
             c.Trigger(trigger);
         foreach (var clip in HumanMotions.All)
             c.State(clip);
         foreach (var clip in Reactions)
             c.State(clip);
-        c.From("Idle").To("Walk", 0.25f).When("Walking")
-            .From("Idle").To("Sit", 0.2f).When("Sitting")
-            .From("Walk").To("Idle", 0.25f).WhenNot("Walking")
-            .From("Walk").To("Run", 0.2f).When("Running")
-            .From("Run").To("Walk", 0.25f).WhenNot("Running")
-            .From("Sit").To("Idle", 0.35f).WhenNot("Sitting")
-            .From("Cheer").To("Idle", 0.25f).AfterPlaying(0.95f)
-            .From("Sulk").To("Idle", 0.3f).AfterPlaying(0.95f)
-            .FromAny().To("Cheer", 0.1f).When("Cheer")
-            .FromAny().To("Sulk", 0.2f).When("Sulk")
-            .FromAny().To("Idle", 0.2f).When("Idle");
+        c.From("Idle")
+            .To("Walk", 0.25f)
+            .When("Walking")
+            .From("Idle")
+            .To("Sit", 0.2f)
+            .When("Sitting")
+            .From("Walk")
+            .To("Idle", 0.25f)
+            .WhenNot("Walking")
+            .From("Walk")
+            .To("Run", 0.2f)
+            .When("Running")
+            .From("Run")
+            .To("Walk", 0.25f)
+            .WhenNot("Running")
+            .From("Sit")
+            .To("Idle", 0.35f)
+            .WhenNot("Sitting")
+            .From("Cheer")
+            .To("Idle", 0.25f)
+            .AfterPlaying(0.95f)
+            .From("Sulk")
+            .To("Idle", 0.3f)
+            .AfterPlaying(0.95f)
+            .FromAny()
+            .To("Cheer", 0.1f)
+            .When("Cheer")
+            .FromAny()
+            .To("Sulk", 0.2f)
+            .When("Sulk")
+            .FromAny()
+            .To("Idle", 0.2f)
+            .When("Idle");
         foreach (var trigger in Triggers)
             c.From(trigger).To("Idle", 0.25f).AfterPlaying(0.95f).FromAny().To(trigger, 0.15f).When(trigger);
         // The result popup's figure: a leap of joy after a winning visit, a slump after a losing one.
@@ -96,5 +140,6 @@ public static class PeopleMotions
     }
 
     /// <summary>The loading character's controller: a steady run on the spot while the player waits.</summary>
-    public static AnimatorController Loading(string name) => AnimatorBuilder.Build(name).State(HumanMotions.Run()).Default("Run").Done();
+    public static AnimatorController Loading(string name) =>
+        AnimatorBuilder.Build(name).State(HumanMotions.Run()).Default("Run").Done();
 }

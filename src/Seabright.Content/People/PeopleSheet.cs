@@ -11,7 +11,17 @@ namespace Seabright.Content.People;
 /// <remarks>The idle rows take as many columns as the looks need, so that a look added to the kit never spills into the row in motion.</remarks>
 internal static class PeopleSheet
 {
-    private static readonly (string State, float At)[] s_motions = [("Walk", 0.1f), ("Run", 0.2f), ("Sit", 1f), ("Cheer", 0.35f), ("Gakkari", 0.5f), ("Nayamu", 0.5f), ("Yorokobu", 0.35f), ("Eat", 0.3f)];
+    private static readonly (string State, float At)[] s_motions =
+    [
+        ("Walk", 0.1f),
+        ("Run", 0.2f),
+        ("Sit", 1f),
+        ("Cheer", 0.35f),
+        ("Gakkari", 0.5f),
+        ("Nayamu", 0.5f),
+        ("Yorokobu", 0.35f),
+        ("Eat", 0.3f),
+    ];
 
     private const int IdleRows = 3;
 
@@ -21,27 +31,56 @@ internal static class PeopleSheet
         ctx.Background = new Color(0.97f, 0.92f, 0.8f);
         var controller = PeopleMotions.Controller("people");
         var looks = PeopleKit.Looks;
-        ctx.Caption = $"people kit: {looks.Count} avatars idle (the hall's staff last); walk, run, sit, cheer and the reactions";
+        ctx.Caption =
+            $"people kit: {looks.Count} avatars idle (the hall's staff last); walk, run, sit, cheer and the reactions";
         int columns = (looks.Count + IdleRows - 1) / IdleRows;
         float step = Math.Min(140f, 1000f / Math.Max(1, columns - 1));
         for (int i = 0; i < looks.Count; i++)
         {
-            int row = i / columns, col = i % columns;
-            Place(ctx, PeopleKit.Build(looks[i]), controller, "Idle", 0.1f * col, new Vector3(step * (col - (columns - 1) / 2f), 178 - 146 * row, 0), 112);
+            int row = i / columns,
+                col = i % columns;
+            Place(
+                ctx,
+                PeopleKit.Build(looks[i]),
+                controller,
+                "Idle",
+                0.1f * col,
+                new Vector3(step * (col - (columns - 1) / 2f), 178 - 146 * row, 0),
+                112
+            );
         }
         for (int i = 0; i < s_motions.Length; i++)
         {
             var (state, at) = s_motions[i];
-            Place(ctx, PeopleKit.Build(looks[(i * 5 + 3) % looks.Count]), controller, state, at, new Vector3(-490 + 140 * i, -272, 0), 112);
+            Place(
+                ctx,
+                PeopleKit.Build(looks[(i * 5 + 3) % looks.Count]),
+                controller,
+                state,
+                at,
+                new Vector3(-490 + 140 * i, -272, 0),
+                112
+            );
         }
     }
 
-    private static void Place(GalleryContext ctx, Engine.Scene.GameObject person, AnimatorController controller, string state, float at, Vector3 position, float scale)
+    private static void Place(
+        GalleryContext ctx,
+        Engine.Scene.GameObject person,
+        AnimatorController controller,
+        string state,
+        float at,
+        Vector3 position,
+        float scale
+    )
     {
         person.Transform.SetParent(ctx.Root.Transform, false);
         person.Transform.LocalPosition = position;
         person.Transform.LocalScale = new Vector3(scale);
-        person.Transform.LocalRotation = Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI - 0.35f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.2f));
+        person.Transform.LocalRotation = Quaternion.Concatenate(
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI - 0.35f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.2f)
+        );
         var animator = person.Add<Animator>();
         animator.Controller = controller;
         if (state == "Sit")

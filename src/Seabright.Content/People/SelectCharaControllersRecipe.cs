@@ -5,5 +5,6 @@ public sealed class SelectCharaControllersRecipe : PeopleControllersRecipe
 {
     public override string Bundle => "Animations__CharacterV78__Common";
 
-    protected override IEnumerable<string> Names() => Categories.SelectMany(c => Enumerable.Range(0, 4).Select(m => $"SelectChara_{c}_{m}"));
+    protected override IEnumerable<string> Names() =>
+        Categories.SelectMany(c => Enumerable.Range(0, 4).Select(m => $"SelectChara_{c}_{m}"));
 }

@@ -17,9 +17,20 @@ public sealed class VisitorItemsRecipe : IContentRecipe
     /// <summary>The item numbers and what they are.</summary>
     public static readonly (int Number, string What)[] Items =
     [
-        (1, "tote"), (2, "suitcase"), (3, "backpack"), (4, "beach bag"), (5, "holdall"), (6, "basket"),
-        (7, "swim ring"), (8, "beach ball"),
-        (11, "ice cream"), (12, "gift bag"), (13, "drink"), (14, "balloon"), (15, "chips"), (16, "teddy"),
+        (1, "tote"),
+        (2, "suitcase"),
+        (3, "backpack"),
+        (4, "beach bag"),
+        (5, "holdall"),
+        (6, "basket"),
+        (7, "swim ring"),
+        (8, "beach ball"),
+        (11, "ice cream"),
+        (12, "gift bag"),
+        (13, "drink"),
+        (14, "balloon"),
+        (15, "chips"),
+        (16, "teddy"),
     ];
 
     public void Build(RecipeOutput output)
@@ -66,7 +77,12 @@ public sealed class VisitorItemsRecipe : IContentRecipe
                 for (int i = 0; i < 8; i++)
                 {
                     float a = i * MathF.PI / 4;
-                    m.Sphere(new Vector3(MathF.Cos(a) * 0.1f, -0.12f + MathF.Sin(a) * 0.1f, 0), 0.045f, C(i % 2 == 0 ? "#f2644f" : "#fffdf6"), 8);
+                    m.Sphere(
+                        new Vector3(MathF.Cos(a) * 0.1f, -0.12f + MathF.Sin(a) * 0.1f, 0),
+                        0.045f,
+                        C(i % 2 == 0 ? "#f2644f" : "#fffdf6"),
+                        8
+                    );
                 }
                 break;
             case 8:

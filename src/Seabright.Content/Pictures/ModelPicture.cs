@@ -13,7 +13,14 @@ public static class ModelPicture
     /// turns by <paramref name="yawDegrees"/> to show its right side and is seen from
     /// <paramref name="pitchDegrees"/> above. The background stays clear.
     /// </summary>
-    public static SKBitmap Render(ModelData model, int width = 256, int height = 256, float yawDegrees = 32, float pitchDegrees = 24, float margin = 0.08f)
+    public static SKBitmap Render(
+        ModelData model,
+        int width = 256,
+        int height = 256,
+        float yawDegrees = 32,
+        float pitchDegrees = 24,
+        float margin = 0.08f
+    )
     {
         const int supersample = 2;
         var w = width * supersample;
@@ -31,7 +38,10 @@ public static class ModelPicture
             return new Vector3(x, y, z);
         }
 
-        var parts = model.Parts.Where(part => !part.IsFar).Select(part => (part, Points: part.Mesh.Positions.Select(q => View(q + part.Offset)).ToArray())).ToList();
+        var parts = model
+            .Parts.Where(part => !part.IsFar)
+            .Select(part => (part, Points: part.Mesh.Positions.Select(q => View(q + part.Offset)).ToArray()))
+            .ToList();
         var all = parts.SelectMany(p => p.Points).ToList();
         var pixels = new Vector4[w * h];
         var depth = new float[w * h];
@@ -52,8 +62,22 @@ public static class ModelPicture
                     var mesh = part.Mesh;
                     for (var i = 0; i < mesh.Indices.Count; i += 3)
                     {
-                        int ia = mesh.Indices[i], ib = mesh.Indices[i + 1], ic = mesh.Indices[i + 2];
-                        Triangle(pixels, depth, w, h, Screen(points[ia]), Screen(points[ib]), Screen(points[ic]), mesh.Colors[ia], mesh.Colors[ib], mesh.Colors[ic], blend: transparent);
+                        int ia = mesh.Indices[i],
+                            ib = mesh.Indices[i + 1],
+                            ic = mesh.Indices[i + 2];
+                        Triangle(
+                            pixels,
+                            depth,
+                            w,
+                            h,
+                            Screen(points[ia]),
+                            Screen(points[ib]),
+                            Screen(points[ic]),
+                            mesh.Colors[ia],
+                            mesh.Colors[ib],
+                            mesh.Colors[ic],
+                            blend: transparent
+                        );
                     }
                 }
             }
@@ -81,7 +105,19 @@ public static class ModelPicture
         return result;
     }
 
-    private static void Triangle(Vector4[] pixels, float[] depth, int w, int h, Vector3 a, Vector3 b, Vector3 c, Vector4 ca, Vector4 cb, Vector4 cc, bool blend)
+    private static void Triangle(
+        Vector4[] pixels,
+        float[] depth,
+        int w,
+        int h,
+        Vector3 a,
+        Vector3 b,
+        Vector3 c,
+        Vector4 ca,
+        Vector4 cb,
+        Vector4 cc,
+        bool blend
+    )
     {
         var area = Edge(a, b, c);
         if (MathF.Abs(area) < 1e-6f)
@@ -109,9 +145,13 @@ public static class ModelPicture
                 {
                     var under = pixels[k];
                     var alpha = colour.W + under.W * (1 - colour.W);
-                    var rgb = alpha > 0
-                        ? (new Vector3(colour.X, colour.Y, colour.Z) * colour.W + new Vector3(under.X, under.Y, under.Z) * under.W * (1 - colour.W)) / alpha
-                        : Vector3.Zero;
+                    var rgb =
+                        alpha > 0
+                            ? (
+                                new Vector3(colour.X, colour.Y, colour.Z) * colour.W
+                                + new Vector3(under.X, under.Y, under.Z) * under.W * (1 - colour.W)
+                            ) / alpha
+                            : Vector3.Zero;
                     pixels[k] = new Vector4(rgb, alpha);
                 }
                 else

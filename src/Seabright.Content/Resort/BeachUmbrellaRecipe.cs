@@ -22,7 +22,13 @@ public sealed class BeachUmbrellaRecipe : IContentRecipe
         // Eight slices of a shallow cone; alternating colours make the stripes.
         Vector2[] canopy = [new(0, 1.6f), new(1.1f, 1.3f), new(1.12f, 1.36f), new(0, 1.7f)];
         for (var i = 0; i < 8; i++)
-            m.Lathe(canopy, Rgba.Hex(i % 2 == 0 ? "#f2644f" : "#fffdf6"), segments: 3, sweepDegrees: 45, startDegrees: i * 45);
+            m.Lathe(
+                canopy,
+                Rgba.Hex(i % 2 == 0 ? "#f2644f" : "#fffdf6"),
+                segments: 3,
+                sweepDegrees: 45,
+                startDegrees: i * 45
+            );
         m.Sphere(new Vector3(0, 1.72f, 0), 0.05f, Rgba.Hex("#f6c044"), 8);
         return m.Build();
     }

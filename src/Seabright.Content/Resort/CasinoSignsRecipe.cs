@@ -86,10 +86,25 @@ public sealed class TrophyRecipes : IContentRecipeFamily
             m.Box(new Vector3(0, 0.3f, 0), new Vector3(1.4f, 0.6f, 1.4f), Rgba.Hex("#d8d2c6"), 0.05f);
             m.Cylinder(new Vector3(0, 0.6f, 0), 0.35f, 0.15f, white, 16, 0.03f);
             m.Cylinder(new Vector3(0, 0.75f, 0), 0.1f, 0.6f, white, 10);
-            m.Lathe([new(0, 1.3f), new(0.25f, 1.32f), new(0.55f, 1.7f), new(0.62f, 2.3f), new(0.5f, 2.3f), new(0, 1.9f)], white, 18);
+            m.Lathe(
+                [new(0, 1.3f), new(0.25f, 1.32f), new(0.55f, 1.7f), new(0.62f, 2.3f), new(0.5f, 2.3f), new(0, 1.9f)],
+                white,
+                18
+            );
             foreach (var side in new[] { -1f, 1f })
-                using (m.At(Matrix4x4.CreateRotationZ(side * MathF.PI / 2) * Matrix4x4.CreateTranslation(side * 0.62f, 1.95f, 0)))
-                    m.Lathe([new(0.16f, -0.03f), new(0.22f, -0.03f), new(0.22f, 0.03f), new(0.16f, 0.03f)], white, 12, sweepDegrees: 180, startDegrees: 90);
+                using (
+                    m.At(
+                        Matrix4x4.CreateRotationZ(side * MathF.PI / 2)
+                            * Matrix4x4.CreateTranslation(side * 0.62f, 1.95f, 0)
+                    )
+                )
+                    m.Lathe(
+                        [new(0.16f, -0.03f), new(0.22f, -0.03f), new(0.22f, 0.03f), new(0.16f, 0.03f)],
+                        white,
+                        12,
+                        sweepDegrees: 180,
+                        startDegrees: 90
+                    );
             output.Model("Trophy", Prop.Finish(m.Build()), picture: false);
         }
     }

@@ -43,16 +43,32 @@ public sealed class DiscountRibbonBundles : IContentRecipeFamily
         band.LineTo(s * 0.74f, 0);
         band.LineTo(0, s * 0.74f);
         band.Close();
-        using (var edge = new SKPaint { Color = new SKColor(0xf6, 0xc0, 0x44), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = s * 0.03f })
+        using (
+            var edge = new SKPaint
+            {
+                Color = new SKColor(0xf6, 0xc0, 0x44),
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = s * 0.03f,
+            }
+        )
         using (var fill = new SKPaint { IsAntialias = true })
         {
-            fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(s * 0.6f, s * 0.6f), [new SKColor(0xff, 0x9a, 0x7c), new SKColor(0xf2, 0x64, 0x4f), new SKColor(0xd6, 0x43, 0x3a)], SKShaderTileMode.Clamp);
+            fill.Shader = SKShader.CreateLinearGradient(
+                new SKPoint(0, 0),
+                new SKPoint(s * 0.6f, s * 0.6f),
+                [new SKColor(0xff, 0x9a, 0x7c), new SKColor(0xf2, 0x64, 0x4f), new SKColor(0xd6, 0x43, 0x3a)],
+                SKShaderTileMode.Clamp
+            );
             using var path = band.Detach();
             canvas.DrawPath(path, fill);
             canvas.DrawPath(path, edge);
         }
         using var star = new SKPathBuilder();
-        float cx = s * 0.2f, cy = s * 0.2f, outer = s * 0.075f, inner = s * 0.032f;
+        float cx = s * 0.2f,
+            cy = s * 0.2f,
+            outer = s * 0.075f,
+            inner = s * 0.032f;
         for (int i = 0; i < 10; i++)
         {
             float r = i % 2 == 0 ? outer : inner;

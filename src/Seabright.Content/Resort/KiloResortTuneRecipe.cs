@@ -22,7 +22,21 @@ public sealed class KiloResortTuneRecipe : IContentRecipe
             Kick = "x.....x...x.....",
             Snare = "....x.......x...",
             Hat = "x.x.x.x.x.x.x.x.",
-            Lead = new() { Wave = Wave.Square, Envelope = new(0.005f, 0.12f, 0.35f, 0.12f), LowPass = 2600, VibratoHz = 5f, VibratoCents = 8, Volume = 0.55f },
-            Pad = new() { Wave = Wave.Sine, Envelope = Envelope.Pad, DetuneCents = 8, Volume = 0.18f },
+            Lead = new()
+            {
+                Wave = Wave.Square,
+                Envelope = new(0.005f, 0.12f, 0.35f, 0.12f),
+                LowPass = 2600,
+                VibratoHz = 5f,
+                VibratoCents = 8,
+                Volume = 0.55f,
+            },
+            Pad = new()
+            {
+                Wave = Wave.Sine,
+                Envelope = Envelope.Pad,
+                DetuneCents = 8,
+                Volume = 0.18f,
+            },
         };
 }

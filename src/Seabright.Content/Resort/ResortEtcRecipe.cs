@@ -43,7 +43,12 @@ public sealed class ResortEtcRecipe : IContentRecipe
             coin.Cylinder(new Vector3(0, -0.09f, 0), 0.62f, 0.18f, C("#e2951c"), 16, 0.05f);
             coin.Cylinder(new Vector3(0, -0.1f, 0), 0.5f, 0.2f, Rgba.Glow("#f6c044", 1.15f), 16, 0.03f);
         }
-        var star = Enumerable.Range(0, 10).Select(k => (k % 2 == 0 ? 0.32f : 0.14f) * new Vector2(MathF.Sin(k * MathF.PI / 5), MathF.Cos(k * MathF.PI / 5))).ToList();
+        var star = Enumerable
+            .Range(0, 10)
+            .Select(k =>
+                (k % 2 == 0 ? 0.32f : 0.14f) * new Vector2(MathF.Sin(k * MathF.PI / 5), MathF.Cos(k * MathF.PI / 5))
+            )
+            .ToList();
         coin.Extrude(star, 0.26f, Rgba.Glow("#fff3b0", 1.2f), 0.02f);
         var model = new ModelData();
         var body = Shading.Bake(coin.Build(), 0.01f, 0.05f);
@@ -60,7 +65,12 @@ public sealed class ResortEtcRecipe : IContentRecipe
             m.Cylinder(new Vector3(0, -0.08f, 0), 0.62f, 0.16f, C("#fffdf6"), 16, 0.04f);
             m.Cylinder(new Vector3(0, -0.1f, 0), 0.52f, 0.2f, C("#14a8b0"), 16, 0.03f);
         }
-        var star = Enumerable.Range(0, 10).Select(k => (k % 2 == 0 ? 0.38f : 0.17f) * new Vector2(MathF.Sin(k * MathF.PI / 5), MathF.Cos(k * MathF.PI / 5))).ToList();
+        var star = Enumerable
+            .Range(0, 10)
+            .Select(k =>
+                (k % 2 == 0 ? 0.38f : 0.17f) * new Vector2(MathF.Sin(k * MathF.PI / 5), MathF.Cos(k * MathF.PI / 5))
+            )
+            .ToList();
         m.Extrude(star, 0.28f, Rgba.Glow("#f6c044", 1.2f), 0.03f);
         m.Extrude([new(-0.14f, -0.5f), new(0.14f, -0.5f), new(0, -0.85f)], 0.12f, C("#fffdf6"), 0.02f);
         var model = new ModelData();
@@ -111,7 +121,9 @@ public sealed class ResortEtcRecipe : IContentRecipe
     public static ModelData Float()
     {
         var model = new ModelData();
-        var holder = new MeshBuilder().Lathe([new(1.6f, 0), new(1.8f, 0), new(1.8f, 0.03f), new(1.6f, 0.03f)], Rgba.Hex("#fffdf6", 0.6f), 24).Build();
+        var holder = new MeshBuilder()
+            .Lathe([new(1.6f, 0), new(1.8f, 0), new(1.8f, 0.03f), new(1.6f, 0.03f)], Rgba.Hex("#fffdf6", 0.6f), 24)
+            .Build();
         model.Add("Holder", holder, transparent: true);
         return model;
     }
@@ -132,7 +144,11 @@ public sealed class ResortEtcRecipe : IContentRecipe
         m.Box(new Vector3(-0.9f, 0.3f, -0.7f), new Vector3(0.08f, 0.6f, 0.08f), C("#fffdf6"));
         m.Box(new Vector3(0.9f, 0.3f, -0.7f), new Vector3(0.08f, 0.6f, 0.08f), C("#fffdf6"));
         for (var i = 0; i < 6; i++)
-            m.Box(new Vector3(-0.75f + i * 0.3f, 0.55f, -0.7f), new Vector3(0.3f, 0.14f, 0.06f), i % 2 == 0 ? C("#f2644f") : C("#fffdf6"));
+            m.Box(
+                new Vector3(-0.75f + i * 0.3f, 0.55f, -0.7f),
+                new Vector3(0.3f, 0.14f, 0.06f),
+                i % 2 == 0 ? C("#f2644f") : C("#fffdf6")
+            );
         return Prop.Finish(m.Build());
     }
 
@@ -179,7 +195,11 @@ public sealed class ResortEtcRecipe : IContentRecipe
             var z = -0.2f - d / 2 + 0.225f + r * 0.45f;
             var offset = r % 2 == 0 ? 0 : 0.3f;
             for (var x = -w / 2 + 0.3f + offset; x < w / 2 - 0.2f; x += 0.6f)
-                m.Box(new Vector3(x, 0.05f, z), new Vector3(0.55f, 0.03f, 0.4f), (r + (int)(x * 3)) % 3 == 0 ? C("#e8e1d2") : C("#ddd4c2"));
+                m.Box(
+                    new Vector3(x, 0.05f, z),
+                    new Vector3(0.55f, 0.03f, 0.4f),
+                    (r + (int)(x * 3)) % 3 == 0 ? C("#e8e1d2") : C("#ddd4c2")
+                );
         }
         var model = new ModelData();
         model.Add("Paving", Shading.Bake(m.Build(), 0.01f, 0.02f));
@@ -191,7 +211,20 @@ public sealed class ResortEtcRecipe : IContentRecipe
     {
         var m = new MeshBuilder();
         using (m.At(Matrix4x4.CreateRotationX(MathF.PI / 2)))
-            m.Extrude([new(0, 0.22f), new(0.35f, 0.22f), new(0.35f, 0.45f), new(0.8f, 0), new(0.35f, -0.45f), new(0.35f, -0.22f), new(0, -0.22f)], 0.08f, Rgba.Glow("#4fd8d6", 1.1f), 0.02f);
+            m.Extrude(
+                [
+                    new(0, 0.22f),
+                    new(0.35f, 0.22f),
+                    new(0.35f, 0.45f),
+                    new(0.8f, 0),
+                    new(0.35f, -0.45f),
+                    new(0.35f, -0.22f),
+                    new(0, -0.22f),
+                ],
+                0.08f,
+                Rgba.Glow("#4fd8d6", 1.1f),
+                0.02f
+            );
         var model = new ModelData();
         model.Add("Arrow", Shading.Bake(m.Build(), 0.01f, 0.02f));
         return model;

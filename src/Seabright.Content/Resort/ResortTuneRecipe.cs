@@ -22,7 +22,21 @@ public sealed class ResortTuneRecipe : IContentRecipe
             Kick = "x.......x.......",
             Snare = "......x.......x.",
             Hat = "..x...x...x...x.",
-            Lead = new() { Wave = Wave.Triangle, Envelope = new(0.01f, 0.2f, 0.5f, 0.18f), LowPass = 3200, VibratoHz = 4.5f, VibratoCents = 10, Volume = 0.75f },
-            Pad = new() { Wave = Wave.Sine, Envelope = Envelope.Pad, DetuneCents = 6, Volume = 0.2f },
+            Lead = new()
+            {
+                Wave = Wave.Triangle,
+                Envelope = new(0.01f, 0.2f, 0.5f, 0.18f),
+                LowPass = 3200,
+                VibratoHz = 4.5f,
+                VibratoCents = 10,
+                Volume = 0.75f,
+            },
+            Pad = new()
+            {
+                Wave = Wave.Sine,
+                Envelope = Envelope.Pad,
+                DetuneCents = 6,
+                Volume = 0.2f,
+            },
         };
 }

@@ -23,12 +23,17 @@ public sealed class SeaInBundles : IContentRecipeFamily
 
     private sealed class Level(int level) : IContentRecipe
     {
-        public string Bundle => "ResortModels__SeaIn__" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        public string Bundle =>
+            "ResortModels__SeaIn__" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         public string Fingerprint => "seain-v5-" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         public void Build(RecipeOutput output) =>
-            output.Model("SeaInLv" + level.ToString(System.Globalization.CultureInfo.InvariantCulture), Model(level), picture: false);
+            output.Model(
+                "SeaInLv" + level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                Model(level),
+                picture: false
+            );
     }
 
     /// <summary>The model of one level as its bundle holds it: its scenery, with lighter drawings for afar.</summary>
@@ -47,19 +52,35 @@ public sealed class SeaInBundles : IContentRecipeFamily
         var m = new MeshBuilder();
         // Only its top shows, and its sea edge: the blocks lie side by side and the shore covers the back.
         for (int k = 0; k < Pieces; k++)
-            m.TopAndFront(new Vector3(PieceLeft(k) + PieceWidth / 2, -0.2f, -9), new Vector3(PieceWidth, 0.4f, 28), C("#b9a67e"));
+            m.TopAndFront(
+                new Vector3(PieceLeft(k) + PieceWidth / 2, -0.2f, -9),
+                new Vector3(PieceWidth, 0.4f, 28),
+                C("#b9a67e")
+            );
         var random = new Random(11);
         for (int i = 0; i < 14; i++)
         {
             float z = -21 + i * 1.9f;
             for (int k = 0; k < Pieces; k++)
             {
-                float left = MathF.Max(PieceLeft(k), -24), right = MathF.Min(PieceLeft(k) + PieceWidth, 24);
-                m.TopAndFront(new Vector3((left + right) / 2, 0.01f, z), new Vector3(right - left, 0.02f, 0.35f), C(i % 2 == 0 ? "#a8966f" : "#b09e76"), frontToo: false);
+                float left = MathF.Max(PieceLeft(k), -24),
+                    right = MathF.Min(PieceLeft(k) + PieceWidth, 24);
+                m.TopAndFront(
+                    new Vector3((left + right) / 2, 0.01f, z),
+                    new Vector3(right - left, 0.02f, 0.35f),
+                    C(i % 2 == 0 ? "#a8966f" : "#b09e76"),
+                    frontToo: false
+                );
             }
         }
         for (int i = 0; i < 24; i++)
-            m.Sphere(new Vector3(-23 + (float)random.NextDouble() * 46, 0.05f, -22 + (float)random.NextDouble() * 26), 0.2f + (float)random.NextDouble() * 0.25f, C(i % 2 == 0 ? "#a99c86" : "#8f8a7d"), 6, 0.5f);
+            m.Sphere(
+                new Vector3(-23 + (float)random.NextDouble() * 46, 0.05f, -22 + (float)random.NextDouble() * 26),
+                0.2f + (float)random.NextDouble() * 0.25f,
+                C(i % 2 == 0 ? "#a99c86" : "#8f8a7d"),
+                6,
+                0.5f
+            );
         var model = new ModelData();
         AddPieces(model, Bed, Shading.Bake(m.Build(), 0.35f, 0.2f));
         return model;
@@ -76,12 +97,14 @@ public sealed class SeaInBundles : IContentRecipeFamily
     private static float PieceLeft(int piece) => -BlockWidth / 2 + piece * PieceWidth;
 
     /// <summary>The path of a part's piece: the part's name under the piece's node.</summary>
-    public static string PiecePath(int piece, string part) => "piece" + (piece + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + part;
+    public static string PiecePath(int piece, string part) =>
+        "piece" + (piece + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + part;
 
     /// <summary>Adds a part as its pieces along the coast, leaving out the facets the resort's camera never sees.</summary>
     private static void AddPieces(ModelData model, string part, MeshData mesh)
     {
-        var pieces = mesh.WithoutFacesTurnedFrom(Buildings.BuildingLooks.ResortViews).SplitAlongX(-BlockWidth / 2, PieceWidth, Pieces);
+        var pieces = mesh.WithoutFacesTurnedFrom(Buildings.BuildingLooks.ResortViews)
+            .SplitAlongX(-BlockWidth / 2, PieceWidth, Pieces);
         for (int k = 0; k < pieces.Count; k++)
             if (pieces[k].TriangleCount > 0)
                 model.Add(PiecePath(k, part), pieces[k]);
@@ -110,7 +133,13 @@ public sealed class SeaInBundles : IContentRecipeFamily
             case 2:
                 string[] shades = ["#ff7f8f", "#ff9f5a", "#f25f8a", "#ffc36b"];
                 for (int i = 0; i < 10; i++)
-                    Coral(corals, new Vector3(X(), 0, Z()), 0.9f + (float)random.NextDouble() * 0.9f, C(shades[i % shades.Length]), random);
+                    Coral(
+                        corals,
+                        new Vector3(X(), 0, Z()),
+                        0.9f + (float)random.NextDouble() * 0.9f,
+                        C(shades[i % shades.Length]),
+                        random
+                    );
                 for (int i = 0; i < 10; i++)
                     Shell(body, new Vector3(X(), 0, Z()), random);
                 break;
@@ -120,7 +149,12 @@ public sealed class SeaInBundles : IContentRecipeFamily
                 for (int i = 0; i < 8; i++)
                     Anemone(corals, new Vector3(X(), 0, Z()), random);
                 for (int i = 0; i < 8; i++)
-                    Star(body, new Vector3(X(), 0.05f, Z()), (float)random.NextDouble() * 360f, C(i % 2 == 0 ? "#ff8a3d" : "#e84d6a"));
+                    Star(
+                        body,
+                        new Vector3(X(), 0.05f, Z()),
+                        (float)random.NextDouble() * 360f,
+                        C(i % 2 == 0 ? "#ff8a3d" : "#e84d6a")
+                    );
                 break;
         }
         var model = new ModelData();
@@ -151,7 +185,12 @@ public sealed class SeaInBundles : IContentRecipeFamily
         for (int k = 0; k < 3; k++)
         {
             float lean = ((float)random.NextDouble() - 0.5f) * 0.5f;
-            using (m.At(Matrix4x4.CreateRotationZ(lean) * Matrix4x4.CreateTranslation(at + new Vector3(k * 0.25f - 0.25f, 0, 0))))
+            using (
+                m.At(
+                    Matrix4x4.CreateRotationZ(lean)
+                        * Matrix4x4.CreateTranslation(at + new Vector3(k * 0.25f - 0.25f, 0, 0))
+                )
+            )
                 m.Cylinder(Vector3.Zero, 0.12f, height * (0.7f + k * 0.15f), green, 5, 0, 0.04f);
         }
     }
@@ -162,11 +201,22 @@ public sealed class SeaInBundles : IContentRecipeFamily
         for (int k = 0; k < 5; k++)
         {
             float yaw = k * 72f + (float)random.NextDouble() * 30f;
-            var branch = Matrix4x4.CreateRotationZ(0.55f) * Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(at + new Vector3(0, 0.5f * size, 0));
+            var branch =
+                Matrix4x4.CreateRotationZ(0.55f)
+                * Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f)
+                * Matrix4x4.CreateTranslation(at + new Vector3(0, 0.5f * size, 0));
             using (m.At(branch))
             {
                 m.Cylinder(Vector3.Zero, 0.12f * size, 1.1f * size, colour, 6, 0, 0.08f * size);
-                m.Sphere(new Vector3(0, 1.1f * size, 0), 0.14f * size, colour with { X = MathF.Min(1, colour.X + 0.1f) }, 6);
+                m.Sphere(
+                    new Vector3(0, 1.1f * size, 0),
+                    0.14f * size,
+                    colour with
+                    {
+                        X = MathF.Min(1, colour.X + 0.1f),
+                    },
+                    6
+                );
             }
         }
     }
@@ -187,7 +237,8 @@ public sealed class SeaInBundles : IContentRecipeFamily
         string[] tops = ["#ff7f8f", "#ffc36b", "#9f7fe8", "#4fd8c6"];
         for (int k = 0; k < 9; k++)
         {
-            float a = k * 40f * MathF.PI / 180f, r = 0.6f + (float)random.NextDouble() * 1.5f;
+            float a = k * 40f * MathF.PI / 180f,
+                r = 0.6f + (float)random.NextDouble() * 1.5f;
             var p = at + new Vector3(MathF.Cos(a) * r, 1.2f, MathF.Sin(a) * r);
             m.Cylinder(p, 0.18f, 0.8f + (float)random.NextDouble() * 0.9f, C(tops[k % tops.Length]), 6, 0, 0.3f);
         }
@@ -210,8 +261,16 @@ public sealed class SeaInBundles : IContentRecipeFamily
             for (int k = 0; k < 5; k++)
             {
                 float a = k * 72f * MathF.PI / 180f;
-                m.Box(new Vector3(MathF.Cos(a) * 0.3f, 0.04f, MathF.Sin(a) * 0.3f), new Vector3(0.18f, 0.08f, 0.18f), colour);
-                m.Box(new Vector3(MathF.Cos(a) * 0.55f, 0.04f, MathF.Sin(a) * 0.55f), new Vector3(0.12f, 0.06f, 0.12f), colour);
+                m.Box(
+                    new Vector3(MathF.Cos(a) * 0.3f, 0.04f, MathF.Sin(a) * 0.3f),
+                    new Vector3(0.18f, 0.08f, 0.18f),
+                    colour
+                );
+                m.Box(
+                    new Vector3(MathF.Cos(a) * 0.55f, 0.04f, MathF.Sin(a) * 0.55f),
+                    new Vector3(0.12f, 0.06f, 0.12f),
+                    colour
+                );
             }
     }
 }

@@ -72,7 +72,13 @@ public sealed class SeaLifeRecipe : IContentRecipe
     public static ModelData Driftwood()
     {
         var m = new MeshBuilder();
-        using (m.At(Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateRotationY(0.3f) * Matrix4x4.CreateTranslation(0.4f, 0.08f, 0)))
+        using (
+            m.At(
+                Matrix4x4.CreateRotationZ(MathF.PI / 2)
+                    * Matrix4x4.CreateRotationY(0.3f)
+                    * Matrix4x4.CreateTranslation(0.4f, 0.08f, 0)
+            )
+        )
             m.Cylinder(Vector3.Zero, 0.08f, 0.8f, C("#a89880"), 8, 0.02f);
         using (m.At(Matrix4x4.CreateRotationZ(0.8f) * Matrix4x4.CreateTranslation(0.1f, 0.1f, 0.05f)))
             m.Cylinder(Vector3.Zero, 0.04f, 0.25f, C("#8c7c66"), 6);
@@ -111,7 +117,9 @@ public sealed class SeaLifeRecipe : IContentRecipe
         using (m.At(Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.5f, 0.05f)))
             m.Extrude([new(-0.35f, 0), new(0.3f, 0), new(-0.25f, 0.75f)], 0.08f, back, 0.02f);
         foreach (var side in new[] { -1f, 1f })
-            using (m.At(Matrix4x4.CreateRotationZ(side * 0.5f) * Matrix4x4.CreateTranslation(side * 0.35f, 0.05f, 0.25f)))
+            using (
+                m.At(Matrix4x4.CreateRotationZ(side * 0.5f) * Matrix4x4.CreateTranslation(side * 0.35f, 0.05f, 0.25f))
+            )
                 m.Box(Vector3.Zero, new Vector3(0.5f, 0.05f, 0.28f), back, 0.02f);
         foreach (var side in new[] { -1f, 1f })
             m.Sphere(new Vector3(side * 0.22f, 0.35f, 0.9f), 0.05f, C("#14304a"), 6);
@@ -134,7 +142,12 @@ public sealed class SeaLifeRecipe : IContentRecipe
         using (m.At(Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.2f, 0)))
             m.Extrude([new(-0.2f, 0), new(0.2f, 0), new(-0.15f, 0.35f)], 0.06f, blue, 0.02f);
         using (m.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, -1.05f)))
-            m.Extrude([new(0, 0), new(0.4f, 0.2f), new(0.3f, -0.05f), new(-0.3f, -0.05f), new(-0.4f, 0.2f)], 0.05f, blue, 0.02f);
+            m.Extrude(
+                [new(0, 0), new(0.4f, 0.2f), new(0.3f, -0.05f), new(-0.3f, -0.05f), new(-0.4f, 0.2f)],
+                0.05f,
+                blue,
+                0.02f
+            );
         foreach (var side in new[] { -1f, 1f })
             m.Sphere(new Vector3(side * 0.2f, 0.08f, 0.72f), 0.04f, C("#14304a"), 6);
         var model = new ModelData();
@@ -179,7 +192,9 @@ public sealed class SeaLifeRecipe : IContentRecipe
         foreach (var side in new[] { -1f, 1f })
         {
             m.Sphere(new Vector3(side * 0.08f, 0.76f, 0.38f), 0.025f, C("#14304a"), 5);
-            using (m.At(Matrix4x4.CreateRotationZ(side * 0.3f) * Matrix4x4.CreateTranslation(side * 0.22f, 0.5f, -0.05f)))
+            using (
+                m.At(Matrix4x4.CreateRotationZ(side * 0.3f) * Matrix4x4.CreateTranslation(side * 0.22f, 0.5f, -0.05f))
+            )
                 m.Box(Vector3.Zero, new Vector3(0.08f, 0.22f, 0.5f), C("#b8c4d0"), 0.03f);
             m.Cylinder(new Vector3(side * 0.08f, 0, 0), 0.02f, 0.25f, C("#f6c044"), 5);
         }
@@ -192,7 +207,12 @@ public sealed class SeaLifeRecipe : IContentRecipe
         var m = new MeshBuilder();
         m.Sphere(new Vector3(0, 0.3f, 0), 0.22f, C("#f4efe4"), 12, 1.3f);
         for (var i = 0; i < 6; i++)
-            m.Sphere(new Vector3(MathF.Cos(i) * 0.14f, 0.25f + (i % 3) * 0.1f, MathF.Sin(i) * 0.14f - 0.08f), 0.03f, C("#c9a877"), 4);
+            m.Sphere(
+                new Vector3(MathF.Cos(i) * 0.14f, 0.25f + (i % 3) * 0.1f, MathF.Sin(i) * 0.14f - 0.08f),
+                0.03f,
+                C("#c9a877"),
+                4
+            );
         var model = new ModelData();
         model.Add("Egg", Shading.Bake(m.Build(), 0.05f, 0.1f));
         return model;
@@ -201,7 +221,12 @@ public sealed class SeaLifeRecipe : IContentRecipe
     public static ModelData Nest()
     {
         var m = new MeshBuilder();
-        m.Lathe([new(0.2f, 0), new(0.5f, 0.02f), new(0.55f, 0.18f), new(0.4f, 0.22f), new(0.3f, 0.1f)], C("#b08850"), 14, smoothProfile: true);
+        m.Lathe(
+            [new(0.2f, 0), new(0.5f, 0.02f), new(0.55f, 0.18f), new(0.4f, 0.22f), new(0.3f, 0.1f)],
+            C("#b08850"),
+            14,
+            smoothProfile: true
+        );
         for (var i = 0; i < 10; i++)
             using (m.At(Matrix4x4.CreateRotationY(i * 0.63f) * Matrix4x4.CreateTranslation(0, 0.16f, 0)))
                 m.Box(new Vector3(0.45f, 0, 0), new Vector3(0.05f, 0.03f, 0.35f), C("#8a6a3a"));
@@ -212,7 +237,12 @@ public sealed class SeaLifeRecipe : IContentRecipe
     public static ModelData Volcano()
     {
         var m = new MeshBuilder();
-        m.Lathe([new(0, 0), new(30, 0), new(24, 4), new(14, 14), new(7, 26), new(6, 28), new(4, 27), new(0, 26)], C("#7b6a8e"), 18, smoothProfile: false);
+        m.Lathe(
+            [new(0, 0), new(30, 0), new(24, 4), new(14, 14), new(7, 26), new(6, 28), new(4, 27), new(0, 26)],
+            C("#7b6a8e"),
+            18,
+            smoothProfile: false
+        );
         m.Lathe([new(29, 0), new(31, 0), new(25, 4.5f), new(18, 8), new(17, 7)], C("#5a9a4a"), 18);
         m.Cylinder(new Vector3(0, 25.5f, 0), 4.2f, 0.6f, C("#3b2a4a"), 14);
         m.Cylinder(new Vector3(0, 25.9f, 0), 3.0f, 0.3f, Rgba.Glow("#ff7a3a", 1.3f), 12);
@@ -274,7 +304,15 @@ public sealed class KrakenRecipe : IContentRecipe
     public void Build(RecipeOutput output)
     {
         output.Model("KrakenPrefab", WithFarTentacles(), picture: false);
-        var nodes = Nodes.Select(n => new { path = n.Path, x = n.At.X, y = n.At.Y, z = n.At.Z }).ToList();
+        var nodes = Nodes
+            .Select(n => new
+            {
+                path = n.Path,
+                x = n.At.X,
+                y = n.At.Y,
+                z = n.At.Z,
+            })
+            .ToList();
         output.Add("KrakenPrefab_nodes", BundleAssetKind.Data, JsonSerializer.SerializeToUtf8Bytes(nodes));
     }
 
@@ -310,7 +348,12 @@ public sealed class KrakenRecipe : IContentRecipe
             head.Box(new Vector3(side * 0.62f, 2.9f, -1.32f), new Vector3(0.6f, 0.12f, 0.1f), C("#5a1a3a"), 0.03f);
         }
         for (var i = 0; i < 7; i++)
-            head.Sphere(new Vector3(MathF.Cos(i * 0.9f) * 1.1f, 1.5f + (i % 3) * 0.7f, -0.9f + MathF.Sin(i) * 0.3f), 0.12f, C("#e57b9b"), 6);
+            head.Sphere(
+                new Vector3(MathF.Cos(i * 0.9f) * 1.1f, 1.5f + (i % 3) * 0.7f, -0.9f + MathF.Sin(i) * 0.3f),
+                0.12f,
+                C("#e57b9b"),
+                6
+            );
         var model = new ModelData();
         model.Add(Root + "/Body", Shading.Bake(head.Build(), 0.6f, 0.3f, 0));
         for (var t = 0; t < 8; t++)
@@ -321,29 +364,55 @@ public sealed class KrakenRecipe : IContentRecipe
             {
                 var k = s / 8f;
                 var curl = k * k * 2.5f;
-                var p = new Vector3(MathF.Cos(angle) * (1.3f + k * 1.6f), 0.4f + MathF.Sin(k * MathF.PI) * 2.2f - curl * 0.3f, MathF.Sin(angle) * (1.3f + k * 1.6f) + MathF.Sin(curl) * 0.4f);
+                var p = new Vector3(
+                    MathF.Cos(angle) * (1.3f + k * 1.6f),
+                    0.4f + MathF.Sin(k * MathF.PI) * 2.2f - curl * 0.3f,
+                    MathF.Sin(angle) * (1.3f + k * 1.6f) + MathF.Sin(curl) * 0.4f
+                );
                 tentacle.Sphere(p, 0.42f * (1 - k * 0.75f), skin, 8);
                 if (s % 2 == 1)
                     tentacle.Sphere(p + new Vector3(0, -0.25f * (1 - k * 0.75f), -0.2f), 0.08f, C("#f4c0cf"), 4);
             }
             model.Add(Root + "/Tentacle" + t, Shading.Bake(tentacle.Build(), 0.6f, 0.3f, 0));
         }
-        var ring = new MeshBuilder().Lathe([new(2.5f, 0), new(3.6f, 0), new(3.6f, 0.04f), new(2.5f, 0.04f)], Rgba.Hex("#fffdf6", 0.6f), 28).Build();
+        var ring = new MeshBuilder()
+            .Lathe([new(2.5f, 0), new(3.6f, 0), new(3.6f, 0.04f), new(2.5f, 0.04f)], Rgba.Hex("#fffdf6", 0.6f), 28)
+            .Build();
         model.Add(Swim + "/escape/Foam", ring, transparent: true);
         var bubbles = new MeshBuilder();
         for (var i = 0; i < 9; i++)
-            bubbles.Sphere(new Vector3(MathF.Cos(i * 2.1f) * 1.5f, i * 0.4f, MathF.Sin(i * 2.1f) * 1.2f), 0.2f + (i % 3) * 0.08f, Rgba.Hex("#dff6ff", 0.7f), 8);
+            bubbles.Sphere(
+                new Vector3(MathF.Cos(i * 2.1f) * 1.5f, i * 0.4f, MathF.Sin(i * 2.1f) * 1.2f),
+                0.2f + (i % 3) * 0.08f,
+                Rgba.Hex("#dff6ff", 0.7f),
+                8
+            );
         model.Add("path/craken/path/bukubuku_touch/Bubbles", bubbles.Build(), transparent: true);
         foreach (var (name, side) in new[] { ("ika_rage_r", 1f), ("ika_rage_l", -1f) })
         {
             var steam = new MeshBuilder();
             for (var i = 0; i < 5; i++)
-                steam.Sphere(new Vector3(side * (1.5f + i * 0.3f), 4 + i * 0.5f, 0), 0.4f + i * 0.1f, Rgba.Hex("#ff9a7c", 0.6f), 8);
-            model.Add("path/craken/path/path_rotate/" + name + "/effect_scale_root/Steam", steam.Build(), transparent: true);
+                steam.Sphere(
+                    new Vector3(side * (1.5f + i * 0.3f), 4 + i * 0.5f, 0),
+                    0.4f + i * 0.1f,
+                    Rgba.Hex("#ff9a7c", 0.6f),
+                    8
+                );
+            model.Add(
+                "path/craken/path/path_rotate/" + name + "/effect_scale_root/Steam",
+                steam.Build(),
+                transparent: true
+            );
         }
         var ink = new MeshBuilder();
         for (var i = 0; i < 7; i++)
-            ink.Sphere(new Vector3(MathF.Cos(i) * 2.5f, 0.5f, MathF.Sin(i) * 2f), 1.4f, Rgba.Hex("#2a1440", 0.75f), 10, 0.5f);
+            ink.Sphere(
+                new Vector3(MathF.Cos(i) * 2.5f, 0.5f, MathF.Sin(i) * 2f),
+                1.4f,
+                Rgba.Hex("#2a1440", 0.75f),
+                10,
+                0.5f
+            );
         model.Add("ika_sumi2/Ink", ink.Build(), transparent: true);
         model.Add("ika_sumi/Cloud", ink.Build(), transparent: true);
         return model;

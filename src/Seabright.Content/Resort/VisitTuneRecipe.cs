@@ -22,7 +22,21 @@ public sealed class VisitTuneRecipe : IContentRecipe
             Kick = "x.......x...x...",
             Snare = "....x.......x...",
             Hat = "x.x.x.x.x.x.x.x.",
-            Lead = new() { Wave = Wave.Square, Envelope = new(0.01f, 0.15f, 0.45f, 0.15f), LowPass = 2600, VibratoHz = 5f, VibratoCents = 8, Volume = 0.55f },
-            Pad = new() { Wave = Wave.Sine, Envelope = Envelope.Pad, DetuneCents = 5, Volume = 0.2f },
+            Lead = new()
+            {
+                Wave = Wave.Square,
+                Envelope = new(0.01f, 0.15f, 0.45f, 0.15f),
+                LowPass = 2600,
+                VibratoHz = 5f,
+                VibratoCents = 8,
+                Volume = 0.55f,
+            },
+            Pad = new()
+            {
+                Wave = Wave.Sine,
+                Envelope = Envelope.Pad,
+                DetuneCents = 5,
+                Volume = 0.2f,
+            },
         };
 }

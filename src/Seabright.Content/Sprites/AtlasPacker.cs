@@ -23,19 +23,29 @@ public static class AtlasPacker
             // The smallest sheet wins; of equal ones, the squarer.
             var area = (long)width * height;
             var bestArea = best is null ? long.MaxValue : (long)best.Value.Width * best.Value.Height;
-            if (area < bestArea || (area == bestArea && Math.Max(width, height) < Math.Max(best!.Value.Width, best.Value.Height)))
+            if (
+                area < bestArea
+                || (area == bestArea && Math.Max(width, height) < Math.Max(best!.Value.Width, best.Value.Height))
+            )
                 best = (positions, width, height);
             if (height <= width)
                 break;
         }
-        return best ?? throw new InvalidOperationException($"{sizes.Count} sprites do not fit a {maxSize} pixel sheet.");
+        return best
+            ?? throw new InvalidOperationException($"{sizes.Count} sprites do not fit a {maxSize} pixel sheet.");
     }
 
     private static (List<(int, int)>, int) Shelves(IReadOnlyList<(int Width, int Height)> sizes, int width, int padding)
     {
-        var order = Enumerable.Range(0, sizes.Count).OrderByDescending(i => sizes[i].Height).ThenByDescending(i => sizes[i].Width).ToList();
+        var order = Enumerable
+            .Range(0, sizes.Count)
+            .OrderByDescending(i => sizes[i].Height)
+            .ThenByDescending(i => sizes[i].Width)
+            .ToList();
         var positions = new (int, int)[sizes.Count];
-        int x = padding, y = padding, shelf = 0;
+        int x = padding,
+            y = padding,
+            shelf = 0;
         foreach (var i in order)
         {
             var (w, h) = sizes[i];

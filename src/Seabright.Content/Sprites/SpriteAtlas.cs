@@ -33,11 +33,29 @@ public static class SpriteAtlas
                     canvas.DrawImage(image, x, top, new SKSamplingOptions(SKFilterMode.Nearest), null);
                 var svg = drawings[i].Svg;
                 sprites.Add(
-                    new AtlasSheetSprite(drawings[i].Name, x, height - top - bitmap.Height, bitmap.Width, bitmap.Height, svg.PivotX, svg.PivotY, svg.Border.Scaled(scale))
+                    new AtlasSheetSprite(
+                        drawings[i].Name,
+                        x,
+                        height - top - bitmap.Height,
+                        bitmap.Width,
+                        bitmap.Height,
+                        svg.PivotX,
+                        svg.PivotY,
+                        svg.Border.Scaled(scale)
+                    )
                 );
             }
             canvas.Flush();
-            return (new AtlasSheet(texture, width, height, pixelsPerUnit ?? scale, sprites.OrderBy(s => s.Name, StringComparer.Ordinal).ToList()), sheet);
+            return (
+                new AtlasSheet(
+                    texture,
+                    width,
+                    height,
+                    pixelsPerUnit ?? scale,
+                    sprites.OrderBy(s => s.Name, StringComparer.Ordinal).ToList()
+                ),
+                sheet
+            );
         }
         finally
         {

@@ -22,8 +22,21 @@ public sealed class BlackjackTurnTuneRecipe : IContentRecipe
             Kick = "x...x...x...x...",
             Snare = "........o.......",
             Hat = "x.x.x.x.x.x.x.x.",
-            Lead = new() { Wave = Wave.Square, Envelope = new(0.005f, 0.12f, 0.3f, 0.12f), LowPass = 1800, Volume = 0.45f },
-            Pad = new() { Wave = Wave.Saw, Envelope = Envelope.Pad, DetuneCents = 9, LowPass = 900, Volume = 0.18f },
+            Lead = new()
+            {
+                Wave = Wave.Square,
+                Envelope = new(0.005f, 0.12f, 0.3f, 0.12f),
+                LowPass = 1800,
+                Volume = 0.45f,
+            },
+            Pad = new()
+            {
+                Wave = Wave.Saw,
+                Envelope = Envelope.Pad,
+                DetuneCents = 9,
+                LowPass = 900,
+                Volume = 0.18f,
+            },
         };
 }
 
@@ -46,7 +59,22 @@ public sealed class BlackjackNaturalTuneRecipe : IContentRecipe
             Kick = "x.....x.x.......",
             Snare = "....o.......o..o",
             Hat = "x.xxx.xxx.xxx.xx",
-            Lead = new() { Wave = Wave.Triangle, Envelope = new(0.005f, 0.15f, 0.35f, 0.15f), LowPass = 3600, VibratoHz = 5f, VibratoCents = 8, Volume = 0.65f },
-            Pad = new() { Wave = Wave.Sine, Envelope = Envelope.Pad, DetuneCents = 6, LowPass = 1800, Volume = 0.2f },
+            Lead = new()
+            {
+                Wave = Wave.Triangle,
+                Envelope = new(0.005f, 0.15f, 0.35f, 0.15f),
+                LowPass = 3600,
+                VibratoHz = 5f,
+                VibratoCents = 8,
+                Volume = 0.65f,
+            },
+            Pad = new()
+            {
+                Wave = Wave.Sine,
+                Envelope = Envelope.Pad,
+                DetuneCents = 6,
+                LowPass = 1800,
+                Volume = 0.2f,
+            },
         };
 }

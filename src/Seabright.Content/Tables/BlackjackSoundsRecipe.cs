@@ -19,19 +19,50 @@ public sealed class BlackjackSoundsRecipe : IContentRecipe
     }
 
     public static IReadOnlyList<(int Id, Func<SoundBuffer> Make)> All { get; } =
-        [(73, Push), (82, Natural), (83, TwentyOne), (84, Bust), (87, Stand), (98, DoubleDown), (517, Hit), (520, DealStart)];
+    [
+        (73, Push),
+        (82, Natural),
+        (83, TwentyOne),
+        (84, Bust),
+        (87, Stand),
+        (98, DoubleDown),
+        (517, Hit),
+        (520, DealStart),
+    ];
 
     private static SoundBuffer Finish(SoundBuffer s) => s.Edges().Normalize(SoundPresets.EffectRms);
 
     private static SoundBuffer Bell(int note, float held, float volume = 0.7f) =>
-        Synth.Render(new Tone { Wave = Wave.Triangle, Frequency = Synth.Midi(note), Held = held, Envelope = new(0.002f, 0.35f, 0.15f, 0.3f), Volume = volume });
+        Synth.Render(
+            new Tone
+            {
+                Wave = Wave.Triangle,
+                Frequency = Synth.Midi(note),
+                Held = held,
+                Envelope = new(0.002f, 0.35f, 0.15f, 0.3f),
+                Volume = volume,
+            }
+        );
 
     /// <summary>A card snapped off the shoe with a tick on the felt.</summary>
     public static SoundBuffer Hit()
     {
         var s = SoundBuffer.OfSeconds(0.3f);
         s.Mix(SoundPresets.CardFlick());
-        s.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 1900, SlideTo = 1500, Held = 0.01f, Envelope = new(0.001f, 0.04f, 0, 0.02f), Volume = 0.35f }), 0.02f);
+        s.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Sine,
+                    Frequency = 1900,
+                    SlideTo = 1500,
+                    Held = 0.01f,
+                    Envelope = new(0.001f, 0.04f, 0, 0.02f),
+                    Volume = 0.35f,
+                }
+            ),
+            0.02f
+        );
         return Finish(s);
     }
 
@@ -68,8 +99,34 @@ public sealed class BlackjackSoundsRecipe : IContentRecipe
     public static SoundBuffer Bust()
     {
         var s = SoundBuffer.OfSeconds(1f);
-        s.Mix(Synth.Render(new Tone { Wave = Wave.Saw, Frequency = Synth.Midi(62), SlideTo = Synth.Midi(50), Held = 0.45f, Envelope = new(0.01f, 0.2f, 0.6f, 0.25f), LowPass = 1400, Volume = 0.6f }));
-        s.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.08f, Envelope = new(0.001f, 0.3f, 0.1f, 0.3f), LowPass = 2600, LowPassEnd = 600, Seed = 41, Volume = 0.5f }));
+        s.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Saw,
+                    Frequency = Synth.Midi(62),
+                    SlideTo = Synth.Midi(50),
+                    Held = 0.45f,
+                    Envelope = new(0.01f, 0.2f, 0.6f, 0.25f),
+                    LowPass = 1400,
+                    Volume = 0.6f,
+                }
+            )
+        );
+        s.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.08f,
+                    Envelope = new(0.001f, 0.3f, 0.1f, 0.3f),
+                    LowPass = 2600,
+                    LowPassEnd = 600,
+                    Seed = 41,
+                    Volume = 0.5f,
+                }
+            )
+        );
         return Finish(s);
     }
 
@@ -78,8 +135,32 @@ public sealed class BlackjackSoundsRecipe : IContentRecipe
     {
         var s = SoundBuffer.OfSeconds(0.4f);
         foreach (var at in new[] { 0f, 0.12f })
-            s.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 180, SlideTo = 120, Held = 0.01f, Envelope = new(0.001f, 0.07f, 0, 0.04f) }), at);
-        s.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.005f, Envelope = new(0.001f, 0.02f, 0, 0.02f), LowPass = 1500, Seed = 43, Volume = 0.4f }));
+            s.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Sine,
+                        Frequency = 180,
+                        SlideTo = 120,
+                        Held = 0.01f,
+                        Envelope = new(0.001f, 0.07f, 0, 0.04f),
+                    }
+                ),
+                at
+            );
+        s.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.005f,
+                    Envelope = new(0.001f, 0.02f, 0, 0.02f),
+                    LowPass = 1500,
+                    Seed = 43,
+                    Volume = 0.4f,
+                }
+            )
+        );
         return Finish(s);
     }
 
@@ -87,7 +168,21 @@ public sealed class BlackjackSoundsRecipe : IContentRecipe
     public static SoundBuffer DoubleDown()
     {
         var s = SoundBuffer.OfSeconds(0.9f);
-        s.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.3f, Envelope = new(0.1f, 0.2f, 0.4f, 0.2f), LowPass = 600, LowPassEnd = 4000, HighPass = 300, Seed = 44, Volume = 0.6f }));
+        s.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.3f,
+                    Envelope = new(0.1f, 0.2f, 0.4f, 0.2f),
+                    LowPass = 600,
+                    LowPassEnd = 4000,
+                    HighPass = 300,
+                    Seed = 44,
+                    Volume = 0.6f,
+                }
+            )
+        );
         s.Mix(SoundPresets.ChipClick(), 0.3f);
         s.Mix(SoundPresets.ChipClick(), 0.42f, 0.8f);
         s.Mix(Bell(81, 0.05f, 0.5f), 0.5f);

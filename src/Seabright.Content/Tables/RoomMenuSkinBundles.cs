@@ -1,5 +1,5 @@
-using SkiaSharp;
 using Seabright.Content.Build;
+using SkiaSharp;
 
 namespace Seabright.Content.Tables;
 
@@ -9,7 +9,16 @@ namespace Seabright.Content.Tables;
 /// </summary>
 public sealed class RoomMenuSkinBundles : IContentRecipeFamily
 {
-    private sealed record Look(string Bundle, string Top, string Bottom, string Edge, string Button, string ButtonDark, string Home, string HomeDark);
+    private sealed record Look(
+        string Bundle,
+        string Top,
+        string Bottom,
+        string Edge,
+        string Button,
+        string ButtonDark,
+        string Home,
+        string HomeDark
+    );
 
     private static readonly Look[] s_looks =
     [
@@ -18,7 +27,10 @@ public sealed class RoomMenuSkinBundles : IContentRecipeFamily
         new("Sprites__OnlineGame__Extra", "#34206a", "#190c3d", "#8fe3ff", "#a974f5", "#5a2fa8", "#ff8a6e", "#c23a2c"),
     ];
 
-    public const int BarWidth = 486, BarHeight = 106, ButtonWidth = 72, ButtonHeight = 52;
+    public const int BarWidth = 486,
+        BarHeight = 106,
+        ButtonWidth = 72,
+        ButtonHeight = 52;
 
     public IEnumerable<IContentRecipe> Recipes => s_looks.Select(l => (IContentRecipe)new SkinRecipe(l));
 
@@ -48,12 +60,41 @@ public sealed class RoomMenuSkinBundles : IContentRecipeFamily
         using (var shade = new SKPaint { Color = new SKColor(0, 0, 0, 70), IsAntialias = true })
             c.DrawRoundRect(new SKRect(0, 3, w, h), r, r, shade);
         var body = new SKRect(0, 0, w, h - 3);
-        using (var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h), [SKColor.Parse(top), SKColor.Parse(bottom)], SKShaderTileMode.Clamp) })
+        using (
+            var fill = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateLinearGradient(
+                    new SKPoint(0, 0),
+                    new SKPoint(0, h),
+                    [SKColor.Parse(top), SKColor.Parse(bottom)],
+                    SKShaderTileMode.Clamp
+                ),
+            }
+        )
             c.DrawRoundRect(body, r, r, fill);
         using (var gloss = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 38) })
-            c.DrawRoundRect(new SKRect(edgeWidth + 2, edgeWidth + 2, w - edgeWidth - 2, h * 0.45f), r * 0.7f, r * 0.7f, gloss);
-        using (var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = edgeWidth, Color = SKColor.Parse(edge) })
-            c.DrawRoundRect(new SKRect(edgeWidth / 2f, edgeWidth / 2f, w - edgeWidth / 2f, h - 3 - edgeWidth / 2f), r, r, line);
+            c.DrawRoundRect(
+                new SKRect(edgeWidth + 2, edgeWidth + 2, w - edgeWidth - 2, h * 0.45f),
+                r * 0.7f,
+                r * 0.7f,
+                gloss
+            );
+        using (
+            var line = new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = edgeWidth,
+                Color = SKColor.Parse(edge),
+            }
+        )
+            c.DrawRoundRect(
+                new SKRect(edgeWidth / 2f, edgeWidth / 2f, w - edgeWidth / 2f, h - 3 - edgeWidth / 2f),
+                r,
+                r,
+                line
+            );
         return bitmap;
     }
 }

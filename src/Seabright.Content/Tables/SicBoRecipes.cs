@@ -23,8 +23,23 @@ public sealed class SicBoTuneRecipe : IContentRecipe
             Kick = "x..x....x.x.....",
             Snare = "....o.......o..o",
             Hat = "x.x.x.xxx.x.x.xx",
-            Lead = new() { Wave = Wave.Triangle, Envelope = new(0.005f, 0.18f, 0.25f, 0.2f), LowPass = 3200, VibratoHz = 5f, VibratoCents = 8, Volume = 0.66f },
-            Pad = new() { Wave = Wave.Sine, Envelope = Envelope.Pad, DetuneCents = 8, LowPass = 1600, Volume = 0.2f },
+            Lead = new()
+            {
+                Wave = Wave.Triangle,
+                Envelope = new(0.005f, 0.18f, 0.25f, 0.2f),
+                LowPass = 3200,
+                VibratoHz = 5f,
+                VibratoCents = 8,
+                Volume = 0.66f,
+            },
+            Pad = new()
+            {
+                Wave = Wave.Sine,
+                Envelope = Envelope.Pad,
+                DetuneCents = 8,
+                LowPass = 1600,
+                Volume = 0.2f,
+            },
         };
 }
 
@@ -41,9 +56,23 @@ public sealed class SicBoSoundsRecipe : IContentRecipe
 
     public static IReadOnlyList<(int Id, Func<SoundBuffer> Make)> All { get; } =
     [
-        (193, Gong), (194, Sparkle), (195, Rumble), (196, Chime), (197, Thump), (198, () => Click(0)), (199, () => Click(1)),
-        (203, ResultBell), (204, SoundPresets.Fanfare), (205, Miss), (206, () => Thunder(0.6f)), (207, () => Thunder(1.2f)),
-        (208, DoubleImpact), (209, TripleFanfare), (317, Sweep), (323, WinPoints), (338, StackLands),
+        (193, Gong),
+        (194, Sparkle),
+        (195, Rumble),
+        (196, Chime),
+        (197, Thump),
+        (198, () => Click(0)),
+        (199, () => Click(1)),
+        (203, ResultBell),
+        (204, SoundPresets.Fanfare),
+        (205, Miss),
+        (206, () => Thunder(0.6f)),
+        (207, () => Thunder(1.2f)),
+        (208, DoubleImpact),
+        (209, TripleFanfare),
+        (317, Sweep),
+        (323, WinPoints),
+        (338, StackLands),
     ];
 
     private static SoundBuffer Finish(SoundBuffer s) => s.Edges().Normalize(SoundPresets.EffectRms);
@@ -53,8 +82,34 @@ public sealed class SicBoSoundsRecipe : IContentRecipe
     {
         var s = SoundBuffer.OfSeconds(2.4f);
         foreach (var (f, v) in new[] { (110f, 1f), (165f, 0.6f), (231f, 0.45f), (297f, 0.3f) })
-            s.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = f, SlideTo = f * 0.985f, Held = 0.3f, Envelope = new(0.01f, 1.6f, 0.2f, 0.8f), VibratoHz = 3.5f, VibratoCents = 10, Volume = v }));
-        s.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.05f, Envelope = new(0.001f, 0.2f, 0, 0.1f), LowPass = 1200, Seed = 91, Volume = 0.5f }));
+            s.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Sine,
+                        Frequency = f,
+                        SlideTo = f * 0.985f,
+                        Held = 0.3f,
+                        Envelope = new(0.01f, 1.6f, 0.2f, 0.8f),
+                        VibratoHz = 3.5f,
+                        VibratoCents = 10,
+                        Volume = v,
+                    }
+                )
+            );
+        s.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.05f,
+                    Envelope = new(0.001f, 0.2f, 0, 0.1f),
+                    LowPass = 1200,
+                    Seed = 91,
+                    Volume = 0.5f,
+                }
+            )
+        );
         return Finish(s);
     }
 
@@ -63,14 +118,47 @@ public sealed class SicBoSoundsRecipe : IContentRecipe
         var s = SoundBuffer.OfSeconds(0.8f);
         int[] notes = [88, 91, 95, 100];
         for (var i = 0; i < notes.Length; i++)
-            s.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = Synth.Midi(notes[i]), Held = 0.03f, Envelope = new(0.002f, 0.25f, 0, 0.2f), Volume = 0.6f }), i * 0.06f);
+            s.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Sine,
+                        Frequency = Synth.Midi(notes[i]),
+                        Held = 0.03f,
+                        Envelope = new(0.002f, 0.25f, 0, 0.2f),
+                        Volume = 0.6f,
+                    }
+                ),
+                i * 0.06f
+            );
         return Finish(s);
     }
 
     public static SoundBuffer Rumble()
     {
-        var s = Synth.Render(new Tone { Wave = Wave.Noise, Held = 1.1f, Envelope = new(0.3f, 0.4f, 0.6f, 0.5f), LowPass = 260, LowPassEnd = 160, Seed = 77 });
-        s.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 55, Held = 1.1f, Envelope = new(0.3f, 0.4f, 0.6f, 0.5f), Volume = 0.6f }));
+        var s = Synth.Render(
+            new Tone
+            {
+                Wave = Wave.Noise,
+                Held = 1.1f,
+                Envelope = new(0.3f, 0.4f, 0.6f, 0.5f),
+                LowPass = 260,
+                LowPassEnd = 160,
+                Seed = 77,
+            }
+        );
+        s.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Sine,
+                    Frequency = 55,
+                    Held = 1.1f,
+                    Envelope = new(0.3f, 0.4f, 0.6f, 0.5f),
+                    Volume = 0.6f,
+                }
+            )
+        );
         return Finish(s);
     }
 
@@ -78,15 +166,50 @@ public sealed class SicBoSoundsRecipe : IContentRecipe
     {
         var s = SoundBuffer.OfSeconds(1.4f);
         foreach (var (n, at) in new[] { (84, 0f), (88, 0.09f), (91, 0.18f) })
-            s.Mix(Synth.Render(new Tone { Wave = Wave.Triangle, Frequency = Synth.Midi(n), Held = 0.05f, Envelope = new(0.002f, 0.7f, 0.1f, 0.4f), Volume = 0.7f }), at);
+            s.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Triangle,
+                        Frequency = Synth.Midi(n),
+                        Held = 0.05f,
+                        Envelope = new(0.002f, 0.7f, 0.1f, 0.4f),
+                        Volume = 0.7f,
+                    }
+                ),
+                at
+            );
         return Finish(s);
     }
 
     public static SoundBuffer Thump()
     {
         var s = SoundBuffer.OfSeconds(0.4f);
-        s.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 120, SlideTo = 45, Held = 0.05f, Envelope = new(0.001f, 0.2f, 0, 0.12f) }));
-        s.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.02f, Envelope = new(0.001f, 0.05f, 0, 0.04f), LowPass = 1800, Seed = 61, Volume = 0.6f }));
+        s.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Sine,
+                    Frequency = 120,
+                    SlideTo = 45,
+                    Held = 0.05f,
+                    Envelope = new(0.001f, 0.2f, 0, 0.12f),
+                }
+            )
+        );
+        s.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.02f,
+                    Envelope = new(0.001f, 0.05f, 0, 0.04f),
+                    LowPass = 1800,
+                    Seed = 61,
+                    Volume = 0.6f,
+                }
+            )
+        );
         return Finish(s);
     }
 
@@ -94,16 +217,62 @@ public sealed class SicBoSoundsRecipe : IContentRecipe
     public static SoundBuffer Click(int take)
     {
         var s = SoundBuffer.OfSeconds(0.1f);
-        s.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.003f, Envelope = new(0.0005f, 0.012f, 0, 0.01f), HighPass = 2500 + take * 600, LowPass = 9000, Seed = 101 + take }));
-        s.Mix(Synth.Render(new Tone { Wave = Wave.Sine, Frequency = 2600 + take * 400, Held = 0.004f, Envelope = new(0.0005f, 0.02f, 0, 0.02f), Volume = 0.5f }));
+        s.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.003f,
+                    Envelope = new(0.0005f, 0.012f, 0, 0.01f),
+                    HighPass = 2500 + take * 600,
+                    LowPass = 9000,
+                    Seed = 101 + take,
+                }
+            )
+        );
+        s.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Sine,
+                    Frequency = 2600 + take * 400,
+                    Held = 0.004f,
+                    Envelope = new(0.0005f, 0.02f, 0, 0.02f),
+                    Volume = 0.5f,
+                }
+            )
+        );
         return Finish(s);
     }
 
     public static SoundBuffer ResultBell()
     {
         var s = SoundBuffer.OfSeconds(1.1f);
-        s.Mix(Synth.Render(new Tone { Wave = Wave.Triangle, Frequency = Synth.Midi(79), Held = 0.06f, Envelope = new(0.002f, 0.5f, 0.1f, 0.3f), Volume = 0.8f }));
-        s.Mix(Synth.Render(new Tone { Wave = Wave.Triangle, Frequency = Synth.Midi(86), Held = 0.06f, Envelope = new(0.002f, 0.6f, 0.1f, 0.3f), Volume = 0.7f }), 0.12f);
+        s.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Triangle,
+                    Frequency = Synth.Midi(79),
+                    Held = 0.06f,
+                    Envelope = new(0.002f, 0.5f, 0.1f, 0.3f),
+                    Volume = 0.8f,
+                }
+            )
+        );
+        s.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Triangle,
+                    Frequency = Synth.Midi(86),
+                    Held = 0.06f,
+                    Envelope = new(0.002f, 0.6f, 0.1f, 0.3f),
+                    Volume = 0.7f,
+                }
+            ),
+            0.12f
+        );
         return Finish(s);
     }
 
@@ -111,15 +280,54 @@ public sealed class SicBoSoundsRecipe : IContentRecipe
     {
         var s = SoundBuffer.OfSeconds(0.9f);
         foreach (var (n, at) in new[] { (67, 0f), (63, 0.22f) })
-            s.Mix(Synth.Render(new Tone { Wave = Wave.Triangle, Frequency = Synth.Midi(n), SlideTo = Synth.Midi(n) * 0.97f, Held = 0.18f, Envelope = new(0.005f, 0.2f, 0.4f, 0.25f), LowPass = 1400, Volume = 0.7f }), at);
+            s.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Triangle,
+                        Frequency = Synth.Midi(n),
+                        SlideTo = Synth.Midi(n) * 0.97f,
+                        Held = 0.18f,
+                        Envelope = new(0.005f, 0.2f, 0.4f, 0.25f),
+                        LowPass = 1400,
+                        Volume = 0.7f,
+                    }
+                ),
+                at
+            );
         return Finish(s);
     }
 
     public static SoundBuffer Thunder(float size)
     {
         var s = SoundBuffer.OfSeconds(0.6f + size);
-        s.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.04f, Envelope = new(0.001f, 0.08f, 0, 0.05f), HighPass = 1500, Seed = 121, Volume = 0.9f }));
-        s.Mix(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.3f * size, Envelope = new(0.02f, 0.5f * size, 0.3f, 0.4f * size), LowPass = 500, LowPassEnd = 180, Seed = 122 }), 0.05f);
+        s.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.04f,
+                    Envelope = new(0.001f, 0.08f, 0, 0.05f),
+                    HighPass = 1500,
+                    Seed = 121,
+                    Volume = 0.9f,
+                }
+            )
+        );
+        s.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.3f * size,
+                    Envelope = new(0.02f, 0.5f * size, 0.3f, 0.4f * size),
+                    LowPass = 500,
+                    LowPassEnd = 180,
+                    Seed = 122,
+                }
+            ),
+            0.05f
+        );
         return Finish(s);
     }
 
@@ -141,14 +349,40 @@ public sealed class SicBoSoundsRecipe : IContentRecipe
     }
 
     public static SoundBuffer Sweep() =>
-        Finish(Synth.Render(new Tone { Wave = Wave.Noise, Held = 0.8f, Envelope = new(0.2f, 0.3f, 0.5f, 0.4f), LowPass = 500, LowPassEnd = 3000, HighPass = 200, Seed = 131 }));
+        Finish(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.8f,
+                    Envelope = new(0.2f, 0.3f, 0.5f, 0.4f),
+                    LowPass = 500,
+                    LowPassEnd = 3000,
+                    HighPass = 200,
+                    Seed = 131,
+                }
+            )
+        );
 
     public static SoundBuffer WinPoints()
     {
         var s = SoundBuffer.OfSeconds(0.9f);
         int[] notes = [76, 79, 84];
         for (var i = 0; i < notes.Length; i++)
-            s.Mix(Synth.Render(new Tone { Wave = Wave.Square, Frequency = Synth.Midi(notes[i]), Held = 0.05f, Envelope = new(0.002f, 0.2f, 0.2f, 0.2f), LowPass = 4000, Volume = 0.5f }), i * 0.08f);
+            s.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Square,
+                        Frequency = Synth.Midi(notes[i]),
+                        Held = 0.05f,
+                        Envelope = new(0.002f, 0.2f, 0.2f, 0.2f),
+                        LowPass = 4000,
+                        Volume = 0.5f,
+                    }
+                ),
+                i * 0.08f
+            );
         return Finish(s);
     }
 

@@ -22,8 +22,23 @@ public sealed class BlackjackTuneRecipe : IContentRecipe
             Kick = "x.......x.......",
             Snare = "....o.......o...",
             Hat = "x.xx..x.x.xx..x.",
-            Lead = new() { Wave = Wave.Sine, Envelope = new(0.02f, 0.25f, 0.45f, 0.25f), LowPass = 2400, VibratoHz = 4f, VibratoCents = 12, Volume = 0.7f },
-            Pad = new() { Wave = Wave.Triangle, Envelope = Envelope.Pad, DetuneCents = 7, LowPass = 1500, Volume = 0.2f },
+            Lead = new()
+            {
+                Wave = Wave.Sine,
+                Envelope = new(0.02f, 0.25f, 0.45f, 0.25f),
+                LowPass = 2400,
+                VibratoHz = 4f,
+                VibratoCents = 12,
+                Volume = 0.7f,
+            },
+            Pad = new()
+            {
+                Wave = Wave.Triangle,
+                Envelope = Envelope.Pad,
+                DetuneCents = 7,
+                LowPass = 1500,
+                Volume = 0.2f,
+            },
         };
 }
 
@@ -46,8 +61,22 @@ public sealed class BaccaratTuneRecipe : IContentRecipe
             Kick = "x..x..x.x..x..x.",
             Snare = "..o...o...o...o.",
             Hat = "x.x.x.x.x.x.x.x.",
-            Lead = new() { Wave = Wave.Triangle, Envelope = new(0.02f, 0.2f, 0.5f, 0.2f), LowPass = 2800, VibratoHz = 4.5f, VibratoCents = 9, Volume = 0.68f },
-            Pad = new() { Wave = Wave.Sine, Envelope = Envelope.Pad, DetuneCents = 6, Volume = 0.22f },
+            Lead = new()
+            {
+                Wave = Wave.Triangle,
+                Envelope = new(0.02f, 0.2f, 0.5f, 0.2f),
+                LowPass = 2800,
+                VibratoHz = 4.5f,
+                VibratoCents = 9,
+                Volume = 0.68f,
+            },
+            Pad = new()
+            {
+                Wave = Wave.Sine,
+                Envelope = Envelope.Pad,
+                DetuneCents = 6,
+                Volume = 0.22f,
+            },
         };
 }
 
@@ -68,7 +97,20 @@ public sealed class SqueezeTuneRecipe : IContentRecipe
             Kick = "x...x...x...x...",
             Snare = "",
             Hat = "x.x.x.x.x.x.x.x.",
-            Lead = new() { Wave = Wave.Square, Envelope = new(0.01f, 0.1f, 0.6f, 0.1f), LowPass = 1800, Volume = 0.5f },
-            Pad = new() { Wave = Wave.Saw, Envelope = Envelope.Pad, DetuneCents = 12, LowPass = 900, Volume = 0.2f },
+            Lead = new()
+            {
+                Wave = Wave.Square,
+                Envelope = new(0.01f, 0.1f, 0.6f, 0.1f),
+                LowPass = 1800,
+                Volume = 0.5f,
+            },
+            Pad = new()
+            {
+                Wave = Wave.Saw,
+                Envelope = Envelope.Pad,
+                DetuneCents = 12,
+                LowPass = 900,
+                Volume = 0.2f,
+            },
         };
 }

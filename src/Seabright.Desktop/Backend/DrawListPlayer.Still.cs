@@ -19,8 +19,11 @@ internal sealed unsafe partial class DrawListPlayer
 
     private sealed class StillPicture
     {
-        public uint Fbo, Color, Depth;
-        public int Width, Height;
+        public uint Fbo,
+            Color,
+            Depth;
+        public int Width,
+            Height;
         public bool Ready;
         public long UsedFrame;
 
@@ -29,7 +32,9 @@ internal sealed unsafe partial class DrawListPlayer
         public (int X, int Y, int W, int H) Viewport;
         public Color ClearColor;
         public uint ViewFbo;
-        public Vector3 Ambient, LightColor, LightDir;
+        public Vector3 Ambient,
+            LightColor,
+            LightDir;
         public Draw[] Draws = [];
         public int Count;
 
@@ -41,7 +46,8 @@ internal sealed unsafe partial class DrawListPlayer
     private struct Draw
     {
         public Mesh Mesh;
-        public int MeshVersion, SubMesh;
+        public int MeshVersion,
+            SubMesh;
         public Material Material;
         public int MaterialVersion;
         public Shader Shader;
@@ -49,7 +55,8 @@ internal sealed unsafe partial class DrawListPlayer
         public int TextureVersion;
         public Matrix4x4 Model;
         public Color Tint;
-        public int RunStart, RunLength;
+        public int RunStart,
+            RunLength;
     }
 
     private readonly Dictionary<(DrawList List, int View), StillPicture> m_still = [];
@@ -138,9 +145,19 @@ internal sealed unsafe partial class DrawListPlayer
 
     private bool Same(StillPicture pic, ReadOnlySpan<DrawItem> run)
     {
-        if (pic.Count != run.Length || pic.ViewProj != m_viewProj || pic.Viewport != m_viewport || pic.ViewFbo != m_viewFbo || pic.ClearColor != m_viewClearColor)
+        if (
+            pic.Count != run.Length
+            || pic.ViewProj != m_viewProj
+            || pic.Viewport != m_viewport
+            || pic.ViewFbo != m_viewFbo
+            || pic.ClearColor != m_viewClearColor
+        )
             return false;
-        if (pic.Ambient != V(RenderSettings.Ambient) || pic.LightColor != V(RenderSettings.LightColor) || pic.LightDir != RenderSettings.LightDirection)
+        if (
+            pic.Ambient != V(RenderSettings.Ambient)
+            || pic.LightColor != V(RenderSettings.LightColor)
+            || pic.LightDir != RenderSettings.LightDirection
+        )
             return false;
         for (int k = 0; k < run.Length; k++)
         {
@@ -183,7 +200,14 @@ internal sealed unsafe partial class DrawListPlayer
         {
             ref readonly var d = ref run[k];
             var tex = TextureOf(d);
-            if (d.Mesh is null || d.Material is null || tex is RenderTexture || d.Bones is not null || d.Clip.Width > 0 || d.Clip.Height > 0)
+            if (
+                d.Mesh is null
+                || d.Material is null
+                || tex is RenderTexture
+                || d.Bones is not null
+                || d.Clip.Width > 0
+                || d.Clip.Height > 0
+            )
                 return false;
             pic.Draws[k] = new Draw
             {
@@ -209,7 +233,8 @@ internal sealed unsafe partial class DrawListPlayer
         return true;
     }
 
-    private ReadOnlySpan<int> RunsOf(in DrawItem d) => d.RangeCount > 0 && m_list is { } list ? list.RangesOf(d) : default;
+    private ReadOnlySpan<int> RunsOf(in DrawItem d) =>
+        d.RangeCount > 0 && m_list is { } list ? list.RangesOf(d) : default;
 
     /// <summary>Draws the run into the kept target, cleared as the view was.</summary>
     private void DrawInto(StillPicture pic, ReadOnlySpan<DrawItem> run, int start)
@@ -249,7 +274,18 @@ internal sealed unsafe partial class DrawListPlayer
         while (Gl.GetError() != 0) { }
         Gl.BindFramebuffer(Gl.READ_FRAMEBUFFER, pic.Fbo);
         Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, m_viewFbo);
-        Gl.BlitFramebuffer(0, 0, vw, vh, vx, vy, vx + vw, vy + vh, Gl.COLOR_BUFFER_BIT | Gl.DEPTH_BUFFER_BIT, Gl.NEAREST);
+        Gl.BlitFramebuffer(
+            0,
+            0,
+            vw,
+            vh,
+            vx,
+            vy,
+            vx + vw,
+            vy + vh,
+            Gl.COLOR_BUFFER_BIT | Gl.DEPTH_BUFFER_BIT,
+            Gl.NEAREST
+        );
         uint err = Gl.GetError();
         bool ok = err == 0;
         Gl.BindFramebuffer(Gl.FRAMEBUFFER, m_viewFbo);

@@ -10,14 +10,24 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
 {
     private readonly ShaderLibrary m_shaders;
     private readonly GpuResources m_res = new();
-    private readonly uint m_streamVao, m_streamVbo, m_quadVao, m_quadVbo;
-    private readonly Dictionary<RenderTexture, (uint FboA, uint TexA, uint FboB, uint TexB, int W, int H)> m_blur = new(ReferenceEqualityComparer.Instance);
+    private readonly uint m_streamVao,
+        m_streamVbo,
+        m_quadVao,
+        m_quadVbo;
+    private readonly Dictionary<RenderTexture, (uint FboA, uint TexA, uint FboB, uint TexB, int W, int H)> m_blur = new(
+        ReferenceEqualityComparer.Instance
+    );
     private nint m_streamCapacity;
 
     // What GL is set to now, so that unchanged state is not sent again.
     private GpuProgram? m_program;
-    private int m_blend = -1, m_depthTest = -1, m_depthWrite = -1, m_cull = -1, m_front = -1;
-    private uint m_texture = uint.MaxValue, m_vao = uint.MaxValue;
+    private int m_blend = -1,
+        m_depthTest = -1,
+        m_depthWrite = -1,
+        m_cull = -1,
+        m_front = -1;
+    private uint m_texture = uint.MaxValue,
+        m_vao = uint.MaxValue;
     private (int X, int Y, int W, int H) m_scissor = (-1, -1, -1, -1);
 
     // The view being replayed.
@@ -134,7 +144,8 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         WindowWidth = Math.Max(1, width);
         WindowHeight = Math.Max(1, height);
         Scale = MathF.Min((float)WindowWidth / Screen.Width, (float)WindowHeight / Screen.Height);
-        int w = (int)MathF.Round(Screen.Width * Scale), h = (int)MathF.Round(Screen.Height * Scale);
+        int w = (int)MathF.Round(Screen.Width * Scale),
+            h = (int)MathF.Round(Screen.Height * Scale);
         GameArea = ((WindowWidth - w) / 2, (WindowHeight - h) / 2, w, h);
         m_res.TargetScale = Scale;
     }
@@ -186,7 +197,14 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         UploadStream(list);
         m_list = list;
         // A list that starts without a view draws to the whole screen with identity matrices.
-        BeginView(Matrix4x4.Identity, Matrix4x4.Identity, new Rect(0, 0, Screen.Width, Screen.Height), ClearMode.Nothing, default, null);
+        BeginView(
+            Matrix4x4.Identity,
+            Matrix4x4.Identity,
+            new Rect(0, 0, Screen.Width, Screen.Height),
+            ClearMode.Nothing,
+            default,
+            null
+        );
         var items = list.Items;
         int views = 0;
         for (int i = 0; i < items.Length; i++)
@@ -242,7 +260,14 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         }
     }
 
-    private void BeginView(Matrix4x4 view, Matrix4x4 projection, Rect viewport, ClearMode clear, Color clearColor, RenderTexture? target)
+    private void BeginView(
+        Matrix4x4 view,
+        Matrix4x4 projection,
+        Rect viewport,
+        ClearMode clear,
+        Color clearColor,
+        RenderTexture? target
+    )
     {
         m_viewStamp++;
         m_viewProj = view * projection;
@@ -261,14 +286,18 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
             g.Drawn++;
             target.MarkDrawn();
             m_viewFbo = g.Fbo;
-            m_viewScale = new Vector2((float)g.Width / Math.Max(1, target.Width), (float)g.Height / Math.Max(1, target.Height));
+            m_viewScale = new Vector2(
+                (float)g.Width / Math.Max(1, target.Width),
+                (float)g.Height / Math.Max(1, target.Height)
+            );
             m_viewOffset = Vector2.Zero;
         }
         var real = ToReal(viewport);
         if (m_depthClear.Pending)
         {
             // A depth clear that no draw needed is done now, unless this view clears the same depth over it.
-            bool covered = clear != ClearMode.Nothing && m_depthClear.Fbo == m_viewFbo && Contains(real, m_depthClear.Rect);
+            bool covered =
+                clear != ClearMode.Nothing && m_depthClear.Fbo == m_viewFbo && Contains(real, m_depthClear.Rect);
             if (covered)
                 m_depthClear.Pending = false;
             else
@@ -302,7 +331,10 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
     private (bool Pending, uint Fbo, (int X, int Y, int W, int H) Rect) m_depthClear;
 
     private static bool Contains((int X, int Y, int W, int H) outer, (int X, int Y, int W, int H) inner) =>
-        outer.X <= inner.X && outer.Y <= inner.Y && outer.X + outer.W >= inner.X + inner.W && outer.Y + outer.H >= inner.Y + inner.H;
+        outer.X <= inner.X
+        && outer.Y <= inner.Y
+        && outer.X + outer.W >= inner.X + inner.W
+        && outer.Y + outer.H >= inner.Y + inner.H;
 
     /// <summary>Does the depth clear a view put off, in the framebuffer it was asked for, and binds the current view's again.</summary>
     private void ClearDepthNow()
@@ -337,8 +369,10 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         }
         var c = ToReal(clip);
         // Never past the view's own rectangle.
-        int x0 = Math.Max(c.X, m_viewport.X), y0 = Math.Max(c.Y, m_viewport.Y);
-        int x1 = Math.Min(c.X + c.W, m_viewport.X + m_viewport.W), y1 = Math.Min(c.Y + c.H, m_viewport.Y + m_viewport.H);
+        int x0 = Math.Max(c.X, m_viewport.X),
+            y0 = Math.Max(c.Y, m_viewport.Y);
+        int x1 = Math.Min(c.X + c.W, m_viewport.X + m_viewport.W),
+            y1 = Math.Min(c.Y + c.H, m_viewport.Y + m_viewport.H);
         SetScissor((x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
     }
 
@@ -363,7 +397,15 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
             return;
         var bones = item.Bones;
         bool skinned = bones is { Length: > 0 };
-        var program = Prepare(mat, item.Texture, item.Tint, item.Clip, item.Model.GetDeterminant() < 0, skinned, plainWhiteCheap: true);
+        var program = Prepare(
+            mat,
+            item.Texture,
+            item.Tint,
+            item.Clip,
+            item.Model.GetDeterminant() < 0,
+            skinned,
+            plainWhiteCheap: true
+        );
         var model = item.Model;
         Gl.UniformMatrix4fv(program.Model, 1, 0, (float*)&model);
         if (skinned)
@@ -395,10 +437,12 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
             m_runCounts = new int[Math.Max(n, m_runCounts.Length * 2)];
             m_runOffsets = new nint[m_runCounts.Length];
         }
-        int drawn = 0, total = 0;
+        int drawn = 0,
+            total = 0;
         for (int i = 0; i < n; i++)
         {
-            int first = runs[2 * i], count = Math.Min(runs[2 * i + 1], end - first);
+            int first = runs[2 * i],
+                count = Math.Min(runs[2 * i + 1], end - first);
             if (first < 0 || count <= 0)
                 continue;
             m_runCounts[drawn] = count;
@@ -440,14 +484,23 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
     private bool ReadsOwnTarget(Texture? texture) => m_viewTarget is not null && ReferenceEquals(texture, m_viewTarget);
 
     /// <summary>Sets program, blending, depth, culling, texture, clip and the material's numbers for one draw.</summary>
-    private GpuProgram Prepare(Material mat, Texture? texture, Color tint, Rect clip, bool mirrored, bool skinned = false, bool plainWhiteCheap = false)
+    private GpuProgram Prepare(
+        Material mat,
+        Texture? texture,
+        Color tint,
+        Rect clip,
+        bool mirrored,
+        bool skinned = false,
+        bool plainWhiteCheap = false
+    )
     {
         var shader = mat.Shader;
         var kind = shader.Kind;
         uint tex;
         bool behind = false;
         // A mesh on the plain white texture takes the look's form that samples nothing: the same picture, cheaper.
-        bool textured = !plainWhiteCheap || !ReferenceEquals(texture ?? mat.MainTexture ?? Texture.White, Texture.White);
+        bool textured =
+            !plainWhiteCheap || !ReferenceEquals(texture ?? mat.MainTexture ?? Texture.White, Texture.White);
         if (kind == ShaderKind.Blur && texture is RenderTexture rt)
             tex = Blurred(rt, mat);
         else if (kind == ShaderKind.Blur && texture is null && mat.MainTexture is null)
@@ -563,7 +616,8 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
     private uint Blurred(RenderTexture rt, Material mat)
     {
         var src = m_res.Target(rt);
-        int w = Math.Max(1, src.Width / 2), h = Math.Max(1, src.Height / 2);
+        int w = Math.Max(1, src.Width / 2),
+            h = Math.Max(1, src.Height / 2);
         if (!m_blur.TryGetValue(rt, out var b) || b.W != w || b.H != h)
         {
             if (b.FboA != 0)
@@ -583,7 +637,8 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         return b.TexB;
     }
 
-    private static int BlurPasses(Material mat) => Math.Clamp((int)MathF.Round(mat.HasFloat("_BlurSize") ? mat.GetFloat("_BlurSize") : 2f), 1, 8);
+    private static int BlurPasses(Material mat) =>
+        Math.Clamp((int)MathF.Round(mat.HasFloat("_BlurSize") ? mat.GetFloat("_BlurSize") : 2f), 1, 8);
 
     /// <summary>Lets go of the blurs of render textures whose own copies have been freed.</summary>
     private void SweepBlurs()
@@ -606,7 +661,8 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
     /// <summary>Separable passes, horizontal then vertical, from a source texture into a pair of half-size targets; the result is in the second.</summary>
     private void RunBlur(uint source, (uint FboA, uint TexA, uint FboB, uint TexB, int W, int H) b, Material mat)
     {
-        int w = b.W, h = b.H;
+        int w = b.W,
+            h = b.H;
         int passes = BlurPasses(mat);
         var prog = m_shaders.BlurPass;
         Gl.UseProgram(prog.Id);
@@ -641,7 +697,8 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
 
     private (uint Tex, int W, int H) m_grab;
     private (uint FboA, uint TexA, uint FboB, uint TexB, int W, int H) m_grabBlur;
-    private int m_grabDraws = -1, m_grabStamp = -1;
+    private int m_grabDraws = -1,
+        m_grabStamp = -1;
 
     /// <summary>Copies what the current view has drawn so far and blurs it, for a backdrop that softens the scene behind a popup.</summary>
     private uint BlurredBehind(Material mat)
@@ -667,7 +724,8 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         Gl.ActiveTexture(Gl.TEXTURE0);
         Gl.BindTexture(Gl.TEXTURE_2D, m_grab.Tex);
         Gl.CopyTexSubImage2D(Gl.TEXTURE_2D, 0, 0, 0, vx, vy, vw, vh);
-        int w = Math.Max(1, vw / 2), h = Math.Max(1, vh / 2);
+        int w = Math.Max(1, vw / 2),
+            h = Math.Max(1, vh / 2);
         if (m_grabBlur.W != w || m_grabBlur.H != h)
         {
             if (m_grabBlur.FboA != 0)

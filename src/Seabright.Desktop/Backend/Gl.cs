@@ -5,24 +5,68 @@ namespace Seabright.Desktop.Backend;
 /// <summary>The OpenGL 3.3 core calls the back end makes, looked up once the window's context exists.</summary>
 internal static unsafe class Gl
 {
-    public const uint DEPTH_BUFFER_BIT = 0x100, COLOR_BUFFER_BIT = 0x4000;
+    public const uint DEPTH_BUFFER_BIT = 0x100,
+        COLOR_BUFFER_BIT = 0x4000;
     public const uint TRIANGLES = 0x4;
-    public const uint DEPTH_TEST = 0xB71, CULL_FACE = 0xB44, BLEND = 0xBE2, SCISSOR_TEST = 0xC11;
-    public const uint CW = 0x900, FRONT = 0x404, BACK = 0x405;
-    public const uint LEQUAL = 0x203, LESS = 0x201;
-    public const uint ZERO = 0, ONE = 1, SRC_ALPHA = 0x302, ONE_MINUS_SRC_ALPHA = 0x303;
-    public const uint FLOAT = 0x1406, UNSIGNED_BYTE = 0x1401, UNSIGNED_INT = 0x1405;
-    public const uint ARRAY_BUFFER = 0x8892, ELEMENT_ARRAY_BUFFER = 0x8893, STATIC_DRAW = 0x88E4, STREAM_DRAW = 0x88E0;
-    public const uint VERTEX_SHADER = 0x8B31, FRAGMENT_SHADER = 0x8B30, COMPILE_STATUS = 0x8B81, LINK_STATUS = 0x8B82;
-    public const uint TEXTURE_2D = 0xDE1, TEXTURE0 = 0x84C0, RGBA = 0x1908, RGBA8 = 0x8058, RED = 0x1903, R8 = 0x8229;
-    public const uint TEXTURE_SWIZZLE_R = 0x8E42, TEXTURE_SWIZZLE_G = 0x8E43, TEXTURE_SWIZZLE_B = 0x8E44, TEXTURE_SWIZZLE_A = 0x8E45;
-    public const int SWIZZLE_ONE = 1, SWIZZLE_RED = 0x1903;
-    public const uint TEXTURE_MIN_FILTER = 0x2801, TEXTURE_MAG_FILTER = 0x2800, TEXTURE_WRAP_S = 0x2802, TEXTURE_WRAP_T = 0x2803;
-    public const int NEAREST = 0x2600, LINEAR = 0x2601, LINEAR_MIPMAP_LINEAR = 0x2703, CLAMP_TO_EDGE = 0x812F, REPEAT = 0x2901;
-    public const uint FRAMEBUFFER = 0x8D40, READ_FRAMEBUFFER = 0x8CA8, DRAW_FRAMEBUFFER = 0x8CA9, COLOR_ATTACHMENT0 = 0x8CE0, DEPTH_STENCIL_ATTACHMENT = 0x821A;
-    public const uint RENDERBUFFER = 0x8D41, DEPTH24_STENCIL8 = 0x88F0, FRAMEBUFFER_COMPLETE = 0x8CD5;
-    public const uint VERSION = 0x1F02, RENDERER = 0x1F01, PACK_ALIGNMENT = 0xD05, UNPACK_ALIGNMENT = 0xCF5;
-    public const uint MAJOR_VERSION = 0x821B, MINOR_VERSION = 0x821C;
+    public const uint DEPTH_TEST = 0xB71,
+        CULL_FACE = 0xB44,
+        BLEND = 0xBE2,
+        SCISSOR_TEST = 0xC11;
+    public const uint CW = 0x900,
+        FRONT = 0x404,
+        BACK = 0x405;
+    public const uint LEQUAL = 0x203,
+        LESS = 0x201;
+    public const uint ZERO = 0,
+        ONE = 1,
+        SRC_ALPHA = 0x302,
+        ONE_MINUS_SRC_ALPHA = 0x303;
+    public const uint FLOAT = 0x1406,
+        UNSIGNED_BYTE = 0x1401,
+        UNSIGNED_INT = 0x1405;
+    public const uint ARRAY_BUFFER = 0x8892,
+        ELEMENT_ARRAY_BUFFER = 0x8893,
+        STATIC_DRAW = 0x88E4,
+        STREAM_DRAW = 0x88E0;
+    public const uint VERTEX_SHADER = 0x8B31,
+        FRAGMENT_SHADER = 0x8B30,
+        COMPILE_STATUS = 0x8B81,
+        LINK_STATUS = 0x8B82;
+    public const uint TEXTURE_2D = 0xDE1,
+        TEXTURE0 = 0x84C0,
+        RGBA = 0x1908,
+        RGBA8 = 0x8058,
+        RED = 0x1903,
+        R8 = 0x8229;
+    public const uint TEXTURE_SWIZZLE_R = 0x8E42,
+        TEXTURE_SWIZZLE_G = 0x8E43,
+        TEXTURE_SWIZZLE_B = 0x8E44,
+        TEXTURE_SWIZZLE_A = 0x8E45;
+    public const int SWIZZLE_ONE = 1,
+        SWIZZLE_RED = 0x1903;
+    public const uint TEXTURE_MIN_FILTER = 0x2801,
+        TEXTURE_MAG_FILTER = 0x2800,
+        TEXTURE_WRAP_S = 0x2802,
+        TEXTURE_WRAP_T = 0x2803;
+    public const int NEAREST = 0x2600,
+        LINEAR = 0x2601,
+        LINEAR_MIPMAP_LINEAR = 0x2703,
+        CLAMP_TO_EDGE = 0x812F,
+        REPEAT = 0x2901;
+    public const uint FRAMEBUFFER = 0x8D40,
+        READ_FRAMEBUFFER = 0x8CA8,
+        DRAW_FRAMEBUFFER = 0x8CA9,
+        COLOR_ATTACHMENT0 = 0x8CE0,
+        DEPTH_STENCIL_ATTACHMENT = 0x821A;
+    public const uint RENDERBUFFER = 0x8D41,
+        DEPTH24_STENCIL8 = 0x88F0,
+        FRAMEBUFFER_COMPLETE = 0x8CD5;
+    public const uint VERSION = 0x1F02,
+        RENDERER = 0x1F01,
+        PACK_ALIGNMENT = 0xD05,
+        UNPACK_ALIGNMENT = 0xCF5;
+    public const uint MAJOR_VERSION = 0x821B,
+        MINOR_VERSION = 0x821C;
 
     public static delegate* unmanaged<int, int, int, int, void> Viewport;
     public static delegate* unmanaged<int, int, int, int, void> Scissor;
@@ -171,7 +215,9 @@ internal static unsafe class Gl
         GenTextures = (delegate* unmanaged<int, uint*, void>)P("glGenTextures");
         BindTexture = (delegate* unmanaged<uint, uint, void>)P("glBindTexture");
         TexImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)P("glTexImage2D");
-        TexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)P("glTexSubImage2D");
+        TexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)P(
+            "glTexSubImage2D"
+        );
         TexParameteri = (delegate* unmanaged<uint, uint, int, void>)P("glTexParameteri");
         ActiveTexture = (delegate* unmanaged<uint, void>)P("glActiveTexture");
         DeleteTextures = (delegate* unmanaged<int, uint*, void>)P("glDeleteTextures");
@@ -192,8 +238,12 @@ internal static unsafe class Gl
         PixelStorei = (delegate* unmanaged<uint, int, void>)P("glPixelStorei");
         Finish = (delegate* unmanaged<void>)P("glFinish");
         Flush = (delegate* unmanaged<void>)P("glFlush");
-        CopyTexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)P("glCopyTexSubImage2D");
-        BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)P("glBlitFramebuffer");
+        CopyTexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)P(
+            "glCopyTexSubImage2D"
+        );
+        BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)P(
+            "glBlitFramebuffer"
+        );
         GetError = (delegate* unmanaged<uint>)P("glGetError");
         Loaded = true;
     }
@@ -206,7 +256,8 @@ internal static unsafe class Gl
 
     public static (int Major, int Minor) Version()
     {
-        int major = 0, minor = 0;
+        int major = 0,
+            minor = 0;
         GetIntegerv(MAJOR_VERSION, &major);
         GetIntegerv(MINOR_VERSION, &minor);
         return (major, minor);

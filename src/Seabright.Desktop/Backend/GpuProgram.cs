@@ -29,13 +29,32 @@ internal sealed unsafe class GpuProgram
 
     public uint Id { get; }
 
-    public int Model, ViewProj, TexST, Params, Bones, Tex, Tex2, HasTex2, Tint, Color2, Ambient, LightDir, LightColor, CamPos, Step, ScreenSpace, ViewportRect;
+    public int Model,
+        ViewProj,
+        TexST,
+        Params,
+        Bones,
+        Tex,
+        Tex2,
+        HasTex2,
+        Tint,
+        Color2,
+        Ambient,
+        LightDir,
+        LightColor,
+        CamPos,
+        Step,
+        ScreenSpace,
+        ViewportRect;
 
     /// <summary>The frame's view whose matrices and lights this program last received.</summary>
     public int ViewStamp = -1;
 
     // Values last sent, so that a run of draws with the same material sends them once.
-    private System.Numerics.Vector4 m_tint = new(float.NaN), m_texST = new(float.NaN), m_params = new(float.NaN), m_color2 = new(float.NaN);
+    private System.Numerics.Vector4 m_tint = new(float.NaN),
+        m_texST = new(float.NaN),
+        m_params = new(float.NaN),
+        m_color2 = new(float.NaN);
 
     public void Forget() => m_tint = m_texST = m_params = m_color2 = new(float.NaN);
 

@@ -14,8 +14,12 @@ internal sealed class GpuTexture
 /// <summary>A render texture's GL framebuffer, kept at the window's real resolution.</summary>
 internal sealed class GpuTarget
 {
-    public uint Fbo, Color, Depth;
-    public int Width, Height, Version = int.MinValue;
+    public uint Fbo,
+        Color,
+        Depth;
+    public int Width,
+        Height,
+        Version = int.MinValue;
     public long UsedFrame;
 
     /// <summary>How many views have drawn into it.</summary>
@@ -71,7 +75,9 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>What the GL copies hold: textures and meshes with their bytes, and the bytes of those no frame drew in the last second.</summary>
     internal string Held()
     {
-        long textures = 0, meshes = 0, idle = 0;
+        long textures = 0,
+            meshes = 0,
+            idle = 0;
         foreach (var (t, g) in m_textures)
         {
             long b = (long)t.Width * t.Height * t.BytesPerTexel;
@@ -119,7 +125,8 @@ internal sealed unsafe class GpuResources : IDisposable
         Gl.BindTexture(Gl.TEXTURE_2D, id);
         Gl.PixelStorei(Gl.UNPACK_ALIGNMENT, 1);
         var px = t.Pixels;
-        int w = Math.Max(1, t.Width), h = Math.Max(1, t.Height);
+        int w = Math.Max(1, t.Width),
+            h = Math.Max(1, t.Height);
         bool alpha = t.Format == TextureFormat.Alpha;
         int texel = t.BytesPerTexel;
         if (px is null || px.Length < w * h * texel)
@@ -137,7 +144,8 @@ internal sealed unsafe class GpuResources : IDisposable
             int rows = Math.Clamp(UploadBandBytes / row, 1, h);
             if (m_band.Length < rows * row)
                 m_band = new byte[rows * row];
-            uint internalFormat = alpha ? Gl.R8 : Gl.RGBA8, format = alpha ? Gl.RED : Gl.RGBA;
+            uint internalFormat = alpha ? Gl.R8 : Gl.RGBA8,
+                format = alpha ? Gl.RED : Gl.RGBA;
             Gl.TexImage2D(Gl.TEXTURE_2D, 0, (int)internalFormat, w, h, 0, format, Gl.UNSIGNED_BYTE, null);
             fixed (byte* band = m_band)
                 for (int top = 0; top < h; top += rows)
@@ -279,7 +287,14 @@ internal sealed unsafe class GpuResources : IDisposable
         Gl.BindVertexArray(0);
     }
 
-    private static void Attribute<T>(uint buffer, uint index, int size, uint type, bool normalized, ReadOnlySpan<T> data)
+    private static void Attribute<T>(
+        uint buffer,
+        uint index,
+        int size,
+        uint type,
+        bool normalized,
+        ReadOnlySpan<T> data
+    )
         where T : unmanaged
     {
         if (data.IsEmpty)

@@ -14,7 +14,8 @@ internal static unsafe class NativeDisplay
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
             return false;
         var getProc = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
-        var choose = (delegate* unmanaged<nint, int, int*, int*, nint*>)NativeLibrary.GetExport(gl, "glXChooseFBConfig");
+        var choose = (delegate* unmanaged<nint, int, int*, int*, nint*>)
+            NativeLibrary.GetExport(gl, "glXChooseFBConfig");
         var destroy = (delegate* unmanaged<nint, nint, void>)NativeLibrary.GetExport(gl, "glXDestroyContext");
         var xFree = (delegate* unmanaged<void*, int>)NativeLibrary.GetExport(x11, "XFree");
         var xSync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
@@ -33,7 +34,13 @@ internal static unsafe class NativeDisplay
         int* ctxAttribs = stackalloc int[] { 0x2091, 3, 0x2092, 3, 0x9126, 1, 0 };
         // A refused context arrives as an X error, whose default handler would end the process.
         var old = setHandler((nint)(delegate* unmanaged<nint, nint, int>)&IgnoreXError);
-        nint ctx = ((delegate* unmanaged<nint, nint, nint, int, int*, nint>)create)(display, configs[0], 0, 1, ctxAttribs);
+        nint ctx = ((delegate* unmanaged<nint, nint, nint, int, int*, nint>)create)(
+            display,
+            configs[0],
+            0,
+            1,
+            ctxAttribs
+        );
         xSync(display, 0);
         setHandler(old);
         xFree(configs);
@@ -61,7 +68,9 @@ internal static unsafe class NativeDisplay
             return $"Seabright cannot open the graphical display {display}.";
         try
         {
-            return OffersGl33(lib, d) ? null : "Seabright needs OpenGL 3.3, which the graphics driver of this display does not offer.";
+            return OffersGl33(lib, d)
+                ? null
+                : "Seabright needs OpenGL 3.3, which the graphics driver of this display does not offer.";
         }
         finally
         {

@@ -19,10 +19,15 @@ internal sealed unsafe class RaylibAudio : IDisposable
     /// <summary>The sound library's probing of absent devices is reported by the game in one line, not by the system's sound library in twenty.</summary>
     private static void QuietAlsa()
     {
-        if (!OperatingSystem.IsLinux() || !System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out var lib))
+        if (
+            !OperatingSystem.IsLinux()
+            || !System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out var lib)
+        )
             return;
         if (System.Runtime.InteropServices.NativeLibrary.TryGetExport(lib, "snd_lib_error_set_handler", out var set))
-            ((delegate* unmanaged<nint, int>)set)((nint)(delegate* unmanaged<nint, int, nint, int, nint, void>)&IgnoreAlsa);
+            ((delegate* unmanaged<nint, int>)set)(
+                (nint)(delegate* unmanaged<nint, int, nint, int, nint, void>)&IgnoreAlsa
+            );
     }
 
     public bool Open()

@@ -17,8 +17,12 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         // Each look comes twice: a mesh without bones runs a vertex program that has no skinning at all, since a
         // software rasteriser pays for a branch's both sides on every vertex.
         foreach (var kind in Enum.GetValues<ShaderKind>())
-            foreach (var skinned in (ReadOnlySpan<bool>)[false, true])
-                m_programs[(kind, skinned, true)] = Build(skinned ? $"{kind} skinned" : kind.ToString(), VertexSource(kind, skinned, true), FragmentSource(kind, true));
+        foreach (var skinned in (ReadOnlySpan<bool>)[false, true])
+            m_programs[(kind, skinned, true)] = Build(
+                skinned ? $"{kind} skinned" : kind.ToString(),
+                VertexSource(kind, skinned, true),
+                FragmentSource(kind, true)
+            );
         BlurPass = Build("blur pass", BlurVertex, BlurFragment);
     }
 
@@ -185,49 +189,50 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             {
                 ShaderKind.Lit => "    o_color = vec4(lit(base.rgb, normal()), base.a);\n",
                 ShaderKind.Toon => """
-                        float d = diffuse(normal());
-                        float bands = max(u_params.x, 2.0);
-                        d = floor(d * bands + 0.5) / bands;
-                        o_color = vec4(base.rgb * (u_ambient * 0.85 + u_lightColor * d * 0.6), base.a);
+                    float d = diffuse(normal());
+                    float bands = max(u_params.x, 2.0);
+                    d = floor(d * bands + 0.5) / bands;
+                    o_color = vec4(base.rgb * (u_ambient * 0.85 + u_lightColor * d * 0.6), base.a);
 
-                    """,
+                """,
                 ShaderKind.Rim => """
-                        vec3 n = normal();
-                        vec3 v = normalize(u_camPos - v_world);
-                        float rim = pow(1.0 - max(dot(n, v), 0.0), max(u_params.x, 0.1));
-                        o_color = vec4(lit(base.rgb, n) + u_color2.rgb * u_color2.a * rim, base.a);
+                    vec3 n = normal();
+                    vec3 v = normalize(u_camPos - v_world);
+                    float rim = pow(1.0 - max(dot(n, v), 0.0), max(u_params.x, 0.1));
+                    o_color = vec4(lit(base.rgb, n) + u_color2.rgb * u_color2.a * rim, base.a);
 
-                    """,
+                """,
                 ShaderKind.Metallic => """
-                        vec3 n = normal();
-                        vec3 v = normalize(u_camPos - v_world);
-                        vec3 h = normalize(v - u_lightDir);
-                        float metal = u_params.x, gloss = u_params.y;
-                        float specular = pow(max(dot(n, h), 0.0), 8.0 + gloss * 120.0) * (0.3 + gloss);
-                        // A cheap sky-over-ground reflection stands in for an environment map.
-                        vec3 r = reflect(-v, n);
-                        vec3 env = mix(u_ambient * 0.5, u_ambient * 1.3, r.y * 0.5 + 0.5);
-                        vec3 diffuseTerm = lit(base.rgb, n) * (1.0 - metal * 0.6);
-                        o_color = vec4(diffuseTerm + base.rgb * env * metal * 0.6 + u_lightColor * specular * mix(vec3(1.0), base.rgb, metal), base.a);
+                    vec3 n = normal();
+                    vec3 v = normalize(u_camPos - v_world);
+                    vec3 h = normalize(v - u_lightDir);
+                    float metal = u_params.x, gloss = u_params.y;
+                    float specular = pow(max(dot(n, h), 0.0), 8.0 + gloss * 120.0) * (0.3 + gloss);
+                    // A cheap sky-over-ground reflection stands in for an environment map.
+                    vec3 r = reflect(-v, n);
+                    vec3 env = mix(u_ambient * 0.5, u_ambient * 1.3, r.y * 0.5 + 0.5);
+                    vec3 diffuseTerm = lit(base.rgb, n) * (1.0 - metal * 0.6);
+                    o_color = vec4(diffuseTerm + base.rgb * env * metal * 0.6 + u_lightColor * specular * mix(vec3(1.0), base.rgb, metal), base.a);
 
-                    """,
+                """,
                 ShaderKind.Outline => "    o_color = vec4(u_color2.rgb, u_color2.a * u_tint.a);\n",
-                ShaderKind.Masked => "    if (base.a < u_params.x) discard;\n    o_color = vec4(lit(base.rgb, normal()), 1.0);\n",
+                ShaderKind.Masked =>
+                    "    if (base.a < u_params.x) discard;\n    o_color = vec4(lit(base.rgb, normal()), 1.0);\n",
                 ShaderKind.Dissolve => """
-                        // Texture and object coordinates both feed the pattern, so meshes without UVs dissolve too.
-                        vec2 q = v_uv * 12.0 + v_local.xy * 5.0 + v_local.zz * 3.1;
-                        float k = noise(q) * 0.7 + noise(q * 2.6) * 0.3;
-                        float amount = u_params.x, edge = max(u_params.y, 0.001);
-                        if (k < amount) discard;
-                        float glow = 1.0 - smoothstep(amount, amount + edge, k);
-                        o_color = vec4(mix(base.rgb, u_color2.rgb, glow * step(0.0001, amount)), base.a);
+                    // Texture and object coordinates both feed the pattern, so meshes without UVs dissolve too.
+                    vec2 q = v_uv * 12.0 + v_local.xy * 5.0 + v_local.zz * 3.1;
+                    float k = noise(q) * 0.7 + noise(q * 2.6) * 0.3;
+                    float amount = u_params.x, edge = max(u_params.y, 0.001);
+                    if (k < amount) discard;
+                    float glow = 1.0 - smoothstep(amount, amount + edge, k);
+                    o_color = vec4(mix(base.rgb, u_color2.rgb, glow * step(0.0001, amount)), base.a);
 
-                    """,
+                """,
                 ShaderKind.TwoSidedCard => """
-                        vec4 face = gl_FrontFacing || u_hasTex2 == 0 ? base : texture(u_tex2, vec2(1.0 - v_uv.x, v_uv.y)) * v_color * u_tint;
-                        o_color = face;
+                    vec4 face = gl_FrontFacing || u_hasTex2 == 0 ? base : texture(u_tex2, vec2(1.0 - v_uv.x, v_uv.y)) * v_color * u_tint;
+                    o_color = face;
 
-                    """,
+                """,
                 _ => "    o_color = base;\n",
             }
         );
@@ -235,30 +240,34 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         return sb.ToString();
     }
 
-    private const string BlurVertex = Header + """
-        layout(location = 0) in vec3 a_pos;
-        out vec2 v_uv;
-        void main() {
-            v_uv = a_pos.xy * 0.5 + 0.5;
-            gl_Position = vec4(a_pos.xy, 0.0, 1.0);
-        }
-        """;
+    private const string BlurVertex =
+        Header
+        + """
+            layout(location = 0) in vec3 a_pos;
+            out vec2 v_uv;
+            void main() {
+                v_uv = a_pos.xy * 0.5 + 0.5;
+                gl_Position = vec4(a_pos.xy, 0.0, 1.0);
+            }
+            """;
 
-    private const string BlurFragment = Header + """
-        in vec2 v_uv;
-        uniform sampler2D u_tex;
-        uniform vec2 u_step;
-        out vec4 o_color;
-        void main() {
-            // Nine taps of a Gaussian, folded into five bilinear fetches.
-            vec4 c = texture(u_tex, v_uv) * 0.2270270270;
-            c += texture(u_tex, v_uv + u_step * 1.3846153846) * 0.3162162162;
-            c += texture(u_tex, v_uv - u_step * 1.3846153846) * 0.3162162162;
-            c += texture(u_tex, v_uv + u_step * 3.2307692308) * 0.0702702703;
-            c += texture(u_tex, v_uv - u_step * 3.2307692308) * 0.0702702703;
-            o_color = c;
-        }
-        """;
+    private const string BlurFragment =
+        Header
+        + """
+            in vec2 v_uv;
+            uniform sampler2D u_tex;
+            uniform vec2 u_step;
+            out vec4 o_color;
+            void main() {
+                // Nine taps of a Gaussian, folded into five bilinear fetches.
+                vec4 c = texture(u_tex, v_uv) * 0.2270270270;
+                c += texture(u_tex, v_uv + u_step * 1.3846153846) * 0.3162162162;
+                c += texture(u_tex, v_uv - u_step * 1.3846153846) * 0.3162162162;
+                c += texture(u_tex, v_uv + u_step * 3.2307692308) * 0.0702702703;
+                c += texture(u_tex, v_uv - u_step * 3.2307692308) * 0.0702702703;
+                o_color = c;
+            }
+            """;
 
     private static GpuProgram Build(string name, string vs, string fs)
     {

@@ -8,7 +8,10 @@ namespace Seabright.Desktop.Backend;
 /// </summary>
 internal sealed unsafe class XRawButtons : IDisposable
 {
-    private const int GenericEvent = 35, XI_RawButtonPress = 15, XI_RawButtonRelease = 16, XIAllMasterDevices = 1;
+    private const int GenericEvent = 35,
+        XI_RawButtonPress = 15,
+        XI_RawButtonRelease = 16,
+        XIAllMasterDevices = 1;
 
     private nint m_display;
     private int m_opcode;
@@ -24,16 +27,22 @@ internal sealed unsafe class XRawButtons : IDisposable
     /// <summary>Listens on the default display, or returns null where the extension or its library is missing.</summary>
     public static XRawButtons? TryOpen()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var x11) || !NativeLibrary.TryLoad("libXi.so.6", out var xi))
+        if (
+            !OperatingSystem.IsLinux()
+            || !NativeLibrary.TryLoad("libX11.so.6", out var x11)
+            || !NativeLibrary.TryLoad("libXi.so.6", out var xi)
+        )
             return null;
         try
         {
             var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var query = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
+            var query = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)
+                NativeLibrary.GetExport(x11, "XQueryExtension");
             var root = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XDefaultRootWindow");
             var flush = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XFlush");
             var version = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(xi, "XIQueryVersion");
-            var select = (delegate* unmanaged<nint, nint, XIEventMask*, int, int>)NativeLibrary.GetExport(xi, "XISelectEvents");
+            var select = (delegate* unmanaged<nint, nint, XIEventMask*, int, int>)
+                NativeLibrary.GetExport(xi, "XISelectEvents");
             var r = new XRawButtons
             {
                 m_pending = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XPending"),
@@ -45,11 +54,14 @@ internal sealed unsafe class XRawButtons : IDisposable
             r.m_display = open(null);
             if (r.m_display == 0)
                 return null;
-            int opcode, ev, err;
+            int opcode,
+                ev,
+                err;
             bool ok;
             fixed (byte* name = "XInputExtension\0"u8)
                 ok = query(r.m_display, name, &opcode, &ev, &err) != 0;
-            int major = 2, minor = 2;
+            int major = 2,
+                minor = 2;
             if (!ok || version(r.m_display, &major, &minor) != 0 || major * 10 + minor < 21)
             {
                 r.Dispose();
@@ -60,7 +72,12 @@ internal sealed unsafe class XRawButtons : IDisposable
             bits[0] = bits[1] = bits[2] = bits[3] = 0;
             bits[XI_RawButtonPress >> 3] |= (byte)(1 << (XI_RawButtonPress & 7));
             bits[XI_RawButtonRelease >> 3] |= (byte)(1 << (XI_RawButtonRelease & 7));
-            var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = bits };
+            var mask = new XIEventMask
+            {
+                DeviceId = XIAllMasterDevices,
+                MaskLength = 4,
+                Mask = bits,
+            };
             select(r.m_display, root(r.m_display), &mask, 1);
             flush(r.m_display);
             return r;

@@ -24,7 +24,10 @@ public static class DemoScene
         camObj.Transform.Rotation = Angles.FromEuler(12f, 0f, 0f);
 
         var box = new GameObject("Box");
-        var mesh = ToMesh(new MeshBuilder().Box(Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), Vector4.One, bevel: 0.18f).Build(), "bevelled box");
+        var mesh = ToMesh(
+            new MeshBuilder().Box(Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), Vector4.One, bevel: 0.18f).Build(),
+            "bevelled box"
+        );
         box.AddComponent<MeshFilter>().Mesh = mesh;
         var material = new Material(Shader.Get("Lit"), "Box") { Color = BoxColor };
         box.AddComponent<MeshRenderer>().SharedMaterial = material;
@@ -33,7 +36,10 @@ public static class DemoScene
         var quadObj = new GameObject("Button");
         quadObj.Transform.Position = new Vector3(2.6f, -0.9f, -1f);
         quadObj.AddComponent<MeshFilter>().Mesh = Mesh.Quad(1.4f, 0.6f);
-        quadObj.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("Unlit"), "Button") { Color = Color.Hex("#f4f1de") };
+        quadObj.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("Unlit"), "Button")
+        {
+            Color = Color.Hex("#f4f1de"),
+        };
         var button = quadObj.AddComponent<DemoButton>();
         button.Target = material;
         return button;

@@ -15,7 +15,13 @@ public sealed class DrivePlayer : IDisposable
     private readonly List<(Exception Error, string Where)> m_exceptions = [];
     private readonly TimeProvider m_previousClock;
 
-    public DrivePlayer(IDriveHost host, IDriveRaycaster physics, VirtualClock clock, TextWriter output, DriveSteps? steps = null)
+    public DrivePlayer(
+        IDriveHost host,
+        IDriveRaycaster physics,
+        VirtualClock clock,
+        TextWriter output,
+        DriveSteps? steps = null
+    )
     {
         Host = host;
         Clock = clock;
@@ -59,7 +65,8 @@ public sealed class DrivePlayer : IDisposable
     public long FrameCount { get; private set; }
 
     /// <summary>Says why a screen is not ready yet, or null when it is; the game replaces it once it has screens. By default a screen is an active object of that name.</summary>
-    public Func<string, string?> ScreenProblem { get; set; } = name => World.Current.Find(name) == null ? $"no active screen {name}" : null;
+    public Func<string, string?> ScreenProblem { get; set; } =
+        name => World.Current.Find(name) == null ? $"no active screen {name}" : null;
 
     /// <summary>Says why the current screen would lose a press now (it takes no touch yet), or null; taps, clicks and drags wait for it. The game sets it.</summary>
     public Func<string?> InputProblem { get; set; } = () => null;
@@ -132,7 +139,9 @@ public sealed class DrivePlayer : IDisposable
             while (VirtualClock.Held && !MainThread.HasQueued)
             {
                 if (waited.Elapsed > PendingLimit)
-                    throw new DriveFailure($"{MainThread.PendingWork} requests or loads still unfinished after {PendingLimit.TotalSeconds:0} real seconds");
+                    throw new DriveFailure(
+                        $"{MainThread.PendingWork} requests or loads still unfinished after {PendingLimit.TotalSeconds:0} real seconds"
+                    );
                 Thread.Sleep(1);
             }
         }
@@ -143,7 +152,9 @@ public sealed class DrivePlayer : IDisposable
             m_stillFrames = 0;
         }
         else if (++m_stillFrames > StillFrameLimit)
-            throw new DriveFailure($"the clock stood still for {StillFrameLimit} frames while requests kept finishing ({MainThread.PendingWork} still unfinished)");
+            throw new DriveFailure(
+                $"the clock stood still for {StillFrameLimit} frames while requests kept finishing ({MainThread.PendingWork} still unfinished)"
+            );
         Host.Step();
         FrameCount++;
         ThrowIfExceptions();
@@ -235,7 +246,7 @@ public sealed class DrivePlayer : IDisposable
         Frame();
         // The pointer moves on with game time only, so a drag covers the same ground however long requests take.
         int n = Math.Max(1, (int)MathF.Round(seconds / Time.LogicStep));
-        for (int i = 1; i <= n;)
+        for (int i = 1; i <= n; )
         {
             Host.Input.PointerMove(Vector2.Lerp(from, to, (float)i / n));
             if (Frame())

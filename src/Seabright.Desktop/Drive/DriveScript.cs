@@ -16,7 +16,11 @@ public static class DriveScript
                 continue;
             int space = line.IndexOfAny([' ', '\t']);
             var verb = space < 0 ? line : line[..space];
-            var kind = steps.Find(verb) ?? throw new DriveFailure($"line {i + 1}: unknown step '{verb}'; known: {string.Join(", ", steps.Verbs)}");
+            var kind =
+                steps.Find(verb)
+                ?? throw new DriveFailure(
+                    $"line {i + 1}: unknown step '{verb}'; known: {string.Join(", ", steps.Verbs)}"
+                );
             var args = kind.ParseArgs(space < 0 ? "" : line[(space + 1)..], out var error);
             if (error is not null)
                 throw new DriveFailure($"line {i + 1}: {error}");

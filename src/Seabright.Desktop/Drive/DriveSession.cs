@@ -8,7 +8,13 @@ public sealed class DriveSession : IAsyncDisposable, IDisposable
 {
     private readonly RunningServer? m_server;
 
-    private DriveSession(DriveOptions options, VirtualClock clock, RunningServer? server, IDriveHost host, DrivePlayer player)
+    private DriveSession(
+        DriveOptions options,
+        VirtualClock clock,
+        RunningServer? server,
+        IDriveHost host,
+        DrivePlayer player
+    )
     {
         Options = options;
         Clock = clock;
@@ -25,7 +31,9 @@ public sealed class DriveSession : IAsyncDisposable, IDisposable
     public VirtualClock Clock { get; }
 
     /// <summary>The throwaway server; a drive that connected to a server it did not start has none to reach into.</summary>
-    public RunningServer Server => m_server ?? throw new DriveFailure("this drive plays against a server it did not start, so it cannot reach into it");
+    public RunningServer Server =>
+        m_server
+        ?? throw new DriveFailure("this drive plays against a server it did not start, so it cannot reach into it");
 
     /// <summary>Whether the drive started its own server (else it connected to one).</summary>
     public bool OwnsServer => m_server is not null;
@@ -38,7 +46,11 @@ public sealed class DriveSession : IAsyncDisposable, IDisposable
     public DrivePlayer Player { get; }
 
     /// <summary>Starts the server on a fresh virtual clock, then opens the host with it.</summary>
-    public static async Task<DriveSession> StartAsync(DriveOptions options, Func<VirtualClock, IDriveHost> openHost, TextWriter output)
+    public static async Task<DriveSession> StartAsync(
+        DriveOptions options,
+        Func<VirtualClock, IDriveHost> openHost,
+        TextWriter output
+    )
     {
         var clock = NewClock(options);
         var server = options.ConnectFile is null ? await StartServer(options, clock) : null;
@@ -52,7 +64,9 @@ public sealed class DriveSession : IAsyncDisposable, IDisposable
     public static DriveSession Start(DriveOptions options, Func<VirtualClock, IDriveHost> openHost, TextWriter output)
     {
         var clock = NewClock(options);
-        var server = options.ConnectFile is null ? Task.Run(() => StartServer(options, clock)).GetAwaiter().GetResult() : null;
+        var server = options.ConnectFile is null
+            ? Task.Run(() => StartServer(options, clock)).GetAwaiter().GetResult()
+            : null;
         return Open(options, clock, server, openHost, output);
     }
 
@@ -77,7 +91,13 @@ public sealed class DriveSession : IAsyncDisposable, IDisposable
         );
     }
 
-    private static DriveSession Open(DriveOptions options, VirtualClock clock, RunningServer? server, Func<VirtualClock, IDriveHost> openHost, TextWriter output)
+    private static DriveSession Open(
+        DriveOptions options,
+        VirtualClock clock,
+        RunningServer? server,
+        Func<VirtualClock, IDriveHost> openHost,
+        TextWriter output
+    )
     {
         IDriveHost host;
         try

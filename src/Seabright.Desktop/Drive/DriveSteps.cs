@@ -27,12 +27,25 @@ public sealed class DriveSteps
     public static DriveSteps WithBuiltIns()
     {
         var s = new DriveSteps();
-        s.Register("tap NAME", "waits until that button can be hit, then presses and releases the pointer over it; NAME* takes the first match, PARENT/NAME one under that parent; a name two unrelated buttons bear fails", Tap);
-        s.Register("click X:n Y:n", "presses and releases the pointer at a shot's pixel", (p, st) => p.Click(p.FromShot(st.Number(0), st.Number(1))));
+        s.Register(
+            "tap NAME",
+            "waits until that button can be hit, then presses and releases the pointer over it; NAME* takes the first match, PARENT/NAME one under that parent; a name two unrelated buttons bear fails",
+            Tap
+        );
+        s.Register(
+            "click X:n Y:n",
+            "presses and releases the pointer at a shot's pixel",
+            (p, st) => p.Click(p.FromShot(st.Number(0), st.Number(1)))
+        );
         s.Register(
             "drag X1:n Y1:n X2:n Y2:n [SECONDS:n]",
             "presses at one pixel, moves to the other over SECONDS (0.3), releases",
-            (p, st) => p.Drag(p.FromShot(st.Number(0), st.Number(1)), p.FromShot(st.Number(2), st.Number(3)), st.Number(4, 0.3f))
+            (p, st) =>
+                p.Drag(
+                    p.FromShot(st.Number(0), st.Number(1)),
+                    p.FromShot(st.Number(2), st.Number(3)),
+                    st.Number(4, 0.3f)
+                )
         );
         s.Register(
             "type TEXT...",
@@ -55,8 +68,16 @@ public sealed class DriveSteps
                 p.Frame();
             }
         );
-        s.Register("screen NAME", "waits until that screen is ready", (p, st) => p.WaitFor(() => p.ScreenProblem(st.Arg(0))));
-        s.Register("until NAME", "waits until an object of that name (or slash path) is active", (p, st) => p.WaitFor(() => World.Current.Find(st.Arg(0)) == null ? $"{st.Arg(0)} is not active" : null));
+        s.Register(
+            "screen NAME",
+            "waits until that screen is ready",
+            (p, st) => p.WaitFor(() => p.ScreenProblem(st.Arg(0)))
+        );
+        s.Register(
+            "until NAME",
+            "waits until an object of that name (or slash path) is active",
+            (p, st) => p.WaitFor(() => World.Current.Find(st.Arg(0)) == null ? $"{st.Arg(0)} is not active" : null)
+        );
         s.Register(
             "wait SECONDS:n",
             "runs frames for that many game seconds",
@@ -95,8 +116,16 @@ public sealed class DriveSteps
         s.Register("buttons", "prints what can be tapped, with its pixel", Buttons);
         s.Register("texts", "prints what can be read", Texts);
         // Two drives at one server meet by files: each marks where it is and waits for the other's mark.
-        s.Register("mark FILE", "writes an empty file, for another drive that waits for it", (_, st) => File.WriteAllText(st.Arg(0), ""));
-        s.Register("until-file FILE", "waits until the file exists (another drive marks it)", (p, st) => p.WaitFor(() => File.Exists(st.Arg(0)) ? null : $"no file {st.Arg(0)} yet"));
+        s.Register(
+            "mark FILE",
+            "writes an empty file, for another drive that waits for it",
+            (_, st) => File.WriteAllText(st.Arg(0), "")
+        );
+        s.Register(
+            "until-file FILE",
+            "waits until the file exists (another drive marks it)",
+            (p, st) => p.WaitFor(() => File.Exists(st.Arg(0)) ? null : $"no file {st.Arg(0)} yet")
+        );
         s.Register(
             "until-read PATH TEXT...",
             "waits until an object whose path ends with PATH reads the rest of the line",
@@ -104,7 +133,11 @@ public sealed class DriveSteps
             {
                 var (at, wanted) = (st.Arg(0), st.Arg(1));
                 p.WaitFor(() =>
-                    p.TextSources.Any(source => source().Any(t => t.Path.EndsWith(at, StringComparison.Ordinal) && t.Text == wanted)) ? null : $"nothing at {at} reads \"{wanted}\""
+                    p.TextSources.Any(source =>
+                        source().Any(t => t.Path.EndsWith(at, StringComparison.Ordinal) && t.Text == wanted)
+                    )
+                        ? null
+                        : $"nothing at {at} reads \"{wanted}\""
                 );
             }
         );
@@ -114,7 +147,11 @@ public sealed class DriveSteps
             (p, st) =>
             {
                 var wanted = st.Arg(0);
-                p.WaitFor(() => p.TextSources.Any(source => source().Any(t => t.Text.Contains(wanted, StringComparison.Ordinal))) ? null : $"nothing reads \"{wanted}\"");
+                p.WaitFor(() =>
+                    p.TextSources.Any(source => source().Any(t => t.Text.Contains(wanted, StringComparison.Ordinal)))
+                        ? null
+                        : $"nothing reads \"{wanted}\""
+                );
             }
         );
         s.Register(
@@ -151,7 +188,10 @@ public sealed class DriveSteps
         // The press lands where the button is when it goes down, a frame after the pointer came over it: one that
         // still slides in (a popup that opens) has moved on meanwhile, and a press it slides away from is let go.
         var target = probe.Target;
-        p.Click(probe.Screen, () => p.Targets.Find(st.Arg(0)) is { Ok: true } again && again.Target == target ? again.Screen : null);
+        p.Click(
+            probe.Screen,
+            () => p.Targets.Find(st.Arg(0)) is { Ok: true } again && again.Target == target ? again.Screen : null
+        );
     }
 
     private static void Buttons(DrivePlayer p, DriveStep st)
@@ -166,7 +206,7 @@ public sealed class DriveSteps
     private static void Texts(DrivePlayer p, DriveStep st)
     {
         foreach (var source in p.TextSources)
-            foreach (var (path, text) in source())
-                p.Output.WriteLine($"{path}\t{text.Replace("\n", "\\n", StringComparison.Ordinal)}");
+        foreach (var (path, text) in source())
+            p.Output.WriteLine($"{path}\t{text.Replace("\n", "\\n", StringComparison.Ordinal)}");
     }
 }

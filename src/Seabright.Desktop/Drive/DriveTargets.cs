@@ -61,8 +61,19 @@ public sealed class DriveTargets(IDriveRaycaster physics)
             {
                 if (prefix)
                     return p;
-                if (found is { Target: { } held } && IsWorldAndInterface(found.Value.Seen, p.Seen) && !SameButton(held, go))
-                    return new Probe(null, default, $"{name} names more than one button ({PathOf(held)}, {PathOf(go)}): tap one by its path, PARENT/{leaf}") { Ambiguous = true };
+                if (
+                    found is { Target: { } held }
+                    && IsWorldAndInterface(found.Value.Seen, p.Seen)
+                    && !SameButton(held, go)
+                )
+                    return new Probe(
+                        null,
+                        default,
+                        $"{name} names more than one button ({PathOf(held)}, {PathOf(go)}): tap one by its path, PARENT/{leaf}"
+                    )
+                    {
+                        Ambiguous = true,
+                    };
                 found ??= p;
                 continue;
             }
@@ -76,11 +87,14 @@ public sealed class DriveTargets(IDriveRaycaster physics)
     }
 
     // One seen in the world and one on the interface over it: the player sees both, and the name does not say which.
-    private static bool IsWorldAndInterface(Camera? a, Camera? b) => a is not null && b is not null && a.Orthographic != b.Orthographic;
+    private static bool IsWorldAndInterface(Camera? a, Camera? b) =>
+        a is not null && b is not null && a.Orthographic != b.Orthographic;
 
     // Parts of one button bear its name together: the button and its card beside it, or a child inside it.
     private static bool SameButton(GameObject a, GameObject b) =>
-        a.Transform.Parent == b.Transform.Parent || a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform);
+        a.Transform.Parent == b.Transform.Parent
+        || a.Transform.IsChildOf(b.Transform)
+        || b.Transform.IsChildOf(a.Transform);
 
     private static bool IsUnder(GameObject go, string under)
     {
@@ -104,8 +118,18 @@ public sealed class DriveTargets(IDriveRaycaster physics)
     // Where a tap may land beside a covered centre, in logical pixels: as a player would press the part of a sign that shows.
     private static readonly Vector2[] Aside =
     [
-        new(0, 10), new(0, -10), new(10, 0), new(-10, 0), new(10, 10), new(-10, 10), new(10, -10), new(-10, -10),
-        new(0, 18), new(0, -18), new(18, 0), new(-18, 0),
+        new(0, 10),
+        new(0, -10),
+        new(10, 0),
+        new(-10, 0),
+        new(10, 10),
+        new(-10, 10),
+        new(10, -10),
+        new(-10, -10),
+        new(0, 18),
+        new(0, -18),
+        new(18, 0),
+        new(-18, 0),
     ];
 
     public Probe ProbeObject(GameObject go, Vector3 centre, bool aside = false)
@@ -158,7 +182,8 @@ public sealed class DriveTargets(IDriveRaycaster physics)
         return null;
     }
 
-    private static bool Sees(Camera cam, int layer) => cam.IsActiveAndEnabled && cam.Target is null && (TouchMask(cam) & (1 << layer)) != 0;
+    private static bool Sees(Camera cam, int layer) =>
+        cam.IsActiveAndEnabled && cam.Target is null && (TouchMask(cam) & (1 << layer)) != 0;
 
     // What a press through the camera reaches: the layers it draws that its screen's touches cast at (a wall drawn but never tapped covers nothing).
     private static int TouchMask(Camera cam) => cam.CullingMask & cam.EventMask;

@@ -31,7 +31,12 @@ public sealed class FeedInput : IDriveInput
 
     public bool Key(string name, bool down)
     {
-        if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Engine.Input.Key.None || !Enum.IsDefined(key) || int.TryParse(name, out _))
+        if (
+            !Enum.TryParse<Key>(name, ignoreCase: true, out var key)
+            || key == Engine.Input.Key.None
+            || !Enum.IsDefined(key)
+            || int.TryParse(name, out _)
+        )
             return false;
         if (down)
             InputState.Feed.KeyDown(key);

@@ -9,8 +9,8 @@ public static class LabelTexts
     public static IEnumerable<(string Path, string Text)> Read()
     {
         foreach (var go in World.Current.Walk())
-            foreach (var c in go.Components)
-                if (c is Label { IsShown: true } label && !string.IsNullOrWhiteSpace(label.Text))
-                    yield return (DriveTargets.PathOf(go), label.Text);
+        foreach (var c in go.Components)
+            if (c is Label { IsShown: true } label && !string.IsNullOrWhiteSpace(label.Text))
+                yield return (DriveTargets.PathOf(go), label.Text);
     }
 }

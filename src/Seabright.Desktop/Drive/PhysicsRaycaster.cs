@@ -10,7 +10,8 @@ public sealed class PhysicsRaycaster : IDriveRaycaster
 {
     public static readonly PhysicsRaycaster Instance = new();
 
-    public GameObject? Nearest(Ray ray, int layerMask) => Physics.Raycast(ray, out var hit, float.PositiveInfinity, layerMask) ? hit.Collider.GameObject : null;
+    public GameObject? Nearest(Ray ray, int layerMask) =>
+        Physics.Raycast(ray, out var hit, float.PositiveInfinity, layerMask) ? hit.Collider.GameObject : null;
 
     public Vector3? ColliderCentre(GameObject go)
     {

@@ -53,7 +53,10 @@ public sealed class ServerAnswers : IDisposable
             return;
         lock (m_lock)
         {
-            if (serverError && m_expected.FindIndex(p => path.EndsWith(p, StringComparison.OrdinalIgnoreCase)) is var i and >= 0)
+            if (
+                serverError
+                && m_expected.FindIndex(p => path.EndsWith(p, StringComparison.OrdinalIgnoreCase)) is var i and >= 0
+            )
             {
                 m_expected.RemoveAt(i);
                 return;

@@ -19,7 +19,8 @@ public static class SheetSettling
     private static readonly TimeSpan s_loadLimit = TimeSpan.FromSeconds(10);
 
     /// <summary>Whether a bundle is downloading or being opened.</summary>
-    public static bool Loading => (AssetBundleDownloader.I?.downloadCount ?? 0) > 0 || (AssetBundleLoader.I?.loadCount ?? 0) > 0;
+    public static bool Loading =>
+        (AssetBundleDownloader.I?.downloadCount ?? 0) > 0 || (AssetBundleLoader.I?.loadCount ?? 0) > 0;
 
     /// <summary>Settles the sheet of <paramref name="ctx"/>, one frame per <paramref name="step"/>; <paramref name="bundles"/> says whether loads are waited for.</summary>
     public static void Settle(GalleryContext ctx, Action step, bool bundles = true)

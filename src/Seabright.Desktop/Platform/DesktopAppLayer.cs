@@ -21,7 +21,18 @@ public sealed class DesktopAppLayer(InstallationIdentity identity, DesktopNotice
     {
         var proof = identity.Proof("google");
         return JsonSerializer.Serialize(
-            new Dictionary<string, object> { ["deviceId"] = deviceId, ["googleAccounts"] = new[] { new Dictionary<string, string> { ["key"] = proof, ["name"] = InstallationIdentity.LocalAccountName(proof) } } }
+            new Dictionary<string, object>
+            {
+                ["deviceId"] = deviceId,
+                ["googleAccounts"] = new[]
+                {
+                    new Dictionary<string, string>
+                    {
+                        ["key"] = proof,
+                        ["name"] = InstallationIdentity.LocalAccountName(proof),
+                    },
+                },
+            }
         );
     }
 
@@ -33,7 +44,8 @@ public sealed class DesktopAppLayer(InstallationIdentity identity, DesktopNotice
 
     public bool IsWifiConnected() => false;
 
-    public string getDefaultUserAgent() => $"Seabright/{Property.AppVersion} ({Environment.OSVersion.Platform}; desktop)";
+    public string getDefaultUserAgent() =>
+        $"Seabright/{Property.AppVersion} ({Environment.OSVersion.Platform}; desktop)";
 
     public string GetInstallReferrerAtInstall() => "";
 
@@ -63,9 +75,11 @@ public sealed class DesktopAppLayer(InstallationIdentity identity, DesktopNotice
 
     public void vibrate() { }
 
-    public void ShowInvitationCodeView(string titleText, string descriptionText, string message) => AppHost.Clipboard.SetText(message);
+    public void ShowInvitationCodeView(string titleText, string descriptionText, string message) =>
+        AppHost.Clipboard.SetText(message);
 
-    public void ShowClipBoardView(string titleText, string descriptionText, string message) => AppHost.Clipboard.SetText(message);
+    public void ShowClipBoardView(string titleText, string descriptionText, string message) =>
+        AppHost.Clipboard.SetText(message);
 
     public void forceQuit() => AppHost.RequestQuit();
 
@@ -75,9 +89,11 @@ public sealed class DesktopAppLayer(InstallationIdentity identity, DesktopNotice
 
     public void goReview() { }
 
-    public void StartBilling(string productId, string lastUserKey) => throw new NotSupportedException("this computer has no store");
+    public void StartBilling(string productId, string lastUserKey) =>
+        throw new NotSupportedException("this computer has no store");
 
-    public void CheckInventory(bool showErrorDialog, bool consume) => throw new NotSupportedException("this computer has no store");
+    public void CheckInventory(bool showErrorDialog, bool consume) =>
+        throw new NotSupportedException("this computer has no store");
 
     public void CheckPending() => throw new NotSupportedException("this computer has no store");
 }

@@ -24,7 +24,8 @@ public sealed class DesktopNotices : Component
     public int Pending => m_alarms.Count;
 
     /// <summary>The alarms set and not yet fired, by id.</summary>
-    public IEnumerable<(int Id, DateTimeOffset At, string Subject)> Alarms => m_alarms.Select(a => (a.Key, a.Value.At, a.Value.Subject));
+    public IEnumerable<(int Id, DateTimeOffset At, string Subject)> Alarms =>
+        m_alarms.Select(a => (a.Key, a.Value.At, a.Value.Subject));
 
     public void Set(int id, DateTimeOffset at, string subject, string message)
     {
@@ -71,7 +72,17 @@ public sealed class DesktopNotices : Component
             var win = Kit.Window(m_notice, "LOCAL_NOTICE_TITLE", (640, 150), "NoticeWindow");
             Kit.Icon(win, KitIcons.Bell, (-270, -24), 44f);
             m_subject = Kit.Label(win, null, (-236, -8), 22f, KitColors.Ink, Kit.Bold, TextAlign.Left, 500, "Subject");
-            m_message = Kit.Label(win, null, (-236, -42), 18f, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 500, "Message");
+            m_message = Kit.Label(
+                win,
+                null,
+                (-236, -42),
+                18f,
+                KitColors.InkSoft,
+                Kit.Regular,
+                TextAlign.Left,
+                500,
+                "Message"
+            );
             m_subject.Markup = false;
             m_message.Markup = false;
         }

@@ -1,7 +1,7 @@
-using Seabright.Engine.Host;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Seabright.Engine.Host;
 
 namespace Seabright.Desktop.Platform;
 
@@ -35,11 +35,19 @@ public sealed class InstallationIdentity
         var path = Path.Combine(privateDirectory, FileName);
         try
         {
-            if (File.Exists(path) && JsonSerializer.Deserialize<Stored>(File.ReadAllText(path)) is { DeviceId.Length: > 0, Secret.Length: >= 32 } s)
+            if (
+                File.Exists(path)
+                && JsonSerializer.Deserialize<Stored>(File.ReadAllText(path))
+                    is { DeviceId.Length: > 0, Secret.Length: >= 32 } s
+            )
                 return new InstallationIdentity(s.DeviceId, s.Secret);
         }
         catch (JsonException) { }
-        var made = new Stored { DeviceId = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)), Secret = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)) };
+        var made = new Stored
+        {
+            DeviceId = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)),
+            Secret = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
+        };
         try
         {
             OwnerOnlyFile.Write(path, JsonSerializer.Serialize(made));
@@ -53,10 +61,12 @@ public sealed class InstallationIdentity
     }
 
     /// <summary>A proof for one purpose, derived from the secret, so that one stand-in's proof reveals nothing of another's.</summary>
-    public string Proof(string purpose) => Convert.ToBase64String(HMACSHA256.HashData(Encoding.UTF8.GetBytes(Secret), Encoding.UTF8.GetBytes(purpose)));
+    public string Proof(string purpose) =>
+        Convert.ToBase64String(HMACSHA256.HashData(Encoding.UTF8.GetBytes(Secret), Encoding.UTF8.GetBytes(purpose)));
 
     /// <summary>The name the server derives from a sign-in proof: "local-" and twelve hex digits.</summary>
-    public static string LocalAccountName(string proof) => "local-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes("google:" + proof)))[..12];
+    public static string LocalAccountName(string proof) =>
+        "local-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes("google:" + proof)))[..12];
 }
 
 /// <summary>Writes a file that only its owner can read (0600 in a 0700 folder), replacing it whole.</summary>

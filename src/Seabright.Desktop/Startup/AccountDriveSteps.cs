@@ -33,7 +33,9 @@ internal static class AccountDriveSteps
             (_, step) =>
             {
                 if (s_seen.Contains(step.Arg(0)))
-                    throw new DriveFailure($"the screen {step.Arg(0)} was shown (screens since the start: {string.Join(", ", s_seen)})");
+                    throw new DriveFailure(
+                        $"the screen {step.Arg(0)} was shown (screens since the start: {string.Join(", ", s_seen)})"
+                    );
             }
         );
         DriveSteps.Default.Register(
@@ -76,7 +78,11 @@ internal static class AccountDriveSteps
             "opens the age dialog over the current screen, as the shop does before a purchase",
             (_, _) =>
             {
-                var dialog = Seabright.Game.Account.CreateAccount.AccountPopupHost.Make<Seabright.Game.Account.Age.AgeDialogView>(Seabright.Game.Account.Age.AgeDialogView.TemplatePath, out var cam);
+                var dialog =
+                    Seabright.Game.Account.CreateAccount.AccountPopupHost.Make<Seabright.Game.Account.Age.AgeDialogView>(
+                        Seabright.Game.Account.Age.AgeDialogView.TemplatePath,
+                        out var cam
+                    );
                 dialog.Init(cam);
                 dialog.Show(null);
             }
@@ -86,7 +92,11 @@ internal static class AccountDriveSteps
             "opens the account suggestion over the current screen, as the resort does for a guest",
             (_, _) =>
             {
-                var popup = Seabright.Game.Account.CreateAccount.AccountPopupHost.Make<Seabright.Game.Account.Session.SuggestAccountPopup>(Seabright.Game.Account.Session.SuggestAccountPopup.TemplatePath, out var cam);
+                var popup =
+                    Seabright.Game.Account.CreateAccount.AccountPopupHost.Make<Seabright.Game.Account.Session.SuggestAccountPopup>(
+                        Seabright.Game.Account.Session.SuggestAccountPopup.TemplatePath,
+                        out var cam
+                    );
                 popup.Init(cam, () => Seabright.Game.Account.Session.LoginAndNewsHelper.OpenAccountScreen(null), null);
                 popup.Open(false);
             }
@@ -121,9 +131,14 @@ internal static class AccountDriveSteps
             {
                 if (step.Arg(0) is not ("terms" or "privacy"))
                     throw new DriveFailure("revise takes terms or privacy");
-                var master = (Seabright.Server.Accounts.AccountsMaster?)s_session?.Server.Services.GetService(typeof(Seabright.Server.Accounts.AccountsMaster))
+                var master =
+                    (Seabright.Server.Accounts.AccountsMaster?)
+                        s_session?.Server.Services.GetService(typeof(Seabright.Server.Accounts.AccountsMaster))
                     ?? throw new DriveFailure("the server has no accounts");
-                master.Revise(step.Arg(0) == "privacy", DateOnly.FromDateTime(Seabright.Engine.Runtime.Time.UtcNow.UtcDateTime));
+                master.Revise(
+                    step.Arg(0) == "privacy",
+                    DateOnly.FromDateTime(Seabright.Engine.Runtime.Time.UtcNow.UtcDateTime)
+                );
             }
         );
         DriveSteps.Default.Register(
@@ -134,7 +149,9 @@ internal static class AccountDriveSteps
                 if (step.Arg(0) is not ("on" or "off"))
                     throw new DriveFailure("minimise takes on or off");
                 DesktopHost.MinimisedByDrive = step.Arg(0) == "on";
-                (Seabright.Engine.Runtime.EngineLoop.Current ?? throw new DriveFailure("no game loop")).SetPaused(DesktopHost.MinimisedByDrive);
+                (Seabright.Engine.Runtime.EngineLoop.Current ?? throw new DriveFailure("no game loop")).SetPaused(
+                    DesktopHost.MinimisedByDrive
+                );
             }
         );
         DriveSteps.Default.Register(
@@ -142,12 +159,22 @@ internal static class AccountDriveSteps
             "prints the notification alarms this computer holds: id, seconds until it shows, subject",
             (player, _) =>
             {
-                var notices = World.Current.FindFirst<Platform.DesktopNotices>() ?? throw new DriveFailure("no notices here");
+                var notices =
+                    World.Current.FindFirst<Platform.DesktopNotices>() ?? throw new DriveFailure("no notices here");
                 var now = Seabright.Engine.Runtime.Time.UtcNow;
-                var lines = notices.Alarms.Select(a => $"{a.Id} in {(int)(a.At - now).TotalSeconds} s: {a.Subject}").ToList();
+                var lines = notices
+                    .Alarms.Select(a => $"{a.Id} in {(int)(a.At - now).TotalSeconds} s: {a.Subject}")
+                    .ToList();
                 player.Output.WriteLine("notices: " + (lines.Count == 0 ? "none" : string.Join("; ", lines)));
                 var manager = Seabright.Game.Account.Notifications.LocalNotificationManager.I;
-                player.Output.WriteLine("notification table: " + (manager is null ? "no manager" : string.Join(", ", new[] { 10001, 10002, 10003, 10004 }.Where(manager.Contains))));
+                player.Output.WriteLine(
+                    "notification table: "
+                        + (
+                            manager is null
+                                ? "no manager"
+                                : string.Join(", ", new[] { 10001, 10002, 10003, 10004 }.Where(manager.Contains))
+                        )
+                );
             }
         );
         CasinoApp.ScreenMissing += name => s_missing.Add(name.ToString());

@@ -31,7 +31,10 @@ public static class ContentStep
     private static string? SourceTree(string start)
     {
         for (var d = new DirectoryInfo(start); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Seabright.slnx")) && Directory.Exists(Path.Combine(d.FullName, "content")))
+            if (
+                File.Exists(Path.Combine(d.FullName, "Seabright.slnx"))
+                && Directory.Exists(Path.Combine(d.FullName, "content"))
+            )
                 return d.FullName;
         return null;
     }
@@ -47,11 +50,16 @@ public static class ContentStep
             // Every bundle on a terminal line that rewrites itself; elsewhere a line per bundle compiled, which says
             // whether its bytes changed (built) or came out as they were (a builder changed, the bundle did not).
             done = Math.Max(done, p.Done);
-            var what = p.Rebuilt ? "built" : p.Compiled ? "same" : "fresh";
+            var what =
+                p.Rebuilt ? "built"
+                : p.Compiled ? "same"
+                : "fresh";
             if (terminal)
-                output.Write($"\r  content {done}/{p.Total} {what} {p.Bundle,-40}");
+                output.Write($"\r  content {done}/{p.Total} {what} {p.Bundle, -40}");
             else if (p.Compiled)
-                output.WriteLine($"  content {done}/{p.Total} {(p.Rebuilt ? "built" : "compiled, unchanged")} {p.Bundle}");
+                output.WriteLine(
+                    $"  content {done}/{p.Total} {(p.Rebuilt ? "built" : "compiled, unchanged")} {p.Bundle}"
+                );
         });
         ContentBuildResult result;
         try
@@ -83,7 +91,10 @@ public static class ContentStep
         if (!s_rebuilt)
             return;
         s_rebuilt = false;
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System
+            .Runtime
+            .GCLargeObjectHeapCompactionMode
+            .CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 

@@ -107,8 +107,12 @@ public static class GameStart
 
     /// <summary>The controllers built into the game (the loading character's), made from the people kit's motions.</summary>
     public static void RegisterBuiltInControllers() =>
-        Seabright.Game.Framework.Resources.BuiltInResources.Register<Seabright.Engine.Animation.AnimatorController>(path =>
-            path.StartsWith("Animations/Character/", StringComparison.Ordinal) ? Seabright.Content.People.PeopleMotions.Loading(path["Animations/Character/".Length..]) : null);
+        Seabright.Game.Framework.Resources.BuiltInResources.Register<Seabright.Engine.Animation.AnimatorController>(
+            path =>
+                path.StartsWith("Animations/Character/", StringComparison.Ordinal)
+                    ? Seabright.Content.People.PeopleMotions.Loading(path["Animations/Character/".Length..])
+                    : null
+        );
 
     /// <summary>The drive and the monkey boot the game against their throwaway server.</summary>
     [ModuleInitializer]
@@ -117,7 +121,8 @@ public static class GameStart
         DriveSteps.Default.Register(
             "open SCREEN [GAME_ID:n] [CODE]",
             "switches straight to a screen by its name, once start-up has reached its first screen; a table opens at its game's lowest stakes unless a game id is given, and in the friend room of a five-digit CODE when one is given",
-            (player, step) => Open(player, step.Arg(0), step.Has(1) ? (int)step.Number(1) : null, step.Has(2) ? step.Arg(2) : "")
+            (player, step) =>
+                Open(player, step.Arg(0), step.Has(1) ? (int)step.Number(1) : null, step.Has(2) ? step.Arg(2) : "")
         );
         CasinoApp.ScreenMissing += _ => s_missingScreen = true;
         // The game's log lines on the console, once for the process: a restart boots the game again, not the log.
@@ -134,7 +139,11 @@ public static class GameStart
             {
                 // A returning player is in the resort after one press on the title: a seeded account waiting for a
                 // later screen presses the title's start once, with the pointer, as that player would.
-                if (!titlePassed && name != nameof(ControllerName.Title) && ScreenProblem(nameof(ControllerName.Title)) is null)
+                if (
+                    !titlePassed
+                    && name != nameof(ControllerName.Title)
+                    && ScreenProblem(nameof(ControllerName.Title)) is null
+                )
                 {
                     var start = session.Player.Targets.Find("TitleStart");
                     if (start.Ok)
@@ -171,7 +180,9 @@ public static class GameStart
             s_signedIn.Add(session, file);
             return;
         }
-        var seeds = (Seabright.Server.Accounts.SeededAccounts?)session.Server.Services.GetService(typeof(Seabright.Server.Accounts.SeededAccounts))
+        var seeds =
+            (Seabright.Server.Accounts.SeededAccounts?)
+                session.Server.Services.GetService(typeof(Seabright.Server.Accounts.SeededAccounts))
             ?? throw new InvalidOperationException("the server makes no seeded accounts");
         var seeded = seeds.Create(kind, kind == "veteran" ? "Marisol" : "Pip");
         SessionVault.SetString(HttpAuth.PrefNamePT, seeded.Token);
@@ -193,7 +204,10 @@ public static class GameStart
     /// while its opening camera flies. Popups over it (the news page, the login bonus, common popups) take touch at once.</summary>
     public static string? InputProblem()
     {
-        if (CasinoApp.I?.currentController is not Seabright.Game.Resort.Controller.ResortController { ready: true } resort)
+        if (
+            CasinoApp.I?.currentController
+            is not Seabright.Game.Resort.Controller.ResortController { ready: true } resort
+        )
             return null;
         if (Seabright.Game.UI.WebPages.WebViewPopup.isOpen || StatusDriveSteps.PopupTakesTouch())
             return null;
@@ -204,8 +218,10 @@ public static class GameStart
         return resort.touchEventState switch
         {
             null => "the resort has no touch state yet",
-            Seabright.Game.Resort.Controller.ResortController.CheckNewsTouchEventState => "the resort still asks for the news",
-            Seabright.Game.Resort.Controller.ResortController.StartCameraAnimationTouchEventState => "the resort's opening camera has not handed over",
+            Seabright.Game.Resort.Controller.ResortController.CheckNewsTouchEventState =>
+                "the resort still asks for the news",
+            Seabright.Game.Resort.Controller.ResortController.StartCameraAnimationTouchEventState =>
+                "the resort's opening camera has not handed over",
             _ => null,
         };
     }
@@ -217,27 +233,58 @@ public static class GameStart
         // A switch asked for before set-up has brought the game to its first screen would race set-up's own downloads.
         player.WaitFor(StartUpProblem);
         // Every screen past the title asks the server as the signed-in player; with none it would only wait on a refusal.
-        if (target is not (ControllerName.Title or ControllerName.Register or ControllerName.AuthAccount or ControllerName.Setup or ControllerName.Opening or ControllerName.Debug)
-            && Seabright.Game.Net.ServerDataManager.I?.user is not { id: > 0 })
-            throw new DriveFailure($"open {name} needs a signed-in player: start the drive with --account starter or veteran, or register first");
+        if (
+            target
+                is not (
+                    ControllerName.Title
+                    or ControllerName.Register
+                    or ControllerName.AuthAccount
+                    or ControllerName.Setup
+                    or ControllerName.Opening
+                    or ControllerName.Debug
+                )
+            && Seabright.Game.Net.ServerDataManager.I?.user is not { id: > 0 }
+        )
+            throw new DriveFailure(
+                $"open {name} needs a signed-in player: start the drive with --account starter or veteran, or register first"
+            );
         // Another player's resort opens with that player's id as the screen's parameter.
         if (target is ControllerName.OtherResort or ControllerName.OtherKiloResort)
         {
-            CasinoApp.I?.SwitchController(target, gameId ?? 1, null, Seabright.Game.UI.Overlays.PostEffectManager.DEFAULT_FADE_SPEED, false);
+            CasinoApp.I?.SwitchController(
+                target,
+                gameId ?? 1,
+                null,
+                Seabright.Game.UI.Overlays.PostEffectManager.DEFAULT_FADE_SPEED,
+                false
+            );
             return;
         }
         var games = Seabright.Game.Net.ServerDataManager.I?.onlineGameList ?? [];
-        var tables = games.Where(g => Seabright.Game.Online.Room.OnlineGameControllerAbstruct.ScreenOf(g.type) == target && g.type != Seabright.Game.Online.Room.OnlineGame.Type.Slot).ToList();
+        var tables = games
+            .Where(g =>
+                Seabright.Game.Online.Room.OnlineGameControllerAbstruct.ScreenOf(g.type) == target
+                && g.type != Seabright.Game.Online.Room.OnlineGame.Type.Slot
+            )
+            .ToList();
         if (gameId is { } id || tables.Count > 0)
         {
             // A table is entered as the hall enters it: with its catalogue record, so that it joins its own room.
-            var game = gameId is { } wanted ? games.FirstOrDefault(g => g.id == wanted) : tables.OrderBy(g => g.roomLevel).ThenBy(g => g.id).First();
+            var game = gameId is { } wanted
+                ? games.FirstOrDefault(g => g.id == wanted)
+                : tables.OrderBy(g => g.roomLevel).ThenBy(g => g.id).First();
             if (game is null)
                 throw new DriveFailure($"the server offers no table {gameId}");
             Seabright.Game.Online.Room.OnlineGameControllerAbstruct.SwitchOnlineGameController(game, 0, code);
             return;
         }
-        CasinoApp.I?.SwitchController(target, null, null, Seabright.Game.UI.Overlays.PostEffectManager.DEFAULT_FADE_SPEED, false);
+        CasinoApp.I?.SwitchController(
+            target,
+            null,
+            null,
+            Seabright.Game.UI.Overlays.PostEffectManager.DEFAULT_FADE_SPEED,
+            false
+        );
     }
 
     /// <summary>Null once start-up has ended on a ready screen other than set-up; else what it is still doing.</summary>

@@ -13,7 +13,11 @@ internal static class HallDriveSteps
     [ModuleInitializer]
     internal static void Hook()
     {
-        DriveSteps.Default.Register("hall-figure", "prints where the player's figure stands in the hall, its motion, the table tiles and object icons now shown and the model it wears", (player, _) => player.Output.WriteLine(Figure()));
+        DriveSteps.Default.Register(
+            "hall-figure",
+            "prints where the player's figure stands in the hall, its motion, the table tiles and object icons now shown and the model it wears",
+            (player, _) => player.Output.WriteLine(Figure())
+        );
         DriveSteps.Default.Register(
             "hall-field-camera",
             "shows the running hall through the top-down field camera, which drags slide and the secondary button zooms; walking waits meanwhile",
@@ -25,7 +29,14 @@ internal static class HallDriveSteps
                 player.Output.WriteLine(FieldView(field));
             }
         );
-        DriveSteps.Default.Register("hall-field-view", "prints the field camera's view rectangle", (player, _) => player.Output.WriteLine(FieldView(GameObject.FindFirst<HallFeildCamera>() ?? throw new DriveFailure("no field camera"))));
+        DriveSteps.Default.Register(
+            "hall-field-view",
+            "prints the field camera's view rectangle",
+            (player, _) =>
+                player.Output.WriteLine(
+                    FieldView(GameObject.FindFirst<HallFeildCamera>() ?? throw new DriveFailure("no field camera"))
+                )
+        );
         DriveSteps.Default.Register(
             "hall-stick-charge",
             "holds the stick at the screen's centre and starts its charge marks (one that can charge, one that cannot) with their sweeps, which nothing in the hall starts yet",
@@ -51,7 +62,9 @@ internal static class HallDriveSteps
                 switch (step.Arg(0))
                 {
                     case "create":
-                        var at = (world.player?.Transform.Position ?? System.Numerics.Vector3.Zero) + new System.Numerics.Vector3(1.6f, 0, 2.4f);
+                        var at =
+                            (world.player?.Transform.Position ?? System.Numerics.Vector3.Zero)
+                            + new System.Numerics.Vector3(1.6f, 0, 2.4f);
                         ai.CreateRival(2010101, at, 200f);
                         break;
                     case "warp":
@@ -63,34 +76,63 @@ internal static class HallDriveSteps
                     default:
                         throw new DriveFailure("hall-rival create|warp|delete");
                 }
-                player.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rival: created {ai.WaitRival()}, warped renderers {ai.rivalRenderers.Count}, threshold {ai.nowThreshold:0.00}"));
+                player.Output.WriteLine(
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"rival: created {ai.WaitRival()}, warped renderers {ai.rivalRenderers.Count}, threshold {ai.nowThreshold:0.00}"
+                    )
+                );
             }
         );
-        DriveSteps.Default.Register("hall-staff", "prints the hall's dealers and guards, each as its node, model, where it stands and whether it shows", (player, _) => player.Output.WriteLine(Staff()));
+        DriveSteps.Default.Register(
+            "hall-staff",
+            "prints the hall's dealers and guards, each as its node, model, where it stands and whether it shows",
+            (player, _) => player.Output.WriteLine(Staff())
+        );
         DriveSteps.Default.Register(
             "hall-until-person NAME",
             "waits until the hall shows a figure for the player of that name (another game in the hall, say)",
             (player, step) =>
                 player.WaitFor(() =>
-                    Hall().watchingPlayerMap.Values.Any(p => p.name == step.Arg(0) && p.casinoCharaView is { IsAlive: true }) ? null : $"the hall shows no figure of {step.Arg(0)} ({People()})"
+                    Hall()
+                        .watchingPlayerMap.Values.Any(p =>
+                            p.name == step.Arg(0) && p.casinoCharaView is { IsAlive: true }
+                        )
+                        ? null
+                        : $"the hall shows no figure of {step.Arg(0)} ({People()})"
                 )
         );
-        DriveSteps.Default.Register("hall-people", "prints the other players the hall shows, each as user id, name and game type, and where a walking one's figure stands", (player, _) => player.Output.WriteLine(People()));
+        DriveSteps.Default.Register(
+            "hall-people",
+            "prints the other players the hall shows, each as user id, name and game type, and where a walking one's figure stands",
+            (player, _) => player.Output.WriteLine(People())
+        );
     }
 
-    private static OnlineCasinoController Hall() => GameObject.FindFirst<OnlineCasinoController>() ?? throw new DriveFailure("the casino hall is not open");
+    private static OnlineCasinoController Hall() =>
+        GameObject.FindFirst<OnlineCasinoController>() ?? throw new DriveFailure("the casino hall is not open");
 
     private static string Figure()
     {
         var world = Hall().hallWorld ?? throw new DriveFailure("the hall has no world yet");
         var figure = world.player ?? throw new DriveFailure("the hall has no figure yet");
         var p = figure.Transform.Position;
-        var tiles = world.bg?.casino3dObjectViews.Where(v => v.IsIconActive()).Select(v => v.kind == Casino3DObjectView.Kind.Machine ? v.GetBtnName() : v.kind.ToString()) ?? [];
-        return string.Create(CultureInfo.InvariantCulture, $"hall figure: at {p.X:0.00} {p.Z:0.00}, {figure.currentState}, tiles [{string.Join(" ", tiles)}], model {figure.charaResourceId}");
+        var tiles =
+            world
+                .bg?.casino3dObjectViews.Where(v => v.IsIconActive())
+                .Select(v => v.kind == Casino3DObjectView.Kind.Machine ? v.GetBtnName() : v.kind.ToString())
+            ?? [];
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"hall figure: at {p.X:0.00} {p.Z:0.00}, {figure.currentState}, tiles [{string.Join(" ", tiles)}], model {figure.charaResourceId}"
+        );
     }
 
     private static string FieldView(HallFeildCamera f) =>
-        string.Create(CultureInfo.InvariantCulture, $"field camera: centre {f.m_rect.X + f.m_rect.Width / 2f:0.00} {f.m_rect.Y + f.m_rect.Height / 2f:0.00}, size {f.m_rect.Width:0.00} x {f.m_rect.Height:0.00}");
+        string.Create(
+            CultureInfo.InvariantCulture,
+            $"field camera: centre {f.m_rect.X + f.m_rect.Width / 2f:0.00} {f.m_rect.Y + f.m_rect.Height / 2f:0.00}, size {f.m_rect.Width:0.00} x {f.m_rect.Height:0.00}"
+        );
 
     private static string Staff()
     {
@@ -98,7 +140,10 @@ internal static class HallDriveSteps
         var lines = ai.Staff.Select(v =>
         {
             var p = v.Transform.Position;
-            return string.Create(CultureInfo.InvariantCulture, $"{v.Transform.Parent?.GameObject.Name} {v.charaResourceId} at {p.X:0.00} {p.Y:0.00} {p.Z:0.00} {(v.GameObject.ActiveInHierarchy ? "shown" : "hidden")}");
+            return string.Create(
+                CultureInfo.InvariantCulture,
+                $"{v.Transform.Parent?.GameObject.Name} {v.charaResourceId} at {p.X:0.00} {p.Y:0.00} {p.Z:0.00} {(v.GameObject.ActiveInHierarchy ? "shown" : "hidden")}"
+            );
         });
         return "hall staff: " + string.Join(", ", lines);
     }
@@ -106,17 +151,34 @@ internal static class HallDriveSteps
     private static string People() =>
         "hall people: "
         + string.Join(", ", Hall().watchingPlayerMap.Values.OrderBy(p => p.userId).Select(Person))
-        + (Hall().stockWatchingPlayerMap.Count > 0 ? string.Create(CultureInfo.InvariantCulture, $" (waiting {Hall().stockWatchingPlayerMap.Count})") : "")
-        + (Hall().waitingWatchingPlayerMap.Count > 0 ? string.Create(CultureInfo.InvariantCulture, $" (no figure free yet {Hall().waitingWatchingPlayerMap.Count})") : "");
+        + (
+            Hall().stockWatchingPlayerMap.Count > 0
+                ? string.Create(CultureInfo.InvariantCulture, $" (waiting {Hall().stockWatchingPlayerMap.Count})")
+                : ""
+        )
+        + (
+            Hall().waitingWatchingPlayerMap.Count > 0
+                ? string.Create(
+                    CultureInfo.InvariantCulture,
+                    $" (no figure free yet {Hall().waitingWatchingPlayerMap.Count})"
+                )
+                : ""
+        );
 
     // One shown player: id, name, game type and, walking, where the figure stands and whether it follows the player's own moves.
     private static string Person(OnlineCasinoControllerAbstract.WatchingPlayer p)
     {
         var text = string.Create(CultureInfo.InvariantCulture, $"{p.userId} {p.name} {(int)p.gameType}");
-        if (p.gameType == Seabright.Game.Online.Room.OnlineGame.Type.None && p.casinoCharaView is { IsAlive: true } figure)
+        if (
+            p.gameType == Seabright.Game.Online.Room.OnlineGame.Type.None
+            && p.casinoCharaView is { IsAlive: true } figure
+        )
         {
             var at = figure.Transform.Position;
-            text += string.Create(CultureInfo.InvariantCulture, $" at {at.X:0.00} {at.Z:0.00}{(figure.following ? " following" : "")}");
+            text += string.Create(
+                CultureInfo.InvariantCulture,
+                $" at {at.X:0.00} {at.Z:0.00}{(figure.following ? " following" : "")}"
+            );
         }
         return text;
     }

@@ -36,10 +36,19 @@ public sealed class ReadyReport : Component
             if (app.currentControllerName == ControllerName.Title && !m_pressed)
             {
                 m_pressed = true;
-                app.SwitchController(TitleController.StartTarget(), null, null, PostEffectManager.DEFAULT_FADE_SPEED, false);
+                app.SwitchController(
+                    TitleController.StartTarget(),
+                    null,
+                    null,
+                    PostEffectManager.DEFAULT_FADE_SPEED,
+                    false
+                );
                 return;
             }
-            if (app.currentControllerName != ControllerName.Resort || PostEffectManager.I is not { fadeKind: PostEffectManager.FadeKind.None, postUIAlpha: < 1f })
+            if (
+                app.currentControllerName != ControllerName.Resort
+                || PostEffectManager.I is not { fadeKind: PostEffectManager.FadeKind.None, postUIAlpha: < 1f }
+            )
                 return;
             Report(ResortPrefix);
             return;

@@ -55,11 +55,16 @@ internal static class ResortWatchDriveSteps
             "runs frames at the resort's speed until the bus last shown on the route map has taken a rider since the watch began, for at most that many minutes of game time, and prints how long that took",
             (player, step) => PlayUntilBoarded(player, step.Number(0))
         );
-        DriveSteps.Default.Register("watch", "starts watching the resort's buses and trip walkers: how long each stands still and how old each walker grows", (player, _) => Watch(player));
+        DriveSteps.Default.Register(
+            "watch",
+            "starts watching the resort's buses and trip walkers: how long each stands still and how old each walker grows",
+            (player, _) => Watch(player)
+        );
         DriveSteps.Default.Register(
             "stuck",
             "prints, since the watch started, the longest a bus and a trip walker stood still and the oldest walker, in game seconds",
-            (player, _) => player.Output.WriteLine((s_watch ?? throw new DriveFailure("no watch: run watch first")).Describe())
+            (player, _) =>
+                player.Output.WriteLine((s_watch ?? throw new DriveFailure("no watch: run watch first")).Describe())
         );
         DriveSteps.Default.Register(
             "memory [FILE]",
@@ -68,7 +73,15 @@ internal static class ResortWatchDriveSteps
             {
                 player.Output.WriteLine(Memory());
                 if (step.Has(0))
-                    File.WriteAllLines(step.Arg(0), World.Current.Walk().GroupBy(o => o.Name).OrderByDescending(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal).Select(g => g.Count().ToString(CultureInfo.InvariantCulture) + "\t" + g.Key));
+                    File.WriteAllLines(
+                        step.Arg(0),
+                        World
+                            .Current.Walk()
+                            .GroupBy(o => o.Name)
+                            .OrderByDescending(g => g.Count())
+                            .ThenBy(g => g.Key, StringComparer.Ordinal)
+                            .Select(g => g.Count().ToString(CultureInfo.InvariantCulture) + "\t" + g.Key)
+                    );
             }
         );
     }
@@ -88,17 +101,30 @@ internal static class ResortWatchDriveSteps
     private static void PlayUntilBoarded(DrivePlayer player, float minutes)
     {
         var watch = s_watch ?? throw new DriveFailure("no watch: run watch first");
-        if (CasinoApp.I?.currentController is not Seabright.Game.Resort.Controller.ResortController { madeEditMapView.editUserBusId: var bus and >= 0 })
+        if (
+            CasinoApp.I?.currentController
+            is not Seabright.Game.Resort.Controller.ResortController { madeEditMapView.editUserBusId: var bus and >= 0 }
+        )
             throw new DriveFailure("no bus has been shown on the route map");
         float start = watch.watched;
         player.Frame();
         while (watch.BoardedBy(bus) == 0)
         {
             if (watch.watched - start >= minutes * 60f)
-                throw new DriveFailure(string.Create(CultureInfo.InvariantCulture, $"bus {bus} took no rider in {minutes} game minutes ({watch.Describe()})"));
+                throw new DriveFailure(
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"bus {bus} took no rider in {minutes} game minutes ({watch.Describe()})"
+                    )
+                );
             player.Frame();
         }
-        player.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"boarded: bus {bus} took a rider after {(watch.watched - start) / 60f:F1} game minutes"));
+        player.Output.WriteLine(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"boarded: bus {bus} took a rider after {(watch.watched - start) / 60f:F1} game minutes"
+            )
+        );
     }
 
     private static string Memory()
@@ -112,10 +138,18 @@ internal static class ResortWatchDriveSteps
         int objects = world.Walk().Count();
         int renderers = world.Walk().Sum(o => o.GetComponents<Seabright.Engine.Rendering.Renderer>().Count);
         // The walkers come and go with the visitors: what they hold is told apart, so that the rest can be compared.
-        var walkers = world.FindFirst<ResortManager>()?.aiManager?.m_resortCharaViewMap.Values.Where(v => v != null).ToList() ?? [];
+        var walkers =
+            world.FindFirst<ResortManager>()?.aiManager?.m_resortCharaViewMap.Values.Where(v => v != null).ToList()
+            ?? [];
         int walkerObjects = walkers.Sum(v => Count(v.Transform));
         // So do the icons over the buildings, as visitors fill the stores and the player collects them.
-        var icons = world.FindFirst<ResortManager>()?.userBuildingViewPosMap.Values.Where(v => v != null && v.m_icon != null).Select(v => v.m_icon!).ToList() ?? [];
+        var icons =
+            world
+                .FindFirst<ResortManager>()
+                ?.userBuildingViewPosMap.Values.Where(v => v != null && v.m_icon != null)
+                .Select(v => v.m_icon!)
+                .ToList()
+            ?? [];
         int iconObjects = icons.Sum(i => Count(i.Transform));
         return string.Create(
             CultureInfo.InvariantCulture,
@@ -146,9 +180,18 @@ internal static class ResortWatchDriveSteps
         private readonly Dictionary<int, Track> m_buses = [];
         private readonly Dictionary<ResortCharaView, Track> m_walkers = new(ReferenceEqualityComparer.Instance);
         private readonly List<ResortCharaView?> m_gone = [];
-        private float m_busStill, m_walkerStill, m_walkerAge, m_watched;
-        private string m_busStillWho = "none", m_walkerStillWho = "none", m_walkerAgeWho = "none";
-        private int m_busesSeen, m_walkersSeen, m_walkersDone, m_mostRiders, m_boardings;
+        private float m_busStill,
+            m_walkerStill,
+            m_walkerAge,
+            m_watched;
+        private string m_busStillWho = "none",
+            m_walkerStillWho = "none",
+            m_walkerAgeWho = "none";
+        private int m_busesSeen,
+            m_walkersSeen,
+            m_walkersDone,
+            m_mostRiders,
+            m_boardings;
         private readonly Dictionary<int, int> m_riders = [];
         private readonly SortedDictionary<int, int> m_boardedBy = [];
 
@@ -177,7 +220,8 @@ internal static class ResortWatchDriveSteps
                     if (riders > m_riders.GetValueOrDefault(car.carId))
                     {
                         m_boardings += riders - m_riders.GetValueOrDefault(car.carId);
-                        m_boardedBy[car.carId] = m_boardedBy.GetValueOrDefault(car.carId) + riders - m_riders.GetValueOrDefault(car.carId);
+                        m_boardedBy[car.carId] =
+                            m_boardedBy.GetValueOrDefault(car.carId) + riders - m_riders.GetValueOrDefault(car.carId);
                     }
                     m_riders[car.carId] = riders;
                     m_mostRiders = Math.Max(m_mostRiders, riders);

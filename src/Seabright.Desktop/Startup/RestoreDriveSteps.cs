@@ -15,7 +15,11 @@ internal static class RestoreDriveSteps
 {
     [ModuleInitializer]
     internal static void Hook() =>
-        DriveSteps.Default.Register("restore [MODE]", "asks the server for its offer and opens the restore view over the current screen, to hand rewards back (restore) or throw them away (discard)", (_, step) => Open(step.Has(0) ? step.Arg(0) : "restore"));
+        DriveSteps.Default.Register(
+            "restore [MODE]",
+            "asks the server for its offer and opens the restore view over the current screen, to hand rewards back (restore) or throw them away (discard)",
+            (_, step) => Open(step.Has(0) ? step.Arg(0) : "restore")
+        );
 
     private static void Open(string mode)
     {
@@ -27,30 +31,52 @@ internal static class RestoreDriveSteps
             "discard" => RestoreView.ViewMode.Discard,
             _ => throw new DriveFailure("restore takes restore or discard"),
         };
-        NetworkManager.I?.Post("/ajax/casinoreward/getunlocked", null, null, res =>
-        {
-            Transform parent;
-            Seabright.Engine.Rendering.Camera? camera;
-            if (screen is Seabright.Game.Resort.Controller.ResortControllerAbstruct resort && resort.trans2dWdgt is { } wdgt)
-                (parent, camera) = (wdgt, resort.m_cam2dWdgt);
-            else
+        NetworkManager.I?.Post(
+            "/ajax/casinoreward/getunlocked",
+            null,
+            null,
+            res =>
             {
-                var root = Kit.Root("Restore UI", RootScaling.PixelPerUnit, 12f);
-                root.Transform.SetParent(screen.Transform, false);
-                (parent, camera) = (root.Transform, root.GetComponentInChildren<Seabright.Engine.Rendering.Camera>());
-            }
-            var view = RestoreView.CreateRestoreView(parent, camera, viewMode, new RestoreView.RestoreParameter(res));
-            view.Transform.LocalPosition = new Vector3(0, 0, -120);
-            // The screen behind takes no tap while the view is up.
-            var backdrop = Kit.Child(view.GameObject, "RestoreBackdrop", (0, 0), 5f);
-            var box = backdrop.AddComponent<HitBox>();
-            box.FitWidget = false;
-            box.Size = new Vector3(4000, 4000, 0);
-            backdrop.AddComponent<Seabright.Game.UI.Buttons.Button>().SetBtnName("RestoreBackdrop");
-            view.onRestored = user => CasinoApp.I?.currentController?.GetComponentInChildren<Seabright.Game.Status.UserStatusView>()?.SetUser(user);
-            view.GameObject.AddComponent<RestoreTouchRelay>();
-            view.Open();
-        }, null, RequestOptions.NONE, 1f);
+                Transform parent;
+                Seabright.Engine.Rendering.Camera? camera;
+                if (
+                    screen is Seabright.Game.Resort.Controller.ResortControllerAbstruct resort
+                    && resort.trans2dWdgt is { } wdgt
+                )
+                    (parent, camera) = (wdgt, resort.m_cam2dWdgt);
+                else
+                {
+                    var root = Kit.Root("Restore UI", RootScaling.PixelPerUnit, 12f);
+                    root.Transform.SetParent(screen.Transform, false);
+                    (parent, camera) = (
+                        root.Transform,
+                        root.GetComponentInChildren<Seabright.Engine.Rendering.Camera>()
+                    );
+                }
+                var view = RestoreView.CreateRestoreView(
+                    parent,
+                    camera,
+                    viewMode,
+                    new RestoreView.RestoreParameter(res)
+                );
+                view.Transform.LocalPosition = new Vector3(0, 0, -120);
+                // The screen behind takes no tap while the view is up.
+                var backdrop = Kit.Child(view.GameObject, "RestoreBackdrop", (0, 0), 5f);
+                var box = backdrop.AddComponent<HitBox>();
+                box.FitWidget = false;
+                box.Size = new Vector3(4000, 4000, 0);
+                backdrop.AddComponent<Seabright.Game.UI.Buttons.Button>().SetBtnName("RestoreBackdrop");
+                view.onRestored = user =>
+                    CasinoApp
+                        .I?.currentController?.GetComponentInChildren<Seabright.Game.Status.UserStatusView>()
+                        ?.SetUser(user);
+                view.GameObject.AddComponent<RestoreTouchRelay>();
+                view.Open();
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
     }
 }
 

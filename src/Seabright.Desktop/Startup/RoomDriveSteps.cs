@@ -44,6 +44,10 @@ internal static class RoomDriveSteps
     {
         if (CasinoApp.I?.currentController is not OnlineGameControllerAbstruct room)
             throw new DriveFailure("the current screen is no table or lobby");
-        room.GoToGameFromSchedule(gameId, OnlineGameControllerAbstruct.ScheduleLinkParam(gameId, linkType, level), linkType);
+        room.GoToGameFromSchedule(
+            gameId,
+            OnlineGameControllerAbstruct.ScheduleLinkParam(gameId, linkType, level),
+            linkType
+        );
     }
 }

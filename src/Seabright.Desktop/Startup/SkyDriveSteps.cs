@@ -17,13 +17,19 @@ internal static class SkyDriveSteps
             "tilts the resort's camera to that angle below the horizon, within its limits, as a two-finger drag up or down does; a low angle shows the sky",
             (player, step) =>
             {
-                player.WaitFor(() => World.Current.FindFirst<ResortManager>()?.fieldCamera is null ? "no resort on screen" : null);
+                player.WaitFor(() =>
+                    World.Current.FindFirst<ResortManager>()?.fieldCamera is null ? "no resort on screen" : null
+                );
                 var rig = World.Current.FindFirst<ResortManager>()!.fieldCamera!;
                 rig.SetDeirectLocalRotateX(Math.Clamp(step.Number(0), rig.m_moveRotateMinX, rig.m_moveRotateMaxX));
                 player.RunFor(0.3f);
             }
         );
-        DriveSteps.Default.Register("sky", "prints the resort's sky: the look it wears, its clouds and sun, the flare and the time slid towards it, and the camera effect", (player, _) => player.Output.WriteLine(Describe()));
+        DriveSteps.Default.Register(
+            "sky",
+            "prints the resort's sky: the look it wears, its clouds and sun, the flare and the time slid towards it, and the camera effect",
+            (player, _) => player.Output.WriteLine(Describe())
+        );
     }
 
     internal static string Describe()
@@ -33,11 +39,16 @@ internal static class SkyDriveSteps
         if (manager.skyView is not { } sky)
             return "sky: none over this island";
         var f = CultureInfo.InvariantCulture;
-        string look = manager.skyLook.Label.Length == 0 ? "its own" : manager.skyLook.Bundle + "/" + manager.skyLook.Label;
+        string look =
+            manager.skyLook.Label.Length == 0 ? "its own" : manager.skyLook.Bundle + "/" + manager.skyLook.Label;
         string clouds = sky.m_cloudObj is { ActiveSelf: true } ? "shown" : "hidden";
-        string sun = sky.m_effectObj is { } effect ? effect.Name.Replace("(Clone)", "", StringComparison.Ordinal) : "none";
+        string sun = sky.m_effectObj is { } effect
+            ? effect.Name.Replace("(Clone)", "", StringComparison.Ordinal)
+            : "none";
         string flare = sky.playFlare ? "on" : "off";
-        string effectName = manager.cameraEffectObj is { } camera ? camera.Name.Replace("(Clone)", "", StringComparison.Ordinal) : "none";
+        string effectName = manager.cameraEffectObj is { } camera
+            ? camera.Name.Replace("(Clone)", "", StringComparison.Ordinal)
+            : "none";
         return string.Format(
             f,
             "sky: {0}, clouds {1}, sun {2}, flare {3}, slid {4:0.0} s of {5:0} s, camera effect {6}",

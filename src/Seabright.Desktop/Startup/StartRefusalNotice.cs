@@ -57,7 +57,8 @@ public static class StartRefusalNotice
         var window = Kit.Window(root, title, (800, 400));
         Kit.Body(window, (0, 110), 720, body, 22);
         Kit.Text(window, directory, (0, -48), 17, KitColors.InkSoft, FontWeight.Regular, width: 720);
-        Kit.PrimaryButton(window, CloseButton, "DATA_FOLDER_BUSY_QUIT", (0, -130)).Clicked += _ => AppHost.RequestQuit();
+        Kit.PrimaryButton(window, CloseButton, "DATA_FOLDER_BUSY_QUIT", (0, -130)).Clicked += _ =>
+            AppHost.RequestQuit();
         return root;
     }
 
@@ -71,11 +72,14 @@ public static class StartRefusalNotice
     }
 
     [GallerySheet("startup/busy-folder")]
-    private static void BusyGallery(GalleryContext ctx) => Sheet(ctx, StartRefusal.FolderBusy, "a second copy started on a data folder in use");
+    private static void BusyGallery(GalleryContext ctx) =>
+        Sheet(ctx, StartRefusal.FolderBusy, "a second copy started on a data folder in use");
 
     [GallerySheet("startup/unwritable-folder")]
-    private static void UnwritableGallery(GalleryContext ctx) => Sheet(ctx, StartRefusal.FolderUnwritable, "started on a data folder that cannot be written");
+    private static void UnwritableGallery(GalleryContext ctx) =>
+        Sheet(ctx, StartRefusal.FolderUnwritable, "started on a data folder that cannot be written");
 
     [GallerySheet("startup/disk-full")]
-    private static void DiskFullGallery(GalleryContext ctx) => Sheet(ctx, StartRefusal.DiskFull, "started on a disk with no room for the server's store");
+    private static void DiskFullGallery(GalleryContext ctx) =>
+        Sheet(ctx, StartRefusal.DiskFull, "started on a disk with no room for the server's store");
 }

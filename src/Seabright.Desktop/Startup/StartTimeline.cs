@@ -30,14 +30,22 @@ public static class StartTimeline
 
     public static bool On { get; } = ReadyReport.Wanted;
 
-    private static readonly bool s_profile = On && Environment.GetEnvironmentVariable(ProfileVariable) is "1" or "frames";
+    private static readonly bool s_profile =
+        On && Environment.GetEnvironmentVariable(ProfileVariable) is "1" or "frames";
 
     private static readonly bool s_eachFrame = On && Environment.GetEnvironmentVariable(ProfileVariable) == "frames";
 
     private static readonly Dictionary<HookProfile.Key, long> s_seen = [];
 
     /// <summary>What a moment of the start reads: seconds since the process started, processor seconds, compiling and pauses.</summary>
-    private readonly record struct Moment(double Wall, double Cpu, double Jit, long Methods, double Pause, int Collections)
+    private readonly record struct Moment(
+        double Wall,
+        double Cpu,
+        double Jit,
+        long Methods,
+        double Pause,
+        int Collections
+    )
     {
         public static Moment Now()
         {
@@ -93,7 +101,14 @@ public static class StartTimeline
     {
         if (!On)
             return;
-        var start = new Moment(Stopwatch.GetElapsedTime(s_origin, began).TotalSeconds, double.NaN, double.NaN, 0, double.NaN, 0);
+        var start = new Moment(
+            Stopwatch.GetElapsedTime(s_origin, began).TotalSeconds,
+            double.NaN,
+            double.NaN,
+            0,
+            double.NaN,
+            0
+        );
         var to = start with { Wall = Stopwatch.GetElapsedTime(s_origin, ended).TotalSeconds };
         lock (s_lock)
             s_steps.Add(new Step(lane, what, start, to, null));
@@ -128,11 +143,14 @@ public static class StartTimeline
                 spent.Add((e.Ticks - before, key.ToString()));
             s_seen[key] = e.Ticks;
         }
-        var top = spent.OrderByDescending(s => s.Ticks).Take(4).Select(s => $"{s.What} {s.Ticks * 1000.0 / Stopwatch.Frequency:0.0}");
+        var top = spent
+            .OrderByDescending(s => s.Ticks)
+            .Take(4)
+            .Select(s => $"{s.What} {s.Ticks * 1000.0 / Stopwatch.Frequency:0.0}");
         Console.Error.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"  {Stopwatch.GetElapsedTime(s_origin).TotalSeconds,6:0.000} {s_stage,-36} {logicFrames} logic {logic * 1000,5:0.0} ms, drawing {draw * 1000,5:0.0} ms: {string.Join(", ", top)}"
+                $"  {Stopwatch.GetElapsedTime(s_origin).TotalSeconds, 6:0.000} {s_stage, -36} {logicFrames} logic {logic * 1000, 5:0.0} ms, drawing {draw * 1000, 5:0.0} ms: {string.Join(", ", top)}"
             )
         );
     }
@@ -163,7 +181,10 @@ public static class StartTimeline
         {
             frames.Top = string.Join(
                 ", ",
-                HookProfile.Entries.OrderByDescending(e => e.Value.Ticks).Take(5).Select(e => $"{e.Key} {e.Value.Milliseconds:0}")
+                HookProfile
+                    .Entries.OrderByDescending(e => e.Value.Ticks)
+                    .Take(5)
+                    .Select(e => $"{e.Key} {e.Value.Milliseconds:0}")
             );
             HookProfile.Clear();
             s_seen.Clear();
@@ -194,7 +215,9 @@ public static class StartTimeline
         if (!screen.ready)
             return $"{name}: set-up frame";
         if (!screen.fadeOutCompleted)
-            return PostEffectManager.I is { fadeKind: PostEffectManager.FadeKind.FadeIn } ? $"{name}: fading in" : $"{name}: ready, before its fade";
+            return PostEffectManager.I is { fadeKind: PostEffectManager.FadeKind.FadeIn }
+                ? $"{name}: fading in"
+                : $"{name}: ready, before its fade";
         return $"{name}: shown";
     }
 
@@ -217,7 +240,9 @@ public static class StartTimeline
         lock (s_lock)
             steps = [.. s_steps];
         var text = new StringBuilder();
-        text.AppendLine("start steps: from, to (s after the process started), wall ms, processor ms (all threads), compiling ms (methods), collections' pauses ms");
+        text.AppendLine(
+            "start steps: from, to (s after the process started), wall ms, processor ms (all threads), compiling ms (methods), collections' pauses ms"
+        );
         foreach (var lane in steps.Select(s => s.Lane).Distinct())
         {
             if (lane != "main")
@@ -226,7 +251,16 @@ public static class StartTimeline
             {
                 if (double.IsNaN(s.From.Cpu))
                 {
-                    text.AppendLine(string.Format(CultureInfo.InvariantCulture, "  {0,6:0.000} {1,6:0.000} {2,6:0} ms  {3}", s.From.Wall, s.To.Wall, (s.To.Wall - s.From.Wall) * 1000, s.What));
+                    text.AppendLine(
+                        string.Format(
+                            CultureInfo.InvariantCulture,
+                            "  {0,6:0.000} {1,6:0.000} {2,6:0} ms  {3}",
+                            s.From.Wall,
+                            s.To.Wall,
+                            (s.To.Wall - s.From.Wall) * 1000,
+                            s.What
+                        )
+                    );
                     continue;
                 }
                 var line = string.Format(

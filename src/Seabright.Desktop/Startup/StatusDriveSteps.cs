@@ -14,26 +14,65 @@ internal static class StatusDriveSteps
     [ModuleInitializer]
     internal static void Hook()
     {
-        DriveSteps.Default.Register("levelup LEVEL:n", "plays the level-up popup for a level over the current screen, listing the buildings that level unlocks in the store's catalogue", (_, step) => Levelup((int)step.Number(0)));
-        DriveSteps.Default.Register("avatar-get ID:n", "celebrates an avatar over the current screen, as a reward that gives one does", (_, step) => AvatarGet((int)step.Number(0)));
-        DriveSteps.Default.Register("my-status", "opens the my-status panel over the current screen (no screen of the game opens it)", (_, _) => MyStatus());
-        DriveSteps.Default.Register("avatar-figure", "prints the model id of the figure the avatar selection shows, and whether it stands ready", (player, _) => player.Output.WriteLine(AvatarFigure()));
-        DriveSteps.Default.Register("avatars", "opens the avatar selection over the current screen", (_, _) => Avatars());
-        DriveSteps.Default.Register("menu", "puts the side menu at the top right of the current screen, unless the screen has its own", (_, _) => Menu());
-        DriveSteps.Default.Register("settings", "prints the kept settings, 1 on and 0 off: music, sound and vibration of the device, stopper and family safe of the server's answer", (player, _) => player.Output.WriteLine(Settings()));
-        DriveSteps.Default.Register("profile [WHO...]", "opens the profile popup of a player id (\"me\" for oneself) over the current screen, optionally in a mode (lobby, game, my, friend, other) and \"resort\"", (_, step) => Profile(step.Has(0) ? step.Arg(0) : ""));
+        DriveSteps.Default.Register(
+            "levelup LEVEL:n",
+            "plays the level-up popup for a level over the current screen, listing the buildings that level unlocks in the store's catalogue",
+            (_, step) => Levelup((int)step.Number(0))
+        );
+        DriveSteps.Default.Register(
+            "avatar-get ID:n",
+            "celebrates an avatar over the current screen, as a reward that gives one does",
+            (_, step) => AvatarGet((int)step.Number(0))
+        );
+        DriveSteps.Default.Register(
+            "my-status",
+            "opens the my-status panel over the current screen (no screen of the game opens it)",
+            (_, _) => MyStatus()
+        );
+        DriveSteps.Default.Register(
+            "avatar-figure",
+            "prints the model id of the figure the avatar selection shows, and whether it stands ready",
+            (player, _) => player.Output.WriteLine(AvatarFigure())
+        );
+        DriveSteps.Default.Register(
+            "avatars",
+            "opens the avatar selection over the current screen",
+            (_, _) => Avatars()
+        );
+        DriveSteps.Default.Register(
+            "menu",
+            "puts the side menu at the top right of the current screen, unless the screen has its own",
+            (_, _) => Menu()
+        );
+        DriveSteps.Default.Register(
+            "settings",
+            "prints the kept settings, 1 on and 0 off: music, sound and vibration of the device, stopper and family safe of the server's answer",
+            (player, _) => player.Output.WriteLine(Settings())
+        );
+        DriveSteps.Default.Register(
+            "profile [WHO...]",
+            "opens the profile popup of a player id (\"me\" for oneself) over the current screen, optionally in a mode (lobby, game, my, friend, other) and \"resort\"",
+            (_, step) => Profile(step.Has(0) ? step.Arg(0) : "")
+        );
     }
 
     /// <summary>Screens get no touch while a common popup is up; the relays keep the same rule.</summary>
-    internal static bool PopupTakesTouch() =>
-        Seabright.Game.UI.Common.CommonUIManager.I is { IsActive: true };
+    internal static bool PopupTakesTouch() => Seabright.Game.UI.Common.CommonUIManager.I is { IsActive: true };
 
     private static string Settings()
     {
         var local = Seabright.Game.Net.LocalData.LocalDataManager.I ?? throw new DriveFailure("no device settings yet");
         var setting = ServerDataManager.I?.userSetting ?? throw new DriveFailure("no player settings yet");
-        return "settings: music " + local.CheckLocalSettingOnOffBgm() + ", sound " + local.CheckLocalSettingSoundEffect() + ", vibration " + local.CheckLocalSettingNoticeVib()
-            + ", stopper " + setting.useStopperFlag + ", family-safe " + setting.familySafeFlag;
+        return "settings: music "
+            + local.CheckLocalSettingOnOffBgm()
+            + ", sound "
+            + local.CheckLocalSettingSoundEffect()
+            + ", vibration "
+            + local.CheckLocalSettingNoticeVib()
+            + ", stopper "
+            + setting.useStopperFlag
+            + ", family-safe "
+            + setting.familySafeFlag;
     }
 
     private static void AvatarGet(int avatarId)
@@ -62,9 +101,17 @@ internal static class StatusDriveSteps
 
     private static string AvatarFigure()
     {
-        var view = Seabright.Engine.Scene.GameObject.FindFirst<AvatarSelectView>() ?? throw new DriveFailure("no avatar selection is open");
+        var view =
+            Seabright.Engine.Scene.GameObject.FindFirst<AvatarSelectView>()
+            ?? throw new DriveFailure("no avatar selection is open");
         var figure = view.m_selectUICharaView;
-        return figure is null || !figure.IsAlive ? "figure: none" : "figure: " + figure.charaId + (figure.ready ? " ready" : " loading") + ", avatar " + (view.m_centerObject?.m_avatarId ?? 0);
+        return figure is null || !figure.IsAlive
+            ? "figure: none"
+            : "figure: "
+                + figure.charaId
+                + (figure.ready ? " ready" : " loading")
+                + ", avatar "
+                + (view.m_centerObject?.m_avatarId ?? 0);
     }
 
     private static void Avatars()
@@ -86,8 +133,22 @@ internal static class StatusDriveSteps
         var unlocked = new List<object?>();
         foreach (var b in ServerDataManager.I?.buildings ?? [])
             if (b.requiredUserLevel == level)
-                unlocked.Add(new Dictionary<string, object?> { ["bId"] = (long)b.id, ["addCnt"] = 1L, ["new"] = 1L, ["oldCnt"] = 0L });
-        var record = new Dictionary<string, object?> { ["level"] = (long)level, ["newBuildings"] = unlocked, ["bExChip"] = 50000L * level, ["aExChip"] = 50000L * (level + 1) };
+                unlocked.Add(
+                    new Dictionary<string, object?>
+                    {
+                        ["bId"] = (long)b.id,
+                        ["addCnt"] = 1L,
+                        ["new"] = 1L,
+                        ["oldCnt"] = 0L,
+                    }
+                );
+        var record = new Dictionary<string, object?>
+        {
+            ["level"] = (long)level,
+            ["newBuildings"] = unlocked,
+            ["bExChip"] = 50000L * level,
+            ["aExChip"] = 50000L * (level + 1),
+        };
         var go = Templates.Instantiate(LevelupPopup.TemplatePath, screen.Transform)!;
         go.Transform.LocalPosition = new Vector3(0, 12000, -200);
         var popup = go.GetComponent<LevelupPopup>()!;
@@ -106,17 +167,31 @@ internal static class StatusDriveSteps
         Seabright.Engine.Rendering.Camera? camera;
         Transform parent;
         Vector3 at;
-        if (screen is Seabright.Game.Resort.Controller.ResortControllerAbstruct resort && resort.trans2dWdgtAnchorTopRight is { } corner)
+        if (
+            screen is Seabright.Game.Resort.Controller.ResortControllerAbstruct resort
+            && resort.trans2dWdgtAnchorTopRight is { } corner
+        )
         {
             // A resort has a top-right corner beside its counters.
             (camera, parent, at) = (resort.cam2dWdgt, corner, new Vector3(0, -36, -60));
         }
         else
         {
-            var root = Seabright.Game.UI.Kit.Kit.Root("Menu UI", Seabright.Engine.Widgets.RootScaling.PixelPerUnit, 12f);
+            var root = Seabright.Game.UI.Kit.Kit.Root(
+                "Menu UI",
+                Seabright.Engine.Widgets.RootScaling.PixelPerUnit,
+                12f
+            );
             root.Transform.SetParent(screen.Transform, false);
             camera = root.GetComponentInChildren<Seabright.Engine.Rendering.Camera>();
-            (parent, at) = (root.Transform, new Vector3(Seabright.Engine.Runtime.Screen.Width / 2f, Seabright.Engine.Runtime.Screen.Height / 2f - 36f, 0));
+            (parent, at) = (
+                root.Transform,
+                new Vector3(
+                    Seabright.Engine.Runtime.Screen.Width / 2f,
+                    Seabright.Engine.Runtime.Screen.Height / 2f - 36f,
+                    0
+                )
+            );
         }
         var menu = Templates.Instantiate(MenuView.TemplatePath, parent)!;
         menu.Transform.LocalPosition = at;
@@ -132,7 +207,10 @@ internal static class StatusDriveSteps
         if (CasinoApp.I?.currentController is not { } screen)
             throw new DriveFailure("no screen is current");
         int me = ServerDataManager.I?.user?.id ?? 0;
-        int id = words.Length == 0 || words[0] == "me" ? me : int.TryParse(words[0], out var n) ? n : throw new DriveFailure("profile takes a player id or me");
+        int id =
+            words.Length == 0 || words[0] == "me" ? me
+            : int.TryParse(words[0], out var n) ? n
+            : throw new DriveFailure("profile takes a player id or me");
         var mode = id == me ? UserStatusPopup.MODE.MY_STATUS : UserStatusPopup.MODE.CASINO_LOBBY;
         foreach (var w in words.Skip(1))
             mode = w switch
@@ -159,7 +237,11 @@ internal sealed class AvatarTouchRelay : Component
 
     protected override void OnFrame()
     {
-        if (m_resort is null && CasinoApp.I?.currentController is Seabright.Game.Resort.Controller.ResortController resort && !resort.IsDisableTouchEventState())
+        if (
+            m_resort is null
+            && CasinoApp.I?.currentController is Seabright.Game.Resort.Controller.ResortController resort
+            && !resort.IsDisableTouchEventState()
+        )
         {
             m_resort = resort;
             resort.SetDisableTouchEventState();
@@ -171,7 +253,9 @@ internal sealed class AvatarTouchRelay : Component
     protected override void OnDestroy()
     {
         if (m_resort != null)
-            m_resort.SetTouchEventStateWithInit(Seabright.Game.Resort.Controller.ResortController.DefaultTouchEventState.I);
+            m_resort.SetTouchEventStateWithInit(
+                Seabright.Game.Resort.Controller.ResortController.DefaultTouchEventState.I
+            );
     }
 }
 

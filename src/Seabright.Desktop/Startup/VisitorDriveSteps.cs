@@ -15,12 +15,20 @@ internal static class VisitorDriveSteps
     [ModuleInitializer]
     internal static void Hook()
     {
-        DriveSteps.Default.Register("visitors", "prints the resort's visitors: the cap, the trip records by phase and state, the walkers and the beach strollers", (player, _) => player.Output.WriteLine(Describe()));
+        DriveSteps.Default.Register(
+            "visitors",
+            "prints the resort's visitors: the cap, the trip records by phase and state, the walkers and the beach strollers",
+            (player, _) => player.Output.WriteLine(Describe())
+        );
         DriveSteps.Default.Register(
             "visitors-full",
             "waits until the resort's trip records reach the visitor cap",
-            (player, _) => player.WaitFor(() =>
-                World.Current.FindFirst<ResortManager>()?.aiManager is { ready: true } ai && ai.IsPeopleEntryOver ? null : "the visitors are not at their cap: " + Describe())
+            (player, _) =>
+                player.WaitFor(() =>
+                    World.Current.FindFirst<ResortManager>()?.aiManager is { ready: true } ai && ai.IsPeopleEntryOver
+                        ? null
+                        : "the visitors are not at their cap: " + Describe()
+                )
         );
         DriveSteps.Default.Register(
             "look-at NAME",
@@ -33,7 +41,9 @@ internal static class VisitorDriveSteps
                 player.WaitFor(() =>
                 {
                     target = World.Current.Walk().FirstOrDefault(go => named(go.Name));
-                    return target is null ? $"no active object named {name}" : CasinoApp.I?.currentController is ResortController ? null : "the screen is not the own resort";
+                    return target is null ? $"no active object named {name}"
+                        : CasinoApp.I?.currentController is ResortController ? null
+                        : "the screen is not the own resort";
                 });
                 var resort = (CasinoApp.I!.currentController as ResortController)!;
                 float before = resort.fieldCamera?.Transform.LocalPosition.X ?? 0f;
@@ -66,9 +76,15 @@ internal static class VisitorDriveSteps
     {
         Func<ResortCharaView, bool> wanted = step.Arg(0) switch
         {
-            "walker" => v => v.GetMoveType() == ResortCharaView.MOVE_TYPE.MOVE && v.GetLCD() is not null && v.state == NavMeshAgentView.State.Walking,
+            "walker" => v =>
+                v.GetMoveType() == ResortCharaView.MOVE_TYPE.MOVE
+                && v.GetLCD() is not null
+                && v.state == NavMeshAgentView.State.Walking,
             "stroller" => v => v.GetMoveType() == ResortCharaView.MOVE_TYPE.VISITOR && v.m_visitorId > 0,
-            "talk" => v => v.charaTalkType != Seabright.Game.Resort.Visitors.CharaTalk.Type.None && v.fukidashiIcon == FukidashiIcon.Talk && v.m_objfukidashi != null,
+            "talk" => v =>
+                v.charaTalkType != Seabright.Game.Resort.Visitors.CharaTalk.Type.None
+                && v.fukidashiIcon == FukidashiIcon.Talk
+                && v.m_objfukidashi != null,
             _ => throw new DriveFailure("tap-visitor takes walker, stroller or talk"),
         };
         if (CasinoApp.I?.currentController is not ResortController resort)
@@ -78,7 +94,12 @@ internal static class VisitorDriveSteps
         int frame = 0;
         player.WaitFor(() =>
         {
-            var candidates = resort.aiManager?.m_resortCharaViewMap.Values.Where(v => v != null && wanted(v)).OrderBy(v => v.id).ToList() ?? [];
+            var candidates =
+                resort
+                    .aiManager?.m_resortCharaViewMap.Values.Where(v => v != null && wanted(v))
+                    .OrderBy(v => v.id)
+                    .ToList()
+                ?? [];
             if (candidates.Count == 0)
                 return "no " + step.Arg(0) + " in the resort";
             // Any that can be hit now; else the camera follows one at a time, a couple of seconds each, since a
@@ -88,7 +109,9 @@ internal static class VisitorDriveSteps
                 // A talk is tapped on its balloon, any other walker on its figure.
                 if (step.Arg(0) == "talk")
                 {
-                    var button = v.m_objfukidashi!.GameObject.GetComponentInChildren<Seabright.Game.UI.Buttons.Button>(true);
+                    var button = v.m_objfukidashi!.GameObject.GetComponentInChildren<Seabright.Game.UI.Buttons.Button>(
+                        true
+                    );
                     if (button is null)
                         continue;
                     probe = player.Targets.ProbeObject(button.GameObject, button.Transform.Position);
@@ -102,7 +125,10 @@ internal static class VisitorDriveSteps
                 probe = player.Targets.Find(v.GameObject.Name);
                 // A balloon over the head may cover the body's middle: the legs can still be hit.
                 if (!probe.Ok && probe.Target is { } figure)
-                    probe = player.Targets.ProbeObject(figure, v.Transform.Position + new System.Numerics.Vector3(0, 0.6f, 0));
+                    probe = player.Targets.ProbeObject(
+                        figure,
+                        v.Transform.Position + new System.Numerics.Vector3(0, 0.6f, 0)
+                    );
                 if (probe.Ok)
                 {
                     chosen = v;
@@ -111,9 +137,22 @@ internal static class VisitorDriveSteps
             }
             var followed = candidates[frame++ / 60 % candidates.Count];
             resort.FocusSlot(followed.Transform.Position, ResortFieldCamera.FocusPoint.Low);
-            return string.Join("; ", candidates.Select(v => string.Create(CultureInfo.InvariantCulture, $"{v.GameObject.Name} at {v.Transform.Position.X:F1},{v.Transform.Position.Z:F1}: {player.Targets.Find(v.GameObject.Name).Problem}")));
+            return string.Join(
+                "; ",
+                candidates.Select(v =>
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"{v.GameObject.Name} at {v.Transform.Position.X:F1},{v.Transform.Position.Z:F1}: {player.Targets.Find(v.GameObject.Name).Problem}"
+                    )
+                )
+            );
         });
-        player.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"tap-visitor: {chosen!.GameObject.Name} ({chosen.GetMoveType()}, player {chosen.m_visitorId})"));
+        player.Output.WriteLine(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"tap-visitor: {chosen!.GameObject.Name} ({chosen.GetMoveType()}, player {chosen.m_visitorId})"
+            )
+        );
         player.Click(probe.Screen);
     }
 
@@ -124,9 +163,21 @@ internal static class VisitorDriveSteps
             return "visitors: no resort visitors";
         var records = ai.GetLcdList();
         string By<T>(Func<ResortCharaLifeCycleData, T> key) =>
-            string.Join(" ", records.GroupBy(key).OrderBy(g => g.Key?.ToString(), StringComparer.Ordinal).Select(g => g.Key + ":" + g.Count().ToString(CultureInfo.InvariantCulture)));
+            string.Join(
+                " ",
+                records
+                    .GroupBy(key)
+                    .OrderBy(g => g.Key?.ToString(), StringComparer.Ordinal)
+                    .Select(g => g.Key + ":" + g.Count().ToString(CultureInfo.InvariantCulture))
+            );
         var walkers = ai.m_resortCharaViewMap.Values.Where(v => v != null).ToList();
-        var states = string.Join(" ", walkers.GroupBy(v => v.state).OrderBy(g => g.Key).Select(g => g.Key + ":" + g.Count().ToString(CultureInfo.InvariantCulture)));
+        var states = string.Join(
+            " ",
+            walkers
+                .GroupBy(v => v.state)
+                .OrderBy(g => g.Key)
+                .Select(g => g.Key + ":" + g.Count().ToString(CultureInfo.InvariantCulture))
+        );
         return string.Create(
             CultureInfo.InvariantCulture,
             $"visitors: cap {ai.charaMax}, records {records.Count} [{By(r => r.GetPhase())}] [{By(r => r.GetState())}], walkers {ai.charaCount}, beach {ai.beachCharaCount}, views {walkers.Count} [{states}], ready {ai.ready}, walk mesh {manager.resortBgView?.hasWalkMesh ?? false}, walkers playing {ai.m_playCharacters}, hidden {walkers.Count(v => !v.GameObject.ActiveSelf)}"

@@ -46,5 +46,8 @@ public sealed class AnimationClip
 
     public string ToJson() => JsonSerializer.Serialize(this, s_json);
 
-    public static AnimationClip FromJson(string json) => (JsonSerializer.Deserialize<AnimationClip>(json, s_json) ?? throw new JsonException("A clip cannot be null.")).Seal();
+    public static AnimationClip FromJson(string json) =>
+        (
+            JsonSerializer.Deserialize<AnimationClip>(json, s_json) ?? throw new JsonException("A clip cannot be null.")
+        ).Seal();
 }

@@ -48,7 +48,10 @@ public sealed class AnimationCurve
             default:
                 float t2 = t * t;
                 float t3 = t2 * t;
-                return (2f * t3 - 3f * t2 + 1f) * a.Value + (t3 - 2f * t2 + t) * span * a.OutTangent + (-2f * t3 + 3f * t2) * b.Value + (t3 - t2) * span * b.InTangent;
+                return (2f * t3 - 3f * t2 + 1f) * a.Value
+                    + (t3 - 2f * t2 + t) * span * a.OutTangent
+                    + (-2f * t3 + 3f * t2) * b.Value
+                    + (t3 - t2) * span * b.InTangent;
         }
     }
 

@@ -256,7 +256,16 @@ public sealed class Animator : Component, IEnableListener, IAnimated
     public bool IsInTransition(int layer = 0) => m_next is not null;
 
     private AnimatorStateInfo Info(Playing? p) =>
-        p is null ? new AnimatorStateInfo("", 0, 0f, 0f, 0f, false) : new AnimatorStateInfo(p.Def.Name, StringToHash(p.Def.Name), p.Normalized, p.Length, p.Def.Speed * Speed, p.Clip?.Loops ?? false);
+        p is null
+            ? new AnimatorStateInfo("", 0, 0f, 0f, 0f, false)
+            : new AnimatorStateInfo(
+                p.Def.Name,
+                StringToHash(p.Def.Name),
+                p.Normalized,
+                p.Length,
+                p.Def.Speed * Speed,
+                p.Clip?.Loops ?? false
+            );
 
     // ---- stepping ----
 
@@ -298,7 +307,6 @@ public sealed class Animator : Component, IEnableListener, IAnimated
             p.Time = Math.Max(0f, p.Time);
     }
 
-
     private void Sample(Playing p, float weight)
     {
         if (p.Clip is null)
@@ -310,13 +318,15 @@ public sealed class Animator : Component, IEnableListener, IAnimated
             p.Bound = bound;
         }
         float len = p.Length;
-        float t = len <= 0f ? 0f
-            : p.Clip.Wrap switch
-            {
-                ClipWrap.Loop => ClipPlayer.Mod(p.Time, len),
-                ClipWrap.PingPong => ClipPlayer.PingPong(p.Time, len),
-                _ => Math.Clamp(p.Time, 0f, len),
-            };
+        float t =
+            len <= 0f
+                ? 0f
+                : p.Clip.Wrap switch
+                {
+                    ClipWrap.Loop => ClipPlayer.Mod(p.Time, len),
+                    ClipWrap.PingPong => ClipPlayer.PingPong(p.Time, len),
+                    _ => Math.Clamp(p.Time, 0f, len),
+                };
         p.Bound.Sample(t, weight);
     }
 

@@ -50,7 +50,9 @@ public sealed class AnimatorController
 
     public static AnimatorController FromJson(string json)
     {
-        var c = JsonSerializer.Deserialize<AnimatorController>(json, AnimationClip.s_json) ?? throw new JsonException("A controller cannot be null.");
+        var c =
+            JsonSerializer.Deserialize<AnimatorController>(json, AnimationClip.s_json)
+            ?? throw new JsonException("A controller cannot be null.");
         foreach (var clip in c.Clips)
             clip.Seal();
         return c;

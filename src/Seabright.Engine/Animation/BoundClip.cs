@@ -75,7 +75,8 @@ internal sealed class BoundClip
             return null;
         var t = new Target { Node = node, Curve = b.Curve };
         var p = b.Property;
-        static int Axis(string s) => s.EndsWith(".x", StringComparison.Ordinal) || s.EndsWith(".r", StringComparison.Ordinal) ? 0
+        static int Axis(string s) =>
+            s.EndsWith(".x", StringComparison.Ordinal) || s.EndsWith(".r", StringComparison.Ordinal) ? 0
             : s.EndsWith(".y", StringComparison.Ordinal) || s.EndsWith(".g", StringComparison.Ordinal) ? 1
             : s.EndsWith(".z", StringComparison.Ordinal) || s.EndsWith(".b", StringComparison.Ordinal) ? 2
             : 3;

@@ -71,7 +71,8 @@ public static class HumanRig
     }
 
     /// <summary>A joint anywhere below a figure, inactive parts included.</summary>
-    public static Transform? FindJoint(Transform figure, string joint) => figure.GameObject.Name == joint ? figure : figure.FindDeep(joint);
+    public static Transform? FindJoint(Transform figure, string joint) =>
+        figure.GameObject.Name == joint ? figure : figure.FindDeep(joint);
 
     /// <summary>Hangs an item on a joint so that it moves with it, at the joint's origin unless an offset is given.</summary>
     public static bool Carry(Transform figure, string joint, Transform item, Vector3 offset = default)

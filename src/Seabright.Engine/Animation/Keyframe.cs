@@ -12,4 +12,10 @@ public enum KeyMode
 }
 
 /// <summary>A value at a time of a curve, with the slopes in and out of it (units per second).</summary>
-public readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f, KeyMode Mode = KeyMode.Smooth);
+public readonly record struct Keyframe(
+    float Time,
+    float Value,
+    float InTangent = 0f,
+    float OutTangent = 0f,
+    KeyMode Mode = KeyMode.Smooth
+);

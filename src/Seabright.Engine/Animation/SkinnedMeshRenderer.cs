@@ -42,7 +42,12 @@ public sealed class SkinnedMeshRenderer : Renderer
     private Mesh? MeshFor(Camera camera)
     {
         var mesh = Mesh;
-        if (FarMesh is { } far && mesh is not null && far.SubMeshCount == mesh.SubMeshCount && PixelsTall(camera) < FarPixelsTall)
+        if (
+            FarMesh is { } far
+            && mesh is not null
+            && far.SubMeshCount == mesh.SubMeshCount
+            && PixelsTall(camera) < FarPixelsTall
+        )
             return far;
         return mesh;
     }
@@ -102,13 +107,28 @@ public sealed class SkinnedMeshRenderer : Renderer
         m_paletteFrame = -1;
         Refresh();
         for (int i = 0; i < mesh.SubMeshCount; i++)
-            list.AddMesh(mesh, i, SubMeshMaterial(mat, ExtraMaterials, i), Matrix4x4.Identity, Tint, default, m_palette);
+            list.AddMesh(
+                mesh,
+                i,
+                SubMeshMaterial(mat, ExtraMaterials, i),
+                Matrix4x4.Identity,
+                Tint,
+                default,
+                m_palette
+            );
     }
 
     internal override int SortedSubMeshes =>
-        RenderQueueOverride < 0 && ExtraMaterials.Count > 0 && SharedMaterial is { } mat && Mesh is { SubMeshCount: > 1 } mesh && QueuesDiffer(mat, ExtraMaterials, mesh.SubMeshCount) ? mesh.SubMeshCount : 0;
+        RenderQueueOverride < 0
+        && ExtraMaterials.Count > 0
+        && SharedMaterial is { } mat
+        && Mesh is { SubMeshCount: > 1 } mesh
+        && QueuesDiffer(mat, ExtraMaterials, mesh.SubMeshCount)
+            ? mesh.SubMeshCount
+            : 0;
 
-    internal override int SubMeshQueue(int subMesh) => SharedMaterial is { } mat ? SubMeshMaterial(mat, ExtraMaterials, subMesh).RenderQueue : RenderQueue;
+    internal override int SubMeshQueue(int subMesh) =>
+        SharedMaterial is { } mat ? SubMeshMaterial(mat, ExtraMaterials, subMesh).RenderQueue : RenderQueue;
 
     internal override void EmitSubMesh(DrawList list, Camera camera, int subMesh)
     {
@@ -118,7 +138,15 @@ public sealed class SkinnedMeshRenderer : Renderer
             return;
         // The palette is made again once a frame, whichever sub-mesh asks first.
         Refresh();
-        list.AddMesh(mesh, subMesh, SubMeshMaterial(mat, ExtraMaterials, subMesh), Matrix4x4.Identity, Tint, default, m_palette);
+        list.AddMesh(
+            mesh,
+            subMesh,
+            SubMeshMaterial(mat, ExtraMaterials, subMesh),
+            Matrix4x4.Identity,
+            Tint,
+            default,
+            m_palette
+        );
     }
 
     /// <summary>Takes the bones' present pose as the pose the mesh was modelled in: its vertices are in this renderer's space.</summary>
@@ -146,6 +174,9 @@ public sealed class SkinnedMeshRenderer : Renderer
             return Vector3.Transform(v, Transform.LocalToWorld);
         Refresh();
         var (b0, b1, b2, b3, w) = weights[index];
-        return Vector3.Transform(v, m_palette![b0]) * w.X + Vector3.Transform(v, m_palette[b1]) * w.Y + Vector3.Transform(v, m_palette[b2]) * w.Z + Vector3.Transform(v, m_palette[b3]) * w.W;
+        return Vector3.Transform(v, m_palette![b0]) * w.X
+            + Vector3.Transform(v, m_palette[b1]) * w.Y
+            + Vector3.Transform(v, m_palette[b2]) * w.Z
+            + Vector3.Transform(v, m_palette[b3]) * w.W;
     }
 }

@@ -36,7 +36,10 @@ public sealed class AudioClip
         if (wav.Length < 12 || !wav[..4].SequenceEqual("RIFF"u8) || !wav.Slice(8, 4).SequenceEqual("WAVE"u8))
             throw new FormatException($"{name} is not a WAV file");
         int pos = 12;
-        int format = 0, channels = 0, rate = 0, bits = 0;
+        int format = 0,
+            channels = 0,
+            rate = 0,
+            bits = 0;
         ReadOnlySpan<byte> data = default;
         bool haveData = false;
         while (pos + 8 <= wav.Length)
@@ -114,7 +117,10 @@ public sealed class AudioClip
         "data"u8.CopyTo(b.AsSpan(36));
         BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(40), dataBytes);
         for (int i = 0; i < Samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(44 + i * 2), (short)Math.Clamp((int)MathF.Round(Samples[i] * 32767f), -32768, 32767));
+            BinaryPrimitives.WriteInt16LittleEndian(
+                b.AsSpan(44 + i * 2),
+                (short)Math.Clamp((int)MathF.Round(Samples[i] * 32767f), -32768, 32767)
+            );
         return b;
     }
 }

@@ -68,7 +68,8 @@ public sealed class AudioMixer
             var clip = v.Clip;
             float gain = v.Volume * MasterVolume * (v.IsMusic ? MusicVolume : EffectsVolume);
             float pan = Math.Clamp(v.Pan, -1f, 1f);
-            float gl = gain * MathF.Min(1f, 1f - pan), gr = gain * MathF.Min(1f, 1f + pan);
+            float gl = gain * MathF.Min(1f, 1f - pan),
+                gr = gain * MathF.Min(1f, 1f + pan);
             double step = (double)clip.SampleRate / OutputRate * Math.Max(0.01f, v.Pitch);
             var s = clip.Samples;
             int n = clip.Frames;
@@ -86,9 +87,13 @@ public sealed class AudioMixer
                     cur -= n;
                 }
                 int i0 = (int)cur;
-                int i1 = i0 + 1 < n ? i0 + 1 : v.Loop ? 0 : i0;
+                int i1 =
+                    i0 + 1 < n ? i0 + 1
+                    : v.Loop ? 0
+                    : i0;
                 float t = (float)(cur - i0);
-                float l, r;
+                float l,
+                    r;
                 if (ch == 1)
                 {
                     l = r = s[i0] + (s[i1] - s[i0]) * t;

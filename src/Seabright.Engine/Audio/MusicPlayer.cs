@@ -5,7 +5,9 @@ public sealed class MusicPlayer(AudioMixer mixer)
 {
     private Voice? m_current;
     private Voice? m_leaving;
-    private float m_fade = 1f, m_fadeTime, m_fadeOutTime;
+    private float m_fade = 1f,
+        m_fadeTime,
+        m_fadeOutTime;
     private float m_leavingStart;
 
     public AudioClip? Clip => m_current?.Clip;

@@ -27,7 +27,9 @@ public sealed class Bundle : IDisposable
                     throw new InvalidDataException($"Bundle {name} holds an unsafe entry '{entry.FullName}'.");
                 // Bundles carry pictures, models, sounds and data in standard formats, never code or unknown files.
                 if (kind == BundleAssetKind.Other)
-                    throw new InvalidDataException($"Bundle {name} holds '{entry.FullName}', which is not an asset format.");
+                    throw new InvalidDataException(
+                        $"Bundle {name} holds '{entry.FullName}', which is not an asset format."
+                    );
                 if (!m_entries.TryAdd((assetName, kind), entry))
                     throw new InvalidDataException($"Bundle {name} holds '{entry.FullName}' twice.");
                 m_assets.Add(new BundleAsset(assetName, kind, entry.Length));

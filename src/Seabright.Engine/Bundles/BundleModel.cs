@@ -70,7 +70,14 @@ public static class BundleModel
     /// The mesh with each corner once: glTF writers repeat a corner for every triangle of a face that meets it, and
     /// what a drawing and a merge of still scenery pay is their vertices. Marked so, a merge does not look again.
     /// </summary>
-    private static Mesh Welded(string name, List<Vector3> positions, List<Vector3> normals, List<Color32> colors, List<Vector2> uvs, List<int> triangles)
+    private static Mesh Welded(
+        string name,
+        List<Vector3> positions,
+        List<Vector3> normals,
+        List<Color32> colors,
+        List<Vector2> uvs,
+        List<int> triangles
+    )
     {
         int n = positions.Count;
         var index = new Dictionary<Corner, int>(n);

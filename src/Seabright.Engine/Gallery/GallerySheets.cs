@@ -24,7 +24,9 @@ public static class GallerySheets
     public static List<Sheet> Find(IEnumerable<Assembly>? assemblies = null)
     {
         var found = new Dictionary<string, Sheet>(StringComparer.OrdinalIgnoreCase);
-        assemblies ??= AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name?.StartsWith("Seabright", StringComparison.Ordinal) == true);
+        assemblies ??= AppDomain
+            .CurrentDomain.GetAssemblies()
+            .Where(a => a.GetName().Name?.StartsWith("Seabright", StringComparison.Ordinal) == true);
         foreach (var asm in assemblies)
         {
             Type[] types;
@@ -37,16 +39,20 @@ public static class GallerySheets
                 types = e.Types.Where(t => t is not null).ToArray()!;
             }
             foreach (var t in types)
-                foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-                    foreach (var a in m.GetCustomAttributes<GallerySheetAttribute>())
-                    {
-                        var ps = m.GetParameters();
-                        if (ps.Length != 1 || ps[0].ParameterType != typeof(GalleryContext))
-                            throw new InvalidOperationException($"gallery sheet {a.Name}: {t.Name}.{m.Name} must take one GalleryContext");
-                        if (found.TryGetValue(a.Name, out var other) && other.Build != m)
-                            throw new InvalidOperationException($"gallery sheet {a.Name} is built by both {other.Build.DeclaringType?.Name} and {t.Name}");
-                        found[a.Name] = new Sheet(a.Name, m);
-                    }
+            foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            foreach (var a in m.GetCustomAttributes<GallerySheetAttribute>())
+            {
+                var ps = m.GetParameters();
+                if (ps.Length != 1 || ps[0].ParameterType != typeof(GalleryContext))
+                    throw new InvalidOperationException(
+                        $"gallery sheet {a.Name}: {t.Name}.{m.Name} must take one GalleryContext"
+                    );
+                if (found.TryGetValue(a.Name, out var other) && other.Build != m)
+                    throw new InvalidOperationException(
+                        $"gallery sheet {a.Name} is built by both {other.Build.DeclaringType?.Name} and {t.Name}"
+                    );
+                found[a.Name] = new Sheet(a.Name, m);
+            }
         }
         return found.Values.OrderBy(s => s.Name, StringComparer.Ordinal).ToList();
     }

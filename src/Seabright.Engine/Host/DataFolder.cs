@@ -63,7 +63,10 @@ public static class DataFolder
                 if (OperatingSystem.IsWindows())
                     Directory.CreateDirectory(directory);
                 else
-                    Directory.CreateDirectory(directory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                    Directory.CreateDirectory(
+                        directory,
+                        UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
+                    );
             }
             var probe = Path.Combine(directory, $".write-test-{Environment.ProcessId}");
             try
@@ -82,7 +85,8 @@ public static class DataFolder
             }
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e)
+            when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             return $"Seabright cannot write to its data folder {directory}: choose another with --data DIR.";
         }

@@ -36,7 +36,9 @@ public sealed class Preferences
             return p;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(p.FilePath, Encoding.UTF8)) as JsonObject ?? throw new FormatException("not an object");
+            var root =
+                JsonNode.Parse(File.ReadAllText(p.FilePath, Encoding.UTF8)) as JsonObject
+                ?? throw new FormatException("not an object");
             var values = root["values"] as JsonObject ?? throw new FormatException("no values");
             foreach (var kv in values)
             {
@@ -48,7 +50,15 @@ public sealed class Preferences
                 p.m_values[kv.Key] = (type[0], node.GetValue<string>());
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e)
+            when (e
+                    is JsonException
+                        or FormatException
+                        or InvalidOperationException
+                        or IOException
+                        or UnauthorizedAccessException
+                        or DecoderFallbackException
+            )
         {
             p.m_values.Clear();
             var stamp = Time.UtcNow.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
@@ -57,7 +67,9 @@ public sealed class Preferences
                 aside = $"{p.FilePath}.damaged-{stamp}-{n}";
             File.Move(p.FilePath, aside);
             p.SetAsideTo = aside;
-            EngineLog.Warning($"preferences could not be read ({e.Message}); the file was kept as {Path.GetFileName(aside)}");
+            EngineLog.Warning(
+                $"preferences could not be read ({e.Message}); the file was kept as {Path.GetFileName(aside)}"
+            );
         }
         return p;
     }
@@ -73,13 +85,19 @@ public sealed class Preferences
     }
 
     public int GetInt(string key, int fallback = 0) =>
-        Read(key, 'i', out var t) && int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+        Read(key, 'i', out var t) && int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : fallback;
 
     public long GetLong(string key, long fallback = 0) =>
-        Read(key, 'l', out var t) && long.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+        Read(key, 'l', out var t) && long.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : fallback;
 
     public float GetFloat(string key, float fallback = 0f) =>
-        Read(key, 'f', out var t) && float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+        Read(key, 'f', out var t) && float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : fallback;
 
     public bool GetBool(string key, bool fallback = false) => Read(key, 'b', out var t) ? t == "1" : fallback;
 

@@ -18,7 +18,8 @@ public static class SafeFile
         Write(path, stream => stream.Write(copy), ownerOnly);
     }
 
-    public static void WriteText(string path, string text, bool ownerOnly = false) => Write(path, System.Text.Encoding.UTF8.GetBytes(text), ownerOnly);
+    public static void WriteText(string path, string text, bool ownerOnly = false) =>
+        Write(path, System.Text.Encoding.UTF8.GetBytes(text), ownerOnly);
 
     /// <summary>Writes what <paramref name="fill"/> puts into the stream, then swaps the file in.</summary>
     public static void Write(string path, Action<Stream> fill, bool ownerOnly = false)
@@ -54,7 +55,13 @@ public static class SafeFile
         int swept = 0;
         try
         {
-            foreach (var file in Directory.EnumerateFiles(directory, "*.tmp-*", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true }))
+            foreach (
+                var file in Directory.EnumerateFiles(
+                    directory,
+                    "*.tmp-*",
+                    new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true }
+                )
+            )
             {
                 if (!IsOurTemporary(Path.GetFileName(file)))
                     continue;
@@ -113,7 +120,12 @@ public sealed class DiskFileLayer : IFileLayer
 
     public Stream Create(string path, bool ownerOnly)
     {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        var options = new FileStreamOptions
+        {
+            Mode = FileMode.Create,
+            Access = FileAccess.Write,
+            Share = FileShare.None,
+        };
         if (ownerOnly && !OperatingSystem.IsWindows())
             options.UnixCreateMode = OwnerOnly;
         var stream = new FileStream(path, options);

@@ -27,7 +27,9 @@ public static class StorageTrouble
         var problem = new StorageProblem(what, SafeFile.IsDiskFull(e), e.Message);
         if (Interlocked.Exchange(ref s_last, problem) is not null)
             return;
-        EngineLog.Warning($"{what} could not be saved ({(problem.DiskFull ? "the disk is full" : e.Message)}); the old copy is kept");
+        EngineLog.Warning(
+            $"{what} could not be saved ({(problem.DiskFull ? "the disk is full" : e.Message)}); the old copy is kept"
+        );
         Reported?.Invoke(problem);
     }
 

@@ -15,4 +15,11 @@ public enum InputEventKind : byte
 }
 
 /// <summary>One pointer, wheel, text or key event, as a window or an injected source reports it; positions in logical pixels, bottom-left origin.</summary>
-public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, int Button = 0, Key Key = Key.None, float Wheel = 0f, string? Text = null);
+public readonly record struct InputEvent(
+    InputEventKind Kind,
+    Vector2 Position = default,
+    int Button = 0,
+    Key Key = Key.None,
+    float Wheel = 0f,
+    string? Text = null
+);

@@ -26,9 +26,11 @@ public sealed class InputFeed
             Push(new InputEvent(InputEventKind.PointerMove, position));
     }
 
-    public void PointerDown(Vector2 position, int button = 0) => Push(new InputEvent(InputEventKind.PointerDown, position, button));
+    public void PointerDown(Vector2 position, int button = 0) =>
+        Push(new InputEvent(InputEventKind.PointerDown, position, button));
 
-    public void PointerUp(Vector2 position, int button = 0) => Push(new InputEvent(InputEventKind.PointerUp, position, button));
+    public void PointerUp(Vector2 position, int button = 0) =>
+        Push(new InputEvent(InputEventKind.PointerUp, position, button));
 
     /// <summary>A press and release at one point, both queued at once, as a quick tap is.</summary>
     public void Tap(Vector2 position, int button = 0)

@@ -23,7 +23,8 @@ public sealed class InputSystem : IFrameSystem
         foreach (var e in events)
         {
             // Once an event waits for the next frame, later ones of the same pointer or key wait too, keeping their order.
-            bool pointer = e.Kind is InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.PointerMove;
+            bool pointer =
+                e.Kind is InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.PointerMove;
             bool key = e.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp;
             if ((pointer && pointerBlocked) || (key && m_keyBlocked[(int)e.Key]) || !Apply(e))
             {

@@ -20,7 +20,9 @@ public static class Angles
         q = Quaternion.Normalize(q);
         // Matrix terms of the yaw-pitch-roll decomposition.
         float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
-        float pitch, yaw, roll;
+        float pitch,
+            yaw,
+            roll;
         if (MathF.Abs(sinPitch) >= 0.99999f)
         {
             pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
@@ -83,7 +85,10 @@ public static class Angles
         var f = Vector3.Normalize(forward);
         var r = Vector3.Cross(up, f);
         if (r.LengthSquared() < 1e-12f)
-            r = Vector3.Cross(Vector3.UnitZ, f).LengthSquared() > 1e-12f ? Vector3.Cross(Vector3.UnitZ, f) : Vector3.UnitX;
+            r =
+                Vector3.Cross(Vector3.UnitZ, f).LengthSquared() > 1e-12f
+                    ? Vector3.Cross(Vector3.UnitZ, f)
+                    : Vector3.UnitX;
         r = Vector3.Normalize(r);
         var u = Vector3.Cross(f, r);
         var m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);

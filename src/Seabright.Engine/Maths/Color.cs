@@ -36,11 +36,19 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     {
         color = White;
         var s = text.StartsWith('#') ? text[1..] : text;
-        if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v))
+        if (
+            (s.Length != 6 && s.Length != 8)
+            || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v)
+        )
             return false;
         if (s.Length == 6)
             v = (v << 8) | 0xff;
-        color = new Color(((v >> 24) & 0xff) / 255f, ((v >> 16) & 0xff) / 255f, ((v >> 8) & 0xff) / 255f, (v & 0xff) / 255f);
+        color = new Color(
+            ((v >> 24) & 0xff) / 255f,
+            ((v >> 16) & 0xff) / 255f,
+            ((v >> 8) & 0xff) / 255f,
+            (v & 0xff) / 255f
+        );
         return true;
     }
 

@@ -25,7 +25,10 @@ public static class Vec
     public static float MoveTowards(float current, float target, float maxStep) =>
         MathF.Abs(target - current) <= maxStep ? target : current + MathF.Sign(target - current) * maxStep;
 
-    public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
+    public static float Clamp01(float v) =>
+        v < 0f ? 0f
+        : v > 1f ? 1f
+        : v;
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 

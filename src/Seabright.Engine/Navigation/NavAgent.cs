@@ -9,20 +9,28 @@ public sealed class NavAgent : Component
 {
     [Transient]
     private readonly NavPath m_path = new() { Status = NavPathStatus.Complete };
+
     [Transient]
     private Vector3 m_destination;
+
     [Transient]
     private bool m_pending;
+
     [Transient]
     private bool m_hasPath;
+
     [Transient]
     private int m_corner;
+
     [Transient]
     private Vector3 m_velocity;
+
     [Transient]
     private Vector3 m_placed;
+
     [Transient]
     private bool m_placedValid;
+
     [Transient]
     private bool m_onMesh;
 
@@ -126,7 +134,9 @@ public sealed class NavAgent : Component
     public bool Warp(Vector3 position)
     {
         ResetPath();
-        bool ok = NavWorld.Of(GameObject.World).Nearest(position, NavMesh.SnapDistance, AreaMask, out _, out _, out var q);
+        bool ok = NavWorld
+            .Of(GameObject.World)
+            .Nearest(position, NavMesh.SnapDistance, AreaMask, out _, out _, out var q);
         Place(ok ? q : position);
         m_onMesh = ok;
         return ok;

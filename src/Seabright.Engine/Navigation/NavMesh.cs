@@ -63,11 +63,13 @@ public sealed class NavMesh
             linkLists[p] = [];
             for (int k = 0; k < count[p]; k++)
             {
-                int a = polys[start[p] + k], b = polys[start[p] + (k + 1) % count[p]];
+                int a = polys[start[p] + k],
+                    b = polys[start[p] + (k + 1) % count[p]];
                 var key = a < b ? (a, b) : (b, a);
                 if (edges.TryGetValue(key, out int other))
                 {
-                    int op = other >> 8, ok = other & 0xff;
+                    int op = other >> 8,
+                        ok = other & 0xff;
                     linkLists[p].Add((op, k));
                     linkLists[op].Add((p, ok));
                 }
@@ -102,13 +104,13 @@ public sealed class NavMesh
                 hi = Vector3.Max(hi, v);
             }
             for (int x = Cell(lo.X); x <= Cell(hi.X); x++)
-                for (int z = Cell(lo.Z); z <= Cell(hi.Z); z++)
-                {
-                    long key = Key(x, z);
-                    if (!m_grid.TryGetValue(key, out var list))
-                        m_grid[key] = list = [];
-                    list.Add(p);
-                }
+            for (int z = Cell(lo.Z); z <= Cell(hi.Z); z++)
+            {
+                long key = Key(x, z);
+                if (!m_grid.TryGetValue(key, out var list))
+                    m_grid[key] = list = [];
+                list.Add(p);
+            }
         }
         m_cost = new float[n];
         m_parent = new int[n];
@@ -166,7 +168,12 @@ public sealed class NavMesh
     }
 
     /// <summary>Builds a mesh from triangles (three indices each, clockwise seen from above) and one area number (0 to 31) per triangle.</summary>
-    public static NavMesh FromTriangles(IReadOnlyList<Vector3> vertices, IReadOnlyList<int> indices, IReadOnlyList<int>? areas = null, float weld = 1e-3f)
+    public static NavMesh FromTriangles(
+        IReadOnlyList<Vector3> vertices,
+        IReadOnlyList<int> indices,
+        IReadOnlyList<int>? areas = null,
+        float weld = 1e-3f
+    )
     {
         if (indices.Count % 3 != 0)
             throw new ArgumentException("indices must come in threes", nameof(indices));
@@ -194,7 +201,9 @@ public sealed class NavMesh
         var area = new List<byte>();
         for (int t = 0; t < tris; t++)
         {
-            int a = map[indices[t * 3]], b = map[indices[t * 3 + 1]], c = map[indices[t * 3 + 2]];
+            int a = map[indices[t * 3]],
+                b = map[indices[t * 3 + 1]],
+                c = map[indices[t * 3 + 2]];
             if (a == b || b == c || a == c)
                 continue;
             start.Add(polys.Count);
@@ -241,34 +250,35 @@ public sealed class NavMesh
         float bestD = maxDistance * maxDistance;
         float span = Vector3.Distance(point, Vector3.Clamp(point, m_min, m_max)) + (m_max - m_min).Length();
         int reach = (int)MathF.Ceiling(MathF.Min(maxDistance, span) / CellSize) + 1;
-        int cx = Cell(point.X), cz = Cell(point.Z);
+        int cx = Cell(point.X),
+            cz = Cell(point.Z);
         // Rings of cells outward; stop once a ring lies wholly farther than the best found.
         for (int r = 0; r <= reach; r++)
         {
             if (best >= 0 && (r - 1) * CellSize > MathF.Sqrt(bestD))
                 break;
             for (int x = cx - r; x <= cx + r; x++)
-                for (int z = cz - r; z <= cz + r; z++)
+            for (int z = cz - r; z <= cz + r; z++)
+            {
+                if (Math.Abs(x - cx) != r && Math.Abs(z - cz) != r)
+                    continue;
+                if (!m_grid.TryGetValue(Key(x, z), out var list))
+                    continue;
+                for (int i = 0; i < list.Count; i++)
                 {
-                    if (Math.Abs(x - cx) != r && Math.Abs(z - cz) != r)
+                    int p = list[i];
+                    if (!InMask(m_areas[p], areaMask))
                         continue;
-                    if (!m_grid.TryGetValue(Key(x, z), out var list))
-                        continue;
-                    for (int i = 0; i < list.Count; i++)
+                    var q = ClosestOnPolygon(p, point);
+                    float d = Vector3.DistanceSquared(q, point);
+                    if (d <= bestD)
                     {
-                        int p = list[i];
-                        if (!InMask(m_areas[p], areaMask))
-                            continue;
-                        var q = ClosestOnPolygon(p, point);
-                        float d = Vector3.DistanceSquared(q, point);
-                        if (d <= bestD)
-                        {
-                            bestD = d;
-                            best = p;
-                            nearest = q;
-                        }
+                        bestD = d;
+                        best = p;
+                        nearest = q;
                     }
                 }
+            }
         }
         return best;
     }
@@ -297,18 +307,21 @@ public sealed class NavMesh
         var ab = b - a;
         var ac = c - a;
         var ap = p - a;
-        float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);
+        float d1 = Vector3.Dot(ab, ap),
+            d2 = Vector3.Dot(ac, ap);
         if (d1 <= 0 && d2 <= 0)
             return a;
         var bp = p - b;
-        float d3 = Vector3.Dot(ab, bp), d4 = Vector3.Dot(ac, bp);
+        float d3 = Vector3.Dot(ab, bp),
+            d4 = Vector3.Dot(ac, bp);
         if (d3 >= 0 && d4 <= d3)
             return b;
         float vc = d1 * d4 - d3 * d2;
         if (vc <= 0 && d1 >= 0 && d3 <= 0)
             return a + ab * (d1 / (d1 - d3));
         var cp = p - c;
-        float d5 = Vector3.Dot(ab, cp), d6 = Vector3.Dot(ac, cp);
+        float d5 = Vector3.Dot(ab, cp),
+            d6 = Vector3.Dot(ac, cp);
         if (d6 >= 0 && d5 <= d6)
             return c;
         float vb = d5 * d2 - d1 * d6;
@@ -329,7 +342,14 @@ public sealed class NavMesh
     }
 
     /// <summary>Shortest way from one point to another over polygons of the mask, as corners into the given list; partial when the end cannot be reached.</summary>
-    internal NavPathStatus FindPath(int startPoly, Vector3 start, int endPoly, Vector3 end, int areaMask, List<Vector3> corners)
+    internal NavPathStatus FindPath(
+        int startPoly,
+        Vector3 start,
+        int endPoly,
+        Vector3 end,
+        int areaMask,
+        List<Vector3> corners
+    )
     {
         corners.Clear();
         int found = Search(startPoly, endPoly, end, areaMask, out int closest);
@@ -363,7 +383,10 @@ public sealed class NavMesh
         {
             int j = corners.Count - 1;
             for (; j >= i + 2; j--)
-                if ((i == 0 && Straight(startPoly, corners[0], corners[j], areaMask)) || StraightFrom(corners[i], corners[j], areaMask))
+                if (
+                    (i == 0 && Straight(startPoly, corners[0], corners[j], areaMask))
+                    || StraightFrom(corners[i], corners[j], areaMask)
+                )
                     break;
             if (j >= i + 2)
                 corners.RemoveRange(i + 1, j - i - 1);
@@ -378,7 +401,12 @@ public sealed class NavMesh
         for (int i = 0; i < list.Count; i++)
         {
             int p = list[i];
-            if (InMask(m_areas[p], areaMask) && MathF.Abs(ClosestOnPolygon(p, a).Y - a.Y) < 0.5f && Contains(p, a) && Straight(p, a, b, areaMask))
+            if (
+                InMask(m_areas[p], areaMask)
+                && MathF.Abs(ClosestOnPolygon(p, a).Y - a.Y) < 0.5f
+                && Contains(p, a)
+                && Straight(p, a, b, areaMask)
+            )
                 return true;
         }
         return false;
@@ -441,7 +469,8 @@ public sealed class NavMesh
     private bool Contains(int p, Vector3 point)
     {
         // Inside or on the border, seen from above, whichever way the polygon winds.
-        int s = m_polyStart[p], n = m_polyCount[p];
+        int s = m_polyStart[p],
+            n = m_polyCount[p];
         int sign = 0;
         for (int k = 0; k < n; k++)
         {
@@ -515,7 +544,10 @@ public sealed class NavMesh
     private static float Cross(Vector3 a, Vector3 b, Vector3 c)
     {
         // Positive when c lies left of the line from a to b, seen from above.
-        float ux = b.X - a.X, uz = b.Z - a.Z, vx = c.X - a.X, vz = c.Z - a.Z;
+        float ux = b.X - a.X,
+            uz = b.Z - a.Z,
+            vx = c.X - a.X,
+            vz = c.Z - a.Z;
         return ux * vz - uz * vx;
     }
 
@@ -527,10 +559,13 @@ public sealed class NavMesh
         var apex = start;
         var left = start;
         var right = start;
-        int apexIndex = 0, leftIndex = 0, rightIndex = 0;
+        int apexIndex = 0,
+            leftIndex = 0,
+            rightIndex = 0;
         for (int i = 0; i <= n; i++)
         {
-            Vector3 l, r;
+            Vector3 l,
+                r;
             if (i < n)
                 Portal(i, out l, out r);
             else

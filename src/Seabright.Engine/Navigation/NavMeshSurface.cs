@@ -6,6 +6,7 @@ namespace Seabright.Engine.Navigation;
 public sealed class NavMeshSurface : Component
 {
     private NavMesh? m_mesh;
+
     [Transient]
     private bool m_listed;
 

@@ -40,7 +40,14 @@ internal sealed class NavWorld : IFrameSystem
     public void Remove(NavAgent a) => m_agents.Remove(a);
 
     /// <summary>The nearest point of any mesh of the world within the distance.</summary>
-    public bool Nearest(Vector3 point, float maxDistance, int areaMask, out NavMesh? mesh, out int polygon, out Vector3 nearest)
+    public bool Nearest(
+        Vector3 point,
+        float maxDistance,
+        int areaMask,
+        out NavMesh? mesh,
+        out int polygon,
+        out Vector3 nearest
+    )
     {
         mesh = null;
         polygon = -1;

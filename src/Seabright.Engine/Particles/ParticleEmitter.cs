@@ -267,7 +267,8 @@ public sealed class ParticleEmitter : Component, IEnableListener, IAnimated
         };
     }
 
-    private static float Between(FloatRange range, Random r) => range.Min + (range.Max - range.Min) * (float)r.NextDouble();
+    private static float Between(FloatRange range, Random r) =>
+        range.Min + (range.Max - range.Min) * (float)r.NextDouble();
 
     private static Vector3 OnSphere(Random r)
     {
@@ -302,7 +303,11 @@ public sealed class ParticleEmitter : Component, IEnableListener, IAnimated
             }
             case ParticleShape.Box:
             {
-                var u = new Vector3((float)r.NextDouble() - 0.5f, (float)r.NextDouble() - 0.5f, (float)r.NextDouble() - 0.5f);
+                var u = new Vector3(
+                    (float)r.NextDouble() - 0.5f,
+                    (float)r.NextDouble() - 0.5f,
+                    (float)r.NextDouble() - 0.5f
+                );
                 return (u * p.BoxSize, Vector3.UnitY);
             }
             default:

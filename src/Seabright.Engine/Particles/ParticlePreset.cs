@@ -50,7 +50,8 @@ public sealed record ParticlePreset
     public IReadOnlyList<Vector4> StartColors { get; init; } = [];
 
     /// <summary>Colour over normalised life, in order of time; the renderer blends between keys.</summary>
-    public IReadOnlyList<ColorKey> ColorOverLife { get; init; } = [new(0f, Vector4.One), new(1f, new Vector4(1, 1, 1, 0))];
+    public IReadOnlyList<ColorKey> ColorOverLife { get; init; } =
+    [new(0f, Vector4.One), new(1f, new Vector4(1, 1, 1, 0))];
 
     /// <summary>Size multiplier over normalised life, in order of time.</summary>
     public IReadOnlyList<FloatKey> SizeOverLife { get; init; } = [new(0f, 1f), new(1f, 1f)];

@@ -18,20 +18,24 @@ public sealed class ParticleRenderer : Renderer
     /// <summary>The part of the texture each quad shows, in UV (origin bottom left).</summary>
     public Rect UV { get; set; } = Rect.Unit;
 
-    private ParticleEmitter? Emitter => m_emitter is { IsAlive: true } e ? e : m_emitter = GetComponent<ParticleEmitter>();
+    private ParticleEmitter? Emitter =>
+        m_emitter is { IsAlive: true } e ? e : m_emitter = GetComponent<ParticleEmitter>();
 
     /// <summary>The material used: the one set, else a shared additive or alpha-blended one as the preset asks.</summary>
     public Material EffectiveMaterial =>
         SharedMaterial
-        ?? (Emitter?.Preset.Additive == true
-            ? s_additive ??= new Material(Shader.Get("Additive"), "Particles Additive")
-            : s_alpha ??= new Material(Shader.Get("Transparent"), "Particles Alpha"));
+        ?? (
+            Emitter?.Preset.Additive == true
+                ? s_additive ??= new Material(Shader.Get("Additive"), "Particles Additive")
+                : s_alpha ??= new Material(Shader.Get("Transparent"), "Particles Alpha")
+        );
 
     public override int RenderQueue => RenderQueueOverride >= 0 ? RenderQueueOverride : EffectiveMaterial.RenderQueue;
 
     public override Bounds WorldBounds => Emitter?.WorldBounds ?? new Bounds(Transform.Position, Vector3.Zero);
 
-    public override float SortDistance(Camera camera) => Vector3.Dot(Transform.Position - camera.Transform.Position, camera.Transform.Forward);
+    public override float SortDistance(Camera camera) =>
+        Vector3.Dot(Transform.Position - camera.Transform.Position, camera.Transform.Forward);
 
     public override void Emit(DrawList list, Camera camera)
     {

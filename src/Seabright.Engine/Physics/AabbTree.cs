@@ -61,7 +61,14 @@ internal sealed class AabbTree<T>
     public bool Move(int proxy, Vector3 min, Vector3 max)
     {
         ref var n = ref m_nodes[proxy];
-        if (n.Min.X <= min.X && n.Min.Y <= min.Y && n.Min.Z <= min.Z && n.Max.X >= max.X && n.Max.Y >= max.Y && n.Max.Z >= max.Z)
+        if (
+            n.Min.X <= min.X
+            && n.Min.Y <= min.Y
+            && n.Min.Z <= min.Z
+            && n.Max.X >= max.X
+            && n.Max.Y >= max.Y
+            && n.Max.Z >= max.Z
+        )
         {
             // Shrink back when the loose box became far too big (a proxy that was scaled down).
             var slack = (n.Max - n.Min) - (max - min);
@@ -88,7 +95,14 @@ internal sealed class AabbTree<T>
         {
             int id = m_stack[--top];
             ref var n = ref m_nodes[id];
-            if (n.Max.X < min.X || n.Min.X > max.X || n.Max.Y < min.Y || n.Min.Y > max.Y || n.Max.Z < min.Z || n.Min.Z > max.Z)
+            if (
+                n.Max.X < min.X
+                || n.Min.X > max.X
+                || n.Max.Y < min.Y
+                || n.Min.Y > max.Y
+                || n.Max.Z < min.Z
+                || n.Min.Z > max.Z
+            )
                 continue;
             if (n.IsLeaf)
             {
@@ -162,13 +176,24 @@ internal sealed class AabbTree<T>
                 Array.Resize(ref m_nodes, m_nodes.Length * 2);
             id = m_next++;
         }
-        m_nodes[id] = new Node { Parent = Null, Left = Null, Right = Null };
+        m_nodes[id] = new Node
+        {
+            Parent = Null,
+            Left = Null,
+            Right = Null,
+        };
         return id;
     }
 
     private void Release(int id)
     {
-        m_nodes[id] = new Node { Parent = m_free, Left = Null, Right = Null, Height = -1 };
+        m_nodes[id] = new Node
+        {
+            Parent = m_free,
+            Left = Null,
+            Right = Null,
+            Height = -1,
+        };
         m_free = id;
     }
 
@@ -307,7 +332,8 @@ internal sealed class AabbTree<T>
         }
         else
             m_root = up;
-        int keep, give;
+        int keep,
+            give;
         if (m_nodes[f].Height > m_nodes[g].Height)
         {
             keep = f;

@@ -45,7 +45,8 @@ internal sealed class BodySolver
 
     private sealed class LowestFirst : IComparer<Contact>
     {
-        public int Compare(Contact a, Contact b) => Vector3.Dot(a.Point, -Physics.Gravity).CompareTo(Vector3.Dot(b.Point, -Physics.Gravity));
+        public int Compare(Contact a, Contact b) =>
+            Vector3.Dot(a.Point, -Physics.Gravity).CompareTo(Vector3.Dot(b.Point, -Physics.Gravity));
     }
 
     private readonly PhysicsScene m_scene;
@@ -150,11 +151,11 @@ internal sealed class BodySolver
             }
         }
         for (int it = 0; it < Iterations; it++)
-            for (int i = 0; i < m_count; i++)
-                Solve(ref m_contacts[i]);
+        for (int i = 0; i < m_count; i++)
+            Solve(ref m_contacts[i]);
         for (int it = 0; it < Iterations / 2; it++)
-            for (int i = 0; i < m_count; i++)
-                Push(ref m_contacts[i]);
+        for (int i = 0; i < m_count; i++)
+            Push(ref m_contacts[i]);
         m_warmNext.Clear();
         for (int i = 0; i < m_count; i++)
         {
@@ -268,7 +269,11 @@ internal sealed class BodySolver
                     var box = Core;
                     for (int i = 0; i < 8; i++)
                     {
-                        var p = box.A + ((i & 1) != 0 ? box.X : -box.X) + ((i & 2) != 0 ? box.Y : -box.Y) + ((i & 4) != 0 ? box.Z : -box.Z);
+                        var p =
+                            box.A
+                            + ((i & 1) != 0 ? box.X : -box.X)
+                            + ((i & 2) != 0 ? box.Y : -box.Y)
+                            + ((i & 4) != 0 ? box.Z : -box.Z);
                         Core = ConvexCore.Point(p, 0f);
                         Feature = i;
                         other.Contacts(Core, Reach, ref this);
@@ -285,7 +290,14 @@ internal sealed class BodySolver
             return true;
         }
 
-        public void Add(Vector3 onOther, Vector3 onCollider, float coreDistance, float colliderRadius, Collider collider, Vector3 face)
+        public void Add(
+            Vector3 onOther,
+            Vector3 onCollider,
+            float coreDistance,
+            float colliderRadius,
+            Collider collider,
+            Vector3 face
+        )
         {
             // onOther lies on this body's core, onCollider on the scenery's.
             Vector3 n;
@@ -315,11 +327,26 @@ internal sealed class BodySolver
         float speed = b.Velocity.Length();
         core.Box(out var min, out var max);
         var r = new Vector3((speed + fastest) * dt + Margin * 2f);
-        var f = new Finder { Solver = this, Body = b, Own = c, Core = core, Speed = speed, Dt = dt };
+        var f = new Finder
+        {
+            Solver = this,
+            Body = b,
+            Own = c,
+            Core = core,
+            Speed = speed,
+            Dt = dt,
+        };
         m_scene.Tree.Query(min - r, max + r, ref f);
     }
 
-    private void Pair(Rigidbody body, Collider own, in ConvexCore mine, Collider other, in ConvexCore theirs, float reach)
+    private void Pair(
+        Rigidbody body,
+        Collider own,
+        in ConvexCore mine,
+        Collider other,
+        in ConvexCore theirs,
+        float reach
+    )
     {
         float d = Gjk.Distance(mine, theirs, out var onMine, out var onTheirs);
         float depth = mine.Radius + theirs.Radius - d;
@@ -343,7 +370,15 @@ internal sealed class BodySolver
         Corners(body, own, other, b, a, reach, true);
     }
 
-    private void Corners(Rigidbody body, Collider own, Collider other, in ConvexCore corners, in ConvexCore face, float reach, bool reversed)
+    private void Corners(
+        Rigidbody body,
+        Collider own,
+        Collider other,
+        in ConvexCore corners,
+        in ConvexCore face,
+        float reach,
+        bool reversed
+    )
     {
         Span<Vector3> axes = [face.X, face.Y, face.Z];
         Span<float> ext = stackalloc float[3];
@@ -372,7 +407,11 @@ internal sealed class BodySolver
         var n = axes[best] * sign;
         for (int k = 0; k < 8; k++)
         {
-            var p = corners.A + ((k & 1) != 0 ? corners.X : -corners.X) + ((k & 2) != 0 ? corners.Y : -corners.Y) + ((k & 4) != 0 ? corners.Z : -corners.Z);
+            var p =
+                corners.A
+                + ((k & 1) != 0 ? corners.X : -corners.X)
+                + ((k & 2) != 0 ? corners.Y : -corners.Y)
+                + ((k & 4) != 0 ? corners.Z : -corners.Z);
             var q = p - face.A;
             bool over = true;
             for (int j = 0; j < 3 && over; j++)
@@ -390,7 +429,16 @@ internal sealed class BodySolver
         }
     }
 
-    private void AddContact(Rigidbody body, Collider own, Collider other, Vector3 point, Vector3 normal, float depth, float reach, int feature)
+    private void AddContact(
+        Rigidbody body,
+        Collider own,
+        Collider other,
+        Vector3 point,
+        Vector3 normal,
+        float depth,
+        float reach,
+        int feature
+    )
     {
         if (depth < -reach)
             return;
@@ -411,7 +459,8 @@ internal sealed class BodySolver
 
     // ---- solving ----
 
-    private static Vector3 VelocityAt(Rigidbody? b, Vector3 r) => b is null ? Vector3.Zero : b.Velocity + Vector3.Cross(b.AngularVelocity, r);
+    private static Vector3 VelocityAt(Rigidbody? b, Vector3 r) =>
+        b is null ? Vector3.Zero : b.Velocity + Vector3.Cross(b.AngularVelocity, r);
 
     private static float Mass(Rigidbody a, Rigidbody? b, Vector3 ra, Vector3 rb, Vector3 dir)
     {
@@ -426,7 +475,10 @@ internal sealed class BodySolver
         c.RA = c.Point - c.A.m_position;
         c.RB = c.B is null ? Vector3.Zero : c.Point - c.B.m_position;
         var n = c.Normal;
-        c.T1 = MathF.Abs(n.X) > 0.57f ? Vector3.Normalize(new Vector3(n.Y, -n.X, 0)) : Vector3.Normalize(new Vector3(0, n.Z, -n.Y));
+        c.T1 =
+            MathF.Abs(n.X) > 0.57f
+                ? Vector3.Normalize(new Vector3(n.Y, -n.X, 0))
+                : Vector3.Normalize(new Vector3(0, n.Z, -n.Y));
         c.T2 = Vector3.Cross(n, c.T1);
         c.MassN = Mass(c.A, c.B, c.RA, c.RB, n);
         c.MassT1 = Mass(c.A, c.B, c.RA, c.RB, c.T1);
@@ -459,7 +511,8 @@ internal sealed class BodySolver
         }
     }
 
-    private static Vector3 PushVelocityAt(Rigidbody? b, Vector3 r) => b is null ? Vector3.Zero : b.m_pushV + Vector3.Cross(b.m_pushW, r);
+    private static Vector3 PushVelocityAt(Rigidbody? b, Vector3 r) =>
+        b is null ? Vector3.Zero : b.m_pushV + Vector3.Cross(b.m_pushW, r);
 
     private static void Push(ref Contact c)
     {
@@ -506,7 +559,8 @@ internal sealed class BodySolver
 
     // ---- contact events ----
 
-    private static long Key(Collider a, Collider b) => a.m_id < b.m_id ? ((long)a.m_id << 32) | (uint)b.m_id : ((long)b.m_id << 32) | (uint)a.m_id;
+    private static long Key(Collider a, Collider b) =>
+        a.m_id < b.m_id ? ((long)a.m_id << 32) | (uint)b.m_id : ((long)b.m_id << 32) | (uint)a.m_id;
 
     private void CollectEvents()
     {
@@ -518,7 +572,8 @@ internal sealed class BodySolver
             var t = m_touchBefore[i];
             var ba = t.A.m_body;
             var bb = t.B.m_body;
-            bool asleep = (ba is null || ba.m_sleeping || ba.IsKinematic) && (bb is null || bb.m_sleeping || bb.IsKinematic);
+            bool asleep =
+                (ba is null || ba.m_sleeping || ba.IsKinematic) && (bb is null || bb.m_sleeping || bb.IsKinematic);
             if (asleep && t.A.m_scene is not null && t.B.m_scene is not null && m_touchKeys.Add(Key(t.A, t.B)))
                 m_touch.Add(t);
         }

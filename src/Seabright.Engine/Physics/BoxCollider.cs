@@ -43,7 +43,13 @@ public sealed class BoxCollider : Collider
     }
 
     /// <summary>Takes a flat rectangle in the object's x-y plane, of no thickness.</summary>
-    public void FitTo(Rect rect) => FitTo(new Bounds(new Vector3(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f, 0f), new Vector3(rect.Width * 0.5f, rect.Height * 0.5f, 0f)));
+    public void FitTo(Rect rect) =>
+        FitTo(
+            new Bounds(
+                new Vector3(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f, 0f),
+                new Vector3(rect.Width * 0.5f, rect.Height * 0.5f, 0f)
+            )
+        );
 
     protected override Bounds LocalBounds => new(m_center, m_size * 0.5f);
 
@@ -63,7 +69,8 @@ public sealed class BoxCollider : Collider
             Vector3.Transform(m_center, m),
             Vector3.TransformNormal(new Vector3(h.X, 0, 0), m),
             Vector3.TransformNormal(new Vector3(0, h.Y, 0), m),
-            Vector3.TransformNormal(new Vector3(0, 0, h.Z), m));
+            Vector3.TransformNormal(new Vector3(0, 0, h.Z), m)
+        );
         return true;
     }
 
@@ -75,19 +82,24 @@ public sealed class BoxCollider : Collider
         var d = Vector3.TransformNormal(dir, Inverse);
         var min = m_center - m_size * 0.5f;
         var max = m_center + m_size * 0.5f;
-        float tmin = float.NegativeInfinity, tmax = float.PositiveInfinity;
+        float tmin = float.NegativeInfinity,
+            tmax = float.PositiveInfinity;
         int axis = -1;
         float sign = 0;
         for (int i = 0; i < 3; i++)
         {
-            float oi = Get(o, i), di = Get(d, i), lo = Get(min, i), hi = Get(max, i);
+            float oi = Get(o, i),
+                di = Get(d, i),
+                lo = Get(min, i),
+                hi = Get(max, i);
             if (MathF.Abs(di) < 1e-12f)
             {
                 if (oi < lo || oi > hi)
                     return false;
                 continue;
             }
-            float t1 = (lo - oi) / di, t2 = (hi - oi) / di;
+            float t1 = (lo - oi) / di,
+                t2 = (hi - oi) / di;
             float s = -1;
             if (t1 > t2)
             {
@@ -116,7 +128,10 @@ public sealed class BoxCollider : Collider
         return true;
     }
 
-    private static float Get(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
+    private static float Get(Vector3 v, int i) =>
+        i == 0 ? v.X
+        : i == 1 ? v.Y
+        : v.Z;
 
     private static void Set(ref Vector3 v, int i, float value)
     {

@@ -56,7 +56,10 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    private Vector3 Axis => m_direction == 0 ? Vector3.UnitX : m_direction == 1 ? Vector3.UnitY : Vector3.UnitZ;
+    private Vector3 Axis =>
+        m_direction == 0 ? Vector3.UnitX
+        : m_direction == 1 ? Vector3.UnitY
+        : Vector3.UnitZ;
 
     protected override Bounds LocalBounds
     {
@@ -78,7 +81,11 @@ public sealed class CapsuleCollider : Collider
             1 => MathF.Max(s.X, s.Z),
             _ => MathF.Max(s.X, s.Y),
         };
-        core = ConvexCore.Segment(Vector3.Transform(m_center - Axis * half, Matrix), Vector3.Transform(m_center + Axis * half, Matrix), m_radius * r);
+        core = ConvexCore.Segment(
+            Vector3.Transform(m_center - Axis * half, Matrix),
+            Vector3.Transform(m_center + Axis * half, Matrix),
+            m_radius * r
+        );
         return true;
     }
 

@@ -11,8 +11,10 @@ public sealed class CharacterController : Collider
     private Vector3 m_center = new(0, 0.9f, 0);
     private float m_radius = 0.3f;
     private float m_height = 1.8f;
+
     [Scene.Transient]
     private CollisionFlags m_flags;
+
     [Scene.Transient]
     private Vector3 m_velocity;
 
@@ -68,7 +70,8 @@ public sealed class CharacterController : Collider
     /// <summary>Speed of the last move, in units per second of game time.</summary>
     public Vector3 Velocity => m_velocity;
 
-    protected override Bounds LocalBounds => new(m_center, new Vector3(m_radius, MathF.Max(m_height * 0.5f, m_radius), m_radius));
+    protected override Bounds LocalBounds =>
+        new(m_center, new Vector3(m_radius, MathF.Max(m_height * 0.5f, m_radius), m_radius));
 
     private float HalfSegment => MathF.Max(0f, m_height * 0.5f - m_radius);
 
@@ -115,7 +118,14 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>Up by the step height (and any upward motion), across, then down again: a low ledge is climbed, a wall is slid along.</summary>
-    private Vector3 Attempt(PhysicsScene scene, Vector3 pos, Vector3 motion, float step, ref CollisionFlags flags, out bool hung)
+    private Vector3 Attempt(
+        PhysicsScene scene,
+        Vector3 pos,
+        Vector3 motion,
+        float step,
+        ref CollisionFlags flags,
+        out bool hung
+    )
     {
         // Vertical parts are cast straight, so that a rounded foot on an edge does not slide back off it.
         hung = false;
@@ -174,7 +184,12 @@ public sealed class CharacterController : Collider
 
         public bool Visit(Collider c)
         {
-            if (c.IsTrigger || ReferenceEquals(c, Self) || ReferenceEquals(c.m_gameObject, Self.m_gameObject) || !Physics.InMask(c, Mask))
+            if (
+                c.IsTrigger
+                || ReferenceEquals(c, Self)
+                || ReferenceEquals(c.m_gameObject, Self.m_gameObject)
+                || !Physics.InMask(c, Mask)
+            )
                 return true;
             if (c.m_body is { IsKinematic: false })
                 return true;
@@ -182,7 +197,14 @@ public sealed class CharacterController : Collider
             return true;
         }
 
-        public void Add(Vector3 onOther, Vector3 onCollider, float coreDistance, float colliderRadius, Collider collider, Vector3 face)
+        public void Add(
+            Vector3 onOther,
+            Vector3 onCollider,
+            float coreDistance,
+            float colliderRadius,
+            Collider collider,
+            Vector3 face
+        )
         {
             Vector3 n;
             float gap;
@@ -194,7 +216,10 @@ public sealed class CharacterController : Collider
             }
             else
             {
-                n = coreDistance > 1e-6f ? (onOther - onCollider) / coreDistance : (face != Vector3.Zero ? face : Vector3.UnitY);
+                n =
+                    coreDistance > 1e-6f
+                        ? (onOther - onCollider) / coreDistance
+                        : (face != Vector3.Zero ? face : Vector3.UnitY);
                 gap = coreDistance - colliderRadius - Core.Radius;
             }
             if (gap > Skin)
@@ -256,7 +281,8 @@ public sealed class CharacterController : Collider
         float full = MathF.Abs(distance);
         if (!Overlapping(scene, pos + dir * full))
             return full;
-        float lo = 0f, hi = full;
+        float lo = 0f,
+            hi = full;
         if (Overlapping(scene, pos))
             return 0f;
         for (int i = 0; i < 14; i++)

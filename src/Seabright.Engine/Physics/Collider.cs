@@ -11,33 +11,46 @@ public abstract class Collider : Component, IEnableListener
     private static int s_nextId;
 
     private bool m_isTrigger;
+
     [Transient]
     private Matrix4x4 m_pose;
+
     [Transient]
     private bool m_posed;
+
     [Transient]
     private bool m_shapeDirty = true;
+
     [Transient]
     private Matrix4x4 m_matrix = Matrix4x4.Identity;
+
     [Transient]
     private Matrix4x4 m_inverse = Matrix4x4.Identity;
+
     [Transient]
     private Bounds m_bounds;
 
     [Transient]
     internal readonly int m_id = Interlocked.Increment(ref s_nextId);
+
     [Transient]
     internal PhysicsScene? m_scene;
+
     [Transient]
     internal int m_proxy = -1;
+
     [Transient]
     internal int m_sceneIndex = -1;
+
     [Transient]
     internal Rigidbody? m_body;
+
     [Transient]
     internal int m_componentsSeen = -1;
+
     [Transient]
     internal bool m_hears;
+
     // The box changed since the scene's tree last took it: whoever refreshed it (a read of Bounds, a query), the next sync moves it there.
     [Transient]
     internal bool m_treeBehind;
@@ -108,7 +121,10 @@ public abstract class Collider : Component, IEnableListener
             // A flattened object: keep it hittable by giving the flat axis a sliver of depth.
             var s = Transform.LossyScale;
             s = new Vector3(Sliver(s.X), Sliver(s.Y), Sliver(s.Z));
-            m_matrix = Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            m_matrix =
+                Matrix4x4.CreateScale(s)
+                * Matrix4x4.CreateFromQuaternion(Transform.Rotation)
+                * Matrix4x4.CreateTranslation(Transform.Position);
             Matrix4x4.Invert(m_matrix, out m_inverse);
         }
         m_bounds = LocalBounds.Transformed(m_matrix);
@@ -156,13 +172,22 @@ public abstract class Collider : Component, IEnableListener
     {
         public bool Found;
 
-        public void Add(Vector3 onOther, Vector3 onCollider, float coreDistance, float colliderRadius, Collider collider, Vector3 face) => Found = true;
+        public void Add(
+            Vector3 onOther,
+            Vector3 onCollider,
+            float coreDistance,
+            float colliderRadius,
+            Collider collider,
+            Vector3 face
+        ) => Found = true;
     }
 
     internal Vector3 LengthOfAxes() =>
-        new(new Vector3(m_matrix.M11, m_matrix.M12, m_matrix.M13).Length(),
+        new(
+            new Vector3(m_matrix.M11, m_matrix.M12, m_matrix.M13).Length(),
             new Vector3(m_matrix.M21, m_matrix.M22, m_matrix.M23).Length(),
-            new Vector3(m_matrix.M31, m_matrix.M32, m_matrix.M33).Length());
+            new Vector3(m_matrix.M31, m_matrix.M32, m_matrix.M33).Length()
+        );
 
     internal Vector3 WorldNormal(Vector3 localNormal) =>
         Vector3.Normalize(Vector3.TransformNormal(localNormal, Matrix4x4.Transpose(m_inverse)));

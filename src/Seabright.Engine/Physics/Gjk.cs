@@ -7,10 +7,22 @@ internal static class Gjk
 {
     private struct Simplex
     {
-        public Vector3 W0, W1, W2, W3;
-        public Vector3 A0, A1, A2, A3;
-        public Vector3 B0, B1, B2, B3;
-        public float L0, L1, L2, L3;
+        public Vector3 W0,
+            W1,
+            W2,
+            W3;
+        public Vector3 A0,
+            A1,
+            A2,
+            A3;
+        public Vector3 B0,
+            B1,
+            B2,
+            B3;
+        public float L0,
+            L1,
+            L2,
+            L3;
         public int Count;
     }
 
@@ -159,7 +171,9 @@ internal static class Gjk
                 bool outside = false;
                 for (int f = 0; f < 4; f++)
                 {
-                    int i0 = f == 0 ? 1 : 0, i1 = f <= 1 ? 2 : 1, i2 = f <= 2 ? 3 : 2;
+                    int i0 = f == 0 ? 1 : 0,
+                        i1 = f <= 1 ? 2 : 1,
+                        i2 = f <= 2 ? 3 : 2;
                     var p0 = W(ref copy, i0);
                     var p1 = W(ref copy, i1);
                     var p2 = W(ref copy, i2);
@@ -208,7 +222,14 @@ internal static class Gjk
         return p;
     }
 
-    private static Vector3 W(ref Simplex s, int i) => i switch { 0 => s.W0, 1 => s.W1, 2 => s.W2, _ => s.W3 };
+    private static Vector3 W(ref Simplex s, int i) =>
+        i switch
+        {
+            0 => s.W0,
+            1 => s.W1,
+            2 => s.W2,
+            _ => s.W3,
+        };
 
     private static void Get(ref Simplex s, int i, out Vector3 w, out Vector3 a, out Vector3 b)
     {
@@ -262,14 +283,16 @@ internal static class Gjk
         var ab = b - a;
         var ac = c - a;
         var ap = -a;
-        float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);
+        float d1 = Vector3.Dot(ab, ap),
+            d2 = Vector3.Dot(ac, ap);
         if (d1 <= 0 && d2 <= 0)
         {
             Keep1(ref s, i);
             return;
         }
         var bp = -b;
-        float d3 = Vector3.Dot(ab, bp), d4 = Vector3.Dot(ac, bp);
+        float d3 = Vector3.Dot(ab, bp),
+            d4 = Vector3.Dot(ac, bp);
         if (d3 >= 0 && d4 <= d3)
         {
             Keep1(ref s, j);
@@ -283,7 +306,8 @@ internal static class Gjk
             return;
         }
         var cp = -c;
-        float d5 = Vector3.Dot(ab, cp), d6 = Vector3.Dot(ac, cp);
+        float d5 = Vector3.Dot(ab, cp),
+            d6 = Vector3.Dot(ac, cp);
         if (d6 >= 0 && d5 <= d6)
         {
             Keep1(ref s, k);
@@ -304,7 +328,8 @@ internal static class Gjk
             return;
         }
         float denom = 1f / (va + vb + vc);
-        float v = vb * denom, w = vc * denom;
+        float v = vb * denom,
+            w = vc * denom;
         Keep3(ref s, i, j, k, 1 - v - w, v, w);
     }
 }

@@ -6,5 +6,12 @@ namespace Seabright.Engine.Physics;
 internal interface IContactSink
 {
     /// <summary>A pair: the point on the querying core, the point on the collider's core, their distance, the collider's own radius, and for a triangle its front normal (else zero).</summary>
-    void Add(Vector3 onOther, Vector3 onCollider, float coreDistance, float colliderRadius, Collider collider, Vector3 face);
+    void Add(
+        Vector3 onOther,
+        Vector3 onCollider,
+        float coreDistance,
+        float colliderRadius,
+        Collider collider,
+        Vector3 face
+    );
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Seabright.Engine.Maths;
 using System.Runtime.CompilerServices;
+using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 
 namespace Seabright.Engine.Physics;
@@ -45,7 +45,9 @@ public sealed class MeshCollider : Collider
         if (!bvh.Raycast(o, d, maxDistance, TwoSided, out int tri, out float t, out float u, out float v))
             return false;
         var idx = bvh.Indices;
-        int i0 = idx[tri * 3], i1 = idx[tri * 3 + 1], i2 = idx[tri * 3 + 2];
+        int i0 = idx[tri * 3],
+            i1 = idx[tri * 3 + 1],
+            i2 = idx[tri * 3 + 2];
         var verts = bvh.Vertices;
         var n = Vector3.Cross(verts[i1] - verts[i0], verts[i2] - verts[i0]);
         if (Vector3.Dot(n, d) > 0)
@@ -70,7 +72,15 @@ public sealed class MeshCollider : Collider
         other.Box(out var min, out var max);
         var r = new Vector3(reach);
         var local = Bounds.FromMinMax(min - r, max + r).Transformed(Inverse);
-        var visitor = new TriangleVisitor<TSink> { Collider = this, Other = other, Reach = reach, Bvh = TriangleBvh.For(m_mesh), Matrix = Matrix, Mirrored = Matrix.GetDeterminant() < 0 };
+        var visitor = new TriangleVisitor<TSink>
+        {
+            Collider = this,
+            Other = other,
+            Reach = reach,
+            Bvh = TriangleBvh.For(m_mesh),
+            Matrix = Matrix,
+            Mirrored = Matrix.GetDeterminant() < 0,
+        };
         unsafe
         {
             visitor.Sink = (IntPtr)Unsafe.AsPointer(ref sink);
@@ -96,7 +106,8 @@ public sealed class MeshCollider : Collider
             var core = ConvexCore.Triangle(
                 Vector3.Transform(v[idx[tri * 3]], Matrix),
                 Vector3.Transform(v[idx[tri * 3 + 1]], Matrix),
-                Vector3.Transform(v[idx[tri * 3 + 2]], Matrix));
+                Vector3.Transform(v[idx[tri * 3 + 2]], Matrix)
+            );
             float d = Gjk.Distance(Other, core, out var onOther, out var onTri);
             if (d - Other.Radius <= Reach)
             {

@@ -13,24 +13,45 @@ public static class Physics
     public static Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
     /// <summary>The nearest collider on the ray within the distance whose layer is in the mask; triggers count, disabled colliders do not.</summary>
-    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
+    public static bool Raycast(
+        Ray ray,
+        out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers
+    )
     {
         var scene = PhysicsScene.Current;
         scene.Sync();
         var dir = Normalised(ray.Direction);
-        var v = new NearestRay { Origin = ray.Origin, Dir = dir, Mask = layerMask, Best = MathF.Min(maxDistance, 1e30f) };
+        var v = new NearestRay
+        {
+            Origin = ray.Origin,
+            Dir = dir,
+            Mask = layerMask,
+            Best = MathF.Min(maxDistance, 1e30f),
+        };
         scene.Tree.Ray(ray.Origin, dir, ref v);
         hit = v.Hit;
         return v.Found;
     }
 
-    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) => Raycast(ray, out _, maxDistance, layerMask);
+    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        Raycast(ray, out _, maxDistance, layerMask);
 
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
-        Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask);
+    public static bool Raycast(
+        Vector3 origin,
+        Vector3 direction,
+        out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers
+    ) => Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask);
 
     /// <summary>Every collider on the ray, nearest first.</summary>
-    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
+    public static RaycastHit[] RaycastAll(
+        Ray ray,
+        float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers
+    )
     {
         var list = new List<RaycastHit>();
         RaycastAll(ray, list, maxDistance, layerMask);
@@ -38,13 +59,25 @@ public static class Physics
     }
 
     /// <summary>Every collider on the ray into a list the caller keeps, nearest first; returns the count.</summary>
-    public static int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
+    public static int RaycastAll(
+        Ray ray,
+        List<RaycastHit> results,
+        float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers
+    )
     {
         results.Clear();
         var scene = PhysicsScene.Current;
         scene.Sync();
         var dir = Normalised(ray.Direction);
-        var v = new AllRay { Origin = ray.Origin, Dir = dir, Mask = layerMask, Max = MathF.Min(maxDistance, 1e30f), Results = results };
+        var v = new AllRay
+        {
+            Origin = ray.Origin,
+            Dir = dir,
+            Mask = layerMask,
+            Max = MathF.Min(maxDistance, 1e30f),
+            Results = results,
+        };
         scene.Tree.Ray(ray.Origin, dir, ref v);
         if (results.Count > 1)
             results.Sort(s_byDistance);
@@ -54,15 +87,26 @@ public static class Physics
     private static readonly Comparison<RaycastHit> s_byDistance = (a, b) => a.Distance.CompareTo(b.Distance);
 
     /// <summary>Colliders touching a ball, into a list the caller keeps; returns the count.</summary>
-    public static int OverlapSphere(Vector3 centre, float radius, List<Collider> results, int layerMask = AllLayers, bool includeTriggers = true) =>
-        Overlap(ConvexCore.Point(centre, radius), results, layerMask, includeTriggers);
+    public static int OverlapSphere(
+        Vector3 centre,
+        float radius,
+        List<Collider> results,
+        int layerMask = AllLayers,
+        bool includeTriggers = true
+    ) => Overlap(ConvexCore.Point(centre, radius), results, layerMask, includeTriggers);
 
     private static int Overlap(ConvexCore core, List<Collider> results, int mask, bool triggers)
     {
         results.Clear();
         var scene = PhysicsScene.Current;
         scene.Sync();
-        var v = new OverlapVisitor { Core = core, Mask = mask, Triggers = triggers, Results = results };
+        var v = new OverlapVisitor
+        {
+            Core = core,
+            Mask = mask,
+            Triggers = triggers,
+            Results = results,
+        };
         core.Box(out var min, out var max);
         scene.Tree.Query(min, max, ref v);
         return results.Count;

@@ -10,11 +10,21 @@ namespace Seabright.Engine.Physics;
 public static class PhysicsBench
 {
     /// <summary>What one run measured, per logic frame once warmed up.</summary>
-    public readonly record struct Result(int Colliders, int Moving, int RaysPerFrame, int Frames, double MillisecondsPerFrame, double WorstMilliseconds, long BytesPerFrame)
+    public readonly record struct Result(
+        int Colliders,
+        int Moving,
+        int RaysPerFrame,
+        int Frames,
+        double MillisecondsPerFrame,
+        double WorstMilliseconds,
+        long BytesPerFrame
+    )
     {
-        public override string ToString() => string.Create(
-            System.Globalization.CultureInfo.InvariantCulture,
-            $"physics: {Colliders} colliders, {Moving} moving, {RaysPerFrame} rays a frame: {MillisecondsPerFrame:F3} ms a frame (worst {WorstMilliseconds:F3}), {BytesPerFrame} bytes allocated a frame");
+        public override string ToString() =>
+            string.Create(
+                System.Globalization.CultureInfo.InvariantCulture,
+                $"physics: {Colliders} colliders, {Moving} moving, {RaysPerFrame} rays a frame: {MillisecondsPerFrame:F3} ms a frame (worst {WorstMilliseconds:F3}), {BytesPerFrame} bytes allocated a frame"
+            );
     }
 
     /// <summary>Flat trigger boxes of interface buttons, overlapping their neighbours, among the colliders.</summary>
@@ -45,7 +55,11 @@ public static class PhysicsBench
         for (int i = widgets; i < colliders; i++)
         {
             var go = new GameObject("c" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            go.Transform.Position = new Vector3(rng.NextSingle() * 200 - 100, rng.NextSingle() * 20, rng.NextSingle() * 200 - 100);
+            go.Transform.Position = new Vector3(
+                rng.NextSingle() * 200 - 100,
+                rng.NextSingle() * 20,
+                rng.NextSingle() * 200 - 100
+            );
             go.Layer = i % 4 == 0 ? 10 : 0;
             switch (i % 4)
             {
@@ -102,7 +116,15 @@ public static class PhysicsBench
             GameObject.DestroyImmediate(driver.Camera!.GameObject);
         if (driver?.Ui != null)
             GameObject.DestroyImmediate(driver.Ui!.GameObject);
-        return new Result(colliders, moving, raysPerFrame, frames, times.Average(), times.Max(), allocated / Math.Max(1, frames));
+        return new Result(
+            colliders,
+            moving,
+            raysPerFrame,
+            frames,
+            times.Average(),
+            times.Max(),
+            allocated / Math.Max(1, frames)
+        );
     }
 
     /// <summary>Counts the triggers a mover meets.</summary>
@@ -133,12 +155,19 @@ public static class PhysicsBench
                 Movers[i].Position = new Vector3(p.X + MathF.Sin(t + i) * 0.05f, p.Y, p.Z + MathF.Cos(t + i) * 0.05f);
             }
             if (Ui != null)
-                Physics.RaycastAll(Ui!.ScreenPointToRay(new Vector2(m_frame * 31 % 1144, m_frame * 17 % 640)), Hits, float.PositiveInfinity, 1 << 5);
+                Physics.RaycastAll(
+                    Ui!.ScreenPointToRay(new Vector2(m_frame * 31 % 1144, m_frame * 17 % 640)),
+                    Hits,
+                    float.PositiveInfinity,
+                    1 << 5
+                );
             if (Camera == null)
                 return;
             for (int r = 0; r < Rays; r++)
             {
-                var ray = Camera!.ScreenPointToRay(new Vector2((r * 97 + m_frame * 13) % 1144, (r * 53 + m_frame * 7) % 640));
+                var ray = Camera!.ScreenPointToRay(
+                    new Vector2((r * 97 + m_frame * 13) % 1144, (r * 53 + m_frame * 7) % 640)
+                );
                 if (r % 10 == 0)
                     Physics.RaycastAll(ray, Hits, float.PositiveInfinity, 1 << 10);
                 else

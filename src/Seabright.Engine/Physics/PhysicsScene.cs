@@ -167,7 +167,8 @@ internal sealed class PhysicsScene : IFrameSystem
         return c.m_hears;
     }
 
-    private static long Key(Collider a, Collider b) => a.m_id < b.m_id ? ((long)a.m_id << 32) | (uint)b.m_id : ((long)b.m_id << 32) | (uint)a.m_id;
+    private static long Key(Collider a, Collider b) =>
+        a.m_id < b.m_id ? ((long)a.m_id << 32) | (uint)b.m_id : ((long)b.m_id << 32) | (uint)a.m_id;
 
     private void UpdateTriggers()
     {

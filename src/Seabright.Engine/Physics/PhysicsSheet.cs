@@ -42,9 +42,19 @@ internal static class PhysicsSheet
         Material Paint(Color c, string name) => new(lit, name) { Color = c };
 
         // The table: felt on a dark rim.
-        var table = Solid("table", Mesh.Box(new Vector3(6, 0.2f, 4)), Paint(new Color(0.12f, 0.42f, 0.26f), "felt"), new Vector3(0, -0.1f, 0));
+        var table = Solid(
+            "table",
+            Mesh.Box(new Vector3(6, 0.2f, 4)),
+            Paint(new Color(0.12f, 0.42f, 0.26f), "felt"),
+            new Vector3(0, -0.1f, 0)
+        );
         table.AddComponent<BoxCollider>();
-        var rim = Solid("rim", Mesh.Box(new Vector3(6.3f, 0.16f, 4.3f)), Paint(new Color(0.32f, 0.18f, 0.1f), "rim"), new Vector3(0, -0.2f, 0));
+        var rim = Solid(
+            "rim",
+            Mesh.Box(new Vector3(6.3f, 0.16f, 4.3f)),
+            Paint(new Color(0.32f, 0.18f, 0.1f), "rim"),
+            new Vector3(0, -0.2f, 0)
+        );
         rim.AddComponent<BoxCollider>();
 
         // Chips fall one after another onto three stacks.
@@ -61,7 +71,12 @@ internal static class PhysicsSheet
         ramp.AddComponent<MeshCollider>();
         var up = ramp.Transform.Up;
         var face = -ramp.Transform.Forward;
-        var ball = Solid("ball", Ball(0.1f, 16, 12), Paint(new Color(0.97f, 0.95f, 0.9f), "ball"), rampAt + up * 0.3f + face * 0.12f);
+        var ball = Solid(
+            "ball",
+            Ball(0.1f, 16, 12),
+            Paint(new Color(0.97f, 0.95f, 0.9f), "ball"),
+            rampAt + up * 0.3f + face * 0.12f
+        );
         var ballShape = ball.AddComponent<SphereCollider>();
         ballShape.Bounciness = 0.35f;
         var ballBody = ball.AddComponent<Rigidbody>();
@@ -70,14 +85,24 @@ internal static class PhysicsSheet
 
         // A walker goes round a pillar over a walk mesh on the felt.
         var pillarAt = new Vector3(2.1f, 0.4f, 0.1f);
-        var pillar = Solid("pillar", Mesh.Box(new Vector3(0.5f, 0.8f, 0.5f)), Paint(new Color(0.85f, 0.8f, 0.7f), "pillar"), pillarAt);
+        var pillar = Solid(
+            "pillar",
+            Mesh.Box(new Vector3(0.5f, 0.8f, 0.5f)),
+            Paint(new Color(0.85f, 0.8f, 0.7f), "pillar"),
+            pillarAt
+        );
         pillar.AddComponent<BoxCollider>();
         var surface = new GameObject("walk mesh").AddComponent<NavMeshSurface>();
         surface.Mesh = WalkMesh(new Vector2(1.5f, -1.7f), new Vector2(2.9f, 1.7f), pillarAt, 0.36f);
         // The agent stands at its feet; its body rises from there.
         var walker = new GameObject("walker");
         walker.Transform.Position = new Vector3(2.3f, 0, 1.5f);
-        var body = Solid("walker body", Disc(0.1f, 0.34f, 20), Paint(new Color(0.95f, 0.55f, 0.15f), "walker"), Vector3.Zero);
+        var body = Solid(
+            "walker body",
+            Disc(0.1f, 0.34f, 20),
+            Paint(new Color(0.95f, 0.55f, 0.15f), "walker"),
+            Vector3.Zero
+        );
         body.Transform.SetParent(walker.Transform, false);
         body.Transform.LocalPosition = new Vector3(0, 0.17f, 0);
         var agent = walker.AddComponent<NavAgent>();
@@ -96,7 +121,12 @@ internal static class PhysicsSheet
                 return;
             int k = frame / 4;
             int s = k % stacks.Length;
-            var chip = Solid("chip", chipMesh, chipMaterials[s], stacks[s] + new Vector3(0.004f * (k % 2), 0.6f + 0.03f * heights[s]++, 0));
+            var chip = Solid(
+                "chip",
+                chipMesh,
+                chipMaterials[s],
+                stacks[s] + new Vector3(0.004f * (k % 2), 0.6f + 0.03f * heights[s]++, 0)
+            );
             chip.AddComponent<BoxCollider>();
             chip.AddComponent<Rigidbody>();
         };
@@ -120,7 +150,8 @@ internal static class PhysicsSheet
         float h = height / 2f;
         for (int i = 0; i < segments; i++)
         {
-            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
+            float a0 = i * MathF.Tau / segments,
+                a1 = (i + 1) * MathF.Tau / segments;
             var p0 = new Vector3(MathF.Cos(a0) * radius, 0, MathF.Sin(a0) * radius);
             var p1 = new Vector3(MathF.Cos(a1) * radius, 0, MathF.Sin(a1) * radius);
             Face(v, n, t, new Vector3(0, h, 0), p0 + new Vector3(0, h, 0), p1 + new Vector3(0, h, 0), Vector3.UnitY);
@@ -139,24 +170,34 @@ internal static class PhysicsSheet
         var t = new List<int>();
         Vector3 At(int i, int j)
         {
-            float lat = MathF.PI * i / rings - MathF.PI / 2f, lon = MathF.Tau * j / around;
-            return new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon)) * radius;
+            float lat = MathF.PI * i / rings - MathF.PI / 2f,
+                lon = MathF.Tau * j / around;
+            return new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon))
+                * radius;
         }
         for (int i = 0; i < rings; i++)
-            for (int j = 0; j < around; j++)
-            {
-                var a = At(i, j);
-                var b = At(i + 1, j);
-                var c = At(i + 1, j + 1);
-                var d = At(i, j + 1);
-                Face(v, n, t, a, b, c, Vector3.Normalize(a + b + c));
-                Face(v, n, t, a, c, d, Vector3.Normalize(a + c + d));
-            }
+        for (int j = 0; j < around; j++)
+        {
+            var a = At(i, j);
+            var b = At(i + 1, j);
+            var c = At(i + 1, j + 1);
+            var d = At(i, j + 1);
+            Face(v, n, t, a, b, c, Vector3.Normalize(a + b + c));
+            Face(v, n, t, a, c, d, Vector3.Normalize(a + c + d));
+        }
         return Finish("ball", v, n, t);
     }
 
     /// <summary>Adds one flat triangle, wound clockwise as seen from the side its normal points to.</summary>
-    private static void Face(List<Vector3> v, List<Vector3> n, List<int> t, Vector3 a, Vector3 b, Vector3 c, Vector3 normal)
+    private static void Face(
+        List<Vector3> v,
+        List<Vector3> n,
+        List<int> t,
+        Vector3 a,
+        Vector3 b,
+        Vector3 c,
+        Vector3 normal
+    )
     {
         if (Vector3.Cross(b - a, c - a).LengthSquared() < 1e-14f)
             return;
@@ -188,17 +229,24 @@ internal static class PhysicsSheet
         var v = new List<Vector3>();
         var t = new List<int>();
         const float cell = 0.1f;
-        int nx = (int)MathF.Round((max.X - min.X) / cell), nz = (int)MathF.Round((max.Y - min.Y) / cell);
+        int nx = (int)MathF.Round((max.X - min.X) / cell),
+            nz = (int)MathF.Round((max.Y - min.Y) / cell);
         for (int x = 0; x < nx; x++)
-            for (int z = 0; z < nz; z++)
-            {
-                float x0 = min.X + x * cell, z0 = min.Y + z * cell;
-                if (x0 + cell > obstacle.X - half && x0 < obstacle.X + half && z0 + cell > obstacle.Z - half && z0 < obstacle.Z + half)
-                    continue;
-                int i = v.Count;
-                v.AddRange([new(x0, 0, z0), new(x0, 0, z0 + cell), new(x0 + cell, 0, z0 + cell), new(x0 + cell, 0, z0)]);
-                t.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
-            }
+        for (int z = 0; z < nz; z++)
+        {
+            float x0 = min.X + x * cell,
+                z0 = min.Y + z * cell;
+            if (
+                x0 + cell > obstacle.X - half
+                && x0 < obstacle.X + half
+                && z0 + cell > obstacle.Z - half
+                && z0 < obstacle.Z + half
+            )
+                continue;
+            int i = v.Count;
+            v.AddRange([new(x0, 0, z0), new(x0, 0, z0 + cell), new(x0 + cell, 0, z0 + cell), new(x0 + cell, 0, z0)]);
+            t.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
+        }
         return NavMesh.FromTriangles(v, t);
     }
 }

@@ -10,26 +10,37 @@ public sealed class Rigidbody : Component, IEnableListener
 
     [Transient]
     internal readonly List<Collider> m_colliders = [];
+
     [Transient]
     internal PhysicsScene? m_scene;
+
     [Transient]
     internal int m_index = -1;
+
     [Transient]
     internal float m_sleepTimer;
+
     [Transient]
     internal bool m_sleeping;
+
     [Transient]
     internal Vector3 m_position;
+
     [Transient]
     internal Quaternion m_rotation = Quaternion.Identity;
+
     [Transient]
     internal Matrix4x4 m_pose;
+
     [Transient]
     internal bool m_posed;
+
     [Transient]
     internal Vector3 m_invInertiaLocal;
+
     [Transient]
     internal Vector3 m_pushV;
+
     [Transient]
     internal Vector3 m_pushW;
 

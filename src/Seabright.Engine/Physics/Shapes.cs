@@ -6,7 +6,16 @@ namespace Seabright.Engine.Physics;
 internal static class Shapes
 {
     /// <summary>Ray against a capsule from a to b (a sphere when they meet); a ray starting inside misses.</summary>
-    public static bool RayCapsule(Vector3 o, Vector3 d, Vector3 a, Vector3 b, float r, float maxDistance, Collider c, out RaycastHit hit)
+    public static bool RayCapsule(
+        Vector3 o,
+        Vector3 d,
+        Vector3 a,
+        Vector3 b,
+        float r,
+        float maxDistance,
+        Collider c,
+        out RaycastHit hit
+    )
     {
         hit = default;
         float best = float.MaxValue;
@@ -20,7 +29,9 @@ internal static class Shapes
             var m = o - a;
             var dp = d - u * Vector3.Dot(d, u);
             var mp = m - u * Vector3.Dot(m, u);
-            float qa = dp.LengthSquared(), qb = 2f * Vector3.Dot(mp, dp), qc = mp.LengthSquared() - rr;
+            float qa = dp.LengthSquared(),
+                qb = 2f * Vector3.Dot(mp, dp),
+                qc = mp.LengthSquared() - rr;
             float along = Vector3.Dot(m, u);
             if (qc <= 0 && along >= 0 && along <= len)
                 return false;
@@ -51,7 +62,15 @@ internal static class Shapes
         return true;
     }
 
-    private static void Cap(Vector3 o, Vector3 d, Vector3 centre, float rr, ref float best, ref Vector3 normal, out bool inside)
+    private static void Cap(
+        Vector3 o,
+        Vector3 d,
+        Vector3 centre,
+        float rr,
+        ref float best,
+        ref Vector3 normal,
+        out bool inside
+    )
     {
         var m = o - centre;
         float c = m.LengthSquared() - rr;
@@ -74,7 +93,17 @@ internal static class Shapes
     }
 
     /// <summary>Ray against triangle (a, b, c); t along d, with the weights of b and c. Back faces count only when asked.</summary>
-    public static bool RayTriangle(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, bool twoSided, out float t, out float u, out float v)
+    public static bool RayTriangle(
+        Vector3 o,
+        Vector3 d,
+        Vector3 a,
+        Vector3 b,
+        Vector3 c,
+        bool twoSided,
+        out float t,
+        out float u,
+        out float v
+    )
     {
         t = u = v = 0;
         var e1 = b - a;

@@ -21,6 +21,7 @@ internal sealed class TriangleBvh
     private readonly Node[] m_nodes;
     private readonly int[] m_order;
     private int m_nodeCount;
+
     [ThreadStatic]
     private static int[]? s_stack;
 
@@ -86,8 +87,16 @@ internal sealed class TriangleBvh
             return id;
         }
         var ext = cmax - cmin;
-        int axis = ext.X >= ext.Y && ext.X >= ext.Z ? 0 : ext.Y >= ext.Z ? 1 : 2;
-        Array.Sort(m_order, start, count, Comparer<int>.Create((x, y) => Axis(centres[x], axis).CompareTo(Axis(centres[y], axis))));
+        int axis =
+            ext.X >= ext.Y && ext.X >= ext.Z ? 0
+            : ext.Y >= ext.Z ? 1
+            : 2;
+        Array.Sort(
+            m_order,
+            start,
+            count,
+            Comparer<int>.Create((x, y) => Axis(centres[x], axis).CompareTo(Axis(centres[y], axis)))
+        );
         int half = count / 2;
         Build(start, half, centres);
         int right = Build(start + half, count - half, centres);
@@ -96,10 +105,22 @@ internal sealed class TriangleBvh
         return id;
     }
 
-    private static float Axis(Vector3 v, int a) => a == 0 ? v.X : a == 1 ? v.Y : v.Z;
+    private static float Axis(Vector3 v, int a) =>
+        a == 0 ? v.X
+        : a == 1 ? v.Y
+        : v.Z;
 
     /// <summary>Nearest triangle hit by a ray in mesh space.</summary>
-    public bool Raycast(Vector3 o, Vector3 d, float maxT, bool twoSided, out int triangle, out float t, out float u, out float v)
+    public bool Raycast(
+        Vector3 o,
+        Vector3 d,
+        float maxT,
+        bool twoSided,
+        out int triangle,
+        out float t,
+        out float u,
+        out float v
+    )
     {
         triangle = -1;
         t = maxT;
@@ -121,7 +142,20 @@ internal sealed class TriangleBvh
                 for (int i = n.Start; i < n.Start + n.Count; i++)
                 {
                     int tri = m_order[i];
-                    if (Shapes.RayTriangle(o, d, Vertices[Indices[tri * 3]], Vertices[Indices[tri * 3 + 1]], Vertices[Indices[tri * 3 + 2]], twoSided, out float tt, out float uu, out float vv) && tt <= t)
+                    if (
+                        Shapes.RayTriangle(
+                            o,
+                            d,
+                            Vertices[Indices[tri * 3]],
+                            Vertices[Indices[tri * 3 + 1]],
+                            Vertices[Indices[tri * 3 + 2]],
+                            twoSided,
+                            out float tt,
+                            out float uu,
+                            out float vv
+                        )
+                        && tt <= t
+                    )
                     {
                         (t, u, v, triangle) = (tt, uu, vv, tri);
                     }
@@ -152,7 +186,14 @@ internal sealed class TriangleBvh
         {
             int id = stack[--top];
             ref var n = ref m_nodes[id];
-            if (n.Max.X < min.X || n.Min.X > max.X || n.Max.Y < min.Y || n.Min.Y > max.Y || n.Max.Z < min.Z || n.Min.Z > max.Z)
+            if (
+                n.Max.X < min.X
+                || n.Min.X > max.X
+                || n.Max.Y < min.Y
+                || n.Min.Y > max.Y
+                || n.Max.Z < min.Z
+                || n.Min.Z > max.Z
+            )
                 continue;
             if (n.Count > 0)
             {

@@ -26,7 +26,15 @@ public sealed class Camera : Component, IEnableListener
                 {
                     var c = s_all[i];
                     int j = i - 1;
-                    for (; j >= 0 && (s_all[j].m_depth > c.m_depth || (s_all[j].m_depth == c.m_depth && s_all[j].m_switchedOn > c.m_switchedOn)); j--)
+                    for (
+                        ;
+                        j >= 0
+                            && (
+                                s_all[j].m_depth > c.m_depth
+                                || (s_all[j].m_depth == c.m_depth && s_all[j].m_switchedOn > c.m_switchedOn)
+                            );
+                        j--
+                    )
                         s_all[j + 1] = s_all[j];
                     s_all[j + 1] = c;
                 }
@@ -129,11 +137,30 @@ public sealed class Camera : Component, IEnableListener
     {
         get
         {
-            float n = Near, f = Far;
+            float n = Near,
+                f = Far;
             if (Orthographic)
             {
-                float h = OrthographicSize, w = h * Aspect;
-                return new Matrix4x4(1f / w, 0, 0, 0, 0, 1f / h, 0, 0, 0, 0, 2f / (f - n), 0, 0, 0, -(f + n) / (f - n), 1);
+                float h = OrthographicSize,
+                    w = h * Aspect;
+                return new Matrix4x4(
+                    1f / w,
+                    0,
+                    0,
+                    0,
+                    0,
+                    1f / h,
+                    0,
+                    0,
+                    0,
+                    0,
+                    2f / (f - n),
+                    0,
+                    0,
+                    0,
+                    -(f + n) / (f - n),
+                    1
+                );
             }
             float y = 1f / MathF.Tan(FieldOfView * Angles.Deg2Rad / 2f);
             float x = y / Aspect;
@@ -188,10 +215,12 @@ public sealed class Camera : Component, IEnableListener
     public Ray ViewportPointToRay(Vector2 viewport)
     {
         var t = Transform;
-        float nx = viewport.X * 2f - 1f, ny = viewport.Y * 2f - 1f;
+        float nx = viewport.X * 2f - 1f,
+            ny = viewport.Y * 2f - 1f;
         if (Orthographic)
         {
-            float h = OrthographicSize, w = h * Aspect;
+            float h = OrthographicSize,
+                w = h * Aspect;
             var origin = t.Position + t.Right * (nx * w) + t.Up * (ny * h) + t.Forward * Near;
             return new Ray(origin, t.Forward);
         }
@@ -220,7 +249,12 @@ public sealed class Camera : Component, IEnableListener
     /// <summary>A view's six planes, each as a normal and offset that is positive inside.</summary>
     internal readonly struct Frustum
     {
-        private readonly Vector4 m_p0, m_p1, m_p2, m_p3, m_p4, m_p5;
+        private readonly Vector4 m_p0,
+            m_p1,
+            m_p2,
+            m_p3,
+            m_p4,
+            m_p5;
 
         public Frustum(Matrix4x4 m, bool orthographic)
         {
@@ -233,7 +267,12 @@ public sealed class Camera : Component, IEnableListener
         }
 
         public bool Sees(Bounds b) =>
-            Inside(m_p0, b) && Inside(m_p1, b) && Inside(m_p2, b) && Inside(m_p3, b) && Inside(m_p4, b) && Inside(m_p5, b);
+            Inside(m_p0, b)
+            && Inside(m_p1, b)
+            && Inside(m_p2, b)
+            && Inside(m_p3, b)
+            && Inside(m_p4, b)
+            && Inside(m_p5, b);
 
         private static bool Inside(Vector4 p, Bounds b)
         {

@@ -65,7 +65,12 @@ public static class DebugLines
         {
             list.AddView(cam.ViewMatrix, cam.ProjectionMatrix, cam.PixelRect, ClearMode.Nothing, Color.Clear, null);
             EmitPass(list, cam, depthTest: true, s_depthTested ??= new Material(Shader.Get("Lines"), "Debug Lines"));
-            EmitPass(list, cam, depthTest: false, s_overAll ??= new Material(Shader.Get("LinesNoDepth"), "Debug Lines Over All"));
+            EmitPass(
+                list,
+                cam,
+                depthTest: false,
+                s_overAll ??= new Material(Shader.Get("LinesNoDepth"), "Debug Lines Over All")
+            );
         }
         double now = Time.Now;
         // A line lives through its duration and is drawn at least once, even when its time was over before any drawing.
@@ -121,7 +126,14 @@ public static class DebugLines
         list.AddVertices(n, material, Texture.White);
     }
 
-    private static float HalfWidth(Camera cam, Vector3 at, Vector3 camPos, Vector3 forward, float orthoPixel, float perspPixel)
+    private static float HalfWidth(
+        Camera cam,
+        Vector3 at,
+        Vector3 camPos,
+        Vector3 forward,
+        float orthoPixel,
+        float perspPixel
+    )
     {
         if (cam.Orthographic)
             return orthoPixel * PixelWidth * 0.5f;

@@ -8,9 +8,11 @@ public sealed class DrawCollector : IFrameSystem
     private readonly List<Entry> m_entries = new(4096);
     private readonly EntryComparer m_comparer = new();
     private readonly Comparison<Entry> m_comparison;
+
     public DrawCollector() => m_comparison = m_comparer.Compare;
 
-    private static readonly Comparison<IScreenOverlay> s_overlayOrder = (a, b) => a.OverlayOrder.CompareTo(b.OverlayOrder);
+    private static readonly Comparison<IScreenOverlay> s_overlayOrder = (a, b) =>
+        a.OverlayOrder.CompareTo(b.OverlayOrder);
 
     public FramePhase Phase => FramePhase.Draw;
 
@@ -65,7 +67,10 @@ public sealed class DrawCollector : IFrameSystem
             if (c != 0)
                 return c;
             // Opaque near to far; transparent far to near.
-            c = a.Queue < Shader.QueueAlphaTest + 50 ? a.Distance.CompareTo(b.Distance) : b.Distance.CompareTo(a.Distance);
+            c =
+                a.Queue < Shader.QueueAlphaTest + 50
+                    ? a.Distance.CompareTo(b.Distance)
+                    : b.Distance.CompareTo(a.Distance);
             if (c != 0)
                 return c;
             c = a.Index.CompareTo(b.Index);
@@ -120,7 +125,14 @@ public sealed class DrawCollector : IFrameSystem
         if (Overlays.Count > 0)
         {
             Overlays.Sort(s_overlayOrder);
-            List.AddView(System.Numerics.Matrix4x4.Identity, ScreenProjection, new Maths.Rect(0, 0, Screen.Width, Screen.Height), ClearMode.Nothing, Maths.Color.Clear, null);
+            List.AddView(
+                System.Numerics.Matrix4x4.Identity,
+                ScreenProjection,
+                new Maths.Rect(0, 0, Screen.Width, Screen.Height),
+                ClearMode.Nothing,
+                Maths.Color.Clear,
+                null
+            );
             foreach (var o in Overlays)
             {
                 try
@@ -153,7 +165,12 @@ public sealed class DrawCollector : IFrameSystem
     private static Maths.Bounds BoundsOf(Renderer r)
     {
         long pass = StaticBatcher.BoundsPass;
-        if (pass >= 0 && r is MeshRenderer { m_passBoundsAt: var at } m && at == pass && m.Transform.MatrixUnchangedSince(m.m_batchMatrixSerial))
+        if (
+            pass >= 0
+            && r is MeshRenderer { m_passBoundsAt: var at } m
+            && at == pass
+            && m.Transform.MatrixUnchangedSince(m.m_batchMatrixSerial)
+        )
             return m.m_passBounds;
         return r.WorldBounds;
     }
@@ -221,7 +238,8 @@ public sealed class DrawCollector : IFrameSystem
         return safe;
     }
 
-    private static float Vector3Dot(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Dot(a, b);
+    private static float Vector3Dot(System.Numerics.Vector3 a, System.Numerics.Vector3 b) =>
+        System.Numerics.Vector3.Dot(a, b);
 
     /// <summary>Maps logical screen pixels (bottom-left origin, z 0..1) to clip space.</summary>
     public static System.Numerics.Matrix4x4 ScreenProjection { get; } =
@@ -268,10 +286,29 @@ public sealed class DrawCollector : IFrameSystem
             if (parts > 0)
             {
                 for (int s = 0; s < parts; s++)
-                    m_entries.Add(new Entry { Renderer = r, Queue = r.SubMeshQueue(s), Order = r.SortingOrder, Distance = distance, Index = i, Part = s + 1 });
+                    m_entries.Add(
+                        new Entry
+                        {
+                            Renderer = r,
+                            Queue = r.SubMeshQueue(s),
+                            Order = r.SortingOrder,
+                            Distance = distance,
+                            Index = i,
+                            Part = s + 1,
+                        }
+                    );
                 continue;
             }
-            m_entries.Add(new Entry { Renderer = r, Queue = r.RenderQueue, Order = r.SortingOrder, Distance = distance, Index = i });
+            m_entries.Add(
+                new Entry
+                {
+                    Renderer = r,
+                    Queue = r.RenderQueue,
+                    Order = r.SortingOrder,
+                    Distance = distance,
+                    Index = i,
+                }
+            );
         }
         var camPos = cam.Transform.Position;
         var camForward = cam.Transform.Forward;
@@ -281,7 +318,16 @@ public sealed class DrawCollector : IFrameSystem
             var cell = m_cells[i];
             var key = cell.Key;
             float distance = Vector3Dot(cell.Bounds.Center - camPos, camForward);
-            m_entries.Add(new Entry { Cell = cell, Queue = key.Queue, Order = key.Order, Distance = distance, Index = all.Count + i });
+            m_entries.Add(
+                new Entry
+                {
+                    Cell = cell,
+                    Queue = key.Queue,
+                    Order = key.Order,
+                    Distance = distance,
+                    Index = all.Count + i,
+                }
+            );
         }
         m_cells.Clear();
         if (HookProfile.Enabled)

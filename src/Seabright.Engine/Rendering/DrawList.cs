@@ -140,7 +140,14 @@ public sealed class DrawList
         return ref item;
     }
 
-    public void AddView(Matrix4x4 view, Matrix4x4 projection, Rect viewport, ClearMode clear, Color clearColor, RenderTexture? target)
+    public void AddView(
+        Matrix4x4 view,
+        Matrix4x4 projection,
+        Rect viewport,
+        ClearMode clear,
+        Color clearColor,
+        RenderTexture? target
+    )
     {
         ref var v = ref Add(DrawOp.View);
         v.View = view;
@@ -151,7 +158,16 @@ public sealed class DrawList
         v.Target = target;
     }
 
-    public void AddMesh(Mesh mesh, int subMesh, Material material, Matrix4x4 model, Color tint, Rect clip = default, Matrix4x4[]? bones = null, bool still = false)
+    public void AddMesh(
+        Mesh mesh,
+        int subMesh,
+        Material material,
+        Matrix4x4 model,
+        Color tint,
+        Rect clip = default,
+        Matrix4x4[]? bones = null,
+        bool still = false
+    )
     {
         ref var d = ref Add(DrawOp.Mesh);
         d.Still = still;

@@ -136,9 +136,11 @@ public sealed class Material
         Version++;
     }
 
-    public Vector2 GetTextureOffset(string name = MainTex) => m_texTransforms.TryGetValue(name, out var t) ? t.Offset : Vector2.Zero;
+    public Vector2 GetTextureOffset(string name = MainTex) =>
+        m_texTransforms.TryGetValue(name, out var t) ? t.Offset : Vector2.Zero;
 
-    public Vector2 GetTextureScale(string name = MainTex) => m_texTransforms.TryGetValue(name, out var t) ? t.Scale : Vector2.One;
+    public Vector2 GetTextureScale(string name = MainTex) =>
+        m_texTransforms.TryGetValue(name, out var t) ? t.Scale : Vector2.One;
 
     public void SetTextureOffset(string name, Vector2 offset)
     {

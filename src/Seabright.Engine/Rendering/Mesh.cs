@@ -87,7 +87,8 @@ public sealed class Mesh
 
     public int SubMeshCount => Math.Max(1, m_subMeshes.Count);
 
-    public (int Start, int Count) SubMesh(int index) => m_subMeshes.Count == 0 ? (0, m_triangles.Length) : m_subMeshes[index];
+    public (int Start, int Count) SubMesh(int index) =>
+        m_subMeshes.Count == 0 ? (0, m_triangles.Length) : m_subMeshes[index];
 
     public void SetSubMeshes(IEnumerable<(int Start, int Count)> ranges)
     {
@@ -132,7 +133,9 @@ public sealed class Mesh
         var n = new Vector3[m_vertices.Length];
         for (int i = 0; i + 2 < m_triangles.Length; i += 3)
         {
-            int a = m_triangles[i], b = m_triangles[i + 1], c = m_triangles[i + 2];
+            int a = m_triangles[i],
+                b = m_triangles[i + 1],
+                c = m_triangles[i + 2];
             // Left-handed, clockwise front: (b - a) x (c - a) points towards the viewer.
             var fn = Vector3.Cross(m_vertices[b] - m_vertices[a], m_vertices[c] - m_vertices[a]);
             n[a] += fn;
@@ -211,7 +214,8 @@ public sealed class Mesh
     /// <summary>A unit quad in the xy plane facing -z (towards a camera looking along +z).</summary>
     public static Mesh Quad(float width = 1f, float height = 1f)
     {
-        float w = width / 2f, h = height / 2f;
+        float w = width / 2f,
+            h = height / 2f;
         var m = new Mesh("quad")
         {
             Vertices = [new(-w, -h, 0), new(-w, h, 0), new(w, h, 0), new(w, -h, 0)],

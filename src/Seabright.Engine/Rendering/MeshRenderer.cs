@@ -13,28 +13,38 @@ public class MeshRenderer : Renderer
     // taking over the original's patch would draw that patch, of whatever world it lies in, in the copy's place.
     [Transient]
     internal StaticBatcher.Cell? m_batchCell;
+
     [Transient]
     internal Matrix4x4 m_batchModel;
 
     // The transform's matrix serial when m_batchModel was compared last; -1 before the first look.
     [Transient]
     internal int m_batchMatrixSerial = -1;
+
     [Transient]
     internal Mesh? m_batchMesh;
+
     [Transient]
     internal int m_batchMeshVersion;
+
     [Transient]
     internal Bounds m_batchMeshBounds;
+
     [Transient]
     internal Material? m_batchMaterial;
+
     [Transient]
     internal Color m_batchTint;
+
     [Transient]
     internal int m_batchLayer = -1;
+
     [Transient]
     internal int m_batchQueue;
+
     [Transient]
     internal int m_batchOrder;
+
     [Transient]
     internal int m_stillFrames;
 
@@ -42,8 +52,10 @@ public class MeshRenderer : Renderer
     // both stay, only the pose and the mesh's own changes are compared.
     [Transient]
     internal int m_batchLooks = -1;
+
     [Transient]
     internal long m_batchSortingChanges = -1;
+
     [Transient]
     internal int m_batchLeaves;
 
@@ -51,6 +63,7 @@ public class MeshRenderer : Renderer
     // (StaticBatcher.BoundsPass names the pass), so that culling does not work it out again for each camera.
     [Transient]
     internal Bounds m_passBounds;
+
     [Transient]
     internal long m_passBoundsAt = -1;
 
@@ -81,7 +94,8 @@ public class MeshRenderer : Renderer
 
     public Mesh? Mesh => (m_filter ??= GetComponent<MeshFilter>())?.Mesh;
 
-    public override Bounds WorldBounds => Mesh is { } m ? m.Bounds.Transformed(Transform.LocalToWorld) : new Bounds(Transform.Position, default);
+    public override Bounds WorldBounds =>
+        Mesh is { } m ? m.Bounds.Transformed(Transform.LocalToWorld) : new Bounds(Transform.Position, default);
 
     /// <summary>
     /// A lighter version of the mesh (same outline, fewer triangles) drawn instead while the model is small on
@@ -119,9 +133,16 @@ public class MeshRenderer : Renderer
     }
 
     internal override int SortedSubMeshes =>
-        RenderQueueOverride < 0 && ExtraMaterials.Count > 0 && SharedMaterial is { } mat && Mesh is { SubMeshCount: > 1 } mesh && QueuesDiffer(mat, ExtraMaterials, mesh.SubMeshCount) ? mesh.SubMeshCount : 0;
+        RenderQueueOverride < 0
+        && ExtraMaterials.Count > 0
+        && SharedMaterial is { } mat
+        && Mesh is { SubMeshCount: > 1 } mesh
+        && QueuesDiffer(mat, ExtraMaterials, mesh.SubMeshCount)
+            ? mesh.SubMeshCount
+            : 0;
 
-    internal override int SubMeshQueue(int subMesh) => SharedMaterial is { } mat ? SubMeshMaterial(mat, ExtraMaterials, subMesh).RenderQueue : RenderQueue;
+    internal override int SubMeshQueue(int subMesh) =>
+        SharedMaterial is { } mat ? SubMeshMaterial(mat, ExtraMaterials, subMesh).RenderQueue : RenderQueue;
 
     internal override void EmitSubMesh(DrawList list, Camera camera, int subMesh)
     {

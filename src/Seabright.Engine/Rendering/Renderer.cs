@@ -14,8 +14,10 @@ public abstract class Renderer : Component, IEnableListener
     private static int s_holeCount;
     private static long s_compactions;
     internal int m_index = -1;
+
     [Transient]
     private int m_vacated = -1;
+
     [Transient]
     private long m_vacatedAt = -1;
     internal long m_seenFrame = -1;
@@ -52,7 +54,12 @@ public abstract class Renderer : Component, IEnableListener
                 return null;
             if (m_instance is null)
             {
-                m_instance = new Material(m_shared) { Name = m_shared.Name.EndsWith(" (Instance)", StringComparison.Ordinal) ? m_shared.Name : m_shared.Name + " (Instance)" };
+                m_instance = new Material(m_shared)
+                {
+                    Name = m_shared.Name.EndsWith(" (Instance)", StringComparison.Ordinal)
+                        ? m_shared.Name
+                        : m_shared.Name + " (Instance)",
+                };
                 m_shared = m_instance;
                 m_looks++;
             }
@@ -87,7 +94,8 @@ public abstract class Renderer : Component, IEnableListener
     private int m_queueOverride = -1;
     private Color m_tint = Color.White;
 
-    public virtual int RenderQueue => RenderQueueOverride >= 0 ? RenderQueueOverride : m_shared?.RenderQueue ?? Shader.QueueGeometry;
+    public virtual int RenderQueue =>
+        RenderQueueOverride >= 0 ? RenderQueueOverride : m_shared?.RenderQueue ?? Shader.QueueGeometry;
 
     public Color Tint
     {
@@ -114,7 +122,8 @@ public abstract class Renderer : Component, IEnableListener
     /// </summary>
     internal virtual bool DrawsSolidDepth => SolidDepth(m_shared);
 
-    internal static bool SolidDepth(Material? mat) => mat?.Shader is { Blend: BlendMode.Opaque, DepthTest: true, DepthWrite: true };
+    internal static bool SolidDepth(Material? mat) =>
+        mat?.Shader is { Blend: BlendMode.Opaque, DepthTest: true, DepthWrite: true };
 
     internal static bool SolidDepth(Material? mat, List<Material> extra)
     {
@@ -155,7 +164,9 @@ public abstract class Renderer : Component, IEnableListener
 
     /// <summary>The material of a sub-mesh: the first for sub-mesh 0, then the extra ones, the first again past their end.</summary>
     internal static Material SubMeshMaterial(Material first, List<Material> extra, int subMesh) =>
-        subMesh == 0 ? first : subMesh - 1 < extra.Count ? extra[subMesh - 1] : first;
+        subMesh == 0 ? first
+        : subMesh - 1 < extra.Count ? extra[subMesh - 1]
+        : first;
 
     /// <summary>Whether some extra material draws in another queue than the first: then the sub-meshes are sorted apart.</summary>
     internal static bool QueuesDiffer(Material first, List<Material> extra, int subMeshes)
@@ -195,7 +206,10 @@ public abstract class Renderer : Component, IEnableListener
         }
         else
         {
-            int at = m_index >= 0 && m_index < s_all.Count && ReferenceEquals(s_all[m_index], this) ? m_index : s_all.IndexOf(this);
+            int at =
+                m_index >= 0 && m_index < s_all.Count && ReferenceEquals(s_all[m_index], this)
+                    ? m_index
+                    : s_all.IndexOf(this);
             if (at >= 0)
             {
                 s_all[at] = null;

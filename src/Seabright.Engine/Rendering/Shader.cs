@@ -59,18 +59,57 @@ public sealed class Shader
         Add("Outline", ShaderKind.Outline, BlendMode.Opaque, QueueGeometry, cull: CullMode.Front);
         Add("Transparent", ShaderKind.Transparent, BlendMode.Alpha, QueueTransparent, depthWrite: false);
         Add("Additive", ShaderKind.Additive, BlendMode.Additive, QueueTransparent, depthWrite: false);
-        Add("AdditiveNoDepth", ShaderKind.AdditiveNoDepth, BlendMode.Additive, QueueTransparent, depthTest: false, depthWrite: false);
+        Add(
+            "AdditiveNoDepth",
+            ShaderKind.AdditiveNoDepth,
+            BlendMode.Additive,
+            QueueTransparent,
+            depthTest: false,
+            depthWrite: false
+        );
         Add("Masked", ShaderKind.Masked, BlendMode.Opaque, QueueAlphaTest);
         Add("Dissolve", ShaderKind.Dissolve, BlendMode.Alpha, QueueTransparent, depthWrite: false);
         Add("TwoSidedCard", ShaderKind.TwoSidedCard, BlendMode.Alpha, QueueTransparent, cull: CullMode.Off);
         Add("Blur", ShaderKind.Blur, BlendMode.Alpha, QueueTransparent, depthTest: false, depthWrite: false);
-        Add("UI", ShaderKind.Transparent, BlendMode.Alpha, QueueTransparent, depthTest: false, depthWrite: false, cull: CullMode.Off);
+        Add(
+            "UI",
+            ShaderKind.Transparent,
+            BlendMode.Alpha,
+            QueueTransparent,
+            depthTest: false,
+            depthWrite: false,
+            cull: CullMode.Off
+        );
         Add("Lines", ShaderKind.Transparent, BlendMode.Alpha, QueueOverlay, depthWrite: false, cull: CullMode.Off);
-        Add("LinesNoDepth", ShaderKind.Transparent, BlendMode.Alpha, QueueOverlay, depthTest: false, depthWrite: false, cull: CullMode.Off);
-        Add("Text", ShaderKind.Text, BlendMode.Alpha, QueueTransparent, depthTest: false, depthWrite: false, cull: CullMode.Off);
+        Add(
+            "LinesNoDepth",
+            ShaderKind.Transparent,
+            BlendMode.Alpha,
+            QueueOverlay,
+            depthTest: false,
+            depthWrite: false,
+            cull: CullMode.Off
+        );
+        Add(
+            "Text",
+            ShaderKind.Text,
+            BlendMode.Alpha,
+            QueueTransparent,
+            depthTest: false,
+            depthWrite: false,
+            cull: CullMode.Off
+        );
     }
 
-    private Shader(string name, ShaderKind kind, BlendMode blend, int queue, bool depthTest, bool depthWrite, CullMode cull)
+    private Shader(
+        string name,
+        ShaderKind kind,
+        BlendMode blend,
+        int queue,
+        bool depthTest,
+        bool depthWrite,
+        CullMode cull
+    )
     {
         Name = name;
         Kind = kind;

@@ -75,7 +75,15 @@ internal static class StaticBatcher
     /// <summary>One corner of a mesh, compared whole, with which of its normal and colour the mesh gives.</summary>
     private readonly record struct Corner(Vector3 Position, Vector3 Normal, Vector2 UV, Color32 Color, int Given);
 
-    internal readonly record struct CellKey(World World, int Layer, Material Material, int Queue, int Order, int X, int Z);
+    internal readonly record struct CellKey(
+        World World,
+        int Layer,
+        Material Material,
+        int Queue,
+        int Order,
+        int X,
+        int Z
+    );
 
     /// <summary>One patch: its members, their merged mesh in world space, and its box.</summary>
     internal sealed class Cell
@@ -98,6 +106,7 @@ internal static class StaticBatcher
             Mesh.ArraysNeeded = _ => Restore(this, far: false);
             FarMesh.ArraysNeeded = _ => Restore(this, far: true);
         }
+
         public bool HasFar;
 
         /// <summary>Where each member's indices start in the merged mesh (and in the far one), with the total at the end.</summary>
@@ -196,8 +205,16 @@ internal static class StaticBatcher
             // Most of a resort stands still: unmoved, with nothing it is drawn by changed since the last look (which its
             // look count and the materials' tell without reading its object, filter and material), and its mesh's arrays
             // as they were. Its box is then the one worked out then.
-            if (posed && r.m_batchLooks == r.m_looks && r.m_batchSortingChanges == sorting && r.m_passBoundsAt >= 0
-                && (r.m_batchMesh is not { } kept || kept.Version == r.m_batchMeshVersion && kept.Bounds == r.m_batchMeshBounds))
+            if (
+                posed
+                && r.m_batchLooks == r.m_looks
+                && r.m_batchSortingChanges == sorting
+                && r.m_passBoundsAt >= 0
+                && (
+                    r.m_batchMesh is not { } kept
+                    || kept.Version == r.m_batchMeshVersion && kept.Bounds == r.m_batchMeshBounds
+                )
+            )
             {
                 if (pass >= 0)
                     r.m_passBoundsAt = pass;
@@ -256,7 +273,14 @@ internal static class StaticBatcher
     /// <summary>Puts a renderer that stayed still long enough into its patch, if it may be merged at all.</summary>
     private static void Join(MeshRenderer r, Mesh? mesh, Material? mat, Matrix4x4 model)
     {
-        if (mesh is null || mat is null || !mat.StaticBatching || mesh.SubMeshCount != 1 || mesh.BoneWeights is not null || mesh.Triangles.Length == 0)
+        if (
+            mesh is null
+            || mat is null
+            || !mat.StaticBatching
+            || mesh.SubMeshCount != 1
+            || mesh.BoneWeights is not null
+            || mesh.Triangles.Length == 0
+        )
             return;
         // A mirrored pose would turn its faces inside out once merged.
         if (model.GetDeterminant() <= 0f)
@@ -267,7 +291,15 @@ internal static class StaticBatcher
             return;
         var go = r.GameObject;
         var at = r.WorldBounds.Center;
-        var key = new CellKey(go.World, go.Layer, mat, r.RenderQueue, r.SortingOrder, (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
+        var key = new CellKey(
+            go.World,
+            go.Layer,
+            mat,
+            r.RenderQueue,
+            r.SortingOrder,
+            (int)MathF.Floor(at.X / CellSize),
+            (int)MathF.Floor(at.Z / CellSize)
+        );
         if (!s_cells.TryGetValue(key, out var cell))
         {
             s_cells[key] = cell = new Cell(key);
@@ -286,7 +318,12 @@ internal static class StaticBatcher
     {
         while (s_ahead.TryDequeue(out var cell))
         {
-            if (cell.Members.Count == 0 || cell.Key.World != World.Current || !s_cells.TryGetValue(cell.Key, out var kept) || kept != cell)
+            if (
+                cell.Members.Count == 0
+                || cell.Key.World != World.Current
+                || !s_cells.TryGetValue(cell.Key, out var kept)
+                || kept != cell
+            )
                 continue;
             bool merged = cell.Dirty;
             Prepare(cell);
@@ -465,7 +502,8 @@ internal static class StaticBatcher
         return count;
     }
 
-    private static Mesh Source(MeshRenderer r, bool far) => far && r.FarMesh is { SubMeshCount: 1 } f ? f : r.m_batchMesh!;
+    private static Mesh Source(MeshRenderer r, bool far) =>
+        far && r.FarMesh is { SubMeshCount: 1 } f ? f : r.m_batchMesh!;
 
     /// <summary>
     /// Merges a patch again for a back end that lost its copy of the merged arrays, as they were merged last: whether
@@ -473,7 +511,8 @@ internal static class StaticBatcher
     /// </summary>
     private static void Restore(Cell cell, bool far)
     {
-        bool dirty = cell.Dirty, farDirty = cell.FarDirty;
+        bool dirty = cell.Dirty,
+            farDirty = cell.FarDirty;
         Rebuild(cell, far);
         cell.Dirty = dirty;
         cell.FarDirty = farDirty;
@@ -507,7 +546,8 @@ internal static class StaticBatcher
     {
         // The welded length is counted first, so the merged arrays are made at it and written once: no patch-sized
         // scratch to weld into and copy out of.
-        int vertices = 0, indices = 0;
+        int vertices = 0,
+            indices = 0;
         foreach (var r in cell.Members)
         {
             var m = Source(r, far);
@@ -520,7 +560,9 @@ internal static class StaticBatcher
         var col = new Color32[vertices];
         var tri = new int[indices];
         var starts = new int[cell.Members.Count + 1];
-        int v = 0, t = 0, member = 0;
+        int v = 0,
+            t = 0,
+            member = 0;
         foreach (var r in cell.Members)
         {
             var m = Source(r, far);
@@ -540,7 +582,10 @@ internal static class StaticBatcher
             var remap = Scratch.AtLeast(ref scratch.Remap, src.Length);
             for (int i = 0; i < src.Length; i++)
             {
-                int f = small is not null ? small[i] : large is not null ? large[i] : i;
+                int f =
+                    small is not null ? small[i]
+                    : large is not null ? large[i]
+                    : i;
                 if (f != i)
                 {
                     remap[i] = remap[f];
@@ -551,7 +596,10 @@ internal static class StaticBatcher
                 pos[v] = Vector3.Transform(src[i], model);
                 nrm[v] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
                 uv[v] = i < uvs.Length ? uvs[i] : default;
-                col[v] = i >= colors.Length ? (Color32)tint : white ? colors[i] : colors[i] * tint;
+                col[v] =
+                    i >= colors.Length ? (Color32)tint
+                    : white ? colors[i]
+                    : colors[i] * tint;
                 v++;
             }
             var (start, count) = m.SubMesh(0);

@@ -47,9 +47,9 @@ public sealed class EngineLoop
         where T : class, IFrameSystem
     {
         foreach (var l in m_systems)
-            foreach (var s in l)
-                if (s is T t)
-                    return t;
+        foreach (var s in l)
+            if (s is T t)
+                return t;
         return null;
     }
 

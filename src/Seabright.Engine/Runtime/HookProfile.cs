@@ -16,7 +16,8 @@ public static class HookProfile
         public override string ToString() => $"{Kind} {TypeName}{(Name is null ? "" : "." + Name)}";
 
         // A lambda's closure is named after the type whose code made it.
-        private string? TypeName => Type is { Name: ['<', ..], DeclaringType: { } outer } ? outer.Name + "+" + Type.Name : Type?.Name;
+        private string? TypeName =>
+            Type is { Name: ['<', ..], DeclaringType: { } outer } ? outer.Name + "+" + Type.Name : Type?.Name;
     }
 
     /// <summary>Time and allocation of one kind of work, summed while the profile was on.</summary>
@@ -87,7 +88,8 @@ public static class HookProfile
     }
 
     /// <summary>The moment a measured piece of work starts, read again by <see cref="End"/>.</summary>
-    internal static (long Ticks, long Bytes) Begin() => (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+    internal static (long Ticks, long Bytes) Begin() =>
+        (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
 
     internal static void End((long Ticks, long Bytes) start, string kind, Type? type, string? name = null)
     {

@@ -13,7 +13,8 @@ namespace Seabright.Engine.Scene;
 /// </remarks>
 internal static class Cloner
 {
-    private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Fields =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly ConcurrentDictionary<Type, CopiedField[]> s_fields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_allFields = new();
     private static readonly ConcurrentDictionary<Type, bool> s_records = new();
@@ -150,9 +151,23 @@ internal static class Cloner
         if (original is null || fresh is null || map.ContainsKey(original))
             return null;
         var type = original.GetType();
-        if (fresh.GetType() != type || type.IsValueType || type.IsArray || original is string || original is EngineObject || original is Delegate || IsRecord(type))
+        if (
+            fresh.GetType() != type
+            || type.IsValueType
+            || type.IsArray
+            || original is string
+            || original is EngineObject
+            || original is Delegate
+            || IsRecord(type)
+        )
             return null;
-        if (type.IsGenericType && (type.GetGenericTypeDefinition() == typeof(List<>) || type.GetGenericTypeDefinition() == typeof(Dictionary<,>)))
+        if (
+            type.IsGenericType
+            && (
+                type.GetGenericTypeDefinition() == typeof(List<>)
+                || type.GetGenericTypeDefinition() == typeof(Dictionary<,>)
+            )
+        )
             return null;
         if (original is ICollection { Count: 0 })
             return fresh;
@@ -234,10 +249,22 @@ internal static class Cloner
 
     /// <summary>A nested record: a plain class marked serialisable, copied with its owner.</summary>
     private static bool IsRecord(Type t) =>
-        s_records.GetOrAdd(t, static t => t.IsClass && t.IsDefined(typeof(NestedRecordAttribute), true) && !typeof(EngineObject).IsAssignableFrom(t) && !typeof(Delegate).IsAssignableFrom(t));
+        s_records.GetOrAdd(
+            t,
+            static t =>
+                t.IsClass
+                && t.IsDefined(typeof(NestedRecordAttribute), true)
+                && !typeof(EngineObject).IsAssignableFrom(t)
+                && !typeof(Delegate).IsAssignableFrom(t)
+        );
 
     private static bool NeedsDeepCopy(Type t) =>
-        typeof(EngineObject).IsAssignableFrom(t) || typeof(Delegate).IsAssignableFrom(t) || IsRecord(t) || t == typeof(object) || t.IsInterface || t.IsAbstract;
+        typeof(EngineObject).IsAssignableFrom(t)
+        || typeof(Delegate).IsAssignableFrom(t)
+        || IsRecord(t)
+        || t == typeof(object)
+        || t.IsInterface
+        || t.IsAbstract;
 
     private static Delegate RemapDelegate(Delegate d, Dictionary<object, object> map)
     {

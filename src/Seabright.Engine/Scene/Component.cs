@@ -95,7 +95,10 @@ public abstract class Component : EngineObject
     public Routine? StartRoutine(string methodName, object? argument = null)
     {
         var method = Reflect.FindMethod(GetType(), methodName, argument);
-        if (method is null || method.Invoke(this, method.GetParameters().Length == 0 ? null : [argument]) is not IEnumerator it)
+        if (
+            method is null
+            || method.Invoke(this, method.GetParameters().Length == 0 ? null : [argument]) is not IEnumerator it
+        )
             return null;
         return RoutineRunner.Start(this, it, methodName);
     }

@@ -43,7 +43,11 @@ internal static class Reflect
     }
 
     private static bool Convertible(object argument, Type target) =>
-        target.IsInstanceOfType(argument) || (argument is int or long or string && (target == typeof(int) || target == typeof(string) || target == typeof(float) || target == typeof(long)));
+        target.IsInstanceOfType(argument)
+        || (
+            argument is int or long or string
+            && (target == typeof(int) || target == typeof(string) || target == typeof(float) || target == typeof(long))
+        );
 
     private static object? Convert(object? argument, Type target)
     {

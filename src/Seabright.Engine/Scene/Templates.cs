@@ -32,16 +32,18 @@ public static class Templates
             types = e.Types.Where(t => t is not null).ToArray()!;
         }
         foreach (var t in types)
-            foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-                foreach (var a in m.GetCustomAttributes<TemplateAttribute>())
-                {
-                    var ps = m.GetParameters();
-                    if (ps.Length != 1 || ps[0].ParameterType != typeof(GameObject))
-                        throw new InvalidOperationException($"template {a.Path}: {t.Name}.{m.Name} must take one GameObject");
-                    if (s_builders.TryGetValue(a.Path, out var other) && other != m)
-                        throw new InvalidOperationException($"template {a.Path} is built by both {other.DeclaringType?.Name} and {t.Name}");
-                    s_builders[a.Path] = m;
-                }
+        foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+        foreach (var a in m.GetCustomAttributes<TemplateAttribute>())
+        {
+            var ps = m.GetParameters();
+            if (ps.Length != 1 || ps[0].ParameterType != typeof(GameObject))
+                throw new InvalidOperationException($"template {a.Path}: {t.Name}.{m.Name} must take one GameObject");
+            if (s_builders.TryGetValue(a.Path, out var other) && other != m)
+                throw new InvalidOperationException(
+                    $"template {a.Path} is built by both {other.DeclaringType?.Name} and {t.Name}"
+                );
+            s_builders[a.Path] = m;
+        }
     }
 
     public static void ScanLoaded()

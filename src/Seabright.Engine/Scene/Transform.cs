@@ -134,12 +134,18 @@ public sealed class Transform : Component
             else
             {
                 Rotation = Angles.FromEuler(value);
-                m_worldEulerHint = (new Vector3(Angles.Wrap(value.X), Angles.Wrap(value.Y), Angles.Wrap(value.Z)), Rotation);
+                m_worldEulerHint = (
+                    new Vector3(Angles.Wrap(value.X), Angles.Wrap(value.Y), Angles.Wrap(value.Z)),
+                    Rotation
+                );
             }
         }
     }
 
-    public Matrix4x4 LocalMatrix => Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(m_localRotation)) * Matrix4x4.CreateTranslation(m_localPosition);
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(m_localScale)
+        * Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(m_localRotation))
+        * Matrix4x4.CreateTranslation(m_localPosition);
 
     public Matrix4x4 LocalToWorld
     {
@@ -168,8 +174,14 @@ public sealed class Transform : Component
     public Quaternion Rotation
     {
         // The local turn comes first, then the parent's (as in the world matrix); a * b turns by b, then by a.
-        get => m_parent is null ? Quaternion.Normalize(m_localRotation) : Quaternion.Normalize(m_parent.Rotation * m_localRotation);
-        set => LocalRotation = m_parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(m_parent.Rotation) * value);
+        get =>
+            m_parent is null
+                ? Quaternion.Normalize(m_localRotation)
+                : Quaternion.Normalize(m_parent.Rotation * m_localRotation);
+        set =>
+            LocalRotation = m_parent is null
+                ? value
+                : Quaternion.Normalize(Quaternion.Inverse(m_parent.Rotation) * value);
     }
 
     /// <summary>World scale, approximate when a parent is rotated and scaled unevenly.</summary>
@@ -187,7 +199,8 @@ public sealed class Transform : Component
 
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, Rotation);
 
-    public void Translate(Vector3 delta, bool inWorld = false) => Position += inWorld ? delta : TransformDirection(delta);
+    public void Translate(Vector3 delta, bool inWorld = false) =>
+        Position += inWorld ? delta : TransformDirection(delta);
 
     public void Rotate(Vector3 eulerDegrees, bool inWorld = false)
     {
@@ -251,7 +264,11 @@ public sealed class Transform : Component
         if (keepWorldPose)
         {
             var parentScale = m_parent?.LossyScale ?? Vector3.One;
-            m_localScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
+            m_localScale = new Vector3(
+                Div(scale.X, parentScale.X),
+                Div(scale.Y, parentScale.Y),
+                Div(scale.Z, parentScale.Z)
+            );
             MarkDirty();
             Rotation = rot;
             Position = pos;

@@ -69,7 +69,12 @@ public sealed class Font
     {
         if (!m_skFonts.TryGetValue(pixelSize, out var f))
         {
-            f = new SKFont(m_face, pixelSize) { Subpixel = true, Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight };
+            f = new SKFont(m_face, pixelSize)
+            {
+                Subpixel = true,
+                Edging = SKFontEdging.Antialias,
+                Hinting = SKFontHinting.Slight,
+            };
             m_skFonts[pixelSize] = f;
         }
         return f;
@@ -153,15 +158,22 @@ public sealed class Font
             return new Glyph(0, 0, 0, 0, 0, 0, 0, 0, advance);
         var b = path.Bounds;
         int pad = outline + 2;
-        int left = (int)MathF.Floor(b.Left) - pad, top = (int)MathF.Floor(b.Top) - pad;
-        int w = (int)MathF.Ceiling(b.Right) + pad - left, h = (int)MathF.Ceiling(b.Bottom) + pad - top;
+        int left = (int)MathF.Floor(b.Left) - pad,
+            top = (int)MathF.Floor(b.Top) - pad;
+        int w = (int)MathF.Ceiling(b.Right) + pad - left,
+            h = (int)MathF.Ceiling(b.Bottom) + pad - top;
         var info = new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul);
         using var bmp = new SKBitmap(info);
         using (var canvas = new SKCanvas(bmp))
         {
             canvas.Clear(SKColors.Transparent);
             canvas.Translate(-left, -top);
-            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
+            using var paint = new SKPaint
+            {
+                IsAntialias = true,
+                Color = SKColors.White,
+                Style = SKPaintStyle.Fill,
+            };
             canvas.DrawPath(path, paint);
             if (outline > 0)
             {

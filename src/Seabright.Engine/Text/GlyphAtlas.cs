@@ -86,7 +86,8 @@ public sealed class GlyphAtlas
 
     private bool Grow()
     {
-        int nw = m_width, nh = m_height;
+        int nw = m_width,
+            nh = m_height;
         if (nh < MaxSize)
             nh *= 2;
         else if (nw < MaxSize)

@@ -29,7 +29,12 @@ public static class Markup
                 {
                     uint v = uint.Parse(text.AsSpan(i + 1, 6), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
                     stack.Add(current);
-                    current = new Color(((v >> 16) & 0xff) / 255f, ((v >> 8) & 0xff) / 255f, (v & 0xff) / 255f, baseColor.A);
+                    current = new Color(
+                        ((v >> 16) & 0xff) / 255f,
+                        ((v >> 8) & 0xff) / 255f,
+                        (v & 0xff) / 255f,
+                        baseColor.A
+                    );
                     i += 7;
                     continue;
                 }

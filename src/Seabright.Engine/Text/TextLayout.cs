@@ -111,7 +111,10 @@ public sealed class TextLayout
         {
             var (s, e) = lines[l];
             int visibleEnd = e;
-            while (visibleEnd > s && (LineBreaking.IsSpace(chars[visibleEnd - 1].Code) || chars[visibleEnd - 1].Code == '\n'))
+            while (
+                visibleEnd > s
+                && (LineBreaking.IsSpace(chars[visibleEnd - 1].Code) || chars[visibleEnd - 1].Code == '\n')
+            )
                 visibleEnd--;
             float w = 0f;
             for (int k = s; k < visibleEnd; k++)

@@ -32,7 +32,15 @@ public sealed class ColorTween : Tween
                 Write(m_thing, Read(m_thing).WithAlpha(a));
             return;
         }
-        var c = linear >= 1f ? m_to : linear <= 0f ? m_from : new Color(Mix(m_from.R, m_to.R, e, linear), Mix(m_from.G, m_to.G, e, linear), Mix(m_from.B, m_to.B, e, linear), Mix(m_from.A, m_to.A, e, linear));
+        var c =
+            linear >= 1f ? m_to
+            : linear <= 0f ? m_from
+            : new Color(
+                Mix(m_from.R, m_to.R, e, linear),
+                Mix(m_from.G, m_to.G, e, linear),
+                Mix(m_from.B, m_to.B, e, linear),
+                Mix(m_from.A, m_to.A, e, linear)
+            );
         Write(m_thing, c);
     }
 

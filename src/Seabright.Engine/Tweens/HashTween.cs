@@ -12,7 +12,14 @@ public static class HashTween
     {
         ValueTween? tween = null;
         var update = Callback(go, args, "onupdate", () => tween!.Current);
-        tween = new ValueTween(args.Float("from", 0f), args.Float("to", 1f), Time(args), _ => update?.Invoke(), null, go);
+        tween = new ValueTween(
+            args.Float("from", 0f),
+            args.Float("to", 1f),
+            Time(args),
+            _ => update?.Invoke(),
+            null,
+            go
+        );
         return Finish(go, args, tween, skipUpdate: true);
     }
 
@@ -22,29 +29,39 @@ public static class HashTween
 
     public static Tween MoveFrom(GameObject go, TweenArgs args) => Move(go, args, by: false, from: true);
 
-    public static Tween ScaleTo(GameObject go, TweenArgs args) => Shape(go, args, TweenChannel.Scale, "scale", by: false, from: false);
+    public static Tween ScaleTo(GameObject go, TweenArgs args) =>
+        Shape(go, args, TweenChannel.Scale, "scale", by: false, from: false);
 
-    public static Tween ScaleBy(GameObject go, TweenArgs args) => Shape(go, args, TweenChannel.Scale, "scale", by: true, from: false);
+    public static Tween ScaleBy(GameObject go, TweenArgs args) =>
+        Shape(go, args, TweenChannel.Scale, "scale", by: true, from: false);
 
-    public static Tween ScaleFrom(GameObject go, TweenArgs args) => Shape(go, args, TweenChannel.Scale, "scale", by: false, from: true);
+    public static Tween ScaleFrom(GameObject go, TweenArgs args) =>
+        Shape(go, args, TweenChannel.Scale, "scale", by: false, from: true);
 
-    public static Tween RotateTo(GameObject go, TweenArgs args) => Shape(go, args, Rot(args), "rotation", by: false, from: false);
+    public static Tween RotateTo(GameObject go, TweenArgs args) =>
+        Shape(go, args, Rot(args), "rotation", by: false, from: false);
 
-    public static Tween RotateBy(GameObject go, TweenArgs args) => Shape(go, args, Rot(args), "rotation", by: true, from: false);
+    public static Tween RotateBy(GameObject go, TweenArgs args) =>
+        Shape(go, args, Rot(args), "rotation", by: true, from: false);
 
-    public static Tween RotateFrom(GameObject go, TweenArgs args) => Shape(go, args, Rot(args), "rotation", by: false, from: true);
+    public static Tween RotateFrom(GameObject go, TweenArgs args) =>
+        Shape(go, args, Rot(args), "rotation", by: false, from: true);
 
-    public static Tween PunchPosition(GameObject go, TweenArgs args) => Punch(go, args, args.Bool("islocal", true) ? TweenChannel.LocalPosition : TweenChannel.Position, false);
+    public static Tween PunchPosition(GameObject go, TweenArgs args) =>
+        Punch(go, args, args.Bool("islocal", true) ? TweenChannel.LocalPosition : TweenChannel.Position, false);
 
     public static Tween PunchScale(GameObject go, TweenArgs args) => Punch(go, args, TweenChannel.Scale, false);
 
-    public static Tween PunchRotation(GameObject go, TweenArgs args) => Punch(go, args, TweenChannel.LocalRotation, false);
+    public static Tween PunchRotation(GameObject go, TweenArgs args) =>
+        Punch(go, args, TweenChannel.LocalRotation, false);
 
-    public static Tween ShakePosition(GameObject go, TweenArgs args) => Punch(go, args, args.Bool("islocal", true) ? TweenChannel.LocalPosition : TweenChannel.Position, true);
+    public static Tween ShakePosition(GameObject go, TweenArgs args) =>
+        Punch(go, args, args.Bool("islocal", true) ? TweenChannel.LocalPosition : TweenChannel.Position, true);
 
     public static Tween ShakeScale(GameObject go, TweenArgs args) => Punch(go, args, TweenChannel.Scale, true);
 
-    public static Tween ShakeRotation(GameObject go, TweenArgs args) => Punch(go, args, TweenChannel.LocalRotation, true);
+    public static Tween ShakeRotation(GameObject go, TweenArgs args) =>
+        Punch(go, args, TweenChannel.LocalRotation, true);
 
     /// <summary>Blends every colour holder of the object (and of its children unless "includechildren" is false) to "color", or to "r", "g", "b", "a".</summary>
     public static Tween? ColorTo(GameObject go, TweenArgs args)
@@ -54,9 +71,15 @@ public static class HashTween
         foreach (var thing in things)
         {
             var from = ColorTween.Read(thing);
-            var to = args.TryGetValue("color", out var c) && c is Color col
-                ? col
-                : new Color(args.Float("r", from.R), args.Float("g", from.G), args.Float("b", from.B), args.Float("a", from.A));
+            var to =
+                args.TryGetValue("color", out var c) && c is Color col
+                    ? col
+                    : new Color(
+                        args.Float("r", from.R),
+                        args.Float("g", from.G),
+                        args.Float("b", from.B),
+                        args.Float("a", from.A)
+                    );
             var t = new ColorTween(thing, to, Time(args), alphaOnly: false);
             first = Finish(go, args, t, silent: first is not null);
         }
@@ -69,7 +92,12 @@ public static class HashTween
         float alpha = args.Float("alpha", args.Float("amount", 0f));
         Tween? first = null;
         foreach (var thing in Tintables(go, args.Bool("includechildren", true)))
-            first = Finish(go, args, new ColorTween(thing, Color.White.WithAlpha(alpha), Time(args), alphaOnly: true), silent: first is not null);
+            first = Finish(
+                go,
+                args,
+                new ColorTween(thing, Color.White.WithAlpha(alpha), Time(args), alphaOnly: true),
+                silent: first is not null
+            );
         return first;
     }
 
@@ -121,7 +149,8 @@ public static class HashTween
             _ => "other",
         };
 
-    private static TweenChannel Rot(TweenArgs args) => args.Bool("islocal", false) ? TweenChannel.LocalRotation : TweenChannel.Rotation;
+    private static TweenChannel Rot(TweenArgs args) =>
+        args.Bool("islocal", false) ? TweenChannel.LocalRotation : TweenChannel.Rotation;
 
     private static Tween Move(GameObject go, TweenArgs args, bool by, bool from)
     {
@@ -173,7 +202,10 @@ public static class HashTween
 
     private static Tween Punch(GameObject go, TweenArgs args, TweenChannel channel, bool shake)
     {
-        var amount = args.TryGetValue("amount", out var a) && a is Vector3 v ? v : new Vector3(args.Float("x", 0f), args.Float("y", 0f), args.Float("z", 0f));
+        var amount =
+            args.TryGetValue("amount", out var a) && a is Vector3 v
+                ? v
+                : new Vector3(args.Float("x", 0f), args.Float("y", 0f), args.Float("z", 0f));
         var t = new PunchTween(go.Transform, channel, amount, Time(args), shake ? 1 : 6, shake);
         if (!args.Has("easetype"))
             args = new TweenArgs(args) { ["easetype"] = Ease.Linear };
@@ -184,7 +216,11 @@ public static class HashTween
 
     private static Tween Finish(GameObject go, TweenArgs args, Tween t, bool silent = false, bool skipUpdate = false)
     {
-        t.SetTarget(go).SetDelay(args.Float("delay", 0f)).SetEase(EaseOf(args)).SetId(args.Text("name")).SetUnscaled(args.Bool("ignoretimescale", false));
+        t.SetTarget(go)
+            .SetDelay(args.Float("delay", 0f))
+            .SetEase(EaseOf(args))
+            .SetId(args.Text("name"))
+            .SetUnscaled(args.Bool("ignoretimescale", false));
         if (args.Has("speed"))
             t.SetSpeedBased(args.Float("speed", 1f));
         switch (args.TryGetValue("looptype", out var lt) ? lt : null)
@@ -247,7 +283,9 @@ public static class HashTween
     private static List<object> Tintables(GameObject go, bool children)
     {
         var list = new List<object>();
-        var comps = children ? go.GetComponentsInChildren<Component>(includeInactive: true) : go.GetComponents<Component>();
+        var comps = children
+            ? go.GetComponentsInChildren<Component>(includeInactive: true)
+            : go.GetComponents<Component>();
         foreach (var c in comps)
             if (ColorTween.CanTint(c))
                 list.Add(c);

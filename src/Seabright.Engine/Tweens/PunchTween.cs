@@ -15,7 +15,14 @@ public sealed class PunchTween : Tween
     private readonly bool m_shake;
     private Vector3 m_start;
 
-    internal PunchTween(Transform transform, TweenChannel channel, Vector3 amount, float duration, int vibrato, bool shake)
+    internal PunchTween(
+        Transform transform,
+        TweenChannel channel,
+        Vector3 amount,
+        float duration,
+        int vibrato,
+        bool shake
+    )
         : base(duration, transform)
     {
         m_transform = transform;

@@ -92,7 +92,12 @@ public sealed class Sequence : Tween
                 throw new InvalidOperationException("an endless tween cannot be part of a sequence");
             tween.m_parent = this;
         }
-        var item = new Item { At = at, Tween = tween, Callback = callback };
+        var item = new Item
+        {
+            At = at,
+            Tween = tween,
+            Callback = callback,
+        };
         // Kept in time order; equal times keep the order they were added in.
         int i = m_items.Count;
         while (i > 0 && m_items[i - 1].At > at)

@@ -17,7 +17,15 @@ public sealed class TransformTween : Tween
     private Vector3 m_end;
 
     /// <param name="axes">Bit 1 is x, 2 is y, 4 is z.</param>
-    internal TransformTween(Transform transform, TweenChannel channel, Vector3 value, float duration, bool by, bool from, int axes = 7)
+    internal TransformTween(
+        Transform transform,
+        TweenChannel channel,
+        Vector3 value,
+        float duration,
+        bool by,
+        bool from,
+        int axes = 7
+    )
         : base(duration, transform)
     {
         m_transform = transform;
@@ -56,12 +64,19 @@ public sealed class TransformTween : Tween
 
     protected override void Apply(float e, float linear)
     {
-        var v = linear >= 1f ? m_end : linear <= 0f ? m_start : m_start + (m_end - m_start) * e;
+        var v =
+            linear >= 1f ? m_end
+            : linear <= 0f ? m_start
+            : m_start + (m_end - m_start) * e;
         Write(Merge(Read(), v));
     }
 
     private Vector3 Merge(Vector3 current, Vector3 value) =>
-        new((m_axes & 1) != 0 ? value.X : current.X, (m_axes & 2) != 0 ? value.Y : current.Y, (m_axes & 4) != 0 ? value.Z : current.Z);
+        new(
+            (m_axes & 1) != 0 ? value.X : current.X,
+            (m_axes & 2) != 0 ? value.Y : current.Y,
+            (m_axes & 4) != 0 ? value.Z : current.Z
+        );
 
     private Vector3 Read() => TransformChannels.Read(m_transform, m_channel);
 

@@ -47,7 +47,8 @@ public abstract partial class Tween
     public int Loops => m_loops;
 
     /// <summary>Delay plus every pass, or infinity for endless loops.</summary>
-    public virtual float FullDuration => m_loops < 0 ? float.PositiveInfinity : m_delay + Math.Max(0f, m_duration) * m_loops;
+    public virtual float FullDuration =>
+        m_loops < 0 ? float.PositiveInfinity : m_delay + Math.Max(0f, m_duration) * m_loops;
 
     public bool IsBegun => m_begun;
 
@@ -67,7 +68,8 @@ public abstract partial class Tween
         Target = NormaliseTarget(target);
     }
 
-    internal static object? NormaliseTarget(object? target) => target is Component c && c.IsAlive && c.m_gameObject is { } go ? go : target;
+    internal static object? NormaliseTarget(object? target) =>
+        target is Component c && c.IsAlive && c.m_gameObject is { } go ? go : target;
 
     // ---- settings, fluent ----
 
@@ -275,5 +277,8 @@ public abstract partial class Tween
     }
 
     /// <summary>Lerp that lands exactly on its ends; overshooting eases pass beyond them in between.</summary>
-    protected static float Mix(float from, float to, float e, float linear) => linear >= 1f ? to : linear <= 0f ? from : from + (to - from) * e;
+    protected static float Mix(float from, float to, float e, float linear) =>
+        linear >= 1f ? to
+        : linear <= 0f ? from
+        : from + (to - from) * e;
 }

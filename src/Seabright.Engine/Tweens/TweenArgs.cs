@@ -16,7 +16,9 @@ public sealed class TweenArgs : Dictionary<string, object?>
             throw new ArgumentException("tween arguments come in name and value pairs");
         var args = new TweenArgs();
         for (int i = 0; i < pairs.Length; i += 2)
-            args[pairs[i] as string ?? throw new ArgumentException($"argument name {i / 2} is not text")] = pairs[i + 1];
+            args[pairs[i] as string ?? throw new ArgumentException($"argument name {i / 2} is not text")] = pairs[
+                i + 1
+            ];
         return args;
     }
 

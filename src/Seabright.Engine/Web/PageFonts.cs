@@ -28,7 +28,11 @@ public static class PageFonts
     {
         try
         {
-            var psi = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern]) { RedirectStandardOutput = true, UseShellExecute = false };
+            var psi = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
+            {
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
             using var p = Process.Start(psi);
             var path = p?.StandardOutput.ReadToEnd();
             p?.WaitForExit(2000);

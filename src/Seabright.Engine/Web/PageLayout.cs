@@ -86,7 +86,25 @@ public sealed class PageLayout
     }
 
     private static bool IsBlock(IElement e) =>
-        e.LocalName is "h1" or "h2" or "h3" or "h4" or "p" or "ul" or "ol" or "li" or "table" or "div" or "section" or "article" or "header" or "footer" or "hr" or "img" or "nav" or "main";
+        e.LocalName
+            is "h1"
+                or "h2"
+                or "h3"
+                or "h4"
+                or "p"
+                or "ul"
+                or "ol"
+                or "li"
+                or "table"
+                or "div"
+                or "section"
+                or "article"
+                or "header"
+                or "footer"
+                or "hr"
+                or "img"
+                or "nav"
+                or "main";
 
     private void Block(IElement e, float left, float right, int depth)
     {
@@ -97,7 +115,13 @@ public sealed class PageLayout
             case "h3":
             case "h4":
             {
-                float size = e.LocalName switch { "h1" => 30f, "h2" => 24f, "h3" => 20f, _ => 18f };
+                float size = e.LocalName switch
+                {
+                    "h1" => 30f,
+                    "h2" => 24f,
+                    "h3" => 20f,
+                    _ => 18f,
+                };
                 m_y += size * 0.4f;
                 var runs = new List<Run>();
                 foreach (var c in e.ChildNodes)
@@ -108,7 +132,12 @@ public sealed class PageLayout
                     float y = m_y + 2;
                     m_paint.Add(c =>
                     {
-                        using var p = new SKPaint { Color = Rule, StrokeWidth = 3, IsAntialias = true };
+                        using var p = new SKPaint
+                        {
+                            Color = Rule,
+                            StrokeWidth = 3,
+                            IsAntialias = true,
+                        };
                         c.DrawLine(left, y, right, y, p);
                     });
                     m_y += 10;
@@ -174,13 +203,23 @@ public sealed class PageLayout
         var bmp = src is null ? null : m_image(src);
         if (bmp is null)
             return;
-        float w = Math.Min(right - left, float.TryParse(e.GetAttribute("width"), System.Globalization.CultureInfo.InvariantCulture, out var aw) ? aw : bmp.Width / 2f);
+        float w = Math.Min(
+            right - left,
+            float.TryParse(e.GetAttribute("width"), System.Globalization.CultureInfo.InvariantCulture, out var aw)
+                ? aw
+                : bmp.Width / 2f
+        );
         float h = w * bmp.Height / bmp.Width;
         var rect = SKRect.Create(left + (right - left - w) / 2f, m_y, w, h);
         m_paint.Add(c =>
         {
             using var p = new SKPaint { IsAntialias = true };
-            c.DrawImage(SKImage.FromBitmap(bmp), rect, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), p);
+            c.DrawImage(
+                SKImage.FromBitmap(bmp),
+                rect,
+                new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear),
+                p
+            );
         });
         m_y += h + 12;
     }
@@ -211,7 +250,10 @@ public sealed class PageLayout
             }
             bool header = row.Children.Any(c => c.LocalName == "th");
             var rect = SKRect.Create(left, top, right - left, bottom - top);
-            var fill = header ? SKColor.Parse("#24507a") : shade ? SKColor.Parse("#f8ebcd") : SKColor.Parse("#fff8e6");
+            var fill =
+                header ? SKColor.Parse("#24507a")
+                : shade ? SKColor.Parse("#f8ebcd")
+                : SKColor.Parse("#fff8e6");
             m_paint.Insert(
                 savedPaint,
                 c =>
@@ -312,16 +354,29 @@ public sealed class PageLayout
                     word = word.TrimStart();
                     w = font.MeasureText(word);
                 }
-                float px = x, py = baseline;
+                float px = x,
+                    py = baseline;
                 var href = run.Style.Href;
                 var f = font;
                 m_paint.Add(c =>
                 {
-                    using var p = new SKPaint { Color = s_invert ? Paper : href is null ? Ink : LinkInk, IsAntialias = true };
+                    using var p = new SKPaint
+                    {
+                        Color =
+                            s_invert ? Paper
+                            : href is null ? Ink
+                            : LinkInk,
+                        IsAntialias = true,
+                    };
                     c.DrawText(word, px, py, SKTextAlign.Left, f, p);
                     if (href is not null)
                     {
-                        using var u = new SKPaint { Color = LinkInk, StrokeWidth = 1.5f, IsAntialias = true };
+                        using var u = new SKPaint
+                        {
+                            Color = LinkInk,
+                            StrokeWidth = 1.5f,
+                            IsAntialias = true,
+                        };
                         c.DrawLine(px, py + 3, px + w, py + 3, u);
                     }
                 });
@@ -353,7 +408,9 @@ public sealed class PageLayout
                     yield return text[start..i];
                 // Keep closing punctuation with the character before it.
                 int end = i + 1;
-                while (end < text.Length && "、。」』）！？ーぁぃぅぇぉっゃゅょァィゥェォッャュョ・".Contains(text[end]))
+                while (
+                    end < text.Length && "、。」』）！？ーぁぃぅぇぉっゃゅょァィゥェォッャュョ・".Contains(text[end])
+                )
                     end++;
                 yield return text[i..end];
                 start = end;

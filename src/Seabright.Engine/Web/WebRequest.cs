@@ -25,7 +25,10 @@ public sealed class WebRequest
     }
 
     private static HttpClient Client =>
-        s_client ??= new HttpClient(s_handlerFactory?.Invoke() ?? new SocketsHttpHandler(), disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
+        s_client ??= new HttpClient(s_handlerFactory?.Invoke() ?? new SocketsHttpHandler(), disposeHandler: true)
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
 
     public string Method { get; }
 
@@ -65,14 +68,18 @@ public sealed class WebRequest
 
     public static WebRequest Get(string url) => new("GET", url);
 
-    public static WebRequest Post(string url, IEnumerable<KeyValuePair<string, string>> form) => new("POST", url) { Form = form.ToList() };
+    public static WebRequest Post(string url, IEnumerable<KeyValuePair<string, string>> form) =>
+        new("POST", url) { Form = form.ToList() };
 
     private CancellationTokenSource? m_cancel;
 
     /// <summary>Starts it; everything it reports comes back through the frame loop.</summary>
     public WebRequest Send()
     {
-        m_cancel = TimeoutSeconds > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(TimeoutSeconds)) : new CancellationTokenSource();
+        m_cancel =
+            TimeoutSeconds > 0
+                ? new CancellationTokenSource(TimeSpan.FromSeconds(TimeoutSeconds))
+                : new CancellationTokenSource();
         MainThread.BeginWork();
         _ = Task.Run(() => RunAsync(m_cancel.Token));
         return this;
@@ -95,7 +102,9 @@ public sealed class WebRequest
                     (msg.Content ??= new ByteArrayContent([])).Headers.TryAddWithoutValidation(k, v);
             if (Form is not null)
                 msg.Content = new FormUrlEncodedContent(Form);
-            using var resp = await Client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var resp = await Client
+                .SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, token)
+                .ConfigureAwait(false);
             status = (int)resp.StatusCode;
             Collect(resp.Headers, headers);
             Collect(resp.Content.Headers, headers);

@@ -75,7 +75,9 @@ public sealed class WebSocketClient : IDisposable
                 ms.Write(buf, 0, r.Count);
                 if (ms.Length > MaxMessageBytes)
                 {
-                    await m_socket.CloseOutputAsync(WebSocketCloseStatus.MessageTooBig, "too big", CancellationToken.None).ConfigureAwait(false);
+                    await m_socket
+                        .CloseOutputAsync(WebSocketCloseStatus.MessageTooBig, "too big", CancellationToken.None)
+                        .ConfigureAwait(false);
                     break;
                 }
                 if (!r.EndOfMessage)
@@ -101,7 +103,14 @@ public sealed class WebSocketClient : IDisposable
         var bytes = Encoding.UTF8.GetBytes(text);
         // Each frame waits for the one queued before it: tasks started one after another may run in any order.
         lock (m_sendGate)
-            m_sendTail = m_sendTail.ContinueWith(_ => SendOne(bytes), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
+            m_sendTail = m_sendTail
+                .ContinueWith(
+                    _ => SendOne(bytes),
+                    CancellationToken.None,
+                    TaskContinuationOptions.None,
+                    TaskScheduler.Default
+                )
+                .Unwrap();
     }
 
     private async Task SendOne(byte[] bytes)
@@ -111,7 +120,8 @@ public sealed class WebSocketClient : IDisposable
             if (m_socket.State == WebSocketState.Open)
                 await m_socket.SendAsync(bytes, WebSocketMessageType.Text, true, m_cancel.Token).ConfigureAwait(false);
         }
-        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
+        catch (Exception e)
+            when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
         {
             MainThread.Post(() => Error?.Invoke(e.Message));
         }
@@ -124,7 +134,9 @@ public sealed class WebSocketClient : IDisposable
             try
             {
                 if (m_socket.State == WebSocketState.Open)
-                    await m_socket.CloseAsync(WebSocketCloseStatus.NormalClosure, "bye", CancellationToken.None).ConfigureAwait(false);
+                    await m_socket
+                        .CloseAsync(WebSocketCloseStatus.NormalClosure, "bye", CancellationToken.None)
+                        .ConfigureAwait(false);
             }
             catch (Exception e) when (e is WebSocketException or IOException or ObjectDisposedException) { }
             m_cancel.Cancel();

@@ -20,7 +20,10 @@ public sealed class WebView : Component, IScreenOverlay
     private readonly Dictionary<string, string> m_headers = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, SKBitmap?> m_images = [];
     private Action<string>? m_onMessage;
-    private int m_left, m_top, m_right, m_bottom;
+    private int m_left,
+        m_top,
+        m_right,
+        m_bottom;
     private bool m_visible;
     private Texture? m_texture;
     private PageLayout? m_layout;
@@ -132,7 +135,9 @@ public sealed class WebView : Component, IScreenOverlay
 
     private void ShowError(string url)
     {
-        Lay("<h2>Page unavailable / ページを表示できません</h2><p>Please check the connection and try again.</p><p>通信状況をご確認のうえ、もう一度お試しください。</p>");
+        Lay(
+            "<h2>Page unavailable / ページを表示できません</h2><p>Please check the connection and try again.</p><p>通信状況をご確認のうえ、もう一度お試しください。</p>"
+        );
     }
 
     private void Lay(string html)
@@ -154,7 +159,11 @@ public sealed class WebView : Component, IScreenOverlay
     private SKBitmap? LoadImage(string src)
     {
         // Images come from the page's own server only, and only once loaded; the page is re-laid when one arrives.
-        if (Url is null || !Uri.TryCreate(new Uri(Url), src, out var abs) || (abs.Scheme != "https" && abs.Scheme != "http"))
+        if (
+            Url is null
+            || !Uri.TryCreate(new Uri(Url), src, out var abs)
+            || (abs.Scheme != "https" && abs.Scheme != "http")
+        )
             return null;
         var key = abs.ToString();
         if (m_images.TryGetValue(key, out var bmp))
@@ -249,7 +258,11 @@ public sealed class WebView : Component, IScreenOverlay
             Send(href[4..]);
         else if (href.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase))
             Send(href);
-        else if (Url is not null && Uri.TryCreate(new Uri(Url), href, out var abs) && (abs.Scheme == "https" || abs.Scheme == "http"))
+        else if (
+            Url is not null
+            && Uri.TryCreate(new Uri(Url), href, out var abs)
+            && (abs.Scheme == "https" || abs.Scheme == "http")
+        )
             LoadURL(abs.ToString());
     }
 
@@ -275,7 +288,8 @@ public sealed class WebView : Component, IScreenOverlay
         float v0 = 1f - (m_scroll + visibleH) / m_layout.Height;
         var quad = list.Reserve(6);
         uint white = 0xffffffff;
-        float top = a.YMax, bottom = a.YMax - visibleH;
+        float top = a.YMax,
+            bottom = a.YMax - visibleH;
         var p0 = new DrawVertex(new Vector3(a.X, bottom, 0), new Vector2(0, v0), white);
         var p1 = new DrawVertex(new Vector3(a.X, top, 0), new Vector2(0, v1), white);
         var p2 = new DrawVertex(new Vector3(a.XMax, top, 0), new Vector2(1, v1), white);

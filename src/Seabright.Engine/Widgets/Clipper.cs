@@ -89,13 +89,15 @@ internal static class Clipper
         {
             var p = src[i];
             var q = src[(i + 1) % n];
-            float dp = Coord(p, axis) - edge, dq = Coord(q, axis) - edge;
+            float dp = Coord(p, axis) - edge,
+                dq = Coord(q, axis) - edge;
             if (!keepAbove)
             {
                 dp = -dp;
                 dq = -dq;
             }
-            bool pin = dp >= 0f, qin = dq >= 0f;
+            bool pin = dp >= 0f,
+                qin = dq >= 0f;
             if (pin)
                 dst.Add(p);
             if (pin != qin)
@@ -108,7 +110,8 @@ internal static class Clipper
         for (int i = pieces.Count - 1; i >= 0; i--)
         {
             var p = pieces[i];
-            float min = float.MaxValue, max = float.MinValue;
+            float min = float.MaxValue,
+                max = float.MinValue;
             foreach (var v in p)
             {
                 min = MathF.Min(min, Coord(v, axis));

@@ -70,7 +70,10 @@ public class DropDownList : Component, IPointerHandler
         BuildBackground(m_list.Transform, new Vector2(ListWidth, ItemHeight * Items.Count));
         for (int i = 0; i < Items.Count; i++)
         {
-            var row = new GameObject("Item" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Layer = GameObject.Layer };
+            var row = new GameObject("Item" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            {
+                Layer = GameObject.Layer,
+            };
             row.Transform.SetParent(m_list.Transform, false);
             row.Transform.LocalPosition = new Vector3(0f, -ItemHeight * (i + 0.5f), -1f);
             BuildItem(row, Items[i], i, Items[i] == Value);

@@ -61,7 +61,8 @@ public class Grid : Component
         var origin = Centered ? new Vector2(-(cols - 1) * CellWidth / 2f, (rows - 1) * CellHeight / 2f) : Vector2.Zero;
         for (int i = 0; i < list.Count; i++)
         {
-            int a = i % perLine, b = i / perLine;
+            int a = i % perLine,
+                b = i / perLine;
             int x = Arrangement == GridArrangement.Horizontal ? a : b;
             int y = Arrangement == GridArrangement.Horizontal ? b : a;
             var p = list[i].LocalPosition;

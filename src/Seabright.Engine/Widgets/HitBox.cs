@@ -83,7 +83,10 @@ public class HitBox : Component, IFoundInTree
             if (m_fit && GetComponent<Widget>() is { } w)
             {
                 var r = w.LocalRect;
-                return (new Vector3(r.Center, m_center.Z), new Vector3(r.Width + 2 * m_padding, r.Height + 2 * m_padding, m_size.Z));
+                return (
+                    new Vector3(r.Center, m_center.Z),
+                    new Vector3(r.Width + 2 * m_padding, r.Height + 2 * m_padding, m_size.Z)
+                );
             }
             return (m_center, m_size + new Vector3(2 * m_padding, 2 * m_padding, 0f));
         }

@@ -183,7 +183,8 @@ public class Label : Widget
     /// <summary>Makes the geometry, and with it any glyph the sheet lacks, if it is stale; the widget system calls it before drawing.</summary>
     internal void MakeGlyphs() => _ = Geometry;
 
-    protected override bool NeedsRebuild => m_builtSheet != (Font.Atlas.Width, Font.Atlas.Height, Font.Atlas.Generation);
+    protected override bool NeedsRebuild =>
+        m_builtSheet != (Font.Atlas.Width, Font.Atlas.Height, Font.Atlas.Generation);
 
     protected override void OnResized()
     {
@@ -212,14 +213,45 @@ public class Label : Widget
         var text = ProcessText(m_text);
         var font = Font;
         float wrap = m_overflow == LabelOverflow.ResizeFreely ? 0f : Width;
-        var layout = TextLayout.Build(font, text, m_fontSize, Color with { A = 1f }, wrap, m_align, m_markup, m_maxLines, m_lineSpacing, m_letterSpacing);
+        var layout = TextLayout.Build(
+            font,
+            text,
+            m_fontSize,
+            Color with
+            {
+                A = 1f,
+            },
+            wrap,
+            m_align,
+            m_markup,
+            m_maxLines,
+            m_lineSpacing,
+            m_letterSpacing
+        );
         if (m_overflow == LabelOverflow.Shrink)
         {
             float size = m_fontSize;
-            while ((layout.Printed.Y > Height + 0.5f || layout.Printed.X > Width + 0.5f || layout.Truncated) && size > m_minFontSize)
+            while (
+                (layout.Printed.Y > Height + 0.5f || layout.Printed.X > Width + 0.5f || layout.Truncated)
+                && size > m_minFontSize
+            )
             {
                 size = MathF.Max(m_minFontSize, size - MathF.Max(1f, size * 0.05f));
-                layout = TextLayout.Build(font, text, size, Color with { A = 1f }, wrap, m_align, m_markup, m_maxLines, m_lineSpacing * size / m_fontSize, m_letterSpacing);
+                layout = TextLayout.Build(
+                    font,
+                    text,
+                    size,
+                    Color with
+                    {
+                        A = 1f,
+                    },
+                    wrap,
+                    m_align,
+                    m_markup,
+                    m_maxLines,
+                    m_lineSpacing * size / m_fontSize,
+                    m_letterSpacing
+                );
             }
         }
         m_layout = layout;
@@ -277,14 +309,24 @@ public class Label : Widget
         m_builtSheet = (atlas.Width, atlas.Height, atlas.Generation);
     }
 
-    private void Emit(WidgetMesh mesh, TextLayout layout, Font font, float size, float outline, float x0, float top, bool isOutline)
+    private void Emit(
+        WidgetMesh mesh,
+        TextLayout layout,
+        Font font,
+        float size,
+        float outline,
+        float x0,
+        float top,
+        bool isOutline
+    )
     {
         var atlas = Font.Atlas;
         // Glyphs made now may grow the sheet, so UVs are computed after every glyph exists.
         var glyphs = new Glyph[layout.Chars.Count];
         for (int i = 0; i < glyphs.Length; i++)
             glyphs[i] = font.GetGlyph(layout.Chars[i].Code, size, outline);
-        float sw = atlas.Width, sh = atlas.Height;
+        float sw = atlas.Width,
+            sh = atlas.Height;
         for (int i = 0; i < glyphs.Length; i++)
         {
             var g = glyphs[i];
@@ -294,7 +336,12 @@ public class Label : Widget
             float gx = x0 + pc.X + g.Left;
             float gyTop = top + pc.Baseline + g.Top;
             var pos = new Rect(gx, gyTop - g.Height, g.Width, g.Height);
-            var uv = Rect.MinMax(g.SheetX / sw, 1f - (g.SheetY + g.SheetHeight) / sh, (g.SheetX + g.SheetWidth) / sw, 1f - g.SheetY / sh);
+            var uv = Rect.MinMax(
+                g.SheetX / sw,
+                1f - (g.SheetY + g.SheetHeight) / sh,
+                (g.SheetX + g.SheetWidth) / sw,
+                1f - g.SheetY / sh
+            );
             if (isOutline)
             {
                 var oc = m_outlineColor;
@@ -307,7 +354,12 @@ public class Label : Widget
                 float lineBottom = lineTop - layout.LineHeight;
                 float tTop = Vec.InverseLerp(lineBottom, lineTop, pos.YMax);
                 float tBottom = Vec.InverseLerp(lineBottom, lineTop, pos.Y);
-                mesh.Rect(pos, uv, Color.Lerp(m_gradientBottom, m_gradientTop, tBottom) * pc.Color, Color.Lerp(m_gradientBottom, m_gradientTop, tTop) * pc.Color);
+                mesh.Rect(
+                    pos,
+                    uv,
+                    Color.Lerp(m_gradientBottom, m_gradientTop, tBottom) * pc.Color,
+                    Color.Lerp(m_gradientBottom, m_gradientTop, tTop) * pc.Color
+                );
             }
             else
                 mesh.Rect(pos, uv, pc.Color);

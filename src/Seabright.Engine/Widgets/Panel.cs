@@ -44,7 +44,12 @@ public class Panel : Component, IFoundInTree
     public Rect ClipRect =>
         Clipping == PanelClipping.None
             ? new Rect(-1e6f, -1e6f, 2e6f, 2e6f)
-            : new Rect(ClipCenter.X + ClipOffset.X - m_clipSize.X / 2f, ClipCenter.Y + ClipOffset.Y - m_clipSize.Y / 2f, m_clipSize.X, m_clipSize.Y);
+            : new Rect(
+                ClipCenter.X + ClipOffset.X - m_clipSize.X / 2f,
+                ClipCenter.Y + ClipOffset.Y - m_clipSize.Y / 2f,
+                m_clipSize.X,
+                m_clipSize.Y
+            );
 
     /// <summary>The queue a member of this panel at that depth draws in this frame, for 3D things placed between widgets.</summary>
     public int QueueForDepth(int depth) => WidgetSystem.QueueFor(this, depth);
@@ -63,7 +68,9 @@ public class Panel : Component, IFoundInTree
             return true;
         var r = widget.RectIn(Transform);
         var c = ClipRect;
-        return wholly ? r.X >= c.X - 0.01f && r.XMax <= c.XMax + 0.01f && r.Y >= c.Y - 0.01f && r.YMax <= c.YMax + 0.01f : r.Overlaps(c);
+        return wholly
+            ? r.X >= c.X - 0.01f && r.XMax <= c.XMax + 0.01f && r.Y >= c.Y - 0.01f && r.YMax <= c.YMax + 0.01f
+            : r.Overlaps(c);
     }
 
     /// <summary>Alpha after parent panels.</summary>

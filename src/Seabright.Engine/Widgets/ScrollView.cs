@@ -56,7 +56,8 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
 
     public event Action<ScrollView>? DragFinished;
 
-    public Panel Panel => GetComponent<Panel>() ?? throw new InvalidOperationException("a scroll view needs a panel on its object");
+    public Panel Panel =>
+        GetComponent<Panel>() ?? throw new InvalidOperationException("a scroll view needs a panel on its object");
 
     public bool IsDragging => m_dragging;
 
@@ -80,7 +81,10 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
         if (Content is null)
             return default;
         bool any = false;
-        float x0 = 0, y0 = 0, x1 = 0, y1 = 0;
+        float x0 = 0,
+            y0 = 0,
+            x1 = 0,
+            y1 = 0;
         var stack = m_walk ??= new Stack<Transform>();
         stack.Clear();
         stack.Push(Content);
@@ -119,7 +123,10 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
     {
         var c = Panel.ClipRect;
         var b = ContentBounds();
-        return new Vector2(Movement == ScrollMovement.Vertical ? 0f : Fit(b.X, b.XMax, c.X, c.XMax, false), Movement == ScrollMovement.Horizontal ? 0f : Fit(b.Y, b.YMax, c.Y, c.YMax, true));
+        return new Vector2(
+            Movement == ScrollMovement.Vertical ? 0f : Fit(b.X, b.XMax, c.X, c.XMax, false),
+            Movement == ScrollMovement.Horizontal ? 0f : Fit(b.Y, b.YMax, c.Y, c.YMax, true)
+        );
     }
 
     private static float Fit(float lo, float hi, float clo, float chi, bool topFirst)
@@ -214,7 +221,10 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
     public void OnScroll(float amount)
     {
         // Turning the wheel away from the player goes back towards the start of the list.
-        var d = Movement == ScrollMovement.Horizontal ? new Vector2(amount * WheelStep, 0f) : new Vector2(0f, -amount * WheelStep);
+        var d =
+            Movement == ScrollMovement.Horizontal
+                ? new Vector2(amount * WheelStep, 0f)
+                : new Vector2(0f, -amount * WheelStep);
         MoveContent(d);
         if (RestrictWithinBounds)
             MoveContent(Overshoot());

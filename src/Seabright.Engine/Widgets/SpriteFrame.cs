@@ -5,7 +5,13 @@ using Seabright.Engine.Rendering;
 namespace Seabright.Engine.Widgets;
 
 /// <summary>A picture on a texture: its rectangle and nine-slice borders in texture pixels (origin bottom left), its pivot, and how many texture pixels make one logical pixel.</summary>
-public sealed record SpriteFrame(string Name, Texture Texture, Rect Pixels, Vector4 Border = default, float PixelsPerUnit = 2f)
+public sealed record SpriteFrame(
+    string Name,
+    Texture Texture,
+    Rect Pixels,
+    Vector4 Border = default,
+    float PixelsPerUnit = 2f
+)
 {
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
 
@@ -18,8 +24,15 @@ public sealed record SpriteFrame(string Name, Texture Texture, Rect Pixels, Vect
     public bool HasBorder => Border != Vector4.Zero;
 
     /// <summary>The frame's rectangle in UV space.</summary>
-    public Rect UV => new(Pixels.X / Texture.Width, Pixels.Y / Texture.Height, Pixels.Width / Texture.Width, Pixels.Height / Texture.Height);
+    public Rect UV =>
+        new(
+            Pixels.X / Texture.Width,
+            Pixels.Y / Texture.Height,
+            Pixels.Width / Texture.Width,
+            Pixels.Height / Texture.Height
+        );
 
     /// <summary>The whole of a texture as one frame.</summary>
-    public static SpriteFrame Whole(Texture texture, float pixelsPerUnit = 1f) => new(texture.Name, texture, new Rect(0, 0, texture.Width, texture.Height), default, pixelsPerUnit);
+    public static SpriteFrame Whole(Texture texture, float pixelsPerUnit = 1f) =>
+        new(texture.Name, texture, new Rect(0, 0, texture.Width, texture.Height), default, pixelsPerUnit);
 }

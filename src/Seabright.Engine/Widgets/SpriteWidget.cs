@@ -122,7 +122,8 @@ public abstract class SpriteWidget : Widget
             mesh.Shade(v => Color.Lerp(m_gradientBottom, m_gradientTop, (v.Position.Y - r.Y) / r.Height) * v.Color);
     }
 
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SpriteFrame, OpaqueParts> s_opaque = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SpriteFrame, OpaqueParts> s_opaque =
+        new();
 
     /// <summary>Whether a frame's whole picture, and the centre of its slices, are fully opaque, for the texture version read.</summary>
     private sealed class OpaqueParts
@@ -149,7 +150,15 @@ public abstract class SpriteWidget : Widget
                 var b = f.Border;
                 parts.Whole = Opaque(f.Texture, p.X, p.Y, p.XMax, p.YMax);
                 // A texel more on each side: filtering at the centre's edge reads that far into the slices around it.
-                parts.Centre = f.HasBorder && Opaque(f.Texture, MathF.Max(p.X, p.X + b.X - 1), MathF.Max(p.Y, p.Y + b.Y - 1), MathF.Min(p.XMax, p.XMax - b.Z + 1), MathF.Min(p.YMax, p.YMax - b.W + 1));
+                parts.Centre =
+                    f.HasBorder
+                    && Opaque(
+                        f.Texture,
+                        MathF.Max(p.X, p.X + b.X - 1),
+                        MathF.Max(p.Y, p.Y + b.Y - 1),
+                        MathF.Min(p.XMax, p.XMax - b.Z + 1),
+                        MathF.Min(p.YMax, p.YMax - b.W + 1)
+                    );
             }
             var r = LocalRect;
             if (m_kind == SpriteKind.Sliced && f.HasBorder)
@@ -159,17 +168,28 @@ public abstract class SpriteWidget : Widget
                 var lb = f.LogicalBorder;
                 float sx = lb.X + lb.Z > r.Width && lb.X + lb.Z > 0 ? r.Width / (lb.X + lb.Z) : 1f;
                 float sy = lb.Y + lb.W > r.Height && lb.Y + lb.W > 0 ? r.Height / (lb.Y + lb.W) : 1f;
-                return Inset(Rect.MinMax(r.X + lb.X * sx, r.Y + lb.Y * sy, r.XMax - lb.Z * sx, r.YMax - lb.W * sy), 1f, 1f);
+                return Inset(
+                    Rect.MinMax(r.X + lb.X * sx, r.Y + lb.Y * sy, r.XMax - lb.Z * sx, r.YMax - lb.W * sy),
+                    1f,
+                    1f
+                );
             }
             if (!parts.Whole)
                 return default;
             // Filtering at a frame's edge reads half a texel past it: the atlas's neighbour unless the frame is the
             // whole clamped texture.
             var px = f.Pixels;
-            bool whole = px.X <= 0 && px.Y <= 0 && px.XMax >= f.Texture.Width && px.YMax >= f.Texture.Height && f.Texture.Wrap == WrapMode.Clamp;
+            bool whole =
+                px.X <= 0
+                && px.Y <= 0
+                && px.XMax >= f.Texture.Width
+                && px.YMax >= f.Texture.Height
+                && f.Texture.Wrap == WrapMode.Clamp;
             if (whole)
                 return Inset(r, 1f, 1f);
-            return px.Width < 1 || px.Height < 1 ? default : Inset(r, 1f + 0.5f * r.Width / px.Width, 1f + 0.5f * r.Height / px.Height);
+            return px.Width < 1 || px.Height < 1
+                ? default
+                : Inset(r, 1f + 0.5f * r.Width / px.Width, 1f + 0.5f * r.Height / px.Height);
         }
     }
 
@@ -183,8 +203,10 @@ public abstract class SpriteWidget : Widget
         var px = t.Pixels;
         if (px is null)
             return false;
-        int ax = Math.Max(0, (int)MathF.Floor(x0)), bx = Math.Min(t.Width, (int)MathF.Ceiling(x1));
-        int ay = Math.Max(0, (int)MathF.Floor(y0)), by = Math.Min(t.Height, (int)MathF.Ceiling(y1));
+        int ax = Math.Max(0, (int)MathF.Floor(x0)),
+            bx = Math.Min(t.Width, (int)MathF.Ceiling(x1));
+        int ay = Math.Max(0, (int)MathF.Floor(y0)),
+            by = Math.Min(t.Height, (int)MathF.Ceiling(y1));
         if (bx <= ax || by <= ay)
             return false;
         for (int y = ay; y < by; y++)
@@ -208,7 +230,8 @@ public abstract class SpriteWidget : Widget
         float[] xs = [r.X, r.X + b.X * sx, r.XMax - b.Z * sx, r.XMax];
         float[] ys = [r.Y, r.Y + b.Y * sy, r.YMax - b.W * sy, r.YMax];
         var pb = f.Border;
-        float tw = f.Texture.Width, th = f.Texture.Height;
+        float tw = f.Texture.Width,
+            th = f.Texture.Height;
         float[] us = [uv.X, uv.X + pb.X / tw, uv.XMax - pb.Z / tw, uv.XMax];
         float[] vs = [uv.Y, uv.Y + pb.Y / th, uv.YMax - pb.W / th, uv.YMax];
         for (int j = 0; j < 3; j++)
@@ -218,7 +241,11 @@ public abstract class SpriteWidget : Widget
                 continue;
             if (xs[i + 1] - xs[i] <= 0f || ys[j + 1] - ys[j] <= 0f)
                 continue;
-            mesh.Rect(Rect.MinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]), Rect.MinMax(us[i], vs[j], us[i + 1], vs[j + 1]), Color.White);
+            mesh.Rect(
+                Rect.MinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]),
+                Rect.MinMax(us[i], vs[j], us[i + 1], vs[j + 1]),
+                Color.White
+            );
         }
     }
 
@@ -231,15 +258,31 @@ public abstract class SpriteWidget : Widget
         {
             case FillDirection.Horizontal:
                 if (!m_fillInvert)
-                    mesh.Rect(new Rect(r.X, r.Y, r.Width * a, r.Height), new Rect(uv.X, uv.Y, uv.Width * a, uv.Height), Color.White);
+                    mesh.Rect(
+                        new Rect(r.X, r.Y, r.Width * a, r.Height),
+                        new Rect(uv.X, uv.Y, uv.Width * a, uv.Height),
+                        Color.White
+                    );
                 else
-                    mesh.Rect(Rect.MinMax(r.XMax - r.Width * a, r.Y, r.XMax, r.YMax), Rect.MinMax(uv.XMax - uv.Width * a, uv.Y, uv.XMax, uv.YMax), Color.White);
+                    mesh.Rect(
+                        Rect.MinMax(r.XMax - r.Width * a, r.Y, r.XMax, r.YMax),
+                        Rect.MinMax(uv.XMax - uv.Width * a, uv.Y, uv.XMax, uv.YMax),
+                        Color.White
+                    );
                 break;
             case FillDirection.Vertical:
                 if (!m_fillInvert)
-                    mesh.Rect(new Rect(r.X, r.Y, r.Width, r.Height * a), new Rect(uv.X, uv.Y, uv.Width, uv.Height * a), Color.White);
+                    mesh.Rect(
+                        new Rect(r.X, r.Y, r.Width, r.Height * a),
+                        new Rect(uv.X, uv.Y, uv.Width, uv.Height * a),
+                        Color.White
+                    );
                 else
-                    mesh.Rect(Rect.MinMax(r.X, r.YMax - r.Height * a, r.XMax, r.YMax), Rect.MinMax(uv.X, uv.YMax - uv.Height * a, uv.XMax, uv.YMax), Color.White);
+                    mesh.Rect(
+                        Rect.MinMax(r.X, r.YMax - r.Height * a, r.XMax, r.YMax),
+                        Rect.MinMax(uv.X, uv.YMax - uv.Height * a, uv.XMax, uv.YMax),
+                        Color.White
+                    );
                 break;
             default:
                 Radial(mesh, r, uv, a);

@@ -31,7 +31,10 @@ public class Table : Component
     private static Rect Extent(Transform child)
     {
         bool any = false;
-        float x0 = 0, y0 = 0, x1 = 0, y1 = 0;
+        float x0 = 0,
+            y0 = 0,
+            x1 = 0,
+            y1 = 0;
         foreach (var w in child.GameObject.GetComponentsInChildren<Widget>())
         {
             if (!w.IsActiveAndEnabled)
@@ -40,7 +43,12 @@ public class Table : Component
             if (!any)
                 (x0, y0, x1, y1, any) = (r.X, r.Y, r.XMax, r.YMax, true);
             else
-                (x0, y0, x1, y1) = (MathF.Min(x0, r.X), MathF.Min(y0, r.Y), MathF.Max(x1, r.XMax), MathF.Max(y1, r.YMax));
+                (x0, y0, x1, y1) = (
+                    MathF.Min(x0, r.X),
+                    MathF.Min(y0, r.Y),
+                    MathF.Max(x1, r.XMax),
+                    MathF.Max(y1, r.YMax)
+                );
         }
         var s = child.LocalScale;
         return any ? Rect.MinMax(x0 * s.X, y0 * s.Y, x1 * s.X, y1 * s.Y) : default;

@@ -150,7 +150,10 @@ public abstract class Widget : Renderer, IFoundInTree
     /// <summary>The panel this widget draws in: the nearest one above it.</summary>
     public Panel? Panel => m_panel ?? GetComponentInParent<Panel>();
 
-    public override int RenderQueue => m_queue >= 0 ? m_queue : RenderQueueOverride >= 0 ? RenderQueueOverride : Shader.QueueTransparent;
+    public override int RenderQueue =>
+        m_queue >= 0 ? m_queue
+        : RenderQueueOverride >= 0 ? RenderQueueOverride
+        : Shader.QueueTransparent;
 
     /// <summary>The texture the widget samples; white when it has none.</summary>
     public virtual Texture? MainTexture => null;
@@ -272,7 +275,12 @@ public abstract class Widget : Renderer, IFoundInTree
         var panel = Panel;
         IReadOnlyList<WidgetVertex> verts = mesh.Vertices;
         // Only an orthographic view straight down the depth axis sees covers where they lie on the plane.
-        if (WidgetCovers.Count > 0 && camera.Orthographic && MathF.Abs(camera.Transform.Forward.Z) > 0.9999f && WidgetCovers.Visible(this, verts, m_queue) is { } visible)
+        if (
+            WidgetCovers.Count > 0
+            && camera.Orthographic
+            && MathF.Abs(camera.Transform.Forward.Z) > 0.9999f
+            && WidgetCovers.Visible(this, verts, m_queue) is { } visible
+        )
         {
             if (visible.Count == 0)
                 return;
@@ -330,10 +338,21 @@ public abstract class Widget : Renderer, IFoundInTree
 
     private static void Put(Span<DrawVertex> span, ref int i, in WidgetVertex v, in Matrix4x4 m, Color tint)
     {
-        span[i++] = new DrawVertex(Vector3.Transform(new Vector3(v.Position, 0f), m), v.UV, (v.Color * tint).ToRgba32());
+        span[i++] = new DrawVertex(
+            Vector3.Transform(new Vector3(v.Position, 0f), m),
+            v.UV,
+            (v.Color * tint).ToRgba32()
+        );
     }
 
-    private static void PutPanel(Span<DrawVertex> span, ref int i, in WidgetVertex v, in Matrix4x4 m, float z, Color tint)
+    private static void PutPanel(
+        Span<DrawVertex> span,
+        ref int i,
+        in WidgetVertex v,
+        in Matrix4x4 m,
+        float z,
+        Color tint
+    )
     {
         span[i++] = new DrawVertex(Vector3.Transform(new Vector3(v.Position, z), m), v.UV, (v.Color * tint).ToRgba32());
     }

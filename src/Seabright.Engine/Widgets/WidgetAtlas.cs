@@ -28,7 +28,13 @@ public sealed class WidgetAtlas(string name, Texture texture)
         var atlas = new WidgetAtlas(name ?? sheet.Texture, texture);
         foreach (var s in sheet.Sprites)
             atlas.Add(
-                new SpriteFrame(s.Name, texture, new Rect(s.X, s.Y, s.Width, s.Height), new Vector4(s.Border.Left, s.Border.Bottom, s.Border.Right, s.Border.Top), sheet.PixelsPerUnit)
+                new SpriteFrame(
+                    s.Name,
+                    texture,
+                    new Rect(s.X, s.Y, s.Width, s.Height),
+                    new Vector4(s.Border.Left, s.Border.Bottom, s.Border.Right, s.Border.Top),
+                    sheet.PixelsPerUnit
+                )
                 {
                     Pivot = new Vector2(s.PivotX, s.PivotY),
                 }

@@ -56,7 +56,15 @@ internal static class WidgetCovers
             return;
         if (!w.PaintsOpaque())
             return;
-        s_covers.Add(new Cover { World = world, Queue = queue, Layer = w.GameObject.Layer, Owner = w.GameObject.World });
+        s_covers.Add(
+            new Cover
+            {
+                World = world,
+                Queue = queue,
+                Layer = w.GameObject.Layer,
+                Owner = w.GameObject.World,
+            }
+        );
     }
 
     /// <summary>
@@ -135,7 +143,8 @@ internal static class WidgetCovers
                     continue;
                 }
                 touched = true;
-                float y0 = MathF.Max(r.Y, c.Y), y1 = MathF.Min(r.YMax, c.YMax);
+                float y0 = MathF.Max(r.Y, c.Y),
+                    y1 = MathF.Min(r.YMax, c.YMax);
                 if (c.Y > r.Y)
                     next.Add(Rect.MinMax(r.X, r.Y, r.XMax, c.Y));
                 if (c.YMax < r.YMax)
@@ -154,7 +163,13 @@ internal static class WidgetCovers
         return touched ? work : null;
     }
 
-    private static void Keep(List<WidgetVertex> kept, in WidgetVertex a, in WidgetVertex b, in WidgetVertex c, in WidgetVertex d)
+    private static void Keep(
+        List<WidgetVertex> kept,
+        in WidgetVertex a,
+        in WidgetVertex b,
+        in WidgetVertex c,
+        in WidgetVertex d
+    )
     {
         kept.Add(a);
         kept.Add(b);
@@ -163,7 +178,13 @@ internal static class WidgetCovers
     }
 
     /// <summary>Whether four vertices, bottom left then counter-clockwise, make an axis-aligned rectangle with matching UVs.</summary>
-    private static bool IsRect(in WidgetVertex a, in WidgetVertex b, in WidgetVertex c, in WidgetVertex d, out Rect rect)
+    private static bool IsRect(
+        in WidgetVertex a,
+        in WidgetVertex b,
+        in WidgetVertex c,
+        in WidgetVertex d,
+        out Rect rect
+    )
     {
         rect = Rect.MinMax(a.Position.X, a.Position.Y, c.Position.X, c.Position.Y);
         return a.Position.X == b.Position.X
@@ -181,15 +202,29 @@ internal static class WidgetCovers
     private static bool Affine(Color a, Color b, Color c, Color d)
     {
         const float e = 1f / 512f;
-        return MathF.Abs(a.R + c.R - b.R - d.R) < e && MathF.Abs(a.G + c.G - b.G - d.G) < e && MathF.Abs(a.B + c.B - b.B - d.B) < e && MathF.Abs(a.A + c.A - b.A - d.A) < e;
+        return MathF.Abs(a.R + c.R - b.R - d.R) < e
+            && MathF.Abs(a.G + c.G - b.G - d.G) < e
+            && MathF.Abs(a.B + c.B - b.B - d.B) < e
+            && MathF.Abs(a.A + c.A - b.A - d.A) < e;
     }
 
     /// <summary>The vertex at a point of an affine quad (corners bottom left, top left, top right, bottom right), UV and colour interpolated.</summary>
-    private static WidgetVertex At(in WidgetVertex a, in WidgetVertex b, in WidgetVertex c, in WidgetVertex d, Rect rect, float x, float y)
+    private static WidgetVertex At(
+        in WidgetVertex a,
+        in WidgetVertex b,
+        in WidgetVertex c,
+        in WidgetVertex d,
+        Rect rect,
+        float x,
+        float y
+    )
     {
-        float u = (x - rect.X) / rect.Width, v = (y - rect.Y) / rect.Height;
+        float u = (x - rect.X) / rect.Width,
+            v = (y - rect.Y) / rect.Height;
         var uv = new Vector2(a.UV.X + (c.UV.X - a.UV.X) * u, a.UV.Y + (c.UV.Y - a.UV.Y) * v);
-        Color o = a.Color, right = d.Color, top = b.Color;
+        Color o = a.Color,
+            right = d.Color,
+            top = b.Color;
         var color = new Color(
             o.R + (right.R - o.R) * u + (top.R - o.R) * v,
             o.G + (right.G - o.G) * u + (top.G - o.G) * v,
@@ -203,8 +238,16 @@ internal static class WidgetCovers
     private static bool AxisAligned(in Matrix4x4 m, out Rect world, Rect local)
     {
         world = default;
-        float sx = MathF.Abs(m.M11), sy = MathF.Abs(m.M22);
-        if (sx < 1e-9f || sy < 1e-9f || MathF.Abs(m.M12) > sx * 1e-5f || MathF.Abs(m.M21) > sy * 1e-5f || m.M14 != 0 || m.M24 != 0)
+        float sx = MathF.Abs(m.M11),
+            sy = MathF.Abs(m.M22);
+        if (
+            sx < 1e-9f
+            || sy < 1e-9f
+            || MathF.Abs(m.M12) > sx * 1e-5f
+            || MathF.Abs(m.M21) > sy * 1e-5f
+            || m.M14 != 0
+            || m.M24 != 0
+        )
             return false;
         var p = Vector3.Transform(new Vector3(local.X, local.Y, 0), m);
         var q = Vector3.Transform(new Vector3(local.XMax, local.YMax, 0), m);
@@ -215,8 +258,16 @@ internal static class WidgetCovers
     private static bool Invertible(in Matrix4x4 m, out Matrix4x4 inverse)
     {
         inverse = default;
-        float sx = MathF.Abs(m.M11), sy = MathF.Abs(m.M22);
-        if (sx < 1e-9f || sy < 1e-9f || MathF.Abs(m.M12) > sx * 1e-5f || MathF.Abs(m.M21) > sy * 1e-5f || m.M14 != 0 || m.M24 != 0)
+        float sx = MathF.Abs(m.M11),
+            sy = MathF.Abs(m.M22);
+        if (
+            sx < 1e-9f
+            || sy < 1e-9f
+            || MathF.Abs(m.M12) > sx * 1e-5f
+            || MathF.Abs(m.M21) > sy * 1e-5f
+            || m.M14 != 0
+            || m.M24 != 0
+        )
             return false;
         return Matrix4x4.Invert(m, out inverse);
     }

@@ -97,7 +97,13 @@ public sealed class WidgetEvents : IFrameSystem
         Selected = text;
         if (s_pressed is null)
             return;
-        var e = new PointerEvent { Position = pos, PressPosition = pos, Inside = true, Camera = s_pressCamera };
+        var e = new PointerEvent
+        {
+            Position = pos,
+            PressPosition = pos,
+            Inside = true,
+            Camera = s_pressCamera,
+        };
         foreach (var c in s_pressed.Components.ToArray())
             if (c is IPointerHandler h && c.IsActiveAndEnabled)
                 s_pressed.World.Guard(c, () => h.OnPointerDown(e), "OnPointerDown");
@@ -118,11 +124,27 @@ public sealed class WidgetEvents : IFrameSystem
             }
             if (s_dragging is not null)
             {
-                s_dragging.OnDragStart(new PointerEvent { Position = pos, PressPosition = s_pressAt, Delta = pos - s_pressAt, Camera = s_pressCamera });
+                s_dragging.OnDragStart(
+                    new PointerEvent
+                    {
+                        Position = pos,
+                        PressPosition = s_pressAt,
+                        Delta = pos - s_pressAt,
+                        Camera = s_pressCamera,
+                    }
+                );
                 return;
             }
         }
-        s_dragging?.OnDrag(new PointerEvent { Position = pos, PressPosition = s_pressAt, Delta = delta, Camera = s_pressCamera });
+        s_dragging?.OnDrag(
+            new PointerEvent
+            {
+                Position = pos,
+                PressPosition = s_pressAt,
+                Delta = delta,
+                Camera = s_pressCamera,
+            }
+        );
     }
 
     private static void Up(Vector2 pos)
@@ -136,13 +158,26 @@ public sealed class WidgetEvents : IFrameSystem
         if (s_dragging is { } d)
         {
             s_dragging = null;
-            d.OnDragEnd(new PointerEvent { Position = pos, PressPosition = s_pressAt, Camera = camera });
+            d.OnDragEnd(
+                new PointerEvent
+                {
+                    Position = pos,
+                    PressPosition = s_pressAt,
+                    Camera = camera,
+                }
+            );
         }
         if (pressed is null || !pressed.IsAlive)
             return;
         var top = WidgetRaycast.Top(pos);
         bool inside = top is { } h && h.Target == pressed;
-        var e = new PointerEvent { Position = pos, PressPosition = s_pressAt, Inside = inside, Camera = camera };
+        var e = new PointerEvent
+        {
+            Position = pos,
+            PressPosition = s_pressAt,
+            Inside = inside,
+            Camera = camera,
+        };
         foreach (var c in pressed.Components.ToArray())
             if (c is IPointerHandler ph && c.IsActiveAndEnabled)
                 pressed.World.Guard(c, () => ph.OnPointerUp(e), "OnPointerUp");

@@ -64,9 +64,9 @@ public static class WidgetRaycast
                 best = Math.Max(best, ((long)w.RenderQueue << 20) + w.Depth);
         if (best == long.MinValue)
             foreach (var child in go.Transform.Children)
-                foreach (var w in child.GameObject.GetComponents<Widget>())
-                    if (w.IsActiveAndEnabled)
-                        best = Math.Max(best, ((long)w.RenderQueue << 20) + w.Depth);
+            foreach (var w in child.GameObject.GetComponents<Widget>())
+                if (w.IsActiveAndEnabled)
+                    best = Math.Max(best, ((long)w.RenderQueue << 20) + w.Depth);
         if (best != long.MinValue)
             return best;
         var p = go.GetComponentInParent<Panel>();

@@ -9,9 +9,12 @@ namespace Seabright.Engine.Widgets;
 /// <summary>Before drawing, applies anchors and hands each panel its queue range: panels by depth, then their widgets and joined 3D things by depth, widgets of one depth grouped by texture so they batch.</summary>
 public sealed class WidgetSystem : IFrameSystem
 {
-    private static readonly Dictionary<Panel, (int Start, List<int> Depths)> s_depthQueues = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<Panel, (int Start, List<int> Depths)> s_depthQueues = new(
+        ReferenceEqualityComparer.Instance
+    );
 
-    private static readonly Comparison<Member> s_byDepth = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
+    private static readonly Comparison<Member> s_byDepth = (a, b) =>
+        a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
     private static readonly Comparison<(Panel Panel, int Index)> s_panelOrder = (a, b) =>
         a.Panel.Depth != b.Panel.Depth ? a.Panel.Depth.CompareTo(b.Panel.Depth) : a.Index.CompareTo(b.Index);
 
@@ -78,12 +81,28 @@ public sealed class WidgetSystem : IFrameSystem
             {
                 if (w.Anchor is not null)
                     m_anchored.Add(w);
-                Add(f.Panel, new Member { Depth = w.Depth, Order = f.Order, Widget = w });
+                Add(
+                    f.Panel,
+                    new Member
+                    {
+                        Depth = w.Depth,
+                        Order = f.Order,
+                        Widget = w,
+                    }
+                );
             }
             else if (f.Box is { } box)
                 box.Sync();
             else if (f.Joined is { } j)
-                Add(f.Panel, new Member { Depth = j.Depth, Order = f.Order, Joined = j });
+                Add(
+                    f.Panel,
+                    new Member
+                    {
+                        Depth = j.Depth,
+                        Order = f.Order,
+                        Joined = j,
+                    }
+                );
         }
         foreach (var w in m_anchored)
             ApplyAnchor(w);
@@ -274,7 +293,11 @@ public sealed class WidgetSystem : IFrameSystem
                 return;
             var r = root.ScreenRect;
             var m = root.Transform.LocalToWorld;
-            corners = [Vector3.Transform(new Vector3(r.X, r.Y, 0), m), Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m)];
+            corners =
+            [
+                Vector3.Transform(new Vector3(r.X, r.Y, 0), m),
+                Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m),
+            ];
         }
         var toLocal = parent is null ? Matrix4x4.Identity : parent.WorldToLocal;
         var lo = Vector3.Transform(corners[0], toLocal);
@@ -291,9 +314,19 @@ public sealed class WidgetSystem : IFrameSystem
         w.Transform.LocalPosition = new Vector3(x0 + (x1 - x0) * w.Pivot.X, y0 + (y1 - y0) * w.Pivot.Y, pos.Z);
     }
 
-    private static (float, float) Axis(float lowOff, float highOff, float centerOff, float lowT, float highT, float pos, float size, float pivot)
+    private static (float, float) Axis(
+        float lowOff,
+        float highOff,
+        float centerOff,
+        float lowT,
+        float highT,
+        float pos,
+        float size,
+        float pivot
+    )
     {
-        bool lo = !float.IsNaN(lowOff), hi = !float.IsNaN(highOff);
+        bool lo = !float.IsNaN(lowOff),
+            hi = !float.IsNaN(highOff);
         if (lo && hi)
             return (lowT + lowOff, highT - highOff);
         if (lo)

@@ -13,7 +13,12 @@ public static class AccountPanels
     public const float GapTime = 0.4f;
 
     /// <summary>Shrinks <paramref name="before"/> in 0.3 s, waits 0.4 s and hides it; <paramref name="between"/> runs then; the new panel grows in 0.3 s.</summary>
-    public static IEnumerator Change(GameObject? before, GameObject? after, Action? between = null, float shrinkTo = 0.001f)
+    public static IEnumerator Change(
+        GameObject? before,
+        GameObject? after,
+        Action? between = null,
+        float shrinkTo = 0.001f
+    )
     {
         if (before is not null && before.IsAlive)
             Tween.Scale(before.Transform, shrinkTo, ShrinkTime).SetEase(Ease.InBack);
@@ -35,5 +40,6 @@ public static class AccountPanels
     }
 
     /// <summary>The panel of a state number, or none.</summary>
-    public static GameObject? At(IReadOnlyList<GameObject> panels, int index) => index >= 0 && index < panels.Count ? panels[index] : null;
+    public static GameObject? At(IReadOnlyList<GameObject> panels, int index) =>
+        index >= 0 && index < panels.Count ? panels[index] : null;
 }

@@ -29,7 +29,13 @@ public sealed class GoogleAccountsModel
             return null;
         foreach (var entry in entries)
             if (entry is IDictionary<string, object?> account)
-                model.googleAccounts.Add(new GoogleAccountModel { key = account.TryGetValue("key", out var k) ? k as string : null, name = account.TryGetValue("name", out var n) ? n as string : null });
+                model.googleAccounts.Add(
+                    new GoogleAccountModel
+                    {
+                        key = account.TryGetValue("key", out var k) ? k as string : null,
+                        name = account.TryGetValue("name", out var n) ? n as string : null,
+                    }
+                );
         return model;
     }
 

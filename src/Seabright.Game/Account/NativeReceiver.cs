@@ -20,7 +20,13 @@ public partial class NativeReceiver : Singleton<NativeReceiver>
     /// <summary>Posts the push registration id with the app's version code; the outcome is not read.</summary>
     public void setGCMRegistrationId(string RegistrationId)
     {
-        string[] pairs = ["clientVer", NetworkNative.getNativeVersionCode().ToString(CultureInfo.InvariantCulture), "deviceToken", RegistrationId];
+        string[] pairs =
+        [
+            "clientVer",
+            NetworkNative.getNativeVersionCode().ToString(CultureInfo.InvariantCulture),
+            "deviceToken",
+            RegistrationId,
+        ];
         HttpAuth.I?.Post("/ajax/pushnotification/device/post", pairs, null, _ => { }, (_, _) => { }, false, 1f);
     }
 
@@ -55,7 +61,11 @@ public partial class NativeReceiver : Singleton<NativeReceiver>
             throw new FormatException("reprocessed purchases are not a list");
         foreach (var item in items)
         {
-            if (item is not IDictionary<string, object?> entry || !entry.TryGetValue("productId", out var id) || id is not string productId)
+            if (
+                item is not IDictionary<string, object?> entry
+                || !entry.TryGetValue("productId", out var id)
+                || id is not string productId
+            )
                 throw new FormatException("a reprocessed purchase without its product id");
             OnCompletePurchase(productId);
         }
@@ -73,7 +83,10 @@ public partial class NativeReceiver : Singleton<NativeReceiver>
     {
         try
         {
-            if (Json.Parse(json) is IDictionary<string, object?> dic && Util.ParseString(dic, "statusCode") is "0" or "3003")
+            if (
+                Json.Parse(json) is IDictionary<string, object?> dic
+                && Util.ParseString(dic, "statusCode") is "0" or "3003"
+            )
                 _ = Util.ParseString(dic, "achievementId");
         }
         catch (JsonException) { }

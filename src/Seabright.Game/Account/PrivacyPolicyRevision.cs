@@ -37,6 +37,10 @@ public class PrivacyPolicyRevision(string key)
         if (rev.TryGetValue("url", out var u))
             url = u as string;
         if (rev.TryGetValue("id", out var i))
-            id = int.Parse(Util.ConvertString(i ?? throw new FormatException("a revision id may not be null")), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+            id = int.Parse(
+                Util.ConvertString(i ?? throw new FormatException("a revision id may not be null")),
+                NumberStyles.AllowLeadingSign,
+                CultureInfo.InvariantCulture
+            );
     }
 }

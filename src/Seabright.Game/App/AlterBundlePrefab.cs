@@ -55,5 +55,6 @@ public sealed class AlterBundlePrefab
     }
 
     /// <summary>Starts the wait on a component, so that the caller's routine can wait for it.</summary>
-    public Seabright.Engine.Routines.Routine? Wait(Seabright.Engine.Scene.Component component) => component.StartRoutine(Wait());
+    public Seabright.Engine.Routines.Routine? Wait(Seabright.Engine.Scene.Component component) =>
+        component.StartRoutine(Wait());
 }

@@ -45,7 +45,8 @@ public static class AppScene
 
     private static void Instantiate(string path)
     {
-        var template = BuiltInResources.Load<GameObject>(path) ?? throw new InvalidOperationException("no template " + path);
+        var template =
+            BuiltInResources.Load<GameObject>(path) ?? throw new InvalidOperationException("no template " + path);
         var go = GameObject.Instantiate(template);
         go.Name = path[(path.LastIndexOf('/') + 1)..];
     }

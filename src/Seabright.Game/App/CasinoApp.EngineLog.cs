@@ -41,9 +41,14 @@ public partial class CasinoApp
         public string GetMessage() => $"EngineLog[{m_logtype}]:{m_condition}{Environment.NewLine}{m_stacktrace}";
 
         /// <summary>Worth forwarding at all: not empty, and not a socket's own complaint.</summary>
-        public bool IsValid() => !string.IsNullOrEmpty(m_condition) && !m_condition.Contains("SocketException", StringComparison.Ordinal);
+        public bool IsValid() =>
+            !string.IsNullOrEmpty(m_condition) && !m_condition.Contains("SocketException", StringComparison.Ordinal);
 
-        public bool Equals(EngineLog? other) => other is not null && other.m_condition == m_condition && other.m_stacktrace == m_stacktrace && other.m_logtype == m_logtype;
+        public bool Equals(EngineLog? other) =>
+            other is not null
+            && other.m_condition == m_condition
+            && other.m_stacktrace == m_stacktrace
+            && other.m_logtype == m_logtype;
 
         public override bool Equals(object? obj) => Equals(obj as EngineLog);
 

@@ -44,10 +44,12 @@ public partial class CasinoApp
             }
         );
 
-    private void OnEngineException(Exception e, string where) => EngineLogCallback(where + ": " + e.Message, e.StackTrace ?? "", LogType.Exception);
+    private void OnEngineException(Exception e, string where) =>
+        EngineLogCallback(where + ": " + e.Message, e.StackTrace ?? "", LogType.Exception);
 
     /// <summary>The engine's log hook.</summary>
-    public void EngineLogCallback(string condition, string stacktrace, LogType logtype) => SendEngineLog(new EngineLog(condition, stacktrace, logtype));
+    public void EngineLogCallback(string condition, string stacktrace, LogType logtype) =>
+        SendEngineLog(new EngineLog(condition, stacktrace, logtype));
 
     /// <summary>A line of the program's own, without stack trace.</summary>
     public void SendEngineLog(string message, LogType logType) => SendEngineLog(new EngineLog(message, "", logType));
@@ -67,11 +69,20 @@ public partial class CasinoApp
             m_engineLogHistory.RemoveAt(0);
         if (ShellServices.Store?.EnablePhp != true)
             return;
-        NetworkManager.I?.Post("/ajax/applicationlog/log", ["log", line.GetMessage()], null, null, null, RequestOptions.NO_ERROR_POPUP, 1f);
+        NetworkManager.I?.Post(
+            "/ajax/applicationlog/log",
+            ["log", line.GetMessage()],
+            null,
+            null,
+            null,
+            RequestOptions.NO_ERROR_POPUP,
+            1f
+        );
     }
 
     /// <summary>Whether the server's log level lets a type of line through.</summary>
-    public bool IsLogOutput(LogType type) => IsLogOutput((LogLevel)(ShellServices.Store?.LogOutputLevel ?? (int)LogLevel.EXCEPTION), type);
+    public bool IsLogOutput(LogType type) =>
+        IsLogOutput((LogLevel)(ShellServices.Store?.LogOutputLevel ?? (int)LogLevel.EXCEPTION), type);
 
     public static bool IsLogOutput(LogLevel level, LogType type) =>
         level switch

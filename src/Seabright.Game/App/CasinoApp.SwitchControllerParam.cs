@@ -6,7 +6,12 @@ public partial class CasinoApp
     public delegate void SwitchedActionDelegate(ControllerAbstruct controller);
 
     /// <summary>A switch kept for later: target, parameter, switched action and fade time.</summary>
-    public sealed class SwitchControllerParam(ControllerName controllerName, object? param, SwitchedActionDelegate? switchedAction, float fadeSpeed)
+    public sealed class SwitchControllerParam(
+        ControllerName controllerName,
+        object? param,
+        SwitchedActionDelegate? switchedAction,
+        float fadeSpeed
+    )
     {
         public ControllerName controllerName { get; } = controllerName;
 

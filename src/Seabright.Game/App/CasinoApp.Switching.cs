@@ -21,7 +21,10 @@ public partial class CasinoApp
     internal ControllerName m_lastLobbyController = ControllerName.Resort;
     internal ControllerName m_lastResortController = ControllerName.Resort;
     internal Routine? m_createNextControllerCoroutine;
-    internal readonly Dictionary<ControllerName, bool> m_hideNowloadingControllerMap = new() { [ControllerName.Setup] = true };
+    internal readonly Dictionary<ControllerName, bool> m_hideNowloadingControllerMap = new()
+    {
+        [ControllerName.Setup] = true,
+    };
     internal bool m_switchingController;
     internal int m_currentServerVersion = -1;
 
@@ -49,7 +52,14 @@ public partial class CasinoApp
     public bool loadedAssetBundleManifest => m_loadedAssetBundleManifest;
 
     /// <summary>Ends the active screen and opens another; ignored while a switch runs unless forced.</summary>
-    public void SwitchController(ControllerName name, object? param, SwitchedActionDelegate? switchedAction, float fadeSpeed, bool force, bool forceLoadingKindNone = false)
+    public void SwitchController(
+        ControllerName name,
+        object? param,
+        SwitchedActionDelegate? switchedAction,
+        float fadeSpeed,
+        bool force,
+        bool forceLoadingKindNone = false
+    )
     {
         if (m_switchingController && !force)
             return;
@@ -77,7 +87,9 @@ public partial class CasinoApp
             current.OnFinal();
             if (!forceLoadingKindNone)
             {
-                var kind = m_hideNowloadingControllerMap.ContainsKey(name) ? PostEffectManager.LoadingKind.None : PostEffectManager.LoadingKind.Nowloading;
+                var kind = m_hideNowloadingControllerMap.ContainsKey(name)
+                    ? PostEffectManager.LoadingKind.None
+                    : PostEffectManager.LoadingKind.Nowloading;
                 void Faded()
                 {
                     DestroyCurrent();
@@ -86,7 +98,12 @@ public partial class CasinoApp
                 }
                 // A screen under the plane already (set-up) is covered at once: the fade would only wait on a still picture.
                 if (PostEffectManager.I is { } post)
-                    post.FadeOut(kind, Faded, 0f, post.IsCovered(0f) ? PostEffectManager.IMMEDIATE_FADE_SPEED : fadeSpeed);
+                    post.FadeOut(
+                        kind,
+                        Faded,
+                        0f,
+                        post.IsCovered(0f) ? PostEffectManager.IMMEDIATE_FADE_SPEED : fadeSpeed
+                    );
                 else
                     Faded();
                 return;
@@ -111,12 +128,21 @@ public partial class CasinoApp
     }
 
     /// <summary>Creates the next screen, or first reloads the manifests for newer server data and goes through set-up.</summary>
-    public void CreateNextController(ControllerName name, PostEffectManager.LoadingKind loadingKind, object? param, SwitchedActionDelegate? switchedAction, float fadeSpeed)
+    public void CreateNextController(
+        ControllerName name,
+        PostEffectManager.LoadingKind loadingKind,
+        object? param,
+        SwitchedActionDelegate? switchedAction,
+        float fadeSpeed
+    )
     {
         int serverVersion = HttpAuth.I?.serverVersion ?? 0;
         if (m_currentServerVersion >= serverVersion || name == ControllerName.Setup)
         {
-            m_createNextControllerCoroutine = StartRoutine(CreateNextControllerCoroutine(name, loadingKind, param, switchedAction), "CreateNextControllerCoroutine");
+            m_createNextControllerCoroutine = StartRoutine(
+                CreateNextControllerCoroutine(name, loadingKind, param, switchedAction),
+                "CreateNextControllerCoroutine"
+            );
             return;
         }
         int serial = m_switchSerial;
@@ -128,7 +154,13 @@ public partial class CasinoApp
                     return;
                 ShellServices.Bundles?.GC(true);
                 var stored = new SwitchControllerParam(name, param, switchedAction, fadeSpeed);
-                CreateNextController(ControllerName.Setup, PostEffectManager.LoadingKind.None, new Dictionary<string, object?> { ["nextControllerParam"] = stored }, null, 0f);
+                CreateNextController(
+                    ControllerName.Setup,
+                    PostEffectManager.LoadingKind.None,
+                    new Dictionary<string, object?> { ["nextControllerParam"] = stored },
+                    null,
+                    0f
+                );
             },
             code =>
             {
@@ -145,7 +177,11 @@ public partial class CasinoApp
     }
 
     /// <summary>Loads the bundle manifests for the newest data version the server announced.</summary>
-    public void LoadAsyncAssetBundleManifest(Action? success, Action<NetworkErrorCode>? failed, Action<int, float>? progress)
+    public void LoadAsyncAssetBundleManifest(
+        Action? success,
+        Action<NetworkErrorCode>? failed,
+        Action<int, float>? progress
+    )
     {
         m_loadedAssetBundleManifest = false;
         int version = HttpAuth.I?.serverVersion ?? 0;
@@ -177,7 +213,12 @@ public partial class CasinoApp
         );
     }
 
-    private IEnumerator CreateNextControllerCoroutine(ControllerName name, PostEffectManager.LoadingKind loadingKind, object? param, SwitchedActionDelegate? switchedAction)
+    private IEnumerator CreateNextControllerCoroutine(
+        ControllerName name,
+        PostEffectManager.LoadingKind loadingKind,
+        object? param,
+        SwitchedActionDelegate? switchedAction
+    )
     {
         bool plain = name is ControllerName.Title or ControllerName.Setup or ControllerName.Maintenance;
         if (!plain)
@@ -237,7 +278,8 @@ public partial class CasinoApp
         ShellServices.ScreenChanged?.Invoke(name.ToString());
     }
 
-    private static bool IsRefreshing() => ShellServices.Store?.IsRefreshing ?? (ServerDataManager.I?.refreshingUrls.Count ?? 0) > 0;
+    private static bool IsRefreshing() =>
+        ShellServices.Store?.IsRefreshing ?? (ServerDataManager.I?.refreshingUrls.Count ?? 0) > 0;
 
     /// <summary>The name bookkeeping of a switch; the movie screen is never remembered as the previous one.</summary>
     public void SaveController(ControllerName current, ControllerName next)
@@ -255,7 +297,10 @@ public partial class CasinoApp
     public void OccurError()
     {
         PostUIView.I?.nowloadingView?.ClearRefCount();
-        float fade = Alive(m_currentController) && !m_currentController!.ready ? PostEffectManager.IMMEDIATE_FADE_SPEED : PostEffectManager.DEFAULT_FADE_SPEED;
+        float fade =
+            Alive(m_currentController) && !m_currentController!.ready
+                ? PostEffectManager.IMMEDIATE_FADE_SPEED
+                : PostEffectManager.DEFAULT_FADE_SPEED;
         SwitchController(ControllerName.Setup, null, null, fade, true);
     }
 

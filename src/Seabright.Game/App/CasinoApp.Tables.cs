@@ -181,14 +181,24 @@ public partial class CasinoApp
         }
     }
 
-    public Building.PosType GetPartitionPosType(int pos) => currentControllerPartitions.FirstOrDefault(p => p.poses.Contains(pos))?.posType ?? Building.PosType.Ground;
+    public Building.PosType GetPartitionPosType(int pos) =>
+        currentControllerPartitions.FirstOrDefault(p => p.poses.Contains(pos))?.posType ?? Building.PosType.Ground;
 
-    public bool IsClosedBuildingPos(int pos) => currentControllerPartitions.Any(p => p.state != Partition.State.Open && p.poses.Contains(pos));
+    public bool IsClosedBuildingPos(int pos) =>
+        currentControllerPartitions.Any(p => p.state != Partition.State.Open && p.poses.Contains(pos));
 
-    public bool ExistsUserDecorationPosInPartition(int pos) => currentControllerPartitions.Any(p => p.state != Partition.State.Open && p.decorationPoses.Contains(pos));
+    public bool ExistsUserDecorationPosInPartition(int pos) =>
+        currentControllerPartitions.Any(p => p.state != Partition.State.Open && p.decorationPoses.Contains(pos));
 
     public ResortStats currentResortStats =>
-        m_currentResortStats ??= m_resortStatsMap.TryGetValue(ControllerHelper.GetResortId(m_currentControllerName).ToString(System.Globalization.CultureInfo.InvariantCulture), out var s) ? s : new ResortStats();
+        m_currentResortStats ??= m_resortStatsMap.TryGetValue(
+            ControllerHelper
+                .GetResortId(m_currentControllerName)
+                .ToString(System.Globalization.CultureInfo.InvariantCulture),
+            out var s
+        )
+            ? s
+            : new ResortStats();
 
     public ResortStats resortStats => currentResortStats;
 

@@ -32,7 +32,6 @@ public partial class CasinoApp : Singleton<CasinoApp>
     }
 
     /// <summary>The preference holding the day the attention picture was last shown.</summary>
-
     internal Env m_env = Env.Production;
     internal bool m_loadedAssetBundleManifest;
     internal GameTime.SpeedKind m_gameSpeed = GameTime.SpeedKind.Normal;
@@ -131,7 +130,8 @@ public partial class CasinoApp : Singleton<CasinoApp>
     }
 
     /// <summary>Whether the attention picture is due: it was last shown before today, or never.</summary>
-    public bool IsShowAttention() => LocalDataManager.GetStartUpDay() < TimeZoneInfo.ConvertTimeFromUtc(Time.UtcNow.UtcDateTime, Util.s_zone).Date;
+    public bool IsShowAttention() =>
+        LocalDataManager.GetStartUpDay() < TimeZoneInfo.ConvertTimeFromUtc(Time.UtcNow.UtcDateTime, Util.s_zone).Date;
 
     /// <summary>Release builds wait for the native side's start message; other builds start at once.</summary>
     public void StartUpApp()
@@ -178,7 +178,13 @@ public partial class CasinoApp : Singleton<CasinoApp>
         {
             HTTP.I?.SetUrlAuthority(Config.UrlAuthorityProduction);
             ShellServices.Bundles?.SetUrlAuthority(Config.ImageUrlAuthorityProduction);
-            SwitchController(m_currentControllerName, new Dictionary<string, object?> { ["fromCasinoAppOnStart"] = true }, null, 0.6f, false);
+            SwitchController(
+                m_currentControllerName,
+                new Dictionary<string, object?> { ["fromCasinoAppOnStart"] = true },
+                null,
+                0.6f,
+                false
+            );
             HookEngineLog();
         }
         catch (Exception e)
@@ -193,12 +199,30 @@ public partial class CasinoApp : Singleton<CasinoApp>
     internal void ReportFailure(string step, Exception e)
     {
         Seabright.Engine.Runtime.EngineLog.Report(e, step);
-        string text = "\n " + step + "でExceptionが発生しました" + "\n e.message = " + e.Message + "\n e.source = " + e.Source + "\n e.stackTrace = " + e.StackTrace;
+        string text =
+            "\n "
+            + step
+            + "でExceptionが発生しました"
+            + "\n e.message = "
+            + e.Message
+            + "\n e.source = "
+            + e.Source
+            + "\n e.stackTrace = "
+            + e.StackTrace;
         NetworkManager.I?.SendClientMessage(HttpAuth.GetSendErrorData(text, ""));
         if (NetworkManager.I is { } network)
             network.ShowErrorPopup(NetworkErrorCode.ERR_RESPONSE_INVALID);
         else
-            NetServices.ShowLastingPopup(Util.GetStringFormat("CONNECTION_ERROR", ((int)NetworkErrorCode.ERR_RESPONSE_INVALID).ToString("D8", System.Globalization.CultureInfo.InvariantCulture)), OccurError);
+            NetServices.ShowLastingPopup(
+                Util.GetStringFormat(
+                    "CONNECTION_ERROR",
+                    ((int)NetworkErrorCode.ERR_RESPONSE_INVALID).ToString(
+                        "D8",
+                        System.Globalization.CultureInfo.InvariantCulture
+                    )
+                ),
+                OccurError
+            );
     }
 
     // ---- account state ----
@@ -208,7 +232,8 @@ public partial class CasinoApp : Singleton<CasinoApp>
 
     public bool HasPolicyRevision() => IsRegistered() && !string.IsNullOrEmpty(ShellServices.Store?.PolicyRevisionDate);
 
-    public bool HasPrivacyPolicyRevision() => IsRegistered() && !string.IsNullOrEmpty(ShellServices.Store?.PrivacyPolicyRevisionDate);
+    public bool HasPrivacyPolicyRevision() =>
+        IsRegistered() && !string.IsNullOrEmpty(ShellServices.Store?.PrivacyPolicyRevisionDate);
 
     // ---- metadata and player data ----
 
@@ -236,7 +261,8 @@ public partial class CasinoApp : Singleton<CasinoApp>
             (error, _) =>
             {
                 m_loadStateMeta = LoadState.Error;
-                string text = "\n CasinoApp.LoadMetaCallbackないで/ajax/user/metadataのGetが失敗しました" + "\n error = " + error;
+                string text =
+                    "\n CasinoApp.LoadMetaCallbackないで/ajax/user/metadataのGetが失敗しました" + "\n error = " + error;
                 network.SendClientMessage(HttpAuth.GetSendErrorData(text, ""));
                 failed?.Invoke();
             },

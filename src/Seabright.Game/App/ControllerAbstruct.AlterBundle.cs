@@ -47,7 +47,8 @@ public abstract partial class ControllerAbstruct
     public AlterBundlePrefab? getAlterBundlePrefab(int typeVal) => m_alterBundlePrefabMap.GetValueOrDefault(typeVal);
 
     /// <summary>The index-th server-given tune, or none past the list's end.</summary>
-    public BgmId GetBgmId(int index) => index >= 0 && index < m_alterBundleBgmIds.Count ? m_alterBundleBgmIds[index] : BgmId.None;
+    public BgmId GetBgmId(int index) =>
+        index >= 0 && index < m_alterBundleBgmIds.Count ? m_alterBundleBgmIds[index] : BgmId.None;
 
     /// <summary>Reads the alter-bundle info of a start-up answer; values of the wrong shape are ignored.</summary>
     public virtual void _ParseAlterBundleInfo(IDictionary<string, object?> dic)
@@ -73,7 +74,9 @@ public abstract partial class ControllerAbstruct
         if (dic.ContainsKey("bgmIds"))
         {
             m_alterBundleBgmIds.Clear();
-            foreach (int id in (dic["bgmIds"] is IReadOnlyList<object?> ? Util.ParseListInt(dic, "bgmIds") : null) ?? [])
+            foreach (
+                int id in (dic["bgmIds"] is IReadOnlyList<object?> ? Util.ParseListInt(dic, "bgmIds") : null) ?? []
+            )
                 m_alterBundleBgmIds.Add((BgmId)id);
         }
         AddLoadingBgmIds(m_alterBundleBgmIds);
@@ -81,7 +84,9 @@ public abstract partial class ControllerAbstruct
         {
             // Texts only: another element is none, and a value that is no list gives no texts at all.
             foreach (var (key, value) in optionMap)
-                m_alterBundleOptionMap[key] = new AlterBundleOption(value is IReadOnlyList<object?> list ? list.Select(v => v as string).ToList() : null);
+                m_alterBundleOptionMap[key] = new AlterBundleOption(
+                    value is IReadOnlyList<object?> list ? list.Select(v => v as string).ToList() : null
+                );
         }
         if (dic.TryGetValue("sounds", out var sounds) && sounds is IReadOnlyList<object?> soundList)
         {
@@ -97,8 +102,11 @@ public abstract partial class ControllerAbstruct
     }
 
     /// <summary>Whether a text names a member of the bundle label list.</summary>
-    internal static Func<string, bool> IsKnownLabel { get; set; } = label =>
-        label.Length > 0 && label.All(c => char.IsAsciiLetterOrDigit(c) || c == '_') && Enum.TryParse<Assets.Labels.AssetBundleLabel>(label, false, out _);
+    internal static Func<string, bool> IsKnownLabel { get; set; } =
+        label =>
+            label.Length > 0
+            && label.All(c => char.IsAsciiLetterOrDigit(c) || c == '_')
+            && Enum.TryParse<Assets.Labels.AssetBundleLabel>(label, false, out _);
 
     /// <summary>The bundles of every override that loads with the screen and of every sprite override, each once.</summary>
     public List<string> getAlterBundleLabels()

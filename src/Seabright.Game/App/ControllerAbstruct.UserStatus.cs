@@ -15,7 +15,9 @@ public abstract partial class ControllerAbstruct
             {
                 m_UserStatusPopupView = UserStatusPopupView.CreateUserStatusPopupView();
                 m_UserStatusPopupView.Transform.SetParent(Transform, false);
-                m_UserStatusPopupView.Transform.LocalPosition = UI.ScreenFit.CustomViewPosition.UserStatusPopupViewPosition;
+                m_UserStatusPopupView.Transform.LocalPosition = UI.ScreenFit
+                    .CustomViewPosition
+                    .UserStatusPopupViewPosition;
             }
             return m_UserStatusPopupView!;
         }

@@ -62,7 +62,6 @@ public abstract partial class ControllerAbstruct : Component
 
     public virtual object? GetMyWdgtGamePlayer() => null;
 
-
     public virtual List<NetworkManager.Request>? GetWillInitRequests(object? param) => null;
 
     /// <summary>Starts the life cycle: sends the start-up requests side by side and waits for all of them.</summary>
@@ -196,7 +195,9 @@ public abstract partial class ControllerAbstruct : Component
         var view = PostUIView.I?.nowloadingView;
         float progress = bundles?.loadingProgress ?? 1f;
         view?.SetNowloadingRate(m_initNowloadingRate + (1f - m_initNowloadingRate) * progress);
-        bool all = bundles is null || (m_loadAssetBundleLabels.All(bundles.IsLoaded) && m_residentAssetBundleLabels.All(bundles.IsLoaded));
+        bool all =
+            bundles is null
+            || (m_loadAssetBundleLabels.All(bundles.IsLoaded) && m_residentAssetBundleLabels.All(bundles.IsLoaded));
         if (!all || !m_IsLoaded)
             return false;
         view?.SetNowloadingRate(1f);
@@ -289,9 +290,11 @@ public abstract partial class ControllerAbstruct : Component
 
     public virtual bool JumpTokenExchangeView(eTokenExchangeType type) => false;
 
-    public Panel? GetDepthPriorityPanel(DepthPriority depthPriority) => m_depthPriorityPanels.FirstOrDefault(p => p.depthPriority == depthPriority)?.panel;
+    public Panel? GetDepthPriorityPanel(DepthPriority depthPriority) =>
+        m_depthPriorityPanels.FirstOrDefault(p => p.depthPriority == depthPriority)?.panel;
 
-    public Transform? GetDepthPriorityTrans(DepthPriority depthPriority) => GetDepthPriorityPanel(depthPriority) is { } panel && panel != null ? panel.Transform : null;
+    public Transform? GetDepthPriorityTrans(DepthPriority depthPriority) =>
+        GetDepthPriorityPanel(depthPriority) is { } panel && panel != null ? panel.Transform : null;
 
     /// <summary>Runs the action after the seconds, while this screen still exists; nothing is scheduled on an inactive screen.</summary>
     public void SetTimeOut(float seconds, Action action)

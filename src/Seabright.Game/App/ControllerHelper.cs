@@ -16,17 +16,21 @@ public static class ControllerHelper
 
     public static int GetCurrentResortId() => GetResortId(CasinoApp.I?.currentControllerName ?? ControllerName.Setup);
 
-    public static bool IsLobby(ControllerName name) => name is ControllerName.OnlineCasino or ControllerName.OnlineVipRoom or ControllerName.OnlineExtraRoom;
+    public static bool IsLobby(ControllerName name) =>
+        name is ControllerName.OnlineCasino or ControllerName.OnlineVipRoom or ControllerName.OnlineExtraRoom;
 
     public static bool IsExtra(ControllerName name) => (int)name is >= 32 and <= 36;
 
-    public static bool IsNormalResort(ControllerName name) => name is ControllerName.Resort or ControllerName.OtherResort;
+    public static bool IsNormalResort(ControllerName name) =>
+        name is ControllerName.Resort or ControllerName.OtherResort;
 
-    public static bool IsKiloResort(ControllerName name) => name is ControllerName.KiloResort or ControllerName.OtherKiloResort;
+    public static bool IsKiloResort(ControllerName name) =>
+        name is ControllerName.KiloResort or ControllerName.OtherKiloResort;
 
     public static bool IsMyResort(ControllerName name) => name is ControllerName.Resort or ControllerName.KiloResort;
 
-    public static bool IsOtherResort(ControllerName name) => name is ControllerName.OtherResort or ControllerName.OtherKiloResort;
+    public static bool IsOtherResort(ControllerName name) =>
+        name is ControllerName.OtherResort or ControllerName.OtherKiloResort;
 
     /// <summary>The screen a stored start-scene setting opens: 1 the casino hall, 2 the second resort, anything else the resort.</summary>
     public static ControllerName GetStartScene(int setting) =>

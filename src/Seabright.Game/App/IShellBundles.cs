@@ -11,7 +11,13 @@ public interface IShellBundles
     void SetUrlAuthority(string authority);
 
     /// <summary>Loads the manifests for a data version; <paramref name="success"/> gets the version loaded.</summary>
-    void LoadManifestsAsync(int serverVersion, uint manifestHash, Action<int> success, Action<NetworkErrorCode> failed, Action<int, float>? progress);
+    void LoadManifestsAsync(
+        int serverVersion,
+        uint manifestHash,
+        Action<int> success,
+        Action<NetworkErrorCode> failed,
+        Action<int, float>? progress
+    );
 
     /// <summary>Stops loading and closes open bundle files, keeping the assets already taken.</summary>
     void UnloadImmediate();

@@ -27,7 +27,13 @@ public sealed class ShellBundles : IShellBundles
         manager.localConfig = AssetBundleManager.LocalConfig.Default;
     }
 
-    public void LoadManifestsAsync(int serverVersion, uint manifestHash, Action<int> success, Action<NetworkErrorCode> failed, Action<int, float>? progress)
+    public void LoadManifestsAsync(
+        int serverVersion,
+        uint manifestHash,
+        Action<int> success,
+        Action<NetworkErrorCode> failed,
+        Action<int, float>? progress
+    )
     {
         var manifests = AssetBundleManifestManager.I;
         if (manifests is null)
@@ -35,7 +41,13 @@ public sealed class ShellBundles : IShellBundles
             failed(NetworkErrorCode.ERR_ASSETBUNDLE_BUNDLE_REF_INVALID);
             return;
         }
-        manifests.LoadAsync(serverVersion, manifestHash, success, failed, progress is null ? null : (kind, value) => progress((int)kind, value));
+        manifests.LoadAsync(
+            serverVersion,
+            manifestHash,
+            success,
+            failed,
+            progress is null ? null : (kind, value) => progress((int)kind, value)
+        );
     }
 
     public void UnloadImmediate() => AssetBundleManager.I?.UnloadImmediate();
@@ -47,7 +59,13 @@ public sealed class ShellBundles : IShellBundles
     public void ReleaseByLoadAsync() => ResourceManager.I?.ReleaseByLoadAsync();
 
     public void LoadAssetBundleAsync(IReadOnlyList<BundleLoad> labels) =>
-        ResourceManager.I?.LoadAssetBundleAsync(labels.Select(l => new ResourceManager.LoadAssetBundleParameter(l.Label, l.UnloadImmediately, l.Resident)).ToList(), null, true);
+        ResourceManager.I?.LoadAssetBundleAsync(
+            labels
+                .Select(l => new ResourceManager.LoadAssetBundleParameter(l.Label, l.UnloadImmediately, l.Resident))
+                .ToList(),
+            null,
+            true
+        );
 
     public float loadingProgress => ResourceManager.I?.loadingProgress ?? 0f;
 
@@ -58,5 +76,7 @@ public sealed class ShellBundles : IShellBundles
     public void CleanCache() => AssetBundleManager.I?.CleanCache();
 
     public (long Total, long Downloaded) DownloadSizes =>
-        AssetBundleManager.I is { } manager ? (manager.GetDownloadTotalSize(), manager.GetDownloadedTotalSize()) : (0, 0);
+        AssetBundleManager.I is { } manager
+            ? (manager.GetDownloadTotalSize(), manager.GetDownloadedTotalSize())
+            : (0, 0);
 }

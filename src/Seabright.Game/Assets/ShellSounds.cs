@@ -13,7 +13,11 @@ public sealed class ShellSounds : IShellSounds
 
     public void AddLoadedAssetBundleLabels(string label)
     {
-        if (Enum.TryParse<AssetBundleLabel>(label, ignoreCase: false, out var parsed) && Enum.IsDefined(parsed) && !label.All(char.IsAsciiDigit))
+        if (
+            Enum.TryParse<AssetBundleLabel>(label, ignoreCase: false, out var parsed)
+            && Enum.IsDefined(parsed)
+            && !label.All(char.IsAsciiDigit)
+        )
             SoundManager.I?.AddLoadedAssetBundleLabels(parsed);
     }
 

@@ -70,12 +70,13 @@ public class CasinoReward : ModelInterface<CasinoReward, int>
     public bool IsOverEndTime => m_isLimited && Stamp(m_endDate) < (ServerDataManager.I?.serverNow ?? 0);
 
     /// <summary>The Unix second of a local date, held to the 32-bit range so the far dates meaning "never" stay far.</summary>
-    internal static int Stamp(DateTime date) => date.Year switch
-    {
-        >= 2038 => int.MaxValue,
-        <= 1901 => int.MinValue,
-        _ => Util.ConvertDateTimeToTimeStamp(date),
-    };
+    internal static int Stamp(DateTime date) =>
+        date.Year switch
+        {
+            >= 2038 => int.MaxValue,
+            <= 1901 => int.MinValue,
+            _ => Util.ConvertDateTimeToTimeStamp(date),
+        };
 
     public int ParsePrimaryKey(IDictionary<string, object?> dic) => Util.ParseInt(dic, "id", 0);
 
@@ -116,11 +117,31 @@ public class CasinoReward : ModelInterface<CasinoReward, int>
     public void Copy(CasinoReward other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        (m_id, m_type, m_itemId, m_order, m_game, m_playCount, m_requiredPlayCount) =
-            (other.m_id, other.m_type, other.m_itemId, other.m_order, other.m_game, other.m_playCount, other.m_requiredPlayCount);
-        (m_requiredChip, m_nextRequiredChip, m_isNew, m_isNextOpen, m_isLimited, m_isVip, m_isExtra) =
-            (other.m_requiredChip, other.m_nextRequiredChip, other.m_isNew, other.m_isNextOpen, other.m_isLimited, other.m_isVip, other.m_isExtra);
-        (m_endDate, m_limitedId, m_isCollabo, m_isSoldOut, m_limitedAssetId, m_limitedPriority) =
-            (other.m_endDate, other.m_limitedId, other.m_isCollabo, other.m_isSoldOut, other.m_limitedAssetId, other.m_limitedPriority);
+        (m_id, m_type, m_itemId, m_order, m_game, m_playCount, m_requiredPlayCount) = (
+            other.m_id,
+            other.m_type,
+            other.m_itemId,
+            other.m_order,
+            other.m_game,
+            other.m_playCount,
+            other.m_requiredPlayCount
+        );
+        (m_requiredChip, m_nextRequiredChip, m_isNew, m_isNextOpen, m_isLimited, m_isVip, m_isExtra) = (
+            other.m_requiredChip,
+            other.m_nextRequiredChip,
+            other.m_isNew,
+            other.m_isNextOpen,
+            other.m_isLimited,
+            other.m_isVip,
+            other.m_isExtra
+        );
+        (m_endDate, m_limitedId, m_isCollabo, m_isSoldOut, m_limitedAssetId, m_limitedPriority) = (
+            other.m_endDate,
+            other.m_limitedId,
+            other.m_isCollabo,
+            other.m_isSoldOut,
+            other.m_limitedAssetId,
+            other.m_limitedPriority
+        );
     }
 }

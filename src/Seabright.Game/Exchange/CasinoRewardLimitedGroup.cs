@@ -49,7 +49,14 @@ public class CasinoRewardLimitedGroup : ModelInterface<CasinoRewardLimitedGroup,
     public void Copy(CasinoRewardLimitedGroup other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        (m_id, m_order, m_assetId, m_termColorStr, m_labelColorStr, m_popupStr) = (other.m_id, other.m_order, other.m_assetId, other.m_termColorStr, other.m_labelColorStr, other.m_popupStr);
+        (m_id, m_order, m_assetId, m_termColorStr, m_labelColorStr, m_popupStr) = (
+            other.m_id,
+            other.m_order,
+            other.m_assetId,
+            other.m_termColorStr,
+            other.m_labelColorStr,
+            other.m_popupStr
+        );
         (m_termColorMap, m_labelColorMap) = (null, null);
     }
 
@@ -79,10 +86,24 @@ public class CasinoRewardLimitedGroup : ModelInterface<CasinoRewardLimitedGroup,
         var words = (text ?? "").Split(',');
         for (int i = 0; i + 1 < words.Length; i += 2)
         {
-            eColorType? type = words[i] switch { "main" => eColorType.Main, "out" => eColorType.Outline, _ => null };
-            if (type is null || words[i + 1].Length != 8 || !uint.TryParse(words[i + 1], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var rgba))
+            eColorType? type = words[i] switch
+            {
+                "main" => eColorType.Main,
+                "out" => eColorType.Outline,
+                _ => null,
+            };
+            if (
+                type is null
+                || words[i + 1].Length != 8
+                || !uint.TryParse(words[i + 1], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var rgba)
+            )
                 continue;
-            map[type.Value] = new Color(((rgba >> 24) & 0xFF) / 255f, ((rgba >> 16) & 0xFF) / 255f, ((rgba >> 8) & 0xFF) / 255f, (rgba & 0xFF) / 255f);
+            map[type.Value] = new Color(
+                ((rgba >> 24) & 0xFF) / 255f,
+                ((rgba >> 16) & 0xFF) / 255f,
+                ((rgba >> 8) & 0xFF) / 255f,
+                (rgba & 0xFF) / 255f
+            );
         }
         return map;
     }

@@ -25,7 +25,11 @@ public sealed partial class CreateExchangeItemEffect
         chip.AddComponent<MeshFilter>().Mesh = ChipArt.ChipMesh("chip_red");
         chip.AddComponent<MeshRenderer>().SharedMaterial = ChipArt.Material;
         var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(ChipArt.Radius * 2 * PieceScale.X, ChipArt.Radius * 2 * PieceScale.Y, ChipArt.Thickness * PieceScale.Z);
+        box.Size = new Vector3(
+            ChipArt.Radius * 2 * PieceScale.X,
+            ChipArt.Radius * 2 * PieceScale.Y,
+            ChipArt.Thickness * PieceScale.Z
+        );
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 0.05f;
         body.Drag = 0.5f;

@@ -109,7 +109,11 @@ public sealed partial class CreateExchangeItemEffect : EffectBase, ICollisionLis
             points[2] = goal - d * 0.1f + w2 * 0.1f;
             points[3] = goal;
             float r = GameRandom.Range(0.2f, 1.6f);
-            t.Rotation = Angles.FromEuler(startAngles.X + m_rotationMargin * clock * r, startAngles.Y + m_rotationMargin * clock, startAngles.Z + m_rotationMargin * clock);
+            t.Rotation = Angles.FromEuler(
+                startAngles.X + m_rotationMargin * clock * r,
+                startAngles.Y + m_rotationMargin * clock,
+                startAngles.Z + m_rotationMargin * clock
+            );
             t.Position = BezierCurve.BezierCurveFunction(points, easeInOutQuad(0f, 1f, clock));
             clock += Time.DeltaTime / m_recoverTime;
             yield return null;

@@ -96,17 +96,20 @@ public sealed partial class ExchangeChipView : Component
         effect.SetGoalPos(m_coinPos);
         effect.SetAnimation(m_coinAnimation);
         effect.SetStartPos(position);
-        effect.SetEndCallback(_ =>
-        {
-            m_stopCount = false;
-            SoundManager.I?.PlaySound(3);
-            if (m_coinParticle is not null && m_coinPos is not null)
+        effect.SetEndCallback(
+            _ =>
             {
-                var sparkle = GameObject.Instantiate(m_coinParticle, m_coinPos);
-                sparkle.SetActive(true);
-                GameObject.Destroy(sparkle, 1f);
-            }
-        }, 0);
+                m_stopCount = false;
+                SoundManager.I?.PlaySound(3);
+                if (m_coinParticle is not null && m_coinPos is not null)
+                {
+                    var sparkle = GameObject.Instantiate(m_coinParticle, m_coinPos);
+                    sparkle.SetActive(true);
+                    GameObject.Destroy(sparkle, 1f);
+                }
+            },
+            0
+        );
         yield return new WaitEndOfFrame();
         if (effect.IsAlive)
             effect.ThrowTo();
@@ -146,12 +149,15 @@ public sealed partial class ExchangeChipView : Component
             if (m_dragging)
             {
                 screenPoint = m_camera.WorldToScreenPoint(m_tsumamiPos.Position);
-                offset = m_tsumamiPos.Position - m_camera.ScreenToWorldPoint(new Vector3(InputState.Position, screenPoint.Z));
+                offset =
+                    m_tsumamiPos.Position
+                    - m_camera.ScreenToWorldPoint(new Vector3(InputState.Position, screenPoint.Z));
             }
         }
         if (InputState.Released)
             m_dragging = false;
         if (m_dragging && InputState.Held)
-            m_tsumamiPos.Position = m_camera.ScreenToWorldPoint(new Vector3(InputState.Position, screenPoint.Z)) + offset;
+            m_tsumamiPos.Position =
+                m_camera.ScreenToWorldPoint(new Vector3(InputState.Position, screenPoint.Z)) + offset;
     }
 }

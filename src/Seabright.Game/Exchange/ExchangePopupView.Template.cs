@@ -19,6 +19,7 @@ public sealed partial class ExchangePopupView
     internal const float WindowY = -33f;
     internal const float WindowHeight = 528f;
     internal const float TrayY = 88f;
+
     // The felt is lower than it is wide: its bottom edge stays where the chips land, its top makes room for the cashier's words.
     private const float FeltHeight = 164f;
     private const float FeltY = TrayY - (192f - FeltHeight) / 2f;
@@ -40,32 +41,116 @@ public sealed partial class ExchangePopupView
         Kit.Sprite(window, KitArt.RoundName(18), (0, FeltY), (612, FeltHeight), KitColors.Edge, "FeltEdge");
         var felt = Kit.Sprite(window, KitArt.RoundName(16), (0, FeltY), (600, FeltHeight - 12), null, "Felt");
         felt.SetGradient(Color.Hex("#1fae7c"), Color.Hex("#075a45"));
-        Kit.Sprite(window, KitArt.RoundName(12), (0, FeltY), (560, FeltHeight - 52), Color.Hex("#fffdf6") with { A = 0.10f }, "FeltLine");
-        Kit.Sprite(window, KitArt.RoundName(12), (0, FeltY), (552, FeltHeight - 60), Color.Hex("#13855f"), "FeltInner").SetGradient(Color.Hex("#1a9f70"), Color.Hex("#0b6b50"));
+        Kit.Sprite(
+            window,
+            KitArt.RoundName(12),
+            (0, FeltY),
+            (560, FeltHeight - 52),
+            Color.Hex("#fffdf6") with
+            {
+                A = 0.10f,
+            },
+            "FeltLine"
+        );
+        Kit.Sprite(window, KitArt.RoundName(12), (0, FeltY), (552, FeltHeight - 60), Color.Hex("#13855f"), "FeltInner")
+            .SetGradient(Color.Hex("#1a9f70"), Color.Hex("#0b6b50"));
         popup.m_sakuL = Decoration(window, "SakuL", (-378, TrayY + 6), (150, 125));
         popup.m_sakuR = Decoration(window, "SakuR", (378, TrayY + 6), (150, 125));
         popup.m_dairisekiL = Decoration(window, "DairisekiL", (-150, TrayY - 102), (300, 44));
         popup.m_dairisekiR = Decoration(window, "DairisekiR", (150, TrayY - 102), (300, 44));
         // One picture makes both halves: its square end meets its mirror image in the middle, without a seam.
         popup.m_dairisekiR.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-        popup.m_VisibleObjs = [popup.m_sakuL.GameObject, popup.m_sakuR.GameObject, popup.m_dairisekiL.GameObject, popup.m_dairisekiR.GameObject];
+        popup.m_VisibleObjs =
+        [
+            popup.m_sakuL.GameObject,
+            popup.m_sakuR.GameObject,
+            popup.m_dairisekiL.GameObject,
+            popup.m_dairisekiR.GameObject,
+        ];
 
         // What is paid and what is got.
         float rowY = -82f;
-        Kit.Label(window, "EXCHANGE_POPUP_USE_MONEY", (-230, rowY + 32), 17f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Center, 300f, "UseMoneyCaption");
-        Kit.Label(window, "EXCHANGE_POPUP_GET_CHIP", (230, rowY + 32), 17f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Center, 300f, "GetChipCaption");
-        Kit.Sprite(window, KitArt.ShadowName(14), (-230, rowY - 2), (376, 62), KitColors.Shadow with { A = 0.25f }, "MoneyShadow");
+        Kit.Label(
+            window,
+            "EXCHANGE_POPUP_USE_MONEY",
+            (-230, rowY + 32),
+            17f,
+            KitColors.InkSoft,
+            FontWeight.Bold,
+            TextAlign.Center,
+            300f,
+            "UseMoneyCaption"
+        );
+        Kit.Label(
+            window,
+            "EXCHANGE_POPUP_GET_CHIP",
+            (230, rowY + 32),
+            17f,
+            KitColors.InkSoft,
+            FontWeight.Bold,
+            TextAlign.Center,
+            300f,
+            "GetChipCaption"
+        );
+        Kit.Sprite(
+            window,
+            KitArt.ShadowName(14),
+            (-230, rowY - 2),
+            (376, 62),
+            KitColors.Shadow with
+            {
+                A = 0.25f,
+            },
+            "MoneyShadow"
+        );
         Kit.Sprite(window, KitArt.RoundName(14), (-230, rowY), (360, 44), Color.White, "MoneyPlate");
         Kit.Icon(window, KitIcons.Coin, (-385, rowY), 34f);
-        popup.m_objUseMoneyCountText = Kit.Text(window, "0", (-218, rowY), 26f, KitColors.Ink, FontWeight.Bold, TextAlign.Right, 170f);
+        popup.m_objUseMoneyCountText = Kit.Text(
+            window,
+            "0",
+            (-218, rowY),
+            26f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Right,
+            170f
+        );
         popup.m_objUseMoneyCountText.GameObject.Name = "UseMoney";
-        popup.m_objHasMoneyCountText = Kit.Text(window, "/ 0", (-210, rowY - 2), 18f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Left, 160f);
+        popup.m_objHasMoneyCountText = Kit.Text(
+            window,
+            "/ 0",
+            (-210, rowY - 2),
+            18f,
+            KitColors.InkSoft,
+            FontWeight.Bold,
+            TextAlign.Left,
+            160f
+        );
         popup.m_objHasMoneyCountText.GameObject.Name = "HasMoney";
         Kit.Icon(window, KitIcons.Exchange, (0, rowY), 40f);
-        Kit.Sprite(window, KitArt.ShadowName(14), (230, rowY - 2), (376, 62), KitColors.Shadow with { A = 0.25f }, "ChipShadow");
+        Kit.Sprite(
+            window,
+            KitArt.ShadowName(14),
+            (230, rowY - 2),
+            (376, 62),
+            KitColors.Shadow with
+            {
+                A = 0.25f,
+            },
+            "ChipShadow"
+        );
         Kit.Sprite(window, KitArt.RoundName(14), (230, rowY), (360, 44), Color.White, "ChipPlate");
         Kit.Icon(window, KitIcons.Chip, (75, rowY), 34f);
-        popup.m_objChangeChipCountText = Kit.Text(window, "0", (240, rowY), 28f, KitColors.Ink, FontWeight.Bold, TextAlign.Center, 260f);
+        popup.m_objChangeChipCountText = Kit.Text(
+            window,
+            "0",
+            (240, rowY),
+            28f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Center,
+            260f
+        );
         popup.m_objChangeChipCountText.GameObject.Name = "ChangeChip";
 
         // The track: minus, the bar the knob fills, plus.
@@ -89,18 +174,76 @@ public sealed partial class ExchangePopupView
 
         // The limit and the ways to raise it.
         float limitY = -178f;
-        popup.m_exchangeChipLimitText = Kit.Label(window, "EXCHANGE_POPUP_CHIP_UPPER", (-160, limitY), 19f, KitColors.Ink, FontWeight.Bold, TextAlign.Right, 200f, "LimitCaption");
-        popup.m_exchangeChipLimitCount = Kit.Text(window, "0", (-44, limitY), 22f, KitColors.Ink, FontWeight.Bold, TextAlign.Right, 160f);
+        popup.m_exchangeChipLimitText = Kit.Label(
+            window,
+            "EXCHANGE_POPUP_CHIP_UPPER",
+            (-160, limitY),
+            19f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Right,
+            200f,
+            "LimitCaption"
+        );
+        popup.m_exchangeChipLimitCount = Kit.Text(
+            window,
+            "0",
+            (-44, limitY),
+            22f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Right,
+            160f
+        );
         popup.m_exchangeChipLimitCount.GameObject.Name = "LimitCount";
-        popup.m_exchangeChipUnitText = Kit.Label(window, "UNIT_CHIP", (-40, limitY), 19f, KitColors.Ink, FontWeight.Bold, TextAlign.Left, 120f, "LimitUnit");
-        var plus = Kit.Button(window, "ChipExtensionShop", "EXCHANGE_POPUP_EXTEND", (185, limitY), "teal", 160f, 40, KitIcons.Plus);
+        popup.m_exchangeChipUnitText = Kit.Label(
+            window,
+            "UNIT_CHIP",
+            (-40, limitY),
+            19f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Left,
+            120f,
+            "LimitUnit"
+        );
+        var plus = Kit.Button(
+            window,
+            "ChipExtensionShop",
+            "EXCHANGE_POPUP_EXTEND",
+            (185, limitY),
+            "teal",
+            160f,
+            40,
+            KitIcons.Plus
+        );
         plus.Caption!.GameObject.Name = "BtnText";
-        var blink = Kit.Sprite(plus.GameObject, KitArt.ShadowName(16), (0, 0), (180, 56), Color.Hex("#4fd8d6") with { A = 0.5f }, "Blink");
+        var blink = Kit.Sprite(
+            plus.GameObject,
+            KitArt.ShadowName(16),
+            (0, 0),
+            (180, 56),
+            Color.Hex("#4fd8d6") with
+            {
+                A = 0.5f,
+            },
+            "Blink"
+        );
         blink.Depth = plus.Face!.Depth - 1;
         popup.m_btnPlus = plus.GameObject;
 
         var breakThrough = Kit.Child(window, "ChipExtensionBreakThroughShop", (330, limitY));
-        popup.m_breakThroughButtonEffect = Kit.Sprite(breakThrough, KitArt.ShadowName(22), (0, 0), (140, 70), Color.Hex("#ffe694") with { A = 0.6f }, "Effect").GameObject;
+        popup.m_breakThroughButtonEffect = Kit.Sprite(
+            breakThrough,
+            KitArt.ShadowName(22),
+            (0, 0),
+            (140, 70),
+            Color.Hex("#ffe694") with
+            {
+                A = 0.6f,
+            },
+            "Effect"
+        ).GameObject;
         popup.m_spriteBreakThroughButton = Decoration(breakThrough, "Picture", (0, 0), (110, 50));
         var btHit = breakThrough.AddComponent<HitBox>();
         btHit.FitWidget = false;
@@ -111,23 +254,71 @@ public sealed partial class ExchangePopupView
         // The time a running break-through has left, under its button: above it stands the track's plus button.
         var time = Kit.Child(window, "BreakthroughTime", (325, limitY - 54));
         Kit.Sprite(time, KitArt.RoundName(14), (0, 0), (220, 32), Color.Hex("#d6433a"), "Plate");
-        Kit.Label(time, "EXCHANGE_POPUP_BREAKTHROUGH_TIME", (-46, 0), 16f, Color.White, FontWeight.Bold, TextAlign.Center, 112f, "Caption");
-        popup.m_exchangeChipLimitTimeCount = Kit.Text(time, "0:00", (58, 0), 16f, Color.White, FontWeight.Bold, TextAlign.Center, 92f);
+        Kit.Label(
+            time,
+            "EXCHANGE_POPUP_BREAKTHROUGH_TIME",
+            (-46, 0),
+            16f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Center,
+            112f,
+            "Caption"
+        );
+        popup.m_exchangeChipLimitTimeCount = Kit.Text(
+            time,
+            "0:00",
+            (58, 0),
+            16f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Center,
+            92f
+        );
         time.SetActive(false);
         popup.m_transExchangeBreakthroughTime = time.Transform;
 
         // Exchange: the one gold button, with its glow.
-        var glow = Kit.Sprite(window, KitArt.ShadowName(24), (0, -228), (300, 76), Color.Hex("#ffe694") with { A = 0.75f }, "SubmitGlow");
+        var glow = Kit.Sprite(
+            window,
+            KitArt.ShadowName(24),
+            (0, -228),
+            (300, 76),
+            Color.Hex("#ffe694") with
+            {
+                A = 0.75f,
+            },
+            "SubmitGlow"
+        );
         popup.m_spriteBlinkBtn = glow.Transform;
-        var submit = Kit.PrimaryButton(window, "BtnExchangeSubmit_0_100", "EXCHANGE_POPUP_SUBMIT", (0, -228), 260f, 56, KitIcons.Chip);
-        popup.m_btnExchangeSubmit = submit.GameObject.GetComponent<Button>() ?? submit.GameObject.AddComponent<Button>();
+        var submit = Kit.PrimaryButton(
+            window,
+            "BtnExchangeSubmit_0_100",
+            "EXCHANGE_POPUP_SUBMIT",
+            (0, -228),
+            260f,
+            56,
+            KitIcons.Chip
+        );
+        popup.m_btnExchangeSubmit =
+            submit.GameObject.GetComponent<Button>() ?? submit.GameObject.AddComponent<Button>();
         popup.m_colExchangeSubmit = submit.GameObject.GetComponent<BoxCollider>();
 
         // The notice over the track: limit reached, or too little money.
         var info = Kit.Child(window, "MaxExchangeChipInfo", (0, barY - 2), -2f);
         Kit.Sprite(info, KitArt.ShadowName(16), (0, -2), (640, 84), KitColors.Shadow with { A = 0.4f }, "Shadow");
-        Kit.Sprite(info, KitArt.RoundName(16), (0, 0), (620, 66), Color.Hex("#24507a"), "Plate").SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
-        popup.m_MaxExchangeChipInfoText = Kit.Text(info, "", (0, 0), 19f, Color.White, FontWeight.Bold, TextAlign.Center, 590f);
+        Kit.Sprite(info, KitArt.RoundName(16), (0, 0), (620, 66), Color.Hex("#24507a"), "Plate")
+            .SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+        popup.m_MaxExchangeChipInfoText = Kit.Text(
+            info,
+            "",
+            (0, 0),
+            19f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Center,
+            590f
+        );
         // Two lines at the least type size fit the plate.
         popup.m_MaxExchangeChipInfoText.Size = new Vector2(590f, 56f);
         info.SetActive(false);
@@ -135,9 +326,29 @@ public sealed partial class ExchangePopupView
 
         // The cashier's words above the counter.
         var words = Kit.Child(window, "Words", (0, 182));
-        popup.m_submitText = Kit.Label(words, "EXCHANGE_CHIP_SUBMIT_TEXT", (0, 0), 19f, KitColors.Ink, FontWeight.Bold, TextAlign.Center, 760f, "SubmitText");
+        popup.m_submitText = Kit.Label(
+            words,
+            "EXCHANGE_CHIP_SUBMIT_TEXT",
+            (0, 0),
+            19f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Center,
+            760f,
+            "SubmitText"
+        );
         popup.m_submitText.GameObject.SetActive(false);
-        popup.m_blinkText = Kit.Label(words, "EXCHANGE_CHIP_BLINK_TEXT", (0, 0), 16f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Center, 760f, "BlinkText");
+        popup.m_blinkText = Kit.Label(
+            words,
+            "EXCHANGE_CHIP_BLINK_TEXT",
+            (0, 0),
+            16f,
+            KitColors.InkSoft,
+            FontWeight.Bold,
+            TextAlign.Center,
+            760f,
+            "BlinkText"
+        );
         popup.m_blinkText.Size = new Vector2(760f, 50f);
         popup.m_blinkText.GameObject.SetActive(false);
         popup.m_camera2dFront = null;
@@ -145,7 +356,12 @@ public sealed partial class ExchangePopupView
         BuildTray(popup, root);
     }
 
-    private static FrameSprite Decoration(GameObject parent, string name, (float X, float Y) at, (float W, float H) size)
+    private static FrameSprite Decoration(
+        GameObject parent,
+        string name,
+        (float X, float Y) at,
+        (float W, float H) size
+    )
     {
         var go = Kit.Child(parent, name, at);
         var s = go.AddComponent<FrameSprite>();

@@ -77,7 +77,10 @@ public abstract class ExchangePopupViewAbstract : Component
     public FrameSprite? m_dairisekiR;
     public BoxCollider? m_colExchangeSubmit;
     public GameObject[] m_VisibleObjs = [];
-    public List<string> m_loadAssetBundle = [nameof(Assets.Labels.AssetBundleLabel.Sprites__OnlineCasino__TokenExchange)];
+    public List<string> m_loadAssetBundle =
+    [
+        nameof(Assets.Labels.AssetBundleLabel.Sprites__OnlineCasino__TokenExchange),
+    ];
     public Transform? m_effectParent;
     public Transform? m_chipGoalPos;
     public int m_show3DChipLimit = 60;
@@ -149,7 +152,9 @@ public abstract class ExchangePopupViewAbstract : Component
     protected string _GetButtonPrefix() => m_isNormalChip ? "BtnExchangeSubmit_" : "BtnExchangeSubmitExtra_";
 
     protected virtual string _GetMaxExchangeText() =>
-        Util.GetString(m_chipExtensionLimited || !m_isNormalChip ? "EXCHANGE_CHIP_LIMIT_INFO_LIMITED" : "EXCHANGE_CHIP_LIMIT_INFO");
+        Util.GetString(
+            m_chipExtensionLimited || !m_isNormalChip ? "EXCHANGE_CHIP_LIMIT_INFO_LIMITED" : "EXCHANGE_CHIP_LIMIT_INFO"
+        );
 
     private static long Money => ServerDataManager.I?.user?.money ?? 0;
 
@@ -178,7 +183,11 @@ public abstract class ExchangePopupViewAbstract : Component
         ShowTimerExchangeBreakThrough();
         InitUserFirstCount();
         m_submitText?.SetKey("EXCHANGE_CHIP_SUBMIT_TEXT");
-        m_blinkText?.SetRaw(Util.GetString("EXCHANGE_CHIP_BLINK_TEXT") + "\n" + Util.GetStringFormat("SHORT_CHIP_CAUTION", Util.FormatNumber(firstViewExchangeRate)));
+        m_blinkText?.SetRaw(
+            Util.GetString("EXCHANGE_CHIP_BLINK_TEXT")
+                + "\n"
+                + Util.GetStringFormat("SHORT_CHIP_CAUTION", Util.FormatNumber(firstViewExchangeRate))
+        );
         m_blinkText?.GameObject.SetActive(true);
         StartRoutine(StopBlinkText(), nameof(StopBlinkText));
         CheckExchangeLimit();
@@ -262,7 +271,11 @@ public abstract class ExchangePopupViewAbstract : Component
 
     private void SetSubmitName(long chips, int rate)
     {
-        var name = _GetButtonPrefix() + chips.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + rate.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var name =
+            _GetButtonPrefix()
+            + chips.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + "_"
+            + rate.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (m_btnExchangeSubmit == null)
             return;
         m_btnExchangeSubmit.SetBtnName(name);
@@ -674,7 +687,8 @@ public abstract class ExchangePopupViewAbstract : Component
 
     /// <summary>The pieces fly to the chip counter (about fourteen of them; the rest vanish) while the counter pulses. Runs on the lobby, so it may outlive the popup.</summary>
     /// <summary>A piece that does not fly goes a tenth of a second later.</summary>
-    protected static void DestroyExchangeItem(CreateExchangeItemEffect piece) => GameObject.Destroy(piece.GameObject, 0.1f);
+    protected static void DestroyExchangeItem(CreateExchangeItemEffect piece) =>
+        GameObject.Destroy(piece.GameObject, 0.1f);
 
     public IEnumerator SetAnimExchangeSubmit()
     {
@@ -747,7 +761,11 @@ public abstract class ExchangePopupViewAbstract : Component
     private IEnumerator WaitLoaded()
     {
         // A bundle that never arrives must not keep the cashier hidden: it opens with its plain decoration.
-        for (int frames = 0; frames < 300 && !m_loadAssetBundle.All(l => AssetBundleManager.I?.IsLoaded(l) ?? true); frames++)
+        for (
+            int frames = 0;
+            frames < 300 && !m_loadAssetBundle.All(l => AssetBundleManager.I?.IsLoaded(l) ?? true);
+            frames++
+        )
             yield return null;
         setSprite();
         foreach (var o in m_VisibleObjs)

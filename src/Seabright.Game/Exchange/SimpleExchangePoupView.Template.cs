@@ -34,7 +34,8 @@ public sealed partial class SimpleExchangePoupView
         var body = Kit.Child(ui, "Popup");
         popup.m_transPopup = body.Transform;
         var window = Kit.Window(body, "QUICK_EXCHANGE_TITLE", (660, 430));
-        popup.m_colliderGoToExchangeClose = Kit.CloseButton(window, "GoToExchangeClose").GameObject.GetComponent<BoxCollider>();
+        popup.m_colliderGoToExchangeClose = Kit.CloseButton(window, "GoToExchangeClose")
+            .GameObject.GetComponent<BoxCollider>();
 
         // The chips chosen, big, and what they cost out of the money held.
         Kit.Sprite(window, KitArt.RoundName(16), (0, 92), (420, 62), Color.White, "ChipPlate");
@@ -42,14 +43,42 @@ public sealed partial class SimpleExchangePoupView
         popup.m_textChip = Kit.Text(window, "0", (20, 92), 38f, KitColors.Ink, FontWeight.Bold, TextAlign.Center, 300f);
         popup.m_textChip.GameObject.Name = "Chip";
         Kit.Icon(window, KitIcons.Coin, (-170, 40), 28f);
-        popup.m_textMoney = Kit.Text(window, "0 / 0", (20, 40), 20f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Center, 320f);
+        popup.m_textMoney = Kit.Text(
+            window,
+            "0 / 0",
+            (20, 40),
+            20f,
+            KitColors.InkSoft,
+            FontWeight.Bold,
+            TextAlign.Center,
+            320f
+        );
         popup.m_textMoney.GameObject.Name = "Money";
-        popup.m_textHaveMoney = Kit.Text(window, "", (20, 16), 18f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Center, 320f);
+        popup.m_textHaveMoney = Kit.Text(
+            window,
+            "",
+            (20, 16),
+            18f,
+            KitColors.InkSoft,
+            FontWeight.Bold,
+            TextAlign.Center,
+            320f
+        );
         popup.m_textHaveMoney.GameObject.Name = "HaveMoney";
 
         // The slider: down, the bar, up.
         var track = Kit.Child(window, "Slider", (0, -22));
-        var bg = Kit.Sprite(track, KitArt.RoundName(12), (0, 0), (BarWidth, 28), KitColors.Night with { A = 0.85f }, "BarBg");
+        var bg = Kit.Sprite(
+            track,
+            KitArt.RoundName(12),
+            (0, 0),
+            (BarWidth, 28),
+            KitColors.Night with
+            {
+                A = 0.85f,
+            },
+            "BarBg"
+        );
         popup.m_barBg = bg;
         float min = 58 - BarWidth / 2f;
         var fillGo = Kit.Child(track, "Bar", (min, 0));
@@ -71,8 +100,27 @@ public sealed partial class SimpleExchangePoupView
         Kit.Button(window, "ExchangeUp", null, (290, -22), "teal", 52f, 48, null, "+");
 
         // The limit, with the break-through's picture and time when one runs.
-        Kit.Label(window, "QUICK_EXCHANGE_LIMIT", (-40, -76), 18f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Right, 160f, "LimitCaption");
-        popup.m_limitChipLabel = Kit.Text(window, "0", (-30, -76), 20f, KitColors.Ink, FontWeight.Bold, TextAlign.Left, 200f);
+        Kit.Label(
+            window,
+            "QUICK_EXCHANGE_LIMIT",
+            (-40, -76),
+            18f,
+            KitColors.InkSoft,
+            FontWeight.Bold,
+            TextAlign.Right,
+            160f,
+            "LimitCaption"
+        );
+        popup.m_limitChipLabel = Kit.Text(
+            window,
+            "0",
+            (-30, -76),
+            20f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Left,
+            200f
+        );
         popup.m_limitChipLabel.GameObject.Name = "Limit";
         var icon = Kit.Child(window, "BreakThroughIcon", (200, -76));
         var iconSprite = icon.AddComponent<FrameSprite>();
@@ -82,13 +130,23 @@ public sealed partial class SimpleExchangePoupView
         icon.SetActive(false);
         var time = Kit.Child(window, "BreakthroughTime", (200, -108));
         Kit.Sprite(time, KitArt.RoundName(14), (0, 0), (150, 28), Color.Hex("#d6433a"), "Plate");
-        popup.m_exchangeChipLimitTimeCount = Kit.Text(time, "0:00", (0, 0), 16f, Color.White, FontWeight.Bold, TextAlign.Center, 130f);
+        popup.m_exchangeChipLimitTimeCount = Kit.Text(
+            time,
+            "0:00",
+            (0, 0),
+            16f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Center,
+            130f
+        );
         time.SetActive(false);
         popup.m_transExchangeBreakthroughTime = time.Transform;
 
         // Too little money: the price of one chip over the slider.
         var shortPanel = Kit.Child(window, "ShortOfMoney", (0, -22), -2f);
-        Kit.Sprite(shortPanel, KitArt.RoundName(16), (0, 0), (560, 60), null, "Plate").SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+        Kit.Sprite(shortPanel, KitArt.RoundName(16), (0, 0), (560, 60), null, "Plate")
+            .SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
         popup.m_maskLabel = Kit.Text(shortPanel, "", (0, 0), 19f, Color.White, FontWeight.Bold, TextAlign.Center, 530f);
         shortPanel.SetActive(false);
 

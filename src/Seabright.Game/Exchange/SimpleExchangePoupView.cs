@@ -239,12 +239,15 @@ public sealed partial class SimpleExchangePoupView : Component
         return span <= 0f ? 0f : Math.Max(0f, (knob - m_minExchangeSliderX) / span);
     }
 
-    private static int ChipsAt(long max, float ratio) => (int)Math.Min(int.MaxValue, (long)Math.Floor((decimal)max * (decimal)ratio));
+    private static int ChipsAt(long max, float ratio) =>
+        (int)Math.Min(int.MaxValue, (long)Math.Floor((decimal)max * (decimal)ratio));
 
     private void DrawExchangeBetText()
     {
         m_exchangeChip = ChipsAt(m_maxChip, Ratio());
-        m_textMoney?.SetRaw(Util.FormatNumber((long)m_exchangeChip * firstViewExchangeRate) + " / " + Util.FormatNumber(Money));
+        m_textMoney?.SetRaw(
+            Util.FormatNumber((long)m_exchangeChip * firstViewExchangeRate) + " / " + Util.FormatNumber(Money)
+        );
         m_textChip?.SetRaw(Util.FormatNumber(m_exchangeChip));
     }
 
@@ -267,7 +270,9 @@ public sealed partial class SimpleExchangePoupView : Component
         m_exchangeChip = ChipsAt(m_maxChip, ratio);
         m_limitChipLabel?.SetRaw(Util.FormatNumber(limit));
         if (m_isNormalChip)
-            m_textMoney?.SetRaw(Util.FormatNumber((long)m_exchangeChip * firstViewExchangeRate) + " / " + Util.FormatNumber(Money));
+            m_textMoney?.SetRaw(
+                Util.FormatNumber((long)m_exchangeChip * firstViewExchangeRate) + " / " + Util.FormatNumber(Money)
+            );
         else
         {
             m_textMoney?.SetRaw(Util.FormatNumber((long)m_exchangeChip * firstViewExchangeRate));
@@ -358,9 +363,11 @@ public sealed partial class SimpleExchangePoupView : Component
             m_colliderGoToExchangeClose.Enabled = on;
     }
 
-    private void SendAddChip(int addChip, int exchangeRate) => Send("/ajax/user/addchip", addChip, exchangeRate, extra: false);
+    private void SendAddChip(int addChip, int exchangeRate) =>
+        Send("/ajax/user/addchip", addChip, exchangeRate, extra: false);
 
-    private void SendAddExtraChip(int addChip, int exchangeRate) => Send("/ajax/user/addextrachip", addChip, exchangeRate, extra: true);
+    private void SendAddExtraChip(int addChip, int exchangeRate) =>
+        Send("/ajax/user/addextrachip", addChip, exchangeRate, extra: true);
 
     private void Send(string path, int addChip, int exchangeRate, bool extra)
     {
@@ -369,7 +376,12 @@ public sealed partial class SimpleExchangePoupView : Component
         var onClosed = m_onExchangePopupClosed;
         NetworkManager.I?.Post(
             path,
-            ["addChip", addChip.ToString(System.Globalization.CultureInfo.InvariantCulture), "rate", exchangeRate.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+            [
+                "addChip",
+                addChip.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "rate",
+                exchangeRate.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ],
             null,
             res =>
             {

@@ -61,9 +61,14 @@ public class SpecialCasinoReward : ModelInterface<SpecialCasinoReward, int>
         m_count = Util.ParseInt(dic, "count", 0);
         m_isSoldOut = Util.ParseBoolean(dic, "isSoldOut");
         m_requiredItem = default;
-        var parts = Util.ConvertString(dic.TryGetValue("reqItem", out var r) ? r : null).Split(':', StringSplitOptions.RemoveEmptyEntries);
+        var parts = Util.ConvertString(dic.TryGetValue("reqItem", out var r) ? r : null)
+            .Split(':', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length >= 3)
-            m_requiredItem = new stRequiredItem((Reward.Type)Util.ConvertInt(parts[0]), Util.ConvertInt(parts[1]), Util.ConvertInt(parts[2]));
+            m_requiredItem = new stRequiredItem(
+                (Reward.Type)Util.ConvertInt(parts[0]),
+                Util.ConvertInt(parts[1]),
+                Util.ConvertInt(parts[2])
+            );
         if (group is { } g)
             m_groupOrder = g.order;
     }
@@ -71,7 +76,19 @@ public class SpecialCasinoReward : ModelInterface<SpecialCasinoReward, int>
     public void Copy(SpecialCasinoReward other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        (m_id, m_groupId, m_type, m_itemId, m_order) = (other.m_id, other.m_groupId, other.m_type, other.m_itemId, other.m_order);
-        (m_limit, m_count, m_isSoldOut, m_requiredItem, m_groupOrder) = (other.m_limit, other.m_count, other.m_isSoldOut, other.m_requiredItem, other.groupOrder);
+        (m_id, m_groupId, m_type, m_itemId, m_order) = (
+            other.m_id,
+            other.m_groupId,
+            other.m_type,
+            other.m_itemId,
+            other.m_order
+        );
+        (m_limit, m_count, m_isSoldOut, m_requiredItem, m_groupOrder) = (
+            other.m_limit,
+            other.m_count,
+            other.m_isSoldOut,
+            other.m_requiredItem,
+            other.groupOrder
+        );
     }
 }

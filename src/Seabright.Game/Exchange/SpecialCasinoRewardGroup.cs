@@ -42,6 +42,13 @@ public class SpecialCasinoRewardGroup : ModelInterface<SpecialCasinoRewardGroup,
     public void Copy(SpecialCasinoRewardGroup other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        (m_id, m_text, m_order, m_assetId, m_startDate, m_endDate) = (other.m_id, other.m_text, other.m_order, other.m_assetId, other.m_startDate, other.m_endDate);
+        (m_id, m_text, m_order, m_assetId, m_startDate, m_endDate) = (
+            other.m_id,
+            other.m_text,
+            other.m_order,
+            other.m_assetId,
+            other.m_startDate,
+            other.m_endDate
+        );
     }
 }

@@ -86,7 +86,17 @@ public sealed class TokenExchangePopup : Component
     public void SetCamera(Camera? camera) => m_camera = camera;
 
     /// <summary>Opens on a count; mode 0 hands items back for chips, 1 throws them away.</summary>
-    public void Open(int viewMode, int rewardType, int itemId, long unitAmount, int startCount, int ownedCount, int maxCount, SelectAction? select, Action? closed)
+    public void Open(
+        int viewMode,
+        int rewardType,
+        int itemId,
+        long unitAmount,
+        int startCount,
+        int ownedCount,
+        int maxCount,
+        SelectAction? select,
+        Action? closed
+    )
     {
         if (m_isOpen)
             return;
@@ -108,7 +118,9 @@ public sealed class TokenExchangePopup : Component
     private void SetCount(int value)
     {
         m_count = Math.Clamp(value, 0, m_max);
-        m_countLabel?.SetRaw(m_count.ToString(CultureInfo.InvariantCulture) + " / " + m_max.ToString(CultureInfo.InvariantCulture));
+        m_countLabel?.SetRaw(
+            m_count.ToString(CultureInfo.InvariantCulture) + " / " + m_max.ToString(CultureInfo.InvariantCulture)
+        );
         m_costLabel?.SetRaw(Util.FormatNumber(m_unit * m_count));
         float t = m_max > 0 ? (float)m_count / m_max : 0f;
         if (m_bar is not null)
@@ -144,7 +156,9 @@ public sealed class TokenExchangePopup : Component
         }
         if (m_sliding && InputState.Held && m_camera is not null && m_bar is not null)
         {
-            var local = m_bar.Transform.InverseTransformPoint(m_camera.ScreenToWorldPoint(new Vector3(point.X, point.Y, 0f)));
+            var local = m_bar.Transform.InverseTransformPoint(
+                m_camera.ScreenToWorldPoint(new Vector3(point.X, point.Y, 0f))
+            );
             float t = Math.Clamp((local.X + BarWidth / 2f) / BarWidth, 0f, 1f);
             SetCount((int)MathF.Round(t * m_max));
         }
@@ -184,8 +198,28 @@ public sealed class TokenExchangePopup : Component
         Kit.Dim(root, 0.4f);
         var window = Kit.Window(root, "RESTORE_SELECT_TITLE_TEXT", (600, 400));
         popup.m_title = window.GetComponent<KitWindow>()!.Title;
-        popup.m_ownedLabel = Kit.Label(window, "RESTORE_SELECT_OWNED", (0, 110), 18f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Center, 520f, "Owned");
-        popup.m_countCaption = Kit.Label(window, "RESTORE_SELECT_COUNT_TEXT", (0, 72), 20f, KitColors.Ink, FontWeight.Bold, TextAlign.Center, 520f, "Caption");
+        popup.m_ownedLabel = Kit.Label(
+            window,
+            "RESTORE_SELECT_OWNED",
+            (0, 110),
+            18f,
+            KitColors.InkSoft,
+            FontWeight.Bold,
+            TextAlign.Center,
+            520f,
+            "Owned"
+        );
+        popup.m_countCaption = Kit.Label(
+            window,
+            "RESTORE_SELECT_COUNT_TEXT",
+            (0, 72),
+            20f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Center,
+            520f,
+            "Caption"
+        );
         popup.m_countLabel = Kit.Text(window, "0 / 0", (0, 30), 30f, KitColors.Ink);
         Kit.Button(window, "BtnMinus", null, (-230, -16), "teal", 48f, 48, null, "−");
         Kit.Button(window, "BtnPlus", null, (230, -16), "teal", 48f, 48, null, "+");

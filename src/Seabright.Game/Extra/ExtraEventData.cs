@@ -48,15 +48,18 @@ public sealed class ExtraEventData
     }
 
     /// <summary>Whether the extra casino stands on the island: the event is neither unopened nor ended.</summary>
-    public bool IsAppearedExtraCasino() => extraEventState != (int)State.NOT_OPENED && extraEventState != (int)State.ENDING;
+    public bool IsAppearedExtraCasino() =>
+        extraEventState != (int)State.NOT_OPENED && extraEventState != (int)State.ENDING;
 
     public bool IsModelLoad() => extraEventState != (int)State.NOT_OPENED;
 
     public string GetExtraModelLabel() => type == 2 ? "ResortModels__ExtraMini" : "ResortModels__Extra";
 
-    private Term? OpenTerm(int now) => eventTerm.Where(t => t.StartAt <= now && now < t.EndAt).Select(t => (Term?)t).FirstOrDefault();
+    private Term? OpenTerm(int now) =>
+        eventTerm.Where(t => t.StartAt <= now && now < t.EndAt).Select(t => (Term?)t).FirstOrDefault();
 
-    private Term? NextTerm(int now) => eventTerm.Where(t => t.StartAt > now).OrderBy(t => t.StartAt).Select(t => (Term?)t).FirstOrDefault();
+    private Term? NextTerm(int now) =>
+        eventTerm.Where(t => t.StartAt > now).OrderBy(t => t.StartAt).Select(t => (Term?)t).FirstOrDefault();
 
     public bool IsCasinoEnter(int now) => IsAppearedExtraCasino() && OpenTerm(now) is not null;
 

@@ -37,26 +37,31 @@ public class ExtraSummaryWin
         return step;
     }
 
-    private static string BaseText(Reward.Type type, int itemId) => type switch
-    {
-        Reward.Type.Money => Util.GetString("UNIT_MONEY"),
-        Reward.Type.Experience => Util.GetString("UNIT_EXP"),
-        Reward.Type.Gold => Util.GetString("UNIT_GOLD"),
-        Reward.Type.Avatar => Util.GetStringFormat("AVATAR_NO", itemId),
-        Reward.Type.Chip or Reward.Type.ExtraChip => Util.GetString("UNIT_CHIP"),
-        Reward.Type.Item => ServerDataManager.I?.GetCasinoItem(itemId)?.name ?? "",
-        Reward.Type.Building or Reward.Type.Decoration or Reward.Type.Bus or Reward.Type.PlaneFerry => Reward.Catalogue?.GetName(type, itemId) ?? "",
-        _ => "",
-    };
+    private static string BaseText(Reward.Type type, int itemId) =>
+        type switch
+        {
+            Reward.Type.Money => Util.GetString("UNIT_MONEY"),
+            Reward.Type.Experience => Util.GetString("UNIT_EXP"),
+            Reward.Type.Gold => Util.GetString("UNIT_GOLD"),
+            Reward.Type.Avatar => Util.GetStringFormat("AVATAR_NO", itemId),
+            Reward.Type.Chip or Reward.Type.ExtraChip => Util.GetString("UNIT_CHIP"),
+            Reward.Type.Item => ServerDataManager.I?.GetCasinoItem(itemId)?.name ?? "",
+            Reward.Type.Building or Reward.Type.Decoration or Reward.Type.Bus or Reward.Type.PlaneFerry =>
+                Reward.Catalogue?.GetName(type, itemId) ?? "",
+            _ => "",
+        };
 
     private static string Display(Reward.Type type, string baseText, int amount, int level)
     {
         string times = amount == 1 ? "" : "x" + amount.ToString(CultureInfo.InvariantCulture);
         return type switch
         {
-            Reward.Type.Building => baseText + (level == -1 ? "" : "Lv" + level.ToString(CultureInfo.InvariantCulture)) + times,
+            Reward.Type.Building => baseText
+                + (level == -1 ? "" : "Lv" + level.ToString(CultureInfo.InvariantCulture))
+                + times,
             Reward.Type.Decoration or Reward.Type.Bus or Reward.Type.PlaneFerry or Reward.Type.Item => baseText + times,
-            Reward.Type.Money or Reward.Type.Chip or Reward.Type.Experience or Reward.Type.ExtraChip => Util.FormatNumber(amount) + baseText,
+            Reward.Type.Money or Reward.Type.Chip or Reward.Type.Experience or Reward.Type.ExtraChip =>
+                Util.FormatNumber(amount) + baseText,
             _ => baseText + times,
         };
     }

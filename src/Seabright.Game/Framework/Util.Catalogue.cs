@@ -71,8 +71,15 @@ public sealed partial class Util
     public static void DisplayAvatarCharaForResort(int modelId) { }
 
     /// <summary>The items a visitor may carry out of the building for the condition; none without a store.</summary>
-    public static List<Resort.Visitors.ResortCharaItem> GetResortCharaItem(int buidingId, Resort.Visitors.ResortCharaItem.ANIM_CONDITION condition) =>
-        ServerDataManager.I?.GetResortCharaItem(buidingId, Resort.Visitors.ResortCharaItem.BUILDING_ID_TYPE.BUILDING, condition) ?? [];
+    public static List<Resort.Visitors.ResortCharaItem> GetResortCharaItem(
+        int buidingId,
+        Resort.Visitors.ResortCharaItem.ANIM_CONDITION condition
+    ) =>
+        ServerDataManager.I?.GetResortCharaItem(
+            buidingId,
+            Resort.Visitors.ResortCharaItem.BUILDING_ID_TYPE.BUILDING,
+            condition
+        ) ?? [];
 
     /// <summary>The bundle label a server text names (letter case counts, blanks around it do not; digits give the label of
     /// that number); a text that names no label gives the resort's background bundle, never <c>None</c> by accident.</summary>
@@ -83,7 +90,11 @@ public sealed partial class Util
             return Assets.Labels.AssetBundleLabel.ResortModels__BgV70;
         bool number = text.All(char.IsAsciiDigit);
         bool name = text.All(c => char.IsAsciiLetterOrDigit(c) || c == '_') && !char.IsAsciiDigit(text[0]);
-        if ((number || name) && Enum.TryParse<Assets.Labels.AssetBundleLabel>(text, false, out var parsed) && Enum.IsDefined(parsed))
+        if (
+            (number || name)
+            && Enum.TryParse<Assets.Labels.AssetBundleLabel>(text, false, out var parsed)
+            && Enum.IsDefined(parsed)
+        )
             return parsed;
         return Assets.Labels.AssetBundleLabel.ResortModels__BgV70;
     }
@@ -126,7 +137,9 @@ public sealed partial class Util
     /// <summary>The platform sent to the server: AU for that store, Android otherwise.</summary>
     public static ClientType GetClientType()
     {
-        return Account.Native.Native.GetPurchaseType() == Account.Native.Native.PURCHASE_TYPE_AU ? ClientType.AU : ClientType.ANDROID;
+        return Account.Native.Native.GetPurchaseType() == Account.Native.Native.PURCHASE_TYPE_AU
+            ? ClientType.AU
+            : ClientType.ANDROID;
     }
 
     private static List<string> CharaList(Func<Avatar, bool> which)

@@ -10,7 +10,9 @@ public sealed partial class Util
     {
         var rate = ServerDataManager.I?.casinoChipExchangeRate;
         if (rate is null)
-            return bNormal ? Exchange.CasinoChipExchangeRate.DEFAULT_CHIP_EXCHANGE_RATE : Exchange.CasinoChipExchangeRate.DEFAULT_EXTRA_CHIP_EXCHANGE_RATE;
+            return bNormal
+                ? Exchange.CasinoChipExchangeRate.DEFAULT_CHIP_EXCHANGE_RATE
+                : Exchange.CasinoChipExchangeRate.DEFAULT_EXTRA_CHIP_EXCHANGE_RATE;
         return bNormal ? rate.getChipExchangeRate() : rate.getChipExtraExchangeRate();
     }
 

@@ -70,7 +70,14 @@ public sealed partial class Util
 
     /// <summary>Every run of digits in the text, grouped with commas; a run of any length is read whole.</summary>
     public static string FormatTextNumber(string hasNumText) =>
-        DigitRun().Replace(hasNumText, m => BigInteger.Parse(m.Value, CultureInfo.InvariantCulture).ToString("#,0", CultureInfo.InvariantCulture));
+        DigitRun()
+            .Replace(
+                hasNumText,
+                m =>
+                    BigInteger
+                        .Parse(m.Value, CultureInfo.InvariantCulture)
+                        .ToString("#,0", CultureInfo.InvariantCulture)
+            );
 
     public static string GetMoneyString(long money) => money.ToString(CultureInfo.InvariantCulture);
 
@@ -130,7 +137,9 @@ public sealed partial class Util
             return m >= 1 ? Two(d, "UNIT_DAY", m, "UNIT_MINUTE", number) : Two(d, "UNIT_DAY", s, "UNIT_SECOND", number);
         }
         if (h >= 1)
-            return m >= 1 ? Two(h, "UNIT_HOUR", m, "UNIT_MINUTE", number) : Two(h, "UNIT_HOUR", s, "UNIT_SECOND", number);
+            return m >= 1
+                ? Two(h, "UNIT_HOUR", m, "UNIT_MINUTE", number)
+                : Two(h, "UNIT_HOUR", s, "UNIT_SECOND", number);
         if (m >= 1)
             return Two(m, "UNIT_MINUTE", s, "UNIT_SECOND", number);
         return Unit(s, number, "UNIT_SECOND");
@@ -139,7 +148,8 @@ public sealed partial class Util
     private static string Unit(int value, string number, string unitKey) =>
         string.Format(CultureInfo.InvariantCulture, number, value) + GetString(unitKey);
 
-    private static string Two(int a, string aKey, int b, string bKey, string number) => Unit(a, number, aKey) + " " + Unit(b, number, bKey);
+    private static string Two(int a, string aKey, int b, string bKey, string number) =>
+        Unit(a, number, aKey) + " " + Unit(b, number, bKey);
 
     public static long CeilToLong(double f) => (long)Math.Ceiling(f);
 
@@ -156,5 +166,9 @@ public sealed partial class Util
     public static double Lerp(double from, double to, float t) => from + (to - from) * Math.Clamp(t, 0f, 1f);
 
     public static Vector3 ToConvertNan(Vector3 vector) =>
-        new(float.IsNaN(vector.X) ? 0 : vector.X, float.IsNaN(vector.Y) ? 0 : vector.Y, float.IsNaN(vector.Z) ? 0 : vector.Z);
+        new(
+            float.IsNaN(vector.X) ? 0 : vector.X,
+            float.IsNaN(vector.Y) ? 0 : vector.Y,
+            float.IsNaN(vector.Z) ? 0 : vector.Z
+        );
 }

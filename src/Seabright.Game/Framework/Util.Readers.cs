@@ -12,16 +12,21 @@ public sealed partial class Util
     public static int ParseInt(IDictionary<string, object?> dic, string paramName, int defaultValue) =>
         dic.TryGetValue(paramName, out var v) ? ConvertInt(v) : defaultValue;
 
-    public static long ParseLong(IDictionary<string, object?> dic, string paramName) => dic.TryGetValue(paramName, out var v) ? ConvertLong(v) : 0L;
+    public static long ParseLong(IDictionary<string, object?> dic, string paramName) =>
+        dic.TryGetValue(paramName, out var v) ? ConvertLong(v) : 0L;
 
-    public static uint ParseUint(IDictionary<string, object?> dic, string paramName) => dic.TryGetValue(paramName, out var v) ? ConvertUint(v) : 0u;
+    public static uint ParseUint(IDictionary<string, object?> dic, string paramName) =>
+        dic.TryGetValue(paramName, out var v) ? ConvertUint(v) : 0u;
 
-    public static float ParseFloat(IDictionary<string, object?> dic, string paramName) => dic.TryGetValue(paramName, out var v) ? ConvertFloat(v) : 0f;
+    public static float ParseFloat(IDictionary<string, object?> dic, string paramName) =>
+        dic.TryGetValue(paramName, out var v) ? ConvertFloat(v) : 0f;
 
-    public static bool ParseBoolean(IDictionary<string, object?> dic, string paramName) => dic.TryGetValue(paramName, out var v) && ConvertBoolean(v);
+    public static bool ParseBoolean(IDictionary<string, object?> dic, string paramName) =>
+        dic.TryGetValue(paramName, out var v) && ConvertBoolean(v);
 
     /// <summary>The text under the key; the empty text when absent, null for any value that is not a text.</summary>
-    public static string? ParseString(IDictionary<string, object?> dic, string paramName) => dic.TryGetValue(paramName, out var v) ? v as string : "";
+    public static string? ParseString(IDictionary<string, object?> dic, string paramName) =>
+        dic.TryGetValue(paramName, out var v) ? v as string : "";
 
     public static DateTime ParseDateTime(IDictionary<string, object?> dic, string paramName) =>
         dic.TryGetValue(paramName, out var v) ? ConvertDateTime(v) : DateTime.MinValue;
@@ -33,13 +38,17 @@ public sealed partial class Util
     public static List<string?>? ParseListString(IDictionary<string, object?> dic, string paramName) =>
         dic.TryGetValue(paramName, out var v) ? ConvertListString(v) : null;
 
-    public static List<int>? ParseListInt(IDictionary<string, object?> dic, string paramName) => dic.TryGetValue(paramName, out var v) ? ConvertListInt(v) : null;
+    public static List<int>? ParseListInt(IDictionary<string, object?> dic, string paramName) =>
+        dic.TryGetValue(paramName, out var v) ? ConvertListInt(v) : null;
 
     public static List<long>? ParseListLong(IDictionary<string, object?> dic, string paramName) =>
         dic.TryGetValue(paramName, out var v) ? ConvertListLong(v) : null;
 
     /// <summary>One entry per array element: the element when it is an object, null otherwise.</summary>
-    public static List<IDictionary<string, object?>?>? ParseListDictionary(IDictionary<string, object?> dic, string paramName)
+    public static List<IDictionary<string, object?>?>? ParseListDictionary(
+        IDictionary<string, object?> dic,
+        string paramName
+    )
     {
         // A JSON object is an ordered dictionary, which is also a list of its pairs: it is no array.
         if (!dic.TryGetValue(paramName, out var v) || v is not IList list || v is IDictionary)

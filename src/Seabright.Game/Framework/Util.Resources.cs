@@ -35,7 +35,12 @@ public sealed partial class Util
         return slot;
     }
 
-    public static GameObject GetResourceGameObject(ref GameObject? slot, string path, Transform? parent, Vector3? localPosition = null)
+    public static GameObject GetResourceGameObject(
+        ref GameObject? slot,
+        string path,
+        Transform? parent,
+        Vector3? localPosition = null
+    )
     {
         if (Alive(slot))
             return slot!;
@@ -44,7 +49,13 @@ public sealed partial class Util
     }
 
     /// <summary>The slot's object, or a new copy kept at the template's own local position (or the given one) under its parent.</summary>
-    public static GameObject InstantiateGameObject(ref GameObject? slot, GameObject template, Transform? parent, Vector3? localPosition = null, bool refreshShader = false)
+    public static GameObject InstantiateGameObject(
+        ref GameObject? slot,
+        GameObject template,
+        Transform? parent,
+        Vector3? localPosition = null,
+        bool refreshShader = false
+    )
     {
         if (Alive(slot))
             return slot!;
@@ -60,7 +71,11 @@ public sealed partial class Util
     }
 
     /// <summary>A new copy under the parent, at the world position or else local zero, with unit scale and no rotation.</summary>
-    public static GameObject GetInstantiateGameObject(GameObject template, Transform? parent = null, Vector3? worldPosition = null)
+    public static GameObject GetInstantiateGameObject(
+        GameObject template,
+        Transform? parent = null,
+        Vector3? worldPosition = null
+    )
     {
         var go = GameObject.Instantiate(template);
         Normalise(go.Transform, parent, worldPosition);

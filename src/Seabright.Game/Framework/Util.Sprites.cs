@@ -27,12 +27,18 @@ public sealed partial class Util
     /// <summary>The league's lettering: the whole rank in capitals, or "G" for none and the tutorial's rank.</summary>
     public static void LoadLeagueFont<TSprite>(string rank, Action<TSprite> onSuccess)
         where TSprite : class =>
-        LoadLeague(LeagueFontLabel, string.IsNullOrEmpty(rank) || rank == TUTORIAL_LEAGUE ? DEFAULT_LEAGUE : rank.ToUpperInvariant(), onSuccess, PosType.TAIL);
+        LoadLeague(
+            LeagueFontLabel,
+            string.IsNullOrEmpty(rank) || rank == TUTORIAL_LEAGUE ? DEFAULT_LEAGUE : rank.ToUpperInvariant(),
+            onSuccess,
+            PosType.TAIL
+        );
 
     /// <summary>The room-level badge; a level without one of its own shows level 1's.</summary>
     public static TSprite? LoadRoomLevel<TSprite>(OnlineGame.RoomLevel roomLevel)
         where TSprite : class =>
-        BuiltInResources.Load<TSprite>(RoomLevelPath((int)roomLevel)) ?? BuiltInResources.Load<TSprite>(RoomLevelPath(1));
+        BuiltInResources.Load<TSprite>(RoomLevelPath((int)roomLevel))
+        ?? BuiltInResources.Load<TSprite>(RoomLevelPath(1));
 
     /// <summary>Puts a reward's picture on the caller's sprite; currencies have none, so the sprite is cleared at once.</summary>
     public static void GetRewardImage<TSprite>(ref TSprite? spr, Reward.Type type, int id, Action? onComplete)
@@ -88,7 +94,8 @@ public sealed partial class Util
             return;
         }
         TSprite? loaded = null;
-        bool atOnce = false, later = false;
+        bool atOnce = false,
+            later = false;
         catalogue.LoadImage<TSprite>(
             type,
             id,
@@ -107,7 +114,8 @@ public sealed partial class Util
         onComplete?.Invoke();
     }
 
-    private static string RoomLevelPath(int level) => string.Format(CultureInfo.InvariantCulture, "Sprites/OnlineCasino/roomlevel{0}", level);
+    private static string RoomLevelPath(int level) =>
+        string.Format(CultureInfo.InvariantCulture, "Sprites/OnlineCasino/roomlevel{0}", level);
 
     // A failed league load is ignored: the view keeps what it showed. The leagues' art comes with the leagues: while the
     // manifests list no bundle of it, nothing is asked of the server, which could only answer that it has none.
@@ -119,6 +127,15 @@ public sealed partial class Util
             Unfinished.Skip("league frames, backgrounds and badges");
             return;
         }
-        BundleAssets.LoadAsync(label, asset, onSuccess, static _ => { }, unloadAssetBundle: true, pos, addRef: true, unloadImmediate: false);
+        BundleAssets.LoadAsync(
+            label,
+            asset,
+            onSuccess,
+            static _ => { },
+            unloadAssetBundle: true,
+            pos,
+            addRef: true,
+            unloadImmediate: false
+        );
     }
 }

@@ -25,24 +25,34 @@ public sealed partial class Util
     }
 
     /// <summary>The text of the key used as a composite format; a placeholder beyond the values given raises a format error.</summary>
-    public static string GetStringFormat(string key, params object?[] values) => string.Format(CultureInfo.InvariantCulture, GetString(key), values);
+    public static string GetStringFormat(string key, params object?[] values) =>
+        string.Format(CultureInfo.InvariantCulture, GetString(key), values);
 
     /// <summary>Turns the two characters backslash and n into a line feed, and "[&amp;#44;]" into a comma.</summary>
-    public static string ReplaceNewLine(string text) => text.Replace("\\n", "\n", StringComparison.Ordinal).Replace("[&#44;]", ",", StringComparison.Ordinal);
+    public static string ReplaceNewLine(string text) =>
+        text.Replace("\\n", "\n", StringComparison.Ordinal).Replace("[&#44;]", ",", StringComparison.Ordinal);
 
     /// <summary>The error text with the code as at least eight digits in place of {0}.</summary>
     public static string GetErrorCodeString(int errorCode, string errorString) =>
-        string.Format(CultureInfo.InvariantCulture, errorString, errorCode.ToString("D8", CultureInfo.InvariantCulture));
+        string.Format(
+            CultureInfo.InvariantCulture,
+            errorString,
+            errorCode.ToString("D8", CultureInfo.InvariantCulture)
+        );
 
     public static string? GetEventString(string key) =>
-        s_staticEventStringList is not null && s_staticEventStringList.map.TryGetValue(key, out var v) ? ReplaceNewLine(v) : null;
+        s_staticEventStringList is not null && s_staticEventStringList.map.TryGetValue(key, out var v)
+            ? ReplaceNewLine(v)
+            : null;
 
     public static List<TutorialAction>? GetTutorialData(string key) =>
         s_staticTutorialList is not null && s_staticTutorialList.map.TryGetValue(key, out var v) ? v : null;
 
     /// <summary>The tutorial line as stored, without line-break replacement.</summary>
     public static string? GetTutorialString(string key) =>
-        s_staticTutorialStringList is not null && s_staticTutorialStringList.map.TryGetValue(key, out var v) ? v.text : null;
+        s_staticTutorialStringList is not null && s_staticTutorialStringList.map.TryGetValue(key, out var v)
+            ? v.text
+            : null;
 
     public static SecretaryCharaView.AnimationKind GetTutorialAnimationKind(string key) =>
         s_staticTutorialStringList is not null && s_staticTutorialStringList.map.TryGetValue(key, out var v)
@@ -50,7 +60,9 @@ public sealed partial class Util
             : SecretaryCharaView.AnimationKind.StandLoop;
 
     public static string? GetSecretaryString(string key) =>
-        s_staticSecretaryStringList is not null && s_staticSecretaryStringList.map.TryGetValue(key, out var v) ? ReplaceNewLine(v.text) : null;
+        s_staticSecretaryStringList is not null && s_staticSecretaryStringList.map.TryGetValue(key, out var v)
+            ? ReplaceNewLine(v.text)
+            : null;
 
     public static SecretaryCharaView.AnimationKind GetSecretaryAnimationKind(string key) =>
         s_staticSecretaryStringList is not null && s_staticSecretaryStringList.map.TryGetValue(key, out var v)
@@ -61,7 +73,9 @@ public sealed partial class Util
 
     /// <summary>The character talk line as stored, without line-break replacement.</summary>
     public static string? GetCharaTalkString(string key) =>
-        s_staticCharaTalkStringList is not null && s_staticCharaTalkStringList.map.TryGetValue(key, out var v) ? v : null;
+        s_staticCharaTalkStringList is not null && s_staticCharaTalkStringList.map.TryGetValue(key, out var v)
+            ? v
+            : null;
 
     /// <summary>Installs the external table; keyed labels look their texts up again.</summary>
     public static void SetExternalGameStringList(GameStringList? list)

@@ -7,8 +7,14 @@ namespace Seabright.Game.Framework;
 // Value tweens, count-ups and the pop-open and pop-close of popups, on the hash-argument tweens.
 public sealed partial class Util
 {
-    public static void TweenValueTo(GameObject go, float fromValue, float toValue, float duration, Action<float>? onUpdate, Action? onComplete) =>
-        TweenValueToWithParam(go, fromValue, toValue, duration, onUpdate, onComplete, null);
+    public static void TweenValueTo(
+        GameObject go,
+        float fromValue,
+        float toValue,
+        float duration,
+        Action<float>? onUpdate,
+        Action? onComplete
+    ) => TweenValueToWithParam(go, fromValue, toValue, duration, onUpdate, onComplete, null);
 
     /// <summary>Stops the object's tweens and runs a value tween; keys of <paramref name="param"/> replace the built ones.</summary>
     public static void TweenValueToWithParam(
@@ -32,8 +38,14 @@ public sealed partial class Util
     }
 
     /// <summary>Counts from <paramref name="start"/> to <paramref name="end"/>, reporting whole numbers rounded up and never beyond either end.</summary>
-    public static void CountUpNumber(GameObject go, long start, long end, float duration, Action<long> onUpdate, Action? onComplete) =>
-        TweenValueTo(go, 0f, 1f, duration, v => onUpdate(CeilToLong(Lerp(start, end, v))), onComplete);
+    public static void CountUpNumber(
+        GameObject go,
+        long start,
+        long end,
+        float duration,
+        Action<long> onUpdate,
+        Action? onComplete
+    ) => TweenValueTo(go, 0f, 1f, duration, v => onUpdate(CeilToLong(Lerp(start, end, v))), onComplete);
 
     /// <summary>Scales the object up from nothing to its current scale with a small overshoot.</summary>
     public static void PopupOpen(GameObject go, Action? onComplete) => HashTween.ScaleFrom(go, PopupArgs(onComplete));

@@ -57,7 +57,9 @@ public sealed partial class Util
 
     private static FrameSprite NewSpriteRenderer()
     {
-        var template = BuiltInResources.Load<GameObject>(SpriteRendererPath) ?? throw new InvalidOperationException($"no template at {SpriteRendererPath}");
+        var template =
+            BuiltInResources.Load<GameObject>(SpriteRendererPath)
+            ?? throw new InvalidOperationException($"no template at {SpriteRendererPath}");
         return GameObject.Instantiate(template).GetComponent<FrameSprite>()!;
     }
 

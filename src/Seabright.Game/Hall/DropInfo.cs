@@ -3,7 +3,16 @@ using Seabright.Game.Framework;
 namespace Seabright.Game.Hall;
 
 /// <summary>A drop of chips lying in the hall for a time: its stock, what one pick-up adds and its window.</summary>
-public class DropInfo(int id, int image, int stockNum, int collectNum, int effectNum, int startAt, int endAt, int timeupOffset)
+public class DropInfo(
+    int id,
+    int image,
+    int stockNum,
+    int collectNum,
+    int effectNum,
+    int startAt,
+    int endAt,
+    int timeupOffset
+)
 {
     private int m_id = id;
     private int m_image = image;
@@ -34,14 +43,32 @@ public class DropInfo(int id, int image, int stockNum, int collectNum, int effec
         ArgumentNullException.ThrowIfNull(dic);
         int id = Util.ParseInt(dic, "id", 0);
         int collect = Util.ParseInt(dic, "cl", 0);
-        return new DropInfo(id, Util.ParseInt(dic, "img", id), Util.ParseInt(dic, "st", 0), collect, Util.ParseInt(dic, "ef", collect),
-            Util.ParseInt(dic, "stAt", 0), Util.ParseInt(dic, "edAt", int.MaxValue), Util.ParseInt(dic, "tup", 0));
+        return new DropInfo(
+            id,
+            Util.ParseInt(dic, "img", id),
+            Util.ParseInt(dic, "st", 0),
+            collect,
+            Util.ParseInt(dic, "ef", collect),
+            Util.ParseInt(dic, "stAt", 0),
+            Util.ParseInt(dic, "edAt", int.MaxValue),
+            Util.ParseInt(dic, "tup", 0)
+        );
     }
 
     public void Copy(DropInfo dropInfo)
     {
         ArgumentNullException.ThrowIfNull(dropInfo);
-        (m_id, m_image, stockNum, m_collectNum) = (dropInfo.m_id, dropInfo.m_image, dropInfo.stockNum, dropInfo.m_collectNum);
-        (m_effectNum, m_startAt, m_endAt, m_timeupOffset) = (dropInfo.m_effectNum, dropInfo.m_startAt, dropInfo.m_endAt, dropInfo.m_timeupOffset);
+        (m_id, m_image, stockNum, m_collectNum) = (
+            dropInfo.m_id,
+            dropInfo.m_image,
+            dropInfo.stockNum,
+            dropInfo.m_collectNum
+        );
+        (m_effectNum, m_startAt, m_endAt, m_timeupOffset) = (
+            dropInfo.m_effectNum,
+            dropInfo.m_startAt,
+            dropInfo.m_endAt,
+            dropInfo.m_timeupOffset
+        );
     }
 }

@@ -57,7 +57,9 @@ public partial class Avatar : ModelInterface<Avatar, int>
     {
         m_id = Util.ConvertInt(Required(dic, "id"));
         m_modelId = Util.ConvertInt(Required(dic, "mId"));
-        var types = Util.ConvertListInt(Required(dic, "types")) ?? throw new FormatException("an avatar's \"types\" must be a list");
+        var types =
+            Util.ConvertListInt(Required(dic, "types"))
+            ?? throw new FormatException("an avatar's \"types\" must be a list");
         if (types.Count < 5)
             throw new FormatException("an avatar's \"types\" needs five flags");
         m_resort = types[0] == 1;
@@ -80,10 +82,24 @@ public partial class Avatar : ModelInterface<Avatar, int>
     public void Copy(Avatar avatar)
     {
         ArgumentNullException.ThrowIfNull(avatar);
-        (m_id, m_modelId, m_resort, m_beach, m_casino, m_dealer, m_diver, m_stir) =
-            (avatar.m_id, avatar.m_modelId, avatar.m_resort, avatar.m_beach, avatar.m_casino, avatar.m_dealer, avatar.m_diver, avatar.m_stir);
-        (m_age, m_busWaitTime, m_casinoSkillIds, m_amount, m_casinoRewardType, m_saleType) =
-            (avatar.m_age, avatar.m_busWaitTime, avatar.m_casinoSkillIds, avatar.m_amount, avatar.m_casinoRewardType, avatar.m_saleType);
+        (m_id, m_modelId, m_resort, m_beach, m_casino, m_dealer, m_diver, m_stir) = (
+            avatar.m_id,
+            avatar.m_modelId,
+            avatar.m_resort,
+            avatar.m_beach,
+            avatar.m_casino,
+            avatar.m_dealer,
+            avatar.m_diver,
+            avatar.m_stir
+        );
+        (m_age, m_busWaitTime, m_casinoSkillIds, m_amount, m_casinoRewardType, m_saleType) = (
+            avatar.m_age,
+            avatar.m_busWaitTime,
+            avatar.m_casinoSkillIds,
+            avatar.m_amount,
+            avatar.m_casinoRewardType,
+            avatar.m_saleType
+        );
     }
 
     public void LoadAsyncImage<TSprite>(Action<TSprite?> callback)
@@ -100,7 +116,16 @@ public partial class Avatar : ModelInterface<Avatar, int>
         if (m_modelId <= 0)
             return;
         var name = m_modelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        BundleAssets.LoadAsync<TSprite>(label + name, name, s => callback(s), static _ => { }, unloadAssetBundle: true, PosType.HEAD, addRef: true, unloadImmediate: true);
+        BundleAssets.LoadAsync<TSprite>(
+            label + name,
+            name,
+            s => callback(s),
+            static _ => { },
+            unloadAssetBundle: true,
+            PosType.HEAD,
+            addRef: true,
+            unloadImmediate: true
+        );
     }
 
     private static object? Required(IDictionary<string, object?> dic, string key) =>

@@ -52,21 +52,28 @@ public class CasinoItem : ModelInterface<CasinoItem, int>
 
     /// <summary>Loads the item's picture from its own bundle; a failed load does not call back.</summary>
     public static void SetItemImage<TAsset>(int itemId, Action<TAsset> callback)
-        where TAsset : class =>
-        Load("Sprites__CasinoItem__" + Dec(itemId), itemId, callback);
+        where TAsset : class => Load("Sprites__CasinoItem__" + Dec(itemId), itemId, callback);
 
     /// <summary>Loads the item's picture for the event information panel.</summary>
     public static void SetInfomationImage<TAsset>(int itemId, Action<TAsset> callback)
-        where TAsset : class =>
-        Load("Sprites__Information", itemId, callback);
+        where TAsset : class => Load("Sprites__Information", itemId, callback);
 
     private static void Load<TAsset>(string path, int itemId, Action<TAsset> callback)
         where TAsset : class =>
-        BundleAssets.LoadAsync<TAsset>(path, Dec(itemId), asset =>
-        {
-            if (asset is not null)
-                callback(asset);
-        }, static _ => { }, unloadAssetBundle: true, PosType.TAIL, addRef: true, unloadImmediate: false);
+        BundleAssets.LoadAsync<TAsset>(
+            path,
+            Dec(itemId),
+            asset =>
+            {
+                if (asset is not null)
+                    callback(asset);
+            },
+            static _ => { },
+            unloadAssetBundle: true,
+            PosType.TAIL,
+            addRef: true,
+            unloadImmediate: false
+        );
 
     private static string Dec(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -78,9 +78,11 @@ public partial class CasinoSkill
 
     public bool IsOneDay => m_validatedAt.Date == m_expiredAt.Date;
 
-    public string GetSkillIconName() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "skill_icon_{0}", m_rarity);
+    public string GetSkillIconName() =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "skill_icon_{0}", m_rarity);
 
-    public string GetSkillTermBgName() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "skill_emblem_{0}", m_rarity);
+    public string GetSkillTermBgName() =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "skill_emblem_{0}", m_rarity);
 
     public int GetEffectType(bool isMine) => GetEffectType(m_rarity, isMine);
 

@@ -18,7 +18,24 @@ public static class Cipher
     public const string SIGNATURE_ALGORITHM = "Sha256WithRSA";
 
     // The 15-byte AlgorithmIdentifier of rsaEncryption (1.2.840.113549.1.1.1) with NULL parameters.
-    private static readonly byte[] s_rsaAlgorithmId = [0x30, 0x0D, 0x06, 0x09, 0x2A, 0x86, 0x48, 0x86, 0xF7, 0x0D, 0x01, 0x01, 0x01, 0x05, 0x00];
+    private static readonly byte[] s_rsaAlgorithmId =
+    [
+        0x30,
+        0x0D,
+        0x06,
+        0x09,
+        0x2A,
+        0x86,
+        0x48,
+        0x86,
+        0xF7,
+        0x0D,
+        0x01,
+        0x01,
+        0x01,
+        0x05,
+        0x00,
+    ];
 
     private static string? s_defaultKey;
     private static string? s_defaultIv;
@@ -36,7 +53,12 @@ public static class Cipher
             throw new ArgumentException("the default key must be 32 bytes", nameof(defaultKey));
         if (Encoding.UTF8.GetByteCount(defaultIv) != 16)
             throw new ArgumentException("the IV must be 16 bytes", nameof(defaultIv));
-        var rsa = DecodeX509PublicKey(Convert.FromBase64String(publicKeyBase64)) ?? throw new ArgumentException("the public key is not an RSA SubjectPublicKeyInfo", nameof(publicKeyBase64));
+        var rsa =
+            DecodeX509PublicKey(Convert.FromBase64String(publicKeyBase64))
+            ?? throw new ArgumentException(
+                "the public key is not an RSA SubjectPublicKeyInfo",
+                nameof(publicKeyBase64)
+            );
         s_defaultKey = defaultKey;
         s_defaultIv = defaultIv;
         s_publicKey = publicKeyBase64;
@@ -51,13 +73,17 @@ public static class Cipher
     /// <summary>True once the server's keys are installed.</summary>
     public static bool IsConfigured => s_defaultKey is not null;
 
-    public static string DEFAULT_NETWORKHASH => s_defaultKey ?? throw new InvalidOperationException("no server keys are configured");
+    public static string DEFAULT_NETWORKHASH =>
+        s_defaultKey ?? throw new InvalidOperationException("no server keys are configured");
 
-    public static string DEFAULT_IV_128 => s_defaultIv ?? throw new InvalidOperationException("no server keys are configured");
+    public static string DEFAULT_IV_128 =>
+        s_defaultIv ?? throw new InvalidOperationException("no server keys are configured");
 
-    public static string PUBLIC_KEY_STRING => s_publicKey ?? throw new InvalidOperationException("no server keys are configured");
+    public static string PUBLIC_KEY_STRING =>
+        s_publicKey ?? throw new InvalidOperationException("no server keys are configured");
 
-    public static string EncryptRJ128(string key, string iv, string text) => EncryptRJ128Byte(key, iv, Encoding.UTF8.GetBytes(text));
+    public static string EncryptRJ128(string key, string iv, string text) =>
+        EncryptRJ128Byte(key, iv, Encoding.UTF8.GetBytes(text));
 
     public static string EncryptRJ128Byte(string key, string iv, byte[] bytes)
     {
@@ -76,7 +102,8 @@ public static class Cipher
     }
 
     /// <summary>Whether the Base64 signature is the server's RSA PKCS#1 v1.5 SHA-256 signature of the text's UTF-8 bytes.</summary>
-    public static bool verify(string signedData, string base64Signature) => verify(Encoding.UTF8.GetBytes(signedData), base64Signature);
+    public static bool verify(string signedData, string base64Signature) =>
+        verify(Encoding.UTF8.GetBytes(signedData), base64Signature);
 
     public static bool verify(byte[] bytes, string base64Signature)
     {
@@ -105,7 +132,10 @@ public static class Cipher
             var at = 0;
             if (!ReadHeader(der, ref at, 0x30, out _))
                 return null;
-            if (at + s_rsaAlgorithmId.Length > der.Length || !CompareBytearrays(der.AsSpan(at, s_rsaAlgorithmId.Length).ToArray(), s_rsaAlgorithmId))
+            if (
+                at + s_rsaAlgorithmId.Length > der.Length
+                || !CompareBytearrays(der.AsSpan(at, s_rsaAlgorithmId.Length).ToArray(), s_rsaAlgorithmId)
+            )
                 return null;
             at += s_rsaAlgorithmId.Length;
             if (!ReadHeader(der, ref at, 0x03, out _))

@@ -55,17 +55,85 @@ public partial class HTTP : Singleton<HTTP>
     /// <summary>How many requests run now.</summary>
     public int RunningCount => m_requestInfos.Count;
 
-    public void Get(string url, string[]? postData, HTTPProgressCallback? progressCallback, HTTPSuccessCallback? successCallback, HTTPFailedCallback? failedCallback, string[]? headers, bool noErrorPopup, float showConnectingTime) =>
-        Request(Method.GET, url, postData, progressCallback, successCallback, failedCallback, headers, showConnectingTime, noErrorPopup);
+    public void Get(
+        string url,
+        string[]? postData,
+        HTTPProgressCallback? progressCallback,
+        HTTPSuccessCallback? successCallback,
+        HTTPFailedCallback? failedCallback,
+        string[]? headers,
+        bool noErrorPopup,
+        float showConnectingTime
+    ) =>
+        Request(
+            Method.GET,
+            url,
+            postData,
+            progressCallback,
+            successCallback,
+            failedCallback,
+            headers,
+            showConnectingTime,
+            noErrorPopup
+        );
 
-    public void Post(string url, string[]? postData, HTTPProgressCallback? progressCallback, HTTPSuccessCallback? successCallback, HTTPFailedCallback? failedCallback, string[]? headers, bool noErrorPopup, float showConnectingTime) =>
-        Request(Method.POST, url, postData, progressCallback, successCallback, failedCallback, headers, showConnectingTime, noErrorPopup);
+    public void Post(
+        string url,
+        string[]? postData,
+        HTTPProgressCallback? progressCallback,
+        HTTPSuccessCallback? successCallback,
+        HTTPFailedCallback? failedCallback,
+        string[]? headers,
+        bool noErrorPopup,
+        float showConnectingTime
+    ) =>
+        Request(
+            Method.POST,
+            url,
+            postData,
+            progressCallback,
+            successCallback,
+            failedCallback,
+            headers,
+            showConnectingTime,
+            noErrorPopup
+        );
 
-    public void Request(Method method, string url, string[]? postData, HTTPProgressCallback? progressCallback, HTTPSuccessCallback? successCallback, HTTPFailedCallback? failedCallback, string[]? headers, float showConnectingTime, bool noErrorPopup) =>
-        Request(method, url, Task.FromResult(postData), progressCallback, successCallback, failedCallback, headers, showConnectingTime, noErrorPopup);
+    public void Request(
+        Method method,
+        string url,
+        string[]? postData,
+        HTTPProgressCallback? progressCallback,
+        HTTPSuccessCallback? successCallback,
+        HTTPFailedCallback? failedCallback,
+        string[]? headers,
+        float showConnectingTime,
+        bool noErrorPopup
+    ) =>
+        Request(
+            method,
+            url,
+            Task.FromResult(postData),
+            progressCallback,
+            successCallback,
+            failedCallback,
+            headers,
+            showConnectingTime,
+            noErrorPopup
+        );
 
     /// <summary>The same with fields still being made elsewhere (an envelope sealed on a worker): the request goes out once they are.</summary>
-    internal void Request(Method method, string url, Task<string[]?> postData, HTTPProgressCallback? progressCallback, HTTPSuccessCallback? successCallback, HTTPFailedCallback? failedCallback, string[]? headers, float showConnectingTime, bool noErrorPopup)
+    internal void Request(
+        Method method,
+        string url,
+        Task<string[]?> postData,
+        HTTPProgressCallback? progressCallback,
+        HTTPSuccessCallback? successCallback,
+        HTTPFailedCallback? failedCallback,
+        string[]? headers,
+        float showConnectingTime,
+        bool noErrorPopup
+    )
     {
         var info = new RequestInfo(method, url)
         {
@@ -107,18 +175,21 @@ public partial class HTTP : Singleton<HTTP>
             // The first try leaves from the worker as soon as its fields are made, so that it goes out even when no frame
             // follows, as when the game pauses to quit right after sending what it had collected.
             MainThread.BeginWork();
-            var sending = fields.ContinueWith(made =>
-            {
-                try
+            var sending = fields.ContinueWith(
+                made =>
                 {
-                    var (at, body) = Address(method, baseAddress, made.GetAwaiter().GetResult());
-                    return (Open(at, body, headerPairs), at, body);
-                }
-                finally
-                {
-                    MainThread.EndWork();
-                }
-            }, TaskScheduler.Default);
+                    try
+                    {
+                        var (at, body) = Address(method, baseAddress, made.GetAwaiter().GetResult());
+                        return (Open(at, body, headerPairs), at, body);
+                    }
+                    finally
+                    {
+                        MainThread.EndWork();
+                    }
+                },
+                TaskScheduler.Default
+            );
             while (!sending.IsCompleted)
                 yield return null;
             if (!sending.IsCompletedSuccessfully)
@@ -187,7 +258,11 @@ public partial class HTTP : Singleton<HTTP>
     }
 
     // The address and form of a request: a POST sends its fields as a form, a GET in the address.
-    private static (string address, List<KeyValuePair<string, string>>? form) Address(Method method, string address, string[]? data)
+    private static (string address, List<KeyValuePair<string, string>>? form) Address(
+        Method method,
+        string address,
+        string[]? data
+    )
     {
         if (data is null)
             return (address, null);
@@ -196,11 +271,23 @@ public partial class HTTP : Singleton<HTTP>
             pairs.Add(new(data[i], data[i + 1]));
         if (method == Method.POST)
             return (address, pairs);
-        return (address + "?" + string.Join("&", pairs.Select(p => Uri.EscapeDataString(p.Key) + "=" + Uri.EscapeDataString(p.Value))), null);
+        return (
+            address
+                + "?"
+                + string.Join(
+                    "&",
+                    pairs.Select(p => Uri.EscapeDataString(p.Key) + "=" + Uri.EscapeDataString(p.Value))
+                ),
+            null
+        );
     }
 
     // One try, sent; the transport does its work on its own threads, so this may run on any thread.
-    private static WebRequest Open(string address, List<KeyValuePair<string, string>>? form, List<KeyValuePair<string, string>> headers)
+    private static WebRequest Open(
+        string address,
+        List<KeyValuePair<string, string>>? form,
+        List<KeyValuePair<string, string>> headers
+    )
     {
         var request = form is null ? WebRequest.Get(address) : WebRequest.Post(address, form);
         foreach (var (k, v) in headers)
@@ -243,7 +330,8 @@ public partial class HTTP : Singleton<HTTP>
         }
     }
 
-    private void RefreshShowConnectingTime() => m_showConnectingTime = m_requestInfos.Count == 0 ? -1f : m_requestInfos.Min(r => r.showConnectingTime);
+    private void RefreshShowConnectingTime() =>
+        m_showConnectingTime = m_requestInfos.Count == 0 ? -1f : m_requestInfos.Min(r => r.showConnectingTime);
 
     protected override void OnFrame()
     {
@@ -272,6 +360,9 @@ public partial class HTTP : Singleton<HTTP>
             NetServices.OnHost("clear server data", h => h.ClearServerData());
             NetServices.OnHost("recovery to set-up", h => h.OccurError());
         };
-        NetServices.ShowLastingPopup(Util.GetErrorCodeString((int)NetworkErrorCode.ERR_HTTP, Util.GetString("CONNECTION_ERROR")), m_connectionErrorOk);
+        NetServices.ShowLastingPopup(
+            Util.GetErrorCodeString((int)NetworkErrorCode.ERR_HTTP, Util.GetString("CONNECTION_ERROR")),
+            m_connectionErrorOk
+        );
     }
 }

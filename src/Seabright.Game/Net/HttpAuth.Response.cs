@@ -12,7 +12,12 @@ public partial class HttpAuth
     /// Hands a verified answer to the success callback, or any failure of the answer path to the failure callback; never both.
     /// The answer is opened on a worker, and the callbacks run on a later frame, each answer's after those that arrived before it.
     /// </summary>
-    public void CheckResponse(WebRequest request, HttpAuthSuccessCallback? success, HTTPFailedCallback? failed, bool useUserHash = true)
+    public void CheckResponse(
+        WebRequest request,
+        HttpAuthSuccessCallback? success,
+        HTTPFailedCallback? failed,
+        bool useUserHash = true
+    )
     {
         m_openings.Enqueue(new Opening(request, success, failed, useUserHash));
         AdvanceOpenings();
@@ -25,11 +30,19 @@ public partial class HttpAuth
         IDictionary<string, object?> response;
         try
         {
-            response = OpenAnswer(request.Text, signature, useUserHash ? encryptionKey : Cipher.DEFAULT_NETWORKHASH, Cipher.DEFAULT_IV_128);
+            response = OpenAnswer(
+                request.Text,
+                signature,
+                useUserHash ? encryptionKey : Cipher.DEFAULT_NETWORKHASH,
+                Cipher.DEFAULT_IV_128
+            );
         }
         catch (UndecryptableAnswer e)
         {
-            SendClientMessage(ClientMessageHead(request.Url + "のレスポンスの復号化に失敗しました", e.InnerException!), request);
+            SendClientMessage(
+                ClientMessageHead(request.Url + "のレスポンスの復号化に失敗しました", e.InnerException!),
+                request
+            );
             throw new AuthFailureException("Response Error URL{" + request.Url + "} Fail to Decrypt");
         }
         ParseServerVersion(response);
@@ -85,7 +98,8 @@ public partial class HttpAuth
             {
                 m_manifestHash = Util.ConvertUint(mh);
             }
-            catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException or InvalidDataException)
+            catch (Exception e)
+                when (e is FormatException or OverflowException or InvalidCastException or InvalidDataException)
             {
                 m_manifestHash = 0;
             }
@@ -100,32 +114,49 @@ public partial class HttpAuth
 
     /// <summary>The pairs of a client message: device facts and the message, and the other data.</summary>
     public static string[] GetSendErrorData(string mes, string otherData) =>
-    [
-        "log",
-        "----- NetWork Auth Error -----\nDevice Name: " + Environment.MachineName
-            + "\nDevice Model: desktop\nDevice Type: Desktop\nOS: " + Environment.OSVersion
-            + "\nCPU: " + System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture
-            + "\nOther data -> \n" + mes,
-        "encryptResponseData",
-        otherData,
-    ];
+        [
+            "log",
+            "----- NetWork Auth Error -----\nDevice Name: "
+                + Environment.MachineName
+                + "\nDevice Model: desktop\nDevice Type: Desktop\nOS: "
+                + Environment.OSVersion
+                + "\nCPU: "
+                + System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture
+                + "\nOther data -> \n"
+                + mes,
+            "encryptResponseData",
+            otherData,
+        ];
 
     // The first line, the presence of keys and session (never their values), and the exception.
     private string ClientMessageHead(string title, Exception e) =>
-        "----- " + title + " -----"
-        + "\nPrefs.HasKey(Cipher.USER_KEY_KEY) = " + (SessionVault.HasKey(Cipher.USER_KEY_KEY) ? "True" : "False")
-        + "\nm_UserHash held = " + (HasUserHash() ? "True" : "False")
-        + "\nPrefs.HasKey(PrefNamePT) = " + (SessionVault.HasKey(PrefNamePT) ? "True" : "False")
-        + "\nm_pt held = " + (HasPt() ? "True" : "False")
-        + "\nkey used = " + (SessionVault.HasKey(Cipher.USER_KEY_KEY) ? "user" : "default")
-        + "\nException Message = " + e.Message
-        + "\nException Source = " + e.Source
-        + "\nEcception StackTrace: " + e.StackTrace;
+        "----- "
+        + title
+        + " -----"
+        + "\nPrefs.HasKey(Cipher.USER_KEY_KEY) = "
+        + (SessionVault.HasKey(Cipher.USER_KEY_KEY) ? "True" : "False")
+        + "\nm_UserHash held = "
+        + (HasUserHash() ? "True" : "False")
+        + "\nPrefs.HasKey(PrefNamePT) = "
+        + (SessionVault.HasKey(PrefNamePT) ? "True" : "False")
+        + "\nm_pt held = "
+        + (HasPt() ? "True" : "False")
+        + "\nkey used = "
+        + (SessionVault.HasKey(Cipher.USER_KEY_KEY) ? "user" : "default")
+        + "\nException Message = "
+        + e.Message
+        + "\nException Source = "
+        + e.Source
+        + "\nEcception StackTrace: "
+        + e.StackTrace;
 
     private static void SendClientMessage(string mes, WebRequest request)
     {
         // The body of a failed answer is sent by its size only: it may hold what the player should not lose to a log.
-        var other = "\nresponse.text = (" + request.Bytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes)";
+        var other =
+            "\nresponse.text = ("
+            + request.Bytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " bytes)";
         if (NetworkManager.I is { } manager)
             manager.SendClientMessage(GetSendErrorData(mes, other));
     }

@@ -15,7 +15,12 @@ public partial class HttpAuth
     // Answers in the order they arrived; only the first is opened at a time, and each is handed on after the one before it.
     private readonly Queue<Opening> m_openings = new();
 
-    private sealed class Opening(WebRequest request, HttpAuthSuccessCallback? success, HTTPFailedCallback? failed, bool useUserHash)
+    private sealed class Opening(
+        WebRequest request,
+        HttpAuthSuccessCallback? success,
+        HTTPFailedCallback? failed,
+        bool useUserHash
+    )
     {
         public readonly WebRequest request = request;
         public readonly HttpAuthSuccessCallback? success = success;
@@ -45,17 +50,20 @@ public partial class HttpAuth
         var iv = Cipher.DEFAULT_IV_128;
         var version = VersionName;
         MainThread.BeginWork();
-        return m_lastSeal = before.ContinueWith(_ =>
-        {
-            try
+        return m_lastSeal = before.ContinueWith(
+            _ =>
             {
-                return (string[]?)Seal(copy, key, iv, version);
-            }
-            finally
-            {
-                MainThread.EndWork();
-            }
-        }, TaskScheduler.Default);
+                try
+                {
+                    return (string[]?)Seal(copy, key, iv, version);
+                }
+                finally
+                {
+                    MainThread.EndWork();
+                }
+            },
+            TaskScheduler.Default
+        );
     }
 
     /// <summary>Opens the answers from the head of the queue, as far as the workers have got, and hands each on.</summary>
@@ -75,7 +83,8 @@ public partial class HttpAuth
     // What the frame thread does before an answer is opened: the renewed token, then the key of this moment.
     private Task<IDictionary<string, object?>> StartOpening(Opening opening)
     {
-        string key, iv;
+        string key,
+            iv;
         string? signature;
         try
         {
@@ -118,10 +127,16 @@ public partial class HttpAuth
         }
         catch (UndecryptableAnswer e)
         {
-            SendClientMessage(ClientMessageHead(request.Url + "のレスポンスの復号化に失敗しました", e.InnerException!), request);
+            SendClientMessage(
+                ClientMessageHead(request.Url + "のレスポンスの復号化に失敗しました", e.InnerException!),
+                request
+            );
             var failure = new AuthFailureException("Response Error URL{" + request.Url + "} Fail to Decrypt");
             SendClientMessage(ClientMessageHead("AuthFailureExceptionが発生しました", failure), request);
-            NetServices.ShowLastingPopup(Util.GetString("AUTH_FAILURE"), () => opening.failed?.Invoke(HTTP.ErrorType.SERVER_ERROR, failure.Message));
+            NetServices.ShowLastingPopup(
+                Util.GetString("AUTH_FAILURE"),
+                () => opening.failed?.Invoke(HTTP.ErrorType.SERVER_ERROR, failure.Message)
+            );
             return;
         }
         catch (Exception e)

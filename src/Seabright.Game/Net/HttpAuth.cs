@@ -31,13 +31,48 @@ public partial class HttpAuth : Singleton<HttpAuth>
     public uint manifestHash => m_manifestHash;
 
     /// <summary>The key of this moment: the stored per-user key when one is stored, else the default key.</summary>
-    public string encryptionKey => SessionVault.GetString(Cipher.USER_KEY_KEY) is { Length: > 0 } key ? key : Cipher.DEFAULT_NETWORKHASH;
+    public string encryptionKey =>
+        SessionVault.GetString(Cipher.USER_KEY_KEY) is { Length: > 0 } key ? key : Cipher.DEFAULT_NETWORKHASH;
 
-    public void Post(string url, string[]? pairs, HTTPProgressCallback? progressCallback, HttpAuthSuccessCallback? successCallback, HTTPFailedCallback? failedCallback, bool noErrorPopup, float showConnectionTime) =>
-        Send(HTTP.Method.POST, url, pairs, progressCallback, successCallback, failedCallback, noErrorPopup, showConnectionTime);
+    public void Post(
+        string url,
+        string[]? pairs,
+        HTTPProgressCallback? progressCallback,
+        HttpAuthSuccessCallback? successCallback,
+        HTTPFailedCallback? failedCallback,
+        bool noErrorPopup,
+        float showConnectionTime
+    ) =>
+        Send(
+            HTTP.Method.POST,
+            url,
+            pairs,
+            progressCallback,
+            successCallback,
+            failedCallback,
+            noErrorPopup,
+            showConnectionTime
+        );
 
-    public void Get(string url, string[]? pairs, HTTPProgressCallback? progressCallback, HttpAuthSuccessCallback? successCallback, HTTPFailedCallback? failedCallback, bool noErrorPopup, float showConnectionTime) =>
-        Send(HTTP.Method.GET, url, pairs, progressCallback, successCallback, failedCallback, noErrorPopup, showConnectionTime);
+    public void Get(
+        string url,
+        string[]? pairs,
+        HTTPProgressCallback? progressCallback,
+        HttpAuthSuccessCallback? successCallback,
+        HTTPFailedCallback? failedCallback,
+        bool noErrorPopup,
+        float showConnectionTime
+    ) =>
+        Send(
+            HTTP.Method.GET,
+            url,
+            pairs,
+            progressCallback,
+            successCallback,
+            failedCallback,
+            noErrorPopup,
+            showConnectionTime
+        );
 
     /// <summary>Seals and sends; without the user's key the request and its answer use the default key, whatever key is stored.</summary>
     internal void Send(
@@ -54,13 +89,27 @@ public partial class HttpAuth : Singleton<HttpAuth>
     {
         var http = HTTP.I ?? throw new InvalidOperationException("the transport is missing from the scene");
         var envelope = SealOffFrame(pairs, useUserHash);
-        http.Request(method, url, envelope, progressCallback, request => CheckResponse(request, successCallback, failedCallback, useUserHash), (type, message) =>
-        {
-            // The server no longer knows the token: keeping it (and its key) would refuse every later start the same way.
-            if (type == HTTP.ErrorType.SERVER_ERROR && message.StartsWith("401", StringComparison.Ordinal) && m_pt is not null)
-                ForgetSession();
-            failedCallback?.Invoke(type, message);
-        }, CreateHeaders(), showConnectionTime, noErrorPopup);
+        http.Request(
+            method,
+            url,
+            envelope,
+            progressCallback,
+            request => CheckResponse(request, successCallback, failedCallback, useUserHash),
+            (type, message) =>
+            {
+                // The server no longer knows the token: keeping it (and its key) would refuse every later start the same way.
+                if (
+                    type == HTTP.ErrorType.SERVER_ERROR
+                    && message.StartsWith("401", StringComparison.Ordinal)
+                    && m_pt is not null
+                )
+                    ForgetSession();
+                failedCallback?.Invoke(type, message);
+            },
+            CreateHeaders(),
+            showConnectionTime,
+            noErrorPopup
+        );
     }
 
     public string[]? CreateEncryptedPostData(string[]? pairs) => CreateEncryptedPostData(pairs, true);
@@ -70,7 +119,12 @@ public partial class HttpAuth : Singleton<HttpAuth>
     {
         if (!CheckPairs(pairs))
             return null;
-        return Seal(pairs!, useUserHash ? encryptionKey : Cipher.DEFAULT_NETWORKHASH, Cipher.DEFAULT_IV_128, VersionName);
+        return Seal(
+            pairs!,
+            useUserHash ? encryptionKey : Cipher.DEFAULT_NETWORKHASH,
+            Cipher.DEFAULT_IV_128,
+            VersionName
+        );
     }
 
     /// <summary>Whether the pairs make an envelope: false for absent pairs or an odd count; a repeated key raises.</summary>
@@ -89,7 +143,15 @@ public partial class HttpAuth : Singleton<HttpAuth>
     private static string[] Seal(string[] pairs, string key, string iv, string versionName)
     {
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        using (
+            var writer = new Utf8JsonWriter(
+                buffer,
+                new JsonWriterOptions
+                {
+                    Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+                }
+            )
+        )
         {
             writer.WriteStartObject();
             for (int i = 0; i < pairs.Length; i += 2)
@@ -156,10 +218,12 @@ public partial class HttpAuth : Singleton<HttpAuth>
 
     public string getLanguageSuffix() => m_language == Language.English ? "en" : "ja";
 
-    public string getPlatform() => ((int)Util.GetClientType()).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string getPlatform() =>
+        ((int)Util.GetClientType()).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Inflates a zlib stream and reads it as UTF-8 text.</summary>
-    public static string GzUncompress(byte[] bytes) => Encoding.UTF8.GetString(YarnixZlibStream.UncompressBuffer(bytes));
+    public static string GzUncompress(byte[] bytes) =>
+        Encoding.UTF8.GetString(YarnixZlibStream.UncompressBuffer(bytes));
 
     /// <summary>Takes a renewed session token from the answer's headers and stores it at once.</summary>
     public void ParseResponseHeader(IReadOnlyDictionary<string, string> headers)

@@ -18,4 +18,12 @@ public delegate void HTTPConnectingCallback(bool connecting);
 public delegate void HttpAuthSuccessCallback(IDictionary<string, object?> response);
 
 /// <summary>The envelope operation that sends a queued request.</summary>
-public delegate void HttpRequestDelegate(string url, string[]? postData, HTTPProgressCallback? progressCallback, HttpAuthSuccessCallback? successCallback, HTTPFailedCallback? failedCallback, bool noErrorPopup, float showConnectionTime);
+public delegate void HttpRequestDelegate(
+    string url,
+    string[]? postData,
+    HTTPProgressCallback? progressCallback,
+    HttpAuthSuccessCallback? successCallback,
+    HTTPFailedCallback? failedCallback,
+    bool noErrorPopup,
+    float showConnectionTime
+);

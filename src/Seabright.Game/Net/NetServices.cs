@@ -50,7 +50,13 @@ public static class NetServices
     }
 
     /// <summary>A question of the game as a whole, which a screen switch leaves open.</summary>
-    public static void ShowLastingPopupYesNo(string message, bool useClose, Action? onOk, Action? onCancel, Action? onClosed)
+    public static void ShowLastingPopupYesNo(
+        string message,
+        bool useClose,
+        Action? onOk,
+        Action? onCancel,
+        Action? onClosed
+    )
     {
         ShowPopupYesNo(message, useClose, onOk, onCancel, onClosed);
         CurrentPopups?.KeepAcrossSwitches();

@@ -36,7 +36,8 @@ public partial class NetworkManager
         {
             return dic["errorcode"] is null ? 0 : Util.ConvertInt(dic["errorcode"]);
         }
-        catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException or InvalidDataException)
+        catch (Exception e)
+            when (e is FormatException or OverflowException or InvalidCastException or InvalidDataException)
         {
             return -1;
         }
@@ -83,11 +84,14 @@ public partial class NetworkManager
         }
     }
 
-    public void ParseErrorSwitchOnlineCasino(Request request, IDictionary<string, object?> dic) => PopupThenSwitch(dic, h => h.SwitchToOnlineCasino());
+    public void ParseErrorSwitchOnlineCasino(Request request, IDictionary<string, object?> dic) =>
+        PopupThenSwitch(dic, h => h.SwitchToOnlineCasino());
 
-    public void ParseErrorSwitchTitle(Request request, IDictionary<string, object?> dic) => PopupThenSwitch(dic, h => h.SwitchToTitle());
+    public void ParseErrorSwitchTitle(Request request, IDictionary<string, object?> dic) =>
+        PopupThenSwitch(dic, h => h.SwitchToTitle());
 
-    public void ParseErrorSwitchOnlineExtraRoom(Request request, IDictionary<string, object?> dic) => PopupThenSwitch(dic, h => h.SwitchToOnlineExtraRoom());
+    public void ParseErrorSwitchOnlineExtraRoom(Request request, IDictionary<string, object?> dic) =>
+        PopupThenSwitch(dic, h => h.SwitchToOnlineExtraRoom());
 
     private static void PopupThenSwitch(IDictionary<string, object?> dic, Action<INetworkHost> move)
     {
@@ -124,7 +128,10 @@ public partial class NetworkManager
         var screen = NetServices.Host?.currentController as IGameInfoReceiver;
         if (upp && ServerDataManager.HasInstance)
         {
-            if ((ServerDataManager.Parsers ?? ServerDataManager.I) is { } parsers && parsers.ParseUserPresent(dic) is System.Collections.ICollection { Count: > 0 })
+            if (
+                (ServerDataManager.Parsers ?? ServerDataManager.I) is { } parsers
+                && parsers.ParseUserPresent(dic) is System.Collections.ICollection { Count: > 0 }
+            )
                 screen?.CheckUserPresent();
         }
         if (obis && screen is { IsExistGameInformationView: true })
@@ -140,12 +147,18 @@ public partial class NetworkManager
         while (NetServices.IsPopupActive)
             yield return null;
         NetServices.OnHost("stop bundle loading", h => h.StopLoadingAssetBundles());
-        EngineLog.Warning("connection error " + ((int)errorCode).ToString("D8", System.Globalization.CultureInfo.InvariantCulture));
-        NetServices.ShowLastingPopup(Util.GetErrorCodeString((int)errorCode, Util.GetString("CONNECTION_ERROR")), OccurError);
+        EngineLog.Warning(
+            "connection error " + ((int)errorCode).ToString("D8", System.Globalization.CultureInfo.InvariantCulture)
+        );
+        NetServices.ShowLastingPopup(
+            Util.GetErrorCodeString((int)errorCode, Util.GetString("CONNECTION_ERROR")),
+            OccurError
+        );
     }
 
     /// <summary>A retry popup whose OK queues the same request again.</summary>
-    public void ShowRetryPopup(string errorText, Request request) => m_retryInfos.Add(new RetryInfo(errorText, () => StartRoutine(RequeueWhenFree(request), "requeue")));
+    public void ShowRetryPopup(string errorText, Request request) =>
+        m_retryInfos.Add(new RetryInfo(errorText, () => StartRoutine(RequeueWhenFree(request), "requeue")));
 
     /// <summary>A retry popup of a code and a text with a placeholder, whose OK runs the action.</summary>
     public void ShowRetryPopup(NetworkErrorCode errorCode, string errorText, Action? retryAction) =>
@@ -165,16 +178,19 @@ public partial class NetworkManager
         var shown = m_retryInfos[0];
         m_retryInfos.RemoveAt(0);
         EngineLog.Info("retry popup: " + shown.m_errorText);
-        NetServices.ShowLastingPopup(shown.m_errorText, () =>
-        {
-            if (shown.m_retryAction is null)
-                return;
-            StartRetryAction(shown.m_retryAction);
-            foreach (var other in m_retryInfos)
-                if (other.m_retryAction is not null)
-                    StartRetryAction(other.m_retryAction);
-            m_retryInfos.Clear();
-        });
+        NetServices.ShowLastingPopup(
+            shown.m_errorText,
+            () =>
+            {
+                if (shown.m_retryAction is null)
+                    return;
+                StartRetryAction(shown.m_retryAction);
+                foreach (var other in m_retryInfos)
+                    if (other.m_retryAction is not null)
+                        StartRetryAction(other.m_retryAction);
+                m_retryInfos.Clear();
+            }
+        );
     }
 
     private void StartRetryAction(Action action) => StartRoutine(RetryWait(action), "retryWait");
@@ -219,7 +235,10 @@ public partial class NetworkManager
         while (NetServices.IsPopupActive)
             yield return null;
         NetServices.OnHost("stop bundle loading", h => h.StopLoadingAssetBundles());
-        NetServices.ShowLastingPopup(Util.GetString("CONNECTION_ERROR_APPLICATION_QUIT"), () => NetServices.OnHost("quit", h => h.QuitApplication()));
+        NetServices.ShowLastingPopup(
+            Util.GetString("CONNECTION_ERROR_APPLICATION_QUIT"),
+            () => NetServices.OnHost("quit", h => h.QuitApplication())
+        );
     }
 
     public string GetNewVersionAppMessage(bool force, IDictionary<string, object?> dic)
@@ -241,11 +260,14 @@ public partial class NetworkManager
         if (force)
         {
             DisableResponseCallbacks();
-            NetServices.ShowLastingPopup(message, () =>
-            {
-                LaunchMyselfMarket(null);
-                OccurError();
-            });
+            NetServices.ShowLastingPopup(
+                message,
+                () =>
+                {
+                    LaunchMyselfMarket(null);
+                    OccurError();
+                }
+            );
             yield break;
         }
         if (m_showNewVersionPopup)
@@ -254,11 +276,17 @@ public partial class NetworkManager
             yield break;
         }
         m_showNewVersionPopup = true;
-        NetServices.ShowLastingPopupYesNo(message, false, () =>
-        {
-            LaunchMyselfMarket(null);
-            noAction?.Invoke();
-        }, noAction, null);
+        NetServices.ShowLastingPopupYesNo(
+            message,
+            false,
+            () =>
+            {
+                LaunchMyselfMarket(null);
+                noAction?.Invoke();
+            },
+            noAction,
+            null
+        );
     }
 
     public void LaunchMyselfMarket(Action? editorAction) => Unfinished.Skip("the application's store page");
@@ -271,12 +299,15 @@ public partial class NetworkManager
         while (NetServices.IsPopupActive)
             yield return null;
         NetServices.OnHost("stop bundle loading", h => h.StopLoadingAssetBundles());
-        NetServices.ShowLastingPopup(Util.GetString("CONNECTION_ERROR_BAN_USER"), () =>
-        {
-            DropSession();
-            ForgetAccountOnDevice();
-            NetServices.OnHost("recovery to set-up", h => h.OccurError());
-        });
+        NetServices.ShowLastingPopup(
+            Util.GetString("CONNECTION_ERROR_BAN_USER"),
+            () =>
+            {
+                DropSession();
+                ForgetAccountOnDevice();
+                NetServices.OnHost("recovery to set-up", h => h.OccurError());
+            }
+        );
     }
 
     /// <summary>Ends the account on this device after the server removed it; shows nothing and quits.</summary>
@@ -315,6 +346,15 @@ public partial class NetworkManager
         var http = HTTP.I;
         if (auth is null || http is null || !Cipher.IsConfigured)
             return;
-        http.Post("/ajax/applicationlog/clientmsg", auth.CreateEncryptedPostData(clientMes, false), null, null, null, null, false, 1f);
+        http.Post(
+            "/ajax/applicationlog/clientmsg",
+            auth.CreateEncryptedPostData(clientMes, false),
+            null,
+            null,
+            null,
+            null,
+            false,
+            1f
+        );
     }
 }

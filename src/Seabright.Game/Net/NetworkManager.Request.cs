@@ -27,7 +27,16 @@ public partial class NetworkManager
         private readonly RequestOptions m_requestOptions;
         private readonly float m_showConnectionTime;
 
-        public Request(Method method, string url, string[]? postData, HTTPProgressCallback? progressCallback, HttpAuthSuccessCallback? successCallback, FailedCallback? failedCallback, RequestOptions options, float showConnectionTime)
+        public Request(
+            Method method,
+            string url,
+            string[]? postData,
+            HTTPProgressCallback? progressCallback,
+            HttpAuthSuccessCallback? successCallback,
+            FailedCallback? failedCallback,
+            RequestOptions options,
+            float showConnectionTime
+        )
         {
             if (method is not (Method.Get or Method.Post))
                 return;
@@ -46,8 +55,19 @@ public partial class NetworkManager
         private static HttpRequestDelegate Bind(Method method, bool useUserHash) =>
             (url, data, progress, success, failed, noPopup, delay) =>
             {
-                var auth = HttpAuth.I ?? throw new InvalidOperationException("the envelope layer is missing from the scene");
-                auth.Send(method == Method.Get ? HTTP.Method.GET : HTTP.Method.POST, url, data, progress, success, failed, noPopup, delay, useUserHash);
+                var auth =
+                    HttpAuth.I ?? throw new InvalidOperationException("the envelope layer is missing from the scene");
+                auth.Send(
+                    method == Method.Get ? HTTP.Method.GET : HTTP.Method.POST,
+                    url,
+                    data,
+                    progress,
+                    success,
+                    failed,
+                    noPopup,
+                    delay,
+                    useUserHash
+                );
             };
 
         public Method method => m_method;

@@ -16,11 +16,51 @@ public partial class NetworkManager : Singleton<NetworkManager>
     /// <summary>Whether the network counts as reachable; the desktop always is, and the transport reports what fails.</summary>
     internal static Func<bool> s_isReachable = () => true;
 
-    public void Get(string url, string[]? postData, HTTPProgressCallback? progressCallback, HttpAuthSuccessCallback? successCallback, FailedCallback? failedCallback, RequestOptions options = RequestOptions.NONE, float showConnectionTime = 1f) =>
-        Exec(new Request(Request.Method.Get, url, postData, progressCallback, successCallback, failedCallback, options, showConnectionTime), false);
+    public void Get(
+        string url,
+        string[]? postData,
+        HTTPProgressCallback? progressCallback,
+        HttpAuthSuccessCallback? successCallback,
+        FailedCallback? failedCallback,
+        RequestOptions options = RequestOptions.NONE,
+        float showConnectionTime = 1f
+    ) =>
+        Exec(
+            new Request(
+                Request.Method.Get,
+                url,
+                postData,
+                progressCallback,
+                successCallback,
+                failedCallback,
+                options,
+                showConnectionTime
+            ),
+            false
+        );
 
-    public void Post(string url, string[]? postData, HTTPProgressCallback? progressCallback, HttpAuthSuccessCallback? successCallback, FailedCallback? failedCallback, RequestOptions options = RequestOptions.NONE, float showConnectionTime = 1f) =>
-        Exec(new Request(Request.Method.Post, url, postData, progressCallback, successCallback, failedCallback, options, showConnectionTime), false);
+    public void Post(
+        string url,
+        string[]? postData,
+        HTTPProgressCallback? progressCallback,
+        HttpAuthSuccessCallback? successCallback,
+        FailedCallback? failedCallback,
+        RequestOptions options = RequestOptions.NONE,
+        float showConnectionTime = 1f
+    ) =>
+        Exec(
+            new Request(
+                Request.Method.Post,
+                url,
+                postData,
+                progressCallback,
+                successCallback,
+                failedCallback,
+                options,
+                showConnectionTime
+            ),
+            false
+        );
 
     /// <summary>With force, sends at once beside whatever runs; without, queues it and starts the head of the queue when there is room.</summary>
     public void Exec(Request request, bool force)
@@ -59,12 +99,26 @@ public partial class NetworkManager : Singleton<NetworkManager>
         {
             m_execRequests.Remove(request);
             if (!request.noErrorPopup)
-                ShowRetryPopup(Util.GetErrorCodeString((int)NetworkErrorCode.ERR_TIMEOUT, Util.GetString("CONNECTION_ERROR_NOT_REACHABLE_RETRY")), request);
+                ShowRetryPopup(
+                    Util.GetErrorCodeString(
+                        (int)NetworkErrorCode.ERR_TIMEOUT,
+                        Util.GetString("CONNECTION_ERROR_NOT_REACHABLE_RETRY")
+                    ),
+                    request
+                );
             request.ExecFailedCallback("", null);
             return;
         }
         var send = request.httpRequestDelegate ?? throw new InvalidOperationException("a request of an unknown method");
-        send(request.url, request.postData, request.progressCallback, dic => OnHttpSuccess(request, dic), (type, message) => OnHttpFailed(request, type, message), true, request.showConnectionTime);
+        send(
+            request.url,
+            request.postData,
+            request.progressCallback,
+            dic => OnHttpSuccess(request, dic),
+            (type, message) => OnHttpFailed(request, type, message),
+            true,
+            request.showConnectionTime
+        );
     }
 
     internal void OnHttpSuccess(Request request, IDictionary<string, object?>? dic)
@@ -101,7 +155,10 @@ public partial class NetworkManager : Singleton<NetworkManager>
         }
         if (errorType == HTTP.ErrorType.TIMEOUT)
         {
-            ShowRetryPopup(Util.GetErrorCodeString((int)NetworkErrorCode.ERR_TIMEOUT, Util.GetString("CONNECTION_ERROR_RETRY")), request);
+            ShowRetryPopup(
+                Util.GetErrorCodeString((int)NetworkErrorCode.ERR_TIMEOUT, Util.GetString("CONNECTION_ERROR_RETRY")),
+                request
+            );
             return;
         }
         request.ExecFailedCallback("", null);

@@ -4,7 +4,14 @@ namespace Seabright.Game.Net;
 public static class NewMarkRules
 {
     /// <summary>A building type is new when it needs level 2 or more, costs something, is within the player's level, was never used and is not in storage.</summary>
-    public static bool IsNewBuildingType(int buildingId, int requiredLevel, long buildCost, int playerLevel, IReadOnlyCollection<int> usedIds, IEnumerable<int> storedBuildingIds) =>
+    public static bool IsNewBuildingType(
+        int buildingId,
+        int requiredLevel,
+        long buildCost,
+        int playerLevel,
+        IReadOnlyCollection<int> usedIds,
+        IEnumerable<int> storedBuildingIds
+    ) =>
         requiredLevel >= 2
         && buildCost != 0
         && playerLevel >= requiredLevel
@@ -18,7 +25,14 @@ public static class NewMarkRules
         if (string.IsNullOrEmpty(storedList))
             return kept;
         foreach (var part in storedList.Split(','))
-            if (int.TryParse(part, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id) && storageUserBuildingIds.Contains(id))
+            if (
+                int.TryParse(
+                    part,
+                    System.Globalization.NumberStyles.Integer,
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    out var id
+                ) && storageUserBuildingIds.Contains(id)
+            )
                 kept.Add(id);
         return kept;
     }

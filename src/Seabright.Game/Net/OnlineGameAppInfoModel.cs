@@ -11,7 +11,8 @@ public sealed class OnlineGameAppInfoModel
 
     public OnlineGameAppInfoModel() { }
 
-    public OnlineGameAppInfoModel(string nodeHost, string nodeUri, List<int> nodePorts) => (m_NodeHost, m_NodeUri, m_NodePorts) = (nodeHost, nodeUri, nodePorts);
+    public OnlineGameAppInfoModel(string nodeHost, string nodeUri, List<int> nodePorts) =>
+        (m_NodeHost, m_NodeUri, m_NodePorts) = (nodeHost, nodeUri, nodePorts);
 
     public string NodeHost
     {

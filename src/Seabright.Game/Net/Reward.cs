@@ -74,7 +74,12 @@ public partial class Reward
         return new Reward((Type)Strict(parts[0]), parts.Length > 2 ? Strict(parts[2]) : 0, Strict(parts[1]));
     }
 
-    private static int Strict(string part) => int.Parse(part, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture);
+    private static int Strict(string part) =>
+        int.Parse(
+            part,
+            NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
+            CultureInfo.InvariantCulture
+        );
 
     public string GetRewardName()
     {
@@ -87,7 +92,13 @@ public partial class Reward
                 return CurrentCatalogue?.GetName(m_type, m_itemId) ?? "";
             case Type.Item:
                 return CurrentCatalogue?.GetName(m_type, m_itemId) is { } item
-                    ? string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", item, Util.GetString("UNIT_KAKERU"), Util.FormatNumber(m_count))
+                    ? string.Format(
+                        CultureInfo.InvariantCulture,
+                        "{0}{1}{2}",
+                        item,
+                        Util.GetString("UNIT_KAKERU"),
+                        Util.FormatNumber(m_count)
+                    )
                     : "";
             case Type.Money:
                 return Unit("UNIT_MONEY");
@@ -97,7 +108,13 @@ public partial class Reward
             case Type.Experience:
                 return Unit("UNIT_EXP");
             case Type.Gold:
-                return string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", Util.GetString("UNIT_GOLD"), Util.GetString("UNIT_KAKERU"), Util.FormatNumber(m_count));
+                return string.Format(
+                    CultureInfo.InvariantCulture,
+                    "{0}{1}{2}",
+                    Util.GetString("UNIT_GOLD"),
+                    Util.GetString("UNIT_KAKERU"),
+                    Util.FormatNumber(m_count)
+                );
             case Type.Avatar:
                 return Util.GetStringFormat("AVATAR_NO", m_itemId);
             default:
@@ -105,7 +122,8 @@ public partial class Reward
         }
     }
 
-    private string Unit(string key) => string.Format(CultureInfo.InvariantCulture, "{0}{1}", Util.FormatNumber(m_count), Util.GetString(key));
+    private string Unit(string key) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}", Util.FormatNumber(m_count), Util.GetString(key));
 
     /// <summary>Passes the reward's picture to the callback, at once or when loaded; null when there is none.</summary>
     public void LoadAsyncRewardImage<TSprite>(Action<TSprite?> callback)
@@ -128,7 +146,11 @@ public partial class Reward
             case Type.Chip:
             case Type.Experience:
             case Type.Gold:
-                callback(BuiltInResources.Load<TSprite>(string.Format(CultureInfo.InvariantCulture, "Sprites/Common/present_{0}", (int)m_type)));
+                callback(
+                    BuiltInResources.Load<TSprite>(
+                        string.Format(CultureInfo.InvariantCulture, "Sprites/Common/present_{0}", (int)m_type)
+                    )
+                );
                 break;
             case Type.ExtraChip:
                 callback(BuiltInResources.Load<TSprite>("Sprites/Common/extraChip"));
@@ -142,6 +164,6 @@ public partial class Reward
     private static readonly IRewardCatalogue s_storeCatalogue = new StoreRewardCatalogue();
 
     /// <summary>The registered catalogue, or the one over the scene's server-data store; none without a store.</summary>
-    public static IRewardCatalogue? CurrentCatalogue => Catalogue ?? (ServerDataManager.I is not null ? s_storeCatalogue : null);
-
+    public static IRewardCatalogue? CurrentCatalogue =>
+        Catalogue ?? (ServerDataManager.I is not null ? s_storeCatalogue : null);
 }

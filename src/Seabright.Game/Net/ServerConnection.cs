@@ -51,14 +51,20 @@ public sealed class ServerConnection
     public void Apply()
     {
         Cipher.Configure(DefaultKey, DefaultIv, SigningPublicKey);
-        WebRequest.UseHandler(() => new SocketsHttpHandler
-        {
-            SslOptions = new SslClientAuthenticationOptions { RemoteCertificateValidationCallback = (_, certificate, _, errors) => Accepts(certificate, errors) },
-            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        });
+        WebRequest.UseHandler(() =>
+            new SocketsHttpHandler
+            {
+                SslOptions = new SslClientAuthenticationOptions
+                {
+                    RemoteCertificateValidationCallback = (_, certificate, _, errors) => Accepts(certificate, errors),
+                },
+                PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+            }
+        );
         WebSocketClient.Configure(socket =>
         {
-            socket.Options.RemoteCertificateValidationCallback = (_, certificate, _, errors) => Accepts(certificate, errors);
+            socket.Options.RemoteCertificateValidationCallback = (_, certificate, _, errors) =>
+                Accepts(certificate, errors);
             return socket;
         });
         s_current = this;

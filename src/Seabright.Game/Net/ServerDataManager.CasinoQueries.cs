@@ -1,11 +1,11 @@
 using System.Globalization;
 using Seabright.Engine.Host;
 using Seabright.Game.Exchange;
-using Seabright.Game.Net.LocalData;
 using Seabright.Game.Extra;
 using Seabright.Game.Hall.Quests;
 using Seabright.Game.Meta.Achievements;
 using Seabright.Game.Meta.Events;
+using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Skills;
 using Seabright.Game.Social.Presents;
@@ -35,7 +35,8 @@ public partial class ServerDataManager
 
     public CasinoReward GetCasinoReward(int id) => m_casinoRewardMap[id];
 
-    public CasinoReward? GetCasinoReward(Reward.Type type, int itemId) => m_casinoRewards.Find(r => r.type == type && r.itemId == itemId);
+    public CasinoReward? GetCasinoReward(Reward.Type type, int itemId) =>
+        m_casinoRewards.Find(r => r.type == type && r.itemId == itemId);
 
     /// <summary>The locked prize of the game with the fewest plays left; limited ones only in an event game.</summary>
     public CasinoReward? GetNextOpenCasinoReward(OnlineGame.Type gameType, int eventValue)
@@ -43,7 +44,13 @@ public partial class ServerDataManager
         CasinoReward? best = null;
         foreach (var r in m_casinoRewards)
         {
-            if (!r.isNextOpen || r.remainingPlayCount == 0 || (eventValue == 0 && r.isLimited) || r.IsOverEndTime || r.game != (int)gameType)
+            if (
+                !r.isNextOpen
+                || r.remainingPlayCount == 0
+                || (eventValue == 0 && r.isLimited)
+                || r.IsOverEndTime
+                || r.game != (int)gameType
+            )
                 continue;
             if (best is null || r.remainingPlayCount < best.remainingPlayCount)
                 best = r;
@@ -59,7 +66,8 @@ public partial class ServerDataManager
 
     public List<SpecialCasinoRewardGroup> specialCasinoRewardGroups => m_specialCasinoRewardGroups;
 
-    public SpecialCasinoRewardGroup? GetSpecialCasinoRewardGroup(int id) => m_specialCasinoRewardGroupMap.GetValueOrDefault(id);
+    public SpecialCasinoRewardGroup? GetSpecialCasinoRewardGroup(int id) =>
+        m_specialCasinoRewardGroupMap.GetValueOrDefault(id);
 
     public List<SpecialCasinoReward> specialCasinoRewards => m_specialCasinoRewards;
 
@@ -102,7 +110,8 @@ public partial class ServerDataManager
         return result;
     }
 
-    public Dictionary<int, Achievement>? GetAchievementMap(int condition) => m_achievementMap.GetValueOrDefault(condition);
+    public Dictionary<int, Achievement>? GetAchievementMap(int condition) =>
+        m_achievementMap.GetValueOrDefault(condition);
 
     public List<Mission> missions => m_missions;
 
@@ -178,13 +187,24 @@ public partial class ServerDataManager
             return;
         }
         long lastId = m_userPresents.Count == 0 ? 0 : m_userPresents[^1].id;
-        NetworkManager.I?.Get("/ajax/present/list",
-            ["lastId", lastId.ToString(CultureInfo.InvariantCulture), "cnt", (minimum - m_userPresents.Count).ToString(CultureInfo.InvariantCulture)],
-            null, res =>
+        NetworkManager.I?.Get(
+            "/ajax/present/list",
+            [
+                "lastId",
+                lastId.ToString(CultureInfo.InvariantCulture),
+                "cnt",
+                (minimum - m_userPresents.Count).ToString(CultureInfo.InvariantCulture),
+            ],
+            null,
+            res =>
             {
                 ParseUserPresent(res);
                 callback(m_userPresents);
-            }, null, RequestOptions.NONE, 1f);
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
     }
 
     public bool ExistUserPresent(long id) => m_userPresentMap.ContainsKey(id);

@@ -113,7 +113,8 @@ public partial class ServerDataManager
         m_privacyPolicyRevision.Parse(dic);
     }
 
-    public List<Building> ParseBuildings(IDictionary<string, object?> dic) => ParseModelList(dic, "buildings", m_buildings, m_buildingMap);
+    public List<Building> ParseBuildings(IDictionary<string, object?> dic) =>
+        ParseModelList(dic, "buildings", m_buildings, m_buildingMap);
 
     public void ParseBuildingPoses(IDictionary<string, object?> dic)
     {
@@ -153,7 +154,8 @@ public partial class ServerDataManager
         m_discounts.AddRange(parsed);
     }
 
-    public List<ShopDecoration> ParseShopDecorations(IDictionary<string, object?> dic) => ParseModelList(dic, "shopDecos", m_shopDecorations, m_shopDecorationMap);
+    public List<ShopDecoration> ParseShopDecorations(IDictionary<string, object?> dic) =>
+        ParseModelList(dic, "shopDecos", m_shopDecorations, m_shopDecorationMap);
 
     public void ParseTips(IDictionary<string, object?> res)
     {
@@ -174,9 +176,11 @@ public partial class ServerDataManager
         }
     }
 
-    public void ParseVipInfo(IDictionary<string, object?> dic) => m_vipEntryRank = dic.ContainsKey("entryVipRank") ? Util.ParseInt(dic, "entryVipRank", 0) : 100;
+    public void ParseVipInfo(IDictionary<string, object?> dic) =>
+        m_vipEntryRank = dic.ContainsKey("entryVipRank") ? Util.ParseInt(dic, "entryVipRank", 0) : 100;
 
-    public List<JumpFlag> ParseJumpFlags(IDictionary<string, object?> dic) => ParseModelList(dic, "jumpFlags", m_jumpFlags, m_jumpFlagMap);
+    public List<JumpFlag> ParseJumpFlags(IDictionary<string, object?> dic) =>
+        ParseModelList(dic, "jumpFlags", m_jumpFlags, m_jumpFlagMap);
 
     public void ParseMaxPlaneFerryCounts(IDictionary<string, object?> dic)
     {
@@ -196,21 +200,29 @@ public partial class ServerDataManager
             if (menu is not System.Collections.IList entries || menu is System.Collections.IDictionary)
                 throw new InvalidCastException("\"menu\" of \"onlineGames\" must be an array");
             foreach (var e in entries)
-                list.Add(OnlineGame.ParseOnlineGame(e as IDictionary<string, object?> ?? throw new InvalidCastException("an entry of \"menu\" is not an object")));
+                list.Add(
+                    OnlineGame.ParseOnlineGame(
+                        e as IDictionary<string, object?>
+                            ?? throw new InvalidCastException("an entry of \"menu\" is not an object")
+                    )
+                );
         }
         m_onlineGameList = list;
         OnlineGameMenuEventErrorMessage = Util.ParseString(games, "msg");
     }
 
-    public void ParseOldTutorial(IDictionary<string, object?> dic) => m_isOldTutorial = Util.ParseInt(dic, "oldTutorial", 0) == 1;
+    public void ParseOldTutorial(IDictionary<string, object?> dic) =>
+        m_isOldTutorial = Util.ParseInt(dic, "oldTutorial", 0) == 1;
 
-    public void ParseClearExtraStartTutorial(IDictionary<string, object?> dic) => m_clearExtraStartTutorial = Util.ParseInt(dic, "clearExST", 0) == 1;
+    public void ParseClearExtraStartTutorial(IDictionary<string, object?> dic) =>
+        m_clearExtraStartTutorial = Util.ParseInt(dic, "clearExST", 0) == 1;
 
     public void ParseSettingStartScene(IDictionary<string, object?> dic)
     {
         if (!dic.TryGetValue("startScene", out var value))
             return;
-        var scene = value as IDictionary<string, object?> ?? throw new InvalidCastException("\"startScene\" must be an object");
+        var scene =
+            value as IDictionary<string, object?> ?? throw new InvalidCastException("\"startScene\" must be an object");
         if (scene.TryGetValue("startSceneShow", out var show))
             m_settingStartSceneShow = Util.ConvertInt(show) == 1;
         if (scene.TryGetValue("startSceneLevel", out var level))
@@ -223,9 +235,11 @@ public partial class ServerDataManager
             m_sesttingStartSceneKiloResortText = kilo as string;
     }
 
-    public List<ExtraItem> ParseExtraItems(IDictionary<string, object?> dic, string key) => ParseModelList(dic, key, m_extraItems, m_extraItemMap);
+    public List<ExtraItem> ParseExtraItems(IDictionary<string, object?> dic, string key) =>
+        ParseModelList(dic, key, m_extraItems, m_extraItemMap);
 
-    public List<CasinoItem> ParseCasinoItems(IDictionary<string, object?> dic) => ParseModelList(dic, "casinoItems", m_casinoItems, m_casinoItemMap);
+    public List<CasinoItem> ParseCasinoItems(IDictionary<string, object?> dic) =>
+        ParseModelList(dic, "casinoItems", m_casinoItems, m_casinoItemMap);
 
     /// <summary>A loading tip drawn by weight among those whose window holds the game's time, or null.</summary>
     public Tips? GetRandomTips()

@@ -9,7 +9,12 @@ public partial class ServerDataManager
     public delegate T ParseDictionary<out T>(IDictionary<string, object?> dic);
 
     /// <summary>Merges the list under the key by primary key: held records update in place, new ones are appended; nothing is removed.</summary>
-    public static List<T> ParseModelList<T, K>(IDictionary<string, object?> dic, string paramName, List<T> list, Dictionary<K, T> map)
+    public static List<T> ParseModelList<T, K>(
+        IDictionary<string, object?> dic,
+        string paramName,
+        List<T> list,
+        Dictionary<K, T> map
+    )
         where T : ModelInterface<T, K>, new()
         where K : notnull
     {
@@ -40,11 +45,20 @@ public partial class ServerDataManager
     }
 
     /// <summary>Removes the records whose ids the list under the key names; ids not held are ignored.</summary>
-    public static void ParseDeleteModel<T, K>(IDictionary<string, object?> dic, string paramName, List<T> list, Dictionary<K, T> map)
+    public static void ParseDeleteModel<T, K>(
+        IDictionary<string, object?> dic,
+        string paramName,
+        List<T> list,
+        Dictionary<K, T> map
+    )
         where K : notnull
     {
         ArgumentNullException.ThrowIfNull(dic);
-        if (!dic.TryGetValue(paramName, out var value) || value is not System.Collections.IList || value is System.Collections.IDictionary)
+        if (
+            !dic.TryGetValue(paramName, out var value)
+            || value is not System.Collections.IList
+            || value is System.Collections.IDictionary
+        )
             return;
         IEnumerable<K> ids;
         if (typeof(K) == typeof(int))
@@ -59,8 +73,15 @@ public partial class ServerDataManager
     }
 
     /// <summary>Merges records that a static reader builds: a held id takes the new values through its copy, a new id is appended.</summary>
-    internal static List<T> CopyMerge<T>(IDictionary<string, object?> dic, string paramName, List<T> list, Dictionary<int, T> map,
-        Func<IDictionary<string, object?>, T?> read, Func<T, int> idOf, Action<T, T> copy)
+    internal static List<T> CopyMerge<T>(
+        IDictionary<string, object?> dic,
+        string paramName,
+        List<T> list,
+        Dictionary<int, T> map,
+        Func<IDictionary<string, object?>, T?> read,
+        Func<T, int> idOf,
+        Action<T, T> copy
+    )
     {
         var built = new List<T>();
         if (Util.ParseListDictionary(dic, paramName) is not { } entries)

@@ -74,12 +74,28 @@ public partial class ServerDataManager
         m_user.AddMoney(m_addUserMoney);
         m_user.AddExperience(m_addUserExperience);
         ScheduleUserRefresh(m_user.refreshingAt);
-        m_userParsedFrom = (dic, m_user, m_user.money, m_user.experience, m_user.chip, m_addUserMoney, m_addUserExperience);
+        m_userParsedFrom = (
+            dic,
+            m_user,
+            m_user.money,
+            m_user.experience,
+            m_user.chip,
+            m_addUserMoney,
+            m_addUserExperience
+        );
         return m_user;
     }
 
     // The answer the player record was last read from, with what it read then and the amounts it added back.
-    private (IDictionary<string, object?> Response, User Record, long Money, int Experience, long Chip, long Added, int AddedExperience)? m_userParsedFrom;
+    private (
+        IDictionary<string, object?> Response,
+        User Record,
+        long Money,
+        int Experience,
+        long Chip,
+        long Added,
+        int AddedExperience
+    )? m_userParsedFrom;
 
     /// <summary>
     /// Whether the player record is as <see cref="ParseUser"/> left it reading this answer: nothing has changed it or
@@ -101,7 +117,13 @@ public partial class ServerDataManager
         if (Util.ParseListDictionary(dic, "userBuildings") is not { } entries)
             return result;
         foreach (var entry in entries)
-            result.Add(KeepQueuedCollections(m_userBuildingManager.AddUserElement(entry ?? throw new InvalidCastException("an entry of \"userBuildings\" is not an object"))));
+            result.Add(
+                KeepQueuedCollections(
+                    m_userBuildingManager.AddUserElement(
+                        entry ?? throw new InvalidCastException("an entry of \"userBuildings\" is not an object")
+                    )
+                )
+            );
         m_currentControllerUserBuildings = null;
         return result;
     }
@@ -127,7 +149,9 @@ public partial class ServerDataManager
                 building.SetCollectedAt(update.val);
         foreach (var update in m_userBuildingUpdates)
             if (update.userBuildingId == building.id)
-                building.SetCollectedAt(update.action == UserBuildingUpdate.Action.Collect ? update.val : building.collectedAt - update.val);
+                building.SetCollectedAt(
+                    update.action == UserBuildingUpdate.Action.Collect ? update.val : building.collectedAt - update.val
+                );
         return building;
     }
 
@@ -144,7 +168,8 @@ public partial class ServerDataManager
         m_busIdAndUserBusMap = null;
     }
 
-    public List<PlaneFerry> ParsePlaneFerries(IDictionary<string, object?> dic) => ParseModelList(dic, "planeFerries", m_planeFerries, m_planeFerryMap);
+    public List<PlaneFerry> ParsePlaneFerries(IDictionary<string, object?> dic) =>
+        ParseModelList(dic, "planeFerries", m_planeFerries, m_planeFerryMap);
 
     /// <summary>Merges the player's planes and ferries and moves those won and not set up into the reward table.</summary>
     public List<UserPlaneFerry> ParseUserPlaneFerries(IDictionary<string, object?> dic)
@@ -155,7 +180,11 @@ public partial class ServerDataManager
         foreach (var record in result)
         {
             // A master that has not arrived cannot tell a reward; the record stays owned.
-            if (record.level != 0 || !m_planeFerryMap.TryGetValue(record.planeFerryId, out var master) || master.saleType == SaleType.Shop)
+            if (
+                record.level != 0
+                || !m_planeFerryMap.TryGetValue(record.planeFerryId, out var master)
+                || master.saleType == SaleType.Shop
+            )
                 continue;
             if (m_userPlaneFerryRewardMap.TryGetValue(record.id, out var held))
             {
@@ -193,7 +222,15 @@ public partial class ServerDataManager
         ParseDeleteModel(dic, "delUserPlaneFerryStorageIds", m_userPlaneFerryStorages, m_userPlaneFerryStorageMap);
 
     public List<Decoration> ParseDecorations(IDictionary<string, object?> dic) =>
-        CopyMerge(dic, "decorations", m_decorations, m_decorationMap, Decoration.Parse, d => d.id, (held, d) => held.Copy(d));
+        CopyMerge(
+            dic,
+            "decorations",
+            m_decorations,
+            m_decorationMap,
+            Decoration.Parse,
+            d => d.id,
+            (held, d) => held.Copy(d)
+        );
 
     public UserDecoration? ParseUserDecoration(IDictionary<string, object?> dic, string key)
     {
@@ -224,7 +261,8 @@ public partial class ServerDataManager
     }
 
     private bool IsLight(UserDecoration record) =>
-        m_decorationMap.TryGetValue(record.decorationId, out var master) && master.ContainsPosType(Decoration.PosType.Light);
+        m_decorationMap.TryGetValue(record.decorationId, out var master)
+        && master.ContainsPosType(Decoration.PosType.Light);
 
     /// <summary>Appends the visited player's decorations; the visit empties the list first.</summary>
     public void ParseOtherDecorations(IDictionary<string, object?> dic)
@@ -242,7 +280,8 @@ public partial class ServerDataManager
         }
     }
 
-    public List<CasinoQuest> ParseCasinoQuest(IDictionary<string, object?> dic) => ParseModelList(dic, "casinoQuests", m_casinoQuests, m_casinoQuestMap);
+    public List<CasinoQuest> ParseCasinoQuest(IDictionary<string, object?> dic) =>
+        ParseModelList(dic, "casinoQuests", m_casinoQuests, m_casinoQuestMap);
 
     public List<CasinoReward> ParseCasinoReward(IDictionary<string, object?> dic)
     {
@@ -293,14 +332,17 @@ public partial class ServerDataManager
         return result;
     }
 
-    public List<Mission> ParseMissions(IDictionary<string, object?> dic) => ParseModelList(dic, "missionList", m_missions, m_missionMap);
+    public List<Mission> ParseMissions(IDictionary<string, object?> dic) =>
+        ParseModelList(dic, "missionList", m_missions, m_missionMap);
 
-    public List<UserCasinoQuest> ParseUserCasinoQuest(IDictionary<string, object?> dic) => ParseModelList(dic, "userCasinoQuests", m_userCasinoQuests, m_userCasinoQuestMap);
+    public List<UserCasinoQuest> ParseUserCasinoQuest(IDictionary<string, object?> dic) =>
+        ParseModelList(dic, "userCasinoQuests", m_userCasinoQuests, m_userCasinoQuestMap);
 
     public List<UserCasinoQuestChara> ParseUserCasinoQuestChara(IDictionary<string, object?> dic) =>
         ParseModelList(dic, "userCasinoQuestCharas", m_userCasinoQuestCharas, m_userCasinoQuestCharaMap);
 
-    public List<Avatar> ParseAvatars(IDictionary<string, object?> dic) => ParseModelList(dic, "avatars", m_avatars, m_avatarMap);
+    public List<Avatar> ParseAvatars(IDictionary<string, object?> dic) =>
+        ParseModelList(dic, "avatars", m_avatars, m_avatarMap);
 
     public List<UserAvatar> ParseUserAvatar(IDictionary<string, object?> dic)
     {
@@ -308,9 +350,11 @@ public partial class ServerDataManager
         return ParseModelList(dic, "userAvatars", m_userAvatars, m_userAvatarMap);
     }
 
-    public void DeleteUserAvatar(IDictionary<string, object?> dic) => ParseDeleteModel(dic, "delUserAvatarIds", m_userAvatars, m_userAvatarMap);
+    public void DeleteUserAvatar(IDictionary<string, object?> dic) =>
+        ParseDeleteModel(dic, "delUserAvatarIds", m_userAvatars, m_userAvatarMap);
 
-    public List<CasinoSkill> ParseCasinoSkills(IDictionary<string, object?> dic) => ParseModelList(dic, "casinoSkills", m_casinoSkills, m_casinoSkillMap);
+    public List<CasinoSkill> ParseCasinoSkills(IDictionary<string, object?> dic) =>
+        ParseModelList(dic, "casinoSkills", m_casinoSkills, m_casinoSkillMap);
 
     public void ParseUserCasinoSkill(IDictionary<string, object?> dic)
     {
@@ -330,11 +374,23 @@ public partial class ServerDataManager
     }
 
     public void ParseTutorials(IDictionary<string, object?> dic) =>
-        CopyMerge(dic, "tutorials", m_tutorials, m_tutorialMap, Tutorial.ParseDictionary, t => t.id, (held, t) => held.Copy(t));
+        CopyMerge(
+            dic,
+            "tutorials",
+            m_tutorials,
+            m_tutorialMap,
+            Tutorial.ParseDictionary,
+            t => t.id,
+            (held, t) => held.Copy(t)
+        );
 
     public void ParseUserTutorials(IDictionary<string, object?> dic)
     {
-        if (!dic.TryGetValue("userTutorials", out var value) || value is not System.Collections.IList list || value is System.Collections.IDictionary)
+        if (
+            !dic.TryGetValue("userTutorials", out var value)
+            || value is not System.Collections.IList list
+            || value is System.Collections.IDictionary
+        )
             return;
         foreach (var e in list)
             ParseUserTutorial(e);
@@ -347,13 +403,37 @@ public partial class ServerDataManager
     }
 
     public void ParsePeopleNums(IDictionary<string, object?> dic) =>
-        CopyMerge(dic, "peopleNums", m_peopleNums, m_peopleNumMap, PeopleNum.ParseDictionary, p => p.id, (held, p) => held.Copy(p));
+        CopyMerge(
+            dic,
+            "peopleNums",
+            m_peopleNums,
+            m_peopleNumMap,
+            PeopleNum.ParseDictionary,
+            p => p.id,
+            (held, p) => held.Copy(p)
+        );
 
     public void ParseCharaItems(IDictionary<string, object?> dic) =>
-        CopyMerge(dic, "charaItems", m_charaItems, m_charaItemMap, CharaItem.ParseDictionary, c => c.id, (held, c) => held.Copy(c));
+        CopyMerge(
+            dic,
+            "charaItems",
+            m_charaItems,
+            m_charaItemMap,
+            CharaItem.ParseDictionary,
+            c => c.id,
+            (held, c) => held.Copy(c)
+        );
 
     public void ParseResortCharaItems(IDictionary<string, object?> dic) =>
-        CopyMerge(dic, "resortCharaItems", m_resortCharaItems, m_resortCharaItemMap, ResortCharaItem.ParseDictionary, c => c.id, (held, c) => held.Copy(c));
+        CopyMerge(
+            dic,
+            "resortCharaItems",
+            m_resortCharaItems,
+            m_resortCharaItemMap,
+            ResortCharaItem.ParseDictionary,
+            c => c.id,
+            (held, c) => held.Copy(c)
+        );
 
     public List<UserCategoryOffice> ParseUserCategoryOffice(IDictionary<string, object?> dic) =>
         ParseModelList(dic, "userCategoryOffices", m_userCategoryOffices, m_userCategoryOfficeMap);
@@ -387,7 +467,11 @@ public partial class ServerDataManager
     public void ParseUserBuildingRewardsAdd(IDictionary<string, object?> dic, int buildingId)
     {
         var name = buildingId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (Util.ParseDictionary(dic, "ubRewards") is { } rewards && rewards.TryGetValue(name, out var entry) && !m_userBuildingRewards.ContainsKey(name))
+        if (
+            Util.ParseDictionary(dic, "ubRewards") is { } rewards
+            && rewards.TryGetValue(name, out var entry)
+            && !m_userBuildingRewards.ContainsKey(name)
+        )
             m_userBuildingRewards[name] = entry;
     }
 
@@ -400,18 +484,20 @@ public partial class ServerDataManager
         return m_userExtraChip;
     }
 
-    public List<BuildingBoost> ParseBuildingBoost(IDictionary<string, object?> dic) => ParseModelList(dic, "buildingBoost", m_buildingBoost, m_buildingBoostMap);
+    public List<BuildingBoost> ParseBuildingBoost(IDictionary<string, object?> dic) =>
+        ParseModelList(dic, "buildingBoost", m_buildingBoost, m_buildingBoostMap);
 
-    public List<BuildingSpeedUp> ParseBuildingSpeedUp(IDictionary<string, object?> dic) => ParseModelList(dic, "buildingSpeedUp", m_buildingSpeedUp, m_buildingSpeedUpMap);
+    public List<BuildingSpeedUp> ParseBuildingSpeedUp(IDictionary<string, object?> dic) =>
+        ParseModelList(dic, "buildingSpeedUp", m_buildingSpeedUp, m_buildingSpeedUpMap);
 
     /// <summary>Rebuilds the schedules: the running events, then the coming ones; emptied even when both keys are absent.</summary>
     public List<EventScheduleDataModel> ParseEventSchedules(IDictionary<string, object?> dic)
     {
         ClearEventSchedules();
         foreach (var key in new[] { "nowEvents", "nextEvents" })
-            foreach (var e in Util.ParseListDictionary(dic, key) ?? [])
-                if (e is not null)
-                    m_eventSchedules.Add(EventScheduleDataModel.ParseEventScheduleDataModel(e));
+        foreach (var e in Util.ParseListDictionary(dic, key) ?? [])
+            if (e is not null)
+                m_eventSchedules.Add(EventScheduleDataModel.ParseEventScheduleDataModel(e));
         return m_eventSchedules;
     }
 
@@ -473,7 +559,12 @@ public partial class ServerDataManager
     {
         var over = m_casinoRewards.Where(r => r.IsOverEndTime).Select(r => (object?)(long)r.id).ToList();
         if (over.Count > 0)
-            ParseDeleteModel(new Dictionary<string, object?> { ["delCasinoRewardIds"] = over }, "delCasinoRewardIds", m_casinoRewards, m_casinoRewardMap);
+            ParseDeleteModel(
+                new Dictionary<string, object?> { ["delCasinoRewardIds"] = over },
+                "delCasinoRewardIds",
+                m_casinoRewards,
+                m_casinoRewardMap
+            );
     }
 
     private Action? m_refreshQuestAction;
@@ -486,5 +577,6 @@ public partial class ServerDataManager
             m_refreshActions.Add(m_refreshQuestAction);
     }
 
-    public void RefreshUserCasinoQuest() => RefreshModel("/ajax/casinoquest/list", ParseUserCasinoQuest, RequestOptions.NONE);
+    public void RefreshUserCasinoQuest() =>
+        RefreshModel("/ajax/casinoquest/list", ParseUserCasinoQuest, RequestOptions.NONE);
 }

@@ -4,7 +4,32 @@ namespace Seabright.Game.Net;
 public partial class ServerDataManager
 {
     private static readonly string[] s_rankCodes =
-        ["ZZZ", "G", "F3", "F2", "F1", "E3", "E2", "E1", "D3", "D2", "D1", "C3", "C2", "C1", "B3", "B2", "B1", "A3", "A2", "A1", "S3", "S2", "S1", "VIP"];
+    [
+        "ZZZ",
+        "G",
+        "F3",
+        "F2",
+        "F1",
+        "E3",
+        "E2",
+        "E1",
+        "D3",
+        "D2",
+        "D1",
+        "C3",
+        "C2",
+        "C1",
+        "B3",
+        "B2",
+        "B1",
+        "A3",
+        "A2",
+        "A1",
+        "S3",
+        "S2",
+        "S1",
+        "VIP",
+    ];
 
     /// <summary>The lowest rank number admitted to the VIP room.</summary>
     public int vipEntryRank => m_vipEntryRank;

@@ -69,27 +69,55 @@ public partial class ServerDataManager
     }
 
     public void UserRefresh() =>
-        NetworkManager.I?.Get("/ajax/user/refresh", null, null, res => ParsersOrSkip("refresh")?.ParseAll(res), null,
-            RequestOptions.NO_ERROR_POPUP | RequestOptions.RESPONSE_CALLBACK_FORCE | RequestOptions.BACKGROUND, 1f);
+        NetworkManager.I?.Get(
+            "/ajax/user/refresh",
+            null,
+            null,
+            res => ParsersOrSkip("refresh")?.ParseAll(res),
+            null,
+            RequestOptions.NO_ERROR_POPUP | RequestOptions.RESPONSE_CALLBACK_FORCE | RequestOptions.BACKGROUND,
+            1f
+        );
 
     public void RefreshUser() => RefreshUser(RequestOptions.NONE);
 
-    public void RefreshUser(RequestOptions options) => RefreshModel("/ajax/user/my", res => { ParsersOrSkip("player record")?.ParseUser(res); return true; }, options);
+    public void RefreshUser(RequestOptions options) =>
+        RefreshModel(
+            "/ajax/user/my",
+            res =>
+            {
+                ParsersOrSkip("player record")?.ParseUser(res);
+                return true;
+            },
+            options
+        );
 
     /// <summary>GETs a path with no pairs, counting it as refreshing until its answer or failure, and hands the answer to the parser.</summary>
     /// <remarks>Its callbacks are forced: a refresh cut off by a screen change still releases its path, or switching would wait for it for ever.</remarks>
-    public void RefreshModel<T>(string url, Func<IDictionary<string, object?>, T> parseDictionary, RequestOptions options)
+    public void RefreshModel<T>(
+        string url,
+        Func<IDictionary<string, object?>, T> parseDictionary,
+        RequestOptions options
+    )
     {
         ArgumentNullException.ThrowIfNull(parseDictionary);
         if (NetworkManager.I is not { } queue)
             return;
         m_refreshingUrls.Add(url);
         // Forced callbacks: a refresh cut off by a screen change must still release its path, or the next switch waits for ever.
-        queue.Get(url, null, null, res =>
-        {
-            m_refreshingUrls.Remove(url);
-            parseDictionary(res);
-        }, (_, _) => m_refreshingUrls.Remove(url), options | RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+        queue.Get(
+            url,
+            null,
+            null,
+            res =>
+            {
+                m_refreshingUrls.Remove(url);
+                parseDictionary(res);
+            },
+            (_, _) => m_refreshingUrls.Remove(url),
+            options | RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
     }
 
     /// <summary>Forgets every path still counted as refreshing, as when recovery drops what was running.</summary>
@@ -128,17 +156,24 @@ public partial class ServerDataManager
     {
         m_messageCountRefreshAt = int.MaxValue;
         // Forced callbacks: a poll cut off by a screen change must still set its next due time.
-        NetworkManager.I?.Get("/ajax/userpolling/list", null, null, res =>
-        {
-            ParseUnreadMessages(res);
-            if (ParsersOrSkip("drop infos and chip exchange rate") is { } parsers)
+        NetworkManager.I?.Get(
+            "/ajax/userpolling/list",
+            null,
+            null,
+            res =>
             {
-                parsers.ParseDropInfos(res);
-                parsers.ParseChipExchangeRate(res);
-            }
-            m_messageCountRefreshAt = Capped((long)Now + MESSAGE_COUNT_REFRESH_INTERVAL);
-        }, (_, _) => m_messageCountRefreshAt = Capped((long)Now + MESSAGE_COUNT_RETRY_INTERVAL),
-            RequestOptions.NO_ERROR_POPUP | RequestOptions.RESPONSE_CALLBACK_FORCE | RequestOptions.BACKGROUND, 1f);
+                ParseUnreadMessages(res);
+                if (ParsersOrSkip("drop infos and chip exchange rate") is { } parsers)
+                {
+                    parsers.ParseDropInfos(res);
+                    parsers.ParseChipExchangeRate(res);
+                }
+                m_messageCountRefreshAt = Capped((long)Now + MESSAGE_COUNT_REFRESH_INTERVAL);
+            },
+            (_, _) => m_messageCountRefreshAt = Capped((long)Now + MESSAGE_COUNT_RETRY_INTERVAL),
+            RequestOptions.NO_ERROR_POPUP | RequestOptions.RESPONSE_CALLBACK_FORCE | RequestOptions.BACKGROUND,
+            1f
+        );
     }
 
     public void ParseUnreadMessages(IDictionary<string, object?> res)
@@ -164,8 +199,15 @@ public partial class ServerDataManager
 
     /// <summary>Fetches the present list, merges it and hands the store's list to the callback.</summary>
     public void SyncUserPresents(Action<object?>? callback, int count) =>
-        NetworkManager.I?.Get("/ajax/present/list", ["cnt", count.ToString(CultureInfo.InvariantCulture)], null,
-            res => callback?.Invoke(ParsersOrSkip("presents")?.ParseUserPresent(res)), null, RequestOptions.NONE, 1f);
+        NetworkManager.I?.Get(
+            "/ajax/present/list",
+            ["cnt", count.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res => callback?.Invoke(ParsersOrSkip("presents")?.ParseUserPresent(res)),
+            null,
+            RequestOptions.NONE,
+            1f
+        );
 
     public int winRankingLimitRemainTime => serverNow < m_winRankingLimitTime ? m_winRankingLimitTime - serverNow : 0;
 
@@ -187,12 +229,26 @@ public partial class ServerDataManager
     }
 
     /// <summary>Asks for the grand prix state at a moment of play and hands the stored state to the callback.</summary>
-    public void RequestWinRankingGetState(WinRankingStateTiming timing, int gameId, Action<WinRankingState?>? callback, Action? errorCallback, RequestOptions options) =>
-        NetworkManager.I?.Get("/ajax/winranking/getstate", WinRankingStatePairs(timing, gameId), null, res =>
-        {
-            WinRankingState.ParseWinRankingState(res, ref m_winRankingState);
-            callback?.Invoke(m_winRankingState);
-        }, (_, _) => errorCallback?.Invoke(), options, 1f);
+    public void RequestWinRankingGetState(
+        WinRankingStateTiming timing,
+        int gameId,
+        Action<WinRankingState?>? callback,
+        Action? errorCallback,
+        RequestOptions options
+    ) =>
+        NetworkManager.I?.Get(
+            "/ajax/winranking/getstate",
+            WinRankingStatePairs(timing, gameId),
+            null,
+            res =>
+            {
+                WinRankingState.ParseWinRankingState(res, ref m_winRankingState);
+                callback?.Invoke(m_winRankingState);
+            },
+            (_, _) => errorCallback?.Invoke(),
+            options,
+            1f
+        );
 
     /// <summary>The pairs of a win-ranking state request: the timing, and the game for the in-game timings.</summary>
     public static string[] WinRankingStatePairs(WinRankingStateTiming timing, int gameId)

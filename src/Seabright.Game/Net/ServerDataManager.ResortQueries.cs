@@ -20,32 +20,51 @@ public partial class ServerDataManager
 
     public Building GetBuilding(int buildingId) => m_buildingMap[buildingId];
 
-    public bool TryGetBuilding(int buildingId, out Building? building) => m_buildingMap.TryGetValue(buildingId, out building);
+    public bool TryGetBuilding(int buildingId, out Building? building) =>
+        m_buildingMap.TryGetValue(buildingId, out building);
 
     public List<UserBuilding> userBuildings => m_userBuildingManager.userElements;
     public UserBuildingManager userBuildingManager => m_userBuildingManager;
 
-    public List<UserBuilding> currentControllerUserBuildings => m_currentControllerUserBuildings ??= OfResort(m_userBuildingManager.userElements, b => b.resortId);
+    public List<UserBuilding> currentControllerUserBuildings =>
+        m_currentControllerUserBuildings ??= OfResort(m_userBuildingManager.userElements, b => b.resortId);
 
     public void ClearCurrentControllerUserBuildings() => m_currentControllerUserBuildings = null;
 
-    public bool hasUserBuilding(int buildingId) => m_userBuildingManager.userElements.Exists(b => b.buildingId == buildingId);
+    public bool hasUserBuilding(int buildingId) =>
+        m_userBuildingManager.userElements.Exists(b => b.buildingId == buildingId);
 
     /// <summary>Builders busy on buildings whose work has not finished yet.</summary>
     public int GetUsingBuilderCount() =>
-        m_userBuildingManager.userElements.Count(b => b.state is UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding && !b.IsCompleted);
+        m_userBuildingManager.userElements.Count(b =>
+            b.state is UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding
+            && !b.IsCompleted
+        );
 
     public UserBuilding GetUserBuilding(int userBuildingId) => m_userBuildingManager.GetElement(userBuildingId);
 
-    public UserBuilding? GetUserBuildingByPos(int pos) => m_userBuildingManager.GetUserBuildingByPos(m_middleBuildingPosMap, m_largeBuildingPosMap, m_hugeBuildingPosMap, pos);
+    public UserBuilding? GetUserBuildingByPos(int pos) =>
+        m_userBuildingManager.GetUserBuildingByPos(
+            m_middleBuildingPosMap,
+            m_largeBuildingPosMap,
+            m_hugeBuildingPosMap,
+            pos
+        );
 
-    public bool ExistsUserBuildingPos(int pos) => m_userBuildingManager.ExistsUserBuildingPos(m_middleBuildingPosMap, m_largeBuildingPosMap, m_hugeBuildingPosMap, pos);
+    public bool ExistsUserBuildingPos(int pos) =>
+        m_userBuildingManager.ExistsUserBuildingPos(
+            m_middleBuildingPosMap,
+            m_largeBuildingPosMap,
+            m_hugeBuildingPosMap,
+            pos
+        );
 
     public List<UserBuildingStorage> userBuildingStorages => m_userBuildingStorages;
 
     public UserBuildingStorage GetUserBuildingStorage(int userBuildingId) => m_userBuildingStorageMap[userBuildingId];
 
-    public bool IsUserBuildingReward(int buildingId) => m_userBuildingRewards.ContainsKey(buildingId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public bool IsUserBuildingReward(int buildingId) =>
+        m_userBuildingRewards.ContainsKey(buildingId.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     public bool IsOpenKiloResort() => m_user.kiloOpenState > 0;
 
@@ -57,15 +76,18 @@ public partial class ServerDataManager
 
     public List<UserDecoration> userDecorations => m_userDecorationManager.userElements;
 
-    public List<UserDecoration> currentControllerUserDecorations => m_currentControllerUserDecorations ??= OfResort(m_userDecorationManager.userElements, d => d.resortId);
+    public List<UserDecoration> currentControllerUserDecorations =>
+        m_currentControllerUserDecorations ??= OfResort(m_userDecorationManager.userElements, d => d.resortId);
 
     public UserDecoration? userDecorationLight => m_userDecorationLight;
 
-    public UserDecoration GetUserDecoration(int userDecorationId) => m_userDecorationManager.GetElement(userDecorationId);
+    public UserDecoration GetUserDecoration(int userDecorationId) =>
+        m_userDecorationManager.GetElement(userDecorationId);
 
     public UserDecoration? GetUserDecorationByPos(int pos) => m_userDecorationManager.GetElementByPos(pos);
 
-    public UserDecoration? GetUserDecorationByDecorationId(int decorationId) => m_userDecorationManager.userElements.Find(d => d.decorationId == decorationId);
+    public UserDecoration? GetUserDecorationByDecorationId(int decorationId) =>
+        m_userDecorationManager.userElements.Find(d => d.decorationId == decorationId);
 
     public bool ExistsUserDecorationPos(int pos) => m_userDecorationManager.ExistsPos(pos);
 
@@ -84,27 +106,32 @@ public partial class ServerDataManager
         }
     }
 
-    public List<UserDecoration> currentControllerOtherDecorations => m_currentControllerOtherDecorations ??= OfResort(m_otherDecorations, d => d.resortId);
+    public List<UserDecoration> currentControllerOtherDecorations =>
+        m_currentControllerOtherDecorations ??= OfResort(m_otherDecorations, d => d.resortId);
 
     public List<UserDecoration> otherDecorations => currentControllerOtherDecorations;
 
-    public List<UserDecoration>? GetUserDecorations(ControllerName controllerName) => controllerName switch
-    {
-        ControllerName.Resort or ControllerName.KiloResort => userDecorations,
-        ControllerName.OtherResort or ControllerName.OtherKiloResort => currentControllerOtherDecorations,
-        _ => null,
-    };
+    public List<UserDecoration>? GetUserDecorations(ControllerName controllerName) =>
+        controllerName switch
+        {
+            ControllerName.Resort or ControllerName.KiloResort => userDecorations,
+            ControllerName.OtherResort or ControllerName.OtherKiloResort => currentControllerOtherDecorations,
+            _ => null,
+        };
 
-    public List<UserDecoration>? GetCurrentUserDecorations(ControllerName controllerName) => controllerName switch
-    {
-        ControllerName.Resort or ControllerName.KiloResort or ControllerName.OnlineBoatRace => currentControllerUserDecorations,
-        ControllerName.OtherResort or ControllerName.OtherKiloResort => currentControllerOtherDecorations,
-        _ => null,
-    };
+    public List<UserDecoration>? GetCurrentUserDecorations(ControllerName controllerName) =>
+        controllerName switch
+        {
+            ControllerName.Resort or ControllerName.KiloResort or ControllerName.OnlineBoatRace =>
+                currentControllerUserDecorations,
+            ControllerName.OtherResort or ControllerName.OtherKiloResort => currentControllerOtherDecorations,
+            _ => null,
+        };
 
     public List<UserBus> userBuses => m_userBuses;
 
-    public List<UserBus> currentControllerUserBuses => m_currentControllerUserBuses ??= OfResort(m_userBuses, b => b.resortId);
+    public List<UserBus> currentControllerUserBuses =>
+        m_currentControllerUserBuses ??= OfResort(m_userBuses, b => b.resortId);
 
     public void ClearCurrentControllerUserBuses() => m_currentControllerUserBuses = null;
 
@@ -144,14 +171,19 @@ public partial class ServerDataManager
 
     /// <summary>Planes or ferries of the category set up (level above 0) in the resort; below 1 counts every resort.</summary>
     public int GetSetupPlaneFerryCount(PlaneFerry.Category category, int resortId) =>
-        m_userPlaneFerries.Count(p => p.level > 0 && GetPlaneFerry(p.planeFerryId)?.category == category && (resortId < 1 || p.resortId == resortId));
+        m_userPlaneFerries.Count(p =>
+            p.level > 0
+            && GetPlaneFerry(p.planeFerryId)?.category == category
+            && (resortId < 1 || p.resortId == resortId)
+        );
 
-    public bool CanSetupPlaneFerry(PlaneFerry.Category category, int resortId) => category switch
-    {
-        PlaneFerry.Category.Ferry => GetSetupPlaneFerryCount(category, resortId) < m_maxFerryCount,
-        PlaneFerry.Category.AirPlane => GetSetupPlaneFerryCount(category, resortId) < m_maxAirPlaneCount,
-        _ => true,
-    };
+    public bool CanSetupPlaneFerry(PlaneFerry.Category category, int resortId) =>
+        category switch
+        {
+            PlaneFerry.Category.Ferry => GetSetupPlaneFerryCount(category, resortId) < m_maxFerryCount,
+            PlaneFerry.Category.AirPlane => GetSetupPlaneFerryCount(category, resortId) < m_maxAirPlaneCount,
+            _ => true,
+        };
 
     public bool ExistUserPlaneFerry(int userPlaneFerryId) => m_userPlaneFerryMap.ContainsKey(userPlaneFerryId);
 
@@ -159,24 +191,31 @@ public partial class ServerDataManager
 
     public UserPlaneFerry GetUserPlaneFerryReward(int userPlaneFerryId) => m_userPlaneFerryRewardMap[userPlaneFerryId];
 
-    public UserPlaneFerry? GetUserPlaneFerryById(int planeFerryId) => m_userPlaneFerries.Find(p => p.planeFerryId == planeFerryId);
+    public UserPlaneFerry? GetUserPlaneFerryById(int planeFerryId) =>
+        m_userPlaneFerries.Find(p => p.planeFerryId == planeFerryId);
 
     public bool ExistUserPlaneFerryById(int planeFerryId) => GetUserPlaneFerryById(planeFerryId) is not null;
 
-    public UserPlaneFerry? GetUserPlaneFerryRewardById(int planeFerryId) => m_userPlaneFerriesReward.Find(p => p.planeFerryId == planeFerryId);
+    public UserPlaneFerry? GetUserPlaneFerryRewardById(int planeFerryId) =>
+        m_userPlaneFerriesReward.Find(p => p.planeFerryId == planeFerryId);
 
-    public bool ExistUserPlaneFerryRewardById(int planeFerryId) => GetUserPlaneFerryRewardById(planeFerryId) is not null;
+    public bool ExistUserPlaneFerryRewardById(int planeFerryId) =>
+        GetUserPlaneFerryRewardById(planeFerryId) is not null;
 
     public List<UserPlaneFerryStorage> userPlaneFerryStorages => m_userPlaneFerryStorages;
     public Dictionary<int, UserPlaneFerryStorage> userPlaneFerryStorageMap => m_userPlaneFerryStorageMap;
 
-    public bool ExistUserPlaneFerryStorage(int userPlaneFerryId) => m_userPlaneFerryStorageMap.ContainsKey(userPlaneFerryId);
+    public bool ExistUserPlaneFerryStorage(int userPlaneFerryId) =>
+        m_userPlaneFerryStorageMap.ContainsKey(userPlaneFerryId);
 
-    public UserPlaneFerryStorage GetUserPlaneFerryStorage(int userPlaneFerryId) => m_userPlaneFerryStorageMap[userPlaneFerryId];
+    public UserPlaneFerryStorage GetUserPlaneFerryStorage(int userPlaneFerryId) =>
+        m_userPlaneFerryStorageMap[userPlaneFerryId];
 
-    public UserPlaneFerryStorage? GetUserPlaneFerryStorageByPlaneFerryId(int planeFerryId) => m_userPlaneFerryStorages.Find(p => p.planeFerryId == planeFerryId);
+    public UserPlaneFerryStorage? GetUserPlaneFerryStorageByPlaneFerryId(int planeFerryId) =>
+        m_userPlaneFerryStorages.Find(p => p.planeFerryId == planeFerryId);
 
-    public bool ExistUserPlaneFerryStorageByPlaneFerryId(int planeFerryId) => GetUserPlaneFerryStorageByPlaneFerryId(planeFerryId) is not null;
+    public bool ExistUserPlaneFerryStorageByPlaneFerryId(int planeFerryId) =>
+        GetUserPlaneFerryStorageByPlaneFerryId(planeFerryId) is not null;
 
     public List<BuildingBoost> buildingBoost => m_buildingBoost;
 
@@ -206,7 +245,8 @@ public partial class ServerDataManager
         return m_buildingSpeedUp.Find(s => s.type == resortType && s.isValid(building));
     }
 
-    public int getBuildingSpeedUpValue(int buildingId, int resortType) => getBuildingSpeedUpModel(buildingId, resortType)?.rate ?? 1000;
+    public int getBuildingSpeedUpValue(int buildingId, int resortType) =>
+        getBuildingSpeedUpModel(buildingId, resortType)?.rate ?? 1000;
 
     /// <summary>Visitors in the current resort: the step of its total guests, capped by what planes and ferries bring, never below 2.</summary>
     public int GetPeopleNum()
@@ -241,13 +281,27 @@ public partial class ServerDataManager
 
     public List<ResortCharaItem> resortCharaItems => m_resortCharaItems;
 
-    public List<ResortCharaItem> GetResortCharaItem(int id, ResortCharaItem.BUILDING_ID_TYPE type, ResortCharaItem.ANIM_CONDITION condition) =>
-        m_resortCharaItems.Where(c => c.buildingId == id && c.buildingIdType == type
-            && (condition == ResortCharaItem.ANIM_CONDITION.RANDOM || c.animCondition == ResortCharaItem.ANIM_CONDITION.RANDOM || c.animCondition == condition)).ToList();
+    public List<ResortCharaItem> GetResortCharaItem(
+        int id,
+        ResortCharaItem.BUILDING_ID_TYPE type,
+        ResortCharaItem.ANIM_CONDITION condition
+    ) =>
+        m_resortCharaItems
+            .Where(c =>
+                c.buildingId == id
+                && c.buildingIdType == type
+                && (
+                    condition == ResortCharaItem.ANIM_CONDITION.RANDOM
+                    || c.animCondition == ResortCharaItem.ANIM_CONDITION.RANDOM
+                    || c.animCondition == condition
+                )
+            )
+            .ToList();
 
     public List<UserCategoryOffice> categoryOffices => m_userCategoryOffices;
 
-    public UserCategoryOffice? GetUserCategoryOffice(Building.Category category) => m_userCategoryOfficeMap.GetValueOrDefault(category);
+    public UserCategoryOffice? GetUserCategoryOffice(Building.Category category) =>
+        m_userCategoryOfficeMap.GetValueOrDefault(category);
 
     private static List<T> OfResort<T>(List<T> source, Func<T, int> resortOf)
     {

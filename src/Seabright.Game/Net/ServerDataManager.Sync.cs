@@ -195,10 +195,14 @@ public partial class ServerDataManager
         return pairs.ToArray();
     }
 
-    private static readonly string s_syncIdPrefix = Environment.ProcessId.ToString("x", CultureInfo.InvariantCulture) + "-";
+    private static readonly string s_syncIdPrefix =
+        Environment.ProcessId.ToString("x", CultureInfo.InvariantCulture) + "-";
 
     private string NextSyncId() =>
-        string.Create(CultureInfo.InvariantCulture, $"{s_syncIdPrefix}{Time.UtcNow.ToUnixTimeMilliseconds()}-{++m_syncSerial}");
+        string.Create(
+            CultureInfo.InvariantCulture,
+            $"{s_syncIdPrefix}{Time.UtcNow.ToUnixTimeMilliseconds()}-{++m_syncSerial}"
+        );
 
     private static string Dec(long v) => v.ToString(CultureInfo.InvariantCulture);
 
@@ -222,14 +226,23 @@ public partial class ServerDataManager
         if (pairs.Length == 0)
             return;
         var screen = NetServices.Host?.currentController;
-        var queue = NetworkManager.I ?? throw new InvalidOperationException("the request queue is missing from the scene");
-        queue.Post("/ajax/building/sync", pairs, null, res =>
-        {
-            Target?.ParseUserAndBuildings(res);
-            m_syncingUserBuildingUpdates = null;
-            if (screen is ISyncListener)
-                HoldSyncNotice(screen, res);
-        }, (_, _) => m_syncingUserBuildingUpdates = null, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+        var queue =
+            NetworkManager.I ?? throw new InvalidOperationException("the request queue is missing from the scene");
+        queue.Post(
+            "/ajax/building/sync",
+            pairs,
+            null,
+            res =>
+            {
+                Target?.ParseUserAndBuildings(res);
+                m_syncingUserBuildingUpdates = null;
+                if (screen is ISyncListener)
+                    HoldSyncNotice(screen, res);
+            },
+            (_, _) => m_syncingUserBuildingUpdates = null,
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
     }
 
     // The screen's part of a sync answer (its bars, a level reached, its visitors) runs at the start of the next frame, so
@@ -251,7 +264,10 @@ public partial class ServerDataManager
         if (m_syncNotice is not { } notice)
             return;
         m_syncNotice = null;
-        if (!ReferenceEquals(NetServices.Host?.currentController, notice.screen) || notice.screen is not ISyncListener listener)
+        if (
+            !ReferenceEquals(NetServices.Host?.currentController, notice.screen)
+            || notice.screen is not ISyncListener listener
+        )
             return;
         try
         {
@@ -267,22 +283,39 @@ public partial class ServerDataManager
     internal bool HasSyncNotice => m_syncNotice is not null;
 
     /// <summary>Sends the pending batch in front of the caller's own pairs.</summary>
-    public void SyncAndPost(string url, string[] postData, HTTPProgressCallback? progressCallback, HttpAuthSuccessCallback? successCallback, NetworkManager.FailedCallback? failedCallback, RequestOptions options, float showConnectionTime)
+    public void SyncAndPost(
+        string url,
+        string[] postData,
+        HTTPProgressCallback? progressCallback,
+        HttpAuthSuccessCallback? successCallback,
+        NetworkManager.FailedCallback? failedCallback,
+        RequestOptions options,
+        float showConnectionTime
+    )
     {
         ArgumentNullException.ThrowIfNull(postData);
         ReportLittleSources();
         var pairs = GenerateSyncData().Concat(postData).ToArray();
-        var queue = NetworkManager.I ?? throw new InvalidOperationException("the request queue is missing from the scene");
-        queue.Post(url, pairs, progressCallback, res =>
-        {
-            m_syncingUserBuildingUpdates = null;
-            Target?.ParseUserAndBuildings(res);
-            successCallback?.Invoke(res);
-        }, (message, res) =>
-        {
-            m_syncingUserBuildingUpdates = null;
-            failedCallback?.Invoke(message, res);
-        }, options, showConnectionTime);
+        var queue =
+            NetworkManager.I ?? throw new InvalidOperationException("the request queue is missing from the scene");
+        queue.Post(
+            url,
+            pairs,
+            progressCallback,
+            res =>
+            {
+                m_syncingUserBuildingUpdates = null;
+                Target?.ParseUserAndBuildings(res);
+                successCallback?.Invoke(res);
+            },
+            (message, res) =>
+            {
+                m_syncingUserBuildingUpdates = null;
+                failedCallback?.Invoke(message, res);
+            },
+            options,
+            showConnectionTime
+        );
     }
 
     /// <summary>Empties the queue, the four amounts and the timer, as when the account leaves the device.</summary>

@@ -12,10 +12,10 @@ using Seabright.Game.Resort.Offices;
 using Seabright.Game.Resort.Shop;
 using Seabright.Game.Resort.Traffic;
 using Seabright.Game.Resort.Visitors;
+using Seabright.Game.Shop;
 using Seabright.Game.Social.Presents;
 using Seabright.Game.Story;
 using Seabright.Game.UI.Overlays;
-using Seabright.Game.Shop;
 
 namespace Seabright.Game.Net;
 

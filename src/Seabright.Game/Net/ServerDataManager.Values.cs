@@ -17,11 +17,20 @@ public partial class ServerDataManager
 
     public void ParseDropInfos(IDictionary<string, object?> res)
     {
-        if (!res.TryGetValue("dropInfos", out var value) || value is not System.Collections.IList list || value is System.Collections.IDictionary)
+        if (
+            !res.TryGetValue("dropInfos", out var value)
+            || value is not System.Collections.IList list
+            || value is System.Collections.IDictionary
+        )
             return;
         m_dropInfos.Clear();
         foreach (var e in list)
-            m_dropInfos.Add(DropInfo.ParseDictionary(e as IDictionary<string, object?> ?? throw new InvalidCastException("an entry of \"dropInfos\" is not an object")));
+            m_dropInfos.Add(
+                DropInfo.ParseDictionary(
+                    e as IDictionary<string, object?>
+                        ?? throw new InvalidCastException("an entry of \"dropInfos\" is not an object")
+                )
+            );
     }
 
     /// <summary>The first drop of the id in list order, or null.</summary>
@@ -31,21 +40,29 @@ public partial class ServerDataManager
     {
         if (!res.TryGetValue("exRate", out var value) || value is null)
             return;
-        m_casinoChipExchangeRate = CasinoChipExchangeRate.ParseDictionary(value as IDictionary<string, object?> ?? throw new InvalidCastException("\"exRate\" must be an object"));
+        m_casinoChipExchangeRate = CasinoChipExchangeRate.ParseDictionary(
+            value as IDictionary<string, object?> ?? throw new InvalidCastException("\"exRate\" must be an object")
+        );
     }
 
     public void ParseDiscountCollectSpeedup(IDictionary<string, object?> dic)
     {
         if (!dic.TryGetValue("discount", out var value))
             return;
-        m_discountCollectSpeedup.Parse(value as IDictionary<string, object?> ?? throw new InvalidCastException("\"discount\" must be an object"));
+        m_discountCollectSpeedup.Parse(
+            value as IDictionary<string, object?> ?? throw new InvalidCastException("\"discount\" must be an object")
+        );
     }
 
     /// <summary>The campaign window of an ad-event answer; a missing date is the smallest date, so the campaign stays closed.</summary>
     public SpecialRouletteEventData ParseSpecialRouletteEventData(IDictionary<string, object?> dic)
     {
-        var start = dic.ContainsKey("rouletteEventStartAt") ? Util.ParseDateTime(dic, "rouletteEventStartAt") : DateTime.MinValue;
-        var end = dic.ContainsKey("rouletteEventEndAt") ? Util.ParseDateTime(dic, "rouletteEventEndAt") : DateTime.MinValue;
+        var start = dic.ContainsKey("rouletteEventStartAt")
+            ? Util.ParseDateTime(dic, "rouletteEventStartAt")
+            : DateTime.MinValue;
+        var end = dic.ContainsKey("rouletteEventEndAt")
+            ? Util.ParseDateTime(dic, "rouletteEventEndAt")
+            : DateTime.MinValue;
         SpecialRouletteEventData = SpecialRouletteEventData.Cretate(start, end);
         return SpecialRouletteEventData;
     }

@@ -19,7 +19,9 @@ public partial class ServerDataManager : Singleton<ServerDataManager>
     /// <summary>Re-bases the clock on the "serverNow" of an object, or on the current clock when it has none.</summary>
     public void ParseServerNow(IDictionary<string, object?> dic)
     {
-        m_serverNow = dic.ContainsKey("serverNow") ? Util.ParseInt(dic, "serverNow", 0) : unchecked((int)Util.UnixTimestamp);
+        m_serverNow = dic.ContainsKey("serverNow")
+            ? Util.ParseInt(dic, "serverNow", 0)
+            : unchecked((int)Util.UnixTimestamp);
         m_refreshServerTime = Time.UtcNow.UtcDateTime;
         UpdateElapsedTime();
     }

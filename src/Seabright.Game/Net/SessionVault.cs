@@ -15,7 +15,15 @@ public static class SessionVault
     /// <summary>The folder of the vault; the host sets it (the user's data folder by default).</summary>
     public static string Directory
     {
-        get => s_directory ??= Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Seabright", "private");
+        get =>
+            s_directory ??= Path.Combine(
+                Environment.GetFolderPath(
+                    Environment.SpecialFolder.LocalApplicationData,
+                    Environment.SpecialFolderOption.Create
+                ),
+                "Seabright",
+                "private"
+            );
         set
         {
             lock (s_lock)
@@ -104,11 +112,18 @@ public static class SessionVault
         if (OperatingSystem.IsWindows())
             System.IO.Directory.CreateDirectory(dir);
         else
-            System.IO.Directory.CreateDirectory(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            System.IO.Directory.CreateDirectory(
+                dir,
+                UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
+            );
         try
         {
             // Whole or not at all: a full disk leaves the old file, and the session stays in memory for this run.
-            Seabright.Engine.Host.SafeFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, s_values), ownerOnly: true);
+            Seabright.Engine.Host.SafeFile.Write(
+                FilePath,
+                stream => JsonSerializer.Serialize(stream, s_values),
+                ownerOnly: true
+            );
             Seabright.Engine.Host.StorageTrouble.Cleared();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

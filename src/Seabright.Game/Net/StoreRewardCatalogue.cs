@@ -11,27 +11,31 @@ public sealed class StoreRewardCatalogue : IRewardCatalogue
 {
     private static ServerDataManager? Store => ServerDataManager.HasInstance ? ServerDataManager.I : null;
 
-    public bool Has(Reward.Type type, int id) => type switch
-    {
-        Reward.Type.Building => Store?.m_buildingMap.ContainsKey(id) == true,
-        Reward.Type.Decoration => Store?.m_decorationMap.ContainsKey(id) == true,
-        Reward.Type.Bus => CasinoApp.I?.GetBus(id) is not null,
-        Reward.Type.PlaneFerry => Store?.m_planeFerryMap.ContainsKey(id) == true,
-        Reward.Type.Item => Store?.m_casinoItemMap.ContainsKey(id) == true,
-        Reward.Type.Avatar => Store?.m_avatarMap.ContainsKey(id) == true,
-        _ => false,
-    };
+    public bool Has(Reward.Type type, int id) =>
+        type switch
+        {
+            Reward.Type.Building => Store?.m_buildingMap.ContainsKey(id) == true,
+            Reward.Type.Decoration => Store?.m_decorationMap.ContainsKey(id) == true,
+            Reward.Type.Bus => CasinoApp.I?.GetBus(id) is not null,
+            Reward.Type.PlaneFerry => Store?.m_planeFerryMap.ContainsKey(id) == true,
+            Reward.Type.Item => Store?.m_casinoItemMap.ContainsKey(id) == true,
+            Reward.Type.Avatar => Store?.m_avatarMap.ContainsKey(id) == true,
+            _ => false,
+        };
 
-    public string? GetName(Reward.Type type, int id) => type switch
-    {
-        Reward.Type.Building => Store?.m_buildingMap.GetValueOrDefault(id)?.name,
-        Reward.Type.Decoration => Store?.m_decorationMap.GetValueOrDefault(id)?.name,
-        Reward.Type.Bus => CasinoApp.I?.GetBus(id)?.name,
-        Reward.Type.PlaneFerry => Store?.m_planeFerryMap.GetValueOrDefault(id)?.name,
-        Reward.Type.Item => Store?.m_casinoItemMap.GetValueOrDefault(id)?.name,
-        Reward.Type.Avatar => Store?.m_avatarMap.ContainsKey(id) == true ? Util.GetStringFormat("AVATAR_NO", id) : null,
-        _ => null,
-    };
+    public string? GetName(Reward.Type type, int id) =>
+        type switch
+        {
+            Reward.Type.Building => Store?.m_buildingMap.GetValueOrDefault(id)?.name,
+            Reward.Type.Decoration => Store?.m_decorationMap.GetValueOrDefault(id)?.name,
+            Reward.Type.Bus => CasinoApp.I?.GetBus(id)?.name,
+            Reward.Type.PlaneFerry => Store?.m_planeFerryMap.GetValueOrDefault(id)?.name,
+            Reward.Type.Item => Store?.m_casinoItemMap.GetValueOrDefault(id)?.name,
+            Reward.Type.Avatar => Store?.m_avatarMap.ContainsKey(id) == true
+                ? Util.GetStringFormat("AVATAR_NO", id)
+                : null,
+            _ => null,
+        };
 
     public void LoadImage<TSprite>(Reward.Type type, int id, Action<TSprite?> callback)
         where TSprite : class
@@ -62,7 +66,16 @@ public sealed class StoreRewardCatalogue : IRewardCatalogue
 
     private static void Load<TSprite>(string prefix, string name, Action<TSprite?> callback)
         where TSprite : class =>
-        BundleAssets.LoadAsync<TSprite>(prefix + name, name, s => callback(s), static _ => { }, unloadAssetBundle: true, PosType.TAIL, addRef: true, unloadImmediate: false);
+        BundleAssets.LoadAsync<TSprite>(
+            prefix + name,
+            name,
+            s => callback(s),
+            static _ => { },
+            unloadAssetBundle: true,
+            PosType.TAIL,
+            addRef: true,
+            unloadImmediate: false
+        );
 
     private static string Dec(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -60,7 +60,8 @@ public class User : ModelInterface<User, int>
     public string? inviteCode => m_inviteCode;
     public int kiloOpenState => m_kiloOpenState;
 
-    public float experienceRate => m_experience == 0 || m_requiredExperience == 0 ? 0f : (float)m_experience / m_requiredExperience;
+    public float experienceRate =>
+        m_experience == 0 || m_requiredExperience == 0 ? 0f : (float)m_experience / m_requiredExperience;
 
     public int ParsePrimaryKey(IDictionary<string, object?> dic) => Util.ParseInt(dic, "id", 0);
 
@@ -85,7 +86,8 @@ public class User : ModelInterface<User, int>
         Int(dic, "stockLittleChip", ref m_stockLittleChip);
         Int(dic, "avatarId", ref m_avatarId);
         if (dic.TryGetValue("appealComment", out var comment))
-            m_appealComment = comment as string ?? throw new FormatException("\"appealComment\" of the player record must be a text");
+            m_appealComment =
+                comment as string ?? throw new FormatException("\"appealComment\" of the player record must be a text");
         Int(dic, "nTGR", ref m_nextTotalGuestReward);
         Int(dic, "searched", ref m_searched);
         if (dic.TryGetValue("rank1", out var rank))

@@ -18,5 +18,6 @@ public sealed class UserTutorial(int id, int tutorialId)
         m_tutorialId = tutorial.m_tutorialId;
     }
 
-    public static UserTutorial ParseDictionary(IDictionary<string, object?> dic) => new(Util.ParseInt(dic, "id", 0), Util.ParseInt(dic, "tutorialId", 0));
+    public static UserTutorial ParseDictionary(IDictionary<string, object?> dic) =>
+        new(Util.ParseInt(dic, "id", 0), Util.ParseInt(dic, "tutorialId", 0));
 }

@@ -49,6 +49,7 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
             MainThread.EndWork();
         }
     }
+
     internal readonly object[] m_pingParams = ["send", "ping"];
     private bool m_attemptError;
 
@@ -107,12 +108,22 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
             m_NodeInfo = OnlineGameAppInfoModel.GetDevelopmentInfo("release");
             if (m_NodeInfo is null || string.IsNullOrEmpty(m_NodeInfo.NodeUri))
             {
-                var queue = NetworkManager.I ?? throw new InvalidOperationException("the request queue is missing from the scene");
-                queue.Get("/ajax/onlinegameapp/info", paramList, null, res =>
-                {
-                    m_NodeInfo = OnlineGameAppInfoModel.ParseResponse(res);
-                    StartRoutine(PortRoutine(onComplete), "ws");
-                }, null, RequestOptions.NONE, 1f);
+                var queue =
+                    NetworkManager.I
+                    ?? throw new InvalidOperationException("the request queue is missing from the scene");
+                queue.Get(
+                    "/ajax/onlinegameapp/info",
+                    paramList,
+                    null,
+                    res =>
+                    {
+                        m_NodeInfo = OnlineGameAppInfoModel.ParseResponse(res);
+                        StartRoutine(PortRoutine(onComplete), "ws");
+                    },
+                    null,
+                    RequestOptions.NONE,
+                    1f
+                );
                 return;
             }
         }
@@ -373,5 +384,11 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
     }
 
     internal static string Serialize(IDictionary<string, object?> dic) =>
-        JsonSerializer.Serialize(dic, new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        JsonSerializer.Serialize(
+            dic,
+            new JsonSerializerOptions
+            {
+                Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            }
+        );
 }

@@ -71,7 +71,11 @@ public class GameRankingListViewBase : Component
             m_contentHome = content.LocalPosition;
         // The other places begin below the top three.
         if (m_otherPlayersParent != null)
-            m_otherPlayersParent.Transform.LocalPosition = new Vector3(0, -m_topCellHeight * TOP_PLAYERS_COUNT + (m_topCellHeight - m_otherCellHeight) / 2f, 0);
+            m_otherPlayersParent.Transform.LocalPosition = new Vector3(
+                0,
+                -m_topCellHeight * TOP_PLAYERS_COUNT + (m_topCellHeight - m_otherCellHeight) / 2f,
+                0
+            );
         if (m_topPlayersParent != null)
             m_topPlayersParent.Transform.LocalPosition = Vector3.Zero;
         Reset();
@@ -144,10 +148,16 @@ public class GameRankingListViewBase : Component
 
     /// <summary>A row's place in its grid: each grid counts its rows from 0, downwards.</summary>
     public Vector3 CalcLocalPosition(int index) =>
-        index < TOP_PLAYERS_COUNT ? new Vector3(0, -m_topCellHeight * index, 0) : new Vector3(0, -m_otherCellHeight * (index - TOP_PLAYERS_COUNT), 0);
+        index < TOP_PLAYERS_COUNT
+            ? new Vector3(0, -m_topCellHeight * index, 0)
+            : new Vector3(0, -m_otherCellHeight * (index - TOP_PLAYERS_COUNT), 0);
 
     /// <summary>Fills the list with the models in order, sliding each row in from the right a tenth of a second after the last.</summary>
-    public virtual void UpdateView(IDictionary<string, object?> response, IReadOnlyList<RankingPlayerModelBase> models, bool isSlideIn)
+    public virtual void UpdateView(
+        IDictionary<string, object?> response,
+        IReadOnlyList<RankingPlayerModelBase> models,
+        bool isSlideIn
+    )
     {
         if (m_fill is not null)
             StopAllRoutines();
@@ -191,7 +201,12 @@ public class GameRankingListViewBase : Component
             var top = index < TOP_PLAYERS_COUNT;
             var parent = ((top ? m_topPlayersParent : m_otherPlayersParent) ?? GameObject).Transform;
             RankingPlayerBase? slot = null;
-            row = Util.GetResourceObject(ref slot, top ? listViewTopPlayerPrefabName : listViewOtherPlayerPrefabName, parent, Vector3.Zero);
+            row = Util.GetResourceObject(
+                ref slot,
+                top ? listViewTopPlayerPrefabName : listViewOtherPlayerPrefabName,
+                parent,
+                Vector3.Zero
+            );
             row.Transform.LocalRotation = Quaternion.Identity;
             row.Transform.LocalScale = Vector3.One;
             row.GameObject.Name = "ListViewPlayer_" + index.ToString(CultureInfo.InvariantCulture);

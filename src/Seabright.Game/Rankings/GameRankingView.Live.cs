@@ -106,7 +106,8 @@ public sealed class GameRankingPanel : RankingPanelViewBase
     /// <summary>The leaders shown: the first five of the server's list.</summary>
     public IReadOnlyList<RankingPlayerBase> m_rows => m_rankingPlayers;
 
-    public override void SetPlayers(IReadOnlyList<RankingPlayerModelBase> playerModels) => base.SetPlayers(playerModels.Take(Rows).ToList());
+    public override void SetPlayers(IReadOnlyList<RankingPlayerModelBase> playerModels) =>
+        base.SetPlayers(playerModels.Take(Rows).ToList());
 
     public override void UpdateView(IDictionary<string, object?> response)
     {
@@ -137,7 +138,11 @@ public sealed class LiveRankingListView : GameRankingListViewBase
     public KitLabel? m_timeLabel;
     public KitLabel? m_emptyLabel;
 
-    public override void UpdateView(IDictionary<string, object?> response, IReadOnlyList<RankingPlayerModelBase> models, bool isSlideIn)
+    public override void UpdateView(
+        IDictionary<string, object?> response,
+        IReadOnlyList<RankingPlayerModelBase> models,
+        bool isSlideIn
+    )
     {
         base.UpdateView(response, models, isSlideIn);
         m_emptyLabel?.GameObject.SetActive(models.Count == 0);
@@ -194,17 +199,30 @@ public partial class GameRankingView
     public OnlineGame.Type gameType => m_gameType;
 
     /// <summary>The leaders shown, best first.</summary>
-    public IEnumerable<RankingPlayerModelBase> ShownRows => (m_rankingPanel?.m_rows ?? []).Where(r => r.GameObject.ActiveSelf && r.Model is not null).Select(r => r.Model!);
+    public IEnumerable<RankingPlayerModelBase> ShownRows =>
+        (m_rankingPanel?.m_rows ?? []).Where(r => r.GameObject.ActiveSelf && r.Model is not null).Select(r => r.Model!);
 
-    public RankingPlayerModelBase? ShownMine => m_rankingPanel?.m_myRow is { } row && row.GameObject.ActiveSelf ? row.Model : null;
+    public RankingPlayerModelBase? ShownMine =>
+        m_rankingPanel?.m_myRow is { } row && row.GameObject.ActiveSelf ? row.Model : null;
 
     /// <summary>The places the full list shows, best first.</summary>
-    public IEnumerable<RankingPlayerModelBase> ListedRows => (m_listView?.m_rankingPlayers ?? []).Where(r => r.GameObject.ActiveSelf && r.Model is not null).Select(r => r.Model!);
+    public IEnumerable<RankingPlayerModelBase> ListedRows =>
+        (m_listView?.m_rankingPlayers ?? [])
+            .Where(r => r.GameObject.ActiveSelf && r.Model is not null)
+            .Select(r => r.Model!);
 
     /// <summary>The live ranking view of a room: an ordinary slot machine ranks under the slots' shared id.</summary>
-    public static GameRankingView CreateGameRankingView(OnlineGame.Type gameType, Transform parent, int gameId, int eventValue, OnlineGameControllerAbstruct.UiType uiType)
+    public static GameRankingView CreateGameRankingView(
+        OnlineGame.Type gameType,
+        Transform parent,
+        int gameId,
+        int eventValue,
+        OnlineGameControllerAbstruct.UiType uiType
+    )
     {
-        var go = Templates.Instantiate(TemplatePath, parent) ?? throw new InvalidOperationException("the ranking view's template is missing");
+        var go =
+            Templates.Instantiate(TemplatePath, parent)
+            ?? throw new InvalidOperationException("the ranking view's template is missing");
         var view = go.GetComponent<GameRankingView>()!;
         view.m_gameType = gameType;
         view.m_gameId = gameType == OnlineGame.Type.Slot && eventValue == 0 ? SlotRankingGameId : gameId;
@@ -293,7 +311,15 @@ public partial class GameRankingView
 
     private string[] Pairs(int rankingId, int? top = null)
     {
-        var pairs = new List<string> { "gameType", ((int)m_gameType).ToString(CultureInfo.InvariantCulture), "gameId", m_gameId.ToString(CultureInfo.InvariantCulture), "id", rankingId.ToString(CultureInfo.InvariantCulture) };
+        var pairs = new List<string>
+        {
+            "gameType",
+            ((int)m_gameType).ToString(CultureInfo.InvariantCulture),
+            "gameId",
+            m_gameId.ToString(CultureInfo.InvariantCulture),
+            "id",
+            rankingId.ToString(CultureInfo.InvariantCulture),
+        };
         if (top is { } n)
             pairs.AddRange(["top", n.ToString(CultureInfo.InvariantCulture)]);
         return [.. pairs];
@@ -394,7 +420,9 @@ public partial class GameRankingView
         {
             if (rows is not IList<object?> items)
                 return;
-            models.AddRange(items.OfType<IDictionary<string, object?>>().Select(RankingPlayerModelBase.Parse).Take(ListRows));
+            models.AddRange(
+                items.OfType<IDictionary<string, object?>>().Select(RankingPlayerModelBase.Parse).Take(ListRows)
+            );
         }
         list.UpdateView(response, models, isSlideIn);
         if (list.m_timeLabel is { } time && m_rankingPanel?.m_timerLabel is { } panelTime)
@@ -404,7 +432,12 @@ public partial class GameRankingView
     // The list's clock follows the panel's while the list is open.
     protected override void OnLateFrame()
     {
-        if (IsListViewOpen && m_listView!.m_timeLabel is { } time && m_rankingPanel?.m_timerLabel is { } panelTime && time.Text != panelTime.Text)
+        if (
+            IsListViewOpen
+            && m_listView!.m_timeLabel is { } time
+            && m_rankingPanel?.m_timerLabel is { } panelTime
+            && time.Text != panelTime.Text
+        )
             time.SetRaw(panelTime.Text);
     }
 
@@ -426,7 +459,11 @@ public partial class GameRankingView
             return m_pressed != null || IsListViewOpen;
         m_pressed = null;
         // A drag that scrolled the list is no tap on the row it ended over.
-        if (!Alive(pressed) || Vector2.Distance(m_pressedAt, InputState.Position) > 12f || buttons.Raycast(new Vector3(InputState.Position, 0f), TouchCamera) != pressed)
+        if (
+            !Alive(pressed)
+            || Vector2.Distance(m_pressedAt, InputState.Position) > 12f
+            || buttons.Raycast(new Vector3(InputState.Position, 0f), TouchCamera) != pressed
+        )
             return true;
         Press(pressed.GameObject.Name);
         return true;
@@ -460,14 +497,19 @@ public partial class GameRankingView
         }
         if (name.StartsWith("ListViewPlayer_", StringComparison.Ordinal))
         {
-            if (m_listView?.m_rankingPlayers.FirstOrDefault(r => r.GameObject.Name == name && r.GameObject.ActiveSelf) is { Model: not null } listed && OnTouchListViewPlayer is { } onList)
+            if (
+                m_listView?.m_rankingPlayers.FirstOrDefault(r => r.GameObject.Name == name && r.GameObject.ActiveSelf)
+                    is { Model: not null } listed
+                && OnTouchListViewPlayer is { } onList
+            )
             {
                 Assets.Sound.SoundManager.I?.PlaySound(1, false, false, 1f);
                 onList(listed);
             }
             return;
         }
-        var row = name == "RankingPlayerMine" ? panel.m_myRow : panel.m_rows.FirstOrDefault(r => r.GameObject.Name == name);
+        var row =
+            name == "RankingPlayerMine" ? panel.m_myRow : panel.m_rows.FirstOrDefault(r => r.GameObject.Name == name);
         if (row != null && row.Model is not null && OnTouchPanelPlayer is { } onPanel)
         {
             Assets.Sound.SoundManager.I?.PlaySound(1, false, false, 1f);
@@ -492,7 +534,17 @@ public partial class GameRankingView
         var top30Face = Kit.Sprite(top30, KitArt.RoundName(12), (0, 0), (46, 114), null, "Face");
         top30Face.SetGradient(KitColors.TealLight, KitColors.TealDark);
         Kit.Icon(top30, KitIcons.Trophy, (0, 26), 30);
-        var top30Text = Kit.Label(top30, "LIVE_RANKING_TOP30", (0, -22), 15f, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 46, "Caption");
+        var top30Text = Kit.Label(
+            top30,
+            "LIVE_RANKING_TOP30",
+            (0, -22),
+            15f,
+            Color.White,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            46,
+            "Caption"
+        );
         top30Text.OutlineWidth = 2f;
         top30Text.OutlineColor = KitColors.Ink;
         var top30Hit = top30.AddComponent<HitBox>();
@@ -503,7 +555,17 @@ public partial class GameRankingView
         panel.m_top30HiddenX = PanelWidth - 40;
         panel.m_top30ShownX = PanelWidth + 22;
 
-        Kit.Sprite(panelGo, KitArt.ShadowName(24), (x, -4), (PanelWidth + 20, PanelHeight + 20), KitColors.Shadow with { A = 0.45f }, "Shadow");
+        Kit.Sprite(
+            panelGo,
+            KitArt.ShadowName(24),
+            (x, -4),
+            (PanelWidth + 20, PanelHeight + 20),
+            KitColors.Shadow with
+            {
+                A = 0.45f,
+            },
+            "Shadow"
+        );
         Kit.Sprite(panelGo, KitArt.RoundName(19), (x, 0), (PanelWidth, PanelHeight), KitColors.Edge, "Edge");
         var body = Kit.Sprite(panelGo, KitArt.RoundName(16), (x, 0), (PanelWidth - 6, PanelHeight - 6), null, "Body");
         body.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
@@ -514,7 +576,17 @@ public partial class GameRankingView
         var tabFace = Kit.Sprite(tab, KitArt.RoundName(12), (0, 0), (46, 124), null, "Face");
         tabFace.SetGradient(KitColors.GoldLight, KitColors.GoldDark);
         Kit.Icon(tab, KitIcons.Trophy, (0, 28), 34);
-        var tabText = Kit.Label(tab, "LIVE_RANKING_TAB", (0, -22), 17f, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 44, "Caption");
+        var tabText = Kit.Label(
+            tab,
+            "LIVE_RANKING_TAB",
+            (0, -22),
+            17f,
+            Color.White,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            44,
+            "Caption"
+        );
         tabText.OutlineWidth = 2f;
         tabText.OutlineColor = KitColors.GoldInk;
         var hit = tab.AddComponent<HitBox>();
@@ -522,10 +594,30 @@ public partial class GameRankingView
         hit.Size = new Vector3(52, 130, 0);
         Kit.Made(tab, "BtnRankingTab");
 
-        var title = Kit.Label(panelGo, "LIVE_RANKING_TITLE", (x, PanelHeight / 2f - 30), 24f, KitColors.GoldLight, Kit.Bold, Engine.Text.TextAlign.Center, PanelWidth - 24, "Title");
+        var title = Kit.Label(
+            panelGo,
+            "LIVE_RANKING_TITLE",
+            (x, PanelHeight / 2f - 30),
+            24f,
+            KitColors.GoldLight,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            PanelWidth - 24,
+            "Title"
+        );
         title.OutlineWidth = 2f;
         title.OutlineColor = KitColors.Ink;
-        panel.m_timerLabel = Kit.Label(panelGo, null, (x, PanelHeight / 2f - 58), 16f, Color.Hex("#c9d8e8"), Kit.Bold, Engine.Text.TextAlign.Center, PanelWidth - 24, "RankingTime");
+        panel.m_timerLabel = Kit.Label(
+            panelGo,
+            null,
+            (x, PanelHeight / 2f - 58),
+            16f,
+            Color.Hex("#c9d8e8"),
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            PanelWidth - 24,
+            "RankingTime"
+        );
         panel.m_emptyLabel = Kit.Body(panelGo, (x, 0), PanelWidth - 40, "LIVE_RANKING_EMPTY", 18f);
         panel.m_emptyLabel.GameObject.Name = "RankingEmpty";
         panel.m_playersParent = Kit.Child(panelGo, "Players", (x, PanelHeight / 2f - 100));
@@ -548,7 +640,17 @@ public partial class GameRankingView
         list.m_isLoadedUi = true;
         var window = Kit.Window(listGo, "LIVE_RANKING_LIST_TITLE", (ListWidth, ListHeight));
         Kit.CloseButton(window, "Close");
-        list.m_timeLabel = Kit.Label(window, null, (0, ListHeight / 2f - 86), 17f, KitColors.InkSoft, Kit.Bold, Engine.Text.TextAlign.Center, ListWidth - 40, "ListTime");
+        list.m_timeLabel = Kit.Label(
+            window,
+            null,
+            (0, ListHeight / 2f - 86),
+            17f,
+            KitColors.InkSoft,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            ListWidth - 40,
+            "ListTime"
+        );
         list.m_emptyLabel = Kit.Body(window, (0, 0), ListWidth - 80, "LIVE_RANKING_EMPTY", 18f);
         list.m_emptyLabel.GameObject.Name = "ListEmpty";
         var scroll = Kit.ScrollList(window, "Places", (0, -40), (ListWidth - 60, ListClip), 48f);
@@ -569,26 +671,84 @@ public partial class GameRankingView
     }
 
     /// <summary>A place's row: a bar with the medal, the name and the chips won; the touch target carries the row's name.</summary>
-    internal static RankingPlayerBase Row(GameObject parent, string name, (float X, float Y) at, float width, float height, bool mine = false, bool top = false) =>
-        BuildRow(Kit.Child(parent, name, at), name, width, height, mine, top);
+    internal static RankingPlayerBase Row(
+        GameObject parent,
+        string name,
+        (float X, float Y) at,
+        float width,
+        float height,
+        bool mine = false,
+        bool top = false
+    ) => BuildRow(Kit.Child(parent, name, at), name, width, height, mine, top);
 
-    private static RankingPlayerBase BuildRow(GameObject row, string name, float width, float height, bool mine = false, bool top = false)
+    private static RankingPlayerBase BuildRow(
+        GameObject row,
+        string name,
+        float width,
+        float height,
+        bool mine = false,
+        bool top = false
+    )
     {
         var player = row.Add<RankingPlayerBase>();
         player.m_isMine = mine;
-        var back = Kit.Sprite(row, KitArt.RoundName(12), (0, 0), (width, height), mine ? KitColors.CreamTop : Color.Hex("#fffdf6"), "Back");
+        var back = Kit.Sprite(
+            row,
+            KitArt.RoundName(12),
+            (0, 0),
+            (width, height),
+            mine ? KitColors.CreamTop : Color.Hex("#fffdf6"),
+            "Back"
+        );
         if (mine)
             back.SetGradient(KitColors.GoldLight, KitColors.Gold);
         else if (top)
             back.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
         var medalSize = top ? 44f : 34f;
-        player.m_medal = Kit.Sprite(row, KitArt.RoundName(16), (-width / 2f + 12 + medalSize / 2f, 0), (medalSize, medalSize), KitColors.Gold, "Medal");
-        player.m_rankingLabel = Kit.Label(row, null, (-width / 2f + 12 + medalSize / 2f, 1), top ? 22f : 18f, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, medalSize, "Rank");
+        player.m_medal = Kit.Sprite(
+            row,
+            KitArt.RoundName(16),
+            (-width / 2f + 12 + medalSize / 2f, 0),
+            (medalSize, medalSize),
+            KitColors.Gold,
+            "Medal"
+        );
+        player.m_rankingLabel = Kit.Label(
+            row,
+            null,
+            (-width / 2f + 12 + medalSize / 2f, 1),
+            top ? 22f : 18f,
+            Color.White,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            medalSize,
+            "Rank"
+        );
         player.m_rankingLabel.OutlineWidth = 2f;
         player.m_rankingLabel.OutlineColor = KitColors.Ink;
         var nameWidth = width - medalSize - 150f;
-        player.m_userNameLabel = Kit.Label(row, null, (-width / 2f + 24 + medalSize, 1), top ? 22f : 18f, KitColors.Ink, Kit.Bold, Engine.Text.TextAlign.Left, nameWidth, "Name");
-        player.m_scoreLabel = Kit.Label(row, null, (width / 2f - 16, 1), top ? 22f : 18f, KitColors.TealDark, Kit.Bold, Engine.Text.TextAlign.Right, 120, "Score");
+        player.m_userNameLabel = Kit.Label(
+            row,
+            null,
+            (-width / 2f + 24 + medalSize, 1),
+            top ? 22f : 18f,
+            KitColors.Ink,
+            Kit.Bold,
+            Engine.Text.TextAlign.Left,
+            nameWidth,
+            "Name"
+        );
+        player.m_scoreLabel = Kit.Label(
+            row,
+            null,
+            (width / 2f - 16, 1),
+            top ? 22f : 18f,
+            KitColors.TealDark,
+            Kit.Bold,
+            Engine.Text.TextAlign.Right,
+            120,
+            "Score"
+        );
         var hit = row.AddComponent<HitBox>();
         hit.FitWidget = false;
         hit.Size = new Vector3(width, height, 0);

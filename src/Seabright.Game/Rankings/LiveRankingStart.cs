@@ -19,7 +19,10 @@ public sealed class LiveRankingStart : Component
 
     protected override void OnEnable()
     {
-        if (Transform.FindDeep("Ribbon")?.GameObject.GetComponent<FrameSprite>() is { Sprite: null } ribbon && BundleAssets.Source?.Get<SpriteFrame>(Label, "ribbon") is { } frame)
+        if (
+            Transform.FindDeep("Ribbon")?.GameObject.GetComponent<FrameSprite>() is { Sprite: null } ribbon
+            && BundleAssets.Source?.Get<SpriteFrame>(Label, "ribbon") is { } frame
+        )
             ribbon.Sprite = frame;
         if (m_body is null)
             return;
@@ -53,7 +56,17 @@ public sealed class LiveRankingStart : Component
         ribbon.Size = new Vector2(680, 255);
         ribbon.Depth = Kit.NextDepth(ribbonGo);
         Kit.Icon(body, KitIcons.Trophy, (0, 112), 84);
-        var words = Kit.Label(body, "LIVE_RANKING_START", (0, 18), 40f, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 440, "Text");
+        var words = Kit.Label(
+            body,
+            "LIVE_RANKING_START",
+            (0, 18),
+            40f,
+            Color.White,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            440,
+            "Text"
+        );
         words.OutlineWidth = 5f;
         words.OutlineColor = KitColors.CoralDark;
         for (var i = 0; i < level; i++)

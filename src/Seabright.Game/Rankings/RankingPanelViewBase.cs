@@ -134,7 +134,13 @@ public class RankingPanelViewBase : GamePanelViewBase
     public static string RemainingText(long seconds)
     {
         seconds = Math.Max(0, seconds);
-        return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", seconds / 3600, seconds / 60 % 60, seconds % 60);
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "{0}:{1:00}:{2:00}",
+            seconds / 3600,
+            seconds / 60 % 60,
+            seconds % 60
+        );
     }
 
     /// <summary>Takes the standings of a server answer: the leaders as rows, and the run's end and length.</summary>

@@ -20,7 +20,13 @@ public sealed partial class WinRankingState
         {
             var next = new NextReward { m_needPoint = Util.ParseInt(dic, "needPoint", 0) };
             foreach (var entry in Objects(dic, "rewards"))
-                next.m_rewards.Add(new Reward((Reward.Type)Util.ParseInt(entry, "type", 0), Util.ParseInt(entry, "itemId", 0), Util.ParseInt(entry, "amount", 0)));
+                next.m_rewards.Add(
+                    new Reward(
+                        (Reward.Type)Util.ParseInt(entry, "type", 0),
+                        Util.ParseInt(entry, "itemId", 0),
+                        Util.ParseInt(entry, "amount", 0)
+                    )
+                );
             return next;
         }
     }

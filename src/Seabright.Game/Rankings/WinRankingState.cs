@@ -19,7 +19,9 @@ public sealed partial class WinRankingState
     public static void ParseWinRankingState(IDictionary<string, object?> dic, ref WinRankingState? state)
     {
         state ??= new WinRankingState();
-        state.m_nextReward = Util.ParseDictionary(dic, "nextReward") is { } next ? NextReward.ParseNextReward(next) : new NextReward();
+        state.m_nextReward = Util.ParseDictionary(dic, "nextReward") is { } next
+            ? NextReward.ParseNextReward(next)
+            : new NextReward();
         state.m_gameStateList = [];
         foreach (var entry in Objects(dic, "gameStates"))
             state.m_gameStateList.Add(GameState.ParseGameStates(entry));

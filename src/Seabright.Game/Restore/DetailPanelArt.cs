@@ -15,12 +15,32 @@ internal static class DetailPanelArt
     public static KitLabel Card(GameObject root)
     {
         root.Layer = Kit.Layer;
-        Kit.Sprite(root, KitArt.ShadowName(16), (0, -3), (Width + 16, Height + 16), KitColors.Shadow with { A = 0.3f }, "Shadow");
+        Kit.Sprite(
+            root,
+            KitArt.ShadowName(16),
+            (0, -3),
+            (Width + 16, Height + 16),
+            KitColors.Shadow with
+            {
+                A = 0.3f,
+            },
+            "Shadow"
+        );
         Kit.Sprite(root, KitArt.RoundName(16), (0, 0), (Width + 2, Height + 2), KitColors.Tan, "Edge");
         Kit.Sprite(root, KitArt.RoundName(16), (0, 0), (Width - 2, Height - 2), KitColors.White, "Body");
         var band = Kit.Sprite(root, "band_top22", (0, Height / 2f - 28f), (Width - 6, 52), null, "Band");
         band.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
-        return Kit.Label(root, null, (0, Height / 2f - 28f), 24f, Color.White, FontWeight.Bold, TextAlign.Center, Width - 100f, "Name");
+        return Kit.Label(
+            root,
+            null,
+            (0, Height / 2f - 28f),
+            24f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Center,
+            Width - 100f,
+            "Name"
+        );
     }
 
     /// <summary>The place of the item's picture, under the name band: the kind icon stands there until the picture comes.</summary>
@@ -44,7 +64,17 @@ internal static class DetailPanelArt
     public static KitLabel Row(GameObject root, string key, float y)
     {
         Kit.Sprite(root, KitArt.RoundName(8), (0, y), (Width - 40, 40), KitColors.CreamBottom, "RowBack");
-        Kit.Label(root, key, (-Width / 2f + 36f, y), 18f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Left, Width / 2f, "Caption");
+        Kit.Label(
+            root,
+            key,
+            (-Width / 2f + 36f, y),
+            18f,
+            KitColors.InkSoft,
+            FontWeight.Bold,
+            TextAlign.Left,
+            Width / 2f,
+            "Caption"
+        );
         var value = Kit.Text(root, "", (Width / 2f - 36f, y), 20f, KitColors.Ink, FontWeight.Bold, TextAlign.Right);
         value.Name = "Value";
         return value;
@@ -69,7 +99,8 @@ public sealed class DetailPicture : Component
     {
         if (sprite is null || m_image is null || !Alive(this) || !Alive(m_image))
             return;
-        float w = sprite.Pixels.Width, h = sprite.Pixels.Height;
+        float w = sprite.Pixels.Width,
+            h = sprite.Pixels.Height;
         if (w <= 0f || h <= 0f)
             return;
         float scale = MathF.Min(DetailPanelArt.PictureWidth / w, DetailPanelArt.PictureHeight / h);

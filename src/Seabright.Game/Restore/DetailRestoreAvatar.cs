@@ -34,13 +34,23 @@ public sealed class DetailRestoreAvatar : Component
         if (record.avatar is not { } avatar || m_parentModel is null)
             return;
         var view = UICharaView.Create(m_parentModel, Vector3.Zero);
-        view.InitAsync(avatar.modelId, typeof(UICharaAnimator), chara =>
-        {
-            chara.Transform.LocalScale = Vector3.Zero;
-            chara.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-            HashTween.ScaleTo(chara.GameObject, TweenArgs.Of("scale", new Vector3(1.5f, 1.5f, 1.5f), "time", 0.4f, "easetype", "easeOutBack"));
-            chara.SetTrigger(GetAnimationName());
-        }, -1, false, true);
+        view.InitAsync(
+            avatar.modelId,
+            typeof(UICharaAnimator),
+            chara =>
+            {
+                chara.Transform.LocalScale = Vector3.Zero;
+                chara.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+                HashTween.ScaleTo(
+                    chara.GameObject,
+                    TweenArgs.Of("scale", new Vector3(1.5f, 1.5f, 1.5f), "time", 0.4f, "easetype", "easeOutBack")
+                );
+                chara.SetTrigger(GetAnimationName());
+            },
+            -1,
+            false,
+            true
+        );
     }
 
     /// <summary>The next action: each of the four plays once before any repeats.</summary>

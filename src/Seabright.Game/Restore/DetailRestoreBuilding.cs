@@ -70,17 +70,28 @@ public sealed class DetailRestoreBuilding : Component
         m_levelLabel?.SetRaw(Util.GetString("LEVEL") + level.ToString(CultureInfo.InvariantCulture));
         m_stockMoneyLabel?.SetRaw(Util.FormatNumber(collect?.max ?? 0));
         m_guestLabel?.SetRaw((collect?.maxGuest ?? 0).ToString(CultureInfo.InvariantCulture));
-        m_visitorLabel?.SetRaw(Util.GetString("UNIT_PLUS") + building.attractGuest.ToString(CultureInfo.InvariantCulture));
+        m_visitorLabel?.SetRaw(
+            Util.GetString("UNIT_PLUS") + building.attractGuest.ToString(CultureInfo.InvariantCulture)
+        );
     }
 
     private static string ShopPlaces(Building building) =>
-        string.Join(" · ", (building.posTypes ?? []).Select(t => Util.GetString(t switch
-        {
-            Building.PosType.Ground => "SHOP_PLACE_LAND",
-            Building.PosType.Beach => "SHOP_PLACE_BEACH",
-            Building.PosType.Sea => "SHOP_PLACE_SEA",
-            _ => "SHOP_PLACE_OTHER",
-        })).Distinct());
+        string.Join(
+            " · ",
+            (building.posTypes ?? [])
+                .Select(t =>
+                    Util.GetString(
+                        t switch
+                        {
+                            Building.PosType.Ground => "SHOP_PLACE_LAND",
+                            Building.PosType.Beach => "SHOP_PLACE_BEACH",
+                            Building.PosType.Sea => "SHOP_PLACE_SEA",
+                            _ => "SHOP_PLACE_OTHER",
+                        }
+                    )
+                )
+                .Distinct()
+        );
 
     /// <summary>Shows as many stars as the rarity, cloning the first star where the template has too few.</summary>
     public void SetRarity(int rarity)
@@ -106,7 +117,12 @@ public sealed class DetailRestoreBuilding : Component
     {
         var panel = root.Add<DetailRestoreBuilding>();
         panel.m_nameLabel = DetailPanelArt.Card(root);
-        panel.m_iconImage = Kit.Icon(root, KitIcons.Hotel, (-DetailPanelArt.Width / 2f + 34f, DetailPanelArt.Height / 2f - 28f), 36f);
+        panel.m_iconImage = Kit.Icon(
+            root,
+            KitIcons.Hotel,
+            (-DetailPanelArt.Width / 2f + 34f, DetailPanelArt.Height / 2f - 28f),
+            36f
+        );
         var stars = Kit.Child(root, "Rarity", (-60, 104));
         var grid = stars.AddComponent<Grid>();
         grid.CellWidth = 30;
@@ -114,7 +130,15 @@ public sealed class DetailRestoreBuilding : Component
         grid.MaxPerLine = 10;
         panel.m_rarityGrid = grid;
         panel.m_rarityTrans.Add(Kit.Icon(stars, KitIcons.Star, (0, 0), 28f).Transform);
-        panel.m_levelLabel = Kit.Text(root, "", (DetailPanelArt.Width / 2f - 30f, 104), 20f, KitColors.TealDark, Engine.Text.FontWeight.Bold, Engine.Text.TextAlign.Right);
+        panel.m_levelLabel = Kit.Text(
+            root,
+            "",
+            (DetailPanelArt.Width / 2f - 30f, 104),
+            20f,
+            KitColors.TealDark,
+            Engine.Text.FontWeight.Bold,
+            Engine.Text.TextAlign.Right
+        );
         panel.m_positionImage = DetailPanelArt.Row(root, "RESTORE_DETAIL_PLACE", 52);
         panel.m_stockMoneyLabel = DetailPanelArt.Row(root, "RESTORE_DETAIL_STOCK", 4);
         panel.m_guestLabel = DetailPanelArt.Row(root, "RESTORE_DETAIL_GUEST", -44);

@@ -74,7 +74,17 @@ public sealed class DetailRestoreBus : Component
         panel.m_nameLabel = DetailPanelArt.Card(root);
         panel.m_picture = DetailPanelArt.Picture(root, KitIcons.Bus, 80, 84f);
         panel.m_passengerLabel = DetailPanelArt.Row(root, "RESTORE_DETAIL_SEATS", -4);
-        Kit.Label(root, "RESTORE_DETAIL_SPEED", (-DetailPanelArt.Width / 2f + 36f, -60), 18f, KitColors.InkSoft, Engine.Text.FontWeight.Bold, Engine.Text.TextAlign.Left, 140f, "SpeedCaption");
+        Kit.Label(
+            root,
+            "RESTORE_DETAIL_SPEED",
+            (-DetailPanelArt.Width / 2f + 36f, -60),
+            18f,
+            KitColors.InkSoft,
+            Engine.Text.FontWeight.Bold,
+            Engine.Text.TextAlign.Left,
+            140f,
+            "SpeedCaption"
+        );
         panel.m_speedImage1 = Kit.Bar(root, "Speed1", (-20, -92), 110, 20, 0f, "gold");
         panel.m_speedImage2 = Kit.Bar(root, "Speed2", (96, -92), 110, 20, 0f, "gold");
         panel.m_speedImage3 = Kit.Bar(root, "Speed3", (-20 + 232, -92), 110, 20, 0f, "gold");

@@ -47,19 +47,21 @@ public sealed class DetailRestoreDecoration : Component
     }
 
     private static string Places(Decoration.PosType t) =>
-        Util.GetString(t switch
-        {
-            Decoration.PosType.Ground => "SHOP_PLACE_LAND",
-            Decoration.PosType.Beach => "SHOP_PLACE_BEACH",
-            Decoration.PosType.Sea or Decoration.PosType.SeaMove => "SHOP_PLACE_SEA",
-            Decoration.PosType.SeaDeep => "SHOP_PLACE_DEEP",
-            Decoration.PosType.Sky or Decoration.PosType.SkyDeep => "SHOP_PLACE_SKY",
-            Decoration.PosType.Light => "SHOP_PLACE_LIGHT",
-            Decoration.PosType.Road => "SHOP_PLACE_ROAD",
-            Decoration.PosType.Bg => "SHOP_PLACE_BACKGROUND",
-            Decoration.PosType.Large => "SHOP_PLACE_LARGE",
-            _ => "SHOP_PLACE_OTHER",
-        });
+        Util.GetString(
+            t switch
+            {
+                Decoration.PosType.Ground => "SHOP_PLACE_LAND",
+                Decoration.PosType.Beach => "SHOP_PLACE_BEACH",
+                Decoration.PosType.Sea or Decoration.PosType.SeaMove => "SHOP_PLACE_SEA",
+                Decoration.PosType.SeaDeep => "SHOP_PLACE_DEEP",
+                Decoration.PosType.Sky or Decoration.PosType.SkyDeep => "SHOP_PLACE_SKY",
+                Decoration.PosType.Light => "SHOP_PLACE_LIGHT",
+                Decoration.PosType.Road => "SHOP_PLACE_ROAD",
+                Decoration.PosType.Bg => "SHOP_PLACE_BACKGROUND",
+                Decoration.PosType.Large => "SHOP_PLACE_LARGE",
+                _ => "SHOP_PLACE_OTHER",
+            }
+        );
 
     [Template(TemplatePath)]
     private static void Build(GameObject root)

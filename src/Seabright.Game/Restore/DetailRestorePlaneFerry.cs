@@ -48,7 +48,11 @@ public sealed class DetailRestorePlaneFerry : Component
         m_visitorLabel?.SetRaw(DetailRestoreDecoration.Bonus(master.attract));
         // The vehicle's own picture, as its cell shows it; the kind icon stands until it comes.
         if (m_picture is { } picture)
-            Assets.Resources.ResourceImage.LoadAsyncImage(Assets.Labels.PartialAssetBundleLabel.Sprites__Traffic__.ToString(), master.modelId.ToString(System.Globalization.CultureInfo.InvariantCulture), picture.Show);
+            Assets.Resources.ResourceImage.LoadAsyncImage(
+                Assets.Labels.PartialAssetBundleLabel.Sprites__Traffic__.ToString(),
+                master.modelId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                picture.Show
+            );
     }
 
     protected override void OnDestroy()

@@ -91,10 +91,18 @@ public partial class DiscardViewListItem : Component
 
     public bool isForcus => m_forcusObj is not null && m_forcusObj.ActiveSelf;
 
-    public static DiscardViewListItem CreateWasteViewListItem(Transform parent, RestoreView.ViewMode mode, RestoreModelWrappers group)
+    public static DiscardViewListItem CreateWasteViewListItem(
+        Transform parent,
+        RestoreView.ViewMode mode,
+        RestoreModelWrappers group
+    )
     {
         DiscardViewListItem? slot = null;
-        var row = Util.GetResourceObject(ref slot, mode == RestoreView.ViewMode.Discard ? DiscardTemplatePath : RestoreTemplatePath, null);
+        var row = Util.GetResourceObject(
+            ref slot,
+            mode == RestoreView.ViewMode.Discard ? DiscardTemplatePath : RestoreTemplatePath,
+            null
+        );
         row.Init(parent, group);
         return row;
     }
@@ -149,7 +157,11 @@ public partial class DiscardViewListItem : Component
     private static Vector3[] PanelCorners(Panel panel)
     {
         var r = panel.ClipRect;
-        return [panel.Transform.TransformPoint(new Vector3(r.X, r.Y, 0)), panel.Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0))];
+        return
+        [
+            panel.Transform.TransformPoint(new Vector3(r.X, r.Y, 0)),
+            panel.Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0)),
+        ];
     }
 
     private Vector3[]? SpriteCorners() => m_bgImage?.WorldCorners;
@@ -328,7 +340,11 @@ public partial class DiscardViewListItem : Component
                 break;
         }
         if (master is not null)
-            Assets.Resources.ResourceImage.LoadAsyncImage(PartialAssetBundleLabel.Sprites__Traffic__.ToString(), master.modelId.ToString(CultureInfo.InvariantCulture), LoadSpriteCallback);
+            Assets.Resources.ResourceImage.LoadAsyncImage(
+                PartialAssetBundleLabel.Sprites__Traffic__.ToString(),
+                master.modelId.ToString(CultureInfo.InvariantCulture),
+                LoadSpriteCallback
+            );
         if (master?.category == PlaneFerry.Category.Ferry)
             SetIcon(IconSprite.IconType.Ferry);
         else if (master?.category == PlaneFerry.Category.AirPlane)
@@ -341,7 +357,8 @@ public partial class DiscardViewListItem : Component
         if (m_itemImage is null || !Alive(this))
             return;
         m_itemImage.Sprite = sprite;
-        float w = sprite.Pixels.Width, h = sprite.Pixels.Height;
+        float w = sprite.Pixels.Width,
+            h = sprite.Pixels.Height;
         if (w <= 0f || h <= 0f)
             return;
         float scale = MathF.Min(maxImageSize.X / w, maxImageSize.Y / h);
@@ -360,8 +377,19 @@ public partial class DiscardViewListItem : Component
     {
         root.Layer = Kit.Layer;
         var row = root.Add<T>();
-        float w = RestoreView.CellWidth - 10f, h = RestoreView.CellHeight - 10f;
-        var glow = Kit.Sprite(root, KitArt.RoundName(16), (0, 0), (w + 10, h + 10), KitColors.TealLight with { A = 0.8f }, "Glow");
+        float w = RestoreView.CellWidth - 10f,
+            h = RestoreView.CellHeight - 10f;
+        var glow = Kit.Sprite(
+            root,
+            KitArt.RoundName(16),
+            (0, 0),
+            (w + 10, h + 10),
+            KitColors.TealLight with
+            {
+                A = 0.8f,
+            },
+            "Glow"
+        );
         row.m_animatorRoot = glow.GameObject;
         Kit.Sprite(root, KitArt.RoundName(16), (0, 0), (w + 2, h + 2), KitColors.Tan, "Edge");
         row.m_bgImage = Kit.Sprite(root, KitArt.RoundName(16), (0, 0), (w - 2, h - 2), KitColors.White, "Background");
@@ -385,16 +413,42 @@ public partial class DiscardViewListItem : Component
             new IconSprite { iconType = IconSprite.IconType.Ferry, sprite = KitIcons.Ferry },
             new IconSprite { iconType = IconSprite.IconType.Avatar, sprite = KitIcons.Person },
         ];
-        row.m_levelLabel = Kit.Text(root, "", (w / 2f - 12f, h / 2f - 20f), 15f, KitColors.TealDark, FontWeight.Bold, TextAlign.Right);
+        row.m_levelLabel = Kit.Text(
+            root,
+            "",
+            (w / 2f - 12f, h / 2f - 20f),
+            15f,
+            KitColors.TealDark,
+            FontWeight.Bold,
+            TextAlign.Right
+        );
         row.m_levelLabel.Name = "Level";
         var used = Kit.Child(root, "Used", (w / 2f - 30f, -6));
         row.m_usedImage = used.AddComponent<FrameSprite>();
         row.m_usedImage.Size = new Vector2(52, 52);
         row.m_usedIcon = Kit.Icon(root, KitIcons.Home, (w / 2f - 30f, -6), 44f);
         row.m_usedIcon.GameObject.SetActive(false);
-        row.m_countLabel = Kit.Text(root, "", (w / 2f - 12f, -h / 2f + 44f), 17f, KitColors.Ink, FontWeight.Bold, TextAlign.Right);
+        row.m_countLabel = Kit.Text(
+            root,
+            "",
+            (w / 2f - 12f, -h / 2f + 44f),
+            17f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Right
+        );
         row.m_countLabel.Name = "Count";
-        var focus = Kit.Sprite(root, KitArt.RoundName(16), (0, 0), (w + 6, h + 6), KitColors.Gold with { A = 0.0f }, "Focus");
+        var focus = Kit.Sprite(
+            root,
+            KitArt.RoundName(16),
+            (0, 0),
+            (w + 6, h + 6),
+            KitColors.Gold with
+            {
+                A = 0.0f,
+            },
+            "Focus"
+        );
         row.m_forcusObj = Kit.Child(root, "FocusFrame");
         Kit.Sprite(row.m_forcusObj, KitArt.RoundName(16), (0, h / 2f - 3f), (w - 10, 6), KitColors.Gold, "Top");
         Kit.Sprite(row.m_forcusObj, KitArt.RoundName(16), (0, -h / 2f + 3f), (w - 10, 6), KitColors.Gold, "Bottom");

@@ -43,53 +43,171 @@ public partial class DiscardViewListItem
             {
                 case Building b:
                     (m_itemType, m_id, m_masterId, m_sortSequence) = (ItemType.Building, b.id, b.id, true);
-                    Master(b.amount, b.name, b.saleType, b.casinoRewardType, out m_amount, out m_itemName, out m_saleType, out m_casinoReward);
+                    Master(
+                        b.amount,
+                        b.name,
+                        b.saleType,
+                        b.casinoRewardType,
+                        out m_amount,
+                        out m_itemName,
+                        out m_saleType,
+                        out m_casinoReward
+                    );
                     break;
                 case UserBuilding u:
                     (m_itemType, m_id, m_masterId, m_sortSequence) = (ItemType.UserBuilding, u.id, u.buildingId, false);
-                    if (ServerDataManager.I is { } store && store.TryGetBuilding(u.buildingId, out var ub) && ub is not null)
-                        Master(ub.amount, ub.name, ub.saleType, ub.casinoRewardType, out m_amount, out m_itemName, out m_saleType, out m_casinoReward);
+                    if (
+                        ServerDataManager.I is { } store
+                        && store.TryGetBuilding(u.buildingId, out var ub)
+                        && ub is not null
+                    )
+                        Master(
+                            ub.amount,
+                            ub.name,
+                            ub.saleType,
+                            ub.casinoRewardType,
+                            out m_amount,
+                            out m_itemName,
+                            out m_saleType,
+                            out m_casinoReward
+                        );
                     break;
                 case UserBuildingStorage s:
-                    (m_itemType, m_id, m_masterId, m_sortSequence) = (ItemType.UserBuildingStorage, s.userBuildingId, s.buildingId, true);
+                    (m_itemType, m_id, m_masterId, m_sortSequence) = (
+                        ItemType.UserBuildingStorage,
+                        s.userBuildingId,
+                        s.buildingId,
+                        true
+                    );
                     if (s.building is { } sb)
-                        Master(sb.amount, sb.name, sb.saleType, sb.casinoRewardType, out m_amount, out m_itemName, out m_saleType, out m_casinoReward);
+                        Master(
+                            sb.amount,
+                            sb.name,
+                            sb.saleType,
+                            sb.casinoRewardType,
+                            out m_amount,
+                            out m_itemName,
+                            out m_saleType,
+                            out m_casinoReward
+                        );
                     break;
                 case UserBus bus:
-                    (m_itemType, m_id, m_masterId, m_sortSequence) = (ItemType.UserBus, bus.id, bus.busId, !bus.available);
+                    (m_itemType, m_id, m_masterId, m_sortSequence) = (
+                        ItemType.UserBus,
+                        bus.id,
+                        bus.busId,
+                        !bus.available
+                    );
                     if (App.CasinoApp.I?.GetBus(bus.busId) is { } mb)
-                        Master(mb.amount, mb.name, (SaleType)mb.saleType, mb.casinoRewardType, out m_amount, out m_itemName, out m_saleType, out m_casinoReward);
+                        Master(
+                            mb.amount,
+                            mb.name,
+                            (SaleType)mb.saleType,
+                            mb.casinoRewardType,
+                            out m_amount,
+                            out m_itemName,
+                            out m_saleType,
+                            out m_casinoReward
+                        );
                     break;
                 case Decoration d:
                     (m_itemType, m_id, m_masterId, m_sortSequence) = (ItemType.Decoration, d.id, d.id, true);
-                    Master(d.amount, d.name, d.saleType, d.casinoRewardType, out m_amount, out m_itemName, out m_saleType, out m_casinoReward);
+                    Master(
+                        d.amount,
+                        d.name,
+                        d.saleType,
+                        d.casinoRewardType,
+                        out m_amount,
+                        out m_itemName,
+                        out m_saleType,
+                        out m_casinoReward
+                    );
                     break;
                 case UserDecoration ud:
-                    (m_itemType, m_id, m_masterId, m_sortSequence) = (ItemType.UserDecoration, ud.id, ud.decorationId, false);
+                    (m_itemType, m_id, m_masterId, m_sortSequence) = (
+                        ItemType.UserDecoration,
+                        ud.id,
+                        ud.decorationId,
+                        false
+                    );
                     if (ServerDataManager.I?.GetDecoration(ud.decorationId) is { } md)
-                        Master(md.amount, md.name, md.saleType, md.casinoRewardType, out m_amount, out m_itemName, out m_saleType, out m_casinoReward);
+                        Master(
+                            md.amount,
+                            md.name,
+                            md.saleType,
+                            md.casinoRewardType,
+                            out m_amount,
+                            out m_itemName,
+                            out m_saleType,
+                            out m_casinoReward
+                        );
                     break;
                 case UserPlaneFerry pf:
-                    (m_itemType, m_id, m_masterId, m_sortSequence) = (ItemType.UserPlaneFerry, pf.id, pf.planeFerryId, pf.level == 0);
+                    (m_itemType, m_id, m_masterId, m_sortSequence) = (
+                        ItemType.UserPlaneFerry,
+                        pf.id,
+                        pf.planeFerryId,
+                        pf.level == 0
+                    );
                     if (pf.planeFerry is { } mp)
-                        Master(mp.amount, mp.name, mp.saleType, mp.casinoRewardType, out m_amount, out m_itemName, out m_saleType, out m_casinoReward);
+                        Master(
+                            mp.amount,
+                            mp.name,
+                            mp.saleType,
+                            mp.casinoRewardType,
+                            out m_amount,
+                            out m_itemName,
+                            out m_saleType,
+                            out m_casinoReward
+                        );
                     break;
                 case UserPlaneFerryStorage ps:
-                    (m_itemType, m_id, m_masterId, m_sortSequence) = (ItemType.UserPlaneFerryStorage, ps.userPlaneFerryId, ps.planeFerryId, true);
+                    (m_itemType, m_id, m_masterId, m_sortSequence) = (
+                        ItemType.UserPlaneFerryStorage,
+                        ps.userPlaneFerryId,
+                        ps.planeFerryId,
+                        true
+                    );
                     if (ps.planeFerry is { } mps)
-                        Master(mps.amount, mps.name, mps.saleType, mps.casinoRewardType, out m_amount, out m_itemName, out m_saleType, out m_casinoReward);
+                        Master(
+                            mps.amount,
+                            mps.name,
+                            mps.saleType,
+                            mps.casinoRewardType,
+                            out m_amount,
+                            out m_itemName,
+                            out m_saleType,
+                            out m_casinoReward
+                        );
                     break;
                 case UserAvatar a:
                     (m_itemType, m_id, m_masterId) = (ItemType.UserAvatar, a.avatarId, a.avatarId);
                     m_sortSequence = a.avatarId != (ServerDataManager.I?.user.avatarId ?? 0);
                     if (a.avatar is { } av)
-                        Master(av.amount, av.name, av.saleType, av.casinoRewardType, out m_amount, out m_itemName, out m_saleType, out m_casinoReward);
+                        Master(
+                            av.amount,
+                            av.name,
+                            av.saleType,
+                            av.casinoRewardType,
+                            out m_amount,
+                            out m_itemName,
+                            out m_saleType,
+                            out m_casinoReward
+                        );
                     break;
             }
         }
 
-        private static void Master(int amount, string? name, SaleType sale, CasinoReward.CasinoRewardType reward, out int a, out string n, out SaleType s, out CasinoReward.CasinoRewardType r) =>
-            (a, n, s, r) = (amount, name ?? "", sale, reward);
+        private static void Master(
+            int amount,
+            string? name,
+            SaleType sale,
+            CasinoReward.CasinoRewardType reward,
+            out int a,
+            out string n,
+            out SaleType s,
+            out CasinoReward.CasinoRewardType r
+        ) => (a, n, s, r) = (amount, name ?? "", sale, reward);
 
         public object? model => m_model;
         public int id => m_id;
@@ -137,7 +255,8 @@ public partial class DiscardViewListItem
 
         public int count => m_restoreModelWrapperList.Count;
 
-        public RestoreModelWrapper? GetFirst() => m_restoreModelWrapperList.Count > 0 ? m_restoreModelWrapperList[0] : null;
+        public RestoreModelWrapper? GetFirst() =>
+            m_restoreModelWrapperList.Count > 0 ? m_restoreModelWrapperList[0] : null;
 
         public void Add(RestoreModelWrapper item)
         {

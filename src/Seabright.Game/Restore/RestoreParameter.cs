@@ -34,7 +34,14 @@ public sealed partial class RestoreView
                 return null;
             var list = new List<int>();
             foreach (var piece in text.Split(','))
-                if (int.TryParse(piece.Trim(), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n))
+                if (
+                    int.TryParse(
+                        piece.Trim(),
+                        System.Globalization.NumberStyles.AllowLeadingSign,
+                        System.Globalization.CultureInfo.InvariantCulture,
+                        out var n
+                    )
+                )
                     list.Add(n);
             return [.. list];
         }

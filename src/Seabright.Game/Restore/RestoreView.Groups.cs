@@ -72,7 +72,12 @@ public sealed partial class RestoreView
 
     private static string Key(int id, int level) => string.Format(CultureInfo.InvariantCulture, "{0}-{1}", id, level);
 
-    private static void Join(Dictionary<string, RestoreModelWrappers> map, List<RestoreModelWrappers> result, string key, object record)
+    private static void Join(
+        Dictionary<string, RestoreModelWrappers> map,
+        List<RestoreModelWrappers> result,
+        string key,
+        object record
+    )
     {
         if (!map.TryGetValue(key, out var group))
         {

@@ -15,7 +15,13 @@ public sealed partial class RestoreView
             return;
         bool restore = m_mode == ViewMode.Restore;
         if (m_selectedItemsCountDic.Keys.Any(g => g.GetFirst()?.isLimited ?? false))
-            CommonUIManager.I?.ShowPopupYesNo(Util.GetString(restore ? "RESTORE_LIMITED_WARNING" : "DISCARD_LIMITED_WARNING"), false, AskToSend, null, null);
+            CommonUIManager.I?.ShowPopupYesNo(
+                Util.GetString(restore ? "RESTORE_LIMITED_WARNING" : "DISCARD_LIMITED_WARNING"),
+                false,
+                AskToSend,
+                null,
+                null
+            );
         else
             AskToSend();
     }
@@ -27,8 +33,18 @@ public sealed partial class RestoreView
         string chips = Util.GetString("UNIT_CHIP");
         string total = Util.FormatNumber(GetTotalAmount());
         if (m_selectedItemsCountDic.Count == 1)
-            return Util.GetStringFormat(restore ? "RESTORE_CONFIRM_ONE" : "DISCARD_CONFIRM_ONE", m_selectedItemsCountDic.Keys.First().GetFirst()?.itemName ?? "", total, chips);
-        return Util.GetStringFormat(restore ? "RESTORE_CONFIRM_MULTI" : "DISCARD_CONFIRM_MULTI", GetSelectedCount(), total, chips);
+            return Util.GetStringFormat(
+                restore ? "RESTORE_CONFIRM_ONE" : "DISCARD_CONFIRM_ONE",
+                m_selectedItemsCountDic.Keys.First().GetFirst()?.itemName ?? "",
+                total,
+                chips
+            );
+        return Util.GetStringFormat(
+            restore ? "RESTORE_CONFIRM_MULTI" : "DISCARD_CONFIRM_MULTI",
+            GetSelectedCount(),
+            total,
+            chips
+        );
     }
 
     private void AskToSend() => CommonUIManager.I?.ShowPopupYesNo(ConfirmText(), false, Request, null, null);
@@ -38,18 +54,18 @@ public sealed partial class RestoreView
     {
         var ids = new List<(string Key, List<string> Ids)>();
         foreach (var (group, n) in m_selectedItemsCountDic)
-            foreach (var item in group.restoreModelWrapperList.Take(n))
+        foreach (var item in group.restoreModelWrapperList.Take(n))
+        {
+            if (item.requestKey.Length == 0)
+                continue;
+            var entry = ids.Find(e => e.Key == item.requestKey);
+            if (entry.Key is null)
             {
-                if (item.requestKey.Length == 0)
-                    continue;
-                var entry = ids.Find(e => e.Key == item.requestKey);
-                if (entry.Key is null)
-                {
-                    entry = (item.requestKey, []);
-                    ids.Add(entry);
-                }
-                entry.Ids.Add(item.id.ToString(CultureInfo.InvariantCulture));
+                entry = (item.requestKey, []);
+                ids.Add(entry);
             }
+            entry.Ids.Add(item.id.ToString(CultureInfo.InvariantCulture));
+        }
         return ids.SelectMany(e => new[] { e.Key, string.Join(",", e.Ids) }).ToArray();
     }
 
@@ -78,7 +94,10 @@ public sealed partial class RestoreView
         store.ParseSpecialCasinoReward(res);
         LocalDataManager.I?.RefleshNewList();
         bool restore = m_mode == ViewMode.Restore;
-        CommonUIManager.I?.ShowPopup(Util.GetString(restore ? "RESTORE_COMPLETED" : "DISCARD_COMPLETED"), () => StartRoutine(Show(), nameof(Show)));
+        CommonUIManager.I?.ShowPopup(
+            Util.GetString(restore ? "RESTORE_COMPLETED" : "DISCARD_COMPLETED"),
+            () => StartRoutine(Show(), nameof(Show))
+        );
         m_isUpdated = true;
     }
 }

@@ -22,7 +22,8 @@ public sealed partial class RestoreView
         Kit.CloseButton(window, "Close");
 
         // The grid: three columns that scroll up and down.
-        const float listW = 3 * CellWidth + 14f, listH = 410f;
+        const float listW = 3 * CellWidth + 14f,
+            listH = 410f;
         var listPanel = Kit.Panel(window, "List", 1, (listW, listH), (-262, 12));
         listPanel.GameObject.Layer = Kit.ScrollerLayer;
         var scroll = listPanel.GameObject.AddComponent<ScrollView>();
@@ -34,7 +35,17 @@ public sealed partial class RestoreView
         view.m_itemsParent = items.Transform;
         view.m_scrollView = scroll;
         view.m_childPanels.Add(listPanel);
-        view.m_notHavingLabel = Kit.Label(window, null, (-262, 12), 20f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Center, listW - 40f, "NotHaving");
+        view.m_notHavingLabel = Kit.Label(
+            window,
+            null,
+            (-262, 12),
+            20f,
+            KitColors.InkSoft,
+            FontWeight.Bold,
+            TextAlign.Center,
+            listW - 40f,
+            "NotHaving"
+        );
         view.m_notHavingLabel.GameObject.SetActive(false);
 
         view.m_searchLabel = Kit.Button(window, "Search", null, (-400, -236), "teal", 230f, 48, null, "").Caption;
@@ -43,10 +54,30 @@ public sealed partial class RestoreView
         view.m_parentDetail = Kit.Child(window, "Detail", (272, 50)).Transform;
 
         // The choice so far and what it comes to, then the one gold button.
-        Kit.Label(window, "RESTORE_SELECTED_TITLE", (130, -166), 17f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Center, 160f, "SelectedTitle");
+        Kit.Label(
+            window,
+            "RESTORE_SELECTED_TITLE",
+            (130, -166),
+            17f,
+            KitColors.InkSoft,
+            FontWeight.Bold,
+            TextAlign.Center,
+            160f,
+            "SelectedTitle"
+        );
         view.m_countLabel = Kit.Text(window, "0/50", (130, -196), 24f, KitColors.Ink);
         view.m_countLabel.Name = "SelectedCount";
-        view.m_sumTitleLabel = Kit.Label(window, "RESTORE_SUM_TITLE_TEXT", (350, -166), 17f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Center, 220f, "SumTitle");
+        view.m_sumTitleLabel = Kit.Label(
+            window,
+            "RESTORE_SUM_TITLE_TEXT",
+            (350, -166),
+            17f,
+            KitColors.InkSoft,
+            FontWeight.Bold,
+            TextAlign.Center,
+            220f,
+            "SumTitle"
+        );
         view.m_sumIconSprite = Kit.Icon(window, KitIcons.Chip, (290, -196), 30f);
         view.m_totalAmountLabel = Kit.Text(window, "0", (360, -196), 24f, KitColors.Ink);
         view.m_totalAmountLabel.Name = "Sum";

@@ -44,6 +44,7 @@ public sealed partial class RestoreView : Component
     public Transform? m_itemsParent;
     public KitLabel? m_countLabel;
     public KitLabel? m_totalAmountLabel;
+
     /// <summary>OK: shows the kit's disabled look and takes no touch while nothing is chosen.</summary>
     public KitButton? m_okButton;
     public KitLabel? m_searchLabel;
@@ -134,7 +135,12 @@ public sealed partial class RestoreView : Component
 
     public SearchType CurrentSearchType => m_searchTypes[Math.Clamp(m_currentSearchIndex, 0, m_searchTypes.Count - 1)];
 
-    public static RestoreView CreateRestoreView(Transform parent, Camera? camera, ViewMode mode, RestoreParameter parameter)
+    public static RestoreView CreateRestoreView(
+        Transform parent,
+        Camera? camera,
+        ViewMode mode,
+        RestoreParameter parameter
+    )
     {
         RestoreView? slot = null;
         var view = Util.GetResourceObject(ref slot, TemplatePath, null);
@@ -154,7 +160,8 @@ public sealed partial class RestoreView : Component
             for (int i = 0; i < m_childPanels.Count; i++)
                 m_childPanels[i].Depth = own.Depth - i;
         m_searchTypes = SearchTypesOf(mode == ViewMode.Restore ? parameter.restoreTypes : parameter.wasteTypes);
-        int search = 0, sort = 0;
+        int search = 0,
+            sort = 0;
         if (LocalDataManager.I is { } local)
         {
             if (mode == ViewMode.Restore)
@@ -180,7 +187,13 @@ public sealed partial class RestoreView : Component
     {
         var list = new List<SearchType> { SearchType.All };
         foreach (var n in offered ?? [])
-            if (n is (int)SearchType.Building or (int)SearchType.Decoration or (int)SearchType.Traffic or (int)SearchType.Avatar)
+            if (
+                n
+                is (int)SearchType.Building
+                    or (int)SearchType.Decoration
+                    or (int)SearchType.Traffic
+                    or (int)SearchType.Avatar
+            )
                 list.Add((SearchType)n);
         return list;
     }
@@ -220,7 +233,11 @@ public sealed partial class RestoreView : Component
         }
         ResourceManager.I?.LoadAssetBundleAsyncWithoutClearCache(m_loadAssetBundle, null, false);
         // A bundle that never arrives must not hold the list back for good: its marks simply stay plain.
-        for (int frames = 0; frames < 300 && !m_loadAssetBundle.All(l => AssetBundleManager.I?.IsLoaded(l) ?? true); frames++)
+        for (
+            int frames = 0;
+            frames < 300 && !m_loadAssetBundle.All(l => AssetBundleManager.I?.IsLoaded(l) ?? true);
+            frames++
+        )
             yield return null;
         StartListRoutine();
     }
@@ -272,7 +289,8 @@ public sealed partial class RestoreView : Component
         m_scrollView.Panel.ClipOffset = Vector2.Zero;
     }
 
-    public static Vector3 CalcLocalPosition(int index) => new((index % m_maxColumnCount) * CellWidth, -(index / m_maxColumnCount) * CellHeight, 0f);
+    public static Vector3 CalcLocalPosition(int index) =>
+        new((index % m_maxColumnCount) * CellWidth, -(index / m_maxColumnCount) * CellHeight, 0f);
 
     private void CreateListViewItem(int index)
     {
@@ -303,7 +321,11 @@ public sealed partial class RestoreView : Component
                 return;
             step = -m_maxColumnCount;
         }
-        else if (m_cachedRestoreItemsByIndex.TryGetValue(m_lastIndex, out var lastRow) && lastRow.IsBottomIntoPanel(0.8f) && m_lastIndex < last)
+        else if (
+            m_cachedRestoreItemsByIndex.TryGetValue(m_lastIndex, out var lastRow)
+            && lastRow.IsBottomIntoPanel(0.8f)
+            && m_lastIndex < last
+        )
             step = m_maxColumnCount;
         else
             return;
@@ -319,7 +341,8 @@ public sealed partial class RestoreView : Component
                 CreateListViewItem(i);
     }
 
-    private bool IsScrollable() => m_cachedRestoreItemsByIndex.TryGetValue(m_lastIndex, out var row) && !row.IsBottomIntoPanel(0f);
+    private bool IsScrollable() =>
+        m_cachedRestoreItemsByIndex.TryGetValue(m_lastIndex, out var row) && !row.IsBottomIntoPanel(0f);
 
     public void SortItems(int searchIndex, int sortIndex)
     {
@@ -335,7 +358,9 @@ public sealed partial class RestoreView : Component
     private void UpdateSortLabel()
     {
         m_sortLabel?.SetKey(string.Format(CultureInfo.InvariantCulture, "SORT_TYPE_{0}", GetSortType()));
-        m_searchLabel?.SetKey(string.Format(CultureInfo.InvariantCulture, "TOKEN_EXCHANGE_SEARCH_TYPE{0}", (int)CurrentSearchType));
+        m_searchLabel?.SetKey(
+            string.Format(CultureInfo.InvariantCulture, "TOKEN_EXCHANGE_SEARCH_TYPE{0}", (int)CurrentSearchType)
+        );
     }
 
     public int GetSelectedCount() => m_selectedItemsCountDic.Values.Sum();
@@ -346,7 +371,11 @@ public sealed partial class RestoreView : Component
     {
         int total = GetSelectedCount();
         m_countLabel?.SetRaw(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", total, m_maxSelectCount));
-        m_totalAmountLabel?.SetRaw(m_mode == ViewMode.Restore ? Util.FormatNumber(GetTotalAmount()) : total.ToString(CultureInfo.InvariantCulture));
+        m_totalAmountLabel?.SetRaw(
+            m_mode == ViewMode.Restore
+                ? Util.FormatNumber(GetTotalAmount())
+                : total.ToString(CultureInfo.InvariantCulture)
+        );
         if (m_okButton is null)
             return;
         m_okButton.Interactable = total > 0;
@@ -360,8 +389,19 @@ public sealed partial class RestoreView : Component
             return;
         bool empty = m_targetModelWrappersList.Count == 0;
         if (empty)
-            m_notHavingLabel.SetRaw(string.Format(CultureInfo.InvariantCulture, Util.GetString("RESTORE_NOT_HAVING"),
-                Util.GetString(string.Format(CultureInfo.InvariantCulture, "TOKEN_EXCHANGE_SEARCH_TYPE{0}", (int)CurrentSearchType))));
+            m_notHavingLabel.SetRaw(
+                string.Format(
+                    CultureInfo.InvariantCulture,
+                    Util.GetString("RESTORE_NOT_HAVING"),
+                    Util.GetString(
+                        string.Format(
+                            CultureInfo.InvariantCulture,
+                            "TOKEN_EXCHANGE_SEARCH_TYPE{0}",
+                            (int)CurrentSearchType
+                        )
+                    )
+                )
+            );
         m_notHavingLabel.GameObject.SetActive(empty);
     }
 
@@ -436,7 +476,8 @@ public sealed partial class RestoreView : Component
         UpdateSelectedCount();
     }
 
-    private DiscardViewListItem? RowOf(RestoreModelWrappers group) => m_cachedRestoreItemsByIndex.Values.FirstOrDefault(r => ReferenceEquals(r.restoreModelWrappers, group));
+    private DiscardViewListItem? RowOf(RestoreModelWrappers group) =>
+        m_cachedRestoreItemsByIndex.Values.FirstOrDefault(r => ReferenceEquals(r.restoreModelWrappers, group));
 
     private void ShowSelectCountPopup(DiscardViewListItem row)
     {
@@ -444,9 +485,16 @@ public sealed partial class RestoreView : Component
         var first = group.GetFirst()!;
         if (m_tokenExchangePopup == null)
         {
-            m_tokenExchangePopup = Util.GetResourceObject(ref m_tokenExchangePopup, TokenExchangePopup.TemplatePath, null);
+            m_tokenExchangePopup = Util.GetResourceObject(
+                ref m_tokenExchangePopup,
+                TokenExchangePopup.TemplatePath,
+                null
+            );
             m_tokenExchangePopup.Transform.Initialize(Transform);
-            m_tokenExchangePopup.Transform.LocalPosition = m_tokenExchangePopup.Transform.LocalPosition with { Z = -300f };
+            m_tokenExchangePopup.Transform.LocalPosition = m_tokenExchangePopup.Transform.LocalPosition with
+            {
+                Z = -300f,
+            };
             m_tokenExchangePopup.SetCamera(m_camera);
         }
         int start = m_selectedItemsCountDic.GetValueOrDefault(group);
@@ -454,29 +502,39 @@ public sealed partial class RestoreView : Component
         bool scrolled = m_scrollView?.Enabled ?? false;
         if (m_scrollView is not null)
             m_scrollView.Enabled = false;
-        m_tokenExchangePopup.Open((int)m_mode, (int)first.rewardType, first.masterId, first.amount, start, group.count, max, (popup, _, count, _) =>
-        {
-            if (count < 1)
+        m_tokenExchangePopup.Open(
+            (int)m_mode,
+            (int)first.rewardType,
+            first.masterId,
+            first.amount,
+            start,
+            group.count,
+            max,
+            (popup, _, count, _) =>
             {
-                m_selectedItemsCountDic.Remove(group);
-                if (RowOf(group) is { } r)
+                if (count < 1)
                 {
-                    r.Reset();
-                    r.Focus();
+                    m_selectedItemsCountDic.Remove(group);
+                    if (RowOf(group) is { } r)
+                    {
+                        r.Reset();
+                        r.Focus();
+                    }
                 }
-            }
-            else
+                else
+                {
+                    m_selectedItemsCountDic[group] = count;
+                    RowOf(group)?.Select(count);
+                }
+                UpdateSelectedCount();
+                popup.Close();
+            },
+            () =>
             {
-                m_selectedItemsCountDic[group] = count;
-                RowOf(group)?.Select(count);
+                if (m_scrollView is not null)
+                    m_scrollView.Enabled = scrolled;
             }
-            UpdateSelectedCount();
-            popup.Close();
-        }, () =>
-        {
-            if (m_scrollView is not null)
-                m_scrollView.Enabled = scrolled;
-        });
+        );
     }
 
     private void ClearAll()

@@ -41,11 +41,14 @@ public sealed class ItemInfoPopup : SimplePopupAbstract
         var item = ServerDataManager.I?.GetCasinoItem(m_itemId);
         m_itemName?.SetRaw(item?.name ?? "");
         m_infoText?.SetRaw((item?.detail ?? "").Replace("\\n", "\n", StringComparison.Ordinal));
-        CasinoItem.SetItemImage<SpriteFrame>(m_itemId, frame =>
-        {
-            if (Alive(m_itemImg))
-                m_itemImg!.Sprite = frame;
-        });
+        CasinoItem.SetItemImage<SpriteFrame>(
+            m_itemId,
+            frame =>
+            {
+                if (Alive(m_itemImg))
+                    m_itemImg!.Sprite = frame;
+            }
+        );
     }
 
     /// <summary>Whether its one close has ended; the object is on its way out.</summary>
@@ -76,7 +79,17 @@ public sealed class ItemInfoPopup : SimplePopupAbstract
         image.Size = new Vector2(150, 150);
         image.Depth = Kit.NextDepth(image.GameObject);
         popup.m_itemImg = image;
-        popup.m_itemName = Kit.Label(window, null, (-50, 90), 26f, KitColors.Ink, Kit.Bold, TextAlign.Left, 320, "ItemName");
+        popup.m_itemName = Kit.Label(
+            window,
+            null,
+            (-50, 90),
+            26f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Left,
+            320,
+            "ItemName"
+        );
         popup.m_itemName.Markup = false;
         var info = Kit.Body(window, (110, 60), 320, null, 19f);
         info.Markup = false;

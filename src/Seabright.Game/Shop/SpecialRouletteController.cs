@@ -14,9 +14,20 @@ namespace Seabright.Game.Shop;
 /// </summary>
 public sealed class SpecialRouletteController(NetworkManager? networkManager, CommonUIManager? commonUIManager)
 {
-    public static readonly IReadOnlyList<string> LoadingAssetBundleLabels = ["Sprites__ChipRecovery", "Effects__SpecialRoulette"];
-    public static readonly IReadOnlyList<string> LoadingResidentAssetBundlePathes = ["Animations__CharacterV78__Common"];
-    public static readonly IReadOnlyList<string> LoadingSeAndJingleAssetBundleLabels = ["Sounds__Se__ChipRecovery", "Sounds__Se__CasinoV77"];
+    public static readonly IReadOnlyList<string> LoadingAssetBundleLabels =
+    [
+        "Sprites__ChipRecovery",
+        "Effects__SpecialRoulette",
+    ];
+    public static readonly IReadOnlyList<string> LoadingResidentAssetBundlePathes =
+    [
+        "Animations__CharacterV78__Common",
+    ];
+    public static readonly IReadOnlyList<string> LoadingSeAndJingleAssetBundleLabels =
+    [
+        "Sounds__Se__ChipRecovery",
+        "Sounds__Se__CasinoV77",
+    ];
 
     internal readonly NetworkManager? m_networkManager = networkManager;
     internal readonly CommonUIManager? m_commonUIManager = commonUIManager;
@@ -121,7 +132,10 @@ public sealed class SpecialRouletteController(NetworkManager? networkManager, Co
     {
         ArgumentNullException.ThrowIfNull(itemIds);
         while (itemIds.Count > 0)
-            Unfinished.Skip("special roulette event item " + itemIds.Pop().ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Unfinished.Skip(
+                "special roulette event item "
+                    + itemIds.Pop().ToString(System.Globalization.CultureInfo.InvariantCulture)
+            );
         onComplete?.Invoke();
     }
 

@@ -9,7 +9,8 @@ public class SpecialRouletteEventData
     public DateTime StartTime { get; private set; }
     public DateTime EndTime { get; private set; }
 
-    public static SpecialRouletteEventData Cretate(DateTime startTime, DateTime endTime) => new() { StartTime = startTime, EndTime = endTime };
+    public static SpecialRouletteEventData Cretate(DateTime startTime, DateTime endTime) =>
+        new() { StartTime = startTime, EndTime = endTime };
 
     /// <summary>Whether the store's campaign window holds the server time, start included, end excluded.</summary>
     public bool IsEventOpen

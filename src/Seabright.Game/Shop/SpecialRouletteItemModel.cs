@@ -9,5 +9,6 @@ public sealed class SpecialRouletteItemModel
 
     public int Amount { get; private set; }
 
-    public static SpecialRouletteItemModel Create(Reward.Type itemType, int amount) => new() { ItemType = itemType, Amount = amount };
+    public static SpecialRouletteItemModel Create(Reward.Type itemType, int amount) =>
+        new() { ItemType = itemType, Amount = amount };
 }

@@ -8,7 +8,8 @@ public sealed class SpecialRouletteResultModel
 {
     public List<SpecialRouletteItemModel> RouletteItems { get; private set; } = [];
 
-    public SpecialRouletteItemModel RouletteResult { get; private set; } = SpecialRouletteItemModel.Create(Reward.Type.None, 0);
+    public SpecialRouletteItemModel RouletteResult { get; private set; } =
+        SpecialRouletteItemModel.Create(Reward.Type.None, 0);
 
     public int TotalCount { get; private set; }
 
@@ -16,17 +17,41 @@ public sealed class SpecialRouletteResultModel
 
     public bool IsEnableAdditionalEffect => EventResultItemIds.Count > 0;
 
-    public static SpecialRouletteResultModel Create(List<SpecialRouletteItemModel> rouletteItems, List<long> eventResultItemIds, SpecialRouletteItemModel result, int totalCount) =>
-        new() { RouletteItems = rouletteItems, EventResultItemIds = eventResultItemIds, RouletteResult = result, TotalCount = totalCount };
+    public static SpecialRouletteResultModel Create(
+        List<SpecialRouletteItemModel> rouletteItems,
+        List<long> eventResultItemIds,
+        SpecialRouletteItemModel result,
+        int totalCount
+    ) =>
+        new()
+        {
+            RouletteItems = rouletteItems,
+            EventResultItemIds = eventResultItemIds,
+            RouletteResult = result,
+            TotalCount = totalCount,
+        };
 
     /// <summary>The spin as the server answered it; a missing result reads as nothing won.</summary>
     public static SpecialRouletteResultModel Create(IDictionary<string, object?> respons)
     {
         ArgumentNullException.ThrowIfNull(respons);
         static SpecialRouletteItemModel Item(IDictionary<string, object?>? d) =>
-            d is null ? SpecialRouletteItemModel.Create(Reward.Type.None, 0) : SpecialRouletteItemModel.Create((Reward.Type)Util.ParseInt(d, "type", 0), Util.ParseInt(d, "amount", 0));
+            d is null
+                ? SpecialRouletteItemModel.Create(Reward.Type.None, 0)
+                : SpecialRouletteItemModel.Create(
+                    (Reward.Type)Util.ParseInt(d, "type", 0),
+                    Util.ParseInt(d, "amount", 0)
+                );
         var items = (Util.ParseListDictionary(respons, "roulette") ?? []).Select(Item).ToList();
-        var ids = respons.TryGetValue("eventItemIds", out var v) && v is IList<object?> list ? list.Select(Util.ConvertLong).ToList() : [];
-        return Create(items, ids, Item(Util.ParseDictionary(respons, "result")), Util.ParseInt(respons, "totalCount", 0));
+        var ids =
+            respons.TryGetValue("eventItemIds", out var v) && v is IList<object?> list
+                ? list.Select(Util.ConvertLong).ToList()
+                : [];
+        return Create(
+            items,
+            ids,
+            Item(Util.ParseDictionary(respons, "result")),
+            Util.ParseInt(respons, "totalCount", 0)
+        );
     }
 }

@@ -53,7 +53,8 @@ public sealed partial class UserLevelView : Component
 
     public bool IsAnimation => m_currentExperienceShow != m_experienceShow;
 
-    protected override void OnCreate() => m_dropExpEffect ??= Templates.Load(DropExpPath)?.GetComponent<DropItemEffect>();
+    protected override void OnCreate() =>
+        m_dropExpEffect ??= Templates.Load(DropExpPath)?.GetComponent<DropItemEffect>();
 
     public void SetCamera(Camera? camera) => m_camera = camera;
 
@@ -67,7 +68,10 @@ public sealed partial class UserLevelView : Component
             m_requiredExperiences[m_level] = (ServerDataManager.I?.user ?? user).requiredExperience;
         m_experience = user.experience;
         // At the top level experience goes on past the requirement: the bar stays full there and the level shown stays its own.
-        float fraction = user.experience == 0 || user.requiredExperience == 0 ? 0f : MathF.Min(0.999f, (float)user.experience / user.requiredExperience);
+        float fraction =
+            user.experience == 0 || user.requiredExperience == 0
+                ? 0f
+                : MathF.Min(0.999f, (float)user.experience / user.requiredExperience);
         m_experienceShow = m_level + fraction;
         if (m_currentExperienceShow == 0f)
         {

@@ -51,14 +51,27 @@ public sealed partial class UserStatusView
         view.m_contentGold = gold.Counter.GameObject;
         view.m_objGoldText = gold.Counter.Amount;
         view.m_goldButton = gold.Button;
-        view.m_table = [money.Counter.GameObject, chip.Counter.GameObject, ticket.Counter.GameObject, gold.Counter.GameObject];
+        view.m_table =
+        [
+            money.Counter.GameObject,
+            chip.Counter.GameObject,
+            ticket.Counter.GameObject,
+            gold.Counter.GameObject,
+        ];
 
         view.m_effectParent = Kit.Child(root, "Effects", z: -40f).Transform;
         // Amounts read as text from the start, before the screen sets them.
         view.SkipAnimation();
     }
 
-    private static (KitCounter Counter, Button? Button, Transform Icon) Counter(GameObject root, string name, string icon, float width, float x, bool plus = true)
+    private static (KitCounter Counter, Button? Button, Transform Icon) Counter(
+        GameObject root,
+        string name,
+        string icon,
+        float width,
+        float x,
+        bool plus = true
+    )
     {
         var counter = Kit.Counter(root, name, icon, 0, (x, 0), width);
         counter.GameObject.Add<StatusCounterWidth>().Width = width + 8f;

@@ -233,7 +233,14 @@ public sealed partial class UserStatusView : Component
     private void DrawGold() => m_objGoldText?.SetRaw(m_goldShow.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Coins fly from a point of the world into the money counter, which waits for the first to land.</summary>
-    public void CollectCoin(long money, Vector3 collectPos, Camera? camera, int effectCount, bool useSoundHelper, float heightOfs)
+    public void CollectCoin(
+        long money,
+        Vector3 collectPos,
+        Camera? camera,
+        int effectCount,
+        bool useSoundHelper,
+        float heightOfs
+    )
     {
         if (money < 1)
             return;
@@ -251,7 +258,20 @@ public sealed partial class UserStatusView : Component
         if (!GameObject.ActiveInHierarchy || effectCount <= 0 || m_dropCoinEffect is null)
             return;
         m_isParseMoneyShow = true;
-        StartRoutine(Launch(m_dropCoinEffect.GameObject, collectPos, camera, effectCount, m_coinPos, m_coinAnimation, heightOfs, "8", money, () => m_isParseMoneyShow = false));
+        StartRoutine(
+            Launch(
+                m_dropCoinEffect.GameObject,
+                collectPos,
+                camera,
+                effectCount,
+                m_coinPos,
+                m_coinAnimation,
+                heightOfs,
+                "8",
+                money,
+                () => m_isParseMoneyShow = false
+            )
+        );
     }
 
     /// <summary>Chips fly into the chip counter; at least one when the amount is below one.</summary>
@@ -262,10 +282,34 @@ public sealed partial class UserStatusView : Component
         if (!GameObject.ActiveInHierarchy || count <= 0 || m_resDropChipEffect is null)
             return;
         m_isParseChipShow = true;
-        StartRoutine(Launch(m_resDropChipEffect, collectPos, camera, count, m_chipPos, m_chipAnimation, 0f, "339", 0, () => m_isParseChipShow = false));
+        StartRoutine(
+            Launch(
+                m_resDropChipEffect,
+                collectPos,
+                camera,
+                count,
+                m_chipPos,
+                m_chipAnimation,
+                0f,
+                "339",
+                0,
+                () => m_isParseChipShow = false
+            )
+        );
     }
 
-    private IEnumerator Launch(GameObject template, Vector3 collectPos, Camera? camera, int count, Transform? goal, ClipPlayer? anime, float heightOfs, string firstSound, long firstValue, Action release)
+    private IEnumerator Launch(
+        GameObject template,
+        Vector3 collectPos,
+        Camera? camera,
+        int count,
+        Transform? goal,
+        ClipPlayer? anime,
+        float heightOfs,
+        string firstSound,
+        long firstValue,
+        Action release
+    )
     {
         for (int i = 0; i < count; i++)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Seabright.Engine.Scene;
-using Seabright.Game.Assets.Labels;
 using Seabright.Game.Assets.Characters;
+using Seabright.Game.Assets.Labels;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Resources;
 
@@ -40,7 +40,9 @@ public partial class SecretaryCharaView : Component
     /// <summary>A new secretary view under the parent, its place, turn and size reset.</summary>
     public static SecretaryCharaView Create(Transform parent, Vector3? localPosition = null)
     {
-        var go = Templates.Instantiate(TemplatePath, parent) ?? throw new InvalidOperationException("the secretary's template is missing");
+        var go =
+            Templates.Instantiate(TemplatePath, parent)
+            ?? throw new InvalidOperationException("the secretary's template is missing");
         go.Transform.LocalPosition = localPosition ?? Vector3.Zero;
         go.Transform.LocalRotation = Quaternion.Identity;
         go.Transform.LocalScale = Vector3.One;

@@ -7,7 +7,8 @@ public class Tutorial
 {
     public int id { get; private set; }
 
-    public static Tutorial ParseDictionary(IDictionary<string, object?> dic) => new() { id = Util.ParseInt(dic, "id", 0) };
+    public static Tutorial ParseDictionary(IDictionary<string, object?> dic) =>
+        new() { id = Util.ParseInt(dic, "id", 0) };
 
     public void Copy(Tutorial other)
     {

@@ -24,7 +24,10 @@ public class ParticleScaleHelper : Component
     public void Reflesh()
     {
         m_cachedTrans = Transform;
-        m_particleSystems = [.. GameObject.GetComponentsInChildren<ParticleEmitter>(true).Where(e => e.Preset.WorldSpace)];
+        m_particleSystems =
+        [
+            .. GameObject.GetComponentsInChildren<ParticleEmitter>(true).Where(e => e.Preset.WorldSpace),
+        ];
         SetScale(CalcScaleRate(Transform.LossyScale));
     }
 

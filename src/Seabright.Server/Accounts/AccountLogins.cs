@@ -18,10 +18,15 @@ public static class AccountLogins
         public string PasswordHash { get; set; } = "";
     }
 
-    private const string Columns = "player_id AS PlayerId, kind AS Kind, account AS Account, account_key AS AccountKey, password_hash AS PasswordHash";
+    private const string Columns =
+        "player_id AS PlayerId, kind AS Kind, account AS Account, account_key AS AccountKey, password_hash AS PasswordHash";
 
     public static Row? OfPlayer(ApiContext context, long playerId) =>
-        context.Connection.QuerySingleOrDefault<Row>($"SELECT {Columns} FROM account_logins WHERE player_id = @playerId", new { playerId }, context.Transaction);
+        context.Connection.QuerySingleOrDefault<Row>(
+            $"SELECT {Columns} FROM account_logins WHERE player_id = @playerId",
+            new { playerId },
+            context.Transaction
+        );
 
     public static Row? Find(ApiContext context, int kind, string account) =>
         context.Connection.QuerySingleOrDefault<Row>(
@@ -30,13 +35,31 @@ public static class AccountLogins
             context.Transaction
         );
 
-    public static void Insert(ApiContext context, int kind, string account, string accountKeyHash, string passwordHash, int question, string answerHash) =>
+    public static void Insert(
+        ApiContext context,
+        int kind,
+        string account,
+        string accountKeyHash,
+        string passwordHash,
+        int question,
+        string answerHash
+    ) =>
         context.Connection.Execute(
             """
             INSERT INTO account_logins (player_id, kind, account, account_key, password_hash, question_type, answer_hash, created_at)
             VALUES (@player, @kind, @account, @accountKeyHash, @passwordHash, @question, @answerHash, @now)
             """,
-            new { player = context.PlayerId, kind, account, accountKeyHash, passwordHash, question, answerHash, now = context.Now },
+            new
+            {
+                player = context.PlayerId,
+                kind,
+                account,
+                accountKeyHash,
+                passwordHash,
+                question,
+                answerHash,
+                now = context.Now,
+            },
             context.Transaction
         );
 

@@ -15,15 +15,28 @@ public static partial class AccountRules
     public static string? Name(string? name) =>
         name is null || name.Trim().Length is < MinName or > MaxName || name.Any(char.IsControl) ? "nameLength" : null;
 
-    public static string? Account(string? account) => account is not null && AccountPattern().IsMatch(account) ? null : "accountRule";
+    public static string? Account(string? account) =>
+        account is not null && AccountPattern().IsMatch(account) ? null : "accountRule";
 
     public static string? Password(string? password, string? confirm)
     {
-        if (password is null || password.Length is < 8 or > 32 || !password.Any(char.IsAsciiLetter) || !password.Any(char.IsAsciiDigit) || password.Any(char.IsControl))
+        if (
+            password is null
+            || password.Length is < 8 or > 32
+            || !password.Any(char.IsAsciiLetter)
+            || !password.Any(char.IsAsciiDigit)
+            || password.Any(char.IsControl)
+        )
             return "passwordRule";
         return password == confirm ? null : "passwordMismatch";
     }
 
     public static string? Answer(long? question, int questionCount, string? answer) =>
-        question is null || question < 1 || question > questionCount || string.IsNullOrWhiteSpace(answer) || answer.Trim().Length > 40 ? "questionRule" : null;
+        question is null
+        || question < 1
+        || question > questionCount
+        || string.IsNullOrWhiteSpace(answer)
+        || answer.Trim().Length > 40
+            ? "questionRule"
+            : null;
 }

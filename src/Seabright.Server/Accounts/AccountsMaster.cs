@@ -49,10 +49,13 @@ public sealed class AccountsMaster
     {
         var answer = new JsonObject();
         for (var i = 0; i < m_questions.Count; i++)
-            answer[(i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)] = MasterData.Localize(m_questions[i], language)?.DeepClone();
+            answer[(i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)] = MasterData
+                .Localize(m_questions[i], language)
+                ?.DeepClone();
         return answer;
     }
 
     public string Text(string key, string language) =>
-        MasterData.Localize(m_texts[key], language)?.GetValue<string>() ?? throw new InvalidDataException($"accountTexts.{key} is missing");
+        MasterData.Localize(m_texts[key], language)?.GetValue<string>()
+        ?? throw new InvalidDataException($"accountTexts.{key} is missing");
 }

@@ -35,7 +35,15 @@ internal sealed class UserAgeEndpoint : IApiEndpoint
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         var birthday = Consents.Birthday(context);
-        return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["userAge"] = new JsonObject { ["birthday"] = birthday }, ["ageLimit"] = Consents.AgeLimit(context, birthday) }));
+        return Task.FromResult(
+            ApiAnswer.Ok(
+                new JsonObject
+                {
+                    ["userAge"] = new JsonObject { ["birthday"] = birthday },
+                    ["ageLimit"] = Consents.AgeLimit(context, birthday),
+                }
+            )
+        );
     }
 }
 
@@ -47,14 +55,27 @@ internal sealed class UpdateBirthdayEndpoint(AccountsMaster master) : IApiEndpoi
     {
         var text = context.Text("birthday");
         var today = context.Clock.GetUtcNow().UtcDateTime.Date;
-        if (!DateTime.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day) || day.Day != 1 || day.Year < 1900 || day > today)
+        if (
+            !DateTime.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
+            || day.Day != 1
+            || day.Year < 1900
+            || day > today
+        )
             return Task.FromResult(ApiAnswer.Refuse(master.Text("birthdayRule", context.Language)));
         context.Connection.Execute(
             "INSERT INTO player_consents (player_id, birthday) VALUES (@player, @text) ON CONFLICT (player_id) DO UPDATE SET birthday = excluded.birthday",
             new { player = context.PlayerId, text },
             context.Transaction
         );
-        return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["userAge"] = new JsonObject { ["birthday"] = text }, ["ageLimit"] = Consents.AgeLimit(context, text) }));
+        return Task.FromResult(
+            ApiAnswer.Ok(
+                new JsonObject
+                {
+                    ["userAge"] = new JsonObject { ["birthday"] = text },
+                    ["ageLimit"] = Consents.AgeLimit(context, text),
+                }
+            )
+        );
     }
 }
 
@@ -72,7 +93,13 @@ internal sealed class PushDeviceEndpoint : IApiEndpoint
             INSERT INTO push_devices (player_id, client_ver, device_token, updated_at) VALUES (@player, @ver, @token, @now)
             ON CONFLICT (player_id) DO UPDATE SET client_ver = excluded.client_ver, device_token = excluded.device_token, updated_at = excluded.updated_at
             """,
-            new { player = context.PlayerId, ver = context.Integer("clientVer") ?? 0, token, now = context.Now },
+            new
+            {
+                player = context.PlayerId,
+                ver = context.Integer("clientVer") ?? 0,
+                token,
+                now = context.Now,
+            },
             context.Transaction
         );
         return Task.FromResult(ApiAnswer.Ok());
@@ -100,7 +127,11 @@ internal static class Consents
         ) ?? (0, 0);
 
     public static string? Birthday(ApiContext context) =>
-        context.Connection.ExecuteScalar<string?>("SELECT birthday FROM player_consents WHERE player_id = @player", new { player = context.PlayerId }, context.Transaction);
+        context.Connection.ExecuteScalar<string?>(
+            "SELECT birthday FROM player_consents WHERE player_id = @player",
+            new { player = context.PlayerId },
+            context.Transaction
+        );
 
     /// <summary>Community features (chat, friends) from 13, purchases without a guardian's limit from 18; the client treats both as booleans.</summary>
     public static JsonObject AgeLimit(ApiContext context, string? birthday)
@@ -113,7 +144,16 @@ internal static class Consents
     /// <summary>Whether a player born on <paramref name="birthday"/> ("yyyy-MM-dd") may use the community features today; false without a birthday.</summary>
     public static bool CommunityAllowed(string? birthday, DateTime today)
     {
-        if (birthday is null || !DateTime.TryParseExact(birthday, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+        if (
+            birthday is null
+            || !DateTime.TryParseExact(
+                birthday,
+                "yyyy-MM-dd",
+                CultureInfo.InvariantCulture,
+                DateTimeStyles.None,
+                out var day
+            )
+        )
             return false;
         var age = today.Year - day.Year - (today.Month < day.Month ? 1 : 0);
         return age >= 13;
@@ -121,7 +161,10 @@ internal static class Consents
 
     /// <summary>The stored birthday of a player, read outside a request.</summary>
     public static string? Birthday(System.Data.IDbConnection connection, long playerId) =>
-        connection.ExecuteScalar<string?>("SELECT birthday FROM player_consents WHERE player_id = @playerId", new { playerId });
+        connection.ExecuteScalar<string?>(
+            "SELECT birthday FROM player_consents WHERE player_id = @playerId",
+            new { playerId }
+        );
 }
 
 /// <summary>Sends the terms and privacy revisions that the signed-in player has not agreed to yet.</summary>
@@ -137,5 +180,10 @@ internal sealed class RevisionSection(AccountsMaster master) : IMetadataSection
     }
 
     private static JsonObject Revision(AccountsMaster.Revision r) =>
-        new() { ["id"] = r.Id.ToString(CultureInfo.InvariantCulture), ["date"] = r.Date, ["url"] = r.Url };
+        new()
+        {
+            ["id"] = r.Id.ToString(CultureInfo.InvariantCulture),
+            ["date"] = r.Date,
+            ["url"] = r.Url,
+        };
 }

@@ -30,7 +30,10 @@ internal sealed class CreateAccountEndpoint(AccountsMaster master) : IApiEndpoin
         var password = context.Text("password");
         var answer = context.Text("secretQuestionAnswer");
         var question = context.Integer("secretQuestionType");
-        var refusal = AccountRules.Account(account) ?? AccountRules.Password(password, context.Text("confirmPassword")) ?? AccountRules.Answer(question, master.QuestionCount, answer);
+        var refusal =
+            AccountRules.Account(account)
+            ?? AccountRules.Password(password, context.Text("confirmPassword"))
+            ?? AccountRules.Answer(question, master.QuestionCount, answer);
         if (refusal is not null)
             return Task.FromResult(ApiAnswer.Refuse(Say(refusal)));
         if (AccountLogins.Find(context, AccountLogins.Casino, account!) is not null)
@@ -44,7 +47,14 @@ internal sealed class CreateAccountEndpoint(AccountsMaster master) : IApiEndpoin
             (int)question!.Value,
             PasswordHasher.Hash(answer!.Trim().ToLowerInvariant(), context.Random)
         );
-        return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["account"] = new JsonObject { ["account"] = account, ["userType"] = AccountLogins.Casino } }));
+        return Task.FromResult(
+            ApiAnswer.Ok(
+                new JsonObject
+                {
+                    ["account"] = new JsonObject { ["account"] = account, ["userType"] = AccountLogins.Casino },
+                }
+            )
+        );
     }
 }
 
@@ -66,8 +76,23 @@ internal sealed class CreateGoogleAccountEndpoint(AccountsMaster master) : IApiE
             return Task.FromResult(ApiAnswer.Refuse(Say(refusal)));
         if (AccountLogins.Find(context, LocalIdentity.Google, account!) is not null)
             return Task.FromResult(ApiAnswer.Refuse(Say("accountTaken")));
-        AccountLogins.Insert(context, LocalIdentity.Google, account!, PasswordHasher.Hash(key!, context.Random), PasswordHasher.Hash(password!, context.Random), 0, "");
-        return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["account"] = new JsonObject { ["account"] = account, ["userType"] = LocalIdentity.Google } }));
+        AccountLogins.Insert(
+            context,
+            LocalIdentity.Google,
+            account!,
+            PasswordHasher.Hash(key!, context.Random),
+            PasswordHasher.Hash(password!, context.Random),
+            0,
+            ""
+        );
+        return Task.FromResult(
+            ApiAnswer.Ok(
+                new JsonObject
+                {
+                    ["account"] = new JsonObject { ["account"] = account, ["userType"] = LocalIdentity.Google },
+                }
+            )
+        );
     }
 }
 
@@ -86,8 +111,23 @@ internal sealed class CreateAppleAccountEndpoint(AccountsMaster master) : IApiEn
         var account = LocalIdentity.NameOf(LocalIdentity.Apple, token);
         if (AccountLogins.Find(context, LocalIdentity.Apple, account) is not null)
             return Task.FromResult(ApiAnswer.Refuse(Say("accountTaken")));
-        AccountLogins.Insert(context, LocalIdentity.Apple, account, PasswordHasher.Hash(token, context.Random), "", 0, "");
-        return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["account"] = new JsonObject { ["account"] = account, ["userType"] = LocalIdentity.Apple } }));
+        AccountLogins.Insert(
+            context,
+            LocalIdentity.Apple,
+            account,
+            PasswordHasher.Hash(token, context.Random),
+            "",
+            0,
+            ""
+        );
+        return Task.FromResult(
+            ApiAnswer.Ok(
+                new JsonObject
+                {
+                    ["account"] = new JsonObject { ["account"] = account, ["userType"] = LocalIdentity.Apple },
+                }
+            )
+        );
     }
 }
 
@@ -111,7 +151,9 @@ internal abstract class ChangePasswordEndpoint(AccountsMaster master, int kind) 
 }
 
 [Api("/ajax/user/changeaccountpass")]
-internal sealed class ChangeAccountPassEndpoint(AccountsMaster master) : ChangePasswordEndpoint(master, AccountLogins.Casino);
+internal sealed class ChangeAccountPassEndpoint(AccountsMaster master)
+    : ChangePasswordEndpoint(master, AccountLogins.Casino);
 
 [Api("/ajax/user/changepasswordgoogle")]
-internal sealed class ChangeGooglePasswordEndpoint(AccountsMaster master) : ChangePasswordEndpoint(master, LocalIdentity.Google);
+internal sealed class ChangeGooglePasswordEndpoint(AccountsMaster master)
+    : ChangePasswordEndpoint(master, LocalIdentity.Google);

@@ -17,11 +17,18 @@ public static class LocalIdentity
     /// <summary>The identity name that a secret stands for: "local-" or "apple-local-" and 12 hex digits.</summary>
     public static string NameOf(int kind, string secret)
     {
-        var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes((kind == Apple ? "apple:" : "google:") + secret)));
+        var hash = Convert.ToHexStringLower(
+            SHA256.HashData(Encoding.UTF8.GetBytes((kind == Apple ? "apple:" : "google:") + secret))
+        );
         return (kind == Apple ? "apple-local-" : "local-") + hash[..12];
     }
 
     /// <summary>Whether the name was derived from the secret.</summary>
     public static bool Verify(int kind, string? name, string? secret) =>
-        name is not null && secret is { Length: >= MinSecretLength } && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(NameOf(kind, secret)), Encoding.UTF8.GetBytes(name));
+        name is not null
+        && secret is { Length: >= MinSecretLength }
+        && CryptographicOperations.FixedTimeEquals(
+            Encoding.UTF8.GetBytes(NameOf(kind, secret)),
+            Encoding.UTF8.GetBytes(name)
+        );
 }

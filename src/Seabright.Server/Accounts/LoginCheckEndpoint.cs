@@ -32,25 +32,31 @@ internal abstract class LoginCheckEndpoint(LoginBonusDays days, LoginBonusMaster
     /// <summary>The form's own account of the day granted.</summary>
     protected abstract void Describe(ApiContext context, LoginBonusDays.Grant grant, JsonObject answer);
 
-    protected static JsonArray Rewards(params LoginBonusMaster.Reward[] rewards) => new(rewards.Select(r => (JsonNode)JsonValue.Create(r.Text)).ToArray());
+    protected static JsonArray Rewards(params LoginBonusMaster.Reward[] rewards) =>
+        new(rewards.Select(r => (JsonNode)JsonValue.Create(r.Text)).ToArray());
 }
 
 /// <summary>The card-sheet form: the week's sheet with today's day, and the next milestone of the login count.</summary>
 [Api("/ajax/user/getloginbonusv75")]
-internal sealed class LoginCheckV75Endpoint(LoginBonusDays days, LoginBonusMaster master) : LoginCheckEndpoint(days, master)
+internal sealed class LoginCheckV75Endpoint(LoginBonusDays days, LoginBonusMaster master)
+    : LoginCheckEndpoint(days, master)
 {
     protected override void Describe(ApiContext context, LoginBonusDays.Grant grant, JsonObject answer)
     {
         answer["bundleId"] = Master.BundleId;
         answer["loginsheet"] = new JsonArray(
-            Master.Days.Select(d =>
-                    (JsonNode)new JsonObject
-                    {
-                        ["sheetId"] = Master.SheetId,
-                        ["number"] = d.Number,
-                        ["text"] = Seabright.Server.Master.MasterData.Localize(d.Text, context.Language)?.DeepClone(),
-                        ["reward"] = Rewards(d.Reward),
-                    }
+            Master
+                .Days.Select(d =>
+                    (JsonNode)
+                        new JsonObject
+                        {
+                            ["sheetId"] = Master.SheetId,
+                            ["number"] = d.Number,
+                            ["text"] = Seabright
+                                .Server.Master.MasterData.Localize(d.Text, context.Language)
+                                ?.DeepClone(),
+                            ["reward"] = Rewards(d.Reward),
+                        }
                 )
                 .ToArray()
         );
@@ -62,7 +68,8 @@ internal sealed class LoginCheckV75Endpoint(LoginBonusDays days, LoginBonusMaste
 
 /// <summary>The treasure-box form: one sheet for each present made today, each announcing tomorrow's reward.</summary>
 [Api("/ajax/user/getloginbonus")]
-internal sealed class LoginCheckOldEndpoint(LoginBonusDays days, LoginBonusMaster master) : LoginCheckEndpoint(days, master)
+internal sealed class LoginCheckOldEndpoint(LoginBonusDays days, LoginBonusMaster master)
+    : LoginCheckEndpoint(days, master)
 {
     protected override void Describe(ApiContext context, LoginBonusDays.Grant grant, JsonObject answer)
     {
@@ -74,7 +81,9 @@ internal sealed class LoginCheckOldEndpoint(LoginBonusDays days, LoginBonusMaste
                 {
                     ["presentId"] = id,
                     ["bundleId"] = Master.BundleId,
-                    ["text"] = Seabright.Server.Master.MasterData.Localize(grant.Day.Text, context.Language)?.DeepClone(),
+                    ["text"] = Seabright
+                        .Server.Master.MasterData.Localize(grant.Day.Text, context.Language)
+                        ?.DeepClone(),
                     ["nextPresent"] = Rewards(tomorrow.Reward),
                 }
             );

@@ -18,12 +18,16 @@ internal abstract class LoginEndpoint(AccountsMaster master, LoginThrottle throt
         var key = LoginThrottle.Key(kind, account);
         var wait = throttle.WaitSeconds(key);
         if (wait > 0)
-            return Task.FromResult(ApiAnswer.Refuse(string.Format(CultureInfo.InvariantCulture, Say("slowDown"), wait)));
+            return Task.FromResult(
+                ApiAnswer.Refuse(string.Format(CultureInfo.InvariantCulture, Say("slowDown"), wait))
+            );
         var login = AccountLogins.Find(context, kind, account);
         if (login is null || !Accepts(context, login))
         {
             throttle.Failed(key);
-            return Task.FromResult(ApiAnswer.Refuse(Say(login is null && kind != AccountLogins.Casino ? "unknownIdentity" : "wrongLogin")));
+            return Task.FromResult(
+                ApiAnswer.Refuse(Say(login is null && kind != AccountLogins.Casino ? "unknownIdentity" : "wrongLogin"))
+            );
         }
         throttle.Succeeded(key);
         context.IssueSession(login.PlayerId);
@@ -37,17 +41,22 @@ internal abstract class LoginEndpoint(AccountsMaster master, LoginThrottle throt
 }
 
 [Api("/ajax/user/authaccount", Session = SessionRule.DefaultKey)]
-internal sealed class AuthAccountEndpoint(AccountsMaster master, LoginThrottle throttle) : LoginEndpoint(master, throttle)
+internal sealed class AuthAccountEndpoint(AccountsMaster master, LoginThrottle throttle)
+    : LoginEndpoint(master, throttle)
 {
-    protected override (int Kind, string? Account) Identity(ApiContext context) => (AccountLogins.Casino, context.Text("account")?.Trim());
+    protected override (int Kind, string? Account) Identity(ApiContext context) =>
+        (AccountLogins.Casino, context.Text("account")?.Trim());
 
-    protected override bool Accepts(ApiContext context, AccountLogins.Row login) => PasswordHasher.Verify(context.Text("password") ?? "", login.PasswordHash);
+    protected override bool Accepts(ApiContext context, AccountLogins.Row login) =>
+        PasswordHasher.Verify(context.Text("password") ?? "", login.PasswordHash);
 }
 
 [Api("/ajax/user/authgoogle", Session = SessionRule.DefaultKey)]
-internal sealed class AuthGoogleEndpoint(AccountsMaster master, LoginThrottle throttle) : LoginEndpoint(master, throttle)
+internal sealed class AuthGoogleEndpoint(AccountsMaster master, LoginThrottle throttle)
+    : LoginEndpoint(master, throttle)
 {
-    protected override (int Kind, string? Account) Identity(ApiContext context) => (LocalIdentity.Google, context.Text("account"));
+    protected override (int Kind, string? Account) Identity(ApiContext context) =>
+        (LocalIdentity.Google, context.Text("account"));
 
     protected override bool Accepts(ApiContext context, AccountLogins.Row login) =>
         LocalIdentity.Verify(LocalIdentity.Google, login.Account, context.Text("accountKey"))
@@ -60,7 +69,10 @@ internal sealed class AuthGoogleEndpoint(AccountsMaster master, LoginThrottle th
 internal sealed class AuthAppleEndpoint(AccountsMaster master, LoginThrottle throttle) : LoginEndpoint(master, throttle)
 {
     protected override (int Kind, string? Account) Identity(ApiContext context) =>
-        context.Text("token") is { Length: >= LocalIdentity.MinSecretLength } token ? (LocalIdentity.Apple, LocalIdentity.NameOf(LocalIdentity.Apple, token)) : (LocalIdentity.Apple, null);
+        context.Text("token") is { Length: >= LocalIdentity.MinSecretLength } token
+            ? (LocalIdentity.Apple, LocalIdentity.NameOf(LocalIdentity.Apple, token))
+            : (LocalIdentity.Apple, null);
 
-    protected override bool Accepts(ApiContext context, AccountLogins.Row login) => PasswordHasher.Verify(context.Text("token")!, login.AccountKey);
+    protected override bool Accepts(ApiContext context, AccountLogins.Row login) =>
+        PasswordHasher.Verify(context.Text("token")!, login.AccountKey);
 }

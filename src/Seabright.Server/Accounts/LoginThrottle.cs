@@ -45,5 +45,6 @@ public sealed class LoginThrottle(TimeProvider clock, AccountsMaster master)
     public void Succeeded(string key) => m_entries.TryRemove(key, out _);
 
     /// <summary>One key per login kind and account, case ignored.</summary>
-    public static string Key(int kind, string account) => kind.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + account.ToLowerInvariant();
+    public static string Key(int kind, string account) =>
+        kind.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + account.ToLowerInvariant();
 }

@@ -40,10 +40,19 @@ public sealed class NewAccount(PlayerAccounts players, MasterData master, News.N
         for (var tutorial = 1; tutorial <= m_settings.LastOpeningTutorial; tutorial++)
             context.Connection.Execute(
                 "INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@id, @tutorial, @now) ON CONFLICT DO NOTHING",
-                new { id, tutorial, now = context.Now },
+                new
+                {
+                    id,
+                    tutorial,
+                    now = context.Now,
+                },
                 context.Transaction
             );
-        context.Connection.Execute("UPDATE players SET avatar_id = @avatar WHERE id = @id", new { avatar = m_settings.AvatarId, id }, context.Transaction);
+        context.Connection.Execute(
+            "UPDATE players SET avatar_id = @avatar WHERE id = @id",
+            new { avatar = m_settings.AvatarId, id },
+            context.Transaction
+        );
         SeedStarterResort(context, id);
         return id;
     }

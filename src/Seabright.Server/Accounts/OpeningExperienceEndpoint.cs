@@ -20,7 +20,12 @@ internal sealed class OpeningExperienceEndpoint(NewAccount accounts, PlacementSe
         var amount = Math.Min(exp.Value, accounts.OpeningExperience);
         var fresh = context.Connection.Execute(
             "INSERT INTO opening_experience (player_id, amount, at) VALUES (@player, @amount, @now) ON CONFLICT DO NOTHING",
-            new { player = context.PlayerId, amount, now = context.Now },
+            new
+            {
+                player = context.PlayerId,
+                amount,
+                now = context.Now,
+            },
             context.Transaction
         );
         var grown = new JsonObject();

@@ -26,7 +26,8 @@ internal sealed class CreateUserEndpoint(NewAccount accounts, PlayerView view, A
 [Api("/ajax/user/getauthquestions", Session = SessionRule.Optional)]
 internal sealed class AuthQuestionsEndpoint(AccountsMaster master) : IApiEndpoint
 {
-    public Task<ApiAnswer> HandleAsync(ApiContext context) => Task.FromResult(ApiAnswer.Ok(new JsonObject { ["questions"] = master.Questions(context.Language) }));
+    public Task<ApiAnswer> HandleAsync(ApiContext context) =>
+        Task.FromResult(ApiAnswer.Ok(new JsonObject { ["questions"] = master.Questions(context.Language) }));
 }
 
 /// <summary>The player's gold, read after a purchase completes.</summary>
@@ -34,5 +35,7 @@ internal sealed class AuthQuestionsEndpoint(AccountsMaster master) : IApiEndpoin
 internal sealed class UserGoldEndpoint : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context) =>
-        Task.FromResult(ApiAnswer.Ok(new JsonObject { ["gold"] = context.Wallet.Balance(context.PlayerId, Wallet.Currency.Gold) }));
+        Task.FromResult(
+            ApiAnswer.Ok(new JsonObject { ["gold"] = context.Wallet.Balance(context.PlayerId, Wallet.Currency.Gold) })
+        );
 }

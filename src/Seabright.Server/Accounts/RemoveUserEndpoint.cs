@@ -24,7 +24,11 @@ public static class PlayerData
     {
         var c = context.Connection;
         var t = context.Transaction;
-        var tables = c.Query<string>("SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%' AND name <> 'players'", transaction: t).ToList();
+        var tables = c.Query<string>(
+                "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%' AND name <> 'players'",
+                transaction: t
+            )
+            .ToList();
         foreach (var table in tables)
         {
             var columns = c.Query<(string Table, string From)>(

@@ -29,12 +29,24 @@ public sealed class SeededAccounts(
     {
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        var context = new ApiContext(new DefaultHttpContext(), new Dictionary<string, string?>(), null, connection, transaction, clock, random, sessions);
+        var context = new ApiContext(
+            new DefaultHttpContext(),
+            new Dictionary<string, string?>(),
+            null,
+            connection,
+            transaction,
+            clock,
+            random,
+            sessions
+        );
         var id = kind switch
         {
             "starter" => accounts.Create(context, name),
             "veteran" => accounts.CreateVeteran(context, name),
-            _ => throw new ArgumentException($"no seeded account {kind}; there are {string.Join(", ", Kinds)}", nameof(kind)),
+            _ => throw new ArgumentException(
+                $"no seeded account {kind}; there are {string.Join(", ", Kinds)}",
+                nameof(kind)
+            ),
         };
         context.IssueSession(id);
         Consents.Agree(context, "terms_id", master.Terms.Id);

@@ -25,7 +25,8 @@ public sealed class ApiAnswer
     public static ApiAnswer Ok(JsonObject? body = null) => new(body ?? [], true);
 
     /// <summary>An ordinary refusal: the player sees the text and stays where they are.</summary>
-    public static ApiAnswer Refuse(string text) => new(new JsonObject { ["errorcode"] = RefusalCode, ["error"] = text }, false);
+    public static ApiAnswer Refuse(string text) =>
+        new(new JsonObject { ["errorcode"] = RefusalCode, ["error"] = text }, false);
 
     /// <summary>A fatal refusal: the client shows the text and starts over from set-up.</summary>
     public static ApiAnswer Fatal(string text) => new(new JsonObject { ["error"] = text }, false);

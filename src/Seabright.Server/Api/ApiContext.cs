@@ -48,10 +48,12 @@ public sealed class ApiContext
     public Session? Session { get; }
 
     /// <summary>The player's id; only on paths that require a session.</summary>
-    public long PlayerId => m_signedIn ?? Session?.PlayerId ?? throw new InvalidOperationException("this path has no session");
+    public long PlayerId =>
+        m_signedIn ?? Session?.PlayerId ?? throw new InvalidOperationException("this path has no session");
 
     /// <summary>The signed-in player's level, as this request's transaction reads it.</summary>
-    public int PlayerLevel() => Connection.ExecuteScalar<int>("SELECT level FROM players WHERE id = @id", new { id = PlayerId }, Transaction);
+    public int PlayerLevel() =>
+        Connection.ExecuteScalar<int>("SELECT level FROM players WHERE id = @id", new { id = PlayerId }, Transaction);
 
     // A request that signs a player in answers for that player from then on (registration, login).
     private long? m_signedIn;
@@ -85,8 +87,12 @@ public sealed class ApiContext
     /// <summary>Signs a player in: once the request succeeds, its answer carries a new token and the player's key.</summary>
     public void IssueSession(long playerId)
     {
-        IssuedUserHash = Connection.ExecuteScalar<string>("SELECT user_hash FROM players WHERE id = @playerId", new { playerId }, Transaction)
-            ?? throw new InvalidOperationException($"no player {playerId}");
+        IssuedUserHash =
+            Connection.ExecuteScalar<string>(
+                "SELECT user_hash FROM players WHERE id = @playerId",
+                new { playerId },
+                Transaction
+            ) ?? throw new InvalidOperationException($"no player {playerId}");
         IssuedToken = m_sessions.Issue(Connection, Transaction, playerId);
         m_signedIn = playerId;
     }
@@ -97,7 +103,8 @@ public sealed class ApiContext
 
     /// <summary>A pair read as a 64-bit integer in the invariant culture, or null when absent or malformed.</summary>
     public long? Integer(string key) =>
-        Text(key) is { } text && long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+        Text(key) is { } text
+        && long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
             ? value
             : null;
 }

@@ -128,7 +128,11 @@ public sealed class ApiPipeline(
                     // A failed commit leaves nothing to roll back; SQLite has already undone it.
                 }
                 log.LogError(e, "{Path} failed", route.Path);
-                await RefuseAsync(http, StatusCodes.Status500InternalServerError, "the server failed; nothing was changed");
+                await RefuseAsync(
+                    http,
+                    StatusCodes.Status500InternalServerError,
+                    "the server failed; nothing was changed"
+                );
                 return;
             }
         }
@@ -146,7 +150,13 @@ public sealed class ApiPipeline(
             await WriteAnswerAsync(http, body, key, newToken);
     }
 
-    private async Task WriteFaultyAnswerAsync(HttpContext http, JsonObject body, string key, string? newToken, AnswerFault fault)
+    private async Task WriteFaultyAnswerAsync(
+        HttpContext http,
+        JsonObject body,
+        string key,
+        string? newToken,
+        AnswerFault fault
+    )
     {
         if (fault == AnswerFault.Stall)
         {
@@ -162,7 +172,9 @@ public sealed class ApiPipeline(
         if (fault == AnswerFault.BadSignature)
             signature[0] ^= 0xff;
         var sealKey = fault == AnswerFault.WrongKey ? new string('W', ServerKeys.KeyLength) : key;
-        var sealedBody = Convert.ToBase64String(EnvelopeCipher.Encrypt(sealKey, keys.DefaultIv, EnvelopeCipher.Deflate(json)));
+        var sealedBody = Convert.ToBase64String(
+            EnvelopeCipher.Encrypt(sealKey, keys.DefaultIv, EnvelopeCipher.Deflate(json))
+        );
         if (fault == AnswerFault.Truncated)
             sealedBody = sealedBody[..(sealedBody.Length / 2)];
         http.Response.StatusCode = StatusCodes.Status200OK;
@@ -191,7 +203,9 @@ public sealed class ApiPipeline(
     {
         var json = Encoding.UTF8.GetBytes(WireJson.Serialize(body));
         var signature = Convert.ToBase64String(keys.Sign(json));
-        var sealedBody = Convert.ToBase64String(EnvelopeCipher.Encrypt(key, keys.DefaultIv, EnvelopeCipher.Deflate(json)));
+        var sealedBody = Convert.ToBase64String(
+            EnvelopeCipher.Encrypt(key, keys.DefaultIv, EnvelopeCipher.Deflate(json))
+        );
         http.Response.StatusCode = StatusCodes.Status200OK;
         http.Response.ContentType = "text/plain; charset=utf-8";
         http.Response.Headers.CacheControl = "no-store";
@@ -207,7 +221,9 @@ public sealed class ApiPipeline(
         http.Response.StatusCode = status;
         http.Response.ContentType = "application/json; charset=utf-8";
         http.Response.Headers.CacheControl = "no-store";
-        await http.Response.WriteAsync(WireJson.Serialize(new JsonObject { ["error"] = text, ["errorcode"] = ApiAnswer.RefusalCode }));
+        await http.Response.WriteAsync(
+            WireJson.Serialize(new JsonObject { ["error"] = text, ["errorcode"] = ApiAnswer.RefusalCode })
+        );
     }
 
     private Dictionary<string, string?>? Open(string? data, string key)

@@ -21,7 +21,9 @@ public static class ApiRegistry
         }
         var clash = routes.GroupBy(r => r.Path, StringComparer.OrdinalIgnoreCase).FirstOrDefault(g => g.Count() > 1);
         if (clash is not null)
-            throw new InvalidOperationException($"{clash.Key} has two endpoints: {string.Join(", ", clash.Select(r => r.Handler.Name))}");
+            throw new InvalidOperationException(
+                $"{clash.Key} has two endpoints: {string.Join(", ", clash.Select(r => r.Handler.Name))}"
+            );
         return routes.OrderBy(r => r.Path, StringComparer.Ordinal).ToList();
     }
 }

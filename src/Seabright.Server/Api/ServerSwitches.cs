@@ -37,7 +37,9 @@ public sealed class ServerSwitches
     {
         lock (m_lock)
         {
-            var index = m_faults.FindIndex(f => f.Path is null || string.Equals(f.Path, path, StringComparison.OrdinalIgnoreCase));
+            var index = m_faults.FindIndex(f =>
+                f.Path is null || string.Equals(f.Path, path, StringComparison.OrdinalIgnoreCase)
+            );
             if (index < 0)
                 return null;
             var fault = m_faults[index].Fault;

@@ -5,5 +5,6 @@ namespace Seabright.Server.Billing;
 /// <summary>Registers the gold price list.</summary>
 internal sealed class BillingFeature : IServerFeature
 {
-    public void AddServices(IServiceCollection services, ServerOptions options) => services.AddSingleton<BillingMaster>();
+    public void AddServices(IServiceCollection services, ServerOptions options) =>
+        services.AddSingleton<BillingMaster>();
 }

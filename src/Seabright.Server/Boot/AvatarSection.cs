@@ -30,25 +30,46 @@ internal sealed class AvatarSection : IPlayerSection
         // The client refuses an avatar without five or six place flags, and lists nothing for an unknown sale type.
         foreach (var r in m_rows)
             if (r.Id <= 0 || r.MId < 1000000 || r.MId > 9999999 || r.Types.Count is < 5 or > 6 || r.ST is < 1 or > 4)
-                throw new InvalidDataException($"avatar {r.Id} needs a seven-digit mId, five or six type flags and a sale type from 1 to 4");
+                throw new InvalidDataException(
+                    $"avatar {r.Id} needs a seven-digit mId, five or six type flags and a sale type from 1 to 4"
+                );
         if (m_rows.Select(r => r.Id).Distinct().Count() != m_rows.Count)
             throw new InvalidDataException("avatar ids repeat");
     }
 
     public void Write(ApiContext context, JsonObject answer)
     {
-        answer["avatars"] = new JsonArray(m_rows.Select(r => (JsonNode)new JsonObject
-        {
-            ["id"] = r.Id,
-            ["mId"] = r.MId,
-            ["types"] = new JsonArray(r.Types.Select(t => (JsonNode)JsonValue.Create(t)).ToArray()),
-            ["age"] = r.Age,
-            ["wait"] = r.Wait,
-            ["sT"] = r.ST,
-        }).ToArray());
+        answer["avatars"] = new JsonArray(
+            m_rows
+                .Select(r =>
+                    (JsonNode)
+                        new JsonObject
+                        {
+                            ["id"] = r.Id,
+                            ["mId"] = r.MId,
+                            ["types"] = new JsonArray(r.Types.Select(t => (JsonNode)JsonValue.Create(t)).ToArray()),
+                            ["age"] = r.Age,
+                            ["wait"] = r.Wait,
+                            ["sT"] = r.ST,
+                        }
+                )
+                .ToArray()
+        );
         // Every avatar the player owns, so the selection can offer them all.
-        var mine = new JsonArray(m_owned.Owned(context, context.PlayerId)
-            .Select(o => (JsonNode)new JsonObject { ["avatarId"] = o.AvatarId, ["isAcquired"] = true, ["created"] = o.AcquiredAt }).ToArray());
+        var mine = new JsonArray(
+            m_owned
+                .Owned(context, context.PlayerId)
+                .Select(o =>
+                    (JsonNode)
+                        new JsonObject
+                        {
+                            ["avatarId"] = o.AvatarId,
+                            ["isAcquired"] = true,
+                            ["created"] = o.AcquiredAt,
+                        }
+                )
+                .ToArray()
+        );
         answer["userAvatars"] = mine;
     }
 }

@@ -18,7 +18,10 @@ public sealed class BootMaster
     public BootMaster(MasterData master)
     {
         NewPlayer = master.Get<Start>("newPlayer") ?? new Start(0, 0, 0, 0);
-        Levels = (master.Get<List<LevelRow>>("levels") ?? []).Select(l => new Level(l.Level, l.ReqExp)).OrderBy(l => l.Number).ToList();
+        Levels = (master.Get<List<LevelRow>>("levels") ?? [])
+            .Select(l => new Level(l.Level, l.ReqExp))
+            .OrderBy(l => l.Number)
+            .ToList();
         RefreshSeconds = master.Get<int?>("refreshSeconds") ?? 300;
         m_metadata = master.Node("metadata") as JsonObject ?? new JsonObject();
         Maintenance = master.Node("maintenanceText");
@@ -34,7 +37,8 @@ public sealed class BootMaster
 
     private JsonNode? Maintenance { get; }
 
-    public int RequiredExperience(int level) => Levels.FirstOrDefault(l => l.Number == level)?.ReqExp ?? Levels.LastOrDefault()?.ReqExp ?? 0;
+    public int RequiredExperience(int level) =>
+        Levels.FirstOrDefault(l => l.Number == level)?.ReqExp ?? Levels.LastOrDefault()?.ReqExp ?? 0;
 
     /// <summary>The metadata tables in one language.</summary>
     public JsonObject Metadata(string language) => (JsonObject)MasterData.Localize(m_metadata, language)!;
@@ -63,7 +67,9 @@ public sealed class BootMaster
             throw new InvalidDataException("metadata.casinoItems must hold item 1");
         if (m_metadata["discount"] is JsonObject discount)
         {
-            var marks = discount.Select(p => int.Parse(p.Key, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+            var marks = discount
+                .Select(p => int.Parse(p.Key, System.Globalization.CultureInfo.InvariantCulture))
+                .ToList();
             if (!marks.SequenceEqual(marks.Order()))
                 throw new InvalidDataException("metadata.discount hour marks must ascend");
         }

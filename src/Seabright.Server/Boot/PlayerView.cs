@@ -5,7 +5,11 @@ using Seabright.Server.Api;
 namespace Seabright.Server.Boot;
 
 /// <summary>Builds the player record ("my") and the tables that every full player answer carries.</summary>
-public sealed class PlayerView(BootMaster master, IEnumerable<IPlayerSection> sections, IEnumerable<IPlayerRecordExtra> extras)
+public sealed class PlayerView(
+    BootMaster master,
+    IEnumerable<IPlayerSection> sections,
+    IEnumerable<IPlayerRecordExtra> extras
+)
 {
     private sealed class Row
     {

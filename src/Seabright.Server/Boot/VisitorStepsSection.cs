@@ -29,5 +29,17 @@ internal sealed class VisitorStepsSection : IPlayerSection
     }
 
     public void Write(ApiContext context, JsonObject answer) =>
-        answer["peopleNums"] = new JsonArray(m_rows.Select(r => (JsonNode)new JsonObject { ["id"] = r.Id, ["tg"] = r.Tg, ["pn"] = r.Pn }).ToArray());
+        answer["peopleNums"] = new JsonArray(
+            m_rows
+                .Select(r =>
+                    (JsonNode)
+                        new JsonObject
+                        {
+                            ["id"] = r.Id,
+                            ["tg"] = r.Tg,
+                            ["pn"] = r.Pn,
+                        }
+                )
+                .ToArray()
+        );
 }

@@ -11,7 +11,12 @@ namespace Seabright.Server.Bundles;
 public sealed partial class BundleFolder
 {
     /// <summary>The platform folders a bundle may live in.</summary>
-    public static readonly IReadOnlySet<string> Folders = new HashSet<string>(StringComparer.Ordinal) { "a", "a_ja", "a_en" };
+    public static readonly IReadOnlySet<string> Folders = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "a",
+        "a_ja",
+        "a_en",
+    };
 
     public const string Extension = ".abun";
 
@@ -46,7 +51,9 @@ public sealed partial class BundleFolder
         try
         {
             using var document = JsonDocument.Parse(File.ReadAllBytes(IndexFile));
-            return document.RootElement.TryGetProperty("dataVersion", out var version) && version.TryGetInt32(out var v) ? Math.Max(0, v) : 0;
+            return document.RootElement.TryGetProperty("dataVersion", out var version) && version.TryGetInt32(out var v)
+                ? Math.Max(0, v)
+                : 0;
         }
         catch (Exception e) when (e is JsonException or IOException)
         {

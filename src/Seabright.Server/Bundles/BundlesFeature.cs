@@ -14,8 +14,14 @@ internal sealed class BundlesFeature : IServerFeature
     public void MapRoutes(WebApplication app)
     {
         var folder = app.Services.GetRequiredService<BundleFolder>();
-        app.MapGet(Prefix + "{folder}/{file}", (HttpContext http, string folder, string file) => ServeAsync(http, folder, file));
-        app.MapGet(Prefix + "{**rest}", (HttpContext http) => ApiPipeline.RefuseAsync(http, StatusCodes.Status400BadRequest, "not a bundle path"));
+        app.MapGet(
+            Prefix + "{folder}/{file}",
+            (HttpContext http, string folder, string file) => ServeAsync(http, folder, file)
+        );
+        app.MapGet(
+            Prefix + "{**rest}",
+            (HttpContext http) => ApiPipeline.RefuseAsync(http, StatusCodes.Status400BadRequest, "not a bundle path")
+        );
 
         async Task ServeAsync(HttpContext http, string platform, string file)
         {

@@ -13,7 +13,10 @@ namespace Seabright.Server.Bundles;
 public sealed class ContentVersion(Database database, BundleFolder bundles)
 {
     private readonly Lock m_lock = new();
-    private ((long, DateTime) Manifest, (long, DateTime) Index) m_seen = ((-1, DateTime.MinValue), (-1, DateTime.MinValue));
+    private ((long, DateTime) Manifest, (long, DateTime) Index) m_seen = (
+        (-1, DateTime.MinValue),
+        (-1, DateTime.MinValue)
+    );
     private int m_version;
     private uint m_manifestCrc;
 
@@ -52,7 +55,9 @@ public sealed class ContentVersion(Database database, BundleFolder bundles)
     }
 
     private static (long, DateTime) Stamp(string? file) =>
-        file is not null && File.Exists(file) ? (new FileInfo(file).Length, File.GetLastWriteTimeUtc(file)) : (0L, DateTime.MinValue);
+        file is not null && File.Exists(file)
+            ? (new FileInfo(file).Length, File.GetLastWriteTimeUtc(file))
+            : (0L, DateTime.MinValue);
 
     private void Refresh(string? file)
     {
@@ -60,10 +65,15 @@ public sealed class ContentVersion(Database database, BundleFolder bundles)
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction(deferred: false);
         var stored = connection
-            .Query<(string Key, string Value)>("SELECT key, value FROM server_state WHERE key IN ('data_version', 'manifest_crc')", transaction: transaction)
+            .Query<(string Key, string Value)>(
+                "SELECT key, value FROM server_state WHERE key IN ('data_version', 'manifest_crc')",
+                transaction: transaction
+            )
             .ToDictionary(r => r.Key, r => r.Value);
         var version = stored.TryGetValue("data_version", out var v) ? int.Parse(v, CultureInfo.InvariantCulture) : 0;
-        var storedCrc = stored.TryGetValue("manifest_crc", out var c) ? uint.Parse(c, CultureInfo.InvariantCulture) : 0u;
+        var storedCrc = stored.TryGetValue("manifest_crc", out var c)
+            ? uint.Parse(c, CultureInfo.InvariantCulture)
+            : 0u;
         var published = bundles.PublishedVersion();
         var next = Math.Max(version, published);
         if (next == version && (version == 0 || storedCrc != crc))
@@ -73,7 +83,11 @@ public sealed class ContentVersion(Database database, BundleFolder bundles)
             version = next;
             connection.Execute(
                 "INSERT INTO server_state (key, value) VALUES ('data_version', @version), ('manifest_crc', @crc) ON CONFLICT(key) DO UPDATE SET value = excluded.value",
-                new { version = version.ToString(CultureInfo.InvariantCulture), crc = crc.ToString(CultureInfo.InvariantCulture) },
+                new
+                {
+                    version = version.ToString(CultureInfo.InvariantCulture),
+                    crc = crc.ToString(CultureInfo.InvariantCulture),
+                },
                 transaction
             );
         }

@@ -27,13 +27,16 @@ public sealed class Database
         var connection = new SqliteConnection(m_connectionString);
         connection.Open();
         using var pragmas = connection.CreateCommand();
-        pragmas.CommandText = "PRAGMA journal_mode=WAL; PRAGMA foreign_keys=ON; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000;";
+        pragmas.CommandText =
+            "PRAGMA journal_mode=WAL; PRAGMA foreign_keys=ON; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000;";
         pragmas.ExecuteNonQuery();
         return connection;
     }
 
     /// <summary>Runs work in one write transaction, committed only when it returns true.</summary>
-    public async Task<T> InTransactionAsync<T>(Func<SqliteConnection, SqliteTransaction, Task<(T Result, bool Commit)>> work)
+    public async Task<T> InTransactionAsync<T>(
+        Func<SqliteConnection, SqliteTransaction, Task<(T Result, bool Commit)>> work
+    )
     {
         await using var connection = Open();
         await using var transaction = connection.BeginTransaction(deferred: false);

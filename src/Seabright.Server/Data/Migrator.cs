@@ -18,7 +18,11 @@ public static partial class Migrator
         var found = new List<Migration>();
         foreach (var assembly in assemblies.Distinct())
         {
-            foreach (var resource in assembly.GetManifestResourceNames().Where(n => n.StartsWith(Prefix, StringComparison.Ordinal)))
+            foreach (
+                var resource in assembly
+                    .GetManifestResourceNames()
+                    .Where(n => n.StartsWith(Prefix, StringComparison.Ordinal))
+            )
             {
                 var name = resource[Prefix.Length..];
                 var match = NamePattern().Match(name);
@@ -26,7 +30,13 @@ public static partial class Migrator
                     throw new InvalidDataException($"migration {name} must be named NNNN_words.sql");
                 using var stream = assembly.GetManifestResourceStream(resource)!;
                 using var reader = new StreamReader(stream);
-                found.Add(new Migration(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), name, reader.ReadToEnd()));
+                found.Add(
+                    new Migration(
+                        int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture),
+                        name,
+                        reader.ReadToEnd()
+                    )
+                );
             }
         }
         var clash = found.GroupBy(m => m.Number).FirstOrDefault(g => g.Count() > 1);

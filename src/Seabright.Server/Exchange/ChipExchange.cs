@@ -23,8 +23,7 @@ public sealed class ChipExchange(ExchangeMaster master)
         };
     }
 
-    public long Limit(ApiContext context) =>
-        master.LimitFor(context.PlayerLevel());
+    public long Limit(ApiContext context) => master.LimitFor(context.PlayerLevel());
 
     /// <summary>Buys chips for money; null on success, else the refusal's text. The client states the price it showed, which must be the one in force.</summary>
     public string? Buy(ApiContext context, long? addChip, long? rate)
@@ -53,17 +52,30 @@ public sealed class ChipExchange(ExchangeMaster master)
     }
 
     public long TotalExchanged(ApiContext context) =>
-        context.Connection.ExecuteScalar<long?>("SELECT total_chip FROM exchange_totals WHERE player_id = @player", new { player = context.PlayerId }, context.Transaction) ?? 0;
+        context.Connection.ExecuteScalar<long?>(
+            "SELECT total_chip FROM exchange_totals WHERE player_id = @player",
+            new { player = context.PlayerId },
+            context.Transaction
+        ) ?? 0;
 
     public long DropsPicked(ApiContext context) =>
-        context.Connection.ExecuteScalar<long?>("SELECT drops_picked FROM exchange_totals WHERE player_id = @player", new { player = context.PlayerId }, context.Transaction) ?? 0;
+        context.Connection.ExecuteScalar<long?>(
+            "SELECT drops_picked FROM exchange_totals WHERE player_id = @player",
+            new { player = context.PlayerId },
+            context.Transaction
+        ) ?? 0;
 
     private static long Day(ApiContext context) => context.Now / 86400;
 
     private long Claimed(ApiContext context, int dropId) =>
         context.Connection.ExecuteScalar<long?>(
             "SELECT claimed FROM exchange_drop_claims WHERE player_id = @player AND drop_id = @dropId AND day = @day",
-            new { player = context.PlayerId, dropId, day = Day(context) },
+            new
+            {
+                player = context.PlayerId,
+                dropId,
+                day = Day(context),
+            },
             context.Transaction
         ) ?? 0;
 
@@ -107,7 +119,12 @@ public sealed class ChipExchange(ExchangeMaster master)
             INSERT INTO exchange_drop_claims (player_id, drop_id, day, claimed) VALUES (@player, @dropId, @day, 1)
             ON CONFLICT (player_id, drop_id, day) DO UPDATE SET claimed = claimed + 1
             """,
-            new { player = context.PlayerId, dropId = drop.Id, day = Day(context) },
+            new
+            {
+                player = context.PlayerId,
+                dropId = drop.Id,
+                day = Day(context),
+            },
             context.Transaction
         );
         context.Connection.Execute(

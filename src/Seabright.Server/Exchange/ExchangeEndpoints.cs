@@ -55,7 +55,9 @@ internal sealed class AddLittleChipEndpoint(ChipExchange exchange, PlayerView vi
 internal sealed class ChipExtensionListEndpoint : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context) =>
-        Task.FromResult(ApiAnswer.Ok(new JsonObject { ["chipExtensionLimit"] = 0, ["casinoChipExtensions"] = new JsonArray() }));
+        Task.FromResult(
+            ApiAnswer.Ok(new JsonObject { ["chipExtensionLimit"] = 0, ["casinoChipExtensions"] = new JsonArray() })
+        );
 }
 
 /// <summary>The chip limit ("exChip") in the player record.</summary>
@@ -69,7 +71,10 @@ internal sealed class ExchangePollExtra(ChipExchange exchange) : IAnswerExtra
 {
     public void Write(ApiContext context, JsonObject answer)
     {
-        if (context.Session is null || context.Http.Request.Path.Value?.EndsWith("/ajax/userpolling/list", StringComparison.Ordinal) != true)
+        if (
+            context.Session is null
+            || context.Http.Request.Path.Value?.EndsWith("/ajax/userpolling/list", StringComparison.Ordinal) != true
+        )
             return;
         answer["exRate"] = exchange.RateRecord(context.Now);
         answer["dropInfos"] = exchange.DropList(context);

@@ -47,7 +47,10 @@ public sealed class ExchangeMaster
         if (Exchange.LimitBase < 0 || Exchange.LimitPerLevel < 0)
             throw new InvalidDataException("the chip limit cannot be negative");
         Drops = master.Get<List<Drop>>("chipDrops") ?? [];
-        if (Drops.Any(d => d.Id <= 0 || d.Stock <= 0 || d.Collect <= 0) || Drops.Select(d => d.Id).Distinct().Count() != Drops.Count)
+        if (
+            Drops.Any(d => d.Id <= 0 || d.Stock <= 0 || d.Collect <= 0)
+            || Drops.Select(d => d.Id).Distinct().Count() != Drops.Count
+        )
             throw new InvalidDataException("floor chips need distinct positive ids, a stock and a pick-up amount");
         m_texts = master.Node("chipExchangeTexts") as JsonObject ?? [];
     }
@@ -66,5 +69,7 @@ public sealed class ExchangeMaster
     public long LimitFor(int level) => Exchange.LimitBase + Exchange.LimitPerLevel * Math.Max(0, level - 1);
 
     public string Text(string key, string language) =>
-        MasterData.Localize(m_texts[key], language) is JsonValue value && value.TryGetValue<string>(out var text) ? text : key;
+        MasterData.Localize(m_texts[key], language) is JsonValue value && value.TryGetValue<string>(out var text)
+            ? text
+            : key;
 }

@@ -33,7 +33,8 @@ public sealed class UnlockSummary
             context.Transaction
         );
         var summary = new JsonObject();
-        long bet = 0, won = 0;
+        long bet = 0,
+            won = 0;
         var plays = new SortedDictionary<int, long>();
         foreach (var row in rows)
         {

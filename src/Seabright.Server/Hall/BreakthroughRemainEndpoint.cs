@@ -7,5 +7,6 @@ namespace Seabright.Server.Hall;
 [Api("/ajax/casinochipextensionbreakthrough/remain", Session = SessionRule.Required)]
 internal sealed class BreakthroughRemainEndpoint : IApiEndpoint
 {
-    public Task<ApiAnswer> HandleAsync(ApiContext context) => Task.FromResult(ApiAnswer.Ok(new JsonObject { ["breakthroughRemainingSec"] = 0 }));
+    public Task<ApiAnswer> HandleAsync(ApiContext context) =>
+        Task.FromResult(ApiAnswer.Ok(new JsonObject { ["breakthroughRemainingSec"] = 0 }));
 }

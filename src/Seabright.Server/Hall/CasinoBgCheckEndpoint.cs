@@ -20,7 +20,8 @@ internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue) : IApiEndp
     public const int SummerLook = 2;
 
     /// <summary>The tree's look on that day (by the universal date): the winter fir from November to February, the summer palm from March to October.</summary>
-    public static int SeasonalTreeLook(DateTimeOffset now) => now.UtcDateTime.Month is 11 or 12 or 1 or 2 ? WinterLook : SummerLook;
+    public static int SeasonalTreeLook(DateTimeOffset now) =>
+        now.UtcDateTime.Month is 11 or 12 or 1 or 2 ? WinterLook : SummerLook;
 
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -35,8 +36,20 @@ internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue) : IApiEndp
             ["clearExST"] = 0,
             // The hall's own seasonal object and the seasonal tree stand in every load; no random group.
             ["availables"] = new JsonArray(
-                new JsonObject { ["id"] = 1, ["buttonType"] = 0, ["texId"] = 0, ["rand"] = 0 },
-                new JsonObject { ["id"] = SeasonalTreeId, ["buttonType"] = 0, ["texId"] = SeasonalTreeLook(context.Clock.GetUtcNow()), ["rand"] = 0 }
+                new JsonObject
+                {
+                    ["id"] = 1,
+                    ["buttonType"] = 0,
+                    ["texId"] = 0,
+                    ["rand"] = 0,
+                },
+                new JsonObject
+                {
+                    ["id"] = SeasonalTreeId,
+                    ["buttonType"] = 0,
+                    ["texId"] = SeasonalTreeLook(context.Clock.GetUtcNow()),
+                    ["rand"] = 0,
+                }
             ),
         };
         return Task.FromResult(ApiAnswer.Ok(answer));

@@ -25,7 +25,20 @@ internal sealed partial class FriendRoomInputEndpoint(TableDirectory tables) : I
     {
         var code = context.Text("code") ?? "";
         if (!CodePattern().IsMatch(code) || tables.FindCode(code) is not { } room)
-            return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["error"] = s_unknown.GetValueOrDefault(context.Language) ?? s_unknown["en"] }));
-        return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["gameId"] = room.Table.Id, ["roomId"] = room.Number, ["code"] = code }));
+            return Task.FromResult(
+                ApiAnswer.Ok(
+                    new JsonObject { ["error"] = s_unknown.GetValueOrDefault(context.Language) ?? s_unknown["en"] }
+                )
+            );
+        return Task.FromResult(
+            ApiAnswer.Ok(
+                new JsonObject
+                {
+                    ["gameId"] = room.Table.Id,
+                    ["roomId"] = room.Number,
+                    ["code"] = code,
+                }
+            )
+        );
     }
 }

@@ -35,7 +35,15 @@ internal sealed class HallRoom(
         if (!m_listening)
         {
             m_listening = true;
-            ledger.ChipsChangedAway += (player, chips) => After(TimeSpan.Zero, () => { TellChips(player, chips); return Task.CompletedTask; });
+            ledger.ChipsChangedAway += (player, chips) =>
+                After(
+                    TimeSpan.Zero,
+                    () =>
+                    {
+                        TellChips(player, chips);
+                        return Task.CompletedTask;
+                    }
+                );
         }
         var card = ledger.Card(member.PlayerId);
         var me = new JsonObject
@@ -51,17 +59,52 @@ internal sealed class HallRoom(
             m_present.Remove(other);
         RefreshGuests(announce: true);
         var others = new JsonArray(
-            m_present.Where(p => p.Key.PlayerId != member.PlayerId).Select(p => (JsonNode)p.Value.DeepClone()).Concat(m_guests.Values.Select(g => (JsonNode)g.DeepClone())).ToArray()
+            m_present
+                .Where(p => p.Key.PlayerId != member.PlayerId)
+                .Select(p => (JsonNode)p.Value.DeepClone())
+                .Concat(m_guests.Values.Select(g => (JsonNode)g.DeepClone()))
+                .ToArray()
         );
         foreach (var other in m_present.Keys)
-            other.Send(new JsonObject { ["msg"] = "watching", ["rId"] = GameId, ["players"] = new JsonArray(me.DeepClone()) });
+            other.Send(
+                new JsonObject
+                {
+                    ["msg"] = "watching",
+                    ["rId"] = GameId,
+                    ["players"] = new JsonArray(me.DeepClone()),
+                }
+            );
         m_present[member] = me;
-        member.Send(new JsonObject { ["msg"] = "in", ["gameId"] = GameId, ["rId"] = GameId, ["myNum"] = 0, ["chatFrees"] = m_chat.Lines() });
+        member.Send(
+            new JsonObject
+            {
+                ["msg"] = "in",
+                ["gameId"] = GameId,
+                ["rId"] = GameId,
+                ["myNum"] = 0,
+                ["chatFrees"] = m_chat.Lines(),
+            }
+        );
         // A stake left at a table may have been settled since the client last read its chips.
         if (card is not null)
-            member.Send(new JsonObject { ["msg"] = "syncChip", ["rId"] = GameId, ["uid"] = member.PlayerId, ["chip"] = card.Chips });
+            member.Send(
+                new JsonObject
+                {
+                    ["msg"] = "syncChip",
+                    ["rId"] = GameId,
+                    ["uid"] = member.PlayerId,
+                    ["chip"] = card.Chips,
+                }
+            );
         if (others.Count > 0)
-            member.Send(new JsonObject { ["msg"] = "watching", ["rId"] = GameId, ["players"] = others });
+            member.Send(
+                new JsonObject
+                {
+                    ["msg"] = "watching",
+                    ["rId"] = GameId,
+                    ["players"] = others,
+                }
+            );
         return Task.CompletedTask;
     }
 
@@ -69,7 +112,15 @@ internal sealed class HallRoom(
     private void TellChips(long player, long chips)
     {
         foreach (var member in m_present.Keys.Where(m => m.PlayerId == player))
-            member.Send(new JsonObject { ["msg"] = "syncChip", ["rId"] = GameId, ["uid"] = player, ["chip"] = chips });
+            member.Send(
+                new JsonObject
+                {
+                    ["msg"] = "syncChip",
+                    ["rId"] = GameId,
+                    ["uid"] = player,
+                    ["chip"] = chips,
+                }
+            );
     }
 
     private long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
@@ -81,10 +132,28 @@ internal sealed class HallRoom(
         if (announce && m_present.Count > 0)
         {
             foreach (var (id, _) in m_guests.Where(g => !next.ContainsKey(g.Key)))
-                Broadcast(new JsonObject { ["msg"] = "unsetWatching", ["rId"] = GameId, ["uid"] = id });
-            var changed = next.Where(g => !m_guests.TryGetValue(g.Key, out var was) || !JsonNode.DeepEquals(was, g.Value)).Select(g => (JsonNode)g.Value.DeepClone()).ToArray();
+                Broadcast(
+                    new JsonObject
+                    {
+                        ["msg"] = "unsetWatching",
+                        ["rId"] = GameId,
+                        ["uid"] = id,
+                    }
+                );
+            var changed = next.Where(g =>
+                    !m_guests.TryGetValue(g.Key, out var was) || !JsonNode.DeepEquals(was, g.Value)
+                )
+                .Select(g => (JsonNode)g.Value.DeepClone())
+                .ToArray();
             if (changed.Length > 0)
-                Broadcast(new JsonObject { ["msg"] = "watching", ["rId"] = GameId, ["players"] = new JsonArray(changed) });
+                Broadcast(
+                    new JsonObject
+                    {
+                        ["msg"] = "watching",
+                        ["rId"] = GameId,
+                        ["players"] = new JsonArray(changed),
+                    }
+                );
         }
         m_guests = next;
         if (!m_guestsTicking)
@@ -123,13 +192,21 @@ internal sealed class HallRoom(
             return Task.CompletedTask;
         m_chat.Forget(member.PlayerId);
         foreach (var other in m_present.Keys)
-            other.Send(new JsonObject { ["msg"] = "unsetWatching", ["rId"] = GameId, ["uid"] = member.PlayerId });
+            other.Send(
+                new JsonObject
+                {
+                    ["msg"] = "unsetWatching",
+                    ["rId"] = GameId,
+                    ["uid"] = member.PlayerId,
+                }
+            );
         return Task.CompletedTask;
     }
 
     protected override Task OnMessageAsync(RoomMember member, JsonObject frame)
     {
-        var send = frame["send"] is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : null;
+        var send =
+            frame["send"] is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : null;
         if (send == "create")
             CreateFriendRoom(member, frame);
         else if (send == "chatFree")
@@ -161,12 +238,24 @@ internal sealed class HallRoom(
         m_lastMove[member] = now;
         foreach (var other in m_present.Keys)
             if (other.PlayerId != member.PlayerId)
-                other.Send(new JsonObject { ["msg"] = "move", ["rId"] = GameId, ["uid"] = member.PlayerId, ["x"] = x, ["z"] = z });
+                other.Send(
+                    new JsonObject
+                    {
+                        ["msg"] = "move",
+                        ["rId"] = GameId,
+                        ["uid"] = member.PlayerId,
+                        ["x"] = x,
+                        ["z"] = z,
+                    }
+                );
     }
 
     private static bool Spot(JsonObject frame, string key, out double value)
     {
-        value = frame[key] is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue<double>(out var d) ? d : double.NaN;
+        value =
+            frame[key] is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue<double>(out var d)
+                ? d
+                : double.NaN;
         return double.IsFinite(value) && Math.Abs(value) <= FloorReach;
     }
 
@@ -176,7 +265,8 @@ internal sealed class HallRoom(
     {
         if (!m_present.ContainsKey(member))
             return;
-        var text = frame["text"] is JsonValue t && t.GetValueKind() == JsonValueKind.String ? t.GetValue<string>() : null;
+        var text =
+            frame["text"] is JsonValue t && t.GetValueKind() == JsonValueKind.String ? t.GetValue<string>() : null;
         string? birthday;
         using (var connection = database.Open())
             birthday = Seabright.Server.Accounts.Consents.Birthday(connection, member.PlayerId);
@@ -195,23 +285,44 @@ internal sealed class HallRoom(
         var gameId = frame["gameId"] is JsonValue v && v.TryGetValue<long>(out var id) ? id : 0;
         if (catalogue.Find(gameId) is null)
         {
-            member.Send(new JsonObject { ["msg"] = "error", ["rId"] = GameId, ["errId"] = 300, ["text"] = "" });
+            member.Send(
+                new JsonObject
+                {
+                    ["msg"] = "error",
+                    ["rId"] = GameId,
+                    ["errId"] = 300,
+                    ["text"] = "",
+                }
+            );
             return;
         }
         // Five digits, as the code pad takes them, and no code that another room holds already.
         string code;
         int tries = 0;
-        do
-            code = Random.Next(100000).ToString("00000", System.Globalization.CultureInfo.InvariantCulture);
+        do code = Random.Next(100000).ToString("00000", System.Globalization.CultureInfo.InvariantCulture);
         while (tables.FindCode(code) is not null && ++tries < 50);
         var (table, _) = tables.Find(gameId, null, code);
         if (table is null)
             return;
-        member.Send(new JsonObject { ["msg"] = "create", ["rId"] = GameId, ["gameId"] = gameId, ["roomId"] = table.Number, ["code"] = code });
+        member.Send(
+            new JsonObject
+            {
+                ["msg"] = "create",
+                ["rId"] = GameId,
+                ["gameId"] = gameId,
+                ["roomId"] = table.Number,
+                ["code"] = code,
+            }
+        );
     }
 
     private static double Number(JsonObject frame, string key) =>
-        frame[key] is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue<double>(out var d) && double.IsFinite(d) ? d : 0;
+        frame[key] is JsonValue v
+        && v.GetValueKind() == JsonValueKind.Number
+        && v.TryGetValue<double>(out var d)
+        && double.IsFinite(d)
+            ? d
+            : 0;
 }
 
 /// <summary>The hall and the VIP lobby as the socket's "in" finds them.</summary>
@@ -233,6 +344,12 @@ internal sealed class HallLobbies(RoomDirectory rooms) : ILobbyDirectory
 
 internal sealed class HallFeature : IServerFeature
 {
-    public void AddServices(Microsoft.Extensions.DependencyInjection.IServiceCollection services, ServerOptions options) =>
-        Microsoft.Extensions.DependencyInjection.ServiceCollectionServiceExtensions.AddSingleton<ILobbyDirectory, HallLobbies>(services);
+    public void AddServices(
+        Microsoft.Extensions.DependencyInjection.IServiceCollection services,
+        ServerOptions options
+    ) =>
+        Microsoft.Extensions.DependencyInjection.ServiceCollectionServiceExtensions.AddSingleton<
+            ILobbyDirectory,
+            HallLobbies
+        >(services);
 }

@@ -31,7 +31,9 @@ internal sealed class JumpFlagsSection : IPlayerSection, IMetadataSection
         foreach (var row in master.Get<List<Row>>("jumpFlags") ?? [])
         {
             if (row.Id <= 0 || !Day(row.From, out var start) || !Day(row.To, out var end) || end < start)
-                throw new InvalidDataException($"jump flag {row.Id} needs an id and a first and last day (yyyy-MM-dd), the last not before the first");
+                throw new InvalidDataException(
+                    $"jump flag {row.Id} needs an id and a first and last day (yyyy-MM-dd), the last not before the first"
+                );
             // The last day counts whole: the flag shows until its final second.
             m_flags.Add((row, start, end + 86399));
         }
@@ -42,24 +44,39 @@ internal sealed class JumpFlagsSection : IPlayerSection, IMetadataSection
     private static bool Day(string text, out long seconds)
     {
         seconds = 0;
-        if (!DateTime.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var day))
+        if (
+            !DateTime.TryParseExact(
+                text,
+                "yyyy-MM-dd",
+                CultureInfo.InvariantCulture,
+                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal,
+                out var day
+            )
+        )
             return false;
         seconds = new DateTimeOffset(day, TimeSpan.Zero).ToUnixTimeSeconds();
         return true;
     }
 
     public void Write(ApiContext context, JsonObject answer) =>
-        answer["jumpFlags"] = new JsonArray(m_flags.Select(f => (JsonNode)new JsonObject
-        {
-            ["id"] = f.Row.Id,
-            ["sd"] = f.Start,
-            ["ed"] = f.End,
-            ["pr"] = f.Row.Resort,
-            ["pc"] = f.Row.Casino,
-            ["al"] = f.Row.Label,
-            ["an"] = f.Row.Name,
-            ["xo"] = f.Row.XOffset,
-        }).ToArray());
+        answer["jumpFlags"] = new JsonArray(
+            m_flags
+                .Select(f =>
+                    (JsonNode)
+                        new JsonObject
+                        {
+                            ["id"] = f.Row.Id,
+                            ["sd"] = f.Start,
+                            ["ed"] = f.End,
+                            ["pr"] = f.Row.Resort,
+                            ["pc"] = f.Row.Casino,
+                            ["al"] = f.Row.Label,
+                            ["an"] = f.Row.Name,
+                            ["xo"] = f.Row.XOffset,
+                        }
+                )
+                .ToArray()
+        );
 }
 
 internal sealed class JumpFlagsFeature : IServerFeature

@@ -49,11 +49,15 @@ internal sealed class MonitorWinnersEndpoint(TableCatalogue catalogue) : IApiEnd
         }
         var winners = new JsonArray();
         foreach (var (type, list) in byType)
-            winners.Add(new JsonObject
-            {
-                ["game"] = type,
-                ["list"] = new JsonArray(list.Select(r => (JsonNode)new JsonObject { ["nm"] = r.Name, ["win"] = r.MaxPaid }).ToArray()),
-            });
+            winners.Add(
+                new JsonObject
+                {
+                    ["game"] = type,
+                    ["list"] = new JsonArray(
+                        list.Select(r => (JsonNode)new JsonObject { ["nm"] = r.Name, ["win"] = r.MaxPaid }).ToArray()
+                    ),
+                }
+            );
         return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["winners"] = winners }));
     }
 }

@@ -18,7 +18,14 @@ internal sealed class DataLock : IDisposable
         try
         {
             // No sharing: an exclusive flock on Linux and macOS, a refused open on Windows.
-            return new DataLock(new FileStream(Path.Combine(directory, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new DataLock(
+                new FileStream(
+                    Path.Combine(directory, FileName),
+                    FileMode.OpenOrCreate,
+                    FileAccess.ReadWrite,
+                    FileShare.None
+                )
+            );
         }
         catch (IOException e) when (e is not DataFolderInUseException && e.HResult is not (28 or 122))
         {
@@ -35,4 +42,6 @@ internal sealed class DataLock : IDisposable
 
 /// <summary>Another server already keeps its data in this folder.</summary>
 public sealed class DataFolderInUseException(string directory)
-    : IOException($"another Seabright server is already using the data folder {directory}; stop it first or choose another folder");
+    : IOException(
+        $"another Seabright server is already using the data folder {directory}; stop it first or choose another folder"
+    );

@@ -10,9 +10,16 @@ public static class ServeCommand
     public const int DefaultPort = 47100;
 
     /// <summary>Reads the options of a lone server from the command line; null and a reason when they are wrong.</summary>
-    public static (ServerOptions? Options, string? Error) Parse(IReadOnlyList<string> args, string? defaultContent = null, string? defaultBundles = null)
+    public static (ServerOptions? Options, string? Error) Parse(
+        IReadOnlyList<string> args,
+        string? defaultContent = null,
+        string? defaultBundles = null
+    )
     {
-        string? data = null, content = defaultContent ?? FindContentDirectory(), bundles = defaultBundles, publicHost = null;
+        string? data = null,
+            content = defaultContent ?? FindContentDirectory(),
+            bundles = defaultBundles,
+            publicHost = null;
         var port = DefaultPort;
         var listen = IPAddress.Loopback;
         for (var i = 0; i < args.Count; i++)
@@ -37,7 +44,10 @@ public static class ServeCommand
                         publicHost = Next();
                         break;
                     case "--port":
-                        if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out port) || port is < 1 or > 65535)
+                        if (
+                            !int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out port)
+                            || port is < 1 or > 65535
+                        )
                             return (null, "--port takes a number from 1 to 65535");
                         break;
                     case "--listen":
@@ -72,7 +82,11 @@ public static class ServeCommand
     }
 
     /// <summary>Serves until Ctrl+C; returns the process exit code.</summary>
-    public static async Task<int> RunAsync(IReadOnlyList<string> args, string? defaultContent = null, string? defaultBundles = null)
+    public static async Task<int> RunAsync(
+        IReadOnlyList<string> args,
+        string? defaultContent = null,
+        string? defaultBundles = null
+    )
     {
         var (options, error) = Parse(args, defaultContent, defaultBundles);
         if (options is null)
@@ -100,7 +114,13 @@ public static class ServeCommand
 
     /// <summary>The user's standard data folder for the game.</summary>
     public static string DefaultDataRoot() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Seabright");
+        Path.Combine(
+            Environment.GetFolderPath(
+                Environment.SpecialFolder.LocalApplicationData,
+                Environment.SpecialFolderOption.Create
+            ),
+            "Seabright"
+        );
 
     /// <summary>The content folder beside the program or above it in a source tree, or null.</summary>
     public static string? FindContentDirectory()

@@ -39,7 +39,8 @@ public sealed class ServerKeys : IDisposable
         if (File.Exists(path))
         {
             SecretFiles.RestrictExisting(path);
-            var stored = JsonSerializer.Deserialize<StoredKeys>(File.ReadAllBytes(path))
+            var stored =
+                JsonSerializer.Deserialize<StoredKeys>(File.ReadAllBytes(path))
                 ?? throw new InvalidDataException("the key file is empty");
             if (!IsKeyText(stored.DefaultKey, KeyLength) || !IsKeyText(stored.DefaultIv, IvLength))
                 throw new InvalidDataException("the key file holds a malformed key");
@@ -62,7 +63,10 @@ public sealed class ServerKeys : IDisposable
 
     /// <summary>Whether a text can serve as a key of that many bytes: ASCII letters and digits only.</summary>
     public static bool IsKeyText(string? text, int length) =>
-        text is not null && text.Length == length && Encoding.UTF8.GetByteCount(text) == length && text.All(char.IsAsciiLetterOrDigit);
+        text is not null
+        && text.Length == length
+        && Encoding.UTF8.GetByteCount(text) == length
+        && text.All(char.IsAsciiLetterOrDigit);
 
     public void Dispose() => Signer.Dispose();
 

@@ -30,7 +30,12 @@ public sealed class PlayerItems(BootMaster master) : IPlayerSection
             INSERT INTO player_items (player_id, item_id, count, is_new) VALUES (@player, @itemId, @count, 1)
             ON CONFLICT (player_id, item_id) DO UPDATE SET count = count + excluded.count, is_new = 1
             """,
-            new { player = context.PlayerId, itemId, count },
+            new
+            {
+                player = context.PlayerId,
+                itemId,
+                count,
+            },
             context.Transaction
         );
         return true;
@@ -44,10 +49,15 @@ public sealed class PlayerItems(BootMaster master) : IPlayerSection
         if (count == 0)
             return true;
         return context.Connection.Execute(
-            "UPDATE player_items SET count = count - @count WHERE player_id = @player AND item_id = @itemId AND count >= @count",
-            new { player = context.PlayerId, itemId, count },
-            context.Transaction
-        ) == 1;
+                "UPDATE player_items SET count = count - @count WHERE player_id = @player AND item_id = @itemId AND count >= @count",
+                new
+                {
+                    player = context.PlayerId,
+                    itemId,
+                    count,
+                },
+                context.Transaction
+            ) == 1;
     }
 
     /// <summary>The held items as the client reads them: id, name and detail in the player's language, count, state and the new mark.</summary>
@@ -80,5 +90,9 @@ public sealed class PlayerItems(BootMaster master) : IPlayerSection
     public void Write(ApiContext context, JsonObject answer) => answer["userItems"] = UserItems(context);
 
     private JsonObject? Record(int itemId, string language) =>
-        master.Metadata(language)["casinoItems"]?.AsArray().OfType<JsonObject>().FirstOrDefault(i => i["id"]?.GetValue<long>() == itemId);
+        master
+            .Metadata(language)["casinoItems"]
+            ?.AsArray()
+            .OfType<JsonObject>()
+            .FirstOrDefault(i => i["id"]?.GetValue<long>() == itemId);
 }

@@ -34,7 +34,12 @@ public sealed class LoginBonusDays(LoginBonusMaster master)
             ON CONFLICT (player_id) DO UPDATE SET login_count = excluded.login_count, last_day = excluded.last_day
             WHERE login_bonus_days.last_day < excluded.last_day
             """,
-            new { player = context.PlayerId, count, today },
+            new
+            {
+                player = context.PlayerId,
+                count,
+                today,
+            },
             context.Transaction
         );
         if (written == 0)
@@ -63,7 +68,15 @@ public sealed class LoginBonusDays(LoginBonusMaster master)
             INSERT INTO presents (player_id, reward_type, item_id, amount, message, created_at)
             VALUES (@player, @type, @item, @amount, @message, @now) RETURNING id
             """,
-            new { player = context.PlayerId, type = reward.Type, item = reward.ItemId, amount = reward.Count, message, now = context.Now },
+            new
+            {
+                player = context.PlayerId,
+                type = reward.Type,
+                item = reward.ItemId,
+                amount = reward.Count,
+                message,
+                now = context.Now,
+            },
             context.Transaction
         );
 
@@ -73,12 +86,21 @@ public sealed class LoginBonusDays(LoginBonusMaster master)
         var list = new JsonArray();
         foreach (var id in ids)
         {
-            var r = context.Connection.QuerySingle<(long Id, long Type, long ItemId, long Amount, string Message, long CreatedAt)>(
+            var r = context.Connection.QuerySingle<(
+                long Id,
+                long Type,
+                long ItemId,
+                long Amount,
+                string Message,
+                long CreatedAt
+            )>(
                 "SELECT id, reward_type, item_id, amount, message, created_at FROM presents WHERE id = @id",
                 new { id },
                 context.Transaction
             );
-            list.Add(Seabright.Server.Presents.PresentRecords.Write(r.Id, r.Type, r.ItemId, r.Amount, r.Message, r.CreatedAt));
+            list.Add(
+                Seabright.Server.Presents.PresentRecords.Write(r.Id, r.Type, r.ItemId, r.Amount, r.Message, r.CreatedAt)
+            );
         }
         var waiting = context.Connection.ExecuteScalar<long>(
             "SELECT COUNT(*) FROM presents WHERE player_id = @player AND received_at IS NULL",

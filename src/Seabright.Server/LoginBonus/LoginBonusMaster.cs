@@ -34,12 +34,18 @@ public sealed class LoginBonusMaster
 
     public LoginBonusMaster(MasterData master)
     {
-        var root = master.Node("loginBonus") as JsonObject ?? throw new InvalidDataException("the login bonus master is missing");
+        var root =
+            master.Node("loginBonus") as JsonObject
+            ?? throw new InvalidDataException("the login bonus master is missing");
         BundleId = (int)(root["bundleId"]?.GetValue<long>() ?? 1);
         SheetId = (int)(root["sheetId"]?.GetValue<long>() ?? 1);
         Days = (root["days"] as JsonArray ?? [])
             .OfType<JsonObject>()
-            .Select(d => new Day((int)d["number"]!.GetValue<long>(), Reward.Parse(d["reward"]!.GetValue<string>()), d["text"]?.DeepClone()))
+            .Select(d => new Day(
+                (int)d["number"]!.GetValue<long>(),
+                Reward.Parse(d["reward"]!.GetValue<string>()),
+                d["text"]?.DeepClone()
+            ))
             .OrderBy(d => d.Number)
             .ToList();
         Totals = (root["totals"] as JsonArray ?? [])
@@ -75,5 +81,6 @@ public sealed class LoginBonusMaster
 
     public string Message(string language) => MasterData.Localize(m_message, language)?.GetValue<string>() ?? "";
 
-    public string TotalMessage(string language) => MasterData.Localize(m_totalMessage, language)?.GetValue<string>() ?? "";
+    public string TotalMessage(string language) =>
+        MasterData.Localize(m_totalMessage, language)?.GetValue<string>() ?? "";
 }

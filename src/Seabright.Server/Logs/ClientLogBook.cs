@@ -18,13 +18,25 @@ public sealed class ClientLogBook(ServerKeys keys, TimeProvider clock, ILogger<C
     /// <summary>Keeps one line, unless its sender has already sent too many this minute.</summary>
     public bool Record(ApiContext context, string kind, string? text)
     {
-        if (!Admit(context.Session?.PlayerId.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? context.Http.Connection.RemoteIpAddress?.ToString() ?? "?"))
+        if (
+            !Admit(
+                context.Session?.PlayerId.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    ?? context.Http.Connection.RemoteIpAddress?.ToString()
+                    ?? "?"
+            )
+        )
             return false;
         var token = context.Http.Request.Headers[Envelope.WireHeaders.Token].ToString();
         var clean = LogScrubber.Clean(text, [token, context.Session?.UserHash, keys.DefaultKey, keys.DefaultIv]);
         context.Connection.Execute(
             "INSERT INTO client_logs (player_id, kind, text, at) VALUES (@player, @kind, @clean, @at)",
-            new { player = context.Session?.PlayerId, kind, clean, at = context.Now },
+            new
+            {
+                player = context.Session?.PlayerId,
+                kind,
+                clean,
+                at = context.Now,
+            },
             context.Transaction
         );
         log.LogInformation("client {Kind} from player {Player}: {Text}", kind, context.Session?.PlayerId, clean);

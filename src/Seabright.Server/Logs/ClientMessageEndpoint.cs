@@ -15,7 +15,10 @@ internal sealed class ClientMessageEndpoint(ClientLogBook book) : IApiEndpoint
         // The answer body that failed is kept only by its size: it may hold another player's sealed data.
         var body = context.Text("encryptResponseData");
         if (body is not null)
-            text += string.Create(CultureInfo.InvariantCulture, $"\n[response body of {body.Length} characters not kept]");
+            text += string.Create(
+                CultureInfo.InvariantCulture,
+                $"\n[response body of {body.Length} characters not kept]"
+            );
         book.Record(context, "clientmsg", text);
         return Task.FromResult(ApiAnswer.Ok());
     }

@@ -101,6 +101,9 @@ public sealed class MasterData
     }
 
     private static bool IsTextPair(JsonObject obj) =>
-        obj.Count == 2 && obj["en"] is JsonValue en && obj["ja"] is JsonValue ja
-        && en.GetValueKind() == JsonValueKind.String && ja.GetValueKind() == JsonValueKind.String;
+        obj.Count == 2
+        && obj["en"] is JsonValue en
+        && obj["ja"] is JsonValue ja
+        && en.GetValueKind() == JsonValueKind.String
+        && ja.GetValueKind() == JsonValueKind.String;
 }

@@ -22,7 +22,8 @@ public static class YamlToJson
         var result = new JsonObject();
         foreach (var (key, value) in map.Children)
         {
-            var name = (key as YamlScalarNode)?.Value ?? throw new InvalidDataException($"a key at {key.Start} is not a text");
+            var name =
+                (key as YamlScalarNode)?.Value ?? throw new InvalidDataException($"a key at {key.Start} is not a text");
             if (result.ContainsKey(name))
                 throw new InvalidDataException($"key {name} repeats at {key.Start}");
             result[name] = Convert(value);
@@ -44,8 +45,13 @@ public static class YamlToJson
             return JsonValue.Create(text); // ids such as 00014 keep their zeros
         if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var whole))
             return JsonValue.Create(whole);
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real) && double.IsFinite(real))
-            return decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var exact) ? JsonValue.Create(exact) : JsonValue.Create(real);
+        if (
+            double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real)
+            && double.IsFinite(real)
+        )
+            return decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var exact)
+                ? JsonValue.Create(exact)
+                : JsonValue.Create(real);
         return JsonValue.Create(text);
     }
 }

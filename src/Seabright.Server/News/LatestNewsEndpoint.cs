@@ -29,8 +29,12 @@ public static class NewsReads
 {
     public static IEnumerable<KeyValuePair<int, int>> Unread(ApiContext context, NewsMaster master, long playerId)
     {
-        var told = context.Connection
-            .Query<(long Category, long LastId)>("SELECT category, last_id FROM news_reads WHERE player_id = @playerId", new { playerId }, context.Transaction)
+        var told = context
+            .Connection.Query<(long Category, long LastId)>(
+                "SELECT category, last_id FROM news_reads WHERE player_id = @playerId",
+                new { playerId },
+                context.Transaction
+            )
             .ToDictionary(r => (int)r.Category, r => r.LastId);
         return master.Latest(context.Now).Where(p => !told.TryGetValue(p.Key, out var last) || last < p.Value);
     }
@@ -41,7 +45,12 @@ public static class NewsReads
             INSERT INTO news_reads (player_id, category, last_id) VALUES (@playerId, @category, @id)
             ON CONFLICT (player_id, category) DO UPDATE SET last_id = MAX(last_id, excluded.last_id)
             """,
-            new { playerId, category, id },
+            new
+            {
+                playerId,
+                category,
+                id,
+            },
             context.Transaction
         );
 

@@ -24,7 +24,10 @@ public sealed partial record PageAddress(string Page, string Query, string Langu
         get
         {
             var text = Page + "?" + Query;
-            var at = Math.Max(text.LastIndexOf("category=", StringComparison.Ordinal), text.LastIndexOf("category/", StringComparison.Ordinal));
+            var at = Math.Max(
+                text.LastIndexOf("category=", StringComparison.Ordinal),
+                text.LastIndexOf("category/", StringComparison.Ordinal)
+            );
             return at >= 0 && at + 9 < text.Length && char.IsAsciiDigit(text[at + 9]) ? text[at + 9] - '0' : 0;
         }
     }

@@ -12,13 +12,15 @@ public sealed class PageFolder(string contentDirectory)
         for (var keep = segments.Length; keep >= Math.Max(1, segments.Length - 2); keep--)
         {
             var baseName = Path.Combine([Root, .. segments[..keep]]);
-            foreach (var candidate in new[]
-            {
-                $"{baseName}.{address.Language}.html",
-                $"{baseName}.html",
-                Path.Combine(baseName, $"index.{address.Language}.html"),
-                Path.Combine(baseName, "index.html"),
-            })
+            foreach (
+                var candidate in new[]
+                {
+                    $"{baseName}.{address.Language}.html",
+                    $"{baseName}.html",
+                    Path.Combine(baseName, $"index.{address.Language}.html"),
+                    Path.Combine(baseName, "index.html"),
+                }
+            )
             {
                 var full = Path.GetFullPath(candidate);
                 if (full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(full))

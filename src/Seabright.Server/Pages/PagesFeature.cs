@@ -16,28 +16,35 @@ internal sealed class PagesFeature : IServerFeature
     public void MapRoutes(WebApplication app)
     {
         var pages = app.Services.GetRequiredService<PageFolder>();
-        app.MapFallback("{**path}", async (HttpContext http) =>
-        {
-            if (!HttpMethods.IsGet(http.Request.Method) || BundlesFeature.HasDotSegment(http))
+        app.MapFallback(
+            "{**path}",
+            async (HttpContext http) =>
             {
-                await ApiPipeline.RefuseAsync(http, StatusCodes.Status400BadRequest, "no such page");
-                return;
+                if (!HttpMethods.IsGet(http.Request.Method) || BundlesFeature.HasDotSegment(http))
+                {
+                    await ApiPipeline.RefuseAsync(http, StatusCodes.Status400BadRequest, "no such page");
+                    return;
+                }
+                var address = PageAddress.TryParse(http.Request.Path.Value + http.Request.QueryString.Value);
+                var file = address is null ? null : pages.Find(address);
+                if (address is null || file is null)
+                {
+                    await ApiPipeline.RefuseAsync(http, StatusCodes.Status404NotFound, "no such page");
+                    return;
+                }
+                var html = (await File.ReadAllTextAsync(file))
+                    .Replace("{{lang}}", address.Language, StringComparison.Ordinal)
+                    .Replace("{{appVer}}", WebUtility.HtmlEncode(address.AppVersion), StringComparison.Ordinal)
+                    .Replace(
+                        "{{category}}",
+                        address.Category.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                        StringComparison.Ordinal
+                    );
+                http.Response.ContentType = "text/html; charset=utf-8";
+                http.Response.Headers.CacheControl = "no-store";
+                http.Response.Headers["X-Content-Type-Options"] = "nosniff";
+                await http.Response.WriteAsync(html);
             }
-            var address = PageAddress.TryParse(http.Request.Path.Value + http.Request.QueryString.Value);
-            var file = address is null ? null : pages.Find(address);
-            if (address is null || file is null)
-            {
-                await ApiPipeline.RefuseAsync(http, StatusCodes.Status404NotFound, "no such page");
-                return;
-            }
-            var html = (await File.ReadAllTextAsync(file))
-                .Replace("{{lang}}", address.Language, StringComparison.Ordinal)
-                .Replace("{{appVer}}", WebUtility.HtmlEncode(address.AppVersion), StringComparison.Ordinal)
-                .Replace("{{category}}", address.Category.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
-            http.Response.ContentType = "text/html; charset=utf-8";
-            http.Response.Headers.CacheControl = "no-store";
-            http.Response.Headers["X-Content-Type-Options"] = "nosniff";
-            await http.Response.WriteAsync(html);
-        });
+        );
     }
 }

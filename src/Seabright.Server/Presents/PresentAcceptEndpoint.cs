@@ -29,7 +29,10 @@ internal sealed class PresentAcceptEndpoint(SyncBatch sync, PlayerView view, Pla
         var ids = new List<long>();
         foreach (var part in (context.Text("presentIds") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
-            if (!long.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var id) || ids.Count == MaxIds)
+            if (
+                !long.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+                || ids.Count == MaxIds
+            )
                 return Task.FromResult(ApiAnswer.Refuse("The presents could not be read."));
             ids.Add(id);
         }
@@ -52,7 +55,11 @@ internal sealed class PresentAcceptEndpoint(SyncBatch sync, PlayerView view, Pla
             }
             if (!Pay(context, row))
                 continue;
-            context.Connection.Execute("UPDATE presents SET received_at = @now WHERE id = @id", new { now = context.Now, id }, context.Transaction);
+            context.Connection.Execute(
+                "UPDATE presents SET received_at = @now WHERE id = @id",
+                new { now = context.Now, id },
+                context.Transaction
+            );
             gone.Add(id);
             accepted++;
         }
@@ -80,7 +87,9 @@ internal sealed class PresentAcceptEndpoint(SyncBatch sync, PlayerView view, Pla
         switch (row.RewardType)
         {
             case 5:
-                return row.Amount is > 0 and <= int.MaxValue && row.ItemId is > 0 and <= int.MaxValue && items.Add(context, (int)row.ItemId, (int)row.Amount);
+                return row.Amount is > 0 and <= int.MaxValue
+                    && row.ItemId is > 0 and <= int.MaxValue
+                    && items.Add(context, (int)row.ItemId, (int)row.Amount);
             case 6:
                 return context.Wallet.TryMove(context.PlayerId, Currency.Money, row.Amount, "present");
             case 7:

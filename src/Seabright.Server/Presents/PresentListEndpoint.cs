@@ -24,7 +24,12 @@ internal sealed class PresentListEndpoint : IApiEndpoint
             FROM presents WHERE player_id = @player AND received_at IS NULL AND (@last IS NULL OR id < @last)
             ORDER BY id DESC LIMIT @count
             """,
-            new { player = context.PlayerId, last = lastId, count = Math.Min(count, MaxPage) },
+            new
+            {
+                player = context.PlayerId,
+                last = lastId,
+                count = Math.Min(count, MaxPage),
+            },
             context.Transaction
         );
         var waiting = context.Connection.ExecuteScalar<long>(

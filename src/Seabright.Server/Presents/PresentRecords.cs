@@ -17,6 +17,8 @@ public static class PresentRecords
             // The earlier names of the same two fields, which older readers take.
             ["cnt"] = amount,
             ["msg"] = message,
-            ["createdAt"] = DateTimeOffset.FromUnixTimeSeconds(createdAt).UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+            ["createdAt"] = DateTimeOffset
+                .FromUnixTimeSeconds(createdAt)
+                .UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
         };
 }

@@ -7,17 +7,27 @@ namespace Seabright.Server.Profile;
 /// <summary>The avatars a player owns: the starter set, those acquired since, and the one in use.</summary>
 public sealed class AvatarOwnership(ProfileMaster profile, MasterData master)
 {
-    private readonly HashSet<int> m_known = (master.Get<List<Boot.AvatarSection.Row>>("avatars") ?? []).Select(r => r.Id).ToHashSet();
+    private readonly HashSet<int> m_known = (master.Get<List<Boot.AvatarSection.Row>>("avatars") ?? [])
+        .Select(r => r.Id)
+        .ToHashSet();
 
     public IReadOnlyList<(int AvatarId, long AcquiredAt)> Owned(ApiContext context, long playerId)
     {
         var (current, created) = context.Connection.QuerySingle<(long, long)>(
-            "SELECT avatar_id, created_at FROM players WHERE id = @playerId", new { playerId }, context.Transaction);
+            "SELECT avatar_id, created_at FROM players WHERE id = @playerId",
+            new { playerId },
+            context.Transaction
+        );
         var owned = new Dictionary<int, long>();
         foreach (var a in profile.StarterAvatars)
             owned[a] = created;
-        foreach (var (a, at) in context.Connection.Query<(int, long)>(
-                     "SELECT avatar_id, acquired_at FROM user_avatars WHERE player_id = @playerId", new { playerId }, context.Transaction))
+        foreach (
+            var (a, at) in context.Connection.Query<(int, long)>(
+                "SELECT avatar_id, acquired_at FROM user_avatars WHERE player_id = @playerId",
+                new { playerId },
+                context.Transaction
+            )
+        )
             owned[a] = at;
         if (current > 0)
             owned.TryAdd((int)current, created);

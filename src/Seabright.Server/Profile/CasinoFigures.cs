@@ -60,16 +60,24 @@ public sealed class CasinoFigures(TableCatalogue tables, HousePlayers houses)
         return (status, income);
     }
 
-    private static Dictionary<int, (ProfileMaster.Figures Today, ProfileMaster.Figures Total)> FromMaster(ProfileMaster.HousePlayer house)
+    private static Dictionary<int, (ProfileMaster.Figures Today, ProfileMaster.Figures Total)> FromMaster(
+        ProfileMaster.HousePlayer house
+    )
     {
         var result = new Dictionary<int, (ProfileMaster.Figures, ProfileMaster.Figures)>();
         foreach (var (type, key) in GameKeys)
             if (house.Casino.TryGetValue(key, out var g))
-                result[type] = (g.Today ?? new ProfileMaster.Figures(), g.Total ?? g.Today ?? new ProfileMaster.Figures());
+                result[type] = (
+                    g.Today ?? new ProfileMaster.Figures(),
+                    g.Total ?? g.Today ?? new ProfileMaster.Figures()
+                );
         return result;
     }
 
-    private Dictionary<int, (ProfileMaster.Figures Today, ProfileMaster.Figures Total)> FromTables(ApiContext context, long playerId)
+    private Dictionary<int, (ProfileMaster.Figures Today, ProfileMaster.Figures Total)> FromTables(
+        ApiContext context,
+        long playerId
+    )
     {
         var today = context.Now / 86400;
         var rows = context.Connection.Query<Row>(
@@ -132,5 +140,10 @@ public sealed class CasinoFigures(TableCatalogue tables, HousePlayers houses)
         };
 
     private static JsonObject Income(ProfileMaster.Figures f) =>
-        new() { ["totalBetChip"] = f.TotalBetChip, ["totalWinChip"] = f.TotalWinChip, ["income"] = f.TotalWinChip - f.TotalBetChip };
+        new()
+        {
+            ["totalBetChip"] = f.TotalBetChip,
+            ["totalWinChip"] = f.TotalWinChip,
+            ["income"] = f.TotalWinChip - f.TotalBetChip,
+        };
 }

@@ -30,7 +30,11 @@ public sealed class Follows(HousePlayers houses)
     {
         if (!Exists(context, viewer, other))
         {
-            var count = context.Connection.ExecuteScalar<long>("SELECT count(*) FROM follows WHERE follower_id = @viewer", new { viewer }, context.Transaction);
+            var count = context.Connection.ExecuteScalar<long>(
+                "SELECT count(*) FROM follows WHERE follower_id = @viewer",
+                new { viewer },
+                context.Transaction
+            );
             if (count >= MaxFollows)
                 return false;
             Insert(context, viewer, other);
@@ -41,12 +45,21 @@ public sealed class Follows(HousePlayers houses)
     }
 
     public static void Unfollow(ApiContext context, long follower, long followee) =>
-        context.Connection.Execute("DELETE FROM follows WHERE follower_id = @follower AND followee_id = @followee", new { follower, followee }, context.Transaction);
+        context.Connection.Execute(
+            "DELETE FROM follows WHERE follower_id = @follower AND followee_id = @followee",
+            new { follower, followee },
+            context.Transaction
+        );
 
     private static void Insert(ApiContext context, long follower, long followee) =>
         context.Connection.Execute(
             "INSERT INTO follows (follower_id, followee_id, created_at) VALUES (@follower, @followee, @now) ON CONFLICT DO NOTHING",
-            new { follower, followee, now = context.Now },
+            new
+            {
+                follower,
+                followee,
+                now = context.Now,
+            },
             context.Transaction
         );
 

@@ -1,6 +1,6 @@
+using System.Security.Cryptography;
 using Dapper;
 using Microsoft.Data.Sqlite;
-using System.Security.Cryptography;
 using Seabright.Server.Sessions;
 
 namespace Seabright.Server.Profile;
@@ -19,7 +19,8 @@ public sealed class HousePlayers(ProfileMaster master, TimeProvider clock, IEnum
         language == "ja" && ById(playerId) is { CommentJa.Length: > 0 } house ? house.CommentJa : written ?? "";
 
     // House players never sign in; their keys only fill the columns, and are not drawn from the game's chance, so making them changes no deal.
-    private static string Key() => RandomNumberGenerator.GetString("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789", 32);
+    private static string Key() =>
+        RandomNumberGenerator.GetString("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789", 32);
 
     public void Ensure(SqliteConnection connection)
     {
@@ -27,7 +28,13 @@ public sealed class HousePlayers(ProfileMaster master, TimeProvider clock, IEnum
         var now = clock.GetUtcNow().ToUnixTimeSeconds();
         foreach (var house in master.Houses)
         {
-            var id = house.Id ?? connection.ExecuteScalar<long?>("SELECT player_id FROM house_players WHERE house_key = @key", new { key = house.Key }, transaction);
+            var id =
+                house.Id
+                ?? connection.ExecuteScalar<long?>(
+                    "SELECT player_id FROM house_players WHERE house_key = @key",
+                    new { key = house.Key },
+                    transaction
+                );
             bool made = false;
             if (id is null)
             {
@@ -36,16 +43,33 @@ public sealed class HousePlayers(ProfileMaster master, TimeProvider clock, IEnum
                     INSERT INTO players (name, user_hash, user_id_hash, level, is_house, created_at)
                     VALUES (@name, @hash, @idHash, @level, 1, @now) RETURNING id
                     """,
-                    new { name = house.Name, hash = Key(), idHash = Key(), level = house.Level, now },
+                    new
+                    {
+                        name = house.Name,
+                        hash = Key(),
+                        idHash = Key(),
+                        level = house.Level,
+                        now,
+                    },
                     transaction
                 );
                 made = true;
             }
-            connection.Execute("INSERT INTO house_players (house_key, player_id) VALUES (@key, @id) ON CONFLICT DO NOTHING", new { key = house.Key, id }, transaction);
+            connection.Execute(
+                "INSERT INTO house_players (house_key, player_id) VALUES (@key, @id) ON CONFLICT DO NOTHING",
+                new { key = house.Key, id },
+                transaction
+            );
             // The written look wins at every start, so editing the master data edits the house player.
             connection.Execute(
                 "UPDATE players SET name = @name, level = @level, avatar_id = @avatar, is_house = 1 WHERE id = @id",
-                new { name = house.Name, level = house.Level, avatar = house.AvatarId, id },
+                new
+                {
+                    name = house.Name,
+                    level = house.Level,
+                    avatar = house.AvatarId,
+                    id,
+                },
                 transaction
             );
             connection.Execute(
@@ -53,7 +77,12 @@ public sealed class HousePlayers(ProfileMaster master, TimeProvider clock, IEnum
                 INSERT INTO player_profiles (player_id, appeal_comment, kilo_open) VALUES (@id, @comment, @kilo)
                 ON CONFLICT (player_id) DO UPDATE SET appeal_comment = excluded.appeal_comment, kilo_open = excluded.kilo_open
                 """,
-                new { id, comment = house.Comment, kilo = house.Kilo },
+                new
+                {
+                    id,
+                    comment = house.Comment,
+                    kilo = house.Kilo,
+                },
                 transaction
             );
             foreach (var builder in resorts)
@@ -68,5 +97,11 @@ public sealed class HousePlayers(ProfileMaster master, TimeProvider clock, IEnum
 public interface IHouseResortBuilder
 {
     /// <param name="fresh">True when the house player was just made.</param>
-    void Build(SqliteConnection connection, SqliteTransaction transaction, long playerId, ProfileMaster.HouseResort resort, bool fresh);
+    void Build(
+        SqliteConnection connection,
+        SqliteTransaction transaction,
+        long playerId,
+        ProfileMaster.HouseResort resort,
+        bool fresh
+    );
 }

@@ -28,14 +28,24 @@ internal sealed class OthersDataEndpoint(ProfileRecords records, IProfileResort 
 
 /// <summary>A player's results at every casino game, today and for all time, and the emblems won.</summary>
 [Api("/ajax/userstatus/casino")]
-internal sealed class CasinoStatusEndpoint(ProfileRecords records, CasinoFigures figures, HousePlayers houses) : IApiEndpoint
+internal sealed class CasinoStatusEndpoint(ProfileRecords records, CasinoFigures figures, HousePlayers houses)
+    : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         if (records.Target(context, "userId") is not { } other)
             return Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get("no_player", context.Language)));
         var (status, income) = figures.Describe(context, other);
-        return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["casinostatus"] = status, ["casinoincome"] = income, ["emblem"] = houses.ById(other)?.Emblem ?? 0 }));
+        return Task.FromResult(
+            ApiAnswer.Ok(
+                new JsonObject
+                {
+                    ["casinostatus"] = status,
+                    ["casinoincome"] = income,
+                    ["emblem"] = houses.ById(other)?.Emblem ?? 0,
+                }
+            )
+        );
     }
 }
 
@@ -93,7 +103,9 @@ internal sealed class FollowStatusEndpoint(ProfileRecords records) : IApiEndpoin
     {
         if (records.Target(context, "toUserId") is not { } other)
             return Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get("no_player", context.Language)));
-        return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["status"] = Follows.Status(context, context.PlayerId, other) }));
+        return Task.FromResult(
+            ApiAnswer.Ok(new JsonObject { ["status"] = Follows.Status(context, context.PlayerId, other) })
+        );
     }
 }
 
@@ -110,8 +122,14 @@ internal sealed class UpdateNameEndpoint(ProfileRecords records, ProfileMaster m
         if (ProfileRecords.HasControl(name))
             return Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get("bad_characters", context.Language)));
         if (name.Trim().Length < rules.NameMin || name.Length > rules.NameMax)
-            return Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get("name_length", context.Language, rules.NameMin, rules.NameMax)));
-        context.Connection.Execute("UPDATE players SET name = @name WHERE id = @id", new { name, id = context.PlayerId }, context.Transaction);
+            return Task.FromResult(
+                ApiAnswer.Refuse(ProfileTexts.Get("name_length", context.Language, rules.NameMin, rules.NameMax))
+            );
+        context.Connection.Execute(
+            "UPDATE players SET name = @name WHERE id = @id",
+            new { name, id = context.PlayerId },
+            context.Transaction
+        );
         return Task.FromResult(ApiAnswer.Ok(records.WithMy(context, view)));
     }
 }
@@ -128,7 +146,9 @@ internal sealed class UpdateAppealEndpoint(ProfileRecords records, ProfileMaster
         if (ProfileRecords.HasControl(comment))
             return Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get("bad_characters", context.Language)));
         if (comment.Length > master.Limits.CommentMax)
-            return Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get("comment_length", context.Language, master.Limits.CommentMax)));
+            return Task.FromResult(
+                ApiAnswer.Refuse(ProfileTexts.Get("comment_length", context.Language, master.Limits.CommentMax))
+            );
         context.Connection.Execute(
             """
             INSERT INTO player_profiles (player_id, appeal_comment) VALUES (@id, @comment)
@@ -143,14 +163,19 @@ internal sealed class UpdateAppealEndpoint(ProfileRecords records, ProfileMaster
 
 /// <summary>Makes one of the player's own avatars the one that represents them.</summary>
 [Api("/ajax/user/setavatarid")]
-internal sealed class SetAvatarIdEndpoint(ProfileRecords records, AvatarOwnership avatars, PlayerView view) : IApiEndpoint
+internal sealed class SetAvatarIdEndpoint(ProfileRecords records, AvatarOwnership avatars, PlayerView view)
+    : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         var id = context.Integer("avatarId");
         if (id is null || !avatars.Owned(context, context.PlayerId).Any(a => a.AvatarId == id))
             return Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get("no_avatar", context.Language)));
-        context.Connection.Execute("UPDATE players SET avatar_id = @id WHERE id = @player", new { id, player = context.PlayerId }, context.Transaction);
+        context.Connection.Execute(
+            "UPDATE players SET avatar_id = @id WHERE id = @player",
+            new { id, player = context.PlayerId },
+            context.Transaction
+        );
         return Task.FromResult(ApiAnswer.Ok(records.WithMy(context, view)));
     }
 }

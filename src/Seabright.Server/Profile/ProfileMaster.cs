@@ -82,9 +82,9 @@ public sealed class ProfileMaster
         if (Houses.Select(h => h.Key).Distinct(StringComparer.Ordinal).Count() != Houses.Count)
             throw new InvalidDataException("house player keys repeat");
         foreach (var h in Houses)
-            foreach (var game in h.Casino.Keys)
-                if (!CasinoFigures.GameKeys.ContainsValue(game))
-                    throw new InvalidDataException($"house player {h.Key}: no game {game}");
+        foreach (var game in h.Casino.Keys)
+            if (!CasinoFigures.GameKeys.ContainsValue(game))
+                throw new InvalidDataException($"house player {h.Key}: no game {game}");
     }
 
     public Rules Limits { get; }

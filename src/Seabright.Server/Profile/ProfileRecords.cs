@@ -25,7 +25,11 @@ public sealed class ProfileRecords(Resort.KiloResortOpening kilo, HousePlayers h
         var id = context.Integer(key);
         if (id is null || id < 1)
             return null;
-        var found = context.Connection.ExecuteScalar<long?>("SELECT id FROM players WHERE id = @id", new { id }, context.Transaction);
+        var found = context.Connection.ExecuteScalar<long?>(
+            "SELECT id FROM players WHERE id = @id",
+            new { id },
+            context.Transaction
+        );
         return found;
     }
 
@@ -33,13 +37,19 @@ public sealed class ProfileRecords(Resort.KiloResortOpening kilo, HousePlayers h
     public ApiAnswer? SelfRefusal(ApiContext context)
     {
         var id = context.Integer("id");
-        return id is not null && id != context.PlayerId ? ApiAnswer.Refuse(ProfileTexts.Get("not_self", context.Language)) : null;
+        return id is not null && id != context.PlayerId
+            ? ApiAnswer.Refuse(ProfileTexts.Get("not_self", context.Language))
+            : null;
     }
 
     public static bool HasControl(string text) => text.Any(char.IsControl);
 
     public static string Comment(ApiContext context, long playerId) =>
-        context.Connection.ExecuteScalar<string?>("SELECT appeal_comment FROM player_profiles WHERE player_id = @playerId", new { playerId }, context.Transaction) ?? "";
+        context.Connection.ExecuteScalar<string?>(
+            "SELECT appeal_comment FROM player_profiles WHERE player_id = @playerId",
+            new { playerId },
+            context.Transaction
+        ) ?? "";
 
     /// <summary>The record a profile shows: as the player's own record, with the comment; the invite code only for oneself.</summary>
     public JsonObject Others(ApiContext context, long playerId)
@@ -63,7 +73,10 @@ public sealed class ProfileRecords(Resort.KiloResortOpening kilo, HousePlayers h
             ["rank1"] = "",
             ["inviteCode"] = playerId == context.PlayerId ? InviteCode(playerId) : "",
             // A house player's second island is as its master data lays it out; a player's opens with the level, as his own record says.
-            ["iskilo"] = row.IsHouse ? row.Kilo : kilo.IsOpen(row.Level) ? 1 : 0,
+            ["iskilo"] =
+                row.IsHouse ? row.Kilo
+                : kilo.IsOpen(row.Level) ? 1
+                : 0,
         };
     }
 

@@ -16,7 +16,10 @@ internal static class ProfileTexts
         ["no_avatar"] = ("You do not have that avatar yet.", "そのアバターはまだ持っていません。"),
         ["bad_status"] = ("That setting is 0 or 1.", "設定は0か1です。"),
         ["password_length"] = ("A password has {0} to {1} characters.", "パスワードは{0}〜{1}文字で入力してください。"),
-        ["password_wait"] = ("Too many wrong passwords. Try again in {0} seconds.", "パスワードの間違いが続きました。{0}秒後にもう一度お試しください。"),
+        ["password_wait"] = (
+            "Too many wrong passwords. Try again in {0} seconds.",
+            "パスワードの間違いが続きました。{0}秒後にもう一度お試しください。"
+        ),
     };
 
     public static string Get(string key, string language, params object[] args)

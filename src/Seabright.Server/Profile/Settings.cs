@@ -24,7 +24,11 @@ public sealed class SettingBook
 
     private static Row Read(ApiContext context)
     {
-        context.Connection.Execute("INSERT INTO user_settings (player_id) VALUES (@id) ON CONFLICT DO NOTHING", new { id = context.PlayerId }, context.Transaction);
+        context.Connection.Execute(
+            "INSERT INTO user_settings (player_id) VALUES (@id) ON CONFLICT DO NOTHING",
+            new { id = context.PlayerId },
+            context.Transaction
+        );
         return context.Connection.QuerySingle<Row>(
             """
             SELECT use_stopper AS UseStopper, family_safe AS FamilySafe, family_safe_hash AS Hash, family_safe_salt AS Salt,
@@ -40,13 +44,22 @@ public sealed class SettingBook
     public static JsonObject Setting(ApiContext context)
     {
         var row = Read(context);
-        return new JsonObject { ["id"] = context.PlayerId, ["useStopperFlag"] = row.UseStopper, ["familySafeFlag"] = row.FamilySafe };
+        return new JsonObject
+        {
+            ["id"] = context.PlayerId,
+            ["useStopperFlag"] = row.UseStopper,
+            ["familySafeFlag"] = row.FamilySafe,
+        };
     }
 
     public static void SetStopper(ApiContext context, int status)
     {
         Read(context);
-        context.Connection.Execute("UPDATE user_settings SET use_stopper = @status WHERE player_id = @id", new { status, id = context.PlayerId }, context.Transaction);
+        context.Connection.Execute(
+            "UPDATE user_settings SET use_stopper = @status WHERE player_id = @id",
+            new { status, id = context.PlayerId },
+            context.Transaction
+        );
     }
 
     public enum LockResult
@@ -57,7 +70,12 @@ public sealed class SettingBook
     }
 
     /// <summary>Locks with a new password, or unlocks when the password matches; wrong tries are counted and, past the limit, wait.</summary>
-    public static (LockResult Result, long Wait) SetFamilySafe(ApiContext context, int status, string password, ProfileMaster.Rules rules)
+    public static (LockResult Result, long Wait) SetFamilySafe(
+        ApiContext context,
+        int status,
+        string password,
+        ProfileMaster.Rules rules
+    )
     {
         var row = Read(context);
         if (row.LockedUntil > context.Now)
@@ -69,15 +87,25 @@ public sealed class SettingBook
             var salt = RandomNumberGenerator.GetBytes(16);
             context.Connection.Execute(
                 "UPDATE user_settings SET family_safe = 1, family_safe_hash = @hash, family_safe_salt = @salt, failed_tries = 0 WHERE player_id = @id",
-                new { hash = Convert.ToBase64String(Hash(password, salt)), salt = Convert.ToBase64String(salt), id = context.PlayerId },
+                new
+                {
+                    hash = Convert.ToBase64String(Hash(password, salt)),
+                    salt = Convert.ToBase64String(salt),
+                    id = context.PlayerId,
+                },
                 context.Transaction
             );
             return (LockResult.Done, 0);
         }
         if (row.FamilySafe == 0)
             return (LockResult.Done, 0);
-        bool right = row.Hash is not null && row.Salt is not null
-            && CryptographicOperations.FixedTimeEquals(Hash(password, Convert.FromBase64String(row.Salt)), Convert.FromBase64String(row.Hash));
+        bool right =
+            row.Hash is not null
+            && row.Salt is not null
+            && CryptographicOperations.FixedTimeEquals(
+                Hash(password, Convert.FromBase64String(row.Salt)),
+                Convert.FromBase64String(row.Hash)
+            );
         if (right)
         {
             context.Connection.Execute(
@@ -91,13 +119,19 @@ public sealed class SettingBook
         long lockedUntil = tries >= rules.WrongTriesBeforeWait ? context.Now + rules.WaitSeconds : 0;
         context.Connection.Execute(
             "UPDATE user_settings SET failed_tries = @tries, locked_until = @lockedUntil WHERE player_id = @id",
-            new { tries = lockedUntil > 0 ? 0 : tries, lockedUntil, id = context.PlayerId },
+            new
+            {
+                tries = lockedUntil > 0 ? 0 : tries,
+                lockedUntil,
+                id = context.PlayerId,
+            },
             context.Transaction
         );
         return (LockResult.Wrong, 0);
     }
 
-    private static byte[] Hash(string password, byte[] salt) => Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, HashIterations, HashAlgorithmName.SHA256, 32);
+    private static byte[] Hash(string password, byte[] salt) =>
+        Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, HashIterations, HashAlgorithmName.SHA256, 32);
 }
 
 /// <summary>Every full player answer carries the settings, so they survive a restart of the game.</summary>
@@ -130,11 +164,30 @@ internal sealed class FamilySafeEndpoint(ProfileMaster master) : IApiEndpoint
             return Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get("bad_status", context.Language)));
         var password = context.Text("password") ?? "";
         var rules = master.Limits;
-        if (status == 1 && (password.Length < rules.PasswordMin || password.Length > rules.PasswordMax || ProfileRecords.HasControl(password)))
-            return Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get("password_length", context.Language, rules.PasswordMin, rules.PasswordMax)));
+        if (
+            status == 1
+            && (
+                password.Length < rules.PasswordMin
+                || password.Length > rules.PasswordMax
+                || ProfileRecords.HasControl(password)
+            )
+        )
+            return Task.FromResult(
+                ApiAnswer.Refuse(
+                    ProfileTexts.Get("password_length", context.Language, rules.PasswordMin, rules.PasswordMax)
+                )
+            );
         var (result, wait) = SettingBook.SetFamilySafe(context, (int)status.Value, password, rules);
         if (result == SettingBook.LockResult.Waiting)
             return Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get("password_wait", context.Language, wait)));
-        return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["isSuccess"] = result == SettingBook.LockResult.Done, ["setting"] = SettingBook.Setting(context) }));
+        return Task.FromResult(
+            ApiAnswer.Ok(
+                new JsonObject
+                {
+                    ["isSuccess"] = result == SettingBook.LockResult.Done,
+                    ["setting"] = SettingBook.Setting(context),
+                }
+            )
+        );
     }
 }

@@ -11,7 +11,16 @@ internal sealed class QuestStartEndpoint(QuestRules rules, QuestOffers offers, Q
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
-        if (rules.Start(context.Connection, context.Transaction, context.PlayerId, context.Integer("ucqcId") ?? 0, context.Now) is { } refusal)
+        if (
+            rules.Start(
+                context.Connection,
+                context.Transaction,
+                context.PlayerId,
+                context.Integer("ucqcId") ?? 0,
+                context.Now
+            ) is
+            { } refusal
+        )
             return Task.FromResult(ApiAnswer.Refuse(texts.Get(refusal, context.Language)));
         var answer = new JsonObject();
         QuestProgress.WritePlayer(context, answer, offers);
@@ -21,7 +30,12 @@ internal sealed class QuestStartEndpoint(QuestRules rules, QuestOffers offers, Q
 
 /// <summary>Back to the character of a completed quest: its reward, once.</summary>
 [Api("/ajax/casinoquestchara/result")]
-internal sealed class QuestResultEndpoint(QuestRules rules, PlayerView view, QuestTexts texts, Profile.AvatarOwnership avatars) : IApiEndpoint
+internal sealed class QuestResultEndpoint(
+    QuestRules rules,
+    PlayerView view,
+    QuestTexts texts,
+    Profile.AvatarOwnership avatars
+) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -39,8 +53,20 @@ internal sealed class QuestResultEndpoint(QuestRules rules, PlayerView view, Que
             ["deleteUserCasinoQuestCharaId"] = chara,
         };
         if (reward.Type == QuestReward.Avatar)
-            answer["userAvatars"] = new JsonArray(avatars.Owned(context, context.PlayerId)
-                .Select(o => (JsonNode)new JsonObject { ["avatarId"] = o.AvatarId, ["isAcquired"] = true, ["created"] = o.AcquiredAt }).ToArray());
+            answer["userAvatars"] = new JsonArray(
+                avatars
+                    .Owned(context, context.PlayerId)
+                    .Select(o =>
+                        (JsonNode)
+                            new JsonObject
+                            {
+                                ["avatarId"] = o.AvatarId,
+                                ["isAcquired"] = true,
+                                ["created"] = o.AcquiredAt,
+                            }
+                    )
+                    .ToArray()
+            );
         return Task.FromResult(ApiAnswer.Ok(answer));
     }
 }
@@ -52,7 +78,13 @@ internal sealed class QuestRemoveEndpoint(QuestRules rules, QuestTexts texts) : 
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         long chara = context.Integer("ucqcId") ?? 0;
-        var (refusal, questId) = rules.Remove(context.Connection, context.Transaction, context.PlayerId, chara, context.Now);
+        var (refusal, questId) = rules.Remove(
+            context.Connection,
+            context.Transaction,
+            context.PlayerId,
+            chara,
+            context.Now
+        );
         if (refusal is not null)
             return Task.FromResult(ApiAnswer.Refuse(texts.Get(refusal, context.Language)));
         var answer = new JsonObject { ["deleteUserCasinoQuestCharaId"] = chara };

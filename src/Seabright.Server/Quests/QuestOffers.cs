@@ -32,7 +32,9 @@ public sealed class QuestOffers
         Offer = master.Get<Rules>("questOffers") ?? new Rules();
         foreach (var c in Charas)
         {
-            var quest = quests.Entries.FirstOrDefault(q => q.Id == c.Quest) ?? throw new InvalidDataException($"quest character of unknown quest {c.Quest}");
+            var quest =
+                quests.Entries.FirstOrDefault(q => q.Id == c.Quest)
+                ?? throw new InvalidDataException($"quest character of unknown quest {c.Quest}");
             if (quest.Type == 2 && c.Chips <= 0)
                 throw new InvalidDataException($"the character of chips quest {c.Quest} names no chips to win");
             if (QuestReward.Parse(c.Reward) is null)
@@ -59,7 +61,13 @@ public readonly record struct QuestReward(int Type, long Count)
     public static QuestReward? Parse(string text)
     {
         var parts = text.Split(':');
-        if (parts.Length != 3 || !int.TryParse(parts[0], out var type) || !long.TryParse(parts[2], out var count) || count <= 0 || type is not (Money or Chip or Avatar))
+        if (
+            parts.Length != 3
+            || !int.TryParse(parts[0], out var type)
+            || !long.TryParse(parts[2], out var count)
+            || count <= 0
+            || type is not (Money or Chip or Avatar)
+        )
             return null;
         if (type == Avatar && (!long.TryParse(parts[1], out var item) || item != count))
             return null;
@@ -67,5 +75,9 @@ public readonly record struct QuestReward(int Type, long Count)
     }
 
     /// <summary>The reward as the client reads it.</summary>
-    public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Type}:{(Type == Avatar ? Count : 0)}:{Count}");
+    public override string ToString() =>
+        string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"{Type}:{(Type == Avatar ? Count : 0)}:{Count}"
+        );
 }

@@ -8,5 +8,6 @@ internal sealed class QuestTexts(MasterData master)
 {
     private readonly JsonObject m_texts = master.Node("questTexts") as JsonObject ?? [];
 
-    public string Get(string key, string language) => MasterData.Localize(m_texts[key], language) is JsonValue v && v.TryGetValue<string>(out var text) ? text : key;
+    public string Get(string key, string language) =>
+        MasterData.Localize(m_texts[key], language) is JsonValue v && v.TryGetValue<string>(out var text) ? text : key;
 }

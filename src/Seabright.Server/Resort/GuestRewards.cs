@@ -15,7 +15,8 @@ namespace Seabright.Server.Resort;
 /// Besides the milestones asked for, the resort's guests earn one area ticket unasked: the screen shows it as the guests
 /// reach <see cref="TicketGuests"/>, so it is handed over with the first player record written after they do.
 /// </remarks>
-internal sealed class GuestRewards(MasterData master, ResortState state, GuestRule guests, PlayerItems items) : IPlayerRecordExtra
+internal sealed class GuestRewards(MasterData master, ResortState state, GuestRule guests, PlayerItems items)
+    : IPlayerRecordExtra
 {
     public const int MoneyType = 6;
     public const int GoldType = 9;
@@ -36,15 +37,26 @@ internal sealed class GuestRewards(MasterData master, ResortState state, GuestRu
 
     private static List<Row> Validated(List<Row> rows)
     {
-        if (rows.Any(r => r.Guests <= 0 || r.Count <= 0 || r.Type is not (MoneyType or GoldType)) || rows.Select(r => r.Guests).Distinct().Count() != rows.Count)
-            throw new InvalidDataException("guest milestones need distinct positive guest counts, a money or gold reward and a positive amount");
+        if (
+            rows.Any(r => r.Guests <= 0 || r.Count <= 0 || r.Type is not (MoneyType or GoldType))
+            || rows.Select(r => r.Guests).Distinct().Count() != rows.Count
+        )
+            throw new InvalidDataException(
+                "guest milestones need distinct positive guest counts, a money or gold reward and a positive amount"
+            );
         return rows.OrderBy(r => r.Guests).ToList();
     }
 
     /// <summary>The lowest milestone not yet paid, or none.</summary>
     public Row? Next(ApiContext context)
     {
-        var paid = context.Connection.Query<int>("SELECT guests FROM resort_guest_rewards WHERE player_id = @player", new { player = context.PlayerId }, context.Transaction).ToHashSet();
+        var paid = context
+            .Connection.Query<int>(
+                "SELECT guests FROM resort_guest_rewards WHERE player_id = @player",
+                new { player = context.PlayerId },
+                context.Transaction
+            )
+            .ToHashSet();
         return m_rows.FirstOrDefault(r => !paid.Contains(r.Guests));
     }
 
@@ -57,11 +69,12 @@ internal sealed class GuestRewards(MasterData master, ResortState state, GuestRu
     /// <summary>Hands the area ticket over once the first resort has drawn its guests; true when it was handed over now.</summary>
     public bool GrantTicket(ApiContext context)
     {
-        bool granted = context.Connection.ExecuteScalar<long>(
-            "SELECT COUNT(*) FROM resort_guest_tickets WHERE player_id = @player",
-            new { player = context.PlayerId },
-            context.Transaction
-        ) > 0;
+        bool granted =
+            context.Connection.ExecuteScalar<long>(
+                "SELECT COUNT(*) FROM resort_guest_tickets WHERE player_id = @player",
+                new { player = context.PlayerId },
+                context.Transaction
+            ) > 0;
         if (granted || TotalGuests(context) < TicketGuests)
             return false;
         context.Connection.Execute(
@@ -75,18 +88,27 @@ internal sealed class GuestRewards(MasterData master, ResortState state, GuestRu
     public int TotalGuests(ApiContext context)
     {
         state.Ensure(context);
-        return guests.Count(context, context.PlayerId, state.Buildings(context), state.Decorations(context), 1).TotalGuest;
+        return guests
+            .Count(context, context.PlayerId, state.Buildings(context), state.Decorations(context), 1)
+            .TotalGuest;
     }
 
     /// <summary>Counts every milestone the player's resort has reached as paid already, as for a player some weeks in who collected them.</summary>
     public void MarkReached(ApiContext context, long player)
     {
         state.Ensure(context, player);
-        int total = guests.Count(context, player, state.Buildings(context, player), state.Decorations(context, player), 1).TotalGuest;
+        int total = guests
+            .Count(context, player, state.Buildings(context, player), state.Decorations(context, player), 1)
+            .TotalGuest;
         foreach (var row in m_rows.Where(r => r.Guests <= total))
             context.Connection.Execute(
                 "INSERT INTO resort_guest_rewards (player_id, guests, paid_at) VALUES (@player, @guests, @now) ON CONFLICT DO NOTHING",
-                new { player, guests = row.Guests, now = context.Now },
+                new
+                {
+                    player,
+                    guests = row.Guests,
+                    now = context.Now,
+                },
                 context.Transaction
             );
     }
@@ -98,11 +120,21 @@ internal sealed class GuestRewards(MasterData master, ResortState state, GuestRu
             return false;
         context.Connection.Execute(
             "INSERT INTO resort_guest_rewards (player_id, guests, paid_at) VALUES (@player, @guests, @now)",
-            new { player = context.PlayerId, guests = row.Guests, now = context.Now },
+            new
+            {
+                player = context.PlayerId,
+                guests = row.Guests,
+                now = context.Now,
+            },
             context.Transaction
         );
         var currency = row.Type == GoldType ? Currency.Gold : Currency.Money;
-        return context.Wallet.TryMove(context.PlayerId, currency, row.Count, "guest milestone " + row.Guests.ToString(CultureInfo.InvariantCulture));
+        return context.Wallet.TryMove(
+            context.PlayerId,
+            currency,
+            row.Count,
+            "guest milestone " + row.Guests.ToString(CultureInfo.InvariantCulture)
+        );
     }
 }
 
@@ -118,7 +150,10 @@ internal sealed class TotalGuestRewardEndpoint(GuestRewards rewards, PlayerView 
         var answer = new JsonObject();
         // A milestone already paid, or one the resort has not reached: the record alone, so the client moves on or waits.
         if (next is not null && next.Guests == tg && rewards.TryPay(context, next))
-            answer["reward"] = next.Type.ToString(CultureInfo.InvariantCulture) + ":0:" + next.Count.ToString(CultureInfo.InvariantCulture);
+            answer["reward"] =
+                next.Type.ToString(CultureInfo.InvariantCulture)
+                + ":0:"
+                + next.Count.ToString(CultureInfo.InvariantCulture);
         var (my, gold, _) = view.My(context);
         answer["my"] = my;
         answer["gold"] = gold;

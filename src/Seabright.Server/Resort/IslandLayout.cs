@@ -59,11 +59,20 @@ internal sealed class PlotLayout
 internal sealed record SlotPlan(int Key, Vector2 Center, Vector2 Size, float Height = 0)
 {
     public bool Overlaps(SlotPlan other) =>
-        MathF.Abs(Center.X - other.Center.X) * 2 < Size.X + other.Size.X - 0.01f && MathF.Abs(Center.Y - other.Center.Y) * 2 < Size.Y + other.Size.Y - 0.01f;
+        MathF.Abs(Center.X - other.Center.X) * 2 < Size.X + other.Size.X - 0.01f
+        && MathF.Abs(Center.Y - other.Center.Y) * 2 < Size.Y + other.Size.Y - 0.01f;
 }
 
 /// <summary>A plot with everything its layout line implies.</summary>
-internal sealed record PlotPlan(PlotLayout Layout, int PosType, float Width, float Depth, IReadOnlyList<SlotPlan> Slots, IReadOnlyList<SlotPlan> Decorations, IReadOnlyList<int> BusStops)
+internal sealed record PlotPlan(
+    PlotLayout Layout,
+    int PosType,
+    float Width,
+    float Depth,
+    IReadOnlyList<SlotPlan> Slots,
+    IReadOnlyList<SlotPlan> Decorations,
+    IReadOnlyList<int> BusStops
+)
 {
     public int Id => Layout.Id;
 
@@ -119,8 +128,12 @@ internal sealed class IslandPlan
         if (plan.Plots.Select(p => p.Id).Distinct().Count() != plan.Plots.Count)
             throw new InvalidDataException("island " + layout.ResortId + ": a plot id repeats");
         foreach (var plot in plan.Plots)
-            foreach (var slot in plot.Slots)
-                plan.Overlaps[slot.Key] = plot.Slots.Where(o => o.Key != slot.Key && o.Overlaps(slot)).Select(o => o.Key).Order().ToList();
+        foreach (var slot in plot.Slots)
+            plan.Overlaps[slot.Key] = plot
+                .Slots.Where(o => o.Key != slot.Key && o.Overlaps(slot))
+                .Select(o => o.Key)
+                .Order()
+                .ToList();
         return plan;
     }
 
@@ -135,41 +148,56 @@ internal sealed class IslandPlan
         var slots = new List<SlotPlan>();
         if (plot.Cols > 0 && plot.Rows > 0)
         {
-            Vector2 Cell(int col, int row) => new(plot.X + (col - (plot.Cols - 1) / 2f) * s, plot.Z + (row - (plot.Rows - 1) / 2f) * s);
+            Vector2 Cell(int col, int row) =>
+                new(plot.X + (col - (plot.Cols - 1) / 2f) * s, plot.Z + (row - (plot.Rows - 1) / 2f) * s);
             int n = 1;
             for (int row = 0; row < plot.Rows; row++)
-                for (int col = 0; col < plot.Cols; col++)
-                    slots.Add(new SlotPlan(plot.Id * 100 + n++, Cell(col, row), new Vector2(s, s)));
+            for (int col = 0; col < plot.Cols; col++)
+                slots.Add(new SlotPlan(plot.Id * 100 + n++, Cell(col, row), new Vector2(s, s)));
             // Wide buildings stand in a row: a large slot spans two middle slots side by side, a huge one three.
             const int windowRows = 1;
             void Windows(int cols, int first)
             {
                 int k = first;
                 for (int row = 0; row + windowRows <= plot.Rows; row++)
-                    for (int col = 0; col + cols <= plot.Cols; col++)
-                    {
-                        var a = Cell(col, row);
-                        var b = Cell(col + cols - 1, row + windowRows - 1);
-                        slots.Add(new SlotPlan(plot.Id * 100 + k++, (a + b) / 2, new Vector2(cols * s, windowRows * s)));
-                    }
+                for (int col = 0; col + cols <= plot.Cols; col++)
+                {
+                    var a = Cell(col, row);
+                    var b = Cell(col + cols - 1, row + windowRows - 1);
+                    slots.Add(new SlotPlan(plot.Id * 100 + k++, (a + b) / 2, new Vector2(cols * s, windowRows * s)));
+                }
             }
             Windows(2, 50);
             Windows(3, 70);
         }
         var decorations = new List<SlotPlan>();
-        var kinds = plot.Decos ?? plot.Kind switch
-        {
-            "land" => new Dictionary<int, int> { [4] = 4 },
-            "beach" => new Dictionary<int, int> { [5] = 4 },
-            "sea" => new Dictionary<int, int> { [6] = 4, [7] = 2, [8] = 2 },
-            _ => [],
-        };
+        var kinds =
+            plot.Decos
+            ?? plot.Kind switch
+            {
+                "land" => new Dictionary<int, int> { [4] = 4 },
+                "beach" => new Dictionary<int, int> { [5] = 4 },
+                "sea" => new Dictionary<int, int>
+                {
+                    [6] = 4,
+                    [7] = 2,
+                    [8] = 2,
+                },
+                _ => [],
+            };
         foreach (var (kind, count) in kinds)
         {
             if (kind is < 4 or > 11)
                 throw new InvalidDataException("plot " + plot.Id + ": decoration kind " + kind + " is outside 4 to 11");
             for (int i = 0; i < count; i++)
-                decorations.Add(new SlotPlan(DecorationKey(kind, plot.Id, i + 1), DecorationSpot(plot, kind, i, count, width, depth, out float height), new Vector2(2, 2), height));
+                decorations.Add(
+                    new SlotPlan(
+                        DecorationKey(kind, plot.Id, i + 1),
+                        DecorationSpot(plot, kind, i, count, width, depth, out float height),
+                        new Vector2(2, 2),
+                        height
+                    )
+                );
         }
         var stops = Roads
             .Where(r => r.Id / 1000 == 1 && r.Spots.Count > 0)
@@ -183,7 +211,15 @@ internal sealed class IslandPlan
     }
 
     // Land and beach decorations stand in the plot's side margins; sea ones float in a line; sky ones hang over the plot.
-    private static Vector2 DecorationSpot(PlotLayout plot, int kind, int i, int count, float width, float depth, out float height)
+    private static Vector2 DecorationSpot(
+        PlotLayout plot,
+        int kind,
+        int i,
+        int count,
+        float width,
+        float depth,
+        out float height
+    )
     {
         height = kind switch
         {
@@ -202,12 +238,14 @@ internal sealed class IslandPlan
             case 6 or 7 or 8:
             {
                 float x = plot.X + (i - (count - 1) / 2f) * (width / MathF.Max(count, 1));
-                float z = plot.Z + kind switch
-                {
-                    7 => 4,
-                    8 => -5,
-                    _ => 0,
-                };
+                float z =
+                    plot.Z
+                    + kind switch
+                    {
+                        7 => 4,
+                        8 => -5,
+                        _ => 0,
+                    };
                 return new Vector2(x, z);
             }
             case 11:
@@ -269,5 +307,8 @@ internal sealed class IslandPlan
     }
 
     private RoadNode NearestRoad(List<float> at) =>
-        Roads.Where(r => r.Id / 1000 == 1).OrderBy(r => (r.X - at[0]) * (r.X - at[0]) + (r.Z - at[1]) * (r.Z - at[1])).First();
+        Roads
+            .Where(r => r.Id / 1000 == 1)
+            .OrderBy(r => (r.X - at[0]) * (r.X - at[0]) + (r.Z - at[1]) * (r.Z - at[1]))
+            .First();
 }

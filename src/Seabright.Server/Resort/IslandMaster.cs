@@ -37,33 +37,33 @@ internal sealed class IslandMaster
     {
         var rows = new List<ResortCatalogue.PlotRow>();
         foreach (var island in new IslandMaster(master).Islands)
-            foreach (var plot in island.Plots)
-            {
-                var p = plot.Layout;
-                var middle = plot.Slots.Where(s => s.Key % 100 < 50).ToList();
-                List<int> Under(SlotPlan wide) => middle.Where(m => m.Overlaps(wide)).Select(m => m.Key % 100).ToList();
-                rows.Add(
-                    new ResortCatalogue.PlotRow
-                    {
-                        Id = p.Id,
-                        ResortId = island.Layout.ResortId,
-                        PosType = plot.PosType,
-                        Open = p.Open,
-                        ReqLv = p.ReqLv,
-                        Cost = p.Cost,
-                        CostType = p.CostType,
-                        Time = p.Time,
-                        Bv = p.Bv,
-                        Bc = p.Bc,
-                        ReqItems = [.. p.Items],
-                        Middle = middle.Select(m => m.Key % 100).ToList(),
-                        Large = plot.Slots.Where(s => s.Key % 100 is >= 50 and < 70).ToDictionary(s => s.Key % 100, Under),
-                        Huge = plot.Slots.Where(s => s.Key % 100 >= 70).ToDictionary(s => s.Key % 100, Under),
-                        DecorationPoses = plot.Decorations.Select(d => d.Key).ToList(),
-                        BusStopIds = [.. plot.BusStops],
-                    }
-                );
-            }
+        foreach (var plot in island.Plots)
+        {
+            var p = plot.Layout;
+            var middle = plot.Slots.Where(s => s.Key % 100 < 50).ToList();
+            List<int> Under(SlotPlan wide) => middle.Where(m => m.Overlaps(wide)).Select(m => m.Key % 100).ToList();
+            rows.Add(
+                new ResortCatalogue.PlotRow
+                {
+                    Id = p.Id,
+                    ResortId = island.Layout.ResortId,
+                    PosType = plot.PosType,
+                    Open = p.Open,
+                    ReqLv = p.ReqLv,
+                    Cost = p.Cost,
+                    CostType = p.CostType,
+                    Time = p.Time,
+                    Bv = p.Bv,
+                    Bc = p.Bc,
+                    ReqItems = [.. p.Items],
+                    Middle = middle.Select(m => m.Key % 100).ToList(),
+                    Large = plot.Slots.Where(s => s.Key % 100 is >= 50 and < 70).ToDictionary(s => s.Key % 100, Under),
+                    Huge = plot.Slots.Where(s => s.Key % 100 >= 70).ToDictionary(s => s.Key % 100, Under),
+                    DecorationPoses = plot.Decorations.Select(d => d.Key).ToList(),
+                    BusStopIds = [.. plot.BusStops],
+                }
+            );
+        }
         return rows;
     }
 

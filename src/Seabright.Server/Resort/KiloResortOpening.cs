@@ -15,7 +15,11 @@ public sealed class KiloResortOpening(ResortState state) : IPlayerRecordExtra
 
     /// <summary>The lowest level that a closed plot of the second island asks for.</summary>
     public int OpenLevel { get; } =
-        state.Catalogue.Plots.Values.Where(p => p.ResortId == KiloResortId && !p.Open).Select(p => p.ReqLv).DefaultIfEmpty(int.MaxValue).Min();
+        state
+            .Catalogue.Plots.Values.Where(p => p.ResortId == KiloResortId && !p.Open)
+            .Select(p => p.ReqLv)
+            .DefaultIfEmpty(int.MaxValue)
+            .Min();
 
     public bool IsOpen(int level) => level >= OpenLevel;
 

@@ -25,8 +25,12 @@ internal sealed class ResortWillInitEndpoint(PlayerView view, CollectSpeedupPric
                     ["nowEvents"] = new JsonArray(),
                     ["nextEvents"] = new JsonArray(),
                     ["discount"] = Discount(context.Now),
-                    ["buildingSpeedUp"] = new JsonArray(pricing.Campaigns.BuildingSpeedUp.Select(c => (JsonNode)c.DeepClone()).ToArray()),
-                    ["buildingBoost"] = new JsonArray(pricing.Campaigns.BuildingBoost.Select(c => (JsonNode)c.DeepClone()).ToArray()),
+                    ["buildingSpeedUp"] = new JsonArray(
+                        pricing.Campaigns.BuildingSpeedUp.Select(c => (JsonNode)c.DeepClone()).ToArray()
+                    ),
+                    ["buildingBoost"] = new JsonArray(
+                        pricing.Campaigns.BuildingBoost.Select(c => (JsonNode)c.DeepClone()).ToArray()
+                    ),
                 }
             )
         );
@@ -35,9 +39,18 @@ internal sealed class ResortWillInitEndpoint(PlayerView view, CollectSpeedupPric
     // The collection campaign running now, else the next to come, else none (id 0).
     private JsonObject Discount(long now)
     {
-        var c = pricing.Campaigns.CollectSpeedup.Where(c => c.DiscountId != 0 && c.End > now).OrderBy(c => c.Start).FirstOrDefault();
+        var c = pricing
+            .Campaigns.CollectSpeedup.Where(c => c.DiscountId != 0 && c.End > now)
+            .OrderBy(c => c.Start)
+            .FirstOrDefault();
         return c is null
             ? new JsonObject { ["discountId"] = 0 }
-            : new JsonObject { ["discountId"] = c.DiscountId, ["start"] = c.Start, ["end"] = c.End, ["discount"] = c.Discount };
+            : new JsonObject
+            {
+                ["discountId"] = c.DiscountId,
+                ["start"] = c.Start,
+                ["end"] = c.End,
+                ["discount"] = c.Discount,
+            };
     }
 }

@@ -29,7 +29,15 @@ internal sealed class StarterResort(ResortState state)
                 INSERT INTO resort_buildings (player_id, building_id, resort_id, pos, level, state, completing_at, collected_at)
                 VALUES (@player, @bId, @resort, @pos, 1, 1, @now, @collected) ON CONFLICT DO NOTHING
                 """,
-                new { player, bId, resort = catalogue.PlotOfPos[pos].ResortId, pos, now = context.Now, collected },
+                new
+                {
+                    player,
+                    bId,
+                    resort = catalogue.PlotOfPos[pos].ResortId,
+                    pos,
+                    now = context.Now,
+                    collected,
+                },
                 context.Transaction
             );
         }
@@ -40,7 +48,12 @@ internal sealed class StarterResort(ResortState state)
                 WHERE id = (SELECT id FROM resort_decorations WHERE player_id = @player AND decoration_id = @dId AND pos IS NULL ORDER BY id LIMIT 1)
                   AND NOT EXISTS (SELECT 1 FROM resort_decorations WHERE player_id = @player AND pos = @pos)
                 """,
-                new { player, dId, pos },
+                new
+                {
+                    player,
+                    dId,
+                    pos,
+                },
                 context.Transaction
             );
     }

@@ -7,7 +7,8 @@ namespace Seabright.Server.Restore;
 /// <summary>Registers the rules of handing held casino rewards back.</summary>
 internal sealed class RestoreFeature : IServerFeature
 {
-    public void AddServices(IServiceCollection services, ServerOptions options) => services.AddSingleton<RestoreRules>();
+    public void AddServices(IServiceCollection services, ServerOptions options) =>
+        services.AddSingleton<RestoreRules>();
 }
 
 /// <summary>Hands chosen held rewards back for the chips they are worth.</summary>

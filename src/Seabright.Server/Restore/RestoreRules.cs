@@ -17,7 +17,8 @@ public sealed class RestoreRules(ResortCatalogue resort, TrafficCatalogue traffi
     public const int MaxDiscard = 20;
 
     /// <summary>Whether a master of this sale type and chip worth qualifies in a mode.</summary>
-    public static bool Qualifies(bool discard, int saleType, long amount) => discard ? saleType == 4 : saleType == 2 && amount > 0;
+    public static bool Qualifies(bool discard, int saleType, long amount) =>
+        discard ? saleType == 4 : saleType == 2 && amount > 0;
 
     private sealed record Held(long Id, int MasterId, string Kind);
 
@@ -26,16 +27,50 @@ public sealed class RestoreRules(ResortCatalogue resort, TrafficCatalogue traffi
     {
         var list = new List<(Held, long)>();
         var p = new { player = context.PlayerId };
-        foreach (var b in context.Connection.Query<(long Id, int BusId, string Route)>("SELECT id, bus_id, route FROM resort_buses WHERE player_id = @player", p, context.Transaction))
-            if (traffic.Buses.TryGetValue(b.BusId, out var row) && b.Route.Length == 0 && Qualifies(discard, row.ST, row.Am))
+        foreach (
+            var b in context.Connection.Query<(long Id, int BusId, string Route)>(
+                "SELECT id, bus_id, route FROM resort_buses WHERE player_id = @player",
+                p,
+                context.Transaction
+            )
+        )
+            if (
+                traffic.Buses.TryGetValue(b.BusId, out var row)
+                && b.Route.Length == 0
+                && Qualifies(discard, row.ST, row.Am)
+            )
                 list.Add((new Held(b.Id, b.BusId, "userBusIds"), row.Am));
-        foreach (var pf in context.Connection.Query<(long Id, int PfId, int Level, bool Stored)>("SELECT id, plane_ferry_id, level, stored FROM resort_plane_ferries WHERE player_id = @player", p, context.Transaction))
-            if (traffic.PlaneFerries.TryGetValue(pf.PfId, out var row) && Qualifies(discard, row.ST, row.Am) && (pf.Stored || pf.Level == 0))
-                list.Add((new Held(pf.Id, pf.PfId, pf.Stored ? "userPlaneFerryStorageIds" : "userPlaneFerryIds"), row.Am));
-        foreach (var d in context.Connection.Query<(long Id, int DecorationId)>("SELECT id, decoration_id FROM resort_decorations WHERE player_id = @player AND pos IS NULL", p, context.Transaction))
+        foreach (
+            var pf in context.Connection.Query<(long Id, int PfId, int Level, bool Stored)>(
+                "SELECT id, plane_ferry_id, level, stored FROM resort_plane_ferries WHERE player_id = @player",
+                p,
+                context.Transaction
+            )
+        )
+            if (
+                traffic.PlaneFerries.TryGetValue(pf.PfId, out var row)
+                && Qualifies(discard, row.ST, row.Am)
+                && (pf.Stored || pf.Level == 0)
+            )
+                list.Add(
+                    (new Held(pf.Id, pf.PfId, pf.Stored ? "userPlaneFerryStorageIds" : "userPlaneFerryIds"), row.Am)
+                );
+        foreach (
+            var d in context.Connection.Query<(long Id, int DecorationId)>(
+                "SELECT id, decoration_id FROM resort_decorations WHERE player_id = @player AND pos IS NULL",
+                p,
+                context.Transaction
+            )
+        )
             if (resort.Decorations.TryGetValue(d.DecorationId, out var row) && Qualifies(discard, row.ST, row.Am))
                 list.Add((new Held(d.Id, d.DecorationId, "decorationIds"), row.Am));
-        foreach (var s in context.Connection.Query<(long Id, int BuildingId)>("SELECT id, building_id FROM resort_buildings WHERE player_id = @player AND pos IS NULL", p, context.Transaction))
+        foreach (
+            var s in context.Connection.Query<(long Id, int BuildingId)>(
+                "SELECT id, building_id FROM resort_buildings WHERE player_id = @player AND pos IS NULL",
+                p,
+                context.Transaction
+            )
+        )
             if (resort.Buildings.TryGetValue(s.BuildingId, out var row) && Qualifies(discard, row.ST, 0))
                 list.Add((new Held(s.Id, s.BuildingId, "userBuildingIds"), 0));
         return list;
@@ -53,7 +88,16 @@ public sealed class RestoreRules(ResortCatalogue resort, TrafficCatalogue traffi
             ["mrD"] = MaxDiscard,
         };
 
-    private static readonly string[] s_keys = ["buildingIds", "userBuildingIds", "userBusIds", "decorationIds", "userPlaneFerryIds", "userPlaneFerryStorageIds", "avatarIds"];
+    private static readonly string[] s_keys =
+    [
+        "buildingIds",
+        "userBuildingIds",
+        "userBusIds",
+        "decorationIds",
+        "userPlaneFerryIds",
+        "userPlaneFerryStorageIds",
+        "avatarIds",
+    ];
 
     public ApiAnswer Apply(ApiContext context, bool discard)
     {
@@ -65,7 +109,9 @@ public sealed class RestoreRules(ResortCatalogue resort, TrafficCatalogue traffi
             foreach (var piece in text.Split(','))
             {
                 if (!long.TryParse(piece, NumberStyles.None, CultureInfo.InvariantCulture, out var id))
-                    return ApiAnswer.Refuse(Say(context, "That choice cannot be read.", "選んだ内容を読み取れません。"));
+                    return ApiAnswer.Refuse(
+                        Say(context, "That choice cannot be read.", "選んだ内容を読み取れません。")
+                    );
                 asked.Add((key, id));
             }
         }
@@ -78,9 +124,17 @@ public sealed class RestoreRules(ResortCatalogue resort, TrafficCatalogue traffi
         foreach (var (key, id) in asked)
         {
             // A decoration is asked for by its master id, once per copy; the others by their own record.
-            int match = holdings.FindIndex(h => h.Item.Kind == key && (key == "decorationIds" ? h.Item.MasterId == id : h.Item.Id == id));
+            int match = holdings.FindIndex(h =>
+                h.Item.Kind == key && (key == "decorationIds" ? h.Item.MasterId == id : h.Item.Id == id)
+            );
             if (match < 0)
-                return ApiAnswer.Refuse(Say(context, "Something chosen is not yours to hand over.", "選んだものの中に対象外のものがあります。"));
+                return ApiAnswer.Refuse(
+                    Say(
+                        context,
+                        "Something chosen is not yours to hand over.",
+                        "選んだものの中に対象外のものがあります。"
+                    )
+                );
             taken.Add(holdings[match]);
             holdings.RemoveAt(match);
         }
@@ -97,7 +151,11 @@ public sealed class RestoreRules(ResortCatalogue resort, TrafficCatalogue traffi
                 "userBuildingIds" => ("resort_buildings", "delUserBuildingStorageIds"),
                 _ => ("resort_decorations", ""),
             };
-            context.Connection.Execute($"DELETE FROM {table} WHERE id = @id AND player_id = @player", new { id = item.Id, player = context.PlayerId }, context.Transaction);
+            context.Connection.Execute(
+                $"DELETE FROM {table} WHERE id = @id AND player_id = @player",
+                new { id = item.Id, player = context.PlayerId },
+                context.Transaction
+            );
             if (listKey.Length > 0)
             {
                 if (!deleted.TryGetValue(listKey, out var ids))

@@ -9,7 +9,9 @@ namespace Seabright.Server.Rooms;
 /// <remarks>Games derive from it and put their rules in the three hooks; no hook ever runs beside another.</remarks>
 public abstract class Room
 {
-    private readonly Channel<Func<Task>> m_mailbox = Channel.CreateUnbounded<Func<Task>>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Channel<Func<Task>> m_mailbox = Channel.CreateUnbounded<Func<Task>>(
+        new UnboundedChannelOptions { SingleReader = true }
+    );
     private readonly List<RoomMember> m_members = [];
     private ILogger? m_log;
     private CancellationToken m_stop;
@@ -55,7 +57,14 @@ public abstract class Room
             CancellationToken.None
         );
 
-    internal void Start(string kind, string id, TimeProvider clock, IRandomSource random, ILogger log, CancellationToken stop)
+    internal void Start(
+        string kind,
+        string id,
+        TimeProvider clock,
+        IRandomSource random,
+        ILogger log,
+        CancellationToken stop
+    )
     {
         Kind = kind;
         Id = id;

@@ -57,13 +57,12 @@ public sealed partial class RoomDirectory
         return m_rooms
             .GetOrAdd(
                 (kind, id),
-                key =>
-                    new Lazy<Room>(() =>
-                    {
-                        var room = (Room)ActivatorUtilities.CreateInstance(m_services, type);
-                        room.Start(key.Kind, key.Id, m_clock, m_random, m_log, m_stop);
-                        return room;
-                    })
+                key => new Lazy<Room>(() =>
+                {
+                    var room = (Room)ActivatorUtilities.CreateInstance(m_services, type);
+                    room.Start(key.Kind, key.Id, m_clock, m_random, m_log, m_stop);
+                    return room;
+                })
             )
             .Value;
     }

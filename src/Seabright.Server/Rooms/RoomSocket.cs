@@ -13,7 +13,16 @@ namespace Seabright.Server.Rooms;
 
 /// <summary>One client's room socket: the "open" handshake, pings, and frames passed to the member's room.</summary>
 /// <remarks>Frames are JSON objects in text frames: the client names its command in "send", the server its message in "msg".</remarks>
-public sealed class RoomSocket(Database database, SessionStore sessions, RoomDirectory rooms, TableDirectory tables, TableTexts texts, TimeProvider clock, ILogger<RoomSocket> log, IEnumerable<ILobbyDirectory> lobbies)
+public sealed class RoomSocket(
+    Database database,
+    SessionStore sessions,
+    RoomDirectory rooms,
+    TableDirectory tables,
+    TableTexts texts,
+    TimeProvider clock,
+    ILogger<RoomSocket> log,
+    IEnumerable<ILobbyDirectory> lobbies
+)
 {
     public const int MaxFrameBytes = 64 * 1024;
 
@@ -28,7 +37,13 @@ public sealed class RoomSocket(Database database, SessionStore sessions, RoomDir
 
     public async Task RunAsync(WebSocket socket, CancellationToken stop)
     {
-        var outbound = Channel.CreateBounded<JsonObject>(new BoundedChannelOptions(MaxQueuedFrames) { SingleReader = true, FullMode = BoundedChannelFullMode.DropWrite });
+        var outbound = Channel.CreateBounded<JsonObject>(
+            new BoundedChannelOptions(MaxQueuedFrames)
+            {
+                SingleReader = true,
+                FullMode = BoundedChannelFullMode.DropWrite,
+            }
+        );
         using var end = CancellationTokenSource.CreateLinkedTokenSource(stop);
         var writer = Task.Run(() => WriteAsync(socket, outbound.Reader, end.Token), CancellationToken.None);
         RoomMember? member = null;
@@ -36,12 +51,18 @@ public sealed class RoomSocket(Database database, SessionStore sessions, RoomDir
         try
         {
             var first = await ReceiveAsync(socket, OpenTimeout, end.Token);
-            if (first is null || first["send"]?.GetValueKind() != JsonValueKind.String || (string?)first["send"] != "open")
+            if (
+                first is null
+                || first["send"]?.GetValueKind() != JsonValueKind.String
+                || (string?)first["send"] != "open"
+            )
             {
                 outbound.Writer.TryWrite(Error("the first frame must be open"));
                 return;
             }
-            var session = FindSession(first["token"]?.GetValueKind() == JsonValueKind.String ? (string?)first["token"] : null);
+            var session = FindSession(
+                first["token"]?.GetValueKind() == JsonValueKind.String ? (string?)first["token"] : null
+            );
             if (session is null)
             {
                 outbound.Writer.TryWrite(Error("unknown or expired session"));
@@ -74,7 +95,9 @@ public sealed class RoomSocket(Database database, SessionStore sessions, RoomDir
                 switch (command)
                 {
                     case "ping":
-                        member.Send(new JsonObject { ["msg"] = "pong", ["serverNow"] = clock.GetUtcNow().ToUnixTimeSeconds() });
+                        member.Send(
+                            new JsonObject { ["msg"] = "pong", ["serverNow"] = clock.GetUtcNow().ToUnixTimeSeconds() }
+                        );
                         break;
                     case "enter":
                         var room = rooms.Get(Text(frame, "room") ?? "", Text(frame, "roomId") ?? "main");
@@ -149,10 +172,14 @@ public sealed class RoomSocket(Database database, SessionStore sessions, RoomDir
             Enter(member, lobby, frame);
             return;
         }
-        var (table, refusal) = gameId is null ? (null, TableDirectory.Refusal.NoSuchGame) : tables.Find(gameId.Value, Integer(frame, "roomId"), Text(frame, "code"));
+        var (table, refusal) = gameId is null
+            ? (null, TableDirectory.Refusal.NoSuchGame)
+            : tables.Find(gameId.Value, Integer(frame, "roomId"), Text(frame, "code"));
         if (table is null)
         {
-            member.Send(TableError(member, 200, refusal == TableDirectory.Refusal.BadCode ? "TABLE_NOT_OPEN" : "TABLE_NOT_OPEN"));
+            member.Send(
+                TableError(member, 200, refusal == TableDirectory.Refusal.BadCode ? "TABLE_NOT_OPEN" : "TABLE_NOT_OPEN")
+            );
             return;
         }
         if (member.Room is { } current && current != table)
@@ -161,14 +188,27 @@ public sealed class RoomSocket(Database database, SessionStore sessions, RoomDir
     }
 
     private JsonObject TableError(RoomMember member, int errId, string key) =>
-        new() { ["msg"] = "error", ["rId"] = 0, ["errId"] = errId, ["text"] = texts.Get(key, member.Language) };
+        new()
+        {
+            ["msg"] = "error",
+            ["rId"] = 0,
+            ["errId"] = errId,
+            ["text"] = texts.Get(key, member.Language),
+        };
 
     private static long? Integer(JsonObject frame, string key) =>
         frame[key] is JsonValue value
             ? value.GetValueKind() switch
             {
                 JsonValueKind.Number => value.TryGetValue<long>(out var n) ? n : null,
-                JsonValueKind.String => long.TryParse(value.GetValue<string>(), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var t) ? t : null,
+                JsonValueKind.String => long.TryParse(
+                    value.GetValue<string>(),
+                    System.Globalization.NumberStyles.AllowLeadingSign,
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    out var t
+                )
+                    ? t
+                    : null,
                 _ => null,
             }
             : null;

@@ -40,20 +40,28 @@ internal sealed class RoomsFeature : IServerFeature
         // Stakes that a stopped server left on its tables go back to their players before anyone can sit down.
         var refunded = app.Services.GetRequiredService<StakeLedger>().RefundAllOpen();
         if (refunded > 0)
-            app.Services.GetRequiredService<ILogger<RoomsFeature>>().LogInformation("refunded {Count} stakes left open by the last run", refunded);
+            app.Services.GetRequiredService<ILogger<RoomsFeature>>()
+                .LogInformation("refunded {Count} stakes left open by the last run", refunded);
 
         var socket = app.Services.GetRequiredService<RoomSocket>();
         var stopping = app.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
-        app.Map(Path, async http =>
-        {
-            if (!http.WebSockets.IsWebSocketRequest)
+        app.Map(
+            Path,
+            async http =>
             {
-                await ApiPipeline.RefuseAsync(http, StatusCodes.Status400BadRequest, "the room socket speaks WebSocket only");
-                return;
+                if (!http.WebSockets.IsWebSocketRequest)
+                {
+                    await ApiPipeline.RefuseAsync(
+                        http,
+                        StatusCodes.Status400BadRequest,
+                        "the room socket speaks WebSocket only"
+                    );
+                    return;
+                }
+                using var ws = await http.WebSockets.AcceptWebSocketAsync();
+                using var both = CancellationTokenSource.CreateLinkedTokenSource(stopping, http.RequestAborted);
+                await socket.RunAsync(ws, both.Token);
             }
-            using var ws = await http.WebSockets.AcceptWebSocketAsync();
-            using var both = CancellationTokenSource.CreateLinkedTokenSource(stopping, http.RequestAborted);
-            await socket.RunAsync(ws, both.Token);
-        });
+        );
     }
 }

@@ -22,7 +22,13 @@ public sealed class PlayerAccounts(TimeProvider clock, IRandomSource random, Boo
             INSERT INTO players (name, user_hash, user_id_hash, level, created_at)
             VALUES (@name, @userHash, @userIdHash, 1, @now) RETURNING id
             """,
-            new { name, userHash, userIdHash, now },
+            new
+            {
+                name,
+                userHash,
+                userIdHash,
+                now,
+            },
             transaction
         );
         var wallet = new PlayerWallet(connection, transaction, clock);

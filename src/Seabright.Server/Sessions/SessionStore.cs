@@ -28,7 +28,13 @@ public sealed class SessionStore(TimeProvider clock, IRandomSource random)
         var now = clock.GetUtcNow();
         connection.Execute(
             "INSERT INTO sessions (token_hash, player_id, created_at, expires_at) VALUES (@hash, @playerId, @created, @expires)",
-            new { hash = Hash(token), playerId, created = now.ToUnixTimeSeconds(), expires = now.Add(Lifetime).ToUnixTimeSeconds() },
+            new
+            {
+                hash = Hash(token),
+                playerId,
+                created = now.ToUnixTimeSeconds(),
+                expires = now.Add(Lifetime).ToUnixTimeSeconds(),
+            },
             transaction
         );
         return token;

@@ -15,18 +15,26 @@ public sealed class SpecialRouletteMaster
 
     public SpecialRouletteMaster(MasterData master)
     {
-        var root = master.Node("specialRoulette") as JsonObject ?? throw new InvalidDataException("the special roulette master is missing");
+        var root =
+            master.Node("specialRoulette") as JsonObject
+            ?? throw new InvalidDataException("the special roulette master is missing");
         PerDay = (int)(root["perDay"]?.GetValue<long>() ?? 0);
         Wheel = (root["wheel"] as JsonArray ?? [])
             .OfType<JsonObject>()
             .Select(s =>
             {
                 var parts = s["reward"]!.GetValue<string>().Split(':');
-                return new Segment(int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), (int)s["weight"]!.GetValue<long>());
+                return new Segment(
+                    int.Parse(parts[0], CultureInfo.InvariantCulture),
+                    int.Parse(parts[1], CultureInfo.InvariantCulture),
+                    (int)s["weight"]!.GetValue<long>()
+                );
             })
             .ToList();
         if (Wheel.Count == 0 || Wheel.Any(s => s.Type is not (6 or 7 or 9) || s.Amount <= 0 || s.Weight <= 0))
-            throw new InvalidDataException("the special roulette's segments need coins, chips or gems, a positive amount and a positive weight");
+            throw new InvalidDataException(
+                "the special roulette's segments need coins, chips or gems, a positive amount and a positive weight"
+            );
     }
 
     public int PerDay { get; }
@@ -50,7 +58,8 @@ public sealed class SpecialRouletteMaster
 
 internal sealed class SpecialRouletteFeature : IServerFeature
 {
-    public void AddServices(IServiceCollection services, ServerOptions options) => services.AddSingleton<SpecialRouletteMaster>();
+    public void AddServices(IServiceCollection services, ServerOptions options) =>
+        services.AddSingleton<SpecialRouletteMaster>();
 }
 
 internal static class SpecialRouletteDays
@@ -72,7 +81,16 @@ internal sealed class AdStatusEndpoint(SpecialRouletteMaster master) : IApiEndpo
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         var used = SpecialRouletteDays.Used(context);
-        return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["total"] = master.PerDay, ["given"] = used, ["used"] = used }));
+        return Task.FromResult(
+            ApiAnswer.Ok(
+                new JsonObject
+                {
+                    ["total"] = master.PerDay,
+                    ["given"] = used,
+                    ["used"] = used,
+                }
+            )
+        );
     }
 }
 
@@ -105,9 +123,18 @@ internal sealed class SpecialRouletteSpinEndpoint(SpecialRouletteMaster master) 
         };
         if (!context.Wallet.TryMove(context.PlayerId, currency, won.Amount, "special roulette"))
             return Task.FromResult(ApiAnswer.Refuse("The spin could not be paid."));
-        var wheel = new JsonArray(master.Wheel.Select(s => (JsonNode)new JsonObject { ["type"] = s.Type, ["amount"] = s.Amount }).ToArray());
+        var wheel = new JsonArray(
+            master.Wheel.Select(s => (JsonNode)new JsonObject { ["type"] = s.Type, ["amount"] = s.Amount }).ToArray()
+        );
         return Task.FromResult(
-            ApiAnswer.Ok(new JsonObject { ["result"] = new JsonObject { ["type"] = won.Type, ["amount"] = won.Amount }, ["roulette"] = wheel, ["totalCount"] = used + 1 })
+            ApiAnswer.Ok(
+                new JsonObject
+                {
+                    ["result"] = new JsonObject { ["type"] = won.Type, ["amount"] = won.Amount },
+                    ["roulette"] = wheel,
+                    ["totalCount"] = used + 1,
+                }
+            )
         );
     }
 }

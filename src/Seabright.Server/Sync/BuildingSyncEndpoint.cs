@@ -14,7 +14,12 @@ internal sealed class BuildingSyncEndpoint(SyncBatch batch, PlayerView view, ISy
         if (batch.Apply(context) is { } refusal)
             return Task.FromResult(ApiAnswer.Refuse(refusal));
         var (my, gold, _) = view.My(context);
-        var answer = new JsonObject { ["my"] = my, ["gold"] = gold, ["userBuildings"] = buildings.Write(context) };
+        var answer = new JsonObject
+        {
+            ["my"] = my,
+            ["gold"] = gold,
+            ["userBuildings"] = buildings.Write(context),
+        };
         // A level reached by the batch's experience is announced, so that the game shows its popup.
         var (to, _) = batch.AddExperience(context, 0);
         if (to > from)

@@ -10,5 +10,11 @@ public interface ISyncBuildings
 
     /// <summary>The level-up record of a batch that raised the level from one level to another: the new level and what it unlocks.</summary>
     JsonObject Levelup(ApiContext context, int from, int to) =>
-        new() { ["level"] = to, ["newBuildings"] = new JsonArray(), ["newBusIds"] = new JsonArray(), ["newPlaneFerryIds"] = new JsonArray() };
+        new()
+        {
+            ["level"] = to,
+            ["newBuildings"] = new JsonArray(),
+            ["newBusIds"] = new JsonArray(),
+            ["newPlaneFerryIds"] = new JsonArray(),
+        };
 }

@@ -42,14 +42,22 @@ public sealed class SyncBatch(BootMaster master, ISyncIncome income)
                 return "The collection could not be read.";
             var fresh = context.Connection.Execute(
                 "INSERT INTO sync_batches (player_id, sync_id, at) VALUES (@player, @syncId, @now) ON CONFLICT DO NOTHING",
-                new { player = context.PlayerId, syncId, now = context.Now },
+                new
+                {
+                    player = context.PlayerId,
+                    syncId,
+                    now = context.Now,
+                },
                 context.Transaction
             );
             if (fresh == 0)
                 return null;
         }
 
-        var allowed = income.Allow(context, new SyncClaim(updates, money.Value, exp.Value, littleMoney.Value, littleExp.Value));
+        var allowed = income.Allow(
+            context,
+            new SyncClaim(updates, money.Value, exp.Value, littleMoney.Value, littleExp.Value)
+        );
         var pay = Math.Min(allowed.Money, money.Value) + Math.Min(allowed.LittleMoney, littleMoney.Value);
         var grow = Math.Min(allowed.Experience, exp.Value) + Math.Min(allowed.LittleExperience, littleExp.Value);
         if (!context.Wallet.TryMove(context.PlayerId, Currency.Money, Math.Max(0, pay), "collection"))
@@ -67,7 +75,10 @@ public sealed class SyncBatch(BootMaster master, ISyncIncome income)
             return (now, now);
         }
         var row = context.Connection.QuerySingle<(long Level, long Experience)>(
-            "SELECT level, experience FROM players WHERE id = @id", new { id = context.PlayerId }, context.Transaction);
+            "SELECT level, experience FROM players WHERE id = @id",
+            new { id = context.PlayerId },
+            context.Transaction
+        );
         long level = row.Level;
         long experience = Math.Min(int.MaxValue, row.Experience + add);
         int top = master.Levels.Count == 0 ? 1 : master.Levels[^1].Number;
@@ -75,7 +86,14 @@ public sealed class SyncBatch(BootMaster master, ISyncIncome income)
             level++;
         context.Connection.Execute(
             "UPDATE players SET level = @level, experience = @experience WHERE id = @id",
-            new { level, experience, id = context.PlayerId }, context.Transaction);
+            new
+            {
+                level,
+                experience,
+                id = context.PlayerId,
+            },
+            context.Transaction
+        );
         return ((int)row.Level, (int)level);
     }
 
@@ -84,7 +102,9 @@ public sealed class SyncBatch(BootMaster master, ISyncIncome income)
         var text = context.Text(key);
         if (text is null)
             return 0;
-        return long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v <= int.MaxValue ? v : null;
+        return long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v <= int.MaxValue
+            ? v
+            : null;
     }
 
     // action:ids:val groups joined by "|": action 1 or 2, ids and value plain decimals.
@@ -94,7 +114,11 @@ public sealed class SyncBatch(BootMaster master, ISyncIncome income)
         foreach (var group in updates.Split('|'))
         {
             var parts = group.Split(':');
-            if (parts.Length != 3 || parts[0] is not ("1" or "2") || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out _))
+            if (
+                parts.Length != 3
+                || parts[0] is not ("1" or "2")
+                || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out _)
+            )
                 return false;
             foreach (var id in parts[1].Split(','))
             {

@@ -20,7 +20,12 @@ internal sealed class TutorialClearEndpoint(TutorialMaster master, PlayerView vi
         // The retry popup sends the same request again, so a repeat finds the first record and pays nothing.
         var recordId = context.Connection.ExecuteScalar<long?>(
             "INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@player, @tutorial, @now) ON CONFLICT DO NOTHING RETURNING id",
-            new { player = context.PlayerId, tutorial = tutorial.Id, now = context.Now },
+            new
+            {
+                player = context.PlayerId,
+                tutorial = tutorial.Id,
+                now = context.Now,
+            },
             context.Transaction
         );
         JsonObject? reward = null;
@@ -31,7 +36,12 @@ internal sealed class TutorialClearEndpoint(TutorialMaster master, PlayerView vi
             context.Wallet.TryMove(context.PlayerId, Currency.Chip, tutorial.Chip, reason);
             context.Wallet.TryMove(context.PlayerId, Currency.Gold, tutorial.Gold, reason);
             if (tutorial.Money > 0 || tutorial.Chip > 0 || tutorial.Gold > 0)
-                reward = new JsonObject { ["money"] = tutorial.Money, ["chip"] = tutorial.Chip, ["gold"] = tutorial.Gold };
+                reward = new JsonObject
+                {
+                    ["money"] = tutorial.Money,
+                    ["chip"] = tutorial.Chip,
+                    ["gold"] = tutorial.Gold,
+                };
         }
         recordId ??= context.Connection.ExecuteScalar<long>(
             "SELECT id FROM user_tutorials WHERE player_id = @player AND tutorial_id = @tutorial",

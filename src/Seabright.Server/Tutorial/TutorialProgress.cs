@@ -10,7 +10,9 @@ internal sealed class TutorialProgress(TutorialMaster master) : IPlayerSection
 {
     public void Write(ApiContext context, JsonObject answer)
     {
-        answer["tutorials"] = new JsonArray(master.Entries.Select(e => (JsonNode)new JsonObject { ["id"] = e.Id }).ToArray());
+        answer["tutorials"] = new JsonArray(
+            master.Entries.Select(e => (JsonNode)new JsonObject { ["id"] = e.Id }).ToArray()
+        );
         var cleared = context.Connection.Query<(long Id, int TutorialId)>(
             "SELECT id, tutorial_id FROM user_tutorials WHERE player_id = @player ORDER BY id",
             new { player = context.PlayerId },

@@ -7,14 +7,21 @@ namespace Seabright.Server.Wallet;
 public sealed class PlayerWallet(SqliteConnection connection, SqliteTransaction transaction, TimeProvider clock)
 {
     public long Balance(long playerId, Currency currency) =>
-        connection.ExecuteScalar<long?>($"SELECT {Column(currency)} FROM players WHERE id = @playerId", new { playerId }, transaction)
-        ?? throw new InvalidOperationException($"no player {playerId}");
+        connection.ExecuteScalar<long?>(
+            $"SELECT {Column(currency)} FROM players WHERE id = @playerId",
+            new { playerId },
+            transaction
+        ) ?? throw new InvalidOperationException($"no player {playerId}");
 
     /// <summary>Adds delta (negative to take); false, and nothing changed, when the balance would fall below zero.</summary>
     public bool TryMove(long playerId, Currency currency, long delta, string reason)
     {
         var column = Column(currency);
-        var before = connection.ExecuteScalar<long?>($"SELECT {column} FROM players WHERE id = @playerId", new { playerId }, transaction);
+        var before = connection.ExecuteScalar<long?>(
+            $"SELECT {column} FROM players WHERE id = @playerId",
+            new { playerId },
+            transaction
+        );
         if (before is null)
             return false;
         long after;
@@ -33,14 +40,27 @@ public sealed class PlayerWallet(SqliteConnection connection, SqliteTransaction 
         // The old value in the condition makes a concurrent change fail instead of being overwritten.
         var changed = connection.Execute(
             $"UPDATE players SET {column} = @after WHERE id = @playerId AND {column} = @before",
-            new { after, playerId, before = before.Value },
+            new
+            {
+                after,
+                playerId,
+                before = before.Value,
+            },
             transaction
         );
         if (changed != 1)
             return false;
         connection.Execute(
             "INSERT INTO wallet_moves (player_id, currency, delta, balance, reason, at) VALUES (@playerId, @currency, @delta, @after, @reason, @at)",
-            new { playerId, currency = currency.ToString().ToLowerInvariant(), delta, after, reason, at = clock.GetUtcNow().ToUnixTimeSeconds() },
+            new
+            {
+                playerId,
+                currency = currency.ToString().ToLowerInvariant(),
+                delta,
+                after,
+                reason,
+                at = clock.GetUtcNow().ToUnixTimeSeconds(),
+            },
             transaction
         );
         return true;

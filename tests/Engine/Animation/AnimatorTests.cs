@@ -15,7 +15,13 @@ public sealed class AnimatorTests : EngineTest
     }
 
     private static AnimationClip Hold(string name, float x, ClipWrap wrap = ClipWrap.Loop, float length = 1f) =>
-        new AnimationClip { Name = name, Wrap = wrap, Length = length, Curves = [new("", "position.x", AnimationCurve.Constant(x))] };
+        new AnimationClip
+        {
+            Name = name,
+            Wrap = wrap,
+            Length = length,
+            Curves = [new("", "position.x", AnimationCurve.Constant(x))],
+        };
 
     private static AnimatorController Controller() =>
         AnimatorController.FromJson(
@@ -24,14 +30,73 @@ public sealed class AnimatorTests : EngineTest
                 Name = "Person",
                 DefaultState = "Idle",
                 Parameters = [new("Walking", ParameterKind.Bool), new("Cheer", ParameterKind.Trigger)],
-                Clips = [Hold("idle", 0f), Hold("walk", 10f), new AnimationClip { Name = "cheer", Length = 1f, Events = [new(0.5f, "Hit", Text: "cheer")], Curves = [new("", "position.x", AnimationCurve.Constant(-4f))] }],
+                Clips =
+                [
+                    Hold("idle", 0f),
+                    Hold("walk", 10f),
+                    new AnimationClip
+                    {
+                        Name = "cheer",
+                        Length = 1f,
+                        Events = [new(0.5f, "Hit", Text: "cheer")],
+                        Curves = [new("", "position.x", AnimationCurve.Constant(-4f))],
+                    },
+                ],
                 States =
                 [
-                    new() { Name = "Idle", Clip = "idle", Transitions = [new() { To = "Walk", Conditions = [new("Walking", ConditionMode.If)], Duration = 0.5f }] },
-                    new() { Name = "Walk", Clip = "walk", Transitions = [new() { To = "Idle", Conditions = [new("Walking", ConditionMode.IfNot)], Duration = 0.5f }] },
-                    new() { Name = "Cheer", Clip = "cheer", Transitions = [new() { To = "Idle", HasExitTime = true, ExitTime = 1f, Duration = 0f }] },
+                    new()
+                    {
+                        Name = "Idle",
+                        Clip = "idle",
+                        Transitions =
+                        [
+                            new()
+                            {
+                                To = "Walk",
+                                Conditions = [new("Walking", ConditionMode.If)],
+                                Duration = 0.5f,
+                            },
+                        ],
+                    },
+                    new()
+                    {
+                        Name = "Walk",
+                        Clip = "walk",
+                        Transitions =
+                        [
+                            new()
+                            {
+                                To = "Idle",
+                                Conditions = [new("Walking", ConditionMode.IfNot)],
+                                Duration = 0.5f,
+                            },
+                        ],
+                    },
+                    new()
+                    {
+                        Name = "Cheer",
+                        Clip = "cheer",
+                        Transitions =
+                        [
+                            new()
+                            {
+                                To = "Idle",
+                                HasExitTime = true,
+                                ExitTime = 1f,
+                                Duration = 0f,
+                            },
+                        ],
+                    },
                 ],
-                AnyState = [new() { To = "Cheer", Conditions = [new("Cheer", ConditionMode.If)], Duration = 0f }],
+                AnyState =
+                [
+                    new()
+                    {
+                        To = "Cheer",
+                        Conditions = [new("Cheer", ConditionMode.If)],
+                        Duration = 0f,
+                    },
+                ],
             }.ToJson()
         );
 
@@ -113,7 +178,12 @@ public sealed class AnimatorTests : EngineTest
         animator.SetNormalizedTime(3f);
         Assert.Equal(3f, animator.GetCurrentState().NormalizedTime, 3);
 
-        var other = new AnimatorController { Name = "Other", States = [new() { Name = "Sit", Clip = "sit" }], Clips = [Hold("sit", 2f)] };
+        var other = new AnimatorController
+        {
+            Name = "Other",
+            States = [new() { Name = "Sit", Clip = "sit" }],
+            Clips = [Hold("sit", 2f)],
+        };
         animator.Controller = other;
         animator.Update(0f);
         Assert.True(animator.GetCurrentState().IsName("Sit"));
@@ -159,7 +229,12 @@ public sealed class AnimatorTests : EngineTest
         skin.SharedMaterial = new Material(Shader.Get("Lit"), "skin");
 
         var player = figure.AddComponent<ClipPlayer>();
-        player.Clip = new AnimationClip { Name = "wave", Length = 1f, Curves = [new(HumanRig.ArmL, "rotation.z", AnimationCurve.Constant(90f))] };
+        player.Clip = new AnimationClip
+        {
+            Name = "wave",
+            Length = 1f,
+            Curves = [new(HumanRig.ArmL, "rotation.z", AnimationCurve.Constant(90f))],
+        };
         player.Play();
         Frames(1);
         Assert.True(Vector3.Distance(restHand, hand.Position) > 0.1f);
@@ -246,8 +321,26 @@ public sealed class AnimationCopyTests : EngineTest
         HumanRig.Build(template);
         template.AddComponent<Animator>().Controller = controller;
         var player = template.AddComponent<ClipPlayer>();
-        player.Clip = new AnimationClip { Name = "glow", Length = 1f, Curves = [new(HumanRig.Head, "scale.y", new AnimationCurve(new Keyframe(0, 1, Mode: KeyMode.Linear), new Keyframe(1, 2, Mode: KeyMode.Linear)))] };
-        Seabright.Engine.Particles.ParticleLibrary.AddTo(template, new Seabright.Engine.Particles.ParticlePreset { Bursts = [new(0, 4)], Lifetime = new(5, 5) });
+        player.Clip = new AnimationClip
+        {
+            Name = "glow",
+            Length = 1f,
+            Curves =
+            [
+                new(
+                    HumanRig.Head,
+                    "scale.y",
+                    new AnimationCurve(
+                        new Keyframe(0, 1, Mode: KeyMode.Linear),
+                        new Keyframe(1, 2, Mode: KeyMode.Linear)
+                    )
+                ),
+            ],
+        };
+        Seabright.Engine.Particles.ParticleLibrary.AddTo(
+            template,
+            new Seabright.Engine.Particles.ParticlePreset { Bursts = [new(0, 4)], Lifetime = new(5, 5) }
+        );
 
         var a = GameObject.Instantiate(template);
         var b = GameObject.Instantiate(template);

@@ -40,18 +40,62 @@ public sealed class ClipTests : EngineTest
             Name = "Bob",
             Curves =
             [
-                new("Arm", "position.y", new AnimationCurve(new Keyframe(0, 0, Mode: KeyMode.Linear), new Keyframe(1, 2, Mode: KeyMode.Linear))),
-                new("Arm", "rotation.z", new AnimationCurve(new Keyframe(0, 0, Mode: KeyMode.Linear), new Keyframe(1, 90, Mode: KeyMode.Linear))),
-                new("Arm/Lamp", "active", new AnimationCurve(new Keyframe(0, 0, Mode: KeyMode.Constant), new Keyframe(0.4f, 1, Mode: KeyMode.Constant))),
-                new("Arm/Lamp", "material._Color.a", new AnimationCurve(new Keyframe(0, 0, Mode: KeyMode.Linear), new Keyframe(1, 1, Mode: KeyMode.Linear))),
-                new("", "Target.Glow", new AnimationCurve(new Keyframe(0, 0, Mode: KeyMode.Linear), new Keyframe(1, 4, Mode: KeyMode.Linear))),
-                new("", "Target.Count", new AnimationCurve(new Keyframe(0, 0, Mode: KeyMode.Linear), new Keyframe(1, 10, Mode: KeyMode.Linear))),
+                new(
+                    "Arm",
+                    "position.y",
+                    new AnimationCurve(
+                        new Keyframe(0, 0, Mode: KeyMode.Linear),
+                        new Keyframe(1, 2, Mode: KeyMode.Linear)
+                    )
+                ),
+                new(
+                    "Arm",
+                    "rotation.z",
+                    new AnimationCurve(
+                        new Keyframe(0, 0, Mode: KeyMode.Linear),
+                        new Keyframe(1, 90, Mode: KeyMode.Linear)
+                    )
+                ),
+                new(
+                    "Arm/Lamp",
+                    "active",
+                    new AnimationCurve(
+                        new Keyframe(0, 0, Mode: KeyMode.Constant),
+                        new Keyframe(0.4f, 1, Mode: KeyMode.Constant)
+                    )
+                ),
+                new(
+                    "Arm/Lamp",
+                    "material._Color.a",
+                    new AnimationCurve(
+                        new Keyframe(0, 0, Mode: KeyMode.Linear),
+                        new Keyframe(1, 1, Mode: KeyMode.Linear)
+                    )
+                ),
+                new(
+                    "",
+                    "Target.Glow",
+                    new AnimationCurve(
+                        new Keyframe(0, 0, Mode: KeyMode.Linear),
+                        new Keyframe(1, 4, Mode: KeyMode.Linear)
+                    )
+                ),
+                new(
+                    "",
+                    "Target.Count",
+                    new AnimationCurve(
+                        new Keyframe(0, 0, Mode: KeyMode.Linear),
+                        new Keyframe(1, 10, Mode: KeyMode.Linear)
+                    )
+                ),
                 new("Missing/Node", "position.x", AnimationCurve.Constant(5)),
             ],
             Events = [new(0f, "Ping"), new(0.25f, "Hit", Text: "a"), new(0.75f, "Step", Number: 3)],
         }.Seal();
 
-    private static (GameObject Root, Transform Arm, GameObject Lamp, Target Target, ClipPlayer Player) Rig(AnimationClip clip)
+    private static (GameObject Root, Transform Arm, GameObject Lamp, Target Target, ClipPlayer Player) Rig(
+        AnimationClip clip
+    )
     {
         var root = new GameObject("root");
         root.SetActive(false);
@@ -114,7 +158,17 @@ public sealed class ClipTests : EngineTest
         var second = new AnimationClip
         {
             Name = "Second",
-            Curves = [new("Arm", "position.x", new AnimationCurve(new Keyframe(0, 0, Mode: KeyMode.Linear), new Keyframe(0.5f, 3, Mode: KeyMode.Linear)))],
+            Curves =
+            [
+                new(
+                    "Arm",
+                    "position.x",
+                    new AnimationCurve(
+                        new Keyframe(0, 0, Mode: KeyMode.Linear),
+                        new Keyframe(0.5f, 3, Mode: KeyMode.Linear)
+                    )
+                ),
+            ],
         };
         var (_, arm, _, _, player) = Rig(Bob());
         player.AddClip(second);
@@ -150,7 +204,13 @@ public sealed class ClipTests : EngineTest
     public void A_looping_clip_fires_its_events_every_pass_and_survives_json()
     {
         var clip = AnimationClip.FromJson(
-            new AnimationClip { Name = "Spin", Wrap = ClipWrap.Loop, Length = 0.5f, Events = [new(0.25f, "Hit", Text: "loop")] }.ToJson()
+            new AnimationClip
+            {
+                Name = "Spin",
+                Wrap = ClipWrap.Loop,
+                Length = 0.5f,
+                Events = [new(0.25f, "Hit", Text: "loop")],
+            }.ToJson()
         );
         Assert.Equal(ClipWrap.Loop, clip.Wrap);
         var (_, _, _, target, player) = Rig(clip);

@@ -43,8 +43,8 @@ public sealed class HumanMotionTests : EngineTest
         animator.Update(0f);
         // Every curve of every motion reaches a joint of the rig.
         foreach (var clip in controller.Clips)
-            foreach (var curve in clip.Curves)
-                Assert.True(HumanRig.FindJoint(figure.Transform, curve.Path) is not null, $"{clip.Name}: {curve.Path}");
+        foreach (var curve in clip.Curves)
+            Assert.True(HumanRig.FindJoint(figure.Transform, curve.Path) is not null, $"{clip.Name}: {curve.Path}");
 
         animator.SetBool("Walking", true);
         Frames(45);
@@ -71,11 +71,19 @@ public sealed class HumanMotionTests : EngineTest
     [Fact]
     public void Builders_refuse_what_cannot_play()
     {
-        Assert.Throws<ArgumentException>(() => AnimatorBuilder.Build("x").State(Clip.Build("A").Seconds(1)).From("A").To("A").When("Nope"));
-        Assert.Throws<InvalidOperationException>(() => AnimatorBuilder.Build("x").State(Clip.Build("A").Seconds(1)).From("A").To("B").Done());
+        Assert.Throws<ArgumentException>(() =>
+            AnimatorBuilder.Build("x").State(Clip.Build("A").Seconds(1)).From("A").To("A").When("Nope")
+        );
+        Assert.Throws<InvalidOperationException>(() =>
+            AnimatorBuilder.Build("x").State(Clip.Build("A").Seconds(1)).From("A").To("B").Done()
+        );
         Assert.Throws<ArgumentException>(() => Clip.Build("A").Rotate("Head", 'w', (0, 1)));
         Assert.Throws<ArgumentException>(() => Clip.Build("A").Move("Head", 'x'));
-        var clip = Clip.Build("Blink").Steps().Active("Eyes", (0, true), (0.1f, false), (0.2f, true)).Event(0.1f, "Blinked", number: 2).Done();
+        var clip = Clip.Build("Blink")
+            .Steps()
+            .Active("Eyes", (0, true), (0.1f, false), (0.2f, true))
+            .Event(0.1f, "Blinked", number: 2)
+            .Done();
         Assert.Equal(0.2f, clip.Length);
         Assert.Equal(2, AnimationClip.FromJson(clip.ToJson()).Events[0].Argument);
     }

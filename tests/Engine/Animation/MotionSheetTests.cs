@@ -11,7 +11,9 @@ public sealed class MotionSheetTests : EngineTest
     [Fact]
     public void The_motion_sheet_draws_people_and_particles_on_screen()
     {
-        var sheet = GallerySheets.Find([typeof(Seabright.Content.Animation.ClipBuilder).Assembly]).Single(s => s.Name == "motion/people-and-effects");
+        var sheet = GallerySheets
+            .Find([typeof(Seabright.Content.Animation.ClipBuilder).Assembly])
+            .Single(s => s.Name == "motion/people-and-effects");
         var root = new GameObject("GalleryRoot");
         var camera = new GameObject("GalleryCamera").Add<Camera>();
         camera.Orthographic = true;

@@ -106,7 +106,8 @@ public sealed class SoundTests : EngineTest
     }
 
     // The clip as the content build makes it, and the island's mix heard by a listener at the camera.
-    private static AudioClip Built(Seabright.Content.Audio.SoundBuffer sound) => AudioClip.FromWav(Seabright.Content.Audio.WavFile.Write(sound), "built");
+    private static AudioClip Built(Seabright.Content.Audio.SoundBuffer sound) =>
+        AudioClip.FromWav(Seabright.Content.Audio.WavFile.Write(sound), "built");
 
     private static (float Rms, float Peak) Heard(AudioClip clip, float volume, float min, float max, float distance)
     {
@@ -134,13 +135,33 @@ public sealed class SoundTests : EngineTest
         new GameObject("ear").AddComponent<AudioListener>();
         var wave = Built(Seabright.Content.Audio.SoundPresets.ShoreWave());
         var steps = Built(Seabright.Content.Audio.SoundPresets.Footsteps());
-        var sea = Heard(wave, Seabright.Game.Resort.SeaLife.WaveView.HearingVolume, Seabright.Game.Resort.SeaLife.WaveView.FullVolumeWithin, Seabright.Game.Resort.SeaLife.WaveView.SilentFrom, 175f);
-        var walker = Heard(steps, Seabright.Game.Resort.Visitors.ResortCharaView.HearingVolume, Seabright.Game.Resort.Visitors.ResortCharaView.FullVolumeWithin, Seabright.Game.Resort.Visitors.ResortCharaView.SilentFrom, 175f);
+        var sea = Heard(
+            wave,
+            Seabright.Game.Resort.SeaLife.WaveView.HearingVolume,
+            Seabright.Game.Resort.SeaLife.WaveView.FullVolumeWithin,
+            Seabright.Game.Resort.SeaLife.WaveView.SilentFrom,
+            175f
+        );
+        var walker = Heard(
+            steps,
+            Seabright.Game.Resort.Visitors.ResortCharaView.HearingVolume,
+            Seabright.Game.Resort.Visitors.ResortCharaView.FullVolumeWithin,
+            Seabright.Game.Resort.Visitors.ResortCharaView.SilentFrom,
+            175f
+        );
         // Heard, well below the clip's own level and far from the ceiling.
         Assert.InRange(sea.Rms, 0.02f, 0.06f);
         Assert.True(sea.Peak < 0.35f, $"the sea peaks at {sea.Peak}");
         Assert.InRange(walker.Rms, 0.002f, sea.Rms * 0.6f);
         // Zoomed out to the far end of the coast the sea is still there.
-        Assert.True(Heard(wave, Seabright.Game.Resort.SeaLife.WaveView.HearingVolume, Seabright.Game.Resort.SeaLife.WaveView.FullVolumeWithin, Seabright.Game.Resort.SeaLife.WaveView.SilentFrom, 290f).Rms > 0.005f);
+        Assert.True(
+            Heard(
+                wave,
+                Seabright.Game.Resort.SeaLife.WaveView.HearingVolume,
+                Seabright.Game.Resort.SeaLife.WaveView.FullVolumeWithin,
+                Seabright.Game.Resort.SeaLife.WaveView.SilentFrom,
+                290f
+            ).Rms > 0.005f
+        );
     }
 }

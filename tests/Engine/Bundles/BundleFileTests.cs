@@ -54,7 +54,10 @@ public class BundleFileTests
         Assert.Throws<ArgumentException>(() => ManifestNames.BundlePath("/srv", "a", "../../x"));
         Assert.Throws<ArgumentException>(() => ManifestNames.BundlePath("/srv", "a", "sub/x"));
         Assert.Throws<ArgumentException>(() => ManifestNames.BundlePath("/srv", "../a", "x"));
-        Assert.Equal(Path.Combine("/srv", "a_en", "Sounds__Bgm__M04.abun"), ManifestNames.BundlePath("/srv", "a_en", "Sounds__Bgm__M04"));
+        Assert.Equal(
+            Path.Combine("/srv", "a_en", "Sounds__Bgm__M04.abun"),
+            ManifestNames.BundlePath("/srv", "a_en", "Sounds__Bgm__M04")
+        );
     }
 
     [Fact]
@@ -68,14 +71,24 @@ public class BundleFileTests
         var queue = new System.Collections.Concurrent.ConcurrentQueue<Action>();
         var bundle = Bundle.FromBytes("Sprites__Icons", bytes);
         Assert.Equal(
-            [("icons", BundleAssetKind.Atlas), ("icons", BundleAssetKind.Texture), ("shop/coin", BundleAssetKind.Model)],
+            [
+                ("icons", BundleAssetKind.Atlas),
+                ("icons", BundleAssetKind.Texture),
+                ("shop/coin", BundleAssetKind.Model),
+            ],
             bundle.Assets.Select(a => (a.Name, a.Kind)).OrderBy(x => x.Name).ThenBy(x => x.Kind.ToString()).ToList()
         );
 
         byte[]? loaded = null;
         Exception? failure = null;
         bundle.Load("shop/coin", BundleAssetKind.Model, b => loaded = b, e => failure = e, queue.Enqueue);
-        bundle.Load("missing", BundleAssetKind.Model, _ => Assert.Fail("loaded a missing asset"), e => failure = e, queue.Enqueue);
+        bundle.Load(
+            "missing",
+            BundleAssetKind.Model,
+            _ => Assert.Fail("loaded a missing asset"),
+            e => failure = e,
+            queue.Enqueue
+        );
         SpinUntil(() => queue.Count == 2);
         Assert.Null(loaded);
 

@@ -22,7 +22,13 @@ public class ManifestTextTests
     [Theory]
     [InlineData("x,1,2,3,4", "x,1", "2", 3u, 4L)]
     [InlineData("name with space,7,8,9", "name with space", "7", 8u, 9L)]
-    public void The_name_takes_every_comma_but_the_last_three(string line, string name, string version, uint crc, long size)
+    public void The_name_takes_every_comma_but_the_last_three(
+        string line,
+        string name,
+        string version,
+        uint crc,
+        long size
+    )
     {
         Assert.Equal(new ManifestEntry(name, version, crc, size), Assert.Single(ManifestText.Parse(line)));
     }

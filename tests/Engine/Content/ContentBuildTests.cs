@@ -8,7 +8,10 @@ namespace Seabright.Tests.Engine.Content;
 
 public sealed class ContentBuildTests : IDisposable
 {
-    private readonly string m_root = Path.Combine(Path.GetTempPath(), "seabright-build-" + Guid.NewGuid().ToString("N"));
+    private readonly string m_root = Path.Combine(
+        Path.GetTempPath(),
+        "seabright-build-" + Guid.NewGuid().ToString("N")
+    );
     private string Source => Path.Combine(m_root, "content");
     private string Output => Path.Combine(m_root, "out");
 
@@ -34,11 +37,14 @@ public sealed class ContentBuildTests : IDisposable
     private static string Swatch(string colour) =>
         $"""<svg xmlns="http://www.w3.org/2000/svg" width="16" height="16"><circle cx="8" cy="8" r="7" fill="{colour}"/></svg>""";
 
-    private ContentBuildResult Build(params IContentRecipe[] recipes) => ContentBuild.Run(Source, Output, null, recipes);
+    private ContentBuildResult Build(params IContentRecipe[] recipes) =>
+        ContentBuild.Run(Source, Output, null, recipes);
 
     private Dictionary<string, ManifestEntry> Manifest(ManifestKind kind)
     {
-        using var bundle = Bundle.Open(ManifestNames.BundlePath(Path.Combine(Output, "r1"), kind.Folder, kind.BundleName));
+        using var bundle = Bundle.Open(
+            ManifestNames.BundlePath(Path.Combine(Output, "r1"), kind.Folder, kind.BundleName)
+        );
         return ManifestText.Read(bundle, kind).ToDictionary(e => e.Name);
     }
 
@@ -76,8 +82,13 @@ public sealed class ContentBuildTests : IDisposable
 
         // The English bundle stands in for the common one, so it carries the atlas as well as its text.
         using var english = Bundle.Open(ManifestNames.BundlePath(release, "a_en", "Ui__Icons"));
-        Assert.True(english.Contains("icons", BundleAssetKind.Atlas) && english.Contains("icons", BundleAssetKind.Texture));
-        Assert.Equal("Hello", JsonDocument.Parse(english.Read("text", BundleAssetKind.Data)).RootElement.GetProperty("TITLE").GetString());
+        Assert.True(
+            english.Contains("icons", BundleAssetKind.Atlas) && english.Contains("icons", BundleAssetKind.Texture)
+        );
+        Assert.Equal(
+            "Hello",
+            JsonDocument.Parse(english.Read("text", BundleAssetKind.Data)).RootElement.GetProperty("TITLE").GetString()
+        );
         using var resort = Bundle.Open(ManifestNames.BundlePath(release, "a", "Resort"));
         var hotel = JsonDocument.Parse(resort.Read("buildings", BundleAssetKind.Data)).RootElement.GetProperty("hotel");
         Assert.Equal(12000, hotel.GetProperty("price").GetInt32());
@@ -93,21 +104,36 @@ public sealed class ContentBuildTests : IDisposable
     public void An_unchanged_build_rebuilds_nothing_and_bumps_nothing()
     {
         var first = Build(new ChimeRecipe("Sounds__Se__Resort", 880));
-        var stamps = Directory.EnumerateFiles(Output, "*.abun", SearchOption.AllDirectories).ToDictionary(f => f, File.GetLastWriteTimeUtc);
+        var stamps = Directory
+            .EnumerateFiles(Output, "*.abun", SearchOption.AllDirectories)
+            .ToDictionary(f => f, File.GetLastWriteTimeUtc);
         var before = ManifestNames.All.ToDictionary(k => k, Manifest);
 
         var second = Build(new ChimeRecipe("Sounds__Se__Resort", 880));
         Assert.Empty(second.Rebuilt);
         Assert.Equal(first.DataVersion, second.DataVersion);
-        Assert.Equal(stamps, Directory.EnumerateFiles(Output, "*.abun", SearchOption.AllDirectories).ToDictionary(f => f, File.GetLastWriteTimeUtc));
+        Assert.Equal(
+            stamps,
+            Directory
+                .EnumerateFiles(Output, "*.abun", SearchOption.AllDirectories)
+                .ToDictionary(f => f, File.GetLastWriteTimeUtc)
+        );
         foreach (var kind in ManifestNames.All)
             Assert.Equal(before[kind], Manifest(kind));
 
         // A change of the source that leaves the bundle's bytes alone (a comment) is not a new version either; the bundle
         // is compiled again, and its progress says so, and that its bytes did not change, as the result does.
-        Write("resort/buildings.yaml", "# prices, reviewed\nhotel:\n  price: 12000\n  id: 00014\n  name: \"Palm Lodge\"\n");
+        Write(
+            "resort/buildings.yaml",
+            "# prices, reviewed\nhotel:\n  price: 12000\n  id: 00014\n  name: \"Palm Lodge\"\n"
+        );
         var reports = new List<ContentBuildProgress>();
-        var third = ContentBuild.Run(Source, Output, new Reports(reports), [new ChimeRecipe("Sounds__Se__Resort", 880)]);
+        var third = ContentBuild.Run(
+            Source,
+            Output,
+            new Reports(reports),
+            [new ChimeRecipe("Sounds__Se__Resort", 880)]
+        );
         Assert.Empty(third.Rebuilt);
         Assert.Equal(["a/Resort"], third.Recompiled);
         Assert.Equal(["a/Resort"], reports.Where(r => r.Compiled).Select(r => r.Bundle));
@@ -131,7 +157,12 @@ public sealed class ContentBuildTests : IDisposable
         var first = Build(new ChimeRecipe("Sounds__Se__Resort", 880));
         Write("ui/icons/gem.svg", Swatch("#f2644f"));
         var reports = new List<ContentBuildProgress>();
-        var second = ContentBuild.Run(Source, Output, new Reports(reports), [new ChimeRecipe("Sounds__Se__Resort", 660)]);
+        var second = ContentBuild.Run(
+            Source,
+            Output,
+            new Reports(reports),
+            [new ChimeRecipe("Sounds__Se__Resort", 660)]
+        );
 
         Assert.Equal(["a/Sounds__Se__Resort", "a/Ui__Icons", "a_en/Ui__Icons", "a_ja/Ui__Icons"], second.Rebuilt);
         Assert.Equal(second.Rebuilt, reports.Where(r => r.Rebuilt).Select(r => r.Bundle).Order(StringComparer.Ordinal));
@@ -171,6 +202,9 @@ public sealed class ContentBuildTests : IDisposable
         Write("evil/bundle.yaml", settings);
         Write("evil/x.json", "{}");
         Assert.ThrowsAny<Exception>(() => Build());
-        Assert.DoesNotContain(Directory.EnumerateFiles(m_root, "*", SearchOption.AllDirectories), f => f.EndsWith(".abun", StringComparison.Ordinal) && !f.StartsWith(Output, StringComparison.Ordinal));
+        Assert.DoesNotContain(
+            Directory.EnumerateFiles(m_root, "*", SearchOption.AllDirectories),
+            f => f.EndsWith(".abun", StringComparison.Ordinal) && !f.StartsWith(Output, StringComparison.Ordinal)
+        );
     }
 }

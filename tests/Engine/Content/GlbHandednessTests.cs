@@ -25,7 +25,10 @@ public class GlbHandednessTests
             var b = mesh.Positions[mesh.Indices[i + 1]];
             var c = mesh.Positions[mesh.Indices[i + 2]];
             var cross = Vector3.Cross(b - a, c - a);
-            Assert.True(Vector3.Dot(cross, mesh.Normals[mesh.Indices[i]]) > 0, $"triangle {i / 3} winds against its normal");
+            Assert.True(
+                Vector3.Dot(cross, mesh.Normals[mesh.Indices[i]]) > 0,
+                $"triangle {i / 3} winds against its normal"
+            );
             if (convex)
                 Assert.True(Vector3.Dot(cross, (a + b + c) / 3 - centre) > -1e-5f, $"triangle {i / 3} faces inwards");
         }
@@ -106,23 +109,39 @@ public class GlbHandednessTests
         var mesh = new MeshData();
         var up = Vector3.UnitY;
         var white = Vector4.One;
-        foreach (var (p, c) in new[] { (new Vector3(0, 0, 0), white), (new Vector3(0, 0, 1), white), (new Vector3(1, 0, 1), white), (new Vector3(0, 0, 0), white), (new Vector3(1, 0, 1), white), (new Vector3(1, 0, 0), new Vector4(1, 0, 0, 1)) })
+        foreach (
+            var (p, c) in new[]
+            {
+                (new Vector3(0, 0, 0), white),
+                (new Vector3(0, 0, 1), white),
+                (new Vector3(1, 0, 1), white),
+                (new Vector3(0, 0, 0), white),
+                (new Vector3(1, 0, 1), white),
+                (new Vector3(1, 0, 0), new Vector4(1, 0, 0, 1)),
+            }
+        )
             mesh.AddVertex(p, up, c);
         mesh.Indices.AddRange([0, 1, 2, 3, 4, 5]);
 
-        var part = Assert.Single(Seabright.Engine.Bundles.BundleModel.Read(GlbFile.Write(new ModelData().Add("Quad", mesh))));
+        var part = Assert.Single(
+            Seabright.Engine.Bundles.BundleModel.Read(GlbFile.Write(new ModelData().Add("Quad", mesh)))
+        );
 
         Assert.Equal(4, part.Mesh.Vertices.Length);
         Assert.True(part.Mesh.CornersUnique);
         // The triangles still draw the same corners (written mirrored, read back mirrored again), the odd colour kept.
-        Assert.Equal(mesh.Indices.Select(i => mesh.Positions[i]), part.Mesh.Triangles.Select(i => part.Mesh.Vertices[i]));
+        Assert.Equal(
+            mesh.Indices.Select(i => mesh.Positions[i]),
+            part.Mesh.Triangles.Select(i => part.Mesh.Vertices[i])
+        );
         Assert.Equal(new Seabright.Engine.Maths.Color32(255, 0, 0), part.Mesh.Colors[part.Mesh.Triangles[5]]);
         // A change to the arrays drops the mark.
         part.Mesh.Vertices = [.. part.Mesh.Vertices];
         Assert.False(part.Mesh.CornersUnique);
     }
 
-    public static TheoryData<string> Shapes() => new() { "box", "cylinder", "lathe", "sphere", "extrusion", "mirrored" };
+    public static TheoryData<string> Shapes() =>
+        new() { "box", "cylinder", "lathe", "sphere", "extrusion", "mirrored" };
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -148,7 +167,10 @@ public class GlbHandednessTests
                 // A star: concave, drawn clockwise to check that orientation is not the caller's problem.
                 var star = Enumerable
                     .Range(0, 10)
-                    .Select(i => (i % 2 == 0 ? 1f : 0.45f) * new Vector2(MathF.Sin(-i * MathF.PI / 5), MathF.Cos(-i * MathF.PI / 5)))
+                    .Select(i =>
+                        (i % 2 == 0 ? 1f : 0.45f)
+                        * new Vector2(MathF.Sin(-i * MathF.PI / 5), MathF.Cos(-i * MathF.PI / 5))
+                    )
                     .ToList();
                 b.Extrude(star, 0.4f, c, bevel: 0.06f);
                 break;
@@ -165,7 +187,10 @@ public class GlbHandednessTests
             for (var i = 0; i < mesh.Indices.Count; i += 3)
             {
                 var p = mesh.Positions;
-                var cross = Vector3.Cross(p[mesh.Indices[i + 1]] - p[mesh.Indices[i]], p[mesh.Indices[i + 2]] - p[mesh.Indices[i]]);
+                var cross = Vector3.Cross(
+                    p[mesh.Indices[i + 1]] - p[mesh.Indices[i]],
+                    p[mesh.Indices[i + 2]] - p[mesh.Indices[i]]
+                );
                 Assert.True(Vector3.Dot(cross, mesh.Normals[mesh.Indices[i]]) > 0);
             }
             Assert.Contains(mesh.Normals, n => n.Z < -0.99f);

@@ -25,8 +25,8 @@ public class ModelPictureTests
         {
             var n = 0;
             for (var y = 0; y < picture.Height; y++)
-                for (var x = x0; x < x1; x++)
-                    n += match(picture.GetPixel(x, y)) ? 1 : 0;
+            for (var x = x0; x < x1; x++)
+                n += match(picture.GetPixel(x, y)) ? 1 : 0;
             return n;
         }
         bool Blue(SKColor c) => c.Blue > 200 && c.Red < 60 && c.Alpha > 200;

@@ -20,7 +20,10 @@ public sealed partial class ResortLooksTests
     [Fact]
     public void Each_catalogue_building_has_a_look_of_its_width_and_its_upgrade_looks_different()
     {
-        var rows = BuildingRow().Matches(Catalogue()).Select(m => (Id: int.Parse(m.Groups[1].Value), Width: int.Parse(m.Groups[2].Value))).ToList();
+        var rows = BuildingRow()
+            .Matches(Catalogue())
+            .Select(m => (Id: int.Parse(m.Groups[1].Value), Width: int.Parse(m.Groups[2].Value)))
+            .ToList();
         Assert.True(rows.Count >= 40);
         foreach (var (id, width) in rows)
         {
@@ -47,7 +50,11 @@ public sealed partial class ResortLooksTests
             Assert.InRange(far.TriangleCount, 50, near.TriangleCount * 4 / 5);
             var (nMin, nMax) = near.Bounds();
             var (fMin, fMax) = far.Bounds();
-            Assert.True(System.Numerics.Vector3.Distance(nMin, fMin) < 0.15f && System.Numerics.Vector3.Distance(nMax, fMax) < 0.15f, $"building {id}: {nMin}..{nMax} against far {fMin}..{fMax}");
+            Assert.True(
+                System.Numerics.Vector3.Distance(nMin, fMin) < 0.15f
+                    && System.Numerics.Vector3.Distance(nMax, fMax) < 0.15f,
+                $"building {id}: {nMin}..{nMax} against far {fMin}..{fMax}"
+            );
             // The far body is no part of what pictures, bounds and the shadow are made from.
             Assert.Equal(model.Parts.Where(p => !p.IsFar).Sum(p => p.Mesh.TriangleCount), model.TriangleCount);
         }
@@ -56,7 +63,9 @@ public sealed partial class ResortLooksTests
     [Fact]
     public void Far_builders_draw_thin_discs_and_outlines_as_their_faces_and_shadows_with_fewer_sides()
     {
-        static (int Near, int Far, Seabright.Content.Meshes.MeshData FarMesh) Both(Action<Seabright.Content.Meshes.MeshBuilder> draw)
+        static (int Near, int Far, Seabright.Content.Meshes.MeshData FarMesh) Both(
+            Action<Seabright.Content.Meshes.MeshBuilder> draw
+        )
         {
             var near = new Seabright.Content.Meshes.MeshBuilder();
             var far = new Seabright.Content.Meshes.MeshBuilder { Far = true };
@@ -87,10 +96,15 @@ public sealed partial class ResortLooksTests
         var shadow = model.Parts.Single(p => p.Name == "Shadow");
         var farShadow = model.Parts.Single(p => p.Name == "Shadow" + Seabright.Content.Meshes.ModelData.FarSuffix);
         Assert.True(farShadow.Transparent);
-        Assert.Equal(shadow.Mesh.TriangleCount * Seabright.Content.Meshes.Prop.FarShadowSides / 28, farShadow.Mesh.TriangleCount);
+        Assert.Equal(
+            shadow.Mesh.TriangleCount * Seabright.Content.Meshes.Prop.FarShadowSides / 28,
+            farShadow.Mesh.TriangleCount
+        );
         var (sMin, sMax) = shadow.Mesh.Bounds();
         var (fMin, fMax) = farShadow.Mesh.Bounds();
-        Assert.True(System.Numerics.Vector3.Distance(sMin, fMin) < 0.05f && System.Numerics.Vector3.Distance(sMax, fMax) < 0.05f);
+        Assert.True(
+            System.Numerics.Vector3.Distance(sMin, fMin) < 0.05f && System.Numerics.Vector3.Distance(sMax, fMax) < 0.05f
+        );
     }
 
     [Fact]
@@ -110,17 +124,20 @@ public sealed partial class ResortLooksTests
             // Wherever the ground shows beside the block, the cut shadow darkens it as the whole one does.
             var (min, max) = whole.Bounds();
             for (float x = min.X; x <= max.X; x += 0.05f)
-                for (float z = min.Z; z <= max.Z; z += 0.05f)
-                {
-                    if (x > cover.Item1.X && x < cover.Item2.X && z > cover.Item1.Y && z < cover.Item2.Y)
-                        continue;
-                    Assert.Equal(AlphaAt(whole, x, z), AlphaAt(cut, x, z), 3);
-                }
+            for (float z = min.Z; z <= max.Z; z += 0.05f)
+            {
+                if (x > cover.Item1.X && x < cover.Item2.X && z > cover.Item1.Y && z < cover.Item2.Y)
+                    continue;
+                Assert.Equal(AlphaAt(whole, x, z), AlphaAt(cut, x, z), 3);
+            }
         }
         // A building on its lot casts such a shadow, near and far.
         var inn = BuildingLooks.Make(101, false);
         Assert.True(inn.Parts.Single(p => p.Name == "Shadow").Mesh.TriangleCount < 28 * 3);
-        Assert.True(inn.Parts.Single(p => p.Name == "Shadow" + Seabright.Content.Meshes.ModelData.FarSuffix).Mesh.TriangleCount < Seabright.Content.Meshes.Prop.FarShadowSides * 3);
+        Assert.True(
+            inn.Parts.Single(p => p.Name == "Shadow" + Seabright.Content.Meshes.ModelData.FarSuffix).Mesh.TriangleCount
+                < Seabright.Content.Meshes.Prop.FarShadowSides * 3
+        );
     }
 
     [Fact]
@@ -128,20 +145,32 @@ public sealed partial class ResortLooksTests
     {
         // Finishing lights copies: a drawing finished twice comes out as lit as one finished once.
         var m = new Seabright.Content.Meshes.MeshBuilder();
-        m.Box(new System.Numerics.Vector3(0, 0.5f, 0), System.Numerics.Vector3.One, new System.Numerics.Vector4(0.5f, 0.5f, 0.5f, 1));
+        m.Box(
+            new System.Numerics.Vector3(0, 0.5f, 0),
+            System.Numerics.Vector3.One,
+            new System.Numerics.Vector4(0.5f, 0.5f, 0.5f, 1)
+        );
         var body = m.Build();
         var unlit = body.Colors.ToList();
         var once = Seabright.Content.Meshes.Prop.Finish(body, body);
         var twice = Seabright.Content.Meshes.Prop.Finish(body, body);
         Assert.Equal(unlit, body.Colors);
-        Assert.Equal(once.Parts.Single(p => p.Name == "Body@far").Mesh.Colors, twice.Parts.Single(p => p.Name == "Body@far").Mesh.Colors);
+        Assert.Equal(
+            once.Parts.Single(p => p.Name == "Body@far").Mesh.Colors,
+            twice.Parts.Single(p => p.Name == "Body@far").Mesh.Colors
+        );
         // The top of a building's lot is the same face near and far, lit alike; the lighthouses and the ferris wheel
         // draw moving parts of their own far too.
         foreach (var id in (int[])[101, 108, 502, 602])
         {
             var model = BuildingLooks.Make(id, false);
             static List<System.Numerics.Vector4> LotTop(Seabright.Content.Meshes.MeshData mesh) =>
-                Enumerable.Range(0, mesh.VertexCount).Where(v => mesh.Normals[v].Y > 0.99f && MathF.Abs(mesh.Positions[v].Y - 0.08f) < 1e-4f).Select(v => mesh.Colors[v]).Distinct().ToList();
+                Enumerable
+                    .Range(0, mesh.VertexCount)
+                    .Where(v => mesh.Normals[v].Y > 0.99f && MathF.Abs(mesh.Positions[v].Y - 0.08f) < 1e-4f)
+                    .Select(v => mesh.Colors[v])
+                    .Distinct()
+                    .ToList();
             var near = LotTop(model.Parts.Single(p => p.Name == "Body").Mesh);
             var far = LotTop(model.Parts.Single(p => p.Name == "Body@far").Mesh);
             Assert.NotEmpty(far);
@@ -153,21 +182,51 @@ public sealed partial class ResortLooksTests
     public void Far_bodies_are_drawn_nearest_first_with_the_very_triangles_they_had()
     {
         static List<string> Triangles(Seabright.Content.Meshes.MeshData d) =>
-            Enumerable.Range(0, d.TriangleCount).Select(t => string.Join(" ", Enumerable.Range(0, 3).Select(k => d.Indices[t * 3 + k]).Select(v => $"{d.Positions[v]}{d.Normals[v]}{d.Colors[v]}"))).Order().ToList();
+            Enumerable
+                .Range(0, d.TriangleCount)
+                .Select(t =>
+                    string.Join(
+                        " ",
+                        Enumerable
+                            .Range(0, 3)
+                            .Select(k => d.Indices[t * 3 + k])
+                            .Select(v => $"{d.Positions[v]}{d.Normals[v]}{d.Colors[v]}")
+                    )
+                )
+                .Order()
+                .ToList();
         static float Depth(Seabright.Content.Meshes.MeshData d, int t) =>
-            System.Numerics.Vector3.Dot(d.Positions[d.Indices[t * 3]] + d.Positions[d.Indices[t * 3 + 1]] + d.Positions[d.Indices[t * 3 + 2]], BuildingLooks.ResortLook);
+            System.Numerics.Vector3.Dot(
+                d.Positions[d.Indices[t * 3]] + d.Positions[d.Indices[t * 3 + 1]] + d.Positions[d.Indices[t * 3 + 2]],
+                BuildingLooks.ResortLook
+            );
         // A window before the wall behind it: glass, frame and mullion stand in front of the facade.
         var m = new Seabright.Content.Meshes.MeshBuilder();
         m.Box(new System.Numerics.Vector3(0, 1, 0), new System.Numerics.Vector3(2, 2, 2), System.Numerics.Vector4.One);
-        new BuildingKit(m).Window(new System.Numerics.Vector3(0, 1, -1), BuildingKit.WindowKind.Square, System.Numerics.Vector4.One, System.Numerics.Vector4.One);
+        new BuildingKit(m).Window(
+            new System.Numerics.Vector3(0, 1, -1),
+            BuildingKit.WindowKind.Square,
+            System.Numerics.Vector4.One,
+            System.Numerics.Vector4.One
+        );
         var whole = m.Build();
         var sorted = whole.SortedNearFirst(BuildingLooks.ResortLook);
         Assert.Equal(Triangles(whole), Triangles(sorted));
         Assert.NotEqual(whole.Indices, sorted.Indices);
-        var stop = Seabright.Content.Resort.Islands.BusstopModels.All().First().Model.Parts.Single(p => p.Name == "Body@far").Mesh;
-        foreach (var far in (IEnumerable<Seabright.Content.Meshes.MeshData>)[sorted, BuildingLooks.Make(106, true).Parts.Single(p => p.Name == "Body@far").Mesh, stop])
+        var stop = Seabright
+            .Content.Resort.Islands.BusstopModels.All()
+            .First()
+            .Model.Parts.Single(p => p.Name == "Body@far")
+            .Mesh;
+        foreach (
+            var far in (IEnumerable<Seabright.Content.Meshes.MeshData>)
+                [sorted, BuildingLooks.Make(106, true).Parts.Single(p => p.Name == "Body@far").Mesh, stop]
+        )
             for (int t = 1; t < far.TriangleCount; t++)
-                Assert.True(Depth(far, t - 1) <= Depth(far, t) + 1e-4f, $"triangle {t} lies nearer than the one before it");
+                Assert.True(
+                    Depth(far, t - 1) <= Depth(far, t) + 1e-4f,
+                    $"triangle {t} lies nearer than the one before it"
+                );
     }
 
     [Fact]
@@ -189,14 +248,25 @@ public sealed partial class ResortLooksTests
             if (kept.Any(k => System.Numerics.Vector3.Distance(k, centre) < 1e-4f))
                 continue;
             var a = whole.Positions[whole.Indices[t * 3]];
-            var n = System.Numerics.Vector3.Cross(whole.Positions[whole.Indices[t * 3 + 1]] - a, whole.Positions[whole.Indices[t * 3 + 2]] - a);
+            var n = System.Numerics.Vector3.Cross(
+                whole.Positions[whole.Indices[t * 3 + 1]] - a,
+                whole.Positions[whole.Indices[t * 3 + 2]] - a
+            );
             for (float across = -26; across <= 26; across += 1)
-                for (float down = -1; down <= 55; down += 1)
-                {
-                    float h = across * MathF.PI / 180, v = down * MathF.PI / 180;
-                    var look = new System.Numerics.Vector3(MathF.Sin(h) * MathF.Cos(v), -MathF.Sin(v), MathF.Cos(h) * MathF.Cos(v));
-                    Assert.True(System.Numerics.Vector3.Dot(n, look) > 0, $"a facet at {centre} left out faces the camera looking {across} across, {down} down");
-                }
+            for (float down = -1; down <= 55; down += 1)
+            {
+                float h = across * MathF.PI / 180,
+                    v = down * MathF.PI / 180;
+                var look = new System.Numerics.Vector3(
+                    MathF.Sin(h) * MathF.Cos(v),
+                    -MathF.Sin(v),
+                    MathF.Cos(h) * MathF.Cos(v)
+                );
+                Assert.True(
+                    System.Numerics.Vector3.Dot(n, look) > 0,
+                    $"a facet at {centre} left out faces the camera looking {across} across, {down} down"
+                );
+            }
         }
     }
 
@@ -236,7 +306,9 @@ public sealed partial class ResortLooksTests
         Assert.InRange((sMax - sMin).Y, (nMax - nMin).Y * 0.75f, (nMax - nMin).Y * 1.05f);
         // A flower shop's emblem is large enough on its sign to keep its petals and heart, far too.
         Assert.True(Flower(true, 0.13f).TriangleCount >= 6 * 8);
-        var bed = Seabright.Content.Meshes.Prop.WithFar(Seabright.Content.Resort.Decorations.DecorationLooks.Models[210].Make);
+        var bed = Seabright.Content.Meshes.Prop.WithFar(
+            Seabright.Content.Resort.Decorations.DecorationLooks.Models[210].Make
+        );
         Assert.InRange(bed.Parts.Single(p => p.Name == "Body@far").Mesh.TriangleCount, 100, 500);
     }
 
@@ -248,7 +320,11 @@ public sealed partial class ResortLooksTests
     [InlineData(0.035f, 6, 4 * 2)]
     // A tree's crown is large on screen: its far version keeps three rings of eight sides.
     [InlineData(1.3f, 8, 8 * 4)]
-    public void Far_builders_draw_small_balls_with_few_faces_and_the_same_reach(float radius, int segments, int farTriangles)
+    public void Far_builders_draw_small_balls_with_few_faces_and_the_same_reach(
+        float radius,
+        int segments,
+        int farTriangles
+    )
     {
         var near = new Seabright.Content.Meshes.MeshBuilder();
         var far = new Seabright.Content.Meshes.MeshBuilder { Far = true };
@@ -276,7 +352,11 @@ public sealed partial class ResortLooksTests
             Assert.Equal(far.TriangleCount, far.WithoutFacesTurnedFrom(BuildingLooks.ResortViews).TriangleCount);
             var (nMin, nMax) = near.Bounds();
             var (fMin, fMax) = far.Bounds();
-            Assert.True(System.Numerics.Vector3.Distance(nMin, fMin) < 0.15f && System.Numerics.Vector3.Distance(nMax, fMax) < 0.15f, $"{name}: {nMin}..{nMax} against far {fMin}..{fMax}");
+            Assert.True(
+                System.Numerics.Vector3.Distance(nMin, fMin) < 0.15f
+                    && System.Numerics.Vector3.Distance(nMax, fMax) < 0.15f,
+                $"{name}: {nMin}..{nMax} against far {fMin}..{fMax}"
+            );
             // The shadow is laid from the near drawing alone.
             Assert.Equal(model.Parts.Where(p => !p.IsFar).Sum(p => p.Mesh.TriangleCount), model.TriangleCount);
         }
@@ -285,7 +365,10 @@ public sealed partial class ResortLooksTests
     [Fact]
     public void Offices_which_stand_as_placed_have_far_bodies_of_only_the_facets_the_resort_camera_sees()
     {
-        var offices = Enumerable.Range(1, 5).Select(c => Seabright.Content.Resort.Buildings.OfficeBundles.CategoryOfficeModel(c, 1)).Append(Seabright.Content.Resort.Buildings.OfficeBundles.HeadOfficeModel(1, false));
+        var offices = Enumerable
+            .Range(1, 5)
+            .Select(c => Seabright.Content.Resort.Buildings.OfficeBundles.CategoryOfficeModel(c, 1))
+            .Append(Seabright.Content.Resort.Buildings.OfficeBundles.HeadOfficeModel(1, false));
         foreach (var model in offices)
         {
             var near = model.Parts.Single(p => p.Name == "Body").Mesh;
@@ -294,7 +377,11 @@ public sealed partial class ResortLooksTests
             Assert.InRange(far.TriangleCount, 20, near.TriangleCount * 3 / 4);
             var (nMin, nMax) = near.Bounds();
             var (fMin, fMax) = far.Bounds();
-            Assert.True(System.Numerics.Vector3.Distance(nMin, fMin) < 0.2f && System.Numerics.Vector3.Distance(nMax, fMax) < 0.2f, $"{nMin}..{nMax} against far {fMin}..{fMax}");
+            Assert.True(
+                System.Numerics.Vector3.Distance(nMin, fMin) < 0.2f
+                    && System.Numerics.Vector3.Distance(nMax, fMax) < 0.2f,
+                $"{nMin}..{nMax} against far {fMin}..{fMax}"
+            );
         }
     }
 
@@ -314,7 +401,11 @@ public sealed partial class ResortLooksTests
                 var (fMin, fMax) = far.Mesh.Bounds();
                 // Planes are built two or three times their size, and their rounder parts lose a little more with their facets.
                 float within = 0.15f + System.Numerics.Vector3.Distance(nMin, nMax) * 0.01f;
-                Assert.True(System.Numerics.Vector3.Distance(nMin, fMin) < within && System.Numerics.Vector3.Distance(nMax, fMax) < within, $"{family} {far.Name}: {nMin}..{nMax} against far {fMin}..{fMax}");
+                Assert.True(
+                    System.Numerics.Vector3.Distance(nMin, fMin) < within
+                        && System.Numerics.Vector3.Distance(nMax, fMax) < within,
+                    $"{family} {far.Name}: {nMin}..{nMax} against far {fMin}..{fMax}"
+                );
             }
             Assert.Equal(model.Parts.Where(p => !p.IsFar).Sum(p => p.Mesh.TriangleCount), model.TriangleCount);
         }
@@ -322,7 +413,9 @@ public sealed partial class ResortLooksTests
         Seabright.Content.Meshes.MeshData Plate(bool turning)
         {
             using (Seabright.Content.Meshes.MeshBuilder.FarScope(turning))
-                return new Seabright.Content.Meshes.MeshBuilder().Box(default, new System.Numerics.Vector3(1, 1, 0.02f), System.Numerics.Vector4.One, 0.005f).Build();
+                return new Seabright.Content.Meshes.MeshBuilder()
+                    .Box(default, new System.Numerics.Vector3(1, 1, 0.02f), System.Numerics.Vector4.One, 0.005f)
+                    .Build();
         }
         Assert.Equal((2, 12), (Plate(false).TriangleCount, Plate(true).TriangleCount));
     }
@@ -337,13 +430,17 @@ public sealed partial class ResortLooksTests
         Assert.True(ids.Count >= 30);
         foreach (var id in ids)
             Assert.True(
-                Seabright.Content.Resort.Decorations.DecorationLooks.Models.ContainsKey(id / 10 * 10) || Seabright.Content.Resort.Decorations.DecorationLooks.PictureOnly.Contains(id),
+                Seabright.Content.Resort.Decorations.DecorationLooks.Models.ContainsKey(id / 10 * 10)
+                    || Seabright.Content.Resort.Decorations.DecorationLooks.PictureOnly.Contains(id),
                 $"decoration {id} has no drawing"
             );
         // The rider nodes the decoration view looks for are where it looks.
         var jetSki = Seabright.Content.Resort.Decorations.DecorationLooks.Models[500].Make();
         Assert.Contains(jetSki.Parts, p => p.Name == "JetSkiRoot/JetSki");
-        Assert.Contains(Seabright.Content.Resort.Decorations.DecorationLooks.Models[700].Make().Parts, p => p.Name == "BalloonRoot");
+        Assert.Contains(
+            Seabright.Content.Resort.Decorations.DecorationLooks.Models[700].Make().Parts,
+            p => p.Name == "BalloonRoot"
+        );
     }
 
     [Fact]
@@ -358,7 +455,12 @@ public sealed partial class ResortLooksTests
             ("SeaInLv2", Seabright.Content.Resort.SeaInBundles.Model(2)),
             ("SeaInLv3", Seabright.Content.Resort.SeaInBundles.Model(3)),
         };
-        string[] kinds = [Seabright.Content.Resort.SeaInBundles.Corals, Seabright.Content.Resort.SeaInBundles.Rocks, Seabright.Content.Resort.SeaInBundles.Bed];
+        string[] kinds =
+        [
+            Seabright.Content.Resort.SeaInBundles.Corals,
+            Seabright.Content.Resort.SeaInBundles.Rocks,
+            Seabright.Content.Resort.SeaInBundles.Bed,
+        ];
         foreach (var (body, model) in models)
         {
             var near = model.Parts.Where(p => !p.IsFar).ToList();
@@ -371,24 +473,40 @@ public sealed partial class ResortLooksTests
                 int k = int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) - 1;
                 Assert.InRange(k, 0, pieces - 1);
                 float left = -pieces * width / 2 + k * width;
-                var far = model.Parts.SingleOrDefault(p => p.Name == part.Name + Seabright.Content.Meshes.ModelData.FarSuffix);
+                var far = model.Parts.SingleOrDefault(p =>
+                    p.Name == part.Name + Seabright.Content.Meshes.ModelData.FarSuffix
+                );
                 foreach (var mesh in far is null ? [part.Mesh] : new[] { part.Mesh, far.Mesh })
                 {
                     // Every triangle lies in its piece's stretch of the coast (those at the block's ends in the end pieces).
                     for (int i = 0; i + 2 < mesh.Indices.Count; i += 3)
                     {
-                        float mid = (mesh.Positions[mesh.Indices[i]].X + mesh.Positions[mesh.Indices[i + 1]].X + mesh.Positions[mesh.Indices[i + 2]].X) / 3;
-                        Assert.True((k == 0 || mid >= left - 1e-3f) && (k == pieces - 1 || mid <= left + width + 1e-3f), $"{part.Name}: a triangle at x {mid} outside {left}..{left + width}");
+                        float mid =
+                            (
+                                mesh.Positions[mesh.Indices[i]].X
+                                + mesh.Positions[mesh.Indices[i + 1]].X
+                                + mesh.Positions[mesh.Indices[i + 2]].X
+                            ) / 3;
+                        Assert.True(
+                            (k == 0 || mid >= left - 1e-3f) && (k == pieces - 1 || mid <= left + width + 1e-3f),
+                            $"{part.Name}: a triangle at x {mid} outside {left}..{left + width}"
+                        );
                     }
                     // Only the resort's camera looks into the bay, never turned.
-                    Assert.Equal(mesh.TriangleCount, mesh.WithoutFacesTurnedFrom(BuildingLooks.ResortViews).TriangleCount);
+                    Assert.Equal(
+                        mesh.TriangleCount,
+                        mesh.WithoutFacesTurnedFrom(BuildingLooks.ResortViews).TriangleCount
+                    );
                 }
                 if (far is not null)
                     Assert.True(far.Mesh.TriangleCount < part.Mesh.TriangleCount);
             }
             // Each kind is spread over the block, so that a view of part of it draws only that part.
             foreach (var kind in near.Select(p => p.Name.Split('/')[1]).Distinct())
-                Assert.True(near.Count(p => p.Name.EndsWith("/" + kind, StringComparison.Ordinal)) >= pieces - 1, $"{body}: {kind} lies in too few pieces");
+                Assert.True(
+                    near.Count(p => p.Name.EndsWith("/" + kind, StringComparison.Ordinal)) >= pieces - 1,
+                    $"{body}: {kind} lies in too few pieces"
+                );
         }
         // The floor is its top and sea edge, its far drawing lighter still.
         var floor = Seabright.Content.Resort.SeaInBundles.Floor();
@@ -423,13 +541,17 @@ public sealed partial class ResortLooksTests
             var model = Seabright.Content.Resort.Decorations.DecorationBundles.Model(look);
             foreach (var near in model.Parts.Where(p => !p.IsFar && !p.Transparent))
             {
-                if (model.Parts.SingleOrDefault(p => p.Name == near.Name + Seabright.Content.Meshes.ModelData.FarSuffix) is not { } far)
+                if (
+                    model.Parts.SingleOrDefault(p => p.Name == near.Name + Seabright.Content.Meshes.ModelData.FarSuffix)
+                    is not { } far
+                )
                     continue;
                 // A decoration turns in quarter turns.
                 foreach (float yaw in new[] { 0f, 90f, 180f, 270f })
                 {
                     // What shows less than half a square metre (a few pixels from afar: a kite edge-on) is left aside.
-                    float n = Shown(near.Mesh, yaw), f = Shown(far.Mesh, yaw);
+                    float n = Shown(near.Mesh, yaw),
+                        f = Shown(far.Mesh, yaw);
                     if (n > 0.5f && f < n * 0.8f)
                         lost.Add($"{id} {near.Name} turned {yaw}: {f:0.00} of {n:0.00}");
                 }
@@ -442,7 +564,19 @@ public sealed partial class ResortLooksTests
     public void The_kraken_lists_every_node_its_view_finds_by_path()
     {
         var paths = Seabright.Content.Resort.KrakenRecipe.Nodes.Select(n => n.Path).ToHashSet();
-        string[] wanted = ["path", "path/craken/path", "path/craken/path/path_rotate", "path/craken/path/path_rotate/swim", "path/craken/path/path_rotate/swim/escape", "path/craken/path/path_rotate/swim/escape/ctrl/rotate_ctrl/root", "path/craken/path/bukubuku_touch", "path/craken/path/CoinAnchor", "ika_sumi", "ika_sumi2"];
+        string[] wanted =
+        [
+            "path",
+            "path/craken/path",
+            "path/craken/path/path_rotate",
+            "path/craken/path/path_rotate/swim",
+            "path/craken/path/path_rotate/swim/escape",
+            "path/craken/path/path_rotate/swim/escape/ctrl/rotate_ctrl/root",
+            "path/craken/path/bukubuku_touch",
+            "path/craken/path/CoinAnchor",
+            "ika_sumi",
+            "ika_sumi2",
+        ];
         Assert.All(wanted, w => Assert.Contains(w, paths));
         // Its tentacles have lighter far versions of the same reach; its head keeps one drawing.
         var model = Seabright.Content.Resort.KrakenRecipe.WithFarTentacles();
@@ -454,9 +588,15 @@ public sealed partial class ResortLooksTests
             Assert.InRange(far.Mesh.TriangleCount, 50, near.Mesh.TriangleCount * 3 / 4);
             var (nMin, nMax) = near.Mesh.Bounds();
             var (fMin, fMax) = far.Mesh.Bounds();
-            Assert.True(System.Numerics.Vector3.Distance(nMin, fMin) < 0.1f && System.Numerics.Vector3.Distance(nMax, fMax) < 0.1f);
+            Assert.True(
+                System.Numerics.Vector3.Distance(nMin, fMin) < 0.1f
+                    && System.Numerics.Vector3.Distance(nMax, fMax) < 0.1f
+            );
         }
-        Assert.DoesNotContain(model.Parts, p => p.Name.EndsWith("/Body" + Seabright.Content.Meshes.ModelData.FarSuffix, StringComparison.Ordinal));
+        Assert.DoesNotContain(
+            model.Parts,
+            p => p.Name.EndsWith("/Body" + Seabright.Content.Meshes.ModelData.FarSuffix, StringComparison.Ordinal)
+        );
     }
 
     [Fact]

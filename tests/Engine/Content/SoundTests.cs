@@ -41,7 +41,10 @@ public class SoundTests
     [InlineData(501)]
     [InlineData(37)]
     public void The_islands_sounds_have_their_clips_in_the_common_bundle(int soundId) =>
-        Assert.Contains(Seabright.Game.Assets.Sound.CommonSoundTable.AssetName(soundId), SoundPresets.All.Select(e => e.Name));
+        Assert.Contains(
+            Seabright.Game.Assets.Sound.CommonSoundTable.AssetName(soundId),
+            SoundPresets.All.Select(e => e.Name)
+        );
 
     public static TheoryData<string> Tunes() => new() { "title", "resort" };
 

@@ -32,7 +32,13 @@ public class SpriteAtlasTests
         Assert.Equal(new SpriteBorder(24, 16, 24, 16), source.Border.Scaled(2));
     }
 
-    public static TheoryData<int, int> Seeds() => new() { { 1, 40 }, { 2, 120 }, { 3, 7 } };
+    public static TheoryData<int, int> Seeds() =>
+        new()
+        {
+            { 1, 40 },
+            { 2, 120 },
+            { 3, 7 },
+        };
 
     [Theory]
     [MemberData(nameof(Seeds))]
@@ -74,14 +80,25 @@ public class SpriteAtlasTests
         var (atlas, sheet) = SpriteAtlas.Build("Test", drawings);
         using (sheet)
         {
-            var colours = new Dictionary<string, SKColor> { ["red"] = new(255, 0, 0), ["green"] = new(0, 255, 0), ["blue"] = new(0, 0, 255) };
+            var colours = new Dictionary<string, SKColor>
+            {
+                ["red"] = new(255, 0, 0),
+                ["green"] = new(0, 255, 0),
+                ["blue"] = new(0, 0, 255),
+            };
             foreach (var sprite in atlas.Sprites)
             {
                 // Convert the bottom-left rectangle back to bitmap rows, which count from the top.
                 var top = atlas.Height - sprite.Y - sprite.Height;
-                Assert.Equal(colours[sprite.Name], sheet.GetPixel(sprite.X + sprite.Width / 2, top + sprite.Height / 2));
+                Assert.Equal(
+                    colours[sprite.Name],
+                    sheet.GetPixel(sprite.X + sprite.Width / 2, top + sprite.Height / 2)
+                );
                 Assert.Equal(colours[sprite.Name], sheet.GetPixel(sprite.X, top));
-                Assert.Equal(colours[sprite.Name], sheet.GetPixel(sprite.X + sprite.Width - 1, top + sprite.Height - 1));
+                Assert.Equal(
+                    colours[sprite.Name],
+                    sheet.GetPixel(sprite.X + sprite.Width - 1, top + sprite.Height - 1)
+                );
             }
             Assert.Equal(atlas, AtlasSheet.FromJson(atlas.ToJson()) with { Sprites = atlas.Sprites });
             Assert.Equal(atlas.Sprites, AtlasSheet.FromJson(atlas.ToJson()).Sprites);

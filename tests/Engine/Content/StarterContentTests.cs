@@ -8,7 +8,10 @@ namespace Seabright.Tests.Engine.Content;
 
 public sealed class StarterContentTests : IDisposable
 {
-    private readonly string m_output = Path.Combine(Path.GetTempPath(), "seabright-starter-" + Guid.NewGuid().ToString("N"));
+    private readonly string m_output = Path.Combine(
+        Path.GetTempPath(),
+        "seabright-starter-" + Guid.NewGuid().ToString("N")
+    );
 
     public void Dispose() => Directory.Delete(m_output, recursive: true);
 
@@ -30,7 +33,24 @@ public sealed class StarterContentTests : IDisposable
         using (var icons = Open("Sprites__Icons"))
         {
             var atlas = AtlasSheet.FromJson(Encoding.UTF8.GetString(icons.Read("icons", BundleAssetKind.Atlas)));
-            string[] expected = ["arrow", "bus", "check", "chip", "close", "coin", "gear", "gem", "home", "info", "lock", "menu", "plus", "present", "star"];
+            string[] expected =
+            [
+                "arrow",
+                "bus",
+                "check",
+                "chip",
+                "close",
+                "coin",
+                "gear",
+                "gem",
+                "home",
+                "info",
+                "lock",
+                "menu",
+                "plus",
+                "present",
+                "star",
+            ];
             Assert.Equal(expected, atlas.Sprites.Select(s => s.Name));
             Assert.All(atlas.Sprites, s => Assert.Equal((128, 128), (s.Width, s.Height)));
         }
@@ -40,7 +60,9 @@ public sealed class StarterContentTests : IDisposable
             Assert.Equal(["Body", "Reel1", "Reel2", "Reel3", "Lever", "Crown", "Shadow", "Shadow@far"], parts);
             Assert.True(hall.Contains("slot_machine", BundleAssetKind.Texture));
             // The animator moves parts by the names the model gives them.
-            var motions = Seabright.Engine.Animation.AnimatorController.FromJson(Encoding.UTF8.GetString(hall.Read("slot_machine_animator", BundleAssetKind.Data)));
+            var motions = Seabright.Engine.Animation.AnimatorController.FromJson(
+                Encoding.UTF8.GetString(hall.Read("slot_machine_animator", BundleAssetKind.Data))
+            );
             Assert.All(motions.Clips.SelectMany(c => c.Curves), c => Assert.Contains(c.Path, parts));
         }
         using (var effects = Open("Effects__Common"))
@@ -48,15 +70,27 @@ public sealed class StarterContentTests : IDisposable
             var atlas = AtlasSheet.FromJson(Encoding.UTF8.GetString(effects.Read("particles", BundleAssetKind.Atlas)));
             foreach (var asset in effects.OfKind(BundleAssetKind.Data))
             {
-                var preset = ParticlePreset.FromJson(Encoding.UTF8.GetString(effects.Read(asset.Name, BundleAssetKind.Data)));
+                var preset = ParticlePreset.FromJson(
+                    Encoding.UTF8.GetString(effects.Read(asset.Name, BundleAssetKind.Data))
+                );
                 Assert.Equal(asset.Name, preset.Name);
                 Assert.Contains(atlas.Sprites, s => s.Name == preset.Sprite);
                 Assert.True(preset.Rate > 0 || preset.Bursts.Count > 0);
             }
         }
         using (var sounds = Open("Sounds__Se__CommonV77"))
-            Assert.Equal(Seabright.Content.Audio.SoundPresets.All.Select(e => e.Name).Order(StringComparer.Ordinal), sounds.OfKind(BundleAssetKind.Sound).Select(a => a.Name).Order(StringComparer.Ordinal));
-        foreach (var (bundle, clip) in new[] { ("Sounds__Bgm__M04", "M04"), ("Sounds__Bgm__M01", "M01"), ("Sounds__Se__CommonV77", "coin") })
+            Assert.Equal(
+                Seabright.Content.Audio.SoundPresets.All.Select(e => e.Name).Order(StringComparer.Ordinal),
+                sounds.OfKind(BundleAssetKind.Sound).Select(a => a.Name).Order(StringComparer.Ordinal)
+            );
+        foreach (
+            var (bundle, clip) in new[]
+            {
+                ("Sounds__Bgm__M04", "M04"),
+                ("Sounds__Bgm__M01", "M01"),
+                ("Sounds__Se__CommonV77", "coin"),
+            }
+        )
         {
             // The engine's own reader plays what the build writes.
             using var sounds = Open(bundle);

@@ -15,8 +15,18 @@ public sealed class EarlyHandOverWindowTests : WindowTest
         var merged = new Material(Shader.Get("VertexColor"), "props") { StaticBatching = true };
         foreach (float x in new[] { -3f, 0f, 3f })
             Place("prop" + x, new Vector3(x, -1, 0), Mesh.Box(Vector3.One, new Color(0.9f, 0.2f, 0.1f)), merged);
-        Place("walker", new Vector3(1.5f, 1, 0), Mesh.Box(Vector3.One), new Material(Shader.Get("Unlit")) { Color = new Color(0.1f, 0.8f, 0.2f) });
-        Place("veil", new Vector3(0, 0, -1), Mesh.Quad(4, 4), new Material(Shader.Get("Transparent")) { Color = new Color(0.2f, 0.3f, 0.9f, 0.5f) });
+        Place(
+            "walker",
+            new Vector3(1.5f, 1, 0),
+            Mesh.Box(Vector3.One),
+            new Material(Shader.Get("Unlit")) { Color = new Color(0.1f, 0.8f, 0.2f) }
+        );
+        Place(
+            "veil",
+            new Vector3(0, 0, -1),
+            Mesh.Quad(4, 4),
+            new Material(Shader.Get("Transparent")) { Color = new Color(0.2f, 0.3f, 0.9f, 0.5f) }
+        );
         var camera = new GameObject("cam").AddComponent<Camera>();
         camera.Background = new Color(0.1f, 0.1f, 0.1f);
         camera.Transform.Position = new Vector3(0, 0, -10);
@@ -37,7 +47,10 @@ public sealed class EarlyHandOverWindowTests : WindowTest
             var atSwap = Host.ReadPixels(out _, out _);
             Assert.Equal(0, Host.EarlyFlushes);
             Host.HandsOverEarly = true;
-            Assert.True(early.AsSpan().SequenceEqual(atSwap), $"the picture from {step * 0.25f} differs when handed over early");
+            Assert.True(
+                early.AsSpan().SequenceEqual(atSwap),
+                $"the picture from {step * 0.25f} differs when handed over early"
+            );
         }
     }
 

@@ -31,7 +31,9 @@ public sealed class HeadlessHostTests : EngineTest
             InputState.Feed.Tap(button.ScreenRect().Center);
             host.RunFrame();
             Assert.Equal(1, button.Clicks);
-            Assert.Throws<InvalidOperationException>(() => host.Screenshot(Path.Combine(Path.GetTempPath(), "never.png")));
+            Assert.Throws<InvalidOperationException>(() =>
+                host.Screenshot(Path.Combine(Path.GetTempPath(), "never.png"))
+            );
 
             int pending = 3;
             AppHost.BeforeQuit(() => rec.Seen.Count(s => s == "draining frame") >= pending);

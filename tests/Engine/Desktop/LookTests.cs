@@ -16,13 +16,13 @@ public sealed class LookTests : WindowTest
     {
         var px = new byte[width * width * 4];
         for (int y = 0; y < width; y++)
-            for (int x = 0; x < width; x++)
-            {
-                int i = (y * width + x) * 4;
-                bool on = (x / 4) % 2 == 0;
-                px[i] = px[i + 1] = px[i + 2] = on ? (byte)255 : (byte)30;
-                px[i + 3] = holes && !on ? (byte)0 : (byte)255;
-            }
+        for (int x = 0; x < width; x++)
+        {
+            int i = (y * width + x) * 4;
+            bool on = (x / 4) % 2 == 0;
+            px[i] = px[i + 1] = px[i + 2] = on ? (byte)255 : (byte)30;
+            px[i + 3] = holes && !on ? (byte)0 : (byte)255;
+        }
         return new Texture("stripes", width, width, px) { Filter = FilterMode.Point };
     }
 
@@ -83,11 +83,39 @@ public sealed class LookTests : WindowTest
         rtCam.Depth = -1;
         rtCam.CullingMask = 1 << 5;
         rtCam.Transform.Position = new Vector3(100, 0, -3);
-        var sharp = Thing(Mesh.Quad(4, 4), "Unlit", new Vector3(100, 0, 0), m => { m.MainTexture = stripes; m.Color = Color.White; });
+        var sharp = Thing(
+            Mesh.Quad(4, 4),
+            "Unlit",
+            new Vector3(100, 0, 0),
+            m =>
+            {
+                m.MainTexture = stripes;
+                m.Color = Color.White;
+            }
+        );
         sharp.Layer = 5;
         cam.CullingMask = ~(1 << 5);
-        var panel = Thing(Mesh.Quad(3.2f, 3.2f), "Blur", new Vector3(5.6f, -1.2f, 0), m => { m.MainTexture = rt; m.Color = Color.White; m.SetFloat("_BlurSize", 3); });
-        var plain = Thing(Mesh.Quad(3.2f, 3.2f), "Unlit", new Vector3(5.6f, 2.3f, 0), m => { m.MainTexture = rt; m.Color = Color.White; });
+        var panel = Thing(
+            Mesh.Quad(3.2f, 3.2f),
+            "Blur",
+            new Vector3(5.6f, -1.2f, 0),
+            m =>
+            {
+                m.MainTexture = rt;
+                m.Color = Color.White;
+                m.SetFloat("_BlurSize", 3);
+            }
+        );
+        var plain = Thing(
+            Mesh.Quad(3.2f, 3.2f),
+            "Unlit",
+            new Vector3(5.6f, 2.3f, 0),
+            m =>
+            {
+                m.MainTexture = rt;
+                m.Color = Color.White;
+            }
+        );
         Run(2);
         Host.Screenshot(TestShots.PathOf("looks.png"));
 
@@ -119,9 +147,13 @@ public sealed class LookTests : WindowTest
             }
             return worst;
         }
-        float plainStep = Roughness(plain), blurStep = Roughness(panel);
+        float plainStep = Roughness(plain),
+            blurStep = Roughness(panel);
         Assert.True(plainStep > 150, $"the plain copy should show sharp stripes, steps of {plainStep}");
-        Assert.True(blurStep < plainStep / 3, $"the blurred copy should be soft, steps of {blurStep} against {plainStep}");
+        Assert.True(
+            blurStep < plainStep / 3,
+            $"the blurred copy should be soft, steps of {blurStep} against {plainStep}"
+        );
     }
 
     // A camera that films the quad showing its own picture (the post effects' quad, seen by a 3D camera standing where it
@@ -141,13 +173,34 @@ public sealed class LookTests : WindowTest
         var red = Thing(Mesh.Quad(4, 4), "Unlit", new Vector3(100, 0, 0), m => m.Color = new Color(0.9f, 0.1f, 0.1f));
         red.Layer = 5;
         // In front of the red one and covering the view: a dark copy of the picture itself.
-        var feedback = Thing(Mesh.Quad(8, 8), "Unlit", new Vector3(100, 0, -1), m => { m.MainTexture = rt; m.Color = Color.Black; });
+        var feedback = Thing(
+            Mesh.Quad(8, 8),
+            "Unlit",
+            new Vector3(100, 0, -1),
+            m =>
+            {
+                m.MainTexture = rt;
+                m.Color = Color.Black;
+            }
+        );
         feedback.Layer = 5;
-        var shown = Thing(Mesh.Quad(4, 4), "Unlit", Vector3.Zero, m => { m.MainTexture = rt; m.Color = Color.White; });
+        var shown = Thing(
+            Mesh.Quad(4, 4),
+            "Unlit",
+            Vector3.Zero,
+            m =>
+            {
+                m.MainTexture = rt;
+                m.Color = Color.White;
+            }
+        );
         Run(3);
         var p = cam.WorldToScreenPoint(shown.Transform.Position);
         var c = PixelAt(new Vector2(p.X, p.Y));
-        Assert.True(c.R > 150 && c.G < 80 && c.B < 80, $"the picture shows the red quad behind the copy of itself: {c}");
+        Assert.True(
+            c.R > 150 && c.G < 80 && c.B < 80,
+            $"the picture shows the red quad behind the copy of itself: {c}"
+        );
     }
 
     [WindowFact]
@@ -157,7 +210,16 @@ public sealed class LookTests : WindowTest
         cam.Orthographic = true;
         cam.OrthographicSize = 320;
         cam.Transform.Position = new Vector3(0, 0, -10);
-        var stripes = Thing(Mesh.Quad(1144, 640), "Unlit", Vector3.Zero, m => { m.MainTexture = Stripes(64, false); m.Color = Color.White; });
+        var stripes = Thing(
+            Mesh.Quad(1144, 640),
+            "Unlit",
+            Vector3.Zero,
+            m =>
+            {
+                m.MainTexture = Stripes(64, false);
+                m.Color = Color.White;
+            }
+        );
         stripes.GetComponent<MeshRenderer>()!.SharedMaterial!.SetTextureScale(Material.MainTex, new Vector2(4, 4));
         stripes.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture!.Wrap = WrapMode.Repeat;
         Thing(Mesh.Quad(400, 400), "Blur", new Vector3(300, 0, -1), m => m.Color = Color.White);
@@ -175,7 +237,8 @@ public sealed class LookTests : WindowTest
             }
             return worst;
         }
-        int outside = Steps(150), inside = Steps(572 + 270);
+        int outside = Steps(150),
+            inside = Steps(572 + 270);
         Assert.True(outside > 150, $"the scene beside the backdrop stays sharp: steps of {outside}");
         Assert.True(inside < outside / 3, $"behind the backdrop it is soft: steps of {inside} against {outside}");
         var behind = PixelAt(new Vector2(572 + 300, 320));

@@ -33,9 +33,14 @@ public sealed class MergedPatchWindowTests : WindowTest
         foreach (float x in new[] { 2f, 6f })
         {
             var at = camera.WorldToScreenPoint(new Vector3(x, 0, 0));
-            Assert.True(Reddish(PixelAt(new Vector2(at.X, at.Y))), $"box at {x} at rest: {PixelAt(new Vector2(at.X, at.Y))}");
+            Assert.True(
+                Reddish(PixelAt(new Vector2(at.X, at.Y))),
+                $"box at {x} at rest: {PixelAt(new Vector2(at.X, at.Y))}"
+            );
         }
-        Assert.False(Reddish(PixelAt(new Vector2(camera.WorldToScreenPoint(new Vector3(4, 0, 0)).X, Screen.Height / 2f))));
+        Assert.False(
+            Reddish(PixelAt(new Vector2(camera.WorldToScreenPoint(new Vector3(4, 0, 0)).X, Screen.Height / 2f)))
+        );
 
         // Panning: each frame draws other runs of the patch.
         for (int step = 1; step <= 3; step++)
@@ -43,7 +48,10 @@ public sealed class MergedPatchWindowTests : WindowTest
             camera.Transform.Position = new Vector3(step * 2, 0, -10);
             Run(1);
             var at = camera.WorldToScreenPoint(new Vector3(6, 0, 0));
-            Assert.True(Reddish(PixelAt(new Vector2(at.X, at.Y))), $"box at 6 from {step * 2}: {PixelAt(new Vector2(at.X, at.Y))}");
+            Assert.True(
+                Reddish(PixelAt(new Vector2(at.X, at.Y))),
+                $"box at 6 from {step * 2}: {PixelAt(new Vector2(at.X, at.Y))}"
+            );
         }
     }
 

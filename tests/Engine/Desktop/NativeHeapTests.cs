@@ -30,7 +30,10 @@ public class NativeHeapTests
         try
         {
             var during = NativeHeap.Usage()!.Value;
-            Assert.True(during.Mapped - before.Mapped >= size, $"mapped {before.Mapped} then {during.Mapped}, asked {size}");
+            Assert.True(
+                during.Mapped - before.Mapped >= size,
+                $"mapped {before.Mapped} then {during.Mapped}, asked {size}"
+            );
         }
         finally
         {
@@ -69,7 +72,8 @@ public class NativeHeapTests
         }
     }
 
-    private const int Size = 128 << 10, Count = 96;
+    private const int Size = 128 << 10,
+        Count = 96;
 
     private static unsafe nint Filled(int size)
     {
@@ -83,11 +87,14 @@ public class NativeHeapTests
     /// <summary>How many of the pages inside each freed piece (past its header, short of the next one's) the process still holds.</summary>
     private static unsafe (long Resident, long Pages) Resident(nint[] blocks)
     {
-        long page = Environment.SystemPageSize, pages = 0, resident = 0;
+        long page = Environment.SystemPageSize,
+            pages = 0,
+            resident = 0;
         var vec = stackalloc byte[Size / 4096 + 2];
         foreach (var b in blocks)
         {
-            long from = ((long)b + page) & ~(page - 1), to = ((long)b + Size - page) & ~(page - 1);
+            long from = ((long)b + page) & ~(page - 1),
+                to = ((long)b + Size - page) & ~(page - 1);
             if (to <= from)
                 continue;
             Assert.Equal(0, mincore((nint)from, (nuint)(to - from), vec));

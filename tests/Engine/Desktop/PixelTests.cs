@@ -38,7 +38,10 @@ public sealed class PixelTests : WindowTest
     private static void Is(Color expected, (int R, int G, int B) got, string what)
     {
         var e = (R: (int)(expected.R * 255), G: (int)(expected.G * 255), B: (int)(expected.B * 255));
-        Assert.True(Math.Abs(e.R - got.R) < 8 && Math.Abs(e.G - got.G) < 8 && Math.Abs(e.B - got.B) < 8, $"{what}: expected {e}, got {got}");
+        Assert.True(
+            Math.Abs(e.R - got.R) < 8 && Math.Abs(e.G - got.G) < 8 && Math.Abs(e.B - got.B) < 8,
+            $"{what}: expected {e}, got {got}"
+        );
     }
 
     [WindowFact]
@@ -197,7 +200,10 @@ public sealed class PixelTests : WindowTest
             var v = list.Reserve(6);
             uint rgba = new Color(0, 1, 0).ToRgba32();
             // World units are logical pixels from the centre under this camera; this covers the whole lower right.
-            Vector3 a = new(0, -320, 0), b = new(0, 0, 0), c = new(572, 0, 0), d = new(572, -320, 0);
+            Vector3 a = new(0, -320, 0),
+                b = new(0, 0, 0),
+                c = new(572, 0, 0),
+                d = new(572, -320, 0);
             v[0] = new DrawVertex(a, Vector2.Zero, rgba);
             v[1] = new DrawVertex(b, Vector2.Zero, rgba);
             v[2] = new DrawVertex(c, Vector2.Zero, rgba);
@@ -225,7 +231,10 @@ public sealed class PixelTests : WindowTest
         {
             var v = list.Reserve(6);
             uint rgba = c.ToRgba32();
-            Vector3 a = new(x, -0.5f, -1), b = new(x, 0.5f, -1), d = new(x + 0.6f, 0.5f, -1), e = new(x + 0.6f, -0.5f, -1);
+            Vector3 a = new(x, -0.5f, -1),
+                b = new(x, 0.5f, -1),
+                d = new(x + 0.6f, 0.5f, -1),
+                e = new(x + 0.6f, -0.5f, -1);
             v[0] = new DrawVertex(a, Vector2.Zero, rgba);
             v[1] = new DrawVertex(b, Vector2.Zero, rgba);
             v[2] = new DrawVertex(d, Vector2.Zero, rgba);

@@ -42,17 +42,34 @@ public sealed class StartupTests
             var cases = new (Dictionary<string, string?> Env, string[] Args, int Code, string Start)[]
             {
                 (new() { ["DISPLAY"] = "" }, ["--data", data], 1, "Seabright needs a graphical display"),
-                (new() { ["DISPLAY"] = "unix:31999" }, ["--data", data], 1, "Seabright cannot open the graphical display unix:31999"),
-                (new() { ["DISPLAY"] = "" }, ["--data", Path.Combine(file, "sub")], 1, "Seabright cannot write to its data folder"),
+                (
+                    new() { ["DISPLAY"] = "unix:31999" },
+                    ["--data", data],
+                    1,
+                    "Seabright cannot open the graphical display unix:31999"
+                ),
+                (
+                    new() { ["DISPLAY"] = "" },
+                    ["--data", Path.Combine(file, "sub")],
+                    1,
+                    "Seabright cannot write to its data folder"
+                ),
                 (new(), ["--language", "de"], 2, "The language must be en or ja."),
             };
             if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-                cases = [.. cases, (new() { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" }, ["--data", data], 1, "Seabright needs OpenGL 3.3")];
+                cases =
+                [
+                    .. cases,
+                    (new() { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" }, ["--data", data], 1, "Seabright needs OpenGL 3.3"),
+                ];
             foreach (var (env, args, code, start) in cases)
             {
                 var (c, err) = Start(bundles, env, args);
                 var lines = err.Split('\n');
-                Assert.True(c == code && lines[0].StartsWith(start, StringComparison.Ordinal), $"{string.Join(' ', args)}: exit {c}, said: {err}");
+                Assert.True(
+                    c == code && lines[0].StartsWith(start, StringComparison.Ordinal),
+                    $"{string.Join(' ', args)}: exit {c}, said: {err}"
+                );
                 Assert.True(lines.Length <= 2, err);
                 Assert.DoesNotContain("Exception", err);
             }
@@ -66,14 +83,21 @@ public sealed class StartupTests
     [Fact]
     public void Each_refused_start_has_its_title_and_words_in_both_languages()
     {
-        var tables = new[] { Seabright.Game.Framework.Texts.BootTexts.Table.m_listEn, Seabright.Game.Framework.Texts.BootTexts.Table.m_listJa };
+        var tables = new[]
+        {
+            Seabright.Game.Framework.Texts.BootTexts.Table.m_listEn,
+            Seabright.Game.Framework.Texts.BootTexts.Table.m_listJa,
+        };
         foreach (var refusal in Enum.GetValues<Seabright.Desktop.Startup.StartRefusal>())
         {
             var (title, body) = Seabright.Desktop.Startup.StartRefusalNotice.Keys(refusal);
             Assert.NotEqual(title, body);
             foreach (var rows in tables)
-                foreach (var key in new[] { title, body, "DATA_FOLDER_BUSY_QUIT" })
-                    Assert.True(rows.Any(r => r.key == key && !string.IsNullOrWhiteSpace(r.val)), $"{refusal}: no words for {key}");
+            foreach (var key in new[] { title, body, "DATA_FOLDER_BUSY_QUIT" })
+                Assert.True(
+                    rows.Any(r => r.key == key && !string.IsNullOrWhiteSpace(r.val)),
+                    $"{refusal}: no words for {key}"
+                );
         }
     }
 }

@@ -73,7 +73,10 @@ public abstract class WindowTest : EngineTest, IDisposable
     {
         if (m_window is not null)
             return m_window;
-        var psi = new ProcessStartInfo("xdotool", ["search", "--pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)])
+        var psi = new ProcessStartInfo(
+            "xdotool",
+            ["search", "--pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)]
+        )
         {
             RedirectStandardOutput = true,
         };

@@ -10,8 +10,22 @@ public sealed class HostStartTests
     [InlineData(new[] { "--connect=/tmp/s.json" }, "en", null, false, "/tmp/s.json", null)]
     [InlineData(new[] { "--language", "fr" }, "en", null, false, null, "The language must be en or ja.")]
     [InlineData(new[] { "--data" }, "en", null, false, null, "--data needs a folder.")]
-    [InlineData(new[] { "--serve", "--connect", "/tmp/s.json" }, "en", null, true, "/tmp/s.json", "--serve and --connect cannot be used together.")]
-    public void Options_parse_or_give_one_sentence(string[] args, string language, string? data, bool serve, string? connect, string? error)
+    [InlineData(
+        new[] { "--serve", "--connect", "/tmp/s.json" },
+        "en",
+        null,
+        true,
+        "/tmp/s.json",
+        "--serve and --connect cannot be used together."
+    )]
+    public void Options_parse_or_give_one_sentence(
+        string[] args,
+        string language,
+        string? data,
+        bool serve,
+        string? connect,
+        string? error
+    )
     {
         var o = AppOptions.Parse(args, out var e);
         Assert.Equal(error, e);

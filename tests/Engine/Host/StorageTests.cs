@@ -65,7 +65,13 @@ public sealed class StorageTests : EngineTest, IDisposable
     {
         Directory.CreateDirectory(Path.Combine(m_dir, "cache"));
         string[] leftovers = ["preferences.json.tmp-4242-1", Path.Combine("cache", "Sprites__A.bundle.tmp-7-12")];
-        string[] kept = ["preferences.json", "notes.tmp-draft", "keys.json.tmp", Path.Combine("cache", "Sprites__A.bundle")];
+        string[] kept =
+        [
+            "preferences.json",
+            "notes.tmp-draft",
+            "keys.json.tmp",
+            Path.Combine("cache", "Sprites__A.bundle"),
+        ];
         foreach (var f in leftovers.Concat(kept))
             File.WriteAllText(Path.Combine(m_dir, f), "x");
         Assert.Equal(2, SafeFile.SweepLeftovers(m_dir));
@@ -95,7 +101,10 @@ public sealed class StorageTests : EngineTest, IDisposable
         // Another process takes the same lock the game takes (an exclusive flock on the folder's lock file) and then
         // becomes a lone sleeper that holds it.
         var script = "exec 9>\"$1\"; flock -x 9; exec sleep 60";
-        var info = new ProcessStartInfo("bash") { ArgumentList = { "-c", script, "holder", Path.Combine(m_dir, FolderLock.FileName) } };
+        var info = new ProcessStartInfo("bash")
+        {
+            ArgumentList = { "-c", script, "holder", Path.Combine(m_dir, FolderLock.FileName) },
+        };
         using var other = Process.Start(info)!;
         try
         {

@@ -48,7 +48,16 @@ public sealed class InputStateTests : EngineTest
         var seen = new List<(bool, bool, bool)>();
         for (int i = 0; i < 5; i++)
             seen.Add(Frame());
-        Assert.Equal([(true, true, false), (false, false, true), (true, true, false), (false, false, true), (false, false, false)], seen);
+        Assert.Equal(
+            [
+                (true, true, false),
+                (false, false, true),
+                (true, true, false),
+                (false, false, true),
+                (false, false, false),
+            ],
+            seen
+        );
         Assert.Equal(new Vector2(2, 2), InputState.Position);
     }
 
@@ -72,7 +81,10 @@ public sealed class InputStateTests : EngineTest
         Assert.True(InputState.KeyHeld(Key.Shift) && !InputState.KeyPressed(Key.Shift));
         Feed.KeyDown(Key.Shift);
         Frames(1);
-        Assert.True(InputState.KeyPressedOrRepeated(Key.Shift) && !InputState.KeyPressed(Key.Shift), "a repeat while held");
+        Assert.True(
+            InputState.KeyPressedOrRepeated(Key.Shift) && !InputState.KeyPressed(Key.Shift),
+            "a repeat while held"
+        );
         Frames(1);
         Assert.False(InputState.KeyPressedOrRepeated(Key.Shift));
     }

@@ -20,15 +20,15 @@ public sealed class NavigationTests : EngineTest
             areas.AddRange([area, area]);
         }
         for (int x = 0; x < 12; x++)
-            for (int z = 0; z < 10; z++)
-            {
-                if (x >= 4 && x < 7 && z < 7)
-                    continue;
-                Cell(x, z, z == 7 && x >= 3 && x < 9 ? 1 : 0);
-            }
+        for (int z = 0; z < 10; z++)
+        {
+            if (x >= 4 && x < 7 && z < 7)
+                continue;
+            Cell(x, z, z == 7 && x >= 3 && x < 9 ? 1 : 0);
+        }
         for (int x = 30; x < 33; x++)
-            for (int z = 0; z < 3; z++)
-                Cell(x, z, 0);
+        for (int z = 0; z < 3; z++)
+            Cell(x, z, 0);
         return NavMesh.FromTriangles(verts, tris, areas);
     }
 
@@ -39,20 +39,30 @@ public sealed class NavigationTests : EngineTest
         return s;
     }
 
-    private static bool OnMesh(Vector3 p, int mask = NavMesh.AllAreas) => NavMesh.SamplePosition(p, out var hit, 0.5f, mask) && hit.Distance < 1e-3f;
+    private static bool OnMesh(Vector3 p, int mask = NavMesh.AllAreas) =>
+        NavMesh.SamplePosition(p, out var hit, 0.5f, mask) && hit.Distance < 1e-3f;
 
     private static void AssertWalkable(NavPath path, int mask = NavMesh.AllAreas)
     {
         var c = path.Corners;
         for (int i = 1; i < c.Count; i++)
-            for (float t = 0; t <= 1f; t += 0.02f)
-                Assert.True(OnMesh(Vector3.Lerp(c[i - 1], c[i], t), mask), $"leg {i} leaves the mesh at {Vector3.Lerp(c[i - 1], c[i], t)}");
+        for (float t = 0; t <= 1f; t += 0.02f)
+            Assert.True(
+                OnMesh(Vector3.Lerp(c[i - 1], c[i], t), mask),
+                $"leg {i} leaves the mesh at {Vector3.Lerp(c[i - 1], c[i], t)}"
+            );
     }
 
     [Theory]
     [InlineData(NavMesh.AllAreas, 4f, 7f, 7f, 12.251f)]
     [InlineData(~(1 << 1), 3f, 9f, 8f, 15.487f)]
-    public void A_path_goes_around_the_hole_pulled_taut_and_keeps_off_masked_areas(int mask, float firstX, float secondX, float z, float length)
+    public void A_path_goes_around_the_hole_pulled_taut_and_keeps_off_masked_areas(
+        int mask,
+        float firstX,
+        float secondX,
+        float z,
+        float length
+    )
     {
         Surface();
         var path = new NavPath();
@@ -110,7 +120,10 @@ public sealed class NavigationTests : EngineTest
         {
             Frames(1);
             frames++;
-            Assert.True(agent.RemainingDistance <= last + 1e-4f, $"frame {frames}: {agent.RemainingDistance} after {last}");
+            Assert.True(
+                agent.RemainingDistance <= last + 1e-4f,
+                $"frame {frames}: {agent.RemainingDistance} after {last}"
+            );
             Assert.True(OnMesh(agent.Transform.Position));
             last = agent.RemainingDistance;
             Assert.True(frames < 400);

@@ -90,7 +90,16 @@ public sealed class ParticleTests : EngineTest
     public void Local_particles_follow_their_emitter_and_world_ones_stay(bool worldSpace, float expectedX)
     {
         var go = new GameObject("fx");
-        var emitter = ParticleLibrary.AddTo(go, s_burst with { WorldSpace = worldSpace, StartSpeed = new(0f, 0f), Gravity = Vector3.Zero, Rate = 0f });
+        var emitter = ParticleLibrary.AddTo(
+            go,
+            s_burst with
+            {
+                WorldSpace = worldSpace,
+                StartSpeed = new(0f, 0f),
+                Gravity = Vector3.Zero,
+                Rate = 0f,
+            }
+        );
         Frames(2);
         go.Transform.Position = new Vector3(10, 0, 0);
         Frames(1);
@@ -102,8 +111,24 @@ public sealed class ParticleTests : EngineTest
     {
         var cam = new GameObject("cam").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -10);
-        var a = ParticleLibrary.AddTo(new GameObject("a"), s_burst with { Additive = true, StartSpeed = new(0f, 0f), Gravity = Vector3.Zero });
-        var b = ParticleLibrary.AddTo(new GameObject("b"), s_burst with { Additive = true, StartSpeed = new(0f, 0f), Gravity = Vector3.Zero });
+        var a = ParticleLibrary.AddTo(
+            new GameObject("a"),
+            s_burst with
+            {
+                Additive = true,
+                StartSpeed = new(0f, 0f),
+                Gravity = Vector3.Zero,
+            }
+        );
+        var b = ParticleLibrary.AddTo(
+            new GameObject("b"),
+            s_burst with
+            {
+                Additive = true,
+                StartSpeed = new(0f, 0f),
+                Gravity = Vector3.Zero,
+            }
+        );
         b.Transform.Position = new Vector3(0.5f, 0, 0);
         Frames(1);
         var collector = new DrawCollector();
@@ -127,8 +152,17 @@ public sealed class ParticleTests : EngineTest
     [Fact]
     public void Presets_travel_through_a_bundle_and_a_steady_frame_allocates_nothing()
     {
-        var preset = s_burst with { Name = "loop", Looping = true, Shape = ParticleShape.Box, BoxSize = new(2, 1, 1), WorldSpace = true };
-        var bytes = new BundleWriter().Add("loop", BundleAssetKind.Data, System.Text.Encoding.UTF8.GetBytes(preset.ToJson())).ToBytes();
+        var preset = s_burst with
+        {
+            Name = "loop",
+            Looping = true,
+            Shape = ParticleShape.Box,
+            BoxSize = new(2, 1, 1),
+            WorldSpace = true,
+        };
+        var bytes = new BundleWriter()
+            .Add("loop", BundleAssetKind.Data, System.Text.Encoding.UTF8.GetBytes(preset.ToJson()))
+            .ToBytes();
         using var bundle = Bundle.FromBytes("fx", bytes);
         var loaded = ParticleLibrary.Load(bundle, "loop");
         Assert.Equal(ParticleShape.Box, loaded.Shape);

@@ -52,7 +52,11 @@ public sealed class BodyTests : EngineTest
             Steps(1);
             steps++;
         }
-        Assert.True(steps < 500, "chips never came to rest: " + string.Join(" ", chips.Select(c => $"{c.Transform.Position}{c.Velocity}{c.AngularVelocity}")));
+        Assert.True(
+            steps < 500,
+            "chips never came to rest: "
+                + string.Join(" ", chips.Select(c => $"{c.Transform.Position}{c.Velocity}{c.AngularVelocity}"))
+        );
         var rest = chips.Select(c => c.Transform.Position).ToArray();
         Assert.InRange(rest[0].Y, 0.013f, 0.0155f);
         for (int i = 1; i < rest.Length; i++)

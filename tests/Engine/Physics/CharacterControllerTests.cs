@@ -87,7 +87,10 @@ public sealed class CharacterControllerTests : EngineTest
             walker.Move(new Vector3(0, -0.2f, 0));
         Assert.True(walker.IsGrounded);
         Assert.InRange(walker.Transform.Position.Y, -2.01f, -1.98f);
-        var hit = Seabright.Engine.Physics.Physics.Raycast(new Ray(new Vector3(0.1f, -1, -5), Vector3.UnitZ), out var h);
+        var hit = Seabright.Engine.Physics.Physics.Raycast(
+            new Ray(new Vector3(0.1f, -1, -5), Vector3.UnitZ),
+            out var h
+        );
         Assert.True(hit);
         Assert.Same(walker, h.Collider);
     }
@@ -102,7 +105,11 @@ public sealed class CharacterControllerTests : EngineTest
         var ramp = Block(Vector3.Zero, new Vector3(4, 0.2f, 6));
         float a = degrees * MathF.PI / 180f;
         ramp.Transform.LocalEulerAngles = new Vector3(-degrees, 0, 0);
-        ramp.Transform.Position = new Vector3(0, MathF.Sin(a) * 3f - 0.1f * MathF.Cos(a), 1f + MathF.Cos(a) * 3f + 0.1f * MathF.Sin(a));
+        ramp.Transform.Position = new Vector3(
+            0,
+            MathF.Sin(a) * 3f - 0.1f * MathF.Cos(a),
+            1f + MathF.Cos(a) * 3f + 0.1f * MathF.Sin(a)
+        );
         var walker = Walker(Vector3.Zero);
         for (int i = 0; i < 40; i++)
             walker.Move(new Vector3(0, -0.1f, 0.08f));

@@ -12,12 +12,31 @@ public sealed class DistanceTests
         var rng = new Random(3);
         for (int i = 0; i < 20000; i++)
         {
-            var q = Quaternion.Normalize(new Quaternion(rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f));
+            var q = Quaternion.Normalize(
+                new Quaternion(
+                    rng.NextSingle() - 0.5f,
+                    rng.NextSingle() - 0.5f,
+                    rng.NextSingle() - 0.5f,
+                    rng.NextSingle() - 0.5f
+                )
+            );
             var h = new Vector3(rng.NextSingle(), rng.NextSingle(), i % 3 == 0 ? 0 : rng.NextSingle());
             var c = new Vector3(rng.NextSingle() * 4 - 2, rng.NextSingle() * 4 - 2, rng.NextSingle() * 4 - 2);
-            var box = ConvexCore.Box(c, Vector3.Transform(new Vector3(h.X, 0, 0), q), Vector3.Transform(new Vector3(0, h.Y, 0), q), Vector3.Transform(new Vector3(0, 0, h.Z), q));
+            var box = ConvexCore.Box(
+                c,
+                Vector3.Transform(new Vector3(h.X, 0, 0), q),
+                Vector3.Transform(new Vector3(0, h.Y, 0), q),
+                Vector3.Transform(new Vector3(0, 0, h.Z), q)
+            );
             var p = new Vector3(rng.NextSingle() * 6 - 3, rng.NextSingle() * 6 - 3, rng.NextSingle() * 6 - 3);
-            var other = i % 2 == 0 ? ConvexCore.Point(p, 0) : ConvexCore.Segment(p, p + new Vector3(rng.NextSingle(), rng.NextSingle(), rng.NextSingle()) * 2, 0);
+            var other =
+                i % 2 == 0
+                    ? ConvexCore.Point(p, 0)
+                    : ConvexCore.Segment(
+                        p,
+                        p + new Vector3(rng.NextSingle(), rng.NextSingle(), rng.NextSingle()) * 2,
+                        0
+                    );
             float d = Gjk.Distance(other, box, out var onOther, out var onBox);
             float best = float.MaxValue;
             int samples = other.Kind == CoreKind.Point ? 1 : 400;

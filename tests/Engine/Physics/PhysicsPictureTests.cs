@@ -34,7 +34,15 @@ public sealed class PhysicsPictureTests : WindowTest
         var cam = GameObject.Find("sheet camera")!.GetComponent<Camera>()!;
         for (int s = 0; s < PhysicsSheet.Stacks.Length; s++)
         {
-            var stack = chips.Where(c => Vector2.Distance(new(c.Transform.Position.X, c.Transform.Position.Z), new(PhysicsSheet.Stacks[s].X, PhysicsSheet.Stacks[s].Z)) < 0.05f).OrderBy(c => c.Transform.Position.Y).ToList();
+            var stack = chips
+                .Where(c =>
+                    Vector2.Distance(
+                        new(c.Transform.Position.X, c.Transform.Position.Z),
+                        new(PhysicsSheet.Stacks[s].X, PhysicsSheet.Stacks[s].Z)
+                    ) < 0.05f
+                )
+                .OrderBy(c => c.Transform.Position.Y)
+                .ToList();
             Assert.Equal(PhysicsSheet.Chips / PhysicsSheet.Stacks.Length, stack.Count);
             Assert.InRange(stack[0].Transform.Position.Y, 0.013f, 0.0155f);
             for (int i = 1; i < stack.Count; i++)
@@ -43,8 +51,14 @@ public sealed class PhysicsPictureTests : WindowTest
             var p = cam.WorldToScreenPoint(stack[^1].Transform.Position + new Vector3(0, 0.016f, 0));
             var (r, g, b) = PixelAt(new Vector2(p.X, p.Y));
             int[] channel = [r, g, b];
-            int want = s == 0 ? 1 : s == 1 ? 2 : 0;
-            Assert.True(channel[want] > channel[(want + 1) % 3] + 30 && channel[want] > channel[(want + 2) % 3] + 30, $"stack {s}: {(r, g, b)}");
+            int want =
+                s == 0 ? 1
+                : s == 1 ? 2
+                : 0;
+            Assert.True(
+                channel[want] > channel[(want + 1) % 3] + 30 && channel[want] > channel[(want + 2) % 3] + 30,
+                $"stack {s}: {(r, g, b)}"
+            );
         }
 
         var ball = GameObject.Find("ball")!;
@@ -55,6 +69,9 @@ public sealed class PhysicsPictureTests : WindowTest
 
         var agent = walker.GetComponent<NavAgent>()!;
         Assert.Equal(Vector3.Zero, agent.Velocity);
-        Assert.True(Vector3.Distance(new Vector3(2.0f, 0, -1.5f), walker.Transform.Position) < 1e-4f, walker.Transform.Position.ToString());
+        Assert.True(
+            Vector3.Distance(new Vector3(2.0f, 0, -1.5f), walker.Transform.Position) < 1e-4f,
+            walker.Transform.Position.ToString()
+        );
     }
 }

@@ -12,16 +12,17 @@ public sealed class RaycastTests : EngineTest
     private static readonly Ray Forward = new(new Vector3(0.25f, 0.25f, -10), Vector3.UnitZ);
 
     /// <summary>Each shape at the origin, with the distance along <see cref="Forward"/> its front lies at.</summary>
-    public static TheoryData<string, float> Shapes => new()
-    {
-        { "box", 9.5f },
-        { "flat box", 10f },
-        { "sphere", 10f - MathF.Sqrt(0.25f - 0.125f) },
-        { "capsule", 10f - MathF.Sqrt(0.25f - 0.0625f) },
-        { "mesh", 10f },
-        { "mirrored box", 9.5f },
-        { "mirrored mesh", 10f },
-    };
+    public static TheoryData<string, float> Shapes =>
+        new()
+        {
+            { "box", 9.5f },
+            { "flat box", 10f },
+            { "sphere", 10f - MathF.Sqrt(0.25f - 0.125f) },
+            { "capsule", 10f - MathF.Sqrt(0.25f - 0.0625f) },
+            { "mesh", 10f },
+            { "mirrored box", 9.5f },
+            { "mirrored mesh", 10f },
+        };
 
     private static Collider Make(string shape, Vector3 at = default)
     {
@@ -58,7 +59,10 @@ public sealed class RaycastTests : EngineTest
         Assert.True(PhysicsApi.Raycast(Forward, out var hit));
         Assert.Same(c, hit.Collider);
         Assert.Equal(distance, hit.Distance, 3);
-        Assert.True(Vec.Approximately(Forward.GetPoint(distance), hit.Point) || Vector3.Distance(Forward.GetPoint(distance), hit.Point) < 1e-3f);
+        Assert.True(
+            Vec.Approximately(Forward.GetPoint(distance), hit.Point)
+                || Vector3.Distance(Forward.GetPoint(distance), hit.Point) < 1e-3f
+        );
         Assert.True(hit.Normal.Z < -0.5f, $"normal {hit.Normal}");
         Assert.Equal(1f, hit.Normal.Length(), 3);
         Assert.False(PhysicsApi.Raycast(Forward, distance - 0.01f));
@@ -66,12 +70,13 @@ public sealed class RaycastTests : EngineTest
     }
 
     /// <summary>Ways a button's place changes under a tap that reads its box, and whether its old place is empty after.</summary>
-    public static TheoryData<string, bool> Moves => new()
-    {
-        { "moved", true },
-        { "moved with its parent", true },
-        { "grown with its parent", false },
-    };
+    public static TheoryData<string, bool> Moves =>
+        new()
+        {
+            { "moved", true },
+            { "moved with its parent", true },
+            { "grown with its parent", false },
+        };
 
     [Theory]
     [MemberData(nameof(Moves))]

@@ -10,7 +10,15 @@ public class Color32Tests
     [InlineData(1f, 0.5f, 0f, 1f, 255, 128, 0, 255)]
     [InlineData(1.6f, -0.2f, 0.2f, 0.5f, 255, 0, 51, 128)]
     public void A_colour_keeps_four_bytes_rounded_and_clamped_as_the_back_end_uploads_them_red_last_in_memory(
-        float r, float g, float b, float a, byte er, byte eg, byte eb, byte ea)
+        float r,
+        float g,
+        float b,
+        float a,
+        byte er,
+        byte eg,
+        byte eb,
+        byte ea
+    )
     {
         Color32 c = new Color(r, g, b, a);
         Assert.Equal((er, eg, eb, ea), (c.R, c.G, c.B, c.A));

@@ -6,7 +6,12 @@ namespace Seabright.Tests.Engine.Rendering;
 
 public sealed class CoverTests : EngineTest
 {
-    private static (Camera Camera, VisibilityTests.Watcher Seen) Seeing(string name, float depth, int layer, RenderTexture? target = null)
+    private static (Camera Camera, VisibilityTests.Watcher Seen) Seeing(
+        string name,
+        float depth,
+        int layer,
+        RenderTexture? target = null
+    )
     {
         var cam = new GameObject(name).AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -10);

@@ -20,7 +20,10 @@ public sealed class DebugLinesTests : EngineTest
     {
         var draws = new List<DrawItem>();
         foreach (var item in list.Items)
-            if (item.Op == DrawOp.Vertices && item.Material?.Shader.Name.StartsWith("Lines", StringComparison.Ordinal) == true)
+            if (
+                item.Op == DrawOp.Vertices
+                && item.Material?.Shader.Name.StartsWith("Lines", StringComparison.Ordinal) == true
+            )
                 draws.Add(item);
         return draws;
     }

@@ -30,16 +30,35 @@ public sealed class SpaceTests : EngineTest
         child.EulerAngles = new Vector3(-180, 30, 0);
         Assert.Equal(new Vector3(180, 30, 0), child.EulerAngles);
         t.LocalEulerAngles = new Vector3(0, 90, 0);
-        Assert.True(Vec.Approximately(Angles.ToEuler(child.Rotation), child.EulerAngles), "a turned parent turns the child's angles too");
+        Assert.True(
+            Vec.Approximately(Angles.ToEuler(child.Rotation), child.EulerAngles),
+            "a turned parent turns the child's angles too"
+        );
         // Quaternions of any length are taken; an unset one turns nothing.
         t.LocalRotation = new Quaternion(0, 2, 0, 2);
-        Assert.True(Vec.Approximately(Vector3.UnitX, t.Forward) && Vec.Approximately(new Vector3(0, 90, 0), t.EulerAngles), t.EulerAngles.ToString());
+        Assert.True(
+            Vec.Approximately(Vector3.UnitX, t.Forward) && Vec.Approximately(new Vector3(0, 90, 0), t.EulerAngles),
+            t.EulerAngles.ToString()
+        );
         t.Rotation = default;
         Assert.True(Vec.Approximately(Vector3.UnitZ, t.Forward) && t.EulerAngles == Vector3.Zero, t.Forward.ToString());
         var e = Angles.ToEuler(Angles.FromEuler(20, 250, 5));
-        Assert.True(Vec.Approximately(e.X, 20) && Vec.Approximately(e.Y, 250) && MathF.Abs(e.Z - 5) < 1e-3f, e.ToString());
-        Assert.True(Vec.Approximately(new Vector3(0, 0, -1), Vector3.Transform(Vector3.UnitZ, Angles.FromTo(Vector3.UnitZ, -Vector3.UnitZ))));
-        Assert.True(Vec.Approximately(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, Angles.FromTo(Vector3.UnitZ, -Vector3.UnitZ))));
+        Assert.True(
+            Vec.Approximately(e.X, 20) && Vec.Approximately(e.Y, 250) && MathF.Abs(e.Z - 5) < 1e-3f,
+            e.ToString()
+        );
+        Assert.True(
+            Vec.Approximately(
+                new Vector3(0, 0, -1),
+                Vector3.Transform(Vector3.UnitZ, Angles.FromTo(Vector3.UnitZ, -Vector3.UnitZ))
+            )
+        );
+        Assert.True(
+            Vec.Approximately(
+                Vector3.UnitY,
+                Vector3.Transform(Vector3.UnitY, Angles.FromTo(Vector3.UnitZ, -Vector3.UnitZ))
+            )
+        );
     }
 
     [Fact]
@@ -77,9 +96,15 @@ public sealed class SpaceTests : EngineTest
         Assert.True(up.Y > 640 / 2f);
         Assert.Equal(10f, right.Z, 3);
         var back = cam.ScreenToWorldPoint(right);
-        Assert.True(Vec.Approximately(new Vector3(3, 0, 0), back) || Vector3.Distance(back, new Vector3(3, 0, 0)) < 1e-3f, back.ToString());
+        Assert.True(
+            Vec.Approximately(new Vector3(3, 0, 0), back) || Vector3.Distance(back, new Vector3(3, 0, 0)) < 1e-3f,
+            back.ToString()
+        );
         var ray = cam.ScreenPointToRay(new Vector2(right.X, right.Y));
-        Assert.True(Vector3.Distance(ray.GetPoint(Vector3.Distance(ray.Origin, new Vector3(3, 0, 0))), new Vector3(3, 0, 0)) < 1e-3f);
+        Assert.True(
+            Vector3.Distance(ray.GetPoint(Vector3.Distance(ray.Origin, new Vector3(3, 0, 0))), new Vector3(3, 0, 0))
+                < 1e-3f
+        );
         Assert.False(cam.SeesBounds(new Bounds(new Vector3(0, 0, -20), Vector3.One)));
         Assert.True(cam.SeesBounds(new Bounds(new Vector3(0, 0, 5), Vector3.One)));
     }

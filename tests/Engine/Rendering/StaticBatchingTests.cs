@@ -70,10 +70,15 @@ public sealed class StaticBatchingTests : EngineTest
         Assert.Equal((3, 36L), Draw());
         Settle();
         Assert.Equal((2, 36L), Draw());
-        var merged = m_collector.List.Items.ToArray().Single(i => i.Op == DrawOp.Mesh && !ReferenceEquals(i.Mesh, own.Mesh));
+        var merged = m_collector
+            .List.Items.ToArray()
+            .Single(i => i.Op == DrawOp.Mesh && !ReferenceEquals(i.Mesh, own.Mesh));
         Assert.Equal(Matrix4x4.Identity, merged.Model);
         var mesh = merged.Mesh!;
-        Assert.True(Vec.Approximately(1.5f, mesh.Bounds.Min.X) && Vec.Approximately(6.5f, mesh.Bounds.Max.X), mesh.Bounds.ToString());
+        Assert.True(
+            Vec.Approximately(1.5f, mesh.Bounds.Min.X) && Vec.Approximately(6.5f, mesh.Bounds.Max.X),
+            mesh.Bounds.ToString()
+        );
         Assert.Contains(new Color(1, 0, 0), mesh.Colors);
         Assert.Contains(Color.White, mesh.Colors);
         Assert.True(a.IsVisible && b.IsVisible);
@@ -186,7 +191,9 @@ public sealed class StaticBatchingTests : EngineTest
     [InlineData("renderer")]
     [InlineData("object")]
     [InlineData("parent")]
-    public void A_member_switched_off_and_on_again_before_the_next_draw_keeps_its_place_and_its_patch_but_one_left_off_leaves(string what)
+    public void A_member_switched_off_and_on_again_before_the_next_draw_keeps_its_place_and_its_patch_but_one_left_off_leaves(
+        string what
+    )
     {
         // A parked vehicle refreshed in place: switched off and on again within one frame.
         var vehicle = new GameObject("vehicle");
@@ -211,9 +218,13 @@ public sealed class StaticBatchingTests : EngineTest
         }
         Settle();
         Assert.Equal((2, 36L), Draw());
-        var patch = m_collector.List.Items.ToArray().Single(i => i.Op == DrawOp.Mesh && i.Mesh!.Name == "static batch").Mesh!;
+        var patch = m_collector
+            .List.Items.ToArray()
+            .Single(i => i.Op == DrawOp.Mesh && i.Mesh!.Name == "static batch")
+            .Mesh!;
         long merges = StaticBatcher.Rebuilds;
-        int place = a.m_index, ownPlace = own.m_index;
+        int place = a.m_index,
+            ownPlace = own.m_index;
         for (int frame = 0; frame < 3; frame++)
         {
             Switch(false);
@@ -256,7 +267,10 @@ public sealed class StaticBatchingTests : EngineTest
         Frames(2);
         Settle(4);
         Assert.Equal((2, 24L), Draw());
-        Assert.Contains(m_collector.List.Items.ToArray(), i => i.Op == DrawOp.Mesh && ReferenceEquals(i.Mesh, bag.Mesh));
+        Assert.Contains(
+            m_collector.List.Items.ToArray(),
+            i => i.Op == DrawOp.Mesh && ReferenceEquals(i.Mesh, bag.Mesh)
+        );
         Assert.Contains(m_collector.List.Items.ToArray(), i => i.Op == DrawOp.Mesh && i.Mesh!.Name == "static batch");
         Assert.True(bench.IsVisible && bag.IsVisible);
     }
@@ -430,7 +444,12 @@ public sealed class StaticBatchingTests : EngineTest
         var rng = new Random(5);
         var big = new Mesh("rock")
         {
-            Vertices = [.. Enumerable.Range(0, corners).Select(_ => new Vector3(rng.NextSingle(), rng.NextSingle(), rng.NextSingle()))],
+            Vertices =
+            [
+                .. Enumerable
+                    .Range(0, corners)
+                    .Select(_ => new Vector3(rng.NextSingle(), rng.NextSingle(), rng.NextSingle())),
+            ],
             Normals = [.. Enumerable.Range(0, corners).Select(_ => Vector3.UnitY)],
             UV = new Vector2[corners],
             Colors = [.. Enumerable.Range(0, corners).Select(_ => Color.White)],

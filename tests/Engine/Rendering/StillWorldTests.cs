@@ -50,7 +50,8 @@ public sealed class StillWorldTests : EngineTest
         Assert.All(items[2..], i => Assert.False(i.Still));
     }
 
-    public static TheoryData<string> Unsafe => ["see-through before", "no depth test", "depth only camera", "switched off"];
+    public static TheoryData<string> Unsafe =>
+        ["see-through before", "no depth test", "depth only camera", "switched off"];
 
     [Theory]
     [MemberData(nameof(Unsafe))]
@@ -62,10 +63,18 @@ public sealed class StillWorldTests : EngineTest
         {
             case "see-through before":
                 // Drawn before the scenery, it blends over the sky that the scenery would cover.
-                Prop("haze", new Vector3(0, 0, -10), new Material(Shader.Get("Transparent"), "haze") { RenderQueue = Shader.QueueBackground });
+                Prop(
+                    "haze",
+                    new Vector3(0, 0, -10),
+                    new Material(Shader.Get("Transparent"), "haze") { RenderQueue = Shader.QueueBackground }
+                );
                 break;
             case "no depth test":
-                Prop("marker", new Vector3(0, 0, -10), new Material(Shader.Get("AdditiveNoDepth"), "marker") { RenderQueue = Shader.QueueGeometry });
+                Prop(
+                    "marker",
+                    new Vector3(0, 0, -10),
+                    new Material(Shader.Get("AdditiveNoDepth"), "marker") { RenderQueue = Shader.QueueGeometry }
+                );
                 break;
             case "depth only camera":
                 m_camera.Clear = ClearMode.DepthOnly;

@@ -68,7 +68,12 @@ public sealed class SubMeshQueueTests : EngineTest
     {
         var pinned = Put("pinned", TwoParts(), new Vector3(0, 0, 0), m_solid, m_clear);
         pinned.RenderQueueOverride = 3100;
-        var back = Put("back", Mesh.Box(new Vector3(10, 10, 1)), new Vector3(0, 0, 5), new Material(Shader.Get("Transparent"), "back"));
+        var back = Put(
+            "back",
+            Mesh.Box(new Vector3(10, 10, 1)),
+            new Vector3(0, 0, 5),
+            new Material(Shader.Get("Transparent"), "back")
+        );
         Assert.Equal([("back", 0), ("solid", 0), ("clear", 1)], Drawn());
 
         pinned.GameObject.SetActive(false);
@@ -77,7 +82,12 @@ public sealed class SubMeshQueueTests : EngineTest
         figure.Mesh = TwoParts();
         figure.SharedMaterial = m_clear;
         figure.ExtraMaterials = [m_solid];
-        Put("floor", Mesh.Box(new Vector3(10, 10, 1)), new Vector3(0, 0, 5), new Material(Shader.Get("VertexColor"), "floor"));
+        Put(
+            "floor",
+            Mesh.Box(new Vector3(10, 10, 1)),
+            new Vector3(0, 0, 5),
+            new Material(Shader.Get("VertexColor"), "floor")
+        );
         Assert.Equal([("solid", 1), ("floor", 0), ("clear", 0)], Drawn());
     }
 }

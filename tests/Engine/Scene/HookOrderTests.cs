@@ -47,7 +47,19 @@ public sealed class HookOrderTests : EngineTest
         Assert.False(go.IsAlive);
         Assert.True(go == null);
         Assert.Equal(
-            [":create", ":enable", "a:first", "a:frame", "a:late", "a:frame", "a:late", "a:frame", "a:late", "a:disable", "a:destroy"],
+            [
+                ":create",
+                ":enable",
+                "a:first",
+                "a:frame",
+                "a:late",
+                "a:frame",
+                "a:late",
+                "a:frame",
+                "a:late",
+                "a:disable",
+                "a:destroy",
+            ],
             Recorder.Log
         );
     }

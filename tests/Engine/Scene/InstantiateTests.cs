@@ -74,7 +74,12 @@ public sealed class InstantiateTests : EngineTest
         var t = root.AddComponent<Tables>();
         t.Numbers = [5, 3, 9];
         t.Parts = [child.Transform, root.Transform];
-        t.Counts = new() { ["b"] = 2, ["a"] = 1, ["c"] = 3 };
+        t.Counts = new()
+        {
+            ["b"] = 2,
+            ["a"] = 1,
+            ["c"] = 3,
+        };
         t.Counts.Remove("a");
         t.Counts["d"] = 4;
         t.PartsById = new() { [7] = child.Transform, [2] = root.Transform };

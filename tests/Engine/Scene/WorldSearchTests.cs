@@ -34,6 +34,9 @@ public sealed class WorldSearchTests : EngineTest
         for (int i = 0; i < 20; i++)
             Assert.Null(GameObject.FindFirst<Missing>());
         // A walk of 500 objects once made an enumerator for each of them.
-        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 20 * 256, "a look-up allocates per object it passes");
+        Assert.True(
+            GC.GetAllocatedBytesForCurrentThread() - before < 20 * 256,
+            "a look-up allocates per object it passes"
+        );
     }
 }

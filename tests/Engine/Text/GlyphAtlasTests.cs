@@ -41,8 +41,8 @@ public sealed class GlyphAtlasTests
         Assert.Equal(TextureFormat.Alpha, t.Format);
         Assert.Equal(atlas.Width * atlas.Height, t.Pixels!.Length);
         for (int row = 0; row < 3; row++)
-            for (int col = 0; col < 5; col++)
-                Assert.Equal(mask[row * 5 + col], t.Pixels[(y + row) * atlas.Width + x + col]);
+        for (int col = 0; col < 5; col++)
+            Assert.Equal(mask[row * 5 + col], t.Pixels[(y + row) * atlas.Width + x + col]);
         Assert.Equal(0, t.Pixels[(y + 3) * atlas.Width + x]);
         Assert.False(t.IsClear);
     }

@@ -8,7 +8,14 @@ namespace Seabright.Tests.Engine.Text;
 
 public sealed class LabelTests : EngineTest
 {
-    private static Label Make(string text, LabelOverflow overflow, float width = 100f, float height = 30f, bool markup = true, int maxLines = 0)
+    private static Label Make(
+        string text,
+        LabelOverflow overflow,
+        float width = 100f,
+        float height = 30f,
+        bool markup = true,
+        int maxLines = 0
+    )
     {
         var l = new GameObject("label").AddComponent<Label>();
         l.FontSize = 20f;
@@ -33,7 +40,13 @@ public sealed class LabelTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Wrapping))]
-    public void Lines_break_within_the_width_and_the_size_is_known_at_once(string text, LabelOverflow overflow, float width, int least, int most)
+    public void Lines_break_within_the_width_and_the_size_is_known_at_once(
+        string text,
+        LabelOverflow overflow,
+        float width,
+        int least,
+        int most
+    )
     {
         var l = Make(text, overflow, width);
         var layout = l.Layout;
@@ -117,8 +130,8 @@ public sealed class LabelTests : EngineTest
         long area = (long)atlas.Width * atlas.Height;
         // Fill the sheet past its size; earlier glyphs keep their place.
         for (int size = 40; (long)atlas.Width * atlas.Height == area && size < 400; size += 7)
-            for (int c = 'A'; c <= 'Z'; c++)
-                Font.Get(FontWeight.Bold).GetGlyph(c, size);
+        for (int c = 'A'; c <= 'Z'; c++)
+            Font.Get(FontWeight.Bold).GetGlyph(c, size);
         Assert.True((long)atlas.Width * atlas.Height > area);
         Assert.Equal(first, Font.Get(FontWeight.Bold).GetGlyph('Q', 33f));
     }

@@ -14,10 +14,16 @@ public sealed class TextCoverageTests
             dir = dir.Parent;
         Assert.NotNull(dir);
         var users = new SortedDictionary<int, string>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(dir!.FullName, "content"), "*.yaml", SearchOption.AllDirectories))
-            foreach (var rune in File.ReadAllText(file, Encoding.UTF8).EnumerateRunes())
-                if (rune.Value > 127 && rune.Value != 0xFEFF)
-                    users.TryAdd(rune.Value, Path.GetRelativePath(dir.FullName, file));
+        foreach (
+            var file in Directory.EnumerateFiles(
+                Path.Combine(dir!.FullName, "content"),
+                "*.yaml",
+                SearchOption.AllDirectories
+            )
+        )
+        foreach (var rune in File.ReadAllText(file, Encoding.UTF8).EnumerateRunes())
+            if (rune.Value > 127 && rune.Value != 0xFEFF)
+                users.TryAdd(rune.Value, Path.GetRelativePath(dir.FullName, file));
         Assert.NotEmpty(users);
         var missing = new List<string>();
         foreach (var weight in new[] { FontWeight.Regular, FontWeight.Bold })

@@ -22,7 +22,26 @@ public sealed class HashTweenTests : EngineTest
         var owner = new GameObject("owner").AddComponent<Listener>();
         HashTween.ValueTo(
             go,
-            TweenArgs.Of("from", 0f, "to", 10f, "time", 0.2f, "easetype", "linear", "onupdate", "Step", "onupdatetarget", owner.GameObject, "oncomplete", "Done", "oncompletetarget", owner.GameObject, "oncompleteparams", "count")
+            TweenArgs.Of(
+                "from",
+                0f,
+                "to",
+                10f,
+                "time",
+                0.2f,
+                "easetype",
+                "linear",
+                "onupdate",
+                "Step",
+                "onupdatetarget",
+                owner.GameObject,
+                "oncomplete",
+                "Done",
+                "oncompletetarget",
+                owner.GameObject,
+                "oncompleteparams",
+                "count"
+            )
         );
         Frames(10);
         Assert.Equal(["1.667", "3.333", "5", "6.667", "8.333", "10", "done count"], owner.Log);
@@ -33,7 +52,10 @@ public sealed class HashTweenTests : EngineTest
     {
         var go = new GameObject("popup");
         go.Transform.LocalScale = new Vector3(2f);
-        HashTween.ScaleFrom(go, TweenArgs.Of("scale", Vector3.Zero, "time", 0.3f, "easetype", "easeOutBack", "islocal", true));
+        HashTween.ScaleFrom(
+            go,
+            TweenArgs.Of("scale", Vector3.Zero, "time", 0.3f, "easetype", "easeOutBack", "islocal", true)
+        );
         Assert.Equal(Vector3.Zero, go.Transform.LocalScale);
         float peak = 0;
         for (int i = 0; i < 12; i++)
@@ -45,7 +67,19 @@ public sealed class HashTweenTests : EngineTest
         Assert.Equal(new Vector3(2f), go.Transform.LocalScale);
 
         bool closed = false;
-        HashTween.ScaleTo(go, TweenArgs.Of("scale", Vector3.Zero, "time", 0.3f, "easetype", Ease.OutBack, "oncomplete", (Action)(() => closed = true)));
+        HashTween.ScaleTo(
+            go,
+            TweenArgs.Of(
+                "scale",
+                Vector3.Zero,
+                "time",
+                0.3f,
+                "easetype",
+                Ease.OutBack,
+                "oncomplete",
+                (Action)(() => closed = true)
+            )
+        );
         float low = 1;
         for (int i = 0; i < 12; i++)
         {

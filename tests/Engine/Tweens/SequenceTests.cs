@@ -51,21 +51,40 @@ public sealed class SequenceTests : EngineTest
         var go = new GameObject("o");
         var log = new List<string>();
         var inner = Tween.Sequence();
-        inner.AppendCallback(() => log.Add("inner start")).Append(Tween.Value(0, 1, 0.2f, _ => { }).OnComplete(() => log.Add("inner tween"))).AppendCallback(() => log.Add("inner end"));
+        inner
+            .AppendCallback(() => log.Add("inner start"))
+            .Append(Tween.Value(0, 1, 0.2f, _ => { }).OnComplete(() => log.Add("inner tween")))
+            .AppendCallback(() => log.Add("inner end"));
         var seq = Tween.Sequence();
         seq.AppendCallback(() => log.Add("cb 0"))
             .Append(Tween.MoveX(go.Transform, 4f, 0.5f).OnComplete(() => log.Add("move done")))
             .Join(Tween.Value(0, 1, 0.2f, _ => { }).OnComplete(() => log.Add("joined done")))
             .InsertCallback(0.3f, () => log.Add("cb 0.3"))
             .AppendCallback(() => log.Add("cb 0.5"))
-            .Append(Tween.MoveBy(go.Transform, new Vector3(1, 0, 0), 0.5f).OnStart(() => log.Add($"by starts at {go.Transform.Position.X}")))
+            .Append(
+                Tween
+                    .MoveBy(go.Transform, new Vector3(1, 0, 0), 0.5f)
+                    .OnStart(() => log.Add($"by starts at {go.Transform.Position.X}"))
+            )
             .Append(inner)
             .AppendCallback(() => log.Add("cb end"));
         seq.OnComplete(() => log.Add("sequence done"));
         Time.Scale = 100f;
         Frames(1);
         Assert.Equal(
-            ["cb 0", "joined done", "cb 0.3", "move done", "cb 0.5", "by starts at 4", "inner start", "inner tween", "inner end", "cb end", "sequence done"],
+            [
+                "cb 0",
+                "joined done",
+                "cb 0.3",
+                "move done",
+                "cb 0.5",
+                "by starts at 4",
+                "inner start",
+                "inner tween",
+                "inner end",
+                "cb end",
+                "sequence done",
+            ],
             log
         );
         Assert.Equal(5f, go.Transform.Position.X);

@@ -62,7 +62,8 @@ public sealed class TweenTests : EngineTest
         var go = new GameObject("o");
         var log = new List<string>();
         int steps = 0;
-        Tween.Value(0, 1, 1f, _ => { }, go)
+        Tween
+            .Value(0, 1, 1f, _ => { }, go)
             .OnUpdate(() =>
             {
                 if (++steps == 3)
@@ -78,12 +79,15 @@ public sealed class TweenTests : EngineTest
 
         // A completion may start the next tween on the same object and stop another by name.
         log.Clear();
-        Tween.Value(0, 1, 0.1f, _ => { }, go).SetId("a").OnComplete(() =>
-        {
-            log.Add("a");
-            Tween.Value(0, 1, 0.1f, _ => { }, go).OnComplete(() => log.Add("c"));
-            Tween.KillById("b");
-        });
+        Tween
+            .Value(0, 1, 0.1f, _ => { }, go)
+            .SetId("a")
+            .OnComplete(() =>
+            {
+                log.Add("a");
+                Tween.Value(0, 1, 0.1f, _ => { }, go).OnComplete(() => log.Add("c"));
+                Tween.KillById("b");
+            });
         Tween.Value(0, 1, 1f, _ => { }, go).SetId("b").OnComplete(() => log.Add("b"));
         Frames(40);
         Assert.Equal(["a", "c"], log);
@@ -94,7 +98,12 @@ public sealed class TweenTests : EngineTest
     {
         var go = new GameObject("o");
         var done = new List<double>();
-        Tween.MoveX(go.Transform, 3f, 0.5f).SetDelay(0.5f).SetLoops(2, LoopType.PingPong).SetEase(Ease.Linear).OnComplete(() => done.Add(Time.Now));
+        Tween
+            .MoveX(go.Transform, 3f, 0.5f)
+            .SetDelay(0.5f)
+            .SetLoops(2, LoopType.PingPong)
+            .SetEase(Ease.Linear)
+            .OnComplete(() => done.Add(Time.Now));
         Frames(15);
         Assert.Equal(0f, go.Transform.Position.X);
         Frames(15);
@@ -107,7 +116,11 @@ public sealed class TweenTests : EngineTest
         var other = new GameObject("p");
         var ended = -1.0;
         double t0 = Time.Now;
-        Tween.Move(other.Transform, new Vector3(0, 0, 10), 0f).SetSpeedBased(5f).SetEase(Ease.Linear).OnComplete(() => ended = Time.Now);
+        Tween
+            .Move(other.Transform, new Vector3(0, 0, 10), 0f)
+            .SetSpeedBased(5f)
+            .SetEase(Ease.Linear)
+            .OnComplete(() => ended = Time.Now);
         Frames(70);
         Assert.Equal(2.0, ended - t0, 1);
         Assert.Equal(new Vector3(0, 0, 10), other.Transform.Position);
@@ -141,7 +154,9 @@ public sealed class TweenTests : EngineTest
         cam.Transform.Position = new Vector3(1, 2, 3);
         Tween.FieldOfView(cam, 40f, 0.5f);
         bool moved = false;
-        Tween.Shake(cam.Transform, TweenChannel.Position, new Vector3(0.5f, 0.5f, 0), 0.5f).OnUpdate(() => moved |= cam.Transform.Position != new Vector3(1, 2, 3));
+        Tween
+            .Shake(cam.Transform, TweenChannel.Position, new Vector3(0.5f, 0.5f, 0), 0.5f)
+            .OnUpdate(() => moved |= cam.Transform.Position != new Vector3(1, 2, 3));
         Frames(20);
         Assert.True(moved);
         Assert.Equal(40f, cam.FieldOfView);

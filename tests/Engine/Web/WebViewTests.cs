@@ -34,7 +34,10 @@ public sealed class WebViewTests : EngineTest
         var (view, messages) = Open();
         Assert.Equal(["loaded"], messages);
         Assert.Equal("Blackjack", view.Layout!.Title);
-        Assert.Equal(["app:movie:301", "/help/top", "mailto:help@example.invalid"], view.Layout.Links.Select(l => l.Href).Distinct().ToArray());
+        Assert.Equal(
+            ["app:movie:301", "/help/top", "mailto:help@example.invalid"],
+            view.Layout.Links.Select(l => l.Href).Distinct().ToArray()
+        );
         Assert.True(view.Layout.Height > 200);
     }
 

@@ -50,7 +50,9 @@ public sealed class CoverTests : WidgetTest
             if (item.Op == DrawOp.Vertices)
                 for (int i = item.VertexStart; i < item.VertexStart + item.VertexCount; i += 3)
                 {
-                    Vector3 a = v[i].Position, b = v[i + 1].Position, c = v[i + 2].Position;
+                    Vector3 a = v[i].Position,
+                        b = v[i + 1].Position,
+                        c = v[i + 2].Position;
                     area += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
                 }
         return area;
@@ -92,7 +94,11 @@ public sealed class CoverTests : WidgetTest
     {
         Widget<Block>(m_panel.GameObject, "under", 0, 0, 400, 400, depth: 0);
         float size = why == NoCover.TooSmall ? 60 : 300;
-        var cover = Sprite(why == NoCover.SeeThroughCentre ? "hollow" : "solid", size, depth: why == NoCover.DrawnBefore ? -1 : 1);
+        var cover = Sprite(
+            why == NoCover.SeeThroughCentre ? "hollow" : "solid",
+            size,
+            depth: why == NoCover.DrawnBefore ? -1 : 1
+        );
         switch (why)
         {
             case NoCover.Faded:
@@ -128,7 +134,8 @@ public sealed class CoverTests : WidgetTest
         foreach (var v in list.Vertices.Slice(draw.VertexStart, 4 * 6))
         {
             // The simple sprite maps its rectangle onto the frame's UVs (0..0.5 across, 0..1 up), the gradient up its height.
-            float u = (v.Position.X + 200) / 400, t = (v.Position.Y + 200) / 400;
+            float u = (v.Position.X + 200) / 400,
+                t = (v.Position.Y + 200) / 400;
             Assert.Equal(u * 0.5f, v.UV.X, 3);
             Assert.Equal(t, v.UV.Y, 3);
             Assert.Equal(t, (v.Rgba >> 24) / 255f, 2);

@@ -17,7 +17,15 @@ public sealed class MessageSink : Component
 
 public sealed class InteractionTests : WidgetTest
 {
-    private (WidgetButton Button, List<string> Log) MakeButton(GameObject parent, string name, float x, float y, float w = 100, float h = 40, int depth = 0)
+    private (WidgetButton Button, List<string> Log) MakeButton(
+        GameObject parent,
+        string name,
+        float x,
+        float y,
+        float w = 100,
+        float h = 40,
+        int depth = 0
+    )
     {
         var face = Widget<Block>(parent, name, x, y, w, h, depth);
         var b = face.GameObject.AddComponent<WidgetButton>();
@@ -36,7 +44,14 @@ public sealed class InteractionTests : WidgetTest
         var box = b.GetComponent<BoxCollider>();
         Assert.NotNull(box);
         Assert.True(box!.IsTrigger);
-        Assert.True(Seabright.Engine.Physics.Physics.Raycast(Camera.ScreenPointToRay(Screen(100, 50)), out var hit, 5000f, 1 << 5));
+        Assert.True(
+            Seabright.Engine.Physics.Physics.Raycast(
+                Camera.ScreenPointToRay(Screen(100, 50)),
+                out var hit,
+                5000f,
+                1 << 5
+            )
+        );
         Assert.Equal("BtnOK", hit.Collider.GameObject.Name);
         Assert.False(Seabright.Engine.Physics.Physics.Raycast(Camera.ScreenPointToRay(Screen(100, 80)), 5000f, 1 << 5));
     }

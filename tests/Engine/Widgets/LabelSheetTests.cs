@@ -24,10 +24,15 @@ public sealed class LabelSheetTests : WidgetTest
         // As after typing: the later label's words change, and its glyphs grow the sheet in that frame.
         second.Text = "鯨鯱鰐鱈鰯鯛鰻鱒鰹鮪鮫鯉鮎鰆";
         Frames(1);
-        Assert.True((atlas.Width, atlas.Height, atlas.Generation) != sheet, "the sheet did not change, so this case was not shown");
+        Assert.True(
+            (atlas.Width, atlas.Height, atlas.Generation) != sheet,
+            "the sheet did not change, so this case was not shown"
+        );
         // The first label's triangles lead the frame's glyph draws; their coordinates must be those it has on the sheet now.
         var list = Collector.List;
-        var item = list.Items.ToArray().First(i => i.Op == DrawOp.Vertices && ReferenceEquals(i.Texture, atlas.Texture));
+        var item = list
+            .Items.ToArray()
+            .First(i => i.Op == DrawOp.Vertices && ReferenceEquals(i.Texture, atlas.Texture));
         var mesh = first.Geometry.Vertices;
         var drawn = list.Vertices.Slice(item.VertexStart, mesh.Count / 4 * 6).ToArray().Select(v => v.UV).ToHashSet();
         Assert.Equal(mesh.Select(v => v.UV).ToHashSet(), drawn);

@@ -98,7 +98,12 @@ public sealed class PanelTests : WidgetTest
     [Theory]
     [InlineData(PanelClipping.Hard, 0f, 50f, 1f)]
     [InlineData(PanelClipping.Soft, 10f, 50f, 0f)]
-    public void Clipping_cuts_geometry_at_the_region_and_fades_a_soft_edge(PanelClipping mode, float softness, float edge, float alphaAtEdge)
+    public void Clipping_cuts_geometry_at_the_region_and_fades_a_soft_edge(
+        PanelClipping mode,
+        float softness,
+        float edge,
+        float alphaAtEdge
+    )
     {
         var panel = Child(RootObject, "Clip").AddComponent<Panel>();
         panel.Clipping = mode;
@@ -113,7 +118,10 @@ public sealed class PanelTests : WidgetTest
         Assert.NotEmpty(atEdge);
         Assert.All(atEdge, v => Assert.Equal(alphaAtEdge, (v.Rgba & 0xff) / 255f, 2));
         if (softness > 0f)
-            Assert.Contains(verts, v => MathF.Abs(MathF.Abs(v.Position.X) - (edge - softness)) < 0.01f && (v.Rgba & 0xff) == 255);
+            Assert.Contains(
+                verts,
+                v => MathF.Abs(MathF.Abs(v.Position.X) - (edge - softness)) < 0.01f && (v.Rgba & 0xff) == 255
+            );
     }
 
     [Fact]

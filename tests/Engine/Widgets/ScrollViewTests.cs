@@ -147,10 +147,18 @@ public sealed class ScrollViewTests : WidgetTest
         var table = tgo.AddComponent<Table>();
         table.Columns = 2;
         table.Padding = new Vector2(10, 5);
-        var cells = new[] { (60f, 20f), (30f, 40f), (20f, 10f), (80f, 10f) }.Select((s, i) => Widget<Block>(tgo, "t" + i, 0, 0, s.Item1, s.Item2)).ToList();
+        var cells = new[] { (60f, 20f), (30f, 40f), (20f, 10f), (80f, 10f) }
+            .Select((s, i) => Widget<Block>(tgo, "t" + i, 0, 0, s.Item1, s.Item2))
+            .ToList();
         Frames(1);
         // Column widths 60 and 80; row heights 40 and 10; children placed by their top-left corners.
-        Assert.Equal(new Vector2(70 + 15, -20), new Vector2(cells[1].Transform.LocalPosition.X, cells[1].Transform.LocalPosition.Y));
-        Assert.Equal(new Vector2(10, -45 - 5), new Vector2(cells[2].Transform.LocalPosition.X, cells[2].Transform.LocalPosition.Y));
+        Assert.Equal(
+            new Vector2(70 + 15, -20),
+            new Vector2(cells[1].Transform.LocalPosition.X, cells[1].Transform.LocalPosition.Y)
+        );
+        Assert.Equal(
+            new Vector2(10, -45 - 5),
+            new Vector2(cells[2].Transform.LocalPosition.X, cells[2].Transform.LocalPosition.Y)
+        );
     }
 }

@@ -9,7 +9,8 @@ namespace Seabright.Tests.Engine.Widgets;
 /// <summary>A picture's own pivot sits on the object's position, unless the widget has a pivot of its own.</summary>
 public sealed class SpritePivotTests : WidgetTest
 {
-    private static SpriteFrame Foot() => new("palm", Texture.White, new Rect(0, 0, 4, 4), default, 0.04f) { Pivot = new Vector2(0.5f, 0f) };
+    private static SpriteFrame Foot() =>
+        new("palm", Texture.White, new Rect(0, 0, 4, 4), default, 0.04f) { Pivot = new Vector2(0.5f, 0f) };
 
     private static (float Bottom, float Top) Span(Widget w)
     {

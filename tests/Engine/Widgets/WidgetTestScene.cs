@@ -70,5 +70,6 @@ public abstract class WidgetTest : EngineTest
 /// <summary>A widget that fills its rectangle with white, for tests.</summary>
 public sealed class Block : Widget
 {
-    protected override void Build(WidgetMesh mesh) => mesh.Rect(LocalRect, Seabright.Engine.Maths.Rect.Unit, Seabright.Engine.Maths.Color.White);
+    protected override void Build(WidgetMesh mesh) =>
+        mesh.Rect(LocalRect, Seabright.Engine.Maths.Rect.Unit, Seabright.Engine.Maths.Color.White);
 }

@@ -11,7 +11,11 @@ public sealed class WidgetWalkTests : WidgetTest
 {
     /// <summary>Every widget of the world with its panel, queue and order, as the installed system left them.</summary>
     private List<(Widget Widget, Panel? Panel, int Queue, int Order)> Placed() =>
-        World.Current.FindAll<Widget>().Select(w => (w, w.m_panel, w.RenderQueue, w.SortingOrder)).OrderBy(p => p.w.Name, StringComparer.Ordinal).ToList();
+        World
+            .Current.FindAll<Widget>()
+            .Select(w => (w, w.m_panel, w.RenderQueue, w.SortingOrder))
+            .OrderBy(p => p.w.Name, StringComparer.Ordinal)
+            .ToList();
 
     /// <summary>Two frames (a destruction lands at the end of the first), then what they gave against what a system walking afresh gives.</summary>
     private void AssertAsWalkedAfresh(string after)
@@ -20,7 +24,10 @@ public sealed class WidgetWalkTests : WidgetTest
         var kept = Placed();
         new WidgetSystem().Refresh(World.Current);
         var fresh = Placed();
-        Assert.True(kept.SequenceEqual(fresh), $"after {after}: kept {Describe(kept)} but a fresh walk gives {Describe(fresh)}");
+        Assert.True(
+            kept.SequenceEqual(fresh),
+            $"after {after}: kept {Describe(kept)} but a fresh walk gives {Describe(fresh)}"
+        );
         // The count each node keeps of what lies below it is what is there.
         foreach (var root in World.Current.Roots)
             AssertCounts(root.Transform);

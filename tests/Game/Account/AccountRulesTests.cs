@@ -12,7 +12,10 @@ namespace Seabright.Tests.Game.Account;
 /// <summary>The account feature's small rules: sign-in arguments, install referrers, insets, device accounts, the age entry, pending bits and the stored notifications.</summary>
 public sealed class AccountRulesTests : EngineTest, IDisposable
 {
-    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "seabright-accounts-" + Guid.NewGuid().ToString("N"));
+    private readonly string m_dir = Path.Combine(
+        Path.GetTempPath(),
+        "seabright-accounts-" + Guid.NewGuid().ToString("N")
+    );
 
     public AccountRulesTests()
     {
@@ -43,7 +46,12 @@ public sealed class AccountRulesTests : EngineTest, IDisposable
     [InlineData("jp.example.app", "signin.example.com", "user_1", false)]
     [InlineData("jp.example.app", "signin.example.com", "user.1", false)]
     [InlineData("", "signin.example.com", "", false)]
-    public void Sign_in_arguments_are_checked_before_the_platform_is_asked(string clientId, string domain, string userId, bool valid)
+    public void Sign_in_arguments_are_checked_before_the_platform_is_asked(
+        string clientId,
+        string domain,
+        string userId,
+        bool valid
+    )
     {
         var client = new RecordingClient();
         Siwa.NativeClientFactory = () => client;
@@ -54,7 +62,10 @@ public sealed class AccountRulesTests : EngineTest, IDisposable
             var url = Assert.Single(client.Logins).Url;
             Assert.StartsWith("https://" + domain + "/app/v1/" + clientId + "/login/", url);
             if (userId.Length == 0)
-                Assert.Matches("/login/guestUser[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}\\?t=\\d+$", url);
+                Assert.Matches(
+                    "/login/guestUser[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}\\?t=\\d+$",
+                    url
+                );
             Assert.Null(answer);
         }
         else
@@ -87,7 +98,12 @@ public sealed class AccountRulesTests : EngineTest, IDisposable
     [InlineData("a=aff&p=par&c=code", "aff", "par", "code")]
     [InlineData("a=x=y&p=par&c=code&a", null, "par", "code")]
     [InlineData("c=one&c=two", null, null, "two")]
-    public void Install_referrers_need_an_ampersand_and_skip_parts_that_are_not_one_pair(string referrer, string? a, string? p, string? c)
+    public void Install_referrers_need_an_ampersand_and_skip_parts_that_are_not_one_pair(
+        string referrer,
+        string? a,
+        string? p,
+        string? c
+    )
     {
         var data = UserFromAttributeData.Parse(referrer);
         Assert.Equal((a, p, c), (data.fromAffiliate, data.fromParam, data.fromCode));
@@ -165,7 +181,14 @@ public sealed class AccountRulesTests : EngineTest, IDisposable
         var drop = $$"""{"id":10001,"sec":50,"rt":{{now}},"sub":"Built","msg":"Done","url":"u"}""";
         Preferences.Current!.SetString(
             LocalNotificationManager.PrefKey,
-            System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["20005"] = keep, ["10001"] = drop, ["3"] = "[1]" })
+            System.Text.Json.JsonSerializer.Serialize(
+                new Dictionary<string, string>
+                {
+                    ["20005"] = keep,
+                    ["10001"] = drop,
+                    ["3"] = "[1]",
+                }
+            )
         );
         var map = LocalNotificationManager.GetLocalNotifications()!;
         Assert.Equal([10001, 20005], map.Keys.Order());
@@ -183,7 +206,12 @@ public sealed class AccountRulesTests : EngineTest, IDisposable
         Assert.NotSame(held, manager.Register(30001, 50, "e", "f", "u", false));
 
         // A member whose name is no id is skipped; the reservations beside it stay.
-        Preferences.Current!.SetString(LocalNotificationManager.PrefKey, System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["x1"] = "{}", ["20005"] = keep }));
+        Preferences.Current!.SetString(
+            LocalNotificationManager.PrefKey,
+            System.Text.Json.JsonSerializer.Serialize(
+                new Dictionary<string, string> { ["x1"] = "{}", ["20005"] = keep }
+            )
+        );
         Assert.Equal([20005], LocalNotificationManager.GetLocalNotifications()!.Keys);
     }
 
@@ -191,7 +219,14 @@ public sealed class AccountRulesTests : EngineTest, IDisposable
     public void Going_to_the_back_hands_the_table_on_and_keeps_it_and_coming_back_drops_the_short_lived_entries()
     {
         var manager = new GameObject("LocalNotificationManager").AddComponent<LocalNotificationManager>();
-        manager.Register(LocalNotificationManager.LOCAL_RESORT_APPEAR_KRAKEN_ID, 600, "Kraken", "Back", LocalNotificationManager.URL_CASINO, true);
+        manager.Register(
+            LocalNotificationManager.LOCAL_RESORT_APPEAR_KRAKEN_ID,
+            600,
+            "Kraken",
+            "Back",
+            LocalNotificationManager.URL_CASINO,
+            true
+        );
         manager.Register(20005, 900, "Event", "Soon", LocalNotificationManager.URL_CASINO, false);
         Loop.SetPaused(true);
         var stored = LocalNotificationManager.GetLocalNotifications()!;
@@ -215,13 +250,41 @@ public sealed class AccountRulesTests : EngineTest, IDisposable
 
         public void ShowRewardedVideo() { }
 
-        public event Action? Opened { add { } remove { } }
-        public event Action? Closed { add { } remove { } }
-        public event Action? Available { add { } remove { } }
-        public event Action? Unavailable { add { } remove { } }
-        public event Action<string>? ShowFailed { add { } remove { } }
-        public event Action<string>? Rewarded { add { } remove { } }
-        public event Action<string>? Clicked { add { } remove { } }
+        public event Action? Opened
+        {
+            add { }
+            remove { }
+        }
+        public event Action? Closed
+        {
+            add { }
+            remove { }
+        }
+        public event Action? Available
+        {
+            add { }
+            remove { }
+        }
+        public event Action? Unavailable
+        {
+            add { }
+            remove { }
+        }
+        public event Action<string>? ShowFailed
+        {
+            add { }
+            remove { }
+        }
+        public event Action<string>? Rewarded
+        {
+            add { }
+            remove { }
+        }
+        public event Action<string>? Clicked
+        {
+            add { }
+            remove { }
+        }
     }
 
     [Fact]
@@ -263,11 +326,19 @@ public sealed class AccountRulesTests : EngineTest, IDisposable
         Seabright.Game.Resort.SeaLife.KrakenView.Screen = screen;
         try
         {
-            Seabright.Game.Resort.SeaLife.KrakenView.OnBeatKrakenReply(1, Seabright.Game.Resort.SeaLife.KrakenView.SendType.Escape, new Dictionary<string, object?>());
+            Seabright.Game.Resort.SeaLife.KrakenView.OnBeatKrakenReply(
+                1,
+                Seabright.Game.Resort.SeaLife.KrakenView.SendType.Escape,
+                new Dictionary<string, object?>()
+            );
             Assert.Equal(0, screen.krakenNextAppear);
             Assert.False(manager.Contains(LocalNotificationManager.LOCAL_RESORT_APPEAR_KRAKEN_ID));
 
-            Seabright.Game.Resort.SeaLife.KrakenView.OnBeatKrakenReply(1, Seabright.Game.Resort.SeaLife.KrakenView.SendType.Escape, new Dictionary<string, object?> { ["nextAppear"] = 3600L });
+            Seabright.Game.Resort.SeaLife.KrakenView.OnBeatKrakenReply(
+                1,
+                Seabright.Game.Resort.SeaLife.KrakenView.SendType.Escape,
+                new Dictionary<string, object?> { ["nextAppear"] = 3600L }
+            );
             Assert.Equal(3600, screen.krakenNextAppear);
             var entry = manager.m_localNotificationMap[LocalNotificationManager.LOCAL_RESORT_APPEAR_KRAKEN_ID];
             Assert.Equal(3600, entry.seconds);

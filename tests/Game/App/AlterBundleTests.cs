@@ -40,7 +40,10 @@ public sealed class AlterBundleTests : EngineTest
         Assert.Equal("Effects__Win", win.assetBundleLabel);
         Assert.Equal("BigWin", win.assetName);
         // "load": 0 points the entry the same way but leaves its bundle to be loaded when needed.
-        Assert.Equal("Later", entries.Single(e => e.Type == ControllerAbstruct.CommonEffectType.TotalWinOver5000).assetName);
+        Assert.Equal(
+            "Later",
+            entries.Single(e => e.Type == ControllerAbstruct.CommonEffectType.TotalWinOver5000).assetName
+        );
         Assert.Equal(2, entries.Count);
         Assert.Contains("Effects__Win", m_controller.loadAssetBundleLabels);
         Assert.DoesNotContain("Effects__Later", m_controller.loadAssetBundleLabels);
@@ -61,7 +64,10 @@ public sealed class AlterBundleTests : EngineTest
 
     private void GameObjectMappingSlot(List<ControllerAbstruct.CommonEffectPrefab> entries)
     {
-        Seabright.Game.Framework.Registry.GameObjectMapping<ControllerAbstruct.CommonEffectType, ControllerAbstruct.CommonEffectPrefab>? slot = null;
+        Seabright.Game.Framework.Registry.GameObjectMapping<
+            ControllerAbstruct.CommonEffectType,
+            ControllerAbstruct.CommonEffectPrefab
+        >? slot = null;
         m_controller.InitEffectMapping(ref slot, entries);
         Assert.NotNull(slot);
     }
@@ -76,6 +82,9 @@ public sealed class AlterBundleTests : EngineTest
         Assert.Equal(2, m_controller.loadAssetBundleLabels.Count(l => l == "Sounds__Bgm__M01"));
         // An info without music still adds nothing.
         m_controller._ParseAlterBundleInfo(Obj("{}"));
-        Assert.Equal(3, m_controller.loadAssetBundleLabels.Count(l => l.StartsWith("Sounds__Bgm__") || l == "Sprites__A"));
+        Assert.Equal(
+            3,
+            m_controller.loadAssetBundleLabels.Count(l => l.StartsWith("Sounds__Bgm__") || l == "Sprites__A")
+        );
     }
 }

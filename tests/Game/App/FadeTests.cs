@@ -41,7 +41,12 @@ public sealed class FadeTests : EngineTest
         m_post.FadeIn(null, PostEffectManager.IMMEDIATE_FADE_SPEED);
         Assert.Equal(0f, m_view.color.A);
         bool ran = false;
-        m_post.FadeOut(PostEffectManager.LoadingKind.Nowloading, () => ran = true, 0.5f, PostEffectManager.IMMEDIATE_FADE_SPEED);
+        m_post.FadeOut(
+            PostEffectManager.LoadingKind.Nowloading,
+            () => ran = true,
+            0.5f,
+            PostEffectManager.IMMEDIATE_FADE_SPEED
+        );
         Assert.True(ran);
         Assert.True(m_view.fadePlaneShown);
         Assert.Equal(0f, m_view.color.A);

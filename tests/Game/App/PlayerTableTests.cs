@@ -49,7 +49,9 @@ public sealed class PlayerTableTests : EngineTest
     {
         m_app.ParsePartitions(Obj(Partitions));
         var held = m_app.GetPartition(2)!;
-        m_app.ParsePartitions(Obj("""{"partitions":[{"id":2,"resortId":1,"posType":2,"poses":[5,201],"busStopIds":[],"state":2}]}"""));
+        m_app.ParsePartitions(
+            Obj("""{"partitions":[{"id":2,"resortId":1,"posType":2,"poses":[5,201],"busStopIds":[],"state":2}]}""")
+        );
         Assert.Same(held, m_app.GetPartition(2));
         Assert.Equal(Partition.State.Open, held.state);
         Assert.Null(m_app.GetBusStop(11));
@@ -78,7 +80,11 @@ public sealed class PlayerTableTests : EngineTest
     [Fact]
     public void Statistics_are_replaced_as_a_whole()
     {
-        m_app.ParseResortStats(Obj("""{"resortStatsMap":{"1":{"totalGuest":40,"posGuests":[{"pos":101,"guest":3}]},"2":{"totalGuest":9}}}"""));
+        m_app.ParseResortStats(
+            Obj(
+                """{"resortStatsMap":{"1":{"totalGuest":40,"posGuests":[{"pos":101,"guest":3}]},"2":{"totalGuest":9}}}"""
+            )
+        );
         m_app.ParseResortStats(Obj("""{"resortStatsMap":{"1":{"totalGuest":41}}}"""));
         Assert.Equal(41, m_app.resortStatsMap["1"].totalGuest);
         Assert.False(m_app.resortStatsMap.ContainsKey("2"));
@@ -101,7 +107,11 @@ public sealed class PlayerTableTests : EngineTest
             )
         );
         var item = m_app.GetUserItem(10001)!;
-        m_app.ParseAllInfo(Obj("""{"userItems":[{"itemId":10001,"cnt":5,"isNew":true},{"itemId":19999,"cnt":1,"isNew":true}],"buses":[{"id":4,"nm":"Beach shuttle","p":30}]}"""));
+        m_app.ParseAllInfo(
+            Obj(
+                """{"userItems":[{"itemId":10001,"cnt":5,"isNew":true},{"itemId":19999,"cnt":1,"isNew":true}],"buses":[{"id":4,"nm":"Beach shuttle","p":30}]}"""
+            )
+        );
 
         Assert.Equal(12, m_app.gold);
         Assert.Same(item, m_app.GetUserItem(10001));

@@ -11,14 +11,16 @@ public sealed class ShellRuleTests
     [InlineData(1, ControllerName.OnlineCasino)]
     [InlineData(2, ControllerName.KiloResort)]
     [InlineData(7, ControllerName.Resort)]
-    public void Start_scene_setting(int setting, ControllerName expected) => Assert.Equal(expected, ControllerHelper.GetStartScene(setting));
+    public void Start_scene_setting(int setting, ControllerName expected) =>
+        Assert.Equal(expected, ControllerHelper.GetStartScene(setting));
 
     [Theory]
     [InlineData(ControllerName.Resort, 1)]
     [InlineData(ControllerName.OnlineBoatRace, 1)]
     [InlineData(ControllerName.OtherKiloResort, 2)]
     [InlineData(ControllerName.PolicyRevision, 0)]
-    public void Resort_of_a_screen(ControllerName name, int expected) => Assert.Equal(expected, ControllerHelper.GetResortId(name));
+    public void Resort_of_a_screen(ControllerName name, int expected) =>
+        Assert.Equal(expected, ControllerHelper.GetResortId(name));
 
     [Fact]
     public void Extra_rooms_are_values_32_to_36()
@@ -38,7 +40,9 @@ public sealed class ShellRuleTests
     [InlineData((CasinoApp.LogLevel)5, "")]
     public void Log_levels_let_these_types_through(CasinoApp.LogLevel level, string types)
     {
-        var through = Enum.GetValues<CasinoApp.LogType>().Where(t => CasinoApp.IsLogOutput(level, t)).Select(t => t.ToString());
+        var through = Enum.GetValues<CasinoApp.LogType>()
+            .Where(t => CasinoApp.IsLogOutput(level, t))
+            .Select(t => t.ToString());
         Assert.Equal(types, string.Join(" ", through));
     }
 
@@ -46,7 +50,13 @@ public sealed class ShellRuleTests
     public void Log_lines_without_text_or_from_sockets_are_not_valid()
     {
         Assert.False(new CasinoApp.EngineLog("", "trace", CasinoApp.LogType.Exception).IsValid());
-        Assert.False(new CasinoApp.EngineLog("System.Net.Sockets.SocketException: refused", "", CasinoApp.LogType.Exception).IsValid());
+        Assert.False(
+            new CasinoApp.EngineLog(
+                "System.Net.Sockets.SocketException: refused",
+                "",
+                CasinoApp.LogType.Exception
+            ).IsValid()
+        );
         var line = new CasinoApp.EngineLog("boom", "at X", CasinoApp.LogType.Error);
         Assert.True(line.IsValid());
         Assert.Equal("EngineLog[Error]:boom" + Environment.NewLine + "at X", line.GetMessage());
@@ -65,7 +75,8 @@ public sealed class ShellRuleTests
     [InlineData(2, 1f, 0.5f)]
     [InlineData(3, 0.5f, 0.75f)]
     [InlineData(0, 0.2f, 1f)]
-    public void Bundle_progress_fills_halves(int kind, float progress, float expected) => Assert.Equal(expected, NowloadingView.ParseProgress(kind, progress), 4);
+    public void Bundle_progress_fills_halves(int kind, float progress, float expected) =>
+        Assert.Equal(expected, NowloadingView.ParseProgress(kind, progress), 4);
 
     [Theory]
     [InlineData(1080, 1080, 604)]

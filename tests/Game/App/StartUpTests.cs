@@ -35,8 +35,13 @@ public sealed class BreakingOncePopups(ICommonPopups next) : ICommonPopups
         next.ShowPopup(message, onOkButton);
     }
 
-    public void ShowPopupYesNo(string message, bool useClose, Action? onOkButton, Action? onCancelButton, Action? onClosed) =>
-        next.ShowPopupYesNo(message, useClose, onOkButton, onCancelButton, onClosed);
+    public void ShowPopupYesNo(
+        string message,
+        bool useClose,
+        Action? onOkButton,
+        Action? onCancelButton,
+        Action? onClosed
+    ) => next.ShowPopupYesNo(message, useClose, onOkButton, onCancelButton, onClosed);
 }
 
 /// <summary>Start-up of the root: the once-a-day attention picture, the wait for the native start message, and a failing start shown, not left dark.</summary>
@@ -162,7 +167,11 @@ public sealed class StartUpTests : EngineTest, IDisposable
         Assert.True(phase.finished);
 
         // A load that failed is not taken for done: the phase stays, as it does when its own load fails.
-        controller.m_manifestLoad = new SetupController.ManifestLoad { done = true, failure = NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_FAILED };
+        controller.m_manifestLoad = new SetupController.ManifestLoad
+        {
+            done = true,
+            failure = NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_FAILED,
+        };
         var failed = new SetupController.Phase4State();
         failed.Init(controller, 0f);
         failed.Update(controller);

@@ -54,7 +54,14 @@ public sealed class SwitchTests : EngineTest, IDisposable
         m_app.m_loadedAssetBundleManifest = true;
     }
 
-    private static readonly ControllerName[] s_screens = [ControllerName.Setup, ControllerName.Title, ControllerName.Movie, ControllerName.Resort, ControllerName.OnlineCasino];
+    private static readonly ControllerName[] s_screens =
+    [
+        ControllerName.Setup,
+        ControllerName.Title,
+        ControllerName.Movie,
+        ControllerName.Resort,
+        ControllerName.OnlineCasino,
+    ];
 
     // The recording stand-ins would otherwise stay in place of the real screens for the tests that follow.
     public void Dispose()
@@ -81,7 +88,13 @@ public sealed class SwitchTests : EngineTest, IDisposable
     [Fact]
     public void First_switch_creates_setup_at_once_and_it_becomes_ready_after_loading()
     {
-        m_app.SwitchController(ControllerName.Setup, new Dictionary<string, object?> { ["fromCasinoAppOnStart"] = true }, null, 0.6f, false);
+        m_app.SwitchController(
+            ControllerName.Setup,
+            new Dictionary<string, object?> { ["fromCasinoAppOnStart"] = true },
+            null,
+            0.6f,
+            false
+        );
         // Created and initialised in the same frame: no start-up requests, nothing to load.
         Assert.Equal(["init", "loaded"], Current.Calls);
         Assert.False(m_app.switchingController);
@@ -101,7 +114,8 @@ public sealed class SwitchTests : EngineTest, IDisposable
         m_app.SwitchController(ControllerName.Resort, "visit", null, 0.6f, false);
         Settle();
         Assert.Equal(ControllerName.Setup, m_app.currentControllerName);
-        var stored = (CasinoApp.SwitchControllerParam)((IDictionary<string, object?>)Current.Param!)["nextControllerParam"]!;
+        var stored = (CasinoApp.SwitchControllerParam)
+            ((IDictionary<string, object?>)Current.Param!)["nextControllerParam"]!;
         Assert.Equal(ControllerName.Resort, stored.controllerName);
         Assert.Equal("visit", stored.param);
         // Now the manifests match: the stored switch goes straight through.
@@ -262,9 +276,17 @@ public sealed class SwitchTests : EngineTest, IDisposable
     {
         var util = new GameObject("Util");
         util.SetActive(false);
-        util.AddComponent<Seabright.Game.Framework.Util>().m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
+        util.AddComponent<Seabright.Game.Framework.Util>().m_gameStringList = new GameStringList
+        {
+            m_listEn = BootTexts.Table.m_listEn,
+            m_listJa = BootTexts.Table.m_listJa,
+        };
         util.SetActive(true);
-        var popups = GameObject.Instantiate(Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(CommonUIManager.TemplatePath)!).GetComponent<CommonUIManager>()!;
+        var popups = GameObject
+            .Instantiate(
+                Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(CommonUIManager.TemplatePath)!
+            )
+            .GetComponent<CommonUIManager>()!;
         Frames(2);
         string? Shown() => popups.IsActive ? popups.m_medium!.m_messageLabel!.Text : null;
         var answers = new List<string>();
@@ -273,7 +295,13 @@ public sealed class SwitchTests : EngineTest, IDisposable
         m_app.m_currentServerVersion = 0;
 
         // A question of the screen: leaving the screen takes it away, and none of its answers runs.
-        popups.ShowPopupYesNo("Leave this table?", true, () => answers.Add("yes"), () => answers.Add("no"), () => answers.Add("close"));
+        popups.ShowPopupYesNo(
+            "Leave this table?",
+            true,
+            () => answers.Add("yes"),
+            () => answers.Add("no"),
+            () => answers.Add("close")
+        );
         m_app.SwitchController(ControllerName.Title, null, null, 0.6f, false);
         Assert.Null(Shown());
         Settle();

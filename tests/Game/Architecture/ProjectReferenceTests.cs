@@ -22,14 +22,18 @@ public sealed class ProjectReferenceTests
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Seabright.slnx")))
             dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("the repository's root was not found above " + AppContext.BaseDirectory);
+        return dir?.FullName
+            ?? throw new InvalidOperationException(
+                "the repository's root was not found above " + AppContext.BaseDirectory
+            );
     }
 
     [Fact]
     public void Each_project_refers_only_to_the_layers_below_it()
     {
         var root = RepositoryRoot();
-        var projects = Directory.GetFiles(Path.Combine(root, "src"), "*.csproj", SearchOption.AllDirectories)
+        var projects = Directory
+            .GetFiles(Path.Combine(root, "src"), "*.csproj", SearchOption.AllDirectories)
             .Concat(Directory.GetFiles(Path.Combine(root, "tools"), "*.csproj", SearchOption.AllDirectories))
             .Where(p => !p.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
             .ToList();
@@ -37,7 +41,9 @@ public sealed class ProjectReferenceTests
         foreach (var project in projects)
         {
             var name = Path.GetFileNameWithoutExtension(project);
-            var refs = XDocument.Load(project).Descendants("ProjectReference")
+            var refs = XDocument
+                .Load(project)
+                .Descendants("ProjectReference")
                 .Select(e => Path.GetFileNameWithoutExtension(e.Attribute("Include")!.Value.Replace('\\', '/')))
                 .ToList();
             Assert.All(refs, r => Assert.True(s_allowed[name].Contains(r), $"{name} refers to {r}"));
@@ -45,10 +51,22 @@ public sealed class ProjectReferenceTests
     }
 
     [Theory]
-    [InlineData(typeof(Seabright.Engine.Runtime.MainThread), new[] { "Seabright.Game", "Seabright.Server", "Seabright.Desktop", "Seabright.Content", "Raylib-cs" })]
-    [InlineData(typeof(Seabright.Game.Net.NetworkErrorCode), new[] { "Seabright.Server", "Seabright.Desktop", "Seabright.Content", "Raylib-cs" })]
-    [InlineData(typeof(Seabright.Content.Build.ContentBuild), new[] { "Seabright.Game", "Seabright.Server", "Seabright.Desktop", "Raylib-cs" })]
-    [InlineData(typeof(Seabright.Server.GameServer), new[] { "Seabright.Engine", "Seabright.Game", "Seabright.Desktop", "Seabright.Content", "Raylib-cs" })]
+    [InlineData(
+        typeof(Seabright.Engine.Runtime.MainThread),
+        new[] { "Seabright.Game", "Seabright.Server", "Seabright.Desktop", "Seabright.Content", "Raylib-cs" }
+    )]
+    [InlineData(
+        typeof(Seabright.Game.Net.NetworkErrorCode),
+        new[] { "Seabright.Server", "Seabright.Desktop", "Seabright.Content", "Raylib-cs" }
+    )]
+    [InlineData(
+        typeof(Seabright.Content.Build.ContentBuild),
+        new[] { "Seabright.Game", "Seabright.Server", "Seabright.Desktop", "Raylib-cs" }
+    )]
+    [InlineData(
+        typeof(Seabright.Server.GameServer),
+        new[] { "Seabright.Engine", "Seabright.Game", "Seabright.Desktop", "Seabright.Content", "Raylib-cs" }
+    )]
     public void The_compiled_layers_load_nothing_above_them(Type inLayer, string[] forbidden)
     {
         var used = inLayer.Assembly.GetReferencedAssemblies().Select(a => a.Name!).ToHashSet();

@@ -41,7 +41,15 @@ public sealed class BundleServerTests : NetTestBench
     {
         var lines = new StringBuilder();
         foreach (var (name, (version, bytes)) in m_published.OrderBy(p => p.Key, StringComparer.Ordinal))
-            lines.Append(name).Append(',').Append(version).Append(',').Append(BundleCrc.Of(bytes)).Append(',').Append(bytes.Length).Append('\n');
+            lines
+                .Append(name)
+                .Append(',')
+                .Append(version)
+                .Append(',')
+                .Append(BundleCrc.Of(bytes))
+                .Append(',')
+                .Append(bytes.Length)
+                .Append('\n');
         var common = Bundle(("MANIFEST_v2_a", lines.ToString()));
         Directory.CreateDirectory(Path.Combine(BundleRoot, "a"));
         File.WriteAllBytes(Path.Combine(BundleRoot, "a", "Manifest__r1.abun"), common);
@@ -116,7 +124,15 @@ public sealed class BundleServerTests : NetTestBench
         LoadManifests(manifests, 1, mh);
         Assert.Equal(1, manifests.GetVersion("Sounds__Bgm__M04"));
         var progress = LoadList(manager, Boot);
-        Assert.Equal(Boot.Concat(["Manifest__r1", "Manifest_En__r1"]).Order(), m_transfers.Where(t => t.Kind == AssetBundleProgressKind.Download).Select(t => t.Name).Order().Concat([]).OrderBy(n => n));
+        Assert.Equal(
+            Boot.Concat(["Manifest__r1", "Manifest_En__r1"]).Order(),
+            m_transfers
+                .Where(t => t.Kind == AssetBundleProgressKind.Download)
+                .Select(t => t.Name)
+                .Order()
+                .Concat([])
+                .OrderBy(n => n)
+        );
         Assert.NotEmpty(progress);
         for (int i = 1; i < progress.Count; i++)
             Assert.True(progress[i] >= progress[i - 1], $"the bar fell from {progress[i - 1]} to {progress[i]}");
@@ -146,7 +162,10 @@ public sealed class BundleServerTests : NetTestBench
         (manager, manifests) = StartClient();
         LoadManifests(manifests, 1, mh);
         LoadList(manager, Boot);
-        Assert.Equal(["Sounds__Bgm__M04"], m_transfers.Where(t => t.Kind == AssetBundleProgressKind.Download).Select(t => t.Name));
+        Assert.Equal(
+            ["Sounds__Bgm__M04"],
+            m_transfers.Where(t => t.Kind == AssetBundleProgressKind.Download).Select(t => t.Name)
+        );
         Assert.Equal("tune", manager.Get<TextAsset>("Sounds__Bgm__M04", "M04")!.text);
 
         // A new version of one bundle on the server, with a new manifest and a higher "ver".
@@ -178,7 +197,12 @@ public sealed class BundleServerTests : NetTestBench
         Assert.False(succeeded);
         Assert.Equal(NetworkErrorCode.ERR_ASSETBUNDLE_BUNDLE_NAME_INVALID, failed);
         Directory.CreateDirectory(ClientRoot);
-        var outside = Directory.GetFiles(ClientRoot, "*", SearchOption.AllDirectories).Where(f => !f.StartsWith(Path.Combine(ClientRoot, "cache"), StringComparison.Ordinal) && !f.EndsWith(Preferences.FileName, StringComparison.Ordinal));
+        var outside = Directory
+            .GetFiles(ClientRoot, "*", SearchOption.AllDirectories)
+            .Where(f =>
+                !f.StartsWith(Path.Combine(ClientRoot, "cache"), StringComparison.Ordinal)
+                && !f.EndsWith(Preferences.FileName, StringComparison.Ordinal)
+            );
         Assert.Empty(outside.Select(f => Path.GetRelativePath(ClientRoot, f)));
         Assert.False(File.Exists(Path.Combine(DataDirectory, "escape.abun")));
     }
@@ -206,7 +230,21 @@ public sealed class BundleServerTests : NetTestBench
         T? got = null;
         bool done = false;
         NetworkErrorCode? code = null;
-        manager.LoadAsync<T>(path, asset, a => { got = a; done = true; }, c => { code = c; done = true; }, null);
+        manager.LoadAsync<T>(
+            path,
+            asset,
+            a =>
+            {
+                got = a;
+                done = true;
+            },
+            c =>
+            {
+                code = c;
+                done = true;
+            },
+            null
+        );
         FramesUntil(() => done);
         failed = code;
         return got;
@@ -345,7 +383,11 @@ public sealed class BundleServerTests : NetTestBench
         var failures = new List<NetworkErrorCode>();
         bool allDone = false;
         manager.LoadAsync<TextAsset>(
-            [new("Sprites__TitleStart", "touchtostart_text"), new("Sprites__Missing", null), new("Sounds__Bgm__M04", null)],
+            [
+                new("Sprites__TitleStart", "touchtostart_text"),
+                new("Sprites__Missing", null),
+                new("Sounds__Bgm__M04", null),
+            ],
             () => allDone = true,
             a => succeeded.Add(a?.text),
             failures.Add,
@@ -369,7 +411,11 @@ public sealed class BundleServerTests : NetTestBench
         LoadManifests(manifests, 1, mh);
         var resources = ResourceManager.I!;
         var seen = new List<float>();
-        resources.LoadAssetBundleAsync(Boot.Select(l => new ResourceManager.LoadAssetBundleParameter(l, true, false)).ToList(), null, true);
+        resources.LoadAssetBundleAsync(
+            Boot.Select(l => new ResourceManager.LoadAssetBundleParameter(l, true, false)).ToList(),
+            null,
+            true
+        );
         FramesUntil(() =>
         {
             seen.Add(resources.loadingProgress);

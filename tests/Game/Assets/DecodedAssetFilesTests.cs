@@ -14,7 +14,10 @@ namespace Seabright.Tests.Game.Assets;
 [Collection("engine")]
 public sealed class DecodedAssetFilesTests : EngineTest, IDisposable
 {
-    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "decoded-models-" + Guid.NewGuid().ToString("N")[..8]);
+    private readonly string m_folder = Path.Combine(
+        Path.GetTempPath(),
+        "decoded-models-" + Guid.NewGuid().ToString("N")[..8]
+    );
 
     // The disk the files go to, as roomy as a test wants it whatever the machine's own has free.
     private long m_free = long.MaxValue / 2;
@@ -43,19 +46,28 @@ public sealed class DecodedAssetFilesTests : EngineTest, IDisposable
         for (int i = 0; i < spheres; i++)
             body.Sphere(new Vector3(i, 0, 0), 0.4f, Rgba.Hex(colour), segments: 16);
         var glass = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Rgba.Hex("#80c0ff"));
-        var data = new ModelData().Add("Body", body.Build()).Add("Window", glass.Build(), new Vector3(0.5f, 1, 2), transparent: true);
+        var data = new ModelData()
+            .Add("Body", body.Build())
+            .Add("Window", glass.Build(), new Vector3(0.5f, 1, 2), transparent: true);
         var bytes = GlbFile.Write(data);
-        Assert.True(bytes.Length >= DecodedAssetFiles.SmallestModelBytes, "the fixture is too small to be kept: " + bytes.Length);
+        Assert.True(
+            bytes.Length >= DecodedAssetFiles.SmallestModelBytes,
+            "the fixture is too small to be kept: " + bytes.Length
+        );
         return bytes;
     }
 
-    private static Bundle Open(string name, byte[] model) => Bundle.FromBytes(name, new BundleWriter().Add("boat", BundleAssetKind.Model, model).ToBytes());
+    private static Bundle Open(string name, byte[] model) =>
+        Bundle.FromBytes(name, new BundleWriter().Add("boat", BundleAssetKind.Model, model).ToBytes());
 
     private string FileOf(string bundle) => Path.Combine(m_folder, bundle + "~boat.model");
 
     private static void AssertSame(IReadOnlyList<BundleModelPart> expected, IReadOnlyList<BundleModelPart> actual)
     {
-        Assert.Equal(expected.Select(p => (p.Name, p.Offset, p.Transparent)), actual.Select(p => (p.Name, p.Offset, p.Transparent)));
+        Assert.Equal(
+            expected.Select(p => (p.Name, p.Offset, p.Transparent)),
+            actual.Select(p => (p.Name, p.Offset, p.Transparent))
+        );
         foreach (var (e, a) in expected.Zip(actual))
         {
             Assert.Equal(e.Mesh.Vertices, a.Mesh.Vertices);
@@ -81,7 +93,10 @@ public sealed class DecodedAssetFilesTests : EngineTest, IDisposable
 
         // A later run's bundle finds it kept: the parts come back equal, and a load of the model as an object is done at once.
         var later = Open("ResortModels__KeptBoat", glb);
-        AssertSame(parsed, Assert.IsAssignableFrom<IReadOnlyList<BundleModelPart>>(DecodedAssetFiles.TryKeptModel(later, "boat")));
+        AssertSame(
+            parsed,
+            Assert.IsAssignableFrom<IReadOnlyList<BundleModelPart>>(DecodedAssetFiles.TryKeptModel(later, "boat"))
+        );
         var load = AssetLoadRequest.Start(later, "boat", typeof(GameObject));
         Assert.True(load.isDone);
         Assert.Equal("boat", Assert.IsType<GameObject>(load.asset).Name);
@@ -92,11 +107,14 @@ public sealed class DecodedAssetFilesTests : EngineTest, IDisposable
         Assert.Null(DecodedAssetFiles.TryKeptModel(later, "boat"));
     }
 
-    public static TheoryData<string> Spoilt => new() { "another version", "a byte flipped", "cut short", "empty", "only the header" };
+    public static TheoryData<string> Spoilt =>
+        new() { "another version", "a byte flipped", "cut short", "empty", "only the header" };
 
     [Theory]
     [MemberData(nameof(Spoilt))]
-    public void A_kept_file_of_another_version_or_damaged_is_never_used_and_is_replaced_by_the_model_read_again(string how)
+    public void A_kept_file_of_another_version_or_damaged_is_never_used_and_is_replaced_by_the_model_read_again(
+        string how
+    )
     {
         var name = "ResortModels__SpoiltBoat";
         var glb = Model("#3d8bd4");
@@ -164,7 +182,11 @@ public sealed class DecodedAssetFilesTests : EngineTest, IDisposable
 
     [Theory]
     [MemberData(nameof(Disks))]
-    public void Kept_files_leave_the_disk_its_reserve_and_on_a_disk_with_less_the_oldest_go(string disk, bool kept, string[] left)
+    public void Kept_files_leave_the_disk_its_reserve_and_on_a_disk_with_less_the_oldest_go(
+        string disk,
+        bool kept,
+        string[] left
+    )
     {
         var glb = Model("#c04f44");
         DecodedAssetFiles.ReadModel(Open("Models__Older", glb), "boat");
@@ -210,7 +232,9 @@ public sealed class DecodedAssetFilesTests : EngineTest, IDisposable
 
     private static byte[] Png(byte red)
     {
-        using var bitmap = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(4, 2, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul));
+        using var bitmap = new SkiaSharp.SKBitmap(
+            new SkiaSharp.SKImageInfo(4, 2, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul)
+        );
         bitmap.Erase(new SkiaSharp.SKColor(red, 120, 30, 200));
         using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
         return png.ToArray();
@@ -220,7 +244,8 @@ public sealed class DecodedAssetFilesTests : EngineTest, IDisposable
     public void A_picture_decoded_once_is_there_at_once_for_a_later_load_and_a_damaged_or_older_file_is_decoded_again()
     {
         var name = "Sprites__KeptPicture";
-        Bundle Pictured(byte red) => Bundle.FromBytes(name, new BundleWriter().Add("tile", BundleAssetKind.Texture, Png(red)).ToBytes());
+        Bundle Pictured(byte red) =>
+            Bundle.FromBytes(name, new BundleWriter().Add("tile", BundleAssetKind.Texture, Png(red)).ToBytes());
         var first = Pictured(10);
         var decoded = BundleAssetReader.DecodePng("tile", first.Read("tile", BundleAssetKind.Texture));
         Assert.Null(DecodedAssetFiles.TryKeptPicture(first, "tile"));
@@ -234,7 +259,10 @@ public sealed class DecodedAssetFilesTests : EngineTest, IDisposable
         var sprite = AssetLoadRequest.Start(Pictured(10), "tile", typeof(SpriteFrame));
         Assert.True(texture.isDone && sprite.isDone);
         Assert.Equal(decoded.Pixels, Assert.IsType<Texture>(texture.asset).Pixels);
-        Assert.Equal((4f, 2f), (Assert.IsType<SpriteFrame>(sprite.asset).Pixels.Width, ((SpriteFrame)sprite.asset!).Pixels.Height));
+        Assert.Equal(
+            (4f, 2f),
+            (Assert.IsType<SpriteFrame>(sprite.asset).Pixels.Width, ((SpriteFrame)sprite.asset!).Pixels.Height)
+        );
 
         // A byte flipped, and then another version of the picture: neither file is used, each is decoded again.
         var bytes = File.ReadAllBytes(path);

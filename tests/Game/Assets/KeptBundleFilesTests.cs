@@ -6,7 +6,8 @@ namespace Seabright.Tests.Game.Assets;
 /// <summary>Bundle files let go but kept open: small ones only, within their budget, and only while their cached file's record stands.</summary>
 public sealed class KeptBundleFilesTests
 {
-    private static Bundle Open(string name) => Bundle.FromBytes(name, new BundleWriter().Add("a", BundleAssetKind.Text, [1]).ToBytes());
+    private static Bundle Open(string name) =>
+        Bundle.FromBytes(name, new BundleWriter().Add("a", BundleAssetKind.Text, [1]).ToBytes());
 
     [Fact]
     public void Small_files_are_kept_within_the_budget_the_oldest_closed_first_and_a_moved_record_closes_the_copy()

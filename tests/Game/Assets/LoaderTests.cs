@@ -25,9 +25,27 @@ public sealed class LoaderTests : EngineTest
         return Bundle.FromBytes("Sprites__Common", writer.ToBytes());
     }
 
-    private void Request(Bundle bundle, string name, Type type, int version, List<object?> answers, List<NetworkErrorCode>? failures = null, PosType pos = PosType.TAIL) =>
+    private void Request(
+        Bundle bundle,
+        string name,
+        Type type,
+        int version,
+        List<object?> answers,
+        List<NetworkErrorCode>? failures = null,
+        PosType pos = PosType.TAIL
+    ) =>
         m_loader.LoadAsyncAssetBundle(
-            new AssetBundleLoader.RequestInfo("Sprites__Common", version, bundle, name, type, r => answers.Add(r.asset), c => failures?.Add(c), null, pos)
+            new AssetBundleLoader.RequestInfo(
+                "Sprites__Common",
+                version,
+                bundle,
+                name,
+                type,
+                r => answers.Add(r.asset),
+                c => failures?.Add(c),
+                null,
+                pos
+            )
         );
 
     [Fact]
@@ -60,7 +78,10 @@ public sealed class LoaderTests : EngineTest
         Frames(1);
         Assert.Equal(4, m_loader.loadCount);
         FramesUntil(() => answers.Count == 5);
-        Assert.Equal(Enumerable.Range(0, 5).Select(i => "text " + i).Order(), answers.Cast<TextAsset>().Select(t => t.text).Order());
+        Assert.Equal(
+            Enumerable.Range(0, 5).Select(i => "text " + i).Order(),
+            answers.Cast<TextAsset>().Select(t => t.text).Order()
+        );
         Assert.Equal(0, m_loader.loadCount);
     }
 
@@ -92,7 +113,13 @@ public sealed class LoaderTests : EngineTest
         var builder = new MeshBuilder();
         builder.Box(Vector3.Zero, Vector3.One, Rgba.Hex("#f6c044"));
         var model = GlbFile.Write(new ModelData().Add("Body", builder.Build()));
-        var bundle = Bundle.FromBytes("ResortModels__Boats", new BundleWriter().Add("boat", BundleAssetKind.Model, model).Add("wreck", BundleAssetKind.Model, [1, 2, 3]).ToBytes());
+        var bundle = Bundle.FromBytes(
+            "ResortModels__Boats",
+            new BundleWriter()
+                .Add("boat", BundleAssetKind.Model, model)
+                .Add("wreck", BundleAssetKind.Model, [1, 2, 3])
+                .ToBytes()
+        );
 
         var first = AssetLoadRequest.Start(bundle, "boat", typeof(GameObject));
         var broken = AssetLoadRequest.Start(bundle, "wreck", typeof(GameObject));
@@ -113,8 +140,16 @@ public sealed class LoaderTests : EngineTest
     public void A_picture_decodes_to_straight_rgba_rows_top_first_and_a_broken_one_is_refused()
     {
         // Half-transparent texels must come back as stored, not rounded through premultiplied alpha.
-        var texels = new SkiaSharp.SKColor[] { new(200, 10, 30, 255), new(90, 180, 250, 64), new(7, 7, 7, 1), new(255, 255, 255, 0) };
-        using var bitmap = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(2, 2, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul));
+        var texels = new SkiaSharp.SKColor[]
+        {
+            new(200, 10, 30, 255),
+            new(90, 180, 250, 64),
+            new(7, 7, 7, 1),
+            new(255, 255, 255, 0),
+        };
+        using var bitmap = new SkiaSharp.SKBitmap(
+            new SkiaSharp.SKImageInfo(2, 2, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul)
+        );
         for (int i = 0; i < texels.Length; i++)
             bitmap.SetPixel(i % 2, i / 2, texels[i]);
         using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
@@ -133,9 +168,17 @@ public sealed class LoaderTests : EngineTest
         var builder = new MeshBuilder();
         builder.Box(Vector3.Zero, Vector3.One, Rgba.Hex("#3d8bd4"));
         var model = GlbFile.Write(new ModelData().Add("Hull", builder.Build()));
-        var bundle = Bundle.FromBytes("ResortModels__Boats", new BundleWriter().Add("boat", BundleAssetKind.Model, model).Add("raft", BundleAssetKind.Model, model).ToBytes());
+        var bundle = Bundle.FromBytes(
+            "ResortModels__Boats",
+            new BundleWriter()
+                .Add("boat", BundleAssetKind.Model, model)
+                .Add("raft", BundleAssetKind.Model, model)
+                .ToBytes()
+        );
 
-        var assets = BundleAssetReader.ReadAllButTemplates(bundle, name => name == "boat").ToDictionary(a => a.Name, a => Assert.IsType<ModelAsset>(a.Asset));
+        var assets = BundleAssetReader
+            .ReadAllButTemplates(bundle, name => name == "boat")
+            .ToDictionary(a => a.Name, a => Assert.IsType<ModelAsset>(a.Asset));
 
         Assert.False(assets["boat"].IsRead);
         Assert.True(assets["raft"].IsRead);
@@ -145,10 +188,18 @@ public sealed class LoaderTests : EngineTest
 
     private static Bundle OpenPicture(string name = "Sprites__Common")
     {
-        using var bitmap = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(2, 2, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul));
+        using var bitmap = new SkiaSharp.SKBitmap(
+            new SkiaSharp.SKImageInfo(2, 2, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul)
+        );
         bitmap.Erase(new SkiaSharp.SKColor(10, 200, 90, 255));
         using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
-        return Bundle.FromBytes(name, new BundleWriter().Add("tile", BundleAssetKind.Texture, png.ToArray()).Add("note", BundleAssetKind.Text, Encoding.UTF8.GetBytes("note")).ToBytes());
+        return Bundle.FromBytes(
+            name,
+            new BundleWriter()
+                .Add("tile", BundleAssetKind.Texture, png.ToArray())
+                .Add("note", BundleAssetKind.Text, Encoding.UTF8.GetBytes("note"))
+                .ToBytes()
+        );
     }
 
     [Fact]
@@ -172,7 +223,9 @@ public sealed class LoaderTests : EngineTest
         Request(OpenPicture(), "tile", typeof(Texture), 2, answers);
         FramesUntil(() => answers.Count == 3);
         Assert.NotSame(first, answers[2]);
-        Seabright.Game.Assets.Download.AssetBundleDownloader.DeleteLocalAssetBundleVersion("https://content.test/assets/r1/a/Sprites__Common.abun");
+        Seabright.Game.Assets.Download.AssetBundleDownloader.DeleteLocalAssetBundleVersion(
+            "https://content.test/assets/r1/a/Sprites__Common.abun"
+        );
         m_loader.Clear();
         Request(OpenPicture(), "tile", typeof(Texture), 1, answers);
         Frames(1);

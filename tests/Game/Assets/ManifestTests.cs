@@ -18,7 +18,13 @@ public sealed class ManifestTests : EngineTest
     [InlineData("Sounds__Bgm__M01,12,3456,7890\r\nOther,1,2,3\r\n", "Sounds__Bgm__M01", "12", 3456u, 7890L)]
     [InlineData("x,1,2,3,4\n", "x,1", "2", 3u, 4L)]
     [InlineData("header line\nx,1,2,3 and more\n\nshort,1,2\n", "x", "1", 2u, 3L)]
-    public void A_line_splits_at_the_comma_that_leaves_three_digit_fields(string text, string name, string version, uint crc, long size)
+    public void A_line_splits_at_the_comma_that_leaves_three_digit_fields(
+        string text,
+        string name,
+        string version,
+        uint crc,
+        long size
+    )
     {
         var manifest = new AssetBundleManifest(AssetBundleManifest.Kind.Common);
         manifest.Load(text, isContainFileSize: true);
@@ -44,7 +50,9 @@ public sealed class ManifestTests : EngineTest
         var go = new GameObject("m");
         var manifests = go.AddComponent<AssetBundleManifestManager>();
         var manager = go.AddComponent<AssetBundleManager>();
-        manifests.GetManifest(AssetBundleManifest.Kind.Common).Load("Sprites__Title,3,1,1\nSounds__Bgm__M01,12,5,5\n", true);
+        manifests
+            .GetManifest(AssetBundleManifest.Kind.Common)
+            .Load("Sprites__Title,3,1,1\nSounds__Bgm__M01,12,5,5\n", true);
         manifests.GetManifest(AssetBundleManifest.Kind.Japanese).Load("Sprites__Title,7,2,2\n", true);
         manager.SetUrlAuthority("example.test:8443");
 
@@ -56,9 +64,18 @@ public sealed class ManifestTests : EngineTest
         Assert.Equal("a", manifests.GetPlatformPath("Sprites__Title"));
         Assert.Equal("a_en", manifests.GetPlatformPath("Manifest_En__r1"));
         Assert.Null(manifests.GetManifest(""));
-        Assert.Equal("https://example.test:8443/assets/r1/a/Sounds__Bgm__M01.abun", manager.GetUrl(AssetBundleLabel.Sounds__Bgm__M01.ToString()));
-        Assert.Equal("Sounds__Bgm__M01", AssetBundleDownloader.AssetBundleRef.GenerateKey(manager.GetUrl("Sounds__Bgm__M01") + "?v=12"));
-        Assert.Equal("Sounds__Bgm__M01.abun", Path.GetFileName(AssetBundleDownloader.CreateCachePath(manager.GetUrl("Sounds__Bgm__M01"))));
+        Assert.Equal(
+            "https://example.test:8443/assets/r1/a/Sounds__Bgm__M01.abun",
+            manager.GetUrl(AssetBundleLabel.Sounds__Bgm__M01.ToString())
+        );
+        Assert.Equal(
+            "Sounds__Bgm__M01",
+            AssetBundleDownloader.AssetBundleRef.GenerateKey(manager.GetUrl("Sounds__Bgm__M01") + "?v=12")
+        );
+        Assert.Equal(
+            "Sounds__Bgm__M01.abun",
+            Path.GetFileName(AssetBundleDownloader.CreateCachePath(manager.GetUrl("Sounds__Bgm__M01")))
+        );
         // Before any manifest, the first start-up bundle is asked for at version 0 from the common folder.
         Assert.Equal((0, "a"), (manifests.GetVersion("DataV111"), manifests.GetPlatformPath("DataV111")));
     }

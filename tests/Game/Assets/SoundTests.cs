@@ -1,10 +1,10 @@
-using Seabright.Game.Net.LocalData;
 using Seabright.Engine.Audio;
 using Seabright.Engine.Host;
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework.Resources;
+using Seabright.Game.Net.LocalData;
 
 namespace Seabright.Tests.Game.Assets;
 
@@ -29,7 +29,8 @@ public sealed class SoundTests : EngineTest, IDisposable
         m_sound = app.AddComponent<SoundManager>();
     }
 
-    private static AudioClip Clip(string name, float seconds = 0.5f) => new(name, new float[(int)(8000 * seconds)], 8000, 1);
+    private static AudioClip Clip(string name, float seconds = 0.5f) =>
+        new(name, new float[(int)(8000 * seconds)], 8000, 1);
 
     public void Dispose()
     {

@@ -1,10 +1,10 @@
 using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
-using Seabright.Game.UI.Kit;
 using Seabright.Game.Exchange;
 using Seabright.Game.Framework.Readers;
 using Seabright.Game.Net;
+using Seabright.Game.UI.Kit;
 
 namespace Seabright.Tests.Game.Exchange;
 
@@ -15,9 +15,15 @@ public sealed class ExchangePopupTests : EngineTest
     {
         Templates.Scan(typeof(ExchangePopupView).Assembly);
         var store = new GameObject("store").AddComponent<ServerDataManager>();
-        store.ParseUser(Json.ParseObject($$$"""{"my":{"id":2,"lv":10,"money":{{{money}}},"chip":{{{chip}}},"exChip":{{{limit}}}}}""")!);
+        store.ParseUser(
+            Json.ParseObject(
+                $$$"""{"my":{"id":2,"lv":10,"money":{{{money}}},"chip":{{{chip}}},"exChip":{{{limit}}}}}"""
+            )!
+        );
         var root = new GameObject("root");
-        var popup = Templates.Instantiate(ExchangePopupView.TemplatePath, root.Transform)!.GetComponent<ExchangePopupView>()!;
+        var popup = Templates
+            .Instantiate(ExchangePopupView.TemplatePath, root.Transform)!
+            .GetComponent<ExchangePopupView>()!;
         popup.Init(null, null, null);
         return popup;
     }
@@ -25,7 +31,10 @@ public sealed class ExchangePopupTests : EngineTest
     private static (long Chips, int Rate) Submit(ExchangePopupView popup)
     {
         var parts = popup.submitName.Split('_');
-        return (long.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
+        return (
+            long.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture)
+        );
     }
 
     [Theory]
@@ -34,7 +43,12 @@ public sealed class ExchangePopupTests : EngineTest
     // The room under the limit caps the offer.
     [InlineData(5_000_000L, 9_000L, 10_000L, 1_000L)]
     [InlineData(150L, 0L, 10_000L, 1L)]
-    public void The_first_offer_is_whole_chips_the_money_and_the_limit_allow(long money, long chip, long limit, long offered)
+    public void The_first_offer_is_whole_chips_the_money_and_the_limit_allow(
+        long money,
+        long chip,
+        long limit,
+        long offered
+    )
     {
         var popup = Open(money, chip, limit);
         Assert.Equal((offered, 100), Submit(popup));
@@ -48,7 +62,10 @@ public sealed class ExchangePopupTests : EngineTest
         Assert.True(popup.m_ObjMaxExchangeChipInfo!.ActiveSelf);
         Frames(2);
         Assert.True(popup.m_ObjMaxExchangeChipInfo!.ActiveSelf);
-        Assert.Equal(Seabright.Game.Framework.Util.GetStringFormat("SHORT_CHIP_CAUTION", "100"), popup.m_MaxExchangeChipInfoText!.Text);
+        Assert.Equal(
+            Seabright.Game.Framework.Util.GetStringFormat("SHORT_CHIP_CAUTION", "100"),
+            popup.m_MaxExchangeChipInfoText!.Text
+        );
         Assert.False(popup.m_colExchangeSubmit!.Enabled);
         Assert.Equal((0L, 100), Submit(popup));
     }
@@ -91,11 +108,18 @@ public sealed class ExchangePopupTests : EngineTest
         var popup = Open(money: 1_000_000, chip: 0, limit: 30_000);
         var window = popup.Transform.FindDeep("Window")!;
         Rect Of(string name) => window.FindDeep(name)!.GameObject.GetComponent<Widget>()!.RectIn(window);
-        float y = window.LocalPosition.Y, half = Seabright.Engine.Runtime.Screen.Height / 2f;
+        float y = window.LocalPosition.Y,
+            half = Seabright.Engine.Runtime.Screen.Height / 2f;
         var edge = Of("Edge");
-        Assert.True(edge.Y + y >= -half + 20f, $"the window's bottom edge is {edge.Y + y + half} px above the screen's");
+        Assert.True(
+            edge.Y + y >= -half + 20f,
+            $"the window's bottom edge is {edge.Y + y + half} px above the screen's"
+        );
         // The hall's status bar reaches 60 px down from the top.
-        Assert.True(edge.YMax + y <= half - 80f, $"the window's top is {half - edge.YMax - y} px under the screen's top");
+        Assert.True(
+            edge.YMax + y <= half - 80f,
+            $"the window's top is {half - edge.YMax - y} px under the screen's top"
+        );
 
         var header = Of("Header");
         var felt = Of("FeltEdge");
@@ -103,7 +127,10 @@ public sealed class ExchangePopupTests : EngineTest
         {
             label.GameObject.SetActive(true);
             var printed = Printed(label, window);
-            Assert.True(printed.YMax <= header.Y && printed.Y >= felt.YMax, $"'{label.Text}' stands at {printed}, between the title ({header.Y}) and the felt ({felt.YMax})");
+            Assert.True(
+                printed.YMax <= header.Y && printed.Y >= felt.YMax,
+                $"'{label.Text}' stands at {printed}, between the title ({header.Y}) and the felt ({felt.YMax})"
+            );
             label.GameObject.SetActive(false);
         }
 
@@ -128,14 +155,25 @@ public sealed class ExchangePopupTests : EngineTest
             return Rect.MinMax(all.Min(r => r.X), all.Min(r => r.Y), all.Max(r => r.XMax), all.Max(r => r.YMax));
         }
         var time = Bounds(window.FindDeep("BreakthroughTime")!);
-        string[] names = ["BtnExchangeMinus", "BtnExchangePlus", "BtnExchangeTsumami", "ChipExtensionShop", "ChipExtensionBreakThroughShop", "CloseExchangePopup"];
+        string[] names =
+        [
+            "BtnExchangeMinus",
+            "BtnExchangePlus",
+            "BtnExchangeTsumami",
+            "ChipExtensionShop",
+            "ChipExtensionBreakThroughShop",
+            "CloseExchangePopup",
+        ];
         foreach (var part in names.Select(n => window.FindDeep(n)!).Append(popup.m_btnExchangeSubmit!.Transform))
         {
             var button = Bounds(part);
             Assert.False(time.Overlaps(button), $"the time left ({time}) covers {part.GameObject.Name} ({button})");
         }
         var edge = window.FindDeep("Edge")!.GameObject.GetComponent<Widget>()!.RectIn(window);
-        Assert.True(time.X >= edge.X && time.XMax <= edge.XMax && time.Y >= edge.Y && time.YMax <= edge.YMax, $"the time left ({time}) leaves the window ({edge})");
+        Assert.True(
+            time.X >= edge.X && time.XMax <= edge.XMax && time.Y >= edge.Y && time.YMax <= edge.YMax,
+            $"the time left ({time}) leaves the window ({edge})"
+        );
     }
 
     private static Rect Printed(KitLabel label, Transform space)

@@ -18,9 +18,12 @@ public sealed class CurrencyWordsTests
     [InlineData("ja", @"ゴールド(?!ボール)")]
     public void No_text_calls_gems_gold(string language, string word)
     {
-        var found = Directory.GetFiles(Path.Combine(RepoRoot(), "content"), $"text.{language}.yaml", SearchOption.AllDirectories)
+        var found = Directory
+            .GetFiles(Path.Combine(RepoRoot(), "content"), $"text.{language}.yaml", SearchOption.AllDirectories)
             .SelectMany(file => File.ReadLines(file).Select(line => (file, line)))
-            .Where(entry => Regex.IsMatch(entry.line.Split(':', 2).ElementAtOrDefault(1) ?? "", word, RegexOptions.IgnoreCase))
+            .Where(entry =>
+                Regex.IsMatch(entry.line.Split(':', 2).ElementAtOrDefault(1) ?? "", word, RegexOptions.IgnoreCase)
+            )
             .Select(entry => Path.GetFileName(Path.GetDirectoryName(entry.file)) + ": " + entry.line)
             .ToList();
         Assert.Empty(found);

@@ -9,7 +9,8 @@ public sealed class CurveTests : EngineTest
     private static readonly Vector3 A = new(0, 0, 0);
     private static readonly Vector3 B = new(6, 2, 0);
 
-    private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{expected} != {actual}");
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{expected} != {actual}");
 
     [Fact]
     public void Parabola_ends_midpoint_and_beyond()

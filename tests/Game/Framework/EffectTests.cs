@@ -15,7 +15,13 @@ public sealed class EffectTests : EngineTest
         var go = new GameObject("fx");
         go.SetActive(false);
         var p = go.AddComponent<ParticleEmitter>();
-        p.Preset = new ParticlePreset { Duration = 2f, Looping = true, Rate = 40f, Lifetime = new(1f, 3f) };
+        p.Preset = new ParticlePreset
+        {
+            Duration = 2f,
+            Looping = true,
+            Rate = 40f,
+            Lifetime = new(1f, 3f),
+        };
         var fx = go.AddComponent<EffectBase>();
         fx.m_Duration = 1f;
         fx.EnableAutoDestroy = true;
@@ -131,7 +137,8 @@ public sealed class EffectTests : EngineTest
     [InlineData(0.5f, 0.5f)]
     [InlineData(0.75f, 0.875f)]
     [InlineData(1f, 1f)]
-    public void The_flight_eases_slowly_at_both_ends(float t, float e) => Assert.Equal(e, DropItemEffect.easeInOutQuad(0f, 1f, t), 5);
+    public void The_flight_eases_slowly_at_both_ends(float t, float e) =>
+        Assert.Equal(e, DropItemEffect.easeInOutQuad(0f, 1f, t), 5);
 }
 
 public sealed class ParticleScaleTests : EngineTest

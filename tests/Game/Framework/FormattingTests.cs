@@ -25,14 +25,16 @@ public sealed class FormattingTests : EngineTest
     [InlineData(5, "05[SECOND]")]
     [InlineData(65, "01[MINUTE] 05[SECOND]")]
     [InlineData(90061, "01[DAY] 01[HOUR]")]
-    public void FormatEventTime_pads_to_two_digits(int sec, string expected) => Assert.Equal(expected, Util.FormatEventTime(sec));
+    public void FormatEventTime_pads_to_two_digits(int sec, string expected) =>
+        Assert.Equal(expected, Util.FormatEventTime(sec));
 
     [Theory]
     [InlineData(59, "")]
     [InlineData(125, "2[MINUTE]")]
     [InlineData(3725, "1[HOUR]")]
     [InlineData(90061, "1[DAY]")]
-    public void FormatShortTime_shows_the_largest_unit(int sec, string expected) => Assert.Equal(expected, Util.FormatShortTime(sec));
+    public void FormatShortTime_shows_the_largest_unit(int sec, string expected) =>
+        Assert.Equal(expected, Util.FormatShortTime(sec));
 
     [Theory]
     [InlineData(0, "0[S]")]
@@ -69,10 +71,32 @@ public sealed class FormattingTests : EngineTest
     }
 
     private static TimeZoneInfo Berlin() =>
-        TimeZoneInfo.CreateCustomTimeZone("Test/Berlin", TimeSpan.FromHours(1), "Berlin", "CET", "CEST",
-            [TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(DateTime.MinValue.Date, DateTime.MaxValue.Date, TimeSpan.FromHours(1),
-                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
-                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday))]);
+        TimeZoneInfo.CreateCustomTimeZone(
+            "Test/Berlin",
+            TimeSpan.FromHours(1),
+            "Berlin",
+            "CET",
+            "CEST",
+            [
+                TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
+                    DateTime.MinValue.Date,
+                    DateTime.MaxValue.Date,
+                    TimeSpan.FromHours(1),
+                    TimeZoneInfo.TransitionTime.CreateFloatingDateRule(
+                        new DateTime(1, 1, 1, 2, 0, 0),
+                        3,
+                        5,
+                        DayOfWeek.Sunday
+                    ),
+                    TimeZoneInfo.TransitionTime.CreateFloatingDateRule(
+                        new DateTime(1, 1, 1, 3, 0, 0),
+                        10,
+                        5,
+                        DayOfWeek.Sunday
+                    )
+                ),
+            ]
+        );
 
     [Fact]
     public void Dates_and_Unix_seconds_round_trip_in_a_zone_with_daylight_saving()
@@ -82,10 +106,15 @@ public sealed class FormattingTests : EngineTest
         try
         {
             // 2026-03-29 01:00 UTC is the spring-forward moment; an hour on each side differs by 3600 s though the wall clock moves 2 h.
-            int before = 1774746000 - 3600, after = 1774746000 + 3600;
+            int before = 1774746000 - 3600,
+                after = 1774746000 + 3600;
             Assert.Equal(new DateTime(2026, 3, 29, 1, 0, 0), Util.ConvertTimeStampToDateTime(before));
             Assert.Equal(new DateTime(2026, 3, 29, 4, 0, 0), Util.ConvertTimeStampToDateTime(after));
-            Assert.Equal(7200, Util.ConvertDateTimeToTimeStamp(Util.ConvertTimeStampToDateTime(after)) - Util.ConvertDateTimeToTimeStamp(Util.ConvertTimeStampToDateTime(before)));
+            Assert.Equal(
+                7200,
+                Util.ConvertDateTimeToTimeStamp(Util.ConvertTimeStampToDateTime(after))
+                    - Util.ConvertDateTimeToTimeStamp(Util.ConvertTimeStampToDateTime(before))
+            );
             foreach (var t in new[] { 0, before, after, 1792890000, 2_000_000_000 })
                 Assert.Equal(t, Util.ConvertDateTimeToTimeStamp(Util.ConvertTimeStampToDateTime(t)));
             // A server date text is local wall-clock time.

@@ -126,22 +126,27 @@ public sealed class HelperTests : EngineTest
 
         // A server text names a bundle by its exact name or number; anything else is the resort background, never None by accident.
         var bg = Seabright.Game.Assets.Labels.AssetBundleLabel.ResortModels__BgV70;
-        foreach (var (text, want) in new (string?, Seabright.Game.Assets.Labels.AssetBundleLabel)[]
-        {
-            ("None", Seabright.Game.Assets.Labels.AssetBundleLabel.None),
-            ("  Sounds__Se__CommonV77 ", Seabright.Game.Assets.Labels.AssetBundleLabel.Sounds__Se__CommonV77),
-            ("894", Seabright.Game.Assets.Labels.AssetBundleLabel.Sounds__Se__CommonV77),
-            ("sounds__se__commonv77", bg),
-            ("NoSuchBundle", bg),
-            ("99999", bg),
-            ("-1", bg),
-            ("None, Sounds__Se__CommonV77", bg),
-            ("", bg),
-            (null, bg),
-        })
+        foreach (
+            var (text, want) in new (string?, Seabright.Game.Assets.Labels.AssetBundleLabel)[]
+            {
+                ("None", Seabright.Game.Assets.Labels.AssetBundleLabel.None),
+                ("  Sounds__Se__CommonV77 ", Seabright.Game.Assets.Labels.AssetBundleLabel.Sounds__Se__CommonV77),
+                ("894", Seabright.Game.Assets.Labels.AssetBundleLabel.Sounds__Se__CommonV77),
+                ("sounds__se__commonv77", bg),
+                ("NoSuchBundle", bg),
+                ("99999", bg),
+                ("-1", bg),
+                ("None, Sounds__Se__CommonV77", bg),
+                ("", bg),
+                (null, bg),
+            }
+        )
             Assert.Equal(want, Util.ParseAssetBundleLabel(text));
 
-        Assert.Equal(["S", "VIP", "G", "Z", "G", "G"], new[] { "s1", "vip", "ZZZ", "zzz", "", null }.Select(Util.GetRankPrefix));
+        Assert.Equal(
+            ["S", "VIP", "G", "Z", "G", "G"],
+            new[] { "s1", "vip", "ZZZ", "zzz", "", null }.Select(Util.GetRankPrefix)
+        );
         Assert.Equal(OnlineGame.Type.Blackjack, Util.ConvertGameIdToGameType(10705));
         Assert.Equal(OnlineGame.Type.Roulette, Util.ConvertGameIdToGameType(20101));
         Assert.Equal(OnlineGame.Type.BoatRace, Util.ConvertGameIdToGameType(1301));
@@ -149,7 +154,13 @@ public sealed class HelperTests : EngineTest
         Assert.Equal(1, Util.GetSelectAnimNo(1100100));
         Assert.Equal(15f, Util.GetBusWaitTime(1100100));
         var store = new GameObject("store").AddComponent<ServerDataManager>();
-        foreach (var json in new[] { """{"id":1,"mId":2030101,"types":[1,0,1,0,0],"age":3,"wait":20}""", """{"id":2,"mId":2030101,"types":[0,1,0,0,0],"age":5,"wait":15}""" })
+        foreach (
+            var json in new[]
+            {
+                """{"id":1,"mId":2030101,"types":[1,0,1,0,0],"age":3,"wait":20}""",
+                """{"id":2,"mId":2030101,"types":[0,1,0,0,0],"age":5,"wait":15}""",
+            }
+        )
         {
             var a = new Avatar();
             a.Parse(Seabright.Game.Framework.Readers.Json.ParseObject(json)!);
@@ -164,7 +175,15 @@ public sealed class HelperTests : EngineTest
 
         Assert.Null(Util.GetOnlineChatParam(1));
         Assert.Empty(Util.GetOnlineChatParamList(OnlineChat.Category.GREETING));
-        var chat = new OnlineChatParamList { m_list = [new() { id = 1, category = "GREETING,HAPPY" }, new() { id = 2, category = "HAPPY" }, new() { id = 3, category = "GREETING" }] };
+        var chat = new OnlineChatParamList
+        {
+            m_list =
+            [
+                new() { id = 1, category = "GREETING,HAPPY" },
+                new() { id = 2, category = "HAPPY" },
+                new() { id = 3, category = "GREETING" },
+            ],
+        };
         TextTables.Install(null, util => util.m_onlineChatParamList = chat);
         Assert.Equal([1, 3], Util.GetOnlineChatParamList(OnlineChat.Category.GREETING).Select(p => p.id));
         Assert.Equal([1, 2], Util.GetOnlineChatParamList(OnlineChat.Category.HAPPY).Select(p => p.id));

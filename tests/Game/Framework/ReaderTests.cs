@@ -24,7 +24,8 @@ public sealed class ReaderTests
 
     [Theory]
     [MemberData(nameof(IntCases))]
-    public void ParseInt_converts_each_kind(object? value, int expected) => Assert.Equal(expected, Util.ParseInt(Dic(value), "k", 7));
+    public void ParseInt_converts_each_kind(object? value, int expected) =>
+        Assert.Equal(expected, Util.ParseInt(Dic(value), "k", 7));
 
     [Fact]
     public void Absent_keys_give_the_fixed_defaults()
@@ -57,7 +58,8 @@ public sealed class ReaderTests
 
     [Theory]
     [MemberData(nameof(IntErrors))]
-    public void ParseInt_raises_on_wrong_form_or_range(object? value, Type error) => Assert.Throws(error, () => Util.ParseInt(Dic(value), "k", 7));
+    public void ParseInt_raises_on_wrong_form_or_range(object? value, Type error) =>
+        Assert.Throws(error, () => Util.ParseInt(Dic(value), "k", 7));
 
     [Fact]
     public void Sixty_four_bit_and_unsigned_readers_keep_their_ranges()
@@ -140,7 +142,8 @@ public sealed class ReaderTests
     [InlineData("-9223372036854775808", long.MinValue)]
     [InlineData("9223372036854775808", 0L)]
     [InlineData("1e3", 0L)]
-    public void Json_integers_are_64_bit_and_exponents_without_a_point_give_0(string text, long expected) => Assert.Equal(expected, Json.Parse(text));
+    public void Json_integers_are_64_bit_and_exponents_without_a_point_give_0(string text, long expected) =>
+        Assert.Equal(expected, Json.Parse(text));
 
     [Fact]
     public void Json_reads_the_seven_kinds_in_order()
@@ -160,7 +163,11 @@ public sealed class ReaderTests
     [Fact]
     public void Json_shares_repeated_keys_short_values_and_small_numbers_but_reads_them_as_before()
     {
-        var list = (List<object?>)Json.Parse("""[{"id":7,"nm":"ab","on":true,"big":123456789012,"esc":"a\u0062","long":"a value longer than the short ones"},{"id":7,"nm":"ab","on":true,"big":123456789012,"esc":"ab","long":"a value longer than the short ones"}]""")!;
+        var list =
+            (List<object?>)
+                Json.Parse(
+                    """[{"id":7,"nm":"ab","on":true,"big":123456789012,"esc":"a\u0062","long":"a value longer than the short ones"},{"id":7,"nm":"ab","on":true,"big":123456789012,"esc":"ab","long":"a value longer than the short ones"}]"""
+                )!;
         var a = (IDictionary<string, object?>)list[0]!;
         var b = (IDictionary<string, object?>)list[1]!;
         Assert.Equal(["id", "nm", "on", "big", "esc", "long"], a.Keys);

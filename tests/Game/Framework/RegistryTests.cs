@@ -1,12 +1,12 @@
 using System.Numerics;
-using Seabright.Engine.Scene;
 using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
 using Seabright.Game.Assets;
 using Seabright.Game.Framework.Pools;
+using Seabright.Game.Framework.Registry;
 using Seabright.Game.Framework.Resources;
 using Seabright.Game.Net;
-using Seabright.Game.Framework.Registry;
-using Seabright.Engine.Widgets;
 using Seabright.Game.UI;
 
 namespace Seabright.Tests.Game.Framework;
@@ -111,7 +111,10 @@ public sealed class RegistryTests : EngineTest
         var map = new GameObjectMapping<Fx, Entry>([Direct(Fx.Win, t, DepthPriority.High)]);
         var p1 = new GameObject("p1").AddComponent<Panel>();
         var p2 = new GameObject("p2").AddComponent<Panel>();
-        map.AddDepthPriorityPanels([new DepthPriorityPanel(DepthPriority.High, p1), new DepthPriorityPanel(DepthPriority.High, p2)]);
+        map.AddDepthPriorityPanels([
+            new DepthPriorityPanel(DepthPriority.High, p1),
+            new DepthPriorityPanel(DepthPriority.High, p2),
+        ]);
         Assert.Same(p2.Transform, map.GetDefaultParent(Fx.Win));
 
         var same = map.Instantiate(Fx.Win, layer: 3)!;
@@ -217,7 +220,16 @@ public sealed class RegistryTests : EngineTest
             return label == "Effects__Table" && name == "lose" ? Template as T : null;
         }
 
-        public void LoadAsync<T>(string label, string name, Action<T> success, Action<NetworkErrorCode> failure, bool unloadAssetBundle, PosType posType, bool addRef, bool unloadImmediate)
+        public void LoadAsync<T>(
+            string label,
+            string name,
+            Action<T> success,
+            Action<NetworkErrorCode> failure,
+            bool unloadAssetBundle,
+            PosType posType,
+            bool addRef,
+            bool unloadImmediate
+        )
             where T : class
         {
             if (Get<T>(label, name) is { } t)

@@ -17,10 +17,21 @@ public sealed class SpriteTests : EngineTest
         public T? Get<T>(string label, string name)
             where T : class => null;
 
-        public void LoadAsync<T>(string label, string name, Action<T> success, Action<NetworkErrorCode> failure, bool unloadAssetBundle, PosType posType, bool addRef, bool unloadImmediate)
+        public void LoadAsync<T>(
+            string label,
+            string name,
+            Action<T> success,
+            Action<NetworkErrorCode> failure,
+            bool unloadAssetBundle,
+            PosType posType,
+            bool addRef,
+            bool unloadImmediate
+        )
             where T : class
         {
-            Asked.Add($"{label[(label.LastIndexOf('_') + 1)..]}/{name}/{posType}/{unloadAssetBundle}/{addRef}/{unloadImmediate}");
+            Asked.Add(
+                $"{label[(label.LastIndexOf('_') + 1)..]}/{name}/{posType}/{unloadAssetBundle}/{addRef}/{unloadImmediate}"
+            );
             failure(NetworkErrorCode.ERR_ASSETBUNDLE_LOAD_REQUEST_ASSET_INVALID);
         }
     }
@@ -37,7 +48,15 @@ public sealed class SpriteTests : EngineTest
             Util.LoadAvatarFrame<FakeSprite>("ab", _ => shown++);
             Util.LoadAvatarBg<FakeSprite>("ZZZ", _ => shown++);
             Util.LoadLeagueFont<FakeSprite>("", _ => shown++);
-            Assert.Equal(["Font/AB/TAIL/True/True/False", "Frame/A/HEAD/True/True/False", "Bg/G/HEAD/True/True/False", "Font/G/TAIL/True/True/False"], rec.Asked);
+            Assert.Equal(
+                [
+                    "Font/AB/TAIL/True/True/False",
+                    "Frame/A/HEAD/True/True/False",
+                    "Bg/G/HEAD/True/True/False",
+                    "Font/G/TAIL/True/True/False",
+                ],
+                rec.Asked
+            );
             Assert.Equal(0, shown);
         }
         finally
@@ -49,9 +68,20 @@ public sealed class SpriteTests : EngineTest
     [Fact]
     public void Room_levels_fall_back_to_level_one_and_currencies_have_no_picture()
     {
-        BuiltInResources.Register(path => path.EndsWith("roomlevel1", StringComparison.Ordinal) || path.EndsWith("roomlevel3", StringComparison.Ordinal) ? new FakeSprite(path) : null);
-        Assert.Equal("Sprites/OnlineCasino/roomlevel1", Util.LoadRoomLevel<FakeSprite>(OnlineGame.RoomLevel.None)!.Path);
-        Assert.Equal("Sprites/OnlineCasino/roomlevel3", Util.LoadRoomLevel<FakeSprite>(OnlineGame.RoomLevel.High)!.Path);
+        BuiltInResources.Register(path =>
+            path.EndsWith("roomlevel1", StringComparison.Ordinal)
+            || path.EndsWith("roomlevel3", StringComparison.Ordinal)
+                ? new FakeSprite(path)
+                : null
+        );
+        Assert.Equal(
+            "Sprites/OnlineCasino/roomlevel1",
+            Util.LoadRoomLevel<FakeSprite>(OnlineGame.RoomLevel.None)!.Path
+        );
+        Assert.Equal(
+            "Sprites/OnlineCasino/roomlevel3",
+            Util.LoadRoomLevel<FakeSprite>(OnlineGame.RoomLevel.High)!.Path
+        );
 
         FakeSprite? spr = new("old");
         int done = 0;
@@ -74,7 +104,13 @@ public sealed class SpriteWidgetTests : EngineTest
         var sprite = Util.InstantiateSpriteRenderer("");
         Assert.Null(sprite.Sprite);
         Util.AdjustUI2DSpriteSize(sprite, 3f);
-        sprite.Sprite = new Seabright.Engine.Widgets.SpriteFrame("s", tex, new Seabright.Engine.Maths.Rect(0, 0, 25, 10), default, 2f);
+        sprite.Sprite = new Seabright.Engine.Widgets.SpriteFrame(
+            "s",
+            tex,
+            new Seabright.Engine.Maths.Rect(0, 0, 25, 10),
+            default,
+            2f
+        );
         Util.AdjustUI2DSpriteSize(sprite, 3f);
         Assert.Equal(37f, sprite.Width);
         Assert.Equal(15f, sprite.Height);

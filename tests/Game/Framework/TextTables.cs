@@ -8,7 +8,11 @@ namespace Seabright.Tests.Game.Framework;
 internal static class TextTables
 {
     public static GameStringList Table(params (string Key, string Val)[] rows) =>
-        new() { m_listEn = rows.Select(r => new GameString(r.Key, r.Val)).ToList(), m_listJa = rows.Select(r => new GameString(r.Key, "ja:" + r.Val)).ToList() };
+        new()
+        {
+            m_listEn = rows.Select(r => new GameString(r.Key, r.Val)).ToList(),
+            m_listJa = rows.Select(r => new GameString(r.Key, "ja:" + r.Val)).ToList(),
+        };
 
     /// <summary>A scene helper carrying <paramref name="builtIn"/>, with no external table.</summary>
     public static Util Install(GameStringList? builtIn, Action<Util>? setUp = null)
@@ -24,6 +28,16 @@ internal static class TextTables
     }
 
     public static void InstallUnits() =>
-        Install(Table(("UNIT_DAY", "[DAY]"), ("UNIT_HOUR", "[HOUR]"), ("UNIT_MINUTE", "[MINUTE]"), ("UNIT_SECOND", "[SECOND]"),
-            ("FRIEND_LOGIN_TIME_DAYS", "[D]"), ("FRIEND_LOGIN_TIME_HOURS", "[H]"), ("FRIEND_LOGIN_TIME_MIN", "[M]"), ("FRIEND_LOGIN_TIME_SEC", "[S]")));
+        Install(
+            Table(
+                ("UNIT_DAY", "[DAY]"),
+                ("UNIT_HOUR", "[HOUR]"),
+                ("UNIT_MINUTE", "[MINUTE]"),
+                ("UNIT_SECOND", "[SECOND]"),
+                ("FRIEND_LOGIN_TIME_DAYS", "[D]"),
+                ("FRIEND_LOGIN_TIME_HOURS", "[H]"),
+                ("FRIEND_LOGIN_TIME_MIN", "[M]"),
+                ("FRIEND_LOGIN_TIME_SEC", "[S]")
+            )
+        );
 }

@@ -1,9 +1,9 @@
+using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Texts;
 using Seabright.Game.Story;
-using Seabright.Engine.Scene;
-using Seabright.Engine.Text;
 
 namespace Seabright.Tests.Game.Framework;
 
@@ -30,7 +30,9 @@ public sealed class TextTests : EngineTest
     [Fact]
     public void Escapes_and_formats()
     {
-        TextTables.Install(TextTables.Table(("ESC", "one\\ntwo[&#44;] three"), ("FMT", "{0} and {1}"), ("ERR", "code {0}")));
+        TextTables.Install(
+            TextTables.Table(("ESC", "one\\ntwo[&#44;] three"), ("FMT", "{0} and {1}"), ("ERR", "code {0}"))
+        );
         Assert.Equal("one\ntwo, three", Util.GetString("ESC"));
         Assert.Equal("1 and x", Util.GetStringFormat("FMT", 1, "x"));
         Assert.Equal("MISSING", Util.GetStringFormat("MISSING", 1));
@@ -51,7 +53,11 @@ public sealed class TextTests : EngineTest
     [Fact]
     public void Chatter_lines_follow_a_change_of_language()
     {
-        var lines = new Seabright.Game.Resort.Visitors.CharaTalkStringList { m_listEn = [new("L", "Hello")], m_listJa = [new("L", "こんにちは")] };
+        var lines = new Seabright.Game.Resort.Visitors.CharaTalkStringList
+        {
+            m_listEn = [new("L", "Hello")],
+            m_listJa = [new("L", "こんにちは")],
+        };
         var app = new GameObject("App").AddComponent<CasinoApp>();
         app.language = Language.English;
         Assert.Equal("Hello", lines.map["L"]);
@@ -77,9 +83,39 @@ public sealed class TextTests : EngineTest
     public void Other_tables_give_none_or_StandLoop_when_missing()
     {
         TextTables.Install(null);
-        Util.SetupTutorialStringData(new TutorialStringList { m_listEn = [new() { key = "T", text = "a\\nb", animationKind = SecretaryCharaView.AnimationKind.Ikari }] });
+        Util.SetupTutorialStringData(
+            new TutorialStringList
+            {
+                m_listEn =
+                [
+                    new()
+                    {
+                        key = "T",
+                        text = "a\\nb",
+                        animationKind = SecretaryCharaView.AnimationKind.Ikari,
+                    },
+                ],
+            }
+        );
         Util.SetEventStringList(new EventStringList { m_list = [new("E", "x\\ny")] });
-        Util.SetupTutorialData(new TutorialList { m_list = [new() { id = "1", action = new() { actionId = "a" } }, new() { id = "1", action = new() { actionId = "b" } }] });
+        Util.SetupTutorialData(
+            new TutorialList
+            {
+                m_list =
+                [
+                    new()
+                    {
+                        id = "1",
+                        action = new() { actionId = "a" },
+                    },
+                    new()
+                    {
+                        id = "1",
+                        action = new() { actionId = "b" },
+                    },
+                ],
+            }
+        );
         Assert.Equal("a\\nb", Util.GetTutorialString("T"));
         Assert.Equal(SecretaryCharaView.AnimationKind.Ikari, Util.GetTutorialAnimationKind("T"));
         Assert.Equal(SecretaryCharaView.AnimationKind.StandLoop, Util.GetTutorialAnimationKind("none"));
@@ -108,14 +144,32 @@ public sealed class TextTests : EngineTest
     public void Shipped_boot_texts_hold_the_early_keys_in_both_languages()
     {
         var table = BootTexts.Table;
-        string[] early = ["CONNECTION_ERROR", "CONNECTION_ERROR_RETRY", "CONNECTION_ERROR_NOT_REACHABLE_RETRY", "AUTH_FAILURE", "NOWLOADING", "DOWNLOADING",
-            "CONNECTING", "CONNECTING1", "CONNECTING2", "CONNECTING3", "PLUS_PER", "LOADING_TIPS_TITLE", "TITLE_CLEAR_CACHE_SUCCESS", "UNIT_DAY", "AVATAR_NO"];
+        string[] early =
+        [
+            "CONNECTION_ERROR",
+            "CONNECTION_ERROR_RETRY",
+            "CONNECTION_ERROR_NOT_REACHABLE_RETRY",
+            "AUTH_FAILURE",
+            "NOWLOADING",
+            "DOWNLOADING",
+            "CONNECTING",
+            "CONNECTING1",
+            "CONNECTING2",
+            "CONNECTING3",
+            "PLUS_PER",
+            "LOADING_TIPS_TITLE",
+            "TITLE_CLEAR_CACHE_SUCCESS",
+            "UNIT_DAY",
+            "AVATAR_NO",
+        ];
         foreach (var rows in new[] { table.m_listEn, table.m_listJa })
         {
             Assert.Equal(table.m_listEn.Select(r => r.key), rows.Select(r => r.key));
             foreach (var k in early)
                 Assert.Contains(rows, r => r.key == k);
-            foreach (var k in new[] { "CONNECTION_ERROR", "CONNECTION_ERROR_RETRY", "PLUS_PER", "VERSION", "AVATAR_NO" })
+            foreach (
+                var k in new[] { "CONNECTION_ERROR", "CONNECTION_ERROR_RETRY", "PLUS_PER", "VERSION", "AVATAR_NO" }
+            )
                 Assert.Contains("{0}", rows.Single(r => r.key == k).val);
         }
     }

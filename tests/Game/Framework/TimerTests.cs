@@ -25,12 +25,15 @@ public sealed class TimerTests : EngineTest
     {
         var t = Make();
         int finished = 0;
-        t.StartTimer(10f, () =>
-        {
-            finished++;
-            Assert.Equal(0f, t.CurrentTime);
-            Assert.False(t.Enabled);
-        });
+        t.StartTimer(
+            10f,
+            () =>
+            {
+                finished++;
+                Assert.Equal(0f, t.CurrentTime);
+                Assert.False(t.Enabled);
+            }
+        );
         Frames(299);
         Assert.Equal(0, finished);
         Frames(2);

@@ -105,7 +105,13 @@ public sealed class BaccaratTests : EngineTest
         score.ShowNumber(0);
         Assert.True(score.m_Number.ActiveSelf);
         Assert.False(score.m_Number8.ActiveSelf);
-        Assert.Equal("score_0", score.m_Number.Transform.Find("exnumber")!.GameObject.GetComponent<Seabright.Engine.Widgets.AtlasSprite>()!.SpriteName);
+        Assert.Equal(
+            "score_0",
+            score
+                .m_Number.Transform.Find("exnumber")!
+                .GameObject.GetComponent<Seabright.Engine.Widgets.AtlasSprite>()!
+                .SpriteName
+        );
         Assert.Equal(0, score.currentNumber);
     }
 
@@ -116,7 +122,10 @@ public sealed class BaccaratTests : EngineTest
         for (var i = 0; i < 12; i++)
             history.ShowResult(i % 3 == 0 ? "draw" : "banker");
         Assert.Equal(10, history.m_ResultHistory.Count);
-        Assert.Equal("history_banker", history.m_ResultHistory.Last().GetComponent<BaccaratHistoryResult>()!.m_Background!.SpriteName);
+        Assert.Equal(
+            "history_banker",
+            history.m_ResultHistory.Last().GetComponent<BaccaratHistoryResult>()!.m_Background!.SpriteName
+        );
     }
 
     private static BaccaratTrumpEventController Squeeze()
@@ -166,7 +175,15 @@ public sealed class BaccaratTests : EngineTest
         squeeze.m_index = 1;
         squeeze.m_parentTrump2D = new GameObject("card").Transform;
         squeeze.m_parentTrump2DWdgt = new GameObject("buttons").Transform;
-        Dictionary<string, object?> Move(string point, double frame, long dir = 0) => new() { ["num"] = 4L, ["index"] = 1L, ["point"] = point, ["frame"] = frame, ["dir"] = dir };
+        Dictionary<string, object?> Move(string point, double frame, long dir = 0) =>
+            new()
+            {
+                ["num"] = 4L,
+                ["index"] = 1L,
+                ["point"] = point,
+                ["frame"] = frame,
+                ["dir"] = dir,
+            };
         squeeze.AddAnimationQueue(Move("banker", 0.9));
         squeeze.AddAnimationQueue(Move("player", 0.3));
         Frames(90);
@@ -189,12 +206,27 @@ public sealed class BaccaratTests : EngineTest
     public void Relayed_moves_are_read_whole_and_missing_keys_read_as_nought()
     {
         var squeeze = Squeeze();
-        squeeze.AddAnimationQueue(new Dictionary<string, object?> { ["num"] = 2L, ["index"] = 1L, ["point"] = "banker", ["frame"] = 0.7, ["dir"] = 1L });
+        squeeze.AddAnimationQueue(
+            new Dictionary<string, object?>
+            {
+                ["num"] = 2L,
+                ["index"] = 1L,
+                ["point"] = "banker",
+                ["frame"] = 0.7,
+                ["dir"] = 1L,
+            }
+        );
         squeeze.AddAnimationQueue(new Dictionary<string, object?> { ["point"] = "player" });
         var first = squeeze.m_syncAnimationQueue.Dequeue();
-        Assert.Equal((2, 1, "banker", 0.7f, RealTrump.Direction.Yoko), (first.playerNum, first.index, first.point, first.frame, first.direction));
+        Assert.Equal(
+            (2, 1, "banker", 0.7f, RealTrump.Direction.Yoko),
+            (first.playerNum, first.index, first.point, first.frame, first.direction)
+        );
         var second = squeeze.m_syncAnimationQueue.Dequeue();
-        Assert.Equal((0, 0, 0f, RealTrump.Direction.Tate), (second.playerNum, second.index, second.frame, second.direction));
+        Assert.Equal(
+            (0, 0, 0f, RealTrump.Direction.Tate),
+            (second.playerNum, second.index, second.frame, second.direction)
+        );
     }
 }
 
@@ -220,14 +252,23 @@ public sealed class BaccaratTableTests : EngineTest
         m_table.OnPlayers();
     }
 
-    private long Shown(int seat, string point) => m_table.m_gamePlayersMap[seat].GetBet(m_table.m_BetTableController!.GetBetPoint(point)!).chipCount;
+    private long Shown(int seat, string point) =>
+        m_table.m_gamePlayersMap[seat].GetBet(m_table.m_BetTableController!.GetBetPoint(point)!).chipCount;
 
     [Fact]
     public void A_seat_that_left_skips_only_itself_and_amounts_keep_all_64_bits()
     {
         m_table.RemovePlayerObject(2);
         var point = m_table.m_BetTableController!.GetBetPoint("banker");
-        m_table.UpdateBet(point, new Dictionary<string, object?> { ["2"] = 100L, ["3"] = 5_000_000_000L, ["4"] = 50L });
+        m_table.UpdateBet(
+            point,
+            new Dictionary<string, object?>
+            {
+                ["2"] = 100L,
+                ["3"] = 5_000_000_000L,
+                ["4"] = 50L,
+            }
+        );
         Assert.False(m_table.m_gamePlayersMap.ContainsKey(2));
         Assert.Equal(5_000_000_000, Shown(3, "banker"));
         Assert.Equal(50, Shown(4, "banker"));
@@ -257,7 +298,10 @@ public sealed class BaccaratTableTests : EngineTest
     [Fact]
     public void Player_and_banker_exclude_each_other_and_the_tie_goes_with_either()
     {
-        m_table.UpdateBet(m_table.m_BetTableController!.GetBetPoint("banker"), new Dictionary<string, object?> { ["1"] = 10L });
+        m_table.UpdateBet(
+            m_table.m_BetTableController!.GetBetPoint("banker"),
+            new Dictionary<string, object?> { ["1"] = 10L }
+        );
         Assert.False(m_table.CanSideBet("player"));
         Assert.True(m_table.CanSideBet("banker"));
         Assert.True(m_table.CanSideBet("draw"));

@@ -40,7 +40,13 @@ public sealed class BlackjackTableTests : EngineTest, IDisposable
         var template = new GameObject("OnlineBlackjack").AddComponent<OnlineBlackjackController>();
         var hit = new GameObject("BtnHit").AddComponent<Seabright.Engine.Physics.BoxCollider>();
         hit.Transform.SetParent(template.Transform, false);
-        template.m_dealUi.actionButtons.Add(new OnlineBlackjackController.ActionButton { type = OnlineBlackjackController.ActionType.Hit, collider = hit });
+        template.m_dealUi.actionButtons.Add(
+            new OnlineBlackjackController.ActionButton
+            {
+                type = OnlineBlackjackController.ActionType.Hit,
+                collider = hit,
+            }
+        );
         var copy = GameObject.Instantiate(template.GameObject).GetComponent<OnlineBlackjackController>()!;
         Assert.NotSame(template.m_dealUi, copy.m_dealUi);
         Assert.NotSame(template.m_dealUi.actionButtons, copy.m_dealUi.actionButtons);
@@ -70,7 +76,9 @@ public sealed class BlackjackTableTests : EngineTest, IDisposable
 
     // A point of the table in the interface's own space, where the screen spans its width and height about the middle.
     private static System.Numerics.Vector3 OnUi(OnlineBlackjackController table, Transform t) =>
-        System.Numerics.Matrix4x4.Invert(table.m_trans2dWdgt!.LocalToWorld, out var inv) ? System.Numerics.Vector3.Transform(t.Position, inv) : t.Position;
+        System.Numerics.Matrix4x4.Invert(table.m_trans2dWdgt!.LocalToWorld, out var inv)
+            ? System.Numerics.Vector3.Transform(t.Position, inv)
+            : t.Position;
 
     [Fact]
     public void The_chat_button_stands_on_screen_and_the_waiting_banner_clear_of_the_banners_across_the_table()
@@ -82,7 +90,11 @@ public sealed class BlackjackTableTests : EngineTest, IDisposable
         Assert.InRange(chat.Y, -h / 2f + 40, h / 2f - 40);
         // The chat button keeps clear of every seat's panel.
         foreach (var anchor in table.m_transPlayer2ds)
-            Assert.True(System.Numerics.Vector2.Distance(new(chat.X, chat.Y), new(OnUi(table, anchor).X, OnUi(table, anchor).Y)) > 150, $"chat button over seat {anchor.GameObject.Name}");
+            Assert.True(
+                System.Numerics.Vector2.Distance(new(chat.X, chat.Y), new(OnUi(table, anchor).X, OnUi(table, anchor).Y))
+                    > 150,
+                $"chat button over seat {anchor.GameObject.Name}"
+            );
 
         // "Cards out!" and the change banner lie across the middle; a waiting player's banner must not lie under them.
         table.ShowWaiting("NEXT_GAME_WAITING_TEXT");
@@ -91,7 +103,8 @@ public sealed class BlackjackTableTests : EngineTest, IDisposable
         Assert.InRange(waiting.Y, -h / 2f + 96, h / 2f);
     }
 
-    private static Dictionary<string, object?> Message(params (string Key, object? Value)[] fields) => fields.ToDictionary(f => f.Key, f => f.Value);
+    private static Dictionary<string, object?> Message(params (string Key, object? Value)[] fields) =>
+        fields.ToDictionary(f => f.Key, f => f.Value);
 
     [Theory]
     [InlineData("H1Sd", "21")]
@@ -168,7 +181,9 @@ public sealed class BlackjackTableTests : EngineTest, IDisposable
         var table = Table();
         var log = new List<string>();
         table.PlayScene(new Recorded(log, "hit"));
-        table.PlayScene(new OnlineBlackjackController.SceneWholeEffect(OnlineBlackjackController.EffectType.MyTurn, 2f));
+        table.PlayScene(
+            new OnlineBlackjackController.SceneWholeEffect(OnlineBlackjackController.EffectType.MyTurn, 2f)
+        );
         Frames(10);
         Assert.True(table.m_isPlayingScene);
         table.EndScene();
@@ -258,7 +273,10 @@ public sealed class BlackjackTableTests : EngineTest, IDisposable
         var copies = stack.Children.Skip(1).ToList();
         Assert.Equal(6, copies.Count);
         Assert.Equal(2, copies.Select(c => c.LocalPosition.X).Distinct().Count());
-        Assert.All(stack.GetChild(0).GameObject.GetComponentsInChildren<MeshRenderer>(true), r => Assert.False(r.Enabled));
+        Assert.All(
+            stack.GetChild(0).GameObject.GetComponentsInChildren<MeshRenderer>(true),
+            r => Assert.False(r.Enabled)
+        );
     }
 
     [Fact]
@@ -298,16 +316,22 @@ public sealed class BlackjackTableTests : EngineTest, IDisposable
     {
         var table = Table(myChips: 9_000_000_000);
         var join = Message(
-            ("state", 2L), ("actNum", 1L), ("ts", 8L),
+            ("state", 2L),
+            ("actNum", 1L),
+            ("ts", 8L),
             ("bets", Message(("3", 5_000_000_000L), ("1", 200L))),
             ("playerTrumps", Message(("3", "H1Sd"), ("1", "D9S8C2"))),
             ("playerScores", Message(("3", new List<object?> { 21L }), ("1", new List<object?> { 19L }))),
-            ("dealerTrumps", "SdX0"));
+            ("dealerTrumps", "SdX0")
+        );
         new OnlineBlackjackController.SceneMessageIn(join).Play(table);
         Assert.Equal(5_000_000_000, table.MyBet);
         Assert.Equal(4_000_000_000, table.m_myGamePlayer!.Chip);
         Assert.Equal(3, table.m_trumpViewsMap[1].Count);
-        Assert.Equal(TrumpViewBase.Side.Back, table.m_trumpViewsMap[OnlineBlackjackController.DealerNumber][1].CurrentSide);
+        Assert.Equal(
+            TrumpViewBase.Side.Back,
+            table.m_trumpViewsMap[OnlineBlackjackController.DealerNumber][1].CurrentSide
+        );
         Assert.Equal("10", table.m_dealerScoreView!.m_text!.Text);
         Assert.True(table.IsActiveWaiting());
         // No blackjack effect on joining.

@@ -66,8 +66,18 @@ public sealed class RouletteTableTests : EngineTest
         var board = Board(american: true);
         Frames(1);
         board.ShowHighRight(board.GetBetPoint("0_2_-1"));
-        var lit = board.m_BetPointMap.Values.Where(p => p.CurrentTagType == BetTableController.EffectType.HighRight).Select(p => p.Name).ToList();
-        Assert.Equal(["n2", "n0", "n00"], lit.OrderBy(n => n == "n2" ? 0 : n == "n0" ? 1 : 2));
+        var lit = board
+            .m_BetPointMap.Values.Where(p => p.CurrentTagType == BetTableController.EffectType.HighRight)
+            .Select(p => p.Name)
+            .ToList();
+        Assert.Equal(
+            ["n2", "n0", "n00"],
+            lit.OrderBy(n =>
+                n == "n2" ? 0
+                : n == "n0" ? 1
+                : 2
+            )
+        );
         var mask = board.GetBetPoint("n2")!.Tag!.GetComponent<HighlightMask>()!;
         Frames(3);
         board.ShowHighRight(board.GetBetPoint("0_2_-1"));
@@ -75,7 +85,10 @@ public sealed class RouletteTableTests : EngineTest
         board.HideEffect();
         board.ShowWiningPoint(17);
         var won = board.m_BetPointMap.Values.Where(p => p.Tag is not null).Select(p => p.Name).ToHashSet();
-        Assert.Equal(new[] { "n17", "line2", "13-24", "black", "odd", "1-18" }.Order(StringComparer.Ordinal), won.Order(StringComparer.Ordinal));
+        Assert.Equal(
+            new[] { "n17", "line2", "13-24", "black", "odd", "1-18" }.Order(StringComparer.Ordinal),
+            won.Order(StringComparer.Ordinal)
+        );
         board.HideEffect();
         board.ShowWiningPoint(-1);
         Assert.Equal(["n00"], board.m_BetPointMap.Values.Where(p => p.Tag is not null).Select(p => p.Name));
@@ -90,8 +103,12 @@ public sealed class RouletteTableTests : EngineTest
     [InlineData(15, 0, 0, 1)]
     [InlineData(26, 0, 0, 35)]
     [InlineData(17, 17, 3, 7)]
-    public void The_wheel_puts_the_winning_number_where_the_run_stops(int number, int winning, int camera, int pocket) =>
-        Assert.Equal(pocket, CasinoRouletteView.GetEditedPocketId(number, winning, camera));
+    public void The_wheel_puts_the_winning_number_where_the_run_stops(
+        int number,
+        int winning,
+        int camera,
+        int pocket
+    ) => Assert.Equal(pocket, CasinoRouletteView.GetEditedPocketId(number, winning, camera));
 
     [Fact]
     public void Every_run_leaves_the_ball_in_the_pocket_the_server_named()
@@ -100,7 +117,21 @@ public sealed class RouletteTableTests : EngineTest
         view.Init(false);
         var wheel = view.m_bgAnimator!;
         var ball = view.m_ballAnimator!;
-        foreach (var (run, winning) in new[] { (0, 0), (1, 17), (2, 32), (3, 26), (4, 5), (5, 36), (6, 1), (7, 19), (8, -1), (9, 13) })
+        foreach (
+            var (run, winning) in new[]
+            {
+                (0, 0),
+                (1, 17),
+                (2, 32),
+                (3, 26),
+                (4, 5),
+                (5, 36),
+                (6, 1),
+                (7, 19),
+                (8, -1),
+                (9, 13),
+            }
+        )
         {
             view.SetCameraNo(run);
             view.Play(winning, CasinoRouletteView.BallType.Normal);
@@ -153,7 +184,15 @@ public sealed class RouletteTableTests : EngineTest
         table.OnPlayers();
         table.m_touchEventState = OnlineRouletteController.TouchEventState.Bet;
         var red = table.m_BetTableController.GetBetPoint("red")!;
-        var report = new Dictionary<string, object?> { ["red"] = new Dictionary<string, object?> { ["1"] = 100L, ["3"] = 50L, ["4"] = 40L } };
+        var report = new Dictionary<string, object?>
+        {
+            ["red"] = new Dictionary<string, object?>
+            {
+                ["1"] = 100L,
+                ["3"] = 50L,
+                ["4"] = 40L,
+            },
+        };
         table.UpdateBets(report);
         table.UpdateBets(report);
         // Seat 3 is empty: it is skipped and seat 4 after it still counts.
@@ -167,7 +206,14 @@ public sealed class RouletteTableTests : EngineTest
         Assert.Equal(3_000_000_000, table.m_myGamePlayer.GetBet(red).chipCount);
         Assert.Equal(2_000_000_000, table.m_myGamePlayer.Chip);
         // The server took 2,500,000,000 of it: the rest comes back at once.
-        var mine = table.FixBets(new Dictionary<string, object?> { ["1"] = 100L, ["2"] = 2_500_000_000L, ["4"] = 40L });
+        var mine = table.FixBets(
+            new Dictionary<string, object?>
+            {
+                ["1"] = 100L,
+                ["2"] = 2_500_000_000L,
+                ["4"] = 40L,
+            }
+        );
         Assert.Equal(2_500_000_000, mine);
         Assert.Equal(2_500_000_000, table.m_myGamePlayer.Chip);
         Assert.Equal([1, 3, 5, 7, 9, 12, 14, 16, 18, 19, 21, 23, 25, 27, 30, 32, 34, 36], table.GetBetNumbers(2));

@@ -82,7 +82,10 @@ public sealed class SicBoBoardTests : EngineTest
     {
         var board = Board();
         Assert.All(board.m_BetPointMap.Values, p => Assert.Equal(0, p.Odds));
-        board.ResetOdds(new Dictionary<string, object?> { ["to_4"] = 61L, ["s"] = 2.0 }, new Dictionary<string, object?> { ["to_4"] = "60:1" });
+        board.ResetOdds(
+            new Dictionary<string, object?> { ["to_4"] = 61L, ["s"] = 2.0 },
+            new Dictionary<string, object?> { ["to_4"] = "60:1" }
+        );
         Assert.Equal(61, board.GetBetPoint("to_4")!.Odds);
         Assert.Equal("60:1", board.GetBetPoint("to_4")!.OddsText);
         Assert.Equal("", board.GetBetPoint("s")!.OddsText);
@@ -106,10 +109,16 @@ public sealed class SicBoViewTests : EngineTest
     // Where each face of the die model points: 2 up, 5 down, 1 toward +z, 6 toward -z, 4 toward +x, 3 toward -x.
     private static readonly Dictionary<int, Vector3> s_normals = new()
     {
-        [1] = Vector3.UnitZ, [2] = Vector3.UnitY, [3] = -Vector3.UnitX, [4] = Vector3.UnitX, [5] = -Vector3.UnitY, [6] = -Vector3.UnitZ,
+        [1] = Vector3.UnitZ,
+        [2] = Vector3.UnitY,
+        [3] = -Vector3.UnitX,
+        [4] = Vector3.UnitX,
+        [5] = -Vector3.UnitY,
+        [6] = -Vector3.UnitZ,
     };
 
-    private static Vector3 Up(Transform die, int face) => Vector3.Normalize(Vector3.TransformNormal(s_normals[face], die.LocalToWorld));
+    private static Vector3 Up(Transform die, int face) =>
+        Vector3.Normalize(Vector3.TransformNormal(s_normals[face], die.LocalToWorld));
 
     [Fact]
     public void Each_face_s_turn_brings_it_to_the_top()
@@ -154,7 +163,9 @@ public sealed class SicBoViewTests : EngineTest
         private static float Wrap(float a) => ((a % 360) + 360) % 360;
 
         public bool Equals(Vector3 a, Vector3 b) =>
-            MathF.Abs(Wrap(a.X) - Wrap(b.X)) < 0.01f && MathF.Abs(Wrap(a.Y) - Wrap(b.Y)) < 0.01f && MathF.Abs(Wrap(a.Z) - Wrap(b.Z)) < 0.01f;
+            MathF.Abs(Wrap(a.X) - Wrap(b.X)) < 0.01f
+            && MathF.Abs(Wrap(a.Y) - Wrap(b.Y)) < 0.01f
+            && MathF.Abs(Wrap(a.Z) - Wrap(b.Z)) < 0.01f;
 
         public int GetHashCode(Vector3 v) => 0;
     }
@@ -179,7 +190,12 @@ public sealed class SicBoViewTests : EngineTest
     [InlineData("Rim", "sphere", 0, false)]
     [InlineData("Rim", "box", 30, true)]
     [InlineData("Rim", "box", 31, false)]
-    public void A_die_clicks_on_the_cup_s_bottom_unless_it_is_a_box_and_elsewhere_by_chance(string name, string shape, int draw, bool clicks)
+    public void A_die_clicks_on_the_cup_s_bottom_unless_it_is_a_box_and_elsewhere_by_chance(
+        string name,
+        string shape,
+        int draw,
+        bool clicks
+    )
     {
         var go = new GameObject(name);
         Seabright.Engine.Physics.Collider collider = shape switch

@@ -32,9 +32,7 @@ public sealed class SicBoTableTests : EngineTest
 
     private static void Run(System.Collections.IEnumerator routine)
     {
-        while (routine.MoveNext())
-        {
-        }
+        while (routine.MoveNext()) { }
     }
 
     [Fact]
@@ -43,7 +41,15 @@ public sealed class SicBoTableTests : EngineTest
         var table = Table();
         table.m_touchEventState = OnlineSicBoController.TouchEventState.Bet;
         var small = table.m_BetTableController!.GetBetPoint("s")!;
-        var report = new Dictionary<string, object?> { ["s"] = new Dictionary<string, object?> { ["1"] = 100L, ["3"] = 50L, ["4"] = 3_000_000_000L } };
+        var report = new Dictionary<string, object?>
+        {
+            ["s"] = new Dictionary<string, object?>
+            {
+                ["1"] = 100L,
+                ["3"] = 50L,
+                ["4"] = 3_000_000_000L,
+            },
+        };
         table.UpdateBets(report);
         table.UpdateBets(report);
         Assert.Equal(100, table.m_gamePlayersMap[1].GetBet(small).chipCount);
@@ -55,7 +61,15 @@ public sealed class SicBoTableTests : EngineTest
         Assert.Equal(3_000_000_000, table.m_myGamePlayer.GetBet(small).chipCount);
         Assert.Equal(2_000_000_000, table.m_myGamePlayer.Chip);
         // A "cancel" in betting gives the own chips back.
-        Run(table.ParseCancel(new OnlineSicBoController.MessageData { msg = "cancel", json = new Dictionary<string, object?> { ["num"] = 2L } }));
+        Run(
+            table.ParseCancel(
+                new OnlineSicBoController.MessageData
+                {
+                    msg = "cancel",
+                    json = new Dictionary<string, object?> { ["num"] = 2L },
+                }
+            )
+        );
         Assert.False(table.m_myGamePlayer.IsAnyBet());
         Assert.Equal(5_000_000_000, table.m_myGamePlayer.Chip);
     }
@@ -68,11 +82,22 @@ public sealed class SicBoTableTests : EngineTest
         var table = Table();
         var json = new Dictionary<string, object?>
         {
-            ["msg"] = "start", ["state"] = state, ["ts"] = ts,
+            ["msg"] = "start",
+            ["state"] = state,
+            ["ts"] = ts,
             ["odds"] = new Dictionary<string, object?> { ["s"] = 3.5 },
             ["oddsText"] = new Dictionary<string, object?> { ["s"] = "5:2" },
         };
-        Run(table.ParseStart(new OnlineSicBoController.MessageData { msg = "start", json = json, receiveTime = Util.launchElapsedTime }));
+        Run(
+            table.ParseStart(
+                new OnlineSicBoController.MessageData
+                {
+                    msg = "start",
+                    json = json,
+                    receiveTime = Util.launchElapsedTime,
+                }
+            )
+        );
         var small = table.m_BetTableController!.GetBetPoint("s")!;
         Assert.Equal(3.5f, small.Odds);
         Assert.Equal("5:2", small.OddsText);
@@ -89,28 +114,69 @@ public sealed class SicBoTableTests : EngineTest
         table.m_myGamePlayer.Bet(big, 50, true);
         table.m_gamePlayersMap[1].Bet(small, 20, false);
         var collector = new GameObject("Collector");
-        var routine = Seabright.Game.Online.Table.BetSweep.Run(table, table.m_gamePlayersMap, 2, collector, new System.Numerics.Vector3(1000, 0, 0),
+        var routine = Seabright.Game.Online.Table.BetSweep.Run(
+            table,
+            table.m_gamePlayersMap,
+            2,
+            collector,
+            new System.Numerics.Vector3(1000, 0, 0),
             () =>
             {
                 collector.Transform.LocalPosition -= new System.Numerics.Vector3(700, 0, 0);
                 return -10f;
             },
-            new HashSet<Seabright.Game.Online.Table.BetPoint> { small }, [], new Dictionary<int, int> { [1] = 3 }, (_, _) => { }, () => { });
+            new HashSet<Seabright.Game.Online.Table.BetPoint> { small },
+            [],
+            new Dictionary<int, int> { [1] = 3 },
+            (_, _) => { },
+            () => { }
+        );
         Run(routine);
         Assert.False(collector.ActiveSelf);
         Assert.Empty(table.m_myGamePlayer.GetBet(big).chipObjectList);
         Assert.NotEmpty(table.m_myGamePlayer.GetBet(small).chipObjectList);
         Assert.NotEmpty(table.m_gamePlayersMap[1].GetBet(small).chipObjectList);
-        Assert.Equal("3", Seabright.Game.Online.Table.BetSweep.IconFor(1, table.m_gamePlayersMap[1], [], new Dictionary<int, int> { [1] = 3 })?.asset);
-        Assert.Null(Seabright.Game.Online.Table.BetSweep.IconFor(2, table.m_myGamePlayer, new Dictionary<int, int> { [2] = 1 }, []));
+        Assert.Equal(
+            "3",
+            Seabright
+                .Game.Online.Table.BetSweep.IconFor(
+                    1,
+                    table.m_gamePlayersMap[1],
+                    [],
+                    new Dictionary<int, int> { [1] = 3 }
+                )
+                ?.asset
+        );
+        Assert.Null(
+            Seabright.Game.Online.Table.BetSweep.IconFor(
+                2,
+                table.m_myGamePlayer,
+                new Dictionary<int, int> { [2] = 1 },
+                []
+            )
+        );
     }
 
     [Fact]
     public void A_result_before_the_gauge_ends_closes_betting_with_the_gauge_at_zero()
     {
         var table = Table();
-        var json = new Dictionary<string, object?> { ["msg"] = "start", ["state"] = 1L, ["ts"] = 30L };
-        Run(table.ParseStart(new OnlineSicBoController.MessageData { msg = "start", json = json, receiveTime = Util.launchElapsedTime }));
+        var json = new Dictionary<string, object?>
+        {
+            ["msg"] = "start",
+            ["state"] = 1L,
+            ["ts"] = 30L,
+        };
+        Run(
+            table.ParseStart(
+                new OnlineSicBoController.MessageData
+                {
+                    msg = "start",
+                    json = json,
+                    receiveTime = Util.launchElapsedTime,
+                }
+            )
+        );
         Assert.Equal(OnlineSicBoController.TouchEventState.Bet, table.m_touchEventState);
         Assert.True(table.m_timeGauge!.CurrentTime > 20f);
         table.OnTimeUp();
@@ -161,7 +227,10 @@ public sealed class SicBoTableTests : EngineTest
         table.MoveCamera(new System.Numerics.Vector3(40f, 0, 0));
         Assert.Equal(held, camera.Transform.Position);
         // A hover left of the left limit asks for a step right; inside the limits, none.
-        Assert.Equal(new System.Numerics.Vector3(Seabright.Game.Games.Wheel.TableZoom.EdgeStep, 0, 0), zoom.EdgeScroll(new System.Numerics.Vector2(0.01f, 0.5f)).Across);
+        Assert.Equal(
+            new System.Numerics.Vector3(Seabright.Game.Games.Wheel.TableZoom.EdgeStep, 0, 0),
+            zoom.EdgeScroll(new System.Numerics.Vector2(0.01f, 0.5f)).Across
+        );
         Assert.Equal((null, null), zoom.EdgeScroll(new System.Numerics.Vector2(0.5f, 0.5f)));
     }
 
@@ -174,11 +243,13 @@ public sealed class SicBoTableTests : EngineTest
         roulette.BuildTable();
         roulette.BuildSeats();
         Assert.Contains(roulette.m_betLeftUi!.GameObject, roulette.m_deactiveObjectsInRouletteView);
-        foreach (var (left, show, hide) in new (Seabright.Game.Online.Table.WdgtBetLeftUI, Action, Action)[]
-                 {
-                     (sicBo.m_betLeftUi!, sicBo.ShowWaiting, sicBo.HideWaiting),
-                     (roulette.m_betLeftUi!, roulette.ShowWaiting, roulette.HideWaiting),
-                 })
+        foreach (
+            var (left, show, hide) in new (Seabright.Game.Online.Table.WdgtBetLeftUI, Action, Action)[]
+            {
+                (sicBo.m_betLeftUi!, sicBo.ShowWaiting, sicBo.HideWaiting),
+                (roulette.m_betLeftUi!, roulette.ShowWaiting, roulette.HideWaiting),
+            }
+        )
         {
             show();
             Assert.True(left.shoutMaskObj!.ActiveSelf);
@@ -197,7 +268,13 @@ public sealed class SicBoTableTests : EngineTest
         roulette.m_selectBets.AddRange([10, 50]);
         roulette.BuildTable();
         roulette.BuildSeats();
-        foreach (var (table, tap) in new (OnlineGameControllerAbstruct, Action<string>)[] { (sicBo, sicBo.PressButton), (roulette, roulette.TapButton) })
+        foreach (
+            var (table, tap) in new (OnlineGameControllerAbstruct, Action<string>)[]
+            {
+                (sicBo, sicBo.PressButton),
+                (roulette, roulette.TapButton),
+            }
+        )
         {
             tap("GoToExchange");
             // Leaving for the hall's cashier would have given up the seat and its bets.
@@ -220,8 +297,13 @@ public sealed class SicBoTableTests : EngineTest
         table.AddOnlinePlayer(new OnlinePlayer(2, "Me", 5_000, 0, 502, "G"));
         table.OnPlayers();
         Frames(1);
-        var plate = table.m_gamePlayersMap[1].GameObject.GetComponentsInChildren<Seabright.Game.UI.Buttons.Button>(true).First(b => b.btnName == "Player_1");
-        var at = table.m_cam2dWdgt!.WorldToScreenPoint(plate.GetComponent<Seabright.Engine.Physics.Collider>()!.Bounds.Center);
+        var plate = table
+            .m_gamePlayersMap[1]
+            .GameObject.GetComponentsInChildren<Seabright.Game.UI.Buttons.Button>(true)
+            .First(b => b.btnName == "Player_1");
+        var at = table.m_cam2dWdgt!.WorldToScreenPoint(
+            plate.GetComponent<Seabright.Engine.Physics.Collider>()!.Bounds.Center
+        );
         var point = new System.Numerics.Vector2(at.X, at.Y);
         Seabright.Engine.Input.InputState.Feed.PointerDown(point);
         Frames(1);
@@ -243,17 +325,26 @@ public sealed class SicBoTableTests : EngineTest
         Assert.NotNull(table.m_gamePlayersMap[4].avatar);
         Assert.Same(table.m_gamePlayersMap[4].avatar, table.GetModelThumbnailView(4));
         table.ShowOnlineCommuView(table.GetPlayer(4)!, table.GetModelThumbnailView(4));
-        Assert.IsType<Seabright.Game.Assets.Characters.ModelThumbnailView>(table.m_onlineChatView!.m_modelThumbnailView);
+        Assert.IsType<Seabright.Game.Assets.Characters.ModelThumbnailView>(
+            table.m_onlineChatView!.m_modelThumbnailView
+        );
     }
 
     [Fact]
     public void The_rules_tab_stands_below_the_event_tab_at_the_left_edge_without_touching_it()
     {
         var table = Table();
-        var tab = Templates.Instantiate(Seabright.Game.Games.Wheel.SicBoRuleView.TemplatePath)!.Transform.FindDeep("Tab")!.GameObject.GetComponent<Seabright.Engine.Widgets.AtlasSprite>()!;
+        var tab = Templates
+            .Instantiate(Seabright.Game.Games.Wheel.SicBoRuleView.TemplatePath)!
+            .Transform.FindDeep("Tab")!
+            .GameObject.GetComponent<Seabright.Engine.Widgets.AtlasSprite>()!;
         var (eventY, compact) = table.GameEventTabPlace();
         float eventBottom = eventY - Seabright.Game.Meta.Events.GameEventView.TabSize(compact).Height / 2f;
-        float rulesTop = Seabright.Engine.Runtime.Screen.Height / 2f - OnlineSicBoController.RuleAnchorDrop + tab.Height / 2f;
-        Assert.True(rulesTop < eventBottom, $"the rules tab reaches {rulesTop}, the event tab comes down to {eventBottom}");
+        float rulesTop =
+            Seabright.Engine.Runtime.Screen.Height / 2f - OnlineSicBoController.RuleAnchorDrop + tab.Height / 2f;
+        Assert.True(
+            rulesTop < eventBottom,
+            $"the rules tab reaches {rulesTop}, the event tab comes down to {eventBottom}"
+        );
     }
 }

@@ -22,7 +22,13 @@ public sealed class WheelViewTests : EngineTest
     [InlineData(-1, CasinoRouletteView.BallType.Normal, "number_base_green", null, false)]
     [InlineData(7, CasinoRouletteView.BallType.Gold, "number_base_red", "odd", true)]
     [InlineData(10, CasinoRouletteView.BallType.Normal, "number_base_brack", "even", false)]
-    public void The_roulette_panel_shows_colour_mark_number_and_gold(int number, CasinoRouletteView.BallType ball, string back, string? mark, bool gold)
+    public void The_roulette_panel_shows_colour_mark_number_and_gold(
+        int number,
+        CasinoRouletteView.BallType ball,
+        string back,
+        string? mark,
+        bool gold
+    )
     {
         var panel = Templates.Instantiate(RouletteNumberResult.TemplatePath)!.GetComponent<RouletteNumberResult>()!;
         panel.SetUp();
@@ -39,7 +45,10 @@ public sealed class WheelViewTests : EngineTest
         }
         Assert.Equal(gold, panel.m_goldFrame!.ActiveSelf);
         Assert.Equal(gold, panel.m_goldEffect!.ActiveSelf);
-        Assert.Equal("frame_gold", panel.m_goldFrame.GetComponentInChildren<Seabright.Engine.Widgets.AtlasSprite>(true)!.SpriteName);
+        Assert.Equal(
+            "frame_gold",
+            panel.m_goldFrame.GetComponentInChildren<Seabright.Engine.Widgets.AtlasSprite>(true)!.SpriteName
+        );
     }
 
     [Theory]
@@ -48,7 +57,14 @@ public sealed class WheelViewTests : EngineTest
     [InlineData(new[] { 6, 5, 3 }, "result_bg_big", 203, "653", 14, false)]
     [InlineData(new[] { 2, 5, 3 }, "result_bg_small", 203, "253", 10, false)]
     [InlineData(new[] { 6, 6, 5 }, "result_bg_big", 203, "665", 17, false)]
-    public void The_sicbo_panel_shows_dice_total_and_the_triple(int[] dice, string back, int sound, string text, int total, bool effect)
+    public void The_sicbo_panel_shows_dice_total_and_the_triple(
+        int[] dice,
+        string back,
+        int sound,
+        string text,
+        int total,
+        bool effect
+    )
     {
         var panel = Templates.Instantiate(SicBoNumberResult.TemplatePath)!.GetComponent<SicBoNumberResult>()!;
         panel.Show(dice);
@@ -112,7 +128,10 @@ public sealed class WheelViewTests : EngineTest
     {
         var plate = Templates.Instantiate(RoomRouletteView.TemplatePath)!.GetComponent<RoomRouletteView>()!;
         var room = new OnlineGameRoom(102, "Roulette");
-        room.players.AddRange([new OnlinePlayer(1, "Marcus", 0, 0, 1, "G"), new OnlinePlayer(2, "Elise", 0, 0, 2, "G")]);
+        room.players.AddRange([
+            new OnlinePlayer(1, "Marcus", 0, 0, 1, "G"),
+            new OnlinePlayer(2, "Elise", 0, 0, 2, "G"),
+        ]);
         plate.Init(room, null);
         Assert.Equal("Roulette_102", plate.m_button!.btnName);
         Assert.Equal("2" + Util.GetString("UNIT_PERSON"), plate.m_playerCount!.Text);

@@ -22,8 +22,14 @@ public sealed class CasinoQuestCharaTests : EngineTest
     {
         var store = new GameObject("store").AddComponent<ServerDataManager>();
         store.ParseCasinoQuest(J("""{"casinoQuests":[{"id":1,"game":7,"type":1,"params":["3"]}]}"""));
-        store.ParseUserCasinoQuest(J($$"""{"userCasinoQuests":[{"id":11,"cqId":1,"state":{{state}},"progress":"1","startTs":1000}]}"""));
-        var charas = store.ParseUserCasinoQuestChara(J($$"""{"userCasinoQuestCharas":[{"id":5,"cqId":1,"model":15,"eAt":9999,"reward":"7:0:100","ucqId":{{questId}}}]}"""));
+        store.ParseUserCasinoQuest(
+            J($$"""{"userCasinoQuests":[{"id":11,"cqId":1,"state":{{state}},"progress":"1","startTs":1000}]}""")
+        );
+        var charas = store.ParseUserCasinoQuestChara(
+            J(
+                $$"""{"userCasinoQuestCharas":[{"id":5,"cqId":1,"model":15,"eAt":9999,"reward":"7:0:100","ucqId":{{questId}}}]}"""
+            )
+        );
         Assert.Equal(icon, CasinoAIManagerAbstract.IconOf(charas.Single(), 1000 + elapsed));
     }
 }

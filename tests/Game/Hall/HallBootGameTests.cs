@@ -19,8 +19,21 @@ public sealed class HallBootGameTests : EngineTest
         var store = new GameObject("store").AddComponent<ServerDataManager>();
         store.ParseUser((IDictionary<string, object?>)Json.Parse("""{"my":{"id":5,"lv":10,"avatarId":0}}""")!);
         OnlineGame Game(int id, int type, int unlock, string extra = "") =>
-            OnlineGame.ParseOnlineGame((IDictionary<string, object?>)Json.Parse($$$"""{"id":{{{id}}},"type":{{{type}}},"unlockLv":{{{unlock}}},"params":{"bet":10{{{extra}}}}}""")!);
-        store.onlineGameList.AddRange([Game(701, 7, 1), Game(702, 7, 5), Game(703, 7, 30), Game(401, 4, 1), Game(101, 1, 50), Game(1201, 12, 1), Game(751, 7, 1, ""","event":1""")]);
+            OnlineGame.ParseOnlineGame(
+                (IDictionary<string, object?>)
+                    Json.Parse(
+                        $$$"""{"id":{{{id}}},"type":{{{type}}},"unlockLv":{{{unlock}}},"params":{"bet":10{{{extra}}}}}"""
+                    )!
+            );
+        store.onlineGameList.AddRange([
+            Game(701, 7, 1),
+            Game(702, 7, 5),
+            Game(703, 7, 30),
+            Game(401, 4, 1),
+            Game(101, 1, 50),
+            Game(1201, 12, 1),
+            Game(751, 7, 1, ""","event":1"""),
+        ]);
         m_hall = new GameObject("hall").AddComponent<OnlineCasinoController>();
         m_hall.m_transGameListItems = new GameObject("GameItems").Transform;
         m_hall.m_transRateListItems = new GameObject("RateItems").Transform;
@@ -41,7 +54,12 @@ public sealed class HallBootGameTests : EngineTest
     [InlineData(OnlineGame.Type.Roulette, 4, false, 0)]
     // The mega slot always counts as several rooms.
     [InlineData(OnlineGame.Type.MegaSlot, 1, false, 0)]
-    public void A_table_is_entered_or_its_rate_wheel_opens_at_the_asked_room(OnlineGame.Type type, int rate, bool force, int wheelAt)
+    public void A_table_is_entered_or_its_rate_wheel_opens_at_the_asked_room(
+        OnlineGame.Type type,
+        int rate,
+        bool force,
+        int wheelAt
+    )
     {
         var next = m_hall.BootGame(false, type, rate, force);
         if (wheelAt < 0)
@@ -74,7 +92,12 @@ public sealed class HallBootGameTests : EngineTest
     [InlineData("ShowRateList", 10702, 0, 1)]
     [InlineData("ShowRateList", 30702, 0, 1)]
     [InlineData("ShowRateRoomsList", 700, 3, 2)]
-    public void An_entry_action_boots_the_game_its_code_names_once_the_hall_is_idle(string action, int value, int level, int wheelAt)
+    public void An_entry_action_boots_the_game_its_code_names_once_the_hall_is_idle(
+        string action,
+        int value,
+        int level,
+        int wheelAt
+    )
     {
         var param = new Dictionary<string, object?> { ["action"] = action, ["value"] = (long)value };
         if (level > 0)

@@ -19,7 +19,14 @@ public sealed class HallCameraTests : EngineTest
     [InlineData(10f, 340f, 0f, -200f, 10f, 330f)]
     // Small turns inside the limits pass as they are.
     [InlineData(10f, 10f, 0f, 0f, 10f, 10f)]
-    public void The_rig_turns_only_within_its_limits(float yaw, float pitch, float dx, float dy, float wantYaw, float wantPitch)
+    public void The_rig_turns_only_within_its_limits(
+        float yaw,
+        float pitch,
+        float dx,
+        float dy,
+        float wantYaw,
+        float wantPitch
+    )
     {
         var go = new GameObject("rig");
         var rig = go.AddComponent<CasinoCamera>();
@@ -73,12 +80,21 @@ public sealed class HallCameraTests : EngineTest
         // The finger at three quarters across the view: the point under it stays there as the view narrows.
         var r = field.m_rect;
         var under = r.X + 0.75f * r.Width;
-        field.UpdateScale(0.5f, new Vector2(cam.PixelRect.X + 0.75f * cam.PixelRect.Width, cam.PixelRect.Y + 0.5f * cam.PixelRect.Height));
+        field.UpdateScale(
+            0.5f,
+            new Vector2(cam.PixelRect.X + 0.75f * cam.PixelRect.Width, cam.PixelRect.Y + 0.5f * cam.PixelRect.Height)
+        );
         Assert.Equal(8f, field.m_rect.Width, 3f);
         Assert.Equal(under, field.m_rect.X + 0.75f * field.m_rect.Width, 3f);
-        field.UpdateScale(0.1f, new Vector2(cam.PixelRect.X + cam.PixelRect.Width / 2f, cam.PixelRect.Y + cam.PixelRect.Height / 2f));
+        field.UpdateScale(
+            0.1f,
+            new Vector2(cam.PixelRect.X + cam.PixelRect.Width / 2f, cam.PixelRect.Y + cam.PixelRect.Height / 2f)
+        );
         Assert.True(field.m_rect.Width >= 8f - 1e-3f && field.m_rect.Height >= 4f - 1e-3f);
-        field.UpdateScale(100f, new Vector2(cam.PixelRect.X + cam.PixelRect.Width / 2f, cam.PixelRect.Y + cam.PixelRect.Height / 2f));
+        field.UpdateScale(
+            100f,
+            new Vector2(cam.PixelRect.X + cam.PixelRect.Width / 2f, cam.PixelRect.Y + cam.PixelRect.Height / 2f)
+        );
         Assert.True(field.m_rect.Width <= 40f + 1e-3f && field.m_rect.Height <= 20f + 1e-3f);
     }
 }

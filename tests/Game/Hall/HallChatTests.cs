@@ -29,10 +29,18 @@ public sealed class HallChatTests : EngineTest
     [Theory]
     [InlineData(60, true)]
     [InlineData(61, false)]
-    public void In_adds_the_lines_oldest_first_and_the_badge_shows_only_for_a_line_of_the_last_minute(int age, bool badge)
+    public void In_adds_the_lines_oldest_first_and_the_badge_shows_only_for_a_line_of_the_last_minute(
+        int age,
+        bool badge
+    )
     {
-        Message($$"""{"msg":"in","chatFrees":[{"id":2,"nm":"Bea","text":"newer","ts":{{Now - age}}},{"id":1,"nm":"Al","text":"older","ts":{{Now - 900}}}]}""");
-        Assert.Equal(["older", "newer"], Enumerable.Range(0, Chat.GetFreeChatCount()).Select(i => Chat.GetFreeChat(i).message));
+        Message(
+            $$"""{"msg":"in","chatFrees":[{"id":2,"nm":"Bea","text":"newer","ts":{{Now - age}}},{"id":1,"nm":"Al","text":"older","ts":{{Now - 900}}}]}"""
+        );
+        Assert.Equal(
+            ["older", "newer"],
+            Enumerable.Range(0, Chat.GetFreeChatCount()).Select(i => Chat.GetFreeChat(i).message)
+        );
         Assert.Equal(badge, Chat.m_objChatAlert!.ActiveSelf);
     }
 

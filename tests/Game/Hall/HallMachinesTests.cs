@@ -21,12 +21,36 @@ public sealed class HallMachinesTests : EngineTest
         BundleModelPart Part(string name) => new(name, Mesh.Box(System.Numerics.Vector3.One), default, false);
         var nodes = new List<ModelTemplate.NodeEntry>
         {
-            new() { Path = "a/screen", Material = "screen_mat", Texture = "loop_1" },
-            new() { Path = "b/screen", Material = "screen_mat", Texture = "loop_1" },
-            new() { Path = "c/lamp", Material = "lamp_mat", Texture = "missing" },
+            new()
+            {
+                Path = "a/screen",
+                Material = "screen_mat",
+                Texture = "loop_1",
+            },
+            new()
+            {
+                Path = "b/screen",
+                Material = "screen_mat",
+                Texture = "loop_1",
+            },
+            new()
+            {
+                Path = "c/lamp",
+                Material = "lamp_mat",
+                Texture = "missing",
+            },
         };
         var asked = new List<string>();
-        var root = ModelTemplate.Build("m", [Part("a/screen"), Part("b/screen"), Part("c/lamp"), Part("plain")], nodes, n => { asked.Add(n); return n == "loop_1" ? Tex(n) : null; });
+        var root = ModelTemplate.Build(
+            "m",
+            [Part("a/screen"), Part("b/screen"), Part("c/lamp"), Part("plain")],
+            nodes,
+            n =>
+            {
+                asked.Add(n);
+                return n == "loop_1" ? Tex(n) : null;
+            }
+        );
         Material Of(string path) => root.Transform.Find(path)!.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!;
         Assert.Equal("screen_mat", Of("a/screen").Name);
         Assert.Equal("loop_1", Of("a/screen").MainTexture?.Name);
@@ -142,7 +166,8 @@ public sealed class HallMachinesTests : EngineTest
     public void The_winners_answer_keeps_named_lines_by_game()
     {
         var res = Seabright.Game.Framework.Readers.Json.Parse(
-            """{"winners":[{"game":7,"list":[{"nm":"Marina","win":9000},{"nm":"","win":5},{"win":3}]},{"game":1,"list":[]}]}""");
+            """{"winners":[{"game":7,"list":[{"nm":"Marina","win":9000},{"nm":"","win":5},{"win":3}]},{"game":1,"list":[]}]}"""
+        );
         var lists = MonitorWinners.Parse((IDictionary<string, object?>)res!);
         Assert.Equal([new MonitorWinners.Winner("Marina", 9000)], lists[OnlineGame.Type.Blackjack]);
         Assert.Empty(lists[OnlineGame.Type.Roulette]);

@@ -26,7 +26,9 @@ public sealed class HallMenuSlideTests : EngineTest
         var store = new GameObject("store").AddComponent<ServerDataManager>();
         store.ParseUser((IDictionary<string, object?>)Json.Parse("""{"my":{"id":5,"lv":10,"avatarId":0}}""")!);
         foreach (var id in new[] { TutorialManager.GetEndTutorialId(), TutorialManager.GetActuallyEndTutorialId() })
-            store.ParseUserTutorial((IDictionary<string, object?>)Json.Parse($$"""{"id":{{(int)id}},"tutorialId":{{(int)id}}}""")!);
+            store.ParseUserTutorial(
+                (IDictionary<string, object?>)Json.Parse($$"""{"id":{{(int)id}},"tutorialId":{{(int)id}}}""")!
+            );
         m_hall = new GameObject("hall").AddComponent<OnlineCasinoController>();
         m_hall.m_leftMenu = new GameObject("LeftMenu");
         var menu = new GameObject("Menu");
@@ -45,7 +47,9 @@ public sealed class HallMenuSlideTests : EngineTest
 
     [Theory]
     [MemberData(nameof(ExchangeStates))]
-    public void An_exchange_takes_the_side_menu_bar_off_with_the_other_menus_and_the_idle_state_brings_it_back(string which)
+    public void An_exchange_takes_the_side_menu_bar_off_with_the_other_menus_and_the_idle_state_brings_it_back(
+        string which
+    )
     {
         var state = State(which);
         state.Init(m_hall);
@@ -87,11 +91,20 @@ public sealed class HallWheelFrameTests : EngineTest
         var friendGame = new OnlineGame();
         friendGame.SetType(OnlineGame.Type.Blackjack);
         hall.m_friendGames.Add(friendGame);
-        string[] Game() => [hall.m_frameHeaderRenderer.SpriteName, hall.m_gameFrameBaseLRenderer.SpriteName, hall.m_gameFrameBaseRRenderer.SpriteName, label.Key ?? ""];
+        string[] Game() =>
+            [
+                hall.m_frameHeaderRenderer.SpriteName,
+                hall.m_gameFrameBaseLRenderer.SpriteName,
+                hall.m_gameFrameBaseRRenderer.SpriteName,
+                label.Key ?? "",
+            ];
         string[] Rate() => [hall.m_rateFrameBaseLRenderer.SpriteName, hall.m_rateFrameBaseRRenderer.SpriteName];
 
         hall.DrawGameList(OnlineGame.Type.None, true);
-        Assert.Equal(["frame_header_event", "frame_under_friend", "frame_under_friend", "HALL_MENU_EVENT_TABLES"], Game());
+        Assert.Equal(
+            ["frame_header_event", "frame_under_friend", "frame_under_friend", "HALL_MENU_EVENT_TABLES"],
+            Game()
+        );
         hall.DrawGameList(OnlineGame.Type.None, false);
         Assert.Equal(["frame_header1", "frame_under", "frame_under", "HALL_GAME_LIST_TITLE"], Game());
 

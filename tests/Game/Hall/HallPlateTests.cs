@@ -37,7 +37,19 @@ public sealed class HallPlateTests : EngineTest
         var cam3d = new GameObject("cam3d").AddComponent<Camera>();
         cam3d.Transform.Position = new Vector3(0, 1, -10);
         var view = CasinoCharaView.Create(new GameObject("hall").Transform, Vector3.Zero);
-        view.InitAsync(OnlineGame.Type.None, cam2d, cam3d, 1010101, CasinoCharaView.UID_QUEST, "", 0f, null, false, false, 0);
+        view.InitAsync(
+            OnlineGame.Type.None,
+            cam2d,
+            cam3d,
+            1010101,
+            CasinoCharaView.UID_QUEST,
+            "",
+            0f,
+            null,
+            false,
+            false,
+            0
+        );
         view.state = NavMeshAgentView.State.Stop;
         view.SetFukidashi(CasinoCharaView.FukidashiIcon.CasinoQuest_Challenge, 2, null);
         var balloon = view.fukidashiObject!.Transform;
@@ -53,7 +65,10 @@ public sealed class HallPlateTests : EngineTest
                 break;
         }
         Assert.InRange(balloon.Position.X, half - 90f, half - 20f);
-        Assert.True(Face().XMax <= half + 0.5f, $"the button ({Face()}) runs past the edge at {half}, the tail at {balloon.Position.X}");
+        Assert.True(
+            Face().XMax <= half + 0.5f,
+            $"the button ({Face()}) runs past the edge at {half}, the tail at {balloon.Position.X}"
+        );
     }
 
     [Fact]
@@ -82,7 +97,9 @@ public sealed class HallPlateTests : EngineTest
         // Two players a step apart, one behind the other, and the own figure nearer still.
         var near = Figure("Kaito", new Vector3(0, 0, 2));
         var far = Figure("Marina", new Vector3(0, 0, 2.3f));
-        var own = Templates.Instantiate(CasinoPlayerView.TemplatePath, hall.Transform)!.GetComponent<CasinoPlayerView>()!;
+        var own = Templates
+            .Instantiate(CasinoPlayerView.TemplatePath, hall.Transform)!
+            .GetComponent<CasinoPlayerView>()!;
         lobby.ownFigure = own;
         Rect Plate(Transform root) => root.FindDeep("Plate")!.GameObject.GetComponent<Widget>()!.RectIn(ui.Transform);
         Frames(30);

@@ -30,12 +30,23 @@ public sealed class HallPresenceTests : EngineTest
     {
         Templates.Scan(typeof(CasinoApp).Assembly);
         var store = new GameObject("store").AddComponent<ServerDataManager>();
-        store.ParseUser(Seabright.Game.Framework.Readers.Json.Parse("""{"my":{"id":5,"lv":10,"avatarId":0}}""") as IDictionary<string, object?> ?? throw new InvalidOperationException());
+        store.ParseUser(
+            Seabright.Game.Framework.Readers.Json.Parse("""{"my":{"id":5,"lv":10,"avatarId":0}}""")
+                as IDictionary<string, object?>
+                ?? throw new InvalidOperationException()
+        );
         // Built bare: other tests may stand their own screens in for the hall's template.
         m_hall = new GameObject("hall").AddComponent<OnlineCasinoController>();
     }
 
-    private static WatchingPlayer Player(int uid, OnlineGame.Type game = OnlineGame.Type.Blackjack) => new() { userId = uid, name = "P" + uid, avatarId = 2010101, gameType = game };
+    private static WatchingPlayer Player(int uid, OnlineGame.Type game = OnlineGame.Type.Blackjack) =>
+        new()
+        {
+            userId = uid,
+            name = "P" + uid,
+            avatarId = 2010101,
+            gameType = game,
+        };
 
     [Fact]
     public void Players_reported_while_the_hall_loads_wait_and_one_who_leaves_meanwhile_never_shows()
@@ -75,7 +86,14 @@ public sealed class HallPresenceTests : EngineTest
         // The blackjack seat is free again, the roulette one taken: a second roulette player gets no figure yet.
         m_hall.AddWatchingPlayer(Player(9, OnlineGame.Type.Roulette));
         Assert.False(m_hall.watchingPlayerMap.ContainsKey(9));
-        m_hall.AddWatchingPlayer(new WatchingPlayer { userId = 10, avatarId = 0, gameType = OnlineGame.Type.Blackjack });
+        m_hall.AddWatchingPlayer(
+            new WatchingPlayer
+            {
+                userId = 10,
+                avatarId = 0,
+                gameType = OnlineGame.Type.Blackjack,
+            }
+        );
         m_hall.AddWatchingPlayer(Player(5));
         Assert.Equal([7], m_hall.watchingPlayerMap.Keys);
         Assert.Equal([9], m_hall.waitingWatchingPlayerMap.Keys);
@@ -128,12 +146,28 @@ public sealed class HallPresenceTests : EngineTest
         var ai = m_hall.GameObject.AddComponent<CasinoAIManager>();
         ai.Init(null, null, bg, null);
         // A quest character and one player take the two walking guests.
-        ai.AddCharacter(new CasinoAIManagerAbstract.PlayerInfo { uid = CasinoCharaView.UID_QUEST, avatarId = 2010101, onlineGame = OnlineGame.Type.None });
+        ai.AddCharacter(
+            new CasinoAIManagerAbstract.PlayerInfo
+            {
+                uid = CasinoCharaView.UID_QUEST,
+                avatarId = 2010101,
+                onlineGame = OnlineGame.Type.None,
+            }
+        );
         m_hall.AddWatchingPlayer(Player(20, OnlineGame.Type.None));
         Assert.Equal(0, ai.playerWalkerCount);
 
         // The next one, reported by the second walking spot, walks from there.
-        m_hall.AddWatchingPlayer(new WatchingPlayer { userId = 21, name = "P21", avatarId = 2010101, x = 1f, z = 5f });
+        m_hall.AddWatchingPlayer(
+            new WatchingPlayer
+            {
+                userId = 21,
+                name = "P21",
+                avatarId = 2010101,
+                x = 1f,
+                z = 5f,
+            }
+        );
         var own = m_hall.watchingPlayerMap[21].casinoCharaView!;
         Assert.Same(walks[1], own.Transform.Parent);
         Assert.Equal(21, own.uid);
@@ -157,7 +191,14 @@ public sealed class HallPresenceTests : EngineTest
         var ai = m_hall.GameObject.AddComponent<CasinoAIManager>();
         ai.Init(null, null, bg, null);
         m_hall.AddWatchingPlayer(Player(20, OnlineGame.Type.None));
-        var quest = ai.AddCharacter(new CasinoAIManagerAbstract.PlayerInfo { uid = CasinoCharaView.UID_QUEST, avatarId = 2010101, onlineGame = OnlineGame.Type.None });
+        var quest = ai.AddCharacter(
+            new CasinoAIManagerAbstract.PlayerInfo
+            {
+                uid = CasinoCharaView.UID_QUEST,
+                avatarId = 2010101,
+                onlineGame = OnlineGame.Type.None,
+            }
+        );
         Assert.Equal(CasinoCharaView.UID_QUEST, quest!.uid);
         Assert.Equal(1, ai.playerWalkerCount);
         Assert.Equal(20, m_hall.watchingPlayerMap[20].casinoCharaView!.uid);
@@ -170,7 +211,14 @@ public sealed class HallPresenceTests : EngineTest
         bg.AddSeat(OnlineGame.Type.None);
         var ai = m_hall.GameObject.AddComponent<CasinoAIManager>();
         ai.Init(null, null, bg, null);
-        var figure = ai.AddCharacter(new CasinoAIManagerAbstract.PlayerInfo { uid = CasinoCharaView.UID_QUEST, avatarId = 2010101, onlineGame = OnlineGame.Type.None })!;
+        var figure = ai.AddCharacter(
+            new CasinoAIManagerAbstract.PlayerInfo
+            {
+                uid = CasinoCharaView.UID_QUEST,
+                avatarId = 2010101,
+                onlineGame = OnlineGame.Type.None,
+            }
+        )!;
         figure.SetFukidashi(CasinoCharaView.FukidashiIcon.CasinoQuest_Challenge, 3, null);
         var balloon = figure.fukidashiObject!;
         // A player takes the figure over: the hidden balloon would otherwise stay and keep his name from ever showing.

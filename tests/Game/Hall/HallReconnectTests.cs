@@ -16,7 +16,13 @@ public sealed class HallReconnectTests : EngineTest, IDisposable
 
         public void ShowPopup(string message, Action? onOkButton) => Shown.Add(message);
 
-        public void ShowPopupYesNo(string message, bool useClose, Action? onOkButton, Action? onCancelButton, Action? onClosed) => Shown.Add(message);
+        public void ShowPopupYesNo(
+            string message,
+            bool useClose,
+            Action? onOkButton,
+            Action? onCancelButton,
+            Action? onClosed
+        ) => Shown.Add(message);
     }
 
     private readonly CountingPopups m_popups = new();

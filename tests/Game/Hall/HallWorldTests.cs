@@ -33,7 +33,8 @@ public sealed class HallWorldTests : EngineTest
     [InlineData("btnmachinebakara", OnlineGame.Type.Roulette)]
     [InlineData("", OnlineGame.Type.Roulette)]
     [InlineData(null, OnlineGame.Type.Roulette)]
-    public void Button_names_map_to_game_types_exactly(string? name, OnlineGame.Type type) => Assert.Equal(type, CasinoBgViewAbstract.MachineNameToType(name));
+    public void Button_names_map_to_game_types_exactly(string? name, OnlineGame.Type type) =>
+        Assert.Equal(type, CasinoBgViewAbstract.MachineNameToType(name));
 
     [Fact]
     public void An_object_icon_put_away_behind_a_full_screen_view_comes_back_as_it_was()
@@ -69,7 +70,11 @@ public sealed class HallWorldTests : EngineTest
     public void Tables_get_a_solid_box_and_a_trigger_sized_by_their_kind()
     {
         var bg = new GameObject("bg").AddComponent<TestBg>();
-        (Vector3 Solid, Vector3 Trigger, Vector3 TriggerCentre) Boxes(string button, bool isCasino = false, Vector3? offset = null)
+        (Vector3 Solid, Vector3 Trigger, Vector3 TriggerCentre) Boxes(
+            string button,
+            bool isCasino = false,
+            Vector3? offset = null
+        )
         {
             var t = Table("t");
             bg.AddMachineColliderComponent(t, button, null, offset, isCasino);
@@ -78,10 +83,19 @@ public sealed class HallWorldTests : EngineTest
             Assert.True(boxes[1].IsTrigger);
             return (boxes[0].Size, boxes[1].Size, boxes[1].Center);
         }
-        Assert.Equal((new Vector3(3, 2, 2), new Vector3(6, 4, 4)), Pair(Boxes(CasinoBgViewAbstract.BtnMachineBlackjack)));
+        Assert.Equal(
+            (new Vector3(3, 2, 2), new Vector3(6, 4, 4)),
+            Pair(Boxes(CasinoBgViewAbstract.BtnMachineBlackjack))
+        );
         Assert.Equal((new Vector3(2, 1, 2), new Vector3(3, 1.5f, 3)), Pair(Boxes(CasinoBgViewAbstract.BtnMachineSlot)));
-        Assert.Equal((new Vector3(4, 1, 4), new Vector3(4.8f, 1.2f, 4.8f)), Pair(Boxes(CasinoBgViewAbstract.BtnMachineSicBo, isCasino: true)));
-        Assert.Equal((new Vector3(0.3f, 1, 0.3f), new Vector3(1.5f, 5, 1.5f)), Pair(Boxes(CasinoBgViewAbstract.BtnMachineSicBo)));
+        Assert.Equal(
+            (new Vector3(4, 1, 4), new Vector3(4.8f, 1.2f, 4.8f)),
+            Pair(Boxes(CasinoBgViewAbstract.BtnMachineSicBo, isCasino: true))
+        );
+        Assert.Equal(
+            (new Vector3(0.3f, 1, 0.3f), new Vector3(1.5f, 5, 1.5f)),
+            Pair(Boxes(CasinoBgViewAbstract.BtnMachineSicBo))
+        );
         var boat = Boxes(CasinoBgViewAbstract.BtnBoatRace, offset: new Vector3(3, 1.5f, 5.5f));
         Assert.Equal(new Vector3(9, 4.5f, 9), boat.Trigger);
         Assert.Equal(Vector3.Zero, boat.TriggerCentre);
@@ -104,7 +118,11 @@ public sealed class HallWorldTests : EngineTest
     [InlineData(100, 10, 10)]
     [InlineData(100, 2, 20)]
     [InlineData(5, 10, 0)]
-    public void A_drop_places_chips_until_its_stock_is_covered_and_never_more_than_twenty(int stock, int collect, int expected)
+    public void A_drop_places_chips_until_its_stock_is_covered_and_never_more_than_twenty(
+        int stock,
+        int collect,
+        int expected
+    )
     {
         var store = new GameObject("store").AddComponent<ServerDataManager>();
         store.dropInfos.Add(new DropInfo(1, 1, stock, collect, collect, 0, int.MaxValue, 0));
@@ -163,8 +181,14 @@ public sealed class HallWorldTests : EngineTest
         camera.Transform.LookAt(new Vector3(0, 1, 0));
         int At(float x, float z) => CasinoCharaView.PlateDepth(camera, new Vector3(x, 1.25f, z));
         // By the distance ahead along the view: a guest off to the side, nearer the camera than the player, covers his plate.
-        int player = At(0, 0), nearGuest = At(3, -2), farGuest = At(-8, 14), farther = At(-8, 20);
-        Assert.True(nearGuest > player && player > farGuest && farGuest > farther, $"{nearGuest} {player} {farGuest} {farther}");
+        int player = At(0, 0),
+            nearGuest = At(3, -2),
+            farGuest = At(-8, 14),
+            farther = At(-8, 20);
+        Assert.True(
+            nearGuest > player && player > farGuest && farGuest > farther,
+            $"{nearGuest} {player} {farGuest} {farther}"
+        );
         // A balloon (the step above its figure's plate) stays under a nearer figure's plate and over a farther one's.
         Assert.InRange(farGuest + 1, farther + 1, player - 1);
         // Behind the camera or past the culling distance the depth holds; every one stays under the tiles and icons.
@@ -255,7 +279,10 @@ public sealed class HallWorldTests : EngineTest
         rig.SetPlayerTarget(figure.Transform);
         figure.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2f);
         Frames(1);
-        Assert.True(Vector3.Distance(new Vector3(8, 3, 2), camera.Transform.Position) < 1e-4f, camera.Transform.Position.ToString());
+        Assert.True(
+            Vector3.Distance(new Vector3(8, 3, 2), camera.Transform.Position) < 1e-4f,
+            camera.Transform.Position.ToString()
+        );
     }
 
     [Theory]

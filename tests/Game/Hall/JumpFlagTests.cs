@@ -10,7 +10,18 @@ public sealed class JumpFlagTests
     private static JumpFlag Flag(int id, long start, long end, string resort = "", string casino = "")
     {
         var flag = new JumpFlag();
-        flag.Parse(new Dictionary<string, object?> { ["id"] = (long)id, ["sd"] = start, ["ed"] = end, ["pr"] = resort, ["pc"] = casino, ["al"] = "Sprites__JumpFlag__", ["an"] = "1" });
+        flag.Parse(
+            new Dictionary<string, object?>
+            {
+                ["id"] = (long)id,
+                ["sd"] = start,
+                ["ed"] = end,
+                ["pr"] = resort,
+                ["pc"] = casino,
+                ["al"] = "Sprites__JumpFlag__",
+                ["an"] = "1",
+            }
+        );
         return flag;
     }
 
@@ -27,7 +38,12 @@ public sealed class JumpFlagTests
     [Fact]
     public void A_screen_shows_the_first_row_running_now_with_its_parameters_both_ends_included()
     {
-        var flags = new[] { Flag(1, 0, 3000, casino: "p1:A"), Flag(2, 1000, 2000, casino: "p1:B"), Flag(3, 1000, 2000, casino: "p1:C") };
+        var flags = new[]
+        {
+            Flag(1, 0, 3000, casino: "p1:A"),
+            Flag(2, 1000, 2000, casino: "p1:B"),
+            Flag(3, 1000, 2000, casino: "p1:C"),
+        };
         Assert.Equal(2, JumpFlagManager.FindFlag(flags, Scene.Casino, 1000)?.id);
         Assert.Equal(2, JumpFlagManager.FindFlag(flags, Scene.Casino, 2000)?.id);
         Assert.Null(JumpFlagManager.FindFlag(flags, Scene.Casino, 2001));
@@ -53,5 +69,6 @@ public sealed class JumpFlagTests
     [InlineData("x")]
     [InlineData("")]
     [InlineData(null)]
-    public void A_tapped_name_that_is_no_number_finds_no_flag(string? id) => Assert.Null(JumpFlagManager.GetJumpFlagModel(id));
+    public void A_tapped_name_that_is_no_number_finds_no_flag(string? id) =>
+        Assert.Null(JumpFlagManager.GetJumpFlagModel(id));
 }

@@ -15,7 +15,8 @@ public sealed class SeasonalObjectTests : EngineTest, IDisposable
     {
         public readonly List<(GameObject Obj, int ButtonType, bool Shown)> Buttons = [];
 
-        public override void setCasinoBgAvailableButton(GameObject obj, int buttonType) => Buttons.Add((obj, buttonType, obj.ActiveSelf));
+        public override void setCasinoBgAvailableButton(GameObject obj, int buttonType) =>
+            Buttons.Add((obj, buttonType, obj.ActiveSelf));
     }
 
     /// <summary>Hands out the prefab when asked and keeps texture loads waiting until the test lets them in.</summary>
@@ -26,7 +27,16 @@ public sealed class SeasonalObjectTests : EngineTest, IDisposable
         public T? Get<T>(string label, string name)
             where T : class => null;
 
-        public void LoadAsync<T>(string label, string name, Action<T> success, Action<NetworkErrorCode> failure, bool unloadAssetBundle, PosType posType, bool addRef, bool unloadImmediate)
+        public void LoadAsync<T>(
+            string label,
+            string name,
+            Action<T> success,
+            Action<NetworkErrorCode> failure,
+            bool unloadAssetBundle,
+            PosType posType,
+            bool addRef,
+            bool unloadImmediate
+        )
             where T : class
         {
             if (typeof(T) == typeof(GameObject) && label == "CasinoModels__LimitedPrefab__150" && name == "150Prefab")
@@ -79,7 +89,8 @@ public sealed class SeasonalObjectTests : EngineTest, IDisposable
         return prefab;
     }
 
-    private static Texture? Shown(GameObject obj, string part) => obj.Transform.Find(part)!.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture;
+    private static Texture? Shown(GameObject obj, string part) =>
+        obj.Transform.Find(part)!.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture;
 
     [Fact]
     public void An_object_with_a_season_stays_hidden_until_every_picture_of_its_season_is_on_it()
@@ -90,13 +101,22 @@ public sealed class SeasonalObjectTests : EngineTest, IDisposable
         var lobby = new GameObject("lobby").AddComponent<Lobby>();
         var parent = new GameObject("bg");
 
-        lobby.loadFixedLimitedObject(150, OnlineCasinoControllerAbstract.BUTTON_TYPE_CASINO_GP, 3, parent.Transform, new Vector3(0, 0, 2));
+        lobby.loadFixedLimitedObject(
+            150,
+            OnlineCasinoControllerAbstract.BUTTON_TYPE_CASINO_GP,
+            3,
+            parent.Transform,
+            new Vector3(0, 0, 2)
+        );
 
         var obj = Assert.Single(parent.Transform.Children).GameObject;
         Assert.Equal(new Vector3(0, 0, 2), obj.Transform.LocalPosition);
         Assert.False(obj.ActiveSelf);
         // One load per picture, all from the season's own bundle, all asked for at once.
-        Assert.Equal([("CasinoModels__LimitedTexture__150__3", "1"), ("CasinoModels__LimitedTexture__150__3", "2")], source.Pending.Select(p => (p.Label, p.Name)).OrderBy(p => p.Name));
+        Assert.Equal(
+            [("CasinoModels__LimitedTexture__150__3", "1"), ("CasinoModels__LimitedTexture__150__3", "2")],
+            source.Pending.Select(p => (p.Label, p.Name)).OrderBy(p => p.Name)
+        );
 
         var tree = new Texture("1", 2, 2);
         var plate = new Texture("2", 2, 2);
@@ -116,7 +136,9 @@ public sealed class SeasonalObjectTests : EngineTest, IDisposable
         Assert.Equal(OnlineCasinoControllerAbstract.BUTTON_TYPE_CASINO_GP, button.ButtonType);
         Assert.True(button.Shown);
         // The prefab's own materials are left as they came, for the next load of another season.
-        Assert.Null(prefab.Transform.Find("tree")!.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture);
+        Assert.Null(
+            prefab.Transform.Find("tree")!.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture
+        );
     }
 
     [Fact]
@@ -127,11 +149,20 @@ public sealed class SeasonalObjectTests : EngineTest, IDisposable
         var lobby = new GameObject("lobby").AddComponent<Lobby>();
         var parent = new GameObject("bg");
 
-        lobby.loadFixedLimitedObject(150, OnlineCasinoControllerAbstract.BUTTON_TYPE_TOKEN_EXCHANGE, 0, parent.Transform, Vector3.Zero);
+        lobby.loadFixedLimitedObject(
+            150,
+            OnlineCasinoControllerAbstract.BUTTON_TYPE_TOKEN_EXCHANGE,
+            0,
+            parent.Transform,
+            Vector3.Zero
+        );
 
         var obj = Assert.Single(parent.Transform.Children).GameObject;
         Assert.True(obj.ActiveSelf);
         Assert.Empty(source.Pending);
-        Assert.Equal(OnlineCasinoControllerAbstract.BUTTON_TYPE_TOKEN_EXCHANGE, Assert.Single(lobby.Buttons).ButtonType);
+        Assert.Equal(
+            OnlineCasinoControllerAbstract.BUTTON_TYPE_TOKEN_EXCHANGE,
+            Assert.Single(lobby.Buttons).ButtonType
+        );
     }
 }

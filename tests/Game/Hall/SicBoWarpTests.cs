@@ -12,11 +12,17 @@ public sealed class SicBoWarpTests : EngineTest
     [Theory]
     [InlineData(ControllerName.OnlineCasino)]
     [InlineData(ControllerName.OnlineVipRoom)]
-    public void With_no_sic_bo_on_offer_the_state_ends_in_the_idle_state_instead_of_booting_every_frame(ControllerName room)
+    public void With_no_sic_bo_on_offer_the_state_ends_in_the_idle_state_instead_of_booting_every_frame(
+        ControllerName room
+    )
     {
         Templates.Scan(typeof(CasinoApp).Assembly);
         var store = new GameObject("store").AddComponent<ServerDataManager>();
-        store.ParseUser(Seabright.Game.Framework.Readers.Json.Parse("""{"my":{"id":5,"lv":10,"avatarId":0}}""") as IDictionary<string, object?> ?? throw new InvalidOperationException());
+        store.ParseUser(
+            Seabright.Game.Framework.Readers.Json.Parse("""{"my":{"id":5,"lv":10,"avatarId":0}}""")
+                as IDictionary<string, object?>
+                ?? throw new InvalidOperationException()
+        );
         var hall = new GameObject("hall").AddComponent<OnlineCasinoController>();
         hall.m_controllerName = room;
         var state = Lobby.SicBoTouchEventState.I;

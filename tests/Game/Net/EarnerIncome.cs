@@ -12,7 +12,11 @@ internal sealed class EarnerIncome(ResortSyncIncome resort) : ISyncIncome
 {
     public SyncClaim Allow(ApiContext context, SyncClaim claimed)
     {
-        var name = context.Connection.ExecuteScalar<string>("SELECT name FROM players WHERE id = @id", new { id = context.PlayerId }, context.Transaction);
+        var name = context.Connection.ExecuteScalar<string>(
+            "SELECT name FROM players WHERE id = @id",
+            new { id = context.PlayerId },
+            context.Transaction
+        );
         return name == "Earner" ? claimed : resort.Allow(context, claimed);
     }
 }
@@ -20,5 +24,6 @@ internal sealed class EarnerIncome(ResortSyncIncome resort) : ISyncIncome
 /// <summary>Registers the test income rule.</summary>
 internal sealed class EarnerIncomeFeature : IServerFeature
 {
-    public void AddServices(IServiceCollection services, ServerOptions options) => services.AddSingleton<ISyncIncome, EarnerIncome>();
+    public void AddServices(IServiceCollection services, ServerOptions options) =>
+        services.AddSingleton<ISyncIncome, EarnerIncome>();
 }

@@ -1,7 +1,7 @@
+using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Texts;
 using Seabright.Game.Net;
-using Seabright.Engine.Scene;
 
 namespace Seabright.Tests.Game.Net;
 
@@ -28,10 +28,22 @@ public sealed class ErrorCodeTests : EngineTest, IDisposable
         Util.SetExternalGameStringList(null);
     }
 
-    private (List<string> Calls, NetworkManager.Request Request) Answer(string json, RequestOptions options = RequestOptions.NONE)
+    private (List<string> Calls, NetworkManager.Request Request) Answer(
+        string json,
+        RequestOptions options = RequestOptions.NONE
+    )
     {
         var calls = new List<string>();
-        var request = new NetworkManager.Request(NetworkManager.Request.Method.Post, "/ajax/x", [], null, _ => calls.Add("success"), (text, _) => calls.Add("failed:" + text), options, 1f);
+        var request = new NetworkManager.Request(
+            NetworkManager.Request.Method.Post,
+            "/ajax/x",
+            [],
+            null,
+            _ => calls.Add("success"),
+            (text, _) => calls.Add("failed:" + text),
+            options,
+            1f
+        );
         m_queue.m_execRequests.Add(request);
         m_queue.OnHttpSuccess(request, Seabright.Game.Framework.Readers.Json.ParseObject(json));
         Frames(2);
@@ -115,8 +127,26 @@ public sealed class ErrorCodeTests : EngineTest, IDisposable
     [Fact]
     public void One_OK_retries_every_pending_request_after_the_wait()
     {
-        var first = new NetworkManager.Request(NetworkManager.Request.Method.Get, "/a", null, null, null, null, RequestOptions.NONE, 1f);
-        var second = new NetworkManager.Request(NetworkManager.Request.Method.Get, "/b", null, null, null, null, RequestOptions.NONE, 1f);
+        var first = new NetworkManager.Request(
+            NetworkManager.Request.Method.Get,
+            "/a",
+            null,
+            null,
+            null,
+            null,
+            RequestOptions.NONE,
+            1f
+        );
+        var second = new NetworkManager.Request(
+            NetworkManager.Request.Method.Get,
+            "/b",
+            null,
+            null,
+            null,
+            null,
+            RequestOptions.NONE,
+            1f
+        );
         m_queue.ShowRetryPopup("first", first);
         m_queue.ShowRetryPopup("second", second);
         Frames(1);
@@ -132,14 +162,33 @@ public sealed class ErrorCodeTests : EngineTest, IDisposable
     public void Leaving_a_screen_drops_callbacks_except_forced_ones()
     {
         var calls = new List<string>();
-        var plain = new NetworkManager.Request(NetworkManager.Request.Method.Get, "/a", null, null, _ => calls.Add("plain"), null, RequestOptions.NONE, 1f);
-        var forced = new NetworkManager.Request(NetworkManager.Request.Method.Get, "/b", null, null, _ => calls.Add("forced"), null, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+        var plain = new NetworkManager.Request(
+            NetworkManager.Request.Method.Get,
+            "/a",
+            null,
+            null,
+            _ => calls.Add("plain"),
+            null,
+            RequestOptions.NONE,
+            1f
+        );
+        var forced = new NetworkManager.Request(
+            NetworkManager.Request.Method.Get,
+            "/b",
+            null,
+            null,
+            _ => calls.Add("forced"),
+            null,
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
         m_queue.m_execRequests.AddRange([plain, forced]);
         m_queue.DisableResponseCallbacks();
         plain.ExecSuccessCallback(new Dictionary<string, object?>());
         forced.ExecSuccessCallback(new Dictionary<string, object?>());
         Assert.Equal(["forced"], calls);
     }
+
     [Fact]
     public void The_resort_and_the_tables_take_ticker_lines_riding_on_an_answer_once_they_have_a_ticker()
     {

@@ -1,10 +1,10 @@
-using Seabright.Game.Net.LocalData;
 using System.Diagnostics;
 using System.Reflection;
 using Dapper;
 using Microsoft.Extensions.DependencyInjection;
 using Seabright.Engine.Scene;
 using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
 using Seabright.Server;
 using Seabright.Server.Data;
 using Seabright.Server.Randomness;
@@ -15,7 +15,8 @@ namespace Seabright.Tests.Game.Net;
 /// <summary>A real game server on loopback and the client's request layer in a fresh scene, with popups a test can confirm.</summary>
 public abstract class NetTestBench : EngineTest, IAsyncLifetime
 {
-    protected string DataDirectory { get; } = Path.Combine(Path.GetTempPath(), "seabright-net-" + Guid.NewGuid().ToString("N"));
+    protected string DataDirectory { get; } =
+        Path.Combine(Path.GetTempPath(), "seabright-net-" + Guid.NewGuid().ToString("N"));
 
     protected RunningServer Server { get; private set; } = null!;
 
@@ -61,15 +62,17 @@ public abstract class NetTestBench : EngineTest, IAsyncLifetime
 
     protected async Task StartServerAsync()
     {
-        Server = await GameServer.StartAsync(new ServerOptions
-        {
-            DataDirectory = Path.Combine(DataDirectory, "server"),
-            ContentDirectory = Path.Combine(RepoRoot, "content"),
-            BundleDirectory = Path.Combine(DataDirectory, "bundles"),
-            Random = new SeededRandomSource(11),
-            Port = m_port,
-            ExtraAssemblies = [Assembly.GetExecutingAssembly()],
-        });
+        Server = await GameServer.StartAsync(
+            new ServerOptions
+            {
+                DataDirectory = Path.Combine(DataDirectory, "server"),
+                ContentDirectory = Path.Combine(RepoRoot, "content"),
+                BundleDirectory = Path.Combine(DataDirectory, "bundles"),
+                Random = new SeededRandomSource(11),
+                Port = m_port,
+                ExtraAssemblies = [Assembly.GetExecutingAssembly()],
+            }
+        );
         m_port = Server.Address.Port;
     }
 
@@ -128,7 +131,11 @@ public abstract class NetTestBench : EngineTest, IAsyncLifetime
         using var transaction = connection.BeginTransaction();
         var id = Server.Services.GetRequiredService<PlayerAccounts>().Create(connection, transaction, name);
         var token = Server.Services.GetRequiredService<SessionStore>().Issue(connection, transaction, id);
-        var userHash = connection.ExecuteScalar<string>("SELECT user_hash FROM players WHERE id = @id", new { id }, transaction)!;
+        var userHash = connection.ExecuteScalar<string>(
+            "SELECT user_hash FROM players WHERE id = @id",
+            new { id },
+            transaction
+        )!;
         transaction.Commit();
         SessionVault.SetString(HttpAuth.PrefNamePT, token);
         SessionVault.SetString(Cipher.USER_KEY_KEY, userHash);
@@ -164,18 +171,20 @@ public abstract class NetTestBench : EngineTest, IAsyncLifetime
 
         public bool Done => Successes + Failures > 0;
 
-        public HttpAuthSuccessCallback OnSuccess => dic =>
-        {
-            Success = dic;
-            Successes++;
-        };
+        public HttpAuthSuccessCallback OnSuccess =>
+            dic =>
+            {
+                Success = dic;
+                Successes++;
+            };
 
-        public NetworkManager.FailedCallback OnFailed => (text, dic) =>
-        {
-            FailedText = text;
-            FailedAnswer = dic;
-            Failures++;
-        };
+        public NetworkManager.FailedCallback OnFailed =>
+            (text, dic) =>
+            {
+                FailedText = text;
+                FailedAnswer = dic;
+                Failures++;
+            };
     }
 }
 
@@ -197,7 +206,13 @@ public sealed class RecordingPopups : ICommonPopups
         m_ok = onOkButton;
     }
 
-    public void ShowPopupYesNo(string message, bool useClose, Action? onOkButton, Action? onCancelButton, Action? onClosed) => ShowPopup(message, onOkButton);
+    public void ShowPopupYesNo(
+        string message,
+        bool useClose,
+        Action? onOkButton,
+        Action? onCancelButton,
+        Action? onClosed
+    ) => ShowPopup(message, onOkButton);
 
     public void PressOk()
     {

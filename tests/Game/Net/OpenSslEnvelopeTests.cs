@@ -9,7 +9,13 @@ public sealed class OpenSslEnvelopeTests : NetTestBench
 {
     private static string OpenSsl(string arguments, string? input = null, string? workDir = null)
     {
-        var start = new ProcessStartInfo("openssl", arguments) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workDir ?? "" };
+        var start = new ProcessStartInfo("openssl", arguments)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = workDir ?? "",
+        };
         using var process = Process.Start(start)!;
         if (input is not null)
             process.StandardInput.Write(input);
@@ -33,11 +39,23 @@ public sealed class OpenSslEnvelopeTests : NetTestBench
         var opened = OpenSsl($"enc -d -aes-256-cbc -K {Hex(key)} -iv {Hex(iv)} -base64 -A", envelope[1]);
         Assert.Equal("{\"clientType\":\"1\",\"nm\":\"海辺\"}", opened);
 
-        var sealedByOpenSsl = OpenSsl($"enc -aes-256-cbc -K {Hex(key)} -iv {Hex(iv)} -base64 -A", "{\"clientType\":\"1\"}").Trim();
+        var sealedByOpenSsl = OpenSsl(
+                $"enc -aes-256-cbc -K {Hex(key)} -iv {Hex(iv)} -base64 -A",
+                "{\"clientType\":\"1\"}"
+            )
+            .Trim();
         IDictionary<string, object?>? answer = null;
         string? failure = null;
-        Http.Post("/ajax/billingproduct/list", ["data", sealedByOpenSsl, "apv", "1.0.0"], null,
-            request => Auth.CheckResponse(request, dic => answer = dic, (_, m) => failure = m), (_, m) => failure = m, Auth.CreateHeaders(), true, 1f);
+        Http.Post(
+            "/ajax/billingproduct/list",
+            ["data", sealedByOpenSsl, "apv", "1.0.0"],
+            null,
+            request => Auth.CheckResponse(request, dic => answer = dic, (_, m) => failure = m),
+            (_, m) => failure = m,
+            Auth.CreateHeaders(),
+            true,
+            1f
+        );
         FramesUntil(() => answer is not null || failure is not null);
 
         Assert.Null(failure);

@@ -19,7 +19,13 @@ public sealed class RecordTests : IDisposable
     [InlineData("7:5000:9:1", "live", Reward.Type.Chip, 9, 5000)]
     [InlineData("6", "present", Reward.Type.Money, 0, 0)]
     [InlineData(" 5 :-2: 4", "reward", Reward.Type.Item, -2, 4)]
-    public void The_three_orders_read_the_same_numbers_differently(string text, string reader, Reward.Type type, int id, int count)
+    public void The_three_orders_read_the_same_numbers_differently(
+        string text,
+        string reader,
+        Reward.Type type,
+        int id,
+        int count
+    )
     {
         var reward = Read(reader, text);
         Assert.Equal((type, id, count), (reward.type, reward.itemId, reward.count));
@@ -30,20 +36,25 @@ public sealed class RecordTests : IDisposable
     [InlineData("7", "live")]
     [InlineData("1:x:3", "reward")]
     [InlineData("", "present")]
-    public void Malformed_texts_raise(string text, string reader) => Assert.ThrowsAny<Exception>(() => Read(reader, text));
+    public void Malformed_texts_raise(string text, string reader) =>
+        Assert.ThrowsAny<Exception>(() => Read(reader, text));
 
-    private static Reward Read(string reader, string text) => reader switch
-    {
-        "reward" => Reward.ParseReward(text),
-        "present" => Reward.ParsePresentReward(text),
-        _ => Reward.ParseLiveRankingReward(text),
-    };
+    private static Reward Read(string reader, string text) =>
+        reader switch
+        {
+            "reward" => Reward.ParseReward(text),
+            "present" => Reward.ParsePresentReward(text),
+            _ => Reward.ParseLiveRankingReward(text),
+        };
 
     [Fact]
     public void Names_use_the_unit_texts_and_unknown_kinds_are_blank()
     {
         Assert.Equal("12,345 coins", new Reward(Reward.Type.Money, 0, 12345).GetRewardName());
-        Assert.Equal(new Reward(Reward.Type.Chip, 0, 50).GetRewardName(), new Reward(Reward.Type.ExtraChip, 0, 50).GetRewardName());
+        Assert.Equal(
+            new Reward(Reward.Type.Chip, 0, 50).GetRewardName(),
+            new Reward(Reward.Type.ExtraChip, 0, 50).GetRewardName()
+        );
         Assert.Equal("Gems x1,000", new Reward(Reward.Type.Gold, 0, 1000).GetRewardName());
         Assert.Equal("Avatar No. 7", new Reward(Reward.Type.Avatar, 7, 1).GetRewardName());
         Assert.Equal("", new Reward((Reward.Type)42, 1, 1).GetRewardName());
@@ -57,11 +68,26 @@ public sealed class RecordTests : IDisposable
     public void A_skill_reads_every_field_and_a_second_parse_overwrites_them()
     {
         var skill = new CasinoSkill();
-        skill.Parse(Json.ParseObject("{\"id\":4,\"games\":[1,3],\"type\":2,\"rarity\":3,\"weight\":0,\"name\":\"Lucky\",\"desc\":\"a\\\\nb\",\"validatedAt\":\"2026-07-01 09:00:00\",\"expiredAt\":\"2026-07-01 23:00:00\"}")!);
+        skill.Parse(
+            Json.ParseObject(
+                "{\"id\":4,\"games\":[1,3],\"type\":2,\"rarity\":3,\"weight\":0,\"name\":\"Lucky\",\"desc\":\"a\\\\nb\",\"validatedAt\":\"2026-07-01 09:00:00\",\"expiredAt\":\"2026-07-01 23:00:00\"}"
+            )!
+        );
 
-        Assert.Equal((4, CasinoSkill.SkillType.LeagueSkill, "Lucky", "a\nb"), (skill.id, skill.skillType, skill.name, skill.description));
+        Assert.Equal(
+            (4, CasinoSkill.SkillType.LeagueSkill, "Lucky", "a\nb"),
+            (skill.id, skill.skillType, skill.name, skill.description)
+        );
         Assert.True(skill.IsPassive && skill.IsOneDay && skill.IsValidGameType(3) && !skill.IsValidGameType(2));
-        Assert.Equal(("skill_icon_3", "skill_emblem_3", 30, 31), (skill.GetSkillIconName(), skill.GetSkillTermBgName(), skill.GetEffectType(true), skill.GetEffectType(false)));
+        Assert.Equal(
+            ("skill_icon_3", "skill_emblem_3", 30, 31),
+            (
+                skill.GetSkillIconName(),
+                skill.GetSkillTermBgName(),
+                skill.GetEffectType(true),
+                skill.GetEffectType(false)
+            )
+        );
 
         var clone = skill.Clone();
         skill.Parse(Json.ParseObject("{\"id\":4,\"weight\":5}")!);
@@ -85,8 +111,12 @@ public sealed class RecordTests : IDisposable
     [InlineData(2, 0L, 10, false)]
     [InlineData(5, 100L, 4, false)]
     [InlineData(2, 100L, 2, true)]
-    public void A_building_type_is_new_only_when_every_rule_holds(int requiredLevel, long cost, int playerLevel, bool expected) =>
-        Assert.Equal(expected, NewMarkRules.IsNewBuildingType(301, requiredLevel, cost, playerLevel, [7], [8]));
+    public void A_building_type_is_new_only_when_every_rule_holds(
+        int requiredLevel,
+        long cost,
+        int playerLevel,
+        bool expected
+    ) => Assert.Equal(expected, NewMarkRules.IsNewBuildingType(301, requiredLevel, cost, playerLevel, [7], [8]));
 
     [Fact]
     public void Used_or_stored_types_and_vanished_stored_buildings_lose_their_mark()
@@ -95,6 +125,7 @@ public sealed class RecordTests : IDisposable
         Assert.False(NewMarkRules.IsNewBuildingType(8, 2, 100, 9, [], [8]));
         Assert.Equal([3, 1], NewMarkRules.KeepStoredBuildings("3,2,1", [1, 3]));
     }
+
     [Fact]
     public void An_empty_zlib_stream_inflates_to_nothing_and_garbage_raises()
     {
@@ -109,7 +140,16 @@ public sealed class RecordTests : IDisposable
         public T? Get<T>(string label, string name)
             where T : class => null;
 
-        public void LoadAsync<T>(string label, string name, Action<T> success, Action<NetworkErrorCode> failure, bool unloadAssetBundle, Seabright.Game.Assets.PosType posType, bool addRef, bool unloadImmediate)
+        public void LoadAsync<T>(
+            string label,
+            string name,
+            Action<T> success,
+            Action<NetworkErrorCode> failure,
+            bool unloadAssetBundle,
+            Seabright.Game.Assets.PosType posType,
+            bool addRef,
+            bool unloadImmediate
+        )
             where T : class => Asked.Add((label, name, posType, unloadImmediate));
     }
 

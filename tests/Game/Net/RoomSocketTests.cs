@@ -74,6 +74,7 @@ public sealed class RoomSocketTests : NetTestBench
         Assert.Equal(0, listener.Failures);
         Assert.Equal(WebSocketManager.ConnectionState.Close, Socket.CurrentState);
     }
+
     [Fact]
     public void Ports_are_tried_in_order_and_the_one_that_opened_is_kept()
     {
@@ -88,7 +89,9 @@ public sealed class RoomSocketTests : NetTestBench
             var closedPort = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
             closed.Stop();
             var uri = new Uri(Server.Settings.RoomUri);
-            Socket.SetNodeInfo(new OnlineGameAppInfoModel { NodeUri = uri.ToString(), NodePorts = [closedPort, uri.Port] });
+            Socket.SetNodeInfo(
+                new OnlineGameAppInfoModel { NodeUri = uri.ToString(), NodePorts = [closedPort, uri.Port] }
+            );
             bool opened = false;
             Socket.Open(null, () => opened = true);
             FramesUntil(() => opened);
@@ -101,6 +104,7 @@ public sealed class RoomSocketTests : NetTestBench
             WebSocketManager.SavePriorityPort = _ => { };
         }
     }
+
     [Fact]
     public void Ports_that_all_refuse_leave_the_manager_closed_for_a_new_open_even_with_nobody_told()
     {
@@ -165,6 +169,7 @@ public sealed class RoomSocketTests : NetTestBench
         FramesUntil(() => opened);
         Assert.True(Socket.IsOpened);
     }
+
     [Fact]
     public void Frames_sent_one_after_another_reach_the_server_in_that_order()
     {
@@ -176,13 +181,32 @@ public sealed class RoomSocketTests : NetTestBench
         Socket.Open(null, () => opened = true);
         FramesUntil(() => opened);
         // A friend room of one opens its betting time at once; each bet names the new total, echoed as the server takes it.
-        Socket.Send(new Dictionary<string, object?> { ["send"] = "in", ["gameId"] = 701L, ["code"] = "ORDER1" });
+        Socket.Send(
+            new Dictionary<string, object?>
+            {
+                ["send"] = "in",
+                ["gameId"] = 701L,
+                ["code"] = "ORDER1",
+            }
+        );
         FramesUntil(() => listener.Messages.Contains("in"));
         long[] totals = [.. Enumerable.Range(10, 40).Select(n => (long)n)];
         foreach (var total in totals)
-            Socket.Send(new Dictionary<string, object?> { ["send"] = "bet", ["value"] = total, ["isRebet"] = false });
+            Socket.Send(
+                new Dictionary<string, object?>
+                {
+                    ["send"] = "bet",
+                    ["value"] = total,
+                    ["isRebet"] = false,
+                }
+            );
         FramesUntil(() => listener.Messages.Count(m => m == "bet") == totals.Length);
 
-        Assert.Equal(totals, listener.Frames.Where(f => f["msg"] as string == "bet").Select(f => Convert.ToInt64(f["value"], System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Equal(
+            totals,
+            listener
+                .Frames.Where(f => f["msg"] as string == "bet")
+                .Select(f => Convert.ToInt64(f["value"], System.Globalization.CultureInfo.InvariantCulture))
+        );
     }
 }

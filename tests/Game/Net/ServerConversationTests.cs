@@ -42,7 +42,10 @@ public sealed class ServerConversationTests : NetTestBench
 
         Assert.False(SessionVault.HasKey(Cipher.USER_KEY_KEY));
         Assert.Equal(Cipher.DEFAULT_NETWORKHASH, Auth.encryptionKey);
-        Assert.Equal(["X-YARNIX-CASINO-LANG", "X-YARNIX-CASINO-PLATFORM"], Auth.CreateHeaders().Where((_, i) => i % 2 == 0).ToArray());
+        Assert.Equal(
+            ["X-YARNIX-CASINO-LANG", "X-YARNIX-CASINO-PLATFORM"],
+            Auth.CreateHeaders().Where((_, i) => i % 2 == 0).ToArray()
+        );
     }
 
     [Fact]
@@ -89,7 +92,14 @@ public sealed class ServerConversationTests : NetTestBench
     {
         Server.InjectFault(fault, "/ajax/billingproduct/list");
         var outcome = new Outcome();
-        Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, outcome.OnSuccess, outcome.OnFailed, RequestOptions.NO_ERROR_POPUP);
+        Queue.Post(
+            "/ajax/billingproduct/list",
+            ["clientType", "1"],
+            null,
+            outcome.OnSuccess,
+            outcome.OnFailed,
+            RequestOptions.NO_ERROR_POPUP
+        );
         FramesUntil(() => outcome.Done || Popups.IsActive);
         if (Popups.IsActive)
         {
@@ -120,9 +130,15 @@ public sealed class ServerConversationTests : NetTestBench
     {
         Server.InjectFault(AnswerFault.WrongKey);
         var outcome = new Outcome();
-        Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, outcome.OnSuccess, outcome.OnFailed, RequestOptions.NO_ERROR_POPUP);
+        Queue.Post(
+            "/ajax/billingproduct/list",
+            ["clientType", "1"],
+            null,
+            outcome.OnSuccess,
+            outcome.OnFailed,
+            RequestOptions.NO_ERROR_POPUP
+        );
         FramesUntil(() => Popups.IsActive || outcome.Done);
-
 
         Assert.Equal(Seabright.Game.Framework.Util.GetString("AUTH_FAILURE"), Popups.Current);
         Assert.False(outcome.Done);
@@ -134,16 +150,26 @@ public sealed class ServerConversationTests : NetTestBench
     [Fact]
     public void A_server_with_another_certificate_is_refused()
     {
-        Connect(Server.SettingsPath, s => new ServerConnection
-        {
-            Authority = s.Authority,
-            CertificateSha256 = new string('0', 64),
-            DefaultKey = s.DefaultKey,
-            DefaultIv = s.DefaultIv,
-            SigningPublicKey = s.SigningPublicKey,
-        });
+        Connect(
+            Server.SettingsPath,
+            s => new ServerConnection
+            {
+                Authority = s.Authority,
+                CertificateSha256 = new string('0', 64),
+                DefaultKey = s.DefaultKey,
+                DefaultIv = s.DefaultIv,
+                SigningPublicKey = s.SigningPublicKey,
+            }
+        );
         var outcome = new Outcome();
-        Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, outcome.OnSuccess, outcome.OnFailed, RequestOptions.NO_ERROR_POPUP);
+        Queue.Post(
+            "/ajax/billingproduct/list",
+            ["clientType", "1"],
+            null,
+            outcome.OnSuccess,
+            outcome.OnFailed,
+            RequestOptions.NO_ERROR_POPUP
+        );
         FramesUntil(() => outcome.Done);
 
         Assert.Equal((0, 1), (outcome.Successes, outcome.Failures));
@@ -153,16 +179,26 @@ public sealed class ServerConversationTests : NetTestBench
     [Fact]
     public void A_server_without_a_pin_must_hold_a_certificate_the_system_trusts()
     {
-        Connect(Server.SettingsPath, s => new ServerConnection
-        {
-            Authority = s.Authority,
-            CertificateSha256 = "",
-            DefaultKey = s.DefaultKey,
-            DefaultIv = s.DefaultIv,
-            SigningPublicKey = s.SigningPublicKey,
-        });
+        Connect(
+            Server.SettingsPath,
+            s => new ServerConnection
+            {
+                Authority = s.Authority,
+                CertificateSha256 = "",
+                DefaultKey = s.DefaultKey,
+                DefaultIv = s.DefaultIv,
+                SigningPublicKey = s.SigningPublicKey,
+            }
+        );
         var outcome = new Outcome();
-        Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, outcome.OnSuccess, outcome.OnFailed, RequestOptions.NO_ERROR_POPUP);
+        Queue.Post(
+            "/ajax/billingproduct/list",
+            ["clientType", "1"],
+            null,
+            outcome.OnSuccess,
+            outcome.OnFailed,
+            RequestOptions.NO_ERROR_POPUP
+        );
         FramesUntil(() => outcome.Done);
 
         Assert.Equal((0, 1), (outcome.Successes, outcome.Failures));
@@ -179,10 +215,18 @@ public sealed class ServerConversationTests : NetTestBench
         Assert.Contains("Maintenance", Host.Calls);
 
         var quiet = new Outcome();
-        Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, quiet.OnSuccess, quiet.OnFailed, RequestOptions.NO_ERROR_POPUP);
+        Queue.Post(
+            "/ajax/billingproduct/list",
+            ["clientType", "1"],
+            null,
+            quiet.OnSuccess,
+            quiet.OnFailed,
+            RequestOptions.NO_ERROR_POPUP
+        );
         FramesUntil(() => quiet.Done);
         Assert.Equal(0, quiet.Successes);
     }
+
     [Fact]
     public void A_raised_data_version_is_taken_with_its_manifest_hash_and_never_falls()
     {
@@ -201,7 +245,9 @@ public sealed class ServerConversationTests : NetTestBench
         Auth.m_manifestHash = 7;
         Auth.ParseServerVersion(new Dictionary<string, object?> { ["ver"] = (long)raised, ["mh"] = 99L });
         Assert.Equal(7u, Auth.manifestHash);
-        Auth.ParseServerVersion(new Dictionary<string, object?> { ["ver"] = (long)raised + 1, ["mh"] = "not a number" });
+        Auth.ParseServerVersion(
+            new Dictionary<string, object?> { ["ver"] = (long)raised + 1, ["mh"] = "not a number" }
+        );
         Assert.Equal((raised + 1, 0u), (Auth.serverVersion, Auth.manifestHash));
     }
 
@@ -211,7 +257,10 @@ public sealed class ServerConversationTests : NetTestBench
         Assert.Null(Auth.CreateEncryptedPostData(null));
         Assert.Null(Auth.CreateEncryptedPostData(["a", "1", "b"]));
         Assert.Throws<ArgumentException>(() => Auth.CreateEncryptedPostData(["a", "1", "a", "2"]));
-        string Open(string[] envelope) => System.Text.Encoding.UTF8.GetString(Cipher.DecryptRJ128Byte(Cipher.DEFAULT_NETWORKHASH, Cipher.DEFAULT_IV_128, envelope[1]));
+        string Open(string[] envelope) =>
+            System.Text.Encoding.UTF8.GetString(
+                Cipher.DecryptRJ128Byte(Cipher.DEFAULT_NETWORKHASH, Cipher.DEFAULT_IV_128, envelope[1])
+            );
         Assert.Equal("{}", Open(Auth.CreateEncryptedPostData([])!));
         Assert.Equal("{\"b\":\"2\",\"a\":null}", Open(Auth.CreateEncryptedPostData(["b", "2", "a", null!])!));
     }

@@ -33,7 +33,10 @@ public sealed class SessionTests : NetTestBench
         if (!OperatingSystem.IsWindows())
         {
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(SessionVault.Directory));
+            Assert.Equal(
+                UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute,
+                File.GetUnixFileMode(SessionVault.Directory)
+            );
         }
     }
 
@@ -79,7 +82,15 @@ public sealed class SessionTests : NetTestBench
         Http.SetTimeOut(10f);
         Server.InjectFault(AnswerFault.Stall, "/ajax/billingproduct/list");
         var outcome = new Outcome();
-        Queue.Post("/ajax/billingproduct/list", ["clientType", "1"], null, outcome.OnSuccess, outcome.OnFailed, RequestOptions.NO_ERROR_POPUP, 0.5f);
+        Queue.Post(
+            "/ajax/billingproduct/list",
+            ["clientType", "1"],
+            null,
+            outcome.OnSuccess,
+            outcome.OnFailed,
+            RequestOptions.NO_ERROR_POPUP,
+            0.5f
+        );
         FramesFor(0.3f);
         Assert.Empty(seen);
         FramesUntil(() => outcome.Done);

@@ -41,7 +41,15 @@ public sealed class SyncConversationTests : NetTestBench
         var before = Money(id);
         Store.AddLittleMoney(25);
         var outcome = new Outcome();
-        Store.SyncAndPost("/ajax/building/sync", [], null, outcome.OnSuccess, outcome.OnFailed, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+        Store.SyncAndPost(
+            "/ajax/building/sync",
+            [],
+            null,
+            outcome.OnSuccess,
+            outcome.OnFailed,
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
         FramesUntil(() => outcome.Done);
 
         Assert.Equal(1, outcome.Successes);

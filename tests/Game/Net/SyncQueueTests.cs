@@ -18,7 +18,8 @@ public sealed class SyncQueueTests : EngineTest, IDisposable
 
     public void Dispose() => ServerDataManager.SyncTarget = null;
 
-    private static Dictionary<string, string> Pairs(string[] flat) => Enumerable.Range(0, flat.Length / 2).ToDictionary(i => flat[2 * i], i => flat[2 * i + 1]);
+    private static Dictionary<string, string> Pairs(string[] flat) =>
+        Enumerable.Range(0, flat.Length / 2).ToDictionary(i => flat[2 * i], i => flat[2 * i + 1]);
 
     [Fact]
     public void Neighbouring_changes_of_one_action_and_value_merge_and_the_amounts_ride_along()
@@ -34,7 +35,10 @@ public sealed class SyncQueueTests : EngineTest, IDisposable
         var flat = m_store.GenerateSyncData();
         var pairs = Pairs(flat);
 
-        Assert.Equal(["syncUpdates", "syncAddMoney", "syncAddExp", "syncAddLittleMoney", "syncId"], flat.Where((_, i) => i % 2 == 0).ToArray());
+        Assert.Equal(
+            ["syncUpdates", "syncAddMoney", "syncAddExp", "syncAddLittleMoney", "syncId"],
+            flat.Where((_, i) => i % 2 == 0).ToArray()
+        );
         Assert.Equal("1:5,7:900|2:7:60|1:9:960", pairs["syncUpdates"]);
         Assert.Equal(("350", "12", "4"), (pairs["syncAddMoney"], pairs["syncAddExp"], pairs["syncAddLittleMoney"]));
         Assert.Empty(m_store.GenerateSyncData());

@@ -68,8 +68,14 @@ public sealed class TimedRefreshTests : NetTestBench
     [Fact]
     public void Win_ranking_requests_name_the_game_only_around_a_game()
     {
-        Assert.Equal(["timingId", "2001"], ServerDataManager.WinRankingStatePairs(ServerDataManager.WinRankingStateTiming.Lobby, 7));
-        Assert.Equal(["timingId", "3003", "gameId", "7"], ServerDataManager.WinRankingStatePairs(ServerDataManager.WinRankingStateTiming.GameEnd, 7));
+        Assert.Equal(
+            ["timingId", "2001"],
+            ServerDataManager.WinRankingStatePairs(ServerDataManager.WinRankingStateTiming.Lobby, 7)
+        );
+        Assert.Equal(
+            ["timingId", "3003", "gameId", "7"],
+            ServerDataManager.WinRankingStatePairs(ServerDataManager.WinRankingStateTiming.GameEnd, 7)
+        );
         Assert.False(Store.isWinRanking || Store.winRankingTermed);
         Assert.Equal(0, Store.winRankingLimitRemainTime);
     }

@@ -25,11 +25,40 @@ public sealed class ChatGestureTests : EngineTest, IDisposable
         // Twenty-five greetings, a phrase of the blackjack tables and one of joy.
         var table = new OnlineChatParamList();
         for (var id = 1; id <= 25; id++)
-            table.m_list.Add(new OnlineChatParam { id = id, text = "G" + id, category = "GREETING" });
-        table.m_list.Add(new OnlineChatParam { id = 171, text = "B", category = "BLACKJACK" });
-        table.m_list.Add(new OnlineChatParam { id = 40, text = "H", category = "HAPPY" });
+            table.m_list.Add(
+                new OnlineChatParam
+                {
+                    id = id,
+                    text = "G" + id,
+                    category = "GREETING",
+                }
+            );
+        table.m_list.Add(
+            new OnlineChatParam
+            {
+                id = 171,
+                text = "B",
+                category = "BLACKJACK",
+            }
+        );
+        table.m_list.Add(
+            new OnlineChatParam
+            {
+                id = 40,
+                text = "H",
+                category = "HAPPY",
+            }
+        );
         foreach (var (kind, i) in s_balloons.Select((k, i) => (k, i)))
-            table.m_list.Add(new OnlineChatParam { id = 500 + i, text = "Thanks!", category = "HAPPY", fukidashiType = kind });
+            table.m_list.Add(
+                new OnlineChatParam
+                {
+                    id = 500 + i,
+                    text = "Thanks!",
+                    category = "HAPPY",
+                    fukidashiType = kind,
+                }
+            );
         var util = new GameObject("Util");
         util.SetActive(false);
         util.AddComponent<Util>().m_onlineChatParamList = table;
@@ -53,14 +82,28 @@ public sealed class ChatGestureTests : EngineTest, IDisposable
             var chat = Templates.Instantiate(OnlineChat.TemplatePath)!.GetComponent<OnlineChat>()!;
             Assert.True(chat.Init(500 + i));
             var words = chat.m_textMesh!;
-            var art = chat.GameObject.GetComponentsInChildren<Seabright.Engine.Widgets.Widget>(true).Where(w => w != words).ToList();
+            var art = chat
+                .GameObject.GetComponentsInChildren<Seabright.Engine.Widgets.Widget>(true)
+                .Where(w => w != words)
+                .ToList();
             Assert.NotEmpty(art);
-            Assert.All(art, w => Assert.True(w.Depth < words.Depth, $"{s_balloons[i]}: {w.GameObject.Name} at depth {w.Depth}, the words at {words.Depth}"));
+            Assert.All(
+                art,
+                w =>
+                    Assert.True(
+                        w.Depth < words.Depth,
+                        $"{s_balloons[i]}: {w.GameObject.Name} at depth {w.Depth}, the words at {words.Depth}"
+                    )
+            );
         }
     }
 
     private static OnlineChatView View() =>
-        OnlineChatView.CreateOnlineChatView(new GameObject("ui").Transform, new OnlineChatPosition(0, 0, 0, OnlineChatView.Pivot.Center), new OnlineChatView.Param(null, null, OnlineChat.Category.NONE));
+        OnlineChatView.CreateOnlineChatView(
+            new GameObject("ui").Transform,
+            new OnlineChatPosition(0, 0, 0, OnlineChatView.Pivot.Center),
+            new OnlineChatView.Param(null, null, OnlineChat.Category.NONE)
+        );
 
     [Fact]
     public void The_list_shows_at_most_three_rows_of_six_keeps_used_common_phrases_newest_first_and_leaves_table_phrases_out()
@@ -104,13 +147,29 @@ public sealed class ChatGestureTests : EngineTest, IDisposable
     public void An_event_rooms_ring_offers_the_campaign_stamp_and_a_ring_in_the_right_half_reads_the_other_way()
     {
         var store = new GameObject("store").AddComponent<ServerDataManager>();
-        store.m_onlineGameList = [OnlineGame.ParseOnlineGame(new Dictionary<string, object?> { ["id"] = 701L, ["type"] = 7L, ["params"] = new Dictionary<string, object?> { ["event"] = 1L } })!];
+        store.m_onlineGameList =
+        [
+            OnlineGame.ParseOnlineGame(
+                new Dictionary<string, object?>
+                {
+                    ["id"] = 701L,
+                    ["type"] = 7L,
+                    ["params"] = new Dictionary<string, object?> { ["event"] = 1L },
+                }
+            )!,
+        ];
         var view = View();
         view.ShowOnlineCommuView(new OnlineChatPosition(-300, 0, 0, OnlineChatView.Pivot.Center), 9, 2, null, 702);
-        Assert.Equal(["BtnUserBuildingCommuCrap", "BtnUserBuildingCommuPresent", "BtnUserBuildingInfo"], view.RingButtons());
+        Assert.Equal(
+            ["BtnUserBuildingCommuCrap", "BtnUserBuildingCommuPresent", "BtnUserBuildingInfo"],
+            view.RingButtons()
+        );
         view.HideCommuView();
         view.ShowOnlineCommuView(new OnlineChatPosition(300, 0, 0, OnlineChatView.Pivot.Center), 9, 2, null, 701);
-        Assert.Equal(["BtnUserBuildingInfo", "BtnCampaign", "BtnUserBuildingCommuPresent", "BtnUserBuildingCommuCrap"], view.RingButtons());
+        Assert.Equal(
+            ["BtnUserBuildingInfo", "BtnCampaign", "BtnUserBuildingCommuPresent", "BtnUserBuildingCommuCrap"],
+            view.RingButtons()
+        );
     }
 
     [Fact]
@@ -118,19 +177,58 @@ public sealed class ChatGestureTests : EngineTest, IDisposable
     {
         Assert.Equal(OnlineChatView.DefaultPresentItem, OnlineChatView.GetRandomFoodItemId());
         var store = new GameObject("store").AddComponent<ServerDataManager>();
-        store.ParseResortCharaItems(new Dictionary<string, object?>
-        {
-            ["resortCharaItems"] = new List<object?>
+        store.ParseResortCharaItems(
+            new Dictionary<string, object?>
             {
-                new Dictionary<string, object?> { ["id"] = 1L, ["bd"] = 401L, ["it"] = 11L, ["pa"] = "1,0,0,1" },
-                new Dictionary<string, object?> { ["id"] = 2L, ["bd"] = 401L, ["it"] = 12L, ["pa"] = "1,0,0,0" },
-                new Dictionary<string, object?> { ["id"] = 3L, ["bd"] = 7L, ["it"] = 13L, ["pa"] = "1,0,1,1" },
-                new Dictionary<string, object?> { ["id"] = 4L, ["bd"] = 999L, ["it"] = 14L, ["pa"] = "1,0,0,1" },
-            },
-        });
+                ["resortCharaItems"] = new List<object?>
+                {
+                    new Dictionary<string, object?>
+                    {
+                        ["id"] = 1L,
+                        ["bd"] = 401L,
+                        ["it"] = 11L,
+                        ["pa"] = "1,0,0,1",
+                    },
+                    new Dictionary<string, object?>
+                    {
+                        ["id"] = 2L,
+                        ["bd"] = 401L,
+                        ["it"] = 12L,
+                        ["pa"] = "1,0,0,0",
+                    },
+                    new Dictionary<string, object?>
+                    {
+                        ["id"] = 3L,
+                        ["bd"] = 7L,
+                        ["it"] = 13L,
+                        ["pa"] = "1,0,1,1",
+                    },
+                    new Dictionary<string, object?>
+                    {
+                        ["id"] = 4L,
+                        ["bd"] = 999L,
+                        ["it"] = 14L,
+                        ["pa"] = "1,0,0,1",
+                    },
+                },
+            }
+        );
         // Nothing held yet that hands out a gesture item.
         Assert.Equal(OnlineChatView.DefaultPresentItem, OnlineChatView.GetRandomFoodItemId());
-        store.ParseUserBuildingStorage(new Dictionary<string, object?> { ["userBuildingStorages"] = new List<object?> { new Dictionary<string, object?> { ["ubId"] = 31L, ["bId"] = 401L, ["lv"] = 1L } } });
+        store.ParseUserBuildingStorage(
+            new Dictionary<string, object?>
+            {
+                ["userBuildingStorages"] = new List<object?>
+                {
+                    new Dictionary<string, object?>
+                    {
+                        ["ubId"] = 31L,
+                        ["bId"] = 401L,
+                        ["lv"] = 1L,
+                    },
+                },
+            }
+        );
         store.m_decorations.Add(Decoration.Parse(new Dictionary<string, object?> { ["id"] = 7L, ["cnt"] = 2L }));
         var seen = new HashSet<int>();
         var random = new Random(3);
@@ -171,5 +269,4 @@ public sealed class ChatGestureTests : EngineTest, IDisposable
         Assert.True(done(), "the condition never held");
         return seconds;
     }
-
 }

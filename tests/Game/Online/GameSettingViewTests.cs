@@ -9,7 +9,10 @@ namespace Seabright.Tests.Game.Online;
 [Collection(nameof(EngineCollection))]
 public sealed class GameSettingViewTests : EngineTest, IDisposable
 {
-    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "seabright-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly string m_dir = Path.Combine(
+        Path.GetTempPath(),
+        "seabright-settings-" + Guid.NewGuid().ToString("N")
+    );
 
     public GameSettingViewTests()
     {
@@ -35,7 +38,8 @@ public sealed class GameSettingViewTests : EngineTest, IDisposable
     }
 
     // Which of a row's two buttons can be pressed: (on, off).
-    private static (bool, bool) Pressable(GameSettingView view, int row) => (view.m_ButtonInfos[row].onColl!.Enabled, view.m_ButtonInfos[row].offColl!.Enabled);
+    private static (bool, bool) Pressable(GameSettingView view, int row) =>
+        (view.m_ButtonInfos[row].onColl!.Enabled, view.m_ButtonInfos[row].offColl!.Enabled);
 
     [Fact]
     public void A_first_start_shows_every_game_setting_off_and_vibration_on_and_only_the_changing_button_can_be_pressed()

@@ -10,9 +10,19 @@ public sealed class RankingViewTests : EngineTest
 {
     public RankingViewTests() => Templates.Scan(typeof(GameRankingView).Assembly);
 
-    private static Dictionary<string, object?> Row(long rank, long user, string name, long score) => new() { ["rank"] = rank, ["userId"] = user, ["name"] = name, ["score"] = score };
+    private static Dictionary<string, object?> Row(long rank, long user, string name, long score) =>
+        new()
+        {
+            ["rank"] = rank,
+            ["userId"] = user,
+            ["name"] = name,
+            ["score"] = score,
+        };
 
-    private static Dictionary<string, object?> Answer(Dictionary<string, object?>? mine, params Dictionary<string, object?>[] rows)
+    private static Dictionary<string, object?> Answer(
+        Dictionary<string, object?>? mine,
+        params Dictionary<string, object?>[] rows
+    )
     {
         var live = new Dictionary<string, object?> { ["rankings"] = rows.Cast<object?>().ToList(), ["eTime"] = 4000L };
         if (mine is not null)
@@ -23,7 +33,13 @@ public sealed class RankingViewTests : EngineTest
     [Fact]
     public void The_panel_shows_at_most_five_leaders_and_the_own_place_only_when_it_is_not_among_them()
     {
-        var view = GameRankingView.CreateGameRankingView(OnlineGame.Type.Blackjack, new GameObject("ui").Transform, 701, 0, OnlineGameControllerAbstruct.UiType.Normal);
+        var view = GameRankingView.CreateGameRankingView(
+            OnlineGame.Type.Blackjack,
+            new GameObject("ui").Transform,
+            701,
+            0,
+            OnlineGameControllerAbstruct.UiType.Normal
+        );
         var leaders = Enumerable.Range(1, 7).Select(i => Row(i, 10 + i, "P" + i, 1000 - i * 100)).ToArray();
         view.RefleshPanelRanking(Answer(Row(7, 17, "P7", 300), leaders));
         Assert.Equal([11, 12, 13, 14, 15], view.ShownRows.Select(r => r.userId));
@@ -41,7 +57,13 @@ public sealed class RankingViewTests : EngineTest
     [Fact]
     public void The_tab_opens_and_closes_the_panel_and_a_row_tells_whose_it_is()
     {
-        var view = GameRankingView.CreateGameRankingView(OnlineGame.Type.Blackjack, new GameObject("ui").Transform, 701, 0, OnlineGameControllerAbstruct.UiType.Normal);
+        var view = GameRankingView.CreateGameRankingView(
+            OnlineGame.Type.Blackjack,
+            new GameObject("ui").Transform,
+            701,
+            0,
+            OnlineGameControllerAbstruct.UiType.Normal
+        );
         view.ChangeRankingView();
         var touched = new List<int>();
         view.OnTouchPanelPlayer += row => touched.Add(row.Model!.userId);
@@ -70,7 +92,13 @@ public sealed class RankingViewTests : EngineTest
     [Fact]
     public void The_full_list_fills_thirty_places_reuses_them_for_a_shorter_list_and_its_rows_tell_whose_they_are()
     {
-        var view = GameRankingView.CreateGameRankingView(OnlineGame.Type.Blackjack, new GameObject("ui").Transform, 701, 0, OnlineGameControllerAbstruct.UiType.Normal);
+        var view = GameRankingView.CreateGameRankingView(
+            OnlineGame.Type.Blackjack,
+            new GameObject("ui").Transform,
+            701,
+            0,
+            OnlineGameControllerAbstruct.UiType.Normal
+        );
         view.ChangeRankingView();
         var thirty = Enumerable.Range(1, 30).Select(i => Row(i, 100 + i, "P" + i, 5000 - i * 100)).ToArray();
         view.RefleshPanelRanking(Answer(null, thirty));
@@ -118,7 +146,13 @@ public sealed class RankingViewTests : EngineTest
     {
         Assert.Equal("25:01:01", RankingPanelViewBase.RemainingText(90_061));
         Assert.Equal("0:00:59", RankingPanelViewBase.RemainingText(59));
-        var view = GameRankingView.CreateGameRankingView(OnlineGame.Type.Blackjack, new GameObject("ui").Transform, 701, 0, OnlineGameControllerAbstruct.UiType.Normal);
+        var view = GameRankingView.CreateGameRankingView(
+            OnlineGame.Type.Blackjack,
+            new GameObject("ui").Transform,
+            701,
+            0,
+            OnlineGameControllerAbstruct.UiType.Normal
+        );
         view.ChangeRankingView();
         var panel = view.m_rankingPanel!;
         panel.SetTimer(-1, 3600);

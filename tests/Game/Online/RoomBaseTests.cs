@@ -40,40 +40,122 @@ public sealed class RoomBaseTests : NetTestBench
         FramesUntil(() => room.PeopleSeats == 0);
     }
 
-    private static Dictionary<string, object?> Player(int seat, string name, long chips = 100) => new() { ["num"] = (long)seat, ["nm"] = name, ["c"] = chips, ["uid"] = (long)(100 + seat) };
+    private static Dictionary<string, object?> Player(int seat, string name, long chips = 100) =>
+        new()
+        {
+            ["num"] = (long)seat,
+            ["nm"] = name,
+            ["c"] = chips,
+            ["uid"] = (long)(100 + seat),
+        };
 
     [Fact]
     public void Room_frames_are_filtered_by_game_and_room_and_seats_change_in_order()
     {
         var table = new GameObject("table").AddComponent<TestTable>();
         table.GetWillInitRequests(new Dictionary<string, object?> { ["gameId"] = 7L });
-        Assert.False(table.OnMessage(null, new Dictionary<string, object?> { ["msg"] = "in", ["gameId"] = 8L, ["rId"] = 3L }));
+        Assert.False(
+            table.OnMessage(
+                null,
+                new Dictionary<string, object?>
+                {
+                    ["msg"] = "in",
+                    ["gameId"] = 8L,
+                    ["rId"] = 3L,
+                }
+            )
+        );
         Assert.Equal(0, table.roomId);
 
         var players = new List<object?> { Player(1, "A"), Player(2, "B"), Player(1, "dup") };
-        Assert.True(table.OnMessage(null, new Dictionary<string, object?> { ["msg"] = "in", ["gameId"] = 7L, ["rId"] = 3L, ["myNum"] = 2L, ["players"] = players }));
+        Assert.True(
+            table.OnMessage(
+                null,
+                new Dictionary<string, object?>
+                {
+                    ["msg"] = "in",
+                    ["gameId"] = 7L,
+                    ["rId"] = 3L,
+                    ["myNum"] = 2L,
+                    ["players"] = players,
+                }
+            )
+        );
         Assert.Equal((3, 2, 2), (table.roomId, table.myNumber, table.players.Count));
         Assert.Equal("A", table.GetPlayer(1)!.name);
         Assert.Equal(OnlineGameControllerAbstruct.InRoomState.ReceivedIn, table.inRoomState);
 
         Assert.False(table.OnMessage(null, new Dictionary<string, object?> { ["msg"] = "start", ["rId"] = 4L }));
         // A seat that fills and a seat that empties in one frame: the arrival first, the record that was stored passed on.
-        Assert.True(table.OnMessage(null, new Dictionary<string, object?> { ["msg"] = "bet", ["rId"] = 3L, ["pId"] = 9L, ["inPlayer"] = Player(5, "E"), ["outPlayer"] = new Dictionary<string, object?> { ["num"] = 1L } }));
+        Assert.True(
+            table.OnMessage(
+                null,
+                new Dictionary<string, object?>
+                {
+                    ["msg"] = "bet",
+                    ["rId"] = 3L,
+                    ["pId"] = 9L,
+                    ["inPlayer"] = Player(5, "E"),
+                    ["outPlayer"] = new Dictionary<string, object?> { ["num"] = 1L },
+                }
+            )
+        );
         Assert.Equal(9, table.playId);
         Assert.Equal(["players 2", "in 5", "out 1 A"], table.Calls);
-        Assert.True(table.OnMessage(null, new Dictionary<string, object?> { ["msg"] = "player", ["rId"] = 3L, ["inPlayer"] = Player(2, "taken") }));
+        Assert.True(
+            table.OnMessage(
+                null,
+                new Dictionary<string, object?>
+                {
+                    ["msg"] = "player",
+                    ["rId"] = 3L,
+                    ["inPlayer"] = Player(2, "taken"),
+                }
+            )
+        );
         Assert.Equal("B", table.GetPlayer(2)!.name);
 
-        table.OnMessage(null, new Dictionary<string, object?> { ["msg"] = "syncChip", ["rId"] = 3L, ["uid"] = 102L });
-        table.OnMessage(null, new Dictionary<string, object?> { ["msg"] = "syncChip", ["rId"] = 3L, ["uid"] = 102L, ["chip"] = "900" });
-        table.OnMessage(null, new Dictionary<string, object?> { ["msg"] = "error", ["rId"] = 3L, ["errId"] = 300L, ["text"] = "no" });
+        table.OnMessage(
+            null,
+            new Dictionary<string, object?>
+            {
+                ["msg"] = "syncChip",
+                ["rId"] = 3L,
+                ["uid"] = 102L,
+            }
+        );
+        table.OnMessage(
+            null,
+            new Dictionary<string, object?>
+            {
+                ["msg"] = "syncChip",
+                ["rId"] = 3L,
+                ["uid"] = 102L,
+                ["chip"] = "900",
+            }
+        );
+        table.OnMessage(
+            null,
+            new Dictionary<string, object?>
+            {
+                ["msg"] = "error",
+                ["rId"] = 3L,
+                ["errId"] = 300L,
+                ["text"] = "no",
+            }
+        );
         Assert.Equal(["sync 102 900", "error 300"], table.Calls.Skip(3));
     }
 
     [Fact]
     public void User_chips_and_the_scheduled_maximum_bet_are_read_from_the_server()
     {
-        var chips = OnlineGameControllerAbstruct.ParseUserChips(new Dictionary<string, object?> { ["userChips"] = new Dictionary<string, object?> { ["1201"] = 5000L, ["77"] = "300" } });
+        var chips = OnlineGameControllerAbstruct.ParseUserChips(
+            new Dictionary<string, object?>
+            {
+                ["userChips"] = new Dictionary<string, object?> { ["1201"] = 5000L, ["77"] = "300" },
+            }
+        );
         Assert.Equal(new Dictionary<int, long> { [1201] = 5000, [77] = 300 }, chips);
 
         var table = new GameObject("table").AddComponent<TestTable>();

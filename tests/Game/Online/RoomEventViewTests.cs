@@ -38,7 +38,17 @@ public sealed class RoomEventViewTests : EngineTest
         var table = new GameObject("table").AddComponent<TestTable>();
         table.GetWillInitRequests(new Dictionary<string, object?> { ["gameId"] = 701L });
         table.m_myNumber = mySeat;
-        table.UpdateEventUIInfo(new Dictionary<string, object?> { ["ticket"] = new Dictionary<string, object?> { ["itemId"] = 5L, ["limit"] = ticketLimit, ["always"] = always } });
+        table.UpdateEventUIInfo(
+            new Dictionary<string, object?>
+            {
+                ["ticket"] = new Dictionary<string, object?>
+                {
+                    ["itemId"] = 5L,
+                    ["limit"] = ticketLimit,
+                    ["always"] = always,
+                },
+            }
+        );
         return table;
     }
 
@@ -77,11 +87,32 @@ public sealed class RoomEventViewTests : EngineTest
     {
         var table = Table(1, 0, 0);
         table.m_controllerName = Seabright.Game.App.ControllerName.OnlineBlackjack;
-        table.UpdateEventUIInfo(new Dictionary<string, object?>
-        {
-            ["nowEventInfos"] = new List<object?> { new Dictionary<string, object?> { ["assetNm"] = "HIGH_TIDE", ["stAt"] = 9_000L, ["edAt"] = 12_000L, ["rate"] = 1.5, ["limit"] = 0L } },
-            ["nextEventInfos"] = new List<object?> { new Dictionary<string, object?> { ["assetNm"] = "NIGHT_OWLS", ["stAt"] = 20_000L, ["edAt"] = 26_000L }, "not a map" },
-        });
+        table.UpdateEventUIInfo(
+            new Dictionary<string, object?>
+            {
+                ["nowEventInfos"] = new List<object?>
+                {
+                    new Dictionary<string, object?>
+                    {
+                        ["assetNm"] = "HIGH_TIDE",
+                        ["stAt"] = 9_000L,
+                        ["edAt"] = 12_000L,
+                        ["rate"] = 1.5,
+                        ["limit"] = 0L,
+                    },
+                },
+                ["nextEventInfos"] = new List<object?>
+                {
+                    new Dictionary<string, object?>
+                    {
+                        ["assetNm"] = "NIGHT_OWLS",
+                        ["stAt"] = 20_000L,
+                        ["edAt"] = 26_000L,
+                    },
+                    "not a map",
+                },
+            }
+        );
         var info = table.eventUIInfo!;
         Assert.Equal(("HIGH_TIDE", "1.5", "0"), (info.assetNm, info.rate, info.limit));
         Assert.Equal([20_000, 0], info.nextStAt);
@@ -105,7 +136,10 @@ public sealed class RoomEventViewTests : EngineTest
     [Theory]
     [InlineData(170f, false)]
     [InlineData(237f, true)]
-    public void The_event_tab_shows_its_caption_inside_the_tab_and_whole_on_the_screen_upright_or_compact(float y, bool compact)
+    public void The_event_tab_shows_its_caption_inside_the_tab_and_whole_on_the_screen_upright_or_compact(
+        float y,
+        bool compact
+    )
     {
         var table = Table(1, 0, 0);
         table.TabPlace = (y, compact);
@@ -119,13 +153,19 @@ public sealed class RoomEventViewTests : EngineTest
         // Caption and icon stay within the tab's plate, side by side when compact, one above the other otherwise.
         var icon = tab.Transform.FindDeep(Seabright.Game.UI.Kit.KitIcons.Calendar)!;
         var (captionAt, iconAt) = (caption.Transform.LocalPosition, icon.LocalPosition);
-        Assert.True(MathF.Abs(captionAt.X) + label.Size.X / 2f <= edge.Size.X / 2f, $"caption {captionAt.X} width {label.Size.X} in {edge.Size.X}");
+        Assert.True(
+            MathF.Abs(captionAt.X) + label.Size.X / 2f <= edge.Size.X / 2f,
+            $"caption {captionAt.X} width {label.Size.X} in {edge.Size.X}"
+        );
         Assert.Equal(compact, MathF.Abs(captionAt.Y - iconAt.Y) < 1f);
         Assert.Equal(GameEventView.TabSize(compact), (edge.Size.X, edge.Size.Y));
         // Shown with its panel tucked away, the tab's left edge meets the screen's left edge.
         var panel = table.gameEventView.eventPanel!;
         var left = panel.hidePosition.X + tab.Transform.LocalPosition.X - edge.Size.X / 2f;
         Assert.InRange(left, 0f, 2f);
-        Assert.True(panel.hideTabPosition.X + tab.Transform.LocalPosition.X + edge.Size.X / 2f <= 0f, "the hidden tab still shows");
+        Assert.True(
+            panel.hideTabPosition.X + tab.Transform.LocalPosition.X + edge.Size.X / 2f <= 0f,
+            "the hidden tab still shows"
+        );
     }
 }

@@ -39,7 +39,20 @@ public sealed class RoomViewTests : EngineTest
         table.m_ready = true;
         var log = new List<string>();
         table.EnqueueEffect(Broken());
-        table.EnqueueEffect(table.PlayGameStartEffect(new Seabright.Game.Online.Room.GameStartEffect(new Dictionary<string, object?> { ["name"] = "Nowhere", ["open"] = 1L, ["sec"] = 1.0 }), null, null));
+        table.EnqueueEffect(
+            table.PlayGameStartEffect(
+                new Seabright.Game.Online.Room.GameStartEffect(
+                    new Dictionary<string, object?>
+                    {
+                        ["name"] = "Nowhere",
+                        ["open"] = 1L,
+                        ["sec"] = 1.0,
+                    }
+                ),
+                null,
+                null
+            )
+        );
         table.EnqueueEffect(Marks(log, "after"));
         Frames(30);
         Assert.Equal(["after"], log);
@@ -49,7 +62,11 @@ public sealed class RoomViewTests : EngineTest
     [Fact]
     public void A_seat_speaking_again_replaces_its_balloon_and_each_completion_runs_once()
     {
-        var view = OnlineChatView.CreateOnlineChatView(new GameObject("ui").Transform, new OnlineChatPosition(0, 0, 0, OnlineChatView.Pivot.Center), new OnlineChatView.Param(null, null, OnlineChat.Category.BLACKJACK));
+        var view = OnlineChatView.CreateOnlineChatView(
+            new GameObject("ui").Transform,
+            new OnlineChatPosition(0, 0, 0, OnlineChatView.Pivot.Center),
+            new OnlineChatView.Param(null, null, OnlineChat.Category.BLACKJACK)
+        );
         var ends = new List<(string, bool)>();
         var at = new OnlineChatPosition(100, 0, 0, OnlineChatView.Pivot.TopLeft);
         view.ShowOnlineChat(2, 1, at, destroyed => ends.Add(("first", destroyed)));
@@ -66,8 +83,14 @@ public sealed class RoomViewTests : EngineTest
     public void Balloons_sit_on_their_anchor_by_pivot()
     {
         var size = new System.Numerics.Vector2(100, 40);
-        Assert.Equal(new System.Numerics.Vector3(50, -20, 0), OnlineChatView.GetPosition(default, size, OnlineChatView.Pivot.TopLeft));
-        Assert.Equal(new System.Numerics.Vector3(0, 20, 0), OnlineChatView.GetPosition(default, size, OnlineChatView.Pivot.Bottom));
+        Assert.Equal(
+            new System.Numerics.Vector3(50, -20, 0),
+            OnlineChatView.GetPosition(default, size, OnlineChatView.Pivot.TopLeft)
+        );
+        Assert.Equal(
+            new System.Numerics.Vector3(0, 20, 0),
+            OnlineChatView.GetPosition(default, size, OnlineChatView.Pivot.Bottom)
+        );
         Assert.Equal(default, OnlineChatView.GetPosition(default, size, OnlineChatView.Pivot.Center));
     }
 
@@ -78,7 +101,11 @@ public sealed class RoomViewTests : EngineTest
         OnlineChatView.LaunchSeconds = () => now;
         try
         {
-            var view = OnlineChatView.CreateOnlineChatView(new GameObject("ui").Transform, new OnlineChatPosition(0, 0, 0, OnlineChatView.Pivot.Center), new OnlineChatView.Param(null, null, OnlineChat.Category.BLACKJACK));
+            var view = OnlineChatView.CreateOnlineChatView(
+                new GameObject("ui").Transform,
+                new OnlineChatPosition(0, 0, 0, OnlineChatView.Pivot.Center),
+                new OnlineChatView.Param(null, null, OnlineChat.Category.BLACKJACK)
+            );
             view.m_lastExecTimeTable[3] = now;
             Assert.False(view.CheckExecTime(3));
             Assert.True(view.CheckExecTime(4));
@@ -104,7 +131,8 @@ public sealed class RoomViewTests : EngineTest
         Frames(30);
         Assert.True(menu.isOpen);
 
-        bool On(OnlineCasinoMenu.GameMenuButtonType type) => menu.Find(type)!.trans!.GetComponentsInChildren<Collider>(true).All(c => c.Enabled);
+        bool On(OnlineCasinoMenu.GameMenuButtonType type) =>
+            menu.Find(type)!.trans!.GetComponentsInChildren<Collider>(true).All(c => c.Enabled);
         Assert.False(On(OnlineCasinoMenu.GameMenuButtonType.Event));
         Assert.True(menu.Find(OnlineCasinoMenu.GameMenuButtonType.Event)!.mask!.ActiveSelf);
         Assert.True(On(OnlineCasinoMenu.GameMenuButtonType.Home));
@@ -142,7 +170,11 @@ public sealed class RoomViewTests : EngineTest
     [InlineData(701, false, false)]
     [InlineData(401, false, true)]
     [InlineData(701, true, true)]
-    public void A_schedule_link_leaves_the_table_for_another_game_or_from_a_friend_room_and_is_kept_for_after_the_result(int linkedGame, bool friendRoom, bool leaves)
+    public void A_schedule_link_leaves_the_table_for_another_game_or_from_a_friend_room_and_is_kept_for_after_the_result(
+        int linkedGame,
+        bool friendRoom,
+        bool leaves
+    )
     {
         var table = new GameObject("table").AddComponent<TestTable>();
         table.GetWillInitRequests(new Dictionary<string, object?> { ["gameId"] = 701L });
@@ -151,16 +183,32 @@ public sealed class RoomViewTests : EngineTest
             table.friendRoomCode = FriendRoomCode.CreateFriendRoomCode(new GameObject("left").Transform);
             table.friendRoomCode.SetRoomCode("31415");
         }
-        table.GoToGameFromSchedule(linkedGame, OnlineGameControllerAbstruct.ScheduleLinkParam(linkedGame, Seabright.Game.Meta.Events.EventScheduleDataModel.LinkTypeShowRateList), Seabright.Game.Meta.Events.EventScheduleDataModel.LinkTypeShowRateList);
+        table.GoToGameFromSchedule(
+            linkedGame,
+            OnlineGameControllerAbstruct.ScheduleLinkParam(
+                linkedGame,
+                Seabright.Game.Meta.Events.EventScheduleDataModel.LinkTypeShowRateList
+            ),
+            Seabright.Game.Meta.Events.EventScheduleDataModel.LinkTypeShowRateList
+        );
         Assert.Equal(leaves, table.isClosing);
     }
 
     [Fact]
     public void A_link_to_the_hall_s_room_wheel_names_the_game_and_its_first_room_and_one_to_its_game_wheel_the_game()
     {
-        var rooms = OnlineGameControllerAbstruct.ScheduleLinkParam(1101, Seabright.Game.Meta.Events.EventScheduleDataModel.LinkTypeShowRateList);
-        Assert.Equal(("ShowRateRoomsList", "1101", "1"), ((string?)rooms["action"], (string?)rooms["value"], (string?)rooms["level"]));
-        var list = OnlineGameControllerAbstruct.ScheduleLinkParam(401, Seabright.Game.Meta.Events.EventScheduleDataModel.LinkTypeShowGameList);
+        var rooms = OnlineGameControllerAbstruct.ScheduleLinkParam(
+            1101,
+            Seabright.Game.Meta.Events.EventScheduleDataModel.LinkTypeShowRateList
+        );
+        Assert.Equal(
+            ("ShowRateRoomsList", "1101", "1"),
+            ((string?)rooms["action"], (string?)rooms["value"], (string?)rooms["level"])
+        );
+        var list = OnlineGameControllerAbstruct.ScheduleLinkParam(
+            401,
+            Seabright.Game.Meta.Events.EventScheduleDataModel.LinkTypeShowGameList
+        );
         Assert.Equal(("TapGameListButton", "401"), ((string?)list["action"], (string?)list["value"]));
         Assert.False(list.ContainsKey("level"));
     }
@@ -201,7 +249,10 @@ public sealed class RoomViewTests : EngineTest
         Frames(60);
         Assert.False(menu.isOpen);
         // The bar's buttons are put away with it.
-        Assert.DoesNotContain(menu.Find(OnlineCasinoMenu.GameMenuButtonType.Home)!.trans!.GetComponentsInChildren<Collider>(true), c => c.Enabled);
+        Assert.DoesNotContain(
+            menu.Find(OnlineCasinoMenu.GameMenuButtonType.Home)!.trans!.GetComponentsInChildren<Collider>(true),
+            c => c.Enabled
+        );
     }
 
     [Fact]
@@ -226,7 +277,12 @@ public sealed class RoomViewTests : EngineTest
         var table = new GameObject("lobby").AddComponent<TestTable>();
         table.GetWillInitRequests(new Dictionary<string, object?> { ["gameId"] = 1L });
         table.m_eventUIInfo = new OnlineGameControllerAbstruct.EventUIInfo();
-        table.m_eventUIInfo.ParseEventUIInfo(new Dictionary<string, object?> { ["ticket"] = new Dictionary<string, object?> { ["itemId"] = 5L, ["limit"] = 11_000L } });
+        table.m_eventUIInfo.ParseEventUIInfo(
+            new Dictionary<string, object?>
+            {
+                ["ticket"] = new Dictionary<string, object?> { ["itemId"] = 5L, ["limit"] = 11_000L },
+            }
+        );
         var shown = new List<string>();
         for (var t = 0; t <= 1010; t++)
         {
@@ -244,18 +300,59 @@ public sealed class RoomViewTests : EngineTest
     [Fact]
     public void A_campaign_stamp_plays_by_the_rooms_own_record_and_a_gestures_happy_burst_outlives_it()
     {
-        var view = OnlineChatView.CreateOnlineChatView(new GameObject("ui").Transform, new OnlineChatPosition(0, 0, 0, OnlineChatView.Pivot.Center), new OnlineChatView.Param(null, null, OnlineChat.Category.BLACKJACK));
+        var view = OnlineChatView.CreateOnlineChatView(
+            new GameObject("ui").Transform,
+            new OnlineChatPosition(0, 0, 0, OnlineChatView.Pivot.Center),
+            new OnlineChatView.Param(null, null, OnlineChat.Category.BLACKJACK)
+        );
         var plain = new GameObject("plain").AddComponent<TestTable>();
-        view.ShowCommuItem(default, new System.Numerics.Vector3(200, 0, 0), OnlineChatView.COMMU_TYPE.CAMPAIGN, 0, plain, null, 2);
+        view.ShowCommuItem(
+            default,
+            new System.Numerics.Vector3(200, 0, 0),
+            OnlineChatView.COMMU_TYPE.CAMPAIGN,
+            0,
+            plain,
+            null,
+            2
+        );
         Assert.Equal(0, view.FlyingCount);
 
         var eventRoom = new GameObject("event").AddComponent<TestTable>();
-        eventRoom.GetWillInitRequests(new Dictionary<string, object?> { ["gameId"] = 701L, ["onlineGame"] = OnlineGame.ParseOnlineGame(new Dictionary<string, object?> { ["id"] = 701L, ["type"] = 7L, ["params"] = new Dictionary<string, object?> { ["event"] = 1L } }) });
+        eventRoom.GetWillInitRequests(
+            new Dictionary<string, object?>
+            {
+                ["gameId"] = 701L,
+                ["onlineGame"] = OnlineGame.ParseOnlineGame(
+                    new Dictionary<string, object?>
+                    {
+                        ["id"] = 701L,
+                        ["type"] = 7L,
+                        ["params"] = new Dictionary<string, object?> { ["event"] = 1L },
+                    }
+                ),
+            }
+        );
         // The receiver never opened the ring, so only the room knows the table is an event room.
-        view.ShowCommuItem(default, new System.Numerics.Vector3(200, 0, 0), OnlineChatView.COMMU_TYPE.CAMPAIGN, 0, eventRoom, null, 2);
+        view.ShowCommuItem(
+            default,
+            new System.Numerics.Vector3(200, 0, 0),
+            OnlineChatView.COMMU_TYPE.CAMPAIGN,
+            0,
+            eventRoom,
+            null,
+            2
+        );
         Assert.Equal(1, view.FlyingCount);
 
-        view.ShowCommuItem(default, new System.Numerics.Vector3(-200, 0, 0), OnlineChatView.COMMU_TYPE.PRESENT, 1007, eventRoom, null, 3);
+        view.ShowCommuItem(
+            default,
+            new System.Numerics.Vector3(-200, 0, 0),
+            OnlineChatView.COMMU_TYPE.PRESENT,
+            1007,
+            eventRoom,
+            null,
+            3
+        );
         Frames(45);
         Assert.Equal(1, view.FlyingCount);
         Assert.NotNull(World.Current.Find("Happy"));

@@ -13,11 +13,33 @@ public sealed class SkillTests : EngineTest
     public void Result_maps_and_user_skills_are_read_by_seat()
     {
         // A key that names no seat is passed over rather than ending the round's routine.
-        var map = OnlineCasinoSkillController.ParseResultCasinoSkills(new Dictionary<string, object?> { ["rcss"] = new Dictionary<string, object?> { ["2"] = 1L, ["3"] = "0", ["dealer"] = 1L } }, "rcss");
+        var map = OnlineCasinoSkillController.ParseResultCasinoSkills(
+            new Dictionary<string, object?>
+            {
+                ["rcss"] = new Dictionary<string, object?>
+                {
+                    ["2"] = 1L,
+                    ["3"] = "0",
+                    ["dealer"] = 1L,
+                },
+            },
+            "rcss"
+        );
         Assert.Equal(new Dictionary<int, int> { [2] = 1, [3] = 0 }, map);
         Assert.Empty(OnlineCasinoSkillController.ParseResultCasinoSkills(new Dictionary<string, object?>(), "rcss"));
-        Assert.Equal((4, 3), OnlineCasinoSkillController.ParseSkill(new Dictionary<string, object?> { ["num"] = "4", ["weight"] = 3L }));
-        var users = OnlineCasinoSkillController.ParseUserCasinoSkills(new Dictionary<string, object?> { ["ucss"] = new Dictionary<string, object?> { ["5"] = new Dictionary<string, object?> { ["uId"] = 9L, ["csId"] = 12L } } });
+        Assert.Equal(
+            (4, 3),
+            OnlineCasinoSkillController.ParseSkill(new Dictionary<string, object?> { ["num"] = "4", ["weight"] = 3L })
+        );
+        var users = OnlineCasinoSkillController.ParseUserCasinoSkills(
+            new Dictionary<string, object?>
+            {
+                ["ucss"] = new Dictionary<string, object?>
+                {
+                    ["5"] = new Dictionary<string, object?> { ["uId"] = 9L, ["csId"] = 12L },
+                },
+            }
+        );
         Assert.Equal(12, users[5].casinoSkillId);
         Assert.Equal(DateTime.MaxValue, users[5].recoveryAt);
     }

@@ -119,7 +119,8 @@ public sealed class TableWidgetTests : EngineTest
     [InlineData(4, 3f, 3, 4)]
     [InlineData(2, 5f, 1, 10)]
     [InlineData(20, 4f, 3, 26)]
-    public void A_payout_stack_is_shaped_by_the_chips_and_the_odds(int chips, float odds, int columns, int rows) => Assert.Equal((columns, rows), WdgtBetGamePlayer.HitStackShape(chips, odds));
+    public void A_payout_stack_is_shaped_by_the_chips_and_the_odds(int chips, float odds, int columns, int rows) =>
+        Assert.Equal((columns, rows), WdgtBetGamePlayer.HitStackShape(chips, odds));
 
     [Theory]
     [InlineData(1L, "1")]
@@ -132,7 +133,8 @@ public sealed class TableWidgetTests : EngineTest
     [InlineData(2_500_000L, "2M")]
     [InlineData(2_000_000_000L, "2G")]
     [InlineData(5_000_000_000L, "5G")]
-    public void Selector_chips_show_whole_thousands_millions_and_billions(long amount, string text) => Assert.Equal(text, WdgtBetUISelectBet.ShortText(amount));
+    public void Selector_chips_show_whole_thousands_millions_and_billions(long amount, string text) =>
+        Assert.Equal(text, WdgtBetUISelectBet.ShortText(amount));
 
     [Fact]
     public void The_selector_keeps_amounts_above_32_bits_and_moves_one_chip_at_a_time()
@@ -252,7 +254,14 @@ public sealed class TableWidgetTests : EngineTest
         Assert.False(zero.m_textLabel!.GameObject.ActiveSelf);
         Assert.True(zero.m_goldBall!.ActiveSelf);
         var bj = Templates.Instantiate(WdgtGameHistory.TemplatePath)!.GetComponent<WdgtGameHistory>()!;
-        (object Score, bool Natural, string Sprite, string? Text)[] cases = [("21", true, "history_bj", null), ("21", false, "history_red", "21"), ("22", false, "history_yellow", "BLACKJACK_HISTORY_BURST"), ("18", false, "history_blue", "18"), ("BJ", false, "history_bj", null)];
+        (object Score, bool Natural, string Sprite, string? Text)[] cases =
+        [
+            ("21", true, "history_bj", null),
+            ("21", false, "history_red", "21"),
+            ("22", false, "history_yellow", "BLACKJACK_HISTORY_BURST"),
+            ("18", false, "history_blue", "18"),
+            ("BJ", false, "history_bj", null),
+        ];
         foreach (var (score, natural, sprite, text) in cases)
         {
             bj.SetBlackjackHistory(score, natural);
@@ -273,9 +282,13 @@ public sealed class TableWidgetTests : EngineTest
         strip.SetBaccaratHistory("banker");
         var tab = strip.m_titleSprite!;
         var piece = strip.m_ResultHistory.Last().m_backgroundSprite!;
-        float tabTop = tab.Transform.LocalPosition.Y + tab.Size.Y / 2f, tabBottom = tab.Transform.LocalPosition.Y - tab.Size.Y / 2f;
+        float tabTop = tab.Transform.LocalPosition.Y + tab.Size.Y / 2f,
+            tabBottom = tab.Transform.LocalPosition.Y - tab.Size.Y / 2f;
         Assert.InRange(tabTop, strip.m_bgSprite!.Size.Y / 2f, 37f);
-        Assert.True(tabBottom >= piece.Size.Y / 2f, $"the tab reaches down to {tabBottom}, over the entries' top at {piece.Size.Y / 2f}");
+        Assert.True(
+            tabBottom >= piece.Size.Y / 2f,
+            $"the tab reaches down to {tabBottom}, over the entries' top at {piece.Size.Y / 2f}"
+        );
     }
 
     [Theory]
@@ -283,7 +296,12 @@ public sealed class TableWidgetTests : EngineTest
     [InlineData(2, 1, 1021, 18)]
     [InlineData(3, 2, 1022, 18)]
     [InlineData(12, 4, 1024, 48)]
-    public void A_win_streak_shows_its_digits_and_stages_by_the_count(int count, int stages, int sound, int fanfarePieces)
+    public void A_win_streak_shows_its_digits_and_stages_by_the_count(
+        int count,
+        int stages,
+        int sound,
+        int fanfarePieces
+    )
     {
         var fx = Templates.Instantiate(WinStreakEffect.TemplatePath)!.GetComponent<WinStreakEffect>()!;
         fx.Show(count, false, false, false);
@@ -402,7 +420,10 @@ public sealed class TableWidgetTests : EngineTest
     [Fact]
     public void The_result_popup_skips_to_its_final_figures_and_a_visit_with_avatars_goes_on_to_its_message()
     {
-        var popup = Seabright.Game.Online.Widgets.WdgtGameResultPopup.CreateWdgtGameResultPopup(new GameObject("ui").Transform, false);
+        var popup = Seabright.Game.Online.Widgets.WdgtGameResultPopup.CreateWdgtGameResultPopup(
+            new GameObject("ui").Transform,
+            false
+        );
         popup.Show(new Seabright.Game.Online.Widgets.WdgtGameResultPopup.GameResultParameter(1_000, 400, null));
         Frames(12);
         popup.OnSkip();
@@ -411,8 +432,20 @@ public sealed class TableWidgetTests : EngineTest
         Assert.Equal(popup.m_minusLabel, popup.m_resultLabel.Color);
         Frames(50);
         Assert.True(popup.IsFinished);
-        var avatars = new Dictionary<long, int> { [1_000_000] = 1, [500_000] = 2, [2_000_000] = 3 };
-        var param = new Seabright.Game.Online.Widgets.WdgtGameResultPopup.GameResultParameter(0, 3_000_000, null, ["ONCE_TOTAL_WIN_CHIP_MESSAGE"], avatars, null);
+        var avatars = new Dictionary<long, int>
+        {
+            [1_000_000] = 1,
+            [500_000] = 2,
+            [2_000_000] = 3,
+        };
+        var param = new Seabright.Game.Online.Widgets.WdgtGameResultPopup.GameResultParameter(
+            0,
+            3_000_000,
+            null,
+            ["ONCE_TOTAL_WIN_CHIP_MESSAGE"],
+            avatars,
+            null
+        );
         Assert.Equal([1, 2, 3], param.getAvatarIds!);
         Assert.Equal(2_000_000, param.getAvatarChip);
         popup.Show(param);

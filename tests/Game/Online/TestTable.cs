@@ -18,7 +18,8 @@ internal sealed class TestTable : OnlineGameControllerAbstruct
 
     public override BgmId GetMainBgmId() => BgmId.None;
 
-    public override OnlineChatPosition? GetOnlineChatPosition(int seat) => seat is >= 1 and <= 5 ? new OnlineChatPosition(seat * 100f - 300f, 0, 0, OnlineChatView.Pivot.Bottom) : null;
+    public override OnlineChatPosition? GetOnlineChatPosition(int seat) =>
+        seat is >= 1 and <= 5 ? new OnlineChatPosition(seat * 100f - 300f, 0, 0, OnlineChatView.Pivot.Bottom) : null;
 
     public override OnlineChatPosition? GetOnlineCommuPosition(int seat) => GetOnlineChatPosition(seat);
 
@@ -61,10 +62,24 @@ internal sealed class QuietTableRoom(StakeLedger ledger, TableTexts texts) : Tab
 
 internal sealed class QuietTableFeature : IServerFeature
 {
-    public void AddServices(IServiceCollection services, ServerOptions options) => services.AddSingleton<ITableSource, Source>();
+    public void AddServices(IServiceCollection services, ServerOptions options) =>
+        services.AddSingleton<ITableSource, Source>();
 
     private sealed class Source : ITableSource
     {
-        public IEnumerable<TableCatalogue.Entry> Tables => [new() { Id = QuietTableRoom.GameId, Kind = "quiet-table", Type = 7, Level = 1, MinBet = 10, MaxBet = 1000, SelectBets = [10, 100], House = 2 }];
+        public IEnumerable<TableCatalogue.Entry> Tables =>
+            [
+                new()
+                {
+                    Id = QuietTableRoom.GameId,
+                    Kind = "quiet-table",
+                    Type = 7,
+                    Level = 1,
+                    MinBet = 10,
+                    MaxBet = 1000,
+                    SelectBets = [10, 100],
+                    House = 2,
+                },
+            ];
     }
 }

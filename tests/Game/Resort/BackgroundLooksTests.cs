@@ -105,7 +105,10 @@ public sealed class BackgroundLooksTests : EngineTest
         Part(root, "plain", Named("brick"));
         m_view.entryChangeTexList(root);
         m_view.entryChangeTexList(mine.GameObject);
-        Assert.Equal(["shibafu_loop_", "shibafu_loop_", "arechi_", "arechi_", "arechi_"], m_view.m_changeTexList.Select(e => e.texName));
+        Assert.Equal(
+            ["shibafu_loop_", "shibafu_loop_", "arechi_", "arechi_", "arechi_"],
+            m_view.m_changeTexList.Select(e => e.texName)
+        );
         Assert.Equal([true, true, false, false, false], m_view.m_changeTexList.Select(e => e.isShared));
         Assert.Same(sharedLoop, m_view.m_changeTexList[0].GetMaterial());
         m_view.m_changeTexList[2].GetMaterial()!.MainTexture = new Texture("arechi_01001", 1, 1);
@@ -187,9 +190,30 @@ public sealed class BackgroundLooksTests : EngineTest
         var parts = Enumerable.Range(0, 3).Select(i => new GameObject("p" + i)).ToList();
         foreach (var p in parts)
             p.SetActive(false);
-        effect.m_playActions.Add(new ResortEffect.PlayAction { obj = parts[0].Transform, action = ResortEffect.Action.Activate, time = 0 });
-        effect.m_playActions.Add(new ResortEffect.PlayAction { obj = parts[1].Transform, action = ResortEffect.Action.Activate, time = 0 });
-        effect.m_playActions.Add(new ResortEffect.PlayAction { obj = parts[2].Transform, action = ResortEffect.Action.Instantiate, time = 1 });
+        effect.m_playActions.Add(
+            new ResortEffect.PlayAction
+            {
+                obj = parts[0].Transform,
+                action = ResortEffect.Action.Activate,
+                time = 0,
+            }
+        );
+        effect.m_playActions.Add(
+            new ResortEffect.PlayAction
+            {
+                obj = parts[1].Transform,
+                action = ResortEffect.Action.Activate,
+                time = 0,
+            }
+        );
+        effect.m_playActions.Add(
+            new ResortEffect.PlayAction
+            {
+                obj = parts[2].Transform,
+                action = ResortEffect.Action.Instantiate,
+                time = 1,
+            }
+        );
         effect.SetOffset(2, new Vector3(0, 3, 0));
         effect.Play();
         Frames(1);
@@ -212,7 +236,11 @@ public sealed class BackgroundLooksTests : EngineTest
         SeaLightView.Random = new Random(7);
         var holder = new GameObject("ray").AddComponent<SeaLightView>();
         var model = new GameObject("model");
-        var rays = new[] { SeaLightView.Ray1Name, SeaLightView.Ray2Name }.Select(n => Part(model, n, new Material(Shader.Get("Additive"), n) { Color = Seabright.Engine.Maths.Color.White })).ToList();
+        var rays = new[] { SeaLightView.Ray1Name, SeaLightView.Ray2Name }
+            .Select(n =>
+                Part(model, n, new Material(Shader.Get("Additive"), n) { Color = Seabright.Engine.Maths.Color.White })
+            )
+            .ToList();
         holder.SetChildObject(model);
         float brightest = 0;
         for (int i = 0; i < 30 * 40; i++)
@@ -233,7 +261,12 @@ public sealed class IslandLookTests : EngineTest
     public IslandLookTests() => m_view = new GameObject("bg").AddComponent<ResortBgView>();
 
     private static Partition Plot(int id, Partition.State state) =>
-        Partition.ParseDictionary((IDictionary<string, object?>)Seabright.Game.Framework.Readers.Json.Parse($$"""{"id":{{id}},"resortId":1,"poses":[],"state":{{(int)state}}}""")!);
+        Partition.ParseDictionary(
+            (IDictionary<string, object?>)
+                Seabright.Game.Framework.Readers.Json.Parse(
+                    $$"""{"id":{{id}},"resortId":1,"poses":[],"state":{{(int)state}}}"""
+                )!
+        );
 
     [Fact]
     public void Sea_tiles_stand_twenty_apart_from_minus_120_the_later_ones_shifted_and_replace_the_old_ones()
@@ -282,7 +315,10 @@ public sealed class IslandLookTests : EngineTest
             go.Transform.SetParent(model.Transform, false);
             go.AddComponent<MeshFilter>().Mesh = Mesh.Quad();
             var r = go.AddComponent<MeshRenderer>();
-            r.SharedMaterial = new Material(Shader.Get("VertexColor"), name) { MainTexture = new Texture(texture, 1, 1) };
+            r.SharedMaterial = new Material(Shader.Get("VertexColor"), name)
+            {
+                MainTexture = new Texture(texture, 1, 1),
+            };
             return r;
         }
         var road = Part("asphalt", ResortBgView.DefaultRoadTextureName);
@@ -312,6 +348,7 @@ public sealed class IslandLookTests : EngineTest
         Assert.Empty(m_view.seaLightObjList);
         Assert.Empty(m_view.m_seaRoot.Children);
     }
+
     [Fact]
     public void Without_a_sky_the_second_island_lays_its_own_sea_tiles()
     {
@@ -353,6 +390,7 @@ public sealed class IslandLookTests : EngineTest
         Assert.Same(islandCrater.Transform, m_view.m_volcanoEffectRoot);
         Assert.Equal(ResortBgView.IslandVolcanoAsset, own.m_assetName);
     }
+
     [Fact]
     public void Underwater_parts_of_a_kind_share_one_island_material_named_after_the_kind_and_the_models_own_is_untouched()
     {
@@ -387,7 +425,14 @@ public sealed class IslandLookTests : EngineTest
     public void The_pieces_of_the_bays_scenery_are_found_by_their_kind_and_keep_their_far_versions()
     {
         var content = Seabright.Content.Resort.SeaInBundles.Model(3);
-        var parts = content.Parts.Select(p => new Seabright.Engine.Bundles.BundleModelPart(p.Name, Seabright.Content.Meshes.MeshConversion.ToMesh(p.Mesh, p.Name), p.Offset, p.Transparent)).ToList();
+        var parts = content
+            .Parts.Select(p => new Seabright.Engine.Bundles.BundleModelPart(
+                p.Name,
+                Seabright.Content.Meshes.MeshConversion.ToMesh(p.Mesh, p.Name),
+                p.Offset,
+                p.Transparent
+            ))
+            .ToList();
         var made = Seabright.Game.Assets.Loader.ModelTemplate.Build("SeaInLv3", parts, null);
         var renderers = made.GetComponentsInChildren<MeshRenderer>(true);
         var corals = renderers.Where(r => r.GameObject.Name == Seabright.Content.Resort.SeaInBundles.Corals).ToList();
@@ -395,7 +440,10 @@ public sealed class IslandLookTests : EngineTest
         Assert.True(corals.Count >= 3 && rocks.Count >= 2);
         var coral = m_view.SeaInMaterial(corals[0])!;
         Assert.All(corals, c => Assert.Same(coral, m_view.SeaInMaterial(c)));
-        Assert.All(rocks, r => Assert.Equal(Seabright.Content.Resort.SeaInBundles.Rocks, m_view.SeaInMaterial(r)!.Name));
+        Assert.All(
+            rocks,
+            r => Assert.Equal(Seabright.Content.Resort.SeaInBundles.Rocks, m_view.SeaInMaterial(r)!.Name)
+        );
         Assert.All(renderers.Where(r => r.GameObject.Name == "SeaInLv3"), r => Assert.Null(m_view.SeaInMaterial(r)));
         // Each piece of the reef has its lighter drawing for afar.
         Assert.All(corals, c => Assert.NotNull(c.FarMesh));

@@ -20,15 +20,16 @@ public sealed class IslandParseTests : EngineTest
         m_app.Enabled = false;
         m_app.m_currentControllerName = ControllerName.Resort;
         m_app.ParsePartitions(
-            (IDictionary<string, object?>)Json.Parse(
-                """
-                {"partitions":[
-                  {"id":12,"resortId":1,"poses":[1201,1202,1251],"state":0,"cost":500,"costType":1,"reqItems":["52:1"]},
-                  {"id":13,"resortId":1,"poses":[1301],"state":0,"cost":20,"costType":2,"reqItems":["52:1"]},
-                  {"id":14,"resortId":2,"poses":[1401],"state":2}
-                ]}
-                """
-            )!
+            (IDictionary<string, object?>)
+                Json.Parse(
+                    """
+                    {"partitions":[
+                      {"id":12,"resortId":1,"poses":[1201,1202,1251],"state":0,"cost":500,"costType":1,"reqItems":["52:1"]},
+                      {"id":13,"resortId":1,"poses":[1301],"state":0,"cost":20,"costType":2,"reqItems":["52:1"]},
+                      {"id":14,"resortId":2,"poses":[1401],"state":2}
+                    ]}
+                    """
+                )!
         );
     }
 
@@ -39,7 +40,11 @@ public sealed class IslandParseTests : EngineTest
         go.Transform.LocalPosition = at;
         if (mesh)
         {
-            go.AddComponent<MeshFilter>().Mesh = new Mesh("m") { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], Triangles = [0, 1, 2] };
+            go.AddComponent<MeshFilter>().Mesh = new Mesh("m")
+            {
+                Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ],
+                Triangles = [0, 1, 2],
+            };
             go.AddComponent<MeshRenderer>();
         }
         return go;
@@ -91,13 +96,15 @@ public sealed class IslandParseTests : EngineTest
     public void The_ferry_port_stands_at_its_place_on_the_pier_the_shed_at_its_own_and_free_slots_carry_hidden_arrows()
     {
         Templates.Scan(typeof(ResortBgView).Assembly);
-        var view = Build((model, bg) =>
-        {
-            var port = Node(model, "ferryport_GP");
-            Node(port, "ferryport_pos_A", new Vector3(-138, 0.3f, -38));
-            Node(port, "ferryport_pos_B", new Vector3(-144, -0.9f, -46));
-            bg.m_resFerryPortB = new GameObject("FerryPortB");
-        });
+        var view = Build(
+            (model, bg) =>
+            {
+                var port = Node(model, "ferryport_GP");
+                Node(port, "ferryport_pos_A", new Vector3(-138, 0.3f, -38));
+                Node(port, "ferryport_pos_B", new Vector3(-144, -0.9f, -46));
+                bg.m_resFerryPortB = new GameObject("FerryPortB");
+            }
+        );
         var place = view.resortBg!.Transform.Find("ferryport_GP/ferryport_pos_A")!;
         Assert.Same(place, view.ferryPortView!.Transform.Parent);
         Assert.Equal(Vector3.Zero, view.ferryPortView.Transform.LocalPosition);
@@ -107,7 +114,10 @@ public sealed class IslandParseTests : EngineTest
         var arrow = view.middleBuildingPositions[1201].Find("BuildingArrow_1201")!;
         Assert.False(arrow.GameObject.ActiveSelf);
         Assert.Equal("BtnBuildingArrow_1201", arrow.GameObject.GetComponent<Button>()!.btnName);
-        Assert.All(arrow.GameObject.GetComponentsInChildren<Renderer>(true), r => Assert.Equal(3001, r.RenderQueueOverride));
+        Assert.All(
+            arrow.GameObject.GetComponentsInChildren<Renderer>(true),
+            r => Assert.Equal(3001, r.RenderQueueOverride)
+        );
         // The arrow bobs about its height and comes back each period.
         Assert.Equal(0f, BuildingArrowView.Offset(0f), 3);
         Assert.Equal(BuildingArrowView.Bob, BuildingArrowView.Offset(BuildingArrowView.Period / 4), 3);
@@ -133,11 +143,20 @@ public sealed class IslandParseTests : EngineTest
         var slot = view.middleBuildingPositions[1201].GameObject;
         Assert.Equal("BtnBuildingPos_1201", slot.GetComponent<Button>()!.btnName);
         Assert.False(slot.GetComponent<MeshRenderer>()!.Enabled);
-        Assert.Equal(ResortBgView.SEA_BUTTON_NAME, view.resortBg!.Transform.Children.First(c => c.GameObject.Name == "sea_GP").GetChild(0).GameObject.GetComponent<Button>()!.btnName);
+        Assert.Equal(
+            ResortBgView.SEA_BUTTON_NAME,
+            view.resortBg!.Transform.Children.First(c => c.GameObject.Name == "sea_GP")
+                .GetChild(0)
+                .GameObject.GetComponent<Button>()!
+                .btnName
+        );
         Assert.NotNull(view.categoryOfficeRoot[1]);
         // The plot's first required item picks green signs; a gem plot takes the gem signs whatever it asks for.
         Assert.Equal("lockGreen_board", view.partitionMap[12].signbordLockObj!.Transform.GetChild(0).GameObject.Name);
-        Assert.Equal("unlockedGreen_board", view.partitionMap[12].signbordUnlockedObj!.Transform.GetChild(0).GameObject.Name);
+        Assert.Equal(
+            "unlockedGreen_board",
+            view.partitionMap[12].signbordUnlockedObj!.Transform.GetChild(0).GameObject.Name
+        );
         Assert.Equal("lockDia_board", view.partitionMap[13].signbordLockObj!.Transform.GetChild(0).GameObject.Name);
         Assert.Equal("BtnPartition_12", view.partitionMap[12].signbordLockObj!.GetComponent<Button>()!.btnName);
     }
@@ -178,8 +197,14 @@ public sealed class IslandParseTests : EngineTest
         var view = Build();
         var from = view.middleBuildingPositions[1201];
         Assert.Equal(1202, view.GetNearPos(from, view.middleBuildingPositions, ResortBgView.NearPosKind.Right));
-        Assert.Equal(ResortBgView.INVALID_NEAR_POS, view.GetNearPos(from, view.middleBuildingPositions, ResortBgView.NearPosKind.Top));
-        Assert.Equal(ResortBgView.INVALID_NEAR_POS, view.GetNearPos(from, new Dictionary<int, Transform>(), ResortBgView.NearPosKind.Left));
+        Assert.Equal(
+            ResortBgView.INVALID_NEAR_POS,
+            view.GetNearPos(from, view.middleBuildingPositions, ResortBgView.NearPosKind.Top)
+        );
+        Assert.Equal(
+            ResortBgView.INVALID_NEAR_POS,
+            view.GetNearPos(from, new Dictionary<int, Transform>(), ResortBgView.NearPosKind.Left)
+        );
     }
 
     [Fact]
@@ -205,16 +230,19 @@ public sealed class IslandParseTests : EngineTest
         rig.RoundCameraPosition(ref p);
         Assert.Equal(-10 + 16, p.X);
     }
+
     [Fact]
     public void The_airport_opens_for_the_owners_airplane_on_this_island_and_a_visited_owner_without_one_keeps_it_closed()
     {
         var store = new GameObject("Store").AddComponent<Seabright.Game.Net.ServerDataManager>();
-        var answer = (IDictionary<string, object?>)Json.Parse(
-            """
-            {"planeFerries":[{"id":4,"sT":1,"t":1}],
-             "userPlaneFerries":[{"id":20,"pfId":4,"lv":1,"resortId":1}]}
-            """
-        )!;
+        var answer =
+            (IDictionary<string, object?>)
+                Json.Parse(
+                    """
+                    {"planeFerries":[{"id":4,"sT":1,"t":1}],
+                     "userPlaneFerries":[{"id":20,"pfId":4,"lv":1,"resortId":1}]}
+                    """
+                )!;
         store.ParsePlaneFerries(answer);
         store.ParseUserPlaneFerries(answer);
 

@@ -7,7 +7,8 @@ namespace Seabright.Tests.Game.Resort;
 /// <summary>The stacked reactions' report reads as the serializer wrote it: the same text goes to the server.</summary>
 public sealed class ReactionReportTests
 {
-    public static TheoryData<string> Rewards => new() { "money:7", "money:8,money:50", "item:3+gold:1", "<b>&'\"\\ 宝箱 \u0001", "" };
+    public static TheoryData<string> Rewards =>
+        new() { "money:7", "money:8,money:50", "item:3+gold:1", "<b>&'\"\\ 宝箱 \u0001", "" };
 
     [Theory]
     [MemberData(nameof(Rewards))]
@@ -19,7 +20,9 @@ public sealed class ReactionReportTests
             [-3] = new() { ["count"] = "1" },
             [17] = new() { ["reward"] = reward, ["count"] = "10" },
         };
-        var expected = JsonSerializer.Serialize(reactions.ToDictionary(e => e.Key.ToString(CultureInfo.InvariantCulture), e => e.Value));
+        var expected = JsonSerializer.Serialize(
+            reactions.ToDictionary(e => e.Key.ToString(CultureInfo.InvariantCulture), e => e.Value)
+        );
 
         Assert.Equal(expected, ResortController.ReactionParam(reactions));
     }

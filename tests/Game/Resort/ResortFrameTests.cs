@@ -13,12 +13,17 @@ public sealed class ResortFrameTests : EngineTest
     {
         Templates.Scan(typeof(ResortManager).Assembly);
         var screen = GameObject.Instantiate(Templates.Load(CasinoApp.ControllerPathPrefix + "Resort")!);
-        var buttons = screen.GetComponentsInChildren<KitButton>(true).ToDictionary(b => b.GameObject.Name, b => b.Style);
+        var buttons = screen
+            .GetComponentsInChildren<KitButton>(true)
+            .ToDictionary(b => b.GameObject.Name, b => b.Style);
         Assert.Equal(["BtnUserBuildingBuild"], buttons.Where(b => b.Value == "gold").Select(b => b.Key));
         Assert.Equal("teal", buttons["CollectSpeedup"]);
         Assert.Equal("teal", buttons["BtnBusRoute"]);
         // The speed-up's campaign tag reads in the interface's least type size, both lines.
         var tag = screen.Transform.FindDeep("DiscountMark")!.GameObject;
-        Assert.All(tag.GetComponentsInChildren<KitLabel>(true), label => Assert.True(label.FontSize >= 16f, $"{label.GameObject.Name} at {label.FontSize} px"));
+        Assert.All(
+            tag.GetComponentsInChildren<KitLabel>(true),
+            label => Assert.True(label.FontSize >= 16f, $"{label.GameObject.Name} at {label.FontSize} px")
+        );
     }
 }

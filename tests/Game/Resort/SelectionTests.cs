@@ -12,7 +12,16 @@ public sealed class SelectionTests : EngineTest
     private static UserBuilding Record(long id, long pos, long state)
     {
         var record = new UserBuilding();
-        record.Parse(new Dictionary<string, object?> { ["id"] = id, ["bId"] = 201L, ["lv"] = 1L, ["pos"] = pos, ["state"] = state });
+        record.Parse(
+            new Dictionary<string, object?>
+            {
+                ["id"] = id,
+                ["bId"] = 201L,
+                ["lv"] = 1L,
+                ["pos"] = pos,
+                ["state"] = state,
+            }
+        );
         return record;
     }
 
@@ -59,7 +68,10 @@ public sealed class SelectionTests : EngineTest
     [Theory]
     [InlineData(10, true)]
     [InlineData(3, false)]
-    public void A_resting_frame_reports_the_stacked_reactions_once_their_interval_has_passed_even_while_late_work_waits(int secondsAgo, bool reported)
+    public void A_resting_frame_reports_the_stacked_reactions_once_their_interval_has_passed_even_while_late_work_waits(
+        int secondsAgo,
+        bool reported
+    )
     {
         var (resort, _) = Scene();
         resort.SendCollectUmineko();
@@ -80,7 +92,10 @@ public sealed class SelectionTests : EngineTest
         var rig = new GameObject("rig").AddComponent<ResortFieldCamera>();
         rig.m_startFieldCameraAnimator = new GameObject("flight").AddComponent<Seabright.Engine.Animation.Animator>();
         resort.m_resortManager!.m_fieldCamera = rig;
-        Assert.Same(ResortController.StartCameraAnimationTouchEventState.I, ResortController.DefaultTouchEventState.I.HandleTouchEvent(resort));
+        Assert.Same(
+            ResortController.StartCameraAnimationTouchEventState.I,
+            ResortController.DefaultTouchEventState.I.HandleTouchEvent(resort)
+        );
         rig.m_startFieldCameraAnimator.Enabled = false;
         Assert.Null(ResortController.DefaultTouchEventState.I.HandleTouchEvent(resort));
         resort.SetTouchEventStateDirect(null);

@@ -13,7 +13,10 @@ namespace Seabright.Tests.Game.Restore;
 /// <summary>The restore view's offer, groups, order and request: what qualifies in each mode, how copies fold together, and the pairs sent.</summary>
 public sealed class RestoreGroupTests : EngineTest, IDisposable
 {
-    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "seabright-restore-" + Guid.NewGuid().ToString("N"));
+    private readonly string m_dir = Path.Combine(
+        Path.GetTempPath(),
+        "seabright-restore-" + Guid.NewGuid().ToString("N")
+    );
     private readonly ServerDataManager m_store;
     private readonly RestoreView m_view;
 
@@ -26,21 +29,39 @@ public sealed class RestoreGroupTests : EngineTest, IDisposable
         go.AddComponent<LocalDataManager>();
         go.AddComponent<CasinoApp>();
         m_store.ParseUser(J("""{"my":{"id":1,"lv":10,"avatarId":0}}"""));
-        m_store.ParseBuildings(J("""
-            {"buildings":[
-              {"id":7,"nm":"Prize Tower","cat":2,"cnt":3,"event":1,"sT":2,"am":500,"lvParams":["6","10","3600","1","10","20","2"]},
-              {"id":8,"nm":"Free Hut","cat":1,"cnt":1,"sT":2,"am":0},
-              {"id":9,"nm":"Token Spa","cat":5,"cnt":0,"sT":2,"am":900}
-            ]}
-            """));
-        m_store.ParseUserBuildingStorage(J("""
-            {"userBuildingStorages":[
-              {"ubId":31,"bId":9,"lv":2},{"ubId":32,"bId":9,"lv":2},{"ubId":33,"bId":9,"lv":3}
-            ]}
-            """));
-        m_store.ParseDecorations(J("""{"decorations":[{"id":501,"name":"Gold Dolphin","posTypes":[1],"params":["4","0"],"cnt":3,"sT":2,"am":200}]}"""));
-        m_store.ParseUserDecorations(J("""{"userDecorations":[{"id":61,"decorationId":501,"pos":40101,"resortId":1}]}"""));
-        CasinoApp.I!.ParseBuses(J("""{"buses":[{"id":11,"nm":"Lucky Coach","p":["18","5.5","20"],"sT":2,"am":1500},{"id":21,"nm":"Prize Minibus","sT":4,"am":0}]}"""));
+        m_store.ParseBuildings(
+            J(
+                """
+                {"buildings":[
+                  {"id":7,"nm":"Prize Tower","cat":2,"cnt":3,"event":1,"sT":2,"am":500,"lvParams":["6","10","3600","1","10","20","2"]},
+                  {"id":8,"nm":"Free Hut","cat":1,"cnt":1,"sT":2,"am":0},
+                  {"id":9,"nm":"Token Spa","cat":5,"cnt":0,"sT":2,"am":900}
+                ]}
+                """
+            )
+        );
+        m_store.ParseUserBuildingStorage(
+            J(
+                """
+                {"userBuildingStorages":[
+                  {"ubId":31,"bId":9,"lv":2},{"ubId":32,"bId":9,"lv":2},{"ubId":33,"bId":9,"lv":3}
+                ]}
+                """
+            )
+        );
+        m_store.ParseDecorations(
+            J(
+                """{"decorations":[{"id":501,"name":"Gold Dolphin","posTypes":[1],"params":["4","0"],"cnt":3,"sT":2,"am":200}]}"""
+            )
+        );
+        m_store.ParseUserDecorations(
+            J("""{"userDecorations":[{"id":61,"decorationId":501,"pos":40101,"resortId":1}]}""")
+        );
+        CasinoApp.I!.ParseBuses(
+            J(
+                """{"buses":[{"id":11,"nm":"Lucky Coach","p":["18","5.5","20"],"sT":2,"am":1500},{"id":21,"nm":"Prize Minibus","sT":4,"am":0}]}"""
+            )
+        );
         m_store.ParseUserBuses(J("""{"userBuses":[{"id":41,"bId":11,"r":""},{"id":42,"bId":21,"r":"1,2"}]}"""));
         m_view = new GameObject("restore").AddComponent<RestoreView>();
     }
@@ -51,9 +72,11 @@ public sealed class RestoreGroupTests : EngineTest, IDisposable
         Directory.Delete(m_dir, true);
     }
 
-    private static IDictionary<string, object?> J(string json) => Json.ParseObject(json) ?? throw new ArgumentException("not an object", nameof(json));
+    private static IDictionary<string, object?> J(string json) =>
+        Json.ParseObject(json) ?? throw new ArgumentException("not an object", nameof(json));
 
-    private void Init(RestoreView.ViewMode mode, string reply) => m_view.Init(new GameObject("parent").Transform, null, mode, new RestoreView.RestoreParameter(J(reply)));
+    private void Init(RestoreView.ViewMode mode, string reply) =>
+        m_view.Init(new GameObject("parent").Transform, null, mode, new RestoreView.RestoreParameter(J(reply)));
 
     [Fact]
     public void The_offer_reads_its_kinds_as_text_and_keeps_only_the_listed_kinds_all_first()
@@ -79,7 +102,10 @@ public sealed class RestoreGroupTests : EngineTest, IDisposable
         Assert.Equal([3, 2, 1], buildings.Select(g => g.count));
         Assert.All(buildings[0].restoreModelWrapperList, i => Assert.Equal(7, i.id));
         var decorations = m_view.GetRestoreDecorations();
-        Assert.Equal([(ItemType.UserDecoration, 1), (ItemType.Decoration, 2)], decorations.Select(g => (g.GetFirst()!.itemType, g.count)));
+        Assert.Equal(
+            [(ItemType.UserDecoration, 1), (ItemType.Decoration, 2)],
+            decorations.Select(g => (g.GetFirst()!.itemType, g.count))
+        );
         Assert.False(decorations[0].GetFirst()!.sortSequence);
         Assert.Equal("", decorations[0].GetFirst()!.requestKey);
         // Only the coach qualifies for chips; the minibus is a game reward.
@@ -96,10 +122,16 @@ public sealed class RestoreGroupTests : EngineTest, IDisposable
         var all = m_view.m_cachedModelWrapperDic[SearchType.All];
         all.Sort(m_view.SortCompare);
         string Order() => string.Join(" ", all.Select(g => g.GetFirst()!.itemType + ":" + g.GetFirst()!.id));
-        Assert.Equal("Decoration:501 Building:7 UserBuildingStorage:31 UserBuildingStorage:33 UserBus:41 UserDecoration:61", Order());
+        Assert.Equal(
+            "Decoration:501 Building:7 UserBuildingStorage:31 UserBuildingStorage:33 UserBus:41 UserDecoration:61",
+            Order()
+        );
         m_view.m_currentSortIndex = 1;
         all.Sort(m_view.SortCompare);
-        Assert.Equal("UserBus:41 UserBuildingStorage:33 UserBuildingStorage:31 Building:7 Decoration:501 UserDecoration:61", Order());
+        Assert.Equal(
+            "UserBus:41 UserBuildingStorage:33 UserBuildingStorage:31 Building:7 Decoration:501 UserDecoration:61",
+            Order()
+        );
     }
 
     [Fact]
@@ -113,7 +145,10 @@ public sealed class RestoreGroupTests : EngineTest, IDisposable
         m_view.m_selectedItemsCountDic[spas] = 2;
         m_view.m_selectedItemsCountDic[decorations[0]] = 1;
         m_view.m_selectedItemsCountDic[decorations[1]] = 2;
-        Assert.Equal(["buildingIds", "7,7,7", "userBuildingIds", "31,32", "decorationIds", "501,501"], m_view.RequestPairs());
+        Assert.Equal(
+            ["buildingIds", "7,7,7", "userBuildingIds", "31,32", "decorationIds", "501,501"],
+            m_view.RequestPairs()
+        );
         Assert.Equal(3 * 500 + 2 * 900 + 200 * 3, m_view.GetTotalAmount());
         Assert.Equal(8, m_view.GetSelectedCount());
     }
@@ -131,7 +166,10 @@ public sealed class RestoreGroupTests : EngineTest, IDisposable
 /// <summary>The restore view on screen: quick changes of kind and order build each row once.</summary>
 public sealed class RestoreListTests : EngineTest, IDisposable
 {
-    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "seabright-restore-list-" + Guid.NewGuid().ToString("N"));
+    private readonly string m_dir = Path.Combine(
+        Path.GetTempPath(),
+        "seabright-restore-list-" + Guid.NewGuid().ToString("N")
+    );
 
     public RestoreListTests()
     {
@@ -142,13 +180,17 @@ public sealed class RestoreListTests : EngineTest, IDisposable
         var store = go.AddComponent<ServerDataManager>();
         go.AddComponent<LocalDataManager>();
         store.ParseUser(Json.ParseObject("""{"my":{"id":1,"lv":10}}""")!);
-        store.ParseDecorations(Json.ParseObject("""
-            {"decorations":[
-              {"id":501,"name":"Gold Dolphin","posTypes":[1],"params":["4","0"],"cnt":3,"sT":2,"am":200},
-              {"id":502,"name":"Gold Arch","posTypes":[1],"params":["4","0"],"cnt":1,"sT":2,"am":300},
-              {"id":503,"name":"Gold Bench","posTypes":[1],"params":["1","0"],"cnt":2,"sT":2,"am":100}
-            ]}
-            """)!);
+        store.ParseDecorations(
+            Json.ParseObject(
+                """
+                {"decorations":[
+                  {"id":501,"name":"Gold Dolphin","posTypes":[1],"params":["4","0"],"cnt":3,"sT":2,"am":200},
+                  {"id":502,"name":"Gold Arch","posTypes":[1],"params":["4","0"],"cnt":1,"sT":2,"am":300},
+                  {"id":503,"name":"Gold Bench","posTypes":[1],"params":["1","0"],"cnt":2,"sT":2,"am":100}
+                ]}
+                """
+            )!
+        );
     }
 
     public void Dispose()
@@ -161,7 +203,12 @@ public sealed class RestoreListTests : EngineTest, IDisposable
     public void Two_quick_changes_of_order_and_kind_leave_one_row_per_group()
     {
         var root = new GameObject("ui");
-        var view = RestoreView.CreateRestoreView(root.Transform, null, RestoreView.ViewMode.Restore, new RestoreView.RestoreParameter(Json.ParseObject("""{"restore":{"isUse":true,"types":"2"}}""")));
+        var view = RestoreView.CreateRestoreView(
+            root.Transform,
+            null,
+            RestoreView.ViewMode.Restore,
+            new RestoreView.RestoreParameter(Json.ParseObject("""{"restore":{"isUse":true,"types":"2"}}"""))
+        );
         view.Open();
         Frames(6);
         Assert.Equal(3, view.m_itemsParent!.ChildCount);

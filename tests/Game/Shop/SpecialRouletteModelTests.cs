@@ -12,7 +12,11 @@ public sealed class SpecialRouletteModelTests
         var reply = new Dictionary<string, object?>
         {
             ["result"] = new Dictionary<string, object?> { ["type"] = 7L, ["amount"] = 500L },
-            ["roulette"] = new List<object?> { new Dictionary<string, object?> { ["type"] = 6L, ["amount"] = 100L }, new Dictionary<string, object?> { ["type"] = 7L, ["amount"] = 500L } },
+            ["roulette"] = new List<object?>
+            {
+                new Dictionary<string, object?> { ["type"] = 6L, ["amount"] = 100L },
+                new Dictionary<string, object?> { ["type"] = 7L, ["amount"] = 500L },
+            },
             ["totalCount"] = 2L,
             ["eventItemIds"] = new List<object?> { 11L, 22L, 33L },
         };
@@ -32,7 +36,12 @@ public sealed class SpecialRouletteModelTests
     [Fact]
     public void The_remaining_spins_are_the_day_s_total_less_those_used()
     {
-        var controller = new SpecialRouletteController(null, null) { MaxOneDayADRewardTotal = 5, UsedSpecialRouletterCount = 2, GivenAdReward = 4 };
+        var controller = new SpecialRouletteController(null, null)
+        {
+            MaxOneDayADRewardTotal = 5,
+            UsedSpecialRouletterCount = 2,
+            GivenAdReward = 4,
+        };
         Assert.Equal(3, controller.ReamingAdRewardCount);
     }
 }

@@ -11,7 +11,8 @@ public sealed class PresentBoxRulesTests : EngineTest
     [InlineData(7, 2)]
     [InlineData(12, 2)]
     [InlineData(13, 3)]
-    public void Six_presents_make_a_page(int presents, int pages) => Assert.Equal(pages, UserPresentListView.PageCount(presents));
+    public void Six_presents_make_a_page(int presents, int pages) =>
+        Assert.Equal(pages, UserPresentListView.PageCount(presents));
 
     [Theory]
     [InlineData(1, 0f, 0f)]
@@ -29,7 +30,13 @@ public sealed class PresentBoxRulesTests : EngineTest
     {
         Assert.Null(UserPresentTmpView.ExpiryText(TimeSpan.FromDays(366)));
         Assert.NotNull(UserPresentTmpView.ExpiryText(TimeSpan.FromDays(365) + TimeSpan.FromHours(5)));
-        Assert.Equal(UserPresentTmpView.ExpiryText(TimeSpan.FromSeconds(30)), UserPresentTmpView.ExpiryText(TimeSpan.FromSeconds(-5)));
-        Assert.NotEqual(UserPresentTmpView.ExpiryText(TimeSpan.FromHours(3)), UserPresentTmpView.ExpiryText(TimeSpan.FromMinutes(3)));
+        Assert.Equal(
+            UserPresentTmpView.ExpiryText(TimeSpan.FromSeconds(30)),
+            UserPresentTmpView.ExpiryText(TimeSpan.FromSeconds(-5))
+        );
+        Assert.NotEqual(
+            UserPresentTmpView.ExpiryText(TimeSpan.FromHours(3)),
+            UserPresentTmpView.ExpiryText(TimeSpan.FromMinutes(3))
+        );
     }
 }

@@ -13,12 +13,16 @@ public sealed class AvatarSelectTests : EngineTest
         var view = Templates.Instantiate(AvatarSelectView.TemplatePath)!.GetComponent<AvatarSelectView>()!;
         foreach (var (id, at, got) in new[] { (12, 300L, true), (3, 100L, true), (7, 0L, false) })
         {
-            var go = GameObject.Instantiate(view.m_prefabAvatarSelectItemView!.GameObject, view.m_parentAvatarSelectItem);
+            var go = GameObject.Instantiate(
+                view.m_prefabAvatarSelectItemView!.GameObject,
+                view.m_parentAvatarSelectItem
+            );
             var item = go.GetComponent<AvatarSelectItemView>()!;
             item.SetAvatarData(id, 1010101, at, got, false, false);
             view.m_listAvatarSelectItemView.Add(item);
         }
-        int[] Order() => view.m_listAvatarSelectItemView.Where(i => i.GameObject.ActiveSelf).Select(i => i.m_avatarId).ToArray();
+        int[] Order() =>
+            view.m_listAvatarSelectItemView.Where(i => i.GameObject.ActiveSelf).Select(i => i.m_avatarId).ToArray();
         view.m_SortIndex = 2;
         view.ChangeSort();
         Assert.Equal([3, 7, 12], Order());

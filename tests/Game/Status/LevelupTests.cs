@@ -9,8 +9,21 @@ public sealed class LevelupTests : EngineTest
     {
         var list = new List<object?>();
         for (int i = 0; i < cards; i++)
-            list.Add(new Dictionary<string, object?> { ["bId"] = 12L, ["addCnt"] = 3L, ["new"] = i == 0 ? 1L : 0L, ["oldCnt"] = 1L });
-        return new Dictionary<string, object?> { ["newBuildings"] = list, ["bExChip"] = before, ["aExChip"] = after };
+            list.Add(
+                new Dictionary<string, object?>
+                {
+                    ["bId"] = 12L,
+                    ["addCnt"] = 3L,
+                    ["new"] = i == 0 ? 1L : 0L,
+                    ["oldCnt"] = 1L,
+                }
+            );
+        return new Dictionary<string, object?>
+        {
+            ["newBuildings"] = list,
+            ["bExChip"] = before,
+            ["aExChip"] = after,
+        };
     }
 
     private LevelupPopup Show(int cards, long before, long after)

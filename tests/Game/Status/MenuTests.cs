@@ -8,7 +8,8 @@ public sealed class MenuTests : EngineTest
 {
     private sealed class Listener : MenuViewListener
     {
-        public int Shown, Hidden;
+        public int Shown,
+            Hidden;
 
         public void OnShowPopup() { }
 
@@ -115,7 +116,13 @@ public sealed class MenuTests : EngineTest
             menu.OpenBuilderExtensionShop(() => bought++);
             Frames(10);
             Assert.Equal(0, bought);
-            Assert.Equal([Seabright.Game.Framework.Util.GetString("GEM_SHOP_LATER"), Seabright.Game.Framework.Util.GetString("BUILDER_SHOP_LATER")], popups.Shown);
+            Assert.Equal(
+                [
+                    Seabright.Game.Framework.Util.GetString("GEM_SHOP_LATER"),
+                    Seabright.Game.Framework.Util.GetString("BUILDER_SHOP_LATER"),
+                ],
+                popups.Shown
+            );
         }
         finally
         {

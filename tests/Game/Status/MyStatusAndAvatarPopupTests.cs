@@ -12,8 +12,11 @@ public sealed class MyStatusAndAvatarPopupTests : EngineTest
     // Several of one building can pass the catalogue's count; the axis stops at its full length.
     [InlineData(9, 4, 1.0f)]
     [InlineData(3, 0, 0.2f)]
-    public void A_chart_axis_runs_from_a_fifth_to_full_with_the_share_of_the_catalogue_owned(int owned, int inCatalogue, float axis) =>
-        Assert.Equal(axis, MyStatusView.ChartAxis(owned, inCatalogue), 4);
+    public void A_chart_axis_runs_from_a_fifth_to_full_with_the_share_of_the_catalogue_owned(
+        int owned,
+        int inCatalogue,
+        float axis
+    ) => Assert.Equal(axis, MyStatusView.ChartAxis(owned, inCatalogue), 4);
 
     [Fact]
     public void The_panel_opens_and_closes_once_each_and_its_tabs_show_one_side()

@@ -15,13 +15,23 @@ public sealed class ProfilePopupTests : EngineTest
     }
 
     // A name that carries colour markup is shown as typed, not coloured.
-    private static readonly string MarkedName = ProfileSheets.Others.Replace("\"nm\":\"Marlo\"", "\"nm\":\"Marlo [FF0000]\"", StringComparison.Ordinal);
+    private static readonly string MarkedName = ProfileSheets.Others.Replace(
+        "\"nm\":\"Marlo\"",
+        "\"nm\":\"Marlo [FF0000]\"",
+        StringComparison.Ordinal
+    );
 
     [Fact]
     public void Another_players_profile_starts_on_the_casino_tab_with_two_tabs()
     {
         var view = Make();
-        view.Present(UserStatusPopup.MODE.CASINO_LOBBY, 7, false, Json.ParseObject(MarkedName)!, Json.ParseObject(ProfileSheets.Casino)!);
+        view.Present(
+            UserStatusPopup.MODE.CASINO_LOBBY,
+            7,
+            false,
+            Json.ParseObject(MarkedName)!,
+            Json.ParseObject(ProfileSheets.Casino)!
+        );
         Frames(30);
         var popup = view.m_UserStatusPopup!;
         var status = popup.GetTabData(UserStatusPopup.Tab.Status)!;
@@ -30,7 +40,9 @@ public sealed class ProfilePopupTests : EngineTest
         Assert.Equal(Seabright.Game.UI.Kit.KitColors.Teal, status.tabImage!.Color);
         // The tabs' records are the copy's own, not the template's.
         Assert.Same(view, status.tabImage.GetComponentInParent<UserStatusPopupView>());
-        var roulette = ((UserStatusTabCasino)status.tabDetail!).GetParamList(Seabright.Game.Online.Room.OnlineGame.Type.Roulette)!;
+        var roulette = ((UserStatusTabCasino)status.tabDetail!).GetParamList(
+            Seabright.Game.Online.Room.OnlineGame.Type.Roulette
+        )!;
         Assert.Same(view, roulette.m_param[0]!.GetComponentInParent<UserStatusPopupView>());
         Assert.Equal("91,200", roulette.m_param[0]!.Text);
         Assert.Equal(125f, status.tabObject!.Transform.LocalPosition.X);
@@ -43,21 +55,36 @@ public sealed class ProfilePopupTests : EngineTest
     [InlineData(Seabright.Game.Social.Friends.UserFriend.Status.FOLLOW_STATUS_NONE, false)]
     [InlineData(Seabright.Game.Social.Friends.UserFriend.Status.FOLLOW_STATUS_PARTNER_ONEWAY, true)]
     [InlineData(Seabright.Game.Social.Friends.UserFriend.Status.FOLLOW_STATUS_MUTUAL, true)]
-    public void The_relation_s_buttons_stand_inside_the_window(Seabright.Game.Social.Friends.UserFriend.Status status, bool removable)
+    public void The_relation_s_buttons_stand_inside_the_window(
+        Seabright.Game.Social.Friends.UserFriend.Status status,
+        bool removable
+    )
     {
         var view = Make();
-        view.Present(UserStatusPopup.MODE.CASINO_LOBBY, 7, false, Json.ParseObject(ProfileSheets.Others)!, Json.ParseObject(ProfileSheets.Casino)!);
+        view.Present(
+            UserStatusPopup.MODE.CASINO_LOBBY,
+            7,
+            false,
+            Json.ParseObject(ProfileSheets.Others)!,
+            Json.ParseObject(ProfileSheets.Casino)!
+        );
         Frames(30);
         var popup = view.m_UserStatusPopup!;
         popup.SetFriendStatus(status, removable);
         var window = view.Transform.FindDeep("ProfileWindow")!;
         var edge = window.Find("Edge")!.GameObject.GetComponent<Seabright.Engine.Widgets.Widget>()!.RectIn(window);
-        var shown = popup.m_Buttons!.GetComponentsInChildren<Seabright.Game.UI.Kit.KitButton>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        var shown = popup
+            .m_Buttons!.GetComponentsInChildren<Seabright.Game.UI.Kit.KitButton>()
+            .Where(b => b.GameObject.ActiveInHierarchy)
+            .ToList();
         Assert.Equal(removable ? 3 : 2, shown.Count);
         foreach (var button in shown)
         {
             var r = button.Face!.RectIn(window);
-            Assert.True(r.X >= edge.X + 16f && r.XMax <= edge.XMax - 16f, $"{button.GameObject.Name} ({r.X}..{r.XMax}) leaves the window ({edge.X}..{edge.XMax})");
+            Assert.True(
+                r.X >= edge.X + 16f && r.XMax <= edge.XMax - 16f,
+                $"{button.GameObject.Name} ({r.X}..{r.XMax}) leaves the window ({edge.X}..{edge.XMax})"
+            );
         }
     }
 
@@ -66,7 +93,13 @@ public sealed class ProfilePopupTests : EngineTest
     {
         Loop.Register(new InputSystem());
         var view = Make();
-        view.Present(UserStatusPopup.MODE.MY_STATUS, 7, true, Json.ParseObject(ProfileSheets.Others)!, Json.ParseObject(ProfileSheets.Casino)!);
+        view.Present(
+            UserStatusPopup.MODE.MY_STATUS,
+            7,
+            true,
+            Json.ParseObject(ProfileSheets.Others)!,
+            Json.ParseObject(ProfileSheets.Casino)!
+        );
         Frames(30);
         var popup = view.m_UserStatusPopup!;
         popup.OpenChangeNamePopup();

@@ -10,7 +10,8 @@ public sealed class SettingTests : EngineTest
     [InlineData("a", "b", false)]
     [InlineData("", "", false)]
     [InlineData("Sea", "sea", false)]
-    public void Passwords_must_be_given_twice_alike(string first, string second, bool ok) => Assert.Equal(ok, SettingView.InputLabelValidate(first, second));
+    public void Passwords_must_be_given_twice_alike(string first, string second, bool ok) =>
+        Assert.Equal(ok, SettingView.InputLabelValidate(first, second));
 
     [Fact]
     public void A_stored_two_draws_off_and_only_on_changes_it()
@@ -22,7 +23,12 @@ public sealed class SettingTests : EngineTest
         var popup = view.m_SettingPopup!;
         popup.SwitchControl((int)SettingView.OnOffColumns.NoticeVib, 0, false);
         // Off is lit, on is plain: the row reads as off.
-        Assert.Equal("coral", popup.m_onOffBtnList[(int)SettingView.OnOffColumns.NoticeVib].m_transOnOffMark[0]!.GetComponentInParent<Seabright.Game.UI.Kit.KitButton>()!.Style);
+        Assert.Equal(
+            "coral",
+            popup.m_onOffBtnList[(int)SettingView.OnOffColumns.NoticeVib].m_transOnOffMark[0]!
+                .GetComponentInParent<Seabright.Game.UI.Kit.KitButton>()!
+                .Style
+        );
         Assert.Equal(1, SettingView.ValueOf("4,1"));
         Assert.Equal("5,2", SettingView.State(SettingView.OnOffColumns.StartScene, 2));
     }
@@ -39,7 +45,8 @@ public sealed class SettingTests : EngineTest
         var popup = view.m_SettingPopup!;
         popup.SetupStartSceneButtonPos(kilo);
         var marks = popup.m_onOffBtnList[(int)SettingView.OnOffColumns.onOffBgm].m_transOnOffMark;
-        float off = marks[0]!.Transform.Position.X, on = marks[1]!.Transform.Position.X;
+        float off = marks[0]!.Transform.Position.X,
+            on = marks[1]!.Transform.Position.X;
         var shown = popup.m_startSceneButtons.Where(t => t!.GameObject.ActiveSelf).Select(t => t!.Position.X).ToArray();
         Assert.Equal(columns.Length, shown.Length);
         for (int i = 0; i < columns.Length; i++)

@@ -10,7 +10,17 @@ public sealed class StatusBarTests : EngineTest
     private static User Player(int level, int exp, int req, long money = 0, long chip = 0)
     {
         var u = new User();
-        u.Parse(new Dictionary<string, object?> { ["id"] = 2L, ["lv"] = (long)level, ["exp"] = (long)exp, ["reqExp"] = (long)req, ["money"] = money, ["chip"] = chip });
+        u.Parse(
+            new Dictionary<string, object?>
+            {
+                ["id"] = 2L,
+                ["lv"] = (long)level,
+                ["exp"] = (long)exp,
+                ["reqExp"] = (long)req,
+                ["money"] = money,
+                ["chip"] = chip,
+            }
+        );
         return u;
     }
 

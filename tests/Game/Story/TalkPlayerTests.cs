@@ -29,7 +29,17 @@ public sealed class TalkPlayerTests : Seabright.Tests.Game.UI.UiTest
     {
         var player = Make();
         int after = 0;
-        Assert.True(player.Play([new TalkChara(1, 0)], [new TalkActionFukidashi(1, Line, false)], false, false, () => after++, false, false));
+        Assert.True(
+            player.Play(
+                [new TalkChara(1, 0)],
+                [new TalkActionFukidashi(1, Line, false)],
+                false,
+                false,
+                () => after++,
+                false,
+                false
+            )
+        );
         Assert.True(player.isPlaying);
         // A second talk is refused while one plays, unless forced.
         Assert.False(player.Play([], [], false, false, null, false, false));
@@ -50,7 +60,17 @@ public sealed class TalkPlayerTests : Seabright.Tests.Game.UI.UiTest
         Assert.Equal(1, after);
         Assert.False(player.GameObject.ActiveSelf);
         // Closed, it takes the next talk.
-        Assert.True(player.Play([new TalkChara(1, 0)], [new TalkActionFukidashi(1, "Again.", true)], true, false, null, false, false));
+        Assert.True(
+            player.Play(
+                [new TalkChara(1, 0)],
+                [new TalkActionFukidashi(1, "Again.", true)],
+                true,
+                false,
+                null,
+                false,
+                false
+            )
+        );
     }
 
     [Fact]
@@ -62,8 +82,28 @@ public sealed class TalkPlayerTests : Seabright.Tests.Game.UI.UiTest
         Frames(15);
         Assert.False(player.isPlaying);
         Assert.Equal(1, after);
-        Assert.True(player.Play([new TalkChara(1, 0)], [new TalkActionFukidashi(1, Line, false)], false, false, null, false, false));
-        Assert.True(player.Play([new TalkChara(2, 0)], [new TalkActionFukidashi(2, "Forced.", false)], false, false, null, false, true));
+        Assert.True(
+            player.Play(
+                [new TalkChara(1, 0)],
+                [new TalkActionFukidashi(1, Line, false)],
+                false,
+                false,
+                null,
+                false,
+                false
+            )
+        );
+        Assert.True(
+            player.Play(
+                [new TalkChara(2, 0)],
+                [new TalkActionFukidashi(2, "Forced.", false)],
+                false,
+                false,
+                null,
+                false,
+                true
+            )
+        );
         Frames(15);
         Assert.Equal(2, player.showingCharaId);
         Assert.Single(player.talkCharaViewMap);

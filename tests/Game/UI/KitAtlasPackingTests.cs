@@ -12,12 +12,28 @@ public class KitAtlasPackingTests
     public void Pictures_lie_apart_by_the_gap_inside_the_sheet_and_fill_rows_of_mixed_heights()
     {
         // A tall one, then short ones that shelves would line up beside it and leave the space above them empty.
-        var sizes = new List<(int Width, int Height)> { (40, 100), (50, 30), (50, 30), (50, 30), (60, 20), (100, 10), (30, 30) };
-        const int pad = 2, sheetW = 128;
+        var sizes = new List<(int Width, int Height)>
+        {
+            (40, 100),
+            (50, 30),
+            (50, 30),
+            (50, 30),
+            (60, 20),
+            (100, 10),
+            (30, 30),
+        };
+        const int pad = 2,
+            sheetW = 128;
         var (pos, height) = KitArt.Pack(sizes, sheetW, pad);
         for (int i = 0; i < sizes.Count; i++)
         {
-            Assert.True(pos[i].X >= pad && pos[i].Y >= pad && pos[i].X + sizes[i].Width + pad <= sheetW && pos[i].Y + sizes[i].Height + pad <= height, $"picture {i} at {pos[i]}");
+            Assert.True(
+                pos[i].X >= pad
+                    && pos[i].Y >= pad
+                    && pos[i].X + sizes[i].Width + pad <= sheetW
+                    && pos[i].Y + sizes[i].Height + pad <= height,
+                $"picture {i} at {pos[i]}"
+            );
             for (int j = 0; j < i; j++)
             {
                 bool apart =
@@ -40,8 +56,18 @@ public class KitAtlasPackingTests
         {
             var t = atlas.Texture;
             double area = atlas.Frames.Sum(f => (double)f.Pixels.Width * f.Pixels.Height);
-            Assert.True(area * 2 >= (double)t.Width * t.Height, $"{atlas.Name}: {t.Width}x{t.Height} for {area} pixels of frames");
-            Assert.All(atlas.Frames, f => Assert.True(f.Pixels.X >= 0 && f.Pixels.Y >= 0 && f.Pixels.XMax <= t.Width && f.Pixels.YMax <= t.Height, $"{atlas.Name}/{f.Name}"));
+            Assert.True(
+                area * 2 >= (double)t.Width * t.Height,
+                $"{atlas.Name}: {t.Width}x{t.Height} for {area} pixels of frames"
+            );
+            Assert.All(
+                atlas.Frames,
+                f =>
+                    Assert.True(
+                        f.Pixels.X >= 0 && f.Pixels.Y >= 0 && f.Pixels.XMax <= t.Width && f.Pixels.YMax <= t.Height,
+                        $"{atlas.Name}/{f.Name}"
+                    )
+            );
         }
     }
 }

@@ -18,10 +18,15 @@ public sealed class NoticeProbe : Component
 
 public sealed class KitTests : UiTest
 {
-    private static readonly TextTable s_en = TextTable.Parse("NOTICE_TITLE: Notice\nBUTTON_TEXT_OK: OK\nNOTICE_BODY: The tide is coming in.\nTAB_A: Hotels\nTAB_B: Food\nMUSIC: Music\nLEVEL: Level {0}\nNEW: NEW");
-    private static readonly TextTable s_ja = TextTable.Parse("NOTICE_TITLE: お知らせ\nBUTTON_TEXT_OK: OK\nNOTICE_BODY: 潮が満ちてきました。\nTAB_A: ホテル\nTAB_B: フード\nMUSIC: 音楽\nLEVEL: レベル{0}\nNEW: NEW");
+    private static readonly TextTable s_en = TextTable.Parse(
+        "NOTICE_TITLE: Notice\nBUTTON_TEXT_OK: OK\nNOTICE_BODY: The tide is coming in.\nTAB_A: Hotels\nTAB_B: Food\nMUSIC: Music\nLEVEL: Level {0}\nNEW: NEW"
+    );
+    private static readonly TextTable s_ja = TextTable.Parse(
+        "NOTICE_TITLE: お知らせ\nBUTTON_TEXT_OK: OK\nNOTICE_BODY: 潮が満ちてきました。\nTAB_A: ホテル\nTAB_B: フード\nMUSIC: 音楽\nLEVEL: レベル{0}\nNEW: NEW"
+    );
 
-    private static Vector2 ScreenOf(GameObject go) => new(go.Transform.Position.X + 572f, go.Transform.Position.Y + 320f);
+    private static Vector2 ScreenOf(GameObject go) =>
+        new(go.Transform.Position.X + 572f, go.Transform.Position.Y + 320f);
 
     private void Tap(GameObject go)
     {
@@ -162,7 +167,14 @@ public sealed class KitTests : UiTest
         Frames(2);
         var cam = root.GetComponentInChildren<Engine.Rendering.Camera>()!;
         string Nearest(float x, float y) =>
-            Engine.Physics.Physics.Raycast(cam.ScreenPointToRay(new Vector2(x + 572f, y + 320f)), out var hit, 1e5f, Kit.CameraMask) ? hit.Collider.GameObject.Name : "";
+            Engine.Physics.Physics.Raycast(
+                cam.ScreenPointToRay(new Vector2(x + 572f, y + 320f)),
+                out var hit,
+                1e5f,
+                Kit.CameraMask
+            )
+                ? hit.Collider.GameObject.Name
+                : "";
         Assert.Equal("BtnOver", Nearest(0, 0));
         Assert.Equal("BtnUnder", Nearest(120, 0));
         var rowAt = row.Transform.Position;
@@ -175,11 +187,11 @@ public sealed class KitTests : UiTest
     {
         var atlas = Kit.Atlas;
         foreach (var style in KitArt.ButtonStyles)
-            foreach (int h in KitArt.ButtonHeights)
-            {
-                Assert.True(atlas.Contains(KitArt.ButtonName(style, h, false)));
-                Assert.True(atlas.Contains(KitArt.ButtonName(style, h, true)));
-            }
+        foreach (int h in KitArt.ButtonHeights)
+        {
+            Assert.True(atlas.Contains(KitArt.ButtonName(style, h, false)));
+            Assert.True(atlas.Contains(KitArt.ButtonName(style, h, true)));
+        }
         foreach (var icon in KitIcons.All)
             Assert.True(atlas.Contains(icon), icon);
         // Art is painted at twice its logical size.
@@ -199,21 +211,31 @@ public sealed class KitTests : UiTest
         var pattern = new System.Text.RegularExpressions.Regex(@"KitArt\.(RoundName|ShadowName)\((\d+)\)");
         var atlas = Kit.Atlas;
         var missing = new List<string>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(dir!.FullName, "src"), "*.cs", SearchOption.AllDirectories))
-            foreach (System.Text.RegularExpressions.Match m in pattern.Matches(File.ReadAllText(file)))
-            {
-                int radius = int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
-                string name = m.Groups[1].Value == "RoundName" ? KitArt.RoundName(radius) : KitArt.ShadowName(radius);
-                if (!atlas.Contains(name))
-                    missing.Add($"{Path.GetFileName(file)}: {name}");
-            }
+        foreach (
+            var file in Directory.EnumerateFiles(
+                Path.Combine(dir!.FullName, "src"),
+                "*.cs",
+                SearchOption.AllDirectories
+            )
+        )
+        foreach (System.Text.RegularExpressions.Match m in pattern.Matches(File.ReadAllText(file)))
+        {
+            int radius = int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+            string name = m.Groups[1].Value == "RoundName" ? KitArt.RoundName(radius) : KitArt.ShadowName(radius);
+            if (!atlas.Contains(name))
+                missing.Add($"{Path.GetFileName(file)}: {name}");
+        }
         Assert.Empty(missing);
     }
 
     [Theory]
     [InlineData("アップグレードとプレゼント", 20f, 100f)]
     [InlineData("A very long caption indeed", 18f, 90f)]
-    public void Fitting_words_to_a_width_stops_at_the_least_type_size_and_wraps_instead(string words, float size, float width)
+    public void Fitting_words_to_a_width_stops_at_the_least_type_size_and_wraps_instead(
+        string words,
+        float size,
+        float width
+    )
     {
         var root = Kit.Root();
         var label = Kit.Text(root, words, (0, 0), size, width: width);

@@ -36,7 +36,8 @@ public sealed class KitWindowClickTests
         var popup = Kit.Child(root, "NoticePopup");
         var probe = popup.AddComponent<ClosingPopup>();
         var window = Kit.Window(popup, "NOTICE_TITLE", (600, 360));
-        var ok = Kit.PrimaryButton(window, "BtnOK", "BUTTON_TEXT_OK", at: (0, -100)).Calls(popup, nameof(ClosingPopup.OnOk));
+        var ok = Kit.PrimaryButton(window, "BtnOK", "BUTTON_TEXT_OK", at: (0, -100))
+            .Calls(popup, nameof(ClosingPopup.OnOk));
         for (int i = 0; i < 20; i++)
             host.RunFrame();
         var at = new Vector2(ok.Transform.Position.X + Screen.Width / 2f, ok.Transform.Position.Y + Screen.Height / 2f);
@@ -65,8 +66,23 @@ public sealed class KitWindowClickTests
 
     private static void Click(DesktopHost host, Vector2 window)
     {
-        var id = Run(host, "search", "--pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].Trim();
-        Run(host, "mousemove", "--sync", "--window", id, ((int)window.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)window.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var id = Run(
+                host,
+                "search",
+                "--pid",
+                Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            )
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]
+            .Trim();
+        Run(
+            host,
+            "mousemove",
+            "--sync",
+            "--window",
+            id,
+            ((int)window.X).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ((int)window.Y).ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
         Run(host, "mousedown", "1");
         for (int i = 0; i < 30; i++)
         {

@@ -6,15 +6,16 @@ namespace Seabright.Tests.Game.UI;
 public sealed class OverlayShiftTests
 {
     // A screen from -572 to 572; an overlay 100 wide that may slide 60 at most.
-    public static TheoryData<string, float, float> Cases => new()
-    {
-        { "inside", 0f, 0f },
-        { "touching the right edge", 522f, 0f },
-        { "cut at the right edge", 552f, -30f },
-        { "cut at the left edge", -540f, 18f },
-        { "its point at the edge, slid as far as it may", 592f, -60f },
-        { "its point off the screen, taken along", 700f, -60f },
-    };
+    public static TheoryData<string, float, float> Cases =>
+        new()
+        {
+            { "inside", 0f, 0f },
+            { "touching the right edge", 522f, 0f },
+            { "cut at the right edge", 552f, -30f },
+            { "cut at the left edge", -540f, 18f },
+            { "its point at the edge, slid as far as it may", 592f, -60f },
+            { "its point off the screen, taken along", 700f, -60f },
+        };
 
     [Theory]
     [MemberData(nameof(Cases))]

@@ -26,6 +26,11 @@ public sealed class PlaneTests : EngineTest
     [Theory]
     [InlineData(5f, 16f / 9f, 4f, 3f, 10f / 3f * (16f / 9f) / (4f / 3f))]
     [InlineData(5f, 1f, 4f, 3f, 10f / 3f)]
-    public void The_cover_scale_fills_the_height_and_widens_for_a_wider_view(float size, float aspect, float width, float height, float expected) =>
-        Assert.Equal(expected, FlexibleSimplePlaneScaleHelper.CoverScale(size, aspect, width, height), 4);
+    public void The_cover_scale_fills_the_height_and_widens_for_a_wider_view(
+        float size,
+        float aspect,
+        float width,
+        float height,
+        float expected
+    ) => Assert.Equal(expected, FlexibleSimplePlaneScaleHelper.CoverScale(size, aspect, width, height), 4);
 }

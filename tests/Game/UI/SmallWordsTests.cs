@@ -13,7 +13,10 @@ public sealed class SmallWordsTests : UiTest
     {
         label.SetRaw(text);
         Assert.True(label.FinalFontSize >= Kit.LeastTypeSize, $"'{text}' at {label.FinalFontSize} px");
-        Assert.True(label.PrintedSize.X <= label.Width + 0.5f, $"'{text}' prints {label.PrintedSize.X} wide in {label.Width}");
+        Assert.True(
+            label.PrintedSize.X <= label.Width + 0.5f,
+            $"'{text}' prints {label.PrintedSize.X} wide in {label.Width}"
+        );
     }
 
     [Fact]
@@ -26,9 +29,13 @@ public sealed class SmallWordsTests : UiTest
         Fits(piece.m_textLabel!, "666");
         Fits(piece.m_totalTextLabel!, "18");
         // The two rows lie inside the piece, a type size apart.
-        float dice = piece.m_textLabel!.Transform.LocalPosition.Y, total = piece.m_totalTextLabel!.Transform.LocalPosition.Y;
+        float dice = piece.m_textLabel!.Transform.LocalPosition.Y,
+            total = piece.m_totalTextLabel!.Transform.LocalPosition.Y;
         Assert.True(dice - total >= Kit.LeastTypeSize, $"rows {dice - total} apart");
-        Assert.True(dice + Kit.LeastTypeSize / 2 <= piece.m_backgroundSprite!.Height / 2 && -total + Kit.LeastTypeSize / 2 <= piece.m_backgroundSprite.Height / 2);
+        Assert.True(
+            dice + Kit.LeastTypeSize / 2 <= piece.m_backgroundSprite!.Height / 2
+                && -total + Kit.LeastTypeSize / 2 <= piece.m_backgroundSprite.Height / 2
+        );
     }
 
     [Theory]
@@ -36,11 +43,21 @@ public sealed class SmallWordsTests : UiTest
     [InlineData("ja")]
     public void A_present_s_time_left_and_its_words_keep_the_least_type_size(string language)
     {
-        var words = TextTable.Parse(File.ReadAllText(Path.Combine(RepoRoot(), "content", "account", $"text.{language}.yaml")));
+        var words = TextTable.Parse(
+            File.ReadAllText(Path.Combine(RepoRoot(), "content", "account", $"text.{language}.yaml"))
+        );
         Templates.Scan(typeof(UserPresentListView).Assembly);
         var box = GameObject.Instantiate(Templates.Load(UserPresentListView.TemplatePath)!);
         var row = box.GetComponentsInChildren<UserPresentTmpView>(true).Single();
-        foreach (var (key, figure) in new[] { ("ACCEPT_EXPIRED_AT_DAYS", "365"), ("ACCEPT_EXPIRED_AT_HOURS", "23"), ("ACCEPT_EXPIRED_AT_MINUTES", "59"), ("ACCEPT_EXPIRED_AT_EXPIRED", "") })
+        foreach (
+            var (key, figure) in new[]
+            {
+                ("ACCEPT_EXPIRED_AT_DAYS", "365"),
+                ("ACCEPT_EXPIRED_AT_HOURS", "23"),
+                ("ACCEPT_EXPIRED_AT_MINUTES", "59"),
+                ("ACCEPT_EXPIRED_AT_EXPIRED", ""),
+            }
+        )
             Fits(row.m_expiredAt!, words.Find(key)!.Replace("{0}", figure, StringComparison.Ordinal));
         Assert.True(row.m_InfoText!.FontSize >= Kit.LeastTypeSize);
     }

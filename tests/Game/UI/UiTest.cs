@@ -43,14 +43,17 @@ public abstract class UiTest
         return dir?.FullName ?? throw new DirectoryNotFoundException("repository root not found");
     }
 
-    protected static ITextSource Words(string language) => TextTable.Parse(File.ReadAllText(Path.Combine(RepoRoot(), "content", "ui", $"text.{language}.yaml")));
+    protected static ITextSource Words(string language) =>
+        TextTable.Parse(File.ReadAllText(Path.Combine(RepoRoot(), "content", "ui", $"text.{language}.yaml")));
 
     /// <summary>
     /// Where sheets are written: the folder named by SEABRIGHT_SHEETS (<c>./test</c> gives each run its own), else one of
     /// this test process under the system's temporary folder, so that two runs at once never write over each other's.
     /// </summary>
     internal static string SheetFolder() =>
-        Environment.GetEnvironmentVariable("SEABRIGHT_SHEETS") is { Length: > 0 } d ? d : Path.Combine(Path.GetTempPath(), "seabright-sheets-" + Environment.ProcessId);
+        Environment.GetEnvironmentVariable("SEABRIGHT_SHEETS") is { Length: > 0 } d
+            ? d
+            : Path.Combine(Path.GetTempPath(), "seabright-sheets-" + Environment.ProcessId);
 }
 
 [CollectionDefinition("engine", DisableParallelization = true)]

@@ -19,7 +19,9 @@ public sealed class WindowSheetTests
     {
         DesktopHost.ReuseWindow = true;
         using var host = DesktopHost.Open(new HostOptions { NoData = true, Audio = false });
-        var words = Seabright.Engine.Text.TextTable.Parse(File.ReadAllText(Path.Combine(Root(), "content", "ui", $"text.{language}.yaml")));
+        var words = Seabright.Engine.Text.TextTable.Parse(
+            File.ReadAllText(Path.Combine(Root(), "content", "ui", $"text.{language}.yaml"))
+        );
         if (sheet == "kit")
             KitSheet.Build(words);
         else

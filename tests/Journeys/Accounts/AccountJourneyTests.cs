@@ -223,7 +223,10 @@ public sealed partial class AccountJourneyTests
         Assert.True(code == 0, output);
         // With a box cleared again the start button could not be touched.
         var buttons = output[output.IndexOf("AccountDeletationCheckBox4\t", StringComparison.Ordinal)..];
-        Assert.DoesNotContain("AccountDeletationStart\t", buttons[..buttons.IndexOf("player", StringComparison.Ordinal)]);
+        Assert.DoesNotContain(
+            "AccountDeletationStart\t",
+            buttons[..buttons.IndexOf("player", StringComparison.Ordinal)]
+        );
         Assert.Contains("player: none", output);
     }
 }

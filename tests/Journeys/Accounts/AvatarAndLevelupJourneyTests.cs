@@ -35,7 +35,10 @@ public sealed partial class AvatarAndLevelupJourneyTests
             """;
         var (code, output) = DriveProcess.Drive(script, account: "starter");
         Assert.True(code == 0, output);
-        var figures = Figure().Matches(output).Select(m => (Model: m.Groups[1].Value, Avatar: m.Groups[2].Value)).ToList();
+        var figures = Figure()
+            .Matches(output)
+            .Select(m => (Model: m.Groups[1].Value, Avatar: m.Groups[2].Value))
+            .ToList();
         Assert.Equal(4, figures.Count);
         // Each drag brings the next avatar to the middle and its own figure onto the stage.
         Assert.Equal(3, figures.Take(3).Select(f => f.Model).Distinct().Count());

@@ -44,10 +44,17 @@ internal static class DriveProcess
 
     /// <summary>The drive's exit code and everything it printed.</summary>
     /// <summary>With <paramref name="headless"/> the game runs without a window: logic only, for long stretches of play; shots fail.</summary>
-    public static (int Code, string Output) Drive(string script, string account = "new", string language = "en", bool headless = false)
+    public static (int Code, string Output) Drive(
+        string script,
+        string account = "new",
+        string language = "en",
+        bool headless = false
+    )
     {
         _ = s_bundles.Value;
-        string[] args = headless ? ["drive", "--account", account, "--language", language, "--headless"] : ["drive", "--account", account, "--language", language];
+        string[] args = headless
+            ? ["drive", "--account", account, "--language", language, "--headless"]
+            : ["drive", "--account", account, "--language", language];
         var result = Run(args, script, TimeSpan.FromMinutes(8));
         // A window that the display could not open (another test's window was closing) says nothing of the journey: again.
         for (int tries = 1; tries < 3 && result.Code != 0 && WindowFailed(result.Output); tries++)
@@ -56,14 +63,20 @@ internal static class DriveProcess
     }
 
     /// <summary>A drive of an account made beforehand, against a server this drive did not start, on the real clock.</summary>
-    public static (int Code, string Output) DriveConnected(string settings, string sessionFile, string script, TimeSpan limit)
+    public static (int Code, string Output) DriveConnected(
+        string settings,
+        string sessionFile,
+        string script,
+        TimeSpan limit
+    )
     {
         _ = s_bundles.Value;
         return Run(["drive", "--account", "starter", "--connect", settings, "--session", sessionFile], script, limit);
     }
 
     private static bool WindowFailed(string output) =>
-        output.Contains("HostStartException", StringComparison.Ordinal) || output.Contains("Failed to open display", StringComparison.Ordinal);
+        output.Contains("HostStartException", StringComparison.Ordinal)
+        || output.Contains("Failed to open display", StringComparison.Ordinal);
 
     /// <summary>A developer command of its own (the monkey, say): its exit code and everything it printed.</summary>
     public static (int Code, string Output) Dev(string[] args, TimeSpan limit)
@@ -74,7 +87,13 @@ internal static class DriveProcess
 
     private static (int Code, string Output) Run(string[] args, string? input, TimeSpan limit)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Root };
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Root,
+        };
         info.ArgumentList.Add(DevDll);
         foreach (var a in args)
             info.ArgumentList.Add(a);

@@ -30,7 +30,11 @@ public sealed partial class ProfileJourneyTests
 
     /// <summary>The text of each label under a path part, as the drive's texts step prints them, in order.</summary>
     private static List<string> Texts(string output, string part) =>
-        output.Split('\n').Where(l => l.Contains(part, StringComparison.Ordinal) && l.Contains('\t')).Select(l => l[(l.IndexOf('\t') + 1)..].TrimEnd('\r')).ToList();
+        output
+            .Split('\n')
+            .Where(l => l.Contains(part, StringComparison.Ordinal) && l.Contains('\t'))
+            .Select(l => l[(l.IndexOf('\t') + 1)..].TrimEnd('\r'))
+            .ToList();
 
     [GeneratedRegex(@"count UserBuilding_\*: (\d+)")]
     private static partial Regex BuildingCount();
@@ -78,7 +82,10 @@ public sealed partial class ProfileJourneyTests
         Assert.True(code == 0, output);
 
         // The resort tab counts what the island shows: one building per category counter.
-        int onIsland = int.Parse(BuildingCount().Match(output).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        int onIsland = int.Parse(
+            BuildingCount().Match(output).Groups[1].Value,
+            System.Globalization.CultureInfo.InvariantCulture
+        );
         var blocks = output.Split("count TextsMark: 0", StringSplitOptions.None);
         var first = Texts(blocks[1], "/Resort1/Count").Select(int.Parse).ToList();
         Assert.Equal(7, first.Count);

@@ -69,16 +69,20 @@ public sealed class SettingsJourneyTests
         );
         var (code, output) = DriveProcess.Drive(script, account: "starter");
         Assert.True(code == 0, output);
-        var lines = output.Split('\n').Where(l => l.StartsWith("settings: ", StringComparison.Ordinal)).Select(l => l.TrimEnd('\r')).ToList();
+        var lines = output
+            .Split('\n')
+            .Where(l => l.StartsWith("settings: ", StringComparison.Ordinal))
+            .Select(l => l.TrimEnd('\r'))
+            .ToList();
         string[] expected =
-            [
-                "settings: music 1, sound 1, vibration 1, stopper 0, family-safe 0",
-                // Music and vibration from the device, family safe from the server, after a restart.
-                "settings: music 0, sound 1, vibration 0, stopper 0, family-safe 1",
-                // A wrong password leaves the lock on.
-                "settings: music 0, sound 1, vibration 0, stopper 0, family-safe 1",
-                "settings: music 0, sound 1, vibration 0, stopper 0, family-safe 0",
-            ];
+        [
+            "settings: music 1, sound 1, vibration 1, stopper 0, family-safe 0",
+            // Music and vibration from the device, family safe from the server, after a restart.
+            "settings: music 0, sound 1, vibration 0, stopper 0, family-safe 1",
+            // A wrong password leaves the lock on.
+            "settings: music 0, sound 1, vibration 0, stopper 0, family-safe 1",
+            "settings: music 0, sound 1, vibration 0, stopper 0, family-safe 0",
+        ];
         Assert.True(expected.SequenceEqual(lines), string.Join('\n', lines));
         var refusal = output.Split("count TextsMark: 0")[1];
         Assert.Contains("password", refusal, StringComparison.OrdinalIgnoreCase);

@@ -26,7 +26,10 @@ public sealed class BootJourneyTests
         Assert.Equal([ControllerName.Setup, ControllerName.Title], seen.Screens);
         Assert.NotEmpty(seen.Bar);
         for (int i = 1; i < seen.Bar.Count; i++)
-            Assert.True(seen.Bar[i] >= seen.Bar[i - 1], $"the bar fell from {seen.Bar[i - 1]} to {seen.Bar[i]} at frame {i}");
+            Assert.True(
+                seen.Bar[i] >= seen.Bar[i - 1],
+                $"the bar fell from {seen.Bar[i - 1]} to {seen.Bar[i]} at frame {i}"
+            );
         Assert.Equal(1f, seen.Bar.Max(), 3);
         var first = CacheFiles(journey);
         Assert.Contains("DataV111.abun", first.Keys);
@@ -57,7 +60,10 @@ public sealed class BootJourneyTests
         };
         journey.Run("restart\nscreen Title\nwait 1");
         var after = CacheFiles(journey);
-        Assert.Equal([damaged], after.Where(f => before.ContainsKey(f.Key) && f.Value != before[f.Key]).Select(f => f.Key));
+        Assert.Equal(
+            [damaged],
+            after.Where(f => before.ContainsKey(f.Key) && f.Value != before[f.Key]).Select(f => f.Key)
+        );
         Assert.All(after.Keys.Except(before.Keys), f => Assert.True(IsTip(f), $"{f} was downloaded as well"));
         Assert.Contains(ControllerName.Title, journey.Seen.Screens);
     }
@@ -81,14 +87,28 @@ public sealed class BootJourneyTests
             entries = ManifestText.Parse(Encoding.UTF8.GetString(manifest.Read(asset, BundleAssetKind.Text)));
         }
         var old = Assert.Single(entries, e => e.Name == raised);
-        entries[entries.IndexOf(old)] = old with { Version = (old.VersionNumber + 1).ToString(CultureInfo.InvariantCulture) };
-        File.WriteAllBytes(manifestPath, new BundleWriter().Add(asset, BundleAssetKind.Text, Encoding.UTF8.GetBytes(ManifestText.Format(entries))).ToBytes());
+        entries[entries.IndexOf(old)] = old with
+        {
+            Version = (old.VersionNumber + 1).ToString(CultureInfo.InvariantCulture),
+        };
+        File.WriteAllBytes(
+            manifestPath,
+            new BundleWriter()
+                .Add(asset, BundleAssetKind.Text, Encoding.UTF8.GetBytes(ManifestText.Format(entries)))
+                .ToBytes()
+        );
 
         journey.Run("restart\nscreen Title\nwait 1");
         var after = CacheFiles(journey);
         // The manifests themselves are asked for again at the new data version; of the bundles, only the raised one.
-        var fetched = after.Where(f => before.ContainsKey(f.Key) && f.Value != before[f.Key]).Select(f => f.Key).ToList();
-        Assert.Equal(["Effects__Opening.abun", "Manifest_En__r1.abun", "Manifest__r1.abun"], fetched.Order(StringComparer.Ordinal));
+        var fetched = after
+            .Where(f => before.ContainsKey(f.Key) && f.Value != before[f.Key])
+            .Select(f => f.Key)
+            .ToList();
+        Assert.Equal(
+            ["Effects__Opening.abun", "Manifest_En__r1.abun", "Manifest__r1.abun"],
+            fetched.Order(StringComparer.Ordinal)
+        );
         Assert.All(after.Keys.Except(before.Keys), f => Assert.True(IsTip(f), $"{f} was downloaded as well"));
         Assert.Contains(ControllerName.Title, journey.Seen.Screens);
     }

@@ -80,7 +80,14 @@ internal sealed class GameJourney : IDisposable
         {
             var session = DriveSession.Start(
                 options,
-                _ => new DesktopDriveHost(new HostOptions { DataDirectory = Path.Combine(options.DataDirectory, "client"), Audio = false, Headless = true }),
+                _ => new DesktopDriveHost(
+                    new HostOptions
+                    {
+                        DataDirectory = Path.Combine(options.DataDirectory, "client"),
+                        Audio = false,
+                        Headless = true,
+                    }
+                ),
                 TextWriter.Null
             );
             journey = new GameJourney(session);
@@ -116,9 +123,12 @@ internal sealed class GameJourney : IDisposable
         var database = (Seabright.Server.Data.Database)services.GetService(typeof(Seabright.Server.Data.Database))!;
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        var accounts = (Seabright.Server.Sessions.PlayerAccounts)services.GetService(typeof(Seabright.Server.Sessions.PlayerAccounts))!;
+        var accounts = (Seabright.Server.Sessions.PlayerAccounts)
+            services.GetService(typeof(Seabright.Server.Sessions.PlayerAccounts))!;
         var id = accounts.Create(connection, transaction, name);
-        var token = ((Seabright.Server.Sessions.SessionStore)services.GetService(typeof(Seabright.Server.Sessions.SessionStore))!).Issue(connection, transaction, id);
+        var token = (
+            (Seabright.Server.Sessions.SessionStore)services.GetService(typeof(Seabright.Server.Sessions.SessionStore))!
+        ).Issue(connection, transaction, id);
         using var command = connection.CreateCommand();
         command.Transaction = transaction;
         command.CommandText = "SELECT user_hash FROM players WHERE id = $id";
@@ -189,7 +199,11 @@ internal static class GameTeardown
         Seabright.Game.UI.WebPages.ExternalUrl.Opener = null;
         Seabright.Engine.Rendering.DrawCollector.Overlays.Clear();
         // The hall keeps where the figure stood for the game's next visit; the next journey's game starts afresh at the entrance.
-        Seabright.Game.Hall.OnlineCasinoController.s_playerInitPos = Seabright.Game.Hall.OnlineCasinoController.FirstPlayerInitPos;
+        Seabright.Game.Hall.OnlineCasinoController.s_playerInitPos = Seabright
+            .Game
+            .Hall
+            .OnlineCasinoController
+            .FirstPlayerInitPos;
     }
 }
 
@@ -209,11 +223,23 @@ internal sealed class BootWatcher : Component
             SplashSeen |= splash.splashShown;
             AttentionSeen |= splash.attentionAlpha > 0.5f;
         }
-        if (PostUIView.I?.nowloadingView is { } loading && loading.IsNowloadingActive() && loading.GameObject.ActiveInHierarchy)
+        if (
+            PostUIView.I?.nowloadingView is { } loading
+            && loading.IsNowloadingActive()
+            && loading.GameObject.ActiveInHierarchy
+        )
             Bar.Add(loading.GetNowloadingRate());
-        if (Seabright.Game.UI.Common.CommonUIManager.HasInstance && Seabright.Game.UI.Common.CommonUIManager.I is { IsActive: true } common && common.m_medium?.m_messageLabel?.Text is { Length: > 0 } message && (Popups.Count == 0 || Popups[^1] != message))
+        if (
+            Seabright.Game.UI.Common.CommonUIManager.HasInstance
+            && Seabright.Game.UI.Common.CommonUIManager.I is { IsActive: true } common
+            && common.m_medium?.m_messageLabel?.Text is { Length: > 0 } message
+            && (Popups.Count == 0 || Popups[^1] != message)
+        )
             Popups.Add(message);
-        if (CasinoApp.I is { currentController: not null } app && (Screens.Count == 0 || Screens[^1] != app.currentControllerName))
+        if (
+            CasinoApp.I is { currentController: not null } app
+            && (Screens.Count == 0 || Screens[^1] != app.currentControllerName)
+        )
             Screens.Add(app.currentControllerName);
     }
 }

@@ -12,7 +12,9 @@ public sealed class ScreenJourneyTests
     private static string? PageUrl => WebViewPopup.I?.manager?.webView?.Url;
 
     private static string? PageShown(string path) =>
-        WebViewPopup.isOpen && PageUrl?.Contains(path, StringComparison.Ordinal) == true ? null : $"the page {path} is not shown (open {WebViewPopup.isOpen}, at {PageUrl})";
+        WebViewPopup.isOpen && PageUrl?.Contains(path, StringComparison.Ordinal) == true
+            ? null
+            : $"the page {path} is not shown (open {WebViewPopup.isOpen}, at {PageUrl})";
 
     [Fact]
     public void Contact_opens_the_contact_page_and_its_close_button_leads_back_to_the_title()
@@ -32,17 +34,30 @@ public sealed class ScreenJourneyTests
         using var journey = GameJourney.Start();
         journey.SignIn();
         journey.Run("screen Title");
-        var before = Directory.GetFiles(journey.CacheDirectory).ToDictionary(f => Path.GetFileName(f), File.GetLastWriteTimeUtc);
+        var before = Directory
+            .GetFiles(journey.CacheDirectory)
+            .ToDictionary(f => Path.GetFileName(f), File.GetLastWriteTimeUtc);
         Assert.Contains("Effects__Opening.abun", before.Keys);
         journey.Seen.Screens.Clear();
         // The question, then the notice that the data is gone; set-up then fetches it all again.
         journey.Run("wait 1\ntap BtnClearCache\nwait 0.5\ntap OK");
         journey.Until(() => journey.Seen.Popups.Count == 2 && NetServices.IsPopupActive ? null : "no notice yet");
         journey.Run("wait 0.5\ntap OK\nscreen Title");
-        Assert.Equal(["Delete the downloaded data?\nIt will be downloaded again.", "The downloaded data was deleted."], journey.Seen.Popups);
-        Assert.Equal([ControllerName.Setup, ControllerName.Title], journey.Seen.Screens.SkipWhile(s => s == ControllerName.Title).Take(2));
-        var after = Directory.GetFiles(journey.CacheDirectory).ToDictionary(f => Path.GetFileName(f), File.GetLastWriteTimeUtc);
-        Assert.All(before.Keys.Intersect(after.Keys), f => Assert.True(after[f] > before[f], $"{f} was not fetched again"));
+        Assert.Equal(
+            ["Delete the downloaded data?\nIt will be downloaded again.", "The downloaded data was deleted."],
+            journey.Seen.Popups
+        );
+        Assert.Equal(
+            [ControllerName.Setup, ControllerName.Title],
+            journey.Seen.Screens.SkipWhile(s => s == ControllerName.Title).Take(2)
+        );
+        var after = Directory
+            .GetFiles(journey.CacheDirectory)
+            .ToDictionary(f => Path.GetFileName(f), File.GetLastWriteTimeUtc);
+        Assert.All(
+            before.Keys.Intersect(after.Keys),
+            f => Assert.True(after[f] > before[f], $"{f} was not fetched again")
+        );
         Assert.Contains("Effects__Opening.abun", after.Keys);
     }
 
@@ -74,7 +89,10 @@ public sealed class ScreenJourneyTests
         Assert.Equal(raised, HttpAuth.I!.serverVersion);
         journey.Seen.Screens.Clear();
         journey.Run("open Debug\nscreen Debug\ntap BtnClose");
-        Assert.Equal([ControllerName.Setup, ControllerName.Debug], journey.Seen.Screens.SkipWhile(s => s == ControllerName.Title).Take(2));
+        Assert.Equal(
+            [ControllerName.Setup, ControllerName.Debug],
+            journey.Seen.Screens.SkipWhile(s => s == ControllerName.Title).Take(2)
+        );
         Assert.Equal(raised, CasinoApp.I!.currentServerVersion);
     }
 
@@ -84,9 +102,12 @@ public sealed class ScreenJourneyTests
         using var journey = GameJourney.Start();
         journey.Run("screen Title");
         journey.StopServer();
-        int successes = 0, failures = 0;
+        int successes = 0,
+            failures = 0;
         CasinoApp.I!.LoadMetaCallback(() => successes++, () => failures++);
-        journey.Until(() => journey.Seen.Popups.Any(p => p.Contains("00200002", StringComparison.Ordinal)) ? null : "no retry popup yet");
+        journey.Until(() =>
+            journey.Seen.Popups.Any(p => p.Contains("00200002", StringComparison.Ordinal)) ? null : "no retry popup yet"
+        );
         Assert.Equal((0, 0), (successes, failures));
 
         journey.StartServerAgain();
@@ -104,7 +125,9 @@ public sealed class ScreenJourneyTests
         journey.Until(() => NetServices.IsPopupActive ? null : "no popup yet");
         // Set-up's own notice first, then the request layer's error popup, whose OK recovers.
         journey.Run("tap OK");
-        journey.Until(() => journey.Seen.Popups.Any(p => p.Contains("00200001", StringComparison.Ordinal)) ? null : "no error popup yet");
+        journey.Until(() =>
+            journey.Seen.Popups.Any(p => p.Contains("00200001", StringComparison.Ordinal)) ? null : "no error popup yet"
+        );
         journey.Run("wait 0.5\ntap OK\nscreen Title");
         Assert.Equal([ControllerName.Setup, ControllerName.Title], journey.Seen.Screens);
         Assert.Equal(2, journey.Seen.Popups.Count);

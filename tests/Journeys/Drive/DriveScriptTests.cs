@@ -52,7 +52,9 @@ public sealed class DriveScriptTests
     [Fact]
     public void The_game_adds_verbs_by_name()
     {
-        var table = DriveSteps.WithBuiltIns().Register("open SCREEN [GAME_ID]", "switches straight to a screen", (_, _) => { });
+        var table = DriveSteps
+            .WithBuiltIns()
+            .Register("open SCREEN [GAME_ID]", "switches straight to a screen", (_, _) => { });
         var steps = DriveScript.Parse("open Table poker-1\nopen Resort", table);
         Assert.Equal(["Table|poker-1", "Resort"], steps.Select(s => string.Join('|', s.Args)));
         Assert.Throws<DriveFailure>(() => DriveScript.Parse("open Table", DriveSteps.WithBuiltIns()));

@@ -41,7 +41,12 @@ public sealed class DriveTapTests : IDisposable
         m_done.SetActive(false);
         m_button = Quad("BtnOK", new Vector3(200, 100, 0), new Vector2(160, 60)).Add<PressCounter>();
         m_button.Shows = m_done;
-        m_player = new DrivePlayer(new EngineDriveHost(loop, FeedInput.Instance), PhysicsRaycaster.Instance, new VirtualClock(), m_output);
+        m_player = new DrivePlayer(
+            new EngineDriveHost(loop, FeedInput.Instance),
+            PhysicsRaycaster.Instance,
+            new VirtualClock(),
+            m_output
+        );
         m_player.Frame();
     }
 
@@ -136,7 +141,10 @@ public sealed class DriveTapTests : IDisposable
         over.Clear = ClearMode.DepthOnly;
         var clock = m_player.FrameCount;
         var e = Assert.Throws<DriveFailure>(() => Play("tap 15"));
-        Assert.Equal("line 1: tap 15: 15 names more than one button (Island/15, Shop/15): tap one by its path, PARENT/15", e.Message);
+        Assert.Equal(
+            "line 1: tap 15: 15 names more than one button (Island/15, Shop/15): tap one by its path, PARENT/15",
+            e.Message
+        );
         Assert.True(m_player.FrameCount - clock < 5, "an ambiguous name is reported at once");
         var sign = island.Transform.Find("15")!.GameObject.Add<PressCounter>();
         Play("tap Island/15");
@@ -173,6 +181,9 @@ public sealed class DriveTapTests : IDisposable
         // Left armed, it would throw in whatever runs frames after this test in the same process.
         faulty.Armed = false;
         GameObject.Destroy(faulty.GameObject);
-        Assert.Equal("line 1: wait 1: the game logged an exception in Faulty on Faulty: InvalidOperationException: the till is short", e.Message);
+        Assert.Equal(
+            "line 1: wait 1: the game logged an exception in Faulty on Faulty: InvalidOperationException: the till is short",
+            e.Message
+        );
     }
 }

@@ -7,7 +7,10 @@ namespace Seabright.Tests.Journeys.Drive;
 [Collection("drive")]
 public sealed class KitDriveTests : IDisposable
 {
-    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "seabright-kit-drive-" + Guid.NewGuid().ToString("N")[..8]);
+    private readonly string m_dir = Path.Combine(
+        Path.GetTempPath(),
+        "seabright-kit-drive-" + Guid.NewGuid().ToString("N")[..8]
+    );
 
     public void Dispose()
     {
@@ -23,13 +26,16 @@ public sealed class KitDriveTests : IDisposable
         var root = Kit.Root();
         var ok = Kit.Button(root, "BtnOK", null, (0, -60), "gold", 220, 56, raw: "OK");
         var cancel = Kit.Button(root, "BtnCancel", null, (0, 40), "teal", 220, 48, raw: "Cancel");
-        int oks = 0, cancels = 0;
+        int oks = 0,
+            cancels = 0;
         ok.Clicked += _ => oks++;
         cancel.Clicked += _ => cancels++;
         var output = new StringWriter();
         using var player = new DrivePlayer(host, PhysicsRaycaster.Instance, new VirtualClock(), output);
 
-        player.Run(DriveScript.Parse($"wait 0.3\ntap BtnOK\ntap BtnC*\ntap BtnOK\nbuttons\ntexts\nshot {m_dir}/kit.png"));
+        player.Run(
+            DriveScript.Parse($"wait 0.3\ntap BtnOK\ntap BtnC*\ntap BtnOK\nbuttons\ntexts\nshot {m_dir}/kit.png")
+        );
 
         Assert.Equal((2, 1), (oks, cancels));
         var lines = output.ToString().Split('\n');

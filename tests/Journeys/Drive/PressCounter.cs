@@ -39,7 +39,14 @@ internal sealed class PressCounter : Component
         // As a screen does: cameras from the top down, each casting only at the layers it draws and its touches reach.
         var cameras = Camera.All;
         for (int i = cameras.Count - 1; i >= 0; i--)
-            if (Physics.Raycast(cameras[i].ScreenPointToRay(InputState.Position), out var hit, float.PositiveInfinity, cameras[i].CullingMask & cameras[i].EventMask))
+            if (
+                Physics.Raycast(
+                    cameras[i].ScreenPointToRay(InputState.Position),
+                    out var hit,
+                    float.PositiveInfinity,
+                    cameras[i].CullingMask & cameras[i].EventMask
+                )
+            )
                 return hit.Collider.GameObject == GameObject;
         return false;
     }

@@ -16,7 +16,12 @@ public sealed class ServerAnswersTests
     {
         using var server = new Answerer();
         var loop = EngineLoop.Create();
-        using var player = new DrivePlayer(new EngineDriveHost(loop), NoPhysics.Instance, new VirtualClock(), TextWriter.Null);
+        using var player = new DrivePlayer(
+            new EngineDriveHost(loop),
+            NoPhysics.Instance,
+            new VirtualClock(),
+            TextWriter.Null
+        );
         // The drive breaks one path itself (server-fault error): that one answer is no fault of the server's.
         player.Answers.Expect("/ajax/tutorial/clear");
         var asked = new[]
@@ -81,7 +86,9 @@ public sealed class ServerAnswersTests
                     return;
                 }
                 var path = context.Request.Url!.AbsolutePath;
-                var (status, text) = path.StartsWith("/ajax/", StringComparison.Ordinal) ? (500, "{\"error\":\"the server failed; nothing was changed\"}")
+                var (status, text) =
+                    path.StartsWith("/ajax/", StringComparison.Ordinal)
+                        ? (500, "{\"error\":\"the server failed; nothing was changed\"}")
                     : path.EndsWith("Here.abun", StringComparison.Ordinal) ? (200, "bundle")
                     : path.StartsWith("/assets/", StringComparison.Ordinal) ? (404, "no such bundle")
                     : (404, "no such page");

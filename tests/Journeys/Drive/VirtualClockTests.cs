@@ -1,8 +1,8 @@
 using System.Numerics;
 using Seabright.Desktop.Drive;
 using Seabright.Engine.Input;
-using Seabright.Engine.Scene;
 using Seabright.Engine.Runtime;
+using Seabright.Engine.Scene;
 
 namespace Seabright.Tests.Journeys.Drive;
 
@@ -15,9 +15,24 @@ public sealed class VirtualClockTests
         var clock = new VirtualClock();
         var start = clock.GetUtcNow();
         var fired = new List<(string, double)>();
-        using var late = clock.CreateTimer(_ => fired.Add(("late", (clock.GetUtcNow() - start).TotalSeconds)), null, TimeSpan.FromSeconds(5), Timeout.InfiniteTimeSpan);
-        using var tick = clock.CreateTimer(_ => fired.Add(("tick", (clock.GetUtcNow() - start).TotalSeconds)), null, TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(2));
-        using var gone = clock.CreateTimer(_ => fired.Add(("gone", 0)), null, TimeSpan.FromSeconds(1), Timeout.InfiniteTimeSpan);
+        using var late = clock.CreateTimer(
+            _ => fired.Add(("late", (clock.GetUtcNow() - start).TotalSeconds)),
+            null,
+            TimeSpan.FromSeconds(5),
+            Timeout.InfiniteTimeSpan
+        );
+        using var tick = clock.CreateTimer(
+            _ => fired.Add(("tick", (clock.GetUtcNow() - start).TotalSeconds)),
+            null,
+            TimeSpan.FromSeconds(2),
+            TimeSpan.FromSeconds(2)
+        );
+        using var gone = clock.CreateTimer(
+            _ => fired.Add(("gone", 0)),
+            null,
+            TimeSpan.FromSeconds(1),
+            Timeout.InfiniteTimeSpan
+        );
         gone.Dispose();
         clock.Advance(TimeSpan.FromSeconds(7));
         Assert.Equal([("tick", 2.0), ("tick", 4.0), ("late", 5.0), ("tick", 6.0)], fired);
@@ -83,7 +98,12 @@ public sealed class VirtualClockTests
         var clock = new VirtualClock();
         var loop = EngineLoop.Create();
         loop.Register(new InputSystem());
-        using var player = new DrivePlayer(new EngineDriveHost(loop, FeedInput.Instance), NoPhysics.Instance, clock, TextWriter.Null);
+        using var player = new DrivePlayer(
+            new EngineDriveHost(loop, FeedInput.Instance),
+            NoPhysics.Instance,
+            clock,
+            TextWriter.Null
+        );
         var work = new GameObject("Work").Add<WorkOnFrame>();
         work.At = 4;
         var start = clock.GetUtcNow();
@@ -100,7 +120,15 @@ public sealed class VirtualClockTests
     {
         NothingLeftByEarlierTests();
         var loop = EngineLoop.Create();
-        using var player = new DrivePlayer(new EngineDriveHost(loop), NoPhysics.Instance, new VirtualClock(), TextWriter.Null) { PendingLimit = TimeSpan.FromMilliseconds(50) };
+        using var player = new DrivePlayer(
+            new EngineDriveHost(loop),
+            NoPhysics.Instance,
+            new VirtualClock(),
+            TextWriter.Null
+        )
+        {
+            PendingLimit = TimeSpan.FromMilliseconds(50),
+        };
         MainThread.BeginWork();
         try
         {
@@ -117,9 +145,17 @@ public sealed class VirtualClockTests
     public void A_restart_ends_the_closed_game_s_work_before_the_next_game_opens()
     {
         NothingLeftByEarlierTests();
-        using var host = new DesktopDriveHost(new Seabright.Desktop.HostOptions { NoData = true, Audio = false, Headless = true });
+        using var host = new DesktopDriveHost(
+            new Seabright.Desktop.HostOptions
+            {
+                NoData = true,
+                Audio = false,
+                Headless = true,
+            }
+        );
         // A load begun in the game's last frame, answered on its worker once the game has closed.
-        int ran = 0, ranWhenReopening = -1;
+        int ran = 0,
+            ranWhenReopening = -1;
         MainThread.BeginWork();
         new Thread(() =>
         {

@@ -35,7 +35,10 @@ internal sealed class BackCounter : Component
 [Collection("drive")]
 public sealed class WindowDriveTests : IDisposable
 {
-    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "seabright-drive-test-" + Guid.NewGuid().ToString("N")[..8]);
+    private readonly string m_dir = Path.Combine(
+        Path.GetTempPath(),
+        "seabright-drive-test-" + Guid.NewGuid().ToString("N")[..8]
+    );
 
     public void Dispose()
     {
@@ -52,7 +55,11 @@ public sealed class WindowDriveTests : IDisposable
         var button = PressCounter.Quad("BtnOK", new Vector3(200, 100, 0), new Vector2(160, 60)).Add<PressCounter>();
         var back = new GameObject("Back").Add<BackCounter>();
         using var player = new DrivePlayer(host, PhysicsRaycaster.Instance, new VirtualClock(), TextWriter.Null);
-        player.Run(DriveScript.Parse($"wait 0.2\nshot {m_dir}/before.png\ntap BtnOK\nshot {m_dir}/after.png\nkey Escape\nwait 0.2"));
+        player.Run(
+            DriveScript.Parse(
+                $"wait 0.2\nshot {m_dir}/before.png\ntap BtnOK\nshot {m_dir}/after.png\nkey Escape\nwait 0.2"
+            )
+        );
 
         Assert.Equal(1, button.Clicks);
         Assert.Equal((1, 1), (back.Presses, back.HeldFrames));
@@ -70,7 +77,14 @@ public sealed class WindowDriveTests : IDisposable
     [Fact]
     public void Restart_closes_the_game_opens_it_again_and_lets_it_boot_on_the_same_clock()
     {
-        using var host = new DesktopDriveHost(new HostOptions { NoData = true, Audio = false, Headless = true });
+        using var host = new DesktopDriveHost(
+            new HostOptions
+            {
+                NoData = true,
+                Audio = false,
+                Headless = true,
+            }
+        );
         new GameObject("Resort");
         var clock = new VirtualClock();
         using var player = new DrivePlayer(host, PhysicsRaycaster.Instance, clock, TextWriter.Null);
@@ -87,7 +101,8 @@ public sealed class WindowDriveTests : IDisposable
         Assert.True(clock.GetUtcNow() - new VirtualClock().GetUtcNow() > TimeSpan.FromHours(1));
     }
 
-    private static (int, int, int) Rgb(Seabright.Engine.Maths.Color c) => ((int)MathF.Round(c.R * 255), (int)MathF.Round(c.G * 255), (int)MathF.Round(c.B * 255));
+    private static (int, int, int) Rgb(Seabright.Engine.Maths.Color c) =>
+        ((int)MathF.Round(c.R * 255), (int)MathF.Round(c.G * 255), (int)MathF.Round(c.B * 255));
 
     private static (int, int, int) PixelAt(string png, int x, int y)
     {

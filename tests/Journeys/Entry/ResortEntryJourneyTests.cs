@@ -51,7 +51,10 @@ public sealed class ResortEntryJourneyTests
         Assert.Contains("count LoginBonusGetPopupV75*: 0", output);
         Assert.Contains("Login day 2", output);
         Assert.Contains("Day 2: 3,000 chips", output);
-        var chips = Regex.Matches(output, @"player: id \d+, name \w+, level \d+, money \d+, chips (\d+)").Select(m => long.Parse(m.Groups[1].Value)).ToList();
+        var chips = Regex
+            .Matches(output, @"player: id \d+, name \w+, level \d+, money \d+, chips (\d+)")
+            .Select(m => long.Parse(m.Groups[1].Value))
+            .ToList();
         Assert.Equal(3, chips.Count);
         // The second login day's card is 3,000 chips, received from the box; a second entry the same day grants nothing.
         Assert.Equal(chips[0] + 3000, chips[1]);
@@ -95,7 +98,10 @@ public sealed class ResortEntryJourneyTests
         );
         Assert.True(code == 0, output);
         Assert.Contains("count BtnCasino: 0", output);
-        var players = Regex.Matches(output, @"player: id \d+, name \w+, level (\d+), money \d+, chips (\d+)").Select(m => (Level: m.Groups[1].Value, Chips: long.Parse(m.Groups[2].Value))).ToList();
+        var players = Regex
+            .Matches(output, @"player: id \d+, name \w+, level (\d+), money \d+, chips (\d+)")
+            .Select(m => (Level: m.Groups[1].Value, Chips: long.Parse(m.Groups[2].Value)))
+            .ToList();
         Assert.Equal(2, players.Count);
         Assert.Equal(["1", "1"], players.Select(p => p.Level));
         Assert.Equal(players[0].Chips + 3000, players[1].Chips);

@@ -39,6 +39,9 @@ public sealed class RouteNoticeJourneyTests
         Assert.Contains("The shop sells its first bus at level 2", output);
         Assert.DoesNotContain("Buy a bus in the shop first", output);
         // Its first button opens the shop on its buses, where the first bus can be bought.
-        Assert.Contains("Beach Shuttle", output[output.LastIndexOf("No bus has a route yet", StringComparison.Ordinal)..]);
+        Assert.Contains(
+            "Beach Shuttle",
+            output[output.LastIndexOf("No bus has a route yet", StringComparison.Ordinal)..]
+        );
     }
 }

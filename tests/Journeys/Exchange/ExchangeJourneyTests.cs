@@ -18,7 +18,8 @@ public sealed class ExchangeJourneyTests
 {
     private static long Scalar(GameJourney journey, string sql, long player)
     {
-        var database = (Seabright.Server.Data.Database)journey.Session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))!;
+        var database = (Seabright.Server.Data.Database)
+            journey.Session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))!;
         using var connection = database.Open();
         using var command = connection.CreateCommand();
         command.CommandText = sql;
@@ -30,7 +31,10 @@ public sealed class ExchangeJourneyTests
     }
 
     private static (long Money, long Chip) Wallet(GameJourney journey, long player) =>
-        (Scalar(journey, "SELECT money FROM players WHERE id = $id", player), Scalar(journey, "SELECT chip FROM players WHERE id = $id", player));
+        (
+            Scalar(journey, "SELECT money FROM players WHERE id = $id", player),
+            Scalar(journey, "SELECT chip FROM players WHERE id = $id", player)
+        );
 
     private static void SetWallet(GameJourney journey, long player, long money, long chip) =>
         Scalar(journey, $"UPDATE players SET money = {money}, chip = {chip} WHERE id = $id RETURNING id", player);
@@ -40,7 +44,11 @@ public sealed class ExchangeJourneyTests
     {
         var me = journey.SignIn(name);
         for (int tutorial = 1; tutorial <= 18; tutorial++)
-            Scalar(journey, $"INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES ($id, {tutorial}, 0) RETURNING id", me);
+            Scalar(
+                journey,
+                $"INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES ($id, {tutorial}, 0) RETURNING id",
+                me
+            );
         Scalar(journey, "UPDATE players SET avatar_id = 1 WHERE id = $id RETURNING id", me);
         return me;
     }
@@ -51,16 +59,25 @@ public sealed class ExchangeJourneyTests
         if (!fromHall)
             journey.Run("open OnlineCasino\nscreen OnlineCasino\nwait 1");
         var first = CasinoApp.I!.m_currentController;
-        OnlineCasinoControllerAbstract.SwitchCasinoController(new Dictionary<string, object?> { ["action"] = "GoToExchange" }, ControllerName.OnlineCasino);
+        OnlineCasinoControllerAbstract.SwitchCasinoController(
+            new Dictionary<string, object?> { ["action"] = "GoToExchange" },
+            ControllerName.OnlineCasino
+        );
         journey.Until(() => CasinoApp.I!.m_currentController != first ? null : "the hall has not switched");
         journey.Run("screen OnlineCasino");
         var hall = (OnlineCasinoController)CasinoApp.I!.m_currentController!;
-        journey.Until(() => hall.touchEventState is OnlineCasinoControllerAbstract.ExchangePopUpTouchEventState && hall.IsOpenExchangePopup() ? null : $"the cashier is not open: {hall.touchEventState}");
+        journey.Until(() =>
+            hall.touchEventState is OnlineCasinoControllerAbstract.ExchangePopUpTouchEventState
+            && hall.IsOpenExchangePopup()
+                ? null
+                : $"the cashier is not open: {hall.touchEventState}"
+        );
         journey.Run("wait 1.5");
         return hall;
     }
 
-    private static Vector2 ScreenOf(OnlineCasinoController hall, GameObject knob) => hall.cam2d!.WorldToScreenPoint(knob.Transform.Position).AsVector2();
+    private static Vector2 ScreenOf(OnlineCasinoController hall, GameObject knob) =>
+        hall.cam2d!.WorldToScreenPoint(knob.Transform.Position).AsVector2();
 
     // The screens that lead back to the hall name what it should open: the wheel at a game, the rate wheel at a room, the avatars.
     [Fact]
@@ -69,7 +86,11 @@ public sealed class ExchangeJourneyTests
         using var journey = GameJourney.Start();
         var me = SignInPastOpening(journey, "Jumper");
         // Today's login bonus is taken; the news the hall shows on arrival holds its news check until it is closed.
-        Scalar(journey, $"INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES ($id, 1, {journey.Player.Clock.GetUtcNow().ToUnixTimeSeconds() / 86400}) RETURNING player_id", me);
+        Scalar(
+            journey,
+            $"INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES ($id, 1, {journey.Player.Clock.GetUtcNow().ToUnixTimeSeconds() / 86400}) RETURNING player_id",
+            me
+        );
         journey.Run("open OnlineCasino\nscreen OnlineCasino\nuntil BtnCategory_0\nwait 1\ntap BtnClose");
         OnlineCasinoController Enter(Dictionary<string, object?> param)
         {
@@ -79,32 +100,63 @@ public sealed class ExchangeJourneyTests
             journey.Run("screen OnlineCasino");
             return (OnlineCasinoController)CasinoApp.I!.m_currentController!;
         }
-        string State(OnlineCasinoController hall) => $"{hall.touchEventState?.GetType().Name ?? "none"}, page open {Seabright.Game.UI.WebPages.WebViewPopup.isOpen}";
+        string State(OnlineCasinoController hall) =>
+            $"{hall.touchEventState?.GetType().Name ?? "none"}, page open {Seabright.Game.UI.WebPages.WebViewPopup.isOpen}";
 
         // A game code names the game in front of the wheel.
         var hall = Enter(new Dictionary<string, object?> { ["action"] = "TapGameListButton", ["value"] = 701 });
-        journey.Until(() => hall.touchEventState is OnlineCasinoControllerAbstract.GameListTouchEventState ? null : $"the wheel is not open: {State(hall)}");
+        journey.Until(() =>
+            hall.touchEventState is OnlineCasinoControllerAbstract.GameListTouchEventState
+                ? null
+                : $"the wheel is not open: {State(hall)}"
+        );
         Assert.Equal(OnlineGame.Type.Blackjack, hall.gameListItems[hall.currentGameListIndex].Type);
         journey.Run("wait 0.5\ntap BtnCloseGameList*");
-        journey.Until(() => hall.touchEventState is OnlineCasinoControllerAbstract.DefaultTouchEventState ? null : $"the wheel stays: {State(hall)}");
+        journey.Until(() =>
+            hall.touchEventState is OnlineCasinoControllerAbstract.DefaultTouchEventState
+                ? null
+                : $"the wheel stays: {State(hall)}"
+        );
 
         // The room in the code's last two digits, ten thousands further on naming the same game; or the room of "level".
-        foreach (var (param, room) in new (Dictionary<string, object?>, int)[]
-        {
-            (new() { ["action"] = "ShowRateList", ["value"] = 20702 }, 1),
-            (new() { ["action"] = "ShowRateRoomsList", ["value"] = 700, ["level"] = 3 }, 2),
-        })
+        foreach (
+            var (param, room) in new (Dictionary<string, object?>, int)[]
+            {
+                (new() { ["action"] = "ShowRateList", ["value"] = 20702 }, 1),
+                (
+                    new()
+                    {
+                        ["action"] = "ShowRateRoomsList",
+                        ["value"] = 700,
+                        ["level"] = 3,
+                    },
+                    2
+                ),
+            }
+        )
         {
             hall = Enter(param);
-            journey.Until(() => hall.touchEventState is OnlineCasinoControllerAbstract.RateListTouchEventState ? null : $"the rate wheel is not open: {State(hall)}");
+            journey.Until(() =>
+                hall.touchEventState is OnlineCasinoControllerAbstract.RateListTouchEventState
+                    ? null
+                    : $"the rate wheel is not open: {State(hall)}"
+            );
             Assert.Equal(OnlineGame.Type.Blackjack, hall.gameListItems[hall.currentGameListIndex].Type);
             Assert.Equal(room, hall.currentRateListIndex);
         }
 
         hall = Enter(new Dictionary<string, object?> { ["action"] = "AvatarSelect" });
-        journey.Until(() => hall.touchEventState is OnlineCasinoControllerAbstract.AvatarSelectTouchEventState ? null : $"the avatar selection is not open: {State(hall)}");
+        journey.Until(() =>
+            hall.touchEventState is OnlineCasinoControllerAbstract.AvatarSelectTouchEventState
+                ? null
+                : $"the avatar selection is not open: {State(hall)}"
+        );
         journey.Run("wait 1\ntap PopupClose*");
-        journey.Until(() => hall.touchEventState is OnlineCasinoControllerAbstract.DefaultTouchEventState ? null : $"the avatar selection stays: {State(hall)}");
+        journey.Until(() =>
+            hall.touchEventState is OnlineCasinoControllerAbstract.DefaultTouchEventState
+                ? null
+                : $"the avatar selection stays: {State(hall)}"
+        );
     }
 
     // The table settles chips on the server; the hall reached from it must show that count, not the one it had before the table.
@@ -116,7 +168,11 @@ public sealed class ExchangeJourneyTests
         journey.Run("open OnlineBlackjack 701\nscreen OnlineBlackjack");
         var table = (OnlineBlackjackController)CasinoApp.I!.m_currentController!;
         long before = ServerDataManager.I!.user.chip;
-        journey.Until(() => table.m_gameState == OnlineBlackjackController.GameState.Bet && !table.m_isPlayingScene && table.m_isShowUI ? null : "no betting time yet");
+        journey.Until(() =>
+            table.m_gameState == OnlineBlackjackController.GameState.Bet && !table.m_isPlayingScene && table.m_isShowUI
+                ? null
+                : "no betting time yet"
+        );
         journey.Run("wait 1\ntap Bet");
         journey.Until(() => Wallet(journey, me).Chip != before ? null : "the stake has not reached the server");
         long chips = Wallet(journey, me).Chip;
@@ -138,7 +194,10 @@ public sealed class ExchangeJourneyTests
         // A game left unfinished: the hall asks for its result on arrival, and that request fails without a word.
         LocalDataManager.I!.SetOnlineGameState(701, OnlineGame.Type.Blackjack, OnlineGame.RoomLevel.Low);
         var hall = OpenCashier(journey);
-        Assert.DoesNotContain(journey.Seen.Popups, p => p.Contains("settled while you were away", StringComparison.Ordinal));
+        Assert.DoesNotContain(
+            journey.Seen.Popups,
+            p => p.Contains("settled while you were away", StringComparison.Ordinal)
+        );
         Assert.Equal(701, LocalDataManager.I!.GetOnlineGameState(out _, out _));
 
         // The knob dragged a quarter of the track to the left: the money shown is paid and the chips shown are got.
@@ -155,7 +214,9 @@ public sealed class ExchangeJourneyTests
         journey.Run("tap BtnExchangeSubmit*");
         journey.Until(() => Wallet(journey, me).Chip != 20_000 ? null : "no exchange yet");
         Assert.Equal((900_000 - chips * 100, 20_000 + chips), Wallet(journey, me));
-        journey.Until(() => ServerDataManager.I!.user.chip == 20_000 + chips ? null : "the client has not the chips yet");
+        journey.Until(() =>
+            ServerDataManager.I!.user.chip == 20_000 + chips ? null : "the client has not the chips yet"
+        );
         // After an exchange the submit carries nothing and shows greyed, so no second tap posts.
         journey.Until(() => popup.submitName == "BtnExchangeSubmit_0_100" ? null : popup.submitName);
         Assert.False(popup.m_colExchangeSubmit!.Enabled);
@@ -169,7 +230,9 @@ public sealed class ExchangeJourneyTests
         long money = Wallet(journey, me).Money;
         SetWallet(journey, me, money, ServerDataManager.I!.user.exchangeChip);
         journey.Run("tap BtnExchangeSubmit*");
-        journey.Until(() => journey.Seen.Popups.Any(p => p.Contains("chip limit", StringComparison.Ordinal)) ? null : "no refusal shown");
+        journey.Until(() =>
+            journey.Seen.Popups.Any(p => p.Contains("chip limit", StringComparison.Ordinal)) ? null : "no refusal shown"
+        );
         journey.Run("tap OK\nwait 1");
         Assert.Null(hall.m_exchangePopupView);
         Assert.IsType<OnlineCasinoControllerAbstract.DefaultTouchEventState>(hall.touchEventState);
@@ -178,7 +241,9 @@ public sealed class ExchangeJourneyTests
         // At a table the quick exchange buys what it shows, and the seat shows the server's chips. The chips go back
         // under the limit; the money is what the cashier left, which the game already knows.
         SetWallet(journey, me, money, 5000);
-        journey.Run("open OnlineBlackjack 701\nscreen OnlineBlackjack\nwait 3\ntap Menu\nwait 0.5\ntap GoToExchange\nwait 1");
+        journey.Run(
+            "open OnlineBlackjack 701\nscreen OnlineBlackjack\nwait 3\ntap Menu\nwait 0.5\ntap GoToExchange\nwait 1"
+        );
         var table = (OnlineBlackjackController)CasinoApp.I!.m_currentController!;
         var quick = table.m_simpleExchangePopup!;
         Assert.True(quick.isOpen);
@@ -188,9 +253,15 @@ public sealed class ExchangeJourneyTests
         journey.Run("tap ExchangeDown\ntap ExchangeDown\ntap ExchangeDown");
         Assert.Equal(most - 3, quick.exchangeChip);
         journey.Run("tap ExchangeOK");
-        journey.Until(() => journey.Seen.Popups.Any(p => p.Contains("The chips are yours", StringComparison.Ordinal)) ? null : "no exchange notice");
+        journey.Until(() =>
+            journey.Seen.Popups.Any(p => p.Contains("The chips are yours", StringComparison.Ordinal))
+                ? null
+                : "no exchange notice"
+        );
         Assert.Equal((money - (most - 3) * 100, 5000 + most - 3), Wallet(journey, me));
-        journey.Until(() => table.m_myGamePlayer!.Chip == 5000 + most - 3 ? null : $"the seat shows {table.m_myGamePlayer!.Chip}");
+        journey.Until(() =>
+            table.m_myGamePlayer!.Chip == 5000 + most - 3 ? null : $"the seat shows {table.m_myGamePlayer!.Chip}"
+        );
         journey.Run("tap OK\nwait 0.5");
         Assert.False(quick.isOpen);
     }

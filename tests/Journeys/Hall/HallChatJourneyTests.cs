@@ -16,7 +16,9 @@ namespace Seabright.Tests.Journeys.Hall;
 [Collection("drive")]
 public sealed class HallChatJourneyTests
 {
-    private static OnlineCasinoController TheHall() => CasinoApp.I!.m_currentController as OnlineCasinoController ?? throw new InvalidOperationException("the hall is not the current screen");
+    private static OnlineCasinoController TheHall() =>
+        CasinoApp.I!.m_currentController as OnlineCasinoController
+        ?? throw new InvalidOperationException("the hall is not the current screen");
 
     private static void Sql(GameJourney journey, string sql, object args)
     {
@@ -28,7 +30,11 @@ public sealed class HallChatJourneyTests
     private static void Grown(GameJourney journey, long id)
     {
         Sql(journey, "UPDATE players SET avatar_id = 1 WHERE id = @id", new { id });
-        Sql(journey, "INSERT INTO player_consents (player_id, birthday) VALUES (@id, '1990-04-01') ON CONFLICT (player_id) DO UPDATE SET birthday = excluded.birthday", new { id });
+        Sql(
+            journey,
+            "INSERT INTO player_consents (player_id, birthday) VALUES (@id, '1990-04-01') ON CONFLICT (player_id) DO UPDATE SET birthday = excluded.birthday",
+            new { id }
+        );
     }
 
     [Fact]
@@ -39,9 +45,17 @@ public sealed class HallChatJourneyTests
         Grown(journey, me);
         // Past the opening tour, as the chat is shown only then.
         for (var tutorial = 1; tutorial <= (int)Seabright.Game.Story.TutorialManager.GetEndTutorialId(); tutorial++)
-            Sql(journey, "INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@me, @tutorial, 0) ON CONFLICT DO NOTHING", new { me, tutorial });
+            Sql(
+                journey,
+                "INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@me, @tutorial, 0) ON CONFLICT DO NOTHING",
+                new { me, tutorial }
+            );
         // Today's login bonus is already taken, so that the hall goes idle at once.
-        Sql(journey, "INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES (@me, 1, @today)", new { me, today = journey.Player.Clock.GetUtcNow().ToUnixTimeSeconds() / 86400 });
+        Sql(
+            journey,
+            "INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES (@me, 1, @today)",
+            new { me, today = journey.Player.Clock.GetUtcNow().ToUnixTimeSeconds() / 86400 }
+        );
         using var pal = RoomSocket.Open(journey, "Pal", id => Grown(journey, id));
         pal.Send(new JsonObject { ["send"] = "in", ["gameId"] = 1 });
         pal.WaitFor(f => (string?)f["msg"] == "in", "Pal in the hall");
@@ -49,7 +63,8 @@ public sealed class HallChatJourneyTests
         // The news of a player past the opening shows on arrival; closed, the hall goes idle.
         journey.Run("open OnlineCasino\nscreen OnlineCasino\nuntil BtnCategory_0\nwait 1\ntap BtnClose");
         journey.Until(() =>
-            CasinoApp.I?.m_currentController is OnlineCasinoController hall && hall.touchEventState == Lobby.DefaultTouchEventState.I
+            CasinoApp.I?.m_currentController is OnlineCasinoController hall
+            && hall.touchEventState == Lobby.DefaultTouchEventState.I
                 ? null
                 : $"the hall is in {(CasinoApp.I?.m_currentController as OnlineCasinoController)?.touchEventState?.GetType().Name ?? "none"}; popups [{string.Join("|", journey.Seen.Popups)}]"
         );
@@ -67,7 +82,10 @@ public sealed class HallChatJourneyTests
         Assert.True(chat.isOpen);
         Assert.False(chat.m_objChatAlert.ActiveSelf);
         journey.Run("tap ChatInput\ntype   Count me in!  \ntap BtnChatSend\nwait 1");
-        var mine = pal.WaitFor(f => (string?)f["msg"] == "chatFree" && (string?)f["nm"] == "Chatter", "Chatter's line at Pal");
+        var mine = pal.WaitFor(
+            f => (string?)f["msg"] == "chatFree" && (string?)f["nm"] == "Chatter",
+            "Chatter's line at Pal"
+        );
         Assert.Equal("Count me in!", (string?)mine["text"]);
         journey.Until(() => chat.GetFreeChatCount() == 2 ? null : "the own line did not come back");
         Assert.Equal("", chat.inputText);
@@ -87,18 +105,42 @@ public sealed class HallChatJourneyTests
         var me = journey.SignIn("Greeter");
         Grown(journey, me);
         for (var tutorial = 1; tutorial <= (int)Seabright.Game.Story.TutorialManager.GetEndTutorialId(); tutorial++)
-            Sql(journey, "INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@me, @tutorial, 0) ON CONFLICT DO NOTHING", new { me, tutorial });
-        Sql(journey, "INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES (@me, 1, @today)", new { me, today = journey.Player.Clock.GetUtcNow().ToUnixTimeSeconds() / 86400 });
+            Sql(
+                journey,
+                "INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@me, @tutorial, 0) ON CONFLICT DO NOTHING",
+                new { me, tutorial }
+            );
+        Sql(
+            journey,
+            "INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES (@me, 1, @today)",
+            new { me, today = journey.Player.Clock.GetUtcNow().ToUnixTimeSeconds() / 86400 }
+        );
         journey.Run("open OnlineCasino\nscreen OnlineCasino\nuntil BtnCategory_0\nwait 1\ntap BtnClose");
-        journey.Until(() => TheHall().touchEventState == Lobby.DefaultTouchEventState.I ? null : $"the hall is in {TheHall().touchEventState?.GetType().Name}");
+        journey.Until(() =>
+            TheHall().touchEventState == Lobby.DefaultTouchEventState.I
+                ? null
+                : $"the hall is in {TheHall().touchEventState?.GetType().Name}"
+        );
 
         // Pal comes in a few steps ahead of the figure.
         using var pal = RoomSocket.Open(journey, "Pal", id => Grown(journey, id));
-        pal.Send(new JsonObject { ["send"] = "in", ["gameId"] = 1, ["x"] = 0.5, ["z"] = 3.0 });
+        pal.Send(
+            new JsonObject
+            {
+                ["send"] = "in",
+                ["gameId"] = 1,
+                ["x"] = 0.5,
+                ["z"] = 3.0,
+            }
+        );
         pal.WaitFor(f => (string?)f["msg"] == "in", "Pal in the hall");
         var hall = TheHall();
         Seabright.Game.Hall.Lobby.CasinoCharaView? Pal() =>
-            hall.hallWorld?.ai?.AllCharacters.FirstOrDefault(v => v.uid == pal.PlayerId && v.m_root2d is { ActiveInHierarchy: true } && v.m_nameRoot is { ActiveInHierarchy: true });
+            hall.hallWorld?.ai?.AllCharacters.FirstOrDefault(v =>
+                v.uid == pal.PlayerId
+                && v.m_root2d is { ActiveInHierarchy: true }
+                && v.m_nameRoot is { ActiveInHierarchy: true }
+            );
         // The tap lands on Pal's name plate where the player sees it. Pal strolls, so the tap waits until the plate stands
         // well inside the screen, clear of the menus along its edges, and a plate that moved away is tapped again.
         System.Numerics.Vector2? PalOnScreen()
@@ -106,7 +148,11 @@ public sealed class HallChatJourneyTests
             if (Pal() is not { } view || hall.camera3dUI is not { } camera)
                 return null;
             var at = camera.WorldToScreenPoint(view.m_nameRoot!.Transform.Position);
-            bool inside = at.X > 80 && at.X < Seabright.Engine.Runtime.Screen.Width - 80 && at.Y > 140 && at.Y < Seabright.Engine.Runtime.Screen.Height - 140;
+            bool inside =
+                at.X > 80
+                && at.X < Seabright.Engine.Runtime.Screen.Width - 80
+                && at.Y > 140
+                && at.Y < Seabright.Engine.Runtime.Screen.Height - 140;
             return inside ? new System.Numerics.Vector2(at.X, at.Y) : null;
         }
         string PalState()
@@ -115,14 +161,20 @@ public sealed class HallChatJourneyTests
             if (v is null)
             {
                 var ai = hall.hallWorld?.ai;
-                var free = ai?.charaViewMap.Select(kv => $"{kv.Key}:{kv.Value.Count(c => c.uid == Seabright.Game.Hall.Lobby.CasinoCharaView.UID_NPC)}/{kv.Value.Count}");
+                var free = ai?.charaViewMap.Select(kv =>
+                    $"{kv.Key}:{kv.Value.Count(c => c.uid == Seabright.Game.Hall.Lobby.CasinoCharaView.UID_NPC)}/{kv.Value.Count}"
+                );
                 return $"no figure; socket {(pal.Closed is { } closed ? "closed " + closed : "open")} (now {journey.Player.Clock.GetUtcNow():HH:mm:ss}); state {hall.touchEventState?.GetType().Name}; watching {string.Join(",", hall.watchingPlayerMap.Keys)}; stocked {string.Join(",", hall.stockWatchingPlayerMap.Keys)}; waiting {string.Join(",", hall.waitingWatchingPlayerMap.Keys)}; created {ai?.createdCharacters}; guests {string.Join(" ", free ?? [])}";
             }
             return $"state {hall.touchEventState?.GetType().Name}, overlays {hall.hallWorld?.overlaysShown}, root2d {v.m_root2d?.ActiveSelf}, name {v.m_nameRoot?.ActiveSelf}, at {v.Transform.Position}, camera {hall.camera3dUI?.Transform.Position}";
         }
         // The hall shows Pal on a guest walking about, or on a walker of his own when its guests are all taken; he strolls
         // like any guest, so the journey stands him a few steps ahead of the figure, and again should he walk out of view.
-        journey.Until(() => hall.hallWorld?.ai?.AllCharacters.Any(c => c.uid == pal.PlayerId) == true ? null : $"Pal has no figure ({PalState()})");
+        journey.Until(() =>
+            hall.hallWorld?.ai?.AllCharacters.Any(c => c.uid == pal.PlayerId) == true
+                ? null
+                : $"Pal has no figure ({PalState()})"
+        );
         for (var attempt = 0; attempt < 12 && hall.touchEventState is not Lobby.FriendTouchEventState; attempt++)
         {
             journey.Until(() =>
@@ -130,8 +182,12 @@ public sealed class HallChatJourneyTests
                 if (PalOnScreen() is not null)
                     return null;
                 if (hall.hallWorld?.ai?.AllCharacters.FirstOrDefault(c => c.uid == pal.PlayerId) is { } walker)
-                    walker.SetDirectPosition(hall.m_playerFigure!.Transform.Position + new System.Numerics.Vector3(1.5f, 0f, 3f));
-                return Pal() is null ? $"Pal's name is not shown ({PalState()})" : "Pal's name is off the middle of the screen";
+                    walker.SetDirectPosition(
+                        hall.m_playerFigure!.Transform.Position + new System.Numerics.Vector3(1.5f, 0f, 3f)
+                    );
+                return Pal() is null
+                    ? $"Pal's name is not shown ({PalState()})"
+                    : "Pal's name is off the middle of the screen";
             });
             journey.Player.Click(PalOnScreen()!.Value);
             journey.Run("wait 0.5");
@@ -140,7 +196,11 @@ public sealed class HallChatJourneyTests
         Assert.True(hall.IsOpenUserStatusPopupView());
         // Closed, the profile hands the hall back: its menus return and the blur goes.
         journey.Run("tap BtnClose");
-        journey.Until(() => hall.touchEventState == Lobby.DefaultTouchEventState.I ? null : $"the hall is in {hall.touchEventState?.GetType().Name}");
+        journey.Until(() =>
+            hall.touchEventState == Lobby.DefaultTouchEventState.I
+                ? null
+                : $"the hall is in {hall.touchEventState?.GetType().Name}"
+        );
         journey.Until(() => !hall.IsOpenUserStatusPopupView() ? null : "the profile is still open");
     }
 
@@ -178,18 +238,36 @@ public sealed class HallChatJourneyTests
             using (var connection = database.Open())
             using (var transaction = connection.BeginTransaction())
             {
-                id = ((Seabright.Server.Sessions.PlayerAccounts)services.GetService(typeof(Seabright.Server.Sessions.PlayerAccounts))!).Create(connection, transaction, name);
-                token = ((Seabright.Server.Sessions.SessionStore)services.GetService(typeof(Seabright.Server.Sessions.SessionStore))!).Issue(connection, transaction, id);
+                id = (
+                    (Seabright.Server.Sessions.PlayerAccounts)
+                        services.GetService(typeof(Seabright.Server.Sessions.PlayerAccounts))!
+                ).Create(connection, transaction, name);
+                token = (
+                    (Seabright.Server.Sessions.SessionStore)
+                        services.GetService(typeof(Seabright.Server.Sessions.SessionStore))!
+                ).Issue(connection, transaction, id);
                 transaction.Commit();
             }
             prepare(id);
             var socket = new RoomSocket { PlayerId = id, Clock = journey.Player.Clock };
             var settings = journey.Session.Server.Settings;
             socket.m_socket.Options.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
-                certificate is not null && string.Equals(Convert.ToHexString(SHA256.HashData(certificate.GetRawCertData())), settings.CertificateSha256, StringComparison.OrdinalIgnoreCase);
+                certificate is not null
+                && string.Equals(
+                    Convert.ToHexString(SHA256.HashData(certificate.GetRawCertData())),
+                    settings.CertificateSha256,
+                    StringComparison.OrdinalIgnoreCase
+                );
             socket.m_socket.ConnectAsync(new Uri(settings.RoomUri), CancellationToken.None).GetAwaiter().GetResult();
             _ = Task.Run(socket.ReadAsync);
-            socket.Send(new JsonObject { ["send"] = "open", ["token"] = token, ["lang"] = "en" });
+            socket.Send(
+                new JsonObject
+                {
+                    ["send"] = "open",
+                    ["token"] = token,
+                    ["lang"] = "en",
+                }
+            );
             socket.WaitFor(f => (string?)f["msg"] == "open", "the socket's opening");
             // As the game does, the socket pings when it has been quiet a while on the shared clock, else the server lets it go.
             socket.m_ping = journey.Player.Clock.CreateTimer(_ => socket.KeepAlive(), null, PingEvery, PingEvery);
@@ -199,7 +277,15 @@ public sealed class HallChatJourneyTests
         public void Send(JsonObject frame)
         {
             m_sentAt = Clock.GetUtcNow();
-            m_socket.SendAsync(Encoding.UTF8.GetBytes(frame.ToJsonString()), WebSocketMessageType.Text, true, CancellationToken.None).GetAwaiter().GetResult();
+            m_socket
+                .SendAsync(
+                    Encoding.UTF8.GetBytes(frame.ToJsonString()),
+                    WebSocketMessageType.Text,
+                    true,
+                    CancellationToken.None
+                )
+                .GetAwaiter()
+                .GetResult();
         }
 
         public JsonObject WaitFor(Func<JsonObject, bool> match, string what)

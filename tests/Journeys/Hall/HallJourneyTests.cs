@@ -13,7 +13,9 @@ namespace Seabright.Tests.Journeys.Hall;
 [Collection("drive")]
 public sealed class HallJourneyTests
 {
-    private static OnlineCasinoController TheHall() => CasinoApp.I!.m_currentController as OnlineCasinoController ?? throw new InvalidOperationException("the hall is not the current screen");
+    private static OnlineCasinoController TheHall() =>
+        CasinoApp.I!.m_currentController as OnlineCasinoController
+        ?? throw new InvalidOperationException("the hall is not the current screen");
 
     private static void SetPlayer(GameJourney journey, long id, string assignments)
     {
@@ -46,7 +48,9 @@ public sealed class HallJourneyTests
         TheHall().m_playerFigure!.Transform.Position = spot;
         journey.Run("wait 2\ntap BtnMenuLeft1\nwait 1");
         UntilState(journey, Lobby.GameListTouchEventState.I);
-        var blackjack = TheHall().gameListItems.ToList().FindIndex(i => i.Type == Seabright.Game.Online.Room.OnlineGame.Type.Blackjack);
+        var blackjack = TheHall()
+            .gameListItems.ToList()
+            .FindIndex(i => i.Type == Seabright.Game.Online.Room.OnlineGame.Type.Blackjack);
         Assert.True(blackjack >= 0, "no blackjack on the game wheel");
         // A tap on a card at the side turns the wheel to it; a tap on the front card chooses it.
         if (TheHall().currentGameListIndex != blackjack)
@@ -55,10 +59,15 @@ public sealed class HallJourneyTests
         journey.Run($"tap BtnGame_{blackjack}\nwait 1");
         UntilState(journey, Lobby.RateListTouchEventState.I);
         Assert.Equal(3, TheHall().rateListItems.Count);
-        journey.Run("tap BtnPlayGame_0\nscreen OnlineBlackjack\nwait 2\ntap Menu\nwait 1\ntap Home\nscreen OnlineCasino");
+        journey.Run(
+            "tap BtnPlayGame_0\nscreen OnlineBlackjack\nwait 2\ntap Menu\nwait 1\ntap Home\nscreen OnlineCasino"
+        );
         UntilState(journey, Lobby.DefaultTouchEventState.I);
         var back = TheHall().m_playerFigure!.Transform.Position;
-        Assert.True(Vector3.Distance(spot with { Y = back.Y }, back) < 0.05f, $"the figure came back at {back}, not at {spot}");
+        Assert.True(
+            Vector3.Distance(spot with { Y = back.Y }, back) < 0.05f,
+            $"the figure came back at {back}, not at {spot}"
+        );
     }
 
     [Fact]
@@ -134,7 +143,9 @@ public sealed class HallJourneyTests
         Assert.True(blackjack > 0, "no friend room of blackjack on the rate wheel");
         // Far along the wheel: it is turned there as a tap on a nearer card would, card by card.
         hall.SelectRate(blackjack);
-        journey.Until(() => hall.currentRateListIndex == blackjack && hall.m_slideSpeed == 0 ? null : "the wheel is still turning");
+        journey.Until(() =>
+            hall.currentRateListIndex == blackjack && hall.m_slideSpeed == 0 ? null : "the wheel is still turning"
+        );
         journey.Run($"wait 0.5\ntap BtnPlayGame_{blackjack}\nscreen OnlineBlackjack\nwait 2");
         var table = (Seabright.Game.Online.Room.OnlineGameControllerAbstruct)CasinoApp.I!.m_currentController!;
         Assert.Matches("^[0-9]{5}$", table.friendRoomCode!.roomCode);
@@ -142,7 +153,8 @@ public sealed class HallJourneyTests
         Assert.True(table.roomId > 0);
 
         // The code names that very table on the server: a second player joining with it sits at the same room number.
-        var tables = (Seabright.Server.Rooms.Tables.TableDirectory)journey.Session.Server.Services.GetService(typeof(Seabright.Server.Rooms.Tables.TableDirectory))!;
+        var tables = (Seabright.Server.Rooms.Tables.TableDirectory)
+            journey.Session.Server.Services.GetService(typeof(Seabright.Server.Rooms.Tables.TableDirectory))!;
         var (room, _) = tables.Find(701, null, table.friendRoomCode!.roomCode);
         Assert.Equal(table.roomId, room!.Number);
     }
@@ -154,7 +166,8 @@ public sealed class HallJourneyTests
         var me = journey.SignIn("Guest");
         SetPlayer(journey, me, "avatar_id = 1");
         // A friend made a blackjack room earlier; its number is what the friend passes on.
-        var tables = (Seabright.Server.Rooms.Tables.TableDirectory)journey.Session.Server.Services.GetService(typeof(Seabright.Server.Rooms.Tables.TableDirectory))!;
+        var tables = (Seabright.Server.Rooms.Tables.TableDirectory)
+            journey.Session.Server.Services.GetService(typeof(Seabright.Server.Rooms.Tables.TableDirectory))!;
         var (room, _) = tables.Find(701, null, "31415");
         journey.Run("open OnlineCasino\nscreen OnlineCasino");
         UntilState(journey, Lobby.DefaultTouchEventState.I);
@@ -169,7 +182,9 @@ public sealed class HallJourneyTests
         // A slip is cleared; a short number is not sent (the server refuses numbers no room has).
         journey.Run("wait 0.5\ntap Number_9\ntap Clear");
         Assert.Equal("", Lobby.FriendRoomViewTouchEventState.I.view!.inputCode);
-        journey.Run("tap Number_3\ntap Number_1\ntap Number_4\ntap Number_1\ntap Number_5\ntap Enter\nscreen OnlineBlackjack\nwait 2");
+        journey.Run(
+            "tap Number_3\ntap Number_1\ntap Number_4\ntap Number_1\ntap Number_5\ntap Enter\nscreen OnlineBlackjack\nwait 2"
+        );
         var table = (Seabright.Game.Online.Room.OnlineGameControllerAbstruct)CasinoApp.I!.m_currentController!;
         Assert.Equal("31415", table.friendRoomCode!.roomCode);
         Assert.Equal(701, table.gameId);
@@ -192,7 +207,10 @@ public sealed class HallJourneyTests
         journey.Run("tap BtnEnter");
         journey.Until(() => journey.Seen.Popups.Count > 0 ? null : "no refusal yet");
         journey.Run("wait 0.5\ntap OK\nwait 0.5");
-        Assert.False(Lobby.StartAvatarSelectTouchEventState.I.m_sendWait, "the selection still waits for an answer that came");
+        Assert.False(
+            Lobby.StartAvatarSelectTouchEventState.I.m_sendWait,
+            "the selection still waits for an answer that came"
+        );
         Assert.Same(Lobby.StartAvatarSelectTouchEventState.I, TheHall().touchEventState);
         centred.m_avatarId = owned;
         journey.Run("tap BtnEnter");
@@ -203,6 +221,7 @@ public sealed class HallJourneyTests
         using var connection = database.Open();
         Assert.Equal(owned, connection.ExecuteScalar<int>("SELECT avatar_id FROM players WHERE id = @me", new { me }));
     }
+
     [Fact]
     public void A_quest_done_at_its_table_is_paid_when_its_character_is_told_and_the_counter_shows_the_chips()
     {
@@ -218,13 +237,22 @@ public sealed class HallJourneyTests
         var database = (Database)journey.Session.Server.Services.GetService(typeof(Database))!;
         var chara = ServerDataManager.I!.userCasinoQuestCharas.Single(c => c.casinoQuestId == 1).id;
         TheHall().hallWorld!.ai!.SendStartCasinoQuestChara(chara);
-        journey.Until(() => ServerDataManager.I!.userCasinoQuestCharas.Single(c => c.id == chara).userCasinoQuestId > 0 ? null : "the quest has not started");
+        journey.Until(() =>
+            ServerDataManager.I!.userCasinoQuestCharas.Single(c => c.id == chara).userCasinoQuestId > 0
+                ? null
+                : "the quest has not started"
+        );
         using (var connection = database.Open())
-            connection.Execute("UPDATE user_casino_quests SET state = 3, progress = 3 WHERE player_id = @id AND casino_quest_id = 1", new { id });
+            connection.Execute(
+                "UPDATE user_casino_quests SET state = 3, progress = 3 WHERE player_id = @id AND casino_quest_id = 1",
+                new { id }
+            );
         long before = ServerDataManager.I!.user.chip;
 
         // At the table and back, the character says the quest is done; a tap pays it.
-        journey.Run("open OnlineBlackjack 701\nscreen OnlineBlackjack\nwait 2\ntap Menu\nwait 1\ntap Home\nscreen OnlineCasino");
+        journey.Run(
+            "open OnlineBlackjack 701\nscreen OnlineBlackjack\nwait 2\ntap Menu\nwait 1\ntap Home\nscreen OnlineCasino"
+        );
         UntilState(journey, Lobby.DefaultTouchEventState.I);
         journey.Run("until CasinoQuest_Finish(Clone)");
         // The character walks where it will; it is brought before the player so that its balloon is in view, and
@@ -233,17 +261,37 @@ public sealed class HallJourneyTests
         for (int attempt = 0; attempt < 5 && TheHall().hallWorld!.questPopup is not { isShow: true }; attempt++)
         {
             UntilState(journey, Lobby.DefaultTouchEventState.I);
-            journey.Until(() => walker.SetDirectPosition(TheHall().m_playerFigure!.Transform.Position + new Vector3(1.5f, 0f, 3f)) ? null : "the character is finding its way");
+            journey.Until(() =>
+                walker.SetDirectPosition(TheHall().m_playerFigure!.Transform.Position + new Vector3(1.5f, 0f, 3f))
+                    ? null
+                    : "the character is finding its way"
+            );
             journey.Run($"wait 0.3\ntap CharaQuest_{chara}\nwait 1");
         }
-        journey.Until(() => ServerDataManager.I!.user.chip == before + 1500 ? null : $"chips {ServerDataManager.I!.user.chip}, not {before + 1500}");
-        journey.Until(() => TheHall().userStatus?.m_objChipText?.Text == (before + 1500).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) ? null : $"the counter shows {TheHall().userStatus?.m_objChipText?.Text}");
+        journey.Until(() =>
+            ServerDataManager.I!.user.chip == before + 1500
+                ? null
+                : $"chips {ServerDataManager.I!.user.chip}, not {before + 1500}"
+        );
+        journey.Until(() =>
+            TheHall().userStatus?.m_objChipText?.Text
+            == (before + 1500).ToString("N0", System.Globalization.CultureInfo.InvariantCulture)
+                ? null
+                : $"the counter shows {TheHall().userStatus?.m_objChipText?.Text}"
+        );
         journey.Run("wait 0.5\ntap BtnOK\nwait 1");
         using (var connection = database.Open())
-            Assert.Equal(before + 1500, connection.ExecuteScalar<long>("SELECT chip FROM players WHERE id = @id", new { id }));
+            Assert.Equal(
+                before + 1500,
+                connection.ExecuteScalar<long>("SELECT chip FROM players WHERE id = @id", new { id })
+            );
         // The character is an ordinary guest again.
-        Assert.DoesNotContain(Seabright.Engine.Scene.World.Current.Walk(), go => go.Name == "CasinoQuest_Finish(Clone)");
+        Assert.DoesNotContain(
+            Seabright.Engine.Scene.World.Current.Walk(),
+            go => go.Name == "CasinoQuest_Finish(Clone)"
+        );
     }
+
     [Theory]
     [InlineData("/ajax/casinobg/check")]
     [InlineData("/ajax/casinoreward/getunlocked")]
@@ -263,7 +311,10 @@ public sealed class HallJourneyTests
         Assert.Empty(journey.Seen.Popups);
         var from = TheHall().m_playerFigure!.Transform.Position;
         journey.Run("drag 572 360 572 250 0.6\nwait 0.5");
-        Assert.True(Vector3.Distance(from, TheHall().m_playerFigure!.Transform.Position) > 1f, "the figure did not walk");
+        Assert.True(
+            Vector3.Distance(from, TheHall().m_playerFigure!.Transform.Position) > 1f,
+            "the figure did not walk"
+        );
         // And the way out answers.
         journey.Run("tap BtnMenuLeft2\nscreen Resort");
         Assert.Equal(ControllerName.Resort, CasinoApp.I!.currentControllerName);
@@ -312,7 +363,10 @@ public sealed class HallJourneyTests
         var end = (int)Seabright.Game.Story.TutorialManager.GetEndTutorialId();
         var database = (Database)journey.Session.Server.Services.GetService(typeof(Database))!;
         using (var connection = database.Open())
-            connection.Execute("INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@me, @end, 0) ON CONFLICT DO NOTHING", new { me, end });
+            connection.Execute(
+                "INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@me, @end, 0) ON CONFLICT DO NOTHING",
+                new { me, end }
+            );
         ServerDataManager.I!.m_clearedTutorials.Add(end);
         ServerDataManager.I.UpdateNextLoginCheck(0);
         var local = Seabright.Game.Net.LocalData.LocalDataManager.I!;
@@ -320,13 +374,19 @@ public sealed class HallJourneyTests
         local.newsViewFlag = newsSeen;
         if (bonusPaid)
             using (var connection = database.Open())
-                connection.Execute("INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES (@me, 1, @today) ON CONFLICT DO NOTHING", new { me, today = journey.Player.Clock.GetUtcNow().ToUnixTimeSeconds() / 86400 });
+                connection.Execute(
+                    "INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES (@me, 1, @today) ON CONFLICT DO NOTHING",
+                    new { me, today = journey.Player.Clock.GetUtcNow().ToUnixTimeSeconds() / 86400 }
+                );
     }
 
     private static void WalksByDragging(GameJourney journey)
     {
         var from = TheHall().m_playerFigure!.Transform.Position;
         journey.Run("drag 572 360 572 250 0.6\nwait 0.5");
-        Assert.True(Vector3.Distance(from, TheHall().m_playerFigure!.Transform.Position) > 1f, $"the figure did not walk from {from} (now at {TheHall().m_playerFigure!.Transform.Position})");
+        Assert.True(
+            Vector3.Distance(from, TheHall().m_playerFigure!.Transform.Position) > 1f,
+            $"the figure did not walk from {from} (now at {TheHall().m_playerFigure!.Transform.Position})"
+        );
     }
 }

@@ -14,7 +14,14 @@ public sealed partial class HallWorldJourneyTests
     private static List<(float X, float Z, string State, string Tiles)> Figures(string output) =>
         Figure()
             .Matches(output)
-            .Select(m => (float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), m.Groups[3].Value, m.Groups[4].Value))
+            .Select(m =>
+                (
+                    float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture),
+                    float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
+                    m.Groups[3].Value,
+                    m.Groups[4].Value
+                )
+            )
             .ToList();
 
     [Fact]
@@ -202,7 +209,10 @@ public sealed partial class HallWorldJourneyTests
         Assert.Contains("Time left", output);
         Assert.Contains("30m 0s", output);
         // The balloon now says the quest is under way.
-        var counts = Regex.Matches(output, @"count (\S+): (\d+)").Select(m => (m.Groups[1].Value, int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture))).ToList();
+        var counts = Regex
+            .Matches(output, @"count (\S+): (\d+)")
+            .Select(m => (m.Groups[1].Value, int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)))
+            .ToList();
         Assert.Equal([("CasinoQuest_Playing(Clone)", 1), ("CasinoQuest_Playing(Clone)", 0), ("Root2d", 0)], counts);
     }
 }

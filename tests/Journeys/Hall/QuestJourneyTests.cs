@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Dapper;
 using Seabright.Game.App;
-using Seabright.Game.Hall;
 using Seabright.Game.Games.Blackjack;
+using Seabright.Game.Hall;
 using Seabright.Game.Net;
 using Seabright.Server.Data;
 using Seabright.Server.Rooms;
@@ -22,7 +22,9 @@ public sealed class QuestJourneyTests
 
     private static T Service<T>(GameJourney journey) => (T)journey.Session.Server.Services.GetService(typeof(T))!;
 
-    private static OnlineCasinoController TheHall() => CasinoApp.I!.m_currentController as OnlineCasinoController ?? throw new InvalidOperationException("the hall is not the current screen");
+    private static OnlineCasinoController TheHall() =>
+        CasinoApp.I!.m_currentController as OnlineCasinoController
+        ?? throw new InvalidOperationException("the hall is not the current screen");
 
     private static long ServerChips(GameJourney journey, long player) => Service<StakeLedger>(journey).Balance(player);
 
@@ -46,7 +48,11 @@ public sealed class QuestJourneyTests
         for (int attempt = 0; attempt < 6 && TheHall().hallWorld!.questPopup is not { isShow: true }; attempt++)
         {
             UntilState(journey, Lobby.DefaultTouchEventState.I);
-            journey.Until(() => walker.SetDirectPosition(TheHall().m_playerFigure!.Transform.Position + new Vector3(-1.5f, 0f, 2f)) ? null : "the character is finding its way");
+            journey.Until(() =>
+                walker.SetDirectPosition(TheHall().m_playerFigure!.Transform.Position + new Vector3(-1.5f, 0f, 2f))
+                    ? null
+                    : "the character is finding its way"
+            );
             journey.Run("wait 0.3");
             try
             {
@@ -54,7 +60,10 @@ public sealed class QuestJourneyTests
             }
             catch (Seabright.Desktop.Drive.DriveFailure) when (attempt < 5) { }
         }
-        Assert.True(TheHall().hallWorld!.questPopup is { isShow: true }, $"the quest character {chara} did not answer its tap");
+        Assert.True(
+            TheHall().hallWorld!.questPopup is { isShow: true },
+            $"the quest character {chara} did not answer its tap"
+        );
     }
 
     [Fact]
@@ -71,14 +80,20 @@ public sealed class QuestJourneyTests
         var chara = ServerDataManager.I!.userCasinoQuestCharas.Single(c => c.casinoQuestId == 1).id;
         TapCharacter(journey, chara);
         journey.Run("tap BtnYes");
-        journey.Until(() => ServerDataManager.I!.userCasinoQuestCharas.Single(c => c.id == chara).userCasinoQuestId > 0 ? null : "the quest has not started");
+        journey.Until(() =>
+            ServerDataManager.I!.userCasinoQuestCharas.Single(c => c.id == chara).userCasinoQuestId > 0
+                ? null
+                : "the quest has not started"
+        );
         journey.Run("wait 1\nuntil CasinoQuest_Playing(Clone)");
 
         // By the wheels to the first blackjack table.
         UntilState(journey, Lobby.DefaultTouchEventState.I);
         journey.Run("tap BtnMenuLeft1\nwait 1");
         UntilState(journey, Lobby.GameListTouchEventState.I);
-        var blackjack = TheHall().gameListItems.ToList().FindIndex(i => i.Type == Seabright.Game.Online.Room.OnlineGame.Type.Blackjack);
+        var blackjack = TheHall()
+            .gameListItems.ToList()
+            .FindIndex(i => i.Type == Seabright.Game.Online.Room.OnlineGame.Type.Blackjack);
         Assert.True(blackjack >= 0, "no blackjack on the game wheel");
         if (TheHall().currentGameListIndex != blackjack)
             journey.Run($"tap BtnGame_{blackjack}\nwait 1.5");
@@ -86,22 +101,43 @@ public sealed class QuestJourneyTests
         UntilState(journey, Lobby.RateListTouchEventState.I);
         journey.Run("tap BtnPlayGame_0\nscreen OnlineBlackjack");
         var table = (OnlineBlackjackController)CasinoApp.I!.m_currentController!;
-        var room = (Seabright.Server.Rooms.Tables.Blackjack.BlackjackRoom)Service<TableDirectory>(journey).Find(701, null, null).Room!;
+        var room = (Seabright.Server.Rooms.Tables.Blackjack.BlackjackRoom)
+            Service<TableDirectory>(journey).Find(701, null, null).Room!;
 
         // Three rounds, each dealt from eights: every hand and the dealer's make sixteen, the player stands, the dealer
         // draws to twenty-four and busts. Stacked while bets are open, when the table draws no card.
         long chipsAtTable = ServerChips(journey, me);
         for (int round = 0; round < 3; round++)
         {
-            journey.Until(() => table.m_gameState == State.Bet && !table.m_isPlayingScene && table.m_isShowUI && (table.m_myTimeGauge?.m_currentTime ?? 0) > 5f ? null : "no betting time yet");
-            foreach (var card in Seabright.Server.Rooms.Tables.Blackjack.Card.Read(string.Concat(Enumerable.Repeat("H8S8D8C8", 12))))
+            journey.Until(() =>
+                table.m_gameState == State.Bet
+                && !table.m_isPlayingScene
+                && table.m_isShowUI
+                && (table.m_myTimeGauge?.m_currentTime ?? 0) > 5f
+                    ? null
+                    : "no betting time yet"
+            );
+            foreach (
+                var card in Seabright.Server.Rooms.Tables.Blackjack.Card.Read(
+                    string.Concat(Enumerable.Repeat("H8S8D8C8", 12))
+                )
+            )
                 room.StackedCards.Enqueue(card);
             journey.Run("wait 0.5\ntap Bet");
             Assert.True(table.MyBet > 0, "the tap placed no bet");
             // Sixteen is no natural: the player's turn always comes, and he stands.
-            journey.Until(() => table.m_gameState == State.Deal && table.m_activeNumber == table.m_myNumber && table.m_isActivateDealUI ? null : "no turn yet");
+            journey.Until(() =>
+                table.m_gameState == State.Deal && table.m_activeNumber == table.m_myNumber && table.m_isActivateDealUI
+                    ? null
+                    : "no turn yet"
+            );
             // The action bar slides in at the turn's start; its buttons are tapped once it stands, where their boxes are.
-            journey.Until(() => table.m_dealUi.root is { } bar && System.Numerics.Vector3.Distance(bar.LocalPosition, table.m_dealUi.DealUIShowPos) < 0.5f ? null : "the action bar still slides in");
+            journey.Until(() =>
+                table.m_dealUi.root is { } bar
+                && System.Numerics.Vector3.Distance(bar.LocalPosition, table.m_dealUi.DealUIShowPos) < 0.5f
+                    ? null
+                    : "the action bar still slides in"
+            );
             journey.Run("wait 0.2\ntap BtnStand");
             journey.Until(() => table.m_gameState == State.Result ? null : "no result yet");
             room.StackedCards.Clear();
@@ -109,7 +145,13 @@ public sealed class QuestJourneyTests
         journey.Until(() => table.m_gameState == State.Bet ? null : "the last round has not ended");
         Assert.True(ServerChips(journey, me) > chipsAtTable, "three dealer busts won nothing");
         using (var connection = Service<Database>(journey).Open())
-            Assert.Equal((3L, 3L), connection.QuerySingle<(long, long)>("SELECT state, progress FROM user_casino_quests WHERE player_id = @me AND casino_quest_id = 1", new { me }));
+            Assert.Equal(
+                (3L, 3L),
+                connection.QuerySingle<(long, long)>(
+                    "SELECT state, progress FROM user_casino_quests WHERE player_id = @me AND casino_quest_id = 1",
+                    new { me }
+                )
+            );
 
         // Back in the hall the character's balloon says the quest is done; its tap pays the reward, once.
         journey.Run("tap Menu\nwait 1\ntap Home\nuntil BtnResultOk\ntap BtnResultOk\nscreen OnlineCasino");
@@ -118,13 +160,22 @@ public sealed class QuestJourneyTests
         UntilState(journey, Lobby.DefaultTouchEventState.I);
         journey.Run("until CasinoQuest_Finish(Clone)");
         long before = ServerChips(journey, me);
-        journey.Until(() => ServerDataManager.I!.user.chip == before && Counter() == Shown(before) ? null : $"the counter shows {Counter()}, the server holds {Shown(before)}");
+        journey.Until(() =>
+            ServerDataManager.I!.user.chip == before && Counter() == Shown(before)
+                ? null
+                : $"the counter shows {Counter()}, the server holds {Shown(before)}"
+        );
         TapCharacter(journey, chara);
         journey.Run("wait 1\ntap BtnOK\nwait 1");
-        journey.Until(() => Counter() == Shown(before + Reward) ? null : $"the counter shows {Counter()}, not {Shown(before + Reward)}");
+        journey.Until(() =>
+            Counter() == Shown(before + Reward) ? null : $"the counter shows {Counter()}, not {Shown(before + Reward)}"
+        );
         Assert.Equal(before + Reward, ServerChips(journey, me));
         Assert.Equal(before + Reward, ServerDataManager.I!.user.chip);
-        Assert.DoesNotContain(Seabright.Engine.Scene.World.Current.Walk(), go => go.Name == "CasinoQuest_Finish(Clone)");
+        Assert.DoesNotContain(
+            Seabright.Engine.Scene.World.Current.Walk(),
+            go => go.Name == "CasinoQuest_Finish(Clone)"
+        );
 
         // Asked to pay the same character again, the server refuses and pays nothing.
         TheHall().hallWorld!.ai!.SendResultCasinoQuestChara(chara, TheHall());
@@ -139,9 +190,20 @@ public sealed class QuestJourneyTests
         UntilState(journey, Lobby.DefaultTouchEventState.I);
         journey.Run("wait 2");
         Assert.Equal(before + Reward, ServerChips(journey, me));
-        journey.Until(() => Counter() == Shown(before + Reward) ? null : $"the counter shows {Counter()}, not {Shown(before + Reward)}");
-        Assert.DoesNotContain(Seabright.Engine.Scene.World.Current.Walk(), go => go.Name == "CasinoQuest_Finish(Clone)");
+        journey.Until(() =>
+            Counter() == Shown(before + Reward) ? null : $"the counter shows {Counter()}, not {Shown(before + Reward)}"
+        );
+        Assert.DoesNotContain(
+            Seabright.Engine.Scene.World.Current.Walk(),
+            go => go.Name == "CasinoQuest_Finish(Clone)"
+        );
         using (var connection = Service<Database>(journey).Open())
-            Assert.Equal(0L, connection.ExecuteScalar<long>("SELECT count(*) FROM user_casino_quests WHERE player_id = @me AND state = 3", new { me }));
+            Assert.Equal(
+                0L,
+                connection.ExecuteScalar<long>(
+                    "SELECT count(*) FROM user_casino_quests WHERE player_id = @me AND state = 3",
+                    new { me }
+                )
+            );
     }
 }

@@ -35,10 +35,23 @@ public sealed class SharedHallJourneyTests
                 using (var connection = database.Open())
                 {
                     var me = made.Id;
-                    for (var tutorial = 1; tutorial <= (int)Seabright.Game.Story.TutorialManager.GetEndTutorialId(); tutorial++)
-                        connection.Execute("INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@me, @tutorial, 0) ON CONFLICT DO NOTHING", new { me, tutorial });
-                    connection.Execute("INSERT INTO player_consents (player_id, birthday) VALUES (@me, '1990-04-01') ON CONFLICT (player_id) DO UPDATE SET birthday = excluded.birthday", new { me });
-                    connection.Execute("INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES (@me, 1, @today) ON CONFLICT DO NOTHING", new { me, today = DateTimeOffset.UtcNow.ToUnixTimeSeconds() / 86400 });
+                    for (
+                        var tutorial = 1;
+                        tutorial <= (int)Seabright.Game.Story.TutorialManager.GetEndTutorialId();
+                        tutorial++
+                    )
+                        connection.Execute(
+                            "INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@me, @tutorial, 0) ON CONFLICT DO NOTHING",
+                            new { me, tutorial }
+                        );
+                    connection.Execute(
+                        "INSERT INTO player_consents (player_id, birthday) VALUES (@me, '1990-04-01') ON CONFLICT (player_id) DO UPDATE SET birthday = excluded.birthday",
+                        new { me }
+                    );
+                    connection.Execute(
+                        "INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES (@me, 1, @today) ON CONFLICT DO NOTHING",
+                        new { me, today = DateTimeOffset.UtcNow.ToUnixTimeSeconds() / 86400 }
+                    );
                 }
                 var file = Path.Combine(data, name + ".session");
                 File.WriteAllLines(file, [made.Token, made.UserHash]);
@@ -50,7 +63,15 @@ public sealed class SharedHallJourneyTests
             // Both walk in and wait until each shows the other's figure. Then Adalind walks while Borislav watches, and
             // writes a line that Borislav reads in his chat panel; then he closes it and goes back to his resort. Each
             // marks a file when done with a stage and waits for the other's.
-            string Arrive(string other) => string.Join('\n', "open OnlineCasino", "screen OnlineCasino", "hall-until-person " + other, "wait 1", "hall-people");
+            string Arrive(string other) =>
+                string.Join(
+                    '\n',
+                    "open OnlineCasino",
+                    "screen OnlineCasino",
+                    "hall-until-person " + other,
+                    "wait 1",
+                    "hall-people"
+                );
             var adaScript = string.Join(
                 '\n',
                 Arrive("Borislav"),
@@ -109,12 +130,21 @@ public sealed class SharedHallJourneyTests
             Assert.True(boCode == 0, boOut + "\n---\n" + adaOut);
 
             // Adalind walked; Borislav's hall shows her figure following her, where she came to rest.
-            var walked = Regex.Matches(adaOut, @"hall figure: at (-?[\d.]+) (-?[\d.]+)").Select(m => (X: Number(m.Groups[1].Value), Z: Number(m.Groups[2].Value))).ToList();
+            var walked = Regex
+                .Matches(adaOut, @"hall figure: at (-?[\d.]+) (-?[\d.]+)")
+                .Select(m => (X: Number(m.Groups[1].Value), Z: Number(m.Groups[2].Value)))
+                .ToList();
             Assert.Equal(2, walked.Count);
             Assert.True(Distance(walked[0], walked[1]) > 1.5, adaOut);
-            var seen = Regex.Matches(boOut, @"\d+ Adalind 0 at (-?[\d.]+) (-?[\d.]+) following").Select(m => (X: Number(m.Groups[1].Value), Z: Number(m.Groups[2].Value))).ToList();
+            var seen = Regex
+                .Matches(boOut, @"\d+ Adalind 0 at (-?[\d.]+) (-?[\d.]+) following")
+                .Select(m => (X: Number(m.Groups[1].Value), Z: Number(m.Groups[2].Value)))
+                .ToList();
             Assert.True(seen.Count > 0, boOut);
-            Assert.True(Distance(seen[^1], walked[1]) < 1.0, $"Borislav sees Adalind at {seen[^1]}, she stands at {walked[1]}\n{boOut}");
+            Assert.True(
+                Distance(seen[^1], walked[1]) < 1.0,
+                $"Borislav sees Adalind at {seen[^1]}, she stands at {walked[1]}\n{boOut}"
+            );
             // Each hall named the other from the start, and Adalind's forgets Borislav once he has gone back to his resort.
             var adaPeople = Regex.Matches(adaOut, "hall people: .*").Select(m => m.Value).ToList();
             Assert.Matches(@"\d+ Borislav 0", adaPeople[0]);
@@ -133,7 +163,8 @@ public sealed class SharedHallJourneyTests
 
     private static double Number(string text) => double.Parse(text, CultureInfo.InvariantCulture);
 
-    private static double Distance((double X, double Z) a, (double X, double Z) b) => Math.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
+    private static double Distance((double X, double Z) a, (double X, double Z) b) =>
+        Math.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
 
     // With SEABRIGHT_JOURNEY_SHOTS set, the two games' screenshots are kept in that folder for a look.
     private static void Keep(string data)

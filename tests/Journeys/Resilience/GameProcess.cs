@@ -37,7 +37,21 @@ internal sealed class GameProcess : IDisposable
         // The monkey's server serves the bundles it finds built; a fresh checkout has none yet.
         _ = DriveProcess.Bundles;
         var info = new ProcessStartInfo("dotnet") { WorkingDirectory = DriveProcess.Root };
-        foreach (var a in new[] { DriveProcess.DevDll, "monkey", "--account", account, "--seed", seed.ToString(), "--minutes", minutes.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", data })
+        foreach (
+            var a in new[]
+            {
+                DriveProcess.DevDll,
+                "monkey",
+                "--account",
+                account,
+                "--seed",
+                seed.ToString(),
+                "--minutes",
+                minutes.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--data",
+                data,
+            }
+        )
             info.ArgumentList.Add(a);
         return new GameProcess(info);
     }
@@ -48,7 +62,16 @@ internal sealed class GameProcess : IDisposable
         var bundles = DriveProcess.Bundles;
         var config = AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
         var info = new ProcessStartInfo("dotnet") { WorkingDirectory = DriveProcess.Root };
-        foreach (var a in new[] { Path.Combine(DriveProcess.Root, "src", "Seabright.Desktop", "bin", config, "net10.0", "Seabright.dll"), "--data", data, "--language", language })
+        foreach (
+            var a in new[]
+            {
+                Path.Combine(DriveProcess.Root, "src", "Seabright.Desktop", "bin", config, "net10.0", "Seabright.dll"),
+                "--data",
+                data,
+                "--language",
+                language,
+            }
+        )
             info.ArgumentList.Add(a);
         info.Environment["SEABRIGHT_BUNDLES"] = bundles;
         return new GameProcess(info);
@@ -150,7 +173,14 @@ internal sealed class GameProcess : IDisposable
         if (!File.Exists(path))
             return "(no store yet)";
         var text = new System.Text.StringBuilder();
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 30 }.ToString());
+        using var connection = new SqliteConnection(
+            new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Pooling = false,
+                DefaultTimeout = 30,
+            }.ToString()
+        );
         connection.Open();
         using (var pragma = connection.CreateCommand())
         {
@@ -167,7 +197,9 @@ internal sealed class GameProcess : IDisposable
             """;
         using (var reader = command.ExecuteReader())
             while (reader.Read())
-                text.Append($"player {reader.GetInt64(0)}: money {reader.GetInt64(1)} chip {reader.GetInt64(2)} gold {reader.GetInt64(3)} level {reader.GetInt64(4)} exp {reader.GetInt64(5)} (stakes held {reader.GetInt64(6)})\n");
+                text.Append(
+                    $"player {reader.GetInt64(0)}: money {reader.GetInt64(1)} chip {reader.GetInt64(2)} gold {reader.GetInt64(3)} level {reader.GetInt64(4)} exp {reader.GetInt64(5)} (stakes held {reader.GetInt64(6)})\n"
+                );
         command.CommandText = "SELECT count(*), coalesce(sum(delta), 0) FROM wallet_moves";
         using (var reader = command.ExecuteReader())
             if (reader.Read())

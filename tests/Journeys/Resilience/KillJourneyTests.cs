@@ -13,9 +13,11 @@ namespace Seabright.Tests.Journeys.Resilience;
 public sealed partial class KillJourneyTests(ITestOutputHelper output)
 {
     /// <summary>How many kills: a few by default; <c>SEABRIGHT_KILL_MOMENTS=50</c> plays all fifty.</summary>
-    private static int Moments => int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_KILL_MOMENTS"), out var n) && n > 0 ? n : 3;
+    private static int Moments =>
+        int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_KILL_MOMENTS"), out var n) && n > 0 ? n : 3;
 
-    private static int Seed => int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_KILL_SEED"), out var n) ? n : 9;
+    private static int Seed =>
+        int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_KILL_SEED"), out var n) ? n : 9;
 
     private static readonly TimeSpan StartLimit = TimeSpan.FromMinutes(4);
 
@@ -57,14 +59,20 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
                         moment--;
                         continue;
                     }
-                    Assert.True(game.Output.Contains(Monkey.PlayingLine, StringComparison.Ordinal), $"start {moment} never reached play:\n{game.Output}");
+                    Assert.True(
+                        game.Output.Contains(Monkey.PlayingLine, StringComparison.Ordinal),
+                        $"start {moment} never reached play:\n{game.Output}"
+                    );
                     var seen = SeenPlayer(game.Output);
                     Assert.NotNull(seen);
                     player ??= seen.Value.Id;
                     Assert.Equal(player, seen.Value.Id);
                     // The client's first record is the store's, as the last kill left it.
                     if (moment > 1)
-                        Assert.Contains($"player {seen.Value.Id}: money {seen.Value.Money} chip {seen.Value.Chip} ", ledger);
+                        Assert.Contains(
+                            $"player {seen.Value.Id}: money {seen.Value.Money} chip {seen.Value.Chip} ",
+                            ledger
+                        );
                     var play = TimeSpan.FromMilliseconds(random.Next(0, 40000));
                     Thread.Sleep(play);
                     when = $"{play.TotalSeconds:0.0} s into play";
@@ -80,7 +88,10 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
             }
             using (var last = Start(data, Seed * 100, 0.2f))
             {
-                Assert.True(last.WaitFor(Monkey.PlayingLine, StartLimit), $"the start after the last kill never reached play:\n{last.Output}");
+                Assert.True(
+                    last.WaitFor(Monkey.PlayingLine, StartLimit),
+                    $"the start after the last kill never reached play:\n{last.Output}"
+                );
                 Assert.Equal(0, last.WaitForExit(TimeSpan.FromMinutes(3)));
                 var seen = SeenPlayer(last.Output);
                 Assert.NotNull(seen);
@@ -101,16 +112,22 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
         }
     }
 
-    private static GameProcess Start(string data, int seed, float minutes) => GameProcess.Monkey(data, seed, minutes, account: "veteran");
+    private static GameProcess Start(string data, int seed, float minutes) =>
+        GameProcess.Monkey(data, seed, minutes, account: "veteran");
 
     // A window that the display could not open (another test's window was closing) says nothing of the game.
-    private static bool WindowRefused(GameProcess game) => game.HasExited && game.Output.Contains("Failed to open display", StringComparison.Ordinal);
+    private static bool WindowRefused(GameProcess game) =>
+        game.HasExited && game.Output.Contains("Failed to open display", StringComparison.Ordinal);
 
     private static (int Id, long Money, long Chip)? SeenPlayer(string text)
     {
         var m = PlayerLine().Match(text);
         return m.Success
-            ? (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), long.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture))
+            ? (
+                int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture),
+                long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
+                long.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)
+            )
             : null;
     }
 

@@ -12,7 +12,10 @@ public sealed class MonkeyJourneyTests
     [InlineData("veteran", 13)]
     public void A_short_monkey_finds_nothing(string account, int seed)
     {
-        var (code, text) = DriveProcess.Dev(["monkey", "--account", account, "--seed", seed.ToString(), "--minutes", "0.5"], TimeSpan.FromMinutes(8));
+        var (code, text) = DriveProcess.Dev(
+            ["monkey", "--account", account, "--seed", seed.ToString(), "--minutes", "0.5"],
+            TimeSpan.FromMinutes(8)
+        );
         Assert.True(code == 0, text);
         Assert.Contains("no failure", text);
     }

@@ -17,7 +17,10 @@ public sealed class SecondCopyJourneyTests
         try
         {
             // What a first copy leaves in its folder, and its hold on it.
-            File.WriteAllText(Path.Combine(data, Preferences.FileName), """{"version":1,"values":{"AppLanguage":{"s":"en"}}}""");
+            File.WriteAllText(
+                Path.Combine(data, Preferences.FileName),
+                """{"version":1,"values":{"AppLanguage":{"s":"en"}}}"""
+            );
             Directory.CreateDirectory(Path.Combine(data, "server", "private"));
             File.WriteAllBytes(Path.Combine(data, "server", "private", "seabright.db"), [1, 2, 3]);
             using var first = FolderLock.TryTake(data);
@@ -25,7 +28,13 @@ public sealed class SecondCopyJourneyTests
             var before = Tree(data);
 
             using var second = GameProcess.Game(data, language);
-            Assert.True(second.WaitFor("Another copy of Seabright is already using the data folder " + data, TimeSpan.FromMinutes(3)), second.Output);
+            Assert.True(
+                second.WaitFor(
+                    "Another copy of Seabright is already using the data folder " + data,
+                    TimeSpan.FromMinutes(3)
+                ),
+                second.Output
+            );
             // Its window stands until closed; a polite stop closes it as the button would.
             Thread.Sleep(1500);
             Assert.False(second.HasExited, second.Output);
@@ -54,7 +63,10 @@ public sealed class SecondCopyJourneyTests
             var before = Tree(root);
 
             using var game = GameProcess.Game(data, language);
-            Assert.True(game.WaitFor("Seabright cannot write to its data folder " + data, TimeSpan.FromMinutes(3)), game.Output);
+            Assert.True(
+                game.WaitFor("Seabright cannot write to its data folder " + data, TimeSpan.FromMinutes(3)),
+                game.Output
+            );
             // Its window stands until closed, as a player who started it from the desktop needs to see why.
             Thread.Sleep(1500);
             Assert.False(game.HasExited, game.Output);
@@ -73,6 +85,13 @@ public sealed class SecondCopyJourneyTests
             Directory
                 .EnumerateFileSystemEntries(root, "*", SearchOption.AllDirectories)
                 .Order(StringComparer.Ordinal)
-                .Select(p => Path.GetRelativePath(root, p) + (Path.GetFileName(p) == FolderLock.FileName ? "" : File.Exists(p) ? " " + Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(p))) : "/"))
+                .Select(p =>
+                    Path.GetRelativePath(root, p)
+                    + (
+                        Path.GetFileName(p) == FolderLock.FileName ? ""
+                        : File.Exists(p) ? " " + Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(p)))
+                        : "/"
+                    )
+                )
         );
 }

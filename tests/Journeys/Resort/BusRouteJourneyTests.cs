@@ -7,7 +7,8 @@ namespace Seabright.Tests.Journeys.Resort;
 [Collection("drive")]
 public sealed class BusRouteJourneyTests
 {
-    private static long Figure(string line, string name) => long.Parse(Regex.Match(line, name + @" (\d+)").Groups[1].Value);
+    private static long Figure(string line, string name) =>
+        long.Parse(Regex.Match(line, name + @" (\d+)").Groups[1].Value);
 
     [Fact]
     public void A_bought_bus_gets_the_shortest_route_to_a_tapped_stop_which_is_kept_and_brings_guests()
@@ -88,13 +89,25 @@ public sealed class BusRouteJourneyTests
             headless: true
         );
         Assert.True(code == 0, output);
-        var bus = System.Text.RegularExpressions.Regex.Match(output, @"route map: .*, bus (\d+), fuel .*, route 1500,[\d,]*1103, kept ,").Groups[1].Value;
+        var bus = System
+            .Text.RegularExpressions.Regex.Match(
+                output,
+                @"route map: .*, bus (\d+), fuel .*, route 1500,[\d,]*1103, kept ,"
+            )
+            .Groups[1]
+            .Value;
         Assert.NotEqual("", bus);
         // Visitors from the pier ride the new bus along its drawn route. They take whichever bus leaves the pier first, and
         // the old coach leaves there too, so the new bus's first riders come after a few game minutes or after many, as the
         // two buses' rounds fall against the ferry's landings; the drive plays on until they board, for half an hour at most.
-        var boarded = System.Text.RegularExpressions.Regex.Match(output, @"boarded by bus \[([^\]]*)\]").Groups[1].Value.Split(' ');
-        Assert.Contains(boarded, b => b.StartsWith(bus + ":", StringComparison.Ordinal) && int.Parse(b[(bus.Length + 1)..]) > 0);
+        var boarded = System
+            .Text.RegularExpressions.Regex.Match(output, @"boarded by bus \[([^\]]*)\]")
+            .Groups[1]
+            .Value.Split(' ');
+        Assert.Contains(
+            boarded,
+            b => b.StartsWith(bus + ":", StringComparison.Ordinal) && int.Parse(b[(bus.Length + 1)..]) > 0
+        );
     }
 
     [Fact]
@@ -139,6 +152,7 @@ public sealed class BusRouteJourneyTests
         Assert.Contains("state EditBusRoute.CreatingRouteStartingPointTouchEventState", maps[3]);
         Assert.Contains("route ,", maps[3]);
     }
+
     [Fact]
     public void A_route_the_server_refuses_leaves_the_bus_on_its_stored_route_on_both_sides()
     {
@@ -179,10 +193,14 @@ public sealed class BusRouteJourneyTests
         Assert.Contains("state EditBusRoute.IdleBusPointTouchEventState", map);
         Assert.Contains("kept " + bus + "=1500,2501,2301,2201,2101,1101,2102,1102,2103,1103", map);
         // The bus in the scene drives its stored route (there and back) before the refusal, after it, and after a restart.
-        var drives = Regex.Matches(output, @"bus " + bus + @" \w+ at .* route ([\d,]+)").Select(m => m.Groups[1].Value).ToList();
+        var drives = Regex
+            .Matches(output, @"bus " + bus + @" \w+ at .* route ([\d,]+)")
+            .Select(m => m.Groups[1].Value)
+            .ToList();
         Assert.Equal(3, drives.Count);
         Assert.All(drives, d => Assert.StartsWith(stored + ",", d));
     }
+
     [Fact]
     public void A_bought_bus_whose_first_route_the_server_refuses_leaves_the_roads()
     {
@@ -214,6 +232,7 @@ public sealed class BusRouteJourneyTests
         Assert.DoesNotMatch(@"\nbus " + bus + " ", output);
         Assert.Matches(@"\nbus \d+ ", output);
     }
+
     [Fact]
     public void A_tap_on_a_stop_beyond_the_fuel_lays_the_shortest_route_cut_where_the_fuel_runs_out()
     {
@@ -246,7 +265,8 @@ public sealed class BusRouteJourneyTests
         );
         Assert.True(code == 0, output);
         var maps = Regex.Matches(output, @"route map: .*").Select(m => m.Value).ToList();
-        const string cut = "1500,2501,2301,2201,2101,1101,2102,1102,2103,1103,2104,1104,2105,1105,2106,1106,2107,1107,2108,1108,2109";
+        const string cut =
+            "1500,2501,2301,2201,2101,1101,2102,1102,2103,1103,2104,1104,2105,1105,2106,1106,2107,1107,2108,1108,2109";
         Assert.Contains("fuel 20/20, route " + cut + ",", maps[0]);
         string bus = Regex.Match(maps[0], @", bus (\d+),").Groups[1].Value;
         // Confirmed, the server keeps the cut route and the store holds what it answered.

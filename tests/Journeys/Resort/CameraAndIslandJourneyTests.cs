@@ -9,8 +9,14 @@ namespace Seabright.Tests.Journeys.Resort;
 public sealed class CameraAndIslandJourneyTests
 {
     private static List<(float X, float Fov)> Cameras(string output) =>
-        Regex.Matches(output, @"camera: at ([-\d.]+) [-\d.]+ [-\d.]+, fov ([\d.]+)")
-            .Select(m => (float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)))
+        Regex
+            .Matches(output, @"camera: at ([-\d.]+) [-\d.]+ [-\d.]+, fov ([\d.]+)")
+            .Select(m =>
+                (
+                    float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture),
+                    float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)
+                )
+            )
             .ToList();
 
     [Fact]
@@ -87,15 +93,24 @@ public sealed class CameraAndIslandJourneyTests
         );
         Assert.True(code == 0, output);
         // The money is the same on both islands, on screen, in the game's record and on the server.
-        var balances = Regex.Matches(output, @"balances: counter (\d+) \(to \d+\), record (\d+), server (\d+)").Select(m => m.Groups.Values.Skip(1).Select(g => g.Value).Distinct().Single()).ToList();
+        var balances = Regex
+            .Matches(output, @"balances: counter (\d+) \(to \d+\), record (\d+), server (\d+)")
+            .Select(m => m.Groups.Values.Skip(1).Select(g => g.Value).Distinct().Single())
+            .ToList();
         Assert.Equal(3, balances.Count);
         Assert.Single(balances.Distinct());
         // Each island stands its own buildings; home again, the first island's are all back.
-        var counts = Regex.Matches(output, @"count UserBuilding_\*: (\d+)").Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
+        var counts = Regex
+            .Matches(output, @"count UserBuilding_\*: (\d+)")
+            .Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture))
+            .ToList();
         Assert.True(counts[1] > 0 && counts[1] != counts[0], output);
         Assert.Equal(counts[0], counts[2]);
         // The totals bar reads each island's own guests; the second island's button leads home from there.
-        var guests = Regex.Matches(output, @"ResortNavigate\(Clone\)/Bar/Guests/Text\t([\d,]+)").Select(m => m.Groups[1].Value).ToList();
+        var guests = Regex
+            .Matches(output, @"ResortNavigate\(Clone\)/Bar/Guests/Text\t([\d,]+)")
+            .Select(m => m.Groups[1].Value)
+            .ToList();
         Assert.Equal(3, guests.Count);
         Assert.NotEqual(guests[0], guests[1]);
         Assert.Equal(guests[0], guests[2]);

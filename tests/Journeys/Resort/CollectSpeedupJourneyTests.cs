@@ -44,7 +44,10 @@ public sealed class CollectSpeedupJourneyTests
             account: "starter"
         );
         Assert.True(code == 0, output);
-        var gold = Regex.Matches(output, @"player: id \d+, name \S+, level \d+, money \d+, chips \d+, gold (\d+)").Select(m => long.Parse(m.Groups[1].Value)).ToList();
+        var gold = Regex
+            .Matches(output, @"player: id \d+, name \S+, level \d+, money \d+, chips \d+, gold (\d+)")
+            .Select(m => long.Parse(m.Groups[1].Value))
+            .ToList();
         Assert.True(gold.Count == 3, output);
         // The price on the slider's buy button, as the texts step read it.
         var price = Regex.Match(output, @"BtnSpeedUpFree/Caption[^\n]*?\t(\d+)");
@@ -54,7 +57,10 @@ public sealed class CollectSpeedupJourneyTests
         Assert.Equal(gold[0] - shown, gold[1]);
         Assert.Equal(gold[1], gold[2]);
         // Swept empty before, every store full again after, and still so after the restart.
-        var coins = Regex.Matches(output, @"count IconCoin_\*: (\d+)").Select(m => int.Parse(m.Groups[1].Value)).ToList();
+        var coins = Regex
+            .Matches(output, @"count IconCoin_\*: (\d+)")
+            .Select(m => int.Parse(m.Groups[1].Value))
+            .ToList();
         Assert.Equal([0, 3, 3], coins);
     }
 
@@ -83,7 +89,10 @@ public sealed class CollectSpeedupJourneyTests
         // The build menu still opens behind the notice: the island stayed usable.
         var shop = Regex.Match(output, @"count BuildingInfo_\*: (\d+)");
         Assert.True(shop.Success && int.Parse(shop.Groups[1].Value) > 0, output);
-        var gold = Regex.Matches(output, @"player: id \d+, name \S+, level \d+, money \d+, chips \d+, gold (\d+)").Select(m => m.Groups[1].Value).ToList();
+        var gold = Regex
+            .Matches(output, @"player: id \d+, name \S+, level \d+, money \d+, chips \d+, gold (\d+)")
+            .Select(m => m.Groups[1].Value)
+            .ToList();
         Assert.True(gold.Count == 2 && gold[0] == gold[1], output);
     }
 }

@@ -30,34 +30,38 @@ public sealed class FailedEditJourneyTests
 
         """;
 
-    public static TheoryData<string, string, string> Edits => new()
-    {
+    public static TheoryData<string, string, string> Edits =>
+        new()
         {
-            "/ajax/building/create",
-            PickInn,
-            "tap BtnUserBuildingOK"
-        },
-        // The gate goes one slot to the right, onto a free one.
-        {
-            "/ajax/building/move",
-            GateRing + """
-            tap BtnUserBuildingMove
-            wait 1
-            drag 572 300 649 300 1.0
-            wait 0.8
+            { "/ajax/building/create", PickInn, "tap BtnUserBuildingOK" },
+            // The gate goes one slot to the right, onto a free one.
+            {
+                "/ajax/building/move",
+                GateRing
+                    + """
+                        tap BtnUserBuildingMove
+                        wait 1
+                        drag 572 300 649 300 1.0
+                        wait 0.8
 
-            """,
-            "tap BtnUserBuildingOK"
-        },
-        { "/ajax/building/upgrade", GateRing + "tap BtnUserBuildingUpgrade\nwait 1.5\n", "tap BtnSubmit" },
-    };
+                        """,
+                "tap BtnUserBuildingOK"
+            },
+            { "/ajax/building/upgrade", GateRing + "tap BtnUserBuildingUpgrade\nwait 1.5\n", "tap BtnSubmit" },
+        };
 
     [Theory]
     [MemberData(nameof(Edits))]
-    public void A_failed_edit_leaves_the_island_as_it_was_and_the_resort_comes_back_the_same(string path, string before, string confirm)
+    public void A_failed_edit_leaves_the_island_as_it_was_and_the_resort_comes_back_the_same(
+        string path,
+        string before,
+        string confirm
+    )
     {
         var (code, output) = DriveProcess.Drive(
-            "screen Resort\nwait 8\nrecords\n" + before + $"server-fault error {path}\n{confirm}\nwait 2\ntexts\nrecords\ntap OK\nscreen Title\ntap TitleStart\nscreen Resort\nwait 8\nrecords\n",
+            "screen Resort\nwait 8\nrecords\n"
+                + before
+                + $"server-fault error {path}\n{confirm}\nwait 2\ntexts\nrecords\ntap OK\nscreen Title\ntap TitleStart\nscreen Resort\nwait 8\nrecords\n",
             account: "starter"
         );
         Assert.True(code == 0, path + "\n" + output);
@@ -82,7 +86,9 @@ public sealed class FailedEditJourneyTests
     public void A_build_whose_answer_is_lost_comes_back_as_the_server_made_it()
     {
         var (code, output) = DriveProcess.Drive(
-            "screen Resort\nwait 8\nrecords\n" + PickInn + "server-fault cut /ajax/building/create\ntap BtnUserBuildingOK\nwait 2\ntexts\ntap OK\nwait 2\ntexts\nrecords\ntap OK\nscreen Title\ntap TitleStart\nscreen Resort\nwait 8\nrecords\n",
+            "screen Resort\nwait 8\nrecords\n"
+                + PickInn
+                + "server-fault cut /ajax/building/create\ntap BtnUserBuildingOK\nwait 2\ntexts\ntap OK\nwait 2\ntexts\nrecords\ntap OK\nscreen Title\ntap TitleStart\nscreen Resort\nwait 8\nrecords\n",
             account: "starter"
         );
         Assert.True(code == 0, output);
@@ -92,7 +98,10 @@ public sealed class FailedEditJourneyTests
         Assert.Equal(3, records.Count);
         records[0].AssertAgrees(output);
         // Both notices read: no site is left on the island, while the server holds the inn it built.
-        Assert.Equal(ResortRecord.Part(records[0].Screen, "buildings"), ResortRecord.Part(records[1].Screen, "buildings"));
+        Assert.Equal(
+            ResortRecord.Part(records[0].Screen, "buildings"),
+            ResortRecord.Part(records[1].Screen, "buildings")
+        );
         Assert.Contains("103:101/1/0", records[1].Part("buildings"));
         records[2].AssertAgrees(output);
         Assert.Equal(records[1].Server, records[2].Server);

@@ -9,13 +9,19 @@ namespace Seabright.Tests.Journeys.Resort;
 public sealed class MiniMapJourneyTests
 {
     private static List<float> CameraXs(string output) =>
-        Regex.Matches(output, @"camera: at ([-\d.]+) ").Select(m => float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
+        Regex
+            .Matches(output, @"camera: at ([-\d.]+) ")
+            .Select(m => float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture))
+            .ToList();
 
-    private static List<string> States(string output) => Regex.Matches(output, @"map-state (\w+) open (\w+)").Select(m => m.Groups[1].Value + " " + m.Groups[2].Value).ToList();
+    private static List<string> States(string output) =>
+        Regex
+            .Matches(output, @"map-state (\w+) open (\w+)")
+            .Select(m => m.Groups[1].Value + " " + m.Groups[2].Value)
+            .ToList();
 
     // On the map, at the pixel where the map begins the island's western end; the view slides there.
-    private const string MapRound =
-        """
+    private const string MapRound = """
         wait 4
         camera
         tap BtnResortMap
@@ -40,14 +46,23 @@ public sealed class MiniMapJourneyTests
     {
         // A press on the map button that slides off it opens nothing and leaves the island to the finger.
         const string SlideOff = "screen Resort\nwait 4\ndrag 1070 220 700 420 0.5\nwait 0.5\nmap-state\n";
-        var (code, output) = DriveProcess.Drive(SlideOff + MapRound + "\nopen OtherResort 1\nscreen OtherResort\n" + MapRound, account: "starter");
+        var (code, output) = DriveProcess.Drive(
+            SlideOff + MapRound + "\nopen OtherResort 1\nscreen OtherResort\n" + MapRound,
+            account: "starter"
+        );
         Assert.True(code == 0, output);
         var xs = CameraXs(output);
         var states = States(output);
         Assert.Equal(8, xs.Count);
         // Each round: the map state holds the frame while the map shows, and the resting state comes back when it closes.
         Assert.Equal(
-            ["DefaultTouchEventState False", "MapTouchEventState True", "DefaultTouchEventState False", "MapTouchEventState True", "DefaultTouchEventState False"],
+            [
+                "DefaultTouchEventState False",
+                "MapTouchEventState True",
+                "DefaultTouchEventState False",
+                "MapTouchEventState True",
+                "DefaultTouchEventState False",
+            ],
             states
         );
         for (int round = 0; round < 2; round++)

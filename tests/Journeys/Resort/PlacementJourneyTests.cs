@@ -195,7 +195,10 @@ public sealed class PlacementJourneyTests
         );
         Assert.True(code == 0, output);
         // The other buildings' full stores show coins; moving one hides them all, so a press on the item always grabs it.
-        var coins = System.Text.RegularExpressions.Regex.Matches(output, @"count IconCoin_\*: (\d+)").Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        var coins = System
+            .Text.RegularExpressions.Regex.Matches(output, @"count IconCoin_\*: (\d+)")
+            .Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))
+            .ToList();
         Assert.Equal(3, coins.Count);
         Assert.True(coins[0] > 0, output);
         Assert.Equal(0, coins[1]);

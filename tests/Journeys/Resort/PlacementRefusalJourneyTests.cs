@@ -65,9 +65,15 @@ public sealed class PlacementRefusalJourneyTests
         var (start, decoration, move) = (records[0], records[1], records[2]);
         Assert.Equal(2, Popups(output).Count);
         // The palm's spot was taken on the server: the island shows the decorations it showed, with no palm left on the spot.
-        Assert.Equal(ResortRecord.Part(start.Screen, "decorations"), ResortRecord.Part(decoration.Screen, "decorations"));
+        Assert.Equal(
+            ResortRecord.Part(start.Screen, "decorations"),
+            ResortRecord.Part(decoration.Screen, "decorations")
+        );
         Assert.Contains("50404:201/0", ResortRecord.Part(decoration.Server, "decorations"));
-        var views = Regex.Matches(output, @"count UserDecoration\(Clone\): (\d+)").Select(m => m.Groups[1].Value).ToList();
+        var views = Regex
+            .Matches(output, @"count UserDecoration\(Clone\): (\d+)")
+            .Select(m => m.Groups[1].Value)
+            .ToList();
         Assert.Equal(2, views.Count);
         Assert.Equal(views[0], views[1]);
         // The gate's new slot was taken: the gate stands where it stood, and the build menu opens again.

@@ -11,7 +11,8 @@ namespace Seabright.Tests.Journeys.Resort;
 [Collection("drive")]
 public sealed class PlotRefusalJourneyTests
 {
-    private static List<string> States(string output) => Regex.Matches(output, @"map-state (\w+)").Select(m => m.Groups[1].Value).ToList();
+    private static List<string> States(string output) =>
+        Regex.Matches(output, @"map-state (\w+)").Select(m => m.Groups[1].Value).ToList();
 
     [Fact]
     public void Refused_quick_opens_opens_and_starts_leave_the_resort_usable()

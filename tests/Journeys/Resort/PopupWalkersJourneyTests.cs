@@ -34,11 +34,17 @@ public sealed class PopupWalkersJourneyTests
         foreach (var v in views.Where(v => v != null))
         {
             Assert.True(v.GameObject.ActiveSelf, $"{v.GameObject.Name} stays hidden after the shop");
-            Assert.True(Vector3.Distance(where[v], v.Transform.Position) < 1f, $"{v.GameObject.Name} came back away from where it stood");
+            Assert.True(
+                Vector3.Distance(where[v], v.Transform.Position) < 1f,
+                $"{v.GameObject.Name} came back away from where it stood"
+            );
         }
         journey.Run("wait 30");
         Assert.True(ai.m_heldArrivals.Count == 0, $"{ai.m_heldArrivals.Count} of {held} arrivals still wait");
         Assert.Contains(views, v => v != null && Vector3.Distance(where[v], v.Transform.Position) > 1f);
-        Assert.True(ai.m_resortCharaLCDList.Count > trips.Count(t => ai.m_resortCharaLCDList.Contains(t)), "the arrivals held behind the shop did not come");
+        Assert.True(
+            ai.m_resortCharaLCDList.Count > trips.Count(t => ai.m_resortCharaLCDList.Contains(t)),
+            "the arrivals held behind the shop did not come"
+        );
     }
 }

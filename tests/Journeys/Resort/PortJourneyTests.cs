@@ -71,15 +71,28 @@ public sealed class PortJourneyTests
 
     private static List<long> Values(string text, string prefix) =>
         text.Split('\n')
-            .Select(line => line.IndexOf(prefix, StringComparison.Ordinal) is int at and >= 0 ? line[(at + prefix.Length)..].Trim() : null)
+            .Select(line =>
+                line.IndexOf(prefix, StringComparison.Ordinal) is int at and >= 0
+                    ? line[(at + prefix.Length)..].Trim()
+                    : null
+            )
             .Where(v => v is not null && long.TryParse(v.Replace(",", "", StringComparison.Ordinal), out _))
-            .Select(v => long.Parse(v!.Replace(",", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture))
+            .Select(v =>
+                long.Parse(
+                    v!.Replace(",", "", StringComparison.Ordinal),
+                    System.Globalization.CultureInfo.InvariantCulture
+                )
+            )
             .ToList();
 
     private static int Count(string text, string part)
     {
         int n = 0;
-        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+        for (
+            int at = text.IndexOf(part, StringComparison.Ordinal);
+            at >= 0;
+            at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal)
+        )
             n++;
         return n;
     }

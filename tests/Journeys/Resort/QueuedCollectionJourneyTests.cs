@@ -8,7 +8,8 @@ namespace Seabright.Tests.Journeys.Resort;
 public sealed class QueuedCollectionJourneyTests
 {
     private static List<(long Client, long Server, long Exp)> Balances(string output) =>
-        Regex.Matches(output, @"balances: counter \d+ \(to \d+\), record (\d+), server (\d+), experience (\d+)")
+        Regex
+            .Matches(output, @"balances: counter \d+ \(to \d+\), record (\d+), server (\d+), experience (\d+)")
             .Select(m => (long.Parse(m.Groups[1].Value), long.Parse(m.Groups[2].Value), long.Parse(m.Groups[3].Value)))
             .ToList();
 
@@ -38,7 +39,8 @@ public sealed class QueuedCollectionJourneyTests
         var b = Balances(output);
         Assert.Equal(3, b.Count);
         // A full store first, then five minutes' takings: both shown at once, the second smaller than the first.
-        long first = b[0].Client - b[0].Server, second = b[1].Client - b[0].Client;
+        long first = b[0].Client - b[0].Server,
+            second = b[1].Client - b[0].Client;
         Assert.True(first > 0 && second > 0 && second < first, output);
         // The batch went: the server paid both, and the game shows what the server holds.
         Assert.Equal(b[1].Client, b[2].Server);
@@ -75,7 +77,12 @@ public sealed class QueuedCollectionJourneyTests
         Assert.True(code == 0, output);
         var b = Balances(output);
         Assert.Equal(2, b.Count);
-        var price = long.Parse(Regex.Match(output, @"UpgradePopup\(Clone\)/Window/LowerHalf/BtnSubmit/Caption\t([\d,]+)").Groups[1].Value.Replace(",", ""));
+        var price = long.Parse(
+            Regex
+                .Match(output, @"UpgradePopup\(Clone\)/Window/LowerHalf/BtnSubmit/Caption\t([\d,]+)")
+                .Groups[1]
+                .Value.Replace(",", "")
+        );
         // The first tap took the ten minutes' takings; five more minutes' were in the building when Upgrade was tapped.
         // Upgraded: the price is paid and the takings came in with their experience, as the server counts them too.
         Assert.Equal(b[1].Client, b[1].Server);

@@ -9,16 +9,25 @@ namespace Seabright.Tests.Journeys.Resort;
 /// </summary>
 internal sealed record ResortRecord(string Client, string Screen, string Server)
 {
-    private static readonly Regex s_step = new(@"^client: (?<c>.*)\nscreen: (?<v>.*)\nserver: (?<s>.*)$", RegexOptions.Multiline);
+    private static readonly Regex s_step = new(
+        @"^client: (?<c>.*)\nscreen: (?<v>.*)\nserver: (?<s>.*)$",
+        RegexOptions.Multiline
+    );
 
     /// <summary>Every record the drive printed, in order.</summary>
     public static List<ResortRecord> All(string output) =>
-        s_step.Matches(output.Replace("\r", "", StringComparison.Ordinal)).Select(m => new ResortRecord(m.Groups["c"].Value, m.Groups["v"].Value, m.Groups["s"].Value)).ToList();
+        s_step
+            .Matches(output.Replace("\r", "", StringComparison.Ordinal))
+            .Select(m => new ResortRecord(m.Groups["c"].Value, m.Groups["v"].Value, m.Groups["s"].Value))
+            .ToList();
 
     public string Part(string name) => Part(Server, name);
 
     public static string Part(string line, string name) =>
-        line.Split(" | ").Select(p => p.Trim()).FirstOrDefault(p => p.StartsWith(name, StringComparison.Ordinal)) is { } part ? part[name.Length..].Trim() : "";
+        line.Split(" | ").Select(p => p.Trim()).FirstOrDefault(p => p.StartsWith(name, StringComparison.Ordinal))
+            is { } part
+            ? part[name.Length..].Trim()
+            : "";
 
     /// <summary>The server's balances ("money 1800, gold 30").</summary>
     public string Balances => Server.Split(" | ")[0];
@@ -29,10 +38,31 @@ internal sealed record ResortRecord(string Client, string Screen, string Server)
     /// </summary>
     public void AssertAgrees(string output)
     {
-        Assert.True(Client == Server, $"the game's store and the server's differ:\nclient: {Client}\nserver: {Server}\n{output}");
-        Assert.True(Screen.Split(" | ")[0] == Balances, $"the screen's balances differ:\nscreen: {Screen}\nserver: {Server}\n{output}");
-        Assert.True(Part(Screen, "buildings") == Part("buildings"), $"the island shows other buildings:\nscreen: {Screen}\nserver: {Server}\n{output}");
-        var slotDecorations = string.Join(' ', Part("decorations").Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(d => !d.StartsWith("1000:", StringComparison.Ordinal) && !d.StartsWith("1100:", StringComparison.Ordinal) && !d.StartsWith("1200:", StringComparison.Ordinal)));
-        Assert.True(Part(Screen, "decorations") == slotDecorations, $"the island shows other decorations:\nscreen: {Screen}\nserver: {Server}\n{output}");
+        Assert.True(
+            Client == Server,
+            $"the game's store and the server's differ:\nclient: {Client}\nserver: {Server}\n{output}"
+        );
+        Assert.True(
+            Screen.Split(" | ")[0] == Balances,
+            $"the screen's balances differ:\nscreen: {Screen}\nserver: {Server}\n{output}"
+        );
+        Assert.True(
+            Part(Screen, "buildings") == Part("buildings"),
+            $"the island shows other buildings:\nscreen: {Screen}\nserver: {Server}\n{output}"
+        );
+        var slotDecorations = string.Join(
+            ' ',
+            Part("decorations")
+                .Split(' ', StringSplitOptions.RemoveEmptyEntries)
+                .Where(d =>
+                    !d.StartsWith("1000:", StringComparison.Ordinal)
+                    && !d.StartsWith("1100:", StringComparison.Ordinal)
+                    && !d.StartsWith("1200:", StringComparison.Ordinal)
+                )
+        );
+        Assert.True(
+            Part(Screen, "decorations") == slotDecorations,
+            $"the island shows other decorations:\nscreen: {Screen}\nserver: {Server}\n{output}"
+        );
     }
 }

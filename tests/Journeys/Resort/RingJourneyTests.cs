@@ -51,7 +51,10 @@ public sealed class RingJourneyTests
         // The placed building's popup: its live figures; the decoration's: the words the server keeps for it.
         Assert.Contains("UserBuildingInfoPopup(Clone)/Window/Content/RowTitle\tCoins waiting", output);
         Assert.Contains("DecorationInfoPopup(Clone)/Window/Body\tGuests love a pretty street.", output);
-        var decorations = Regex.Matches(output, @"count UserDecoration_\*: (\d+)").Select(m => int.Parse(m.Groups[1].Value)).ToList();
+        var decorations = Regex
+            .Matches(output, @"count UserDecoration_\*: (\d+)")
+            .Select(m => int.Parse(m.Groups[1].Value))
+            .ToList();
         Assert.Equal(3, decorations.Count);
         Assert.Equal(decorations[0] - 1, decorations[1]);
         Assert.Equal(decorations[1], decorations[2]);

@@ -26,19 +26,24 @@ public sealed class RoadAndRefusalJourneyTests
 
         """;
 
-    private const string OpenLooks = """
-        screen Resort
-        wait 8
-        records
-        looks
-        sky
+    private const string OpenLooks =
+        """
+            screen Resort
+            wait 8
+            records
+            looks
+            sky
 
-        """ + ShowLooks;
+            """ + ShowLooks;
 
     [Theory]
     [InlineData(1111, "road 1111", "money 1800")]
     [InlineData(9020010, "sky DecorationModels__9020010/", "money 1000")]
-    public void A_new_road_or_sky_bought_by_taps_is_worn_again_after_a_restart_with_the_same_balances(int decoration, string look, string balance)
+    public void A_new_road_or_sky_bought_by_taps_is_worn_again_after_a_restart_with_the_same_balances(
+        int decoration,
+        string look,
+        string balance
+    )
     {
         var (code, output) = DriveProcess.Drive(
             OpenLooks
@@ -79,7 +84,10 @@ public sealed class RoadAndRefusalJourneyTests
         Assert.StartsWith(balance + ",", records[1].Balances);
         int key = decoration < 10000 ? 1100 : 1200;
         Assert.Contains($"{key}:{decoration}/0", records[1].Part("decorations"));
-        Assert.Single(records[1].Part("decorations").Split(' '), d => d.StartsWith(key + ":", StringComparison.Ordinal));
+        Assert.Single(
+            records[1].Part("decorations").Split(' '),
+            d => d.StartsWith(key + ":", StringComparison.Ordinal)
+        );
         Assert.Equal(records[1], records[2]);
         // The island wears the look while it is offered, the old one again once that is cancelled, and the new one
         // once bought, also after the restart.
@@ -91,10 +99,17 @@ public sealed class RoadAndRefusalJourneyTests
         Assert.Contains(look, looks[3]);
         Assert.Equal(looks[3], looks[4]);
         // The sky over the island changes with it, and only with a new sky: one sky, not two.
-        var skies = output.Split('\n').Where(l => l.StartsWith("sky: ", StringComparison.Ordinal)).Select(l => l[..l.IndexOf(", flare", StringComparison.Ordinal)]).ToList();
+        var skies = output
+            .Split('\n')
+            .Where(l => l.StartsWith("sky: ", StringComparison.Ordinal))
+            .Select(l => l[..l.IndexOf(", flare", StringComparison.Ordinal)])
+            .ToList();
         Assert.Equal(5, skies.Count);
         const string blue = "sky: DecorationModels__9010010/01001, clouds shown, sun SunEffectPrefab_01001";
-        string worn = decoration == 9020010 ? "sky: DecorationModels__9020010/02001, clouds shown, sun SunEffectPrefab_02001" : blue;
+        string worn =
+            decoration == 9020010
+                ? "sky: DecorationModels__9020010/02001, clouds shown, sun SunEffectPrefab_02001"
+                : blue;
         Assert.Equal([blue, worn, blue, worn, worn], skies);
     }
 
@@ -112,9 +127,27 @@ public sealed class RoadAndRefusalJourneyTests
     // and spends the money: each tap here is refused by the server, says why in the player's language, and leaves
     // both sides as they were. Once the restart has read the server's resort, the game refuses the road on its own.
     [Theory]
-    [InlineData("en", "Every builder is at work.", "Another building stands there.", "Not enough money.", "You don't have enough money.")]
-    [InlineData("ja", "大工さんが全員作業中です。", "そこには別の建物があります。", "お金が足りません。", "お金が足りません。")]
-    public void Refused_builds_and_buys_change_nothing_say_why_and_leave_the_resort_usable(string language, string noBuilder, string taken, string noMoney, string clientNoMoney)
+    [InlineData(
+        "en",
+        "Every builder is at work.",
+        "Another building stands there.",
+        "Not enough money.",
+        "You don't have enough money."
+    )]
+    [InlineData(
+        "ja",
+        "大工さんが全員作業中です。",
+        "そこには別の建物があります。",
+        "お金が足りません。",
+        "お金が足りません。"
+    )]
+    public void Refused_builds_and_buys_change_nothing_say_why_and_leave_the_resort_usable(
+        string language,
+        string noBuilder,
+        string taken,
+        string noMoney,
+        string clientNoMoney
+    )
     {
         var (code, output) = DriveProcess.Drive(
             $"""
@@ -177,7 +210,12 @@ public sealed class RoadAndRefusalJourneyTests
         for (int i = 1; i <= 3; i++)
             Assert.Equal(start.Screen, records[i].Screen);
         // On the server only the other copy's work shows: both builders at work, the gate moved to the slot, the sky bought.
-        Assert.Equal(records[1].Server, records[2].Server.Replace("103:201/1/1 ", "", StringComparison.Ordinal).Replace("101:403/1/1 ", "101:403/1/1 102:201/1/1 ", StringComparison.Ordinal));
+        Assert.Equal(
+            records[1].Server,
+            records[2]
+                .Server.Replace("103:201/1/1 ", "", StringComparison.Ordinal)
+                .Replace("101:403/1/1 ", "101:403/1/1 102:201/1/1 ", StringComparison.Ordinal)
+        );
         Assert.Equal("money 400, gold 30", records[3].Balances);
         Assert.Equal("101:403/1/1 103:201/1/1 104:101/1/1 105:401/1/0 106:403/1/0", records[3].Part("buildings"));
         Assert.Contains("1100:1101/0", records[3].Part("decorations"));
@@ -280,8 +318,15 @@ public sealed class RoadAndRefusalJourneyTests
             account: "starter"
         );
         Assert.True(code == 0, output);
-        Assert.Equal(["That building is not yours.", "That building is not yours.", "That building is not yours."], Popups(output));
-        var visits = output.Split('\n').Where(l => l.StartsWith("visit ", StringComparison.Ordinal)).Select(l => l.Split(": ", 2)[1]).ToList();
+        Assert.Equal(
+            ["That building is not yours.", "That building is not yours.", "That building is not yours."],
+            Popups(output)
+        );
+        var visits = output
+            .Split('\n')
+            .Where(l => l.StartsWith("visit ", StringComparison.Ordinal))
+            .Select(l => l.Split(": ", 2)[1])
+            .ToList();
         Assert.Equal(4, visits.Count);
         // The island shows the rival's inn at level 5 on slot 101, as the server keeps it, before the requests and after.
         Assert.Contains("101:101/5/1", visits[0]);
@@ -294,5 +339,9 @@ public sealed class RoadAndRefusalJourneyTests
 
     // The bodies of the notices shown, in order.
     private static List<string> Popups(string output) =>
-        output.Split('\n').Where(l => l.StartsWith("CommonUIManager/Popup/Root/Window/Body\t", StringComparison.Ordinal)).Select(l => l[(l.IndexOf('\t') + 1)..]).ToList();
+        output
+            .Split('\n')
+            .Where(l => l.StartsWith("CommonUIManager/Popup/Root/Window/Body\t", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf('\t') + 1)..])
+            .ToList();
 }

@@ -75,7 +75,10 @@ public sealed class SeaAndVisitJourneyTests
         Assert.True(code == 0, output);
         // Leaving the rival's island the first time, the rival and the secretary see the visitor off before the switch.
         Assert.Contains("TalkPLayer(Clone)/Stage/Fukidashi/Text", output);
-        var money = Regex.Matches(output, @"player: id \d+, name Pip, level \d+, money (\d+)").Select(m => long.Parse(m.Groups[1].Value)).ToList();
+        var money = Regex
+            .Matches(output, @"player: id \d+, name Pip, level \d+, money (\d+)")
+            .Select(m => long.Parse(m.Groups[1].Value))
+            .ToList();
         Assert.Equal(7, money.Count);
         long start = money[0];
         // Both of the kraken's rages pay their money as they happen (200 and 400 at its first level).

@@ -15,7 +15,14 @@ namespace Seabright.Tests.Journeys.Resort;
 [Collection("drive")]
 public sealed class SeaPayoutJourneyTests
 {
-    private readonly record struct Balances(long Counter, long Record, long Server, long Experience, long ServerExperience, long Presents);
+    private readonly record struct Balances(
+        long Counter,
+        long Record,
+        long Server,
+        long Experience,
+        long ServerExperience,
+        long Presents
+    );
 
     private static Balances Read(GameJourney journey)
     {
@@ -23,8 +30,12 @@ public sealed class SeaPayoutJourneyTests
         journey.Run("wait 3");
         var user = ServerDataManager.I!.user!;
         var bar = (CasinoApp.I!.currentController as ResortController)!.userStatusView!;
-        long counter = long.Parse(bar.m_objMoneyText!.Text.Replace(",", "", StringComparison.Ordinal), CultureInfo.InvariantCulture);
-        var database = (Seabright.Server.Data.Database)journey.Session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))!;
+        long counter = long.Parse(
+            bar.m_objMoneyText!.Text.Replace(",", "", StringComparison.Ordinal),
+            CultureInfo.InvariantCulture
+        );
+        var database = (Seabright.Server.Data.Database)
+            journey.Session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))!;
         using var connection = database.Open();
         long Scalar(string sql)
         {
@@ -47,17 +58,25 @@ public sealed class SeaPayoutJourneyTests
     private static Balances Agreed(GameJourney journey, string when)
     {
         var b = Read(journey);
-        Assert.True(b.Counter == b.Record && b.Record == b.Server, $"{when}: counter {b.Counter}, record {b.Record}, server {b.Server}");
+        Assert.True(
+            b.Counter == b.Record && b.Record == b.Server,
+            $"{when}: counter {b.Counter}, record {b.Record}, server {b.Server}"
+        );
         return b;
     }
 
-    private static bool Present(string name) => World.Current.Walk().Any(go => go.ActiveInHierarchy && go.Name.StartsWith(name, StringComparison.Ordinal));
+    private static bool Present(string name) =>
+        World.Current.Walk().Any(go => go.ActiveInHierarchy && go.Name.StartsWith(name, StringComparison.Ordinal));
 
     // Still to be beaten: swimming, raging or fleeing, not sinking.
     private static bool KrakenFights() =>
         (CasinoApp.I!.currentController as ResortController)?.resortBgView?.krakenView is { } kraken
         && kraken.GameObject.ActiveInHierarchy
-        && kraken.state is not (Seabright.Game.Resort.SeaLife.KrakenView.State.Down or Seabright.Game.Resort.SeaLife.KrakenView.State.Outrun);
+        && kraken.state
+            is not (
+                Seabright.Game.Resort.SeaLife.KrakenView.State.Down
+                or Seabright.Game.Resort.SeaLife.KrakenView.State.Outrun
+            );
 
     [Fact]
     public void The_kraken_the_volcano_a_chest_and_own_trash_each_pay_once_on_screen_and_on_the_server()
@@ -69,7 +88,10 @@ public sealed class SeaPayoutJourneyTests
         // The kraken of the first level: both rages and the defeat, 200 + 400 + 1,500, once; a beaten kraken is gone.
         for (int i = 0; i < 80 && KrakenFights(); i++)
             journey.Run("tap BtnKraken_1\nwait 0.25");
-        Assert.Equal(Seabright.Game.Resort.SeaLife.KrakenView.State.Down, (CasinoApp.I!.currentController as ResortController)!.resortBgView!.krakenView!.state);
+        Assert.Equal(
+            Seabright.Game.Resort.SeaLife.KrakenView.State.Down,
+            (CasinoApp.I!.currentController as ResortController)!.resortBgView!.krakenView!.state
+        );
         journey.Run("wait 6");
         var kraken = Agreed(journey, "after the kraken");
         Assert.Equal(start.Server + 2100, kraken.Server);
@@ -110,7 +132,10 @@ public sealed class SeaPayoutJourneyTests
         // After a restart the server and the screen hold exactly the same: nothing paid twice, nothing lost, no kraken or chest back.
         journey.Run("restart\nscreen Resort\nwait 8");
         var after = Agreed(journey, "after the restart");
-        Assert.Equal((again.Server, again.ServerExperience, again.Presents), (after.Server, after.ServerExperience, after.Presents));
+        Assert.Equal(
+            (again.Server, again.ServerExperience, again.Presents),
+            (after.Server, after.ServerExperience, after.Presents)
+        );
         Assert.False(Present("BtnKraken_1"), "a beaten kraken came back");
         Assert.False(Present("Takarabako"), "an opened chest came back");
     }

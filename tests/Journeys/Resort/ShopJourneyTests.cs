@@ -8,7 +8,10 @@ namespace Seabright.Tests.Journeys.Resort;
 public sealed class ShopJourneyTests
 {
     private static long[] Balances(string output, int group) =>
-        Regex.Matches(output, @"player: id \d+, name \S+, level \d+, money (\d+), chips (\d+), gold (\d+)").Select(m => long.Parse(m.Groups[group].Value)).ToArray();
+        Regex
+            .Matches(output, @"player: id \d+, name \S+, level \d+, money (\d+), chips (\d+), gold (\d+)")
+            .Select(m => long.Parse(m.Groups[group].Value))
+            .ToArray();
 
     [Fact]
     public void A_newcomer_sorts_and_filters_is_refused_a_dear_look_and_buys_a_new_sky_that_stays_after_a_restart()
@@ -70,7 +73,10 @@ public sealed class ShopJourneyTests
         );
         Assert.True(code == 0, output);
         // The shop's window reaches up under the status bar: the builders' plate and the ticker step aside while it is open.
-        Assert.Equal(["1", "1", "0", "0", "1"], Regex.Matches(output, @"count (?:UserBuilder|GameInformationView\*): (\d+)").Select(m => m.Groups[1].Value));
+        Assert.Equal(
+            ["1", "1", "0", "0", "1"],
+            Regex.Matches(output, @"count (?:UserBuilder|GameInformationView\*): (\d+)").Select(m => m.Groups[1].Value)
+        );
         // The hotel tab's selectors: money first, on land, the most first.
         Assert.Contains("Income", output);
         Assert.Contains("Down", output);
@@ -118,7 +124,11 @@ public sealed class ShopJourneyTests
             account: "veteran"
         );
         Assert.True(code == 0, output);
-        int[] Counts(string name) => Regex.Matches(output, @"count " + Regex.Escape(name) + @": (\d+)").Select(m => int.Parse(m.Groups[1].Value)).ToArray();
+        int[] Counts(string name) =>
+            Regex
+                .Matches(output, @"count " + Regex.Escape(name) + @": (\d+)")
+                .Select(m => int.Parse(m.Groups[1].Value))
+                .ToArray();
         var coins = Counts("IconCoin*");
         var stops = Counts("Busstop(Clone)");
         Assert.Equal(3, coins.Length);
@@ -166,7 +176,15 @@ public sealed class ShopJourneyTests
         Assert.Equal(1500, chips[^1] - chips[0]);
         // Rebuilt from the store afterwards: the yacht and the liner are left.
         int last = output.LastIndexOf("SelectedCount", StringComparison.Ordinal);
-        Assert.Equal(2, Regex.Matches(output[output.LastIndexOf("player:", StringComparison.Ordinal)..], @"RestoreViewListItem\(Clone\)/Count").Count);
+        Assert.Equal(
+            2,
+            Regex
+                .Matches(
+                    output[output.LastIndexOf("player:", StringComparison.Ordinal)..],
+                    @"RestoreViewListItem\(Clone\)/Count"
+                )
+                .Count
+        );
         Assert.Contains("0/50", output[last..]);
     }
 

@@ -10,7 +10,8 @@ namespace Seabright.Tests.Journeys.Resort;
 [Collection("drive")]
 public sealed class SkyJourneyTests
 {
-    private static List<string> Skies(string output) => output.Split('\n').Where(l => l.StartsWith("sky: ", StringComparison.Ordinal)).Select(l => l.Trim()).ToList();
+    private static List<string> Skies(string output) =>
+        output.Split('\n').Where(l => l.StartsWith("sky: ", StringComparison.Ordinal)).Select(l => l.Trim()).ToList();
 
     [Fact]
     public void Home_wears_its_placed_sky_a_visit_the_visited_players_and_the_second_island_none()
@@ -48,7 +49,10 @@ public sealed class SkyJourneyTests
         Assert.True(code == 0, output);
         var skies = Skies(output);
         Assert.Equal(7, skies.Count);
-        Assert.StartsWith("sky: DecorationModels__9030010/03001, clouds shown, sun SunEffectPrefab_03001, flare off, slid 0.0 s", skies[0]);
+        Assert.StartsWith(
+            "sky: DecorationModels__9030010/03001, clouds shown, sun SunEffectPrefab_03001, flare off, slid 0.0 s",
+            skies[0]
+        );
         // Sliding the view one or two seconds calls up the moon's flare; it ends with the first slide after its two seconds,
         // and the count of time slid starts again.
         Assert.Contains("flare on", skies[1]);

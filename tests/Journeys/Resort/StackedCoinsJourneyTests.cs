@@ -15,7 +15,8 @@ public sealed class StackedCoinsJourneyTests
 {
     private static long ServerMoney(GameJourney journey, int playerId)
     {
-        var database = (Seabright.Server.Data.Database)journey.Session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))!;
+        var database = (Seabright.Server.Data.Database)
+            journey.Session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))!;
         using var connection = database.Open();
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT money FROM players WHERE id = $id";
@@ -40,7 +41,9 @@ public sealed class StackedCoinsJourneyTests
         resort.SendCollectVolcanoCoin(6, null);
         journey.Run("traffic-list ferry\nwait 1\ntap UpgradeFerry_2\nwait 1\ntap BtnSubmit\nwait 3");
 
-        var upgraded = store.userPlaneFerries.Single(p => levels.TryGetValue(p.id, out var before) && p.level == before.level + 1);
+        var upgraded = store.userPlaneFerries.Single(p =>
+            levels.TryGetValue(p.id, out var before) && p.level == before.level + 1
+        );
         long expected = start + 6 - levels[upgraded.id].nextCost;
         Assert.Equal(expected, ServerMoney(journey, player));
         Assert.Equal(expected, store.user.money);
@@ -59,7 +62,10 @@ public sealed class StackedCoinsJourneyTests
         resort.m_LastCollectedAt = Util.UnixTimestamp;
         resort.SendCollectVolcanoCoin(7, null);
         // The list holds the frame past the sync timer, so the resting state never reports the reactions itself.
-        journey.Run("traffic-list ferry\nwait " + (ServerDataManager.SyncInterval + 5).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        journey.Run(
+            "traffic-list ferry\nwait "
+                + (ServerDataManager.SyncInterval + 5).ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
 
         Assert.Equal(start + 7, ServerMoney(journey, player));
         Assert.Equal(start + 7, store.user.money);

@@ -81,7 +81,11 @@ public sealed class SwapAndDecorationJourneyTests
         // A palm tree for 300, placed on a free beach spot turned once.
         Assert.Equal("money 3000, gold 30", records[0].Balances);
         Assert.Equal("money 2700, gold 30", records[1].Balances);
-        var added = records[1].Part("decorations").Split(' ').Except(records[0].Part("decorations").Split(' ')).ToList();
+        var added = records[1]
+            .Part("decorations")
+            .Split(' ')
+            .Except(records[0].Part("decorations").Split(' '))
+            .ToList();
         var palm = Assert.Single(added);
         Assert.EndsWith(":201/1", palm);
         records[1].AssertAgrees(output);

@@ -15,7 +15,10 @@ public sealed partial class TrafficJourneyTests
     {
         var script = new StringBuilder();
         for (int i = 0; i < count; i++)
-            script.Append("wait ").Append(seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append("\ntraffic\n");
+            script
+                .Append("wait ")
+                .Append(seconds.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                .Append("\ntraffic\n");
         return script.ToString();
     }
 
@@ -26,11 +29,22 @@ public sealed partial class TrafficJourneyTests
     public void Buses_drive_and_wait_their_turn_ferries_dock_and_planes_fly_and_an_upgrade_changes_a_ferry()
     {
         var (code, output) = DriveProcess.Drive(
-            "screen Resort\nlook ferry\n" + Samples(45, 2) + "traffic-list ferry\nwait 1\ntap UpgradeFerry_2\nwait 1\ntap BtnSubmit\nwait 1\ncount ResortUpgrade*\nwait 1\ntraffic\nrestart\nscreen Resort\nwait 3\ntraffic\n",
+            "screen Resort\nlook ferry\n"
+                + Samples(45, 2)
+                + "traffic-list ferry\nwait 1\ntap UpgradeFerry_2\nwait 1\ntap BtnSubmit\nwait 1\ncount ResortUpgrade*\nwait 1\ntraffic\nrestart\nscreen Resort\nwait 3\ntraffic\n",
             account: "veteran"
         );
         Assert.True(code == 0, output);
-        var buses = BusLine().Matches(output).Select(m => (Id: m.Groups[1].Value, State: m.Groups[2].Value, X: double.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture))).ToList();
+        var buses = BusLine()
+            .Matches(output)
+            .Select(m =>
+                (
+                    Id: m.Groups[1].Value,
+                    State: m.Groups[2].Value,
+                    X: double.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture)
+                )
+            )
+            .ToList();
         // All three buses drive, and each covers ground: none stands where it started.
         foreach (var id in new[] { "4", "5", "6" })
         {
@@ -41,7 +55,12 @@ public sealed partial class TrafficJourneyTests
         // The second bus of the shared round waits: held at the start until the first has left, or behind it on the road.
         Assert.True(buses.Any(b => b.Id == "5" && b.State is "Disable" or "Wait" or "WaitReady"), output);
         // Both ferries docked beside the pier in turn.
-        Assert.True(output.Contains("docked 1", StringComparison.Ordinal) && Regex.IsMatch(output, @"ferry 3 .* docked [1-9]") && Regex.IsMatch(output, @"ferry 4 .* docked [1-9]"), output);
+        Assert.True(
+            output.Contains("docked 1", StringComparison.Ordinal)
+                && Regex.IsMatch(output, @"ferry 3 .* docked [1-9]")
+                && Regex.IsMatch(output, @"ferry 4 .* docked [1-9]"),
+            output
+        );
         // The planes take off, come in to land and taxi up the line.
         foreach (var kind in new[] { @"plane \d+ TakeOff", @"plane \d+ TouchDown", @"plane \d+ InAirport spot [1-4]" })
             Assert.True(Regex.IsMatch(output, kind), kind + "\n" + output);

@@ -36,11 +36,17 @@ public sealed class UpgradeSignJourneyTests
             account: "starter"
         );
         Assert.True(code == 0, output);
-        var counters = Regex.Matches(output, @"balances: counter (\d+)").Select(m => long.Parse(m.Groups[1].Value)).ToList();
+        var counters = Regex
+            .Matches(output, @"balances: counter (\d+)")
+            .Select(m => long.Parse(m.Groups[1].Value))
+            .ToList();
         Assert.Equal(2, counters.Count);
         // The first tap on the sign took the ten minutes' takings of its building and asked nothing.
         Assert.True(counters[1] > counters[0], output);
-        Assert.Equal(["0", "1"], Regex.Matches(output, @"count UpgradePopup\(Clone\): (\d+)").Select(m => m.Groups[1].Value));
+        Assert.Equal(
+            ["0", "1"],
+            Regex.Matches(output, @"count UpgradePopup\(Clone\): (\d+)").Select(m => m.Groups[1].Value)
+        );
         // The second asked for the next level of the sign's own building, which the server then builds.
         Assert.Matches(@"UpgradePopup\(Clone\)/Window/Title\tLevel 1 → 2", output);
         Assert.Matches(@"\b101:\d+/1/2\b", ResortRecord.All(output).Single().Server);

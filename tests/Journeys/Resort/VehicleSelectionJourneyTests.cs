@@ -62,7 +62,10 @@ public sealed partial class VehicleSelectionJourneyTests
             account: "veteran"
         );
         Assert.True(code == 0, output);
-        var states = TouchLine().Matches(output).Select(m => (State: m.Groups[1].Value, Mask: m.Groups[2].Value, Lifted: m.Groups[3].Value)).ToList();
+        var states = TouchLine()
+            .Matches(output)
+            .Select(m => (State: m.Groups[1].Value, Mask: m.Groups[2].Value, Lifted: m.Groups[3].Value))
+            .ToList();
         Assert.True(states.Count == 9, output);
         // The bus: lifted with its ring, then its card (back among the buildings), then the resting state.
         Assert.Equal(("SelectBusTouchEventState", "True", "True"), states[0]);

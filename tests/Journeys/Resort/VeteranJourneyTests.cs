@@ -23,9 +23,17 @@ public sealed class VeteranJourneyTests
         );
         Assert.True(code == 0, output);
         // The record the game holds is the server's veteran: a high level and deep balances.
-        var player = Regex.Match(output, @"player: id \d+, name Marisol, level (\d+), money (\d+), chips (\d+), gold (\d+)");
+        var player = Regex.Match(
+            output,
+            @"player: id \d+, name Marisol, level (\d+), money (\d+), chips (\d+), gold (\d+)"
+        );
         Assert.True(player.Success, output);
-        Assert.True(int.Parse(player.Groups[1].Value) >= 10 && long.Parse(player.Groups[2].Value) >= 1_000_000 && long.Parse(player.Groups[4].Value) >= 500, output);
+        Assert.True(
+            int.Parse(player.Groups[1].Value) >= 10
+                && long.Parse(player.Groups[2].Value) >= 1_000_000
+                && long.Parse(player.Groups[4].Value) >= 500,
+            output
+        );
         // Dozens of building views stand on the islands, with decorations among them and coins over the full stores.
         Assert.True(Count(output, "UserBuilding_*") >= 40, output);
         Assert.True(Count(output, "UserDecoration_*") >= 20, output);

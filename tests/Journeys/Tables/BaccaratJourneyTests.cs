@@ -21,7 +21,13 @@ public sealed class BaccaratJourneyTests
     }
 
     private static void WaitForBetting(GameJourney journey, OnlineBaccaratController table) =>
-        journey.Until(() => table.m_touchEventState == OnlineBaccaratController.TouchEventState.Bet && !table.m_isPlaying && table.m_timeGauge!.CurrentTime > 3f ? null : "no betting time yet");
+        journey.Until(() =>
+            table.m_touchEventState == OnlineBaccaratController.TouchEventState.Bet
+            && !table.m_isPlaying
+            && table.m_timeGauge!.CurrentTime > 3f
+                ? null
+                : "no betting time yet"
+        );
 
     [Fact]
     public void The_banker_s_top_bettor_squeezes_by_drags_and_the_round_pays_the_server_s_chips()
@@ -38,7 +44,11 @@ public sealed class BaccaratJourneyTests
 
         // The banker's second card is always dealt, so the squeeze comes to this player.
         var squeeze = table.m_BaccaratEventController!;
-        journey.Until(() => squeeze.IsOpen && squeeze.m_point == "banker" && squeeze.m_isPlaying ? null : "no squeeze of the banker's card yet");
+        journey.Until(() =>
+            squeeze.IsOpen && squeeze.m_point == "banker" && squeeze.m_isPlaying
+                ? null
+                : "no squeeze of the banker's card yet"
+        );
         Assert.True(squeeze.IsMyPlayer());
         Assert.True(squeeze.m_tateButton!.ActiveSelf);
         // A short drag bends it part way; the turn button lays it sideways and starts the peel again.
@@ -53,7 +63,11 @@ public sealed class BaccaratJourneyTests
         Assert.True(table.m_timeGauge!.CurrentTime > 0f);
         journey.Until(() => !squeeze.IsOpen ? null : "the squeeze stays open");
         // The squeezed card lies face up in its slot.
-        journey.Until(() => table.m_BankerTrumpViews.Count > 1 && table.m_BankerTrumpViews[1].CurrentSide == TrumpViewBase.Side.Front ? null : "the squeezed card is not face up");
+        journey.Until(() =>
+            table.m_BankerTrumpViews.Count > 1 && table.m_BankerTrumpViews[1].CurrentSide == TrumpViewBase.Side.Front
+                ? null
+                : "the squeezed card is not face up"
+        );
 
         // The round ends with the winner in the history and the plate at the server's figure.
         var history = table.m_gameHistory!.m_ResultHistory.Count;
@@ -68,16 +82,23 @@ public sealed class BaccaratJourneyTests
         // Reset takes the repeated bets back before the round.
         var staked = ServerChips(journey, me);
         journey.Run("tap Reset");
-        journey.Until(() => !table.m_myGamePlayer.IsAnyBet() && ServerChips(journey, me) == staked + 20 ? null : "the bets are not back");
+        journey.Until(() =>
+            !table.m_myGamePlayer.IsAnyBet() && ServerChips(journey, me) == staked + 20 ? null : "the bets are not back"
+        );
 
         // Home from the menu: the result tells the visit's stakes as the server counted them, and its button leaves the table.
         Assert.Equal(before - table.totalBetChip + table.totalWinChip, ServerChips(journey, me));
         journey.Run("tap Menu\nwait 1\ntap Home\nuntil BtnResultOk");
-        var popup = Seabright.Engine.Scene.World.Current.FindFirst<Seabright.Game.Online.Widgets.WdgtGameResultPopup>()!;
+        var popup =
+            Seabright.Engine.Scene.World.Current.FindFirst<Seabright.Game.Online.Widgets.WdgtGameResultPopup>()!;
         Assert.Equal((table.totalBetChip, table.totalWinChip), (popup.m_param!.betAmount, popup.m_param.winAmount));
         Assert.False(table.onlineCasinoMenu.isOpen);
         journey.Run("tap BtnResultOk");
-        journey.Until(() => Seabright.Game.App.CasinoApp.I!.m_currentController is not OnlineBaccaratController ? null : "still at the table");
+        journey.Until(() =>
+            Seabright.Game.App.CasinoApp.I!.m_currentController is not OnlineBaccaratController
+                ? null
+                : "still at the table"
+        );
     }
 
     [Fact]
@@ -88,7 +109,9 @@ public sealed class BaccaratJourneyTests
         var me = Seabright.Game.Net.ServerDataManager.I!.user.id;
         WaitForBetting(journey, table);
         journey.Run("tap BetPoint_player");
-        journey.Until(() => table.m_touchEventState == OnlineBaccaratController.TouchEventState.Result ? null : "betting still open");
+        journey.Until(() =>
+            table.m_touchEventState == OnlineBaccaratController.TouchEventState.Result ? null : "betting still open"
+        );
         WaitForBetting(journey, table);
         var left = ServerChips(journey, me);
         Assert.Equal(left, table.m_myGamePlayer!.Chip);
@@ -97,7 +120,10 @@ public sealed class BaccaratJourneyTests
         // Leaving pays the gift: the hall's counter stands that much above the table's, and a notice says why.
         journey.Run("until-text a gift of 500 chips");
         Assert.Equal(left + 500, ServerChips(journey, me));
-        Assert.Equal(left + 500, Seabright.Engine.Scene.World.Current.FindFirst<Seabright.Game.Status.UserStatusView>()!.m_chip);
+        Assert.Equal(
+            left + 500,
+            Seabright.Engine.Scene.World.Current.FindFirst<Seabright.Game.Status.UserStatusView>()!.m_chip
+        );
         // Its OK gives the hall back to the player, and the notice is told once.
         journey.Run("tap OK\nwait 1\ntap BtnMenuLeft1\nuntil BtnGame_1");
         Assert.Equal(0L, Seabright.Game.Online.Room.OnlineGameControllerAbstruct.TakeFirstPlayChipGift());
@@ -116,7 +142,13 @@ public sealed class BaccaratJourneyTests
             next.ShowPopup(message, onOkButton);
         }
 
-        public void ShowPopupYesNo(string message, bool useClose, Action? onOkButton, Action? onCancelButton, Action? onClosed)
+        public void ShowPopupYesNo(
+            string message,
+            bool useClose,
+            Action? onOkButton,
+            Action? onCancelButton,
+            Action? onClosed
+        )
         {
             Asked.Add(message);
             next.ShowPopupYesNo(message, useClose, onOkButton, onCancelButton, onClosed);
@@ -137,6 +169,11 @@ public sealed class BaccaratJourneyTests
         Assert.Single(popups.Asked);
         Assert.Contains("level is too low", popups.Asked[0], StringComparison.Ordinal);
         journey.Run("tap OK");
-        journey.Until(() => Seabright.Game.App.CasinoApp.I!.currentControllerName == Seabright.Game.App.ControllerName.OnlineCasino && !Seabright.Game.Net.NetServices.IsPopupActive ? null : "not in the hall with no popup");
+        journey.Until(() =>
+            Seabright.Game.App.CasinoApp.I!.currentControllerName == Seabright.Game.App.ControllerName.OnlineCasino
+            && !Seabright.Game.Net.NetServices.IsPopupActive
+                ? null
+                : "not in the hall with no popup"
+        );
     }
 }

@@ -20,17 +20,26 @@ public sealed class BlackjackActionsJourneyTests
 {
     private static T Service<T>(GameJourney journey) => (T)journey.Session.Server.Services.GetService(typeof(T))!;
 
-    private static long ServerChips(GameJourney journey, long playerId) => Service<StakeLedger>(journey).Balance(playerId);
+    private static long ServerChips(GameJourney journey, long playerId) =>
+        Service<StakeLedger>(journey).Balance(playerId);
 
     private static bool Betting(OnlineBlackjackController table) =>
-        table.m_gameState == State.Bet && !table.m_isPlayingScene && table.m_isShowUI && (table.m_myTimeGauge?.m_currentTime ?? 0) > 5f;
+        table.m_gameState == State.Bet
+        && !table.m_isPlayingScene
+        && table.m_isShowUI
+        && (table.m_myTimeGauge?.m_currentTime ?? 0) > 5f;
 
     private static bool MyTurn(OnlineBlackjackController table) =>
-        table.m_gameState == State.Deal && table.m_activeNumber == table.m_myNumber && table.m_isActivateDealUI && !table.m_isPlayingScene;
+        table.m_gameState == State.Deal
+        && table.m_activeNumber == table.m_myNumber
+        && table.m_isActivateDealUI
+        && !table.m_isPlayingScene;
 
     // The player's hand as the table holds it, left to right as dealt.
     private static List<string> Hand(OnlineBlackjackController table) =>
-        table.m_trumpViewsMap.TryGetValue(table.m_myNumber, out var views) ? views.Where(v => v.IsAlive).Select(v => v.Trump?.ToString() ?? "??").ToList() : [];
+        table.m_trumpViewsMap.TryGetValue(table.m_myNumber, out var views)
+            ? views.Where(v => v.IsAlive).Select(v => v.Trump?.ToString() ?? "??").ToList()
+            : [];
 
     private static string Badge(OnlineBlackjackController table) => table.m_myScoreView?.m_text?.Text ?? "";
 
@@ -63,7 +72,9 @@ public sealed class BlackjackActionsJourneyTests
     [InlineData("BtnHit")]
     [InlineData("BtnDouble")]
     [InlineData("BtnSurrender")]
-    public void An_action_tapped_on_the_player_s_turn_takes_effect_as_the_server_plays_it_and_the_plate_ends_on_the_server_s_chips(string button)
+    public void An_action_tapped_on_the_player_s_turn_takes_effect_as_the_server_plays_it_and_the_plate_ends_on_the_server_s_chips(
+        string button
+    )
     {
         using var journey = GameJourney.Start();
         var me = journey.SignIn("Actor");
@@ -79,14 +90,20 @@ public sealed class BlackjackActionsJourneyTests
         // Twos for the whole deal, stacked while bets are open (the table draws no card then): no natural on either
         // side, so every round comes to the player's turn with four in hand.
         room.StackedCards.Clear();
-        foreach (var card in Seabright.Server.Rooms.Tables.Blackjack.Card.Read(string.Concat(Enumerable.Repeat("H2S2D2C2", 3))))
+        foreach (
+            var card in Seabright.Server.Rooms.Tables.Blackjack.Card.Read(
+                string.Concat(Enumerable.Repeat("H2S2D2C2", 3))
+            )
+        )
             room.StackedCards.Enqueue(card);
         journey.Run("wait 1\ntap Bet");
         journey.Until(() => table.MyBet > 0 && ServerChips(journey, me) < start ? null : "the bet is not staked");
         var bet = table.MyBet;
         Assert.Equal(start - bet, ServerChips(journey, me));
 
-        journey.Until(() => MyTurn(table) ? null : $"no turn yet (state {table.m_gameState}, turn of seat {table.m_activeNumber})");
+        journey.Until(() =>
+            MyTurn(table) ? null : $"no turn yet (state {table.m_gameState}, turn of seat {table.m_activeNumber})"
+        );
         Assert.Equal(2, Hand(table).Count);
         Assert.All(Hand(table), c => Assert.EndsWith("2", c));
         Assert.Equal("4", Badge(table));
@@ -105,10 +122,17 @@ public sealed class BlackjackActionsJourneyTests
             case "BtnHit":
             {
                 // One more card, the stacked one, and the total the server names; 13 leaves the turn his.
-                journey.Until(() => frames.Last("hit", seat) is not null && Hand(table).Count == 3 && MyTurn(table) ? null : $"the hit has not come (hand {string.Join(' ', Hand(table))})");
+                journey.Until(() =>
+                    frames.Last("hit", seat) is not null && Hand(table).Count == 3 && MyTurn(table)
+                        ? null
+                        : $"the hit has not come (hand {string.Join(' ', Hand(table))})"
+                );
                 var hit = frames.Last("hit", seat)!;
                 Assert.Equal([.. dealt, "D9"], Hand(table));
-                Assert.Equal(Trump.ParseTrumps(Util.ParseString(hit, "trumps")!).Select(c => c.ToString()), Hand(table));
+                Assert.Equal(
+                    Trump.ParseTrumps(Util.ParseString(hit, "trumps")!).Select(c => c.ToString()),
+                    Hand(table)
+                );
                 Assert.Equal(new[] { 13 }, Util.ParseListInt(hit, "scores"));
                 Assert.Equal("13", Badge(table));
                 Assert.Equal(bet, table.MyBet);
@@ -118,7 +142,11 @@ public sealed class BlackjackActionsJourneyTests
             case "BtnDouble":
             {
                 // The stake on the seat doubles, exactly one card comes, and the turn passes on.
-                journey.Until(() => frames.Last("double", seat) is not null && Hand(table).Count == 3 && !table.m_isPlayingScene ? null : $"the double has not played (hand {string.Join(' ', Hand(table))}, bet {table.MyBet})");
+                journey.Until(() =>
+                    frames.Last("double", seat) is not null && Hand(table).Count == 3 && !table.m_isPlayingScene
+                        ? null
+                        : $"the double has not played (hand {string.Join(' ', Hand(table))}, bet {table.MyBet})"
+                );
                 var doubled = frames.Last("double", seat)!;
                 Assert.Equal(2 * bet, Util.ParseLong(doubled, "bet"));
                 Assert.Equal(2 * bet, table.MyBet);
@@ -128,19 +156,29 @@ public sealed class BlackjackActionsJourneyTests
                 Assert.Equal([.. dealt, "Ca"], Hand(table));
                 Assert.Equal(new[] { 14 }, Util.ParseListInt(doubled, "scores"));
                 Assert.Equal("14", Badge(table));
-                Assert.False(table.m_gameState == State.Deal && table.m_activeNumber == seat, "the turn is still the player's after a double");
+                Assert.False(
+                    table.m_gameState == State.Deal && table.m_activeNumber == seat,
+                    "the turn is still the player's after a double"
+                );
                 expected = start - 2 * bet;
                 break;
             }
             case "BtnSurrender":
             {
                 // Half the stake comes back onto the plate, the hand draws nothing more and is out of the round.
-                journey.Until(() => frames.Last("surrender", seat) is not null && !table.m_isPlayingScene && table.m_myGamePlayer.Chip == start - bet + bet / 2
-                    ? null
-                    : $"the surrender has not played (plate {table.m_myGamePlayer.Chip})");
+                journey.Until(() =>
+                    frames.Last("surrender", seat) is not null
+                    && !table.m_isPlayingScene
+                    && table.m_myGamePlayer.Chip == start - bet + bet / 2
+                        ? null
+                        : $"the surrender has not played (plate {table.m_myGamePlayer.Chip})"
+                );
                 Assert.Equal(bet / 2, Util.ParseLong(frames.Last("surrender", seat)!, "winChip"));
                 Assert.Equal(dealt, Hand(table));
-                Assert.False(table.m_gameState == State.Deal && table.m_activeNumber == seat, "the turn is still the player's after a surrender");
+                Assert.False(
+                    table.m_gameState == State.Deal && table.m_activeNumber == seat,
+                    "the turn is still the player's after a surrender"
+                );
                 expected = start - bet;
                 break;
             }
@@ -157,7 +195,11 @@ public sealed class BlackjackActionsJourneyTests
             return Betting(table) ? null : "no betting time after the round";
         });
         Assert.Equal(3 - (button == "BtnSurrender" ? 1 : 0), most);
-        var result = Assert.IsAssignableFrom<IDictionary<string, object?>>(frames.Last("result", 0)?["results"] is IDictionary<string, object?> r ? r[seat.ToString(System.Globalization.CultureInfo.InvariantCulture)] : null);
+        var result = Assert.IsAssignableFrom<IDictionary<string, object?>>(
+            frames.Last("result", 0)?["results"] is IDictionary<string, object?> r
+                ? r[seat.ToString(System.Globalization.CultureInfo.InvariantCulture)]
+                : null
+        );
         var paid = Util.ParseLong(result, "winChip");
         if (button == "BtnSurrender")
         {

@@ -14,13 +14,30 @@ public sealed class BlackjackJourneyTests
         ((StakeLedger)journey.Session.Server.Services.GetService(typeof(StakeLedger))!).Balance(playerId);
 
     private static void WaitForBetting(GameJourney journey, OnlineBlackjackController table) =>
-        journey.Until(() => table.m_gameState == OnlineBlackjackController.GameState.Bet && !table.m_isPlayingScene && table.m_isShowUI && (table.m_myTimeGauge?.m_currentTime ?? 0) > 5f ? null : "no betting time yet");
+        journey.Until(() =>
+            table.m_gameState == OnlineBlackjackController.GameState.Bet
+            && !table.m_isPlayingScene
+            && table.m_isShowUI
+            && (table.m_myTimeGauge?.m_currentTime ?? 0) > 5f
+                ? null
+                : "no betting time yet"
+        );
 
     // Stands on the player's turn, if a natural does not end the round first, and waits for the round to be paid.
     private static void PlayOut(GameJourney journey, OnlineBlackjackController table)
     {
-        bool MyTurn() => table.m_gameState == OnlineBlackjackController.GameState.Deal && table.m_activeNumber == table.m_myNumber && table.m_isActivateDealUI;
-        journey.Until(() => MyTurn() || table.m_gameState is OnlineBlackjackController.GameState.DealEnd or OnlineBlackjackController.GameState.Result ? null : "no turn yet");
+        bool MyTurn() =>
+            table.m_gameState == OnlineBlackjackController.GameState.Deal
+            && table.m_activeNumber == table.m_myNumber
+            && table.m_isActivateDealUI;
+        journey.Until(() =>
+            MyTurn()
+            || table.m_gameState
+                is OnlineBlackjackController.GameState.DealEnd
+                    or OnlineBlackjackController.GameState.Result
+                ? null
+                : "no turn yet"
+        );
         // While the opening cards go out the banner says so, not the betting time's words.
         Assert.NotEqual("BLACKJACK_STATE_BET", table.m_gameStateText!.Key);
         if (MyTurn())
@@ -51,7 +68,9 @@ public sealed class BlackjackJourneyTests
         // Rebet stakes the last round's bet again through the server.
         var beforeRebet = ServerChips(journey, me);
         journey.Run("wait 1.2\ntap Rebet");
-        journey.Until(() => table.MyBet == 10 && ServerChips(journey, me) == beforeRebet - 10 ? null : "the rebet is not placed");
+        journey.Until(() =>
+            table.MyBet == 10 && ServerChips(journey, me) == beforeRebet - 10 ? null : "the rebet is not placed"
+        );
         PlayOut(journey, table);
         Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer.Chip);
         Assert.Equal(20, table.totalBetChip);
@@ -63,6 +82,8 @@ public sealed class BlackjackJourneyTests
         Assert.Equal((table.totalBetChip, table.totalWinChip), (popup.m_param!.betAmount, popup.m_param.winAmount));
         Assert.False(table.onlineCasinoMenu.isOpen);
         journey.Run("tap BtnResultOk");
-        journey.Until(() => CasinoApp.I!.m_currentController is not OnlineBlackjackController ? null : "still at the table");
+        journey.Until(() =>
+            CasinoApp.I!.m_currentController is not OnlineBlackjackController ? null : "still at the table"
+        );
     }
 }

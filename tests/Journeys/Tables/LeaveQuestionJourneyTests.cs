@@ -12,7 +12,8 @@ namespace Seabright.Tests.Journeys.Tables;
 [Collection("drive")]
 public sealed class LeaveQuestionJourneyTests
 {
-    private static string? Shown() => CommonUIManager.I is { IsActive: true } popups ? popups.m_medium?.m_messageLabel?.Text : null;
+    private static string? Shown() =>
+        CommonUIManager.I is { IsActive: true } popups ? popups.m_medium?.m_messageLabel?.Text : null;
 
     [Fact]
     public void A_switch_away_from_a_table_takes_its_leave_question_with_it_and_keeps_the_game_s_own_notice_up()
@@ -21,7 +22,11 @@ public sealed class LeaveQuestionJourneyTests
         journey.SignIn("Undecided");
         journey.Run("open OnlineBlackjack 701\nscreen OnlineBlackjack");
         var table = (OnlineBlackjackController)CasinoApp.I!.m_currentController!;
-        journey.Until(() => table.m_gameState == OnlineBlackjackController.GameState.Bet && table.m_isShowUI ? null : "no betting time yet");
+        journey.Until(() =>
+            table.m_gameState == OnlineBlackjackController.GameState.Bet && table.m_isShowUI
+                ? null
+                : "no betting time yet"
+        );
         journey.Run("key Escape\nwait 0.5");
         Assert.Equal(Util.GetString("ROOM_OUT_CONFIRM"), Shown());
 

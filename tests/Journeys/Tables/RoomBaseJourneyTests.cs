@@ -11,7 +11,9 @@ namespace Seabright.Tests.Journeys.Tables;
 [Collection("drive")]
 public sealed class RoomBaseJourneyTests
 {
-    private static OnlineBlackjackController Table() => CasinoApp.I!.m_currentController as OnlineBlackjackController ?? throw new InvalidOperationException("the blackjack table is not the current screen");
+    private static OnlineBlackjackController Table() =>
+        CasinoApp.I!.m_currentController as OnlineBlackjackController
+        ?? throw new InvalidOperationException("the blackjack table is not the current screen");
 
     private static void UntilHallIn(GameJourney journey, Lobby.TouchEventState state) =>
         journey.Until(() =>
@@ -26,7 +28,8 @@ public sealed class RoomBaseJourneyTests
         using var journey = GameJourney.Start();
         var me = journey.SignIn("Linker");
         // A player who has chosen an avatar, so that the hall opens its wheels at once.
-        var database = (Seabright.Server.Data.Database)journey.Session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))!;
+        var database = (Seabright.Server.Data.Database)
+            journey.Session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))!;
         using (var connection = database.Open())
             Dapper.SqlMapper.Execute(connection, "UPDATE players SET avatar_id = 1 WHERE id = @me", new { me });
 
@@ -50,11 +53,15 @@ public sealed class RoomBaseJourneyTests
         var table = Table();
         Assert.False(table.isFriendRoom);
         Assert.Equal(101, table.eventUIInfo!.ticketItemId);
-        journey.Until(() => table.m_myGamePlayer?.m_eventItem is { ActiveInHierarchy: true } ? null : "the own seat wears no ticket");
+        journey.Until(() =>
+            table.m_myGamePlayer?.m_eventItem is { ActiveInHierarchy: true } ? null : "the own seat wears no ticket"
+        );
 
         journey.Run("schedule-link 401 1\nscreen OnlineCasino");
         UntilHallIn(journey, Lobby.GameListTouchEventState.I);
-        journey.Run("open OnlineBlackjack 701\nscreen OnlineBlackjack\nwait 1\nschedule-link 1101 2\nscreen OnlineCasino");
+        journey.Run(
+            "open OnlineBlackjack 701\nscreen OnlineBlackjack\nwait 1\nschedule-link 1101 2\nscreen OnlineCasino"
+        );
         UntilHallIn(journey, Lobby.RateListTouchEventState.I);
     }
 }

@@ -11,7 +11,8 @@ namespace Seabright.Tests.Journeys.Tables;
 public sealed class RouletteJourneyTests
 {
     // A few rounds in the ordinary run; SEABRIGHT_TABLE_ROUNDS asks for a long one (200 for a release).
-    private static readonly int Rounds = int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_TABLE_ROUNDS"), out var n) && n > 0 ? n : 6;
+    private static readonly int Rounds =
+        int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_TABLE_ROUNDS"), out var n) && n > 0 ? n : 6;
 
     private static long ServerChips(GameJourney journey, long playerId) =>
         ((StakeLedger)journey.Session.Server.Services.GetService(typeof(StakeLedger))!).Balance(playerId);
@@ -27,7 +28,13 @@ public sealed class RouletteJourneyTests
     }
 
     private static void WaitForBetting(GameJourney journey, OnlineRouletteController table) =>
-        journey.Until(() => table.m_touchEventState == OnlineRouletteController.TouchEventState.Bet && !table.m_isPlaying && table.m_timeGauge!.CurrentTime > 3f ? null : "no betting time yet");
+        journey.Until(() =>
+            table.m_touchEventState == OnlineRouletteController.TouchEventState.Bet
+            && !table.m_isPlaying
+            && table.m_timeGauge!.CurrentTime > 3f
+                ? null
+                : "no betting time yet"
+        );
 
     // A tap on the board where the point lies on screen.
     private static void TapPoint(GameJourney journey, OnlineRouletteController table, string point)
@@ -51,13 +58,19 @@ public sealed class RouletteJourneyTests
         TapPoint(journey, table, "black");
         journey.Until(() => ServerChips(journey, me) == before - 10 ? null : "the bet is not staked");
         journey.Run("tap Reset");
-        journey.Until(() => !table.m_myGamePlayer!.IsAnyBet() && ServerChips(journey, me) == before ? null : "the bet is not back");
+        journey.Until(() =>
+            !table.m_myGamePlayer!.IsAnyBet() && ServerChips(journey, me) == before ? null : "the bet is not back"
+        );
         TapPoint(journey, table, "n8");
         TapPoint(journey, table, "even");
-        journey.Until(() => table.m_touchEventState == OnlineRouletteController.TouchEventState.Result ? null : "betting still open");
+        journey.Until(() =>
+            table.m_touchEventState == OnlineRouletteController.TouchEventState.Result ? null : "betting still open"
+        );
         // The spin plays out; the wheel's ball rests in the pocket the server named.
         journey.Until(() => table.IsRouletteView ? null : "no spin yet");
-        journey.Until(() => !table.IsRouletteView && table.m_gameHistory!.m_ResultHistory.Count > 0 ? null : "still spinning");
+        journey.Until(() =>
+            !table.IsRouletteView && table.m_gameHistory!.m_ResultHistory.Count > 0 ? null : "still spinning"
+        );
         var winning = table.m_gameHistory!.m_ResultHistory.Last().m_textLabel!.Text;
         var shown = table.m_rouletteView!.NumberUnderBall();
         Assert.Equal(winning is "" ? 0 : int.Parse(winning, System.Globalization.CultureInfo.InvariantCulture), shown);
@@ -66,7 +79,9 @@ public sealed class RouletteJourneyTests
         journey.Until(() => table.CanRebet() ? null : "rebet not offered");
         journey.Run("tap Rebet");
         journey.Until(() => table.m_myGamePlayer!.GetTotalBet() == 20 ? null : "rebet not placed");
-        journey.Until(() => table.m_touchEventState == OnlineRouletteController.TouchEventState.Result ? null : "betting still open");
+        journey.Until(() =>
+            table.m_touchEventState == OnlineRouletteController.TouchEventState.Result ? null : "betting still open"
+        );
         WaitForBetting(journey, table);
         Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer!.Chip);
         PlayRounds(journey, table, me);
@@ -81,12 +96,24 @@ public sealed class RouletteJourneyTests
         journey.SignIn("Leaver");
         var table = Open(journey);
         WaitForBetting(journey, table);
-        ((Seabright.Server.Rooms.Tables.Roulette.RouletteRoom)((TableDirectory)journey.Session.Server.Services.GetService(typeof(TableDirectory))!).Find(101, null, null).Room!).StackedNumbers.Enqueue(0);
+        (
+            (Seabright.Server.Rooms.Tables.Roulette.RouletteRoom)
+                ((TableDirectory)journey.Session.Server.Services.GetService(typeof(TableDirectory))!)
+                    .Find(101, null, null)
+                    .Room!
+        ).StackedNumbers.Enqueue(0);
         TapPoint(journey, table, "n0");
         journey.Until(() => table.m_myGamePlayer!.GetTotalBet() > 0 ? null : "the bet is not placed");
-        journey.Until(() => table.m_numberDisplay is { IsAlive: true } d && d.ActiveInHierarchy ? null : "the winning number is not shown yet");
+        journey.Until(() =>
+            table.m_numberDisplay is { IsAlive: true } d && d.ActiveInHierarchy
+                ? null
+                : "the winning number is not shown yet"
+        );
         journey.Run("tap Menu\nwait 0.5\ntap Home\nuntil BtnResultOk");
-        Assert.DoesNotContain(Seabright.Engine.Scene.World.Current.FindAll<Seabright.Game.Games.Wheel.RouletteNumberResult>(), p => p.GameObject.IsAlive && p.GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain(
+            Seabright.Engine.Scene.World.Current.FindAll<Seabright.Game.Games.Wheel.RouletteNumberResult>(),
+            p => p.GameObject.IsAlive && p.GameObject.ActiveInHierarchy
+        );
         // Behind the result stands the table, as at a leave between rounds, not the wheel's close-up.
         Assert.False(table.IsRouletteView);
     }
@@ -100,13 +127,23 @@ public sealed class RouletteJourneyTests
         Assert.Equal(table.totalBetChip, popup.m_param!.betAmount);
         Assert.Equal(table.totalWinChip, popup.m_param.winAmount);
         journey.Run("tap BtnResultOk");
-        journey.Until(() => CasinoApp.I!.m_currentController is not OnlineRouletteController ? null : "still at the table");
+        journey.Until(() =>
+            CasinoApp.I!.m_currentController is not OnlineRouletteController ? null : "still at the table"
+        );
     }
 
     // Rounds of bets all over the board: after every round the plate shows the server's chips.
     private static void PlayRounds(GameJourney journey, OnlineRouletteController table, long me)
     {
-        string[][] plays = [["n17"], ["red", "16_17"], ["1-12", "n0"], ["0_1_2_3", "line2"], ["odd", "25_26_28_29"], ["19-36", "31_32_33"]];
+        string[][] plays =
+        [
+            ["n17"],
+            ["red", "16_17"],
+            ["1-12", "n0"],
+            ["0_1_2_3", "line2"],
+            ["odd", "25_26_28_29"],
+            ["19-36", "31_32_33"],
+        ];
         for (var round = 0; round < Rounds; round++)
         {
             WaitForBetting(journey, table);
@@ -114,7 +151,9 @@ public sealed class RouletteJourneyTests
             foreach (var point in plays[round % plays.Length])
                 TapPoint(journey, table, point);
             Assert.True(table.m_myGamePlayer.IsAnyBet(), $"round {round}: no bet placed");
-            journey.Until(() => table.m_touchEventState == OnlineRouletteController.TouchEventState.Result ? null : "betting still open");
+            journey.Until(() =>
+                table.m_touchEventState == OnlineRouletteController.TouchEventState.Result ? null : "betting still open"
+            );
         }
         WaitForBetting(journey, table);
         Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer!.Chip);

@@ -19,7 +19,8 @@ public sealed class SharedTableJourneyTests
 
     private sealed record Table(string State, List<string> Lines)
     {
-        public bool Equals(Table? other) => other is not null && State == other.State && Lines.SequenceEqual(other.Lines);
+        public bool Equals(Table? other) =>
+            other is not null && State == other.State && Lines.SequenceEqual(other.Lines);
 
         public override int GetHashCode() => State.GetHashCode(StringComparison.Ordinal);
     }
@@ -36,7 +37,10 @@ public sealed class SharedTableJourneyTests
                 tables.Add(new Table(line["cards state ".Length..], lines));
                 lines = [];
             }
-            else if (line.StartsWith("cards ", StringComparison.Ordinal) && !line.StartsWith("cards-seen", StringComparison.Ordinal))
+            else if (
+                line.StartsWith("cards ", StringComparison.Ordinal)
+                && !line.StartsWith("cards-seen", StringComparison.Ordinal)
+            )
                 lines.Add(line);
         }
         Assert.True(tables.Count >= 2, output);
@@ -47,7 +51,8 @@ public sealed class SharedTableJourneyTests
     private static string Seen(string output) =>
         string.Join(
             "; ",
-            Regex.Matches(output, @"^seen (\S+) (\S+) state", RegexOptions.Multiline)
+            Regex
+                .Matches(output, @"^seen (\S+) (\S+) state", RegexOptions.Multiline)
                 .GroupBy(m => m.Groups[1].Value)
                 .OrderBy(g => g.Key, StringComparer.Ordinal)
                 .Select(g => g.Key + ": " + string.Join(' ', g.Select(m => m.Groups[2].Value)))
@@ -120,7 +125,16 @@ public sealed class SharedTableJourneyTests
                 "until-betting 9",
                 "tap Bet",
                 "20",
-                string.Join('\n', "tap Shout", "wait 1", "tap Message_*", "until-balloon Adalind", $"mark {Mark("Adalind.chat")}", "until-gesture Borislav", $"shot {Mark("Adalind-clap.png")}")
+                string.Join(
+                    '\n',
+                    "tap Shout",
+                    "wait 1",
+                    "tap Message_*",
+                    "until-balloon Adalind",
+                    $"mark {Mark("Adalind.chat")}",
+                    "until-gesture Borislav",
+                    $"shot {Mark("Adalind-clap.png")}"
+                )
             );
             var boScript = Script(
                 "Borislav",
@@ -128,7 +142,16 @@ public sealed class SharedTableJourneyTests
                 $"until-file {Mark("Adalind.bet")}\nuntil-betting 2",
                 "tap Bet\ntap Bet",
                 "10",
-                string.Join('\n', $"until-file {Mark("Adalind.chat")}", "until-balloon Adalind", $"shot {Mark("Borislav-balloon.png")}", "tap BtnOtherPlayer_*", "wait 1", "tap BtnUserBuildingCommuCrap", "until-gesture Borislav")
+                string.Join(
+                    '\n',
+                    $"until-file {Mark("Adalind.chat")}",
+                    "until-balloon Adalind",
+                    $"shot {Mark("Borislav-balloon.png")}",
+                    "tap BtnOtherPlayer_*",
+                    "wait 1",
+                    "tap BtnUserBuildingCommuCrap",
+                    "until-gesture Borislav"
+                )
             );
             var limit = TimeSpan.FromMinutes(4);
             var first = Task.Run(() => DriveProcess.DriveConnected(server.SettingsPath, ada, adaScript, limit));
@@ -153,7 +176,11 @@ public sealed class SharedTableJourneyTests
             {
                 var seat = Regex.Match(output, @"Seats/(Player2d_\d)/OtherPlayer\(Clone\)/Active/NameLabel\t" + other);
                 Assert.True(seat.Success, output);
-                Assert.Contains($"Seats/{seat.Groups[1].Value}/OtherBetCount(Clone)/Text\t{bet}", output, StringComparison.Ordinal);
+                Assert.Contains(
+                    $"Seats/{seat.Groups[1].Value}/OtherBetCount(Clone)/Text\t{bet}",
+                    output,
+                    StringComparison.Ordinal
+                );
             }
             Assert.Contains("FriendRoomCode(Clone)/Plate/Code\t31415", adaOut, StringComparison.Ordinal);
             Assert.Contains("FriendRoomCode(Clone)/Plate/Code\t31415", boOut, StringComparison.Ordinal);
@@ -169,17 +196,33 @@ public sealed class SharedTableJourneyTests
             {
                 var dealt = hands[0];
                 if (dealt.State != "Result")
-                    Assert.Matches(@"^cards dealer: \S+ \?\?$", dealt.Lines.Single(l => l.StartsWith("cards dealer:", StringComparison.Ordinal)));
-                var dealer = Regex.Matches(output, @"^seen dealer (\S+) state (\S+)", RegexOptions.Multiline).Select(m => m.Groups[2].Value).ToList();
-                Assert.True(dealer.Count >= 2 && dealer[0] != "Result" && dealer.Skip(1).All(s => s == "Result"), output);
+                    Assert.Matches(
+                        @"^cards dealer: \S+ \?\?$",
+                        dealt.Lines.Single(l => l.StartsWith("cards dealer:", StringComparison.Ordinal))
+                    );
+                var dealer = Regex
+                    .Matches(output, @"^seen dealer (\S+) state (\S+)", RegexOptions.Multiline)
+                    .Select(m => m.Groups[2].Value)
+                    .ToList();
+                Assert.True(
+                    dealer.Count >= 2 && dealer[0] != "Result" && dealer.Skip(1).All(s => s == "Result"),
+                    output
+                );
                 // No frame drew a face on a card lying face down, or one the table did not hold.
                 var read = Regex.Match(output, @"cards-seen: (\d+) frames read, (\d+) faces drawn, (\d+) faults");
-                Assert.True(read.Success && read.Groups[3].Value == "0" && long.Parse(read.Groups[1].Value) > 300 && long.Parse(read.Groups[2].Value) > 0, output);
+                Assert.True(
+                    read.Success
+                        && read.Groups[3].Value == "0"
+                        && long.Parse(read.Groups[1].Value) > 300
+                        && long.Parse(read.Groups[2].Value) > 0,
+                    output
+                );
             }
 
             // After the round each plate shows the chips the server holds, the own and the other's.
             var ledger = (StakeLedger)server.Services.GetService(typeof(StakeLedger))!;
-            string Chips(string name) => ledger.Balance(ids[name]).ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
+            string Chips(string name) =>
+                ledger.Balance(ids[name]).ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
             Assert.Equal(Chips("Adalind"), Last(adaOut, @"MyBetGamePlayer\(Clone\)/Active/ChipsLabel\t(\S+)"));
             Assert.Equal(Chips("Borislav"), Last(adaOut, @"OtherPlayer\(Clone\)/Active/ChipsLabel\t(\S+)"));
             Assert.Equal(Chips("Borislav"), Last(boOut, @"MyBetGamePlayer\(Clone\)/Active/ChipsLabel\t(\S+)"));

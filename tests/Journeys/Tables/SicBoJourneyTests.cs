@@ -10,7 +10,8 @@ namespace Seabright.Tests.Journeys.Tables;
 public sealed class SicBoJourneyTests
 {
     // A few rounds in the ordinary run; SEABRIGHT_TABLE_ROUNDS asks for a long one (200 for a release).
-    private static readonly int Rounds = int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_TABLE_ROUNDS"), out var n) && n > 0 ? n : 6;
+    private static readonly int Rounds =
+        int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_TABLE_ROUNDS"), out var n) && n > 0 ? n : 6;
 
     private static long ServerChips(GameJourney journey, long playerId) =>
         ((StakeLedger)journey.Session.Server.Services.GetService(typeof(StakeLedger))!).Balance(playerId);
@@ -23,16 +24,26 @@ public sealed class SicBoJourneyTests
 
     // Betting is open, nothing waits to run, and the bet bar holds its chip (chosen once the screen has faded in).
     private static void Betting(GameJourney journey, OnlineSicBoController table) =>
-        journey.Until(() => table.m_touchEventState == OnlineSicBoController.TouchEventState.Bet && !table.m_isPlaying && table.m_messageQueue.Count == 0
-            && table.m_betUi!.selectBet > 0 ? null : "no betting time yet");
+        journey.Until(() =>
+            table.m_touchEventState == OnlineSicBoController.TouchEventState.Bet
+            && !table.m_isPlaying
+            && table.m_messageQueue.Count == 0
+            && table.m_betUi!.selectBet > 0
+                ? null
+                : "no betting time yet"
+        );
 
     // Which face of a die looks up: 2 up, 5 down, 1 toward +z, 6 toward -z, 4 toward +x, 3 toward -x on the model.
     private static int TopFace(Seabright.Engine.Scene.Transform die)
     {
         (int Face, System.Numerics.Vector3 Normal)[] faces =
         [
-            (1, System.Numerics.Vector3.UnitZ), (2, System.Numerics.Vector3.UnitY), (3, -System.Numerics.Vector3.UnitX),
-            (4, System.Numerics.Vector3.UnitX), (5, -System.Numerics.Vector3.UnitY), (6, -System.Numerics.Vector3.UnitZ),
+            (1, System.Numerics.Vector3.UnitZ),
+            (2, System.Numerics.Vector3.UnitY),
+            (3, -System.Numerics.Vector3.UnitX),
+            (4, System.Numerics.Vector3.UnitX),
+            (5, -System.Numerics.Vector3.UnitY),
+            (6, -System.Numerics.Vector3.UnitZ),
         ];
         return faces.MaxBy(f => System.Numerics.Vector3.TransformNormal(f.Normal, die.LocalToWorld).Y).Face;
     }
@@ -49,8 +60,16 @@ public sealed class SicBoJourneyTests
             // Betting opens only once the last round's routine has run to its end and corrected the plate.
             Betting(journey, table);
             Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer!.Chip);
-            journey.Run($"wait 0.5\ntap BetPoint_{points[round % points.Length]}\ntap BetPoint_{points[(round + 3) % points.Length]}");
-            journey.Until(() => table.m_touchEventState is OnlineSicBoController.TouchEventState.Spin or OnlineSicBoController.TouchEventState.Result ? null : "betting still open");
+            journey.Run(
+                $"wait 0.5\ntap BetPoint_{points[round % points.Length]}\ntap BetPoint_{points[(round + 3) % points.Length]}"
+            );
+            journey.Until(() =>
+                table.m_touchEventState
+                    is OnlineSicBoController.TouchEventState.Spin
+                        or OnlineSicBoController.TouchEventState.Result
+                    ? null
+                    : "betting still open"
+            );
         }
         Betting(journey, table);
         Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer!.Chip);
@@ -68,9 +87,13 @@ public sealed class SicBoJourneyTests
         journey.Until(() => ServerChips(journey, me) < start ? null : "the bet not staked");
         journey.Run("tap Reset");
         // The chips come back with the server's cancel.
-        journey.Until(() => !table.m_myGamePlayer!.IsAnyBet() && ServerChips(journey, me) == start ? null : "the bet still down");
+        journey.Until(() =>
+            !table.m_myGamePlayer!.IsAnyBet() && ServerChips(journey, me) == start ? null : "the bet still down"
+        );
         journey.Run("tap BetPoint_s\ntap BetPoint_ss_6");
-        journey.Until(() => table.m_touchEventState == OnlineSicBoController.TouchEventState.Result ? null : "no dice yet");
+        journey.Until(() =>
+            table.m_touchEventState == OnlineSicBoController.TouchEventState.Result ? null : "no dice yet"
+        );
         // The dice came to rest on the faces the server named, and the round is paid to the server's figure.
         Assert.Equal(3, table.m_lastDiceNumbers.Count);
         Assert.Equal(table.m_lastDiceNumbers.Order(), table.m_sicBoView!.m_diceList.Select(TopFace).Order());
@@ -81,12 +104,16 @@ public sealed class SicBoJourneyTests
         Assert.True(before > 0);
         journey.Run("wait 0.5\ntap Rebet");
         journey.Until(() => table.m_myGamePlayer!.GetTotalBet() == before ? null : "the last round not placed again");
-        journey.Until(() => table.m_touchEventState == OnlineSicBoController.TouchEventState.Result ? null : "no dice yet");
+        journey.Until(() =>
+            table.m_touchEventState == OnlineSicBoController.TouchEventState.Result ? null : "no dice yet"
+        );
         Betting(journey, table);
         // The visit's totals are the server's whole account of it.
         Assert.Equal(start - table.totalBetChip + table.totalWinChip, ServerChips(journey, me));
         Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer!.Chip);
         journey.Run("tap Menu\nwait 1\ntap Home\nuntil BtnResultOk\ntap BtnResultOk");
-        journey.Until(() => CasinoApp.I!.m_currentController is not OnlineSicBoController ? null : "still at the table");
+        journey.Until(() =>
+            CasinoApp.I!.m_currentController is not OnlineSicBoController ? null : "still at the table"
+        );
     }
 }

@@ -13,14 +13,20 @@ public sealed class StayWinJourneyTests
 {
     // Straight bets on thirty-five pockets: all but two spins in thirty-seven pay 36,000 on 35,000, a visit's net win of 1,000.
     private const long Chip = 1000;
-    private static readonly string[] s_pockets = Enumerable.Range(1, 35).Select(n => "n" + n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] s_pockets = Enumerable
+        .Range(1, 35)
+        .Select(n => "n" + n.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        .ToArray();
 
     private static T Service<T>(GameJourney journey) => (T)journey.Session.Server.Services.GetService(typeof(T))!;
 
     private static bool Owns(GameJourney journey, long player, int avatar)
     {
         using var connection = Service<Seabright.Server.Data.Database>(journey).Open();
-        return connection.ExecuteScalar<long>("SELECT count(*) FROM user_avatars WHERE player_id = @player AND avatar_id = @avatar", new { player, avatar }) == 1;
+        return connection.ExecuteScalar<long>(
+                "SELECT count(*) FROM user_avatars WHERE player_id = @player AND avatar_id = @avatar",
+                new { player, avatar }
+            ) == 1;
     }
 
     private static void TapPoint(GameJourney journey, OnlineRouletteController table, string point)
@@ -52,12 +58,26 @@ public sealed class StayWinJourneyTests
             for (var i = 0; i < 4 && table.m_betUi!.selectBet != Chip; i++)
                 journey.Run("tap right\nwait 0.4");
             Assert.Equal(Chip, table.m_betUi!.selectBet);
-            journey.Until(() => table.m_touchEventState == OnlineRouletteController.TouchEventState.Bet && !table.m_isPlaying && table.m_timeGauge!.CurrentTime > 10f ? null : "no betting time yet");
+            journey.Until(() =>
+                table.m_touchEventState == OnlineRouletteController.TouchEventState.Bet
+                && !table.m_isPlaying
+                && table.m_timeGauge!.CurrentTime > 10f
+                    ? null
+                    : "no betting time yet"
+            );
             foreach (var pocket in s_pockets)
                 TapPoint(journey, table, pocket);
-            journey.Until(() => table.m_myGamePlayer!.GetTotalBet() == Chip * s_pockets.Length ? null : "not every pocket is staked");
-            journey.Until(() => table.m_touchEventState == OnlineRouletteController.TouchEventState.Result ? null : "betting still open");
-            journey.Until(() => table.m_touchEventState == OnlineRouletteController.TouchEventState.Bet && !table.m_isPlaying ? null : "the round is not paid yet");
+            journey.Until(() =>
+                table.m_myGamePlayer!.GetTotalBet() == Chip * s_pockets.Length ? null : "not every pocket is staked"
+            );
+            journey.Until(() =>
+                table.m_touchEventState == OnlineRouletteController.TouchEventState.Result ? null : "betting still open"
+            );
+            journey.Until(() =>
+                table.m_touchEventState == OnlineRouletteController.TouchEventState.Bet && !table.m_isPlaying
+                    ? null
+                    : "the round is not paid yet"
+            );
             var won = table.totalWinChip - table.totalBetChip >= milestone.Value;
             journey.Run("tap Menu\nwait 1\ntap Home");
             WdgtGameResultPopup Popup() => Seabright.Engine.Scene.World.Current.FindFirst<WdgtGameResultPopup>()!;
@@ -67,7 +87,9 @@ public sealed class StayWinJourneyTests
                 var popup = Popup();
                 Assert.Null(popup.m_param!.getAvatarIds);
                 journey.Run("tap BtnResultOk");
-                journey.Until(() => CasinoApp.I!.m_currentController is not OnlineRouletteController ? null : "still at the table");
+                journey.Until(() =>
+                    CasinoApp.I!.m_currentController is not OnlineRouletteController ? null : "still at the table"
+                );
                 continue;
             }
             // The secretary tells of the milestone; Next brings the avatar the visit earned, which the server now holds for the player.
@@ -80,9 +102,13 @@ public sealed class StayWinJourneyTests
             journey.Run("wait 0.5\ntap BtnNext\nuntil BtnYes");
             Assert.True(shown.gameResultAvatarGetPopup is { isOpen: true });
             // Reached once: the store counts it at once, so a next visit announces it no more.
-            Assert.True(Seabright.Game.Net.ServerDataManager.I!.GetAchievementMap(StayWins.Condition)![milestone.Id].isAchieved);
+            Assert.True(
+                Seabright.Game.Net.ServerDataManager.I!.GetAchievementMap(StayWins.Condition)![milestone.Id].isAchieved
+            );
             journey.Run("tap BtnYes\nuntil BtnResultOk\ntap BtnResultOk");
-            journey.Until(() => CasinoApp.I!.m_currentController is not OnlineRouletteController ? null : "still at the table");
+            journey.Until(() =>
+                CasinoApp.I!.m_currentController is not OnlineRouletteController ? null : "still at the table"
+            );
             return;
         }
         Assert.Fail("four visits in a row lost on zero or thirty-six");

@@ -25,20 +25,29 @@ public sealed class TableMishapJourneyTests
 {
     private static T Service<T>(GameJourney journey) => (T)journey.Session.Server.Services.GetService(typeof(T))!;
 
-    private static long ServerChips(GameJourney journey, long playerId) => Service<StakeLedger>(journey).Balance(playerId);
+    private static long ServerChips(GameJourney journey, long playerId) =>
+        Service<StakeLedger>(journey).Balance(playerId);
 
     // Stakes the server still holds for the player, in any round.
     private static long OpenStakes(GameJourney journey, long playerId)
     {
         using var connection = Service<Seabright.Server.Data.Database>(journey).Open();
-        return Dapper.SqlMapper.ExecuteScalar<long>(connection, "SELECT count(*) FROM table_stakes WHERE player_id = @playerId", new { playerId });
+        return Dapper.SqlMapper.ExecuteScalar<long>(
+            connection,
+            "SELECT count(*) FROM table_stakes WHERE player_id = @playerId",
+            new { playerId }
+        );
     }
 
     // Payouts the wallet booked for the player at the tables: a stake is paid once, so this counts rounds settled.
     private static long Payouts(GameJourney journey, long playerId)
     {
         using var connection = Service<Seabright.Server.Data.Database>(journey).Open();
-        return Dapper.SqlMapper.ExecuteScalar<long>(connection, "SELECT coalesce(sum(rounds), 0) FROM table_stats WHERE player_id = @playerId", new { playerId });
+        return Dapper.SqlMapper.ExecuteScalar<long>(
+            connection,
+            "SELECT coalesce(sum(rounds), 0) FROM table_stats WHERE player_id = @playerId",
+            new { playerId }
+        );
     }
 
     private static OnlineBlackjackController Open(GameJourney journey)
@@ -48,7 +57,9 @@ public sealed class TableMishapJourneyTests
     }
 
     private static void Betting(GameJourney journey, OnlineBlackjackController table) =>
-        journey.Until(() => table.m_gameState == State.Bet && !table.m_isPlayingScene && table.m_isShowUI ? null : "no betting time yet");
+        journey.Until(() =>
+            table.m_gameState == State.Bet && !table.m_isPlayingScene && table.m_isShowUI ? null : "no betting time yet"
+        );
 
     private static bool MyTurn(OnlineBlackjackController table) =>
         table.m_gameState == State.Deal && table.m_activeNumber == table.m_myNumber && table.m_isActivateDealUI;
@@ -63,12 +74,19 @@ public sealed class TableMishapJourneyTests
     }
 
     private static long HallChips() =>
-        World.Current.FindFirst<UserStatusView>() is { } bar ? bar.m_chip : throw new InvalidOperationException("the hall shows no chips");
+        World.Current.FindFirst<UserStatusView>() is { } bar
+            ? bar.m_chip
+            : throw new InvalidOperationException("the hall shows no chips");
 
     private static void InHall(GameJourney journey) =>
-        journey.Until(() => CasinoApp.I?.currentControllerName == ControllerName.OnlineCasino && CasinoApp.I.m_currentController is { } c && c.GameObject.ActiveInHierarchy && World.Current.FindFirst<UserStatusView>() is not null
-            ? null
-            : "not in the hall yet");
+        journey.Until(() =>
+            CasinoApp.I?.currentControllerName == ControllerName.OnlineCasino
+            && CasinoApp.I.m_currentController is { } c
+            && c.GameObject.ActiveInHierarchy
+            && World.Current.FindFirst<UserStatusView>() is not null
+                ? null
+                : "not in the hall yet"
+        );
 
     /// <summary>Another person at the table, seated on the server as a connection would be, so that rounds run before the game comes in.</summary>
     private sealed class Watcher
@@ -112,7 +130,14 @@ public sealed class TableMishapJourneyTests
     }
 
     /// <summary>What the journey reads and taps at one of the bet tables.</summary>
-    private sealed record BetTable(Func<bool> Betting, Func<bool> Thrown, Func<bool> Waiting, Func<long> Plate, Func<(long Bet, long Win)> Totals, Action Bet);
+    private sealed record BetTable(
+        Func<bool> Betting,
+        Func<bool> Thrown,
+        Func<bool> Waiting,
+        Func<long> Plate,
+        Func<(long Bet, long Win)> Totals,
+        Action Bet
+    );
 
     private static BetTable BetTableOf(GameJourney journey, string screen)
     {
@@ -120,16 +145,33 @@ public sealed class TableMishapJourneyTests
         {
             case Seabright.Game.Games.SicBo.OnlineSicBoController t:
                 return new(
-                    () => t.m_touchEventState == Seabright.Game.Games.SicBo.OnlineSicBoController.TouchEventState.Bet && !t.m_isPlaying && t.m_messageQueue.Count == 0 && t.m_betUi!.selectBet > 0,
-                    () => t.m_touchEventState == Seabright.Game.Games.SicBo.OnlineSicBoController.TouchEventState.Result,
-                    t.IsActiveWaiting, () => t.m_myGamePlayer!.Chip, () => (t.totalBetChip, t.totalWinChip),
-                    () => journey.Run("wait 0.5\ntap BetPoint_b"));
+                    () =>
+                        t.m_touchEventState == Seabright.Game.Games.SicBo.OnlineSicBoController.TouchEventState.Bet
+                        && !t.m_isPlaying
+                        && t.m_messageQueue.Count == 0
+                        && t.m_betUi!.selectBet > 0,
+                    () =>
+                        t.m_touchEventState == Seabright.Game.Games.SicBo.OnlineSicBoController.TouchEventState.Result,
+                    t.IsActiveWaiting,
+                    () => t.m_myGamePlayer!.Chip,
+                    () => (t.totalBetChip, t.totalWinChip),
+                    () => journey.Run("wait 0.5\ntap BetPoint_b")
+                );
             case Seabright.Game.Games.Roulette.OnlineRouletteController t:
                 return new(
-                    () => t.m_touchEventState == Seabright.Game.Games.Roulette.OnlineRouletteController.TouchEventState.Bet && !t.m_isPlaying && t.m_messageQueue.Count == 0
-                        && t.m_betUi!.selectBet > 0 && t.m_timeGauge!.CurrentTime > 3f,
-                    () => t.m_touchEventState == Seabright.Game.Games.Roulette.OnlineRouletteController.TouchEventState.Result,
-                    t.IsActiveWaiting, () => t.m_myGamePlayer!.Chip, () => (t.totalBetChip, t.totalWinChip),
+                    () =>
+                        t.m_touchEventState
+                            == Seabright.Game.Games.Roulette.OnlineRouletteController.TouchEventState.Bet
+                        && !t.m_isPlaying
+                        && t.m_messageQueue.Count == 0
+                        && t.m_betUi!.selectBet > 0
+                        && t.m_timeGauge!.CurrentTime > 3f,
+                    () =>
+                        t.m_touchEventState
+                        == Seabright.Game.Games.Roulette.OnlineRouletteController.TouchEventState.Result,
+                    t.IsActiveWaiting,
+                    () => t.m_myGamePlayer!.Chip,
+                    () => (t.totalBetChip, t.totalWinChip),
                     () =>
                     {
                         // A tap on the board where the point lies on screen.
@@ -138,14 +180,25 @@ public sealed class TableMishapJourneyTests
                         var shown = board.WorldToScreenPoint(at);
                         journey.Player.Click(new System.Numerics.Vector2(shown.X, shown.Y));
                         journey.Run("wait 0.3");
-                    });
+                    }
+                );
             case Seabright.Game.Games.Baccarat.OnlineBaccaratController t:
                 return new(
-                    () => t.m_touchEventState == Seabright.Game.Games.Baccarat.OnlineBaccaratController.TouchEventState.Bet && !t.m_isPlaying && t.m_messageQueue.Count == 0
-                        && t.m_betUi!.selectBet > 0 && t.m_timeGauge!.CurrentTime > 3f,
-                    () => t.m_touchEventState == Seabright.Game.Games.Baccarat.OnlineBaccaratController.TouchEventState.Result,
-                    t.IsActiveWaiting, () => t.m_myGamePlayer!.Chip, () => (t.totalBetChip, t.totalWinChip),
-                    () => journey.Run("wait 0.5\ntap BetPoint_player"));
+                    () =>
+                        t.m_touchEventState
+                            == Seabright.Game.Games.Baccarat.OnlineBaccaratController.TouchEventState.Bet
+                        && !t.m_isPlaying
+                        && t.m_messageQueue.Count == 0
+                        && t.m_betUi!.selectBet > 0
+                        && t.m_timeGauge!.CurrentTime > 3f,
+                    () =>
+                        t.m_touchEventState
+                        == Seabright.Game.Games.Baccarat.OnlineBaccaratController.TouchEventState.Result,
+                    t.IsActiveWaiting,
+                    () => t.m_myGamePlayer!.Chip,
+                    () => (t.totalBetChip, t.totalWinChip),
+                    () => journey.Run("wait 0.5\ntap BetPoint_player")
+                );
             default:
                 throw new InvalidOperationException($"{screen} is not the current screen");
         }
@@ -155,7 +208,10 @@ public sealed class TableMishapJourneyTests
     [InlineData("OnlineSicBo", 1101)]
     [InlineData("OnlineRoulette", 101)]
     [InlineData("OnlineBaccarat", 401)]
-    public void At_a_bet_table_a_player_who_comes_in_after_the_bets_closed_waits_then_bets_the_next_round_and_is_paid(string screen, int gameId)
+    public void At_a_bet_table_a_player_who_comes_in_after_the_bets_closed_waits_then_bets_the_next_round_and_is_paid(
+        string screen,
+        int gameId
+    )
     {
         using var journey = GameJourney.Start();
         var me = journey.SignIn("Lateroller");
@@ -192,7 +248,9 @@ public sealed class TableMishapJourneyTests
         for (var round = 0; round < 6; round++)
         {
             BetAndDeal(journey, table);
-            journey.Until(() => MyTurn(table) || table.m_gameState is State.DealEnd or State.Result ? null : "no turn yet");
+            journey.Until(() =>
+                MyTurn(table) || table.m_gameState is State.DealEnd or State.Result ? null : "no turn yet"
+            );
             if (!MyTurn(table))
             {
                 Betting(journey, table);
@@ -216,8 +274,13 @@ public sealed class TableMishapJourneyTests
     // ends the round before the player's turn. Stacked while bets are open, when the table draws no card.
     private static void StackTens(GameJourney journey)
     {
-        var room = (Seabright.Server.Rooms.Tables.Blackjack.BlackjackRoom)Service<TableDirectory>(journey).Find(701, null, null).Room!;
-        foreach (var card in Seabright.Server.Rooms.Tables.Blackjack.Card.Read(string.Concat(Enumerable.Repeat("HaSaDaCa", 8))))
+        var room = (Seabright.Server.Rooms.Tables.Blackjack.BlackjackRoom)
+            Service<TableDirectory>(journey).Find(701, null, null).Room!;
+        foreach (
+            var card in Seabright.Server.Rooms.Tables.Blackjack.Card.Read(
+                string.Concat(Enumerable.Repeat("HaSaDaCa", 8))
+            )
+        )
             room.StackedCards.Enqueue(card);
     }
 
@@ -243,7 +306,11 @@ public sealed class TableMishapJourneyTests
         // The server stands the hand it holds for him and settles it once (a push: the stake back); the hall's chips follow.
         journey.Until(() => OpenStakes(journey, me) == 0 ? null : "the stake is still in play");
         Assert.Equal(settled + 1, Payouts(journey, me));
-        journey.Until(() => HallChips() == ServerChips(journey, me) ? null : $"the hall shows {HallChips()} chips, the server holds {ServerChips(journey, me)}");
+        journey.Until(() =>
+            HallChips() == ServerChips(journey, me)
+                ? null
+                : $"the hall shows {HallChips()} chips, the server holds {ServerChips(journey, me)}"
+        );
     }
 
     [Fact]
@@ -258,7 +325,9 @@ public sealed class TableMishapJourneyTests
         table.Bet();
         journey.Until(() => ServerChips(journey, me) < start ? null : "the bet is not staked");
         // Seventeen: big wins, so the hall must learn of chips the player did not have when he arrived.
-        ((Seabright.Server.Rooms.Tables.SicBo.SicBoRoom)Service<TableDirectory>(journey).Find(1101, null, null).Room!).StackedDice.Enqueue([6, 6, 5]);
+        (
+            (Seabright.Server.Rooms.Tables.SicBo.SicBoRoom)Service<TableDirectory>(journey).Find(1101, null, null).Room!
+        ).StackedDice.Enqueue([6, 6, 5]);
         // Out while the bets are still open: the stake stays on the table and is thrown for with the others.
         journey.Run("tap Menu\nwait 1\ntap Home");
         InHall(journey);
@@ -266,14 +335,20 @@ public sealed class TableMishapJourneyTests
         journey.Until(() => OpenStakes(journey, me) == 0 ? null : "the dice have not settled the stake");
         Assert.Equal(1, Payouts(journey, me));
         Assert.True(ServerChips(journey, me) > start, "big did not win on seventeen");
-        journey.Until(() => HallChips() == ServerChips(journey, me) ? null : $"the hall shows {HallChips()} chips, the server holds {ServerChips(journey, me)}");
+        journey.Until(() =>
+            HallChips() == ServerChips(journey, me)
+                ? null
+                : $"the hall shows {HallChips()} chips, the server holds {ServerChips(journey, me)}"
+        );
     }
 
     // The network breaks the connection, or the server lets go of it with a proper close (here after a frame it cannot read).
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_connection_lost_mid_round_brings_the_player_to_the_hall_told_why_and_his_stake_is_settled_once(bool network)
+    public void A_connection_lost_mid_round_brings_the_player_to_the_hall_told_why_and_his_stake_is_settled_once(
+        bool network
+    )
     {
         using var journey = GameJourney.Start();
         var me = journey.SignIn("Dropped");
@@ -296,7 +371,9 @@ public sealed class TableMishapJourneyTests
         journey.Until(() => OpenStakes(journey, me) == 0 ? null : "the stake is still in play");
         Assert.Equal(settled + 1, Payouts(journey, me));
         Assert.Equal(start, ServerChips(journey, me));
-        journey.Until(() => HallChips() == start ? null : $"the hall shows {HallChips()} chips, the server holds {start}");
+        journey.Until(() =>
+            HallChips() == start ? null : $"the hall shows {HallChips()} chips, the server holds {start}"
+        );
     }
 
     [Fact]
@@ -318,6 +395,8 @@ public sealed class TableMishapJourneyTests
         Assert.Equal(start, ServerChips(journey, me));
         journey.Run("wait 0.5\ntap OK");
         InHall(journey);
-        journey.Until(() => HallChips() == start ? null : $"the hall shows {HallChips()} chips, the server holds {start}");
+        journey.Until(() =>
+            HallChips() == start ? null : $"the hall shows {HallChips()} chips, the server holds {start}"
+        );
     }
 }

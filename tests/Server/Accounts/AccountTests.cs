@@ -58,17 +58,36 @@ public sealed class AccountTests : IAsyncLifetime
     public async Task A_linked_account_logs_in_from_another_device_and_wrong_tries_are_slowed()
     {
         var (id, token, key) = await RegisterAsync("Sandy");
-        string[] link = ["account", "sandy.b", "password", "shell2shell", "confirmPassword", "shell2shell", "secretQuestionType", "2", "secretQuestionAnswer", "Kobe"];
+        string[] link =
+        [
+            "account",
+            "sandy.b",
+            "password",
+            "shell2shell",
+            "confirmPassword",
+            "shell2shell",
+            "secretQuestionType",
+            "2",
+            "secretQuestionAnswer",
+            "Kobe",
+        ];
         var linked = (await m_fixture.Client.SendAsync("/ajax/user/createaccount", link, token, key)).Json!;
         Assert.Equal(3, (int)linked["account"]!["userType"]!);
         var check = (await m_fixture.Client.SendAsync("/ajax/user/checkaccount", null, token, key, get: true)).Json!;
         Assert.Equal("sandy.b", (string)check["account"]!["account"]!);
         Assert.True(check["questions"]!.AsObject().Count >= 2);
         // Nothing readable of the password is stored.
-        Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM account_logins WHERE password_hash LIKE '%shell2shell%'"));
+        Assert.Equal(
+            0,
+            m_fixture.Scalar("SELECT count(*) FROM account_logins WHERE password_hash LIKE '%shell2shell%'")
+        );
 
         // A second device: a wrong password is refused and issues no session; the old one still works.
-        var wrong = await m_fixture.Client.SendAsync("/ajax/user/authaccount", ["account", "sandy.b", "password", "nope12345"], token);
+        var wrong = await m_fixture.Client.SendAsync(
+            "/ajax/user/authaccount",
+            ["account", "sandy.b", "password", "nope12345"],
+            token
+        );
         Assert.Equal(1005, (int)wrong.Json!["errorcode"]!);
         Assert.Null(wrong.Header("X-YARNIX-CASINO-SET-PT"));
         Assert.NotNull((await m_fixture.Client.SendAsync("/ajax/user/my", null, token, key, get: true)).Json!["my"]);
@@ -76,10 +95,18 @@ public sealed class AccountTests : IAsyncLifetime
         for (var i = 0; i < 3; i++)
             await m_fixture.Client.SendAsync("/ajax/user/authaccount", ["account", "sandy.b", "password", "nope12345"]);
         // Slowed now: even the right password waits.
-        var slowed = (await m_fixture.Client.SendAsync("/ajax/user/authaccount", ["account", "SANDY.B", "password", "shell2shell"])).Json!;
+        var slowed = (
+            await m_fixture.Client.SendAsync(
+                "/ajax/user/authaccount",
+                ["account", "SANDY.B", "password", "shell2shell"]
+            )
+        ).Json!;
         Assert.Contains("wait", (string)slowed["error"]!);
         m_fixture.Clock.Advance(TimeSpan.FromMinutes(6));
-        var right = await m_fixture.Client.SendAsync("/ajax/user/authaccount", ["account", "sandy.b", "password", "shell2shell"]);
+        var right = await m_fixture.Client.SendAsync(
+            "/ajax/user/authaccount",
+            ["account", "sandy.b", "password", "shell2shell"]
+        );
         Assert.Equal(key, (string)right.Json!["userHash"]!);
         var newToken = right.Header("X-YARNIX-CASINO-SET-PT")!;
         var my = (await m_fixture.Client.SendAsync("/ajax/user/my", null, newToken, key, get: true)).Json!;
@@ -94,10 +121,28 @@ public sealed class AccountTests : IAsyncLifetime
     [InlineData("sandy.b", "shell2shell", "shell2shell", "0", "x")]
     [InlineData("sandy.b", "shell2shell", "shell2shell", "1", " ")]
     [InlineData("sandy&b=1", "shell2shell", "shell2shell", "1", "x")]
-    public async Task Link_rules_answer_with_a_text_and_store_nothing(string account, string password, string confirm, string question, string answer)
+    public async Task Link_rules_answer_with_a_text_and_store_nothing(
+        string account,
+        string password,
+        string confirm,
+        string question,
+        string answer
+    )
     {
         var (_, token, key) = await RegisterAsync("Sandy");
-        string[] link = ["account", account, "password", password, "confirmPassword", confirm, "secretQuestionType", question, "secretQuestionAnswer", answer];
+        string[] link =
+        [
+            "account",
+            account,
+            "password",
+            password,
+            "confirmPassword",
+            confirm,
+            "secretQuestionType",
+            question,
+            "secretQuestionAnswer",
+            answer,
+        ];
         var json = (await m_fixture.Client.SendAsync("/ajax/user/createaccount", link, token, key)).Json!;
         Assert.False(string.IsNullOrEmpty((string?)json["error"]));
         Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM account_logins"));
@@ -109,13 +154,35 @@ public sealed class AccountTests : IAsyncLifetime
         var (_, token, key) = await RegisterAsync("Coral");
         var secret = new string('k', 40);
         var name = Seabright.Server.Accounts.LocalIdentity.NameOf(4, secret);
-        string[] Link(string account, string accountKey) => ["account", account, "accountKey", accountKey, "password", "reef12345", "confirmPassword", "reef12345"];
-        var forged = (await m_fixture.Client.SendAsync("/ajax/user/creategoogleaccount", Link(name, new string('x', 40)), token, key)).Json!;
+        string[] Link(string account, string accountKey) =>
+            ["account", account, "accountKey", accountKey, "password", "reef12345", "confirmPassword", "reef12345"];
+        var forged = (
+            await m_fixture.Client.SendAsync(
+                "/ajax/user/creategoogleaccount",
+                Link(name, new string('x', 40)),
+                token,
+                key
+            )
+        ).Json!;
         Assert.Equal(1005, (int)forged["errorcode"]!);
-        Assert.Equal(4, (int)(await m_fixture.Client.SendAsync("/ajax/user/creategoogleaccount", Link(name, secret), token, key)).Json!["account"]!["userType"]!);
-        var login = await m_fixture.Client.SendAsync("/ajax/user/authgoogle", ["account", name, "accountKey", secret, "password", "reef12345"]);
+        Assert.Equal(
+            4,
+            (int)
+                (
+                    await m_fixture.Client.SendAsync("/ajax/user/creategoogleaccount", Link(name, secret), token, key)
+                ).Json!["account"]!["userType"]!
+        );
+        var login = await m_fixture.Client.SendAsync(
+            "/ajax/user/authgoogle",
+            ["account", name, "accountKey", secret, "password", "reef12345"]
+        );
         Assert.Equal(key, (string)login.Json!["userHash"]!);
-        var other = (await m_fixture.Client.SendAsync("/ajax/user/authgoogle", ["account", name, "accountKey", new string('y', 40), "password", "reef12345"])).Json!;
+        var other = (
+            await m_fixture.Client.SendAsync(
+                "/ajax/user/authgoogle",
+                ["account", name, "accountKey", new string('y', 40), "password", "reef12345"]
+            )
+        ).Json!;
         Assert.Equal(1005, (int)other["errorcode"]!);
     }
 
@@ -134,7 +201,9 @@ public sealed class AccountTests : IAsyncLifetime
         var age = (await m_fixture.Client.SendAsync("/ajax/userage/my", null, token, key)).Json!;
         Assert.True(age["userAge"]!.AsObject().ContainsKey("birthday"));
         Assert.Null(age["userAge"]!["birthday"]);
-        var set = (await m_fixture.Client.SendAsync("/ajax/userage/updatebirthday", ["birthday", "1990-07-01"], token, key)).Json!;
+        var set = (
+            await m_fixture.Client.SendAsync("/ajax/userage/updatebirthday", ["birthday", "1990-07-01"], token, key)
+        ).Json!;
         Assert.True((bool)set["ageLimit"]!["charge"]!);
 
         await m_fixture.Client.SendAsync("/ajax/user/removeuser", null, token, key);

@@ -23,7 +23,10 @@ public sealed class BootAnswersTests : IAsyncLifetime
         var json = answer.Json!;
         Assert.Equal(12, (int)json["entryVipRank"]!);
         Assert.NotNull(json["mpfc"]!["mpc"]);
-        Assert.Equal("Collect your buildings' takings often: a full till earns nothing more.", (string)json["tips"]![0]!["tx"]!);
+        Assert.Equal(
+            "Collect your buildings' takings often: a full till earns nothing more.",
+            (string)json["tips"]![0]!["tx"]!
+        );
         Assert.Equal(1, (int)json["casinoItems"]![0]!["id"]!);
         Assert.True((int)json["ver"]! >= 1);
         Assert.Equal(Crc32.HashToUInt32(m_fixture.ManifestBytes), (uint)json["mh"]!);
@@ -33,7 +36,10 @@ public sealed class BootAnswersTests : IAsyncLifetime
     [Fact]
     public async Task A_wrong_certificate_pin_is_refused_by_the_client()
     {
-        using var client = new TestClient(m_fixture.Server.Settings, pin: Convert.ToHexString(SHA256.HashData([1, 2, 3])));
+        using var client = new TestClient(
+            m_fixture.Server.Settings,
+            pin: Convert.ToHexString(SHA256.HashData([1, 2, 3]))
+        );
         await Assert.ThrowsAsync<HttpRequestException>(() => client.SendAsync("/ajax/user/metadata", null, get: true));
     }
 
@@ -58,7 +64,9 @@ public sealed class BootAnswersTests : IAsyncLifetime
 
         // The same answer cannot be opened with the default key.
         var raw = await m_fixture.Client.SendAsync("/ajax/user/my", null, token: token, key: userHash);
-        Assert.ThrowsAny<CryptographicException>(() => m_fixture.Client.Open(raw.Body, raw.Header("x-signature"), m_fixture.Server.Settings.DefaultKey));
+        Assert.ThrowsAny<CryptographicException>(() =>
+            m_fixture.Client.Open(raw.Body, raw.Header("x-signature"), m_fixture.Server.Settings.DefaultKey)
+        );
     }
 
     [Fact]
@@ -81,7 +89,12 @@ public sealed class BootAnswersTests : IAsyncLifetime
     {
         var (_, token, userHash) = m_fixture.CreatePlayer();
 
-        var logged = await m_fixture.Client.SendAsync("/ajax/applicationlog/log", ["log", "EngineLog[Exception]:boom " + token], token: token, key: userHash);
+        var logged = await m_fixture.Client.SendAsync(
+            "/ajax/applicationlog/log",
+            ["log", "EngineLog[Exception]:boom " + token],
+            token: token,
+            key: userHash
+        );
         Assert.Equal(HttpStatusCode.OK, logged.Status);
 
         // A client message is sealed with the default key even when a token rides along.
@@ -92,7 +105,10 @@ public sealed class BootAnswersTests : IAsyncLifetime
         );
         Assert.Equal(HttpStatusCode.OK, message.Status);
 
-        Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM client_logs WHERE instr(text, @token) > 0", new { token }));
+        Assert.Equal(
+            0,
+            m_fixture.Scalar("SELECT count(*) FROM client_logs WHERE instr(text, @token) > 0", new { token })
+        );
         Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM client_logs WHERE instr(text, 'QUJD') > 0"));
         Assert.Equal(2, m_fixture.Scalar("SELECT count(*) FROM client_logs"));
     }
@@ -124,17 +140,28 @@ public sealed class BootAnswersTests : IAsyncLifetime
         Assert.False(string.IsNullOrEmpty(renewed));
         Assert.Equal(id, (long)answer.Json!["my"]!["id"]!);
 
-        Assert.Equal(HttpStatusCode.OK, (await m_fixture.Client.SendAsync("/ajax/user/my", null, token: token, key: userHash)).Status);
+        Assert.Equal(
+            HttpStatusCode.OK,
+            (await m_fixture.Client.SendAsync("/ajax/user/my", null, token: token, key: userHash)).Status
+        );
         m_fixture.Clock.Advance(TimeSpan.FromMinutes(11));
-        Assert.Equal(HttpStatusCode.Unauthorized, (await m_fixture.Client.SendAsync("/ajax/user/my", null, token: token, key: userHash)).Status);
-        Assert.Equal(HttpStatusCode.OK, (await m_fixture.Client.SendAsync("/ajax/user/my", null, token: renewed, key: userHash)).Status);
+        Assert.Equal(
+            HttpStatusCode.Unauthorized,
+            (await m_fixture.Client.SendAsync("/ajax/user/my", null, token: token, key: userHash)).Status
+        );
+        Assert.Equal(
+            HttpStatusCode.OK,
+            (await m_fixture.Client.SendAsync("/ajax/user/my", null, token: renewed, key: userHash)).Status
+        );
     }
 
     [Fact]
     public async Task Room_node_info_names_the_socket_on_this_server()
     {
         var (_, token, userHash) = m_fixture.CreatePlayer();
-        var info = (await m_fixture.Client.SendAsync("/ajax/onlinegameapp/info", null, token: token, key: userHash, get: true)).Json!;
+        var info = (
+            await m_fixture.Client.SendAsync("/ajax/onlinegameapp/info", null, token: token, key: userHash, get: true)
+        ).Json!;
         Assert.Equal(m_fixture.Server.Settings.RoomUri, (string)info["nodeUri"]!);
         Assert.Empty(info["nodePorts"]!.AsArray());
     }
@@ -172,11 +199,13 @@ public sealed class BootAnswersTests : IAsyncLifetime
     {
         var (_, token, userHash) = m_fixture.CreatePlayer();
         var answers = await Task.WhenAll(
-            Enumerable.Range(0, 40).Select(i =>
-                i % 2 == 0
-                    ? m_fixture.Client.SendAsync("/ajax/applicationlog/log", ["log", $"line {i}"])
-                    : m_fixture.Client.SendAsync("/ajax/tutorial/clear", ["id", "14"], token: token, key: userHash)
-            )
+            Enumerable
+                .Range(0, 40)
+                .Select(i =>
+                    i % 2 == 0
+                        ? m_fixture.Client.SendAsync("/ajax/applicationlog/log", ["log", $"line {i}"])
+                        : m_fixture.Client.SendAsync("/ajax/tutorial/clear", ["id", "14"], token: token, key: userHash)
+                )
         );
         Assert.All(answers, a => Assert.Equal(HttpStatusCode.OK, a.Status));
         Assert.Equal(20, m_fixture.Scalar("SELECT count(*) FROM client_logs"));
@@ -198,11 +227,20 @@ public sealed class BootAnswersTests : IAsyncLifetime
     public async Task A_flood_of_log_lines_is_answered_but_not_all_kept()
     {
         for (var i = 0; i < Seabright.Server.Logs.ClientLogBook.PerMinute + 5; i++)
-            Assert.Equal(HttpStatusCode.OK, (await m_fixture.Client.SendAsync("/ajax/applicationlog/log", ["log", $"line {i}"])).Status);
-        Assert.Equal(Seabright.Server.Logs.ClientLogBook.PerMinute, m_fixture.Scalar("SELECT count(*) FROM client_logs"));
+            Assert.Equal(
+                HttpStatusCode.OK,
+                (await m_fixture.Client.SendAsync("/ajax/applicationlog/log", ["log", $"line {i}"])).Status
+            );
+        Assert.Equal(
+            Seabright.Server.Logs.ClientLogBook.PerMinute,
+            m_fixture.Scalar("SELECT count(*) FROM client_logs")
+        );
 
         m_fixture.Clock.Advance(TimeSpan.FromMinutes(1));
         await m_fixture.Client.SendAsync("/ajax/applicationlog/log", ["log", "a new minute"]);
-        Assert.Equal(Seabright.Server.Logs.ClientLogBook.PerMinute + 1, m_fixture.Scalar("SELECT count(*) FROM client_logs"));
+        Assert.Equal(
+            Seabright.Server.Logs.ClientLogBook.PerMinute + 1,
+            m_fixture.Scalar("SELECT count(*) FROM client_logs")
+        );
     }
 }

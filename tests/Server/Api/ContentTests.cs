@@ -39,7 +39,9 @@ public sealed class ContentTests : IAsyncLifetime
     [InlineData("/help/%2E%2E/%2E%2E/private/keys/lang/en/appVer/1.0.0")]
     public async Task Paths_that_climb_or_stray_are_refused(string path)
     {
-        using var response = await m_fixture.Client.Http.SendAsync(new HttpRequestMessage(HttpMethod.Get, new Uri(path, UriKind.Relative)));
+        using var response = await m_fixture.Client.Http.SendAsync(
+            new HttpRequestMessage(HttpMethod.Get, new Uri(path, UriKind.Relative))
+        );
         Assert.True((int)response.StatusCode is 400 or 404, $"{path}: {response.StatusCode}");
         var body = await response.Content.ReadAsStringAsync();
         Assert.IsType<JsonObject>(JsonNode.Parse(body));
@@ -68,7 +70,9 @@ public sealed class ContentTests : IAsyncLifetime
         Assert.Contains("<meta name=\"app-message\" content=\"loaded\">", html);
 
         // The title screen's contact button opens a path with trailing parameters.
-        using var contact = await m_fixture.Client.Http.GetAsync("/help/contact/from/none/lang/en/appVer/1.0.0?20260701120000");
+        using var contact = await m_fixture.Client.Http.GetAsync(
+            "/help/contact/from/none/lang/en/appVer/1.0.0?20260701120000"
+        );
         Assert.Contains("mailto:", await contact.Content.ReadAsStringAsync());
 
         using var japanese = await m_fixture.Client.Http.GetAsync("/help/top/lang/ja/appVer/1.0.0?20260701120000");
@@ -83,7 +87,13 @@ public sealed class ContentTests : IAsyncLifetime
     [InlineData("/news2/list/category/12/lang/ja/appVer/1.2.0", "/news2/list/category/12", "", "ja", 1)]
     [InlineData("/help/top/lang/en/appVer/1.0.0?20260701120000", "/help/top", "", "en", 0)]
     [InlineData("/help/top/lang/en/appVer/1.0.0?t=1798468200.125", "/help/top", "", "en", 0)]
-    public void Page_addresses_keep_their_own_query_in_the_middle(string url, string page, string query, string language, int category)
+    public void Page_addresses_keep_their_own_query_in_the_middle(
+        string url,
+        string page,
+        string query,
+        string language,
+        int category
+    )
     {
         var address = PageAddress.TryParse(url)!;
         Assert.Equal(page, address.Page);
@@ -109,7 +119,10 @@ public sealed class ContentTests : IAsyncLifetime
         File.WriteAllText(Path.Combine(output, "index.json"), "{\"dataVersion\": 7}");
         var database = new Seabright.Server.Data.Database(Path.Combine(m_fixture.DataDirectory, "version-test.db"));
         using (var connection = database.Open())
-            Seabright.Server.Data.Migrator.Apply(connection, Seabright.Server.Data.Migrator.Discover([typeof(BundleFolder).Assembly]));
+            Seabright.Server.Data.Migrator.Apply(
+                connection,
+                Seabright.Server.Data.Migrator.Discover([typeof(BundleFolder).Assembly])
+            );
 
         var folder = new BundleFolder(output);
         Assert.Equal(Path.Combine(output, "r1", "a", "Manifest__r1.abun"), folder.ManifestFile);
@@ -131,8 +144,14 @@ public sealed class ContentTests : IAsyncLifetime
         var again = (await m_fixture.Client.SendAsync("/ajax/user/metadata", null, get: true)).Json!;
         Assert.Equal(version, (int)again["ver"]!);
 
-        File.WriteAllText(Path.Combine(m_fixture.BundleDirectory, "a", "Manifest__r1.abun"), "Sounds__Bgm__M04,4,999,678\n");
-        File.SetLastWriteTimeUtc(Path.Combine(m_fixture.BundleDirectory, "a", "Manifest__r1.abun"), DateTime.UtcNow.AddMinutes(1));
+        File.WriteAllText(
+            Path.Combine(m_fixture.BundleDirectory, "a", "Manifest__r1.abun"),
+            "Sounds__Bgm__M04,4,999,678\n"
+        );
+        File.SetLastWriteTimeUtc(
+            Path.Combine(m_fixture.BundleDirectory, "a", "Manifest__r1.abun"),
+            DateTime.UtcNow.AddMinutes(1)
+        );
         var raised = (await m_fixture.Client.SendAsync("/ajax/user/metadata", null, get: true)).Json!;
         Assert.Equal(version + 1, (int)raised["ver"]!);
         Assert.NotEqual((uint)first["mh"]!, (uint)raised["mh"]!);

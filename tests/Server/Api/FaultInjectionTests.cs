@@ -26,13 +26,21 @@ public sealed class FaultInjectionTests : IAsyncLifetime
         m_fixture.Server.InjectFault(fault, "/ajax/applicationlog/log");
 
         // Another path is not touched by the fault.
-        Assert.Equal(HttpStatusCode.OK, (await m_fixture.Client.SendAsync("/ajax/user/metadata", null, get: true)).Status);
-        var error = await Assert.ThrowsAnyAsync<Exception>(() => m_fixture.Client.SendAsync("/ajax/applicationlog/log", ["log", "x"]));
+        Assert.Equal(
+            HttpStatusCode.OK,
+            (await m_fixture.Client.SendAsync("/ajax/user/metadata", null, get: true)).Status
+        );
+        var error = await Assert.ThrowsAnyAsync<Exception>(() =>
+            m_fixture.Client.SendAsync("/ajax/applicationlog/log", ["log", "x"])
+        );
         Assert.True(error is CryptographicException or FormatException or JsonException, error.GetType().Name);
         Assert.Equal(1, m_fixture.Scalar("SELECT count(*) FROM client_logs"));
 
         // The fault is used up.
-        Assert.Equal(HttpStatusCode.OK, (await m_fixture.Client.SendAsync("/ajax/applicationlog/log", ["log", "y"])).Status);
+        Assert.Equal(
+            HttpStatusCode.OK,
+            (await m_fixture.Client.SendAsync("/ajax/applicationlog/log", ["log", "y"])).Status
+        );
     }
 
     [Fact]
@@ -40,20 +48,36 @@ public sealed class FaultInjectionTests : IAsyncLifetime
     {
         m_fixture.Server.InjectFault(AnswerFault.ServerError);
         var before = m_fixture.StateFingerprint();
-        Assert.Equal(HttpStatusCode.InternalServerError, (await m_fixture.Client.SendAsync("/ajax/applicationlog/log", ["log", "x"])).Status);
+        Assert.Equal(
+            HttpStatusCode.InternalServerError,
+            (await m_fixture.Client.SendAsync("/ajax/applicationlog/log", ["log", "x"])).Status
+        );
         Assert.Equal(before, m_fixture.StateFingerprint());
 
         m_fixture.Server.InjectFault(AnswerFault.Stall);
         using var cancel = new CancellationTokenSource();
         var request = new HttpRequestMessage(HttpMethod.Post, "/ajax/applicationlog/log")
         {
-            Content = new FormUrlEncodedContent([new("data", TestClient.Seal("{\"log\":\"lost\"}", m_fixture.Server.Settings.DefaultKey, m_fixture.Server.Settings.DefaultIv))]),
+            Content = new FormUrlEncodedContent([
+                new(
+                    "data",
+                    TestClient.Seal(
+                        "{\"log\":\"lost\"}",
+                        m_fixture.Server.Settings.DefaultKey,
+                        m_fixture.Server.Settings.DefaultIv
+                    )
+                ),
+            ]),
         };
         var sending = m_fixture.Client.Http.SendAsync(request, cancel.Token);
         // The endpoint commits, however long a busy machine takes to run it (a client giving up after a fixed second
         // could give up before the request was read); its answer has not come a second after that either.
         long Lost() => m_fixture.Scalar("SELECT count(*) FROM client_logs WHERE text = 'lost'");
-        for (var clock = System.Diagnostics.Stopwatch.StartNew(); Lost() == 0 && clock.Elapsed < TimeSpan.FromMinutes(1);)
+        for (
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            Lost() == 0 && clock.Elapsed < TimeSpan.FromMinutes(1);
+
+        )
             await Task.Delay(20);
         await Task.WhenAny(sending, Task.Delay(TimeSpan.FromSeconds(1)));
         cancel.Cancel();

@@ -41,7 +41,10 @@ public sealed class HostingTests : IAsyncLifetime
         if (OperatingSystem.IsWindows())
             return;
         var dir = Path.Combine(m_fixture.DataDirectory, "private");
-        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(dir));
+        Assert.Equal(
+            UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute,
+            File.GetUnixFileMode(dir)
+        );
         foreach (var file in new[] { "keys.json", "certificate.pfx", "seabright.db" })
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(dir, file)));
     }
@@ -53,13 +56,17 @@ public sealed class HostingTests : IAsyncLifetime
         var port = m_fixture.Server.Address.Port;
         await m_fixture.Server.DisposeAsync();
 
-        await using (var again = await Seabright.Server.GameServer.StartAsync(new Seabright.Server.ServerOptions
-        {
-            DataDirectory = m_fixture.DataDirectory,
-            ContentDirectory = RepoPaths.Content,
-            Port = port,
-            Clock = m_fixture.Clock,
-        }))
+        await using (
+            var again = await Seabright.Server.GameServer.StartAsync(
+                new Seabright.Server.ServerOptions
+                {
+                    DataDirectory = m_fixture.DataDirectory,
+                    ContentDirectory = RepoPaths.Content,
+                    Port = port,
+                    Clock = m_fixture.Clock,
+                }
+            )
+        )
         {
             using var client = new TestClient(again.Settings);
             Assert.Equal(port, again.Address.Port);
@@ -73,9 +80,19 @@ public sealed class HostingTests : IAsyncLifetime
     [Fact]
     public async Task A_second_server_on_the_same_data_folder_is_refused_before_it_touches_a_file()
     {
-        var files = Directory.EnumerateFiles(m_fixture.DataDirectory, "*", SearchOption.AllDirectories).Where(f => !f.Contains("seabright.db") && Path.GetFileName(f) != ".lock").ToDictionary(f => f, File.ReadAllBytes);
+        var files = Directory
+            .EnumerateFiles(m_fixture.DataDirectory, "*", SearchOption.AllDirectories)
+            .Where(f => !f.Contains("seabright.db") && Path.GetFileName(f) != ".lock")
+            .ToDictionary(f => f, File.ReadAllBytes);
         var refused = await Assert.ThrowsAsync<DataFolderInUseException>(() =>
-            Seabright.Server.GameServer.StartAsync(new Seabright.Server.ServerOptions { DataDirectory = m_fixture.DataDirectory, ContentDirectory = RepoPaths.Content, Clock = m_fixture.Clock })
+            Seabright.Server.GameServer.StartAsync(
+                new Seabright.Server.ServerOptions
+                {
+                    DataDirectory = m_fixture.DataDirectory,
+                    ContentDirectory = RepoPaths.Content,
+                    Clock = m_fixture.Clock,
+                }
+            )
         );
         Assert.Contains(m_fixture.DataDirectory, refused.Message);
         foreach (var (path, bytes) in files)
@@ -84,7 +101,10 @@ public sealed class HostingTests : IAsyncLifetime
         // Stopping the first lets go of the folder: the next server starts there.
         await m_fixture.Server.DisposeAsync();
         await m_fixture.StartAsync();
-        Assert.Equal(HttpStatusCode.OK, (await new TestClient(m_fixture.Server.Settings).SendAsync("/ajax/user/metadata", null, get: true)).Status);
+        Assert.Equal(
+            HttpStatusCode.OK,
+            (await new TestClient(m_fixture.Server.Settings).SendAsync("/ajax/user/metadata", null, get: true)).Status
+        );
     }
 
     [Fact]
@@ -92,11 +112,17 @@ public sealed class HostingTests : IAsyncLifetime
     {
         var flag = Path.Combine(m_fixture.DataDirectory, "maintenance");
         File.WriteAllText(flag, "");
-        Assert.Equal(1002, (int)(await m_fixture.Client.SendAsync("/ajax/user/metadata", null, get: true)).Json!["errorcode"]!);
+        Assert.Equal(
+            1002,
+            (int)(await m_fixture.Client.SendAsync("/ajax/user/metadata", null, get: true)).Json!["errorcode"]!
+        );
         File.Delete(flag);
 
         var before = (int)(await m_fixture.Client.SendAsync("/ajax/user/metadata", null, get: true)).Json!["ver"]!;
         Assert.Equal(before + 1, m_fixture.Server.RaiseDataVersion());
-        Assert.Equal(before + 1, (int)(await m_fixture.Client.SendAsync("/ajax/user/metadata", null, get: true)).Json!["ver"]!);
+        Assert.Equal(
+            before + 1,
+            (int)(await m_fixture.Client.SendAsync("/ajax/user/metadata", null, get: true)).Json!["ver"]!
+        );
     }
 }

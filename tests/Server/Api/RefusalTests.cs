@@ -19,7 +19,11 @@ public sealed class RefusalTests : IAsyncLifetime
             { "garbage", "!!!not base64!!!", HttpStatusCode.BadRequest },
             { "base64 of noise", Convert.ToBase64String(new byte[48]), HttpStatusCode.BadRequest },
             { "truncated cipher", "wrong-length", HttpStatusCode.BadRequest },
-            { "wrong key", TestClient.Seal("{\"log\":\"x\"}", "WrongKeyWrongKeyWrongKeyWrongKey", "0123456789abcdef"), HttpStatusCode.BadRequest },
+            {
+                "wrong key",
+                TestClient.Seal("{\"log\":\"x\"}", "WrongKeyWrongKeyWrongKeyWrongKey", "0123456789abcdef"),
+                HttpStatusCode.BadRequest
+            },
             { "a list, not an object", "LIST", HttpStatusCode.BadRequest },
             { "nested values", "NESTED", HttpStatusCode.BadRequest },
             { "oversized", new string('A', 300 * 1024), HttpStatusCode.RequestEntityTooLarge },

@@ -13,7 +13,10 @@ public sealed class ServeCommandTests
         Assert.Equal(IPAddress.Loopback, options!.ListenAddress);
         Assert.Equal(ServeCommand.DefaultPort, options.Port);
 
-        (options, _) = ServeCommand.Parse(["--serve", "--data", "/tmp/x", "--port", "5000", "--listen", "0.0.0.0", "--public-host", "resort.test"], "content");
+        (options, _) = ServeCommand.Parse(
+            ["--serve", "--data", "/tmp/x", "--port", "5000", "--listen", "0.0.0.0", "--public-host", "resort.test"],
+            "content"
+        );
         Assert.Equal(Path.Combine("/tmp/x", "server"), options!.DataDirectory);
         Assert.Equal(5000, options.Port);
         Assert.Equal("resort.test", options.PublicHost);

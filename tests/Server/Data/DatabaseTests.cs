@@ -8,7 +8,10 @@ namespace Seabright.Tests.Server.Data;
 
 public sealed class DatabaseTests : IDisposable
 {
-    private readonly string m_path = Path.Combine(Path.GetTempPath(), "seabright-db-" + Guid.NewGuid().ToString("N") + ".db");
+    private readonly string m_path = Path.Combine(
+        Path.GetTempPath(),
+        "seabright-db-" + Guid.NewGuid().ToString("N") + ".db"
+    );
     private readonly ManualClock m_clock = new(ServerFixture.Start);
 
     [Fact]

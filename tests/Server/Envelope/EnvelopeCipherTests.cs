@@ -19,7 +19,10 @@ public sealed class EnvelopeCipherTests
         var sealedText = Convert.ToBase64String(EnvelopeCipher.Encrypt(Key, Iv, Encoding.UTF8.GetBytes(json)));
         var opened = EnvelopeCipher.TryDecrypt(Key, Iv, EnvelopeCipher.TryFromBase64(sealedText)!);
         Assert.Equal(json, Encoding.UTF8.GetString(opened!));
-        Assert.Equal(json, Encoding.UTF8.GetString(EnvelopeCipher.Inflate(EnvelopeCipher.Deflate(Encoding.UTF8.GetBytes(json)))));
+        Assert.Equal(
+            json,
+            Encoding.UTF8.GetString(EnvelopeCipher.Inflate(EnvelopeCipher.Deflate(Encoding.UTF8.GetBytes(json))))
+        );
     }
 
     [Fact]
@@ -51,7 +54,10 @@ public sealed class EnvelopeCipherTests
         const string json = "{\"clientType\":\"0\",\"nm\":\"Seabright\"}";
 
         var fromOpenssl = Openssl($"enc -aes-256-cbc -K {keyHex} -iv {ivHex} -base64 -A", json).Trim();
-        Assert.Equal(json, Encoding.UTF8.GetString(EnvelopeCipher.TryDecrypt(Key, Iv, EnvelopeCipher.TryFromBase64(fromOpenssl)!)!));
+        Assert.Equal(
+            json,
+            Encoding.UTF8.GetString(EnvelopeCipher.TryDecrypt(Key, Iv, EnvelopeCipher.TryFromBase64(fromOpenssl)!)!)
+        );
 
         var ours = Convert.ToBase64String(EnvelopeCipher.Encrypt(Key, Iv, Encoding.UTF8.GetBytes(json)));
         Assert.Equal(fromOpenssl, ours);
@@ -61,7 +67,15 @@ public sealed class EnvelopeCipherTests
     [Fact]
     public void Wire_numbers_never_use_exponents()
     {
-        var text = WireJson.Serialize(new JsonObject { ["big"] = 1e21, ["tiny"] = 0.0000125, ["rate"] = 8.5, ["id"] = 2147483647L });
+        var text = WireJson.Serialize(
+            new JsonObject
+            {
+                ["big"] = 1e21,
+                ["tiny"] = 0.0000125,
+                ["rate"] = 8.5,
+                ["id"] = 2147483647L,
+            }
+        );
         Assert.DoesNotMatch(@"\d[eE][+-]?\d", text);
         Assert.Contains("\"big\":1000000000000000000000", text);
         Assert.Contains("\"rate\":8.5", text);
@@ -74,7 +88,8 @@ public sealed class EnvelopeCipherTests
     [InlineData("{\"a\":{\"nested\":1}}")]
     [InlineData("{\"a\":\"1\",\"a\":\"2\"}")]
     [InlineData("{not json")]
-    public void Pairs_must_be_one_flat_object_with_distinct_keys(string json) => Assert.Null(WireJson.TryReadPairs(json));
+    public void Pairs_must_be_one_flat_object_with_distinct_keys(string json) =>
+        Assert.Null(WireJson.TryReadPairs(json));
 
     private static string Openssl(string arguments, string input)
     {

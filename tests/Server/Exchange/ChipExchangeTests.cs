@@ -20,12 +20,25 @@ public sealed class ChipExchangeTests : IAsyncLifetime
 
     public Task DisposeAsync() => m_fixture.DisposeAsync();
 
-    private async Task<JsonObject> Send(string path, params string[] pairs) => (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
+    private async Task<JsonObject> Send(string path, params string[] pairs) =>
+        (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
 
     private (long Money, long Chip) Wallet() =>
-        (m_fixture.Scalar("SELECT money FROM players WHERE id = @m_player", new { m_player }), m_fixture.Scalar("SELECT chip FROM players WHERE id = @m_player", new { m_player }));
+        (
+            m_fixture.Scalar("SELECT money FROM players WHERE id = @m_player", new { m_player }),
+            m_fixture.Scalar("SELECT chip FROM players WHERE id = @m_player", new { m_player })
+        );
 
-    private void SetWallet(long money, long chip) => m_fixture.Execute("UPDATE players SET money = @money, chip = @chip WHERE id = @m_player", new { money, chip, m_player });
+    private void SetWallet(long money, long chip) =>
+        m_fixture.Execute(
+            "UPDATE players SET money = @money, chip = @chip WHERE id = @m_player",
+            new
+            {
+                money,
+                chip,
+                m_player,
+            }
+        );
 
     [Fact]
     public async Task An_exchange_takes_exactly_chips_times_rate_and_reports_the_limit_and_the_running_total()
@@ -50,7 +63,10 @@ public sealed class ChipExchangeTests : IAsyncLifetime
     [InlineData("45001", "100")] // 5,000 held + 45,001 passes the limit of 50,000
     [InlineData("9999999999", "100")] // more than a count can be
     [InlineData("abc", "100")]
-    public async Task A_wrong_price_a_bad_count_or_one_over_the_limit_is_refused_and_changes_nothing(string addChip, string rate)
+    public async Task A_wrong_price_a_bad_count_or_one_over_the_limit_is_refused_and_changes_nothing(
+        string addChip,
+        string rate
+    )
     {
         SetWallet(100_000_000, 5000);
         var answer = await Send("/ajax/user/addchip", "addChip", addChip, "rate", rate);
@@ -90,7 +106,10 @@ public sealed class ChipExchangeTests : IAsyncLifetime
         // The next day the drop lies there again.
         m_fixture.Clock.Advance(TimeSpan.FromDays(1));
         Assert.Contains((await Send("/ajax/userpolling/list"))["dropInfos"]!.AsArray(), d => (int)d!["id"]! == 3);
-        Assert.Equal(2L, (long)(await Send("/ajax/user/addlittlechip", "dcId", "3", "addChip", "200"))["reactionCounts"]!["5"]!);
+        Assert.Equal(
+            2L,
+            (long)(await Send("/ajax/user/addlittlechip", "dcId", "3", "addChip", "200"))["reactionCounts"]!["5"]!
+        );
     }
 
     [Fact]

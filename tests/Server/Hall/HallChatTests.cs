@@ -17,11 +17,15 @@ public sealed class HallChatTests : IAsyncLifetime
     private async Task<TableClient> AdultAsync(string name)
     {
         var client = await TableClient.OpenAsync(m_fixture, name);
-        m_fixture.Execute("INSERT INTO player_consents (player_id, birthday) VALUES (@id, '1990-04-02')", new { id = client.PlayerId });
+        m_fixture.Execute(
+            "INSERT INTO player_consents (player_id, birthday) VALUES (@id, '1990-04-02')",
+            new { id = client.PlayerId }
+        );
         return client;
     }
 
-    private static bool Line(JsonObject f, string text) => (string?)f["msg"] == "chatFree" && (string?)f["text"] == text;
+    private static bool Line(JsonObject f, string text) =>
+        (string?)f["msg"] == "chatFree" && (string?)f["text"] == text;
 
     [Fact]
     public async Task A_line_reaches_everyone_in_the_lobby_and_a_newcomer_gets_the_last_lines_newest_first()
@@ -52,7 +56,10 @@ public sealed class HallChatTests : IAsyncLifetime
     {
         using var ann = await AdultAsync("Ann");
         using var kid = await TableClient.OpenAsync(m_fixture, "Kid");
-        m_fixture.Execute("INSERT INTO player_consents (player_id, birthday) VALUES (@id, '2020-01-01')", new { id = kid.PlayerId });
+        m_fixture.Execute(
+            "INSERT INTO player_consents (player_id, birthday) VALUES (@id, '2020-01-01')",
+            new { id = kid.PlayerId }
+        );
         using var mute = await TableClient.OpenAsync(m_fixture, "Mute");
         await ann.JoinAsync(1);
         await kid.JoinAsync(1);
@@ -68,7 +75,10 @@ public sealed class HallChatTests : IAsyncLifetime
         m_fixture.Clock.Advance(HallChat.Pace);
         await ann.SendAsync(new JsonObject { ["send"] = "chatFree", ["text"] = "later" });
         await kid.WaitForAsync(f => Line(f, "later"), "the paced line");
-        Assert.Equal(["first", "later"], kid.Seen.Where(f => (string?)f["msg"] == "chatFree").Select(f => (string?)f["text"]));
+        Assert.Equal(
+            ["first", "later"],
+            kid.Seen.Where(f => (string?)f["msg"] == "chatFree").Select(f => (string?)f["text"])
+        );
     }
 
     [Theory]
@@ -76,7 +86,8 @@ public sealed class HallChatTests : IAsyncLifetime
     [InlineData("[00ff00]green[-]", "[00ff00]green[-]")]
     [InlineData("12345678901234567890123456789😀", "12345678901234567890123456789")]
     [InlineData("   ", "")]
-    public void A_posted_text_loses_control_characters_and_is_cut_whole(string posted, string kept) => Assert.Equal(kept, HallChat.Clean(posted));
+    public void A_posted_text_loses_control_characters_and_is_cut_whole(string posted, string kept) =>
+        Assert.Equal(kept, HallChat.Clean(posted));
 
     [Fact]
     public void Only_the_last_ten_lines_are_kept()

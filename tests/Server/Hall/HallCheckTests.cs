@@ -21,7 +21,9 @@ public sealed class HallCheckTests : IAsyncLifetime
     public async Task The_check_opens_the_areas_of_games_on_offer_and_always_names_the_mega_slot_and_the_boat_race()
     {
         var (token, key) = await RegisterAsync();
-        var check = (await m_fixture.Client.SendAsync("/ajax/casinobg/check", ["locate", "Casino"], token, key, get: true)).Json!;
+        var check = (
+            await m_fixture.Client.SendAsync("/ajax/casinobg/check", ["locate", "Casino"], token, key, get: true)
+        ).Json!;
         // Sic bo is played on this server; Texas hold'em and daifugo are not.
         Assert.Equal(1, (int)check["sicbo"]!);
         Assert.Equal(0, (int)check["texas"]!);
@@ -41,14 +43,25 @@ public sealed class HallCheckTests : IAsyncLifetime
         {
             // Months pass between checks, longer than a login lasts: a player of that day asks.
             var (token, key) = await RegisterAsync();
-            var check = (await m_fixture.Client.SendAsync("/ajax/casinobg/check", ["locate", "Casino"], token, key, get: true)).Json!;
+            var check = (
+                await m_fixture.Client.SendAsync("/ajax/casinobg/check", ["locate", "Casino"], token, key, get: true)
+            ).Json!;
             var tree = check["availables"]!.AsArray().Single(o => (int)o!["id"]! == 150)!;
             Assert.Equal(0, (int)tree["buttonType"]!);
             return (int)tree["texId"]!;
         }
         // The server's day starts on the first of July: the summer palm; then through the year, checked at each change of look.
         Assert.Equal(2, await LookAsync());
-        foreach (var (day, look) in new[] { ((2026, 10, 31, 23), 2), ((2026, 11, 1, 0), 1), ((2027, 1, 15, 12), 1), ((2027, 2, 28, 23), 1), ((2027, 3, 1, 0), 2) })
+        foreach (
+            var (day, look) in new[]
+            {
+                ((2026, 10, 31, 23), 2),
+                ((2026, 11, 1, 0), 1),
+                ((2027, 1, 15, 12), 1),
+                ((2027, 2, 28, 23), 1),
+                ((2027, 3, 1, 0), 2),
+            }
+        )
         {
             var at = new DateTimeOffset(day.Item1, day.Item2, day.Item3, day.Item4, 30, 0, TimeSpan.Zero);
             m_fixture.Clock.Advance(at - m_fixture.Clock.GetUtcNow());
@@ -62,10 +75,24 @@ public sealed class HallCheckTests : IAsyncLifetime
     public async Task The_lobbies_have_a_set_up_of_their_own_and_an_unknown_game_is_refused(string gameId)
     {
         var (token, key) = await RegisterAsync();
-        var lobby = (await m_fixture.Client.SendAsync("/ajax/onlinegameapp/getbundleinfo", ["gameId", gameId, "isFriend", "0"], token, key)).Json!;
+        var lobby = (
+            await m_fixture.Client.SendAsync(
+                "/ajax/onlinegameapp/getbundleinfo",
+                ["gameId", gameId, "isFriend", "0"],
+                token,
+                key
+            )
+        ).Json!;
         Assert.False(lobby.ContainsKey("error"), lobby.ToJsonString());
         Assert.Contains(701, lobby["unlockGameIds"]!.AsArray().Select(n => (int)n!));
-        var unknown = (await m_fixture.Client.SendAsync("/ajax/onlinegameapp/getbundleinfo", ["gameId", "3", "isFriend", "0"], token, key)).Json!;
+        var unknown = (
+            await m_fixture.Client.SendAsync(
+                "/ajax/onlinegameapp/getbundleinfo",
+                ["gameId", "3", "isFriend", "0"],
+                token,
+                key
+            )
+        ).Json!;
         Assert.True(unknown.ContainsKey("error") || unknown.ContainsKey("msg"), unknown.ToJsonString());
     }
 }

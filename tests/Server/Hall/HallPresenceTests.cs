@@ -14,9 +14,11 @@ public sealed class HallPresenceTests : IAsyncLifetime
 
     public Task DisposeAsync() => m_fixture.DisposeAsync();
 
-    private static IEnumerable<JsonObject> Listed(JsonObject watching) => watching["players"]!.AsArray().Select(p => p!.AsObject());
+    private static IEnumerable<JsonObject> Listed(JsonObject watching) =>
+        watching["players"]!.AsArray().Select(p => p!.AsObject());
 
-    private static bool Lists(JsonObject f, long uid) => (string?)f["msg"] == "watching" && Listed(f).Any(p => (long)p["uid"]! == uid);
+    private static bool Lists(JsonObject f, long uid) =>
+        (string?)f["msg"] == "watching" && Listed(f).Any(p => (long)p["uid"]! == uid);
 
     [Fact]
     public async Task A_second_player_appears_to_the_first_and_is_gone_when_they_leave()
@@ -26,13 +28,16 @@ public sealed class HallPresenceTests : IAsyncLifetime
         var guests = await ann.WaitForAsync("watching");
         // House guests are there from the start, each with a look, a name, a rank and either a game or a spot.
         Assert.NotEmpty(Listed(guests));
-        Assert.All(Listed(guests), g =>
-        {
-            Assert.True((long)g["uid"]! > 0);
-            Assert.True((int)g["aId"]! > 0);
-            Assert.False(string.IsNullOrEmpty((string?)g["nm"]));
-            Assert.True(g.ContainsKey("gameType") || (g.ContainsKey("x") && g.ContainsKey("z")));
-        });
+        Assert.All(
+            Listed(guests),
+            g =>
+            {
+                Assert.True((long)g["uid"]! > 0);
+                Assert.True((int)g["aId"]! > 0);
+                Assert.False(string.IsNullOrEmpty((string?)g["nm"]));
+                Assert.True(g.ContainsKey("gameType") || (g.ContainsKey("x") && g.ContainsKey("z")));
+            }
+        );
         long bobId;
         using (var bob = await TableClient.OpenAsync(m_fixture, "Bob"))
         {
@@ -45,7 +50,10 @@ public sealed class HallPresenceTests : IAsyncLifetime
             var others = await bob.WaitForAsync(f => Lists(f, ann.PlayerId), "Ann for Bob");
             Assert.Equal(Listed(guests).Count() + 1, Listed(others).Count());
         }
-        var gone = await ann.WaitForAsync(f => (string?)f["msg"] == "unsetWatching" && (long?)f["uid"] == bobId, "Bob's leaving");
+        var gone = await ann.WaitForAsync(
+            f => (string?)f["msg"] == "unsetWatching" && (long?)f["uid"] == bobId,
+            "Bob's leaving"
+        );
         Assert.Equal(1, (int)gone["rId"]!);
     }
 
@@ -59,17 +67,52 @@ public sealed class HallPresenceTests : IAsyncLifetime
         await ann.WaitForAsync(f => Lists(f, bob.PlayerId), "Bob in the hall");
         static bool MoveOf(JsonObject f, long uid) => (string?)f["msg"] == "move" && (long?)f["uid"] == uid;
 
-        await bob.SendAsync(new JsonObject { ["send"] = "move", ["x"] = 2.5, ["z"] = 7.25 });
+        await bob.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "move",
+                ["x"] = 2.5,
+                ["z"] = 7.25,
+            }
+        );
         var moved = await ann.WaitForAsync(f => MoveOf(f, bob.PlayerId), "Bob's move");
         Assert.Equal((1, 2.5, 7.25), ((int)moved["rId"]!, (double)moved["x"]!, (double)moved["z"]!));
         // A move sooner than the pace is kept but not told; spots off the floor or not numbers are ignored; the mover hears nothing.
-        await bob.SendAsync(new JsonObject { ["send"] = "move", ["x"] = 3.0, ["z"] = 8.0 });
-        await bob.SendAsync(new JsonObject { ["send"] = "move", ["x"] = 1e9, ["z"] = 8.0 });
-        await bob.SendAsync(new JsonObject { ["send"] = "move", ["x"] = "near", ["z"] = 8.0 });
+        await bob.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "move",
+                ["x"] = 3.0,
+                ["z"] = 8.0,
+            }
+        );
+        await bob.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "move",
+                ["x"] = 1e9,
+                ["z"] = 8.0,
+            }
+        );
+        await bob.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "move",
+                ["x"] = "near",
+                ["z"] = 8.0,
+            }
+        );
         Assert.False(await ann.GetsWithinAsync(f => MoveOf(f, bob.PlayerId), 0.5));
         Assert.False(await bob.GetsWithinAsync(f => (string?)f["msg"] == "move", 0.2));
         m_fixture.Clock.Advance(Seabright.Server.Hall.HallRoom.MovePace);
-        await bob.SendAsync(new JsonObject { ["send"] = "move", ["x"] = 4.0, ["z"] = 9.5 });
+        await bob.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "move",
+                ["x"] = 4.0,
+                ["z"] = 9.5,
+            }
+        );
         moved = await ann.WaitForAsync(f => MoveOf(f, bob.PlayerId), "Bob's later move");
         Assert.Equal((4.0, 9.5), ((double)moved["x"]!, (double)moved["z"]!));
 
@@ -96,5 +139,6 @@ public sealed class HallPresenceTests : IAsyncLifetime
     }
 
     private static Seabright.Server.Profile.HousePlayers HousePlayersOf(ServerFixture fixture) =>
-        (Seabright.Server.Profile.HousePlayers)fixture.Server.Services.GetService(typeof(Seabright.Server.Profile.HousePlayers))!;
+        (Seabright.Server.Profile.HousePlayers)
+            fixture.Server.Services.GetService(typeof(Seabright.Server.Profile.HousePlayers))!;
 }

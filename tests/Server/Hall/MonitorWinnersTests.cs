@@ -21,7 +21,14 @@ public sealed class MonitorWinnersTests : IAsyncLifetime
         void Day(long player, int game, long day, long maxPaid) =>
             m_fixture.Execute(
                 "INSERT INTO table_daily_stats (player_id, game_id, day, rounds, staked, paid, wins, draws, max_paid) VALUES (@player, @game, @day, 1, 100, @maxPaid, 1, 0, @maxPaid)",
-                new { player, game, day, maxPaid });
+                new
+                {
+                    player,
+                    game,
+                    day,
+                    maxPaid,
+                }
+            );
         // Blackjack: Marina in two rooms, four others, a house player above them all, and a bigger win yesterday.
         Day(me, 701, today, 5000);
         Day(me, 702, today, 9000);
@@ -32,8 +39,15 @@ public sealed class MonitorWinnersTests : IAsyncLifetime
         Day(house, 701, today, 50000);
         Day(others[1], 101, today, 1200);
 
-        var json = (await m_fixture.Client.SendAsync("/ajax/casinomonitor/winners", null, token: token, key: key, get: true)).Json!;
-        var games = json["winners"]!.AsArray().ToDictionary(g => (int)g!["game"]!, g => g!["list"]!.AsArray().Select(w => ((string)w!["nm"]!, (long)w["win"]!)).ToList());
+        var json = (
+            await m_fixture.Client.SendAsync("/ajax/casinomonitor/winners", null, token: token, key: key, get: true)
+        ).Json!;
+        var games = json["winners"]!
+            .AsArray()
+            .ToDictionary(
+                g => (int)g!["game"]!,
+                g => g!["list"]!.AsArray().Select(w => ((string)w!["nm"]!, (long)w["win"]!)).ToList()
+            );
         Assert.Equal([1, 7], games.Keys.Order());
         Assert.Equal([("Marina", 9000L), ("P3", 8000L), ("P1", 7000L)], games[7]);
         Assert.Equal([("P2", 1200L)], games[1]);

@@ -43,16 +43,23 @@ public sealed class SessionEntryTests : IAsyncLifetime
         var again = (await m_fixture.Client.SendAsync("/ajax/user/getloginbonusv75", null, token, key)).Json!;
         Assert.False(again.ContainsKey("presents"));
         Assert.False(again.ContainsKey("showAccountPopup"));
-        Assert.Equal(chips, Chips((await m_fixture.Client.SendAsync("/ajax/user/my", null, token, key, get: true)).Json!));
+        Assert.Equal(
+            chips,
+            Chips((await m_fixture.Client.SendAsync("/ajax/user/my", null, token, key, get: true)).Json!)
+        );
 
         // Received from the box: paid once; the same id again, or an id not the player's, pays nothing.
         var id = ((long)present["id"]!).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var accepted = (await m_fixture.Client.SendAsync("/ajax/present/accept", ["presentIds", id + ",999999"], token, key)).Json!["result"]!;
+        var accepted = (
+            await m_fixture.Client.SendAsync("/ajax/present/accept", ["presentIds", id + ",999999"], token, key)
+        ).Json!["result"]!;
         Assert.Equal(1, (int)accepted["acceptCount"]!);
         Assert.Equal(0, (int)accepted["presentCount"]!);
         Assert.Equal(2, accepted["delPresentIds"]!.AsArray().Count);
         Assert.Equal(chips + (long)present["amount"]!, (long)accepted["my"]!["chip"]!);
-        var twice = (await m_fixture.Client.SendAsync("/ajax/present/accept", ["presentIds", id], token, key)).Json!["result"]!;
+        var twice = (await m_fixture.Client.SendAsync("/ajax/present/accept", ["presentIds", id], token, key)).Json![
+            "result"
+        ]!;
         Assert.Equal(0, (int)twice["acceptCount"]!);
         Assert.Equal(chips + (long)present["amount"]!, (long)twice["my"]!["chip"]!);
     }

@@ -8,19 +8,21 @@ public sealed class MasterDataTests
     [Fact]
     public void Plain_scalars_become_numbers_flags_and_null_while_quoted_ones_stay_texts()
     {
-        var members = MasterData.Parse(
-            """
-            count: 12
-            rate: 8.5
-            big: 1e3
-            code: 00014
-            quoted: "12"
-            on: true
-            none: ~
-            name: Seabright
-            """,
-            "test"
-        ).ToDictionary(p => p.Key, p => p.Value);
+        var members = MasterData
+            .Parse(
+                """
+                count: 12
+                rate: 8.5
+                big: 1e3
+                code: 00014
+                quoted: "12"
+                on: true
+                none: ~
+                name: Seabright
+                """,
+                "test"
+            )
+            .ToDictionary(p => p.Key, p => p.Value);
 
         Assert.Equal(12, members["count"]!.GetValue<long>());
         Assert.Equal(8.5m, members["rate"]!.GetValue<decimal>());
@@ -35,7 +37,9 @@ public sealed class MasterDataTests
     [Fact]
     public void Text_pairs_become_the_asked_language()
     {
-        var node = JsonNode.Parse("""{"tips":[{"id":1,"tx":{"en":"Hello","ja":"こんにちは"}}],"pair":{"en":1,"ja":2}}""");
+        var node = JsonNode.Parse(
+            """{"tips":[{"id":1,"tx":{"en":"Hello","ja":"こんにちは"}}],"pair":{"en":1,"ja":2}}"""
+        );
         var ja = MasterData.Localize(node, "ja")!;
         Assert.Equal("こんにちは", (string)ja["tips"]![0]!["tx"]!);
         Assert.Equal(1, (int)ja["tips"]![0]!["id"]!);

@@ -15,10 +15,16 @@ public sealed class PresentsAndPollingTests : IAsyncLifetime
     {
         var (id, token, key) = m_fixture.CreatePlayer();
         var (other, _, _) = m_fixture.CreatePlayer();
-        m_fixture.Execute($"INSERT INTO presents (player_id, reward_type, item_id, amount, message, created_at) VALUES ({id}, 7, 0, 500, 'welcome', 0), ({id}, 6, 0, 100, 'hello', 0), ({other}, 6, 0, 1, 'not yours', 0)");
-        m_fixture.Execute($"INSERT INTO messages (from_player, to_player, body, created_at) VALUES ({other}, {id}, 'hi', 0)");
+        m_fixture.Execute(
+            $"INSERT INTO presents (player_id, reward_type, item_id, amount, message, created_at) VALUES ({id}, 7, 0, 500, 'welcome', 0), ({id}, 6, 0, 100, 'hello', 0), ({other}, 6, 0, 1, 'not yours', 0)"
+        );
+        m_fixture.Execute(
+            $"INSERT INTO messages (from_player, to_player, body, created_at) VALUES ({other}, {id}, 'hi', 0)"
+        );
 
-        var presents = (await m_fixture.Client.SendAsync("/ajax/present/list", ["cnt", "1"], token, key, get: true)).Json!;
+        var presents = (
+            await m_fixture.Client.SendAsync("/ajax/present/list", ["cnt", "1"], token, key, get: true)
+        ).Json!;
         Assert.True(presents["presentCount"] is not null, presents.ToJsonString());
         Assert.Equal(2, (long)presents["presentCount"]!);
         var only = Assert.Single(presents["presents"]!.AsArray());

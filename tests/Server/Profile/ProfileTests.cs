@@ -15,7 +15,8 @@ public sealed class ProfileTests : IAsyncLifetime
     private async Task<JsonObject> Send(string path, string[]? pairs, (long Id, string Token, string Key) who) =>
         (await m_fixture.Client.SendAsync(path, pairs, who.Token, who.Key)).Json!;
 
-    private long House(string key) => m_fixture.Scalar("SELECT player_id FROM house_players WHERE house_key = @key", new { key });
+    private long House(string key) =>
+        m_fixture.Scalar("SELECT player_id FROM house_players WHERE house_key = @key", new { key });
 
     [Theory]
     [InlineData("けんた")]
@@ -101,12 +102,24 @@ public sealed class ProfileTests : IAsyncLifetime
     {
         var me = m_fixture.CreatePlayer();
         string Comment(JsonObject profile) => (string)profile["othersData"]!["appealComment"]!;
-        Assert.Equal("The bay will be mine. Build fast, friend!", Comment(await Send("/ajax/friend/othersdata", ["id", "1"], me)));
+        Assert.Equal(
+            "The bay will be mine. Build fast, friend!",
+            Comment(await Send("/ajax/friend/othersdata", ["id", "1"], me))
+        );
         m_fixture.Client.Language = "ja";
-        Assert.Equal("この湾はいただくぜ。早く建てなよ、相棒！", Comment(await Send("/ajax/friend/othersdata", ["id", "1"], me)));
-        Assert.Equal("[FF0000] is my lucky colour.", Comment(await Send("/ajax/friend/othersdata", ["id", House("rosa").ToString()], me)));
+        Assert.Equal(
+            "この湾はいただくぜ。早く建てなよ、相棒！",
+            Comment(await Send("/ajax/friend/othersdata", ["id", "1"], me))
+        );
+        Assert.Equal(
+            "[FF0000] is my lucky colour.",
+            Comment(await Send("/ajax/friend/othersdata", ["id", House("rosa").ToString()], me))
+        );
         var strollers = (await Send("/ajax/visitor/list", null, me))["resultOthers"]!.AsArray();
-        Assert.Contains(strollers, s => (long)s!["uid"]! == 1 && (string)s["appealComment"]! == "この湾はいただくぜ。早く建てなよ、相棒！");
+        Assert.Contains(
+            strollers,
+            s => (long)s!["uid"]! == 1 && (string)s["appealComment"]! == "この湾はいただくぜ。早く建てなよ、相棒！"
+        );
     }
 
     [Fact]
@@ -133,7 +146,9 @@ public sealed class ProfileTests : IAsyncLifetime
         var follow = await Send("/ajax/friend/follow", ["id", nami.ToString()], me);
         Assert.Equal(3, (int)follow["result"]!["follow"]!["status"]!);
         Assert.Equal(3, (int)(await Send("/ajax/friend/othersdata", ["id", nami.ToString()], me))["friendStatus"]!);
-        Assert.True((bool)(await Send("/ajax/friend/othersdata", ["id", nami.ToString()], me))["isAbleRemoveFollower"]!);
+        Assert.True(
+            (bool)(await Send("/ajax/friend/othersdata", ["id", nami.ToString()], me))["isAbleRemoveFollower"]!
+        );
 
         await Send("/ajax/friend/unfollow", ["id", nami.ToString()], me);
         Assert.Equal(2, (int)(await Send("/ajax/friend/followstatus", ["toUserId", nami.ToString()], me))["status"]!);
@@ -142,7 +157,10 @@ public sealed class ProfileTests : IAsyncLifetime
         Assert.Equal(1005, (int)(await Send("/ajax/friend/removefollower", ["id", nami.ToString()], me))["errorcode"]!);
 
         var rosa = House("rosa");
-        Assert.Equal(1, (int)(await Send("/ajax/friend/follow", ["id", rosa.ToString()], me))["result"]!["follow"]!["status"]!);
+        Assert.Equal(
+            1,
+            (int)(await Send("/ajax/friend/follow", ["id", rosa.ToString()], me))["result"]!["follow"]!["status"]!
+        );
         Assert.Equal(1005, (int)(await Send("/ajax/friend/follow", ["id", me.PlayerId.ToString()], me))["errorcode"]!);
         Assert.Equal(1005, (int)(await Send("/ajax/friend/follow", ["id", "999999"], me))["errorcode"]!);
     }
@@ -158,7 +176,9 @@ public sealed class ProfileTests : IAsyncLifetime
             Assert.NotNull(ledger.TryChange(me.PlayerId, 701, 1, round, 100));
             Assert.NotNull(ledger.Settle(me.PlayerId, 701, round, payout, natural: natural));
         }
-        var blackjack = (await Send("/ajax/userstatus/casino/", ["userId", me.PlayerId.ToString()], me))["casinostatus"]!["blackjack"]!;
+        var blackjack = (await Send("/ajax/userstatus/casino/", ["userId", me.PlayerId.ToString()], me))[
+            "casinostatus"
+        ]!["blackjack"]!;
         Assert.Equal(1, (long)blackjack["daily"]!["blackjackCount"]!);
         Assert.Equal(1, (long)blackjack["total"]!["blackjackCount"]!);
         Assert.Equal(3, (long)blackjack["total"]!["playCount"]!);
@@ -171,7 +191,12 @@ public sealed class ProfileTests : IAsyncLifetime
         long today = ServerFixture.Start.ToUnixTimeSeconds() / 86400;
         m_fixture.Execute(
             "INSERT INTO table_daily_stats (player_id, game_id, day, rounds, staked, paid, wins, draws, max_paid) VALUES (@p, 101, @d, 3, 300, 500, 1, 1, 400), (@p, 102, @y, 5, 1000, 200, 0, 0, 200), (@p, 701, @d, 4, 40, 40, 1, 2, 20)",
-            new { p = me.PlayerId, d = today, y = today - 1 }
+            new
+            {
+                p = me.PlayerId,
+                d = today,
+                y = today - 1,
+            }
         );
         var casino = await Send("/ajax/userstatus/casino/", ["userId", me.PlayerId.ToString()], me);
         var roulette = casino["casinostatus"]!["roulette"]!;
@@ -190,11 +215,18 @@ public sealed class ProfileTests : IAsyncLifetime
         var stopper = await Send("/ajax/setting/usestopper", ["status", "1"], me);
         Assert.Equal(1, (int)stopper["setting"]!["useStopperFlag"]!);
 
-        Assert.Equal(1005, (int)(await Send("/ajax/setting/familysafe", ["status", "1", "password", "ab"], me))["errorcode"]!);
+        Assert.Equal(
+            1005,
+            (int)(await Send("/ajax/setting/familysafe", ["status", "1", "password", "ab"], me))["errorcode"]!
+        );
         var on = await Send("/ajax/setting/familysafe", ["status", "1", "password", "sea1"], me);
         Assert.True((bool)on["isSuccess"]!);
         Assert.Equal(1, (int)on["setting"]!["familySafeFlag"]!);
-        Assert.DoesNotContain("sea1", m_fixture.StateFingerprint() + m_fixture.Scalar("SELECT count(*) FROM user_settings WHERE family_safe_hash = 'sea1'"));
+        Assert.DoesNotContain(
+            "sea1",
+            m_fixture.StateFingerprint()
+                + m_fixture.Scalar("SELECT count(*) FROM user_settings WHERE family_safe_hash = 'sea1'")
+        );
 
         var wrong = await Send("/ajax/setting/familysafe", ["status", "0", "password", "nope"], me);
         Assert.False((bool)wrong["isSuccess"]!);
@@ -202,7 +234,10 @@ public sealed class ProfileTests : IAsyncLifetime
         for (int i = 0; i < 4; i++)
             await Send("/ajax/setting/familysafe", ["status", "0", "password", "nope"], me);
         // The fifth wrong try starts the wait: even the right password is refused until it ends.
-        Assert.Equal(1005, (int)(await Send("/ajax/setting/familysafe", ["status", "0", "password", "sea1"], me))["errorcode"]!);
+        Assert.Equal(
+            1005,
+            (int)(await Send("/ajax/setting/familysafe", ["status", "0", "password", "sea1"], me))["errorcode"]!
+        );
         m_fixture.Clock.Advance(TimeSpan.FromSeconds(61));
         var off = await Send("/ajax/setting/familysafe", ["status", "0", "password", "sea1"], me);
         Assert.True((bool)off["isSuccess"]!);

@@ -20,11 +20,13 @@ public sealed class CasinoQuestTests : IAsyncLifetime
 
     public Task DisposeAsync() => m_fixture.DisposeAsync();
 
-    private async Task<JsonObject> Send(string path, params string[] pairs) => (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
+    private async Task<JsonObject> Send(string path, params string[] pairs) =>
+        (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
 
     private long Chip() => m_fixture.Scalar("SELECT chip FROM players WHERE id = @m_player", new { m_player });
 
-    private async Task<List<JsonObject>> Charas() => (await Send("/ajax/user/init"))["userCasinoQuestCharas"]!.AsArray().Select(c => c!.AsObject()).ToList();
+    private async Task<List<JsonObject>> Charas() =>
+        (await Send("/ajax/user/init"))["userCasinoQuestCharas"]!.AsArray().Select(c => c!.AsObject()).ToList();
 
     private StakeLedger Ledger => (StakeLedger)m_fixture.Server.Services.GetService(typeof(StakeLedger))!;
 
@@ -90,14 +92,21 @@ public sealed class CasinoQuestTests : IAsyncLifetime
         Assert.Equal("10:7:7", (string?)paid["reward"]);
         Assert.Contains(paid["userAvatars"]!.AsArray(), a => (int)a!["avatarId"]! == 7);
         Assert.NotNull((await Send("/ajax/casinoquestchara/result", "ucqcId", id))["errorcode"]);
-        Assert.Equal(1, m_fixture.Scalar("SELECT COUNT(*) FROM user_avatars WHERE player_id = @m_player AND avatar_id = 7", new { m_player }));
+        Assert.Equal(
+            1,
+            m_fixture.Scalar(
+                "SELECT COUNT(*) FROM user_avatars WHERE player_id = @m_player AND avatar_id = 7",
+                new { m_player }
+            )
+        );
     }
 
     [Fact]
     public async Task Offers_and_quests_whose_time_has_passed_are_taken_back_and_open_ones_are_not()
     {
         var charas = await Charas();
-        long first = (long)charas[0]["id"]!, second = (long)charas[1]["id"]!;
+        long first = (long)charas[0]["id"]!,
+            second = (long)charas[1]["id"]!;
         Assert.NotNull((await Send("/ajax/casinoquestchara/remove", "ucqcId", first.ToString()))["errorcode"]);
         Assert.Null((await Send("/ajax/casinoquestchara/start", "ucqcId", second.ToString()))["errorcode"]);
         m_fixture.Clock.Advance(TimeSpan.FromSeconds(1801));
@@ -111,7 +120,11 @@ public sealed class CasinoQuestTests : IAsyncLifetime
         Assert.Null((await Send("/ajax/casinoquestchara/remove", "ucqcId", first.ToString()))["errorcode"]);
         // Another player's character is nobody's business here.
         var (_, otherToken, otherKey) = m_fixture.CreatePlayer("Other");
-        var theirs = (await m_fixture.Client.SendAsync("/ajax/user/init", [], otherToken, otherKey)).Json!["userCasinoQuestCharas"]!.AsArray()[0]!;
-        Assert.NotNull((await Send("/ajax/casinoquestchara/start", "ucqcId", ((long)theirs["id"]!).ToString()))["errorcode"]);
+        var theirs = (await m_fixture.Client.SendAsync("/ajax/user/init", [], otherToken, otherKey)).Json![
+            "userCasinoQuestCharas"
+        ]!.AsArray()[0]!;
+        Assert.NotNull(
+            (await Send("/ajax/casinoquestchara/start", "ucqcId", ((long)theirs["id"]!).ToString()))["errorcode"]
+        );
     }
 }

@@ -23,7 +23,8 @@ public sealed class BuildingActionTests : IAsyncLifetime
 
     private ResortCatalogue Catalogue => m_fixture.Server.Services.GetRequiredService<ResortCatalogue>();
 
-    private async Task<JsonObject> Send(string path, params string[] pairs) => (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
+    private async Task<JsonObject> Send(string path, params string[] pairs) =>
+        (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
 
     private long Money => m_fixture.Scalar("SELECT money FROM players WHERE id = @m_player", new { m_player });
 
@@ -72,12 +73,20 @@ public sealed class BuildingActionTests : IAsyncLifetime
     public async Task The_top_level_earns_the_buildings_avatar_once_and_a_second_one_earns_nothing()
     {
         Assert.Equal(5, Catalogue.Buildings[303].MaxLvAvatar);
-        m_fixture.Execute("UPDATE players SET level = 20, money = 10000000, gold = 1000 WHERE id = @m_player", new { m_player });
+        m_fixture.Execute(
+            "UPDATE players SET level = 20, money = 10000000, gold = 1000 WHERE id = @m_player",
+            new { m_player }
+        );
         var ids = new List<string>();
         foreach (string pos in new[] { "103", "105" })
         {
-            string id = (await Send("/ajax/building/create", "bId", "303", "pos", pos))["userBuilding"]!["id"]!.ToString();
-            m_fixture.Execute("UPDATE resort_buildings SET state = 1, level = 4 WHERE id = @id", new { id = long.Parse(id, System.Globalization.CultureInfo.InvariantCulture) });
+            string id = (await Send("/ajax/building/create", "bId", "303", "pos", pos))["userBuilding"]![
+                "id"
+            ]!.ToString();
+            m_fixture.Execute(
+                "UPDATE resort_buildings SET state = 1, level = 4 WHERE id = @id",
+                new { id = long.Parse(id, System.Globalization.CultureInfo.InvariantCulture) }
+            );
             ids.Add(id);
         }
         // Below the top level an upgrade earns nothing.
@@ -89,29 +98,60 @@ public sealed class BuildingActionTests : IAsyncLifetime
         Assert.Equal(5, (int)top["userBuilding"]!["lv"]!);
         Assert.Equal("10:1:5", (string)top["avatarReward"]!);
         Assert.Contains(top["userAvatars"]!.AsArray(), a => (int)a!["avatarId"]! == 5 && (bool)a["isAcquired"]!);
-        Assert.Equal(1, m_fixture.Scalar("SELECT COUNT(*) FROM user_avatars WHERE player_id = @m_player AND avatar_id = 5", new { m_player }));
+        Assert.Equal(
+            1,
+            m_fixture.Scalar(
+                "SELECT COUNT(*) FROM user_avatars WHERE player_id = @m_player AND avatar_id = 5",
+                new { m_player }
+            )
+        );
 
         // The second Boutique reaches the top for gold: the avatar is owned already, so nothing more.
         Assert.Null((await Send("/ajax/building/upgrade", "ubId", ids[1]))["errorcode"]);
         var sped = await Send("/ajax/building/speedup", "ubId", ids[1], "resortId", "1");
         Assert.Equal(5, (int)sped["userBuilding"]!["lv"]!);
         Assert.False(sped.ContainsKey("avatarReward"));
-        Assert.Equal(1, m_fixture.Scalar("SELECT COUNT(*) FROM user_avatars WHERE player_id = @m_player AND avatar_id = 5", new { m_player }));
+        Assert.Equal(
+            1,
+            m_fixture.Scalar(
+                "SELECT COUNT(*) FROM user_avatars WHERE player_id = @m_player AND avatar_id = 5",
+                new { m_player }
+            )
+        );
     }
 
     // The levels an opening's experience passes name what they unlock, so that the shop marks the buses, planes and ferries as new.
     [Theory]
     [InlineData(1, 9, 2, "1", "")]
     [InlineData(5, 99, 6, "", "4")]
-    public async Task A_level_reached_names_the_shop_buses_planes_and_ferries_it_unlocks(int level, int experience, int reached, string buses, string planesAndFerries)
+    public async Task A_level_reached_names_the_shop_buses_planes_and_ferries_it_unlocks(
+        int level,
+        int experience,
+        int reached,
+        string buses,
+        string planesAndFerries
+    )
     {
-        m_fixture.Execute("UPDATE players SET level = @level, experience = @experience, money = 1000000 WHERE id = @m_player", new { level, experience, m_player });
-        string id = (await Send("/ajax/building/create", "bId", "101", "pos", "103"))["userBuilding"]!["id"]!.ToString();
+        m_fixture.Execute(
+            "UPDATE players SET level = @level, experience = @experience, money = 1000000 WHERE id = @m_player",
+            new
+            {
+                level,
+                experience,
+                m_player,
+            }
+        );
+        string id = (await Send("/ajax/building/create", "bId", "101", "pos", "103"))["userBuilding"]![
+            "id"
+        ]!.ToString();
         m_fixture.Clock.Advance(TimeSpan.FromHours(1));
         var opened = await Send("/ajax/building/open", "ubId", id);
         var levelup = opened["levelup"]!;
         Assert.Equal(reached, (int)levelup["level"]!);
         Assert.Equal(buses, string.Join(",", levelup["newBusIds"]!.AsArray().Select(n => n!.ToString())));
-        Assert.Equal(planesAndFerries, string.Join(",", levelup["newPlaneFerryIds"]!.AsArray().Select(n => n!.ToString())));
+        Assert.Equal(
+            planesAndFerries,
+            string.Join(",", levelup["newPlaneFerryIds"]!.AsArray().Select(n => n!.ToString()))
+        );
     }
 }

@@ -25,7 +25,8 @@ public sealed class BusRouteTests : IAsyncLifetime
 
     public Task DisposeAsync() => m_fixture.DisposeAsync();
 
-    private async Task<JsonObject> Send(string path, params string[] pairs) => (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
+    private async Task<JsonObject> Send(string path, params string[] pairs) =>
+        (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
 
     private async Task<long> BuyBus(string token, string key, long player)
     {
@@ -34,7 +35,8 @@ public sealed class BusRouteTests : IAsyncLifetime
         return (long)bought["userBuses"]![0]!["id"]!;
     }
 
-    private Task<JsonObject> SendRoute(long bus, string route) => Send("/ajax/bus/busroute", "busRoutes", "{\"" + bus + "\":\"" + route + "\"}", "resortId", "1");
+    private Task<JsonObject> SendRoute(long bus, string route) =>
+        Send("/ajax/bus/busroute", "busRoutes", "{\"" + bus + "\":\"" + route + "\"}", "resortId", "1");
 
     private string StoredRoute(long bus)
     {
@@ -43,7 +45,11 @@ public sealed class BusRouteTests : IAsyncLifetime
     }
 
     private static int Guests(JsonObject answer, int pos) =>
-        answer["resortStatsMap"]!["1"]!["posGuests"]!.AsArray().Where(p => (int)p!["pos"]! == pos).Select(p => (int)p!["guest"]!).Single();
+        answer["resortStatsMap"]!["1"]!["posGuests"]!
+            .AsArray()
+            .Where(p => (int)p!["pos"]! == pos)
+            .Select(p => (int)p!["guest"]!)
+            .Single();
 
     [Fact]
     public async Task A_route_is_kept_pays_experience_the_first_time_and_comes_back_with_the_player()
@@ -68,7 +74,9 @@ public sealed class BusRouteTests : IAsyncLifetime
     // One bus stop only.
     [InlineData("1500,2501")]
     // Twenty-one segments: beyond the fuel.
-    [InlineData("1500,2501,1501,2502,1502,2503,1503,2504,1504,2505,1505,2506,1506,2507,1507,2508,1508,2509,1509,2510,1510,2511")]
+    [InlineData(
+        "1500,2501,1501,2502,1502,2503,1503,2504,1504,2505,1505,2506,1506,2507,1507,2508,1508,2509,1509,2510,1510,2511"
+    )]
     public async Task A_refused_route_leaves_the_stored_route_in_force(string route)
     {
         long bus = await BuyBus(m_token, m_key, m_player);
@@ -86,10 +94,19 @@ public sealed class BusRouteTests : IAsyncLifetime
         long mine = await BuyBus(m_token, m_key, m_player);
         Assert.Equal(1005, (int)(await SendRoute(theirs, PierToPlot))["errorcode"]!);
         Assert.Equal("", StoredRoute(theirs));
-        var both = await Send("/ajax/bus/busroute", "busRoutes", "{\"" + mine + "\":\"" + PierToPlot + "\",\"" + theirs + "\":\"" + PierToPlot + "\"}", "resortId", "1");
+        var both = await Send(
+            "/ajax/bus/busroute",
+            "busRoutes",
+            "{\"" + mine + "\":\"" + PierToPlot + "\",\"" + theirs + "\":\"" + PierToPlot + "\"}",
+            "resortId",
+            "1"
+        );
         Assert.Equal(1005, (int)both["errorcode"]!);
         Assert.Equal("", StoredRoute(mine));
-        Assert.Equal(1005, (int)(await Send("/ajax/bus/busroute", "busRoutes", "not json", "resortId", "1"))["errorcode"]!);
+        Assert.Equal(
+            1005,
+            (int)(await Send("/ajax/bus/busroute", "busRoutes", "not json", "resortId", "1"))["errorcode"]!
+        );
     }
 
     [Fact]
@@ -108,6 +125,8 @@ public sealed class BusRouteTests : IAsyncLifetime
         var linked = await SendRoute(bus, PierToPlot);
         int served = Guests(linked, 101);
         Assert.True(served > walkIn, $"{served} guests with the route, {walkIn} without");
-        Assert.True((int)linked["resortStatsMap"]!["1"]!["totalGuest"]! > (int)init["resortStatsMap"]!["1"]!["totalGuest"]!);
+        Assert.True(
+            (int)linked["resortStatsMap"]!["1"]!["totalGuest"]! > (int)init["resortStatsMap"]!["1"]!["totalGuest"]!
+        );
     }
 }

@@ -63,6 +63,9 @@ public sealed class CatalogueTests
         Assert.True(Held(1001) >= 1);
         Assert.True(Held(1101) >= 1);
         Assert.True(Held(201) >= 1);
-        Assert.All(decorations, d => Assert.False(string.IsNullOrWhiteSpace((string?)MasterData.Localize(d!["name"], "ja"))));
+        Assert.All(
+            decorations,
+            d => Assert.False(string.IsNullOrWhiteSpace((string?)MasterData.Localize(d!["name"], "ja")))
+        );
     }
 }

@@ -24,20 +24,29 @@ public sealed class CollectSpeedupTests : IAsyncLifetime
 
     private CollectSpeedupPricing Pricing => m_fixture.Server.Services.GetRequiredService<CollectSpeedupPricing>();
 
-    private async Task<JsonObject> Send(string path, params string[] pairs) => (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
+    private async Task<JsonObject> Send(string path, params string[] pairs) =>
+        (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
 
     private long Gold => m_fixture.Scalar("SELECT gold FROM players WHERE id = @m_player", new { m_player });
 
     private long Now => m_fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
 
-    private long CollectedAt => m_fixture.Scalar("SELECT collected_at FROM resort_buildings WHERE player_id = @m_player AND state = 1 ORDER BY id LIMIT 1", new { m_player });
+    private long CollectedAt =>
+        m_fixture.Scalar(
+            "SELECT collected_at FROM resort_buildings WHERE player_id = @m_player AND state = 1 ORDER BY id LIMIT 1",
+            new { m_player }
+        );
 
     private int StoreSeconds
     {
         get
         {
-            long id = m_fixture.Scalar("SELECT building_id FROM resort_buildings WHERE player_id = @m_player AND state = 1 ORDER BY id LIMIT 1", new { m_player });
-            var catalogue = m_fixture.Server.Services.GetRequiredService<Seabright.Server.Resort.Placement.ResortCatalogue>();
+            long id = m_fixture.Scalar(
+                "SELECT building_id FROM resort_buildings WHERE player_id = @m_player AND state = 1 ORDER BY id LIMIT 1",
+                new { m_player }
+            );
+            var catalogue =
+                m_fixture.Server.Services.GetRequiredService<Seabright.Server.Resort.Placement.ResortCatalogue>();
             return (int)catalogue.Buildings[(int)id].Level(1).Params[2];
         }
     }
@@ -65,11 +74,29 @@ public sealed class CollectSpeedupTests : IAsyncLifetime
     public async Task A_skip_moves_the_store_back_by_what_it_can_still_fill_and_charges_the_price_of_those_seconds()
     {
         // An emptied store: 300 seconds fit whole.
-        m_fixture.Execute("UPDATE resort_buildings SET collected_at = @now WHERE player_id = @m_player", new { now = Now, m_player });
-        int open = (int)m_fixture.Scalar("SELECT COUNT(*) FROM resort_buildings WHERE player_id = @m_player AND state = 1 AND pos IS NOT NULL AND resort_id = 1", new { m_player });
-        long gold = Gold, at = CollectedAt;
+        m_fixture.Execute(
+            "UPDATE resort_buildings SET collected_at = @now WHERE player_id = @m_player",
+            new { now = Now, m_player }
+        );
+        int open = (int)
+            m_fixture.Scalar(
+                "SELECT COUNT(*) FROM resort_buildings WHERE player_id = @m_player AND state = 1 AND pos IS NOT NULL AND resort_id = 1",
+                new { m_player }
+            );
+        long gold = Gold,
+            at = CollectedAt;
         Assert.True(StoreSeconds > 300);
-        var reply = await Send("/ajax/building/collectspeedupcustom", "seconds", "300", "cid", "0", "resortId", "1", "at", Now.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var reply = await Send(
+            "/ajax/building/collectspeedupcustom",
+            "seconds",
+            "300",
+            "cid",
+            "0",
+            "resortId",
+            "1",
+            "at",
+            Now.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
         Assert.True(reply["errorcode"] is null, reply.ToJsonString());
         Assert.Equal(gold - Pricing.RequiredGold(300 * open, 0f), Gold);
         Assert.Equal(Gold, (long)reply["gold"]!);
@@ -88,13 +115,17 @@ public sealed class CollectSpeedupTests : IAsyncLifetime
     public async Task Refusals_change_nothing_full_stores_short_gold_and_a_resort_without_open_buildings()
     {
         // A new player's stores start full: nothing to buy.
-        long gold = Gold, at = CollectedAt;
+        long gold = Gold,
+            at = CollectedAt;
         var full = await Send("/ajax/building/collectspeedupcustom", "seconds", "3600", "cid", "0", "resortId", "1");
         Assert.NotNull(full["errorcode"]);
         var second = await Send("/ajax/building/collectspeedupcustom", "seconds", "3600", "cid", "0", "resortId", "2");
         Assert.NotNull(second["errorcode"]);
         // Emptied but penniless: refused, and the store keeps its time.
-        m_fixture.Execute("UPDATE resort_buildings SET collected_at = @now WHERE player_id = @m_player", new { now = Now, m_player });
+        m_fixture.Execute(
+            "UPDATE resort_buildings SET collected_at = @now WHERE player_id = @m_player",
+            new { now = Now, m_player }
+        );
         at = CollectedAt;
         m_fixture.Execute("UPDATE players SET gold = 0 WHERE id = @m_player", new { m_player });
         var poor = await Send("/ajax/building/collectspeedup", "hour", "1");
@@ -108,9 +139,16 @@ public sealed class CollectSpeedupTests : IAsyncLifetime
     {
         var campaign = Pricing.Campaigns.CollectSpeedup[0];
         m_fixture.Clock.Advance(TimeSpan.FromSeconds(campaign.Start + 60 - Now));
-        m_fixture.Execute("UPDATE resort_buildings SET collected_at = @now WHERE player_id = @m_player", new { now = Now, m_player });
+        m_fixture.Execute(
+            "UPDATE resort_buildings SET collected_at = @now WHERE player_id = @m_player",
+            new { now = Now, m_player }
+        );
         m_fixture.Execute("UPDATE players SET gold = 1000 WHERE id = @m_player", new { m_player });
-        int open = (int)m_fixture.Scalar("SELECT COUNT(*) FROM resort_buildings WHERE player_id = @m_player AND state = 1 AND pos IS NOT NULL AND resort_id = 1", new { m_player });
+        int open = (int)
+            m_fixture.Scalar(
+                "SELECT COUNT(*) FROM resort_buildings WHERE player_id = @m_player AND state = 1 AND pos IS NOT NULL AND resort_id = 1",
+                new { m_player }
+            );
         string cid = campaign.DiscountId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         int skip = Math.Min(1800, StoreSeconds);
         await Send("/ajax/building/collectspeedupcustom", "seconds", "1800", "cid", cid, "resortId", "1");
@@ -120,7 +158,10 @@ public sealed class CollectSpeedupTests : IAsyncLifetime
 
         // After the end the same id buys at the full price.
         m_fixture.Clock.Advance(TimeSpan.FromSeconds(campaign.End - Now));
-        m_fixture.Execute("UPDATE resort_buildings SET collected_at = @now WHERE player_id = @m_player", new { now = Now, m_player });
+        m_fixture.Execute(
+            "UPDATE resort_buildings SET collected_at = @now WHERE player_id = @m_player",
+            new { now = Now, m_player }
+        );
         long gold = Gold;
         await Send("/ajax/building/collectspeedupcustom", "seconds", "1800", "cid", cid, "resortId", "1");
         Assert.Equal(gold - Pricing.RequiredGold(skip * open, 0f), Gold);

@@ -27,9 +27,9 @@ public sealed class IslandLayoutTests : IAsyncLifetime
         Assert.DoesNotContain(250, islands.Overlaps(203));
         Assert.DoesNotContain(250, islands.Overlaps(204));
         foreach (var island in islands.Islands)
-            foreach (var (key, covered) in island.Overlaps)
-                foreach (int other in covered)
-                    Assert.Contains(key, island.Overlaps[other]);
+        foreach (var (key, covered) in island.Overlaps)
+        foreach (int other in covered)
+            Assert.Contains(key, island.Overlaps[other]);
         // A one-row plot's large slot covers two middle slots side by side.
         Assert.Equal([1001, 1002, 1051, 1070], islands.Overlaps(1050));
         Assert.All(islands.Plots.Values.SelectMany(p => p.Decorations), d => Assert.InRange(d.Key / 10000, 4, 11));
@@ -64,9 +64,42 @@ public sealed class IslandLayoutTests : IAsyncLifetime
     [Fact]
     public void A_layout_that_repeats_a_plot_is_refused()
     {
-        var layout = new IslandLayout { ResortId = 1, Rows = new() { [5] = -24 }, Plots = [new() { Id = 7, Cols = 1, Rows = 1 }, new() { Id = 7, Cols = 1, Rows = 1, X = 40 }] };
+        var layout = new IslandLayout
+        {
+            ResortId = 1,
+            Rows = new() { [5] = -24 },
+            Plots =
+            [
+                new()
+                {
+                    Id = 7,
+                    Cols = 1,
+                    Rows = 1,
+                },
+                new()
+                {
+                    Id = 7,
+                    Cols = 1,
+                    Rows = 1,
+                    X = 40,
+                },
+            ],
+        };
         Assert.Throws<InvalidDataException>(() => layout.Expand());
-        var far = new IslandLayout { ResortId = 1, Rows = new() { [5] = -24 }, Plots = [new() { Id = 400, Cols = 1, Rows = 1 }] };
+        var far = new IslandLayout
+        {
+            ResortId = 1,
+            Rows = new() { [5] = -24 },
+            Plots =
+            [
+                new()
+                {
+                    Id = 400,
+                    Cols = 1,
+                    Rows = 1,
+                },
+            ],
+        };
         Assert.Throws<InvalidDataException>(() => far.Expand());
     }
 
@@ -83,9 +116,23 @@ public sealed class IslandLayoutTests : IAsyncLifetime
         var poses = init["buildingPoses"]!.AsArray().ToDictionary(p => (int)p!["p"]!);
         Assert.Contains(201, poses[250]!["op"]!.AsArray().Select(p => (int)p!));
 
-        var willInit = (await m_fixture.Client.SendAsync("/ajax/onlinegameapp/resortwillinit", ["type", "9", "resortId", "1"], token, key)).Json!;
+        var willInit = (
+            await m_fixture.Client.SendAsync(
+                "/ajax/onlinegameapp/resortwillinit",
+                ["type", "9", "resortId", "1"],
+                token,
+                key
+            )
+        ).Json!;
         Assert.Equal("Tester", (string)willInit["my"]!["nm"]!);
-        var refused = (await m_fixture.Client.SendAsync("/ajax/onlinegameapp/resortwillinit", ["type", "9", "resortId", "3"], token, key)).Json!;
+        var refused = (
+            await m_fixture.Client.SendAsync(
+                "/ajax/onlinegameapp/resortwillinit",
+                ["type", "9", "resortId", "3"],
+                token,
+                key
+            )
+        ).Json!;
         Assert.Equal(1005, (int)refused["errorcode"]!);
     }
 }

@@ -24,16 +24,23 @@ public sealed class KiloResortOpeningTests : IAsyncLifetime
         Assert.Equal(10, openLevel);
 
         var (player, token, key) = m_fixture.CreatePlayer("Climber");
-        async Task<int> Kilo() => (int)(await m_fixture.Client.SendAsync("/ajax/user/init", null, token, key, get: true)).Json!["my"]!["iskilo"]!;
+        async Task<int> Kilo() =>
+            (int)
+                (await m_fixture.Client.SendAsync("/ajax/user/init", null, token, key, get: true)).Json!["my"]![
+                    "iskilo"
+                ]!;
         foreach (var (level, open) in new[] { (1, 0), (9, 0), (10, 1), (30, 1) })
         {
             m_fixture.Execute("UPDATE players SET level = @level WHERE id = @player", new { level, player });
             Assert.True(open == await Kilo(), $"level {level}");
         }
 
-        var seeds = (Seabright.Server.Accounts.SeededAccounts)m_fixture.Server.Services.GetService(typeof(Seabright.Server.Accounts.SeededAccounts))!;
+        var seeds = (Seabright.Server.Accounts.SeededAccounts)
+            m_fixture.Server.Services.GetService(typeof(Seabright.Server.Accounts.SeededAccounts))!;
         var veteran = seeds.Create("veteran", "Marisol");
-        var init = (await m_fixture.Client.SendAsync("/ajax/user/init", null, veteran.Token, veteran.UserHash, get: true)).Json!;
+        var init = (
+            await m_fixture.Client.SendAsync("/ajax/user/init", null, veteran.Token, veteran.UserHash, get: true)
+        ).Json!;
         Assert.Equal(1, (int)init["my"]!["iskilo"]!);
     }
 
@@ -43,8 +50,20 @@ public sealed class KiloResortOpeningTests : IAsyncLifetime
         var visitor = m_fixture.CreatePlayer("Visitor");
         var (player, token, key) = m_fixture.CreatePlayer("Climber");
         async Task<int> Seen() =>
-            (int)(await m_fixture.Client.SendAsync("/ajax/friend/othersdata", ["id", player.ToString()], visitor.Token, visitor.UserHash)).Json!["othersData"]!["iskilo"]!;
-        async Task<int> Own() => (int)(await m_fixture.Client.SendAsync("/ajax/user/init", null, token, key, get: true)).Json!["my"]!["iskilo"]!;
+            (int)
+                (
+                    await m_fixture.Client.SendAsync(
+                        "/ajax/friend/othersdata",
+                        ["id", player.ToString()],
+                        visitor.Token,
+                        visitor.UserHash
+                    )
+                ).Json!["othersData"]!["iskilo"]!;
+        async Task<int> Own() =>
+            (int)
+                (await m_fixture.Client.SendAsync("/ajax/user/init", null, token, key, get: true)).Json!["my"]![
+                    "iskilo"
+                ]!;
         foreach (var (level, open) in new[] { (9, 0), (10, 1), (25, 1) })
         {
             m_fixture.Execute("UPDATE players SET level = @level WHERE id = @player", new { level, player });
@@ -53,10 +72,32 @@ public sealed class KiloResortOpeningTests : IAsyncLifetime
         }
 
         // House players keep the islands their master data gives them, whatever their level: the rival has both.
-        Assert.Equal(1, (int)(await m_fixture.Client.SendAsync("/ajax/friend/othersdata", ["id", "1"], visitor.Token, visitor.UserHash)).Json!["othersData"]!["iskilo"]!);
+        Assert.Equal(
+            1,
+            (int)
+                (
+                    await m_fixture.Client.SendAsync(
+                        "/ajax/friend/othersdata",
+                        ["id", "1"],
+                        visitor.Token,
+                        visitor.UserHash
+                    )
+                ).Json!["othersData"]!["iskilo"]!
+        );
         var nami = m_fixture.Scalar("SELECT player_id FROM house_players WHERE house_key = 'nami'");
         Assert.True(m_fixture.Scalar("SELECT level FROM players WHERE id = @nami", new { nami }) >= 10);
-        Assert.Equal(0, (int)(await m_fixture.Client.SendAsync("/ajax/friend/othersdata", ["id", nami.ToString()], visitor.Token, visitor.UserHash)).Json!["othersData"]!["iskilo"]!);
+        Assert.Equal(
+            0,
+            (int)
+                (
+                    await m_fixture.Client.SendAsync(
+                        "/ajax/friend/othersdata",
+                        ["id", nami.ToString()],
+                        visitor.Token,
+                        visitor.UserHash
+                    )
+                ).Json!["othersData"]!["iskilo"]!
+        );
     }
 
     [Fact]
@@ -64,7 +105,8 @@ public sealed class KiloResortOpeningTests : IAsyncLifetime
     {
         var (player, token, key) = m_fixture.CreatePlayer("Arrival");
         m_fixture.Execute("UPDATE players SET level = 10, money = 100000 WHERE id = @player", new { player });
-        async Task<JsonObject> Send(string path, params string[] pairs) => (await m_fixture.Client.SendAsync(path, pairs, token, key)).Json!;
+        async Task<JsonObject> Send(string path, params string[] pairs) =>
+            (await m_fixture.Client.SendAsync(path, pairs, token, key)).Json!;
         var init = await Send("/ajax/user/init");
         Assert.Equal(1, (int)init["my"]!["iskilo"]!);
 

@@ -23,7 +23,8 @@ public sealed class PlacementTests : IAsyncLifetime
 
     private ResortCatalogue Catalogue => m_fixture.Server.Services.GetRequiredService<ResortCatalogue>();
 
-    private async Task<JsonObject> Send(string path, params string[] pairs) => (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
+    private async Task<JsonObject> Send(string path, params string[] pairs) =>
+        (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
 
     private async Task<JsonObject> Init() => await Send("/ajax/user/init");
 
@@ -58,7 +59,9 @@ public sealed class PlacementTests : IAsyncLifetime
         Assert.Equal(2, (int)init["my"]!["builder"]!);
         Assert.True((int)init["resortStatsMap"]!["1"]!["posGuests"]![0]!["guest"]! > 0);
         // Overlaps are listed both ways: the middle slot under a large one, and the large one over it.
-        var poses = init["buildingPoses"]!.AsArray().ToDictionary(e => (int)e!["p"]!, e => e!["op"]!.AsArray().Select(x => (int)x!).ToList());
+        var poses = init["buildingPoses"]!
+            .AsArray()
+            .ToDictionary(e => (int)e!["p"]!, e => e!["op"]!.AsArray().Select(x => (int)x!).ToList());
         Assert.Contains(150, poses[101]);
         Assert.Contains(101, poses[150]);
         Assert.Contains(151, poses[150]);
@@ -76,7 +79,10 @@ public sealed class PlacementTests : IAsyncLifetime
 
         var site = made["userBuilding"]!;
         Assert.Equal((0, 102), ((int)site["state"]!, (int)site["pos"]!));
-        Assert.Equal(m_fixture.Clock.GetUtcNow().ToUnixTimeSeconds() + Catalogue.Buildings[201].Time, (long)site["compAt"]!);
+        Assert.Equal(
+            m_fixture.Clock.GetUtcNow().ToUnixTimeSeconds() + Catalogue.Buildings[201].Time,
+            (long)site["compAt"]!
+        );
         Assert.Equal(before - Catalogue.Buildings[201].Cost, Money);
         Assert.Equal(2, (int)made["reactionCounts"]!["7"]!);
         Assert.DoesNotContain(made["resortStatsMap"]!["1"]!["posGuests"]!.AsArray(), g => (int)g!["pos"]! == 102);
@@ -89,16 +95,17 @@ public sealed class PlacementTests : IAsyncLifetime
         Assert.Contains(opened["resortStatsMap"]!["1"]!["posGuests"]!.AsArray(), g => (int)g!["pos"]! == 102);
     }
 
-    public static TheoryData<string, string[]> Refusals => new()
-    {
-        { "a taken slot", ["bId", "201", "pos", "101"] },
-        { "a closed plot", ["bId", "201", "pos", "201"] },
-        { "a slot of another width", ["bId", "201", "pos", "151"] },
-        { "the wrong ground", ["bId", "201", "pos", "10401"] },
-        { "a level not reached", ["bId", "302", "pos", "10401"] },
-        { "an unknown building", ["bId", "9999", "pos", "102"] },
-        { "a malformed key", ["bId", "201", "pos", "1e2"] },
-    };
+    public static TheoryData<string, string[]> Refusals =>
+        new()
+        {
+            { "a taken slot", ["bId", "201", "pos", "101"] },
+            { "a closed plot", ["bId", "201", "pos", "201"] },
+            { "a slot of another width", ["bId", "201", "pos", "151"] },
+            { "the wrong ground", ["bId", "201", "pos", "10401"] },
+            { "a level not reached", ["bId", "302", "pos", "10401"] },
+            { "an unknown building", ["bId", "9999", "pos", "102"] },
+            { "a malformed key", ["bId", "201", "pos", "1e2"] },
+        };
 
     [Theory]
     [MemberData(nameof(Refusals))]
@@ -141,8 +148,14 @@ public sealed class PlacementTests : IAsyncLifetime
         Assert.Equal(1005, (int)(await Send("/ajax/building/move", "ubId", innId, "pos", "101"))["errorcode"]!);
 
         var swapped = await Send("/ajax/building/change", "beforePos", "106", "afterPos", "101");
-        Assert.Equal((301, 101), ((int)swapped["beforeUserBuilding"]!["bId"]!, (int)swapped["beforeUserBuilding"]!["pos"]!));
-        Assert.Equal((403, 106), ((int)swapped["afterUserBuilding"]!["bId"]!, (int)swapped["afterUserBuilding"]!["pos"]!));
+        Assert.Equal(
+            (301, 101),
+            ((int)swapped["beforeUserBuilding"]!["bId"]!, (int)swapped["beforeUserBuilding"]!["pos"]!)
+        );
+        Assert.Equal(
+            (403, 106),
+            ((int)swapped["afterUserBuilding"]!["bId"]!, (int)swapped["afterUserBuilding"]!["pos"]!)
+        );
 
         var stored = await Send("/ajax/building/house", "userBuildingId", innId);
         Assert.Equal(innId, stored["userBuildingStorages"]![0]!["ubId"]!.ToString());
@@ -152,7 +165,14 @@ public sealed class PlacementTests : IAsyncLifetime
         Assert.Equal(1005, (int)(await Send("/ajax/building/sell", "userBuildingId", starter))["errorcode"]!);
 
         var back = await Send("/ajax/building/rebuild", "ubId", innId, "pos", "103");
-        Assert.Equal((3, 103, innId), ((int)back["userBuilding"]!["state"]!, (int)back["userBuilding"]!["pos"]!, back["userBuilding"]!["id"]!.ToString()));
+        Assert.Equal(
+            (3, 103, innId),
+            (
+                (int)back["userBuilding"]!["state"]!,
+                (int)back["userBuilding"]!["pos"]!,
+                back["userBuilding"]!["id"]!.ToString()
+            )
+        );
         Assert.Equal(innId, back["delUserBuildingStorageIds"]![0]!.ToString());
         Assert.Empty(back["userBuildingStorages"]!.AsArray());
 
@@ -177,38 +197,69 @@ public sealed class PlacementTests : IAsyncLifetime
         var palm = await Send("/ajax/decoration/buy", "dId", "201", "pos", "40102", "dir", "1");
         Assert.Equal((40102, 1), ((int)palm["userDecoration"]!["pos"]!, (int)palm["userDecoration"]!["dir"]!));
         Assert.Equal(money - Catalogue.Decorations[201].Price, Money);
-        Assert.Equal(Catalogue.Decorations[201].Cnt + 1, (int)palm["decorations"]!.AsArray().First(d => (int)d!["id"]! == 201)!["cnt"]!);
+        Assert.Equal(
+            Catalogue.Decorations[201].Cnt + 1,
+            (int)palm["decorations"]!.AsArray().First(d => (int)d!["id"]! == 201)!["cnt"]!
+        );
         var id = palm["userDecoration"]!["id"]!.ToString();
         var fromStock = await Send("/ajax/decoration/create", "dId", "201", "pos", "40101", "dir", "0");
         Assert.Equal(money - Catalogue.Decorations[201].Price, Money);
-        Assert.Equal(1005, (int)(await Send("/ajax/decoration/create", "dId", "201", "pos", "40103", "dir", "0"))["errorcode"]!);
+        Assert.Equal(
+            1005,
+            (int)(await Send("/ajax/decoration/create", "dId", "201", "pos", "40103", "dir", "0"))["errorcode"]!
+        );
 
         var turned = await Send("/ajax/decoration/move", "udId", id, "pos", "40102", "dir", "3");
         Assert.Equal(3, (int)turned["userDecoration"]!["dir"]!);
-        Assert.Equal(1005, (int)(await Send("/ajax/decoration/move", "udId", id, "pos", "40101", "dir", "3"))["errorcode"]!);
-        Assert.Equal(1005, (int)(await Send("/ajax/decoration/move", "udId", id, "pos", "40201", "dir", "3"))["errorcode"]!);
+        Assert.Equal(
+            1005,
+            (int)(await Send("/ajax/decoration/move", "udId", id, "pos", "40101", "dir", "3"))["errorcode"]!
+        );
+        Assert.Equal(
+            1005,
+            (int)(await Send("/ajax/decoration/move", "udId", id, "pos", "40201", "dir", "3"))["errorcode"]!
+        );
         var swapped = await Send("/ajax/decoration/change", "beforePos", "40102", "afterPos", "40101", "dir", "2");
-        Assert.Equal((id, 40101, 2), (swapped["beforeUserDecoration"]!["id"]!.ToString(), (int)swapped["beforeUserDecoration"]!["pos"]!, (int)swapped["beforeUserDecoration"]!["dir"]!));
+        Assert.Equal(
+            (id, 40101, 2),
+            (
+                swapped["beforeUserDecoration"]!["id"]!.ToString(),
+                (int)swapped["beforeUserDecoration"]!["pos"]!,
+                (int)swapped["beforeUserDecoration"]!["dir"]!
+            )
+        );
 
         m_fixture.Execute("UPDATE players SET money = 0 WHERE id = @m_player", new { m_player });
-        Assert.Equal(1005, (int)(await Send("/ajax/decoration/buy", "dId", "9020010", "pos", "1200", "dir", "0"))["errorcode"]!);
+        Assert.Equal(
+            1005,
+            (int)(await Send("/ajax/decoration/buy", "dId", "9020010", "pos", "1200", "dir", "0"))["errorcode"]!
+        );
         m_fixture.Execute("UPDATE players SET money = 100000 WHERE id = @m_player", new { m_player });
         var sunset = await Send("/ajax/decoration/buy", "dId", "9020010", "pos", "1200", "dir", "0");
         Assert.Equal(100000 - Catalogue.Decorations[9020010].Price, Money);
         Assert.Equal(1200, (int)sunset["userDecoration"]!["pos"]!);
-        Assert.Equal(1005, (int)(await Send("/ajax/decoration/buy", "dId", "1111", "pos", "1000", "dir", "0"))["errorcode"]!);
+        Assert.Equal(
+            1005,
+            (int)(await Send("/ajax/decoration/buy", "dId", "1111", "pos", "1000", "dir", "0"))["errorcode"]!
+        );
         // The clear sky went back to stock and can be placed again without paying.
         money = Money;
         var clear = await Send("/ajax/decoration/create", "dId", "9010010", "pos", "1200", "dir", "0");
         Assert.Equal(9010010, (int)clear["userDecoration"]!["decorationId"]!);
         Assert.Equal(money, Money);
-        Assert.Equal(1005, (int)(await Send("/ajax/decoration/sell", "udId", clear["userDecoration"]!["id"]!.ToString()))["errorcode"]!);
+        Assert.Equal(
+            1005,
+            (int)(await Send("/ajax/decoration/sell", "udId", clear["userDecoration"]!["id"]!.ToString()))["errorcode"]!
+        );
 
         await Send("/ajax/decoration/sell", "udId", id);
         await m_fixture.RestartAsync();
         var init = await Init();
         Assert.Null(At(init, "userDecorations", 40101));
-        Assert.Equal(fromStock["userDecoration"]!["id"]!.ToString(), At(init, "userDecorations", 40102)!["id"]!.ToString());
+        Assert.Equal(
+            fromStock["userDecoration"]!["id"]!.ToString(),
+            At(init, "userDecorations", 40102)!["id"]!.ToString()
+        );
         Assert.Equal(9010010, (int)At(init, "userDecorations", 1200)!["decorationId"]!);
         Assert.Equal(1, (int)init["decorations"]!.AsArray().First(d => (int)d!["id"]! == 9020010)!["cnt"]!);
     }
@@ -224,7 +275,17 @@ public sealed class PlacementTests : IAsyncLifetime
         int exp = (int)MathF.Floor(max / 20f * (float)row[3]);
         long now = m_fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
         var money = Money;
-        string[] batch = ["syncUpdates", $"1:{first["id"]}:{now}", "syncAddMoney", max.ToString(), "syncAddExp", exp.ToString(), "syncId", "p-1"];
+        string[] batch =
+        [
+            "syncUpdates",
+            $"1:{first["id"]}:{now}",
+            "syncAddMoney",
+            max.ToString(),
+            "syncAddExp",
+            exp.ToString(),
+            "syncId",
+            "p-1",
+        ];
 
         var paid = await Send("/ajax/building/sync", batch);
         var again = await Send("/ajax/building/sync", batch);
@@ -233,7 +294,17 @@ public sealed class PlacementTests : IAsyncLifetime
         Assert.Equal(now, (long)paid["userBuildings"]![0]!["colAt"]!);
 
         m_fixture.Clock.Advance(TimeSpan.FromSeconds(60));
-        string[] greedy = ["syncUpdates", $"1:{first["id"]}:{now + 60}", "syncAddMoney", (max + 1).ToString(), "syncAddExp", "0", "syncId", "p-2"];
+        string[] greedy =
+        [
+            "syncUpdates",
+            $"1:{first["id"]}:{now + 60}",
+            "syncAddMoney",
+            (max + 1).ToString(),
+            "syncAddExp",
+            "0",
+            "syncId",
+            "p-2",
+        ];
         var refused = await Send("/ajax/building/sync", greedy);
         Assert.Equal(money + max, (long)refused["my"]!["money"]!);
         // The hours are spent all the same: the same minute cannot be claimed again.

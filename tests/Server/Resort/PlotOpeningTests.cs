@@ -19,7 +19,8 @@ public sealed class PlotOpeningTests : IAsyncLifetime
 
     public Task DisposeAsync() => m_fixture.DisposeAsync();
 
-    private async Task<JsonObject> Send(string path, params string[] pairs) => (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
+    private async Task<JsonObject> Send(string path, params string[] pairs) =>
+        (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
 
     private long Money => m_fixture.Scalar("SELECT money FROM players WHERE id = @m_player", new { m_player });
 
@@ -62,7 +63,10 @@ public sealed class PlotOpeningTests : IAsyncLifetime
     [Fact]
     public async Task Finishing_now_charges_the_gold_of_the_time_left_and_refusals_keep_everything()
     {
-        m_fixture.Execute("UPDATE players SET level = 20, money = 1000000, gold = 0 WHERE id = @m_player", new { m_player });
+        m_fixture.Execute(
+            "UPDATE players SET level = 20, money = 1000000, gold = 0 WHERE id = @m_player",
+            new { m_player }
+        );
         await Send("/ajax/partition/create", "pId", "2");
         m_fixture.Clock.Advance(TimeSpan.FromSeconds(60));
         Assert.Null((await Send("/ajax/partition/open", "pId", "2"))["errorcode"]);
@@ -94,7 +98,9 @@ public sealed class PlotOpeningTests : IAsyncLifetime
     {
         var init = await Send("/ajax/user/init");
         Assert.Equal(5, init["userCategoryOffices"]!.AsArray().Count);
-        string id = (await Send("/ajax/building/create", "bId", "101", "pos", "103"))["userBuilding"]!["id"]!.ToString();
+        string id = (await Send("/ajax/building/create", "bId", "101", "pos", "103"))["userBuilding"]![
+            "id"
+        ]!.ToString();
         m_fixture.Clock.Advance(TimeSpan.FromHours(2));
         var built = await Send("/ajax/building/open", "ubId", id);
         Assert.Equal(0, (int)built["categoryOfficeAddExp"]!);

@@ -24,12 +24,25 @@ public sealed class PortUpgradeTests : IAsyncLifetime
 
     private long Money(long player) => m_fixture.Scalar("SELECT money FROM players WHERE id = @player", new { player });
 
-    private void SetMoney(long player, long money) => m_fixture.Execute("UPDATE players SET money = @money WHERE id = @player", new { player, money });
+    private void SetMoney(long player, long money) =>
+        m_fixture.Execute("UPDATE players SET money = @money WHERE id = @player", new { player, money });
 
     [Theory]
-    [InlineData("/ajax/user/upgradebusterminal", "busTerminal", "INSERT OR IGNORE INTO resort_buses (player_id, bus_id, resort_id) VALUES (@p, 1, 1)")]
-    [InlineData("/ajax/user/upgradeferryport", "ferryPort", "INSERT OR IGNORE INTO resort_plane_ferries (player_id, plane_ferry_id, resort_id, level) VALUES (@p, 1, 1, 1)")]
-    public async Task A_port_goes_up_for_the_price_shown_and_refuses_without_vehicle_money_or_room(string path, string key, string vehicle)
+    [InlineData(
+        "/ajax/user/upgradebusterminal",
+        "busTerminal",
+        "INSERT OR IGNORE INTO resort_buses (player_id, bus_id, resort_id) VALUES (@p, 1, 1)"
+    )]
+    [InlineData(
+        "/ajax/user/upgradeferryport",
+        "ferryPort",
+        "INSERT OR IGNORE INTO resort_plane_ferries (player_id, plane_ferry_id, resort_id, level) VALUES (@p, 1, 1, 1)"
+    )]
+    public async Task A_port_goes_up_for_the_price_shown_and_refuses_without_vehicle_money_or_room(
+        string path,
+        string key,
+        string vehicle
+    )
     {
         var p = Player("Porter");
         var init = await Send("/ajax/user/init", null, p);
@@ -83,14 +96,34 @@ public sealed class PortUpgradeTests : IAsyncLifetime
         long announced = (long)list["result"]!.AsArray().Single(v => (long)v!["uid"]! == friend.Id)!["money"]!;
         long start = Money(owner.Id);
 
-        var paid = await Send("/ajax/visitor/accept", ["visitorId", friend.Id.ToString(CultureInfo.InvariantCulture), "money", "999999"], owner);
+        var paid = await Send(
+            "/ajax/visitor/accept",
+            ["visitorId", friend.Id.ToString(CultureInfo.InvariantCulture), "money", "999999"],
+            owner
+        );
         Assert.Null(paid["errorcode"]);
         Assert.Equal(announced, (long)paid["addMoney"]!);
         Assert.Equal(start + announced, Money(owner.Id));
 
         // Sent again, or for someone who never came: refused, nothing paid.
-        Assert.NotNull((await Send("/ajax/visitor/accept", ["visitorId", friend.Id.ToString(CultureInfo.InvariantCulture)], owner))["errorcode"]);
-        Assert.NotNull((await Send("/ajax/visitor/accept", ["visitorId", stranger.Id.ToString(CultureInfo.InvariantCulture)], owner))["errorcode"]);
+        Assert.NotNull(
+            (
+                await Send(
+                    "/ajax/visitor/accept",
+                    ["visitorId", friend.Id.ToString(CultureInfo.InvariantCulture)],
+                    owner
+                )
+            )["errorcode"]
+        );
+        Assert.NotNull(
+            (
+                await Send(
+                    "/ajax/visitor/accept",
+                    ["visitorId", stranger.Id.ToString(CultureInfo.InvariantCulture)],
+                    owner
+                )
+            )["errorcode"]
+        );
         Assert.NotNull((await Send("/ajax/visitor/accept", ["visitorId", "x"], owner))["errorcode"]);
         Assert.Equal(start + announced, Money(owner.Id));
     }

@@ -30,7 +30,11 @@ public sealed class SeaEventTests : IAsyncLifetime
         var start = Money(p.Id);
         await Send("/ajax/building/rewind", ["reactionParam", """{"1":{"count":"1","reward":"money:7"}}"""], p);
         // A second eruption inside the interval, and coins the volcano cannot drop, fund nothing.
-        await Send("/ajax/building/rewind", ["reactionParam", """{"1":{"count":"2","reward":"money:8,money:50"}}"""], p);
+        await Send(
+            "/ajax/building/rewind",
+            ["reactionParam", """{"1":{"count":"2","reward":"money:8,money:50"}}"""],
+            p
+        );
         var paid = await Send("/ajax/building/sync", ["syncAddLittleMoney", "15", "syncId", "v-1"], p);
         Assert.Equal(start + 7, Money(p.Id));
         Assert.Equal(start + 7, (long)paid["my"]!["money"]!);
@@ -38,9 +42,18 @@ public sealed class SeaEventTests : IAsyncLifetime
         Assert.Equal(start + 7, Money(p.Id));
 
         m_fixture.Clock.Advance(TimeSpan.FromSeconds(300));
-        var later = await Send("/ajax/building/rewind", ["reactionParam", """{"1":{"count":"1","reward":"money:5"}}"""], p);
+        var later = await Send(
+            "/ajax/building/rewind",
+            ["reactionParam", """{"1":{"count":"1","reward":"money:5"}}"""],
+            p
+        );
         Assert.Equal(2, (int)later["reactionCounts"]!["1"]!);
-        var bad = await m_fixture.Client.SendAsync("/ajax/building/rewind", ["reactionParam", "not json"], p.Token, p.Key);
+        var bad = await m_fixture.Client.SendAsync(
+            "/ajax/building/rewind",
+            ["reactionParam", "not json"],
+            p.Token,
+            p.Key
+        );
         Assert.Equal(1005, (int)bad.Json!["errorcode"]!);
     }
 
@@ -61,10 +74,19 @@ public sealed class SeaEventTests : IAsyncLifetime
         var start = Money(p.Id);
         var shark = sharks[0]!;
         var pos = ((int)shark["pos"]!).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var beaten = await Send("/ajax/communication/beatshark", ["toUserId", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "pos", pos], p);
+        var beaten = await Send(
+            "/ajax/communication/beatshark",
+            ["toUserId", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "pos", pos],
+            p
+        );
         Assert.Equal(start + (long)shark["reward"]!, Money(p.Id));
         Assert.Equal(1, (int)beaten["reactionCounts"]!["2"]!);
-        var again = await m_fixture.Client.SendAsync("/ajax/communication/beatshark", ["toUserId", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "pos", pos], p.Token, p.Key);
+        var again = await m_fixture.Client.SendAsync(
+            "/ajax/communication/beatshark",
+            ["toUserId", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "pos", pos],
+            p.Token,
+            p.Key
+        );
         Assert.Equal(1005, (int)again.Json!["errorcode"]!);
         Assert.Equal(start + (long)shark["reward"]!, Money(p.Id));
 
@@ -75,7 +97,10 @@ public sealed class SeaEventTests : IAsyncLifetime
             last = await Send("/ajax/communication/pickuptrash", ["toUserId", me, "pos", "1"], p);
         Assert.Equal(trash, (int)last["reactionCounts"]!["3"]!);
         Assert.Equal(trash, (int)last["my"]!["trash"]!);
-        Assert.Equal(trash, m_fixture.Scalar("SELECT experience FROM resort_little_budget WHERE player_id = @id", new { id = p.Id }));
+        Assert.Equal(
+            trash,
+            m_fixture.Scalar("SELECT experience FROM resort_little_budget WHERE player_id = @id", new { id = p.Id })
+        );
         Assert.Equal(0, (int)(await Send("/ajax/visitor/list", ["resortId", "1"], p))["myTrash"]!["num"]!);
     }
 
@@ -86,12 +111,28 @@ public sealed class SeaEventTests : IAsyncLifetime
         var kraken = (await Send("/ajax/visitor/list", ["resortId", "1"], p))["myKraken"]!;
         var start = Money(p.Id);
         // Each answer names the coins it paid, which is all the client credits; a refused report names none.
-        Assert.Equal((long)kraken["rage1"]!, (long)(await Send("/ajax/communication/beatkraken", ["type", "1", "level", "1"], p))["addMoney"]!);
-        var twice = await m_fixture.Client.SendAsync("/ajax/communication/beatkraken", ["type", "1", "level", "1"], p.Token, p.Key);
+        Assert.Equal(
+            (long)kraken["rage1"]!,
+            (long)(await Send("/ajax/communication/beatkraken", ["type", "1", "level", "1"], p))["addMoney"]!
+        );
+        var twice = await m_fixture.Client.SendAsync(
+            "/ajax/communication/beatkraken",
+            ["type", "1", "level", "1"],
+            p.Token,
+            p.Key
+        );
         Assert.Equal(1005, (int)twice.Json!["errorcode"]!);
         Assert.Null(twice.Json!["addMoney"]);
-        Assert.Equal((long)kraken["rage2"]!, (long)(await Send("/ajax/communication/beatkraken", ["type", "2", "level", "1"], p))["addMoney"]!);
-        var wrongLevel = await m_fixture.Client.SendAsync("/ajax/communication/beatkraken", ["type", "3", "level", "2"], p.Token, p.Key);
+        Assert.Equal(
+            (long)kraken["rage2"]!,
+            (long)(await Send("/ajax/communication/beatkraken", ["type", "2", "level", "1"], p))["addMoney"]!
+        );
+        var wrongLevel = await m_fixture.Client.SendAsync(
+            "/ajax/communication/beatkraken",
+            ["type", "3", "level", "2"],
+            p.Token,
+            p.Key
+        );
         Assert.Equal(1005, (int)wrongLevel.Json!["errorcode"]!);
         var down = await Send("/ajax/communication/beatkraken", ["type", "3", "level", "1"], p);
         Assert.Equal(start + (long)kraken["rage1"]! + (long)kraken["rage2"]! + (long)kraken["money"]!, Money(p.Id));
@@ -99,7 +140,12 @@ public sealed class SeaEventTests : IAsyncLifetime
         Assert.Equal(1, (int)down["reactionCounts"]!["17"]!);
         Assert.Single(down["presents"]!.AsArray());
         Assert.True((long)down["nextAppear"]! > m_fixture.Clock.GetUtcNow().ToUnixTimeSeconds());
-        var after = await m_fixture.Client.SendAsync("/ajax/communication/beatkraken", ["type", "3", "level", "1"], p.Token, p.Key);
+        var after = await m_fixture.Client.SendAsync(
+            "/ajax/communication/beatkraken",
+            ["type", "3", "level", "1"],
+            p.Token,
+            p.Key
+        );
         Assert.Equal(1005, (int)after.Json!["errorcode"]!);
 
         var resting = (await Send("/ajax/visitor/list", ["resortId", "1"], p))["myKraken"]!;
@@ -119,7 +165,10 @@ public sealed class SeaEventTests : IAsyncLifetime
         var info = ((string)opened["info"]!).Split(',');
         Assert.Contains(info[0], new[] { "money", "chip", "gold" });
         Assert.Equal(1, (int)opened["reactionCounts"]!["4"]!);
-        Assert.Equal(long.Parse(info[1], System.Globalization.CultureInfo.InvariantCulture), (long)opened["presents"]![0]!["cnt"]!);
+        Assert.Equal(
+            long.Parse(info[1], System.Globalization.CultureInfo.InvariantCulture),
+            (long)opened["presents"]![0]!["cnt"]!
+        );
         var again = await m_fixture.Client.SendAsync("/ajax/treasure/open", [], p.Token, p.Key);
         Assert.Equal(1005, (int)again.Json!["errorcode"]!);
         Assert.Equal(1, m_fixture.Scalar("SELECT COUNT(*) FROM presents WHERE player_id = @id", new { id = p.Id }));
@@ -144,13 +193,27 @@ public sealed class SeaEventTests : IAsyncLifetime
         {
             var pos = ((int)shark!["pos"]!).ToString(System.Globalization.CultureInfo.InvariantCulture);
             await Send("/ajax/communication/beatshark", ["toUserId", to, "pos", pos], guest);
-            var twice = await m_fixture.Client.SendAsync("/ajax/communication/beatshark", ["toUserId", to, "pos", pos], guest.Token, guest.Key);
+            var twice = await m_fixture.Client.SendAsync(
+                "/ajax/communication/beatshark",
+                ["toUserId", to, "pos", pos],
+                guest.Token,
+                guest.Key
+            );
             Assert.Equal(1005, (int)twice.Json!["errorcode"]!);
             won += (long)shark["reward"]!;
         }
         for (var i = 1; i <= trash; i++)
-            await Send("/ajax/communication/pickuptrash", ["toUserId", to, "pos", i.ToString(System.Globalization.CultureInfo.InvariantCulture)], guest);
-        var extra = await m_fixture.Client.SendAsync("/ajax/communication/pickuptrash", ["toUserId", to, "pos", "1"], guest.Token, guest.Key);
+            await Send(
+                "/ajax/communication/pickuptrash",
+                ["toUserId", to, "pos", i.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+                guest
+            );
+        var extra = await m_fixture.Client.SendAsync(
+            "/ajax/communication/pickuptrash",
+            ["toUserId", to, "pos", "1"],
+            guest.Token,
+            guest.Key
+        );
         Assert.Equal(1005, (int)extra.Json!["errorcode"]!);
         Assert.Equal(start + won + trash * reward, Money(guest.Id));
 
@@ -158,7 +221,12 @@ public sealed class SeaEventTests : IAsyncLifetime
         var back = await Send("/ajax/visitor/visit", ["toUserId", to], guest);
         Assert.Empty(back["friendSharks"]!.AsArray());
         Assert.Equal(0, (int)back["friendTrash"]!["num"]!);
-        var self = await m_fixture.Client.SendAsync("/ajax/visitor/visit", ["toUserId", guest.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)], guest.Token, guest.Key);
+        var self = await m_fixture.Client.SendAsync(
+            "/ajax/visitor/visit",
+            ["toUserId", guest.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+            guest.Token,
+            guest.Key
+        );
         Assert.Equal(1005, (int)self.Json!["errorcode"]!);
     }
 }

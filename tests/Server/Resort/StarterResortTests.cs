@@ -19,9 +19,16 @@ public sealed class StarterResortTests : IAsyncLifetime
         var key = (string)answer.Json!["userHash"]!;
         var init = (await m_fixture.Client.SendAsync("/ajax/user/init", null, token, key, get: true)).Json!;
 
-        var buildings = init["userBuildings"]!.AsArray().Select(b => ((int)b!["bId"]!, (int)b!["pos"]!, (int)b!["state"]!)).OrderBy(b => b.Item2).ToList();
+        var buildings = init["userBuildings"]!
+            .AsArray()
+            .Select(b => ((int)b!["bId"]!, (int)b!["pos"]!, (int)b!["state"]!))
+            .OrderBy(b => b.Item2)
+            .ToList();
         Assert.Equal([(403, 101, 1), (201, 102, 1), (101, 104, 1)], buildings);
-        var placed = init["userDecorations"]!.AsArray().Select(d => ((int)d!["decorationId"]!, (int)d!["pos"]!)).ToList();
+        var placed = init["userDecorations"]!
+            .AsArray()
+            .Select(d => ((int)d!["decorationId"]!, (int)d!["pos"]!))
+            .ToList();
         Assert.Contains((201, 40101), placed);
         Assert.Contains((301, 50401), placed);
 

@@ -19,11 +19,13 @@ public sealed class TrafficShopTests : IAsyncLifetime
 
     public Task DisposeAsync() => m_fixture.DisposeAsync();
 
-    private async Task<JsonObject> Send(string path, params string[] pairs) => (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
+    private async Task<JsonObject> Send(string path, params string[] pairs) =>
+        (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
 
     private long Money => m_fixture.Scalar("SELECT money FROM players WHERE id = @m_player", new { m_player });
 
-    private void Set(string column, long value) => m_fixture.Execute($"UPDATE players SET {column} = @value WHERE id = @m_player", new { value, m_player });
+    private void Set(string column, long value) =>
+        m_fixture.Execute($"UPDATE players SET {column} = @value WHERE id = @m_player", new { value, m_player });
 
     [Fact]
     public async Task A_bus_is_bought_once_for_its_price_and_refused_below_its_level_without_money_or_twice()
@@ -59,7 +61,10 @@ public sealed class TrafficShopTests : IAsyncLifetime
         var ferry = await Send("/ajax/planeferry/create", "planeFerryId", "1", "resortId", "1");
         Assert.Null(ferry["msg"]);
         Assert.Equal(8500, Money);
-        Assert.Equal((1, 1), ((int)ferry["userPlaneFerries"]![0]!["pfId"]!, (int)ferry["userPlaneFerries"]![0]!["lv"]!));
+        Assert.Equal(
+            (1, 1),
+            ((int)ferry["userPlaneFerries"]![0]!["pfId"]!, (int)ferry["userPlaneFerries"]![0]!["lv"]!)
+        );
         Assert.Equal(20, (int)ferry["getExp"]!);
         Assert.NotNull((await Send("/ajax/planeferry/create", "planeFerryId", "1", "resortId", "1"))["msg"]);
         Assert.Equal(8500, Money);
@@ -74,15 +79,40 @@ public sealed class TrafficShopTests : IAsyncLifetime
     {
         await Send("/ajax/user/init");
         long stored = m_fixture.Scalar(
-            "INSERT INTO resort_plane_ferries (player_id, plane_ferry_id, resort_id, level, stored) VALUES (@m_player, 8, 1, 0, 1) RETURNING id", new { m_player });
-        m_fixture.Execute("INSERT INTO resort_little_budget (player_id, money, experience) VALUES (@m_player, 40, 0)", new { m_player });
+            "INSERT INTO resort_plane_ferries (player_id, plane_ferry_id, resort_id, level, stored) VALUES (@m_player, 8, 1, 0, 1) RETURNING id",
+            new { m_player }
+        );
+        m_fixture.Execute(
+            "INSERT INTO resort_little_budget (player_id, money, experience) VALUES (@m_player, 40, 0)",
+            new { m_player }
+        );
         long before = Money;
-        var setUp = await Send("/ajax/planeferry/setup", "syncAddLittleMoney", "25", "syncId", "pf-1", "upfId", stored.ToString(System.Globalization.CultureInfo.InvariantCulture), "resortId", "1");
+        var setUp = await Send(
+            "/ajax/planeferry/setup",
+            "syncAddLittleMoney",
+            "25",
+            "syncId",
+            "pf-1",
+            "upfId",
+            stored.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "resortId",
+            "1"
+        );
         Assert.Null(setUp["msg"]);
         Assert.Equal(before + 25, Money);
         Assert.Equal(0, m_fixture.Scalar("SELECT stored FROM resort_plane_ferries WHERE id = @stored", new { stored }));
         // Sent again after a lost answer: the plane is in service already, and the earnings are not paid twice.
-        var again = await Send("/ajax/planeferry/setup", "syncAddLittleMoney", "25", "syncId", "pf-1", "upfId", stored.ToString(System.Globalization.CultureInfo.InvariantCulture), "resortId", "1");
+        var again = await Send(
+            "/ajax/planeferry/setup",
+            "syncAddLittleMoney",
+            "25",
+            "syncId",
+            "pf-1",
+            "upfId",
+            stored.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "resortId",
+            "1"
+        );
         Assert.NotNull(again["msg"]);
         Assert.Equal(before + 25, Money);
     }
@@ -92,7 +122,9 @@ public sealed class TrafficShopTests : IAsyncLifetime
     {
         Set("level", 5);
         Set("money", 100_000);
-        var ferry = (await Send("/ajax/planeferry/create", "planeFerryId", "1", "resortId", "1"))["userPlaneFerries"]![0]!;
+        var ferry = (await Send("/ajax/planeferry/create", "planeFerryId", "1", "resortId", "1"))["userPlaneFerries"]![
+            0
+        ]!;
         Assert.Equal((30101, 30102, 3000L), ((int)ferry["mId"]!, (int)ferry["nMId"]!, (long)ferry["nC"]!));
         Assert.Equal(new[] { "25", "3.6" }, ferry["nP"]!.AsArray().Select(v => (string)v!));
         string id = ((long)ferry["id"]!).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -155,12 +187,30 @@ public sealed class TrafficShopTests : IAsyncLifetime
         Set("money", 100_000);
         var (other, token, key) = m_fixture.CreatePlayer("Rival");
         m_fixture.Execute("UPDATE players SET level = 5, money = 100000 WHERE id = @other", new { other });
-        var theirs = (await m_fixture.Client.SendAsync("/ajax/bus/create", ["busId", "1"], token, key)).Json!["userBuses"]![0]!;
+        var theirs = (await m_fixture.Client.SendAsync("/ajax/bus/create", ["busId", "1"], token, key)).Json![
+            "userBuses"
+        ]![0]!;
         string theirId = ((long)theirs["id"]!).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(1005, (int)(await Send("/ajax/bus/upgrade", "ubId", theirId))["errorcode"]!);
-        Assert.Equal(1, (int)m_fixture.Scalar("SELECT level FROM resort_buses WHERE id = @id", new { id = (long)theirs["id"]! }));
-        long prize = m_fixture.Scalar("INSERT INTO resort_buses (player_id, bus_id, resort_id) VALUES (@m_player, 16, 1) RETURNING id", new { m_player });
-        Assert.Equal(1005, (int)(await Send("/ajax/bus/upgrade", "ubId", prize.ToString(System.Globalization.CultureInfo.InvariantCulture)))["errorcode"]!);
+        Assert.Equal(
+            1,
+            (int)m_fixture.Scalar("SELECT level FROM resort_buses WHERE id = @id", new { id = (long)theirs["id"]! })
+        );
+        long prize = m_fixture.Scalar(
+            "INSERT INTO resort_buses (player_id, bus_id, resort_id) VALUES (@m_player, 16, 1) RETURNING id",
+            new { m_player }
+        );
+        Assert.Equal(
+            1005,
+            (int)
+                (
+                    await Send(
+                        "/ajax/bus/upgrade",
+                        "ubId",
+                        prize.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    )
+                )["errorcode"]!
+        );
         Assert.Equal(100_000, Money);
     }
 }

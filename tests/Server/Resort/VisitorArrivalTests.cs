@@ -28,7 +28,11 @@ public sealed class VisitorArrivalTests : IAsyncLifetime
     {
         var owner = Player("Owner");
         var friend = Player("Friend");
-        await Send("/ajax/visitor/visit", ["toUserId", owner.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)], friend);
+        await Send(
+            "/ajax/visitor/visit",
+            ["toUserId", owner.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+            friend
+        );
 
         var list = await Send("/ajax/visitor/list", ["resortId", "1"], owner);
         var arrived = list["result"]!.AsArray().Single()!;
@@ -37,7 +41,10 @@ public sealed class VisitorArrivalTests : IAsyncLifetime
         Assert.True((long)arrived["money"]! > 0);
         var strollers = list["resultOthers"]!.AsArray();
         Assert.NotEmpty(strollers);
-        Assert.All(strollers, s => Assert.True(s!["name"] is not null && s["appealComment"] is not null && (long)s["uid"]! != owner.Id));
+        Assert.All(
+            strollers,
+            s => Assert.True(s!["name"] is not null && s["appealComment"] is not null && (long)s["uid"]! != owner.Id)
+        );
         Assert.Contains(strollers, s => (long)s!["uid"]! == friend.Id);
 
         Assert.Empty((await Send("/ajax/visitor/list", ["resortId", "1"], owner))["result"]!.AsArray());
@@ -53,7 +60,10 @@ public sealed class VisitorArrivalTests : IAsyncLifetime
     {
         var p = Player("Away");
         await Send("/ajax/user/init", null, p);
-        long open = m_fixture.Scalar("SELECT COUNT(*) FROM resort_buildings WHERE player_id = @id AND state = 1 AND pos IS NOT NULL", new { id = p.Id });
+        long open = m_fixture.Scalar(
+            "SELECT COUNT(*) FROM resort_buildings WHERE player_id = @id AND state = 1 AND pos IS NOT NULL",
+            new { id = p.Id }
+        );
         Assert.True(open > 0);
         var start = Money(p.Id);
         var small = await Send("/ajax/user/addbonusmoney", ["addMoney", "5", "ts", "600"], p);

@@ -20,12 +20,21 @@ public sealed class RestoreTests : IAsyncLifetime
 
     public Task DisposeAsync() => m_fixture.DisposeAsync();
 
-    private async Task<JsonObject> Send(string path, params string[] pairs) => (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
+    private async Task<JsonObject> Send(string path, params string[] pairs) =>
+        (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
 
     private long Chips => m_fixture.Scalar("SELECT chip FROM players WHERE id = @m_player", new { m_player });
 
     private long Bus(int busId, string route = "") =>
-        m_fixture.Scalar("INSERT INTO resort_buses (player_id, bus_id, resort_id, route) VALUES (@m_player, @busId, 1, @route) RETURNING id", new { m_player, busId, route });
+        m_fixture.Scalar(
+            "INSERT INTO resort_buses (player_id, bus_id, resort_id, route) VALUES (@m_player, @busId, 1, @route) RETURNING id",
+            new
+            {
+                m_player,
+                busId,
+                route,
+            }
+        );
 
     [Fact]
     public async Task A_won_coach_is_handed_back_once_for_its_chips_and_what_does_not_qualify_is_refused_with_nothing_changed()
@@ -40,7 +49,10 @@ public sealed class RestoreTests : IAsyncLifetime
         // A bus on its route, a game reward, another player's bus and nonsense are all refused, and the coach stays.
         foreach (var ids in new[] { $"{running}", $"{prize}", "999", "x" })
             Assert.Equal(1005, (int)(await Send("/ajax/casinoreward/restore", "userBusIds", ids))["errorcode"]!);
-        Assert.Equal(1005, (int)(await Send("/ajax/casinoreward/restore", "userBusIds", $"{coach},{running}"))["errorcode"]!);
+        Assert.Equal(
+            1005,
+            (int)(await Send("/ajax/casinoreward/restore", "userBusIds", $"{coach},{running}"))["errorcode"]!
+        );
         Assert.Equal(before, Chips);
         var done = await Send("/ajax/casinoreward/restore", "userBusIds", $"{coach}");
         Assert.Equal(before + 1500, Chips);

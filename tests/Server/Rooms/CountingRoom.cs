@@ -33,16 +33,34 @@ internal sealed class CountingRoom : Room
             if ((string?)frame["send"] == "later")
             {
                 // A timed event joins the same queue as the members' frames.
-                After(TimeSpan.FromMilliseconds(30), () =>
-                {
-                    member.Send(new JsonObject { ["msg"] = "later", ["count"] = m_count, ["overlapped"] = m_overlapped });
-                    return Task.CompletedTask;
-                });
+                After(
+                    TimeSpan.FromMilliseconds(30),
+                    () =>
+                    {
+                        member.Send(
+                            new JsonObject
+                            {
+                                ["msg"] = "later",
+                                ["count"] = m_count,
+                                ["overlapped"] = m_overlapped,
+                            }
+                        );
+                        return Task.CompletedTask;
+                    }
+                );
                 return;
             }
             if ((string?)frame["send"] == "total")
             {
-                member.Send(new JsonObject { ["msg"] = "total", ["count"] = m_count, ["overlapped"] = m_overlapped, ["inOrder"] = m_inOrder });
+                member.Send(
+                    new JsonObject
+                    {
+                        ["msg"] = "total",
+                        ["count"] = m_count,
+                        ["overlapped"] = m_overlapped,
+                        ["inOrder"] = m_inOrder,
+                    }
+                );
                 return;
             }
             var n = (int)frame["n"]!;

@@ -73,11 +73,22 @@ internal sealed class HighCardRoom(StakeLedger ledger, TableTexts texts) : Table
                     Refuse(seat, 300, "BET_NOT_AN_AMOUNT");
                     break;
                 }
-                var refusal = total < 0 ? StakeRefusal.NotAnAmount : total == seat.Stake ? StakeRefusal.None : ChangeStake(seat, total - seat.Stake);
+                var refusal =
+                    total < 0 ? StakeRefusal.NotAnAmount
+                    : total == seat.Stake ? StakeRefusal.None
+                    : ChangeStake(seat, total - seat.Stake);
                 if (refusal != StakeRefusal.None)
                     RefuseStake(seat, refusal, new JsonObject { ["reason"] = refusal.ToString() });
                 else
-                    Broadcast(new JsonObject { ["msg"] = "bet", ["num"] = seat.Number, ["value"] = seat.Stake, ["actNum"] = m_turn });
+                    Broadcast(
+                        new JsonObject
+                        {
+                            ["msg"] = "bet",
+                            ["num"] = seat.Number,
+                            ["value"] = seat.Stake,
+                            ["actNum"] = m_turn,
+                        }
+                    );
                 break;
             case "act":
                 if (m_state != 2 || seat.Number != m_turn)
@@ -92,29 +103,55 @@ internal sealed class HighCardRoom(StakeLedger ledger, TableTexts texts) : Table
     private void OpenBetting()
     {
         m_state = 1;
-        Broadcast(new JsonObject { ["msg"] = "state", ["state"] = 1, ["ts"] = BettingTime.TotalSeconds, ["actNum"] = 0 });
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "state",
+                ["state"] = 1,
+                ["ts"] = BettingTime.TotalSeconds,
+                ["actNum"] = 0,
+            }
+        );
         var round = PlayId;
         ForEachHouse(
             house =>
             {
                 if (PlayId == round && m_state == 1)
-                    Broadcast(new JsonObject { ["msg"] = "bet", ["num"] = house.Number, ["value"] = ChangeStake(house, Table.MinBet) == StakeRefusal.None ? house.Stake : 0 });
+                    Broadcast(
+                        new JsonObject
+                        {
+                            ["msg"] = "bet",
+                            ["num"] = house.Number,
+                            ["value"] = ChangeStake(house, Table.MinBet) == StakeRefusal.None ? house.Stake : 0,
+                        }
+                    );
             },
             0.05,
             0.2
         );
-        After(BettingTime, () =>
-        {
-            CloseBetting();
-            return Task.CompletedTask;
-        });
+        After(
+            BettingTime,
+            () =>
+            {
+                CloseBetting();
+                return Task.CompletedTask;
+            }
+        );
     }
 
     private void CloseBetting()
     {
         RoundUnderway();
         m_state = 2;
-        Broadcast(new JsonObject { ["msg"] = "start", ["state"] = 2, ["bets"] = Bets(), ["actNum"] = 0 });
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "start",
+                ["state"] = 2,
+                ["bets"] = Bets(),
+                ["actNum"] = 0,
+            }
+        );
         NextTurn(0);
     }
 
@@ -130,13 +167,24 @@ internal sealed class HighCardRoom(StakeLedger ledger, TableTexts texts) : Table
         m_turn = next.Number;
         var turn = m_turn;
         var round = PlayId;
-        Broadcast(new JsonObject { ["msg"] = "turn", ["state"] = 2, ["actNum"] = m_turn, ["ts"] = BettingTime.TotalSeconds });
-        After(BettingTime, () =>
-        {
-            if (PlayId == round && m_turn == turn && m_state == 2)
-                NextTurn(turn);
-            return Task.CompletedTask;
-        });
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "turn",
+                ["state"] = 2,
+                ["actNum"] = m_turn,
+                ["ts"] = BettingTime.TotalSeconds,
+            }
+        );
+        After(
+            BettingTime,
+            () =>
+            {
+                if (PlayId == round && m_turn == turn && m_state == 2)
+                    NextTurn(turn);
+                return Task.CompletedTask;
+            }
+        );
     }
 
     private void Finish()
@@ -149,11 +197,29 @@ internal sealed class HighCardRoom(StakeLedger ledger, TableTexts texts) : Table
         {
             var card = 1 + Random.Next(13);
             var stake = seat.Stake;
-            var payout = card > dealer ? stake * 2 : card == dealer ? stake : 0;
+            var payout =
+                card > dealer ? stake * 2
+                : card == dealer ? stake
+                : 0;
             Settle(seat, payout);
-            results[seat.Number.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonObject { ["card"] = card, ["bet"] = stake, ["winChip"] = payout };
+            results[seat.Number.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonObject
+            {
+                ["card"] = card,
+                ["bet"] = stake,
+                ["winChip"] = payout,
+            };
         }
-        Broadcast(new JsonObject { ["msg"] = "result", ["state"] = 3, ["dealer"] = dealer, ["results"] = results, ["userChips"] = UserChips(), ["actNum"] = 0 });
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "result",
+                ["state"] = 3,
+                ["dealer"] = dealer,
+                ["results"] = results,
+                ["userChips"] = UserChips(),
+                ["actNum"] = 0,
+            }
+        );
         var anyone = EndRound();
         m_state = 0;
         if (anyone)
@@ -172,14 +238,35 @@ internal sealed class HighCardRoom(StakeLedger ledger, TableTexts texts) : Table
 /// <summary>Puts the test game on the catalogue: two house players, stakes from 10 to 1,000.</summary>
 internal sealed class HighCardFeature : IServerFeature
 {
-    public void AddServices(IServiceCollection services, ServerOptions options) => services.AddSingleton<ITableSource, Source>();
+    public void AddServices(IServiceCollection services, ServerOptions options) =>
+        services.AddSingleton<ITableSource, Source>();
 
     private sealed class Source : ITableSource
     {
         public IEnumerable<TableCatalogue.Entry> Tables =>
-        [
-            new() { Id = HighCardRoom.GameId, Kind = "highcard", Type = 99, Level = 1, MinBet = 10, MaxBet = 1000, SelectBets = [10, 100], House = 2 },
-            new() { Id = HighCardRoom.GameId + 1, Kind = "highcard", Type = 99, Level = 1, MinBet = 10, MaxBet = 1000, SelectBets = [10, 100], House = 0 },
-        ];
+            [
+                new()
+                {
+                    Id = HighCardRoom.GameId,
+                    Kind = "highcard",
+                    Type = 99,
+                    Level = 1,
+                    MinBet = 10,
+                    MaxBet = 1000,
+                    SelectBets = [10, 100],
+                    House = 2,
+                },
+                new()
+                {
+                    Id = HighCardRoom.GameId + 1,
+                    Kind = "highcard",
+                    Type = 99,
+                    Level = 1,
+                    MinBet = 10,
+                    MaxBet = 1000,
+                    SelectBets = [10, 100],
+                    House = 0,
+                },
+            ];
     }
 }

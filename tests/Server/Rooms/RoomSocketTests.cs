@@ -19,7 +19,16 @@ public sealed class RoomSocketTests : IAsyncLifetime
         var (_, token, _) = m_fixture.CreatePlayer();
         using var socket = await ConnectAsync();
 
-        await SendAsync(socket, new JsonObject { ["send"] = "open", ["token"] = token, ["isExtra"] = false, ["ver"] = "1.0.0" });
+        await SendAsync(
+            socket,
+            new JsonObject
+            {
+                ["send"] = "open",
+                ["token"] = token,
+                ["isExtra"] = false,
+                ["ver"] = "1.0.0",
+            }
+        );
         Assert.Equal("open", (string)(await ReceiveAsync(socket))!["msg"]!);
 
         await SendAsync(socket, new JsonObject { ["send"] = "ping" });
@@ -48,21 +57,31 @@ public sealed class RoomSocketTests : IAsyncLifetime
             var socket = await ConnectAsync();
             await SendAsync(socket, new JsonObject { ["send"] = "open", ["token"] = token });
             Assert.Equal("open", (string)(await ReceiveAsync(socket))!["msg"]!);
-            await SendAsync(socket, new JsonObject { ["send"] = "enter", ["room"] = "counting", ["roomId"] = "t1" });
+            await SendAsync(
+                socket,
+                new JsonObject
+                {
+                    ["send"] = "enter",
+                    ["room"] = "counting",
+                    ["roomId"] = "t1",
+                }
+            );
             sockets.Add(socket);
         }
         Assert.Equal("entered", (string)(await ReceiveAsync(sockets[0]))!["msg"]!);
         Assert.Equal("entered", (string)(await ReceiveAsync(sockets[1]))!["msg"]!);
 
         const int each = 20;
-        await Task.WhenAll(sockets.Select(async s =>
-        {
-            for (var n = 0; n < each; n++)
-                await SendAsync(s, new JsonObject { ["send"] = "add", ["n"] = n });
-            // A member's frames reach the room in order, so its answer to "sync" follows all of them.
-            await SendAsync(s, new JsonObject { ["send"] = "sync" });
-            while ((string?)(await ReceiveAsync(s))?["msg"] is { } msg && msg != "synced") { }
-        }));
+        await Task.WhenAll(
+            sockets.Select(async s =>
+            {
+                for (var n = 0; n < each; n++)
+                    await SendAsync(s, new JsonObject { ["send"] = "add", ["n"] = n });
+                // A member's frames reach the room in order, so its answer to "sync" follows all of them.
+                await SendAsync(s, new JsonObject { ["send"] = "sync" });
+                while ((string?)(await ReceiveAsync(s))?["msg"] is { } msg && msg != "synced") { }
+            })
+        );
         await SendAsync(sockets[0], new JsonObject { ["send"] = "total" });
 
         JsonObject? total = null;
@@ -104,13 +123,19 @@ public sealed class RoomSocketTests : IAsyncLifetime
     {
         var socket = new ClientWebSocket();
         var pin = m_fixture.Server.Settings.CertificateSha256;
-        socket.Options.RemoteCertificateValidationCallback = (_, certificate, _, _) => TestClient.PinMatches(certificate, pin);
+        socket.Options.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
+            TestClient.PinMatches(certificate, pin);
         await socket.ConnectAsync(new Uri(m_fixture.Server.Settings.RoomUri), CancellationToken.None);
         return socket;
     }
 
     private static Task SendAsync(ClientWebSocket socket, JsonObject frame) =>
-        socket.SendAsync(Encoding.UTF8.GetBytes(frame.ToJsonString()), WebSocketMessageType.Text, true, CancellationToken.None);
+        socket.SendAsync(
+            Encoding.UTF8.GetBytes(frame.ToJsonString()),
+            WebSocketMessageType.Text,
+            true,
+            CancellationToken.None
+        );
 
     private static async Task<JsonObject?> ReceiveAsync(ClientWebSocket socket)
     {

@@ -18,12 +18,20 @@ public sealed class StayWinTests : IAsyncLifetime
     private StayWins Wins => m_fixture.Server.Services.GetRequiredService<StayWins>();
 
     private bool Owns(long player, int avatar) =>
-        m_fixture.Scalar("SELECT count(*) FROM user_avatars WHERE player_id = @player AND avatar_id = @avatar", new { player, avatar }) == 1;
+        m_fixture.Scalar(
+            "SELECT count(*) FROM user_avatars WHERE player_id = @player AND avatar_id = @avatar",
+            new { player, avatar }
+        ) == 1;
 
-    private async Task<List<(int Id, long Value, int Avatar, bool Reached)>> Listed((long PlayerId, string Token, string UserHash) who)
+    private async Task<List<(int Id, long Value, int Avatar, bool Reached)>> Listed(
+        (long PlayerId, string Token, string UserHash) who
+    )
     {
-        var init = (await m_fixture.Client.SendAsync("/ajax/user/init", null, who.Token, who.UserHash, get: true)).Json!;
-        return init["achievements"]!.AsArray()
+        var init = (
+            await m_fixture.Client.SendAsync("/ajax/user/init", null, who.Token, who.UserHash, get: true)
+        ).Json!;
+        return init["achievements"]!
+            .AsArray()
             .Select(a => a!.AsObject())
             .Where(a => (int)a["cd"]! == StayWins.Condition)
             .Select(a => ((int)a["id"]!, (long)a["value"]!, (int)a["avId"]!, (bool)a["isAcvd"]!))
@@ -67,14 +75,23 @@ public sealed class StayWinTests : IAsyncLifetime
             await ann.WaitForAsync("result");
         }
         await ann.SendAsync(new JsonObject { ["send"] = "out" });
-        var staked = m_fixture.Scalar("SELECT staked FROM table_stats WHERE player_id = @id", new { id = ann.PlayerId });
+        var staked = m_fixture.Scalar(
+            "SELECT staked FROM table_stats WHERE player_id = @id",
+            new { id = ann.PlayerId }
+        );
         var paid = m_fixture.Scalar("SELECT paid FROM table_stats WHERE player_id = @id", new { id = ann.PlayerId });
         Assert.Equal(3000, staked);
         var reaches = paid - staked >= Wins.Milestones[0].Value;
         for (var i = 0; i < 100 && reaches && !Owns(ann.PlayerId, Wins.Milestones[0].Avatar); i++)
             await Task.Delay(50);
         Assert.Equal(reaches, Owns(ann.PlayerId, Wins.Milestones[0].Avatar));
-        Assert.Equal(reaches ? 1 : 0, m_fixture.Scalar("SELECT count(*) FROM stay_win_milestones WHERE player_id = @id", new { id = ann.PlayerId }));
+        Assert.Equal(
+            reaches ? 1 : 0,
+            m_fixture.Scalar(
+                "SELECT count(*) FROM stay_win_milestones WHERE player_id = @id",
+                new { id = ann.PlayerId }
+            )
+        );
         // Whatever the cards, the visit is counted: the same figures again reach nothing new.
         Assert.Empty(Wins.Reach(ann.PlayerId, paid - staked));
     }

@@ -35,7 +35,8 @@ internal sealed class TableClient : IDisposable
 
     public static async Task<TableClient> OpenAgainAsync(ServerFixture fixture, long playerId)
     {
-        var token = fixture.Server.Services.GetService(typeof(Seabright.Server.Sessions.SessionStore)) is Seabright.Server.Sessions.SessionStore store
+        var token = fixture.Server.Services.GetService(typeof(Seabright.Server.Sessions.SessionStore))
+            is Seabright.Server.Sessions.SessionStore store
             ? IssueToken(fixture, store, playerId)
             : throw new InvalidOperationException();
         var client = new TableClient { PlayerId = playerId };
@@ -45,7 +46,8 @@ internal sealed class TableClient : IDisposable
 
     private static string IssueToken(ServerFixture fixture, Seabright.Server.Sessions.SessionStore store, long playerId)
     {
-        var database = (Seabright.Server.Data.Database)fixture.Server.Services.GetService(typeof(Seabright.Server.Data.Database))!;
+        var database = (Seabright.Server.Data.Database)
+            fixture.Server.Services.GetService(typeof(Seabright.Server.Data.Database))!;
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
         var token = store.Issue(connection, transaction, playerId);
@@ -56,10 +58,18 @@ internal sealed class TableClient : IDisposable
     private async Task ConnectAsync(ServerFixture fixture, string token)
     {
         var pin = fixture.Server.Settings.CertificateSha256;
-        m_socket.Options.RemoteCertificateValidationCallback = (_, certificate, _, _) => TestClient.PinMatches(certificate, pin);
+        m_socket.Options.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
+            TestClient.PinMatches(certificate, pin);
         await m_socket.ConnectAsync(new Uri(fixture.Server.Settings.RoomUri), CancellationToken.None);
         _ = Task.Run(ReadAsync);
-        await SendAsync(new JsonObject { ["send"] = "open", ["token"] = token, ["lang"] = "en" });
+        await SendAsync(
+            new JsonObject
+            {
+                ["send"] = "open",
+                ["token"] = token,
+                ["lang"] = "en",
+            }
+        );
         await WaitForAsync("open");
         _ = Task.Run(PingAsync);
     }
@@ -74,7 +84,13 @@ internal sealed class TableClient : IDisposable
                 await SendAsync(new JsonObject { ["send"] = "ping" });
             }
         }
-        catch (Exception e) when (e is WebSocketException or ObjectDisposedException or OperationCanceledException or InvalidOperationException) { }
+        catch (Exception e)
+            when (e
+                    is WebSocketException
+                        or ObjectDisposedException
+                        or OperationCanceledException
+                        or InvalidOperationException
+            ) { }
     }
 
     public Task SendAsync(JsonObject frame) => SendTextAsync(frame.ToJsonString());
@@ -84,7 +100,12 @@ internal sealed class TableClient : IDisposable
         await m_sending.WaitAsync();
         try
         {
-            await m_socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, CancellationToken.None);
+            await m_socket.SendAsync(
+                Encoding.UTF8.GetBytes(text),
+                WebSocketMessageType.Text,
+                true,
+                CancellationToken.None
+            );
         }
         finally
         {
@@ -103,7 +124,8 @@ internal sealed class TableClient : IDisposable
     }
 
     /// <summary>The next frame whose "msg" is one of the names (those before it are kept in <see cref="Seen"/>); fails after the time.</summary>
-    public async Task<JsonObject> WaitForAsync(params string[] names) => await WaitForAsync(f => names.Contains((string?)f["msg"]), string.Join("/", names));
+    public async Task<JsonObject> WaitForAsync(params string[] names) =>
+        await WaitForAsync(f => names.Contains((string?)f["msg"]), string.Join("/", names));
 
     public async Task<JsonObject> WaitForAsync(Func<JsonObject, bool> match, string what, double seconds = 10)
     {

@@ -15,7 +15,8 @@ public sealed class TableRoomTests : IAsyncLifetime
 
     public Task DisposeAsync() => m_fixture.DisposeAsync();
 
-    private long Chips(long playerId) => m_fixture.Scalar("SELECT chip FROM players WHERE id = @playerId", new { playerId });
+    private long Chips(long playerId) =>
+        m_fixture.Scalar("SELECT chip FROM players WHERE id = @playerId", new { playerId });
 
     private long OpenStakes() => m_fixture.Scalar("SELECT count(*) FROM table_stakes");
 
@@ -53,7 +54,10 @@ public sealed class TableRoomTests : IAsyncLifetime
         var annSeat = (int)annIn["myNum"]!;
         var bobSeat = (int)bobIn["myNum"]!;
 
-        var arrived = await ann.WaitForAsync(f => f["inPlayer"] is JsonObject p && (long)p["uid"]! == bob.PlayerId, "Bob's arrival");
+        var arrived = await ann.WaitForAsync(
+            f => f["inPlayer"] is JsonObject p && (long)p["uid"]! == bob.PlayerId,
+            "Bob's arrival"
+        );
         Assert.Equal(bobSeat, (int)arrived["inPlayer"]!["num"]!);
 
         await bob.SendAsync(new JsonObject { ["send"] = "chat", ["chatId"] = 3 });
@@ -62,24 +66,55 @@ public sealed class TableRoomTests : IAsyncLifetime
         Assert.Equal(3, (int)chat["chatId"]!);
 
         // A forged sender is ignored: the server names the seat the frame came from.
-        await bob.SendAsync(new JsonObject { ["send"] = "commu", ["from"] = annSeat, ["to"] = annSeat, ["type"] = 1, ["id"] = 0 });
+        await bob.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "commu",
+                ["from"] = annSeat,
+                ["to"] = annSeat,
+                ["type"] = 1,
+                ["id"] = 0,
+            }
+        );
         var commu = await ann.WaitForAsync("commu");
         Assert.Equal(bobSeat, (int)commu["from"]!);
         Assert.Equal(annSeat, (int)commu["to"]!);
         // One gesture per target every seven seconds.
-        await bob.SendAsync(new JsonObject { ["send"] = "commu", ["to"] = annSeat, ["type"] = 1, ["id"] = 0 });
+        await bob.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "commu",
+                ["to"] = annSeat,
+                ["type"] = 1,
+                ["id"] = 0,
+            }
+        );
         Assert.False(await ann.GetsWithinAsync(f => IsMsg(f, "commu"), 0.5));
         m_fixture.Clock.Advance(TimeRoomGestureInterval);
-        await bob.SendAsync(new JsonObject { ["send"] = "commu", ["to"] = annSeat, ["type"] = 2, ["id"] = 5 });
+        await bob.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "commu",
+                ["to"] = annSeat,
+                ["type"] = 2,
+                ["id"] = 5,
+            }
+        );
         Assert.Equal(2, (int)(await ann.WaitForAsync("commu"))["type"]!);
 
         // Nobody hears their own chat back.
         Assert.DoesNotContain(bob.Seen, f => IsMsg(f, "chat") && (int)f["num"]! == bobSeat);
 
         await bob.SendAsync(new JsonObject { ["send"] = "out" });
-        var left = await ann.WaitForAsync(f => f["outPlayer"] is JsonObject p && (long)p["uid"]! == bob.PlayerId, "Bob's leaving");
+        var left = await ann.WaitForAsync(
+            f => f["outPlayer"] is JsonObject p && (long)p["uid"]! == bob.PlayerId,
+            "Bob's leaving"
+        );
         Assert.Equal(bobSeat, (int)left["outPlayer"]!["num"]!);
-        Assert.DoesNotContain(bob.Seen, f => f["outPlayer"] is not null && (long)f["outPlayer"]!["uid"]! == bob.PlayerId);
+        Assert.DoesNotContain(
+            bob.Seen,
+            f => f["outPlayer"] is not null && (long)f["outPlayer"]!["uid"]! == bob.PlayerId
+        );
     }
 
     private static readonly TimeSpan TimeRoomGestureInterval = TableRoom.GestureInterval;
@@ -119,11 +154,19 @@ public sealed class TableRoomTests : IAsyncLifetime
         var secondSeat = (int)(await second.JoinAsync(HighCardRoom.GameId + 1))["myNum"]!;
         await Task.WhenAll(
             first.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting"),
-            second.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting"));
+            second.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting")
+        );
 
-        await Task.WhenAll(first.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 100 }), second.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 100 }));
-        static Func<JsonObject, bool> Answer(int seat) => f => IsMsg(f, "error") || (IsMsg(f, "bet") && (int)f["num"]! == seat);
-        var answers = await Task.WhenAll(first.WaitForAsync(Answer(firstSeat), "own bet/error"), second.WaitForAsync(Answer(secondSeat), "own bet/error"));
+        await Task.WhenAll(
+            first.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 100 }),
+            second.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 100 })
+        );
+        static Func<JsonObject, bool> Answer(int seat) =>
+            f => IsMsg(f, "error") || (IsMsg(f, "bet") && (int)f["num"]! == seat);
+        var answers = await Task.WhenAll(
+            first.WaitForAsync(Answer(firstSeat), "own bet/error"),
+            second.WaitForAsync(Answer(secondSeat), "own bet/error")
+        );
 
         Assert.Single(answers, a => IsMsg(a, "bet"));
         Assert.Single(answers, a => IsMsg(a, "error"));
@@ -135,7 +178,9 @@ public sealed class TableRoomTests : IAsyncLifetime
     [InlineData("out")]
     [InlineData("drop")]
     [InlineData("stay")]
-    public async Task A_stake_is_settled_exactly_once_whether_the_player_stays_leaves_or_loses_the_connection(string how)
+    public async Task A_stake_is_settled_exactly_once_whether_the_player_stays_leaves_or_loses_the_connection(
+        string how
+    )
     {
         using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 1000);
         await ann.JoinAsync(HighCardRoom.GameId + 1);
@@ -153,10 +198,16 @@ public sealed class TableRoomTests : IAsyncLifetime
             await ann.WaitForAsync("result");
 
         await WaitUntilAsync(() => OpenStakes() == 0);
-        var payouts = m_fixture.Scalar("SELECT count(*) FROM wallet_moves WHERE player_id = @id AND reason LIKE '%payout'", new { id = ann.PlayerId });
+        var payouts = m_fixture.Scalar(
+            "SELECT count(*) FROM wallet_moves WHERE player_id = @id AND reason LIKE '%payout'",
+            new { id = ann.PlayerId }
+        );
         Assert.Equal(1, payouts);
         Assert.Contains(Chips(ann.PlayerId), new long[] { 800, 1000, 1200 });
-        Assert.Equal(1, m_fixture.Scalar("SELECT rounds FROM table_stats WHERE player_id = @id", new { id = ann.PlayerId }));
+        Assert.Equal(
+            1,
+            m_fixture.Scalar("SELECT rounds FROM table_stats WHERE player_id = @id", new { id = ann.PlayerId })
+        );
     }
 
     [Fact]
@@ -273,7 +324,8 @@ public sealed class TableRoomTests : IAsyncLifetime
             Assert.Equal(TableRoom.SeatCount, players.Count);
             var people = players.Count(p => clients.Any(c => c.PlayerId == (long)p!["uid"]!));
             Assert.Equal(4, people);
-            await clients[0].WaitForAsync(f => f["outPlayer"] is JsonObject p && (long)p["uid"]! < 0, "a house player standing up");
+            await clients[0]
+                .WaitForAsync(f => f["outPlayer"] is JsonObject p && (long)p["uid"]! < 0, "a house player standing up");
         }
         finally
         {
@@ -314,18 +366,20 @@ public sealed class TableRoomTests : IAsyncLifetime
         {
             for (var i = 0; i < 200; i++)
                 clients.Add(await TableClient.OpenAsync(m_fixture, "P" + i));
-            var seats = await Task.WhenAll(clients.Select(async c =>
-            {
-                // A table that filled up meanwhile says so with 500; the client asks again, as the game does.
-                for (var attempt = 0; ; attempt++)
+            var seats = await Task.WhenAll(
+                clients.Select(async c =>
                 {
-                    var reply = await c.JoinAsync(HighCardRoom.GameId + 1);
-                    if ((string?)reply["msg"] == "in")
-                        return ((int)reply["rId"]!, (int)reply["myNum"]!);
-                    Assert.Equal(500, (int)reply["errId"]!);
-                    Assert.True(attempt < 20);
-                }
-            }));
+                    // A table that filled up meanwhile says so with 500; the client asks again, as the game does.
+                    for (var attempt = 0; ; attempt++)
+                    {
+                        var reply = await c.JoinAsync(HighCardRoom.GameId + 1);
+                        if ((string?)reply["msg"] == "in")
+                            return ((int)reply["rId"]!, (int)reply["myNum"]!);
+                        Assert.Equal(500, (int)reply["errId"]!);
+                        Assert.True(attempt < 20);
+                    }
+                })
+            );
             Assert.Equal(200, seats.Distinct().Count());
             Assert.All(seats.GroupBy(s => s.Item1), table => Assert.InRange(table.Count(), 1, TableRoom.SeatCount));
             Assert.Equal(40, seats.Select(s => s.Item1).Distinct().Count());

@@ -35,7 +35,10 @@ public sealed class SpecialRouletteTests : IAsyncLifetime
         var refused = (await m_fixture.Client.SendAsync("/ajax/userrecovery/addreward", null, token, key)).Json!;
         Assert.True(refused.ContainsKey("errorcode"), refused.ToJsonString());
         Assert.Equal(fingerprint, m_fixture.StateFingerprint());
-        Assert.Equal(total, (int)(await m_fixture.Client.SendAsync("/ajax/user/getad", null, token, key)).Json!["used"]!);
+        Assert.Equal(
+            total,
+            (int)(await m_fixture.Client.SendAsync("/ajax/user/getad", null, token, key)).Json!["used"]!
+        );
 
         m_fixture.Clock.Advance(TimeSpan.FromDays(1));
         Assert.Equal(0, (int)(await m_fixture.Client.SendAsync("/ajax/user/getad", null, token, key)).Json!["used"]!);

@@ -13,7 +13,8 @@ public sealed class ServerFixture : IAsyncLifetime
 {
     public static readonly DateTimeOffset Start = new(2026, 7, 1, 3, 0, 0, TimeSpan.Zero);
 
-    public string DataDirectory { get; } = Path.Combine(Path.GetTempPath(), "seabright-test-" + Guid.NewGuid().ToString("N"));
+    public string DataDirectory { get; } =
+        Path.Combine(Path.GetTempPath(), "seabright-test-" + Guid.NewGuid().ToString("N"));
 
     public string BundleDirectory => Path.Combine(DataDirectory, "bundles");
 
@@ -29,7 +30,10 @@ public sealed class ServerFixture : IAsyncLifetime
     {
         Directory.CreateDirectory(Path.Combine(BundleDirectory, "a"));
         File.WriteAllBytes(Path.Combine(BundleDirectory, "a", "Manifest__r1.abun"), ManifestBytes);
-        File.WriteAllBytes(Path.Combine(BundleDirectory, "a", "DataV111.abun"), [0x50, 0x4B, 0x05, 0x06, .. new byte[18]]);
+        File.WriteAllBytes(
+            Path.Combine(BundleDirectory, "a", "DataV111.abun"),
+            [0x50, 0x4B, 0x05, 0x06, .. new byte[18]]
+        );
         await StartAsync();
     }
 
@@ -65,7 +69,11 @@ public sealed class ServerFixture : IAsyncLifetime
         using var transaction = connection.BeginTransaction();
         var id = Server.Services.GetRequiredService<PlayerAccounts>().Create(connection, transaction, name);
         var token = Server.Services.GetRequiredService<SessionStore>().Issue(connection, transaction, id);
-        var userHash = connection.ExecuteScalar<string>("SELECT user_hash FROM players WHERE id = @id", new { id }, transaction)!;
+        var userHash = connection.ExecuteScalar<string>(
+            "SELECT user_hash FROM players WHERE id = @id",
+            new { id },
+            transaction
+        )!;
         transaction.Commit();
         return (id, token, userHash);
     }
@@ -74,8 +82,30 @@ public sealed class ServerFixture : IAsyncLifetime
     public string StateFingerprint()
     {
         using var connection = Server.Services.GetRequiredService<Database>().Open();
-        var parts = new[] { "players", "sessions", "wallet_moves", "client_logs", "table_stakes", "table_stats", "resort_players", "resort_plots", "resort_buildings", "resort_decorations", "resort_little_budget", "sync_batches" }
-            .Select(t => t + ":" + string.Join(";", connection.Query($"SELECT * FROM {t} ORDER BY rowid").Select(r => string.Join(",", ((IDictionary<string, object>)r).Values))));
+        var parts = new[]
+        {
+            "players",
+            "sessions",
+            "wallet_moves",
+            "client_logs",
+            "table_stakes",
+            "table_stats",
+            "resort_players",
+            "resort_plots",
+            "resort_buildings",
+            "resort_decorations",
+            "resort_little_budget",
+            "sync_batches",
+        }.Select(t =>
+            t
+            + ":"
+            + string.Join(
+                ";",
+                connection
+                    .Query($"SELECT * FROM {t} ORDER BY rowid")
+                    .Select(r => string.Join(",", ((IDictionary<string, object>)r).Values))
+            )
+        );
         return string.Join("\n", parts);
     }
 

@@ -29,14 +29,22 @@ public sealed class TestClient : IDisposable
                 RemoteCertificateValidationCallback = (_, certificate, _, _) => PinMatches(certificate, expected),
             },
         };
-        m_http = new HttpClient(handler) { BaseAddress = new Uri(settings.ApiBase), Timeout = TimeSpan.FromSeconds(20) };
+        m_http = new HttpClient(handler)
+        {
+            BaseAddress = new Uri(settings.ApiBase),
+            Timeout = TimeSpan.FromSeconds(20),
+        };
     }
 
     public HttpClient Http => m_http;
 
     public static bool PinMatches(X509Certificate? certificate, string pin) =>
         certificate is not null
-        && string.Equals(Convert.ToHexString(SHA256.HashData(certificate.GetRawCertData())), pin, StringComparison.OrdinalIgnoreCase);
+        && string.Equals(
+            Convert.ToHexString(SHA256.HashData(certificate.GetRawCertData())),
+            pin,
+            StringComparison.OrdinalIgnoreCase
+        );
 
     public static string Seal(string json, string key, string iv)
     {
@@ -62,11 +70,29 @@ public sealed class TestClient : IDisposable
     public string Language { get; set; } = "en";
 
     /// <summary>Sends pairs in a sealed envelope; null pairs send no data at all.</summary>
-    public Task<TestAnswer> SendAsync(string path, string[]? pairs, string? token = null, string? key = null, bool get = false) =>
-        SendRawAsync(path, pairs is null ? null : Seal(PairsJson(pairs), key ?? m_settings.DefaultKey, m_settings.DefaultIv), token, key, get);
+    public Task<TestAnswer> SendAsync(
+        string path,
+        string[]? pairs,
+        string? token = null,
+        string? key = null,
+        bool get = false
+    ) =>
+        SendRawAsync(
+            path,
+            pairs is null ? null : Seal(PairsJson(pairs), key ?? m_settings.DefaultKey, m_settings.DefaultIv),
+            token,
+            key,
+            get
+        );
 
     /// <summary>Sends a ready "data" field (or none) and opens the answer with the given key.</summary>
-    public async Task<TestAnswer> SendRawAsync(string path, string? data, string? token = null, string? key = null, bool get = false)
+    public async Task<TestAnswer> SendRawAsync(
+        string path,
+        string? data,
+        string? token = null,
+        string? key = null,
+        bool get = false
+    )
     {
         var fields = new List<KeyValuePair<string, string>>();
         if (data is not null)
@@ -75,7 +101,17 @@ public sealed class TestClient : IDisposable
             fields.Add(new("apv", "1.0.0"));
         }
         using var request = get
-            ? new HttpRequestMessage(HttpMethod.Get, fields.Count == 0 ? path : path + "?" + string.Join("&", fields.Select(f => $"{Uri.EscapeDataString(f.Key)}={Uri.EscapeDataString(f.Value)}")))
+            ? new HttpRequestMessage(
+                HttpMethod.Get,
+                fields.Count == 0
+                    ? path
+                    : path
+                        + "?"
+                        + string.Join(
+                            "&",
+                            fields.Select(f => $"{Uri.EscapeDataString(f.Key)}={Uri.EscapeDataString(f.Value)}")
+                        )
+            )
             : new HttpRequestMessage(HttpMethod.Post, path) { Content = new FormUrlEncodedContent(fields) };
         // A big body waits for the server's go-ahead, as careful clients do: a server that refuses it by its length
         // answers before a byte is sent, rather than closing a connection still being written (a broken pipe).
@@ -107,14 +143,25 @@ public sealed class TestClient : IDisposable
             throw new CryptographicException("signature is null");
         using var aes = Aes.Create();
         aes.Key = Encoding.UTF8.GetBytes(key);
-        var packed = aes.DecryptCbc(Convert.FromBase64String(body), Encoding.UTF8.GetBytes(m_settings.DefaultIv), PaddingMode.PKCS7);
+        var packed = aes.DecryptCbc(
+            Convert.FromBase64String(body),
+            Encoding.UTF8.GetBytes(m_settings.DefaultIv),
+            PaddingMode.PKCS7
+        );
         using var zlib = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress);
         using var inflated = new MemoryStream();
         zlib.CopyTo(inflated);
         var text = inflated.ToArray();
         using var rsa = RSA.Create();
         rsa.ImportSubjectPublicKeyInfo(Convert.FromBase64String(m_settings.SigningPublicKey), out _);
-        if (!rsa.VerifyData(text, Convert.FromBase64String(signature), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1))
+        if (
+            !rsa.VerifyData(
+                text,
+                Convert.FromBase64String(signature),
+                HashAlgorithmName.SHA256,
+                RSASignaturePadding.Pkcs1
+            )
+        )
             throw new CryptographicException("Signature is invalid.");
         var json = Encoding.UTF8.GetString(text);
         return JsonNode.Parse(json) as JsonObject ?? throw new JsonException("the answer is not an object");

@@ -8,7 +8,8 @@ namespace Seabright.Tests.Server.Support;
 /// <summary>A test feature whose answer extra rides along when a request asks for it.</summary>
 internal sealed class TestExtraFeature : IServerFeature
 {
-    public void AddServices(IServiceCollection services, ServerOptions options) => services.AddSingleton<IAnswerExtra, Extra>();
+    public void AddServices(IServiceCollection services, ServerOptions options) =>
+        services.AddSingleton<IAnswerExtra, Extra>();
 
     private sealed class Extra : IAnswerExtra
     {

@@ -15,7 +15,19 @@ public sealed class BuildingSyncTests : IAsyncLifetime
     public async Task A_batch_pays_its_amounts_once_per_id_and_levels_up_at_the_threshold()
     {
         var (_, token, key) = m_fixture.CreatePlayer("Earner");
-        string[] batch = ["syncUpdates", "1:5,7:900|2:7:60", "syncAddMoney", "350", "syncAddExp", "30", "syncAddLittleMoney", "4", "syncId", "a-1"];
+        string[] batch =
+        [
+            "syncUpdates",
+            "1:5,7:900|2:7:60",
+            "syncAddMoney",
+            "350",
+            "syncAddExp",
+            "30",
+            "syncAddLittleMoney",
+            "4",
+            "syncId",
+            "a-1",
+        ];
 
         var first = (await m_fixture.Client.SendAsync("/ajax/building/sync", batch, token, key)).Json!;
         var again = (await m_fixture.Client.SendAsync("/ajax/building/sync", batch, token, key)).Json!;
@@ -32,10 +44,20 @@ public sealed class BuildingSyncTests : IAsyncLifetime
     {
         var (_, token, key) = m_fixture.CreatePlayer("Claimer");
         var before = (await m_fixture.Client.SendAsync("/ajax/user/my", null, token, key)).Json!;
-        var after = (await m_fixture.Client.SendAsync("/ajax/building/sync", ["syncAddMoney", "999999", "syncAddExp", "500", "syncId", "c-1"], token, key)).Json!;
+        var after = (
+            await m_fixture.Client.SendAsync(
+                "/ajax/building/sync",
+                ["syncAddMoney", "999999", "syncAddExp", "500", "syncId", "c-1"],
+                token,
+                key
+            )
+        ).Json!;
         Assert.Equal((long)before["my"]!["money"]!, (long)after["my"]!["money"]!);
         Assert.Equal(1, (int)after["my"]!["lv"]!);
-        Assert.Equal(new SyncClaim("1:5:900", 0, 0, 0, 0), new NoIncomeYet().Allow(null!, new SyncClaim("1:5:900", 5, 6, 7, 8)));
+        Assert.Equal(
+            new SyncClaim("1:5:900", 0, 0, 0, 0),
+            new NoIncomeYet().Allow(null!, new SyncClaim("1:5:900", 5, 6, 7, 8))
+        );
     }
 
     [Theory]
@@ -49,7 +71,9 @@ public sealed class BuildingSyncTests : IAsyncLifetime
     {
         var (_, token, userKey) = m_fixture.CreatePlayer();
         var before = m_fixture.StateFingerprint();
-        var answer = (await m_fixture.Client.SendAsync("/ajax/building/sync", [key, value, "syncId", "b-1"], token, userKey)).Json!;
+        var answer = (
+            await m_fixture.Client.SendAsync("/ajax/building/sync", [key, value, "syncId", "b-1"], token, userKey)
+        ).Json!;
         Assert.Equal(1005, (int)answer["errorcode"]!);
         Assert.Equal(before, m_fixture.StateFingerprint());
     }

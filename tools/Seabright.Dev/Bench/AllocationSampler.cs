@@ -23,7 +23,12 @@ internal sealed class AllocationSampler : EventListener
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
-        if (!m_on || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload is null)
+        if (
+            !m_on
+            || e.EventName is null
+            || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal)
+            || e.Payload is null
+        )
             return;
         int i = e.PayloadNames!.IndexOf("TypeName");
         int a = e.PayloadNames.IndexOf("AllocationAmount64");
@@ -40,6 +45,6 @@ internal sealed class AllocationSampler : EventListener
     {
         lock (m_types)
             foreach (var (type, t) in m_types.OrderByDescending(kv => kv.Value.Samples).Take(25))
-                to.WriteLine($"    {t.Samples,5} samples  {type}");
+                to.WriteLine($"    {t.Samples, 5} samples  {type}");
     }
 }

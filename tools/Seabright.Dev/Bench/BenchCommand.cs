@@ -77,12 +77,37 @@ internal static class BenchCommand
         {
             var report = new Dictionary<string, object?> { ["scenes"] = results };
             if (start is { } st)
-                report["start"] = new { coldSeconds = st.Cold, warmSeconds = st.Warm, warmBudgetSeconds = StartupTiming.WarmBudgetSeconds };
+                report["start"] = new
+                {
+                    coldSeconds = st.Cold,
+                    warmSeconds = st.Warm,
+                    warmBudgetSeconds = StartupTiming.WarmBudgetSeconds,
+                };
             if (resortStart is { } rs)
-                report["resortStart"] = new { firstSeconds = rs.First, laterSeconds = rs.Later, laterBudgetSeconds = StartupTiming.ResortBudgetSeconds };
+                report["resortStart"] = new
+                {
+                    firstSeconds = rs.First,
+                    laterSeconds = rs.Later,
+                    laterBudgetSeconds = StartupTiming.ResortBudgetSeconds,
+                };
             if (content is { } c)
-                report["contentBuild"] = new { fullSeconds = c.Full.TotalSeconds, unchangedSeconds = c.Unchanged.TotalSeconds, bundles = c.Bundles, cores = Environment.ProcessorCount };
-            Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase }));
+                report["contentBuild"] = new
+                {
+                    fullSeconds = c.Full.TotalSeconds,
+                    unchangedSeconds = c.Unchanged.TotalSeconds,
+                    bundles = c.Bundles,
+                    cores = Environment.ProcessorCount,
+                };
+            Console.WriteLine(
+                JsonSerializer.Serialize(
+                    report,
+                    new JsonSerializerOptions
+                    {
+                        WriteIndented = true,
+                        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+                    }
+                )
+            );
         }
         else
         {
@@ -108,7 +133,8 @@ internal static class BenchCommand
     }
 
     /// <summary>A clock on each phase of the loop, indexed by phase.</summary>
-    private static PhaseClock[] Clocks(EngineLoop loop) => Enum.GetValues<FramePhase>().Select(p => new PhaseClock(loop, p)).ToArray();
+    private static PhaseClock[] Clocks(EngineLoop loop) =>
+        Enum.GetValues<FramePhase>().Select(p => new PhaseClock(loop, p)).ToArray();
 
     private static bool s_listDraws;
 
@@ -129,14 +155,19 @@ internal static class BenchCommand
         }
         if (times is not null)
             Console.WriteLine($"    {times.Sum():0.0} ms replaying the list entry by entry");
-        foreach (var (key, g) in groups.OrderByDescending(kv => times is null ? kv.Value.Triangles : kv.Value.Ms).Take(40))
-            Console.WriteLine($"    {g.Ms,7:0.00} ms  {g.Triangles,8} tris  {g.Draws,4} draws  {key.Mesh}  [{key.Material}]");
+        foreach (
+            var (key, g) in groups.OrderByDescending(kv => times is null ? kv.Value.Triangles : kv.Value.Ms).Take(40)
+        )
+            Console.WriteLine(
+                $"    {g.Ms, 7:0.00} ms  {g.Triangles, 8} tris  {g.Draws, 4} draws  {key.Mesh}  [{key.Material}]"
+            );
         PrintStreamDraws(list, times);
         PrintLargestWidgets();
         // What the merged draws hold, by the objects merged into them.
         var merged = new Dictionary<string, (int Count, long Triangles)>();
         // Members outside the view of the draw that holds them: drawn only because a neighbour in their patch is seen.
-        long outOfView = 0, mergedTotal = 0;
+        long outOfView = 0,
+            mergedTotal = 0;
         var viewProj = System.Numerics.Matrix4x4.Identity;
         foreach (ref readonly var item in items)
         {
@@ -165,9 +196,11 @@ internal static class BenchCommand
             }
         }
         if (merged.Count > 0)
-            Console.WriteLine($"    merged draws hold ({mergedTotal} tris, {outOfView} of them in members out of view):");
+            Console.WriteLine(
+                $"    merged draws hold ({mergedTotal} tris, {outOfView} of them in members out of view):"
+            );
         foreach (var (name, g) in merged.OrderByDescending(kv => kv.Value.Triangles).Take(25))
-            Console.WriteLine($"      {g.Triangles,8} tris  {g.Count,4} x  {name}");
+            Console.WriteLine($"      {g.Triangles, 8} tris  {g.Count, 4} x  {name}");
     }
 
     /// <summary>
@@ -181,7 +214,8 @@ internal static class BenchCommand
         var viewProj = System.Numerics.Matrix4x4.Identity;
         var viewport = new Seabright.Engine.Maths.Rect(0, 0, Screen.Width, Screen.Height);
         var rows = new List<(double Ms, long Pixels, int Vertices, string What)>();
-        long total = 0, totalClear = 0;
+        long total = 0,
+            totalClear = 0;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -193,7 +227,8 @@ internal static class BenchCommand
             }
             if (item.Op != DrawOp.Vertices)
                 continue;
-            double area = 0, clear = 0;
+            double area = 0,
+                clear = 0;
             for (int v = item.VertexStart; v + 2 < item.VertexStart + item.VertexCount; v += 3)
             {
                 var a = Project(verts[v].Position, viewProj, viewport);
@@ -206,7 +241,14 @@ internal static class BenchCommand
             total += (long)area;
             totalClear += (long)clear;
             string clip = item.Clip.Width > 0 ? " clipped" : "";
-            rows.Add((times is not null && i < times.Length ? times[i] : 0, (long)area, item.VertexCount, $"#{i} {item.Texture?.Name ?? "white"} [{item.Material?.Name}]{clip}, {clear:0} px of it on clear texels"));
+            rows.Add(
+                (
+                    times is not null && i < times.Length ? times[i] : 0,
+                    (long)area,
+                    item.VertexCount,
+                    $"#{i} {item.Texture?.Name ?? "white"} [{item.Material?.Name}]{clip}, {clear:0} px of it on clear texels"
+                )
+            );
         }
         Console.WriteLine(
             $"    stream draws: {rows.Count}, covering {total} logical pixels ({total / (double)(Screen.Width * Screen.Height):0.0} screens), {totalClear} of them where every texel the filter reads is wholly clear"
@@ -219,24 +261,39 @@ internal static class BenchCommand
                     n++;
                 var what = new List<string>();
                 for (int j = i + 1; j < items.Length && items[j].Op != DrawOp.View && what.Count < 6; j++)
-                    what.Add(items[j].Op == DrawOp.Mesh ? $"{items[j].Mesh?.Name}[{items[j].Material?.Name}]" : $"stream[{items[j].Texture?.Name}]");
-                Console.WriteLine($"    view #{i}: {items[i].Viewport.Width:0}x{items[i].Viewport.Height:0} clears {items[i].Clear} into {items[i].Target?.Name ?? "the screen"}, {n} draws: {string.Join(", ", what)}");
+                    what.Add(
+                        items[j].Op == DrawOp.Mesh
+                            ? $"{items[j].Mesh?.Name}[{items[j].Material?.Name}]"
+                            : $"stream[{items[j].Texture?.Name}]"
+                    );
+                Console.WriteLine(
+                    $"    view #{i}: {items[i].Viewport.Width:0}x{items[i].Viewport.Height:0} clears {items[i].Clear} into {items[i].Target?.Name ?? "the screen"}, {n} draws: {string.Join(", ", what)}"
+                );
             }
         foreach (var cam in Camera.All)
-            Console.WriteLine($"    camera {Path(cam.Transform)}: depth {cam.Depth}, layers {cam.CullingMask:X8}, clears {cam.Clear}{(cam.Target is { } t ? " into " + t.Name : "")}");
+            Console.WriteLine(
+                $"    camera {Path(cam.Transform)}: depth {cam.Depth}, layers {cam.CullingMask:X8}, clears {cam.Clear}{(cam.Target is { } t ? " into " + t.Name : "")}"
+            );
         foreach (var r in rows.OrderByDescending(r => times is null ? r.Pixels : r.Ms).Take(25))
-            Console.WriteLine($"    {r.Ms,7:0.00} ms  {r.Pixels,8} px  {r.Vertices,5} verts  {r.What}");
+            Console.WriteLine($"    {r.Ms, 7:0.00} ms  {r.Pixels, 8} px  {r.Vertices, 5} verts  {r.What}");
     }
 
     /// <summary>
     /// The share of a triangle whose texture samples read only wholly clear texels (all four that bilinear filtering
     /// reads), from a grid of points across it: pixels that a see-through draw pays for and that change nothing.
     /// </summary>
-    private static double ClearShare(Texture? texture, System.Numerics.Vector2 a, System.Numerics.Vector2 b, System.Numerics.Vector2 c)
+    private static double ClearShare(
+        Texture? texture,
+        System.Numerics.Vector2 a,
+        System.Numerics.Vector2 b,
+        System.Numerics.Vector2 c
+    )
     {
         if (texture?.Pixels is not { } px || texture.Width == 0 || texture.Height == 0)
             return 0;
-        int step = texture.BytesPerTexel, w = texture.Width, h = texture.Height;
+        int step = texture.BytesPerTexel,
+            w = texture.Width,
+            h = texture.Height;
         bool Clear(int x, int y)
         {
             x = Math.Clamp(x, 0, w - 1);
@@ -244,22 +301,27 @@ internal static class BenchCommand
             return px[((h - 1 - y) * w + x) * step + step - 1] == 0;
         }
         const int N = 12;
-        int samples = 0, clear = 0;
+        int samples = 0,
+            clear = 0;
         for (int i = 0; i <= N; i++)
-            for (int j = 0; i + j <= N; j++)
-            {
-                float u = (i + 0.33f) / (N + 1), v = (j + 0.33f) / (N + 1);
-                var uv = a + (b - a) * u + (c - a) * v;
-                float tx = uv.X * w - 0.5f, ty = uv.Y * h - 0.5f;
-                int x0 = (int)MathF.Floor(tx), y0 = (int)MathF.Floor(ty);
-                samples++;
-                if (Clear(x0, y0) && Clear(x0 + 1, y0) && Clear(x0, y0 + 1) && Clear(x0 + 1, y0 + 1))
-                    clear++;
-            }
+        for (int j = 0; i + j <= N; j++)
+        {
+            float u = (i + 0.33f) / (N + 1),
+                v = (j + 0.33f) / (N + 1);
+            var uv = a + (b - a) * u + (c - a) * v;
+            float tx = uv.X * w - 0.5f,
+                ty = uv.Y * h - 0.5f;
+            int x0 = (int)MathF.Floor(tx),
+                y0 = (int)MathF.Floor(ty);
+            samples++;
+            if (Clear(x0, y0) && Clear(x0 + 1, y0) && Clear(x0, y0 + 1) && Clear(x0 + 1, y0 + 1))
+                clear++;
+        }
         return samples == 0 ? 0 : clear / (double)samples;
     }
 
-    private static string Path(Transform t) => t.Parent is { } p ? Path(p) + "/" + t.GameObject.Name : t.GameObject.Name;
+    private static string Path(Transform t) =>
+        t.Parent is { } p ? Path(p) + "/" + t.GameObject.Name : t.GameObject.Name;
 
     /// <summary>The shown interface pieces that cover most of the screen, with where they sit in the scene.</summary>
     private static void PrintLargestWidgets()
@@ -281,12 +343,17 @@ internal static class BenchCommand
                 for (var t = w.Transform; t is not null && path.Count < 6; t = t.Parent)
                     path.Add(t.GameObject.Name);
                 path.Reverse();
-                rows.Add((area, $"{w.GetType().Name} {w.MainTexture?.Name ?? "white"} a={w.FinalAlpha:0.00} q={w.RenderQueue} {w.Geometry.QuadCount} quads  {string.Join('/', path)}"));
+                rows.Add(
+                    (
+                        area,
+                        $"{w.GetType().Name} {w.MainTexture?.Name ?? "white"} a={w.FinalAlpha:0.00} q={w.RenderQueue} {w.Geometry.QuadCount} quads  {string.Join('/', path)}"
+                    )
+                );
             }
         }
         Console.WriteLine("    largest interface pieces (world units squared):");
         foreach (var r in rows.OrderByDescending(r => r.Area).Take(30))
-            Console.WriteLine($"    {r.Area,9:0}  {r.What}");
+            Console.WriteLine($"    {r.Area, 9:0}  {r.What}");
     }
 
     /// <summary>Whether a world box lies at least partly inside a view's frustum.</summary>
@@ -305,11 +372,18 @@ internal static class BenchCommand
         return true;
     }
 
-    private static System.Numerics.Vector2 Project(System.Numerics.Vector3 p, System.Numerics.Matrix4x4 viewProj, Seabright.Engine.Maths.Rect viewport)
+    private static System.Numerics.Vector2 Project(
+        System.Numerics.Vector3 p,
+        System.Numerics.Matrix4x4 viewProj,
+        Seabright.Engine.Maths.Rect viewport
+    )
     {
         var c = System.Numerics.Vector4.Transform(new System.Numerics.Vector4(p, 1), viewProj);
         float w = MathF.Abs(c.W) < 1e-6f ? 1e-6f : c.W;
-        return new System.Numerics.Vector2((c.X / w * 0.5f + 0.5f) * viewport.Width, (c.Y / w * 0.5f + 0.5f) * viewport.Height);
+        return new System.Numerics.Vector2(
+            (c.X / w * 0.5f + 0.5f) * viewport.Width,
+            (c.Y / w * 0.5f + 0.5f) * viewport.Height
+        );
     }
 
     /// <summary>The process's memory and its highest so far, in megabytes, as the system counts them.</summary>
@@ -319,7 +393,13 @@ internal static class BenchCommand
         return $"{self.WorkingSet64 >> 20} MB (highest {self.PeakWorkingSet64 >> 20})";
     }
 
-    private static BenchResult Measure(IBenchScene scene, EngineLoop loop, DrawCollector collector, PhaseClock[] phases, IBenchWindow? window)
+    private static BenchResult Measure(
+        IBenchScene scene,
+        EngineLoop loop,
+        DrawCollector collector,
+        PhaseClock[] phases,
+        IBenchWindow? window
+    )
     {
         var drawPhase = phases[(int)FramePhase.Draw];
         var phaseBytes = new long[phases.Length];
@@ -361,7 +441,14 @@ internal static class BenchCommand
         var compiled = new double[Measured];
         var frameStarts = new DateTime[Measured];
         // Bench's own clocks run once first, so that what compiles in a measured frame is the game's.
-        _ = (ThreadClock.Milliseconds(), Ms(drawPhase.Last), drawPhase.LastBytes, GC.GetAllocatedBytesForCurrentThread(), CompileWatch.Now(), CompileWatch.All());
+        _ = (
+            ThreadClock.Milliseconds(),
+            Ms(drawPhase.Last),
+            drawPhase.LastBytes,
+            GC.GetAllocatedBytesForCurrentThread(),
+            CompileWatch.Now(),
+            CompileWatch.All()
+        );
         foreach (var phase in phases)
             _ = phase.LastBytes;
         var speedBefore = CoreSpeed.Measure();
@@ -407,7 +494,10 @@ internal static class BenchCommand
                 + $"(on every thread, the runtime's optimising of hot code included: {compiledAllAfter.Methods - compiledAllBefore.Methods} methods, {compiledAllAfter.Ms - compiledAllBefore.Ms:0.00} ms); "
                 + $"in the frames at or above the 99th percentile: {string.Join(", ", Enumerable.Range(0, Measured).Where(i => logic[i] >= p99Line).Select(i => $"frame {i} {logic[i]:0.00} ms, compiling {compiled[i]:0.00}"))}"
         );
-        CompileWatch.Stop(scene.Name, at => Math.Max(0, Array.FindLastIndex(frameStarts, s => s <= at.ToUniversalTime())));
+        CompileWatch.Stop(
+            scene.Name,
+            at => Math.Max(0, Array.FindLastIndex(frameStarts, s => s <= at.ToUniversalTime()))
+        );
         memory.Add("after the logic frames " + MemoryNow());
         if (sampler is not null)
         {
@@ -431,7 +521,15 @@ internal static class BenchCommand
             Console.WriteLine(
                 $"{scene.Name}: slowest logic frames: {string.Join(", ", slowest.OrderByDescending(f => f.Ms).Take(6).Select(f => $"{f.Ms:0.00} ms" + (collected.Contains(f.Frame) ? " (collected)" : "")))}"
             );
-            PrintStages(scene.Name, frameStages, frameLongest, slowest, frameHeavy, compiled, ThreadClock.Available ? logicCpu : null);
+            PrintStages(
+                scene.Name,
+                frameStages,
+                frameLongest,
+                slowest,
+                frameHeavy,
+                compiled,
+                ThreadClock.Available ? logicCpu : null
+            );
             PrintRenderers(scene.Name);
             Console.WriteLine($"{scene.Name}: types allocated in the logic frames, by sampled share");
             sampler.Print(Console.Out);
@@ -441,7 +539,10 @@ internal static class BenchCommand
         var frame = logic;
         double? replay = null;
         double? replayCpu = null;
-        double? frameCpu = null, frameAllCpu = null, stillReplay = null, stillReplayCpu = null;
+        double? frameCpu = null,
+            frameAllCpu = null,
+            stillReplay = null,
+            stillReplayCpu = null;
         int draws = collector.List.DrawCalls;
         if (s_listDraws && window is null)
         {
@@ -472,10 +573,17 @@ internal static class BenchCommand
                 window.Frame();
                 frame[i] = Ms(Stopwatch.GetTimestamp() - start);
                 frameThreadCpu[i] = ThreadClock.Milliseconds() - cpuStart;
-                breakdown?.End(i, frame[i], window.LastFrameParts, window.LastFrameStats.Triangles, window.HandsOverEarly);
+                breakdown?.End(
+                    i,
+                    frame[i],
+                    window.LastFrameParts,
+                    window.LastFrameStats.Triangles,
+                    window.HandsOverEarly
+                );
             }
             window.HandsOverEarly = s_handOver != "off";
-            frameAllCpu = (Process.GetCurrentProcess().TotalProcessorTime - framesCpuBefore).TotalMilliseconds / Measured;
+            frameAllCpu =
+                (Process.GetCurrentProcess().TotalProcessorTime - framesCpuBefore).TotalMilliseconds / Measured;
             breakdown?.Print(scene.Name, s_listDraws);
             if (s_handOver == "alternate")
                 breakdown?.PrintHalves(scene.Name, "handed over early", "at the swap");
@@ -505,12 +613,15 @@ internal static class BenchCommand
             cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             for (int i = 0; i < StillReplays; i++)
                 stillReplays[i] = window.BareReplayDrawingStill(1);
-            stillReplayCpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / (StillReplays * 2);
+            stillReplayCpu =
+                (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / (StillReplays * 2);
             stillReplay = Percentile(stillReplays, 0.5);
             LeaveOut(scene.Name, collector.List, window);
         }
 
-        Console.Error.WriteLine($"{scene.Name}: memory {string.Join(", ", memory)}; {Seabright.Desktop.Backend.GpuResources.Last?.Held()}");
+        Console.Error.WriteLine(
+            $"{scene.Name}: memory {string.Join(", ", memory)}; {Seabright.Desktop.Backend.GpuResources.Last?.Held()}"
+        );
         double frameMedian = Percentile(frame, 0.5);
         return new BenchResult(
             scene.Name,
@@ -527,7 +638,10 @@ internal static class BenchCommand
             triangles,
             allocated / Measured,
             drawBytes / Measured,
-            Enumerable.Range(0, phases.Length).Where(p => phaseBytes[p] > 0).ToDictionary(p => ((FramePhase)p).ToString(), p => phaseBytes[p] / Measured),
+            Enumerable
+                .Range(0, phases.Length)
+                .Where(p => phaseBytes[p] > 0)
+                .ToDictionary(p => ((FramePhase)p).ToString(), p => phaseBytes[p] / Measured),
             Process.GetCurrentProcess().PeakWorkingSet64,
             ListVertices(collector.List),
             replayCpu,
@@ -555,7 +669,9 @@ internal static class BenchCommand
             return;
         var items = list.Items.ToArray();
         string What(int i) =>
-            items[i].Op == DrawOp.Mesh ? $"{items[i].Mesh?.Name}[{items[i].Material?.Name}]" : $"(vertices)[{items[i].Material?.Name}]{{{items[i].Texture?.Name ?? "white"}}}";
+            items[i].Op == DrawOp.Mesh
+                ? $"{items[i].Mesh?.Name}[{items[i].Material?.Name}]"
+                : $"(vertices)[{items[i].Material?.Name}]{{{items[i].Texture?.Name ?? "white"}}}";
         foreach (var group in groups.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var (name, text) = group.Split('=', 2) is [var n, var t] ? (n, t) : (group, group);
@@ -564,9 +680,14 @@ internal static class BenchCommand
                 LeaveOutMembers(scene, name, text["member:".Length..], list, items, window);
                 continue;
             }
-            var chosen = Enumerable.Range(0, items.Length).Where(i => items[i].Op != DrawOp.View && What(i).Contains(text, StringComparison.Ordinal)).ToHashSet();
+            var chosen = Enumerable
+                .Range(0, items.Length)
+                .Where(i => items[i].Op != DrawOp.View && What(i).Contains(text, StringComparison.Ordinal))
+                .ToHashSet();
             var (whole, without) = window.CompareReplays(40, chosen.Contains);
-            Console.WriteLine($"{scene}: leaving out {name} ({chosen.Count} entries, {chosen.Sum(i => ItemTriangles(list, items[i]))} triangles): {whole:0.00} ms a replay whole, {without:0.00} ms without, processor time of all threads");
+            Console.WriteLine(
+                $"{scene}: leaving out {name} ({chosen.Count} entries, {chosen.Sum(i => ItemTriangles(list, items[i]))} triangles): {whole:0.00} ms a replay whole, {without:0.00} ms without, processor time of all threads"
+            );
         }
     }
 
@@ -574,7 +695,14 @@ internal static class BenchCommand
     /// A group "member:TEXT" leaves out of the merged draws the members whose path holds the text (every other member the
     /// draw holds is drawn as listed), so that what merged scenery of one kind costs can be told apart.
     /// </summary>
-    private static void LeaveOutMembers(string scene, string name, string text, DrawList list, DrawItem[] items, IBenchWindow window)
+    private static void LeaveOutMembers(
+        string scene,
+        string name,
+        string text,
+        DrawList list,
+        DrawItem[] items,
+        IBenchWindow window
+    )
     {
         var instead = new Dictionary<int, int[]>();
         int members = 0;
@@ -608,7 +736,9 @@ internal static class BenchCommand
                 instead[i] = [.. kept];
         }
         var (whole, without) = window.CompareReplays(40, _ => false, i => instead.GetValueOrDefault(i));
-        Console.WriteLine($"{scene}: leaving out {name} ({members} merged members, {triangles} triangles): {whole:0.00} ms a replay whole, {without:0.00} ms without, processor time of all threads");
+        Console.WriteLine(
+            $"{scene}: leaving out {name} ({members} merged members, {triangles} triangles): {whole:0.00} ms a replay whole, {without:0.00} ms without, processor time of all threads"
+        );
     }
 
     private static string PathOf(Seabright.Engine.Scene.GameObject go)
@@ -623,15 +753,25 @@ internal static class BenchCommand
     internal static void PrintHooks(string scene, int frames = Measured)
     {
         var entries = HookProfile.Entries.Where(kv => kv.Key.Kind != "stage").ToList();
-        Console.WriteLine($"{scene}: hooks, routines and completions by time a frame (a routine includes those it started)");
+        Console.WriteLine(
+            $"{scene}: hooks, routines and completions by time a frame (a routine includes those it started)"
+        );
         foreach (var (key, e) in entries.OrderByDescending(kv => kv.Value.Ticks).Take(40))
-            Console.WriteLine($"    {e.Milliseconds / frames,7:0.000} ms  {e.Bytes / frames,7} B  {e.Calls / (double)frames,7:0.0} calls  {key}");
+            Console.WriteLine(
+                $"    {e.Milliseconds / frames, 7:0.000} ms  {e.Bytes / frames, 7} B  {e.Calls / (double)frames, 7:0.0} calls  {key}"
+            );
         Console.WriteLine($"{scene}: the same by their longest single call, which a slow frame may have waited on");
         foreach (var (key, e) in entries.OrderByDescending(kv => kv.Value.MostTicks).Take(15))
-            Console.WriteLine($"    {e.LongestMilliseconds,7:0.000} ms longest  {e.Calls / (double)frames,7:0.0} calls  {key}");
+            Console.WriteLine(
+                $"    {e.LongestMilliseconds, 7:0.000} ms longest  {e.Calls / (double)frames, 7:0.0} calls  {key}"
+            );
         Console.WriteLine($"{scene}: the same by bytes a frame");
-        foreach (var (key, e) in entries.Where(kv => kv.Value.Bytes > 0).OrderByDescending(kv => kv.Value.Bytes).Take(25))
-            Console.WriteLine($"    {e.Bytes / frames,7} B  {e.Milliseconds / frames,7:0.000} ms  {e.Calls / (double)frames,7:0.0} calls  {key}");
+        foreach (
+            var (key, e) in entries.Where(kv => kv.Value.Bytes > 0).OrderByDescending(kv => kv.Value.Bytes).Take(25)
+        )
+            Console.WriteLine(
+                $"    {e.Bytes / frames, 7} B  {e.Milliseconds / frames, 7:0.000} ms  {e.Calls / (double)frames, 7:0.0} calls  {key}"
+            );
     }
 
     /// <summary>
@@ -665,15 +805,23 @@ internal static class BenchCommand
                     )
                 )
         );
-        Console.WriteLine($"{scene}: the slowest logic frames, their stages of 0.25 ms or more and their longest piece of work");
+        Console.WriteLine(
+            $"{scene}: the slowest logic frames, their stages of 0.25 ms or more and their longest piece of work"
+        );
         foreach (var f in frames.OrderByDescending(f => f.Ms).Take(8))
         {
             var parts = stages[f.Frame].Where(s => Ms(s.Ticks) >= 0.25).Select(s => $"{s.Stage} {Ms(s.Ticks):0.00}");
             var (what, ticks) = longest[f.Frame];
-            var compiling = (compiled is not null ? $"; compiling {compiled[f.Frame]:0.00} ms" : "") + (processor is not null ? $"; the frame thread's processor time {processor[f.Frame]:0.00} ms" : "");
-            Console.WriteLine($"    frame {f.Frame,3}: {f.Ms,6:0.00} ms  {string.Join(", ", parts)}; longest {what} {Ms(ticks):0.00} ms{compiling}");
+            var compiling =
+                (compiled is not null ? $"; compiling {compiled[f.Frame]:0.00} ms" : "")
+                + (processor is not null ? $"; the frame thread's processor time {processor[f.Frame]:0.00} ms" : "");
+            Console.WriteLine(
+                $"    frame {f.Frame, 3}: {f.Ms, 6:0.00} ms  {string.Join(", ", parts)}; longest {what} {Ms(ticks):0.00} ms{compiling}"
+            );
             if (heavy is not null && heavy[f.Frame].Length > 1)
-                Console.WriteLine($"               of 0.2 ms or more, as they ended: {string.Join(", ", heavy[f.Frame].Select(h => $"{h.What} {Ms(h.Ticks):0.00}"))}");
+                Console.WriteLine(
+                    $"               of 0.2 ms or more, as they ended: {string.Join(", ", heavy[f.Frame].Select(h => $"{h.What} {Ms(h.Ticks):0.00}"))}"
+                );
         }
     }
 
@@ -683,7 +831,9 @@ internal static class BenchCommand
         var kinds = Renderer
             .s_all.OfType<Renderer>()
             .GroupBy(r => r.GetType().Name)
-            .Select(g => $"{g.Key} {g.Count()} ({g.Count(r => r.IsVisible)} seen{(g.Count(r => r is MeshRenderer { m_batchCell: not null }) is > 0 and var m ? $", {m} merged" : "")})")
+            .Select(g =>
+                $"{g.Key} {g.Count()} ({g.Count(r => r.IsVisible)} seen{(g.Count(r => r is MeshRenderer { m_batchCell: not null }) is > 0 and var m ? $", {m} merged" : "")})"
+            )
             .OrderBy(s => s, StringComparer.Ordinal);
         Console.WriteLine($"{scene}: renderers registered: {string.Join(", ", kinds)}");
     }
@@ -738,25 +888,33 @@ internal static class BenchCommand
     {
         Console.WriteLine($"{r.Scene}  ({r.Objects} objects, {r.Frames} frames)");
         Console.WriteLine(
-            $"  frame   median {r.FrameMedian,7:0.00} ms   p99 {r.FrameP99,7:0.00} ms"
+            $"  frame   median {r.FrameMedian, 7:0.00} ms   p99 {r.FrameP99, 7:0.00} ms"
                 + (r.FrameCpuMedian is { } fc ? $"   frame thread's processor time {fc:0.00} ms" : "")
                 + (r.FrameAllCpu is { } fa ? $", all threads {fa:0.00} ms" : "")
         );
         Console.WriteLine(
-            $"  logic   median {r.LogicMedian,7:0.00} ms   p99 {r.LogicP99,7:0.00} ms   of which building the draw list {r.CollectMedian:0.00} ms"
+            $"  logic   median {r.LogicMedian, 7:0.00} ms   p99 {r.LogicP99, 7:0.00} ms   of which building the draw list {r.CollectMedian:0.00} ms"
                 + (r.LogicCpuMedian is { } cpu ? $"   frame thread's processor time {cpu:0.00} ms" : "")
                 + (r.LogicCpuP99 is { } cpu99 ? $", p99 {cpu99:0.00} ms" : "")
         );
         if (r.ReplayMedian is { } rm)
-            Console.WriteLine($"  replay  median {rm,7:0.00} ms   frame / replay {r.FrameToReplay:0.00}   processor time {r.ReplayCpu:0.00} ms a replay, all threads");
+            Console.WriteLine(
+                $"  replay  median {rm, 7:0.00} ms   frame / replay {r.FrameToReplay:0.00}   processor time {r.ReplayCpu:0.00} ms a replay, all threads"
+            );
         if (r.StillReplayMedian is { } sm)
-            Console.WriteLine($"  replay drawing the still world  median {sm,7:0.00} ms   processor time {r.StillReplayCpu:0.00} ms a replay, all threads");
-        Console.WriteLine($"  draws {r.DrawCalls}   triangles {r.Triangles}   vertices {r.Vertices}   allocated {r.BytesPerFrame} bytes a frame ({r.DrawBytesPerFrame} building the draw list)   peak memory {r.PeakMemoryBytes / (1024 * 1024)} MB");
+            Console.WriteLine(
+                $"  replay drawing the still world  median {sm, 7:0.00} ms   processor time {r.StillReplayCpu:0.00} ms a replay, all threads"
+            );
+        Console.WriteLine(
+            $"  draws {r.DrawCalls}   triangles {r.Triangles}   vertices {r.Vertices}   allocated {r.BytesPerFrame} bytes a frame ({r.DrawBytesPerFrame} building the draw list)   peak memory {r.PeakMemoryBytes / (1024 * 1024)} MB"
+        );
         Console.WriteLine(
             $"  memory now {r.WorkingSetBytes / (1024 * 1024)} MB, of which the managed heap {r.ManagedHeapBytes / (1024 * 1024)} MB (the collector holds {r.CollectorCommittedBytes / (1024 * 1024)} MB from the system)"
         );
         if (r.BytesPerFrame > 0)
-            Console.WriteLine($"  allocating phases: {(r.BytesByPhase.Count == 0 ? "none (outside the systems: hooks, routines, first frames)" : string.Join(", ", r.BytesByPhase.Select(kv => $"{kv.Key} {kv.Value} B")))}");
+            Console.WriteLine(
+                $"  allocating phases: {(r.BytesByPhase.Count == 0 ? "none (outside the systems: hooks, routines, first frames)" : string.Join(", ", r.BytesByPhase.Select(kv => $"{kv.Key} {kv.Value} B")))}"
+            );
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

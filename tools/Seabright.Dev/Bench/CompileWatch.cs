@@ -13,11 +13,17 @@ internal static partial class CompileWatch
 {
     /// <summary>Methods compiled on the calling thread so far, and the milliseconds it spent compiling.</summary>
     public static (long Methods, double Ms) Now() =>
-        (System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds);
+        (
+            System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true),
+            System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds
+        );
 
     /// <summary>The same for every thread of the process.</summary>
     public static (long Methods, double Ms) All() =>
-        (System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false), System.Runtime.JitInfo.GetCompilationTime(currentThread: false).TotalMilliseconds);
+        (
+            System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false),
+            System.Runtime.JitInfo.GetCompilationTime(currentThread: false).TotalMilliseconds
+        );
 
     private static Listener? s_listener;
 
@@ -39,9 +45,13 @@ internal static partial class CompileWatch
         Thread.Sleep(1500);
         listener.Dispose();
         var seen = listener.Methods.OrderBy(m => m.At).ToArray();
-        Console.WriteLine($"{scene}: methods compiled on the frame thread in the logic frames ({seen.Length}), by frame");
+        Console.WriteLine(
+            $"{scene}: methods compiled on the frame thread in the logic frames ({seen.Length}), by frame"
+        );
         foreach (var g in seen.GroupBy(m => frameAt(m.At)))
-            Console.WriteLine($"    frame {g.Key,3}: {g.Count(),3}  {string.Join(", ", g.Select(m => m.Name).Take(40))}{(g.Count() > 40 ? ", ..." : "")}");
+            Console.WriteLine(
+                $"    frame {g.Key, 3}: {g.Count(), 3}  {string.Join(", ", g.Select(m => m.Name).Take(40))}{(g.Count() > 40 ? ", ..." : "")}"
+            );
     }
 
     [LibraryImport("libc", EntryPoint = "gettid")]
@@ -70,7 +80,8 @@ internal static partial class CompileWatch
             // Only methods compiled, not those found ahead-compiled or stubs; on the watched thread.
             if (e.EventName is not "MethodJittingStarted_V1" || e.OSThreadId != m_thread || e.Payload is null)
                 return;
-            string? ns = null, name = null;
+            string? ns = null,
+                name = null;
             for (int i = 0; i < e.PayloadNames!.Count; i++)
                 if (e.PayloadNames[i] == "MethodNamespace")
                     ns = e.Payload[i] as string;

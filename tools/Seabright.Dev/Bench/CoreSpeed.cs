@@ -35,7 +35,8 @@ internal static partial class CoreSpeed
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static ulong Arithmetic(int steps)
     {
-        ulong x = 88172645463325252UL, sum = 0;
+        ulong x = 88172645463325252UL,
+            sum = 0;
         for (int i = 0; i < steps; i++)
         {
             x ^= x << 13;

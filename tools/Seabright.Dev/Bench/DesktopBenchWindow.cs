@@ -11,7 +11,16 @@ internal sealed class DesktopBenchWindow(DesktopHost host) : IBenchWindow
     {
         try
         {
-            return new DesktopBenchWindow(DesktopHost.Open(new HostOptions { NoData = true, Audio = false, Title = "Seabright bench" }));
+            return new DesktopBenchWindow(
+                DesktopHost.Open(
+                    new HostOptions
+                    {
+                        NoData = true,
+                        Audio = false,
+                        Title = "Seabright bench",
+                    }
+                )
+            );
         }
         catch (HostStartException e)
         {
@@ -34,8 +43,11 @@ internal sealed class DesktopBenchWindow(DesktopHost host) : IBenchWindow
 
     public double[] ProfileReplay() => host.ProfileReplay();
 
-    public (double Whole, double Without) CompareReplays(int times, Func<int, bool> leaveOut, Func<int, int[]?>? runsInstead = null) =>
-        host.CompareReplays(times, leaveOut, runsInstead);
+    public (double Whole, double Without) CompareReplays(
+        int times,
+        Func<int, bool> leaveOut,
+        Func<int, int[]?>? runsInstead = null
+    ) => host.CompareReplays(times, leaveOut, runsInstead);
 
     public (int Draws, int Triangles) LastFrameStats => host.LastFrameStats;
 

@@ -11,9 +11,12 @@ namespace Seabright.Dev.Bench;
 internal sealed partial class FrameBreakdown(int frames)
 {
     private readonly Sample[] m_samples = new Sample[frames];
-    private Usage m_selfBefore, m_threadBefore;
-    private double m_threadCpuBefore, m_allCpuBefore;
-    private int m_gcBefore, m_uploadsBefore;
+    private Usage m_selfBefore,
+        m_threadBefore;
+    private double m_threadCpuBefore,
+        m_allCpuBefore;
+    private int m_gcBefore,
+        m_uploadsBefore;
 
     private record struct Sample(
         double Wall,
@@ -41,7 +44,13 @@ internal sealed partial class FrameBreakdown(int frames)
         m_uploadsBefore = Seabright.Desktop.Backend.GpuResources.Last?.Uploads ?? 0;
     }
 
-    public void End(int frame, double wall, (double Logic, double Replay, double Swap) parts, int triangles, bool marked = false)
+    public void End(
+        int frame,
+        double wall,
+        (double Logic, double Replay, double Swap) parts,
+        int triangles,
+        bool marked = false
+    )
     {
         var self = Usage.Of(Self);
         var thread = Usage.Of(ThisThread);
@@ -71,7 +80,9 @@ internal sealed partial class FrameBreakdown(int frames)
         int n = byWall.Length;
         var slow = byWall[(int)(n * 0.95)..];
         var middle = byWall[(int)(n * 0.4)..(int)(n * 0.6)];
-        Console.WriteLine($"{scene}: whole frames, the mean of each part: above the 95th percentile ({slow.Length} frames) / between the 40th and 60th ({middle.Length})");
+        Console.WriteLine(
+            $"{scene}: whole frames, the mean of each part: above the 95th percentile ({slow.Length} frames) / between the 40th and 60th ({middle.Length})"
+        );
         Console.WriteLine($"    {Line(slow)}");
         Console.WriteLine($"    {Line(middle)}");
         Console.WriteLine($"{scene}: the slowest whole frames");
@@ -79,7 +90,7 @@ internal sealed partial class FrameBreakdown(int frames)
         {
             var s = m_samples[i];
             Console.WriteLine(
-                $"    frame {i,3} (pan phase {i % 150,3}): {s.Wall,6:0.00} ms  logic {s.Logic:0.00}, draws {s.Replay:0.00}, swap {s.Swap:0.00}; processor: frame thread {s.ThreadCpu:0.00}, all {s.AllCpu:0.0}; "
+                $"    frame {i, 3} (pan phase {i % 150, 3}): {s.Wall, 6:0.00} ms  logic {s.Logic:0.00}, draws {s.Replay:0.00}, swap {s.Swap:0.00}; processor: frame thread {s.ThreadCpu:0.00}, all {s.AllCpu:0.0}; "
                     + $"preempted {s.Preempted}, waits {s.Waited}, page faults {s.Faults}, collections {s.Collections}, uploads {s.Uploads}, triangles {s.Triangles}"
             );
         }
@@ -91,11 +102,17 @@ internal sealed partial class FrameBreakdown(int frames)
         Console.WriteLine($"{scene}: whole frames {marked} / {unmarked}");
         foreach (bool on in new[] { true, false })
         {
-            var part = Enumerable.Range(0, m_samples.Length).Where(i => m_samples[i].Marked == on).OrderBy(i => m_samples[i].Wall).ToArray();
+            var part = Enumerable
+                .Range(0, m_samples.Length)
+                .Where(i => m_samples[i].Marked == on)
+                .OrderBy(i => m_samples[i].Wall)
+                .ToArray();
             if (part.Length == 0)
                 continue;
             double P(double q) => m_samples[part[Math.Min(part.Length - 1, (int)(part.Length * q))]].Wall;
-            Console.WriteLine($"    {part.Length} frames: median {P(0.5):0.00} ms, p90 {P(0.9):0.00}, p95 {P(0.95):0.00}, p99 {P(0.99):0.00}; the mean {Line(part)}");
+            Console.WriteLine(
+                $"    {part.Length} frames: median {P(0.5):0.00} ms, p90 {P(0.9):0.00}, p95 {P(0.95):0.00}, p99 {P(0.99):0.00}; the mean {Line(part)}"
+            );
         }
     }
 
@@ -110,6 +127,7 @@ internal sealed partial class FrameBreakdown(int frames)
 
     private const int Self = 0;
     private const int ThisThread = 1;
+
     private static double ProcessMilliseconds() => ThreadClock.ProcessMilliseconds();
 
     // The system's resource usage record: two times, then fourteen counters.

@@ -23,7 +23,11 @@ internal interface IBenchWindow : IDisposable
     double BareReplayDrawingStill(int times);
 
     /// <summary>Processor time (all threads) of a replay drawing the still world, whole and without the entries named, measured in turn.</summary>
-    (double Whole, double Without) CompareReplays(int times, Func<int, bool> leaveOut, Func<int, int[]?>? runsInstead = null);
+    (double Whole, double Without) CompareReplays(
+        int times,
+        Func<int, bool> leaveOut,
+        Func<int, int[]?>? runsInstead = null
+    );
 
     /// <summary>Milliseconds that each entry of the main draw list takes, the GPU finished after each.</summary>
     double[] ProfileReplay();

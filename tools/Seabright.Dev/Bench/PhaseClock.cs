@@ -11,16 +11,28 @@ internal sealed class PhaseClock
 
     public PhaseClock(EngineLoop loop, FramePhase phase)
     {
-        loop.Register(new Edge(phase, int.MinValue, () =>
-        {
-            m_bytes = GC.GetAllocatedBytesForCurrentThread();
-            m_start = Stopwatch.GetTimestamp();
-        }));
-        loop.Register(new Edge(phase, int.MaxValue, () =>
-        {
-            Last = Stopwatch.GetTimestamp() - m_start;
-            LastBytes = GC.GetAllocatedBytesForCurrentThread() - m_bytes;
-        }));
+        loop.Register(
+            new Edge(
+                phase,
+                int.MinValue,
+                () =>
+                {
+                    m_bytes = GC.GetAllocatedBytesForCurrentThread();
+                    m_start = Stopwatch.GetTimestamp();
+                }
+            )
+        );
+        loop.Register(
+            new Edge(
+                phase,
+                int.MaxValue,
+                () =>
+                {
+                    Last = Stopwatch.GetTimestamp() - m_start;
+                    LastBytes = GC.GetAllocatedBytesForCurrentThread() - m_bytes;
+                }
+            )
+        );
     }
 
     /// <summary>Stopwatch ticks of the phase in the last frame.</summary>

@@ -18,7 +18,10 @@ internal sealed class ResortPopupScene : IBenchScene
     {
         var session = VeteranResortScene.GoOn(settle: 10);
         // The panning scene before it leaves its drag held: let go first, and let the view come to rest.
-        var centre = new System.Numerics.Vector2(Seabright.Engine.Runtime.Screen.Width / 2f, Seabright.Engine.Runtime.Screen.Height / 2f);
+        var centre = new System.Numerics.Vector2(
+            Seabright.Engine.Runtime.Screen.Width / 2f,
+            Seabright.Engine.Runtime.Screen.Height / 2f
+        );
         FeedInput.Instance.PointerUp(centre);
         session.Player.Run(DriveScript.Parse("wait 2\ntap BtnUserBuildingBuild\nwait 2"));
     }

@@ -64,7 +64,9 @@ internal static class StartupTiming
         // SEABRIGHT_START_KEEP=DIR keeps the folder there, the veteran's, for later benches (which skip making it) and for
         // starting the game on it by hand.
         var keep = Environment.GetEnvironmentVariable("SEABRIGHT_START_KEEP");
-        var data = string.IsNullOrEmpty(keep) ? Path.Combine(Path.GetTempPath(), "seabright-resort-bench-" + Guid.NewGuid().ToString("N")[..10]) : Path.GetFullPath(keep);
+        var data = string.IsNullOrEmpty(keep)
+            ? Path.Combine(Path.GetTempPath(), "seabright-resort-bench-" + Guid.NewGuid().ToString("N")[..10])
+            : Path.GetFullPath(keep);
         var made = Path.Combine(data, "bench-veteran");
         try
         {
@@ -81,7 +83,9 @@ internal static class StartupTiming
                     File.WriteAllText(made, "");
             }
             // SEABRIGHT_START_RUNS=N starts it N times (each printed), and the middle time is the figure.
-            var runs = int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_START_RUNS"), out var n) ? Math.Clamp(n, 1, 9) : 1;
+            var runs = int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_START_RUNS"), out var n)
+                ? Math.Clamp(n, 1, 9)
+                : 1;
             var laters = new List<double>();
             for (int i = 0; i < runs && first is not null; i++)
                 if (Once(game, bundles, data, log, "resort", "a later start to the resort") is { } l)
@@ -99,8 +103,8 @@ internal static class StartupTiming
     // The veteran made on the folder's own server, its session kept in the folder's vault as a signed-in device keeps it.
     private static void MakeReturningPlayer(string data, string bundles)
     {
-        var server = Seabright.Server.GameServer
-            .StartAsync(
+        var server = Seabright
+            .Server.GameServer.StartAsync(
                 new Seabright.Server.ServerOptions
                 {
                     DataDirectory = Path.Combine(data, "server"),
@@ -112,7 +116,8 @@ internal static class StartupTiming
             .GetResult();
         try
         {
-            var seeds = (Seabright.Server.Accounts.SeededAccounts)server.Services.GetService(typeof(Seabright.Server.Accounts.SeededAccounts))!;
+            var seeds = (Seabright.Server.Accounts.SeededAccounts)
+                server.Services.GetService(typeof(Seabright.Server.Accounts.SeededAccounts))!;
             var seeded = seeds.Create("veteran", "Marisol");
             var vault = Seabright.Game.Net.SessionVault.Directory;
             Seabright.Game.Net.SessionVault.Directory = Path.Combine(data, "private");
@@ -127,7 +132,14 @@ internal static class StartupTiming
     }
 
     // With steps named, the start's steps that the game writes after its report are printed under that name.
-    private static double? Once(string game, string bundles, string data, TextWriter log, string until = "1", string? steps = null)
+    private static double? Once(
+        string game,
+        string bundles,
+        string data,
+        TextWriter log,
+        string until = "1",
+        string? steps = null
+    )
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(game);
@@ -163,7 +175,12 @@ internal static class StartupTiming
         if (!process.WaitForExit(60_000))
             process.Kill(entireProcessTree: true);
         if (seconds is null)
-            log.WriteLine($"start-up: the game never reached its title (exit {process.ExitCode}): " + string.Join(" ", said) + " " + stderr.Result.Trim());
+            log.WriteLine(
+                $"start-up: the game never reached its title (exit {process.ExitCode}): "
+                    + string.Join(" ", said)
+                    + " "
+                    + stderr.Result.Trim()
+            );
         return seconds;
     }
 }

@@ -33,7 +33,8 @@ internal sealed class SwitchClock : IFrameSystem
     /// <summary>With <c>SEABRIGHT_TRIPS_PROFILE</c> set, what the hooks, routines and completions took while covered, by screen switched to.</summary>
     public Dictionary<string, Dictionary<HookProfile.Key, HookProfile.Entry>> Profiles { get; } = [];
 
-    private static readonly bool s_profile = Environment.GetEnvironmentVariable("SEABRIGHT_TRIPS_PROFILE") is { Length: > 0 };
+    private static readonly bool s_profile =
+        Environment.GetEnvironmentVariable("SEABRIGHT_TRIPS_PROFILE") is { Length: > 0 };
 
     /// <summary>With <c>SEABRIGHT_TRIPS_PROFILE=frames</c>, each frame of each switch is printed with the work it spent most on.</summary>
     private static readonly bool s_frames = Environment.GetEnvironmentVariable("SEABRIGHT_TRIPS_PROFILE") == "frames";
@@ -57,8 +58,13 @@ internal sealed class SwitchClock : IFrameSystem
             logic += e.Ticks - before;
             spent.Add((e.Ticks - before, key.ToString()));
         }
-        var top = spent.OrderByDescending(s => s.Ticks).Take(4).Select(s => $"{s.What} {s.Ticks * 1000.0 / Stopwatch.Frequency:0.0}");
-        Console.Error.WriteLine($"  frame {m_frameIndex++,3} {(fading ? "fade " : "cover")} {seconds * 1000,6:0.0} ms, hooks {logic * 1000.0 / Stopwatch.Frequency,6:0.0} ms: {string.Join(", ", top)}");
+        var top = spent
+            .OrderByDescending(s => s.Ticks)
+            .Take(4)
+            .Select(s => $"{s.What} {s.Ticks * 1000.0 / Stopwatch.Frequency:0.0}");
+        Console.Error.WriteLine(
+            $"  frame {m_frameIndex++, 3} {(fading ? "fade " : "cover")} {seconds * 1000, 6:0.0} ms, hooks {logic * 1000.0 / Stopwatch.Frequency, 6:0.0} ms: {string.Join(", ", top)}"
+        );
     }
 
     /// <summary>The longest covered frames of each switch, in milliseconds, by screen switched to.</summary>

@@ -37,7 +37,6 @@ internal class SyntheticScene : IBenchScene
         worldCam.CullingMask = 1 << 0;
         worldCam.Far = 400;
 
-
         var rng = new Random(7);
         var scenery = new GameObject("Scenery");
         // The world's camera and the scenery's root; the visitors' root counts among the moving, the interface's camera among the widgets.
@@ -71,7 +70,11 @@ internal class SyntheticScene : IBenchScene
         var walkers = new GameObject("Visitors");
         for (int i = 0; i < Moving - 1; i++)
         {
-            var v = Draw(Child(walkers, "Visitor" + i, new Vector3(rng.Next(-100, 100), 0.5f, rng.Next(0, 200))), box, lit);
+            var v = Draw(
+                Child(walkers, "Visitor" + i, new Vector3(rng.Next(-100, 100), 0.5f, rng.Next(0, 200))),
+                box,
+                lit
+            );
             var w = v.Add<BenchWalker>();
             w.Speed = 1f + (float)rng.NextDouble() * 3f;
             w.Heading = (float)rng.NextDouble() * 360f;
@@ -130,7 +133,8 @@ internal class SyntheticScene : IBenchScene
     private static Mesh MergeBoxes(ReadOnlySpan<Vector3> at)
     {
         var one = Mesh.Box(Vector3.One);
-        int nv = one.Vertices.Length, nt = one.Triangles.Length;
+        int nv = one.Vertices.Length,
+            nt = one.Triangles.Length;
         var verts = new Vector3[nv * at.Length];
         var norms = new Vector3[verts.Length];
         var uvs = new Vector2[verts.Length];

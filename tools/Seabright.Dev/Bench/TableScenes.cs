@@ -33,6 +33,7 @@ internal abstract class TableScene(string name, string screen, int gameId, int o
 internal sealed class BlackjackTableScene() : TableScene("blackjack table", "OnlineBlackjack", 701, 101);
 
 internal sealed class BaccaratTableScene() : TableScene("baccarat table", "OnlineBaccarat", 401, 102);
+
 internal sealed class SicBoTableScene() : TableScene("sic bo table", "OnlineSicBo", 1101, 103);
 
 internal sealed class RouletteTableScene() : TableScene("roulette table", "OnlineRoulette", 101, 104);

@@ -23,7 +23,8 @@ internal static partial class ThreadClock
     private const int ProcessCpuTime = 2;
 
     /// <summary>The processor time of all the process's threads in milliseconds, or 0 where the system does not tell it.</summary>
-    public static double ProcessMilliseconds() => Available && ClockGetTime(ProcessCpuTime, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
+    public static double ProcessMilliseconds() =>
+        Available && ClockGetTime(ProcessCpuTime, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
 
     /// <summary>Whether the system tells a thread's processor time (Linux does).</summary>
     public static bool Available { get; } = OperatingSystem.IsLinux() && Try(out _);

@@ -11,7 +11,8 @@ namespace Seabright.Dev.Bench;
 internal sealed class TripsScene : IBenchScene
 {
     /// <summary>How many trips: 20, or <c>SEABRIGHT_TRIPS</c> (at least 3) for a quicker look at the switches.</summary>
-    public static readonly int Trips = int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_TRIPS"), out var n) && n > 2 ? n : 20;
+    public static readonly int Trips =
+        int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_TRIPS"), out var n) && n > 2 ? n : 20;
 
     /// <summary>How much higher the later figure may lie before it counts as growth: the collector's own slack.</summary>
     public const double Slack = 1.05;
@@ -66,7 +67,9 @@ internal sealed class TripsScene : IBenchScene
         Console.Error.WriteLine($"{Name}: after {Trips} trips {Held()}; {Generations()}");
         bool grew = last.Set > second.Set * Slack;
         using (var self = Process.GetCurrentProcess())
-            Console.Error.WriteLine($"{Name}: highest memory through the trips {self.PeakWorkingSet64 / (1024 * 1024)} MB");
+            Console.Error.WriteLine(
+                $"{Name}: highest memory through the trips {self.PeakWorkingSet64 / (1024 * 1024)} MB"
+            );
         Console.Error.WriteLine(
             $"{Name}: after 2 trips {second.Set / (1024 * 1024)} MB (managed heap {second.Heap / (1024 * 1024)} MB, collector's committed {second.Committed / (1024 * 1024)} MB, {second.Fragmented / (1024 * 1024)} MB of its heap free between objects), after {Trips} {last.Set / (1024 * 1024)} MB (managed heap {last.Heap / (1024 * 1024)} MB, committed {last.Committed / (1024 * 1024)} MB, {last.Fragmented / (1024 * 1024)} MB free between objects), {clock.Elapsed.TotalSeconds / Trips:0.0} s a trip"
                 + (grew ? "  GREW" : "")
@@ -95,7 +98,9 @@ internal sealed class TripsScene : IBenchScene
                 $"{Name}: switches to {to}, covered frames: {frames.Count / count} a switch, {frames.Sum() / count:0} ms a switch, longest {string.Join(" ", frames.Take(8).Select(f => f.ToString("0")))} ms; what the fades and cover ran, a switch:"
             );
             foreach (var (key, e) in profile.OrderByDescending(p => p.Value.Ticks).Take(20))
-                Console.Error.WriteLine($"    {e.Milliseconds / count,8:0.0} ms  longest {e.LongestMilliseconds,7:0.0} ms  {e.Calls / (double)count,7:0.0} calls  {key}");
+                Console.Error.WriteLine(
+                    $"    {e.Milliseconds / count, 8:0.0} ms  longest {e.LongestMilliseconds, 7:0.0} ms  {e.Calls / (double)count, 7:0.0} calls  {key}"
+                );
         }
     }
 
@@ -107,7 +112,9 @@ internal sealed class TripsScene : IBenchScene
     {
         var world = Seabright.Engine.Scene.World.Current;
         int objects = world.Walk().Count();
-        int renderers = 0, dead = 0, other = 0;
+        int renderers = 0,
+            dead = 0,
+            other = 0;
         foreach (var r in Seabright.Engine.Rendering.Renderer.s_all)
             if (r is not null)
             {
@@ -120,7 +127,11 @@ internal sealed class TripsScene : IBenchScene
         return $"{objects} objects, {renderers} renderers ({dead} destroyed, {other} of another world), {Seabright.Engine.Rendering.Camera.All.Count} cameras, {Seabright.Engine.Rendering.StaticBatcher.CellCount} merged patches, {Seabright.Engine.Rendering.DrawCollector.Overlays.Count} overlays, "
             + $"glyph sheet {Seabright.Engine.Text.Font.Atlas.Width}x{Seabright.Engine.Text.Font.Atlas.Height}, {Seabright.Engine.Scene.Templates.BuiltCount} templates, {Seabright.Game.Assets.Manager.AssetBundleManager.I?.resourceRefCount} bundle records, {Seabright.Game.Assets.Download.AssetBundleDownloader.I?.dictAssetBundleRefs.Count} open bundles, {Seabright.Game.Assets.Download.AssetBundleDownloader.I?.keptFiles.Count} let go and kept open ({(Seabright.Game.Assets.Download.AssetBundleDownloader.I?.keptFiles.Bytes ?? 0) / (1024.0 * 1024):0.0} MB), {Seabright.Game.Assets.Loader.AssetBundleLoader.I?.finishedCount} finished asset loads, {Seabright.Game.Assets.Loader.AssetBundleLoader.I?.decoded.Count} decoded assets kept ({(Seabright.Game.Assets.Loader.AssetBundleLoader.I?.decoded.Bytes ?? 0) / (1024.0 * 1024):0.0} MB); "
             + (Seabright.Desktop.Backend.GpuResources.Last?.Held() ?? "no GL copies")
-            + (Seabright.Desktop.Platform.NativeHeap.Usage() is { } n ? $"; native allocator: {n.InUse >> 20} MB in use, {n.Free >> 20} MB free in its pools, {n.Mapped >> 20} MB in blocks of their own" : "");
+            + (
+                Seabright.Desktop.Platform.NativeHeap.Usage() is { } n
+                    ? $"; native allocator: {n.InUse >> 20} MB in use, {n.Free >> 20} MB free in its pools, {n.Mapped >> 20} MB in blocks of their own"
+                    : ""
+            );
     }
 
     /// <summary>
@@ -149,11 +160,20 @@ internal sealed class TripsScene : IBenchScene
         if (File.Exists("/proc/self/smaps"))
             File.Copy("/proc/self/smaps", Path.Combine(folder, $"trip{trip}.smaps"), overwrite: true);
         File.WriteAllLines(Path.Combine(folder, $"trip{trip}.objects"), Census());
-        File.WriteAllLines(Path.Combine(folder, $"trip{trip}.templates"), Seabright.Engine.Scene.Templates.BuiltPaths.Order(StringComparer.Ordinal));
+        File.WriteAllLines(
+            Path.Combine(folder, $"trip{trip}.templates"),
+            Seabright.Engine.Scene.Templates.BuiltPaths.Order(StringComparer.Ordinal)
+        );
         if (trip == Trips)
             return;
         var file = Path.Combine(folder, $"trip{trip}.dump");
-        var info = new ProcessStartInfo("dotnet-dump", ["collect", "--type", "Heap", "-p", Environment.ProcessId.ToString(), "-o", file]) { RedirectStandardOutput = true };
+        var info = new ProcessStartInfo(
+            "dotnet-dump",
+            ["collect", "--type", "Heap", "-p", Environment.ProcessId.ToString(), "-o", file]
+        )
+        {
+            RedirectStandardOutput = true,
+        };
         try
         {
             using var tool = Process.Start(info);
@@ -188,7 +208,10 @@ internal sealed class TripsScene : IBenchScene
                 path = t.GameObject.Name + "/" + path;
             counts[path] = counts.GetValueOrDefault(path) + 1;
         }
-        return counts.OrderByDescending(c => c.Value).ThenBy(c => c.Key, StringComparer.Ordinal).Select(c => $"{c.Value}\t{c.Key}");
+        return counts
+            .OrderByDescending(c => c.Value)
+            .ThenBy(c => c.Key, StringComparer.Ordinal)
+            .Select(c => $"{c.Value}\t{c.Key}");
     }
 
     /// <summary>What each generation of the managed heap held after the last collection, and how much of it lay free between objects.</summary>
@@ -214,7 +237,10 @@ internal sealed class TripsScene : IBenchScene
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System
+            .Runtime
+            .GCLargeObjectHeapCompactionMode
+            .CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Seabright.Desktop.Platform.NativeHeap.GiveBackFreePages();
         long heap = GC.GetTotalMemory(forceFullCollection: false);

@@ -23,14 +23,22 @@ internal sealed class VeteranResortScene : IBenchScene
     internal static DriveSession GoOn(float settle = 0)
     {
         if (!TableScene.IsInGame)
-            Session.Player.Run(DriveScript.Parse(settle > 0 ? FormattableString.Invariant($"screen Resort\nwait {settle}") : "screen Resort"));
+            Session.Player.Run(
+                DriveScript.Parse(
+                    settle > 0 ? FormattableString.Invariant($"screen Resort\nwait {settle}") : "screen Resort"
+                )
+            );
         TableScene.InGame();
         return Session;
     }
 
     /// <summary>The steps of an arrival: open the screen (with its game id), wait until it stands, stay <paramref name="seconds"/> there.</summary>
     internal static List<DriveStep> Arrival(string screen, float seconds, int? gameId = null) =>
-        DriveScript.Parse(FormattableString.Invariant($"open {screen}{(gameId is { } id ? $" {id}" : "")}\nscreen {screen}\nwait {seconds}"));
+        DriveScript.Parse(
+            FormattableString.Invariant(
+                $"open {screen}{(gameId is { } id ? $" {id}" : "")}\nscreen {screen}\nwait {seconds}"
+            )
+        );
 
     public string Name => "veteran's resort";
 
@@ -69,8 +77,18 @@ internal sealed class VeteranResortScene : IBenchScene
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         };
-        var options = new DriveOptions { Account = "veteran", DataDirectory = data, ContentDirectory = Repo.Content, BundleDirectory = bundles };
-        return DriveSession.Start(options, _ => new BenchDriveHost(new EngineDriveHost(loop, FeedInput.Instance)), TextWriter.Null);
+        var options = new DriveOptions
+        {
+            Account = "veteran",
+            DataDirectory = data,
+            ContentDirectory = Repo.Content,
+            BundleDirectory = bundles,
+        };
+        return DriveSession.Start(
+            options,
+            _ => new BenchDriveHost(new EngineDriveHost(loop, FeedInput.Instance)),
+            TextWriter.Null
+        );
     }
 
     /// <summary>Drives the game in bench's loop: logic alone, or whole frames drawn in the window while <see cref="Drawing"/>.</summary>

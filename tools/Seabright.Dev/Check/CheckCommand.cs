@@ -38,7 +38,9 @@ internal static class CheckCommand
                 {
                     context.Fail("rule " + rule.Name, $"stopped with {e.GetType().Name}: {e.Message}");
                 }
-                Console.WriteLine($"check {rule.Name}: {(context.Problems.Count == before ? "ok" : $"{context.Problems.Count - before} problem(s)")}");
+                Console.WriteLine(
+                    $"check {rule.Name}: {(context.Problems.Count == before ? "ok" : $"{context.Problems.Count - before} problem(s)")}"
+                );
             }
         }
         finally
@@ -56,7 +58,9 @@ internal static class CheckCommand
         foreach (var group in unfinished.GroupBy(u => u.Feature).OrderBy(g => g.Key, StringComparer.Ordinal))
             Console.WriteLine($"  {group.Key}: {string.Join(", ", group.Select(u => $"{u.File}:{u.Line}"))}");
 
-        Console.WriteLine(context.Problems.Count == 0 ? "check passed" : $"check failed: {context.Problems.Count} problem(s)");
+        Console.WriteLine(
+            context.Problems.Count == 0 ? "check passed" : $"check failed: {context.Problems.Count} problem(s)"
+        );
         return context.Problems.Count == 0 ? 0 : 1;
     }
 }

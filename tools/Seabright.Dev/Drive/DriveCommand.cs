@@ -24,12 +24,16 @@ internal static class DriveCommand
         }
         if (session is not null && (connect is null || account == "new" || !File.Exists(session)))
         {
-            Console.Error.WriteLine("drive: --session is a file of an account made beforehand, with --connect and an --account other than new");
+            Console.Error.WriteLine(
+                "drive: --session is a file of an account made beforehand, with --connect and an --account other than new"
+            );
             return 2;
         }
         if (connect is not null && account != "new" && session is null)
         {
-            Console.Error.WriteLine("drive: against a server it did not start, a drive needs --session for a made account");
+            Console.Error.WriteLine(
+                "drive: against a server it did not start, a drive needs --session for a made account"
+            );
             return 2;
         }
         if (!DriveOptions.Accounts.Contains(account))
@@ -67,22 +71,44 @@ internal static class DriveCommand
             SessionFile = session is null ? null : Path.GetFullPath(session),
             ClockStart = date is { } day ? new DateTimeOffset(day.ToDateTime(new TimeOnly(9, 0)), TimeSpan.Zero) : null,
         };
-        return RunAsync(options, steps, openHost ?? (headless ? OpenHeadless(options) : OpenWindow(options))).GetAwaiter().GetResult();
+        return RunAsync(options, steps, openHost ?? (headless ? OpenHeadless(options) : OpenWindow(options)))
+            .GetAwaiter()
+            .GetResult();
     }
 
     /// <summary>The game's real window, its data beside the throwaway server's.</summary>
     public static Func<VirtualClock, IDriveHost> OpenWindow(DriveOptions options) =>
-        _ => new DesktopDriveHost(new HostOptions { DataDirectory = Path.Combine(options.DataDirectory, "client"), Audio = false, Title = "Seabright drive" });
+        _ => new DesktopDriveHost(
+            new HostOptions
+            {
+                DataDirectory = Path.Combine(options.DataDirectory, "client"),
+                Audio = false,
+                Title = "Seabright drive",
+            }
+        );
 
     /// <summary>The game without a window: every frame is logic only.</summary>
     public static Func<VirtualClock, IDriveHost> OpenHeadless(DriveOptions options) =>
-        _ => new DesktopDriveHost(new HostOptions { DataDirectory = Path.Combine(options.DataDirectory, "client"), Audio = false, Headless = true });
+        _ => new DesktopDriveHost(
+            new HostOptions
+            {
+                DataDirectory = Path.Combine(options.DataDirectory, "client"),
+                Audio = false,
+                Headless = true,
+            }
+        );
 
-    private static async Task<int> RunAsync(DriveOptions options, List<DriveStep> steps, Func<VirtualClock, IDriveHost> openHost)
+    private static async Task<int> RunAsync(
+        DriveOptions options,
+        List<DriveStep> steps,
+        Func<VirtualClock, IDriveHost> openHost
+    )
     {
         await using var session = await DriveSession.StartAsync(options, openHost, Console.Out);
         var at = session.OwnsServer ? session.Server.Settings.ApiBase : "connected by " + options.ConnectFile;
-        Console.Error.WriteLine($"drive: server at {at}, account {options.Account}, seed {options.Seed}, {steps.Count} step(s)");
+        Console.Error.WriteLine(
+            $"drive: server at {at}, account {options.Account}, seed {options.Seed}, {steps.Count} step(s)"
+        );
         try
         {
             session.Player.Run(steps);

@@ -19,13 +19,21 @@ internal static class MonkeyCommand
     /// <summary>Printed once the first screen past start-up stands: the game started and play begins.</summary>
     public const string PlayingLine = "monkey: playing";
 
-    public static int Run(string account, int seed, float minutes, string? data = null, Func<VirtualClock, IDriveHost>? openHost = null)
+    public static int Run(
+        string account,
+        int seed,
+        float minutes,
+        string? data = null,
+        Func<VirtualClock, IDriveHost>? openHost = null
+    )
     {
         var bundles = Path.Combine(Repo.Out, "content");
         // A kept folder goes on where the last monkey on it stopped (or was killed): the same account, signed in by the
         // device's kept session, a day later on the shared clock so that no record lies in the server's future.
         var keep = data is not null;
-        var dir = data is null ? Path.Combine(Path.GetTempPath(), "seabright-monkey-" + Guid.NewGuid().ToString("N")[..12]) : Path.GetFullPath(data);
+        var dir = data is null
+            ? Path.Combine(Path.GetTempPath(), "seabright-monkey-" + Guid.NewGuid().ToString("N")[..12])
+            : Path.GetFullPath(data);
         var mark = keep ? ReadMark(dir) : null;
         int starts = (mark?.Starts ?? 0) + 1;
         if (mark is not null)
@@ -58,10 +66,17 @@ internal static class MonkeyCommand
     private static void WriteMark(string dir, Mark mark)
     {
         Directory.CreateDirectory(dir);
-        Seabright.Engine.Host.SafeFile.WriteText(Path.Combine(dir, MarkFile), System.Text.Json.JsonSerializer.Serialize(mark));
+        Seabright.Engine.Host.SafeFile.WriteText(
+            Path.Combine(dir, MarkFile),
+            System.Text.Json.JsonSerializer.Serialize(mark)
+        );
     }
 
-    private static async Task<int> RunAsync(DriveOptions options, float minutes, Func<VirtualClock, IDriveHost> openHost)
+    private static async Task<int> RunAsync(
+        DriveOptions options,
+        float minutes,
+        Func<VirtualClock, IDriveHost> openHost
+    )
     {
         await using var session = await DriveSession.StartAsync(options, openHost, TextWriter.Null);
         var player = session.Player;
@@ -81,7 +96,8 @@ internal static class MonkeyCommand
             if (ServerDataManagerUser() is { } user)
                 Console.WriteLine($"monkey: player {user.Id} money {user.Money} chip {user.Chip}");
             Console.WriteLine(PlayingLine);
-            long startFrame = player.FrameCount, shownMinute = 0;
+            long startFrame = player.FrameCount,
+                shownMinute = 0;
             while (player.FrameCount < endFrame)
             {
                 var line = Next(session, random);
@@ -100,7 +116,9 @@ internal static class MonkeyCommand
                 if (minute > shownMinute)
                 {
                     shownMinute = minute;
-                    Console.Error.WriteLine($"monkey: minute {minute} after {played.Count} step(s), on {Seabright.Game.App.CasinoApp.I?.currentControllerName.ToString() ?? "no screen"}");
+                    Console.Error.WriteLine(
+                        $"monkey: minute {minute} after {played.Count} step(s), on {Seabright.Game.App.CasinoApp.I?.currentControllerName.ToString() ?? "no screen"}"
+                    );
                 }
                 foreach (var check in Checks)
                     if (check(session) is { } problem)
@@ -117,7 +135,9 @@ internal static class MonkeyCommand
         catch (DriveFailure e)
         {
             Console.Error.WriteLine($"monkey failed after {played.Count} step(s): {e.Message}");
-            Console.Error.WriteLine($"repeat it with: ./dev drive --account {options.Account} --seed {options.Seed} <<'EOF'");
+            Console.Error.WriteLine(
+                $"repeat it with: ./dev drive --account {options.Account} --seed {options.Seed} <<'EOF'"
+            );
             foreach (var l in played)
                 Console.Error.WriteLine(l);
             // A drive does not stop at a server's answer by itself: its last step asks.
@@ -126,7 +146,9 @@ internal static class MonkeyCommand
             Console.Error.WriteLine("EOF");
             return 1;
         }
-        Console.Error.WriteLine($"monkey: {played.Count} step(s) over {minutes.ToString("0.#", CultureInfo.InvariantCulture)} game minutes, no failure");
+        Console.Error.WriteLine(
+            $"monkey: {played.Count} step(s) over {minutes.ToString("0.#", CultureInfo.InvariantCulture)} game minutes, no failure"
+        );
         return 0;
     }
 
@@ -150,7 +172,10 @@ internal static class MonkeyCommand
         if (roll < 20)
         {
             var (w, h) = session.Host.ShotSize;
-            return string.Create(CultureInfo.InvariantCulture, $"drag {random.Next(w)} {random.Next(h)} {random.Next(w)} {random.Next(h)} 0.3");
+            return string.Create(
+                CultureInfo.InvariantCulture,
+                $"drag {random.Next(w)} {random.Next(h)} {random.Next(w)} {random.Next(h)} 0.3"
+            );
         }
         var b = buttons[random.Next(buttons.Count)];
         var (x, y) = session.Player.ToShot(b.Screen);

@@ -23,11 +23,23 @@ internal static class PlayerLevelDriveSteps
                 long id = ServerDataManager.I?.user?.id ?? throw new DriveFailure("no player is signed in");
                 int level = (int)step.Number(0);
                 var services = session.Server.Services;
-                var database = (Seabright.Server.Data.Database?)services.GetService(typeof(Seabright.Server.Data.Database)) ?? throw new DriveFailure("the server has no store");
-                var boot = (Seabright.Server.Boot.BootMaster?)services.GetService(typeof(Seabright.Server.Boot.BootMaster)) ?? throw new DriveFailure("the server has no level table");
+                var database =
+                    (Seabright.Server.Data.Database?)services.GetService(typeof(Seabright.Server.Data.Database))
+                    ?? throw new DriveFailure("the server has no store");
+                var boot =
+                    (Seabright.Server.Boot.BootMaster?)services.GetService(typeof(Seabright.Server.Boot.BootMaster))
+                    ?? throw new DriveFailure("the server has no level table");
                 long experience = level > 1 ? boot.RequiredExperience(level - 1) : 0;
                 using var connection = database.Open();
-                connection.Execute("UPDATE players SET level = @level, experience = @experience WHERE id = @id", new { level, experience, id });
+                connection.Execute(
+                    "UPDATE players SET level = @level, experience = @experience WHERE id = @id",
+                    new
+                    {
+                        level,
+                        experience,
+                        id,
+                    }
+                );
                 player.Output.WriteLine($"player-level: {id} at level {level}, experience {experience}");
             }
         );

@@ -47,11 +47,22 @@ internal static class ProfileDriveSteps
                     HookProfile.Enabled = false;
                 }
                 var sorted = frames.Select(f => f.Ms).Order().ToArray();
-                player.Output.WriteLine($"profile-logic: {count} frames, median {sorted[count / 2]:0.00} ms, 99th percentile {sorted[Math.Clamp((int)Math.Ceiling(0.99 * count) - 1, 0, count - 1)]:0.00} ms");
+                player.Output.WriteLine(
+                    $"profile-logic: {count} frames, median {sorted[count / 2]:0.00} ms, 99th percentile {sorted[Math.Clamp((int)Math.Ceiling(0.99 * count) - 1, 0, count - 1)]:0.00} ms"
+                );
                 BenchCommand.PrintHooks("profile-logic", count);
-                player.Output.WriteLine($"profile-logic: {Seabright.Engine.Widgets.WidgetSystem.Walks - walks} walks of the tree for widgets; copies made, by their time on average");
-                foreach (var (key, e) in HookProfile.Entries.Where(kv => kv.Key.Kind == "copying").OrderByDescending(kv => kv.Value.Milliseconds / kv.Value.Calls).Take(20))
-                    player.Output.WriteLine($"    {e.Milliseconds / e.Calls,7:0.000} ms  {e.Calls,4} copies, longest {e.LongestMilliseconds:0.000} ms  {key.Name}");
+                player.Output.WriteLine(
+                    $"profile-logic: {Seabright.Engine.Widgets.WidgetSystem.Walks - walks} walks of the tree for widgets; copies made, by their time on average"
+                );
+                foreach (
+                    var (key, e) in HookProfile
+                        .Entries.Where(kv => kv.Key.Kind == "copying")
+                        .OrderByDescending(kv => kv.Value.Milliseconds / kv.Value.Calls)
+                        .Take(20)
+                )
+                    player.Output.WriteLine(
+                        $"    {e.Milliseconds / e.Calls, 7:0.000} ms  {e.Calls, 4} copies, longest {e.LongestMilliseconds:0.000} ms  {key.Name}"
+                    );
                 player.Output.WriteLine($"profile-logic: {compiled.Sum():0.00} ms compiling on the frame thread");
                 BenchCommand.PrintStages("profile-logic", stages, longest, frames, heavy, compiled);
             }

@@ -40,7 +40,9 @@ internal static class ResortRecordDriveSteps
             {
                 long owner = (long)step.Number(0);
                 var screen = ScreenRecord();
-                player.Output.WriteLine("visit screen: " + screen[(screen.IndexOf(" | ", StringComparison.Ordinal) + 3)..]);
+                player.Output.WriteLine(
+                    "visit screen: " + screen[(screen.IndexOf(" | ", StringComparison.Ordinal) + 3)..]
+                );
                 player.Output.WriteLine("visit server: " + ServerRecord(owner, withLooks: false).Split(" | ", 2)[1]);
             }
         );
@@ -49,7 +51,9 @@ internal static class ResortRecordDriveSteps
             "prints the looks the island wears now: the road's texture and the sky's bundle and label",
             (player, _) =>
             {
-                var view = (CasinoApp.I?.currentController as ResortControllerAbstruct)?.resortBgView ?? throw new DriveFailure("the current screen shows no island");
+                var view =
+                    (CasinoApp.I?.currentController as ResortControllerAbstruct)?.resortBgView
+                    ?? throw new DriveFailure("the current screen shows no island");
                 string road = view.m_roadMaterials.FirstOrDefault()?.MainTexture?.Name ?? "none";
                 player.Output.WriteLine($"looks: road {road}, sky {view.skyDecoBandleName}/{view.skyDecoLabelName}");
             }
@@ -81,7 +85,15 @@ internal static class ResortRecordDriveSteps
                 string path = step.Arg(0);
                 var output = player.Output;
                 var network = NetworkManager.I ?? throw new DriveFailure("the game has no connection");
-                network.Post(path, fields, null, _ => output.WriteLine($"post {path}: done"), (message, _) => output.WriteLine($"post {path}: refused {message}"), RequestOptions.NONE, 1f);
+                network.Post(
+                    path,
+                    fields,
+                    null,
+                    _ => output.WriteLine($"post {path}: done"),
+                    (message, _) => output.WriteLine($"post {path}: refused {message}"),
+                    RequestOptions.NONE,
+                    1f
+                );
             }
         );
         DriveSession.Starting += session => s_session = session;
@@ -97,7 +109,14 @@ internal static class ResortRecordDriveSteps
         if (value.StartsWith(at, StringComparison.Ordinal))
         {
             long pos = long.Parse(value[at.Length..], CultureInfo.InvariantCulture);
-            var view = World.Current.Walk().Where(go => go.ActiveInHierarchy).Select(go => go.GetComponent<UserBuildingView>()).FirstOrDefault(v => v is { userBuilding: not null } && SlotOf(v.GameObject, "building_pos_") == pos)
+            var view =
+                World
+                    .Current.Walk()
+                    .Where(go => go.ActiveInHierarchy)
+                    .Select(go => go.GetComponent<UserBuildingView>())
+                    .FirstOrDefault(v =>
+                        v is { userBuilding: not null } && SlotOf(v.GameObject, "building_pos_") == pos
+                    )
                 ?? throw new DriveFailure($"no building is shown on slot {pos}");
             value = Int(view.userBuilding!.id);
         }
@@ -111,18 +130,32 @@ internal static class ResortRecordDriveSteps
 
     private static string Int(long v) => v.ToString(CultureInfo.InvariantCulture);
 
-    private static string Line(long money, long gold, IEnumerable<string> buildings, IEnumerable<string> stored, IEnumerable<string> decorations) =>
+    private static string Line(
+        long money,
+        long gold,
+        IEnumerable<string> buildings,
+        IEnumerable<string> stored,
+        IEnumerable<string> decorations
+    ) =>
         new StringBuilder()
-            .Append("money ").Append(Int(money)).Append(", gold ").Append(Int(gold))
-            .Append(" | buildings ").AppendJoin(' ', buildings.Order(StringComparer.Ordinal))
-            .Append(" | stored ").AppendJoin(' ', stored.Order(StringComparer.Ordinal))
-            .Append(" | decorations ").AppendJoin(' ', decorations.Order(StringComparer.Ordinal))
+            .Append("money ")
+            .Append(Int(money))
+            .Append(", gold ")
+            .Append(Int(gold))
+            .Append(" | buildings ")
+            .AppendJoin(' ', buildings.Order(StringComparer.Ordinal))
+            .Append(" | stored ")
+            .AppendJoin(' ', stored.Order(StringComparer.Ordinal))
+            .Append(" | decorations ")
+            .AppendJoin(' ', decorations.Order(StringComparer.Ordinal))
             .ToString();
 
     // pos:building id/level/state, as both sides number states: 0 being built, 1 open, 2 upgrading, 3 rebuilding.
-    private static string Building(long pos, long buildingId, long level, long state) => $"{Int(pos)}:{Int(buildingId)}/{Int(level)}/{Int(state)}";
+    private static string Building(long pos, long buildingId, long level, long state) =>
+        $"{Int(pos)}:{Int(buildingId)}/{Int(level)}/{Int(state)}";
 
-    private static string Decoration(long pos, long decorationId, long dir) => $"{Int(pos)}:{Int(decorationId)}/{Int(dir)}";
+    private static string Decoration(long pos, long decorationId, long dir) =>
+        $"{Int(pos)}:{Int(decorationId)}/{Int(dir)}";
 
     private static string ClientRecord()
     {
@@ -132,9 +165,13 @@ internal static class ResortRecordDriveSteps
         return Line(
             store.user.money,
             CasinoApp.I?.gold ?? 0,
-            store.userBuildings.Where(b => b.resortId == Resort).Select(b => Building(b.pos, b.buildingId, b.level, (int)b.state)),
+            store
+                .userBuildings.Where(b => b.resortId == Resort)
+                .Select(b => Building(b.pos, b.buildingId, b.level, (int)b.state)),
             store.userBuildingStorages.Select(s => Int(s.buildingId) + "/" + Int(s.level)),
-            store.userDecorations.Where(d => d.resortId == Resort || d.pos is 1000 or 1100 or 1200).Select(d => Decoration(d.pos, d.decorationId, d.direction))
+            store
+                .userDecorations.Where(d => d.resortId == Resort || d.pos is 1000 or 1100 or 1200)
+                .Select(d => Decoration(d.pos, d.decorationId, d.direction))
         );
     }
 
@@ -149,8 +186,20 @@ internal static class ResortRecordDriveSteps
             if (!go.ActiveInHierarchy)
                 continue;
             if (go.GetComponent<UserBuildingView>() is { } b && SlotOf(go, "building_pos_") is { } bpos)
-                buildings.Add(b.userBuilding is { } u ? Building(bpos, u.buildingId, u.level, (int)u.state) + (u.state == Seabright.Game.Resort.Model.UserBuilding.State.Open && IsSitePicture(b) ? "!site" : "") : Int(bpos) + ":site");
-            else if (go.GetComponent<UserDecorationView>() is { userDecoration: { } d } && SlotOf(go, "deco_pos_") is { } dpos)
+                buildings.Add(
+                    b.userBuilding is { } u
+                        ? Building(bpos, u.buildingId, u.level, (int)u.state)
+                            + (
+                                u.state == Seabright.Game.Resort.Model.UserBuilding.State.Open && IsSitePicture(b)
+                                    ? "!site"
+                                    : ""
+                            )
+                        : Int(bpos) + ":site"
+                );
+            else if (
+                go.GetComponent<UserDecorationView>() is { userDecoration: { } d }
+                && SlotOf(go, "deco_pos_") is { } dpos
+            )
                 decorations.Add(Decoration(dpos, d.decorationId, d.direction));
         }
         var store = ServerDataManager.I!;
@@ -158,7 +207,8 @@ internal static class ResortRecordDriveSteps
     }
 
     // Pictures 0000N are the construction site's and the wraps of finished work.
-    private static bool IsSitePicture(UserBuildingView view) => view.m_imageName.StartsWith("000", StringComparison.Ordinal);
+    private static bool IsSitePicture(UserBuildingView view) =>
+        view.m_imageName.StartsWith("000", StringComparison.Ordinal);
 
     // The slot a view stands on: the number in its anchor's name ("building_pos_102", "learge_building_pos_150").
     private static long? SlotOf(GameObject go, string stem)
@@ -167,18 +217,37 @@ internal static class ResortRecordDriveSteps
         int at = name?.IndexOf(stem, StringComparison.Ordinal) ?? -1;
         if (name is null || at < 0)
             return null;
-        return long.TryParse(name.AsSpan(at + stem.Length), NumberStyles.None, CultureInfo.InvariantCulture, out long pos) ? pos : null;
+        return long.TryParse(
+            name.AsSpan(at + stem.Length),
+            NumberStyles.None,
+            CultureInfo.InvariantCulture,
+            out long pos
+        )
+            ? pos
+            : null;
     }
 
     private static string ServerRecord(long player, bool withLooks)
     {
-        var database = (Seabright.Server.Data.Database?)Session.Server.Services.GetService(typeof(Seabright.Server.Data.Database)) ?? throw new DriveFailure("the server has no store");
+        var database =
+            (Seabright.Server.Data.Database?)Session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
+            ?? throw new DriveFailure("the server has no store");
         using var connection = database.Open();
-        var (money, gold) = connection.QuerySingle<(long, long)>("SELECT money, gold FROM players WHERE id = @player", new { player });
-        var rows = connection.Query<(long? Pos, long BuildingId, long Level, long State)>(
-            "SELECT pos, building_id, level, state FROM resort_buildings WHERE player_id = @player AND (resort_id = @resort OR pos IS NULL)", new { player, resort = Resort }).ToList();
-        var decorations = connection.Query<(long Pos, long DecorationId, long Dir)>(
-            "SELECT pos, decoration_id, dir FROM resort_decorations WHERE player_id = @player AND pos IS NOT NULL AND (resort_id = @resort OR pos IN (1000, 1100, 1200))", new { player, resort = Resort })
+        var (money, gold) = connection.QuerySingle<(long, long)>(
+            "SELECT money, gold FROM players WHERE id = @player",
+            new { player }
+        );
+        var rows = connection
+            .Query<(long? Pos, long BuildingId, long Level, long State)>(
+                "SELECT pos, building_id, level, state FROM resort_buildings WHERE player_id = @player AND (resort_id = @resort OR pos IS NULL)",
+                new { player, resort = Resort }
+            )
+            .ToList();
+        var decorations = connection
+            .Query<(long Pos, long DecorationId, long Dir)>(
+                "SELECT pos, decoration_id, dir FROM resort_decorations WHERE player_id = @player AND pos IS NOT NULL AND (resort_id = @resort OR pos IN (1000, 1100, 1200))",
+                new { player, resort = Resort }
+            )
             .Where(d => withLooks || d.Pos is not (1000 or 1100 or 1200));
         return Line(
             money,

@@ -43,7 +43,11 @@ internal static class TableDriveSteps
             (player, step) =>
             {
                 var left = step.Number(0, 5f);
-                player.WaitFor(() => Table() is { } t && Betting(t) && (t.m_myTimeGauge?.m_currentTime ?? 0) > left ? null : $"the blackjack table takes no bets with more than {player.Format(left)} seconds left");
+                player.WaitFor(() =>
+                    Table() is { } t && Betting(t) && (t.m_myTimeGauge?.m_currentTime ?? 0) > left
+                        ? null
+                        : $"the blackjack table takes no bets with more than {player.Format(left)} seconds left"
+                );
             }
         );
         DriveSteps.Default.Register(
@@ -80,20 +84,37 @@ internal static class TableDriveSteps
 
     private static OnlineBlackjackController? Table() => CasinoApp.I?.currentController as OnlineBlackjackController;
 
-    private static bool Betting(OnlineBlackjackController t) => t.m_gameState == OnlineBlackjackController.GameState.Bet && !t.m_isPlayingScene && t.m_isShowUI;
+    private static bool Betting(OnlineBlackjackController t) =>
+        t.m_gameState == OnlineBlackjackController.GameState.Bet && !t.m_isPlayingScene && t.m_isShowUI;
 
     private static string Owner(OnlineBlackjackController table, int seat) =>
-        seat == OnlineBlackjackController.DealerNumber ? "dealer" : table.GetPlayer(seat)?.name ?? "seat" + seat.ToString(CultureInfo.InvariantCulture);
+        seat == OnlineBlackjackController.DealerNumber
+            ? "dealer"
+            : table.GetPlayer(seat)?.name ?? "seat" + seat.ToString(CultureInfo.InvariantCulture);
 
-    private static int SeatOf(OnlineGameControllerAbstruct table, string name) => table.m_players.FirstOrDefault(p => p.name == name)?.number ?? 0;
+    private static int SeatOf(OnlineGameControllerAbstruct table, string name) =>
+        table.m_players.FirstOrDefault(p => p.name == name)?.number ?? 0;
 
     // The seat whose anchor lies nearest a point of the chat view's space.
-    private static string NearestSeat(OnlineBlackjackController table, OnlineChatView view, Vector3 at, Func<int, OnlineChatPosition?> anchor)
+    private static string NearestSeat(
+        OnlineBlackjackController table,
+        OnlineChatView view,
+        Vector3 at,
+        Func<int, OnlineChatPosition?> anchor
+    )
     {
-        var best = table.m_players
-            .Select(p => (p.number, Anchor: anchor(p.number)))
+        var best = table
+            .m_players.Select(p => (p.number, Anchor: anchor(p.number)))
             .Where(p => p.Anchor is not null)
-            .Select(p => (p.number, Distance: Vector2.Distance(new Vector2(view.GetPos(p.Anchor).X, view.GetPos(p.Anchor).Y), new Vector2(at.X, at.Y))))
+            .Select(p =>
+                (
+                    p.number,
+                    Distance: Vector2.Distance(
+                        new Vector2(view.GetPos(p.Anchor).X, view.GetPos(p.Anchor).Y),
+                        new Vector2(at.X, at.Y)
+                    )
+                )
+            )
             .OrderBy(p => p.Distance)
             .FirstOrDefault();
         return best.number == 0 ? "no seat" : Owner(table, best.number);
@@ -109,7 +130,12 @@ internal static class TableDriveSteps
             var seat = SeatOf(t, name);
             if (seat == 0)
                 return $"{name} sits at no seat";
-            if (!view.m_onlineChatDic.TryGetValue(seat, out var balloon) || balloon.Gone || balloon.onlineChat is not { IsAlive: true } chat || !chat.GameObject.ActiveInHierarchy)
+            if (
+                !view.m_onlineChatDic.TryGetValue(seat, out var balloon)
+                || balloon.Gone
+                || balloon.onlineChat is not { IsAlive: true } chat
+                || !chat.GameObject.ActiveInHierarchy
+            )
                 return $"no balloon at the seat of {name}";
             words = chat.m_textMesh?.Text;
             if (string.IsNullOrEmpty(words))
@@ -165,19 +191,29 @@ internal static class TableDriveSteps
             return "the round has no result yet";
         // The dealer's hand is whole once as many of his cards as the result names are drawn, all face up.
         var shown = s_watch.LastHands.GetValueOrDefault(OnlineBlackjackController.DealerNumber) ?? [];
-        return shown.Count == s_watch.ResultDealerCards && shown.All(c => c != CardWatch.Back) ? null : "the dealer's hand is not open";
+        return shown.Count == s_watch.ResultDealerCards && shown.All(c => c != CardWatch.Back)
+            ? null
+            : "the dealer's hand is not open";
     }
 
     private static void StandOnTurn(DrivePlayer player, DriveStep step)
     {
         bool MyTurn(OnlineBlackjackController t) =>
-            t.m_gameState == OnlineBlackjackController.GameState.Deal && t.m_activeNumber == t.m_myNumber && t.m_myNumber > 0 && t.m_isActivateDealUI;
+            t.m_gameState == OnlineBlackjackController.GameState.Deal
+            && t.m_activeNumber == t.m_myNumber
+            && t.m_myNumber > 0
+            && t.m_isActivateDealUI;
         player.WaitFor(() =>
             Table() is not { } t ? "no blackjack table"
             : MyTurn(t) ? null
             // The round went past the player without a turn: his hand needed none, or the dealer's natural ended it.
-            : t.m_gameState is OnlineBlackjackController.GameState.DealEnd or OnlineBlackjackController.GameState.Result ? null
-            : t.m_gameState == OnlineBlackjackController.GameState.Deal && t.m_blackjackPlayerMap.GetValueOrDefault(t.m_myNumber) is { } me && me.bet > 0 && t.m_activeNumber > t.m_myNumber ? null
+            : t.m_gameState is OnlineBlackjackController.GameState.DealEnd or OnlineBlackjackController.GameState.Result
+                ? null
+            : t.m_gameState == OnlineBlackjackController.GameState.Deal
+            && t.m_blackjackPlayerMap.GetValueOrDefault(t.m_myNumber) is { } me
+            && me.bet > 0
+            && t.m_activeNumber > t.m_myNumber
+                ? null
             : "not the player's turn yet"
         );
         if (Table() is not { } table || !MyTurn(table))
@@ -185,7 +221,11 @@ internal static class TableDriveSteps
         // The bar slides in at the turn's start. Its buttons are looked for once it stands: a press on a button that
         // slides on from under the pointer is let go.
         player.WaitFor(() =>
-            !MyTurn(table) || table.m_dealUi.root is not { } bar || Vector3.Distance(bar.LocalPosition, table.m_dealUi.DealUIShowPos) < 0.5f ? null : "the action bar still slides in"
+            !MyTurn(table)
+            || table.m_dealUi.root is not { } bar
+            || Vector3.Distance(bar.LocalPosition, table.m_dealUi.DealUIShowPos) < 0.5f
+                ? null
+                : "the action bar still slides in"
         );
         player.Frame();
         DriveTargets.Probe probe = default;
@@ -269,14 +309,19 @@ internal static class TableDriveSteps
             }
             var drawn = Read(collector.List);
             m_framesRead++;
-            var views = table.m_trumpViewsMap.SelectMany(p => p.Value.Where(v => v.IsAlive).Select(v => (Seat: p.Key, View: v))).ToList();
+            var views = table
+                .m_trumpViewsMap.SelectMany(p => p.Value.Where(v => v.IsAlive).Select(v => (Seat: p.Key, View: v)))
+                .ToList();
             var hands = new Dictionary<int, List<(float X, string Face)>>();
             var state = table.m_gameState.ToString();
             var turn = table.m_activeNumber == 0 ? "none" : Owner(table, table.m_activeNumber);
             foreach (var card in drawn)
             {
                 // The card under a drawn face is the view whose centre it shares (hands fan out a good way apart).
-                var (seat, view, distance) = views.Select(v => (v.Seat, v.View, Distance: Vector3.Distance(v.View.Transform.Position, card.Centre))).OrderBy(v => v.Distance).FirstOrDefault();
+                var (seat, view, distance) = views
+                    .Select(v => (v.Seat, v.View, Distance: Vector3.Distance(v.View.Transform.Position, card.Centre)))
+                    .OrderBy(v => v.Distance)
+                    .FirstOrDefault();
                 if (view is null || distance > card.Width * 0.05f)
                 {
                     // Card art of an effect (a natural's cut-in shows an ace and a court card) is no card of the table.
@@ -292,16 +337,30 @@ internal static class TableDriveSteps
                 m_facesRead++;
                 var owner = Owner(table, seat);
                 // Face down is the side the card was told to show, or the way it lies: a card flown in back up faces away.
-                if (view.CurrentSide != TrumpViewBase.Side.Front || Vector3.Transform(Vector3.UnitZ, view.Transform.Rotation).Z <= 0f)
+                if (
+                    view.CurrentSide != TrumpViewBase.Side.Front
+                    || Vector3.Transform(Vector3.UnitZ, view.Transform.Rotation).Z <= 0f
+                )
                     Fault($"{card.Face} drawn on a card of {owner} lying face down (state {state})");
                 else if (view.Trump is not { } value || value.suit == Trump.Suit.None)
-                    Fault($"{card.Face} drawn on a card of {owner} whose value the table does not hold (state {state})");
+                    Fault(
+                        $"{card.Face} drawn on a card of {owner} whose value the table does not hold (state {state})"
+                    );
                 else if (value.ToString() != card.Face)
                     Fault($"{card.Face} drawn on a card of {owner} that is {value} (state {state})");
                 if (!m_seen.TryGetValue(view, out var before) || before != card.Face)
                 {
                     m_seen[view] = card.Face;
-                    m_log.Append("seen ").Append(owner).Append(' ').Append(card.Face).Append(" state ").Append(state).Append(" turn ").Append(turn).Append('\n');
+                    m_log
+                        .Append("seen ")
+                        .Append(owner)
+                        .Append(' ')
+                        .Append(card.Face)
+                        .Append(" state ")
+                        .Append(state)
+                        .Append(" turn ")
+                        .Append(turn)
+                        .Append('\n');
                 }
             }
             LastHands = hands.ToDictionary(p => p.Key, p => p.Value.OrderBy(c => c.X).Select(c => c.Face).ToList());
@@ -345,16 +404,31 @@ internal static class TableDriveSteps
         {
             var best = corners[0];
             foreach (var c in corners)
-                if (Vector2.DistanceSquared(c.UV, new Vector2(u, v)) < Vector2.DistanceSquared(best.UV, new Vector2(u, v)))
+                if (
+                    Vector2.DistanceSquared(c.UV, new Vector2(u, v))
+                    < Vector2.DistanceSquared(best.UV, new Vector2(u, v))
+                )
                     best = c;
             return best.Position;
         }
 
-        private static (Vector3 Centre, Vector3 Right, Vector3 Up)? Whole(ReadOnlySpan<DrawVertex> corners, Vector2 min, Vector2 max)
+        private static (Vector3 Centre, Vector3 Right, Vector3 Up)? Whole(
+            ReadOnlySpan<DrawVertex> corners,
+            Vector2 min,
+            Vector2 max
+        )
         {
-            float u0 = float.MaxValue, u1 = float.MinValue, v0 = float.MaxValue, v1 = float.MinValue;
+            float u0 = float.MaxValue,
+                u1 = float.MinValue,
+                v0 = float.MaxValue,
+                v1 = float.MinValue;
             foreach (var c in corners)
-                (u0, u1, v0, v1) = (MathF.Min(u0, c.UV.X), MathF.Max(u1, c.UV.X), MathF.Min(v0, c.UV.Y), MathF.Max(v1, c.UV.Y));
+                (u0, u1, v0, v1) = (
+                    MathF.Min(u0, c.UV.X),
+                    MathF.Max(u1, c.UV.X),
+                    MathF.Min(v0, c.UV.Y),
+                    MathF.Max(v1, c.UV.Y)
+                );
             if (u1 - u0 < 1e-6f || v1 - v0 < 1e-6f)
                 return null;
             var origin = Corner(corners, u0, v0);
@@ -386,14 +460,19 @@ internal static class TableDriveSteps
                 for (int q = item.VertexStart; q + 6 <= item.VertexStart + item.VertexCount; q += 6)
                 {
                     // A whole quad is two triangles sharing a diagonal; a quad cut by a panel's clip is not read.
-                    if (vertices[q].Position != vertices[q + 3].Position || vertices[q + 2].Position != vertices[q + 4].Position)
+                    if (
+                        vertices[q].Position != vertices[q + 3].Position
+                        || vertices[q + 2].Position != vertices[q + 4].Position
+                    )
                     {
                         m_unread++;
                         continue;
                     }
                     Span<DrawVertex> c = [vertices[q], vertices[q + 1], vertices[q + 2], vertices[q + 5]];
                     var uvCentre = (c[0].UV + c[1].UV + c[2].UV + c[3].UV) / 4f;
-                    var frame = m_frames.FirstOrDefault(f => uvCentre.X > f.Min.X && uvCentre.X < f.Max.X && uvCentre.Y > f.Min.Y && uvCentre.Y < f.Max.Y);
+                    var frame = m_frames.FirstOrDefault(f =>
+                        uvCentre.X > f.Min.X && uvCentre.X < f.Max.X && uvCentre.Y > f.Min.Y && uvCentre.Y < f.Max.Y
+                    );
                     if (frame.Name is null || Whole(c, frame.Min, frame.Max) is not { } whole)
                     {
                         m_unread++;
@@ -420,10 +499,25 @@ internal static class TableDriveSteps
                 // The rank stands in the face's top left corner, as the card view lays it out.
                 var corner = bg.Centre + bg.Right * (-44f / CardArt.Width) + bg.Up * (64f / CardArt.Height);
                 var rank = quads
-                    .Where(q => q.Sprite.StartsWith("number_", StringComparison.Ordinal) && Vector3.Distance(q.Centre, corner) < width * 0.06f)
-                    .Select(q => int.TryParse(q.Sprite["number_".Length..], NumberStyles.None, CultureInfo.InvariantCulture, out var r) ? r : 0)
+                    .Where(q =>
+                        q.Sprite.StartsWith("number_", StringComparison.Ordinal)
+                        && Vector3.Distance(q.Centre, corner) < width * 0.06f
+                    )
+                    .Select(q =>
+                        int.TryParse(
+                            q.Sprite["number_".Length..],
+                            NumberStyles.None,
+                            CultureInfo.InvariantCulture,
+                            out var r
+                        )
+                            ? r
+                            : 0
+                    )
                     .FirstOrDefault();
-                if (parts.Length > 2 && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var court))
+                if (
+                    parts.Length > 2
+                    && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var court)
+                )
                     rank = court;
                 cards.Add(new DrawnCard(rank > 0 ? new Trump(suit, rank).ToString() : bg.Sprite, bg.Centre, width));
             }

@@ -11,7 +11,11 @@ internal static class ContactSheet
     private const int Gap = 16;
     private const int CaptionHeight = 40;
 
-    public static void Write(string path, string title, IReadOnlyList<(string Picture, string Caption, string Name)> items)
+    public static void Write(
+        string path,
+        string title,
+        IReadOnlyList<(string Picture, string Caption, string Name)> items
+    )
     {
         int rows = Math.Max(1, (items.Count + Columns - 1) / Columns);
         int width = Gap + Columns * (ThumbWidth + Gap);
@@ -26,7 +30,12 @@ internal static class ContactSheet
         using var nameFont = new SKFont(typeface, 12f);
         using var ink = new SKPaint { Color = new SKColor(0xee, 0xf2, 0xf6), IsAntialias = true };
         using var dim = new SKPaint { Color = new SKColor(0x9a, 0xa8, 0xb8), IsAntialias = true };
-        using var frame = new SKPaint { Color = new SKColor(0x44, 0x52, 0x63), Style = SKPaintStyle.Stroke, StrokeWidth = 1 };
+        using var frame = new SKPaint
+        {
+            Color = new SKColor(0x44, 0x52, 0x63),
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 1,
+        };
         c.DrawText(title, Gap, 32, SKTextAlign.Left, titleFont, ink);
         using var sampling = new SKPaint();
         for (int i = 0; i < items.Count; i++)
@@ -41,8 +50,22 @@ internal static class ContactSheet
                     c.DrawImage(image, box, new SKSamplingOptions(SKCubicResampler.Mitchell));
                 }
             c.DrawRect(box, frame);
-            c.DrawText(Fit(items[i].Caption, captionFont, ThumbWidth), x, y + ThumbHeight + 18, SKTextAlign.Left, captionFont, ink);
-            c.DrawText(Fit(items[i].Name, nameFont, ThumbWidth), x, y + ThumbHeight + 34, SKTextAlign.Left, nameFont, dim);
+            c.DrawText(
+                Fit(items[i].Caption, captionFont, ThumbWidth),
+                x,
+                y + ThumbHeight + 18,
+                SKTextAlign.Left,
+                captionFont,
+                ink
+            );
+            c.DrawText(
+                Fit(items[i].Name, nameFont, ThumbWidth),
+                x,
+                y + ThumbHeight + 34,
+                SKTextAlign.Left,
+                nameFont,
+                dim
+            );
         }
         using var snapshot = surface.Snapshot();
         using var data = snapshot.Encode(SKEncodedImageFormat.Png, 100);

@@ -45,10 +45,22 @@ internal sealed class GalleryBundles : IDisposable
         }
         using var index = JsonDocument.Parse(File.ReadAllText(Path.Combine(bundles, "index.json")));
         int version = index.RootElement.GetProperty("dataVersion").GetInt32();
-        uint crc = index.RootElement.GetProperty("manifests").EnumerateArray().First(m => m.GetProperty("name").GetString() == "Manifest__r1").GetProperty("crc").GetUInt32();
+        uint crc = index
+            .RootElement.GetProperty("manifests")
+            .EnumerateArray()
+            .First(m => m.GetProperty("name").GetString() == "Manifest__r1")
+            .GetProperty("crc")
+            .GetUInt32();
         var folder = Path.Combine(Path.GetTempPath(), "seabright-gallery-" + Environment.ProcessId);
         var server = GameServer
-            .StartAsync(new ServerOptions { DataDirectory = Path.Combine(folder, "server"), ContentDirectory = content, BundleDirectory = bundles })
+            .StartAsync(
+                new ServerOptions
+                {
+                    DataDirectory = Path.Combine(folder, "server"),
+                    ContentDirectory = content,
+                    BundleDirectory = bundles,
+                }
+            )
             .GetAwaiter()
             .GetResult();
         ServerConnection.Read(server.SettingsPath).Apply();

@@ -21,10 +21,15 @@ internal static class GalleryCommand
         // Sheets that start the app find the desktop's analytics ready, as the game does; without them the app
         // answers its start with a notice that covers the sheet's own popup.
         Game.Account.Analytics.TelemonSdk.Current ??= new Desktop.Platform.DesktopAnalytics();
-        var sheets = GallerySheets.Find().Where(s => filter is null || s.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)).ToList();
+        var sheets = GallerySheets
+            .Find()
+            .Where(s => filter is null || s.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
+            .ToList();
         if (sheets.Count == 0)
         {
-            Console.Error.WriteLine(filter is null ? "gallery: no sheets yet" : $"gallery: no sheet matches '{filter}'");
+            Console.Error.WriteLine(
+                filter is null ? "gallery: no sheets yet" : $"gallery: no sheet matches '{filter}'"
+            );
             return filter is null ? 0 : 1;
         }
         Directory.CreateDirectory(outDir);
@@ -34,7 +39,12 @@ internal static class GalleryCommand
         // A key no table holds shows as itself: worth a look, though the tables may simply not be loaded here.
         var rawKeys = new SortedDictionary<string, SortedSet<string>>(StringComparer.Ordinal);
         string current = "";
-        void OnMissing(string key) => (rawKeys.TryGetValue(key, out var set) ? set : rawKeys[key] = new SortedSet<string>(StringComparer.Ordinal)).Add(current);
+        void OnMissing(string key) =>
+            (
+                rawKeys.TryGetValue(key, out var set)
+                    ? set
+                    : rawKeys[key] = new SortedSet<string>(StringComparer.Ordinal)
+            ).Add(current);
         Localization.Missing += OnMissing;
         using var host = openHost();
         // Sheets whose pictures, models and icons come from bundles find them as the running game does.
@@ -78,15 +88,28 @@ internal static class GalleryCommand
             EngineLog.Exception -= OnException;
             Localization.Missing -= OnMissing;
         }
-        foreach (var group in rawKeys.SelectMany(kv => kv.Value.Select(sheet => (Sheet: sheet, Key: kv.Key))).GroupBy(x => x.Sheet).OrderBy(g => g.Key, StringComparer.Ordinal))
-            Console.Error.WriteLine($"gallery: {group.Key} showed {group.Count()} text key(s) as themselves: {string.Join(", ", group.Select(x => x.Key).Take(12))}{(group.Count() > 12 ? ", ..." : "")}");
+        foreach (
+            var group in rawKeys
+                .SelectMany(kv => kv.Value.Select(sheet => (Sheet: sheet, Key: kv.Key)))
+                .GroupBy(x => x.Sheet)
+                .OrderBy(g => g.Key, StringComparer.Ordinal)
+        )
+            Console.Error.WriteLine(
+                $"gallery: {group.Key} showed {group.Count()} text key(s) as themselves: {string.Join(", ", group.Select(x => x.Key).Take(12))}{(group.Count() > 12 ? ", ..." : "")}"
+            );
         foreach (var f in failures)
             Console.Error.WriteLine("gallery failed: " + f);
         return failures.Count == 0 ? 0 : 1;
     }
 
     /// <summary>Builds one sheet in an empty scene, lets it settle, and writes its picture; returns its caption.</summary>
-    private static string Draw(IPictureHost host, GalleryBundles? bundles, GallerySheets.Sheet sheet, string lang, string file)
+    private static string Draw(
+        IPictureHost host,
+        GalleryBundles? bundles,
+        GallerySheets.Sheet sheet,
+        string lang,
+        string file
+    )
     {
         host.ClearScene();
         // Lines drawn to last a while belong to the sheet that drew them, not to the next one.

@@ -39,11 +39,17 @@ public sealed class BuildingBundles : IContentRecipeFamily
         {
             var w = width;
             yield return (site, () => Prop.WithFar(() => SiteLooks.Site(w)));
-            yield return ("0000" + plain.ToString(CultureInfo.InvariantCulture), () => Prop.WithFar(() => SiteLooks.Wrapped(0, w)));
+            yield return (
+                "0000" + plain.ToString(CultureInfo.InvariantCulture),
+                () => Prop.WithFar(() => SiteLooks.Wrapped(0, w))
+            );
             for (var category = 1; category <= 6; category++)
             {
                 var c = category;
-                yield return ("000" + c.ToString(CultureInfo.InvariantCulture) + plain.ToString(CultureInfo.InvariantCulture), () => Prop.WithFar(() => SiteLooks.Wrapped(c, w)));
+                yield return (
+                    "000" + c.ToString(CultureInfo.InvariantCulture) + plain.ToString(CultureInfo.InvariantCulture),
+                    () => Prop.WithFar(() => SiteLooks.Wrapped(c, w))
+                );
             }
         }
     }
@@ -65,7 +71,13 @@ public sealed class BuildingBundles : IContentRecipeFamily
     /// <summary>Names a model's moving parts get a looping turn: the ferris wheel, paddle wheel, lamp beam and roulette.</summary>
     public static AnimatorController? Motions(string name, ModelData model)
     {
-        var turns = new (string Part, char Axis, float Seconds)[] { ("Wheel", 'z', 24), ("Paddle", 'x', -4), ("Beam", 'y', 6), ("Roulette", 'y', 3) };
+        var turns = new (string Part, char Axis, float Seconds)[]
+        {
+            ("Wheel", 'z', 24),
+            ("Paddle", 'x', -4),
+            ("Beam", 'y', 6),
+            ("Roulette", 'y', 3),
+        };
         var clip = Clip.Build("Idle").Loop().Linear();
         var any = false;
         foreach (var (part, axis, seconds) in turns)
@@ -73,7 +85,14 @@ public sealed class BuildingBundles : IContentRecipeFamily
             if (!model.Parts.Any(p => p.Name == part))
                 continue;
             var length = MathF.Abs(seconds);
-            clip.Seconds(length).Rotate(part, axis, (0, 0), (length / 2, MathF.Sign(seconds) * 180), (length, MathF.Sign(seconds) * 360));
+            clip.Seconds(length)
+                .Rotate(
+                    part,
+                    axis,
+                    (0, 0),
+                    (length / 2, MathF.Sign(seconds) * 180),
+                    (length, MathF.Sign(seconds) * 360)
+                );
             any = true;
         }
         return any ? AnimatorBuilder.Build(name).State(clip).Done() : null;
@@ -100,7 +119,11 @@ public sealed class BuildingBundles : IContentRecipeFamily
             var model = make();
             output.Model(id, model, picture: false);
             if (Motions(id, model) is { } motions)
-                output.Add(id + ".animator", BundleAssetKind.Data, System.Text.Encoding.UTF8.GetBytes(motions.ToJson()));
+                output.Add(
+                    id + ".animator",
+                    BundleAssetKind.Data,
+                    System.Text.Encoding.UTF8.GetBytes(motions.ToJson())
+                );
             using var clear = new SKBitmap(new SKImageInfo(4, 4, SKColorType.Rgba8888, SKAlphaType.Premul));
             clear.Erase(SKColors.Transparent);
             output.Picture(id, clear);
@@ -123,7 +146,9 @@ public sealed class BuildingBundles : IContentRecipeFamily
             output.Add(
                 id + "Prefab",
                 BundleAssetKind.Data,
-                JsonSerializer.SerializeToUtf8Bytes(new LayoutFile([0, 0, 0], [center.X, center.Y, center.Z], [size.X, size.Y, size.Z]))
+                JsonSerializer.SerializeToUtf8Bytes(
+                    new LayoutFile([0, 0, 0], [center.X, center.Y, center.Z], [size.X, size.Y, size.Z])
+                )
             );
         }
     }

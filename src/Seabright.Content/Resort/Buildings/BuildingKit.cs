@@ -59,7 +59,17 @@ public sealed class BuildingKit(MeshBuilder m)
     /// A block of <paramref name="floors"/> storeys from <paramref name="y0"/>, with a lighter band at each
     /// floor line and a cornice on top; returns the height of its top.
     /// </summary>
-    public float Block(float x, float z, float width, float depth, float y0, int floors, float floorHeight, Vector4 wall, Vector4 band)
+    public float Block(
+        float x,
+        float z,
+        float width,
+        float depth,
+        float y0,
+        int floors,
+        float floorHeight,
+        Vector4 wall,
+        Vector4 band
+    )
     {
         var h = floors * floorHeight;
         m.Box(new Vector3(x, y0 + h / 2, z), new Vector3(width, h, depth), wall, 0.06f);
@@ -80,7 +90,17 @@ public sealed class BuildingKit(MeshBuilder m)
     }
 
     /// <summary>A row of windows across the front face at <paramref name="zFront"/>, centred at height <paramref name="y"/>.</summary>
-    public BuildingKit WindowRow(float x, float zFront, float width, float y, int count, WindowKind kind, Vector4 frame, Vector4? accent = null, float size = 0.42f)
+    public BuildingKit WindowRow(
+        float x,
+        float zFront,
+        float width,
+        float y,
+        int count,
+        WindowKind kind,
+        Vector4 frame,
+        Vector4? accent = null,
+        float size = 0.42f
+    )
     {
         if (count <= 0)
             return this;
@@ -91,7 +111,20 @@ public sealed class BuildingKit(MeshBuilder m)
     }
 
     /// <summary>A grid of windows, one row per floor from <paramref name="firstFloor"/>.</summary>
-    public BuildingKit WindowGrid(float x, float zFront, float width, float y0, int floors, float floorHeight, int perRow, WindowKind kind, Vector4 frame, Vector4? accent = null, int firstFloor = 1, float size = 0.42f)
+    public BuildingKit WindowGrid(
+        float x,
+        float zFront,
+        float width,
+        float y0,
+        int floors,
+        float floorHeight,
+        int perRow,
+        WindowKind kind,
+        Vector4 frame,
+        Vector4? accent = null,
+        int firstFloor = 1,
+        float size = 0.42f
+    )
     {
         for (var f = firstFloor; f < floors; f++)
             WindowRow(x, zFront, width, y0 + (f + 0.5f) * floorHeight, perRow, kind, frame, accent, size);
@@ -114,8 +147,18 @@ public sealed class BuildingKit(MeshBuilder m)
             case WindowKind.Arched:
                 m.Box(at + new Vector3(0, -0.05f, -0.02f), new Vector3(w + 0.1f, h, 0.06f), frame, 0.02f);
                 m.Box(at + new Vector3(0, -0.08f, -0.05f), new Vector3(w - 0.04f, h - 0.14f, 0.04f), Glass);
-                using (m.At(Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(at + new Vector3(0, h / 2 - 0.06f, -0.02f))))
-                    m.Lathe([new(0, 0), new(w * 0.55f, 0), new(w * 0.55f, 0.06f), new(0, 0.06f)], frame, 8, sweepDegrees: 180);
+                using (
+                    m.At(
+                        Matrix4x4.CreateRotationX(-MathF.PI / 2)
+                            * Matrix4x4.CreateTranslation(at + new Vector3(0, h / 2 - 0.06f, -0.02f))
+                    )
+                )
+                    m.Lathe(
+                        [new(0, 0), new(w * 0.55f, 0), new(w * 0.55f, 0.06f), new(0, 0.06f)],
+                        frame,
+                        8,
+                        sweepDegrees: 180
+                    );
                 return this;
         }
         m.Box(at + new Vector3(0, 0, -0.02f), new Vector3(w + 0.1f, h + 0.1f, 0.06f), frame);
@@ -130,7 +173,11 @@ public sealed class BuildingKit(MeshBuilder m)
         {
             m.Box(at + new Vector3(0, -h / 2 - 0.02f, -0.16f), new Vector3(w + 0.26f, 0.05f, 0.3f), frame);
             m.Box(at + new Vector3(0, -h / 2 + 0.12f, -0.3f), new Vector3(w + 0.26f, 0.04f, 0.03f), accent);
-            m.Box(at + new Vector3(0, -h / 2 + 0.06f, -0.3f), new Vector3(w + 0.2f, 0.1f, 0.02f), Rgba.Mix(accent, White, 0.6f));
+            m.Box(
+                at + new Vector3(0, -h / 2 + 0.06f, -0.3f),
+                new Vector3(w + 0.2f, 0.1f, 0.02f),
+                Rgba.Mix(accent, White, 0.6f)
+            );
         }
         return this;
     }
@@ -138,8 +185,18 @@ public sealed class BuildingKit(MeshBuilder m)
     /// <summary>A door with its frame and a step, on the front face.</summary>
     public BuildingKit Door(float x, float zFront, float width, float height, Vector4 colour, bool glass = false)
     {
-        m.Box(new Vector3(x, height / 2 + 0.08f, zFront - 0.02f), new Vector3(width + 0.14f, height + 0.07f, 0.06f), White, 0.02f);
-        m.Box(new Vector3(x, height / 2 + 0.08f, zFront - 0.05f), new Vector3(width, height, 0.05f), glass ? GlassDark : colour, 0.01f);
+        m.Box(
+            new Vector3(x, height / 2 + 0.08f, zFront - 0.02f),
+            new Vector3(width + 0.14f, height + 0.07f, 0.06f),
+            White,
+            0.02f
+        );
+        m.Box(
+            new Vector3(x, height / 2 + 0.08f, zFront - 0.05f),
+            new Vector3(width, height, 0.05f),
+            glass ? GlassDark : colour,
+            0.01f
+        );
         if (!glass)
             m.Sphere(new Vector3(x + width * 0.3f, 0.08f + height * 0.48f, zFront - 0.09f), 0.035f, Gold, 6);
         m.Box(new Vector3(x, 0.1f, zFront - 0.2f), new Vector3(width + 0.3f, 0.05f, 0.3f), Stone, 0.015f);
@@ -147,7 +204,16 @@ public sealed class BuildingKit(MeshBuilder m)
     }
 
     /// <summary>A striped awning sloping out from the front face, with a scalloped hem.</summary>
-    public BuildingKit Awning(float x, float zFront, float width, float y, Vector4 a, Vector4 b, float reach = 0.55f, int stripes = 0)
+    public BuildingKit Awning(
+        float x,
+        float zFront,
+        float width,
+        float y,
+        Vector4 a,
+        Vector4 b,
+        float reach = 0.55f,
+        int stripes = 0
+    )
     {
         if (stripes <= 0)
             stripes = Math.Max(3, (int)MathF.Round(width / 0.32f));
@@ -162,19 +228,46 @@ public sealed class BuildingKit(MeshBuilder m)
             // From afar a stripe is its top: its hem is under a pixel, and the scallop hangs in front of it.
             using (m.At(Matrix4x4.CreateRotationX(-slope) * Matrix4x4.CreateTranslation(cx, y, zFront)))
                 if (m.Far)
-                    m.TopAndFront(new Vector3(0, 0, -length / 2), new Vector3(step, 0.05f, length), colour, frontToo: false);
+                    m.TopAndFront(
+                        new Vector3(0, 0, -length / 2),
+                        new Vector3(step, 0.05f, length),
+                        colour,
+                        frontToo: false
+                    );
                 else
                     m.Box(new Vector3(0, 0, -length / 2), new Vector3(step, 0.05f, length), colour);
-            using (m.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(cx, y - drop, zFront - reach)))
-                m.Lathe([new(0, 0), new(step / 2, 0), new(step / 2, 0.05f), new(0, 0.05f)], colour, 6, sweepDegrees: 180, startDegrees: 0);
+            using (
+                m.At(
+                    Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(cx, y - drop, zFront - reach)
+                )
+            )
+                m.Lathe(
+                    [new(0, 0), new(step / 2, 0), new(step / 2, 0.05f), new(0, 0.05f)],
+                    colour,
+                    6,
+                    sweepDegrees: 180,
+                    startDegrees: 0
+                );
         }
         return this;
     }
 
     /// <summary>A flat roof edged by a low parapet.</summary>
-    public BuildingKit Parapet(float x, float z, float width, float depth, float y, Vector4 colour, float height = 0.22f)
+    public BuildingKit Parapet(
+        float x,
+        float z,
+        float width,
+        float depth,
+        float y,
+        Vector4 colour,
+        float height = 0.22f
+    )
     {
-        m.Box(new Vector3(x, y + 0.02f, z), new Vector3(width - 0.2f, 0.05f, depth - 0.2f), Rgba.Mix(colour, Rgba.Hex("#8f9aa6"), 0.55f));
+        m.Box(
+            new Vector3(x, y + 0.02f, z),
+            new Vector3(width - 0.2f, 0.05f, depth - 0.2f),
+            Rgba.Mix(colour, Rgba.Hex("#8f9aa6"), 0.55f)
+        );
         m.Box(new Vector3(x, y + height / 2, z - depth / 2 + 0.06f), new Vector3(width, height, 0.12f), colour, 0.03f);
         m.Box(new Vector3(x, y + height / 2, z + depth / 2 - 0.06f), new Vector3(width, height, 0.12f), colour, 0.03f);
         m.Box(new Vector3(x - width / 2 + 0.06f, y + height / 2, z), new Vector3(0.12f, height, depth), colour, 0.03f);
@@ -183,16 +276,46 @@ public sealed class BuildingKit(MeshBuilder m)
     }
 
     /// <summary>A gable roof whose ridge runs from front to back, so its triangle faces the camera.</summary>
-    public BuildingKit GableFront(float x, float z, float width, float depth, float y, float height, Vector4 colour, float overhang = 0.18f)
+    public BuildingKit GableFront(
+        float x,
+        float z,
+        float width,
+        float depth,
+        float y,
+        float height,
+        Vector4 colour,
+        float overhang = 0.18f
+    )
     {
         var half = width / 2 + overhang;
-        m.Extrude([new(-half, 0), new(half, 0), new(0, height)], depth + overhang * 2, colour, 0.05f, new Vector3(x, y, z));
-        m.Extrude([new(-half + 0.35f, 0.02f), new(half - 0.35f, 0.02f), new(0, height - 0.25f)], 0.04f, White, 0, new Vector3(x, y, z - depth / 2 - overhang - 0.01f));
+        m.Extrude(
+            [new(-half, 0), new(half, 0), new(0, height)],
+            depth + overhang * 2,
+            colour,
+            0.05f,
+            new Vector3(x, y, z)
+        );
+        m.Extrude(
+            [new(-half + 0.35f, 0.02f), new(half - 0.35f, 0.02f), new(0, height - 0.25f)],
+            0.04f,
+            White,
+            0,
+            new Vector3(x, y, z - depth / 2 - overhang - 0.01f)
+        );
         return this;
     }
 
     /// <summary>A gable roof whose ridge runs across, so its slope faces the camera.</summary>
-    public BuildingKit GableSide(float x, float z, float width, float depth, float y, float height, Vector4 colour, float overhang = 0.18f)
+    public BuildingKit GableSide(
+        float x,
+        float z,
+        float width,
+        float depth,
+        float y,
+        float height,
+        Vector4 colour,
+        float overhang = 0.18f
+    )
     {
         var half = depth / 2 + overhang;
         using (m.At(Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(x, y, z)))
@@ -201,10 +324,24 @@ public sealed class BuildingKit(MeshBuilder m)
     }
 
     /// <summary>A four-sided hipped roof (a pyramid stretched to the footprint).</summary>
-    public BuildingKit Hip(float x, float z, float width, float depth, float y, float height, Vector4 colour, float overhang = 0.2f)
+    public BuildingKit Hip(
+        float x,
+        float z,
+        float width,
+        float depth,
+        float y,
+        float height,
+        Vector4 colour,
+        float overhang = 0.2f
+    )
     {
         var r = MathF.Sqrt(2) / 2;
-        using (m.At(Matrix4x4.CreateScale(width + overhang * 2, 1, depth + overhang * 2) * Matrix4x4.CreateTranslation(x, y, z)))
+        using (
+            m.At(
+                Matrix4x4.CreateScale(width + overhang * 2, 1, depth + overhang * 2)
+                    * Matrix4x4.CreateTranslation(x, y, z)
+            )
+        )
             m.Lathe([new(0, 0), new(r, 0), new(0, height)], colour, 4, startDegrees: 45);
         return this;
     }
@@ -230,9 +367,23 @@ public sealed class BuildingKit(MeshBuilder m)
     }
 
     /// <summary>A sign board on the front with a gold rim, standing on <paramref name="y"/>; an emblem may sit on it.</summary>
-    public BuildingKit Sign(float x, float zFront, float y, float width, float height, Vector4 board, Emblem emblem = Emblem.None, Vector4? emblemColour = null)
+    public BuildingKit Sign(
+        float x,
+        float zFront,
+        float y,
+        float width,
+        float height,
+        Vector4 board,
+        Emblem emblem = Emblem.None,
+        Vector4? emblemColour = null
+    )
     {
-        m.Box(new Vector3(x, y + height / 2, zFront - 0.08f), new Vector3(width + 0.1f, height + 0.1f, 0.08f), Gold, 0.03f);
+        m.Box(
+            new Vector3(x, y + height / 2, zFront - 0.08f),
+            new Vector3(width + 0.1f, height + 0.1f, 0.08f),
+            Gold,
+            0.03f
+        );
         m.Box(new Vector3(x, y + height / 2, zFront - 0.12f), new Vector3(width, height, 0.06f), board, 0.02f);
         if (emblem != Emblem.None)
             EmblemShape(new Vector3(x, y + height / 2, zFront - 0.17f), height * 0.36f, emblem, emblemColour ?? Gold);
@@ -261,16 +412,56 @@ public sealed class BuildingKit(MeshBuilder m)
     {
         List<Vector2> outline = emblem switch
         {
-            Emblem.Star => Enumerable.Range(0, 10).Select(k => (k % 2 == 0 ? size : size * 0.45f) * new Vector2(MathF.Sin(k * MathF.PI / 5), MathF.Cos(k * MathF.PI / 5))).ToList(),
-            Emblem.Diamond => [new(0, size), new(size * 0.75f, size * 0.25f), new(0, -size), new(-size * 0.75f, size * 0.25f)],
-            Emblem.Heart => Enumerable.Range(0, 24).Select(k =>
-            {
-                var t = MathF.Tau * k / 24;
-                return size / 17f * new Vector2(16 * MathF.Pow(MathF.Sin(t), 3), 13 * MathF.Cos(t) - 5 * MathF.Cos(2 * t) - 2 * MathF.Cos(3 * t) - MathF.Cos(4 * t) + 2);
-            }).ToList(),
-            Emblem.Fish => [new(-size, 0), new(-size * 0.3f, size * 0.5f), new(size * 0.45f, size * 0.3f), new(size, size * 0.6f), new(size * 0.8f, 0), new(size, -size * 0.6f), new(size * 0.45f, -size * 0.3f), new(-size * 0.3f, -size * 0.5f)],
-            Emblem.Cup => [new(-size * 0.7f, size * 0.6f), new(size * 0.7f, size * 0.6f), new(size * 0.5f, -size * 0.5f), new(-size * 0.5f, -size * 0.5f)],
-            Emblem.Shell => Enumerable.Range(0, 9).Select(k => size * new Vector2(MathF.Cos(MathF.PI * k / 8), MathF.Sin(MathF.PI * k / 8) * 0.9f)).Append(new Vector2(0, -size * 0.6f)).ToList(),
+            Emblem.Star => Enumerable
+                .Range(0, 10)
+                .Select(k =>
+                    (k % 2 == 0 ? size : size * 0.45f)
+                    * new Vector2(MathF.Sin(k * MathF.PI / 5), MathF.Cos(k * MathF.PI / 5))
+                )
+                .ToList(),
+            Emblem.Diamond =>
+            [
+                new(0, size),
+                new(size * 0.75f, size * 0.25f),
+                new(0, -size),
+                new(-size * 0.75f, size * 0.25f),
+            ],
+            Emblem.Heart => Enumerable
+                .Range(0, 24)
+                .Select(k =>
+                {
+                    var t = MathF.Tau * k / 24;
+                    return size
+                        / 17f
+                        * new Vector2(
+                            16 * MathF.Pow(MathF.Sin(t), 3),
+                            13 * MathF.Cos(t) - 5 * MathF.Cos(2 * t) - 2 * MathF.Cos(3 * t) - MathF.Cos(4 * t) + 2
+                        );
+                })
+                .ToList(),
+            Emblem.Fish =>
+            [
+                new(-size, 0),
+                new(-size * 0.3f, size * 0.5f),
+                new(size * 0.45f, size * 0.3f),
+                new(size, size * 0.6f),
+                new(size * 0.8f, 0),
+                new(size, -size * 0.6f),
+                new(size * 0.45f, -size * 0.3f),
+                new(-size * 0.3f, -size * 0.5f),
+            ],
+            Emblem.Cup =>
+            [
+                new(-size * 0.7f, size * 0.6f),
+                new(size * 0.7f, size * 0.6f),
+                new(size * 0.5f, -size * 0.5f),
+                new(-size * 0.5f, -size * 0.5f),
+            ],
+            Emblem.Shell => Enumerable
+                .Range(0, 9)
+                .Select(k => size * new Vector2(MathF.Cos(MathF.PI * k / 8), MathF.Sin(MathF.PI * k / 8) * 0.9f))
+                .Append(new Vector2(0, -size * 0.6f))
+                .ToList(),
             _ => [],
         };
         switch (emblem)
@@ -279,7 +470,13 @@ public sealed class BuildingKit(MeshBuilder m)
                 using (m.At(Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(at)))
                 {
                     m.Cylinder(Vector3.Zero, size, thickness, colour, 16, 0.015f);
-                    m.Cylinder(new Vector3(0, thickness * 0.5f, 0), size * 0.7f, thickness * 0.9f, Rgba.Hex("#e2951c"), 16);
+                    m.Cylinder(
+                        new Vector3(0, thickness * 0.5f, 0),
+                        size * 0.7f,
+                        thickness * 0.9f,
+                        Rgba.Hex("#e2951c"),
+                        16
+                    );
                 }
                 return this;
             case Emblem.Flower when m.Far && size * m.FarScale < FarBloom:
@@ -292,12 +489,22 @@ public sealed class BuildingKit(MeshBuilder m)
                 for (var i = 0; i < petals; i++)
                 {
                     var t = MathF.Tau * i / petals + (emblem == Emblem.Club ? MathF.PI / 2 : 0);
-                    m.Sphere(at + new Vector3(MathF.Cos(t), MathF.Sin(t), 0) * size * 0.48f, size * 0.42f, colour, 8, 0.5f);
+                    m.Sphere(
+                        at + new Vector3(MathF.Cos(t), MathF.Sin(t), 0) * size * 0.48f,
+                        size * 0.42f,
+                        colour,
+                        8,
+                        0.5f
+                    );
                 }
                 if (emblem == Emblem.Flower)
                     m.Sphere(at + new Vector3(0, 0, -0.02f), size * 0.3f, Gold, 8, 0.5f);
                 else
-                    m.Box(at + new Vector3(0, -size * 0.7f, 0), new Vector3(size * 0.2f, size * 0.6f, thickness), colour);
+                    m.Box(
+                        at + new Vector3(0, -size * 0.7f, 0),
+                        new Vector3(size * 0.2f, size * 0.6f, thickness),
+                        colour
+                    );
                 return this;
         }
         if (outline.Count >= 3)
@@ -321,7 +528,13 @@ public sealed class BuildingKit(MeshBuilder m)
     {
         m.Cylinder(at, 0.03f, height, White, 6);
         m.Sphere(at + new Vector3(0, height, 0), 0.05f, Gold, 6);
-        m.Extrude([new(0, 0), new(0.45f, -0.1f), new(0.42f, -0.22f), new(0, -0.32f)], 0.03f, colour, 0, at + new Vector3(0.02f, height - 0.05f, 0));
+        m.Extrude(
+            [new(0, 0), new(0.45f, -0.1f), new(0.42f, -0.22f), new(0, -0.32f)],
+            0.03f,
+            colour,
+            0,
+            at + new Vector3(0.02f, height - 0.05f, 0)
+        );
         return this;
     }
 
@@ -341,7 +554,12 @@ public sealed class BuildingKit(MeshBuilder m)
         m.Box(at + new Vector3(0, 0.26f, 0), new Vector3(width - 0.06f, 0.08f, 0.26f), LeafDark);
         var n = Math.Max(2, (int)(width / 0.22f));
         for (var i = 0; i < n; i++)
-            m.Sphere(at + new Vector3(-width / 2 + (i + 0.5f) * width / n, 0.34f, -0.04f), 0.075f, i % 2 == 0 ? flowers : White, 6);
+            m.Sphere(
+                at + new Vector3(-width / 2 + (i + 0.5f) * width / n, 0.34f, -0.04f),
+                0.075f,
+                i % 2 == 0 ? flowers : White,
+                6
+            );
         return this;
     }
 
@@ -362,9 +580,24 @@ public sealed class BuildingKit(MeshBuilder m)
                     m.Cylinder(lean, 0.16f - i * 0.015f, 0.6f, ring, 6, 0, 0.14f - i * 0.015f);
                 top = lean + new Vector3(0, 0.58f, 0);
             }
-            Vector2[] leaf = [new(0, -0.08f), new(0.6f, -0.24f), new(1.3f, -0.16f), new(1.6f, 0), new(1.3f, 0.14f), new(0.6f, 0.2f), new(0, 0.08f)];
+            Vector2[] leaf =
+            [
+                new(0, -0.08f),
+                new(0.6f, -0.24f),
+                new(1.3f, -0.16f),
+                new(1.6f, 0),
+                new(1.3f, 0.14f),
+                new(0.6f, 0.2f),
+                new(0, 0.08f),
+            ];
             for (var i = 0; i < 7; i++)
-                using (m.At(Matrix4x4.CreateRotationZ(-0.3f - 0.22f * (i % 3)) * Matrix4x4.CreateRotationY(i * MathF.Tau / 7 + 0.3f) * Matrix4x4.CreateTranslation(top)))
+                using (
+                    m.At(
+                        Matrix4x4.CreateRotationZ(-0.3f - 0.22f * (i % 3))
+                            * Matrix4x4.CreateRotationY(i * MathF.Tau / 7 + 0.3f)
+                            * Matrix4x4.CreateTranslation(top)
+                    )
+                )
                     m.Extrude(leaf, 0.05f, i % 2 == 0 ? Leaf : LeafDark);
             m.Sphere(top + new Vector3(0.12f, -0.1f, 0), 0.13f, Rgba.Hex("#7a4a22"), 6);
             m.Sphere(top + new Vector3(-0.1f, -0.1f, 0.08f), 0.13f, Rgba.Hex("#7a4a22"), 6);

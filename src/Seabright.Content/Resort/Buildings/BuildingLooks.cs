@@ -40,51 +40,52 @@ public static class BuildingLooks
     private static readonly Vector4 Sand = C("#f1d493");
     private static readonly Vector4 Plum = C("#5a2a6e");
 
-    public static IReadOnlyDictionary<int, Look> All { get; } = new Dictionary<int, Look>
-    {
-        [101] = new(1, Inn),
-        [102] = new(1, CoralHotel),
-        [103] = new(1, LagoonVillas),
-        [104] = new(2, PalmTower),
-        [105] = new(2, SunsetResort),
-        [106] = new(3, GrandHotel),
-        [107] = new(1, Bungalows),
-        [108] = new(2, LighthouseHotel),
-        [201] = new(1, LuckyGate),
-        [202] = new(1, DiceHouse),
-        [203] = new(2, CrownCasino),
-        [204] = new(3, PalaceCasino),
-        [205] = new(1, CardClub),
-        [206] = new(2, Riverboat),
-        [207] = new(3, StarDome),
-        [301] = new(1, GiftShop),
-        [302] = new(1, SurfShop),
-        [303] = new(1, Boutique),
-        [304] = new(1, FlowerShop),
-        [305] = new(2, MarketHall),
-        [306] = new(3, Arcade),
-        [307] = new(1, JewelStore),
-        [401] = new(1, Cafe),
-        [402] = new(1, Burger),
-        [403] = new(1, Gelato),
-        [404] = new(2, Seafood),
-        [405] = new(1, Pizza),
-        [406] = new(1, BeachBar),
-        [407] = new(3, FoodCourt),
-        [501] = new(2, Pool),
-        [502] = new(2, FerrisWheel),
-        [503] = new(1, Spa),
-        [504] = new(1, DiveShop),
-        [505] = new(3, SlidePark),
-        [506] = new(1, Bowling),
-        [507] = new(1, Lighthouse),
-        [508] = new(3, Coaster),
-        [509] = new(2, YachtClub),
-        [601] = new(1, CardSchool),
-        [602] = new(1, RouletteAcademy),
-        [603] = new(2, PokerLounge),
-        [604] = new(3, ChampionsHall),
-    };
+    public static IReadOnlyDictionary<int, Look> All { get; } =
+        new Dictionary<int, Look>
+        {
+            [101] = new(1, Inn),
+            [102] = new(1, CoralHotel),
+            [103] = new(1, LagoonVillas),
+            [104] = new(2, PalmTower),
+            [105] = new(2, SunsetResort),
+            [106] = new(3, GrandHotel),
+            [107] = new(1, Bungalows),
+            [108] = new(2, LighthouseHotel),
+            [201] = new(1, LuckyGate),
+            [202] = new(1, DiceHouse),
+            [203] = new(2, CrownCasino),
+            [204] = new(3, PalaceCasino),
+            [205] = new(1, CardClub),
+            [206] = new(2, Riverboat),
+            [207] = new(3, StarDome),
+            [301] = new(1, GiftShop),
+            [302] = new(1, SurfShop),
+            [303] = new(1, Boutique),
+            [304] = new(1, FlowerShop),
+            [305] = new(2, MarketHall),
+            [306] = new(3, Arcade),
+            [307] = new(1, JewelStore),
+            [401] = new(1, Cafe),
+            [402] = new(1, Burger),
+            [403] = new(1, Gelato),
+            [404] = new(2, Seafood),
+            [405] = new(1, Pizza),
+            [406] = new(1, BeachBar),
+            [407] = new(3, FoodCourt),
+            [501] = new(2, Pool),
+            [502] = new(2, FerrisWheel),
+            [503] = new(1, Spa),
+            [504] = new(1, DiveShop),
+            [505] = new(3, SlidePark),
+            [506] = new(1, Bowling),
+            [507] = new(1, Lighthouse),
+            [508] = new(3, Coaster),
+            [509] = new(2, YachtClub),
+            [601] = new(1, CardSchool),
+            [602] = new(1, RouletteAcademy),
+            [603] = new(2, PokerLounge),
+            [604] = new(3, ChampionsHall),
+        };
 
     /// <summary>The finished model of a building, upgraded or not, with its contact shadow.</summary>
     public static ModelData Make(int buildingId, bool upgraded)
@@ -101,9 +102,18 @@ public static class BuildingLooks
             farExtras = look.Draw(far, upgraded);
         // Buildings face the resort camera and are never turned, so their backs and undersides are left out; the far
         // body, which only that camera draws, also leaves out every facet turned away from all the ways it looks.
-        var farBody = far.Mesh.Build().WithoutHiddenFaces().WithoutFacesTurnedFrom(ResortViews).SortedNearFirst(ResortLook);
+        var farBody = far
+            .Mesh.Build()
+            .WithoutHiddenFaces()
+            .WithoutFacesTurnedFrom(ResortViews)
+            .SortedNearFirst(ResortLook);
         // The shadow under the lot would never show.
-        var model = Prop.Finish(kit.Mesh.Build().WithoutHiddenFaces(), farBody, kit.LotArea, (extras?.Moving ?? []).ToArray());
+        var model = Prop.Finish(
+            kit.Mesh.Build().WithoutHiddenFaces(),
+            farBody,
+            kit.LotArea,
+            (extras?.Moving ?? []).ToArray()
+        );
         if (farExtras is { Moving.Count: > 0 })
             AddFarMoving(model, Prop.Finish(farBody, farExtras.Moving.ToArray()));
         return model;
@@ -116,17 +126,19 @@ public static class BuildingLooks
     public static IReadOnlyList<Vector3> ResortViews { get; } = MakeResortViews();
 
     /// <summary>The way the resort's camera looks at rest: along the coast's depth (+z), tilted down 22 degrees.</summary>
-    public static Vector3 ResortLook { get; } = Vector3.Normalize(new Vector3(0, -MathF.Sin(22 * MathF.PI / 180), MathF.Cos(22 * MathF.PI / 180)));
+    public static Vector3 ResortLook { get; } =
+        Vector3.Normalize(new Vector3(0, -MathF.Sin(22 * MathF.PI / 180), MathF.Cos(22 * MathF.PI / 180)));
 
     private static List<Vector3> MakeResortViews()
     {
         var views = new List<Vector3>();
         for (var across = -30f; across <= 30f; across += 5f)
-            for (var down = -5f; down <= 60f; down += 5f)
-            {
-                float a = across * MathF.PI / 180, b = down * MathF.PI / 180;
-                views.Add(new Vector3(MathF.Sin(a) * MathF.Cos(b), -MathF.Sin(b), MathF.Cos(a) * MathF.Cos(b)));
-            }
+        for (var down = -5f; down <= 60f; down += 5f)
+        {
+            float a = across * MathF.PI / 180,
+                b = down * MathF.PI / 180;
+            views.Add(new Vector3(MathF.Sin(a) * MathF.Cos(b), -MathF.Sin(b), MathF.Cos(a) * MathF.Cos(b)));
+        }
         return views;
     }
 
@@ -135,7 +147,12 @@ public static class BuildingLooks
     {
         foreach (var part in model.Parts.ToList())
         {
-            if (part.Name is "Body" or "Shadow" || part.IsFar || part.Transparent || far.Parts.FirstOrDefault(p => p.Name == part.Name) is not { } farPart)
+            if (
+                part.Name is "Body" or "Shadow"
+                || part.IsFar
+                || part.Transparent
+                || far.Parts.FirstOrDefault(p => p.Name == part.Name) is not { } farPart
+            )
                 continue;
             if (farPart.Mesh.TriangleCount <= part.Mesh.TriangleCount * 0.9f)
                 model.Add(part.Name + ModelData.FarSuffix, farPart.Mesh, farPart.Offset);
@@ -151,7 +168,19 @@ public static class BuildingLooks
     private static ModelExtras? Inn(BuildingKit k, bool up)
     {
         k.Lot(W(1), D(1));
-        var f = new Facade { Floors = up ? 3 : 2, Wall = Peach, Roof = Coral, RoofKind = RoofKind.GableFront, RoofHeight = 0.9f, Windows = WindowKind.Shuttered, Accent = Teal, AwningA = Teal, ShopWindow = false, PerRow = 3 };
+        var f = new Facade
+        {
+            Floors = up ? 3 : 2,
+            Wall = Peach,
+            Roof = Coral,
+            RoofKind = RoofKind.GableFront,
+            RoofHeight = 0.9f,
+            Windows = WindowKind.Shuttered,
+            Accent = Teal,
+            AwningA = Teal,
+            ShopWindow = false,
+            PerRow = 3,
+        };
         var top = Storefront.Draw(k, 0, 2.3f, 2.1f, f);
         k.Mesh.Box(new Vector3(0.7f, top + 0.55f, 0.3f), new Vector3(0.28f, 0.8f, 0.28f), C("#b8705a"), 0.03f);
         k.Sign(0, -1.07f, 0.9f, 0.9f, 0.3f, Navy, Emblem.Shell, Lemon);
@@ -166,7 +195,19 @@ public static class BuildingLooks
     private static ModelExtras? CoralHotel(BuildingKit k, bool up)
     {
         k.Lot(W(1), D(1));
-        var f = new Facade { Floors = up ? 5 : 4, FloorHeight = 0.8f, Wall = Cream, Roof = Coral, Accent = Coral, AwningA = Coral, PerRow = 3, Windows = WindowKind.Balcony, Emblem = Emblem.Star, SignBoard = Navy };
+        var f = new Facade
+        {
+            Floors = up ? 5 : 4,
+            FloorHeight = 0.8f,
+            Wall = Cream,
+            Roof = Coral,
+            Accent = Coral,
+            AwningA = Coral,
+            PerRow = 3,
+            Windows = WindowKind.Balcony,
+            Emblem = Emblem.Star,
+            SignBoard = Navy,
+        };
         var top = Storefront.Draw(k, 0, 2.5f, 2.2f, f);
         Storefront.RoofSign(k, 0, 2.2f, top + 0.5f, 1.3f, f);
         if (up)
@@ -200,7 +241,19 @@ public static class BuildingLooks
     private static ModelExtras? PalmTower(BuildingKit k, bool up)
     {
         k.Lot(W(2), D(2));
-        var f = new Facade { Floors = up ? 7 : 6, FloorHeight = 0.78f, Wall = C("#e8f4fb"), Band = Blue, Roof = Blue, Accent = Blue, AwningA = Blue, Windows = WindowKind.Balcony, PerRow = 4, Emblem = Emblem.Star };
+        var f = new Facade
+        {
+            Floors = up ? 7 : 6,
+            FloorHeight = 0.78f,
+            Wall = C("#e8f4fb"),
+            Band = Blue,
+            Roof = Blue,
+            Accent = Blue,
+            AwningA = Blue,
+            Windows = WindowKind.Balcony,
+            PerRow = 4,
+            Emblem = Emblem.Star,
+        };
         var top = Storefront.Draw(k, -0.7f, 3.2f, 2.5f, f);
         var f2 = f with { Floors = 3, Windows = WindowKind.Square, AwningA = Teal, PerRow = 2, Planters = false };
         var top2 = Storefront.Draw(k, 1.75f, 1.8f, 2.2f, f2, 0.1f);
@@ -220,11 +273,28 @@ public static class BuildingLooks
     private static ModelExtras? SunsetResort(BuildingKit k, bool up)
     {
         k.Lot(W(2), D(2));
-        var f = new Facade { Floors = up ? 5 : 4, FloorHeight = 0.82f, Wall = C("#ffd9b8"), Band = White, Roof = Orange, Accent = Orange, AwningA = Orange, Windows = WindowKind.Arched, PerRow = 6, RoofKind = RoofKind.Hip, RoofHeight = 0.9f, Emblem = Emblem.Heart, EmblemColour = Coral };
+        var f = new Facade
+        {
+            Floors = up ? 5 : 4,
+            FloorHeight = 0.82f,
+            Wall = C("#ffd9b8"),
+            Band = White,
+            Roof = Orange,
+            Accent = Orange,
+            AwningA = Orange,
+            Windows = WindowKind.Arched,
+            PerRow = 6,
+            RoofKind = RoofKind.Hip,
+            RoofHeight = 0.9f,
+            Emblem = Emblem.Heart,
+            EmblemColour = Coral,
+        };
         var top = Storefront.Draw(k, 0, 5.0f, 2.6f, f);
         k.Sign(0, -1.3f, 0.08f + 0.82f * 1.02f, 1.6f, 0.36f, Navy, Emblem.Heart, Coral);
         // The sun on the gable.
-        using (k.Mesh.At(Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, top + 0.35f, -1.36f)))
+        using (
+            k.Mesh.At(Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, top + 0.35f, -1.36f))
+        )
             k.Mesh.Cylinder(Vector3.Zero, 0.32f, 0.05f, Rgba.Glow("#ffb347", 1.2f), 16);
         k.Palm(new Vector3(-2.75f, 0.08f, -1.3f), 0.75f);
         k.Palm(new Vector3(2.75f, 0.08f, -1.3f), 0.75f, 2);
@@ -240,10 +310,31 @@ public static class BuildingLooks
     private static ModelExtras? GrandHotel(BuildingKit k, bool up)
     {
         k.Lot(W(3), D(3));
-        var wings = new Facade { Floors = up ? 5 : 4, FloorHeight = 0.82f, Wall = Cream, Band = Gold, Roof = Teal, Accent = Teal, AwningA = Teal, Windows = WindowKind.Balcony, PerRow = 3, RoofKind = RoofKind.Hip, RoofHeight = 0.7f };
+        var wings = new Facade
+        {
+            Floors = up ? 5 : 4,
+            FloorHeight = 0.82f,
+            Wall = Cream,
+            Band = Gold,
+            Roof = Teal,
+            Accent = Teal,
+            AwningA = Teal,
+            Windows = WindowKind.Balcony,
+            PerRow = 3,
+            RoofKind = RoofKind.Hip,
+            RoofHeight = 0.7f,
+        };
         Storefront.Draw(k, -3.2f, 2.4f, 2.6f, wings, 0.2f);
         Storefront.Draw(k, 3.2f, 2.4f, 2.6f, wings, 0.2f);
-        var centre = wings with { Floors = up ? 7 : 6, Windows = WindowKind.Arched, PerRow = 4, RoofKind = RoofKind.Dome, Roof = Gold, Emblem = Emblem.Star };
+        var centre = wings with
+        {
+            Floors = up ? 7 : 6,
+            Windows = WindowKind.Arched,
+            PerRow = 4,
+            RoofKind = RoofKind.Dome,
+            Roof = Gold,
+            Emblem = Emblem.Star,
+        };
         var top = Storefront.Draw(k, 0, 3.6f, 3.0f, centre);
         k.Sign(0, -1.5f, 0.08f + 0.82f * 1.05f, 2.0f, 0.4f, Navy, Emblem.Star, Gold);
         // A porte-cochère on columns in front of the door.
@@ -285,7 +376,20 @@ public static class BuildingLooks
     private static ModelExtras? LighthouseHotel(BuildingKit k, bool up)
     {
         k.Lot(W(2), D(2));
-        var f = new Facade { Floors = up ? 4 : 3, FloorHeight = 0.85f, Wall = C("#eaf2f8"), Band = Red, Roof = Red, Accent = Blue, AwningA = Blue, Windows = WindowKind.Shuttered, PerRow = 4, RoofKind = RoofKind.GableSide, RoofHeight = 0.8f };
+        var f = new Facade
+        {
+            Floors = up ? 4 : 3,
+            FloorHeight = 0.85f,
+            Wall = C("#eaf2f8"),
+            Band = Red,
+            Roof = Red,
+            Accent = Blue,
+            AwningA = Blue,
+            Windows = WindowKind.Shuttered,
+            PerRow = 4,
+            RoofKind = RoofKind.GableSide,
+            RoofHeight = 0.8f,
+        };
         Storefront.Draw(k, 0.9f, 3.8f, 2.5f, f);
         var extras = new ModelExtras();
         LighthouseTower(k, new Vector3(-2.1f, 0.08f, 0.1f), up ? 5.2f : 4.4f, 0.55f, extras);
@@ -299,7 +403,18 @@ public static class BuildingLooks
         var m = k.Mesh;
         k.Lot(W(1), D(1), C("#e8dcc4"));
         // Two pillars with an arch and a big lucky coin, a little casino pavilion behind.
-        var f = new Facade { Floors = 1, FloorHeight = 1.1f, Wall = Lilac, Roof = Purple, AwningA = Purple, AwningB = Lemon, PerRow = 2, RoofKind = RoofKind.Dome, Planters = false };
+        var f = new Facade
+        {
+            Floors = 1,
+            FloorHeight = 1.1f,
+            Wall = Lilac,
+            Roof = Purple,
+            AwningA = Purple,
+            AwningB = Lemon,
+            PerRow = 2,
+            RoofKind = RoofKind.Dome,
+            Planters = false,
+        };
         var top = Storefront.Draw(k, 0, 2.0f, 1.6f, f, 0.35f);
         foreach (var x in new[] { -1.2f, 1.2f })
         {
@@ -321,7 +436,18 @@ public static class BuildingLooks
     private static ModelExtras? DiceHouse(BuildingKit k, bool up)
     {
         k.Lot(W(1), D(1));
-        var f = new Facade { Floors = up ? 3 : 2, FloorHeight = 0.9f, Wall = C("#d8ecfb"), Band = Navy, Roof = Navy, AwningA = Red, PerRow = 3, Emblem = Emblem.Diamond, EmblemColour = Red };
+        var f = new Facade
+        {
+            Floors = up ? 3 : 2,
+            FloorHeight = 0.9f,
+            Wall = C("#d8ecfb"),
+            Band = Navy,
+            Roof = Navy,
+            AwningA = Red,
+            PerRow = 3,
+            Emblem = Emblem.Diamond,
+            EmblemColour = Red,
+        };
         var top = Storefront.Draw(k, 0, 2.4f, 2.2f, f);
         Die(k, new Vector3(-0.35f, top + 0.4f, 0.2f), 0.6f, 15);
         Die(k, new Vector3(0.45f, top + 0.3f, 0.1f), 0.45f, -25);
@@ -347,7 +473,21 @@ public static class BuildingLooks
     private static ModelExtras? CrownCasino(BuildingKit k, bool up)
     {
         k.Lot(W(2), D(2), C("#e8dcc4"));
-        var f = new Facade { Floors = up ? 4 : 3, FloorHeight = 0.9f, Wall = Lilac, Band = Gold, Frame = White, Roof = Purple, Accent = Purple, AwningA = Purple, AwningB = Lemon, Windows = WindowKind.Round, PerRow = 6, Emblem = Emblem.Star };
+        var f = new Facade
+        {
+            Floors = up ? 4 : 3,
+            FloorHeight = 0.9f,
+            Wall = Lilac,
+            Band = Gold,
+            Frame = White,
+            Roof = Purple,
+            Accent = Purple,
+            AwningA = Purple,
+            AwningB = Lemon,
+            Windows = WindowKind.Round,
+            PerRow = 6,
+            Emblem = Emblem.Star,
+        };
         var top = Storefront.Draw(k, 0, 5.0f, 2.6f, f);
         Crown(k, new Vector3(0, top + 0.1f, 0), 0.9f);
         k.Sign(0, -1.3f, 0.08f + 0.9f * 1.02f, 1.8f, 0.4f, Navy, Emblem.Star, Gold);
@@ -372,7 +512,12 @@ public static class BuildingLooks
             var t = MathF.Tau * i / 8;
             var p = at + new Vector3(MathF.Cos(t) * size * 0.78f, size * 0.35f, MathF.Sin(t) * size * 0.78f);
             m.Cylinder(p, size * 0.12f, size * 0.45f, Gold, 6, 0, 0.01f);
-            m.Sphere(p + new Vector3(0, size * 0.48f, 0), size * 0.09f, i % 2 == 0 ? Rgba.Glow("#ff6f8f", 1.2f) : Rgba.Glow("#7cc8f0", 1.2f), 6);
+            m.Sphere(
+                p + new Vector3(0, size * 0.48f, 0),
+                size * 0.09f,
+                i % 2 == 0 ? Rgba.Glow("#ff6f8f", 1.2f) : Rgba.Glow("#7cc8f0", 1.2f),
+                6
+            );
         }
         m.Sphere(at + new Vector3(0, size * 0.2f, -size * 0.78f), size * 0.14f, Rgba.Glow("#f2644f", 1.2f), 8);
     }
@@ -381,10 +526,31 @@ public static class BuildingLooks
     {
         k.Lot(W(3), D(3), C("#e8dcc4"));
         var m = k.Mesh;
-        var wing = new Facade { Floors = up ? 4 : 3, FloorHeight = 0.9f, Wall = C("#fff4e0"), Band = Gold, Roof = Red, Accent = Red, AwningA = Red, AwningB = Lemon, Windows = WindowKind.Arched, PerRow = 3, RoofKind = RoofKind.Hip, RoofHeight = 0.8f };
+        var wing = new Facade
+        {
+            Floors = up ? 4 : 3,
+            FloorHeight = 0.9f,
+            Wall = C("#fff4e0"),
+            Band = Gold,
+            Roof = Red,
+            Accent = Red,
+            AwningA = Red,
+            AwningB = Lemon,
+            Windows = WindowKind.Arched,
+            PerRow = 3,
+            RoofKind = RoofKind.Hip,
+            RoofHeight = 0.8f,
+        };
         Storefront.Draw(k, -3.25f, 2.3f, 2.6f, wing, 0.2f);
         Storefront.Draw(k, 3.25f, 2.3f, 2.6f, wing, 0.2f);
-        var centre = wing with { Floors = up ? 5 : 4, Windows = WindowKind.Round, PerRow = 4, RoofKind = RoofKind.Dome, Roof = C("#e2453c") };
+        var centre = wing with
+        {
+            Floors = up ? 5 : 4,
+            Windows = WindowKind.Round,
+            PerRow = 4,
+            RoofKind = RoofKind.Dome,
+            Roof = C("#e2453c"),
+        };
         var top = Storefront.Draw(k, 0, 4.0f, 3.0f, centre);
         foreach (var x in new[] { -4.4f, 4.4f })
         {
@@ -406,18 +572,42 @@ public static class BuildingLooks
     private static ModelExtras? CardClub(BuildingKit k, bool up)
     {
         k.Lot(W(1), D(1));
-        var f = new Facade { Floors = up ? 3 : 2, FloorHeight = 0.95f, Wall = C("#1f6e5a"), Band = Gold, Frame = Gold, Roof = C("#0f4a3c"), AwningA = Red, AwningB = White, PerRow = 3, Windows = WindowKind.Arched, Emblem = Emblem.Club, EmblemColour = Navy };
+        var f = new Facade
+        {
+            Floors = up ? 3 : 2,
+            FloorHeight = 0.95f,
+            Wall = C("#1f6e5a"),
+            Band = Gold,
+            Frame = Gold,
+            Roof = C("#0f4a3c"),
+            AwningA = Red,
+            AwningB = White,
+            PerRow = 3,
+            Windows = WindowKind.Arched,
+            Emblem = Emblem.Club,
+            EmblemColour = Navy,
+        };
         var top = Storefront.Draw(k, 0, 2.4f, 2.2f, f);
         // Giant playing cards fanned on the roof.
         for (var i = 0; i < 3; i++)
-            using (k.Mesh.At(Matrix4x4.CreateRotationZ((i - 1) * 0.35f) * Matrix4x4.CreateTranslation(0, top + 0.05f, 0.1f + i * 0.06f)))
+            using (
+                k.Mesh.At(
+                    Matrix4x4.CreateRotationZ((i - 1) * 0.35f)
+                        * Matrix4x4.CreateTranslation(0, top + 0.05f, 0.1f + i * 0.06f)
+                )
+            )
             {
                 k.Mesh.Box(new Vector3(0, 0.5f, 0), new Vector3(0.55f, 0.8f, 0.05f), White, 0.02f);
                 k.EmblemShape(new Vector3(0, 0.5f, -0.04f), 0.15f, i == 1 ? Emblem.Heart : Emblem.Diamond, Red, 0.03f);
             }
         Storefront.RoofSign(k, 0, 2.2f, top, 1.1f, f with { SignBoard = White });
         if (up)
-            k.Bulbs(new Vector3(-1.2f, top + 0.05f, -1.15f), new Vector3(1.2f, top + 0.05f, -1.15f), 9, Rgba.Glow("#fff3b0"));
+            k.Bulbs(
+                new Vector3(-1.2f, top + 0.05f, -1.15f),
+                new Vector3(1.2f, top + 0.05f, -1.15f),
+                9,
+                Rgba.Glow("#fff3b0")
+            );
         return null;
     }
 
@@ -425,7 +615,13 @@ public static class BuildingLooks
     {
         var m = k.Mesh;
         // A paddle steamer moored at its slot, two decks and twin funnels, the paddle wheel turning.
-        m.Extrude([new(-2.9f, 0.5f), new(2.6f, 0.5f), new(2.9f, 0.25f), new(2.5f, 0), new(-2.5f, 0), new(-2.9f, 0.25f)], 2.2f, White, 0.08f, new Vector3(0, 0, 0));
+        m.Extrude(
+            [new(-2.9f, 0.5f), new(2.6f, 0.5f), new(2.9f, 0.25f), new(2.5f, 0), new(-2.5f, 0), new(-2.9f, 0.25f)],
+            2.2f,
+            White,
+            0.08f,
+            new Vector3(0, 0, 0)
+        );
         m.Box(new Vector3(0, 0.45f, 0), new Vector3(5.4f, 0.1f, 2.24f), Red, 0.03f);
         var deck1 = k.Block(-0.3f, 0, 4.2f, 1.7f, 0.5f, 1, 0.8f, Cream, Red);
         k.WindowRow(-0.3f, -0.85f, 3.8f, 0.9f, 7, WindowKind.Round, Gold);
@@ -458,13 +654,32 @@ public static class BuildingLooks
     {
         k.Lot(W(3), D(3), C("#e8dcc4"));
         var m = k.Mesh;
-        var f = new Facade { Floors = up ? 3 : 2, FloorHeight = 1.0f, Wall = C("#2a1440"), Band = Gold, Frame = Gold, Roof = Purple, AwningA = Purple, AwningB = Lemon, Windows = WindowKind.Round, PerRow = 9, Planters = true };
+        var f = new Facade
+        {
+            Floors = up ? 3 : 2,
+            FloorHeight = 1.0f,
+            Wall = C("#2a1440"),
+            Band = Gold,
+            Frame = Gold,
+            Roof = Purple,
+            AwningA = Purple,
+            AwningB = Lemon,
+            Windows = WindowKind.Round,
+            PerRow = 9,
+            Planters = true,
+        };
         var top = Storefront.Draw(k, 0, 8.4f, 3.0f, f);
         k.Dome(0, 0.1f, 1.6f, top, C("#3b2a7a"), Gold);
         for (var i = 0; i < 7; i++)
         {
             var t = MathF.PI * (i + 0.5f) / 7;
-            k.EmblemShape(new Vector3(MathF.Cos(t) * 1.3f, top + 0.4f + MathF.Sin(t) * 1.0f, -1.05f - MathF.Sin(t) * 0.2f), 0.14f, Emblem.Star, Rgba.Glow("#fff3b0", 1.3f), 0.04f);
+            k.EmblemShape(
+                new Vector3(MathF.Cos(t) * 1.3f, top + 0.4f + MathF.Sin(t) * 1.0f, -1.05f - MathF.Sin(t) * 0.2f),
+                0.14f,
+                Emblem.Star,
+                Rgba.Glow("#fff3b0", 1.3f),
+                0.04f
+            );
         }
         k.Sign(0, -1.5f, 1.05f, 2.6f, 0.5f, Plum, Emblem.Star, Gold);
         foreach (var x in new[] { -3.5f, 3.5f })
@@ -483,7 +698,19 @@ public static class BuildingLooks
     private static ModelExtras? GiftShop(BuildingKit k, bool up)
     {
         k.Lot(W(1), D(1));
-        var f = new Facade { Floors = up ? 3 : 2, Wall = Blush, Band = White, Roof = Pink, AwningA = Pink, PerRow = 3, RoofKind = RoofKind.GableSide, RoofHeight = 0.7f, Windows = WindowKind.Shuttered, Accent = Pink };
+        var f = new Facade
+        {
+            Floors = up ? 3 : 2,
+            Wall = Blush,
+            Band = White,
+            Roof = Pink,
+            AwningA = Pink,
+            PerRow = 3,
+            RoofKind = RoofKind.GableSide,
+            RoofHeight = 0.7f,
+            Windows = WindowKind.Shuttered,
+            Accent = Pink,
+        };
         var top = Storefront.Draw(k, 0, 2.4f, 2.1f, f);
         GiftBox(k, new Vector3(0.1f, top + 0.55f, 0.15f), 0.55f, Teal, Lemon);
         k.Sign(0, -1.05f, 0.9f, 1.0f, 0.3f, Navy, Emblem.Heart, Pink);
@@ -506,11 +733,28 @@ public static class BuildingLooks
     {
         var m = k.Mesh;
         m.Box(new Vector3(0, 0.04f, 0), new Vector3(3.0f, 0.08f, 2.8f), Sand, 0.03f);
-        var f = new Facade { Floors = up ? 2 : 1, FloorHeight = 1.0f, Wall = C("#d6f3f2"), Band = Teal, Roof = Teal, AwningA = Teal, PerRow = 3, RoofKind = RoofKind.GableSide, RoofHeight = 0.6f, Planters = false };
+        var f = new Facade
+        {
+            Floors = up ? 2 : 1,
+            FloorHeight = 1.0f,
+            Wall = C("#d6f3f2"),
+            Band = Teal,
+            Roof = Teal,
+            AwningA = Teal,
+            PerRow = 3,
+            RoofKind = RoofKind.GableSide,
+            RoofHeight = 0.6f,
+            Planters = false,
+        };
         var top = Storefront.Draw(k, -0.1f, 2.2f, 1.9f, f, 0.2f);
         Vector4[] boards = [Coral, Lemon, Aqua, Pink];
         for (var i = 0; i < (up ? 4 : 3); i++)
-            using (m.At(Matrix4x4.CreateRotationZ(0.12f - i * 0.05f) * Matrix4x4.CreateTranslation(1.15f + (i % 2) * 0.05f, 0.08f, -0.9f + i * 0.34f)))
+            using (
+                m.At(
+                    Matrix4x4.CreateRotationZ(0.12f - i * 0.05f)
+                        * Matrix4x4.CreateTranslation(1.15f + (i % 2) * 0.05f, 0.08f, -0.9f + i * 0.34f)
+                )
+            )
             {
                 m.Sphere(new Vector3(0, 0.7f, 0), 0.16f, boards[i], 10, 4.2f);
                 m.Box(new Vector3(0, 0.7f, -0.06f), new Vector3(0.05f, 1.1f, 0.02f), White);
@@ -524,7 +768,22 @@ public static class BuildingLooks
     private static ModelExtras? Boutique(BuildingKit k, bool up)
     {
         k.Lot(W(1), D(1));
-        var f = new Facade { Floors = up ? 3 : 2, FloorHeight = 0.95f, Wall = C("#f4eefc"), Band = Purple, Roof = Purple, AwningA = Purple, AwningB = Lilac, PerRow = 2, Windows = WindowKind.Tall, Accent = Purple, RoofKind = RoofKind.Parapet, Emblem = Emblem.Heart, EmblemColour = Pink };
+        var f = new Facade
+        {
+            Floors = up ? 3 : 2,
+            FloorHeight = 0.95f,
+            Wall = C("#f4eefc"),
+            Band = Purple,
+            Roof = Purple,
+            AwningA = Purple,
+            AwningB = Lilac,
+            PerRow = 2,
+            Windows = WindowKind.Tall,
+            Accent = Purple,
+            RoofKind = RoofKind.Parapet,
+            Emblem = Emblem.Heart,
+            EmblemColour = Pink,
+        };
         var top = Storefront.Draw(k, 0, 2.3f, 2.1f, f);
         // Mannequin heads in the window and a hat on the roof.
         k.Mesh.Cylinder(new Vector3(0.1f, top + 0.2f, 0.1f), 0.65f, 0.06f, Lemon, 16);
@@ -539,7 +798,22 @@ public static class BuildingLooks
     private static ModelExtras? FlowerShop(BuildingKit k, bool up)
     {
         k.Lot(W(1), D(1));
-        var f = new Facade { Floors = up ? 3 : 2, FloorHeight = 0.9f, Wall = Mint, Band = White, Roof = Green, AwningA = Green, PerRow = 3, RoofKind = RoofKind.GableFront, RoofHeight = 0.8f, Windows = WindowKind.Shuttered, Accent = Green, Emblem = Emblem.Flower, EmblemColour = Pink };
+        var f = new Facade
+        {
+            Floors = up ? 3 : 2,
+            FloorHeight = 0.9f,
+            Wall = Mint,
+            Band = White,
+            Roof = Green,
+            AwningA = Green,
+            PerRow = 3,
+            RoofKind = RoofKind.GableFront,
+            RoofHeight = 0.8f,
+            Windows = WindowKind.Shuttered,
+            Accent = Green,
+            Emblem = Emblem.Flower,
+            EmblemColour = Pink,
+        };
         Storefront.Draw(k, 0, 2.3f, 2.1f, f);
         k.Sign(0, -1.05f, 0.88f, 0.9f, 0.34f, White, Emblem.Flower, Pink);
         Vector4[] blooms = [Pink, Lemon, Coral, Purple];
@@ -557,7 +831,20 @@ public static class BuildingLooks
     {
         k.Lot(W(2), D(2));
         var m = k.Mesh;
-        var f = new Facade { Floors = up ? 3 : 2, FloorHeight = 1.0f, Wall = C("#fff0d6"), Band = Orange, Roof = Orange, Windows = WindowKind.Arched, PerRow = 5, AwningA = Orange, RoofKind = RoofKind.GableSide, RoofHeight = 1.0f, Emblem = Emblem.Coin };
+        var f = new Facade
+        {
+            Floors = up ? 3 : 2,
+            FloorHeight = 1.0f,
+            Wall = C("#fff0d6"),
+            Band = Orange,
+            Roof = Orange,
+            Windows = WindowKind.Arched,
+            PerRow = 5,
+            AwningA = Orange,
+            RoofKind = RoofKind.GableSide,
+            RoofHeight = 1.0f,
+            Emblem = Emblem.Coin,
+        };
         Storefront.Draw(k, 0, 5.2f, 2.2f, f, 0.35f);
         // Striped stalls out front.
         Vector4[] tops = [Coral, Teal, Lemon];
@@ -586,7 +873,18 @@ public static class BuildingLooks
         for (var i = 0; i < 4; i++)
         {
             var x = -3.3f + i * 2.2f;
-            var f = new Facade { Floors = (up ? 3 : 2) + (i % 2), FloorHeight = 0.9f, Wall = walls[i], Roof = accents[i], AwningA = accents[i], PerRow = 2, RoofKind = i % 2 == 0 ? RoofKind.GableFront : RoofKind.Parapet, RoofHeight = 0.7f, Planters = i == 0 || i == 3 };
+            var f = new Facade
+            {
+                Floors = (up ? 3 : 2) + (i % 2),
+                FloorHeight = 0.9f,
+                Wall = walls[i],
+                Roof = accents[i],
+                AwningA = accents[i],
+                PerRow = 2,
+                RoofKind = i % 2 == 0 ? RoofKind.GableFront : RoofKind.Parapet,
+                RoofHeight = 0.7f,
+                Planters = i == 0 || i == 3,
+            };
             Storefront.Draw(k, x, 2.0f, 2.6f, f);
         }
         // A glass-roofed walkway across the front.
@@ -602,15 +900,38 @@ public static class BuildingLooks
     private static ModelExtras? JewelStore(BuildingKit k, bool up)
     {
         k.Lot(W(1), D(1));
-        var f = new Facade { Floors = up ? 3 : 2, FloorHeight = 0.95f, Wall = C("#e6f7fb"), Band = Gold, Frame = Gold, Roof = Teal, AwningA = Teal, AwningB = White, PerRow = 2, Windows = WindowKind.Arched, Emblem = Emblem.Diamond, EmblemColour = Aqua };
+        var f = new Facade
+        {
+            Floors = up ? 3 : 2,
+            FloorHeight = 0.95f,
+            Wall = C("#e6f7fb"),
+            Band = Gold,
+            Frame = Gold,
+            Roof = Teal,
+            AwningA = Teal,
+            AwningB = White,
+            PerRow = 2,
+            Windows = WindowKind.Arched,
+            Emblem = Emblem.Diamond,
+            EmblemColour = Aqua,
+        };
         var top = Storefront.Draw(k, 0, 2.3f, 2.1f, f);
         using (k.Mesh.At(new Vector3(0, top + 0.75f, 0.1f), 20))
         {
-            k.Mesh.Lathe([new(0, -0.55f), new(0.5f, 0.1f), new(0.34f, 0.3f), new(0, 0.3f)], Rgba.Glow("#7ce8f0", 1.15f), 8);
+            k.Mesh.Lathe(
+                [new(0, -0.55f), new(0.5f, 0.1f), new(0.34f, 0.3f), new(0, 0.3f)],
+                Rgba.Glow("#7ce8f0", 1.15f),
+                8
+            );
         }
         Storefront.RoofSign(k, 0, 2.1f, top, 1.0f, f);
         if (up)
-            k.Bulbs(new Vector3(-1.15f, top + 0.05f, -1.1f), new Vector3(1.15f, top + 0.05f, -1.1f), 9, Rgba.Glow("#bff4ff"));
+            k.Bulbs(
+                new Vector3(-1.15f, top + 0.05f, -1.1f),
+                new Vector3(1.15f, top + 0.05f, -1.1f),
+                9,
+                Rgba.Glow("#bff4ff")
+            );
         return null;
     }
 
@@ -619,7 +940,21 @@ public static class BuildingLooks
     private static ModelExtras? Cafe(BuildingKit k, bool up)
     {
         k.Lot(W(1), D(1));
-        var f = new Facade { Floors = up ? 3 : 2, FloorHeight = 0.9f, Wall = Peach, Band = White, Roof = Orange, AwningA = Orange, PerRow = 3, RoofKind = RoofKind.GableSide, RoofHeight = 0.7f, Windows = WindowKind.Shuttered, Accent = Orange, Emblem = Emblem.Cup };
+        var f = new Facade
+        {
+            Floors = up ? 3 : 2,
+            FloorHeight = 0.9f,
+            Wall = Peach,
+            Band = White,
+            Roof = Orange,
+            AwningA = Orange,
+            PerRow = 3,
+            RoofKind = RoofKind.GableSide,
+            RoofHeight = 0.7f,
+            Windows = WindowKind.Shuttered,
+            Accent = Orange,
+            Emblem = Emblem.Cup,
+        };
         var top = Storefront.Draw(k, 0, 2.3f, 2.0f, f, 0.2f);
         CupSign(k, new Vector3(0.8f, top + 0.2f, 0.2f), 0.35f);
         k.Sign(0, -0.82f, 0.88f, 0.9f, 0.3f, Navy, Emblem.Cup, White);
@@ -635,8 +970,17 @@ public static class BuildingLooks
         m.Cylinder(at, size * 0.9f, size * 0.08f, White, 14);
         m.Cylinder(at + new Vector3(0, size * 0.08f, 0), size * 0.5f, size * 0.8f, White, 14, 0.03f, size * 0.62f);
         m.Cylinder(at + new Vector3(0, size * 0.86f, 0), size * 0.56f, size * 0.04f, C("#7a4a22"), 14);
-        using (m.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(at + new Vector3(size * 0.62f, size * 0.45f, 0))))
-            m.Lathe([new(size * 0.16f, 0), new(size * 0.26f, 0), new(size * 0.26f, 0.06f), new(size * 0.16f, 0.06f)], White, 10);
+        using (
+            m.At(
+                Matrix4x4.CreateRotationX(MathF.PI / 2)
+                    * Matrix4x4.CreateTranslation(at + new Vector3(size * 0.62f, size * 0.45f, 0))
+            )
+        )
+            m.Lathe(
+                [new(size * 0.16f, 0), new(size * 0.26f, 0), new(size * 0.26f, 0.06f), new(size * 0.16f, 0.06f)],
+                White,
+                10
+            );
         m.Sphere(at + new Vector3(0, size * 1.25f, 0), size * 0.16f, White, 6, 1.6f);
     }
 
@@ -654,7 +998,17 @@ public static class BuildingLooks
     private static ModelExtras? Burger(BuildingKit k, bool up)
     {
         k.Lot(W(1), D(1));
-        var f = new Facade { Floors = up ? 2 : 1, FloorHeight = 1.1f, Wall = C("#fff3d0"), Band = Red, Roof = Red, AwningA = Red, PerRow = 3, Emblem = Emblem.Star };
+        var f = new Facade
+        {
+            Floors = up ? 2 : 1,
+            FloorHeight = 1.1f,
+            Wall = C("#fff3d0"),
+            Band = Red,
+            Roof = Red,
+            AwningA = Red,
+            PerRow = 3,
+            Emblem = Emblem.Star,
+        };
         var top = Storefront.Draw(k, 0, 2.4f, 2.1f, f);
         var m = k.Mesh;
         var b = new Vector3(0, top + 0.25f, 0.1f);
@@ -677,7 +1031,17 @@ public static class BuildingLooks
     private static ModelExtras? Gelato(BuildingKit k, bool up)
     {
         k.Lot(W(1), D(1));
-        var f = new Facade { Floors = up ? 2 : 1, FloorHeight = 1.15f, Wall = Blush, Band = Pink, Roof = Pink, AwningA = Pink, PerRow = 3, RoofKind = RoofKind.Parapet };
+        var f = new Facade
+        {
+            Floors = up ? 2 : 1,
+            FloorHeight = 1.15f,
+            Wall = Blush,
+            Band = Pink,
+            Roof = Pink,
+            AwningA = Pink,
+            PerRow = 3,
+            RoofKind = RoofKind.Parapet,
+        };
         var top = Storefront.Draw(k, 0, 2.3f, 2.0f, f);
         Cone(k, new Vector3(0, top + 0.1f, 0.1f), 1.0f, [Pink, Mint, Lemon]);
         k.Sign(0, -1.02f, 1.02f, 1.0f, 0.3f, Navy, Emblem.Heart, Pink);
@@ -701,7 +1065,21 @@ public static class BuildingLooks
     private static ModelExtras? Seafood(BuildingKit k, bool up)
     {
         k.Lot(W(2), D(2));
-        var f = new Facade { Floors = up ? 3 : 2, FloorHeight = 0.95f, Wall = C("#e8f4fb"), Band = Blue, Roof = Blue, AwningA = Blue, PerRow = 5, RoofKind = RoofKind.GableSide, RoofHeight = 0.9f, Windows = WindowKind.Round, Emblem = Emblem.Fish, EmblemColour = Coral };
+        var f = new Facade
+        {
+            Floors = up ? 3 : 2,
+            FloorHeight = 0.95f,
+            Wall = C("#e8f4fb"),
+            Band = Blue,
+            Roof = Blue,
+            AwningA = Blue,
+            PerRow = 5,
+            RoofKind = RoofKind.GableSide,
+            RoofHeight = 0.9f,
+            Windows = WindowKind.Round,
+            Emblem = Emblem.Fish,
+            EmblemColour = Coral,
+        };
         var top = Storefront.Draw(k, 0, 5.0f, 2.4f, f);
         k.EmblemShape(new Vector3(0, top + 1.0f, -0.2f), 0.7f, Emblem.Fish, Coral, 0.16f);
         k.Sign(0, -1.2f, 0.08f + 0.95f * 1.02f, 1.8f, 0.38f, Navy, Emblem.Fish, Coral);
@@ -719,10 +1097,29 @@ public static class BuildingLooks
     private static ModelExtras? Pizza(BuildingKit k, bool up)
     {
         k.Lot(W(1), D(1));
-        var f = new Facade { Floors = up ? 3 : 2, FloorHeight = 0.9f, Wall = C("#fff0d6"), Band = Green, Roof = Red, AwningA = Green, AwningB = White, PerRow = 3, RoofKind = RoofKind.GableFront, RoofHeight = 0.8f, Windows = WindowKind.Arched };
+        var f = new Facade
+        {
+            Floors = up ? 3 : 2,
+            FloorHeight = 0.9f,
+            Wall = C("#fff0d6"),
+            Band = Green,
+            Roof = Red,
+            AwningA = Green,
+            AwningB = White,
+            PerRow = 3,
+            RoofKind = RoofKind.GableFront,
+            RoofHeight = 0.8f,
+            Windows = WindowKind.Arched,
+        };
         var top = Storefront.Draw(k, 0, 2.3f, 2.1f, f);
         // A slice standing on the ridge, and a brick oven chimney.
-        k.Mesh.Extrude([new(-0.4f, 0.9f), new(0.4f, 0.9f), new(0, 0)], 0.12f, C("#f4c04a"), 0.03f, new Vector3(0, top + 0.85f, 0.2f));
+        k.Mesh.Extrude(
+            [new(-0.4f, 0.9f), new(0.4f, 0.9f), new(0, 0)],
+            0.12f,
+            C("#f4c04a"),
+            0.03f,
+            new Vector3(0, top + 0.85f, 0.2f)
+        );
         k.Mesh.Box(new Vector3(0, top + 1.72f, 0.2f), new Vector3(0.84f, 0.1f, 0.14f), C("#d08a3a"), 0.03f);
         foreach (var (x, y) in new[] { (-0.15f, 1.45f), (0.12f, 1.25f), (0f, 1.05f) })
             k.Mesh.Sphere(new Vector3(x, top + y, 0.12f), 0.07f, Red, 6, 0.5f);
@@ -768,7 +1165,18 @@ public static class BuildingLooks
     private static ModelExtras? FoodCourt(BuildingKit k, bool up)
     {
         k.Lot(W(3), D(3));
-        var f = new Facade { Floors = up ? 3 : 2, FloorHeight = 1.0f, Wall = Cream, Band = Orange, Roof = Orange, AwningA = Orange, PerRow = 8, Windows = WindowKind.Tall, RoofKind = RoofKind.Parapet };
+        var f = new Facade
+        {
+            Floors = up ? 3 : 2,
+            FloorHeight = 1.0f,
+            Wall = Cream,
+            Band = Orange,
+            Roof = Orange,
+            AwningA = Orange,
+            PerRow = 8,
+            Windows = WindowKind.Tall,
+            RoofKind = RoofKind.Parapet,
+        };
         var top = Storefront.Draw(k, 0, 8.4f, 2.4f, f, 0.4f);
         Vector4[] kiosks = [Red, Green, Pink, Blue];
         for (var i = 0; i < 4; i++)
@@ -798,7 +1206,11 @@ public static class BuildingLooks
         // Lane floats and a ladder.
         for (var i = 0; i < 3; i++)
             using (m.At(Matrix4x4.CreateTranslation(-1.8f + i * 1.4f, 0.17f, -0.2f + (i % 2) * 0.5f)))
-                m.Lathe([new(0.1f, 0), new(0.22f, 0), new(0.22f, 0.06f), new(0.1f, 0.06f)], i % 2 == 0 ? Coral : Lemon, 12);
+                m.Lathe(
+                    [new(0.1f, 0), new(0.22f, 0), new(0.22f, 0.06f), new(0.1f, 0.06f)],
+                    i % 2 == 0 ? Coral : Lemon,
+                    12
+                );
         m.Box(new Vector3(2.45f, 0.9f, 0.3f), new Vector3(0.7f, 1.6f, 1.8f), C("#d6f3f2"), 0.05f);
         k.Hip(2.45f, 0.3f, 0.7f, 1.8f, 1.7f, 0.5f, Teal, 0.15f);
         k.Window(new Vector3(2.45f, 1.0f, -0.6f), WindowKind.Square, White, Teal, 0.35f);
@@ -830,21 +1242,30 @@ public static class BuildingLooks
         var hub = new Vector3(0, radius + 0.6f, 0.3f);
         // The A-frame legs on both sides of the wheel.
         foreach (var z in new[] { -0.25f, 0.85f })
-            foreach (var side in new[] { -1f, 1f })
-            {
-                var foot = new Vector3(side * 1.3f, 0.08f, z);
-                var d = hub with { Z = z } - foot;
-                var yaw = MathF.Atan2(d.X, d.Y);
-                using (m.At(Matrix4x4.CreateRotationZ(-yaw) * Matrix4x4.CreateTranslation(foot)))
-                    m.Cylinder(Vector3.Zero, 0.07f, d.Length(), White, 6);
-            }
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var foot = new Vector3(side * 1.3f, 0.08f, z);
+            var d = hub with { Z = z } - foot;
+            var yaw = MathF.Atan2(d.X, d.Y);
+            using (m.At(Matrix4x4.CreateRotationZ(-yaw) * Matrix4x4.CreateTranslation(foot)))
+                m.Cylinder(Vector3.Zero, 0.07f, d.Length(), White, 6);
+        }
         m.Box(new Vector3(0, 0.4f, -0.9f), new Vector3(1.3f, 0.6f, 0.6f), Pink, 0.04f);
         k.Awning(0, -1.2f, 1.4f, 0.75f, Pink, White, 0.3f, 5);
         var wheel = new MeshBuilder();
         // The rims keep their facets in the far drawing too: a wheel this large shows the corners of a coarser ring.
         var rims = new MeshBuilder { Far = false };
         foreach (var y in new[] { -0.35f, 0.25f })
-            rims.Lathe([new(radius - 0.06f, y), new(radius + 0.06f, y), new(radius + 0.06f, y + 0.1f), new(radius - 0.06f, y + 0.1f)], Pink, 28);
+            rims.Lathe(
+                [
+                    new(radius - 0.06f, y),
+                    new(radius + 0.06f, y),
+                    new(radius + 0.06f, y + 0.1f),
+                    new(radius - 0.06f, y + 0.1f),
+                ],
+                Pink,
+                28
+            );
         using (wheel.At(Matrix4x4.CreateRotationX(-MathF.PI / 2)))
         {
             wheel.Merge(rims.Build());
@@ -858,7 +1279,12 @@ public static class BuildingLooks
             using (wheel.At(Matrix4x4.CreateRotationZ(t)))
                 wheel.Box(new Vector3(0, radius / 2, 0), new Vector3(0.05f, radius, 0.05f), White);
             var p = new Vector3(MathF.Sin(t) * radius, MathF.Cos(t) * radius, 0);
-            wheel.Box(p + new Vector3(0, -0.3f, 0), new Vector3(0.42f, 0.38f, 0.36f), colours[i % colours.Length], 0.06f);
+            wheel.Box(
+                p + new Vector3(0, -0.3f, 0),
+                new Vector3(0.42f, 0.38f, 0.36f),
+                colours[i % colours.Length],
+                0.06f
+            );
             wheel.Box(p + new Vector3(0, -0.28f, -0.19f), new Vector3(0.28f, 0.16f, 0.02f), Glass);
             wheel.Sphere(p, 0.06f, Bulb, 6);
         }
@@ -873,7 +1299,20 @@ public static class BuildingLooks
     private static ModelExtras? Spa(BuildingKit k, bool up)
     {
         k.Lot(W(1), D(1));
-        var f = new Facade { Floors = up ? 2 : 1, FloorHeight = 1.1f, Wall = C("#f0ece2"), Band = Wood, Roof = C("#3c6e8a"), AwningA = Aqua, PerRow = 3, RoofKind = RoofKind.Hip, RoofHeight = 0.9f, Windows = WindowKind.Square, ShopWindow = false };
+        var f = new Facade
+        {
+            Floors = up ? 2 : 1,
+            FloorHeight = 1.1f,
+            Wall = C("#f0ece2"),
+            Band = Wood,
+            Roof = C("#3c6e8a"),
+            AwningA = Aqua,
+            PerRow = 3,
+            RoofKind = RoofKind.Hip,
+            RoofHeight = 0.9f,
+            Windows = WindowKind.Square,
+            ShopWindow = false,
+        };
         var top = Storefront.Draw(k, 0, 2.3f, 2.0f, f, 0.25f);
         // A round hot tub with rising steam puffs.
         var m = k.Mesh;
@@ -894,7 +1333,20 @@ public static class BuildingLooks
     {
         var m = k.Mesh;
         m.Box(new Vector3(0, 0.04f, 0), new Vector3(3.0f, 0.08f, 2.8f), Sand, 0.03f);
-        var f = new Facade { Floors = up ? 2 : 1, FloorHeight = 1.05f, Wall = C("#fbe9b8"), Band = Blue, Roof = Blue, AwningA = Blue, AwningB = Lemon, PerRow = 3, RoofKind = RoofKind.GableSide, RoofHeight = 0.6f, Planters = false };
+        var f = new Facade
+        {
+            Floors = up ? 2 : 1,
+            FloorHeight = 1.05f,
+            Wall = C("#fbe9b8"),
+            Band = Blue,
+            Roof = Blue,
+            AwningA = Blue,
+            AwningB = Lemon,
+            PerRow = 3,
+            RoofKind = RoofKind.GableSide,
+            RoofHeight = 0.6f,
+            Planters = false,
+        };
         var top = Storefront.Draw(k, -0.2f, 2.2f, 1.9f, f, 0.2f);
         // Air tanks, a flag and a porthole sign.
         foreach (var x in new[] { 1.05f, 1.3f })
@@ -909,7 +1361,13 @@ public static class BuildingLooks
         if (up)
         {
             // A small boat on a trailer.
-            m.Extrude([new(-0.6f, 0.25f), new(0.6f, 0.25f), new(0.45f, 0), new(-0.5f, 0)], 0.5f, White, 0.04f, new Vector3(-0.3f, 0.2f, -1.3f));
+            m.Extrude(
+                [new(-0.6f, 0.25f), new(0.6f, 0.25f), new(0.45f, 0), new(-0.5f, 0)],
+                0.5f,
+                White,
+                0.04f,
+                new Vector3(-0.3f, 0.2f, -1.3f)
+            );
             m.Box(new Vector3(-0.3f, 0.47f, -1.3f), new Vector3(1.1f, 0.05f, 0.46f), Coral);
         }
         return null;
@@ -934,7 +1392,11 @@ public static class BuildingLooks
             {
                 var t = i / (float)steps;
                 var angle = t * MathF.PI * (1.2f + s * 0.4f);
-                var p = new Vector3(-2.6f + t * (2.0f + s * 1.2f), towerH - t * (towerH - 0.3f) + 0.1f, 0.3f - MathF.Sin(angle) * (0.6f + s * 0.2f));
+                var p = new Vector3(
+                    -2.6f + t * (2.0f + s * 1.2f),
+                    towerH - t * (towerH - 0.3f) + 0.1f,
+                    0.3f - MathF.Sin(angle) * (0.6f + s * 0.2f)
+                );
                 m.Cylinder(p, 0.22f, 0.14f, slides[s], 10, 0.03f);
             }
         }
@@ -952,11 +1414,36 @@ public static class BuildingLooks
     private static ModelExtras? Bowling(BuildingKit k, bool up)
     {
         k.Lot(W(1), D(1));
-        var f = new Facade { Floors = up ? 3 : 2, FloorHeight = 0.9f, Wall = C("#d8ecfb"), Band = Red, Roof = Navy, AwningA = Red, PerRow = 3, Windows = WindowKind.Round };
+        var f = new Facade
+        {
+            Floors = up ? 3 : 2,
+            FloorHeight = 0.9f,
+            Wall = C("#d8ecfb"),
+            Band = Red,
+            Roof = Navy,
+            AwningA = Red,
+            PerRow = 3,
+            Windows = WindowKind.Round,
+        };
         var top = Storefront.Draw(k, 0, 2.4f, 2.1f, f);
         // A giant pin and ball on the roof.
         var m = k.Mesh;
-        m.Lathe([new(0, 0), new(0.22f, 0), new(0.32f, 0.35f), new(0.24f, 0.75f), new(0.13f, 0.95f), new(0.17f, 1.15f), new(0.12f, 1.3f), new(0, 1.33f)], White, 14, smoothProfile: true, at: new Vector3(0.35f, top, 0.2f));
+        m.Lathe(
+            [
+                new(0, 0),
+                new(0.22f, 0),
+                new(0.32f, 0.35f),
+                new(0.24f, 0.75f),
+                new(0.13f, 0.95f),
+                new(0.17f, 1.15f),
+                new(0.12f, 1.3f),
+                new(0, 1.33f),
+            ],
+            White,
+            14,
+            smoothProfile: true,
+            at: new Vector3(0.35f, top, 0.2f)
+        );
         m.Cylinder(new Vector3(0.35f, top + 0.88f, 0.2f), 0.15f, 0.08f, Red, 14);
         m.Sphere(new Vector3(-0.5f, top + 0.32f, 0.1f), 0.32f, Purple, 12);
         k.Sign(0, -1.05f, 0.9f, 1.0f, 0.3f, Navy, Emblem.Star, Red);
@@ -1000,7 +1487,11 @@ public static class BuildingLooks
         for (var i = 0; i < 8; i++)
         {
             var t = MathF.Tau * i / 8;
-            m.Box(top + new Vector3(MathF.Cos(t) * radius * 0.58f, 0.35f, MathF.Sin(t) * radius * 0.58f), new Vector3(0.04f, 0.5f, 0.04f), Navy);
+            m.Box(
+                top + new Vector3(MathF.Cos(t) * radius * 0.58f, 0.35f, MathF.Sin(t) * radius * 0.58f),
+                new Vector3(0.04f, 0.5f, 0.04f),
+                Navy
+            );
         }
         m.Cylinder(top + new Vector3(0, 0.6f, 0), radius * 0.7f, 0.45f, Red, 12, 0.02f, 0.05f);
         m.Sphere(top + new Vector3(0, 1.1f, 0), 0.08f, Gold, 6);
@@ -1033,7 +1524,13 @@ public static class BuildingLooks
             var len = d.Length();
             var yaw = MathF.Atan2(d.X, d.Z);
             var pitch = -MathF.Asin(d.Y / len);
-            using (m.At(Matrix4x4.CreateRotationX(pitch) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation((a + b) / 2)))
+            using (
+                m.At(
+                    Matrix4x4.CreateRotationX(pitch)
+                        * Matrix4x4.CreateRotationY(yaw)
+                        * Matrix4x4.CreateTranslation((a + b) / 2)
+                )
+            )
             {
                 m.Box(new Vector3(-0.18f, 0, 0), new Vector3(0.06f, 0.06f, len + 0.02f), Red);
                 m.Box(new Vector3(0.18f, 0, 0), new Vector3(0.06f, 0.06f, len + 0.02f), Red);
@@ -1048,7 +1545,11 @@ public static class BuildingLooks
             for (var i = 0; i < 20; i++)
             {
                 var t = MathF.Tau * i / 20;
-                m.Box(new Vector3(3.3f + MathF.Sin(t) * 0.1f, 1.4f + MathF.Cos(t) * 1.0f, 0.2f + MathF.Sin(t) * 1.0f), new Vector3(0.42f, 0.08f, 0.34f), Red);
+                m.Box(
+                    new Vector3(3.3f + MathF.Sin(t) * 0.1f, 1.4f + MathF.Cos(t) * 1.0f, 0.2f + MathF.Sin(t) * 1.0f),
+                    new Vector3(0.42f, 0.08f, 0.34f),
+                    Red
+                );
             }
         }
         var top = points.OrderByDescending(p => p.Y).First();
@@ -1070,16 +1571,40 @@ public static class BuildingLooks
         m.Box(new Vector3(0, 0.35f, 0.6f), new Vector3(5.9f, 0.1f, 1.6f), Wood, 0.03f);
         for (var i = 0; i < 7; i++)
             m.Cylinder(new Vector3(-2.8f + i * 0.93f, 0, -0.2f), 0.06f, 0.45f, Wood, 6);
-        var f = new Facade { Floors = up ? 2 : 1, FloorHeight = 1.0f, Wall = White, Band = Blue, Roof = Blue, AwningA = Blue, PerRow = 3, RoofKind = RoofKind.GableSide, RoofHeight = 0.6f, Planters = false };
+        var f = new Facade
+        {
+            Floors = up ? 2 : 1,
+            FloorHeight = 1.0f,
+            Wall = White,
+            Band = Blue,
+            Roof = Blue,
+            AwningA = Blue,
+            PerRow = 3,
+            RoofKind = RoofKind.GableSide,
+            RoofHeight = 0.6f,
+            Planters = false,
+        };
         using (m.At(new Vector3(1.4f, 0.32f, 0.7f)))
             Storefront.Draw(k, 0, 2.2f, 1.3f, f);
         for (var y = 0; y < (up ? 2 : 1); y++)
         {
             var x = -1.9f + y * 1.4f;
-            m.Extrude([new(-0.6f, 0.3f), new(0.7f, 0.3f), new(0.5f, 0), new(-0.5f, 0)], 0.5f, White, 0.05f, new Vector3(x, 0.05f, -0.7f));
+            m.Extrude(
+                [new(-0.6f, 0.3f), new(0.7f, 0.3f), new(0.5f, 0), new(-0.5f, 0)],
+                0.5f,
+                White,
+                0.05f,
+                new Vector3(x, 0.05f, -0.7f)
+            );
             m.Box(new Vector3(x, 0.38f, -0.7f), new Vector3(0.6f, 0.16f, 0.3f), C("#e8f4fb"), 0.03f);
             m.Cylinder(new Vector3(x, 0.35f, -0.7f), 0.025f, 1.6f, White, 6);
-            m.Extrude([new(0, 0), new(0.5f, 0), new(0, 1.2f)], 0.02f, y == 0 ? White : Lemon, 0, new Vector3(x + 0.03f, 0.55f, -0.7f));
+            m.Extrude(
+                [new(0, 0), new(0.5f, 0), new(0, 1.2f)],
+                0.02f,
+                y == 0 ? White : Lemon,
+                0,
+                new Vector3(x + 0.03f, 0.55f, -0.7f)
+            );
         }
         k.Flag(new Vector3(-0.2f, 0.4f, 0.2f), Blue, 1.3f);
         return null;
@@ -1090,7 +1615,20 @@ public static class BuildingLooks
     private static ModelExtras? CardSchool(BuildingKit k, bool up)
     {
         k.Lot(W(1), D(1));
-        var f = new Facade { Floors = up ? 3 : 2, FloorHeight = 0.95f, Wall = C("#f6e3c8"), Band = White, Roof = C("#2f6e4a"), AwningA = C("#2f6e4a"), PerRow = 3, Windows = WindowKind.Tall, RoofKind = RoofKind.GableFront, RoofHeight = 0.9f, ShopWindow = false };
+        var f = new Facade
+        {
+            Floors = up ? 3 : 2,
+            FloorHeight = 0.95f,
+            Wall = C("#f6e3c8"),
+            Band = White,
+            Roof = C("#2f6e4a"),
+            AwningA = C("#2f6e4a"),
+            PerRow = 3,
+            Windows = WindowKind.Tall,
+            RoofKind = RoofKind.GableFront,
+            RoofHeight = 0.9f,
+            ShopWindow = false,
+        };
         var top = Storefront.Draw(k, 0, 2.3f, 2.1f, f);
         // A bell tower with a clock face.
         var m = k.Mesh;
@@ -1107,13 +1645,29 @@ public static class BuildingLooks
     private static ModelExtras? RouletteAcademy(BuildingKit k, bool up)
     {
         k.Lot(W(1), D(1));
-        var f = new Facade { Floors = up ? 3 : 2, FloorHeight = 0.95f, Wall = C("#f3e0e0"), Band = Gold, Roof = Red, AwningA = Red, PerRow = 2, Windows = WindowKind.Arched };
+        var f = new Facade
+        {
+            Floors = up ? 3 : 2,
+            FloorHeight = 0.95f,
+            Wall = C("#f3e0e0"),
+            Band = Gold,
+            Roof = Red,
+            AwningA = Red,
+            PerRow = 2,
+            Windows = WindowKind.Arched,
+        };
         var top = Storefront.Draw(k, 0, 2.3f, 2.1f, f);
         var wheel = new MeshBuilder();
         {
             wheel.Cylinder(Vector3.Zero, 0.8f, 0.12f, C("#7a4a22"), 24, 0.03f);
             for (var i = 0; i < 12; i++)
-                wheel.Lathe([new(0.35f, 0.12f), new(0.7f, 0.12f), new(0.7f, 0.15f), new(0.35f, 0.15f)], i % 2 == 0 ? Red : Navy, 2, sweepDegrees: 30, startDegrees: i * 30);
+                wheel.Lathe(
+                    [new(0.35f, 0.12f), new(0.7f, 0.12f), new(0.7f, 0.15f), new(0.35f, 0.15f)],
+                    i % 2 == 0 ? Red : Navy,
+                    2,
+                    sweepDegrees: 30,
+                    startDegrees: i * 30
+                );
             wheel.Cylinder(new Vector3(0, 0.12f, 0), 0.33f, 0.06f, Gold, 12);
             wheel.Cylinder(new Vector3(0, 0.18f, 0), 0.05f, 0.2f, Gold, 6);
         }
@@ -1129,13 +1683,34 @@ public static class BuildingLooks
     private static ModelExtras? PokerLounge(BuildingKit k, bool up)
     {
         k.Lot(W(2), D(2));
-        var f = new Facade { Floors = up ? 4 : 3, FloorHeight = 0.9f, Wall = C("#2a4a3c"), Band = Gold, Frame = Gold, Roof = C("#18302a"), AwningA = C("#1fae7c"), AwningB = Gold, PerRow = 6, Windows = WindowKind.Tall, Emblem = Emblem.Club, EmblemColour = White };
+        var f = new Facade
+        {
+            Floors = up ? 4 : 3,
+            FloorHeight = 0.9f,
+            Wall = C("#2a4a3c"),
+            Band = Gold,
+            Frame = Gold,
+            Roof = C("#18302a"),
+            AwningA = C("#1fae7c"),
+            AwningB = Gold,
+            PerRow = 6,
+            Windows = WindowKind.Tall,
+            Emblem = Emblem.Club,
+            EmblemColour = White,
+        };
         var top = Storefront.Draw(k, 0, 5.0f, 2.5f, f);
         // A tower of chips on the roof.
         Vector4[] chips = [Red, C("#1fae7c"), Navy, Gold, White];
         for (var s = 0; s < 3; s++)
-            for (var i = 0; i < 4 + s * 2; i++)
-                k.Mesh.Cylinder(new Vector3(-1.0f + s * 1.0f, top + 0.1f + i * 0.14f, 0.2f), 0.38f, 0.13f, chips[(i + s) % chips.Length], 14, 0.02f);
+        for (var i = 0; i < 4 + s * 2; i++)
+            k.Mesh.Cylinder(
+                new Vector3(-1.0f + s * 1.0f, top + 0.1f + i * 0.14f, 0.2f),
+                0.38f,
+                0.13f,
+                chips[(i + s) % chips.Length],
+                14,
+                0.02f
+            );
         k.Sign(0, -1.25f, 0.08f + 0.9f * 1.02f, 1.8f, 0.4f, Navy, Emblem.Club, White);
         if (up)
             k.Bulbs(new Vector3(-2.5f, top + 0.05f, -1.3f), new Vector3(2.5f, top + 0.05f, -1.3f), 16);
@@ -1146,7 +1721,19 @@ public static class BuildingLooks
     {
         k.Lot(W(3), D(3));
         var m = k.Mesh;
-        var f = new Facade { Floors = up ? 4 : 3, FloorHeight = 1.0f, Wall = C("#fff4e0"), Band = Gold, Roof = Navy, AwningA = Navy, AwningB = Gold, PerRow = 8, Windows = WindowKind.Tall, RoofKind = RoofKind.Parapet };
+        var f = new Facade
+        {
+            Floors = up ? 4 : 3,
+            FloorHeight = 1.0f,
+            Wall = C("#fff4e0"),
+            Band = Gold,
+            Roof = Navy,
+            AwningA = Navy,
+            AwningB = Gold,
+            PerRow = 8,
+            Windows = WindowKind.Tall,
+            RoofKind = RoofKind.Parapet,
+        };
         var top = Storefront.Draw(k, 0, 8.2f, 3.0f, f);
         // Columns across the front and a giant trophy.
         for (var i = 0; i < 8; i++)
@@ -1156,9 +1743,20 @@ public static class BuildingLooks
         var t = new Vector3(0, top + 0.05f, 0.3f);
         m.Cylinder(t, 0.5f, 0.3f, Navy, 12, 0.04f);
         m.Cylinder(t + new Vector3(0, 0.3f, 0), 0.12f, 0.5f, Gold, 10);
-        m.Lathe([new(0, 0), new(0.2f, 0), new(0.55f, 0.4f), new(0.7f, 1.0f), new(0.6f, 1.0f), new(0, 0.9f)], Gold, 16, smoothProfile: true, at: t + new Vector3(0, 0.8f, 0));
+        m.Lathe(
+            [new(0, 0), new(0.2f, 0), new(0.55f, 0.4f), new(0.7f, 1.0f), new(0.6f, 1.0f), new(0, 0.9f)],
+            Gold,
+            16,
+            smoothProfile: true,
+            at: t + new Vector3(0, 0.8f, 0)
+        );
         foreach (var side in new[] { -1f, 1f })
-            using (m.At(Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(t + new Vector3(side * 0.72f, 1.45f, 0))))
+            using (
+                m.At(
+                    Matrix4x4.CreateRotationX(-MathF.PI / 2)
+                        * Matrix4x4.CreateTranslation(t + new Vector3(side * 0.72f, 1.45f, 0))
+                )
+            )
                 m.Lathe([new(0.14f, -0.04f), new(0.24f, -0.04f), new(0.24f, 0.04f), new(0.14f, 0.04f)], Gold, 10);
         k.EmblemShape(new Vector3(0, top + 1.3f, -0.45f), 0.2f, Emblem.Star, Rgba.Glow("#fff3b0", 1.2f), 0.05f);
         if (up)

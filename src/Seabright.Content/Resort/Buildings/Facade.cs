@@ -60,12 +60,30 @@ public static class Storefront
                 foreach (var side in new[] { -1f, 1f })
                 {
                     var cx = x + side * (doorWidth / 2 + 0.15f + pane / 2);
-                    m.Box(new Vector3(cx, 0.08f + f.FloorHeight * 0.42f, front - 0.02f), new Vector3(pane + 0.08f, f.FloorHeight * 0.56f, 0.06f), f.Frame, 0.02f);
-                    m.Box(new Vector3(cx, 0.08f + f.FloorHeight * 0.43f, front - 0.05f), new Vector3(pane - 0.04f, f.FloorHeight * 0.48f, 0.04f), BuildingKit.Glass);
+                    m.Box(
+                        new Vector3(cx, 0.08f + f.FloorHeight * 0.42f, front - 0.02f),
+                        new Vector3(pane + 0.08f, f.FloorHeight * 0.56f, 0.06f),
+                        f.Frame,
+                        0.02f
+                    );
+                    m.Box(
+                        new Vector3(cx, 0.08f + f.FloorHeight * 0.43f, front - 0.05f),
+                        new Vector3(pane - 0.04f, f.FloorHeight * 0.48f, 0.04f),
+                        BuildingKit.Glass
+                    );
                 }
         }
         else
-            k.WindowRow(x, front, width - 0.3f, 0.08f + f.FloorHeight * 0.5f, perRow, f.Windows == BuildingKit.WindowKind.Balcony ? BuildingKit.WindowKind.Square : f.Windows, f.Frame, f.Accent);
+            k.WindowRow(
+                x,
+                front,
+                width - 0.3f,
+                0.08f + f.FloorHeight * 0.5f,
+                perRow,
+                f.Windows == BuildingKit.WindowKind.Balcony ? BuildingKit.WindowKind.Square : f.Windows,
+                f.Frame,
+                f.Accent
+            );
         k.Awning(x, front, width - 0.1f, 0.08f + f.FloorHeight * 0.93f, f.AwningA, f.AwningB, 0.45f);
         if (f.Planters)
         {

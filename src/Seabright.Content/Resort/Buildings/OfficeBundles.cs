@@ -24,8 +24,8 @@ public sealed class OfficeBundles : IContentRecipeFamily
                 yield return new HeadOfficeRecipe("HeadOfficeModelsV72__" + Two(stage), stage, kilo: false);
             yield return new HeadOfficeRecipe("KiloResortModels__HeadOffice__01", 1, kilo: true);
             for (var category = 1; category <= 5; category++)
-                for (var level = 0; level <= 10; level++)
-                    yield return new CategoryOfficeRecipe(category, level);
+            for (var level = 0; level <= 10; level++)
+                yield return new CategoryOfficeRecipe(category, level);
             for (var item = 1; item <= 12; item++)
                 yield return new ItemRecipe(item.ToString("D3", CultureInfo.InvariantCulture));
             for (var category = 1; category <= 5; category++)
@@ -44,7 +44,12 @@ public sealed class OfficeBundles : IContentRecipeFamily
     {
         for (var i = 0; i < far.Parts.Count; i++)
             if (far.Parts[i] is { Name: "Body", Transparent: false } body)
-                far.Parts[i] = body with { Mesh = body.Mesh.WithoutFacesTurnedFrom(BuildingLooks.ResortViews).SortedNearFirst(BuildingLooks.ResortLook) };
+                far.Parts[i] = body with
+                {
+                    Mesh = body
+                        .Mesh.WithoutFacesTurnedFrom(BuildingLooks.ResortViews)
+                        .SortedNearFirst(BuildingLooks.ResortLook),
+                };
         return far;
     }
 
@@ -56,13 +61,25 @@ public sealed class OfficeBundles : IContentRecipeFamily
     }
 
     /// <summary>A category office's model as its bundle holds it, with its far body.</summary>
-    public static ModelData CategoryOfficeModel(int category, int level) => WithFar(CategoryOffice(category, level).Model, () => CategoryOffice(category, level).Model);
+    public static ModelData CategoryOfficeModel(int category, int level) =>
+        WithFar(CategoryOffice(category, level).Model, () => CategoryOffice(category, level).Model);
 
     /// <summary>The head office's model as its bundle holds it, with its far body.</summary>
-    public static ModelData HeadOfficeModel(int stage, bool kilo) => WithFar(HeadOffice(stage, kilo).Model, () => HeadOffice(stage, kilo).Model);
+    public static ModelData HeadOfficeModel(int stage, bool kilo) =>
+        WithFar(HeadOffice(stage, kilo).Model, () => HeadOffice(stage, kilo).Model);
 
     private static byte[] Nodes(params (string Path, Vector3 At)[] nodes) =>
-        JsonSerializer.SerializeToUtf8Bytes(nodes.Select(n => new { path = n.Path, x = n.At.X, y = n.At.Y, z = n.At.Z }).ToList());
+        JsonSerializer.SerializeToUtf8Bytes(
+            nodes
+                .Select(n => new
+                {
+                    path = n.Path,
+                    x = n.At.X,
+                    y = n.At.Y,
+                    z = n.At.Z,
+                })
+                .ToList()
+        );
 
     private sealed class HeadOfficeRecipe(string bundle, int stage, bool kilo) : IContentRecipe
     {
@@ -79,7 +96,13 @@ public sealed class OfficeBundles : IContentRecipeFamily
             output.Add(
                 name + "_nodes",
                 BundleAssetKind.Data,
-                Nodes(("Root", Vector3.Zero), ("ResortItemRoot", new Vector3(0, top + 0.5f, -2)), ("YashiRoot01", new Vector3(-width / 2 - 2, 0, -3)), ("YashiRoot02", new Vector3(width / 2 + 2, 0, -3)), ("NextCameraOffset", new Vector3(0, 4, -20)))
+                Nodes(
+                    ("Root", Vector3.Zero),
+                    ("ResortItemRoot", new Vector3(0, top + 0.5f, -2)),
+                    ("YashiRoot01", new Vector3(-width / 2 - 2, 0, -3)),
+                    ("YashiRoot02", new Vector3(width / 2 + 2, 0, -3)),
+                    ("NextCameraOffset", new Vector3(0, 4, -20))
+                )
             );
         }
     }
@@ -98,7 +121,11 @@ public sealed class OfficeBundles : IContentRecipeFamily
             var (model, top) = CategoryOffice(category, level);
             WithFar(model, () => CategoryOffice(category, level).Model);
             output.Model(name, model, picture: false);
-            output.Add(name + "_nodes", BundleAssetKind.Data, Nodes(("Root", Vector3.Zero), ("ResortItemRoot", new Vector3(0, top + 0.4f, -1))));
+            output.Add(
+                name + "_nodes",
+                BundleAssetKind.Data,
+                Nodes(("Root", Vector3.Zero), ("ResortItemRoot", new Vector3(0, top + 0.4f, -1)))
+            );
         }
     }
 
@@ -162,7 +189,11 @@ public sealed class OfficeBundles : IContentRecipeFamily
                         for (var i = 0; i < 12; i++)
                         {
                             var a = i * MathF.Tau / 12;
-                            m.Box(new Vector3(0.5f * MathF.Sin(a), 0.17f, 0.5f * MathF.Cos(a)), new Vector3(0.2f, 0.02f, 0.2f), i % 2 == 0 ? red : ink);
+                            m.Box(
+                                new Vector3(0.5f * MathF.Sin(a), 0.17f, 0.5f * MathF.Cos(a)),
+                                new Vector3(0.2f, 0.02f, 0.2f),
+                                i % 2 == 0 ? red : ink
+                            );
                         }
                         m.Cylinder(new Vector3(0, 0.16f, 0), 0.16f, 0.12f, BuildingKit.Gold, 12);
                     }
@@ -186,31 +217,61 @@ public sealed class OfficeBundles : IContentRecipeFamily
                     m.Sphere(new Vector3(-0.3f, top + 0.1f, -0.2f), 0.1f, BuildingKit.White, 8);
                     break;
                 case 5 or 9 or 12:
-                    {
-                        float h = n == 12 ? 1.7f : 1.2f;
-                        int reels = n == 9 ? 5 : 3;
-                        m.Box(new Vector3(0, top + h / 2, 0), new Vector3(1.1f, h, 0.6f), red, 0.05f);
-                        for (var i = 0; i < reels; i++)
-                            m.Box(new Vector3((i - (reels - 1) / 2f) * (0.9f / reels), top + h * 0.6f, -0.31f), new Vector3(0.8f / reels, 0.3f, 0.02f), BuildingKit.White);
-                        m.Box(new Vector3(0, top + h + 0.08f, 0), new Vector3(1.0f, 0.16f, 0.5f), BuildingKit.Gold, 0.04f);
-                        m.Cylinder(new Vector3(0.62f, top + h * 0.45f, 0), 0.03f, 0.5f, BuildingKit.White, 6);
-                        m.Sphere(new Vector3(0.62f, top + h * 0.45f + 0.5f, 0), 0.09f, red, 8);
-                        break;
-                    }
+                {
+                    float h = n == 12 ? 1.7f : 1.2f;
+                    int reels = n == 9 ? 5 : 3;
+                    m.Box(new Vector3(0, top + h / 2, 0), new Vector3(1.1f, h, 0.6f), red, 0.05f);
+                    for (var i = 0; i < reels; i++)
+                        m.Box(
+                            new Vector3((i - (reels - 1) / 2f) * (0.9f / reels), top + h * 0.6f, -0.31f),
+                            new Vector3(0.8f / reels, 0.3f, 0.02f),
+                            BuildingKit.White
+                        );
+                    m.Box(new Vector3(0, top + h + 0.08f, 0), new Vector3(1.0f, 0.16f, 0.5f), BuildingKit.Gold, 0.04f);
+                    m.Cylinder(new Vector3(0.62f, top + h * 0.45f, 0), 0.03f, 0.5f, BuildingKit.White, 6);
+                    m.Sphere(new Vector3(0.62f, top + h * 0.45f + 0.5f, 0), 0.09f, red, 8);
+                    break;
+                }
                 case 6:
                     for (var i = 0; i < 4; i++)
-                        m.Cylinder(new Vector3(0, top + i * 0.13f, 0), 0.5f, 0.12f, i % 2 == 0 ? ink : BuildingKit.White, 18, 0.02f);
+                        m.Cylinder(
+                            new Vector3(0, top + i * 0.13f, 0),
+                            0.5f,
+                            0.12f,
+                            i % 2 == 0 ? ink : BuildingKit.White,
+                            18,
+                            0.02f
+                        );
                     break;
                 case 8:
                     for (var i = 0; i < 5; i++)
-                        m.Cylinder(new Vector3(-0.3f, top + i * 0.12f, 0), 0.3f, 0.11f, i % 2 == 0 ? red : BuildingKit.White, 14, 0.02f);
+                        m.Cylinder(
+                            new Vector3(-0.3f, top + i * 0.12f, 0),
+                            0.3f,
+                            0.11f,
+                            i % 2 == 0 ? red : BuildingKit.White,
+                            14,
+                            0.02f
+                        );
                     for (var i = 0; i < 3; i++)
-                        m.Cylinder(new Vector3(0.35f, top + i * 0.12f, 0.1f), 0.3f, 0.11f, i % 2 == 0 ? ink : BuildingKit.Gold, 14, 0.02f);
+                        m.Cylinder(
+                            new Vector3(0.35f, top + i * 0.12f, 0.1f),
+                            0.3f,
+                            0.11f,
+                            i % 2 == 0 ? ink : BuildingKit.Gold,
+                            14,
+                            0.02f
+                        );
                     break;
                 default:
                     m.Box(new Vector3(-0.3f, top + 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), BuildingKit.White, 0.08f);
                     m.Box(new Vector3(0.35f, top + 0.25f, 0.1f), new Vector3(0.5f, 0.5f, 0.5f), red, 0.08f);
-                    m.Box(new Vector3(0, top + 0.72f, 0.05f), new Vector3(0.44f, 0.44f, 0.44f), BuildingKit.White, 0.07f);
+                    m.Box(
+                        new Vector3(0, top + 0.72f, 0.05f),
+                        new Vector3(0.44f, 0.44f, 0.44f),
+                        BuildingKit.White,
+                        0.07f
+                    );
                     break;
             }
         }
@@ -230,7 +291,18 @@ public sealed class OfficeBundles : IContentRecipeFamily
         {
             if (kilo)
             {
-                var lodge = new Facade { Floors = 2, Wall = Rgba.Hex("#fde6c8"), Roof = Rgba.Hex("#c9a25a"), RoofKind = RoofKind.Hip, RoofHeight = 1.1f, AwningA = Rgba.Hex("#14a8b0"), PerRow = 4, Windows = BuildingKit.WindowKind.Shuttered, Accent = Rgba.Hex("#14a8b0") };
+                var lodge = new Facade
+                {
+                    Floors = 2,
+                    Wall = Rgba.Hex("#fde6c8"),
+                    Roof = Rgba.Hex("#c9a25a"),
+                    RoofKind = RoofKind.Hip,
+                    RoofHeight = 1.1f,
+                    AwningA = Rgba.Hex("#14a8b0"),
+                    PerRow = 4,
+                    Windows = BuildingKit.WindowKind.Shuttered,
+                    Accent = Rgba.Hex("#14a8b0"),
+                };
                 k.Lot(5.4f, 3.2f);
                 Storefront.Draw(k, 0, 4.6f, 2.6f, lodge);
                 k.Palm(new Vector3(-3, 0.08f, -1), 0.9f);
@@ -260,14 +332,42 @@ public sealed class OfficeBundles : IContentRecipeFamily
             var top = Storefront.Draw(k, 0, 4.4f, 2.8f, main);
             if (wings)
             {
-                var wing = main with { Floors = floors - 1, RoofKind = RoofKind.Hip, RoofHeight = 0.8f, PerRow = 3, Windows = BuildingKit.WindowKind.Balcony };
+                var wing = main with
+                {
+                    Floors = floors - 1,
+                    RoofKind = RoofKind.Hip,
+                    RoofHeight = 0.8f,
+                    PerRow = 3,
+                    Windows = BuildingKit.WindowKind.Balcony,
+                };
                 Storefront.Draw(k, -3.2f, 2.0f, 2.4f, wing, 0.2f);
                 Storefront.Draw(k, 3.2f, 2.0f, 2.4f, wing, 0.2f);
             }
             if (tower)
             {
-                var towerTop = k.Block(0, 0.4f, 1.6f, 1.6f, top, 2 + (stage - 10) / 3, 0.9f, Rgba.Hex("#fff4e0"), BuildingKit.Gold);
-                k.WindowGrid(0, 0.4f - 0.8f, 1.2f, top, 2 + (stage - 10) / 3, 0.9f, 2, BuildingKit.WindowKind.Tall, BuildingKit.White, firstFloor: 0);
+                var towerTop = k.Block(
+                    0,
+                    0.4f,
+                    1.6f,
+                    1.6f,
+                    top,
+                    2 + (stage - 10) / 3,
+                    0.9f,
+                    Rgba.Hex("#fff4e0"),
+                    BuildingKit.Gold
+                );
+                k.WindowGrid(
+                    0,
+                    0.4f - 0.8f,
+                    1.2f,
+                    top,
+                    2 + (stage - 10) / 3,
+                    0.9f,
+                    2,
+                    BuildingKit.WindowKind.Tall,
+                    BuildingKit.White,
+                    firstFloor: 0
+                );
                 if (dome)
                     k.Dome(0, 0.4f, 0.7f, towerTop, BuildingKit.Gold, BuildingKit.White);
                 else
@@ -275,23 +375,44 @@ public sealed class OfficeBundles : IContentRecipeFamily
                 top = towerTop + 1f;
             }
             // The clock sign over the door.
-            using (m.At(Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.08f + main.FloorHeight * 1.5f, -1.48f)))
+            using (
+                m.At(
+                    Matrix4x4.CreateRotationX(-MathF.PI / 2)
+                        * Matrix4x4.CreateTranslation(0, 0.08f + main.FloorHeight * 1.5f, -1.48f)
+                )
+            )
             {
                 m.Cylinder(Vector3.Zero, 0.42f, 0.06f, BuildingKit.Gold, 20);
                 m.Cylinder(new Vector3(0, 0.03f, 0), 0.34f, 0.06f, BuildingKit.White, 20);
             }
-            m.Box(new Vector3(0.06f, 0.08f + main.FloorHeight * 1.5f + 0.1f, -1.56f), new Vector3(0.04f, 0.24f, 0.02f), BuildingKit.Navy);
-            m.Box(new Vector3(0.12f, 0.08f + main.FloorHeight * 1.5f, -1.56f), new Vector3(0.2f, 0.04f, 0.02f), BuildingKit.Navy);
+            m.Box(
+                new Vector3(0.06f, 0.08f + main.FloorHeight * 1.5f + 0.1f, -1.56f),
+                new Vector3(0.04f, 0.24f, 0.02f),
+                BuildingKit.Navy
+            );
+            m.Box(
+                new Vector3(0.12f, 0.08f + main.FloorHeight * 1.5f, -1.56f),
+                new Vector3(0.2f, 0.04f, 0.02f),
+                BuildingKit.Navy
+            );
             var flags = Math.Min(stage / 3, 4);
             for (var i = 0; i < flags; i++)
-                k.Flag(new Vector3(-width / 2 + 0.4f + i * (width - 0.8f) / Math.Max(1, flags - 1), 0.08f, -1.9f), i % 2 == 0 ? Rgba.Hex("#f2644f") : Rgba.Hex("#14a8b0"), 1.6f);
+                k.Flag(
+                    new Vector3(-width / 2 + 0.4f + i * (width - 0.8f) / Math.Max(1, flags - 1), 0.08f, -1.9f),
+                    i % 2 == 0 ? Rgba.Hex("#f2644f") : Rgba.Hex("#14a8b0"),
+                    1.6f
+                );
             if (stage >= 3)
             {
                 k.Planter(new Vector3(-1.4f, 0.08f, -1.9f), 0.9f, Rgba.Hex("#ef6fae"));
                 k.Planter(new Vector3(1.4f, 0.08f, -1.9f), 0.9f, Rgba.Hex("#ffe694"));
             }
             if (stage >= 7)
-                k.Bulbs(new Vector3(-width / 2, 0.08f + 0.9f * floors + 0.1f, -1.5f), new Vector3(width / 2, 0.08f + 0.9f * floors + 0.1f, -1.5f), 10 + stage);
+                k.Bulbs(
+                    new Vector3(-width / 2, 0.08f + 0.9f * floors + 0.1f, -1.5f),
+                    new Vector3(width / 2, 0.08f + 0.9f * floors + 0.1f, -1.5f),
+                    10 + stage
+                );
             if (stage >= 12)
                 BuildingLooks.Crown(k, new Vector3(0, top + 0.1f, 0.4f), 0.45f);
             return (Prop.Finish(m.Build()), (top + 0.6f) * scale, width * scale);
@@ -343,7 +464,13 @@ public sealed class OfficeBundles : IContentRecipeFamily
                     RoofHeight = 0.6f,
                 };
                 top = Storefront.Draw(k, 0, 2.2f, 1.9f, f);
-                k.EmblemShape(new Vector3(0, top + (level >= 8 ? 1.3f : 0.9f), 0), 0.32f, emblem, level >= 6 ? BuildingKit.Gold : colour, 0.1f);
+                k.EmblemShape(
+                    new Vector3(0, top + (level >= 8 ? 1.3f : 0.9f), 0),
+                    0.32f,
+                    emblem,
+                    level >= 6 ? BuildingKit.Gold : colour,
+                    0.1f
+                );
                 if (level >= 2)
                     k.Flag(new Vector3(1.2f, 0.08f, -1.0f), colour, 1.2f);
                 if (level >= 5)

@@ -38,25 +38,49 @@ public static class SiteLooks
         {
             var y = 0.1f + f * 0.85f;
             if (f < floors || widthKind > 1)
-                m.Box(new Vector3(0, y, 0.1f), new Vector3(bw * (f == floors ? 0.6f : 1), 0.1f, bd), Rgba.Hex("#d8d2c8"), 0.02f);
+                m.Box(
+                    new Vector3(0, y, 0.1f),
+                    new Vector3(bw * (f == floors ? 0.6f : 1), 0.1f, bd),
+                    Rgba.Hex("#d8d2c8"),
+                    0.02f
+                );
         }
         var posts = Math.Max(3, (int)(bw / 0.9f));
         for (var i = 0; i < posts; i++)
         {
             var x = -bw / 2 + 0.1f + i * (bw - 0.2f) / (posts - 1);
             foreach (var z in new[] { 0.1f - bd / 2 + 0.1f, 0.1f + bd / 2 - 0.1f })
-                m.Box(new Vector3(x, 0.1f + floors * 0.425f, z), new Vector3(0.12f, floors * 0.85f, 0.12f), Rgba.Hex("#b9b2a6"));
+                m.Box(
+                    new Vector3(x, 0.1f + floors * 0.425f, z),
+                    new Vector3(0.12f, floors * 0.85f, 0.12f),
+                    Rgba.Hex("#b9b2a6")
+                );
         }
         var poles = Math.Max(3, (int)(bw / 0.7f));
         for (var i = 0; i < poles; i++)
-            m.Cylinder(new Vector3(-bw / 2 + i * bw / (poles - 1), 0.08f, 0.1f - bd / 2 - 0.25f), 0.03f, floors * 0.85f + 0.3f, Rgba.Hex("#e2951c"), 6);
+            m.Cylinder(
+                new Vector3(-bw / 2 + i * bw / (poles - 1), 0.08f, 0.1f - bd / 2 - 0.25f),
+                0.03f,
+                floors * 0.85f + 0.3f,
+                Rgba.Hex("#e2951c"),
+                6
+            );
         for (var f = 1; f <= floors; f++)
-            m.Box(new Vector3(0, 0.1f + f * 0.85f - 0.1f, 0.1f - bd / 2 - 0.25f), new Vector3(bw + 0.1f, 0.05f, 0.26f), Wood);
+            m.Box(
+                new Vector3(0, 0.1f + f * 0.85f - 0.1f, 0.1f - bd / 2 - 0.25f),
+                new Vector3(bw + 0.1f, 0.05f, 0.26f),
+                Wood
+            );
         // A striped fence along the front with warning cones.
         for (var i = 0; i < (int)(w / 0.5f); i++)
         {
             var x = -w / 2 + 0.25f + i * 0.5f;
-            m.Box(new Vector3(x, 0.3f, -d / 2 - 0.02f), new Vector3(0.46f, 0.35f, 0.05f), i % 2 == 0 ? Rgba.Hex("#f6c044") : Rgba.Hex("#fffdf6"), 0.02f);
+            m.Box(
+                new Vector3(x, 0.3f, -d / 2 - 0.02f),
+                new Vector3(0.46f, 0.35f, 0.05f),
+                i % 2 == 0 ? Rgba.Hex("#f6c044") : Rgba.Hex("#fffdf6"),
+                0.02f
+            );
         }
         foreach (var x in new[] { -w / 2 + 0.2f, w / 2 - 0.2f })
         {
@@ -64,7 +88,12 @@ public static class SiteLooks
             m.Cylinder(new Vector3(x, 0.18f, -d / 2 - 0.3f), 0.1f, 0.06f, Rgba.Hex("#fffdf6"), 8);
         }
         m.Sphere(new Vector3(w / 2 - 0.5f, 0.08f, d / 2 - 0.3f), 0.45f, Rgba.Hex("#d9b57a"), 10, 0.55f);
-        m.Box(new Vector3(-w / 2 + 0.5f, 0.2f, d / 2 - 0.35f), new Vector3(0.6f, 0.24f, 0.4f), Rgba.Hex("#c98a4b"), 0.03f);
+        m.Box(
+            new Vector3(-w / 2 + 0.5f, 0.2f, d / 2 - 0.35f),
+            new Vector3(0.6f, 0.24f, 0.4f),
+            Rgba.Hex("#c98a4b"),
+            0.03f
+        );
         k.Sign(0, -d / 2 - 0.05f, 0.55f, 0.7f, 0.28f, Rgba.Hex("#f6c044"), Emblem.Star, Navy);
         return Prop.Finish(m.Build());
     }
@@ -93,7 +122,12 @@ public static class SiteLooks
         for (var i = 0; i < folds; i++)
         {
             var x = -w * 0.42f + i * (w * 0.84f) / (folds - 1);
-            m.Box(new Vector3(x, height / 2 + 0.08f, 0), new Vector3(w * 0.84f / folds + 0.12f, height, d * 0.8f), i % 2 == 0 ? cloth : shade, 0.12f);
+            m.Box(
+                new Vector3(x, height / 2 + 0.08f, 0),
+                new Vector3(w * 0.84f / folds + 0.12f, height, d * 0.8f),
+                i % 2 == 0 ? cloth : shade,
+                0.12f
+            );
         }
         m.Sphere(new Vector3(0, height + 0.05f, 0), MathF.Min(w, d) * 0.42f, cloth, 12, 0.35f);
         // Ribbons round the middle and over the top, and the bow on the front.
@@ -103,7 +137,12 @@ public static class SiteLooks
         foreach (var side in new[] { -1f, 1f })
         {
             m.Sphere(bow + new Vector3(side * 0.28f, 0.05f, 0), 0.26f, colour, 10, 0.7f);
-            using (m.At(Matrix4x4.CreateRotationZ(side * 0.4f) * Matrix4x4.CreateTranslation(bow + new Vector3(side * 0.18f, -0.32f, 0))))
+            using (
+                m.At(
+                    Matrix4x4.CreateRotationZ(side * 0.4f)
+                        * Matrix4x4.CreateTranslation(bow + new Vector3(side * 0.18f, -0.32f, 0))
+                )
+            )
                 m.Box(Vector3.Zero, new Vector3(0.14f, 0.45f, 0.05f), colour);
         }
         m.Sphere(bow, 0.13f, Rgba.Glow("#f6c044", 1.1f), 8);

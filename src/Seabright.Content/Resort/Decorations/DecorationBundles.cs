@@ -75,7 +75,11 @@ public sealed class DecorationBundles : IContentRecipeFamily
             var name = Text(modelId) + "Prefab";
             output.Model(name, model, picture: false);
             if (Motions(name, modelId, model) is { } motions)
-                output.Add(name + ".animator", BundleAssetKind.Data, System.Text.Encoding.UTF8.GetBytes(motions.ToJson()));
+                output.Add(
+                    name + ".animator",
+                    BundleAssetKind.Data,
+                    System.Text.Encoding.UTF8.GetBytes(motions.ToJson())
+                );
         }
     }
 

@@ -26,41 +26,44 @@ public static class DecorationLooks
     /// <summary>A model's drawing and the names of its moving parts' motions (see <see cref="Motions"/>).</summary>
     public sealed record Look(Func<ModelData> Make);
 
-    public static IReadOnlyDictionary<int, Look> Models { get; } = new Dictionary<int, Look>
-    {
-        [200] = new(Palm),
-        [210] = new(FlowerBed),
-        [220] = new(Fountain),
-        [230] = new(Statue),
-        [240] = new(Bench),
-        [250] = new(Lamp),
-        [260] = new(Arch),
-        [270] = new(FlagPole),
-        [280] = new(Cart),
-        [300] = new(Umbrella),
-        [310] = new(DeckChairs),
-        [320] = new(SandCastle),
-        [330] = new(Volley),
-        [340] = new(Lifeguard),
-        [400] = new(Buoy),
-        [410] = new(Sailboat),
-        [420] = new(Raft),
-        [500] = new(JetSki),
-        [510] = new(BananaBoat),
-        [600] = new(Reef),
-        [610] = new(Wreck),
-        [700] = new(Balloon),
-        [710] = new(Blimp),
-        [800] = new(Rainbow),
-        [810] = new(Kites),
-        [900] = new(Garden),
-        [910] = new(Windmill),
-    };
+    public static IReadOnlyDictionary<int, Look> Models { get; } =
+        new Dictionary<int, Look>
+        {
+            [200] = new(Palm),
+            [210] = new(FlowerBed),
+            [220] = new(Fountain),
+            [230] = new(Statue),
+            [240] = new(Bench),
+            [250] = new(Lamp),
+            [260] = new(Arch),
+            [270] = new(FlagPole),
+            [280] = new(Cart),
+            [300] = new(Umbrella),
+            [310] = new(DeckChairs),
+            [320] = new(SandCastle),
+            [330] = new(Volley),
+            [340] = new(Lifeguard),
+            [400] = new(Buoy),
+            [410] = new(Sailboat),
+            [420] = new(Raft),
+            [500] = new(JetSki),
+            [510] = new(BananaBoat),
+            [600] = new(Reef),
+            [610] = new(Wreck),
+            [700] = new(Balloon),
+            [710] = new(Blimp),
+            [800] = new(Rainbow),
+            [810] = new(Kites),
+            [900] = new(Garden),
+            [910] = new(Windmill),
+        };
 
     /// <summary>Ids that carry pictures only: lights, roads and skies.</summary>
-    public static IReadOnlyList<int> PictureOnly { get; } = [1001, 1011, 1021, 1101, 1111, 1121, 9010010, 9020010, 9030010];
+    public static IReadOnlyList<int> PictureOnly { get; } =
+    [1001, 1011, 1021, 1101, 1111, 1121, 9010010, 9020010, 9030010];
 
-    private static ModelData Finish(MeshBuilder m, params (string, MeshData, Vector3)[] moving) => Prop.Finish(m.Build(), moving);
+    private static ModelData Finish(MeshBuilder m, params (string, MeshData, Vector3)[] moving) =>
+        Prop.Finish(m.Build(), moving);
 
     private static ModelData Palm()
     {
@@ -102,7 +105,12 @@ public static class DecorationLooks
         for (var i = 0; i < 6; i++)
         {
             var t = MathF.Tau * i / 6;
-            spray.Sphere(new Vector3(MathF.Cos(t) * 0.3f, 0.35f, MathF.Sin(t) * 0.3f), 0.07f, Rgba.Glow("#bfeeff", 1.2f), 6);
+            spray.Sphere(
+                new Vector3(MathF.Cos(t) * 0.3f, 0.35f, MathF.Sin(t) * 0.3f),
+                0.07f,
+                Rgba.Glow("#bfeeff", 1.2f),
+                6
+            );
         }
         spray.Sphere(new Vector3(0, 0.55f, 0), 0.12f, Rgba.Glow("#e8fbff", 1.25f), 8);
         return Finish(m, ("Spray", spray.Build(), new Vector3(0, 1.2f, 0)));
@@ -121,7 +129,13 @@ public static class DecorationLooks
             var p = new Vector3(-0.35f + t * 0.7f, 0.9f + MathF.Sin(t * MathF.PI) * 0.9f, 0);
             m.Sphere(p, 0.22f - MathF.Abs(t - 0.4f) * 0.25f, blue, 10);
         }
-        m.Extrude([new(0, 0), new(0.25f, 0.2f), new(0.05f, 0.05f), new(0.25f, -0.15f)], 0.05f, blue, 0, new Vector3(0.42f, 0.92f, 0));
+        m.Extrude(
+            [new(0, 0), new(0.25f, 0.2f), new(0.05f, 0.05f), new(0.25f, -0.15f)],
+            0.05f,
+            blue,
+            0,
+            new Vector3(0.42f, 0.92f, 0)
+        );
         m.Extrude([new(-0.1f, 0), new(0.1f, 0), new(0, 0.25f)], 0.05f, blue, 0, new Vector3(-0.05f, 1.75f, 0));
         return Finish(m);
     }
@@ -201,7 +215,14 @@ public static class DecorationLooks
         {
             var p = new Vector3(-0.3f + i * 0.3f, 0.95f, -0.1f);
             m.Cylinder(p, 0.01f, 0.2f, C("#d9a45a"), 6, 0, 0.07f);
-            m.Sphere(p + new Vector3(0, 0.24f, 0), 0.08f, i == 0 ? Pink : i == 1 ? C("#cdeedd") : Lemon, 8);
+            m.Sphere(
+                p + new Vector3(0, 0.24f, 0),
+                0.08f,
+                i == 0 ? Pink
+                    : i == 1 ? C("#cdeedd")
+                    : Lemon,
+                8
+            );
         }
         return Finish(m);
     }
@@ -303,18 +324,30 @@ public static class DecorationLooks
     {
         var m = new MeshBuilder();
         for (var i = 0; i < 5; i++)
-            using (m.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(-0.6f + i * 0.3f, 0.12f, 0.7f)))
+            using (
+                m.At(
+                    Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(-0.6f + i * 0.3f, 0.12f, 0.7f)
+                )
+            )
                 m.Cylinder(Vector3.Zero, 0.14f, 1.4f, i % 2 == 0 ? Wood : C("#7f4e2c"), 8);
         m.Box(new Vector3(0, 0.27f, -0.5f), new Vector3(1.5f, 0.04f, 0.1f), C("#c9a877"));
         m.Box(new Vector3(0, 0.27f, 0.5f), new Vector3(1.5f, 0.04f, 0.1f), C("#c9a877"));
-        m.Merge(BeachUmbrellaRecipe.Shape(), Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateTranslation(0.3f, 0.26f, 0.1f));
+        m.Merge(
+            BeachUmbrellaRecipe.Shape(),
+            Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateTranslation(0.3f, 0.26f, 0.1f)
+        );
         return Finish(m);
     }
 
     private static MeshData JetSkiShape(Vector4 body)
     {
         var j = new MeshBuilder();
-        j.Extrude([new(-0.6f, 0.25f), new(0.4f, 0.3f), new(0.75f, 0.12f), new(0.55f, 0), new(-0.6f, 0)], 0.5f, body, 0.06f);
+        j.Extrude(
+            [new(-0.6f, 0.25f), new(0.4f, 0.3f), new(0.75f, 0.12f), new(0.55f, 0), new(-0.6f, 0)],
+            0.5f,
+            body,
+            0.06f
+        );
         j.Box(new Vector3(-0.15f, 0.33f, 0), new Vector3(0.5f, 0.08f, 0.3f), C("#2f3e4f"), 0.03f);
         j.Box(new Vector3(0.25f, 0.45f, 0), new Vector3(0.06f, 0.2f, 0.4f), C("#2f3e4f"), 0.02f);
         j.Box(new Vector3(0.45f, 0.2f, 0), new Vector3(0.2f, 0.05f, 0.52f), C("#fffdf6"));
@@ -345,7 +378,13 @@ public static class DecorationLooks
         for (var i = 0; i < 3; i++)
             m.Box(new Vector3(-0.6f + i * 0.55f, 0.55f, 0), new Vector3(0.08f, 0.06f, 0.7f), Coral);
         var towboat = new MeshBuilder();
-        towboat.Extrude([new(-0.5f, 0.3f), new(0.6f, 0.3f), new(0.8f, 0.1f), new(0.6f, 0), new(-0.5f, 0)], 0.6f, Teal, 0.05f, new Vector3(2.2f, 0, 0));
+        towboat.Extrude(
+            [new(-0.5f, 0.3f), new(0.6f, 0.3f), new(0.8f, 0.1f), new(0.6f, 0), new(-0.5f, 0)],
+            0.6f,
+            Teal,
+            0.05f,
+            new Vector3(2.2f, 0, 0)
+        );
         m.Merge(towboat.Build());
         m.Box(new Vector3(1.4f, 0.35f, 0), new Vector3(0.7f, 0.02f, 0.02f), C("#fffdf6"));
         var model = Finish(m);
@@ -364,7 +403,13 @@ public static class DecorationLooks
             for (var b = 0; b < 3; b++)
             {
                 var lean = new Vector3(MathF.Cos(t + b) * 0.15f, 0, MathF.Sin(t + b) * 0.15f);
-                using (m.At(Matrix4x4.CreateRotationZ(lean.X * 2) * Matrix4x4.CreateRotationX(lean.Z * 2) * Matrix4x4.CreateTranslation(basePoint)))
+                using (
+                    m.At(
+                        Matrix4x4.CreateRotationZ(lean.X * 2)
+                            * Matrix4x4.CreateRotationX(lean.Z * 2)
+                            * Matrix4x4.CreateTranslation(basePoint)
+                    )
+                )
                 {
                     m.Cylinder(Vector3.Zero, 0.08f, 0.5f + b * 0.15f, colours[i % colours.Length], 6, 0, 0.05f);
                     m.Sphere(new Vector3(0, 0.55f + b * 0.15f, 0), 0.09f, colours[i % colours.Length], 6);
@@ -382,14 +427,24 @@ public static class DecorationLooks
         var hull = C("#6b4a2a");
         using (m.At(Matrix4x4.CreateRotationZ(0.25f)))
         {
-            m.Extrude([new(-1.6f, 0.8f), new(1.4f, 0.8f), new(1.7f, 0.3f), new(1.2f, 0), new(-1.3f, 0)], 1.2f, hull, 0.06f);
+            m.Extrude(
+                [new(-1.6f, 0.8f), new(1.4f, 0.8f), new(1.7f, 0.3f), new(1.2f, 0), new(-1.3f, 0)],
+                1.2f,
+                hull,
+                0.06f
+            );
             m.Box(new Vector3(0, 0.82f, 0), new Vector3(2.9f, 0.06f, 1.1f), C("#8a6a3a"));
             m.Cylinder(new Vector3(-0.2f, 0.85f, 0), 0.07f, 1.5f, hull, 6);
             using (m.At(Matrix4x4.CreateRotationZ(-0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.85f, 0)))
                 m.Cylinder(Vector3.Zero, 0.06f, 1.0f, hull, 6);
         }
         for (var i = 0; i < 3; i++)
-            using (m.At(Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(-0.9f + i * 0.7f, 0.55f + i * 0.17f, -0.62f)))
+            using (
+                m.At(
+                    Matrix4x4.CreateRotationX(-MathF.PI / 2)
+                        * Matrix4x4.CreateTranslation(-0.9f + i * 0.7f, 0.55f + i * 0.17f, -0.62f)
+                )
+            )
                 m.Cylinder(Vector3.Zero, 0.12f, 0.04f, C("#2f3e4f"), 10);
         m.Box(new Vector3(1.5f, 0.2f, -0.6f), new Vector3(0.5f, 0.35f, 0.35f), C("#8a5a2a"), 0.04f);
         m.Sphere(new Vector3(1.5f, 0.42f, -0.6f), 0.12f, Rgba.Glow("#f6c044", 1.3f), 8);
@@ -411,11 +466,22 @@ public static class DecorationLooks
         profile.Insert(0, new Vector2(0, profile[0].Y));
         profile[^1] = new Vector2(0, profile[^1].Y);
         for (var s = 0; s < 8; s++)
-            m.Lathe(profile, stripes[s % stripes.Length], 3, smoothProfile: true, sweepDegrees: 45, startDegrees: s * 45);
+            m.Lathe(
+                profile,
+                stripes[s % stripes.Length],
+                3,
+                smoothProfile: true,
+                sweepDegrees: 45,
+                startDegrees: s * 45
+            );
         for (var i = 0; i < 4; i++)
         {
             var t = MathF.Tau * i / 4 + MathF.PI / 4;
-            m.Box(new Vector3(MathF.Cos(t) * 0.2f, 0.9f, MathF.Sin(t) * 0.2f), new Vector3(0.02f, 0.55f, 0.02f), C("#7f4e2c"));
+            m.Box(
+                new Vector3(MathF.Cos(t) * 0.2f, 0.9f, MathF.Sin(t) * 0.2f),
+                new Vector3(0.02f, 0.55f, 0.02f),
+                C("#7f4e2c")
+            );
         }
         var model = new ModelData();
         model.Add("Envelope", Shading.Bake(m.Build(), 0.05f, 0.05f));
@@ -447,7 +513,12 @@ public static class DecorationLooks
         {
             var r0 = 3.0f - i * 0.3f;
             using (m.At(Matrix4x4.CreateRotationX(-MathF.PI / 2)))
-                m.Lathe([new(r0 - 0.3f, 0), new(r0, 0), new(r0, 0.1f), new(r0 - 0.3f, 0.1f)], Rgba.Glow(ToHex(bands[i]), 1.1f), 28, sweepDegrees: 180);
+                m.Lathe(
+                    [new(r0 - 0.3f, 0), new(r0, 0), new(r0, 0.1f), new(r0 - 0.3f, 0.1f)],
+                    Rgba.Glow(ToHex(bands[i]), 1.1f),
+                    28,
+                    sweepDegrees: 180
+                );
         }
         var k = new BuildingKit(m);
         foreach (var x in new[] { -2.6f, 2.6f })
@@ -461,7 +532,8 @@ public static class DecorationLooks
         return model;
     }
 
-    private static string ToHex(Vector4 c) => "#" + ((int)(c.X * 255)).ToString("x2") + ((int)(c.Y * 255)).ToString("x2") + ((int)(c.Z * 255)).ToString("x2");
+    private static string ToHex(Vector4 c) =>
+        "#" + ((int)(c.X * 255)).ToString("x2") + ((int)(c.Y * 255)).ToString("x2") + ((int)(c.Z * 255)).ToString("x2");
 
     private static ModelData Kites()
     {
@@ -475,7 +547,11 @@ public static class DecorationLooks
                 m.Extrude([new(0, 0.5f), new(0.35f, 0), new(0, -0.6f), new(-0.35f, 0)], 0.03f, colours[i], 0);
                 m.Box(new Vector3(0, -0.9f, 0), new Vector3(0.02f, 0.6f, 0.02f), C("#fffdf6"));
                 for (var b = 0; b < 3; b++)
-                    m.Box(new Vector3(0.05f * (b % 2 == 0 ? 1 : -1), -0.75f - b * 0.2f, 0), new Vector3(0.12f, 0.05f, 0.02f), colours[(i + 1) % 4]);
+                    m.Box(
+                        new Vector3(0.05f * (b % 2 == 0 ? 1 : -1), -0.75f - b * 0.2f, 0),
+                        new Vector3(0.12f, 0.05f, 0.02f),
+                        colours[(i + 1) % 4]
+                    );
             }
         }
         var model = new ModelData();

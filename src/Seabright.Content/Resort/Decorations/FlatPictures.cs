@@ -53,7 +53,15 @@ public static class FlatPictures
 
     private static void Night(SKCanvas c, string top, string bottom)
     {
-        using var paint = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 256), [Hex(top), Hex(bottom)], SKShaderTileMode.Clamp) };
+        using var paint = new SKPaint
+        {
+            Shader = SKShader.CreateLinearGradient(
+                new SKPoint(0, 0),
+                new SKPoint(0, 256),
+                [Hex(top), Hex(bottom)],
+                SKShaderTileMode.Clamp
+            ),
+        };
         c.DrawRect(0, 0, 256, 256, paint);
         using var ground = new SKPaint { Color = Hex("#3f9a3c"), IsAntialias = true };
         c.DrawRect(0, 196, 256, 60, ground);
@@ -62,7 +70,12 @@ public static class FlatPictures
     private static void Lamps(SKCanvas c, string light, bool round)
     {
         using var post = new SKPaint { Color = Hex("#2f3e4f"), IsAntialias = true };
-        using var glow = new SKPaint { Color = Hex(light).WithAlpha(90), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14) };
+        using var glow = new SKPaint
+        {
+            Color = Hex(light).WithAlpha(90),
+            IsAntialias = true,
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14),
+        };
         using var bulb = new SKPaint { Color = Hex(light), IsAntialias = true };
         foreach (var x in new[] { 64f, 128f, 192f })
         {
@@ -77,7 +90,13 @@ public static class FlatPictures
 
     private static void Lanterns(SKCanvas c)
     {
-        using var rope = new SKPaint { Color = Hex("#fffdf6"), StrokeWidth = 3, IsStroke = true, IsAntialias = true };
+        using var rope = new SKPaint
+        {
+            Color = Hex("#fffdf6"),
+            StrokeWidth = 3,
+            IsStroke = true,
+            IsAntialias = true,
+        };
         for (var i = 0; i < 32; i++)
         {
             float X(int k) => 16 + 224 * k / 32f;
@@ -90,7 +109,12 @@ public static class FlatPictures
             var t = (i + 0.5f) / 5f;
             var x = 16 + t * 224;
             var y = 70 + 4 * t * (1 - t) * 35;
-            using var glow = new SKPaint { Color = Hex(colours[i]).WithAlpha(110), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10) };
+            using var glow = new SKPaint
+            {
+                Color = Hex(colours[i]).WithAlpha(110),
+                IsAntialias = true,
+                MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10),
+            };
             using var body = new SKPaint { Color = Hex(colours[i]), IsAntialias = true };
             c.DrawOval(x, y + 22, 26, 30, glow);
             c.DrawOval(x, y + 22, 16, 20, body);
@@ -127,15 +151,28 @@ public static class FlatPictures
         using var brick = new SKPaint { Color = Hex("#c0604a"), IsAntialias = true };
         using var light = new SKPaint { Color = Hex("#d6785e"), IsAntialias = true };
         for (var row = 0; row < 5; row++)
-            for (var x = row % 2 == 0 ? -16 : 0; x < 256; x += 34)
-                c.DrawRoundRect(x + 2, 76 + row * 21, 30, 17, 3, 3, (row + x / 34) % 3 == 0 ? light : brick);
+        for (var x = row % 2 == 0 ? -16 : 0; x < 256; x += 34)
+            c.DrawRoundRect(x + 2, 76 + row * 21, 30, 17, 3, 3, (row + x / 34) % 3 == 0 ? light : brick);
     }
 
     private static void Sky(SKCanvas c, string top, string bottom, string sunColour, bool sun, bool low)
     {
-        using var paint = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 256), [Hex(top), Hex(bottom)], SKShaderTileMode.Clamp) };
+        using var paint = new SKPaint
+        {
+            Shader = SKShader.CreateLinearGradient(
+                new SKPoint(0, 0),
+                new SKPoint(0, 256),
+                [Hex(top), Hex(bottom)],
+                SKShaderTileMode.Clamp
+            ),
+        };
         c.DrawRect(0, 0, 256, 256, paint);
-        using var glow = new SKPaint { Color = Hex(sunColour).WithAlpha(120), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 18) };
+        using var glow = new SKPaint
+        {
+            Color = Hex(sunColour).WithAlpha(120),
+            IsAntialias = true,
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 18),
+        };
         using var disc = new SKPaint { Color = Hex(sunColour), IsAntialias = true };
         var (x, y) = low ? (128f, 176f) : (176f, 80f);
         c.DrawCircle(x, y, 44, glow);
@@ -147,7 +184,11 @@ public static class FlatPictures
             using var bite = new SKPaint { Color = Hex(top), IsAntialias = true };
             c.DrawCircle(x + 12, y - 8, 22, bite);
         }
-        using var cloud = new SKPaint { Color = SKColors.White.WithAlpha(low ? (byte)180 : (byte)230), IsAntialias = true };
+        using var cloud = new SKPaint
+        {
+            Color = SKColors.White.WithAlpha(low ? (byte)180 : (byte)230),
+            IsAntialias = true,
+        };
         foreach (var (cx, cy) in new[] { (70f, 120f), (96f, 110f), (120f, 122f) })
             c.DrawCircle(cx, cy, 22, cloud);
         using var sea = new SKPaint { Color = Hex(low ? "#e2753a" : "#17aac8") };

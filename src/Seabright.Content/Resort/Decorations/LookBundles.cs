@@ -65,18 +65,26 @@ public sealed class LookBundles : IContentRecipeFamily
             output.Model("SeaLightPrefab_" + label, LightRay(sky), picture: false);
             output.Model("Tree_" + label, CoastPalms(sky.PalmShade), picture: false);
             output.Model("VolcanoPrefab_" + label, SkyVolcano(sky), picture: false);
-            foreach (var (kind, depth) in new[] { (SeaInBundles.Corals, 0.6f), (SeaInBundles.Rocks, 0.9f), (SeaInBundles.Bed, 1.1f) })
+            foreach (
+                var (kind, depth) in new[]
+                {
+                    (SeaInBundles.Corals, 0.6f),
+                    (SeaInBundles.Rocks, 0.9f),
+                    (SeaInBundles.Bed, 1.1f),
+                }
+            )
                 output.Picture(kind + "_" + label, UnderwaterTint(sky, depth));
         }
     }
 
     /// <summary>The sky's colours from its top down to the horizon, with the heights where each band lies (0 top, 1 bottom).</summary>
-    private static (string[] Colours, float[] At) SkyBands(int id) => id switch
-    {
-        9020010 => (["#4a5fb4", "#9a7fc8", "#f59a7a", "#ffd38a", "#ffe9c2"], [0f, 0.3f, 0.58f, 0.76f, 0.88f]),
-        9030010 => (["#0c1434", "#162456", "#27407e", "#3d5c98", "#5a74a8"], [0f, 0.35f, 0.6f, 0.8f, 0.9f]),
-        _ => (["#3aa6ea", "#4db4f0", "#a8e2fa", "#e6f6fb", "#fdf3d8"], [0f, 0.3f, 0.62f, 0.78f, 0.88f]),
-    };
+    private static (string[] Colours, float[] At) SkyBands(int id) =>
+        id switch
+        {
+            9020010 => (["#4a5fb4", "#9a7fc8", "#f59a7a", "#ffd38a", "#ffe9c2"], [0f, 0.3f, 0.58f, 0.76f, 0.88f]),
+            9030010 => (["#0c1434", "#162456", "#27407e", "#3d5c98", "#5a74a8"], [0f, 0.35f, 0.6f, 0.8f, 0.9f]),
+            _ => (["#3aa6ea", "#4db4f0", "#a8e2fa", "#e6f6fb", "#fdf3d8"], [0f, 0.3f, 0.62f, 0.78f, 0.88f]),
+        };
 
     /// <summary>
     /// The sky behind the island, top to horizon: a clear day, a sunset from violet to gold, or a night sky with stars;
@@ -84,11 +92,23 @@ public sealed class LookBundles : IContentRecipeFamily
     /// </summary>
     public static SKBitmap SkyPicture(int id)
     {
-        const int w = 256, h = 256;
+        const int w = 256,
+            h = 256;
         var (colours, at) = SkyBands(id);
         var bitmap = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var canvas = new SKCanvas(bitmap);
-        using (var paint = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h), colours.Select(SKColor.Parse).ToArray(), at, SKShaderTileMode.Clamp) })
+        using (
+            var paint = new SKPaint
+            {
+                Shader = SKShader.CreateLinearGradient(
+                    new SKPoint(0, 0),
+                    new SKPoint(0, h),
+                    colours.Select(SKColor.Parse).ToArray(),
+                    at,
+                    SKShaderTileMode.Clamp
+                ),
+            }
+        )
             canvas.DrawRect(0, 0, w, h, paint);
         if (id == 9030010)
         {
@@ -96,7 +116,8 @@ public sealed class LookBundles : IContentRecipeFamily
             using var star = new SKPaint { IsAntialias = true };
             for (int i = 0; i < 90; i++)
             {
-                float x = (float)random.NextDouble() * w, y = (float)Math.Pow(random.NextDouble(), 1.4) * h * 0.8f;
+                float x = (float)random.NextDouble() * w,
+                    y = (float)Math.Pow(random.NextDouble(), 1.4) * h * 0.8f;
                 float r = 0.5f + (float)random.NextDouble() * (i % 9 == 0 ? 1.6f : 0.7f);
                 star.Color = new SKColor(255, 250, (byte)(210 + random.Next(45)), (byte)(140 + random.Next(115)));
                 canvas.DrawCircle(x, y, r, star);
@@ -111,7 +132,8 @@ public sealed class LookBundles : IContentRecipeFamily
     /// </summary>
     public static SKBitmap CloudPicture(int id)
     {
-        const int w = 512, h = 64;
+        const int w = 512,
+            h = 64;
         var (fill, shade) = id switch
         {
             9020010 => ("#ffd9c2", "#f2a890"),
@@ -127,7 +149,9 @@ public sealed class LookBundles : IContentRecipeFamily
         // Five clouds across the band, each whole within it so that the band repeats without a seam.
         for (int i = 0; i < 5; i++)
         {
-            float cx = 50 + i * 102 + (float)random.NextDouble() * 20, cy = 38 + (float)random.NextDouble() * 8, s = 0.55f + (float)random.NextDouble() * 0.35f;
+            float cx = 50 + i * 102 + (float)random.NextDouble() * 20,
+                cy = 38 + (float)random.NextDouble() * 8,
+                s = 0.55f + (float)random.NextDouble() * 0.35f;
             foreach (var (paint, dy) in new[] { (under, 2.5f), (top, 0f) })
             {
                 canvas.DrawCircle(cx - 20 * s, cy + dy, 13 * s, paint);
@@ -149,10 +173,14 @@ public sealed class LookBundles : IContentRecipeFamily
         float k = Math.Clamp(veil.W * 1.6f * depth, 0, 0.85f);
         var c = Vector4.Lerp(Vector4.One, veil with { W = 1 }, k) * (0.4f + 0.6f * sky.PalmShade);
         var bitmap = new SKBitmap(8, 8, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var colour = new SKColor((byte)(Math.Clamp(c.X, 0, 1) * 255), (byte)(Math.Clamp(c.Y, 0, 1) * 255), (byte)(Math.Clamp(c.Z, 0, 1) * 255));
+        var colour = new SKColor(
+            (byte)(Math.Clamp(c.X, 0, 1) * 255),
+            (byte)(Math.Clamp(c.Y, 0, 1) * 255),
+            (byte)(Math.Clamp(c.Z, 0, 1) * 255)
+        );
         for (int y = 0; y < 8; y++)
-            for (int x = 0; x < 8; x++)
-                bitmap.SetPixel(x, y, colour);
+        for (int x = 0; x < 8; x++)
+            bitmap.SetPixel(x, y, colour);
         return bitmap;
     }
 
@@ -168,7 +196,12 @@ public sealed class LookBundles : IContentRecipeFamily
             return new Vector4(c.X * sky.PalmShade, c.Y * sky.PalmShade, c.Z * sky.PalmShade, 1);
         }
         var m = new MeshBuilder();
-        m.Lathe([new(0, 0), new(30, 0), new(24, 4), new(14, 14), new(7, 26), new(6, 28), new(4, 27), new(0, 26)], Lit("#7b6a8e"), 18, smoothProfile: false);
+        m.Lathe(
+            [new(0, 0), new(30, 0), new(24, 4), new(14, 14), new(7, 26), new(6, 28), new(4, 27), new(0, 26)],
+            Lit("#7b6a8e"),
+            18,
+            smoothProfile: false
+        );
         m.Lathe([new(29, 0), new(31, 0), new(25, 4.5f), new(18, 8), new(17, 7)], Lit("#5a9a4a"), 18);
         m.Cylinder(new Vector3(0, 25.5f, 0), 4.2f, 0.6f, Lit("#3b2a4a"), 14);
         var glow = new MeshBuilder();
@@ -187,8 +220,14 @@ public sealed class LookBundles : IContentRecipeFamily
         var random = new Random(sky.Id);
         for (var i = 0; i < 14; i++)
         {
-            float x = -9 + (float)random.NextDouble() * 18, z = -44 - (float)random.NextDouble() * 130;
-            glints.TopAndFront(new Vector3(x, 0.15f, z), new Vector3(1.2f + (float)random.NextDouble() * 2.2f, 0.01f, 0.16f), sky.Glint, frontToo: false);
+            float x = -9 + (float)random.NextDouble() * 18,
+                z = -44 - (float)random.NextDouble() * 130;
+            glints.TopAndFront(
+                new Vector3(x, 0.15f, z),
+                new Vector3(1.2f + (float)random.NextDouble() * 2.2f, 0.01f, 0.16f),
+                sky.Glint,
+                frontToo: false
+            );
         }
         var model = new ModelData();
         model.Add("Veil", veil.Build(), transparent: true);
@@ -206,7 +245,12 @@ public sealed class LookBundles : IContentRecipeFamily
         model.Add(SeaRay1, wide.Build(), transparent: true);
         var broken = new MeshBuilder();
         for (var k = 0; k < 6; k++)
-            broken.TopAndFront(new Vector3((k % 2 - 0.5f) * 0.8f, 0, -20 + k * 8), new Vector3(2.4f - k * 0.2f, 0.01f, 5.5f), colour, frontToo: false);
+            broken.TopAndFront(
+                new Vector3((k % 2 - 0.5f) * 0.8f, 0, -20 + k * 8),
+                new Vector3(2.4f - k * 0.2f, 0.01f, 5.5f),
+                colour,
+                frontToo: false
+            );
         model.Add(SeaRay2, broken.Build(), transparent: true);
         return model;
     }
@@ -224,7 +268,12 @@ public sealed class LookBundles : IContentRecipeFamily
         island.CoastPalms(trees, palm, umbrella);
         var mesh = Shading.Bake(trees.Build(), 0.6f, 0.25f).WithoutFacesTurnedFrom(Buildings.BuildingLooks.ResortViews);
         for (var i = 0; i < mesh.Colors.Count; i++)
-            mesh.Colors[i] = mesh.Colors[i] with { X = mesh.Colors[i].X * shade, Y = mesh.Colors[i].Y * shade, Z = mesh.Colors[i].Z * MathF.Min(1, shade + 0.1f) };
+            mesh.Colors[i] = mesh.Colors[i] with
+            {
+                X = mesh.Colors[i].X * shade,
+                Y = mesh.Colors[i].Y * shade,
+                Z = mesh.Colors[i].Z * MathF.Min(1, shade + 0.1f),
+            };
         var model = new ModelData();
         foreach (var (strip, i) in mesh.SplitAlongX(36).Select((m, i) => (m, i)))
             model.Add("palms/" + (i + 1).ToString(CultureInfo.InvariantCulture), strip);
@@ -235,7 +284,8 @@ public sealed class LookBundles : IContentRecipeFamily
     {
         public string Bundle => DecorationBundles.ModelPrefix + Text(modelId);
 
-        public string Fingerprint => Text(modelId) + File.ReadAllText(ContentSources.Find("islands/master.island1.yaml"));
+        public string Fingerprint =>
+            Text(modelId) + File.ReadAllText(ContentSources.Find("islands/master.island1.yaml"));
 
         public void Build(RecipeOutput output)
         {
@@ -285,7 +335,19 @@ public sealed class LookBundles : IContentRecipeFamily
                 break;
             case 1020:
                 // A glowing star on top.
-                m.Extrude(Enumerable.Range(0, 10).Select(k => (k % 2 == 0 ? 0.36f : 0.15f) * new Vector2(MathF.Sin(k * MathF.PI / 5), MathF.Cos(k * MathF.PI / 5))).ToList(), 0.1f, Rgba.Glow("#fff1a0", 1.3f), 0, new Vector3(0, 3.0f, 0));
+                m.Extrude(
+                    Enumerable
+                        .Range(0, 10)
+                        .Select(k =>
+                            (k % 2 == 0 ? 0.36f : 0.15f)
+                            * new Vector2(MathF.Sin(k * MathF.PI / 5), MathF.Cos(k * MathF.PI / 5))
+                        )
+                        .ToList(),
+                    0.1f,
+                    Rgba.Glow("#fff1a0", 1.3f),
+                    0,
+                    new Vector3(0, 3.0f, 0)
+                );
                 break;
             default:
                 // A warm globe under a cap.
@@ -294,18 +356,23 @@ public sealed class LookBundles : IContentRecipeFamily
                 break;
         }
         // Only the resort's camera sees the lamps, standing as placed: facets turned away from all its views are left out.
-        return Shading.Bake(m.Build(), 0.5f, 0.2f).WithoutFacesTurnedFrom(Buildings.BuildingLooks.ResortViews).SortedNearFirst(Buildings.BuildingLooks.ResortLook);
+        return Shading
+            .Bake(m.Build(), 0.5f, 0.2f)
+            .WithoutFacesTurnedFrom(Buildings.BuildingLooks.ResortViews)
+            .SortedNearFirst(Buildings.BuildingLooks.ResortLook);
     }
 
     private static SKBitmap Swatch(int modelId)
     {
         var bitmap = new SKBitmap(8, 8);
-        bitmap.Erase(modelId switch
-        {
-            1010 => new SKColor(255, 120, 100),
-            1020 => new SKColor(255, 240, 170),
-            _ => new SKColor(255, 230, 170),
-        });
+        bitmap.Erase(
+            modelId switch
+            {
+                1010 => new SKColor(255, 120, 100),
+                1020 => new SKColor(255, 240, 170),
+                _ => new SKColor(255, 230, 170),
+            }
+        );
         return bitmap;
     }
 
@@ -332,19 +399,30 @@ public sealed class LookBundles : IContentRecipeFamily
                 canvas.Clear(new SKColor(150, 78, 58));
                 paint.Color = new SKColor(196, 106, 78);
                 for (int row = 0; row < 8; row++)
-                    for (int col = -1; col < 4; col++)
-                    {
-                        int x = col * 16 + (row % 2) * 8, y = row * 8;
-                        paint.Color = new SKColor((byte)(186 + random.Next(24)), (byte)(96 + random.Next(20)), (byte)(70 + random.Next(16)));
-                        canvas.DrawRect(x + 1, y + 1, 14, 6, paint);
-                    }
+                for (int col = -1; col < 4; col++)
+                {
+                    int x = col * 16 + (row % 2) * 8,
+                        y = row * 8;
+                    paint.Color = new SKColor(
+                        (byte)(186 + random.Next(24)),
+                        (byte)(96 + random.Next(20)),
+                        (byte)(70 + random.Next(16))
+                    );
+                    canvas.DrawRect(x + 1, y + 1, 14, 6, paint);
+                }
                 break;
             case 1120:
                 canvas.Clear(new SKColor(238, 214, 170));
                 for (int i = 0; i < 220; i++)
                 {
                     paint.Color = random.Next(3) == 0 ? new SKColor(255, 236, 214) : new SKColor(214, 184, 140);
-                    canvas.DrawRect(random.Next(size), random.Next(size), 1 + random.Next(2), 1 + random.Next(2), paint);
+                    canvas.DrawRect(
+                        random.Next(size),
+                        random.Next(size),
+                        1 + random.Next(2),
+                        1 + random.Next(2),
+                        paint
+                    );
                 }
                 paint.Color = new SKColor(255, 170, 160);
                 for (int i = 0; i < 10; i++)

@@ -11,7 +11,8 @@ namespace Seabright.Content.Resort.Islands;
 internal static class BusstopModels
 {
     /// <summary>Both stops, each with a lighter body for when it is small on screen: the island holds dozens of them.</summary>
-    public static IEnumerable<(string Name, ModelData Model)> All() => [("Busstop", Make(ferry: false)), ("FerryBusstop", Make(ferry: true))];
+    public static IEnumerable<(string Name, ModelData Model)> All() =>
+        [("Busstop", Make(ferry: false)), ("FerryBusstop", Make(ferry: true))];
 
     /// <summary>
     /// A stop with its far body: drawn with far builders and, as a stop stands on its spot never turned, without the
@@ -22,7 +23,11 @@ internal static class BusstopModels
         MeshData far;
         using (MeshBuilder.FarScope())
             far = Stop(ferry);
-        return Prop.Finish(Stop(ferry), far.WithoutFacesTurnedFrom(Buildings.BuildingLooks.ResortViews).SortedNearFirst(Buildings.BuildingLooks.ResortLook));
+        return Prop.Finish(
+            Stop(ferry),
+            far.WithoutFacesTurnedFrom(Buildings.BuildingLooks.ResortViews)
+                .SortedNearFirst(Buildings.BuildingLooks.ResortLook)
+        );
     }
 
     private static MeshData Stop(bool ferry)
@@ -40,7 +45,12 @@ internal static class BusstopModels
         foreach (float x in new[] { cx - width / 2 + 0.08f, cx + width / 2 - 0.08f })
             m.Box(new Vector3(x, 1.1f, 0.35f), new Vector3(0.12f, 2.2f, 0.12f), frame, 0.03f);
         m.Box(new Vector3(cx, 2.25f, 0.55f), new Vector3(width + 0.4f, 0.16f, 1.4f), roof, 0.06f);
-        m.Box(new Vector3(cx, 2.36f, 0.55f), new Vector3(width + 0.2f, 0.08f, 1.2f), Rgba.Mix(roof, Rgba.Hex("#ffffff"), 0.25f), 0.03f);
+        m.Box(
+            new Vector3(cx, 2.36f, 0.55f),
+            new Vector3(width + 0.2f, 0.08f, 1.2f),
+            Rgba.Mix(roof, Rgba.Hex("#ffffff"), 0.25f),
+            0.03f
+        );
         m.Box(new Vector3(cx, 0.52f, 0.62f), new Vector3(width - 0.5f, 0.1f, 0.5f), wood, 0.03f);
         m.Box(new Vector3(cx, 0.8f, 0.86f), new Vector3(width - 0.5f, 0.36f, 0.08f), wood, 0.03f);
         foreach (float x in new[] { cx - width / 2 + 0.45f, cx + width / 2 - 0.45f })

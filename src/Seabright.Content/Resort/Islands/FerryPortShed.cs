@@ -17,8 +17,8 @@ internal static class FerryPortShed
         var post = Rgba.Hex("#7a5434");
         var deck = Rgba.Hex("#b98a5a");
         for (float x = -2.2f; x <= 2.2f; x += 2.2f)
-            for (float z = -2.6f; z <= 2.6f; z += 2.6f)
-                m.Cylinder(new Vector3(x, -2.2f, z), 0.2f, 3.4f, post, 6);
+        for (float z = -2.6f; z <= 2.6f; z += 2.6f)
+            m.Cylinder(new Vector3(x, -2.2f, z), 0.2f, 3.4f, post, 6);
         m.Box(new Vector3(0, 1.2f, 0), new Vector3(5.2f, 0.3f, 6.2f), deck, 0.06f);
         for (float x = -2.3f; x <= 2.31f; x += 0.9f)
             m.Box(new Vector3(x, 1.37f, 0), new Vector3(0.06f, 0.02f, 6.1f), Rgba.Hex("#a47a4e"));

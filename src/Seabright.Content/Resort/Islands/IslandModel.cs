@@ -54,17 +54,17 @@ internal sealed class IslandModel
         foreach (var node in m_plan.Roads)
             Node($"RoadGraph/Row{node.Row}/{node.Id}", new Vector3(node.X, 0, node.Z));
         foreach (var node in m_plan.Roads.Where(r => r.Id / 1000 == 1))
-            foreach (int spot in node.Spots)
+        foreach (int spot in node.Spots)
+        {
+            // A stop's first spot serves traffic going +x, on the sea side; the second the other way.
+            var at = spot switch
             {
-                // A stop's first spot serves traffic going +x, on the sea side; the second the other way.
-                var at = spot switch
-                {
-                    IslandPlan.FerryPortSpot => new Vector3(L.FerryPort[0], 0, L.FerryPort[1] + 5),
-                    IslandPlan.AirportSpot => new Vector3(L.Airport[0] - 8, 0, L.Airport[1]),
-                    _ => new Vector3(node.X + (spot % 100 == 1 ? 2 : -2), 0, node.Z + (spot % 100 == 1 ? -3 : 3)),
-                };
-                Node("busstop_GP/" + spot, at);
-            }
+                IslandPlan.FerryPortSpot => new Vector3(L.FerryPort[0], 0, L.FerryPort[1] + 5),
+                IslandPlan.AirportSpot => new Vector3(L.Airport[0] - 8, 0, L.Airport[1]),
+                _ => new Vector3(node.X + (spot % 100 == 1 ? 2 : -2), 0, node.Z + (spot % 100 == 1 ? -3 : 3)),
+            };
+            Node("busstop_GP/" + spot, at);
+        }
         return this;
     }
 
@@ -73,7 +73,12 @@ internal sealed class IslandModel
         m_nodes.Add(new IslandNode(path, at.X, at.Y, at.Z));
         // Only the resort's camera sees the island, never turned: facets turned away from it all are left out.
         if (mesh is not null)
-            m_model.Add(path, transparent ? mesh : mesh.WithoutFacesTurnedFrom(BuildingLooks.ResortViews), at, transparent);
+            m_model.Add(
+                path,
+                transparent ? mesh : mesh.WithoutFacesTurnedFrom(BuildingLooks.ResortViews),
+                at,
+                transparent
+            );
     }
 
     /// <summary>
@@ -119,7 +124,8 @@ internal sealed class IslandModel
 
     private void Sea()
     {
-        float b0 = L.Beach[0], b1 = L.Beach[1];
+        float b0 = L.Beach[0],
+            b1 = L.Beach[1];
         var beach = new MeshBuilder();
         beach.Box(new Vector3(0, -0.35f, (b0 + b1) / 2), new Vector3(L.Width + 80, 0.6f, b1 - b0), s_sand);
         beach.Box(new Vector3(0, -0.7f, b0 - 1.5f), new Vector3(L.Width + 80, 0.4f, 3), s_wetSand);
@@ -127,7 +133,13 @@ internal sealed class IslandModel
         {
             float x = -Half - 30 + (float)m_random.NextDouble() * (L.Width + 60);
             float z = b0 + 1 + (float)m_random.NextDouble() * (b1 - b0 - 2);
-            beach.Sphere(new Vector3(x, -0.08f, z), 0.18f + (float)m_random.NextDouble() * 0.2f, Rgba.Hex(i % 3 == 0 ? "#f7e6b8" : "#e2c482"), 6, 0.35f);
+            beach.Sphere(
+                new Vector3(x, -0.08f, z),
+                0.18f + (float)m_random.NextDouble() * 0.2f,
+                Rgba.Hex(i % 3 == 0 ? "#f7e6b8" : "#e2c482"),
+                6,
+                0.35f
+            );
         }
         Strips("beach_GP/sand", Lit(beach));
 
@@ -137,10 +149,24 @@ internal sealed class IslandModel
         string[] shades = ["#5fd6e0", "#44c8dc", "#31bbd6", "#22b0d0"];
         float[] clear = [0.5f, 0.58f, 0.66f, 0.74f];
         for (int i = 0; i < shades.Length; i++)
-            shallow.Box(new Vector3(0, -0.95f, b0 - 3 - i * 6), new Vector3(L.Width + 400, 0.02f, 6), Rgba.Hex(shades[i]) with { W = clear[i] });
+            shallow.Box(
+                new Vector3(0, -0.95f, b0 - 3 - i * 6),
+                new Vector3(L.Width + 400, 0.02f, 6),
+                Rgba.Hex(shades[i]) with
+                {
+                    W = clear[i],
+                }
+            );
         Node("sea_GP/sea_shallow", Vector3.Zero, Flat(shallow), transparent: true);
         var deep = new MeshBuilder();
-        deep.Box(new Vector3(0, -1.0f, b0 - 126), new Vector3(L.Width + 400, 0.02f, 200), Rgba.Hex("#1aa2c4") with { W = 0.84f });
+        deep.Box(
+            new Vector3(0, -1.0f, b0 - 126),
+            new Vector3(L.Width + 400, 0.02f, 200),
+            Rgba.Hex("#1aa2c4") with
+            {
+                W = 0.84f,
+            }
+        );
         Node("sea_GP/sea_deep", Vector3.Zero, Flat(deep), transparent: true);
         // Under the water, which is clear enough to show it: the sandy bed shelving off the beach, darker as it
         // deepens, and the floor out to the horizon; the water over it gives it its blue.
@@ -154,19 +180,30 @@ internal sealed class IslandModel
         Node("seabed_GP/floor", Vector3.Zero, Flat(bed));
         var foam = new MeshBuilder();
         for (float x = -Half - 40; x < Half + 40; x += 3.2f)
-            foam.TopAndFront(new Vector3(x, -0.86f, b0 - 2.8f + MathF.Sin(x * 0.7f) * 0.3f), new Vector3(2.4f, 0.04f, 0.5f), s_white, frontToo: false);
+            foam.TopAndFront(
+                new Vector3(x, -0.86f, b0 - 2.8f + MathF.Sin(x * 0.7f) * 0.3f),
+                new Vector3(2.4f, 0.04f, 0.5f),
+                s_white,
+                frontToo: false
+            );
         for (int i = 0; i < 70; i++)
         {
             float x = -Half - 60 + (float)m_random.NextDouble() * (L.Width + 120);
             float z = b0 - 8 - (float)m_random.NextDouble() * 60;
-            foam.TopAndFront(new Vector3(x, -0.9f, z), new Vector3(1.2f + (float)m_random.NextDouble() * 1.6f, 0.03f, 0.22f), Rgba.Hex("#bff2f7"), frontToo: false);
+            foam.TopAndFront(
+                new Vector3(x, -0.9f, z),
+                new Vector3(1.2f + (float)m_random.NextDouble() * 1.6f, 0.03f, 0.22f),
+                Rgba.Hex("#bff2f7"),
+                frontToo: false
+            );
         }
         Strips("sea_GP/sea_foam", Flat(foam));
     }
 
     private void Roads()
     {
-        float left = -Half - 20, right = Half + 20;
+        float left = -Half - 20,
+            right = Half + 20;
         var asphalt = new MeshBuilder();
         var walks = new MeshBuilder();
         var marks = new MeshBuilder();
@@ -190,18 +227,37 @@ internal sealed class IslandModel
         foreach (float x in L.Streets)
             for (int i = 1; i < rows.Count; i++)
             {
-                float z0 = rows[i - 1] + 2, z1 = rows[i] - 2;
+                float z0 = rows[i - 1] + 2,
+                    z1 = rows[i] - 2;
                 asphalt.Box(new Vector3(x, 0.03f, (z0 + z1) / 2), new Vector3(4, 0.06f, z1 - z0), s_white);
-                walks.Box(new Vector3(x - 2.7f, 0.06f, (z0 + z1) / 2), new Vector3(1.4f, 0.12f, z1 - z0 - 2.8f), s_walk);
-                walks.Box(new Vector3(x + 2.7f, 0.06f, (z0 + z1) / 2), new Vector3(1.4f, 0.12f, z1 - z0 - 2.8f), s_walk);
+                walks.Box(
+                    new Vector3(x - 2.7f, 0.06f, (z0 + z1) / 2),
+                    new Vector3(1.4f, 0.12f, z1 - z0 - 2.8f),
+                    s_walk
+                );
+                walks.Box(
+                    new Vector3(x + 2.7f, 0.06f, (z0 + z1) / 2),
+                    new Vector3(1.4f, 0.12f, z1 - z0 - 2.8f),
+                    s_walk
+                );
                 for (float z = z0 + 1; z < z1 - 1; z += 4)
-                    marks.TopAndFront(new Vector3(x, 0.065f, z), new Vector3(0.22f, 0.01f, 2), s_white, frontToo: false);
+                    marks.TopAndFront(
+                        new Vector3(x, 0.065f, z),
+                        new Vector3(0.22f, 0.01f, 2),
+                        s_white,
+                        frontToo: false
+                    );
             }
         // Zebra crossings where the streets meet the coast road, where visitors cross to the beach.
         float coast = rows[0];
         foreach (float x in L.Streets)
             for (int i = 0; i < 6; i++)
-                marks.TopAndFront(new Vector3(x - 2.5f + i, 0.066f, coast), new Vector3(0.5f, 0.01f, 3.4f), s_white, frontToo: false);
+                marks.TopAndFront(
+                    new Vector3(x - 2.5f + i, 0.066f, coast),
+                    new Vector3(0.5f, 0.01f, 3.4f),
+                    s_white,
+                    frontToo: false
+                );
         // The carriageway is white under its texture, which the road decoration swaps ("seaside_road_v001" at first).
         var road = Flat(asphalt);
         for (var i = 0; i < road.VertexCount; i++)
@@ -232,8 +288,17 @@ internal sealed class IslandModel
             float s = 0.9f + (float)m_random.NextDouble() * 0.9f;
             float y = Hill(x, z);
             // The trunk stands in the ground and ends inside the crown: its side is all that shows.
-            trees.Lathe([new(0.25f * s, 0), new(0.25f * s, 1.6f * s)], Rgba.Hex("#8a5a34"), 6, at: new Vector3(x, y, z));
-            var green = Rgba.Hex(i % 3 == 0 ? "#4f9e3a" : i % 3 == 1 ? "#5cb345" : "#3f8a34");
+            trees.Lathe(
+                [new(0.25f * s, 0), new(0.25f * s, 1.6f * s)],
+                Rgba.Hex("#8a5a34"),
+                6,
+                at: new Vector3(x, y, z)
+            );
+            var green = Rgba.Hex(
+                i % 3 == 0 ? "#4f9e3a"
+                : i % 3 == 1 ? "#5cb345"
+                : "#3f8a34"
+            );
             trees.Sphere(new Vector3(x, y + 2.4f * s, z), 1.3f * s, green, 8, 1.15f);
             if (i % 2 == 0)
                 trees.Sphere(new Vector3(x + 0.6f * s, y + 1.8f * s, z - 0.4f), 0.9f * s, green, 7);
@@ -252,11 +317,23 @@ internal sealed class IslandModel
         {
             float x = -Half - 20 + i * (L.Width + 40) / 6f;
             float h = 40 + (i * 37 % 11) * 3;
-            mountains.Cylinder(new Vector3(x, -2, 100 + (i % 2) * 10), 36, h, Rgba.Hex(i % 2 == 0 ? "#7f9a8a" : "#8aa796"), 10, 2, 4);
+            mountains.Cylinder(
+                new Vector3(x, -2, 100 + (i % 2) * 10),
+                36,
+                h,
+                Rgba.Hex(i % 2 == 0 ? "#7f9a8a" : "#8aa796"),
+                10,
+                2,
+                4
+            );
             mountains.Cylinder(new Vector3(x, h - 10, 100 + (i % 2) * 10), 9.5f, 8, Rgba.Hex("#f4f7f8"), 10, 0.5f, 4);
         }
         Node("BG_mountain/mountains", Vector3.Zero, Lit(mountains));
-        Node("BG_volcano/volcano", new Vector3(L.Volcano[0], -2, L.Volcano[1]), Volcano(Rgba.Hex("#8b6a55"), Rgba.Hex("#e0673a")));
+        Node(
+            "BG_volcano/volcano",
+            new Vector3(L.Volcano[0], -2, L.Volcano[1]),
+            Volcano(Rgba.Hex("#8b6a55"), Rgba.Hex("#e0673a"))
+        );
         Sky();
     }
 
@@ -267,12 +344,25 @@ internal sealed class IslandModel
         for (float x = -Half - 26; x <= Half + 26; x += 12.5f)
             if (!m_plan.Plots.Any(p => p.Layout.Kind == "beach" && MathF.Abs(p.Layout.X - x) < p.Width / 2 + 0.5f))
             {
-                trees.Merge(palm, Matrix4x4.CreateScale(2.1f) * Matrix4x4.CreateRotationY(x * 0.37f) * Matrix4x4.CreateTranslation(x, -0.1f, beachBack));
-                trees.Merge(umbrella, Matrix4x4.CreateScale(1.9f) * Matrix4x4.CreateTranslation(x + 3.5f, -0.15f, beachBack - 4.5f));
+                trees.Merge(
+                    palm,
+                    Matrix4x4.CreateScale(2.1f)
+                        * Matrix4x4.CreateRotationY(x * 0.37f)
+                        * Matrix4x4.CreateTranslation(x, -0.1f, beachBack)
+                );
+                trees.Merge(
+                    umbrella,
+                    Matrix4x4.CreateScale(1.9f) * Matrix4x4.CreateTranslation(x + 3.5f, -0.15f, beachBack - 4.5f)
+                );
             }
         foreach (float x in L.Streets)
-            foreach (float z in L.Rows.Values)
-                trees.Merge(palm, Matrix4x4.CreateScale(1.8f) * Matrix4x4.CreateRotationY(z + x) * Matrix4x4.CreateTranslation(x + 3.8f, 0, z + 4.2f));
+        foreach (float z in L.Rows.Values)
+            trees.Merge(
+                palm,
+                Matrix4x4.CreateScale(1.8f)
+                    * Matrix4x4.CreateRotationY(z + x)
+                    * Matrix4x4.CreateTranslation(x + 3.8f, 0, z + 4.2f)
+            );
     }
 
     /// <summary>The mountain volcano far behind the island, with its crater, standing on its own origin.</summary>
@@ -288,7 +378,8 @@ internal sealed class IslandModel
     private void Sky()
     {
         var sky = new MeshBuilder();
-        float z = 122, w = L.Width + 500;
+        float z = 122,
+            w = L.Width + 500;
         var bands = new[] { "#bfe8fb", "#9ad8f7", "#76c7f3", "#5dbcf1", "#4db4f0" };
         for (int i = 0; i < bands.Length; i++)
             sky.Box(new Vector3(0, -10 + i * 24, z), new Vector3(w, 24.5f, 1), Rgba.Hex(bands[i]));
@@ -297,7 +388,13 @@ internal sealed class IslandModel
             float x = -w / 2 + 40 + (float)m_random.NextDouble() * (w - 80);
             float y = 30 + (float)m_random.NextDouble() * 45;
             for (int k = 0; k < 4; k++)
-                sky.Sphere(new Vector3(x + (k - 1.5f) * 7, y + (k % 2) * 3, z - 6), 6 + (k % 2) * 2.5f, Rgba.Hex("#ffffff"), 10, 0.55f);
+                sky.Sphere(
+                    new Vector3(x + (k - 1.5f) * 7, y + (k % 2) * 3, z - 6),
+                    6 + (k % 2) * 2.5f,
+                    Rgba.Hex("#ffffff"),
+                    10,
+                    0.55f
+                );
         }
         // Over the first island the resort's sky view draws the sky, following the camera along the coast.
         if (L.ResortId != 1)
@@ -321,7 +418,12 @@ internal sealed class IslandModel
         Node(closed, center);
         Node($"{closed}/rough_{p.Id}", center, Lit(Rough(plot)));
         var cursor = new MeshBuilder();
-        cursor.Box(new Vector3(0, 0.3f, 0), new Vector3(plot.Width - 0.4f, 0.05f, plot.Depth - 0.4f), Rgba.Hex("#ffe694", 0.6f), 0.02f);
+        cursor.Box(
+            new Vector3(0, 0.3f, 0),
+            new Vector3(plot.Width - 0.4f, 0.05f, plot.Depth - 0.4f),
+            Rgba.Hex("#ffe694", 0.6f),
+            0.02f
+        );
         Node($"{closed}/cursor_{p.Id}", center, cursor.Build(), transparent: true);
 
         string prog = $"{root}/prog {p.Id}";
@@ -336,7 +438,12 @@ internal sealed class IslandModel
         {
             var at = new Vector3(slot.Center.X, 0, slot.Center.Y);
             var marker = new MeshBuilder();
-            marker.Box(new Vector3(0, 0.16f, 0), new Vector3(slot.Size.X - 0.7f, 0.04f, slot.Size.Y - 0.7f), Rgba.Hex("#ffffff", 0.55f), 0.02f);
+            marker.Box(
+                new Vector3(0, 0.16f, 0),
+                new Vector3(slot.Size.X - 0.7f, 0.04f, slot.Size.Y - 0.7f),
+                Rgba.Hex("#ffffff", 0.55f),
+                0.02f
+            );
             Node($"{open}/building_pos_{slot.Key}", at, marker.Build(), transparent: true);
         }
         foreach (var slot in middles)
@@ -350,7 +457,12 @@ internal sealed class IslandModel
             float y = deco.Height + (deco.Key / 10000 is 6 or 7 or 8 ? -0.9f : 0.1f);
             var marker = new MeshBuilder();
             marker.Cylinder(new Vector3(0, 0.04f, 0), 0.9f, 0.04f, Rgba.Hex("#ffffff", 0.5f), 12);
-            Node($"{open}/deco_pos_{deco.Key}", new Vector3(deco.Center.X, y, deco.Center.Y), marker.Build(), transparent: true);
+            Node(
+                $"{open}/deco_pos_{deco.Key}",
+                new Vector3(deco.Center.X, y, deco.Center.Y),
+                marker.Build(),
+                transparent: true
+            );
         }
         Node($"{root}/effect {p.Id}", center + new Vector3(0, 0.5f, 0));
     }
@@ -366,28 +478,66 @@ internal sealed class IslandModel
             for (int i = 0; i < 6; i++)
             {
                 float x = (i - 2.5f) * plot.Width / 6;
-                m.Cylinder(new Vector3(x, -1.2f, -plot.Depth / 2), 0.4f, 1.0f, Rgba.Hex(i % 2 == 0 ? "#f2644f" : "#ffffff"), 8, 0.1f, 0.2f);
+                m.Cylinder(
+                    new Vector3(x, -1.2f, -plot.Depth / 2),
+                    0.4f,
+                    1.0f,
+                    Rgba.Hex(i % 2 == 0 ? "#f2644f" : "#ffffff"),
+                    8,
+                    0.1f,
+                    0.2f
+                );
             }
             return m.Build();
         }
         bool beach = p.Kind == "beach";
-        m.Box(new Vector3(0, beach ? -0.02f : 0.04f, 0), new Vector3(plot.Width - 1, 0.1f, plot.Depth - 1), beach ? s_wetSand : s_dirt, 0.04f);
+        m.Box(
+            new Vector3(0, beach ? -0.02f : 0.04f, 0),
+            new Vector3(plot.Width - 1, 0.1f, plot.Depth - 1),
+            beach ? s_wetSand : s_dirt,
+            0.04f
+        );
         int count = (int)(plot.Width * plot.Depth / 14);
         for (int i = 0; i < count; i++)
         {
             float x = ((float)m_random.NextDouble() - 0.5f) * (plot.Width - 2);
             float z = ((float)m_random.NextDouble() - 0.5f) * (plot.Depth - 2);
             if (i % 3 == 0)
-                m.Sphere(new Vector3(x, 0.1f, z), 0.3f + (float)m_random.NextDouble() * 0.4f, Rgba.Hex("#a39a90"), 6, 0.6f);
+                m.Sphere(
+                    new Vector3(x, 0.1f, z),
+                    0.3f + (float)m_random.NextDouble() * 0.4f,
+                    Rgba.Hex("#a39a90"),
+                    6,
+                    0.6f
+                );
             else if (!beach)
-                m.Sphere(new Vector3(x, 0.25f, z), 0.35f + (float)m_random.NextDouble() * 0.3f, Rgba.Hex(i % 2 == 0 ? "#7bb95a" : "#96c35c"), 6);
+                m.Sphere(
+                    new Vector3(x, 0.25f, z),
+                    0.35f + (float)m_random.NextDouble() * 0.3f,
+                    Rgba.Hex(i % 2 == 0 ? "#7bb95a" : "#96c35c"),
+                    6
+                );
         }
         if (p.Mountain)
             for (int i = 0; i < 5; i++)
-                m.Cylinder(new Vector3((i - 2) * plot.Width / 5.5f, 0, ((i * 7) % 3 - 1) * 1.2f), 2.6f, 2.4f + (i % 3), Rgba.Hex("#9c9287"), 7, 0.3f, 0.8f);
+                m.Cylinder(
+                    new Vector3((i - 2) * plot.Width / 5.5f, 0, ((i * 7) % 3 - 1) * 1.2f),
+                    2.6f,
+                    2.4f + (i % 3),
+                    Rgba.Hex("#9c9287"),
+                    7,
+                    0.3f,
+                    0.8f
+                );
         // A wooden stake with a rope marks the plot's corners.
         foreach (var (sx, sz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
-            m.Cylinder(new Vector3(sx * (plot.Width / 2 - 0.6f), 0, sz * (plot.Depth / 2 - 0.6f)), 0.12f, 0.9f, Rgba.Hex("#8a5a34"), 6);
+            m.Cylinder(
+                new Vector3(sx * (plot.Width / 2 - 0.6f), 0, sz * (plot.Depth / 2 - 0.6f)),
+                0.12f,
+                0.9f,
+                Rgba.Hex("#8a5a34"),
+                6
+            );
         return m.Build();
     }
 
@@ -399,7 +549,12 @@ internal sealed class IslandModel
         for (float x = -plot.Width / 2 + 1; x <= plot.Width / 2 - 1; x += 2.2f)
             foreach (float z in new[] { -plot.Depth / 2 + 0.6f, plot.Depth / 2 - 0.6f })
             {
-                m.Box(new Vector3(x, 0.55f, z), new Vector3(1.8f, 0.35f, 0.12f), Rgba.Hex(((int)(x * 10) / 22) % 2 == 0 ? "#ffb020" : "#ffffff"), 0.03f);
+                m.Box(
+                    new Vector3(x, 0.55f, z),
+                    new Vector3(1.8f, 0.35f, 0.12f),
+                    Rgba.Hex(((int)(x * 10) / 22) % 2 == 0 ? "#ffb020" : "#ffffff"),
+                    0.03f
+                );
                 m.Box(new Vector3(x - 0.8f, 0.35f, z), new Vector3(0.1f, 0.7f, 0.1f), Rgba.Hex("#6d7680"));
             }
         for (int i = 0; i < 5; i++)
@@ -416,26 +571,58 @@ internal sealed class IslandModel
         if (p.Kind is "sea" or "port")
         {
             if (p.Kind == "port")
-                return m.Box(new Vector3(0, -0.2f, 0), new Vector3(plot.Width, 0.6f, plot.Depth), Rgba.Hex("#b98a5a"), 0.1f).Build();
-            return m.Box(new Vector3(0, -0.93f, 0), new Vector3(plot.Width, 0.02f, plot.Depth), Rgba.Hex("#59d6e4", 0.35f)).Build();
+                return m.Box(
+                        new Vector3(0, -0.2f, 0),
+                        new Vector3(plot.Width, 0.6f, plot.Depth),
+                        Rgba.Hex("#b98a5a"),
+                        0.1f
+                    )
+                    .Build();
+            return m.Box(
+                    new Vector3(0, -0.93f, 0),
+                    new Vector3(plot.Width, 0.02f, plot.Depth),
+                    Rgba.Hex("#59d6e4", 0.35f)
+                )
+                .Build();
         }
         bool beach = p.Kind == "beach";
         if (beach)
-            m.Box(new Vector3(0, -0.03f, 0), new Vector3(plot.Width - 0.5f, 0.06f, plot.Depth - 0.5f), Rgba.Hex("#f6dea6"), 0.03f);
+            m.Box(
+                new Vector3(0, -0.03f, 0),
+                new Vector3(plot.Width - 0.5f, 0.06f, plot.Depth - 0.5f),
+                Rgba.Hex("#f6dea6"),
+                0.03f
+            );
         else
         {
-            m.Box(new Vector3(0, 0.05f, 0), new Vector3(plot.Width - 0.5f, 0.1f, plot.Depth - 0.5f), Rgba.Hex("#a7a197"), 0.03f);
+            m.Box(
+                new Vector3(0, 0.05f, 0),
+                new Vector3(plot.Width - 0.5f, 0.1f, plot.Depth - 0.5f),
+                Rgba.Hex("#a7a197"),
+                0.03f
+            );
             m.Box(new Vector3(0, 0.07f, 0), new Vector3(plot.Width - 1.2f, 0.1f, plot.Depth - 1.2f), s_paving, 0.02f);
             if (p.Kind == "office")
             {
                 // The head office's plaza: rings of tiles and two flower beds.
                 for (int r = 1; r <= 3; r++)
-                    m.Cylinder(new Vector3(0, 0.08f, -6.5f), 2.2f * r, 0.03f, Rgba.Hex(r % 2 == 0 ? "#e8c98a" : "#d5b77c"), 20);
+                    m.Cylinder(
+                        new Vector3(0, 0.08f, -6.5f),
+                        2.2f * r,
+                        0.03f,
+                        Rgba.Hex(r % 2 == 0 ? "#e8c98a" : "#d5b77c"),
+                        20
+                    );
                 foreach (float x in new[] { -12f, 12f })
                 {
                     m.Box(new Vector3(x, 0.2f, -6f), new Vector3(5, 0.3f, 2.4f), Rgba.Hex("#8a6a4a"), 0.05f);
                     for (int i = 0; i < 6; i++)
-                        m.Sphere(new Vector3(x - 2 + i * 0.8f, 0.55f, -6f), 0.38f, Rgba.Hex(i % 2 == 0 ? "#ff7fa2" : "#ffd24a"), 6);
+                        m.Sphere(
+                            new Vector3(x - 2 + i * 0.8f, 0.55f, -6f),
+                            0.38f,
+                            Rgba.Hex(i % 2 == 0 ? "#ff7fa2" : "#ffd24a"),
+                            6
+                        );
                 }
             }
         }
@@ -447,12 +634,23 @@ internal sealed class IslandModel
     {
         var m = new MeshBuilder();
         bool beach = plot.Layout.Kind == "beach";
-        m.Box(new Vector3(0, 0.13f, 0), new Vector3(slot.Size.X - 0.9f, 0.06f, slot.Size.Y - 0.9f), beach ? Rgba.Hex("#f9e7bb") : Rgba.Hex("#7fd35e"), 0.03f);
+        m.Box(
+            new Vector3(0, 0.13f, 0),
+            new Vector3(slot.Size.X - 0.9f, 0.06f, slot.Size.Y - 0.9f),
+            beach ? Rgba.Hex("#f9e7bb") : Rgba.Hex("#7fd35e"),
+            0.03f
+        );
         for (int i = 0; i < 5; i++)
         {
             float x = ((float)m_random.NextDouble() - 0.5f) * (slot.Size.X - 2);
             float z = ((float)m_random.NextDouble() - 0.5f) * (slot.Size.Y - 2);
-            var colour = beach ? Rgba.Hex("#f0a35e") : Rgba.Hex(i % 3 == 0 ? "#ffffff" : i % 3 == 1 ? "#ffd24a" : "#ff8fb0");
+            var colour = beach
+                ? Rgba.Hex("#f0a35e")
+                : Rgba.Hex(
+                    i % 3 == 0 ? "#ffffff"
+                    : i % 3 == 1 ? "#ffd24a"
+                    : "#ff8fb0"
+                );
             m.Sphere(new Vector3(x, 0.22f, z), 0.16f, colour, 5);
         }
         return m.Build();
@@ -468,12 +666,16 @@ internal sealed class IslandModel
         {
             (float X, float Z)[] spots = [(-19, 3), (-13, 4.5f), (13, 4.5f), (19, 3), (19, -3.5f)];
             for (int i = 0; i < spots.Length; i++)
-                Node($"f_building_pos_group/f_building_pos_{i + 1}", new Vector3(office.Layout.X + spots[i].X, 0.1f, office.Layout.Z + spots[i].Z));
+                Node(
+                    $"f_building_pos_group/f_building_pos_{i + 1}",
+                    new Vector3(office.Layout.X + spots[i].X, 0.1f, office.Layout.Z + spots[i].Z)
+                );
         }
 
         // The pier: a deck on posts out into the bay.
         var pier = new MeshBuilder();
-        float px = L.FerryPort[0], pz = L.FerryPort[1];
+        float px = L.FerryPort[0],
+            pz = L.FerryPort[1];
         pier.Box(new Vector3(0, 0.1f, 0), new Vector3(6, 0.4f, 22), Rgba.Hex("#b98a5a"), 0.08f);
         for (float z = -10; z <= 10; z += 2.5f)
         {
@@ -489,7 +691,8 @@ internal sealed class IslandModel
         Node("ferryport_GP/ferryport_pos_B", new Vector3(px - 6, -0.9f, pz - 8));
 
         // The airfield: fenced grass until it opens, a runway and a tower once open.
-        float ax = L.Airport[0], az = L.Airport[1];
+        float ax = L.Airport[0],
+            az = L.Airport[1];
         Node("airport", new Vector3(ax, 0, az));
         var closedField = new MeshBuilder();
         closedField.Box(new Vector3(0, 0.04f, 0), new Vector3(20, 0.08f, 40), Rgba.Hex("#8fc86a"));

@@ -16,25 +16,52 @@ public sealed class IslandRecipes : IContentRecipeFamily
     {
         public string Bundle => bundle;
 
-        public string Fingerprint => File.ReadAllText(IslandFiles.Path(key)) + "|sea-v13|stops-v1|shed-v1|sky-v1|grass-v1";
+        public string Fingerprint =>
+            File.ReadAllText(IslandFiles.Path(key)) + "|sea-v13|stops-v1|shed-v1|sky-v1|grass-v1";
 
         public void Build(RecipeOutput output)
         {
             var plan = IslandFiles.Read(key).Expand();
             if (plan.Layout.Bundle != bundle)
-                throw new InvalidDataException($"{key} names bundle {plan.Layout.Bundle}, but its model goes into {bundle}");
+                throw new InvalidDataException(
+                    $"{key} names bundle {plan.Layout.Bundle}, but its model goes into {bundle}"
+                );
             var model = new IslandModel(plan).Build();
             output.Model(IslandFiles.ModelName, model.Model, picture: false);
-            output.Json(IslandFiles.ModelName + "_nodes", model.Nodes.Select(n => new { path = n.Path, x = n.X, y = n.Y, z = n.Z }).ToList());
+            output.Json(
+                IslandFiles.ModelName + "_nodes",
+                model
+                    .Nodes.Select(n => new
+                    {
+                        path = n.Path,
+                        x = n.X,
+                        y = n.Y,
+                        z = n.Z,
+                    })
+                    .ToList()
+            );
             output.Json(
                 IslandFiles.ModelName + "_roads",
-                plan.Roads.Select(r => new { id = r.Id, row = r.Row, x = r.X, z = r.Z, links = r.Links, spots = r.Spots }).ToList()
+                plan.Roads.Select(r => new
+                    {
+                        id = r.Id,
+                        row = r.Row,
+                        x = r.X,
+                        z = r.Z,
+                        links = r.Links,
+                        spots = r.Spots,
+                    })
+                    .ToList()
             );
             output.Json(IslandFiles.ModelName + "_walk", WalkMesh.Build(plan));
             output.Picture(Decorations.LookBundles.DefaultRoadTexture, Decorations.LookBundles.RoadTexture(0));
             output.Model("ResortInTheSea", SeaInBundles.Floor(), picture: false);
             // The open sea's own tile, glinting in daylight: the second island lays it when no sky of its own is placed.
-            output.Model("ResortSea", Decorations.LookBundles.SeaTile(Decorations.LookBundles.Skies[0]), picture: false);
+            output.Model(
+                "ResortSea",
+                Decorations.LookBundles.SeaTile(Decorations.LookBundles.Skies[0]),
+                picture: false
+            );
             foreach (var (name, sign) in Signboards.All())
                 output.Model(name, sign, picture: false);
             foreach (var (name, stop) in BusstopModels.All())
@@ -49,7 +76,11 @@ internal static class IslandFiles
 {
     public const string ModelName = "ResortBg";
 
-    private static readonly JsonSerializerOptions s_options = new() { PropertyNameCaseInsensitive = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    private static readonly JsonSerializerOptions s_options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+    };
 
     public static string Path(string key) => ContentSources.Find("islands/master." + key + ".yaml");
 
@@ -57,7 +88,9 @@ internal static class IslandFiles
     {
         var json = YamlToJson.Convert(File.ReadAllText(Path(key)));
         var all = JsonSerializer.Deserialize<Dictionary<string, IslandLayout>>(json, s_options) ?? [];
-        return all.TryGetValue(key, out var layout) ? layout : throw new InvalidDataException("islands/master." + key + ".yaml holds no " + key);
+        return all.TryGetValue(key, out var layout)
+            ? layout
+            : throw new InvalidDataException("islands/master." + key + ".yaml holds no " + key);
     }
 }
 
@@ -73,33 +106,51 @@ internal static class WalkMesh
     {
         var l = plan.Layout;
         float pierZ = MathF.Min(l.Beach[0], l.FerryPort[1]);
-        float x0 = -l.Width / 2 - 10, x1 = l.Width / 2 + 10, z0 = pierZ, z1 = l.Rows.Values.Max() + 4;
-        int nx = (int)MathF.Ceiling((x1 - x0) / Cell), nz = (int)MathF.Ceiling((z1 - z0) / Cell);
+        float x0 = -l.Width / 2 - 10,
+            x1 = l.Width / 2 + 10,
+            z0 = pierZ,
+            z1 = l.Rows.Values.Max() + 4;
+        int nx = (int)MathF.Ceiling((x1 - x0) / Cell),
+            nz = (int)MathF.Ceiling((z1 - z0) / Cell);
         var vertices = new List<float>();
         for (int j = 0; j <= nz; j++)
-            for (int i = 0; i <= nx; i++)
-                vertices.AddRange([x0 + i * Cell, 0.1f, z0 + j * Cell]);
+        for (int i = 0; i <= nx; i++)
+            vertices.AddRange([x0 + i * Cell, 0.1f, z0 + j * Cell]);
         var indices = new List<int>();
         var areas = new List<int>();
         for (int j = 0; j < nz; j++)
-            for (int i = 0; i < nx; i++)
+        for (int i = 0; i < nx; i++)
+        {
+            int a = j * (nx + 1) + i,
+                b = a + 1,
+                c = a + nx + 1,
+                d = c + 1;
+            var centre = new Vector2(x0 + (i + 0.5f) * Cell, z0 + (j + 0.5f) * Cell);
+            int area;
+            if (centre.Y < l.Beach[0])
             {
-                int a = j * (nx + 1) + i, b = a + 1, c = a + nx + 1, d = c + 1;
-                var centre = new Vector2(x0 + (i + 0.5f) * Cell, z0 + (j + 0.5f) * Cell);
-                int area;
-                if (centre.Y < l.Beach[0])
-                {
-                    // Below the beach only the pier is ground.
-                    if (MathF.Abs(centre.X - l.FerryPort[0]) > PierHalfWidth)
-                        continue;
-                    area = 3;
-                }
-                else
-                    area = centre.Y < l.Beach[1] ? 2 : l.Rows.Values.Any(z => MathF.Abs(centre.Y - z) < 2) || l.Streets.Any(x => MathF.Abs(centre.X - x) < 2) ? 1 : 0;
-                // Clockwise seen from above in engine space.
-                indices.AddRange([a, c, b, b, c, d]);
-                areas.AddRange([area, area]);
+                // Below the beach only the pier is ground.
+                if (MathF.Abs(centre.X - l.FerryPort[0]) > PierHalfWidth)
+                    continue;
+                area = 3;
             }
-        return new { originX = l.OriginX, vertices, indices, areas };
+            else
+                area =
+                    centre.Y < l.Beach[1] ? 2
+                    : l.Rows.Values.Any(z => MathF.Abs(centre.Y - z) < 2)
+                    || l.Streets.Any(x => MathF.Abs(centre.X - x) < 2)
+                        ? 1
+                    : 0;
+            // Clockwise seen from above in engine space.
+            indices.AddRange([a, c, b, b, c, d]);
+            areas.AddRange([area, area]);
+        }
+        return new
+        {
+            originX = l.OriginX,
+            vertices,
+            indices,
+            areas,
+        };
     }
 }

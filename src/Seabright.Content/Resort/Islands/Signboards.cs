@@ -45,7 +45,12 @@ internal static class Signboards
                 m.Box(new Vector3(0, 0, -0.58f), new Vector3(0.68f, 0.16f, 0.16f), Rgba.Hex("#aab3bd"), 0.05f);
             }
             else if (gem)
-                m.Lathe([new(0, -0.55f), new(0.55f, 0.1f), new(0.4f, 0.35f), new(0, 0.35f)], Rgba.Hex("#9ff2ff"), 6, at: new Vector3(0, -0.1f, 0));
+                m.Lathe(
+                    [new(0, -0.55f), new(0.55f, 0.1f), new(0.4f, 0.35f), new(0, 0.35f)],
+                    Rgba.Hex("#9ff2ff"),
+                    6,
+                    at: new Vector3(0, -0.1f, 0)
+                );
             else
             {
                 m.Cylinder(new Vector3(0, -0.1f, 0), 0.62f, 0.22f, Rgba.Hex("#ffd24a"), 20, 0.06f);
@@ -65,7 +70,21 @@ internal static class Signboards
         var m = new MeshBuilder();
         m.Box(new Vector3(0, 0.29f, 0), new Vector3(0.62f, 0.5f, 0.09f), Rgba.Hex("#4fd8d6"), 0.04f);
         m.Box(new Vector3(0, 0.29f, 0.03f), new Vector3(0.7f, 0.58f, 0.07f), Rgba.Hex("#fffdf6"), 0.03f);
-        m.Extrude([new(0, 0.19f), new(0.19f, 0), new(0.075f, 0), new(0.075f, -0.17f), new(-0.075f, -0.17f), new(-0.075f, 0), new(-0.19f, 0)], 0.05f, Rgba.Hex("#ffffff"), 0.01f, new Vector3(0, 0.29f, -0.07f));
+        m.Extrude(
+            [
+                new(0, 0.19f),
+                new(0.19f, 0),
+                new(0.075f, 0),
+                new(0.075f, -0.17f),
+                new(-0.075f, -0.17f),
+                new(-0.075f, 0),
+                new(-0.19f, 0),
+            ],
+            0.05f,
+            Rgba.Hex("#ffffff"),
+            0.01f,
+            new Vector3(0, 0.29f, -0.07f)
+        );
         return Prop.Finish(m.Build());
     }
 }

@@ -29,7 +29,14 @@ public sealed class PortBundles : IContentRecipeFamily
 
         public string Fingerprint => level + (ferry ? "f" : "a");
 
-        public void Build(RecipeOutput output) => output.Model(level, ferry ? FerryPort(int.Parse(level, System.Globalization.CultureInfo.InvariantCulture)) : AirPort(int.Parse(level, System.Globalization.CultureInfo.InvariantCulture)), picture: false);
+        public void Build(RecipeOutput output) =>
+            output.Model(
+                level,
+                ferry
+                    ? FerryPort(int.Parse(level, System.Globalization.CultureInfo.InvariantCulture))
+                    : AirPort(int.Parse(level, System.Globalization.CultureInfo.InvariantCulture)),
+                picture: false
+            );
     }
 
     private static Vector4 C(string hex) => Rgba.Hex(hex);
@@ -37,7 +44,12 @@ public sealed class PortBundles : IContentRecipeFamily
     private static void Windows(MeshBuilder m, Vector3 front, float width, float y, int count)
     {
         for (int i = 0; i < count; i++)
-            m.Box(new Vector3(front.X - width / 2 + (i + 0.5f) * width / count, y, front.Z - 0.02f), new Vector3(width / count * 0.6f, 0.7f, 0.05f), C("#9fd8f0"), 0.03f);
+            m.Box(
+                new Vector3(front.X - width / 2 + (i + 0.5f) * width / count, y, front.Z - 0.02f),
+                new Vector3(width / count * 0.6f, 0.7f, 0.05f),
+                C("#9fd8f0"),
+                0.03f
+            );
     }
 
     /// <summary>A ticket booth (1), a waiting hall under an awning (2), a terminal with a clock tower and flags (3); the second island's is a thatched jetty house.</summary>
@@ -53,8 +65,18 @@ public sealed class PortBundles : IContentRecipeFamily
             Windows(m, at + new Vector3(0, 0, -1.5f), 3, 1.3f, 2);
             return Prop.Finish(m.Build());
         }
-        float width = level switch { 1 => 3f, 2 => 6f, _ => 8f };
-        float height = level switch { 1 => 2.4f, 2 => 3f, _ => 3.6f };
+        float width = level switch
+        {
+            1 => 3f,
+            2 => 6f,
+            _ => 8f,
+        };
+        float height = level switch
+        {
+            1 => 2.4f,
+            2 => 3f,
+            _ => 3.6f,
+        };
         m.Box(at + new Vector3(0, height / 2, 0), new Vector3(width, height, 4), C("#fffdf6"), 0.12f);
         m.Box(at + new Vector3(0, height + 0.15f, 0), new Vector3(width + 0.4f, 0.3f, 4.4f), C("#2f6fd0"), 0.08f);
         Windows(m, at + new Vector3(0, 0, -2), width - 1, height * 0.55f, (int)width);
@@ -67,7 +89,12 @@ public sealed class PortBundles : IContentRecipeFamily
         {
             k.Awning(at.X, at.Z - 2, width - 0.5f, height * 0.8f, C("#f2644f"), C("#ffffff"), 0.9f);
             for (int i = 0; i < 3; i++)
-                m.Box(at + new Vector3(-width / 2 + 1 + i * 2, 0.35f, -3.2f), new Vector3(1.4f, 0.12f, 0.4f), C("#a0683a"), 0.03f);
+                m.Box(
+                    at + new Vector3(-width / 2 + 1 + i * 2, 0.35f, -3.2f),
+                    new Vector3(1.4f, 0.12f, 0.4f),
+                    C("#a0683a"),
+                    0.03f
+                );
         }
         if (level >= 3)
         {
@@ -94,24 +121,71 @@ public sealed class PortBundles : IContentRecipeFamily
         var k = new BuildingKit(new MeshBuilder());
         var m = k.Mesh;
         var at = new Vector3(-7.5f, 0, 21);
-        float width = level switch { 21 => 3, 4 => 4, 5 => 5, _ => 5 };
-        float depth = level switch { 21 => 3, 4 => 4, 5 => 5, _ => 7 };
+        float width = level switch
+        {
+            21 => 3,
+            4 => 4,
+            5 => 5,
+            _ => 5,
+        };
+        float depth = level switch
+        {
+            21 => 3,
+            4 => 4,
+            5 => 5,
+            _ => 7,
+        };
         var wall = level == 21 ? C("#c9a36b") : C("#f4efe4");
         m.Box(at + new Vector3(0, 1.4f, 0), new Vector3(width, 2.8f, depth), wall, 0.1f);
-        m.Box(at + new Vector3(0, 2.95f, 0), new Vector3(width + 0.4f, 0.3f, depth + 0.4f), level == 21 ? C("#d9b26a") : C("#4db4f0"), 0.08f);
+        m.Box(
+            at + new Vector3(0, 2.95f, 0),
+            new Vector3(width + 0.4f, 0.3f, depth + 0.4f),
+            level == 21 ? C("#d9b26a") : C("#4db4f0"),
+            0.08f
+        );
         for (int i = 0; i < (int)depth; i++)
-            m.Box(new Vector3(at.X + width / 2 + 0.02f, 1.7f, at.Z - depth / 2 + 0.5f + i), new Vector3(0.05f, 0.8f, 0.6f), level == 6 ? C("#3d5c78") : C("#9fd8f0"), 0.03f);
+            m.Box(
+                new Vector3(at.X + width / 2 + 0.02f, 1.7f, at.Z - depth / 2 + 0.5f + i),
+                new Vector3(0.05f, 0.8f, 0.6f),
+                level == 6 ? C("#3d5c78") : C("#9fd8f0"),
+                0.03f
+            );
         // The windsock on its pole.
         var sock = new Vector3(8.5f, 0, -16);
         m.Cylinder(sock, 0.06f, 3.2f, C("#d9d9d9"), 6);
-        using (m.At(Matrix4x4.CreateRotationZ(-MathF.PI / 2.2f) * Matrix4x4.CreateTranslation(sock + new Vector3(0, 3.0f, 0))))
+        using (
+            m.At(
+                Matrix4x4.CreateRotationZ(-MathF.PI / 2.2f)
+                    * Matrix4x4.CreateTranslation(sock + new Vector3(0, 3.0f, 0))
+            )
+        )
             for (int i = 0; i < 4; i++)
-                m.Cylinder(new Vector3(0, i * 0.35f, 0), 0.28f - i * 0.04f, 0.35f, i % 2 == 0 ? C("#f2644f") : C("#ffffff"), 10, 0, topRadius: 0.24f - i * 0.04f);
+                m.Cylinder(
+                    new Vector3(0, i * 0.35f, 0),
+                    0.28f - i * 0.04f,
+                    0.35f,
+                    i % 2 == 0 ? C("#f2644f") : C("#ffffff"),
+                    10,
+                    0,
+                    topRadius: 0.24f - i * 0.04f
+                );
         if (level is 5 or 6)
         {
             var hangar = new Vector3(8, 0, 17);
-            using (m.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(hangar + new Vector3(0, 0, -4))))
-                m.Lathe([new(0, 0), new(2.4f, 0), new(2.4f, 8), new(0, 8)], C("#c9ced6"), 16, smoothProfile: false, startDegrees: -90, sweepDegrees: 180);
+            using (
+                m.At(
+                    Matrix4x4.CreateRotationX(MathF.PI / 2)
+                        * Matrix4x4.CreateTranslation(hangar + new Vector3(0, 0, -4))
+                )
+            )
+                m.Lathe(
+                    [new(0, 0), new(2.4f, 0), new(2.4f, 8), new(0, 8)],
+                    C("#c9ced6"),
+                    16,
+                    smoothProfile: false,
+                    startDegrees: -90,
+                    sweepDegrees: 180
+                );
             m.Box(hangar + new Vector3(-0.2f, 1.2f, -4.01f), new Vector3(3.2f, 2.4f, 0.05f), C("#4a505a"));
         }
         if (level == 6)

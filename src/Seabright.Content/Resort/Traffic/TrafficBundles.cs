@@ -84,7 +84,17 @@ public sealed class TrafficBundles : IContentRecipeFamily
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     private static byte[] Nodes(params (string Path, Vector3 At)[] nodes) =>
-        JsonSerializer.SerializeToUtf8Bytes(nodes.Select(n => new { path = n.Path, x = n.At.X, y = n.At.Y, z = n.At.Z }).ToList());
+        JsonSerializer.SerializeToUtf8Bytes(
+            nodes
+                .Select(n => new
+                {
+                    path = n.Path,
+                    x = n.At.X,
+                    y = n.At.Y,
+                    z = n.At.Z,
+                })
+                .ToList()
+        );
 
     /// <summary>
     /// A vehicle family's model as its bundle holds it: on a back road a vehicle is small on screen, so its body and

@@ -91,8 +91,8 @@ public sealed class VehicleKit
         var bitmap = new SKBitmap(Cells * 4, 4);
         var colours = new[] { "#ffffff", livery.Body, livery.Stripe, livery.Trim };
         for (int x = 0; x < bitmap.Width; x++)
-            for (int y = 0; y < bitmap.Height; y++)
-                bitmap.SetPixel(x, y, SKColor.Parse(colours[x / 4]));
+        for (int y = 0; y < bitmap.Height; y++)
+            bitmap.SetPixel(x, y, SKColor.Parse(colours[x / 4]));
         return bitmap;
     }
 

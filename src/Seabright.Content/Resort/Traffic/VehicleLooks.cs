@@ -49,7 +49,8 @@ public static class VehicleLooks
     }
 
     /// <summary>Where the exhaust puffs from, or none for a vehicle without one.</summary>
-    public static Vector3? Exhaust(int family) => family / 10000 is 1 or 4 or 5 && family != 10200 ? new Vector3(Length(family) / 2 - 0.1f, 0.35f, 0.6f) : null;
+    public static Vector3? Exhaust(int family) =>
+        family / 10000 is 1 or 4 or 5 && family != 10200 ? new Vector3(Length(family) / 2 - 0.1f, 0.35f, 0.6f) : null;
 
     public static float Length(int family) =>
         family switch
@@ -81,7 +82,12 @@ public static class VehicleLooks
         var m = k.Plain;
         float f = -length / 2;
         m.Box(new Vector3(f - 0.04f, 0.55f, 0), new Vector3(0.12f, 0.22f, width - 0.1f), VehicleKit.Chassis, 0.04f);
-        m.Box(new Vector3(length / 2 + 0.04f, 0.55f, 0), new Vector3(0.12f, 0.22f, width - 0.1f), VehicleKit.Chassis, 0.04f);
+        m.Box(
+            new Vector3(length / 2 + 0.04f, 0.55f, 0),
+            new Vector3(0.12f, 0.22f, width - 0.1f),
+            VehicleKit.Chassis,
+            0.04f
+        );
         foreach (float z in (ReadOnlySpan<float>)[-width / 2 + 0.3f, width / 2 - 0.3f])
         {
             m.Sphere(new Vector3(f - 0.02f, lampY, z), 0.12f, VehicleKit.Lamp, 8);
@@ -90,7 +96,16 @@ public static class VehicleLooks
     }
 
     /// <summary>Windows along both sides between x0 and x1.</summary>
-    private static void SideWindows(VehicleKit k, float x0, float x1, float y, float h, float width, int count, Vector4 glass)
+    private static void SideWindows(
+        VehicleKit k,
+        float x0,
+        float x1,
+        float y,
+        float h,
+        float width,
+        int count,
+        Vector4 glass
+    )
     {
         float step = (x1 - x0) / count;
         for (int i = 0; i < count; i++)
@@ -108,8 +123,10 @@ public static class VehicleLooks
         var body = k.Paint(VehicleKit.Body);
         body.Box(new Vector3(0, 1.05f, 0), new Vector3(length, 1.1f, w), Vector4.One, 0.2f);
         body.Box(new Vector3(0.25f, 1.95f, 0), new Vector3(length - 0.7f, 0.8f, w - 0.06f), Vector4.One, 0.22f);
-        k.Paint(VehicleKit.Stripe).Box(new Vector3(0, 1.2f, 0), new Vector3(length + 0.02f, 0.16f, w + 0.02f), Vector4.One);
-        k.Paint(VehicleKit.Trim).Box(new Vector3(0.25f, 2.38f, 0), new Vector3(length - 0.9f, 0.1f, w - 0.2f), Vector4.One, 0.04f);
+        k.Paint(VehicleKit.Stripe)
+            .Box(new Vector3(0, 1.2f, 0), new Vector3(length + 0.02f, 0.16f, w + 0.02f), Vector4.One);
+        k.Paint(VehicleKit.Trim)
+            .Box(new Vector3(0.25f, 2.38f, 0), new Vector3(length - 0.9f, 0.1f, w - 0.2f), Vector4.One, 0.04f);
         SideWindows(k, -length / 2 + 0.9f, length / 2 - 0.25f, 1.95f, 0.55f, w - 0.06f, 4, VehicleKit.Glass);
         // The windscreen leans back over the bonnet.
         using (k.Plain.At(Matrix4x4.CreateRotationZ(0.35f) * Matrix4x4.CreateTranslation(-length / 2 + 0.55f, 1.9f, 0)))
@@ -128,19 +145,31 @@ public static class VehicleLooks
     private static ModelData Trolley()
     {
         var k = new VehicleKit();
-        const float length = 4.8f, w = 2.1f;
+        const float length = 4.8f,
+            w = 2.1f;
         var body = k.Paint(VehicleKit.Body);
         body.Box(new Vector3(0, 0.85f, 0), new Vector3(length, 0.6f, w), Vector4.One, 0.12f);
         // The driver's cab at the front, open benches behind it under a striped canopy.
         body.Box(new Vector3(-length / 2 + 0.55f, 1.6f, 0), new Vector3(1.1f, 1.0f, w), Vector4.One, 0.15f);
         k.Plain.Box(new Vector3(-length / 2 - 0.01f, 1.75f, 0), new Vector3(0.04f, 0.55f, w - 0.3f), VehicleKit.Glass);
         for (int i = 0; i < 3; i++)
-            k.Plain.Box(new Vector3(-0.6f + i * 1.1f, 1.35f, 0), new Vector3(0.45f, 0.5f, w - 0.3f), C("#a0683a"), 0.05f);
+            k.Plain.Box(
+                new Vector3(-0.6f + i * 1.1f, 1.35f, 0),
+                new Vector3(0.45f, 0.5f, w - 0.3f),
+                C("#a0683a"),
+                0.05f
+            );
         foreach (float x in (ReadOnlySpan<float>)[-length / 2 + 0.1f, length / 2 - 0.1f])
-            foreach (float z in (ReadOnlySpan<float>)[-w / 2 + 0.08f, w / 2 - 0.08f])
-                k.Paint(VehicleKit.Trim).Box(new Vector3(x, 1.75f, z), new Vector3(0.1f, 1.4f, 0.1f), Vector4.One);
+        foreach (float z in (ReadOnlySpan<float>)[-w / 2 + 0.08f, w / 2 - 0.08f])
+            k.Paint(VehicleKit.Trim).Box(new Vector3(x, 1.75f, z), new Vector3(0.1f, 1.4f, 0.1f), Vector4.One);
         for (int i = 0; i < 6; i++)
-            k.Paint(i % 2 == 0 ? VehicleKit.Stripe : 0).Box(new Vector3(-length / 2 + (i + 0.5f) * length / 6, 2.5f, 0), new Vector3(length / 6, 0.14f, w + 0.2f), i % 2 == 0 ? Vector4.One : C("#ffffff"), 0.03f);
+            k.Paint(i % 2 == 0 ? VehicleKit.Stripe : 0)
+                .Box(
+                    new Vector3(-length / 2 + (i + 0.5f) * length / 6, 2.5f, 0),
+                    new Vector3(length / 6, 0.14f, w + 0.2f),
+                    i % 2 == 0 ? Vector4.One : C("#ffffff"),
+                    0.03f
+                );
         Ends(k, length, w, 0.85f);
         Wheels(k, length, w, 0.36f);
         return k.Finish();
@@ -149,26 +178,45 @@ public static class VehicleLooks
     private static ModelData DoubleDecker(bool openTop)
     {
         var k = new VehicleKit();
-        const float length = 5.4f, w = 2.2f;
+        const float length = 5.4f,
+            w = 2.2f;
         var body = k.Paint(VehicleKit.Body);
         body.Box(new Vector3(0, 1.2f, 0), new Vector3(length, 1.4f, w), Vector4.One, 0.18f);
         body.Box(new Vector3(0, 2.5f, 0), new Vector3(length, openTop ? 0.7f : 1.2f, w), Vector4.One, 0.18f);
-        k.Paint(VehicleKit.Stripe).Box(new Vector3(0, 1.95f, 0), new Vector3(length + 0.02f, 0.14f, w + 0.02f), Vector4.One);
+        k.Paint(VehicleKit.Stripe)
+            .Box(new Vector3(0, 1.95f, 0), new Vector3(length + 0.02f, 0.14f, w + 0.02f), Vector4.One);
         SideWindows(k, -length / 2 + 0.7f, length / 2 - 0.2f, 1.5f, 0.6f, w, 5, VehicleKit.Glass);
         if (!openTop)
         {
             SideWindows(k, -length / 2 + 0.2f, length / 2 - 0.2f, 2.6f, 0.55f, w, 6, VehicleKit.Glass);
-            k.Paint(VehicleKit.Trim).Box(new Vector3(0, 3.14f, 0), new Vector3(length - 0.3f, 0.1f, w - 0.3f), Vector4.One, 0.04f);
-            k.Plain.Box(new Vector3(-length / 2 - 0.01f, 2.6f, 0), new Vector3(0.04f, 0.55f, w - 0.3f), VehicleKit.Glass);
+            k.Paint(VehicleKit.Trim)
+                .Box(new Vector3(0, 3.14f, 0), new Vector3(length - 0.3f, 0.1f, w - 0.3f), Vector4.One, 0.04f);
+            k.Plain.Box(
+                new Vector3(-length / 2 - 0.01f, 2.6f, 0),
+                new Vector3(0.04f, 0.55f, w - 0.3f),
+                VehicleKit.Glass
+            );
         }
         else
         {
             // The open deck: rails, seats and a jackpot sign over the front.
-            k.Paint(VehicleKit.Trim).Box(new Vector3(0, 2.95f, -w / 2 + 0.05f), new Vector3(length - 0.2f, 0.08f, 0.08f), Vector4.One);
-            k.Paint(VehicleKit.Trim).Box(new Vector3(0, 2.95f, w / 2 - 0.05f), new Vector3(length - 0.2f, 0.08f, 0.08f), Vector4.One);
+            k.Paint(VehicleKit.Trim)
+                .Box(new Vector3(0, 2.95f, -w / 2 + 0.05f), new Vector3(length - 0.2f, 0.08f, 0.08f), Vector4.One);
+            k.Paint(VehicleKit.Trim)
+                .Box(new Vector3(0, 2.95f, w / 2 - 0.05f), new Vector3(length - 0.2f, 0.08f, 0.08f), Vector4.One);
             for (int i = 0; i < 4; i++)
-                k.Plain.Box(new Vector3(-1.5f + i * 1.0f, 3.0f, 0), new Vector3(0.4f, 0.3f, w - 0.5f), C("#c0392b"), 0.05f);
-            k.Plain.Box(new Vector3(-length / 2 + 0.3f, 3.35f, 0), new Vector3(0.12f, 0.55f, 1.6f), VehicleKit.Gold, 0.05f);
+                k.Plain.Box(
+                    new Vector3(-1.5f + i * 1.0f, 3.0f, 0),
+                    new Vector3(0.4f, 0.3f, w - 0.5f),
+                    C("#c0392b"),
+                    0.05f
+                );
+            k.Plain.Box(
+                new Vector3(-length / 2 + 0.3f, 3.35f, 0),
+                new Vector3(0.12f, 0.55f, 1.6f),
+                VehicleKit.Gold,
+                0.05f
+            );
             k.Plain.Box(new Vector3(-length / 2 + 0.23f, 3.35f, 0), new Vector3(0.02f, 0.3f, 1.2f), C("#c0392b"));
         }
         k.Plain.Box(new Vector3(-length / 2 - 0.01f, 1.55f, 0), new Vector3(0.04f, 0.7f, w - 0.3f), VehicleKit.Glass);
@@ -183,13 +231,20 @@ public static class VehicleLooks
         const float w = 2.2f;
         var body = k.Paint(VehicleKit.Body);
         body.Box(new Vector3(0, 1.55f, 0), new Vector3(length, 2.1f, w), Vector4.One, 0.25f);
-        k.Paint(VehicleKit.Stripe).Box(new Vector3(0, 0.95f, 0), new Vector3(length + 0.02f, 0.3f, w + 0.02f), Vector4.One, 0.05f);
-        k.Paint(VehicleKit.Trim).Box(new Vector3(0, 1.32f, 0), new Vector3(length + 0.02f, 0.08f, w + 0.02f), Vector4.One);
+        k.Paint(VehicleKit.Stripe)
+            .Box(new Vector3(0, 0.95f, 0), new Vector3(length + 0.02f, 0.3f, w + 0.02f), Vector4.One, 0.05f);
+        k.Paint(VehicleKit.Trim)
+            .Box(new Vector3(0, 1.32f, 0), new Vector3(length + 0.02f, 0.08f, w + 0.02f), Vector4.One);
         // Long tinted windows and a tall windscreen.
         SideWindows(k, -length / 2 + 0.5f, length / 2 - 0.3f, 1.95f, 0.8f, w, 5, VehicleKit.DarkGlass);
-        k.Plain.Box(new Vector3(-length / 2 - 0.01f, 1.85f, 0), new Vector3(0.04f, 1.0f, w - 0.2f), VehicleKit.DarkGlass);
+        k.Plain.Box(
+            new Vector3(-length / 2 - 0.01f, 1.85f, 0),
+            new Vector3(0.04f, 1.0f, w - 0.2f),
+            VehicleKit.DarkGlass
+        );
         if (roofPod)
-            k.Paint(VehicleKit.Trim).Box(new Vector3(0.6f, 2.72f, 0), new Vector3(2.2f, 0.28f, 1.4f), Vector4.One, 0.1f);
+            k.Paint(VehicleKit.Trim)
+                .Box(new Vector3(0.6f, 2.72f, 0), new Vector3(2.2f, 0.28f, 1.4f), Vector4.One, 0.1f);
         if (dice)
             foreach (var (x, turn) in new[] { (-0.6f, 0.3f), (0.6f, -0.4f) })
                 using (k.Plain.At(Matrix4x4.CreateRotationY(turn) * Matrix4x4.CreateTranslation(x, 3.0f, 0)))
@@ -209,16 +264,33 @@ public static class VehicleLooks
         const float w = 1.8f;
         var body = k.Paint(VehicleKit.Body);
         body.Box(new Vector3(0, 0.7f, 0), new Vector3(length, 0.6f, w), Vector4.One, 0.18f);
-        body.Box(new Vector3(taxi ? 0.15f : 0.3f, 1.2f, 0), new Vector3(length * (taxi ? 0.55f : 0.6f), 0.5f, w - 0.15f), Vector4.One, 0.15f);
-        SideWindows(k, -length * 0.25f + 0.2f, length * 0.3f + 0.3f, 1.22f, 0.34f, w - 0.15f, taxi ? 2 : 3, taxi ? VehicleKit.Glass : VehicleKit.DarkGlass);
-        k.Paint(VehicleKit.Stripe).Box(new Vector3(0, 0.78f, 0), new Vector3(length + 0.02f, 0.1f, w + 0.02f), Vector4.One);
+        body.Box(
+            new Vector3(taxi ? 0.15f : 0.3f, 1.2f, 0),
+            new Vector3(length * (taxi ? 0.55f : 0.6f), 0.5f, w - 0.15f),
+            Vector4.One,
+            0.15f
+        );
+        SideWindows(
+            k,
+            -length * 0.25f + 0.2f,
+            length * 0.3f + 0.3f,
+            1.22f,
+            0.34f,
+            w - 0.15f,
+            taxi ? 2 : 3,
+            taxi ? VehicleKit.Glass : VehicleKit.DarkGlass
+        );
+        k.Paint(VehicleKit.Stripe)
+            .Box(new Vector3(0, 0.78f, 0), new Vector3(length + 0.02f, 0.1f, w + 0.02f), Vector4.One);
         if (taxi)
         {
-            k.Paint(VehicleKit.Trim).Box(new Vector3(0.15f, 1.55f, 0), new Vector3(0.7f, 0.22f, 0.4f), Vector4.One, 0.05f);
+            k.Paint(VehicleKit.Trim)
+                .Box(new Vector3(0.15f, 1.55f, 0), new Vector3(0.7f, 0.22f, 0.4f), Vector4.One, 0.05f);
             k.Plain.Box(new Vector3(0.15f, 1.55f, -0.21f), new Vector3(0.5f, 0.12f, 0.02f), C("#1b2a41"));
         }
         else
-            k.Paint(VehicleKit.Trim).Box(new Vector3(length / 2 - 0.35f, 1.05f, 0), new Vector3(0.2f, 0.08f, w - 0.3f), Vector4.One);
+            k.Paint(VehicleKit.Trim)
+                .Box(new Vector3(length / 2 - 0.35f, 1.05f, 0), new Vector3(0.2f, 0.08f, w - 0.3f), Vector4.One);
         Ends(k, length, w, 0.75f);
         Wheels(k, length, w, 0.34f);
         return k.Finish();
@@ -236,18 +308,38 @@ public static class VehicleLooks
 
     private static void Fuselage(VehicleKit k, float length, float radius, float y)
     {
-        using (k.Paint(VehicleKit.Body).At(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, y, -length / 2)))
+        using (
+            k.Paint(VehicleKit.Body)
+                .At(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, y, -length / 2))
+        )
             k.Paint(VehicleKit.Body).Cylinder(Vector3.Zero, radius, length, Vector4.One, 14, 0.1f);
         k.Paint(VehicleKit.Body).Sphere(new Vector3(0, y, length / 2), radius, Vector4.One, 12, 1f);
-        using (k.Paint(VehicleKit.Trim).At(Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, y, -length / 2)))
-            k.Paint(VehicleKit.Trim).Cylinder(Vector3.Zero, radius, radius * 2.2f, Vector4.One, 14, 0.05f, topRadius: radius * 0.3f);
+        using (
+            k.Paint(VehicleKit.Trim)
+                .At(Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, y, -length / 2))
+        )
+            k.Paint(VehicleKit.Trim)
+                .Cylinder(Vector3.Zero, radius, radius * 2.2f, Vector4.One, 14, 0.05f, topRadius: radius * 0.3f);
         // A stripe of windows along both sides.
         for (float z = -length / 2 + 0.6f; z < length / 2 - 0.6f; z += 0.7f)
         {
-            k.Plain.Box(new Vector3(-radius + 0.02f, y + radius * 0.3f, z), new Vector3(0.04f, 0.25f, 0.35f), VehicleKit.DarkGlass);
-            k.Plain.Box(new Vector3(radius - 0.02f, y + radius * 0.3f, z), new Vector3(0.04f, 0.25f, 0.35f), VehicleKit.DarkGlass);
+            k.Plain.Box(
+                new Vector3(-radius + 0.02f, y + radius * 0.3f, z),
+                new Vector3(0.04f, 0.25f, 0.35f),
+                VehicleKit.DarkGlass
+            );
+            k.Plain.Box(
+                new Vector3(radius - 0.02f, y + radius * 0.3f, z),
+                new Vector3(0.04f, 0.25f, 0.35f),
+                VehicleKit.DarkGlass
+            );
         }
-        k.Paint(VehicleKit.Stripe).Box(new Vector3(0, y - radius * 0.1f, 0), new Vector3(radius * 2 + 0.02f, 0.14f, length - 0.4f), Vector4.One);
+        k.Paint(VehicleKit.Stripe)
+            .Box(
+                new Vector3(0, y - radius * 0.1f, 0),
+                new Vector3(radius * 2 + 0.02f, 0.14f, length - 0.4f),
+                Vector4.One
+            );
     }
 
     private static void Tail(VehicleKit k, float z, float y, float span, float fin)
@@ -297,12 +389,21 @@ public static class VehicleLooks
         Fuselage(k, 30f, 2.6f, 4.0f);
         // The hump over the front deck.
         k.Paint(VehicleKit.Body).Box(new Vector3(0, 6.2f, 8f), new Vector3(3.2f, 1.6f, 9f), Vector4.One, 0.7f);
-        using (k.Paint(VehicleKit.Body).At(Matrix4x4.CreateRotationY(0.45f) * Matrix4x4.CreateTranslation(-9f, 3.3f, 0)))
+        using (
+            k.Paint(VehicleKit.Body).At(Matrix4x4.CreateRotationY(0.45f) * Matrix4x4.CreateTranslation(-9f, 3.3f, 0))
+        )
             k.Paint(VehicleKit.Body).Box(Vector3.Zero, new Vector3(16f, 0.4f, 5f), Vector4.One, 0.1f);
-        using (k.Paint(VehicleKit.Body).At(Matrix4x4.CreateRotationY(-0.45f) * Matrix4x4.CreateTranslation(9f, 3.3f, 0)))
+        using (
+            k.Paint(VehicleKit.Body).At(Matrix4x4.CreateRotationY(-0.45f) * Matrix4x4.CreateTranslation(9f, 3.3f, 0))
+        )
             k.Paint(VehicleKit.Body).Box(Vector3.Zero, new Vector3(16f, 0.4f, 5f), Vector4.One, 0.1f);
         foreach (float x in (ReadOnlySpan<float>)[-11f, -6f, 6f, 11f])
-            using (k.Plain.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(x, 2.3f, Math.Abs(x) > 8 ? -3.5f : -1.2f)))
+            using (
+                k.Plain.At(
+                    Matrix4x4.CreateRotationX(MathF.PI / 2)
+                        * Matrix4x4.CreateTranslation(x, 2.3f, Math.Abs(x) > 8 ? -3.5f : -1.2f)
+                )
+            )
             {
                 k.Plain.Cylinder(Vector3.Zero, 0.9f, 3.2f, C("#e9edf2"), 12, 0.1f);
                 k.Paint(VehicleKit.Stripe).Cylinder(new Vector3(0, 3.2f, 0), 0.92f, 0.2f, Vector4.One, 12);
@@ -318,12 +419,20 @@ public static class VehicleLooks
 
     private static void Hull(VehicleKit k, float length, float width, float height, float x = 0)
     {
-        var outline = new List<Vector2> { new(-width / 2, -length / 2), new(width / 2, -length / 2), new(width / 2, length * 0.25f), new(0, length / 2), new(-width / 2, length * 0.25f) };
+        var outline = new List<Vector2>
+        {
+            new(-width / 2, -length / 2),
+            new(width / 2, -length / 2),
+            new(width / 2, length * 0.25f),
+            new(0, length / 2),
+            new(-width / 2, length * 0.25f),
+        };
         var flat = Matrix4x4.CreateRotationX(MathF.PI / 2);
         using (k.Paint(VehicleKit.Body).At(flat * Matrix4x4.CreateTranslation(x, -0.4f + height / 2, 0)))
             k.Paint(VehicleKit.Body).Extrude(outline, height, Vector4.One, 0.08f);
         using (k.Paint(VehicleKit.Stripe).At(flat * Matrix4x4.CreateTranslation(x, height - 0.55f, 0)))
-            k.Paint(VehicleKit.Stripe).Extrude(outline.Select(p => new Vector2(p.X * 1.02f, p.Y * 1.01f)).ToList(), 0.18f, Vector4.One);
+            k.Paint(VehicleKit.Stripe)
+                .Extrude(outline.Select(p => new Vector2(p.X * 1.02f, p.Y * 1.01f)).ToList(), 0.18f, Vector4.One);
         using (k.Plain.At(flat * Matrix4x4.CreateTranslation(x, height - 0.38f, 0)))
             k.Plain.Extrude(outline.Select(p => new Vector2(p.X * 0.96f, p.Y * 0.98f)).ToList(), 0.06f, C("#c9a36b"));
     }
@@ -334,10 +443,24 @@ public static class VehicleLooks
         for (int i = 0; i < windows; i++)
         {
             float z = at.Z - size.Z / 2 + (i + 0.5f) * size.Z / windows;
-            k.Plain.Box(new Vector3(at.X - size.X / 2 - 0.01f, at.Y + 0.1f, z), new Vector3(0.04f, size.Y * 0.4f, size.Z / windows * 0.7f), VehicleKit.DarkGlass);
-            k.Plain.Box(new Vector3(at.X + size.X / 2 + 0.01f, at.Y + 0.1f, z), new Vector3(0.04f, size.Y * 0.4f, size.Z / windows * 0.7f), VehicleKit.DarkGlass);
+            k.Plain.Box(
+                new Vector3(at.X - size.X / 2 - 0.01f, at.Y + 0.1f, z),
+                new Vector3(0.04f, size.Y * 0.4f, size.Z / windows * 0.7f),
+                VehicleKit.DarkGlass
+            );
+            k.Plain.Box(
+                new Vector3(at.X + size.X / 2 + 0.01f, at.Y + 0.1f, z),
+                new Vector3(0.04f, size.Y * 0.4f, size.Z / windows * 0.7f),
+                VehicleKit.DarkGlass
+            );
         }
-        k.Paint(VehicleKit.Trim).Box(at + new Vector3(0, size.Y / 2 + 0.06f, 0), new Vector3(size.X + 0.2f, 0.12f, size.Z + 0.2f), Vector4.One, 0.05f);
+        k.Paint(VehicleKit.Trim)
+            .Box(
+                at + new Vector3(0, size.Y / 2 + 0.06f, 0),
+                new Vector3(size.X + 0.2f, 0.12f, size.Z + 0.2f),
+                Vector4.One,
+                0.05f
+            );
     }
 
     private static ModelData HarbourFerry()
@@ -369,10 +492,16 @@ public static class VehicleLooks
         var k = new VehicleKit();
         Hull(k, 16f, 4.4f, 2.0f);
         for (int deck = 0; deck < 3; deck++)
-            Cabin(k, new Vector3(0, 2.3f + deck * 1.1f, -1.2f + deck * 0.3f), new Vector3(3.8f - deck * 0.6f, 1.0f, 9f - deck * 2.2f), 8 - deck * 2);
+            Cabin(
+                k,
+                new Vector3(0, 2.3f + deck * 1.1f, -1.2f + deck * 0.3f),
+                new Vector3(3.8f - deck * 0.6f, 1.0f, 9f - deck * 2.2f),
+                8 - deck * 2
+            );
         foreach (float z in (ReadOnlySpan<float>)[-3.2f, -1.4f])
         {
-            k.Paint(VehicleKit.Trim).Cylinder(new Vector3(0, 5.5f, z), 0.55f, 1.6f, Vector4.One, 12, 0.05f, topRadius: 0.45f);
+            k.Paint(VehicleKit.Trim)
+                .Cylinder(new Vector3(0, 5.5f, z), 0.55f, 1.6f, Vector4.One, 12, 0.05f, topRadius: 0.45f);
             k.Paint(VehicleKit.Stripe).Cylinder(new Vector3(0, 6.6f, z), 0.47f, 0.3f, Vector4.One, 12);
         }
         // A pool on the aft deck.
@@ -384,7 +513,9 @@ public static class VehicleLooks
     {
         var k = new VehicleKit();
         Hull(k, 11f, 3.0f, 1.3f);
-        using (k.Paint(VehicleKit.Body).At(Matrix4x4.CreateRotationX(-0.08f) * Matrix4x4.CreateTranslation(0, 1.5f, -0.4f)))
+        using (
+            k.Paint(VehicleKit.Body).At(Matrix4x4.CreateRotationX(-0.08f) * Matrix4x4.CreateTranslation(0, 1.5f, -0.4f))
+        )
             k.Paint(VehicleKit.Body).Box(Vector3.Zero, new Vector3(2.4f, 0.9f, 6f), Vector4.One, 0.35f);
         k.Plain.Box(new Vector3(0, 1.65f, 0.6f), new Vector3(2.42f, 0.4f, 3.2f), VehicleKit.DarkGlass, 0.15f);
         k.Paint(VehicleKit.Trim).Box(new Vector3(0, 2.25f, -0.8f), new Vector3(1.8f, 0.5f, 2.6f), Vector4.One, 0.2f);

@@ -36,7 +36,10 @@ public sealed class ADManager : Singleton<ADManager>
 
     /// <summary>The special roulette of the whole run, made on first use with the request and popup managers.</summary>
     public Shop.SpecialRouletteController SpecialRouletteController =>
-        m_SpecialRouletteController ??= new Shop.SpecialRouletteController(Net.NetworkManager.I, UI.Common.CommonUIManager.I);
+        m_SpecialRouletteController ??= new Shop.SpecialRouletteController(
+            Net.NetworkManager.I,
+            UI.Common.CommonUIManager.I
+        );
 
     internal BgmId bgmIDCash = BgmId.None;
 
@@ -48,7 +51,8 @@ public sealed class ADManager : Singleton<ADManager>
 
     public bool IsRewardedVideoShowable => !NeedInit && IsRewardedVideoAvailable;
 
-    public void ShowRewardedVideo(Action? onSuccess, Action? onFailed) => StartRoutine(ShowRoutine(onSuccess, onFailed), "RewardedVideo");
+    public void ShowRewardedVideo(Action? onSuccess, Action? onFailed) =>
+        StartRoutine(ShowRoutine(onSuccess, onFailed), "RewardedVideo");
 
     private IEnumerator ShowRoutine(Action? onSuccess, Action? onFailed)
     {

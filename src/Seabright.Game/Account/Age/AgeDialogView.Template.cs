@@ -34,7 +34,13 @@ public sealed partial class AgeDialogView
                 v.m_WdgtColliders.Add(c);
         v.m_inputMinorInfo = Kit.Body(win, (0, -20), 640, "AGEDIALOG_INPUT_MIMORS_INFO", 15f);
         Kit.SecondaryButton(win, "WebViewOpenAgeLimit", "PAYMENT_POPUP_TITLE", (-150, -170), 240);
-        v.m_startButtonTransform = Kit.PrimaryButton(win, "SetUserAge", "AGEDIALOG_BTN_SET", (150, -170), 240).GameObject;
+        v.m_startButtonTransform = Kit.PrimaryButton(
+            win,
+            "SetUserAge",
+            "AGEDIALOG_BTN_SET",
+            (150, -170),
+            240
+        ).GameObject;
 
         var attention = Kit.Child(holder, "Attention", (0, 0), -6f);
         var aw = Kit.Window(attention, "AGEDIALOG_ATTENTION_TITLE", (720, 460));

@@ -156,7 +156,10 @@ public sealed partial class AgeDialogView : PopupAbstract
             () =>
             {
                 EnableWdgtCollider(true);
-                SetUserAge(year.ToString(CultureInfo.InvariantCulture), month.ToString("00", CultureInfo.InvariantCulture));
+                SetUserAge(
+                    year.ToString(CultureInfo.InvariantCulture),
+                    month.ToString("00", CultureInfo.InvariantCulture)
+                );
             },
             () => EnableWdgtCollider(true),
             null
@@ -174,7 +177,8 @@ public sealed partial class AgeDialogView : PopupAbstract
             null,
             res =>
             {
-                var limit = Util.ParseDictionary(res, "ageLimit") ?? throw new FormatException("the answer has no ageLimit");
+                var limit =
+                    Util.ParseDictionary(res, "ageLimit") ?? throw new FormatException("the answer has no ageLimit");
                 if (!limit.TryGetValue("charge", out var charge))
                     throw new FormatException("ageLimit has no charge");
                 LocalDataManager.I?.SetAnswerdAgeCheckOKFlag();
@@ -189,7 +193,10 @@ public sealed partial class AgeDialogView : PopupAbstract
             {
                 m_isSettingUserAge = false;
                 EnableWdgtCollider(false);
-                NetServices.ShowPopup(string.IsNullOrEmpty(error) ? Util.GetString("ACCOUNT_LOGIN_FAILED") : error, () => EnableWdgtCollider(true));
+                NetServices.ShowPopup(
+                    string.IsNullOrEmpty(error) ? Util.GetString("ACCOUNT_LOGIN_FAILED") : error,
+                    () => EnableWdgtCollider(true)
+                );
             },
             RequestOptions.NO_ERROR_POPUP,
             1f

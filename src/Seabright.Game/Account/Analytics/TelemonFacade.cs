@@ -32,7 +32,10 @@ public sealed class TelemonFacade
                     _telemonApp = app;
                     _telemonAnalytics = new TelemonAnalyticsGateWay();
                 }),
-            status => MainThread.Post(() => NetServices.ShowPopup(Util.GetStringFormat("ANALYTICS_START_FAILED", status), null))
+            status =>
+                MainThread.Post(() =>
+                    NetServices.ShowPopup(Util.GetStringFormat("ANALYTICS_START_FAILED", status), null)
+                )
         );
     }
 
@@ -42,7 +45,8 @@ public sealed class TelemonFacade
 
     public void ScreenViewLogEvent(string screenName) => _telemonAnalytics?.ScreenViewLogEvent(screenName);
 
-    public void ExitInBoatRaceResultViewLogEvent(int userId) => _telemonAnalytics?.ExitInBoatRaceResultViewLogEvent(userId);
+    public void ExitInBoatRaceResultViewLogEvent(int userId) =>
+        _telemonAnalytics?.ExitInBoatRaceResultViewLogEvent(userId);
 }
 
 /// <summary>Starts the analytics kit.</summary>
@@ -74,7 +78,13 @@ public sealed class TelemonInitializer : ITelemonInitializer
                 success?.Invoke(sdk.DefaultApp);
             else
             {
-                EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "Could not resolve all Telemon dependencies: {0}", status));
+                EngineLog.Warning(
+                    string.Format(
+                        CultureInfo.InvariantCulture,
+                        "Could not resolve all Telemon dependencies: {0}",
+                        status
+                    )
+                );
                 failed?.Invoke(status);
             }
         });
@@ -108,5 +118,9 @@ public sealed class TelemonAnalyticsGateWay
     }
 
     public void ExitInBoatRaceResultViewLogEvent(int userId) =>
-        Sdk?.LogEvent("exit_in_boat_race_result_view", "exit_in_boat_race_result_viewUserId", userId.ToString(CultureInfo.InvariantCulture));
+        Sdk?.LogEvent(
+            "exit_in_boat_race_result_view",
+            "exit_in_boat_race_result_viewUserId",
+            userId.ToString(CultureInfo.InvariantCulture)
+        );
 }

@@ -11,10 +11,12 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 public partial class PolicyRevisionController
 {
     [Template(CasinoApp.ControllerPathPrefix + "PolicyRevision")]
-    private static void BuildTerms(GameObject root) => Build<PolicyRevisionController>(root, ControllerName.PolicyRevision);
+    private static void BuildTerms(GameObject root) =>
+        Build<PolicyRevisionController>(root, ControllerName.PolicyRevision);
 
     [Template(CasinoApp.ControllerPathPrefix + "PrivacyPolicyRevision")]
-    private static void BuildPrivacy(GameObject root) => Build<PrivacyPolicyRevisionController>(root, ControllerName.PrivacyPolicyRevision);
+    private static void BuildPrivacy(GameObject root) =>
+        Build<PrivacyPolicyRevisionController>(root, ControllerName.PrivacyPolicyRevision);
 
     /// <summary>The consent screen: the seaside behind, a heading, the consent panel with the read button and the tick box, and an empty reading panel.</summary>
     private static void Build<T>(GameObject root, ControllerName name)
@@ -34,13 +36,49 @@ public partial class PolicyRevisionController
         var panel = Kit.Child(bg, "PanelPolicy", (0, -16));
         var win = Kit.Window(panel, "POLICY_REVISION_INFO_POLICY", (800, 480));
         c.m_textInfoPolicy = win.GetComponent<KitWindow>()!.Title;
-        c.m_textPanelInfoPolicy1 = Kit.Label(win, null, (0, 160), 20f, KitColors.Ink, Kit.Bold, TextAlign.Center, 720, "Info1");
+        c.m_textPanelInfoPolicy1 = Kit.Label(
+            win,
+            null,
+            (0, 160),
+            20f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Center,
+            720,
+            "Info1"
+        );
         c.m_textPanelInfoPolicy2 = Kit.Body(win, (0, 130), 700, null, 18f);
-        c.m_textPanelInfoPolicy3 = Kit.Label(win, null, (0, 60), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 720, "Info3");
+        c.m_textPanelInfoPolicy3 = Kit.Label(
+            win,
+            null,
+            (0, 60),
+            16f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            720,
+            "Info3"
+        );
         c.m_textBtnPolicy = Kit.SecondaryButton(win, "ReadPolicy", null!, (0, -20), 280, 48).Caption;
-        c.m_transCheckMark = RegisterController.CheckRow(win, "CheckPolicy", "POLICY_REVISION_PANELBTN_CHECK_POLICY", (0, -86), 520);
+        c.m_transCheckMark = RegisterController.CheckRow(
+            win,
+            "CheckPolicy",
+            "POLICY_REVISION_PANELBTN_CHECK_POLICY",
+            (0, -86),
+            520
+        );
         c.m_textCheckPolicy = c.m_transCheckMark.Transform.Parent!.GameObject.GetComponentInChildren<KitLabel>(true);
-        c.m_textCheckPolicyChild = Kit.Label(win, null, (0, -122), 15f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 720, "CheckNote");
+        c.m_textCheckPolicyChild = Kit.Label(
+            win,
+            null,
+            (0, -122),
+            15f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            720,
+            "CheckNote"
+        );
         Kit.PrimaryButton(win, "PolicyOK", "REGISTER_BTN_AGREE", (0, -186), 260);
         c.m_uiPanels.Add(panel);
         c.m_uiPanels.Add(Kit.Child(bg, "PanelReadPolicy", (0, -16)));

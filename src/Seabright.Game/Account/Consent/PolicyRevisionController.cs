@@ -92,7 +92,9 @@ public partial class PolicyRevisionController : ControllerAbstruct
     {
         m_textTitle?.SetKey(Prefix + "POLICY_REVISION_TITLE_POLICY");
         m_textInfoPolicy?.SetKey(Prefix + "POLICY_REVISION_INFO_POLICY");
-        m_textPanelInfoPolicy1?.SetRaw(Util.GetStringFormat(Prefix + "POLICY_REVISION_PANELINFO_POLICY_1", Revision?.date ?? ""));
+        m_textPanelInfoPolicy1?.SetRaw(
+            Util.GetStringFormat(Prefix + "POLICY_REVISION_PANELINFO_POLICY_1", Revision?.date ?? "")
+        );
         m_textPanelInfoPolicy2?.SetKey(Prefix + "POLICY_REVISION_PANELINFO_POLICY_2");
         m_textPanelInfoPolicy3?.SetKey(Prefix + "POLICY_REVISION_PANELINFO_POLICY_3");
         m_textBtnPolicy?.SetKey(Prefix + "POLICY_REVISION_PANELBTN_POLICY");
@@ -100,10 +102,16 @@ public partial class PolicyRevisionController : ControllerAbstruct
         m_textCheckPolicyChild?.SetKey(Prefix + "POLICY_REVISION_PANELBTN_CHECK_POLICY_CHILD");
     }
 
-    public void ChangePanel(int beforePanel, int afterPanel) => StartRoutine(CoroutineChangePanel(beforePanel, afterPanel), "PolicyPanel");
+    public void ChangePanel(int beforePanel, int afterPanel) =>
+        StartRoutine(CoroutineChangePanel(beforePanel, afterPanel), "PolicyPanel");
 
     protected virtual IEnumerator CoroutineChangePanel(int beforePanel, int afterPanel) =>
-        AccountPanels.Change(AccountPanels.At(m_uiPanels, beforePanel), AccountPanels.At(m_uiPanels, afterPanel), () => m_transBtnReturn?.SetActive(afterPanel == 1), 0f);
+        AccountPanels.Change(
+            AccountPanels.At(m_uiPanels, beforePanel),
+            AccountPanels.At(m_uiPanels, afterPanel),
+            () => m_transBtnReturn?.SetActive(afterPanel == 1),
+            0f
+        );
 
     public override void HandleTouchEvent()
     {
@@ -175,9 +183,10 @@ public partial class PolicyRevisionController : ControllerAbstruct
 
     protected virtual void MoveOn()
     {
-        var next = (CasinoApp.I?.HasPrivacyPolicyRevision() ?? false)
-            ? ControllerName.PrivacyPolicyRevision
-            : ControllerHelper.GetStartScene(LocalDataManager.I?.CheckLocalSettingStartScene() ?? 0);
+        var next =
+            (CasinoApp.I?.HasPrivacyPolicyRevision() ?? false)
+                ? ControllerName.PrivacyPolicyRevision
+                : ControllerHelper.GetStartScene(LocalDataManager.I?.CheckLocalSettingStartScene() ?? 0);
         CasinoApp.I?.SwitchController(next, null, null, 0.6f, false);
     }
 }
@@ -202,5 +211,12 @@ public sealed partial class PrivacyPolicyRevisionController : PolicyRevisionCont
             web.Open(url, Util.GetString("PRIVACY_POLICY_REVISION_TITLE_POLICY"), null, null, null);
     }
 
-    protected override void MoveOn() => CasinoApp.I?.SwitchController(ControllerHelper.GetStartScene(LocalDataManager.I?.CheckLocalSettingStartScene() ?? 0), null, null, 0.6f, false);
+    protected override void MoveOn() =>
+        CasinoApp.I?.SwitchController(
+            ControllerHelper.GetStartScene(LocalDataManager.I?.CheckLocalSettingStartScene() ?? 0),
+            null,
+            null,
+            0.6f,
+            false
+        );
 }

@@ -23,7 +23,9 @@ public sealed class AccountScreenHost : Component
             var root = Kit.Root("AccountScreen UI", cameraDepth: 15f);
             host = root.AddComponent<AccountScreenHost>();
             s_current = host;
-            var template = BuiltInResources.Load<GameObject>(CreateAccountView.TemplatePath) ?? throw new InvalidOperationException("no template " + CreateAccountView.TemplatePath);
+            var template =
+                BuiltInResources.Load<GameObject>(CreateAccountView.TemplatePath)
+                ?? throw new InvalidOperationException("no template " + CreateAccountView.TemplatePath);
             var go = GameObject.Instantiate(template);
             go.Transform.SetParent(root.Transform, false);
             go.SetActive(true);
@@ -59,12 +61,15 @@ public sealed class AccountPopupHost : Component
     {
         var root = Kit.Root("AccountPopup UI", cameraDepth: 15f);
         var host = root.AddComponent<AccountPopupHost>();
-        var template = BuiltInResources.Load<GameObject>(templatePath) ?? throw new InvalidOperationException("no template " + templatePath);
+        var template =
+            BuiltInResources.Load<GameObject>(templatePath)
+            ?? throw new InvalidOperationException("no template " + templatePath);
         var go = GameObject.Instantiate(template);
         go.Transform.SetParent(root.Transform, false);
         go.SetActive(true);
         camera = root.GetComponentInChildren<Engine.Rendering.Camera>(true);
-        var popup = go.GetComponent<T>() ?? throw new InvalidOperationException(templatePath + " holds no " + typeof(T).Name);
+        var popup =
+            go.GetComponent<T>() ?? throw new InvalidOperationException(templatePath + " holds no " + typeof(T).Name);
         host.Popup = popup;
         return popup;
     }

@@ -153,11 +153,20 @@ public sealed partial class CreateAccountView : Component
         m_uiInputSecretQuestionAnswer?.Value = "";
         accountDeletationChecks = new bool[AccountDeletationCheckBoxCount];
         FindDeletionBoxes();
-        m_btnAccountDeletationStartButton ??= Transform.FindDeep("AccountDeletationStart")?.GameObject.GetComponent<Button>();
+        m_btnAccountDeletationStartButton ??= Transform
+            .FindDeep("AccountDeletationStart")
+            ?.GameObject.GetComponent<Button>();
         m_btnAccountDeletationCancelButton ??= Transform.FindDeep("BtnPopupClose")?.GameObject.GetComponent<Button>();
         UpdateAccountDeletationStartButtonActivation();
         for (int i = 0; i < m_accountDeletationCheckUI.Length; i++)
-            m_accountDeletationCheckUI[i].m_textDescription?.SetKey(string.Format(System.Globalization.CultureInfo.InvariantCulture, "ACCOUNT_DELETE_CHECK_BOX_DESCRIPTION_{0}", i + 1));
+            m_accountDeletationCheckUI[i]
+                .m_textDescription?.SetKey(
+                    string.Format(
+                        System.Globalization.CultureInfo.InvariantCulture,
+                        "ACCOUNT_DELETE_CHECK_BOX_DESCRIPTION_{0}",
+                        i + 1
+                    )
+                );
         GetGoogleAccounts();
         foreach (var input in Inputs())
             input.Changed += _ => OnChange();
@@ -178,7 +187,9 @@ public sealed partial class CreateAccountView : Component
         Hint(m_uiTextAccount, "ACCOUNT_CASINO");
         foreach (var input in new[] { m_uiTextPassword, m_uiTextGooglePassword, m_uiTextNewPassword })
             Hint(input, "ACCOUNT_PASSWORD");
-        foreach (var input in new[] { m_uiTextPasswordConfirm, m_uiTextGooglePasswordConfirm, m_uiTextNewPasswordConfirm })
+        foreach (
+            var input in new[] { m_uiTextPasswordConfirm, m_uiTextGooglePasswordConfirm, m_uiTextNewPasswordConfirm }
+        )
             Hint(input, "ACCOUNT_PASSWORD_CONFIRM");
         Hint(m_uiTextSecretQuestionAnswer, "ACCOUNT_SECRET_ANSWER");
         Hint(m_uiTextCurrentPassword, "ACCOUNT_CURRENT_PASSWORD");
@@ -228,7 +239,12 @@ public sealed partial class CreateAccountView : Component
         var boxes = new List<AccountDeletationCheckUI>();
         for (int i = 1; i <= AccountDeletationCheckBoxCount; i++)
         {
-            if (Transform.FindDeep("AccountDeletationCheckBox" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is not { } row)
+            if (
+                Transform.FindDeep(
+                    "AccountDeletationCheckBox" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                )
+                is not { } row
+            )
                 continue;
             boxes.Add(
                 new AccountDeletationCheckUI
@@ -245,12 +261,28 @@ public sealed partial class CreateAccountView : Component
     private IEnumerable<TextInput> Inputs() =>
         new[]
         {
-            m_uiInputAccount, m_uiInputPassword, m_uiInputPasswordConfirm, m_uiInputSecretQuestionAnswer, m_uiInputGooglePassword,
-            m_uiInputGooglePasswordConfirm, m_uiInputCurrentPassword, m_uiInputNewPassword, m_uiInputNewPasswordConfirm,
+            m_uiInputAccount,
+            m_uiInputPassword,
+            m_uiInputPasswordConfirm,
+            m_uiInputSecretQuestionAnswer,
+            m_uiInputGooglePassword,
+            m_uiInputGooglePasswordConfirm,
+            m_uiInputCurrentPassword,
+            m_uiInputNewPassword,
+            m_uiInputNewPasswordConfirm,
         }.OfType<TextInput>();
 
     private IEnumerable<TextInput> PasswordInputs() =>
-        new[] { m_uiInputPassword, m_uiInputPasswordConfirm, m_uiInputGooglePassword, m_uiInputGooglePasswordConfirm, m_uiInputCurrentPassword, m_uiInputNewPassword, m_uiInputNewPasswordConfirm }.OfType<TextInput>();
+        new[]
+        {
+            m_uiInputPassword,
+            m_uiInputPasswordConfirm,
+            m_uiInputGooglePassword,
+            m_uiInputGooglePasswordConfirm,
+            m_uiInputCurrentPassword,
+            m_uiInputNewPassword,
+            m_uiInputNewPasswordConfirm,
+        }.OfType<TextInput>();
 
     /// <summary>Fills the device-account list; the device-account button shows when there is one; device sign-in is never offered here.</summary>
     public void GetGoogleAccounts()
@@ -289,7 +321,15 @@ public sealed partial class CreateAccountView : Component
             m_suggestPopupCallback = suggestPopupCallback;
         if (NetworkManager.I is not { } network)
             return;
-        network.Get("/ajax/user/checkaccount", null, null, AlreadyCreateCheck, (_, _) => FailedOpening(), RequestOptions.NONE, 1f);
+        network.Get(
+            "/ajax/user/checkaccount",
+            null,
+            null,
+            AlreadyCreateCheck,
+            (_, _) => FailedOpening(),
+            RequestOptions.NONE,
+            1f
+        );
     }
 
     // A check that failed leaves nothing open behind, so the screen under it takes touches again.
@@ -413,13 +453,17 @@ public sealed partial class CreateAccountView : Component
                 ChangePanel(0, 2);
                 break;
             case "AccountApple" when m_state == State.Guest && m_buttonApple is { ActiveSelf: true }:
-                SigninWithAppleClient.CreateClient().Login((result, token) =>
-                {
-                    if (result == ResultType.SUCCESS)
-                        CreateAppleAccount(token);
-                    else
-                        ShowErrorPopUpSignInWithApple(result);
-                });
+                SigninWithAppleClient
+                    .CreateClient()
+                    .Login(
+                        (result, token) =>
+                        {
+                            if (result == ResultType.SUCCESS)
+                                CreateAppleAccount(token);
+                            else
+                                ShowErrorPopUpSignInWithApple(result);
+                        }
+                    );
                 break;
             case "ChangePassword" when m_state == State.Already:
                 m_state = State.ChangePassword;
@@ -510,7 +554,15 @@ public sealed partial class CreateAccountView : Component
     {
         SetTopTitleText();
         SetButton();
-        StartRoutine(AccountPanels.Change(AccountPanels.At(m_uiPanels, beforePanel), AccountPanels.At(m_uiPanels, afterPanel), null, 0f), "AccountPanel");
+        StartRoutine(
+            AccountPanels.Change(
+                AccountPanels.At(m_uiPanels, beforePanel),
+                AccountPanels.At(m_uiPanels, afterPanel),
+                null,
+                0f
+            ),
+            "AccountPanel"
+        );
     }
 
     public void SetConfirmPopupText()
@@ -535,7 +587,15 @@ public sealed partial class CreateAccountView : Component
     private static string Trimmed(TextInput? input) => (input?.Value ?? "").Trim();
 
     private static void Post(string path, string[] pairs, Action onSuccess, Action<string> onFailed) =>
-        NetworkManager.I?.Post(path, pairs, null, _ => onSuccess(), (error, _) => onFailed(error), RequestOptions.NO_ERROR_POPUP, 1f);
+        NetworkManager.I?.Post(
+            path,
+            pairs,
+            null,
+            _ => onSuccess(),
+            (error, _) => onFailed(error),
+            RequestOptions.NO_ERROR_POPUP,
+            1f
+        );
 
     public void CreateCasinoAccount()
     {
@@ -543,11 +603,16 @@ public sealed partial class CreateAccountView : Component
         Post(
             "/ajax/user/createaccount",
             [
-                "account", Trimmed(m_uiInputAccount),
-                "password", Trimmed(m_uiInputPassword),
-                "confirmPassword", Trimmed(m_uiInputPasswordConfirm),
-                "secretQuestionType", question.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "secretQuestionAnswer", Trimmed(m_uiInputSecretQuestionAnswer),
+                "account",
+                Trimmed(m_uiInputAccount),
+                "password",
+                Trimmed(m_uiInputPassword),
+                "confirmPassword",
+                Trimmed(m_uiInputPasswordConfirm),
+                "secretQuestionType",
+                question.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "secretQuestionAnswer",
+                Trimmed(m_uiInputSecretQuestionAnswer),
             ],
             () => Completed("ACCOUNT_CREATE_COMPLETE"),
             error => Failed(error, 1, State.Guest)
@@ -560,7 +625,16 @@ public sealed partial class CreateAccountView : Component
         var account = NetworkNative.getGoogleAccounts()?.googleAccounts.FirstOrDefault(a => a.name == chosen);
         Post(
             "/ajax/user/creategoogleaccount",
-            ["account", account?.name ?? "", "accountKey", account?.key ?? "", "password", Trimmed(m_uiInputGooglePassword), "confirmPassword", Trimmed(m_uiInputGooglePasswordConfirm)],
+            [
+                "account",
+                account?.name ?? "",
+                "accountKey",
+                account?.key ?? "",
+                "password",
+                Trimmed(m_uiInputGooglePassword),
+                "confirmPassword",
+                Trimmed(m_uiInputGooglePasswordConfirm),
+            ],
             () => Completed("ACCOUNT_CREATE_COMPLETE"),
             error => Failed(error, 2, State.Guest)
         );
@@ -573,7 +647,12 @@ public sealed partial class CreateAccountView : Component
             ShowErrorPopUpSignInWithApple(ResultType.CANCEL);
             return;
         }
-        Post("/ajax/user/createappleaccount", ["token", token], () => Completed("ACCOUNT_CREATE_COMPLETE"), error => Failed(error, -1, State.Guest));
+        Post(
+            "/ajax/user/createappleaccount",
+            ["token", token],
+            () => Completed("ACCOUNT_CREATE_COMPLETE"),
+            error => Failed(error, -1, State.Guest)
+        );
     }
 
     public void ChangePassword()
@@ -588,7 +667,14 @@ public sealed partial class CreateAccountView : Component
             return;
         Post(
             path,
-            ["currentPassword", Trimmed(m_uiInputCurrentPassword), "newPassword", Trimmed(m_uiInputNewPassword), "confirmNewPassword", Trimmed(m_uiInputNewPasswordConfirm)],
+            [
+                "currentPassword",
+                Trimmed(m_uiInputCurrentPassword),
+                "newPassword",
+                Trimmed(m_uiInputNewPassword),
+                "confirmNewPassword",
+                Trimmed(m_uiInputNewPasswordConfirm),
+            ],
             () => Completed("ACCOUNT_CHANGE_PASSWORD"),
             error => Failed(error, 5, State.Already)
         );
@@ -614,7 +700,10 @@ public sealed partial class CreateAccountView : Component
             ChangePanel((int)old, panel);
             m_prevState = prevAfter;
         }
-        NetServices.ShowPopup(string.IsNullOrEmpty(error) ? Util.GetString("ACCOUNT_LOGIN_FAILED") : error, () => EnableWdgtCollider(true));
+        NetServices.ShowPopup(
+            string.IsNullOrEmpty(error) ? Util.GetString("ACCOUNT_LOGIN_FAILED") : error,
+            () => EnableWdgtCollider(true)
+        );
     }
 
     public void ShowErrorPopUpSignInWithApple(ResultType resultType)
@@ -654,7 +743,8 @@ public sealed partial class CreateAccountView : Component
             SetAccountDeletationCheckBox(checkBoxIndex, !accountDeletationChecks[checkBoxIndex]);
     }
 
-    public void UpdateAccountDeletationStartButtonActivation() => SetInteractable(m_btnAccountDeletationStartButton, AllDeletionBoxesTicked);
+    public void UpdateAccountDeletationStartButtonActivation() =>
+        SetInteractable(m_btnAccountDeletationStartButton, AllDeletionBoxesTicked);
 
     // The hit test passes through a button that cannot be touched, and the kit draws it greyed.
     private static void SetInteractable(Button? button, bool interactable)
@@ -666,7 +756,8 @@ public sealed partial class CreateAccountView : Component
             look.Interactable = interactable;
     }
 
-    public bool AllDeletionBoxesTicked => accountDeletationChecks.Length == AccountDeletationCheckBoxCount && accountDeletationChecks.All(c => c);
+    public bool AllDeletionBoxesTicked =>
+        accountDeletationChecks.Length == AccountDeletationCheckBoxCount && accountDeletationChecks.All(c => c);
 
     public void ShowAccountDeletationDialog()
     {
@@ -742,11 +833,14 @@ public sealed partial class CreateAccountView : Component
         if (AccountPanels.At(m_uiPanels, (int)m_state) is { } panel)
             Tween.Scale(panel.Transform, 0f, 0.5f).SetEase(Ease.InBack);
         if (m_root is { } root)
-            Tween.Scale(root.Transform, 0f, 0.5f).SetEase(Ease.InBack).OnComplete(() =>
-            {
-                if (!m_isOpen && root.IsAlive)
-                    root.SetActive(false);
-            });
+            Tween
+                .Scale(root.Transform, 0f, 0.5f)
+                .SetEase(Ease.InBack)
+                .OnComplete(() =>
+                {
+                    if (!m_isOpen && root.IsAlive)
+                        root.SetActive(false);
+                });
         RunCallbackOnce();
     }
 

@@ -31,21 +31,62 @@ public sealed partial class AuthAccountController
         var type = Kit.Child(bg, "PanelType", (0, -16));
         var tw = Kit.Window(type, "REGISTER_TEXT_SIGN_UP_TYPE", (700, 470));
         c.m_textSignUp = tw.GetComponent<KitWindow>()!.Title;
-        c.m_textBtnSignUpCasino = Kit.PrimaryButton(tw, "BtnCasinoAccount", "REGISTER_TEXT_BTN_SIGN_UP_CASINO", (0, 110), 440, 56, KitIcons.Person).Caption;
-        var googleButton = Kit.SecondaryButton(tw, "BtnGoogleAccount", "REGISTER_TEXT_BTN_SIGN_UP_GOOGLE", (0, 36), 440, 48);
+        c.m_textBtnSignUpCasino = Kit.PrimaryButton(
+            tw,
+            "BtnCasinoAccount",
+            "REGISTER_TEXT_BTN_SIGN_UP_CASINO",
+            (0, 110),
+            440,
+            56,
+            KitIcons.Person
+        ).Caption;
+        var googleButton = Kit.SecondaryButton(
+            tw,
+            "BtnGoogleAccount",
+            "REGISTER_TEXT_BTN_SIGN_UP_GOOGLE",
+            (0, 36),
+            440,
+            48
+        );
         c.m_bottunGoogleAccount = googleButton.GameObject;
         c.m_textBtnSignUpGoogle = googleButton.Caption;
         Kit.SecondaryButton(tw, "BtnSigninWithApple", "REGISTER_TEXT_BTN_SIGN_IN_DEVICE", (0, -30), 440, 48);
         Kit.Label(tw, "LOCAL_ACCOUNT_NOTE", (0, -80), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 620);
-        c.m_textBtnSignUpRemind = Kit.Button(tw, "BtnRemindAccount", "REGISTER_TEXT_BTN_SIGN_UP_REMIND", (0, -150), "grey", 440, 48).Caption;
+        c.m_textBtnSignUpRemind = Kit.Button(
+            tw,
+            "BtnRemindAccount",
+            "REGISTER_TEXT_BTN_SIGN_UP_REMIND",
+            (0, -150),
+            "grey",
+            440,
+            48
+        ).Caption;
         c.m_uiPanels.Add(type);
 
         // 1: the game's own account.
         var casino = Kit.Child(bg, "PanelCasino", (0, -16));
         var cw = Kit.Window(casino, "ACCOUNT_CASINO", (700, 430));
-        c.m_textCasinoAccount = Kit.Label(cw, "REGISTER_TEXT_INPUT_ACCOUNT", (-220, 110), 18f, KitColors.Ink, Kit.Bold, TextAlign.Left, 440);
+        c.m_textCasinoAccount = Kit.Label(
+            cw,
+            "REGISTER_TEXT_INPUT_ACCOUNT",
+            (-220, 110),
+            18f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Left,
+            440
+        );
         c.m_uiInputAccount = Field(c, cw, "InputAccount", "ACCOUNT_CASINO", (0, 70), false);
-        c.m_textCasinoPassword = Kit.Label(cw, "REGISTER_TEXT_INPUT_PASS", (-220, 16), 18f, KitColors.Ink, Kit.Bold, TextAlign.Left, 440);
+        c.m_textCasinoPassword = Kit.Label(
+            cw,
+            "REGISTER_TEXT_INPUT_PASS",
+            (-220, 16),
+            18f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Left,
+            440
+        );
         c.m_uiInputPassword = Field(c, cw, "InputPassword", "ACCOUNT_PASSWORD", (0, -24), true);
         Kit.PrimaryButton(cw, "OpenNamePopup", "ACCOUNT_BTN_LOGIN", (0, -130), 260);
         c.m_transBtnMaskAccount = Cover(cw, (0, -130));
@@ -56,9 +97,27 @@ public sealed partial class AuthAccountController
         // 2: the device account.
         var google = Kit.Child(bg, "PanelGoogle", (0, -16));
         var gw = Kit.Window(google, "REGISTER_TEXT_BTN_SIGN_UP_GOOGLE", (700, 430));
-        c.m_textGoogleAccount = Kit.Label(gw, "REGISTER_TEXT_INPUT_ACCOUNT_GOOGLE", (-220, 120), 18f, KitColors.Ink, Kit.Bold, TextAlign.Left, 440);
+        c.m_textGoogleAccount = Kit.Label(
+            gw,
+            "REGISTER_TEXT_INPUT_ACCOUNT_GOOGLE",
+            (-220, 120),
+            18f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Left,
+            440
+        );
         c.m_uiInputGooglePassword = Field(c, gw, "InputGooglePassword", "ACCOUNT_PASSWORD", (0, -20), true);
-        c.m_textGooglePassword = Kit.Label(gw, "REGISTER_TEXT_INPUT_PASS", (-220, 24), 18f, KitColors.Ink, Kit.Bold, TextAlign.Left, 440);
+        c.m_textGooglePassword = Kit.Label(
+            gw,
+            "REGISTER_TEXT_INPUT_PASS",
+            (-220, 24),
+            18f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Left,
+            440
+        );
         Kit.Label(gw, "LOCAL_ACCOUNT_NOTE", (0, -70), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 620);
         Kit.PrimaryButton(gw, "OpenNamePopup", "ACCOUNT_BTN_LOGIN", (0, -140), 260);
         c.m_transBtnMaskGoogle = Cover(gw, (0, -140));
@@ -88,9 +147,25 @@ public sealed partial class AuthAccountController
         c.m_textRemindLevel = Row(rw, "REGISTER_TEXT_REMIND_LEVEL", 44);
         c.m_uiInputRemindLevel = Field(c, rw, "InputRemindLevel", "REGISTER_TEXT_REMIND_LEVEL", (130, 44), false, 420);
         c.m_textRemindAccount = Row(casinoPart, "REGISTER_TEXT_REMIND_ACCOUNT", -8);
-        c.m_uiInputRemindAccount = Field(c, casinoPart, "InputRemindAccount", "REGISTER_TEXT_REMIND_ACCOUNT", (130, -8), false, 420);
+        c.m_uiInputRemindAccount = Field(
+            c,
+            casinoPart,
+            "InputRemindAccount",
+            "REGISTER_TEXT_REMIND_ACCOUNT",
+            (130, -8),
+            false,
+            420
+        );
         c.m_textRemindQuestionAnswer = Row(casinoPart, "REGISTER_TEXT_REMIND_SECRET_A", -112);
-        c.m_uiInputRemindSecretAnswer = Field(c, casinoPart, "InputRemindAnswer", "REGISTER_TEXT_REMIND_SECRET_A", (130, -112), false, 420);
+        c.m_uiInputRemindSecretAnswer = Field(
+            c,
+            casinoPart,
+            "InputRemindAnswer",
+            "REGISTER_TEXT_REMIND_SECRET_A",
+            (130, -112),
+            false,
+            420
+        );
         c.m_textRemindQuestionType = Row(casinoPart, "REGISTER_TEXT_REMIND_SECRET_Q", -60);
         c.m_uiPopupListRemindSecretQuestion = Kit.DropDown(casinoPart, "ListRemindQuestion", [], (130, -60), 420);
         c.m_objRemindCasino = casinoPart;
@@ -99,11 +174,23 @@ public sealed partial class AuthAccountController
         c.m_uiPopupListRemindAccountGoogle = Kit.DropDown(googlePart, "ListRemindGoogle", [], (130, -8), 420);
         c.m_uiTextiOSGoogleAccount = Row(googlePart, "FRIEND_LIST_SEARCH_TOUCH_TEXT", -60);
         c.m_uiTextiOSGoogleAccount.GameObject.SetActive(false);
-        c.m_iOSRemindInputGoogle = Kit.Input(googlePart, "InputRemindGoogleTyped", "REGISTER_TEXT_REMIND_ACCOUNT_GOOGLE", (130, -60), 420);
+        c.m_iOSRemindInputGoogle = Kit.Input(
+            googlePart,
+            "InputRemindGoogleTyped",
+            "REGISTER_TEXT_REMIND_ACCOUNT_GOOGLE",
+            (130, -60),
+            420
+        );
         Kit.PrimaryButton(rw, "BtnRemindOK", "REGISTER_TEXT_BTN_REMIND_SEND", (120, -196), 240);
         Kit.SecondaryButton(rw, "BtnRemindClose", "REGISTER_BTN_RETURN", (-140, -196), 200);
         Row(rw, "REGISTER_TEXT_REMIND_KIND", 148);
-        c.m_uiPopupListRemindType = Kit.DropDown(rw, "ListRemindType", ["REGISTER_TEXT_REMIND_KIND_CASINO", "REGISTER_TEXT_REMIND_KIND_GOOGLE"], (130, 148), 420);
+        c.m_uiPopupListRemindType = Kit.DropDown(
+            rw,
+            "ListRemindType",
+            ["REGISTER_TEXT_REMIND_KIND_CASINO", "REGISTER_TEXT_REMIND_KIND_GOOGLE"],
+            (130, 148),
+            420
+        );
         c.m_uiPanels.Add(remind);
         // The device-account section shows whenever the game account's does not.
         casinoPart.AddComponent<ShowWhenHidden>().Other = googlePart;
@@ -116,7 +203,15 @@ public sealed partial class AuthAccountController
         c.m_btnReturn = back;
     }
 
-    private static TextInput Field(AuthAccountController c, GameObject parent, string name, string hint, (float X, float Y) at, bool password, float width = 440f)
+    private static TextInput Field(
+        AuthAccountController c,
+        GameObject parent,
+        string name,
+        string hint,
+        (float X, float Y) at,
+        bool password,
+        float width = 440f
+    )
     {
         var input = Kit.Input(parent, name, hint, at, width, password);
         input.MaxLength = 40;
@@ -125,7 +220,8 @@ public sealed partial class AuthAccountController
         return input;
     }
 
-    private static KitLabel Row(GameObject parent, string key, float y) => Kit.Label(parent, key, (-400, y), 18f, KitColors.Ink, Kit.Bold, TextAlign.Left, 240);
+    private static KitLabel Row(GameObject parent, string key, float y) =>
+        Kit.Label(parent, key, (-400, y), 18f, KitColors.Ink, Kit.Bold, TextAlign.Left, 240);
 
     internal static GameObject Cover(GameObject parent, (float X, float Y) at)
     {

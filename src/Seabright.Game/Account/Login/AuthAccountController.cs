@@ -130,7 +130,16 @@ public sealed partial class AuthAccountController : ControllerAbstruct
     }
 
     private IEnumerable<TextInput> Inputs() =>
-        new[] { m_uiInputAccount, m_uiInputPassword, m_uiInputGooglePassword, m_uiInputRemindAccount, m_uiInputRemindName, m_uiInputRemindLevel, m_uiInputRemindSecretAnswer }.OfType<TextInput>();
+        new[]
+        {
+            m_uiInputAccount,
+            m_uiInputPassword,
+            m_uiInputGooglePassword,
+            m_uiInputRemindAccount,
+            m_uiInputRemindName,
+            m_uiInputRemindLevel,
+            m_uiInputRemindSecretAnswer,
+        }.OfType<TextInput>();
 
     private IEnumerator Init()
     {
@@ -154,7 +163,8 @@ public sealed partial class AuthAccountController : ControllerAbstruct
     }
 
     // The template's part: the recovery panel shows the game account's fields unless the device account is chosen.
-    private void ShowRemindSection() => m_objRemindCasino?.SetActive((m_uiPopupListRemindType?.SelectedIndex ?? 0) <= 0);
+    private void ShowRemindSection() =>
+        m_objRemindCasino?.SetActive((m_uiPopupListRemindType?.SelectedIndex ?? 0) <= 0);
 
     public override void HandleTouchEvent()
     {
@@ -196,13 +206,17 @@ public sealed partial class AuthAccountController : ControllerAbstruct
                 ChangeState(State.Google, 0, 2);
                 break;
             case "BtnSigninWithApple" when m_state == State.Type:
-                SigninWithAppleClient.CreateClient().Login((result, token) =>
-                {
-                    if (result == ResultType.SUCCESS)
-                        CreateUserWithApple(token);
-                    else
-                        ShowErrorPopUpSignInWithApple(result);
-                });
+                SigninWithAppleClient
+                    .CreateClient()
+                    .Login(
+                        (result, token) =>
+                        {
+                            if (result == ResultType.SUCCESS)
+                                CreateUserWithApple(token);
+                            else
+                                ShowErrorPopUpSignInWithApple(result);
+                        }
+                    );
                 break;
             case "BtnRemindAccount" when m_state == State.Type:
                 void ToRemind() => ChangeState(State.Remind, 0, 4);
@@ -212,13 +226,21 @@ public sealed partial class AuthAccountController : ControllerAbstruct
                     ToRemind();
                 break;
             case "BtnRemindOK" when m_state == State.Remind:
-                SendAccount(() => NetServices.ShowPopup(Util.GetString("ACCOUNT_COMPLETE_SEND_REMIND_ACCOUNT"), () => CasinoApp.I?.SwitchController(ControllerName.Title, null, null, m_fadeInSpeed, false)));
+                SendAccount(() =>
+                    NetServices.ShowPopup(
+                        Util.GetString("ACCOUNT_COMPLETE_SEND_REMIND_ACCOUNT"),
+                        () => CasinoApp.I?.SwitchController(ControllerName.Title, null, null, m_fadeInSpeed, false)
+                    )
+                );
                 break;
             case "BtnRemindClose" when m_state == State.Remind:
                 ChangeState(State.Type, 4, 0);
                 break;
             case "CreateUser" when m_state == State.NamePopup:
-                if ((m_loginType == State.Google && ChosenGoogle().Length > 0) || (m_loginType == State.Casino && Trimmed(m_uiInputAccount).Length > 0))
+                if (
+                    (m_loginType == State.Google && ChosenGoogle().Length > 0)
+                    || (m_loginType == State.Casino && Trimmed(m_uiInputAccount).Length > 0)
+                )
                     CreateUser();
                 break;
         }
@@ -234,7 +256,10 @@ public sealed partial class AuthAccountController : ControllerAbstruct
 
     private string ChosenGoogle() => m_uiPopupListGoogle?.Value ?? "";
 
-    private string ChosenAccount() => m_state == State.Google || m_loginType == State.Google && m_state != State.Casino ? ChosenGoogle().Trim() : Trimmed(m_uiInputAccount);
+    private string ChosenAccount() =>
+        m_state == State.Google || m_loginType == State.Google && m_state != State.Casino
+            ? ChosenGoogle().Trim()
+            : Trimmed(m_uiInputAccount);
 
     public void OnChange()
     {
@@ -297,7 +322,12 @@ public sealed partial class AuthAccountController : ControllerAbstruct
             Tween.Scale(panel.Transform, 0f, AccountPanels.ShrinkTime).SetEase(Ease.InBack);
         yield return new WaitSeconds(AccountPanels.GapTime);
         AccountPanels.At(m_uiPanels, (int)m_loginType)?.SetActive(false);
-        m_uiNamePopup?.SetRaw(Util.GetStringFormat("QUOTED_NAME", m_loginType == State.Google ? ChosenGoogle() : Trimmed(m_uiInputAccount)));
+        m_uiNamePopup?.SetRaw(
+            Util.GetStringFormat(
+                "QUOTED_NAME",
+                m_loginType == State.Google ? ChosenGoogle() : Trimmed(m_uiInputAccount)
+            )
+        );
         AccountPanels.Grow(AccountPanels.At(m_uiPanels, 3));
     }
 
@@ -355,17 +385,30 @@ public sealed partial class AuthAccountController : ControllerAbstruct
             var account = NetworkNative.getGoogleAccounts()?.googleAccounts.FirstOrDefault(a => a.name == chosen);
             string[] pairs =
             [
-                "account", account?.name ?? "",
-                "accountKey", account?.key ?? "",
-                "password", Trimmed(m_uiInputGooglePassword),
-                "uniqueId", NetworkNative.getUniqueDeviceId(),
-                "purchasetype", Native.Native.GetPurchaseType().ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "account",
+                account?.name ?? "",
+                "accountKey",
+                account?.key ?? "",
+                "password",
+                Trimmed(m_uiInputGooglePassword),
+                "uniqueId",
+                NetworkNative.getUniqueDeviceId(),
+                "purchasetype",
+                Native.Native.GetPurchaseType().ToString(System.Globalization.CultureInfo.InvariantCulture),
             ];
             network.Post("/ajax/user/authgoogle", pairs, null, OnLoggedIn, OnLoginFailed, options, 1f);
         }
         else
         {
-            string[] pairs = ["account", Trimmed(m_uiInputAccount), "password", Trimmed(m_uiInputPassword), "uniqueId", NetworkNative.getUniqueDeviceId()];
+            string[] pairs =
+            [
+                "account",
+                Trimmed(m_uiInputAccount),
+                "password",
+                Trimmed(m_uiInputPassword),
+                "uniqueId",
+                NetworkNative.getUniqueDeviceId(),
+            ];
             network.Post("/ajax/user/authaccount", pairs, null, OnLoggedIn, OnLoginFailed, options, 1f);
         }
     }
@@ -379,14 +422,23 @@ public sealed partial class AuthAccountController : ControllerAbstruct
     }
 
     private void ShowFailure(string error) =>
-        NetServices.ShowPopup(string.IsNullOrEmpty(error) ? Util.GetString("ACCOUNT_LOGIN_FAILED") : error, () => EnableWdgtCollider(true));
+        NetServices.ShowPopup(
+            string.IsNullOrEmpty(error) ? Util.GetString("ACCOUNT_LOGIN_FAILED") : error,
+            () => EnableWdgtCollider(true)
+        );
 
     // The new session and key are stored by the request layer; what this device kept for the old account goes.
     private void OnLoggedIn(IDictionary<string, object?> _)
     {
         LocalDataManager.I?.ClearAccountData();
         CasinoApp.I?.ClearServerData();
-        CasinoApp.I?.SwitchController(ControllerName.Setup, new Dictionary<string, object?> { [SetupController.ParamFromAuthAccount] = true }, null, m_fadeInSpeed, false);
+        CasinoApp.I?.SwitchController(
+            ControllerName.Setup,
+            new Dictionary<string, object?> { [SetupController.ParamFromAuthAccount] = true },
+            null,
+            m_fadeInSpeed,
+            false
+        );
     }
 
     public void ShowErrorPopUpSignInWithApple(ResultType resultType)
@@ -426,7 +478,10 @@ public sealed partial class AuthAccountController : ControllerAbstruct
             null,
             res =>
             {
-                if (Util.ParseDictionary(res, "questions") is { } questions && m_uiPopupListRemindSecretQuestion is { } list)
+                if (
+                    Util.ParseDictionary(res, "questions") is { } questions
+                    && m_uiPopupListRemindSecretQuestion is { } list
+                )
                 {
                     list.Items.Clear();
                     foreach (var (_, q) in questions)
@@ -483,10 +538,36 @@ public sealed partial class AuthAccountController : ControllerAbstruct
     {
         var subject = Util.GetString("ACCOUNT_REMIND_MAIL_SUBJECT");
         var body = casino
-            ? Util.GetStringFormat("ACCOUNT_REMIND_MAIL_TEMPLATE", m_remindAccountType, m_remindAccount, m_remindName, m_remindLevel, m_remindQuestionType, m_remindQuestionAnswer)
-            : Util.GetStringFormat("ACCOUNT_REMIND_MAIL_TEMPLATE", m_remindAccountType, m_remindAccountGoogle.Length > 0 ? m_remindAccountGoogle : m_iOSRemindAccountGoogle, m_remindName, m_remindLevel, "", "");
-        var device = Util.GetStringFormat("ACCOUNT_REMIND_MAIL_USER_AGETNT_TEMP", NetworkNative.getDefaultUserAgent(), Util.GetStringFormat("ACCOUNT_REMIND_MAIL_APP_VERSION", NetworkNative.getNativeVersionName()));
-        return "mailto:" + SupportMailAddress + "?subject=" + Uri.EscapeDataString(subject) + "&body=" + Uri.EscapeDataString(body) + Uri.EscapeDataString(device);
+            ? Util.GetStringFormat(
+                "ACCOUNT_REMIND_MAIL_TEMPLATE",
+                m_remindAccountType,
+                m_remindAccount,
+                m_remindName,
+                m_remindLevel,
+                m_remindQuestionType,
+                m_remindQuestionAnswer
+            )
+            : Util.GetStringFormat(
+                "ACCOUNT_REMIND_MAIL_TEMPLATE",
+                m_remindAccountType,
+                m_remindAccountGoogle.Length > 0 ? m_remindAccountGoogle : m_iOSRemindAccountGoogle,
+                m_remindName,
+                m_remindLevel,
+                "",
+                ""
+            );
+        var device = Util.GetStringFormat(
+            "ACCOUNT_REMIND_MAIL_USER_AGETNT_TEMP",
+            NetworkNative.getDefaultUserAgent(),
+            Util.GetStringFormat("ACCOUNT_REMIND_MAIL_APP_VERSION", NetworkNative.getNativeVersionName())
+        );
+        return "mailto:"
+            + SupportMailAddress
+            + "?subject="
+            + Uri.EscapeDataString(subject)
+            + "&body="
+            + Uri.EscapeDataString(body)
+            + Uri.EscapeDataString(device);
     }
 
     public void ShowRemindErrorPopup(string message)

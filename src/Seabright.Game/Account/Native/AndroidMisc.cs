@@ -6,7 +6,11 @@ namespace Seabright.Game.Account.Native;
 /// </summary>
 public static class AndroidMisc
 {
-    public static IntPtr GetDK() => throw new NotSupportedException("GetDK: the cipher's default key is a setting of the server, not of the platform");
+    public static IntPtr GetDK() =>
+        throw new NotSupportedException(
+            "GetDK: the cipher's default key is a setting of the server, not of the platform"
+        );
 
-    public static IntPtr GetDI() => throw new NotSupportedException("GetDI: the cipher's vector is a setting of the server, not of the platform");
+    public static IntPtr GetDI() =>
+        throw new NotSupportedException("GetDI: the cipher's vector is a setting of the server, not of the platform");
 }

@@ -71,7 +71,8 @@ public static class NativeApp
     public static INativeAppLayer? Layer { get; set; }
 
     /// <summary>The layer, or the error a missing platform class raises.</summary>
-    internal static INativeAppLayer Require(string nativeClass) => Layer ?? throw new NotSupportedException("the application layer has no " + nativeClass);
+    internal static INativeAppLayer Require(string nativeClass) =>
+        Layer ?? throw new NotSupportedException("the application layer has no " + nativeClass);
 }
 
 /// <summary>The application layer's classes by their full names, built at run time from the application id.</summary>

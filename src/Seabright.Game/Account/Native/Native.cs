@@ -27,7 +27,15 @@ public static class Native
 
         public static EdgeInsets zero => new(0f, 0f, 0f, 0f);
 
-        public override string ToString() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "[EdgeInsets: ({0},{1},{2},{3})]", top, left, bottom, right);
+        public override string ToString() =>
+            string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                "[EdgeInsets: ({0},{1},{2},{3})]",
+                top,
+                left,
+                bottom,
+                right
+            );
     }
 
     /// <summary>The store kind, asked until the layer answers once; -1 while not known.</summary>
@@ -50,7 +58,8 @@ public static class Native
         return m_purchaseType;
     }
 
-    public static bool CheckInstallPackage(string packageName) => Property.release && NativeApp.Require(NativeClasses.AppHelper).checkInstallPackage(packageName);
+    public static bool CheckInstallPackage(string packageName) =>
+        Property.release && NativeApp.Require(NativeClasses.AppHelper).checkInstallPackage(packageName);
 
     /// <summary>Shares a message through the chat app when it is installed, then continues.</summary>
     public static void PostLine(string message, Action? action)
@@ -60,28 +69,61 @@ public static class Native
         action?.Invoke();
     }
 
-    public static void OpenURL(string url) => Caught(() => NativeApp.Require(NativeClasses.ZelkApiHelper).OpenURL(url), "open link");
+    public static void OpenURL(string url) =>
+        Caught(() => NativeApp.Require(NativeClasses.ZelkApiHelper).OpenURL(url), "open link");
 
-    public static bool PublishInstallReport() => Caught(() => NativeApp.Require(NativeClasses.AppHelper).publishInstallReport(), false, "install report");
+    public static bool PublishInstallReport() =>
+        Caught(() => NativeApp.Require(NativeClasses.AppHelper).publishInstallReport(), false, "install report");
 
     /// <summary>Sets the device alarm of the id to fire after the seconds; false when it could not.</summary>
-    public static bool MakeLocalNotification(int notificationId, int notificationSecond, string subject, string message, string url) =>
-        Caught(() => NativeApp.Require(NativeClasses.AppHelper).setNotificationAlarm(notificationId, notificationSecond, subject, message, url), false, "set alarm");
+    public static bool MakeLocalNotification(
+        int notificationId,
+        int notificationSecond,
+        string subject,
+        string message,
+        string url
+    ) =>
+        Caught(
+            () =>
+                NativeApp
+                    .Require(NativeClasses.AppHelper)
+                    .setNotificationAlarm(notificationId, notificationSecond, subject, message, url),
+            false,
+            "set alarm"
+        );
 
-    public static bool CancelLocalNotification(int notificationId) => Caught(() => NativeApp.Require(NativeClasses.AppHelper).cancelNotificationAlarm(notificationId), false, "cancel alarm");
+    public static bool CancelLocalNotification(int notificationId) =>
+        Caught(
+            () => NativeApp.Require(NativeClasses.AppHelper).cancelNotificationAlarm(notificationId),
+            false,
+            "cancel alarm"
+        );
 
-    public static long getHardwarePhysicalMemory() => Caught(() => NativeApp.Require(NativeClasses.AppHelper).getHardwarePhysicalMemory(), HARDWARE_PHYSICAL_MEMORY_ERROR, "memory");
+    public static long getHardwarePhysicalMemory() =>
+        Caught(
+            () => NativeApp.Require(NativeClasses.AppHelper).getHardwarePhysicalMemory(),
+            HARDWARE_PHYSICAL_MEMORY_ERROR,
+            "memory"
+        );
 
-    public static long getFreeMemory() => Caught(() => NativeApp.Require(NativeClasses.AppHelper).getFreeMemory(), FREE_MEMORY_ERROR, "free memory");
+    public static long getFreeMemory() =>
+        Caught(() => NativeApp.Require(NativeClasses.AppHelper).getFreeMemory(), FREE_MEMORY_ERROR, "free memory");
 
     /// <summary>One short vibration of the device.</summary>
     public static void Vibrate() => Caught(() => NativeApp.Require(NativeClasses.AppHelper).vibrate(), "vibrate");
 
     public static void LaunchMailerInvitation(string titleText, string descriptionText, string message) =>
-        Caught(() => NativeApp.Require(NativeClasses.AppHelper).ShowInvitationCodeView(titleText, descriptionText, message), "invitation view");
+        Caught(
+            () =>
+                NativeApp.Require(NativeClasses.AppHelper).ShowInvitationCodeView(titleText, descriptionText, message),
+            "invitation view"
+        );
 
     public static void ClipBoardCopy(string titleText, string descriptionText, string message) =>
-        Caught(() => NativeApp.Require(NativeClasses.AppHelper).ShowClipBoardView(titleText, descriptionText, message), "copy view");
+        Caught(
+            () => NativeApp.Require(NativeClasses.AppHelper).ShowClipBoardView(titleText, descriptionText, message),
+            "copy view"
+        );
 
     /// <summary>Quits the application; an error reaches the caller.</summary>
     public static void applicationForceQuit()
@@ -106,13 +148,19 @@ public static class Native
     public static void RequestPurchase(string productId, string lastUserKey)
     {
         if (Property.release)
-            Caught(() => NativeApp.Require(NativeClasses.BillingHelper).StartBilling(productId, lastUserKey), "purchase");
+            Caught(
+                () => NativeApp.Require(NativeClasses.BillingHelper).StartBilling(productId, lastUserKey),
+                "purchase"
+            );
     }
 
     public static void RestorePurchasedItem(bool showErrorDialog)
     {
         if (Property.release)
-            Caught(() => NativeApp.Require(NativeClasses.BillingHelper).CheckInventory(showErrorDialog, false), "restore purchases");
+            Caught(
+                () => NativeApp.Require(NativeClasses.BillingHelper).CheckInventory(showErrorDialog, false),
+                "restore purchases"
+            );
     }
 
     /// <summary>Asks the store for pending purchases; without a store the purchase flow hears at once that none is pending.</summary>
@@ -137,7 +185,14 @@ public static class Native
     public static EdgeInsets SimulateIPhoneXSafeArea()
     {
         float scale = Engine.Runtime.Screen.Height / 1125f;
-        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{{{0},{1},{2},{3}}}", 0f, 48f * scale, 63f * scale, 48f * scale);
+        var text = string.Format(
+            System.Globalization.CultureInfo.InvariantCulture,
+            "{{{0},{1},{2},{3}}}",
+            0f,
+            48f * scale,
+            63f * scale,
+            48f * scale
+        );
         return TryGetEdgeInsetsFromString(text, out var insets) ? insets : EdgeInsets.zero;
     }
 
@@ -171,9 +226,24 @@ public static class Native
     /// <summary>Reads "{top,left,bottom,right}"; zero insets and false unless there are exactly four numbers.</summary>
     public static bool TryGetEdgeInsetsFromString(string str, out EdgeInsets insets)
     {
-        var parts = str.Replace("{", "", StringComparison.Ordinal).Replace("}", "", StringComparison.Ordinal).Split(',');
+        var parts = str.Replace("{", "", StringComparison.Ordinal)
+            .Replace("}", "", StringComparison.Ordinal)
+            .Split(',');
         var values = new float[4];
-        if (parts.Length == 4 && parts.Select((p, i) => float.TryParse(p, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out values[i])).All(ok => ok))
+        if (
+            parts.Length == 4
+            && parts
+                .Select(
+                    (p, i) =>
+                        float.TryParse(
+                            p,
+                            System.Globalization.NumberStyles.Float,
+                            System.Globalization.CultureInfo.InvariantCulture,
+                            out values[i]
+                        )
+                )
+                .All(ok => ok)
+        )
         {
             insets = new EdgeInsets(values[0], values[1], values[2], values[3]);
             return true;

@@ -18,28 +18,39 @@ public static class NetworkNative
         return versionString;
     }
 
-    public static int getNativeVersionCode() => Property.release && NativeApp.Layer is { } layer ? layer.getVersionCode() : 1;
+    public static int getNativeVersionCode() =>
+        Property.release && NativeApp.Layer is { } layer ? layer.getVersionCode() : 1;
 
-    public static bool isNetworkConnected() => !Property.release || NativeApp.Layer is not { } layer || layer.IsNetworkConnected();
+    public static bool isNetworkConnected() =>
+        !Property.release || NativeApp.Layer is not { } layer || layer.IsNetworkConnected();
 
-    public static bool isWifiConnected() => Property.release && NativeApp.Require(NativeClasses.AppHelper).IsWifiConnected();
+    public static bool isWifiConnected() =>
+        Property.release && NativeApp.Require(NativeClasses.AppHelper).IsWifiConnected();
 
     /// <summary>The id of this installation.</summary>
-    public static string getUniqueDeviceId() => Property.release ? NativeApp.Require(NativeClasses.NetworkHelper).getUniqueId(UNIQUEDEVICE_NUM) : "00000000000000";
+    public static string getUniqueDeviceId() =>
+        Property.release
+            ? NativeApp.Require(NativeClasses.NetworkHelper).getUniqueId(UNIQUEDEVICE_NUM)
+            : "00000000000000";
 
     /// <summary>The device's sign-in accounts, or none when the answer lacks its device id or its list.</summary>
     public static GoogleAccountsModel? getGoogleAccounts()
     {
         if (!Property.release)
             return GoogleAccountsModel.Samples();
-        return GoogleAccountsModel.Parse(NativeApp.Require(NativeClasses.NetworkHelper).getGoogleAccounts(getUniqueDeviceId()));
+        return GoogleAccountsModel.Parse(
+            NativeApp.Require(NativeClasses.NetworkHelper).getGoogleAccounts(getUniqueDeviceId())
+        );
     }
 
-    public static string getDefaultUserAgent() => Property.release ? NativeApp.Require(NativeClasses.NetworkHelper).getDefaultUserAgent() : "";
+    public static string getDefaultUserAgent() =>
+        Property.release ? NativeApp.Require(NativeClasses.NetworkHelper).getDefaultUserAgent() : "";
 
     /// <summary>The install referrer's three values, or none outside release builds.</summary>
     public static UserFromAttributeData? GetInstallReferrer() =>
-        Property.release ? UserFromAttributeData.Parse(NativeApp.Require(NativeClasses.AppHelper).GetInstallReferrerAtInstall()) : null;
+        Property.release
+            ? UserFromAttributeData.Parse(NativeApp.Require(NativeClasses.AppHelper).GetInstallReferrerAtInstall())
+            : null;
 
     public static bool CheckReferrerSendToAppBrowser() => false;
 

@@ -23,7 +23,8 @@ public sealed partial class TouchKeyboard
         root.Add<Panel>().Depth = 400;
         widgets.AddCamera("Keyboard Camera", CameraDepth, Kit.Layer);
         var keyboard = root.Add<TouchKeyboard>();
-        float w = Engine.Runtime.Screen.Width, h = Engine.Runtime.Screen.Height;
+        float w = Engine.Runtime.Screen.Width,
+            h = Engine.Runtime.Screen.Height;
         const float TrayHeight = 112f;
         var tray = Kit.Child(root, "Tray", (0, -h / 2f + TrayHeight / 2f));
         // The tray swallows taps on itself, so a tap beside the field does not reach the page behind.
@@ -37,6 +38,7 @@ public sealed partial class TouchKeyboard
         var input = Kit.Input(tray, "Input", "", (-DoneWidth / 2f - 12f, 0), w - DoneWidth - 72f);
         input.MaxLength = 200;
         keyboard.m_input = input;
-        Kit.PrimaryButton(tray, "BtnKeyboardDone", "KEYBOARD_DONE", (w / 2f - DoneWidth / 2f - 24f, 0), DoneWidth).Calls(root, nameof(Done));
+        Kit.PrimaryButton(tray, "BtnKeyboardDone", "KEYBOARD_DONE", (w / 2f - DoneWidth / 2f - 24f, 0), DoneWidth)
+            .Calls(root, nameof(Done));
     }
 }

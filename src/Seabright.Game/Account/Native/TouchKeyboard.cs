@@ -43,9 +43,15 @@ public sealed partial class TouchKeyboard : Component
     public bool done => m_done;
 
     /// <summary>Shows the keyboard with a first text, the field taking the typing at once; a keyboard still open is reused rather than a second tray stacked on it.</summary>
-    public static TouchKeyboard? Open(string text, TouchKeyboardType type = TouchKeyboardType.Default, TouchKeyboard? open = null)
+    public static TouchKeyboard? Open(
+        string text,
+        TouchKeyboardType type = TouchKeyboardType.Default,
+        TouchKeyboard? open = null
+    )
     {
-        var keyboard = open is { active: true } ? open : Templates.Instantiate(TemplatePath)?.GetComponent<TouchKeyboard>();
+        var keyboard = open is { active: true }
+            ? open
+            : Templates.Instantiate(TemplatePath)?.GetComponent<TouchKeyboard>();
         if (keyboard is null)
             return null;
         keyboard.m_type = type;

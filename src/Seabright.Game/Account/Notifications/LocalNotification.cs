@@ -18,13 +18,39 @@ public sealed class LocalNotification
 
     /// <summary>A registration, counted from the server's current time.</summary>
     public LocalNotification(int id, int seconds, string subject, string message, string url, bool clearResume)
-        : this(id, seconds, ServerDataManager.I?.serverNow ?? (int)Util.UnixTimestamp, subject, message, url, clearResume, rebase: false) { }
+        : this(
+            id,
+            seconds,
+            ServerDataManager.I?.serverNow ?? (int)Util.UnixTimestamp,
+            subject,
+            message,
+            url,
+            clearResume,
+            rebase: false
+        ) { }
 
     /// <summary>A stored entry, re-based on now: the fire time stays, the register time becomes now.</summary>
-    public LocalNotification(int id, int seconds, int registerTime, string subject, string message, string url, bool clearResume)
+    public LocalNotification(
+        int id,
+        int seconds,
+        int registerTime,
+        string subject,
+        string message,
+        string url,
+        bool clearResume
+    )
         : this(id, seconds, registerTime, subject, message, url, clearResume, rebase: true) { }
 
-    private LocalNotification(int id, int seconds, int registerTime, string subject, string message, string url, bool clearResume, bool rebase)
+    private LocalNotification(
+        int id,
+        int seconds,
+        int registerTime,
+        string subject,
+        string message,
+        string url,
+        bool clearResume,
+        bool rebase
+    )
     {
         m_id = id;
         m_subject = subject;
@@ -72,7 +98,15 @@ public sealed class LocalNotification
     public override string ToString()
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        using (
+            var w = new Utf8JsonWriter(
+                buffer,
+                new JsonWriterOptions
+                {
+                    Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+                }
+            )
+        )
         {
             w.WriteStartObject();
             w.WriteNumber("id", m_id);

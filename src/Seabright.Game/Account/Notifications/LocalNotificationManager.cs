@@ -67,7 +67,13 @@ public sealed class LocalNotificationManager : Singleton<LocalNotificationManage
     public void MakeLocalNotification(LocalNotification entry)
     {
         Native.Native.CancelLocalNotification(entry.id);
-        Native.Native.MakeLocalNotification(entry.id, (int)(entry.GetNotifyTime() - Util.UnixTimestamp), entry.subject, entry.message, entry.url);
+        Native.Native.MakeLocalNotification(
+            entry.id,
+            (int)(entry.GetNotifyTime() - Util.UnixTimestamp),
+            entry.subject,
+            entry.message,
+            entry.url
+        );
     }
 
     protected override void OnAppPause(bool paused)
@@ -132,7 +138,15 @@ public sealed class LocalNotificationManager : Singleton<LocalNotificationManage
     internal static void SaveLocalNotifications(Dictionary<int, LocalNotification> map)
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        using (
+            var w = new Utf8JsonWriter(
+                buffer,
+                new JsonWriterOptions
+                {
+                    Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+                }
+            )
+        )
         {
             w.WriteStartObject();
             foreach (var (id, entry) in map)

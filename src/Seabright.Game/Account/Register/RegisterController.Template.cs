@@ -33,7 +33,14 @@ public sealed partial class RegisterController
         c.m_textInfoPolicy = win.GetComponent<KitWindow>()!.Title;
         c.m_textPanelInfoPolicy1 = Kit.Body(win, (0, 150), 660, "REGISTER_PANELINFO_POLICY_1");
         c.m_textPanelInfoPolicy2 = Kit.Body(win, (0, 60), 660, "REGISTER_PANELINFO_POLICY_2", 18f);
-        c.m_textBtnPolicy = Kit.SecondaryButton(win, "ReadPolicy", "REGISTER_PANELBTN_POLICY", (0, -24), 280, 48).Caption;
+        c.m_textBtnPolicy = Kit.SecondaryButton(
+            win,
+            "ReadPolicy",
+            "REGISTER_PANELBTN_POLICY",
+            (0, -24),
+            280,
+            48
+        ).Caption;
         c.m_transCheckMark = CheckRow(win, "CheckPolicy", "REGISTER_CHECK_POLICY", (0, -92));
         Kit.PrimaryButton(win, "PolicyOK", "REGISTER_BTN_AGREE", (0, -172), 260);
         c.m_uiPanels.Add(terms);
@@ -49,10 +56,40 @@ public sealed partial class RegisterController
         c.m_textPanelInfoSignUp1 = Kit.Body(nameWin, (0, 130), 660, "REGISTER_PANELINFO_SIGN_UP_1");
         c.m_uiInput = Kit.Input(nameWin, "NameInput", "", (0, 4), 420);
         c.m_uiInput.MaxLength = 16;
-        c.m_textPanelInfoSignUp2 = Kit.Label(nameWin, "REGISTER_PANELINFO_SIGN_UP_2", (0, -44), 17f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 660, "NameHint");
+        c.m_textPanelInfoSignUp2 = Kit.Label(
+            nameWin,
+            "REGISTER_PANELINFO_SIGN_UP_2",
+            (0, -44),
+            17f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            660,
+            "NameHint"
+        );
         c.m_transNameTouchText = c.m_textPanelInfoSignUp2.GameObject;
-        c.m_textNameTouchSignUp = Kit.Label(nameWin, "REGISTER_NAMETOUCH_SIGN_UP", (0, 48), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 420, "TouchHint");
-        c.m_textInputLabelSignUp = Kit.Label(nameWin, null, (0, -80), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 420, "InputLabel");
+        c.m_textNameTouchSignUp = Kit.Label(
+            nameWin,
+            "REGISTER_NAMETOUCH_SIGN_UP",
+            (0, 48),
+            16f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            420,
+            "TouchHint"
+        );
+        c.m_textInputLabelSignUp = Kit.Label(
+            nameWin,
+            null,
+            (0, -80),
+            16f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            420,
+            "InputLabel"
+        );
         var open = Kit.PrimaryButton(nameWin, "OpenNamePopup", "REGISTER_BTNSTART_SIGN_UP", (0, -132), 260);
         c.m_textBtnSignUp = open.Caption;
         _ = open;
@@ -92,7 +129,13 @@ public sealed partial class RegisterController
     }
 
     /// <summary>A tick box that is one button of the screen; the returned object is its tick, shown while ticked.</summary>
-    internal static GameObject CheckRow(GameObject parent, string name, string key, (float X, float Y) at, float width = 420f)
+    internal static GameObject CheckRow(
+        GameObject parent,
+        string name,
+        string key,
+        (float X, float Y) at,
+        float width = 420f
+    )
     {
         var row = Kit.Child(parent, name, at);
         var hit = row.AddComponent<HitBox>();

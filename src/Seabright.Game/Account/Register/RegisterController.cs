@@ -181,7 +181,13 @@ public sealed partial class RegisterController : ControllerAbstruct
                 m_state = State.ReadPolicy;
                 var url = ServerDataManager.I?.policyRevision.url ?? PrivacyPolicyRevision.DefaultUrl;
                 if (WebViewPopup.Prepare() is { } web)
-                    web.Open(string.IsNullOrEmpty(url) ? PrivacyPolicyRevision.DefaultUrl : url, Util.GetString("REGISTER_TITLE_POLICY"), () => m_state = State.Policy, null, null);
+                    web.Open(
+                        string.IsNullOrEmpty(url) ? PrivacyPolicyRevision.DefaultUrl : url,
+                        Util.GetString("REGISTER_TITLE_POLICY"),
+                        () => m_state = State.Policy,
+                        null,
+                        null
+                    );
                 else
                     m_state = State.Policy;
                 break;
@@ -286,8 +292,23 @@ public sealed partial class RegisterController : ControllerAbstruct
         m_isCreatingUser = true;
         var pairs = new List<string> { "name", uiTextName, "uniqueId", NetworkNative.getUniqueDeviceId() ?? "" };
         if (NetworkNative.GetInstallReferrer() is { } referrer)
-            pairs.AddRange(["c", referrer.fromCode ?? "", "p", referrer.fromParam ?? "", "a", referrer.fromAffiliate ?? ""]);
-        network.Post("/ajax/user/create", pairs.ToArray(), null, OnCreated, (_, _) => m_isCreatingUser = false, RequestOptions.NONE, 1f);
+            pairs.AddRange([
+                "c",
+                referrer.fromCode ?? "",
+                "p",
+                referrer.fromParam ?? "",
+                "a",
+                referrer.fromAffiliate ?? "",
+            ]);
+        network.Post(
+            "/ajax/user/create",
+            pairs.ToArray(),
+            null,
+            OnCreated,
+            (_, _) => m_isCreatingUser = false,
+            RequestOptions.NONE,
+            1f
+        );
     }
 
     private void OnCreated(IDictionary<string, object?> res)
@@ -325,11 +346,19 @@ public sealed partial class RegisterController : ControllerAbstruct
     {
         if (NetworkManager.I is not { } network)
             return;
-        network.Post("/ajax/user/setavatarid", ["avatarId", "1"], null, res =>
-        {
-            ServerDataManager.I?.ParseUser(res);
-            ClearTutorialsFrom(1);
-        }, null, RequestOptions.NONE, 1f);
+        network.Post(
+            "/ajax/user/setavatarid",
+            ["avatarId", "1"],
+            null,
+            res =>
+            {
+                ServerDataManager.I?.ParseUser(res);
+                ClearTutorialsFrom(1);
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
     }
 
     private void ClearTutorialsFrom(int id)
@@ -343,14 +372,30 @@ public sealed partial class RegisterController : ControllerAbstruct
             return;
         var userId = (ServerDataManager.I?.user?.id ?? 0).ToString(CultureInfo.InvariantCulture);
         // The reply is not read; a one-digit id is no valid name, and its refusal must not hold the chain behind a popup.
-        network.Post("/ajax/user/updatename", ["name", userId], null, _ => { }, null, RequestOptions.NO_ERROR_POPUP, 1f);
-        network.Post("/ajax/debug/addexp", ["exp", "25"], null, res =>
-        {
-            ServerDataManager.I?.ParseUser(res);
-            if (Util.ParseDictionary(res, "levelup") is { } levelup)
-                ServerDataManager.I?.ParseBuildings(levelup);
-            CasinoApp.I?.SwitchController(ControllerName.Resort, null, null, 0.6f, false);
-        }, null, RequestOptions.NONE, 1f);
+        network.Post(
+            "/ajax/user/updatename",
+            ["name", userId],
+            null,
+            _ => { },
+            null,
+            RequestOptions.NO_ERROR_POPUP,
+            1f
+        );
+        network.Post(
+            "/ajax/debug/addexp",
+            ["exp", "25"],
+            null,
+            res =>
+            {
+                ServerDataManager.I?.ParseUser(res);
+                if (Util.ParseDictionary(res, "levelup") is { } levelup)
+                    ServerDataManager.I?.ParseBuildings(levelup);
+                CasinoApp.I?.SwitchController(ControllerName.Resort, null, null, 0.6f, false);
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
     }
 
     /// <summary>Runs on the tutorial slot screen once it exists.</summary>

@@ -4,9 +4,9 @@ using Seabright.Engine.Scene;
 using Seabright.Game.Account.CreateAccount;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Resources;
+using Seabright.Game.Meta.LoginBonus;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
-using Seabright.Game.Meta.LoginBonus;
 using Seabright.Game.Social.Presents;
 using Seabright.Game.Story;
 using Seabright.Game.UI.Ticker;
@@ -49,11 +49,16 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
     }
 
     /// <summary>The treasure-box login bonus popup, made on first use under the 2D parent.</summary>
-    public LoginBonusGetPopup? loginBonusGetPopup => m_loginBonusGetPopup is { IsAlive: true } p ? p : m_loginBonusGetPopup = MakePopup<LoginBonusGetPopup>(LoginBonusGetPopupPath);
+    public LoginBonusGetPopup? loginBonusGetPopup =>
+        m_loginBonusGetPopup is { IsAlive: true } p
+            ? p
+            : m_loginBonusGetPopup = MakePopup<LoginBonusGetPopup>(LoginBonusGetPopupPath);
 
     /// <summary>The card-sheet login bonus popup, made on first use under the 2D parent.</summary>
     public LoginBonusGetPopupV75? loginBonusGetPopupV75 =>
-        m_loginBonusGetPopupV75 is { IsAlive: true } p ? p : m_loginBonusGetPopupV75 = MakePopup<LoginBonusGetPopupV75>(LoginBonusGetPopupV75Path);
+        m_loginBonusGetPopupV75 is { IsAlive: true } p
+            ? p
+            : m_loginBonusGetPopupV75 = MakePopup<LoginBonusGetPopupV75>(LoginBonusGetPopupV75Path);
 
     private T? MakePopup<T>(string path)
         where T : Component
@@ -108,7 +113,9 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
 
     /// <summary>Both checks run only after the tutorial, once the stored next-check time has passed.</summary>
     private static bool LoginCheckDue() =>
-        ServerDataManager.I is { } store && store.ExistUserTutorial((int)TutorialManager.GetEndTutorialId()) && store.IsLoginCheck();
+        ServerDataManager.I is { } store
+        && store.ExistUserTutorial((int)TutorialManager.GetEndTutorialId())
+        && store.IsLoginCheck();
 
     public void CheckUserAgeUpdate()
     {
@@ -120,7 +127,8 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
             null,
             res =>
             {
-                var age = Util.ParseDictionary(res, "userAge") ?? throw new FormatException("the age answer has no userAge");
+                var age =
+                    Util.ParseDictionary(res, "userAge") ?? throw new FormatException("the age answer has no userAge");
                 if (!age.TryGetValue("birthday", out var birthday))
                     throw new FormatException("the age answer has no birthday");
                 var local = LocalDataManager.I;
@@ -129,8 +137,13 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
                     local?.SetAnswerdAgeCheckNGFlag();
                     return;
                 }
-                var limit = Util.ParseDictionary(res, "ageLimit") ?? throw new FormatException("the age answer has no ageLimit");
-                bool community = limit.TryGetValue("community", out var c) && c is bool b ? b : throw new FormatException("ageLimit.community is not a boolean");
+                var limit =
+                    Util.ParseDictionary(res, "ageLimit")
+                    ?? throw new FormatException("the age answer has no ageLimit");
+                bool community =
+                    limit.TryGetValue("community", out var c) && c is bool b
+                        ? b
+                        : throw new FormatException("ageLimit.community is not a boolean");
                 if (community && !(local?.IsPassedCommunityCheck() ?? true))
                     local?.SetPassedCommunityCheckOKFlag();
                 else if (!community && (local?.IsPassedCommunityCheck() ?? false))
@@ -144,7 +157,12 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
     }
 
     /// <summary>The login-bonus check; <paramref name="onComplete"/> runs when it is over (at once without a bonus).</summary>
-    public void CheckLoginBonusV75(Action? onComplete, Action? onLoginBonus, UserPresentListView? userPresentListView = null, GameInformationView? gameInformationView = null)
+    public void CheckLoginBonusV75(
+        Action? onComplete,
+        Action? onLoginBonus,
+        UserPresentListView? userPresentListView = null,
+        GameInformationView? gameInformationView = null
+    )
     {
         if (!LoginCheckDue())
         {
@@ -188,7 +206,12 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
     }
 
     /// <summary>The old form of the check, used when the current form's answer says so.</summary>
-    public void CheckLoginBonus(Action? onComplete, Action? onLoginBonus, UserPresentListView? userPresentListView = null, GameInformationView? gameInformationView = null)
+    public void CheckLoginBonus(
+        Action? onComplete,
+        Action? onLoginBonus,
+        UserPresentListView? userPresentListView = null,
+        GameInformationView? gameInformationView = null
+    )
     {
         if (!LoginCheckDue())
         {

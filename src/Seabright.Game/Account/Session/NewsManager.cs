@@ -52,7 +52,11 @@ public static class NewsManager
                 continue;
             foreach (var (name, id) in pairs)
             {
-                int category = int.Parse(name.Replace("c", "", StringComparison.Ordinal), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+                int category = int.Parse(
+                    name.Replace("c", "", StringComparison.Ordinal),
+                    NumberStyles.AllowLeadingSign,
+                    CultureInfo.InvariantCulture
+                );
                 int latest = Util.ConvertInt(id);
                 var key = LocalDataManager.kLastCategoryNewsIdKey + category.ToString(CultureInfo.InvariantCulture);
                 if (latest == (prefs?.GetInt(key, 0) ?? 0))
@@ -76,11 +80,15 @@ public static class NewsManager
         else if (id == 0)
             url = kTopUrl;
         else
-            url = kShowUrl + id.ToString(CultureInfo.InvariantCulture) + (category == -1 ? "" : "?category=" + category.ToString(CultureInfo.InvariantCulture));
+            url =
+                kShowUrl
+                + id.ToString(CultureInfo.InvariantCulture)
+                + (category == -1 ? "" : "?category=" + category.ToString(CultureInfo.InvariantCulture));
         Open(url, null, news2 ? [] : null);
     }
 
-    public static string GetUrl(int iCategory) => iCategory == kCategoryTop ? kTopUrl : string.Format(CultureInfo.InvariantCulture, kCategoryUrl, iCategory);
+    public static string GetUrl(int iCategory) =>
+        iCategory == kCategoryTop ? kTopUrl : string.Format(CultureInfo.InvariantCulture, kCategoryUrl, iCategory);
 
     private static void Open(string url, Action? onClose, IReadOnlyList<int>? unread)
     {

@@ -80,7 +80,17 @@ public sealed class SuggestAccountPopup : PopupAbstract
         var win = Kit.Window(holder, "SUGGEST_ACCOUNT_INFO_TITLE", (680, 400));
         p.m_textTitle = win.GetComponent<KitWindow>()!.Title;
         p.m_textInfo = Kit.Body(win, (0, 120), 600, "SUGGEST_ACCOUNT_INFO_INFO");
-        p.m_textQuestion = Kit.Label(win, "SUGGEST_ACCOUNT_INFO_QUESTION", (0, -36), 22f, KitColors.Ink, Kit.Bold, TextAlign.Center, 600, "Question");
+        p.m_textQuestion = Kit.Label(
+            win,
+            "SUGGEST_ACCOUNT_INFO_QUESTION",
+            (0, -36),
+            22f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Center,
+            600,
+            "Question"
+        );
         var cancel = Kit.SecondaryButton(win, "BtnCancel", "SUGGEST_ACCOUNT_BTN_CANCEL", (-130, -122), 220);
         var ok = Kit.PrimaryButton(win, "BtnOK", "SUGGEST_ACCOUNT_BTN_OK", (130, -122), 220);
         p.m_textBtnOK = ok.Caption;

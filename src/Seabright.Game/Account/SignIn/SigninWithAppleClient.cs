@@ -22,7 +22,8 @@ public sealed class SigninWithAppleClient
 
     public static SigninWithAppleClient CreateClient() => new();
 
-    public void Login(string userId, Action<ResultType, string> loginResult) => yarnixSiwaClient.Login(appId, authorityUrl, userId, loginResult);
+    public void Login(string userId, Action<ResultType, string> loginResult) =>
+        yarnixSiwaClient.Login(appId, authorityUrl, userId, loginResult);
 
     public void Login(Action<ResultType, string> loginResult) => Login("", loginResult);
 }

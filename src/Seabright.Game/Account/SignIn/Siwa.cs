@@ -75,7 +75,14 @@ public sealed partial class Siwa
     }
 
     public static string createLoginUrl(string cid, string domain, string userId) =>
-        "https://" + domain + "/app/v1/" + cid + "/login/" + userId + "?t=" + FromDateTime(Time.UtcNow.UtcDateTime).ToString(CultureInfo.InvariantCulture);
+        "https://"
+        + domain
+        + "/app/v1/"
+        + cid
+        + "/login/"
+        + userId
+        + "?t="
+        + FromDateTime(Time.UtcNow.UtcDateTime).ToString(CultureInfo.InvariantCulture);
 
     public static long FromDateTime(DateTime dateTime) => (long)(dateTime.ToUniversalTime() - UNIX_EPOCH).TotalSeconds;
 

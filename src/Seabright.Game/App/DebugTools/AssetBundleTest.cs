@@ -154,10 +154,12 @@ public sealed class AssetBundleTest : Component
         if (!m_runTest)
             return m_title + (m_errorLogs.Count > 0 ? "\n" + string.Join("\n", m_errorLogs) : "");
         var sb = new StringBuilder(m_title);
-        sb.Append("\n\nダウンロードするAssetBundle数:").Append(m_downloadInfo.max.ToString(CultureInfo.InvariantCulture));
+        sb.Append("\n\nダウンロードするAssetBundle数:")
+            .Append(m_downloadInfo.max.ToString(CultureInfo.InvariantCulture));
         sb.Append("\nダウンロード成功:").Append(m_downloadInfo.loadedCount.ToString(CultureInfo.InvariantCulture));
         sb.Append("\nダウンロード失敗:").Append(m_downloadInfo.errorCount.ToString(CultureInfo.InvariantCulture));
-        sb.Append("\n\nストレージから読み込むAssetBundle数:").Append(m_loadFromStorageInfo.max.ToString(CultureInfo.InvariantCulture));
+        sb.Append("\n\nストレージから読み込むAssetBundle数:")
+            .Append(m_loadFromStorageInfo.max.ToString(CultureInfo.InvariantCulture));
         sb.Append("\n読み込み成功:").Append(m_loadFromStorageInfo.loadedCount.ToString(CultureInfo.InvariantCulture));
         sb.Append("\n読み込み失敗:").Append(m_loadFromStorageInfo.errorCount.ToString(CultureInfo.InvariantCulture));
         return sb.ToString();

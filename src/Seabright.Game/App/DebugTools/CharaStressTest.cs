@@ -1,7 +1,7 @@
-using System.Numerics;
-using Seabright.Game.Assets.Characters;
 using System.Collections;
+using System.Numerics;
 using Seabright.Engine.Scene;
+using Seabright.Game.Assets.Characters;
 using Seabright.Game.Framework;
 
 namespace Seabright.Game.App.DebugTools;

@@ -13,18 +13,30 @@ public static class Debug
 {
     public static void Log(object? message, object? context = null) => EngineLog.Info(message?.ToString() ?? "");
 
-    public static void LogWarning(object? message, object? context = null) => EngineLog.Warning(message?.ToString() ?? "");
+    public static void LogWarning(object? message, object? context = null) =>
+        EngineLog.Warning(message?.ToString() ?? "");
 
     public static void LogError(object? message, object? context = null) => EngineLog.Error(message?.ToString() ?? "");
 
-    public static void LogException(Exception exception, object? context = null) => EngineLog.Report(exception, context?.ToString() ?? "Debug.LogException");
+    public static void LogException(Exception exception, object? context = null) =>
+        EngineLog.Report(exception, context?.ToString() ?? "Debug.LogException");
 
-    public static void DrawLine(Vector3 start, Vector3 end, Color? color = null, float duration = 0f, bool depthTest = true) =>
-        DebugLines.Add(start, end, color ?? Color.White, duration, depthTest);
+    public static void DrawLine(
+        Vector3 start,
+        Vector3 end,
+        Color? color = null,
+        float duration = 0f,
+        bool depthTest = true
+    ) => DebugLines.Add(start, end, color ?? Color.White, duration, depthTest);
 
     /// <summary>A line from start along the direction, as long as the direction itself.</summary>
-    public static void DrawRay(Vector3 start, Vector3 dir, Color? color = null, float duration = 0f, bool depthTest = true) =>
-        DebugLines.Add(start, start + dir, color ?? Color.White, duration, depthTest);
+    public static void DrawRay(
+        Vector3 start,
+        Vector3 dir,
+        Color? color = null,
+        float duration = 0f,
+        bool depthTest = true
+    ) => DebugLines.Add(start, start + dir, color ?? Color.White, duration, depthTest);
 
     public static void Break()
     {
@@ -55,7 +67,13 @@ public static class Debug
         for (int i = 0; i < Math.Min(depth, frames.Length); i++)
         {
             var method = frames[i].GetMethod();
-            sb.Append('\n').AppendFormat(System.Globalization.CultureInfo.InvariantCulture, ">>> {0}.{1}", method?.DeclaringType?.Name, method?.Name);
+            sb.Append('\n')
+                .AppendFormat(
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    ">>> {0}.{1}",
+                    method?.DeclaringType?.Name,
+                    method?.Name
+                );
         }
         return sb.ToString();
     }

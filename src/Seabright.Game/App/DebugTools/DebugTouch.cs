@@ -30,7 +30,10 @@ public sealed class DebugTouch
                 continue;
             for (var t = h.Target.Transform; t is not null; t = t.Parent)
             {
-                if (t.GameObject.Name.StartsWith("Btn", StringComparison.Ordinal) || t.GameObject.Name.StartsWith("Visit_", StringComparison.Ordinal))
+                if (
+                    t.GameObject.Name.StartsWith("Btn", StringComparison.Ordinal)
+                    || t.GameObject.Name.StartsWith("Visit_", StringComparison.Ordinal)
+                )
                     return t.GameObject.Name;
             }
         }

@@ -51,7 +51,8 @@ public sealed class ProfileStats : Component
         }
     }
 
-    private static string Mb(long bytes) => (bytes / (double)SIZE_MB).ToString("0.00", CultureInfo.InvariantCulture) + " MB";
+    private static string Mb(long bytes) =>
+        (bytes / (double)SIZE_MB).ToString("0.00", CultureInfo.InvariantCulture) + " MB";
 
     /// <summary>The read-out's lines, each label padded to its width.</summary>
     public string drawStats()
@@ -65,13 +66,21 @@ public sealed class ProfileStats : Component
         {
             var info = GC.GetGCMemoryInfo();
             sb.Append('\n').Append("Total Reserved Mem".PadRight(26)).Append(Mb(info.TotalCommittedBytes));
-            sb.Append('\n').Append("Total Unused Res-Mem".PadRight(22)).Append(Mb(Math.Max(0, info.TotalCommittedBytes - info.HeapSizeBytes)));
-            sb.Append('\n').Append("Graphic Memory".PadRight(26)).Append((info.TotalAvailableMemoryBytes / SIZE_MB).ToString(CultureInfo.InvariantCulture)).Append(" MB");
+            sb.Append('\n')
+                .Append("Total Unused Res-Mem".PadRight(22))
+                .Append(Mb(Math.Max(0, info.TotalCommittedBytes - info.HeapSizeBytes)));
+            sb.Append('\n')
+                .Append("Graphic Memory".PadRight(26))
+                .Append((info.TotalAvailableMemoryBytes / SIZE_MB).ToString(CultureInfo.InvariantCulture))
+                .Append(" MB");
         }
         if (m_IsShowGC)
         {
             sb.Append('\n').Append("Allocation rate".PadRight(30)).Append(Mb(m_AllocRate));
-            sb.Append('\n').Append("Collection frequency".PadRight(26)).Append(m_CollectDeltaTime.ToString("0.00", CultureInfo.InvariantCulture)).Append(" s");
+            sb.Append('\n')
+                .Append("Collection frequency".PadRight(26))
+                .Append(m_CollectDeltaTime.ToString("0.00", CultureInfo.InvariantCulture))
+                .Append(" s");
             double fps = m_LastCollectDeltaTime > 0 ? 1 / m_LastCollectDeltaTime : 0;
             sb.Append('\n')
                 .Append("Last collect delta".PadRight(30))

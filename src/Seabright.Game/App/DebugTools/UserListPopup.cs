@@ -48,7 +48,8 @@ public sealed partial class UserListPopup : Component
             row.Transform.SetParent(m_scroller!.Transform, false);
             row.Transform.LocalPosition = new Vector3(0f, -60f * i, 0f);
             row.SetActive(true);
-            row.GetComponent<UserListItem>()!.Init(id, id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + name);
+            row.GetComponent<UserListItem>()!
+                .Init(id, id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + name);
             m_rows.Add(row);
         }
     }
@@ -61,7 +62,16 @@ public sealed partial class UserListPopup : Component
         if (hit is null)
             return;
         var parts = hit.Split('_');
-        if (parts[0] == "Visit" && parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int id))
+        if (
+            parts[0] == "Visit"
+            && parts.Length > 1
+            && int.TryParse(
+                parts[1],
+                System.Globalization.NumberStyles.Integer,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out int id
+            )
+        )
         {
             Hide();
             CasinoApp.I?.SwitchController(ControllerName.Other, id, null, PostEffectManager.DEFAULT_FADE_SPEED, false);

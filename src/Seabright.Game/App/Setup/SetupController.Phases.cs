@@ -1,11 +1,11 @@
+using Seabright.Engine.Scene;
 using Seabright.Game.Assets;
 using Seabright.Game.Assets.Download;
 using Seabright.Game.Assets.Labels;
 using Seabright.Game.Assets.Manager;
-using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
-using Seabright.Game.Net;
 using Seabright.Game.Meta.Shop;
+using Seabright.Game.Net;
 using Seabright.Game.Story;
 using Seabright.Game.UI.Overlays;
 
@@ -77,11 +77,17 @@ public sealed partial class SetupController
             var network = NetworkManager.I;
             if (network is null)
             {
-                Seabright.Engine.Runtime.EngineLog.Warning("bundle error " + errorCode + ": no request layer in the scene");
+                Seabright.Engine.Runtime.EngineLog.Warning(
+                    "bundle error " + errorCode + ": no request layer in the scene"
+                );
                 return;
             }
             if (errorCode == NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT)
-                network.ShowRetryPopup(NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT, Util.GetString("CONNECTION_ERROR_RETRY"), OccurError);
+                network.ShowRetryPopup(
+                    NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT,
+                    Util.GetString("CONNECTION_ERROR_RETRY"),
+                    OccurError
+                );
             else
                 network.ShowErrorPopup(errorCode);
         }
@@ -157,7 +163,10 @@ public sealed partial class SetupController
                 ServerDataManager.I?.ClearAll();
                 if (CasinoApp.I is { } app)
                     // The notice stands over the screen the refusal leads to (maintenance, a newer version): it is set-up's last word.
-                    app.LoadMetaCallback(Finish, () => NetServices.ShowLastingPopup(Util.GetString("SETUP_METADATA_FAILED"), null));
+                    app.LoadMetaCallback(
+                        Finish,
+                        () => NetServices.ShowLastingPopup(Util.GetString("SETUP_METADATA_FAILED"), null)
+                    );
                 else
                     Finish();
             }
@@ -168,7 +177,14 @@ public sealed partial class SetupController
                     app.ReportFailure("SetupController.Phase2State.Init", e);
                 else
                 {
-                    string text = "\n SetupController.Phase2State.InitでExceptionが発生しました" + "\n e.message = " + e.Message + "\n e.source = " + e.Source + "\n e.stackTrace = " + e.StackTrace;
+                    string text =
+                        "\n SetupController.Phase2State.InitでExceptionが発生しました"
+                        + "\n e.message = "
+                        + e.Message
+                        + "\n e.source = "
+                        + e.Source
+                        + "\n e.stackTrace = "
+                        + e.StackTrace;
                     NetworkManager.I?.SendClientMessage(HttpAuth.GetSendErrorData(text, ""));
                 }
             }
@@ -287,7 +303,9 @@ public sealed partial class SetupController
             var manager = AssetBundleManager.I;
             if (manager is null)
             {
-                Seabright.Engine.Runtime.EngineLog.Warning("start-up bundle " + label + ": no bundle layer in the scene");
+                Seabright.Engine.Runtime.EngineLog.Warning(
+                    "start-up bundle " + label + ": no bundle layer in the scene"
+                );
                 m_progressMap[label] = 1f;
                 return;
             }
@@ -318,7 +336,10 @@ public sealed partial class SetupController
             if (base.Update(controller) is { } state)
                 return state;
             var manager = AssetBundleManager.I;
-            if (manager is null || controller.m_loadingAssetBundleLabels.All(entry => manager.IsLoaded(entry.Key.ToString())))
+            if (
+                manager is null
+                || controller.m_loadingAssetBundleLabels.All(entry => manager.IsLoaded(entry.Key.ToString()))
+            )
                 Finish();
             return null;
         }

@@ -1,6 +1,6 @@
+using Seabright.Game.Assets.Labels;
 using Seabright.Game.Assets.Manager;
 using Seabright.Game.Assets.Sound;
-using Seabright.Game.Assets.Labels;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Extensions;
 using Seabright.Game.Net;
@@ -21,8 +21,23 @@ public sealed partial class SetupController : ControllerAbstruct
     internal readonly List<KeyValuePair<AssetBundleLabel, Action?>> m_loadingAssetBundleLabels =
     [
         new(AssetBundleLabel.Sounds__Se__CommonV77, null),
-        new(AssetBundleLabel.DataV66__ExternalGameString, () => Util.SetExternalGameStringList(StartupTables.ReadExternal(AssetBundleLabel.DataV66__ExternalGameString, "ExternalGameStringList.param"))),
-        new(AssetBundleLabel.DataV66__EventString, () => Util.SetEventStringList(StartupTables.ReadEvent(AssetBundleLabel.DataV66__EventString, "EventStringList.param"))),
+        new(
+            AssetBundleLabel.DataV66__ExternalGameString,
+            () =>
+                Util.SetExternalGameStringList(
+                    StartupTables.ReadExternal(
+                        AssetBundleLabel.DataV66__ExternalGameString,
+                        "ExternalGameStringList.param"
+                    )
+                )
+        ),
+        new(
+            AssetBundleLabel.DataV66__EventString,
+            () =>
+                Util.SetEventStringList(
+                    StartupTables.ReadEvent(AssetBundleLabel.DataV66__EventString, "EventStringList.param")
+                )
+        ),
     ];
 
     internal bool m_clearCachePopupActive;
@@ -76,7 +91,12 @@ public sealed partial class SetupController : ControllerAbstruct
     public override void DoPostEffect(Action finishFadeInAction)
     {
         if (PostEffectManager.I is { } post)
-            post.FadeOut(PostEffectManager.LoadingKind.None, () => finishFadeInAction.SafeCall(), 0f, PostEffectManager.DEFAULT_FADE_SPEED);
+            post.FadeOut(
+                PostEffectManager.LoadingKind.None,
+                () => finishFadeInAction.SafeCall(),
+                0f,
+                PostEffectManager.DEFAULT_FADE_SPEED
+            );
         else
             finishFadeInAction.SafeCall();
     }
@@ -119,10 +139,21 @@ public sealed partial class SetupController : ControllerAbstruct
     /// <summary>Where the last phase goes: the deferred switch, the stored start screen, a revision screen or the title.</summary>
     internal void Route()
     {
-        if (m_param is IDictionary<string, object?> dic && dic.TryGetValue(ParamNextController, out var next) && next is CasinoApp.SwitchControllerParam deferred)
+        if (
+            m_param is IDictionary<string, object?> dic
+            && dic.TryGetValue(ParamNextController, out var next)
+            && next is CasinoApp.SwitchControllerParam deferred
+        )
         {
             if (deferred.controllerName != ControllerName.Setup)
-                CasinoApp.I?.SwitchController(deferred.controllerName, deferred.param, deferred.switchedAction, deferred.fadeSpeed, false, false);
+                CasinoApp.I?.SwitchController(
+                    deferred.controllerName,
+                    deferred.param,
+                    deferred.switchedAction,
+                    deferred.fadeSpeed,
+                    false,
+                    false
+                );
             else
                 SwitchController(ControllerName.Title);
             return;
@@ -138,7 +169,9 @@ public sealed partial class SetupController : ControllerAbstruct
         bool registered = app?.IsRegistered() ?? false;
         bool policy = app?.HasPolicyRevision() ?? false;
         bool privacy = app?.HasPrivacyPolicyRevision() ?? false;
-        bool straight = (m_fromCasinoAppOnStart && (LocalDataManager.I?.IsWatchedTitleFlag() ?? false) && registered) || m_fromAuthAccount;
+        bool straight =
+            (m_fromCasinoAppOnStart && (LocalDataManager.I?.IsWatchedTitleFlag() ?? false) && registered)
+            || m_fromAuthAccount;
         if (straight && !policy && !privacy && !(LocalDataManager.I?.NeedShowAppTrackingTransparencyDialog() ?? false))
             return ControllerHelper.GetStartScene(LocalDataManager.I?.CheckLocalSettingStartScene() ?? 0);
         if (m_fromAuthAccount && policy)

@@ -13,10 +13,22 @@ public sealed class AppTrackingTransparencyController : ControllerAbstruct
     public override void OnInit(object? param)
     {
         base.OnInit(param);
-        Native.ShowAppTrackingTransparencyDialog(_ => Util.WatiForFrame(() =>
-            CasinoApp.I?.SwitchController(ControllerName.Setup, null, null, PostEffectManager.DEFAULT_FADE_SPEED, false), 1));
+        Native.ShowAppTrackingTransparencyDialog(_ =>
+            Util.WatiForFrame(
+                () =>
+                    CasinoApp.I?.SwitchController(
+                        ControllerName.Setup,
+                        null,
+                        null,
+                        PostEffectManager.DEFAULT_FADE_SPEED,
+                        false
+                    ),
+                1
+            )
+        );
     }
 
     [Template(CasinoApp.ControllerPathPrefix + "AppTrackingTransparency")]
-    private static void Build(GameObject root) => root.Add<AppTrackingTransparencyController>().m_controllerName = ControllerName.AppTrackingTransparency;
+    private static void Build(GameObject root) =>
+        root.Add<AppTrackingTransparencyController>().m_controllerName = ControllerName.AppTrackingTransparency;
 }

@@ -30,17 +30,34 @@ public sealed class MaintenanceController : ControllerAbstruct
             BackToTitle();
             yield break;
         }
-        popup.Open(PagePath, Util.GetString("MAINTENANCE_POPUP_TITLE"), () =>
-        {
-            BackToTitle();
-            WebViewPopup.I?.Close();
-        }, null, null);
+        popup.Open(
+            PagePath,
+            Util.GetString("MAINTENANCE_POPUP_TITLE"),
+            () =>
+            {
+                BackToTitle();
+                WebViewPopup.I?.Close();
+            },
+            null,
+            null
+        );
     }
 
     private static void BackToTitle()
     {
-        var deferred = new CasinoApp.SwitchControllerParam(ControllerName.Title, null, null, PostEffectManager.DEFAULT_FADE_SPEED);
-        CasinoApp.I?.SwitchController(ControllerName.Title, new Dictionary<string, object?> { ["nextControllerParam"] = deferred }, null, PostEffectManager.DEFAULT_FADE_SPEED, false);
+        var deferred = new CasinoApp.SwitchControllerParam(
+            ControllerName.Title,
+            null,
+            null,
+            PostEffectManager.DEFAULT_FADE_SPEED
+        );
+        CasinoApp.I?.SwitchController(
+            ControllerName.Title,
+            new Dictionary<string, object?> { ["nextControllerParam"] = deferred },
+            null,
+            PostEffectManager.DEFAULT_FADE_SPEED,
+            false
+        );
     }
 
     public override void HandleTouchEvent()
@@ -50,5 +67,6 @@ public sealed class MaintenanceController : ControllerAbstruct
     }
 
     [Template(CasinoApp.ControllerPathPrefix + "Maintenance")]
-    private static void Build(GameObject root) => root.Add<MaintenanceController>().m_controllerName = ControllerName.Maintenance;
+    private static void Build(GameObject root) =>
+        root.Add<MaintenanceController>().m_controllerName = ControllerName.Maintenance;
 }

@@ -13,9 +13,16 @@ public sealed class OpeningController : ControllerAbstruct
     {
         base.OnUpdate();
         if (TutorialManager.I?.IsOpened() != true)
-            CasinoApp.I?.SwitchController(ControllerName.Resort, null, null, PostEffectManager.DEFAULT_FADE_SPEED, false);
+            CasinoApp.I?.SwitchController(
+                ControllerName.Resort,
+                null,
+                null,
+                PostEffectManager.DEFAULT_FADE_SPEED,
+                false
+            );
     }
 
     [Template(CasinoApp.ControllerPathPrefix + "Opening")]
-    private static void Build(GameObject root) => root.Add<OpeningController>().m_controllerName = ControllerName.Opening;
+    private static void Build(GameObject root) =>
+        root.Add<OpeningController>().m_controllerName = ControllerName.Opening;
 }

@@ -26,20 +26,49 @@ public sealed partial class TitleBG
 
         var sun = Kit.Child(root, "Sun", (294, 138));
         bg.m_pictures.Add(Picture(sun, "sunglow", (0, 0), (300, 300)));
-        bg.m_animator.Add(Loop(sun, "SunBreath", 4f, new CurveBinding("", "scale.x", Curve(4f, 0.92f, 1.08f)), new CurveBinding("", "scale.y", Curve(4f, 0.92f, 1.08f)), new CurveBinding("", "rotation.z", AnimationCurve.Through([(0f, 0f), (4f, 12f)]))));
+        bg.m_animator.Add(
+            Loop(
+                sun,
+                "SunBreath",
+                4f,
+                new CurveBinding("", "scale.x", Curve(4f, 0.92f, 1.08f)),
+                new CurveBinding("", "scale.y", Curve(4f, 0.92f, 1.08f)),
+                new CurveBinding("", "rotation.z", AnimationCurve.Through([(0f, 0f), (4f, 12f)]))
+            )
+        );
 
-        (float X, float Y, float Drift)[] waves = [(-420, -130, 34), (-130, -176, -28), (250, -146, 30), (470, -200, -24), (40, -222, 22)];
+        (float X, float Y, float Drift)[] waves =
+        [
+            (-420, -130, 34),
+            (-130, -176, -28),
+            (250, -146, 30),
+            (470, -200, -24),
+            (40, -222, 22),
+        ];
         for (int i = 0; i < waves.Length; i++)
         {
             var (x, y, drift) = waves[i];
             var wave = Kit.Child(root, "Wave" + i, (x, y));
             bg.m_pictures.Add(Picture(wave, "wave", (0, 0), (150, 22)));
             float period = 3.2f + i * 0.45f;
-            bg.m_animator.Add(Loop(wave, "Roll" + i, period, new CurveBinding("", "position.x", Curve(period, x - drift, x + drift)), new CurveBinding("", "position.y", Curve(period, y - 4, y + 4))));
+            bg.m_animator.Add(
+                Loop(
+                    wave,
+                    "Roll" + i,
+                    period,
+                    new CurveBinding("", "position.x", Curve(period, x - drift, x + drift)),
+                    new CurveBinding("", "position.y", Curve(period, y - 4, y + 4))
+                )
+            );
         }
 
         // Each palm stands on its foot (the picture's pivot) and sways about it.
-        (float X, float Y, float Scale, float Lean)[] palms = [(-510, -435, 1.35f, 4f), (-420, -392, 1.0f, -3f), (478, -435, 1.35f, -4f)];
+        (float X, float Y, float Scale, float Lean)[] palms =
+        [
+            (-510, -435, 1.35f, 4f),
+            (-420, -392, 1.0f, -3f),
+            (478, -435, 1.35f, -4f),
+        ];
         for (int i = 0; i < palms.Length; i++)
         {
             var (x, y, scale, lean) = palms[i];
@@ -47,7 +76,14 @@ public sealed partial class TitleBG
             palm.Transform.LocalScale = new Vector3(scale, scale, 1f);
             bg.m_pictures.Add(Picture(palm, "palm", (0, 0), (120, 200)));
             float period = 3.6f + i * 0.7f;
-            bg.m_animator.Add(Loop(palm, "Sway" + i, period, new CurveBinding("", "rotation.z", Curve(period, lean - 3.5f, lean + 3.5f))));
+            bg.m_animator.Add(
+                Loop(
+                    palm,
+                    "Sway" + i,
+                    period,
+                    new CurveBinding("", "rotation.z", Curve(period, lean - 3.5f, lean + 3.5f))
+                )
+            );
         }
 
         var glints = Kit.Child(root, "SeaGlints", (60, -170), -4f);
@@ -68,7 +104,17 @@ public sealed partial class TitleBG
         title.SetGradient(Color.Hex("#fffdf6"), Color.Hex("#f6c044"));
         title.OutlineWidth = 7f;
         title.OutlineColor = Color.Hex("#14304a");
-        var tag = Kit.Label(logo, "TITLE_TAGLINE", (0, -42), 24, Color.Hex("#bfe6fb"), Kit.Bold, TextAlign.Center, 520f, "Tagline");
+        var tag = Kit.Label(
+            logo,
+            "TITLE_TAGLINE",
+            (0, -42),
+            24,
+            Color.Hex("#bfe6fb"),
+            Kit.Bold,
+            TextAlign.Center,
+            520f,
+            "Tagline"
+        );
         tag.OutlineWidth = 3f;
         tag.OutlineColor = Color.Hex("#14304a");
         bg.m_animator.Add(Loop(logo, "LogoBob", 3f, new CurveBinding("", "position.y", Curve(3f, 206f, 216f))));
@@ -89,7 +135,13 @@ public sealed partial class TitleBG
 
     private static Animator Loop(GameObject go, string name, float length, params CurveBinding[] curves)
     {
-        var clip = new AnimationClip { Name = name, Length = length, Wrap = ClipWrap.Loop, Curves = [.. curves] }.Seal();
+        var clip = new AnimationClip
+        {
+            Name = name,
+            Length = length,
+            Wrap = ClipWrap.Loop,
+            Curves = [.. curves],
+        }.Seal();
         var animator = go.AddComponent<Animator>();
         animator.Controller = new AnimatorController
         {
@@ -115,7 +167,12 @@ public sealed partial class TitleBG
             Spin = new FloatRange(-60f, 60f),
             Shape = ParticleShape.Box,
             BoxSize = new Vector3(1000f, 90f, 1f),
-            ColorOverLife = [new ColorKey(0f, new Vector4(1f, 1f, 0.95f, 0f)), new ColorKey(0.3f, new Vector4(1f, 0.98f, 0.8f, 0.95f)), new ColorKey(1f, new Vector4(1f, 0.95f, 0.7f, 0f))],
+            ColorOverLife =
+            [
+                new ColorKey(0f, new Vector4(1f, 1f, 0.95f, 0f)),
+                new ColorKey(0.3f, new Vector4(1f, 0.98f, 0.8f, 0.95f)),
+                new ColorKey(1f, new Vector4(1f, 0.95f, 0.7f, 0f)),
+            ],
             SizeOverLife = [new FloatKey(0f, 0.4f), new FloatKey(0.4f, 1f), new FloatKey(1f, 0.3f)],
         };
 }

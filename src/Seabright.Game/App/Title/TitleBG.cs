@@ -24,7 +24,13 @@ public sealed partial class TitleBG : Component
     protected override void OnFirstFrame()
     {
         foreach (var picture in m_pictures)
-            if (BundleAssets.Source?.Get<SpriteFrame>(nameof(AssetBundleLabel.Effects__Opening), picture.GameObject.Name) is { } sprite)
+            if (
+                BundleAssets.Source?.Get<SpriteFrame>(
+                    nameof(AssetBundleLabel.Effects__Opening),
+                    picture.GameObject.Name
+                ) is
+                { } sprite
+            )
                 picture.Sprite = sprite;
         if (!playing)
             foreach (var animator in m_animator)
@@ -34,7 +40,10 @@ public sealed partial class TitleBG : Component
     /// <summary>The title's seaside copied from its bundle under <paramref name="root"/>, at its origin and still; the screens of the way in (registration, sign-in, the policy) play it behind their panels. None while the bundle is not loaded.</summary>
     public static TitleBG? CopyUnder(Transform? root)
     {
-        if (Assets.Manager.AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.Effects__Opening, "Opening") is not { } template)
+        if (
+            Assets.Manager.AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.Effects__Opening, "Opening")
+            is not { } template
+        )
             return null;
         var bg = Framework.Util.GetInstantiateGameObject(template, root);
         Framework.Util.RefreshShader(bg);

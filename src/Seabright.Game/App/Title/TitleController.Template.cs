@@ -44,7 +44,15 @@ public partial class TitleController
         controller.m_cacheClearContent = cache;
 
         var auth = Kit.Child(ui, "AuthAccountContent", (-460, -268), -10f);
-        controller.m_authAccountButton = Kit.PrimaryButton(auth, "BtnAuthAccount", "TITLE_BTN_AUTH_ACCOUNT", (0, 0), 190, 48, KitIcons.Person).GameObject;
+        controller.m_authAccountButton = Kit.PrimaryButton(
+            auth,
+            "BtnAuthAccount",
+            "TITLE_BTN_AUTH_ACCOUNT",
+            (0, 0),
+            190,
+            48,
+            KitIcons.Person
+        ).GameObject;
         controller.m_authAccountContent = auth;
 
         var contact = Kit.Child(ui, "ContactContent", (460, -250), -10f);

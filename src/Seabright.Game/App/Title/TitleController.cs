@@ -15,16 +15,20 @@ using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.UI.Buttons;
-using Seabright.Game.UI.WebPages;
 using Seabright.Game.UI.Kit;
 using Seabright.Game.UI.Overlays;
+using Seabright.Game.UI.WebPages;
 
 namespace Seabright.Game.App.Title;
 
 /// <summary>The title screen: the animated seaside picture, the touch-to-start sign, the version, and the account, cache-clear and contact buttons.</summary>
 public partial class TitleController : ControllerAbstruct
 {
-    public static readonly AssetBundleLabel[] loadingAssetBundleLabels = [AssetBundleLabel.Effects__Opening, AssetBundleLabel.Sprites__TitleStart];
+    public static readonly AssetBundleLabel[] loadingAssetBundleLabels =
+    [
+        AssetBundleLabel.Effects__Opening,
+        AssetBundleLabel.Sprites__TitleStart,
+    ];
 
     public Camera? m_camera;
     public GameObject? m_objStartButton;
@@ -72,7 +76,11 @@ public partial class TitleController : ControllerAbstruct
         m_titleBG = TitleBG.CopyUnder(m_openingRoot?.Transform);
         if (m_titleBG is not null)
             m_titleBG.Transform.LocalScale = Vector3.One;
-        if (m_titleStart != null && AssetBundleManager.I?.Get<SpriteFrame>(AssetBundleLabel.Sprites__TitleStart, "touchtostart_text") is { } sign)
+        if (
+            m_titleStart != null
+            && AssetBundleManager.I?.Get<SpriteFrame>(AssetBundleLabel.Sprites__TitleStart, "touchtostart_text")
+                is { } sign
+        )
         {
             m_titleStart.Sprite = sign;
             m_titleStart.MakePixelPerfect();
@@ -143,7 +151,11 @@ public partial class TitleController : ControllerAbstruct
                 NetServices.ShowPopupYesNo(
                     Util.GetString("TITLE_CLEAR_CACHE_POPUP"),
                     false,
-                    () => Switch(ControllerName.Setup, new Dictionary<string, object?> { [SetupController.ParamClearCache] = true }),
+                    () =>
+                        Switch(
+                            ControllerName.Setup,
+                            new Dictionary<string, object?> { [SetupController.ParamClearCache] = true }
+                        ),
                     null,
                     null
                 );
@@ -153,7 +165,11 @@ public partial class TitleController : ControllerAbstruct
                 break;
             case "BtnContact":
                 bool registered = app?.IsRegistered() ?? false;
-                OpenWebView(registered ? "/help/contact/from/none" : "/help/contact2/from/none", Util.GetString("GAME_HELP_TITLE_CONTACT"), null);
+                OpenWebView(
+                    registered ? "/help/contact/from/none" : "/help/contact2/from/none",
+                    Util.GetString("GAME_HELP_TITLE_CONTACT"),
+                    null
+                );
                 break;
             case "TitleStart":
                 SoundManager.I?.PlaySound(1, false, false, 1f);
@@ -187,7 +203,8 @@ public partial class TitleController : ControllerAbstruct
         CasinoApp.I?.SwitchController(name, param, null, PostEffectManager.DEFAULT_FADE_SPEED, false);
 
     /// <summary>The temporary cache folder joined with the path's file name.</summary>
-    public virtual string CreateCachePath(string path) => System.IO.Path.Combine(System.IO.Path.GetTempPath(), System.IO.Path.GetFileName(path));
+    public virtual string CreateCachePath(string path) =>
+        System.IO.Path.Combine(System.IO.Path.GetTempPath(), System.IO.Path.GetFileName(path));
 
     public string CreateLocalCacheURL(string path) => "file://" + CreateCachePath(path);
 }

@@ -17,7 +17,11 @@ public sealed class GameObjectBundleHelper : Component
     {
         if (m_SetAssetBundleObj || string.IsNullOrEmpty(m_AssetName))
             return;
-        if (AssetBundleManager.I is not { } manager || !manager.TryGetValue<GameObject>(m_AssetBundleLabel, m_AssetName, out var template) || template is null)
+        if (
+            AssetBundleManager.I is not { } manager
+            || !manager.TryGetValue<GameObject>(m_AssetBundleLabel, m_AssetName, out var template)
+            || template is null
+        )
             return;
         var copy = GameObject.Instantiate(template, Transform);
         copy.Transform.LocalPosition = Vector3.Zero;

@@ -108,7 +108,14 @@ public abstract class AnimatorAbstract : Component
     {
         controller = null;
         var manager = AssetBundleManager.HasInstance ? AssetBundleManager.I : null;
-        if (manager is not null && manager.TryGetValue<AnimatorController>(label, string.Format(CultureInfo.InvariantCulture, animatorFormat, id), out var found))
+        if (
+            manager is not null
+            && manager.TryGetValue<AnimatorController>(
+                label,
+                string.Format(CultureInfo.InvariantCulture, animatorFormat, id),
+                out var found
+            )
+        )
             controller = found;
     }
 
@@ -136,7 +143,10 @@ public abstract class AnimatorAbstract : Component
     }
 
     private bool CanApply(string value) =>
-        m_activeAnimator && m_motionAnimator is { IsAlive: true, HasController: true } a && !string.IsNullOrEmpty(value) && a.GameObject.ActiveInHierarchy;
+        m_activeAnimator
+        && m_motionAnimator is { IsAlive: true, HasController: true } a
+        && !string.IsNullOrEmpty(value)
+        && a.GameObject.ActiveInHierarchy;
 
     private void RefreshState()
     {

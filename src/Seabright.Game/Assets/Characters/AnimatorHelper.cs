@@ -9,7 +9,8 @@ public sealed class AnimatorHelper : Component
     public Animator? m_targetAnimator;
     private bool m_playTrigger;
 
-    protected override void OnCreate() => m_targetAnimator ??= GameObject.GetComponent<Animator>() ?? GameObject.AddComponent<Animator>();
+    protected override void OnCreate() =>
+        m_targetAnimator ??= GameObject.GetComponent<Animator>() ?? GameObject.AddComponent<Animator>();
 
     public void SetRuntimeAnimatorController(AnimatorController? controller, int cullingMode)
     {

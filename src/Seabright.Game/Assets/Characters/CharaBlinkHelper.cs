@@ -47,7 +47,17 @@ public sealed partial class CharaBlinkHelper : Component
                 m_faceMaterial = r.Material;
                 break;
             }
-        ResourceManager.I?.LoadAsync<object>(TextureBundle, "", _ => { }, null, null, unloadAssetBundle: false, posType: PosType.TAIL, addRef: true, unloadImmediate: false);
+        ResourceManager.I?.LoadAsync<object>(
+            TextureBundle,
+            "",
+            _ => { },
+            null,
+            null,
+            unloadAssetBundle: false,
+            posType: PosType.TAIL,
+            addRef: true,
+            unloadImmediate: false
+        );
         SetExpression(Expression.Normal);
         m_ready = true;
     }
@@ -95,7 +105,11 @@ public sealed partial class CharaBlinkHelper : Component
     {
         if (m_expression == Expression.None || m_modelParser is null || m_faceMaterial is null)
             return;
-        if (AssetBundleManager.I is { } manager && manager.TryGetValue<Texture>(TextureBundle, m_modelParser.GetFaceResourceId(n), out var face) && face is not null)
+        if (
+            AssetBundleManager.I is { } manager
+            && manager.TryGetValue<Texture>(TextureBundle, m_modelParser.GetFaceResourceId(n), out var face)
+            && face is not null
+        )
             m_faceMaterial.MainTexture = face;
     }
 }

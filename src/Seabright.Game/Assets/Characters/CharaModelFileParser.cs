@@ -38,5 +38,6 @@ public sealed class CharaModelFileParser
 
     /// <summary>The name of face texture <paramref name="faceNo"/> in the model's texture bundle, e.g. "2030001_01".</summary>
     public string GetFaceResourceId(int faceNo) =>
-        m_textureId.ToString(CultureInfo.InvariantCulture) + string.Format(CultureInfo.InvariantCulture, "_{0:D2}", faceNo);
+        m_textureId.ToString(CultureInfo.InvariantCulture)
+        + string.Format(CultureInfo.InvariantCulture, "_{0:D2}", faceNo);
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Seabright.Engine.Animation;
-using Seabright.Engine.Maths;
 using Seabright.Engine.Bundles;
+using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 
@@ -21,7 +21,10 @@ public static class CharaModelTemplate
     /// <param name="parts">The model, when already read from the bundle.</param>
     public static GameObject? FromBundle(Bundle bundle, string assetName, IReadOnlyList<BundleModelPart>? parts = null)
     {
-        if (!bundle.Name.StartsWith(BundlePrefix, StringComparison.Ordinal) || !bundle.Contains(assetName, BundleAssetKind.Model))
+        if (
+            !bundle.Name.StartsWith(BundlePrefix, StringComparison.Ordinal)
+            || !bundle.Contains(assetName, BundleAssetKind.Model)
+        )
             return null;
         var key = Templates.BundleKey(bundle.Name, assetName);
         if (Templates.Load(key) is { } known)
@@ -62,7 +65,10 @@ public static class CharaModelTemplate
                 continue;
             }
             // "Head@far": the part of the lighter body that the figure wears while small on screen, on the same bones.
-            if (part.Name.EndsWith(FarSuffix, StringComparison.Ordinal) && joints.TryGetValue(part.Name[..^FarSuffix.Length], out var farJoint))
+            if (
+                part.Name.EndsWith(FarSuffix, StringComparison.Ordinal)
+                && joints.TryGetValue(part.Name[..^FarSuffix.Length], out var farJoint)
+            )
             {
                 far.Add(part.Mesh, farJoint.LocalToWorld, Bone(farJoint));
                 continue;
@@ -120,7 +126,11 @@ public static class CharaModelTemplate
             for (int i = 0; i < vertices.Length; i++)
             {
                 m_vertices.Add(Vector3.Transform(vertices[i], toFigure));
-                m_normals.Add(i < normals.Length ? Vector3.Normalize(Vector3.TransformNormal(normals[i], toFigure)) : Vector3.UnitY);
+                m_normals.Add(
+                    i < normals.Length
+                        ? Vector3.Normalize(Vector3.TransformNormal(normals[i], toFigure))
+                        : Vector3.UnitY
+                );
                 m_uv.Add(i < uv.Length ? uv[i] : Vector2.Zero);
                 m_colors.Add(i < colors.Length ? colors[i] : Color32.White);
                 m_weights.Add((bone, 0, 0, 0, new Vector4(1f, 0f, 0f, 0f)));

@@ -95,10 +95,16 @@ public sealed class CharaModelView : Component
         return n is >= 10 and <= 39;
     }
 
-    private static readonly string[] s_jointNames = ["cmn_anim:cmn_rig:Root", "cmn_anim:cmn_rig:Head", "cmn_anim:cmn_rig:target"];
+    private static readonly string[] s_jointNames =
+    [
+        "cmn_anim:cmn_rig:Root",
+        "cmn_anim:cmn_rig:Head",
+        "cmn_anim:cmn_rig:target",
+    ];
 
     /// <summary>The bundle label of the model's template.</summary>
-    public static string ModelLabel(CharaModelFileParser p) => "CharaPrefabs__" + p.prefabId.ToString(CultureInfo.InvariantCulture);
+    public static string ModelLabel(CharaModelFileParser p) =>
+        "CharaPrefabs__" + p.prefabId.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The texture bundle for the requested shading: the medal finishes have bundles of their own.</summary>
     public static string TextureLabel(CharaModelFileParser p, ShaderKind kind) =>
@@ -120,7 +126,16 @@ public sealed class CharaModelView : Component
         int alphaRenderQueue = -1,
         PosType posType = PosType.TAIL,
         bool showPopupError = false
-    ) => RefreshModelAsync(charaId, animatorType, instantiatedAction, shaderKind, alphaRenderQueue, posType, showPopupError);
+    ) =>
+        RefreshModelAsync(
+            charaId,
+            animatorType,
+            instantiatedAction,
+            shaderKind,
+            alphaRenderQueue,
+            posType,
+            showPopupError
+        );
 
     public void RefreshModelAsync(
         int charaResourceId,
@@ -209,7 +224,13 @@ public sealed class CharaModelView : Component
         );
     }
 
-    private void OnTexture(LoadRequest request, GameObject instance, CharaModelFileParser parser, string textureLabel, Texture? texture)
+    private void OnTexture(
+        LoadRequest request,
+        GameObject instance,
+        CharaModelFileParser parser,
+        string textureLabel,
+        Texture? texture
+    )
     {
         m_textureAssetLabel = textureLabel;
         // A model replaced while its texture was on the way has been destroyed by the newer load; it must not complete.
@@ -256,7 +277,9 @@ public sealed class CharaModelView : Component
             {
                 ShaderKind.Outline => transparent ? materials?.transparentToonShader : materials?.toonShader,
                 ShaderKind.Rim => transparent ? materials?.transparentRimShader : materials?.rimShader,
-                ShaderKind.Gold or ShaderKind.Silver or ShaderKind.Bronze or ShaderKind.Metallic => transparent ? materials?.transparentMetallicShader : materials?.metallicShader,
+                ShaderKind.Gold or ShaderKind.Silver or ShaderKind.Bronze or ShaderKind.Metallic => transparent
+                    ? materials?.transparentMetallicShader
+                    : materials?.metallicShader,
                 _ => transparent ? materials?.transparentAlbedoShader : materials?.albedoShader,
             };
             // Where the shading's shader is not installed the model keeps its own, so it is still drawn.
@@ -280,7 +303,10 @@ public sealed class CharaModelView : Component
         if (!m_showPopupError || !CommonUIManager.HasInstance)
             return;
         if (code == NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT)
-            CommonUIManager.I?.ShowPopupRetry(code, () => RefreshModel(request.charaResourceId, request.instantiatedAction));
+            CommonUIManager.I?.ShowPopupRetry(
+                code,
+                () => RefreshModel(request.charaResourceId, request.instantiatedAction)
+            );
         else
             CommonUIManager.I?.ShowPopupConnectionError(code);
     }
@@ -332,7 +358,9 @@ public sealed class CharaModelView : Component
     }
 
     /// <summary>The main renderer of the model: its skin, or for a model of rigid parts its first part.</summary>
-    private Renderer? MainRenderer() => (Renderer?)GetSkinnedMeshRenderer() ?? GameObject.GetComponentsInChildren<MeshRenderer>().FirstOrDefault(r => r.IsActiveAndEnabled);
+    private Renderer? MainRenderer() =>
+        (Renderer?)GetSkinnedMeshRenderer()
+        ?? GameObject.GetComponentsInChildren<MeshRenderer>().FirstOrDefault(r => r.IsActiveAndEnabled);
 
     public void SetShader(Shader shader)
     {

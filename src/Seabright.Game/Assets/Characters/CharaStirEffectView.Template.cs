@@ -44,7 +44,12 @@ public sealed partial class CharaStirEffectView
             Shape = ParticleShape.Circle,
             ShapeRadius = 0.42f * unit,
             Gravity = new Vector3(0f, 0.9f * unit, 0f),
-            ColorOverLife = [new ColorKey(0f, new Vector4(1f, 0.95f, 0.6f, 0f)), new ColorKey(0.25f, new Vector4(1f, 0.9f, 0.45f, 1f)), new ColorKey(1f, new Vector4(1f, 0.85f, 0.3f, 0f))],
+            ColorOverLife =
+            [
+                new ColorKey(0f, new Vector4(1f, 0.95f, 0.6f, 0f)),
+                new ColorKey(0.25f, new Vector4(1f, 0.9f, 0.45f, 1f)),
+                new ColorKey(1f, new Vector4(1f, 0.85f, 0.3f, 0f)),
+            ],
             SizeOverLife = [new FloatKey(0f, 0.3f), new FloatKey(0.3f, 1f), new FloatKey(1f, 0.2f)],
         };
 }

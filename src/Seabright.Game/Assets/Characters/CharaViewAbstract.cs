@@ -18,7 +18,12 @@ public abstract class CharaViewAbstract : Component
     }
 
     /// <summary>Shows the skill's icon when the skill is valid, and moves the name beside it.</summary>
-    public virtual void SetSkillIcon(CasinoSkill? casinoSkill, CasinoUI2DSprite skillIcon, Component nameText, float spriteSize)
+    public virtual void SetSkillIcon(
+        CasinoSkill? casinoSkill,
+        CasinoUI2DSprite skillIcon,
+        Component nameText,
+        float spriteSize
+    )
     {
         bool valid = casinoSkill is { IsValid: true };
         if (valid)

@@ -30,7 +30,8 @@ public sealed class ModelShadowView : Component
         int key = BitConverter.SingleToInt32Bits(m_width + m_depth * 1000f);
         if (!m_sharedMeshMap.TryGetValue(key, out var mesh))
         {
-            float w = m_width / 2, d = m_depth / 2;
+            float w = m_width / 2,
+                d = m_depth / 2;
             mesh = new Mesh("ShadowPlane")
             {
                 Vertices = [new(-w, 0, d), new(w, 0, d), new(-w, 0, -d), new(w, 0, -d)],

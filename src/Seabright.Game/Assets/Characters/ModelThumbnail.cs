@@ -38,7 +38,10 @@ public sealed partial class ModelThumbnail : Component
                 v.Transform.LocalRotation = Quaternion.Identity;
                 v.Transform.LocalScale = Vector3.One;
                 onFinished?.Invoke();
-                if (!v.GetJointPos(CharaModelView.Joint.TargetCamera, out var target) && !v.GetJointPos(CharaModelView.Joint.Head, out target))
+                if (
+                    !v.GetJointPos(CharaModelView.Joint.TargetCamera, out var target)
+                    && !v.GetJointPos(CharaModelView.Joint.Head, out target)
+                )
                     return;
                 target.Y += 10f;
                 if (m_camera is { } cam)

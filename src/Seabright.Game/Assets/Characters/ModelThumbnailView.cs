@@ -118,7 +118,9 @@ public sealed class ModelThumbnailView : Component
                     plane.width = m_Size.X;
                     plane.height = m_Size.Y;
                     var renderer = GameObject.GetComponent<MeshRenderer>() ?? GameObject.AddComponent<MeshRenderer>();
-                    var material = renderer.Material ?? (renderer.SharedMaterial = new Material(Shader.Get("Transparent"), "thumbnail"));
+                    var material =
+                        renderer.Material
+                        ?? (renderer.SharedMaterial = new Material(Shader.Get("Transparent"), "thumbnail"));
                     material.MainTexture = target;
                     if (Shader.Find("Custom/Transparent/Albedo") is { } transparent)
                         material.Shader = transparent;
@@ -159,14 +161,21 @@ public sealed class ModelThumbnailView : Component
     /// <summary>Puts the food item in the figure's hand, plays its motion, then takes it away with a happy burst.</summary>
     public void SetEatAnim(CharaItemData itemData, Vector3 happyPos, Panel? happryTargetPanel, Transform? happyParent)
     {
-        if (!GameObject.ActiveInHierarchy || modelThumbnail is not { } rig || itemObj is not null || rig.UiCharaView?.Model is not { } model)
+        if (
+            !GameObject.ActiveInHierarchy
+            || modelThumbnail is not { } rig
+            || itemObj is not null
+            || rig.UiCharaView?.Model is not { } model
+        )
             return;
         GameObject? item = null;
         CharaItemManager.Instance.CreateItem(ref item, model, itemData, false);
         if (item is null)
             return;
         m_itemObj = item;
-        var renderer = item.GetComponent<Renderer>() ?? (item.Transform.ChildCount > 0 ? item.Transform.GetChild(0).GameObject.GetComponent<Renderer>() : null);
+        var renderer =
+            item.GetComponent<Renderer>()
+            ?? (item.Transform.ChildCount > 0 ? item.Transform.GetChild(0).GameObject.GetComponent<Renderer>() : null);
         if (renderer?.Material is { } m && Shader.Find("Custom/AlbedoColorMaskRGBA") is { } mask)
             m.Shader = mask;
         rig.UiCharaView.SetTrigger(itemData.m_nextAnimName);

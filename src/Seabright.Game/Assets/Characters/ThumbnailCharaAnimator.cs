@@ -17,7 +17,8 @@ public class ThumbnailCharaAnimator : AnimatorAbstract
 
     public override string animatorFormat => "ThumbnailChara_{0}";
     public override AssetBundleLabel label => AssetBundleLabel.Animations__CharacterV78__OnlineGame;
-    public override PartialAssetBundleLabel partialLabel => PartialAssetBundleLabel.Animations__CharacterV78__OnlineGame__;
+    public override PartialAssetBundleLabel partialLabel =>
+        PartialAssetBundleLabel.Animations__CharacterV78__OnlineGame__;
 
     public void PlayMotion(MotionType type) => SetTrigger(type.ToString());
 

@@ -7,7 +7,8 @@ public class UICharaAnimator : AnimatorAbstract
 {
     public override string animatorFormat => "UIChara_{0}";
     public override AssetBundleLabel label => AssetBundleLabel.Animations__CharacterV78__OnlineGameCommon;
-    public override PartialAssetBundleLabel partialLabel => PartialAssetBundleLabel.Animations__CharacterV78__OnlineGameCommon__;
+    public override PartialAssetBundleLabel partialLabel =>
+        PartialAssetBundleLabel.Animations__CharacterV78__OnlineGameCommon__;
 
     protected override int _GetCullingMode() => 0;
 }

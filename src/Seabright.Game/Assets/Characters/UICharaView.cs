@@ -27,14 +27,22 @@ public partial class UICharaView : CharaViewAbstract
         return Util.GetResourceObject(ref slot, TemplatePath, parent, localPosition);
     }
 
-    public virtual void InitAsync(int charaResourceId, Type animatorType, InstantiatedCallback? instantiatedAction, int alphaRenderQueue = -1, bool showPopUpError = false, bool stirEffect = false)
+    public virtual void InitAsync(
+        int charaResourceId,
+        Type animatorType,
+        InstantiatedCallback? instantiatedAction,
+        int alphaRenderQueue = -1,
+        bool showPopUpError = false,
+        bool stirEffect = false
+    )
     {
         m_ready = false;
         if (Model is { } old)
             GameObject.Destroy(old.GameObject);
         m_model = null;
         GameObject? slot = null;
-        var model = Util.GetResourceGameObject(ref slot, ModelTemplatePath, Transform, Vector3.Zero).GetComponent<CharaModelView>()!;
+        var model = Util.GetResourceGameObject(ref slot, ModelTemplatePath, Transform, Vector3.Zero)
+            .GetComponent<CharaModelView>()!;
         m_model = model;
         model.Transform.LocalScale = new Vector3(200f);
         model.Transform.LocalRotation = Quaternion.Identity;

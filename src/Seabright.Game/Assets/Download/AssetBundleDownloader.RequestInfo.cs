@@ -48,6 +48,7 @@ public sealed partial class AssetBundleDownloader
 
         public void FailedCallback(Seabright.Game.Net.NetworkErrorCode code) => m_failedCallback?.Invoke(code);
 
-        public void ProgressCallback(AssetBundleProgressKind kind, float progress) => m_progressCallback?.Invoke(kind, progress);
+        public void ProgressCallback(AssetBundleProgressKind kind, float progress) =>
+            m_progressCallback?.Invoke(kind, progress);
     }
 }

@@ -19,7 +19,11 @@ public sealed partial class AssetBundleDownloader
         if (cachePath is null)
         {
             yield return WaitEndOfFrame.Instance;
-            ReportFailure(request, NetworkErrorCode.ERR_ASSETBUNDLE_BUNDLE_NAME_INVALID, "unsafe bundle name(" + request.url + ")");
+            ReportFailure(
+                request,
+                NetworkErrorCode.ERR_ASSETBUNDLE_BUNDLE_NAME_INVALID,
+                "unsafe bundle name(" + request.url + ")"
+            );
             yield break;
         }
         bool downloading = false;
@@ -50,7 +54,13 @@ public sealed partial class AssetBundleDownloader
                         ReportFailure(
                             request,
                             NetworkErrorCode.ERR_ASSETBUNDLE_CHECKSUM,
-                            "checksum failed " + crc.ToString(CultureInfo.InvariantCulture) + "!=" + request.crc.ToString(CultureInfo.InvariantCulture) + "(" + request.url + ")"
+                            "checksum failed "
+                                + crc.ToString(CultureInfo.InvariantCulture)
+                                + "!="
+                                + request.crc.ToString(CultureInfo.InvariantCulture)
+                                + "("
+                                + request.url
+                                + ")"
                         );
                         yield break;
                     }
@@ -109,7 +119,9 @@ public sealed partial class AssetBundleDownloader
                     web.Abort();
                     continue;
                 }
-                code = timedOut ? NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT : NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_FAILED;
+                code = timedOut
+                    ? NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT
+                    : NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_FAILED;
                 if (!timedOut)
                     LogError(code, url + " " + web.Error);
                 web.Abort();
@@ -119,7 +131,13 @@ public sealed partial class AssetBundleDownloader
         if (received is null)
         {
             yield return WaitEndOfFrame.Instance;
-            var text = (code == NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT ? "download timeout" : "download") + "(" + url + "[" + request.version.ToString(CultureInfo.InvariantCulture) + "])";
+            var text =
+                (code == NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT ? "download timeout" : "download")
+                + "("
+                + url
+                + "["
+                + request.version.ToString(CultureInfo.InvariantCulture)
+                + "])";
             ReportFailure(request, code, text);
             yield break;
         }
@@ -129,7 +147,8 @@ public sealed partial class AssetBundleDownloader
         {
             bundle = Bundle.FromBytes(key, received);
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException or NotSupportedException)
+        catch (Exception e)
+            when (e is InvalidDataException or IOException or ArgumentException or NotSupportedException)
         {
             bundle = null;
         }
@@ -138,7 +157,9 @@ public sealed partial class AssetBundleDownloader
             yield return WaitEndOfFrame.Instance;
             if (!downloading)
                 DeleteLocalAssetBundle(request.url);
-            var failed = downloading ? NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_BUNDLE_INVALID : NetworkErrorCode.ERR_ASSETBUNDLE_STORAGE_BUNDLE_INVALID;
+            var failed = downloading
+                ? NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_BUNDLE_INVALID
+                : NetworkErrorCode.ERR_ASSETBUNDLE_STORAGE_BUNDLE_INVALID;
             ReportFailure(request, failed, "AssetBundle is null(" + url + ")");
             LogError(failed, url);
             yield break;
@@ -156,7 +177,10 @@ public sealed partial class AssetBundleDownloader
             bundle.Close();
         }
         else
-            dictAssetBundleRefs[key] = new AssetBundleRef(bundle, request.version, request.url) { cachedBytes = cachedBytes };
+            dictAssetBundleRefs[key] = new AssetBundleRef(bundle, request.version, request.url)
+            {
+                cachedBytes = cachedBytes,
+            };
         AnswerSuccess(key, request);
         DecDownloadCount();
         m_transfers.Remove(key);

@@ -25,7 +25,8 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
     public readonly Dictionary<string, AssetBundleRef> dictAssetBundleRefs = new(StringComparer.Ordinal);
 
     /// <summary>How much the bundle files let go but kept open in memory may weigh, and the largest file kept.</summary>
-    public const long KeptFilesBudgetBytes = 10L * 1024 * 1024, KeptFileLargestBytes = 256L * 1024;
+    public const long KeptFilesBudgetBytes = 10L * 1024 * 1024,
+        KeptFileLargestBytes = 256L * 1024;
 
     /// <summary>
     /// Cached bundle files their last holder let go, kept open in memory, so that the next screen opens them without
@@ -57,7 +58,12 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
     protected override void OnCreate()
     {
         base.OnCreate();
-        m_requestInfos = [[], [], []];
+        m_requestInfos =
+        [
+            [],
+            [],
+            [],
+        ];
         m_downloadCount = 0;
         Seabright.Engine.Host.StorageTrouble.Reported += GiveRoomOnFullDisk;
         if (Seabright.Engine.Host.StorageTrouble.Current is { } problem)
@@ -88,7 +94,9 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
     public static bool IsDownloaded(RequestInfo requestInfo)
     {
         var path = CreateCachePath(requestInfo.url);
-        return path is not null && GetLocalAssetBundleVersion(requestInfo.url) >= requestInfo.version && File.Exists(path);
+        return path is not null
+            && GetLocalAssetBundleVersion(requestInfo.url) >= requestInfo.version
+            && File.Exists(path);
     }
 
     public bool IsRequested(RequestInfo requestInfo)
@@ -97,7 +105,8 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
         return m_requestingInfoMap.ContainsKey(key) || m_requestInfos.Any(q => q.Any(r => r.key == key));
     }
 
-    public Bundle? GetAssetBundle(string url, int version) => dictAssetBundleRefs.GetValueOrDefault(AssetBundleRef.GenerateKey(url))?.assetBundle;
+    public Bundle? GetAssetBundle(string url, int version) =>
+        dictAssetBundleRefs.GetValueOrDefault(AssetBundleRef.GenerateKey(url))?.assetBundle;
 
     public bool Unload(string url, int version, bool allObjects)
     {
@@ -218,7 +227,8 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
     public string CreateAssetBundleURL(string path, int version) =>
         includeUrlVersion ? path + "?v=" + version.ToString(CultureInfo.InvariantCulture) : path;
 
-    public static int GetLocalAssetBundleVersion(string url) => Preferences.Current?.GetInt(AssetBundleRef.GenerateKey(url)) ?? 0;
+    public static int GetLocalAssetBundleVersion(string url) =>
+        Preferences.Current?.GetInt(AssetBundleRef.GenerateKey(url)) ?? 0;
 
     public static void SaveLocalAssetBundleVersion(string url, int version)
     {

@@ -67,7 +67,9 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
     private readonly List<RequestInfo> m_requestInfos = [];
     private readonly List<RequestInfo> m_executeRequestInfos = [];
     private readonly Dictionary<string, RequestInfo> m_requestingInfoMap = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AssetBundleRequestRef> m_dictAssetBundleRequestRefs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AssetBundleRequestRef> m_dictAssetBundleRequestRefs = new(
+        StringComparer.Ordinal
+    );
     private readonly int m_loadMax = 4;
     private int m_loadCount;
 
@@ -116,7 +118,12 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
 
     public void Unload(string path, int version)
     {
-        foreach (var key in m_dictAssetBundleRequestRefs.Where(kv => kv.Value.path == path && kv.Value.version == version).Select(kv => kv.Key).ToList())
+        foreach (
+            var key in m_dictAssetBundleRequestRefs
+                .Where(kv => kv.Value.path == path && kv.Value.version == version)
+                .Select(kv => kv.Key)
+                .ToList()
+        )
             m_dictAssetBundleRequestRefs.Remove(key);
     }
 

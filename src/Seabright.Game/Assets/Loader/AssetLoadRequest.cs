@@ -24,7 +24,11 @@ public sealed class AssetLoadRequest
     public static AssetLoadRequest Start(Bundle bundle, string name, Type type)
     {
         var request = new AssetLoadRequest();
-        if (type == typeof(GameObject) && Templates.LoadFromBundle(bundle.Name, name) is null && bundle.Contains(name, BundleAssetKind.Model))
+        if (
+            type == typeof(GameObject)
+            && Templates.LoadFromBundle(bundle.Name, name) is null
+            && bundle.Contains(name, BundleAssetKind.Model)
+        )
         {
             // A model kept on disk as drawn, and small, needs no decoding: its template is made now, in this frame.
             if (DecodedAssetFiles.TryKeptModel(bundle, name) is { } kept)
@@ -97,7 +101,13 @@ public sealed class AssetLoadRequest
     }
 
     /// <summary>A request already finished with the given asset.</summary>
-    public static AssetLoadRequest Done(object? asset) => new() { asset = asset, isDone = true, progress = 1f };
+    public static AssetLoadRequest Done(object? asset) =>
+        new()
+        {
+            asset = asset,
+            isDone = true,
+            progress = 1f,
+        };
 
     private void Finish(Func<object?> read)
     {
@@ -105,7 +115,8 @@ public sealed class AssetLoadRequest
         {
             asset = read();
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or KeyNotFoundException or ObjectDisposedException)
+        catch (Exception e)
+            when (e is InvalidDataException or IOException or KeyNotFoundException or ObjectDisposedException)
         {
             error = e;
         }

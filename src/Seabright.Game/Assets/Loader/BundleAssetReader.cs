@@ -21,7 +21,9 @@ public static class BundleAssetReader
                 ?? LayoutTemplate.FromBundle(bundle, name)
                 ?? ModelTemplate.FromBundle(bundle, name, parts);
         if (type == typeof(AudioClip))
-            return bundle.Contains(name, BundleAssetKind.Sound) ? AudioClip.FromWav(bundle.Read(name, BundleAssetKind.Sound), name) : null;
+            return bundle.Contains(name, BundleAssetKind.Sound)
+                ? AudioClip.FromWav(bundle.Read(name, BundleAssetKind.Sound), name)
+                : null;
         if (type == typeof(Texture))
             return bundle.Contains(name, BundleAssetKind.Texture) ? DecodedAssetFiles.ReadPicture(bundle, name) : null;
         if (type == typeof(SpriteFrame))
@@ -34,12 +36,28 @@ public static class BundleAssetReader
             return null;
         }
         if (type == typeof(Engine.Animation.AnimatorController))
-            return bundle.Contains(name, BundleAssetKind.Data) ? Engine.Animation.AnimatorController.FromJson(System.Text.Encoding.UTF8.GetString(bundle.Read(name, BundleAssetKind.Data))) : null;
+            return bundle.Contains(name, BundleAssetKind.Data)
+                ? Engine.Animation.AnimatorController.FromJson(
+                    System.Text.Encoding.UTF8.GetString(bundle.Read(name, BundleAssetKind.Data))
+                )
+                : null;
         if (type == typeof(ModelAsset))
-            return bundle.Contains(name, BundleAssetKind.Model) ? new ModelAsset(name, DecodedAssetFiles.ReadModel(bundle, name)) : null;
+            return bundle.Contains(name, BundleAssetKind.Model)
+                ? new ModelAsset(name, DecodedAssetFiles.ReadModel(bundle, name))
+                : null;
         if (type == typeof(object))
         {
-            foreach (var t in new[] { typeof(GameObject), typeof(SpriteFrame), typeof(AudioClip), typeof(TextAsset), typeof(ModelAsset), typeof(Texture) })
+            foreach (
+                var t in new[]
+                {
+                    typeof(GameObject),
+                    typeof(SpriteFrame),
+                    typeof(AudioClip),
+                    typeof(TextAsset),
+                    typeof(ModelAsset),
+                    typeof(Texture),
+                }
+            )
                 if (Read(bundle, name, t) is { } found)
                     return found;
         }
@@ -70,7 +88,10 @@ public static class BundleAssetReader
     /// Whether a model's template is already made, so that the model is read only if its parts are asked for: a
     /// screen entered again finds its models' templates kept and need not read them again.
     /// </param>
-    public static List<(string Name, object Asset)> ReadAllButTemplates(Bundle bundle, Func<string, bool>? templated = null)
+    public static List<(string Name, object Asset)> ReadAllButTemplates(
+        Bundle bundle,
+        Func<string, bool>? templated = null
+    )
     {
         var all = new List<(string, object)>();
         var textures = new Dictionary<string, Texture>(StringComparer.Ordinal);
@@ -91,15 +112,22 @@ public static class BundleAssetReader
                     break;
                 case BundleAssetKind.Model:
                     var modelName = asset.Name;
-                    all.Add((modelName, templated?.Invoke(modelName) == true
-                        ? new ModelAsset(modelName, () => DecodedAssetFiles.ReadModel(bundle, modelName))
-                        : new ModelAsset(modelName, DecodedAssetFiles.ReadModel(bundle, modelName))));
+                    all.Add(
+                        (
+                            modelName,
+                            templated?.Invoke(modelName) == true
+                                ? new ModelAsset(modelName, () => DecodedAssetFiles.ReadModel(bundle, modelName))
+                                : new ModelAsset(modelName, DecodedAssetFiles.ReadModel(bundle, modelName))
+                        )
+                    );
                     break;
             }
         }
         foreach (var atlas in bundle.OfKind(BundleAssetKind.Atlas))
         {
-            var sheet = AtlasSheet.FromJson(System.Text.Encoding.UTF8.GetString(bundle.Read(atlas.Name, BundleAssetKind.Atlas)));
+            var sheet = AtlasSheet.FromJson(
+                System.Text.Encoding.UTF8.GetString(bundle.Read(atlas.Name, BundleAssetKind.Atlas))
+            );
             if (!textures.TryGetValue(sheet.Texture, out var texture))
                 continue;
             var widgetAtlas = WidgetAtlas.FromSheet(sheet, texture);
@@ -118,13 +146,17 @@ public static class BundleAssetReader
     {
         foreach (var atlas in bundle.OfKind(BundleAssetKind.Atlas))
         {
-            var sheet = AtlasSheet.FromJson(System.Text.Encoding.UTF8.GetString(bundle.Read(atlas.Name, BundleAssetKind.Atlas)));
+            var sheet = AtlasSheet.FromJson(
+                System.Text.Encoding.UTF8.GetString(bundle.Read(atlas.Name, BundleAssetKind.Atlas))
+            );
             if (sheet.Find(name) is null || !bundle.Contains(sheet.Texture, BundleAssetKind.Texture))
                 continue;
             var texture = DecodedAssetFiles.ReadPicture(bundle, sheet.Texture);
             return WidgetAtlas.FromSheet(sheet, texture).Find(name);
         }
-        return bundle.Contains(name, BundleAssetKind.Texture) ? WholeSprite(name, DecodedAssetFiles.ReadPicture(bundle, name)) : null;
+        return bundle.Contains(name, BundleAssetKind.Texture)
+            ? WholeSprite(name, DecodedAssetFiles.ReadPicture(bundle, name))
+            : null;
     }
 
     /// <summary>
@@ -134,13 +166,20 @@ public static class BundleAssetReader
     public static object? TryKept(Bundle bundle, string name, Type type)
     {
         if (type == typeof(Texture))
-            return bundle.Contains(name, BundleAssetKind.Texture) ? DecodedAssetFiles.TryKeptPicture(bundle, name) : null;
-        if (type == typeof(SpriteFrame) && !bundle.OfKind(BundleAssetKind.Atlas).Any() && bundle.Contains(name, BundleAssetKind.Texture))
+            return bundle.Contains(name, BundleAssetKind.Texture)
+                ? DecodedAssetFiles.TryKeptPicture(bundle, name)
+                : null;
+        if (
+            type == typeof(SpriteFrame)
+            && !bundle.OfKind(BundleAssetKind.Atlas).Any()
+            && bundle.Contains(name, BundleAssetKind.Texture)
+        )
             return DecodedAssetFiles.TryKeptPicture(bundle, name) is { } texture ? WholeSprite(name, texture) : null;
         return null;
     }
 
-    private static SpriteFrame WholeSprite(string name, Texture texture) => new(name, texture, new Rect(0, 0, texture.Width, texture.Height));
+    private static SpriteFrame WholeSprite(string name, Texture texture) =>
+        new(name, texture, new Rect(0, 0, texture.Width, texture.Height));
 
     /// <summary>
     /// Decodes a PNG into straight RGBA rows, top row first, straight into the texture's own array: no picture-sized

@@ -30,11 +30,21 @@ public sealed class DecodedAssetCache(long budgetBytes)
     public int Count => m_entries.Count;
 
     private static string Key(string bundle, int version, string name, Type type) =>
-        bundle + "?" + version.ToString(System.Globalization.CultureInfo.InvariantCulture) + "?" + name + "?" + type.Name;
+        bundle
+        + "?"
+        + version.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        + "?"
+        + name
+        + "?"
+        + type.Name;
 
     /// <summary>Whether assets of the type are kept: those whose decoded form stays as read.</summary>
     public static bool Keeps(Type type) =>
-        type == typeof(Texture) || type == typeof(SpriteFrame) || type == typeof(AudioClip) || type == typeof(TextAsset) || type == typeof(Engine.Animation.AnimatorController);
+        type == typeof(Texture)
+        || type == typeof(SpriteFrame)
+        || type == typeof(AudioClip)
+        || type == typeof(TextAsset)
+        || type == typeof(Engine.Animation.AnimatorController);
 
     /// <summary>The asset kept for that bundle version, name and type, or null.</summary>
     public object? Find(string bundle, int version, string name, Type type)

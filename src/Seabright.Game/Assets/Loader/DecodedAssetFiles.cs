@@ -45,9 +45,11 @@ public static class DecodedAssetFiles
     public const long FrameReadBytes = 1024 * 1024;
 
     private const uint Magic = 0x444D4253; // "SBMD"
-    private const uint ModelFormat = 2, PictureFormat = 101;
+    private const uint ModelFormat = 2,
+        PictureFormat = 101;
     private const int HeaderBytes = 40;
-    private const string ModelExtension = ".model", PictureExtension = ".picture";
+    private const string ModelExtension = ".model",
+        PictureExtension = ".picture";
 
     private static readonly object s_gate = new();
     private static long s_bytes = -1;
@@ -85,7 +87,10 @@ public static class DecodedAssetFiles
     /// <summary>The model's parts: from its kept file when that matches the bundle, else read from the glTF and kept.</summary>
     public static IReadOnlyList<BundleModelPart> ReadModel(Bundle bundle, string name)
     {
-        if (Keepable(bundle, name, BundleAssetKind.Model) is { } f && PathOf(bundle.Name, name, ModelExtension) is { } path)
+        if (
+            Keepable(bundle, name, BundleAssetKind.Model) is { } f
+            && PathOf(bundle.Name, name, ModelExtension) is { } path
+        )
         {
             if (TryLoad(path, f, long.MaxValue, LoadModel) is { } kept)
                 return kept;
@@ -98,17 +103,26 @@ public static class DecodedAssetFiles
 
     /// <summary>The model's parts from a kept file of at most <see cref="FrameReadBytes"/> that matches the bundle, or null (nothing is decoded).</summary>
     public static IReadOnlyList<BundleModelPart>? TryKeptModel(Bundle bundle, string name) =>
-        Keepable(bundle, name, BundleAssetKind.Model) is { } f && PathOf(bundle.Name, name, ModelExtension) is { } path ? TryLoad(path, f, FrameReadBytes, LoadModel) : null;
+        Keepable(bundle, name, BundleAssetKind.Model) is { } f && PathOf(bundle.Name, name, ModelExtension) is { } path
+            ? TryLoad(path, f, FrameReadBytes, LoadModel)
+            : null;
 
     /// <summary>The picture decoded: from its kept file when that matches the bundle, else decoded from its PNG and kept.</summary>
     public static Texture ReadPicture(Bundle bundle, string name)
     {
-        if (Keepable(bundle, name, BundleAssetKind.Texture) is { } f && PathOf(bundle.Name, name, PictureExtension) is { } path)
+        if (
+            Keepable(bundle, name, BundleAssetKind.Texture) is { } f
+            && PathOf(bundle.Name, name, PictureExtension) is { } path
+        )
         {
             if (TryLoad(path, f, long.MaxValue, (s, src) => LoadPicture(s, src, name)) is { } kept)
                 return kept;
             var texture = BundleAssetReader.DecodePng(name, bundle.Read(name, BundleAssetKind.Texture));
-            Store(path, HeaderBytes + 8 + 4L * texture.Width * texture.Height, stream => SavePicture(stream, f, texture));
+            Store(
+                path,
+                HeaderBytes + 8 + 4L * texture.Width * texture.Height,
+                stream => SavePicture(stream, f, texture)
+            );
             return texture;
         }
         return BundleAssetReader.DecodePng(name, bundle.Read(name, BundleAssetKind.Texture));
@@ -116,7 +130,8 @@ public static class DecodedAssetFiles
 
     /// <summary>The picture from a kept file of at most <see cref="FrameReadBytes"/> that matches the bundle, or null (nothing is decoded).</summary>
     public static Texture? TryKeptPicture(Bundle bundle, string name) =>
-        Keepable(bundle, name, BundleAssetKind.Texture) is { } f && PathOf(bundle.Name, name, PictureExtension) is { } path
+        Keepable(bundle, name, BundleAssetKind.Texture) is { } f
+        && PathOf(bundle.Name, name, PictureExtension) is { } path
             ? TryLoad(path, f, FrameReadBytes, (s, src) => LoadPicture(s, src, name))
             : null;
 
@@ -162,7 +177,11 @@ public static class DecodedAssetFiles
             return null;
         try
         {
-            return bundle.Fingerprint(name, kind) is { } f && (kind != BundleAssetKind.Model || f.Length >= SmallestModelBytes) ? f : null;
+            return
+                bundle.Fingerprint(name, kind) is { } f
+                && (kind != BundleAssetKind.Model || f.Length >= SmallestModelBytes)
+                ? f
+                : null;
         }
         catch (ObjectDisposedException)
         {
@@ -173,12 +192,22 @@ public static class DecodedAssetFiles
     // One file per bundle and asset, named after both; a name that is no plain file name is not kept.
     private static string? PathOf(string bundle, string asset, string extension)
     {
-        if (!BundleAssetName.IsSafeBundleName(bundle) || asset.Length == 0 || !asset.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.') || asset.StartsWith('.'))
+        if (
+            !BundleAssetName.IsSafeBundleName(bundle)
+            || asset.Length == 0
+            || !asset.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.')
+            || asset.StartsWith('.')
+        )
             return null;
         return Path.Combine(Folder, bundle + "~" + asset + extension);
     }
 
-    private static T? TryLoad<T>(string path, (uint Crc, long Length) source, long largest, Func<Stream, (uint, long), T?> load)
+    private static T? TryLoad<T>(
+        string path,
+        (uint Crc, long Length) source,
+        long largest,
+        Func<Stream, (uint, long), T?> load
+    )
         where T : class
     {
         try
@@ -232,7 +261,8 @@ public static class DecodedAssetFiles
             return null;
         try
         {
-            int width = reader.Int(), height = reader.Int();
+            int width = reader.Int(),
+                height = reader.Int();
             if (width <= 0 || height <= 0 || 4L * width * height != reader.Left)
                 return null;
             var pixels = reader.Array<byte>(4 * width * height);
@@ -264,7 +294,8 @@ public static class DecodedAssetFiles
                 var offset = new Vector3(reader.Float(), reader.Float(), reader.Float());
                 int flags = reader.Int();
                 bool transparent = (flags & 1) != 0;
-                int vertices = reader.Int(), indices = reader.Int();
+                int vertices = reader.Int(),
+                    indices = reader.Int();
                 if (vertices < 0 || indices < 0 || 36L * vertices + 4L * indices > reader.Left)
                     return null;
                 var mesh = new Mesh(name)
@@ -295,7 +326,11 @@ public static class DecodedAssetFiles
     internal static void SavePicture(Stream stream, (uint Crc, long Length) source, Texture texture)
     {
         var pixels = texture.Pixels;
-        if (texture.Format != TextureFormat.Rgba || pixels is null || pixels.Length != 4 * texture.Width * texture.Height)
+        if (
+            texture.Format != TextureFormat.Rgba
+            || pixels is null
+            || pixels.Length != 4 * texture.Width * texture.Height
+        )
             throw new InvalidDataException(texture.Name + " is not a picture of RGBA rows.");
         var writer = new PayloadWriter(stream);
         writer.Int(texture.Width);
@@ -349,7 +384,9 @@ public static class DecodedAssetFiles
             if (!RoomFor(folder, bytes))
                 return;
             long written;
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None, 64 * 1024))
+            using (
+                var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None, 64 * 1024)
+            )
             {
                 save(stream);
                 written = stream.Length;
@@ -433,7 +470,13 @@ public static class DecodedAssetFiles
     {
         long bytes = HeaderBytes + 4;
         foreach (var part in parts)
-            bytes += 4 + Encoding.UTF8.GetByteCount(part.Name) + 12 + 12 + 36L * part.Mesh.Vertices.Length + 4L * part.Mesh.Triangles.Length;
+            bytes +=
+                4
+                + Encoding.UTF8.GetByteCount(part.Name)
+                + 12
+                + 12
+                + 36L * part.Mesh.Vertices.Length
+                + 4L * part.Mesh.Triangles.Length;
         return bytes;
     }
 

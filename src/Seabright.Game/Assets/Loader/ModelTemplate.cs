@@ -23,10 +23,12 @@ public static class ModelTemplate
     public const string FarSuffix = "@far";
 
     /// <summary>The shared material of the models' opaque parts: colour baked into the vertices.</summary>
-    public static Material Opaque => s_opaque ??= new Material(Shader.Get("VertexColor"), "model") { StaticBatching = true };
+    public static Material Opaque =>
+        s_opaque ??= new Material(Shader.Get("VertexColor"), "model") { StaticBatching = true };
 
     /// <summary>The shared material of the models' see-through parts.</summary>
-    public static Material Clear => s_clear ??= new Material(Shader.Get("Transparent"), "model clear") { StaticBatching = true };
+    public static Material Clear =>
+        s_clear ??= new Material(Shader.Get("Transparent"), "model clear") { StaticBatching = true };
 
     /// <summary>The template of that model in the bundle, built once and kept; none when the bundle has no model of that name.</summary>
     /// <param name="parts">The model, when already read from the bundle.</param>
@@ -39,14 +41,30 @@ public static class ModelTemplate
             return known;
         IReadOnlyList<NodeEntry>? nodes = null;
         if (bundle.Contains(assetName + "_nodes", BundleAssetKind.Data))
-            nodes = JsonSerializer.Deserialize<List<NodeEntry>>(bundle.Read(assetName + "_nodes", BundleAssetKind.Data), s_json);
-        var template = Build(assetName, parts ?? DecodedAssetFiles.ReadModel(bundle, assetName), nodes, picture => bundle.Contains(picture, BundleAssetKind.Texture) ? DecodedAssetFiles.ReadPicture(bundle, picture) : null);
+            nodes = JsonSerializer.Deserialize<List<NodeEntry>>(
+                bundle.Read(assetName + "_nodes", BundleAssetKind.Data),
+                s_json
+            );
+        var template = Build(
+            assetName,
+            parts ?? DecodedAssetFiles.ReadModel(bundle, assetName),
+            nodes,
+            picture =>
+                bundle.Contains(picture, BundleAssetKind.Texture)
+                    ? DecodedAssetFiles.ReadPicture(bundle, picture)
+                    : null
+        );
         Templates.Put(key, template);
         return template;
     }
 
     /// <summary>The template of a model already taken out of a bundle, with its node list's bytes when it has one.</summary>
-    public static GameObject FromModel(string bundleName, ModelAsset model, byte[]? nodeList, Func<string, Texture?>? pictures = null)
+    public static GameObject FromModel(
+        string bundleName,
+        ModelAsset model,
+        byte[]? nodeList,
+        Func<string, Texture?>? pictures = null
+    )
     {
         var key = Templates.BundleKey(bundleName, model.name);
         if (Templates.Load(key) is { } known)
@@ -74,7 +92,12 @@ public static class ModelTemplate
         public string? Texture { get; set; }
     }
 
-    public static GameObject Build(string name, IReadOnlyList<BundleModelPart> parts, IReadOnlyList<NodeEntry>? nodes, Func<string, Texture?>? pictures = null)
+    public static GameObject Build(
+        string name,
+        IReadOnlyList<BundleModelPart> parts,
+        IReadOnlyList<NodeEntry>? nodes,
+        Func<string, Texture?>? pictures = null
+    )
     {
         var own = new Dictionary<string, NodeEntry>(StringComparer.Ordinal);
         foreach (var entry in nodes ?? [])
@@ -90,9 +113,16 @@ public static class ModelTemplate
             if (materials.TryGetValue(key, out var known))
                 return known;
             Texture? texture = null;
-            if (entry.Texture is { Length: > 0 } picture && pictures is not null && !textures.TryGetValue(picture, out texture))
+            if (
+                entry.Texture is { Length: > 0 } picture
+                && pictures is not null
+                && !textures.TryGetValue(picture, out texture)
+            )
                 textures[picture] = texture = pictures(picture);
-            var material = new Material(transparent ? Clear.Shader : Opaque.Shader, entry.Material) { MainTexture = texture };
+            var material = new Material(transparent ? Clear.Shader : Opaque.Shader, entry.Material)
+            {
+                MainTexture = texture,
+            };
             materials[key] = material;
             return material;
         }
@@ -127,11 +157,16 @@ public static class ModelTemplate
                 continue;
             var node = Ensure(part.Name, part.Offset);
             node.AddComponent<MeshFilter>().Mesh = part.Mesh;
-            node.AddComponent<MeshRenderer>().SharedMaterial = Own(part.Name, part.Transparent) ?? (part.Transparent ? Clear : Opaque);
+            node.AddComponent<MeshRenderer>().SharedMaterial =
+                Own(part.Name, part.Transparent) ?? (part.Transparent ? Clear : Opaque);
         }
         // "Body@far" is the lighter version of "Body", drawn while the model is small on screen.
         foreach (var part in parts)
-            if (part.Name.EndsWith(FarSuffix, StringComparison.Ordinal) && made.TryGetValue(part.Name[..^FarSuffix.Length], out var near) && near.Node.GetComponent<MeshRenderer>() is { } renderer)
+            if (
+                part.Name.EndsWith(FarSuffix, StringComparison.Ordinal)
+                && made.TryGetValue(part.Name[..^FarSuffix.Length], out var near)
+                && near.Node.GetComponent<MeshRenderer>() is { } renderer
+            )
                 renderer.FarMesh = part.Mesh;
         return root;
     }

@@ -25,7 +25,18 @@ public sealed partial class AssetBundleManager
         bool unloadImmediate = false
     )
         where T : class =>
-        LoadAsyncWithVersion(path, assetName, ManifestVersion(path), ManifestCrc(path), successCallback, failedCallback, progressCallback, unloadAssetBundle, posType, unloadImmediate);
+        LoadAsyncWithVersion(
+            path,
+            assetName,
+            ManifestVersion(path),
+            ManifestCrc(path),
+            successCallback,
+            failedCallback,
+            progressCallback,
+            unloadAssetBundle,
+            posType,
+            unloadImmediate
+        );
 
     public void LoadAsyncWithVersion<T>(
         string path,
@@ -63,7 +74,18 @@ public sealed partial class AssetBundleManager
             version,
             crc,
             posType,
-            () => OnBundleOpen(path, assetName, version, successCallback, failedCallback, progressCallback, unloadAssetBundle, posType, unloadImmediate),
+            () =>
+                OnBundleOpen(
+                    path,
+                    assetName,
+                    version,
+                    successCallback,
+                    failedCallback,
+                    progressCallback,
+                    unloadAssetBundle,
+                    posType,
+                    unloadImmediate
+                ),
             code => failedCallback?.Invoke(code),
             (kind, progress) => progressCallback?.Invoke(kind, progress)
         );
@@ -93,7 +115,16 @@ public sealed partial class AssetBundleManager
             failedCallback?.Invoke(NetworkErrorCode.ERR_ASSETBUNDLE_BUNDLE_NAME_INVALID);
             return;
         }
-        DownloadAB(GetUrl(path), version, crc, ManifestSize(path), posType, successCallback, failedCallback, progressCallback);
+        DownloadAB(
+            GetUrl(path),
+            version,
+            crc,
+            ManifestSize(path),
+            posType,
+            successCallback,
+            failedCallback,
+            progressCallback
+        );
     }
 
     public void DownloadAB(
@@ -191,7 +222,17 @@ public sealed partial class AssetBundleManager
                     bundle,
                     assetName,
                     typeof(T),
-                    request => OnAssetLoaded(path, assetName, version, request, successCallback, failedCallback, unloadAssetBundle, unloadImmediate),
+                    request =>
+                        OnAssetLoaded(
+                            path,
+                            assetName,
+                            version,
+                            request,
+                            successCallback,
+                            failedCallback,
+                            unloadAssetBundle,
+                            unloadImmediate
+                        ),
                     code => failedCallback?.Invoke(code),
                     progress => progressCallback?.Invoke(AssetBundleProgressKind.LoadResource, progress),
                     posType
@@ -221,7 +262,9 @@ public sealed partial class AssetBundleManager
             {
                 closed = true;
             }
-            catch (Exception e) when (e is InvalidDataException or IOException or KeyNotFoundException or System.Text.Json.JsonException)
+            catch (Exception e)
+                when (e is InvalidDataException or IOException or KeyNotFoundException or System.Text.Json.JsonException
+                )
             {
                 data = null;
             }
@@ -346,7 +389,17 @@ public sealed partial class AssetBundleManager
     )
         where T : class
     {
-        var routine = StartRoutine(_LoadAsync(loadInfos, allSuccessCallback, successCallback, failedCallback, progressCallback, unloadAssetBundle, posType));
+        var routine = StartRoutine(
+            _LoadAsync(
+                loadInfos,
+                allSuccessCallback,
+                successCallback,
+                failedCallback,
+                progressCallback,
+                unloadAssetBundle,
+                posType
+            )
+        );
         if (routine is { IsDone: false })
             m_listRoutines.Add(routine);
         m_listRoutines.RemoveAll(r => r.IsDone);

@@ -30,7 +30,8 @@ public sealed partial class AssetBundleManager
             Release(label, force);
     }
 
-    public bool Unload(string path, int version) => AssetBundleDownloader.I?.Unload(GetUrl(path), version, false) ?? true;
+    public bool Unload(string path, int version) =>
+        AssetBundleDownloader.I?.Unload(GetUrl(path), version, false) ?? true;
 
     public void UnloadAndRelease(string path, int version)
     {
@@ -92,7 +93,8 @@ public sealed partial class AssetBundleManager
 
     public void DeleteLocalAssetBundle(string path) => AssetBundleDownloader.DeleteLocalAssetBundle(GetUrl(path));
 
-    private static string DownloadKey(string url, int version) => url + "?" + version.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string DownloadKey(string url, int version) =>
+        url + "?" + version.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void AddDownloading(string url, int version, long filesize)
     {

@@ -130,7 +130,8 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
 
     public bool IsLoaded<T>(string path, string? assetName)
         where T : class =>
-        m_dictResourceRefs.TryGetValue(path, out var record) && (string.IsNullOrEmpty(assetName) || record.Contains(assetName, typeof(T)));
+        m_dictResourceRefs.TryGetValue(path, out var record)
+        && (string.IsNullOrEmpty(assetName) || record.Contains(assetName, typeof(T)));
 
     /// <summary>
     /// Whether the bundle, read whole and still held, holds nothing at all of that name: asking it would only fail
@@ -183,7 +184,14 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
 
     public static void SaftySuccessCallback(Action? callback) => callback?.Invoke();
 
-    public static void SaftyFailedCallback(AssetBundleFailedCallback? callback, Seabright.Game.Net.NetworkErrorCode errorCode) => callback?.Invoke(errorCode);
+    public static void SaftyFailedCallback(
+        AssetBundleFailedCallback? callback,
+        Seabright.Game.Net.NetworkErrorCode errorCode
+    ) => callback?.Invoke(errorCode);
 
-    public static void SaftyProgressCallback(AssetBundleProgressCallback? callback, AssetBundleProgressKind kind, float progress) => callback?.Invoke(kind, progress);
+    public static void SaftyProgressCallback(
+        AssetBundleProgressCallback? callback,
+        AssetBundleProgressKind kind,
+        float progress
+    ) => callback?.Invoke(kind, progress);
 }

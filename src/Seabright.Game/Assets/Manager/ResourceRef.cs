@@ -50,24 +50,40 @@ public sealed class ResourceRef(string url, int version)
         if (type == typeof(Engine.Scene.GameObject) && Get(name, typeof(Loader.ModelAsset)) is Loader.ModelAsset model)
         {
             var nodes = Get(name + "_nodes", typeof(Loader.TextAsset)) as Loader.TextAsset;
-            var template = Loader.ModelTemplate.FromModel(url, model, nodes?.bytes, picture => Get(picture, typeof(Engine.Rendering.Texture)) as Engine.Rendering.Texture);
+            var template = Loader.ModelTemplate.FromModel(
+                url,
+                model,
+                nodes?.bytes,
+                picture => Get(picture, typeof(Engine.Rendering.Texture)) as Engine.Rendering.Texture
+            );
             objects.Add((name, template));
             return template;
         }
         // A material asked for by name shows the bundle's picture of that name, unlit; made once.
-        if (type == typeof(Engine.Rendering.Material) && Get(name, typeof(Engine.Rendering.Texture)) is Engine.Rendering.Texture picture)
+        if (
+            type == typeof(Engine.Rendering.Material)
+            && Get(name, typeof(Engine.Rendering.Texture)) is Engine.Rendering.Texture picture
+        )
         {
-            var material = new Engine.Rendering.Material(Engine.Rendering.Shader.Get("Unlit"), name) { MainTexture = picture };
+            var material = new Engine.Rendering.Material(Engine.Rendering.Shader.Get("Unlit"), name)
+            {
+                MainTexture = picture,
+            };
             objects.Add((name, material));
             return material;
         }
         // A whole bundle holds its data as texts; a controller asked for by name is read from its text once.
-        if (type == typeof(Engine.Animation.AnimatorController) && Get(name, typeof(Loader.TextAsset)) is Loader.TextAsset text)
+        if (
+            type == typeof(Engine.Animation.AnimatorController)
+            && Get(name, typeof(Loader.TextAsset)) is Loader.TextAsset text
+        )
         {
             Engine.Animation.AnimatorController controller;
             try
             {
-                controller = Engine.Animation.AnimatorController.FromJson(System.Text.Encoding.UTF8.GetString(text.bytes));
+                controller = Engine.Animation.AnimatorController.FromJson(
+                    System.Text.Encoding.UTF8.GetString(text.bytes)
+                );
             }
             catch (System.Text.Json.JsonException)
             {

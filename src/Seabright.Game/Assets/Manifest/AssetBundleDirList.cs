@@ -14,7 +14,14 @@ public sealed class AssetBundleDirList : DataClassBase
         {
             foreach (var pattern in m_list)
             {
-                if (Regex.IsMatch("/" + segment + "/", "/" + pattern + "/", RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1)))
+                if (
+                    Regex.IsMatch(
+                        "/" + segment + "/",
+                        "/" + pattern + "/",
+                        RegexOptions.CultureInvariant,
+                        TimeSpan.FromSeconds(1)
+                    )
+                )
                     return true;
             }
         }

@@ -30,10 +30,16 @@ public sealed partial class AssetBundleManifest
 
     // A name is one or more characters other than LF, CR and '^'; greedy and not anchored at the line end,
     // so a line splits at the comma that leaves exactly the needed number of digit fields after the name.
-    [GeneratedRegex(@"(?<name>[^\n^\r^\r\n]*[^\n^\r^\r\n]),(?<version>[0-9]+),(?<crc>[0-9]+),(?<size>[0-9]+)", RegexOptions.ExplicitCapture | RegexOptions.CultureInvariant)]
+    [GeneratedRegex(
+        @"(?<name>[^\n^\r^\r\n]*[^\n^\r^\r\n]),(?<version>[0-9]+),(?<crc>[0-9]+),(?<size>[0-9]+)",
+        RegexOptions.ExplicitCapture | RegexOptions.CultureInvariant
+    )]
     private static partial Regex WithSize();
 
-    [GeneratedRegex(@"(?<name>[^\n^\r^\r\n]*[^\n^\r^\r\n]),(?<version>[0-9]+),(?<crc>[0-9]+)", RegexOptions.ExplicitCapture | RegexOptions.CultureInvariant)]
+    [GeneratedRegex(
+        @"(?<name>[^\n^\r^\r\n]*[^\n^\r^\r\n]),(?<version>[0-9]+),(?<crc>[0-9]+)",
+        RegexOptions.ExplicitCapture | RegexOptions.CultureInvariant
+    )]
     private static partial Regex WithoutSize();
 
     private readonly Kind m_kind;
@@ -61,7 +67,9 @@ public sealed partial class AssetBundleManifest
                 filename = match.Groups["name"].Value,
                 version = match.Groups["version"].Value,
                 crc = uint.Parse(match.Groups["crc"].Value, NumberStyles.None, CultureInfo.InvariantCulture),
-                filesize = isContainFileSize ? long.Parse(match.Groups["size"].Value, NumberStyles.None, CultureInfo.InvariantCulture) : 0,
+                filesize = isContainFileSize
+                    ? long.Parse(match.Groups["size"].Value, NumberStyles.None, CultureInfo.InvariantCulture)
+                    : 0,
             };
             m_manifestMap.TryAdd(data.filename, data);
             m_manifests.Add(data);

@@ -79,7 +79,13 @@ public sealed class AssetBundleManifestManager : Singleton<AssetBundleManifestMa
     }
 
     /// <summary>Loads the common manifest and the language one at the server data version; a cached manifest is reused until that version rises.</summary>
-    public void LoadAsync(int version, uint crc, Action<int>? successAction, Action<NetworkErrorCode>? failedAction, AssetBundleProgressCallback? progressCallback)
+    public void LoadAsync(
+        int version,
+        uint crc,
+        Action<int>? successAction,
+        Action<NetworkErrorCode>? failedAction,
+        AssetBundleProgressCallback? progressCallback
+    )
     {
         AssetBundleDownloader.I?.SetCheckSumEnabled(crc != 0);
         var manager = AssetBundleManager.I;
@@ -88,7 +94,10 @@ public sealed class AssetBundleManifestManager : Singleton<AssetBundleManifestMa
             failedAction?.Invoke(NetworkErrorCode.ERR_ASSETBUNDLE_BUNDLE_REF_INVALID);
             return;
         }
-        var list = new List<AssetBundleManager.LoadInfo> { new(m_manifestPathMap[AssetBundleManifest.Kind.Common], null, version, crc) };
+        var list = new List<AssetBundleManager.LoadInfo>
+        {
+            new(m_manifestPathMap[AssetBundleManifest.Kind.Common], null, version, crc),
+        };
         var languageKind = m_language switch
         {
             Language.Japanese => AssetBundleManifest.Kind.Japanese,
@@ -106,7 +115,8 @@ public sealed class AssetBundleManifestManager : Singleton<AssetBundleManifestMa
                 if (languageKind != AssetBundleManifest.Kind.Max)
                 {
                     // Both texts are read before either manifest changes, so a broken one keeps the previous content.
-                    string common, own;
+                    string common,
+                        own;
                     var commonParsed = new AssetBundleManifest(AssetBundleManifest.Kind.Common);
                     var ownParsed = new AssetBundleManifest(languageKind);
                     try

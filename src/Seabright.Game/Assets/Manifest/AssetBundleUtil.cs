@@ -81,7 +81,8 @@ public static class AssetBundleUtil
             _ => EXPORT_ASSET_BUNDLE_DIR + PLATFORM_DIR,
         };
 
-    public static string GetExportAssetBundleDirWithAbsPath(string absPath) => GetExportAssetBundleDir(GetExportLanguage(absPath));
+    public static string GetExportAssetBundleDirWithAbsPath(string absPath) =>
+        GetExportAssetBundleDir(GetExportLanguage(absPath));
 
     public static string GetExternalRecourcesDir(ExportLanguage exportLanguage) =>
         exportLanguage switch

@@ -15,5 +15,6 @@ public static class Crc32
     }
 
     /// <summary>0 when <paramref name="len"/> is below 1; else the CRC of the first <paramref name="len"/> bytes (many bytes a step, not one).</summary>
-    public static uint GetCrc32(byte[] buf, int len) => len < 1 ? 0 : Seabright.Engine.Bundles.BundleCrc.Of(buf.AsSpan(0, len));
+    public static uint GetCrc32(byte[] buf, int len) =>
+        len < 1 ? 0 : Seabright.Engine.Bundles.BundleCrc.Of(buf.AsSpan(0, len));
 }

@@ -75,9 +75,11 @@ public sealed class MaterialManager : Singleton<MaterialManager>
         successAction?.Invoke();
     }
 
-    public Material? GetSharedCharacterMaterial(string materialName) => m_characterMaterialMap.GetValueOrDefault(materialName);
+    public Material? GetSharedCharacterMaterial(string materialName) =>
+        m_characterMaterialMap.GetValueOrDefault(materialName);
 
-    public Material? GetSharedCharacterMaterialToon(string materialName) => m_characterMaterialToonMap.GetValueOrDefault(materialName);
+    public Material? GetSharedCharacterMaterialToon(string materialName) =>
+        m_characterMaterialToonMap.GetValueOrDefault(materialName);
 
     public void SetCharaMaterialToon(bool toon)
     {

@@ -10,7 +10,16 @@ public sealed class BundleAssetSource : IBundleAssetSource
     public T? Get<T>(string label, string name)
         where T : class => AssetBundleManager.I?.Get<T>(label, name);
 
-    public void LoadAsync<T>(string label, string name, Action<T> success, Action<NetworkErrorCode> failure, bool unloadAssetBundle, PosType posType, bool addRef, bool unloadImmediate)
+    public void LoadAsync<T>(
+        string label,
+        string name,
+        Action<T> success,
+        Action<NetworkErrorCode> failure,
+        bool unloadAssetBundle,
+        PosType posType,
+        bool addRef,
+        bool unloadImmediate
+    )
         where T : class
     {
         var resources = ResourceManager.I;

@@ -19,19 +19,47 @@ public static class ResourceImage
     private static string BuildingLabel => PartialAssetBundleLabel.Sprites__BuildingLearge__.ToString();
 
     /// <summary>A building's large picture: the id followed by "01".</summary>
-    public static float SetAsyncMiddleImage(int buildingId, FrameSprite target, LoadedDelegate? loadedDelegate = null, Action<NetworkErrorCode>? failedAction = null)
+    public static float SetAsyncMiddleImage(
+        int buildingId,
+        FrameSprite target,
+        LoadedDelegate? loadedDelegate = null,
+        Action<NetworkErrorCode>? failedAction = null
+    )
     {
-        SetAsyncImage(BuildingLabel, buildingId.ToString(CultureInfo.InvariantCulture) + "01", target, loadedDelegate, failedAction);
+        SetAsyncImage(
+            BuildingLabel,
+            buildingId.ToString(CultureInfo.InvariantCulture) + "01",
+            target,
+            loadedDelegate,
+            failedAction
+        );
         return MIDDLE_IMAGE_SCALE;
     }
 
-    public static float SetAsyncMiddleImageByImageId(int imageId, FrameSprite target, LoadedDelegate? loadedDelegate = null, Action<NetworkErrorCode>? failedAction = null)
+    public static float SetAsyncMiddleImageByImageId(
+        int imageId,
+        FrameSprite target,
+        LoadedDelegate? loadedDelegate = null,
+        Action<NetworkErrorCode>? failedAction = null
+    )
     {
-        SetAsyncImage(BuildingLabel, imageId.ToString(CultureInfo.InvariantCulture), target, loadedDelegate, failedAction);
+        SetAsyncImage(
+            BuildingLabel,
+            imageId.ToString(CultureInfo.InvariantCulture),
+            target,
+            loadedDelegate,
+            failedAction
+        );
         return MIDDLE_IMAGE_SCALE;
     }
 
-    public static void SetAsyncImage(string label, string imageName, FrameSprite target, LoadedDelegate? loadedDelegate = null, Action<NetworkErrorCode>? failedAction = null) =>
+    public static void SetAsyncImage(
+        string label,
+        string imageName,
+        FrameSprite target,
+        LoadedDelegate? loadedDelegate = null,
+        Action<NetworkErrorCode>? failedAction = null
+    ) =>
         LoadAsyncImage(
             label + imageName,
             imageName,
@@ -46,7 +74,12 @@ public static class ResourceImage
         );
 
     /// <summary>Loads a picture ahead of the download queue; a numeric name of 0 or less loads nothing and calls nothing.</summary>
-    public static void LoadAsyncImage(string path, string assetName, LoadedDelegate? loadedAction, Action<NetworkErrorCode>? failedAction)
+    public static void LoadAsyncImage(
+        string path,
+        string assetName,
+        LoadedDelegate? loadedAction,
+        Action<NetworkErrorCode>? failedAction
+    )
     {
         if (int.TryParse(assetName, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id) && id <= 0)
             return;
@@ -73,7 +106,8 @@ public static class ResourceImage
         );
     }
 
-    public static void LoadAsyncImage(string label, string imageName, LoadedDelegate? loadedDelegate) => LoadAsyncImage(label + imageName, imageName, loadedDelegate, null);
+    public static void LoadAsyncImage(string label, string imageName, LoadedDelegate? loadedDelegate) =>
+        LoadAsyncImage(label + imageName, imageName, loadedDelegate, null);
 
     /// <summary>The size of a sprite fitted into a box by its texture rectangle.</summary>
     public static Vector2 GetAdjustDimensions(SpriteFrame? spr, float width, float height)
@@ -88,9 +122,11 @@ public static class ResourceImage
 
     private static float Fit(float width, float height) => MathF.Min(DEF_SCALE_SIZE / width, DEF_SCALE_SIZE / height);
 
-    public static float GetMiddleImageScale(SpriteFrame sprite) => Fit(sprite.Texture.Width, sprite.Texture.Height) * MIDDLE_IMAGE_SCALE;
+    public static float GetMiddleImageScale(SpriteFrame sprite) =>
+        Fit(sprite.Texture.Width, sprite.Texture.Height) * MIDDLE_IMAGE_SCALE;
 
-    public static void SetMiddleImageScale(Transform trans, SpriteFrame sprite, Vector3 defScale) => trans.LocalScale = defScale * GetMiddleImageScale(sprite);
+    public static void SetMiddleImageScale(Transform trans, SpriteFrame sprite, Vector3 defScale) =>
+        trans.LocalScale = defScale * GetMiddleImageScale(sprite);
 
     /// <summary>Sizes a widget sprite to its texture's pixels and scales it to the 256-pixel reference.</summary>
     public static void SetMiddleImageScale3D(Transform trans, FrameSprite sprite, Vector3 defScale)
@@ -102,7 +138,13 @@ public static class ResourceImage
         trans.LocalScale = defScale * Fit(frame.Texture.Width, frame.Texture.Height);
     }
 
-    public static void SetMiddleImageScale3D(Transform trans, FrameSprite sprite, float width, float height, Vector3 defScale)
+    public static void SetMiddleImageScale3D(
+        Transform trans,
+        FrameSprite sprite,
+        float width,
+        float height,
+        Vector3 defScale
+    )
     {
         if (sprite.Sprite is not { } frame)
             return;

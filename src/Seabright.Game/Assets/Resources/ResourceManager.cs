@@ -73,7 +73,11 @@ public sealed partial class ResourceManager : Singleton<ResourceManager>
             _ => 1f,
         };
 
-    public void LoadAssetBundleAsync(IReadOnlyList<LoadAssetBundleParameter> parameters, AssetBundleProgressCallback? progressCallback, bool gc)
+    public void LoadAssetBundleAsync(
+        IReadOnlyList<LoadAssetBundleParameter> parameters,
+        AssetBundleProgressCallback? progressCallback,
+        bool gc
+    )
     {
         if (gc)
         {
@@ -88,10 +92,24 @@ public sealed partial class ResourceManager : Singleton<ResourceManager>
         RunList(parameters, progressCallback, gc, clearCache: true);
     }
 
-    public void LoadAssetBundleAsyncWithoutClearCache(IEnumerable<string> labels, AssetBundleProgressCallback? progressCallback, bool gc) =>
-        RunList(labels.Select(l => new LoadAssetBundleParameter(l, true, false)).ToList(), progressCallback, gc, clearCache: false);
+    public void LoadAssetBundleAsyncWithoutClearCache(
+        IEnumerable<string> labels,
+        AssetBundleProgressCallback? progressCallback,
+        bool gc
+    ) =>
+        RunList(
+            labels.Select(l => new LoadAssetBundleParameter(l, true, false)).ToList(),
+            progressCallback,
+            gc,
+            clearCache: false
+        );
 
-    private void RunList(IReadOnlyList<LoadAssetBundleParameter> parameters, AssetBundleProgressCallback? progressCallback, bool gc, bool clearCache)
+    private void RunList(
+        IReadOnlyList<LoadAssetBundleParameter> parameters,
+        AssetBundleProgressCallback? progressCallback,
+        bool gc,
+        bool clearCache
+    )
     {
         m_progressMap.Clear();
         foreach (var p in parameters)
@@ -104,7 +122,13 @@ public sealed partial class ResourceManager : Singleton<ResourceManager>
             AddLoadAssetBundleLabel(p.label);
             if (manager is null)
             {
-                OnListFailure(parameters, progressCallback, gc, clearCache, NetworkErrorCode.ERR_ASSETBUNDLE_BUNDLE_REF_INVALID);
+                OnListFailure(
+                    parameters,
+                    progressCallback,
+                    gc,
+                    clearCache,
+                    NetworkErrorCode.ERR_ASSETBUNDLE_BUNDLE_REF_INVALID
+                );
                 continue;
             }
             var label = p.label;
@@ -136,7 +160,13 @@ public sealed partial class ResourceManager : Singleton<ResourceManager>
         }
     }
 
-    private void OnListFailure(IReadOnlyList<LoadAssetBundleParameter> parameters, AssetBundleProgressCallback? progressCallback, bool gc, bool clearCache, NetworkErrorCode code)
+    private void OnListFailure(
+        IReadOnlyList<LoadAssetBundleParameter> parameters,
+        AssetBundleProgressCallback? progressCallback,
+        bool gc,
+        bool clearCache,
+        NetworkErrorCode code
+    )
     {
         AssetBundleManager.I?.UnloadImmediate();
         var network = NetworkManager.I;
@@ -145,8 +175,16 @@ public sealed partial class ResourceManager : Singleton<ResourceManager>
             network?.ShowErrorPopup(code);
             return;
         }
-        var text = Util.GetString(code == NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT ? "CONNECTION_ERROR_RETRY" : "CONNECTION_ERROR_NOT_REACHABLE_RETRY");
-        network?.ShowRetryPopup(NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT, text, () => RunList(parameters, progressCallback, gc, clearCache));
+        var text = Util.GetString(
+            code == NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT
+                ? "CONNECTION_ERROR_RETRY"
+                : "CONNECTION_ERROR_NOT_REACHABLE_RETRY"
+        );
+        network?.ShowRetryPopup(
+            NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT,
+            text,
+            () => RunList(parameters, progressCallback, gc, clearCache)
+        );
     }
 
     public void Release(string path, bool unloadUnusedAssets = true, bool force = false)
@@ -253,7 +291,16 @@ public sealed partial class ResourceManager : Singleton<ResourceManager>
             failedCallback?.Invoke(NetworkErrorCode.ERR_ASSETBUNDLE_BUNDLE_REF_INVALID);
             return;
         }
-        manager.LoadAsync(path, assetName, successCallback, failedCallback, progressCallback, unloadAssetBundle, posType, unloadImmediate);
+        manager.LoadAsync(
+            path,
+            assetName,
+            successCallback,
+            failedCallback,
+            progressCallback,
+            unloadAssetBundle,
+            posType,
+            unloadImmediate
+        );
     }
 
     public void InstantiateGameObjectAsync(
@@ -271,10 +318,21 @@ public sealed partial class ResourceManager : Singleton<ResourceManager>
     {
         if (addRef)
             AddLoadAssetBundleLabelAsync(path);
-        AssetBundleManager.I?.InstantiateGameObjectAsync(path, assetName, successCallback, failedCallback, parent, localPosition, unloadAsset, posType, unloadImmediate);
+        AssetBundleManager.I?.InstantiateGameObjectAsync(
+            path,
+            assetName,
+            successCallback,
+            failedCallback,
+            parent,
+            localPosition,
+            unloadAsset,
+            posType,
+            unloadImmediate
+        );
     }
 
-    public void AddLoadAssetBundleLabelAsync(string label) => m_syncLoadAssetBundleLabels[label] = m_syncLoadAssetBundleLabels.GetValueOrDefault(label) + 1;
+    public void AddLoadAssetBundleLabelAsync(string label) =>
+        m_syncLoadAssetBundleLabels[label] = m_syncLoadAssetBundleLabels.GetValueOrDefault(label) + 1;
 
     public void DecSyncLoadAssetBundleRefCount(string path)
     {

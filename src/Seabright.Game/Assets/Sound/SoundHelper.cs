@@ -26,9 +26,11 @@ public sealed partial class SoundHelper : Component
 
     public int nextBgmAudioSourceNo => m_currentBgmAudioSourceNo == 0 ? 1 : 0;
 
-    private BgmAudioSource? Current => m_bgmAudioSources.Count > m_currentBgmAudioSourceNo ? m_bgmAudioSources[m_currentBgmAudioSourceNo] : null;
+    private BgmAudioSource? Current =>
+        m_bgmAudioSources.Count > m_currentBgmAudioSourceNo ? m_bgmAudioSources[m_currentBgmAudioSourceNo] : null;
 
-    private BgmAudioSource? Next => m_bgmAudioSources.Count > nextBgmAudioSourceNo ? m_bgmAudioSources[nextBgmAudioSourceNo] : null;
+    private BgmAudioSource? Next =>
+        m_bgmAudioSources.Count > nextBgmAudioSourceNo ? m_bgmAudioSources[nextBgmAudioSourceNo] : null;
 
     /// <summary>Whether music may start; the sound manager points it at the player's setting.</summary>
     public static Func<bool> BgmOn { get; set; } = static () => true;
@@ -72,7 +74,20 @@ public sealed partial class SoundHelper : Component
         }
         HashTween.ValueTo(
             GameObject,
-            TweenArgs.Of("from", source.Volume, "to", 0f, "time", fadeTime, "easetype", Ease.InOutQuad, "onupdate", (Action<float>)UpdateFadeOutBgmVolumeHandler(source), "oncomplete", (Action)(() => CompleteFadeOutBgm(source)))
+            TweenArgs.Of(
+                "from",
+                source.Volume,
+                "to",
+                0f,
+                "time",
+                fadeTime,
+                "easetype",
+                Ease.InOutQuad,
+                "onupdate",
+                (Action<float>)UpdateFadeOutBgmVolumeHandler(source),
+                "oncomplete",
+                (Action)(() => CompleteFadeOutBgm(source))
+            )
         );
     }
 
@@ -100,7 +115,20 @@ public sealed partial class SoundHelper : Component
         source.Volume = 0f;
         HashTween.ValueTo(
             GameObject,
-            TweenArgs.Of("from", 0f, "to", next.defaultVolume, "time", fadeTime, "easetype", Ease.InOutQuad, "onupdate", (Action<float>)(v => source.Volume = v), "oncomplete", (Action)(() => CompleteFadeInBgm(no)))
+            TweenArgs.Of(
+                "from",
+                0f,
+                "to",
+                next.defaultVolume,
+                "time",
+                fadeTime,
+                "easetype",
+                Ease.InOutQuad,
+                "onupdate",
+                (Action<float>)(v => source.Volume = v),
+                "oncomplete",
+                (Action)(() => CompleteFadeInBgm(no))
+            )
         );
     }
 
@@ -118,7 +146,21 @@ public sealed partial class SoundHelper : Component
     {
         if (time <= 0f || Current?.audioSource is not { Clip: not null } source)
             return;
-        HashTween.ValueTo(GameObject, TweenArgs.Of("from", source.Volume, "to", volume, "time", time, "easetype", Ease.InOutQuad, "onupdate", (Action<float>)SetBGMVolume));
+        HashTween.ValueTo(
+            GameObject,
+            TweenArgs.Of(
+                "from",
+                source.Volume,
+                "to",
+                volume,
+                "time",
+                time,
+                "easetype",
+                Ease.InOutQuad,
+                "onupdate",
+                (Action<float>)SetBGMVolume
+            )
+        );
     }
 
     public void NormalizeUpBgm(float volume, float time)
@@ -127,7 +169,21 @@ public sealed partial class SoundHelper : Component
         if (time <= 0f || current?.audioSource is not { Clip: not null })
             return;
         SetBGMVolume(volume);
-        HashTween.ValueTo(GameObject, TweenArgs.Of("from", volume, "to", current.defaultVolume, "time", time, "easetype", Ease.InOutQuad, "onupdate", (Action<float>)SetBGMVolume));
+        HashTween.ValueTo(
+            GameObject,
+            TweenArgs.Of(
+                "from",
+                volume,
+                "to",
+                current.defaultVolume,
+                "time",
+                time,
+                "easetype",
+                Ease.InOutQuad,
+                "onupdate",
+                (Action<float>)SetBGMVolume
+            )
+        );
     }
 
     public void NormalizeBgm(float volume, float time)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Seabright.Engine.Audio;
-using Seabright.Game.App;
 using Seabright.Engine.Scene;
+using Seabright.Game.App;
 using Seabright.Game.Assets.Labels;
 using Seabright.Game.Assets.Manager;
 using Seabright.Game.Framework.Resources;
@@ -68,7 +68,13 @@ public sealed class SoundManager : Singleton<SoundManager>
     public void PlaySound(int soundId, bool stopBgm = false, bool soundOverlap = false, float seVolume = SE_VOLUME) =>
         PlaySoundWithHelper(soundHelper, soundId, stopBgm, soundOverlap, seVolume);
 
-    public void PlaySoundWithHelper(SoundHelper? helper, int soundId, bool stopBgm = false, bool soundOverlap = false, float seVolume = SE_VOLUME)
+    public void PlaySoundWithHelper(
+        SoundHelper? helper,
+        int soundId,
+        bool stopBgm = false,
+        bool soundOverlap = false,
+        float seVolume = SE_VOLUME
+    )
     {
         if (soundId == 0)
             return;
@@ -86,7 +92,11 @@ public sealed class SoundManager : Singleton<SoundManager>
             helper.PlaySound(clip, seVolume);
     }
 
-    public void NormalizePlaySound(int soundId, float normalizeVolume = BGM_NORMALIZE_VOLUME, float normalizeTime = BGM_NORMALIZE_TIME)
+    public void NormalizePlaySound(
+        int soundId,
+        float normalizeVolume = BGM_NORMALIZE_VOLUME,
+        float normalizeTime = BGM_NORMALIZE_TIME
+    )
     {
         if (GetSoundAudioClip(soundId) is { } clip && soundHelper is { } helper)
             helper.NormalizePlaySound(clip, normalizeVolume, normalizeTime);
@@ -134,17 +144,25 @@ public sealed class SoundManager : Singleton<SoundManager>
     /// <summary>The bundle of a music id: "Sounds__Bgm__" and the id's name.</summary>
     public static string BgmBundle(BgmId bgmId) => PartialAssetBundleLabel.Sounds__Bgm__ + bgmId.ToString();
 
-    public AudioClip? GetBgmAudioClip(BgmId bgmId) => AssetBundleManager.I?.Get<AudioClip>(BgmBundle(bgmId), bgmId.ToString());
+    public AudioClip? GetBgmAudioClip(BgmId bgmId) =>
+        AssetBundleManager.I?.Get<AudioClip>(BgmBundle(bgmId), bgmId.ToString());
 
     public AudioClip? GetSoundAudioClip(int soundId)
     {
-        if (m_soundCommonCahce.TryGetValue(soundId, out var cached) || m_soundSceneCahce.TryGetValue(soundId, out cached))
+        if (
+            m_soundCommonCahce.TryGetValue(soundId, out var cached)
+            || m_soundSceneCahce.TryGetValue(soundId, out cached)
+        )
             return cached;
         var manager = AssetBundleManager.I;
         var common = CommonSoundTable.AssetName(soundId);
         var se = CommonSoundTable.SeName(soundId);
         AudioClip? clip = null;
-        if (manager is not null && manager.TryGetValue(AssetBundleLabel.Sounds__Se__CommonV77, common, out clip) && clip is not null) { }
+        if (
+            manager is not null
+            && manager.TryGetValue(AssetBundleLabel.Sounds__Se__CommonV77, common, out clip)
+            && clip is not null
+        ) { }
         else
             clip = BuiltInResources.Load<AudioClip>(BuiltInSoundFolder + se);
         if (clip is not null)

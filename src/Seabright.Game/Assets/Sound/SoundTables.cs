@@ -15,7 +15,8 @@ public sealed class BgmTagList : DataClassBase
     public List<BgmMap> list = [];
     private Dictionary<string, string>? m_map;
 
-    public IReadOnlyDictionary<string, string> map => m_map ??= list.GroupBy(m => m.tag).ToDictionary(g => g.Key, g => g.First().bgmId);
+    public IReadOnlyDictionary<string, string> map =>
+        m_map ??= list.GroupBy(m => m.tag).ToDictionary(g => g.Key, g => g.First().bgmId);
 }
 
 /// <summary>Sound effects by tag, carried by the sound helper's template.</summary>
@@ -31,7 +32,8 @@ public sealed class SoundTagList : DataClassBase
     public List<SoundMap> list = [];
     private Dictionary<string, int>? m_map;
 
-    public IReadOnlyDictionary<string, int> map => m_map ??= list.GroupBy(m => m.tag).ToDictionary(g => g.Key, g => g.First().bgmId);
+    public IReadOnlyDictionary<string, int> map =>
+        m_map ??= list.GroupBy(m => m.tag).ToDictionary(g => g.Key, g => g.First().bgmId);
 }
 
 /// <summary>A list of sounds with their keys, paths and volumes.</summary>

@@ -28,9 +28,12 @@ internal static class ExchangeSheets
     [GallerySheet("exchange/chip-view")]
     private static void ChipView(GalleryContext ctx)
     {
-        ctx.Caption = "chip counter (over a running game): counting up to the purse once ten chips have flown in, the knob below";
+        ctx.Caption =
+            "chip counter (over a running game): counting up to the purse once ten chips have flown in, the knob below";
         ctx.SettleSeconds = 0.6f;
-        var view = Templates.Instantiate(ExchangeChipView.TemplatePath, ctx.Root.Transform)!.GetComponent<ExchangeChipView>()!;
+        var view = Templates
+            .Instantiate(ExchangeChipView.TemplatePath, ctx.Root.Transform)!
+            .GetComponent<ExchangeChipView>()!;
         view.Transform.LocalPosition = new System.Numerics.Vector3(0, 60, 0);
         view.SetCamera(ctx.Camera);
         view.m_chipShow = 12_000;
@@ -70,8 +73,14 @@ internal static class ExchangeSheets
     {
         StatusGallery.Prepare(ctx);
         var store = ServerDataManager.I ?? new GameObject("store").AddComponent<ServerDataManager>();
-        store.ParseUser(J($$$"""{"my":{"id":2,"nm":"Mika","lv":18,"avatarId":0,"money":{{{money}}},"chip":{{{chip}}},"exChip":{{{limit}}}}}"""));
-        var bar = StatusBarSheets.Make(UserStatusView.TemplatePath, ctx.Root, 0, UserStatusView.RowY).GetComponent<UserStatusView>()!;
+        store.ParseUser(
+            J(
+                $$$"""{"my":{"id":2,"nm":"Mika","lv":18,"avatarId":0,"money":{{{money}}},"chip":{{{chip}}},"exChip":{{{limit}}}}}"""
+            )
+        );
+        var bar = StatusBarSheets
+            .Make(UserStatusView.TemplatePath, ctx.Root, 0, UserStatusView.RowY)
+            .GetComponent<UserStatusView>()!;
         bar.SetUser(store.user);
         bar.SetGold(120);
         bar.SkipAnimation();

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Seabright.Game.Framework.Curves;
 
 /// <summary>A bouncing path: arcs that each cover a share of the way and are <c>Bounciness</c> times as long and high as the one before.</summary>
-public readonly struct BounceCurve(Vector3 point1, Vector3 point2, float height, int bounceCount, float bounciness) : ICurve
+public readonly struct BounceCurve(Vector3 point1, Vector3 point2, float height, int bounceCount, float bounciness)
+    : ICurve
 {
     public readonly Vector3 Point1 = point1;
     public readonly Vector3 Point2 = point2;
@@ -14,7 +15,14 @@ public readonly struct BounceCurve(Vector3 point1, Vector3 point2, float height,
     public Vector3 Evaluate(float t) => Bounce(Point1, Point2, Height, BounceCount, Bounciness, t);
 
     /// <summary>Every arc takes the same share of t and lands on point2's height; beyond t = 1, or with no arcs, the zero vector.</summary>
-    public static Vector3 Bounce(Vector3 point1, Vector3 point2, float height, int bounceCount, float bounciness, float t)
+    public static Vector3 Bounce(
+        Vector3 point1,
+        Vector3 point2,
+        float height,
+        int bounceCount,
+        float bounciness,
+        float t
+    )
     {
         int n = bounceCount;
         float r = bounciness;

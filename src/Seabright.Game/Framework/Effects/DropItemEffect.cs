@@ -150,7 +150,10 @@ public class DropItemEffect : EffectBase
             Transform.LocalPosition = new Vector3(lp.X, lp.Y, 150f);
         }
         var start = Transform.Position;
-        float s = scaleWdgt != 0 ? scaleWdgt : Alive(m_guiCamera) ? m_guiCamera!.OrthographicSize / 6f : 1f;
+        float s =
+            scaleWdgt != 0 ? scaleWdgt
+            : Alive(m_guiCamera) ? m_guiCamera!.OrthographicSize / 6f
+            : 1f;
         if (Alive(m_dropItemTrans))
             m_dropItemTrans!.LocalScale = new Vector3(s);
         var w0 = GameRandom.OnUnitSphere() * m_recoverWiggleAmount;
@@ -178,7 +181,10 @@ public class DropItemEffect : EffectBase
             m_animation!.Play();
         ExecEndCallback();
         // A sound id that is no number plays nothing; the item is still parked and removed.
-        if (soundName.Length > 0 && int.TryParse(soundName, NumberStyles.Integer, CultureInfo.InvariantCulture, out int soundId))
+        if (
+            soundName.Length > 0
+            && int.TryParse(soundName, NumberStyles.Integer, CultureInfo.InvariantCulture, out int soundId)
+        )
             Assets.Sound.SoundManager.I?.PlaySound(soundId, false, false, 1f);
         if (Alive(m_dropItemTrans))
             GameObject.Destroy(m_dropItemTrans!.GameObject, 6f);

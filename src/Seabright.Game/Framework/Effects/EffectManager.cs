@@ -25,7 +25,9 @@ public sealed class EffectManager : Singleton<EffectManager>
     public void Play(Effect effect, Vector3 pos)
     {
         var path = m_effectInfoMap.TryGetValue(effect, out var info) ? info.path : "ThrowUpChip";
-        var template = BuiltInResources.Load<GameObject>(ResourceFilePath + path) ?? throw new ArgumentException($"no effect at {ResourceFilePath}{path}");
+        var template =
+            BuiltInResources.Load<GameObject>(ResourceFilePath + path)
+            ?? throw new ArgumentException($"no effect at {ResourceFilePath}{path}");
         var go = GameObject.Instantiate(template);
         go.Transform.Position = pos;
         GameObject.Destroy(go, 5f);

@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Collections;
+using System.Numerics;
 using Seabright.Engine.Scene;
 
 namespace Seabright.Game.Framework.Extensions;

@@ -1,4 +1,5 @@
 using System.Numerics;
+
 namespace Seabright.Game.Framework.Extensions;
 
 /// <summary>2-vector sign flips and replacements.</summary>

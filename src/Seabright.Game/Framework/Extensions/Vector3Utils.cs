@@ -1,4 +1,5 @@
 using System.Numerics;
+
 namespace Seabright.Game.Framework.Extensions;
 
 /// <summary>3-vector arithmetic by component; each returns a new vector.</summary>
@@ -12,7 +13,9 @@ public static class Vector3Utils
     }
 
     public static Vector3 CreateFromArray(IList<float> a) =>
-        a.Count == 3 ? new Vector3(a[0], a[1], a[2]) : throw new InvalidOperationException($"a vector needs 3 components, not {a.Count}");
+        a.Count == 3
+            ? new Vector3(a[0], a[1], a[2])
+            : throw new InvalidOperationException($"a vector needs 3 components, not {a.Count}");
 
     public static List<float> ToArray(this Vector3 v) => [v.X, v.Y, v.Z];
 

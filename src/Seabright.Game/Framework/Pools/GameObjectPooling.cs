@@ -18,14 +18,19 @@ public class GameObjectPooling<T, U> : IDisposable
     public GameObjectPooling(List<U> prefabs) => m_Prefabs = prefabs;
 
     /// <summary>An active object of the key under <paramref name="parent"/> (or its own parent), at the default placement unless given; null when the key has no template.</summary>
-    public GameObject? Get(T type, Transform? parent = null, Vector3? localScale = null, Vector3? localPosition = null, Quaternion? localRotation = null)
+    public GameObject? Get(
+        T type,
+        Transform? parent = null,
+        Vector3? localScale = null,
+        Vector3? localPosition = null,
+        Quaternion? localRotation = null
+    )
     {
         if (!m_InstanceTable.TryGetValue(type, out var pool))
             m_InstanceTable[type] = pool = CreateDefaultPool(type);
         // A stored object destroyed behind the pool's back (with the parent it was saved under) is passed over.
         GameObject? go;
-        do
-            go = pool.Get();
+        do go = pool.Get();
         while (!EngineObject.Alive(go) && (go is not null || pool.Count > 0));
         if (!EngineObject.Alive(go))
             return null;

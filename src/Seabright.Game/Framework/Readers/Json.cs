@@ -15,7 +15,11 @@ namespace Seabright.Game.Framework.Readers;
 /// </remarks>
 public static class Json
 {
-    private static readonly JsonReaderOptions s_options = new() { CommentHandling = JsonCommentHandling.Disallow, MaxDepth = 128 };
+    private static readonly JsonReaderOptions s_options = new()
+    {
+        CommentHandling = JsonCommentHandling.Disallow,
+        MaxDepth = 128,
+    };
 
     /// <summary>Keys up to this many characters are shared.</summary>
     internal const int SharedKeyLength = 32;
@@ -37,7 +41,8 @@ public static class Json
 
     private static readonly object s_true = true;
     private static readonly object s_false = false;
-    private const int SmallLeast = -1, SmallMost = 1024;
+    private const int SmallLeast = -1,
+        SmallMost = 1024;
     private static readonly object[] s_small = MakeSmall();
 
     private static object[] MakeSmall()

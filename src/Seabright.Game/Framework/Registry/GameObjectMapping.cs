@@ -28,7 +28,8 @@ public class GameObjectMapping<T, U> : IDisposable
             AddDepthPriority(p.depthPriority, p.panel);
     }
 
-    public void AddDepthPriority(DepthPriority depthPriority, Panel? panel) => m_depthPriorityMap[depthPriority] = panel;
+    public void AddDepthPriority(DepthPriority depthPriority, Panel? panel) =>
+        m_depthPriorityMap[depthPriority] = panel;
 
     private Panel? GetPanel(DepthPriority depthPriority)
     {
@@ -67,7 +68,14 @@ public class GameObjectMapping<T, U> : IDisposable
     }
 
     /// <summary>A new prepared instance of the key's template, not cached; null when there is no template.</summary>
-    public GameObject? Instantiate(T type, Transform? parent = null, Vector3? localScale = null, Vector3? localPosition = null, Quaternion? localRotation = null, int? layer = null)
+    public GameObject? Instantiate(
+        T type,
+        Transform? parent = null,
+        Vector3? localScale = null,
+        Vector3? localPosition = null,
+        Quaternion? localRotation = null,
+        int? layer = null
+    )
     {
         var prefab = GetPrefab(type);
         if (prefab is null)
@@ -90,7 +98,15 @@ public class GameObjectMapping<T, U> : IDisposable
         return InternalInstantiate(type, go, parent, localScale, localPosition, localRotation, layer);
     }
 
-    private GameObject InternalInstantiate(T type, GameObject go, Transform? parent, Vector3? localScale, Vector3? localPosition, Quaternion? localRotation, int? layer)
+    private GameObject InternalInstantiate(
+        T type,
+        GameObject go,
+        Transform? parent,
+        Vector3? localScale,
+        Vector3? localPosition,
+        Quaternion? localRotation,
+        int? layer
+    )
     {
         go.Transform.Initialize(parent);
         if (localScale is { } s)
@@ -109,7 +125,14 @@ public class GameObjectMapping<T, U> : IDisposable
     }
 
     /// <summary>The key's cached instance placed again, or a new one that is cached.</summary>
-    public GameObject? Get(T type, Transform? parent = null, Vector3? localScale = null, Vector3? localPosition = null, Quaternion? localRotation = null, int? layer = null)
+    public GameObject? Get(
+        T type,
+        Transform? parent = null,
+        Vector3? localScale = null,
+        Vector3? localPosition = null,
+        Quaternion? localRotation = null,
+        int? layer = null
+    )
     {
         // An instance destroyed behind the registry's back (with its parent, say) is replaced by a new one.
         if (m_instanceTable.TryGetValue(type, out var held) && EngineObject.Alive(held))
@@ -119,8 +142,14 @@ public class GameObjectMapping<T, U> : IDisposable
         return made;
     }
 
-    public void Show(T type, Transform? parent = null, Vector3? localScale = null, Vector3? localPosition = null, Quaternion? localRotation = null, int? layer = null) =>
-        Get(type, parent, localScale, localPosition, localRotation, layer)?.SetActive(true);
+    public void Show(
+        T type,
+        Transform? parent = null,
+        Vector3? localScale = null,
+        Vector3? localPosition = null,
+        Quaternion? localRotation = null,
+        int? layer = null
+    ) => Get(type, parent, localScale, localPosition, localRotation, layer)?.SetActive(true);
 
     /// <summary>Puts the cached instance back to its default placement and deactivates it; nothing when none is cached.</summary>
     public void Hide(T type)
@@ -169,12 +198,16 @@ public class GameObjectMapping<T, U> : IDisposable
         BundleAssets.LoadAsync<GameObject>(
             info.assetBundleLabel,
             info.assetName,
-            template => callback(InstantiateFromPrefab(type, template, parent, localScale, localPosition, localRotation, layer)),
+            template =>
+                callback(
+                    InstantiateFromPrefab(type, template, parent, localScale, localPosition, localRotation, layer)
+                ),
             code => callback(new GameObject($"Dummy[{code}]")),
             unloadAssetBundle: true,
             PosType.TAIL,
             addRef: true,
-            unloadImmediate: false);
+            unloadImmediate: false
+        );
     }
 
     /// <summary>Destroys the cached instances and drops every entry's template; the registry stays usable.</summary>

@@ -61,7 +61,8 @@ public abstract class GameObjectPrefab<T>
     }
 
     /// <summary>The template from the bundle when it is in memory; never starts a download.</summary>
-    protected virtual GameObject? GetGameObjectFromAssetBundle() => BundleAssets.Get<GameObject>(m_assetBundleLabel, m_assetName);
+    protected virtual GameObject? GetGameObjectFromAssetBundle() =>
+        BundleAssets.Get<GameObject>(m_assetBundleLabel, m_assetName);
 
     /// <summary>Drops the template: a bundle entry fetches it again, a directly set one is gone.</summary>
     public void Dispose() => m_Prefab = null;

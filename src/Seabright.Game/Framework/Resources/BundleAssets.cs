@@ -11,13 +11,23 @@ public static class BundleAssets
     private static readonly IBundleAssetSource s_scene = new Assets.Resources.BundleAssetSource();
 
     /// <summary>The registered source, or the scene's resource manager when it has not registered yet; none in a scene without one.</summary>
-    private static IBundleAssetSource? Current => Source ?? (Assets.Resources.ResourceManager.I is not null ? s_scene : null);
+    private static IBundleAssetSource? Current =>
+        Source ?? (Assets.Resources.ResourceManager.I is not null ? s_scene : null);
 
     public static T? Get<T>(string label, string name)
         where T : class => Current?.Get<T>(label, name);
 
     /// <summary>Loads through the source; without one the load fails at once, so a caller waiting for a callback still gets one.</summary>
-    public static void LoadAsync<T>(string label, string name, Action<T> success, Action<NetworkErrorCode> failure, bool unloadAssetBundle, PosType posType, bool addRef, bool unloadImmediate)
+    public static void LoadAsync<T>(
+        string label,
+        string name,
+        Action<T> success,
+        Action<NetworkErrorCode> failure,
+        bool unloadAssetBundle,
+        PosType posType,
+        bool addRef,
+        bool unloadImmediate
+    )
         where T : class
     {
         if (Current is { } source)
@@ -33,7 +43,13 @@ public static class BundleAssets
     /// goes to <paramref name="each"/>, and <paramref name="allDone"/> follows once every one is in (at once for an empty list);
     /// a failed load ends the batch without it.
     /// </summary>
-    public static void LoadListAsync<T>(IReadOnlyList<(string Label, string Name)> items, Action<T> each, Action allDone, bool unloadAssetBundle, PosType posType)
+    public static void LoadListAsync<T>(
+        IReadOnlyList<(string Label, string Name)> items,
+        Action<T> each,
+        Action allDone,
+        bool unloadAssetBundle,
+        PosType posType
+    )
         where T : class
     {
         if (items.Count == 0)

@@ -11,6 +11,15 @@ public interface IBundleAssetSource
         where T : class;
 
     /// <summary>Loads an asset, downloading its bundle when needed; exactly one of the two callbacks follows.</summary>
-    void LoadAsync<T>(string label, string name, Action<T> success, Action<NetworkErrorCode> failure, bool unloadAssetBundle, PosType posType, bool addRef, bool unloadImmediate)
+    void LoadAsync<T>(
+        string label,
+        string name,
+        Action<T> success,
+        Action<NetworkErrorCode> failure,
+        bool unloadAssetBundle,
+        PosType posType,
+        bool addRef,
+        bool unloadImmediate
+    )
         where T : class;
 }

@@ -30,7 +30,8 @@ public static class BootTexts
     private static string Resource(string name)
     {
         using var stream =
-            typeof(BootTexts).Assembly.GetManifestResourceStream(name) ?? throw new InvalidOperationException($"built-in texts {name} are missing");
+            typeof(BootTexts).Assembly.GetManifestResourceStream(name)
+            ?? throw new InvalidOperationException($"built-in texts {name} are missing");
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }

@@ -6,5 +6,6 @@ public sealed class EventStringList : DataClassBase
     public List<GameString> m_list = [];
     private Dictionary<string, string>? m_map;
 
-    public Dictionary<string, string> map => m_map ??= KeyedRows.Build(nameof(EventStringList), m_list, r => r.key, r => r.val);
+    public Dictionary<string, string> map =>
+        m_map ??= KeyedRows.Build(nameof(EventStringList), m_list, r => r.key, r => r.val);
 }

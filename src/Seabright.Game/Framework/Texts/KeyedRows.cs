@@ -6,7 +6,12 @@ namespace Seabright.Game.Framework.Texts;
 internal static class KeyedRows
 {
     /// <summary>A map of the rows by key; a repeated key keeps its first row and is logged.</summary>
-    public static Dictionary<TKey, TValue> Build<TRow, TKey, TValue>(string table, IEnumerable<TRow> rows, Func<TRow, TKey> key, Func<TRow, TValue> value)
+    public static Dictionary<TKey, TValue> Build<TRow, TKey, TValue>(
+        string table,
+        IEnumerable<TRow> rows,
+        Func<TRow, TKey> key,
+        Func<TRow, TValue> value
+    )
         where TKey : notnull
     {
         var map = new Dictionary<TKey, TValue>();

@@ -79,7 +79,9 @@ public static class TextTableReader
                     sb.Append(' ');
                     break;
                 case 'u' when i + 4 < s.Length:
-                    sb.Append((char)int.Parse(s.AsSpan(i + 1, 4), NumberStyles.HexNumber, CultureInfo.InvariantCulture));
+                    sb.Append(
+                        (char)int.Parse(s.AsSpan(i + 1, 4), NumberStyles.HexNumber, CultureInfo.InvariantCulture)
+                    );
                     i += 4;
                     break;
                 default:

@@ -47,10 +47,20 @@ public static class GameTime
                     Apply(0.1f, 10f, 10f, MOVE_TIME_SCALE_NORMAL / 10f);
                     break;
                 case SpeedKind.Tutorial:
-                    Apply(1f / MOVE_TIME_SCALE_TUTORIAL, 1.3f, MOVE_TIME_SCALE_TUTORIAL, MOVE_TIME_SCALE_NORMAL / MOVE_TIME_SCALE_TUTORIAL);
+                    Apply(
+                        1f / MOVE_TIME_SCALE_TUTORIAL,
+                        1.3f,
+                        MOVE_TIME_SCALE_TUTORIAL,
+                        MOVE_TIME_SCALE_NORMAL / MOVE_TIME_SCALE_TUTORIAL
+                    );
                     break;
                 case SpeedKind.ResortSimulate:
-                    Apply(1f / MOVE_TIME_SCALE_SIMULATE, MOVE_TIME_SCALE_SIMULATE, MOVE_TIME_SCALE_SIMULATE, MOVE_TIME_SCALE_NORMAL / MOVE_TIME_SCALE_SIMULATE);
+                    Apply(
+                        1f / MOVE_TIME_SCALE_SIMULATE,
+                        MOVE_TIME_SCALE_SIMULATE,
+                        MOVE_TIME_SCALE_SIMULATE,
+                        MOVE_TIME_SCALE_NORMAL / MOVE_TIME_SCALE_SIMULATE
+                    );
                     break;
             }
         }

@@ -54,7 +54,8 @@ public class Timer : Component
                 }
             },
             null,
-            null);
+            null
+        );
         Stop();
     }
 

@@ -41,12 +41,27 @@ public static class BaccaratArt
         list.Add(new KitArt.Art(Natural8, ScoreSize * 1.5f, ScoreSize * 1.25f, default, c => NaturalDisc(c, 8)));
         list.Add(new KitArt.Art(Natural9, ScoreSize * 1.5f, ScoreSize * 1.25f, default, c => NaturalDisc(c, 9)));
         list.Add(new KitArt.Art(Shoe, 150f, 96f, default, PaintShoe));
-        foreach (var (point, color, letter) in new[] { ("player", KitColors.Sky, "P"), ("banker", KitColors.Coral, "B"), ("draw", KitColors.Teal, "T") })
+        foreach (
+            var (point, color, letter) in new[]
+            {
+                ("player", KitColors.Sky, "P"),
+                ("banker", KitColors.Coral, "B"),
+                ("draw", KitColors.Teal, "T"),
+            }
+        )
             list.Add(new KitArt.Art(MarkName(point), MarkSize, MarkSize, default, c => Mark(c, color, letter)));
         return list;
     }
 
-    private static void Centered(SKCanvas c, string text, float cx, float cy, float size, SKColor ink, SKColor? outline = null)
+    private static void Centered(
+        SKCanvas c,
+        string text,
+        float cx,
+        float cy,
+        float size,
+        SKColor ink,
+        SKColor? outline = null
+    )
     {
         using var font = new SKFont(PageFonts.Bold, size) { Embolden = true };
         var w = font.MeasureText(text);
@@ -69,16 +84,34 @@ public static class BaccaratArt
         Shadow(c, 4, 6, s - 8, s - 8, (s - 8) / 2, 3f, 0.35f);
         using (var rim = Fill(gold ? Sk("#ffe27a") : Sk("#cfe6ff")))
             c.DrawCircle(s / 2, s / 2, s / 2 - 3, rim);
-        using (var face = Gradient(6, s - 6, gold ? KitColors.GoldLight : KitColors.NavyTop, gold ? KitColors.GoldDark : KitColors.NavyBottom))
+        using (
+            var face = Gradient(
+                6,
+                s - 6,
+                gold ? KitColors.GoldLight : KitColors.NavyTop,
+                gold ? KitColors.GoldDark : KitColors.NavyBottom
+            )
+        )
             c.DrawCircle(s / 2, s / 2, s / 2 - 7, face);
         Gloss(c, 10, 8, s - 20, s / 2 - 8, (s - 20) / 2, 0.22f);
-        Centered(c, number.ToString(CultureInfo.InvariantCulture), s / 2, s / 2 + 1, s * 0.56f, SKColors.White, Sk("#0b1630"));
+        Centered(
+            c,
+            number.ToString(CultureInfo.InvariantCulture),
+            s / 2,
+            s / 2 + 1,
+            s * 0.56f,
+            SKColors.White,
+            Sk("#0b1630")
+        );
     }
 
     // A natural: a gold disc with a star burst behind and a ribbon reading "NATURAL".
     private static void NaturalDisc(SKCanvas c, int number)
     {
-        float w = ScoreSize * 1.5f, h = ScoreSize * 1.25f, cx = w / 2, cy = h / 2 - 6;
+        float w = ScoreSize * 1.5f,
+            h = ScoreSize * 1.25f,
+            cx = w / 2,
+            cy = h / 2 - 6;
         using (var burst = Fill(Sk("#fff3b0", 0.85f)))
             c.DrawPath(Star(cx, cy, h / 2 - 2, h / 3.2f, 12), burst);
         c.Save();

@@ -47,12 +47,13 @@ public sealed class BaccaratBetTableController : Component
             m_odds = odds is not null && odds.ContainsKey(m_Name) ? Util.ParseFloat(odds, m_Name) : DefaultOdds(m_Name);
         }
 
-        public static float DefaultOdds(string name) => name switch
-        {
-            OnlineBaccaratController.POINT_NAME_DRAW => 8f,
-            OnlineBaccaratController.POINT_NAME_BANKER => 1.95f,
-            _ => 2f,
-        };
+        public static float DefaultOdds(string name) =>
+            name switch
+            {
+                OnlineBaccaratController.POINT_NAME_DRAW => 8f,
+                OnlineBaccaratController.POINT_NAME_BANKER => 1.95f,
+                _ => 2f,
+            };
 
         /// <summary>Seat 0 stacks at the middle, 1 and 2 one spacing either side, 3 and 4 two.</summary>
         public override Vector3 GetPosition(int index)
@@ -205,19 +206,21 @@ public static class BaccaratTable
     public static readonly Vector3 CameraPosition = new(0, 8.6f, -8.4f);
     public static readonly Vector3 CameraLook = new(0, 0, 1.55f);
 
-    public static float AreaX(string point) => point switch
-    {
-        OnlineBaccaratController.POINT_NAME_PLAYER => -(AreaWidth + AreaGap),
-        OnlineBaccaratController.POINT_NAME_BANKER => AreaWidth + AreaGap,
-        _ => 0f,
-    };
+    public static float AreaX(string point) =>
+        point switch
+        {
+            OnlineBaccaratController.POINT_NAME_PLAYER => -(AreaWidth + AreaGap),
+            OnlineBaccaratController.POINT_NAME_BANKER => AreaWidth + AreaGap,
+            _ => 0f,
+        };
 
-    public static Color Tint(string point) => point switch
-    {
-        OnlineBaccaratController.POINT_NAME_PLAYER => KitColors.Sky,
-        OnlineBaccaratController.POINT_NAME_BANKER => KitColors.Coral,
-        _ => KitColors.Gold,
-    };
+    public static Color Tint(string point) =>
+        point switch
+        {
+            OnlineBaccaratController.POINT_NAME_PLAYER => KitColors.Sky,
+            OnlineBaccaratController.POINT_NAME_BANKER => KitColors.Coral,
+            _ => KitColors.Gold,
+        };
 
     internal static GameObject Node(Transform parent, string name, Vector3 position, int layer)
     {
@@ -227,7 +230,8 @@ public static class BaccaratTable
         return go;
     }
 
-    private static Material Flat(string name, Texture texture, string shader = "Transparent") => new(Shader.Get(shader), name) { MainTexture = texture };
+    private static Material Flat(string name, Texture texture, string shader = "Transparent") =>
+        new(Shader.Get(shader), name) { MainTexture = texture };
 
     [Template(TemplatePath)]
     private static void Build(GameObject root)
@@ -243,7 +247,14 @@ public static class BaccaratTable
         cloth.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         cloth.AddComponent<MeshFilter>().Mesh = Mesh.Quad(ClothWidth, ClothDepth);
         cloth.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("Transparent"), "baccarat cloth");
-        foreach (var name in new[] { OnlineBaccaratController.POINT_NAME_PLAYER, OnlineBaccaratController.POINT_NAME_DRAW, OnlineBaccaratController.POINT_NAME_BANKER })
+        foreach (
+            var name in new[]
+            {
+                OnlineBaccaratController.POINT_NAME_PLAYER,
+                OnlineBaccaratController.POINT_NAME_DRAW,
+                OnlineBaccaratController.POINT_NAME_BANKER,
+            }
+        )
         {
             var area = Node(root.Transform, "Area_" + name, new Vector3(AreaX(name), 0, 0), BoardLayer);
             // The stacks stand a little before the area's middle, in the band between its name and what it pays.
@@ -255,7 +266,9 @@ public static class BaccaratTable
             var box = go.AddComponent<BoxCollider>();
             box.Size = new Vector3(AreaWidth, 0.04f, AreaDepth);
             box.Center = new Vector3(0, 0, StackShift);
-            table.m_BetPoints.Add(new BaccaratBetTableController.BaccaratBetPoint(name, go) { m_RelativeOffsetX = 0.34f });
+            table.m_BetPoints.Add(
+                new BaccaratBetTableController.BaccaratBetPoint(name, go) { m_RelativeOffsetX = 0.34f }
+            );
         }
         table.m_LargeEffectPrefab = Templates.Load(LargeEffectPath);
         table.m_SmallEffectPrefab = Templates.Load(SmallEffectPath);
@@ -290,23 +303,45 @@ public static class BaccaratTable
     [Template(SmallEffectPath)]
     private static void Small(GameObject root) => Glow(root, AreaWidth, AreaDepth);
 
-    private static Texture? s_glow, s_spark;
+    private static Texture? s_glow,
+        s_spark;
 
-    private static Texture GlowTexture => s_glow ??= Paint("baccarat glow", 256, 192, c =>
-    {
-        using var edge = Stroke(SKColors.White, 12);
-        c.DrawRoundRect(new SKRect(8, 8, 248, 184), 26, 26, edge);
-        using var fill = Fill(new SKColor(255, 255, 255, 70));
-        RoundRect(c, 12, 12, 232, 168, 22, fill);
-    });
+    private static Texture GlowTexture =>
+        s_glow ??= Paint(
+            "baccarat glow",
+            256,
+            192,
+            c =>
+            {
+                using var edge = Stroke(SKColors.White, 12);
+                c.DrawRoundRect(new SKRect(8, 8, 248, 184), 26, 26, edge);
+                using var fill = Fill(new SKColor(255, 255, 255, 70));
+                RoundRect(c, 12, 12, 232, 168, 22, fill);
+            }
+        );
 
-    private static Texture SparkTexture => s_spark ??= Paint("baccarat spark", 64, 64, c =>
-    {
-        using var glow = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(32, 32), 30, [new SKColor(255, 240, 180, 255), new SKColor(255, 210, 80, 0)], SKShaderTileMode.Clamp) };
-        c.DrawCircle(32, 32, 30, glow);
-        using var star = Fill(SKColors.White);
-        c.DrawPath(Star(32, 32, 26, 6, 4), star);
-    });
+    private static Texture SparkTexture =>
+        s_spark ??= Paint(
+            "baccarat spark",
+            64,
+            64,
+            c =>
+            {
+                using var glow = new SKPaint
+                {
+                    IsAntialias = true,
+                    Shader = SKShader.CreateRadialGradient(
+                        new SKPoint(32, 32),
+                        30,
+                        [new SKColor(255, 240, 180, 255), new SKColor(255, 210, 80, 0)],
+                        SKShaderTileMode.Clamp
+                    ),
+                };
+                c.DrawCircle(32, 32, 30, glow);
+                using var star = Fill(SKColors.White);
+                c.DrawPath(Star(32, 32, 26, 6, 4), star);
+            }
+        );
 
     private static void Glow(GameObject holder, float w, float d)
     {
@@ -315,7 +350,11 @@ public static class BaccaratTable
         quad.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         quad.AddComponent<MeshFilter>().Mesh = Mesh.Quad(w + 0.16f, d + 0.16f);
         var renderer = quad.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = new Material(Shader.Get("Additive"), "baccarat highlight") { MainTexture = GlowTexture, Color = Color.Hex("#ffe27a") };
+        renderer.SharedMaterial = new Material(Shader.Get("Additive"), "baccarat highlight")
+        {
+            MainTexture = GlowTexture,
+            Color = Color.Hex("#ffe27a"),
+        };
         holder.AddComponent<BaccaratPulse>();
     }
 
@@ -328,7 +367,12 @@ public static class BaccaratTable
         var material = new Material(Shader.Get("Additive"), "baccarat collect") { MainTexture = SparkTexture };
         for (var i = 0; i < 18; i++)
         {
-            var spark = Node(root.Transform, "Spark" + i.ToString(CultureInfo.InvariantCulture), Vector3.Zero, BoardLayer);
+            var spark = Node(
+                root.Transform,
+                "Spark" + i.ToString(CultureInfo.InvariantCulture),
+                Vector3.Zero,
+                BoardLayer
+            );
             spark.AddComponent<MeshFilter>().Mesh = Mesh.Quad(36f + i % 3 * 10f, 36f + i % 3 * 10f);
             spark.AddComponent<MeshRenderer>().SharedMaterial = material;
             sweep.m_sparks.Add(spark.Transform);
@@ -370,26 +414,45 @@ public static class BaccaratTable
     {
         var w = (int)(ClothWidth * PixelsPerUnit);
         var h = (int)(ClothDepth * PixelsPerUnit);
-        return Paint("baccarat cloth", w, h, c =>
-        {
-            foreach (var point in table.m_BetPoints)
+        return Paint(
+            "baccarat cloth",
+            w,
+            h,
+            c =>
             {
-                var tint = Tint(point.Name);
-                var cx = (AreaX(point.Name) + ClothWidth / 2f) * PixelsPerUnit;
-                var r = new SKRect(cx - AreaWidth / 2f * PixelsPerUnit, 0.1f * PixelsPerUnit, cx + AreaWidth / 2f * PixelsPerUnit, h - 0.1f * PixelsPerUnit);
-                using (var fill = Fill(Sk(tint with { A = 0.2f })))
-                    c.DrawRoundRect(r, 26, 26, fill);
-                using (var line = Stroke(Sk(tint), 7))
-                    c.DrawRoundRect(r, 26, 26, line);
-                using (var inner = Stroke(Sk("#fffdf6", 0.5f), 2))
-                    c.DrawRoundRect(new SKRect(r.Left + 10, r.Top + 10, r.Right - 10, r.Bottom - 10), 18, 18, inner);
-                var name = Util.GetString("BACCARAT_POINT_" + point.Name.ToUpperInvariant());
-                // The name along the far edge and the pays along the near one leave the middle band to the stacks.
-                Text(c, name, cx, r.Top + 34, 42, Sk("#fffdf6"), r.Width - 30);
-                var odds = string.Format(CultureInfo.CurrentCulture, Util.GetString("BACCARAT_ODDS"), point.Odds.ToString("0.##", CultureInfo.CurrentCulture));
-                Text(c, odds, cx, r.Bottom - 26, 26, Sk(tint), r.Width - 30);
+                foreach (var point in table.m_BetPoints)
+                {
+                    var tint = Tint(point.Name);
+                    var cx = (AreaX(point.Name) + ClothWidth / 2f) * PixelsPerUnit;
+                    var r = new SKRect(
+                        cx - AreaWidth / 2f * PixelsPerUnit,
+                        0.1f * PixelsPerUnit,
+                        cx + AreaWidth / 2f * PixelsPerUnit,
+                        h - 0.1f * PixelsPerUnit
+                    );
+                    using (var fill = Fill(Sk(tint with { A = 0.2f })))
+                        c.DrawRoundRect(r, 26, 26, fill);
+                    using (var line = Stroke(Sk(tint), 7))
+                        c.DrawRoundRect(r, 26, 26, line);
+                    using (var inner = Stroke(Sk("#fffdf6", 0.5f), 2))
+                        c.DrawRoundRect(
+                            new SKRect(r.Left + 10, r.Top + 10, r.Right - 10, r.Bottom - 10),
+                            18,
+                            18,
+                            inner
+                        );
+                    var name = Util.GetString("BACCARAT_POINT_" + point.Name.ToUpperInvariant());
+                    // The name along the far edge and the pays along the near one leave the middle band to the stacks.
+                    Text(c, name, cx, r.Top + 34, 42, Sk("#fffdf6"), r.Width - 30);
+                    var odds = string.Format(
+                        CultureInfo.CurrentCulture,
+                        Util.GetString("BACCARAT_ODDS"),
+                        point.Odds.ToString("0.##", CultureInfo.CurrentCulture)
+                    );
+                    Text(c, odds, cx, r.Bottom - 26, 26, Sk(tint), r.Width - 30);
+                }
             }
-        });
+        );
     }
 }
 

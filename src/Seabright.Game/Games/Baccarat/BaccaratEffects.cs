@@ -12,8 +12,8 @@ using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Games.Baccarat;
 
-using Kit = Seabright.Game.UI.Kit.Kit;
 using EffectType = OnlineBaccaratController.EffectType;
+using Kit = Seabright.Game.UI.Kit.Kit;
 
 /// <summary>
 /// The baccarat table's effects, drawn with the kit: the betting and dealing banners, each side's win, the tie, the
@@ -33,12 +33,23 @@ public static class BaccaratEffects
                 continue;
             var entry = new OnlineBaccaratController.EffectPrefab();
             entry.SetPrefab(type, Templates.Load(PathPrefix + type));
-            entry.m_depthPriority = type is EffectType.MaxBetPlayer or EffectType.MaxBetBanker ? DepthPriority.High : DepthPriority.Normal;
+            entry.m_depthPriority = type is EffectType.MaxBetPlayer or EffectType.MaxBetBanker
+                ? DepthPriority.High
+                : DepthPriority.Normal;
             yield return entry;
         }
     }
 
-    private static BaccaratBanner Banner(GameObject root, string key, Color top, Color bottom, int stars, float width = 560f, float y = 40f, int depth = 44)
+    private static BaccaratBanner Banner(
+        GameObject root,
+        string key,
+        Color top,
+        Color bottom,
+        int stars,
+        float width = 560f,
+        float y = 40f,
+        int depth = 44
+    )
     {
         root.Layer = Kit.Layer;
         var banner = root.AddComponent<BaccaratBanner>();
@@ -48,14 +59,29 @@ public static class BaccaratEffects
         Kit.Sprite(band, KitArt.RoundName(24), (0, 0), (width + 8, 92), KitColors.Edge, "BandEdge");
         var fill = Kit.Sprite(band, KitArt.RoundName(24), (0, 0), (width, 84), null, "BandFill");
         fill.SetGradient(top, bottom);
-        var label = Kit.Label(band, key, (0, 2), 40f, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, width - 30, "Text");
+        var label = Kit.Label(
+            band,
+            key,
+            (0, 2),
+            40f,
+            Color.White,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            width - 30,
+            "Text"
+        );
         label.OutlineWidth = 4f;
         label.OutlineColor = KitColors.Ink;
         label.Depth = fill.Depth + 1;
         for (var i = 0; i < stars; i++)
         {
             var angle = i * MathF.Tau / stars + 0.3f;
-            var star = Kit.Icon(root, i % 2 == 0 ? KitIcons.Star : KitIcons.Chip, (MathF.Cos(angle) * (width / 2 + 40), y + MathF.Sin(angle) * 80f), 34 + (i % 3) * 8);
+            var star = Kit.Icon(
+                root,
+                i % 2 == 0 ? KitIcons.Star : KitIcons.Chip,
+                (MathF.Cos(angle) * (width / 2 + 40), y + MathF.Sin(angle) * 80f),
+                34 + (i % 3) * 8
+            );
             star.GameObject.Transform.LocalPosition = star.GameObject.Transform.LocalPosition with { Z = -3f };
             banner.m_stars.Add(star.GameObject);
         }
@@ -63,7 +89,8 @@ public static class BaccaratEffects
     }
 
     [Template(PathPrefix + nameof(EffectType.StartBet))]
-    private static void StartBet(GameObject root) => Banner(root, "BACCARAT_START_BET", KitColors.GoldLight, KitColors.GoldDark, 6, y: -10f);
+    private static void StartBet(GameObject root) =>
+        Banner(root, "BACCARAT_START_BET", KitColors.GoldLight, KitColors.GoldDark, 6, y: -10f);
 
     [Template(PathPrefix + nameof(EffectType.StartPlay))]
     private static void StartPlay(GameObject root)
@@ -72,17 +99,27 @@ public static class BaccaratEffects
         // Two card backs fanned behind the band.
         for (var i = 0; i < 2; i++)
         {
-            var card = Kit.Sprite(root, Cards.Art.CardArt.Atlas, "bg_Reverse", (-30 + i * 60, 30), (70, 98), null, "Card" + i);
+            var card = Kit.Sprite(
+                root,
+                Cards.Art.CardArt.Atlas,
+                "bg_Reverse",
+                (-30 + i * 60, 30),
+                (70, 98),
+                null,
+                "Card" + i
+            );
             card.GameObject.Transform.LocalEulerAngles = new Vector3(0, 0, i == 0 ? 12 : -12);
             card.Depth = -2;
         }
     }
 
     [Template(PathPrefix + nameof(EffectType.ResultSuccess))]
-    private static void Success(GameObject root) => Banner(root, "BACCARAT_RESULT_WIN", KitColors.GoldLight, KitColors.CoralDark, 12, y: 0f);
+    private static void Success(GameObject root) =>
+        Banner(root, "BACCARAT_RESULT_WIN", KitColors.GoldLight, KitColors.CoralDark, 12, y: 0f);
 
     [Template(PathPrefix + nameof(EffectType.ResultMiss))]
-    private static void Miss(GameObject root) => Banner(root, "BACCARAT_RESULT_LOSE", KitColors.GreyLight, KitColors.GreyDark, 0, y: 0f);
+    private static void Miss(GameObject root) =>
+        Banner(root, "BACCARAT_RESULT_LOSE", KitColors.GreyLight, KitColors.GreyDark, 0, y: 0f);
 
     [Template(PathPrefix + nameof(EffectType.KamiFubuki))]
     private static void KamiFubuki(GameObject root)
@@ -104,13 +141,32 @@ public static class BaccaratEffects
         root.Layer = Kit.Layer;
         root.AddComponent<Panel>().Depth = 6;
         // A gold frame round the side's cards, blinking.
-        foreach (var (x, y, w, h) in new[] { (outward * 42f, 70f, 330f, 6f), (outward * 42f, -118f, 330f, 6f), (outward * 42f - 165f, -24f, 6f, 194f), (outward * 42f + 165f, -24f, 6f, 194f) })
-            Kit.Sprite(root, KitArt.RoundName(2), (x, y), (w, h), KitColors.GoldLight, "Frame").GameObject.AddComponent<BaccaratBlink>();
+        foreach (
+            var (x, y, w, h) in new[]
+            {
+                (outward * 42f, 70f, 330f, 6f),
+                (outward * 42f, -118f, 330f, 6f),
+                (outward * 42f - 165f, -24f, 6f, 194f),
+                (outward * 42f + 165f, -24f, 6f, 194f),
+            }
+        )
+            Kit.Sprite(root, KitArt.RoundName(2), (x, y), (w, h), KitColors.GoldLight, "Frame")
+                .GameObject.AddComponent<BaccaratBlink>();
         var band = Kit.Child(root, "Ribbon", (0, -140), -1f);
         Kit.Sprite(band, KitArt.RoundName(16), (0, 0), (178, 44), KitColors.Edge, "Edge");
         var fill = Kit.Sprite(band, KitArt.RoundName(16), (0, 0), (170, 38), null, "Fill");
         fill.SetGradient(top, bottom);
-        var label = Kit.Label(band, "BACCARAT_WIN", (0, 1), 28f, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 160, "Text");
+        var label = Kit.Label(
+            band,
+            "BACCARAT_WIN",
+            (0, 1),
+            28f,
+            Color.White,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            160,
+            "Text"
+        );
         label.OutlineWidth = 3f;
         label.OutlineColor = KitColors.Ink;
         label.Depth = fill.Depth + 1;
@@ -119,10 +175,12 @@ public static class BaccaratEffects
 
     [Template(PathPrefix + nameof(EffectType.Draw))]
     // Between the two sides' titles, clear of the cards and the totals.
-    private static void Draw(GameObject root) => Banner(root, "BACCARAT_WIN_DRAW", KitColors.TealLight, KitColors.TealDark, 0, 196f, 74f);
+    private static void Draw(GameObject root) =>
+        Banner(root, "BACCARAT_WIN_DRAW", KitColors.TealLight, KitColors.TealDark, 0, 196f, 74f);
 
     [Template(PathPrefix + nameof(EffectType.CutinAllInMy))]
-    private static void AllInMine(GameObject root) => Banner(root, "BACCARAT_CUTIN_ALL_IN", KitColors.CoralLight, KitColors.CoralDark, 10, 900f, 0f, 46);
+    private static void AllInMine(GameObject root) =>
+        Banner(root, "BACCARAT_CUTIN_ALL_IN", KitColors.CoralLight, KitColors.CoralDark, 10, 900f, 0f, 46);
 
     [Template(PathPrefix + nameof(EffectType.CutinAllInOtherRight))]
     private static void AllInRight(GameObject root) => Variants(root, 200f);
@@ -138,33 +196,58 @@ public static class BaccaratEffects
         for (var v = 1; v <= 2; v++)
         {
             var variant = Kit.Child(root, v.ToString(CultureInfo.InvariantCulture), (x, 0));
-            Banner(variant, "BACCARAT_CUTIN_ALL_IN_OTHER", v == 1 ? KitColors.CoralLight : KitColors.GoldLight, v == 1 ? KitColors.CoralDark : KitColors.GoldDark, 6, 460f, 0f, 46);
+            Banner(
+                variant,
+                "BACCARAT_CUTIN_ALL_IN_OTHER",
+                v == 1 ? KitColors.CoralLight : KitColors.GoldLight,
+                v == 1 ? KitColors.CoralDark : KitColors.GoldDark,
+                6,
+                460f,
+                0f,
+                46
+            );
             variant.SetActive(false);
         }
     }
 
     [Template(PathPrefix + nameof(EffectType.CutinWinAllIn))]
-    private static void WinAllIn(GameObject root) => Banner(root, "BACCARAT_CUTIN_WIN_ALL_IN", KitColors.GoldLight, KitColors.CoralDark, 14, 900f, 0f, 46).m_hideAfter = 2.4f;
+    private static void WinAllIn(GameObject root) =>
+        Banner(
+            root,
+            "BACCARAT_CUTIN_WIN_ALL_IN",
+            KitColors.GoldLight,
+            KitColors.CoralDark,
+            14,
+            900f,
+            0f,
+            46
+        ).m_hideAfter = 2.4f;
 
     [Template(PathPrefix + nameof(EffectType.ExtraAllInMy))]
-    private static void ExtraAllIn(GameObject root) => Banner(root, "BACCARAT_CUTIN_ALL_IN", KitColors.Sky, KitColors.NavyBottom, 8, 700f, 0f, 46);
+    private static void ExtraAllIn(GameObject root) =>
+        Banner(root, "BACCARAT_CUTIN_ALL_IN", KitColors.Sky, KitColors.NavyBottom, 8, 700f, 0f, 46);
 
     [Template(PathPrefix + nameof(EffectType.ExtraAllInOther))]
-    private static void ExtraAllInOther(GameObject root) => Banner(root, "BACCARAT_CUTIN_ALL_IN", KitColors.Sky, KitColors.NavyBottom, 0, 220f, 0f, 46);
+    private static void ExtraAllInOther(GameObject root) =>
+        Banner(root, "BACCARAT_CUTIN_ALL_IN", KitColors.Sky, KitColors.NavyBottom, 0, 220f, 0f, 46);
 
     [Template(PathPrefix + nameof(EffectType.ExtraHasanMy))]
-    private static void ExtraBust(GameObject root) => Banner(root, "BACCARAT_CUTIN_BUST", KitColors.GreyLight, KitColors.GreyDark, 0, 700f, 0f, 46);
+    private static void ExtraBust(GameObject root) =>
+        Banner(root, "BACCARAT_CUTIN_BUST", KitColors.GreyLight, KitColors.GreyDark, 0, 700f, 0f, 46);
 
     [Template(PathPrefix + nameof(EffectType.ExtraHasanOther))]
-    private static void ExtraBustOther(GameObject root) => Banner(root, "BACCARAT_CUTIN_BUST", KitColors.GreyLight, KitColors.GreyDark, 0, 220f, 0f, 46);
+    private static void ExtraBustOther(GameObject root) =>
+        Banner(root, "BACCARAT_CUTIN_BUST", KitColors.GreyLight, KitColors.GreyDark, 0, 220f, 0f, 46);
 
     // The squeeze -------------------------------------------------------------------------------------------
 
     [Template(PathPrefix + nameof(EffectType.MaxBetPlayer))]
-    private static void MaxBetPlayer(GameObject root) => Banner(root, "BACCARAT_MAX_BET_PLAYER", KitColors.Sky, KitColors.NavyBottom, 8, 720f, 0f, 72);
+    private static void MaxBetPlayer(GameObject root) =>
+        Banner(root, "BACCARAT_MAX_BET_PLAYER", KitColors.Sky, KitColors.NavyBottom, 8, 720f, 0f, 72);
 
     [Template(PathPrefix + nameof(EffectType.MaxBetBanker))]
-    private static void MaxBetBanker(GameObject root) => Banner(root, "BACCARAT_MAX_BET_BANKER", KitColors.CoralLight, KitColors.CoralDark, 8, 720f, 0f, 72);
+    private static void MaxBetBanker(GameObject root) =>
+        Banner(root, "BACCARAT_MAX_BET_BANKER", KitColors.CoralLight, KitColors.CoralDark, 8, 720f, 0f, 72);
 
     // Two hearts beside the card that beat.
     [Template(PathPrefix + nameof(EffectType.DokiDoki))]
@@ -194,7 +277,14 @@ public static class BaccaratEffects
             var arm = Kit.Child(lines, "Arm" + i.ToString(CultureInfo.InvariantCulture), (0, 0));
             arm.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
             var length = 260f + i % 3 * 90f;
-            var line = Kit.Sprite(arm, KitArt.RoundName(2), (330 + length / 2f, 0), (length, 3 + i % 2 * 3), KitColors.GoldLight.WithAlpha(0.45f), "Line");
+            var line = Kit.Sprite(
+                arm,
+                KitArt.RoundName(2),
+                (330 + length / 2f, 0),
+                (length, 3 + i % 2 * 3),
+                KitColors.GoldLight.WithAlpha(0.45f),
+                "Line"
+            );
             line.Depth = 2;
         }
         lines.AddComponent<BaccaratBurst>();
@@ -208,10 +298,30 @@ public static class BaccaratEffects
         root.AddComponent<Panel>().Depth = 55;
         for (var i = 0; i < 3; i++)
         {
-            var drop = Kit.Sprite(root, KitArt.RoundName(12), (230 + i * 22, 200 - i * 30), (16, 24), KitColors.SkyPale with { A = 0.9f }, "Drop" + i);
+            var drop = Kit.Sprite(
+                root,
+                KitArt.RoundName(12),
+                (230 + i * 22, 200 - i * 30),
+                (16, 24),
+                KitColors.SkyPale with
+                {
+                    A = 0.9f,
+                },
+                "Drop" + i
+            );
             drop.GameObject.AddComponent<BaccaratDrip>();
         }
-        var label = Kit.Label(root, "BACCARAT_SWEAT", (260, 240), 24f, KitColors.SkyPale, Kit.Bold, Engine.Text.TextAlign.Center, 160, "Text");
+        var label = Kit.Label(
+            root,
+            "BACCARAT_SWEAT",
+            (260, 240),
+            24f,
+            KitColors.SkyPale,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            160,
+            "Text"
+        );
         label.OutlineWidth = 3f;
         label.OutlineColor = KitColors.Ink;
     }
@@ -252,7 +362,10 @@ public sealed class BaccaratBeat : Component
     protected override void OnFrame()
     {
         var t = (float)Engine.Runtime.Time.Now * 1.3f % 1f;
-        var swell = t < 0.12f ? MathF.Sin(t / 0.12f * MathF.PI) : t is > 0.22f and < 0.34f ? 0.7f * MathF.Sin((t - 0.22f) / 0.12f * MathF.PI) : 0f;
+        var swell =
+            t < 0.12f ? MathF.Sin(t / 0.12f * MathF.PI)
+            : t is > 0.22f and < 0.34f ? 0.7f * MathF.Sin((t - 0.22f) / 0.12f * MathF.PI)
+            : 0f;
         Transform.LocalScale = new Vector3(1f + 0.28f * swell);
     }
 }

@@ -66,7 +66,11 @@ public sealed class BaccaratScoreNumber : Component
         else
         {
             shown = m_Number;
-            if (shown?.Transform.Find("exnumber")?.GameObject.GetComponent<AtlasSprite>() is { } sprite && number >= 0 && number < m_numberSprites.Length)
+            if (
+                shown?.Transform.Find("exnumber")?.GameObject.GetComponent<AtlasSprite>() is { } sprite
+                && number >= 0
+                && number < m_numberSprites.Length
+            )
                 sprite.SpriteName = m_numberSprites[number];
         }
         shown?.SetActive(true);
@@ -115,7 +119,15 @@ public sealed class BaccaratScoreNumber : Component
     private static void Number(GameObject root)
     {
         root.Layer = Kit.Layer;
-        Kit.Sprite(root, BaccaratArt.Atlas, BaccaratArt.ScoreName(0), (0, 0), (BaccaratArt.ScoreSize, BaccaratArt.ScoreSize), null, "exnumber");
+        Kit.Sprite(
+            root,
+            BaccaratArt.Atlas,
+            BaccaratArt.ScoreName(0),
+            (0, 0),
+            (BaccaratArt.ScoreSize, BaccaratArt.ScoreSize),
+            null,
+            "exnumber"
+        );
     }
 
     [Template(Number8TemplatePath)]
@@ -127,7 +139,15 @@ public sealed class BaccaratScoreNumber : Component
     private static void Natural(GameObject root, string sprite)
     {
         root.Layer = Kit.Layer;
-        Kit.Sprite(root, BaccaratArt.Atlas, sprite, (0, 6), (BaccaratArt.ScoreSize * 1.5f, BaccaratArt.ScoreSize * 1.25f), null, "natural");
+        Kit.Sprite(
+            root,
+            BaccaratArt.Atlas,
+            sprite,
+            (0, 6),
+            (BaccaratArt.ScoreSize * 1.5f, BaccaratArt.ScoreSize * 1.25f),
+            null,
+            "natural"
+        );
         root.AddComponent<SicBo.SicBoPop>();
     }
 }
@@ -166,7 +186,15 @@ public sealed class BaccaratHistoryResult : Component
     {
         root.Layer = Kit.Layer;
         var entry = root.AddComponent<BaccaratHistoryResult>();
-        entry.m_Background = Kit.Sprite(root, BaccaratArt.Atlas, entry.m_Draw, (0, 0), (BaccaratArt.MarkSize, BaccaratArt.MarkSize), null, "Background");
+        entry.m_Background = Kit.Sprite(
+            root,
+            BaccaratArt.Atlas,
+            entry.m_Draw,
+            (0, 0),
+            (BaccaratArt.MarkSize, BaccaratArt.MarkSize),
+            null,
+            "Background"
+        );
         root.SetActive(false);
     }
 }

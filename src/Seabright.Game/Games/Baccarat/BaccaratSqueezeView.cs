@@ -22,11 +22,30 @@ public static class BaccaratSqueezeView
     public static BaccaratTrumpEventController Build(GameObject root)
     {
         var squeeze = root.AddComponent<BaccaratTrumpEventController>();
-        var shade = Kit.Sprite(root, KitArt.RoundName(6), (0, 0), (W + 8, H + 8), new Color(0.02f, 0.06f, 0.1f, 0.78f), "Shade");
+        var shade = Kit.Sprite(
+            root,
+            KitArt.RoundName(6),
+            (0, 0),
+            (W + 8, H + 8),
+            new Color(0.02f, 0.06f, 0.1f, 0.78f),
+            "Shade"
+        );
         shade.Depth = 0;
 
-        squeeze.m_playerViewSetting.scoreNumber = Side(root, "PlayerTotal", "BACCARAT_PLAYER", KitColors.Sky, (-W / 2f + 170, 150));
-        squeeze.m_bankerViewSetting.scoreNumber = Side(root, "BankerTotal", "BACCARAT_BANKER", KitColors.Coral, (W / 2f - 170, 150));
+        squeeze.m_playerViewSetting.scoreNumber = Side(
+            root,
+            "PlayerTotal",
+            "BACCARAT_PLAYER",
+            KitColors.Sky,
+            (-W / 2f + 170, 150)
+        );
+        squeeze.m_bankerViewSetting.scoreNumber = Side(
+            root,
+            "BankerTotal",
+            "BACCARAT_BANKER",
+            KitColors.Coral,
+            (W / 2f - 170, 150)
+        );
 
         var turn = Kit.Child(root, "OtherTurn", (0, H / 2f - 40), -4f);
         squeeze.m_parentOtherTurn = turn.Transform;
@@ -38,7 +57,16 @@ public static class BaccaratSqueezeView
         var buttons = Kit.Child(root, "Trump2DWdgt", (0, 0), -10f);
         buttons.AddComponent<Panel>().Depth = 58;
         squeeze.m_parentTrump2DWdgt = buttons.Transform;
-        var flip = Kit.Button(buttons, "flip", "BACCARAT_SQUEEZE_FLIP", (250, -236), "teal", 150, 48, KitIcons.Exchange);
+        var flip = Kit.Button(
+            buttons,
+            "flip",
+            "BACCARAT_SQUEEZE_FLIP",
+            (250, -236),
+            "teal",
+            150,
+            48,
+            KitIcons.Exchange
+        );
         flip.GameObject.AddComponent<BaccaratUpright>();
         squeeze.m_flipButton = flip.GameObject;
         squeeze.m_tateButton = Mark(buttons, "tate", 0f);
@@ -62,7 +90,13 @@ public static class BaccaratSqueezeView
         return squeeze;
     }
 
-    private static BaccaratScoreNumber Side(GameObject root, string name, string key, Color color, (float X, float Y) at)
+    private static BaccaratScoreNumber Side(
+        GameObject root,
+        string name,
+        string key,
+        Color color,
+        (float X, float Y) at
+    )
     {
         var side = Kit.Child(root, name, at, -4f);
         var title = Kit.Label(side, key, (0, 62), 26f, color, FontWeight.Bold, TextAlign.Center, 220, "Title");
@@ -94,9 +128,29 @@ public static class BaccaratSqueezeView
         }
         var caption = Kit.Child(mark, "Caption", (0, -78), -1f);
         caption.AddComponent<BaccaratUpright>();
-        var back = Kit.Sprite(caption, KitArt.RoundName(16), (0, 0), (260, 38), KitColors.Night with { A = 0.8f }, "Back");
+        var back = Kit.Sprite(
+            caption,
+            KitArt.RoundName(16),
+            (0, 0),
+            (260, 38),
+            KitColors.Night with
+            {
+                A = 0.8f,
+            },
+            "Back"
+        );
         back.Depth = 3;
-        var text = Kit.Label(caption, "BACCARAT_SQUEEZE_DRAG", (0, 1), 20f, KitColors.SkyPale, FontWeight.Bold, TextAlign.Center, 250, "Text");
+        var text = Kit.Label(
+            caption,
+            "BACCARAT_SQUEEZE_DRAG",
+            (0, 1),
+            20f,
+            KitColors.SkyPale,
+            FontWeight.Bold,
+            TextAlign.Center,
+            250,
+            "Text"
+        );
         text.Depth = 4;
         mark.AddComponent<BaccaratNudge>();
         return mark;

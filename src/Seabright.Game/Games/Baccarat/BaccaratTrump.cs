@@ -36,13 +36,14 @@ public sealed class BaccaratTrump : TrumpViewBase
         m_RealTrump?.SetAnimatorSpeed(0f);
     }
 
-    internal static RealTrump.SUIT SuitOf(Trump.Suit suit) => suit switch
-    {
-        Trump.Suit.Club => RealTrump.SUIT.Clover,
-        Trump.Suit.Diamond => RealTrump.SUIT.Diamond,
-        Trump.Suit.Heart => RealTrump.SUIT.Heart,
-        _ => RealTrump.SUIT.Spade,
-    };
+    internal static RealTrump.SUIT SuitOf(Trump.Suit suit) =>
+        suit switch
+        {
+            Trump.Suit.Club => RealTrump.SUIT.Clover,
+            Trump.Suit.Diamond => RealTrump.SUIT.Diamond,
+            Trump.Suit.Heart => RealTrump.SUIT.Heart,
+            _ => RealTrump.SUIT.Spade,
+        };
 
     /// <summary>The card is set only with its picture label.</summary>
     public override void SetTrump(Trump trump) { }
@@ -75,7 +76,8 @@ public sealed class BaccaratTrump : TrumpViewBase
             Turn(side, 0f);
     }
 
-    public static Trump? ParseTrump(string? text) => Trump.ParseTrumps(text ?? "") is { Count: > 0 } cards ? cards[0] : null;
+    public static Trump? ParseTrump(string? text) =>
+        Trump.ParseTrumps(text ?? "") is { Count: > 0 } cards ? cards[0] : null;
 
     public static List<Trump> ParseTrumps(string? text) => Trump.ParseTrumps(text ?? "");
 
@@ -89,9 +91,14 @@ public sealed class BaccaratTrump : TrumpViewBase
         var geometry = new GameObject("Card") { Layer = Kit.Layer };
         geometry.Transform.SetParent(card.Transform, false);
         geometry.AddComponent<MeshFilter>().Mesh = Mesh.Quad(CardArt.Width, CardArt.Height);
-        geometry.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("TwoSidedCard"), "baccarat card");
+        geometry.AddComponent<MeshRenderer>().SharedMaterial = new Material(
+            Shader.Get("TwoSidedCard"),
+            "baccarat card"
+        );
         var real = card.AddComponent<RealTrump>();
-        real.m_TrumpSettings.Add(new RealTrump.TrumpSetting { direction = RealTrump.Direction.Tate, geometry = geometry });
+        real.m_TrumpSettings.Add(
+            new RealTrump.TrumpSetting { direction = RealTrump.Direction.Tate, geometry = geometry }
+        );
         view.m_RealTrump = real;
         root.AddComponent<PanelMember>().Depth = 2;
     }

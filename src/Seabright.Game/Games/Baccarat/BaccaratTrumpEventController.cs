@@ -93,6 +93,7 @@ public sealed class BaccaratTrumpEventController : Component
 
     private Button? m_hitButton;
     private bool m_swipeRegistered;
+
     // Finishing runs once, whichever of a full peel, a relayed last move, the time-out or the squeezer leaving comes first.
     private bool m_finishing;
 
@@ -104,7 +105,8 @@ public sealed class BaccaratTrumpEventController : Component
     {
         m_controller = ctrl;
         if (ctrl.cam2dWdgt is { } cam)
-            m_swipeReceiver = cam.GameObject.GetComponent<SwipeReceiver>() ?? cam.GameObject.AddComponent<SwipeReceiver>();
+            m_swipeReceiver =
+                cam.GameObject.GetComponent<SwipeReceiver>() ?? cam.GameObject.AddComponent<SwipeReceiver>();
         if (m_BaccaratTrumpMekuri is null && m_BaccaratTrumpMekuriPrefab is not null && m_parentTrump2D is not null)
         {
             var card = GameObject.Instantiate(m_BaccaratTrumpMekuriPrefab, m_parentTrump2D);
@@ -114,7 +116,10 @@ public sealed class BaccaratTrumpEventController : Component
             card.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
             m_BaccaratTrumpMekuri = card.GetComponent<BaccaratTrumpMekuri>();
             foreach (var setting in m_BaccaratTrumpMekuri?.m_TrumpSettings ?? [])
-                if (setting.geometry?.GetComponent<Engine.Rendering.Renderer>() is { SharedMaterial: { } shared } renderer)
+                if (
+                    setting.geometry?.GetComponent<Engine.Rendering.Renderer>() is
+                    { SharedMaterial: { } shared } renderer
+                )
                     renderer.SharedMaterial = new Engine.Rendering.Material(shared);
         }
         m_otherTurn ??= OtherTurn.CreateOtherTurn(m_parentOtherTurn);
@@ -124,24 +129,36 @@ public sealed class BaccaratTrumpEventController : Component
     public void SetEventTime(float seconds) => m_timeData.eventTime = seconds;
 
     public bool IsMyPlayer() =>
-        m_eventPlayer is not null && !m_eventPlayer.IsEmpty() && m_controller is not null && m_eventPlayer.OnlinePlayer?.number == m_controller.myNumber;
+        m_eventPlayer is not null
+        && !m_eventPlayer.IsEmpty()
+        && m_controller is not null
+        && m_eventPlayer.OnlinePlayer?.number == m_controller.myNumber;
 
     public void AddAnimationQueue(IDictionary<string, object?> message) =>
-        m_syncAnimationQueue.Enqueue(new SyncAnimationModel
-        {
-            playerNum = Util.ParseInt(message, "num", 0),
-            playId = Util.ParseInt(message, "playId", 0),
-            index = Util.ParseInt(message, "index", 0),
-            point = Util.ParseString(message, "point") ?? "",
-            frame = Util.ParseFloat(message, "frame"),
-            direction = (RealTrump.Direction)Util.ParseInt(message, "dir", 0),
-        });
+        m_syncAnimationQueue.Enqueue(
+            new SyncAnimationModel
+            {
+                playerNum = Util.ParseInt(message, "num", 0),
+                playId = Util.ParseInt(message, "playId", 0),
+                index = Util.ParseInt(message, "index", 0),
+                point = Util.ParseString(message, "point") ?? "",
+                frame = Util.ParseFloat(message, "frame"),
+                direction = (RealTrump.Direction)Util.ParseInt(message, "dir", 0),
+            }
+        );
 
     public void ClearAnimationQueue() => m_syncAnimationQueue.Clear();
 
     // Opening --------------------------------------------------------------------------------------------
 
-    public void Show(Trump trump, WdgtBetGamePlayer? eventPlayer, string point, int playerPoint, int bankerPoint, int index)
+    public void Show(
+        Trump trump,
+        WdgtBetGamePlayer? eventPlayer,
+        string point,
+        int playerPoint,
+        int bankerPoint,
+        int index
+    )
     {
         Clear();
         m_eventPlayer = eventPlayer;
@@ -187,7 +204,18 @@ public sealed class BaccaratTrumpEventController : Component
             Tween.Move(node, to, 0.5f, local: true).SetEase(ease);
             var from = node.LocalEulerAngles.Z;
             var turn = m_point == OnlineBaccaratController.POINT_NAME_PLAYER ? -180f : 180f;
-            Tween.Value(0f, 1f, 0.5f, v => { if (node.IsAlive) node.LocalEulerAngles = node.LocalEulerAngles with { Z = from + turn * v }; }).SetEase(ease);
+            Tween
+                .Value(
+                    0f,
+                    1f,
+                    0.5f,
+                    v =>
+                    {
+                        if (node.IsAlive)
+                            node.LocalEulerAngles = node.LocalEulerAngles with { Z = from + turn * v };
+                    }
+                )
+                .SetEase(ease);
         }
         yield return new WaitSeconds(0.5f);
     }
@@ -196,7 +224,10 @@ public sealed class BaccaratTrumpEventController : Component
     {
         if (IsMyPlayer())
         {
-            var banner = m_point == OnlineBaccaratController.POINT_NAME_BANKER ? EffectType.MaxBetBanker : EffectType.MaxBetPlayer;
+            var banner =
+                m_point == OnlineBaccaratController.POINT_NAME_BANKER
+                    ? EffectType.MaxBetBanker
+                    : EffectType.MaxBetPlayer;
             Vibrate.Play();
             SoundManager.I?.PlaySound(600, false, false, 1f);
             m_controller?.ShowEffect(banner);
@@ -226,7 +257,9 @@ public sealed class BaccaratTrumpEventController : Component
             m_otherTurn?.Hide();
         else if (m_otherTurn is not null && m_eventPlayer is not null)
         {
-            m_otherTurn.SetText(Util.GetStringFormat("BACCARAT_TRUMP_MEKURI_OTHER", m_eventPlayer.OnlinePlayer?.name ?? ""));
+            m_otherTurn.SetText(
+                Util.GetStringFormat("BACCARAT_TRUMP_MEKURI_OTHER", m_eventPlayer.OnlinePlayer?.name ?? "")
+            );
             m_otherTurn.SetBackgroundColor(m_eventPlayer.betChipColor);
             m_otherTurn.Show();
         }
@@ -300,7 +333,21 @@ public sealed class BaccaratTrumpEventController : Component
 
     internal void SendPlay(long? ts)
     {
-        var frame = new List<object?> { "send", "play", "playId", 0, "index", m_index, "point", m_point, "dir", (int)m_direction, "frame", (double)m_currentFrame };
+        var frame = new List<object?>
+        {
+            "send",
+            "play",
+            "playId",
+            0,
+            "index",
+            m_index,
+            "point",
+            m_point,
+            "dir",
+            (int)m_direction,
+            "frame",
+            (double)m_currentFrame,
+        };
         if (ts is { } used)
             frame.AddRange(["ts", used]);
         WebSocketManager.I?.Send(frame.ToArray());
@@ -339,7 +386,11 @@ public sealed class BaccaratTrumpEventController : Component
         m_hitButton = null;
         if (pressed is null || m_controller?.cam2dWdgt is not { } cam || pressed.GameObject.Name != "flip")
             return;
-        if (ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), cam) != pressed || !m_isPlaying || m_finishing)
+        if (
+            ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), cam) != pressed
+            || !m_isPlaying
+            || m_finishing
+        )
             return;
         if (m_direction == RealTrump.Direction.Yoko)
             Flip(RealTrump.Direction.Tate);
@@ -362,22 +413,42 @@ public sealed class BaccaratTrumpEventController : Component
             var buttonsFrom = buttons.LocalEulerAngles;
             var buttonsTo = new Vector3(0, 0, sideways ? 90 : 0);
             var cardPosFrom = card.LocalPosition;
-            var cardPosTo = direction == RealTrump.Direction.Yoko ? setting.trumpTatePosition with { Y = 0 } : setting.trumpTatePosition;
+            var cardPosTo =
+                direction == RealTrump.Direction.Yoko
+                    ? setting.trumpTatePosition with
+                    {
+                        Y = 0,
+                    }
+                    : setting.trumpTatePosition;
             var buttonsPosFrom = buttons.LocalPosition;
-            var buttonsPosTo = direction == RealTrump.Direction.Yoko ? setting.trumpTatePositionWdgt with { Y = 0 } : setting.trumpTatePositionWdgt;
-            Util.TweenValueToWithParam(GameObject, 0f, 1f, 0.1f, v =>
-            {
-                card.LocalEulerAngles = Vector3.Lerp(cardFrom, cardTo, v);
-                buttons.LocalEulerAngles = Vector3.Lerp(buttonsFrom, buttonsTo, v);
-                card.LocalPosition = Vector3.Lerp(cardPosFrom, cardPosTo, v);
-                buttons.LocalPosition = Vector3.Lerp(buttonsPosFrom, buttonsPosTo, v);
-            }, () =>
-            {
-                if (!m_isPlaying)
-                    return;
-                EnableOpeButtons(true, true);
-                m_BaccaratTrumpMekuri?.ShowTrump(m_direction);
-            }, TweenArgs.Of("easetype", Ease.InOutQuad));
+            var buttonsPosTo =
+                direction == RealTrump.Direction.Yoko
+                    ? setting.trumpTatePositionWdgt with
+                    {
+                        Y = 0,
+                    }
+                    : setting.trumpTatePositionWdgt;
+            Util.TweenValueToWithParam(
+                GameObject,
+                0f,
+                1f,
+                0.1f,
+                v =>
+                {
+                    card.LocalEulerAngles = Vector3.Lerp(cardFrom, cardTo, v);
+                    buttons.LocalEulerAngles = Vector3.Lerp(buttonsFrom, buttonsTo, v);
+                    card.LocalPosition = Vector3.Lerp(cardPosFrom, cardPosTo, v);
+                    buttons.LocalPosition = Vector3.Lerp(buttonsPosFrom, buttonsPosTo, v);
+                },
+                () =>
+                {
+                    if (!m_isPlaying)
+                        return;
+                    EnableOpeButtons(true, true);
+                    m_BaccaratTrumpMekuri?.ShowTrump(m_direction);
+                },
+                TweenArgs.Of("easetype", Ease.InOutQuad)
+            );
         }
         m_currentFrame = 0f;
         m_BaccaratTrumpMekuri?.ResetAnimation();
@@ -429,7 +500,17 @@ public sealed class BaccaratTrumpEventController : Component
         RemoveSwipeEvent();
         EnableOpeButtons(false, false);
         m_syncAnimationQueue.Clear();
-        StartRoutine(AutoPlay(new SyncAnimationModel { point = m_point, index = m_index, direction = m_direction, frame = 1f }));
+        StartRoutine(
+            AutoPlay(
+                new SyncAnimationModel
+                {
+                    point = m_point,
+                    index = m_index,
+                    direction = m_direction,
+                    frame = 1f,
+                }
+            )
+        );
     }
 
     public void OutPlayer(WdgtBetGamePlayer outPlayer)
@@ -458,7 +539,11 @@ public sealed class BaccaratTrumpEventController : Component
         SoundManager.I?.PlaySound(33, false, false, 1f);
         PlayBgm(m_controller?.GetMainBgmIdPublic());
         if (m_parentTrump2D is { } card)
-            m_controller?.ShowEffect(EffectType.Syutyu, card.Parent, new Vector3(card.LocalPosition.X, card.LocalPosition.Y, 200));
+            m_controller?.ShowEffect(
+                EffectType.Syutyu,
+                card.Parent,
+                new Vector3(card.LocalPosition.X, card.LocalPosition.Y, 200)
+            );
         var side = m_point == OnlineBaccaratController.POINT_NAME_BANKER ? m_bankerViewSetting : m_playerViewSetting;
         if (side.scoreNumber is { } score)
             score.ShowNumber((score.currentNumber + (m_trump?.BaccaratNumber ?? 0)) % 10);

@@ -34,7 +34,8 @@ public sealed class BaccaratTrumpMekuri : RealTrump
             GameObject.SetActive(true);
     }
 
-    public Animator? GetAnimator(Direction direction) => m_TrumpSettings.FirstOrDefault(s => s.direction == direction)?.animator;
+    public Animator? GetAnimator(Direction direction) =>
+        m_TrumpSettings.FirstOrDefault(s => s.direction == direction)?.animator;
 
     public static void PlayAnimation(Animator? animator, float frame)
     {
@@ -73,7 +74,14 @@ public sealed class BaccaratTrumpMekuri : RealTrump
             renderer.SharedMaterial = new Material(Shader.Get("TwoSidedCard"), "squeeze card " + direction);
             var animator = geometry.AddComponent<Animator>();
             animator.Controller = PeelController;
-            card.m_TrumpSettings.Add(new TrumpSetting { direction = direction, geometry = geometry, animator = animator });
+            card.m_TrumpSettings.Add(
+                new TrumpSetting
+                {
+                    direction = direction,
+                    geometry = geometry,
+                    animator = animator,
+                }
+            );
             geometry.SetActive(direction == Direction.Tate);
         }
     }
@@ -85,8 +93,19 @@ public sealed class BaccaratTrumpMekuri : RealTrump
 
     private static AnimatorController MakeController()
     {
-        var clip = new AnimationClip { Name = "Peel", Length = 1f, Wrap = ClipWrap.Once };
-        clip.Curves.Add(new CurveBinding("", nameof(MekuriBend) + "." + nameof(MekuriBend.m_peel), AnimationCurve.Through([(0f, 0f), (1f, 1f)], KeyMode.Linear)));
+        var clip = new AnimationClip
+        {
+            Name = "Peel",
+            Length = 1f,
+            Wrap = ClipWrap.Once,
+        };
+        clip.Curves.Add(
+            new CurveBinding(
+                "",
+                nameof(MekuriBend) + "." + nameof(MekuriBend.m_peel),
+                AnimationCurve.Through([(0f, 0f), (1f, 1f)], KeyMode.Linear)
+            )
+        );
         clip.Seal();
         var controller = new AnimatorController { Name = "squeeze card", DefaultState = PlayState };
         controller.Clips.Add(clip);
@@ -116,12 +135,13 @@ public sealed class MekuriBend : Component
     private float m_shown = -1f;
 
     /// <summary>The way the fold travels across the card, in the card's own plane.</summary>
-    private Vector2 Axis => m_direction switch
-    {
-        RealTrump.Direction.Yoko => Vector2.UnitX,
-        RealTrump.Direction.Naname => Vector2.Normalize(new Vector2(m_size.X, m_size.Y)),
-        _ => Vector2.UnitY,
-    };
+    private Vector2 Axis =>
+        m_direction switch
+        {
+            RealTrump.Direction.Yoko => Vector2.UnitX,
+            RealTrump.Direction.Naname => Vector2.Normalize(new Vector2(m_size.X, m_size.Y)),
+            _ => Vector2.UnitY,
+        };
 
     public void Build(RealTrump.Direction direction, Vector2 size)
     {
@@ -131,25 +151,35 @@ public sealed class MekuriBend : Component
         m_flat = new Vector3[count];
         var uv = new Vector2[count];
         for (var r = 0; r <= Rows; r++)
-            for (var c = 0; c <= Columns; c++)
-            {
-                var i = r * (Columns + 1) + c;
-                float fx = c / (float)Columns, fy = r / (float)Rows;
-                m_flat[i] = new Vector3((fx - 0.5f) * size.X, (fy - 0.5f) * size.Y, 0f);
-                // The face is mapped as it reads once turned over its fold: upright for the long way, mirrored for the side way.
-                uv[i] = direction == RealTrump.Direction.Yoko ? new Vector2(1f - fx, fy) : new Vector2(fx, 1f - fy);
-            }
+        for (var c = 0; c <= Columns; c++)
+        {
+            var i = r * (Columns + 1) + c;
+            float fx = c / (float)Columns,
+                fy = r / (float)Rows;
+            m_flat[i] = new Vector3((fx - 0.5f) * size.X, (fy - 0.5f) * size.Y, 0f);
+            // The face is mapped as it reads once turned over its fold: upright for the long way, mirrored for the side way.
+            uv[i] = direction == RealTrump.Direction.Yoko ? new Vector2(1f - fx, fy) : new Vector2(fx, 1f - fy);
+        }
         var triangles = new List<int>(Columns * Rows * 6);
         for (var r = 0; r < Rows; r++)
-            for (var c = 0; c < Columns; c++)
-            {
-                int a = r * (Columns + 1) + c, b = a + 1, d = a + Columns + 1, e = d + 1;
-                // Wound so that the back faces the viewer while the card lies flat.
-                triangles.AddRange([a, e, d, a, b, e]);
-            }
+        for (var c = 0; c < Columns; c++)
+        {
+            int a = r * (Columns + 1) + c,
+                b = a + 1,
+                d = a + Columns + 1,
+                e = d + 1;
+            // Wound so that the back faces the viewer while the card lies flat.
+            triangles.AddRange([a, e, d, a, b, e]);
+        }
         m_bent = (Vector3[])m_flat.Clone();
         m_colors = Enumerable.Repeat(Color32.White, count).ToArray();
-        m_mesh = new Mesh("squeeze card") { Vertices = m_bent, UV = uv, Colors = m_colors, Triangles = [.. triangles] };
+        m_mesh = new Mesh("squeeze card")
+        {
+            Vertices = m_bent,
+            UV = uv,
+            Colors = m_colors,
+            Triangles = [.. triangles],
+        };
         m_mesh.RecalculateNormals();
         m_mesh.RecalculateBounds();
         var filter = GameObject.GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>();
@@ -204,7 +234,8 @@ public sealed class MekuriBend : Component
             return;
         m_shown = m_peel;
         var axis = Axis;
-        float min = float.MaxValue, max = float.MinValue;
+        float min = float.MaxValue,
+            max = float.MinValue;
         foreach (var p in m_flat)
         {
             var t = p.X * axis.X + p.Y * axis.Y;

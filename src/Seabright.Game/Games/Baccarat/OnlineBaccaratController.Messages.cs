@@ -64,7 +64,11 @@ public partial class OnlineBaccaratController
     private void ParseIn(IDictionary<string, object?> json)
     {
         if (json.ContainsKey("minBet"))
-            m_stakesLabel?.SetKey("BLACKJACK_STAKES", Util.FormatNumber(Util.ParseLong(json, "minBet")), Util.FormatNumber(m_maxBetChip));
+            m_stakesLabel?.SetKey(
+                "BLACKJACK_STAKES",
+                Util.FormatNumber(Util.ParseLong(json, "minBet")),
+                Util.FormatNumber(m_maxBetChip)
+            );
         if (json.TryGetValue("history", out var h) && h is IList<object?> history)
             foreach (var entry in history)
                 m_gameHistory?.SetBaccaratHistory(entry as string);
@@ -99,15 +103,31 @@ public partial class OnlineBaccaratController
         }
         if (ErrorLeavesRoom(Util.ParseInt(json, "errId", 0)))
             return;
-        NetServices.ShowPopup(Util.ParseString(json, "text") ?? "", () =>
-        {
-            OutRoom(false);
-            CasinoApp.I?.SwitchController(isExtraOnlineGame ? ControllerName.OnlineExtraRoom : ControllerName.OnlineCasino, null, null, 0.6f, false);
-        });
+        NetServices.ShowPopup(
+            Util.ParseString(json, "text") ?? "",
+            () =>
+            {
+                OutRoom(false);
+                CasinoApp.I?.SwitchController(
+                    isExtraOnlineGame ? ControllerName.OnlineExtraRoom : ControllerName.OnlineCasino,
+                    null,
+                    null,
+                    0.6f,
+                    false
+                );
+            }
+        );
     }
 
     private void Enqueue(string msg, IDictionary<string, object?> json) =>
-        m_messageQueue.Enqueue(new MessageData { msg = msg, json = json, receiveTime = Util.launchElapsedTime });
+        m_messageQueue.Enqueue(
+            new MessageData
+            {
+                msg = msg,
+                json = json,
+                receiveTime = Util.launchElapsedTime,
+            }
+        );
 
     /// <summary>Carries out at most one queued message a frame. Bets and cancellations go through while betting is open, and squeeze moves while a round shows; everything else waits for the running routine.</summary>
     internal void ExecuteMessage()
@@ -117,7 +137,8 @@ public partial class OnlineBaccaratController
         var next = m_messageQueue.Peek();
         if (m_touchEventState == TouchEventState.Result && next.msg == "invalid")
             ParseCancel(next);
-        var passes = (m_touchEventState == TouchEventState.Bet && next.msg is "bets" or "cancel")
+        var passes =
+            (m_touchEventState == TouchEventState.Bet && next.msg is "bets" or "cancel")
             || (m_touchEventState == TouchEventState.Result && next.msg == "play");
         if (m_isPlaying && !passes)
             return;
@@ -183,7 +204,10 @@ public partial class OnlineBaccaratController
             return;
         foreach (var (key, _) in playerChips)
         {
-            if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) || !ExistsGamePlayer(number))
+            if (
+                !int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
+                || !ExistsGamePlayer(number)
+            )
                 continue;
             var panel = m_gamePlayersMap[number];
             var chips = Util.ParseLong(playerChips, key);
@@ -207,26 +231,45 @@ public partial class OnlineBaccaratController
     }
 
     internal void SendBetChip(string point, long count) =>
-        WebSocketManager.I?.Send(["send", "bets", "betPoints", new Dictionary<string, object?> { [point] = count }, "isRebet", false]);
+        WebSocketManager.I?.Send([
+            "send",
+            "bets",
+            "betPoints",
+            new Dictionary<string, object?> { [point] = count },
+            "isRebet",
+            false,
+        ]);
 
     internal void SendBetChip(Dictionary<string, long> betPoints, bool isRebet) =>
-        WebSocketManager.I?.Send(["send", "bets", "betPoints", betPoints.ToDictionary(p => p.Key, p => (object?)p.Value), "isRebet", isRebet]);
+        WebSocketManager.I?.Send([
+            "send",
+            "bets",
+            "betPoints",
+            betPoints.ToDictionary(p => p.Key, p => (object?)p.Value),
+            "isRebet",
+            isRebet,
+        ]);
 
     internal void SendCancelBet() => WebSocketManager.I?.Send(["send", "cancel"]);
 
     private bool HasMyBet() => (m_myGamePlayer?.GetTotalBet() ?? 0) > 0;
 
     /// <summary>The last round can be repeated: its chips are at hand and within the room's maximum.</summary>
-    internal bool CanRebet() => m_myGamePlayer is { } me && me.CanBetFromBefore() && m_maxBetChip >= me.GetTotalBeforeBet();
+    internal bool CanRebet() =>
+        m_myGamePlayer is { } me && me.CanBetFromBefore() && m_maxBetChip >= me.GetTotalBeforeBet();
 
-    internal bool ExistsGamePlayer(int number) => m_gamePlayersMap.TryGetValue(number, out var panel) && !panel.IsEmpty();
+    internal bool ExistsGamePlayer(int number) =>
+        m_gamePlayersMap.TryGetValue(number, out var panel) && !panel.IsEmpty();
 
     internal bool ExistsJoinPlayer(int number) =>
-        ExistsGamePlayer(number) && m_joinPlayerMap.TryGetValue(number, out var player) && ReferenceEquals(m_gamePlayersMap[number].OnlinePlayer, player);
+        ExistsGamePlayer(number)
+        && m_joinPlayerMap.TryGetValue(number, out var player)
+        && ReferenceEquals(m_gamePlayersMap[number].OnlinePlayer, player);
 
     internal WdgtBetGamePlayer? GetEmptyPlayer() => m_otherGamePlayers.FirstOrDefault(p => p.IsEmpty());
 
-    internal void ShowMyBet() => m_myBetLabel?.SetKey("BLACKJACK_MY_BET", Util.FormatNumber(m_myGamePlayer?.GetTotalBet() ?? 0));
+    internal void ShowMyBet() =>
+        m_myBetLabel?.SetKey("BLACKJACK_MY_BET", Util.FormatNumber(m_myGamePlayer?.GetTotalBet() ?? 0));
 
     // End-of-round corrections ------------------------------------------------------------------------
 
@@ -256,7 +299,8 @@ public partial class OnlineBaccaratController
     {
         if (m_myGamePlayer is not { } me || m_BetTableController is null)
             return;
-        var kept = json.TryGetValue("mbp", out var v) && v is IList<object?> list ? list.OfType<string>().ToHashSet() : [];
+        var kept =
+            json.TryGetValue("mbp", out var v) && v is IList<object?> list ? list.OfType<string>().ToHashSet() : [];
         foreach (var point in m_BetTableController.m_BetPoints)
             if (!kept.Contains(point.Name) && me.betMapping.ContainsKey(point))
                 me.ClearBet(point);
@@ -354,7 +398,9 @@ public partial class OnlineBaccaratController
     {
         if (m_gameWaiting is null && m_parentWaiting is not null)
         {
-            m_gameWaiting = Templates.Instantiate(GameWaiting.TemplatePath, m_parentWaiting)!.GetComponent<GameWaiting>()!;
+            m_gameWaiting = Templates
+                .Instantiate(GameWaiting.TemplatePath, m_parentWaiting)!
+                .GetComponent<GameWaiting>()!;
             // Between the side totals and the cloth, narrowed to pass between the seats' panels on both sides.
             m_gameWaiting.Transform.LocalPosition = new Vector3(0, 64, -20);
             m_gameWaiting.Transform.LocalScale = new Vector3(0.85f);
@@ -405,7 +451,9 @@ public partial class OnlineBaccaratController
     {
         if (InputState.Released)
             m_ToolTipOdds?.Hide();
-        var pressed = InputState.Pressed ? ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cam2dWdgt) : null;
+        var pressed = InputState.Pressed
+            ? ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cam2dWdgt)
+            : null;
         if (!CommonHandleTouchEvent())
             return;
         if (InputState.Pressed)
@@ -439,7 +487,11 @@ public partial class OnlineBaccaratController
             return;
         }
         var viewport = m_cam2dWdgt.ScreenToViewportPoint(InputState.Position);
-        var screen = new Vector3(viewport.X * Engine.Runtime.Screen.Width, (viewport.Y + 0.15f) * Engine.Runtime.Screen.Height, 0);
+        var screen = new Vector3(
+            viewport.X * Engine.Runtime.Screen.Width,
+            (viewport.Y + 0.15f) * Engine.Runtime.Screen.Height,
+            0
+        );
         m_ToolTipOdds?.ShowOdds(m_cam2dWdgt, screen, point.Odds);
     }
 
@@ -476,12 +528,19 @@ public partial class OnlineBaccaratController
             case "right":
                 m_betUi?.SelectRight();
                 break;
-            case "Player" when !IsActiveWaiting() && parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat)
-                && seat != m_myNumber && ExistsGamePlayer(seat) && m_gamePlayersMap[seat].OnlinePlayer is { } other:
+            case "Player"
+                when !IsActiveWaiting()
+                    && parts.Length > 1
+                    && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat)
+                    && seat != m_myNumber
+                    && ExistsGamePlayer(seat)
+                    && m_gamePlayersMap[seat].OnlinePlayer is { } other:
                 SoundManager.I?.PlaySound(1, false, false, 1f);
                 ShowOnlineCommuView(other, GetModelThumbnailView(seat));
                 break;
-            case WdgtBetUISelectBet.BUTTON_NAME when parts.Length > 1 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount):
+            case WdgtBetUISelectBet.BUTTON_NAME
+                when parts.Length > 1
+                    && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount):
                 m_betUi?.Select(amount, false);
                 break;
         }
@@ -505,7 +564,13 @@ public partial class OnlineBaccaratController
         {
             if (me.GetTotalBet() < 1)
             {
-                NetServices.ShowPopupYesNo(Util.GetString("SHORT_CHIP") + "\n" + Util.GetString("GO_TO_EXCHANGE"), false, OpenQuickExchange, null, null);
+                NetServices.ShowPopupYesNo(
+                    Util.GetString("SHORT_CHIP") + "\n" + Util.GetString("GO_TO_EXCHANGE"),
+                    false,
+                    OpenQuickExchange,
+                    null,
+                    null
+                );
                 return;
             }
             warning = Util.GetString("SHORT_CHIP_BET_WARNING");
@@ -521,7 +586,11 @@ public partial class OnlineBaccaratController
                 ShowMyBet();
                 return;
             }
-            warning = string.Format(CultureInfo.CurrentCulture, Util.GetString("OVER_BET_WARNING"), Util.FormatNumber(m_maxBetChip));
+            warning = string.Format(
+                CultureInfo.CurrentCulture,
+                Util.GetString("OVER_BET_WARNING"),
+                Util.FormatNumber(m_maxBetChip)
+            );
         }
         ShowToolTipWarning(warning, point);
     }
@@ -533,12 +602,18 @@ public partial class OnlineBaccaratController
             return;
         var world = point.GetPosition(0);
         var screen = cam3d.WorldToScreenPoint(world);
-        var at = m_cam2dWdgt.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, Vector3.Distance(cam3d.Transform.Position, world)));
-        var local = m_shortChipWarning.Transform.Parent is { } parent && Matrix4x4.Invert(parent.LocalToWorld, out var inv) ? Vector3.Transform(at, inv) : at;
+        var at = m_cam2dWdgt.ScreenToWorldPoint(
+            new Vector3(screen.X, screen.Y, Vector3.Distance(cam3d.Transform.Position, world))
+        );
+        var local =
+            m_shortChipWarning.Transform.Parent is { } parent && Matrix4x4.Invert(parent.LocalToWorld, out var inv)
+                ? Vector3.Transform(at, inv)
+                : at;
         local.Z = -30;
         m_shortChipWarning.Play(text, local + new Vector3(0, 70, 0), local + new Vector3(0, 140, 0), 3f, null, true);
     }
 
     // The quick exchange, for the chips at the seat and those bet.
-    private void OpenQuickExchange() => simpleExchangePopup.Open((m_myGamePlayer?.Chip ?? 0) + (m_myGamePlayer?.GetTotalBet() ?? 0), true);
+    private void OpenQuickExchange() =>
+        simpleExchangePopup.Open((m_myGamePlayer?.Chip ?? 0) + (m_myGamePlayer?.GetTotalBet() ?? 0), true);
 }

@@ -17,7 +17,8 @@ namespace Seabright.Game.Games.Baccarat;
 
 public partial class OnlineBaccaratController
 {
-    private static bool Has(IDictionary<string, object?>? map, int seat) => map is not null && map.ContainsKey(seat.ToString(CultureInfo.InvariantCulture));
+    private static bool Has(IDictionary<string, object?>? map, int seat) =>
+        map is not null && map.ContainsKey(seat.ToString(CultureInfo.InvariantCulture));
 
     private AlterBundlePrefab? Entry(EffectType type) => getAlterBundlePrefab((int)type);
 
@@ -46,7 +47,14 @@ public partial class OnlineBaccaratController
     }
 
     private void DestroyAfter(GameObject? go, float seconds) =>
-        SetTimeOut(seconds, () => { if (go is not null && go.IsAlive) GameObject.Destroy(go); });
+        SetTimeOut(
+            seconds,
+            () =>
+            {
+                if (go is not null && go.IsAlive)
+                    GameObject.Destroy(go);
+            }
+        );
 
     /// <summary>The room's start effect, over the table's interface on its effects panel.</summary>
     public override IEnumerator ShowGameStartEffect()
@@ -103,7 +111,8 @@ public partial class OnlineBaccaratController
         m_betUi?.SetRebetActive(CanRebet());
         if (Util.ParseDictionary(json, "odds") is { } odds)
             m_BetTableController?.ResetOdds(odds);
-        var left = messageData.receiveTime + Util.ParseFloat(json, "ts") - Util.launchElapsedTime - m_betTimeUpThreshold;
+        var left =
+            messageData.receiveTime + Util.ParseFloat(json, "ts") - Util.launchElapsedTime - m_betTimeUpThreshold;
         if (left > 0)
         {
             m_timeGauge?.StartTimer(left, OnTimeUp);
@@ -226,7 +235,10 @@ public partial class OnlineBaccaratController
                 {
                     if (panel.IsEmpty() || seat == m_myNumber || !panel.IsAllin() || m_cam2dWdgt is null)
                         continue;
-                    var type = m_cam2dWdgt.WorldToViewportPoint(panel.Transform.Position).X > 0.5f ? EffectType.CutinAllInOtherRight : EffectType.CutinAllInOtherLeft;
+                    var type =
+                        m_cam2dWdgt.WorldToViewportPoint(panel.Transform.Position).X > 0.5f
+                            ? EffectType.CutinAllInOtherRight
+                            : EffectType.CutinAllInOtherLeft;
                     if (Entry(type) is not { } other)
                         continue;
                     if (ShowEffect(type, null, new Vector3(0, 0, -200)) is { } cutin)
@@ -347,8 +359,14 @@ public partial class OnlineBaccaratController
         yield return MoveToTrumpView(slot, y + 1000f, Ease.InQuad, point);
         m_betUi?.Deactive();
         SetEventBaccaratDepth(true);
-        m_BaccaratEventController.Show(view.Trump!, m_gamePlayersMap.GetValueOrDefault(seat), point,
-            m_playerObjects!.totalScore?.currentNumber ?? 0, m_bankerObjects!.totalScore?.currentNumber ?? 0, index);
+        m_BaccaratEventController.Show(
+            view.Trump!,
+            m_gamePlayersMap.GetValueOrDefault(seat),
+            point,
+            m_playerObjects!.totalScore?.currentNumber ?? 0,
+            m_bankerObjects!.totalScore?.currentNumber ?? 0,
+            index
+        );
         while (m_BaccaratEventController.IsOpen)
             yield return null;
         m_betUi?.Active();
@@ -365,18 +383,29 @@ public partial class OnlineBaccaratController
         var angles = t.LocalEulerAngles;
         Tween.Move(t, t.LocalPosition with { Y = toY }, 0.5f, local: true).SetEase(easeType);
         var turn = point == POINT_NAME_PLAYER ? -180f : 180f;
-        Tween.Value(0f, 1f, 0.5f, v =>
-        {
-            if (!t.IsAlive)
-                return;
-            t.LocalEulerAngles = v >= 1f ? angles : angles with { Z = angles.Z + turn * v };
-        }).SetEase(easeType);
+        Tween
+            .Value(
+                0f,
+                1f,
+                0.5f,
+                v =>
+                {
+                    if (!t.IsAlive)
+                        return;
+                    t.LocalEulerAngles = v >= 1f ? angles : angles with { Z = angles.Z + turn * v };
+                }
+            )
+            .SetEase(easeType);
         yield return new WaitSeconds(0.5f);
         if (t.IsAlive)
             t.LocalEulerAngles = angles;
     }
 
-    internal IEnumerator PlayGameResult(MessageData messageData, IDictionary<string, object?>? winningPlayers, IDictionary<string, object?>? backChips)
+    internal IEnumerator PlayGameResult(
+        MessageData messageData,
+        IDictionary<string, object?>? winningPlayers,
+        IDictionary<string, object?>? backChips
+    )
     {
         var json = messageData.json;
         var win = Util.ParseString(json, "win");
@@ -438,7 +467,13 @@ public partial class OnlineBaccaratController
         if (Entry(EffectType.ExtraHasanOther) is { } others)
             foreach (var (seat, panel) in m_gamePlayersMap.ToList())
             {
-                if (panel.IsEmpty() || seat == m_myNumber || !panel.IsAllin() || Has(winningPlayers, seat) || Has(backChips, seat))
+                if (
+                    panel.IsEmpty()
+                    || seat == m_myNumber
+                    || !panel.IsAllin()
+                    || Has(winningPlayers, seat)
+                    || Has(backChips, seat)
+                )
                     continue;
                 var go = NewEffect(EffectType.ExtraHasanOther, Vector3.Zero);
                 if (go is not null)
@@ -450,8 +485,13 @@ public partial class OnlineBaccaratController
     }
 
     /// <summary>The losing chips are collected point by point, the winners' stacks built, then every paid seat gets its chips.</summary>
-    internal IEnumerator ShowWinPointOdds(MessageData messageData, IDictionary<string, object?>? winningPlayers, IDictionary<string, object?>? backChips,
-        Dictionary<int, int> resultCasinoSkills, Dictionary<int, int> resultCasinoItems)
+    internal IEnumerator ShowWinPointOdds(
+        MessageData messageData,
+        IDictionary<string, object?>? winningPlayers,
+        IDictionary<string, object?>? backChips,
+        Dictionary<int, int> resultCasinoSkills,
+        Dictionary<int, int> resultCasinoItems
+    )
     {
         var win = Util.ParseString(messageData.json, "win");
         SoundManager.I?.PlaySound(317, false, false, 1f);
@@ -473,20 +513,34 @@ public partial class OnlineBaccaratController
             m_cameraChip3d.Depth = depth;
     }
 
-    internal void CreateWinChips(string targetPoint, string? winPoint, IDictionary<string, object?>? winningPlayers, IDictionary<string, object?>? backChips,
-        Dictionary<int, int> resultCasinoSkills, Dictionary<int, int> resultCasinoItems)
+    internal void CreateWinChips(
+        string targetPoint,
+        string? winPoint,
+        IDictionary<string, object?>? winningPlayers,
+        IDictionary<string, object?>? backChips,
+        Dictionary<int, int> resultCasinoSkills,
+        Dictionary<int, int> resultCasinoItems
+    )
     {
         foreach (var (seat, panel) in m_gamePlayersMap)
             if (ExistsJoinPlayer(seat) && !(Has(backChips, seat) && targetPoint != POINT_NAME_DRAW))
                 panel.ClearAllChipObjects(targetPoint);
-        if (targetPoint != winPoint || winningPlayers is null || winningPlayers.Count == 0 || m_BetTableController?.GetBetPoint(winPoint) is not { } betPoint)
+        if (
+            targetPoint != winPoint
+            || winningPlayers is null
+            || winningPlayers.Count == 0
+            || m_BetTableController?.GetBetPoint(winPoint) is not { } betPoint
+        )
             return;
         var myWin = Has(winningPlayers, m_myNumber);
         CasinoSkill? skill = null;
         var item = 0;
         foreach (var (key, _) in winningPlayers)
         {
-            if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat) || !ExistsJoinPlayer(seat))
+            if (
+                !int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat)
+                || !ExistsJoinPlayer(seat)
+            )
                 continue;
             var panel = m_gamePlayersMap[seat];
             panel.CreateWinChips(betPoint, Util.ParseLong(winningPlayers, key));
@@ -502,11 +556,19 @@ public partial class OnlineBaccaratController
             if (resultCasinoItems.GetValueOrDefault(seat) >= 1 && (!myWin || seat == m_myNumber))
                 item = resultCasinoItems[seat];
         }
-        WdgtToolTip.IconInfo? icon = skill is { IsValid: true } ? new WdgtToolTip.IconInfo(skill)
-            : item >= 1 ? new WdgtToolTip.IconInfo("Sprites__Information", item.ToString(CultureInfo.InvariantCulture), true) : null;
+        WdgtToolTip.IconInfo? icon =
+            skill is { IsValid: true } ? new WdgtToolTip.IconInfo(skill)
+            : item >= 1
+                ? new WdgtToolTip.IconInfo("Sprites__Information", item.ToString(CultureInfo.InvariantCulture), true)
+            : null;
         if (CreateToolTip(m_highPanel?.Transform) is { } tip && m_cam2dWdgt is not null)
         {
-            tip.ShowWinOdds(m_cam2dWdgt, m_BetTableController.WorldToScreenPoint(betPoint.GetPosition(0)), betPoint.Odds, icon);
+            tip.ShowWinOdds(
+                m_cam2dWdgt,
+                m_BetTableController.WorldToScreenPoint(betPoint.GetPosition(0)),
+                betPoint.Odds,
+                icon
+            );
             DestroyAfter(tip.GameObject, 1.5f);
         }
     }
@@ -519,7 +581,10 @@ public partial class OnlineBaccaratController
             if (map is null)
                 continue;
             foreach (var (key, _) in map)
-                if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat) && ExistsJoinPlayer(seat))
+                if (
+                    int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat)
+                    && ExistsJoinPlayer(seat)
+                )
                     payouts[seat] = payouts.GetValueOrDefault(seat) + Util.ParseLong(map, key);
         }
         if (payouts.Count == 0 || m_cam2dWdgt is null || m_BetTableController?.Get3dCamera() is not { } cam3d)
@@ -528,19 +593,29 @@ public partial class OnlineBaccaratController
         {
             var panel = m_gamePlayersMap[seat];
             panel.Win(amount, m_cam2dWdgt, cam3d, true);
-            SetTimeOut(1f, () =>
-            {
-                if (!panel.GameObject.IsAlive || CreateToolTip(m_highPanel?.Transform) is not { } tip || m_cam2dWdgt is null)
-                    return;
-                tip.ShowChips(m_cam2dWdgt, m_cam2dWdgt.WorldToScreenPoint(panel.Transform.Position), amount, null);
-                SetTimeOut(1f, () =>
+            SetTimeOut(
+                1f,
+                () =>
                 {
-                    if (tip.GameObject.IsAlive)
-                        GameObject.Destroy(tip.GameObject);
-                    if (panel.GameObject.IsAlive)
-                        panel.ClearAllBet();
-                });
-            });
+                    if (
+                        !panel.GameObject.IsAlive
+                        || CreateToolTip(m_highPanel?.Transform) is not { } tip
+                        || m_cam2dWdgt is null
+                    )
+                        return;
+                    tip.ShowChips(m_cam2dWdgt, m_cam2dWdgt.WorldToScreenPoint(panel.Transform.Position), amount, null);
+                    SetTimeOut(
+                        1f,
+                        () =>
+                        {
+                            if (tip.GameObject.IsAlive)
+                                GameObject.Destroy(tip.GameObject);
+                            if (panel.GameObject.IsAlive)
+                                panel.ClearAllBet();
+                        }
+                    );
+                }
+            );
         }
     }
 

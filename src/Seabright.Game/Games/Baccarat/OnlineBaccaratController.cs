@@ -32,7 +32,12 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
     public const int BgmTypeMain = 0;
     public const int BgmTypeSqueeze = 1;
 
-    public enum TouchEventState { Idle = 0, Bet = 1, Result = 2 }
+    public enum TouchEventState
+    {
+        Idle = 0,
+        Bet = 1,
+        Result = 2,
+    }
 
     public enum EffectType
     {
@@ -90,15 +95,25 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
     public Camera? m_cam2dWdgt;
     public Camera? m_cameraChip3d;
     public GameObject? m_skillCamera;
-    public Transform? m_effectButtonParent, m_effectChatParent, m_effectCrapParent, m_effectPresentParent, m_effectHappyParent;
+    public Transform? m_effectButtonParent,
+        m_effectChatParent,
+        m_effectCrapParent,
+        m_effectPresentParent,
+        m_effectHappyParent;
     public BaccaratBetTableController? m_BetTableController;
     public SceneObjects? m_playerObjects;
     public SceneObjects? m_bankerObjects;
-    public Transform? m_myGamePlayerParent, m_timeGaugeParent, m_betUiParent, m_gameHistoryParent, m_parentWaiting;
+    public Transform? m_myGamePlayerParent,
+        m_timeGaugeParent,
+        m_betUiParent,
+        m_gameHistoryParent,
+        m_parentWaiting;
     public GameObject? m_playersGrid;
     public List<EffectPrefab> m_EffectPrefabs = [];
     public BaccaratTrumpEventController? m_BaccaratEventController;
-    public Panel? m_myGamePlayerDepthPanel, m_otherGamePlayerDepthPanel, m_gamePlayerDepthPanelInBaccaratEvent;
+    public Panel? m_myGamePlayerDepthPanel,
+        m_otherGamePlayerDepthPanel,
+        m_gamePlayerDepthPanelInBaccaratEvent;
     public MeshRenderer? m_bgRenderer;
     public string m_trumpOtherAssetBundleLabel = "Textures__BakaraTrump__Other";
 
@@ -175,7 +190,8 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
 
     public override long CurrentChip() => (Net.ServerDataManager.I?.user?.chip ?? 0) + m_TotalWinChip - m_TotalBetChip;
 
-    public override object? GetModelThumbnailView(int seat) => m_gamePlayersMap.TryGetValue(seat, out var panel) ? panel.avatar : null;
+    public override object? GetModelThumbnailView(int seat) =>
+        m_gamePlayersMap.TryGetValue(seat, out var panel) ? panel.avatar : null;
 
     public override void OnExchangeChip(long chip) => m_myGamePlayer?.AddChip(chip, 0.7f);
 
@@ -186,7 +202,8 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
             m_trumpOtherAssetBundleLabel = label;
     }
 
-    public override Vector3 GetOnlineCommuClapStampOffset(int toNumber) => toNumber == m_myNumber ? new Vector3(80, 0, 0) : new Vector3(110, -40, 0);
+    public override Vector3 GetOnlineCommuClapStampOffset(int toNumber) =>
+        toNumber == m_myNumber ? new Vector3(80, 0, 0) : new Vector3(110, -40, 0);
 
     public override void OnPlayCutin()
     {
@@ -228,14 +245,15 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
     private static float H => Engine.Runtime.Screen.Height;
 
     /// <summary>Seat plates by panel index: 0 the player's own at the foot, 1 to 4 up the two sides.</summary>
-    internal static Vector2 PlatePos(int index) => index switch
-    {
-        0 => new(-W / 2f + 140, -H / 2f + 46),
-        1 => new(-W / 2f + 126, 40),
-        2 => new(-W / 2f + 126, -74),
-        3 => new(W / 2f - 126, -74),
-        _ => new(W / 2f - 126, 40),
-    };
+    internal static Vector2 PlatePos(int index) =>
+        index switch
+        {
+            0 => new(-W / 2f + 140, -H / 2f + 46),
+            1 => new(-W / 2f + 126, 40),
+            2 => new(-W / 2f + 126, -74),
+            3 => new(W / 2f - 126, -74),
+            _ => new(W / 2f - 126, 40),
+        };
 
     internal static readonly Vector2 PlayerSidePos = new(-190, 152);
     internal static readonly Vector2 BankerSidePos = new(190, 152);
@@ -248,7 +266,12 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         if (!m_gamePlayersMap.TryGetValue(seat, out var panel) || panel.IsEmpty())
             return null;
         var p = (panel.avatar?.Transform ?? panel.Transform).Position;
-        return new OnlineChatPosition(p.X, p.Y + 40, 0, seat == m_myNumber ? OnlineChatView.Pivot.BottomLeft : OnlineChatView.Pivot.TopLeft);
+        return new OnlineChatPosition(
+            p.X,
+            p.Y + 40,
+            0,
+            seat == m_myNumber ? OnlineChatView.Pivot.BottomLeft : OnlineChatView.Pivot.TopLeft
+        );
     }
 
     public override OnlineChatPosition? GetOnlineCommuPosition(int seat)
@@ -275,14 +298,19 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
     internal void PlayerAnimation(WdgtBetGamePlayer gamePlayer, bool isHide, Action? onComplete)
     {
         var home = gamePlayer.Transform.LocalPosition;
-        Util.TweenValueToWithParam(gamePlayer.GameObject, 0f, 1f, 0.5f,
+        Util.TweenValueToWithParam(
+            gamePlayer.GameObject,
+            0f,
+            1f,
+            0.5f,
             v => gamePlayer.Transform.LocalPosition = home + new Vector3(isHide ? 1000f * v : 1000f * (1f - v), 0, 0),
             () =>
             {
                 gamePlayer.Transform.LocalPosition = isHide ? home + new Vector3(1000f, 0, 0) : home;
                 onComplete?.Invoke();
             },
-            Engine.Tweens.TweenArgs.Of("easetype", Engine.Tweens.Ease.InOutQuad));
+            Engine.Tweens.TweenArgs.Of("easetype", Engine.Tweens.Ease.InOutQuad)
+        );
     }
 
     // Life cycle ------------------------------------------------------------------------------------------
@@ -367,16 +395,42 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         felt.Transform.Position = new Vector3(0, 0, 4000);
         TableSheets.Felt(felt);
         // The room's own felt: the event room's in plum, a friend room's in lagoon blue, else the casino's green.
-        if (felt.Transform.Find("Felt")?.GameObject.GetComponent<AtlasSprite>() is { } cloth && (isExtraOnlineGame || isFriendRoom))
-            cloth.SetGradient(isExtraOnlineGame ? Color.Hex("#7b4a9e") : Color.Hex("#2a8fb0"), isExtraOnlineGame ? Color.Hex("#3e2158") : Color.Hex("#145a78"));
+        if (
+            felt.Transform.Find("Felt")?.GameObject.GetComponent<AtlasSprite>() is { } cloth
+            && (isExtraOnlineGame || isFriendRoom)
+        )
+            cloth.SetGradient(
+                isExtraOnlineGame ? Color.Hex("#7b4a9e") : Color.Hex("#2a8fb0"),
+                isExtraOnlineGame ? Color.Hex("#3e2158") : Color.Hex("#145a78")
+            );
         var shoe = Kit.Sprite(felt, BaccaratArt.Atlas, BaccaratArt.Shoe, (W / 2f - 140, 192), (150, 96), null, "Shoe");
         shoe.Transform.LocalEulerAngles = new Vector3(0, 0, -14);
-        Kit.Label(felt, "BACCARAT_PAYS", (0, -28), 18f, new Color(1f, 1f, 1f, 0.55f), FontWeight.Bold, TextAlign.Center, 620, "Pays");
+        Kit.Label(
+            felt,
+            "BACCARAT_PAYS",
+            (0, -28),
+            18f,
+            new Color(1f, 1f, 1f, 0.55f),
+            FontWeight.Bold,
+            TextAlign.Center,
+            620,
+            "Pays"
+        );
 
         var board = Templates.Instantiate(BaccaratTable.TemplatePath, scene.Transform)!;
         m_BetTableController = board.GetComponent<BaccaratBetTableController>()!;
-        m_camera3d = BaccaratTable.MakeCamera(scene.Transform, "TableCamera", uiDepth - 2f, 1 << BaccaratTable.BoardLayer);
-        m_cameraChip3d = BaccaratTable.MakeCamera(scene.Transform, "ChipCamera", uiDepth - 1f, 1 << BaccaratTable.ChipLayer);
+        m_camera3d = BaccaratTable.MakeCamera(
+            scene.Transform,
+            "TableCamera",
+            uiDepth - 2f,
+            1 << BaccaratTable.BoardLayer
+        );
+        m_cameraChip3d = BaccaratTable.MakeCamera(
+            scene.Transform,
+            "ChipCamera",
+            uiDepth - 1f,
+            1 << BaccaratTable.ChipLayer
+        );
         m_BetTableController.m_3dCamera = m_camera3d;
         m_BetTableController.OddsChanged += RepaintCloth;
         RepaintCloth();
@@ -386,10 +440,33 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         // Under the cards (5) and the seats (20); panels of negative depth are not drawn.
         table.AddComponent<Panel>().Depth = 1;
         Kit.Sprite(table, KitArt.RoundName(6), (0, H / 2f - 30), (W + 8, 64), KitColors.Night, "TopBar");
-        Kit.Label(table, "BACCARAT_TITLE", (-W / 2f + 90, H / 2f - 30), 26f, Color.White, FontWeight.Bold, TextAlign.Left, 200, "Title").Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
-        m_stakesLabel = Kit.Text(table, "", (-W / 2f + 190, H / 2f - 30), 16f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Left, 176);
+        Kit.Label(
+            table,
+            "BACCARAT_TITLE",
+            (-W / 2f + 90, H / 2f - 30),
+            26f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Left,
+            200,
+            "Title"
+        ).Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
+        m_stakesLabel = Kit.Text(
+            table,
+            "",
+            (-W / 2f + 190, H / 2f - 30),
+            16f,
+            KitColors.SkyPale,
+            FontWeight.Regular,
+            TextAlign.Left,
+            176
+        );
         if (m_selectBets.Count > 0 && m_maxBetChip < long.MaxValue)
-            m_stakesLabel.SetKey("BLACKJACK_STAKES", Util.FormatNumber(m_selectBets[0]), Util.FormatNumber(m_maxBetChip));
+            m_stakesLabel.SetKey(
+                "BLACKJACK_STAKES",
+                Util.FormatNumber(m_selectBets[0]),
+                Util.FormatNumber(m_maxBetChip)
+            );
 
         var cards = Kit.Child(ui, "Cards", (0, 0), 10f);
         cards.AddComponent<Panel>().Depth = 5;
@@ -408,7 +485,16 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         m_gameHistoryParent = bar.Transform;
         m_parentWaiting = bar.Transform;
         m_playersGrid = Kit.Child(others, "Players", (0, 0), 0f);
-        m_myBetLabel = Kit.Text(bar, "", (-W / 2f + 282, -H / 2f + 74), 20f, Color.White, FontWeight.Bold, TextAlign.Left, 200);
+        m_myBetLabel = Kit.Text(
+            bar,
+            "",
+            (-W / 2f + 282, -H / 2f + 74),
+            20f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Left,
+            200
+        );
 
         var effects = Kit.Child(ui, "BaccaratEffects", (0, 0), -10f);
         m_effectsPanel = effects.AddComponent<Panel>();
@@ -437,7 +523,15 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
             cloth.Material!.MainTexture = BaccaratTable.PaintCloth(m_BetTableController);
     }
 
-    private SceneObjects Side(GameObject labels, GameObject cards, string name, string key, Vector2 at, Color color, int outward)
+    private SceneObjects Side(
+        GameObject labels,
+        GameObject cards,
+        string name,
+        string key,
+        Vector2 at,
+        Color color,
+        int outward
+    )
     {
         var root = Kit.Child(labels, name, (at.X, at.Y));
         var title = Kit.Label(root, key, (0, 86), 22f, color, FontWeight.Bold, TextAlign.Center, 240, "Title");
@@ -446,7 +540,11 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         var score = Templates.Instantiate(BaccaratScoreNumber.TemplatePath, root.Transform)!;
         score.Transform.LocalPosition = new Vector3(-outward * 150, 0, -2);
         score.Transform.LocalScale = new Vector3(0.85f);
-        var objects = new SceneObjects { root = root.Transform, totalScore = score.GetComponent<BaccaratScoreNumber>() };
+        var objects = new SceneObjects
+        {
+            root = root.Transform,
+            totalScore = score.GetComponent<BaccaratScoreNumber>(),
+        };
         var slots = Kit.Child(cards, name + "Slots", (at.X, at.Y));
         for (var i = 0; i < 3; i++)
         {
@@ -455,7 +553,17 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
             slot.Transform.LocalScale = new Vector3(CardScale);
             objects.trumpParents.Add(slot.Transform);
             var value = Kit.Child(root, "Score" + i, (slot.Transform.LocalPosition.X, -98), -3f);
-            var back = Kit.Sprite(value, KitArt.RoundName(12), (0, 0), (34, 26), KitColors.Ink with { A = 0.8f }, "Back");
+            var back = Kit.Sprite(
+                value,
+                KitArt.RoundName(12),
+                (0, 0),
+                (34, 26),
+                KitColors.Ink with
+                {
+                    A = 0.8f,
+                },
+                "Back"
+            );
             var label = Kit.Text(value, "", (0, 1), 17f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 34);
             // The figure draws over its badge, not through it.
             label.Depth = back.Depth + 1;
@@ -476,7 +584,9 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         m_myGamePlayer.SetBetParams(0, chips, isExtraOnlineGame);
         for (var i = 1; i <= 4; i++)
         {
-            var other = Templates.Instantiate(SeatTemplates.BetPlayer, m_playersGrid!.Transform)!.GetComponent<WdgtBetGamePlayer>()!;
+            var other = Templates
+                .Instantiate(SeatTemplates.BetPlayer, m_playersGrid!.Transform)!
+                .GetComponent<WdgtBetGamePlayer>()!;
             var at = PlatePos(i);
             other.Transform.LocalPosition = new Vector3(at.X, at.Y, -4);
             other.SetUiCamera(m_cam2dWdgt);
@@ -484,7 +594,9 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
             other.SetEmpty();
             m_otherGamePlayers.Add(other);
         }
-        m_timeGauge = Templates.Instantiate(WdgtTimeGauge.TemplatePath, m_timeGaugeParent)!.GetComponent<WdgtTimeGauge>()!;
+        m_timeGauge = Templates
+            .Instantiate(WdgtTimeGauge.TemplatePath, m_timeGaugeParent)!
+            .GetComponent<WdgtTimeGauge>()!;
         m_timeGauge.Transform.LocalPosition = new Vector3(-W / 2f + 400, -H / 2f + 30, -6);
         m_timeGauge.Init(m_uiType);
         m_timeGauge.GameObject.GetOrAddComponent<Panel>().Depth = 21;
@@ -495,7 +607,9 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         m_betUi.Select(LocalDataManager.I?.GetBaccaratBet() ?? 0, true);
         m_betUi.SetResetActive(false);
         m_betUi.SetRebetActive(false);
-        m_betLeftUi = Templates.Instantiate(WdgtBetLeftUI.TemplatePath, m_myGamePlayerParent)?.GetComponent<WdgtBetLeftUI>();
+        m_betLeftUi = Templates
+            .Instantiate(WdgtBetLeftUI.TemplatePath, m_myGamePlayerParent)
+            ?.GetComponent<WdgtBetLeftUI>();
         if (m_betLeftUi is not null)
         {
             // The chat button stands at the felt's lower left edge, below the seats' bet bars, as at roulette and sic bo, which
@@ -506,12 +620,18 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
                 m_myPlayerShoutButtonPanel = shout.GetOrAddComponent<Panel>();
             SetMaskShoutObj(m_betLeftUi.shoutMaskObj, m_betLeftUi.buttonCollier);
         }
-        m_gameHistory = Templates.Instantiate(WdgtGameHistory.TemplatePath, m_gameHistoryParent)!.GetComponent<WdgtGameHistory>()!;
+        m_gameHistory = Templates
+            .Instantiate(WdgtGameHistory.TemplatePath, m_gameHistoryParent)!
+            .GetComponent<WdgtGameHistory>()!;
         m_gameHistory.Transform.LocalPosition = new Vector3(W / 2f - 430, H / 2f - 38, -6);
         m_gameHistory.Init(m_uiType);
-        m_ToolTipOdds = Templates.Instantiate(WdgtToolTip.TemplatePath, m_highPanel!.Transform)?.GetComponent<WdgtToolTip>();
+        m_ToolTipOdds = Templates
+            .Instantiate(WdgtToolTip.TemplatePath, m_highPanel!.Transform)
+            ?.GetComponent<WdgtToolTip>();
         m_ToolTipOdds?.Hide();
-        m_shortChipWarning = Templates.Instantiate(ShortChipWarning.TemplatePath, m_highPanel.Transform)?.GetComponent<ShortChipWarning>();
+        m_shortChipWarning = Templates
+            .Instantiate(ShortChipWarning.TemplatePath, m_highPanel.Transform)
+            ?.GetComponent<ShortChipWarning>();
         m_shortChipWarning?.Hide();
     }
 }

@@ -51,10 +51,17 @@ public sealed class OnlineExtraBaccaratController : OnlineBaccaratController
     public override void ShowResultPopup()
     {
         OnPlayCutin();
-        GetGameResultPopup().Show(new WdgtGameResultPopup.GameResultParameter(m_TotalBetChip, m_TotalWinChip, ReturnFromRoom) { extraPoints = m_extraPoints });
+        GetGameResultPopup()
+            .Show(
+                new WdgtGameResultPopup.GameResultParameter(m_TotalBetChip, m_TotalWinChip, ReturnFromRoom)
+                {
+                    extraPoints = m_extraPoints,
+                }
+            );
     }
 
-    public override System.Collections.IEnumerator ShowExtraGameEventEffect(string assetName) => PlayExtraGameEventEffect(assetName, parent2dWdgt, m_effectsPanel);
+    public override System.Collections.IEnumerator ShowExtraGameEventEffect(string assetName) =>
+        PlayExtraGameEventEffect(assetName, parent2dWdgt, m_effectsPanel);
 
     /// <summary>The event's live ranking panel fills with this table's standings once the view is made.</summary>
     public override void OnGameRankingViewInit()
@@ -73,5 +80,7 @@ public sealed class OnlineExtraBaccaratController : OnlineBaccaratController
     }
 
     public override void PlayMissionClearEffect() =>
-        m_effectQueue.Enqueue(ExtraItems.PlayMissionClearEffect(parent2dWdgt, GetDepthPriorityPanel(DepthPriority.Normal)));
+        m_effectQueue.Enqueue(
+            ExtraItems.PlayMissionClearEffect(parent2dWdgt, GetDepthPriorityPanel(DepthPriority.Normal))
+        );
 }

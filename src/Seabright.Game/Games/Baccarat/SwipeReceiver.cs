@@ -69,10 +69,19 @@ public sealed class SwipeReceiver : Component
         if (m_camera is null)
             return null;
         var ray = m_camera.ScreenPointToRay(new Vector2(screenPosition.X, screenPosition.Y));
-        return Physics.Raycast(ray, out var hit, float.PositiveInfinity, 1 << GameObject.Layer) ? hit.Collider.GameObject : null;
+        return Physics.Raycast(ray, out var hit, float.PositiveInfinity, 1 << GameObject.Layer)
+            ? hit.Collider.GameObject
+            : null;
     }
 
-    protected override void OnFrame() => Step(InputState.Pressed, InputState.Held, InputState.Released, new Vector3(InputState.Position, 0f), Engine.Runtime.Time.DeltaTime);
+    protected override void OnFrame() =>
+        Step(
+            InputState.Pressed,
+            InputState.Held,
+            InputState.Released,
+            new Vector3(InputState.Position, 0f),
+            Engine.Runtime.Time.DeltaTime
+        );
 
     /// <summary>One frame of the gesture logic: down, held and moved, lifted.</summary>
     internal void Step(bool pressed, bool held, bool released, Vector3 position, float deltaTime)

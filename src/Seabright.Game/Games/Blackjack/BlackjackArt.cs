@@ -21,26 +21,26 @@ public static class BlackjackArt
     public static WidgetAtlas Atlas => s_atlas ??= KitArt.Paint("Blackjack", "blackjack", Define());
 
     private static List<KitArt.Art> Define() =>
-    [
-        new("score_player", 64, 42, new Vector4(20), c => Badge(c, 64, 42, "#24507a", "#0e2238", "#fffdf6")),
-        new("score_dealer", 64, 42, new Vector4(20), c => Badge(c, 64, 42, "#c0413a", "#6e1c1a", "#ffe694")),
-        new("state_idle", 220, 40, new Vector4(19), c => StateBanner(c, "#3a4a60", "#1a2636", 0)),
-        new("state_bet", 220, 40, new Vector4(19), c => StateBanner(c, "#f6c044", "#b57d12", 1)),
-        new("state_deal", 220, 40, new Vector4(19), c => StateBanner(c, "#2cc3b8", "#117a7a", 2)),
-        new("state_result", 220, 40, new Vector4(19), c => StateBanner(c, "#ef6a55", "#a8332a", 3)),
-        new("bet_circle", 120, 84, default, BetCircle),
-        new("balloon", 150, 58, default, Balloon),
-        new("deal_bar", 64, 72, new Vector4(26), c => Plate(c, 64, 72, 24, "#163150", "#0b1a2c", "#f6c044")),
-        new("room_plate", 64, 64, new Vector4(22), c => Plate(c, 64, 64, 18, "#1b6b4a", "#0b3a28", "#f6c044")),
-        new("thinking", 96, 70, default, Thinking),
-        new("jyunban", 56, 48, default, Arrow),
-        new("burst", 160, 160, default, c => Burst(c, 80, "#ff8a6a", "#c0413a", 14)),
-        new("burst_gold", 160, 160, default, c => Burst(c, 80, "#fff2b0", "#f6a21c", 16)),
-        new("rays", 200, 200, default, Rays),
-        new("spark", 40, 40, default, Spark),
-        new("crack", 120, 120, default, Crack),
-        new("band", 64, 64, new Vector4(30, 0, 30, 0), Band),
-    ];
+        [
+            new("score_player", 64, 42, new Vector4(20), c => Badge(c, 64, 42, "#24507a", "#0e2238", "#fffdf6")),
+            new("score_dealer", 64, 42, new Vector4(20), c => Badge(c, 64, 42, "#c0413a", "#6e1c1a", "#ffe694")),
+            new("state_idle", 220, 40, new Vector4(19), c => StateBanner(c, "#3a4a60", "#1a2636", 0)),
+            new("state_bet", 220, 40, new Vector4(19), c => StateBanner(c, "#f6c044", "#b57d12", 1)),
+            new("state_deal", 220, 40, new Vector4(19), c => StateBanner(c, "#2cc3b8", "#117a7a", 2)),
+            new("state_result", 220, 40, new Vector4(19), c => StateBanner(c, "#ef6a55", "#a8332a", 3)),
+            new("bet_circle", 120, 84, default, BetCircle),
+            new("balloon", 150, 58, default, Balloon),
+            new("deal_bar", 64, 72, new Vector4(26), c => Plate(c, 64, 72, 24, "#163150", "#0b1a2c", "#f6c044")),
+            new("room_plate", 64, 64, new Vector4(22), c => Plate(c, 64, 64, 18, "#1b6b4a", "#0b3a28", "#f6c044")),
+            new("thinking", 96, 70, default, Thinking),
+            new("jyunban", 56, 48, default, Arrow),
+            new("burst", 160, 160, default, c => Burst(c, 80, "#ff8a6a", "#c0413a", 14)),
+            new("burst_gold", 160, 160, default, c => Burst(c, 80, "#fff2b0", "#f6a21c", 16)),
+            new("rays", 200, 200, default, Rays),
+            new("spark", 40, 40, default, Spark),
+            new("crack", 120, 120, default, Crack),
+            new("band", 64, 64, new Vector4(30, 0, 30, 0), Band),
+        ];
 
     private static void Badge(SKCanvas c, float w, float h, string top, string bottom, string edge)
     {
@@ -64,7 +64,8 @@ public static class BlackjackArt
     // A pill with a round medallion at its left holding the state's mark: a chip, a card, a dealer's card pair.
     private static void StateBanner(SKCanvas c, string top, string bottom, int mark)
     {
-        const float w = 220, h = 40;
+        const float w = 220,
+            h = 40;
         Shadow(c, 2, 3, w - 4, h - 4, 18);
         using (var p = Gradient(0, h, Color.Hex(top), Color.Hex(bottom)))
             RoundRect(c, 2, 2, w - 4, h - 5, 17, p);
@@ -220,7 +221,8 @@ public static class BlackjackArt
         for (var i = 0; i < 7; i++)
         {
             var a = i * MathF.Tau / 7 + 0.2f;
-            float x = 60, y = 60;
+            float x = 60,
+                y = 60;
             var b = new SKPathBuilder();
             b.MoveTo(x, y);
             for (var step = 1; step <= 4; step++)
@@ -239,7 +241,12 @@ public static class BlackjackArt
         using var p = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 64), [Sk("#ffffff"), Sk("#f2f2f2")], SKShaderTileMode.Clamp),
+            Shader = SKShader.CreateLinearGradient(
+                new SKPoint(0, 0),
+                new SKPoint(0, 64),
+                [Sk("#ffffff"), Sk("#f2f2f2")],
+                SKShaderTileMode.Clamp
+            ),
         };
         c.DrawRect(0, 4, 64, 56, p);
         using var edge = Fill(Sk("#ffffff"));
@@ -250,15 +257,22 @@ public static class BlackjackArt
     /// <summary>The room behind the table: a wooden rail round deep felt, with the table's arcs printed in gold.</summary>
     public static Texture Background(bool friend, bool extra)
     {
-        var key = extra ? "blackjack_BG_extra" : friend ? "blackjack_BG_friend" : "blackjack_BG";
+        var key =
+            extra ? "blackjack_BG_extra"
+            : friend ? "blackjack_BG_friend"
+            : "blackjack_BG";
         if (s_felts.TryGetValue(key, out var made))
             return made;
-        const int w = 568, h = 320;
+        const int w = 568,
+            h = 320;
         using var bmp = new SKBitmap(new SKImageInfo(w * 2, h * 2, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var c = new SKCanvas(bmp))
         {
             c.Scale(2f);
-            var (room, felt, print) = extra ? ("#190c3d", "#3a2470", "#8fe3ff") : friend ? ("#0e2238", "#17607a", "#f6c044") : ("#0e2238", "#12845a", "#f6c044");
+            var (room, felt, print) =
+                extra ? ("#190c3d", "#3a2470", "#8fe3ff")
+                : friend ? ("#0e2238", "#17607a", "#f6c044")
+                : ("#0e2238", "#12845a", "#f6c044");
             using (var p = Gradient(0, h, Color.Hex(room), Color.Hex("#06121f")))
                 c.DrawRect(0, 0, w, h, p);
             // The rail: a wide rounded table whose foot curves away under the bar.
@@ -266,11 +280,23 @@ public static class BlackjackArt
             using (var p = Gradient(26, h, Color.Hex("#9a6230"), Color.Hex("#4f2c10")))
                 c.DrawRoundRect(table, 150, 150, p);
             var cloth = new SKRect(-28, 36, w + 28, h + 160);
-            using (var p = new SKPaint
-            {
-                IsAntialias = true,
-                Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2f, 120), 330, [Sk(Color.Lerp(Color.Hex(felt), Color.Hex("#ffffff"), 0.12f)), Sk(felt), Sk(Color.Lerp(Color.Hex(felt), Color.Hex("#000000"), 0.4f))], [0f, 0.55f, 1f], SKShaderTileMode.Clamp),
-            })
+            using (
+                var p = new SKPaint
+                {
+                    IsAntialias = true,
+                    Shader = SKShader.CreateRadialGradient(
+                        new SKPoint(w / 2f, 120),
+                        330,
+                        [
+                            Sk(Color.Lerp(Color.Hex(felt), Color.Hex("#ffffff"), 0.12f)),
+                            Sk(felt),
+                            Sk(Color.Lerp(Color.Hex(felt), Color.Hex("#000000"), 0.4f)),
+                        ],
+                        [0f, 0.55f, 1f],
+                        SKShaderTileMode.Clamp
+                    ),
+                }
+            )
                 c.DrawRoundRect(cloth, 140, 140, p);
             // The printed arcs round the dealer: two gold lines and the insurance band between them.
             using (var p = Stroke(Sk(print, 0.55f), 1.4f))

@@ -17,8 +17,8 @@ using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Games.Blackjack;
 
-using Kit = Seabright.Game.UI.Kit.Kit;
 using EffectType = OnlineBlackjackController.EffectType;
+using Kit = Seabright.Game.UI.Kit.Kit;
 
 /// <summary>
 /// The blackjack table's effects, one template per effect type: marks over a seat (21, bust, stand, double, surrender,
@@ -35,8 +35,16 @@ public static class BlackjackEffects
     // Banners and cut-ins draw over everything; the rest over the seats.
     private static readonly HashSet<EffectType> s_high =
     [
-        EffectType.Start, EffectType.MyTurn, EffectType.ChangeTrump, EffectType.EndTime, EffectType.BetStart, EffectType.BlackjackCutIn,
-        EffectType.LoseStreak, EffectType.WinAfterLoseStreak, EffectType.CutinAllInMy, EffectType.CutinWinWithAllInMy,
+        EffectType.Start,
+        EffectType.MyTurn,
+        EffectType.ChangeTrump,
+        EffectType.EndTime,
+        EffectType.BetStart,
+        EffectType.BlackjackCutIn,
+        EffectType.LoseStreak,
+        EffectType.WinAfterLoseStreak,
+        EffectType.CutinAllInMy,
+        EffectType.CutinWinWithAllInMy,
     ];
 
     /// <summary>One registry entry per effect type that has a template.</summary>
@@ -90,7 +98,14 @@ public static class BlackjackEffects
         return root;
     }
 
-    private static KitLabel Words(GameObject parent, string key, (float X, float Y) at, float size, Color ink, float width)
+    private static KitLabel Words(
+        GameObject parent,
+        string key,
+        (float X, float Y) at,
+        float size,
+        Color ink,
+        float width
+    )
     {
         var label = Kit.Label(parent, key, at, size, Color.White, FontWeight.Bold, TextAlign.Center, width, "Text");
         label.OutlineWidth = size * 0.12f;
@@ -99,7 +114,18 @@ public static class BlackjackEffects
     }
 
     /// <summary>A mark over a seat: a glossy pill with its words, over an optional picture, popping in.</summary>
-    private static GameObject Mark(GameObject root, string key, Color top, Color bottom, Color ink, float width, float height, string? behind = null, float behindSize = 0f, int sparks = 0)
+    private static GameObject Mark(
+        GameObject root,
+        string key,
+        Color top,
+        Color bottom,
+        Color ink,
+        float width,
+        float height,
+        string? behind = null,
+        float behindSize = 0f,
+        int sparks = 0
+    )
     {
         Prepare(root, 8);
         var body = Kit.Child(root, "Body");
@@ -109,25 +135,58 @@ public static class BlackjackEffects
             if (behind == "rays")
                 back.GameObject.AddComponent<BlackjackSpin>();
         }
-        Kit.Sprite(body, KitArt.RoundName(24), (0, -3), (width + 8, height + 8), KitColors.Shadow with { A = 0.45f }, "Shade");
+        Kit.Sprite(
+            body,
+            KitArt.RoundName(24),
+            (0, -3),
+            (width + 8, height + 8),
+            KitColors.Shadow with
+            {
+                A = 0.45f,
+            },
+            "Shade"
+        );
         Kit.Sprite(body, KitArt.RoundName(24), (0, 0), (width + 6, height + 6), KitColors.CreamTop, "Edge");
         var fill = Kit.Sprite(body, KitArt.RoundName(24), (0, 0), (width, height), null, "Fill");
         fill.SetGradient(top, bottom);
-        Kit.Sprite(body, KitArt.RoundName(16), (0, height * 0.22f), (width - 18, height * 0.32f), new Color(1, 1, 1, 0.22f), "Gloss");
+        Kit.Sprite(
+            body,
+            KitArt.RoundName(16),
+            (0, height * 0.22f),
+            (width - 18, height * 0.32f),
+            new Color(1, 1, 1, 0.22f),
+            "Gloss"
+        );
         Words(body, key, (0, 2), height * 0.5f, ink, width - 16);
         var pop = root.AddComponent<BlackjackPop>();
         pop.m_body = body.Transform;
         for (var i = 0; i < sparks; i++)
         {
             var a = i * MathF.Tau / sparks + 0.4f;
-            var spark = Kit.Sprite(root, BlackjackArt.Atlas, "spark", (MathF.Cos(a) * (width / 2f + 16), MathF.Sin(a) * (height / 2f + 22)), (22 + i % 3 * 6, 22 + i % 3 * 6), null, "Spark");
+            var spark = Kit.Sprite(
+                root,
+                BlackjackArt.Atlas,
+                "spark",
+                (MathF.Cos(a) * (width / 2f + 16), MathF.Sin(a) * (height / 2f + 22)),
+                (22 + i % 3 * 6, 22 + i % 3 * 6),
+                null,
+                "Spark"
+            );
             pop.m_sparks.Add(spark.Transform);
         }
         return body;
     }
 
     /// <summary>A banner across the table: a band in the state's colours with its words and stars flying out.</summary>
-    private static void Banner(GameObject root, string key, Color top, Color bottom, Color ink, int stars, float hideAfter = 0f)
+    private static void Banner(
+        GameObject root,
+        string key,
+        Color top,
+        Color bottom,
+        Color ink,
+        int stars,
+        float hideAfter = 0f
+    )
     {
         Prepare(root, 10);
         var body = Kit.Child(root, "Body");
@@ -144,26 +203,66 @@ public static class BlackjackEffects
         for (var i = 0; i < stars; i++)
         {
             var a = i * MathF.Tau / stars + 0.3f;
-            var star = i % 2 == 0
-                ? Kit.Icon(root, KitIcons.Star, (MathF.Cos(a) * 330, MathF.Sin(a) * 80), 30 + i % 3 * 8)
-                : Kit.Sprite(root, BlackjackArt.Atlas, "spark", (MathF.Cos(a) * 330, MathF.Sin(a) * 80), (26 + i % 3 * 6, 26 + i % 3 * 6), null, "Spark");
+            var star =
+                i % 2 == 0
+                    ? Kit.Icon(root, KitIcons.Star, (MathF.Cos(a) * 330, MathF.Sin(a) * 80), 30 + i % 3 * 8)
+                    : Kit.Sprite(
+                        root,
+                        BlackjackArt.Atlas,
+                        "spark",
+                        (MathF.Cos(a) * 330, MathF.Sin(a) * 80),
+                        (26 + i % 3 * 6, 26 + i % 3 * 6),
+                        null,
+                        "Spark"
+                    );
             star.GameObject.Transform.LocalPosition = star.GameObject.Transform.LocalPosition with { Z = -3f };
             pop.m_sparks.Add(star.Transform);
         }
     }
 
     /// <summary>A cut-in: a band sweeping across the whole screen, big words on it and, when given, cards fanned beside them.</summary>
-    private static void CutIn(GameObject root, string key, Color tint, Color ink, (Trump.Suit Suit, int Number)[] cards, float slant = 6f, float hideAfter = 2.4f)
+    private static void CutIn(
+        GameObject root,
+        string key,
+        Color tint,
+        Color ink,
+        (Trump.Suit Suit, int Number)[] cards,
+        float slant = 6f,
+        float hideAfter = 2.4f
+    )
     {
         Prepare(root, 12);
         var w = Engine.Runtime.Screen.Width;
-        var dim = Kit.Sprite(root, KitArt.RoundName(6), (0, 0), (w + 40, Engine.Runtime.Screen.Height + 40), new Color(0.02f, 0.05f, 0.1f, 0.45f), "Dim");
+        var dim = Kit.Sprite(
+            root,
+            KitArt.RoundName(6),
+            (0, 0),
+            (w + 40, Engine.Runtime.Screen.Height + 40),
+            new Color(0.02f, 0.05f, 0.1f, 0.45f),
+            "Dim"
+        );
         dim.Depth = 0;
         var body = Kit.Child(root, "Body");
         body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, slant * MathF.PI / 180f);
         Kit.Sprite(body, BlackjackArt.Atlas, "band", (0, 0), (w + 240, 210), tint, "Band");
-        Kit.Sprite(body, BlackjackArt.Atlas, "band", (0, 0), (w + 240, 170), Color.Lerp(tint, Color.Black, 0.35f), "Core");
-        var rays = Kit.Sprite(body, BlackjackArt.Atlas, "rays", (cards.Length > 0 ? -220 : 0, 0), (340, 340), null, "Rays");
+        Kit.Sprite(
+            body,
+            BlackjackArt.Atlas,
+            "band",
+            (0, 0),
+            (w + 240, 170),
+            Color.Lerp(tint, Color.Black, 0.35f),
+            "Core"
+        );
+        var rays = Kit.Sprite(
+            body,
+            BlackjackArt.Atlas,
+            "rays",
+            (cards.Length > 0 ? -220 : 0, 0),
+            (340, 340),
+            null,
+            "Rays"
+        );
         rays.GameObject.AddComponent<BlackjackSpin>();
         var words = Words(body, key, (cards.Length > 0 ? 120 : 0, 4), 64f, ink, cards.Length > 0 ? 620 : 900);
         words.Depth += 20;
@@ -174,7 +273,10 @@ public static class BlackjackEffects
             card.Transform.LocalScale = new Vector3(0.82f);
             var offset = i - (cards.Length - 1) / 2f;
             card.Transform.LocalPosition = new Vector3(-220 + offset * 70, -offset * 6, -2 - i);
-            card.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -offset * 12f * MathF.PI / 180f);
+            card.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(
+                Vector3.UnitZ,
+                -offset * 12f * MathF.PI / 180f
+            );
             card.SetTrump(new Trump(cards[i].Suit, cards[i].Number));
             if (card.GetComponent<Panel>() is { } panel)
                 panel.Depth = 13 + i;
@@ -188,30 +290,101 @@ public static class BlackjackEffects
     // Marks over a seat -------------------------------------------------------------------------------------
 
     [Template(PathPrefix + nameof(EffectType.BurstMy))]
-    private static void BurstMy(GameObject root) => Mark(root, "BLACKJACK_BUST", KitColors.CoralLight, KitColors.CoralDark, KitColors.CoralInk, 220, 70, "burst", 190);
+    private static void BurstMy(GameObject root) =>
+        Mark(
+            root,
+            "BLACKJACK_BUST",
+            KitColors.CoralLight,
+            KitColors.CoralDark,
+            KitColors.CoralInk,
+            220,
+            70,
+            "burst",
+            190
+        );
 
     [Template(PathPrefix + nameof(EffectType.BurstOther))]
-    private static void BurstOther(GameObject root) => Mark(root, "BLACKJACK_BUST", KitColors.CoralLight, KitColors.CoralDark, KitColors.CoralInk, 130, 44, "burst", 118);
+    private static void BurstOther(GameObject root) =>
+        Mark(
+            root,
+            "BLACKJACK_BUST",
+            KitColors.CoralLight,
+            KitColors.CoralDark,
+            KitColors.CoralInk,
+            130,
+            44,
+            "burst",
+            118
+        );
 
     [Template(PathPrefix + nameof(EffectType.Blackjack))]
-    private static void Natural(GameObject root) => Mark(root, "BLACKJACK_NATURAL", KitColors.GoldLight, KitColors.GoldDark, KitColors.GoldInk, 260, 70, "rays", 260, 8);
+    private static void Natural(GameObject root) =>
+        Mark(
+            root,
+            "BLACKJACK_NATURAL",
+            KitColors.GoldLight,
+            KitColors.GoldDark,
+            KitColors.GoldInk,
+            260,
+            70,
+            "rays",
+            260,
+            8
+        );
 
     [Template(PathPrefix + nameof(EffectType.Nice21))]
-    private static void Nice21(GameObject root) => Mark(root, "BLACKJACK_NICE_21", KitColors.GoldLight, KitColors.GoldDark, KitColors.GoldInk, 150, 70, "burst_gold", 170, 6);
+    private static void Nice21(GameObject root) =>
+        Mark(
+            root,
+            "BLACKJACK_NICE_21",
+            KitColors.GoldLight,
+            KitColors.GoldDark,
+            KitColors.GoldInk,
+            150,
+            70,
+            "burst_gold",
+            170,
+            6
+        );
 
     [Template(PathPrefix + nameof(EffectType.Syoubu))]
-    private static void Stand(GameObject root) => Mark(root, "BLACKJACK_STAND_MARK", KitColors.TealLight, KitColors.TealDark, KitColors.TealInk, 150, 46);
+    private static void Stand(GameObject root) =>
+        Mark(root, "BLACKJACK_STAND_MARK", KitColors.TealLight, KitColors.TealDark, KitColors.TealInk, 150, 46);
 
     [Template(PathPrefix + nameof(EffectType.SyoubuRed))]
-    private static void StandDoubled(GameObject root) => Mark(root, "BLACKJACK_STAND_MARK", KitColors.CoralLight, KitColors.CoralDark, KitColors.CoralInk, 150, 46, null, 0, 4);
+    private static void StandDoubled(GameObject root) =>
+        Mark(
+            root,
+            "BLACKJACK_STAND_MARK",
+            KitColors.CoralLight,
+            KitColors.CoralDark,
+            KitColors.CoralInk,
+            150,
+            46,
+            null,
+            0,
+            4
+        );
 
     [Template(PathPrefix + nameof(EffectType.Surrender))]
-    private static void SurrenderMark(GameObject root) => Mark(root, "BLACKJACK_SURRENDER", KitColors.GreyLight, KitColors.GreyInk, KitColors.Ink, 190, 46);
+    private static void SurrenderMark(GameObject root) =>
+        Mark(root, "BLACKJACK_SURRENDER", KitColors.GreyLight, KitColors.GreyInk, KitColors.Ink, 190, 46);
 
     [Template(PathPrefix + nameof(EffectType.DoubleDown))]
     private static void DoubleDown(GameObject root)
     {
-        var body = Mark(root, "BLACKJACK_DOUBLE_DOWN", KitColors.TealLight, KitColors.TealDark, KitColors.TealInk, 240, 60, "rays", 220, 6);
+        var body = Mark(
+            root,
+            "BLACKJACK_DOUBLE_DOWN",
+            KitColors.TealLight,
+            KitColors.TealDark,
+            KitColors.TealInk,
+            240,
+            60,
+            "rays",
+            220,
+            6
+        );
         // Two chips, one climbing onto the other.
         var chips = Kit.Child(body, "Chips", (0, 56), -2f);
         Kit.Sprite(chips, TableArt.Atlas, "chip", (-16, 0), (40, 40), null, "Chip");
@@ -220,13 +393,40 @@ public static class BlackjackEffects
     }
 
     [Template(PathPrefix + nameof(EffectType.ReachBlackjack))]
-    private static void Reach(GameObject root) => Mark(root, "BLACKJACK_REACH", KitColors.SkyPale, KitColors.Sky, KitColors.Ink, 170, 44, null, 0, 4).Transform.Parent!.GameObject.GetComponent<BlackjackPop>()!.m_hideAfter = 1.2f;
+    private static void Reach(GameObject root) =>
+        Mark(root, "BLACKJACK_REACH", KitColors.SkyPale, KitColors.Sky, KitColors.Ink, 170, 44, null, 0, 4)
+            .Transform.Parent!.GameObject.GetComponent<BlackjackPop>()!
+            .m_hideAfter = 1.2f;
 
     [Template(PathPrefix + nameof(EffectType.DealerBlackjack))]
-    private static void DealerNatural(GameObject root) => Mark(root, "BLACKJACK_DEALER_NATURAL", KitColors.CoralLight, KitColors.CoralDark, KitColors.CoralInk, 330, 60, "rays", 240, 6);
+    private static void DealerNatural(GameObject root) =>
+        Mark(
+            root,
+            "BLACKJACK_DEALER_NATURAL",
+            KitColors.CoralLight,
+            KitColors.CoralDark,
+            KitColors.CoralInk,
+            330,
+            60,
+            "rays",
+            240,
+            6
+        );
 
     [Template(PathPrefix + nameof(EffectType.DealerNice21))]
-    private static void DealerNice21(GameObject root) => Mark(root, "BLACKJACK_DEALER_21", KitColors.GoldLight, KitColors.GoldDark, KitColors.GoldInk, 260, 60, "burst_gold", 200, 4);
+    private static void DealerNice21(GameObject root) =>
+        Mark(
+            root,
+            "BLACKJACK_DEALER_21",
+            KitColors.GoldLight,
+            KitColors.GoldDark,
+            KitColors.GoldInk,
+            260,
+            60,
+            "burst_gold",
+            200,
+            4
+        );
 
     // The results over each seat: the player's larger than another's.
     [Template(PathPrefix + nameof(EffectType.WinMy))]
@@ -243,7 +443,18 @@ public static class BlackjackEffects
     /// <summary>The win mark with the win-streak parts: stages of sparkles by the count, the count's digits and the star that runs round a seat's panel.</summary>
     private static void Win(GameObject root, float width, float height, (float Sx, float Sy, float Y)? starFrame)
     {
-        var body = Mark(root, "BLACKJACK_RESULT_WIN", KitColors.GoldLight, KitColors.GoldDark, KitColors.GoldInk, width, height, "rays", width * 1.15f, 8);
+        var body = Mark(
+            root,
+            "BLACKJACK_RESULT_WIN",
+            KitColors.GoldLight,
+            KitColors.GoldDark,
+            KitColors.GoldInk,
+            width,
+            height,
+            "rays",
+            width * 1.15f,
+            8
+        );
         var fx = root.AddComponent<WinStreakEffect>();
         fx.m_prefabFanfs = WinStreakEffect.Fanfares();
         for (var i = 0; i < 4; i++)
@@ -254,7 +465,15 @@ public static class BlackjackEffects
             {
                 var a = k * MathF.Tau / n + i * 0.3f;
                 var r = width * 0.45f + i * 16;
-                Kit.Sprite(stage, TableArt.Atlas, "sparkle", (MathF.Cos(a) * r, MathF.Sin(a) * r * 0.5f), (18 + i * 4, 18 + i * 4), null, "Sparkle");
+                Kit.Sprite(
+                    stage,
+                    TableArt.Atlas,
+                    "sparkle",
+                    (MathF.Cos(a) * r, MathF.Sin(a) * r * 0.5f),
+                    (18 + i * 4, 18 + i * 4),
+                    null,
+                    "Sparkle"
+                );
             }
             stage.SetActive(false);
             fx.m_winStreakEffects.Add(stage);
@@ -284,16 +503,31 @@ public static class BlackjackEffects
     }
 
     [Template(PathPrefix + nameof(EffectType.LoseMy))]
-    private static void LoseMy(GameObject root) => Mark(root, "BLACKJACK_RESULT_LOSE", KitColors.GreyLight, KitColors.GreyInk, KitColors.Ink, 240, 64);
+    private static void LoseMy(GameObject root) =>
+        Mark(root, "BLACKJACK_RESULT_LOSE", KitColors.GreyLight, KitColors.GreyInk, KitColors.Ink, 240, 64);
 
     [Template(PathPrefix + nameof(EffectType.LoseOther))]
-    private static void LoseOther(GameObject root) => Mark(root, "BLACKJACK_RESULT_LOSE", KitColors.GreyLight, KitColors.GreyInk, KitColors.Ink, 130, 40);
+    private static void LoseOther(GameObject root) =>
+        Mark(root, "BLACKJACK_RESULT_LOSE", KitColors.GreyLight, KitColors.GreyInk, KitColors.Ink, 130, 40);
 
     [Template(PathPrefix + nameof(EffectType.DrawMy))]
-    private static void DrawMy(GameObject root) => Mark(root, "BLACKJACK_RESULT_DRAW", KitColors.TealLight, KitColors.TealDark, KitColors.TealInk, 240, 64, null, 0, 4);
+    private static void DrawMy(GameObject root) =>
+        Mark(
+            root,
+            "BLACKJACK_RESULT_DRAW",
+            KitColors.TealLight,
+            KitColors.TealDark,
+            KitColors.TealInk,
+            240,
+            64,
+            null,
+            0,
+            4
+        );
 
     [Template(PathPrefix + nameof(EffectType.DrawOther))]
-    private static void DrawOther(GameObject root) => Mark(root, "BLACKJACK_RESULT_DRAW", KitColors.TealLight, KitColors.TealDark, KitColors.TealInk, 130, 40);
+    private static void DrawOther(GameObject root) =>
+        Mark(root, "BLACKJACK_RESULT_DRAW", KitColors.TealLight, KitColors.TealDark, KitColors.TealInk, 130, 40);
 
     /// <summary>The mark over the seat whose turn it is: a thought bubble with dots that take turns.</summary>
     [Template(PathPrefix + nameof(EffectType.Thinking))]
@@ -316,39 +550,75 @@ public static class BlackjackEffects
     // Banners ------------------------------------------------------------------------------------------------
 
     [Template(PathPrefix + nameof(EffectType.BetStart))]
-    private static void BetStart(GameObject root) => Banner(root, "BLACKJACK_STATE_BET", KitColors.GoldLight, KitColors.GoldDark, KitColors.GoldInk, 6, 1.8f);
+    private static void BetStart(GameObject root) =>
+        Banner(root, "BLACKJACK_STATE_BET", KitColors.GoldLight, KitColors.GoldDark, KitColors.GoldInk, 6, 1.8f);
 
     [Template(PathPrefix + nameof(EffectType.Start))]
-    private static void Start(GameObject root) => Banner(root, "BLACKJACK_START", KitColors.NavyTop, KitColors.NavyBottom, KitColors.Ink, 8, 1.8f);
+    private static void Start(GameObject root) =>
+        Banner(root, "BLACKJACK_START", KitColors.NavyTop, KitColors.NavyBottom, KitColors.Ink, 8, 1.8f);
 
     [Template(PathPrefix + nameof(EffectType.MyTurn))]
-    private static void MyTurn(GameObject root) => Banner(root, "BLACKJACK_STATE_MY_TURN", KitColors.GoldLight, KitColors.GoldDark, KitColors.GoldInk, 10);
+    private static void MyTurn(GameObject root) =>
+        Banner(root, "BLACKJACK_STATE_MY_TURN", KitColors.GoldLight, KitColors.GoldDark, KitColors.GoldInk, 10);
 
     [Template(PathPrefix + nameof(EffectType.ChangeTrump))]
-    private static void ChangeTrump(GameObject root) => Banner(root, "BLACKJACK_PLAYERS_TURNS", KitColors.TealLight, KitColors.TealDark, KitColors.TealInk, 0, 1.8f);
+    private static void ChangeTrump(GameObject root) =>
+        Banner(root, "BLACKJACK_PLAYERS_TURNS", KitColors.TealLight, KitColors.TealDark, KitColors.TealInk, 0, 1.8f);
 
     [Template(PathPrefix + nameof(EffectType.EndTime))]
-    private static void EndTime(GameObject root) => Banner(root, "BLACKJACK_STATE_RESULT", KitColors.CoralLight, KitColors.CoralDark, KitColors.CoralInk, 0);
+    private static void EndTime(GameObject root) =>
+        Banner(root, "BLACKJACK_STATE_RESULT", KitColors.CoralLight, KitColors.CoralDark, KitColors.CoralInk, 0);
 
     // Cut-ins the room lists ----------------------------------------------------------------------------------
 
     [Template(PathPrefix + nameof(EffectType.Dealer21))]
-    private static void Dealer21(GameObject root) => CutIn(root, "BLACKJACK_CUTIN_DEALER_21", KitColors.Coral, KitColors.CoralInk, [(Trump.Suit.Spade, 13), (Trump.Suit.Heart, 1)], -6f);
+    private static void Dealer21(GameObject root) =>
+        CutIn(
+            root,
+            "BLACKJACK_CUTIN_DEALER_21",
+            KitColors.Coral,
+            KitColors.CoralInk,
+            [(Trump.Suit.Spade, 13), (Trump.Suit.Heart, 1)],
+            -6f
+        );
 
     [Template(PathPrefix + nameof(EffectType.BlackjackCutIn))]
-    private static void BlackjackCutIn(GameObject root) => CutIn(root, "BLACKJACK_CUTIN_BLACKJACK", KitColors.Gold, KitColors.GoldInk, [(Trump.Suit.Spade, 1), (Trump.Suit.Heart, 11)]);
+    private static void BlackjackCutIn(GameObject root) =>
+        CutIn(
+            root,
+            "BLACKJACK_CUTIN_BLACKJACK",
+            KitColors.Gold,
+            KitColors.GoldInk,
+            [(Trump.Suit.Spade, 1), (Trump.Suit.Heart, 11)]
+        );
 
     [Template(PathPrefix + nameof(EffectType.LoseStreak))]
-    private static void LoseStreak(GameObject root) => CutIn(root, "BLACKJACK_CUTIN_LOSE_STREAK", KitColors.GreyInk, KitColors.Ink, [], -4f);
+    private static void LoseStreak(GameObject root) =>
+        CutIn(root, "BLACKJACK_CUTIN_LOSE_STREAK", KitColors.GreyInk, KitColors.Ink, [], -4f);
 
     [Template(PathPrefix + nameof(EffectType.WinAfterLoseStreak))]
-    private static void Comeback(GameObject root) => CutIn(root, "BLACKJACK_CUTIN_COMEBACK", KitColors.Teal, KitColors.TealInk, [(Trump.Suit.Diamond, 10), (Trump.Suit.Club, 1)]);
+    private static void Comeback(GameObject root) =>
+        CutIn(
+            root,
+            "BLACKJACK_CUTIN_COMEBACK",
+            KitColors.Teal,
+            KitColors.TealInk,
+            [(Trump.Suit.Diamond, 10), (Trump.Suit.Club, 1)]
+        );
 
     [Template(PathPrefix + nameof(EffectType.CutinAllInMy))]
-    private static void AllInMy(GameObject root) => CutIn(root, "BLACKJACK_CUTIN_ALL_IN", KitColors.Coral, KitColors.CoralInk, []);
+    private static void AllInMy(GameObject root) =>
+        CutIn(root, "BLACKJACK_CUTIN_ALL_IN", KitColors.Coral, KitColors.CoralInk, []);
 
     [Template(PathPrefix + nameof(EffectType.CutinWinWithAllInMy))]
-    private static void AllInWin(GameObject root) => CutIn(root, "BLACKJACK_CUTIN_ALL_IN_WIN", KitColors.Gold, KitColors.CoralInk, [(Trump.Suit.Heart, 1), (Trump.Suit.Spade, 13)]);
+    private static void AllInWin(GameObject root) =>
+        CutIn(
+            root,
+            "BLACKJACK_CUTIN_ALL_IN_WIN",
+            KitColors.Gold,
+            KitColors.CoralInk,
+            [(Trump.Suit.Heart, 1), (Trump.Suit.Spade, 13)]
+        );
 
     [Template(PathPrefix + nameof(EffectType.CutinAllInOtherLeft))]
     private static void AllInLeft(GameObject root) => SideCutIn(root, -1f);
@@ -366,8 +636,23 @@ public static class BlackjackEffects
             var variant = Kit.Child(root, v.ToString(CultureInfo.InvariantCulture), (side * w / 4f, 60));
             var tint = v == 1 ? KitColors.Coral : KitColors.Gold;
             Kit.Sprite(variant, BlackjackArt.Atlas, "band", (0, 0), (w / 2f + 80, 110), tint, "Band");
-            Kit.Sprite(variant, BlackjackArt.Atlas, "band", (0, 0), (w / 2f + 80, 86), Color.Lerp(tint, Color.Black, 0.3f), "Core");
-            Words(variant, "BLACKJACK_CUTIN_ALL_IN_OTHER", (0, 3), 40f, v == 1 ? KitColors.CoralInk : KitColors.GoldInk, w / 2f - 20).Depth += 4;
+            Kit.Sprite(
+                variant,
+                BlackjackArt.Atlas,
+                "band",
+                (0, 0),
+                (w / 2f + 80, 86),
+                Color.Lerp(tint, Color.Black, 0.3f),
+                "Core"
+            );
+            Words(
+                variant,
+                "BLACKJACK_CUTIN_ALL_IN_OTHER",
+                (0, 3),
+                40f,
+                v == 1 ? KitColors.CoralInk : KitColors.GoldInk,
+                w / 2f - 20
+            ).Depth += 4;
             var sweep = variant.AddComponent<BlackjackSweep>();
             sweep.m_body = variant.Transform;
             sweep.m_from = side;
@@ -376,16 +661,31 @@ public static class BlackjackEffects
     }
 
     [Template(PathPrefix + nameof(EffectType.ExtraAllInMy))]
-    private static void ExtraAllInMy(GameObject root) => CutIn(root, "BLACKJACK_CUTIN_ALL_IN", KitColors.Sky, KitColors.Ink, []);
+    private static void ExtraAllInMy(GameObject root) =>
+        CutIn(root, "BLACKJACK_CUTIN_ALL_IN", KitColors.Sky, KitColors.Ink, []);
 
     [Template(PathPrefix + nameof(EffectType.ExtraAllInOther))]
-    private static void ExtraAllInOther(GameObject root) => Mark(root, "BLACKJACK_CUTIN_ALL_IN_OTHER", KitColors.SkyPale, KitColors.Sky, KitColors.Ink, 170, 44, null, 0, 4);
+    private static void ExtraAllInOther(GameObject root) =>
+        Mark(
+            root,
+            "BLACKJACK_CUTIN_ALL_IN_OTHER",
+            KitColors.SkyPale,
+            KitColors.Sky,
+            KitColors.Ink,
+            170,
+            44,
+            null,
+            0,
+            4
+        );
 
     [Template(PathPrefix + nameof(EffectType.ExtraHasanMy))]
-    private static void ExtraBustMy(GameObject root) => CutIn(root, "BLACKJACK_CUTIN_ALL_LOST", KitColors.GreyInk, KitColors.Ink, [], -4f);
+    private static void ExtraBustMy(GameObject root) =>
+        CutIn(root, "BLACKJACK_CUTIN_ALL_LOST", KitColors.GreyInk, KitColors.Ink, [], -4f);
 
     [Template(PathPrefix + nameof(EffectType.ExtraHasanOther))]
-    private static void ExtraBustOther(GameObject root) => Mark(root, "BLACKJACK_CUTIN_ALL_LOST", KitColors.GreyLight, KitColors.GreyInk, KitColors.Ink, 170, 44);
+    private static void ExtraBustOther(GameObject root) =>
+        Mark(root, "BLACKJACK_CUTIN_ALL_LOST", KitColors.GreyLight, KitColors.GreyInk, KitColors.Ink, 170, 44);
 }
 
 /// <summary>A mark springing open when shown, its sparks flying out from it.</summary>
@@ -466,13 +766,15 @@ public sealed class BlackjackBob : Component
         }
     }
 
-    protected override void OnFrame() => Transform.LocalPosition = m_rest + new Vector3(0, MathF.Sin((float)Engine.Runtime.Time.Now * 5f) * 5f, 0);
+    protected override void OnFrame() =>
+        Transform.LocalPosition = m_rest + new Vector3(0, MathF.Sin((float)Engine.Runtime.Time.Now * 5f) * 5f, 0);
 }
 
 /// <summary>Turns its object slowly.</summary>
 public sealed class BlackjackSpin : Component
 {
-    protected override void OnFrame() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Engine.Runtime.Time.DeltaTime * 0.8f);
+    protected override void OnFrame() =>
+        Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Engine.Runtime.Time.DeltaTime * 0.8f);
 }
 
 /// <summary>Shows the win-streak ribbon only for a streak of two or more, as the streak's digits are.</summary>

@@ -36,7 +36,11 @@ public partial class OnlineBlackjackController
             case "in":
                 m_dealUi.SetGameMode(Util.ParseInt(json, "mode", 0));
                 if (json.ContainsKey("minBet"))
-                    m_stakesLabel?.SetKey("BLACKJACK_STAKES", Util.FormatNumber(Util.ParseLong(json, "minBet")), Util.FormatNumber(m_maxBetChip));
+                    m_stakesLabel?.SetKey(
+                        "BLACKJACK_STAKES",
+                        Util.FormatNumber(Util.ParseLong(json, "minBet")),
+                        Util.FormatNumber(m_maxBetChip)
+                    );
                 if (json.TryGetValue("history", out var h) && h is IList<object?> history)
                     foreach (var entry in history)
                         m_gameHistory?.SetBlackjackHistory(entry, false);
@@ -109,7 +113,8 @@ public partial class OnlineBlackjackController
         }
     }
 
-    internal static List<int>? ParseActions(IDictionary<string, object?> json) => json.ContainsKey("actions") ? Util.ParseListInt(json, "actions") : null;
+    internal static List<int>? ParseActions(IDictionary<string, object?> json) =>
+        json.ContainsKey("actions") ? Util.ParseListInt(json, "actions") : null;
 
     private static int SeatKey(string key) => int.Parse(key, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
@@ -241,7 +246,9 @@ public partial class OnlineBlackjackController
         wrapper.Transform.SetParent(GetDepthPriorityTrans(DepthPriority.Normal), false);
         wrapper.Transform.LocalScale = new Vector3(0.8f);
         wrapper.Transform.LocalPosition = anchor.LocalPosition + new Vector3(-56, 20, 0);
-        if (m_effectMapping?.Instantiate(EffectType.Jyunban, wrapper.Transform, Vector3.One, Vector3.Zero) is { } marker)
+        if (
+            m_effectMapping?.Instantiate(EffectType.Jyunban, wrapper.Transform, Vector3.One, Vector3.Zero) is { } marker
+        )
             Layered(marker, DepthPriority.Normal);
         wrapper.SetActive(false);
         view.effectJyunban = wrapper.Transform;
@@ -277,7 +284,9 @@ public partial class OnlineBlackjackController
     }
 
     internal OtherBlackjackPlayerView? GetOtherBlackjackPlayerViewFromUserId(int userId) =>
-        m_otherPlayerViewMap.Values.FirstOrDefault(v => v.otherPlayer != null && v.otherPlayer.OnlinePlayer is { } p && p.userId == userId);
+        m_otherPlayerViewMap.Values.FirstOrDefault(v =>
+            v.otherPlayer != null && v.otherPlayer.OnlinePlayer is { } p && p.userId == userId
+        );
 
     // Bets -----------------------------------------------------------------------------------------------
 
@@ -285,7 +294,8 @@ public partial class OnlineBlackjackController
 
     internal long MyBet => MyPlayer?.bet ?? 0;
 
-    private bool RebetAllowed(long chipsAndBet) => m_beforeBet >= 1 && m_beforeBet <= chipsAndBet && m_beforeBet <= m_maxBetChip;
+    private bool RebetAllowed(long chipsAndBet) =>
+        m_beforeBet >= 1 && m_beforeBet <= chipsAndBet && m_beforeBet <= m_maxBetChip;
 
     internal void AddMyBet(long amount)
     {
@@ -296,23 +306,47 @@ public partial class OnlineBlackjackController
         var bet = me.bet;
         if (chips < 1 && bet < 1)
         {
-            NetServices.ShowPopupYesNo(Util.GetString("SHORT_CHIP") + "\n" + Util.GetString("GO_TO_EXCHANGE"), false, () => simpleExchangePopup.Open(chips, true), null, null);
+            NetServices.ShowPopupYesNo(
+                Util.GetString("SHORT_CHIP") + "\n" + Util.GetString("GO_TO_EXCHANGE"),
+                false,
+                () => simpleExchangePopup.Open(chips, true),
+                null,
+                null
+            );
             return;
         }
         if (chips < 1)
         {
             m_betBalloon?.GameObject.SetActive(false);
-            m_shortChipWarning?.Play(Util.GetString("SHORT_CHIP_BET_WARNING"), new Vector3(0, 140, 0), new Vector3(0, 210, 0), 3f, () =>
-            {
-                if (m_isActivateBetUI && MyBet == 0)
-                    m_betBalloon?.GameObject.SetActive(true);
-            }, true);
+            m_shortChipWarning?.Play(
+                Util.GetString("SHORT_CHIP_BET_WARNING"),
+                new Vector3(0, 140, 0),
+                new Vector3(0, 210, 0),
+                3f,
+                () =>
+                {
+                    if (m_isActivateBetUI && MyBet == 0)
+                        m_betBalloon?.GameObject.SetActive(true);
+                },
+                true
+            );
             return;
         }
         if (bet + add > m_maxBetChip)
         {
             m_betBalloon?.GameObject.SetActive(false);
-            m_shortChipWarning?.Play(string.Format(CultureInfo.InvariantCulture, Util.GetString("OVER_BET_WARNING"), Util.FormatNumber(m_maxBetChip)), new Vector3(0, 140, 0), new Vector3(0, 210, 0), 3f, null, true);
+            m_shortChipWarning?.Play(
+                string.Format(
+                    CultureInfo.InvariantCulture,
+                    Util.GetString("OVER_BET_WARNING"),
+                    Util.FormatNumber(m_maxBetChip)
+                ),
+                new Vector3(0, 140, 0),
+                new Vector3(0, 210, 0),
+                3f,
+                null,
+                true
+            );
             return;
         }
         SoundManager.I?.PlaySound(19, false, false, 1f);
@@ -433,17 +467,20 @@ public partial class OnlineBlackjackController
                 return;
             }
             ActivateBetUI();
-            m_myTimeGauge?.StartTimer(Math.Max(0, t), () =>
-            {
-                if (m_gameState == GameState.Bet)
+            m_myTimeGauge?.StartTimer(
+                Math.Max(0, t),
+                () =>
                 {
-                    m_gameState = GameState.Idle;
-                    m_betUI?.SetResetActive(false);
-                    m_betUI?.SetRebetActive(false);
-                    // The betting time is over: its banner goes until the deal brings its own.
-                    DrawStateView();
+                    if (m_gameState == GameState.Bet)
+                    {
+                        m_gameState = GameState.Idle;
+                        m_betUI?.SetResetActive(false);
+                        m_betUI?.SetRebetActive(false);
+                        // The betting time is over: its banner goes until the deal brings its own.
+                        DrawStateView();
+                    }
                 }
-            });
+            );
             HideWaiting();
             PlaySoundWhenReady(600);
             DrawStateView();
@@ -497,11 +534,20 @@ public partial class OnlineBlackjackController
     private void ActivateBetUI()
     {
         m_betBalloon?.GameObject.SetActive(false);
-        Util.SetTimeOut(this, 2f, () =>
-        {
-            if (m_isActivateBetUI && m_shortChipWarning is not { isPlaying: true } && MyBet == 0 && MyPlayer is not null)
-                m_betBalloon?.GameObject.SetActive(true);
-        });
+        Util.SetTimeOut(
+            this,
+            2f,
+            () =>
+            {
+                if (
+                    m_isActivateBetUI
+                    && m_shortChipWarning is not { isPlaying: true }
+                    && MyBet == 0
+                    && MyPlayer is not null
+                )
+                    m_betBalloon?.GameObject.SetActive(true);
+            }
+        );
         if (m_isActivateBetUI || m_betUI is null)
             return;
         m_isActivateBetUI = true;
@@ -539,11 +585,15 @@ public partial class OnlineBlackjackController
             return;
         m_isActivateDealUI = false;
         SetDealUIColliders(false, null);
-        Move(bar.GameObject, m_dealUi.DealUIHidePos, () =>
-        {
-            if (!m_isActivateDealUI)
-                bar.GameObject.SetActive(false);
-        });
+        Move(
+            bar.GameObject,
+            m_dealUi.DealUIHidePos,
+            () =>
+            {
+                if (!m_isActivateDealUI)
+                    bar.GameObject.SetActive(false);
+            }
+        );
     }
 
     internal void SetDealUIColliders(bool enable, List<int>? actions)
@@ -571,7 +621,9 @@ public partial class OnlineBlackjackController
     internal void ShowWaiting(string messageKey)
     {
         if (m_gameWaiting is null && m_parentWaiting is not null)
-            m_gameWaiting = Templates.Instantiate(GameWaiting.TemplatePath, m_parentWaiting)?.GetComponent<GameWaiting>();
+            m_gameWaiting = Templates
+                .Instantiate(GameWaiting.TemplatePath, m_parentWaiting)
+                ?.GetComponent<GameWaiting>();
         m_gameWaiting?.SetMessageKey(messageKey);
         m_gameWaiting?.Show();
         m_skillCamera?.SetActive(false);
@@ -631,7 +683,11 @@ public partial class OnlineBlackjackController
             case "Shout":
                 OnlineChatListView().OpenOrClose(onlineGameType);
                 break;
-            case "BtnOtherPlayer" when !IsActiveWaiting() && parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat) && GetPlayer(seat) is { } other:
+            case "BtnOtherPlayer"
+                when !IsActiveWaiting()
+                    && parts.Length > 1
+                    && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat)
+                    && GetPlayer(seat) is { } other:
                 SoundManager.I?.PlaySound(1, false, false, 1f);
                 ShowOnlineCommuView(other, m_otherPlayerViewMap.GetValueOrDefault(seat)?.otherPlayer?.avatar);
                 break;
@@ -641,7 +697,9 @@ public partial class OnlineBlackjackController
             case "right":
                 m_betUI?.SelectRight();
                 break;
-            case WdgtBetUISelectBet.BUTTON_NAME when parts.Length > 1 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount):
+            case WdgtBetUISelectBet.BUTTON_NAME
+                when parts.Length > 1
+                    && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount):
                 m_betUI?.Select(amount, false);
                 break;
             case "GoToExchange":

@@ -26,7 +26,13 @@ public partial class OnlineBlackjackController
     internal static void Play(int soundId) => SoundManager.I?.PlaySound(soundId, false, false, 1f);
 
     /// <summary>An effect under one of the depth layers, shown at once.</summary>
-    internal Transform? ShowEffect(EffectType type, DepthPriority layer, Vector3 position, float scale = 1f, bool scaleParticles = false)
+    internal Transform? ShowEffect(
+        EffectType type,
+        DepthPriority layer,
+        Vector3 position,
+        float scale = 1f,
+        bool scaleParticles = false
+    )
     {
         var go = m_effectMapping?.Instantiate(type, GetDepthPriorityTrans(layer));
         if (go is null)
@@ -57,11 +63,15 @@ public partial class OnlineBlackjackController
     {
         if (effect is null)
             return;
-        Util.SetTimeOut(this, seconds, () =>
-        {
-            if (effect != null && effect.GameObject.IsAlive)
-                GameObject.Destroy(effect.GameObject);
-        });
+        Util.SetTimeOut(
+            this,
+            seconds,
+            () =>
+            {
+                if (effect != null && effect.GameObject.IsAlive)
+                    GameObject.Destroy(effect.GameObject);
+            }
+        );
     }
 
     /// <summary>A listed cut-in over the whole table: touches held, the chips' camera off, its sound, its wait.</summary>
@@ -164,7 +174,8 @@ public partial class OnlineBlackjackController
             var allInSeats = new List<int>();
             foreach (var (seat, view) in ctrl.m_otherPlayerViewMap)
             {
-                var hasChips = view.otherPlayer?.OnlinePlayer is { } p && chips.TryGetValue(p.userId, out var c) ? c : (long?)null;
+                var hasChips =
+                    view.otherPlayer?.OnlinePlayer is { } p && chips.TryGetValue(p.userId, out var c) ? c : (long?)null;
                 if (hasChips is { } value && view.otherPlayer!.Chip != value)
                     view.otherPlayer.SetChip(value);
                 if (bets.TryGetValue(seat, out var b))
@@ -185,7 +196,11 @@ public partial class OnlineBlackjackController
             {
                 if (myAllIn)
                 {
-                    var effect = ctrl.ShowEffect(EffectType.ExtraAllInMy, DepthPriority.Normal, new Vector3(0, 0, -200));
+                    var effect = ctrl.ShowEffect(
+                        EffectType.ExtraAllInMy,
+                        DepthPriority.Normal,
+                        new Vector3(0, 0, -200)
+                    );
                     if (effect is not null)
                         ctrl.m_effectObjects.Add(effect);
                     OnlineBlackjackController.Play(extraMine.soundId);
@@ -194,9 +209,16 @@ public partial class OnlineBlackjackController
                     cutinShown = true;
                 }
                 foreach (var seat in allInSeats)
-                    if (ctrl.m_blackjackPlayerMap.ContainsKey(seat) && ctrl.Listed(EffectType.ExtraAllInOther) is { } extraOther)
+                    if (
+                        ctrl.m_blackjackPlayerMap.ContainsKey(seat)
+                        && ctrl.Listed(EffectType.ExtraAllInOther) is { } extraOther
+                    )
                     {
-                        var effect = ctrl.ShowEffect(EffectType.ExtraAllInOther, DepthPriority.Normal, ctrl.GetBlackjackEffectPos(seat));
+                        var effect = ctrl.ShowEffect(
+                            EffectType.ExtraAllInOther,
+                            DepthPriority.Normal,
+                            ctrl.GetBlackjackEffectPos(seat)
+                        );
                         OnlineBlackjackController.Play(extraOther.soundId);
                         ctrl.DestroyLater(effect, extraOther.lifeTime);
                         yield return new WaitSeconds(extraOther.waitTime);
@@ -205,7 +227,8 @@ public partial class OnlineBlackjackController
             else if (!myAllIn && allInSeats.Count > 0)
             {
                 var seat = allInSeats[GameRandom.Range(0, allInSeats.Count)];
-                var type = ctrl.GetPlayerIndex(seat) <= 2 ? EffectType.CutinAllInOtherLeft : EffectType.CutinAllInOtherRight;
+                var type =
+                    ctrl.GetPlayerIndex(seat) <= 2 ? EffectType.CutinAllInOtherLeft : EffectType.CutinAllInOtherRight;
                 if (ctrl.Listed(type) is { } side)
                 {
                     var effect = ctrl.ShowEffect(type, DepthPriority.Normal, new Vector3(0, 0, -200));
@@ -246,7 +269,14 @@ public partial class OnlineBlackjackController
                     yield return new WaitSeconds(0.1f);
                     if (i == 0 && cards[i].number == 1 && ctrl.Listed(EffectType.ReachBlackjack) is { } reach)
                     {
-                        if (ctrl.ShowEffect(EffectType.ReachBlackjack, DepthPriority.Normal, ctrl.GetBlackjackEffectPos(seat)) is { } effect)
+                        if (
+                            ctrl.ShowEffect(
+                                EffectType.ReachBlackjack,
+                                DepthPriority.Normal,
+                                ctrl.GetBlackjackEffectPos(seat)
+                            ) is
+                            { } effect
+                        )
                             ctrl.m_effectObjects.Add(effect);
                         OnlineBlackjackController.Play(reach.soundId);
                         yield return new WaitSeconds(reach.waitTime);
@@ -257,7 +287,16 @@ public partial class OnlineBlackjackController
                         if (totals.Count > 0 && totals[0] == 21)
                         {
                             var own = seat == ctrl.m_myNumber;
-                            if (ctrl.ShowEffect(EffectType.Blackjack, DepthPriority.Normal, ctrl.GetBlackjackEffectPos(seat), own ? 1f : 0.6f, true) is { } effect)
+                            if (
+                                ctrl.ShowEffect(
+                                    EffectType.Blackjack,
+                                    DepthPriority.Normal,
+                                    ctrl.GetBlackjackEffectPos(seat),
+                                    own ? 1f : 0.6f,
+                                    true
+                                ) is
+                                { } effect
+                            )
                                 ctrl.AddPlayerEffectObject(seat, effect);
                             OnlineBlackjackController.Play(82);
                             if (own)
@@ -279,7 +318,13 @@ public partial class OnlineBlackjackController
                 var dealerView = ctrl.CreateTrumpView(DealerNumber);
                 if (i == 0 && dealer.Count > 0)
                     dealerView.SetTrump(dealer[0]);
-                dealerView.VanterValueTo(new Vector3((i - 0.5f) * 50, 200, -0.1f * i), TrumpViewBase.RotSideBack(), 0.5f, 0f, null);
+                dealerView.VanterValueTo(
+                    new Vector3((i - 0.5f) * 50, 200, -0.1f * i),
+                    TrumpViewBase.RotSideBack(),
+                    0.5f,
+                    0f,
+                    null
+                );
                 yield return new WaitSeconds(0.5f);
                 if (i == 0)
                 {
@@ -350,7 +395,8 @@ public partial class OnlineBlackjackController
             {
                 if (i < views.Count)
                 {
-                    views[i].VanterValueTo(ctrl.CalcTrumpPos(number, i, cards.Count), Quaternion.Identity, 0.4f, 0f, null);
+                    views[i]
+                        .VanterValueTo(ctrl.CalcTrumpPos(number, i, cards.Count), Quaternion.Identity, 0.4f, 0f, null);
                     continue;
                 }
                 var card = ctrl.CreatePlayerTrump(number, cards[i], i, cards.Count, true);
@@ -387,7 +433,9 @@ public partial class OnlineBlackjackController
                 {
                     effect = own ? EffectType.BurstMy : EffectType.BurstOther;
                     // The player's burst covers his own hand; another seat's sits on its cards, clear of the name on its panel.
-                    position = own ? ctrl.GetTransformPlayer2d(number)?.LocalPosition ?? Vector3.Zero : ctrl.GetBlackjackEffectPos(number);
+                    position = own
+                        ? ctrl.GetTransformPlayer2d(number)?.LocalPosition ?? Vector3.Zero
+                        : ctrl.GetBlackjackEffectPos(number);
                     sound = 84;
                     break;
                 }
@@ -418,7 +466,13 @@ public partial class OnlineBlackjackController
             var own = seat == ctrl.m_myNumber;
             if (own || ctrl.m_otherPlayerViewMap.ContainsKey(seat))
             {
-                var effect = ctrl.ShowEffect(EffectType.DoubleDown, DepthPriority.Normal, ctrl.GetTransformPlayer2d(seat)?.LocalPosition ?? Vector3.Zero, own ? 1f : 0.6f, true);
+                var effect = ctrl.ShowEffect(
+                    EffectType.DoubleDown,
+                    DepthPriority.Normal,
+                    ctrl.GetTransformPlayer2d(seat)?.LocalPosition ?? Vector3.Zero,
+                    own ? 1f : 0.6f,
+                    true
+                );
                 if (effect is not null)
                     ctrl.AddPlayerEffectObject(seat, effect);
                 OnlineBlackjackController.Play(98);
@@ -433,7 +487,10 @@ public partial class OnlineBlackjackController
                 yield return HitTrump(ctrl, seat);
                 yield return UpdateScore(ctrl, seat);
                 yield return new WaitSeconds(1f);
-                if (m_scoreEffect == EffectType.None && ctrl.ShowEffect(EffectType.SyoubuRed, DepthPriority.Normal, ctrl.GetEffectPos(seat)) is { } mark)
+                if (
+                    m_scoreEffect == EffectType.None
+                    && ctrl.ShowEffect(EffectType.SyoubuRed, DepthPriority.Normal, ctrl.GetEffectPos(seat)) is { } mark
+                )
                 {
                     ctrl.AddPlayerEffectObject(seat, mark);
                     OnlineBlackjackController.Play(87);
@@ -548,7 +605,10 @@ public partial class OnlineBlackjackController
                 yield break;
             }
             ctrl.UpdateMaxBet(m_dic);
-            if (results.TryGetValue(Key(ctrl.m_myNumber), out var ownValue) && ownValue is IDictionary<string, object?> own)
+            if (
+                results.TryGetValue(Key(ctrl.m_myNumber), out var ownValue)
+                && ownValue is IDictionary<string, object?> own
+            )
             {
                 if ((BlackjackResult)Util.ParseInt(own, "result", 0) != BlackjackResult.Surrender)
                     ctrl.AddTotalWinChip(Util.ParseLong(own, "winChip"));
@@ -576,9 +636,22 @@ public partial class OnlineBlackjackController
                     if (i >= 2)
                     {
                         for (var idx = 0; idx < i && idx < views.Count; idx++)
-                            views[idx].VanterValueTo(ctrl.CalcTrumpPos(DealerNumber, idx, i + 1), Quaternion.Identity, 0.4f, 0f, null);
+                            views[idx]
+                                .VanterValueTo(
+                                    ctrl.CalcTrumpPos(DealerNumber, idx, i + 1),
+                                    Quaternion.Identity,
+                                    0.4f,
+                                    0f,
+                                    null
+                                );
                         var drawn = ctrl.CreateTrumpView(DealerNumber);
-                        drawn.VanterValueTo(ctrl.CalcTrumpPos(DealerNumber, i, i + 1), TrumpViewBase.RotSideBack(), 0.5f, 0f, null);
+                        drawn.VanterValueTo(
+                            ctrl.CalcTrumpPos(DealerNumber, i, i + 1),
+                            TrumpViewBase.RotSideBack(),
+                            0.5f,
+                            0f,
+                            null
+                        );
                         yield return new WaitSeconds(0.6f);
                     }
                     if (i < views.Count)
@@ -592,7 +665,11 @@ public partial class OnlineBlackjackController
                     var first = totals[0];
                     if (counted.Count == 2 && first == 21)
                         dealerBlackjack = true;
-                    var (effect, sound) = dealerBlackjack ? (EffectType.DealerBlackjack, 82) : first == 21 ? (EffectType.DealerNice21, 83) : first >= 22 ? (EffectType.BurstMy, 84) : (EffectType.None, 0);
+                    var (effect, sound) =
+                        dealerBlackjack ? (EffectType.DealerBlackjack, 82)
+                        : first == 21 ? (EffectType.DealerNice21, 83)
+                        : first >= 22 ? (EffectType.BurstMy, 84)
+                        : (EffectType.None, 0);
                     if (effect != EffectType.None)
                     {
                         yield return new WaitSeconds(0.5f);
@@ -600,7 +677,11 @@ public partial class OnlineBlackjackController
                             ctrl.m_effectObjects.Add(shown);
                         OnlineBlackjackController.Play(sound);
                     }
-                    if (first == 21 && (dealerBlackjack || !ctrl.m_myIsBlackjack) && ctrl.Listed(EffectType.Dealer21) is not null)
+                    if (
+                        first == 21
+                        && (dealerBlackjack || !ctrl.m_myIsBlackjack)
+                        && ctrl.Listed(EffectType.Dealer21) is not null
+                    )
                         yield return ctrl.PlayListedCutin(EffectType.Dealer21, DepthPriority.Normal);
                     yield return new WaitSeconds(1f);
                 }
@@ -612,7 +693,10 @@ public partial class OnlineBlackjackController
             foreach (var (seat, value) in skills)
                 if (value != 0)
                 {
-                    Online.Skills.ISkillGamePlayer? panel = seat == ctrl.m_myNumber ? ctrl.m_myGamePlayer : ctrl.m_otherPlayerViewMap.GetValueOrDefault(seat)?.otherPlayer;
+                    Online.Skills.ISkillGamePlayer? panel =
+                        seat == ctrl.m_myNumber
+                            ? ctrl.m_myGamePlayer
+                            : ctrl.m_otherPlayerViewMap.GetValueOrDefault(seat)?.otherPlayer;
                     ctrl.StartRoutine(ctrl.onlineCasinoSkill.SuccessSkillCoroutine(panel));
                 }
             if (skills.Count > 0)
@@ -646,12 +730,17 @@ public partial class OnlineBlackjackController
                     case BlackjackResult.Win:
                     case BlackjackResult.Blackjack:
                     {
-                        var streak = streaks is not null && streaks.ContainsKey(key) ? Util.ParseInt(streaks, key, 0) : 0;
+                        var streak =
+                            streaks is not null && streaks.ContainsKey(key) ? Util.ParseInt(streaks, key, 0) : 0;
                         effect = ctrl.InstantiateLayered(mine ? EffectType.WinMy : EffectType.WinOther);
                         if (effect?.GetComponent<WinStreakEffect>() is { } fx)
                         {
                             if (!mine)
-                                fx.TweenHitStar(new System.Numerics.Vector2(-135, -90), new System.Numerics.Vector2(135, -410), 1000f);
+                                fx.TweenHitStar(
+                                    new System.Numerics.Vector2(-135, -90),
+                                    new System.Numerics.Vector2(135, -410),
+                                    1000f
+                                );
                             fx.Show(streak, mine, mine, false);
                         }
                         if (mine)
@@ -692,7 +781,9 @@ public partial class OnlineBlackjackController
                     default:
                     {
                         var bet = ctrl.m_blackjackPlayerMap.GetValueOrDefault(seat)?.bet ?? 0;
-                        var allIn = mine ? ctrl.m_myGamePlayer is { Chip: 0 } : hasView && view!.otherPlayer is { Chip: 0 };
+                        var allIn = mine
+                            ? ctrl.m_myGamePlayer is { Chip: 0 }
+                            : hasView && view!.otherPlayer is { Chip: 0 };
                         var bustType = mine ? EffectType.ExtraHasanMy : EffectType.ExtraHasanOther;
                         if (bet > 0 && allIn && ctrl.Listed(bustType) is { } bust)
                         {
@@ -721,7 +812,8 @@ public partial class OnlineBlackjackController
                 if (effect is not null)
                 {
                     effect.Transform.LocalScale = Vector3.One;
-                    effect.Transform.LocalPosition = (ctrl.GetTransformPlayer2d(seat)?.LocalPosition ?? Vector3.Zero) + offset;
+                    effect.Transform.LocalPosition =
+                        (ctrl.GetTransformPlayer2d(seat)?.LocalPosition ?? Vector3.Zero) + offset;
                     effect.SetActive(true);
                     ctrl.AddPlayerEffectObject(seat, effect.Transform);
                 }
@@ -730,7 +822,8 @@ public partial class OnlineBlackjackController
             }
 
             // One closing cut-in at most.
-            var closing = streakBefore == 4 && ctrl.m_loseStreak == 5 ? EffectType.LoseStreak
+            var closing =
+                streakBefore == 4 && ctrl.m_loseStreak == 5 ? EffectType.LoseStreak
                 : streakBefore > 4 && won ? EffectType.WinAfterLoseStreak
                 : wonAllIn ? EffectType.CutinWinWithAllInMy
                 : EffectType.None;
@@ -743,7 +836,10 @@ public partial class OnlineBlackjackController
                 yield return new WaitSeconds(ctrl.Listed(closing)!.waitTime);
                 ctrl.OnPlayCutinComplete();
             }
-            ctrl.m_gameHistory?.SetBlackjackHistory(m_dic.TryGetValue("dealerScore", out var score) ? score : null, dealer.Count == 2);
+            ctrl.m_gameHistory?.SetBlackjackHistory(
+                m_dic.TryGetValue("dealerScore", out var score) ? score : null,
+                dealer.Count == 2
+            );
             if (otherSound > 0 && playOtherSound)
                 OnlineBlackjackController.Play(otherSound);
             yield return new WaitSeconds(2f);
@@ -792,11 +888,25 @@ public partial class OnlineBlackjackController
         private static string Key(int seat) => seat.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         /// <summary>The picture beside a won amount: the seat's casino skill when it took effect, else the casino item that did.</summary>
-        private static WdgtToolTip.IconInfo? IconOf(OnlineBlackjackController ctrl, int seat, Dictionary<int, int> skills, Dictionary<int, int> items)
+        private static WdgtToolTip.IconInfo? IconOf(
+            OnlineBlackjackController ctrl,
+            int seat,
+            Dictionary<int, int> skills,
+            Dictionary<int, int> items
+        )
         {
-            var panel = seat == ctrl.m_myNumber ? (WdgtGamePlayerBase?)ctrl.m_myGamePlayer : ctrl.m_otherPlayerViewMap.GetValueOrDefault(seat)?.otherPlayer;
-            var avatar = panel?.OnlinePlayer is { } player ? ServerDataManager.I?.GetAvatarByModelId(player.avatarId) : null;
-            if (avatar is not null && skills.GetValueOrDefault(seat) == 1 && ServerDataManager.I?.GetCasinoSkill(avatar.casinoSkillId) is { IsValid: true } skill)
+            var panel =
+                seat == ctrl.m_myNumber
+                    ? (WdgtGamePlayerBase?)ctrl.m_myGamePlayer
+                    : ctrl.m_otherPlayerViewMap.GetValueOrDefault(seat)?.otherPlayer;
+            var avatar = panel?.OnlinePlayer is { } player
+                ? ServerDataManager.I?.GetAvatarByModelId(player.avatarId)
+                : null;
+            if (
+                avatar is not null
+                && skills.GetValueOrDefault(seat) == 1
+                && ServerDataManager.I?.GetCasinoSkill(avatar.casinoSkillId) is { IsValid: true } skill
+            )
                 return new WdgtToolTip.IconInfo(skill);
             if (items.GetValueOrDefault(seat) is > 0 and var item)
             {

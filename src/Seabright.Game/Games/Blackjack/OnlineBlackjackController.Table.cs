@@ -161,7 +161,11 @@ public partial class OnlineBlackjackController
     internal void CreateWinChipView(int seat, long winChip)
     {
         _ = winChip;
-        if (!m_chipViewMap.TryGetValue(seat, out var list) || m_prefabChipViews.Count == 0 || GetTransformPlayer3d(seat) is not { } anchor)
+        if (
+            !m_chipViewMap.TryGetValue(seat, out var list)
+            || m_prefabChipViews.Count == 0
+            || GetTransformPlayer3d(seat) is not { } anchor
+        )
             return;
         var n = list.Count;
         foreach (var chip in list)
@@ -178,7 +182,11 @@ public partial class OnlineBlackjackController
                 foreach (var x in new[] { -0.5f, 0.5f })
                 {
                     var copy = GameObject.Instantiate(model, stack.Transform);
-                    copy.Transform.LocalPosition = new Vector3(x * chipSize.X * 1.15f, 0, -i * BlackjackEffects.ChipThickness);
+                    copy.Transform.LocalPosition = new Vector3(
+                        x * chipSize.X * 1.15f,
+                        0,
+                        -i * BlackjackEffects.ChipThickness
+                    );
                     copy.Transform.LocalRotation = Quaternion.Identity;
                     foreach (var c in copy.GetComponentsInChildren<Collider>(true))
                         c.Enabled = false;
@@ -195,11 +203,14 @@ public partial class OnlineBlackjackController
     {
         if (!m_chipViewMap.TryGetValue(seat, out var list))
             yield break;
-        WdgtGamePlayerBase? target = m_otherPlayerViewMap.TryGetValue(seat, out var view) ? view.otherPlayer : m_myGamePlayer;
+        WdgtGamePlayerBase? target = m_otherPlayerViewMap.TryGetValue(seat, out var view)
+            ? view.otherPlayer
+            : m_myGamePlayer;
         if (target is not null && m_camera2d is not null && m_camera3d is not null)
             foreach (var chip in list)
                 if (chip != null && chip.GameObject.IsAlive)
-                    chip.GameObject.GetOrAddComponent<ChipCollecter>().Play(m_camera2d, m_camera3d, target.Transform, true);
+                    chip.GameObject.GetOrAddComponent<ChipCollecter>()
+                        .Play(m_camera2d, m_camera3d, target.Transform, true);
         list.Clear();
         yield return new WaitSeconds(1f);
         if (!m_chipViewMap.ContainsKey(seat))
@@ -216,28 +227,44 @@ public partial class OnlineBlackjackController
         effect.GetComponentInChildren<WdgtWinChip>(true)?.SetWinChip(winChip, iconInfo);
         var mine = seat == m_myNumber;
         effect.Transform.LocalScale = new Vector3(mine ? 0.6f : 0.4f);
-        effect.Transform.LocalPosition = (GetTransformPlayer2d(seat)?.LocalPosition ?? Vector3.Zero) + (mine ? new Vector3(0, -70, -150) : new Vector3(0, -40, -150));
+        effect.Transform.LocalPosition =
+            (GetTransformPlayer2d(seat)?.LocalPosition ?? Vector3.Zero)
+            + (mine ? new Vector3(0, -70, -150) : new Vector3(0, -40, -150));
         effect.SetActive(true);
         AddPlayerEffectObject(seat, effect.Transform);
-        Util.SetTimeOut(this, 2f, () =>
-        {
-            if (effect.IsAlive)
-                effect.SetActive(false);
-        });
+        Util.SetTimeOut(
+            this,
+            2f,
+            () =>
+            {
+                if (effect.IsAlive)
+                    effect.SetActive(false);
+            }
+        );
     }
 
     internal void DrawToolTipWinChip(int seat, long winChip, long missionRewardChip)
     {
-        WdgtGamePlayerBase? panel = seat == m_myNumber ? m_myGamePlayer : m_otherPlayerViewMap.GetValueOrDefault(seat)?.otherPlayer;
+        WdgtGamePlayerBase? panel =
+            seat == m_myNumber ? m_myGamePlayer : m_otherPlayerViewMap.GetValueOrDefault(seat)?.otherPlayer;
         if (panel is null || m_camera2d is null)
             return;
-        if (Templates.Instantiate(WdgtToolTip.TemplatePath, GetDepthPriorityTrans(DepthPriority.Normal)) is not { } made || Layered(made, DepthPriority.Normal).GetComponent<WdgtToolTip>() is not { } tip)
+        if (
+            Templates.Instantiate(WdgtToolTip.TemplatePath, GetDepthPriorityTrans(DepthPriority.Normal)) is not { } made
+            || Layered(made, DepthPriority.Normal).GetComponent<WdgtToolTip>() is not { } tip
+        )
             return;
-        tip.ShowChips(m_camera2d, m_camera2d.WorldToScreenPoint(panel.Transform.Position), winChip, missionRewardChip, () =>
-        {
-            if (tip != null && tip.GameObject.IsAlive)
-                tip.Hide();
-        });
+        tip.ShowChips(
+            m_camera2d,
+            m_camera2d.WorldToScreenPoint(panel.Transform.Position),
+            winChip,
+            missionRewardChip,
+            () =>
+            {
+                if (tip != null && tip.GameObject.IsAlive)
+                    tip.Hide();
+            }
+        );
         AddPlayerEffectObject(seat, tip.Transform);
     }
 
@@ -269,12 +296,12 @@ public partial class OnlineBlackjackController
             ClearPlayerEffect(seat);
         m_playerEffectObjects.Clear();
         foreach (var (_, cards) in m_trumpViewsMap)
-            foreach (var card in cards)
-            {
-                card.SetDestroyed(true);
-                if (card.GameObject.IsAlive)
-                    GameObject.Destroy(card.GameObject);
-            }
+        foreach (var card in cards)
+        {
+            card.SetDestroyed(true);
+            if (card.GameObject.IsAlive)
+                GameObject.Destroy(card.GameObject);
+        }
         m_trumpViewsMap.Clear();
         foreach (var seat in m_chipViewMap.Keys.ToList())
             DesotryAllChipView(seat);

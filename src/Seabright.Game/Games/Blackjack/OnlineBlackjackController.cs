@@ -7,12 +7,12 @@ using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
 using Seabright.Game.App;
+using Seabright.Game.Assets;
 using Seabright.Game.Assets.Manifest;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Registry;
 using Seabright.Game.Framework.Resources;
-using Seabright.Game.Assets;
 using Seabright.Game.Games.Cards;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Chat;
@@ -33,11 +33,34 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 /// </summary>
 public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
 {
-    public enum GameState { Idle = 0, Bet = 1, Deal = 2, DealEnd = 3, Result = 4 }
+    public enum GameState
+    {
+        Idle = 0,
+        Bet = 1,
+        Deal = 2,
+        DealEnd = 3,
+        Result = 4,
+    }
 
-    public enum ActionType { Hit = 1, Stand = 2, Split = 3, Double = 4, Surrender = 5 }
+    public enum ActionType
+    {
+        Hit = 1,
+        Stand = 2,
+        Split = 3,
+        Double = 4,
+        Surrender = 5,
+    }
 
-    public enum BlackjackResult { None = 0, Lose = 1, Bust = 2, Win = 3, Draw = 4, Blackjack = 5, Surrender = 6 }
+    public enum BlackjackResult
+    {
+        None = 0,
+        Lose = 1,
+        Bust = 2,
+        Win = 3,
+        Draw = 4,
+        Blackjack = 5,
+        Surrender = 6,
+    }
 
     public enum EffectType
     {
@@ -83,7 +106,9 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     }
 
     /// <summary>Indexes into the table's music list.</summary>
-    public const int BgmTypeMain = 0, BgmTypeResult = 1, BgmTypeBlackjack = 2;
+    public const int BgmTypeMain = 0,
+        BgmTypeResult = 1,
+        BgmTypeBlackjack = 2;
 
     /// <summary>The dealer's seat number in every per-seat map.</summary>
     public const int DealerNumber = -1;
@@ -131,7 +156,10 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         /// <summary>Hit and Stand always; mode 1 adds Double and Surrender. The buttons a mode lacks leave the bar, and the bar shrinks by their cells.</summary>
         public void SetGameMode(int mode)
         {
-            var allowed = mode == 1 ? new[] { ActionType.Hit, ActionType.Stand, ActionType.Double, ActionType.Surrender } : [ActionType.Hit, ActionType.Stand];
+            var allowed =
+                mode == 1
+                    ? new[] { ActionType.Hit, ActionType.Stand, ActionType.Double, ActionType.Surrender }
+                    : [ActionType.Hit, ActionType.Stand];
             var removed = 0;
             foreach (var button in actionButtons)
                 if (!allowed.Contains(button.type) && button.collider is { } c && c.GameObject.ActiveSelf)
@@ -203,8 +231,11 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     public KitLabel? m_gameStateText;
     public List<StateSpriteInfo> m_stateSpriteInfos = [];
     internal readonly Dictionary<GameState, string> m_stateSpriteMap = [];
-    public Transform? m_betImage, m_betBalloon, m_betCollider;
-    internal Transform? m_objEndTime, m_objEffectThinking;
+    public Transform? m_betImage,
+        m_betBalloon,
+        m_betCollider;
+    internal Transform? m_objEndTime,
+        m_objEffectThinking;
     public Transform[] m_transPlayer2ds = [];
     public Transform[] m_transPlayer3ds = [];
     public Camera? m_camera3d;
@@ -212,8 +243,16 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     public Transform? m_trans2dWdgt;
     public MeshRenderer? m_bgRenderer;
     public Camera? m_bgCamera;
-    public Transform? m_effectButtonParent, m_effectChatParent, m_effectCrapParent, m_effectPresentParent, m_effectHappyParent;
-    public Transform? m_gameHistoryParent, m_timeGaugeParent, m_betUiParent, m_myGamePlayerParent, m_parentWaiting;
+    public Transform? m_effectButtonParent,
+        m_effectChatParent,
+        m_effectCrapParent,
+        m_effectPresentParent,
+        m_effectHappyParent;
+    public Transform? m_gameHistoryParent,
+        m_timeGaugeParent,
+        m_betUiParent,
+        m_myGamePlayerParent,
+        m_parentWaiting;
     public GameObject? m_prefabBlackjackScoreView;
     public GameObject? m_prefabOtherBetCount;
     public List<GameObject> m_prefabChipViews = [];
@@ -230,7 +269,8 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     private static void Build(GameObject root) => root.AddComponent<OnlineBlackjackController>();
 
     // A tune plays once its bundle exists; until then the table is quiet rather than stuck loading.
-    internal static BgmId Available(BgmId id) => AssetBundleManifestManager.I?.Contains("Sounds__Bgm__" + id) ?? false ? id : BgmId.None;
+    internal static BgmId Available(BgmId id) =>
+        AssetBundleManifestManager.I?.Contains("Sounds__Bgm__" + id) ?? false ? id : BgmId.None;
 
     public override BgmId GetMainBgmId() => Available(GetBgmId(BgmTypeMain));
 
@@ -260,11 +300,20 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         return popup;
     }
 
-    public override OnlineChatView.Param GetOnlineChatViewParam() => new(m_camera2d, m_effectChatParent ?? GetDepthPriorityTrans(DepthPriority.High), OnlineChat.CategoryOf(onlineGameType));
+    public override OnlineChatView.Param GetOnlineChatViewParam() =>
+        new(
+            m_camera2d,
+            m_effectChatParent ?? GetDepthPriorityTrans(DepthPriority.High),
+            OnlineChat.CategoryOf(onlineGameType)
+        );
 
     public override IEnumerator ShowGameStartEffect()
     {
-        yield return PlayGameStartEffect(m_gameStartEffect, GetDepthPriorityTrans(DepthPriority.High), GetDepthPriorityPanel(DepthPriority.High));
+        yield return PlayGameStartEffect(
+            m_gameStartEffect,
+            GetDepthPriorityTrans(DepthPriority.High),
+            GetDepthPriorityPanel(DepthPriority.High)
+        );
     }
 
     public override void OnStartLiveRanking() { }
@@ -389,7 +438,9 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         // Entries the room lists without a template of their own keep the table's drawing.
         foreach (var (type, entry) in m_alterBundlePrefabMap)
             if (!string.IsNullOrEmpty(entry.label) && Enum.IsDefined(typeof(EffectType), type))
-                m_effectPrefabs.FirstOrDefault(p => (int)p.Type == type)?.SetAssetBundle((EffectType)type, entry.label, entry.name ?? "");
+                m_effectPrefabs
+                    .FirstOrDefault(p => (int)p.Type == type)
+                    ?.SetAssetBundle((EffectType)type, entry.label, entry.name ?? "");
         m_effectMapping = new GameObjectMapping<EffectType, EffectPrefab>(m_effectPrefabs);
         m_effectMapping.AddDepthPriorityPanels(m_depthPriorityPanels);
 
@@ -404,7 +455,9 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         foreach (var info in m_stateSpriteInfos)
             m_stateSpriteMap[info.state] = info.sprite;
 
-        m_myTimeGauge = Templates.Instantiate(WdgtTimeGauge.TemplatePath, m_timeGaugeParent)!.GetComponent<WdgtTimeGauge>()!;
+        m_myTimeGauge = Templates
+            .Instantiate(WdgtTimeGauge.TemplatePath, m_timeGaugeParent)!
+            .GetComponent<WdgtTimeGauge>()!;
         m_myTimeGauge.Init(m_uiType);
         m_betUI = Templates.Instantiate(WdgtBetUI.TemplatePath, m_betUiParent)!.GetComponent<WdgtBetUI>()!;
         m_betUI.Init(m_selectBets.ToArray(), m_uiType, false, isExtraOnlineGame);
@@ -421,14 +474,24 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
             m_betLeftUi.Transform.LocalPosition = new Vector3(W / 2f - 50, -H / 2f + 150, -6);
             SetMaskShoutObj(m_betLeftUi.shoutMaskObj, m_betLeftUi.buttonCollier);
         }
-        m_myGamePlayer = Templates.Instantiate(SeatTemplates.MyBetPlayer, m_myGamePlayerParent)!.GetComponent<WdgtBetGamePlayer>()!;
+        m_myGamePlayer = Templates
+            .Instantiate(SeatTemplates.MyBetPlayer, m_myGamePlayerParent)!
+            .GetComponent<WdgtBetGamePlayer>()!;
         m_myGamePlayer.SetBetParams(0, null, isExtraOnlineGame);
         m_myGamePlayer.SetUiCamera(m_camera2d);
         if (isExtraOnlineGame)
             m_myGamePlayer.SetChipSprite(true);
-        m_shortChipWarning = Templates.Instantiate(ShortChipWarning.TemplatePath, GetDepthPriorityTrans(DepthPriority.Normal)) is { } warning ? Layered(warning, DepthPriority.Normal).GetComponent<ShortChipWarning>() : null;
+        m_shortChipWarning = Templates.Instantiate(
+            ShortChipWarning.TemplatePath,
+            GetDepthPriorityTrans(DepthPriority.Normal)
+        )
+            is { } warning
+            ? Layered(warning, DepthPriority.Normal).GetComponent<ShortChipWarning>()
+            : null;
         m_shortChipWarning?.Hide();
-        m_gameHistory = Templates.Instantiate(WdgtGameHistory.TemplatePath, m_gameHistoryParent)!.GetComponent<WdgtGameHistory>()!;
+        m_gameHistory = Templates
+            .Instantiate(WdgtGameHistory.TemplatePath, m_gameHistoryParent)!
+            .GetComponent<WdgtGameHistory>()!;
         m_gameHistory.Init(m_uiType);
 
         m_betImage?.GameObject.SetActive(false);
@@ -442,8 +505,18 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         }
 
         // The score labels: the player's under his anchor, the dealer's over the dealer's row.
-        m_myScoreView = MakeScoreView(m_transPlayer2ds.FirstOrDefault(), BlackjackScoreView.Type.Player, new Vector3(50, -90, -100), 1f);
-        m_dealerScoreView = MakeScoreView(m_trans2dWdgt, BlackjackScoreView.Type.Dealer, new Vector3(50, 150, -100), 1f);
+        m_myScoreView = MakeScoreView(
+            m_transPlayer2ds.FirstOrDefault(),
+            BlackjackScoreView.Type.Player,
+            new Vector3(50, -90, -100),
+            1f
+        );
+        m_dealerScoreView = MakeScoreView(
+            m_trans2dWdgt,
+            BlackjackScoreView.Type.Dealer,
+            new Vector3(50, 150, -100),
+            1f
+        );
     }
 
     internal BlackjackScoreView? MakeScoreView(Transform? parent, BlackjackScoreView.Type type, Vector3 at, float scale)
@@ -463,15 +536,31 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     {
         if (m_bgRenderer is null)
             return;
-        var material = new Material(Shader.Get("Unlit"), "blackjack background") { MainTexture = BlackjackArt.Background(isFriendRoom, isExtraOnlineGame) };
+        var material = new Material(Shader.Get("Unlit"), "blackjack background")
+        {
+            MainTexture = BlackjackArt.Background(isFriendRoom, isExtraOnlineGame),
+        };
         m_bgRenderer.SharedMaterial = material;
         // The room's own picture comes at the tail of the load queue and takes the felt's place when it arrives.
-        if (m_alterBundleSpriteMap.TryGetValue("bg", out var replacement) && !string.IsNullOrEmpty(replacement.label) && !string.IsNullOrEmpty(replacement.name))
-            BundleAssets.LoadAsync<Texture>(replacement.label, replacement.name, texture =>
-            {
-                if (texture is not null)
-                    material.MainTexture = texture;
-            }, _ => { }, false, PosType.TAIL, false, false);
+        if (
+            m_alterBundleSpriteMap.TryGetValue("bg", out var replacement)
+            && !string.IsNullOrEmpty(replacement.label)
+            && !string.IsNullOrEmpty(replacement.name)
+        )
+            BundleAssets.LoadAsync<Texture>(
+                replacement.label,
+                replacement.name,
+                texture =>
+                {
+                    if (texture is not null)
+                        material.MainTexture = texture;
+                },
+                _ => { },
+                false,
+                PosType.TAIL,
+                false,
+                false
+            );
     }
 
     public override void OnLoadedFadeInFinish()
@@ -492,7 +581,14 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         base.OnUpdate();
         CheckUserEventItemNotice();
         OnUpdateEventItem(false);
-        if (m_isShowUI && m_activeNumber == m_myNumber && m_myNumber > 0 && m_myTimeGauge is not null && m_myTimeGauge.m_currentTime <= 0 && m_gameState == GameState.Deal)
+        if (
+            m_isShowUI
+            && m_activeNumber == m_myNumber
+            && m_myNumber > 0
+            && m_myTimeGauge is not null
+            && m_myTimeGauge.m_currentTime <= 0
+            && m_gameState == GameState.Deal
+        )
             HideUI();
     }
 
@@ -519,24 +615,26 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     private static float H => Engine.Runtime.Screen.Height;
 
     /// <summary>Seat anchors by index: 0 the player's own at the foot of the felt, 1 and 2 up the left side, 3 and 4 down the right.</summary>
-    internal static Vector2 AnchorPos(int index) => index switch
-    {
-        0 => new(40, -70),
-        1 => new(-290, -45),
-        2 => new(-W / 2f + 140, 95),
-        3 => new(W / 2f - 140, 95),
-        _ => new(290, -45),
-    };
+    internal static Vector2 AnchorPos(int index) =>
+        index switch
+        {
+            0 => new(40, -70),
+            1 => new(-290, -45),
+            2 => new(-W / 2f + 140, 95),
+            3 => new(W / 2f - 140, 95),
+            _ => new(290, -45),
+        };
 
     /// <summary>Where each seat's chips lie on the felt, from its anchor: beside the hand, toward the middle of the table.</summary>
-    internal static Vector2 ChipSpot(int index) => index switch
-    {
-        0 => new(-150, -60),
-        1 => new(100, 50),
-        2 => new(100, 50),
-        3 => new(-100, 50),
-        _ => new(-100, 50),
-    };
+    internal static Vector2 ChipSpot(int index) =>
+        index switch
+        {
+            0 => new(-150, -60),
+            1 => new(100, 50),
+            2 => new(100, 50),
+            3 => new(-100, 50),
+            _ => new(-100, 50),
+        };
 
     /// <summary>The screen's template, made in code: cameras, the felt, seat anchors, parents, the bet area and the action bar.</summary>
     internal void BuildTable()
@@ -562,7 +660,10 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         bg.Transform.Position = new Vector3(0, 0, -400);
         bg.AddComponent<MeshFilter>().Mesh = Mesh.Quad(W + 8, H + 8);
         m_bgRenderer = bg.AddComponent<MeshRenderer>();
-        m_bgRenderer.SharedMaterial = new Material(Shader.Get("Unlit"), "blackjack background") { MainTexture = BlackjackArt.Background(false, false) };
+        m_bgRenderer.SharedMaterial = new Material(Shader.Get("Unlit"), "blackjack background")
+        {
+            MainTexture = BlackjackArt.Background(false, false),
+        };
 
         var camGo = new GameObject("TableCamera");
         camGo.Transform.SetParent(scene.Transform, false);
@@ -577,14 +678,70 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         // The felt's print: the dealer's rule and the payout.
         var felt = Kit.Child(ui, "BlackjackTable", (0, 0), 20f);
         felt.AddComponent<Panel>().Depth = -10;
-        Kit.Label(felt, "BLACKJACK_DEALER_RULE", (0, 72), 16f, new Color(1f, 1f, 1f, 0.55f), FontWeight.Bold, TextAlign.Center, 520, "DealerRule");
-        Kit.Label(felt, "BLACKJACK_PAYS", (0, 40), 22f, KitColors.GoldLight with { A = 0.85f }, FontWeight.Bold, TextAlign.Center, 620, "Pays");
+        Kit.Label(
+            felt,
+            "BLACKJACK_DEALER_RULE",
+            (0, 72),
+            16f,
+            new Color(1f, 1f, 1f, 0.55f),
+            FontWeight.Bold,
+            TextAlign.Center,
+            520,
+            "DealerRule"
+        );
+        Kit.Label(
+            felt,
+            "BLACKJACK_PAYS",
+            (0, 40),
+            22f,
+            KitColors.GoldLight with
+            {
+                A = 0.85f,
+            },
+            FontWeight.Bold,
+            TextAlign.Center,
+            620,
+            "Pays"
+        );
         Kit.Sprite(felt, KitArt.RoundName(6), (0, H / 2f - 30), (W + 8, 64), KitColors.Night, "TopBar");
-        Kit.Label(felt, "BLACKJACK_TITLE", (-W / 2f + 90, H / 2f - 30), 26f, Color.White, FontWeight.Bold, TextAlign.Left, 200, "Title").Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
-        m_stakesLabel = Kit.Text(felt, "", (-W / 2f + 250, H / 2f - 30), 16f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Left, 176);
+        Kit.Label(
+            felt,
+            "BLACKJACK_TITLE",
+            (-W / 2f + 90, H / 2f - 30),
+            26f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Left,
+            200,
+            "Title"
+        ).Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
+        m_stakesLabel = Kit.Text(
+            felt,
+            "",
+            (-W / 2f + 250, H / 2f - 30),
+            16f,
+            KitColors.SkyPale,
+            FontWeight.Regular,
+            TextAlign.Left,
+            176
+        );
         if (m_selectBets.Count > 0 && m_maxBetChip < long.MaxValue)
-            m_stakesLabel.SetKey("BLACKJACK_STAKES", Util.FormatNumber(m_selectBets[0]), Util.FormatNumber(m_maxBetChip));
-        Kit.Sprite(felt, KitArt.RoundName(6), (0, -H / 2f + 46), (W + 8, 96), KitColors.Night with { A = 0.94f }, "Footer");
+            m_stakesLabel.SetKey(
+                "BLACKJACK_STAKES",
+                Util.FormatNumber(m_selectBets[0]),
+                Util.FormatNumber(m_maxBetChip)
+            );
+        Kit.Sprite(
+            felt,
+            KitArt.RoundName(6),
+            (0, -H / 2f + 46),
+            (W + 8, 96),
+            KitColors.Night with
+            {
+                A = 0.94f,
+            },
+            "Footer"
+        );
 
         // The state banner in the title bar.
         var state = Kit.Child(ui, "GameState", (0, -4), 4f);
@@ -637,21 +794,49 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
             var parent = Kit.Child(ui, name, (0, 0), -12f).Transform;
             switch (name)
             {
-                case "EffectButton": m_effectButtonParent = parent; break;
-                case "EffectChat": m_effectChatParent = parent; break;
-                case "EffectCrap": m_effectCrapParent = parent; break;
-                case "EffectPresent": m_effectPresentParent = parent; break;
-                default: m_effectHappyParent = parent; break;
+                case "EffectButton":
+                    m_effectButtonParent = parent;
+                    break;
+                case "EffectChat":
+                    m_effectChatParent = parent;
+                    break;
+                case "EffectCrap":
+                    m_effectCrapParent = parent;
+                    break;
+                case "EffectPresent":
+                    m_effectPresentParent = parent;
+                    break;
+                default:
+                    m_effectHappyParent = parent;
+                    break;
             }
         }
 
         // The bet area on the felt before the player's hand: its circle, the balloon asking for a bet, and its touch area.
         var mine = AnchorPos(0) + ChipSpot(0);
         var betArea = Kit.Child(seats, "BetArea", (mine.X, mine.Y), 2f);
-        m_betImage = Kit.Sprite(betArea, BlackjackArt.Atlas, "bet_circle", (0, 0), (120, 84), null, "BetImage").Transform;
+        m_betImage = Kit.Sprite(
+            betArea,
+            BlackjackArt.Atlas,
+            "bet_circle",
+            (0, 0),
+            (120, 84),
+            null,
+            "BetImage"
+        ).Transform;
         var balloon = Kit.Child(betArea, "BetBalloon", (0, 78), -4f);
         Kit.Sprite(balloon, BlackjackArt.Atlas, "balloon", (0, 0), (150, 58), null, "Balloon");
-        var ask = Kit.Label(balloon, "BLACKJACK_BET_HERE", (0, 5), 18f, KitColors.Ink, FontWeight.Bold, TextAlign.Center, 136, "Text");
+        var ask = Kit.Label(
+            balloon,
+            "BLACKJACK_BET_HERE",
+            (0, 5),
+            18f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Center,
+            136,
+            "Text"
+        );
         ask.Depth += 1;
         balloon.AddComponent<BlackjackBob>();
         m_betBalloon = balloon.Transform;
@@ -682,26 +867,50 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     {
         const float cell = 150f;
         var holder = Kit.Child(bar, "DealUIHolder", (W / 2f - 316, -H / 2f + 48), -8f);
-        var background = Kit.Sprite(holder, BlackjackArt.Atlas, "deal_bar", (0, 0), (4 * cell + 16, 72), null, "DealUI");
+        var background = Kit.Sprite(
+            holder,
+            BlackjackArt.Atlas,
+            "deal_bar",
+            (0, 0),
+            (4 * cell + 16, 72),
+            null,
+            "DealUI"
+        );
         var grid = background.GameObject.AddComponent<CasinoUIGrid>();
         grid.cellSize = new Vector2(cell, 64);
         grid.pivotPosition = CasinoUIGrid.PivotPosition.Center;
         grid.hideInactive = true;
         m_dealUi.background = background;
         m_dealUi.grid = grid;
-        foreach (var (type, name, key, style) in new (ActionType, string, string, string)[]
-        {
-            (ActionType.Surrender, "BtnSurrender", "BLACKJACK_SURRENDER", "coral"),
-            (ActionType.Double, "BtnDouble", "BLACKJACK_DOUBLE", "teal"),
-            (ActionType.Stand, "BtnStand", "BLACKJACK_STAND", "teal"),
-            (ActionType.Hit, "BtnHit", "BLACKJACK_HIT", "gold"),
-        })
+        foreach (
+            var (type, name, key, style) in new (ActionType, string, string, string)[]
+            {
+                (ActionType.Surrender, "BtnSurrender", "BLACKJACK_SURRENDER", "coral"),
+                (ActionType.Double, "BtnDouble", "BLACKJACK_DOUBLE", "teal"),
+                (ActionType.Stand, "BtnStand", "BLACKJACK_STAND", "teal"),
+                (ActionType.Hit, "BtnHit", "BLACKJACK_HIT", "gold"),
+            }
+        )
         {
             var button = Kit.Button(background.GameObject, name, key, (0, 0), style, cell - 10, 56);
-            var mask = Kit.Sprite(button.GameObject, KitArt.RoundName(16), (0, 0), (cell - 12, 56), new Color(0.05f, 0.08f, 0.14f, 0.55f), "Mask");
+            var mask = Kit.Sprite(
+                button.GameObject,
+                KitArt.RoundName(16),
+                (0, 0),
+                (cell - 12, 56),
+                new Color(0.05f, 0.08f, 0.14f, 0.55f),
+                "Mask"
+            );
             mask.Depth = Kit.NextDepth(button.GameObject) + 4;
             mask.GameObject.Transform.LocalPosition = new Vector3(0, 0, -1);
-            m_dealUi.actionButtons.Add(new ActionButton { type = type, collider = button.GameObject.GetComponent<HitBox>()?.Collider, mask = mask.GameObject });
+            m_dealUi.actionButtons.Add(
+                new ActionButton
+                {
+                    type = type,
+                    collider = button.GameObject.GetComponent<HitBox>()?.Collider,
+                    mask = mask.GameObject,
+                }
+            );
         }
         grid.Reposition();
     }
@@ -713,7 +922,9 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
             return;
         for (var i = 0; i < m_transPlayer3ds.Length; i++)
         {
-            var spot = m_transPlayer2ds[i].Position + new Vector3(ChipSpot(i).X, ChipSpot(i).Y, 0) * m_transPlayer2ds[i].LossyScale.X;
+            var spot =
+                m_transPlayer2ds[i].Position
+                + new Vector3(ChipSpot(i).X, ChipSpot(i).Y, 0) * m_transPlayer2ds[i].LossyScale.X;
             var screen = m_camera2d.WorldToScreenPoint(spot);
             var ray = m_camera3d.ScreenPointToRay(new Vector2(screen.X, screen.Y));
             var t = ray.Direction.Y != 0 ? (chipSize.Y - ray.Origin.Y) / ray.Direction.Y : 0f;

@@ -29,7 +29,9 @@ public sealed class OnlineExtraBlackjackController : OnlineBlackjackController
     public override void OnInit(object? param)
     {
         m_loseStreak = 0;
-        AddLoadingAssetBundleLabels(ExtraRoomBundles.Available(["Sprites__OnlineExtraRoom__Cashier", "Sprites__OnlineExtraRoom__Game"]));
+        AddLoadingAssetBundleLabels(
+            ExtraRoomBundles.Available(["Sprites__OnlineExtraRoom__Cashier", "Sprites__OnlineExtraRoom__Game"])
+        );
         OnInitInternal(param);
     }
 
@@ -38,7 +40,11 @@ public sealed class OnlineExtraBlackjackController : OnlineBlackjackController
         base.OnUpdate();
         OnExtraItemPlayers(false);
         // Event effects wait for a quiet table: never during a deal.
-        if (!m_isEffectPlaying && m_extraGameEventEffectQueue.Count > 0 && m_gameState is GameState.Idle or GameState.Bet)
+        if (
+            !m_isEffectPlaying
+            && m_extraGameEventEffectQueue.Count > 0
+            && m_gameState is GameState.Idle or GameState.Bet
+        )
             StartRoutine(DequeueExtraGameEventEffect());
     }
 
@@ -63,12 +69,22 @@ public sealed class OnlineExtraBlackjackController : OnlineBlackjackController
 
     /// <summary>An event effect between rounds, over the table on its banners' layer; the queue goes on once it has played.</summary>
     public override IEnumerator ShowExtraGameEventEffect(string assetName) =>
-        PlayExtraGameEventEffect(assetName, GetDepthPriorityTrans(DepthPriority.High), GetDepthPriorityPanel(DepthPriority.High));
+        PlayExtraGameEventEffect(
+            assetName,
+            GetDepthPriorityTrans(DepthPriority.High),
+            GetDepthPriorityPanel(DepthPriority.High)
+        );
 
     public override void ShowResultPopup()
     {
         OnPlayCutin();
-        GetGameResultPopup().Show(new WdgtGameResultPopup.GameResultParameter(m_TotalBetChip, m_TotalWinChip, ReturnFromRoom) { extraPoints = m_extraPoints });
+        GetGameResultPopup()
+            .Show(
+                new WdgtGameResultPopup.GameResultParameter(m_TotalBetChip, m_TotalWinChip, ReturnFromRoom)
+                {
+                    extraPoints = m_extraPoints,
+                }
+            );
     }
 
     public override void OnExtraItemPlayer(OnlinePlayer player, bool isInRoom)
@@ -86,5 +102,10 @@ public sealed class OnlineExtraBlackjackController : OnlineBlackjackController
     protected override void OnTableCleared() => m_extraItems?.CloseInfo();
 
     public override void PlayMissionClearEffect() =>
-        m_effectQueue.Enqueue(ExtraItems.PlayMissionClearEffect(GetDepthPriorityTrans(DepthPriority.High) ?? UiRoot.Transform, GetDepthPriorityPanel(DepthPriority.High)));
+        m_effectQueue.Enqueue(
+            ExtraItems.PlayMissionClearEffect(
+                GetDepthPriorityTrans(DepthPriority.High) ?? UiRoot.Transform,
+                GetDepthPriorityPanel(DepthPriority.High)
+            )
+        );
 }

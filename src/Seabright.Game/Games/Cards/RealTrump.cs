@@ -104,7 +104,13 @@ public class RealTrump : Component
                 setting.animator.Speed = speed;
     }
 
-    public void SetTexture(GameObject? geometry, Texture? backTex, Texture? frontTex, Texture? frontSuitTex, Texture? frontNumberTex)
+    public void SetTexture(
+        GameObject? geometry,
+        Texture? backTex,
+        Texture? frontTex,
+        Texture? frontSuitTex,
+        Texture? frontNumberTex
+    )
     {
         var material = geometry?.GetComponent<Renderer>()?.Material;
         if (material is null)
@@ -152,7 +158,8 @@ public class BlackjackTrumpView : Component
         set
         {
             m_direction = value;
-            Transform.LocalRotation = value == Direction.Back ? TrumpViewBase.RotSideBack() : System.Numerics.Quaternion.Identity;
+            Transform.LocalRotation =
+                value == Direction.Back ? TrumpViewBase.RotSideBack() : System.Numerics.Quaternion.Identity;
         }
     }
 
@@ -195,7 +202,8 @@ public class BlackjackTrumpView : Component
 
     public static (float U0, float V0, float U1, float V1) CellUV(int index)
     {
-        int column = index % 10, row = index / 10;
+        int column = index % 10,
+            row = index / 10;
         float u0 = column * 101f / 1024f;
         float v1 = 1f - row * 151f / 1024f;
         return (u0, v1 - 150f / 1024f, u0 + 100f / 1024f, v1);
@@ -211,5 +219,9 @@ public class BlackjackTrumpView : Component
 
     private static Material? s_sheetMaterial;
 
-    private static Material SheetMaterial => s_sheetMaterial ??= new Material(Shader.Get("Transparent"), "blackjack cards") { MainTexture = CardArt.CardSheet };
+    private static Material SheetMaterial =>
+        s_sheetMaterial ??= new Material(Shader.Get("Transparent"), "blackjack cards")
+        {
+            MainTexture = CardArt.CardSheet,
+        };
 }

@@ -35,7 +35,8 @@ public class TrumpView : TrumpViewBase
 
     public static TrumpView InstantiateTrumpView(Design design, string? btnName)
     {
-        var go = Templates.Instantiate(TemplatePath) ?? throw new InvalidOperationException("the card template is missing");
+        var go =
+            Templates.Instantiate(TemplatePath) ?? throw new InvalidOperationException("the card template is missing");
         var view = go.GetComponent<TrumpView>()!;
         view.Init(design, btnName);
         return view;
@@ -99,7 +100,10 @@ public class TrumpView : TrumpViewBase
         foreach (var (name, at, size, tint) in FaceSprites(trump, slash, slash))
         {
             var s = Kit.Sprite(m_transFront.GameObject, CardArt.Atlas, name, at, size, tint);
-            s.Transform.LocalPosition = s.Transform.LocalPosition with { Z = name.StartsWith("bg_", StringComparison.Ordinal) ? 0f : -0.01f };
+            s.Transform.LocalPosition = s.Transform.LocalPosition with
+            {
+                Z = name.StartsWith("bg_", StringComparison.Ordinal) ? 0f : -0.01f,
+            };
         }
     }
 
@@ -107,7 +111,11 @@ public class TrumpView : TrumpViewBase
     /// The sprites of a face, background first: the rank and a small suit in the corner and a large suit, tinted red or ink.
     /// A court card's background carries its figure; the slanted design shows the corner rank over a full-card picture.
     /// </summary>
-    public static IEnumerable<(string Name, (float X, float Y) At, (float W, float H) Size, Color Tint)> FaceSprites(Trump trump, bool slash, bool rankedBackground)
+    public static IEnumerable<(string Name, (float X, float Y) At, (float W, float H) Size, Color Tint)> FaceSprites(
+        Trump trump,
+        bool slash,
+        bool rankedBackground
+    )
     {
         var tint = CardArt.InkOf(trump.suit);
         if (trump.suit == Trump.Suit.Joker)
@@ -148,7 +156,11 @@ public class TrumpView : TrumpViewBase
     }
 
     [Template(TemplatePath)]
-    private static void Build(GameObject root) => BuildCard<TrumpView>(root, v => (v.m_transFront, v.m_transBack, v.m_imageBack, v.m_button, v.m_collider) = Parts(root));
+    private static void Build(GameObject root) =>
+        BuildCard<TrumpView>(
+            root,
+            v => (v.m_transFront, v.m_transBack, v.m_imageBack, v.m_button, v.m_collider) = Parts(root)
+        );
 
     internal static void BuildCard<T>(GameObject root, Action<T> bind)
         where T : TrumpViewBase, new()
@@ -161,12 +173,22 @@ public class TrumpView : TrumpViewBase
         bind(view);
     }
 
-    internal static (Transform Front, Transform Back, AtlasSprite BackImage, Button Button, HitBox Collider) Parts(GameObject root)
+    internal static (Transform Front, Transform Back, AtlasSprite BackImage, Button Button, HitBox Collider) Parts(
+        GameObject root
+    )
     {
         var front = Kit.Child(root, "Front");
         var back = Kit.Child(root, "Back");
         back.Transform.LocalRotation = RotSideBack();
-        var image = Kit.Sprite(back, CardArt.Atlas, "bg_Reverse", (0, 0), (CardArt.Width, CardArt.Height), null, "Image");
+        var image = Kit.Sprite(
+            back,
+            CardArt.Atlas,
+            "bg_Reverse",
+            (0, 0),
+            (CardArt.Width, CardArt.Height),
+            null,
+            "Image"
+        );
         var hit = root.AddComponent<HitBox>();
         hit.FitWidget = false;
         hit.Size = new Vector3(CardArt.Width, CardArt.Height, 1f);

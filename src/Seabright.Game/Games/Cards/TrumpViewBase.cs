@@ -47,7 +47,10 @@ public abstract class TrumpViewBase : Component
             return;
         m_Side = side;
         var to = side == Side.Back ? new Vector3(0, 180, 0) : Vector3.Zero;
-        HashTween.RotateTo(GameObject, TweenArgs.Of("rotation", to, "time", 0.5f, "delay", delay, "easetype", "easeInOutQuart", "islocal", false));
+        HashTween.RotateTo(
+            GameObject,
+            TweenArgs.Of("rotation", to, "time", 0.5f, "delay", delay, "easetype", "easeInOutQuart", "islocal", false)
+        );
         ShellServices.Sounds?.PlaySound(36);
     }
 
@@ -90,7 +93,10 @@ public abstract class TrumpViewBase : Component
     {
         if (m_destroyed)
             return;
-        HashTween.MoveTo(GameObject, TweenArgs.Of("position", toPos, "time", time, "delay", delay, "easetype", "easeInOutQuart", "islocal", true));
+        HashTween.MoveTo(
+            GameObject,
+            TweenArgs.Of("position", toPos, "time", time, "delay", delay, "easetype", "easeInOutQuart", "islocal", true)
+        );
         SetTimeOut(() => ShellServices.Sounds?.PlaySound(35), 0.3f);
     }
 
@@ -101,10 +107,28 @@ public abstract class TrumpViewBase : Component
         var start = Transform.LocalScale;
         var end = start * scale;
         Action<float> set = v => Transform.LocalScale = Vector3.Lerp(start, end, v);
-        HashTween.ValueTo(GameObject, TweenArgs.Of("from", 0f, "to", 1f, "time", time / 2, "easetype", "easeInQuad", "onupdate", set));
         HashTween.ValueTo(
             GameObject,
-            TweenArgs.Of("from", 1f, "to", 0f, "time", time / 2, "delay", time / 2, "easetype", "easeOutQuad", "onupdate", set, "oncomplete", (Action)(() => onComplete?.Invoke(this)))
+            TweenArgs.Of("from", 0f, "to", 1f, "time", time / 2, "easetype", "easeInQuad", "onupdate", set)
+        );
+        HashTween.ValueTo(
+            GameObject,
+            TweenArgs.Of(
+                "from",
+                1f,
+                "to",
+                0f,
+                "time",
+                time / 2,
+                "delay",
+                time / 2,
+                "easetype",
+                "easeOutQuad",
+                "onupdate",
+                set,
+                "oncomplete",
+                (Action)(() => onComplete?.Invoke(this))
+            )
         );
     }
 

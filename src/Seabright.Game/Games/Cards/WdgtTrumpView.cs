@@ -41,7 +41,8 @@ public class WdgtTrumpView : TrumpViewBase
 
     public static WdgtTrumpView InstantiateTrumpView(Design design, int layer, int depth, string? btnName)
     {
-        var go = Templates.Instantiate(TemplatePath) ?? throw new InvalidOperationException("the card template is missing");
+        var go =
+            Templates.Instantiate(TemplatePath) ?? throw new InvalidOperationException("the card template is missing");
         var view = go.GetComponent<WdgtTrumpView>()!;
         view.Init(design, layer, depth, btnName);
         return view;
@@ -78,7 +79,9 @@ public class WdgtTrumpView : TrumpViewBase
             m_collider.Enabled = on;
             if (on)
             {
-                var size = m_imageBack?.Atlas?.Find(m_imageBack.SpriteName ?? "") is not null ? m_imageBack.Size : new Vector2(129, 178);
+                var size = m_imageBack?.Atlas?.Find(m_imageBack.SpriteName ?? "") is not null
+                    ? m_imageBack.Size
+                    : new Vector2(129, 178);
                 m_collider.FitWidget = false;
                 m_collider.Size = new Vector3(size.X, size.Y, 1f);
             }
@@ -161,5 +164,8 @@ public class WdgtTrumpView : TrumpViewBase
 
     [Template(TemplatePath)]
     private static void Build(GameObject root) =>
-        TrumpView.BuildCard<WdgtTrumpView>(root, v => (v.m_transFront, v.m_transBack, v.m_imageBack, v.m_button, v.m_collider) = TrumpView.Parts(root));
+        TrumpView.BuildCard<WdgtTrumpView>(
+            root,
+            v => (v.m_transFront, v.m_transBack, v.m_imageBack, v.m_button, v.m_collider) = TrumpView.Parts(root)
+        );
 }

@@ -39,7 +39,17 @@ public sealed class OtherTurn : Component
         root.AddComponent<Panel>().Depth = 56;
         var banner = root.AddComponent<OtherTurn>();
         var edge = Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (560, 62), KitColors.Edge, "Edge");
-        banner.m_background = Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (552, 54), KitColors.Sky with { A = 0.92f }, "Background");
+        banner.m_background = Kit.Sprite(
+            root,
+            KitArt.RoundName(24),
+            (0, 0),
+            (552, 54),
+            KitColors.Sky with
+            {
+                A = 0.92f,
+            },
+            "Background"
+        );
         banner.m_background.Depth = edge.Depth + 1;
         banner.m_text = Kit.Text(root, "", (0, 2), 26f, Color.White, FontWeight.Bold, TextAlign.Center, 530);
         banner.m_text.OutlineWidth = 3f;

@@ -69,8 +69,10 @@ public class BetTableController : Component
         {
             if (size == Vector2.Zero)
                 return false;
-            return m_Position.X - size.X / 2 <= position.X && position.X <= m_Position.X + size.X / 2
-                && m_Position.Z - size.Y / 2 <= position.Z && position.Z <= m_Position.Z + size.Y / 2;
+            return m_Position.X - size.X / 2 <= position.X
+                && position.X <= m_Position.X + size.X / 2
+                && m_Position.Z - size.Y / 2 <= position.Z
+                && position.Z <= m_Position.Z + size.Y / 2;
         }
 
         public void SetTag(EffectType type, GameObject? tag)
@@ -91,13 +93,20 @@ public class BetTableController : Component
     public const float CHIP_HEIGHT = 0.03f;
 
     public Camera? m_3dCamera;
-    public Transform? m_NumbersTopLeft, m_NumbersBottomRight;
-    public Transform? m_ColumnTopLeft, m_ColumnBottomRight;
-    public Transform? m_DozenTopLeft, m_DozenBottomRight;
-    public Transform? m_RedBlackTopLeft, m_RedBlackBottomRight;
-    public Transform? m_OddEvenTopLeft, m_OddEvenBottomRight;
-    public Transform? m_HighLowTopLeft, m_HighLowBottomRight;
-    public Transform? m_GlobalTopLeft, m_GlobalBottomRight;
+    public Transform? m_NumbersTopLeft,
+        m_NumbersBottomRight;
+    public Transform? m_ColumnTopLeft,
+        m_ColumnBottomRight;
+    public Transform? m_DozenTopLeft,
+        m_DozenBottomRight;
+    public Transform? m_RedBlackTopLeft,
+        m_RedBlackBottomRight;
+    public Transform? m_OddEvenTopLeft,
+        m_OddEvenBottomRight;
+    public Transform? m_HighLowTopLeft,
+        m_HighLowBottomRight;
+    public Transform? m_GlobalTopLeft,
+        m_GlobalBottomRight;
     public Transform? m_EffectParent;
     public List<EffectPrefab> m_EffectPrefabs = [];
     public Transform? m_mainBoard;
@@ -105,12 +114,14 @@ public class BetTableController : Component
 
     [Transient]
     public readonly Dictionary<string, RouletteBetPoint> m_BetPointMap = new(StringComparer.Ordinal);
+
     [Transient]
     public readonly Dictionary<int, RouletteBetPoint> m_NumberBetPointMapping = [];
     private GameObjectPooling<EffectType, EffectPrefab>? m_EffectPooling;
     private RouletteBetPoint? m_CurrentBetPoint;
     private Transform? m_chipsRoot;
-    public float m_NumberCellWidth, m_NumberCellHeight;
+    public float m_NumberCellWidth,
+        m_NumberCellHeight;
 
     public Transform? chipsRoot
     {
@@ -138,7 +149,8 @@ public class BetTableController : Component
 
     protected override void OnFirstFrame() => EnsurePool();
 
-    private GameObjectPooling<EffectType, EffectPrefab> EnsurePool() => m_EffectPooling ??= new GameObjectPooling<EffectType, EffectPrefab>(m_EffectPrefabs);
+    private GameObjectPooling<EffectType, EffectPrefab> EnsurePool() =>
+        m_EffectPooling ??= new GameObjectPooling<EffectType, EffectPrefab>(m_EffectPrefabs);
 
     public Camera? Get3dCamera() => m_3dCamera;
 
@@ -156,7 +168,8 @@ public class BetTableController : Component
 
     private static Vector3 P(Transform? t) => t?.Position ?? Vector3.Zero;
 
-    private static string Join(params int[] numbers) => string.Join("_", numbers.Select(n => n.ToString(CultureInfo.InvariantCulture)));
+    private static string Join(params int[] numbers) =>
+        string.Join("_", numbers.Select(n => n.ToString(CultureInfo.InvariantCulture)));
 
     private RouletteBetPoint Register(string name, EffectType type, Vector3 centre, params int[] numbers)
     {
@@ -174,18 +187,24 @@ public class BetTableController : Component
         m_NumberBetPointMapping.Clear();
         var tl = P(m_NumbersTopLeft);
         var br = P(m_NumbersBottomRight);
-        float w = (br.X - tl.X) / 12f, h = (tl.Z - br.Z) / 3f;
+        float w = (br.X - tl.X) / 12f,
+            h = (tl.Z - br.Z) / 3f;
         m_NumberCellWidth = w;
         m_NumberCellHeight = h;
         float y = tl.Y;
         Vector3 At(float x, float z) => new(x, y, z);
 
         for (var c = 0; c < 12; c++)
-            for (var r = 0; r < 3; r++)
-            {
-                var n = 3 * c + r + 1;
-                Register("n" + n.ToString(CultureInfo.InvariantCulture), EffectType.HitNumber, At(tl.X + (c + 0.5f) * w, br.Z + (r + 0.5f) * h), n);
-            }
+        for (var r = 0; r < 3; r++)
+        {
+            var n = 3 * c + r + 1;
+            Register(
+                "n" + n.ToString(CultureInfo.InvariantCulture),
+                EffectType.HitNumber,
+                At(tl.X + (c + 0.5f) * w, br.Z + (r + 0.5f) * h),
+                n
+            );
+        }
         if (m_IsAmerican)
         {
             Register("n0", EffectType.HitNumberZero, At(tl.X - 0.5f * w, br.Z + 0.75f * h), 0);
@@ -195,17 +214,17 @@ public class BetTableController : Component
             Register("n0", EffectType.HitNumberZero, At(tl.X - 0.5f * w, br.Z + 1.5f * h), 0);
 
         for (var c = 0; c < 12; c++)
-            for (var r = 0; r < 2; r++)
-            {
-                var n = 3 * c + r + 1;
-                Register(Join(n, n + 1), EffectType.None, At(tl.X + (c + 0.5f) * w, br.Z + (r + 1) * h), n, n + 1);
-            }
+        for (var r = 0; r < 2; r++)
+        {
+            var n = 3 * c + r + 1;
+            Register(Join(n, n + 1), EffectType.None, At(tl.X + (c + 0.5f) * w, br.Z + (r + 1) * h), n, n + 1);
+        }
         for (var c = 0; c < 11; c++)
-            for (var r = 0; r < 3; r++)
-            {
-                var n = 3 * c + r + 1;
-                Register(Join(n, n + 3), EffectType.None, At(tl.X + (c + 1) * w, br.Z + (r + 0.5f) * h), n, n + 3);
-            }
+        for (var r = 0; r < 3; r++)
+        {
+            var n = 3 * c + r + 1;
+            Register(Join(n, n + 3), EffectType.None, At(tl.X + (c + 1) * w, br.Z + (r + 0.5f) * h), n, n + 3);
+        }
         if (m_IsAmerican)
             Register("0_-1", EffectType.None, At(tl.X - 0.5f * w, br.Z + 1.5f * h), 0, -1);
 
@@ -227,11 +246,19 @@ public class BetTableController : Component
         }
 
         for (var c = 0; c < 11; c++)
-            for (var r = 0; r < 2; r++)
-            {
-                var n = 3 * c + r + 1;
-                Register(Join(n, n + 1, n + 3, n + 4), EffectType.None, At(tl.X + (c + 1) * w, br.Z + (r + 1) * h), n, n + 1, n + 3, n + 4);
-            }
+        for (var r = 0; r < 2; r++)
+        {
+            var n = 3 * c + r + 1;
+            Register(
+                Join(n, n + 1, n + 3, n + 4),
+                EffectType.None,
+                At(tl.X + (c + 1) * w, br.Z + (r + 1) * h),
+                n,
+                n + 1,
+                n + 3,
+                n + 4
+            );
+        }
         if (!m_IsAmerican)
             Register("0_1_2_3", EffectType.None, At(tl.X, br.Z + 3 * h), 0, 1, 2, 3);
         for (var c = 0; c < 11; c++)
@@ -244,17 +271,24 @@ public class BetTableController : Component
         var ctl = P(m_ColumnTopLeft);
         var cbr = P(m_ColumnBottomRight);
         for (var k = 0; k < 3; k++)
-            Register("line" + (k + 1).ToString(CultureInfo.InvariantCulture), EffectType.HitNumberColumn,
+            Register(
+                "line" + (k + 1).ToString(CultureInfo.InvariantCulture),
+                EffectType.HitNumberColumn,
                 new Vector3((ctl.X + cbr.X) / 2, ctl.Y, cbr.Z + (k + 0.5f) * ((ctl.Z - cbr.Z) / 3)),
-                Enumerable.Range(0, 12).Select(c => 3 * c + k + 1).ToArray());
+                Enumerable.Range(0, 12).Select(c => 3 * c + k + 1).ToArray()
+            );
 
         var dtl = P(m_DozenTopLeft);
         var dbr = P(m_DozenBottomRight);
         var third = (dbr.X - dtl.X) / 3;
         string[] dozens = ["1-12", "13-24", "25-36"];
         for (var k = 0; k < 3; k++)
-            Register(dozens[k], EffectType.HitNumberDozen, new Vector3(dtl.X + (k + 0.5f) * third, dtl.Y, (dtl.Z + dbr.Z) / 2), Enumerable.Range(12 * k + 1, 12).ToArray())
-                .size = new Vector2(third, dtl.Z - dbr.Z);
+            Register(
+                dozens[k],
+                EffectType.HitNumberDozen,
+                new Vector3(dtl.X + (k + 0.5f) * third, dtl.Y, (dtl.Z + dbr.Z) / 2),
+                Enumerable.Range(12 * k + 1, 12).ToArray()
+            ).size = new Vector2(third, dtl.Z - dbr.Z);
 
         void Pair(Transform? tlT, Transform? brT, string left, int[] leftNumbers, string right, int[] rightNumbers)
         {
@@ -262,17 +296,48 @@ public class BetTableController : Component
             var b = P(brT);
             var width = b.X - a.X;
             var depth = a.Z - b.Z;
-            Register(left, EffectType.HitNumberLeft, new Vector3(a.X + 0.25f * width, a.Y, (a.Z + b.Z) / 2), leftNumbers).size = new Vector2(width / 2, depth);
-            Register(right, EffectType.HitNumberRight, new Vector3(a.X + 0.75f * width, a.Y, (a.Z + b.Z) / 2), rightNumbers).size = new Vector2(width / 2, depth);
+            Register(
+                left,
+                EffectType.HitNumberLeft,
+                new Vector3(a.X + 0.25f * width, a.Y, (a.Z + b.Z) / 2),
+                leftNumbers
+            ).size = new Vector2(width / 2, depth);
+            Register(
+                right,
+                EffectType.HitNumberRight,
+                new Vector3(a.X + 0.75f * width, a.Y, (a.Z + b.Z) / 2),
+                rightNumbers
+            ).size = new Vector2(width / 2, depth);
         }
         var one36 = Enumerable.Range(1, 36).ToArray();
-        Pair(m_RedBlackTopLeft, m_RedBlackBottomRight, "red", one36.Where(n => CasinoRouletteView.GetNumberColor(n) == CasinoRouletteView.POCKET_COLOR_RED).ToArray(),
-            "black", one36.Where(n => CasinoRouletteView.GetNumberColor(n) == CasinoRouletteView.POCKET_COLOR_BLACK).ToArray());
-        Pair(m_OddEvenTopLeft, m_OddEvenBottomRight, "odd", one36.Where(n => n % 2 == 1).ToArray(), "even", one36.Where(n => n % 2 == 0).ToArray());
-        Pair(m_HighLowTopLeft, m_HighLowBottomRight, "1-18", Enumerable.Range(1, 18).ToArray(), "19-36", Enumerable.Range(19, 18).ToArray());
+        Pair(
+            m_RedBlackTopLeft,
+            m_RedBlackBottomRight,
+            "red",
+            one36.Where(n => CasinoRouletteView.GetNumberColor(n) == CasinoRouletteView.POCKET_COLOR_RED).ToArray(),
+            "black",
+            one36.Where(n => CasinoRouletteView.GetNumberColor(n) == CasinoRouletteView.POCKET_COLOR_BLACK).ToArray()
+        );
+        Pair(
+            m_OddEvenTopLeft,
+            m_OddEvenBottomRight,
+            "odd",
+            one36.Where(n => n % 2 == 1).ToArray(),
+            "even",
+            one36.Where(n => n % 2 == 0).ToArray()
+        );
+        Pair(
+            m_HighLowTopLeft,
+            m_HighLowBottomRight,
+            "1-18",
+            Enumerable.Range(1, 18).ToArray(),
+            "19-36",
+            Enumerable.Range(19, 18).ToArray()
+        );
     }
 
-    public RouletteBetPoint? GetBetPoint(string? name) => name is not null && m_BetPointMap.TryGetValue(name, out var point) ? point : null;
+    public RouletteBetPoint? GetBetPoint(string? name) =>
+        name is not null && m_BetPointMap.TryGetValue(name, out var point) ? point : null;
 
     // Touches ----------------------------------------------------------------------------------------------
 
@@ -326,7 +391,11 @@ public class BetTableController : Component
                 var go = EnsurePool().Get(EffectType.HighRight, m_EffectParent, Vector3.One);
                 if (go is null)
                     continue;
-                go.GetComponent<HighlightMask>()?.Show(single.GetPosition(0), number is 0 or -1 ? HighlightMask.SpriteType.ZeroNumber : HighlightMask.SpriteType.Number);
+                go.GetComponent<HighlightMask>()
+                    ?.Show(
+                        single.GetPosition(0),
+                        number is 0 or -1 ? HighlightMask.SpriteType.ZeroNumber : HighlightMask.SpriteType.Number
+                    );
                 go.SetActive(true);
                 single.SetTag(EffectType.HighRight, go);
             }
@@ -353,7 +422,10 @@ public class BetTableController : Component
     {
         foreach (var point in m_BetPointMap.Values)
         {
-            if (Array.IndexOf(point.Numbers, number) < 0 || point.HitNumberType is EffectType.None or EffectType.HighRight)
+            if (
+                Array.IndexOf(point.Numbers, number) < 0
+                || point.HitNumberType is EffectType.None or EffectType.HighRight
+            )
                 continue;
             SoundManager.I?.PlaySound(323, false, false, 1f);
             var go = EnsurePool().Get(point.HitNumberType, m_EffectParent, Vector3.One);
@@ -381,7 +453,10 @@ public class BetTableController : Component
             return;
         foreach (var stack in m_chipsRoot.Children)
         {
-            var chips = stack.Children.Where(c => c.GameObject.ActiveSelf).OrderByDescending(c => c.GameObject.Name, StringComparer.Ordinal).ToList();
+            var chips = stack
+                .Children.Where(c => c.GameObject.ActiveSelf)
+                .OrderByDescending(c => c.GameObject.Name, StringComparer.Ordinal)
+                .ToList();
             for (var i = 0; i < chips.Count; i++)
             {
                 var chip = chips[i].GameObject.GetComponent<Chip3D>() ?? chips[i].GameObject.AddComponent<Chip3D>();

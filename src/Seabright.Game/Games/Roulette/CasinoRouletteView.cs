@@ -40,14 +40,67 @@ public partial class CasinoRouletteView : Component
     private static readonly Dictionary<int, string> m_pocketColorTexnameMap = BuildColours();
 
     /// <summary>Wheel order: the number at each model pocket position, from 1.</summary>
-    public static readonly int[] WheelOrder = [0, 32, 15, 19, 4, 21, 2, 25, 17, 34, 6, 27, 13, 36, 11, 30, 8, 23, 10, 5, 24, 16, 33, 1, 20, 14, 31, 9, 22, 18, 29, 7, 28, 12, 35, 3, 26];
+    public static readonly int[] WheelOrder =
+    [
+        0,
+        32,
+        15,
+        19,
+        4,
+        21,
+        2,
+        25,
+        17,
+        34,
+        6,
+        27,
+        13,
+        36,
+        11,
+        30,
+        8,
+        23,
+        10,
+        5,
+        24,
+        16,
+        33,
+        1,
+        20,
+        14,
+        31,
+        9,
+        22,
+        18,
+        29,
+        7,
+        28,
+        12,
+        35,
+        3,
+        26,
+    ];
 
-    private static readonly Dictionary<int, int> m_pocketNumberMap = WheelOrder.Select((n, i) => (n, i + 1)).ToDictionary(p => p.n, p => p.Item2);
+    private static readonly Dictionary<int, int> m_pocketNumberMap = WheelOrder
+        .Select((n, i) => (n, i + 1))
+        .ToDictionary(p => p.n, p => p.Item2);
 
     /// <summary>The model pocket where each camera number's ball run stops.</summary>
     public static readonly int[] m_hitPocketOffset = [36, 26, 17, 7, 13, 21, 33, 3, 29, 10];
 
-    public static readonly string[] tamaObjName = ["tame_A_ALL", "tama_B_ALL", "tama_C_ALL", "tama_D_ALL", "tama_E_ALL", "tama_F_ALL", "tama_G_ALL", "tama_H_ALL", "tama_I_ALL", "tama_J_ALL"];
+    public static readonly string[] tamaObjName =
+    [
+        "tame_A_ALL",
+        "tama_B_ALL",
+        "tama_C_ALL",
+        "tama_D_ALL",
+        "tama_E_ALL",
+        "tama_F_ALL",
+        "tama_G_ALL",
+        "tama_H_ALL",
+        "tama_I_ALL",
+        "tama_J_ALL",
+    ];
 
     private readonly Dictionary<BallType, RouletteSetting> m_rouletteSettings = new()
     {
@@ -95,7 +148,10 @@ public partial class CasinoRouletteView : Component
     /// <summary>The model pocket that shows number <paramref name="number"/> when <paramref name="winning"/> must lie where run <paramref name="cameraNo"/> stops.</summary>
     public static int GetEditedPocketId(int number, int winning, int cameraNo)
     {
-        var e = m_hitPocketOffset[Math.Clamp(cameraNo, 0, m_hitPocketOffset.Length - 1)] + PocketOf(number) - PocketOf(winning);
+        var e =
+            m_hitPocketOffset[Math.Clamp(cameraNo, 0, m_hitPocketOffset.Length - 1)]
+            + PocketOf(number)
+            - PocketOf(winning);
         if (e < 1)
             e += PocketCount;
         else if (e > PocketCount)
@@ -114,7 +170,10 @@ public partial class CasinoRouletteView : Component
 
     public void Init(bool isExtraOnlineGame)
     {
-        m_bgModel = Templates.Instantiate(isExtraOnlineGame ? RouletteArt.ExtraWheelTemplate : RouletteArt.WheelTemplate, Transform);
+        m_bgModel = Templates.Instantiate(
+            isExtraOnlineGame ? RouletteArt.ExtraWheelTemplate : RouletteArt.WheelTemplate,
+            Transform
+        );
         if (m_bgModel is not null)
             m_bgModel.Transform.LocalPosition = Vector3.Zero;
         m_ballModel = Templates.Instantiate(RouletteArt.BallTemplate, Transform);
@@ -142,7 +201,9 @@ public partial class CasinoRouletteView : Component
     {
         if (m_bgModel is null)
             return;
-        GameObject? num = null, sel = null, light = null;
+        GameObject? num = null,
+            sel = null,
+            light = null;
         foreach (var t in m_bgModel.GetComponentsInChildren<Transform>(true))
             switch (t.GameObject.Name)
             {
@@ -226,7 +287,12 @@ public partial class CasinoRouletteView : Component
             renderer.Tint = setting.ballColor;
         }
         foreach (var number in m_showLightNumberMap.Keys)
-            if (m_selectingLightPocketMap.TryGetValue(GetEditedPocketId(number, m_hitPocketNumber, m_cameraNo), out var light))
+            if (
+                m_selectingLightPocketMap.TryGetValue(
+                    GetEditedPocketId(number, m_hitPocketNumber, m_cameraNo),
+                    out var light
+                )
+            )
             {
                 light.SetActive(true);
                 if (light.GetComponent<MeshRenderer>() is { } r)
@@ -276,9 +342,15 @@ public partial class CasinoRouletteView : Component
         if (m_ballEffect is not null)
             GameObject.Destroy(m_ballEffect);
         m_ballEffect = null;
-        if (m_activeBall is not null && Templates.Exists(RouletteArt.BallEffectPrefix + ((int)ballType).ToString(CultureInfo.InvariantCulture)))
+        if (
+            m_activeBall is not null
+            && Templates.Exists(RouletteArt.BallEffectPrefix + ((int)ballType).ToString(CultureInfo.InvariantCulture))
+        )
         {
-            m_ballEffect = Templates.Instantiate(RouletteArt.BallEffectPrefix + ((int)ballType).ToString(CultureInfo.InvariantCulture), m_activeBall.Transform);
+            m_ballEffect = Templates.Instantiate(
+                RouletteArt.BallEffectPrefix + ((int)ballType).ToString(CultureInfo.InvariantCulture),
+                m_activeBall.Transform
+            );
             if (m_ballEffect is not null)
             {
                 m_ballEffect.Transform.LocalPosition = Vector3.Zero;

@@ -14,7 +14,11 @@ namespace Seabright.Game.Games.Roulette;
 /// </summary>
 public sealed class OnlineExtraRouletteController : OnlineRouletteController
 {
-    public static readonly string[] s_extraBundles = ["Sprites__OnlineExtraRoom__Cashier", "Sprites__OnlineExtraRoom__Game"];
+    public static readonly string[] s_extraBundles =
+    [
+        "Sprites__OnlineExtraRoom__Cashier",
+        "Sprites__OnlineExtraRoom__Game",
+    ];
 
     private OnlineExtraItemController? m_extraItems;
 
@@ -53,12 +57,16 @@ public sealed class OnlineExtraRouletteController : OnlineRouletteController
 
     /// <summary>The event's effects play one at a time, and not while a result shows unless the table waits for the next game.</summary>
     internal bool CanServeEventEffect() =>
-        !m_isEffectPlaying && m_extraGameEventEffectQueue.Count > 0 && (IsActiveWaiting() || m_touchEventState != TouchEventState.Result);
+        !m_isEffectPlaying
+        && m_extraGameEventEffectQueue.Count > 0
+        && (IsActiveWaiting() || m_touchEventState != TouchEventState.Result);
 
     /// <summary>The room's event chips, with what was won and bet since entering the table.</summary>
-    public override long CurrentChip() => (ServerDataManager.I?.userExtraChip?.extraChip ?? 0) + m_TotalWinChip - m_TotalBetChip;
+    public override long CurrentChip() =>
+        (ServerDataManager.I?.userExtraChip?.extraChip ?? 0) + m_TotalWinChip - m_TotalBetChip;
 
-    public override System.Collections.IEnumerator ShowExtraGameEventEffect(string assetName) => PlayExtraGameEventEffect(assetName, parent2dWdgt, m_effectsPanel);
+    public override System.Collections.IEnumerator ShowExtraGameEventEffect(string assetName) =>
+        PlayExtraGameEventEffect(assetName, parent2dWdgt, m_effectsPanel);
 
     public override void OnGameRankingViewInit()
     {
@@ -75,14 +83,20 @@ public sealed class OnlineExtraRouletteController : OnlineRouletteController
             ExtraItems.ShowInfo(panel);
     }
 
-    public override void PlayMissionClearEffect() => EnqueueEffect(ExtraItems.PlayMissionClearEffect(parent2dWdgt, m_effectsPanel));
+    public override void PlayMissionClearEffect() =>
+        EnqueueEffect(ExtraItems.PlayMissionClearEffect(parent2dWdgt, m_effectsPanel));
 
     /// <summary>The visit's totals with the event points; closing it follows a pending jump from the event schedule, else goes back to the lobby.</summary>
     public override void ShowResultPopup()
     {
         OnPlayCutin();
         var popup = GetGameResultPopup();
-        popup.Show(new WdgtGameResultPopup.GameResultParameter(m_TotalBetChip, m_TotalWinChip, ClosedResult) { extraPoints = m_extraPoints });
+        popup.Show(
+            new WdgtGameResultPopup.GameResultParameter(m_TotalBetChip, m_TotalWinChip, ClosedResult)
+            {
+                extraPoints = m_extraPoints,
+            }
+        );
     }
 
     internal void ClosedResult()
@@ -92,6 +106,12 @@ public sealed class OnlineExtraRouletteController : OnlineRouletteController
             link();
             return;
         }
-        CasinoApp.I?.SwitchController(UsableBackController(), null, null, UI.Overlays.PostEffectManager.DEFAULT_FADE_SPEED, false);
+        CasinoApp.I?.SwitchController(
+            UsableBackController(),
+            null,
+            null,
+            UI.Overlays.PostEffectManager.DEFAULT_FADE_SPEED,
+            false
+        );
     }
 }

@@ -27,7 +27,14 @@ public partial class OnlineRouletteController
         var msg = m as string;
         if (msg == "result")
             LocalDataManager.I?.SetOnlineGameState(m_gameId, OnlineGame.Type.Roulette, roomLevel);
-        m_messageQueue.Enqueue(new MessageData { msg = msg, json = json, receiveTime = Util.launchElapsedTime });
+        m_messageQueue.Enqueue(
+            new MessageData
+            {
+                msg = msg,
+                json = json,
+                receiveTime = Util.launchElapsedTime,
+            }
+        );
         return true;
     }
 
@@ -86,7 +93,11 @@ public partial class OnlineRouletteController
     {
         var json = data.json;
         if (json.ContainsKey("minBet"))
-            m_stakesLabel?.SetKey("BLACKJACK_STAKES", Util.FormatNumber(Util.ParseLong(json, "minBet")), Util.FormatNumber(m_maxBetChip));
+            m_stakesLabel?.SetKey(
+                "BLACKJACK_STAKES",
+                Util.FormatNumber(Util.ParseLong(json, "minBet")),
+                Util.FormatNumber(m_maxBetChip)
+            );
         if (json.TryGetValue("history", out var h) && h is IList<object?> history)
             foreach (var entry in history)
             {
@@ -107,7 +118,11 @@ public partial class OnlineRouletteController
         {
             var parts = text.Split('_');
             var number = int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
-            var ball = parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var b) ? b : 0;
+            var ball =
+                parts.Length > 1
+                && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var b)
+                    ? b
+                    : 0;
             return (number, (CasinoRouletteView.BallType)ball);
         }
         return ((int)Util.ConvertLong(entry), CasinoRouletteView.BallType.Normal);
@@ -187,9 +202,17 @@ public partial class OnlineRouletteController
     // Commands ------------------------------------------------------------------------------------------------
 
     internal void SendBetChip(Dictionary<string, long> betPoints, bool isRebet) =>
-        WebSocketManager.I?.Send(["send", "bets", "betPoints", betPoints.ToDictionary(p => p.Key, p => (object?)p.Value), "isRebet", isRebet]);
+        WebSocketManager.I?.Send([
+            "send",
+            "bets",
+            "betPoints",
+            betPoints.ToDictionary(p => p.Key, p => (object?)p.Value),
+            "isRebet",
+            isRebet,
+        ]);
 
-    internal void SendBetChip(string point, long count) => SendBetChip(new Dictionary<string, long> { [point] = count }, false);
+    internal void SendBetChip(string point, long count) =>
+        SendBetChip(new Dictionary<string, long> { [point] = count }, false);
 
     internal void SendCancelBet() => WebSocketManager.I?.Send(["send", "cancel"]);
 
@@ -202,9 +225,11 @@ public partial class OnlineRouletteController
         ShowMyBet();
     }
 
-    internal void UpdateBet(BetPoint betPoint, IDictionary<string, object?> playerChips) => BetSeats.UpdateBet(m_gamePlayersMap, m_myNumber, betPoint, playerChips);
+    internal void UpdateBet(BetPoint betPoint, IDictionary<string, object?> playerChips) =>
+        BetSeats.UpdateBet(m_gamePlayersMap, m_myNumber, betPoint, playerChips);
 
-    internal void UpdateBet(BetPoint betPoint, int number, long chips) => BetSeats.UpdateBet(m_gamePlayersMap, m_myNumber, betPoint, number, chips);
+    internal void UpdateBet(BetPoint betPoint, int number, long chips) =>
+        BetSeats.UpdateBet(m_gamePlayersMap, m_myNumber, betPoint, number, chips);
 
     internal void ClearAllPlayerBet()
     {
@@ -212,7 +237,8 @@ public partial class OnlineRouletteController
         ShowMyBet();
     }
 
-    internal bool CanRebet() => m_myGamePlayer is { } me && me.CanBetFromBefore() && me.GetTotalBeforeBet() <= m_maxBetChip;
+    internal bool CanRebet() =>
+        m_myGamePlayer is { } me && me.CanBetFromBefore() && me.GetTotalBeforeBet() <= m_maxBetChip;
 
     internal void RefreshMyButtons(bool rebetOff)
     {
@@ -220,14 +246,17 @@ public partial class OnlineRouletteController
         m_betUi?.SetRebetActive(!rebetOff && CanRebet());
     }
 
-    internal void ShowMyBet() => m_myBetLabel?.SetKey("BLACKJACK_MY_BET", Util.FormatNumber(m_myGamePlayer?.GetTotalBet() ?? 0));
+    internal void ShowMyBet() =>
+        m_myBetLabel?.SetKey("BLACKJACK_MY_BET", Util.FormatNumber(m_myGamePlayer?.GetTotalBet() ?? 0));
 
     /// <summary>The own accepted total after the server's figures: a seat showing more than was accepted gets the difference back.</summary>
-    internal long FixBets(IDictionary<string, object?>? bets) => BetSeats.FixBets(m_gamePlayersMap, m_myNumber, m_myGamePlayer, bets);
+    internal long FixBets(IDictionary<string, object?>? bets) =>
+        BetSeats.FixBets(m_gamePlayersMap, m_myNumber, m_myGamePlayer, bets);
 
     internal void FixMyBetPoints(IDictionary<string, object?> json) => BetSeats.FixMyBetPoints(m_myGamePlayer, json);
 
-    internal void FixUserChips(IDictionary<string, object?>? userChips) => BetSeats.FixUserChips(m_gamePlayersMap, userChips);
+    internal void FixUserChips(IDictionary<string, object?>? userChips) =>
+        BetSeats.FixUserChips(m_gamePlayersMap, userChips);
 
     /// <summary>The pockets a seat's chips cover, in its bet order, each once.</summary>
     internal List<int> GetBetNumbers(int number)
@@ -258,7 +287,9 @@ public partial class OnlineRouletteController
     {
         if (m_gameWaiting is null && m_parentWaiting is not null)
         {
-            m_gameWaiting = Templates.Instantiate(GameWaiting.TemplatePath, m_parentWaiting)!.GetComponent<GameWaiting>()!;
+            m_gameWaiting = Templates
+                .Instantiate(GameWaiting.TemplatePath, m_parentWaiting)!
+                .GetComponent<GameWaiting>()!;
             m_gameWaiting.Transform.LocalPosition = new Vector3(0, 60, -20);
         }
         m_gameWaiting?.SetMessageKey("ROULETTE_WAITING_TEXT");
@@ -380,7 +411,10 @@ public partial class OnlineRouletteController
     {
         var home = gamePlayer.Transform.LocalPosition;
         var to = isHide ? home + new Vector3(1000, 0, 0) : home - new Vector3(1000, 0, 0);
-        Tween.Move(gamePlayer.Transform, to, 0.5f, local: true).SetEase(Ease.InOutQuad).OnComplete(() => onComplete?.Invoke());
+        Tween
+            .Move(gamePlayer.Transform, to, 0.5f, local: true)
+            .SetEase(Ease.InOutQuad)
+            .OnComplete(() => onComplete?.Invoke());
     }
 
     internal void RemovePlayerObject(int number)
@@ -392,7 +426,8 @@ public partial class OnlineRouletteController
 
     internal WdgtBetGamePlayer? GetEmptyPlayer() => m_otherGamePlayers.FirstOrDefault(p => p.IsEmpty());
 
-    internal bool ExistsGamePlayer(int number) => m_gamePlayersMap.TryGetValue(number, out var panel) && !panel.IsEmpty();
+    internal bool ExistsGamePlayer(int number) =>
+        m_gamePlayersMap.TryGetValue(number, out var panel) && !panel.IsEmpty();
 
     // Touches ------------------------------------------------------------------------------------------------------
 
@@ -454,7 +489,10 @@ public partial class OnlineRouletteController
                 else
                 {
                     var held = (float)Engine.Runtime.Time.Now - m_touchBeginStateTime;
-                    if (held >= m_beginMoveStateVilidTime && Vector2.DistanceSquared(pointer, m_touchBeginPosition) >= 10f)
+                    if (
+                        held >= m_beginMoveStateVilidTime
+                        && Vector2.DistanceSquared(pointer, m_touchBeginPosition) >= 10f
+                    )
                         m_mouseMoveState = MouseMoveState.Move;
                     else if (held >= m_beginRateStateVilidTime)
                         m_mouseMoveState = MouseMoveState.Rate;
@@ -481,7 +519,11 @@ public partial class OnlineRouletteController
                 {
                     m_BetTableController.ShowHighRight(point);
                     if (m_ToolTipOdds != null && m_cam2dWdgt != null)
-                        m_ToolTipOdds.ShowOdds(m_cam2dWdgt, new Vector3(pointer.X, pointer.Y + Engine.Runtime.Screen.Height * 0.15f, 0), point.Odds);
+                        m_ToolTipOdds.ShowOdds(
+                            m_cam2dWdgt,
+                            new Vector3(pointer.X, pointer.Y + Engine.Runtime.Screen.Height * 0.15f, 0),
+                            point.Odds
+                        );
                 }
                 m_currentMousePosition = pointer;
                 break;
@@ -496,8 +538,11 @@ public partial class OnlineRouletteController
             if (releasedButtonName is { } released)
                 TapButton(m_pressedButtonOwnName is { Length: > 0 } own ? own : released);
         }
-        else if (m_touchEventState == TouchEventState.Bet && m_mouseMoveState != MouseMoveState.Move
-            && m_BetTableController?.GetNearestBetPoint(InputState.Position) is { } point)
+        else if (
+            m_touchEventState == TouchEventState.Bet
+            && m_mouseMoveState != MouseMoveState.Move
+            && m_BetTableController?.GetNearestBetPoint(InputState.Position) is { } point
+        )
             TapBetPoint(point);
         ClearHighlight(false);
         ClearMouseEvent();
@@ -526,7 +571,10 @@ public partial class OnlineRouletteController
             case "Shout" when !IsActiveWaiting():
                 OnlineChatListView().OpenOrClose(onlineGameType);
                 break;
-            case "Player" when !IsActiveWaiting() && parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat):
+            case "Player"
+                when !IsActiveWaiting()
+                    && parts.Length > 1
+                    && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat):
                 SoundManager.I?.PlaySound(1, false, false, 1f);
                 if (seat != m_myNumber && ExistsGamePlayer(seat) && m_gamePlayersMap[seat].OnlinePlayer is { } other)
                     ShowOnlineCommuView(other, GetModelThumbnailView(seat));
@@ -537,7 +585,9 @@ public partial class OnlineRouletteController
             case "right":
                 m_betUi?.SelectRight();
                 break;
-            case WdgtBetUISelectBet.BUTTON_NAME when parts.Length > 1 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount):
+            case WdgtBetUISelectBet.BUTTON_NAME
+                when parts.Length > 1
+                    && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount):
                 m_betUi?.Select(amount, false);
                 break;
         }
@@ -548,14 +598,25 @@ public partial class OnlineRouletteController
     {
         if (m_myGamePlayer is not { } me || GetPlayer(m_myNumber) is null)
             return;
-        if (!BetSeats.TouchBet(me, point, m_betUi?.selectBet ?? 0, m_maxBetChip, OpenQuickExchange, text => ShowToolTipWarning(text, point), SendBetChip))
+        if (
+            !BetSeats.TouchBet(
+                me,
+                point,
+                m_betUi?.selectBet ?? 0,
+                m_maxBetChip,
+                OpenQuickExchange,
+                text => ShowToolTipWarning(text, point),
+                SendBetChip
+            )
+        )
             return;
         m_betUi?.SetResetActive(me.IsAnyBet());
         ShowMyBet();
     }
 
     /// <summary>The quick exchange over the table, for the seat's chips and what it has bet; the player keeps his seat.</summary>
-    private void OpenQuickExchange() => simpleExchangePopup.Open((m_myGamePlayer?.Chip ?? 0) + (m_myGamePlayer?.GetTotalBet() ?? 0), true);
+    private void OpenQuickExchange() =>
+        simpleExchangePopup.Open((m_myGamePlayer?.Chip ?? 0) + (m_myGamePlayer?.GetTotalBet() ?? 0), true);
 
     internal void ShowToolTipWarning(string text, BetTableController.RouletteBetPoint point)
     {
@@ -565,7 +626,22 @@ public partial class OnlineRouletteController
         var world = m_cam2dWdgt.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0));
         var local = m_shortChipWarning.Transform.Parent is { } parent ? parent.InverseTransformPoint(world) : world;
         m_shortChipWarning.GameObject.SetActive(true);
-        m_shortChipWarning.Play(text, local with { Y = local.Y + 70, Z = -30 }, local with { Y = local.Y + 140, Z = -30 }, 3f, null, true);
+        m_shortChipWarning.Play(
+            text,
+            local with
+            {
+                Y = local.Y + 70,
+                Z = -30,
+            },
+            local with
+            {
+                Y = local.Y + 140,
+                Z = -30,
+            },
+            3f,
+            null,
+            true
+        );
     }
 
     internal void ClearMouseEvent()
@@ -584,7 +660,14 @@ public partial class OnlineRouletteController
     {
         if (m_camera3d == null || m_BetTableController == null)
             return;
-        m_zoom.Cache(m_camera3d, m_BetTableController.Transform.Position, m_bgRenderer?.Transform, m_cam2dWdgt, m_viewportTopLeftTrans, m_viewportBottomRightTrans);
+        m_zoom.Cache(
+            m_camera3d,
+            m_BetTableController.Transform.Position,
+            m_bgRenderer?.Transform,
+            m_cam2dWdgt,
+            m_viewportTopLeftTrans,
+            m_viewportBottomRightTrans
+        );
     }
 
     internal void OnPinch(PinchInfo pinch)
@@ -607,6 +690,14 @@ public partial class OnlineRouletteController
     {
         if (m_camera3d == null || m_BetTableController is not { globalTopLeft: { } tl, globalBottomRight: { } br })
             return;
-        m_zoom.Move(delta, m_camera3d, m_betCollectCamera, m_bgRenderer?.Transform, m_BetTableController.mainBoardScale, tl, br);
+        m_zoom.Move(
+            delta,
+            m_camera3d,
+            m_betCollectCamera,
+            m_bgRenderer?.Transform,
+            m_BetTableController.mainBoardScale,
+            tl,
+            br
+        );
     }
 }

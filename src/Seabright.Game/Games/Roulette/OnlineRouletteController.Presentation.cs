@@ -17,20 +17,29 @@ public partial class OnlineRouletteController
 {
     private readonly List<GameObject> m_tips = [];
 
-    private static bool Has(IDictionary<string, object?>? map, int seat) => map is not null && map.ContainsKey(seat.ToString(CultureInfo.InvariantCulture));
+    private static bool Has(IDictionary<string, object?>? map, int seat) =>
+        map is not null && map.ContainsKey(seat.ToString(CultureInfo.InvariantCulture));
 
     private bool HasEntry(EffectType type) => m_alterBundlePrefabMap.ContainsKey((int)type);
 
     private AlterBundlePrefab? Entry(EffectType type) => m_alterBundlePrefabMap.GetValueOrDefault((int)type);
 
-    private static bool HasBundleAsset(string asset) => Templates.Exists(Templates.BundleKey(RouletteEffects.Label, asset));
+    private static bool HasBundleAsset(string asset) =>
+        Templates.Exists(Templates.BundleKey(RouletteEffects.Label, asset));
 
     private GameObject? InstantiateBundleEffect(EffectType type, string asset)
     {
         var template = Templates.LoadFromBundle(RouletteEffects.Label, asset);
         if (template is null || m_effectMapping is null)
             return null;
-        return m_effectMapping.InstantiateFromPrefab(type, template, null, Vector3.One, Vector3.Zero, Quaternion.Identity);
+        return m_effectMapping.InstantiateFromPrefab(
+            type,
+            template,
+            null,
+            Vector3.One,
+            Vector3.Zero,
+            Quaternion.Identity
+        );
     }
 
     /// <summary>The round from the server's result: the throw, the wheel, the winning number, the own result, the sweep, the payouts and the tips.</summary>
@@ -47,7 +56,9 @@ public partial class OnlineRouletteController
         var winPoints = Util.ParseDictionary(json, "winPoints");
         var winPlayers = Util.ParseDictionary(json, "winPlayers");
         var playerScores = Util.ParseDictionary(json, "playerScores");
-        var missions = json.ContainsKey("missionRewardChips") ? Util.ParseDictionary(json, "missionRewardChips") ?? new Dictionary<string, object?>() : new Dictionary<string, object?>();
+        var missions = json.ContainsKey("missionRewardChips")
+            ? Util.ParseDictionary(json, "missionRewardChips") ?? new Dictionary<string, object?>()
+            : new Dictionary<string, object?>();
         var me = m_myNumber.ToString(CultureInfo.InvariantCulture);
 
         m_myBetAmount = 0;
@@ -106,14 +117,20 @@ public partial class OnlineRouletteController
         if (winPlayers is not null)
             foreach (var (key, _) in winPlayers)
             {
-                if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat) || !ExistsGamePlayer(seat))
+                if (
+                    !int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat)
+                    || !ExistsGamePlayer(seat)
+                )
                     continue;
                 var mission = missions.ContainsKey(key) ? Util.ParseLong(missions, key) : 0;
                 missions.Remove(key);
                 WinTip(m_gamePlayersMap[seat], Util.ParseLong(winPlayers, key), mission);
             }
         foreach (var (key, _) in missions)
-            if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat) && ExistsGamePlayer(seat))
+            if (
+                int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat)
+                && ExistsGamePlayer(seat)
+            )
                 WinTip(m_gamePlayersMap[seat], 0, Util.ParseLong(missions, key));
         yield return new WaitSeconds(1f);
 
@@ -138,7 +155,9 @@ public partial class OnlineRouletteController
     {
         if (m_effectsPanel is null || m_cam2dWdgt is null)
             return;
-        var tip = Templates.Instantiate(WdgtToolTip.TemplatePath, m_effectsPanel.Transform)?.GetComponent<WdgtToolTip>();
+        var tip = Templates
+            .Instantiate(WdgtToolTip.TemplatePath, m_effectsPanel.Transform)
+            ?.GetComponent<WdgtToolTip>();
         if (tip is null)
             return;
         var screen = m_cam2dWdgt.WorldToScreenPoint(panel.Transform.Position + new Vector3(0, 46, 0));
@@ -165,11 +184,24 @@ public partial class OnlineRouletteController
                 {
                     if (panel.IsEmpty() || seat == m_myNumber || !panel.IsAllin())
                         continue;
-                    var go = m_effectMapping?.Instantiate(EffectType.ExtraAllInOther, null, null, new Vector3(0, 0, -200));
+                    var go = m_effectMapping?.Instantiate(
+                        EffectType.ExtraAllInOther,
+                        null,
+                        null,
+                        new Vector3(0, 0, -200)
+                    );
                     if (go is not null)
                     {
                         go.Transform.Position = panel.Transform.Position;
-                        Util.SetTimeOut(this, extraOther.lifeTime, () => { if (go.IsAlive) GameObject.Destroy(go); });
+                        Util.SetTimeOut(
+                            this,
+                            extraOther.lifeTime,
+                            () =>
+                            {
+                                if (go.IsAlive)
+                                    GameObject.Destroy(go);
+                            }
+                        );
                     }
                     extraOther.PlaySound();
                     yield return extraOther.Wait();
@@ -192,7 +224,10 @@ public partial class OnlineRouletteController
                 {
                     if (panel.IsEmpty() || seat == m_myNumber || !panel.IsAllin() || m_cam2dWdgt is null)
                         continue;
-                    var type = m_cam2dWdgt.WorldToViewportPoint(panel.Transform.Position).X > 0.5f ? EffectType.CutinAllInOtherRight : EffectType.CutinAllInOtherLeft;
+                    var type =
+                        m_cam2dWdgt.WorldToViewportPoint(panel.Transform.Position).X > 0.5f
+                            ? EffectType.CutinAllInOtherRight
+                            : EffectType.CutinAllInOtherLeft;
                     if (Entry(type) is not { } other)
                         continue;
                     if (m_effectMapping?.Get(type) is { } cutin)
@@ -210,7 +245,9 @@ public partial class OnlineRouletteController
         if (!ownCutin)
         {
             var gold = HasBundleAsset("SpinStart_ALL_" + ((int)ballType).ToString(CultureInfo.InvariantCulture));
-            var asset = gold ? "SpinStart_ALL_" + ((int)ballType).ToString(CultureInfo.InvariantCulture) : "SpinStart_ALL";
+            var asset = gold
+                ? "SpinStart_ALL_" + ((int)ballType).ToString(CultureInfo.InvariantCulture)
+                : "SpinStart_ALL";
             spin = InstantiateBundleEffect(EffectType.StartSpin, asset);
             if (gold && spin?.Transform.Find(RouletteEffects.GoldenTrailPath) is { } trail)
                 StartRoutine(GoldenBallRotationEffect(trail));
@@ -297,7 +334,12 @@ public partial class OnlineRouletteController
     }
 
     /// <summary>The winning points on the board, the history, and the own result: a miss, an all-in win's cut-in, or the win with confetti by its size.</summary>
-    internal IEnumerator ShowRouletteResult(int winningNumber, IDictionary<string, object?>? winningPlayers, Dictionary<int, int> resultBallTypes, CasinoRouletteView.BallType ballType)
+    internal IEnumerator ShowRouletteResult(
+        int winningNumber,
+        IDictionary<string, object?>? winningPlayers,
+        Dictionary<int, int> resultBallTypes,
+        CasinoRouletteView.BallType ballType
+    )
     {
         m_BetTableController?.ShowWiningPoint(winningNumber);
         m_gameHistory?.SetRouletteHistory(winningNumber, ballType);
@@ -360,7 +402,15 @@ public partial class OnlineRouletteController
                     continue;
                 go.Transform.Position = panel.Transform.Position;
                 others.PlaySound();
-                Util.SetTimeOut(this, others.lifeTime, () => { if (go.IsAlive) GameObject.Destroy(go); });
+                Util.SetTimeOut(
+                    this,
+                    others.lifeTime,
+                    () =>
+                    {
+                        if (go.IsAlive)
+                            GameObject.Destroy(go);
+                    }
+                );
             }
             yield return others.Wait();
         }
@@ -368,10 +418,16 @@ public partial class OnlineRouletteController
 
     /// <summary>Confetti by how far the win outdoes the stake: up to three times small, up to twelve middle, beyond that large.</summary>
     public static EffectType ConfettiFor(long win, long bet) =>
-        win <= 3 * bet ? EffectType.KamiFubukiSmall : win <= 12 * bet ? EffectType.KamiFubukiMiddle : EffectType.KamiFubukiLarge;
+        win <= 3 * bet ? EffectType.KamiFubukiSmall
+        : win <= 12 * bet ? EffectType.KamiFubukiMiddle
+        : EffectType.KamiFubukiLarge;
 
     /// <summary>The payout sweep: as the collector passes each point, winning stacks are built on it and losing chips taken away.</summary>
-    internal IEnumerator ShowWinPointOdds(IDictionary<string, object?>? winningPoints, Dictionary<int, int> resultCasinoSkills, Dictionary<int, int> resultCasinoItems)
+    internal IEnumerator ShowWinPointOdds(
+        IDictionary<string, object?>? winningPoints,
+        Dictionary<int, int> resultCasinoSkills,
+        Dictionary<int, int> resultCasinoItems
+    )
     {
         var winners = new HashSet<BetPoint>();
         if (winningPoints is not null && m_BetTableController is not null)
@@ -382,8 +438,19 @@ public partial class OnlineRouletteController
         if (m_betCollector is null)
             yield break;
         var collector = m_betCollector;
-        yield return BetSweep.Run(this, m_gamePlayersMap, m_myNumber, collector, new Vector3(BetCollectorSweep.From, 0, 0), () => collector.Transform.Position.X,
-            winners, resultCasinoSkills, resultCasinoItems, ShowWinOdds, () => SoundManager.I?.PlaySound(338, false, true, 1f));
+        yield return BetSweep.Run(
+            this,
+            m_gamePlayersMap,
+            m_myNumber,
+            collector,
+            new Vector3(BetCollectorSweep.From, 0, 0),
+            () => collector.Transform.Position.X,
+            winners,
+            resultCasinoSkills,
+            resultCasinoItems,
+            ShowWinOdds,
+            () => SoundManager.I?.PlaySound(338, false, true, 1f)
+        );
     }
 
     /// <summary>The odds tip of one of the player's winning points, floating up from the point.</summary>
@@ -391,18 +458,32 @@ public partial class OnlineRouletteController
     {
         if (m_effectsPanel is null || m_cam2dWdgt is null || m_BetTableController is null)
             return;
-        var tip = Templates.Instantiate(WdgtToolTip.TemplatePath, m_effectsPanel.Transform)?.GetComponent<WdgtToolTip>();
+        var tip = Templates
+            .Instantiate(WdgtToolTip.TemplatePath, m_effectsPanel.Transform)
+            ?.GetComponent<WdgtToolTip>();
         if (tip is null)
             return;
         var screen = m_BetTableController.WorldToScreenPoint(betPoint.GetPosition(0));
         tip.ShowWinOdds(m_cam2dWdgt, screen, betPoint.Odds, iconInfo);
-        WdgtToolTip.MoveToolTip(tip.GameObject, () => { if (tip.GameObject.IsAlive) GameObject.Destroy(tip.GameObject); });
+        WdgtToolTip.MoveToolTip(
+            tip.GameObject,
+            () =>
+            {
+                if (tip.GameObject.IsAlive)
+                    GameObject.Destroy(tip.GameObject);
+            }
+        );
     }
 
     internal IEnumerator ShowChipCollect(IDictionary<string, object?> winningPlayers)
     {
         foreach (var (key, _) in winningPlayers)
-            if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat) && ExistsGamePlayer(seat) && m_cam2dWdgt is not null && m_BetTableController?.Get3dCamera() is { } cam3d)
+            if (
+                int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat)
+                && ExistsGamePlayer(seat)
+                && m_cam2dWdgt is not null
+                && m_BetTableController?.Get3dCamera() is { } cam3d
+            )
                 m_gamePlayersMap[seat].Win(Util.ParseLong(winningPlayers, key), m_cam2dWdgt, cam3d, true);
         yield return new WaitSeconds(1f);
     }

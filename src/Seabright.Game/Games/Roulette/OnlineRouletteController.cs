@@ -34,9 +34,20 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
     public const int ChipLayer = 16;
     public const int BackgroundLayer = 19;
 
-    public enum TouchEventState { Idle = 0, Bet = 1, Result = 2 }
+    public enum TouchEventState
+    {
+        Idle = 0,
+        Bet = 1,
+        Result = 2,
+    }
 
-    public enum MouseMoveState { Stay = 0, Move = 1, Rate = 2, Pinch = 3 }
+    public enum MouseMoveState
+    {
+        Stay = 0,
+        Move = 1,
+        Rate = 2,
+        Pinch = 3,
+    }
 
     public enum EffectType
     {
@@ -73,11 +84,18 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
 
     // Set on the screen's template (made in code here).
     public Camera? m_cam2dWdgt;
-    public Transform? m_effectButtonParent, m_effectChatParent, m_effectCrapParent, m_effectPresentParent, m_effectHappyParent;
+    public Transform? m_effectButtonParent,
+        m_effectChatParent,
+        m_effectCrapParent,
+        m_effectPresentParent,
+        m_effectHappyParent;
     public Transform? m_Transform3d;
     public BetTableController? m_BetTableController;
     public List<EffectPrefab> m_EffectPrefabs = [];
-    public Transform? m_myGamePlayerParent, m_timeGaugeParent, m_betUiParent, m_gameHistoryParent;
+    public Transform? m_myGamePlayerParent,
+        m_timeGaugeParent,
+        m_betUiParent,
+        m_gameHistoryParent;
     public GameObject? m_playersGrid;
     public readonly List<GameObject> m_deactiveObjectsInRouletteView = [];
     public GameObject? m_betCollector;
@@ -93,7 +111,8 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
     public MeshRenderer? m_bgRenderer;
     public Camera? m_camera3d;
     public Camera? m_bgCamera;
-    public Transform? m_viewportTopLeftTrans, m_viewportBottomRightTrans;
+    public Transform? m_viewportTopLeftTrans,
+        m_viewportBottomRightTrans;
     public Transform? m_parentWaiting;
 
     internal TouchEventState m_touchEventState = TouchEventState.Idle;
@@ -119,6 +138,7 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
     internal readonly int[] seTable = [2003, 2004, 2005, 2006, 2007, 2008, 2009, 2010, 2011, 2012];
     internal bool m_IsAllChipView = true;
     internal bool m_bChangeVisibleBetChip;
+
     // The zoom and pan that roulette and sic bo share.
     internal readonly Wheel.TableZoom m_zoom = new();
     internal float m_currentZoomRate => m_zoom.CurrentZoomRate;
@@ -132,13 +152,20 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
     internal MouseMoveState m_mouseMoveState = MouseMoveState.Stay;
     internal float m_beginMoveStateVilidTime = 0.1f;
     internal float m_beginRateStateVilidTime = 0.5f;
-    internal Vector2 m_touchBeginPosition, m_currentMousePosition;
+    internal Vector2 m_touchBeginPosition,
+        m_currentMousePosition;
     internal float m_touchBeginStateTime = float.MaxValue;
     internal KitLabel? m_stakesLabel;
     internal KitLabel? m_myBetLabel;
 
     /// <summary>The bundles the screen loads with it, by label.</summary>
-    public static readonly string[] s_assetBundles = ["CasinoModels__Roulette", "Sprites__OnlineRouletteV41", "Effects__Casino__OnlineRoulette", "Fonts__RouletteNumber"];
+    public static readonly string[] s_assetBundles =
+    [
+        "CasinoModels__Roulette",
+        "Sprites__OnlineRouletteV41",
+        "Effects__Casino__OnlineRoulette",
+        "Fonts__RouletteNumber",
+    ];
     public static readonly string[] s_soundBundles = ["Sounds__Jingle__OnlineRoulette"];
 
     public OnlineRouletteController()
@@ -151,9 +178,11 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
     [Template(CasinoApp.ControllerPathPrefix + "OnlineRoulette")]
     private static void Build(GameObject root) => root.AddComponent<OnlineRouletteController>();
 
-    private static BgmId Available(BgmId id) => AssetBundleManifestManager.I?.Contains("Sounds__Bgm__" + id) ?? false ? id : BgmId.None;
+    private static BgmId Available(BgmId id) =>
+        AssetBundleManifestManager.I?.Contains("Sounds__Bgm__" + id) ?? false ? id : BgmId.None;
 
-    public override BgmId GetMainBgmId() => Available(m_alterBundleBgmIds.Count > 0 ? m_alterBundleBgmIds[0] : BgmId.M07);
+    public override BgmId GetMainBgmId() =>
+        Available(m_alterBundleBgmIds.Count > 0 ? m_alterBundleBgmIds[0] : BgmId.M07);
 
     public override string GetCasinoHelpUrl() => "/help/roulette";
 
@@ -173,7 +202,8 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
             onlineEventItem.UpdatePlayer(panel);
     }
 
-    public override object? GetModelThumbnailView(int seat) => m_gamePlayersMap.TryGetValue(seat, out var panel) ? panel.avatar : null;
+    public override object? GetModelThumbnailView(int seat) =>
+        m_gamePlayersMap.TryGetValue(seat, out var panel) ? panel.avatar : null;
 
     public override void OnExchangeChip(long chip) => m_myGamePlayer?.AddChip(chip, 0.7f);
 
@@ -189,14 +219,15 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
     private static float H => Engine.Runtime.Screen.Height;
 
     /// <summary>Seat plates by panel index: 0 the player's own at the foot, 1 to 4 up the two sides.</summary>
-    internal static Vector2 PlatePos(int index) => index switch
-    {
-        0 => new(-W / 2f + 140, -H / 2f + 46),
-        1 => new(-W / 2f + 126, 40),
-        2 => new(-W / 2f + 126, -70),
-        3 => new(W / 2f - 126, -70),
-        _ => new(W / 2f - 126, 40),
-    };
+    internal static Vector2 PlatePos(int index) =>
+        index switch
+        {
+            0 => new(-W / 2f + 140, -H / 2f + 46),
+            1 => new(-W / 2f + 126, 40),
+            2 => new(-W / 2f + 126, -70),
+            3 => new(W / 2f - 126, -70),
+            _ => new(W / 2f - 126, 40),
+        };
 
     /// <summary>Where the table camera looks from, and the wheel's place on the felt.</summary>
     internal static readonly Vector3 CameraPosition = new(0f, 10.4f, -9.0f);
@@ -208,7 +239,12 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
         if (!m_gamePlayersMap.TryGetValue(seat, out var panel) || panel.IsEmpty())
             return null;
         var p = panel.Transform.Position;
-        return new OnlineChatPosition(p.X, p.Y + 40, 0, seat == m_myNumber ? OnlineChatView.Pivot.BottomLeft : OnlineChatView.Pivot.TopLeft);
+        return new OnlineChatPosition(
+            p.X,
+            p.Y + 40,
+            0,
+            seat == m_myNumber ? OnlineChatView.Pivot.BottomLeft : OnlineChatView.Pivot.TopLeft
+        );
     }
 
     public override OnlineChatPosition? GetOnlineCommuPosition(int seat)
@@ -219,7 +255,8 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
         return new OnlineChatPosition(p.X, p.Y + 40, 0, OnlineChatView.Pivot.Center);
     }
 
-    public override Vector3 GetOnlineCommuClapStampOffset(int toNumber) => toNumber == m_myNumber ? new Vector3(80, 0, 0) : new Vector3(110, -40, 0);
+    public override Vector3 GetOnlineCommuClapStampOffset(int toNumber) =>
+        toNumber == m_myNumber ? new Vector3(80, 0, 0) : new Vector3(110, -40, 0);
 
     // Life cycle ------------------------------------------------------------------------------------------
 
@@ -369,7 +406,10 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
         bg.Transform.Position = new Vector3(0, 0, -400);
         bg.AddComponent<MeshFilter>().Mesh = Mesh.Quad(W + 8, H + 8);
         m_bgRenderer = bg.AddComponent<MeshRenderer>();
-        m_bgRenderer.SharedMaterial = new Material(Shader.Get("Unlit"), "roulette background") { MainTexture = RouletteBoardArt.Background(isFriendRoom, isExtraOnlineGame) };
+        m_bgRenderer.SharedMaterial = new Material(Shader.Get("Unlit"), "roulette background")
+        {
+            MainTexture = RouletteBoardArt.Background(isFriendRoom, isExtraOnlineGame),
+        };
 
         var camGo = new GameObject("TableCamera");
         camGo.Transform.SetParent(scene.Transform, false);
@@ -422,12 +462,45 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
         var table = Kit.Child(ui, "RouletteTable", (0, 0), 20f);
         table.AddComponent<Panel>().Depth = -10;
         Kit.Sprite(table, KitArt.RoundName(6), (0, H / 2f - 30), (W + 8, 64), KitColors.Night, "TopBar");
-        var title = Kit.Label(table, "ROULETTE_TITLE", (-W / 2f + 90, H / 2f - 30), 26f, Color.White, FontWeight.Bold, TextAlign.Left, 200, "Title");
+        var title = Kit.Label(
+            table,
+            "ROULETTE_TITLE",
+            (-W / 2f + 90, H / 2f - 30),
+            26f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Left,
+            200,
+            "Title"
+        );
         title.Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
-        m_stakesLabel = Kit.Text(table, "", (-W / 2f + 190, H / 2f - 30), 18f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Left, 260);
+        m_stakesLabel = Kit.Text(
+            table,
+            "",
+            (-W / 2f + 190, H / 2f - 30),
+            18f,
+            KitColors.SkyPale,
+            FontWeight.Regular,
+            TextAlign.Left,
+            260
+        );
         if (m_selectBets.Count > 0 && m_maxBetChip < long.MaxValue)
-            m_stakesLabel.SetKey("BLACKJACK_STAKES", Util.FormatNumber(m_selectBets[0]), Util.FormatNumber(m_maxBetChip));
-        Kit.Sprite(table, KitArt.RoundName(6), (0, -H / 2f + 46), (W + 8, 96), KitColors.Night with { A = 0.92f }, "Footer");
+            m_stakesLabel.SetKey(
+                "BLACKJACK_STAKES",
+                Util.FormatNumber(m_selectBets[0]),
+                Util.FormatNumber(m_maxBetChip)
+            );
+        Kit.Sprite(
+            table,
+            KitArt.RoundName(6),
+            (0, -H / 2f + 46),
+            (W + 8, 96),
+            KitColors.Night with
+            {
+                A = 0.92f,
+            },
+            "Footer"
+        );
 
         var bar = Kit.Child(ui, "Bar", (0, 0), 5f);
         bar.AddComponent<Panel>().Depth = 20;
@@ -437,7 +510,16 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
         m_gameHistoryParent = bar.Transform;
         m_parentWaiting = bar.Transform;
         m_playersGrid = Kit.Child(bar, "Players", (0, 0), 0f);
-        m_myBetLabel = Kit.Text(bar, "", (-W / 2f + 282, -H / 2f + 74), 20f, Color.White, FontWeight.Bold, TextAlign.Left, 200);
+        m_myBetLabel = Kit.Text(
+            bar,
+            "",
+            (-W / 2f + 282, -H / 2f + 74),
+            20f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Left,
+            200
+        );
 
         var effects = Kit.Child(ui, "RouletteEffects", (0, 0), -10f);
         m_effectsPanel = effects.AddComponent<Panel>();
@@ -462,14 +544,18 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
         m_myGamePlayer.SetBetParams(0, chips, isExtraOnlineGame);
         for (var i = 1; i <= 4; i++)
         {
-            var other = Templates.Instantiate(SeatTemplates.BetPlayer, m_playersGrid!.Transform)!.GetComponent<WdgtBetGamePlayer>()!;
+            var other = Templates
+                .Instantiate(SeatTemplates.BetPlayer, m_playersGrid!.Transform)!
+                .GetComponent<WdgtBetGamePlayer>()!;
             var at = PlatePos(i);
             other.Transform.LocalPosition = new Vector3(at.X, at.Y, -4);
             other.SetBetParams(i, chips, isExtraOnlineGame);
             other.SetEmpty();
             m_otherGamePlayers.Add(other);
         }
-        m_timeGauge = Templates.Instantiate(WdgtTimeGauge.TemplatePath, m_timeGaugeParent)!.GetComponent<WdgtTimeGauge>()!;
+        m_timeGauge = Templates
+            .Instantiate(WdgtTimeGauge.TemplatePath, m_timeGaugeParent)!
+            .GetComponent<WdgtTimeGauge>()!;
         m_timeGauge.Transform.LocalPosition = new Vector3(-W / 2f + 400, -H / 2f + 30, -6);
         m_timeGauge.Init(m_uiType);
         // The last-seconds badge stands right of the own bet's figure, so that a long figure stays readable.
@@ -483,7 +569,9 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
         m_betUi.SetResetActive(false);
         m_betUi.SetRebetActive(false);
         // The chat button stands at the left edge above the own seat; the wheel's close-up hides it with the rest.
-        m_betLeftUi = Templates.Instantiate(WdgtBetLeftUI.TemplatePath, m_myGamePlayerParent)?.GetComponent<WdgtBetLeftUI>();
+        m_betLeftUi = Templates
+            .Instantiate(WdgtBetLeftUI.TemplatePath, m_myGamePlayerParent)
+            ?.GetComponent<WdgtBetLeftUI>();
         if (m_betLeftUi is not null)
         {
             m_betLeftUi.Transform.LocalPosition = new Vector3(-W / 2f + 34, -H / 2f + 130, -6);
@@ -491,14 +579,20 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
             m_deactiveObjectsInRouletteView.Add(m_betLeftUi.GameObject);
             SetMaskShoutObj(m_betLeftUi.shoutMaskObj, m_betLeftUi.buttonCollier);
         }
-        m_gameHistory = Templates.Instantiate(WdgtGameHistory.TemplatePath, m_gameHistoryParent)!.GetComponent<WdgtGameHistory>()!;
+        m_gameHistory = Templates
+            .Instantiate(WdgtGameHistory.TemplatePath, m_gameHistoryParent)!
+            .GetComponent<WdgtGameHistory>()!;
         // The strip fills the title bar between the stakes and the menu button, as at baccarat: further right it ran
         // under the button and off the screen's edge.
         m_gameHistory.Transform.LocalPosition = new Vector3(W / 2f - 430, H / 2f - 38, -6);
         m_gameHistory.Init(m_uiType);
-        m_ToolTipOdds = Templates.Instantiate(WdgtToolTip.TemplatePath, m_effectsPanel!.Transform)?.GetComponent<WdgtToolTip>();
+        m_ToolTipOdds = Templates
+            .Instantiate(WdgtToolTip.TemplatePath, m_effectsPanel!.Transform)
+            ?.GetComponent<WdgtToolTip>();
         m_ToolTipOdds?.Hide();
-        m_shortChipWarning = Templates.Instantiate(ShortChipWarning.TemplatePath, m_effectsPanel.Transform)?.GetComponent<ShortChipWarning>();
+        m_shortChipWarning = Templates
+            .Instantiate(ShortChipWarning.TemplatePath, m_effectsPanel.Transform)
+            ?.GetComponent<ShortChipWarning>();
         m_shortChipWarning?.Hide();
     }
 

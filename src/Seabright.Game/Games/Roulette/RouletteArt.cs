@@ -26,8 +26,10 @@ public static class RouletteArt
     // Wheel measures, in the wheel's own units.
     public const float RimRadius = 1.6f;
     public const float TrackRadius = 1.34f;
-    public const float NumberInner = 0.92f, NumberOuter = 1.14f;
-    public const float PocketInner = 0.7f, PocketOuter = 0.92f;
+    public const float NumberInner = 0.92f,
+        NumberOuter = 1.14f;
+    public const float PocketInner = 0.7f,
+        PocketOuter = 0.92f;
     public const float PocketRadius = (PocketInner + PocketOuter) / 2f;
     public const float PocketY = 0.1f;
     public const float BallRadius = 0.05f;
@@ -44,13 +46,26 @@ public static class RouletteArt
             return t;
         Texture? made = null;
         if (name == "black")
-            made = Paint(name, 64, 64, c =>
-            {
-                using var p = Gradient(0, 64, Color.Hex("#1a1f27"), Color.Hex("#07090c"));
-                c.DrawRect(0, 0, 64, 64, p);
-            });
-        else if (name.StartsWith("ru_number_", StringComparison.Ordinal)
-            && int.TryParse(name["ru_number_".Length..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) && number is >= 0 and <= 36)
+            made = Paint(
+                name,
+                64,
+                64,
+                c =>
+                {
+                    using var p = Gradient(0, 64, Color.Hex("#1a1f27"), Color.Hex("#07090c"));
+                    c.DrawRect(0, 0, 64, 64, p);
+                }
+            );
+        else if (
+            name.StartsWith("ru_number_", StringComparison.Ordinal)
+            && int.TryParse(
+                name["ru_number_".Length..],
+                NumberStyles.Integer,
+                CultureInfo.InvariantCulture,
+                out var number
+            )
+            && number is >= 0 and <= 36
+        )
             made = Paint(name, 64, 96, c => NumberPlate(c, number));
         if (made is not null)
             s_textures[name] = made;
@@ -72,12 +87,13 @@ public static class RouletteArt
         return CardArt.ToTexture(name, bmp);
     }
 
-    private static (string Top, string Bottom) ColourOf(int number) => CasinoRouletteView.GetNumberColor(number) switch
-    {
-        CasinoRouletteView.POCKET_COLOR_RED => WheelArt.Red,
-        CasinoRouletteView.POCKET_COLOR_BLACK => WheelArt.Black,
-        _ => WheelArt.Green,
-    };
+    private static (string Top, string Bottom) ColourOf(int number) =>
+        CasinoRouletteView.GetNumberColor(number) switch
+        {
+            CasinoRouletteView.POCKET_COLOR_RED => WheelArt.Red,
+            CasinoRouletteView.POCKET_COLOR_BLACK => WheelArt.Black,
+            _ => WheelArt.Green,
+        };
 
     // A number plate of the wheel, read from outside the wheel: the top edge lies toward the rim.
     private static void NumberPlate(SKCanvas c, int number)
@@ -98,36 +114,68 @@ public static class RouletteArt
 
     // Materials -------------------------------------------------------------------------------------------
 
-    private static Material? s_wood, s_gold, s_track, s_cone, s_ball, s_goldBall, s_fret, s_light;
+    private static Material? s_wood,
+        s_gold,
+        s_track,
+        s_cone,
+        s_ball,
+        s_goldBall,
+        s_fret,
+        s_light;
 
     public static Material Wood => s_wood ??= Lit("roulette wood", "#7a4a22");
-    public static Material GoldMetal => s_gold ??= new Material(Shader.Get("Metallic"), "roulette gold") { Color = Color.Hex("#f6c044") };
+    public static Material GoldMetal =>
+        s_gold ??= new Material(Shader.Get("Metallic"), "roulette gold") { Color = Color.Hex("#f6c044") };
     public static Material Track => s_track ??= Lit("roulette track", "#3a2412");
     public static Material Cone => s_cone ??= Lit("roulette cone", "#8a5a2c");
-    public static Material Fret => s_fret ??= new Material(Shader.Get("Metallic"), "roulette fret") { Color = Color.Hex("#e7d9b8") };
+    public static Material Fret =>
+        s_fret ??= new Material(Shader.Get("Metallic"), "roulette fret") { Color = Color.Hex("#e7d9b8") };
 
     /// <summary>The ball's two materials, "RouletteBall_0" (white) and "RouletteBall_1" (gold).</summary>
-    public static Material BallMaterial(CasinoRouletteView.BallType type) => type == CasinoRouletteView.BallType.Gold
-        ? s_goldBall ??= new Material(Shader.Get("Metallic"), "RouletteBall_1") { Color = Color.Hex("#ffc24a") }
-        : s_ball ??= new Material(Shader.Get("Lit"), "RouletteBall_0") { Color = Color.White };
+    public static Material BallMaterial(CasinoRouletteView.BallType type) =>
+        type == CasinoRouletteView.BallType.Gold
+            ? s_goldBall ??= new Material(Shader.Get("Metallic"), "RouletteBall_1") { Color = Color.Hex("#ffc24a") }
+            : s_ball ??= new Material(Shader.Get("Lit"), "RouletteBall_0") { Color = Color.White };
 
-    public static Material Light => s_light ??= new Material(Shader.Get("Additive"), "roulette light") { MainTexture = Glow };
+    public static Material Light =>
+        s_light ??= new Material(Shader.Get("Additive"), "roulette light") { MainTexture = Glow };
 
     private static Texture? s_glow;
 
-    public static Texture Glow => s_glow ??= Paint("roulette glow", 64, 64, c =>
-    {
-        using var shader = SKShader.CreateRadialGradient(new SKPoint(32, 32), 32, [SKColors.White, SKColors.White.WithAlpha(160), SKColors.White.WithAlpha(0)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
-        using var p = new SKPaint { IsAntialias = true, Shader = shader };
-        c.DrawRect(0, 0, 64, 64, p);
-    });
+    public static Texture Glow =>
+        s_glow ??= Paint(
+            "roulette glow",
+            64,
+            64,
+            c =>
+            {
+                using var shader = SKShader.CreateRadialGradient(
+                    new SKPoint(32, 32),
+                    32,
+                    [SKColors.White, SKColors.White.WithAlpha(160), SKColors.White.WithAlpha(0)],
+                    [0f, 0.5f, 1f],
+                    SKShaderTileMode.Clamp
+                );
+                using var p = new SKPaint { IsAntialias = true, Shader = shader };
+                c.DrawRect(0, 0, 64, 64, p);
+            }
+        );
 
     private static Material Lit(string name, string hex) => new(Shader.Get("Lit"), name) { Color = Color.Hex(hex) };
 
     // Meshes ----------------------------------------------------------------------------------------------
 
     /// <summary>A ring between two radii and heights, in <paramref name="segments"/> steps, facing up.</summary>
-    public static Mesh Ring(float inner, float outer, float yInner, float yOuter, int segments, float from = 0f, float to = MathF.Tau, string name = "ring")
+    public static Mesh Ring(
+        float inner,
+        float outer,
+        float yInner,
+        float yOuter,
+        int segments,
+        float from = 0f,
+        float to = MathF.Tau,
+        string name = "ring"
+    )
     {
         var v = new List<Vector3>();
         var uv = new List<Vector2>();
@@ -147,7 +195,13 @@ public static class RouletteArt
                 tri.AddRange([b, b + 3, b + 1, b, b + 2, b + 3]);
             }
         }
-        var mesh = new Mesh(name) { Vertices = v.ToArray(), UV = uv.ToArray(), Colors = Enumerable.Repeat(Color32.White, v.Count).ToArray(), Triangles = tri.ToArray() };
+        var mesh = new Mesh(name)
+        {
+            Vertices = v.ToArray(),
+            UV = uv.ToArray(),
+            Colors = Enumerable.Repeat(Color32.White, v.Count).ToArray(),
+            Triangles = tri.ToArray(),
+        };
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
         return mesh;
@@ -169,7 +223,13 @@ public static class RouletteArt
                 tri.AddRange([b, b + 3, b + 1, b, b + 2, b + 3]);
             }
         }
-        var mesh = new Mesh(name) { Vertices = v.ToArray(), UV = new Vector2[v.Count], Colors = Enumerable.Repeat(Color32.White, v.Count).ToArray(), Triangles = tri.ToArray() };
+        var mesh = new Mesh(name)
+        {
+            Vertices = v.ToArray(),
+            UV = new Vector2[v.Count],
+            Colors = Enumerable.Repeat(Color32.White, v.Count).ToArray(),
+            Triangles = tri.ToArray(),
+        };
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
         return mesh;
@@ -185,17 +245,25 @@ public static class RouletteArt
             for (var s = 0; s <= segments; s++)
             {
                 var th = MathF.Tau * s / segments;
-                v.Add(new Vector3(MathF.Sin(phi) * MathF.Cos(th), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(th)) * radius);
+                v.Add(
+                    new Vector3(MathF.Sin(phi) * MathF.Cos(th), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(th)) * radius
+                );
             }
         }
         for (var r = 0; r < rings; r++)
-            for (var s = 0; s < segments; s++)
-            {
-                var a = r * (segments + 1) + s;
-                var b = a + segments + 1;
-                tri.AddRange([a, a + 1, b, a + 1, b + 1, b]);
-            }
-        var mesh = new Mesh("sphere") { Vertices = v.ToArray(), UV = new Vector2[v.Count], Colors = Enumerable.Repeat(Color32.White, v.Count).ToArray(), Triangles = tri.ToArray() };
+        for (var s = 0; s < segments; s++)
+        {
+            var a = r * (segments + 1) + s;
+            var b = a + segments + 1;
+            tri.AddRange([a, a + 1, b, a + 1, b + 1, b]);
+        }
+        var mesh = new Mesh("sphere")
+        {
+            Vertices = v.ToArray(),
+            UV = new Vector2[v.Count],
+            Colors = Enumerable.Repeat(Color32.White, v.Count).ToArray(),
+            Triangles = tri.ToArray(),
+        };
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
         return mesh;
@@ -211,14 +279,26 @@ public static class RouletteArt
         {
             var a = PocketAngle(p) + step / 2;
             var (s, c) = MathF.SinCos(a);
-            var place = Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a))
-                * Matrix4x4.CreateTranslation(c * (PocketInner + NumberOuter) / 2, PocketY + 0.03f, s * (PocketInner + NumberOuter) / 2);
+            var place =
+                Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a))
+                * Matrix4x4.CreateTranslation(
+                    c * (PocketInner + NumberOuter) / 2,
+                    PocketY + 0.03f,
+                    s * (PocketInner + NumberOuter) / 2
+                );
             var first = v.Count;
             v.AddRange(box.Vertices.Select(x => Vector3.Transform(x, place)));
             n.AddRange(box.Normals.Select(x => Vector3.TransformNormal(x, place)));
             tri.AddRange(box.Triangles.Select(i => i + first));
         }
-        var mesh = new Mesh("frets") { Vertices = v.ToArray(), Normals = n.ToArray(), UV = new Vector2[v.Count], Colors = Enumerable.Repeat(Color32.White, v.Count).ToArray(), Triangles = tri.ToArray() };
+        var mesh = new Mesh("frets")
+        {
+            Vertices = v.ToArray(),
+            Normals = n.ToArray(),
+            UV = new Vector2[v.Count],
+            Colors = Enumerable.Repeat(Color32.White, v.Count).ToArray(),
+            Triangles = tri.ToArray(),
+        };
         mesh.RecalculateBounds();
         return mesh;
     }
@@ -264,7 +344,13 @@ public static class RouletteArt
         Part(rotor, "Knob", Sphere(0.1f, 8, 12), GoldMetal, new Vector3(0, 0.64f, 0));
         for (var i = 0; i < 4; i++)
         {
-            var arm = Part(rotor, "Arm" + i.ToString(CultureInfo.InvariantCulture), Mesh.Box(new Vector3(0.5f, 0.04f, 0.04f)), GoldMetal, new Vector3(0, 0.5f, 0));
+            var arm = Part(
+                rotor,
+                "Arm" + i.ToString(CultureInfo.InvariantCulture),
+                Mesh.Box(new Vector3(0.5f, 0.04f, 0.04f)),
+                GoldMetal,
+                new Vector3(0, 0.5f, 0)
+            );
             arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.PI / 4);
         }
         Part(rotor, "PocketWall", Wall(PocketInner, PocketY - 0.02f, PocketY + 0.03f, 74), GoldMetal);
@@ -277,10 +363,34 @@ public static class RouletteArt
             var a = PocketAngle(p);
             var name = p.ToString(CultureInfo.InvariantCulture);
             // The ring segment's u runs with the angle; each plate's texture stands upright for a reader outside the wheel.
-            var plate = Part(numbers, "p_num_" + name, Ring(NumberInner, NumberOuter, 0.12f, 0.14f, 3, a - step / 2, a + step / 2, "number plate"), new Material(Shader.Get("Lit"), "p_num_" + name));
+            var plate = Part(
+                numbers,
+                "p_num_" + name,
+                Ring(NumberInner, NumberOuter, 0.12f, 0.14f, 3, a - step / 2, a + step / 2, "number plate"),
+                new Material(Shader.Get("Lit"), "p_num_" + name)
+            );
             _ = plate;
-            Part(floors, "p_sel_" + name, Ring(PocketInner, PocketOuter, PocketY, PocketY, 3, a - step / 2, a + step / 2, "pocket"), new Material(Shader.Get("Lit"), "p_sel_" + name));
-            var light = Part(lights, "p_light_sel_" + name, Ring(PocketInner, PocketOuter, PocketY + 0.01f, PocketY + 0.01f, 3, a - step / 2, a + step / 2, "light"), new Material(Light));
+            Part(
+                floors,
+                "p_sel_" + name,
+                Ring(PocketInner, PocketOuter, PocketY, PocketY, 3, a - step / 2, a + step / 2, "pocket"),
+                new Material(Shader.Get("Lit"), "p_sel_" + name)
+            );
+            var light = Part(
+                lights,
+                "p_light_sel_" + name,
+                Ring(
+                    PocketInner,
+                    PocketOuter,
+                    PocketY + 0.01f,
+                    PocketY + 0.01f,
+                    3,
+                    a - step / 2,
+                    a + step / 2,
+                    "light"
+                ),
+                new Material(Light)
+            );
             light.Transform.LocalPosition = Vector3.Zero;
         }
         // The frets between the pockets, one mesh for all 37 so that they cost one draw.

@@ -22,7 +22,9 @@ public static class RouletteBoardArt
     public const string BoardTemplate = "Prefabs/Casino/Roulette/BetTable";
 
     // Board measures in world units: number cells of 0.6 x 0.8, the zero cell to the left, column boxes to the right, two rows below.
-    public const float Cell = 0.6f, Row = 0.8f, Band = 0.6f;
+    public const float Cell = 0.6f,
+        Row = 0.8f,
+        Band = 0.6f;
     public static readonly Vector2 NumbersTopLeft = new(-3.6f, 1.2f);
     public static readonly Vector2 NumbersBottomRight = new(3.6f, -1.2f);
     public static readonly Vector2 GlobalTopLeft = new(-4.2f, 1.2f);
@@ -32,6 +34,7 @@ public static class RouletteBoardArt
     private static readonly Dictionary<string, Texture> s_felts = [];
 
     private static float Px(float x) => (x - GlobalTopLeft.X) * Pixels;
+
     private static float Py(float z) => (GlobalTopLeft.Y - z) * Pixels;
 
     /// <summary>The board's felt with its numbers, boxes and words, painted once per language.</summary>
@@ -42,7 +45,9 @@ public static class RouletteBoardArt
             return made;
         var w = (GlobalBottomRight.X - GlobalTopLeft.X) * Pixels;
         var h = (GlobalTopLeft.Y - GlobalBottomRight.Y) * Pixels;
-        using var bmp = new SKBitmap(new SKImageInfo((int)(w * 2), (int)(h * 2), SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var bmp = new SKBitmap(
+            new SKImageInfo((int)(w * 2), (int)(h * 2), SKColorType.Rgba8888, SKAlphaType.Premul)
+        );
         using (var c = new SKCanvas(bmp))
         {
             c.Clear(SKColors.Transparent);
@@ -65,23 +70,27 @@ public static class RouletteBoardArt
         font.GetFontMetrics(out var m);
         float mid = -(m.Ascent + m.Descent) / 2;
 
-        void Box(float x0, float z0, float x1, float z1) => c.DrawRect(new SKRect(Px(x0), Py(z0), Px(x1), Py(z1)), line);
+        void Box(float x0, float z0, float x1, float z1) =>
+            c.DrawRect(new SKRect(Px(x0), Py(z0), Px(x1), Py(z1)), line);
 
         // Numbers, 12 columns by 3 rows, 1 at the bottom left.
         for (var col = 0; col < 12; col++)
-            for (var row = 0; row < 3; row++)
-            {
-                var n = 3 * col + row + 1;
-                var x0 = NumbersTopLeft.X + col * Cell;
-                var z0 = NumbersBottomRight.Y + (row + 1) * Row;
-                var (top, bottom) = CasinoRouletteView.GetNumberColor(n) == CasinoRouletteView.POCKET_COLOR_RED ? WheelArt.Red : WheelArt.Black;
-                var cx = Px(x0 + Cell / 2);
-                var cy = Py(z0 - Row / 2);
-                using (var p = Gradient(cy - 26, cy + 26, Color.Hex(top), Color.Hex(bottom)))
-                    c.DrawRoundRect(new SKRect(cx - 27, cy - 30, cx + 27, cy + 30), 12, 12, p);
-                c.DrawText(n.ToString(CultureInfo.InvariantCulture), cx, cy + mid, SKTextAlign.Center, font, ink);
-                Box(x0, z0, x0 + Cell, z0 - Row);
-            }
+        for (var row = 0; row < 3; row++)
+        {
+            var n = 3 * col + row + 1;
+            var x0 = NumbersTopLeft.X + col * Cell;
+            var z0 = NumbersBottomRight.Y + (row + 1) * Row;
+            var (top, bottom) =
+                CasinoRouletteView.GetNumberColor(n) == CasinoRouletteView.POCKET_COLOR_RED
+                    ? WheelArt.Red
+                    : WheelArt.Black;
+            var cx = Px(x0 + Cell / 2);
+            var cy = Py(z0 - Row / 2);
+            using (var p = Gradient(cy - 26, cy + 26, Color.Hex(top), Color.Hex(bottom)))
+                c.DrawRoundRect(new SKRect(cx - 27, cy - 30, cx + 27, cy + 30), 12, 12, p);
+            c.DrawText(n.ToString(CultureInfo.InvariantCulture), cx, cy + mid, SKTextAlign.Center, font, ink);
+            Box(x0, z0, x0 + Cell, z0 - Row);
+        }
         // The zero, its cell rounded toward the wheel.
         var zx0 = Px(GlobalTopLeft.X) + 3;
         var zx1 = Px(NumbersTopLeft.X);
@@ -95,7 +104,14 @@ public static class RouletteBoardArt
         {
             var z0 = NumbersBottomRight.Y + (k + 1) * Row;
             Box(NumbersBottomRight.X, z0, GlobalBottomRight.X, z0 - Row);
-            c.DrawText(Util.GetString("ROULETTE_COLUMN"), Px(NumbersBottomRight.X + Cell / 2), Py(z0 - Row / 2) + column.Size * 0.35f, SKTextAlign.Center, column, ink);
+            c.DrawText(
+                Util.GetString("ROULETTE_COLUMN"),
+                Px(NumbersBottomRight.X + Cell / 2),
+                Py(z0 - Row / 2) + column.Size * 0.35f,
+                SKTextAlign.Center,
+                column,
+                ink
+            );
         }
         // Dozens.
         string[] dozens = ["1-12", "13-24", "25-36"];
@@ -103,7 +119,14 @@ public static class RouletteBoardArt
         {
             var x0 = NumbersTopLeft.X + k * 2.4f;
             Box(x0, NumbersBottomRight.Y, x0 + 2.4f, NumbersBottomRight.Y - Band);
-            c.DrawText(dozens[k], Px(x0 + 1.2f), Py(NumbersBottomRight.Y - Band / 2) + mid, SKTextAlign.Center, font, ink);
+            c.DrawText(
+                dozens[k],
+                Px(x0 + 1.2f),
+                Py(NumbersBottomRight.Y - Band / 2) + mid,
+                SKTextAlign.Center,
+                font,
+                ink
+            );
         }
         // The even chances: low, high, red, black, odd, even.
         var zTop = NumbersBottomRight.Y - Band;
@@ -154,15 +177,22 @@ public static class RouletteBoardArt
     /// <summary>The room behind the table: a wooden rail round deep felt, in the look of the room.</summary>
     public static Texture Background(bool friend, bool extra)
     {
-        var key = extra ? "roulette_background_extra" : friend ? "roulette_background_friend" : "roulette_background";
+        var key =
+            extra ? "roulette_background_extra"
+            : friend ? "roulette_background_friend"
+            : "roulette_background";
         if (s_felts.TryGetValue(key, out var made))
             return made;
-        const int w = 568, h = 320;
+        const int w = 568,
+            h = 320;
         using var bmp = new SKBitmap(new SKImageInfo(w * 2, h * 2, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var c = new SKCanvas(bmp))
         {
             c.Scale(2f);
-            var (room, felt, edge) = extra ? ("#190c3d", "#2a1a5e", "#8fe3ff") : friend ? ("#0e2238", "#14506a", "#f6c044") : ("#0e2238", "#0c5e40", "#f6c044");
+            var (room, felt, edge) =
+                extra ? ("#190c3d", "#2a1a5e", "#8fe3ff")
+                : friend ? ("#0e2238", "#14506a", "#f6c044")
+                : ("#0e2238", "#0c5e40", "#f6c044");
             using (var p = Gradient(0, h, Color.Hex(room), Color.Hex("#06121f")))
                 c.DrawRect(0, 0, w, h, p);
             using (var p = Gradient(0, h, Color.Hex("#8a5a2c"), Color.Hex("#5a3414")))
@@ -182,12 +212,22 @@ public static class RouletteBoardArt
     {
         if (s_felts.TryGetValue(name, out var made))
             return made;
-        int pw = (int)(w * Pixels), ph = (int)(h * Pixels);
+        int pw = (int)(w * Pixels),
+            ph = (int)(h * Pixels);
         using var bmp = new SKBitmap(new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var c = new SKCanvas(bmp))
         {
             c.Clear(SKColors.Transparent);
-            using (var glow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 12, Color = Sk(colour, 0.55f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5) })
+            using (
+                var glow = new SKPaint
+                {
+                    IsAntialias = true,
+                    Style = SKPaintStyle.Stroke,
+                    StrokeWidth = 12,
+                    Color = Sk(colour, 0.55f),
+                    MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5),
+                }
+            )
                 c.DrawRoundRect(new SKRect(8, 8, pw - 8, ph - 8), 10, 10, glow);
             using (var p = Fill(Sk(colour, 0.28f)))
                 c.DrawRoundRect(new SKRect(8, 8, pw - 8, ph - 8), 10, 10, p);
@@ -241,13 +281,20 @@ public static class RouletteBoardArt
         board.m_mainBoard = main.Transform;
         var width = GlobalBottomRight.X - GlobalTopLeft.X;
         var depth = GlobalTopLeft.Y - GlobalBottomRight.Y;
-        var centre = new Vector3((GlobalTopLeft.X + GlobalBottomRight.X) / 2, 0f, (GlobalTopLeft.Y + GlobalBottomRight.Y) / 2);
+        var centre = new Vector3(
+            (GlobalTopLeft.X + GlobalBottomRight.X) / 2,
+            0f,
+            (GlobalTopLeft.Y + GlobalBottomRight.Y) / 2
+        );
         var felt = new GameObject("Felt") { Layer = root.Layer };
         felt.Transform.SetParent(main.Transform, false);
         felt.Transform.LocalPosition = centre;
         felt.AddComponent<MeshFilter>().Mesh = Flat(width, depth);
         // Cut out at its rounded corners and drawn before every light on it.
-        felt.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("Masked"), "roulette felt") { MainTexture = Felt() };
+        felt.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("Masked"), "roulette felt")
+        {
+            MainTexture = Felt(),
+        };
         // The touch box: the board's own layer, a little thick so falling chips rest on its top face at height 0.
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(width + 2f, 0.2f, depth + 2f);
@@ -256,15 +303,27 @@ public static class RouletteBoardArt
         board.m_NumbersTopLeft = Marker(root, "NumbersTopLeft", NumbersTopLeft);
         board.m_NumbersBottomRight = Marker(root, "NumbersBottomRight", NumbersBottomRight);
         board.m_ColumnTopLeft = Marker(root, "ColumnTopLeft", new Vector2(NumbersBottomRight.X, NumbersTopLeft.Y));
-        board.m_ColumnBottomRight = Marker(root, "ColumnBottomRight", new Vector2(GlobalBottomRight.X, NumbersBottomRight.Y));
+        board.m_ColumnBottomRight = Marker(
+            root,
+            "ColumnBottomRight",
+            new Vector2(GlobalBottomRight.X, NumbersBottomRight.Y)
+        );
         board.m_DozenTopLeft = Marker(root, "DozenTopLeft", new Vector2(NumbersTopLeft.X, NumbersBottomRight.Y));
-        board.m_DozenBottomRight = Marker(root, "DozenBottomRight", new Vector2(NumbersBottomRight.X, NumbersBottomRight.Y - Band));
+        board.m_DozenBottomRight = Marker(
+            root,
+            "DozenBottomRight",
+            new Vector2(NumbersBottomRight.X, NumbersBottomRight.Y - Band)
+        );
         var zTop = NumbersBottomRight.Y - Band;
         var zBottom = zTop - Band;
         board.m_HighLowTopLeft = Marker(root, "HighLowTopLeft", new Vector2(NumbersTopLeft.X, zTop));
         board.m_HighLowBottomRight = Marker(root, "HighLowBottomRight", new Vector2(NumbersTopLeft.X + 2.4f, zBottom));
         board.m_RedBlackTopLeft = Marker(root, "RedBlackTopLeft", new Vector2(NumbersTopLeft.X + 2.4f, zTop));
-        board.m_RedBlackBottomRight = Marker(root, "RedBlackBottomRight", new Vector2(NumbersTopLeft.X + 4.8f, zBottom));
+        board.m_RedBlackBottomRight = Marker(
+            root,
+            "RedBlackBottomRight",
+            new Vector2(NumbersTopLeft.X + 4.8f, zBottom)
+        );
         board.m_OddEvenTopLeft = Marker(root, "OddEvenTopLeft", new Vector2(NumbersTopLeft.X + 4.8f, zTop));
         board.m_OddEvenBottomRight = Marker(root, "OddEvenBottomRight", new Vector2(NumbersBottomRight.X, zBottom));
         board.m_GlobalTopLeft = Marker(root, "GlobalTopLeft", GlobalTopLeft);
@@ -279,7 +338,14 @@ public static class RouletteBoardArt
         var gold = new Color(1f, 1f, 1f, 1f);
         void Add(BetTableController.EffectType type, float w, float h, string colour)
         {
-            var go = Effect(templates, type.ToString(), Flat(w, h), Frame("roulette " + type, colour, w, h), gold, true);
+            var go = Effect(
+                templates,
+                type.ToString(),
+                Flat(w, h),
+                Frame("roulette " + type, colour, w, h),
+                gold,
+                true
+            );
             var entry = new BetTableController.EffectPrefab();
             entry.SetPrefab(type, go);
             board.m_EffectPrefabs.Add(entry);
@@ -290,7 +356,14 @@ public static class RouletteBoardArt
         Add(BetTableController.EffectType.HitNumberColumn, Cell, Row, "#ffe694");
         Add(BetTableController.EffectType.HitNumberLeft, 1.2f, Band, "#ffe694");
         Add(BetTableController.EffectType.HitNumberRight, 1.2f, Band, "#ffe694");
-        var high = Effect(templates, "HighRight", Flat(Cell, Row), Frame("roulette hover", "#8fe3ff", Cell, Row), Color.White, false);
+        var high = Effect(
+            templates,
+            "HighRight",
+            Flat(Cell, Row),
+            Frame("roulette hover", "#8fe3ff", Cell, Row),
+            Color.White,
+            false
+        );
         var mask = high.AddComponent<HighlightMask>();
         mask.m_NumberSprite = Flat(Cell, Row);
         mask.m_ZeroNumberSprite = Flat(Cell, 3 * Row);
@@ -321,7 +394,8 @@ public sealed class BetCollectorSweep : Component
     /// <summary>World units on the board per unit of the sweep.</summary>
     public const float UnitsToBoard = 0.0046f;
     public const float Seconds = 2.6f;
-    public const float From = 1000f, To = -1100f;
+    public const float From = 1000f,
+        To = -1100f;
 
     protected override void OnFrame()
     {

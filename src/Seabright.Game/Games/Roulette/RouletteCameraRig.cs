@@ -12,7 +12,19 @@ namespace Seabright.Game.Games.Roulette;
 public class RouletteCameraRig : Component
 {
     public const string TemplatePath = "Prefabs/View/Casino/CasinoRouletteCamera";
-    public static readonly string[] Triggers = ["PlayA", "PlayB", "PlayC", "PlayD", "PlayE", "PlayF", "PlayG", "PlayH", "PlayI", "PlayJ"];
+    public static readonly string[] Triggers =
+    [
+        "PlayA",
+        "PlayB",
+        "PlayC",
+        "PlayD",
+        "PlayE",
+        "PlayF",
+        "PlayG",
+        "PlayH",
+        "PlayI",
+        "PlayJ",
+    ];
 
     public Camera? m_camera;
     public CasinoRouletteView? m_view;
@@ -49,7 +61,11 @@ public class RouletteCameraRig : Component
         var height = 3.2f - 1.0f * ease;
         var eye = new Vector3(MathF.Cos(azimuth) * radius, height, MathF.Sin(azimuth) * radius);
         // From the whole wheel to the ball as it slows, so the last seconds watch it settle.
-        var follow = Math.Clamp((clipTime - BallMotion.DropSeconds) / (BallMotion.LandSeconds - BallMotion.DropSeconds), 0f, 1f);
+        var follow = Math.Clamp(
+            (clipTime - BallMotion.DropSeconds) / (BallMotion.LandSeconds - BallMotion.DropSeconds),
+            0f,
+            1f
+        );
         var look = Vector3.Lerp(new Vector3(0, 0.2f, 0), ball, 0.75f * follow);
         return (eye, look);
     }

@@ -39,7 +39,15 @@ public static class RouletteEffects
 
     // Banners ---------------------------------------------------------------------------------------------
 
-    private static RouletteBanner Banner(GameObject root, string key, Color top, Color bottom, int stars, float width = 560f, float y = 40f)
+    private static RouletteBanner Banner(
+        GameObject root,
+        string key,
+        Color top,
+        Color bottom,
+        int stars,
+        float width = 560f,
+        float y = 40f
+    )
     {
         root.Layer = Kit.Layer;
         var banner = root.AddComponent<RouletteBanner>();
@@ -49,14 +57,29 @@ public static class RouletteEffects
         Kit.Sprite(band, KitArt.RoundName(24), (0, 0), (width + 8, 92), KitColors.Edge, "BandEdge");
         var fill = Kit.Sprite(band, KitArt.RoundName(24), (0, 0), (width, 84), null, "BandFill");
         fill.SetGradient(top, bottom);
-        var label = Kit.Label(band, key, (0, 2), 40f, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, width - 30, "Text");
+        var label = Kit.Label(
+            band,
+            key,
+            (0, 2),
+            40f,
+            Color.White,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            width - 30,
+            "Text"
+        );
         label.OutlineWidth = 4f;
         label.OutlineColor = KitColors.Ink;
         label.Depth = fill.Depth + 1;
         for (var i = 0; i < stars; i++)
         {
             var angle = i * MathF.Tau / stars + 0.3f;
-            var star = Kit.Icon(root, i % 2 == 0 ? KitIcons.Star : KitIcons.Chip, (MathF.Cos(angle) * (width / 2 + 40), y + MathF.Sin(angle) * 80f), 34 + (i % 3) * 8);
+            var star = Kit.Icon(
+                root,
+                i % 2 == 0 ? KitIcons.Star : KitIcons.Chip,
+                (MathF.Cos(angle) * (width / 2 + 40), y + MathF.Sin(angle) * 80f),
+                34 + (i % 3) * 8
+            );
             star.GameObject.Transform.LocalPosition = star.GameObject.Transform.LocalPosition with { Z = -3f };
             banner.m_stars.Add(star.GameObject);
         }
@@ -64,10 +87,12 @@ public static class RouletteEffects
     }
 
     [Template(PathPrefix + "StartBet")]
-    private static void StartBet(GameObject root) => Banner(root, "ROULETTE_START_BET", KitColors.TealLight, KitColors.TealDark, 0);
+    private static void StartBet(GameObject root) =>
+        Banner(root, "ROULETTE_START_BET", KitColors.TealLight, KitColors.TealDark, 0);
 
     [Template(Label, "SpinStart_ALL")]
-    private static void SpinStart(GameObject root) => Banner(root, "ROULETTE_START_SPIN", KitColors.NavyTop, KitColors.NavyBottom, 0);
+    private static void SpinStart(GameObject root) =>
+        Banner(root, "ROULETTE_START_SPIN", KitColors.NavyTop, KitColors.NavyBottom, 0);
 
     /// <summary>The gold ball's throw: the banner in gold and a ring of light that the table turns round it.</summary>
     [Template(Label, "SpinStart_ALL_1")]
@@ -80,13 +105,22 @@ public static class RouletteEffects
         for (var i = 0; i < 10; i++)
         {
             var a = i * MathF.Tau / 10;
-            var ball = Kit.Sprite(joint, Online.Table.Art.TableArt.Atlas, "gold_ball", (MathF.Cos(a) * 330, MathF.Sin(a) * 120), (26 - i * 1.5f, 26 - i * 1.5f), null, "Ball");
+            var ball = Kit.Sprite(
+                joint,
+                Online.Table.Art.TableArt.Atlas,
+                "gold_ball",
+                (MathF.Cos(a) * 330, MathF.Sin(a) * 120),
+                (26 - i * 1.5f, 26 - i * 1.5f),
+                null,
+                "Ball"
+            );
             ball.Alpha = 1f - i * 0.08f;
         }
     }
 
     [Template(Label, "ATARI")]
-    private static void Win(GameObject root) => Banner(root, "ROULETTE_RESULT_WIN", KitColors.GoldLight, KitColors.GoldDark, 10);
+    private static void Win(GameObject root) =>
+        Banner(root, "ROULETTE_RESULT_WIN", KitColors.GoldLight, KitColors.GoldDark, 10);
 
     [Template(Label, "ATARI_1")]
     private static void WinGold(GameObject root)
@@ -98,7 +132,8 @@ public static class RouletteEffects
     }
 
     [Template(PathPrefix + "ResultMiss")]
-    private static void Miss(GameObject root) => Banner(root, "ROULETTE_RESULT_MISS", KitColors.GreyLight, KitColors.GreyDark, 0);
+    private static void Miss(GameObject root) =>
+        Banner(root, "ROULETTE_RESULT_MISS", KitColors.GreyLight, KitColors.GreyDark, 0);
 
     [Template(PathPrefix + "KamiFubukiSmall")]
     private static void ConfettiSmall(GameObject root) => Confetti.Build(root, 40);
@@ -110,7 +145,8 @@ public static class RouletteEffects
     private static void ConfettiLarge(GameObject root) => Confetti.Build(root, 160);
 
     [Template(PathPrefix + "CutinAllInMy")]
-    private static void AllInMine(GameObject root) => Banner(root, "ROULETTE_CUTIN_ALL_IN", KitColors.CoralLight, KitColors.CoralDark, 10, 900f, 0f);
+    private static void AllInMine(GameObject root) =>
+        Banner(root, "ROULETTE_CUTIN_ALL_IN", KitColors.CoralLight, KitColors.CoralDark, 10, 900f, 0f);
 
     [Template(PathPrefix + "CutinAllInOtherRight")]
     private static void AllInRight(GameObject root) => Variants(root, 200f);
@@ -126,25 +162,39 @@ public static class RouletteEffects
         for (var v = 1; v <= 2; v++)
         {
             var variant = Kit.Child(root, v.ToString(System.Globalization.CultureInfo.InvariantCulture), (x, 0));
-            Banner(variant, "ROULETTE_CUTIN_ALL_IN_OTHER", v == 1 ? KitColors.CoralLight : KitColors.GoldLight, v == 1 ? KitColors.CoralDark : KitColors.GoldDark, 6, 460f, 0f);
+            Banner(
+                variant,
+                "ROULETTE_CUTIN_ALL_IN_OTHER",
+                v == 1 ? KitColors.CoralLight : KitColors.GoldLight,
+                v == 1 ? KitColors.CoralDark : KitColors.GoldDark,
+                6,
+                460f,
+                0f
+            );
             variant.SetActive(false);
         }
     }
 
     [Template(PathPrefix + "CutinWinAllIn")]
-    private static void WinAllIn(GameObject root) => Banner(root, "ROULETTE_CUTIN_WIN_ALL_IN", KitColors.GoldLight, KitColors.CoralDark, 14, 900f, 0f).m_hideAfter = 2.4f;
+    private static void WinAllIn(GameObject root) =>
+        Banner(root, "ROULETTE_CUTIN_WIN_ALL_IN", KitColors.GoldLight, KitColors.CoralDark, 14, 900f, 0f).m_hideAfter =
+            2.4f;
 
     [Template(PathPrefix + "ExtraAllInMy")]
-    private static void ExtraAllIn(GameObject root) => Banner(root, "ROULETTE_CUTIN_ALL_IN", KitColors.Sky, KitColors.NavyBottom, 8, 700f, 0f);
+    private static void ExtraAllIn(GameObject root) =>
+        Banner(root, "ROULETTE_CUTIN_ALL_IN", KitColors.Sky, KitColors.NavyBottom, 8, 700f, 0f);
 
     [Template(PathPrefix + "ExtraAllInOther")]
-    private static void ExtraAllInOther(GameObject root) => Banner(root, "ROULETTE_CUTIN_ALL_IN_OTHER", KitColors.Sky, KitColors.NavyBottom, 0, 220f, 0f);
+    private static void ExtraAllInOther(GameObject root) =>
+        Banner(root, "ROULETTE_CUTIN_ALL_IN_OTHER", KitColors.Sky, KitColors.NavyBottom, 0, 220f, 0f);
 
     [Template(PathPrefix + "ExtraHasanMy")]
-    private static void ExtraBust(GameObject root) => Banner(root, "ROULETTE_CUTIN_BUST", KitColors.GreyLight, KitColors.GreyDark, 0, 700f, 0f);
+    private static void ExtraBust(GameObject root) =>
+        Banner(root, "ROULETTE_CUTIN_BUST", KitColors.GreyLight, KitColors.GreyDark, 0, 700f, 0f);
 
     [Template(PathPrefix + "ExtraHasanOther")]
-    private static void ExtraBustOther(GameObject root) => Banner(root, "ROULETTE_CUTIN_BUST", KitColors.GreyLight, KitColors.GreyDark, 0, 220f, 0f);
+    private static void ExtraBustOther(GameObject root) =>
+        Banner(root, "ROULETTE_CUTIN_BUST", KitColors.GreyLight, KitColors.GreyDark, 0, 220f, 0f);
 }
 
 /// <summary>A banner that springs open when shown; the table removes it, unless it is told to hide itself after some seconds.</summary>
@@ -194,14 +244,35 @@ public sealed class Confetti : Component
         root.Layer = Kit.Layer;
         root.AddComponent<Panel>().Depth = 6;
         var confetti = root.AddComponent<Confetti>();
-        Color[] colours = [KitColors.Gold, KitColors.Coral, KitColors.Teal, KitColors.Sky, KitColors.White, KitColors.CoralLight];
+        Color[] colours =
+        [
+            KitColors.Gold,
+            KitColors.Coral,
+            KitColors.Teal,
+            KitColors.Sky,
+            KitColors.White,
+            KitColors.CoralLight,
+        ];
         var random = new Random(count);
         var w = Engine.Runtime.Screen.Width;
         var h = Engine.Runtime.Screen.Height;
         for (var i = 0; i < count; i++)
         {
-            var piece = Kit.Sprite(root, KitArt.RoundName(2), ((float)(random.NextDouble() - 0.5) * w, h / 2f + 20 + (float)random.NextDouble() * 200), (10, 16), colours[i % colours.Length], "Piece");
-            confetti.m_pieces.Add((piece.Transform, new Vector2((float)(random.NextDouble() - 0.5) * 120, -220 - (float)random.NextDouble() * 260), (float)(random.NextDouble() - 0.5) * 12));
+            var piece = Kit.Sprite(
+                root,
+                KitArt.RoundName(2),
+                ((float)(random.NextDouble() - 0.5) * w, h / 2f + 20 + (float)random.NextDouble() * 200),
+                (10, 16),
+                colours[i % colours.Length],
+                "Piece"
+            );
+            confetti.m_pieces.Add(
+                (
+                    piece.Transform,
+                    new Vector2((float)(random.NextDouble() - 0.5) * 120, -220 - (float)random.NextDouble() * 260),
+                    (float)(random.NextDouble() - 0.5) * 12
+                )
+            );
         }
     }
 
@@ -219,7 +290,11 @@ public sealed class Confetti : Component
         var dt = Engine.Runtime.Time.DeltaTime;
         foreach (var (piece, velocity, spin) in m_pieces)
         {
-            piece.LocalPosition += new Vector3(velocity.X * dt + MathF.Sin((float)Engine.Runtime.Time.Now * 3f + spin) * 0.8f, velocity.Y * dt, 0);
+            piece.LocalPosition += new Vector3(
+                velocity.X * dt + MathF.Sin((float)Engine.Runtime.Time.Now * 3f + spin) * 0.8f,
+                velocity.Y * dt,
+                0
+            );
             piece.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, spin * dt);
         }
     }

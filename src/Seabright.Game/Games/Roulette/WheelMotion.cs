@@ -106,7 +106,8 @@ public class BallMotion : Component
         var lead = turns * MathF.Tau * left * left;
         // The rotor turns by -angle about y, which carries a pocket at angle a to a + angle in the wheel's space.
         var angle = RouletteArt.PocketAngle(landing) + rotorAngle + lead;
-        float radius, height;
+        float radius,
+            height;
         if (t <= DropSeconds)
         {
             radius = RouletteArt.TrackRadius;

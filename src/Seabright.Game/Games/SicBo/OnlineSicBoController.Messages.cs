@@ -18,10 +18,21 @@ public sealed partial class OnlineSicBoController
             return true;
         var msg = json["msg"] as string;
         if (msg == "in" && json.ContainsKey("minBet"))
-            m_stakesLabel?.SetKey("BLACKJACK_STAKES", Util.FormatNumber(Util.ParseLong(json, "minBet")), Util.FormatNumber(m_maxBetChip));
+            m_stakesLabel?.SetKey(
+                "BLACKJACK_STAKES",
+                Util.FormatNumber(Util.ParseLong(json, "minBet")),
+                Util.FormatNumber(m_maxBetChip)
+            );
         if (msg == "result")
             LocalDataManager.I?.SetOnlineGameState(m_gameId, OnlineGame.Type.SicBo, roomLevel);
-        m_messageQueue.Enqueue(new MessageData { msg = msg, json = json, receiveTime = Util.launchElapsedTime });
+        m_messageQueue.Enqueue(
+            new MessageData
+            {
+                msg = msg,
+                json = json,
+                receiveTime = Util.launchElapsedTime,
+            }
+        );
         return true;
     }
 
@@ -161,9 +172,11 @@ public sealed partial class OnlineSicBoController
         ShowMyBet();
     }
 
-    internal void UpdateBet(BetPoint point, IDictionary<string, object?> playerChips) => BetSeats.UpdateBet(m_gamePlayersMap, m_myNumber, point, playerChips);
+    internal void UpdateBet(BetPoint point, IDictionary<string, object?> playerChips) =>
+        BetSeats.UpdateBet(m_gamePlayersMap, m_myNumber, point, playerChips);
 
-    internal void UpdateBet(BetPoint point, int number, long chips) => BetSeats.UpdateBet(m_gamePlayersMap, m_myNumber, point, number, chips);
+    internal void UpdateBet(BetPoint point, int number, long chips) =>
+        BetSeats.UpdateBet(m_gamePlayersMap, m_myNumber, point, number, chips);
 
     internal void ClearAllPlayerBet()
     {
@@ -172,9 +185,11 @@ public sealed partial class OnlineSicBoController
     }
 
     /// <summary>The own accepted total after the server's figures: a seat showing more than was accepted gets the difference back.</summary>
-    internal long FixBets(IDictionary<string, object?>? bets) => BetSeats.FixBets(m_gamePlayersMap, m_myNumber, m_myGamePlayer, bets);
+    internal long FixBets(IDictionary<string, object?>? bets) =>
+        BetSeats.FixBets(m_gamePlayersMap, m_myNumber, m_myGamePlayer, bets);
 
     internal void FixMyBetPoints(IDictionary<string, object?> json) => BetSeats.FixMyBetPoints(m_myGamePlayer, json);
 
-    internal void FixUserChips(IDictionary<string, object?>? userChips) => BetSeats.FixUserChips(m_gamePlayersMap, userChips);
+    internal void FixUserChips(IDictionary<string, object?>? userChips) =>
+        BetSeats.FixUserChips(m_gamePlayersMap, userChips);
 }

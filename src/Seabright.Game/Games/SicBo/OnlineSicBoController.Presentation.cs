@@ -33,7 +33,11 @@ public sealed partial class OnlineSicBoController
 
     public override IEnumerator ShowGameStartEffect()
     {
-        yield return PlayGameStartEffect(m_gameStartEffect, parent2dWdgt, m_effects?.GetComponent<Engine.Widgets.Panel>());
+        yield return PlayGameStartEffect(
+            m_gameStartEffect,
+            parent2dWdgt,
+            m_effects?.GetComponent<Engine.Widgets.Panel>()
+        );
     }
 
     internal IEnumerator PlayBetStart()
@@ -113,13 +117,21 @@ public sealed partial class OnlineSicBoController
         var tips = new List<GameObject>();
         if (winPlayers is not null)
             foreach (var (key, _) in winPlayers)
-                if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat) && ExistsGamePlayer(seat) && m_camera2d is not null)
+                if (
+                    int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat)
+                    && ExistsGamePlayer(seat)
+                    && m_camera2d is not null
+                )
                 {
-                    var tip = Templates.Instantiate(WdgtToolTip.TemplatePath, m_effects!.Transform)?.GetComponent<WdgtToolTip>();
+                    var tip = Templates
+                        .Instantiate(WdgtToolTip.TemplatePath, m_effects!.Transform)
+                        ?.GetComponent<WdgtToolTip>();
                     if (tip is null)
                         continue;
                     tips.Add(tip.GameObject);
-                    var at = m_camera2d.WorldToScreenPoint(m_gamePlayersMap[seat].Transform.Position + new Vector3(0, 60, 0));
+                    var at = m_camera2d.WorldToScreenPoint(
+                        m_gamePlayersMap[seat].Transform.Position + new Vector3(0, 60, 0)
+                    );
                     tip.ShowChips(m_camera2d, at, Util.ParseLong(winPlayers, key), null);
                 }
         yield return new WaitSeconds(1f);
@@ -200,11 +212,16 @@ public sealed partial class OnlineSicBoController
         ClearPinch(true);
         Wipe3D(wipe, false);
         yield return new WaitSeconds(wipe / 2f);
-        float time = 0, result = 0;
+        float time = 0,
+            result = 0;
         m_sicBoView?.Play(diceNumbers, out time, out result);
         yield return new WaitSeconds(result);
         SicBoNumberResult? number = null;
-        if (m_overviewAnchorBottomRightParent is not null && Templates.Instantiate(SicBoNumberResult.TemplatePath, m_overviewAnchorBottomRightParent.Transform) is { } go2)
+        if (
+            m_overviewAnchorBottomRightParent is not null
+            && Templates.Instantiate(SicBoNumberResult.TemplatePath, m_overviewAnchorBottomRightParent.Transform)
+                is { } go2
+        )
         {
             go2.Transform.LocalPosition = Vector3.Zero;
             number = go2.GetComponent<SicBoNumberResult>() ?? go2.AddComponent<SicBoNumberResult>();
@@ -261,7 +278,8 @@ public sealed partial class OnlineSicBoController
         var startAngles = camera.Transform.LocalEulerAngles;
         var bg = m_bgRenderer?.Material?.Color ?? Color.White;
         float targetY;
-        Vector3 targetPos, targetAngles;
+        Vector3 targetPos,
+            targetAngles;
         if (reverse)
         {
             targetY = 0f;
@@ -283,30 +301,39 @@ public sealed partial class OnlineSicBoController
         }
         var safe = UI.ScreenFit.FlexibleScreen.HasSafeArea;
         StopRoutine(m_wipe);
-        m_wipe = StartRoutine(WipeSteps(duration, t =>
-        {
-            var y = startRect.Y + (targetY - startRect.Y) * t;
-            camera.Viewport = reverse && t >= 1f ? new Rect(0, 0, 1, 1) : DiceWindow(y, safe && y > 0);
-            camera.Transform.LocalPosition = Vector3.Lerp(startPos, targetPos, t);
-            camera.Transform.LocalEulerAngles = Vector3.Lerp(startAngles, targetAngles, t);
-            var fade = reverse ? t : 1f - t;
-            if (m_bgRenderer?.Material is { } material)
-                material.Color = bg with { A = fade };
-            foreach (var widget in m_fadeRects)
-                widget.Alpha = fade;
-        }, () =>
-        {
-            if (!reverse)
-            {
-                if (m_myGamePlayer?.GetValidBets().Select(b => b.betPoint).OfType<SicBoBetPoint>().ToList() is { Count: > 0 } mine)
-                    m_BetTableController?.ShowSicBoHighlight(mine);
-                m_betUi?.GameObject.SetActive(false);
-            }
-            else
-                foreach (var (number, panel) in m_gamePlayersMap)
-                    if (number != m_myNumber && panel.OnlinePlayer is not null)
-                        onlineCasinoSkill.UpdatePlayer(panel, isFriendRoom);
-        }));
+        m_wipe = StartRoutine(
+            WipeSteps(
+                duration,
+                t =>
+                {
+                    var y = startRect.Y + (targetY - startRect.Y) * t;
+                    camera.Viewport = reverse && t >= 1f ? new Rect(0, 0, 1, 1) : DiceWindow(y, safe && y > 0);
+                    camera.Transform.LocalPosition = Vector3.Lerp(startPos, targetPos, t);
+                    camera.Transform.LocalEulerAngles = Vector3.Lerp(startAngles, targetAngles, t);
+                    var fade = reverse ? t : 1f - t;
+                    if (m_bgRenderer?.Material is { } material)
+                        material.Color = bg with { A = fade };
+                    foreach (var widget in m_fadeRects)
+                        widget.Alpha = fade;
+                },
+                () =>
+                {
+                    if (!reverse)
+                    {
+                        if (
+                            m_myGamePlayer?.GetValidBets().Select(b => b.betPoint).OfType<SicBoBetPoint>().ToList() is
+                            { Count: > 0 } mine
+                        )
+                            m_BetTableController?.ShowSicBoHighlight(mine);
+                        m_betUi?.GameObject.SetActive(false);
+                    }
+                    else
+                        foreach (var (number, panel) in m_gamePlayersMap)
+                            if (number != m_myNumber && panel.OnlinePlayer is not null)
+                                onlineCasinoSkill.UpdatePlayer(panel, isFriendRoom);
+                }
+            )
+        );
     }
 
     private Routine? m_wipe;
@@ -323,7 +350,11 @@ public sealed partial class OnlineSicBoController
         done();
     }
 
-    internal IEnumerator ShowSicBoResult(IReadOnlyList<int> diceNumbers, IReadOnlyList<string> winSymbols, IDictionary<string, object?>? winPlayers)
+    internal IEnumerator ShowSicBoResult(
+        IReadOnlyList<int> diceNumbers,
+        IReadOnlyList<string> winSymbols,
+        IDictionary<string, object?>? winPlayers
+    )
     {
         m_gameHistory?.SetSicBoHistory(diceNumbers);
         m_BetTableController?.ShowWiningPoint(winSymbols);
@@ -333,8 +364,17 @@ public sealed partial class OnlineSicBoController
             onlineCasinoSkill.Hide();
             yield break;
         }
-        var win = winPlayers is not null && winPlayers.Keys.Any(k => int.TryParse(k, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n == m_myNumber);
-        if (win && getAlterBundlePrefab((int)EffectType.CutinWinAllIn) is { } entry && m_myBetAmount > 0 && me.Chip == 0)
+        var win =
+            winPlayers is not null
+            && winPlayers.Keys.Any(k =>
+                int.TryParse(k, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n == m_myNumber
+            );
+        if (
+            win
+            && getAlterBundlePrefab((int)EffectType.CutinWinAllIn) is { } entry
+            && m_myBetAmount > 0
+            && me.Chip == 0
+        )
         {
             OnPlayCutin();
             m_effectMapping.Show(EffectType.CutinWinAllIn);
@@ -345,7 +385,8 @@ public sealed partial class OnlineSicBoController
         else if (win)
         {
             Dipped(204);
-            var confetti = m_myWinAmount <= 3 * m_myBetAmount ? EffectType.KamiFubukiSmall
+            var confetti =
+                m_myWinAmount <= 3 * m_myBetAmount ? EffectType.KamiFubukiSmall
                 : m_myWinAmount <= 12 * m_myBetAmount ? EffectType.KamiFubukiMiddle
                 : EffectType.KamiFubukiLarge;
             m_effectMapping.Show(confetti, atZero: true);
@@ -365,7 +406,11 @@ public sealed partial class OnlineSicBoController
     }
 
     /// <summary>The sweep across the board: as the collector passes a point, losing chips go and winning ones are paid as stacks.</summary>
-    internal IEnumerator ShowWinPointOdds(IDictionary<string, object?>? winningPoints, Dictionary<int, int> resultCasinoSkills, Dictionary<int, int> resultCasinoItems)
+    internal IEnumerator ShowWinPointOdds(
+        IDictionary<string, object?>? winningPoints,
+        Dictionary<int, int> resultCasinoSkills,
+        Dictionary<int, int> resultCasinoItems
+    )
     {
         m_effectMapping.HideAll();
         var board = m_BetTableController;
@@ -379,8 +424,19 @@ public sealed partial class OnlineSicBoController
         Plain(317);
         var collector = m_betCollector;
         var sweep = collector.GetComponent<SicBoBetCollector>();
-        yield return BetSweep.Run(this, m_gamePlayersMap, m_myNumber, collector, new Vector3(BetSweep.From, 0.05f, 0), () => sweep?.BoardX ?? collector.Transform.Position.X,
-            winners, resultCasinoSkills, resultCasinoItems, ShowWinOdds, () => Plain(338));
+        yield return BetSweep.Run(
+            this,
+            m_gamePlayersMap,
+            m_myNumber,
+            collector,
+            new Vector3(BetSweep.From, 0.05f, 0),
+            () => sweep?.BoardX ?? collector.Transform.Position.X,
+            winners,
+            resultCasinoSkills,
+            resultCasinoItems,
+            ShowWinOdds,
+            () => Plain(338)
+        );
     }
 
     internal void ShowWinOdds(BetPoint betPoint, WdgtToolTip.IconInfo? iconInfo)
@@ -401,7 +457,10 @@ public sealed partial class OnlineSicBoController
             yield break;
         var any = false;
         foreach (var (key, _) in winningPlayers)
-            if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat) && ExistsGamePlayer(seat))
+            if (
+                int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat)
+                && ExistsGamePlayer(seat)
+            )
             {
                 m_gamePlayersMap[seat].Win(Util.ParseLong(winningPlayers, key), m_camera2d, m_camera3d, true);
                 any = true;

@@ -30,14 +30,36 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 /// </summary>
 public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
 {
-    public enum TouchEventState { Idle = 0, Bet = 1, Spin = 2, Result = 3 }
+    public enum TouchEventState
+    {
+        Idle = 0,
+        Bet = 1,
+        Spin = 2,
+        Result = 3,
+    }
 
-    public enum MouseMoveState { Stay, Move, Rate, Pinch }
+    public enum MouseMoveState
+    {
+        Stay,
+        Move,
+        Rate,
+        Pinch,
+    }
 
     public enum EffectType
     {
-        StartSpin = 0, ResultSuccess = 1, ResultMiss = 2, StartBet = 3, KamiFubukiLarge = 4, CharaView = 5, KamiFubukiMiddle = 6,
-        KamiFubukiSmall = 8, CutinAllInMy = 24, CutinAllInOtherRight = 25, CutinAllInOtherLeft = 26, CutinWinAllIn = 28,
+        StartSpin = 0,
+        ResultSuccess = 1,
+        ResultMiss = 2,
+        StartBet = 3,
+        KamiFubukiLarge = 4,
+        CharaView = 5,
+        KamiFubukiMiddle = 6,
+        KamiFubukiSmall = 8,
+        CutinAllInMy = 24,
+        CutinAllInOtherRight = 25,
+        CutinAllInOtherLeft = 26,
+        CutinWinAllIn = 28,
     }
 
     /// <summary>One queued room message and the launch-relative second it arrived.</summary>
@@ -48,7 +70,13 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         public float receiveTime;
     }
 
-    public static readonly string[] s_bundles = ["CasinoModels__SicBo", "Sprites__OnlineSicBo", "Effects__Casino__OnlineSicBo", "Fonts__RouletteNumber"];
+    public static readonly string[] s_bundles =
+    [
+        "CasinoModels__SicBo",
+        "Sprites__OnlineSicBo",
+        "Effects__Casino__OnlineSicBo",
+        "Fonts__RouletteNumber",
+    ];
     public static readonly string[] s_soundBundles = ["Sounds__Se__OnlineSicBo", "Sounds__Jingle__OnlineRoulette"];
 
     internal TouchEventState m_touchEventState = TouchEventState.Idle;
@@ -100,12 +128,14 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
 
     internal Vector3 m_cameraDefaultLocalPosition;
     internal Vector3 m_cameraDefaultLocalEulerAngle;
+
     // The zoom and pan that sic bo shares with roulette; the markers bound the drag and start the hover scroll.
     internal readonly Wheel.TableZoom m_zoom = new();
     internal float m_currentZoomRate => m_zoom.CurrentZoomRate;
     internal Vector3 m_defaultCameraPosition => m_zoom.DefaultCameraPosition;
     internal Vector3 m_backgroundScaleBase => m_zoom.BackgroundScaleBase;
-    internal Transform? m_viewportTopLeftTrans, m_viewportBottomRightTrans;
+    internal Transform? m_viewportTopLeftTrans,
+        m_viewportBottomRightTrans;
     internal MouseMoveState m_mouseMoveState = MouseMoveState.Stay;
     internal float m_beginMoveStateVilidTime = 0.1f;
     internal float m_beginRateStateVilidTime = 0.5f;
@@ -158,7 +188,8 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
 
     public override long CurrentChip() => m_myGamePlayer?.Chip ?? base.CurrentChip();
 
-    public override object? GetModelThumbnailView(int seat) => m_gamePlayersMap.TryGetValue(seat, out var panel) && !panel.IsEmpty() ? panel.avatar : null;
+    public override object? GetModelThumbnailView(int seat) =>
+        m_gamePlayersMap.TryGetValue(seat, out var panel) && !panel.IsEmpty() ? panel.avatar : null;
 
     public override void OnExchangeChip(long chip) => m_myGamePlayer?.AddChip(chip, 0.7f);
 
@@ -168,21 +199,27 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     private static float H => Engine.Runtime.Screen.Height;
 
     /// <summary>Seat plates by panel index: 0 the player's own at the foot, 1 to 4 up the two sides.</summary>
-    internal static Vector2 PlatePos(int index) => index switch
-    {
-        0 => new(-W / 2f + 140, -H / 2f + 46),
-        1 => new(-W / 2f + 112, 60),
-        2 => new(-W / 2f + 112, -62),
-        3 => new(W / 2f - 112, -62),
-        _ => new(W / 2f - 112, 60),
-    };
+    internal static Vector2 PlatePos(int index) =>
+        index switch
+        {
+            0 => new(-W / 2f + 140, -H / 2f + 46),
+            1 => new(-W / 2f + 112, 60),
+            2 => new(-W / 2f + 112, -62),
+            3 => new(W / 2f - 112, -62),
+            _ => new(W / 2f - 112, 60),
+        };
 
     public override OnlineChatPosition? GetOnlineChatPosition(int seat)
     {
         if (!m_gamePlayersMap.TryGetValue(seat, out var panel))
             return null;
         var p = panel.Transform.LocalPosition;
-        return new OnlineChatPosition(p.X, p.Y + 50, 0, seat == m_myNumber ? OnlineChatView.Pivot.BottomLeft : OnlineChatView.Pivot.Bottom);
+        return new OnlineChatPosition(
+            p.X,
+            p.Y + 50,
+            0,
+            seat == m_myNumber ? OnlineChatView.Pivot.BottomLeft : OnlineChatView.Pivot.Bottom
+        );
     }
 
     public override OnlineChatPosition? GetOnlineCommuPosition(int seat)
@@ -321,29 +358,65 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         var top = Kit.Child(ui, "TopBar", (0, 0), 20f);
         top.AddComponent<Panel>().Depth = 4;
         Kit.Sprite(top, KitArt.RoundName(6), (0, H / 2f - 30), (W + 8, 64), KitColors.Night, "TopBarBack");
-        var title = Kit.Label(top, "SICBO_TITLE", (-W / 2f + 90, H / 2f - 30), 26f, Color.White, FontWeight.Bold, TextAlign.Left, 200, "Title");
+        var title = Kit.Label(
+            top,
+            "SICBO_TITLE",
+            (-W / 2f + 90, H / 2f - 30),
+            26f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Left,
+            200,
+            "Title"
+        );
         title.Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
-        m_stakesLabel = Kit.Text(top, "", (-W / 2f + 250, H / 2f - 30), 18f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Left, 260);
+        m_stakesLabel = Kit.Text(
+            top,
+            "",
+            (-W / 2f + 250, H / 2f - 30),
+            18f,
+            KitColors.SkyPale,
+            FontWeight.Regular,
+            TextAlign.Left,
+            260
+        );
         if (m_selectBets.Count > 0 && m_maxBetChip < long.MaxValue)
-            m_stakesLabel.SetKey("BLACKJACK_STAKES", Util.FormatNumber(m_selectBets[0]), Util.FormatNumber(m_maxBetChip));
+            m_stakesLabel.SetKey(
+                "BLACKJACK_STAKES",
+                Util.FormatNumber(m_selectBets[0]),
+                Util.FormatNumber(m_maxBetChip)
+            );
         m_deactiveObjectsInRouletteView.Add(top);
 
         var bar = Kit.Child(ui, "Bar", (0, 0), 5f);
         bar.AddComponent<Panel>().Depth = 20;
-        m_myGamePlayer = Templates.Instantiate(SeatTemplates.MyBetPlayer, bar.Transform)!.GetComponent<WdgtBetGamePlayer>()!;
+        m_myGamePlayer = Templates
+            .Instantiate(SeatTemplates.MyBetPlayer, bar.Transform)!
+            .GetComponent<WdgtBetGamePlayer>()!;
         var mine = PlatePos(0);
         m_myGamePlayer.Transform.LocalPosition = new Vector3(mine.X, mine.Y, -4);
         m_myGamePlayer.SetBetParams(0, board.chipsRoot, false);
         for (var i = 1; i <= 4; i++)
         {
-            var other = Templates.Instantiate(SeatTemplates.BetPlayer, bar.Transform)!.GetComponent<WdgtBetGamePlayer>()!;
+            var other = Templates
+                .Instantiate(SeatTemplates.BetPlayer, bar.Transform)!
+                .GetComponent<WdgtBetGamePlayer>()!;
             var at = PlatePos(i);
             other.Transform.LocalPosition = new Vector3(at.X, at.Y, -4);
             other.SetBetParams(i, board.chipsRoot, false);
             other.SetEmpty();
             m_otherGamePlayers.Add(other);
         }
-        m_myBetLabel = Kit.Text(bar, "", (-W / 2f + 282, -H / 2f + 74), 20f, Color.White, FontWeight.Bold, TextAlign.Left, 200);
+        m_myBetLabel = Kit.Text(
+            bar,
+            "",
+            (-W / 2f + 282, -H / 2f + 74),
+            20f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Left,
+            200
+        );
         m_timeGauge = Templates.Instantiate(WdgtTimeGauge.TemplatePath, bar.Transform)!.GetComponent<WdgtTimeGauge>()!;
         m_timeGauge.Transform.LocalPosition = new Vector3(-W / 2f + 400, -H / 2f + 30, -6);
         m_timeGauge.Init(m_uiType);
@@ -365,19 +438,25 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
             m_fadeRects.AddRange(m_betLeftUi.GetSicBoFadeUIs().Where(w => w is not null));
             SetMaskShoutObj(m_betLeftUi.shoutMaskObj, m_betLeftUi.buttonCollier);
         }
-        m_gameHistory = Templates.Instantiate(WdgtGameHistorySicBo.TemplatePath, bar.Transform)!.GetComponent<WdgtGameHistorySicBo>()!;
+        m_gameHistory = Templates
+            .Instantiate(WdgtGameHistorySicBo.TemplatePath, bar.Transform)!
+            .GetComponent<WdgtGameHistorySicBo>()!;
         // The strip fills the title bar between the stakes and the menu button, a little smaller as at blackjack, whose
         // stakes stand as far right: further right it ran under the button and off the screen's edge.
         m_gameHistory.Transform.LocalPosition = new Vector3(W / 2f - 410, H / 2f - 38, -6);
         m_gameHistory.Transform.LocalScale = new Vector3(0.9f);
         m_gameHistory.Init(UiType.Vip);
-        m_shortChipWarning = Templates.Instantiate(ShortChipWarning.TemplatePath, bar.Transform)?.GetComponent<ShortChipWarning>();
+        m_shortChipWarning = Templates
+            .Instantiate(ShortChipWarning.TemplatePath, bar.Transform)
+            ?.GetComponent<ShortChipWarning>();
         m_ToolTipOdds = Templates.Instantiate(WdgtToolTip.TemplatePath, bar.Transform)?.GetComponent<WdgtToolTip>();
         m_ToolTipOdds?.Hide();
 
         // Below the event tab (compact, at 237) and above the first left seat.
         var rules = Kit.Child(ui, "RuleAnchor", (-W / 2f, H / 2f - RuleAnchorDrop), -8f);
-        m_sicBoRuleView = Templates.Instantiate(SicBoRuleView.TemplatePath, rules.Transform)?.GetComponent<SicBoRuleView>();
+        m_sicBoRuleView = Templates
+            .Instantiate(SicBoRuleView.TemplatePath, rules.Transform)
+            ?.GetComponent<SicBoRuleView>();
 
         m_effects = Kit.Child(ui, "Effects", (0, 0), -10f);
         m_effects.AddComponent<Panel>().Depth = 40;
@@ -471,12 +550,16 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         var at = new Vector3(home.X, home.Y, -4);
         var away = at + new Vector3(1000, 0, 0);
         gamePlayer.Transform.LocalPosition = isHide ? at : away;
-        Engine.Tweens.Tween.Move(gamePlayer.Transform, isHide ? away : at, 0.5f, local: true).SetEase(Engine.Tweens.Ease.InOutQuad).OnComplete(() => onComplete?.Invoke());
+        Engine
+            .Tweens.Tween.Move(gamePlayer.Transform, isHide ? away : at, 0.5f, local: true)
+            .SetEase(Engine.Tweens.Ease.InOutQuad)
+            .OnComplete(() => onComplete?.Invoke());
     }
 
     internal WdgtBetGamePlayer? GetEmptyPlayer() => m_otherGamePlayers.FirstOrDefault(p => p.IsEmpty());
 
-    internal bool ExistsGamePlayer(int number) => m_gamePlayersMap.TryGetValue(number, out var panel) && !panel.IsEmpty();
+    internal bool ExistsGamePlayer(int number) =>
+        m_gamePlayersMap.TryGetValue(number, out var panel) && !panel.IsEmpty();
 
     // Waiting --------------------------------------------------------------------------------------------
 
@@ -484,7 +567,9 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     {
         if (m_gameWaiting is null && m_myGamePlayer is not null)
         {
-            m_gameWaiting = Templates.Instantiate(GameWaiting.TemplatePath, m_myGamePlayer.Transform.Parent!)!.GetComponent<GameWaiting>()!;
+            m_gameWaiting = Templates
+                .Instantiate(GameWaiting.TemplatePath, m_myGamePlayer.Transform.Parent!)!
+                .GetComponent<GameWaiting>()!;
             m_gameWaiting.Transform.LocalPosition = new Vector3(0, 40, -20);
         }
         m_gameWaiting?.SetMessageKey("ROULETTE_WAITING_TEXT");
@@ -560,7 +645,10 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
                     m_mouseMoveState = MouseMoveState.Move;
                 else if (m_zoom.IsDefaultScale)
                     m_mouseMoveState = MouseMoveState.Rate;
-                else if (now - m_touchBeginStateTime >= m_beginMoveStateVilidTime && Vector2.DistanceSquared(pointer, m_touchBeginPosition) >= 10f)
+                else if (
+                    now - m_touchBeginStateTime >= m_beginMoveStateVilidTime
+                    && Vector2.DistanceSquared(pointer, m_touchBeginPosition) >= 10f
+                )
                     m_mouseMoveState = MouseMoveState.Move;
                 else if (now - m_touchBeginStateTime >= m_beginRateStateVilidTime)
                     m_mouseMoveState = MouseMoveState.Rate;
@@ -588,7 +676,11 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
                     if (m_camera2d is not null && m_ToolTipOdds is not null)
                     {
                         var viewport = m_camera2d.ScreenToViewportPoint(pointer);
-                        var screen = new Vector3((viewport.X) * Engine.Runtime.Screen.Width, (viewport.Y + 0.15f) * Engine.Runtime.Screen.Height, 0);
+                        var screen = new Vector3(
+                            (viewport.X) * Engine.Runtime.Screen.Width,
+                            (viewport.Y + 0.15f) * Engine.Runtime.Screen.Height,
+                            0
+                        );
                         m_ToolTipOdds.ShowOdds(m_camera2d, screen, point.OddsText);
                     }
                 }
@@ -600,16 +692,20 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     internal void MouseUp()
     {
         // A button acts under its own name (a seat's "Player_3", the rules tab's "Rule"), else under its object's.
-        var name = m_pressOnButton && releasedButtonName is not null && m_pressedButton is { } pressed
-            ? (pressed.btnName is { Length: > 0 } own ? own : releasedButtonName)
-            : null;
+        var name =
+            m_pressOnButton && releasedButtonName is not null && m_pressedButton is { } pressed
+                ? (pressed.btnName is { Length: > 0 } own ? own : releasedButtonName)
+                : null;
         if (m_pressOnButton)
         {
             if (!string.IsNullOrEmpty(name))
                 PressButton(name);
         }
-        else if (m_touchEventState == TouchEventState.Bet && m_mouseMoveState != MouseMoveState.Move
-            && m_BetTableController?.GetNearestBetPoint(InputState.Position) is { } point)
+        else if (
+            m_touchEventState == TouchEventState.Bet
+            && m_mouseMoveState != MouseMoveState.Move
+            && m_BetTableController?.GetNearestBetPoint(InputState.Position) is { } point
+        )
             TapBetPoint(point);
         ClearHighlight();
         ClearMouseEvent();
@@ -662,15 +758,19 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
             case "right" when m_touchEventState == TouchEventState.Bet:
                 m_betUi?.SelectRight();
                 break;
-            case WdgtBetUISelectBet.BUTTON_NAME when m_touchEventState == TouchEventState.Bet && parts.Length > 1
-                && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount):
+            case WdgtBetUISelectBet.BUTTON_NAME
+                when m_touchEventState == TouchEventState.Bet
+                    && parts.Length > 1
+                    && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount):
                 m_betUi?.Select(amount, false);
                 break;
             case "Shout" when m_touchEventState != TouchEventState.Spin:
                 OnlineChatListView().OpenOrClose(onlineGameType);
                 break;
-            case "Player" when m_touchEventState != TouchEventState.Spin && parts.Length > 1
-                && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat):
+            case "Player"
+                when m_touchEventState != TouchEventState.Spin
+                    && parts.Length > 1
+                    && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat):
                 SoundManager.I?.PlaySound(1, false, false, 1f);
                 if (seat != m_myNumber && ExistsGamePlayer(seat) && m_gamePlayersMap[seat].OnlinePlayer is { } other)
                     ShowOnlineCommuView(other, GetModelThumbnailView(seat));
@@ -682,15 +782,25 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     {
         if (m_myGamePlayer is not { } me || GetPlayer(m_myNumber) is null || me.IsEmpty())
             return;
-        if (!BetSeats.TouchBet(me, point, m_betUi?.selectBet ?? 0, m_maxBetChip, OpenQuickExchange, text => ShowToolTipWarning(text, point),
-                (name, amount) => SendBetChip(new Dictionary<string, long> { [name] = amount }, false)))
+        if (
+            !BetSeats.TouchBet(
+                me,
+                point,
+                m_betUi?.selectBet ?? 0,
+                m_maxBetChip,
+                OpenQuickExchange,
+                text => ShowToolTipWarning(text, point),
+                (name, amount) => SendBetChip(new Dictionary<string, long> { [name] = amount }, false)
+            )
+        )
             return;
         m_betUi?.SetResetActive(me.IsAnyBet());
         ShowMyBet();
     }
 
     /// <summary>The quick exchange over the table, for the seat's chips and what it has bet; the player keeps his seat.</summary>
-    private void OpenQuickExchange() => simpleExchangePopup.Open((m_myGamePlayer?.Chip ?? 0) + (m_myGamePlayer?.GetTotalBet() ?? 0), true);
+    private void OpenQuickExchange() =>
+        simpleExchangePopup.Open((m_myGamePlayer?.Chip ?? 0) + (m_myGamePlayer?.GetTotalBet() ?? 0), true);
 
     /// <summary>A warning rising over a point of the board, from 70 to 140 units above it over three seconds.</summary>
     internal void ShowToolTipWarning(string text, SicBoBetPoint point)
@@ -699,7 +809,10 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
             return;
         var screen = m_camera3d.WorldToScreenPoint(point.m_Position);
         var world = m_camera2d.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0));
-        var local = m_shortChipWarning.Transform.Parent is { } parent && Matrix4x4.Invert(parent.LocalToWorld, out var inv) ? Vector3.Transform(world, inv) : world;
+        var local =
+            m_shortChipWarning.Transform.Parent is { } parent && Matrix4x4.Invert(parent.LocalToWorld, out var inv)
+                ? Vector3.Transform(world, inv)
+                : world;
         local.Z = -30;
         m_shortChipWarning.Play(text, local + new Vector3(0, 70, 0), local + new Vector3(0, 140, 0), 3f, null, true);
     }
@@ -729,7 +842,14 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         var t = m_camera3d.Transform;
         m_cameraDefaultLocalPosition = t.LocalPosition;
         m_cameraDefaultLocalEulerAngle = t.LocalEulerAngles;
-        m_zoom.Cache(m_camera3d, m_BetTableController.Transform.Position, Backdrop, m_camera2d, m_viewportTopLeftTrans, m_viewportBottomRightTrans);
+        m_zoom.Cache(
+            m_camera3d,
+            m_BetTableController.Transform.Position,
+            Backdrop,
+            m_camera2d,
+            m_viewportTopLeftTrans,
+            m_viewportBottomRightTrans
+        );
     }
 
     // The felt lies in the table camera's own scene, so the camera's zoom and drag carry it with the board; only a backdrop
@@ -739,7 +859,11 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     /// <summary>A pinch of so many screen pixels (the mouse wheel on a desk): positive draws the camera back toward its place, negative nearer.</summary>
     internal void OnPinch(float magnitude)
     {
-        if (m_zoom.BackgroundScaleBase == Vector3.Zero || m_camera3d is null || m_touchEventState != TouchEventState.Bet)
+        if (
+            m_zoom.BackgroundScaleBase == Vector3.Zero
+            || m_camera3d is null
+            || m_touchEventState != TouchEventState.Bet
+        )
             return;
         if (!m_zoom.Pinch(magnitude, m_camera3d, null, Backdrop))
             ClearPinch(false);
@@ -764,7 +888,14 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     // Commands -------------------------------------------------------------------------------------------------
 
     internal void SendBetChip(Dictionary<string, long> betPoints, bool isRebet) =>
-        WebSocketManager.I?.Send(["send", "bets", "betPoints", betPoints.ToDictionary(p => p.Key, p => (object?)p.Value), "isRebet", isRebet]);
+        WebSocketManager.I?.Send([
+            "send",
+            "bets",
+            "betPoints",
+            betPoints.ToDictionary(p => p.Key, p => (object?)p.Value),
+            "isRebet",
+            isRebet,
+        ]);
 
     internal void SendCancelBet() => WebSocketManager.I?.Send(["send", "cancel"]);
 

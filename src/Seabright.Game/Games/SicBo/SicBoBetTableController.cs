@@ -23,11 +23,25 @@ public sealed class SicBoBetTableController : Component
     public const int SICBO_BIG_MIN = 11;
     public const int SICBO_BIG_MAX = 17;
 
-    public enum EffectType { None = 0, HitNumber = 1, HighRight = 7, SicBoHighRight = 8 }
+    public enum EffectType
+    {
+        None = 0,
+        HitNumber = 1,
+        HighRight = 7,
+        SicBoHighRight = 8,
+    }
 
     public Camera? m_3dCamera;
-    public Transform? m_smallTopLeft, m_smallBottomRight, m_bigTopLeft, m_bigBottomLeft, m_tripleTopLeft, m_tripleBottomRight,
-        m_totalTopLeft, m_totalBottomRight, m_singleTopLeft, m_singleBottomRight;
+    public Transform? m_smallTopLeft,
+        m_smallBottomRight,
+        m_bigTopLeft,
+        m_bigBottomLeft,
+        m_tripleTopLeft,
+        m_tripleBottomRight,
+        m_totalTopLeft,
+        m_totalBottomRight,
+        m_singleTopLeft,
+        m_singleBottomRight;
     public Transform? m_EffectParent;
     public Transform? m_mainBoard;
     public readonly Dictionary<EffectType, string> m_EffectPrefabs = [];
@@ -81,21 +95,34 @@ public sealed class SicBoBetTableController : Component
 
         var ttl = P(m_tripleTopLeft);
         var tbr = P(m_tripleBottomRight);
-        float w = tbr.X - ttl.X, d = ttl.Z - tbr.Z;
+        float w = tbr.X - ttl.X,
+            d = ttl.Z - tbr.Z;
         for (var row = 0; row < 2; row++)
-            for (var k = 0; k < 3; k++)
-                Add("tr_" + (row * 3 + k + 1), new Vector3(ttl.X + (k + 0.5f) * w / 3f, ttl.Y, ttl.Z - (row + 0.5f) * d / 2f), new Vector2(w / 3f, d / 2f));
+        for (var k = 0; k < 3; k++)
+            Add(
+                "tr_" + (row * 3 + k + 1),
+                new Vector3(ttl.X + (k + 0.5f) * w / 3f, ttl.Y, ttl.Z - (row + 0.5f) * d / 2f),
+                new Vector2(w / 3f, d / 2f)
+            );
 
         var otl = P(m_totalTopLeft);
         var obr = P(m_totalBottomRight);
         w = obr.X - otl.X;
         d = otl.Z - obr.Z;
         for (var k = 0; k < 7; k++)
-            Add("to_" + (4 + k), new Vector3(otl.X + (k + 0.5f) * w / 7f, otl.Y, otl.Z - 0.5f * d / 2f), new Vector2(w / 7f, d / 2f));
+            Add(
+                "to_" + (4 + k),
+                new Vector3(otl.X + (k + 0.5f) * w / 7f, otl.Y, otl.Z - 0.5f * d / 2f),
+                new Vector2(w / 7f, d / 2f)
+            );
         for (var m = 0; m < 7; m++)
         {
             var k = 6 - m;
-            Add("to_" + (11 + m), new Vector3(otl.X + (k + 0.5f) * w / 7f, otl.Y, otl.Z - 1.5f * d / 2f), new Vector2(w / 7f, d / 2f));
+            Add(
+                "to_" + (11 + m),
+                new Vector3(otl.X + (k + 0.5f) * w / 7f, otl.Y, otl.Z - 1.5f * d / 2f),
+                new Vector2(w / 7f, d / 2f)
+            );
         }
 
         var gtl = P(m_singleTopLeft);
@@ -152,7 +179,10 @@ public sealed class SicBoBetTableController : Component
             if (go.IsAlive)
                 return go;
         }
-        if (!m_EffectPrefabs.TryGetValue(type, out var prefab) || Templates.Instantiate(prefab, m_EffectParent ?? Transform) is not { } made)
+        if (
+            !m_EffectPrefabs.TryGetValue(type, out var prefab)
+            || Templates.Instantiate(prefab, m_EffectParent ?? Transform) is not { } made
+        )
             return null;
         made.Transform.LocalScale = Vector3.One;
         return made;
@@ -258,9 +288,9 @@ public sealed class SicBoBetTableController : Component
     {
         HideEffect();
         foreach (var pool in m_EffectPooling.Values)
-            foreach (var go in pool)
-                if (go.IsAlive)
-                    GameObject.Destroy(go);
+        foreach (var go in pool)
+            if (go.IsAlive)
+                GameObject.Destroy(go);
         m_EffectPooling.Clear();
     }
 }
@@ -296,7 +326,8 @@ public sealed class SicBoBetPoint : BetPoint
     {
         if (size.X <= 0 || size.Y <= 0)
             return false;
-        return MathF.Abs(position.X - m_Position.X) <= size.X / 2f && MathF.Abs(position.Z - m_Position.Z) <= size.Y / 2f;
+        return MathF.Abs(position.X - m_Position.X) <= size.X / 2f
+            && MathF.Abs(position.Z - m_Position.Z) <= size.Y / 2f;
     }
 
     public void SetTag(SicBoBetTableController.EffectType type, GameObject go)

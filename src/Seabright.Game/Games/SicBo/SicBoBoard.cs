@@ -26,11 +26,16 @@ public static class SicBoBoard
     /// <summary>The areas' corners on the board (x across, z away from the players).</summary>
     public static readonly (string Name, float X, float Z)[] Markers =
     [
-        ("SmallTopLeft", -4f, 2.3f), ("SmallBottomRight", -2.45f, 0.7f),
-        ("BigTopLeft", 2.45f, 2.3f), ("BigBottomLeft", 4f, 0.7f),
-        ("TripleTopLeft", -2.3f, 2.3f), ("TripleBottomRight", 2.3f, 0.7f),
-        ("TotalTopLeft", -4f, 0.55f), ("TotalBottomRight", 4f, -1.1f),
-        ("SingleTopLeft", -4f, -1.25f), ("SingleBottomRight", 4f, -2.3f),
+        ("SmallTopLeft", -4f, 2.3f),
+        ("SmallBottomRight", -2.45f, 0.7f),
+        ("BigTopLeft", 2.45f, 2.3f),
+        ("BigBottomLeft", 4f, 0.7f),
+        ("TripleTopLeft", -2.3f, 2.3f),
+        ("TripleBottomRight", 2.3f, 0.7f),
+        ("TotalTopLeft", -4f, 0.55f),
+        ("TotalBottomRight", 4f, -1.1f),
+        ("SingleTopLeft", -4f, -1.25f),
+        ("SingleBottomRight", 4f, -2.3f),
     ];
 
     public static readonly Vector3 CameraPosition = new(0, 8.36f, -7.54f);
@@ -45,7 +50,9 @@ public static class SicBoBoard
     }
 
     /// <summary>Builds the table under a root; returns its board, camera and the board's picture renderer.</summary>
-    public static (SicBoBetTableController Board, Camera Camera, MeshRenderer Picture, MeshRenderer Felt) Build(GameObject root)
+    public static (SicBoBetTableController Board, Camera Camera, MeshRenderer Picture, MeshRenderer Felt) Build(
+        GameObject root
+    )
     {
         var camGo = Node(root, "TableCamera", CameraPosition, BoardLayer);
         var camera = camGo.AddComponent<Camera>();
@@ -96,7 +103,14 @@ public static class SicBoBoard
         var effects = Node(boardGo, "Effects", new Vector3(0, 0.012f, 0), BoardLayer);
         effects.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         board.m_EffectParent = effects.Transform;
-        foreach (var type in new[] { SicBoBetTableController.EffectType.HighRight, SicBoBetTableController.EffectType.SicBoHighRight, SicBoBetTableController.EffectType.HitNumber })
+        foreach (
+            var type in new[]
+            {
+                SicBoBetTableController.EffectType.HighRight,
+                SicBoBetTableController.EffectType.SicBoHighRight,
+                SicBoBetTableController.EffectType.HitNumber,
+            }
+        )
             board.m_EffectPrefabs[type] = LightPath + type;
         board.CreateBetPointMap();
         _ = board.chipsRoot;
@@ -104,7 +118,12 @@ public static class SicBoBoard
         // A target a tap can name for every point, clear of the chips stacked at its middle.
         foreach (var (name, point) in board.m_BetPointMap)
         {
-            var tap = Node(boardGo, "BetPoint_" + name, point.m_Position + new Vector3(-0.28f * point.size.X, 0.02f, -0.28f * point.size.Y), BoardLayer);
+            var tap = Node(
+                boardGo,
+                "BetPoint_" + name,
+                point.m_Position + new Vector3(-0.28f * point.size.X, 0.02f, -0.28f * point.size.Y),
+                BoardLayer
+            );
             var box = tap.AddComponent<BoxCollider>();
             box.Size = new Vector3(0.3f * point.size.X, 0.02f, 0.3f * point.size.Y);
         }
@@ -113,13 +132,19 @@ public static class SicBoBoard
 
     private static Texture? s_light;
 
-    private static Texture LightTexture => s_light ??= SicBoArt.Paint("sicbo cell light", 128, 128, c =>
-    {
-        using var edge = Stroke(SKColors.White, 10);
-        c.DrawRoundRect(new SKRect(6, 6, 122, 122), 14, 14, edge);
-        using var fill = Fill(new SKColor(255, 255, 255, 90));
-        RoundRect(c, 8, 8, 112, 112, 12, fill);
-    });
+    private static Texture LightTexture =>
+        s_light ??= SicBoArt.Paint(
+            "sicbo cell light",
+            128,
+            128,
+            c =>
+            {
+                using var edge = Stroke(SKColors.White, 10);
+                c.DrawRoundRect(new SKRect(6, 6, 122, 122), 14, 14, edge);
+                using var fill = Fill(new SKColor(255, 255, 255, 90));
+                RoundRect(c, 8, 8, 112, 112, 12, fill);
+            }
+        );
 
     public const string LightPath = "Prefabs/Casino/SicBo/BoardLight/";
 
@@ -138,7 +163,11 @@ public static class SicBoBoard
         var quad = Node(holder, "Quad", Vector3.Zero, BoardLayer);
         quad.AddComponent<MeshFilter>().Mesh = Mesh.Quad(1f, 1f);
         var renderer = quad.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = new Material(Shader.Get("Additive"), name) { MainTexture = LightTexture, Color = color };
+        renderer.SharedMaterial = new Material(Shader.Get("Additive"), name)
+        {
+            MainTexture = LightTexture,
+            Color = color,
+        };
         if (pulsing)
             holder.AddComponent<SicBoHighlight>().m_color = color;
     }
@@ -150,7 +179,12 @@ public static class SicBoBoard
     private static float Py(float z) => (Depth / 2f - z) * PixelsPerUnit;
 
     private static SKRect Cell(SicBoBetPoint p, float inset = 5f) =>
-        new(Px(p.m_Position.X - p.size.X / 2f) + inset, Py(p.m_Position.Z + p.size.Y / 2f) + inset, Px(p.m_Position.X + p.size.X / 2f) - inset, Py(p.m_Position.Z - p.size.Y / 2f) - inset);
+        new(
+            Px(p.m_Position.X - p.size.X / 2f) + inset,
+            Py(p.m_Position.Z + p.size.Y / 2f) + inset,
+            Px(p.m_Position.X + p.size.X / 2f) - inset,
+            Py(p.m_Position.Z - p.size.Y / 2f) - inset
+        );
 
     private static void Text(SKCanvas c, string text, float cx, float cy, float size, SKColor color, float maxWidth)
     {
@@ -173,54 +207,68 @@ public static class SicBoBoard
     {
         var w = (int)(Width * PixelsPerUnit);
         var h = (int)(Depth * PixelsPerUnit);
-        return SicBoArt.Paint("sicbo board", w, h, c =>
-        {
-            using (var lacquer = Fill(Sk("#5c0d18")))
-                c.DrawRect(0, 0, w, h, lacquer);
-            var gold = Sk("#e8c35a");
-            var pale = Sk("#fff1c4");
-            var oddsInk = Sk("#ffd66b");
-            using var cellFill = Fill(Sk("#0f5d43"));
-            using var cellHigh = Fill(Sk("#147a57"));
-            using var line = Stroke(gold, 4);
-            foreach (var (name, point) in board.m_BetPointMap)
+        return SicBoArt.Paint(
+            "sicbo board",
+            w,
+            h,
+            c =>
             {
-                var r = Cell(point);
-                c.DrawRoundRect(r, 10, 10, name is "s" or "b" ? cellHigh : cellFill);
-                c.DrawRoundRect(r, 10, 10, line);
-                var odds = point.OddsText;
-                float cx = r.MidX, cy = r.MidY;
-                switch (name[0])
+                using (var lacquer = Fill(Sk("#5c0d18")))
+                    c.DrawRect(0, 0, w, h, lacquer);
+                var gold = Sk("#e8c35a");
+                var pale = Sk("#fff1c4");
+                var oddsInk = Sk("#ffd66b");
+                using var cellFill = Fill(Sk("#0f5d43"));
+                using var cellHigh = Fill(Sk("#147a57"));
+                using var line = Stroke(gold, 4);
+                foreach (var (name, point) in board.m_BetPointMap)
                 {
-                    case 's' when name == "s":
-                    case 'b':
-                        Text(c, Util.GetString(name == "s" ? "SICBO_SMALL" : "SICBO_BIG"), cx, cy - 70, 92, pale, r.Width - 20);
-                        Text(c, name == "s" ? "4 - 10" : "11 - 17", cx, cy + 18, 50, gold, r.Width - 20);
-                        Text(c, odds, cx, cy + 92, 42, oddsInk, r.Width - 20);
-                        break;
-                    case 't' when name.StartsWith("tr_", StringComparison.Ordinal):
+                    var r = Cell(point);
+                    c.DrawRoundRect(r, 10, 10, name is "s" or "b" ? cellHigh : cellFill);
+                    c.DrawRoundRect(r, 10, 10, line);
+                    var odds = point.OddsText;
+                    float cx = r.MidX,
+                        cy = r.MidY;
+                    switch (name[0])
                     {
-                        var face = int.Parse(name.AsSpan(3), CultureInfo.InvariantCulture);
-                        const float s = 58;
-                        for (var i = 0; i < 3; i++)
-                            SicBoArt.DrawFace(c, cx - 1.5f * s - 8 + i * (s + 8), cy - 52, s, face, flat: true);
-                        Text(c, odds, cx, cy + 42, 34, oddsInk, r.Width - 12);
-                        break;
-                    }
-                    case 't':
-                        Text(c, name[3..], cx, cy - 16, 62, pale, r.Width - 12);
-                        Text(c, odds, cx, cy + 38, 28, oddsInk, r.Width - 8);
-                        break;
-                    default:
-                    {
-                        var face = int.Parse(name.AsSpan(3), CultureInfo.InvariantCulture);
-                        const float s = 104;
-                        SicBoArt.DrawFace(c, cx - s / 2, cy - 72, s, face, flat: true);
-                        Text(c, odds, cx, cy + 64, 30, oddsInk, r.Width - 12);
-                        break;
+                        case 's' when name == "s":
+                        case 'b':
+                            Text(
+                                c,
+                                Util.GetString(name == "s" ? "SICBO_SMALL" : "SICBO_BIG"),
+                                cx,
+                                cy - 70,
+                                92,
+                                pale,
+                                r.Width - 20
+                            );
+                            Text(c, name == "s" ? "4 - 10" : "11 - 17", cx, cy + 18, 50, gold, r.Width - 20);
+                            Text(c, odds, cx, cy + 92, 42, oddsInk, r.Width - 20);
+                            break;
+                        case 't' when name.StartsWith("tr_", StringComparison.Ordinal):
+                        {
+                            var face = int.Parse(name.AsSpan(3), CultureInfo.InvariantCulture);
+                            const float s = 58;
+                            for (var i = 0; i < 3; i++)
+                                SicBoArt.DrawFace(c, cx - 1.5f * s - 8 + i * (s + 8), cy - 52, s, face, flat: true);
+                            Text(c, odds, cx, cy + 42, 34, oddsInk, r.Width - 12);
+                            break;
+                        }
+                        case 't':
+                            Text(c, name[3..], cx, cy - 16, 62, pale, r.Width - 12);
+                            Text(c, odds, cx, cy + 38, 28, oddsInk, r.Width - 8);
+                            break;
+                        default:
+                        {
+                            var face = int.Parse(name.AsSpan(3), CultureInfo.InvariantCulture);
+                            const float s = 104;
+                            SicBoArt.DrawFace(c, cx - s / 2, cy - 72, s, face, flat: true);
+                            Text(c, odds, cx, cy + 64, 30, oddsInk, r.Width - 12);
+                            break;
+                        }
                     }
                 }
             }
-        });
+        );
     }
 }

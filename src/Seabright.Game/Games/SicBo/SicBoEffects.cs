@@ -10,8 +10,8 @@ using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Games.SicBo;
 
-using Kit = Seabright.Game.UI.Kit.Kit;
 using EffectType = OnlineSicBoController.EffectType;
+using Kit = Seabright.Game.UI.Kit.Kit;
 
 /// <summary>The table's effects by type: one cached instance each, made from its template on first show.</summary>
 public sealed class SicBoEffectMapping
@@ -66,16 +66,20 @@ public sealed class SicBoEffectMapping
 public static class SicBoEffects
 {
     [Template("Prefabs/Casino/SicBo/Effect/StartBet")]
-    private static void StartBet(GameObject root) => Banner(root, "SICBO_START_BET", KitColors.Gold, KitColors.GoldDark, 40);
+    private static void StartBet(GameObject root) =>
+        Banner(root, "SICBO_START_BET", KitColors.Gold, KitColors.GoldDark, 40);
 
     [Template("Prefabs/Casino/SicBo/Effect/StartSpin")]
-    private static void StartSpin(GameObject root) => Banner(root, "SICBO_START_SPIN", KitColors.Teal, KitColors.NavyBottom, 40);
+    private static void StartSpin(GameObject root) =>
+        Banner(root, "SICBO_START_SPIN", KitColors.Teal, KitColors.NavyBottom, 40);
 
     [Template("Prefabs/Casino/SicBo/Effect/ResultSuccess")]
-    private static void ResultSuccess(GameObject root) => Banner(root, "SICBO_RESULT_WIN", KitColors.GoldLight, KitColors.CoralDark, 40);
+    private static void ResultSuccess(GameObject root) =>
+        Banner(root, "SICBO_RESULT_WIN", KitColors.GoldLight, KitColors.CoralDark, 40);
 
     [Template("Prefabs/Casino/SicBo/Effect/ResultMiss")]
-    private static void ResultMiss(GameObject root) => Banner(root, "SICBO_RESULT_MISS", KitColors.NavyTop, KitColors.NavyBottom, 40);
+    private static void ResultMiss(GameObject root) =>
+        Banner(root, "SICBO_RESULT_MISS", KitColors.NavyTop, KitColors.NavyBottom, 40);
 
     [Template("Prefabs/Casino/SicBo/Effect/KamiFubukiSmall")]
     private static void Small(GameObject root) => Confetti(root, 40);
@@ -90,7 +94,8 @@ public static class SicBoEffects
     private static void CharaView(GameObject root) => root.Layer = Kit.Layer;
 
     [Template("Prefabs/Casino/SicBo/Effect/CutinAllInMy")]
-    private static void AllInMy(GameObject root) => Cutin(root, "SICBO_CUTIN_ALL_IN", KitColors.CoralLight, KitColors.CoralDark, 8, 2.2f);
+    private static void AllInMy(GameObject root) =>
+        Cutin(root, "SICBO_CUTIN_ALL_IN", KitColors.CoralLight, KitColors.CoralDark, 8, 2.2f);
 
     [Template("Prefabs/Casino/SicBo/Effect/CutinAllInOtherRight")]
     private static void AllInRight(GameObject root) => Variants(root, "SICBO_CUTIN_ALL_IN_OTHER", 1f);
@@ -99,7 +104,8 @@ public static class SicBoEffects
     private static void AllInLeft(GameObject root) => Variants(root, "SICBO_CUTIN_ALL_IN_OTHER", -1f);
 
     [Template("Prefabs/Casino/SicBo/Effect/CutinWinAllIn")]
-    private static void WinAllIn(GameObject root) => Cutin(root, "SICBO_CUTIN_WIN_ALL_IN", KitColors.GoldLight, KitColors.GoldDark, 14, 2.6f);
+    private static void WinAllIn(GameObject root) =>
+        Cutin(root, "SICBO_CUTIN_WIN_ALL_IN", KitColors.GoldLight, KitColors.GoldDark, 14, 2.6f);
 
     private static void Banner(GameObject root, string key, Color top, Color bottom, float y)
     {
@@ -131,13 +137,28 @@ public static class SicBoEffects
         fill.SetGradient(top, bottom);
         var words = Kit.Child(root, "Words", (0, 4), -2f);
         cutin.m_words = words;
-        var label = Kit.Label(words, key, (0, 0), 64f, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 1000f, "Text");
+        var label = Kit.Label(
+            words,
+            key,
+            (0, 0),
+            64f,
+            Color.White,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            1000f,
+            "Text"
+        );
         label.OutlineWidth = 6f;
         label.OutlineColor = KitColors.Ink;
         for (var i = 0; i < stars; i++)
         {
             var angle = i * MathF.Tau / stars + 0.3f;
-            var star = Kit.Icon(root, i % 2 == 0 ? KitIcons.Star : KitIcons.Chip, (MathF.Cos(angle) * 420f, MathF.Sin(angle) * 150f), 40 + (i % 3) * 8);
+            var star = Kit.Icon(
+                root,
+                i % 2 == 0 ? KitIcons.Star : KitIcons.Chip,
+                (MathF.Cos(angle) * 420f, MathF.Sin(angle) * 150f),
+                40 + (i % 3) * 8
+            );
             star.GameObject.Transform.LocalPosition = star.GameObject.Transform.LocalPosition with { Z = -3f };
             cutin.m_stars.Add(star.GameObject);
         }
@@ -148,13 +169,32 @@ public static class SicBoEffects
     {
         root.Layer = Kit.Layer;
         root.AddComponent<Panel>().Depth = 56;
-        (Color Top, Color Bottom)[] looks = [(KitColors.Sky, KitColors.NavyBottom), (KitColors.CoralLight, KitColors.CoralDark)];
+        (Color Top, Color Bottom)[] looks =
+        [
+            (KitColors.Sky, KitColors.NavyBottom),
+            (KitColors.CoralLight, KitColors.CoralDark),
+        ];
         for (var v = 0; v < looks.Length; v++)
         {
-            var variant = Kit.Child(root, (v + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), (side * 240, 150), -1f);
+            var variant = Kit.Child(
+                root,
+                (v + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                (side * 240, 150),
+                -1f
+            );
             var back = Kit.Sprite(variant, KitArt.RoundName(24), (0, 0), (560, 96), null, "Back");
             back.SetGradient(looks[v].Top, looks[v].Bottom);
-            var label = Kit.Label(variant, key, (0, 2), 40f, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 520, "Text");
+            var label = Kit.Label(
+                variant,
+                key,
+                (0, 2),
+                40f,
+                Color.White,
+                Kit.Bold,
+                Engine.Text.TextAlign.Center,
+                520,
+                "Text"
+            );
             label.OutlineWidth = 4f;
             label.OutlineColor = KitColors.Ink;
             label.Depth = back.Depth + 1;
@@ -167,11 +207,26 @@ public static class SicBoEffects
         root.Layer = Kit.Layer;
         root.AddComponent<Panel>().Depth = 46;
         var rain = root.AddComponent<SicBoConfetti>();
-        Color[] colors = [KitColors.Gold, KitColors.Coral, KitColors.Sky, KitColors.Teal, KitColors.GoldLight, Color.White];
+        Color[] colors =
+        [
+            KitColors.Gold,
+            KitColors.Coral,
+            KitColors.Sky,
+            KitColors.Teal,
+            KitColors.GoldLight,
+            Color.White,
+        ];
         var random = new Random(pieces);
         for (var i = 0; i < pieces; i++)
         {
-            var piece = Kit.Sprite(root, KitArt.RoundName(2), (0, 0), (10 + random.Next(8), 5 + random.Next(5)), colors[i % colors.Length], "Piece" + i);
+            var piece = Kit.Sprite(
+                root,
+                KitArt.RoundName(2),
+                (0, 0),
+                (10 + random.Next(8), 5 + random.Next(5)),
+                colors[i % colors.Length],
+                "Piece" + i
+            );
             rain.m_pieces.Add(piece.GameObject);
         }
     }
@@ -213,8 +268,17 @@ public sealed class SicBoConfetti : Component
         var h = Engine.Runtime.Screen.Height;
         foreach (var piece in m_pieces)
         {
-            piece.Transform.LocalPosition = new Vector3(Framework.GameRandom.Range(-w / 2f, w / 2f), h / 2f + Framework.GameRandom.Range(0f, h * 0.6f), 0);
-            m_motion.Add((new Vector2(Framework.GameRandom.Range(-40f, 40f), -Framework.GameRandom.Range(120f, 260f)), Framework.GameRandom.Range(-6f, 6f)));
+            piece.Transform.LocalPosition = new Vector3(
+                Framework.GameRandom.Range(-w / 2f, w / 2f),
+                h / 2f + Framework.GameRandom.Range(0f, h * 0.6f),
+                0
+            );
+            m_motion.Add(
+                (
+                    new Vector2(Framework.GameRandom.Range(-40f, 40f), -Framework.GameRandom.Range(120f, 260f)),
+                    Framework.GameRandom.Range(-6f, 6f)
+                )
+            );
         }
     }
 
@@ -226,7 +290,9 @@ public sealed class SicBoConfetti : Component
         {
             var t = m_pieces[i].Transform;
             var (v, spin) = m_motion[i];
-            var p = t.LocalPosition + new Vector3(v.X * dt + MathF.Sin((float)Engine.Runtime.Time.Now * 3f + i) * 30f * dt, v.Y * dt, 0);
+            var p =
+                t.LocalPosition
+                + new Vector3(v.X * dt + MathF.Sin((float)Engine.Runtime.Time.Now * 3f + i) * 30f * dt, v.Y * dt, 0);
             if (p.Y < -h / 2f - 20)
                 p.Y += h + 40;
             t.LocalPosition = p;

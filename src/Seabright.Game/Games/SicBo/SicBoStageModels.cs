@@ -58,7 +58,14 @@ public static class SicBoStageModels
         return go;
     }
 
-    private static GameObject Solid(GameObject parent, string name, Mesh mesh, Vector3 position, Vector3? euler = null, Material? material = null)
+    private static GameObject Solid(
+        GameObject parent,
+        string name,
+        Mesh mesh,
+        Vector3 position,
+        Vector3? euler = null,
+        Material? material = null
+    )
     {
         var go = Node(parent, name, position, euler);
         go.AddComponent<MeshFilter>().Mesh = mesh;
@@ -66,10 +73,23 @@ public static class SicBoStageModels
         return go;
     }
 
-    private static GameObject Block(GameObject parent, string name, Vector3 size, Vector3 position, Color color, Vector3? euler = null) =>
-        Solid(parent, name, Mesh.Box(size, color), position, euler);
+    private static GameObject Block(
+        GameObject parent,
+        string name,
+        Vector3 size,
+        Vector3 position,
+        Color color,
+        Vector3? euler = null
+    ) => Solid(parent, name, Mesh.Box(size, color), position, euler);
 
-    private static GameObject Flash(GameObject parent, string name, Vector3 position, float size, Color color, Vector3? euler = null)
+    private static GameObject Flash(
+        GameObject parent,
+        string name,
+        Vector3 position,
+        float size,
+        Color color,
+        Vector3? euler = null
+    )
     {
         var go = Solid(parent, name, Mesh.Quad(size, size), position, euler, SicBoArt.Glowing(color, name));
         go.SetActive(false);
@@ -105,16 +125,33 @@ public static class SicBoStageModels
         var gold = Color.Hex("#f2c14e");
         var lacquer = Color.Hex("#a61e2a");
         // The dais, its rim and the cloth the dice land on.
-        var chassis = Solid(root, "daisho_dragon_chassis", SicBoArt.Cylinder(1.6f, 1.45f, 0.26f, 40, lacquer), Vector3.Zero);
+        var chassis = Solid(
+            root,
+            "daisho_dragon_chassis",
+            SicBoArt.Cylinder(1.6f, 1.45f, 0.26f, 40, lacquer),
+            Vector3.Zero
+        );
         Solid(chassis, "Rim", SicBoArt.Cylinder(1.5f, 1.5f, 0.05f, 40, gold), new Vector3(0, 0.25f, 0));
-        var bottom = Solid(chassis, "daisho_dragon_chassis:pCylinder6", SicBoArt.Cylinder(1.32f, 1.32f, 0.07f, 40, Color.Hex("#2b1a3d")), new Vector3(0, 0.25f, 0));
+        var bottom = Solid(
+            chassis,
+            "daisho_dragon_chassis:pCylinder6",
+            SicBoArt.Cylinder(1.32f, 1.32f, 0.07f, 40, Color.Hex("#2b1a3d")),
+            new Vector3(0, 0.25f, 0)
+        );
         var floor = bottom.AddComponent<CapsuleCollider>();
         floor.IsTrigger = true;
         Solid(root, "Floor", SicBoArt.Cylinder(6f, 6f, 0.05f, 48, Color.Hex("#3a1420")), new Vector3(0, -0.06f, 0));
         for (var i = 0; i < 8; i++)
         {
             var a = i * MathF.Tau / 8;
-            Block(chassis, "Stud" + i, new Vector3(0.12f, 0.12f, 0.12f), new Vector3(1.52f * MathF.Cos(a), 0.14f, 1.52f * MathF.Sin(a)), gold, new Vector3(45, 0, 45));
+            Block(
+                chassis,
+                "Stud" + i,
+                new Vector3(0.12f, 0.12f, 0.12f),
+                new Vector3(1.52f * MathF.Cos(a), 0.14f, 1.52f * MathF.Sin(a)),
+                gold,
+                new Vector3(45, 0, 45)
+            );
         }
 
         // The dragon coiled behind the dais, its head over the dice.
@@ -125,39 +162,125 @@ public static class SicBoStageModels
         for (var k = 0; k < 18; k++)
         {
             var t = k / 17f;
-            var p = new Vector3(1.9f * MathF.Sin(t * 5.2f) * (1 - 0.45f * t), 0.25f + 2.1f * t, 0.9f * MathF.Cos(t * 5.2f) * (1 - 0.3f * t));
+            var p = new Vector3(
+                1.9f * MathF.Sin(t * 5.2f) * (1 - 0.45f * t),
+                0.25f + 2.1f * t,
+                0.9f * MathF.Cos(t * 5.2f) * (1 - 0.3f * t)
+            );
             var size = 0.56f - 0.2f * t;
             var yaw = k == 0 ? 0 : MathF.Atan2(p.X - prev.X, p.Z - prev.Z) * 180 / MathF.PI;
-            var seg = Block(dragon, "Body" + k, new Vector3(size, size * 0.9f, size * 1.25f), p, k % 2 == 0 ? jade : Color.Hex("#268a5b"), new Vector3(0, yaw, 0));
-            Block(seg, "Spine", new Vector3(0.08f, size * 0.5f, 0.18f), new Vector3(0, size * 0.6f, 0), gold, new Vector3(-20, 0, 0));
+            var seg = Block(
+                dragon,
+                "Body" + k,
+                new Vector3(size, size * 0.9f, size * 1.25f),
+                p,
+                k % 2 == 0 ? jade : Color.Hex("#268a5b"),
+                new Vector3(0, yaw, 0)
+            );
+            Block(
+                seg,
+                "Spine",
+                new Vector3(0.08f, size * 0.5f, 0.18f),
+                new Vector3(0, size * 0.6f, 0),
+                gold,
+                new Vector3(-20, 0, 0)
+            );
             Block(seg, "Belly", new Vector3(size * 0.7f, 0.06f, size * 1.1f), new Vector3(0, -size * 0.45f, 0), belly);
             prev = p;
         }
         var head = Node(dragon, "Head", new Vector3(0.05f, 2.55f, -0.5f));
         Block(head, "Skull", new Vector3(0.8f, 0.55f, 0.75f), Vector3.Zero, jade);
         Block(head, "Snout", new Vector3(0.6f, 0.36f, 0.6f), new Vector3(0, -0.08f, -0.6f), jade);
-        Block(head, "Jaw", new Vector3(0.55f, 0.12f, 0.55f), new Vector3(0, -0.3f, -0.55f), belly, new Vector3(12, 0, 0));
+        Block(
+            head,
+            "Jaw",
+            new Vector3(0.55f, 0.12f, 0.55f),
+            new Vector3(0, -0.3f, -0.55f),
+            belly,
+            new Vector3(12, 0, 0)
+        );
         Block(head, "Nose", new Vector3(0.5f, 0.1f, 0.1f), new Vector3(0, 0.02f, -0.92f), Color.Hex("#1b5e3f"));
         foreach (var side in new[] { -1f, 1f })
         {
-            Block(head, "Horn" + side, new Vector3(0.1f, 0.7f, 0.12f), new Vector3(0.26f * side, 0.5f, 0.2f), gold, new Vector3(-35, 0, 18 * side));
-            Block(head, "Whisker" + side, new Vector3(0.8f, 0.04f, 0.04f), new Vector3(0.6f * side, -0.1f, -0.8f), gold, new Vector3(0, 25 * side, -10 * side));
-            Block(head, "Eye" + side, new Vector3(0.16f, 0.12f, 0.06f), new Vector3(0.22f * side, 0.12f, -0.38f), Color.Hex("#fff3b0"));
-            Block(head, "Pupil" + side, new Vector3(0.06f, 0.1f, 0.04f), new Vector3(0.22f * side, 0.12f, -0.42f), Color.Hex("#2a0d0d"));
-            Block(head, "Mane" + side, new Vector3(0.1f, 0.45f, 0.5f), new Vector3(0.42f * side, 0.05f, 0.2f), Color.Hex("#d9452b"), new Vector3(0, 0, 20 * side));
+            Block(
+                head,
+                "Horn" + side,
+                new Vector3(0.1f, 0.7f, 0.12f),
+                new Vector3(0.26f * side, 0.5f, 0.2f),
+                gold,
+                new Vector3(-35, 0, 18 * side)
+            );
+            Block(
+                head,
+                "Whisker" + side,
+                new Vector3(0.8f, 0.04f, 0.04f),
+                new Vector3(0.6f * side, -0.1f, -0.8f),
+                gold,
+                new Vector3(0, 25 * side, -10 * side)
+            );
+            Block(
+                head,
+                "Eye" + side,
+                new Vector3(0.16f, 0.12f, 0.06f),
+                new Vector3(0.22f * side, 0.12f, -0.38f),
+                Color.Hex("#fff3b0")
+            );
+            Block(
+                head,
+                "Pupil" + side,
+                new Vector3(0.06f, 0.1f, 0.04f),
+                new Vector3(0.22f * side, 0.12f, -0.42f),
+                Color.Hex("#2a0d0d")
+            );
+            Block(
+                head,
+                "Mane" + side,
+                new Vector3(0.1f, 0.45f, 0.5f),
+                new Vector3(0.42f * side, 0.05f, 0.2f),
+                Color.Hex("#d9452b"),
+                new Vector3(0, 0, 20 * side)
+            );
         }
 
         // What the throws switch on, each with its sound.
         Flash(head, "daisho_1_eye", new Vector3(0, 0.12f, -0.45f), 0.9f, Color.Hex("#ffd23f"));
         Flash(dragon, "daisho_2_back", new Vector3(0, 1.6f, 0.8f), 5.5f, new Color(0.55f, 0.25f, 0.9f, 0.55f));
-        Flash(chassis, "daisho_4_last", new Vector3(0, 0.34f, 0), 3.2f, new Color(1f, 0.85f, 0.4f, 0.5f), new Vector3(90, 0, 0));
-        Flash(chassis, "daisho_6_impact1", new Vector3(0, 0.34f, 0), 2.4f, new Color(1f, 0.95f, 0.7f, 0.8f), new Vector3(90, 0, 0));
-        Flash(chassis, "daisho_7_impact2", new Vector3(0, 0.34f, 0), 1.8f, new Color(1f, 0.9f, 0.6f, 0.7f), new Vector3(90, 0, 0));
+        Flash(
+            chassis,
+            "daisho_4_last",
+            new Vector3(0, 0.34f, 0),
+            3.2f,
+            new Color(1f, 0.85f, 0.4f, 0.5f),
+            new Vector3(90, 0, 0)
+        );
+        Flash(
+            chassis,
+            "daisho_6_impact1",
+            new Vector3(0, 0.34f, 0),
+            2.4f,
+            new Color(1f, 0.95f, 0.7f, 0.8f),
+            new Vector3(90, 0, 0)
+        );
+        Flash(
+            chassis,
+            "daisho_7_impact2",
+            new Vector3(0, 0.34f, 0),
+            1.8f,
+            new Color(1f, 0.9f, 0.6f, 0.7f),
+            new Vector3(90, 0, 0)
+        );
         Flash(root, "daisho_10_impact_ryoute", new Vector3(0, 1.3f, 0), 3.6f, new Color(0.6f, 0.9f, 1f, 0.6f));
         Bolt(root, "daisho_8_kaminari", new Vector3(-1.6f, 3.6f, 1.2f), 0.7f);
         Bolt(root, "daisho_9_kaminari_dai", new Vector3(1.3f, 4.2f, 0.9f), 1.2f);
 
-        Animate(root, [DragonClip("dragon_A", sway: 8, lightning: false, big: false), DragonClip("dragon_B", sway: -10, lightning: true, big: false), DragonClip("dragon_C", sway: 12, lightning: true, big: true)]);
+        Animate(
+            root,
+            [
+                DragonClip("dragon_A", sway: 8, lightning: false, big: false),
+                DragonClip("dragon_B", sway: -10, lightning: true, big: false),
+                DragonClip("dragon_C", sway: 12, lightning: true, big: true),
+            ]
+        );
     }
 
     private static void Bolt(GameObject parent, string name, Vector3 at, float scale)
@@ -168,13 +291,31 @@ public static class SicBoStageModels
         var random = new Random(name.Length);
         for (var i = 0; i < 6; i++)
         {
-            var step = new Vector3(((i % 2 == 0) ? 0.35f : -0.3f) * scale, -0.55f * scale, (float)(random.NextDouble() - 0.5) * 0.2f);
+            var step = new Vector3(
+                ((i % 2 == 0) ? 0.35f : -0.3f) * scale,
+                -0.55f * scale,
+                (float)(random.NextDouble() - 0.5) * 0.2f
+            );
             var mid = p + step / 2;
             var angle = MathF.Atan2(step.X, -step.Y) * 180 / MathF.PI;
-            Solid(bolt, "Stroke" + i, Mesh.Box(new Vector3(0.07f * scale, step.Length(), 0.07f * scale)), mid, new Vector3(0, 0, angle), white);
+            Solid(
+                bolt,
+                "Stroke" + i,
+                Mesh.Box(new Vector3(0.07f * scale, step.Length(), 0.07f * scale)),
+                mid,
+                new Vector3(0, 0, angle),
+                white
+            );
             p += step;
         }
-        Solid(bolt, "Glow", Mesh.Quad(2.4f * scale, 3.8f * scale), new Vector3(0, -1.6f * scale, 0), null, SicBoArt.Glowing(new Color(1f, 0.95f, 0.6f, 0.6f), name + " glow"));
+        Solid(
+            bolt,
+            "Glow",
+            Mesh.Quad(2.4f * scale, 3.8f * scale),
+            new Vector3(0, -1.6f * scale, 0),
+            null,
+            SicBoArt.Glowing(new Color(1f, 0.95f, 0.6f, 0.6f), name + " glow")
+        );
         bolt.SetActive(false);
     }
 
@@ -193,10 +334,27 @@ public static class SicBoStageModels
             Curve("daisho_6_impact1", "scale.x", (3.05f, 0.4f), (3.4f, 1.3f)),
             Curve("daisho_6_impact1", "scale.y", (3.05f, 0.4f), (3.4f, 1.3f)),
         };
-        curves.Add(lightning ? Switch("daisho_8_kaminari", (0, 0), (1.8f, 1), (2.05f, 0), (2.15f, 1), (2.3f, 0)) : Switch("daisho_8_kaminari", (0, 0)));
-        curves.Add(big ? Switch("daisho_9_kaminari_dai", (0, 0), (2.2f, 1), (2.6f, 0)) : Switch("daisho_9_kaminari_dai", (0, 0)));
-        curves.Add(!lightning ? Switch("daisho_10_impact_ryoute", (0, 0), (2.25f, 1), (2.6f, 0)) : Switch("daisho_10_impact_ryoute", (0, 0)));
-        return new AnimationClip { Name = name, Length = 6.2f, Curves = curves };
+        curves.Add(
+            lightning
+                ? Switch("daisho_8_kaminari", (0, 0), (1.8f, 1), (2.05f, 0), (2.15f, 1), (2.3f, 0))
+                : Switch("daisho_8_kaminari", (0, 0))
+        );
+        curves.Add(
+            big
+                ? Switch("daisho_9_kaminari_dai", (0, 0), (2.2f, 1), (2.6f, 0))
+                : Switch("daisho_9_kaminari_dai", (0, 0))
+        );
+        curves.Add(
+            !lightning
+                ? Switch("daisho_10_impact_ryoute", (0, 0), (2.25f, 1), (2.6f, 0))
+                : Switch("daisho_10_impact_ryoute", (0, 0))
+        );
+        return new AnimationClip
+        {
+            Name = name,
+            Length = 6.2f,
+            Curves = curves,
+        };
     }
 
     // The camera -----------------------------------------------------------------------------------------------
@@ -214,12 +372,41 @@ public static class SicBoStageModels
         camera.CullingMask = 1 << StageLayer;
         camera.Clear = ClearMode.ColorAndDepth;
         camera.Background = Color.Hex("#0b1033");
-        Animate(root,
-        [
-            CameraClip("camera_A", [(0, new(0, 2.4f, -5.4f), new(0, 1.6f, 1)), (2.3f, new(0.7f, 2.3f, -4f), new(0, 1.3f, 0.3f)), (3.1f, new(0.2f, 2.7f, -2.8f), new(0, 0.5f, 0)), (4.2f, new(0, 2.35f, -1.25f), new(0, 0.45f, 0)), (6.2f, new(0, 2.3f, -1.15f), new(0, 0.45f, 0))]),
-            CameraClip("camera_B", [(0, new(-2.6f, 2.2f, -4.4f), new(0, 1.8f, 1)), (2.2f, new(-1.2f, 2.6f, -3.6f), new(0, 1.2f, 0.2f)), (3.1f, new(-0.4f, 2.9f, -2.4f), new(0, 0.4f, 0)), (4.2f, new(0, 2.35f, -1.25f), new(0, 0.45f, 0)), (6.2f, new(0, 2.3f, -1.15f), new(0, 0.45f, 0))]),
-            CameraClip("camera_C", [(0, new(2.8f, 3.2f, -4.2f), new(0, 2.2f, 1)), (2.3f, new(1.4f, 2.2f, -3.4f), new(0, 1.4f, 0.4f)), (3.1f, new(0.5f, 3f, -2.5f), new(0, 0.4f, 0)), (4.3f, new(0, 2.35f, -1.25f), new(0, 0.45f, 0)), (6.2f, new(0, 2.3f, -1.15f), new(0, 0.45f, 0))]),
-        ]);
+        Animate(
+            root,
+            [
+                CameraClip(
+                    "camera_A",
+                    [
+                        (0, new(0, 2.4f, -5.4f), new(0, 1.6f, 1)),
+                        (2.3f, new(0.7f, 2.3f, -4f), new(0, 1.3f, 0.3f)),
+                        (3.1f, new(0.2f, 2.7f, -2.8f), new(0, 0.5f, 0)),
+                        (4.2f, new(0, 2.35f, -1.25f), new(0, 0.45f, 0)),
+                        (6.2f, new(0, 2.3f, -1.15f), new(0, 0.45f, 0)),
+                    ]
+                ),
+                CameraClip(
+                    "camera_B",
+                    [
+                        (0, new(-2.6f, 2.2f, -4.4f), new(0, 1.8f, 1)),
+                        (2.2f, new(-1.2f, 2.6f, -3.6f), new(0, 1.2f, 0.2f)),
+                        (3.1f, new(-0.4f, 2.9f, -2.4f), new(0, 0.4f, 0)),
+                        (4.2f, new(0, 2.35f, -1.25f), new(0, 0.45f, 0)),
+                        (6.2f, new(0, 2.3f, -1.15f), new(0, 0.45f, 0)),
+                    ]
+                ),
+                CameraClip(
+                    "camera_C",
+                    [
+                        (0, new(2.8f, 3.2f, -4.2f), new(0, 2.2f, 1)),
+                        (2.3f, new(1.4f, 2.2f, -3.4f), new(0, 1.4f, 0.4f)),
+                        (3.1f, new(0.5f, 3f, -2.5f), new(0, 0.4f, 0)),
+                        (4.3f, new(0, 2.35f, -1.25f), new(0, 0.45f, 0)),
+                        (6.2f, new(0, 2.3f, -1.15f), new(0, 0.45f, 0)),
+                    ]
+                ),
+            ]
+        );
     }
 
     private static AnimationClip CameraClip(string name, (float T, Vector3 At, Vector3 Look)[] keys)
@@ -241,10 +428,46 @@ public static class SicBoStageModels
         for (var a = 0; a < 3; a++)
         {
             var axis = a;
-            curves.Add(Curve("StageCamera", "position." + axes[a], [.. keys.Select(k => (k.T, axis == 0 ? k.At.X : axis == 1 ? k.At.Y : k.At.Z))]));
-            curves.Add(Curve("StageCamera", "rotation." + axes[a], [.. keys.Select((k, i) => (k.T, axis == 0 ? eulers[i].X : axis == 1 ? eulers[i].Y : eulers[i].Z))]));
+            curves.Add(
+                Curve(
+                    "StageCamera",
+                    "position." + axes[a],
+                    [
+                        .. keys.Select(k =>
+                            (
+                                k.T,
+                                axis == 0 ? k.At.X
+                                : axis == 1 ? k.At.Y
+                                : k.At.Z
+                            )
+                        ),
+                    ]
+                )
+            );
+            curves.Add(
+                Curve(
+                    "StageCamera",
+                    "rotation." + axes[a],
+                    [
+                        .. keys.Select(
+                            (k, i) =>
+                                (
+                                    k.T,
+                                    axis == 0 ? eulers[i].X
+                                    : axis == 1 ? eulers[i].Y
+                                    : eulers[i].Z
+                                )
+                        ),
+                    ]
+                )
+            );
         }
-        return new AnimationClip { Name = name, Length = keys[^1].T, Curves = curves };
+        return new AnimationClip
+        {
+            Name = name,
+            Length = keys[^1].T,
+            Curves = curves,
+        };
     }
 
     private static float Near(float angle, float reference)
@@ -266,7 +489,13 @@ public static class SicBoStageModels
         var cup = Node(root, "Cup", new Vector3(0, 2.1f, 0), new Vector3(180, 0, 0));
         Solid(cup, "Bowl", SicBoArt.Cylinder(0.46f, 0.62f, 0.8f, 32, gold, Color.Hex("#7a1620")), Vector3.Zero);
         Solid(cup, "Band", SicBoArt.Cylinder(0.55f, 0.57f, 0.1f, 32, Color.Hex("#a61e2a")), new Vector3(0, 0.45f, 0));
-        Solid(cup, "Knob", SicBoArt.Cylinder(0.16f, 0.08f, 0.22f, 16, gold), new Vector3(0, -0.2f, 0), new Vector3(180, 0, 0));
+        Solid(
+            cup,
+            "Knob",
+            SicBoArt.Cylinder(0.16f, 0.08f, 0.22f, 16, gold),
+            new Vector3(0, -0.2f, 0),
+            new Vector3(180, 0, 0)
+        );
         var faces = SicBoArt.Unlit(SicBoArt.DiceFaces, "dice faces");
         faces.Shader = Shader.Get("Lit");
         var mesh = SicBoArt.DieMesh(DieSize);
@@ -281,7 +510,10 @@ public static class SicBoStageModels
             var body = die.AddComponent<Rigidbody>();
             body.IsKinematic = true;
         }
-        Animate(root, [.. LastFaceRows.Select(r => DiceClip(r[0], [int.Parse(r[2]), int.Parse(r[3]), int.Parse(r[4])]))]);
+        Animate(
+            root,
+            [.. LastFaceRows.Select(r => DiceClip(r[0], [int.Parse(r[2]), int.Parse(r[3]), int.Parse(r[4])]))]
+        );
     }
 
     private static AnimationClip DiceClip(string name, int[] lastFaces)
@@ -289,7 +521,19 @@ public static class SicBoStageModels
         var rests = s_rests[name];
         var curves = new List<CurveBinding>
         {
-            Curve("Cup", "rotation.z", (0, 0), (0.6f, 0), (0.9f, 14), (1.2f, -14), (1.5f, 12), (1.8f, -12), (2.05f, 0), (2.4f, 115), (3.2f, 130)),
+            Curve(
+                "Cup",
+                "rotation.z",
+                (0, 0),
+                (0.6f, 0),
+                (0.9f, 14),
+                (1.2f, -14),
+                (1.5f, 12),
+                (1.8f, -12),
+                (2.05f, 0),
+                (2.4f, 115),
+                (3.2f, 130)
+            ),
             Curve("Cup", "position.y", (0, 2.1f), (0.6f, 2.3f), (2.05f, 2.2f), (2.4f, 2.1f), (3.4f, 4.6f)),
             Curve("Cup", "position.x", (0, 0), (2.05f, 0), (2.4f, -0.35f), (3.4f, -1.6f)),
             Switch("Cup", (0, 1), (3.5f, 0)),
@@ -307,27 +551,81 @@ public static class SicBoStageModels
             var bounce = Lerp(0.94f);
             var t0 = 2.3f + 0.04f * i;
             curves.Add(Switch(path, (0, 0), (t0, 1)));
-            curves.Add(Curve(path, "position.x", (0, start.X), (t0, start.X), (2.75f, air.X), (3.05f, touch.X), (3.35f, bounce.X), (3.7f, rest.X), (4.15f, rest.X)));
-            curves.Add(Curve(path, "position.y", (0, start.Y), (t0, start.Y), (2.75f, air.Y), (3.05f, y), (3.35f, y + 0.26f), (3.7f, y), (4.15f, y)));
-            curves.Add(Curve(path, "position.z", (0, start.Z), (t0, start.Z), (2.75f, air.Z), (3.05f, touch.Z), (3.35f, bounce.Z), (3.7f, rest.Z), (4.15f, rest.Z)));
+            curves.Add(
+                Curve(
+                    path,
+                    "position.x",
+                    (0, start.X),
+                    (t0, start.X),
+                    (2.75f, air.X),
+                    (3.05f, touch.X),
+                    (3.35f, bounce.X),
+                    (3.7f, rest.X),
+                    (4.15f, rest.X)
+                )
+            );
+            curves.Add(
+                Curve(
+                    path,
+                    "position.y",
+                    (0, start.Y),
+                    (t0, start.Y),
+                    (2.75f, air.Y),
+                    (3.05f, y),
+                    (3.35f, y + 0.26f),
+                    (3.7f, y),
+                    (4.15f, y)
+                )
+            );
+            curves.Add(
+                Curve(
+                    path,
+                    "position.z",
+                    (0, start.Z),
+                    (t0, start.Z),
+                    (2.75f, air.Z),
+                    (3.05f, touch.Z),
+                    (3.35f, bounce.Z),
+                    (3.7f, rest.Z),
+                    (4.15f, rest.Z)
+                )
+            );
             // Tumbles that end exactly on the turn showing the recorded face, whole turns added on the way.
             var end = SicBoView.m_diceEulerAngleMap[lastFaces[i]];
             var spins = new Vector3(720 + 90 * ((seed + i) % 3), 360, 540 - 90 * i);
             string[] axes = ["x", "y", "z"];
             for (var a = 0; a < 3; a++)
             {
-                var e = a == 0 ? end.X : a == 1 ? end.Y : end.Z;
-                var s = a == 0 ? spins.X : a == 1 ? spins.Y : spins.Z;
-                curves.Add(new CurveBinding(path, "rotation." + axes[a], new AnimationCurve(
-                    new Keyframe(0, e - s, Mode: KeyMode.Linear),
-                    new Keyframe(t0, e - s, Mode: KeyMode.Linear),
-                    new Keyframe(3.05f, e - s * 0.25f, Mode: KeyMode.Linear),
-                    new Keyframe(3.7f, e - s * 0.02f, Mode: KeyMode.Linear),
-                    new Keyframe(4.15f, e, Mode: KeyMode.Linear),
-                    new Keyframe(6.2f, e, Mode: KeyMode.Linear))));
+                var e =
+                    a == 0 ? end.X
+                    : a == 1 ? end.Y
+                    : end.Z;
+                var s =
+                    a == 0 ? spins.X
+                    : a == 1 ? spins.Y
+                    : spins.Z;
+                curves.Add(
+                    new CurveBinding(
+                        path,
+                        "rotation." + axes[a],
+                        new AnimationCurve(
+                            new Keyframe(0, e - s, Mode: KeyMode.Linear),
+                            new Keyframe(t0, e - s, Mode: KeyMode.Linear),
+                            new Keyframe(3.05f, e - s * 0.25f, Mode: KeyMode.Linear),
+                            new Keyframe(3.7f, e - s * 0.02f, Mode: KeyMode.Linear),
+                            new Keyframe(4.15f, e, Mode: KeyMode.Linear),
+                            new Keyframe(6.2f, e, Mode: KeyMode.Linear)
+                        )
+                    )
+                );
             }
         }
-        return new AnimationClip { Name = name, Length = 6.2f, Curves = curves };
+        return new AnimationClip
+        {
+            Name = name,
+            Length = 6.2f,
+            Curves = curves,
+        };
     }
 
     // The sky ---------------------------------------------------------------------------------------------------

@@ -22,8 +22,12 @@ public sealed class SicBoView : Component
     public const string BundleLabel = "CasinoModels__SicBo";
     public const float ANIMATION_SPEED = 1.0f;
 
-    public GameObject? m_stageRoot, m_cameraRoot, m_diceRoot;
-    public Animator? m_dragonAnimator, m_cameraAnimator, m_diceAnimator;
+    public GameObject? m_stageRoot,
+        m_cameraRoot,
+        m_diceRoot;
+    public Animator? m_dragonAnimator,
+        m_cameraAnimator,
+        m_diceAnimator;
     public Camera? m_camera;
     public readonly List<Transform> m_diceList = [];
     public Transform? m_backgroundParent;
@@ -83,7 +87,10 @@ public sealed class SicBoView : Component
             {
                 if (t.GameObject.Name.EndsWith(":dice_LOC", StringComparison.Ordinal))
                     m_diceList.Add(t);
-                if (t.GameObject.GetComponent<Collider>() is not null && t.GameObject.GetComponent<DiceCollider>() is null)
+                if (
+                    t.GameObject.GetComponent<Collider>() is not null
+                    && t.GameObject.GetComponent<DiceCollider>() is null
+                )
                     t.GameObject.AddComponent<DiceCollider>();
             }
 
@@ -104,22 +111,35 @@ public sealed class SicBoView : Component
                 var go = t.GameObject;
                 switch (go.Name)
                 {
-                    case "daisho_1_eye": Sound(go).SetSound(194); break;
-                    case "daisho_2_back": Sound(go).SetSoundRoop(195, 2f, 5f); break;
+                    case "daisho_1_eye":
+                        Sound(go).SetSound(194);
+                        break;
+                    case "daisho_2_back":
+                        Sound(go).SetSoundRoop(195, 2f, 5f);
+                        break;
                     case "daisho_4_last":
                         Sound(go).SetSound(196);
                         m_last4Obj = go;
                         break;
-                    case "daisho_6_impact1" or "daisho_7_impact2": Sound(go).SetSound(197); break;
-                    case "daisho_8_kaminari": Sound(go).SetSound(206); break;
-                    case "daisho_9_kaminari_dai": Sound(go).SetSound(207); break;
-                    case "daisho_10_impact_ryoute": Sound(go).SetSound(208); break;
+                    case "daisho_6_impact1" or "daisho_7_impact2":
+                        Sound(go).SetSound(197);
+                        break;
+                    case "daisho_8_kaminari":
+                        Sound(go).SetSound(206);
+                        break;
+                    case "daisho_9_kaminari_dai":
+                        Sound(go).SetSound(207);
+                        break;
+                    case "daisho_10_impact_ryoute":
+                        Sound(go).SetSound(208);
+                        break;
                 }
             }
         Hide();
     }
 
-    private static EnablePlaySound Sound(GameObject go) => go.GetComponent<EnablePlaySound>() ?? go.AddComponent<EnablePlaySound>();
+    private static EnablePlaySound Sound(GameObject go) =>
+        go.GetComponent<EnablePlaySound>() ?? go.AddComponent<EnablePlaySound>();
 
     private GameObject? Part(string asset)
     {
@@ -134,8 +154,8 @@ public sealed class SicBoView : Component
     {
         yield return root;
         foreach (var child in root.Children.ToList())
-            foreach (var t in Walk(child))
-                yield return t;
+        foreach (var t in Walk(child))
+            yield return t;
     }
 
     protected override void OnDestroy()
@@ -145,16 +165,33 @@ public sealed class SicBoView : Component
     }
 
     public void Play(IReadOnlyList<int> numbers, out float animationTime, out float resultTime) =>
-        Play(GameRandom.Range(0, Math.Max(1, m_sicBoAnimationDataList?.animationDataList.Count ?? 1)), numbers, out animationTime, out resultTime);
+        Play(
+            GameRandom.Range(0, Math.Max(1, m_sicBoAnimationDataList?.animationDataList.Count ?? 1)),
+            numbers,
+            out animationTime,
+            out resultTime
+        );
 
     public void Play(int stageIndex, IReadOnlyList<int> numbers, out float animationTime, out float resultTime)
     {
         var rows = m_sicBoAnimationDataList?.animationDataList;
         var row = rows is { Count: > 0 } ? rows[Math.Clamp(stageIndex, 0, rows.Count - 1)] : null;
-        Play(stageIndex, GameRandom.Range(0, Math.Max(1, row?.diceAnimNames.Count ?? 1)), numbers, out animationTime, out resultTime);
+        Play(
+            stageIndex,
+            GameRandom.Range(0, Math.Max(1, row?.diceAnimNames.Count ?? 1)),
+            numbers,
+            out animationTime,
+            out resultTime
+        );
     }
 
-    public void Play(int stageIndex, int diceIndex, IReadOnlyList<int> numbers, out float animationTime, out float resultTime)
+    public void Play(
+        int stageIndex,
+        int diceIndex,
+        IReadOnlyList<int> numbers,
+        out float animationTime,
+        out float resultTime
+    )
     {
         animationTime = 0f;
         resultTime = 0f;
@@ -188,7 +225,11 @@ public sealed class SicBoView : Component
         }
     }
 
-    private IEnumerator Throw(SicBoAnimationDataList.AnimationData row, string diceAnimName, SicboDiceLastFaceDataList.LastDiceFace last)
+    private IEnumerator Throw(
+        SicBoAnimationDataList.AnimationData row,
+        string diceAnimName,
+        SicboDiceLastFaceDataList.LastDiceFace last
+    )
     {
         yield return null;
         if (m_cameraAnimator is not null)
@@ -271,7 +312,8 @@ public sealed class SicboDiceLastFaceDataList
 
     public List<LastDiceFace> lastDiceFaceList = [];
 
-    public LastDiceFace? GetLastDiceFace(string diceAnimName) => lastDiceFaceList.FirstOrDefault(r => r.diceAnimName == diceAnimName);
+    public LastDiceFace? GetLastDiceFace(string diceAnimName) =>
+        lastDiceFaceList.FirstOrDefault(r => r.diceAnimName == diceAnimName);
 
     public static SicboDiceLastFaceDataList Load() =>
         new() { lastDiceFaceList = [.. SicBoStageModels.LastFaceRows.Select(LastDiceFace.FromFields)] };

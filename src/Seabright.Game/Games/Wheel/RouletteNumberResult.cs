@@ -39,19 +39,23 @@ public class RouletteNumberResult : Component
         var panel = GameObject.GetComponentInParent<Panel>();
         foreach (var renderer in GameObject.GetComponentsInChildren<MeshRenderer>(true))
         {
-            var helper = renderer.GameObject.GetComponent<SyncWdgtDepthHelper>() ?? renderer.GameObject.AddComponent<SyncWdgtDepthHelper>();
+            var helper =
+                renderer.GameObject.GetComponent<SyncWdgtDepthHelper>()
+                ?? renderer.GameObject.AddComponent<SyncWdgtDepthHelper>();
             helper.SetTarget(panel, 0, false);
         }
     }
 
-    public static string BaseSprite(int number) => CasinoRouletteView.GetNumberColor(number) switch
-    {
-        CasinoRouletteView.POCKET_COLOR_RED => "number_base_red",
-        CasinoRouletteView.POCKET_COLOR_BLACK => "number_base_brack",
-        _ => "number_base_green",
-    };
+    public static string BaseSprite(int number) =>
+        CasinoRouletteView.GetNumberColor(number) switch
+        {
+            CasinoRouletteView.POCKET_COLOR_RED => "number_base_red",
+            CasinoRouletteView.POCKET_COLOR_BLACK => "number_base_brack",
+            _ => "number_base_green",
+        };
 
-    public static string NumberText(int number) => number == CasinoRouletteView.ZERO_ZERO ? "00" : number.ToString(CultureInfo.InvariantCulture);
+    public static string NumberText(int number) =>
+        number == CasinoRouletteView.ZERO_ZERO ? "00" : number.ToString(CultureInfo.InvariantCulture);
 
     public void Show(int number, CasinoRouletteView.BallType ballType)
     {
@@ -69,7 +73,9 @@ public class RouletteNumberResult : Component
             {
                 m_NumberType.Atlas = WheelArt.Atlas;
                 m_NumberType.SpriteName = number % 2 == 1 ? "odd" : "even";
-                m_NumberType.GameObject.GetComponentInChildren<KitLabel>(true)?.SetKey(number % 2 == 1 ? "ROULETTE_ODD" : "ROULETTE_EVEN");
+                m_NumberType
+                    .GameObject.GetComponentInChildren<KitLabel>(true)
+                    ?.SetKey(number % 2 == 1 ? "ROULETTE_ODD" : "ROULETTE_EVEN");
             }
             m_NumberType.GameObject.SetActive(plain);
         }
@@ -91,8 +97,24 @@ public class RouletteNumberResult : Component
         root.Layer = Kit.Layer;
         var panel = root.AddComponent<RouletteNumberResult>();
         root.AddComponent<Panel>().Depth = 30;
-        panel.m_Background2 = Kit.Sprite(root, WheelArt.Atlas, "number_base_green", (0, -4), (148, 148), new Color(0f, 0f, 0f, 0.35f), "Background2");
-        panel.m_Background = Kit.Sprite(root, WheelArt.Atlas, "number_base_green", (0, 0), (140, 140), null, "Background");
+        panel.m_Background2 = Kit.Sprite(
+            root,
+            WheelArt.Atlas,
+            "number_base_green",
+            (0, -4),
+            (148, 148),
+            new Color(0f, 0f, 0f, 0.35f),
+            "Background2"
+        );
+        panel.m_Background = Kit.Sprite(
+            root,
+            WheelArt.Atlas,
+            "number_base_green",
+            (0, 0),
+            (140, 140),
+            null,
+            "Background"
+        );
         panel.m_Background.Depth = panel.m_Background2.Depth + 1;
         var effect = Kit.Child(root, "GoldEffect", (0, 0), 1f);
         var burst = Kit.Sprite(effect, WheelArt.Atlas, "gold_burst", (0, 0), (230, 230), null, "Burst");
@@ -110,7 +132,17 @@ public class RouletteNumberResult : Component
         panel.m_NumberType = Kit.Sprite(root, WheelArt.Atlas, "odd", (0, -38), (72, 28), null, "NumberType");
         panel.m_NumberType.Kind = SpriteKind.Sliced;
         panel.m_NumberType.Depth = panel.m_Background.Depth + 1;
-        var word = Kit.Label(panel.m_NumberType.GameObject, "ROULETTE_ODD", (0, 1), 15f, KitColors.Ink, FontWeight.Bold, TextAlign.Center, 68, "Word");
+        var word = Kit.Label(
+            panel.m_NumberType.GameObject,
+            "ROULETTE_ODD",
+            (0, 1),
+            15f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Center,
+            68,
+            "Word"
+        );
         word.OutlineWidth = 0f;
         word.Depth = panel.m_NumberType.Depth + 1;
         root.SetActive(false);
@@ -120,6 +152,9 @@ public class RouletteNumberResult : Component
     private sealed class Spin : Component
     {
         protected override void OnFrame() =>
-            Transform.LocalRotation *= System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, Engine.Runtime.Time.DeltaTime * 0.8f);
+            Transform.LocalRotation *= System.Numerics.Quaternion.CreateFromAxisAngle(
+                System.Numerics.Vector3.UnitZ,
+                Engine.Runtime.Time.DeltaTime * 0.8f
+            );
     }
 }

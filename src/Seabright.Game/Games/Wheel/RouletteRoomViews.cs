@@ -52,11 +52,30 @@ public class RoomRouletteView : Component
         hit.Size = new Vector3(220, 150, 0);
         Kit.Made(root, "Roulette_0");
         view.m_button = root.GetComponent<Button>();
-        var title = Kit.Label(root, "ROULETTE_TITLE", (0, 54), 20f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 200, "Title");
+        var title = Kit.Label(
+            root,
+            "ROULETTE_TITLE",
+            (0, 54),
+            20f,
+            KitColors.GoldLight,
+            FontWeight.Bold,
+            TextAlign.Center,
+            200,
+            "Title"
+        );
         title.Depth = back.Depth + 1;
         view.m_playerCount = Kit.Text(root, "", (0, 28), 16f, Color.White, FontWeight.Bold, TextAlign.Center, 200);
         view.m_playerCount.Depth = back.Depth + 1;
-        view.m_playerNames = Kit.Text(root, "", (0, -26), 16f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Center, 196);
+        view.m_playerNames = Kit.Text(
+            root,
+            "",
+            (0, -26),
+            16f,
+            KitColors.SkyPale,
+            FontWeight.Regular,
+            TextAlign.Center,
+            196
+        );
         view.m_playerNames.Depth = back.Depth + 1;
         // Up to five names in a row that wraps, under the count.
         view.m_playerNames.Overflow = LabelOverflow.ResizeHeight;

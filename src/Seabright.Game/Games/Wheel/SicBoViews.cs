@@ -28,7 +28,8 @@ public class SicBoNumberResult : Component
     public GameObject? m_effectRoot;
 
     /// <summary>The dice written one after another, as "253" for 2, 5 and 3.</summary>
-    public static string JoinDigits(IEnumerable<int> numbers) => string.Concat(numbers.Select(n => n.ToString(CultureInfo.InvariantCulture)));
+    public static string JoinDigits(IEnumerable<int> numbers) =>
+        string.Concat(numbers.Select(n => n.ToString(CultureInfo.InvariantCulture)));
 
     public static bool AllSame(IReadOnlyCollection<int> numbers) => numbers.Distinct().Count() == 1;
 
@@ -72,17 +73,40 @@ public class SicBoNumberResult : Component
         var effect = Kit.Child(root, "Effect", (0, 0), 1f);
         var burst = Kit.Sprite(effect, WheelArt.Atlas, "gold_burst", (0, 0), (300, 200), null, "Burst");
         panel.m_effectRoot = effect;
-        panel.m_Background2 = Kit.Sprite(root, WheelArt.Atlas, "result_bg_small", (0, -4), (232, 118), new Color(0f, 0f, 0f, 0.35f), "Background2");
+        panel.m_Background2 = Kit.Sprite(
+            root,
+            WheelArt.Atlas,
+            "result_bg_small",
+            (0, -4),
+            (232, 118),
+            new Color(0f, 0f, 0f, 0.35f),
+            "Background2"
+        );
         panel.m_Background2.Kind = SpriteKind.Sliced;
         panel.m_Background2.Depth = burst.Depth + 1;
-        panel.m_Background = Kit.Sprite(root, WheelArt.Atlas, "result_bg_small", (0, 0), (220, 110), null, "Background");
+        panel.m_Background = Kit.Sprite(
+            root,
+            WheelArt.Atlas,
+            "result_bg_small",
+            (0, 0),
+            (220, 110),
+            null,
+            "Background"
+        );
         panel.m_Background.Kind = SpriteKind.Sliced;
         panel.m_Background.Depth = panel.m_Background2.Depth + 1;
         panel.m_NumberText = Kit.Text(root, "", (-28, 6), 46f, Color.White, FontWeight.Bold, TextAlign.Center, 140);
         panel.m_NumberText.OutlineWidth = 3f;
         panel.m_NumberText.OutlineColor = new Color(0f, 0f, 0f, 0.45f);
         panel.m_NumberText.Depth = panel.m_Background.Depth + 1;
-        var sumBack = Kit.Sprite(root, KitArt.RoundName(19), (70, 4), (64, 64), new Color(0.05f, 0.13f, 0.22f, 0.75f), "SumBack");
+        var sumBack = Kit.Sprite(
+            root,
+            KitArt.RoundName(19),
+            (70, 4),
+            (64, 64),
+            new Color(0.05f, 0.13f, 0.22f, 0.75f),
+            "SumBack"
+        );
         sumBack.Depth = panel.m_Background.Depth + 1;
         panel.m_sumText = Kit.Text(root, "", (70, 6), 32f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 60);
         panel.m_sumText.Depth = sumBack.Depth + 1;
@@ -124,12 +148,52 @@ public class WdgtGameHistoryPieceSicBo : WdgtGameHistoryPiece
         var piece = go.AddComponent<WdgtGameHistoryPieceSicBo>();
         // Two rows of digits at the least type size: digits stand no taller than capitals, so rows 16 apart fill the cell
         // without touching.
-        piece.m_backgroundSprite = Kit.Sprite(go, TableArt.Atlas, "history_small", (0, 0), (40, 38), null, "Background");
-        piece.m_textLabel = Kit.Text(go, "", (0, 8), Kit.LeastTypeSize, Color.White, FontWeight.Bold, TextAlign.Center, 38);
+        piece.m_backgroundSprite = Kit.Sprite(
+            go,
+            TableArt.Atlas,
+            "history_small",
+            (0, 0),
+            (40, 38),
+            null,
+            "Background"
+        );
+        piece.m_textLabel = Kit.Text(
+            go,
+            "",
+            (0, 8),
+            Kit.LeastTypeSize,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Center,
+            38
+        );
         piece.m_textLabel.OutlineWidth = 0f;
-        piece.m_totalTextLabel = Kit.Text(go, "", (0, -8), Kit.LeastTypeSize, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 38);
+        piece.m_totalTextLabel = Kit.Text(
+            go,
+            "",
+            (0, -8),
+            Kit.LeastTypeSize,
+            KitColors.GoldLight,
+            FontWeight.Bold,
+            TextAlign.Center,
+            38
+        );
         piece.m_totalTextLabel.OutlineWidth = 0f;
-        string[] names = ["history_red", "history_black", "history_green", "history_banker", "history_player", "history_draw", "history_bj", "history_blue", "history_yellow", "history_big", "history_small", "history_same"];
+        string[] names =
+        [
+            "history_red",
+            "history_black",
+            "history_green",
+            "history_banker",
+            "history_player",
+            "history_draw",
+            "history_bj",
+            "history_blue",
+            "history_yellow",
+            "history_big",
+            "history_small",
+            "history_same",
+        ];
         for (var i = 0; i < names.Length; i++)
             piece.m_spriteDataList.Add(new SpriteData { type = (SpriteType)i, sprite = names[i] });
     }
@@ -151,7 +215,8 @@ public class WdgtGameHistorySicBo : WdgtGameHistory
     }
 
     [Template(TemplatePath)]
-    private static void BuildSicBo(GameObject root) => Layout(root, root.AddComponent<WdgtGameHistorySicBo>(), WdgtGameHistoryPieceSicBo.BuildSicBoPiece);
+    private static void BuildSicBo(GameObject root) =>
+        Layout(root, root.AddComponent<WdgtGameHistorySicBo>(), WdgtGameHistoryPieceSicBo.BuildSicBoPiece);
 }
 
 /// <summary>The sic bo rules card, sliding in from the left edge to show and back to its tab to hide; it fits itself to its picture first.</summary>
@@ -186,7 +251,8 @@ public class SicBoRuleView : GamePanelViewBase
         if (m_bgSpirte?.Frame is null || m_ruleSpirte?.Frame is null)
             return;
         m_ruleSpirte.MakePixelPerfect();
-        float w = m_ruleSpirte.Width, h = m_ruleSpirte.Height;
+        float w = m_ruleSpirte.Width,
+            h = m_ruleSpirte.Height;
         m_bgSpirte.Width = w + 12;
         m_bgSpirte.Height = h + 24;
         m_hidePosition = new Vector3(-(w + 12 - 2), 0, 0);
@@ -237,7 +303,17 @@ public class SicBoRuleView : GamePanelViewBase
         tab.Depth = view.m_bgSpirte.Depth - 1;
         // Hidden, the tab's first four units lie past the screen's edge: its word keeps to the part that shows, read
         // upwards along the tab under its arrow, at the least type size.
-        var word = Kit.Label(tab.GameObject, "SICBO_RULE_TAB", (21, -14), 16f, Color.White, FontWeight.Bold, TextAlign.Center, 0f, "Word");
+        var word = Kit.Label(
+            tab.GameObject,
+            "SICBO_RULE_TAB",
+            (21, -14),
+            16f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Center,
+            0f,
+            "Word"
+        );
         word.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         word.OutlineWidth = 0f;
         word.Depth = tab.Depth + 1;

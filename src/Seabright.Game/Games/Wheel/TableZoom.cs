@@ -18,7 +18,8 @@ public sealed class TableZoom
     public Vector3 MaxZoomPosition;
     public Vector3 BackgroundScaleBase = Vector3.One;
     public Vector3 DefaultCameraPosition;
-    public Vector3 ViewportTopLeft, ViewportBottomRight;
+    public Vector3 ViewportTopLeft,
+        ViewportBottomRight;
 
     /// <summary>How far one hover step at the limits scrolls, in screen pixels.</summary>
     public const float EdgeStep = 5f;
@@ -26,7 +27,14 @@ public sealed class TableZoom
     public bool IsDefaultScale => CurrentZoomRate == 1f;
 
     /// <summary>Reads the resting camera, the fully zoomed place, the backdrop's scale and the limits' viewport positions.</summary>
-    public void Cache(Camera camera3d, Vector3 betTablePosition, Transform? background, Camera? camera2d, Transform? topLeftMarker, Transform? bottomRightMarker)
+    public void Cache(
+        Camera camera3d,
+        Vector3 betTablePosition,
+        Transform? background,
+        Camera? camera2d,
+        Transform? topLeftMarker,
+        Transform? bottomRightMarker
+    )
     {
         DefaultCameraPosition = camera3d.Transform.Position;
         MaxZoomPosition = DefaultCameraPosition + (betTablePosition - DefaultCameraPosition) * (MaxZoomRate - 1f);
@@ -64,7 +72,9 @@ public sealed class TableZoom
         else
         {
             var toward = MaxZoomPosition - DefaultCameraPosition;
-            next = camera + (toward.LengthSquared() > 0 ? Vector3.Normalize(toward) : Vector3.Zero) * (MaxZoomMagnitude * -m);
+            next =
+                camera
+                + (toward.LengthSquared() > 0 ? Vector3.Normalize(toward) : Vector3.Zero) * (MaxZoomMagnitude * -m);
         }
         if (next.Y > DefaultCameraPosition.Y)
             return false;
@@ -99,23 +109,58 @@ public sealed class TableZoom
     }
 
     /// <summary>Moves the zoomed view with the finger (screen pixels), each axis stopping where the board's edge would come inside its limit.</summary>
-    public void Move(Vector3 delta, Camera camera3d, Camera? collectCamera, Transform? background, Vector3 boardScale, Transform topLeft, Transform bottomRight)
+    public void Move(
+        Vector3 delta,
+        Camera camera3d,
+        Camera? collectCamera,
+        Transform? background,
+        Vector3 boardScale,
+        Transform topLeft,
+        Transform bottomRight
+    )
     {
         var s = new Vector3(delta.X * boardScale.X, delta.Y * boardScale.Y, 0);
         var camera = camera3d.Transform.Position;
-        var before = (TL: camera3d.WorldToViewportPoint(topLeft.Position), BR: camera3d.WorldToViewportPoint(bottomRight.Position));
+        var before = (
+            TL: camera3d.WorldToViewportPoint(topLeft.Position),
+            BR: camera3d.WorldToViewportPoint(bottomRight.Position)
+        );
         camera3d.Transform.Position = camera - new Vector3(s.X, 0, s.Y) * 0.01f;
-        var after = (TL: camera3d.WorldToViewportPoint(topLeft.Position), BR: camera3d.WorldToViewportPoint(bottomRight.Position));
+        var after = (
+            TL: camera3d.WorldToViewportPoint(topLeft.Position),
+            BR: camera3d.WorldToViewportPoint(bottomRight.Position)
+        );
         camera3d.Transform.Position = camera;
-        float gx = 1f, gy = 1f;
+        float gx = 1f,
+            gy = 1f;
         if (delta.X > 0 && after.TL.X > ViewportTopLeft.X)
-            gx = before.TL.X < ViewportTopLeft.X ? Math.Clamp((ViewportTopLeft.X - before.TL.X) / MathF.Max(1e-5f, after.TL.X - before.TL.X), 0f, 1f) : 0f;
+            gx =
+                before.TL.X < ViewportTopLeft.X
+                    ? Math.Clamp((ViewportTopLeft.X - before.TL.X) / MathF.Max(1e-5f, after.TL.X - before.TL.X), 0f, 1f)
+                    : 0f;
         else if (delta.X < 0 && after.BR.X < ViewportBottomRight.X)
-            gx = before.BR.X > ViewportBottomRight.X ? Math.Clamp((before.BR.X - ViewportBottomRight.X) / MathF.Max(1e-5f, before.BR.X - after.BR.X), 0f, 1f) : 0f;
+            gx =
+                before.BR.X > ViewportBottomRight.X
+                    ? Math.Clamp(
+                        (before.BR.X - ViewportBottomRight.X) / MathF.Max(1e-5f, before.BR.X - after.BR.X),
+                        0f,
+                        1f
+                    )
+                    : 0f;
         if (delta.Y > 0 && after.BR.Y > ViewportBottomRight.Y)
-            gy = before.BR.Y < ViewportBottomRight.Y ? Math.Clamp((ViewportBottomRight.Y - before.BR.Y) / MathF.Max(1e-5f, after.BR.Y - before.BR.Y), 0f, 1f) : 0f;
+            gy =
+                before.BR.Y < ViewportBottomRight.Y
+                    ? Math.Clamp(
+                        (ViewportBottomRight.Y - before.BR.Y) / MathF.Max(1e-5f, after.BR.Y - before.BR.Y),
+                        0f,
+                        1f
+                    )
+                    : 0f;
         else if (delta.Y < 0 && after.TL.Y < ViewportTopLeft.Y)
-            gy = before.TL.Y > ViewportTopLeft.Y ? Math.Clamp((before.TL.Y - ViewportTopLeft.Y) / MathF.Max(1e-5f, before.TL.Y - after.TL.Y), 0f, 1f) : 0f;
+            gy =
+                before.TL.Y > ViewportTopLeft.Y
+                    ? Math.Clamp((before.TL.Y - ViewportTopLeft.Y) / MathF.Max(1e-5f, before.TL.Y - after.TL.Y), 0f, 1f)
+                    : 0f;
         var next = camera - new Vector3(gx * s.X, 0, gy * s.Y) * 0.01f;
         camera3d.Transform.Position = next;
         if (collectCamera != null)
@@ -132,8 +177,14 @@ public sealed class TableZoom
     {
         if (IsDefaultScale)
             return (null, null);
-        Vector3? across = pointerViewport.X < ViewportTopLeft.X ? new Vector3(EdgeStep, 0, 0) : pointerViewport.X > ViewportBottomRight.X ? new Vector3(-EdgeStep, 0, 0) : null;
-        Vector3? along = pointerViewport.Y > ViewportTopLeft.Y ? new Vector3(0, -EdgeStep, 0) : pointerViewport.Y < ViewportBottomRight.Y ? new Vector3(0, EdgeStep, 0) : null;
+        Vector3? across =
+            pointerViewport.X < ViewportTopLeft.X ? new Vector3(EdgeStep, 0, 0)
+            : pointerViewport.X > ViewportBottomRight.X ? new Vector3(-EdgeStep, 0, 0)
+            : null;
+        Vector3? along =
+            pointerViewport.Y > ViewportTopLeft.Y ? new Vector3(0, -EdgeStep, 0)
+            : pointerViewport.Y < ViewportBottomRight.Y ? new Vector3(0, EdgeStep, 0)
+            : null;
         return (across, along);
     }
 }

@@ -36,9 +36,27 @@ public static class WheelArt
             new("even", 72, 28, new Vector4(13), c => Pill(c, 72, 28, "#bff6f5", "#14a8b0")),
             new("frame_gold", 132, 132, default, c => GoldFrame(c, 132)),
             new("gold_burst", 96, 96, default, c => Burst(c, 48)),
-            new("result_bg_big", 220, 110, new Vector4(30), c => Plate(c, 220, 110, 26, "#f2644f", "#9e2c26", "#ffe694")),
-            new("result_bg_small", 220, 110, new Vector4(30), c => Plate(c, 220, 110, 26, "#2f6fd0", "#173d7d", "#bff6f5")),
-            new("result_bg_zorome", 220, 110, new Vector4(30), c => Plate(c, 220, 110, 26, "#f6c044", "#a97b12", "#fffdf6")),
+            new(
+                "result_bg_big",
+                220,
+                110,
+                new Vector4(30),
+                c => Plate(c, 220, 110, 26, "#f2644f", "#9e2c26", "#ffe694")
+            ),
+            new(
+                "result_bg_small",
+                220,
+                110,
+                new Vector4(30),
+                c => Plate(c, 220, 110, 26, "#2f6fd0", "#173d7d", "#bff6f5")
+            ),
+            new(
+                "result_bg_zorome",
+                220,
+                110,
+                new Vector4(30),
+                c => Plate(c, 220, 110, 26, "#f6c044", "#a97b12", "#fffdf6")
+            ),
             new("room_plate", 64, 64, new Vector4(22), c => Plate(c, 64, 64, 18, "#24507a", "#122a44", "#f6c044")),
             new("rule_bg", 48, 48, new Vector4(18), c => Plate(c, 48, 48, 16, "#1f3f66", "#0e2238", "#f6c044")),
             new("rule_tab", 36, 120, default, c => Tab(c, 36, 120)),
@@ -47,7 +65,9 @@ public static class WheelArt
         for (var d = 1; d <= 6; d++)
         {
             var pips = d;
-            list.Add(new("die_" + d.ToString(CultureInfo.InvariantCulture), 40, 40, default, c => Die(c, 2, 2, 36, pips)));
+            list.Add(
+                new("die_" + d.ToString(CultureInfo.InvariantCulture), 40, 40, default, c => Die(c, 2, 2, 36, pips))
+            );
         }
         return list;
     }
@@ -85,9 +105,21 @@ public static class WheelArt
     {
         using (var p = Stroke(Sk("#a97b12"), 9f))
             c.DrawRoundRect(new SKRect(6, 7, s - 6, s - 5), 28, 28, p);
-        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7f })
+        using (
+            var p = new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 7f,
+            }
+        )
         {
-            using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(s, s), [Sk("#fff6c8"), Sk("#f6c044"), Sk("#e2951c"), Sk("#fff6c8")], SKShaderTileMode.Clamp);
+            using var shader = SKShader.CreateLinearGradient(
+                new SKPoint(0, 0),
+                new SKPoint(s, s),
+                [Sk("#fff6c8"), Sk("#f6c044"), Sk("#e2951c"), Sk("#fff6c8")],
+                SKShaderTileMode.Clamp
+            );
             p.Shader = shader;
             c.DrawRoundRect(new SKRect(6, 5, s - 6, s - 7), 28, 28, p);
         }
@@ -98,7 +130,13 @@ public static class WheelArt
 
     private static void Burst(SKCanvas c, float r)
     {
-        using var shader = SKShader.CreateRadialGradient(new SKPoint(r, r), r, [Sk("#fff6c8", 0.95f), Sk("#f6c044", 0.6f), Sk("#f6c044", 0f)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
+        using var shader = SKShader.CreateRadialGradient(
+            new SKPoint(r, r),
+            r,
+            [Sk("#fff6c8", 0.95f), Sk("#f6c044", 0.6f), Sk("#f6c044", 0f)],
+            [0f, 0.45f, 1f],
+            SKShaderTileMode.Clamp
+        );
         using var p = new SKPaint { IsAntialias = true, Shader = shader };
         c.DrawCircle(r, r, r, p);
         using var rays = Fill(Sk("#fffdf6", 0.7f));
@@ -137,7 +175,8 @@ public static class WheelArt
             c.DrawRoundRect(new SKRect(x, y + 2, x + s, y + s + 1), s * 0.2f, s * 0.2f, p);
         using (var p = Gradient(y, y + s, Color.Hex("#ffffff"), Color.Hex("#e6e1d6")))
             c.DrawRoundRect(new SKRect(x, y, x + s, y + s - 1), s * 0.2f, s * 0.2f, p);
-        float q = s / 4f, pr = s * 0.09f;
+        float q = s / 4f,
+            pr = s * 0.09f;
         var spots = pips switch
         {
             1 => new[] { (2f, 2f) },

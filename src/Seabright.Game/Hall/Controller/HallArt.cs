@@ -68,11 +68,51 @@ public static class HallArt
             list.Add(new(name, 64, 64, new Vector4(24), c => Edge(c, 64, 64, 20, e)));
         }
         list.Add(new("machine_roulette", PictureW, PictureH, Vector4.Zero, Roulette));
-        list.Add(new("machine_blackjack", PictureW, PictureH, Vector4.Zero, c => Cards(c, ["A", "K"], ["#d6433a", "#14304a"], "#1fae7c")));
-        list.Add(new("machine_baccarat", PictureW, PictureH, Vector4.Zero, c => Cards(c, ["9", "8"], ["#d6433a", "#d6433a"], "#2a62b8")));
-        list.Add(new("machine_poker", PictureW, PictureH, Vector4.Zero, c => Cards(c, ["Q", "J", "10"], ["#14304a", "#d6433a", "#14304a"], "#7a43c4")));
-        list.Add(new("machine_texas", PictureW, PictureH, Vector4.Zero, c => Cards(c, ["A", "A"], ["#14304a", "#d6433a"], "#075a45")));
-        list.Add(new("machine_daifugo", PictureW, PictureH, Vector4.Zero, c => Cards(c, ["2", "2", "2"], ["#d6433a", "#14304a", "#d6433a"], "#c96a14")));
+        list.Add(
+            new(
+                "machine_blackjack",
+                PictureW,
+                PictureH,
+                Vector4.Zero,
+                c => Cards(c, ["A", "K"], ["#d6433a", "#14304a"], "#1fae7c")
+            )
+        );
+        list.Add(
+            new(
+                "machine_baccarat",
+                PictureW,
+                PictureH,
+                Vector4.Zero,
+                c => Cards(c, ["9", "8"], ["#d6433a", "#d6433a"], "#2a62b8")
+            )
+        );
+        list.Add(
+            new(
+                "machine_poker",
+                PictureW,
+                PictureH,
+                Vector4.Zero,
+                c => Cards(c, ["Q", "J", "10"], ["#14304a", "#d6433a", "#14304a"], "#7a43c4")
+            )
+        );
+        list.Add(
+            new(
+                "machine_texas",
+                PictureW,
+                PictureH,
+                Vector4.Zero,
+                c => Cards(c, ["A", "A"], ["#14304a", "#d6433a"], "#075a45")
+            )
+        );
+        list.Add(
+            new(
+                "machine_daifugo",
+                PictureW,
+                PictureH,
+                Vector4.Zero,
+                c => Cards(c, ["2", "2", "2"], ["#d6433a", "#14304a", "#d6433a"], "#c96a14")
+            )
+        );
         list.Add(new("machine_sicbo", PictureW, PictureH, Vector4.Zero, Dice));
         list.Add(new("machine_slot", PictureW, PictureH, Vector4.Zero, c => Slot(c, "#2a62b8", 3)));
         list.Add(new("machine_fivereels", PictureW, PictureH, Vector4.Zero, c => Slot(c, "#8a1f6a", 5)));
@@ -86,7 +126,15 @@ public static class HallArt
         for (var level = 1; level <= 3; level++)
         {
             var n = level;
-            list.Add(new("roomlevel" + n.ToString(System.Globalization.CultureInfo.InvariantCulture), 96, 28, Vector4.Zero, c => Stars(c, n)));
+            list.Add(
+                new(
+                    "roomlevel" + n.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    96,
+                    28,
+                    Vector4.Zero,
+                    c => Stars(c, n)
+                )
+            );
         }
         list.Add(new("frame_header1", 96, 48, new Vector4(30, 20, 30, 20), c => Header(c, "#24507a", "#122a44")));
         list.Add(new("frame_header_event", 96, 48, new Vector4(30, 20, 30, 20), c => Header(c, "#e2951c", "#a5640c")));
@@ -122,12 +170,18 @@ public static class HallArt
     private static void Roulette(SKCanvas c)
     {
         Stage(c, "#075a45");
-        float cx = PictureW / 2, cy = PictureH / 2, r = 44;
+        float cx = PictureW / 2,
+            cy = PictureH / 2,
+            r = 44;
         using (var p = Fill(Sk("#6e3a1c")))
             c.DrawCircle(cx, cy + 2, r + 6, p);
         for (var i = 0; i < 18; i++)
         {
-            using var p = Fill(i == 0 ? Sk("#1fae7c") : i % 2 == 0 ? Sk("#d6433a") : Sk("#14304a"));
+            using var p = Fill(
+                i == 0 ? Sk("#1fae7c")
+                : i % 2 == 0 ? Sk("#d6433a")
+                : Sk("#14304a")
+            );
             var path = new SKPathBuilder();
             path.MoveTo(cx, cy);
             path.ArcTo(new SKRect(cx - r, cy - r, cx + r, cy + r), i * 20f, 20f, false);
@@ -151,7 +205,8 @@ public static class HallArt
             c.Save();
             float angle = (i - (n - 1) / 2f) * 14f;
             c.RotateDegrees(angle, PictureW / 2, PictureH + 30);
-            float x = PictureW / 2 - 24, y = 20;
+            float x = PictureW / 2 - 24,
+                y = 20;
             Shadow(c, x, y + 3, 48, 68, 6, 2f, 0.35f);
             using (var p = Fill(SKColors.White))
                 RoundRect(c, x, y, 48, 68, 6, p);
@@ -190,7 +245,10 @@ public static class HallArt
     private static void Slot(SKCanvas c, string body, int reels)
     {
         Stage(c, "#24507a");
-        float w = 104, h = 84, x = (PictureW - w) / 2, y = 18;
+        float w = 104,
+            h = 84,
+            x = (PictureW - w) / 2,
+            y = 18;
         using (var p = Gradient(y, y + h, Color.Lerp(Color.Hex(body), Color.White, 0.3f), Color.Hex(body)))
             RoundRect(c, x, y, w, h, 12, p);
         float rw = (w - 16) / reels;
@@ -214,12 +272,13 @@ public static class HallArt
     {
         Stage(c, "#1f8a5c");
         for (var row = 0; row < 3; row++)
-            for (var col = 0; col < 4; col++)
-            {
-                float x = 33 + col * 28, y = 24 + row * 28;
-                using var p = Fill((row + col) % 2 == 0 ? SKColors.White : Sk("#14304a"));
-                c.DrawCircle(x, y + 8, 11, p);
-            }
+        for (var col = 0; col < 4; col++)
+        {
+            float x = 33 + col * 28,
+                y = 24 + row * 28;
+            using var p = Fill((row + col) % 2 == 0 ? SKColors.White : Sk("#14304a"));
+            c.DrawCircle(x, y + 8, 11, p);
+        }
     }
 
     private static void Golf(SKCanvas c)

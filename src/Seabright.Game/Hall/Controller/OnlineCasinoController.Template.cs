@@ -78,8 +78,30 @@ public sealed partial class OnlineCasinoController
 
         var resort = Kit.Child(layer, "ResortButtons", (0, 0), -4f);
         c.m_objResort = resort;
-        c.m_btnResortObjList.Add(Kit.Button(resort, "BtnMenuLeft2", "HALL_MENU_RESORT", (-470, -274), "teal", 170, 56, KitIcons.Home).GameObject);
-        c.m_btnResortObjList.Add(Kit.Button(resort, "BtnMenuLeft2", "HALL_MENU_RESORT2", (-470, -274), "teal", 170, 56, KitIcons.Home).GameObject);
+        c.m_btnResortObjList.Add(
+            Kit.Button(
+                resort,
+                "BtnMenuLeft2",
+                "HALL_MENU_RESORT",
+                (-470, -274),
+                "teal",
+                170,
+                56,
+                KitIcons.Home
+            ).GameObject
+        );
+        c.m_btnResortObjList.Add(
+            Kit.Button(
+                resort,
+                "BtnMenuLeft2",
+                "HALL_MENU_RESORT2",
+                (-470, -274),
+                "teal",
+                170,
+                56,
+                KitIcons.Home
+            ).GameObject
+        );
         c.SetActiveResortButton(1);
 
         var change = Kit.Child(layer, "ChangeButton", (0, 0), -4f);
@@ -100,7 +122,15 @@ public sealed partial class OnlineCasinoController
         // Right: the cashier's exchange and the hall chat.
         var right = Kit.Child(layer, "RightMenu", (0, 0), -4f);
         c.m_rightMenu = right;
-        c.m_exchangeButton = Kit.SecondaryButton(right, "OpenExchangePopup", "HALL_MENU_EXCHANGE", (470, -274), 170, 48, KitIcons.Exchange).GameObject;
+        c.m_exchangeButton = Kit.SecondaryButton(
+            right,
+            "OpenExchangePopup",
+            "HALL_MENU_EXCHANGE",
+            (470, -274),
+            170,
+            48,
+            KitIcons.Exchange
+        ).GameObject;
         Kit.SecondaryButton(right, "OpenFreeChat", "HALL_MENU_CHAT", (470, -214), 170, 48, KitIcons.Chat);
     }
 
@@ -111,8 +141,18 @@ public sealed partial class OnlineCasinoController
         c.m_transOnlineGameListEffect = effect.Transform;
         effect.SetActive(false);
 
-
-        var gameList = Wheel(ui, "GameList", "HALL_GAME_LIST_TITLE", "BtnCloseGameList", -14f, out var gameItems, out var gameHeader, out var gameHeaderText, out var gameL, out var gameR);
+        var gameList = Wheel(
+            ui,
+            "GameList",
+            "HALL_GAME_LIST_TITLE",
+            "BtnCloseGameList",
+            -14f,
+            out var gameItems,
+            out var gameHeader,
+            out var gameHeaderText,
+            out var gameL,
+            out var gameR
+        );
         c.m_transGameList = gameList.Transform;
         c.m_transGameListItems = gameItems;
         c.m_frameHeaderRenderer = gameHeader;
@@ -122,7 +162,18 @@ public sealed partial class OnlineCasinoController
         c.m_animatorGameList = WheelAnimator(gameList, true);
         gameList.SetActive(false);
 
-        var rateList = Wheel(ui, "RateList", "HALL_RATE_LIST_TITLE", "BtnCloseRateList", -18f, out var rateItems, out _, out _, out var rateL, out var rateR);
+        var rateList = Wheel(
+            ui,
+            "RateList",
+            "HALL_RATE_LIST_TITLE",
+            "BtnCloseRateList",
+            -18f,
+            out var rateItems,
+            out _,
+            out _,
+            out var rateL,
+            out var rateR
+        );
         c.m_transRateList = rateList.Transform;
         c.m_transRateListItems = rateItems;
         c.m_rateFrameBaseLRenderer = rateL;
@@ -132,7 +183,17 @@ public sealed partial class OnlineCasinoController
 
         // The hint sits on the wheel's base, drawn over both wheels.
         var tipsRoot = Kit.Panel(effect, "TipsRoot", 6).GameObject;
-        c.m_gameListTipsText = Kit.Label(tipsRoot, "GAME_LIST_TIPS1", (0, -150), 20, Color.White, Kit.Bold, TextAlign.Center, 900, "Tips");
+        c.m_gameListTipsText = Kit.Label(
+            tipsRoot,
+            "GAME_LIST_TIPS1",
+            (0, -150),
+            20,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            900,
+            "Tips"
+        );
         c.m_gameListTipsText.OutlineWidth = 2f;
         c.m_gameListTipsText.OutlineColor = KitColors.Night;
     }
@@ -203,18 +264,46 @@ public sealed partial class OnlineCasinoController
         };
         var any = new List<AnimatorTransition>
         {
-            new() { To = "Show", Duration = 0, Conditions = [new AnimatorCondition("GameListShow", ConditionMode.If)] },
-            new() { To = "Close", Duration = 0, Conditions = [new AnimatorCondition("GameListClose", ConditionMode.If)] },
+            new()
+            {
+                To = "Show",
+                Duration = 0,
+                Conditions = [new AnimatorCondition("GameListShow", ConditionMode.If)],
+            },
+            new()
+            {
+                To = "Close",
+                Duration = 0,
+                Conditions = [new AnimatorCondition("GameListClose", ConditionMode.If)],
+            },
         };
-        var parameters = new List<AnimatorParameter> { new("GameListShow", ParameterKind.Trigger), new("GameListClose", ParameterKind.Trigger) };
+        var parameters = new List<AnimatorParameter>
+        {
+            new("GameListShow", ParameterKind.Trigger),
+            new("GameListClose", ParameterKind.Trigger),
+        };
         if (gameList)
         {
             clips.Add(Clip("Back", 0.25f, [(0f, 0f), (0.25f, 640f)], [(0f, 1f), (0.25f, 0.8f)]));
             clips.Add(Clip("Front", 0.25f, [(0f, 640f), (0.25f, 0f)], [(0f, 0.8f), (0.25f, 1f)]));
             states.Add(new() { Name = "Back", Clip = "Back" });
             states.Add(new() { Name = "Front", Clip = "Front" });
-            any.Add(new() { To = "Back", Duration = 0, Conditions = [new AnimatorCondition("RateListShow", ConditionMode.If)] });
-            any.Add(new() { To = "Front", Duration = 0, Conditions = [new AnimatorCondition("RateListClose", ConditionMode.If)] });
+            any.Add(
+                new()
+                {
+                    To = "Back",
+                    Duration = 0,
+                    Conditions = [new AnimatorCondition("RateListShow", ConditionMode.If)],
+                }
+            );
+            any.Add(
+                new()
+                {
+                    To = "Front",
+                    Duration = 0,
+                    Conditions = [new AnimatorCondition("RateListClose", ConditionMode.If)],
+                }
+            );
             parameters.Add(new("RateListShow", ParameterKind.Trigger));
             parameters.Add(new("RateListClose", ParameterKind.Trigger));
         }

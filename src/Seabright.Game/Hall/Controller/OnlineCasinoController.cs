@@ -26,9 +26,20 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
     internal static Vector3 s_playerInitPos = FirstPlayerInitPos;
 
     internal static readonly List<string> s_loadingAssetBundlePathes =
-        ["CasinoModels__MonitorV2", "Sprites__OnlineCasino__LeagueIconSmall", "Sprites__OnlineCasino__SpritesV42", "Sprites__Machine", "Sprites__CasinoSkill__Common", "Sprites__EventScheduleV2__MenuIcon"];
+    [
+        "CasinoModels__MonitorV2",
+        "Sprites__OnlineCasino__LeagueIconSmall",
+        "Sprites__OnlineCasino__SpritesV42",
+        "Sprites__Machine",
+        "Sprites__CasinoSkill__Common",
+        "Sprites__EventScheduleV2__MenuIcon",
+    ];
 
-    internal static new readonly List<string> s_loadingResidentAssetBundlePathes = ["Animations__CharacterV78__OnlineCasino", "Animations__CharacterV78__OnlinePutterGolf"];
+    internal static new readonly List<string> s_loadingResidentAssetBundlePathes =
+    [
+        "Animations__CharacterV78__OnlineCasino",
+        "Animations__CharacterV78__OnlinePutterGolf",
+    ];
 
     internal static readonly List<string> loadingSeAndJingleAssetBundleLabels = ["Sounds__Jingle__OnlineCasino"];
 
@@ -62,7 +73,10 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
 
     public override List<NetworkManager.Request>? GetWillInitRequests(object? param)
     {
-        if (m_casinoBgViewRoot != null && Templates.Instantiate(CasinoBgView.TemplatePath, m_casinoBgViewRoot) is { } bg)
+        if (
+            m_casinoBgViewRoot != null
+            && Templates.Instantiate(CasinoBgView.TemplatePath, m_casinoBgViewRoot) is { } bg
+        )
         {
             bg.Transform.LocalPosition = Vector3.Zero;
             m_casinoBgView = bg.GetComponent<CasinoBgView>();
@@ -215,7 +229,17 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             return;
         if (m_casinoBgView != null && m_casinoCamera?.mainCamera is { } camera)
         {
-            m_hallWorld = HallWorld.Attach(GameObject, m_casinoBgView, m_camera3dUI, camera, m_trans3d, m_characterRoot, m_trans2dWdgt, camera.GameObject, s_playerInitPos);
+            m_hallWorld = HallWorld.Attach(
+                GameObject,
+                m_casinoBgView,
+                m_camera3dUI,
+                camera,
+                m_trans3d,
+                m_characterRoot,
+                m_trans2dWdgt,
+                camera.GameObject,
+                s_playerInitPos
+            );
             m_playerFigure = m_hallWorld.player?.GameObject;
             m_hallWorld.WhenPopulated(PlaceStockedWatchingPlayers);
             m_hallWorld.CollectChip = CollectChip;
@@ -381,7 +405,8 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         };
     }
 
-    private static string CharaTalkText(int position) => Util.GetString("HALL_GUARD_TALK_" + position.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    private static string CharaTalkText(int position) =>
+        Util.GetString("HALL_GUARD_TALK_" + position.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>A league statue: the top player it shows, as a tapped player.</summary>
     public void BtnMachineStatue(int index)
@@ -451,7 +476,8 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             m_casinoBgView?.SicBoEnable(Util.ParseInt(res, "sicbo", 0) == 1);
     }
 
-    public override void checkCasinoBgMegaSlot(IDictionary<string, object?> res) => m_casinoBgView?.MegaSlotEnable(Util.ParseInt(res, "megaslot", 0) == 1);
+    public override void checkCasinoBgMegaSlot(IDictionary<string, object?> res) =>
+        m_casinoBgView?.MegaSlotEnable(Util.ParseInt(res, "megaslot", 0) == 1);
 
     public override void checkCasinoBgBoatRace(IDictionary<string, object?> res)
     {
@@ -464,7 +490,8 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         }
     }
 
-    public bool IsPlayerInitPosInInBoatRaceCloseObject() => m_casinoBgView?.IsInBoatRaceCloseObject(new Vector3(s_playerInitPos.X, 1f, s_playerInitPos.Z)) ?? false;
+    public bool IsPlayerInitPosInInBoatRaceCloseObject() =>
+        m_casinoBgView?.IsInBoatRaceCloseObject(new Vector3(s_playerInitPos.X, 1f, s_playerInitPos.Z)) ?? false;
 
     public override void checkCasinoBgAvailableObject(int id, int buttonType, int texId, int rand)
     {
@@ -482,7 +509,10 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         if (id < FIXED_LIMITED_OBJ_ID_START)
         {
             var asset = "LimitedObject" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (Framework.Resources.BundleAssets.Get<GameObject>(CasinoBgView.BundleLabel, asset) is not { } template || bg.limitedObjectParent is not { } parent)
+            if (
+                Framework.Resources.BundleAssets.Get<GameObject>(CasinoBgView.BundleLabel, asset) is not { } template
+                || bg.limitedObjectParent is not { } parent
+            )
                 return;
             var obj = GameObject.Instantiate(template, parent);
             if (buttonType == BUTTON_TYPE_CASINO_GP)
@@ -540,11 +570,14 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
     {
         base.OnDestroy();
         ClearGameListItems();
-        s_playerInitPos = m_playerFigure != null && m_saveCachedPlayerPos ? m_playerFigure.Transform.Position : FirstPlayerInitPos;
+        s_playerInitPos =
+            m_playerFigure != null && m_saveCachedPlayerPos ? m_playerFigure.Transform.Position : FirstPlayerInitPos;
     }
 
     /// <summary>The login bonus popup over the hall; when it closes its completion has already moved on to the news state.</summary>
-    public sealed class LoginBonusTouchEventState : Framework.Singletons.SimpleSingleton<LoginBonusTouchEventState>, TouchEventState
+    public sealed class LoginBonusTouchEventState
+        : Framework.Singletons.SimpleSingleton<LoginBonusTouchEventState>,
+            TouchEventState
     {
         public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
         {

@@ -40,7 +40,15 @@ public abstract partial class OnlineCasinoControllerAbstract
             ControllerName.OnlineExtraRoom => "Extra",
             _ => "Casino",
         };
-        NetworkManager.I?.Get("/ajax/casinobg/check", ["locate", locate], null, OnCasinoBgChecked, null, RequestOptions.NO_ERROR_POPUP | RequestOptions.BACKGROUND, 1f);
+        NetworkManager.I?.Get(
+            "/ajax/casinobg/check",
+            ["locate", locate],
+            null,
+            OnCasinoBgChecked,
+            null,
+            RequestOptions.NO_ERROR_POPUP | RequestOptions.BACKGROUND,
+            1f
+        );
     }
 
     /// <summary>The check's reply, part by part.</summary>
@@ -93,7 +101,12 @@ public abstract partial class OnlineCasinoControllerAbstract
         if (Util.ParseListDictionary(res, "availables") is not { } list)
             return;
         var records = list.Where(e => e is not null)
-            .Select(e => new CasinoBgAvailable(Util.ParseInt(e!, "id", 0), Util.ParseInt(e!, "buttonType", 0), Util.ParseInt(e!, "texId", 0), Util.ParseInt(e!, "rand", 0)))
+            .Select(e => new CasinoBgAvailable(
+                Util.ParseInt(e!, "id", 0),
+                Util.ParseInt(e!, "buttonType", 0),
+                Util.ParseInt(e!, "texId", 0),
+                Util.ParseInt(e!, "rand", 0)
+            ))
             .ToList();
         var n = records.Count(r => r.m_rand == RANDOM_ENABLE);
         var skipped = m_randomRange(n);
@@ -151,7 +164,9 @@ public abstract partial class OnlineCasinoControllerAbstract
         var rest = materialName[(first + 1)..];
         var next = rest.IndexOf('_');
         var part = (next < 0 ? rest : rest[..next]).Replace("(Instance)", "", StringComparison.Ordinal);
-        return int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) ? number.ToString(CultureInfo.InvariantCulture) : null;
+        return int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
+            ? number.ToString(CultureInfo.InvariantCulture)
+            : null;
     }
 
     /// <summary>
@@ -161,10 +176,18 @@ public abstract partial class OnlineCasinoControllerAbstract
     internal static void LoadLimitedTextures(GameObject obj, int id, int texId, Action done)
     {
         var marker = id.ToString(CultureInfo.InvariantCulture) + "_";
-        var label = nameof(PartialAssetBundleLabel.CasinoModels__LimitedTexture__) + id.ToString(CultureInfo.InvariantCulture) + "__" + texId.ToString(CultureInfo.InvariantCulture);
+        var label =
+            nameof(PartialAssetBundleLabel.CasinoModels__LimitedTexture__)
+            + id.ToString(CultureInfo.InvariantCulture)
+            + "__"
+            + texId.ToString(CultureInfo.InvariantCulture);
         var targets = new List<(Engine.Rendering.Renderer Renderer, string Texture)>();
         foreach (var renderer in obj.GetComponentsInChildren<Engine.Rendering.Renderer>(true))
-            if (renderer.SharedMaterial is { } material && material.Name.Contains(marker, StringComparison.Ordinal) && LimitedTextureName(material.Name) is { } texture)
+            if (
+                renderer.SharedMaterial is { } material
+                && material.Name.Contains(marker, StringComparison.Ordinal)
+                && LimitedTextureName(material.Name) is { } texture
+            )
                 targets.Add((renderer, texture));
         var names = targets.Select(t => t.Texture).Distinct(StringComparer.Ordinal).ToList();
         Framework.Resources.BundleAssets.LoadListAsync<Engine.Rendering.Texture>(

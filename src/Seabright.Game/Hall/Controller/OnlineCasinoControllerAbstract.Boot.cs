@@ -91,7 +91,10 @@ public abstract partial class OnlineCasinoControllerAbstract
         if (iGameType != OnlineGame.Type.FriendRoom && !sets.TryGetValue(iGameType, out rooms))
         {
             if (iGameType == OnlineGame.Type.MegaSlot)
-                NetServices.ShowPopup(Util.GetString("ONLINE_GAME_INVALID_TIME2"), () => SwitchCasinoController(null, ControllerName.OnlineCasino));
+                NetServices.ShowPopup(
+                    Util.GetString("ONLINE_GAME_INVALID_TIME2"),
+                    () => SwitchCasinoController(null, ControllerName.OnlineCasino)
+                );
             return null;
         }
         ClearGameListItems();
@@ -105,7 +108,11 @@ public abstract partial class OnlineCasinoControllerAbstract
         // The room number comes from a button or an entry action's "value"; one outside the list is taken as the nearest room.
         var rate = rooms is { Count: > 0 } ? Math.Clamp(iGameRate, 1, rooms.Count) : Math.Max(1, iGameRate);
         bool open;
-        if (iGameType != OnlineGame.Type.FriendRoom && rooms is not null && (iGameType == OnlineGame.Type.MegaSlot || rooms.Count != 1))
+        if (
+            iGameType != OnlineGame.Type.FriendRoom
+            && rooms is not null
+            && (iGameType == OnlineGame.Type.MegaSlot || rooms.Count != 1)
+        )
         {
             game = rooms[rate - 1];
             open = !bForce || level < game.unlockLevel;
@@ -124,7 +131,11 @@ public abstract partial class OnlineCasinoControllerAbstract
 
     /// <summary>The extra-event tables.</summary>
     public static bool IsExtraOnlineGame(ControllerName cName) =>
-        cName is ControllerName.OnlineExtraRoulette or ControllerName.OnlineExtraSlot or ControllerName.OnlineExtraBaccarat or ControllerName.OnlineExtraBlackjack;
+        cName
+            is ControllerName.OnlineExtraRoulette
+                or ControllerName.OnlineExtraSlot
+                or ControllerName.OnlineExtraBaccarat
+                or ControllerName.OnlineExtraBlackjack;
 
     /// <summary>The screen that plays a game, or null for a type without a table.</summary>
     public static ControllerName? TableScreenOf(OnlineGame game)
@@ -134,7 +145,9 @@ public abstract partial class OnlineCasinoControllerAbstract
         {
             OnlineGame.Type.Roulette => extra ? ControllerName.OnlineExtraRoulette : ControllerName.OnlineRoulette,
             OnlineGame.Type.DrawPoker => ControllerName.OnlineDrawPoker,
-            OnlineGame.Type.Slot => extra ? ControllerName.OnlineExtraSlot : game.id % 10000 == 302 ? ControllerName.OnlineSlot302 : ControllerName.OnlineSlot2,
+            OnlineGame.Type.Slot => extra ? ControllerName.OnlineExtraSlot
+            : game.id % 10000 == 302 ? ControllerName.OnlineSlot302
+            : ControllerName.OnlineSlot2,
             OnlineGame.Type.Baccarat => extra ? ControllerName.OnlineExtraBaccarat : ControllerName.OnlineBaccarat,
             OnlineGame.Type.Reversi => ControllerName.OnlineReversi,
             OnlineGame.Type.PutterGolf => ControllerName.OnlinePutterGolf,
@@ -184,7 +197,8 @@ public abstract partial class OnlineCasinoControllerAbstract
     }
 
     /// <summary>The VIP room is open to the player: its tour step is cleared and the player's rank admits them.</summary>
-    public static bool IsTutorialVipRoomOpen() => ServerDataManager.I is { } store && store.ExistUserTutorial(VipRoomTutorial) && store.canEnterVipRoom();
+    public static bool IsTutorialVipRoomOpen() =>
+        ServerDataManager.I is { } store && store.ExistUserTutorial(VipRoomTutorial) && store.canEnterVipRoom();
 
     /// <summary>The tour step after which the VIP room's door opens.</summary>
     internal const int VipRoomTutorial = 47;

@@ -43,7 +43,10 @@ public abstract partial class OnlineCasinoControllerAbstract
     {
         get
         {
-            if (m_objMenuView == null && Templates.Instantiate(MenuView.TemplatePath, m_trans2dWdgtAnchorRight) is { } go)
+            if (
+                m_objMenuView == null
+                && Templates.Instantiate(MenuView.TemplatePath, m_trans2dWdgtAnchorRight) is { } go
+            )
             {
                 go.Transform.LocalPosition = new Vector3(0, 284, -60);
                 go.Transform.LocalScale = Vector3.One;
@@ -62,7 +65,10 @@ public abstract partial class OnlineCasinoControllerAbstract
         HashTween.Stop(group, "move");
         var at = group.Transform.LocalPosition;
         var target = axis == 'x' ? at with { X = to } : at with { Y = to };
-        HashTween.MoveTo(group, TweenArgs.Of("position", target, "islocal", true, "time", seconds, "easetype", "linear"));
+        HashTween.MoveTo(
+            group,
+            TweenArgs.Of("position", target, "islocal", true, "time", seconds, "easetype", "linear")
+        );
     }
 
     /// <summary>Slides the lobby's menus out of the screen, once.</summary>
@@ -121,7 +127,8 @@ public abstract partial class OnlineCasinoControllerAbstract
 
     public void DeactiveBottomMenu() => m_bottomMenu?.SetActive(false);
 
-    private static void ShowUnlessFalse(GameObject? target, string enable) => target?.SetActive(!enable.Contains("false", StringComparison.Ordinal));
+    private static void ShowUnlessFalse(GameObject? target, string enable) =>
+        target?.SetActive(!enable.Contains("false", StringComparison.Ordinal));
 
     public void ShowExchangeButton(string enable) => ShowUnlessFalse(m_exchangeButton, enable);
 

@@ -38,10 +38,19 @@ public abstract partial class OnlineCasinoControllerAbstract
 
     /// <summary>The extra event's rule book in the web popup, for the talk scene that opens it.</summary>
     public void SetRuleBookOpen() =>
-        WebViewPopup.Prepare()?.Open("/extrachip/book", Util.GetString("EXTRA_WEBRULEBOOK_TITLE"), () => WebViewPopup.I?.Close(), null, null);
+        WebViewPopup
+            .Prepare()
+            ?.Open(
+                "/extrachip/book",
+                Util.GetString("EXTRA_WEBRULEBOOK_TITLE"),
+                () => WebViewPopup.I?.Close(),
+                null,
+                null
+            );
 
     public bool IsRuleBookEnd() => !WebViewPopup.isOpen;
 
     /// <summary>The stick stays off while a common popup, a talk scene or a tutorial has the screen.</summary>
-    public bool isDisableVirtualStick => (UI.Common.CommonUIManager.I?.IsActive ?? false) || (App.ShellServices.TutorialOpened?.Invoke() ?? false);
+    public bool isDisableVirtualStick =>
+        (UI.Common.CommonUIManager.I?.IsActive ?? false) || (App.ShellServices.TutorialOpened?.Invoke() ?? false);
 }

@@ -221,11 +221,14 @@ public abstract partial class OnlineCasinoControllerAbstract
         if (m_avatarSelectView is not { } view)
             return;
         m_avatarSelectView = null;
-        SetTimeOut(delay, () =>
-        {
-            if (view != null)
-                GameObject.Destroy(view.GameObject);
-        });
+        SetTimeOut(
+            delay,
+            () =>
+            {
+                if (view != null)
+                    GameObject.Destroy(view.GameObject);
+            }
+        );
     }
 
     /// <summary>The age dialog, made on first use.</summary>

@@ -117,7 +117,10 @@ public abstract partial class OnlineCasinoControllerAbstract
         if (isEvent && m_events.Count == 0)
         {
             var inExtra = m_controllerName == ControllerName.OnlineExtraRoom;
-            NetServices.ShowPopup(ServerDataManager.I?.OnlineGameMenuEventErrorMessage ?? "", inExtra ? () => SwitchCasinoController(null, ControllerName.OnlineExtraRoom) : null);
+            NetServices.ShowPopup(
+                ServerDataManager.I?.OnlineGameMenuEventErrorMessage ?? "",
+                inExtra ? () => SwitchCasinoController(null, ControllerName.OnlineExtraRoom) : null
+            );
             return;
         }
         DrawGameList(type, isEvent);
@@ -160,7 +163,12 @@ public abstract partial class OnlineCasinoControllerAbstract
                 AddGameItem(game, m_eventSets.GetValueOrDefault(game.type));
             return;
         }
-        var shown = m_games.Where(g => Passes(g) && (g.type != OnlineGame.Type.BoatRace || m_boatStatus == Lobby.CasinoBgView.BoatRaceOpenStatus.Open)).ToList();
+        var shown = m_games
+            .Where(g =>
+                Passes(g)
+                && (g.type != OnlineGame.Type.BoatRace || m_boatStatus == Lobby.CasinoBgView.BoatRaceOpenStatus.Open)
+            )
+            .ToList();
         if (
             type == OnlineGame.Type.None
             && TutorialManager.IsEndTutorial()
@@ -195,7 +203,9 @@ public abstract partial class OnlineCasinoControllerAbstract
 
     public OnlineGameListItemView CreateOnlineGameListItemView(int index)
     {
-        var go = Templates.Instantiate(m_prefabGameListItemView ?? OnlineGameListItemView.TemplatePath, m_transGameListItems) ?? throw new InvalidOperationException("no game list item template");
+        var go =
+            Templates.Instantiate(m_prefabGameListItemView ?? OnlineGameListItemView.TemplatePath, m_transGameListItems)
+            ?? throw new InvalidOperationException("no game list item template");
         go.Transform.LocalPosition = Vector3.Zero;
         go.Transform.LocalScale = Vector3.One;
         go.Transform.LocalEulerAngles = new Vector3(0, 0, -index * m_rotOffset);
@@ -389,7 +399,11 @@ public abstract partial class OnlineCasinoControllerAbstract
 
     public OnlineGameRateListItemView CreateOnlineGameRateListItemView(int index)
     {
-        var go = Templates.Instantiate(m_prefabRateListItemView ?? OnlineGameRateListItemView.TemplatePath, m_transRateListItems) ?? throw new InvalidOperationException("no rate list item template");
+        var go =
+            Templates.Instantiate(
+                m_prefabRateListItemView ?? OnlineGameRateListItemView.TemplatePath,
+                m_transRateListItems
+            ) ?? throw new InvalidOperationException("no rate list item template");
         var item = go.GetComponent<OnlineGameRateListItemView>()!;
         item.SetCamera(m_camera2d);
         go.Transform.LocalPosition = Vector3.Zero;
@@ -438,7 +452,8 @@ public abstract partial class OnlineCasinoControllerAbstract
         }
     }
 
-    public void HideRateList(bool activeGameList) => m_RateListCoroutine = StartRoutine(CoroutineHideRateList(activeGameList), "CoroutineHideRateList");
+    public void HideRateList(bool activeGameList) =>
+        m_RateListCoroutine = StartRoutine(CoroutineHideRateList(activeGameList), "CoroutineHideRateList");
 
     private IEnumerator CoroutineHideRateList(bool activeGameList)
     {

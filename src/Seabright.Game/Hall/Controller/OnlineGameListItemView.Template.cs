@@ -21,11 +21,25 @@ public sealed partial class OnlineGameListItemView
     /// <summary>The card colour of every game type.</summary>
     internal static readonly (OnlineGame.Type Type, string Color)[] s_colors =
     [
-        (OnlineGame.Type.Roulette, "#d6433a"), (OnlineGame.Type.DrawPoker, "#7a43c4"), (OnlineGame.Type.Slot, "#2a62b8"), (OnlineGame.Type.Baccarat, "#1f5fa8"),
-        (OnlineGame.Type.Reversi, "#1f8a5c"), (OnlineGame.Type.PutterGolf, "#4c9a3a"), (OnlineGame.Type.Blackjack, "#0f7a5a"), (OnlineGame.Type.TexasHoldEm, "#075a45"),
-        (OnlineGame.Type.FiveReels, "#8a1f6a"), (OnlineGame.Type.Daifugo, "#c96a14"), (OnlineGame.Type.SicBo, "#9e2c5a"), (OnlineGame.Type.MegaSlot, "#c2307f"),
-        (OnlineGame.Type.BoatRace, "#0c6f9a"), (OnlineGame.Type.FriendRoom, "#f2644f"), (OnlineGame.Type.FriendRoomJoin, "#14a8b0"), (OnlineGame.Type.StatueGold, "#a5640c"),
-        (OnlineGame.Type.StatueSilver, "#7a8592"), (OnlineGame.Type.StatueBronze, "#9a5a2a"), (OnlineGame.Type.Vip, "#4a1426"),
+        (OnlineGame.Type.Roulette, "#d6433a"),
+        (OnlineGame.Type.DrawPoker, "#7a43c4"),
+        (OnlineGame.Type.Slot, "#2a62b8"),
+        (OnlineGame.Type.Baccarat, "#1f5fa8"),
+        (OnlineGame.Type.Reversi, "#1f8a5c"),
+        (OnlineGame.Type.PutterGolf, "#4c9a3a"),
+        (OnlineGame.Type.Blackjack, "#0f7a5a"),
+        (OnlineGame.Type.TexasHoldEm, "#075a45"),
+        (OnlineGame.Type.FiveReels, "#8a1f6a"),
+        (OnlineGame.Type.Daifugo, "#c96a14"),
+        (OnlineGame.Type.SicBo, "#9e2c5a"),
+        (OnlineGame.Type.MegaSlot, "#c2307f"),
+        (OnlineGame.Type.BoatRace, "#0c6f9a"),
+        (OnlineGame.Type.FriendRoom, "#f2644f"),
+        (OnlineGame.Type.FriendRoomJoin, "#14a8b0"),
+        (OnlineGame.Type.StatueGold, "#a5640c"),
+        (OnlineGame.Type.StatueSilver, "#7a8592"),
+        (OnlineGame.Type.StatueBronze, "#9a5a2a"),
+        (OnlineGame.Type.Vip, "#4a1426"),
     ];
 
     [Template(TemplatePath)]
@@ -41,9 +55,35 @@ public sealed partial class OnlineGameListItemView
         hit.Size = new Vector3(CardW, CardH, 0);
         view.m_button = card.AddComponent<Button>();
         view.m_button.SetBtnName("BtnGame");
-        Kit.Sprite(card, KitArt.ShadowName(24), (0, -8), (CardW + 16, CardH + 16), KitColors.Shadow with { A = 0.45f }, "Shadow");
-        view.m_machineBg = Kit.Sprite(card, HallArt.Atlas, "machine_back2", (0, 0), (CardW, CardH), Color.White, "MachineBg");
-        view.m_bg = Kit.Sprite(card, HallArt.Atlas, "machine_back2", (0, 6), (CardW - 14, CardH - 60), Color.White, "Bg");
+        Kit.Sprite(
+            card,
+            KitArt.ShadowName(24),
+            (0, -8),
+            (CardW + 16, CardH + 16),
+            KitColors.Shadow with
+            {
+                A = 0.45f,
+            },
+            "Shadow"
+        );
+        view.m_machineBg = Kit.Sprite(
+            card,
+            HallArt.Atlas,
+            "machine_back2",
+            (0, 0),
+            (CardW, CardH),
+            Color.White,
+            "MachineBg"
+        );
+        view.m_bg = Kit.Sprite(
+            card,
+            HallArt.Atlas,
+            "machine_back2",
+            (0, 6),
+            (CardW - 14, CardH - 60),
+            Color.White,
+            "Bg"
+        );
         var pattern = Kit.Child(card, "BgPatternNormal", (0, 0));
         Kit.Sprite(pattern, KitArt.RoundName(16), (0, 36), (CardW - 28, 126), Color.White with { A = 0.16f }, "Glow");
         view.m_bgPatternNormal = pattern;
@@ -52,13 +92,49 @@ public sealed partial class OnlineGameListItemView
         Kit.Icon(vip, KitIcons.Star, (66, 92), 26);
         view.m_bgPatternVipIcon = vip;
         vip.SetActive(false);
-        view.m_image = Kit.Sprite(card, HallArt.Atlas, "machine_roulette", (0, 34), (HallArt.PictureW, HallArt.PictureH), null, "Image");
+        view.m_image = Kit.Sprite(
+            card,
+            HallArt.Atlas,
+            "machine_roulette",
+            (0, 34),
+            (HallArt.PictureW, HallArt.PictureH),
+            null,
+            "Image"
+        );
         view.m_imageText = Kit.Sprite(card, HallArt.Atlas, "roomlevel1", (0, -64), (150, 40), null, "ImageText");
-        Kit.Sprite(card, KitArt.RoundName(14), (0, -66), (CardW - 24, 44), KitColors.Night with { A = 0.55f }, "TitlePlate");
-        view.m_titleLabel = Kit.Label(card, null, (0, -65), 22, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, CardW - 34, "Title");
+        Kit.Sprite(
+            card,
+            KitArt.RoundName(14),
+            (0, -66),
+            (CardW - 24, 44),
+            KitColors.Night with
+            {
+                A = 0.55f,
+            },
+            "TitlePlate"
+        );
+        view.m_titleLabel = Kit.Label(
+            card,
+            null,
+            (0, -65),
+            22,
+            Color.White,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            CardW - 34,
+            "Title"
+        );
         view.m_titleLabel.OutlineWidth = 2f;
         view.m_titleLabel.OutlineColor = KitColors.Night;
-        view.m_machineFrame = Kit.Sprite(card, HallArt.Atlas, "machine_back1", (0, 0), (CardW, CardH), null, "MachineFrame");
+        view.m_machineFrame = Kit.Sprite(
+            card,
+            HallArt.Atlas,
+            "machine_back1",
+            (0, 0),
+            (CardW, CardH),
+            null,
+            "MachineFrame"
+        );
         var ev = Kit.Child(card, "EventMark", (52, 104));
         view.m_EventImage = Kit.Sprite(ev, "badge_tag", (0, 0), (92, 30), KitColors.Coral, "EventImage");
         Kit.Label(ev, "HALL_EVENT_MARK", (0, 1), 16, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 84);

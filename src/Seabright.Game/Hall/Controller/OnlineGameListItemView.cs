@@ -59,11 +59,17 @@ public sealed partial class OnlineGameListItemView : Component
         if (m_image != null)
         {
             m_image.Transform.LocalScale = Vector3.One;
-            HallArt.Apply(m_image, OnlineGame.GetGameImageAssetName(type) + (eventType == OnlineGame.EVENT_TYPE_EXTRA ? "_extra" : ""), OnlineGame.GetGameImage(type, eventType));
+            HallArt.Apply(
+                m_image,
+                OnlineGame.GetGameImageAssetName(type) + (eventType == OnlineGame.EVENT_TYPE_EXTRA ? "_extra" : ""),
+                OnlineGame.GetGameImage(type, eventType)
+            );
         }
         if (m_imageText != null)
             m_imageText.GameObject.SetActive(false);
-        m_titleLabel?.SetKey("ONLINE_GAME_TYPE_" + ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        m_titleLabel?.SetKey(
+            "ONLINE_GAME_TYPE_" + ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
         var statueOrVip = type is >= OnlineGame.Type.StatueGold and <= OnlineGame.Type.Vip;
         m_bgPatternNormal?.SetActive(!statueOrVip && type != OnlineGame.Type.MegaSlot && eventType == 0);
         m_bgPatternVipIcon?.SetActive(statueOrVip);

@@ -28,25 +28,70 @@ public sealed partial class OnlineGameRateListItemView
         hit.Size = new Vector3(CardW, CardH, 0);
         view.m_button = card.AddComponent<Button>();
         view.m_button.SetBtnName("BtnPlayGame");
-        Kit.Sprite(card, KitArt.ShadowName(24), (0, -8), (CardW + 16, CardH + 16), KitColors.Shadow with { A = 0.45f }, "Shadow");
+        Kit.Sprite(
+            card,
+            KitArt.ShadowName(24),
+            (0, -8),
+            (CardW + 16, CardH + 16),
+            KitColors.Shadow with
+            {
+                A = 0.45f,
+            },
+            "Shadow"
+        );
         Kit.Sprite(card, HallArt.Atlas, "machine_back2", (0, 0), (CardW, CardH), KitColors.CreamTop, "Card");
         view.m_bg = Kit.Sprite(card, HallArt.Atlas, "machine_back2", (0, 92), (CardW - 12, 60), Color.White, "Bg");
         var pattern = Kit.Child(card, "BgPattern", (0, 0));
         Kit.Sprite(pattern, KitArt.RoundName(12), (0, 100), (CardW - 28, 24), Color.White with { A = 0.18f }, "Sheen");
         view.m_bgPatternRenderer = pattern;
         var level = Kit.Child(card, "RoomLevel", (0, 92));
-        view.m_roomLevelImage = Kit.Sprite(level, HallArt.Atlas, "roomlevel1", (0, 12), (96, 28), null, "RoomLevelImage");
-        view.m_roomLevelText = Kit.Label(level, null, (0, -14), 18, Color.White, Kit.Bold, TextAlign.Center, CardW - 24, "RoomLevelText");
+        view.m_roomLevelImage = Kit.Sprite(
+            level,
+            HallArt.Atlas,
+            "roomlevel1",
+            (0, 12),
+            (96, 28),
+            null,
+            "RoomLevelImage"
+        );
+        view.m_roomLevelText = Kit.Label(
+            level,
+            null,
+            (0, -14),
+            18,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            CardW - 24,
+            "RoomLevelText"
+        );
         view.m_roomLevelText.OutlineWidth = 2f;
         view.m_roomLevelText.OutlineColor = KitColors.Night;
         var ev = Kit.Child(card, "EventMark", (60, 120));
         view.m_eventImage = Kit.Sprite(ev, "badge_tag", (0, 0), (80, 26), KitColors.Coral, "EventImage");
 
-        KitLabel Line(GameObject parent, string name, (float X, float Y) at, float size, Color color, FontWeight weight) => Kit.Label(parent, null, at, size, color, weight, TextAlign.Center, CardW - 24, name);
+        KitLabel Line(
+            GameObject parent,
+            string name,
+            (float X, float Y) at,
+            float size,
+            Color color,
+            FontWeight weight
+        ) => Kit.Label(parent, null, at, size, color, weight, TextAlign.Center, CardW - 24, name);
         void Play(GameObject parent, out KitLabel text, (float X, float Y) at)
         {
             var face = Kit.Sprite(parent, KitArt.ButtonName("gold", 48, false), at, (CardW - 36, 52), null, "PlayFace");
-            text = Kit.Label(parent, null, (at.X, at.Y + 1), 22, Color.White, Kit.Bold, TextAlign.Center, CardW - 52, "ButtonText");
+            text = Kit.Label(
+                parent,
+                null,
+                (at.X, at.Y + 1),
+                22,
+                Color.White,
+                Kit.Bold,
+                TextAlign.Center,
+                CardW - 52,
+                "ButtonText"
+            );
             text.OutlineWidth = 2.2f;
             text.OutlineColor = KitColors.GoldInk;
             _ = face;
@@ -79,13 +124,29 @@ public sealed partial class OnlineGameRateListItemView
 
         var p4 = view.m_pattern4;
         p4.root = Kit.Child(card, "Pattern4", (0, 0));
-        p4.gameImage = Kit.Sprite(p4.root, HallArt.Atlas, "icon_friend_join", (0, 14), (HallArt.PictureW, HallArt.PictureH), null, "GameImage");
+        p4.gameImage = Kit.Sprite(
+            p4.root,
+            HallArt.Atlas,
+            "icon_friend_join",
+            (0, 14),
+            (HallArt.PictureW, HallArt.PictureH),
+            null,
+            "GameImage"
+        );
         Play(p4.root, out var b4, (0, -94));
         p4.buttonText = b4;
 
         var p5 = view.m_pattern5;
         p5.root = Kit.Child(card, "Pattern5", (0, 0));
-        p5.gameImage = Kit.Sprite(p5.root, HallArt.Atlas, "icon_friend", (0, 22), (HallArt.PictureW, HallArt.PictureH), null, "GameImage");
+        p5.gameImage = Kit.Sprite(
+            p5.root,
+            HallArt.Atlas,
+            "icon_friend",
+            (0, 22),
+            (HallArt.PictureW, HallArt.PictureH),
+            null,
+            "GameImage"
+        );
         p5.gameTextImage = Kit.Sprite(p5.root, HallArt.Atlas, "roomlevel1", (0, -50), (150, 36), null, "GameTextImage");
         p5.titleLabel = Line(p5.root, "Title", (0, -50), 22, KitColors.Ink, Kit.Bold);
         Play(p5.root, out var b5, (0, -94));
@@ -117,15 +178,48 @@ public sealed partial class OnlineGameRateListItemView
         // Dark enough that the stakes beneath no longer read through it and tangle with the lock's own words.
         Kit.Sprite(lockRoot, KitArt.RoundName(18), (0, 0), (CardW, CardH), KitColors.Night with { A = 0.9f }, "Veil");
         Kit.Icon(lockRoot, KitIcons.Lock, (0, 34), 56);
-        view.m_lockLevelText = Kit.Label(lockRoot, null, (0, -16), 26, KitColors.Gold, Kit.Bold, TextAlign.Center, CardW - 20, "LockLevel");
-        view.m_lockText = Kit.Label(lockRoot, "HALL_LOCK_CAPTION", (0, -48), 17, Color.White, Kit.Bold, TextAlign.Center, CardW - 24, "LockText");
+        view.m_lockLevelText = Kit.Label(
+            lockRoot,
+            null,
+            (0, -16),
+            26,
+            KitColors.Gold,
+            Kit.Bold,
+            TextAlign.Center,
+            CardW - 20,
+            "LockLevel"
+        );
+        view.m_lockText = Kit.Label(
+            lockRoot,
+            "HALL_LOCK_CAPTION",
+            (0, -48),
+            17,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            CardW - 24,
+            "LockText"
+        );
         view.m_lockCollider = lockRoot;
 
         var lockOpen = Kit.Child(card, "LockOpen", (0, -8), -4f);
-        Kit.Sprite(lockOpen, KitArt.RoundName(14), (0, 0), (CardW - 16, 96), KitColors.Night with { A = 0.8f }, "Plate");
+        Kit.Sprite(
+            lockOpen,
+            KitArt.RoundName(14),
+            (0, 0),
+            (CardW - 16, 96),
+            KitColors.Night with
+            {
+                A = 0.8f,
+            },
+            "Plate"
+        );
         view.m_lockOpenText = Kit.Body(lockOpen, (0, 0), CardW - 32, null, 15);
         view.m_lockOpenObj = lockOpen;
-        foreach (var r in (GameObject?[])[p1.root, p2.root, p3.root, p4.root, p5.root, p6.root, p7.root, p8.root, lockRoot, lockOpen, ev, level])
+        foreach (
+            var r in (GameObject?[])
+                [p1.root, p2.root, p3.root, p4.root, p5.root, p6.root, p7.root, p8.root, lockRoot, lockOpen, ev, level]
+        )
             r?.SetActive(false);
         // A template has no panel of its own: its parts draw in the order they were made, in whatever panel the wheel gives them.
         var depth = 1;

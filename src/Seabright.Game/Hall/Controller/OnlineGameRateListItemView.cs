@@ -43,14 +43,32 @@ public sealed partial class OnlineGameRateListItemView : Component
                 title.OutlineWidth = 2f;
                 title.SetGradient(eventRoom ? Brown : Color.White, eventRoom ? Brown : Color.White);
             }
-            Line(param, ["maxChip", "bet", "cost"], ["GAME_MENU_TEXT_MAXCHIP", "GAME_MENU_TEXT_BET", "GAME_MENU_TEXT_COST"], overTitle, overText);
-            Line(param, ["minBet", "reward", "rewards"], ["GAME_MENU_TEXT_MINBET", "GAME_MENU_TEXT_REWARD", "GAME_MENU_TEXT_REWARDs"], underTitle, underText);
+            Line(
+                param,
+                ["maxChip", "bet", "cost"],
+                ["GAME_MENU_TEXT_MAXCHIP", "GAME_MENU_TEXT_BET", "GAME_MENU_TEXT_COST"],
+                overTitle,
+                overText
+            );
+            Line(
+                param,
+                ["minBet", "reward", "rewards"],
+                ["GAME_MENU_TEXT_MINBET", "GAME_MENU_TEXT_REWARD", "GAME_MENU_TEXT_REWARDs"],
+                underTitle,
+                underText
+            );
             buttonText?.SetKey("ONLINE_CASINO_PLAY_BTN_LABEL");
         }
 
         public virtual void Clear() { }
 
-        private static void Line(IDictionary<string, object?> param, string[] keys, string[] titles, KitLabel? title, KitLabel? text)
+        private static void Line(
+            IDictionary<string, object?> param,
+            string[] keys,
+            string[] titles,
+            KitLabel? title,
+            KitLabel? text
+        )
         {
             for (var i = 0; i < keys.Length; i++)
                 if (param.ContainsKey(keys[i]))
@@ -86,7 +104,11 @@ public sealed partial class OnlineGameRateListItemView : Component
         public override void SetParameter(OnlineGame onlineGame, IDictionary<string, object?> param)
         {
             base.SetParameter(onlineGame, param);
-            HallArt.Apply(gameTextImage, OnlineGame.GetGameTextImageAssetName(onlineGame.type), OnlineGame.GetGameTextImage(onlineGame.type, onlineGame.GetEvent()));
+            HallArt.Apply(
+                gameTextImage,
+                OnlineGame.GetGameTextImageAssetName(onlineGame.type),
+                OnlineGame.GetGameTextImage(onlineGame.type, onlineGame.GetEvent())
+            );
             buttonText?.SetKey("ONLINE_CASINO_PLAY_FRIEND_BTN_LABEL");
         }
 
@@ -126,7 +148,11 @@ public sealed partial class OnlineGameRateListItemView : Component
         public override void SetParameter(OnlineGame.Type type, IDictionary<string, object?> param, int eventType)
         {
             HallArt.Apply(gameImage, OnlineGame.GetGameImageAssetName(type), OnlineGame.GetGameImage(type, eventType));
-            HallArt.Apply(gameTextImage, OnlineGame.GetGameTextImageAssetName(type), OnlineGame.GetGameTextImage(type, eventType));
+            HallArt.Apply(
+                gameTextImage,
+                OnlineGame.GetGameTextImageAssetName(type),
+                OnlineGame.GetGameTextImage(type, eventType)
+            );
             titleLabel?.SetKey("ONLINE_GAME_TYPE_" + ((int)type).ToString(CultureInfo.InvariantCulture));
             buttonText?.SetKey("ONLINE_CASINO_PLAY_FRIEND_BTN_LABEL");
         }
@@ -217,8 +243,21 @@ public sealed partial class OnlineGameRateListItemView : Component
         KitLabel? L(string path) => card.Find(path)?.GameObject.GetComponent<KitLabel>();
         AtlasSprite? S(string path) => card.Find(path)?.GameObject.GetComponent<AtlasSprite>();
         GameObject? R(string path) => card.Find(path)?.GameObject;
-        m_pattern1 = new Pattern1 { root = R("Pattern1"), overTitle = L("Pattern1/OverTitle"), overText = L("Pattern1/OverText"), underTitle = L("Pattern1/UnderTitle"), underText = L("Pattern1/UnderText"), buttonText = L("Pattern1/ButtonText") };
-        m_pattern2 = new Pattern2 { root = R("Pattern2"), mainText = L("Pattern2/MainText"), buttonText = L("Pattern2/ButtonText") };
+        m_pattern1 = new Pattern1
+        {
+            root = R("Pattern1"),
+            overTitle = L("Pattern1/OverTitle"),
+            overText = L("Pattern1/OverText"),
+            underTitle = L("Pattern1/UnderTitle"),
+            underText = L("Pattern1/UnderText"),
+            buttonText = L("Pattern1/ButtonText"),
+        };
+        m_pattern2 = new Pattern2
+        {
+            root = R("Pattern2"),
+            mainText = L("Pattern2/MainText"),
+            buttonText = L("Pattern2/ButtonText"),
+        };
         m_pattern3 = new Pattern3
         {
             root = R("Pattern3"),
@@ -229,11 +268,28 @@ public sealed partial class OnlineGameRateListItemView : Component
             underText = L("Pattern3/UnderText"),
             buttonText = L("Pattern3/ButtonText"),
         };
-        m_pattern4 = new Pattern4 { root = R("Pattern4"), gameImage = S("Pattern4/GameImage"), buttonText = L("Pattern4/ButtonText") };
-        m_pattern5 = new Pattern5 { root = R("Pattern5"), gameImage = S("Pattern5/GameImage"), gameTextImage = S("Pattern5/GameTextImage"), titleLabel = L("Pattern5/Title"), buttonText = L("Pattern5/ButtonText") };
+        m_pattern4 = new Pattern4
+        {
+            root = R("Pattern4"),
+            gameImage = S("Pattern4/GameImage"),
+            buttonText = L("Pattern4/ButtonText"),
+        };
+        m_pattern5 = new Pattern5
+        {
+            root = R("Pattern5"),
+            gameImage = S("Pattern5/GameImage"),
+            gameTextImage = S("Pattern5/GameTextImage"),
+            titleLabel = L("Pattern5/Title"),
+            buttonText = L("Pattern5/ButtonText"),
+        };
         m_pattern6 = new Pattern6 { root = R("Pattern6"), buttonText = L("Pattern6/ButtonText") };
         m_pattern7 = new Pattern7 { root = R("Pattern7"), mainText = L("Pattern7/MainText") };
-        m_pattern8 = new Pattern8 { root = R("Pattern8"), mainText = L("Pattern8/MainText"), buttonText = L("Pattern8/ButtonText") };
+        m_pattern8 = new Pattern8
+        {
+            root = R("Pattern8"),
+            mainText = L("Pattern8/MainText"),
+            buttonText = L("Pattern8/ButtonText"),
+        };
     }
 
     public void Init(OnlineGame onlineGame, int index, bool isFriendRoom)
@@ -261,7 +317,14 @@ public sealed partial class OnlineGameRateListItemView : Component
             Show(m_pattern4.root, () => m_pattern4.SetParameter(m_type, parameter, 0));
         else if (m_isFriendRoom)
         {
-            if (m_type is OnlineGame.Type.DrawPoker or OnlineGame.Type.Reversi or OnlineGame.Type.PutterGolf or OnlineGame.Type.TexasHoldEm or OnlineGame.Type.BoatRace)
+            if (
+                m_type
+                is OnlineGame.Type.DrawPoker
+                    or OnlineGame.Type.Reversi
+                    or OnlineGame.Type.PutterGolf
+                    or OnlineGame.Type.TexasHoldEm
+                    or OnlineGame.Type.BoatRace
+            )
                 Show(m_pattern3.root, () => m_pattern3.SetParameter(game, parameter));
             else
                 Show(m_pattern5.root, () => m_pattern5.SetParameter(m_type, parameter, game.GetEvent()));
@@ -306,7 +369,13 @@ public sealed partial class OnlineGameRateListItemView : Component
         }
         else if (m_type is OnlineGame.Type.MegaSlot or OnlineGame.Type.Slot)
         {
-            HallArt.Apply(m_bg, m_onlineGame is null ? "machine_back2" : "machine_back2_" + m_onlineGame.id.ToString(CultureInfo.InvariantCulture), null);
+            HallArt.Apply(
+                m_bg,
+                m_onlineGame is null
+                    ? "machine_back2"
+                    : "machine_back2_" + m_onlineGame.id.ToString(CultureInfo.InvariantCulture),
+                null
+            );
             HallArt.Apply(m_frameRenderer, "machine_back1", null);
             m_bgPatternRenderer?.SetActive(true);
         }
@@ -330,7 +399,9 @@ public sealed partial class OnlineGameRateListItemView : Component
     {
         ActiveRoomLevel(true);
         HallArt.Apply(m_roomLevelImage, LoadRoomLevelName(game.roomLevel), null);
-        m_roomLevelText?.SetKey("ONLINE_GAME_ROOMLEVEL_" + ((int)game.roomLevel).ToString(CultureInfo.InvariantCulture));
+        m_roomLevelText?.SetKey(
+            "ONLINE_GAME_ROOMLEVEL_" + ((int)game.roomLevel).ToString(CultureInfo.InvariantCulture)
+        );
     }
 
     public void ActiveLock(bool isActive) => m_lockCollider?.SetActive(isActive);
@@ -350,14 +421,20 @@ public sealed partial class OnlineGameRateListItemView : Component
         m_lockOpenObj.SetActive(show);
         if (show)
             m_lockOpenText?.SetRaw(
-                Util.GetStringFormat("MEGASLOT_LOCK_TEXT", Kit.Number(opener!.GetSlotValue()), Util.GetString("MEGASLOT_LOCK_MSG_" + og.lockOpenMsgId.ToString(CultureInfo.InvariantCulture)))
+                Util.GetStringFormat(
+                    "MEGASLOT_LOCK_TEXT",
+                    Kit.Number(opener!.GetSlotValue()),
+                    Util.GetString("MEGASLOT_LOCK_MSG_" + og.lockOpenMsgId.ToString(CultureInfo.InvariantCulture))
+                )
             );
     }
 
     /// <summary>The room level picture's name in the hall's art.</summary>
-    public static string LoadRoomLevelName(OnlineGame.RoomLevel roomLevel) => "roomlevel" + ((int)roomLevel).ToString(CultureInfo.InvariantCulture);
+    public static string LoadRoomLevelName(OnlineGame.RoomLevel roomLevel) =>
+        "roomlevel" + ((int)roomLevel).ToString(CultureInfo.InvariantCulture);
 
-    private static string Number(IDictionary<string, object?> param, string key) => Kit.Number(Util.ParseLong(param, key));
+    private static string Number(IDictionary<string, object?> param, string key) =>
+        Kit.Number(Util.ParseLong(param, key));
 
     private static string First(IDictionary<string, object?> param, params string[] keys)
     {

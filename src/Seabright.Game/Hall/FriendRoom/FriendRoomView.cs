@@ -57,7 +57,10 @@ public sealed class FriendRoomView : Component
         if (m_window is not null)
         {
             m_window.Transform.LocalScale = Vector3.Zero;
-            Engine.Tweens.HashTween.ScaleTo(m_window, Engine.Tweens.TweenArgs.Of("scale", Vector3.One, "time", 0.3f, "easetype", "easeOutBack"));
+            Engine.Tweens.HashTween.ScaleTo(
+                m_window,
+                Engine.Tweens.TweenArgs.Of("scale", Vector3.One, "time", 0.3f, "easetype", "easeOutBack")
+            );
         }
     }
 
@@ -130,18 +133,26 @@ public sealed class FriendRoomView : Component
             NetServices.ShowPopup(Util.GetString("FRIEND_ROOM_SHORT_NUMBER"), null);
             return;
         }
-        NetworkManager.I?.Post(Path, ["code", m_inputCode], null, res =>
-        {
-            if (Util.ParseString(res, "error") is { Length: > 0 } error)
+        NetworkManager.I?.Post(
+            Path,
+            ["code", m_inputCode],
+            null,
+            res =>
             {
-                NetServices.ShowPopup(error, null);
-                return;
-            }
-            int gameId = Util.ParseInt(res, "gameId", 0);
-            int roomId = Util.ParseInt(res, "roomId", 0);
-            var code = Util.ParseString(res, "code") ?? m_inputCode;
-            OnlineCasinoControllerAbstract.SwitchOnlineGameController(gameId, roomId, code);
-        }, null, RequestOptions.NO_ERROR_POPUP, 1f);
+                if (Util.ParseString(res, "error") is { Length: > 0 } error)
+                {
+                    NetServices.ShowPopup(error, null);
+                    return;
+                }
+                int gameId = Util.ParseInt(res, "gameId", 0);
+                int roomId = Util.ParseInt(res, "roomId", 0);
+                var code = Util.ParseString(res, "code") ?? m_inputCode;
+                OnlineCasinoControllerAbstract.SwitchOnlineGameController(gameId, roomId, code);
+            },
+            null,
+            RequestOptions.NO_ERROR_POPUP,
+            1f
+        );
     }
 
     [Template(TemplatePath)]
@@ -155,7 +166,8 @@ public sealed class FriendRoomView : Component
         view.m_window = win;
         Kit.CloseButton(win);
         // Two balanced lines in either language, clear of the header.
-        Kit.Label(win, "FRIEND_ROOM_HINT", (0, 174), 19, KitColors.Ink, width: 400, name: "Hint").Size = new System.Numerics.Vector2(400, 52);
+        Kit.Label(win, "FRIEND_ROOM_HINT", (0, 174), 19, KitColors.Ink, width: 400, name: "Hint").Size =
+            new System.Numerics.Vector2(400, 52);
         var labels = new KitLabel[INPUT_CODE_LENGTH];
         for (int i = 0; i < INPUT_CODE_LENGTH; i++)
         {
@@ -168,7 +180,8 @@ public sealed class FriendRoomView : Component
         string[] keys = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "Clear", "0", "Enter"];
         for (int k = 0; k < keys.Length; k++)
         {
-            float x = (k % 3 - 1) * 120, y = 14 - k / 3 * 66;
+            float x = (k % 3 - 1) * 120,
+                y = 14 - k / 3 * 66;
             var key = keys[k];
             if (key == "Clear")
                 Kit.Button(win, "Clear", "FRIEND_ROOM_CLEAR", (x, y), "grey", 108, 56);

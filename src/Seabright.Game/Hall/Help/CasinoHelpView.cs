@@ -45,7 +45,11 @@ public partial class CasinoHelpView : Component
         m_Camera2d = camera2d;
         // A copy of the template keeps the page list's entries as they are; each entry finds its page in this copy.
         m_PageInfos = m_PageInfos
-            .Select(p => new PageInfo { keyTitle = p.keyTitle, pageObj = m_Window?.Transform.Find(PageName(p.keyTitle))?.GameObject ?? p.pageObj })
+            .Select(p => new PageInfo
+            {
+                keyTitle = p.keyTitle,
+                pageObj = m_Window?.Transform.Find(PageName(p.keyTitle))?.GameObject ?? p.pageObj,
+            })
             .ToList();
         m_HelpButtons?.CreateButtons(m_PageInfos.Count);
     }
@@ -209,5 +213,6 @@ public sealed class CasinoHelpButtons : Component
             sprites[i].Enabled = i == index;
     }
 
-    public static AtlasSprite? GetActiveSprite(GameObject obj) => obj.Transform.Find("Active")?.GameObject.GetComponent<AtlasSprite>();
+    public static AtlasSprite? GetActiveSprite(GameObject obj) =>
+        obj.Transform.Find("Active")?.GameObject.GetComponent<AtlasSprite>();
 }

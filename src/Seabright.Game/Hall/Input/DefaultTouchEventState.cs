@@ -53,16 +53,29 @@ public abstract partial class OnlineCasinoControllerAbstract
             return null;
         }
 
-        private static ButtonRow Later(string what) => (_, _) =>
-        {
-            Unfinished.Skip(what);
-            return null;
-        };
+        private static ButtonRow Later(string what) =>
+            (_, _) =>
+            {
+                Unfinished.Skip(what);
+                return null;
+            };
 
         private static readonly string[] s_machineKeys =
         [
-            "BtnMachineRoulette", "BtnMachinePoker", "BtnMachineSlot", "BtnMachineBakara", "BtnMachineReversi", "BtnMachineGolf", "BtnMachineBlackjack",
-            "BtnMachineTexasHoldEm", "BtnMachineFiveReels", "BtnMachineFriendRoom", "BtnMachineDaifugo", "BtnMachineSicBo", "BtnMachineMegaSlot", "BtnBoatRace",
+            "BtnMachineRoulette",
+            "BtnMachinePoker",
+            "BtnMachineSlot",
+            "BtnMachineBakara",
+            "BtnMachineReversi",
+            "BtnMachineGolf",
+            "BtnMachineBlackjack",
+            "BtnMachineTexasHoldEm",
+            "BtnMachineFiveReels",
+            "BtnMachineFriendRoom",
+            "BtnMachineDaifugo",
+            "BtnMachineSicBo",
+            "BtnMachineMegaSlot",
+            "BtnBoatRace",
         ];
 
         private static Dictionary<string, ButtonRow> BuildTable()
@@ -78,7 +91,14 @@ public abstract partial class OnlineCasinoControllerAbstract
                 ["BtnMission"] = Later("extra-event missions"),
                 ["BtnRuleBook"] = (_, _) =>
                 {
-                    UI.WebPages.WebViewPopup.Prepare()?.Open("/extrachip/book", Util.GetString("EXTRA_WEBRULEBOOK_TITLE"), () => UI.WebPages.WebViewPopup.I?.Close(), null, null);
+                    UI.WebPages.WebViewPopup.Prepare()
+                        ?.Open(
+                            "/extrachip/book",
+                            Util.GetString("EXTRA_WEBRULEBOOK_TITLE"),
+                            () => UI.WebPages.WebViewPopup.I?.Close(),
+                            null,
+                            null
+                        );
                     return null;
                 },
                 ["OpenAvatarList"] = (ctrl, _) =>
@@ -163,7 +183,9 @@ public abstract partial class OnlineCasinoControllerAbstract
                 ["CharaQuest"] = (ctrl, args) =>
                 {
                     SoundManager.I?.PlaySound(1);
-                    return Argument(args, 0, -1) is >= 0 and var balloon && ctrl is OnlineCasinoController hall ? hall.hallWorld?.TapQuest(ctrl, balloon) : null;
+                    return Argument(args, 0, -1) is >= 0 and var balloon && ctrl is OnlineCasinoController hall
+                        ? hall.hallWorld?.TapQuest(ctrl, balloon)
+                        : null;
                 },
                 ["BtnFriend"] = (ctrl, args) =>
                 {
@@ -182,7 +204,13 @@ public abstract partial class OnlineCasinoControllerAbstract
                 },
                 ["BtnGoToResort"] = (ctrl, args) =>
                 {
-                    if (args.Length == 0 || JumpFlags.JumpFlagManager.GetJumpFlagModel(args[0])?.GetParamMap(JumpFlags.JumpFlagManager.eSceneType.Casino) is not { } map)
+                    if (
+                        args.Length == 0
+                        || JumpFlags
+                            .JumpFlagManager.GetJumpFlagModel(args[0])
+                            ?.GetParamMap(JumpFlags.JumpFlagManager.eSceneType.Casino)
+                            is not { } map
+                    )
                         return null;
                     var param = new Dictionary<string, object?>();
                     if (map.TryGetValue("p2", out var action))
@@ -245,23 +273,24 @@ public abstract partial class OnlineCasinoControllerAbstract
                 _ => OnlineGame.Type.None,
             };
 
-        private static ButtonRow MachineBoot(string key) => (ctrl, args) =>
-        {
-            var type = MachineNameToType(key);
-            var rate = Argument(args, 0, 1);
-            var force = Argument(args, 1, 0) != 0;
-            var isEvent = Argument(args, 2, 0) != 0;
-            var screen = CasinoApp.I?.currentControllerName ?? ctrl.m_controllerName;
-            if (screen == ControllerName.OnlineVipRoom && type == OnlineGame.Type.SicBo)
-                return SicBoTouchEventState.I;
-            if (screen == ControllerName.OnlineCasino && type is OnlineGame.Type.FiveReels or OnlineGame.Type.SicBo)
+        private static ButtonRow MachineBoot(string key) =>
+            (ctrl, args) =>
             {
-                if (ServerDataManager.I?.onlineGameList.FirstOrDefault(g => g.type == type && !g.isVip) is { } game)
-                    SwitchOnlineGameController(game, 0, "");
-                return null;
-            }
-            return ctrl.BootGame(isEvent, type, rate, force);
-        };
+                var type = MachineNameToType(key);
+                var rate = Argument(args, 0, 1);
+                var force = Argument(args, 1, 0) != 0;
+                var isEvent = Argument(args, 2, 0) != 0;
+                var screen = CasinoApp.I?.currentControllerName ?? ctrl.m_controllerName;
+                if (screen == ControllerName.OnlineVipRoom && type == OnlineGame.Type.SicBo)
+                    return SicBoTouchEventState.I;
+                if (screen == ControllerName.OnlineCasino && type is OnlineGame.Type.FiveReels or OnlineGame.Type.SicBo)
+                {
+                    if (ServerDataManager.I?.onlineGameList.FirstOrDefault(g => g.type == type && !g.isVip) is { } game)
+                        SwitchOnlineGameController(game, 0, "");
+                    return null;
+                }
+                return ctrl.BootGame(isEvent, type, rate, force);
+            };
 
         private static TouchEventState? MachineIcon(OnlineCasinoControllerAbstract ctrl)
         {
@@ -373,9 +402,14 @@ public abstract partial class OnlineCasinoControllerAbstract
                 return null;
             var at = new Vector3(InputState.Position, 0f);
             if (InputState.Pressed)
-                _ = buttons.Raycast(at, ctrl.m_cam2dWdgt, UiLayerMask)
+                _ =
+                    buttons.Raycast(at, ctrl.m_cam2dWdgt, UiLayerMask)
                     ?? (ctrl.m_camera2d != ctrl.m_cam2dWdgt ? buttons.Raycast(at, ctrl.m_camera2d, UiLayerMask) : null)
-                    ?? (ctrl.m_camera3dUI != ctrl.m_cam2dWdgt ? buttons.Raycast(at, ctrl.m_camera3dUI, UiLayerMask) : null)
+                    ?? (
+                        ctrl.m_camera3dUI != ctrl.m_cam2dWdgt
+                            ? buttons.Raycast(at, ctrl.m_camera3dUI, UiLayerMask)
+                            : null
+                    )
                     ?? buttons.Raycast(at, ctrl.m_casinoCamera?.rayCamera, ObjectLayerMask);
             if (InputState.Released && buttons.hitButton is { } hit)
             {
@@ -408,7 +442,8 @@ public abstract partial class OnlineCasinoControllerAbstract
                             return;
                         }
                         local.SetAnswerdAgeCheckOKFlag();
-                        var community = Util.ParseDictionary(res, "ageLimit") is { } limit && Util.ParseBoolean(limit, "community");
+                        var community =
+                            Util.ParseDictionary(res, "ageLimit") is { } limit && Util.ParseBoolean(limit, "community");
                         if (community)
                             local.SetPassedCommunityCheckOKFlag();
                         else

@@ -15,7 +15,13 @@ public abstract partial class OnlineCasinoControllerAbstract
     public const int WheelDragLayerMask = 2097152;
 
     /// <summary>A press, a drag that turns the wheel, and the release that is a tap only within 5 pixels of the press.</summary>
-    internal static (bool Handled, string[]? Released) WheelTouch(OnlineCasinoControllerAbstract ctrl, ref Vector3 start, bool sliding, Action<Vector3> startSlide, Action<Vector3> moveSlide)
+    internal static (bool Handled, string[]? Released) WheelTouch(
+        OnlineCasinoControllerAbstract ctrl,
+        ref Vector3 start,
+        bool sliding,
+        Action<Vector3> startSlide,
+        Action<Vector3> moveSlide
+    )
     {
         var buttons = ButtonManager.I;
         var at = new Vector3(InputState.Position, 0f);
@@ -29,7 +35,16 @@ public abstract partial class OnlineCasinoControllerAbstract
         {
             if (Vector3.DistanceSquared(start, at) > 25f)
                 buttons?.ClearHitButton();
-            if (sliding && ctrl.m_camera2d != null && Physics.Raycast(ctrl.m_camera2d.ScreenPointToRay(InputState.Position), out _, float.PositiveInfinity, WheelDragLayerMask))
+            if (
+                sliding
+                && ctrl.m_camera2d != null
+                && Physics.Raycast(
+                    ctrl.m_camera2d.ScreenPointToRay(InputState.Position),
+                    out _,
+                    float.PositiveInfinity,
+                    WheelDragLayerMask
+                )
+            )
             {
                 moveSlide(at);
                 return (true, null);
@@ -41,7 +56,16 @@ public abstract partial class OnlineCasinoControllerAbstract
         return (false, hit is null ? [] : hit.btnName.Split('_'));
     }
 
-    private static int Argument(string[] parts, int index, int fallback) => parts.Length > index && int.TryParse(parts[index], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : fallback;
+    private static int Argument(string[] parts, int index, int fallback) =>
+        parts.Length > index
+        && int.TryParse(
+            parts[index],
+            System.Globalization.NumberStyles.AllowLeadingSign,
+            System.Globalization.CultureInfo.InvariantCulture,
+            out var v
+        )
+            ? v
+            : fallback;
 
     /// <summary>Enters a game straight from its wheel item when the type has one room on its side and no slot value.</summary>
     internal bool EntersDirectly(OnlineGame.Type itemType, OnlineGame game)
@@ -71,7 +95,15 @@ public abstract partial class OnlineCasinoControllerAbstract
         public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
         {
             // The back key closes the wheel as its close button does.
-            var (handled, parts) = InputState.Back ? (false, ["BtnCloseGameList"]) : WheelTouch(ctrl, ref m_startScreenPoint, ctrl.m_isSlidingGameList, ctrl.StartSlideGameList, ctrl.MoveSlideGameList);
+            var (handled, parts) = InputState.Back
+                ? (false, ["BtnCloseGameList"])
+                : WheelTouch(
+                    ctrl,
+                    ref m_startScreenPoint,
+                    ctrl.m_isSlidingGameList,
+                    ctrl.StartSlideGameList,
+                    ctrl.MoveSlideGameList
+                );
             if (handled || parts is null)
                 return null;
             var at = new Vector3(InputState.Position, 0f);
@@ -138,7 +170,15 @@ public abstract partial class OnlineCasinoControllerAbstract
         public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
         {
             // The back key closes the wheel as its close button does.
-            var (handled, parts) = InputState.Back ? (false, ["BtnCloseRateList"]) : WheelTouch(ctrl, ref m_startScreenPoint, ctrl.m_isSlidingRateList, ctrl.StartSlideRateList, ctrl.MoveSlideRateList);
+            var (handled, parts) = InputState.Back
+                ? (false, ["BtnCloseRateList"])
+                : WheelTouch(
+                    ctrl,
+                    ref m_startScreenPoint,
+                    ctrl.m_isSlidingRateList,
+                    ctrl.StartSlideRateList,
+                    ctrl.MoveSlideRateList
+                );
             if (handled || parts is null)
                 return null;
             var at = new Vector3(InputState.Position, 0f);
@@ -159,7 +199,9 @@ public abstract partial class OnlineCasinoControllerAbstract
                     return DefaultTouchEventState.I;
                 case "BtnRoomLocked":
                     // The lock lies over the room: the wheel turns to it, and the front room says what opens it.
-                    var locked = ctrl.m_objRateListItemViews.FindIndex(v => v.m_lockCollider != null && ButtonManager.I?.hitButton?.GameObject == v.m_lockCollider);
+                    var locked = ctrl.m_objRateListItemViews.FindIndex(v =>
+                        v.m_lockCollider != null && ButtonManager.I?.hitButton?.GameObject == v.m_lockCollider
+                    );
                     if (locked >= 0 && locked != ctrl.currentRateListIndex)
                         ctrl.SelectRate(locked);
                     else if (locked >= 0 && ctrl.m_objRateListItemViews[locked].OnlineGame is { } lockedGame)
@@ -213,7 +255,13 @@ public abstract partial class OnlineCasinoControllerAbstract
         }
         if (RoomStake(game) is > 0 and var stake && (user?.chip ?? 0) < stake)
         {
-            var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1}{2}", Util.GetString("SHORT_CHIP"), "\n", Util.GetString("GO_TO_EXCHANGE"));
+            var text = string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                "{0}{1}{2}",
+                Util.GetString("SHORT_CHIP"),
+                "\n",
+                Util.GetString("GO_TO_EXCHANGE")
+            );
             NetServices.ShowPopupYesNo(
                 text,
                 false,

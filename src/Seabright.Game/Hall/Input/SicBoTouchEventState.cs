@@ -31,7 +31,8 @@ public abstract partial class OnlineCasinoControllerAbstract
         internal GameObject? m_outEffect;
         private bool m_warping;
 
-        private static bool InVip(OnlineCasinoControllerAbstract ctrl) => (CasinoApp.I?.currentControllerName ?? ctrl.m_controllerName) == ControllerName.OnlineVipRoom;
+        private static bool InVip(OnlineCasinoControllerAbstract ctrl) =>
+            (CasinoApp.I?.currentControllerName ?? ctrl.m_controllerName) == ControllerName.OnlineVipRoom;
 
         public void Init(OnlineCasinoControllerAbstract ctrl)
         {
@@ -48,7 +49,9 @@ public abstract partial class OnlineCasinoControllerAbstract
                 foreach (var renderer in model.GetComponentsInChildren<Renderer>(true))
                 {
                     m_originals.Add((renderer, renderer.SharedMaterial));
-                    var warp = renderer.SharedMaterial is { } own ? new Material(own) { Name = "warp" } : new Material(Lobby.WarpLook.Shader, "warp");
+                    var warp = renderer.SharedMaterial is { } own
+                        ? new Material(own) { Name = "warp" }
+                        : new Material(Lobby.WarpLook.Shader, "warp");
                     Lobby.WarpLook.Apply(warp, EFFECT_COLOR, m_nowThreshold);
                     renderer.SharedMaterial = warp;
                     m_renderers.Add(renderer);

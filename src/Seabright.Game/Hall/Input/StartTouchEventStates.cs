@@ -68,7 +68,14 @@ public abstract partial class OnlineCasinoControllerAbstract
     public sealed class StartTouchEventState : SimpleSingleton<StartTouchEventState>, TouchEventState
     {
         private static readonly ControllerName[] s_titleAfter =
-            [ControllerName.Resort, ControllerName.OtherResort, ControllerName.Title, ControllerName.Register, ControllerName.PolicyRevision, ControllerName.Setup];
+        [
+            ControllerName.Resort,
+            ControllerName.OtherResort,
+            ControllerName.Title,
+            ControllerName.Register,
+            ControllerName.PolicyRevision,
+            ControllerName.Setup,
+        ];
 
         public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
         {
@@ -130,7 +137,11 @@ public abstract partial class OnlineCasinoControllerAbstract
             if (buttons is null)
                 return null;
             if (InputState.Pressed)
-                buttons.Raycast(new Vector3(InputState.Position, 0f), ctrl.m_cam2dWdgt, DefaultTouchEventState.UiLayerMask);
+                buttons.Raycast(
+                    new Vector3(InputState.Position, 0f),
+                    ctrl.m_cam2dWdgt,
+                    DefaultTouchEventState.UiLayerMask
+                );
             if (!InputState.Released || buttons.hitButton is not { } hit)
                 return null;
             var view = ctrl.avatarSelectView;
@@ -181,10 +192,12 @@ public abstract partial class OnlineCasinoControllerAbstract
     }
 
     /// <summary>The avatar selection opened from the lobby's avatar list button.</summary>
-    public sealed class AvatarSelectTouchEventState : AvatarSelectTouchEventStateAbstract<AvatarSelectTouchEventState> { }
+    public sealed class AvatarSelectTouchEventState
+        : AvatarSelectTouchEventStateAbstract<AvatarSelectTouchEventState> { }
 
     /// <summary>The first avatar selection: once chosen, the lobby plays its title.</summary>
-    public sealed class StartAvatarSelectTouchEventState : AvatarSelectTouchEventStateAbstract<StartAvatarSelectTouchEventState>
+    public sealed class StartAvatarSelectTouchEventState
+        : AvatarSelectTouchEventStateAbstract<StartAvatarSelectTouchEventState>
     {
         public override void PlayTitle(OnlineCasinoControllerAbstract ctrl) => ctrl.StartTitlePlay();
     }

@@ -18,13 +18,26 @@ public sealed class CasinoMesh : Component
         m_AssetLabel = label;
         m_AssetName = name;
         m_onComplete = onComplete;
-        BundleAssets.LoadAsync<Texture>(label + name, name, texture =>
-        {
-            if (!IsAlive || GameObject.GetComponent<Renderer>() is not { } renderer || renderer.Material is not { } material)
-                return;
-            material.MainTexture = texture;
-            m_onComplete?.Invoke();
-        }, _ => { }, false, PosType.TAIL, true, false);
+        BundleAssets.LoadAsync<Texture>(
+            label + name,
+            name,
+            texture =>
+            {
+                if (
+                    !IsAlive
+                    || GameObject.GetComponent<Renderer>() is not { } renderer
+                    || renderer.Material is not { } material
+                )
+                    return;
+                material.MainTexture = texture;
+                m_onComplete?.Invoke();
+            },
+            _ => { },
+            false,
+            PosType.TAIL,
+            true,
+            false
+        );
     }
 
     protected override void OnDestroy()

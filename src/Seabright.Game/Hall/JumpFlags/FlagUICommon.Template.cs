@@ -3,8 +3,8 @@ using Seabright.Engine.Animation;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Physics;
 using Seabright.Engine.Rendering;
-using Seabright.Engine.Scene;
 using Seabright.Engine.Runtime;
+using Seabright.Engine.Scene;
 
 namespace Seabright.Game.Hall.JumpFlags;
 
@@ -14,13 +14,16 @@ namespace Seabright.Game.Hall.JumpFlags;
 /// </summary>
 public sealed class FlagUICommon : Component
 {
-    public const float ClothWidth = 124f, ClothHeight = 84f;
-    public const int Columns = 8, Rows = 3;
+    public const float ClothWidth = 124f,
+        ClothHeight = 84f;
+    public const int Columns = 8,
+        Rows = 3;
 
     public Transform[] m_bones = [];
 
     /// <summary>How far the free edge swings (degrees) and how fast the wave runs (radians a second).</summary>
-    public float m_amplitude = 9f, m_speed = 3.2f;
+    public float m_amplitude = 9f,
+        m_speed = 3.2f;
 
     private float m_time;
 
@@ -31,7 +34,9 @@ public sealed class FlagUICommon : Component
         {
             // Each bone turns a little further than the one nearer the pole, a beat later.
             float a = MathF.Sin(m_time * m_speed - i * 0.9f) * m_amplitude * i / (m_bones.Length - 1) * MathF.PI / 180f;
-            m_bones[i].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, a * 0.6f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a * 0.25f);
+            m_bones[i].LocalRotation =
+                Quaternion.CreateFromAxisAngle(Vector3.UnitX, a * 0.6f)
+                * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a * 0.25f);
         }
     }
 
@@ -69,7 +74,10 @@ public sealed class FlagUICommon : Component
         skin.Mesh = ClothMesh(bones.Length);
         skin.Bones = bones;
         skin.RootBone = bones[0];
-        skin.LocalBounds = new Bounds(new Vector3(-ClothWidth / 2, -ClothHeight / 2, 0), new Vector3(ClothWidth + 40, ClothHeight + 40, 60));
+        skin.LocalBounds = new Bounds(
+            new Vector3(-ClothWidth / 2, -ClothHeight / 2, 0),
+            new Vector3(ClothWidth + 40, ClothHeight + 40, 60)
+        );
         skin.SharedMaterial = new Material(Shader.Get("Unlit"), "flag cloth");
         skin.BindToCurrentPose();
 
@@ -90,29 +98,40 @@ public sealed class FlagUICommon : Component
         var colors = new Color32[n];
         var weights = new (int, int, int, int, Vector4)[n];
         for (int i = 0; i <= Columns; i++)
-            for (int j = 0; j <= Rows; j++)
-            {
-                int k = i * (Rows + 1) + j;
-                float u = i / (float)Columns;
-                // The pole side is the picture's right edge; the free edge its left.
-                vertices[k] = new Vector3(-ClothWidth * u, -ClothHeight * (1 - j / (float)Rows), 0);
-                uv[k] = new Vector2(1 - u, j / (float)Rows);
-                normals[k] = -Vector3.UnitZ;
-                colors[k] = Color32.White;
-                float along = u * (boneCount - 1);
-                int b0 = Math.Min((int)along, boneCount - 2);
-                float w = along - b0;
-                weights[k] = (b0, b0 + 1, 0, 0, new Vector4(1 - w, w, 0, 0));
-            }
+        for (int j = 0; j <= Rows; j++)
+        {
+            int k = i * (Rows + 1) + j;
+            float u = i / (float)Columns;
+            // The pole side is the picture's right edge; the free edge its left.
+            vertices[k] = new Vector3(-ClothWidth * u, -ClothHeight * (1 - j / (float)Rows), 0);
+            uv[k] = new Vector2(1 - u, j / (float)Rows);
+            normals[k] = -Vector3.UnitZ;
+            colors[k] = Color32.White;
+            float along = u * (boneCount - 1);
+            int b0 = Math.Min((int)along, boneCount - 2);
+            float w = along - b0;
+            weights[k] = (b0, b0 + 1, 0, 0, new Vector4(1 - w, w, 0, 0));
+        }
         var triangles = new List<int>();
         for (int i = 0; i < Columns; i++)
-            for (int j = 0; j < Rows; j++)
-            {
-                int a = i * (Rows + 1) + j, b = a + 1, c = a + Rows + 2, d = a + Rows + 1;
-                // Clockwise seen from the front: the columns run to -x, so the winding turns over.
-                triangles.AddRange([a, c, b, a, d, c]);
-            }
-        var mesh = new Mesh("flag cloth") { Vertices = vertices, UV = uv, Normals = normals, Colors = colors, Triangles = triangles.ToArray(), BoneWeights = weights };
+        for (int j = 0; j < Rows; j++)
+        {
+            int a = i * (Rows + 1) + j,
+                b = a + 1,
+                c = a + Rows + 2,
+                d = a + Rows + 1;
+            // Clockwise seen from the front: the columns run to -x, so the winding turns over.
+            triangles.AddRange([a, c, b, a, d, c]);
+        }
+        var mesh = new Mesh("flag cloth")
+        {
+            Vertices = vertices,
+            UV = uv,
+            Normals = normals,
+            Colors = colors,
+            Triangles = triangles.ToArray(),
+            BoneWeights = weights,
+        };
         mesh.RecalculateBounds();
         return mesh;
     }

@@ -82,20 +82,29 @@ public sealed class JumpFlagManager : Singleton<JumpFlagManager>
         if (m_loading)
             return;
         m_loading = true;
-        BundleAssets.LoadAsync<GameObject>(FlagLabel, FlagAsset, template =>
-        {
-            m_loading = false;
-            if (!IsAlive || m_FlagOrigin is not null)
-                return;
-            var flag = GameObject.Instantiate(template, Transform);
-            flag.Transform.LocalPosition = Vector3.Zero;
-            flag.Transform.LocalScale = Vector3.One;
-            Util.RefreshShader(flag);
-            SetLayer(flag.Transform, GameObject.Layer);
-            m_FlagOrigin = flag;
-            flag.SetActive(false);
-            _SetupFlags();
-        }, _ => m_loading = false, false, PosType.TAIL, true, false);
+        BundleAssets.LoadAsync<GameObject>(
+            FlagLabel,
+            FlagAsset,
+            template =>
+            {
+                m_loading = false;
+                if (!IsAlive || m_FlagOrigin is not null)
+                    return;
+                var flag = GameObject.Instantiate(template, Transform);
+                flag.Transform.LocalPosition = Vector3.Zero;
+                flag.Transform.LocalScale = Vector3.One;
+                Util.RefreshShader(flag);
+                SetLayer(flag.Transform, GameObject.Layer);
+                m_FlagOrigin = flag;
+                flag.SetActive(false);
+                _SetupFlags();
+            },
+            _ => m_loading = false,
+            false,
+            PosType.TAIL,
+            true,
+            false
+        );
     }
 
     private static void SetLayer(Transform t, int layer)
@@ -126,7 +135,8 @@ public sealed class JumpFlagManager : Singleton<JumpFlagManager>
     }
 
     /// <summary>A parameter's whole number; 0 for text that is none.</summary>
-    private static int Int(string? text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+    private static int Int(string? text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
     /// <summary>The button a row becomes on a screen.</summary>
     public static string ButtonName(JumpFlag flag, eSceneType scene)
@@ -181,10 +191,14 @@ public sealed class JumpFlagManager : Singleton<JumpFlagManager>
         var at = buttonObject.Transform.LocalPosition;
         buttonObject.Transform.LocalPosition = at with { X = flag.xOffset };
         var mesh = cloth.GameObject.GetComponent<CasinoMesh>() ?? cloth.GameObject.AddComponent<CasinoMesh>();
-        mesh.SetLabelName(flag.abLabel ?? "", flag.abName ?? "", () =>
-        {
-            if (m_FlagOrigin == flagObject)
-                flagObject.SetActive(true);
-        });
+        mesh.SetLabelName(
+            flag.abLabel ?? "",
+            flag.abName ?? "",
+            () =>
+            {
+                if (m_FlagOrigin == flagObject)
+                    flagObject.SetActive(true);
+            }
+        );
     }
 }

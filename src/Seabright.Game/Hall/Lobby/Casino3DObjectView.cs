@@ -2,8 +2,8 @@ using System.Numerics;
 using Seabright.Engine.Physics;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
-using Seabright.Game.UI.Buttons;
 using Seabright.Game.Story;
+using Seabright.Game.UI.Buttons;
 
 namespace Seabright.Game.Hall.Lobby;
 
@@ -88,16 +88,19 @@ public class Casino3DObjectView : Component, ITriggerListener
         }
     }
 
-    public static string GetResortIconName() => LastResortWasKilo() ? "Prefabs/Casino/KiloResortIcon" : "Prefabs/Casino/ResortIcon";
+    public static string GetResortIconName() =>
+        LastResortWasKilo() ? "Prefabs/Casino/KiloResortIcon" : "Prefabs/Casino/ResortIcon";
 
-    public void SetIconActive(bool active) => m_iconActiveKind = active ? IconActiveKind.Active : IconActiveKind.Deactive;
+    public void SetIconActive(bool active) =>
+        m_iconActiveKind = active ? IconActiveKind.Active : IconActiveKind.Deactive;
 
     /// <summary>Whether the icon may show at all: a full-screen view over the blurred hall puts every icon away, and the player's place brings it back.</summary>
     public void ShowOverlays(bool shown) => m_overlaysShown = shown;
 
     public virtual bool IsIconActive() => m_iconObj is not null && m_iconObj.ActiveSelf;
 
-    public virtual string GetBtnName() => m_iconObj?.GetComponentInChildren<Button>(includeInactive: true) is { } b ? ButtonName(b) : "";
+    public virtual string GetBtnName() =>
+        m_iconObj?.GetComponentInChildren<Button>(includeInactive: true) is { } b ? ButtonName(b) : "";
 
     /// <summary>A button's own name, else its object's.</summary>
     public static string ButtonName(Button b) => string.IsNullOrEmpty(b.m_btnName) ? b.GameObject.Name : b.m_btnName;

@@ -18,7 +18,17 @@ public sealed class CasinoAIManager : CasinoAIManagerAbstract
             return;
         foreach (var node in nodes)
         {
-            var view = CreateCharacter(OnlineGame.Type.None, GetSecurityPoliceCharacterModelId(), node, Vector3.Zero, CasinoCharaView.UID_SECURITY_POLICE, "", v => v.Transform.LocalScale = new Vector3(1.2f), false, 0);
+            var view = CreateCharacter(
+                OnlineGame.Type.None,
+                GetSecurityPoliceCharacterModelId(),
+                node,
+                Vector3.Zero,
+                CasinoCharaView.UID_SECURITY_POLICE,
+                "",
+                v => v.Transform.LocalScale = new Vector3(1.2f),
+                false,
+                0
+            );
             m_spList.Add(view);
             m_staff.Add(view);
             m_casinoBgView.AddCulling3DObject(view.Transform, CULLING_OBJECT_CHARA_DISTANCE);
@@ -46,13 +56,31 @@ public sealed class CasinoAIManager : CasinoAIManagerAbstract
     }
 
     /// <summary>Raises a statue of each of the league's top three on its pedestal.</summary>
-    public void CreateTopRankCharas(IReadOnlyList<(int UserId, int AvatarId)> ranks, IReadOnlyList<Transform> topRankCharaPoses)
+    public void CreateTopRankCharas(
+        IReadOnlyList<(int UserId, int AvatarId)> ranks,
+        IReadOnlyList<Transform> topRankCharaPoses
+    )
     {
-        OnlineGame.Type[] types = [OnlineGame.Type.StatueGold, OnlineGame.Type.StatueSilver, OnlineGame.Type.StatueBronze];
+        OnlineGame.Type[] types =
+        [
+            OnlineGame.Type.StatueGold,
+            OnlineGame.Type.StatueSilver,
+            OnlineGame.Type.StatueBronze,
+        ];
         for (int i = 0; i < ranks.Count && i < topRankCharaPoses.Count && i < 3; i++)
         {
             int model = ServerDataManager.I?.GetAvatarModelId(ranks[i].AvatarId) ?? 0;
-            CreateCharacter(types[i], model, topRankCharaPoses[i], Vector3.Zero, CasinoCharaView.UID_TOPRANK, "", null, false, 0);
+            CreateCharacter(
+                types[i],
+                model,
+                topRankCharaPoses[i],
+                Vector3.Zero,
+                CasinoCharaView.UID_TOPRANK,
+                "",
+                null,
+                false,
+                0
+            );
             topRankCharaPoses[i].Parent?.GameObject.SetActive(true);
         }
     }

@@ -26,8 +26,8 @@ public abstract partial class CasinoAIManagerAbstract
     {
         int plates = 0;
         foreach (var list in m_charaViewMap.Values)
-            foreach (var view in list)
-                Gather(view, ref plates);
+        foreach (var view in list)
+            Gather(view, ref plates);
         if (m_rivalCharaView is { IsAlive: true } rival)
             Gather(rival, ref plates);
         if (plates == 0)
@@ -43,7 +43,15 @@ public abstract partial class CasinoAIManagerAbstract
             m_plateOrder = new int[m_plateBoxes.Length];
             m_plateLifts = new float[m_plateBoxes.Length];
         }
-        OverlayPlates.Lift(m_plateBoxes.AsSpan(0, plates), m_plateGaps.AsSpan(0, plates), m_plateClear, fixedCount, m_plateKeys, m_plateOrder, m_plateLifts);
+        OverlayPlates.Lift(
+            m_plateBoxes.AsSpan(0, plates),
+            m_plateGaps.AsSpan(0, plates),
+            m_plateClear,
+            fixedCount,
+            m_plateKeys,
+            m_plateOrder,
+            m_plateLifts
+        );
         float dt = Engine.Runtime.Time.DeltaTime;
         for (int i = 0; i < plates; i++)
         {

@@ -32,7 +32,14 @@ public abstract partial class CasinoAIManagerAbstract
                 SendRemoveCasinoQuestChara(chara.id);
                 continue;
             }
-            var figure = AddCharacter(new PlayerInfo { avatarId = store.GetAvatarModelId(chara.modelId), onlineGame = OnlineGame.Type.None, uid = CasinoCharaView.UID_QUEST });
+            var figure = AddCharacter(
+                new PlayerInfo
+                {
+                    avatarId = store.GetAvatarModelId(chara.modelId),
+                    onlineGame = OnlineGame.Type.None,
+                    uid = CasinoCharaView.UID_QUEST,
+                }
+            );
             if (figure is null)
                 continue;
             figure.SetFukidashi(IconOf(chara, now), chara.id, chara);
@@ -49,7 +56,9 @@ public abstract partial class CasinoAIManagerAbstract
         return quest.state switch
         {
             UserCasinoQuest.State.Completed => CasinoCharaView.FukidashiIcon.CasinoQuest_Finish,
-            UserCasinoQuest.State.Playing => store.GetCasinoQuest(chara.casinoQuestId).limitTime < now - quest.startedAt ? CasinoCharaView.FukidashiIcon.CasinoQuest_Finish : CasinoCharaView.FukidashiIcon.CasinoQuest_Playing,
+            UserCasinoQuest.State.Playing => store.GetCasinoQuest(chara.casinoQuestId).limitTime < now - quest.startedAt
+                ? CasinoCharaView.FukidashiIcon.CasinoQuest_Finish
+                : CasinoCharaView.FukidashiIcon.CasinoQuest_Playing,
             _ => CasinoCharaView.FukidashiIcon.CasinoQuest_Challenge,
         };
     }
@@ -67,7 +76,15 @@ public abstract partial class CasinoAIManagerAbstract
             var popup = QuestPopup?.Invoke();
             if (chara.userCasinoQuestId == 0)
             {
-                popup?.Show(chara, CasinoQuestCharaPopup.Mode.Offer, yes => { if (yes) figure.SetFukidashi(CasinoCharaView.FukidashiIcon.CasinoQuest_Playing, chara.id, chara); });
+                popup?.Show(
+                    chara,
+                    CasinoQuestCharaPopup.Mode.Offer,
+                    yes =>
+                    {
+                        if (yes)
+                            figure.SetFukidashi(CasinoCharaView.FukidashiIcon.CasinoQuest_Playing, chara.id, chara);
+                    }
+                );
                 continue;
             }
             if (!store.ExistUserCasinoQuest(chara.userCasinoQuestId))
@@ -77,11 +94,15 @@ public abstract partial class CasinoAIManagerAbstract
             {
                 figure.RefreshModelAsync(GetCasinoCharacterModelId(), CasinoCharaView.UID_NPC, null, null, true, 0);
                 m_isEndTalkPlayer = false;
-                popup?.Show(chara, CasinoQuestCharaPopup.Mode.Thanks, _ =>
-                {
-                    m_isEndTalkPlayer = true;
-                    AfterSendResultCasinoQuestChara(ctrl);
-                });
+                popup?.Show(
+                    chara,
+                    CasinoQuestCharaPopup.Mode.Thanks,
+                    _ =>
+                    {
+                        m_isEndTalkPlayer = true;
+                        AfterSendResultCasinoQuestChara(ctrl);
+                    }
+                );
                 SendResultCasinoQuestChara(chara.id, ctrl);
             }
             else if (quest.state == UserCasinoQuest.State.Playing && chara.isOverLimitTime)
@@ -159,7 +180,15 @@ public abstract partial class CasinoAIManagerAbstract
     }
 
     public void SendRemoveCasinoQuestChara(int userCasinoQuestCharaId) =>
-        NetworkManager.I?.Post("/ajax/casinoquestchara/remove", ["ucqcId", userCasinoQuestCharaId.ToString(CultureInfo.InvariantCulture)], null, ForgetQuest, null, RequestOptions.NONE, 1f);
+        NetworkManager.I?.Post(
+            "/ajax/casinoquestchara/remove",
+            ["ucqcId", userCasinoQuestCharaId.ToString(CultureInfo.InvariantCulture)],
+            null,
+            ForgetQuest,
+            null,
+            RequestOptions.NONE,
+            1f
+        );
 
     /// <summary>Removes from the store the quest and quest character a reply names as deleted.</summary>
     private static void ForgetQuest(IDictionary<string, object?> res)

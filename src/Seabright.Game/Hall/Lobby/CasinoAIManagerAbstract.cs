@@ -75,7 +75,8 @@ public abstract partial class CasinoAIManagerAbstract : Component
 
     protected virtual bool _isDrawLeagueIcon() => true;
 
-    protected virtual int getDealerModelId(string name) => name.Contains('2', StringComparison.Ordinal) ? 2070102 : 2070101;
+    protected virtual int getDealerModelId(string name) =>
+        name.Contains('2', StringComparison.Ordinal) ? 2070102 : 2070101;
 
     protected virtual void setDealerScale(CasinoCharaView view) { }
 
@@ -88,7 +89,17 @@ public abstract partial class CasinoAIManagerAbstract : Component
         CreateCharacters();
     }
 
-    protected CasinoCharaView CreateCharacter(OnlineGame.Type type, int modelId, Transform node, Vector3 initLocalPos, int uid, string? playerName, CasinoCharaView.InstantiatedCallback? instantiated, bool putterGolfDisable, int emblem)
+    protected CasinoCharaView CreateCharacter(
+        OnlineGame.Type type,
+        int modelId,
+        Transform node,
+        Vector3 initLocalPos,
+        int uid,
+        string? playerName,
+        CasinoCharaView.InstantiatedCallback? instantiated,
+        bool putterGolfDisable,
+        int emblem
+    )
     {
         var view = CasinoCharaView.Create(node, initLocalPos);
         view.Transform.LocalScale = Vector3.One;
@@ -96,8 +107,25 @@ public abstract partial class CasinoAIManagerAbstract : Component
         view.SetWalkAutTransforms(m_casinoBgView?.GetcasinoMachinePlayerNode(OnlineGame.Type.None) ?? []);
         if (uid != CasinoCharaView.UID_RIVAL)
             view.SetDirectPosition(node.Position);
-        bool haveItem = type is OnlineGame.Type.None or OnlineGame.Type.StatueGold or OnlineGame.Type.StatueSilver or OnlineGame.Type.StatueBronze;
-        view.InitAsync(type, m_camera2d, m_rayCamera, modelId, uid, playerName, CasinoCharaViewSpeed, instantiated, haveItem, putterGolfDisable, emblem);
+        bool haveItem =
+            type
+            is OnlineGame.Type.None
+                or OnlineGame.Type.StatueGold
+                or OnlineGame.Type.StatueSilver
+                or OnlineGame.Type.StatueBronze;
+        view.InitAsync(
+            type,
+            m_camera2d,
+            m_rayCamera,
+            modelId,
+            uid,
+            playerName,
+            CasinoCharaViewSpeed,
+            instantiated,
+            haveItem,
+            putterGolfDisable,
+            emblem
+        );
         view.ShowOverlays(m_overlaysShown);
         return view;
     }
@@ -138,7 +166,17 @@ public abstract partial class CasinoAIManagerAbstract : Component
                 bool putterDisable = type == OnlineGame.Type.PutterGolf && !firstGolfer;
                 if (type == OnlineGame.Type.PutterGolf)
                     firstGolfer = false;
-                var view = CreateCharacter(type, GetCasinoCharacterModelId(), node, Vector3.Zero, CasinoCharaView.UID_NPC, null, null, putterDisable, 0);
+                var view = CreateCharacter(
+                    type,
+                    GetCasinoCharacterModelId(),
+                    node,
+                    Vector3.Zero,
+                    CasinoCharaView.UID_NPC,
+                    null,
+                    null,
+                    putterDisable,
+                    0
+                );
                 if (!m_charaViewMap.TryGetValue(type, out var list))
                     m_charaViewMap[type] = list = [];
                 list.Add(view);
@@ -165,7 +203,17 @@ public abstract partial class CasinoAIManagerAbstract : Component
                 _ => OnlineGame.Type.None,
             };
             int model = type == OnlineGame.Type.Max ? getDealerModelId(name) : GetDealerCharacterModelId();
-            var view = CreateCharacter(type, model, node, Vector3.Zero, CasinoCharaView.UID_DEALER, "", setDealerScale, false, 0);
+            var view = CreateCharacter(
+                type,
+                model,
+                node,
+                Vector3.Zero,
+                CasinoCharaView.UID_DEALER,
+                "",
+                setDealerScale,
+                false,
+                0
+            );
             m_staff.Add(view);
             m_casinoBgView.AddCulling3DObject(view.Transform, CULLING_OBJECT_CHARA_DISTANCE);
         }
@@ -182,9 +230,14 @@ public abstract partial class CasinoAIManagerAbstract : Component
     /// <summary>Whether a player of that game would get a figure now: a free guest, or (walking) room for one more walker.</summary>
     public bool HasRoomFor(OnlineGame.Type onlineGame) =>
         m_charaViewMap.TryGetValue(onlineGame, out var list)
-        && (list.Any(v => v.uid == CasinoCharaView.UID_NPC) || (onlineGame == OnlineGame.Type.None && CanAddPlayerWalker()));
+        && (
+            list.Any(v => v.uid == CasinoCharaView.UID_NPC)
+            || (onlineGame == OnlineGame.Type.None && CanAddPlayerWalker())
+        );
 
-    private bool CanAddPlayerWalker() => m_playerWalkerCount < MaxPlayerWalkerCount && m_casinoBgView?.GetcasinoMachinePlayerNode(OnlineGame.Type.None) is { Count: > 0 };
+    private bool CanAddPlayerWalker() =>
+        m_playerWalkerCount < MaxPlayerWalkerCount
+        && m_casinoBgView?.GetcasinoMachinePlayerNode(OnlineGame.Type.None) is { Count: > 0 };
 
     /// <summary>
     /// Shows a player on the first free guest of their game. A player walking about when every walking guest is taken
@@ -204,8 +257,19 @@ public abstract partial class CasinoAIManagerAbstract : Component
             return null;
         var npc = list.FirstOrDefault(v => v.uid == CasinoCharaView.UID_NPC);
         if (npc is not null)
-            npc.RefreshModelAsync(info.avatarId, info.uid, info.playerName, null, npc.playingOnlineGameType == OnlineGame.Type.None, info.emblem);
-        else if ((info.uid > 0 || info.uid == CasinoCharaView.UID_QUEST) && info.onlineGame == OnlineGame.Type.None && CanAddPlayerWalker())
+            npc.RefreshModelAsync(
+                info.avatarId,
+                info.uid,
+                info.playerName,
+                null,
+                npc.playingOnlineGameType == OnlineGame.Type.None,
+                info.emblem
+            );
+        else if (
+            (info.uid > 0 || info.uid == CasinoCharaView.UID_QUEST)
+            && info.onlineGame == OnlineGame.Type.None
+            && CanAddPlayerWalker()
+        )
             npc = AddPlayerWalker(list, info);
         else
             return null;
@@ -221,7 +285,17 @@ public abstract partial class CasinoAIManagerAbstract : Component
         var at = new Vector3(info.x, 0, info.z);
         var node = nodes.MinBy(n => Vector3.DistanceSquared(new Vector3(n.Position.X, 0, n.Position.Z), at))!;
         m_playerWalkerCount++;
-        var view = CreateCharacter(OnlineGame.Type.None, info.avatarId, node, Vector3.Zero, info.uid, info.playerName, null, false, info.emblem);
+        var view = CreateCharacter(
+            OnlineGame.Type.None,
+            info.avatarId,
+            node,
+            Vector3.Zero,
+            info.uid,
+            info.playerName,
+            null,
+            false,
+            info.emblem
+        );
         walkers.Add(view);
         m_casinoBgView.AddCulling3DObject(view.Transform, CULLING_OBJECT_CHARA_DISTANCE);
         return view;
@@ -238,7 +312,10 @@ public abstract partial class CasinoAIManagerAbstract : Component
         foreach (var view in AllCharacters.Where(v => v.uid == userId).ToList())
         {
             view.SetNpc(GetCasinoCharacterModelId());
-            if (view.playingOnlineGameType == OnlineGame.Type.None && m_casinoBgView?.GetcasinoMachinePlayerNode(OnlineGame.Type.None) is { Count: > 0 } walks)
+            if (
+                view.playingOnlineGameType == OnlineGame.Type.None
+                && m_casinoBgView?.GetcasinoMachinePlayerNode(OnlineGame.Type.None) is { Count: > 0 } walks
+            )
             {
                 view.SetDirectPosition(walks[GameRandom.Range(0, walks.Count)].Position);
                 view.speed = CasinoCharaViewSpeed;

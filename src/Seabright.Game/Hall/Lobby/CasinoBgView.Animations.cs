@@ -49,10 +49,20 @@ public sealed partial class CasinoBgView
 
     private readonly Texture?[] m_slotTextures = new Texture?[5];
     private readonly Texture?[] m_reversiTextures = new Texture?[6];
-    private Texture? m_lightTexY, m_lightTexR, m_lightTexG, m_lightTexP;
+    private Texture? m_lightTexY,
+        m_lightTexR,
+        m_lightTexG,
+        m_lightTexP;
 
     /// <summary>Only for tests: the pictures the animations would load from the bundle.</summary>
-    internal void SetAnimationTextures(Texture?[] slot, Texture?[] reversi, Texture? yellow, Texture? red, Texture? green, Texture? purple)
+    internal void SetAnimationTextures(
+        Texture?[] slot,
+        Texture?[] reversi,
+        Texture? yellow,
+        Texture? red,
+        Texture? green,
+        Texture? purple
+    )
     {
         slot.CopyTo(m_slotTextures, 0);
         reversi.CopyTo(m_reversiTextures, 0);
@@ -70,7 +80,8 @@ public sealed partial class CasinoBgView
     public IReadOnlyList<ReversiAnim> reversiAnims => m_reversiAnims;
 
     /// <summary>The four lamp groups: left upper, right upper, left lower, right lower.</summary>
-    public IReadOnlyList<IReadOnlyList<SlotLightAnim>> slotLightAnims => [m_slotLightAnimsLeftUpper, m_slotLightAnimsRightUpper, m_slotLightAnimsLeftLower, m_slotLightAnimsRightLower];
+    public IReadOnlyList<IReadOnlyList<SlotLightAnim>> slotLightAnims =>
+        [m_slotLightAnimsLeftUpper, m_slotLightAnimsRightUpper, m_slotLightAnimsLeftLower, m_slotLightAnimsRightLower];
 
     /// <summary>Takes the pictures the animations swap from the hall's bundle; one it lacks leaves a gap.</summary>
     private void TakeAnimationTextures()
@@ -98,11 +109,19 @@ public sealed partial class CasinoBgView
                 m_slotAnims.Add(new SlotAnim(mr, GameRandom.Range(1, 6)));
             else if (Has(p, "slot_light") && Has(m, "casino_BG_light_surotto_siro03_raito01_light_glow_blue"))
                 m_slotLightAnimsLeftUpper.Add(Lamp(mr, 1f, m_lightTexY, m_lightTexG, m_lightTexP));
-            else if ((Has(p, "jk_light") || Has(p, "s_light")) && Has(m, "casino_BG_light_surotto_siro03_raito01_lambert38"))
+            else if (
+                (Has(p, "jk_light") || Has(p, "s_light")) && Has(m, "casino_BG_light_surotto_siro03_raito01_lambert38")
+            )
                 m_slotLightAnimsRightUpper.Add(Lamp(mr, 1f, m_lightTexY, m_lightTexR, m_lightTexG));
             else if (Has(p, "s_light") && Has(m, "casino_BG_light_surotto_siro03_raito01_light_glow_blue"))
                 m_slotLightAnimsLeftLower.Add(Lamp(mr, 0.5f, m_lightTexY, m_lightTexP));
-            else if (Has(p, "sul_light") && (Has(m, "casino_BG_light_surotto_03_raito01_lambert38") || Has(m, "casino_BG_light_surotto_siro03_raito01_lambert38")))
+            else if (
+                Has(p, "sul_light")
+                && (
+                    Has(m, "casino_BG_light_surotto_03_raito01_lambert38")
+                    || Has(m, "casino_BG_light_surotto_siro03_raito01_lambert38")
+                )
+            )
                 m_slotLightAnimsRightLower.Add(Lamp(mr, 0.5f, m_lightTexR, m_lightTexG));
             else if (Has(p, "reversi") && Has(m, "reversi_tex_anim"))
                 m_reversiAnims.Add(new ReversiAnim(mr, GameRandom.Range(1, 7)));
@@ -118,7 +137,15 @@ public sealed partial class CasinoBgView
             StartRoutine(SlotAnimation());
         if (m_reversiAnims.Count > 0)
             StartRoutine(ReversiAnimation());
-        foreach (var group in new[] { m_slotLightAnimsLeftUpper, m_slotLightAnimsRightUpper, m_slotLightAnimsLeftLower, m_slotLightAnimsRightLower })
+        foreach (
+            var group in new[]
+            {
+                m_slotLightAnimsLeftUpper,
+                m_slotLightAnimsRightUpper,
+                m_slotLightAnimsLeftLower,
+                m_slotLightAnimsRightLower,
+            }
+        )
             if (group.Count > 0)
                 StartRoutine(LampAnimation(group));
     }

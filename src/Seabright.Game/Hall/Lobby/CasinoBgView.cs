@@ -48,15 +48,36 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
     public List<Transform> m_securityPolicePosesVipOpen = [];
     private readonly List<Transform> m_topRankCharaPoses = [];
 
-    private GameObject? m_bgEffect, m_bgEffect2, m_bgEffect3, m_bgEffect4, m_bgEffect5, m_bgEffect6, m_bgEffect7;
+    private GameObject? m_bgEffect,
+        m_bgEffect2,
+        m_bgEffect3,
+        m_bgEffect4,
+        m_bgEffect5,
+        m_bgEffect6,
+        m_bgEffect7;
     private ClipPlayer? m_bgAnim;
     private GameObject? m_limitedObject;
     private Transform? m_limitedObjectParent;
-    private GameObject? m_texasTableObject, m_pokerTableObject, m_texasYukaObject, m_pokerYukaObject;
-    private GameObject? m_daifugoTableObject, m_baccaratTableObject, m_daifugoYukaObject, m_baccaratYukaObject;
-    private GameObject? m_sicBoTableObject, m_sul2TableObject, m_megaSlotTableObject, m_jk1TableObject, m_jk2TableObject;
-    private GameObject? m_boatRaceObject, m_boatRaceConstructionObject, m_boatRaceOpenObject, m_boatRaceCloseObject, m_boatRaceOpenObjectCollider;
-    private GameObject? m_resCasinoBg, m_resCasinoLight;
+    private GameObject? m_texasTableObject,
+        m_pokerTableObject,
+        m_texasYukaObject,
+        m_pokerYukaObject;
+    private GameObject? m_daifugoTableObject,
+        m_baccaratTableObject,
+        m_daifugoYukaObject,
+        m_baccaratYukaObject;
+    private GameObject? m_sicBoTableObject,
+        m_sul2TableObject,
+        m_megaSlotTableObject,
+        m_jk1TableObject,
+        m_jk2TableObject;
+    private GameObject? m_boatRaceObject,
+        m_boatRaceConstructionObject,
+        m_boatRaceOpenObject,
+        m_boatRaceCloseObject,
+        m_boatRaceOpenObjectCollider;
+    private GameObject? m_resCasinoBg,
+        m_resCasinoLight;
     private GameObject? m_casinoBg;
     private bool m_built;
 
@@ -75,11 +96,32 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
     /// <summary>Runs once the hall stands (or at once when it already does).</summary>
     public event Action? Built;
 
-    private static readonly Regex s_slotPattern = new("^surotto_siro03_surotto_siro_kobetu_tes_pasted__polySurface34SG1|^surotto_03_surotto_kobetu1_lambert47", RegexOptions.CultureInvariant);
-    private static readonly Regex s_cullPattern = new("isu|ba_|po_|bj_|ru_|light_|sul_|jk_|te_|fugo_", RegexOptions.CultureInvariant);
-    private static readonly HashSet<string> s_switchable = ["po_GP1", "te_GP1", "ba_GP2", "fugo_GP01", "jk_GP1", "jk_GP2", "sul_GP2"];
+    private static readonly Regex s_slotPattern = new(
+        "^surotto_siro03_surotto_siro_kobetu_tes_pasted__polySurface34SG1|^surotto_03_surotto_kobetu1_lambert47",
+        RegexOptions.CultureInvariant
+    );
+    private static readonly Regex s_cullPattern = new(
+        "isu|ba_|po_|bj_|ru_|light_|sul_|jk_|te_|fugo_",
+        RegexOptions.CultureInvariant
+    );
+    private static readonly HashSet<string> s_switchable =
+    [
+        "po_GP1",
+        "te_GP1",
+        "ba_GP2",
+        "fugo_GP01",
+        "jk_GP1",
+        "jk_GP2",
+        "sul_GP2",
+    ];
 
-    private static readonly (Regex Pattern, string Button, Vector3? Offset, Vector3? TriggerOffset, bool IsCasino)[] s_tables =
+    private static readonly (
+        Regex Pattern,
+        string Button,
+        Vector3? Offset,
+        Vector3? TriggerOffset,
+        bool IsCasino
+    )[] s_tables =
     [
         (new("^bakara_"), BtnMachineBakara, null, null, false),
         (new("^ru_"), BtnMachineRoulette, null, null, false),
@@ -105,8 +147,34 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
             if (--waiting == 0)
                 Build();
         }
-        BundleAssets.LoadAsync<GameObject>(BundleLabel, "CasinoBgPrefab", t => { m_resCasinoBg = t; Arrived(); }, _ => Arrived(), false, PosType.HEAD, true, false);
-        BundleAssets.LoadAsync<GameObject>(BundleLabel, "CasinoLightPrefab", t => { m_resCasinoLight = t; Arrived(); }, _ => Arrived(), false, PosType.HEAD, true, false);
+        BundleAssets.LoadAsync<GameObject>(
+            BundleLabel,
+            "CasinoBgPrefab",
+            t =>
+            {
+                m_resCasinoBg = t;
+                Arrived();
+            },
+            _ => Arrived(),
+            false,
+            PosType.HEAD,
+            true,
+            false
+        );
+        BundleAssets.LoadAsync<GameObject>(
+            BundleLabel,
+            "CasinoLightPrefab",
+            t =>
+            {
+                m_resCasinoLight = t;
+                Arrived();
+            },
+            _ => Arrived(),
+            false,
+            PosType.HEAD,
+            true,
+            false
+        );
     }
 
     /// <summary>Calls <paramref name="then"/> once the hall stands.</summary>
@@ -212,7 +280,12 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
             for (int i = 0; i < 3; i++)
                 if (statues.Find((i + 1) + "/Chara") is { } chara)
                 {
-                    AddMachineColliderComponent(chara.GameObject, buttons[i], new Vector3(0, 4.5f, 0), new Vector3(0.5f, 0, 0.5f));
+                    AddMachineColliderComponent(
+                        chara.GameObject,
+                        buttons[i],
+                        new Vector3(0, 4.5f, 0),
+                        new Vector3(0.5f, 0, 0.5f)
+                    );
                     m_topRankCharaPoses.Add(chara);
                     chara.Parent!.GameObject.SetActive(false);
                 }
@@ -303,7 +376,12 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
                 "red_carpet02" => "purple_carpet02",
                 _ => null,
             };
-            if (swap is not null && manager is not null && manager.TryGetValue<Texture>(BundleLabel, swap, out var texture) && renderer.Material is { } material)
+            if (
+                swap is not null
+                && manager is not null
+                && manager.TryGetValue<Texture>(BundleLabel, swap, out var texture)
+                && renderer.Material is { } material
+            )
                 material.MainTexture = texture;
         }
     }
@@ -320,7 +398,12 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
             }
             else if (name == "door")
             {
-                AddMachineColliderComponent(t.GameObject, BtnMachineVip, new Vector3(-40, -20, 60), new Vector3(-2, 0, 2));
+                AddMachineColliderComponent(
+                    t.GameObject,
+                    BtnMachineVip,
+                    new Vector3(-40, -20, 60),
+                    new Vector3(-2, 0, 2)
+                );
                 // The door itself answers a tap by its button's name, as its tile does, as the cashier's counter and the monitors do theirs.
                 if (t.GameObject.GetComponent<UI.Buttons.Button>() is null)
                     t.GameObject.AddComponent<UI.Buttons.Button>().SetBtnName(BtnMachineVip);
@@ -329,7 +412,13 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
                 foreach (var row in s_tables)
                     if (row.Pattern.IsMatch(name))
                     {
-                        AddMachineColliderComponent(t.GameObject, row.Button, row.Offset, row.TriggerOffset, row.IsCasino);
+                        AddMachineColliderComponent(
+                            t.GameObject,
+                            row.Button,
+                            row.Offset,
+                            row.TriggerOffset,
+                            row.IsCasino
+                        );
                         break;
                     }
         }
@@ -347,11 +436,22 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
                 block.AddComponent<BoxCollider>();
                 block.GetComponent<MeshRenderer>()!.Enabled = false;
             }
-        if (root.Find("NavMesh/CasinoWalkingWay") is { } floor && floor.GameObject.GetComponent<MeshFilter>()?.Mesh is { } mesh)
+        if (
+            root.Find("NavMesh/CasinoWalkingWay") is { } floor
+            && floor.GameObject.GetComponent<MeshFilter>()?.Mesh is { } mesh
+        )
         {
             // The hall's floor is area 4, which the walkers' mask (16) admits.
             var surface = floor.GameObject.AddComponent<NavMeshSurface>();
-            surface.Mesh = NavMesh.FromMesh(mesh, floor.LocalToWorld, [Resort.Visitors.NavMeshAgentView.AreaOf(Resort.Visitors.NavMeshAgentView.NaviLayerMask.CasinoWalkingWay)]);
+            surface.Mesh = NavMesh.FromMesh(
+                mesh,
+                floor.LocalToWorld,
+                [
+                    Resort.Visitors.NavMeshAgentView.AreaOf(
+                        Resort.Visitors.NavMeshAgentView.NaviLayerMask.CasinoWalkingWay
+                    ),
+                ]
+            );
             floor.GameObject.GetComponent<MeshRenderer>()!.Enabled = false;
         }
     }
@@ -462,7 +562,13 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
         if (target.GetComponent<BoxCollider>() is { } box)
             box.IsTrigger = true;
         var view = target.AddComponent<Casino3DObjectView>();
-        view.Init(m_camera2d, m_rayCamera, Casino3DObjectView.Kind.CasinoGp, target.Transform, target.Transform.ChildCount > 0 ? target.Transform.GetChild(0) : null);
+        view.Init(
+            m_camera2d,
+            m_rayCamera,
+            Casino3DObjectView.Kind.CasinoGp,
+            target.Transform,
+            target.Transform.ChildCount > 0 ? target.Transform.GetChild(0) : null
+        );
         m_casino3dObjectViews.Add(view);
     }
 
@@ -481,7 +587,9 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
             return;
         // The renderer's own copy, so that the shared model material keeps batching elsewhere.
         var material = renderer.Material!;
-        material.RenderQueueOverride = shared.Shader.Name.Contains("Custom/Transparent", StringComparison.Ordinal) ? 1002 : 1001;
+        material.RenderQueueOverride = shared.Shader.Name.Contains("Custom/Transparent", StringComparison.Ordinal)
+            ? 1002
+            : 1001;
     }
 
     public static void SetRefrectShaders(IEnumerable<Renderer> renderers)
@@ -501,7 +609,9 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
             var parts = name.Split('_');
             if (parts.Length != 3)
                 continue;
-            var trigger = collider.GameObject.GetComponent<PlayerPosYTrigger>() ?? collider.GameObject.AddComponent<PlayerPosYTrigger>();
+            var trigger =
+                collider.GameObject.GetComponent<PlayerPosYTrigger>()
+                ?? collider.GameObject.AddComponent<PlayerPosYTrigger>();
             trigger.m_defY = PlayerPosYTrigger.ParseHeight(parts[1]);
             trigger.m_addY = PlayerPosYTrigger.ParseHeight(parts[2]);
         }

@@ -186,11 +186,23 @@ public abstract class CasinoBgViewAbstract : Component
         if (target.GetComponent<BoxCollider>() is { } box)
             box.IsTrigger = true;
         var view = target.AddComponent<Casino3DObjectView>();
-        view.Init(m_camera2d, m_rayCamera, Casino3DObjectView.Kind.Token, target.Transform, target.Transform.ChildCount > 0 ? target.Transform.GetChild(0) : null);
+        view.Init(
+            m_camera2d,
+            m_rayCamera,
+            Casino3DObjectView.Kind.Token,
+            target.Transform,
+            target.Transform.ChildCount > 0 ? target.Transform.GetChild(0) : null
+        );
         m_casino3dObjectViews.Add(view);
     }
 
-    public void AddMachineColliderComponent(GameObject target, string? btnName, Vector3? offset = null, Vector3? triggerSizeOffset = null, bool isCasino = false)
+    public void AddMachineColliderComponent(
+        GameObject target,
+        string? btnName,
+        Vector3? offset = null,
+        Vector3? triggerSizeOffset = null,
+        bool isCasino = false
+    )
     {
         target.Layer = LobbyLayers.Tap;
         var solid = target.AddComponent<BoxCollider>();
@@ -260,7 +272,12 @@ public abstract class CasinoBgViewAbstract : Component
         m_casino3dObjectViews.Add(view);
     }
 
-    public virtual void AddMachineMachineViewComponent(GameObject target, string machineName, bool bUseParentPos, int eventType)
+    public virtual void AddMachineMachineViewComponent(
+        GameObject target,
+        string machineName,
+        bool bUseParentPos,
+        int eventType
+    )
     {
         var type = MachineNameToType(machineName);
         var game = ServerDataManager.I?.onlineGameList.FirstOrDefault(g => g.type == type);
@@ -307,7 +324,10 @@ public abstract class CasinoBgViewAbstract : Component
 
     public void changeDaifugoSittingPoses()
     {
-        if (!m_casinoMachinePlayerNodeMap.TryGetValue(OnlineGame.Type.Daifugo, out var daifugo) || !m_casinoMachinePlayerNodeMap.TryGetValue(OnlineGame.Type.Baccarat, out var baccarat))
+        if (
+            !m_casinoMachinePlayerNodeMap.TryGetValue(OnlineGame.Type.Daifugo, out var daifugo)
+            || !m_casinoMachinePlayerNodeMap.TryGetValue(OnlineGame.Type.Baccarat, out var baccarat)
+        )
             return;
         baccarat.AddRange(daifugo);
         daifugo.Clear();
@@ -359,8 +379,15 @@ public abstract class CasinoBgViewAbstract : Component
                 pool.RemoveAt(pick);
                 var chip = GameObject.Instantiate(m_resDropChips, spot);
                 chip.Name = "DropChip";
-                chip.Transform.LocalPosition = new Vector3((float)(m_random.NextDouble() - 0.5), 0, (float)(m_random.NextDouble() - 0.5));
-                chip.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 30f * m_random.Next(12) * MathF.PI / 180f);
+                chip.Transform.LocalPosition = new Vector3(
+                    (float)(m_random.NextDouble() - 0.5),
+                    0,
+                    (float)(m_random.NextDouble() - 0.5)
+                );
+                chip.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(
+                    Vector3.UnitY,
+                    30f * m_random.Next(12) * MathF.PI / 180f
+                );
                 chip.Transform.LocalScale = Vector3.One;
                 var view = chip.GetComponent<DropChipView>()!;
                 view.setData(info);
@@ -409,9 +436,11 @@ public abstract class CasinoBgViewAbstract : Component
     }
 
     /// <summary>Shows or hides the monitor of a game type (1 to 10) with the programme of a room level.</summary>
-    public void ShowMonitor(OnlineGame.Type type, bool show, int roomLevel, bool winRanking) => FindMonitor(type)?.Show(show, type, roomLevel, winRanking);
+    public void ShowMonitor(OnlineGame.Type type, bool show, int roomLevel, bool winRanking) =>
+        FindMonitor(type)?.Show(show, type, roomLevel, winRanking);
 
-    public void AddCulling3DObject(Transform trans, float distance) => m_cullingObjects.Add(new CullingInfo(trans, distance));
+    public void AddCulling3DObject(Transform trans, float distance) =>
+        m_cullingObjects.Add(new CullingInfo(trans, distance));
 
     public void RemoveCulling3DObject(Transform trans) => m_cullingObjects.RemoveAll(c => c.obj == trans);
 

@@ -54,7 +54,11 @@ public sealed class CasinoCamera : Component
         m_walkFlag = false;
         m_cameraMoveFlag = false;
         Transform.Position = m_startPos;
-        Transform.Rotation = Quaternion.CreateFromYawPitchRoll(m_startRot.Y * MathF.PI / 180f, m_startRot.X * MathF.PI / 180f, m_startRot.Z * MathF.PI / 180f);
+        Transform.Rotation = Quaternion.CreateFromYawPitchRoll(
+            m_startRot.Y * MathF.PI / 180f,
+            m_startRot.X * MathF.PI / 180f,
+            m_startRot.Z * MathF.PI / 180f
+        );
         m_touchTimer = 0f;
         m_beforePos = Transform.Position;
     }
@@ -92,8 +96,15 @@ public sealed class CasinoCamera : Component
         // The mouse form: the screen's centre and the pointer stand for the two fingers while the secondary button is held.
         if (!InputState.IsHeld(1) && !InputState.IsReleased(1))
             return false;
-        var phase = InputState.IsPressed(1) ? Phase.Began : InputState.IsReleased(1) ? Phase.Ended : InputState.Delta != Vector2.Zero ? Phase.Moved : Phase.None;
-        float d = MathF.Max(1f, Vector2.Distance(new Vector2(Screen.Width / 2f, Screen.Height / 2f), InputState.Position));
+        var phase =
+            InputState.IsPressed(1) ? Phase.Began
+            : InputState.IsReleased(1) ? Phase.Ended
+            : InputState.Delta != Vector2.Zero ? Phase.Moved
+            : Phase.None;
+        float d = MathF.Max(
+            1f,
+            Vector2.Distance(new Vector2(Screen.Width / 2f, Screen.Height / 2f), InputState.Position)
+        );
         switch (phase)
         {
             case Phase.Ended:

@@ -8,5 +8,6 @@ public class CasinoCharaAnimator : AnimatorAbstract
 {
     public override string animatorFormat => "CasinoChara_{0}";
     public override AssetBundleLabel label => AssetBundleLabel.Animations__CharacterV78__OnlineCasino;
-    public override PartialAssetBundleLabel partialLabel => PartialAssetBundleLabel.Animations__CharacterV78__OnlineCasino__;
+    public override PartialAssetBundleLabel partialLabel =>
+        PartialAssetBundleLabel.Animations__CharacterV78__OnlineCasino__;
 }

@@ -6,7 +6,9 @@ namespace Seabright.Game.Hall.Lobby;
 public sealed partial class CasinoCharaView
 {
     /// <summary>Half the name plate, and how far the emblem beside it reaches right of its middle, in the plate's measure.</summary>
-    internal const float PlateHalfWidth = 75f, PlateHalfHeight = 16f, EmblemReach = 125f;
+    internal const float PlateHalfWidth = 75f,
+        PlateHalfHeight = 16f,
+        EmblemReach = 125f;
 
     /// <summary>The frame in which the name plate was last put over the figure.</summary>
     private long m_platePlacedFrame = -1;
@@ -22,7 +24,12 @@ public sealed partial class CasinoCharaView
         && m_nameLabel is { GameObject.ActiveSelf: true };
 
     /// <summary>The name plate's box where it was placed this frame, with the emblem beside it when one shows.</summary>
-    internal OverlayBox PlateBox() => PlateBoxAt(m_nameRoot!.Transform.Position, m_nameRoot.Transform.LossyScale, m_emblemRoot is { ActiveSelf: true });
+    internal OverlayBox PlateBox() =>
+        PlateBoxAt(
+            m_nameRoot!.Transform.Position,
+            m_nameRoot.Transform.LossyScale,
+            m_emblemRoot is { ActiveSelf: true }
+        );
 
     internal static OverlayBox PlateBoxAt(Vector3 at, Vector3 scale, bool emblem) =>
         new(
@@ -31,7 +38,8 @@ public sealed partial class CasinoCharaView
         );
 
     /// <summary>Half the quest balloon's button, and half its tail, in the balloon's measure.</summary>
-    internal const float BalloonHalfWidth = 85f, BalloonTailHalfWidth = 20f;
+    internal const float BalloonHalfWidth = 85f,
+        BalloonTailHalfWidth = 20f;
 
     /// <summary>The quest balloon's button, which slides sideways over its tail by the screen's edges.</summary>
     private Engine.Scene.Transform? m_balloonButton;
@@ -48,8 +56,15 @@ public sealed partial class CasinoCharaView
         if (scale <= 0f)
             return;
         var (left, right) = OverlayPlates.ScreenEdges(m_camera2d);
-        float x = m_objfukidashi.Transform.Position.X, half = BalloonHalfWidth * scale;
-        float shift = OverlayPlates.ShiftInside(x - half, x + half, left, right, (BalloonHalfWidth - BalloonTailHalfWidth) * scale);
+        float x = m_objfukidashi.Transform.Position.X,
+            half = BalloonHalfWidth * scale;
+        float shift = OverlayPlates.ShiftInside(
+            x - half,
+            x + half,
+            left,
+            right,
+            (BalloonHalfWidth - BalloonTailHalfWidth) * scale
+        );
         m_balloonButton.LocalPosition = m_balloonButton.LocalPosition with { X = shift / scale };
     }
 

@@ -28,7 +28,14 @@ public sealed partial class CasinoCharaView
         target.Transform.SetParent(root.Transform, keepWorldPose: false);
         target.Transform.LocalPosition = new Vector3(0, 1.25f, 0);
         view.m_nameTarget = target.Transform;
-        BuildPlate(root, out view.m_root2d, out view.m_nameRoot, out view.m_nameLabel, out view.m_emblemRoot, out view.m_emblemNum);
+        BuildPlate(
+            root,
+            out view.m_root2d,
+            out view.m_nameRoot,
+            out view.m_nameLabel,
+            out view.m_emblemRoot,
+            out view.m_emblemNum
+        );
         view.m_nameButton = view.m_nameRoot!.AddComponent<Button>();
         view.m_nameCollider = view.m_nameRoot.AddComponent<BoxCollider>();
         view.m_nameCollider.Size = new Vector3(160, 36, 0.2f);
@@ -50,7 +57,14 @@ public sealed partial class CasinoCharaView
     }
 
     /// <summary>The name plate shared with the player's own figure: a navy pill with the name, and the emblem count beside it; under every other part of the interface.</summary>
-    internal static void BuildPlate(GameObject root, out GameObject root2d, out GameObject nameRoot, out KitLabel name, out GameObject emblemRoot, out KitLabel emblemNum)
+    internal static void BuildPlate(
+        GameObject root,
+        out GameObject root2d,
+        out GameObject nameRoot,
+        out KitLabel name,
+        out GameObject emblemRoot,
+        out KitLabel emblemNum
+    )
     {
         root2d = new GameObject("Root2d", Templates.World) { Layer = Kit.Layer };
         root2d.Transform.SetParent(root.Transform, keepWorldPose: false);
@@ -58,7 +72,14 @@ public sealed partial class CasinoCharaView
         nameRoot = Kit.Child(root2d, "NameRoot");
         name = Kit.Label(nameRoot, null, (0, 0), 17, Color.White, width: 140, name: "Name");
         // The plate belongs to the name, so a figure without a name shows no empty plate.
-        var plate = Kit.Sprite(name.GameObject, KitArt.RoundName(16), (0, 0), (150, 32), new Color(0.07f, 0.16f, 0.27f, 0.82f), "Plate");
+        var plate = Kit.Sprite(
+            name.GameObject,
+            KitArt.RoundName(16),
+            (0, 0),
+            (150, 32),
+            new Color(0.07f, 0.16f, 0.27f, 0.82f),
+            "Plate"
+        );
         plate.Depth = name.Depth - 1;
         name.OutlineWidth = 2f;
         name.OutlineColor = KitColors.NavyBottom;
@@ -91,7 +112,13 @@ public sealed partial class CasinoCharaView
         var quad = shadow.AddComponent<ModelShadowView>();
         quad.m_width = 0.7f;
         quad.m_depth = 0.5f;
-        shadow.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("Transparent"), "lobby-chara-shadow") { Color = new Color(0f, 0f, 0f, 0.3f) };
+        shadow.AddComponent<MeshRenderer>().SharedMaterial = new Material(
+            Shader.Get("Transparent"),
+            "lobby-chara-shadow"
+        )
+        {
+            Color = new Color(0f, 0f, 0f, 0.3f),
+        };
         var view = root.Add<CharaModelView>();
         view.m_root = modelRoot;
         view.m_shadow = shadow;

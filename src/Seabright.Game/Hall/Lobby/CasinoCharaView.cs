@@ -167,7 +167,19 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
             Transform.LocalPosition = Vector3.Zero;
     }
 
-    public void InitAsync(OnlineGame.Type playingOnlineGameType, Camera? camera2d, Camera? camera3d, int charaResourceId, int uid, string? playerName, float speed, InstantiatedCallback? instantiatedAction, bool haveItem, bool putterDisable, int emblem)
+    public void InitAsync(
+        OnlineGame.Type playingOnlineGameType,
+        Camera? camera2d,
+        Camera? camera3d,
+        int charaResourceId,
+        int uid,
+        string? playerName,
+        float speed,
+        InstantiatedCallback? instantiatedAction,
+        bool haveItem,
+        bool putterDisable,
+        int emblem
+    )
     {
         InitAsync(speed);
         m_playingOnlineGameType = playingOnlineGameType;
@@ -179,14 +191,23 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         m_nameRoot?.SetActive(false);
         m_itemObjRef = null;
         if (playingOnlineGameType == OnlineGame.Type.PutterGolf)
-            Framework.Resources.BundleAssets.LoadAsync<GameObject>(PutterBundle, PutterAsset, t =>
-            {
-                if (!IsAlive)
-                    return;
-                m_itemObjRef = t;
-                if (m_model?.prefabModel is not null)
-                    HoldPutter();
-            }, _ => { }, false, PosType.TAIL, true, false);
+            Framework.Resources.BundleAssets.LoadAsync<GameObject>(
+                PutterBundle,
+                PutterAsset,
+                t =>
+                {
+                    if (!IsAlive)
+                        return;
+                    m_itemObjRef = t;
+                    if (m_model?.prefabModel is not null)
+                        HoldPutter();
+                },
+                _ => { },
+                false,
+                PosType.TAIL,
+                true,
+                false
+            );
         if (m_root3d is not null && Templates.Instantiate(ModelTemplatePath, m_root3d.Transform) is { } holder)
         {
             holder.Transform.LocalPosition = Vector3.Zero;
@@ -197,7 +218,14 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
 
     public void SetNpc(int modelId) => RefreshModelAsync(modelId, UID_NPC, null, null, true, 0);
 
-    public void RefreshModelAsync(int charaResourceId, int uid, string? playerName, InstantiatedCallback? instantiatedAction, bool haveItem, int emblem)
+    public void RefreshModelAsync(
+        int charaResourceId,
+        int uid,
+        string? playerName,
+        InstantiatedCallback? instantiatedAction,
+        bool haveItem,
+        int emblem
+    )
     {
         if (m_model is null)
             return;
@@ -228,7 +256,19 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
             _ => CharaModelView.ShaderKind.Outline,
         };
         var model = m_model;
-        model.RefreshModelAsync(charaResourceId, AnimatorType(), v => { if (IsAlive && ReferenceEquals(model, m_model)) ModelBuilt(); }, shader, -1, PosType.TAIL, false);
+        model.RefreshModelAsync(
+            charaResourceId,
+            AnimatorType(),
+            v =>
+            {
+                if (IsAlive && ReferenceEquals(model, m_model))
+                    ModelBuilt();
+            },
+            shader,
+            -1,
+            PosType.TAIL,
+            false
+        );
         // The sparkles some avatars carry swirl about the figure in the world, not on its name plate.
         if (m_root3d is not null)
             SetStirEffect(charaResourceId, m_root3d.Transform, false);
@@ -242,7 +282,9 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         {
             UID_TOPRANK or UID_RIVAL or UID_SECURITY_POLICE => typeof(CasinoCharaAnimator),
             UID_DEALER => t is 0 or 14 ? typeof(CasinoCharaAnimator) : typeof(CasinoDealerCharaAnimator),
-            _ when t == (int)OnlineGame.Type.PutterGolf => m_putterDisable ? typeof(CasinoPutterWaitCharaAnimator) : typeof(PutterGolfCharaAnimator),
+            _ when t == (int)OnlineGame.Type.PutterGolf => m_putterDisable
+                ? typeof(CasinoPutterWaitCharaAnimator)
+                : typeof(PutterGolfCharaAnimator),
             _ when t is >= 1 and <= 12 => typeof(CasinoSittingCharaAnimator),
             _ => typeof(CasinoCharaAnimator),
         };
@@ -260,10 +302,22 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         if (m_playingOnlineGameType == OnlineGame.Type.PutterGolf && !m_putterDisable)
             HoldPutter();
         else if (m_haveItem && m_model is { } model)
-            Resort.Visitors.CharaItemManager.Instance.CreateCharaItem(model, m_charaResourceId, false, null, true, false, StatueMaterial(model));
+            Resort.Visitors.CharaItemManager.Instance.CreateCharaItem(
+                model,
+                m_charaResourceId,
+                false,
+                null,
+                true,
+                false,
+                StatueMaterial(model)
+            );
         RefreshAnimator(m_playingOnlineGameType);
         // Seated guests rest on stools whose shadows the hall draws already; only figures on their feet cast their own.
-        if (m_model?.m_shadow is { } shadow && m_moveType == MoveType.Stay && (int)m_playingOnlineGameType is >= 1 and <= 12)
+        if (
+            m_model?.m_shadow is { } shadow
+            && m_moveType == MoveType.Stay
+            && (int)m_playingOnlineGameType is >= 1 and <= 12
+        )
             shadow.SetActive(false);
         m_instantiatedAction?.Invoke(this);
     }
@@ -271,7 +325,10 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
     // A statue's held items take the metal of the statue itself.
     private Material? StatueMaterial(CharaModelView model)
     {
-        if (m_playingOnlineGameType is not (OnlineGame.Type.StatueGold or OnlineGame.Type.StatueSilver or OnlineGame.Type.StatueBronze))
+        if (
+            m_playingOnlineGameType
+            is not (OnlineGame.Type.StatueGold or OnlineGame.Type.StatueSilver or OnlineGame.Type.StatueBronze)
+        )
             return null;
         var root = model.prefabModel?.Transform ?? model.Transform;
         foreach (var r in root.GameObject.GetComponentsInChildren<Renderer>(includeInactive: true))
@@ -283,7 +340,13 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
     /// <summary>A playing golfer takes the putter in the left hand, in place of whatever the model held.</summary>
     private void HoldPutter()
     {
-        if (m_playingOnlineGameType != OnlineGame.Type.PutterGolf || m_putterDisable || m_itemObjRef is null || m_model is null || m_charaItemTmp is { IsAlive: true })
+        if (
+            m_playingOnlineGameType != OnlineGame.Type.PutterGolf
+            || m_putterDisable
+            || m_itemObjRef is null
+            || m_model is null
+            || m_charaItemTmp is { IsAlive: true }
+        )
             return;
         var root = m_model.animatorAbstract?.Transform ?? m_model.Transform;
         if (FindHand(root) is not { } hand)
@@ -379,7 +442,11 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         if (t is >= 1 and <= 12)
         {
             if (m_model is not null)
-                m_model.Transform.LocalPosition = new Vector3(0, type == OnlineGame.Type.PutterGolf ? 0.25f : 0.190644f, 0);
+                m_model.Transform.LocalPosition = new Vector3(
+                    0,
+                    type == OnlineGame.Type.PutterGolf ? 0.25f : 0.190644f,
+                    0
+                );
             m_moveType = MoveType.Stay;
             PlayGame(type, dealer: false);
         }
@@ -410,7 +477,11 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
             case OnlineGame.Type.Roulette:
                 PlayRoulette(dealer);
                 break;
-            case OnlineGame.Type.DrawPoker or OnlineGame.Type.Baccarat or OnlineGame.Type.Blackjack or OnlineGame.Type.TexasHoldEm or OnlineGame.Type.Daifugo:
+            case OnlineGame.Type.DrawPoker
+            or OnlineGame.Type.Baccarat
+            or OnlineGame.Type.Blackjack
+            or OnlineGame.Type.TexasHoldEm
+            or OnlineGame.Type.Daifugo:
                 PlayPoker(dealer);
                 break;
             case OnlineGame.Type.Reversi:
@@ -608,7 +679,10 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
     {
         m_emblemRoot?.SetActive(count > 0);
         FitPlate(m_nameLabel, count > 0);
-        m_emblemNum?.SetRaw(Util.GetString("UNIT_KAKERU").Replace(" ", "", StringComparison.Ordinal) + count.ToString(CultureInfo.InvariantCulture));
+        m_emblemNum?.SetRaw(
+            Util.GetString("UNIT_KAKERU").Replace(" ", "", StringComparison.Ordinal)
+                + count.ToString(CultureInfo.InvariantCulture)
+        );
     }
 
     public void DispName(bool disp) => m_dispName = disp;
@@ -661,7 +735,12 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
 
     private void Plates()
     {
-        bool allowed = m_dispName && m_overlaysShown && m_camera2d is not null && m_camera3d is not null && Transform.Position.Z > m_camera3d.Transform.Position.Z;
+        bool allowed =
+            m_dispName
+            && m_overlaysShown
+            && m_camera2d is not null
+            && m_camera3d is not null
+            && Transform.Position.Z > m_camera3d.Transform.Position.Z;
         if (!allowed)
             m_root2d?.SetActive(false);
         else if (m_objfukidashi is not null)
@@ -746,7 +825,11 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
                     return;
                 m_animationSpeed = (Transform.LocalPosition - m_beforePos).LengthSquared() * 100f;
                 bool moving = m_animationSpeed > m_animationSpeedWalk;
-                animator.SetBool(m_animationSpeed >= m_animationSpeedRun ? "Run" : moving ? "Walk" : "Stand");
+                animator.SetBool(
+                    m_animationSpeed >= m_animationSpeedRun ? "Run"
+                    : moving ? "Walk"
+                    : "Stand"
+                );
                 RotItem(!moving);
                 break;
         }

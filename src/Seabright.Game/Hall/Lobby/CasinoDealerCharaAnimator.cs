@@ -8,7 +8,8 @@ public sealed class CasinoDealerCharaAnimator : AnimatorAbstract
 {
     public override string animatorFormat => "CasinoDealerChara_{0}";
     public override AssetBundleLabel label => AssetBundleLabel.Animations__CharacterV78__OnlineCasino;
-    public override PartialAssetBundleLabel partialLabel => PartialAssetBundleLabel.Animations__CharacterV78__OnlineCasino__;
+    public override PartialAssetBundleLabel partialLabel =>
+        PartialAssetBundleLabel.Animations__CharacterV78__OnlineCasino__;
 
     public void PlayPoker() => CasinoMotions.Play(this, "Poker", "PokerAction{0}", 3);
 

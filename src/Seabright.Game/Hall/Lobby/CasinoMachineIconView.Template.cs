@@ -24,7 +24,15 @@ public sealed partial class CasinoMachineIconView
         Kit.Sprite(list, KitArt.RoundName(14), (0, 26), (180, 96), KitColors.NavyTop, "Back");
         view.m_picture = Kit.Icon(list, KitIcons.Chip, (0, 28), 60);
         // A game's own picture, as its card on the wheel shows it; the statues, the VIP door and friend rooms keep their emblem.
-        view.m_gamePicture = Kit.Sprite(list, HallArt.Atlas, "machine_roulette", (0, 26), (112, 88), Color.White, "GamePicture");
+        view.m_gamePicture = Kit.Sprite(
+            list,
+            HallArt.Atlas,
+            "machine_roulette",
+            (0, 26),
+            (112, 88),
+            Color.White,
+            "GamePicture"
+        );
         view.m_gamePicture.GameObject.SetActive(false);
         view.m_title = Kit.Label(list, null, (0, -37), 20, Color.White, width: 176, name: "Title");
         view.m_title.OutlineWidth = 2f;
@@ -53,7 +61,12 @@ public sealed partial class CasinoMachineIconView
     private void Dress(OnlineGame.Type type, bool isVip, int eventType)
     {
         if (m_frame is not null)
-            m_frame.Color = type == OnlineGame.Type.Vip ? Color.Hex("#1a1a1a") : eventType == 1 ? KitColors.CoralDark : eventType == 2 ? Color.Hex("#6a2a86") : isVip ? KitColors.GoldDark : KitColors.NavyBottom;
+            m_frame.Color =
+                type == OnlineGame.Type.Vip ? Color.Hex("#1a1a1a")
+                : eventType == 1 ? KitColors.CoralDark
+                : eventType == 2 ? Color.Hex("#6a2a86")
+                : isVip ? KitColors.GoldDark
+                : KitColors.NavyBottom;
         string machine = OnlineGame.GetGameImageAssetName(type);
         bool ownPicture = machine.Length > 0 && HallArt.Atlas.Find(machine) is not null;
         if (ownPicture)
@@ -65,7 +78,8 @@ public sealed partial class CasinoMachineIconView
             m_picture.SpriteName = type switch
             {
                 OnlineGame.Type.FriendRoom or OnlineGame.Type.FriendRoomJoin => KitIcons.Person,
-                OnlineGame.Type.StatueGold or OnlineGame.Type.StatueSilver or OnlineGame.Type.StatueBronze => KitIcons.Trophy,
+                OnlineGame.Type.StatueGold or OnlineGame.Type.StatueSilver or OnlineGame.Type.StatueBronze =>
+                    KitIcons.Trophy,
                 OnlineGame.Type.Vip => KitIcons.Star,
                 OnlineGame.Type.Slot or OnlineGame.Type.MegaSlot or OnlineGame.Type.FiveReels => KitIcons.Star,
                 OnlineGame.Type.BoatRace => KitIcons.Ferry,

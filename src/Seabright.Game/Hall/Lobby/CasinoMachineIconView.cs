@@ -44,7 +44,14 @@ public sealed partial class CasinoMachineIconView : Component
         }
     }
 
-    public void Init(Camera? camera2d, Camera? camera3dRay, OnlineGame.Type type, string btnName, bool isVip, int eventType)
+    public void Init(
+        Camera? camera2d,
+        Camera? camera3dRay,
+        OnlineGame.Type type,
+        string btnName,
+        bool isVip,
+        int eventType
+    )
     {
         m_type = type;
         m_btnNameText = btnName;
@@ -65,7 +72,11 @@ public sealed partial class CasinoMachineIconView : Component
         m_buildingImage?.GameObject.SetActive(false);
         m_rewardPicture?.GameObject.SetActive(false);
         var reward = ServerDataManager.I?.casinoRewards.FirstOrDefault(r =>
-            r.game == (int)m_type && r.isNextOpen && r.playCount < r.requiredPlayCount && r.isLimited == (m_EventType != 0) && ShowsPicture(r.type)
+            r.game == (int)m_type
+            && r.isNextOpen
+            && r.playCount < r.requiredPlayCount
+            && r.isLimited == (m_EventType != 0)
+            && ShowsPicture(r.type)
         );
         if (reward is null)
         {
@@ -78,12 +89,24 @@ public sealed partial class CasinoMachineIconView : Component
             m_buildingImage.GameObject.SetActive(true);
         }
         LoadRewardPicture(reward);
-        m_playCountLabel?.SetRaw(Math.Max(0, reward.requiredPlayCount - reward.playCount).ToString(CultureInfo.InvariantCulture));
+        m_playCountLabel?.SetRaw(
+            Math.Max(0, reward.requiredPlayCount - reward.playCount).ToString(CultureInfo.InvariantCulture)
+        );
         if (m_achievementRoot is not null)
         {
             m_achievementRoot.Transform.LocalScale = System.Numerics.Vector3.Zero;
             m_achievementRoot.SetActive(true);
-            Engine.Tweens.HashTween.ScaleTo(m_achievementRoot, Engine.Tweens.TweenArgs.Of("scale", System.Numerics.Vector3.One, "time", 0.3f, "easetype", "easeOutBack"));
+            Engine.Tweens.HashTween.ScaleTo(
+                m_achievementRoot,
+                Engine.Tweens.TweenArgs.Of(
+                    "scale",
+                    System.Numerics.Vector3.One,
+                    "time",
+                    0.3f,
+                    "easetype",
+                    "easeOutBack"
+                )
+            );
         }
         return true;
     }
@@ -114,7 +137,14 @@ public sealed partial class CasinoMachineIconView : Component
     public static System.Numerics.Vector2 FitWidth(float width, float pictureWidth, float pictureHeight) =>
         pictureWidth <= 0 ? new(width, width) : new(width, MathF.Floor(width * pictureHeight / pictureWidth));
 
-    private static bool ShowsPicture(Reward.Type type) => type is Reward.Type.Building or Reward.Type.Decoration or Reward.Type.Bus or Reward.Type.PlaneFerry or Reward.Type.Item or Reward.Type.Avatar;
+    private static bool ShowsPicture(Reward.Type type) =>
+        type
+            is Reward.Type.Building
+                or Reward.Type.Decoration
+                or Reward.Type.Bus
+                or Reward.Type.PlaneFerry
+                or Reward.Type.Item
+                or Reward.Type.Avatar;
 
     private static string RewardIcon(Reward.Type type) =>
         type switch

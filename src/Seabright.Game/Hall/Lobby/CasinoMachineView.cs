@@ -28,7 +28,15 @@ public sealed class CasinoMachineView : Casino3DObjectView
     public CasinoMachineIconView? eventIconView => m_eventIconView;
     public Transform? iconParent => m_iconParent;
 
-    public void Init(Camera? camera2d, Camera? camera3dRay, OnlineGame.Type type, string btnName, Transform iconParent, bool isVip, Vector3? offset)
+    public void Init(
+        Camera? camera2d,
+        Camera? camera3dRay,
+        OnlineGame.Type type,
+        string btnName,
+        Transform iconParent,
+        bool isVip,
+        Vector3? offset
+    )
     {
         Init(camera2d, camera3dRay, Kind.Machine, null, null);
         if (offset is { } o)
@@ -89,14 +97,32 @@ public sealed class CasinoMachineView : Casino3DObjectView
         }
         if (m_iconParent is null)
             return;
-        var games = (ServerDataManager.I?.onlineGameList ?? []).Where(g => g.type == m_type && (m_eventType == 2 ? g.HasExtraRoom : !g.HasExtraRoom)).ToList();
-        if (games.Count == 0 && m_type is not (OnlineGame.Type.StatueGold or OnlineGame.Type.StatueSilver or OnlineGame.Type.StatueBronze or OnlineGame.Type.Vip))
+        var games = (ServerDataManager.I?.onlineGameList ?? [])
+            .Where(g => g.type == m_type && (m_eventType == 2 ? g.HasExtraRoom : !g.HasExtraRoom))
+            .ToList();
+        if (
+            games.Count == 0
+            && m_type
+                is not (
+                    OnlineGame.Type.StatueGold
+                    or OnlineGame.Type.StatueSilver
+                    or OnlineGame.Type.StatueBronze
+                    or OnlineGame.Type.Vip
+                )
+        )
             return;
         bool tutorialEnded = TutorialManager.IsEndTutorial();
         bool hasEvent = tutorialEnded && games.Any(g => g.HasEventRoom);
-        bool hasFriend = tutorialEnded && (ServerDataManager.I?.CanEnterFriendRoom() ?? false) && games.Any(g => g.HasFriendRoom);
-        string mainName = m_eventType != 0 ? string.Format(CultureInfo.InvariantCulture, "{0}_{1}_0_{2}", m_btnName, games.Count, m_eventType) : m_btnName;
-        float mainX = hasEvent != hasFriend ? 0f : hasEvent && hasFriend ? 0f : 106f;
+        bool hasFriend =
+            tutorialEnded && (ServerDataManager.I?.CanEnterFriendRoom() ?? false) && games.Any(g => g.HasFriendRoom);
+        string mainName =
+            m_eventType != 0
+                ? string.Format(CultureInfo.InvariantCulture, "{0}_{1}_0_{2}", m_btnName, games.Count, m_eventType)
+                : m_btnName;
+        float mainX =
+            hasEvent != hasFriend ? 0f
+            : hasEvent && hasFriend ? 0f
+            : 106f;
         m_iconView = MakeTile(mainX);
         m_iconView.Init(m_camera2d, m_camera3dRay, m_type, mainName, m_isVip, m_eventType);
         m_iconView.Refresh();
@@ -104,7 +130,14 @@ public sealed class CasinoMachineView : Casino3DObjectView
         if (hasFriend)
         {
             m_friendIconView = MakeTile(h);
-            m_friendIconView.Init(m_camera2d, m_camera3dRay, OnlineGame.Type.FriendRoom, CasinoBgViewAbstract.BtnMachineFriendRoom, m_isVip, 0);
+            m_friendIconView.Init(
+                m_camera2d,
+                m_camera3dRay,
+                OnlineGame.Type.FriendRoom,
+                CasinoBgViewAbstract.BtnMachineFriendRoom,
+                m_isVip,
+                0
+            );
         }
         if (hasEvent)
         {

@@ -31,9 +31,16 @@ public sealed partial class CasinoMonitorView : Component
     /// <summary>Button names of game types 1 to 10.</summary>
     public static readonly string[] m_btnTable =
     [
-        CasinoBgViewAbstract.BtnMachineRoulette, CasinoBgViewAbstract.BtnMachinePoker, CasinoBgViewAbstract.BtnMachineSlot, CasinoBgViewAbstract.BtnMachineBakara,
-        CasinoBgViewAbstract.BtnMachineReversi, CasinoBgViewAbstract.BtnMachineGolf, CasinoBgViewAbstract.BtnMachineBlackjack, CasinoBgViewAbstract.BtnMachineTexasHoldEm,
-        CasinoBgViewAbstract.BtnMachineFiveReels, CasinoBgViewAbstract.BtnMachineDaifugo,
+        CasinoBgViewAbstract.BtnMachineRoulette,
+        CasinoBgViewAbstract.BtnMachinePoker,
+        CasinoBgViewAbstract.BtnMachineSlot,
+        CasinoBgViewAbstract.BtnMachineBakara,
+        CasinoBgViewAbstract.BtnMachineReversi,
+        CasinoBgViewAbstract.BtnMachineGolf,
+        CasinoBgViewAbstract.BtnMachineBlackjack,
+        CasinoBgViewAbstract.BtnMachineTexasHoldEm,
+        CasinoBgViewAbstract.BtnMachineFiveReels,
+        CasinoBgViewAbstract.BtnMachineDaifugo,
     ];
 
     private GameObject? m_monitor;
@@ -66,27 +73,36 @@ public sealed partial class CasinoMonitorView : Component
     }
 
     public void Init() =>
-        BundleAssets.LoadAsync<GameObject>(BundleLabel, "Monitor", template =>
-        {
-            if (!IsAlive || m_monitor is not null)
-                return;
-            var model = GameObject.Instantiate(template, Transform);
-            model.Name = "Monitor";
-            model.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-            Util.RefreshShader(model);
-            model.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
-            m_monitor = model;
-            // The screen is the renderer that shows a programme's picture ("moni_" in its name) as the model comes.
-            m_screens.AddRange(Renderers("moni_"));
-            setTextureList(0, false);
-            m_idx = m_textureList.Count > 0 ? GameRandom.Range(0, m_textureList.Count) : 0;
-            m_textureChange = StartRoutine(TextureChange());
-            Show(false, OnlineGame.Type.Roulette, 0, false);
-            // A lobby that showed the monitor while its model was on its way gets what it asked for now.
-            if (m_requested is { } asked)
-                Show(asked.Show, asked.Type, asked.No, asked.WinRanking);
-            m_requested = null;
-        }, _ => { }, false, PosType.TAIL, true, false);
+        BundleAssets.LoadAsync<GameObject>(
+            BundleLabel,
+            "Monitor",
+            template =>
+            {
+                if (!IsAlive || m_monitor is not null)
+                    return;
+                var model = GameObject.Instantiate(template, Transform);
+                model.Name = "Monitor";
+                model.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+                Util.RefreshShader(model);
+                model.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+                m_monitor = model;
+                // The screen is the renderer that shows a programme's picture ("moni_" in its name) as the model comes.
+                m_screens.AddRange(Renderers("moni_"));
+                setTextureList(0, false);
+                m_idx = m_textureList.Count > 0 ? GameRandom.Range(0, m_textureList.Count) : 0;
+                m_textureChange = StartRoutine(TextureChange());
+                Show(false, OnlineGame.Type.Roulette, 0, false);
+                // A lobby that showed the monitor while its model was on its way gets what it asked for now.
+                if (m_requested is { } asked)
+                    Show(asked.Show, asked.Type, asked.No, asked.WinRanking);
+                m_requested = null;
+            },
+            _ => { },
+            false,
+            PosType.TAIL,
+            true,
+            false
+        );
 
     private (bool Show, OnlineGame.Type Type, int No, bool WinRanking)? m_requested;
 
@@ -137,7 +153,11 @@ public sealed partial class CasinoMonitorView : Component
     private IEnumerable<MeshRenderer> Renderers(string textureNamePart) =>
         m_monitor is null
             ? []
-            : m_monitor.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.SharedMaterial?.MainTexture?.Name.Contains(textureNamePart, StringComparison.Ordinal) == true);
+            : m_monitor
+                .GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+                .Where(r =>
+                    r.SharedMaterial?.MainTexture?.Name.Contains(textureNamePart, StringComparison.Ordinal) == true
+                );
 
     private readonly List<MeshRenderer> m_screens = [];
 

@@ -26,7 +26,14 @@ public sealed partial class CasinoPlayerView
         target.Transform.SetParent(root.Transform, keepWorldPose: false);
         target.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
         view.m_nameTarget = target.Transform;
-        CasinoCharaView.BuildPlate(root, out view.m_root2d, out var nameRoot, out var name, out var emblemRoot, out var emblemNum);
+        CasinoCharaView.BuildPlate(
+            root,
+            out view.m_root2d,
+            out var nameRoot,
+            out var name,
+            out var emblemRoot,
+            out var emblemNum
+        );
         view.m_nameRoot = nameRoot;
         view.m_nameText = name;
         view.m_emblemRoot = emblemRoot;

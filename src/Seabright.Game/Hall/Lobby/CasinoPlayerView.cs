@@ -71,14 +71,24 @@ public sealed partial class CasinoPlayerView : PlayerView
 
     protected override void OnCreate() => m_root2d?.SetActive(false);
 
-    public void InitAsync(OnlineGame.Type playingOnlineGameType, Camera? camera2d, Camera? camera3d, int charaResourceId, float speed, Action<CasinoPlayerView>? instantiatedAction)
+    public void InitAsync(
+        OnlineGame.Type playingOnlineGameType,
+        Camera? camera2d,
+        Camera? camera3d,
+        int charaResourceId,
+        float speed,
+        Action<CasinoPlayerView>? instantiatedAction
+    )
     {
         m_playingOnlineGameType = playingOnlineGameType;
         m_camera2d = camera2d;
         m_camera3d = camera3d;
         if (speed != 0)
             m_walkSpeed = speed;
-        if (m_root3d is not null && Templates.Instantiate(CasinoCharaView.ModelTemplatePath, m_root3d.Transform) is { } holder)
+        if (
+            m_root3d is not null
+            && Templates.Instantiate(CasinoCharaView.ModelTemplatePath, m_root3d.Transform) is { } holder
+        )
         {
             holder.Transform.LocalPosition = Vector3.Zero;
             m_model = holder.GetComponent<CharaModelView>();
@@ -105,7 +115,15 @@ public sealed partial class CasinoPlayerView : PlayerView
                 m_root2d?.SetActive(true);
                 m_ready = true;
                 m_itemsForward = null;
-                Resort.Visitors.CharaItemManager.Instance.CreateCharaItem(model, charaResourceId, false, null, true, false, null);
+                Resort.Visitors.CharaItemManager.Instance.CreateCharaItem(
+                    model,
+                    charaResourceId,
+                    false,
+                    null,
+                    true,
+                    false,
+                    null
+                );
                 instantiatedAction?.Invoke(this);
                 m_casinoCharaAnimator = model.animatorAbstract as CasinoCharaAnimator;
                 m_casinoCharaAnimator?.SetBool("Stand");
@@ -164,7 +182,11 @@ public sealed partial class CasinoPlayerView : PlayerView
         if (step.LengthSquared() > 0)
         {
             var look = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(step.X, step.Z));
-            Transform.Rotation = Quaternion.Lerp(Transform.Rotation, look, Math.Clamp(m_rotateSpeed * Time.DeltaTime, 0f, 1f));
+            Transform.Rotation = Quaternion.Lerp(
+                Transform.Rotation,
+                look,
+                Math.Clamp(m_rotateSpeed * Time.DeltaTime, 0f, 1f)
+            );
         }
         if (m_characterController is not null)
             m_characterController.Move(step with { Y = step.Y - 0.02f });
@@ -195,7 +217,10 @@ public sealed partial class CasinoPlayerView : PlayerView
     {
         m_emblemRoot?.SetActive(count > 0);
         CasinoCharaView.FitPlate(m_nameText, count > 0);
-        m_emblemNum?.SetRaw(Util.GetString("UNIT_KAKERU").Replace(" ", "", StringComparison.Ordinal) + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        m_emblemNum?.SetRaw(
+            Util.GetString("UNIT_KAKERU").Replace(" ", "", StringComparison.Ordinal)
+                + count.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
     }
 
     public void Show2D(bool show) => m_nameRoot?.SetActive(show);
@@ -206,7 +231,11 @@ public sealed partial class CasinoPlayerView : PlayerView
         box = default;
         if (m_root2d is not { ActiveInHierarchy: true } || m_nameRoot is not { ActiveSelf: true } root)
             return false;
-        box = CasinoCharaView.PlateBoxAt(root.Transform.Position, root.Transform.LossyScale, m_emblemRoot is { ActiveSelf: true });
+        box = CasinoCharaView.PlateBoxAt(
+            root.Transform.Position,
+            root.Transform.LossyScale,
+            m_emblemRoot is { ActiveSelf: true }
+        );
         return true;
     }
 
@@ -222,7 +251,13 @@ public sealed partial class CasinoPlayerView : PlayerView
     protected override void OnLateFrame()
     {
         bool placed = false;
-        if (m_camera2d is not null && m_camera3d is not null && m_nameRoot is { ActiveSelf: true } && m_nameTarget is not null && Transform.Position.Z > m_camera3d.Transform.Position.Z)
+        if (
+            m_camera2d is not null
+            && m_camera3d is not null
+            && m_nameRoot is { ActiveSelf: true }
+            && m_nameTarget is not null
+            && Transform.Position.Z > m_camera3d.Transform.Position.Z
+        )
         {
             var p = m_camera3d.WorldToScreenPoint(m_nameTarget.Position);
             var q = m_camera2d.ScreenToWorldPoint(p);

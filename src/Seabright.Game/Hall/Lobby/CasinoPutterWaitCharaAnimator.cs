@@ -8,7 +8,8 @@ public sealed class CasinoPutterWaitCharaAnimator : AnimatorAbstract
 {
     public override string animatorFormat => "CasinoPutterWaitChara_{0}";
     public override AssetBundleLabel label => AssetBundleLabel.Animations__CharacterV78__OnlineCasino;
-    public override PartialAssetBundleLabel partialLabel => PartialAssetBundleLabel.Animations__CharacterV78__OnlineCasino__;
+    public override PartialAssetBundleLabel partialLabel =>
+        PartialAssetBundleLabel.Animations__CharacterV78__OnlineCasino__;
 
     public void Wait() => SetBool("Wait");
 

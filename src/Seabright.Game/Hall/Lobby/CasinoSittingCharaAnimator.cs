@@ -8,7 +8,8 @@ public sealed class CasinoSittingCharaAnimator : AnimatorAbstract
 {
     public override string animatorFormat => "CasinoSittingChara_{0}";
     public override AssetBundleLabel label => AssetBundleLabel.Animations__CharacterV78__OnlineCasino;
-    public override PartialAssetBundleLabel partialLabel => PartialAssetBundleLabel.Animations__CharacterV78__OnlineCasino__;
+    public override PartialAssetBundleLabel partialLabel =>
+        PartialAssetBundleLabel.Animations__CharacterV78__OnlineCasino__;
 
     public void PlaySlot() => CasinoMotions.Play(this, "Slot", "SlotAction{0}", 4);
 

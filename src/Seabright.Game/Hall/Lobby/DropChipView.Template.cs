@@ -66,6 +66,10 @@ public sealed partial class DropChipView
     /// <summary>Turns the sparkle slowly so the chip catches the eye.</summary>
     private sealed class Spin : Component
     {
-        protected override void OnFrame() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2f * Engine.Runtime.Time.DeltaTime);
+        protected override void OnFrame() =>
+            Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(
+                Vector3.UnitY,
+                2f * Engine.Runtime.Time.DeltaTime
+            );
     }
 }

@@ -87,7 +87,12 @@ public sealed class HallFeildCamera : Component
         (Transform.Parent ?? Transform).EulerAngles = new Vector3(49.00065f, 45f, 0f);
         var p = Transform.LocalPosition;
         m_rect = new Rect(p.X - s * a, p.Y - s, 2f * s * a, 2f * s);
-        m_arrowRect = new Rect(p.X - m_arrowRect.Width / 2f, p.Y - m_arrowRect.Height / 2f, m_arrowRect.Width, m_arrowRect.Height);
+        m_arrowRect = new Rect(
+            p.X - m_arrowRect.Width / 2f,
+            p.Y - m_arrowRect.Height / 2f,
+            m_arrowRect.Width,
+            m_arrowRect.Height
+        );
         m_pinchFlag = false;
     }
 
@@ -113,7 +118,11 @@ public sealed class HallFeildCamera : Component
         phase = Phase.None;
         if (!InputState.IsHeld(1) && !InputState.IsReleased(1))
             return false;
-        phase = InputState.IsPressed(1) ? Phase.Began : InputState.IsReleased(1) ? Phase.Ended : InputState.Delta != Vector2.Zero ? Phase.Moved : Phase.None;
+        phase =
+            InputState.IsPressed(1) ? Phase.Began
+            : InputState.IsReleased(1) ? Phase.Ended
+            : InputState.Delta != Vector2.Zero ? Phase.Moved
+            : Phase.None;
         return true;
     }
 
@@ -163,7 +172,10 @@ public sealed class HallFeildCamera : Component
         if (m_state != State.Slide)
             phase = InputState.Pressed ? Phase.Began : Phase.None;
         else
-            phase = InputState.Released ? Phase.Ended : InputState.Held ? (InputState.Delta != Vector2.Zero ? Phase.Moved : Phase.None) : Phase.Ended;
+            phase =
+                InputState.Released ? Phase.Ended
+                : InputState.Held ? (InputState.Delta != Vector2.Zero ? Phase.Moved : Phase.None)
+                : Phase.Ended;
         var at = InputState.Position;
         switch (phase)
         {

@@ -42,13 +42,22 @@ public static class HallFloorPlan
     public static readonly Vector3 PlayerStart = new(0f, 0f, 0.5f);
 
     /// <summary>The cashier's counter: its centre and size (the tappable box of the background template).</summary>
-    public static readonly (Vector3 At, Vector3 Size) Cashier = (new Vector3(-11.5f, 0.425f, 1.5f), new Vector3(4.4f, 0.85f, 1.2f));
+    public static readonly (Vector3 At, Vector3 Size) Cashier = (
+        new Vector3(-11.5f, 0.425f, 1.5f),
+        new Vector3(4.4f, 0.85f, 1.2f)
+    );
 
     /// <summary>The doors back to the resort, in the front wall.</summary>
-    public static readonly (Vector3 At, Vector3 Size) ResortDoor = (new Vector3(0f, 1.3f, Front + 0.6f), new Vector3(4.2f, 2.6f, 1.2f));
+    public static readonly (Vector3 At, Vector3 Size) ResortDoor = (
+        new Vector3(0f, 1.3f, Front + 0.6f),
+        new Vector3(4.2f, 2.6f, 1.2f)
+    );
 
     /// <summary>The bar along the right of the entrance.</summary>
-    public static readonly (Vector3 At, Vector3 Size) Bar = (new Vector3(11.5f, 0.425f, 1.5f), new Vector3(5.2f, 0.85f, 1.1f));
+    public static readonly (Vector3 At, Vector3 Size) Bar = (
+        new Vector3(11.5f, 0.425f, 1.5f),
+        new Vector3(5.2f, 0.85f, 1.1f)
+    );
 
     /// <summary>The step behind the cashier's counter and the bar, on which their staff stand to be seen over them.</summary>
     public const float StaffStep = 0.55f;
@@ -90,7 +99,8 @@ public static class HallFloorPlan
     ];
 
     /// <summary>Pillars holding the ceiling, clear of the tables.</summary>
-    public static IReadOnlyList<Vector3> Pillars { get; } = [new(-11f, 0, 6f), new(11f, 0, 38f), new(-11f, 0, 38f), new(11f, 0, -2.5f), new(-11f, 0, -2.5f)];
+    public static IReadOnlyList<Vector3> Pillars { get; } =
+    [new(-11f, 0, 6f), new(11f, 0, 38f), new(-11f, 0, 38f), new(11f, 0, -2.5f), new(-11f, 0, -2.5f)];
 
     /// <summary>The first alternative of the hall's slot machine name pattern.</summary>
     public const string SlotName = "surotto_03_surotto_kobetu1_lambert47";
@@ -221,12 +231,18 @@ public static class HallFloorPlan
                 Piece.Roulette => ("rou", Arc(5, 1.3f, 150)),
                 Piece.Poker => ("po", Arc(4, 1.3f, 130)),
                 Piece.SicBo => ("si", Arc(4, 1.4f, 130)),
-                Piece.Slot when t.Group.Contains("jk_GP", StringComparison.Ordinal) => ("jk", new[] { new Vector3(0, 0, -0.85f) }),
+                Piece.Slot when t.Group.Contains("jk_GP", StringComparison.Ordinal) => (
+                    "jk",
+                    new[] { new Vector3(0, 0, -0.85f) }
+                ),
                 Piece.Slot when t.Group.Contains("sul_GP2", StringComparison.Ordinal) => ("", Array.Empty<Vector3>()),
                 Piece.Slot => ("slot", new[] { new Vector3(0, 0, -0.85f) }),
                 Piece.MegaSlot => ("ms", new[] { new Vector3(-0.6f, 0, -2.2f), new Vector3(0.6f, 0, -2.2f) }),
                 Piece.Reversi => ("re", new[] { new Vector3(0, 0, -1.05f), new Vector3(0, 0, 1.05f) }),
-                Piece.Golf => ("go", new[] { new Vector3(-2.2f, 0, -0.4f), new Vector3(2.4f, 0, -2.6f), new Vector3(3.3f, 0, -2.6f) }),
+                Piece.Golf => (
+                    "go",
+                    new[] { new Vector3(-2.2f, 0, -0.4f), new Vector3(2.4f, 0, -2.6f), new Vector3(3.3f, 0, -2.6f) }
+                ),
                 _ => ("", Array.Empty<Vector3>()),
             };
             var turn = Matrix4x4.CreateRotationY(t.Yaw * MathF.PI / 180f);

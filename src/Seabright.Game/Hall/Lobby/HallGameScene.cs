@@ -109,7 +109,10 @@ public sealed partial class HallGameScene : Component
         var plane = planeObject.AddComponent<SimplePlane>();
         plane.width = 512f;
         plane.height = 320f;
-        planeObject.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("Unlit"), "hall game scene") { MainTexture = camera.Target };
+        planeObject.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("Unlit"), "hall game scene")
+        {
+            MainTexture = camera.Target,
+        };
         scene.m_simplePlane = plane;
         // Crisp while it plays; blurred (the engine's blur of the picture) as it goes.
         scene.m_outlineShader = Shader.Get("Unlit");
@@ -121,5 +124,17 @@ public sealed partial class HallGameScene : Component
     }
 
     private static AnimationClip Fade(string name, float from, float to) =>
-        new AnimationClip { Name = name, Wrap = ClipWrap.Once, Curves = [new CurveBinding("", nameof(HallGameScene) + "." + nameof(m_alpha), AnimationCurve.Through([(0f, from), (0.4f, to)]))] }.Seal();
+        new AnimationClip
+        {
+            Name = name,
+            Wrap = ClipWrap.Once,
+            Curves =
+            [
+                new CurveBinding(
+                    "",
+                    nameof(HallGameScene) + "." + nameof(m_alpha),
+                    AnimationCurve.Through([(0f, from), (0.4f, to)])
+                ),
+            ],
+        }.Seal();
 }

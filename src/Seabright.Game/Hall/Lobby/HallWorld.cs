@@ -40,6 +40,7 @@ public sealed class HallWorld : Component
             foreach (var view in m_bg.casino3dObjectViews)
                 view.ShowOverlays(shown);
     }
+
     public CasinoAIManager? ai => m_ai;
     public CasinoPlayerView? player => m_player;
     public PlayerHandleTouchEvent? input => m_input;
@@ -49,7 +50,17 @@ public sealed class HallWorld : Component
     /// <summary>The stick's scale under the interface root.</summary>
     public const float StickScale = 0.66f;
 
-    public static HallWorld Attach(GameObject host, CasinoBgView bg, Camera? camera2d, Camera? camera3d, Transform world3d, Transform? characterRoot, Transform? uiRoot, GameObject cameraObject, Vector3 start)
+    public static HallWorld Attach(
+        GameObject host,
+        CasinoBgView bg,
+        Camera? camera2d,
+        Camera? camera3d,
+        Transform world3d,
+        Transform? characterRoot,
+        Transform? uiRoot,
+        GameObject cameraObject,
+        Vector3 start
+    )
     {
         var world = host.GetComponent<HallWorld>() ?? host.AddComponent<HallWorld>();
         world.m_bg = bg;
@@ -63,7 +74,9 @@ public sealed class HallWorld : Component
         {
             stickObject.Transform.LocalScale = new Vector3(StickScale);
             world.m_stick = stickObject.GetComponent<VirtualStick>();
-            int manualHeight = uiRoot.GameObject.GetComponentInParent<UI.ScreenFit.CasinoUIRoot>()?.manualHeight ?? UI.ScreenFit.Aspect.contentHeight;
+            int manualHeight =
+                uiRoot.GameObject.GetComponentInParent<UI.ScreenFit.CasinoUIRoot>()?.manualHeight
+                ?? UI.ScreenFit.Aspect.contentHeight;
             if (world.m_stick is { } stick)
             {
                 stick.FitScreen(manualHeight, StickScale);
@@ -103,12 +116,24 @@ public sealed class HallWorld : Component
             then();
             return;
         }
-        resources.LoadAsync<object>(ControllersBundle, "", _ => then(), _ => then(), null, unloadAssetBundle: false, posType: Assets.PosType.HEAD, addRef: true, unloadImmediate: false);
+        resources.LoadAsync<object>(
+            ControllersBundle,
+            "",
+            _ => then(),
+            _ => then(),
+            null,
+            unloadAssetBundle: false,
+            posType: Assets.PosType.HEAD,
+            addRef: true,
+            unloadImmediate: false
+        );
     }
 
     /// <summary>Where the guards stand: aside from the VIP door once it is open to the player, in front of it until then.</summary>
     public static IReadOnlyList<Transform> GuardPoses(CasinoBgView bg) =>
-        OnlineCasinoControllerAbstract.IsTutorialVipRoomOpen() && bg.securityPolicePosesVipOpen.Count > 0 ? bg.securityPolicePosesVipOpen : bg.securityPolicePoses;
+        OnlineCasinoControllerAbstract.IsTutorialVipRoomOpen() && bg.securityPolicePosesVipOpen.Count > 0
+            ? bg.securityPolicePosesVipOpen
+            : bg.securityPolicePoses;
 
     private void Populate(Transform characterRoot)
     {
@@ -163,7 +188,11 @@ public sealed class HallWorld : Component
 
     private Quests.CasinoQuestCharaPopup? QuestPopup()
     {
-        if (m_questPopup is null && m_uiRoot is not null && Templates.Instantiate(Quests.CasinoQuestCharaPopup.TemplatePath, m_uiRoot) is { } popup)
+        if (
+            m_questPopup is null
+            && m_uiRoot is not null
+            && Templates.Instantiate(Quests.CasinoQuestCharaPopup.TemplatePath, m_uiRoot) is { } popup
+        )
         {
             popup.Transform.LocalPosition = new Vector3(0, 0, -40);
             m_questPopup = popup.GetComponent<Quests.CasinoQuestCharaPopup>()!;

@@ -37,17 +37,26 @@ public static class MonitorWinners
 
     /// <summary>Asks the server and gives each shown monitor its picture.</summary>
     public static void Request(CasinoBgViewAbstract bg) =>
-        NetworkManager.I?.Get(Path, null, null, res =>
-        {
-            if (!bg.IsAlive)
-                return;
-            var lists = Parse(res);
-            for (var type = OnlineGame.Type.Roulette; type <= OnlineGame.Type.Daifugo; type++)
-                if (bg.FindMonitor(type) is { isShown: true, type: var shownType } monitor && shownType == type)
-                    monitor.SetWinnersPicture(Paint(type, lists.GetValueOrDefault(type) ?? []));
-        }, null, RequestOptions.NO_ERROR_POPUP | RequestOptions.BACKGROUND, 1f);
+        NetworkManager.I?.Get(
+            Path,
+            null,
+            null,
+            res =>
+            {
+                if (!bg.IsAlive)
+                    return;
+                var lists = Parse(res);
+                for (var type = OnlineGame.Type.Roulette; type <= OnlineGame.Type.Daifugo; type++)
+                    if (bg.FindMonitor(type) is { isShown: true, type: var shownType } monitor && shownType == type)
+                        monitor.SetWinnersPicture(Paint(type, lists.GetValueOrDefault(type) ?? []));
+            },
+            null,
+            RequestOptions.NO_ERROR_POPUP | RequestOptions.BACKGROUND,
+            1f
+        );
 
-    public const int Width = 256, Height = 160;
+    public const int Width = 256,
+        Height = 160;
 
     /// <summary>The picture of a game's list, in the monitor pictures' size.</summary>
     public static Texture Paint(OnlineGame.Type type, IReadOnlyList<Winner> winners)
@@ -56,7 +65,17 @@ public static class MonitorWinners
         using var bmp = new SKBitmap(info);
         using (var c = new SKCanvas(bmp))
         {
-            using (var back = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Height), [SKColor.Parse("#14304a"), SKColor.Parse("#2a1440")], SKShaderTileMode.Clamp) })
+            using (
+                var back = new SKPaint
+                {
+                    Shader = SKShader.CreateLinearGradient(
+                        new SKPoint(0, 0),
+                        new SKPoint(0, Height),
+                        [SKColor.Parse("#14304a"), SKColor.Parse("#2a1440")],
+                        SKShaderTileMode.Clamp
+                    ),
+                }
+            )
                 c.DrawRect(0, 0, Width, Height, back);
             using var gold = new SKPaint { Color = SKColor.Parse("#f6c044"), IsAntialias = true };
             using var white = new SKPaint { Color = SKColor.Parse("#fffdf6"), IsAntialias = true };
@@ -64,13 +83,40 @@ public static class MonitorWinners
             using var line = new SKFont(PageFonts.Bold, 17);
             c.DrawRect(0, 0, Width, 34, gold);
             using (var ink = new SKPaint { Color = SKColor.Parse("#2a1440"), IsAntialias = true })
-                Fit(c, Util.GetString("HALL_MONITOR_WINNERS_TITLE"), Width / 2f, 24, Width - 16, title, ink, SKTextAlign.Center);
+                Fit(
+                    c,
+                    Util.GetString("HALL_MONITOR_WINNERS_TITLE"),
+                    Width / 2f,
+                    24,
+                    Width - 16,
+                    title,
+                    ink,
+                    SKTextAlign.Center
+                );
             using var small = new SKFont(PageFonts.Bold, 13);
             Fit(c, OnlineGame.GetGameTypeToString(type), Width / 2f, 52, Width - 16, small, gold, SKTextAlign.Center);
             if (winners.Count == 0)
             {
-                Fit(c, Util.GetString("HALL_MONITOR_WINNERS_NONE"), Width / 2f, 96, Width - 20, line, white, SKTextAlign.Center);
-                Fit(c, Util.GetString("HALL_MONITOR_WINNERS_NONE2"), Width / 2f, 124, Width - 20, line, gold, SKTextAlign.Center);
+                Fit(
+                    c,
+                    Util.GetString("HALL_MONITOR_WINNERS_NONE"),
+                    Width / 2f,
+                    96,
+                    Width - 20,
+                    line,
+                    white,
+                    SKTextAlign.Center
+                );
+                Fit(
+                    c,
+                    Util.GetString("HALL_MONITOR_WINNERS_NONE2"),
+                    Width / 2f,
+                    124,
+                    Width - 20,
+                    line,
+                    gold,
+                    SKTextAlign.Center
+                );
             }
             string[] medals = ["#f6c044", "#c9d3e0", "#d8904a"];
             for (int i = 0; i < winners.Count && i < 3; i++)
@@ -80,7 +126,14 @@ public static class MonitorWinners
                     c.DrawCircle(20, y - 6, 10, medal);
                 using (var digit = new SKFont(PageFonts.Bold, 13))
                 using (var ink = new SKPaint { Color = SKColor.Parse("#2a1440"), IsAntialias = true })
-                    c.DrawText((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 20, y - 1, SKTextAlign.Center, digit, ink);
+                    c.DrawText(
+                        (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                        20,
+                        y - 1,
+                        SKTextAlign.Center,
+                        digit,
+                        ink
+                    );
                 string amount = Util.FormatNumber(winners[i].Win);
                 float amountWidth = line.MeasureText(amount);
                 c.DrawText(amount, Width - 10, y, SKTextAlign.Right, line, gold);
@@ -91,7 +144,16 @@ public static class MonitorWinners
     }
 
     /// <summary>Draws text shrunk, if need be, to fit its width.</summary>
-    private static void Fit(SKCanvas c, string text, float x, float y, float width, SKFont font, SKPaint paint, SKTextAlign align)
+    private static void Fit(
+        SKCanvas c,
+        string text,
+        float x,
+        float y,
+        float width,
+        SKFont font,
+        SKPaint paint,
+        SKTextAlign align
+    )
     {
         float size = font.Size;
         float w = font.MeasureText(text);

@@ -21,7 +21,12 @@ public class NavMeshCharaView : NavMeshAgentView
     }
 
     /// <summary>The skill mark beside the name: shown while the skill is in force; the name moves aside for it.</summary>
-    public virtual void SetSkillIcon(CasinoSkill? casinoSkill, CasinoUI2DSprite skillIcon, Component nameText, float spriteSize)
+    public virtual void SetSkillIcon(
+        CasinoSkill? casinoSkill,
+        CasinoUI2DSprite skillIcon,
+        Component nameText,
+        float spriteSize
+    )
     {
         bool valid = casinoSkill is { IsValid: true };
         if (valid)

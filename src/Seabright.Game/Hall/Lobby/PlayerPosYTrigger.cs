@@ -11,7 +11,8 @@ public sealed class PlayerPosYTrigger : Component, ITriggerListener
     public float m_addY = 0.35f;
 
     /// <summary>A height from a collider's name; what is not a number counts as 0.</summary>
-    public static float ParseHeight(string text) => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
+    public static float ParseHeight(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
 
     public void OnTriggerEnter(Collider other)
     {

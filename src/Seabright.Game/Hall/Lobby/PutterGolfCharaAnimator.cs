@@ -8,6 +8,6 @@ public sealed class PutterGolfCharaAnimator : AnimatorAbstract
 {
     public override string animatorFormat => "PutterGolfChara_{0}";
     public override AssetBundleLabel label => AssetBundleLabel.Animations__CharacterV78__OnlineCasino;
-    public override PartialAssetBundleLabel partialLabel => PartialAssetBundleLabel.Animations__CharacterV78__OnlineCasino__;
-
+    public override PartialAssetBundleLabel partialLabel =>
+        PartialAssetBundleLabel.Animations__CharacterV78__OnlineCasino__;
 }

@@ -9,13 +9,16 @@ namespace Seabright.Game.Hall.Lobby;
 public static class QuestBalloons
 {
     [Template("Prefabs/Effect/Fukidashi/CasinoQuest_Challenge")]
-    private static void Challenge(GameObject root) => Make(root, KitIcons.Gift, KitColors.Gold, "CASINO_QUEST_BALLOON_OFFER");
+    private static void Challenge(GameObject root) =>
+        Make(root, KitIcons.Gift, KitColors.Gold, "CASINO_QUEST_BALLOON_OFFER");
 
     [Template("Prefabs/Effect/Fukidashi/CasinoQuest_Playing")]
-    private static void Playing(GameObject root) => Make(root, KitIcons.Clock, KitColors.TealLight, "CASINO_QUEST_BALLOON_PLAYING");
+    private static void Playing(GameObject root) =>
+        Make(root, KitIcons.Clock, KitColors.TealLight, "CASINO_QUEST_BALLOON_PLAYING");
 
     [Template("Prefabs/Effect/Fukidashi/CasinoQuest_Finish")]
-    private static void Finish(GameObject root) => Make(root, KitIcons.Star, KitColors.CoralLight, "CASINO_QUEST_BALLOON_FINISH");
+    private static void Finish(GameObject root) =>
+        Make(root, KitIcons.Star, KitColors.CoralLight, "CASINO_QUEST_BALLOON_FINISH");
 
     private static void Make(GameObject root, string icon, Color ring, string caption)
     {

@@ -43,9 +43,29 @@ public sealed partial class VirtualStick
             return (sprite, anime);
         }
         var grey = new Color(0.5f, 0.5f, 0.5f, 1f);
-        (stick.gelpadChargeSprite1, stick.gelpadChargeAnime1) = Mark("GelpadCharge1", KitArt.RoundName(30), (60, 60), grey);
-        (stick.gelpadChargeSprite2, stick.gelpadChargeAnime2) = Mark("GelpadCharge2", KitArt.RoundName(30), (60, 60), grey);
-        (stick.gelpadSweepSprite1, stick.gelpadSweepAnime1) = Mark("GelpadSweep1", KitArt.RoundName(10), (64, 12), new Color(1f, 1f, 0.9f, 0.8f));
-        (stick.gelpadSweepSprite2, stick.gelpadSweepAnime2) = Mark("GelpadSweep2", KitArt.RoundName(10), (64, 12), new Color(1f, 1f, 0.9f, 0.8f));
+        (stick.gelpadChargeSprite1, stick.gelpadChargeAnime1) = Mark(
+            "GelpadCharge1",
+            KitArt.RoundName(30),
+            (60, 60),
+            grey
+        );
+        (stick.gelpadChargeSprite2, stick.gelpadChargeAnime2) = Mark(
+            "GelpadCharge2",
+            KitArt.RoundName(30),
+            (60, 60),
+            grey
+        );
+        (stick.gelpadSweepSprite1, stick.gelpadSweepAnime1) = Mark(
+            "GelpadSweep1",
+            KitArt.RoundName(10),
+            (64, 12),
+            new Color(1f, 1f, 0.9f, 0.8f)
+        );
+        (stick.gelpadSweepSprite2, stick.gelpadSweepAnime2) = Mark(
+            "GelpadSweep2",
+            KitArt.RoundName(10),
+            (64, 12),
+            new Color(1f, 1f, 0.9f, 0.8f)
+        );
     }
 }

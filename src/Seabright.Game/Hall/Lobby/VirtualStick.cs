@@ -1,7 +1,7 @@
 using System.Numerics;
 using Seabright.Engine.Input;
-using Seabright.Engine.Runtime;
 using Seabright.Engine.Maths;
+using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
 using Seabright.Engine.Widgets;
@@ -117,7 +117,12 @@ public sealed partial class VirtualStick : Component
     /// <summary>Both charge marks part sideways and rise from where they started, over a fifth of a second.</summary>
     public void UpdateGelpadChargeSprite()
     {
-        if (gelpadChargeSprite1 is not { } c1 || gelpadChargeSprite2 is not { } c2 || !c1.GameObject.ActiveInHierarchy || !c2.GameObject.ActiveInHierarchy)
+        if (
+            gelpadChargeSprite1 is not { } c1
+            || gelpadChargeSprite2 is not { } c2
+            || !c1.GameObject.ActiveInHierarchy
+            || !c2.GameObject.ActiveInHierarchy
+        )
             return;
         gelpadChargeT += Time.DeltaTime * 5f;
         var t = Math.Clamp(gelpadChargeT, 0f, 1f);
@@ -136,8 +141,11 @@ public sealed partial class VirtualStick : Component
     public void StartGelpadAnime()
     {
         gelpadChargeT = 0f;
-        gelpadChargeStartPosition = powerController?.Transform.LocalPosition ?? new Vector3(miniStickTexturePosition, 0f);
-        foreach (var sprite in new[] { gelpadChargeSprite1, gelpadChargeSprite2, gelpadSweepSprite1, gelpadSweepSprite2 })
+        gelpadChargeStartPosition =
+            powerController?.Transform.LocalPosition ?? new Vector3(miniStickTexturePosition, 0f);
+        foreach (
+            var sprite in new[] { gelpadChargeSprite1, gelpadChargeSprite2, gelpadSweepSprite1, gelpadSweepSprite2 }
+        )
             if (sprite is not null)
                 sprite.Transform.LocalPosition = gelpadChargeStartPosition;
     }
@@ -145,7 +153,8 @@ public sealed partial class VirtualStick : Component
     /// <summary>Shows a charge mark: it fills when the charge is there, and shakes grey when it cannot be.</summary>
     public void SetGelpad(int slotNo, bool flag)
     {
-        var (sprite, anime) = slotNo == 0 ? (gelpadChargeSprite1, gelpadChargeAnime1) : (gelpadChargeSprite2, gelpadChargeAnime2);
+        var (sprite, anime) =
+            slotNo == 0 ? (gelpadChargeSprite1, gelpadChargeAnime1) : (gelpadChargeSprite2, gelpadChargeAnime2);
         sprite?.GameObject.SetActive(true);
         anime?.Play(flag ? "gelpad_ani_new" : "gelpad_ani_impossible");
     }
@@ -178,7 +187,11 @@ public sealed partial class VirtualStick : Component
     }
 
     /// <summary>A screen pixel (from the bottom left) in stick units, the origin at the screen's centre.</summary>
-    public Vector2 ToStick(Vector2 px) => new(-(m_manualWidth / 2) + m_manualWidth * (px.X / Screen.Width), -(m_manualHeight / 2) + m_manualHeight * (px.Y / Screen.Height));
+    public Vector2 ToStick(Vector2 px) =>
+        new(
+            -(m_manualWidth / 2) + m_manualWidth * (px.X / Screen.Width),
+            -(m_manualHeight / 2) + m_manualHeight * (px.Y / Screen.Height)
+        );
 
     public void OnTouchDown(Vector2 pos)
     {
@@ -236,7 +249,9 @@ public sealed partial class VirtualStick : Component
     /// <summary>The finger lifted: the marks go, the jelly lets go and fades, and the stick is no longer shown.</summary>
     public void OnTouchUpArrowAction()
     {
-        foreach (var sprite in new[] { gelpadChargeSprite1, gelpadChargeSprite2, gelpadSweepSprite1, gelpadSweepSprite2 })
+        foreach (
+            var sprite in new[] { gelpadChargeSprite1, gelpadChargeSprite2, gelpadSweepSprite1, gelpadSweepSprite2 }
+        )
             sprite?.GameObject.SetActive(false);
         powerController?.EndController(false);
         m_isDisp = false;
@@ -270,14 +285,20 @@ public sealed class GelpadAnime : Component
         {
             case "gelpad_ani_new":
                 Transform.LocalScale = new Vector3(0.4f);
-                HashTween.ScaleTo(GameObject, TweenArgs.Of("scale", Vector3.One, "time", 0.25f, "easetype", "easeOutBack"));
+                HashTween.ScaleTo(
+                    GameObject,
+                    TweenArgs.Of("scale", Vector3.One, "time", 0.25f, "easetype", "easeOutBack")
+                );
                 break;
             case "gelpad_ani_impossible":
                 HashTween.ShakePosition(GameObject, TweenArgs.Of("x", 8f, "time", 0.3f));
                 break;
             case "sweepani":
                 Transform.LocalRotation = Quaternion.Identity;
-                HashTween.RotateBy(GameObject, TweenArgs.Of("z", -1f, "time", 0.8f, "easetype", "linear", "looptype", "loop"));
+                HashTween.RotateBy(
+                    GameObject,
+                    TweenArgs.Of("z", -1f, "time", 0.8f, "easetype", "linear", "looptype", "loop")
+                );
                 break;
         }
     }

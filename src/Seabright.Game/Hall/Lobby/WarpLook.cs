@@ -14,7 +14,9 @@ public static class WarpLook
     public const float ThresholdEnd = 0.5f;
     public const int RenderQueue = 3020;
 
-    public static Shader Shader => Shader.Find(ShaderName) ?? Shader.Add(ShaderName, ShaderKind.Dissolve, BlendMode.Alpha, Shader.QueueTransparent, depthWrite: false);
+    public static Shader Shader =>
+        Shader.Find(ShaderName)
+        ?? Shader.Add(ShaderName, ShaderKind.Dissolve, BlendMode.Alpha, Shader.QueueTransparent, depthWrite: false);
 
     /// <summary>Puts the warp on a material in its colour at a threshold.</summary>
     public static void Apply(Material material, Color color, float threshold)
@@ -28,6 +30,9 @@ public static class WarpLook
     public static void SetThreshold(Material material, float threshold)
     {
         material.SetFloat("_Threshold", threshold);
-        material.SetFloat("_Dissolve", Math.Clamp((threshold - ThresholdStart) / (ThresholdEnd - ThresholdStart), 0f, 1f));
+        material.SetFloat(
+            "_Dissolve",
+            Math.Clamp((threshold - ThresholdStart) / (ThresholdEnd - ThresholdStart), 0f, 1f)
+        );
     }
 }

@@ -50,7 +50,8 @@ public abstract partial class OnlineCasinoControllerAbstract
     {
         private static Dictionary<string, Func<OnlineCasinoControllerAbstract, string[], TouchEventState?>>? s_table;
 
-        private static Dictionary<string, Func<OnlineCasinoControllerAbstract, string[], TouchEventState?>> Table => s_table ??= BuildTable();
+        private static Dictionary<string, Func<OnlineCasinoControllerAbstract, string[], TouchEventState?>> Table =>
+            s_table ??= BuildTable();
 
         /// <summary>The chip count and the rate a button name carries after its first part; both must be above 0.</summary>
         private static bool TryAmount(string[] args, out int chips, out int rate)
@@ -185,7 +186,8 @@ public abstract partial class OnlineCasinoControllerAbstract
     {
         public void Init(OnlineCasinoControllerAbstract ctrl) => ctrl.SlideOutForExchange(withResort: false);
 
-        public void Terminate(OnlineCasinoControllerAbstract ctrl) => ctrl.userStatus?.chipButton?.SetInteractable(true, false);
+        public void Terminate(OnlineCasinoControllerAbstract ctrl) =>
+            ctrl.userStatus?.chipButton?.SetInteractable(true, false);
 
         public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
 

@@ -19,7 +19,12 @@ public sealed partial class OnlineCasinoController
         {
             if (m_exchangePopupView == null && m_trans2d != null)
             {
-                var popup = Util.GetResourceObject(ref m_exchangePopupView, ExchangePopupView.TemplatePath, m_trans2d, new Vector3(0f, 0f, -50f));
+                var popup = Util.GetResourceObject(
+                    ref m_exchangePopupView,
+                    ExchangePopupView.TemplatePath,
+                    m_trans2d,
+                    new Vector3(0f, 0f, -50f)
+                );
                 popup.Init(m_camera2d, null, this);
             }
             return m_exchangePopupView;
@@ -44,7 +49,10 @@ public sealed partial class OnlineCasinoController
         if (iType == eTokenExchangeType.Vip)
         {
             if (Usable(App.ControllerName.OnlineVipRoom) == App.ControllerName.OnlineVipRoom)
-                SwitchCasinoController(new Dictionary<string, object?> { ["action"] = "TokenExchange" }, App.ControllerName.OnlineVipRoom);
+                SwitchCasinoController(
+                    new Dictionary<string, object?> { ["action"] = "TokenExchange" },
+                    App.ControllerName.OnlineVipRoom
+                );
             else
                 Unfinished.Skip("VIP room's token exchange");
             return true;
@@ -54,12 +62,25 @@ public sealed partial class OnlineCasinoController
         return true;
     }
 
-    private static readonly string[] s_entryActions = ["GoToExchange", "TokenExchange", "ChipExtensionShop", "AvatarSelect", "TapGameListButton", "ShowRateList", "ShowRateRoomsList"];
+    private static readonly string[] s_entryActions =
+    [
+        "GoToExchange",
+        "TokenExchange",
+        "ChipExtensionShop",
+        "AvatarSelect",
+        "TapGameListButton",
+        "ShowRateList",
+        "ShowRateRoomsList",
+    ];
 
     /// <summary>The action another screen asked for when it switched here ("action"), queued to run once the hall stands idle.</summary>
     public void EnqueueGotoExchangePopup()
     {
-        if (!TryGetParam("action", out var value) || value is not string action || Array.IndexOf(s_entryActions, action) < 0)
+        if (
+            !TryGetParam("action", out var value)
+            || value is not string action
+            || Array.IndexOf(s_entryActions, action) < 0
+        )
             return;
         if (action != "TokenExchange")
             m_bPlayTitle = false;
@@ -90,13 +111,25 @@ public sealed partial class OnlineCasinoController
                 SetNextTouchEventState(AvatarSelectTouchEventState.I);
                 break;
             case "TapGameListButton":
-                TapGameListButton(EntryIsEvent(), TryGetParam("value", out _) ? Util.ConvertGameIdToGameType(EntryValue()) : OnlineGame.Type.None);
+                TapGameListButton(
+                    EntryIsEvent(),
+                    TryGetParam("value", out _) ? Util.ConvertGameIdToGameType(EntryValue()) : OnlineGame.Type.None
+                );
                 break;
             case "ShowRateList":
-                EnterBootedGame(BootGame(EntryIsEvent(), Util.ConvertGameIdToGameType(EntryValue()), EntryValue() % 100, false));
+                EnterBootedGame(
+                    BootGame(EntryIsEvent(), Util.ConvertGameIdToGameType(EntryValue()), EntryValue() % 100, false)
+                );
                 break;
             case "ShowRateRoomsList":
-                EnterBootedGame(BootGame(EntryIsEvent(), Util.ConvertGameIdToGameType(EntryValue()), TryGetParam("level", out var level) ? Util.ConvertInt(level) : 0, false));
+                EnterBootedGame(
+                    BootGame(
+                        EntryIsEvent(),
+                        Util.ConvertGameIdToGameType(EntryValue()),
+                        TryGetParam("level", out var level) ? Util.ConvertInt(level) : 0,
+                        false
+                    )
+                );
                 break;
         }
     }
@@ -122,14 +155,23 @@ public sealed partial class OnlineCasinoController
         ArgumentNullException.ThrowIfNull(dropInfo);
         NetworkManager.I?.Post(
             "/ajax/user/addlittlechip",
-            ["addChip", dropInfo.collectNum.ToString(CultureInfo.InvariantCulture), "dcId", dropInfo.id.ToString(CultureInfo.InvariantCulture)],
+            [
+                "addChip",
+                dropInfo.collectNum.ToString(CultureInfo.InvariantCulture),
+                "dcId",
+                dropInfo.id.ToString(CultureInfo.InvariantCulture),
+            ],
             null,
             res =>
             {
                 if (ServerDataManager.I?.ParseUser(res) is { } user)
                     userStatus?.SetUser(user);
                 ServerDataManager.I?.ParseDropInfos(res);
-                if (Util.ParseDictionary(res, "reactionCounts") is { } counts && counts.ContainsKey("5") && Util.ParseInt(counts, "5", 0) >= 1)
+                if (
+                    Util.ParseDictionary(res, "reactionCounts") is { } counts
+                    && counts.ContainsKey("5")
+                    && Util.ParseInt(counts, "5", 0) >= 1
+                )
                     Unfinished.Skip("achievement notice of the floor chips picked up");
             },
             null,

@@ -18,7 +18,10 @@ public sealed partial class OnlineCasinoController
     {
         var store = ServerDataManager.I;
         var local = LocalDataManager.I;
-        int game = store is { casinoRewards.Count: > 0 } && local is { fromGameToGameFlag: false } ? (int)local.latestOnlineGameType : 0;
+        int game =
+            store is { casinoRewards.Count: > 0 } && local is { fromGameToGameFlag: false }
+                ? (int)local.latestOnlineGameType
+                : 0;
         local?.ResetFromGameToGameFlag();
         NetworkManager.I?.Post(
             "/ajax/casinoreward/getunlocked",
@@ -99,7 +102,12 @@ public sealed partial class OnlineCasinoController
                 LocalDataManager.I?.ClearOnlineGameState();
                 if (Util.ParseDictionary(res, "result") is not { } result || this == null)
                     return;
-                var text = InterruptedResultText(OnlineGame.GetGameTypeToString(type, level), Util.ParseLong(result, "bet"), Util.ParseLong(result, "win"), Util.ParseInt(result, "penalty", 0));
+                var text = InterruptedResultText(
+                    OnlineGame.GetGameTypeToString(type, level),
+                    Util.ParseLong(result, "bet"),
+                    Util.ParseLong(result, "win"),
+                    Util.ParseInt(result, "penalty", 0)
+                );
                 EnqueuePopup(() =>
                 {
                     CommonUIManager.I?.ShowPopup(text, null);
@@ -143,7 +151,9 @@ public sealed partial class OnlineCasinoController
 public abstract partial class OnlineCasinoControllerAbstract
 {
     /// <summary>While the notice of an unfinished game is up: back to idle once no common popup shows.</summary>
-    public sealed class InterruptedOnlineGameResultTouchEventState : SimpleSingleton<InterruptedOnlineGameResultTouchEventState>, TouchEventState
+    public sealed class InterruptedOnlineGameResultTouchEventState
+        : SimpleSingleton<InterruptedOnlineGameResultTouchEventState>,
+            TouchEventState
     {
         public void Init(OnlineCasinoControllerAbstract ctrl) { }
 
@@ -151,7 +161,8 @@ public abstract partial class OnlineCasinoControllerAbstract
 
         public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
 
-        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl) => CommonUIManager.I is { IsActive: true } ? null : DefaultTouchEventState.I;
+        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl) =>
+            CommonUIManager.I is { IsActive: true } ? null : DefaultTouchEventState.I;
     }
 
     /// <summary>Keeps the restore and discard offer of the reward summary, which the token exchange reads to show its two buttons.</summary>
@@ -166,7 +177,8 @@ public abstract partial class OnlineCasinoControllerAbstract
 
         public int mode => m_mode;
 
-        public void Set(OnlineCasinoControllerAbstract controller, IDictionary<string, object?> response) => m_parameter = new Restore.RestoreView.RestoreParameter(response);
+        public void Set(OnlineCasinoControllerAbstract controller, IDictionary<string, object?> response) =>
+            m_parameter = new Restore.RestoreView.RestoreParameter(response);
 
         public void SetViewMode(int mode) => m_mode = mode;
 
@@ -181,7 +193,12 @@ public abstract partial class OnlineCasinoControllerAbstract
             ctrl.userStatus?.SetGoldActive(false);
             ctrl.userStatus?.chipButton?.SetInteractable(false, false);
             if (m_restoreView == null && ctrl.trans2dWdgt is { } parent)
-                m_restoreView = Restore.RestoreView.CreateRestoreView(parent, ctrl.cam2dWdgt, (Restore.RestoreView.ViewMode)m_mode, m_parameter ?? new Restore.RestoreView.RestoreParameter(null));
+                m_restoreView = Restore.RestoreView.CreateRestoreView(
+                    parent,
+                    ctrl.cam2dWdgt,
+                    (Restore.RestoreView.ViewMode)m_mode,
+                    m_parameter ?? new Restore.RestoreView.RestoreParameter(null)
+                );
             if (m_restoreView == null)
                 return;
             m_restoreView.onRestored = user => ctrl.userStatus?.SetUser(user);

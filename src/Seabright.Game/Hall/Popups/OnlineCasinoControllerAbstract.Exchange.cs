@@ -26,7 +26,11 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
     {
         get
         {
-            if (m_objUserStatusView == null && m_transAnchorTopRight != null && Templates.Instantiate(UserStatusView.TemplatePath, m_transAnchorTopRight) is { } go)
+            if (
+                m_objUserStatusView == null
+                && m_transAnchorTopRight != null
+                && Templates.Instantiate(UserStatusView.TemplatePath, m_transAnchorTopRight) is { } go
+            )
             {
                 go.Transform.LocalPosition = new Vector3(-580f, -32f, 0f);
                 go.SetActive(true);
@@ -59,7 +63,12 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
         {
             if (m_tokenExchangePopup == null)
             {
-                m_tokenExchangePopup = Util.GetResourceObject(ref m_tokenExchangePopup, TokenExchangePopup.TemplatePath, m_trans2dWdgt, Vector3.Zero);
+                m_tokenExchangePopup = Util.GetResourceObject(
+                    ref m_tokenExchangePopup,
+                    TokenExchangePopup.TemplatePath,
+                    m_trans2dWdgt,
+                    Vector3.Zero
+                );
                 m_tokenExchangePopup.Transform.LocalScale = Vector3.One;
                 m_tokenExchangePopup.SetCamera(m_cam2dWdgt);
             }
@@ -100,15 +109,22 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
     }
 
     /// <summary>Money for chips at the rate the popup showed; the status bar and the popup follow the server's answer, and a failure closes the popup.</summary>
-    public void SendAddChip(int addChip, int exchangeRate) => SendExchange("/ajax/user/addchip", addChip, exchangeRate, extra: false);
+    public void SendAddChip(int addChip, int exchangeRate) =>
+        SendExchange("/ajax/user/addchip", addChip, exchangeRate, extra: false);
 
     /// <summary>Money for the extra-event room's chips.</summary>
-    public void SendAddExtraChip(int addChip, int exchangeRate) => SendExchange("/ajax/user/addextrachip", addChip, exchangeRate, extra: true);
+    public void SendAddExtraChip(int addChip, int exchangeRate) =>
+        SendExchange("/ajax/user/addextrachip", addChip, exchangeRate, extra: true);
 
     private void SendExchange(string path, int addChip, int exchangeRate, bool extra) =>
         NetworkManager.I?.Post(
             path,
-            ["addChip", addChip.ToString(CultureInfo.InvariantCulture), "rate", exchangeRate.ToString(CultureInfo.InvariantCulture)],
+            [
+                "addChip",
+                addChip.ToString(CultureInfo.InvariantCulture),
+                "rate",
+                exchangeRate.ToString(CultureInfo.InvariantCulture),
+            ],
             null,
             res =>
             {
@@ -118,7 +134,10 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
                     store?.ParseChipExchangeRate(res);
                     if (store?.ParseUser(res) is { } u)
                         userStatus?.SetMoney(u);
-                    if (Util.ParseDictionary(res, "extraMy") is not null && store?.ParseUserExtraChip(res) is { } extraChip)
+                    if (
+                        Util.ParseDictionary(res, "extraMy") is not null
+                        && store?.ParseUserExtraChip(res) is { } extraChip
+                    )
                         userStatus?.SetExtraChip(extraChip);
                 }
                 else if (store?.ParseUser(res) is { } user)

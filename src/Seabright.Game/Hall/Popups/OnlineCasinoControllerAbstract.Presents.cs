@@ -51,7 +51,12 @@ public abstract partial class OnlineCasinoControllerAbstract
         {
             if (m_UserPresentListView != null || m_trans2dWdgt == null)
                 return m_UserPresentListView;
-            var view = Util.GetResourceObject(ref m_UserPresentListView, Social.Presents.UserPresentListView.TemplatePath, m_trans2dWdgt, new Vector3(0f, 0f, -100f));
+            var view = Util.GetResourceObject(
+                ref m_UserPresentListView,
+                Social.Presents.UserPresentListView.TemplatePath,
+                m_trans2dWdgt,
+                new Vector3(0f, 0f, -100f)
+            );
             view.SetCamera(m_cam2dWdgt);
             view.OnAccept += () =>
             {
@@ -76,7 +81,11 @@ public abstract partial class OnlineCasinoControllerAbstract
         if (m_objNewAvatarCount == null)
             return;
         var store = ServerDataManager.I;
-        int count = AvatarSelectView.GetShowAvatarIds().Count(id => (store?.IsAcquiredUserAvatar(id) ?? false) && !(LocalDataManager.I?.ContainsShowedAvatar(id) ?? true));
+        int count = AvatarSelectView
+            .GetShowAvatarIds()
+            .Count(id =>
+                (store?.IsAcquiredUserAvatar(id) ?? false) && !(LocalDataManager.I?.ContainsShowedAvatar(id) ?? true)
+            );
         if (count > 0)
             m_newAvatarCountLabel?.SetRaw(count.ToString(CultureInfo.InvariantCulture));
         m_objNewAvatarCount.SetActive(count > 0);
@@ -88,7 +97,12 @@ public abstract partial class OnlineCasinoControllerAbstract
         get
         {
             if (m_avatarGetPopup == null)
-                m_avatarGetPopup = Util.GetResourceObject(ref m_avatarGetPopup, AvatarGetPopup.TemplatePath, Transform, Vector3.Zero);
+                m_avatarGetPopup = Util.GetResourceObject(
+                    ref m_avatarGetPopup,
+                    AvatarGetPopup.TemplatePath,
+                    Transform,
+                    Vector3.Zero
+                );
             return m_avatarGetPopup;
         }
     }
@@ -110,7 +124,9 @@ public abstract partial class OnlineCasinoControllerAbstract
     }
 
     /// <summary>While the present box is open; on leaving the menus come back, the avatar badge is recounted and the box goes.</summary>
-    public sealed class UserPresentListViewTouchEventState : SimpleSingleton<UserPresentListViewTouchEventState>, TouchEventState
+    public sealed class UserPresentListViewTouchEventState
+        : SimpleSingleton<UserPresentListViewTouchEventState>,
+            TouchEventState
     {
         public void Init(OnlineCasinoControllerAbstract ctrl)
         {

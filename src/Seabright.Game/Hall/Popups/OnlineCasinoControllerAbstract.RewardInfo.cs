@@ -35,17 +35,23 @@ public abstract partial class OnlineCasinoControllerAbstract
         return popup;
     }
 
-    public BuildingInfoPopup? buildingInfoPopup => InfoPopup(ref m_buildingInfoPopup, BuildingInfoPopup.TemplatePath, p => p.Init(m_cam2dWdgt));
+    public BuildingInfoPopup? buildingInfoPopup =>
+        InfoPopup(ref m_buildingInfoPopup, BuildingInfoPopup.TemplatePath, p => p.Init(m_cam2dWdgt));
 
-    public SkillBuildingInfoPopup? skillBuildingInfoPopup => InfoPopup(ref m_skillBuildingInfoPopup, SkillBuildingInfoPopup.TemplatePath, p => p.Init(m_cam2dWdgt));
+    public SkillBuildingInfoPopup? skillBuildingInfoPopup =>
+        InfoPopup(ref m_skillBuildingInfoPopup, SkillBuildingInfoPopup.TemplatePath, p => p.Init(m_cam2dWdgt));
 
-    public DecorationInfoPopup? decorationInfoPopup => InfoPopup(ref m_decorationInfoPopup, DecorationInfoPopup.TemplatePath, p => p.Init(m_cam2dWdgt));
+    public DecorationInfoPopup? decorationInfoPopup =>
+        InfoPopup(ref m_decorationInfoPopup, DecorationInfoPopup.TemplatePath, p => p.Init(m_cam2dWdgt));
 
-    public AvatarInfoPopup? avatarInfoPopup => InfoPopup(ref m_avatarInfoPopup, AvatarInfoPopup.TemplatePath, p => p.Init(m_cam2dWdgt));
+    public AvatarInfoPopup? avatarInfoPopup =>
+        InfoPopup(ref m_avatarInfoPopup, AvatarInfoPopup.TemplatePath, p => p.Init(m_cam2dWdgt));
 
-    public BusInfoPopup? busInfoPopup => InfoPopup(ref m_busInfoPopup, BusInfoPopup.TemplatePath, p => p.Init(m_cam2dWdgt));
+    public BusInfoPopup? busInfoPopup =>
+        InfoPopup(ref m_busInfoPopup, BusInfoPopup.TemplatePath, p => p.Init(m_cam2dWdgt));
 
-    public PlaneFerryInfoPopup? planeFerryInfoPopup => InfoPopup(ref m_planeFerryInfoPopup, PlaneFerryInfoPopup.TemplatePath, p => p.Init(m_cam2dWdgt));
+    public PlaneFerryInfoPopup? planeFerryInfoPopup =>
+        InfoPopup(ref m_planeFerryInfoPopup, PlaneFerryInfoPopup.TemplatePath, p => p.Init(m_cam2dWdgt));
 
     /// <summary>The casino item's popup; it is gone after each close, so a new one is made for the next item.</summary>
     public ItemInfoPopup? itemInfoPopup
@@ -57,7 +63,12 @@ public abstract partial class OnlineCasinoControllerAbstract
             m_itemInfoPopup = null;
             if (m_trans2dWdgt == null)
                 return null;
-            var popup = Util.GetResourceObject(ref m_itemInfoPopup, ItemInfoPopup.TemplatePath, m_trans2dWdgt, Vector3.Zero);
+            var popup = Util.GetResourceObject(
+                ref m_itemInfoPopup,
+                ItemInfoPopup.TemplatePath,
+                m_trans2dWdgt,
+                Vector3.Zero
+            );
             popup.Init(m_cam2dWdgt);
             popup.Transform.LocalScale = Vector3.One;
             return popup;
@@ -134,7 +145,15 @@ public abstract partial class OnlineCasinoControllerAbstract
     /// <summary>Closes every reward info popup that is open, in the order building, skill building, decoration, bus, item, plane and ferry, avatar.</summary>
     public void CloseRewardInfoPopupView()
     {
-        foreach (var popup in new PopupAbstract?[] { m_buildingInfoPopup, m_skillBuildingInfoPopup, m_decorationInfoPopup, m_busInfoPopup })
+        foreach (
+            var popup in new PopupAbstract?[]
+            {
+                m_buildingInfoPopup,
+                m_skillBuildingInfoPopup,
+                m_decorationInfoPopup,
+                m_busInfoPopup,
+            }
+        )
             if (Open(popup))
                 popup!.Close(false);
         if (IsOpenItemInfoPopup())
@@ -145,7 +164,9 @@ public abstract partial class OnlineCasinoControllerAbstract
     }
 
     /// <summary>While a reward's info popup is open: its close button returns to the token exchange.</summary>
-    public sealed class ShowRewardInfoPopUpTouchEventState : Framework.Singletons.SimpleSingleton<ShowRewardInfoPopUpTouchEventState>, TouchEventState
+    public sealed class ShowRewardInfoPopUpTouchEventState
+        : Framework.Singletons.SimpleSingleton<ShowRewardInfoPopUpTouchEventState>,
+            TouchEventState
     {
         public void Init(OnlineCasinoControllerAbstract ctrl) { }
 

@@ -75,5 +75,4 @@ public abstract partial class OnlineCasinoControllerAbstract
         if (counted || summary is { Count: > 0 })
             Unfinished.Skip("achievement notices of the play counters");
     }
-
 }

@@ -14,7 +14,11 @@ internal static class PopupTouch
         if (buttons is null)
             return null;
         if (InputState.Pressed)
-            buttons.Raycast(new Vector3(InputState.Position, 0f), ctrl.cam2dWdgt, OnlineCasinoControllerAbstract.DefaultTouchEventState.UiLayerMask);
+            buttons.Raycast(
+                new Vector3(InputState.Position, 0f),
+                ctrl.cam2dWdgt,
+                OnlineCasinoControllerAbstract.DefaultTouchEventState.UiLayerMask
+            );
         if (!InputState.Released || buttons.hitButton is not { } hit)
             return null;
         buttons.ClearHitButton();

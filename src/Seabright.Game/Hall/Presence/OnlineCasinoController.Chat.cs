@@ -40,7 +40,10 @@ public sealed partial class OnlineCasinoController
         {
             if (m_freeChatView != null)
                 return m_freeChatView;
-            if (m_rightMenu == null || Templates.Instantiate(FreeChatView.TemplatePath, m_rightMenu.Transform) is not { } go)
+            if (
+                m_rightMenu == null
+                || Templates.Instantiate(FreeChatView.TemplatePath, m_rightMenu.Transform) is not { } go
+            )
                 return null;
             go.Transform.LocalPosition = Vector3.Zero;
             m_freeChatView = go.GetComponent<FreeChatView>();

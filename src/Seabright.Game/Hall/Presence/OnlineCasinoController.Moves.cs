@@ -26,11 +26,18 @@ public sealed partial class OnlineCasinoController
     private void ReportMove()
     {
         m_sinceReport += Engine.Runtime.Time.DeltaTime;
-        if (m_inRoomState != InRoomState.ReceivedIn || m_hallWorld?.player is not { } figure || WebSocketManager.I is not { IsOpened: true } socket)
+        if (
+            m_inRoomState != InRoomState.ReceivedIn
+            || m_hallWorld?.player is not { } figure
+            || WebSocketManager.I is not { IsOpened: true } socket
+        )
             return;
         var here = figure.Transform.Position;
-        float moved = m_reportedSpot is { } last ? Vector2.Distance(new Vector2(here.X, here.Z), new Vector2(last.X, last.Z)) : float.PositiveInfinity;
-        bool due = (moved >= MoveReportStep && m_sinceReport >= MoveReportPace) || (moved > 0.02f && m_sinceReport >= 1f);
+        float moved = m_reportedSpot is { } last
+            ? Vector2.Distance(new Vector2(here.X, here.Z), new Vector2(last.X, last.Z))
+            : float.PositiveInfinity;
+        bool due =
+            (moved >= MoveReportStep && m_sinceReport >= MoveReportPace) || (moved > 0.02f && m_sinceReport >= 1f);
         if (!due || !float.IsFinite(here.X) || !float.IsFinite(here.Z))
             return;
         // The first spot is the one the hall was told on entering; only a walk away from it is news.
@@ -41,6 +48,13 @@ public sealed partial class OnlineCasinoController
         }
         m_reportedSpot = here;
         m_sinceReport = 0f;
-        socket.Send(new Dictionary<string, object?> { ["send"] = "move", ["x"] = Math.Round(here.X, 2), ["z"] = Math.Round(here.Z, 2) });
+        socket.Send(
+            new Dictionary<string, object?>
+            {
+                ["send"] = "move",
+                ["x"] = Math.Round(here.X, 2),
+                ["z"] = Math.Round(here.Z, 2),
+            }
+        );
     }
 }

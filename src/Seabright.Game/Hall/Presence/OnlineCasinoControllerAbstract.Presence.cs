@@ -140,7 +140,10 @@ public abstract partial class OnlineCasinoControllerAbstract
     {
         if (!float.IsFinite(x) || !float.IsFinite(z))
             return;
-        var record = m_watchingPlayerMap.GetValueOrDefault(userId) ?? m_waitingWatchingPlayerMap.GetValueOrDefault(userId) ?? m_stockWatchingPlayerMap.GetValueOrDefault(userId);
+        var record =
+            m_watchingPlayerMap.GetValueOrDefault(userId)
+            ?? m_waitingWatchingPlayerMap.GetValueOrDefault(userId)
+            ?? m_stockWatchingPlayerMap.GetValueOrDefault(userId);
         if (record is null || record.gameType != OnlineGame.Type.None)
             return;
         record.x = x;
@@ -174,7 +177,11 @@ public abstract partial class OnlineCasinoControllerAbstract
                 RemoveWatchingPlayer(Util.ParseInt(json, "uid", 0));
                 return true;
             case "move":
-                MoveWatchingPlayer(Util.ParseInt(json, "uid", 0), Util.ParseFloat(json, "x"), Util.ParseFloat(json, "z"));
+                MoveWatchingPlayer(
+                    Util.ParseInt(json, "uid", 0),
+                    Util.ParseFloat(json, "x"),
+                    Util.ParseFloat(json, "z")
+                );
                 return true;
         }
         return false;

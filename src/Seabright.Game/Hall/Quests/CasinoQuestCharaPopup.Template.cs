@@ -60,7 +60,15 @@ public sealed partial class CasinoQuestCharaPopup
         image.Size = new System.Numerics.Vector2(66, 66);
         image.Depth = Kit.NextDepth(thumb);
         popup.m_rewardAvatarImage = image;
-        popup.m_rewardAvatarText = Kit.Label(avatar, null, (80, 0), 22, KitColors.GoldInk, width: 220, name: "RewardAvatarText");
+        popup.m_rewardAvatarText = Kit.Label(
+            avatar,
+            null,
+            (80, 0),
+            22,
+            KitColors.GoldInk,
+            width: 220,
+            name: "RewardAvatarText"
+        );
         avatar.SetActive(false);
         popup.m_btnYes = Kit.PrimaryButton(win, "BtnYes", "CASINO_QUEST_YES", (0, -196), 260);
         popup.m_btnOk = Kit.PrimaryButton(win, "BtnOK", "BUTTON_TEXT_OK", (0, -196), 220);

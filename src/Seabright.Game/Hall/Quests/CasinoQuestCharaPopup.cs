@@ -89,12 +89,14 @@ public sealed partial class CasinoQuestCharaPopup : Component
             progress = quest.progressValue;
             m_startedAt = quest.startedAt;
         }
-        m_lineText?.SetRaw(mode switch
-        {
-            Mode.Thanks => chara.successText ?? "",
-            Mode.Regrets => chara.failText ?? "",
-            _ => chara.startText ?? "",
-        });
+        m_lineText?.SetRaw(
+            mode switch
+            {
+                Mode.Thanks => chara.successText ?? "",
+                Mode.Regrets => chara.failText ?? "",
+                _ => chara.startText ?? "",
+            }
+        );
         bool challenge = mode is Mode.Offer or Mode.Running;
         m_challenge?.SetActive(challenge);
         m_transIconPlaying?.SetActive(mode == Mode.Running);
@@ -102,11 +104,16 @@ public sealed partial class CasinoQuestCharaPopup : Component
         m_btnOk?.GameObject.SetActive(mode != Mode.Offer);
         if (master is not null)
         {
-            string game = Util.GetString("ONLINE_GAME_TYPE_" + ((int)master.onlineGameType).ToString(CultureInfo.InvariantCulture));
-            string format = Util.GetString("CASINO_QUEST_TEXT_" + ((int)master.type).ToString(CultureInfo.InvariantCulture));
+            string game = Util.GetString(
+                "ONLINE_GAME_TYPE_" + ((int)master.onlineGameType).ToString(CultureInfo.InvariantCulture)
+            );
+            string format = Util.GetString(
+                "CASINO_QUEST_TEXT_" + ((int)master.type).ToString(CultureInfo.InvariantCulture)
+            );
             string? target = master.type switch
             {
-                CasinoQuest.Type.WinChip => Util.ConvertLong(chara.parameters?.FirstOrDefault() ?? "0").ToString(CultureInfo.InvariantCulture),
+                CasinoQuest.Type.WinChip => Util.ConvertLong(chara.parameters?.FirstOrDefault() ?? "0")
+                    .ToString(CultureInfo.InvariantCulture),
                 CasinoQuest.Type.WinCount => master.parameters?.FirstOrDefault(),
                 _ => null,
             };
@@ -125,7 +132,10 @@ public sealed partial class CasinoQuestCharaPopup : Component
         m_objGameIcon = null;
         if (master is not null && m_transGameIcon is not null)
         {
-            m_objGameIcon = Templates.Instantiate(OnlineGameIcon.PathPrefix + ((int)master.onlineGameType).ToString(CultureInfo.InvariantCulture), m_transGameIcon);
+            m_objGameIcon = Templates.Instantiate(
+                OnlineGameIcon.PathPrefix + ((int)master.onlineGameType).ToString(CultureInfo.InvariantCulture),
+                m_transGameIcon
+            );
             if (m_objGameIcon is not null)
             {
                 m_objGameIcon.Transform.LocalPosition = Vector3.Zero;
@@ -156,7 +166,10 @@ public sealed partial class CasinoQuestCharaPopup : Component
         if (m_window is not null)
         {
             m_window.Transform.LocalScale = Vector3.Zero;
-            Engine.Tweens.HashTween.ScaleTo(m_window, Engine.Tweens.TweenArgs.Of("scale", Vector3.One, "time", 0.333f, "easetype", "easeOutBack"));
+            Engine.Tweens.HashTween.ScaleTo(
+                m_window,
+                Engine.Tweens.TweenArgs.Of("scale", Vector3.One, "time", 0.333f, "easetype", "easeOutBack")
+            );
         }
     }
 
@@ -187,14 +200,22 @@ public sealed partial class CasinoQuestCharaPopup : Component
         if (m_rewardItemImage is not { } image)
             return;
         image.Sprite = null;
-        CasinoItem.SetItemImage<SpriteFrame>(itemId, sprite =>
-        {
-            if (!Alive(image) || sprite is null || m_userCasinoQuestChara?.reward is not { type: Reward.Type.Item } shown || shown.itemId != itemId)
-                return;
-            image.Sprite = sprite;
-            image.GameObject.SetActive(true);
-            m_rewardImage?.GameObject.SetActive(false);
-        });
+        CasinoItem.SetItemImage<SpriteFrame>(
+            itemId,
+            sprite =>
+            {
+                if (
+                    !Alive(image)
+                    || sprite is null
+                    || m_userCasinoQuestChara?.reward is not { type: Reward.Type.Item } shown
+                    || shown.itemId != itemId
+                )
+                    return;
+                image.Sprite = sprite;
+                image.GameObject.SetActive(true);
+                m_rewardImage?.GameObject.SetActive(false);
+            }
+        );
     }
 
     /// <summary>An avatar reward: its number (the reward's count) and its picture, loaded by the avatar's model.</summary>
@@ -207,7 +228,11 @@ public sealed partial class CasinoQuestCharaPopup : Component
         image.Sprite = null;
         int modelId = ServerDataManager.I?.GetAvatarModelId(avatarId) ?? 0;
         if (modelId > 0)
-            Assets.Resources.ResourceImage.SetAsyncImage("Sprites__AvatarThumbnail__", modelId.ToString(CultureInfo.InvariantCulture), image);
+            Assets.Resources.ResourceImage.SetAsyncImage(
+                "Sprites__AvatarThumbnail__",
+                modelId.ToString(CultureInfo.InvariantCulture),
+                image
+            );
     }
 
     /// <summary>The time left: the whole limit for an offer, counting down once started, never below zero.</summary>
@@ -249,7 +274,8 @@ public sealed partial class CasinoQuestCharaPopup : Component
         return true;
     }
 
-    private static string Casino3DObjectViewName(Button b) => string.IsNullOrEmpty(b.btnName) ? b.GameObject.Name : b.btnName;
+    private static string Casino3DObjectViewName(Button b) =>
+        string.IsNullOrEmpty(b.btnName) ? b.GameObject.Name : b.btnName;
 
     public void Hide() => Hide(false);
 
@@ -261,7 +287,10 @@ public sealed partial class CasinoQuestCharaPopup : Component
         var closed = m_closed;
         m_closed = null;
         if (m_window is not null)
-            Engine.Tweens.HashTween.ScaleTo(m_window, Engine.Tweens.TweenArgs.Of("scale", Vector3.Zero, "time", 0.333f, "easetype", "easeInBack"));
+            Engine.Tweens.HashTween.ScaleTo(
+                m_window,
+                Engine.Tweens.TweenArgs.Of("scale", Vector3.Zero, "time", 0.333f, "easetype", "easeInBack")
+            );
         StartRoutine(Deactivate());
         closed?.Invoke(byYes);
     }

@@ -25,7 +25,10 @@ internal static class CasinoQuestSheet
                 ["cqId"] = 1L,
                 ["model"] = 15L,
                 // The server sends the line in the player's language, as the quest master data writes it.
-                ["stTxt"] = ctx.Language == "ja" ? "わたしのテーブルで勝ったら、このチケットをあげる！" : "Win at my table and this ticket is yours!",
+                ["stTxt"] =
+                    ctx.Language == "ja"
+                        ? "わたしのテーブルで勝ったら、このチケットをあげる！"
+                        : "Win at my table and this ticket is yours!",
                 ["reward"] = "5:1:2",
             }
         );
@@ -34,10 +37,18 @@ internal static class CasinoQuestSheet
         bool ja = ctx.Language == "ja";
         var store = ServerDataManager.I ?? new GameObject("store").AddComponent<ServerDataManager>();
         if (!store.casinoQuests.Any(q => q.id == chara.casinoQuestId))
-            store.ParseCasinoQuest(Json.ParseObject("""{"casinoQuests":[{"id":1,"game":7,"type":1,"params":["3"]}]}""")!);
+            store.ParseCasinoQuest(
+                Json.ParseObject("""{"casinoQuests":[{"id":1,"game":7,"type":1,"params":["3"]}]}""")!
+            );
         if (store.GetCasinoItem(1) is null)
-            store.ParseCasinoItems(Json.ParseObject($$"""{"casinoItems":[{"id":1,"name":"{{(ja ? "海辺エリアチケット" : "Seaside area ticket")}}","type":1,"gameId":0,"level":1}]}""")!);
-        var popup = Templates.Instantiate(CasinoQuestCharaPopup.TemplatePath, ctx.Root.Transform)!.GetComponent<CasinoQuestCharaPopup>()!;
+            store.ParseCasinoItems(
+                Json.ParseObject(
+                    $$"""{"casinoItems":[{"id":1,"name":"{{(ja ? "海辺エリアチケット" : "Seaside area ticket")}}","type":1,"gameId":0,"level":1}]}"""
+                )!
+            );
+        var popup = Templates
+            .Instantiate(CasinoQuestCharaPopup.TemplatePath, ctx.Root.Transform)!
+            .GetComponent<CasinoQuestCharaPopup>()!;
         popup.SetCamera(ctx.Camera);
         popup.Show(chara, CasinoQuestCharaPopup.Mode.Offer, null);
     }

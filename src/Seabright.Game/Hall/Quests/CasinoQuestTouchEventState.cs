@@ -3,7 +3,9 @@ using Seabright.Game.Framework.Singletons;
 namespace Seabright.Game.Hall.Quests;
 
 /// <summary>While a quest character's popup shows, its buttons take every touch; the lobby rests again once it closes.</summary>
-public sealed class CasinoQuestTouchEventState : SimpleSingleton<CasinoQuestTouchEventState>, OnlineCasinoControllerAbstract.TouchEventState
+public sealed class CasinoQuestTouchEventState
+    : SimpleSingleton<CasinoQuestTouchEventState>,
+        OnlineCasinoControllerAbstract.TouchEventState
 {
     /// <summary>The popup whose touches this state carries.</summary>
     public CasinoQuestCharaPopup? popup { get; set; }

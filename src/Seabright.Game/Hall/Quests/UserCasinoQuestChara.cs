@@ -34,7 +34,11 @@ public class UserCasinoQuestChara : ModelInterface<UserCasinoQuestChara, int>
     {
         get
         {
-            if (m_userCasinoQuestId < 1 || ServerDataManager.I is not { } store || !store.ExistUserCasinoQuest(m_userCasinoQuestId))
+            if (
+                m_userCasinoQuestId < 1
+                || ServerDataManager.I is not { } store
+                || !store.ExistUserCasinoQuest(m_userCasinoQuestId)
+            )
                 return false;
             var started = store.GetUserCasinoQuest(m_userCasinoQuestId);
             return started.startedAt + store.GetCasinoQuest(m_casinoQuestId).limitTime < Util.UnixTimestamp;

@@ -106,7 +106,22 @@ public class Achievement : ModelInterface<Achievement, int>
     public void Copy(Achievement other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        (m_id, m_condition, m_icon, m_value, m_prog, m_goal, m_reward) = (other.m_id, other.m_condition, other.m_icon, other.m_value, other.m_prog, other.m_goal, other.m_reward);
-        (m_avatarId, m_title, m_text, m_notificationId, m_isAchieved, m_isNotified) = (other.m_avatarId, other.m_title, other.m_text, other.m_notificationId, other.m_isAchieved, other.m_isNotified);
+        (m_id, m_condition, m_icon, m_value, m_prog, m_goal, m_reward) = (
+            other.m_id,
+            other.m_condition,
+            other.m_icon,
+            other.m_value,
+            other.m_prog,
+            other.m_goal,
+            other.m_reward
+        );
+        (m_avatarId, m_title, m_text, m_notificationId, m_isAchieved, m_isNotified) = (
+            other.m_avatarId,
+            other.m_title,
+            other.m_text,
+            other.m_notificationId,
+            other.m_isAchieved,
+            other.m_isNotified
+        );
     }
 }

@@ -33,11 +33,20 @@ public sealed class EventTicketEffect : Component
         // The pictures come from the bundle the template was loaded from.
         foreach (var (go, name) in (ReadOnlySpan<(GameObject?, string)>)[(m_ticket, "ticket"), (m_glow, "glow")])
             if (go?.GetComponent<FrameSprite>() is { Sprite: null } sprite)
-                BundleAssets.LoadAsync<SpriteFrame>(m_label, name, frame =>
-                {
-                    if (Alive(sprite))
-                        sprite.Sprite = frame;
-                }, _ => { }, false, Assets.PosType.TAIL, true, false);
+                BundleAssets.LoadAsync<SpriteFrame>(
+                    m_label,
+                    name,
+                    frame =>
+                    {
+                        if (Alive(sprite))
+                            sprite.Sprite = frame;
+                    },
+                    _ => { },
+                    false,
+                    Assets.PosType.TAIL,
+                    true,
+                    false
+                );
         for (float t = 0; ; t += Engine.Runtime.Time.DeltaTime)
         {
             if (m_glow != null)
@@ -45,7 +54,10 @@ public sealed class EventTicketEffect : Component
                 m_glow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, t * 0.8f);
                 m_glow.Transform.LocalScale = new Vector3(0.9f + 0.12f * MathF.Sin(t * 3f));
             }
-            m_ticket!.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.12f * MathF.Sin(t * 2.2f));
+            m_ticket!.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(
+                Vector3.UnitZ,
+                0.12f * MathF.Sin(t * 2.2f)
+            );
             yield return null;
         }
     }

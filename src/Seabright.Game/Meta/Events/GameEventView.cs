@@ -68,7 +68,9 @@ public sealed class GameEventView : Component
 
     public static GameEventView CreateGameEventView(Transform parent, OnlineGameControllerAbstruct room)
     {
-        var go = Templates.Instantiate(TemplatePath, parent) ?? throw new InvalidOperationException("the event view's template is missing");
+        var go =
+            Templates.Instantiate(TemplatePath, parent)
+            ?? throw new InvalidOperationException("the event view's template is missing");
         var view = go.GetComponent<GameEventView>()!;
         view.Init(room);
         return view;
@@ -89,8 +91,14 @@ public sealed class GameEventView : Component
             panel.m_tab = t.FindDeep("GameEvent")?.GameObject;
             panel.m_nextRows.Clear();
             for (var i = 0; i < NextRows; i++)
-                if (t.FindDeep("NextName_" + i.ToString(CultureInfo.InvariantCulture))?.GameObject.GetComponent<KitLabel>() is { } name
-                    && t.FindDeep("NextTime_" + i.ToString(CultureInfo.InvariantCulture))?.GameObject.GetComponent<KitLabel>() is { } time)
+                if (
+                    t.FindDeep("NextName_" + i.ToString(CultureInfo.InvariantCulture))
+                        ?.GameObject.GetComponent<KitLabel>()
+                        is { } name
+                    && t.FindDeep("NextTime_" + i.ToString(CultureInfo.InvariantCulture))
+                        ?.GameObject.GetComponent<KitLabel>()
+                        is { } time
+                )
                     panel.m_nextRows.Add((name, time));
             // The tab goes where the table keeps the left edge free; the panel stays on screen around it.
             var halfW = Engine.Runtime.Screen.Width / 2f;
@@ -122,10 +130,18 @@ public sealed class GameEventView : Component
                 sprite.Size = new Vector2(width - inset, height - inset);
         tab.Transform.LocalPosition = tab.Transform.LocalPosition with { X = PanelWidth + 1f + width / 2f };
         if (tab.Transform.FindDeep(KitIcons.Calendar) is { } icon)
-            icon.LocalPosition = icon.LocalPosition with { X = compact ? -width / 2f + 24f : 0f, Y = compact ? 0f : 16f };
+            icon.LocalPosition = icon.LocalPosition with
+            {
+                X = compact ? -width / 2f + 24f : 0f,
+                Y = compact ? 0f : 16f,
+            };
         if (tab.Transform.FindDeep("Caption")?.GameObject.GetComponent<KitLabel>() is { } caption)
         {
-            caption.Transform.LocalPosition = caption.Transform.LocalPosition with { X = compact ? 20f : 0f, Y = compact ? 0f : -24f };
+            caption.Transform.LocalPosition = caption.Transform.LocalPosition with
+            {
+                X = compact ? 20f : 0f,
+                Y = compact ? 0f : -24f,
+            };
             caption.Size = caption.Size with { X = compact ? width - 56f : 64f };
         }
         if (tab.GetComponent<HitBox>() is { } hit)
@@ -133,7 +149,8 @@ public sealed class GameEventView : Component
     }
 
     /// <summary>The tab's width and height, upright or compact.</summary>
-    public static (float Width, float Height) TabSize(bool compact) => compact ? (CompactTabWidth, 48f) : (70f, TabHeight);
+    public static (float Width, float Height) TabSize(bool compact) =>
+        compact ? (CompactTabWidth, 48f) : (70f, TabHeight);
 
     /// <summary>Shows the room's event information as it stands.</summary>
     public void Redraw()
@@ -152,7 +169,22 @@ public sealed class GameEventView : Component
             panel.m_nowName?.SetRaw(EventName(info!.assetNm));
             panel.m_nowTime?.SetRaw(Util.GetStringFormat("EVENT_PANEL_ENDS_IN", Util.FormatTime(info!.edAt - now)));
             if (info!.rate != "0")
-                panel.m_nowRate?.SetRaw(info.limit != "0" ? Util.GetStringFormat("EVENT_PANEL_RATE_LIMIT", info.rate, long.TryParse(info.limit, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long limit) ? Util.FormatNumber(limit) : info.limit) : Util.GetStringFormat("EVENT_PANEL_RATE", info.rate));
+                panel.m_nowRate?.SetRaw(
+                    info.limit != "0"
+                        ? Util.GetStringFormat(
+                            "EVENT_PANEL_RATE_LIMIT",
+                            info.rate,
+                            long.TryParse(
+                                info.limit,
+                                System.Globalization.NumberStyles.Integer,
+                                System.Globalization.CultureInfo.InvariantCulture,
+                                out long limit
+                            )
+                                ? Util.FormatNumber(limit)
+                                : info.limit
+                        )
+                        : Util.GetStringFormat("EVENT_PANEL_RATE", info.rate)
+                );
         }
         var next = new List<(string? Name, int Start)>();
         if (info is { isNextEventData: true })
@@ -268,7 +300,17 @@ public sealed class GameEventView : Component
         var panel = panelGo.Add<GameEventViewPanel>();
         panel.m_isLoadedUi = true;
         var x = PanelWidth / 2f;
-        Kit.Sprite(panelGo, KitArt.ShadowName(24), (x, -4), (PanelWidth + 20, PanelHeight + 20), KitColors.Shadow with { A = 0.45f }, "Shadow");
+        Kit.Sprite(
+            panelGo,
+            KitArt.ShadowName(24),
+            (x, -4),
+            (PanelWidth + 20, PanelHeight + 20),
+            KitColors.Shadow with
+            {
+                A = 0.45f,
+            },
+            "Shadow"
+        );
         Kit.Sprite(panelGo, KitArt.RoundName(19), (x, 0), (PanelWidth, PanelHeight), KitColors.Edge, "Edge");
         var body = Kit.Sprite(panelGo, KitArt.RoundName(16), (x, 0), (PanelWidth - 6, PanelHeight - 6), null, "Body");
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
@@ -279,7 +321,17 @@ public sealed class GameEventView : Component
         var face = Kit.Sprite(tab, KitArt.RoundName(12), (0, 0), (64, TabHeight - 6), null, "Face");
         face.SetGradient(KitColors.TealLight, KitColors.TealDark);
         Kit.Icon(tab, KitIcons.Calendar, (0, 16), 32);
-        var caption = Kit.Label(tab, "EVENT_PANEL_TAB", (0, -24), 16f, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 64, "Caption");
+        var caption = Kit.Label(
+            tab,
+            "EVENT_PANEL_TAB",
+            (0, -24),
+            16f,
+            Color.White,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            64,
+            "Caption"
+        );
         caption.OutlineWidth = 2f;
         caption.OutlineColor = KitColors.TealInk;
         var hit = tab.AddComponent<HitBox>();
@@ -290,20 +342,100 @@ public sealed class GameEventView : Component
         var top = PanelHeight / 2f;
         var header = Kit.Sprite(panelGo, KitArt.RoundName(16), (x, top - 28), (PanelWidth - 18, 42), null, "Header");
         header.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
-        var title = Kit.Label(panelGo, "EVENT_PANEL_TITLE", (x, top - 27), 22f, KitColors.GoldLight, Kit.Bold, Engine.Text.TextAlign.Center, PanelWidth - 30, "Title");
+        var title = Kit.Label(
+            panelGo,
+            "EVENT_PANEL_TITLE",
+            (x, top - 27),
+            22f,
+            KitColors.GoldLight,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            PanelWidth - 30,
+            "Title"
+        );
         title.Depth = header.Depth + 1;
-        Kit.Label(panelGo, null, (x, top - 70), 21f, KitColors.Ink, Kit.Bold, Engine.Text.TextAlign.Center, PanelWidth - 30, "EventName");
-        Kit.Label(panelGo, null, (x, top - 96), 17f, KitColors.TealDark, Kit.Bold, Engine.Text.TextAlign.Center, PanelWidth - 30, "EventTime");
-        Kit.Label(panelGo, null, (x, top - 120), 17f, KitColors.GoldInk, Kit.Bold, Engine.Text.TextAlign.Center, PanelWidth - 30, "EventRate");
-        Kit.Label(panelGo, "EVENT_PANEL_NONE", (x, top - 84), 18f, KitColors.InkSoft, Kit.Bold, Engine.Text.TextAlign.Center, PanelWidth - 30, "EventNone");
+        Kit.Label(
+            panelGo,
+            null,
+            (x, top - 70),
+            21f,
+            KitColors.Ink,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            PanelWidth - 30,
+            "EventName"
+        );
+        Kit.Label(
+            panelGo,
+            null,
+            (x, top - 96),
+            17f,
+            KitColors.TealDark,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            PanelWidth - 30,
+            "EventTime"
+        );
+        Kit.Label(
+            panelGo,
+            null,
+            (x, top - 120),
+            17f,
+            KitColors.GoldInk,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            PanelWidth - 30,
+            "EventRate"
+        );
+        Kit.Label(
+            panelGo,
+            "EVENT_PANEL_NONE",
+            (x, top - 84),
+            18f,
+            KitColors.InkSoft,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            PanelWidth - 30,
+            "EventNone"
+        );
         Kit.Sprite(panelGo, KitArt.RoundName(6), (x, top - 142), (PanelWidth - 40, 3), KitColors.Edge, "Rule");
-        Kit.Label(panelGo, "EVENT_PANEL_NEXT", (x, top - 162), 17f, KitColors.InkSoft, Kit.Bold, Engine.Text.TextAlign.Center, PanelWidth - 30, "NextTitle");
+        Kit.Label(
+            panelGo,
+            "EVENT_PANEL_NEXT",
+            (x, top - 162),
+            17f,
+            KitColors.InkSoft,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            PanelWidth - 30,
+            "NextTitle"
+        );
         for (var i = 0; i < NextRows; i++)
         {
             var y = top - 192 - i * 30f;
             var n = i.ToString(CultureInfo.InvariantCulture);
-            Kit.Label(panelGo, null, (24, y), 17f, KitColors.Ink, Kit.Bold, Engine.Text.TextAlign.Left, 150, "NextName_" + n);
-            Kit.Label(panelGo, null, (PanelWidth - 24, y), 16f, KitColors.TealDark, Kit.Bold, Engine.Text.TextAlign.Right, 110, "NextTime_" + n);
+            Kit.Label(
+                panelGo,
+                null,
+                (24, y),
+                17f,
+                KitColors.Ink,
+                Kit.Bold,
+                Engine.Text.TextAlign.Left,
+                150,
+                "NextName_" + n
+            );
+            Kit.Label(
+                panelGo,
+                null,
+                (PanelWidth - 24, y),
+                16f,
+                KitColors.TealDark,
+                Kit.Bold,
+                Engine.Text.TextAlign.Right,
+                110,
+                "NextTime_" + n
+            );
         }
     }
 }

@@ -26,7 +26,10 @@ public sealed class OnlineEventItemController : Component
     public void Init(OnlineGameControllerAbstruct gameController) => m_gameController = gameController;
 
     /// <summary>The ticket's card, made on first use.</summary>
-    public UserEventItemView userEventItemView => m_userEventItemView ??= UserEventItemView.Create(m_eventItemInfoParent ?? m_gameController?.UiRoot.Transform ?? Transform);
+    public UserEventItemView userEventItemView =>
+        m_userEventItemView ??= UserEventItemView.Create(
+            m_eventItemInfoParent ?? m_gameController?.UiRoot.Transform ?? Transform
+        );
 
     public void Dispose()
     {
@@ -51,7 +54,11 @@ public sealed class OnlineEventItemController : Component
     /// <summary>Shows the ticket's effect on the own seat while it acts; once it stops, runs the term-end action once, hides the effect and closes the card.</summary>
     public void UpdatePlayer(IEventItemGamePlayer? gamePlayer)
     {
-        if (gamePlayer?.OnlinePlayer is not { } player || m_gameController is not { } room || player.number != room.myNumber)
+        if (
+            gamePlayer?.OnlinePlayer is not { } player
+            || m_gameController is not { } room
+            || player.number != room.myNumber
+        )
             return;
         if (IsValid)
         {

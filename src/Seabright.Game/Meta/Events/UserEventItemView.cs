@@ -18,7 +18,9 @@ public sealed class UserEventItemView : Component
 
     public static UserEventItemView Create(Transform? parent)
     {
-        var go = Templates.Instantiate(TemplatePath, parent) ?? throw new InvalidOperationException("the event ticket card's template is missing");
+        var go =
+            Templates.Instantiate(TemplatePath, parent)
+            ?? throw new InvalidOperationException("the event ticket card's template is missing");
         go.SetActive(false);
         var view = go.GetComponent<UserEventItemView>()!;
         view.m_text = go.Transform.FindDeep("Text")?.GameObject.GetComponent<KitLabel>();
@@ -44,6 +46,16 @@ public sealed class UserEventItemView : Component
         var body = Kit.Sprite(root, KitArt.RoundName(12), (0, 0), (230, 64), null, "Body");
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
         Kit.Icon(root, KitIcons.Ticket, (-88, 0), 40);
-        Kit.Label(root, "EVENT_ITEM_IN_FORCE", (20, 0), 17f, KitColors.Ink, Kit.Bold, Engine.Text.TextAlign.Center, 160, "Text");
+        Kit.Label(
+            root,
+            "EVENT_ITEM_IN_FORCE",
+            (20, 0),
+            17f,
+            KitColors.Ink,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            160,
+            "Text"
+        );
     }
 }

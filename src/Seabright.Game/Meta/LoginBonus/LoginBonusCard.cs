@@ -8,7 +8,8 @@ namespace Seabright.Game.Meta.LoginBonus;
 public sealed class LoginBonusCard
 {
     public const string CARD_PATH = "login_common_table_Grp/login_common_card/login_common_card_{0}_Grp/card";
-    public const string CARD_PARTICLE_PATH = "login_common_table_Grp/login_common_card/login_common_card_{0}_Grp/login_common_card_FX";
+    public const string CARD_PARTICLE_PATH =
+        "login_common_table_Grp/login_common_card/login_common_card_{0}_Grp/login_common_card_FX";
     public const string DAY_SPRITE_GRP_PATH = "login_common_day_{0}_Grp";
 
     internal Transform? m_cardTrans;
@@ -22,7 +23,8 @@ public sealed class LoginBonusCard
 
     public SpriteWidget? stamp => m_stamp;
 
-    public static string Path(string format, int number) => string.Format(CultureInfo.InvariantCulture, format, number.ToString("D2", CultureInfo.InvariantCulture));
+    public static string Path(string format, int number) =>
+        string.Format(CultureInfo.InvariantCulture, format, number.ToString("D2", CultureInfo.InvariantCulture));
 
     public void Init(int number, int acceptNum, GameObject? tableObject, GameObject? dayObject)
     {

@@ -19,7 +19,9 @@ public sealed class LoginBonusEvent : Component
         var parts = param.Split(',');
         if (parts.Length <= 2)
             return;
-        CurrentPopup?.Invoke()?.SetDealerTexture(Util.ConvertInt(parts[0]), Util.ConvertInt(parts[1]), Util.ConvertInt(parts[2]));
+        CurrentPopup
+            ?.Invoke()
+            ?.SetDealerTexture(Util.ConvertInt(parts[0]), Util.ConvertInt(parts[1]), Util.ConvertInt(parts[2]));
     }
 
     public void PlaySound(int soundId) => SoundManager.I?.PlaySound(soundId);

@@ -65,7 +65,14 @@ public sealed partial class LoginBonusGetPopup
         var shine = Kit.Child(open, "Shine", (0, 40), 1f);
         for (int i = 0; i < 10; i++)
         {
-            var ray = Kit.Sprite(shine, KitArt.RoundName(6), (0, 0), (24, 300), KitColors.GoldLight.WithAlpha(0.4f), "Ray" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var ray = Kit.Sprite(
+                shine,
+                KitArt.RoundName(6),
+                (0, 0),
+                (24, 300),
+                KitColors.GoldLight.WithAlpha(0.4f),
+                "Ray" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            );
             ray.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 10f);
         }
         shine.AddComponent<LoginBonusPulse>().m_spin = 0.4f;
@@ -74,14 +81,32 @@ public sealed partial class LoginBonusGetPopup
         LoginBonusGetPopupV75.Picture(item, "itemSprite", (0, 0), (96, 96));
         var plate = Kit.Child(open, "login_event_asita", (330, -40), -2f);
         Kit.Sprite(plate, KitArt.RoundName(18), (0, 0), (200, 170), KitColors.CreamTop.WithAlpha(0.96f), "Plate");
-        Kit.Label(plate, "LOGIN_BONUS_NEXT", (0, 62), 18f, KitColors.TealDark, Kit.Bold, TextAlign.Center, 180f, "Caption");
+        Kit.Label(
+            plate,
+            "LOGIN_BONUS_NEXT",
+            (0, 62),
+            18f,
+            KitColors.TealDark,
+            Kit.Bold,
+            TextAlign.Center,
+            180f,
+            "Caption"
+        );
         for (int n = 1; n <= 2; n++)
         {
-            var variant = Kit.Child(plate, "next_present_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture), (0, -10));
+            var variant = Kit.Child(
+                plate,
+                "next_present_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                (0, -10)
+            );
             var get = Kit.Child(Kit.Child(variant, "login_event_moji", (0, 0)), "get", (0, 0));
             for (int k = 1; k <= n; k++)
             {
-                var slot = Kit.Child(get, "item" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), (n == 1 ? 0 : (k == 1 ? -46 : 46), 0));
+                var slot = Kit.Child(
+                    get,
+                    "item" + k.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    (n == 1 ? 0 : (k == 1 ? -46 : 46), 0)
+                );
                 var inner = Kit.Child(slot, "get", (0, 0));
                 LoginBonusGetPopupV75.Picture(inner, "itemSprite", (0, 0), (64, 64));
                 var num = Kit.Text(inner, "", (0, -44), 18f, KitColors.TealDark);
@@ -93,7 +118,17 @@ public sealed partial class LoginBonusGetPopup
         effect.SetActive(false);
         resource.m_effectRes = effect;
         var moji = Kit.Child(Kit.Child(effect, "Root", (0, 0)), "moji_eff", (0, 0));
-        var title = Kit.Label(moji, "LOGIN_BONUS_TITLE", (0, 0), 44f, Color.White, Kit.Bold, TextAlign.Center, 700f, "Title");
+        var title = Kit.Label(
+            moji,
+            "LOGIN_BONUS_TITLE",
+            (0, 0),
+            44f,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            700f,
+            "Title"
+        );
         title.OutlineWidth = 3.5f;
         title.OutlineColor = KitColors.CoralDark;
         var sparkle = Kit.Child(moji, "Particle System", (0, 0), -1f);

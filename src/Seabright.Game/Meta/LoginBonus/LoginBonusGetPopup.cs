@@ -54,7 +54,14 @@ public sealed partial class LoginBonusGetPopup : Component
 
     public bool isOpen => m_isOpen;
 
-    public static void Create(LoginAndNewsHelper helper, List<UserPresent> presents, Action? onComplete, int loginCount, bool rare, List<LoginBonusInfo> loginBonusInfos)
+    public static void Create(
+        LoginAndNewsHelper helper,
+        List<UserPresent> presents,
+        Action? onComplete,
+        int loginCount,
+        bool rare,
+        List<LoginBonusInfo> loginBonusInfos
+    )
     {
         ArgumentNullException.ThrowIfNull(helper);
         ArgumentNullException.ThrowIfNull(loginBonusInfos);
@@ -83,7 +90,12 @@ public sealed partial class LoginBonusGetPopup : Component
             onComplete?.Invoke();
     }
 
-    public void Init(List<UserPresent> presents, Action? onComplete, int loginCount, List<LoginBonusInfo> loginBonusInfos)
+    public void Init(
+        List<UserPresent> presents,
+        Action? onComplete,
+        int loginCount,
+        List<LoginBonusInfo> loginBonusInfos
+    )
     {
         m_onComplete = onComplete;
         m_isOpen = true;
@@ -191,14 +203,17 @@ public sealed partial class LoginBonusGetPopup : Component
         if (m_treasureBoxObj is not null)
             GameObject.Destroy(m_treasureBoxObj);
         m_treasureBoxObj = null;
-        Util.SetTimeOut(0f, () =>
-        {
-            if (this == null)
-                return;
-            InstantiateLoginBonus(m_loginBonusInfos[0].resource);
-            Fill();
-            StartRoutine(StartRoutineSteps());
-        });
+        Util.SetTimeOut(
+            0f,
+            () =>
+            {
+                if (this == null)
+                    return;
+                InstantiateLoginBonus(m_loginBonusInfos[0].resource);
+                Fill();
+                StartRoutine(StartRoutineSteps());
+            }
+        );
     }
 
     internal void InstantiateLoginBonus(LoginBonusResourceObject? resource)
@@ -238,7 +253,11 @@ public sealed partial class LoginBonusGetPopup : Component
                 if (part.GameObject.Name.Contains("takarabako", StringComparison.Ordinal) && part.Sprite is { } frame)
                     part.Sprite = frame with { Texture = texture };
         var text = m_loginBonusInfos.Count > 0 ? m_loginBonusInfos[0].text : "";
-        m_daysLabel?.SetRaw(string.IsNullOrEmpty(text) ? Util.GetStringFormat("LOGIN_BONUS_DAY_COUNT", m_loginCount.ToString(CultureInfo.InvariantCulture)) : text);
+        m_daysLabel?.SetRaw(
+            string.IsNullOrEmpty(text)
+                ? Util.GetStringFormat("LOGIN_BONUS_DAY_COUNT", m_loginCount.ToString(CultureInfo.InvariantCulture))
+                : text
+        );
         m_takarabako1?.SetActive(true);
         m_takarabako2?.SetActive(false);
     }
@@ -266,7 +285,10 @@ public sealed partial class LoginBonusGetPopup : Component
         m_apearDaysRoot?.SetActive(false);
         m_takarabako1?.SetActive(false);
         m_takarabako2?.SetActive(true);
-        if (m_nextPresentParent is not null && !(m_loginBonusInfos.Count > 0 && m_loginBonusInfos[0].isExistNextPresent))
+        if (
+            m_nextPresentParent is not null
+            && !(m_loginBonusInfos.Count > 0 && m_loginBonusInfos[0].isExistNextPresent)
+        )
             m_nextPresentParent.GameObject.SetActive(false);
         yield return new WaitSeconds(2f);
         ShowResult();
@@ -320,7 +342,11 @@ public sealed partial class LoginBonusGetPopup : Component
         var catalogue = Reward.Catalogue;
         return type switch
         {
-            Reward.Type.Building or Reward.Type.Decoration or Reward.Type.Item => (catalogue?.GetName(type, itemId) ?? "") + times + a,
+            Reward.Type.Building or Reward.Type.Decoration or Reward.Type.Item => (
+                catalogue?.GetName(type, itemId) ?? ""
+            )
+                + times
+                + a,
             Reward.Type.Bus or Reward.Type.PlaneFerry => catalogue?.GetName(type, itemId) ?? "",
             Reward.Type.Money => a + Util.GetString("UNIT_MONEY"),
             Reward.Type.Chip => a + Util.GetString("UNIT_CHIP"),

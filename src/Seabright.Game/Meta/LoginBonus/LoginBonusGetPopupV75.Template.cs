@@ -31,14 +31,40 @@ public sealed partial class LoginBonusGetPopupV75
         var plate = Kit.Child(root, "NextTotal", (410, 212), -20f);
         Kit.Sprite(plate, KitArt.RoundName(18), (0, 0), (250, 44), KitColors.CreamTop.WithAlpha(0.95f), "Plate");
         Kit.Icon(plate, KitIcons.Calendar, (-100, 0), 28f);
-        popup.m_nextTotalLoginBonusLabel = Kit.Text(plate, "", (12, 0), 20f, KitColors.TealDark, Kit.Bold, TextAlign.Center, 190f);
+        popup.m_nextTotalLoginBonusLabel = Kit.Text(
+            plate,
+            "",
+            (12, 0),
+            20f,
+            KitColors.TealDark,
+            Kit.Bold,
+            TextAlign.Center,
+            190f
+        );
         popup.m_nextTotalLoginBonusInfo = plate;
 
         var total = Kit.Child(root, "TotalLoginBonus", (0, -176), -20f);
-        popup.m_totalLoginBonusTitle = Kit.Label(total, null, (0, 34), 30f, Color.White, Kit.Bold, TextAlign.Center, 700f, "Title");
+        popup.m_totalLoginBonusTitle = Kit.Label(
+            total,
+            null,
+            (0, 34),
+            30f,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            700f,
+            "Title"
+        );
         popup.m_totalLoginBonusTitle.OutlineWidth = 3f;
         popup.m_totalLoginBonusTitle.OutlineColor = KitColors.CoralDark;
-        popup.m_totalLoginBonusFrame = Kit.Sprite(total, KitArt.RoundName(22), (0, -16), (510, 52), KitColors.NavyBottom.WithAlpha(0.86f), "Frame");
+        popup.m_totalLoginBonusFrame = Kit.Sprite(
+            total,
+            KitArt.RoundName(22),
+            (0, -16),
+            (510, 52),
+            KitColors.NavyBottom.WithAlpha(0.86f),
+            "Frame"
+        );
         popup.m_totalLoginBonusLabel = Kit.Text(total, "", (0, -16), 26f, KitColors.Gold);
         popup.m_totalLoginBonusRoot = total;
 
@@ -67,7 +93,12 @@ public sealed partial class LoginBonusGetPopupV75
         Kit.Child(world, "TableAnchor", (0, 12));
         for (int i = 1; i <= 2; i++)
         {
-            var dealer = Kit.Child(world, "dealer_0" + i.ToString(CultureInfo.InvariantCulture), (i == 1 ? -500 : 500, -170), -1f);
+            var dealer = Kit.Child(
+                world,
+                "dealer_0" + i.ToString(CultureInfo.InvariantCulture),
+                (i == 1 ? -500 : 500, -170),
+                -1f
+            );
             var figure = Kit.Child(dealer, "Figure", (0, 0));
             art.Add(Picture(figure, "Body", (0, 90), (130, 180)), "dealer");
             var sway = figure.AddComponent<LoginBonusPulse>();
@@ -77,7 +108,17 @@ public sealed partial class LoginBonusGetPopupV75
         var fg = Kit.Child(root, "2D_fg", (0, 0), -4f);
         art.Add(Picture(fg, "Curtain", (0, 300), (1200, 110)), "curtain");
         var title = Kit.Child(fg, "Title", (0, 200), -2f);
-        var label = Kit.Label(title, "LOGIN_BONUS_TITLE", (0, 0), 40f, Color.White, Kit.Bold, TextAlign.Center, 700f, "Text");
+        var label = Kit.Label(
+            title,
+            "LOGIN_BONUS_TITLE",
+            (0, 0),
+            40f,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            700f,
+            "Text"
+        );
         label.OutlineWidth = 3.5f;
         label.OutlineColor = KitColors.CoralDark;
         var breathe = title.AddComponent<LoginBonusPulse>();
@@ -95,7 +136,14 @@ public sealed partial class LoginBonusGetPopupV75
         var rays = Kit.Child(burst, "Rays", (0, 0));
         for (int i = 0; i < 12; i++)
         {
-            var ray = Kit.Sprite(rays, KitArt.RoundName(6), (0, 0), (28, 280), KitColors.GoldLight.WithAlpha(0.5f), "Ray" + i.ToString(CultureInfo.InvariantCulture));
+            var ray = Kit.Sprite(
+                rays,
+                KitArt.RoundName(6),
+                (0, 0),
+                (28, 280),
+                KitColors.GoldLight.WithAlpha(0.5f),
+                "Ray" + i.ToString(CultureInfo.InvariantCulture)
+            );
             ray.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 12f);
         }
         var spin = rays.AddComponent<LoginBonusPulse>();
@@ -144,7 +192,14 @@ public sealed partial class LoginBonusGetPopupV75
             var back = Picture(card, "image", (0, 0), (100, 134));
             art.Add(back, "card_back");
             // What the day gives lies over the card's back.
-            var ground = Kit.Sprite(card, KitArt.RoundName(30), (0, 6), (64, 64), Color.White.WithAlpha(0.92f), "IconGround");
+            var ground = Kit.Sprite(
+                card,
+                KitArt.RoundName(30),
+                (0, 6),
+                (64, 64),
+                Color.White.WithAlpha(0.92f),
+                "IconGround"
+            );
             var icon = Kit.Icon(card, KitIcons.Coin, (0, 6), 46f);
             icon.GameObject.Name = "icon";
             var amount = Kit.Text(card, "", (0, -44), 17f, Color.White, Kit.Bold, TextAlign.Center, 94f);
@@ -181,7 +236,8 @@ public sealed partial class LoginBonusGetPopupV75
             string n = day.ToString("D2", CultureInfo.InvariantCulture);
             var group = Kit.Child(root, "login_common_day_" + n + "_Grp", ((day - 4) * 118f, 92f), -3f);
             Kit.Sprite(group, KitArt.RoundName(16), (0, 0), (86, 30), KitColors.CoralDark, "Plate");
-            Kit.Label(group, "LOGIN_BONUS_DAY", (0, 0), 16f, Color.White, Kit.Bold, TextAlign.Center, 80f, "Day").SetKey("LOGIN_BONUS_DAY", day);
+            Kit.Label(group, "LOGIN_BONUS_DAY", (0, 0), 16f, Color.White, Kit.Bold, TextAlign.Center, 80f, "Day")
+                .SetKey("LOGIN_BONUS_DAY", day);
             var beat = group.AddComponent<LoginBonusPulse>();
             beat.m_period = 0.6f;
             beat.m_amount = 0.12f;

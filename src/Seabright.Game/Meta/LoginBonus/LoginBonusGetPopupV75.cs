@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Seabright.Engine.Animation;
 using Seabright.Engine.Input;
 using Seabright.Engine.Physics;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
-using Seabright.Engine.Animation;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Account.Session;
 using Seabright.Game.Assets;
@@ -361,7 +361,10 @@ public sealed partial class LoginBonusGetPopupV75 : Component
         if (card.m_cardTrans is not { } trans || info.rewardList.Count == 0)
             return;
         var reward = info.rewardList[0];
-        if (trans.Find("icon")?.GameObject.GetComponent<AtlasSprite>() is { } icon && RewardIcon(reward.type) is { } name)
+        if (
+            trans.Find("icon")?.GameObject.GetComponent<AtlasSprite>() is { } icon
+            && RewardIcon(reward.type) is { } name
+        )
             icon.SpriteName = name;
         trans.Find("amount")?.GameObject.GetComponent<KitLabel>()?.SetRaw(Kit.Number(reward.count));
     }
@@ -420,16 +423,19 @@ public sealed partial class LoginBonusGetPopupV75 : Component
     {
         m_itemGetEffect?.GameObject.SetActive(true);
         m_itemGetEffectBg?.GameObject.SetActive(true);
-        Util.SetTimeOut(1f, () =>
-        {
-            m_itemRoot?.GameObject.SetActive(true);
-            if (m_itemRoot is not null)
+        Util.SetTimeOut(
+            1f,
+            () =>
             {
-                m_itemRoot.LocalScale = new Vector3(0.01f);
-                Tween.Scale(m_itemRoot, 1f, 0.35f).SetEase(Ease.OutBack);
+                m_itemRoot?.GameObject.SetActive(true);
+                if (m_itemRoot is not null)
+                {
+                    m_itemRoot.LocalScale = new Vector3(0.01f);
+                    Tween.Scale(m_itemRoot, 1f, 0.35f).SetEase(Ease.OutBack);
+                }
+                callback();
             }
-            callback();
-        });
+        );
     }
 
     private void ShowGetItemRoot()
@@ -465,15 +471,20 @@ public sealed partial class LoginBonusGetPopupV75 : Component
         yield return new WaitSeconds(WAIT_CARD_OPEN);
         if (m_nextTotalLoginBonusInfo is { } plate)
         {
-            m_nextTotalLoginBonusLabel?.SetRaw(Util.GetStringFormat("LOGIN_BONUS_DAY_COUNT", m_loginCount.ToString(CultureInfo.InvariantCulture)));
-            Util.SetTimeOut(2f, () =>
-            {
-                if (plate == null)
-                    return;
-                plate.SetActive(true);
-                plate.Transform.LocalScale = new Vector3(0.0001f);
-                Tween.Scale(plate.Transform, 1f, 0.2f);
-            });
+            m_nextTotalLoginBonusLabel?.SetRaw(
+                Util.GetStringFormat("LOGIN_BONUS_DAY_COUNT", m_loginCount.ToString(CultureInfo.InvariantCulture))
+            );
+            Util.SetTimeOut(
+                2f,
+                () =>
+                {
+                    if (plate == null)
+                        return;
+                    plate.SetActive(true);
+                    plate.Transform.LocalScale = new Vector3(0.0001f);
+                    Tween.Scale(plate.Transform, 1f, 0.2f);
+                }
+            );
         }
         _ShowGetItemEffect(ShowGetItemRoot);
         yield return new WaitSeconds(WAIT_GET_EFFECT);
@@ -487,7 +498,12 @@ public sealed partial class LoginBonusGetPopupV75 : Component
         m_getItemRoot?.SetActive(false);
         if (m_itemImage is not null && m_nextTotalLoginReward is { } reward)
             _SetRewardImage(m_itemImage, reward);
-        m_totalLoginBonusTitle?.SetRaw(Util.GetStringFormat("TOTAL_LOGIN_BONUS_TITLE", m_nextTotalLoginCount.ToString(CultureInfo.InvariantCulture)));
+        m_totalLoginBonusTitle?.SetRaw(
+            Util.GetStringFormat(
+                "TOTAL_LOGIN_BONUS_TITLE",
+                m_nextTotalLoginCount.ToString(CultureInfo.InvariantCulture)
+            )
+        );
         m_totalLoginBonusLabel?.SetRaw(m_nextTotalLoginReward?.GetRewardName() ?? "");
         if (m_totalLoginBonusFrame is not null && m_totalLoginBonusLabel is not null)
         {
@@ -534,7 +550,11 @@ public sealed partial class LoginBonusGetPopupV75 : Component
                     if (renderer == null || sprite is null)
                         return;
                     renderer.Sprite = sprite;
-                    _ResizeImage(reward.type is Reward.Type.Building or Reward.Type.Decoration or Reward.Type.Avatar ? 12800f : ITEM_HEIGHT);
+                    _ResizeImage(
+                        reward.type is Reward.Type.Building or Reward.Type.Decoration or Reward.Type.Avatar
+                            ? 12800f
+                            : ITEM_HEIGHT
+                    );
                 });
                 break;
         }

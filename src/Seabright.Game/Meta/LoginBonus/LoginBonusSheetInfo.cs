@@ -45,15 +45,36 @@ public sealed class LoginBonusSheetInfo
 
     public bool isEvent => m_isEvent;
 
-    public string GetAssetBundlePath() => (m_isEvent ? EventSheetBundlePrefix : SheetBundlePrefix) + m_sheetId.ToString(CultureInfo.InvariantCulture);
+    public string GetAssetBundlePath() =>
+        (m_isEvent ? EventSheetBundlePrefix : SheetBundlePrefix) + m_sheetId.ToString(CultureInfo.InvariantCulture);
 
     public void LoadResource()
     {
         m_tableObjResource = null;
         m_dayObjResource = null;
         var path = GetAssetBundlePath();
-        ResourceManager.I?.LoadAsync<GameObject>(path, "table", t => m_tableObjResource = t, null, null, false, PosType.HEAD, true, false);
-        ResourceManager.I?.LoadAsync<GameObject>(path, "day", t => m_dayObjResource = t, null, null, false, PosType.HEAD, true, false);
+        ResourceManager.I?.LoadAsync<GameObject>(
+            path,
+            "table",
+            t => m_tableObjResource = t,
+            null,
+            null,
+            false,
+            PosType.HEAD,
+            true,
+            false
+        );
+        ResourceManager.I?.LoadAsync<GameObject>(
+            path,
+            "day",
+            t => m_dayObjResource = t,
+            null,
+            null,
+            false,
+            PosType.HEAD,
+            true,
+            false
+        );
     }
 
     public bool isLoadComplete => m_tableObjResource is not null && m_dayObjResource is not null;

@@ -9,7 +9,8 @@ public sealed partial class DiaPurchase
     public static event Action<string>? CompletedPurchase;
 
     /// <summary>The store's pending-purchase answer: whether one is pending, and whether the check itself worked.</summary>
-    public static void OnCheckedPending(bool hasPending, bool isSuccess) => CheckedPending?.Invoke(hasPending, isSuccess);
+    public static void OnCheckedPending(bool hasPending, bool isSuccess) =>
+        CheckedPending?.Invoke(hasPending, isSuccess);
 
     /// <summary>A purchase has been paid and the new gold fetched.</summary>
     public static void OnCompletedPurchase(string productId) => CompletedPurchase?.Invoke(productId);

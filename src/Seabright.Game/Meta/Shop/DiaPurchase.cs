@@ -19,7 +19,14 @@ public sealed partial class DiaPurchase : Singleton<DiaPurchase>
     }
 
     /// <summary>One gold product of the list.</summary>
-    public readonly record struct Price(string productId, string productName, int qty, int yen, int yenWithTax, string? assetName);
+    public readonly record struct Price(
+        string productId,
+        string productName,
+        int qty,
+        int yen,
+        int yenWithTax,
+        string? assetName
+    );
 
     internal readonly List<Price> m_priceList = [];
 

@@ -18,7 +18,8 @@ public sealed partial class LocalDataManager
 
     public IReadOnlyList<OnlineGame.Type> casinoPlayHistories => m_casinoPlayHistories;
 
-    public OnlineGame.Type latestOnlineGameType => m_casinoPlayHistories.Count > 0 ? m_casinoPlayHistories[0] : OnlineGame.Type.None;
+    public OnlineGame.Type latestOnlineGameType =>
+        m_casinoPlayHistories.Count > 0 ? m_casinoPlayHistories[0] : OnlineGame.Type.None;
 
     /// <summary>Puts the game in front of the history, keeping the ten newest.</summary>
     public void InsertCasinoPlayHistory(OnlineGame.Type type)
@@ -29,7 +30,8 @@ public sealed partial class LocalDataManager
         SetString("casinoPlayHistory", JoinList(m_casinoPlayHistories.Select(t => (int)t)));
     }
 
-    private void CreateCasinoPlayHistory() => ReadList("casinoPlayHistory", m_casinoPlayHistories, v => (OnlineGame.Type)v);
+    private void CreateCasinoPlayHistory() =>
+        ReadList("casinoPlayHistory", m_casinoPlayHistories, v => (OnlineGame.Type)v);
 
     public IReadOnlyList<OnlineGame.Type> watchedCasinoTutorialMovies => m_watchedCasinoTutorialMovies;
 
@@ -43,7 +45,8 @@ public sealed partial class LocalDataManager
         SetString("watchedCasinoTutorialMovies", JoinList(m_watchedCasinoTutorialMovies.Select(t => (int)t)));
     }
 
-    private void CreateWatchedCasinoTutorialMovie() => ReadList("watchedCasinoTutorialMovies", m_watchedCasinoTutorialMovies, v => (OnlineGame.Type)v);
+    private void CreateWatchedCasinoTutorialMovie() =>
+        ReadList("watchedCasinoTutorialMovies", m_watchedCasinoTutorialMovies, v => (OnlineGame.Type)v);
 
     public IReadOnlyList<int> showedAvatars => m_showedAvatars;
 
@@ -136,7 +139,9 @@ public sealed partial class LocalDataManager
     public void AddFreeChat(string name, long time, string text)
     {
         var at = m_unixEpoch.AddMilliseconds(time + JST_TIME);
-        m_freeChatList.Add(string.Format(CultureInfo.InvariantCulture, "[{0:D2}:{1:D2}]", at.Hour, at.Minute) + name + ":\n" + text);
+        m_freeChatList.Add(
+            string.Format(CultureInfo.InvariantCulture, "[{0:D2}:{1:D2}]", at.Hour, at.Minute) + name + ":\n" + text
+        );
         if (m_freeChatList.Count > FREE_CHAT_MAX)
             m_freeChatList.RemoveAt(0);
     }
@@ -227,7 +232,8 @@ public sealed partial class LocalDataManager
         }
     }
 
-    private static bool IsGameSetting(eGameSettingType type) => type >= eGameSettingType.RefuseCrap && type < eGameSettingType.Max;
+    private static bool IsGameSetting(eGameSettingType type) =>
+        type >= eGameSettingType.RefuseCrap && type < eGameSettingType.Max;
 
     // ---- last bets ----
 
@@ -253,14 +259,19 @@ public sealed partial class LocalDataManager
 
     /// <summary>A stored bet that is not a whole number reads as no bet, so a damaged entry cannot stop a table.</summary>
     private static long GetBet(string key) =>
-        long.TryParse(GetString(key, "0"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0L;
+        long.TryParse(GetString(key, "0"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : 0L;
 
     private static void SetBet(string key, long v) => SetString(key, v.ToString(CultureInfo.InvariantCulture));
 
     // ---- the online round in progress ----
 
     public void SetOnlineGameState(int gameId, OnlineGame.Type gameType, OnlineGame.RoomLevel roomLevel) =>
-        SetString("OnlineGameState", string.Format(CultureInfo.InvariantCulture, "{0}-{1}-{2}", gameId, (int)gameType, (int)roomLevel));
+        SetString(
+            "OnlineGameState",
+            string.Format(CultureInfo.InvariantCulture, "{0}-{1}-{2}", gameId, (int)gameType, (int)roomLevel)
+        );
 
     /// <summary>The game id of the recorded round, 0 for none; a part that is not a number reads as 0.</summary>
     public int GetOnlineGameState(out OnlineGame.Type gameType, out OnlineGame.RoomLevel roomLevel)
@@ -288,7 +299,8 @@ public sealed partial class LocalDataManager
                 {
                     m_confirmedAchievementIds = Util.ConvertListInt(Json.Parse(text)) ?? [];
                 }
-                catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidCastException)
+                catch (Exception e)
+                    when (e is JsonException or FormatException or OverflowException or InvalidCastException)
                 {
                     EngineLog.Warning("confirmed achievements unreadable, starting afresh: " + e.Message);
                 }
@@ -317,7 +329,8 @@ public sealed partial class LocalDataManager
         ConvertClearAchievementList();
     }
 
-    private void ConvertClearAchievementList() => StoreOrDelete("clearAchievement", string.Join(",", m_clearAchievement.Values));
+    private void ConvertClearAchievementList() =>
+        StoreOrDelete("clearAchievement", string.Join(",", m_clearAchievement.Values));
 
     // ---- resort counters ----
 
@@ -348,7 +361,10 @@ public sealed partial class LocalDataManager
     public static void SetStartUpDay()
     {
         var today = TimeZoneInfo.ConvertTimeFromUtc(Time.UtcNow.UtcDateTime, Util.s_zone).Date;
-        SetString(StartUpDaySaveKey, DateTime.SpecifyKind(today, DateTimeKind.Unspecified).ToBinary().ToString(CultureInfo.InvariantCulture));
+        SetString(
+            StartUpDaySaveKey,
+            DateTime.SpecifyKind(today, DateTimeKind.Unspecified).ToBinary().ToString(CultureInfo.InvariantCulture)
+        );
         Prefs?.Save();
     }
 
@@ -376,7 +392,8 @@ public sealed partial class LocalDataManager
 
     // ---- list texts ----
 
-    private static string JoinList(IEnumerable<int> values) => string.Join(",", values.Select(v => v.ToString(CultureInfo.InvariantCulture)));
+    private static string JoinList(IEnumerable<int> values) =>
+        string.Join(",", values.Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>The decimal parts of a stored list; a part that is not one is passed over.</summary>
     private static IEnumerable<int> SplitList(string text)

@@ -68,30 +68,46 @@ public sealed partial class LocalDataManager
         m_newBuildingsSkill = [];
         if (Refill(text, AddNewBuildingList, () => ConvertNewBuildingList(m_newBuildingsAll)))
             return;
-        RequestUsed(1, used =>
-        {
-            if (Store is not { } store)
-                return;
-            foreach (var b in store.buildings.ToList())
-                if (b.requiredUserLevel >= 2 && b.buildCost != 0 && b.requiredUserLevel <= UserLevel && !used.Contains(b.id)
-                    && !store.userBuildingStorages.Exists(s => s.buildingId == b.id))
-                    AddNewBuildingList(b.id, Id(b.id));
-        });
+        RequestUsed(
+            1,
+            used =>
+            {
+                if (Store is not { } store)
+                    return;
+                foreach (var b in store.buildings.ToList())
+                    if (
+                        b.requiredUserLevel >= 2
+                        && b.buildCost != 0
+                        && b.requiredUserLevel <= UserLevel
+                        && !used.Contains(b.id)
+                        && !store.userBuildingStorages.Exists(s => s.buildingId == b.id)
+                    )
+                        AddNewBuildingList(b.id, Id(b.id));
+            }
+        );
     }
 
-    private Dictionary<int, string>? CategorySet(Building.Category category) => category switch
-    {
-        Building.Category.Hotel => m_newBuildingsHotel,
-        Building.Category.Casino => m_newBuildingsCasino,
-        Building.Category.Shop => m_newBuildingsShop,
-        Building.Category.Food => m_newBuildingsFood,
-        Building.Category.Leisure => m_newBuildingsLeisure,
-        Building.Category.Skill => m_newBuildingsSkill,
-        _ => null,
-    };
+    private Dictionary<int, string>? CategorySet(Building.Category category) =>
+        category switch
+        {
+            Building.Category.Hotel => m_newBuildingsHotel,
+            Building.Category.Casino => m_newBuildingsCasino,
+            Building.Category.Shop => m_newBuildingsShop,
+            Building.Category.Food => m_newBuildingsFood,
+            Building.Category.Leisure => m_newBuildingsLeisure,
+            Building.Category.Skill => m_newBuildingsSkill,
+            _ => null,
+        };
 
     private IEnumerable<Dictionary<int, string>> CategorySets() =>
-        [m_newBuildingsHotel, m_newBuildingsCasino, m_newBuildingsShop, m_newBuildingsFood, m_newBuildingsLeisure, m_newBuildingsSkill];
+        [
+            m_newBuildingsHotel,
+            m_newBuildingsCasino,
+            m_newBuildingsShop,
+            m_newBuildingsFood,
+            m_newBuildingsLeisure,
+            m_newBuildingsSkill,
+        ];
 
     // ---- buses ----
 
@@ -128,18 +144,26 @@ public sealed partial class LocalDataManager
         m_newBuses = [];
         if (Refill(text, AddNewBusList, () => ConvertNewBusList(m_newBuses)))
             return;
-        RequestUsed(3, used =>
-        {
-            if (Store is not { } store || CasinoApp.I is not { } app)
-                return;
-            foreach (var bus in app.buses.ToList())
+        RequestUsed(
+            3,
+            used =>
             {
-                if (store.ExistUserBusByBusId(bus.id) && store.GetUserBusByBusId(bus.id).isNew)
-                    AddNewBusList(bus.id, Id(bus.id));
-                else if (bus.requiredLevel >= 2 && bus.cost != 0 && bus.requiredLevel <= UserLevel && !used.Contains(bus.id))
-                    AddNewBusList(bus.id, Id(bus.id));
+                if (Store is not { } store || CasinoApp.I is not { } app)
+                    return;
+                foreach (var bus in app.buses.ToList())
+                {
+                    if (store.ExistUserBusByBusId(bus.id) && store.GetUserBusByBusId(bus.id).isNew)
+                        AddNewBusList(bus.id, Id(bus.id));
+                    else if (
+                        bus.requiredLevel >= 2
+                        && bus.cost != 0
+                        && bus.requiredLevel <= UserLevel
+                        && !used.Contains(bus.id)
+                    )
+                        AddNewBusList(bus.id, Id(bus.id));
+                }
             }
-        });
+        );
     }
 
     // ---- planes and ferries ----
@@ -201,17 +225,25 @@ public sealed partial class LocalDataManager
         m_newFerries = [];
         if (Refill(text, AddNewPlaneFerryList, () => ConvertNewPlaneFerryList(m_newPlaneFerries)))
             return;
-        RequestUsed(4, used =>
-        {
-            if (Store is not { } store)
-                return;
-            foreach (var p in store.planeFerries.ToList())
-                if (p.requiredUserLevel >= 2 && p.cost != 0 && p.requiredUserLevel <= UserLevel && !used.Contains(p.id))
-                    AddNewPlaneFerryList(p.id, Id(p.id));
-            foreach (var owned in store.userPlaneFerries.ToList())
-                if (owned.level == 0)
-                    AddNewPlaneFerryList(owned.planeFerryId, Id(owned.planeFerryId));
-        });
+        RequestUsed(
+            4,
+            used =>
+            {
+                if (Store is not { } store)
+                    return;
+                foreach (var p in store.planeFerries.ToList())
+                    if (
+                        p.requiredUserLevel >= 2
+                        && p.cost != 0
+                        && p.requiredUserLevel <= UserLevel
+                        && !used.Contains(p.id)
+                    )
+                        AddNewPlaneFerryList(p.id, Id(p.id));
+                foreach (var owned in store.userPlaneFerries.ToList())
+                    if (owned.level == 0)
+                        AddNewPlaneFerryList(owned.planeFerryId, Id(owned.planeFerryId));
+            }
+        );
     }
 
     // ---- decorations ----
@@ -270,11 +302,15 @@ public sealed partial class LocalDataManager
     {
         var text = GetString(NewStorageListKey);
         m_newBuildingsStrage = [];
-        Refill(text, (id, value) =>
-        {
-            if (Store?.userBuildingStorages.Exists(s => s.userBuildingId == id) ?? false)
-                AddNewStorageList(id, value);
-        }, () => ConvertNewStorageList(m_newBuildingsStrage));
+        Refill(
+            text,
+            (id, value) =>
+            {
+                if (Store?.userBuildingStorages.Exists(s => s.userBuildingId == id) ?? false)
+                    AddNewStorageList(id, value);
+            },
+            () => ConvertNewStorageList(m_newBuildingsStrage)
+        );
     }
 
     // ---- totals ----
@@ -313,8 +349,11 @@ public sealed partial class LocalDataManager
     public int NewVipTokenExchangeCount() => calcNewTokenExchangeCount(true);
 
     private int calcNewTokenExchangeCount(bool vip) =>
-        Store is not { } store ? 0 : m_newTokenExchange.Keys.Count(id =>
-            store.ExistCasinoReward(id) && store.GetCasinoReward(id) is { isLimited: false } r && r.isVip == vip);
+        Store is not { } store
+            ? 0
+            : m_newTokenExchange.Keys.Count(id =>
+                store.ExistCasinoReward(id) && store.GetCasinoReward(id) is { isLimited: false } r && r.isVip == vip
+            );
 
     // ---- pruning ----
 
@@ -356,11 +395,20 @@ public sealed partial class LocalDataManager
 
     /// <summary>Asks the server which items of a kind the player has already used.</summary>
     private static void RequestUsed(int itemType, Action<HashSet<int>>? onUsed) =>
-        NetworkManager.I?.Post(ListUsedPath, ["itemType", Id(itemType)], null, res =>
-        {
-            if (onUsed is not null && Util.ParseListInt(res, "usedIds") is { } used)
-                onUsed(used.ToHashSet());
-        }, null, RequestOptions.NONE, 1f);
+        NetworkManager.I?.Post(
+            ListUsedPath,
+            ["itemType", Id(itemType)],
+            null,
+            res =>
+            {
+                if (onUsed is not null && Util.ParseListInt(res, "usedIds") is { } used)
+                    onUsed(used.ToHashSet());
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
 
-    private static void SaveSet(string key, Dictionary<int, string> set) => StoreOrDelete(key, string.Join(",", set.Values));
+    private static void SaveSet(string key, Dictionary<int, string> set) =>
+        StoreOrDelete(key, string.Join(",", set.Values));
 }

@@ -26,7 +26,10 @@ public sealed partial class LocalDataManager
         m_storageNoticeDue = false;
         if (StorageTrouble.Current is not { } problem)
             return;
-        NetServices.ShowLastingPopup(Util.ReplaceNewLine(Util.GetString(problem.DiskFull ? "STORAGE_FULL" : "STORAGE_FAILED")), null);
+        NetServices.ShowLastingPopup(
+            Util.ReplaceNewLine(Util.GetString(problem.DiskFull ? "STORAGE_FULL" : "STORAGE_FAILED")),
+            null
+        );
     }
 
     protected override void OnDestroy()

@@ -287,12 +287,14 @@ public sealed partial class LocalDataManager : Singleton<LocalDataManager>
 
     public void SetLocalLastCategoryNewsId(int category, int value) => SetInt(CategoryNewsKey(category), value);
 
-    private static string CategoryNewsKey(int category) => kLastCategoryNewsIdKey + category.ToString(CultureInfo.InvariantCulture);
+    private static string CategoryNewsKey(int category) =>
+        kLastCategoryNewsIdKey + category.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The desktop has no tracking consent dialog, so the answer is always no, as on the platforms without one.</summary>
     public bool NeedShowAppTrackingTransparencyDialog() => false;
 
-    public void SetNeedShowAppTrackingTransparencyDialog(bool value) => SetInt(NeedShowAppTrackingTransparencyDialogKey, value ? 1 : 0);
+    public void SetNeedShowAppTrackingTransparencyDialog(bool value) =>
+        SetInt(NeedShowAppTrackingTransparencyDialogKey, value ? 1 : 0);
 
     public float resortElapsedMoney => m_resortElapsedMoney;
 

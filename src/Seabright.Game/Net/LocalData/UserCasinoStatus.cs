@@ -6,19 +6,32 @@ namespace Seabright.Game.Net.LocalData;
 /// <summary>A player's play statistics per casino game, for the day and in total, as the profile's casino tab shows them.</summary>
 public class UserCasinoStatus
 {
-    private UserCasinoStatusRoulette? m_rouletteDaily, m_rouletteTotal;
-    private UserCasinoStatusBaccarat? m_baccaratDaily, m_baccaratTotal;
-    private UserCasinoStatusSlot? m_slotDaily, m_slotTotal;
-    private UserCasinoStatusPoker? m_pokerDaily, m_pokerTotal;
-    private UserCasinoStatusReversi? m_reversiDaily, m_reversiTotal;
-    private UserCasinoStatusPutterGolf? m_putterGolfDaily, m_putterGolfTotal;
-    private UserCasinoStatusBlackjack? m_blackjackDaily, m_blackjackTotal;
-    private UserCasinoStatusFiveReels? m_fiveReelsDaily, m_fiveReelsTotal;
-    private UserCasinoStatusPoker? m_texasHoldEmDaily, m_texasHoldEmTotal;
-    private UserCasinoStatusDaifugo? m_daifugoDaily, m_daifugoTotal;
-    private UserCasinoStatusSicBo? m_sicBoDaily, m_sicBoTotal;
-    private UserCasinoStatusMegaSlot? m_megaSlotDaily, m_megaSlotTotal;
-    private UserCasinoStatusBoatRace? m_boatRaceDaily, m_boatRaceTotal;
+    private UserCasinoStatusRoulette? m_rouletteDaily,
+        m_rouletteTotal;
+    private UserCasinoStatusBaccarat? m_baccaratDaily,
+        m_baccaratTotal;
+    private UserCasinoStatusSlot? m_slotDaily,
+        m_slotTotal;
+    private UserCasinoStatusPoker? m_pokerDaily,
+        m_pokerTotal;
+    private UserCasinoStatusReversi? m_reversiDaily,
+        m_reversiTotal;
+    private UserCasinoStatusPutterGolf? m_putterGolfDaily,
+        m_putterGolfTotal;
+    private UserCasinoStatusBlackjack? m_blackjackDaily,
+        m_blackjackTotal;
+    private UserCasinoStatusFiveReels? m_fiveReelsDaily,
+        m_fiveReelsTotal;
+    private UserCasinoStatusPoker? m_texasHoldEmDaily,
+        m_texasHoldEmTotal;
+    private UserCasinoStatusDaifugo? m_daifugoDaily,
+        m_daifugoTotal;
+    private UserCasinoStatusSicBo? m_sicBoDaily,
+        m_sicBoTotal;
+    private UserCasinoStatusMegaSlot? m_megaSlotDaily,
+        m_megaSlotTotal;
+    private UserCasinoStatusBoatRace? m_boatRaceDaily,
+        m_boatRaceTotal;
 
     public UserCasinoStatusRoulette? rouletteDaily => m_rouletteDaily;
     public UserCasinoStatusRoulette? rouletteTotal => m_rouletteTotal;

@@ -21,14 +21,23 @@ public static class ChatPhrases
     /// <summary>Every phrase in table order.</summary>
     public static OnlineChatParamList Table { get; } = Build();
 
-    public static string TextKey(int id) => "CHAT_PHRASE_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string TextKey(int id) =>
+        "CHAT_PHRASE_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static OnlineChatParamList Build()
     {
         var table = new OnlineChatParamList();
         foreach (var (from, category, balloons) in s_groups)
             for (var i = 0; i < balloons.Length; i++)
-                table.m_list.Add(new OnlineChatParam { id = from + i, text = TextKey(from + i), category = category, fukidashiType = balloons[i] });
+                table.m_list.Add(
+                    new OnlineChatParam
+                    {
+                        id = from + i,
+                        text = TextKey(from + i),
+                        category = category,
+                        fukidashiType = balloons[i],
+                    }
+                );
         return table;
     }
 }

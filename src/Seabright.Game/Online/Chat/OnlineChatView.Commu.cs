@@ -78,7 +78,11 @@ public sealed partial class OnlineChatView
     public IEnumerable<string> RingButtons() =>
         m_onlineCommuView is null
             ? []
-            : s_ringButtons.Select(b => m_onlineCommuView.Transform.FindDeep(b.Name)?.GameObject).Where(g => g is { ActiveSelf: true }).OrderBy(g => g!.Transform.LocalPosition.X).Select(g => g!.Name);
+            : s_ringButtons
+                .Select(b => m_onlineCommuView.Transform.FindDeep(b.Name)?.GameObject)
+                .Where(g => g is { ActiveSelf: true })
+                .OrderBy(g => g!.Transform.LocalPosition.X)
+                .Select(g => g!.Name);
 
     private static void RingButton(GameObject ring, string name, string icon, float x, string style)
     {
@@ -87,7 +91,8 @@ public sealed partial class OnlineChatView
     }
 
     /// <summary>Whether a gesture to the seat is allowed now: one every seven seconds per target.</summary>
-    public bool CheckExecTime(int seat) => !m_lastExecTimeTable.TryGetValue(seat, out var last) || m_execCommuSpan <= LaunchSeconds() - last;
+    public bool CheckExecTime(int seat) =>
+        !m_lastExecTimeTable.TryGetValue(seat, out var last) || m_execCommuSpan <= LaunchSeconds() - last;
 
     /// <summary>Opens the ring at a seat for its player.</summary>
     public void ShowOnlineCommuView(OnlineChatPosition at, int userId, int seat, object? thumbnail, int gameId)
@@ -122,7 +127,9 @@ public sealed partial class OnlineChatView
     {
         if (at is null)
             return Vector3.Zero;
-        var size = m_onlineCommuView?.Transform.FindDeep("Bg3")?.GameObject.GetComponent<AtlasSprite>()?.Size ?? new Vector2(224f, 84f);
+        var size =
+            m_onlineCommuView?.Transform.FindDeep("Bg3")?.GameObject.GetComponent<AtlasSprite>()?.Size
+            ?? new Vector2(224f, 84f);
         return GetPosition(at.pos, size, at.pivot) with { Z = 0f };
     }
 
@@ -154,7 +161,18 @@ public sealed partial class OnlineChatView
             room.ShowUserStatus(m_commuViewUserId);
         if (gesture is { } g && target > 0)
         {
-            ShowCommuItem(m_myPlayerPos, m_commuRingPos with { Z = 0f }, g.Type, g.Id, room, m_modelThumbnailView, target);
+            ShowCommuItem(
+                m_myPlayerPos,
+                m_commuRingPos with
+                {
+                    Z = 0f,
+                },
+                g.Type,
+                g.Id,
+                room,
+                m_modelThumbnailView,
+                target
+            );
             sendCommu(target, g.Type, g.Id);
             m_lastExecTimeTable[target] = LaunchSeconds();
         }
@@ -171,7 +189,11 @@ public sealed partial class OnlineChatView
         if (ServerDataManager.I is { } store)
         {
             var seen = new HashSet<int>();
-            foreach (var id in store.userBuildings.Select(b => b.buildingId).Concat(store.userBuildingStorages.Select(b => b.buildingId)))
+            foreach (
+                var id in store
+                    .userBuildings.Select(b => b.buildingId)
+                    .Concat(store.userBuildingStorages.Select(b => b.buildingId))
+            )
                 if (seen.Add(id))
                     GetResortCharaItemIds(id, Resort.Visitors.ResortCharaItem.BUILDING_ID_TYPE.BUILDING, items);
             var decorations = new HashSet<int>();
@@ -183,15 +205,33 @@ public sealed partial class OnlineChatView
     }
 
     /// <summary>Adds, once each, the gesture items of a building's or decoration's visitors.</summary>
-    public static void GetResortCharaItemIds(int id, Resort.Visitors.ResortCharaItem.BUILDING_ID_TYPE idType, List<int> list)
+    public static void GetResortCharaItemIds(
+        int id,
+        Resort.Visitors.ResortCharaItem.BUILDING_ID_TYPE idType,
+        List<int> list
+    )
     {
-        foreach (var item in ServerDataManager.I?.GetResortCharaItem(id, idType, Resort.Visitors.ResortCharaItem.ANIM_CONDITION.RANDOM) ?? [])
+        foreach (
+            var item in ServerDataManager.I?.GetResortCharaItem(
+                id,
+                idType,
+                Resort.Visitors.ResortCharaItem.ANIM_CONDITION.RANDOM
+            ) ?? []
+        )
             if (item.commuItem && !list.Contains(item.itemId))
                 list.Add(item.itemId);
     }
 
     /// <summary>Plays a gesture from one point to another; each object takes itself away when done.</summary>
-    public void ShowCommuItem(Vector3 start, Vector3 to, COMMU_TYPE type, int id, OnlineGameControllerAbstruct room, object? thumbnail, int targetSeat)
+    public void ShowCommuItem(
+        Vector3 start,
+        Vector3 to,
+        COMMU_TYPE type,
+        int id,
+        OnlineGameControllerAbstruct room,
+        object? thumbnail,
+        int targetSeat
+    )
     {
         GameObject? Make(string path, Transform? under)
         {
@@ -213,16 +253,36 @@ public sealed partial class OnlineChatView
                 if (room.onlineGame is not { eventType: OnlineGame.EVENT_TYPE_COLLABO })
                     return;
                 // The stamp plays its own sounds: the flight's and the stamp's.
-                Make(OnlineCommuCampaign.TemplatePath, m_crapParent)?.GetComponent<OnlineCommuCampaign>()!
-                    .Init(to, room.GetOnlineCommuClapStampOffset(targetSeat), OnlineCommuCampaign.BundleLabel, OnlineCommuCampaign.MoveAsset, OnlineCommuCampaign.StampAsset, 702, Done);
+                Make(OnlineCommuCampaign.TemplatePath, m_crapParent)
+                    ?.GetComponent<OnlineCommuCampaign>()!
+                    .Init(
+                        to,
+                        room.GetOnlineCommuClapStampOffset(targetSeat),
+                        OnlineCommuCampaign.BundleLabel,
+                        OnlineCommuCampaign.MoveAsset,
+                        OnlineCommuCampaign.StampAsset,
+                        702,
+                        Done
+                    );
                 break;
             case COMMU_TYPE.PRESENT:
                 ShellServices.Sounds?.PlaySound(62);
-                Make(OnlineCommuPresent.TemplatePath, m_presentParent)?.GetComponent<OnlineCommuPresent>()!.Init("itm_" + id.ToString("00000", System.Globalization.CultureInfo.InvariantCulture), to, thumbnail, m_happyParent, m_effectTargetPanel, Done);
+                Make(OnlineCommuPresent.TemplatePath, m_presentParent)
+                    ?.GetComponent<OnlineCommuPresent>()!
+                    .Init(
+                        "itm_" + id.ToString("00000", System.Globalization.CultureInfo.InvariantCulture),
+                        to,
+                        thumbnail,
+                        m_happyParent,
+                        m_effectTargetPanel,
+                        Done
+                    );
                 break;
             case COMMU_TYPE.CRAP:
                 ShellServices.Sounds?.PlaySound(607);
-                Make(OnlineCommuCrap.TemplatePath, m_crapParent)?.GetComponent<OnlineCommuCrap>()!.Init(to, room.GetOnlineCommuClapStampOffset(targetSeat), Done);
+                Make(OnlineCommuCrap.TemplatePath, m_crapParent)
+                    ?.GetComponent<OnlineCommuCrap>()!
+                    .Init(to, room.GetOnlineCommuClapStampOffset(targetSeat), Done);
                 break;
         }
     }

@@ -55,7 +55,15 @@ public sealed partial class OnlineChatView : Component
     {
         public Param() { }
 
-        public Param(Camera? effectCamera, Panel? effectTargetPanel, Transform? buttonParent, Transform? chatParent, Transform? crapParent, Transform? presentParent, Transform? happyParent)
+        public Param(
+            Camera? effectCamera,
+            Panel? effectTargetPanel,
+            Transform? buttonParent,
+            Transform? chatParent,
+            Transform? crapParent,
+            Transform? presentParent,
+            Transform? happyParent
+        )
         {
             this.effectCamera = effectCamera;
             this.effectTargetPanel = effectTargetPanel;
@@ -97,8 +105,23 @@ public sealed partial class OnlineChatView : Component
     private const float ListShownY = -150f;
     private const float ListHiddenY = -560f;
 
-    private static readonly OnlineChat.Category[] s_tabs = [OnlineChat.Category.GREETING, OnlineChat.Category.HAPPY, OnlineChat.Category.JEERING, OnlineChat.Category.SAD, OnlineChat.Category.LOG];
-    private static readonly string[] s_tabKeys = ["CHAT_TAB_GREETING", "CHAT_TAB_HAPPY", "CHAT_TAB_JEERING", "CHAT_TAB_SAD", "CHAT_TAB_LOG", "CHAT_TAB_GAME"];
+    private static readonly OnlineChat.Category[] s_tabs =
+    [
+        OnlineChat.Category.GREETING,
+        OnlineChat.Category.HAPPY,
+        OnlineChat.Category.JEERING,
+        OnlineChat.Category.SAD,
+        OnlineChat.Category.LOG,
+    ];
+    private static readonly string[] s_tabKeys =
+    [
+        "CHAT_TAB_GREETING",
+        "CHAT_TAB_HAPPY",
+        "CHAT_TAB_JEERING",
+        "CHAT_TAB_SAD",
+        "CHAT_TAB_LOG",
+        "CHAT_TAB_GAME",
+    ];
 
     internal Camera? m_camera2dWdgt;
     internal Camera? m_cameraEffect;
@@ -189,7 +212,11 @@ public sealed partial class OnlineChatView : Component
     {
         if (m_effectTargetPanel == null)
             return;
-        (go.GetComponent<UI.SyncWdgtDepthHelper>() ?? go.AddComponent<UI.SyncWdgtDepthHelper>()).SetTarget(m_effectTargetPanel, 0, false);
+        (go.GetComponent<UI.SyncWdgtDepthHelper>() ?? go.AddComponent<UI.SyncWdgtDepthHelper>()).SetTarget(
+            m_effectTargetPanel,
+            0,
+            false
+        );
     }
 
     // The phrase list ---------------------------------------------------------------------------------------
@@ -205,13 +232,27 @@ public sealed partial class OnlineChatView : Component
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
         for (var i = 0; i < s_tabKeys.Length; i++)
         {
-            var name = i < s_tabs.Length ? "CategoryChat_" + ((int)s_tabs[i]).ToString(System.Globalization.CultureInfo.InvariantCulture) : "CategoryChat_" + ((int)m_gameCategory).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var name =
+                i < s_tabs.Length
+                    ? "CategoryChat_" + ((int)s_tabs[i]).ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    : "CategoryChat_"
+                        + ((int)m_gameCategory).ToString(System.Globalization.CultureInfo.InvariantCulture);
             m_tabButtons.Add(Kit.Button(root, name, s_tabKeys[i], (-405 + i * 162, 104), "grey", 150, 40));
         }
         m_bttonSonota = m_tabButtons[^1];
         m_itemsParent = Kit.Child(root, "Items", (0, -28));
         // The game's own phrases stay out of the log; the list says so while they show.
-        var note = Kit.Label(root, "CHAT_GAME_NOTE", (0, -128), 16f, KitColors.InkSoft, Kit.Bold, Engine.Text.TextAlign.Center, 900, "GameNote");
+        var note = Kit.Label(
+            root,
+            "CHAT_GAME_NOTE",
+            (0, -128),
+            16f,
+            KitColors.InkSoft,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            900,
+            "GameNote"
+        );
         m_objTextSonota = note.GameObject;
         m_objTextSonota.SetActive(false);
     }
@@ -225,11 +266,14 @@ public sealed partial class OnlineChatView : Component
         m_gameCategory = OnlineChat.CategoryOf(gameType);
         if (m_bttonSonota != null)
         {
-            var name = "CategoryChat_" + ((int)gameType + 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var name =
+                "CategoryChat_" + ((int)gameType + 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
             m_bttonSonota.GameObject.Name = name;
             m_bttonSonota.GameObject.GetComponent<UI.Buttons.Button>()?.SetBtnName(name);
         }
-        SetChatList((LocalDataManager.I?.chatLogList.Count ?? 0) > 0 ? OnlineChat.Category.LOG : OnlineChat.Category.GREETING);
+        SetChatList(
+            (LocalDataManager.I?.chatLogList.Count ?? 0) > 0 ? OnlineChat.Category.LOG : OnlineChat.Category.GREETING
+        );
         Tween.Kill(m_chatListRoot.Transform);
         Tween.MoveY(m_chatListRoot.Transform, ListShownY, 0.333f, local: true).SetEase(Ease.OutQuad);
     }
@@ -263,7 +307,12 @@ public sealed partial class OnlineChatView : Component
         var above = Kit.NextDepth(m_itemsParent!);
         for (var i = 0; i < phrases.Count && i < m_maxRowCount * m_maxColumnCount; i++)
         {
-            if (Templates.Instantiate(m_onlineChatListViewItemPrefab, m_itemsParent!.Transform)?.GetComponent<OnlineChatListViewItem>() is not { } item)
+            if (
+                Templates
+                    .Instantiate(m_onlineChatListViewItemPrefab, m_itemsParent!.Transform)
+                    ?.GetComponent<OnlineChatListViewItem>()
+                is not { } item
+            )
                 break;
             StackDepths(item.GameObject, above);
             item.Init(phrases[i].id, phrases[i].text);
@@ -343,7 +392,16 @@ public sealed partial class OnlineChatView : Component
             return;
         }
         var parts = releasedButton.Split('_');
-        if (parts[0] == "Message" && parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id))
+        if (
+            parts[0] == "Message"
+            && parts.Length > 1
+            && int.TryParse(
+                parts[1],
+                System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out var id
+            )
+        )
         {
             OnChatSelected?.Invoke(id);
             if ((int)m_currentCategory <= 10)
@@ -351,7 +409,16 @@ public sealed partial class OnlineChatView : Component
             Close();
             room.TempMaskShout(3f);
         }
-        else if (parts[0] == "CategoryChat" && parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var category))
+        else if (
+            parts[0] == "CategoryChat"
+            && parts.Length > 1
+            && int.TryParse(
+                parts[1],
+                System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out var category
+            )
+        )
             SetChatList((OnlineChat.Category)category);
     }
 
@@ -404,17 +471,22 @@ public sealed partial class OnlineChatView : Component
             return;
         }
         AddDepthHelper(chat.GameObject);
-        chat.Transform.LocalPosition = GetPosition(at.pos, new Vector2(chat.Size.X, chat.Size.Y), at.pivot) with { Z = 0f };
+        chat.Transform.LocalPosition = GetPosition(at.pos, new Vector2(chat.Size.X, chat.Size.Y), at.pivot) with
+        {
+            Z = 0f,
+        };
         if (at.pivot != Pivot.Center)
             PlayAnimation(chat, at.pivot);
         var balloon = new OnlineChatData(chat, onComplete);
         m_onlineChatDic[seat] = balloon;
-        StartRoutine(chat.DestroyChat(destroyed =>
-        {
-            if (m_onlineChatDic.TryGetValue(seat, out var current) && current == balloon)
-                m_onlineChatDic.Remove(seat);
-            balloon.End(destroyed);
-        }));
+        StartRoutine(
+            chat.DestroyChat(destroyed =>
+            {
+                if (m_onlineChatDic.TryGetValue(seat, out var current) && current == balloon)
+                    m_onlineChatDic.Remove(seat);
+                balloon.End(destroyed);
+            })
+        );
     }
 
     /// <summary>The balloon drifts twenty units away from its anchor over a second and a half.</summary>
@@ -464,5 +536,4 @@ public sealed partial class OnlineChatView : Component
             d.Y += 20f;
         return d;
     }
-
 }

@@ -132,7 +132,14 @@ public sealed class OnlineCommuPresent : Component
     public string prefabName => m_prefabName;
 
     /// <summary>Starts the flight of the item named; false, with the completion run at once, while an item is already on its way.</summary>
-    public bool Init(string itemName, Vector3 end, object? thumbnail, Transform? happyParent, Panel? happyTargetPanel, Action<Component>? onComplete)
+    public bool Init(
+        string itemName,
+        Vector3 end,
+        object? thumbnail,
+        Transform? happyParent,
+        Panel? happyTargetPanel,
+        Action<Component>? onComplete
+    )
     {
         OnComplete = onComplete;
         m_happyParent = happyParent;
@@ -164,7 +171,12 @@ public sealed class OnlineCommuPresent : Component
             return;
         GameObject.Destroy(GameObject, 0.1f);
         if (m_modelThumbnailView is ModelThumbnailView thumbnail && CharaItemManager.I is { } items)
-            thumbnail.SetEatAnim(items.GetResortCharaItemData(m_prefabName), Transform.Position, m_happyTargetPanel, m_happyParent);
+            thumbnail.SetEatAnim(
+                items.GetResortCharaItemData(m_prefabName),
+                Transform.Position,
+                m_happyTargetPanel,
+                m_happyParent
+            );
         else
             OnlineCommuArt.Happy(m_happyParent ?? Transform.Parent, HappyTime(), Transform.LocalPosition);
         (m_phase, m_time) = (PHASE.NONE, 0f);
@@ -288,7 +300,15 @@ public sealed class OnlineCommuCampaign : Component
     public PHASE phase => m_phase;
 
     /// <summary>Starts loading the two pieces; false, with the completion run at once, when this stamp is already under way.</summary>
-    public bool Init(Vector3 end, Vector3 stampOffset, string bundlePath, string moveAsset, string stampAsset, int stampSeNum, Action<Component>? onComplete)
+    public bool Init(
+        Vector3 end,
+        Vector3 stampOffset,
+        string bundlePath,
+        string moveAsset,
+        string stampAsset,
+        int stampSeNum,
+        Action<Component>? onComplete
+    )
     {
         OnComplete = onComplete;
         if (m_started)
@@ -297,8 +317,26 @@ public sealed class OnlineCommuCampaign : Component
             return false;
         }
         m_started = true;
-        Framework.Resources.BundleAssets.LoadAsync<GameObject>(bundlePath, moveAsset, t => (m_movePrefab, m_isLoadMovePrefab) = (t, t is not null), _ => { }, true, Assets.PosType.TAIL, true, false);
-        Framework.Resources.BundleAssets.LoadAsync<GameObject>(bundlePath, stampAsset, t => (m_stampPrefab, m_isLoadStampPrefab) = (t, t is not null), _ => { }, true, Assets.PosType.TAIL, true, false);
+        Framework.Resources.BundleAssets.LoadAsync<GameObject>(
+            bundlePath,
+            moveAsset,
+            t => (m_movePrefab, m_isLoadMovePrefab) = (t, t is not null),
+            _ => { },
+            true,
+            Assets.PosType.TAIL,
+            true,
+            false
+        );
+        Framework.Resources.BundleAssets.LoadAsync<GameObject>(
+            bundlePath,
+            stampAsset,
+            t => (m_stampPrefab, m_isLoadStampPrefab) = (t, t is not null),
+            _ => { },
+            true,
+            Assets.PosType.TAIL,
+            true,
+            false
+        );
         m_startPos = Transform.LocalPosition;
         m_endPos = end with { Z = m_startPos.Z };
         m_stampOffset = stampOffset;
@@ -355,7 +393,10 @@ public sealed class OnlineCommuCampaign : Component
     {
         var copy = GameObject.Instantiate(template, Transform);
         // The stamp's picture is the bundle's own.
-        if (copy.GetComponent<FrameSprite>() is { Sprite: null } sprite && Framework.Resources.BundleAssets.Source?.Get<SpriteFrame>(BundleLabel, "stamp") is { } frame)
+        if (
+            copy.GetComponent<FrameSprite>() is { Sprite: null } sprite
+            && Framework.Resources.BundleAssets.Source?.Get<SpriteFrame>(BundleLabel, "stamp") is { } frame
+        )
             sprite.Sprite = frame;
         copy.Transform.LocalPosition = at;
         copy.Transform.LocalRotation = Quaternion.Identity;
@@ -423,7 +464,14 @@ internal static class OnlineCommuArt
         {
             var angle = i * MathF.PI / 3f;
             var star = Kit.Icon(happy, KitIcons.Star, (0, 0), 26);
-            Tween.Move(star.GameObject.Transform, new Vector3(MathF.Cos(angle) * 70f, MathF.Sin(angle) * 70f, 0f), 0.8f, local: true).SetEase(Ease.OutQuad);
+            Tween
+                .Move(
+                    star.GameObject.Transform,
+                    new Vector3(MathF.Cos(angle) * 70f, MathF.Sin(angle) * 70f, 0f),
+                    0.8f,
+                    local: true
+                )
+                .SetEase(Ease.OutQuad);
         }
         GameObject.Destroy(happy, seconds);
         return happy;

@@ -26,7 +26,9 @@ public sealed class ExtraGameResultPopup : WdgtGameResultPopup
 
     public static ExtraGameResultPopup CreateExtraGameResultPopup(Transform parent, bool action)
     {
-        var go = Templates.Instantiate(TemplatePath, parent) ?? throw new InvalidOperationException("the event result popup's template is missing");
+        var go =
+            Templates.Instantiate(TemplatePath, parent)
+            ?? throw new InvalidOperationException("the event result popup's template is missing");
         go.Transform.LocalPosition = Vector3.Zero;
         go.Transform.LocalRotation = Quaternion.Identity;
         go.Transform.LocalScale = Vector3.One;
@@ -71,7 +73,16 @@ public sealed class ExtraGameResultPopup : WdgtGameResultPopup
             // The points' line takes room between the net figure and the button: the figure steps up and the button down.
             result.Transform.LocalPosition += new Vector3(0f, 6f, 0f);
             var at = result.Transform.LocalPosition;
-            popup.m_pointsLabel = Kit.Text(result.Transform.Parent!.GameObject, "", (at.X, at.Y - 40), 22, KitColors.TealInk, Kit.Bold, Engine.Text.TextAlign.Center, 500);
+            popup.m_pointsLabel = Kit.Text(
+                result.Transform.Parent!.GameObject,
+                "",
+                (at.X, at.Y - 40),
+                22,
+                KitColors.TealInk,
+                Kit.Bold,
+                Engine.Text.TextAlign.Center,
+                500
+            );
             popup.m_pointsLabel.GameObject.Name = "PointsLabel";
             if (popup.m_okButton is { } ok)
                 ok.Transform.LocalPosition += new Vector3(0f, -8f, 0f);
@@ -122,7 +133,17 @@ public sealed class OnlineExtraItemController
         own.Depth = (panel?.Depth ?? 40) + 5;
         var back = Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (520, 90), null, "Back");
         back.SetGradient(KitColors.GoldLight, KitColors.GoldDark);
-        var label = Kit.Label(root, "EXTRA_MISSION_CLEAR", (0, 2), 40f, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 500, "Text");
+        var label = Kit.Label(
+            root,
+            "EXTRA_MISSION_CLEAR",
+            (0, 2),
+            40f,
+            Color.White,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            500,
+            "Text"
+        );
         label.OutlineWidth = 4f;
         label.OutlineColor = KitColors.Ink;
         label.Depth = back.Depth + 1;
@@ -180,7 +201,10 @@ public static class ExtraRoomPopups
     {
         if (table.m_gameResultPopup == null)
         {
-            table.m_gameResultPopup = ExtraGameResultPopup.CreateExtraGameResultPopup(table.m_parentGameResult != null ? table.m_parentGameResult : table.UiRoot.Transform, false);
+            table.m_gameResultPopup = ExtraGameResultPopup.CreateExtraGameResultPopup(
+                table.m_parentGameResult != null ? table.m_parentGameResult : table.UiRoot.Transform,
+                false
+            );
             table.m_gameResultPopup.HandleTouchCamera = table.m_camera2d;
         }
         return table.m_gameResultPopup;

@@ -43,7 +43,9 @@ public sealed class FriendRoomCode : Component
     /// <summary>Makes the label under a parent (at the screen's left edge); it starts away, with only its handle showing.</summary>
     public static FriendRoomCode CreateFriendRoomCode(Transform parent)
     {
-        var go = Templates.Instantiate(TemplatePath, parent) ?? throw new InvalidOperationException("the friend room code's template is missing");
+        var go =
+            Templates.Instantiate(TemplatePath, parent)
+            ?? throw new InvalidOperationException("the friend room code's template is missing");
         var label = go.GetComponent<FriendRoomCode>()!;
         if (label.m_plate != null)
             label.m_plate.Transform.LocalPosition = label.m_plate.Transform.LocalPosition with { X = -label.m_width };
@@ -59,13 +61,21 @@ public sealed class FriendRoomCode : Component
         if (m_plate == null)
             return;
         var height = compact ? CompactHeight : PlateHeight;
-        foreach (var (name, inset) in (ReadOnlySpan<(string, float)>)[("Edge", 0f), ("Body", 6f), ("HandleEdge", 0f), ("HandleFace", 6f)])
+        foreach (
+            var (name, inset) in (ReadOnlySpan<(string, float)>)
+                [("Edge", 0f), ("Body", 6f), ("HandleEdge", 0f), ("HandleFace", 6f)]
+        )
             if (m_plate.Transform.FindDeep(name)?.GameObject.GetComponent<AtlasSprite>() is { } sprite)
                 sprite.Size = new System.Numerics.Vector2(sprite.Size.X, height - inset);
         if (m_plate.Transform.FindDeep("Shadow")?.GameObject.GetComponent<AtlasSprite>() is { } shadow)
             shadow.Size = new System.Numerics.Vector2(shadow.Size.X, height + 20);
         Place("Caption", compact ? (46, 0) : (104, 18), compact ? 13f : 17f, compact ? 64 : 118);
-        Place("Code", compact ? (124, 0) : (PlateWidth / 2f - 4f, -18), compact ? 24f : 34f, compact ? 104 : PlateWidth - 24);
+        Place(
+            "Code",
+            compact ? (124, 0) : (PlateWidth / 2f - 4f, -18),
+            compact ? 24f : 34f,
+            compact ? 104 : PlateWidth - 24
+        );
         m_plate.Transform.FindDeep(KitIcons.Person)?.GameObject.SetActive(!compact);
         if (m_plate.Transform.FindDeep("FriendRoomCode")?.GameObject.GetComponent<HitBox>() is { } hit)
             hit.Size = new Vector3(44, height, 0);
@@ -114,13 +124,43 @@ public sealed class FriendRoomCode : Component
         var plate = Kit.Child(root, "Plate");
         view.m_plate = plate;
         const float x = PlateWidth / 2f - 12f;
-        Kit.Sprite(plate, KitArt.ShadowName(24), (x, -4), (PlateWidth + 40, PlateHeight + 20), KitColors.Shadow with { A = 0.4f }, "Shadow");
+        Kit.Sprite(
+            plate,
+            KitArt.ShadowName(24),
+            (x, -4),
+            (PlateWidth + 40, PlateHeight + 20),
+            KitColors.Shadow with
+            {
+                A = 0.4f,
+            },
+            "Shadow"
+        );
         Kit.Sprite(plate, KitArt.RoundName(19), (x, 0), (PlateWidth + 24, PlateHeight), KitColors.Edge, "Edge");
         var body = Kit.Sprite(plate, KitArt.RoundName(16), (x, 0), (PlateWidth + 18, PlateHeight - 6), null, "Body");
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
         Kit.Icon(plate, KitIcons.Person, (30, 18), 28);
-        Kit.Label(plate, "FRIEND_ROOM_CODE_CAPTION", (104, 18), 17f, KitColors.TealDark, Kit.Bold, Engine.Text.TextAlign.Center, 118, "Caption");
-        view.m_codeLabel = Kit.Label(plate, null, (PlateWidth / 2f - 4f, -18), 34f, KitColors.Ink, Kit.Bold, Engine.Text.TextAlign.Center, PlateWidth - 24, "Code");
+        Kit.Label(
+            plate,
+            "FRIEND_ROOM_CODE_CAPTION",
+            (104, 18),
+            17f,
+            KitColors.TealDark,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            118,
+            "Caption"
+        );
+        view.m_codeLabel = Kit.Label(
+            plate,
+            null,
+            (PlateWidth / 2f - 4f, -18),
+            34f,
+            KitColors.Ink,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            PlateWidth - 24,
+            "Code"
+        );
 
         // The handle rides on the plate's right end and stays on screen when the plate is away.
         var handle = Kit.Child(plate, "FriendRoomCode", (PlateWidth + 20, 0));

@@ -32,7 +32,14 @@ public sealed class GameSettingView : SimplePopupAbstract
     }
 
     // Row order: chips, chat, claps, presents, vibration.
-    internal static readonly string[] s_labelKeys = ["GAME_SETTING_CHIP", "GAME_SETTING_CHAT", "GAME_SETTING_CRAP", "GAME_SETTING_PRESENT", "GAME_SETTING_VIBE"];
+    internal static readonly string[] s_labelKeys =
+    [
+        "GAME_SETTING_CHIP",
+        "GAME_SETTING_CHAT",
+        "GAME_SETTING_CRAP",
+        "GAME_SETTING_PRESENT",
+        "GAME_SETTING_VIBE",
+    ];
     internal static readonly string[] s_buttonStems = ["Chip", "Chat", "Crap", "Present", "Vibe"];
 
     private static readonly LocalDataManager.eGameSettingType[] s_rowSettings =
@@ -75,7 +82,9 @@ public sealed class GameSettingView : SimplePopupAbstract
 
     public static GameSettingView Create(Transform parent)
     {
-        var go = Templates.Instantiate(TemplatePath, parent) ?? throw new InvalidOperationException("the room settings' template is missing");
+        var go =
+            Templates.Instantiate(TemplatePath, parent)
+            ?? throw new InvalidOperationException("the room settings' template is missing");
         go.Transform.LocalPosition = new Vector3(0, 0, -350f);
         return go.GetComponent<GameSettingView>()!;
     }
@@ -101,7 +110,8 @@ public sealed class GameSettingView : SimplePopupAbstract
     }
 
     /// <summary>Run once when the popup closes with the chip-hiding choice changed since it opened.</summary>
-    public void SetCallbackInvisibleBetChip(Action? onUpdateInvisibleBetChip) => m_onUpdateInvisibleBetChip = onUpdateInvisibleBetChip;
+    public void SetCallbackInvisibleBetChip(Action? onUpdateInvisibleBetChip) =>
+        m_onUpdateInvisibleBetChip = onUpdateInvisibleBetChip;
 
     protected override void _StartOpen()
     {
@@ -114,14 +124,18 @@ public sealed class GameSettingView : SimplePopupAbstract
             {
                 if (m_ButtonInfos[row].label is { } label)
                     label.Key = s_labelKeys[row];
-                var flag = row < s_rowSettings.Length ? Setting(store, s_rowSettings[row]) : (store?.CheckLocalSettingNoticeVib() ?? 1) == 1;
+                var flag =
+                    row < s_rowSettings.Length
+                        ? Setting(store, s_rowSettings[row])
+                        : (store?.CheckLocalSettingNoticeVib() ?? 1) == 1;
                 _ChangeOnOff(m_ButtonInfos[row], flag);
             }
         }
         m_FirstValueInvisibleBetChip = store?.isInvisibleBetChip ?? false;
     }
 
-    private static bool Setting(LocalDataManager? store, LocalDataManager.eGameSettingType type) => store is not null && store._TryGetGameSetting(type, out var flag) && flag;
+    private static bool Setting(LocalDataManager? store, LocalDataManager.eGameSettingType type) =>
+        store is not null && store._TryGetGameSetting(type, out var flag) && flag;
 
     /// <summary>A row's look: the button of the state in force is lit and cannot be pressed; the other can.</summary>
     public void _ChangeOnOff(stButtonInfo info, bool flag)
@@ -213,7 +227,17 @@ public sealed class GameSettingView : SimplePopupAbstract
         {
             var y = 112 - row * 62f;
             var stem = s_buttonStems[row];
-            Kit.Label(window, s_labelKeys[row], (-286, y), 21f, KitColors.Ink, Kit.Bold, Engine.Text.TextAlign.Left, 340, stem + "Label");
+            Kit.Label(
+                window,
+                s_labelKeys[row],
+                (-286, y),
+                21f,
+                KitColors.Ink,
+                Kit.Bold,
+                Engine.Text.TextAlign.Left,
+                340,
+                stem + "Label"
+            );
             Kit.Button(window, stem + "On", "GAME_SETTING_ON", (122, y), view.m_OnDeactiveSprite, 116, 48);
             Kit.Button(window, stem + "Off", "GAME_SETTING_OFF", (246, y), view.m_OffActiveSprite, 116, 48);
         }

@@ -71,11 +71,14 @@ public sealed class OnlineCasinoMenu : Component
     public bool isAnimation => m_isAnimation;
 
     /// <summary>The top right corner of a room's interface, where the menu sits when the table gives no anchor.</summary>
-    public static Vector3 TopRight => new(Engine.Runtime.Screen.Width / 2f - 54f, Engine.Runtime.Screen.Height / 2f - 38f, -300f);
+    public static Vector3 TopRight =>
+        new(Engine.Runtime.Screen.Width / 2f - 54f, Engine.Runtime.Screen.Height / 2f - 38f, -300f);
 
     public static OnlineCasinoMenu Create(Transform parent, Vector3 localPosition)
     {
-        var go = Templates.Instantiate(TemplatePath, parent) ?? throw new InvalidOperationException("the room menu's template is missing");
+        var go =
+            Templates.Instantiate(TemplatePath, parent)
+            ?? throw new InvalidOperationException("the room menu's template is missing");
         go.Transform.LocalPosition = localPosition;
         return go.GetComponent<OnlineCasinoMenu>()!;
     }
@@ -87,7 +90,10 @@ public sealed class OnlineCasinoMenu : Component
         EnableButtons(false);
         if (m_transBackGround != null)
         {
-            m_transBackGround.Transform.LocalPosition = Vector3.Zero with { Z = m_transBackGround.Transform.LocalPosition.Z };
+            m_transBackGround.Transform.LocalPosition = Vector3.Zero with
+            {
+                Z = m_transBackGround.Transform.LocalPosition.Z,
+            };
             // Put away, the bar's left end would still show at the screen's right edge beside the menu button.
             m_transBackGround.SetActive(false);
         }
@@ -265,7 +271,8 @@ public sealed class OnlineCasinoMenu : Component
         menu.m_transBackGround = bar;
         // Until the look's picture arrives the bar shows the kit's navy plate beneath it.
         Kit.Sprite(bar, KitArt.RoundName(24), (252, -18), (486, 106), KitColors.Edge, "BarEdge");
-        Kit.Sprite(bar, KitArt.RoundName(24), (252, -18), (480, 100), null, "BarPlate").SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+        Kit.Sprite(bar, KitArt.RoundName(24), (252, -18), (480, 100), null, "BarPlate")
+            .SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
         menu.m_rendererBg = Picture(bar, "BarBg", (252, -16), (486, 106));
         (GameMenuButtonType Type, string Name, string Icon, string Key, string Style, int Slot)[] entries =
         [
@@ -281,7 +288,17 @@ public sealed class OnlineCasinoMenu : Component
             var button = Kit.Button(bar, name, null, (60 + slot * 96, 0), style, 72, 48);
             var image = Picture(button.GameObject, "ButtonImage", (0, -0.5f), (72, 52));
             Kit.Icon(button.GameObject, icon, (0, 1), 34);
-            var caption = Kit.Label(button.GameObject, key, (0, -40), 16f, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 92f, "MenuCaption");
+            var caption = Kit.Label(
+                button.GameObject,
+                key,
+                (0, -40),
+                16f,
+                Engine.Maths.Color.White,
+                Kit.Bold,
+                Engine.Text.TextAlign.Center,
+                92f,
+                "MenuCaption"
+            );
             caption.OutlineWidth = 2f;
             caption.OutlineColor = KitColors.Ink;
             // The mask darkens the same face over the button while it is disabled.
@@ -290,7 +307,14 @@ public sealed class OnlineCasinoMenu : Component
             Picture(mask, "MaskImage", (0, -0.5f), (72, 52)).Color = KitColors.Night with { A = 0.6f };
             mask.SetActive(false);
             menu.m_gameMenuButtons.Add(
-                new GameMenuButton { type = type, trans = button.GameObject, mask = mask, buttonImage = image, assetName = type == GameMenuButtonType.Home ? "menu_button_home" : "menu_button" }
+                new GameMenuButton
+                {
+                    type = type,
+                    trans = button.GameObject,
+                    mask = mask,
+                    buttonImage = image,
+                    assetName = type == GameMenuButtonType.Home ? "menu_button_home" : "menu_button",
+                }
             );
         }
         Kit.Button(root, "Menu", null, (0, 0), "gold", 64, 56, KitIcons.Menu);

@@ -74,7 +74,10 @@ public partial class OnlineChat : Component
         art.Transform.LocalPosition = Vector3.Zero;
         art.Transform.LocalRotation = Quaternion.Identity;
         art.Transform.LocalScale = Vector3.One;
-        if (art.Transform.FindDeep("Spark")?.GameObject.GetComponent<FrameSprite>() is { Sprite: null } spark && Framework.Resources.BundleAssets.Source?.Get<SpriteFrame>(ArtLabel, "spark") is { } frame)
+        if (
+            art.Transform.FindDeep("Spark")?.GameObject.GetComponent<FrameSprite>() is { Sprite: null } spark
+            && Framework.Resources.BundleAssets.Source?.Get<SpriteFrame>(ArtLabel, "spark") is { } frame
+        )
             spark.Sprite = frame;
         Size = FitArt(art);
         return true;
@@ -147,7 +150,17 @@ public partial class OnlineChat : Component
     {
         root.Layer = Kit.Layer;
         var chat = root.Add<OnlineChat>();
-        chat.m_textMesh = Kit.Label(root, null, (0, 2), 20f, KitColors.Ink, Kit.Bold, Engine.Text.TextAlign.Center, 0f, "Text");
+        chat.m_textMesh = Kit.Label(
+            root,
+            null,
+            (0, 2),
+            20f,
+            KitColors.Ink,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            0f,
+            "Text"
+        );
         foreach (var kind in Enum.GetValues<FukidashiType>())
             chat.m_prefabList.Add(new OnlineChatPrefab { fukidashiType = kind, prefabName = ArtName(kind) });
     }
@@ -181,7 +194,17 @@ public partial class OnlineChat : Component
     private static void Art(GameObject root, Color edge, Color fill, int radius, int bodyRadius)
     {
         root.Layer = Kit.Layer;
-        Kit.Sprite(root, KitArt.ShadowName(24), (0, -3), (MinWidth + 14, Height + 12), KitColors.Shadow with { A = 0.35f }, "Shadow");
+        Kit.Sprite(
+            root,
+            KitArt.ShadowName(24),
+            (0, -3),
+            (MinWidth + 14, Height + 12),
+            KitColors.Shadow with
+            {
+                A = 0.35f,
+            },
+            "Shadow"
+        );
         Kit.Sprite(root, KitArt.RoundName(radius), (0, 0), (MinWidth + 4, Height + 4), edge, "Edge");
         var tail = Kit.Sprite(root, KitArt.RoundName(6), (-MinWidth / 2f + 30, -30), (16, 16), edge, "Tail");
         tail.GameObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);

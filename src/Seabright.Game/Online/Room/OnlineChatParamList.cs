@@ -8,5 +8,6 @@ public sealed class OnlineChatParamList : DataClassBase
     public List<OnlineChatParam> m_list = [];
     private Dictionary<int, OnlineChatParam>? m_map;
 
-    public Dictionary<int, OnlineChatParam> map => m_map ??= KeyedRows.Build(nameof(OnlineChatParamList), m_list, r => r.id, r => r);
+    public Dictionary<int, OnlineChatParam> map =>
+        m_map ??= KeyedRows.Build(nameof(OnlineChatParamList), m_list, r => r.id, r => r);
 }

@@ -43,7 +43,8 @@ public partial class OnlineGame
     public bool HasExtraRoom => m_event == EVENT_TYPE_EXTRA;
 
     /// <summary>Whether the game may be entered at a server time: always without windows.</summary>
-    public bool IsValidTime(int now) => m_validTimeList.Count == 0 || m_validTimeList.Any(v => v.startTime <= now && now < v.endTime);
+    public bool IsValidTime(int now) =>
+        m_validTimeList.Count == 0 || m_validTimeList.Any(v => v.startTime <= now && now < v.endTime);
 
     /// <summary>A game from one entry of the catalogue's "menu".</summary>
     public static OnlineGame ParseOnlineGame(IDictionary<string, object?> json)

@@ -1,6 +1,6 @@
 using Seabright.Engine.Widgets;
-using Seabright.Game.Framework;
 using Seabright.Game.Assets;
+using Seabright.Game.Framework;
 using Seabright.Game.Framework.Resources;
 using Seabright.Game.Net;
 
@@ -55,7 +55,8 @@ public partial class OnlineGame
         return false;
     }
 
-    public static string GetGameTypeToString(Type type) => Util.GetString("ONLINE_GAME_TYPE_" + ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public static string GetGameTypeToString(Type type) =>
+        Util.GetString("ONLINE_GAME_TYPE_" + ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     public static string GetGameTypeToString(Type type, RoomLevel roomLevel) =>
         roomLevel == RoomLevel.None
@@ -64,12 +65,17 @@ public partial class OnlineGame
                 System.Globalization.CultureInfo.InvariantCulture,
                 "{0}({1})",
                 GetGameTypeToString(type),
-                Util.GetString("ONLINE_GAME_ROOMLEVEL_" + ((int)roomLevel).ToString(System.Globalization.CultureInfo.InvariantCulture))
+                Util.GetString(
+                    "ONLINE_GAME_ROOMLEVEL_"
+                        + ((int)roomLevel).ToString(System.Globalization.CultureInfo.InvariantCulture)
+                )
             );
 
-    public static string GetGameImageAssetName(Type type) => s_images.TryGetValue(type, out var names) ? names.Machine : "";
+    public static string GetGameImageAssetName(Type type) =>
+        s_images.TryGetValue(type, out var names) ? names.Machine : "";
 
-    public static string GetGameTextImageAssetName(Type type) => s_images.TryGetValue(type, out var names) ? names.Title : "";
+    public static string GetGameTextImageAssetName(Type type) =>
+        s_images.TryGetValue(type, out var names) ? names.Title : "";
 
     /// <summary>The machine picture from the loaded machine bundle, "_extra" for the extra-event games; null for a type without one.</summary>
     public static SpriteFrame? GetGameImage(Type type, int eventType)
@@ -95,7 +101,8 @@ public partial class OnlineGame
         return BundleAssets.Get<SpriteFrame>(MachineImageLabel, name + suffix);
     }
 
-    public static void LoadGameImage(Type type, Action<SpriteFrame> callback) => LoadGameImage(type, MachineImageLabel, callback);
+    public static void LoadGameImage(Type type, Action<SpriteFrame> callback) =>
+        LoadGameImage(type, MachineImageLabel, callback);
 
     public static void LoadGameImage(Type type, string label, Action<SpriteFrame> callback)
     {

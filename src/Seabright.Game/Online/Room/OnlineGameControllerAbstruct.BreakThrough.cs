@@ -25,7 +25,10 @@ public abstract partial class OnlineGameControllerAbstruct
             {
                 store.casinoChipExtensionInfo.SetRefreshingAt(Util.ParseInt(res, "breakthroughRemainingSec", 0));
                 store.casinoChipExtensionInfo.SetLastServerTime(store.serverNow);
-                StartRoutine(ShowExtensionChipBreakThroughNotice((int)store.casinoChipExtensionInfo.refreshingAt), "ShowExtensionChipBreakThroughNotice");
+                StartRoutine(
+                    ShowExtensionChipBreakThroughNotice((int)store.casinoChipExtensionInfo.refreshingAt),
+                    "ShowExtensionChipBreakThroughNotice"
+                );
             },
             null,
             RequestOptions.NONE,
@@ -85,7 +88,9 @@ public abstract partial class OnlineGameControllerAbstruct
             return;
         var ticker = gameInformationView;
         ticker.Remove((int)GameInformationView.IconType.BreakThrough);
-        var text = isEnd ? Util.GetString("EXCHANGE_CHIP_LIMITED_NOTICE_END_TEXT") : Util.GetStringFormat("EXCHANGE_CHIP_LIMITED_NOTICE_TEXT", Util.FormatTime(limitTime));
+        var text = isEnd
+            ? Util.GetString("EXCHANGE_CHIP_LIMITED_NOTICE_END_TEXT")
+            : Util.GetStringFormat("EXCHANGE_CHIP_LIMITED_NOTICE_TEXT", Util.FormatTime(limitTime));
         ticker.AddOnceMessage(text, GameInformationView.IconType.BreakThrough, 0, 3f);
     }
 }

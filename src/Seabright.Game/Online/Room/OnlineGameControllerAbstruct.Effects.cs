@@ -31,7 +31,8 @@ public abstract partial class OnlineGameControllerAbstruct
 
     public void EnqueueEffect(IEnumerator effect) => m_effectQueue.Enqueue(effect);
 
-    public void EnqueueExtraGameEventEffect(string assetName) => m_extraGameEventEffectQueue.Enqueue(ShowExtraGameEventEffect(assetName));
+    public void EnqueueExtraGameEventEffect(string assetName) =>
+        m_extraGameEventEffectQueue.Enqueue(ShowExtraGameEventEffect(assetName));
 
     public bool isEffectPlaying => m_isEffectPlaying;
 
@@ -86,7 +87,14 @@ public abstract partial class OnlineGameControllerAbstruct
         }
         GameObject? shown = null;
         var failed = false;
-        Load(GameStartEffectLabelPrefix + effect.name, effect.name, parent, panel, go => shown = go, () => failed = true);
+        Load(
+            GameStartEffectLabelPrefix + effect.name,
+            effect.name,
+            parent,
+            panel,
+            go => shown = go,
+            () => failed = true
+        );
         while (shown == null && !failed)
             yield return new WaitEndOfFrame();
         if (failed)
@@ -103,7 +111,14 @@ public abstract partial class OnlineGameControllerAbstruct
     {
         GameObject? shown = null;
         var failed = false;
-        Load(ExtraGameEventEffectLabelPrefix + assetName, assetName, parent, panel, go => shown = go, () => failed = true);
+        Load(
+            ExtraGameEventEffectLabelPrefix + assetName,
+            assetName,
+            parent,
+            panel,
+            go => shown = go,
+            () => failed = true
+        );
         while (shown == null && !failed)
             yield return new WaitEndOfFrame();
         if (failed)
@@ -113,7 +128,14 @@ public abstract partial class OnlineGameControllerAbstruct
         GameObject.Destroy(shown, 1f);
     }
 
-    private void Load(string label, string name, Transform? parent, Panel? panel, Action<GameObject> shown, Action failed) =>
+    private void Load(
+        string label,
+        string name,
+        Transform? parent,
+        Panel? panel,
+        Action<GameObject> shown,
+        Action failed
+    ) =>
         BundleAssets.LoadAsync<GameObject>(
             label,
             name,
@@ -141,7 +163,15 @@ public abstract partial class OnlineGameControllerAbstruct
     public IEnumerator pinAction()
     {
         yield return new WaitSeconds(GameRandom.Range(PIN_WAIT_TIME_MIN, PIN_WAIT_TIME_MAX));
-        NetworkManager.I?.Get("/ajax/onlinegameapp/ping", null, null, _ => { }, null, RequestOptions.NO_ERROR_POPUP | RequestOptions.BACKGROUND, 1f);
+        NetworkManager.I?.Get(
+            "/ajax/onlinegameapp/ping",
+            null,
+            null,
+            _ => { },
+            null,
+            RequestOptions.NO_ERROR_POPUP | RequestOptions.BACKGROUND,
+            1f
+        );
         StartRoutine(pinAction(), "pinAction");
     }
 }

@@ -33,7 +33,11 @@ public abstract partial class OnlineGameControllerAbstruct
         public void ParseEventUIInfo(IDictionary<string, object?> res)
         {
             isNowEventData = false;
-            if (res.TryGetValue("nowEventInfos", out var now) && now is IList<object?> { Count: > 0 } nowList && nowList[0] is IDictionary<string, object?> current)
+            if (
+                res.TryGetValue("nowEventInfos", out var now)
+                && now is IList<object?> { Count: > 0 } nowList
+                && nowList[0] is IDictionary<string, object?> current
+            )
             {
                 isNowEventData = true;
                 assetNm = Util.ParseString(current, "assetNm");
@@ -71,7 +75,8 @@ public abstract partial class OnlineGameControllerAbstruct
 
         public void Parse(IDictionary<string, object?> res) => ParseEventUIInfo(res);
 
-        private static string FloatText(IDictionary<string, object?> dic, string key) => Util.ParseFloat(dic, key).ToString(CultureInfo.InvariantCulture);
+        private static string FloatText(IDictionary<string, object?> dic, string key) =>
+            Util.ParseFloat(dic, key).ToString(CultureInfo.InvariantCulture);
     }
 
     private static int ServerNow => ServerDataManager.I?.serverNow ?? 0;
@@ -125,7 +130,10 @@ public abstract partial class OnlineGameControllerAbstruct
         if (!IsLobbyGame)
             return;
         var item = ServerDataManager.I?.GetCasinoItem(itemId);
-        string? text = isEnd ? Util.GetString("EVENT_ITEM_NOTICE_END_TEXT") : remainingTime >= 1 ? Util.GetStringFormat("EVENT_ITEM_NOTICE_TEXT", Util.FormatTime(remainingTime)) : null;
+        string? text =
+            isEnd ? Util.GetString("EVENT_ITEM_NOTICE_END_TEXT")
+            : remainingTime >= 1 ? Util.GetStringFormat("EVENT_ITEM_NOTICE_TEXT", Util.FormatTime(remainingTime))
+            : null;
         if (text is not null)
             gameInformationView.AddOnceMessage(text, item?.itemId ?? 0, 0, 10f);
     }
@@ -133,7 +141,10 @@ public abstract partial class OnlineGameControllerAbstruct
     /// <summary>Adds the own seat's extra-event points of a round.</summary>
     public virtual void ParseExtraPoints(IDictionary<string, object?> resultDic)
     {
-        if (Util.ParseDictionary(resultDic, "extra") is { } extra && extra.TryGetValue(m_myNumber.ToString(CultureInfo.InvariantCulture), out var points))
+        if (
+            Util.ParseDictionary(resultDic, "extra") is { } extra
+            && extra.TryGetValue(m_myNumber.ToString(CultureInfo.InvariantCulture), out var points)
+        )
             m_extraPoints += Util.ConvertLong(points);
     }
 
@@ -148,12 +159,19 @@ public abstract partial class OnlineGameControllerAbstruct
     public virtual (float Y, bool Compact) GameEventTabPlace() => (-100f, false);
 
     /// <summary>Takes an event information answer (the set-up's or the panel's refresh).</summary>
-    public void UpdateEventUIInfo(IDictionary<string, object?> res) => (m_eventUIInfo ??= new EventUIInfo()).ParseEventUIInfo(res);
+    public void UpdateEventUIInfo(IDictionary<string, object?> res) =>
+        (m_eventUIInfo ??= new EventUIInfo()).ParseEventUIInfo(res);
 
     /// <summary>Refreshes the open event panel once the running event has ended or the next one has begun; never twice at once.</summary>
     public virtual void CheckEventUI()
     {
-        if (m_gameEventView is not { } view || view.eventPanel is not { } panel || !panel.isOpen() || view.IsParseEventInfo || m_eventUIInfo is not { } info)
+        if (
+            m_gameEventView is not { } view
+            || view.eventPanel is not { } panel
+            || !panel.isOpen()
+            || view.IsParseEventInfo
+            || m_eventUIInfo is not { } info
+        )
             return;
         var now = ServerNow;
         if (info.isNowEventData)
@@ -168,7 +186,20 @@ public abstract partial class OnlineGameControllerAbstruct
     /// <summary>The in-game event panel of the tables that show one, made once.</summary>
     public void CreateEventUI()
     {
-        if (m_controllerName is not (ControllerName.OnlineSlot2 or ControllerName.OnlineSlot302 or ControllerName.OnlineFiveReels or ControllerName.OnlineMegaSlot or ControllerName.OnlineBaccarat or ControllerName.OnlineRoulette or ControllerName.OnlineBlackjack or ControllerName.OnlineSicBo or ControllerName.OnlineBoatRace))
+        if (
+            m_controllerName
+            is not (
+                ControllerName.OnlineSlot2
+                or ControllerName.OnlineSlot302
+                or ControllerName.OnlineFiveReels
+                or ControllerName.OnlineMegaSlot
+                or ControllerName.OnlineBaccarat
+                or ControllerName.OnlineRoulette
+                or ControllerName.OnlineBlackjack
+                or ControllerName.OnlineSicBo
+                or ControllerName.OnlineBoatRace
+            )
+        )
             return;
         if (m_gameEventView != null)
             return;

@@ -18,7 +18,11 @@ public abstract partial class OnlineGameControllerAbstruct
         {
             if (m_simpleExchangePopup == null)
             {
-                m_simpleExchangePopup = Util.GetResourceObject(ref m_simpleExchangePopup, SimpleExchangePoupView.TemplatePath, Transform);
+                m_simpleExchangePopup = Util.GetResourceObject(
+                    ref m_simpleExchangePopup,
+                    SimpleExchangePoupView.TemplatePath,
+                    Transform
+                );
                 m_simpleExchangePopup.Transform.LocalPosition = SimpleExchangePoupView.ParkedAt;
                 m_simpleExchangePopup.OnExchange = OnExchangeChip;
                 m_simpleExchangePopup.OnExchangePopupClosed = OnExchangeClose;

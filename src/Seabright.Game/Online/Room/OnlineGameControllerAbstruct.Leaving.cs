@@ -28,7 +28,13 @@ public abstract partial class OnlineGameControllerAbstruct
             Leave(isShowResult);
             return;
         }
-        NetServices.ShowPopupYesNo(question, false, () => Leave(isShowResult), () => m_goToGameFromSchedule = null, null);
+        NetServices.ShowPopupYesNo(
+            question,
+            false,
+            () => Leave(isShowResult),
+            () => m_goToGameFromSchedule = null,
+            null
+        );
     }
 
     private void Leave(bool isShowResult)
@@ -82,7 +88,10 @@ public abstract partial class OnlineGameControllerAbstruct
 
     /// <summary>The screen, or the resort while that screen is not part of the game yet.</summary>
     internal static ControllerName Usable(ControllerName name) =>
-        Framework.Resources.BuiltInResources.Load<Engine.Scene.GameObject>(CasinoApp.ControllerPathPrefix + name) is null ? ControllerName.Resort : name;
+        Framework.Resources.BuiltInResources.Load<Engine.Scene.GameObject>(CasinoApp.ControllerPathPrefix + name)
+            is null
+            ? ControllerName.Resort
+            : name;
 
     // The first visit with a bet or a win clears the step of the opening tour that asks for one. The chips that step pays are
     // kept for the hall, which tells the player of them on arrival: without a word the counter would stand that much above the table's.
@@ -121,7 +130,11 @@ public abstract partial class OnlineGameControllerAbstruct
     public void ReconnectWebSocket(Action callback, bool connectVipRoom)
     {
         var ws = WebSocketManager.I;
-        if (!m_ConnectWebSocket || ws?.NodeInfo is not { NodeHost.Length: > 0 } node || NetworkManager.I is not { } network)
+        if (
+            !m_ConnectWebSocket
+            || ws?.NodeInfo is not { NodeHost.Length: > 0 } node
+            || NetworkManager.I is not { } network
+        )
         {
             callback();
             return;
@@ -152,7 +165,11 @@ public abstract partial class OnlineGameControllerAbstruct
         var store = ServerDataManager.I;
         var game = store?.onlineGameList.FirstOrDefault(g => g.id == gameId);
         var app = CasinoApp.I;
-        if (game is not null && linkType == Meta.Events.EventScheduleDataModel.LinkTypeGoToGame && (store?.user.level ?? 0) >= game.unlockLevel)
+        if (
+            game is not null
+            && linkType == Meta.Events.EventScheduleDataModel.LinkTypeGoToGame
+            && (store?.user.level ?? 0) >= game.unlockLevel
+        )
         {
             if (fromGame && LocalDataManager.I is { fromGameToGameFlag: false } local)
                 local.SetFromGameToGameFlag();
@@ -172,8 +189,17 @@ public abstract partial class OnlineGameControllerAbstruct
     /// <summary>The hall's parameter for a schedule link: the game wheel at the game, or for the room wheel the game at a room level.</summary>
     public static Dictionary<string, object?> ScheduleLinkParam(int gameId, int linkType, int roomLevel = 1) =>
         linkType == Meta.Events.EventScheduleDataModel.LinkTypeShowRateList
-            ? new Dictionary<string, object?> { ["action"] = "ShowRateRoomsList", ["value"] = gameId.ToString(System.Globalization.CultureInfo.InvariantCulture), ["level"] = roomLevel.ToString(System.Globalization.CultureInfo.InvariantCulture) }
-            : new Dictionary<string, object?> { ["action"] = "TapGameListButton", ["value"] = gameId.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+            ? new Dictionary<string, object?>
+            {
+                ["action"] = "ShowRateRoomsList",
+                ["value"] = gameId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                ["level"] = roomLevel.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            }
+            : new Dictionary<string, object?>
+            {
+                ["action"] = "TapGameListButton",
+                ["value"] = gameId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            };
 
     /// <summary>Opens a table: its screen, with the game's record, room and code and every parameter of the record.</summary>
     public static void SwitchOnlineGameController(OnlineGame game, int roomId, string code)
@@ -226,7 +252,13 @@ public abstract partial class OnlineGameControllerAbstruct
     {
         OutRoom(false);
         m_isClosing = true;
-        CasinoApp.I?.SwitchController(ControllerName.OnlineCasino, new Dictionary<string, object?> { ["action"] = "GoToExchange" }, null, Fade, false);
+        CasinoApp.I?.SwitchController(
+            ControllerName.OnlineCasino,
+            new Dictionary<string, object?> { ["action"] = "GoToExchange" },
+            null,
+            Fade,
+            false
+        );
     }
 
     /// <summary>Keeps an error to report once the current round has ended.</summary>
@@ -246,17 +278,21 @@ public abstract partial class OnlineGameControllerAbstruct
     /// <summary>A room error: 100-199 back to the start, 200-299 to the lobby, 400 the store page, 500-599 the same game again, others stay.</summary>
     public virtual void OnError(int errorId, string text)
     {
-        var target = eventValue == OnlineGame.EVENT_TYPE_EXTRA ? ControllerName.OnlineExtraRoom : ControllerName.OnlineCasino;
+        var target =
+            eventValue == OnlineGame.EVENT_TYPE_EXTRA ? ControllerName.OnlineExtraRoom : ControllerName.OnlineCasino;
         if (m_controllerName is ControllerName.OnlineExtraRoom or ControllerName.OnlineCasino)
             target = ControllerName.Resort;
         target = Usable(target);
         var app = CasinoApp.I;
         if (errorId is >= 100 and <= 199)
-            NetServices.ShowPopup(text, () =>
-            {
-                WebSocketManager.I?.Close();
-                app?.OccurError();
-            });
+            NetServices.ShowPopup(
+                text,
+                () =>
+                {
+                    WebSocketManager.I?.Close();
+                    app?.OccurError();
+                }
+            );
         else if (errorId is >= 200 and <= 299)
             NetServices.ShowPopup(text, () => app?.SwitchController(target, null, null, Fade, false));
         else if (errorId == 400)
@@ -276,13 +312,16 @@ public abstract partial class OnlineGameControllerAbstruct
             WebSocketManager.I?.RefleshMathingBan(m_gameId);
             WebSocketManager.I?.Close();
             var game = m_onlineGame;
-            NetServices.ShowPopup(text, () =>
-            {
-                if (game is not null)
-                    SwitchOnlineGameController(game, 0, "");
-                else
-                    app?.SwitchController(target, null, null, Fade, false);
-            });
+            NetServices.ShowPopup(
+                text,
+                () =>
+                {
+                    if (game is not null)
+                        SwitchOnlineGameController(game, 0, "");
+                    else
+                        app?.SwitchController(target, null, null, Fade, false);
+                }
+            );
         }
         else
             NetServices.ShowPopup(text, null);
@@ -321,13 +360,26 @@ public abstract partial class OnlineGameControllerAbstruct
         var app = CasinoApp.I;
         if (IsLobby(m_controllerName))
         {
-            NetServices.ShowPopup(Util.GetString("WEB_SOCKET_CONNECTION_ERROR_AND_BACK_RESORT"), () => app?.SwitchController(ControllerName.Resort, null, null, Fade, false));
+            NetServices.ShowPopup(
+                Util.GetString("WEB_SOCKET_CONNECTION_ERROR_AND_BACK_RESORT"),
+                () => app?.SwitchController(ControllerName.Resort, null, null, Fade, false)
+            );
             return;
         }
-        var back = Usable(isVipOnlineGame ? ControllerName.OnlineVipRoom : eventValue == OnlineGame.EVENT_TYPE_EXTRA ? ControllerName.OnlineExtraRoom : ControllerName.OnlineCasino);
-        NetServices.ShowPopup(Util.GetString("WEB_SOCKET_CONNECTION_ERROR_AND_BACK_CASINO"), () => app?.SwitchController(back, null, null, Fade, false));
+        var back = Usable(
+            isVipOnlineGame ? ControllerName.OnlineVipRoom
+            : eventValue == OnlineGame.EVENT_TYPE_EXTRA ? ControllerName.OnlineExtraRoom
+            : ControllerName.OnlineCasino
+        );
+        NetServices.ShowPopup(
+            Util.GetString("WEB_SOCKET_CONNECTION_ERROR_AND_BACK_CASINO"),
+            () => app?.SwitchController(back, null, null, Fade, false)
+        );
     }
 
     public virtual void OnConnectionFailure() =>
-        NetServices.ShowPopup(Util.GetString("WEB_SOCKET_CONNECTION_FAILURE"), () => CasinoApp.I?.SwitchController(ControllerName.Resort, null, null, Fade, false));
+        NetServices.ShowPopup(
+            Util.GetString("WEB_SOCKET_CONNECTION_FAILURE"),
+            () => CasinoApp.I?.SwitchController(ControllerName.Resort, null, null, Fade, false)
+        );
 }

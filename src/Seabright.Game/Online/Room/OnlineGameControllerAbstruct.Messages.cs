@@ -37,7 +37,9 @@ public abstract partial class OnlineGameControllerAbstruct
         else if (msg == "event")
         {
             m_onlineGameEvent = Util.ParseDictionary(json, "event") is { } ev ? new OnlineGameEvent(ev) : null;
-            m_leagueSkillDescription = Util.ParseDictionary(json, "league") is { } league ? Util.ParseString(league, "desc") : null;
+            m_leagueSkillDescription = Util.ParseDictionary(json, "league") is { } league
+                ? Util.ParseString(league, "desc")
+                : null;
             OnCasinoSkillPlayers();
             CheckEventUI();
         }
@@ -57,7 +59,10 @@ public abstract partial class OnlineGameControllerAbstruct
                 OnEventItemPlayer(player, false);
             }
         }
-        if (Util.ParseDictionary(json, "outPlayer") is { } outPlayer && RemovePlayer(Util.ParseInt(outPlayer, "num", 0)) is { } removed)
+        if (
+            Util.ParseDictionary(json, "outPlayer") is { } outPlayer
+            && RemovePlayer(Util.ParseInt(outPlayer, "num", 0)) is { } removed
+        )
             OnOutPlayer(removed);
         if (string.IsNullOrEmpty(msg))
             return true;
@@ -112,7 +117,10 @@ public abstract partial class OnlineGameControllerAbstruct
         var type = (OnlineChatView.COMMU_TYPE)Util.ParseInt(json, "type", 0);
         var id = Util.ParseInt(json, "id", 0);
         var settings = LocalDataManager.I;
-        if (type is OnlineChatView.COMMU_TYPE.CRAP or OnlineChatView.COMMU_TYPE.CAMPAIGN && (settings?.isRefuseCrap ?? false))
+        if (
+            type is OnlineChatView.COMMU_TYPE.CRAP or OnlineChatView.COMMU_TYPE.CAMPAIGN
+            && (settings?.isRefuseCrap ?? false)
+        )
             return;
         if (type == OnlineChatView.COMMU_TYPE.PRESENT && (settings?.isRefusePresent ?? false))
             return;
@@ -157,7 +165,14 @@ public abstract partial class OnlineGameControllerAbstruct
         if (Util.ParseDictionary(json, "userChips") is not { } map)
             return chips;
         foreach (var (key, value) in map)
-            if (int.TryParse(key, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var uid))
+            if (
+                int.TryParse(
+                    key,
+                    System.Globalization.NumberStyles.AllowLeadingSign,
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    out var uid
+                )
+            )
                 chips[uid] = Util.ConvertLong(value);
         return chips;
     }

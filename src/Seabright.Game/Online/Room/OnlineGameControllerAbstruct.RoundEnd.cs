@@ -57,7 +57,12 @@ public abstract partial class OnlineGameControllerAbstruct
         ongoingPlayCount++;
         if (reward.remainingPlayCount == ongoingPlayCount)
         {
-            gameInformationView.AddOnceMessage(Util.GetString("IN_GAME_REWARD_UNLOCK_MESSAGE"), GameInformationView.IconType.None, 540, 3f);
+            gameInformationView.AddOnceMessage(
+                Util.GetString("IN_GAME_REWARD_UNLOCK_MESSAGE"),
+                GameInformationView.IconType.None,
+                540,
+                3f
+            );
             nextOpenCasinoReward = null;
         }
         return false;
@@ -68,7 +73,10 @@ public abstract partial class OnlineGameControllerAbstruct
     {
         if (Util.ParseDictionary(dic, "infos") is not { } infos)
             return;
-        if (!infos.TryGetValue(m_myNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), out var mine) || mine is not IList<object?> list)
+        if (
+            !infos.TryGetValue(m_myNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), out var mine)
+            || mine is not IList<object?> list
+        )
             return;
         foreach (var item in list)
             if (item is string { Length: > 0 } text)
@@ -191,7 +199,8 @@ public abstract partial class OnlineGameControllerAbstruct
             if (avatars.Count > 0)
                 keys = ["ONCE_TOTAL_WIN_CHIP_MESSAGE"];
         }
-        WdgtGameResultPopup.GameResultParameter Param(Action done) => new(m_TotalBetChip, m_TotalWinChip, done, keys, avatars, m_MegaRewardInfo);
+        WdgtGameResultPopup.GameResultParameter Param(Action done) =>
+            new(m_TotalBetChip, m_TotalWinChip, done, keys, avatars, m_MegaRewardInfo);
         if (keys is not null || CurrentChip() >= 1)
         {
             popup.Show(Param(ReturnFromRoom));
@@ -222,7 +231,12 @@ public abstract partial class OnlineGameControllerAbstruct
     /// <summary>The chip recovery screen with what the recovery granted; while that screen is not built the player goes back to the lobby.</summary>
     private void GoToChipRecovery(Shop.RecoveryResult recovery)
     {
-        if (Framework.Resources.BuiltInResources.Load<GameObject>(CasinoApp.ControllerPathPrefix + ControllerName.ChipRecovery) is null)
+        if (
+            Framework.Resources.BuiltInResources.Load<GameObject>(
+                CasinoApp.ControllerPathPrefix + ControllerName.ChipRecovery
+            )
+            is null
+        )
         {
             Unfinished.Skip("chip recovery screen");
             ReturnFromRoom();
@@ -246,14 +260,35 @@ public abstract partial class OnlineGameControllerAbstruct
     public void ShowLiveRankingEffect(Transform? parent, Engine.Widgets.Panel? panel)
     {
         if (m_liveRankingInfo is { } info)
-            m_effectQueue.Enqueue(ShowRankingEffect("Effects__Casino__Common__Event", "LiveRankingStart" + ((int)info.roomLevel).ToString(System.Globalization.CultureInfo.InvariantCulture), parent, panel));
+            m_effectQueue.Enqueue(
+                ShowRankingEffect(
+                    "Effects__Casino__Common__Event",
+                    "LiveRankingStart"
+                        + ((int)info.roomLevel).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    parent,
+                    panel
+                )
+            );
     }
 
     public IEnumerator ShowRankingEffect(string label, string assetName, Transform? parent, Engine.Widgets.Panel? panel)
     {
         GameObject? template = null;
         var done = false;
-        Framework.Resources.BundleAssets.LoadAsync<GameObject>(label, assetName, t => { template = t; done = true; }, _ => done = true, true, Assets.PosType.TAIL, true, false);
+        Framework.Resources.BundleAssets.LoadAsync<GameObject>(
+            label,
+            assetName,
+            t =>
+            {
+                template = t;
+                done = true;
+            },
+            _ => done = true,
+            true,
+            Assets.PosType.TAIL,
+            true,
+            false
+        );
         while (!done)
             yield return null;
         if (template is null)
@@ -261,7 +296,11 @@ public abstract partial class OnlineGameControllerAbstruct
         var effect = GameObject.Instantiate(template, parent);
         Util.RefreshShader(effect);
         if (panel != null)
-            (effect.GetComponent<UI.SyncWdgtDepthHelper>() ?? effect.AddComponent<UI.SyncWdgtDepthHelper>()).SetTarget(panel, 0, false);
+            (effect.GetComponent<UI.SyncWdgtDepthHelper>() ?? effect.AddComponent<UI.SyncWdgtDepthHelper>()).SetTarget(
+                panel,
+                0,
+                false
+            );
         effect.Transform.LocalScale = System.Numerics.Vector3.One;
         effect.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -100);
         yield return new WaitSeconds(0.5f);
@@ -289,5 +328,6 @@ public abstract partial class OnlineGameControllerAbstruct
     }
 
     /// <summary>Opens a player's profile in its table mode.</summary>
-    public void ShowUserStatus(int userId) => UserStatusPopupView.Show(Status.UserStatusPopup.MODE.CASINO_GAME, userId, false);
+    public void ShowUserStatus(int userId) =>
+        UserStatusPopupView.Show(Status.UserStatusPopup.MODE.CASINO_GAME, userId, false);
 }

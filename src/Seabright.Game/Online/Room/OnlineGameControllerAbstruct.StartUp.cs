@@ -32,7 +32,12 @@ public abstract partial class OnlineGameControllerAbstruct
             new NetworkManager.Request(
                 NetworkManager.Request.Method.Post,
                 "/ajax/onlinegameapp/getbundleinfo",
-                ["gameId", m_gameId.ToString(System.Globalization.CultureInfo.InvariantCulture), "isFriend", m_initRoomCode.Length > 0 ? "1" : "0"],
+                [
+                    "gameId",
+                    m_gameId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    "isFriend",
+                    m_initRoomCode.Length > 0 ? "1" : "0",
+                ],
                 null,
                 res =>
                 {
@@ -40,7 +45,10 @@ public abstract partial class OnlineGameControllerAbstruct
                     ServerDataManager.I?.ParseEventSchedules(res);
                     UpdateEventUIInfo(res);
                     // A room opened with a ticket running names the whole time left once.
-                    if (m_eventUIInfo!.isTicketData && m_eventUIInfo.ticketLimit - (ServerDataManager.I?.serverNow ?? 0) is var left and > 0)
+                    if (
+                        m_eventUIInfo!.isTicketData
+                        && m_eventUIInfo.ticketLimit - (ServerDataManager.I?.serverNow ?? 0) is var left and > 0
+                    )
                         ShowEventItemLimit(false, m_eventUIInfo.ticketItemId, left);
                 },
                 null,
@@ -77,14 +85,25 @@ public abstract partial class OnlineGameControllerAbstruct
         if (m_onlineGame is not null && !m_onlineGame.IsValidateTime())
         {
             m_isLoadingError = true;
-            NetServices.ShowPopup(Util.GetString("ONLINE_GAME_INVALID_TIME"), () => BackToCasino(false, RoomOutType.NONE));
+            NetServices.ShowPopup(
+                Util.GetString("ONLINE_GAME_INVALID_TIME"),
+                () => BackToCasino(false, RoomOutType.NONE)
+            );
             return;
         }
         // The common effects (the cut-ins of leaving) draw over the table on the room's own panel unless the table gives its own.
         if (m_depthPriorityPanels.Count == 0)
         {
             var panel = UI.Kit.Kit.Panel(UiRoot, "Effects", 50);
-            foreach (var priority in (Framework.Registry.DepthPriority[])[Framework.Registry.DepthPriority.Low, Framework.Registry.DepthPriority.Normal, Framework.Registry.DepthPriority.High, Framework.Registry.DepthPriority.Higher])
+            foreach (
+                var priority in (Framework.Registry.DepthPriority[])
+                    [
+                        Framework.Registry.DepthPriority.Low,
+                        Framework.Registry.DepthPriority.Normal,
+                        Framework.Registry.DepthPriority.High,
+                        Framework.Registry.DepthPriority.Higher,
+                    ]
+            )
                 m_depthPriorityPanels.Add(new Framework.Registry.DepthPriorityPanel(priority, panel));
         }
         base.OnInit(param);
@@ -108,7 +127,12 @@ public abstract partial class OnlineGameControllerAbstruct
             // Tables that give no left anchor get one at the screen's left edge, where friend rooms keep the edge free of the event tab.
             if (m_transAnchorLeft == null)
             {
-                var anchor = UI.Kit.Kit.Child(UiRoot, "AnchorLeft", (-Engine.Runtime.Screen.Width / 2f, GameEventTabPlace().Y), -200f);
+                var anchor = UI.Kit.Kit.Child(
+                    UiRoot,
+                    "AnchorLeft",
+                    (-Engine.Runtime.Screen.Width / 2f, GameEventTabPlace().Y),
+                    -200f
+                );
                 m_transAnchorLeft = anchor.Transform;
             }
             friendRoomCode = FriendRoomCode.CreateFriendRoomCode(m_transAnchorLeft);
@@ -125,7 +149,11 @@ public abstract partial class OnlineGameControllerAbstruct
         {
             store.ExpireUser();
             var type = m_onlineGame?.type ?? OnlineGame.Type.None;
-            if (store.userCasinoQuests.Any(q => store.m_casinoQuestMap.TryGetValue(q.casinoQuestId, out var quest) && quest.onlineGameType == type))
+            if (
+                store.userCasinoQuests.Any(q =>
+                    store.m_casinoQuestMap.TryGetValue(q.casinoQuestId, out var quest) && quest.onlineGameType == type
+                )
+            )
                 store.ExpireUserCasinoQuest();
         }
     }

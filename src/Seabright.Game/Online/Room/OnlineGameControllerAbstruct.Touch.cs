@@ -29,7 +29,11 @@ public abstract partial class OnlineGameControllerAbstruct
         {
             var pressed = m_pressedButton;
             m_pressedButton = null;
-            if (pressed != null && Alive(pressed) && buttons.Raycast(new Vector3(InputState.Position, 0f), camera ?? m_camera2d) == pressed)
+            if (
+                pressed != null
+                && Alive(pressed)
+                && buttons.Raycast(new Vector3(InputState.Position, 0f), camera ?? m_camera2d) == pressed
+            )
                 m_releasedButton = pressed.GameObject.Name;
         }
     }

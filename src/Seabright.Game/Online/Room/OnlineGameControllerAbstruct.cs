@@ -122,8 +122,17 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
         }
     }
 
-    internal static readonly List<string> s_commonLoadingAssetBundlePathes = ["CharaItemModels__ItemV2", "Effects__Casino__Common__OnlineChat", "Sprites__OnlineExtraRoom__Mission"];
-    internal static readonly List<string> s_loadingResidentAssetBundlePathes = ["Animations__CharacterV78__Common", "Animations__CharacterV78__OnlineGameCommon"];
+    internal static readonly List<string> s_commonLoadingAssetBundlePathes =
+    [
+        "CharaItemModels__ItemV2",
+        "Effects__Casino__Common__OnlineChat",
+        "Sprites__OnlineExtraRoom__Mission",
+    ];
+    internal static readonly List<string> s_loadingResidentAssetBundlePathes =
+    [
+        "Animations__CharacterV78__Common",
+        "Animations__CharacterV78__OnlineGameCommon",
+    ];
     internal static readonly List<string> loadingSeAndJingleAssetBundlePathes = ["Sounds__Se__CasinoV77"];
 
     // Accessors --------------------------------------------------------------------------------------------
@@ -228,7 +237,12 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
     /// <summary>Where leaving goes: the resort from a lobby, else the lobby the table belongs to.</summary>
     public ControllerName GetBackControllerName()
     {
-        if (m_controllerName is ControllerName.OnlineCasino or ControllerName.OnlineVipRoom or ControllerName.OnlineExtraRoom)
+        if (
+            m_controllerName
+            is ControllerName.OnlineCasino
+                or ControllerName.OnlineVipRoom
+                or ControllerName.OnlineExtraRoom
+        )
             return ControllerName.Resort;
         if (isVipOnlineGame)
             return ControllerName.OnlineVipRoom;
@@ -237,7 +251,8 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
         return ControllerName.OnlineCasino;
     }
 
-    public static bool IsLobby(ControllerName name) => name is ControllerName.OnlineCasino or ControllerName.OnlineVipRoom or ControllerName.OnlineExtraRoom;
+    public static bool IsLobby(ControllerName name) =>
+        name is ControllerName.OnlineCasino or ControllerName.OnlineVipRoom or ControllerName.OnlineExtraRoom;
 
     // The game's part ---------------------------------------------------------------------------------------
 
@@ -304,20 +319,28 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
         if (m_onlineChatView != null)
             return m_onlineChatView;
         var at = GetOnlineCommuPosition(m_myNumber);
-        m_onlineChatView = OnlineChatView.CreateOnlineChatView(UiRoot.Transform, at ?? new OnlineChatPosition(Vector3.Zero, OnlineChatView.Pivot.Center), GetOnlineChatViewParam());
+        m_onlineChatView = OnlineChatView.CreateOnlineChatView(
+            UiRoot.Transform,
+            at ?? new OnlineChatPosition(Vector3.Zero, OnlineChatView.Pivot.Center),
+            GetOnlineChatViewParam()
+        );
         m_onlineChatView.OnChatSelected += OnSelectedChat;
         m_onlineChatView.OnCommuSent += SendCommu;
         return m_onlineChatView;
     }
 
     /// <summary>The camera and parent of the chat view; tables may give their own.</summary>
-    public virtual OnlineChatView.Param GetOnlineChatViewParam() => new(m_camera2d, null, OnlineChat.CategoryOf(onlineGameType));
+    public virtual OnlineChatView.Param GetOnlineChatViewParam() =>
+        new(m_camera2d, null, OnlineChat.CategoryOf(onlineGameType));
 
     public virtual WdgtGameResultPopup GetGameResultPopup()
     {
         if (m_gameResultPopup == null)
         {
-            m_gameResultPopup = WdgtGameResultPopup.CreateWdgtGameResultPopup(m_parentGameResult != null ? m_parentGameResult : UiRoot.Transform, false);
+            m_gameResultPopup = WdgtGameResultPopup.CreateWdgtGameResultPopup(
+                m_parentGameResult != null ? m_parentGameResult : UiRoot.Transform,
+                false
+            );
             m_gameResultPopup.HandleTouchCamera = m_camera2d;
         }
         return m_gameResultPopup;
@@ -333,9 +356,13 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
                 bool lobby = IsLobby(m_controllerName);
                 m_gameInformationView = GameInformationView.CreateGameInformation(
                     GameObject.Transform,
-                    lobby ? UI.ScreenFit.CustomCameraDepth.CasinoInformationViewDepth : UI.ScreenFit.CustomCameraDepth.CasinoGameInformationViewDepth
+                    lobby
+                        ? UI.ScreenFit.CustomCameraDepth.CasinoInformationViewDepth
+                        : UI.ScreenFit.CustomCameraDepth.CasinoGameInformationViewDepth
                 );
-                m_gameInformationView.SetDisplayMode(lobby ? GameInformationView.DisplayMode.Lobby : GameInformationView.DisplayMode.Game);
+                m_gameInformationView.SetDisplayMode(
+                    lobby ? GameInformationView.DisplayMode.Lobby : GameInformationView.DisplayMode.Game
+                );
             }
             return m_gameInformationView;
         }
@@ -379,7 +406,13 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
         {
             if (m_gameRankingView != null)
                 return m_gameRankingView;
-            m_gameRankingView = Rankings.GameRankingView.CreateGameRankingView(onlineGameType, UiRoot.Transform, liveRankingGameId, eventValue, m_uiType);
+            m_gameRankingView = Rankings.GameRankingView.CreateGameRankingView(
+                onlineGameType,
+                UiRoot.Transform,
+                liveRankingGameId,
+                eventValue,
+                m_uiType
+            );
             m_gameRankingView.TouchCamera = m_camera2d;
             m_gameRankingView.OnTouchPanelPlayer += OnTouchRankingPlayer;
             m_gameRankingView.OnTouchListViewPlayer += OnTouchRankingPlayer;
@@ -396,7 +429,9 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
         {
             if (m_onlineEventItem != null)
                 return m_onlineEventItem;
-            m_onlineEventItem = GameObject.GetComponent<Meta.Events.OnlineEventItemController>() ?? GameObject.AddComponent<Meta.Events.OnlineEventItemController>();
+            m_onlineEventItem =
+                GameObject.GetComponent<Meta.Events.OnlineEventItemController>()
+                ?? GameObject.AddComponent<Meta.Events.OnlineEventItemController>();
             m_onlineEventItem.Init(this);
             return m_onlineEventItem;
         }
@@ -421,7 +456,8 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
     }
 
     /// <summary>Opens the gesture view for a seated player.</summary>
-    public virtual void ShowOnlineCommuView(OnlinePlayer player, object? thumbnail) => ShowOnlineCommuView(player.number, player.userId, thumbnail);
+    public virtual void ShowOnlineCommuView(OnlinePlayer player, object? thumbnail) =>
+        ShowOnlineCommuView(player.number, player.userId, thumbnail);
 
     public virtual void ShowOnlineCommuView(int seat, int userId, object? thumbnail)
     {
@@ -435,7 +471,8 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
         var url = GetCasinoHelpUrl();
         if (string.IsNullOrEmpty(url))
             return;
-        UI.WebPages.WebViewPopup.Prepare()?.Open(url, Util.GetString("GAME_HELP_VIEW_TITLE"), () => UI.WebPages.WebViewPopup.I?.Close(), null, null);
+        UI.WebPages.WebViewPopup.Prepare()
+            ?.Open(url, Util.GetString("GAME_HELP_VIEW_TITLE"), () => UI.WebPages.WebViewPopup.I?.Close(), null, null);
     }
 
     /// <summary>Tells the server the player stands up ("isBackHome" "1" when going home).</summary>
@@ -453,7 +490,11 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
         if (modelId == 0)
             return null;
         var parsed = new Assets.Characters.CharaModelFileParser(modelId);
-        return ["CharaPrefabs__" + parsed.prefabId.ToString(System.Globalization.CultureInfo.InvariantCulture), "CharaTextures__" + parsed.textureId.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        return
+        [
+            "CharaPrefabs__" + parsed.prefabId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "CharaTextures__" + parsed.textureId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        ];
     }
 
     public void EnableExchange()

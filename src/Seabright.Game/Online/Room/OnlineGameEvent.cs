@@ -36,7 +36,8 @@ public sealed class OnlineGameEvent : ModelInterface<OnlineGameEvent, int>
         m_skillRateMap = Util.ParseDictionary(dic, "srm");
     }
 
-    public void Copy(OnlineGameEvent model) => (m_id, m_description, m_skillRateMap) = (model.m_id, model.m_description, model.m_skillRateMap);
+    public void Copy(OnlineGameEvent model) =>
+        (m_id, m_description, m_skillRateMap) = (model.m_id, model.m_description, model.m_skillRateMap);
 
     public OnlineGameEvent Clone()
     {
@@ -47,5 +48,7 @@ public sealed class OnlineGameEvent : ModelInterface<OnlineGameEvent, int>
 
     /// <summary>Whether the event raises this skill's rate.</summary>
     public bool CheckEventTargetSkill(CasinoSkill? casinoSkill) =>
-        casinoSkill is not null && m_skillRateMap is not null && m_skillRateMap.ContainsKey(casinoSkill.id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        casinoSkill is not null
+        && m_skillRateMap is not null
+        && m_skillRateMap.ContainsKey(casinoSkill.id.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

@@ -6,9 +6,8 @@ using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Framework.Resources;
-using Seabright.Game.UI.Kit;
-
 using Seabright.Game.Online.Widgets;
+using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Online.Room;
 
@@ -41,7 +40,10 @@ public sealed class RoomCutin : Component
         Tween.Scale(m_words.Transform, Vector3.One, 0.45f).SetDelay(0.15f).SetEase(Ease.OutBack);
         if (m_burst != null)
         {
-            if (m_burst.GetComponent<FrameSprite>() is { Sprite: null } burst && BundleAssets.Source?.Get<SpriteFrame>(Label, "burst") is { } frame)
+            if (
+                m_burst.GetComponent<FrameSprite>() is { Sprite: null } burst
+                && BundleAssets.Source?.Get<SpriteFrame>(Label, "burst") is { } frame
+            )
                 burst.Sprite = frame;
             m_burst.Transform.LocalScale = new Vector3(0.3f);
             Tween.Scale(m_burst.Transform, new Vector3(1.6f), 0.6f).SetEase(Ease.OutQuad);
@@ -67,19 +69,24 @@ public sealed class RoomCutin : Component
     }
 
     [Template(Label, "CutinTotalWin")]
-    private static void TotalWin(GameObject root) => Build(root, "CUTIN_TOTAL_WIN", KitColors.GoldLight, KitColors.GoldDark, 6);
+    private static void TotalWin(GameObject root) =>
+        Build(root, "CUTIN_TOTAL_WIN", KitColors.GoldLight, KitColors.GoldDark, 6);
 
     [Template(Label, "CutinTotalWinOver5000")]
-    private static void BigWin(GameObject root) => Build(root, "CUTIN_TOTAL_WIN_5000", KitColors.GoldLight, KitColors.GoldDark, 10);
+    private static void BigWin(GameObject root) =>
+        Build(root, "CUTIN_TOTAL_WIN_5000", KitColors.GoldLight, KitColors.GoldDark, 10);
 
     [Template(Label, "CutinTotalWinOver10000")]
-    private static void HugeWin(GameObject root) => Build(root, "CUTIN_TOTAL_WIN_10000", KitColors.GoldLight, KitColors.CoralDark, 14);
+    private static void HugeWin(GameObject root) =>
+        Build(root, "CUTIN_TOTAL_WIN_10000", KitColors.GoldLight, KitColors.CoralDark, 14);
 
     [Template(Label, "CutinTotalLose")]
-    private static void TotalLose(GameObject root) => Build(root, "CUTIN_TOTAL_LOSE", KitColors.NavyTop, KitColors.NavyBottom, 0);
+    private static void TotalLose(GameObject root) =>
+        Build(root, "CUTIN_TOTAL_LOSE", KitColors.NavyTop, KitColors.NavyBottom, 0);
 
     [Template(Label, "CutinLostAllChip")]
-    private static void LostAll(GameObject root) => Build(root, "CUTIN_LOST_ALL_CHIP", KitColors.CoralLight, KitColors.CoralDark, 0);
+    private static void LostAll(GameObject root) =>
+        Build(root, "CUTIN_LOST_ALL_CHIP", KitColors.CoralLight, KitColors.CoralDark, 0);
 
     private static void Build(GameObject root, string key, Color top, Color bottom, int stars)
     {
@@ -103,13 +110,28 @@ public sealed class RoomCutin : Component
         fill.SetGradient(top, bottom);
         var words = Kit.Child(root, "Words", (0, 4), -2f);
         cutin.m_words = words;
-        var label = Kit.Label(words, key, (0, 0), 64f, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 1000f, "Text");
+        var label = Kit.Label(
+            words,
+            key,
+            (0, 0),
+            64f,
+            Color.White,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            1000f,
+            "Text"
+        );
         label.OutlineWidth = 6f;
         label.OutlineColor = KitColors.Ink;
         for (var i = 0; i < stars; i++)
         {
             var angle = i * MathF.Tau / stars + 0.3f;
-            var star = Kit.Icon(root, i % 2 == 0 ? KitIcons.Star : KitIcons.Coin, (MathF.Cos(angle) * 420f, MathF.Sin(angle) * 150f), 40 + (i % 3) * 8);
+            var star = Kit.Icon(
+                root,
+                i % 2 == 0 ? KitIcons.Star : KitIcons.Coin,
+                (MathF.Cos(angle) * 420f, MathF.Sin(angle) * 150f),
+                40 + (i % 3) * 8
+            );
             star.GameObject.Transform.LocalPosition = star.GameObject.Transform.LocalPosition with { Z = -3f };
             cutin.m_stars.Add(star.GameObject);
         }

@@ -33,7 +33,12 @@ public class CasinoSkillView : Component
         /// <summary>Makes the decorative model once, when the card names one and has its anchor.</summary>
         public void LoadAssetIcon()
         {
-            if (m_assetIcon != null || m_assetIconTrans == null || string.IsNullOrEmpty(m_iconAssetLabel) || string.IsNullOrEmpty(m_iconAssetName))
+            if (
+                m_assetIcon != null
+                || m_assetIconTrans == null
+                || string.IsNullOrEmpty(m_iconAssetLabel)
+                || string.IsNullOrEmpty(m_iconAssetName)
+            )
                 return;
             var anchor = m_assetIconTrans;
             Framework.Resources.BundleAssets.LoadAsync<GameObject>(
@@ -87,7 +92,14 @@ public class CasinoSkillView : Component
                 _ => Color.White,
             };
         m_nameLabel?.SetRaw(skill.name);
-        m_gameTypeLabel?.SetRaw(string.Join(" / ", (skill.gameTypes ?? []).Select(t => Util.GetString("ONLINE_GAME_TYPE_" + t.ToString(System.Globalization.CultureInfo.InvariantCulture)))));
+        m_gameTypeLabel?.SetRaw(
+            string.Join(
+                " / ",
+                (skill.gameTypes ?? []).Select(t =>
+                    Util.GetString("ONLINE_GAME_TYPE_" + t.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                )
+            )
+        );
         m_limitLabel?.SetRaw(Util.GetStringFormat("SKILL_LIMIT_CHIP", Util.FormatNumber(skill.limit)));
         m_descLabel?.SetRaw(Util.ReplaceNewLine(skill.description));
         m_option.LoadAssetIcon();
@@ -125,8 +137,19 @@ public class MyCasinoSkillView : CasinoSkillView
         var culture = System.Globalization.CultureInfo.InvariantCulture;
         m_termLabel.SetRaw(
             skill.IsOneDay
-                ? string.Format(culture, "{0} {1}〜{2}", skill.validatedAt.ToString("M/d", culture), skill.validatedAt.ToString("H:mm", culture), skill.expiredAt.ToString("H:mm", culture))
-                : string.Format(culture, "{0}〜{1}", skill.validatedAt.ToString("M/d", culture), skill.expiredAt.ToString("M/d", culture))
+                ? string.Format(
+                    culture,
+                    "{0} {1}〜{2}",
+                    skill.validatedAt.ToString("M/d", culture),
+                    skill.validatedAt.ToString("H:mm", culture),
+                    skill.expiredAt.ToString("H:mm", culture)
+                )
+                : string.Format(
+                    culture,
+                    "{0}〜{1}",
+                    skill.validatedAt.ToString("M/d", culture),
+                    skill.expiredAt.ToString("M/d", culture)
+                )
         );
     }
 
@@ -158,7 +181,9 @@ public sealed class OnlineMyCasinoSkillView : MyCasinoSkillView
 
     public static OnlineMyCasinoSkillView Create(Transform parent)
     {
-        var go = Templates.Instantiate(TemplatePath, parent) ?? throw new InvalidOperationException("the skill panel's template is missing");
+        var go =
+            Templates.Instantiate(TemplatePath, parent)
+            ?? throw new InvalidOperationException("the skill panel's template is missing");
         go.Transform.LocalPosition = Vector3.Zero;
         var view = go.GetComponent<OnlineMyCasinoSkillView>()!;
         view.Init();
@@ -176,14 +201,17 @@ public sealed class OnlineMyCasinoSkillView : MyCasinoSkillView
         }
     }
 
-    public void Show(OnlineGameEvent? gameEvent) => Show(gameEvent is { description.Length: > 0 } e ? e.description : null);
+    public void Show(OnlineGameEvent? gameEvent) =>
+        Show(gameEvent is { description.Length: > 0 } e ? e.description : null);
 
     public void Show(string? description)
     {
         if (m_isShow || m_casinoSkill is null)
             return;
         m_isShow = true;
-        m_descLabel?.SetRaw(Util.ReplaceNewLine(string.IsNullOrEmpty(description) ? m_casinoSkill.description : description));
+        m_descLabel?.SetRaw(
+            Util.ReplaceNewLine(string.IsNullOrEmpty(description) ? m_casinoSkill.description : description)
+        );
         GameObject.SetActive(true);
         App.ShellServices.Sounds?.PlaySound(1);
         GameObject.Transform.LocalScale = new Vector3(0.2f);
@@ -195,11 +223,14 @@ public sealed class OnlineMyCasinoSkillView : MyCasinoSkillView
         if (m_isShow)
             App.ShellServices.Sounds?.PlaySound(1);
         m_isShow = false;
-        Tween.Scale(GameObject.Transform, 0.2f, 0.15f).SetEase(Ease.InBack).OnComplete(() =>
-        {
-            if (this != null && !m_isShow)
-                GameObject.SetActive(false);
-        });
+        Tween
+            .Scale(GameObject.Transform, 0.2f, 0.15f)
+            .SetEase(Ease.InBack)
+            .OnComplete(() =>
+            {
+                if (this != null && !m_isShow)
+                    GameObject.SetActive(false);
+            });
     }
 
     [Template(TemplatePath)]
@@ -214,11 +245,57 @@ public sealed class OnlineMyCasinoSkillView : MyCasinoSkillView
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
         view.m_iconSprite = Kit.Icon(root, KitIcons.Star, (-170, 70), 48);
         view.m_nameLabel = Kit.Text(root, "", (10, 80), 24, KitColors.Ink, Kit.Bold, Engine.Text.TextAlign.Center, 300);
-        view.m_gameTypeLabel = Kit.Text(root, "", (10, 50), 16, KitColors.InkSoft, Kit.Bold, Engine.Text.TextAlign.Center, 300);
+        view.m_gameTypeLabel = Kit.Text(
+            root,
+            "",
+            (10, 50),
+            16,
+            KitColors.InkSoft,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            300
+        );
         view.m_descLabel = Kit.Body(root, (0, 30), 380, null, 18);
-        view.m_limitLabel = Kit.Text(root, "", (-100, -60), 18, KitColors.GoldDark, Kit.Bold, Engine.Text.TextAlign.Center, 180);
-        view.m_termLabel = Kit.Text(root, "", (100, -60), 16, KitColors.InkSoft, Kit.Bold, Engine.Text.TextAlign.Center, 180);
-        view.m_recoveryLabel = Kit.Text(root, "", (0, -88), 16, KitColors.Coral, Kit.Bold, Engine.Text.TextAlign.Center, 380);
-        view.m_myOption.m_recoveriedObject = Kit.Label(root, "SKILL_READY", (0, -88), 16, KitColors.Teal, Kit.Bold, Engine.Text.TextAlign.Center, 380, "Ready").GameObject;
+        view.m_limitLabel = Kit.Text(
+            root,
+            "",
+            (-100, -60),
+            18,
+            KitColors.GoldDark,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            180
+        );
+        view.m_termLabel = Kit.Text(
+            root,
+            "",
+            (100, -60),
+            16,
+            KitColors.InkSoft,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            180
+        );
+        view.m_recoveryLabel = Kit.Text(
+            root,
+            "",
+            (0, -88),
+            16,
+            KitColors.Coral,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            380
+        );
+        view.m_myOption.m_recoveriedObject = Kit.Label(
+            root,
+            "SKILL_READY",
+            (0, -88),
+            16,
+            KitColors.Teal,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            380,
+            "Ready"
+        ).GameObject;
     }
 }

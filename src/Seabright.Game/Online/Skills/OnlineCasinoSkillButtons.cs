@@ -64,13 +64,20 @@ public sealed class OnlineCasinoSkillButtons : Component
     public GameObject? m_bg3;
 
     // Anchors for one, two and three shown buttons, in slot order.
-    private static readonly Vector3[][] s_roots = [[new(0, 0, 0)], [new(-40, 0, 0), new(40, 0, 0)], [new(-80, 0, 0), new(0, 0, 0), new(80, 0, 0)]];
+    private static readonly Vector3[][] s_roots =
+    [
+        [new(0, 0, 0)],
+        [new(-40, 0, 0), new(40, 0, 0)],
+        [new(-80, 0, 0), new(0, 0, 0), new(80, 0, 0)],
+    ];
 
     public bool IsShow => GameObject.ActiveSelf;
 
     public static OnlineCasinoSkillButtons Create(Transform parent)
     {
-        var go = Templates.Instantiate(TemplatePath, parent) ?? throw new InvalidOperationException("the skill menu's template is missing");
+        var go =
+            Templates.Instantiate(TemplatePath, parent)
+            ?? throw new InvalidOperationException("the skill menu's template is missing");
         var menu = go.GetComponent<OnlineCasinoSkillButtons>()!;
         menu.Init();
         return menu;
@@ -136,12 +143,24 @@ public sealed class OnlineCasinoSkillButtons : Component
         root.AddComponent<Panel>().Depth = 53;
         menu.m_bg1 = Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (92, 76), KitColors.NavyBottom, "Bg1").GameObject;
         menu.m_bg3 = Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (252, 76), KitColors.NavyBottom, "Bg3").GameObject;
-        (Button Type, string Name, string Icon, string Style)[] entries = [(Button.Info, "BtnSkillInfo", KitIcons.Book, "teal"), (Button.Run, "BtnSkillRun", KitIcons.Star, "gold"), (Button.Cancel, "BtnSkillCancel", KitIcons.Close, "coral")];
+        (Button Type, string Name, string Icon, string Style)[] entries =
+        [
+            (Button.Info, "BtnSkillInfo", KitIcons.Book, "teal"),
+            (Button.Run, "BtnSkillRun", KitIcons.Star, "gold"),
+            (Button.Cancel, "BtnSkillCancel", KitIcons.Close, "coral"),
+        ];
         foreach (var (type, name, icon, style) in entries)
         {
             var b = Kit.Button(root, name, null, (0, 0), style, 64, 56);
             Kit.Icon(b.GameObject, icon, (0, 2), 36);
-            menu.m_btnObjects.Add(new ButtonObject { m_btn = type, m_obj = b.GameObject, m_sprite = b.Face });
+            menu.m_btnObjects.Add(
+                new ButtonObject
+                {
+                    m_btn = type,
+                    m_obj = b.GameObject,
+                    m_sprite = b.Face,
+                }
+            );
         }
     }
 }

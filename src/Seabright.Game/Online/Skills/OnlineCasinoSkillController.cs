@@ -54,8 +54,16 @@ public sealed class OnlineCasinoSkillController : Component
     public const string EffectLabel = "Effects__LimitedCasinoSkill__InGame";
 
     public static readonly string[] s_preLoadAssetBundles = [EffectLabel, "Sprites__CasinoSkill__Common"];
-    public static readonly OnlineCasinoSkillButtons.Button[] s_activeButtonsOn = [OnlineCasinoSkillButtons.Button.Run, OnlineCasinoSkillButtons.Button.Info];
-    public static readonly OnlineCasinoSkillButtons.Button[] s_activeButtonsOff = [OnlineCasinoSkillButtons.Button.Cancel, OnlineCasinoSkillButtons.Button.Info];
+    public static readonly OnlineCasinoSkillButtons.Button[] s_activeButtonsOn =
+    [
+        OnlineCasinoSkillButtons.Button.Run,
+        OnlineCasinoSkillButtons.Button.Info,
+    ];
+    public static readonly OnlineCasinoSkillButtons.Button[] s_activeButtonsOff =
+    [
+        OnlineCasinoSkillButtons.Button.Cancel,
+        OnlineCasinoSkillButtons.Button.Info,
+    ];
     public static readonly OnlineCasinoSkillButtons.Button[] s_passiveButtons = [OnlineCasinoSkillButtons.Button.Info];
     public static readonly OnlineCasinoSkillButtons.Button[] s_othersButtons = [OnlineCasinoSkillButtons.Button.Info];
 
@@ -101,7 +109,11 @@ public sealed class OnlineCasinoSkillController : Component
     public static EffectPrefab GetEffectPrefab(int rarity, bool isMine)
     {
         var prefab = new EffectPrefab();
-        var name = string.Format(CultureInfo.InvariantCulture, isMine ? "skill_eff_my_passive_{0}" : "skill_eff_others_passive_{0}", rarity);
+        var name = string.Format(
+            CultureInfo.InvariantCulture,
+            isMine ? "skill_eff_my_passive_{0}" : "skill_eff_others_passive_{0}",
+            rarity
+        );
         prefab.SetAssetBundle(CasinoSkill.GetEffectType(rarity, isMine), EffectLabel, name);
         prefab.m_depthPriority = isMine ? DepthPriority.High : DepthPriority.Low;
         return prefab;
@@ -109,7 +121,8 @@ public sealed class OnlineCasinoSkillController : Component
 
     // Seats and icons -----------------------------------------------------------------------------------
 
-    public bool isMe(ISkillGamePlayer? seat) => seat?.OnlinePlayer is { } player && m_gameController != null && player.number == m_gameController.myNumber;
+    public bool isMe(ISkillGamePlayer? seat) =>
+        seat?.OnlinePlayer is { } player && m_gameController != null && player.number == m_gameController.myNumber;
 
     /// <summary>The skill of the seat's avatar, or null.</summary>
     public static CasinoSkill? SkillOf(ISkillGamePlayer? seat)
@@ -130,9 +143,12 @@ public sealed class OnlineCasinoSkillController : Component
         var room = m_gameController;
         return skill.skillType switch
         {
-            CasinoSkill.SkillType.LeagueSkill when room.IsInOnlineGameEvent && !string.IsNullOrEmpty(room.leagueSkillDescription) => IconState.Active,
+            CasinoSkill.SkillType.LeagueSkill
+                when room.IsInOnlineGameEvent && !string.IsNullOrEmpty(room.leagueSkillDescription) => IconState.Active,
             CasinoSkill.SkillType.LeagueSkill => room.isValidEventItem ? IconState.Deactive : IconState.Active,
-            CasinoSkill.SkillType.EventSkill => room.onlineGameEvent?.CheckEventTargetSkill(skill) == true ? IconState.Active : IconState.Deactive,
+            CasinoSkill.SkillType.EventSkill => room.onlineGameEvent?.CheckEventTargetSkill(skill) == true
+                ? IconState.Active
+                : IconState.Deactive,
             _ => IconState.Hide,
         };
     }
@@ -165,7 +181,8 @@ public sealed class OnlineCasinoSkillController : Component
 
     // Commands -------------------------------------------------------------------------------------------
 
-    private bool ForThisGame(CasinoSkill skill) => m_gameController is { } room && skill.IsValidGameType(room.onlineGameType);
+    private bool ForThisGame(CasinoSkill skill) =>
+        m_gameController is { } room && skill.IsValidGameType(room.onlineGameType);
 
     /// <summary>The own skill: the first skill of the player's own avatar.</summary>
     public static CasinoSkill? OwnSkill()
@@ -201,7 +218,14 @@ public sealed class OnlineCasinoSkillController : Component
 
     // The numbers go as decimal text.
     private static object?[] SkillFrame(CasinoSkill skill) =>
-        ["send", "skill", "skillId", skill.id.ToString(CultureInfo.InvariantCulture), "weight", skill.weight.ToString(CultureInfo.InvariantCulture)];
+        [
+            "send",
+            "skill",
+            "skillId",
+            skill.id.ToString(CultureInfo.InvariantCulture),
+            "weight",
+            skill.weight.ToString(CultureInfo.InvariantCulture),
+        ];
 
     // Readers --------------------------------------------------------------------------------------------
 
@@ -218,7 +242,8 @@ public sealed class OnlineCasinoSkillController : Component
         return map;
     }
 
-    public static (int Number, int Weight) ParseSkill(IDictionary<string, object?> json) => (Util.ParseInt(json, "num", 0), Util.ParseInt(json, "weight", 0));
+    public static (int Number, int Weight) ParseSkill(IDictionary<string, object?> json) =>
+        (Util.ParseInt(json, "num", 0), Util.ParseInt(json, "weight", 0));
 
     public static int ParseSkillCancel(IDictionary<string, object?> json) => Util.ParseInt(json, "num", 0);
 
@@ -229,7 +254,10 @@ public sealed class OnlineCasinoSkillController : Component
             return map;
         foreach (var (k, v) in found)
         {
-            if (v is not IDictionary<string, object?> entry || !int.TryParse(k, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var key))
+            if (
+                v is not IDictionary<string, object?> entry
+                || !int.TryParse(k, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var key)
+            )
                 continue;
             var record = new UserCasinoSkill();
             record.Parse(entry);
@@ -296,13 +324,22 @@ public sealed class OnlineCasinoSkillController : Component
                 instance.AddComponent<SyncWdgtDepthHelper>().SetTarget(m_skillEffectPanel, 0, false);
         }
         if (target != null)
-            instance.Transform.Position = new Vector3(target.Position.X, target.Position.Y, instance.Transform.Position.Z);
+            instance.Transform.Position = new Vector3(
+                target.Position.X,
+                target.Position.Y,
+                instance.Transform.Position.Z
+            );
         instance.SetActive(true);
     }
 
     public void HideSkillEffect(int effectType, ISkillGamePlayer seat)
     {
-        if (seat.OnlinePlayer is { } player && m_userEffectMapping.TryGetValue(player.userId, out var byType) && byType.TryGetValue(effectType, out var instance) && instance != null)
+        if (
+            seat.OnlinePlayer is { } player
+            && m_userEffectMapping.TryGetValue(player.userId, out var byType)
+            && byType.TryGetValue(effectType, out var instance)
+            && instance != null
+        )
             instance.SetActive(false);
     }
 
@@ -325,7 +362,8 @@ public sealed class OnlineCasinoSkillController : Component
         }
     }
 
-    public OnlineMyCasinoSkillView onlineCasinoSkillView => m_onlineCasinoSkillView ??= OnlineMyCasinoSkillView.Create(InfoParent);
+    public OnlineMyCasinoSkillView onlineCasinoSkillView =>
+        m_onlineCasinoSkillView ??= OnlineMyCasinoSkillView.Create(InfoParent);
 
     public static void AddDepthHelper(GameObject go, Panel? panel)
     {
@@ -339,9 +377,17 @@ public sealed class OnlineCasinoSkillController : Component
     public void ShowMenu(ISkillGamePlayer seat)
     {
         m_targetGamePlayer = seat;
-        if (m_gameController is null || !isMe(seat) || GetIconState(seat, m_gameController.isFriendRoom) != IconState.Active || SkillOf(seat) is not { } skill)
+        if (
+            m_gameController is null
+            || !isMe(seat)
+            || GetIconState(seat, m_gameController.isFriendRoom) != IconState.Active
+            || SkillOf(seat) is not { } skill
+        )
             return;
-        if (skill.skillType == CasinoSkill.SkillType.LeagueSkill || (skill.skillType == CasinoSkill.SkillType.EventSkill && skill.IsPassive))
+        if (
+            skill.skillType == CasinoSkill.SkillType.LeagueSkill
+            || (skill.skillType == CasinoSkill.SkillType.EventSkill && skill.IsPassive)
+        )
             ShowInfo();
     }
 
@@ -370,7 +416,12 @@ public sealed class OnlineCasinoSkillController : Component
 
     public void CloseInfo() => onlineCasinoSkillView.Close();
 
-    public bool IsShow => m_gameController is not null && ((m_onlineCasinoSkillMenu != null && m_onlineCasinoSkillMenu.IsShow) || (m_onlineCasinoSkillView != null && m_onlineCasinoSkillView.IsShow));
+    public bool IsShow =>
+        m_gameController is not null
+        && (
+            (m_onlineCasinoSkillMenu != null && m_onlineCasinoSkillMenu.IsShow)
+            || (m_onlineCasinoSkillView != null && m_onlineCasinoSkillView.IsShow)
+        );
 
     /// <summary>Touches for the skill menu and panel; true when the room may handle the touch.</summary>
     public bool HandleTouchEvent()
@@ -381,7 +432,10 @@ public sealed class OnlineCasinoSkillController : Component
             return true;
         var buttons = ButtonManager.I;
         if (Engine.Input.InputState.Pressed && buttons is not null)
-            m_pressed = buttons.Raycast(new Vector3(Engine.Input.InputState.Position, 0f), m_camera2d ?? m_gameController.m_camera2d);
+            m_pressed = buttons.Raycast(
+                new Vector3(Engine.Input.InputState.Position, 0f),
+                m_camera2d ?? m_gameController.m_camera2d
+            );
         if (Engine.Input.InputState.Released)
         {
             if (m_onlineCasinoSkillView != null && m_onlineCasinoSkillView.IsShow)
@@ -432,8 +486,8 @@ public sealed class OnlineCasinoSkillController : Component
     {
         m_EffectMapping?.Dispose();
         foreach (var byType in m_userEffectMapping.Values)
-            foreach (var instance in byType.Values)
-                GameObject.Destroy(instance);
+        foreach (var instance in byType.Values)
+            GameObject.Destroy(instance);
         m_userEffectMapping.Clear();
         if (m_onlineCasinoSkillMenu != null)
             GameObject.Destroy(m_onlineCasinoSkillMenu.GameObject);

@@ -25,7 +25,8 @@ public class UserCasinoSkill : ModelInterface<UserCasinoSkill, int>
 
     public string recoverTimeText => Util.FormatTime((int)Math.Clamp(recoverTime, int.MinValue, int.MaxValue));
 
-    public void Copy(UserCasinoSkill model) => (m_userId, m_casinoSkillId, m_recoveryAt) = (model.m_userId, model.m_casinoSkillId, model.m_recoveryAt);
+    public void Copy(UserCasinoSkill model) =>
+        (m_userId, m_casinoSkillId, m_recoveryAt) = (model.m_userId, model.m_casinoSkillId, model.m_recoveryAt);
 
     public UserCasinoSkill Clone()
     {

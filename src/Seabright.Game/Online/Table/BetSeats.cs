@@ -13,7 +13,12 @@ namespace Seabright.Game.Online.Table;
 public static class BetSeats
 {
     /// <summary>Applies a report {point name: {seat: total}}; points the board does not know are skipped.</summary>
-    public static void UpdateBets(IReadOnlyDictionary<int, WdgtBetGamePlayer> seats, int myNumber, Func<string, BetPoint?> pointNamed, IDictionary<string, object?> bets)
+    public static void UpdateBets(
+        IReadOnlyDictionary<int, WdgtBetGamePlayer> seats,
+        int myNumber,
+        Func<string, BetPoint?> pointNamed,
+        IDictionary<string, object?> bets
+    )
     {
         foreach (var (name, entry) in bets)
             if (pointNamed(name) is { } point && entry is IDictionary<string, object?> map)
@@ -21,7 +26,12 @@ public static class BetSeats
     }
 
     /// <summary>Places each seat's new total on the point; a seat without a plate is skipped, the seats after it still count.</summary>
-    public static void UpdateBet(IReadOnlyDictionary<int, WdgtBetGamePlayer> seats, int myNumber, BetPoint point, IDictionary<string, object?> playerChips)
+    public static void UpdateBet(
+        IReadOnlyDictionary<int, WdgtBetGamePlayer> seats,
+        int myNumber,
+        BetPoint point,
+        IDictionary<string, object?> playerChips
+    )
     {
         foreach (var (key, _) in playerChips)
             if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
@@ -29,7 +39,13 @@ public static class BetSeats
     }
 
     /// <summary>Adds only what exceeds what the seat shows on the point, so repeated and echoed reports place nothing twice.</summary>
-    public static void UpdateBet(IReadOnlyDictionary<int, WdgtBetGamePlayer> seats, int myNumber, BetPoint point, int number, long chips)
+    public static void UpdateBet(
+        IReadOnlyDictionary<int, WdgtBetGamePlayer> seats,
+        int myNumber,
+        BetPoint point,
+        int number,
+        long chips
+    )
     {
         if (!seats.TryGetValue(number, out var panel) || panel.IsEmpty())
             return;
@@ -51,12 +67,26 @@ public static class BetSeats
     /// the exchange, no chips with bets down warns, and a total above the table's maximum names the maximum. Otherwise
     /// the selected amount, cut to the chips, is sent and shown on the own plate at once. True when it was placed.
     /// </summary>
-    public static bool TouchBet(WdgtBetGamePlayer me, BetPoint point, long selected, long maxBet, Action offerExchange, Action<string> warn, Action<string, long> send)
+    public static bool TouchBet(
+        WdgtBetGamePlayer me,
+        BetPoint point,
+        long selected,
+        long maxBet,
+        Action offerExchange,
+        Action<string> warn,
+        Action<string, long> send
+    )
     {
         if (me.Chip < 1)
         {
             if (me.GetTotalBet() < 1)
-                NetServices.ShowPopupYesNo(Util.GetString("SHORT_CHIP") + "\n" + Util.GetString("GO_TO_EXCHANGE"), false, offerExchange, null, null);
+                NetServices.ShowPopupYesNo(
+                    Util.GetString("SHORT_CHIP") + "\n" + Util.GetString("GO_TO_EXCHANGE"),
+                    false,
+                    offerExchange,
+                    null,
+                    null
+                );
             else
                 warn(Util.GetString("SHORT_CHIP_BET_WARNING"));
             return false;
@@ -66,15 +96,23 @@ public static class BetSeats
             return false;
         if (me.GetTotalBet() + amount > maxBet)
         {
-            warn(string.Format(CultureInfo.CurrentCulture, Util.GetString("OVER_BET_WARNING"), Util.FormatNumber(maxBet)));
+            warn(
+                string.Format(CultureInfo.CurrentCulture, Util.GetString("OVER_BET_WARNING"), Util.FormatNumber(maxBet))
+            );
             return false;
         }
         send(point.Name, amount);
         me.Bet(point, amount, true);
         return true;
     }
+
     /// <summary>The own accepted total; a seat showing more than was accepted gets the difference back.</summary>
-    public static long FixBets(IReadOnlyDictionary<int, WdgtBetGamePlayer> seats, int myNumber, WdgtBetGamePlayer? me, IDictionary<string, object?>? bets)
+    public static long FixBets(
+        IReadOnlyDictionary<int, WdgtBetGamePlayer> seats,
+        int myNumber,
+        WdgtBetGamePlayer? me,
+        IDictionary<string, object?>? bets
+    )
     {
         var result = me?.GetTotalBet() ?? 0;
         foreach (var (number, panel) in seats)
@@ -112,7 +150,10 @@ public static class BetSeats
     }
 
     /// <summary>Sets each seated player's stack to the server's figure, by user id.</summary>
-    public static void FixUserChips(IReadOnlyDictionary<int, WdgtBetGamePlayer> seats, IDictionary<string, object?>? userChips)
+    public static void FixUserChips(
+        IReadOnlyDictionary<int, WdgtBetGamePlayer> seats,
+        IDictionary<string, object?>? userChips
+    )
     {
         if (userChips is null)
             return;

@@ -23,25 +23,47 @@ public static class BetSweep
     public const float PayoutGap = 0.1f;
 
     /// <summary>The icon a seat's paid stacks wear: its casino skill when that worked for it (1), else the item it used.</summary>
-    public static WdgtToolTip.IconInfo? IconFor(int seat, WdgtBetGamePlayer panel, Dictionary<int, int> skills, Dictionary<int, int> items)
+    public static WdgtToolTip.IconInfo? IconFor(
+        int seat,
+        WdgtBetGamePlayer panel,
+        Dictionary<int, int> skills,
+        Dictionary<int, int> items
+    )
     {
-        if (skills.GetValueOrDefault(seat) == 1 && OnlineCasinoSkillController.SkillOf(panel) is { IsValid: true } skill)
+        if (
+            skills.GetValueOrDefault(seat) == 1
+            && OnlineCasinoSkillController.SkillOf(panel) is { IsValid: true } skill
+        )
             return new WdgtToolTip.IconInfo(skill);
         if (items.GetValueOrDefault(seat) >= 1)
-            return new WdgtToolTip.IconInfo("Sprites__Information", items[seat].ToString(CultureInfo.InvariantCulture), true);
+            return new WdgtToolTip.IconInfo(
+                "Sprites__Information",
+                items[seat].ToString(CultureInfo.InvariantCulture),
+                true
+            );
         return null;
     }
 
     /// <summary>Runs the sweep to its end, then waits a second.</summary>
-    public static IEnumerator Run(Component host, IReadOnlyDictionary<int, WdgtBetGamePlayer> seats, int myNumber, GameObject collector, Vector3 start,
-        Func<float> collectorX, ISet<BetPoint> winners, Dictionary<int, int> skills, Dictionary<int, int> items,
-        Action<BetPoint, WdgtToolTip.IconInfo?> ownWinOdds, Action landed)
+    public static IEnumerator Run(
+        Component host,
+        IReadOnlyDictionary<int, WdgtBetGamePlayer> seats,
+        int myNumber,
+        GameObject collector,
+        Vector3 start,
+        Func<float> collectorX,
+        ISet<BetPoint> winners,
+        Dictionary<int, int> skills,
+        Dictionary<int, int> items,
+        Action<BetPoint, WdgtToolTip.IconInfo?> ownWinOdds,
+        Action landed
+    )
     {
         var toVisit = new List<BetPoint>();
         foreach (var (_, panel) in seats)
-            foreach (var point in panel.betMapping.Keys)
-                if (!toVisit.Contains(point))
-                    toVisit.Add(point);
+        foreach (var point in panel.betMapping.Keys)
+            if (!toVisit.Contains(point))
+                toVisit.Add(point);
         collector.Transform.LocalPosition = start;
         collector.SetActive(true);
         var lastPayout = 0f;
@@ -55,14 +77,24 @@ public static class BetSweep
                     continue;
                 if (winners.Contains(point))
                 {
-                    var holders = seats.Where(e => !e.Value.IsEmpty() && e.Value.betMapping.ContainsKey(point)).ToList();
+                    var holders = seats
+                        .Where(e => !e.Value.IsEmpty() && e.Value.betMapping.ContainsKey(point))
+                        .ToList();
                     var index = 0;
                     foreach (var (seat, panel) in holders)
                     {
                         var now = (float)Engine.Runtime.Time.Now;
-                        var delay = now + PayoutDelay < lastPayout + PayoutGap ? lastPayout + PayoutGap - now : PayoutDelay;
+                        var delay =
+                            now + PayoutDelay < lastPayout + PayoutGap ? lastPayout + PayoutGap - now : PayoutDelay;
                         lastPayout = now + delay;
-                        panel.CreateHitChip(point, holders.Count, index, delay, IconFor(seat, panel, skills, items), seat == myNumber ? ownWinOdds : null);
+                        panel.CreateHitChip(
+                            point,
+                            holders.Count,
+                            index,
+                            delay,
+                            IconFor(seat, panel, skills, items),
+                            seat == myNumber ? ownWinOdds : null
+                        );
                         Util.SetTimeOut(host, delay, landed);
                         index++;
                     }

@@ -35,7 +35,18 @@ public class ChipCollecter : EffectBase
     private void PlayLinear() =>
         HashTween.MoveTo(
             GameObject,
-            TweenArgs.Of("position", m_GoalPosition, "time", 1f, "easetype", "easeOutQuad", "islocal", false, "oncomplete", (Action)(() => GameObject.Destroy(GameObject)))
+            TweenArgs.Of(
+                "position",
+                m_GoalPosition,
+                "time",
+                1f,
+                "easetype",
+                "easeOutQuad",
+                "islocal",
+                false,
+                "oncomplete",
+                (Action)(() => GameObject.Destroy(GameObject))
+            )
         );
 
     public static float easeInOutQuad(float start, float end, float value)
@@ -57,7 +68,13 @@ public class ChipCollecter : EffectBase
         while (t < 1f)
         {
             var d = m_GoalPosition - start;
-            var points = new List<Vector3> { start, start + 0.33f * d + w0, m_GoalPosition - 0.33f * d + w1, m_GoalPosition };
+            var points = new List<Vector3>
+            {
+                start,
+                start + 0.33f * d + w0,
+                m_GoalPosition - 0.33f * d + w1,
+                m_GoalPosition,
+            };
             CacheTrans.Position = BezierCurve.BezierCurveFunction(points, easeInOutQuad(0f, 1f, t));
             t += Engine.Runtime.Time.DeltaTime / m_recoverTime;
             yield return null;

@@ -36,7 +36,15 @@ internal static class SeatTemplates
         // The seat's bet total sits on a pill of its chip colour below the plate.
         // Below the plate, or above it for the player's own seat at the foot of the screen.
         var bet = Kit.Child(seat.m_activeObject!, "Bet", (0, mine ? Height / 2f + 20 : -Height / 2f - 20));
-        seat.m_betChipBgSprite = Kit.Sprite(bet, TableArt.Atlas, "chip_green", (0, 0), (132, 30), null, "BetBackground");
+        seat.m_betChipBgSprite = Kit.Sprite(
+            bet,
+            TableArt.Atlas,
+            "chip_green",
+            (0, 0),
+            (132, 30),
+            null,
+            "BetBackground"
+        );
         seat.m_betChipBgSprite.Kind = SpriteKind.Sliced;
         Kit.Sprite(bet, TableArt.Atlas, "BetBarChip", (-50, 0), (22, 22), null, "BetChip");
         seat.m_betChipLabel = Kit.Text(bet, "0", (10, 0), 17, Color.White, Kit.Bold, TextAlign.Center, 96);
@@ -51,14 +59,23 @@ internal static class SeatTemplates
         var seat = root.AddComponent<WdgtOtherPlayer>();
         Plate(root, seat, false);
         var gauge = Kit.Child(seat.m_activeObject!, "TimeGauge", (0, -Height / 2f + 6));
-        Kit.Sprite(gauge, TableArt.Atlas, "time_bar_bg", (0, 0), (Width - 24, 12), null, "Track").Kind = SpriteKind.Sliced;
+        Kit.Sprite(gauge, TableArt.Atlas, "time_bar_bg", (0, 0), (Width - 24, 12), null, "Track").Kind =
+            SpriteKind.Sliced;
         var bar = Kit.Child(gauge, "Bar", (-(Width - 32) / 2f, 0));
         var fill = Kit.Sprite(bar, TableArt.Atlas, "turn_bar", (0, 0), (Width - 32, 8), null, "Fill");
         fill.Kind = SpriteKind.Sliced;
         fill.Pivot = new Vector2(0f, 0.5f);
         seat.m_transTimeGauge = gauge.Transform;
         seat.m_timeGaugeBar = bar.Transform;
-        seat.m_extraChipIcon = Kit.Sprite(seat.m_activeObject!, TableArt.Atlas, "BetBarExtraChip", (Width / 2f - 20, Height / 2f - 16), (20, 20), null, "ExtraChip");
+        seat.m_extraChipIcon = Kit.Sprite(
+            seat.m_activeObject!,
+            TableArt.Atlas,
+            "BetBarExtraChip",
+            (Width / 2f - 20, Height / 2f - 16),
+            (20, 20),
+            null,
+            "ExtraChip"
+        );
         seat.m_extraChipIcon.GameObject.SetActive(false);
         seat.m_button = root.GetComponentInChildren<Button>(true);
     }
@@ -68,14 +85,32 @@ internal static class SeatTemplates
         root.Layer = Kit.Layer;
         root.AddComponent<Panel>().Depth = 12;
         var empty = Kit.Child(root, "Empty");
-        Kit.Sprite(empty, TableArt.Atlas, "seat_empty", (0, 0), (Width, Height), null, "Plate").Kind = SpriteKind.Sliced;
+        Kit.Sprite(empty, TableArt.Atlas, "seat_empty", (0, 0), (Width, Height), null, "Plate").Kind =
+            SpriteKind.Sliced;
         Kit.Icon(empty, KitIcons.Person, (-Width / 2f + 40, 0), 36).Color = new Color(1, 1, 1, 0.35f);
-        var open = Kit.Label(empty, "TABLE_SEAT_OPEN", (12, 0), 18, new Color(1, 1, 1, 0.6f), Kit.Bold, TextAlign.Center, Width - 100);
+        var open = Kit.Label(
+            empty,
+            "TABLE_SEAT_OPEN",
+            (12, 0),
+            18,
+            new Color(1, 1, 1, 0.6f),
+            Kit.Bold,
+            TextAlign.Center,
+            Width - 100
+        );
         open.OutlineWidth = 0f;
         seat.m_emptyImage = empty;
 
         var active = Kit.Child(root, "Active");
-        Kit.Sprite(active, TableArt.Atlas, mine ? "seat_plate_mine" : "seat_plate", (0, 0), (Width, Height), null, "Plate").Kind = SpriteKind.Sliced;
+        Kit.Sprite(
+            active,
+            TableArt.Atlas,
+            mine ? "seat_plate_mine" : "seat_plate",
+            (0, 0),
+            (Width, Height),
+            null,
+            "Plate"
+        ).Kind = SpriteKind.Sliced;
         float ax = -Width / 2f + 38;
         seat.m_portrait = Kit.Sprite(active, TableArt.Atlas, "face_0", (ax, 0), (56, 56), null, "Portrait");
         var avatar = Kit.Child(active, "Avatar", (ax, 0), -1f);
@@ -85,7 +120,14 @@ internal static class SeatTemplates
         seat.m_thumbnailTrans = avatar.Transform;
         seat.m_skillTrans = Kit.Child(active, "Skill", (ax + 22, 22)).Transform;
         seat.m_extraItemTrans = Kit.Child(active, "ExtraItem", (ax - 22, 22)).Transform;
-        var charaMask = Kit.Sprite(active, KitArt.RoundName(24), (ax, 0), (56, 56), new Color(0.05f, 0.08f, 0.14f, 0.6f), "CharaMask");
+        var charaMask = Kit.Sprite(
+            active,
+            KitArt.RoundName(24),
+            (ax, 0),
+            (56, 56),
+            new Color(0.05f, 0.08f, 0.14f, 0.6f),
+            "CharaMask"
+        );
         charaMask.GameObject.SetActive(false);
         seat.m_charaMask = charaMask.GameObject;
         float tx = ax + 36;
@@ -94,7 +136,16 @@ internal static class SeatTemplates
         var chipIcon = Kit.Child(active, "ChipIcon", (tx + 11, -14));
         seat.m_chipIconTrans = chipIcon.Transform;
         seat.m_chipSprite = Kit.Sprite(chipIcon, TableArt.Atlas, "chip", (0, 0), (22, 22), null, "ChipSprite");
-        seat.m_ChipsLabel = Kit.Text(active, "0", (tx + 28, -14), 19, KitColors.GoldLight, Kit.Bold, TextAlign.Left, Width - 110);
+        seat.m_ChipsLabel = Kit.Text(
+            active,
+            "0",
+            (tx + 28, -14),
+            19,
+            KitColors.GoldLight,
+            Kit.Bold,
+            TextAlign.Left,
+            Width - 110
+        );
         seat.m_ChipsLabel.GameObject.Name = "ChipsLabel";
         seat.m_activeObject = active;
         var button = Kit.Child(root, "Player", (0, 0), -0.5f);

@@ -128,7 +128,12 @@ public class TimeGauge : Timer
 
     public void PlayCountDown(int remainTime)
     {
-        if (!Enabled || m_cachedTextTrans == null || remainTime > m_StartCountDownTime || remainTime != m_NextCountDownTime)
+        if (
+            !Enabled
+            || m_cachedTextTrans == null
+            || remainTime > m_StartCountDownTime
+            || remainTime != m_NextCountDownTime
+        )
             return;
         ResetTimerEffect();
         var label = m_TimeText!;

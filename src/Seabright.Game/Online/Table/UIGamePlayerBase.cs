@@ -55,27 +55,36 @@ public class UIGamePlayerBase : Component, ISkillGamePlayer, IExtraItemGamePlaye
             m_Avatar?.ReCreate(onlinePlayer.avatarId, null);
         var rank = onlinePlayer.rank1 ?? "";
         if (m_avatarFrame != null)
-            Util.LoadAvatarFrame<Engine.Widgets.SpriteFrame>(rank, s =>
-            {
-                if (Alive(this) && Alive(m_avatarFrame))
-                    m_avatarFrame!.SetSprite(s);
-            });
+            Util.LoadAvatarFrame<Engine.Widgets.SpriteFrame>(
+                rank,
+                s =>
+                {
+                    if (Alive(this) && Alive(m_avatarFrame))
+                        m_avatarFrame!.SetSprite(s);
+                }
+            );
         if (m_avatarBackground != null)
-            Util.LoadAvatarBg<Engine.Widgets.SpriteFrame>(rank, s =>
-            {
-                if (Alive(this) && Alive(m_avatarBackground))
-                    m_avatarBackground!.SetSprite(s);
-            });
+            Util.LoadAvatarBg<Engine.Widgets.SpriteFrame>(
+                rank,
+                s =>
+                {
+                    if (Alive(this) && Alive(m_avatarBackground))
+                        m_avatarBackground!.SetSprite(s);
+                }
+            );
         if (m_divisionIcon != null)
         {
             if (ServerDataManager.I?.ExistUserTutorial(45) ?? false)
-                Util.LoadLeagueFont<Engine.Widgets.SpriteFrame>(rank, s =>
-                {
-                    if (!Alive(this) || !Alive(m_divisionIcon))
-                        return;
-                    m_divisionIcon!.GameObject.SetActive(true);
-                    m_divisionIcon.SetSprite(s);
-                });
+                Util.LoadLeagueFont<Engine.Widgets.SpriteFrame>(
+                    rank,
+                    s =>
+                    {
+                        if (!Alive(this) || !Alive(m_divisionIcon))
+                            return;
+                        m_divisionIcon!.GameObject.SetActive(true);
+                        m_divisionIcon.SetSprite(s);
+                    }
+                );
             else
                 m_divisionIcon.GameObject.SetActive(false);
         }

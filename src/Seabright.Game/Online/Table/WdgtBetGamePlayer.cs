@@ -47,8 +47,22 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
 
     public const int MAX_CREATE_CHIPS = 1000;
 
-    public static readonly string[] chipResouceNames = ["chip_green", "chip_blue", "chip_red", "chip_yellow", "chip_pink"];
-    public static readonly string[] extraChipResouceNames = ["extra_chip_green", "extra_chip_blue", "extra_chip_red", "extra_chip_yellow", "extra_chip_pink"];
+    public static readonly string[] chipResouceNames =
+    [
+        "chip_green",
+        "chip_blue",
+        "chip_red",
+        "chip_yellow",
+        "chip_pink",
+    ];
+    public static readonly string[] extraChipResouceNames =
+    [
+        "extra_chip_green",
+        "extra_chip_blue",
+        "extra_chip_red",
+        "extra_chip_yellow",
+        "extra_chip_pink",
+    ];
 
     public static readonly Color[] betChipColors =
     [
@@ -68,7 +82,8 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
     public Dictionary<BetPoint, PlayerBet> m_betMapping = [];
     public bool m_isShowChips = true;
 
-    public string resouceName => (m_isExtraOnlineGame ? extraChipResouceNames : chipResouceNames)[Math.Clamp(m_playerIndex, 0, 4)];
+    public string resouceName =>
+        (m_isExtraOnlineGame ? extraChipResouceNames : chipResouceNames)[Math.Clamp(m_playerIndex, 0, 4)];
 
     public Color betChipColor => betChipColors[Math.Clamp(m_playerIndex, 0, 4)];
 
@@ -85,7 +100,11 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
     {
         m_isExtraOnlineGame = isExtraOnlineGame;
         TableArt.Apply(m_betChipBgSprite, OnlineGameControllerAbstruct.UiType.Normal, resouceName);
-        TableArt.Apply(m_chipSprite, OnlineGameControllerAbstruct.UiType.Normal, isExtraOnlineGame ? "extraChip" : "chip");
+        TableArt.Apply(
+            m_chipSprite,
+            OnlineGameControllerAbstruct.UiType.Normal,
+            isExtraOnlineGame ? "extraChip" : "chip"
+        );
     }
 
     public override void SetPlayer(OnlinePlayer onlinePlayer, bool noSetChip, bool isExtraOnlineGame)
@@ -152,7 +171,8 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
 
     public void BackupBet() => m_beforeBetMapping = m_betMapping.ToDictionary(e => e.Key, e => e.Value.chipCount);
 
-    public Dictionary<string, long> GetSendBeforeMapping() => m_beforeBetMapping.ToDictionary(e => e.Key.Name, e => e.Value);
+    public Dictionary<string, long> GetSendBeforeMapping() =>
+        m_beforeBetMapping.ToDictionary(e => e.Key.Name, e => e.Value);
 
     public long GetTotalBeforeBet() => m_beforeBetMapping.Values.Sum();
 
@@ -262,7 +282,8 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
 
     public virtual GameObject? LoadChipModelFromResouces() => Templates.Load(ChipArt.ModelPath(resouceName));
 
-    private static GameObject? FirstChild(GameObject go) => go.Transform.Children.Count > 0 ? go.Transform.Children[0].GameObject : null;
+    private static GameObject? FirstChild(GameObject go) =>
+        go.Transform.Children.Count > 0 ? go.Transform.Children[0].GameObject : null;
 
     /// <summary>A winning point at baccarat: a pair of stacks, one where the bet lies and one where the payout lands.</summary>
     public virtual void CreateWinChips(BetPoint betPoint, long winChip)
@@ -299,17 +320,28 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
                 }
         if (!betPoint.Effected)
         {
-            int level = winChip >= 1001 ? 2 : winChip >= 101 ? 1 : 0;
+            int level =
+                winChip >= 1001 ? 2
+                : winChip >= 101 ? 1
+                : 0;
             var local = Vector3.Transform(win, Matrix4x4Inverse(baseChip.Transform.LocalToWorld));
             InstantiateEffect(level, 0.1f, baseChip.Transform, local);
             betPoint.Effected = true;
         }
     }
 
-    private static Matrix4x4 Matrix4x4Inverse(Matrix4x4 m) => Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+    private static Matrix4x4 Matrix4x4Inverse(Matrix4x4 m) =>
+        Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
 
     /// <summary>A winning point at roulette and sic bo: the bet's chips become one stack sized by the odds, falling in to land after the delay.</summary>
-    public void CreateHitChip(BetPoint betPoint, int hitPlayerCount, int hitPlayerIndex, float delay, WdgtToolTip.IconInfo? iconInfo, Action<BetPoint, WdgtToolTip.IconInfo?>? onEffect)
+    public void CreateHitChip(
+        BetPoint betPoint,
+        int hitPlayerCount,
+        int hitPlayerIndex,
+        float delay,
+        WdgtToolTip.IconInfo? iconInfo,
+        Action<BetPoint, WdgtToolTip.IconInfo?>? onEffect
+    )
     {
         if (!m_isShowChips)
             return;
@@ -356,13 +388,22 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
                     if (copy.GetComponent<Renderer>() is { } renderer)
                         renderer.Enabled = true;
                     copy.Transform.LocalPosition = new Vector3(x, y, -0.03f * r);
-                    copy.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (r % 2) * MathF.PI / 180f);
+                    copy.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(
+                        Vector3.UnitZ,
+                        (r % 2) * MathF.PI / 180f
+                    );
                 }
         if (!betPoint.Effected)
         {
             float odds = betPoint.Odds;
-            int level = odds <= 3 ? 0 : odds <= 12 ? 1 : 2;
-            var local = Vector3.Transform(betPoint.GetPosition(m_playerIndex), Matrix4x4Inverse(baseChip.Transform.LocalToWorld));
+            int level =
+                odds <= 3 ? 0
+                : odds <= 12 ? 1
+                : 2;
+            var local = Vector3.Transform(
+                betPoint.GetPosition(m_playerIndex),
+                Matrix4x4Inverse(baseChip.Transform.LocalToWorld)
+            );
             InstantiateEffect(level, delay, baseChip.Transform, local);
             betPoint.Effected = true;
         }
@@ -393,7 +434,13 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
             delay,
             () =>
             {
-                if (level < 0 || level >= m_chipEffectPrefabs.Length || m_chipEffectPrefabs[level] is not { } prefab || parent == null || !parent.GameObject.IsAlive)
+                if (
+                    level < 0
+                    || level >= m_chipEffectPrefabs.Length
+                    || m_chipEffectPrefabs[level] is not { } prefab
+                    || parent == null
+                    || !parent.GameObject.IsAlive
+                )
                     return;
                 var fx = GameObject.Instantiate(prefab, parent);
                 fx.Transform.LocalPosition = localPosition;
@@ -402,25 +449,26 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
         );
 
     /// <summary>Pays a win: the chips fly to the seat, then the seat counts the winnings up over two seconds.</summary>
-    public Routine? Win(long winAmount, Camera cam2d, Camera cam3d, bool isLinear) => StartRoutine(_Win(winAmount, cam2d, cam3d, isLinear));
+    public Routine? Win(long winAmount, Camera cam2d, Camera cam3d, bool isLinear) =>
+        StartRoutine(_Win(winAmount, cam2d, cam3d, isLinear));
 
     private IEnumerator _Win(long winAmount, Camera cam2d, Camera cam3d, bool isLinear)
     {
         foreach (var bet in m_betMapping.Values)
-            foreach (var chip in bet.chipObjectList)
+        foreach (var chip in bet.chipObjectList)
+        {
+            if (chip == null || !chip.IsAlive)
+                continue;
+            if (m_isShowChips && chip.ActiveSelf)
             {
-                if (chip == null || !chip.IsAlive)
-                    continue;
-                if (m_isShowChips && chip.ActiveSelf)
-                {
-                    var collecter = chip.GetComponent<ChipCollecter>() ?? chip.AddComponent<ChipCollecter>();
-                    if (chip.GetComponent<Rigidbody>() is { } body)
-                        body.IsKinematic = true;
-                    collecter.Play(cam2d, cam3d, Transform, isLinear);
-                }
-                else
-                    GameObject.Destroy(chip);
+                var collecter = chip.GetComponent<ChipCollecter>() ?? chip.AddComponent<ChipCollecter>();
+                if (chip.GetComponent<Rigidbody>() is { } body)
+                    body.IsKinematic = true;
+                collecter.Play(cam2d, cam3d, Transform, isLinear);
             }
+            else
+                GameObject.Destroy(chip);
+        }
         yield return new WaitSeconds(1f);
         if (m_OnlinePlayer is not null && m_OnlinePlayer.number != 0)
         {
@@ -443,7 +491,19 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
         var target = ray.Origin + ray.Direction * t;
         foreach (var bet in m_betMapping.Values)
             if (bet.chipsRoot != null)
-                Engine.Tweens.HashTween.MoveTo(bet.chipsRoot.GameObject, Engine.Tweens.TweenArgs.Of("position", target, "time", 1f, "easetype", "easeOutQuad", "islocal", false));
+                Engine.Tweens.HashTween.MoveTo(
+                    bet.chipsRoot.GameObject,
+                    Engine.Tweens.TweenArgs.Of(
+                        "position",
+                        target,
+                        "time",
+                        1f,
+                        "easetype",
+                        "easeOutQuad",
+                        "islocal",
+                        false
+                    )
+                );
     }
 
     public bool IsAllin() => Chip == 0 && IsAnyBet();
@@ -463,8 +523,8 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
     public void ActiveChips(bool isActive)
     {
         foreach (var bet in m_betMapping.Values)
-            foreach (var chip in bet.chipObjectList)
-                if (chip != null && chip.IsAlive)
-                    chip.SetActive(isActive);
+        foreach (var chip in bet.chipObjectList)
+            if (chip != null && chip.IsAlive)
+                chip.SetActive(isActive);
     }
 }

@@ -61,7 +61,12 @@ public class WdgtBetUI : Component
     }
 
     /// <summary>Builds the strip from the room's amounts, left to right. Amounts keep their full 64 bits.</summary>
-    public void Init(long[] selectBets, OnlineGameControllerAbstruct.UiType type, bool isUseSwitch, bool isExtraOnlineGame)
+    public void Init(
+        long[] selectBets,
+        OnlineGameControllerAbstruct.UiType type,
+        bool isUseSwitch,
+        bool isExtraOnlineGame
+    )
     {
         Load(type);
         m_selectBets = selectBets;
@@ -95,7 +100,11 @@ public class WdgtBetUI : Component
         LoadHelper(type, "select_bet_frame", m_selectFrameSprite);
     }
 
-    public static void LoadHelper(OnlineGameControllerAbstruct.UiType type, string assetName, params AtlasSprite?[] targets)
+    public static void LoadHelper(
+        OnlineGameControllerAbstruct.UiType type,
+        string assetName,
+        params AtlasSprite?[] targets
+    )
     {
         foreach (var t in targets)
             TableArt.Apply(t, type, assetName);
@@ -237,7 +246,11 @@ public class WdgtBetUI : Component
         if (m_cachedMaskBackground == null || m_selectBetsScrollView == null)
             return;
         var view = m_selectBetsScrollView.Transform.LocalPosition;
-        m_cachedMaskBackground.LocalPosition = new Vector3(m_selectBetsScrollView.Panel.ClipOffset.X, m_cachedMaskBackground.LocalPosition.Y, m_cachedMaskBackground.LocalPosition.Z);
+        m_cachedMaskBackground.LocalPosition = new Vector3(
+            m_selectBetsScrollView.Panel.ClipOffset.X,
+            m_cachedMaskBackground.LocalPosition.Y,
+            m_cachedMaskBackground.LocalPosition.Z
+        );
         _ = view;
     }
 
@@ -252,10 +265,34 @@ public class WdgtBetUI : Component
         root.Layer = Kit.Layer;
         var ui = root.AddComponent<WdgtBetUI>();
         root.AddComponent<Panel>().Depth = 20;
-        ui.m_betFrameBackSprite = Kit.Sprite(root, TableArt.Atlas, "footer_R_bet_back", (0, 0), (560, 96), null, "FrameBack");
+        ui.m_betFrameBackSprite = Kit.Sprite(
+            root,
+            TableArt.Atlas,
+            "footer_R_bet_back",
+            (0, 0),
+            (560, 96),
+            null,
+            "FrameBack"
+        );
         ui.m_betFrameBackSprite.Kind = SpriteKind.Sliced;
-        ui.m_resetSprite = RoundButton(root, "Reset", "btn_reset", (-226, 8), "TABLE_BET_RESET", out ui.m_resetBtnCollider, out ui.m_transResetMask);
-        ui.m_rebetSprite = RoundButton(root, "Rebet", "btn_relocation", (226, 8), "TABLE_BET_REBET", out ui.m_rebetBtnCollider, out ui.m_transRebetMask);
+        ui.m_resetSprite = RoundButton(
+            root,
+            "Reset",
+            "btn_reset",
+            (-226, 8),
+            "TABLE_BET_RESET",
+            out ui.m_resetBtnCollider,
+            out ui.m_transResetMask
+        );
+        ui.m_rebetSprite = RoundButton(
+            root,
+            "Rebet",
+            "btn_relocation",
+            (226, 8),
+            "TABLE_BET_REBET",
+            out ui.m_rebetBtnCollider,
+            out ui.m_transRebetMask
+        );
         ui.m_leftBtnSprite = ArrowButton(root, "left", (-156, 0), false, out ui.m_leftBtnCollider);
         ui.m_rightBtnSprite = ArrowButton(root, "right", (156, 0), true, out ui.m_rightBtnCollider);
 
@@ -279,13 +316,36 @@ public class WdgtBetUI : Component
         ui.m_selectBetsGrid = grid;
         ui.m_selectBetsCenterOnChild = centre;
         // The mask dims the chips either side of the chosen one, which alone draws above it.
-        var mask = Kit.Sprite(strip.GameObject, KitArt.RoundName(12), (0, 0), (StripWidth + 8, 96), new Color(0.03f, 0.08f, 0.15f, 0.55f), "MaskBackground");
+        var mask = Kit.Sprite(
+            strip.GameObject,
+            KitArt.RoundName(12),
+            (0, 0),
+            (StripWidth + 8, 96),
+            new Color(0.03f, 0.08f, 0.15f, 0.55f),
+            "MaskBackground"
+        );
         mask.Depth = 10;
         ui.m_maskBackground = mask;
 
         var front = Kit.Panel(root, "Front", 2);
-        ui.m_selectFrameSprite = Kit.Sprite(front.GameObject, TableArt.Atlas, "select_bet_frame", (0, 0), (92, 92), null, "SelectFrame");
-        ui.m_betFrameFrontSprite = Kit.Sprite(front.GameObject, TableArt.Atlas, "footer_R_bet_front", (0, 0), (560, 96), null, "FrameFront");
+        ui.m_selectFrameSprite = Kit.Sprite(
+            front.GameObject,
+            TableArt.Atlas,
+            "select_bet_frame",
+            (0, 0),
+            (92, 92),
+            null,
+            "SelectFrame"
+        );
+        ui.m_betFrameFrontSprite = Kit.Sprite(
+            front.GameObject,
+            TableArt.Atlas,
+            "footer_R_bet_front",
+            (0, 0),
+            (560, 96),
+            null,
+            "FrameFront"
+        );
         ui.m_betFrameFrontSprite.Kind = SpriteKind.Sliced;
 
         var prefab = new GameObject("SelectBetTemplate") { Layer = Kit.Layer };
@@ -295,11 +355,29 @@ public class WdgtBetUI : Component
         ui.m_prefabSelectBet = prefab;
     }
 
-    private static AtlasSprite RoundButton(GameObject root, string name, string frame, (float X, float Y) at, string caption, out Collider collider, out Transform mask)
+    private static AtlasSprite RoundButton(
+        GameObject root,
+        string name,
+        string frame,
+        (float X, float Y) at,
+        string caption,
+        out Collider collider,
+        out Transform mask
+    )
     {
         var go = Kit.Child(root, name, at);
         var sprite = Kit.Sprite(go, TableArt.Atlas, frame, (0, 0), (58, 58), null, "Face");
-        var label = Kit.Label(go, caption, (0, -40), 15, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 96, "Caption");
+        var label = Kit.Label(
+            go,
+            caption,
+            (0, -40),
+            15,
+            Color.White,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            96,
+            "Caption"
+        );
         label.OutlineWidth = 2f;
         label.OutlineColor = KitColors.Shadow;
         var hit = go.AddComponent<HitBox>();
@@ -313,7 +391,13 @@ public class WdgtBetUI : Component
         return sprite;
     }
 
-    private static AtlasSprite ArrowButton(GameObject root, string name, (float X, float Y) at, bool mirrored, out Collider collider)
+    private static AtlasSprite ArrowButton(
+        GameObject root,
+        string name,
+        (float X, float Y) at,
+        bool mirrored,
+        out Collider collider
+    )
     {
         var go = Kit.Child(root, name, at);
         var sprite = Kit.Sprite(go, TableArt.Atlas, "chip_btn", (0, 0), (32, 48), null, "Arrow");
@@ -376,7 +460,11 @@ public class WdgtBetUISelectBet : Component
         }
         GameObject.Name = BUTTON_NAME + "_" + bet.ToString(CultureInfo.InvariantCulture);
         GetComponent<Button>()?.SetBtnName(GameObject.Name);
-        TableArt.Apply(m_background, OnlineGameControllerAbstruct.UiType.Normal, isExtraOnlineGame ? "extra_chip_main_green" : "chip_main_green");
+        TableArt.Apply(
+            m_background,
+            OnlineGameControllerAbstruct.UiType.Normal,
+            isExtraOnlineGame ? "extra_chip_main_green" : "chip_main_green"
+        );
     }
 
     public void Select(int depth)
@@ -422,7 +510,15 @@ public class WdgtBetUISelectBet : Component
     internal static void BuildChip(GameObject go)
     {
         var chip = go.AddComponent<WdgtBetUISelectBet>();
-        chip.m_selectBackground = Kit.Sprite(go, TableArt.Atlas, "chip_serect", (0, 0), (92, 92), null, "SelectBackground");
+        chip.m_selectBackground = Kit.Sprite(
+            go,
+            TableArt.Atlas,
+            "chip_serect",
+            (0, 0),
+            (92, 92),
+            null,
+            "SelectBackground"
+        );
         chip.m_background = Kit.Sprite(go, TableArt.Atlas, "chip_main_green", (0, 0), (72, 72), null, "Background");
         chip.m_text = Kit.Text(go, "", (0, 1), 22, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 56);
         chip.m_text.OutlineWidth = 2.5f;

@@ -26,6 +26,7 @@ public class WdgtGameHistory : Component
     public int m_MaxCount = 15;
     public Grid? m_itemsGrid;
     public GameObject? m_PiecePrefab;
+
     [Transient]
     public readonly Queue<WdgtGameHistoryPiece> m_ResultHistory = new();
     public AtlasSprite? m_bgSprite;
@@ -74,7 +75,11 @@ public class WdgtGameHistory : Component
                 piece.Set(WdgtGameHistoryPiece.SpriteType.Red, number.ToString(CultureInfo.InvariantCulture), ballType);
                 break;
             case "black":
-                piece.Set(WdgtGameHistoryPiece.SpriteType.Black, number.ToString(CultureInfo.InvariantCulture), ballType);
+                piece.Set(
+                    WdgtGameHistoryPiece.SpriteType.Black,
+                    number.ToString(CultureInfo.InvariantCulture),
+                    ballType
+                );
                 break;
             case "green":
                 piece.Set(WdgtGameHistoryPiece.SpriteType.Green, ballType);
@@ -110,7 +115,11 @@ public class WdgtGameHistory : Component
                     piece.Set(WdgtGameHistoryPiece.SpriteType.Red, text, CasinoRouletteView.BallType.Normal);
             }
             else if (total > BLACKJACK_NUM)
-                piece.Set(WdgtGameHistoryPiece.SpriteType.Yellow, Util.GetString("BLACKJACK_HISTORY_BURST"), Color.Black);
+                piece.Set(
+                    WdgtGameHistoryPiece.SpriteType.Yellow,
+                    Util.GetString("BLACKJACK_HISTORY_BURST"),
+                    Color.Black
+                );
             else
                 piece.Set(WdgtGameHistoryPiece.SpriteType.Blue, text, CasinoRouletteView.BallType.Normal);
         }
@@ -120,7 +129,8 @@ public class WdgtGameHistory : Component
     }
 
     [Template(TemplatePath)]
-    private static void Build(GameObject root) => Layout(root, root.AddComponent<WdgtGameHistory>(), WdgtGameHistoryPiece.BuildPiece);
+    private static void Build(GameObject root) =>
+        Layout(root, root.AddComponent<WdgtGameHistory>(), WdgtGameHistoryPiece.BuildPiece);
 
     /// <summary>Height of the title tab's middle over the strip's: its top stands 37 over the middle, 13 over the frame, and its
     /// foot just over the entries' tops.</summary>
@@ -131,7 +141,15 @@ public class WdgtGameHistory : Component
     {
         root.Layer = Kit.Layer;
         root.AddComponent<Panel>().Depth = 14;
-        strip.m_bgSprite = Kit.Sprite(root, TableArt.Atlas, "right_window_bg", (0, 0), (15 * 44 + 16, 48), null, "Background");
+        strip.m_bgSprite = Kit.Sprite(
+            root,
+            TableArt.Atlas,
+            "right_window_bg",
+            (0, 0),
+            (15 * 44 + 16, 48),
+            null,
+            "Background"
+        );
         strip.m_bgSprite.Kind = SpriteKind.Sliced;
         var grid = Kit.Child(root, "Items", (-(15 * 44) / 2f + 22, 0));
         var g = grid.AddComponent<Grid>();
@@ -142,9 +160,27 @@ public class WdgtGameHistory : Component
         strip.m_itemsGrid = g;
         // The title tab sits on the frame's top edge, clear of the entries below it, so that a strip placed just under
         // the screen's top edge keeps the whole tab in view.
-        strip.m_titleSprite = Kit.Sprite(root, TableArt.Atlas, "right_window_title", (-(15 * 44) / 2f + 40, TitleTabY), (100, 20), null, "Title");
+        strip.m_titleSprite = Kit.Sprite(
+            root,
+            TableArt.Atlas,
+            "right_window_title",
+            (-(15 * 44) / 2f + 40, TitleTabY),
+            (100, 20),
+            null,
+            "Title"
+        );
         strip.m_titleSprite.Kind = SpriteKind.Sliced;
-        Kit.Label(root, "TABLE_HISTORY_TITLE", (-(15 * 44) / 2f + 40, TitleTabY), Kit.LeastTypeSize, Color.White, Kit.Bold, TextAlign.Center, 92, "TitleText").OutlineWidth = 0f;
+        Kit.Label(
+            root,
+            "TABLE_HISTORY_TITLE",
+            (-(15 * 44) / 2f + 40, TitleTabY),
+            Kit.LeastTypeSize,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            92,
+            "TitleText"
+        ).OutlineWidth = 0f;
         var prefab = new GameObject("PieceTemplate") { Layer = Kit.Layer };
         prefab.Transform.SetParent(root.Transform, false);
         buildPiece(prefab);
@@ -221,7 +257,21 @@ public class WdgtGameHistoryPiece : Component
         piece.m_textLabel.OutlineWidth = 0f;
         piece.m_goldBall = Kit.Sprite(go, TableArt.Atlas, "gold_ball", (14, 11), (14, 14), null, "GoldBall").GameObject;
         piece.m_goldBall.SetActive(false);
-        string[] names = ["history_red", "history_black", "history_green", "history_banker", "history_player", "history_draw", "history_bj", "history_blue", "history_yellow", "history_big", "history_small", "history_same"];
+        string[] names =
+        [
+            "history_red",
+            "history_black",
+            "history_green",
+            "history_banker",
+            "history_player",
+            "history_draw",
+            "history_bj",
+            "history_blue",
+            "history_yellow",
+            "history_big",
+            "history_small",
+            "history_same",
+        ];
         for (int i = 0; i < names.Length; i++)
             piece.m_spriteDataList.Add(new SpriteData { type = (SpriteType)i, sprite = names[i] });
     }
@@ -234,6 +284,7 @@ public class UIGameHistory : Component
     public int m_MaxHistoryCount = 10;
     public GameObject? m_ResultPrefab;
     public CasinoUIGrid? m_Grid;
+
     [Transient]
     public readonly Queue<GameObject> m_ResultHistory = new();
 

@@ -21,7 +21,12 @@ namespace Seabright.Game.Online.Table;
 /// One seat of a table: the occupant's avatar, name and chips, league frame and division, skill marks, item icons, and an empty look when
 /// nobody sits there. It keeps the chips it shows; a count on the label may still be running when they have already changed.
 /// </summary>
-public class WdgtGamePlayerBase : Component, ISkillGamePlayer, Skills.ISkillGamePlayer, IExtraItemGamePlayer, IEventItemGamePlayer
+public class WdgtGamePlayerBase
+    : Component,
+        ISkillGamePlayer,
+        Skills.ISkillGamePlayer,
+        IExtraItemGamePlayer,
+        IEventItemGamePlayer
 {
     public ModelThumbnailView? m_Avatar;
     public KitLabel? m_NameLabel;
@@ -86,7 +91,10 @@ public class WdgtGamePlayerBase : Component, ISkillGamePlayer, Skills.ISkillGame
     }
 
     public static string PortraitName(OnlinePlayer player) =>
-        "face_" + (Math.Abs(player.avatarId != 0 ? player.avatarId : player.userId) % TableArt.PortraitCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        "face_"
+        + (Math.Abs(player.avatarId != 0 ? player.avatarId : player.userId) % TableArt.PortraitCount).ToString(
+            System.Globalization.CultureInfo.InvariantCulture
+        );
 
     public bool IsEmpty() => m_OnlinePlayer is null || m_OnlinePlayer.number == 0;
 
@@ -102,8 +110,16 @@ public class WdgtGamePlayerBase : Component, ISkillGamePlayer, Skills.ISkillGame
         }
         m_isExtraOnlineGame = isExtraOnlineGame;
         if (m_chipSprite != null)
-            TableArt.Apply(m_chipSprite, OnlineGameControllerAbstruct.UiType.Normal, isExtraOnlineGame ? "extraChip" : "chip");
-        if (onlinePlayer.avatarId != 0 && (m_OnlinePlayer is null || m_OnlinePlayer.avatarId != onlinePlayer.avatarId) && m_Avatar != null)
+            TableArt.Apply(
+                m_chipSprite,
+                OnlineGameControllerAbstruct.UiType.Normal,
+                isExtraOnlineGame ? "extraChip" : "chip"
+            );
+        if (
+            onlinePlayer.avatarId != 0
+            && (m_OnlinePlayer is null || m_OnlinePlayer.avatarId != onlinePlayer.avatarId)
+            && m_Avatar != null
+        )
         {
             ShowLoadingEffect();
             m_Avatar.Destroy();
@@ -129,24 +145,30 @@ public class WdgtGamePlayerBase : Component, ISkillGamePlayer, Skills.ISkillGame
         }
         SetLeagueBackground(onlinePlayer.rank1 ?? "");
         if (m_avatarFrame != null)
-            Util.LoadAvatarFrame<SpriteFrame>(onlinePlayer.rank1 ?? "", s =>
-            {
-                if (Alive(this) && Alive(m_avatarFrame))
-                    m_avatarFrame!.Sprite = s;
-            });
+            Util.LoadAvatarFrame<SpriteFrame>(
+                onlinePlayer.rank1 ?? "",
+                s =>
+                {
+                    if (Alive(this) && Alive(m_avatarFrame))
+                        m_avatarFrame!.Sprite = s;
+                }
+            );
         if (m_divisionIcon != null)
         {
             bool mine = onlinePlayer.userId == (ServerDataManager.I?.user?.id ?? int.MinValue);
             bool show = !isExtraOnlineGame && (!mine || (ServerDataManager.I?.ExistUserTutorial(45) ?? false));
             if (show)
-                Util.LoadLeagueFont<SpriteFrame>(onlinePlayer.rank1 ?? "", s =>
-                {
-                    if (!Alive(this) || !Alive(m_divisionIcon))
-                        return;
-                    m_divisionIcon!.GameObject.SetActive(true);
-                    m_divisionIcon.Sprite = s;
-                    m_divisionIcon.Size = s.Size;
-                });
+                Util.LoadLeagueFont<SpriteFrame>(
+                    onlinePlayer.rank1 ?? "",
+                    s =>
+                    {
+                        if (!Alive(this) || !Alive(m_divisionIcon))
+                            return;
+                        m_divisionIcon!.GameObject.SetActive(true);
+                        m_divisionIcon.Sprite = s;
+                        m_divisionIcon.Size = s.Size;
+                    }
+                );
             else
                 m_divisionIcon.GameObject.SetActive(false);
         }
@@ -172,11 +194,14 @@ public class WdgtGamePlayerBase : Component, ISkillGamePlayer, Skills.ISkillGame
         m_activeObject?.SetActive(false);
         SetLeagueBackground("G");
         if (m_avatarFrame != null)
-            Util.LoadAvatarFrame<SpriteFrame>("G", s =>
-            {
-                if (Alive(this) && Alive(m_avatarFrame))
-                    m_avatarFrame!.Sprite = s;
-            });
+            Util.LoadAvatarFrame<SpriteFrame>(
+                "G",
+                s =>
+                {
+                    if (Alive(this) && Alive(m_avatarFrame))
+                        m_avatarFrame!.Sprite = s;
+                }
+            );
         EnableCharaMask(false);
         m_OnlinePlayer = null;
     }
@@ -268,7 +293,13 @@ public class WdgtGamePlayerBase : Component, ISkillGamePlayer, Skills.ISkillGame
     private Panel? EnclosingPanel() => GameObject.GetComponentInParent<Panel>();
 
     /// <summary>Creates an effect once under its anchor, drawn over the panel's widgets by the division icon's depth.</summary>
-    private GameObject? MakeOnce(ref GameObject? instance, Func<GameObject?> source, Transform? anchor, float scale, bool particles = false)
+    private GameObject? MakeOnce(
+        ref GameObject? instance,
+        Func<GameObject?> source,
+        Transform? anchor,
+        float scale,
+        bool particles = false
+    )
     {
         if (instance == null)
         {
@@ -291,13 +322,23 @@ public class WdgtGamePlayerBase : Component, ISkillGamePlayer, Skills.ISkillGame
 
     public void ShowLoadingEffect() => MakeOnce(ref m_Loading, () => m_LoadingPrefab, m_Avatar?.Transform, 0.8f);
 
-    public void ShowAppearEffect() => MakeOnce(ref m_appearEffect, () => m_appearEffectPrefab, m_Avatar?.Transform, 1f, particles: true);
+    public void ShowAppearEffect() =>
+        MakeOnce(ref m_appearEffect, () => m_appearEffectPrefab, m_Avatar?.Transform, 1f, particles: true);
 
     public void ShowActiveSkillEffect(CasinoSkill casinoSkill)
     {
         if (m_isExtraOnlineGame)
             return;
-        MakeOnce(ref m_activeSkill, () => BundleTemplate(AssetBundleLabel.Effects__LimitedCasinoSkill__InGame, "skill_icon_active_" + casinoSkill.rarity), m_skillTrans, 0.8f);
+        MakeOnce(
+            ref m_activeSkill,
+            () =>
+                BundleTemplate(
+                    AssetBundleLabel.Effects__LimitedCasinoSkill__InGame,
+                    "skill_icon_active_" + casinoSkill.rarity
+                ),
+            m_skillTrans,
+            0.8f
+        );
     }
 
     public void HideActiveSkillEffect() => m_activeSkill?.SetActive(false);
@@ -306,7 +347,12 @@ public class WdgtGamePlayerBase : Component, ISkillGamePlayer, Skills.ISkillGame
     {
         if (m_isExtraOnlineGame)
             return;
-        MakeOnce(ref m_deactiveSkill, () => BundleTemplate(AssetBundleLabel.Effects__LimitedCasinoSkill__InGame, "skill_icon_deactive"), m_skillTrans, 0.8f);
+        MakeOnce(
+            ref m_deactiveSkill,
+            () => BundleTemplate(AssetBundleLabel.Effects__LimitedCasinoSkill__InGame, "skill_icon_deactive"),
+            m_skillTrans,
+            0.8f
+        );
     }
 
     public void HideDeactiveSkillEffect() => m_deactiveSkill?.SetActive(false);
@@ -318,7 +364,12 @@ public class WdgtGamePlayerBase : Component, ISkillGamePlayer, Skills.ISkillGame
     protected virtual float ItemScale => 0.7f;
 
     public virtual void ShowExtraItemEffect(int extraItemId) =>
-        MakeOnce(ref m_extraItem, () => BundleTemplate(AssetBundleLabel.Effects__Extra, "item_icon_" + extraItemId), m_extraItemTrans, ItemScale);
+        MakeOnce(
+            ref m_extraItem,
+            () => BundleTemplate(AssetBundleLabel.Effects__Extra, "item_icon_" + extraItemId),
+            m_extraItemTrans,
+            ItemScale
+        );
 
     public void HideExtraItemEffect() => m_extraItem?.SetActive(false);
 
@@ -371,12 +422,16 @@ public class WdgtGamePlayerBase : Component, ISkillGamePlayer, Skills.ISkillGame
     {
         if (m_avatarBackground == null)
             return;
-        Util.LoadAvatarBg<SpriteFrame>(leagueRank, s =>
-        {
-            if (Alive(this) && Alive(m_avatarBackground))
-                m_avatarBackground!.Sprite = s;
-        });
+        Util.LoadAvatarBg<SpriteFrame>(
+            leagueRank,
+            s =>
+            {
+                if (Alive(this) && Alive(m_avatarBackground))
+                    m_avatarBackground!.Sprite = s;
+            }
+        );
     }
 
-    private static GameObject? BundleTemplate(AssetBundleLabel label, string asset) => AssetBundleManager.I?.Get<GameObject>(label, asset);
+    private static GameObject? BundleTemplate(AssetBundleLabel label, string asset) =>
+        AssetBundleManager.I?.Get<GameObject>(label, asset);
 }

@@ -61,11 +61,14 @@ public class WdgtOtherPlayer : WdgtGamePlayerBase
     {
         if (m_avatarBackground == null)
             return;
-        Util.LoadAvatarBgLarge<SpriteFrame>(leagueRank, s =>
-        {
-            if (Alive(this) && Alive(m_avatarBackground))
-                m_avatarBackground!.Sprite = s;
-        });
+        Util.LoadAvatarBgLarge<SpriteFrame>(
+            leagueRank,
+            s =>
+            {
+                if (Alive(this) && Alive(m_avatarBackground))
+                    m_avatarBackground!.Sprite = s;
+            }
+        );
     }
 
     protected override float ItemScale => 1f;
@@ -100,7 +103,12 @@ public class WdgtOtherBetCount : Component
 
     public long bet => m_bet;
 
-    public void Init(bool isExtraOnlineGame) => TableArt.Apply(m_chipSprite, OnlineGameControllerAbstruct.UiType.Normal, isExtraOnlineGame ? "BetBarExtraChip" : "BetBarChip");
+    public void Init(bool isExtraOnlineGame) =>
+        TableArt.Apply(
+            m_chipSprite,
+            OnlineGameControllerAbstruct.UiType.Normal,
+            isExtraOnlineGame ? "BetBarExtraChip" : "BetBarChip"
+        );
 
     public void SetBet(long bet)
     {

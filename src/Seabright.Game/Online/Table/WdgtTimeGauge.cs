@@ -153,7 +153,12 @@ public class WdgtTimeGauge : Timer
     /// <summary>Ticks once for each of the last seconds, the first frame the rounded-up time reaches it.</summary>
     public void PlayCountDown(int remainTime)
     {
-        if (!Enabled || m_cachedTextTrans == null || remainTime > m_StartCountDownTime || remainTime != m_NextCountDownTime)
+        if (
+            !Enabled
+            || m_cachedTextTrans == null
+            || remainTime > m_StartCountDownTime
+            || remainTime != m_NextCountDownTime
+        )
             return;
         SoundManager.I?.PlaySound(303, false, false, 1f);
         ResetTimerEffect();
@@ -214,7 +219,15 @@ public class WdgtTimeGauge : Timer
         root.Layer = Kit.Layer;
         var gauge = root.AddComponent<WdgtTimeGauge>();
         root.AddComponent<Panel>().Depth = 22;
-        gauge.m_timerBgSprite = Kit.Sprite(root, TableArt.Atlas, "time_bar_bg", (0, 0), (BarWidth + 16, 26), null, "Background");
+        gauge.m_timerBgSprite = Kit.Sprite(
+            root,
+            TableArt.Atlas,
+            "time_bar_bg",
+            (0, 0),
+            (BarWidth + 16, 26),
+            null,
+            "Background"
+        );
         gauge.m_timerBgSprite.Kind = SpriteKind.Sliced;
         // Both bars are pivoted at their left end, so that they shrink towards it.
         var bar = Kit.Child(root, "Gauge", (-BarWidth / 2f, 0));
@@ -223,13 +236,37 @@ public class WdgtTimeGauge : Timer
         fill.Pivot = new Vector2(0f, 0.5f);
         gauge.m_gaugeTrans = bar.Transform;
         var fx = Kit.Child(root, "EffectGauge", (-BarWidth / 2f, 0));
-        var shine = Kit.Sprite(fx, TableArt.Atlas, "time_bar_fx", (0, 3), (BarWidth, 5), new Color(1, 1, 1, 0.35f), "Shine");
+        var shine = Kit.Sprite(
+            fx,
+            TableArt.Atlas,
+            "time_bar_fx",
+            (0, 3),
+            (BarWidth, 5),
+            new Color(1, 1, 1, 0.35f),
+            "Shine"
+        );
         shine.Kind = SpriteKind.Sliced;
         shine.Pivot = new Vector2(0f, 0.5f);
         gauge.m_effectGaugeTrans = fx.Transform;
-        var clock = Kit.Sprite(root, KitArt.RoundName(19), (-BarWidth / 2f - 26, 0), (44, 44), KitColors.Night, "Clock");
+        var clock = Kit.Sprite(
+            root,
+            KitArt.RoundName(19),
+            (-BarWidth / 2f - 26, 0),
+            (44, 44),
+            KitColors.Night,
+            "Clock"
+        );
         Kit.Sprite(clock.GameObject, KitArt.RoundName(19), (0, 0), (38, 38), KitColors.NavyTop, "Face");
-        gauge.m_TimeText = Kit.Text(root, "0", (-BarWidth / 2f - 26, 1), 24, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 40);
+        gauge.m_TimeText = Kit.Text(
+            root,
+            "0",
+            (-BarWidth / 2f - 26, 1),
+            24,
+            Color.White,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            40
+        );
         gauge.m_TimeText.GameObject.Name = "TimeText";
         gauge.m_TimeText.OutlineWidth = 2f;
         gauge.m_TimeText.OutlineColor = KitColors.Shadow;
@@ -274,7 +311,10 @@ public class WdgtBetLeftUI : Component
 
     public GameObject? shoutMaskObj => m_shoutMaskObj ??= m_shoutMaskSprite?.GameObject;
 
-    public Engine.Physics.BoxCollider? buttonCollier => m_shoutCollider ??= m_shoutRootObj?.GetComponent<HitBox>()?.Collider ?? m_shoutRootObj?.GetComponent<Engine.Physics.BoxCollider>();
+    public Engine.Physics.BoxCollider? buttonCollier =>
+        m_shoutCollider ??=
+            m_shoutRootObj?.GetComponent<HitBox>()?.Collider
+            ?? m_shoutRootObj?.GetComponent<Engine.Physics.BoxCollider>();
 
     public List<Widget> GetSicBoFadeUIs() => [m_bgSprite!, m_shoutSprite!, m_shoutTextSprite!];
 
@@ -288,11 +328,29 @@ public class WdgtBetLeftUI : Component
         bar.m_bgSprite.Kind = SpriteKind.Sliced;
         var shout = Kit.Child(root, "Shout", (0, 8));
         bar.m_shoutSprite = Kit.Sprite(shout, TableArt.Atlas, "btn_shout", (0, 0), (56, 56), null, "Face");
-        var caption = Kit.Label(shout, "TABLE_SHOUT", (0, -38), 15, Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 90, "Caption");
+        var caption = Kit.Label(
+            shout,
+            "TABLE_SHOUT",
+            (0, -38),
+            15,
+            Color.White,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            90,
+            "Caption"
+        );
         caption.OutlineWidth = 2f;
         caption.OutlineColor = KitColors.Shadow;
         bar.m_shoutTextSprite = caption;
-        bar.m_shoutMaskSprite = Kit.Sprite(shout, TableArt.Atlas, "btn_shout", (0, 0), (56, 56), new Color(0.1f, 0.1f, 0.15f, 0.7f), "Mask");
+        bar.m_shoutMaskSprite = Kit.Sprite(
+            shout,
+            TableArt.Atlas,
+            "btn_shout",
+            (0, 0),
+            (56, 56),
+            new Color(0.1f, 0.1f, 0.15f, 0.7f),
+            "Mask"
+        );
         bar.m_shoutMaskSprite.GameObject.SetActive(false);
         var hit = shout.AddComponent<HitBox>();
         hit.FitWidget = false;

@@ -59,7 +59,8 @@ public class WdgtToolTip : Component
 
     public static string OddsText(float odds) => "*" + odds.ToString(CultureInfo.InvariantCulture);
 
-    public void ShowOdds(Camera camera, Vector3 screenPoint, float odds) => ShowOdds(camera, screenPoint, OddsText(odds));
+    public void ShowOdds(Camera camera, Vector3 screenPoint, float odds) =>
+        ShowOdds(camera, screenPoint, OddsText(odds));
 
     /// <summary>The odds tip with its background, the text as the table words it ("1:1" at sic bo).</summary>
     public void ShowOdds(Camera camera, Vector3 screenPoint, string odds)
@@ -94,7 +95,8 @@ public class WdgtToolTip : Component
         GameObject.SetActive(true);
     }
 
-    public void ShowChips(Camera camera, Vector3 screenPoint, long chips, Action? onComplete) => ShowChips(camera, screenPoint, chips, 0, onComplete);
+    public void ShowChips(Camera camera, Vector3 screenPoint, long chips, Action? onComplete) =>
+        ShowChips(camera, screenPoint, chips, 0, onComplete);
 
     /// <summary>A won-chips tip that floats up; a second line carries extra chips (a mission's), both whole 64-bit counts.</summary>
     public void ShowChips(Camera camera, Vector3 screenPoint, long chips, long optionalChip, Action? onComplete)
@@ -121,7 +123,16 @@ public class WdgtToolTip : Component
     /// <summary>Floats an object up 25 units in a second, easing out.</summary>
     public static void MoveToolTip(GameObject go, Action? onComplete)
     {
-        var args = TweenArgs.Of("amount", new Vector3(0, 25, 0), "time", 1f, "easetype", "easeOutQuad", "islocal", true);
+        var args = TweenArgs.Of(
+            "amount",
+            new Vector3(0, 25, 0),
+            "time",
+            1f,
+            "easetype",
+            "easeOutQuad",
+            "islocal",
+            true
+        );
         if (onComplete is not null)
             args["oncomplete"] = onComplete;
         HashTween.MoveBy(go, args);
@@ -131,7 +142,13 @@ public class WdgtToolTip : Component
 
     protected override void OnLateFrame()
     {
-        if (m_fixedSkillIcon || m_skillIconL == null || m_skillIconR == null || m_skillIconL.Sprite is null || m_skillIconR.Sprite is null)
+        if (
+            m_fixedSkillIcon
+            || m_skillIconL == null
+            || m_skillIconR == null
+            || m_skillIconL.Sprite is null
+            || m_skillIconR.Sprite is null
+        )
             return;
         FixIcon(m_skillIconL);
         FixIcon(m_skillIconR);
@@ -139,7 +156,8 @@ public class WdgtToolTip : Component
     }
 
     /// <summary>Icons keep their pixel size up to 60 wide; wider ones are brought to 60 wide, keeping their shape.</summary>
-    public static Vector2 FixedIconSize(Vector2 pixelSize) => pixelSize.X >= 61f ? new Vector2(MAX_ICON_WIDTH, MAX_ICON_WIDTH * pixelSize.Y / pixelSize.X) : pixelSize;
+    public static Vector2 FixedIconSize(Vector2 pixelSize) =>
+        pixelSize.X >= 61f ? new Vector2(MAX_ICON_WIDTH, MAX_ICON_WIDTH * pixelSize.Y / pixelSize.X) : pixelSize;
 
     private static void FixIcon(CasinoUI2DSprite icon) => icon.Size = FixedIconSize(icon.Sprite!.Size);
 
@@ -219,7 +237,21 @@ public class ShortChipWarning : Component
                 )
             )
         );
-        HashTween.ValueTo(label.GameObject, TweenArgs.Of("from", 1f, "to", 0f, "time", time * 0.4f, "delay", time * 0.5f, "onupdate", (Action<float>)(v => label.Color = new Color(1f, v, v, v))));
+        HashTween.ValueTo(
+            label.GameObject,
+            TweenArgs.Of(
+                "from",
+                1f,
+                "to",
+                0f,
+                "time",
+                time * 0.4f,
+                "delay",
+                time * 0.5f,
+                "onupdate",
+                (Action<float>)(v => label.Color = new Color(1f, v, v, v))
+            )
+        );
     }
 
     public void Hide()

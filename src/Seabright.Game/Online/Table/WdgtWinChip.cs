@@ -38,7 +38,10 @@ public class WdgtWinChip : Component
     }
 
     /// <summary>An icon 95 high keeping its shape; one whose own width is 95 keeps its own size.</summary>
-    public static Vector2 FixedSize(Vector2 pixel) => pixel.X == MAX_ICON_HEIGHT || pixel.Y <= 0 ? pixel : new Vector2(MAX_ICON_HEIGHT / pixel.Y * pixel.X, MAX_ICON_HEIGHT);
+    public static Vector2 FixedSize(Vector2 pixel) =>
+        pixel.X == MAX_ICON_HEIGHT || pixel.Y <= 0
+            ? pixel
+            : new Vector2(MAX_ICON_HEIGHT / pixel.Y * pixel.X, MAX_ICON_HEIGHT);
 
     public void FixedSpriteSize(CasinoUI2DSprite sprite)
     {
@@ -111,7 +114,10 @@ public class UIChipAnimation : Component
         int n = GameRandom.Range(1, 4);
         m_animator?.GameObject.SetActive(true);
         if (n != 1)
-            m_animator?.SetBool("ShowChipAnimation" + n.ToString(System.Globalization.CultureInfo.InvariantCulture), true);
+            m_animator?.SetBool(
+                "ShowChipAnimation" + n.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                true
+            );
     }
 
     public void SetRandomRotation()
@@ -136,7 +142,17 @@ public class UIChipAnimation : Component
 
     public void StarAnimation()
     {
-        if (CollectStep.Advance(ref m_deltaTime, ref m_addTime, m_addTimeLimit, Engine.Runtime.Time.DeltaTime, m_uiChipFirstPos, m_uiChipGoalPos, out var position))
+        if (
+            CollectStep.Advance(
+                ref m_deltaTime,
+                ref m_addTime,
+                m_addTimeLimit,
+                Engine.Runtime.Time.DeltaTime,
+                m_uiChipFirstPos,
+                m_uiChipGoalPos,
+                out var position
+            )
+        )
         {
             Transform.LocalPosition = position;
             if (!m_disableFlag && m_deltaTime > 1f)
@@ -175,7 +191,17 @@ public class UICollectAnimation : Component
 
     public void StarAnimation()
     {
-        if (CollectStep.Advance(ref m_deltaTime, ref m_addTime, m_addTimeLimit, Engine.Runtime.Time.DeltaTime, m_collectStartPos, m_collectGoalPos, out var position))
+        if (
+            CollectStep.Advance(
+                ref m_deltaTime,
+                ref m_addTime,
+                m_addTimeLimit,
+                Engine.Runtime.Time.DeltaTime,
+                m_collectStartPos,
+                m_collectGoalPos,
+                out var position
+            )
+        )
         {
             Transform.LocalPosition = position;
             if (!m_disableFlag && m_deltaTime > 1f)
@@ -193,7 +219,15 @@ public class UICollectAnimation : Component
 internal static class CollectStep
 {
     /// <summary>Advances the progress; false once it has passed 2, when the flight is over.</summary>
-    public static bool Advance(ref float progress, ref float add, float addLimit, float deltaTime, Vector3 from, Vector3 to, out Vector3 position)
+    public static bool Advance(
+        ref float progress,
+        ref float add,
+        float addLimit,
+        float deltaTime,
+        Vector3 from,
+        Vector3 to,
+        out Vector3 position
+    )
     {
         if (progress > 0.1f)
             add *= 1.3f;
@@ -205,7 +239,8 @@ internal static class CollectStep
 
     public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
     {
-        float la = a.Length(), lb = b.Length();
+        float la = a.Length(),
+            lb = b.Length();
         if (la < 1e-6f || lb < 1e-6f)
             return Vector3.Lerp(a, b, t);
         var na = a / la;

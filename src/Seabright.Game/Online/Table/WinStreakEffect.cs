@@ -55,7 +55,11 @@ public class WinStreakEffect : Component
             m_Rensyou.LocalPosition -= new Vector3(0, 570, 0);
         if (withFanf && m_prefabFanfs.Length >= 3)
         {
-            var fanf = m_prefabFanfs[count <= 1 ? 0 : count <= 4 ? 1 : 2];
+            var fanf = m_prefabFanfs[
+                count <= 1 ? 0
+                : count <= 4 ? 1
+                : 2
+            ];
             if (fanf != null)
             {
                 var go = GameObject.Instantiate(fanf, Transform);
@@ -88,7 +92,10 @@ public class WinStreakEffect : Component
 
     public AtlasSprite CreateSpriteRenderer()
     {
-        var go = new GameObject("number_" + m_numberImageList.Count.ToString(CultureInfo.InvariantCulture)) { Layer = GameObject.Layer };
+        var go = new GameObject("number_" + m_numberImageList.Count.ToString(CultureInfo.InvariantCulture))
+        {
+            Layer = GameObject.Layer,
+        };
         go.Transform.SetParent(m_numberParent!, false);
         var sprite = go.AddComponent<AtlasSprite>();
         sprite.Atlas = TableArt.Atlas;
@@ -124,19 +131,39 @@ public class WinStreakEffect : Component
     {
         var star = m_hitStar!;
         star.Transform.LocalPosition = new Vector3(tl.X, tl.Y, 0);
-        float w = MathF.Abs(br.X - tl.X) / speed, h = MathF.Abs(br.Y - tl.Y) / speed;
-        var corners = new[] { new Vector3(br.X, tl.Y, 0), new Vector3(br.X, br.Y, 0), new Vector3(tl.X, br.Y, 0), new Vector3(tl.X, tl.Y, 0) };
+        float w = MathF.Abs(br.X - tl.X) / speed,
+            h = MathF.Abs(br.Y - tl.Y) / speed;
+        var corners = new[]
+        {
+            new Vector3(br.X, tl.Y, 0),
+            new Vector3(br.X, br.Y, 0),
+            new Vector3(tl.X, br.Y, 0),
+            new Vector3(tl.X, tl.Y, 0),
+        };
         float[] times = [w, h, w, h];
         float delay = 0f;
         for (int i = 0; i < 4; i++)
         {
-            var args = TweenArgs.Of("position", corners[i], "time", times[i], "delay", delay, "easetype", "linear", "islocal", true);
+            var args = TweenArgs.Of(
+                "position",
+                corners[i],
+                "time",
+                times[i],
+                "delay",
+                delay,
+                "easetype",
+                "linear",
+                "islocal",
+                true
+            );
             if (i == 3)
-                args["oncomplete"] = (Action)(() =>
-                {
-                    if (Alive(this) && m_hitStar != null)
-                        Lap(tl, br, speed);
-                });
+                args["oncomplete"] = (Action)(
+                    () =>
+                    {
+                        if (Alive(this) && m_hitStar != null)
+                            Lap(tl, br, speed);
+                    }
+                );
             HashTween.MoveTo(star, args);
             delay += times[i];
         }
@@ -153,7 +180,8 @@ public class WinStreakEffect : Component
     public const string FanfarePath = "Prefabs/Online/Table/WinStreakFanfare";
 
     /// <summary>The fanfare templates in the order <see cref="Show"/> picks them.</summary>
-    public static GameObject?[] Fanfares() => [Templates.Load(FanfarePath + "0"), Templates.Load(FanfarePath + "1"), Templates.Load(FanfarePath + "2")];
+    public static GameObject?[] Fanfares() =>
+        [Templates.Load(FanfarePath + "0"), Templates.Load(FanfarePath + "1"), Templates.Load(FanfarePath + "2")];
 
     [Template(FanfarePath + "0")]
     private static void Fanfare0(GameObject root) => WinStreakFanfare.Build(root, 12, 250f, false);
@@ -180,7 +208,15 @@ public class WinStreakEffect : Component
             {
                 float a = k * MathF.Tau / n + i * 0.3f;
                 float r = 70 + i * 22;
-                Kit.Sprite(stage, TableArt.Atlas, "sparkle", (MathF.Cos(a) * r, MathF.Sin(a) * r * 0.6f), (22 + i * 4, 22 + i * 4), null, "Sparkle");
+                Kit.Sprite(
+                    stage,
+                    TableArt.Atlas,
+                    "sparkle",
+                    (MathF.Cos(a) * r, MathF.Sin(a) * r * 0.6f),
+                    (22 + i * 4, 22 + i * 4),
+                    null,
+                    "Sparkle"
+                );
             }
             stage.SetActive(false);
             fx.m_winStreakEffects.Add(stage);
@@ -226,26 +262,67 @@ public sealed class WinStreakFanfare : Component
     {
         root.Layer = Kit.Layer;
         var fanfare = root.AddComponent<WinStreakFanfare>();
-        Color[] colours = [KitColors.GoldLight, KitColors.Gold, KitColors.CoralLight, KitColors.TealLight, KitColors.White, KitColors.Sky];
+        Color[] colours =
+        [
+            KitColors.GoldLight,
+            KitColors.Gold,
+            KitColors.CoralLight,
+            KitColors.TealLight,
+            KitColors.White,
+            KitColors.Sky,
+        ];
         var random = new Random(count);
         for (int i = 0; i < count; i++)
         {
             float a = i * MathF.Tau / count + (float)random.NextDouble() * 0.3f;
             float r = radius * (0.7f + (float)random.NextDouble() * 0.3f);
             float size = 28f + (float)random.NextDouble() * 18f;
-            var sprite = Kit.Sprite(root, TableArt.Atlas, "sparkle", (0, 0), (size, size), colours[i % colours.Length], "Spark");
+            var sprite = Kit.Sprite(
+                root,
+                TableArt.Atlas,
+                "sparkle",
+                (0, 0),
+                (size, size),
+                colours[i % colours.Length],
+                "Spark"
+            );
             // Over the win mark it bursts from.
             sprite.Depth = OverMark + i;
-            fanfare.m_pieces.Add(new Piece { sprite = sprite, to = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r * 0.7f), fall = 0f, spin = (float)(random.NextDouble() - 0.5) * 6f, size = size });
+            fanfare.m_pieces.Add(
+                new Piece
+                {
+                    sprite = sprite,
+                    to = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r * 0.7f),
+                    fall = 0f,
+                    spin = (float)(random.NextDouble() - 0.5) * 6f,
+                    size = size,
+                }
+            );
         }
         if (!streamers)
             return;
         for (int i = 0; i < count; i++)
         {
             float x = ((float)random.NextDouble() - 0.5f) * radius * 2.4f;
-            var sprite = Kit.Sprite(root, KitArt.RoundName(2), (0, 0), (9, 16), colours[(i + 2) % colours.Length], "Streamer");
+            var sprite = Kit.Sprite(
+                root,
+                KitArt.RoundName(2),
+                (0, 0),
+                (9, 16),
+                colours[(i + 2) % colours.Length],
+                "Streamer"
+            );
             sprite.Depth = OverMark + count + i;
-            fanfare.m_pieces.Add(new Piece { sprite = sprite, to = new Vector2(x, radius * (0.5f + (float)random.NextDouble() * 0.4f)), fall = 160f + (float)random.NextDouble() * 120f, spin = (float)(random.NextDouble() - 0.5) * 10f, size = 1f });
+            fanfare.m_pieces.Add(
+                new Piece
+                {
+                    sprite = sprite,
+                    to = new Vector2(x, radius * (0.5f + (float)random.NextDouble() * 0.4f)),
+                    fall = 160f + (float)random.NextDouble() * 120f,
+                    spin = (float)(random.NextDouble() - 0.5) * 10f,
+                    size = 1f,
+                }
+            );
         }
     }
 

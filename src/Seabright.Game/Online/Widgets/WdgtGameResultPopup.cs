@@ -7,10 +7,10 @@ using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
 using Seabright.Engine.Widgets;
 using Seabright.Game.App;
-using Seabright.Game.Framework;
-using Seabright.Game.Net;
 using Seabright.Game.Assets.Characters;
 using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
 using Seabright.Game.Status;
 using Seabright.Game.Story;
 using Seabright.Game.UI.Kit;
@@ -28,7 +28,14 @@ public class WdgtGameResultPopup : Component
         public GameResultParameter(long betAmount, long winAmount, Action? onComplete)
             : this(betAmount, winAmount, onComplete, null, null, null) { }
 
-        public GameResultParameter(long betAmount, long winAmount, Action? onComplete, string[]? messageKeys, Dictionary<long, int>? getAvatars, Dictionary<Reward.Type, int>? mgr)
+        public GameResultParameter(
+            long betAmount,
+            long winAmount,
+            Action? onComplete,
+            string[]? messageKeys,
+            Dictionary<long, int>? getAvatars,
+            Dictionary<Reward.Type, int>? mgr
+        )
         {
             this.betAmount = betAmount;
             this.winAmount = winAmount;
@@ -123,7 +130,9 @@ public class WdgtGameResultPopup : Component
 
     public static WdgtGameResultPopup CreateWdgtGameResultPopup(Transform parent, bool action)
     {
-        var go = Templates.Instantiate(TemplatePath, parent) ?? throw new InvalidOperationException("the result popup's template is missing");
+        var go =
+            Templates.Instantiate(TemplatePath, parent)
+            ?? throw new InvalidOperationException("the result popup's template is missing");
         go.Transform.LocalPosition = new Vector3(0, 0, -400f);
         var popup = go.GetComponent<WdgtGameResultPopup>()!;
         popup.Init();
@@ -153,7 +162,8 @@ public class WdgtGameResultPopup : Component
         m_charaView = null;
         if (!param.action)
             return;
-        int modelId = ServerDataManager.I is { } store && store.user is { } user ? store.GetAvatarModelId(user.avatarId) : 0;
+        int modelId =
+            ServerDataManager.I is { } store && store.user is { } user ? store.GetAvatarModelId(user.avatarId) : 0;
         // Without an avatar to stand beside it the popup stays centred.
         if (modelId == 0)
         {
@@ -268,14 +278,29 @@ public class WdgtGameResultPopup : Component
             HashTween.Stop(label);
             done = true;
         }
-        _CountUpBetAmount(param.betAmount, 0.4f, Hook, () =>
-            _CountUpWinAmount(param.winAmount, 0.4f, Hook, () =>
-                _CountUpDiffAmount(param.diffAmount, 0.4f, Hook, () =>
-                {
-                    if (param.diffAmount != 0)
-                        SoundManager.I?.PlaySound(param.diffAmount > 0 ? 85 : 326, false, false, 1f);
-                    done = true;
-                })));
+        _CountUpBetAmount(
+            param.betAmount,
+            0.4f,
+            Hook,
+            () =>
+                _CountUpWinAmount(
+                    param.winAmount,
+                    0.4f,
+                    Hook,
+                    () =>
+                        _CountUpDiffAmount(
+                            param.diffAmount,
+                            0.4f,
+                            Hook,
+                            () =>
+                            {
+                                if (param.diffAmount != 0)
+                                    SoundManager.I?.PlaySound(param.diffAmount > 0 ? 85 : 326, false, false, 1f);
+                                done = true;
+                            }
+                        )
+                )
+        );
         while (!done)
             yield return null;
         yield return new WaitSeconds(param.duration);
@@ -314,7 +339,14 @@ public class WdgtGameResultPopup : Component
         CountUp(label, diff, time, DiffText, onUpdate, onComplete);
     }
 
-    private void CountUp(KitLabel label, long amount, float time, Func<long, string> text, Action<GameObject> onUpdate, Action onComplete)
+    private void CountUp(
+        KitLabel label,
+        long amount,
+        float time,
+        Func<long, string> text,
+        Action<GameObject> onUpdate,
+        Action onComplete
+    )
     {
         label.GameObject.SetActive(true);
         Util.CountUpNumber(
@@ -403,7 +435,11 @@ public class WdgtGameResultPopup : Component
     protected IEnumerator createSecretaryChara()
     {
         // The tables keep her motions loaded; a build without them shows her standing still.
-        while (ShellServices.Bundles is { } bundles && !bundles.IsLoaded(SecretaryMotions) && (Assets.Manifest.AssetBundleManifestManager.I?.Contains(SecretaryMotions) ?? false))
+        while (
+            ShellServices.Bundles is { } bundles
+            && !bundles.IsLoaded(SecretaryMotions)
+            && (Assets.Manifest.AssetBundleManifestManager.I?.Contains(SecretaryMotions) ?? false)
+        )
             yield return null;
         if (m_secretaryCharaView != null)
             GameObject.Destroy(m_secretaryCharaView.GameObject);
@@ -418,10 +454,15 @@ public class WdgtGameResultPopup : Component
                     return;
                 var keys = m_param?.messageKeys;
                 if (keys is { Length: > 0 })
-                    made.SetAnimationKind(Util.GetTutorialAnimationKind(keys[Math.Clamp(m_messageIndex, 0, keys.Length - 1)]));
+                    made.SetAnimationKind(
+                        Util.GetTutorialAnimationKind(keys[Math.Clamp(m_messageIndex, 0, keys.Length - 1)])
+                    );
                 made.charaView?.SetLayerDeep(Kit.Layer);
                 if (cachedPanel != null)
-                    (made.GameObject.GetComponent<UI.SyncWdgtDepthHelper>() ?? made.GameObject.AddComponent<UI.SyncWdgtDepthHelper>()).Target = cachedPanel;
+                    (
+                        made.GameObject.GetComponent<UI.SyncWdgtDepthHelper>()
+                        ?? made.GameObject.AddComponent<UI.SyncWdgtDepthHelper>()
+                    ).Target = cachedPanel;
             }
         );
         // Made after the fade-in started: she grows in on her own.
@@ -449,7 +490,8 @@ public class WdgtGameResultPopup : Component
     }
 
     /// <summary>The avatar-get popup of the stay, made on first use beside the result popup.</summary>
-    public AvatarGetPopup? gameResultAvatarGetPopup => Alive(m_gameResultAvatarGetPopup) ? m_gameResultAvatarGetPopup : null;
+    public AvatarGetPopup? gameResultAvatarGetPopup =>
+        Alive(m_gameResultAvatarGetPopup) ? m_gameResultAvatarGetPopup : null;
 
     /// <summary>The server granted these with the visit's end: the store counts them reached at once, so a visit before the next refresh does not announce them again.</summary>
     internal static void MarkEarned(Dictionary<long, int>? earned)
@@ -472,7 +514,12 @@ public class WdgtGameResultPopup : Component
         yield return FadeOutMessageView();
         var ids = m_param?.getAvatarIds ?? [];
         MarkEarned(m_param?.getAvatars);
-        var popup = Util.GetResourceObject(ref m_gameResultAvatarGetPopup, AvatarGetPopup.TemplatePath, Transform.Parent ?? Transform, Vector3.Zero);
+        var popup = Util.GetResourceObject(
+            ref m_gameResultAvatarGetPopup,
+            AvatarGetPopup.TemplatePath,
+            Transform.Parent ?? Transform,
+            Vector3.Zero
+        );
         popup.Transform.LocalScale = Vector3.One;
         m_avatarGetIndex = 0;
         float Depth() => (HandleTouchCamera?.Depth ?? 0f) + 0.1f;
@@ -547,19 +594,61 @@ public class WdgtGameResultPopup : Component
         popup.m_popup = body;
         var window = Kit.Window(body, "ONLINE_GAME_RESULT_TITLE", (620, 400));
         Kit.Icon(window, KitIcons.Chip, (-200, 70), 44);
-        popup.m_betLabel = Kit.Text(window, "", (20, 70), 28, KitColors.Ink, Kit.Bold, Engine.Text.TextAlign.Center, 440);
+        popup.m_betLabel = Kit.Text(
+            window,
+            "",
+            (20, 70),
+            28,
+            KitColors.Ink,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            440
+        );
         popup.m_betLabel.GameObject.Name = "BetLabel";
         Kit.Icon(window, KitIcons.Chip, (-200, 16), 44);
-        popup.m_returnLabel = Kit.Text(window, "", (20, 16), 28, KitColors.Ink, Kit.Bold, Engine.Text.TextAlign.Center, 440);
+        popup.m_returnLabel = Kit.Text(
+            window,
+            "",
+            (20, 16),
+            28,
+            KitColors.Ink,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            440
+        );
         popup.m_returnLabel.GameObject.Name = "ReturnLabel";
         Kit.Sprite(window, KitArt.RoundName(6), (0, -22), (500, 4), KitColors.Edge, "Rule");
-        popup.m_resultLabel = Kit.Text(window, "", (0, -66), 44, KitColors.GoldDark, Kit.Bold, Engine.Text.TextAlign.Center, 500);
+        popup.m_resultLabel = Kit.Text(
+            window,
+            "",
+            (0, -66),
+            44,
+            KitColors.GoldDark,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            500
+        );
         popup.m_resultLabel.OutlineWidth = 3f;
         popup.m_resultLabel.OutlineColor = Color.White;
         popup.m_resultLabel.GameObject.Name = "ResultLabel";
-        popup.m_messageLabel = Kit.Text(window, "", (0, -110), 20, KitColors.Ink, Kit.Regular, Engine.Text.TextAlign.Center, 560);
+        popup.m_messageLabel = Kit.Text(
+            window,
+            "",
+            (0, -110),
+            20,
+            KitColors.Ink,
+            Kit.Regular,
+            Engine.Text.TextAlign.Center,
+            560
+        );
         popup.m_messageLabel.GameObject.SetActive(false);
-        popup.m_okButton = Kit.PrimaryButton(window, "BtnResultOk", "ONLINE_GAME_RESULT_BACK", (0, -150), 260).GameObject;
+        popup.m_okButton = Kit.PrimaryButton(
+            window,
+            "BtnResultOk",
+            "ONLINE_GAME_RESULT_BACK",
+            (0, -150),
+            260
+        ).GameObject;
         var content = Kit.Child(root, "Content", (0, 0), -20f);
         popup.m_content = content;
         popup.m_charaRoot = Kit.Child(content, "CharaRoot", (-330, -120));

@@ -25,25 +25,59 @@ internal static class RankingSheets
         }
         else
             root = RoomSheets.Prepare(ctx);
-        var view = GameRankingView.CreateGameRankingView(OnlineGame.Type.Blackjack, root.Transform, 701, 0, OnlineGameControllerAbstruct.UiType.Normal);
+        var view = GameRankingView.CreateGameRankingView(
+            OnlineGame.Type.Blackjack,
+            root.Transform,
+            701,
+            0,
+            OnlineGameControllerAbstruct.UiType.Normal
+        );
         view.TouchCamera = ctx.Camera;
         view.ChangeRankingView();
         view.Press("BtnRankingTab");
         if (online)
         {
             // The ranking of the table the game stands at, else the first blackjack tables'.
-            var ranking = App.CasinoApp.I?.currentController is OnlineGameControllerAbstruct { liveRankingInfo.gameId: > 0 } room ? room.liveRankingInfo!.gameId : 9701;
+            var ranking = App.CasinoApp.I?.currentController
+                is OnlineGameControllerAbstruct { liveRankingInfo.gameId: > 0 } room
+                ? room.liveRankingInfo!.gameId
+                : 9701;
             view.RequestPanelRanking(ranking);
             view.ShowListView();
             ctx.Caption = "the full live ranking of the table, from the server";
         }
         else
         {
-            string[] names = ["Marisol", "Kofi", "Priya", "Hugo", "Nora", "Ines", "Sol", "Elise", "Tunde", "Rowan", "Aiko", "Bram"];
+            string[] names =
+            [
+                "Marisol",
+                "Kofi",
+                "Priya",
+                "Hugo",
+                "Nora",
+                "Ines",
+                "Sol",
+                "Elise",
+                "Tunde",
+                "Rowan",
+                "Aiko",
+                "Bram",
+            ];
             var rows = new List<object?>();
             for (var i = 0; i < names.Length; i++)
-                rows.Add(new Dictionary<string, object?> { ["rank"] = (long)(i + 1), ["userId"] = (long)(100 + i), ["name"] = names[i], ["score"] = 48_000L - i * 3_900L });
-            var answer = new Dictionary<string, object?> { ["liveRanking"] = new Dictionary<string, object?> { ["rankings"] = rows } };
+                rows.Add(
+                    new Dictionary<string, object?>
+                    {
+                        ["rank"] = (long)(i + 1),
+                        ["userId"] = (long)(100 + i),
+                        ["name"] = names[i],
+                        ["score"] = 48_000L - i * 3_900L,
+                    }
+                );
+            var answer = new Dictionary<string, object?>
+            {
+                ["liveRanking"] = new Dictionary<string, object?> { ["rankings"] = rows },
+            };
             view.RefleshPanelRanking(answer);
             view.ShowListView();
             view.UpdateListView(answer, isSlideIn: true);

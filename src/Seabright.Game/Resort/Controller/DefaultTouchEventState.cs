@@ -59,7 +59,14 @@ public partial class ResortController
         public virtual void LateUpdate(ResortController resort)
         {
             // A ring offering a speed-up goes the moment the work it speeds up is done.
-            if (m_selectBuildingViewAbstract?.userBuilding is { } selected && selected.state is Model.UserBuilding.State.Building or Model.UserBuilding.State.Upgrading or Model.UserBuilding.State.ReBuilding && selected.IsCompleted)
+            if (
+                m_selectBuildingViewAbstract?.userBuilding is { } selected
+                && selected.state
+                    is Model.UserBuilding.State.Building
+                        or Model.UserBuilding.State.Upgrading
+                        or Model.UserBuilding.State.ReBuilding
+                && selected.IsCompleted
+            )
                 UnsetSelect(resort);
         }
 
@@ -151,7 +158,12 @@ public partial class ResortController
             m_pressed = HitButton(resort, InputState.Position, out bool flat);
             if (flat)
                 m_cameraMoveStopFlag = true;
-            if (m_pressed is not null && NameOf(m_pressed).Split('_') is [var key, .. var rest] && PressAction(key) is { } onPress && onPress(resort, rest) is { } started)
+            if (
+                m_pressed is not null
+                && NameOf(m_pressed).Split('_') is [var key, .. var rest]
+                && PressAction(key) is { } onPress
+                && onPress(resort, rest) is { } started
+            )
             {
                 m_down = false;
                 m_pressed = null;
@@ -188,7 +200,8 @@ public partial class ResortController
         }
 
         /// <summary>What a tapped button does; none in the base.</summary>
-        protected virtual TouchEventState? OnButton(ResortController resort, string key, string[] args, Button hit) => null;
+        protected virtual TouchEventState? OnButton(ResortController resort, string key, string[] args, Button hit) =>
+            null;
 
         /// <summary>What a press on a button starts at once; none in the base.</summary>
         protected virtual Func<ResortController, string[], TouchEventState?>? PressAction(string key) => null;
@@ -214,11 +227,14 @@ public partial class ResortController
 
         public virtual TouchEventState? OnMouseButtonUpUserDecoration(ResortController resort, string[] args) => null;
 
-        public virtual TouchEventState? OnMouseButtonUpCasino(ResortController resort, string[] args) => Switch(App.ControllerName.OnlineCasino, null);
+        public virtual TouchEventState? OnMouseButtonUpCasino(ResortController resort, string[] args) =>
+            Switch(App.ControllerName.OnlineCasino, null);
 
-        public virtual TouchEventState? OnMouseButtonUpKiloResort(ResortController resort, string[] args) => Switch(resort.kiloResortButtonTarget, null);
+        public virtual TouchEventState? OnMouseButtonUpKiloResort(ResortController resort, string[] args) =>
+            Switch(resort.kiloResortButtonTarget, null);
 
-        public virtual TouchEventState? OnMouseButtonIconCompletedBuilding(ResortController resort, string[] args) => null;
+        public virtual TouchEventState? OnMouseButtonIconCompletedBuilding(ResortController resort, string[] args) =>
+            null;
 
         /// <summary>The shop on no particular tab, unless a move is on its way.</summary>
         public virtual TouchEventState? OnMouseButtonUpBuilding(ResortController resort, string[] args)
@@ -232,7 +248,8 @@ public partial class ResortController
 
         public virtual TouchEventState? OnMouseButtonUpUserBuildingInfo(ResortController resort, string[] args) => null;
 
-        public virtual TouchEventState? OnMouseButtonUpUserDecorationInfo(ResortController resort, string[] args) => null;
+        public virtual TouchEventState? OnMouseButtonUpUserDecorationInfo(ResortController resort, string[] args) =>
+            null;
 
         public virtual TouchEventState? SetSelectUserBuildingView(ResortController resort, Views.UserBuildingView view)
         {
@@ -240,7 +257,10 @@ public partial class ResortController
             return null;
         }
 
-        public virtual TouchEventState? SetSelectUserDecorationView(ResortController resort, Views.UserDecorationView view)
+        public virtual TouchEventState? SetSelectUserDecorationView(
+            ResortController resort,
+            Views.UserDecorationView view
+        )
         {
             m_selectDecorationView = view;
             return null;
@@ -262,14 +282,22 @@ public partial class ResortController
 
         protected static TouchEventState? Switch(App.ControllerName target, object? param)
         {
-            App.CasinoApp.I?.SwitchController(target, param, null, UI.Overlays.PostEffectManager.DEFAULT_FADE_SPEED, false);
+            App.CasinoApp.I?.SwitchController(
+                target,
+                param,
+                null,
+                UI.Overlays.PostEffectManager.DEFAULT_FADE_SPEED,
+                false
+            );
             return null;
         }
 
         /// <summary>A button's own name, or its object's when it has none: signs carry their plot's id as the object's name.</summary>
-        public static string NameOf(Button button) => button.btnName.Length > 0 ? button.btnName : button.GameObject.Name;
+        public static string NameOf(Button button) =>
+            button.btnName.Length > 0 ? button.btnName : button.GameObject.Name;
 
-        private static Vector2 Viewport(Vector2 screen) => new(screen.X / Engine.Runtime.Screen.Width, screen.Y / Engine.Runtime.Screen.Height);
+        private static Vector2 Viewport(Vector2 screen) =>
+            new(screen.X / Engine.Runtime.Screen.Width, screen.Y / Engine.Runtime.Screen.Height);
 
         // The frame's own buttons first, then whatever of the island lies under the finger.
         private static Button? HitButton(ResortController resort, Vector2 screen, out bool flat)
@@ -295,8 +323,11 @@ public partial class ResortController
     /// </remarks>
     public sealed class DefaultTouchEventState : DefaultTouchEventStateAbstract<DefaultTouchEventState>
     {
-        private static readonly Dictionary<string, Func<ResortController, string[], TouchEventState?>> s_actions = new(StringComparer.Ordinal);
-        private static readonly Dictionary<string, Func<ResortController, string[], TouchEventState?>> s_pressActions = new(StringComparer.Ordinal);
+        private static readonly Dictionary<string, Func<ResortController, string[], TouchEventState?>> s_actions = new(
+            StringComparer.Ordinal
+        );
+        private static readonly Dictionary<string, Func<ResortController, string[], TouchEventState?>> s_pressActions =
+            new(StringComparer.Ordinal);
 
         internal bool m_bArrow3dFirst;
         internal float m_time;
@@ -307,46 +338,61 @@ public partial class ResortController
             RegisterButton("BtnKiloResort", (resort, args) => I.OnMouseButtonUpKiloResort(resort, args));
             RegisterButton("BtnHeadOfficeCasino", (resort, _) => Switch(App.ControllerName.OnlineCasino, null));
             RegisterButton("BtnBuilding", (resort, args) => I.OnMouseButtonUpBuilding(resort, args));
-            RegisterButton("BtnSpeedUp", (resort, _) =>
-            {
-                GameTime.speedKind = GameTime.speedKind switch
+            RegisterButton(
+                "BtnSpeedUp",
+                (resort, _) =>
                 {
-                    GameTime.SpeedKind.Normal => GameTime.SpeedKind.High,
-                    GameTime.SpeedKind.High => GameTime.SpeedKind.Normal,
-                    var other => other,
-                };
-                return null;
-            });
+                    GameTime.speedKind = GameTime.speedKind switch
+                    {
+                        GameTime.SpeedKind.Normal => GameTime.SpeedKind.High,
+                        GameTime.SpeedKind.High => GameTime.SpeedKind.Normal,
+                        var other => other,
+                    };
+                    return null;
+                }
+            );
             RegisterButton("BtnUserBuildingCancel", (resort, _) => I.UnsetSelect(resort));
             RegisterButton("BtnBusstop", (resort, _) => I.UnsetSelect(resort));
             RegisterButton("Yacht", (resort, _) => null);
             RegisterButton("Schedule", (resort, _) => EventScheduleListViewTouchEventState.I);
             RegisterButton("WinRanking", (resort, _) => CasinoGrandPrixViewTouchEventState.I);
             RegisterButton("WinRankingResult", (resort, _) => CasinoGrandPrixViewTouchEventState.I);
-            RegisterButton("DiaShop", (resort, _) =>
-            {
-                I.UnsetSelect(resort);
-                resort.OpenDiaShop();
-                return null;
-            });
-            RegisterButton("BuilderExtensionShop", (resort, _) =>
-            {
-                I.UnsetSelect(resort);
-                resort.OpenBuilderExtensionShop(null);
-                return null;
-            });
-            RegisterButton("BtnGoToCasino", (resort, args) =>
-            {
-                if (args.Length > 0 && args[0].Length > 0)
-                    _SetupGotoCasino(args[0]);
-                return null;
-            });
-            RegisterButton("BtnStartOnlineGame", (resort, args) =>
-            {
-                if (args.Length > 0 && args[0].Length > 0)
-                    _StartOnlineGame(args[0]);
-                return null;
-            });
+            RegisterButton(
+                "DiaShop",
+                (resort, _) =>
+                {
+                    I.UnsetSelect(resort);
+                    resort.OpenDiaShop();
+                    return null;
+                }
+            );
+            RegisterButton(
+                "BuilderExtensionShop",
+                (resort, _) =>
+                {
+                    I.UnsetSelect(resort);
+                    resort.OpenBuilderExtensionShop(null);
+                    return null;
+                }
+            );
+            RegisterButton(
+                "BtnGoToCasino",
+                (resort, args) =>
+                {
+                    if (args.Length > 0 && args[0].Length > 0)
+                        _SetupGotoCasino(args[0]);
+                    return null;
+                }
+            );
+            RegisterButton(
+                "BtnStartOnlineGame",
+                (resort, args) =>
+                {
+                    if (args.Length > 0 && args[0].Length > 0)
+                        _StartOnlineGame(args[0]);
+                    return null;
+                }
+            );
             RegisterButton("BtnGoToExtra", (resort, _) => Switch(App.ControllerName.OnlineExtraRoom, null));
             // The shop's buttons, each on its own tab.
             (string Key, Shop.BuildingListView.TabInfo Tab)[] tabs =
@@ -365,19 +411,24 @@ public partial class ResortController
                 ("BtnBusLeisure", Shop.BuildingListView.TabInfo.Leisure),
             ];
             foreach (var (key, tab) in tabs)
-                RegisterButton(key, (resort, _) =>
-                {
-                    I.UnsetSelect(resort);
-                    resort.OpenBuildingListView((int)tab);
-                    return null;
-                });
+                RegisterButton(
+                    key,
+                    (resort, _) =>
+                    {
+                        I.UnsetSelect(resort);
+                        resort.OpenBuildingListView((int)tab);
+                        return null;
+                    }
+                );
         }
 
         /// <summary>Adds what a button does when tapped in the resting state; a later row of the same key replaces the earlier.</summary>
-        public static void RegisterButton(string action, Func<ResortController, string[], TouchEventState?> onTap) => s_actions[action] = onTap;
+        public static void RegisterButton(string action, Func<ResortController, string[], TouchEventState?> onTap) =>
+            s_actions[action] = onTap;
 
         /// <summary>Adds what a press on a button starts at once, before the finger lifts (a sweep over coins).</summary>
-        public static void RegisterPress(string action, Func<ResortController, string[], TouchEventState?> onPress) => s_pressActions[action] = onPress;
+        public static void RegisterPress(string action, Func<ResortController, string[], TouchEventState?> onPress) =>
+            s_pressActions[action] = onPress;
 
         public static bool IsRegistered(string action) => s_actions.ContainsKey(action);
 
@@ -437,20 +488,27 @@ public partial class ResortController
         /// <summary>A tutorial has taken the screen.</summary>
         public static bool IsTutorialStateActive() => Story.TutorialManager.I is { } tutorial && tutorial.IsOpened();
 
-        protected override Func<ResortController, string[], TouchEventState?>? PressAction(string key) => s_pressActions.GetValueOrDefault(key);
+        protected override Func<ResortController, string[], TouchEventState?>? PressAction(string key) =>
+            s_pressActions.GetValueOrDefault(key);
 
         // The taps on placed things are the rows their features register: placement, collecting, the info popups.
-        private static TouchEventState? Row(ResortController resort, string key, string[] args) => s_actions.TryGetValue(key, out var action) ? action(resort, args) : null;
+        private static TouchEventState? Row(ResortController resort, string key, string[] args) =>
+            s_actions.TryGetValue(key, out var action) ? action(resort, args) : null;
 
-        public override TouchEventState? OnMouseButtonUpUserBuilding(ResortController resort, string[] args) => Row(resort, "UserBuilding", args);
+        public override TouchEventState? OnMouseButtonUpUserBuilding(ResortController resort, string[] args) =>
+            Row(resort, "UserBuilding", args);
 
-        public override TouchEventState? OnMouseButtonUpUserDecoration(ResortController resort, string[] args) => Row(resort, "UserDecoration", args);
+        public override TouchEventState? OnMouseButtonUpUserDecoration(ResortController resort, string[] args) =>
+            Row(resort, "UserDecoration", args);
 
-        public override TouchEventState? OnMouseButtonIconCompletedBuilding(ResortController resort, string[] args) => Row(resort, "IconCompletedBuilding", args);
+        public override TouchEventState? OnMouseButtonIconCompletedBuilding(ResortController resort, string[] args) =>
+            Row(resort, "IconCompletedBuilding", args);
 
-        public override TouchEventState? OnMouseButtonUpUserBuildingInfo(ResortController resort, string[] args) => Row(resort, "BtnUserBuildingInfo", args);
+        public override TouchEventState? OnMouseButtonUpUserBuildingInfo(ResortController resort, string[] args) =>
+            Row(resort, "BtnUserBuildingInfo", args);
 
-        public override TouchEventState? OnMouseButtonUpUserDecorationInfo(ResortController resort, string[] args) => Row(resort, "BtnUserBuildingInfo", args);
+        public override TouchEventState? OnMouseButtonUpUserDecorationInfo(ResortController resort, string[] args) =>
+            Row(resort, "BtnUserBuildingInfo", args);
 
         protected override TouchEventState? OnButton(ResortController resort, string key, string[] args, Button hit)
         {
@@ -466,7 +524,12 @@ public partial class ResortController
         /// <summary>Opens the casino as the jump flag <paramref name="idStr"/> says, handing on its action, value and event mark; an unknown flag does nothing.</summary>
         public static void _SetupGotoCasino(string idStr)
         {
-            if (Hall.JumpFlags.JumpFlagManager.GetJumpFlagModel(idStr)?.GetParamMap(Hall.JumpFlags.JumpFlagManager.eSceneType.Resort) is { } map)
+            if (
+                Hall
+                    .JumpFlags.JumpFlagManager.GetJumpFlagModel(idStr)
+                    ?.GetParamMap(Hall.JumpFlags.JumpFlagManager.eSceneType.Resort) is
+                { } map
+            )
                 GoToCasino(map);
         }
 
@@ -482,13 +545,30 @@ public partial class ResortController
         /// <summary>The jump flag's game, entered straight when the server lists it and the player's level opens it; else the casino as for the hall's flag.</summary>
         public static void _StartOnlineGame(string idStr)
         {
-            if (Hall.JumpFlags.JumpFlagManager.GetJumpFlagModel(idStr)?.GetParamMap(Hall.JumpFlags.JumpFlagManager.eSceneType.Resort) is not { } map)
+            if (
+                Hall
+                    .JumpFlags.JumpFlagManager.GetJumpFlagModel(idStr)
+                    ?.GetParamMap(Hall.JumpFlags.JumpFlagManager.eSceneType.Resort)
+                is not { } map
+            )
                 return;
-            int gameId = map.TryGetValue("p3", out var v) && int.TryParse(v, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
+            int gameId =
+                map.TryGetValue("p3", out var v)
+                && int.TryParse(
+                    v,
+                    System.Globalization.NumberStyles.Integer,
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    out var n
+                )
+                    ? n
+                    : 0;
             if (gameId == 0)
                 return;
             var store = Net.ServerDataManager.I;
-            if (store?.onlineGameList.FirstOrDefault(g => g.id == gameId) is { } game && store.user.level >= game.unlockLevel)
+            if (
+                store?.onlineGameList.FirstOrDefault(g => g.id == gameId) is { } game
+                && store.user.level >= game.unlockLevel
+            )
                 Hall.OnlineCasinoControllerAbstract.SwitchOnlineGameController(game, 0, null);
             else
                 GoToCasino(map);

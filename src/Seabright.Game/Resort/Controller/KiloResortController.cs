@@ -23,5 +23,6 @@ public sealed class KiloResortController : ResortController
     protected override ControllerName m_kiloResortButtonTarget => ControllerName.Resort;
 
     [Template(CasinoApp.ControllerPathPrefix + "KiloResort")]
-    private static void BuildKilo(GameObject root) => Build(root.Add<KiloResortController>(), root, ControllerName.KiloResort);
+    private static void BuildKilo(GameObject root) =>
+        Build(root.Add<KiloResortController>(), root, ControllerName.KiloResort);
 }

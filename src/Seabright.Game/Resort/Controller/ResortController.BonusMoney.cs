@@ -35,12 +35,12 @@ public partial class ResortController
 
     /// <summary>The visits of the last stay, projected over the time away, kept until the bonus's reply shows them.</summary>
     internal static int[] LeavingResultCounts(ResortSimulator simulator) =>
-    [
-        simulator.GetResultLeavingElapsed(ResortSimulator.Result.Good),
-        simulator.GetResultLeavingElapsed(ResortSimulator.Result.Great),
-        simulator.GetResultLeavingElapsed(ResortSimulator.Result.Bad),
-        simulator.GetResultLeavingElapsed(ResortSimulator.Result.SharkBad),
-    ];
+        [
+            simulator.GetResultLeavingElapsed(ResortSimulator.Result.Good),
+            simulator.GetResultLeavingElapsed(ResortSimulator.Result.Great),
+            simulator.GetResultLeavingElapsed(ResortSimulator.Result.Bad),
+            simulator.GetResultLeavingElapsed(ResortSimulator.Result.SharkBad),
+        ];
 
     /// <summary>Shows what the server paid for the time away, with the visits the last stay projects over it.</summary>
     internal void OpenBonusMoneyPopup(int paid)
@@ -71,7 +71,10 @@ public partial class ResortController
             }
             m_visitorCoinEffect = go;
         }
-        float heightOfs = m_resortManager is { } manager && manager.m_trans3d is { } root3d ? manager.Transform.Position.Y - root3d.Position.Y : 0f;
+        float heightOfs =
+            m_resortManager is { } manager && manager.m_trans3d is { } root3d
+                ? manager.Transform.Position.Y - root3d.Position.Y
+                : 0f;
         userStatusView?.CollectCoin(money, trans.Position, cam3dRay, 3, true, heightOfs);
         GameObject.Destroy(trans.GameObject);
         NetworkManager.I?.Post(

@@ -22,14 +22,21 @@ public partial class ResortController
         DefaultTouchEventState.RegisterButton("BtnUserBuildingUpgrade", (resort, args) => resort.OnUpgradeButton(args));
         DefaultTouchEventState.RegisterButton("BtnUserBuildingSpeedup", (resort, _) => resort.OnSpeedupButton());
         DefaultTouchEventState.RegisterButton("Clock", (resort, args) => resort.OnClockTap(args, eventClock: false));
-        DefaultTouchEventState.RegisterButton("ClockEvent", (resort, args) => resort.OnClockTap(args, eventClock: true));
+        DefaultTouchEventState.RegisterButton(
+            "ClockEvent",
+            (resort, args) => resort.OnClockTap(args, eventClock: true)
+        );
         return true;
     }
 
     /// <summary>The clock over a building at work: its ring offers finishing now (priced in gems) and a way back, or its info for an event clock.</summary>
     private TouchEventState? OnClockTap(string[] args, bool eventClock)
     {
-        if (args.Length == 0 || !TryArg(args[0], out int userBuildingId) || ServerDataManager.I?.userBuildings.Find(b => b.id == userBuildingId) is not { } building)
+        if (
+            args.Length == 0
+            || !TryArg(args[0], out int userBuildingId)
+            || ServerDataManager.I?.userBuildings.Find(b => b.id == userBuildingId) is not { } building
+        )
             return null;
         m_selectUserBuilding = building;
         if (GetUserBuildingViewByPos(building.pos) is not { } view)
@@ -38,7 +45,12 @@ public partial class ResortController
         if (eventClock)
             ActiveButtonAndCursor(view, [UserBuildingButton.Info, UserBuildingButton.Speedup], 0, null);
         else
-            ActiveButtonAndCursor(view, [UserBuildingButton.Cancel, UserBuildingButton.Speedup], GoldUtil.ExchangeFromSecondToGoldForBuilding(building, GetResortId()), null);
+            ActiveButtonAndCursor(
+                view,
+                [UserBuildingButton.Cancel, UserBuildingButton.Speedup],
+                GoldUtil.ExchangeFromSecondToGoldForBuilding(building, GetResortId()),
+                null
+            );
         ActiveBuildingInfoView(view);
         return null;
     }
@@ -64,23 +76,33 @@ public partial class ResortController
                 break;
             case UserBuilding.State.Open:
             {
-                var upgrade = UpgradeCallsForAttention(building) ? UserBuildingButton.UpgradeWithAnime : UserBuildingButton.Upgrade;
+                var upgrade = UpgradeCallsForAttention(building)
+                    ? UserBuildingButton.UpgradeWithAnime
+                    : UserBuildingButton.Upgrade;
                 // A crowd outside asks for more buildings; too few guests ask for a plane or a ferry.
-                view.ShowWarningIcon(CasinoApp.I?.resortStats.WarningFor(building, TrafficForSale()) ?? BuildingViewAbstract.WarningIconKind.None);
+                view.ShowWarningIcon(
+                    CasinoApp.I?.resortStats.WarningFor(building, TrafficForSale())
+                        ?? BuildingViewAbstract.WarningIconKind.None
+                );
                 UserBuildingButton? warning = view.showWarningIconKind switch
                 {
                     BuildingViewAbstract.WarningIconKind.GuestMax => UserBuildingButton.Building,
-                    BuildingViewAbstract.WarningIconKind.Ferry or BuildingViewAbstract.WarningIconKind.FerryOrAir => UserBuildingButton.Airplane,
+                    BuildingViewAbstract.WarningIconKind.Ferry or BuildingViewAbstract.WarningIconKind.FerryOrAir =>
+                        UserBuildingButton.Airplane,
                     _ => null,
                 };
                 if (warning is not null)
                     view.PlayBuildingTextAnimation();
-                buttons = warning is { } first ? [first, upgrade, UserBuildingButton.Move, UserBuildingButton.Info] : [upgrade, UserBuildingButton.Move, UserBuildingButton.Info];
+                buttons = warning is { } first
+                    ? [first, upgrade, UserBuildingButton.Move, UserBuildingButton.Info]
+                    : [upgrade, UserBuildingButton.Move, UserBuildingButton.Info];
                 break;
             }
             case UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding:
                 gold = GoldUtil.ExchangeFromSecondToGoldForBuildingReturnModel(out speedUp, building, GetResortId());
-                buttons = tutorial ? [UserBuildingButton.Cancel] : [UserBuildingButton.Move, UserBuildingButton.Speedup];
+                buttons = tutorial
+                    ? [UserBuildingButton.Cancel]
+                    : [UserBuildingButton.Move, UserBuildingButton.Speedup];
                 break;
             default:
                 buttons = [];
@@ -125,7 +147,10 @@ public partial class ResortController
         }
         else
         {
-            if (!TryArg(args[0], out int id) || ServerDataManager.I?.userBuildings.Find(b => b.id == id) is not { } signed)
+            if (
+                !TryArg(args[0], out int id)
+                || ServerDataManager.I?.userBuildings.Find(b => b.id == id) is not { } signed
+            )
                 return null;
             if (GetUserBuildingViewByPos(signed.pos) is { iconKind: UserBuildingView.IconKind.Coin })
             {
@@ -144,27 +169,49 @@ public partial class ResortController
 
     private TouchEventState? OnSpeedupButton()
     {
-        if (m_selectUserBuilding is not { } building || building.state is not (UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding))
+        if (
+            m_selectUserBuilding is not { } building
+            || building.state
+                is not (UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding)
+        )
             return null;
         int id = building.id;
         int price = GoldUtil.ExchangeFromSecondToGoldForBuildingReturnModel(out var sale, building, GetResortId());
-        string name = ServerDataManager.I?.TryGetBuilding(building.buildingId, out var master) == true ? master?.name ?? "" : "";
+        string name =
+            ServerDataManager.I?.TryGetBuilding(building.buildingId, out var master) == true ? master?.name ?? "" : "";
         var (text, period) = SpeedupConfirmText(price, name, sale);
-        CommonUIManager.I?.ShowPopupGold(text, period + Util.GetString("COMMERCIAL_TRANSACTIONS_COMMON"), false, null, () =>
-        {
-            if ((CasinoApp.I?.gold ?? 0) < price)
+        CommonUIManager.I?.ShowPopupGold(
+            text,
+            period + Util.GetString("COMMERCIAL_TRANSACTIONS_COMMON"),
+            false,
+            null,
+            () =>
             {
-                CommonUIManager.I?.ShowTextButtonPopup(Util.GetString("GOLD_SHORTAGE_MOVE_SHOP"), Util.GetString("GO_TO_SHOP_BUTTON_TEXT"), OpenDiaShop, null);
-                return;
-            }
-            SendSpeedupUserBuilding(id);
-            UserBuildingInfoDeactive();
-        }, null, null);
+                if ((CasinoApp.I?.gold ?? 0) < price)
+                {
+                    CommonUIManager.I?.ShowTextButtonPopup(
+                        Util.GetString("GOLD_SHORTAGE_MOVE_SHOP"),
+                        Util.GetString("GO_TO_SHOP_BUTTON_TEXT"),
+                        OpenDiaShop,
+                        null
+                    );
+                    return;
+                }
+                SendSpeedupUserBuilding(id);
+                UserBuildingInfoDeactive();
+            },
+            null,
+            null
+        );
         return null;
     }
 
     /// <summary>The question before finishing work for gems: a sale names its discount and its period, else the plain price.</summary>
-    public static (string Message, string Period) SpeedupConfirmText(int price, string name, Offices.BuildingSpeedUp? sale)
+    public static (string Message, string Period) SpeedupConfirmText(
+        int price,
+        string name,
+        Offices.BuildingSpeedUp? sale
+    )
     {
         if (sale is null || sale.rate == 1000)
             return (Util.GetStringFormat("CONFIRM_BUILDING_SPEEDUP_TEXT_VER2", price, name), "");
@@ -178,17 +225,33 @@ public partial class ResortController
     /// <summary>Starts a building's next level once a builder is free; its waiting income is collected before it is marked at work.</summary>
     public void SendUpgradeUserBuilding(int userBuildingId)
     {
-        if (ServerDataManager.I is not { } store || store.currentControllerUserBuildings.Find(b => b.id == userBuildingId) is not { } building)
+        if (
+            ServerDataManager.I is not { } store
+            || store.currentControllerUserBuildings.Find(b => b.id == userBuildingId) is not { } building
+        )
             return;
         if (store.GetUsingBuilderCount() >= store.user.builder)
         {
-            NetworkManager.I?.Post("/ajax/builderextension/list", null, null, res =>
-            {
-                if (Util.ParseDictionary(res, "builderExtension") is not null)
-                    CommonUIManager.I?.ShowTextButtonPopup(Util.ReplaceNewLine(Util.GetStringFormat("ERROR_CODE_BUILDING_SHORT_BUILDER_BUY")), Util.GetString("EXTENSION_BUILDER"), () => OpenBuilderExtensionShop(null), null);
-                else
-                    CommonUIManager.I?.ShowPopup(Util.GetString("ERROR_CODE_BUILDING_SHORT_BUILDER"), null);
-            }, null, RequestOptions.NONE, 1f);
+            NetworkManager.I?.Post(
+                "/ajax/builderextension/list",
+                null,
+                null,
+                res =>
+                {
+                    if (Util.ParseDictionary(res, "builderExtension") is not null)
+                        CommonUIManager.I?.ShowTextButtonPopup(
+                            Util.ReplaceNewLine(Util.GetStringFormat("ERROR_CODE_BUILDING_SHORT_BUILDER_BUY")),
+                            Util.GetString("EXTENSION_BUILDER"),
+                            () => OpenBuilderExtensionShop(null),
+                            null
+                        );
+                    else
+                        CommonUIManager.I?.ShowPopup(Util.GetString("ERROR_CODE_BUILDING_SHORT_BUILDER"), null);
+                },
+                null,
+                RequestOptions.NONE,
+                1f
+            );
             return;
         }
         SoundManager.I?.PlaySound(8);
@@ -201,24 +264,32 @@ public partial class ResortController
         building.SetCompletingAt((int)now + building.upgradeTime);
         int upgradeTime = building.upgradeTime;
         BeforeSpendCoin();
-        store.SyncAndPost("/ajax/building/upgrade", ["ubId", userBuildingId.ToString(CultureInfo.InvariantCulture)], null, res =>
-        {
-            ParseUser(res);
-            if (store.ParseUserBuilding(res, "userBuilding") is { } fresh)
-                fresh.SetCompletingAt((int)Util.UnixTimestamp + upgradeTime);
-            CasinoApp.I?.ParseUserItems(res);
-            ParseResortStats(res);
-            Refresh();
-            // The building is a site now: its guests go elsewhere.
-            aiManager?.Refresh();
-        }, (_, _) =>
-        {
-            // A refused upgrade leaves the building as it was, open and earning, and drawn so: its view turned into a
-            // site while the request was on its way, and an open building's frames never turn it back.
-            building.SetState(before.state);
-            building.SetCompletingAt(before.completingAt);
-            m_resortManager?.GetUserBuildingViewById(userBuildingId)?.UpdateImage();
-        }, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+        store.SyncAndPost(
+            "/ajax/building/upgrade",
+            ["ubId", userBuildingId.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                ParseUser(res);
+                if (store.ParseUserBuilding(res, "userBuilding") is { } fresh)
+                    fresh.SetCompletingAt((int)Util.UnixTimestamp + upgradeTime);
+                CasinoApp.I?.ParseUserItems(res);
+                ParseResortStats(res);
+                Refresh();
+                // The building is a site now: its guests go elsewhere.
+                aiManager?.Refresh();
+            },
+            (_, _) =>
+            {
+                // A refused upgrade leaves the building as it was, open and earning, and drawn so: its view turned into a
+                // site while the request was on its way, and an open building's frames never turn it back.
+                building.SetState(before.state);
+                building.SetCompletingAt(before.completingAt);
+                m_resortManager?.GetUserBuildingViewById(userBuildingId)?.UpdateImage();
+            },
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
     }
 
     /// <summary>Finishes a building's work at once for gold; the caller has checked the player holds the price.</summary>
@@ -226,27 +297,40 @@ public partial class ResortController
     {
         if (ServerDataManager.I is not { } store || !m_sendingUserBuildingIds.Add(userBuildingId))
             return;
-        store.SyncAndPost("/ajax/building/speedup", ["ubId", userBuildingId.ToString(CultureInfo.InvariantCulture), "resortId", GetResortId().ToString(CultureInfo.InvariantCulture)], null, res =>
-        {
-            m_sendingUserBuildingIds.Remove(userBuildingId);
-            ParseUser(res);
-            ParseLevelup(res);
-            ParseGold(res);
-            ParseResortStats(res);
-            store.ParseBuildings(res);
-            store.ParseUserCasinoQuestChara(res);
-            store.ParseUserCategoryOffice(res);
-            var building = store.ParseUserBuilding(res, "userBuilding");
-            ShowOpenEffect(OpenEffectState(res, building), res, userBuildingId);
-            Refresh();
-            ShowOpenScrew(res);
-            QueueBuildingReward(res, building);
-            aiManager?.Refresh();
-            RefreshHeadOfficeResortItem();
-            m_resortManager?.GetUserBuildingViewById(userBuildingId)?.ResetSelectEffect();
-            NotifyAchievements(BuildingWorkAchievements(res, countsUpgrades: false));
-            _CheckAchievementCategoryOffice(building?.buildingId ?? 0);
-        }, (_, _) => m_sendingUserBuildingIds.Remove(userBuildingId), RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+        store.SyncAndPost(
+            "/ajax/building/speedup",
+            [
+                "ubId",
+                userBuildingId.ToString(CultureInfo.InvariantCulture),
+                "resortId",
+                GetResortId().ToString(CultureInfo.InvariantCulture),
+            ],
+            null,
+            res =>
+            {
+                m_sendingUserBuildingIds.Remove(userBuildingId);
+                ParseUser(res);
+                ParseLevelup(res);
+                ParseGold(res);
+                ParseResortStats(res);
+                store.ParseBuildings(res);
+                store.ParseUserCasinoQuestChara(res);
+                store.ParseUserCategoryOffice(res);
+                var building = store.ParseUserBuilding(res, "userBuilding");
+                ShowOpenEffect(OpenEffectState(res, building), res, userBuildingId);
+                Refresh();
+                ShowOpenScrew(res);
+                QueueBuildingReward(res, building);
+                aiManager?.Refresh();
+                RefreshHeadOfficeResortItem();
+                m_resortManager?.GetUserBuildingViewById(userBuildingId)?.ResetSelectEffect();
+                NotifyAchievements(BuildingWorkAchievements(res, countsUpgrades: false));
+                _CheckAchievementCategoryOffice(building?.buildingId ?? 0);
+            },
+            (_, _) => m_sendingUserBuildingIds.Remove(userBuildingId),
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
     }
 
     /// <summary>Opens a building whose work has finished; a second tap while the first is on its way sends nothing.</summary>
@@ -254,26 +338,34 @@ public partial class ResortController
     {
         if (ServerDataManager.I is not { } store || !m_requestSendOpenUserBuildingHash.Add(userBuildingId))
             return;
-        store.SyncAndPost("/ajax/building/open", ["ubId", userBuildingId.ToString(CultureInfo.InvariantCulture)], null, res =>
-        {
-            m_requestSendOpenUserBuildingHash.Remove(userBuildingId);
-            ParseUser(res);
-            ParseLevelup(res);
-            ParseResortStats(res);
-            store.ParseCasinoQuest(res);
-            store.ParseUserCasinoQuestChara(res);
-            var building = store.ParseUserBuilding(res, "userBuilding");
-            // The office the building belongs to may have grown: its screws land on the level the reply names.
-            store.ParseUserCategoryOffice(res);
-            Refresh();
-            aiManager?.Refresh();
-            RefreshHeadOfficeResortItem();
-            ShowOpenEffect(OpenEffectState(res, building), res, userBuildingId);
-            ShowOpenScrew(res);
-            QueueBuildingReward(res, building);
-            NotifyAchievements(BuildingWorkAchievements(res, countsUpgrades: true));
-            _CheckAchievementCategoryOffice(building?.buildingId ?? 0);
-        }, (_, _) => m_requestSendOpenUserBuildingHash.Remove(userBuildingId), RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+        store.SyncAndPost(
+            "/ajax/building/open",
+            ["ubId", userBuildingId.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                m_requestSendOpenUserBuildingHash.Remove(userBuildingId);
+                ParseUser(res);
+                ParseLevelup(res);
+                ParseResortStats(res);
+                store.ParseCasinoQuest(res);
+                store.ParseUserCasinoQuestChara(res);
+                var building = store.ParseUserBuilding(res, "userBuilding");
+                // The office the building belongs to may have grown: its screws land on the level the reply names.
+                store.ParseUserCategoryOffice(res);
+                Refresh();
+                aiManager?.Refresh();
+                RefreshHeadOfficeResortItem();
+                ShowOpenEffect(OpenEffectState(res, building), res, userBuildingId);
+                ShowOpenScrew(res);
+                QueueBuildingReward(res, building);
+                NotifyAchievements(BuildingWorkAchievements(res, countsUpgrades: true));
+                _CheckAchievementCategoryOffice(building?.buildingId ?? 0);
+            },
+            (_, _) => m_requestSendOpenUserBuildingHash.Remove(userBuildingId),
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
     }
 
     /// <summary>
@@ -281,12 +373,22 @@ public partial class ResortController
     /// their top level, "16" VIP upgrades), then, for an opening, the counters the reply gives apart ("ugCnt", "ugMaxCnt").
     /// A counter that is not a number counts 0.
     /// </summary>
-    public static List<(int Condition, long Value)> BuildingWorkAchievements(IDictionary<string, object?> reply, bool countsUpgrades)
+    public static List<(int Condition, long Value)> BuildingWorkAchievements(
+        IDictionary<string, object?> reply,
+        bool countsUpgrades
+    )
     {
         ArgumentNullException.ThrowIfNull(reply);
         var notices = new List<(int, long)>();
         if (Util.ParseDictionary(reply, "reactionCounts") is { } counts)
-            foreach (var (key, condition) in new[] { ("8", ConditionBuildingUpgrade), ("11", ConditionBuildingUpgradeMax), ("16", ConditionVipBuildingUpgrade) })
+            foreach (
+                var (key, condition) in new[]
+                {
+                    ("8", ConditionBuildingUpgrade),
+                    ("11", ConditionBuildingUpgradeMax),
+                    ("16", ConditionVipBuildingUpgrade),
+                }
+            )
                 if (counts.TryGetValue(key, out var value))
                     notices.Add((condition, Counter(value)));
         if (countsUpgrades)
@@ -316,7 +418,10 @@ public partial class ResortController
     }
 
     /// <summary>The office achievement of a building's category (2 hotels to 6 leisure), with the office's level; none below level 1 or for skills.</summary>
-    public static (int Condition, long Value)? CategoryOfficeAchievement(Building.Category category, UserCategoryOffice? office)
+    public static (int Condition, long Value)? CategoryOfficeAchievement(
+        Building.Category category,
+        UserCategoryOffice? office
+    )
     {
         if (office is not { level: >= 1 } || category is < Building.Category.Hotel or > Building.Category.Leisure)
             return null;
@@ -337,11 +442,17 @@ public partial class ResortController
     /// A plane's or ferry's upgrade the server kept: the island and its visitors count again, and a burst of stars goes
     /// up over the vehicle. The upgrade earns no experience, so the reply carries none to show.
     /// </summary>
-    internal void ShowPlaneFerryUpgraded(IDictionary<string, object?> res, int userPlaneFerryId, Traffic.AirPlaneView? plane)
+    internal void ShowPlaneFerryUpgraded(
+        IDictionary<string, object?> res,
+        int userPlaneFerryId,
+        Traffic.AirPlaneView? plane
+    )
     {
         ArgumentNullException.ThrowIfNull(res);
-        if (ServerDataManager.I?.userPlaneFerries.FirstOrDefault(p => p.id == userPlaneFerryId) is { } record
-            && PlaneFerryAchievement(record.planeFerryId) is int condition)
+        if (
+            ServerDataManager.I?.userPlaneFerries.FirstOrDefault(p => p.id == userPlaneFerryId) is { } record
+            && PlaneFerryAchievement(record.planeFerryId) is int condition
+        )
             NotifyAchievements([(condition, record.level)]);
         Refresh();
         aiManager?.Refresh();
@@ -354,7 +465,10 @@ public partial class ResortController
         }
         else
             anchor = plane != null ? plane.Root2D ?? plane.Transform : null;
-        if (anchor is not null && Templates.Instantiate(Upgrade.UpgradeEffectTemplates.ResortUpgrade, anchor) is { } burst)
+        if (
+            anchor is not null
+            && Templates.Instantiate(Upgrade.UpgradeEffectTemplates.ResortUpgrade, anchor) is { } burst
+        )
         {
             burst.Transform.LocalPosition = offset;
             burst.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
@@ -363,7 +477,8 @@ public partial class ResortController
     }
 
     /// <summary>The achievement a plane's or ferry's grade counts toward: the three ferries 21 to 23, the three planes 24 to 26; none for others.</summary>
-    public static int? PlaneFerryAchievement(int planeFerryId) => planeFerryId is >= 1 and <= 6 ? 20 + planeFerryId : null;
+    public static int? PlaneFerryAchievement(int planeFerryId) =>
+        planeFerryId is >= 1 and <= 6 ? 20 + planeFerryId : null;
 
     /// <summary>Achievement progress that a reply reports; the achievements and their notices are not part of the game yet.</summary>
     internal static void NotifyAchievements(List<(int Condition, long Value)> notices)
@@ -384,7 +499,9 @@ public partial class ResortController
         Reward? reward;
         try
         {
-            reward = Util.ParseString(res, "avatarReward") is { Length: > 0 } text ? Reward.ParsePresentReward(text) : null;
+            reward = Util.ParseString(res, "avatarReward") is { Length: > 0 } text
+                ? Reward.ParsePresentReward(text)
+                : null;
         }
         catch (FormatException)
         {
@@ -398,23 +515,35 @@ public partial class ResortController
         {
             if (res.ContainsKey("userAvatars"))
                 ServerDataManager.I?.ParseUserAvatar(res);
-            Util.SetTimeOut(this, RewardPopupDelay, () => EntryPopupWindow(() =>
-            {
-                CheckUserPresent();
-                ServerDataManager.I?.ParseUserBuildingRewardsAdd(res, buildingId);
-                avatarGetPopup?.Open(reward.itemId);
-            }));
+            Util.SetTimeOut(
+                this,
+                RewardPopupDelay,
+                () =>
+                    EntryPopupWindow(() =>
+                    {
+                        CheckUserPresent();
+                        ServerDataManager.I?.ParseUserBuildingRewardsAdd(res, buildingId);
+                        avatarGetPopup?.Open(reward.itemId);
+                    })
+            );
             return;
         }
-        Util.SetTimeOut(this, RewardPopupDelay, () => EntryPopupWindow(() =>
-        {
-            Unfinished.Skip("gift popup of a building's reward");
-            CheckUserPresent();
-            ServerDataManager.I?.ParseUserBuildingRewardsAdd(res, buildingId);
-        }));
+        Util.SetTimeOut(
+            this,
+            RewardPopupDelay,
+            () =>
+                EntryPopupWindow(() =>
+                {
+                    Unfinished.Skip("gift popup of a building's reward");
+                    CheckUserPresent();
+                    ServerDataManager.I?.ParseUserBuildingRewardsAdd(res, buildingId);
+                })
+        );
     }
 
     /// <summary>Which finished work the effect shows: an upgrade for a record of level 2 or more that was not rebuilt, else a construction.</summary>
     public static UserBuilding.State OpenEffectState(IDictionary<string, object?> reply, UserBuilding? building) =>
-        building is { level: >= 2 } && !reply.ContainsKey("isReBuild") ? UserBuilding.State.Upgrading : UserBuilding.State.Building;
+        building is { level: >= 2 } && !reply.ContainsKey("isReBuild")
+            ? UserBuilding.State.Upgrading
+            : UserBuilding.State.Building;
 }

@@ -1,6 +1,6 @@
 using Seabright.Engine.Scene;
-using Seabright.Game.App;
 using Seabright.Engine.Tweens;
+using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
@@ -170,7 +170,11 @@ public partial class ResortController
     {
         if (target is null)
             return;
-        (alongX ? Tween.MoveX(target.Transform, to, 0.3f, local: true) : Tween.MoveY(target.Transform, to, 0.3f, local: true)).SetEase(Ease.Linear);
+        (
+            alongX
+                ? Tween.MoveX(target.Transform, to, 0.3f, local: true)
+                : Tween.MoveY(target.Transform, to, 0.3f, local: true)
+        ).SetEase(Ease.Linear);
     }
 
     /// <summary>The guests at which a player still learning to open plots is handed the area ticket; the server grants it as the resort reaches them.</summary>
@@ -192,7 +196,8 @@ public partial class ResortController
     }
 
     // The checks above run every frame; only a popup that is queued makes its closure.
-    private void QueueAreaTicketPopup(Reward reward) => EntryPopupWindow(() => personAchievementPopup?.Open(AreaTicketGuests, reward));
+    private void QueueAreaTicketPopup(Reward reward) =>
+        EntryPopupWindow(() => personAchievementPopup?.Open(AreaTicketGuests, reward));
 
     /// <summary>Asks for the guest milestone once the resort's guests reach it, at most every ten seconds until the record names the next one.</summary>
     private void CheckTotalGuestReward()
@@ -201,7 +206,10 @@ public partial class ResortController
             return;
         if (ServerDataManager.I?.user is not { nextTotalGuestReward: > 0 } user || CasinoApp.I is not { } app)
             return;
-        if (app.resortStats.totalGuest < user.nextTotalGuestReward || Engine.Runtime.Time.Now <= m_nextCheckTotalCasinoReward)
+        if (
+            app.resortStats.totalGuest < user.nextTotalGuestReward
+            || Engine.Runtime.Time.Now <= m_nextCheckTotalCasinoReward
+        )
             return;
         m_nextCheckTotalCasinoReward = (float)Engine.Runtime.Time.Now + 10f;
         AskTotalGuestReward(user.nextTotalGuestReward);

@@ -22,27 +22,41 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
 
     private static bool RegisterCollectButtons()
     {
-        DefaultTouchEventState.RegisterPress("IconCoin", (resort, _) =>
-        {
-            if (!TutorialManager.IsEndTutorial())
-                return null;
-            resort.m_touchEventState?.UnsetSelect(resort);
-            return CoinTouchEventState.I;
-        });
+        DefaultTouchEventState.RegisterPress(
+            "IconCoin",
+            (resort, _) =>
+            {
+                if (!TutorialManager.IsEndTutorial())
+                    return null;
+                resort.m_touchEventState?.UnsetSelect(resort);
+                return CoinTouchEventState.I;
+            }
+        );
         // A coin tapped without a press on it first (a drive's tap lands on release): collect that one building.
-        DefaultTouchEventState.RegisterButton("IconCoin", (resort, args) =>
-        {
-            if (args.Length > 0 && TryArg(args[0], out int pos))
-                CoinTouchEventState.CollectCoin(resort, pos);
-            return null;
-        });
+        DefaultTouchEventState.RegisterButton(
+            "IconCoin",
+            (resort, args) =>
+            {
+                if (args.Length > 0 && TryArg(args[0], out int pos))
+                    CoinTouchEventState.CollectCoin(resort, pos);
+                return null;
+            }
+        );
         DefaultTouchEventState.RegisterButton("UserBuilding", (resort, args) => resort.OnTapUserBuilding(args));
-        DefaultTouchEventState.RegisterButton("IconCompletedBuilding", (resort, args) => resort.OnTapCompletedIcon(args));
+        DefaultTouchEventState.RegisterButton(
+            "IconCompletedBuilding",
+            (resort, args) => resort.OnTapCompletedIcon(args)
+        );
         return true;
     }
 
     internal static bool TryArg(string text, out int value) =>
-        int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out value);
+        int.TryParse(
+            text,
+            System.Globalization.NumberStyles.AllowLeadingSign,
+            System.Globalization.CultureInfo.InvariantCulture,
+            out value
+        );
 
     /// <summary>A tapped building: a finished site opens, a building with coins waiting pays them, else its ring shows.</summary>
     internal TouchEventState? OnTapUserBuilding(string[] args)
@@ -62,7 +76,9 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
             return null;
         switch (building.state)
         {
-            case UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding when building.IsCompleted:
+            case UserBuilding.State.Building
+            or UserBuilding.State.Upgrading
+            or UserBuilding.State.ReBuilding when building.IsCompleted:
                 SendOpenUserBuilding(building.id);
                 return null;
             case UserBuilding.State.Open when view.iconKind == UserBuildingView.IconKind.Coin:
@@ -77,7 +93,13 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
     }
 
     /// <summary>The glide to a tapped building or decoration: the view comes to the viewport point, the finish runs on arrival (at once without a camera).</summary>
-    internal void FocusOnTapped(BuildingViewAbstract view, ResortFieldCamera.FocusPoint focus, float vx, float vy, Action? onArrival)
+    internal void FocusOnTapped(
+        BuildingViewAbstract view,
+        ResortFieldCamera.FocusPoint focus,
+        float vx,
+        float vy,
+        Action? onArrival
+    )
     {
         if (fieldCamera is { } camera && camera.m_camera is not null)
             camera.FocusResortPosition(view.Transform.Position, vx, vy, onArrival, focus, false, 2f, -1f);
@@ -94,7 +116,13 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
             return null;
         m_selectUserBuilding = building;
         menuView?.MenuClose();
-        if (building.state is UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding && building.IsCompleted)
+        if (
+            building.state
+                is UserBuilding.State.Building
+                    or UserBuilding.State.Upgrading
+                    or UserBuilding.State.ReBuilding
+            && building.IsCompleted
+        )
             SendOpenUserBuilding(building.id);
         return null;
     }
@@ -126,7 +154,14 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
             m_effectEntryCount++;
             view.ShowCollectEffect(this);
         }
-        userStatusView?.CollectCoin(money, from, cam3dRay, effectCount, useSoundHelperForCoin, m_resortManagerHeightOffset);
+        userStatusView?.CollectCoin(
+            money,
+            from,
+            cam3dRay,
+            effectCount,
+            useSoundHelperForCoin,
+            m_resortManagerHeightOffset
+        );
         if (store.user is { } user)
             UpdateUser(user);
     }
@@ -213,7 +248,11 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
                 if (m_drag || moved.Length() >= 0.1f)
                 {
                     m_drag = true;
-                    if (EdgeSpeed(now.X, resort.m_movingGhostViewportMinX, resort.m_movingGhostViewportMaxX) is var speed and not 0)
+                    if (
+                        EdgeSpeed(now.X, resort.m_movingGhostViewportMinX, resort.m_movingGhostViewportMaxX)
+                        is var speed
+                            and not 0
+                    )
                         resort.fieldCamera?.AddPosX(Time.DeltaTime * speed);
                 }
             }
@@ -231,13 +270,17 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
         }
 
         private static Vector3 Viewport(ResortController resort, Vector2 screen) =>
-            resort.fieldCamera?.ScreenToViewportPos(new Vector3(screen, 0)) ?? new Vector3(screen.X / Engine.Runtime.Screen.Width, screen.Y / Engine.Runtime.Screen.Height, 0);
+            resort.fieldCamera?.ScreenToViewportPos(new Vector3(screen, 0))
+            ?? new Vector3(screen.X / Engine.Runtime.Screen.Width, screen.Y / Engine.Runtime.Screen.Height, 0);
 
         private static void Collect(ResortController resort)
         {
             if (ButtonManager.I is not { } buttons || resort.cam3dRay is not { } camera)
                 return;
-            if (buttons.Raycast(new Vector3(InputState.Position, 0), camera, ButtonManager.DefaultLayerMask) is not { } hit)
+            if (
+                buttons.Raycast(new Vector3(InputState.Position, 0), camera, ButtonManager.DefaultLayerMask)
+                is not { } hit
+            )
                 return;
             var parts = hit.GameObject.Name.Split('_');
             if (parts.Length > 1 && parts[0] == "IconCoin" && TryArg(parts[1], out int pos))
@@ -250,8 +293,13 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
             if (ServerDataManager.I?.GetUserBuildingByPos(pos) is not { } building)
                 return;
             resort.selectUserBuilding = building;
-            var category = ServerDataManager.I.TryGetBuilding(building.buildingId, out var master) ? master!.category : Building.Category.None;
-            if (building.state == UserBuilding.State.Open && category is >= Building.Category.Hotel and <= Building.Category.Skill)
+            var category = ServerDataManager.I.TryGetBuilding(building.buildingId, out var master)
+                ? master!.category
+                : Building.Category.None;
+            if (
+                building.state == UserBuilding.State.Open
+                && category is >= Building.Category.Hotel and <= Building.Category.Skill
+            )
                 resort.SendCollectUserBuilding(building, Util.UnixTimestamp, false);
         }
     }

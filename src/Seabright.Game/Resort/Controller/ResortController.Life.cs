@@ -46,7 +46,10 @@ public partial class ResortController
 
     /// <summary>The large-picture bundles of the given buildings (the current resort's when none), empty ones left out.</summary>
     public static List<string> GetUserBuildingAssetBundleLables(IEnumerable<UserBuilding>? buildings = null) =>
-        (buildings ?? ServerDataManager.I?.currentControllerUserBuildings ?? []).Select(b => b.GetBuildingLeargeLabel()).Where(l => l.Length > 0).ToList();
+        (buildings ?? ServerDataManager.I?.currentControllerUserBuildings ?? [])
+            .Select(b => b.GetBuildingLeargeLabel())
+            .Where(l => l.Length > 0)
+            .ToList();
 
     public void PlayBgm() => ShellServices.Sounds?.PlayBgm(GetMainBgmId(), false, 1.8f);
 
@@ -78,14 +81,32 @@ public partial class ResortController
         switch (type)
         {
             case eTokenExchangeType.Normal:
-                CasinoApp.I?.SwitchController(ControllerName.OnlineCasino, param, null, PostEffectManager.DEFAULT_FADE_SPEED, false);
+                CasinoApp.I?.SwitchController(
+                    ControllerName.OnlineCasino,
+                    param,
+                    null,
+                    PostEffectManager.DEFAULT_FADE_SPEED,
+                    false
+                );
                 break;
             case eTokenExchangeType.Rare:
                 param["rare"] = 1;
-                CasinoApp.I?.SwitchController(ControllerName.OnlineCasino, param, null, PostEffectManager.DEFAULT_FADE_SPEED, false);
+                CasinoApp.I?.SwitchController(
+                    ControllerName.OnlineCasino,
+                    param,
+                    null,
+                    PostEffectManager.DEFAULT_FADE_SPEED,
+                    false
+                );
                 break;
             case eTokenExchangeType.Vip:
-                CasinoApp.I?.SwitchController(ControllerName.OnlineVipRoom, param, null, PostEffectManager.DEFAULT_FADE_SPEED, false);
+                CasinoApp.I?.SwitchController(
+                    ControllerName.OnlineVipRoom,
+                    param,
+                    null,
+                    PostEffectManager.DEFAULT_FADE_SPEED,
+                    false
+                );
                 break;
         }
         return true;

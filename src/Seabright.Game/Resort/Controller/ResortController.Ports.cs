@@ -16,14 +16,17 @@ public partial class ResortController
 
     private static bool RegisterPortButtons()
     {
-        DefaultTouchEventState.RegisterButton("BtnHeadOfficePorts", (resort, _) =>
-        {
-            Assets.Sound.SoundManager.I?.PlaySound(1);
-            resort.m_touchEventState?.UnsetSelect(resort);
-            resort.UnsetSelectOffices();
-            resort.portUpgradePopup?.Open();
-            return null;
-        });
+        DefaultTouchEventState.RegisterButton(
+            "BtnHeadOfficePorts",
+            (resort, _) =>
+            {
+                Assets.Sound.SoundManager.I?.PlaySound(1);
+                resort.m_touchEventState?.UnsetSelect(resort);
+                resort.UnsetSelectOffices();
+                resort.portUpgradePopup?.Open();
+                return null;
+            }
+        );
         return true;
     }
 
@@ -45,9 +48,11 @@ public partial class ResortController
         }
     }
 
-    public void SendUpgradeFerryPort() => SendUpgradePort("/ajax/user/upgradeferryport", "PORT_FERRY_PORT", () => ResortPorts.FerryPort.Level);
+    public void SendUpgradeFerryPort() =>
+        SendUpgradePort("/ajax/user/upgradeferryport", "PORT_FERRY_PORT", () => ResortPorts.FerryPort.Level);
 
-    public void SendUpgradeBusTerminal() => SendUpgradePort("/ajax/user/upgradebusterminal", "PORT_BUS_TERMINAL", () => ResortPorts.BusTerminal.Level);
+    public void SendUpgradeBusTerminal() =>
+        SendUpgradePort("/ajax/user/upgradebusterminal", "PORT_BUS_TERMINAL", () => ResortPorts.BusTerminal.Level);
 
     private void SendUpgradePort(string path, string nameKey, Func<int> level)
     {
@@ -62,7 +67,12 @@ public partial class ResortController
                 ResortPorts.Parse(reply);
                 m_trafficPopupView?.Refresh();
                 m_portUpgradePopup?.Refresh();
-                gameInformationView.AddOnceMessage(Util.GetStringFormat("PORT_UPGRADED", Util.GetString(nameKey), level()), GameInformationView.IconType.Route, 0, 0f);
+                gameInformationView.AddOnceMessage(
+                    Util.GetStringFormat("PORT_UPGRADED", Util.GetString(nameKey), level()),
+                    GameInformationView.IconType.Route,
+                    0,
+                    0f
+                );
             },
             null,
             RequestOptions.NONE,

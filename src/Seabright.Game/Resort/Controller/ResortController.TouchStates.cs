@@ -27,7 +27,8 @@ public partial class ResortController
     }
 
     /// <summary>Popups outside the state machine that take the frame first; each feature registers its own test and handler.</summary>
-    public static readonly List<(Func<ResortController, bool> IsOpen, Action<ResortController> Handle)> s_modalPopups = [];
+    public static readonly List<(Func<ResortController, bool> IsOpen, Action<ResortController> Handle)> s_modalPopups =
+    [];
 
     internal TouchEventState? m_touchEventState;
 
@@ -85,12 +86,14 @@ public partial class ResortController
         return true;
     }
 
-    protected override bool IsMiniMapAvailable() => m_touchEventState is { } state && (state == MapTouchEventState.I || state.IsMapEnabled());
+    protected override bool IsMiniMapAvailable() =>
+        m_touchEventState is { } state && (state == MapTouchEventState.I || state.IsMapEnabled());
 
     internal override void ReturnFromMap()
     {
         if (m_touchEventState == MapTouchEventState.I)
-            m_touchEventState = MapTouchEventState.I.TakeCachedTouchEventState<TouchEventState>() ?? DefaultTouchEventState.I;
+            m_touchEventState =
+                MapTouchEventState.I.TakeCachedTouchEventState<TouchEventState>() ?? DefaultTouchEventState.I;
     }
 
     /// <summary>The reset the resting states run when they start: no selection or moving view, every building opaque and no slot marker, menus in, the mask faded out.</summary>
@@ -127,7 +130,9 @@ public partial class ResortController
     }
 
     /// <summary>The event schedule list is open.</summary>
-    public sealed class EventScheduleListViewTouchEventState : SimpleSingleton<EventScheduleListViewTouchEventState>, TouchEventState
+    public sealed class EventScheduleListViewTouchEventState
+        : SimpleSingleton<EventScheduleListViewTouchEventState>,
+            TouchEventState
     {
         public TouchEventState? HandleTouchEvent(ResortController resort) => DefaultTouchEventState.I;
 
@@ -153,7 +158,9 @@ public partial class ResortController
     }
 
     /// <summary>The grand prix view is open.</summary>
-    public sealed class CasinoGrandPrixViewTouchEventState : SimpleSingleton<CasinoGrandPrixViewTouchEventState>, TouchEventState
+    public sealed class CasinoGrandPrixViewTouchEventState
+        : SimpleSingleton<CasinoGrandPrixViewTouchEventState>,
+            TouchEventState
     {
         public TouchEventState? HandleTouchEvent(ResortController resort) => DefaultTouchEventState.I;
 
@@ -206,7 +213,9 @@ public partial class ResortController
     }
 
     /// <summary>The start-of-scene flight plays; then the resting state.</summary>
-    public sealed class StartCameraAnimationTouchEventState : SimpleSingleton<StartCameraAnimationTouchEventState>, TouchEventState
+    public sealed class StartCameraAnimationTouchEventState
+        : SimpleSingleton<StartCameraAnimationTouchEventState>,
+            TouchEventState
     {
         public TouchEventState? HandleTouchEvent(ResortController resort)
         {

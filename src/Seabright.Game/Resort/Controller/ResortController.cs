@@ -85,7 +85,9 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
     {
         AddDecorationLoadingAssetBundleLabels(ServerDataManager.I?.userDecorations ?? []);
         var manifests = Assets.Manifest.AssetBundleManifestManager.I;
-        AddLoadingAssetBundleLabels(GetUserBuildingAssetBundleLables().Where(l => manifests is null || manifests.Contains(l)));
+        AddLoadingAssetBundleLabels(
+            GetUserBuildingAssetBundleLables().Where(l => manifests is null || manifests.Contains(l))
+        );
         SetupCollectSpeedup();
         base.OnInit(param);
         GetUserStatusCasino(ServerDataManager.I?.user?.id ?? 0);
@@ -104,8 +106,17 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
             return;
         // Finished constructions are announced on the ticker.
         manager.SetGameInformationViewCallback(ShowInformation);
-        manager.OnLoaded(param, config, ServerDataManager.I?.userPlaneFerries ?? [], CasinoApp.I?.currentControllerPartitions ?? [], () => m_touchEventState?.UnsetSelect(this));
-        Init(ServerDataManager.I?.currentControllerUserBuildings ?? [], ServerDataManager.I?.currentControllerUserDecorations ?? []);
+        manager.OnLoaded(
+            param,
+            config,
+            ServerDataManager.I?.userPlaneFerries ?? [],
+            CasinoApp.I?.currentControllerPartitions ?? [],
+            () => m_touchEventState?.UnsetSelect(this)
+        );
+        Init(
+            ServerDataManager.I?.currentControllerUserBuildings ?? [],
+            ServerDataManager.I?.currentControllerUserDecorations ?? []
+        );
         if (manager.trans3d != null)
             m_resortManagerHeightOffset = manager.Transform.Position.Y - manager.trans3d.Position.Y;
     }
@@ -131,7 +142,10 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         {
             resortBgView?.RefreshPartition(partition);
             // A plot at work shows its marker and time again.
-            if (partition.state == Model.Partition.State.Upgrading && GetUserPartitionView(partition.id) is { } plotView)
+            if (
+                partition.state == Model.Partition.State.Upgrading
+                && GetUserPartitionView(partition.id) is { } plotView
+            )
             {
                 plotView.SetCamera(cam3dRay, cam2dWdgt);
                 plotView.Init(partition, plotView.Transform.Position, this);
@@ -295,6 +309,8 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         if (m_kiloResortButton is null)
             return;
         bool kilo = ControllerHelper.IsKiloResort(m_controllerName);
-        m_kiloResortButton.SetActive(kilo || (ServerDataManager.I?.ExistUserTutorial((int)TutorialId.KiloResortStart) ?? false));
+        m_kiloResortButton.SetActive(
+            kilo || (ServerDataManager.I?.ExistUserTutorial((int)TutorialId.KiloResortStart) ?? false)
+        );
     }
 }

@@ -7,7 +7,10 @@ namespace Seabright.Game.Resort.Controller;
 public abstract partial class ResortControllerAbstruct
 {
     /// <summary>The map is open, or its button pressed; the state it replaced waits to come back when the map closes.</summary>
-    public sealed class MapTouchEventState : SimpleSingleton<MapTouchEventState>, ResortController.TouchEventState, OtherResortController.TouchEventState
+    public sealed class MapTouchEventState
+        : SimpleSingleton<MapTouchEventState>,
+            ResortController.TouchEventState,
+            OtherResortController.TouchEventState
     {
         private object? m_cachedTouchEventState;
 
@@ -53,7 +56,9 @@ public abstract partial class ResortControllerAbstruct
             return null;
         }
 
-        OtherResortController.TouchEventState? OtherResortController.TouchEventState.HandleTouchEvent(OtherResortController resort)
+        OtherResortController.TouchEventState? OtherResortController.TouchEventState.HandleTouchEvent(
+            OtherResortController resort
+        )
         {
             HandleMapTouch(resort);
             return null;
@@ -71,7 +76,9 @@ public abstract partial class ResortControllerAbstruct
 
         ResortController.TouchEventState? ResortController.TouchEventState.UnsetSelect(ResortController resort) => null;
 
-        OtherResortController.TouchEventState? OtherResortController.TouchEventState.UnsetSelect(OtherResortController resort) => null;
+        OtherResortController.TouchEventState? OtherResortController.TouchEventState.UnsetSelect(
+            OtherResortController resort
+        ) => null;
     }
 
     /// <summary>Back from the map to the state it replaced (a map closed, or a press on its button slid off).</summary>

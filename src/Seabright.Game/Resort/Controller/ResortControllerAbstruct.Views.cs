@@ -27,15 +27,21 @@ public abstract partial class ResortControllerAbstruct
     internal UserBuildingView? m_headOfficeBuilding;
 
     // The menu's button sits at the top of the right edge, beside the counters.
-    public GameObject? menu => m_objMenuView ??= OnFirstUse(Status.MenuView.TemplatePath, m_trans2dWdgtAnchoerRight, new Vector3(0, 284, -60));
+    public GameObject? menu =>
+        m_objMenuView ??= OnFirstUse(Status.MenuView.TemplatePath, m_trans2dWdgtAnchoerRight, new Vector3(0, 284, -60));
 
     public Status.MenuView? menuView => menu?.GetComponent<Status.MenuView>();
-    public GameObject? eventMenu => m_EventMenu ??= OnFirstUse("prefabs/View/Common/EventMenu", m_trans2dWdgtAnchoerRight, Vector3.Zero);
+    public GameObject? eventMenu =>
+        m_EventMenu ??= OnFirstUse("prefabs/View/Common/EventMenu", m_trans2dWdgtAnchoerRight, Vector3.Zero);
     public GameObject? resortNavigateView
     {
         get
         {
-            if (m_resortNavigateView == null && OnFirstUse(Totals.ResortNavigateView.TemplatePath, m_trans2dWdgtAnchoerTopLeft, Vector3.Zero) is { } made)
+            if (
+                m_resortNavigateView == null
+                && OnFirstUse(Totals.ResortNavigateView.TemplatePath, m_trans2dWdgtAnchoerTopLeft, Vector3.Zero)
+                    is { } made
+            )
             {
                 m_resortNavigateView = made;
                 made.GetComponent<Totals.ResortNavigateView>()?.Init();
@@ -49,7 +55,11 @@ public abstract partial class ResortControllerAbstruct
 
     /// <summary>The totals roll to the current resort's statistics and buildings, or jump there.</summary>
     public void RefreshResortNavigate(bool immediate) =>
-        resortNavigate?.Refresh(CasinoApp.I?.resortStats, ServerDataManager.I?.currentControllerUserBuildings ?? [], immediate);
+        resortNavigate?.Refresh(
+            CasinoApp.I?.resortStats,
+            ServerDataManager.I?.currentControllerUserBuildings ?? [],
+            immediate
+        );
 
     /// <summary>The resort at a glance, opened from the totals bar.</summary>
     public Totals.ResortDetailInfoView? resortDetailInfo
@@ -65,7 +75,10 @@ public abstract partial class ResortControllerAbstruct
     {
         get
         {
-            if (m_headOfficeButtonsView == null && OnFirstUse(Offices.HeadOfficeButtonsView.TemplatePath, m_trans2dWdgt, Vector3.Zero) is { } made)
+            if (
+                m_headOfficeButtonsView == null
+                && OnFirstUse(Offices.HeadOfficeButtonsView.TemplatePath, m_trans2dWdgt, Vector3.Zero) is { } made
+            )
             {
                 m_headOfficeButtonsView = made.GetComponent<Offices.HeadOfficeButtonsView>();
                 m_headOfficeButtonsView?.SetCamera(cam3dRay);
@@ -79,7 +92,10 @@ public abstract partial class ResortControllerAbstruct
     {
         get
         {
-            if (m_userBuildingInfoView == null && OnFirstUse(Popups.UserBuildingInfoView.TemplatePath, m_trans2dWdgt, Vector3.Zero) is { } plate)
+            if (
+                m_userBuildingInfoView == null
+                && OnFirstUse(Popups.UserBuildingInfoView.TemplatePath, m_trans2dWdgt, Vector3.Zero) is { } plate
+            )
             {
                 m_userBuildingInfoView = plate;
                 plate.GetComponent<Popups.UserBuildingInfoView>()?.SetCamera(cam3d);
@@ -87,8 +103,14 @@ public abstract partial class ResortControllerAbstruct
             return m_userBuildingInfoView;
         }
     }
-    public GameObject? detailInfoView => m_detailInfoView ??= OnFirstUse(Totals.ResortDetailInfoView.TemplatePath, m_trans2dWdgt, new Vector3(0, 0, -100));
-    public GameObject? takarabakoGetPopup => m_takarabakoGetPopup ??= OnFirstUse("prefabs/View/Resort/TakarabakoGetPopup", trans2d, new Vector3(0, 0, -100));
+    public GameObject? detailInfoView =>
+        m_detailInfoView ??= OnFirstUse(
+            Totals.ResortDetailInfoView.TemplatePath,
+            m_trans2dWdgt,
+            new Vector3(0, 0, -100)
+        );
+    public GameObject? takarabakoGetPopup =>
+        m_takarabakoGetPopup ??= OnFirstUse("prefabs/View/Resort/TakarabakoGetPopup", trans2d, new Vector3(0, 0, -100));
     public GameObject? headOfficeView => m_headOfficeView;
     public UserBuildingView? HeadOfficeBuilding => m_headOfficeBuilding;
 
@@ -124,7 +146,11 @@ public abstract partial class ResortControllerAbstruct
     {
         var manifests = Assets.Manifest.AssetBundleManifestManager.I;
         foreach (var placed in decorations)
-            if (placed.decoration is { } decoration && decoration.GetDecorationModelsLabel() is { } label && (manifests is null || manifests.Contains(label)))
+            if (
+                placed.decoration is { } decoration
+                && decoration.GetDecorationModelsLabel() is { } label
+                && (manifests is null || manifests.Contains(label))
+            )
                 AddLoadingAssetBundleLabel(label);
     }
 
@@ -143,23 +169,38 @@ public abstract partial class ResortControllerAbstruct
     }
 
     /// <summary>Has no effect of its own: the building actions call it after changes.</summary>
-    public void RefreshHeadOfficeResortItem() => _ = m_resortManager?.userBuildingViewIdMap.Values.Select(v => v.userBuilding).ToList();
+    public void RefreshHeadOfficeResortItem() =>
+        _ = m_resortManager?.userBuildingViewIdMap.Values.Select(v => v.userBuilding).ToList();
 
     public Offices.CategoryOfficeView? GetCategoryOfficeView(int category) =>
-        m_categoryOfficeViews.Select(v => v.GetComponent<Offices.CategoryOfficeView>()).FirstOrDefault(v => v is not null && (int)v.buildingCategory == category);
+        m_categoryOfficeViews
+            .Select(v => v.GetComponent<Offices.CategoryOfficeView>())
+            .FirstOrDefault(v => v is not null && (int)v.buildingCategory == category);
 
     /// <summary>Binds an office record to its view: the office's own level on a first island, the player's or a visited one's; on a second island no office shows.</summary>
-    public void SetCategoryOffice(UserCategoryOffice office, Offices.CategoryOfficeView.FocusCategoryOfficeActionDelegate? focusAction)
+    public void SetCategoryOffice(
+        UserCategoryOffice office,
+        Offices.CategoryOfficeView.FocusCategoryOfficeActionDelegate? focusAction
+    )
     {
         ArgumentNullException.ThrowIfNull(office);
-        var view = m_categoryOfficeViews.Select(v => v.GetComponent<Offices.CategoryOfficeView>()).FirstOrDefault(v => v is not null && v.GameObject.Name == "CategoryOffice_" + ((int)office.category).ToString(CultureInfo.InvariantCulture));
+        var view = m_categoryOfficeViews
+            .Select(v => v.GetComponent<Offices.CategoryOfficeView>())
+            .FirstOrDefault(v =>
+                v is not null
+                && v.GameObject.Name
+                    == "CategoryOffice_" + ((int)office.category).ToString(CultureInfo.InvariantCulture)
+            );
         view?.Init(office, focusAction, ControllerHelper.IsNormalResort(m_controllerName) ? null : -1, null);
     }
 
     /// <summary>Shows the name plate over a placed building's view and remembers the selection.</summary>
     public void ActiveBuildingInfoView(object? target)
     {
-        if (target is UserBuildingView view && userBuildingInfoView?.GetComponent<Popups.UserBuildingInfoView>() is { } plate)
+        if (
+            target is UserBuildingView view
+            && userBuildingInfoView?.GetComponent<Popups.UserBuildingInfoView>() is { } plate
+        )
             plate.Active(view);
         m_selectedBuildingViewAbstract = target;
     }
@@ -171,7 +212,10 @@ public abstract partial class ResortControllerAbstruct
     }
 
     /// <summary>Shows the head office's buttons over it.</summary>
-    public void ActiveHeadOfficeButton(GameObject? target, IReadOnlyList<Offices.HeadOfficeButtonsView.HeadOfficeButton> buttons)
+    public void ActiveHeadOfficeButton(
+        GameObject? target,
+        IReadOnlyList<Offices.HeadOfficeButtonsView.HeadOfficeButton> buttons
+    )
     {
         if (target == null || headOfficeButtonsView is not { } view)
             return;

@@ -9,12 +9,11 @@ using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Scene;
+using Seabright.Game.Resort.Views;
 using Seabright.Game.Status;
 using Seabright.Game.UI.Overlays;
 using Seabright.Game.UI.ScreenFit;
 using Seabright.Game.UI.Ticker;
-
-using Seabright.Game.Resort.Views;
 
 namespace Seabright.Game.Resort.Controller;
 
@@ -22,13 +21,20 @@ namespace Seabright.Game.Resort.Controller;
 public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGameInfoReceiver
 {
     /// <summary>Bundles every resort loads; the island's own list adds its model and signs.</summary>
-    public static readonly IReadOnlyList<string> s_loadingAssetBundleLabels = ["ResortModels__Etc", "ResortModels__KrakenV78"];
+    public static readonly IReadOnlyList<string> s_loadingAssetBundleLabels =
+    [
+        "ResortModels__Etc",
+        "ResortModels__KrakenV78",
+    ];
 
     /// <summary>Kept loaded while in the resort: the visitors' motions and the things they carry.</summary>
-    public static readonly IReadOnlyList<string> s_loadingResidentAssetBundlePathes = ["Animations__CharacterV78__Resort", "CharaItemModels__ItemV2"];
+    public static readonly IReadOnlyList<string> s_loadingResidentAssetBundlePathes =
+    [
+        "Animations__CharacterV78__Resort",
+        "CharaItemModels__ItemV2",
+    ];
 
     public static readonly IReadOnlyList<string> loadingSeAndJingleAssetBundleLabels = [];
-
 
     public Transform? m_trans2dWdgt;
     public Transform? m_trans2dWdgtAnchoerTopRight;
@@ -54,10 +60,20 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
     internal UserLevelView? m_userLevelView;
 
     /// <summary>The money, chips and gold bar, made on first use at the top right.</summary>
-    public UserStatusView? userStatusView => m_userStatusView ??= Made<UserStatusView>(UserStatusView.TemplatePath, m_trans2dWdgtAnchoerTopRight, new Vector3(-580, -36, 0));
+    public UserStatusView? userStatusView =>
+        m_userStatusView ??= Made<UserStatusView>(
+            UserStatusView.TemplatePath,
+            m_trans2dWdgtAnchoerTopRight,
+            new Vector3(-580, -36, 0)
+        );
 
     /// <summary>The level bar, made on first use at the top left.</summary>
-    public UserLevelView? userLevelView => m_userLevelView ??= Made<UserLevelView>(UserLevelView.TemplatePath, m_trans2dWdgtAnchoerTopLeft, new Vector3(44, -38, 0));
+    public UserLevelView? userLevelView =>
+        m_userLevelView ??= Made<UserLevelView>(
+            UserLevelView.TemplatePath,
+            m_trans2dWdgtAnchoerTopLeft,
+            new Vector3(44, -38, 0)
+        );
 
     private static T? Made<T>(string path, Transform? parent, Vector3 at)
         where T : Component
@@ -84,6 +100,7 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
     public SeaLife.SkyView? skyView => m_resortManager?.skyView;
     public Camera? cam3d => m_resortManager?.cam3d;
     public Camera? cam3dRay => m_resortManager?.cam3dRay;
+
     /// <summary>Whether the map button is offered now: while the resting state holds the frame.</summary>
     protected virtual bool IsMiniMapAvailable() => true;
 
@@ -109,7 +126,10 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
     {
         get
         {
-            m_gameInformationView ??= GameInformationView.CreateGameInformation(m_trans2dWdgt ?? Transform, CustomCameraDepth.ResortGameInformationViewDepth);
+            m_gameInformationView ??= GameInformationView.CreateGameInformation(
+                m_trans2dWdgt ?? Transform,
+                CustomCameraDepth.ResortGameInformationViewDepth
+            );
             m_gameInformationView.SetDisplayMode(GameInformationView.DisplayMode.Lobby);
             return m_gameInformationView;
         }
@@ -117,6 +137,7 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
 
     /// <summary>Ticker lines riding on an answer go to the ticker the screen already has.</summary>
     public void AddGameInfoFromHttp(IList<object?>? items) => m_gameInformationView?.AddGameInfoFromHttp(items);
+
     public object? selectedBuildingViewAbstract => m_selectedBuildingViewAbstract;
 
     public Transform? GetTrans2dWdgt() => m_trans2dWdgt;
@@ -225,7 +246,8 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
         m_initResortManagerLoaded = false;
     }
 
-    public bool IsPreLoaded() => base.IsLoaded() && m_resortManager != null && m_userCasinoStatus is not null && HasUserData();
+    public bool IsPreLoaded() =>
+        base.IsLoaded() && m_resortManager != null && m_userCasinoStatus is not null && HasUserData();
 
     /// <summary>Loaded once the bundles, the scene root and the player's data are there and every building and decoration view has its art.</summary>
     public override bool IsLoaded()
@@ -233,7 +255,9 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
         if (!IsPreLoaded() || m_initResortManagerLoaded || m_resortManager is null)
             return false;
         int total = m_resortManager.userBuildingViewPosMap.Count + m_resortManager.userDecorationViewPosMap.Count;
-        int loaded = m_resortManager.userBuildingViewPosMap.Values.Count(v => v.IsLoadedResource()) + m_resortManager.userDecorationViewPosMap.Values.Count(v => v.IsLoadedResource());
+        int loaded =
+            m_resortManager.userBuildingViewPosMap.Values.Count(v => v.IsLoadedResource())
+            + m_resortManager.userDecorationViewPosMap.Values.Count(v => v.IsLoadedResource());
         if (loaded < total)
         {
             PostUIView.I?.nowloadingView?.SetNowloadingRate((float)loaded / total);
@@ -263,7 +287,10 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
             m_headOfficeView = office;
         }
         // Before the guide has built the head office, a construction site stands in its place.
-        if (!(ServerDataManager.I?.ExistUserTutorial((int)Story.TutorialId.ResortHeadOffice) ?? true) && resortBgView?.headOfficeRoot is { } siteRoot)
+        if (
+            !(ServerDataManager.I?.ExistUserTutorial((int)Story.TutorialId.ResortHeadOffice) ?? true)
+            && resortBgView?.headOfficeRoot is { } siteRoot
+        )
             PlaceHeadOfficeSite(siteRoot);
         // Five offices, hotels to leisure, at the island's office spots or else at the head office.
         if (resortBgView is { } bg && bg.categoryOfficeRoot.Any(r => r != null))
@@ -283,7 +310,8 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
     }
 
     /// <summary>How an office that reached a new look brings the camera to itself; the own resort waits for its popup queue.</summary>
-    protected virtual Offices.CategoryOfficeView.FocusCategoryOfficeActionDelegate? FocusCategoryOfficeForLevelupAction => null;
+    protected virtual Offices.CategoryOfficeView.FocusCategoryOfficeActionDelegate? FocusCategoryOfficeForLevelupAction =>
+        null;
 
     public override void OnUpdate()
     {
@@ -297,7 +325,10 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
             m_preFieldCameraZ = z;
         }
         m_resortManager?.OnUpdate();
-        if (m_headOfficeBuilding != null && (ServerDataManager.I?.ExistUserTutorial((int)Story.TutorialId.ResortHeadOffice) ?? true))
+        if (
+            m_headOfficeBuilding != null
+            && (ServerDataManager.I?.ExistUserTutorial((int)Story.TutorialId.ResortHeadOffice) ?? true)
+        )
             m_headOfficeBuilding = null;
     }
 
@@ -388,7 +419,9 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
         if (menu is null)
             return;
         Tween.Kill(menu.Transform);
-        var tween = alongX ? Tween.MoveX(menu.Transform, to, seconds, local: true) : Tween.MoveY(menu.Transform, to, seconds, local: true);
+        var tween = alongX
+            ? Tween.MoveX(menu.Transform, to, seconds, local: true)
+            : Tween.MoveY(menu.Transform, to, seconds, local: true);
         tween.SetEase(Ease.Linear);
     }
 
@@ -397,10 +430,13 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
     {
         if (m_stackReactionCountMap.TryGetValue(id, out var entry))
         {
-            entry["count"] = (int.Parse(entry["count"], CultureInfo.InvariantCulture) + 1).ToString(CultureInfo.InvariantCulture);
+            entry["count"] = (int.Parse(entry["count"], CultureInfo.InvariantCulture) + 1).ToString(
+                CultureInfo.InvariantCulture
+            );
             if (reward is null)
                 return;
-            entry["reward"] = entry.TryGetValue("reward", out var old) && old is { Length: > 0 } ? old + "," + reward : reward;
+            entry["reward"] =
+                entry.TryGetValue("reward", out var old) && old is { Length: > 0 } ? old + "," + reward : reward;
         }
         else
         {
@@ -422,7 +458,11 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
         if (userBuildingId != 0)
         {
             // The money waits in the building: its collection clock moves back by the time its guests take to earn it.
-            if (ServerDataManager.I is { } store && store.userBuildings.Find(b => b.id == userBuildingId) is { } building && CasinoApp.I is { } app)
+            if (
+                ServerDataManager.I is { } store
+                && store.userBuildings.Find(b => b.id == userBuildingId) is { } building
+                && CasinoApp.I is { } app
+            )
                 store.RewindUserBuilding(userBuildingId, building.RewindSecondsFor(coins, app.resortStats));
             return;
         }
@@ -430,7 +470,8 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
         userStatusView?.AddMoney(coins);
     }
 
-    public void SendCollectVolcanoCoin(int coins, Transform? target) => StackReactiveObjectCoin(1, "money:" + coins.ToString(CultureInfo.InvariantCulture));
+    public void SendCollectVolcanoCoin(int coins, Transform? target) =>
+        StackReactiveObjectCoin(1, "money:" + coins.ToString(CultureInfo.InvariantCulture));
 
     public void SendCollectUmineko() => StackReactiveObjectCoin(9, null);
 }

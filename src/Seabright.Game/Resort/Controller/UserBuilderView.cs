@@ -22,7 +22,8 @@ public sealed class UserBuilderView : Component
         if ((free, all) != m_shown)
         {
             m_shown = (free, all);
-            m_objBuilderText.Text = free.ToString(CultureInfo.InvariantCulture) + "/" + all.ToString(CultureInfo.InvariantCulture);
+            m_objBuilderText.Text =
+                free.ToString(CultureInfo.InvariantCulture) + "/" + all.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

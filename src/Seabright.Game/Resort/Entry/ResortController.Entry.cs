@@ -28,15 +28,27 @@ public partial class ResortController
 
     private static bool RegisterEntryButtons()
     {
-        DefaultTouchEventState.RegisterButton("BtnNoticePresent", (resort, _) => UserPresentListTouchEventState.I.SetParams());
+        DefaultTouchEventState.RegisterButton(
+            "BtnNoticePresent",
+            (resort, _) => UserPresentListTouchEventState.I.SetParams()
+        );
         // The account suggestion and the login-bonus popup take the frame before any state.
-        s_modalPopups.Add((r => r.m_loginAndNewsHelper is { IsOpenSuggestAccountPopup: true }, r => r.m_loginAndNewsHelper!.SuggestAccountPopupHandleTouchEvent()));
-        LoginBonusEvent.CurrentPopup = () => CasinoApp.I?.currentController is ResortController r ? r.m_loginAndNewsHelper?.m_loginBonusGetPopupV75 : null;
+        s_modalPopups.Add(
+            (
+                r => r.m_loginAndNewsHelper is { IsOpenSuggestAccountPopup: true },
+                r => r.m_loginAndNewsHelper!.SuggestAccountPopupHandleTouchEvent()
+            )
+        );
+        LoginBonusEvent.CurrentPopup = () =>
+            CasinoApp.I?.currentController is ResortController r
+                ? r.m_loginAndNewsHelper?.m_loginBonusGetPopupV75
+                : null;
         return true;
     }
 
     /// <summary>Makes the login-and-news service of this screen: the popups go to the screen's interface.</summary>
-    internal void CreateLoginAndNewsHelper() => m_loginAndNewsHelper ??= new LoginAndNewsHelper(Transform, m_trans2dWdgt);
+    internal void CreateLoginAndNewsHelper() =>
+        m_loginAndNewsHelper ??= new LoginAndNewsHelper(Transform, m_trans2dWdgt);
 
     /// <summary>The entry sequence, started when the fade-in has finished.</summary>
     public IEnumerator CheckLoginNews()
@@ -70,7 +82,11 @@ public partial class ResortController
 
     /// <summary>When the start flight is over: the account suggestion waits in the popup queue.</summary>
     public void ShowSuggestAccountPopup() =>
-        m_loginAndNewsHelper?.ShowSuggestAccountPopup(action => EntryPopupWindow(() => action()), () => DeactiveDoF(null), m_cam2dWdgt);
+        m_loginAndNewsHelper?.ShowSuggestAccountPopup(
+            action => EntryPopupWindow(() => action()),
+            () => DeactiveDoF(null),
+            m_cam2dWdgt
+        );
 
     /// <summary>The present notice: after the tutorial proper it shows while presents wait.</summary>
     public override void CheckUserPresent()
@@ -111,7 +127,10 @@ public partial class ResortController
         {
             if (m_userPresentView is { IsAlive: true })
                 return m_userPresentView;
-            if (Engine.Scene.Templates.Load(UserPresentListView.TemplatePath) is not { } template || m_trans2dWdgt is null)
+            if (
+                Engine.Scene.Templates.Load(UserPresentListView.TemplatePath) is not { } template
+                || m_trans2dWdgt is null
+            )
                 return null;
             var go = Engine.Scene.GameObject.Instantiate(template, m_trans2dWdgt);
             go.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -100f);
@@ -163,7 +182,11 @@ public partial class ResortController
     }
 
     /// <summary>The ticker callback of achievement notices: the message with a trophy, then the present notice again.</summary>
-    public void SetGameInformationAndCheckPresentCallback(string message, GameInformationView.IconType iconType, int soundId)
+    public void SetGameInformationAndCheckPresentCallback(
+        string message,
+        GameInformationView.IconType iconType,
+        int soundId
+    )
     {
         gameInformationView?.AddAchievementMessage(message, GameInformationView.IconType.trophy2);
         CheckUserPresent();
@@ -257,7 +280,9 @@ public partial class ResortController
     }
 
     /// <summary>The present box over the resort, entered from the presents button.</summary>
-    public sealed class UserPresentListTouchEventState : SimpleSingleton<UserPresentListTouchEventState>, TouchEventState
+    public sealed class UserPresentListTouchEventState
+        : SimpleSingleton<UserPresentListTouchEventState>,
+            TouchEventState
     {
         public UserPresentListTouchEventState SetParams() => this;
 

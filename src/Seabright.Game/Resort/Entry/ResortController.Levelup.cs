@@ -101,7 +101,9 @@ public partial class ResortController
         userStatusView?.SetUser(ServerDataManager.I?.user);
         userLevelView?.SetUser(ServerDataManager.I?.user);
         DestroyLevelupPopup();
-        m_levelupLevel.Add(levelup.TryGetValue("level", out var l) && l is long or int or double or string ? SafeLevel(l) : 0);
+        m_levelupLevel.Add(
+            levelup.TryGetValue("level", out var l) && l is long or int or double or string ? SafeLevel(l) : 0
+        );
         m_levelupDic.Add(levelup);
     }
 
@@ -159,7 +161,11 @@ public partial class ResortController
             return;
         if (InputState.Pressed)
         {
-            m_levelupPressed = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cameraLevelup ?? popup.m_camera, ButtonManager.DefaultLayerMask | LevelupButtonLayerMask);
+            m_levelupPressed = ButtonManager.I?.Raycast(
+                new Vector3(InputState.Position, 0f),
+                m_cameraLevelup ?? popup.m_camera,
+                ButtonManager.DefaultLayerMask | LevelupButtonLayerMask
+            );
             return;
         }
         if (!InputState.Released)
@@ -200,7 +206,13 @@ public partial class ResortController
             foreach (var entry in buildings)
             {
                 int id = entry is IDictionary<string, object?> d ? Util.ParseInt(d, "bId", 0) : 0;
-                if (store is not null && (store.userBuildings.Any(u => u.buildingId == id) || store.userBuildingStorages.Any(u => u.buildingId == id)))
+                if (
+                    store is not null
+                    && (
+                        store.userBuildings.Any(u => u.buildingId == id)
+                        || store.userBuildingStorages.Any(u => u.buildingId == id)
+                    )
+                )
                     continue;
                 local?.AddNewBuildingList(id, id.ToString(CultureInfo.InvariantCulture));
             }
@@ -209,7 +221,10 @@ public partial class ResortController
                 local?.AddNewBusList(Util.ConvertInt(id), Util.ConvertInt(id).ToString(CultureInfo.InvariantCulture));
         if (dicLevelup.TryGetValue("newPlaneFerryIds", out var pf) && pf is IList<object?> planes)
             foreach (var id in planes)
-                local?.AddNewPlaneFerryList(Util.ConvertInt(id), Util.ConvertInt(id).ToString(CultureInfo.InvariantCulture));
+                local?.AddNewPlaneFerryList(
+                    Util.ConvertInt(id),
+                    Util.ConvertInt(id).ToString(CultureInfo.InvariantCulture)
+                );
         DrawNewBuildingCountText(false);
     }
 
@@ -251,7 +266,10 @@ public partial class ResortController
     public void ShowOpenEffect(UserBuilding.State effectState, IDictionary<string, object?> dic, int userBuildingId)
     {
         ArgumentNullException.ThrowIfNull(dic);
-        if (!dic.ContainsKey("userBuilding") || ServerDataManager.I?.ParseUserBuilding(dic, "userBuilding") is not { } record)
+        if (
+            !dic.ContainsKey("userBuilding")
+            || ServerDataManager.I?.ParseUserBuilding(dic, "userBuilding") is not { } record
+        )
             return;
         var view = GetUserBuildingViewByPos(record.pos) ?? GetUserBuildingViewById(userBuildingId);
         if (view is null)
@@ -262,7 +280,13 @@ public partial class ResortController
         view.SetCollectEffect(Popups.UserBuildingCollectEffect.EffectType.Exp, exp, 1000);
         // The experience flies from the building's icon, with the bar's sound alone.
         if (exp > 0)
-            userLevelView?.CollectExp(Util.ParseInt(dic, "getExperience", exp), view.iconPos?.Position ?? view.Transform.Position, cam3dRay, UserLevelView.ExpSound.Bar, m_resortManagerHeightOffset);
+            userLevelView?.CollectExp(
+                Util.ParseInt(dic, "getExperience", exp),
+                view.iconPos?.Position ?? view.Transform.Position,
+                cam3dRay,
+                UserLevelView.ExpSound.Bar,
+                m_resortManagerHeightOffset
+            );
         ShowOpenEffectSub(effectState, view, record.buildingId);
         FocusUserBuilding(record);
     }
@@ -304,7 +328,11 @@ public partial class ResortController
 
     public virtual IEnumerator ShowGameStartEffect()
     {
-        yield return PlayGameStartEffect(m_gameStartEffect, parent2dWdgt, GetDepthPriorityPanel(Framework.Registry.DepthPriority.Normal));
+        yield return PlayGameStartEffect(
+            m_gameStartEffect,
+            parent2dWdgt,
+            GetDepthPriorityPanel(Framework.Registry.DepthPriority.Normal)
+        );
     }
 
     /// <summary>The server's timed start effect over the interface, when one is open now.</summary>
@@ -321,18 +349,21 @@ public partial class ResortController
             {
                 if (template is null)
                     return;
-                Util.SetTimeOut(0.5f, () =>
-                {
-                    if (this == null)
-                        return;
-                    shown = GameObject.Instantiate(template, parent);
-                    Util.RefreshShader(shown);
-                    // Drawn at the interface panel's depth, over the island and under the popups.
-                    shown.AddComponent<UI.SyncWdgtDepthHelper>().SetTarget(panel, 0, false);
-                    shown.Transform.LocalScale = Vector3.One;
-                    shown.Transform.LocalPosition = new Vector3(0f, 0f, -100f);
-                    loaded = true;
-                });
+                Util.SetTimeOut(
+                    0.5f,
+                    () =>
+                    {
+                        if (this == null)
+                            return;
+                        shown = GameObject.Instantiate(template, parent);
+                        Util.RefreshShader(shown);
+                        // Drawn at the interface panel's depth, over the island and under the popups.
+                        shown.AddComponent<UI.SyncWdgtDepthHelper>().SetTarget(panel, 0, false);
+                        shown.Transform.LocalScale = Vector3.One;
+                        shown.Transform.LocalPosition = new Vector3(0f, 0f, -100f);
+                        loaded = true;
+                    }
+                );
             },
             null,
             null,
@@ -368,7 +399,11 @@ public partial class ResortController
             m_seaEffect = GameObject.Instantiate(template, root);
             // Out in the bay the camera was sent to, in front of the camera wherever the island stands in the world.
             var camera = fieldCamera;
-            m_seaEffect.Transform.Position = new Vector3(camera?.Transform.Position.X ?? 0f, SeaEffectDepth, (camera?.MoveLimitMinZ ?? 0f) - SeaEffectOffshore);
+            m_seaEffect.Transform.Position = new Vector3(
+                camera?.Transform.Position.X ?? 0f,
+                SeaEffectDepth,
+                (camera?.MoveLimitMinZ ?? 0f) - SeaEffectOffshore
+            );
         }
         yield return new WaitSeconds(3.25f);
         SoundManager.I?.PlaySound(69);
@@ -400,5 +435,6 @@ public partial class ResortController
     }
 
     /// <summary>The text effect that names a building, loaded on first use.</summary>
-    public GameObject? tatemonoMojiEffect => m_tatemonoMojiEffect ??= Templates.Load("Prefabs/Effect/tatemono_eff_moji/tatemono_eff_moji");
+    public GameObject? tatemonoMojiEffect =>
+        m_tatemonoMojiEffect ??= Templates.Load("Prefabs/Effect/tatemono_eff_moji/tatemono_eff_moji");
 }

@@ -64,7 +64,12 @@ public class Building : ModelInterface<Building, int>
         public static CollectParams? Parse(IReadOnlyList<string?>? parameters) =>
             parameters is not { Count: >= 4 }
                 ? null
-                : new CollectParams(Util.ConvertInt(parameters[0]), Util.ConvertInt(parameters[1]), Util.ConvertInt(parameters[2]), Util.ConvertFloat(parameters[3]));
+                : new CollectParams(
+                    Util.ConvertInt(parameters[0]),
+                    Util.ConvertInt(parameters[1]),
+                    Util.ConvertInt(parameters[2]),
+                    Util.ConvertFloat(parameters[3])
+                );
     }
 
     /// <summary>The guests a hotel level takes in: entry 0 of its level parameters.</summary>
@@ -138,9 +143,16 @@ public class Building : ModelInterface<Building, int>
 
     /// <summary>Loads the building's shop picture (the id followed by "01") and hands it over when it arrives.</summary>
     public void LoadAsyncImage(ResourceImage.LoadedDelegate callback) =>
-        ResourceImage.LoadAsyncImage(PartialAssetBundleLabel.Sprites__BuildingLearge__.ToString(), string.Format(CultureInfo.InvariantCulture, "{0}01", m_id), callback);
+        ResourceImage.LoadAsyncImage(
+            PartialAssetBundleLabel.Sprites__BuildingLearge__.ToString(),
+            string.Format(CultureInfo.InvariantCulture, "{0}01", m_id),
+            callback
+        );
 
-    public SpriteFrame? LoadCategorySprite() => BuiltInResources.Load<SpriteFrame>(string.Format(CultureInfo.InvariantCulture, "Sprites/Common/s_icon_{0}", (int)m_category));
+    public SpriteFrame? LoadCategorySprite() =>
+        BuiltInResources.Load<SpriteFrame>(
+            string.Format(CultureInfo.InvariantCulture, "Sprites/Common/s_icon_{0}", (int)m_category)
+        );
 
     /// <summary>The digits of the grounds the building takes, in list order: 1 ground, 2 beach, 3 sea.</summary>
     public string positionDigits
@@ -149,18 +161,21 @@ public class Building : ModelInterface<Building, int>
         {
             var digits = new System.Text.StringBuilder();
             foreach (var t in m_posTypes ?? [])
-                digits.Append(t switch
-                {
-                    PosType.Ground => "1",
-                    PosType.Beach => "2",
-                    PosType.Sea => "3",
-                    _ => "",
-                });
+                digits.Append(
+                    t switch
+                    {
+                        PosType.Ground => "1",
+                        PosType.Beach => "2",
+                        PosType.Sea => "3",
+                        _ => "",
+                    }
+                );
             return digits.ToString();
         }
     }
 
-    public SpriteFrame? LoadPositionSprite() => BuiltInResources.Load<SpriteFrame>("Sprites/Resort/PosTypeIcon/" + positionDigits);
+    public SpriteFrame? LoadPositionSprite() =>
+        BuiltInResources.Load<SpriteFrame>("Sprites/Resort/PosTypeIcon/" + positionDigits);
 
     public int ParsePrimaryKey(IDictionary<string, object?> dic) => Util.ParseInt(dic, "id", 0);
 
@@ -172,7 +187,11 @@ public class Building : ModelInterface<Building, int>
         m_name = nm as string;
         m_eventFlag = Util.ParseInt(dic, "event", 0);
         m_category = (Category)Util.ParseInt(dic, "cat", 0);
-        m_posTypes = dic.TryGetValue("posTypes", out var pt) && pt is System.Collections.IList and not System.Collections.IDictionary ? Util.ConvertListInt(pt)!.Select(t => (PosType)t).ToList() : null;
+        m_posTypes =
+            dic.TryGetValue("posTypes", out var pt)
+            && pt is System.Collections.IList and not System.Collections.IDictionary
+                ? Util.ConvertListInt(pt)!.Select(t => (PosType)t).ToList()
+                : null;
         m_widthKind = (WidthKind)Util.ParseInt(dic, "width", 0);
         m_requiredUserLevel = Util.ParseInt(dic, "reqULv", 0);
         m_buildCost = Util.ParseInt(dic, "cost", 0);
@@ -214,6 +233,11 @@ public class Building : ModelInterface<Building, int>
             }
         }
         if (m_maxLevelAvatarId >= 1)
-            (m_maxRewardType, m_maxRewardItemId, m_maxRewardCount, m_maxRewardItemLv) = ((int)Reward.Type.Avatar, m_maxLevelAvatarId, 1, 1);
+            (m_maxRewardType, m_maxRewardItemId, m_maxRewardCount, m_maxRewardItemLv) = (
+                (int)Reward.Type.Avatar,
+                m_maxLevelAvatarId,
+                1,
+                1
+            );
     }
 }

@@ -80,10 +80,19 @@ public class Decoration
 
     /// <summary>The bundle label of the decoration's model.</summary>
     public string GetDecorationModelsLabel() =>
-        string.Format(CultureInfo.InvariantCulture, "{0}{1}", PartialAssetBundleLabel.DecorationModels__, modelParser.prefabId);
+        string.Format(
+            CultureInfo.InvariantCulture,
+            "{0}{1}",
+            PartialAssetBundleLabel.DecorationModels__,
+            modelParser.prefabId
+        );
 
     public void LoadAsyncImage(ResourceImage.LoadedDelegate callback) =>
-        ResourceImage.LoadAsyncImage(PartialAssetBundleLabel.Sprites__Deco__.ToString(), m_id.ToString(CultureInfo.InvariantCulture), callback);
+        ResourceImage.LoadAsyncImage(
+            PartialAssetBundleLabel.Sprites__Deco__.ToString(),
+            m_id.ToString(CultureInfo.InvariantCulture),
+            callback
+        );
 
     /// <summary>The digits of the slots the decoration takes; the whole-map kinds and the deep sky add none.</summary>
     public string positionDigits
@@ -92,23 +101,27 @@ public class Decoration
         {
             var digits = new System.Text.StringBuilder();
             foreach (var t in m_posTypes)
-                digits.Append(t switch
-                {
-                    PosType.Ground => "1",
-                    PosType.Beach => "2",
-                    PosType.Sea or PosType.SeaMove => "3",
-                    PosType.SeaDeep => "7",
-                    PosType.Sky => "8",
-                    PosType.Large => "11",
-                    _ => "",
-                });
+                digits.Append(
+                    t switch
+                    {
+                        PosType.Ground => "1",
+                        PosType.Beach => "2",
+                        PosType.Sea or PosType.SeaMove => "3",
+                        PosType.SeaDeep => "7",
+                        PosType.Sky => "8",
+                        PosType.Large => "11",
+                        _ => "",
+                    }
+                );
             return digits.ToString();
         }
     }
 
     /// <summary>The picture of the slots the decoration takes, or null when it takes none.</summary>
     public SpriteFrame? LoadPositionSprite() =>
-        positionDigits is { Length: > 0 } d ? BuiltInResources.Load<SpriteFrame>("Sprites/Resort/PosTypeIcon/" + d) : null;
+        positionDigits is { Length: > 0 } d
+            ? BuiltInResources.Load<SpriteFrame>("Sprites/Resort/PosTypeIcon/" + d)
+            : null;
 
     public bool ContainsPosType(PosType posType) => m_posTypes.Contains(posType);
 
@@ -134,6 +147,11 @@ public class Decoration
     {
         ArgumentNullException.ThrowIfNull(other);
         (m_id, m_name, m_posTypes, m_parameters) = (other.m_id, other.m_name, other.m_posTypes, other.m_parameters);
-        (m_count, m_amount, m_saleType, m_casinoRewardType) = (other.m_count, other.m_amount, other.m_saleType, other.m_casinoRewardType);
+        (m_count, m_amount, m_saleType, m_casinoRewardType) = (
+            other.m_count,
+            other.m_amount,
+            other.m_saleType,
+            other.m_casinoRewardType
+        );
     }
 }

@@ -18,12 +18,17 @@ public static class GoldUtil
         ExchangeFromSecondToGoldForBuildingReturnModel(out _, userBuilding, resortId);
 
     /// <summary>The gold that finishes the building's timer now, lowered by a running construction campaign.</summary>
-    public static int ExchangeFromSecondToGoldForBuildingReturnModel(out BuildingSpeedUp? oModel, UserBuilding userBuilding, int resortId)
+    public static int ExchangeFromSecondToGoldForBuildingReturnModel(
+        out BuildingSpeedUp? oModel,
+        UserBuilding userBuilding,
+        int resortId
+    )
     {
         ArgumentNullException.ThrowIfNull(userBuilding);
         var store = ServerDataManager.I!;
         oModel = store.getBuildingSpeedUpModel(userBuilding.buildingId, resortId);
-        int price = (int)MathF.Ceiling(userBuilding.remainingTime / (float)store.GetBuilding(userBuilding.buildingId).goldRate);
+        int price = (int)
+            MathF.Ceiling(userBuilding.remainingTime / (float)store.GetBuilding(userBuilding.buildingId).goldRate);
         if (oModel is not null && oModel.rate != DEFAULT_SPEEDUP_VALUE)
             price = (int)MathF.Ceiling(price * (float)oModel.rate / 1000f);
         return price;

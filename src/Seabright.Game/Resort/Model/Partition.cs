@@ -174,28 +174,32 @@ public sealed class Partition
             _ => Category.Land,
         };
 
-    public static bool IsHeadOfficePartition(int id, int resortId) => resortId switch
-    {
-        1 => id == 3,
-        2 => id == 56,
-        _ => false,
-    };
+    public static bool IsHeadOfficePartition(int id, int resortId) =>
+        resortId switch
+        {
+            1 => id == 3,
+            2 => id == 56,
+            _ => false,
+        };
 
-    public static bool IsLeftMountainPartition(int id, int resortId) => resortId switch
-    {
-        1 => id == 16,
-        2 => id == 54,
-        _ => false,
-    };
+    public static bool IsLeftMountainPartition(int id, int resortId) =>
+        resortId switch
+        {
+            1 => id == 16,
+            2 => id == 54,
+            _ => false,
+        };
 
-    public static bool IsRightMountainPartition(int id, int resortId) => resortId switch
-    {
-        1 => id == 14,
-        2 => id == 55,
-        _ => false,
-    };
+    public static bool IsRightMountainPartition(int id, int resortId) =>
+        resortId switch
+        {
+            1 => id == 14,
+            2 => id == 55,
+            _ => false,
+        };
 
-    public static bool IsMountainPartition(int id, int resortId) => IsLeftMountainPartition(id, resortId) || IsRightMountainPartition(id, resortId);
+    public static bool IsMountainPartition(int id, int resortId) =>
+        IsLeftMountainPartition(id, resortId) || IsRightMountainPartition(id, resortId);
 
     public int GetMiddleBuildingPosCount() => m_poses.Count(p => GetWidthKind(p) == Building.WidthKind.Middle);
 
@@ -224,6 +228,8 @@ public sealed class Partition
     public string GetPosTypeSpritePath()
     {
         var widest = GetMaxWidthKind();
-        return kPosTypeSpritePath + ((int)m_posType).ToString(System.Globalization.CultureInfo.InvariantCulture) + (widest == Building.WidthKind.Middle ? "" : widest.ToString());
+        return kPosTypeSpritePath
+            + ((int)m_posType).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + (widest == Building.WidthKind.Middle ? "" : widest.ToString());
     }
 }

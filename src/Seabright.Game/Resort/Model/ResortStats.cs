@@ -65,7 +65,10 @@ public sealed class ResortStats
     public Views.BuildingViewAbstract.WarningIconKind WarningFor(UserBuilding userBuilding, bool trafficForSale)
     {
         ArgumentNullException.ThrowIfNull(userBuilding);
-        if (userBuilding.state != UserBuilding.State.Open || Building.CollectParams.Parse(userBuilding.parameters) is not { maxGuest: > 0 } p)
+        if (
+            userBuilding.state != UserBuilding.State.Open
+            || Building.CollectParams.Parse(userBuilding.parameters) is not { maxGuest: > 0 } p
+        )
             return Views.BuildingViewAbstract.WarningIconKind.None;
         if (IsMaxGuest(userBuilding))
             return Views.BuildingViewAbstract.WarningIconKind.GuestMax;
@@ -90,13 +93,21 @@ public sealed class ResortStats
         if (dic.ContainsKey("posGuests"))
         {
             list = [];
-            foreach (var entry in Util.ParseListDictionary(dic, "posGuests") ?? throw new FormatException("\"posGuests\" must be a list of objects"))
+            foreach (
+                var entry in Util.ParseListDictionary(dic, "posGuests")
+                    ?? throw new FormatException("\"posGuests\" must be a list of objects")
+            )
             {
                 if (entry is null)
                     throw new FormatException("an entry of \"posGuests\" is not an object");
                 list.Add(new PosGuest(Util.ParseInt(entry, "pos", 0), Util.ParseInt(entry, "guest", 0)));
             }
         }
-        return new ResortStats(Util.ParseInt(dic, "pfGuest", 0), Util.ParseInt(dic, "totalGuest", 0), list, Util.ParseFloat(dic, "totalAttract"));
+        return new ResortStats(
+            Util.ParseInt(dic, "pfGuest", 0),
+            Util.ParseInt(dic, "totalGuest", 0),
+            list,
+            Util.ParseFloat(dic, "totalAttract")
+        );
     }
 }

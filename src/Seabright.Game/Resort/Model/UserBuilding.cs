@@ -78,7 +78,11 @@ public class UserBuilding : UserBuildingInterface<UserBuilding>
 
     /// <summary>Loads the picture of the building's current look.</summary>
     public void LoadAsyncImage(Assets.Resources.ResourceImage.LoadedDelegate callback) =>
-        Assets.Resources.ResourceImage.LoadAsyncImage("Sprites__BuildingLearge__", m_imageId.ToString(CultureInfo.InvariantCulture), callback);
+        Assets.Resources.ResourceImage.LoadAsyncImage(
+            "Sprites__BuildingLearge__",
+            m_imageId.ToString(CultureInfo.InvariantCulture),
+            callback
+        );
 
     public int remainingTime => m_completingAt - (int)Util.UnixTimestamp;
 
@@ -133,7 +137,9 @@ public class UserBuilding : UserBuildingInterface<UserBuilding>
 
     /// <summary>The label of the large picture for an open building, else the empty text.</summary>
     public string GetBuildingLeargeLabel() =>
-        m_state == State.Open ? string.Format(CultureInfo.InvariantCulture, "{0}{1}", "Sprites__BuildingLearge__", m_imageId) : "";
+        m_state == State.Open
+            ? string.Format(CultureInfo.InvariantCulture, "{0}{1}", "Sprites__BuildingLearge__", m_imageId)
+            : "";
 
     /// <summary>The plot that holds the building's position, from the application's plot table.</summary>
     public Partition? GetPartition()
@@ -159,15 +165,20 @@ public class UserBuilding : UserBuildingInterface<UserBuilding>
         }
         if (GetPartition() is not { } partition)
             return false;
-        if (!(ServerDataManager.HasInstance && ServerDataManager.I!.TryGetBuilding(m_buildingId, out var master)) || partition.bonusCategory != master!.category)
+        if (
+            !(ServerDataManager.HasInstance && ServerDataManager.I!.TryGetBuilding(m_buildingId, out var master))
+            || partition.bonusCategory != master!.category
+        )
             return false;
         oBonusValue = partition.bonusValue;
         return true;
     }
 
-    public CollectInfo? GetCollectInfo(ResortStats resortStats, long now) => GetCollectInfoInternal(resortStats, m_collectParameters, now);
+    public CollectInfo? GetCollectInfo(ResortStats resortStats, long now) =>
+        GetCollectInfoInternal(resortStats, m_collectParameters, now);
 
-    public CollectInfo? GetNextCollectInfo(ResortStats resortStats, long now) => GetCollectInfoInternal(resortStats, m_nextCollectParameters, now);
+    public CollectInfo? GetNextCollectInfo(ResortStats resortStats, long now) =>
+        GetCollectInfoInternal(resortStats, m_nextCollectParameters, now);
 
     /// <summary>Income from the guests at the position, capped by the level's guest limit and store; nothing waits unless open.</summary>
     /// <remarks>A collection time later than now (a clock ahead of the server) counts as nothing waiting, never as a debt.</remarks>
@@ -196,5 +207,6 @@ public class UserBuilding : UserBuildingInterface<UserBuilding>
         return hourly < 1 ? 0 : (int)((long)coins * 3600 / hourly);
     }
 
-    private static int Entry(List<string?>? list, int at) => list is not null && list.Count > at ? Util.ConvertInt(list[at]) : 0;
+    private static int Entry(List<string?>? list, int at) =>
+        list is not null && list.Count > at ? Util.ConvertInt(list[at]) : 0;
 }

@@ -3,11 +3,28 @@ namespace Seabright.Game.Resort.Model;
 /// <summary>The player's placed buildings, with look-ups that count the slots a large building lies over.</summary>
 public class UserBuildingManager : UserBuildingManagerAbstract<UserBuilding>
 {
-    public UserBuilding? GetUserBuildingByPos(Dictionary<int, List<int>?>? localMiddleBuildingPosMap, Dictionary<int, List<int>?>? localLeargeBuildingPosMap, Dictionary<int, List<int>?>? localHugeBuildingPosMap, int pos) =>
-        GetUserBuildingByPos(userElementPosMap, localMiddleBuildingPosMap, localLeargeBuildingPosMap, localHugeBuildingPosMap, pos);
+    public UserBuilding? GetUserBuildingByPos(
+        Dictionary<int, List<int>?>? localMiddleBuildingPosMap,
+        Dictionary<int, List<int>?>? localLeargeBuildingPosMap,
+        Dictionary<int, List<int>?>? localHugeBuildingPosMap,
+        int pos
+    ) =>
+        GetUserBuildingByPos(
+            userElementPosMap,
+            localMiddleBuildingPosMap,
+            localLeargeBuildingPosMap,
+            localHugeBuildingPosMap,
+            pos
+        );
 
     /// <summary>The building on the position, or through the first overlap map (middle, large, huge) that lists it.</summary>
-    public static UserBuilding? GetUserBuildingByPos(Dictionary<int, UserBuilding> userBuildingPosMap, Dictionary<int, List<int>?>? localMiddleBuildingPosMap, Dictionary<int, List<int>?>? localLeargeBuildingPosMap, Dictionary<int, List<int>?>? localHugeBuildingPosMap, int pos)
+    public static UserBuilding? GetUserBuildingByPos(
+        Dictionary<int, UserBuilding> userBuildingPosMap,
+        Dictionary<int, List<int>?>? localMiddleBuildingPosMap,
+        Dictionary<int, List<int>?>? localLeargeBuildingPosMap,
+        Dictionary<int, List<int>?>? localHugeBuildingPosMap,
+        int pos
+    )
     {
         ArgumentNullException.ThrowIfNull(userBuildingPosMap);
         if (userBuildingPosMap.TryGetValue(pos, out var on))
@@ -24,6 +41,12 @@ public class UserBuildingManager : UserBuildingManagerAbstract<UserBuilding>
         return null;
     }
 
-    public bool ExistsUserBuildingPos(Dictionary<int, List<int>?> localMiddleBuildingPosMap, Dictionary<int, List<int>?> localLeargeBuildingPosMap, Dictionary<int, List<int>?> localHugeBuildingPosMap, int pos) =>
-        GetUserBuildingByPos(localMiddleBuildingPosMap, localLeargeBuildingPosMap, localHugeBuildingPosMap, pos) is not null;
+    public bool ExistsUserBuildingPos(
+        Dictionary<int, List<int>?> localMiddleBuildingPosMap,
+        Dictionary<int, List<int>?> localLeargeBuildingPosMap,
+        Dictionary<int, List<int>?> localHugeBuildingPosMap,
+        int pos
+    ) =>
+        GetUserBuildingByPos(localMiddleBuildingPosMap, localLeargeBuildingPosMap, localHugeBuildingPosMap, pos)
+            is not null;
 }

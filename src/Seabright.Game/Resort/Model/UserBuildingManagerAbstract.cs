@@ -55,7 +55,11 @@ public abstract class UserBuildingManagerAbstract<T>
     {
         if (!m_userElementMap.Remove(id, out var item))
             return null;
-        if (m_userElementPosMap is not null && m_userElementPosMap.TryGetValue(item.pos, out var at) && ReferenceEquals(at, item))
+        if (
+            m_userElementPosMap is not null
+            && m_userElementPosMap.TryGetValue(item.pos, out var at)
+            && ReferenceEquals(at, item)
+        )
             m_userElementPosMap.Remove(item.pos);
         m_userElements.Remove(item);
         return item;

@@ -26,7 +26,8 @@ public class UserCategoryOffice : ModelInterface<UserCategoryOffice, Building.Ca
     public int requiredExperience => m_requiredExperience;
     public int nextLevel => Math.Min(m_level + 1, MAX_LEVEL);
 
-    public Building.Category ParsePrimaryKey(IDictionary<string, object?> dic) => (Building.Category)Util.ParseInt(dic, "cate", 0);
+    public Building.Category ParsePrimaryKey(IDictionary<string, object?> dic) =>
+        (Building.Category)Util.ParseInt(dic, "cate", 0);
 
     public void Parse(IDictionary<string, object?> dic)
     {

@@ -69,7 +69,13 @@ public sealed partial class CategoryOfficeInfoPopup : PopupAbstract
         ArgumentNullException.ThrowIfNull(categoryOffice);
         m_categoryOffice = categoryOffice;
         var store = ServerDataManager.I;
-        int count = store?.userBuildings.Count(b => b.state != UserBuilding.State.Building && store.TryGetBuilding(b.buildingId, out var m) && m?.category == categoryOffice.category) ?? 0;
+        int count =
+            store?.userBuildings.Count(b =>
+                b.state != UserBuilding.State.Building
+                && store.TryGetBuilding(b.buildingId, out var m)
+                && m?.category == categoryOffice.category
+            )
+            ?? 0;
         CategoryOfficeView.SetScrewCategory(m_screwView, categoryOffice.category);
         string c = ((int)categoryOffice.category).ToString(CultureInfo.InvariantCulture);
         m_officeNameLabel?.SetRaw(Util.GetString("CATEGORY_OFFICE_NAME_" + c));
@@ -79,7 +85,13 @@ public sealed partial class CategoryOfficeInfoPopup : PopupAbstract
         if (m_expLabel is not null)
         {
             m_expLabel.GameObject.SetActive(categoryOffice.requiredExperience != 0);
-            m_expLabel.SetRaw(Util.GetStringFormat("CATEGORY_OFFICE_EXP", categoryOffice.experience, categoryOffice.requiredExperience));
+            m_expLabel.SetRaw(
+                Util.GetStringFormat(
+                    "CATEGORY_OFFICE_EXP",
+                    categoryOffice.experience,
+                    categoryOffice.requiredExperience
+                )
+            );
         }
         if (m_expBarView is not null)
             m_expBarView.Value = ExperienceRate(categoryOffice);
@@ -91,21 +103,30 @@ public sealed partial class CategoryOfficeInfoPopup : PopupAbstract
             bool more = categoryOffice.nextLevel != categoryOffice.level;
             m_nextLevelLabel.GameObject.SetActive(more);
             if (more)
-                m_nextLevelLabel.SetRaw(Util.GetStringFormat("CATEGORY_OFFICE_NEXT_LEVEL", categoryOffice.level, categoryOffice.nextLevel));
+                m_nextLevelLabel.SetRaw(
+                    Util.GetStringFormat("CATEGORY_OFFICE_NEXT_LEVEL", categoryOffice.level, categoryOffice.nextLevel)
+                );
         }
-        m_categoryOfficeView?.Init(categoryOffice, null, null, () =>
-        {
-            if (m_categoryOfficeView is { } view)
-                SetLayer(view.GameObject, GameObject.Layer);
-            m_syncWdgtDepthHelper?.Refresh();
-        });
+        m_categoryOfficeView?.Init(
+            categoryOffice,
+            null,
+            null,
+            () =>
+            {
+                if (m_categoryOfficeView is { } view)
+                    SetLayer(view.GameObject, GameObject.Layer);
+                m_syncWdgtDepthHelper?.Refresh();
+            }
+        );
     }
 
     /// <summary>The bar's fill: the screws over those needed, at most full; empty when either is 0.</summary>
     public static float ExperienceRate(UserCategoryOffice office)
     {
         ArgumentNullException.ThrowIfNull(office);
-        return office.experience != 0 && office.requiredExperience != 0 ? MathF.Min(1f, office.experience / (float)office.requiredExperience) : 0f;
+        return office.experience != 0 && office.requiredExperience != 0
+            ? MathF.Min(1f, office.experience / (float)office.requiredExperience)
+            : 0f;
     }
 
     private static void Lend(AtlasSprite? target, List<AtlasSprite> sources, int index)
@@ -128,6 +149,9 @@ public sealed partial class CategoryOfficeInfoPopup : PopupAbstract
     {
         // The office turns slowly on its stand.
         if (m_modelRoot is not null)
-            m_modelRoot.Transform.LocalEulerAngles = m_modelRoot.Transform.LocalEulerAngles with { Y = (m_modelRoot.Transform.LocalEulerAngles.Y + 20f * Engine.Runtime.Time.DeltaTime) % 360f };
+            m_modelRoot.Transform.LocalEulerAngles = m_modelRoot.Transform.LocalEulerAngles with
+            {
+                Y = (m_modelRoot.Transform.LocalEulerAngles.Y + 20f * Engine.Runtime.Time.DeltaTime) % 360f,
+            };
     }
 }

@@ -64,7 +64,8 @@ public sealed partial class CategoryOfficeView
         }
     }
 
-    private static string ScrewLook(int category) => "Screw" + category.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string ScrewLook(int category) =>
+        "Screw" + category.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Gives a screw its category: the view's own record and the look in the category's colour.</summary>
     public static void SetScrewCategory(ScrewView? screw, Model.Building.Category category)
@@ -96,8 +97,18 @@ public sealed partial class CategoryOfficeView
                 ShapeRadius = 2f,
                 Gravity = new Vector3(0, -4f, 0),
                 Drag = 0.8f,
-                StartColors = [new Vector4(1f, 0.85f, 0.35f, 1), new Vector4(0.31f, 0.85f, 0.84f, 1), new Vector4(1, 1, 0.95f, 1)],
-                ColorOverLife = [new ColorKey(0, Vector4.One), new ColorKey(0.7f, Vector4.One), new ColorKey(1, new Vector4(1, 1, 1, 0))],
+                StartColors =
+                [
+                    new Vector4(1f, 0.85f, 0.35f, 1),
+                    new Vector4(0.31f, 0.85f, 0.84f, 1),
+                    new Vector4(1, 1, 0.95f, 1),
+                ],
+                ColorOverLife =
+                [
+                    new ColorKey(0, Vector4.One),
+                    new ColorKey(0.7f, Vector4.One),
+                    new ColorKey(1, new Vector4(1, 1, 1, 0)),
+                ],
                 Additive = true,
             }
         );

@@ -68,7 +68,12 @@ public sealed partial class CategoryOfficeView : Component
     public GameObject? model => m_categoryOfficeObj;
 
     /// <summary>Binds the office record and shows its level (or the level forced), without the effect.</summary>
-    public void Init(UserCategoryOffice categoryOffice, FocusCategoryOfficeActionDelegate? focusCameraAction, int? forceLevel, Action? loadedModelAction)
+    public void Init(
+        UserCategoryOffice categoryOffice,
+        FocusCategoryOfficeActionDelegate? focusCameraAction,
+        int? forceLevel,
+        Action? loadedModelAction
+    )
     {
         ArgumentNullException.ThrowIfNull(categoryOffice);
         m_categoryOffice = categoryOffice;
@@ -102,23 +107,29 @@ public sealed partial class CategoryOfficeView : Component
     private void Load(Building.Category category, int level, bool showEffect)
     {
         string key = ModelKey(category, level);
-        ResourceManager.I?.LoadAsync<GameObject>(nameof(PartialAssetBundleLabel.CategoryOfficeModels__) + key, "CategoryOffice" + key, template =>
-        {
-            if (this == null || template is null || level != m_level || category != m_buildingCategory)
-                return;
-            if (m_categoryOfficeObj != null)
-                GameObject.Destroy(m_categoryOfficeObj);
-            var obj = GameObject.Instantiate(template, Transform);
-            obj.Transform.LocalPosition = Vector3.Zero;
-            obj.Transform.LocalScale = Vector3.One;
-            m_categoryOfficeObj = obj;
-            SetButtonName(obj, category);
-            HeadOfficeView.RefreshRenderers(obj, 1001);
-            m_loadedModelAction?.Invoke();
-            m_itemRoot = obj.Transform.Find("ResortItemRoot");
-            if (showEffect && m_focusCameraAction is { } focus)
-                focus(Transform.Position, () => Util.SetTimeOut(this, 0f, PlayLevelEffect));
-        }, null, null);
+        ResourceManager.I?.LoadAsync<GameObject>(
+            nameof(PartialAssetBundleLabel.CategoryOfficeModels__) + key,
+            "CategoryOffice" + key,
+            template =>
+            {
+                if (this == null || template is null || level != m_level || category != m_buildingCategory)
+                    return;
+                if (m_categoryOfficeObj != null)
+                    GameObject.Destroy(m_categoryOfficeObj);
+                var obj = GameObject.Instantiate(template, Transform);
+                obj.Transform.LocalPosition = Vector3.Zero;
+                obj.Transform.LocalScale = Vector3.One;
+                m_categoryOfficeObj = obj;
+                SetButtonName(obj, category);
+                HeadOfficeView.RefreshRenderers(obj, 1001);
+                m_loadedModelAction?.Invoke();
+                m_itemRoot = obj.Transform.Find("ResortItemRoot");
+                if (showEffect && m_focusCameraAction is { } focus)
+                    focus(Transform.Position, () => Util.SetTimeOut(this, 0f, PlayLevelEffect));
+            },
+            null,
+            null
+        );
     }
 
     private void PlayLevelEffect()
@@ -129,22 +140,32 @@ public sealed partial class CategoryOfficeView : Component
             m_effect = GameObject.Instantiate(effect, Transform);
             m_effect.Transform.LocalPosition = Vector3.Zero;
         }
-        Util.SetTimeOut(this, 2.0f, () =>
-        {
-            if (m_effect != null)
-                GameObject.Destroy(m_effect);
-            m_effect = null;
-        });
+        Util.SetTimeOut(
+            this,
+            2.0f,
+            () =>
+            {
+                if (m_effect != null)
+                    GameObject.Destroy(m_effect);
+                m_effect = null;
+            }
+        );
     }
 
     /// <summary>Names an office's button after its category, with a box to tap it by.</summary>
-    public static void SetButtonName(GameObject button, Building.Category category) => SetButtonName(button, category, new Vector3(0, 2.5f, 0), new Vector3(5f, 5f, 4.4f));
+    public static void SetButtonName(GameObject button, Building.Category category) =>
+        SetButtonName(button, category, new Vector3(0, 2.5f, 0), new Vector3(5f, 5f, 4.4f));
 
     // The piece on the roof is tapped by a box of its own size, so it covers nothing behind it.
     private static void SetButtonName(GameObject button, Building.Category category, Vector3 center, Vector3 size)
     {
         ArgumentNullException.ThrowIfNull(button);
-        HeadOfficeView.MakeButton(button, "BtnCategoryOffice_" + ((int)category).ToString(CultureInfo.InvariantCulture), center, size);
+        HeadOfficeView.MakeButton(
+            button,
+            "BtnCategoryOffice_" + ((int)category).ToString(CultureInfo.InvariantCulture),
+            center,
+            size
+        );
     }
 
     public void SetItem(HeadOfficeResortItemId itemId)
@@ -169,25 +190,45 @@ public sealed partial class CategoryOfficeView : Component
     private void LoadResortItem(HeadOfficeResortItemId item, Transform root)
     {
         string key = "1" + ((int)item).ToString("D2", CultureInfo.InvariantCulture);
-        ResourceManager.I?.LoadAsync<GameObject>(nameof(PartialAssetBundleLabel.HeadOfficeItemModels__) + key, key, template =>
-        {
-            if (this == null || template is null || item != m_resortItemId || root == null)
-                return;
-            if (m_resortitemObj != null)
-                GameObject.Destroy(m_resortitemObj);
-            m_resortitemObj = GameObject.Instantiate(template, root);
-            m_resortitemObj.Transform.LocalPosition = Vector3.Zero;
-            m_resortitemObj.Transform.LocalScale = Vector3.One;
-            Util.RefreshShader(m_resortitemObj);
-            HeadOfficeView.RefreshRenderers(m_resortitemObj, 3000);
-            if (m_categoryOffice is { } office)
-                SetButtonName(m_resortitemObj, office.category, new Vector3(0.9f, 1.2f, 0), new Vector3(1.2f, 1.4f, 0.5f));
-            m_loadedModelAction?.Invoke();
-        }, null, null);
+        ResourceManager.I?.LoadAsync<GameObject>(
+            nameof(PartialAssetBundleLabel.HeadOfficeItemModels__) + key,
+            key,
+            template =>
+            {
+                if (this == null || template is null || item != m_resortItemId || root == null)
+                    return;
+                if (m_resortitemObj != null)
+                    GameObject.Destroy(m_resortitemObj);
+                m_resortitemObj = GameObject.Instantiate(template, root);
+                m_resortitemObj.Transform.LocalPosition = Vector3.Zero;
+                m_resortitemObj.Transform.LocalScale = Vector3.One;
+                Util.RefreshShader(m_resortitemObj);
+                HeadOfficeView.RefreshRenderers(m_resortitemObj, 3000);
+                if (m_categoryOffice is { } office)
+                    SetButtonName(
+                        m_resortitemObj,
+                        office.category,
+                        new Vector3(0.9f, 1.2f, 0),
+                        new Vector3(1.2f, 1.4f, 0.5f)
+                    );
+                m_loadedModelAction?.Invoke();
+            },
+            null,
+            null
+        );
     }
 
     /// <summary>Throws screws from a collected building to this office; each landing shows the level the office then holds.</summary>
-    public void CollectScrew(Building.Category buildingCategory, int addScrewCount, Vector3 collectPos, Engine.Rendering.Camera? camera, int effectCount, bool useSoundHelper, float heightOfs, int? forceLevel)
+    public void CollectScrew(
+        Building.Category buildingCategory,
+        int addScrewCount,
+        Vector3 collectPos,
+        Engine.Rendering.Camera? camera,
+        int effectCount,
+        bool useSoundHelper,
+        float heightOfs,
+        int? forceLevel
+    )
     {
         SoundManager.I?.PlaySound(7);
         if (!GameObject.ActiveInHierarchy)
@@ -196,13 +237,23 @@ public sealed partial class CategoryOfficeView : Component
         StartRoutine(ThrowScrews(buildingCategory, addScrewCount, collectPos, camera, count, heightOfs, forceLevel));
     }
 
-    private IEnumerator ThrowScrews(Building.Category buildingCategory, int addScrewCount, Vector3 collectPos, Engine.Rendering.Camera? camera, int count, float heightOfs, int? forceLevel)
+    private IEnumerator ThrowScrews(
+        Building.Category buildingCategory,
+        int addScrewCount,
+        Vector3 collectPos,
+        Engine.Rendering.Camera? camera,
+        int count,
+        float heightOfs,
+        int? forceLevel
+    )
     {
         for (int i = 0; i < count; i++)
         {
             if (m_dropScrewEffect is null)
                 yield break;
-            var screw = GameObject.Instantiate(m_dropScrewEffect.GameObject, m_effectParent ?? Transform).GetComponent<DropItemEffect>()!;
+            var screw = GameObject
+                .Instantiate(m_dropScrewEffect.GameObject, m_effectParent ?? Transform)
+                .GetComponent<DropItemEffect>()!;
             screw.Transform.Position = collectPos;
             screw.SetWorldCamera(camera);
             screw.SetGuiCamera(null);

@@ -78,7 +78,17 @@ public sealed partial class HeadOfficeButtonsView : Component
     private void Show(IReadOnlyList<HeadOfficeButton> buttons)
     {
         Place();
-        var all = new[] { m_objBtnInfo, m_objBtnAssistant, m_objBtnCasino, m_objBtnTrafficBus, m_objBtnTrafficFerry, m_objBtnTrafficAirplane, m_objBtnBuilderExtension, m_objBtnPorts };
+        var all = new[]
+        {
+            m_objBtnInfo,
+            m_objBtnAssistant,
+            m_objBtnCasino,
+            m_objBtnTrafficBus,
+            m_objBtnTrafficFerry,
+            m_objBtnTrafficAirplane,
+            m_objBtnBuilderExtension,
+            m_objBtnPorts,
+        };
         foreach (var b in all)
             b?.GameObject.SetActive(false);
         var shown = new List<Transform>();
@@ -127,7 +137,9 @@ public sealed partial class HeadOfficeButtonsView : Component
 
     /// <summary>Free builders over all builders, as "3/5".</summary>
     public static string BuilderText(int builders, int busy) =>
-        (builders - busy).ToString(CultureInfo.InvariantCulture) + "/" + builders.ToString(CultureInfo.InvariantCulture);
+        (builders - busy).ToString(CultureInfo.InvariantCulture)
+        + "/"
+        + builders.ToString(CultureInfo.InvariantCulture);
 
     public void SetBuilderCount()
     {
@@ -149,7 +161,11 @@ public sealed partial class HeadOfficeButtonsView : Component
             Transform.LocalPosition = new Vector3(local.X, local.Y, 0);
             return;
         }
-        Transform.LocalPosition = new Vector3(screen.X - Engine.Runtime.Screen.Width / 2f, screen.Y - Engine.Runtime.Screen.Height / 2f, 0);
+        Transform.LocalPosition = new Vector3(
+            screen.X - Engine.Runtime.Screen.Width / 2f,
+            screen.Y - Engine.Runtime.Screen.Height / 2f,
+            0
+        );
     }
 
     protected override void OnLateFrame()

@@ -110,14 +110,29 @@ public sealed class HeadOfficeView : Component
             Load(level, true);
             return;
         }
-        resort?.fieldCamera?.FocusResortPosition(Transform.Position + new Vector3(0, 0, cameraOffset), 0.5f, 0.5f, null, ResortFieldCamera.FocusPoint.High, true, 2.0f, -1f);
+        resort?.fieldCamera?.FocusResortPosition(
+            Transform.Position + new Vector3(0, 0, cameraOffset),
+            0.5f,
+            0.5f,
+            null,
+            ResortFieldCamera.FocusPoint.High,
+            true,
+            2.0f,
+            -1f
+        );
         Util.SetTimeOut(this, 0.5f, () => Load(level, false));
     }
 
     private void Load(int level, bool load)
     {
         string two = level.ToString("D2", CultureInfo.InvariantCulture);
-        ResourceManager.I?.LoadAsync<GameObject>(m_assetBundleLabel + two, "HeadOffice" + two, template => OnLoaded(level, template, load), null, null);
+        ResourceManager.I?.LoadAsync<GameObject>(
+            m_assetBundleLabel + two,
+            "HeadOffice" + two,
+            template => OnLoaded(level, template, load),
+            null,
+            null
+        );
     }
 
     private void OnLoaded(int level, GameObject? template, bool load)
@@ -134,7 +149,10 @@ public sealed class HeadOfficeView : Component
         m_resortItemRoot = obj.Transform.Find("ResortItemRoot");
         m_root = obj.Transform.Find("Root");
         m_treeRoot = obj.Transform.Find("YashiRoot01") ?? obj.Transform.Find("YashiRoot02");
-        if (m_resortItemRoot is not null && AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.ResortModels__Etc, "CrownView") is { } crown)
+        if (
+            m_resortItemRoot is not null
+            && AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.ResortModels__Etc, "CrownView") is { } crown
+        )
         {
             var copy = GameObject.Instantiate(crown, m_resortItemRoot);
             copy.Transform.LocalPosition = Vector3.Zero;
@@ -154,20 +172,28 @@ public sealed class HeadOfficeView : Component
             m_effect = GameObject.Instantiate(effect, Transform);
             m_effect.Transform.LocalPosition = Vector3.Zero;
         }
-        Util.SetTimeOut(this, 2.0f, () =>
-        {
-            var (id, wait) = TutorialManager.I?.IsTriggerHeadOfficeUpdate(m_level) ?? (TutorialId.None, 0f);
-            if (id == TutorialId.None)
+        Util.SetTimeOut(
+            this,
+            2.0f,
+            () =>
             {
-                DestroyEffect();
-                return;
+                var (id, wait) = TutorialManager.I?.IsTriggerHeadOfficeUpdate(m_level) ?? (TutorialId.None, 0f);
+                if (id == TutorialId.None)
+                {
+                    DestroyEffect();
+                    return;
+                }
+                Util.SetTimeOut(
+                    this,
+                    wait,
+                    () =>
+                    {
+                        TutorialManager.I?.Open(id, null);
+                        DestroyEffect();
+                    }
+                );
             }
-            Util.SetTimeOut(this, wait, () =>
-            {
-                TutorialManager.I?.Open(id, null);
-                DestroyEffect();
-            });
-        });
+        );
     }
 
     private void DestroyEffect()
@@ -212,7 +238,8 @@ public sealed class HeadOfficeView : Component
     }
 
     /// <summary>Picks the casino piece from the tables entered lately: the most played type with a piece, the latest among equals.</summary>
-    public void SetCasinoItem(object? userCasinoStatus) => SetCasinoItem(ChooseCasinoItem(LocalDataManager.I?.casinoPlayHistories ?? []));
+    public void SetCasinoItem(object? userCasinoStatus) =>
+        SetCasinoItem(ChooseCasinoItem(LocalDataManager.I?.casinoPlayHistories ?? []));
 
     public HeadOfficeCasinoItemId ChooseCasinoItem(IReadOnlyList<OnlineGame.Type> history)
     {
@@ -252,18 +279,24 @@ public sealed class HeadOfficeView : Component
     private void LoadCasinoItem(HeadOfficeCasinoItemId item)
     {
         string three = ((int)item).ToString("D3", CultureInfo.InvariantCulture);
-        ResourceManager.I?.LoadAsync<GameObject>(nameof(PartialAssetBundleLabel.HeadOfficeItemModels__) + three, three, template =>
-        {
-            if (this == null || template is null || item != m_casinoItemId || m_root is null)
-                return;
-            if (m_casinoitemObj != null)
-                GameObject.Destroy(m_casinoitemObj);
-            m_casinoitemObj = GameObject.Instantiate(template, m_root);
-            m_casinoitemObj.Transform.LocalPosition = Vector3.Zero;
-            Util.RefreshShader(m_casinoitemObj);
-            RefreshRenderers(m_casinoitemObj, 1001);
-            m_casinoitemObj.Transform.LocalScale = Vector3.One;
-        }, null, null);
+        ResourceManager.I?.LoadAsync<GameObject>(
+            nameof(PartialAssetBundleLabel.HeadOfficeItemModels__) + three,
+            three,
+            template =>
+            {
+                if (this == null || template is null || item != m_casinoItemId || m_root is null)
+                    return;
+                if (m_casinoitemObj != null)
+                    GameObject.Destroy(m_casinoitemObj);
+                m_casinoitemObj = GameObject.Instantiate(template, m_root);
+                m_casinoitemObj.Transform.LocalPosition = Vector3.Zero;
+                Util.RefreshShader(m_casinoitemObj);
+                RefreshRenderers(m_casinoitemObj, 1001);
+                m_casinoitemObj.Transform.LocalScale = Vector3.One;
+            },
+            null,
+            null
+        );
     }
 
     /// <summary>Puts up the palms of the resort's background look.</summary>
@@ -278,31 +311,45 @@ public sealed class HeadOfficeView : Component
     /// <summary>True when the decoration is a background look and its palms have started loading.</summary>
     public bool SetSky(int decorationId)
     {
-        if (ServerDataManager.I?.GetDecoration(decorationId) is not { } master || !master.ContainsPosType(Decoration.PosType.Bg))
+        if (
+            ServerDataManager.I?.GetDecoration(decorationId) is not { } master
+            || !master.ContainsPosType(Decoration.PosType.Bg)
+        )
             return false;
         var parser = new UserDecorationView.ModelParserBg(decorationId);
-        var label = nameof(PartialAssetBundleLabel.DecorationModels__) + parser.prefabId.ToString(CultureInfo.InvariantCulture);
+        var label =
+            nameof(PartialAssetBundleLabel.DecorationModels__) + parser.prefabId.ToString(CultureInfo.InvariantCulture);
         var tree = TreeAsset(parser.labelName);
         // The look's bundle is read whole with the island: when it holds no palms, there are none to ask for.
         if (AssetBundleManager.I?.Lacks(label, tree) == true)
             return true;
-        ResourceManager.I?.LoadAsync<GameObject>(label, tree, template =>
-        {
-            if (this == null || template is null)
-                return;
-            if (m_treeObject != null)
-                GameObject.Destroy(m_treeObject);
-            m_treeObject = null;
-            if (m_treeRoot is null)
-                return;
-            m_treeObject = GameObject.Instantiate(template, m_treeRoot);
-            m_treeObject.Transform.LocalPosition = Vector3.Zero;
-            m_treeObject.Transform.LocalScale = Vector3.One;
-        }, null, null);
+        ResourceManager.I?.LoadAsync<GameObject>(
+            label,
+            tree,
+            template =>
+            {
+                if (this == null || template is null)
+                    return;
+                if (m_treeObject != null)
+                    GameObject.Destroy(m_treeObject);
+                m_treeObject = null;
+                if (m_treeRoot is null)
+                    return;
+                m_treeObject = GameObject.Instantiate(template, m_treeRoot);
+                m_treeObject.Transform.LocalPosition = Vector3.Zero;
+                m_treeObject.Transform.LocalScale = Vector3.One;
+            },
+            null,
+            null
+        );
         return true;
     }
 
-    private string TreeAsset(string label) => "HeadOfficeTree_" + (m_treeRoot is not null && m_treeRoot.GameObject.Name.Contains("01", StringComparison.Ordinal) ? "01" : "02") + "_" + label;
+    private string TreeAsset(string label) =>
+        "HeadOfficeTree_"
+        + (m_treeRoot is not null && m_treeRoot.GameObject.Name.Contains("01", StringComparison.Ordinal) ? "01" : "02")
+        + "_"
+        + label;
 
     protected override void OnDestroy()
     {

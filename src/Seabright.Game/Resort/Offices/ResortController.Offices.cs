@@ -28,15 +28,20 @@ public partial class ResortController
     {
         DefaultTouchEventState.RegisterButton("BtnHeadOffice", (resort, _) => resort.OnHeadOfficeTap());
         DefaultTouchEventState.RegisterButton("BtnHeadOfficeInfo", (resort, _) => resort.OnHeadOfficeInfo());
-        DefaultTouchEventState.RegisterButton("BtnBuilderExtension", (resort, _) =>
-        {
-            resort.UnsetSelectOffices();
-            resort.OpenBuilderExtensionShop(null);
-            return null;
-        });
+        DefaultTouchEventState.RegisterButton(
+            "BtnBuilderExtension",
+            (resort, _) =>
+            {
+                resort.UnsetSelectOffices();
+                resort.OpenBuilderExtensionShop(null);
+                return null;
+            }
+        );
         DefaultTouchEventState.RegisterButton("BtnCategoryOffice", (resort, args) => resort.OnCategoryOfficeTap(args));
         // The player's own card, opened from the head office, takes the frame while it is up.
-        s_modalPopups.Add((resort => resort.IsOpenUserStatusPopupView(), resort => resort.UserStatusPopupView.HandleTouchEvent(null)));
+        s_modalPopups.Add(
+            (resort => resort.IsOpenUserStatusPopupView(), resort => resort.UserStatusPopupView.HandleTouchEvent(null))
+        );
         return true;
     }
 
@@ -63,14 +68,26 @@ public partial class ResortController
         var buttons = headOfficeButtonsView;
         var store = ServerDataManager.I;
         long now = Framework.Util.UnixTimestamp;
-        buttons?.SetInteractable(store?.userBuildings.Any(b => CasinoApp_Stats() is { } stats && b.GetCollectInfo(stats, now) is { current: > 0 }) ?? false);
+        buttons?.SetInteractable(
+            store?.userBuildings.Any(b =>
+                CasinoApp_Stats() is { } stats && b.GetCollectInfo(stats, now) is { current: > 0 }
+            )
+                ?? false
+        );
         m_touchEventState?.UnsetSelect(this);
         UnsetSelectOffices();
         if (resortBgView?.headOfficeRoot is { } root)
             FocusSlot(root.Position, ResortFieldCamera.FocusPoint.High);
         m_headOfficeSelected = true;
         if (m_headOfficeView != null)
-            ActiveHeadOfficeButton(m_headOfficeView, [HeadOfficeButtonsView.HeadOfficeButton.BuilderExtension, HeadOfficeButtonsView.HeadOfficeButton.Ports, HeadOfficeButtonsView.HeadOfficeButton.Info]);
+            ActiveHeadOfficeButton(
+                m_headOfficeView,
+                [
+                    HeadOfficeButtonsView.HeadOfficeButton.BuilderExtension,
+                    HeadOfficeButtonsView.HeadOfficeButton.Ports,
+                    HeadOfficeButtonsView.HeadOfficeButton.Info,
+                ]
+            );
         return null;
     }
 
@@ -95,14 +112,22 @@ public partial class ResortController
         SoundManager.I?.PlaySound(502);
         m_touchEventState?.UnsetSelect(this);
         UnsetSelectOffices();
-        if (args.Length == 0 || !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int category) || GetCategoryOfficeView(category) is not { } view || view.categoryOffice is not { } office)
+        if (
+            args.Length == 0
+            || !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int category)
+            || GetCategoryOfficeView(category) is not { } view
+            || view.categoryOffice is not { } office
+        )
             return null;
         m_selectedCategoryOffice = view;
-        FocusCategoryOffice(view.Transform.Position, () =>
-        {
-            OpenCategoryOfficeInfo(office);
-            UnsetSelectOffices();
-        });
+        FocusCategoryOffice(
+            view.Transform.Position,
+            () =>
+            {
+                OpenCategoryOfficeInfo(office);
+                UnsetSelectOffices();
+            }
+        );
         return CategoryOfficeInfoPopupTouchEventState.I;
     }
 
@@ -124,13 +149,16 @@ public partial class ResortController
         HeadOfficeButtonsDeactive();
     }
 
-    protected override CategoryOfficeView.FocusCategoryOfficeActionDelegate? FocusCategoryOfficeForLevelupAction => (target, done) => FocusCategoryOfficeForLevelup(target, done);
+    protected override CategoryOfficeView.FocusCategoryOfficeActionDelegate? FocusCategoryOfficeForLevelupAction =>
+        (target, done) => FocusCategoryOfficeForLevelup(target, done);
 
     /// <summary>Glides the camera to an office at once; the action runs on arrival.</summary>
-    public void FocusCategoryOffice(Vector3 target, Action? completeAction) => StartRoutine(FocusOffice(target, completeAction, true));
+    public void FocusCategoryOffice(Vector3 target, Action? completeAction) =>
+        StartRoutine(FocusOffice(target, completeAction, true));
 
     /// <summary>Glides the camera to an office the next time the popup queue would show a popup.</summary>
-    public void FocusCategoryOfficeForLevelup(Vector3 target, Action? completeAction) => StartRoutine(FocusOffice(target, completeAction, false));
+    public void FocusCategoryOfficeForLevelup(Vector3 target, Action? completeAction) =>
+        StartRoutine(FocusOffice(target, completeAction, false));
 
     private IEnumerator FocusOffice(Vector3 target, Action? completeAction, bool force)
     {
@@ -150,7 +178,9 @@ public partial class ResortController
     public void HideCategoryLight() => m_resortManager?.HideCategoryLight();
 
     /// <summary>While an office's card is up: its own keys, and a tap anywhere closes it.</summary>
-    public sealed class CategoryOfficeInfoPopupTouchEventState : SimpleSingleton<CategoryOfficeInfoPopupTouchEventState>, TouchEventState
+    public sealed class CategoryOfficeInfoPopupTouchEventState
+        : SimpleSingleton<CategoryOfficeInfoPopupTouchEventState>,
+            TouchEventState
     {
         internal bool m_ready;
 

@@ -17,7 +17,10 @@ public partial class ResortController
     public void ShowOpenScrew(IDictionary<string, object?> dic)
     {
         ArgumentNullException.ThrowIfNull(dic);
-        if (!dic.ContainsKey("userBuilding") || ServerDataManager.I?.ParseUserBuilding(dic, "userBuilding") is not { } building)
+        if (
+            !dic.ContainsKey("userBuilding")
+            || ServerDataManager.I?.ParseUserBuilding(dic, "userBuilding") is not { } building
+        )
             return;
         if (building.level < 2)
             return;
@@ -36,7 +39,11 @@ public partial class ResortController
         yield return new WaitSeconds(SCREW_WAIT_TIME);
         if (GetUserBuildingViewByPos(userBuilding.pos) is not { } view || view == null)
             yield break;
-        if (ServerDataManager.I is not { } store || !store.TryGetBuilding(userBuilding.buildingId, out var master) || master is null)
+        if (
+            ServerDataManager.I is not { } store
+            || !store.TryGetBuilding(userBuilding.buildingId, out var master)
+            || master is null
+        )
             yield break;
         if (master.category == Building.Category.Skill)
             yield break;
@@ -44,7 +51,16 @@ public partial class ResortController
             yield break;
         int effects = ScrewEffectCount(addScrewCount);
         int? forceLevel = ControllerHelper.IsNormalResort(m_controllerName) ? null : -1;
-        office.CollectScrew(master.category, addScrewCount, view.Transform.Position, cam3dRay, effects, false, resortHeightOfs, forceLevel);
+        office.CollectScrew(
+            master.category,
+            addScrewCount,
+            view.Transform.Position,
+            cam3dRay,
+            effects,
+            false,
+            resortHeightOfs,
+            forceLevel
+        );
     }
 
     /// <summary>How many screws fly for the screws added: one, two, or three for three or more.</summary>

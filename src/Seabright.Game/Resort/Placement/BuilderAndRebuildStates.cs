@@ -1,10 +1,10 @@
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Singletons;
+using Seabright.Game.Net;
+using Seabright.Game.Resort.Popups;
 using Seabright.Game.Resort.Scene;
 using Seabright.Game.Resort.Views;
-using Seabright.Game.Net;
 using Seabright.Game.UI.Buttons;
-using Seabright.Game.Resort.Popups;
 using Seabright.Game.UI.Common;
 
 namespace Seabright.Game.Resort.Controller;
@@ -41,11 +41,19 @@ public partial class ResortController
             }
             m_dicBuilderExtensionList = null;
             m_waiting = true;
-            NetworkManager.I?.Get("/ajax/builderextension/list", null, null, res =>
-            {
-                m_waiting = false;
-                m_dicBuilderExtensionList = Util.ParseDictionary(res, "builderExtension");
-            }, (_, _) => m_waiting = false, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+            NetworkManager.I?.Get(
+                "/ajax/builderextension/list",
+                null,
+                null,
+                res =>
+                {
+                    m_waiting = false;
+                    m_dicBuilderExtensionList = Util.ParseDictionary(res, "builderExtension");
+                },
+                (_, _) => m_waiting = false,
+                RequestOptions.RESPONSE_CALLBACK_FORCE,
+                1f
+            );
             return this;
         }
 
@@ -64,7 +72,12 @@ public partial class ResortController
             }
             if (!m_showedTextButtonPopup)
             {
-                CommonUIManager.I?.ShowTextButtonPopup(Util.ReplaceNewLine(Util.GetStringFormat("ERROR_CODE_BUILDING_SHORT_BUILDER_BUY")), Util.GetString("EXTENSION_BUILDER"), () => { }, () => m_isCancel = true);
+                CommonUIManager.I?.ShowTextButtonPopup(
+                    Util.ReplaceNewLine(Util.GetStringFormat("ERROR_CODE_BUILDING_SHORT_BUILDER_BUY")),
+                    Util.GetString("EXTENSION_BUILDER"),
+                    () => { },
+                    () => m_isCancel = true
+                );
                 m_showedTextButtonPopup = true;
                 return null;
             }
@@ -89,7 +102,11 @@ public partial class ResortController
     /// <summary>The ghost of a stored building positioned on a free slot; OK rebuilds it there.</summary>
     public sealed class RebuildingTouchEventState : MovingBuildingTouchEventStateAbstract<RebuildingTouchEventState>
     {
-        private static readonly UserBuildingButton[] m_userBuildingButtons = [UserBuildingButton.Cancel, UserBuildingButton.OK];
+        private static readonly UserBuildingButton[] m_userBuildingButtons =
+        [
+            UserBuildingButton.Cancel,
+            UserBuildingButton.OK,
+        ];
         private static readonly UserBuildingButton[] m_userBuildingButtonsTutorial = [UserBuildingButton.OK];
 
         public override TouchEventState Init(ResortController resort)
@@ -102,7 +119,8 @@ public partial class ResortController
         public override bool IsMapEnabled() => true;
 
         protected override bool ExistsPos(int pos) =>
-            (ServerDataManager.I?.ExistsUserBuildingPos(pos) ?? false) || (App.CasinoApp.I?.IsClosedBuildingPos(pos) ?? false);
+            (ServerDataManager.I?.ExistsUserBuildingPos(pos) ?? false)
+            || (App.CasinoApp.I?.IsClosedBuildingPos(pos) ?? false);
 
         protected override TouchEventState? OnTapBtnUserBuildingOK(ResortController resort)
         {
@@ -118,8 +136,11 @@ public partial class ResortController
         }
 
         protected override TouchEventState? OnTapBtnUserBuildingChange(ResortController resort) => null;
+
         protected override TouchEventState? OnTapBtnUserBuildingSell(ResortController resort) => null;
+
         protected override TouchEventState? OnTapBtnUserBuildingRotate(ResortController resort) => null;
+
         protected override TouchEventState? OnTapBtnBuildingCursor(ResortController resort) => null;
 
         protected override TouchEventState? OnTapBtnBuildingArrow(ResortController resort)
@@ -136,8 +157,10 @@ public partial class ResortController
             return null;
         }
 
-        protected override UserBuildingButton[] GetUserbuildingButtons() => TutorialDone ? m_userBuildingButtons : m_userBuildingButtonsTutorial;
+        protected override UserBuildingButton[] GetUserbuildingButtons() =>
+            TutorialDone ? m_userBuildingButtons : m_userBuildingButtonsTutorial;
 
-        protected override void RefreshButtonChange(ResortController resort) => resort.RefreshButtonChangeForBuilding(m_afterPos);
+        protected override void RefreshButtonChange(ResortController resort) =>
+            resort.RefreshButtonChangeForBuilding(m_afterPos);
     }
 }

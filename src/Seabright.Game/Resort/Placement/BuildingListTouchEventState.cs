@@ -2,10 +2,10 @@ using System.Globalization;
 using Seabright.Engine.Input;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Singletons;
-using Seabright.Game.Resort.Scene;
-using Seabright.Game.Resort.Views;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
+using Seabright.Game.Resort.Scene;
+using Seabright.Game.Resort.Views;
 using Seabright.Game.UI.Common;
 
 namespace Seabright.Game.Resort.Controller;
@@ -36,7 +36,8 @@ public partial class ResortController
 
         public string m_executeBuilding = "";
 
-        private static Dictionary<string, Choice> Choices => s_choices ??= Enum.GetValues<Choice>().ToDictionary(c => c.ToString());
+        private static Dictionary<string, Choice> Choices =>
+            s_choices ??= Enum.GetValues<Choice>().ToDictionary(c => c.ToString());
 
         public TouchEventState Init(ResortController resort)
         {
@@ -71,7 +72,11 @@ public partial class ResortController
             if (string.IsNullOrEmpty(choice))
                 return null;
             var parts = choice.Split('_');
-            int id = parts.Length > 1 && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
+            int id =
+                parts.Length > 1
+                && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
+                    ? v
+                    : 0;
             if (!Choices.TryGetValue(parts[0], out var c))
                 return null;
             var store = ServerDataManager.I!;
@@ -102,7 +107,12 @@ public partial class ResortController
                 case Choice.DecorationConfirmdAndBuy:
                     if ((App.CasinoApp.I?.gold ?? 0) >= (store.GetShopDecoration(id)?.price ?? int.MaxValue))
                         return DecorationConfirmBuyTouchEventState.I!.SetParam(id);
-                    CommonUIManager.I?.ShowTextButtonPopup(Util.GetString("GOLD_SHORTAGE_MOVE_SHOP"), Util.GetString("GO_TO_SHOP_BUTTON_TEXT"), resort.OpenDiaShop, null);
+                    CommonUIManager.I?.ShowTextButtonPopup(
+                        Util.GetString("GOLD_SHORTAGE_MOVE_SHOP"),
+                        Util.GetString("GO_TO_SHOP_BUTTON_TEXT"),
+                        resort.OpenDiaShop,
+                        null
+                    );
                     return null;
                 case Choice.BuildingInfo:
                     resort.ShowBuildingInfo(id, storage: false);
@@ -137,9 +147,18 @@ public partial class ResortController
             if (m_executeBuilding.Length > 0)
                 return false;
             var store = ServerDataManager.I!;
-            if (store.GetAvatar(building.maxLevelAvatarId) is not { hasCasinoSkill: true } avatar || store.GetCasinoSkill(avatar.casinoSkillId) is not { IsExpired: true })
+            if (
+                store.GetAvatar(building.maxLevelAvatarId) is not { hasCasinoSkill: true } avatar
+                || store.GetCasinoSkill(avatar.casinoSkillId) is not { IsExpired: true }
+            )
                 return false;
-            CommonUIManager.I?.ShowPopupYesNo(Util.GetString("EVENT_SKILL_EXPIRED_BUILDING"), false, () => m_executeBuilding = choice, null, null);
+            CommonUIManager.I?.ShowPopupYesNo(
+                Util.GetString("EVENT_SKILL_EXPIRED_BUILDING"),
+                false,
+                () => m_executeBuilding = choice,
+                null,
+                null
+            );
             return true;
         }
 
@@ -156,7 +175,11 @@ public partial class ResortController
                     return null;
                 }
             }
-            else if (store.userBuildings.Count(b => b.buildingId == id) + store.userBuildingStorages.Count(s => s.buildingId == id) >= building.count)
+            else if (
+                store.userBuildings.Count(b => b.buildingId == id)
+                    + store.userBuildingStorages.Count(s => s.buildingId == id)
+                >= building.count
+            )
                 return null;
             if (ExpiredSkillWarned(building, choice))
                 return null;
@@ -175,23 +198,45 @@ public partial class ResortController
             }
             if (store.GetUsingBuilderCount() >= store.user.builder)
             {
-                NetworkManager.I?.Post("/ajax/builderextension/list", null, null, res =>
-                {
-                    if (Util.ParseDictionary(res, "builderExtension") is not null)
-                        CommonUIManager.I?.ShowTextButtonPopup(Util.ReplaceNewLine(Util.GetStringFormat("ERROR_CODE_BUILDING_SHORT_BUILDER_BUY")), Util.GetString("EXTENSION_BUILDER"),
-                            () => resort.OpenBuilderExtensionShop(() => resort.SetTouchEventStateWithInit(Place(resort, map, id))), null);
-                    else
-                        CommonUIManager.I?.ShowPopup(Util.GetString("ERROR_CODE_BUILDING_SHORT_BUILDER"), null);
-                }, null, RequestOptions.NONE, 1f);
+                NetworkManager.I?.Post(
+                    "/ajax/builderextension/list",
+                    null,
+                    null,
+                    res =>
+                    {
+                        if (Util.ParseDictionary(res, "builderExtension") is not null)
+                            CommonUIManager.I?.ShowTextButtonPopup(
+                                Util.ReplaceNewLine(Util.GetStringFormat("ERROR_CODE_BUILDING_SHORT_BUILDER_BUY")),
+                                Util.GetString("EXTENSION_BUILDER"),
+                                () =>
+                                    resort.OpenBuilderExtensionShop(() =>
+                                        resort.SetTouchEventStateWithInit(Place(resort, map, id))
+                                    ),
+                                null
+                            );
+                        else
+                            CommonUIManager.I?.ShowPopup(Util.GetString("ERROR_CODE_BUILDING_SHORT_BUILDER"), null);
+                    },
+                    null,
+                    RequestOptions.NONE,
+                    1f
+                );
                 return null;
             }
             return Place(resort, map, id);
         }
 
-        private static TouchEventState Place(ResortController resort, OrderedDictionary<int, Seabright.Engine.Scene.Transform> map, int id)
+        private static TouchEventState Place(
+            ResortController resort,
+            OrderedDictionary<int, Seabright.Engine.Scene.Transform> map,
+            int id
+        )
         {
             int pos = resort.AddUserBuildingToNearPosition(map, id, true, 0);
-            var start = resort.cam3dRay is { } cam && resort.movingBuildingView is { } view ? cam.WorldToScreenPoint(view.Transform.Position) : System.Numerics.Vector3.Zero;
+            var start =
+                resort.cam3dRay is { } cam && resort.movingBuildingView is { } view
+                    ? cam.WorldToScreenPoint(view.Transform.Position)
+                    : System.Numerics.Vector3.Zero;
             resort.SetMovingUserBuildingPos(pos, true, false, true);
             resort.ActiveUserBuildingsAlphaWithoutSelectedView(map, pos);
             return BuildingTouchEventState.I!.SetInitParam(pos, pos, start, id, map);
@@ -213,14 +258,20 @@ public partial class ResortController
                 resort.NextPlotOffer(building);
                 return null;
             }
-            return BuilderCheckTouchEventState.I!.SetParams(() =>
-            {
-                int pos = resort.AddUserBuildingToNearPosition(map, storage.buildingId, true, storage.imageId);
-                var start = resort.cam3dRay is { } cam && resort.movingBuildingView is { } view ? cam.WorldToScreenPoint(view.Transform.Position) : System.Numerics.Vector3.Zero;
-                resort.SetMovingUserBuildingPos(pos, true, false, true);
-                resort.ActiveUserBuildingsAlphaWithoutSelectedView(map, pos);
-                return RebuildingTouchEventState.I!.SetInitParam(pos, pos, start, id, map);
-            }, this);
+            return BuilderCheckTouchEventState.I!.SetParams(
+                () =>
+                {
+                    int pos = resort.AddUserBuildingToNearPosition(map, storage.buildingId, true, storage.imageId);
+                    var start =
+                        resort.cam3dRay is { } cam && resort.movingBuildingView is { } view
+                            ? cam.WorldToScreenPoint(view.Transform.Position)
+                            : System.Numerics.Vector3.Zero;
+                    resort.SetMovingUserBuildingPos(pos, true, false, true);
+                    resort.ActiveUserBuildingsAlphaWithoutSelectedView(map, pos);
+                    return RebuildingTouchEventState.I!.SetInitParam(pos, pos, start, id, map);
+                },
+                this
+            );
         }
     }
 }

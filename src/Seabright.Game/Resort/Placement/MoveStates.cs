@@ -3,28 +3,48 @@ using Seabright.Engine.Input;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Singletons;
-using Seabright.Game.Resort.Scene;
-using Seabright.Game.Resort.Views;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Placement;
-using Seabright.Game.UI.Buttons;
 using Seabright.Game.Resort.Popups;
+using Seabright.Game.Resort.Scene;
+using Seabright.Game.Resort.Views;
+using Seabright.Game.UI.Buttons;
 
 namespace Seabright.Game.Resort.Controller;
 
 public partial class ResortController
 {
     /// <summary>A placed building moved to a free slot, offered for swapping or storing; OK sends the move.</summary>
-    public sealed class MovingBuildingTouchEventState : MovingBuildingTouchEventStateAbstract<MovingBuildingTouchEventState>
+    public sealed class MovingBuildingTouchEventState
+        : MovingBuildingTouchEventStateAbstract<MovingBuildingTouchEventState>
     {
-        private static readonly UserBuildingButton[] m_userBuildingButtons = [UserBuildingButton.Put, UserBuildingButton.Cancel, UserBuildingButton.OK];
-        private static readonly UserBuildingButton[] m_userBuildingButtonsTutorial = [UserBuildingButton.Cancel, UserBuildingButton.OK];
-        private static readonly UserBuildingButton[] m_userBuildingButtonsBuilding = [UserBuildingButton.Cancel, UserBuildingButton.OK];
+        private static readonly UserBuildingButton[] m_userBuildingButtons =
+        [
+            UserBuildingButton.Put,
+            UserBuildingButton.Cancel,
+            UserBuildingButton.OK,
+        ];
+        private static readonly UserBuildingButton[] m_userBuildingButtonsTutorial =
+        [
+            UserBuildingButton.Cancel,
+            UserBuildingButton.OK,
+        ];
+        private static readonly UserBuildingButton[] m_userBuildingButtonsBuilding =
+        [
+            UserBuildingButton.Cancel,
+            UserBuildingButton.OK,
+        ];
 
         public bool isDisablePut;
 
-        public TouchEventState SetInitParam(ResortController resort, int beforePos, int afterPos, int selectBuildingId, bool isDisablePut)
+        public TouchEventState SetInitParam(
+            ResortController resort,
+            int beforePos,
+            int afterPos,
+            int selectBuildingId,
+            bool isDisablePut
+        )
         {
             var map = resort.GetAdaptedBuildingPositionMap(selectBuildingId);
             SetInitParam(beforePos, afterPos, Vector3.Zero, selectBuildingId, map);
@@ -42,7 +62,8 @@ public partial class ResortController
 
         public override bool IsMapEnabled() => true;
 
-        private void PutBack(ResortController resort) => resort.SetMovingUserBuildingPos(m_beforePos, false, true, false);
+        private void PutBack(ResortController resort) =>
+            resort.SetMovingUserBuildingPos(m_beforePos, false, true, false);
 
         private void GlideBack(ResortController resort)
         {
@@ -103,32 +124,60 @@ public partial class ResortController
         }
 
         protected override UserBuildingButton[] GetUserbuildingButtons() =>
-            TutorialDone ? isDisablePut ? m_userBuildingButtonsBuilding : m_userBuildingButtons : m_userBuildingButtonsTutorial;
+            TutorialDone
+                ? isDisablePut
+                    ? m_userBuildingButtonsBuilding
+                    : m_userBuildingButtons
+                : m_userBuildingButtonsTutorial;
 
-        protected override void RefreshButtonChange(ResortController resort) => resort.RefreshButtonChangeForMoving(m_beforePos, m_afterPos);
+        protected override void RefreshButtonChange(ResortController resort) =>
+            resort.RefreshButtonChangeForMoving(m_beforePos, m_afterPos);
 
         protected override bool ExistsPos(int pos) =>
-            (ServerDataManager.I?.ExistsUserBuildingPos(pos) ?? false) || (App.CasinoApp.I?.IsClosedBuildingPos(pos) ?? false);
+            (ServerDataManager.I?.ExistsUserBuildingPos(pos) ?? false)
+            || (App.CasinoApp.I?.IsClosedBuildingPos(pos) ?? false);
     }
 
     /// <summary>A placed decoration moved, turned or swapped with another.</summary>
-    public sealed class MovingDecorationTouchEventState : MovingBuildingTouchEventStateAbstract<MovingDecorationTouchEventState>
+    public sealed class MovingDecorationTouchEventState
+        : MovingBuildingTouchEventStateAbstract<MovingDecorationTouchEventState>
     {
-        private static readonly UserBuildingButton[] m_userBuildingButtons = [UserBuildingButton.Rotate, UserBuildingButton.Cancel, UserBuildingButton.OK];
-        private static readonly UserBuildingButton[] m_userBuildingButtonsMove = [UserBuildingButton.Cancel, UserBuildingButton.OK];
+        private static readonly UserBuildingButton[] m_userBuildingButtons =
+        [
+            UserBuildingButton.Rotate,
+            UserBuildingButton.Cancel,
+            UserBuildingButton.OK,
+        ];
+        private static readonly UserBuildingButton[] m_userBuildingButtonsMove =
+        [
+            UserBuildingButton.Cancel,
+            UserBuildingButton.OK,
+        ];
 
         public TouchEventState SetInitParam(ResortController resort, int beforePos, int afterPos, int selectBuildingId)
         {
-            SetInitParam(beforePos, afterPos, Vector3.Zero, selectBuildingId, resort.GetAdaptedDecorationBuildingPositionMap(selectBuildingId));
+            SetInitParam(
+                beforePos,
+                afterPos,
+                Vector3.Zero,
+                selectBuildingId,
+                resort.GetAdaptedDecorationBuildingPositionMap(selectBuildingId)
+            );
             return this;
         }
 
-        private int Direction(ResortController resort) => (int)(resort.movingBuildingView?.direction ?? m_beforeBuildingViewDirection);
+        private int Direction(ResortController resort) =>
+            (int)(resort.movingBuildingView?.direction ?? m_beforeBuildingViewDirection);
 
         public override TouchEventState Init(ResortController resort)
         {
             base.Init(resort);
-            resort.RefreshButtonChangeForDecorationMoving(m_beforePos, m_afterPos, Direction(resort), Direction(resort));
+            resort.RefreshButtonChangeForDecorationMoving(
+                m_beforePos,
+                m_afterPos,
+                Direction(resort),
+                Direction(resort)
+            );
             resort.ActiveUserDecorationPosEffects(m_buildingPositionMap);
             return this;
         }
@@ -147,15 +196,25 @@ public partial class ResortController
         {
             resort.movingBuildingView?.SetDirection(m_beforeBuildingViewDirection, true);
             resort.SetMovingUserBuildingPos(m_beforePos, false, true, false);
-            bool sky = ServerDataManager.I?.GetDecoration(m_selectBuildingId)?.ContainsPosType(Decoration.PosType.Sky) ?? false;
+            bool sky =
+                ServerDataManager.I?.GetDecoration(m_selectBuildingId)?.ContainsPosType(Decoration.PosType.Sky)
+                ?? false;
             if (resort.GetDecorationBuildingTransform(m_beforePos) is { } anchor)
-                resort.FocusSlot(anchor.Position, sky ? ResortFieldCamera.FocusPoint.Sky : ResortFieldCamera.FocusPoint.Low);
+                resort.FocusSlot(
+                    anchor.Position,
+                    sky ? ResortFieldCamera.FocusPoint.Sky : ResortFieldCamera.FocusPoint.Low
+                );
             return DefaultTouchEventState.I;
         }
 
         protected override TouchEventState? OnTapBtnUserBuildingChange(ResortController resort)
         {
-            resort.SendChangeUserDecoration(m_beforePos, m_afterPos, (int)m_beforeBuildingViewDirection, Direction(resort));
+            resort.SendChangeUserDecoration(
+                m_beforePos,
+                m_afterPos,
+                (int)m_beforeBuildingViewDirection,
+                Direction(resort)
+            );
             resort.UserBuildingInfoDeactive();
             return DefaultTouchEventState.I;
         }
@@ -169,7 +228,12 @@ public partial class ResortController
         }
 
         private void Refresh(ResortController resort) =>
-            resort.RefreshButtonChangeForDecorationMoving(m_beforePos, m_afterPos, (int)m_beforeBuildingViewDirection, Direction(resort));
+            resort.RefreshButtonChangeForDecorationMoving(
+                m_beforePos,
+                m_afterPos,
+                (int)m_beforeBuildingViewDirection,
+                Direction(resort)
+            );
 
         protected override TouchEventState? OnTapBtnUserBuildingRotate(ResortController resort)
         {
@@ -203,18 +267,29 @@ public partial class ResortController
         protected override UserBuildingButton[] GetUserbuildingButtons()
         {
             var d = ServerDataManager.I?.GetDecoration(m_selectBuildingId);
-            bool moveOnly = d is not null && d.posTypes.Any(t => t is Decoration.PosType.SeaMove or Decoration.PosType.SeaDeep or Decoration.PosType.Sky or Decoration.PosType.Large);
+            bool moveOnly =
+                d is not null
+                && d.posTypes.Any(t =>
+                    t
+                        is Decoration.PosType.SeaMove
+                            or Decoration.PosType.SeaDeep
+                            or Decoration.PosType.Sky
+                            or Decoration.PosType.Large
+                );
             return moveOnly ? m_userBuildingButtonsMove : m_userBuildingButtons;
         }
 
         protected override void RefreshButtonChange(ResortController resort) => Refresh(resort);
 
         protected override bool ExistsPos(int pos) =>
-            (ServerDataManager.I?.ExistsUserDecorationPos(pos) ?? false) || (App.CasinoApp.I?.ExistsUserDecorationPosInPartition(pos) ?? false);
+            (ServerDataManager.I?.ExistsUserDecorationPos(pos) ?? false)
+            || (App.CasinoApp.I?.ExistsUserDecorationPosInPartition(pos) ?? false);
     }
 
     /// <summary>The confirmation popup of a building swap, sale or storing.</summary>
-    public sealed class MovingBuildingPopupTouchEventState : SimpleSingleton<MovingBuildingPopupTouchEventState>, TouchEventState
+    public sealed class MovingBuildingPopupTouchEventState
+        : SimpleSingleton<MovingBuildingPopupTouchEventState>,
+            TouchEventState
     {
         public int m_beforePos;
         public int m_afterPos;

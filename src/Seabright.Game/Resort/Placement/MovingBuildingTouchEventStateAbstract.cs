@@ -6,14 +6,14 @@ using Seabright.Engine.Scene;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Singletons;
-using Seabright.Game.Resort.Scene;
-using Seabright.Game.Resort.Views;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Placement;
+using Seabright.Game.Resort.Popups;
+using Seabright.Game.Resort.Scene;
+using Seabright.Game.Resort.Views;
 using Seabright.Game.Story;
 using Seabright.Game.UI.Buttons;
-using Seabright.Game.Resort.Popups;
 using Seabright.Game.UI.Common;
 
 namespace Seabright.Game.Resort.Controller;
@@ -64,18 +64,25 @@ public partial class ResortController
         protected State m_state = State.NoDraggableBuilding;
         protected InitParam m_initParam;
 
-        private static Dictionary<string, Tap> Buttons => s_buttons ??= new()
-        {
-            ["BtnUserBuildingOK"] = Tap.Ok,
-            ["BtnUserBuildingCancel"] = Tap.Cancel,
-            ["BtnUserBuildingChange"] = Tap.Change,
-            ["BtnUserBuildingRotate"] = Tap.Rotate,
-            ["BtnUserBuildingSell"] = Tap.Sell,
-            ["BtnUserBuildingPut"] = Tap.Put,
-            ["BtnBuildingArrow"] = Tap.Arrow,
-        };
+        private static Dictionary<string, Tap> Buttons =>
+            s_buttons ??= new()
+            {
+                ["BtnUserBuildingOK"] = Tap.Ok,
+                ["BtnUserBuildingCancel"] = Tap.Cancel,
+                ["BtnUserBuildingChange"] = Tap.Change,
+                ["BtnUserBuildingRotate"] = Tap.Rotate,
+                ["BtnUserBuildingSell"] = Tap.Sell,
+                ["BtnUserBuildingPut"] = Tap.Put,
+                ["BtnBuildingArrow"] = Tap.Arrow,
+            };
 
-        public virtual TouchEventState SetInitParam(int beforePos, int afterPos, Vector3 startTouchPos, int selectBuildingId, OrderedDictionary<int, Transform> buildingPositionMap)
+        public virtual TouchEventState SetInitParam(
+            int beforePos,
+            int afterPos,
+            Vector3 startTouchPos,
+            int selectBuildingId,
+            OrderedDictionary<int, Transform> buildingPositionMap
+        )
         {
             m_initParam = new InitParam
             {
@@ -97,7 +104,8 @@ public partial class ResortController
             m_beforePos = m_initParam.beforePos;
             m_afterPos = m_initParam.afterPos;
             m_startTouchPos = m_initParam.startTouchPos;
-            m_beforeBuildingViewDirection = resort.movingBuildingView?.direction ?? BuildingViewAbstract.Direction.Front;
+            m_beforeBuildingViewDirection =
+                resort.movingBuildingView?.direction ?? BuildingViewAbstract.Direction.Front;
             resort.HiddenInpactOfBusstop();
             // The stops stand aside while something is moved; the island's refresh at the end brings them back.
             resort.resortBgView?.SetBusstopActive(false);
@@ -159,7 +167,8 @@ public partial class ResortController
             return DefaultTouchEventState.I;
         }
 
-        protected static bool TutorialDone => ServerDataManager.I?.ExistUserTutorial((int)TutorialManager.GetEndTutorialId()) ?? true;
+        protected static bool TutorialDone =>
+            ServerDataManager.I?.ExistUserTutorial((int)TutorialManager.GetEndTutorialId()) ?? true;
 
         /// <summary>A press: on a button it belongs to the button; on the item it starts a drag with a shadow; elsewhere the camera takes it.</summary>
         public void OnMouseButtonDown(ResortController resort)
@@ -167,7 +176,13 @@ public partial class ResortController
             m_state = State.NoDraggableBuilding;
             var pointer = new Vector3(InputState.Position, 0);
             var buttons = ButtonManager.I;
-            if (buttons is not null && (buttons.Raycast(pointer, resort.cam2dUI) is not null || buttons.Raycast(pointer, resort.cam3dRay, 1 << 28) is not null))
+            if (
+                buttons is not null
+                && (
+                    buttons.Raycast(pointer, resort.cam2dUI) is not null
+                    || buttons.Raycast(pointer, resort.cam3dRay, 1 << 28) is not null
+                )
+            )
                 return;
             m_startTouchPos = pointer;
             if (resort.cam3dRay is { } rayCamera && resort.m_movingUserBuildingImage is { } image)
@@ -191,7 +206,9 @@ public partial class ResortController
 
         /// <summary>Whether the key may be taken: the plot rule of edit mode.</summary>
         protected static bool Accepts(int key, bool byCursor) =>
-            App.CasinoApp.I is { } app && ServerDataManager.I is { } store && PlacementSlots.PlotAccepts(store, app, key, TutorialDone, byCursor);
+            App.CasinoApp.I is { } app
+            && ServerDataManager.I is { } store
+            && PlacementSlots.PlotAccepts(store, app, key, TutorialDone, byCursor);
 
         public virtual TouchEventState? HandleTouchEvent(ResortController resort)
         {
@@ -259,10 +276,26 @@ public partial class ResortController
                     return null;
                 int cursor = name switch
                 {
-                    "BtnBuildingCursorTop" => resort.resortBgView?.GetNearPos(resort.movingBuildingView!.Transform, m_buildingPositionMap, ResortBgView.NearPosKind.Top) ?? -1,
-                    "BtnBuildingCursorRight" => resort.resortBgView?.GetNearPos(resort.movingBuildingView!.Transform, m_buildingPositionMap, ResortBgView.NearPosKind.Right) ?? -1,
-                    "BtnBuildingCursorLeft" => resort.resortBgView?.GetNearPos(resort.movingBuildingView!.Transform, m_buildingPositionMap, ResortBgView.NearPosKind.Left) ?? -1,
-                    "BtnBuildingCursorBottom" => resort.resortBgView?.GetNearPos(resort.movingBuildingView!.Transform, m_buildingPositionMap, ResortBgView.NearPosKind.Bottom) ?? -1,
+                    "BtnBuildingCursorTop" => resort.resortBgView?.GetNearPos(
+                        resort.movingBuildingView!.Transform,
+                        m_buildingPositionMap,
+                        ResortBgView.NearPosKind.Top
+                    ) ?? -1,
+                    "BtnBuildingCursorRight" => resort.resortBgView?.GetNearPos(
+                        resort.movingBuildingView!.Transform,
+                        m_buildingPositionMap,
+                        ResortBgView.NearPosKind.Right
+                    ) ?? -1,
+                    "BtnBuildingCursorLeft" => resort.resortBgView?.GetNearPos(
+                        resort.movingBuildingView!.Transform,
+                        m_buildingPositionMap,
+                        ResortBgView.NearPosKind.Left
+                    ) ?? -1,
+                    "BtnBuildingCursorBottom" => resort.resortBgView?.GetNearPos(
+                        resort.movingBuildingView!.Transform,
+                        m_buildingPositionMap,
+                        ResortBgView.NearPosKind.Bottom
+                    ) ?? -1,
                     _ => -1,
                 };
                 if (!Accepts(cursor, true) || cursor == m_afterPos)
@@ -332,7 +365,16 @@ public partial class ResortController
                         popup?.SetHouseMessage(selected, () => popup.Open(false));
                     return MovingBuildingPopupTouchEventState.I!.SetInitParam(m_beforePos, m_afterPos);
                 case Tap.Arrow:
-                    int key = parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var k) ? k : 0;
+                    int key =
+                        parts.Length > 1
+                        && int.TryParse(
+                            parts[1],
+                            System.Globalization.NumberStyles.AllowLeadingSign,
+                            System.Globalization.CultureInfo.InvariantCulture,
+                            out var k
+                        )
+                            ? k
+                            : 0;
                     if (key == 0 || key == m_afterPos)
                         return null;
                     SetAfterPos(resort, key);

@@ -3,12 +3,12 @@ using Seabright.Engine.Scene;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Singletons;
-using Seabright.Game.Resort.Scene;
-using Seabright.Game.Resort.Views;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
-using Seabright.Game.UI.Buttons;
 using Seabright.Game.Resort.Popups;
+using Seabright.Game.Resort.Scene;
+using Seabright.Game.Resort.Views;
+using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Common;
 
 namespace Seabright.Game.Resort.Controller;
@@ -18,7 +18,11 @@ public partial class ResortController
     /// <summary>A building bought with money positioned on a free slot; OK builds it.</summary>
     public sealed class BuildingTouchEventState : MovingBuildingTouchEventStateAbstract<BuildingTouchEventState>
     {
-        private static readonly UserBuildingButton[] m_userBuildingButtons = [UserBuildingButton.Cancel, UserBuildingButton.OK];
+        private static readonly UserBuildingButton[] m_userBuildingButtons =
+        [
+            UserBuildingButton.Cancel,
+            UserBuildingButton.OK,
+        ];
         private static readonly UserBuildingButton[] m_userBuildingButtonsTutorial = [UserBuildingButton.OK];
 
         public override TouchEventState Init(ResortController resort)
@@ -50,7 +54,9 @@ public partial class ResortController
         }
 
         protected override TouchEventState? OnTapBtnUserBuildingChange(ResortController resort) => null;
+
         protected override TouchEventState? OnTapBtnUserBuildingSell(ResortController resort) => null;
+
         protected override TouchEventState? OnTapBtnUserBuildingRotate(ResortController resort) => null;
 
         protected override TouchEventState? OnTapBtnBuildingArrow(ResortController resort)
@@ -60,6 +66,7 @@ public partial class ResortController
         }
 
         protected override TouchEventState? OnTapBtnBuildingCursor(ResortController resort) => null;
+
         protected override TouchEventState? OnTapBuildingPos(ResortController resort) => OnTapBtnBuildingArrow(resort);
 
         protected override TouchEventState? OnTapBuildingBySwipe(ResortController resort)
@@ -68,12 +75,15 @@ public partial class ResortController
             return null;
         }
 
-        protected override UserBuildingButton[] GetUserbuildingButtons() => TutorialDone ? m_userBuildingButtons : m_userBuildingButtonsTutorial;
+        protected override UserBuildingButton[] GetUserbuildingButtons() =>
+            TutorialDone ? m_userBuildingButtons : m_userBuildingButtonsTutorial;
 
-        protected override void RefreshButtonChange(ResortController resort) => resort.RefreshButtonChangeForBuilding(m_afterPos);
+        protected override void RefreshButtonChange(ResortController resort) =>
+            resort.RefreshButtonChangeForBuilding(m_afterPos);
 
         protected override bool ExistsPos(int pos) =>
-            (ServerDataManager.I?.ExistsUserBuildingPos(pos) ?? false) || (App.CasinoApp.I?.IsClosedBuildingPos(pos) ?? false);
+            (ServerDataManager.I?.ExistsUserBuildingPos(pos) ?? false)
+            || (App.CasinoApp.I?.IsClosedBuildingPos(pos) ?? false);
     }
 
     /// <summary>Destroys the ghost of the moving view.</summary>
@@ -85,11 +95,25 @@ public partial class ResortController
     }
 
     /// <summary>A decoration from stock, or bought, positioned on a decoration slot, turned and placed.</summary>
-    public sealed class BuildingDecorationTouchEventState : MovingBuildingTouchEventStateAbstract<BuildingDecorationTouchEventState>
+    public sealed class BuildingDecorationTouchEventState
+        : MovingBuildingTouchEventStateAbstract<BuildingDecorationTouchEventState>
     {
-        private static readonly UserBuildingButton[] m_userBuildingButtons = [UserBuildingButton.Rotate, UserBuildingButton.Cancel, UserBuildingButton.OK];
-        private static readonly UserBuildingButton[] m_userBuildingButtonsTutorial = [UserBuildingButton.Rotate, UserBuildingButton.OK];
-        private static readonly UserBuildingButton[] m_userBuildingButtonsMove = [UserBuildingButton.Cancel, UserBuildingButton.OK];
+        private static readonly UserBuildingButton[] m_userBuildingButtons =
+        [
+            UserBuildingButton.Rotate,
+            UserBuildingButton.Cancel,
+            UserBuildingButton.OK,
+        ];
+        private static readonly UserBuildingButton[] m_userBuildingButtonsTutorial =
+        [
+            UserBuildingButton.Rotate,
+            UserBuildingButton.OK,
+        ];
+        private static readonly UserBuildingButton[] m_userBuildingButtonsMove =
+        [
+            UserBuildingButton.Cancel,
+            UserBuildingButton.OK,
+        ];
 
         public bool m_isBuy;
 
@@ -102,15 +126,21 @@ public partial class ResortController
             {
                 resort.DeactiveDoF(null);
                 resort.buildingListView?.Close(false);
-                var start = resort.cam3dRay is { } cam && resort.movingBuildingView is { } view ? cam.WorldToScreenPoint(view.Transform.Position) : Vector3.Zero;
+                var start =
+                    resort.cam3dRay is { } cam && resort.movingBuildingView is { } view
+                        ? cam.WorldToScreenPoint(view.Transform.Position)
+                        : Vector3.Zero;
                 resort.SetMovingUserBuildingPos(pos, true, false, true);
                 SetInitParam(pos, pos, start, decorationId, map);
                 return this;
             }
             var decoration = ServerDataManager.I?.GetDecoration(decorationId);
-            string key = decoration is not null && decoration.ContainsPosType(Decoration.PosType.Large)
-                ? resort.GetResortId() == 1 ? "ERROR_CODE_DECORATION_MEGA_INVALID_POS" : "ERROR_CODE_DECORATION_MEGA_SHORT_COUNT"
-                : "ERROR_CODE_DECORATION_INVALID_POS";
+            string key =
+                decoration is not null && decoration.ContainsPosType(Decoration.PosType.Large)
+                    ? resort.GetResortId() == 1
+                        ? "ERROR_CODE_DECORATION_MEGA_INVALID_POS"
+                        : "ERROR_CODE_DECORATION_MEGA_SHORT_COUNT"
+                    : "ERROR_CODE_DECORATION_INVALID_POS";
             CommonUIManager.I?.ShowPopup(Util.GetString(key), null);
             resort.ShowMenuBuild("false");
             return BuildingListTouchEventState.I!;
@@ -141,6 +171,7 @@ public partial class ResortController
         }
 
         protected override TouchEventState? OnTapBtnUserBuildingChange(ResortController resort) => null;
+
         protected override TouchEventState? OnTapBtnUserBuildingSell(ResortController resort) => null;
 
         protected override TouchEventState? OnTapBtnUserBuildingRotate(ResortController resort)
@@ -172,30 +203,61 @@ public partial class ResortController
         protected override UserBuildingButton[] GetUserbuildingButtons()
         {
             var d = ServerDataManager.I?.GetDecoration(m_selectBuildingId);
-            if (d is not null && d.posTypes.Any(t => t is Decoration.PosType.SeaMove or Decoration.PosType.SeaDeep or Decoration.PosType.Sky or Decoration.PosType.Bg or Decoration.PosType.Large))
+            if (
+                d is not null
+                && d.posTypes.Any(t =>
+                    t
+                        is Decoration.PosType.SeaMove
+                            or Decoration.PosType.SeaDeep
+                            or Decoration.PosType.Sky
+                            or Decoration.PosType.Bg
+                            or Decoration.PosType.Large
+                )
+            )
                 return m_userBuildingButtonsMove;
             return TutorialDone ? m_userBuildingButtons : m_userBuildingButtonsTutorial;
         }
 
-        protected override void RefreshButtonChange(ResortController resort) => resort.RefreshButtonChangeForDecorationBuilding(m_afterPos);
+        protected override void RefreshButtonChange(ResortController resort) =>
+            resort.RefreshButtonChangeForDecorationBuilding(m_afterPos);
 
         protected override bool ExistsPos(int pos) =>
-            (ServerDataManager.I?.ExistsUserDecorationPos(pos) ?? false) || (App.CasinoApp.I?.ExistsUserDecorationPosInPartition(pos) ?? false);
+            (ServerDataManager.I?.ExistsUserDecorationPos(pos) ?? false)
+            || (App.CasinoApp.I?.ExistsUserDecorationPosInPartition(pos) ?? false);
     }
 
     /// <summary>A new look of the whole resort (lamps, road, sky) previewed in place, then placed on its fixed key.</summary>
-    public sealed class BuildingLightRoadDecorationTouchEventState : MovingBuildingTouchEventStateAbstract<BuildingLightRoadDecorationTouchEventState>
+    public sealed class BuildingLightRoadDecorationTouchEventState
+        : MovingBuildingTouchEventStateAbstract<BuildingLightRoadDecorationTouchEventState>
     {
-        private static readonly UserBuildingButton[] m_userBuildingButtons = [UserBuildingButton.Rotate, UserBuildingButton.Cancel, UserBuildingButton.OK];
-        private static readonly UserBuildingButton[] m_userBuildingButtonsTutorial = [UserBuildingButton.Rotate, UserBuildingButton.OK];
-        private static readonly UserBuildingButton[] m_userBuildingButtonsMove = [UserBuildingButton.Cancel, UserBuildingButton.OK];
+        private static readonly UserBuildingButton[] m_userBuildingButtons =
+        [
+            UserBuildingButton.Rotate,
+            UserBuildingButton.Cancel,
+            UserBuildingButton.OK,
+        ];
+        private static readonly UserBuildingButton[] m_userBuildingButtonsTutorial =
+        [
+            UserBuildingButton.Rotate,
+            UserBuildingButton.OK,
+        ];
+        private static readonly UserBuildingButton[] m_userBuildingButtonsMove =
+        [
+            UserBuildingButton.Cancel,
+            UserBuildingButton.OK,
+        ];
 
         public bool m_isBuy;
         public Decoration.PosType m_posType = Decoration.PosType.Light;
 
         public override bool isMove => false;
 
-        public TouchEventState SetInitParam(ResortController resort, int decorationId, bool isBuy, Decoration.PosType posType)
+        public TouchEventState SetInitParam(
+            ResortController resort,
+            int decorationId,
+            bool isBuy,
+            Decoration.PosType posType
+        )
         {
             m_isBuy = isBuy;
             m_posType = posType;
@@ -203,7 +265,12 @@ public partial class ResortController
             resort.buildingListView?.Close(false);
             m_selectBuildingId = decorationId;
             if (resort.resortBgView?.GetDecoRoot((int)posType) is { } root)
-                resort.FocusSlot(root.Position, posType == Decoration.PosType.Bg ? ResortFieldCamera.FocusPoint.Sky : ResortFieldCamera.FocusPoint.Low);
+                resort.FocusSlot(
+                    root.Position,
+                    posType == Decoration.PosType.Bg
+                        ? ResortFieldCamera.FocusPoint.Sky
+                        : ResortFieldCamera.FocusPoint.Low
+                );
             resort.PreviewLook(posType, decorationId);
             SoundManager.I?.PlaySound(6);
             return this;
@@ -252,6 +319,7 @@ public partial class ResortController
         }
 
         protected override TouchEventState? OnTapBtnUserBuildingChange(ResortController resort) => null;
+
         protected override TouchEventState? OnTapBtnUserBuildingSell(ResortController resort) => null;
 
         protected override TouchEventState? OnTapBtnUserBuildingRotate(ResortController resort)
@@ -288,14 +356,18 @@ public partial class ResortController
             return TutorialDone ? m_userBuildingButtons : m_userBuildingButtonsTutorial;
         }
 
-        protected override void RefreshButtonChange(ResortController resort) => resort.RefreshButtonChangeForDecorationBuilding(m_afterPos);
+        protected override void RefreshButtonChange(ResortController resort) =>
+            resort.RefreshButtonChangeForDecorationBuilding(m_afterPos);
 
         protected override bool ExistsPos(int pos) =>
-            (ServerDataManager.I?.ExistsUserDecorationPos(pos) ?? false) || (App.CasinoApp.I?.ExistsUserDecorationPosInPartition(pos) ?? false);
+            (ServerDataManager.I?.ExistsUserDecorationPos(pos) ?? false)
+            || (App.CasinoApp.I?.ExistsUserDecorationPosInPartition(pos) ?? false);
     }
 
     /// <summary>Asks to confirm a gold purchase of a decoration, then hands over to its placing state.</summary>
-    public sealed class DecorationConfirmBuyTouchEventState : SimpleSingleton<DecorationConfirmBuyTouchEventState>, TouchEventState
+    public sealed class DecorationConfirmBuyTouchEventState
+        : SimpleSingleton<DecorationConfirmBuyTouchEventState>,
+            TouchEventState
     {
         public enum State
         {
@@ -319,17 +391,26 @@ public partial class ResortController
             var shop = store.GetShopDecoration(m_decorationId);
             var decoration = store.GetDecoration(m_decorationId);
             var message = Util.GetStringFormat("DECORATION_CONFIRM_BUY_VER2", shop?.price ?? 0, decoration?.name ?? "");
-            CommonUIManager.I?.ShowPopupGold(message, Util.GetString("COMMERCIAL_TRANSACTIONS_COMMON"), false, null, () => m_state = State.Yes, () => m_state = State.No, null);
+            CommonUIManager.I?.ShowPopupGold(
+                message,
+                Util.GetString("COMMERCIAL_TRANSACTIONS_COMMON"),
+                false,
+                null,
+                () => m_state = State.Yes,
+                () => m_state = State.No,
+                null
+            );
             m_state = State.Wait;
             return this;
         }
 
-        public TouchEventState? HandleTouchEvent(ResortController resort) => m_state switch
-        {
-            State.No => BuildingListTouchEventState.I,
-            State.Yes => DecorationHandOver(resort, m_decorationId, true),
-            _ => null,
-        };
+        public TouchEventState? HandleTouchEvent(ResortController resort) =>
+            m_state switch
+            {
+                State.No => BuildingListTouchEventState.I,
+                State.Yes => DecorationHandOver(resort, m_decorationId, true),
+                _ => null,
+            };
 
         public void Terminate(ResortController resort) { }
 

@@ -28,18 +28,19 @@ public static class PlacementSlots
         public IReadOnlyDictionary<int, Transform> largeDecoBuildingPositions { get; init; } = s_none;
 
         /// <summary>The family a decoration key belongs to, by its ten-thousands (4 land up to 11 large); null for none.</summary>
-        public IReadOnlyDictionary<int, Transform>? DecorationFamilyOf(int key) => (key / 10000) switch
-        {
-            4 => landDecoBuildingPositions,
-            5 => beachDecoBuildingPositions,
-            6 => seaDecoBuildingPositions,
-            7 => seaMoveDecoBuildingPositions,
-            8 => seaDeepDecoBuildingPositions,
-            9 => skyDecoBuildingPositions,
-            10 => skyDeepDecoBuildingPositions,
-            11 => largeDecoBuildingPositions,
-            _ => null,
-        };
+        public IReadOnlyDictionary<int, Transform>? DecorationFamilyOf(int key) =>
+            (key / 10000) switch
+            {
+                4 => landDecoBuildingPositions,
+                5 => beachDecoBuildingPositions,
+                6 => seaDecoBuildingPositions,
+                7 => seaMoveDecoBuildingPositions,
+                8 => seaDeepDecoBuildingPositions,
+                9 => skyDecoBuildingPositions,
+                10 => skyDeepDecoBuildingPositions,
+                11 => largeDecoBuildingPositions,
+                _ => null,
+            };
     }
 
     /// <summary>The slots of the building's width whose key range matches one of its grounds: land up to 9999, beach to 19999, sea above.</summary>
@@ -134,7 +135,9 @@ public static class PlacementSlots
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(app);
-        return store.ExistsUserBuildingPos(pos) || app.IsClosedBuildingPos(pos) ? SlotVerdict.Invalid(SlotVerdict.NotBuilding) : SlotVerdict.Valid;
+        return store.ExistsUserBuildingPos(pos) || app.IsClosedBuildingPos(pos)
+            ? SlotVerdict.Invalid(SlotVerdict.NotBuilding)
+            : SlotVerdict.Valid;
     }
 
     /// <summary>A moved building's target: the slot it came from (or none) shows nothing to confirm; another building's own slot is a swap when both fit; a free slot in an open plot is a move.</summary>
@@ -148,7 +151,8 @@ public static class PlacementSlots
         var there = store.GetUserBuildingByPos(after);
         if (there is not null && !ReferenceEquals(there, moving))
         {
-            bool swap = moving is not null
+            bool swap =
+                moving is not null
                 && after == there.pos
                 && store.TryGetBuilding(moving.buildingId, out var a)
                 && store.TryGetBuilding(there.buildingId, out var b)
@@ -165,11 +169,20 @@ public static class PlacementSlots
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(app);
-        return store.ExistsUserDecorationPos(pos) || app.ExistsUserDecorationPosInPartition(pos) ? SlotVerdict.Invalid(SlotVerdict.NotDecoration) : SlotVerdict.Valid;
+        return store.ExistsUserDecorationPos(pos) || app.ExistsUserDecorationPosInPartition(pos)
+            ? SlotVerdict.Invalid(SlotVerdict.NotDecoration)
+            : SlotVerdict.Valid;
     }
 
     /// <summary>A moved decoration's target: a turn in place is a valid edit, any other decoration a swap, a plot not open red.</summary>
-    public static SlotVerdict ForDecorationMoving(ServerDataManager store, CasinoApp app, int before, int after, int beforeDirection, int afterDirection)
+    public static SlotVerdict ForDecorationMoving(
+        ServerDataManager store,
+        CasinoApp app,
+        int before,
+        int after,
+        int beforeDirection,
+        int afterDirection
+    )
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(app);
@@ -177,7 +190,9 @@ public static class PlacementSlots
             return new SlotVerdict(beforeDirection != afterDirection, false, false, null);
         if (store.ExistsUserDecorationPos(after))
             return new SlotVerdict(null, true, false, null);
-        return app.ExistsUserDecorationPosInPartition(after) ? SlotVerdict.Invalid(SlotVerdict.NotDecoration) : SlotVerdict.Valid;
+        return app.ExistsUserDecorationPosInPartition(after)
+            ? SlotVerdict.Invalid(SlotVerdict.NotDecoration)
+            : SlotVerdict.Valid;
     }
 
     /// <summary>Whether a drag, tap or arrow may take the key: after the tutorial any key outside a plot that is not open; during it only plots 1 and 104.</summary>

@@ -7,9 +7,9 @@ using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
+using Seabright.Game.Resort.Offices;
 using Seabright.Game.Resort.Placement;
 using Seabright.Game.Resort.Popups;
-using Seabright.Game.Resort.Offices;
 using Seabright.Game.Resort.Scene;
 using Seabright.Game.Resort.Views;
 using Seabright.Game.Story;
@@ -19,7 +19,6 @@ namespace Seabright.Game.Resort.Controller;
 // Edit mode: the moving view, its ring and cursor, dimming, slot markers, the drag shadow and the build menu.
 public partial class ResortController
 {
-
     internal UserBuilding? m_selectUserBuilding;
     internal UserDecoration? m_selectUserDecoration;
     internal BuildingViewAbstract? m_movingBuildingView;
@@ -32,12 +31,29 @@ public partial class ResortController
     internal GameObject? m_buildingShadow;
     internal Color m_buildingShadowColor = new(1f, 1f, 1f, 0.5f);
 
-    public UserBuilding? selectUserBuilding { get => m_selectUserBuilding; set => m_selectUserBuilding = value; }
-    public UserDecoration? selectUserDecoration { get => m_selectUserDecoration; set => m_selectUserDecoration = value; }
+    public UserBuilding? selectUserBuilding
+    {
+        get => m_selectUserBuilding;
+        set => m_selectUserBuilding = value;
+    }
+    public UserDecoration? selectUserDecoration
+    {
+        get => m_selectUserDecoration;
+        set => m_selectUserDecoration = value;
+    }
     public BuildingViewAbstract? movingBuildingView => m_movingBuildingView;
-    public Building.WidthKind movingBuildingPosSize => m_movingBuildingView?.buildingWidthKind ?? Building.WidthKind.Middle;
-    public int beforePos { get => m_beforePos; set => m_beforePos = value; }
-    public int afterPos { get => m_afterPos; set => m_afterPos = value; }
+    public Building.WidthKind movingBuildingPosSize =>
+        m_movingBuildingView?.buildingWidthKind ?? Building.WidthKind.Middle;
+    public int beforePos
+    {
+        get => m_beforePos;
+        set => m_beforePos = value;
+    }
+    public int afterPos
+    {
+        get => m_afterPos;
+        set => m_afterPos = value;
+    }
     public GameObject? buildingShadowRoot => m_buildingShadowRoot;
     public GameObject? buildingShadow => m_buildingShadow;
 
@@ -45,10 +61,14 @@ public partial class ResortController
     private PlacementSlots.Families SlotFamilies => slotFamilies;
 
     public OrderedDictionary<int, Transform> GetAdaptedBuildingPositionMap(int buildingId) =>
-        ServerDataManager.I!.TryGetBuilding(buildingId, out var b) ? PlacementSlots.AdaptedBuildingPositions(SlotFamilies, b!) : [];
+        ServerDataManager.I!.TryGetBuilding(buildingId, out var b)
+            ? PlacementSlots.AdaptedBuildingPositions(SlotFamilies, b!)
+            : [];
 
     public OrderedDictionary<int, Transform> GetAdaptedDecorationBuildingPositionMap(int decorationId) =>
-        ServerDataManager.I!.GetDecoration(decorationId) is { } d ? PlacementSlots.AdaptedDecorationPositions(SlotFamilies, d) : [];
+        ServerDataManager.I!.GetDecoration(decorationId) is { } d
+            ? PlacementSlots.AdaptedDecorationPositions(SlotFamilies, d)
+            : [];
 
     private Vector3 CentreReference()
     {
@@ -61,12 +81,25 @@ public partial class ResortController
     {
         var app = CasinoApp.I!;
         var store = ServerDataManager.I!;
-        return PlacementSlots.NearestFree(map, CentreReference(), key => (excludeClosed && app.IsClosedBuildingPos(key)) || store.ExistsUserBuildingPos(key));
+        return PlacementSlots.NearestFree(
+            map,
+            CentreReference(),
+            key => (excludeClosed && app.IsClosedBuildingPos(key)) || store.ExistsUserBuildingPos(key)
+        );
     }
 
-    public bool CheckUserBuildingToNearPosition(OrderedDictionary<int, Transform> map, int buildingId, bool excludeClosed) => NearestBuildingSlot(map, excludeClosed) != 0;
+    public bool CheckUserBuildingToNearPosition(
+        OrderedDictionary<int, Transform> map,
+        int buildingId,
+        bool excludeClosed
+    ) => NearestBuildingSlot(map, excludeClosed) != 0;
 
-    public int AddUserBuildingToNearPosition(OrderedDictionary<int, Transform> map, int buildingId, bool excludeClosed, int imageId)
+    public int AddUserBuildingToNearPosition(
+        OrderedDictionary<int, Transform> map,
+        int buildingId,
+        bool excludeClosed,
+        int imageId
+    )
     {
         int pos = NearestBuildingSlot(map, excludeClosed);
         if (pos == 0)
@@ -82,11 +115,19 @@ public partial class ResortController
         return pos;
     }
 
-    public int AddUserDecorationToNearPosition(OrderedDictionary<int, Transform> map, int decorationId, bool excludeClosed)
+    public int AddUserDecorationToNearPosition(
+        OrderedDictionary<int, Transform> map,
+        int decorationId,
+        bool excludeClosed
+    )
     {
         var app = CasinoApp.I!;
         var store = ServerDataManager.I!;
-        int pos = PlacementSlots.NearestFree(map, CentreReference(), key => (excludeClosed && app.ExistsUserDecorationPosInPartition(key)) || store.ExistsUserDecorationPos(key));
+        int pos = PlacementSlots.NearestFree(
+            map,
+            CentreReference(),
+            key => (excludeClosed && app.ExistsUserDecorationPosInPartition(key)) || store.ExistsUserDecorationPos(key)
+        );
         if (pos == 0)
             return 0;
         var view = AddUserDecorationView(null, decorationId);
@@ -114,20 +155,42 @@ public partial class ResortController
             ring?.DeactiveBtnOk();
         if (m_movingBuildingView is not { } view)
             return;
-        view.SetSelectingLightColor(verdict.Red ? BuildingViewAbstract.SelectingLightColor.Red : BuildingViewAbstract.SelectingLightColor.Yellow);
+        view.SetSelectingLightColor(
+            verdict.Red ? BuildingViewAbstract.SelectingLightColor.Red : BuildingViewAbstract.SelectingLightColor.Yellow
+        );
         if (buildingText || view.kind == BuildingViewAbstract.Kind.UserDecorationView)
             view.SetErrorText(verdict.WarningKey is { } key ? Util.GetString(key) : "");
     }
 
-    public void RefreshButtonChangeForBuilding(int pos) => Apply(PlacementSlots.ForBuilding(ServerDataManager.I!, CasinoApp.I!, pos), true);
+    public void RefreshButtonChangeForBuilding(int pos) =>
+        Apply(PlacementSlots.ForBuilding(ServerDataManager.I!, CasinoApp.I!, pos), true);
 
     public void RefreshButtonChangeForMoving(int before, int after) =>
-        Apply(PlacementSlots.ForMoving(ServerDataManager.I!, CasinoApp.I!, before, after), m_movingBuildingView?.kind == BuildingViewAbstract.Kind.UserBuildingView);
+        Apply(
+            PlacementSlots.ForMoving(ServerDataManager.I!, CasinoApp.I!, before, after),
+            m_movingBuildingView?.kind == BuildingViewAbstract.Kind.UserBuildingView
+        );
 
-    public void RefreshButtonChangeForDecorationBuilding(int pos) => Apply(PlacementSlots.ForDecoration(ServerDataManager.I!, CasinoApp.I!, pos), true);
+    public void RefreshButtonChangeForDecorationBuilding(int pos) =>
+        Apply(PlacementSlots.ForDecoration(ServerDataManager.I!, CasinoApp.I!, pos), true);
 
-    public void RefreshButtonChangeForDecorationMoving(int before, int after, int beforeDirection, int afterDirection) =>
-        Apply(PlacementSlots.ForDecorationMoving(ServerDataManager.I!, CasinoApp.I!, before, after, beforeDirection, afterDirection), true);
+    public void RefreshButtonChangeForDecorationMoving(
+        int before,
+        int after,
+        int beforeDirection,
+        int afterDirection
+    ) =>
+        Apply(
+            PlacementSlots.ForDecorationMoving(
+                ServerDataManager.I!,
+                CasinoApp.I!,
+                before,
+                after,
+                beforeDirection,
+                afterDirection
+            ),
+            true
+        );
 
     public void ActiveMovingBuildingView(BuildingViewAbstract view)
     {
@@ -162,9 +225,10 @@ public partial class ResortController
         view!.Transform.SetParent(buildingParent, false);
         view.SetCamera(cam3d, cam2d);
         view.InitBuildingId(buildingId);
-        m_movingUserBuildingImage = imageId != 0
-            ? view.SetImageId(imageId.ToString(System.Globalization.CultureInfo.InvariantCulture), true)
-            : view.SetImage(buildingId, 1, false, false, Building.WidthKind.Middle);
+        m_movingUserBuildingImage =
+            imageId != 0
+                ? view.SetImageId(imageId.ToString(System.Globalization.CultureInfo.InvariantCulture), true)
+                : view.SetImage(buildingId, 1, false, false, Building.WidthKind.Middle);
         ActiveButtonAndCursor(view, [UserBuildingButton.Cancel, UserBuildingButton.OK], 0, null);
         ActiveCursor(view);
         return view;
@@ -184,7 +248,12 @@ public partial class ResortController
         return view;
     }
 
-    public void ActiveButtonAndCursor(BuildingViewAbstract? view, UserBuildingButton[] buttons, int gold, BuildingSpeedUp? speedUp)
+    public void ActiveButtonAndCursor(
+        BuildingViewAbstract? view,
+        UserBuildingButton[] buttons,
+        int gold,
+        BuildingSpeedUp? speedUp
+    )
     {
         if (m_selectedBuildingViewAbstract is BuildingViewAbstract previous && !ReferenceEquals(previous, view))
         {
@@ -211,7 +280,11 @@ public partial class ResortController
 
     public void RefreshMovingCursorActive(Transform target)
     {
-        if (m_movingBuildingView is not { } view || m_movingBuildingPositionMap is not { } map || ReferenceEquals(target, m_cacehdMovingCursorView))
+        if (
+            m_movingBuildingView is not { } view
+            || m_movingBuildingPositionMap is not { } map
+            || ReferenceEquals(target, m_cacehdMovingCursorView)
+        )
             return;
         m_cacehdMovingCursorView = target;
         var bg = resortBgView!;
@@ -229,7 +302,9 @@ public partial class ResortController
 
     /// <summary>The slot anchor of a key for the moving view's kind.</summary>
     public Transform? GetMovingAnchor(int key) =>
-        m_movingBuildingView?.kind == BuildingViewAbstract.Kind.UserDecorationView ? GetDecorationBuildingTransform(key) : GetBuildingTransform(key);
+        m_movingBuildingView?.kind == BuildingViewAbstract.Kind.UserDecorationView
+            ? GetDecorationBuildingTransform(key)
+            : GetBuildingTransform(key);
 
     public void SetMovingUserBuildingPos(int pos, bool focus, bool hiddenCursor, bool underBuildingParent)
     {
@@ -251,7 +326,10 @@ public partial class ResortController
         else
             RefreshMovingCursorActive(anchor);
         if (focus)
-            FocusSlot(anchor.Position, pos is >= 90000 and <= 99999 ? ResortFieldCamera.FocusPoint.Sky : ResortFieldCamera.FocusPoint.Low);
+            FocusSlot(
+                anchor.Position,
+                pos is >= 90000 and <= 99999 ? ResortFieldCamera.FocusPoint.Sky : ResortFieldCamera.FocusPoint.Low
+            );
     }
 
     public void ShowUserBuildingButtonsView() => userBuildingButtonsView?.GameObject.SetActive(true);
@@ -281,7 +359,6 @@ public partial class ResortController
             view.SetAlphaMax(alpha);
             view.SetAlpha(alpha);
         }
-
     }
 
     public void DeactiveUserBuildingsAlphaWithoutSelectedView()
@@ -290,7 +367,8 @@ public partial class ResortController
         StopBuildingPosEffects();
     }
 
-    public void ActiveUserDecorationPosEffects(OrderedDictionary<int, Transform> map) => PlayDecorationBuildingPosEffects(map);
+    public void ActiveUserDecorationPosEffects(OrderedDictionary<int, Transform> map) =>
+        PlayDecorationBuildingPosEffects(map);
 
     public void DeactiveUserDecorationPosEffects() => StopBuildingPosEffects();
 }

@@ -72,40 +72,61 @@ public partial class ResortController
         }
         if (store.GetUsingBuilderCount() >= store.user.builder)
         {
-            NetworkManager.I?.Post("/ajax/builderextension/list", null, null, res =>
-            {
-                if (Util.ParseDictionary(res, "builderExtension") is not null)
-                    CommonUIManager.I?.ShowTextButtonPopup(Util.ReplaceNewLine(Util.GetStringFormat("ERROR_CODE_BUILDING_SHORT_BUILDER_BUY")), Util.GetString("EXTENSION_BUILDER"), () => OpenBuilderExtensionShop(null), null);
-                else
-                    Say("ERROR_CODE_BUILDING_SHORT_BUILDER");
-            }, null, RequestOptions.NONE, 1f);
+            NetworkManager.I?.Post(
+                "/ajax/builderextension/list",
+                null,
+                null,
+                res =>
+                {
+                    if (Util.ParseDictionary(res, "builderExtension") is not null)
+                        CommonUIManager.I?.ShowTextButtonPopup(
+                            Util.ReplaceNewLine(Util.GetStringFormat("ERROR_CODE_BUILDING_SHORT_BUILDER_BUY")),
+                            Util.GetString("EXTENSION_BUILDER"),
+                            () => OpenBuilderExtensionShop(null),
+                            null
+                        );
+                    else
+                        Say("ERROR_CODE_BUILDING_SHORT_BUILDER");
+                },
+                null,
+                RequestOptions.NONE,
+                1f
+            );
             return;
         }
         SoundManager.I?.PlaySound(1003);
         var master = store.GetBuilding(buildingId);
         var site = BuildSite(pos, master.widthKind);
         BeforeSpendCoin();
-        store.SyncAndPost("/ajax/building/create", ["bId", Dec(buildingId), "pos", Dec(pos)], null, res =>
-        {
-            ParseUser(res);
-            store.ParseBuildings(res);
-            if (store.ParseUserBuilding(res, "userBuilding") is { } building)
-                BindNewBuilding(building, site, master.buildTime);
-            else
-                RemoveSite(site);
-            ParseResortStats(res);
-            if (buildingId != 0)
+        store.SyncAndPost(
+            "/ajax/building/create",
+            ["bId", Dec(buildingId), "pos", Dec(pos)],
+            null,
+            res =>
             {
-                LocalDataManager.I?.RemoveNewBuilding(buildingId);
-                DrawNewBuildingCountText();
-            }
-            if (Util.ParseDictionary(res, "reactionCounts") is { } counts)
-            {
-                if (counts.ContainsKey("7") || counts.ContainsKey("15"))
-                    Unfinished.Skip("achievement notices of buildings made");
-            }
-            Unfinished.Skip("tutorial triggered by the number of buildings");
-        }, (_, _) => RemoveSite(site), RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+                ParseUser(res);
+                store.ParseBuildings(res);
+                if (store.ParseUserBuilding(res, "userBuilding") is { } building)
+                    BindNewBuilding(building, site, master.buildTime);
+                else
+                    RemoveSite(site);
+                ParseResortStats(res);
+                if (buildingId != 0)
+                {
+                    LocalDataManager.I?.RemoveNewBuilding(buildingId);
+                    DrawNewBuildingCountText();
+                }
+                if (Util.ParseDictionary(res, "reactionCounts") is { } counts)
+                {
+                    if (counts.ContainsKey("7") || counts.ContainsKey("15"))
+                        Unfinished.Skip("achievement notices of buildings made");
+                }
+                Unfinished.Skip("tutorial triggered by the number of buildings");
+            },
+            (_, _) => RemoveSite(site),
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
     }
 
     public void SendRebuildUserBuilding(int userBuildingId, int pos)
@@ -114,20 +135,28 @@ public partial class ResortController
         var storage = store.GetUserBuildingStorage(userBuildingId);
         SoundManager.I?.PlaySound(1003);
         var site = BuildSite(pos, store.GetBuilding(storage.buildingId).widthKind);
-        store.SyncAndPost("/ajax/building/rebuild", ["ubId", Dec(userBuildingId), "pos", Dec(pos)], null, res =>
-        {
-            store.ParseUserBuildingStorage(res);
-            LocalDataManager.I?.RemoveNewStorageList(userBuildingId);
-            var building = store.ParseUserBuilding(res, "userBuilding");
-            DrawNewBuildingCountText();
-            if (building is not null)
-                BindNewBuilding(building, site, building.rebuildTime);
-            else
-                RemoveSite(site);
-            ParseResortStats(res);
-            Refresh();
-            aiManager?.Refresh();
-        }, (_, _) => RemoveSite(site), RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+        store.SyncAndPost(
+            "/ajax/building/rebuild",
+            ["ubId", Dec(userBuildingId), "pos", Dec(pos)],
+            null,
+            res =>
+            {
+                store.ParseUserBuildingStorage(res);
+                LocalDataManager.I?.RemoveNewStorageList(userBuildingId);
+                var building = store.ParseUserBuilding(res, "userBuilding");
+                DrawNewBuildingCountText();
+                if (building is not null)
+                    BindNewBuilding(building, site, building.rebuildTime);
+                else
+                    RemoveSite(site);
+                ParseResortStats(res);
+                Refresh();
+                aiManager?.Refresh();
+            },
+            (_, _) => RemoveSite(site),
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
     }
 
     public void SendMoveUserBuilding(int userBuildingId, int pos)
@@ -142,26 +171,34 @@ public partial class ResortController
         SoundManager.I?.PlaySound(6);
         m_sendingBuildingMove = true;
         int before = m_beforePos;
-        NetworkManager.I?.Post("/ajax/building/move", ["ubId", Dec(userBuildingId), "pos", Dec(pos)], null, res =>
-        {
-            m_sendingBuildingMove = false;
-            ParseUser(res);
-            if (store.ParseUserBuilding(res, "userBuilding") is { } building)
+        NetworkManager.I?.Post(
+            "/ajax/building/move",
+            ["ubId", Dec(userBuildingId), "pos", Dec(pos)],
+            null,
+            res =>
             {
+                m_sendingBuildingMove = false;
+                ParseUser(res);
+                if (store.ParseUserBuilding(res, "userBuilding") is { } building)
+                {
+                    Refresh();
+                    GetUserBuildingViewByPos(before)?.SetBuildingName(building.pos);
+                    SetMovingUserBuildingPos(pos, false, true, false);
+                    resortManager?.ChangeUserBuildingViewPos(before, pos);
+                }
+                ParseResortStats(res);
                 Refresh();
-                GetUserBuildingViewByPos(before)?.SetBuildingName(building.pos);
-                SetMovingUserBuildingPos(pos, false, true, false);
-                resortManager?.ChangeUserBuildingViewPos(before, pos);
-            }
-            ParseResortStats(res);
-            Refresh();
-            aiManager?.Refresh();
-        }, (_, _) =>
-        {
-            // A refused move clears the mark, so the build menu opens again, and the building goes back.
-            m_sendingBuildingMove = false;
-            SetMovingUserBuildingPos(before, false, true, false);
-        }, RequestOptions.NONE, 1f);
+                aiManager?.Refresh();
+            },
+            (_, _) =>
+            {
+                // A refused move clears the mark, so the build menu opens again, and the building goes back.
+                m_sendingBuildingMove = false;
+                SetMovingUserBuildingPos(before, false, true, false);
+            },
+            RequestOptions.NONE,
+            1f
+        );
     }
 
     public void SendChangeUserBuilding(int beforePos, int afterPos)
@@ -169,29 +206,37 @@ public partial class ResortController
         var store = ServerDataManager.I!;
         SoundManager.I?.PlaySound(6);
         m_sendingBuildingMove = true;
-        NetworkManager.I?.Post("/ajax/building/change", ["beforePos", Dec(beforePos), "afterPos", Dec(afterPos)], null, res =>
-        {
-            m_sendingBuildingMove = false;
-            var b = store.ParseUserBuilding(res, "beforeUserBuilding");
-            var a = store.ParseUserBuilding(res, "afterUserBuilding");
-            var viewBefore = GetUserBuildingViewByPos(m_beforePos);
-            var viewAfter = GetUserBuildingViewByPos(m_afterPos);
-            if (b is not null)
-                viewBefore?.SetBuildingName(b.pos);
-            if (a is not null)
-                viewAfter?.SetBuildingName(a.pos);
-            ParseResortStats(res);
-            store.ParseCasinoQuest(res);
-            store.ParseUserCasinoQuestChara(res);
-            Refresh();
-            if (viewBefore?.userBuilding is { } first && viewAfter?.userBuilding is { } second)
-                resortManager?.ChangeUserBuildings(first, second);
-            aiManager?.Refresh();
-        }, (_, _) =>
-        {
-            m_sendingBuildingMove = false;
-            SetMovingUserBuildingPos(beforePos, false, true, false);
-        }, RequestOptions.NONE, 1f);
+        NetworkManager.I?.Post(
+            "/ajax/building/change",
+            ["beforePos", Dec(beforePos), "afterPos", Dec(afterPos)],
+            null,
+            res =>
+            {
+                m_sendingBuildingMove = false;
+                var b = store.ParseUserBuilding(res, "beforeUserBuilding");
+                var a = store.ParseUserBuilding(res, "afterUserBuilding");
+                var viewBefore = GetUserBuildingViewByPos(m_beforePos);
+                var viewAfter = GetUserBuildingViewByPos(m_afterPos);
+                if (b is not null)
+                    viewBefore?.SetBuildingName(b.pos);
+                if (a is not null)
+                    viewAfter?.SetBuildingName(a.pos);
+                ParseResortStats(res);
+                store.ParseCasinoQuest(res);
+                store.ParseUserCasinoQuestChara(res);
+                Refresh();
+                if (viewBefore?.userBuilding is { } first && viewAfter?.userBuilding is { } second)
+                    resortManager?.ChangeUserBuildings(first, second);
+                aiManager?.Refresh();
+            },
+            (_, _) =>
+            {
+                m_sendingBuildingMove = false;
+                SetMovingUserBuildingPos(beforePos, false, true, false);
+            },
+            RequestOptions.NONE,
+            1f
+        );
     }
 
     public void SendSellUserBuilding(int userBuildingId)
@@ -204,7 +249,15 @@ public partial class ResortController
             Say("BUILDING_NOT_SELL");
             return;
         }
-        NetworkManager.I?.Post("/ajax/building/sell", ["userBuildingId", Dec(userBuildingId)], null, res => _RemoveUserBuilding(userBuildingId, res), null, RequestOptions.NONE, 1f);
+        NetworkManager.I?.Post(
+            "/ajax/building/sell",
+            ["userBuildingId", Dec(userBuildingId)],
+            null,
+            res => _RemoveUserBuilding(userBuildingId, res),
+            null,
+            RequestOptions.NONE,
+            1f
+        );
     }
 
     public void SendHouseUserBuilding(int userBuildingId)
@@ -217,11 +270,19 @@ public partial class ResortController
             Say("BUILDING_NOT_HOUSE");
             return;
         }
-        store.SyncAndPost("/ajax/building/house", ["userBuildingId", Dec(userBuildingId)], null, res =>
-        {
-            store.ParseUserBuildingStorage(res);
-            _RemoveUserBuilding(userBuildingId, res);
-        }, null, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+        store.SyncAndPost(
+            "/ajax/building/house",
+            ["userBuildingId", Dec(userBuildingId)],
+            null,
+            res =>
+            {
+                store.ParseUserBuildingStorage(res);
+                _RemoveUserBuilding(userBuildingId, res);
+            },
+            null,
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
     }
 
     private void _RemoveUserBuilding(int userBuildingId, IDictionary<string, object?> res)
@@ -243,7 +304,12 @@ public partial class ResortController
     }
 
     private static bool IsLightRoad(Decoration? d) =>
-        d is not null && (d.ContainsPosType(Decoration.PosType.Light) || d.ContainsPosType(Decoration.PosType.Road) || d.ContainsPosType(Decoration.PosType.Bg));
+        d is not null
+        && (
+            d.ContainsPosType(Decoration.PosType.Light)
+            || d.ContainsPosType(Decoration.PosType.Road)
+            || d.ContainsPosType(Decoration.PosType.Bg)
+        );
 
     public void SendCreateUserDecoration(int decorationId, int pos, int direction, bool isBuy)
     {
@@ -269,56 +335,68 @@ public partial class ResortController
         }
         var prepared = m_createDecoView;
         BeforeSpendCoin();
-        store.SyncAndPost(isBuy ? "/ajax/decoration/buy" : "/ajax/decoration/create", ["dId", Dec(decorationId), "pos", Dec(pos), "dir", Dec(direction)], null, res =>
-        {
-            ParseResortStats(res);
-            if (res.ContainsKey("userDecoration"))
+        store.SyncAndPost(
+            isBuy ? "/ajax/decoration/buy" : "/ajax/decoration/create",
+            ["dId", Dec(decorationId), "pos", Dec(pos), "dir", Dec(direction)],
+            null,
+            res =>
             {
-                if (lightRoad && store.GetUserDecorationByPos(pos) is { } old)
-                    store.RemoveUserDecoration(old.id);
-                var decoration = store.ParseUserDecoration(res, "userDecoration");
-                if (!lightRoad && decoration is not null && prepared is not null)
+                ParseResortStats(res);
+                if (res.ContainsKey("userDecoration"))
                 {
-                    resortManager!.AddUserDecorationViewWithInstantiatedView(decoration, prepared, true, 0);
-                    prepared.SetDecorationName(pos);
+                    if (lightRoad && store.GetUserDecorationByPos(pos) is { } old)
+                        store.RemoveUserDecoration(old.id);
+                    var decoration = store.ParseUserDecoration(res, "userDecoration");
+                    if (!lightRoad && decoration is not null && prepared is not null)
+                    {
+                        resortManager!.AddUserDecorationViewWithInstantiatedView(decoration, prepared, true, 0);
+                        prepared.SetDecorationName(pos);
+                    }
+                    Unfinished.Skip("tutorial triggered by a decoration, and the decoration-count achievement");
+                    LocalDataManager.I?.RemoveNewDecoration(decorationId);
+                    DrawNewBuildingCountText();
                 }
-                Unfinished.Skip("tutorial triggered by a decoration, and the decoration-count achievement");
-                LocalDataManager.I?.RemoveNewDecoration(decorationId);
-                DrawNewBuildingCountText();
-            }
-            else if (prepared is not null)
-                GameObject.Destroy(prepared.GameObject);
-            store.ParseDecorations(res);
-            if (store.ParseUser(res) is { } user)
-                UpdateUser(user);
-            if (CasinoApp.I!.ParseGold(res))
-                userStatusView?.SetGold(CasinoApp.I.gold);
-            if (lightRoad)
-                SoundManager.I?.PlaySound(69);
-            else if (prepared is not null)
+                else if (prepared is not null)
+                    GameObject.Destroy(prepared.GameObject);
+                store.ParseDecorations(res);
+                if (store.ParseUser(res) is { } user)
+                    UpdateUser(user);
+                if (CasinoApp.I!.ParseGold(res))
+                    userStatusView?.SetGold(CasinoApp.I.gold);
+                if (lightRoad)
+                    SoundManager.I?.PlaySound(69);
+                else if (prepared is not null)
+                {
+                    if (m_decoEffect != null)
+                        GameObject.Destroy(m_decoEffect);
+                    SoundManager.I?.PlaySound(69);
+                    if (Framework.Resources.BuiltInResources.Load<GameObject>(DecoEffectPath) is { } effect)
+                    {
+                        m_decoEffect = Util.GetInstantiateGameObject(effect, prepared.Transform, null);
+                        m_decoEffect.SetActive(true);
+                    }
+                }
+                Refresh();
+            },
+            (_, _) =>
             {
-                if (m_decoEffect != null)
-                    GameObject.Destroy(m_decoEffect);
-                SoundManager.I?.PlaySound(69);
-                if (Framework.Resources.BuiltInResources.Load<GameObject>(DecoEffectPath) is { } effect)
-                {
-                    m_decoEffect = Util.GetInstantiateGameObject(effect, prepared.Transform, null);
-                    m_decoEffect.SetActive(true);
-                }
-            }
-            Refresh();
-        }, (_, _) =>
-        {
-            if (prepared is not null)
-                GameObject.Destroy(prepared.GameObject);
-            Refresh();
-        }, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+                if (prepared is not null)
+                    GameObject.Destroy(prepared.GameObject);
+                Refresh();
+            },
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
     }
 
     public void SendMoveUserDecoration(int userDecorationId, int pos, int beforeDirection, int direction)
     {
         var store = ServerDataManager.I!;
-        if (store.ExistsUserDecorationPos(pos) && beforeDirection == direction && store.GetUserDecorationByPos(pos)?.id != userDecorationId)
+        if (
+            store.ExistsUserDecorationPos(pos)
+            && beforeDirection == direction
+            && store.GetUserDecorationByPos(pos)?.id != userDecorationId
+        )
         {
             Say("ERROR_CODE_DECORATION_INVALID_POS");
             m_movingBuildingView?.SetDirection((BuildingViewAbstract.Direction)beforeDirection, false);
@@ -327,67 +405,91 @@ public partial class ResortController
         }
         SoundManager.I?.PlaySound(6);
         int before = m_beforePos;
-        NetworkManager.I?.Post("/ajax/decoration/move", ["udId", Dec(userDecorationId), "pos", Dec(pos), "dir", Dec(direction)], null, res =>
-        {
-            store.SyncUserBuildings();
-            ParseUser(res);
-            if (store.ParseUserDecoration(res, "userDecoration") is not { } decoration)
-                return;
-            Refresh();
-            if (GetUserDecorationViewByPos(before) is { } view)
+        NetworkManager.I?.Post(
+            "/ajax/decoration/move",
+            ["udId", Dec(userDecorationId), "pos", Dec(pos), "dir", Dec(direction)],
+            null,
+            res =>
             {
-                view.SetDecorationName(decoration.pos);
-                view.SetDirection((BuildingViewAbstract.Direction)decoration.direction, false);
-            }
-            SetMovingUserBuildingPos(pos, false, true, false);
-            resortManager?.ChangeUserDecorationViewPos(before, pos);
-        }, (_, _) =>
-        {
-            m_movingBuildingView?.SetDirection((BuildingViewAbstract.Direction)beforeDirection, false);
-            SetMovingUserBuildingPos(before, false, true, false);
-        }, RequestOptions.NONE, 1f);
+                store.SyncUserBuildings();
+                ParseUser(res);
+                if (store.ParseUserDecoration(res, "userDecoration") is not { } decoration)
+                    return;
+                Refresh();
+                if (GetUserDecorationViewByPos(before) is { } view)
+                {
+                    view.SetDecorationName(decoration.pos);
+                    view.SetDirection((BuildingViewAbstract.Direction)decoration.direction, false);
+                }
+                SetMovingUserBuildingPos(pos, false, true, false);
+                resortManager?.ChangeUserDecorationViewPos(before, pos);
+            },
+            (_, _) =>
+            {
+                m_movingBuildingView?.SetDirection((BuildingViewAbstract.Direction)beforeDirection, false);
+                SetMovingUserBuildingPos(before, false, true, false);
+            },
+            RequestOptions.NONE,
+            1f
+        );
     }
 
     public void SendChangeUserDecoration(int beforePos, int afterPos, int beforeDirection, int afterDirection)
     {
         var store = ServerDataManager.I!;
         SoundManager.I?.PlaySound(6);
-        NetworkManager.I?.Post("/ajax/decoration/change", ["beforePos", Dec(beforePos), "afterPos", Dec(afterPos), "dir", Dec(afterDirection)], null, res =>
-        {
-            var b = store.ParseUserDecoration(res, "beforeUserDecoration");
-            var a = store.ParseUserDecoration(res, "afterUserDecoration");
-            if (b is not null && GetUserDecorationViewByPos(beforePos) is { } vb)
+        NetworkManager.I?.Post(
+            "/ajax/decoration/change",
+            ["beforePos", Dec(beforePos), "afterPos", Dec(afterPos), "dir", Dec(afterDirection)],
+            null,
+            res =>
             {
-                vb.SetDecorationName(b.pos);
-                vb.SetDirection((BuildingViewAbstract.Direction)b.direction, false);
-            }
-            if (a is not null && GetUserDecorationViewByPos(afterPos) is { } va)
+                var b = store.ParseUserDecoration(res, "beforeUserDecoration");
+                var a = store.ParseUserDecoration(res, "afterUserDecoration");
+                if (b is not null && GetUserDecorationViewByPos(beforePos) is { } vb)
+                {
+                    vb.SetDecorationName(b.pos);
+                    vb.SetDirection((BuildingViewAbstract.Direction)b.direction, false);
+                }
+                if (a is not null && GetUserDecorationViewByPos(afterPos) is { } va)
+                {
+                    va.SetDecorationName(a.pos);
+                    va.SetDirection((BuildingViewAbstract.Direction)a.direction, false);
+                }
+                Refresh();
+                if (b is not null && a is not null)
+                    resortManager?.RefreshUserDecorations(b, a);
+            },
+            (_, _) =>
             {
-                va.SetDecorationName(a.pos);
-                va.SetDirection((BuildingViewAbstract.Direction)a.direction, false);
-            }
-            Refresh();
-            if (b is not null && a is not null)
-                resortManager?.RefreshUserDecorations(b, a);
-        }, (_, _) =>
-        {
-            m_movingBuildingView?.SetDirection((BuildingViewAbstract.Direction)beforeDirection, false);
-            SetMovingUserBuildingPos(beforePos, false, true, false);
-        }, RequestOptions.NONE, 1f);
+                m_movingBuildingView?.SetDirection((BuildingViewAbstract.Direction)beforeDirection, false);
+                SetMovingUserBuildingPos(beforePos, false, true, false);
+            },
+            RequestOptions.NONE,
+            1f
+        );
     }
 
     public void SendSellUserDecoration(int userDecorationId, Action? onFinish)
     {
         var store = ServerDataManager.I!;
         SoundManager.I?.PlaySound(6);
-        NetworkManager.I?.Post("/ajax/decoration/sell", ["udId", Dec(userDecorationId)], null, res =>
-        {
-            var removed = store.RemoveUserDecoration(userDecorationId);
-            ParseResortStats(res);
-            if (removed is not null)
-                resortManager?.RemoveUserDecorationView(removed);
-            onFinish?.Invoke();
-        }, null, RequestOptions.NONE, 1f);
+        NetworkManager.I?.Post(
+            "/ajax/decoration/sell",
+            ["udId", Dec(userDecorationId)],
+            null,
+            res =>
+            {
+                var removed = store.RemoveUserDecoration(userDecorationId);
+                ParseResortStats(res);
+                if (removed is not null)
+                    resortManager?.RemoveUserDecorationView(removed);
+                onFinish?.Invoke();
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
     }
 
     /// <summary>Opens the build menu on a tab (99 = the last one), unless a building move is still on its way.</summary>

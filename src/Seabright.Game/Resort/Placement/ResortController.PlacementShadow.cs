@@ -41,7 +41,10 @@ public partial class ResortController
     }
 
     /// <summary>For ten fixed steps each copy plays the state and time of its original, so the two stay in step.</summary>
-    public System.Collections.IEnumerator startAnim(IReadOnlyList<Animator> orgAnimator, IReadOnlyList<Animator> newAnimator)
+    public System.Collections.IEnumerator startAnim(
+        IReadOnlyList<Animator> orgAnimator,
+        IReadOnlyList<Animator> newAnimator
+    )
     {
         for (int step = 0; step < 10; step++)
         {
@@ -78,9 +81,17 @@ public partial class ResortController
             return;
         float speed;
         if (v.X > m_movingGhostViewportMaxX)
-            speed = float.Lerp(12f, 24f, Math.Clamp((v.X - m_movingGhostViewportMaxX) / (1f - m_movingGhostViewportMaxX), 0f, 1f));
+            speed = float.Lerp(
+                12f,
+                24f,
+                Math.Clamp((v.X - m_movingGhostViewportMaxX) / (1f - m_movingGhostViewportMaxX), 0f, 1f)
+            );
         else if (v.X < m_movingGhostViewportMinX)
-            speed = float.Lerp(-12f, -24f, Math.Clamp((m_movingGhostViewportMinX - v.X) / m_movingGhostViewportMinX, 0f, 1f));
+            speed = float.Lerp(
+                -12f,
+                -24f,
+                Math.Clamp((m_movingGhostViewportMinX - v.X) / m_movingGhostViewportMinX, 0f, 1f)
+            );
         else
             return;
         fieldCamera?.AddPosX(speed * Time.DeltaTime);

@@ -23,24 +23,41 @@ public partial class ResortController
 
     static ResortController()
     {
-        DefaultTouchEventState.RegisterButton("BtnUserBuildingBuild", (resort, _) =>
-        {
-            resort.m_touchEventState?.UnsetSelect(resort);
-            resort.OpenBuildingListView(99);
-            return null;
-        });
+        DefaultTouchEventState.RegisterButton(
+            "BtnUserBuildingBuild",
+            (resort, _) =>
+            {
+                resort.m_touchEventState?.UnsetSelect(resort);
+                resort.OpenBuildingListView(99);
+                return null;
+            }
+        );
         DefaultTouchEventState.RegisterButton("BtnUserBuildingMove", (resort, _) => resort.EnterMoveState());
         // The resting state's own table takes these over once it offers more than moving.
         if (!DefaultTouchEventState.IsRegistered("UserBuilding"))
-            DefaultTouchEventState.RegisterButton("UserBuilding", (resort, args) => resort.SelectForMove(args, building: true));
+            DefaultTouchEventState.RegisterButton(
+                "UserBuilding",
+                (resort, args) => resort.SelectForMove(args, building: true)
+            );
         if (!DefaultTouchEventState.IsRegistered("UserDecoration"))
-            DefaultTouchEventState.RegisterButton("UserDecoration", (resort, args) => resort.SelectForMove(args, building: false));
+            DefaultTouchEventState.RegisterButton(
+                "UserDecoration",
+                (resort, args) => resort.SelectForMove(args, building: false)
+            );
     }
 
     /// <summary>A tapped building or decoration shows the ring with its Move button.</summary>
     internal TouchEventState? SelectForMove(string[] args, bool building)
     {
-        if (args.Length == 0 || !int.TryParse(args[0], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int pos))
+        if (
+            args.Length == 0
+            || !int.TryParse(
+                args[0],
+                System.Globalization.NumberStyles.AllowLeadingSign,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out int pos
+            )
+        )
             return null;
         BuildingViewAbstract? view = building ? GetUserBuildingViewByPos(pos) : GetUserDecorationViewByPos(pos);
         // The selection before, a building's ring or another decoration's, lets go first.
@@ -51,16 +68,24 @@ public partial class ResortController
         m_selectUserBuilding = building ? (view as UserBuildingView)?.userBuilding : null;
         m_selectUserDecoration = building ? null : ServerDataManager.I?.GetUserDecorationByPos(pos);
         // A decoration can move, go away, and tell about itself when it draws guests.
-        UserBuildingButton[] buttons = building
-            ? [UserBuildingButton.Move]
+        UserBuildingButton[] buttons =
+            building ? [UserBuildingButton.Move]
             : (m_selectUserDecoration?.decoration?.attract ?? 0f) > 0f
                 ? [UserBuildingButton.Move, UserBuildingButton.Put, UserBuildingButton.Info]
-                : [UserBuildingButton.Move, UserBuildingButton.Put];
+            : [UserBuildingButton.Move, UserBuildingButton.Put];
         if (!building && m_selectUserDecoration?.decoration is { } master)
         {
             Assets.Sound.SoundManager.I?.PlaySound(502);
             view.PlayTouchAnimation();
-            FocusOnTapped(view, master.posTypes.Contains(Decoration.PosType.Sky) ? ResortFieldCamera.FocusPoint.Sky : ResortFieldCamera.FocusPoint.Low, 0.5f, 0.5f, null);
+            FocusOnTapped(
+                view,
+                master.posTypes.Contains(Decoration.PosType.Sky)
+                    ? ResortFieldCamera.FocusPoint.Sky
+                    : ResortFieldCamera.FocusPoint.Low,
+                0.5f,
+                0.5f,
+                null
+            );
         }
         ActiveButtonAndCursor(view, buttons, 0, null);
         ActiveBuildingInfoView(view);
@@ -77,7 +102,8 @@ public partial class ResortController
         if (view is UserBuildingView buildingView && m_selectUserBuilding is { } b)
         {
             m_movingUserBuildingImage = buildingView.objImage;
-            bool busy = b.state is UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding;
+            bool busy =
+                b.state is UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding;
             return MovingBuildingTouchEventState.I.SetInitParam(this, b.pos, b.pos, b.buildingId, busy);
         }
         if (view is UserDecorationView decorationView && m_selectUserDecoration is { } d)
@@ -135,7 +161,8 @@ public partial class ResortController
         m_buildingListView = null;
     }
 
-    public UserBuildingMovePopup? userBuildingMovePopup => Make(ref m_userBuildingMovePopup, UserBuildingMovePopup.TemplatePath, new Vector3(0, 0, -30));
+    public UserBuildingMovePopup? userBuildingMovePopup =>
+        Make(ref m_userBuildingMovePopup, UserBuildingMovePopup.TemplatePath, new Vector3(0, 0, -30));
 
     internal Transform? m_buildingParent;
 
@@ -193,7 +220,6 @@ public partial class ResortController
 
     public void OpenDiaShop() => Status.MenuView.TellGemShopLater();
 
-
     /// <summary>Whether an overlay of the build menu (shops, info popups) took the frame.</summary>
     public bool HandleOverlayOfBuildMenu() => false;
 
@@ -215,21 +241,31 @@ public partial class ResortController
     {
         if (GetNextPartiton(building) is { } target)
         {
-            CommonUIManager.I?.ShowTextButtonPopup(Util.GetString("ERROR_CODE_BUILDING_INVALID_POS"), Util.GetString("OPEN_PARTITION"), () =>
-            {
-                FocusPartiton(target);
-                ShowMenuBuild("false");
-            }, null);
+            CommonUIManager.I?.ShowTextButtonPopup(
+                Util.GetString("ERROR_CODE_BUILDING_INVALID_POS"),
+                Util.GetString("OPEN_PARTITION"),
+                () =>
+                {
+                    FocusPartiton(target);
+                    ShowMenuBuild("false");
+                },
+                null
+            );
             return;
         }
-        string key = building.widthKind == Building.WidthKind.Huge && GetResortId() == 1 ? "ERROR_CODE_BUILDING_MEGA_INVALID_POS" : "ERROR_CODE_BUILDING_INVALID_POS_NO_PARTITION";
+        string key =
+            building.widthKind == Building.WidthKind.Huge && GetResortId() == 1
+                ? "ERROR_CODE_BUILDING_MEGA_INVALID_POS"
+                : "ERROR_CODE_BUILDING_INVALID_POS_NO_PARTITION";
         CommonUIManager.I?.ShowPopup(Util.GetString(key), null);
     }
 
     /// <summary>The slot markers of the map's free slots, but the ghost's.</summary>
-    public void PlayBuildingPosEffects(IReadOnlyDictionary<int, Transform> map, int except) => resortBgView?.PlayBuildingPosEffects(map, except);
+    public void PlayBuildingPosEffects(IReadOnlyDictionary<int, Transform> map, int except) =>
+        resortBgView?.PlayBuildingPosEffects(map, except);
 
-    public void PlayDecorationBuildingPosEffects(IReadOnlyDictionary<int, Transform> map) => resortBgView?.PlayDecorationBuildingPosEffects(map);
+    public void PlayDecorationBuildingPosEffects(IReadOnlyDictionary<int, Transform> map) =>
+        resortBgView?.PlayDecorationBuildingPosEffects(map);
 
     public void StopBuildingPosEffects() => resortBgView?.StopBuildingPosEffects();
 

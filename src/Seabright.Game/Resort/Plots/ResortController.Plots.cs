@@ -26,7 +26,6 @@ namespace Seabright.Game.Resort.Controller;
 // gold, and the opening plays a fixed run of fades and effects before the player may act again.
 public partial class ResortController
 {
-
     /// <summary>The plot every other plot of the first island waits for.</summary>
     public const int FirstPartitionId = 2;
 
@@ -37,26 +36,38 @@ public partial class ResortController
     private static bool RegisterPlotButtons()
     {
         DefaultTouchEventState.RegisterButton("BtnPartition", (resort, args) => resort.OnMouseButtonUpPartition(args));
-        DefaultTouchEventState.RegisterButton("ClockPartition", (resort, args) =>
-        {
-            TutorialManager.I?.SetArrow3d(false, null, 0, 0, 0, 0);
-            return resort.OnMouseButtonUpClockPartition(args);
-        });
+        DefaultTouchEventState.RegisterButton(
+            "ClockPartition",
+            (resort, args) =>
+            {
+                TutorialManager.I?.SetArrow3d(false, null, 0, 0, 0, 0);
+                return resort.OnMouseButtonUpClockPartition(args);
+            }
+        );
         return true;
     }
 
     public bool isEffectNow => m_bEffectNow;
 
     private static int? PlotArgument(string[] args) =>
-        args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int id) ? id : null;
+        args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int id)
+            ? id
+            : null;
 
     /// <summary>A tap on a plot's sign: a closed plot asks to be opened, a plot at work offers finishing now, a finished one opens.</summary>
     public TouchEventState? OnMouseButtonUpPartition(string[] args)
     {
         SoundManager.I?.PlaySound(502);
-        if (PlotArgument(args) is not int id || CasinoApp.I?.GetPartition(id) is not { } partition || ServerDataManager.I is not { } store)
+        if (
+            PlotArgument(args) is not int id
+            || CasinoApp.I?.GetPartition(id) is not { } partition
+            || ServerDataManager.I is not { } store
+        )
             return null;
-        if (!store.ExistUserTutorial((int)TutorialManager.GetActuallyEndTutorialId()) && !(CasinoApp.I?.skipTutorial ?? false))
+        if (
+            !store.ExistUserTutorial((int)TutorialManager.GetActuallyEndTutorialId())
+            && !(CasinoApp.I?.skipTutorial ?? false)
+        )
             return null;
         if (!IsFirstPartitionRuleMet(id) || m_sendingPartitionIds.Contains(id))
             return null;
@@ -70,7 +81,11 @@ public partial class ResortController
     public TouchEventState? OnMouseButtonUpClockPartition(string[] args)
     {
         SoundManager.I?.PlaySound(502);
-        if (PlotArgument(args) is not int id || CasinoApp.I?.GetPartition(id) is not { } partition || m_sendingPartitionIds.Contains(id))
+        if (
+            PlotArgument(args) is not int id
+            || CasinoApp.I?.GetPartition(id) is not { } partition
+            || m_sendingPartitionIds.Contains(id)
+        )
             return null;
         m_touchEventState?.UnsetSelect(this);
         ActiveSelectedPartition(id);
@@ -80,7 +95,11 @@ public partial class ResortController
     /// <summary>Any plot but the first island's plot 2 waits until that one is open.</summary>
     public bool IsFirstPartitionRuleMet(int partitionId)
     {
-        if (partitionId == FirstPartitionId || CasinoApp.I?.GetPartition(FirstPartitionId) is not { } first || first.resortId != GetResortId())
+        if (
+            partitionId == FirstPartitionId
+            || CasinoApp.I?.GetPartition(FirstPartitionId) is not { } first
+            || first.resortId != GetResortId()
+        )
             return true;
         return first.state == Partition.State.Open;
     }
@@ -88,13 +107,19 @@ public partial class ResortController
     private TouchEventState? PartitionByState(Partition partition, bool closedOpensPopup)
     {
         int id = partition.id;
-        bool finished = partition.state == Partition.State.Open || partition.state == Partition.State.Upgrading && partition.IsCompleted;
+        bool finished =
+            partition.state == Partition.State.Open
+            || partition.state == Partition.State.Upgrading && partition.IsCompleted;
         if (finished)
             return SendOpenPartition(id) ? DisableTouchEventState.I : null;
         if (partition.state == Partition.State.Upgrading)
         {
             InitPartitionView(partition);
-            ShowPartitionRing(id, [UserBuildingButton.Speedup], GoldUtil.ExchangeFromSecondToGold(Math.Max(0, partition.remainingTime)));
+            ShowPartitionRing(
+                id,
+                [UserBuildingButton.Speedup],
+                GoldUtil.ExchangeFromSecondToGold(Math.Max(0, partition.remainingTime))
+            );
             return PartitionTouchEventState.I.SetInitParam(id);
         }
         if (closedOpensPopup)
@@ -128,7 +153,8 @@ public partial class ResortController
     }
 
     /// <summary>The plot's overlay view on the island, or none.</summary>
-    public UserPartitionView? GetUserPartitionView(int partitionId) => resortBgView?.GetUserPartitionView(partitionId) as UserPartitionView;
+    public UserPartitionView? GetUserPartitionView(int partitionId) =>
+        resortBgView?.GetUserPartitionView(partitionId) as UserPartitionView;
 
     /// <summary>Starts the works on a closed plot; the caller has checked the price against what the player holds.</summary>
     public void SendCreatePartition(int partitionId)
@@ -141,30 +167,38 @@ public partial class ResortController
         view?.ShowShovel(partitionId);
         BeforeSpendCoin();
         m_sendingPartitionIds.Add(partitionId);
-        store.SyncAndPost("/ajax/partition/create", ["pId", partitionId.ToString(CultureInfo.InvariantCulture)], null, res =>
-        {
-            m_sendingPartitionIds.Remove(partitionId);
-            ParseUser(res);
-            CasinoApp.I?.ParseUserItems(res);
-            CasinoApp.I?.ParsePartitions(res);
-            ParseGold(res);
-            if (CasinoApp.I?.GetPartition(partitionId) is { } partition)
+        store.SyncAndPost(
+            "/ajax/partition/create",
+            ["pId", partitionId.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
             {
-                partition.SetCompletingAt((int)Util.UnixTimestamp + partition.openTime);
-                resortBgView?.RefreshPartition(partition);
-                RefreshNewRouteCount();
-                if (GetUserPartitionView(partitionId) is { } plotView)
-                    plotView.Init(partition, plotView.Transform.Position, this);
-            }
-            Refresh();
-        }, (_, _) =>
-        {
-            // A refused start leaves the plot closed and tappable, without its marker.
-            m_sendingPartitionIds.Remove(partitionId);
-            GetUserPartitionView(partitionId)?.HiddenShovel();
-            DeactiveSelectedPartition();
-            SetDefaultTouchEventState();
-        }, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+                m_sendingPartitionIds.Remove(partitionId);
+                ParseUser(res);
+                CasinoApp.I?.ParseUserItems(res);
+                CasinoApp.I?.ParsePartitions(res);
+                ParseGold(res);
+                if (CasinoApp.I?.GetPartition(partitionId) is { } partition)
+                {
+                    partition.SetCompletingAt((int)Util.UnixTimestamp + partition.openTime);
+                    resortBgView?.RefreshPartition(partition);
+                    RefreshNewRouteCount();
+                    if (GetUserPartitionView(partitionId) is { } plotView)
+                        plotView.Init(partition, plotView.Transform.Position, this);
+                }
+                Refresh();
+            },
+            (_, _) =>
+            {
+                // A refused start leaves the plot closed and tappable, without its marker.
+                m_sendingPartitionIds.Remove(partitionId);
+                GetUserPartitionView(partitionId)?.HiddenShovel();
+                DeactiveSelectedPartition();
+                SetDefaultTouchEventState();
+            },
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
     }
 
     /// <summary>Opens a plot whose works are done; false while an opening's effects still run.</summary>
@@ -180,16 +214,29 @@ public partial class ResortController
             view.DestroyUserPartitionEventView();
         }
         m_sendingPartitionIds.Add(partitionId);
-        store.SyncAndPost("/ajax/partition/open", ["pId", partitionId.ToString(CultureInfo.InvariantCulture)], null, res =>
-        {
-            m_sendingPartitionIds.Remove(partitionId);
-            m_partitionOpenPopupStop = true;
-            CasinoApp.I?.ParsePartitions(res);
-            ParseUser(res);
-            ShowPartitionExp(partitionId, res);
-            ParseLevelup(res);
-            PostEffectManager.I?.FadeOut(PostEffectManager.LoadingKind.None, () => StartRoutine(fadeIn(partitionId)), 1f, FADE_OUT_TIME);
-        }, (_, _) => FailPartitionOpen(partitionId), RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+        store.SyncAndPost(
+            "/ajax/partition/open",
+            ["pId", partitionId.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                m_sendingPartitionIds.Remove(partitionId);
+                m_partitionOpenPopupStop = true;
+                CasinoApp.I?.ParsePartitions(res);
+                ParseUser(res);
+                ShowPartitionExp(partitionId, res);
+                ParseLevelup(res);
+                PostEffectManager.I?.FadeOut(
+                    PostEffectManager.LoadingKind.None,
+                    () => StartRoutine(fadeIn(partitionId)),
+                    1f,
+                    FADE_OUT_TIME
+                );
+            },
+            (_, _) => FailPartitionOpen(partitionId),
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
         return true;
     }
 
@@ -208,28 +255,45 @@ public partial class ResortController
             resortBgView?.SetPartitionState(partitionId, Partition.State.Upgrading);
         }
         m_sendingPartitionIds.Add(partitionId);
-        store.SyncAndPost("/ajax/partition/quickopen", ["pId", partitionId.ToString(CultureInfo.InvariantCulture)], null, res =>
-        {
-            m_sendingPartitionIds.Remove(partitionId);
-            CasinoApp.I?.ParsePartitions(res);
-            CasinoApp.I?.ParseGold(res);
-            userStatusView?.SetGold(CasinoApp.I?.gold ?? 0);
-            if (bCreate && GetUserPartitionView(partitionId) is { } plotView && CasinoApp.I?.GetPartition(partitionId) is { } partition)
+        store.SyncAndPost(
+            "/ajax/partition/quickopen",
+            ["pId", partitionId.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
             {
-                plotView.Open(partition, plotView.Transform.Position);
-                resortBgView?.Refresh(true, false);
-            }
-            ParseUser(res);
-            ShowPartitionExp(partitionId, res);
-            ParseLevelup(res);
-            RefreshNewRouteCount();
-            PostEffectManager.I?.FadeOut(PostEffectManager.LoadingKind.None, () => StartRoutine(fadeIn(partitionId)), 1f, FADE_OUT_TIME);
-        }, (_, _) =>
-        {
-            // The plot's model goes back to what it showed before the request.
-            resortBgView?.SetPartitionState(partitionId, before);
-            FailPartitionOpen(partitionId);
-        }, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+                m_sendingPartitionIds.Remove(partitionId);
+                CasinoApp.I?.ParsePartitions(res);
+                CasinoApp.I?.ParseGold(res);
+                userStatusView?.SetGold(CasinoApp.I?.gold ?? 0);
+                if (
+                    bCreate
+                    && GetUserPartitionView(partitionId) is { } plotView
+                    && CasinoApp.I?.GetPartition(partitionId) is { } partition
+                )
+                {
+                    plotView.Open(partition, plotView.Transform.Position);
+                    resortBgView?.Refresh(true, false);
+                }
+                ParseUser(res);
+                ShowPartitionExp(partitionId, res);
+                ParseLevelup(res);
+                RefreshNewRouteCount();
+                PostEffectManager.I?.FadeOut(
+                    PostEffectManager.LoadingKind.None,
+                    () => StartRoutine(fadeIn(partitionId)),
+                    1f,
+                    FADE_OUT_TIME
+                );
+            },
+            (_, _) =>
+            {
+                // The plot's model goes back to what it showed before the request.
+                resortBgView?.SetPartitionState(partitionId, before);
+                FailPartitionOpen(partitionId);
+            },
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
         return true;
     }
 
@@ -267,16 +331,19 @@ public partial class ResortController
         Refresh();
         yield return new WaitSeconds(FADE_WAIT_TIME);
         var target = CasinoApp.I?.GetPartition(partitionId);
-        PostEffectManager.I?.FadeIn(() =>
-        {
-            if (target is null)
+        PostEffectManager.I?.FadeIn(
+            () =>
             {
-                EndPartitionEffect();
-                return;
-            }
-            StartRoutine(playEffectArea(target));
-            StartRoutine(destroyBeforEffect(target));
-        }, FADE_IN_TIME);
+                if (target is null)
+                {
+                    EndPartitionEffect();
+                    return;
+                }
+                StartRoutine(playEffectArea(target));
+                StartRoutine(destroyBeforEffect(target));
+            },
+            FADE_IN_TIME
+        );
         m_bEffectNow = false;
     }
 
@@ -296,11 +363,15 @@ public partial class ResortController
             EndPartitionEffect();
             yield break;
         }
-        Util.SetTimeOut(this, wait, () =>
-        {
-            TutorialManager.I?.Open(id, null);
-            EndPartitionEffect();
-        });
+        Util.SetTimeOut(
+            this,
+            wait,
+            () =>
+            {
+                TutorialManager.I?.Open(id, null);
+                EndPartitionEffect();
+            }
+        );
     }
 
     private void EndPartitionEffect()
@@ -325,11 +396,16 @@ public partial class ResortController
     {
         while (CommonUIManager.I?.IsActive ?? false)
             yield return null;
-        CommonUIManager.I?.ShowTextButtonPopup(Util.GetString("GOLD_SHORTAGE_MOVE_SHOP"), Util.GetString("GO_TO_SHOP_BUTTON_TEXT"), () =>
-        {
-            OpenDiaShop();
-            success?.Invoke();
-        }, () => failed?.Invoke());
+        CommonUIManager.I?.ShowTextButtonPopup(
+            Util.GetString("GOLD_SHORTAGE_MOVE_SHOP"),
+            Util.GetString("GO_TO_SHOP_BUTTON_TEXT"),
+            () =>
+            {
+                OpenDiaShop();
+                success?.Invoke();
+            },
+            () => failed?.Invoke()
+        );
     }
 
     /// <summary>Glides to a plot and highlights it.</summary>
@@ -347,7 +423,8 @@ public partial class ResortController
     /// The plot to open next for a building (any closed plot with required items when none is given): the fewest
     /// of its first item, then the smallest item id, then the shortest works; a full tie keeps the first in order.
     /// </summary>
-    public Partition? GetNextPartiton(Building? building) => NextPartition(CasinoApp.I?.currentControllerPartitions ?? [], building);
+    public Partition? GetNextPartiton(Building? building) =>
+        NextPartition(CasinoApp.I?.currentControllerPartitions ?? [], building);
 
     public static Partition? NextPartition(IEnumerable<Partition> partitions, Building? building)
     {
@@ -433,7 +510,10 @@ public partial class ResortController
             {
                 var hit = m_pressed;
                 m_pressed = null;
-                if (hit is not null && (hit.btnName.Length > 0 ? hit.btnName : hit.GameObject.Name) == "BtnUserBuildingSpeedup")
+                if (
+                    hit is not null
+                    && (hit.btnName.Length > 0 ? hit.btnName : hit.GameObject.Name) == "BtnUserBuildingSpeedup"
+                )
                 {
                     AskQuickOpen(resort);
                     return null;

@@ -86,11 +86,25 @@ public sealed partial class UserPartitionView
                 BoxSize = new Vector3(14f, 0.5f, 8f),
                 Gravity = new Vector3(0, -6f, 0),
                 Drag = 0.8f,
-                StartColors = [new Vector4(1f, 0.85f, 0.35f, 1), new Vector4(0.31f, 0.85f, 0.84f, 1), new Vector4(1f, 0.6f, 0.49f, 1), new Vector4(1, 1, 0.95f, 1)],
-                ColorOverLife = [new ColorKey(0, Vector4.One), new ColorKey(0.75f, Vector4.One), new ColorKey(1, new Vector4(1, 1, 1, 0))],
+                StartColors =
+                [
+                    new Vector4(1f, 0.85f, 0.35f, 1),
+                    new Vector4(0.31f, 0.85f, 0.84f, 1),
+                    new Vector4(1f, 0.6f, 0.49f, 1),
+                    new Vector4(1, 1, 0.95f, 1),
+                ],
+                ColorOverLife =
+                [
+                    new ColorKey(0, Vector4.One),
+                    new ColorKey(0.75f, Vector4.One),
+                    new ColorKey(1, new Vector4(1, 1, 1, 0)),
+                ],
             }
         );
-        if (root.GetComponent<Engine.Particles.ParticleRenderer>() is { } renderer && Kit.Atlas.Find(KitIcons.Star) is { } star)
+        if (
+            root.GetComponent<Engine.Particles.ParticleRenderer>() is { } renderer
+            && Kit.Atlas.Find(KitIcons.Star) is { } star
+        )
         {
             renderer.Texture = star.Texture;
             renderer.UV = star.UV;

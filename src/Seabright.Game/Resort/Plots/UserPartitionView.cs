@@ -132,8 +132,14 @@ public sealed partial class UserPartitionView : ResortObjectView
         {
             if (Partition.GetCategory(partitionId) == Partition.Category.Sea)
             {
-                var view = AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.ResortModels__Etc, ModelResourceManager.CRANE_SHIP_VIEW_PREFAB);
-                var ship = AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.ResortModels__Etc, ModelResourceManager.CRANE_SHIP_PREFAB);
+                var view = AssetBundleManager.I?.Get<GameObject>(
+                    AssetBundleLabel.ResortModels__Etc,
+                    ModelResourceManager.CRANE_SHIP_VIEW_PREFAB
+                );
+                var ship = AssetBundleManager.I?.Get<GameObject>(
+                    AssetBundleLabel.ResortModels__Etc,
+                    ModelResourceManager.CRANE_SHIP_PREFAB
+                );
                 if (view is null || ship is null)
                     return;
                 m_objShovel = GameObject.Instantiate(view, m_shovelRoot ?? Transform);
@@ -146,8 +152,17 @@ public sealed partial class UserPartitionView : ResortObjectView
             }
             else
             {
-                m_objShovel = ModelResourceManager.I?.Instantiate(ModelResourceManager.SHOVEL_PATH, m_shovelRoot ?? Transform, Vector3.Zero)
-                    ?? (BuiltInResources.Load<GameObject>(ModelResourceManager.SHOVEL_PATH) is { } t ? GameObject.Instantiate(t, m_shovelRoot ?? Transform) : null);
+                m_objShovel =
+                    ModelResourceManager.I?.Instantiate(
+                        ModelResourceManager.SHOVEL_PATH,
+                        m_shovelRoot ?? Transform,
+                        Vector3.Zero
+                    )
+                    ?? (
+                        BuiltInResources.Load<GameObject>(ModelResourceManager.SHOVEL_PATH) is { } t
+                            ? GameObject.Instantiate(t, m_shovelRoot ?? Transform)
+                            : null
+                    );
                 if (m_objShovel is null)
                     return;
             }
@@ -187,7 +202,8 @@ public sealed partial class UserPartitionView : ResortObjectView
         m_objShovel.Name = ClockName(partitionId);
     }
 
-    private static string ClockName(int partitionId) => "ClockPartition_" + partitionId.ToString(CultureInfo.InvariantCulture);
+    private static string ClockName(int partitionId) =>
+        "ClockPartition_" + partitionId.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Shows the finished star with the waiting sparkle and loads the opening burst; a kind already shown only shows again.</summary>
     public void ShowIcon(IconKind kind)
@@ -230,15 +246,21 @@ public sealed partial class UserPartitionView : ResortObjectView
             }
         }
         var effectParent = plotRoot.Children.FirstOrDefault(c => c.GameObject.Name == "effect") ?? plotRoot;
-        ResourceManager.I?.LoadAsync<GameObject>(AreaBundle, AreaAsset, template =>
-        {
-            if (this == null || template is null || m_objEffectArea != null)
-                return;
-            m_effectArea = template;
-            m_objEffectArea = GameObject.Instantiate(template, effectParent);
-            m_objEffectArea.Transform.LocalPosition = offset + new Vector3(0, 0.5f, 0);
-            m_objEffectArea.SetActive(false);
-        }, null, null);
+        ResourceManager.I?.LoadAsync<GameObject>(
+            AreaBundle,
+            AreaAsset,
+            template =>
+            {
+                if (this == null || template is null || m_objEffectArea != null)
+                    return;
+                m_effectArea = template;
+                m_objEffectArea = GameObject.Instantiate(template, effectParent);
+                m_objEffectArea.Transform.LocalPosition = offset + new Vector3(0, 0.5f, 0);
+                m_objEffectArea.SetActive(false);
+            },
+            null,
+            null
+        );
         m_ctr?.HideUserBuildingButtonsView();
     }
 
@@ -281,7 +303,11 @@ public sealed partial class UserPartitionView : ResortObjectView
     {
         get
         {
-            if (m_clockView == null && m_clockViewRoot is not null && BuiltInResources.Load<GameObject>(UserBuildingView.ClockPath) is { } template)
+            if (
+                m_clockView == null
+                && m_clockViewRoot is not null
+                && BuiltInResources.Load<GameObject>(UserBuildingView.ClockPath) is { } template
+            )
             {
                 var copy = GameObject.Instantiate(template, m_clockViewRoot);
                 copy.Transform.LocalScale = Vector3.One;
@@ -297,8 +323,12 @@ public sealed partial class UserPartitionView : ResortObjectView
     {
         get
         {
-            if (m_userPartitionEventView == null && m_partition is { } plot && m_cam2d?.Transform.Parent is { } holder
-                && BuiltInResources.Load<GameObject>(Popups.UserBuildingEventView.TemplatePath) is { } template)
+            if (
+                m_userPartitionEventView == null
+                && m_partition is { } plot
+                && m_cam2d?.Transform.Parent is { } holder
+                && BuiltInResources.Load<GameObject>(Popups.UserBuildingEventView.TemplatePath) is { } template
+            )
             {
                 var go = GameObject.Instantiate(template, holder);
                 go.Transform.LocalScale = Vector3.One;
@@ -350,7 +380,10 @@ public sealed partial class UserPartitionView : ResortObjectView
         {
             if (renderer.Material is not { } material)
                 continue;
-            if (material.Shader?.Name == "Particles/Additive" && Shader.Find("Custom/Particles/Additive (ZTestAlways)") is { } always)
+            if (
+                material.Shader?.Name == "Particles/Additive"
+                && Shader.Find("Custom/Particles/Additive (ZTestAlways)") is { } always
+            )
                 material.Shader = always;
             material.RenderQueueOverride = 3010;
         }

@@ -36,7 +36,12 @@ public sealed partial class BonusMoneyPopup
             Kit.Label(cell, rows[i].Key, (0, 24), 18, rows[i].Colour, Kit.Bold, TextAlign.Center, 118);
             counts[i] = Kit.Text(cell, "0", (0, -14), 34, KitColors.Ink, Kit.Bold, TextAlign.Center, 118);
         }
-        (popup.m_greatLabel, popup.m_goodLabel, popup.m_badLabel, popup.m_sharkBadLabel) = (counts[0], counts[1], counts[2], counts[3]);
+        (popup.m_greatLabel, popup.m_goodLabel, popup.m_badLabel, popup.m_sharkBadLabel) = (
+            counts[0],
+            counts[1],
+            counts[2],
+            counts[3]
+        );
         var ok = Kit.PrimaryButton(window, "BtnOK", "BUTTON_TEXT_OK", (0, -160), 240, 56);
         popup.m_textButtonOK = ok.Caption;
         popup.m_colliderButtonOK = ok.GameObject.GetComponent<BoxCollider>();

@@ -88,7 +88,11 @@ public partial class BuildingInfoPopup : PopupAbstract
     public void ShowBuildingStorage(int userBuildingId)
     {
         var store = ServerDataManager.I;
-        if (store?.userBuildingStorages.Find(s => s.userBuildingId == userBuildingId) is not { } stored || !store.TryGetBuilding(stored.buildingId, out var building) || building is null)
+        if (
+            store?.userBuildingStorages.Find(s => s.userBuildingId == userBuildingId) is not { } stored
+            || !store.TryGetBuilding(stored.buildingId, out var building)
+            || building is null
+        )
             return;
         m_info = new Info
         {
@@ -121,13 +125,18 @@ public partial class BuildingInfoPopup : PopupAbstract
         {
             var img = m_buildingImg;
             img.Sprite = null;
-            ResourceImage.LoadAsyncImage(PartialAssetBundleLabel.Sprites__BuildingLearge__ + m_info.m_imageId, m_info.m_imageId, sprite =>
-            {
-                if (img == null)
-                    return;
-                img.Sprite = sprite;
-                ResourceImage.SetMiddleImageScale3D(img.Transform, img, defScale);
-            }, null);
+            ResourceImage.LoadAsyncImage(
+                PartialAssetBundleLabel.Sprites__BuildingLearge__ + m_info.m_imageId,
+                m_info.m_imageId,
+                sprite =>
+                {
+                    if (img == null)
+                        return;
+                    img.Sprite = sprite;
+                    ResourceImage.SetMiddleImageScale3D(img.Transform, img, defScale);
+                },
+                null
+            );
         }
         m_positionImage?.SetRaw(RingIcons.PositionText(building.posTypes));
         m_buildingName?.SetRaw(building.name ?? "");
@@ -140,7 +149,9 @@ public partial class BuildingInfoPopup : PopupAbstract
             m_moneyTimeText?.SetRaw(Util.FormatTime(p.maxSeconds));
         }
         m_buildingTimeText?.SetRaw(Util.FormatTime(m_info.m_buildTime));
-        m_islandVisitorsLabel?.SetRaw(Util.GetString("UNIT_PLUS") + m_info.m_attractGuest.ToString(CultureInfo.InvariantCulture));
+        m_islandVisitorsLabel?.SetRaw(
+            Util.GetString("UNIT_PLUS") + m_info.m_attractGuest.ToString(CultureInfo.InvariantCulture)
+        );
         m_levelText?.SetRaw(Util.GetString("LEVEL") + m_info.level.ToString(CultureInfo.InvariantCulture));
         m_guestText?.SetKey("BUILDING_GUEST_MAX_TITLE");
         m_unitPriceText?.SetKey("BUILDING_UNIT_PRICE_TITLE");
@@ -159,12 +170,16 @@ public partial class BuildingInfoPopup : PopupAbstract
     /// <summary>Taller with a reward to show; the top level's block only then.</summary>
     protected virtual void _ResizeFrame(bool hasReward)
     {
-        RingIcons.ResizeWindow(m_InfoWidget, new Vector2(RingIcons.BuildingFrameWidth, hasReward ? RingIcons.FullHeight : RingIcons.ShortHeight));
+        RingIcons.ResizeWindow(
+            m_InfoWidget,
+            new Vector2(RingIcons.BuildingFrameWidth, hasReward ? RingIcons.FullHeight : RingIcons.ShortHeight)
+        );
         m_LevelMaxBonusObj?.SetActive(hasReward);
     }
 
     /// <summary>The back key first; then Close or OK closes.</summary>
-    public override bool HandleTouchEvent() => base.HandleTouchEvent() || (canTouch && RingIcons.CloseOrOkReleased(m_cam) && Close(false));
+    public override bool HandleTouchEvent() =>
+        base.HandleTouchEvent() || (canTouch && RingIcons.CloseOrOkReleased(m_cam) && Close(false));
 }
 
 /// <summary>The shop building popup for a building whose top-level avatar carries a casino skill: the skill's term, words and icon below.</summary>

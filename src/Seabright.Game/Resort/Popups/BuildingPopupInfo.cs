@@ -17,8 +17,18 @@ public sealed class BuildingPopupInfo : Component
     /// <summary>The type icons, indexed as the reward kinds show them: six building categories, decoration, bus, plane, ferry, item, avatar.</summary>
     public static readonly string[] TypeIcons =
     [
-        KitIcons.Hotel, KitIcons.Chip, KitIcons.Cart, KitIcons.Heart, KitIcons.Star, KitIcons.Trophy,
-        KitIcons.Gift, KitIcons.Bus, KitIcons.Plane, KitIcons.Ferry, KitIcons.Ticket, KitIcons.Person,
+        KitIcons.Hotel,
+        KitIcons.Chip,
+        KitIcons.Cart,
+        KitIcons.Heart,
+        KitIcons.Star,
+        KitIcons.Trophy,
+        KitIcons.Gift,
+        KitIcons.Bus,
+        KitIcons.Plane,
+        KitIcons.Ferry,
+        KitIcons.Ticket,
+        KitIcons.Person,
     ];
 
     public KitLabel? m_rewardName;
@@ -46,10 +56,26 @@ public sealed class BuildingPopupInfo : Component
         switch ((Reward.Type)building.maxRewardType)
         {
             case Reward.Type.Building when store?.TryGetBuilding(id, out var b) == true:
-                LoadPicture(rewardImage, PartialAssetBundleLabel.Sprites__BuildingLearge__ + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "01", id + "01", 155, 155, b?.name ?? "");
+                LoadPicture(
+                    rewardImage,
+                    PartialAssetBundleLabel.Sprites__BuildingLearge__
+                        + id.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                        + "01",
+                    id + "01",
+                    155,
+                    155,
+                    b?.name ?? ""
+                );
                 break;
             case Reward.Type.Decoration:
-                LoadPicture(rewardImage, "Sprites__Deco__" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), id.ToString(System.Globalization.CultureInfo.InvariantCulture), 180, 180, store?.GetDecoration(id)?.name ?? "");
+                LoadPicture(
+                    rewardImage,
+                    "Sprites__Deco__" + id.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    id.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    180,
+                    180,
+                    store?.GetDecoration(id)?.name ?? ""
+                );
                 break;
             case Reward.Type.Money:
                 ShowCurrency(m_imageMoney, 111, 84, count + Util.GetString("UNIT_MONEY"));
@@ -70,13 +96,18 @@ public sealed class BuildingPopupInfo : Component
     {
         if (target is null)
             return;
-        ResourceImage.LoadAsyncImage(path, asset, sprite =>
-        {
-            if (target == null)
-                return;
-            target.Sprite = sprite;
-            SetImageInfo(target, width, height, name);
-        }, null);
+        ResourceImage.LoadAsyncImage(
+            path,
+            asset,
+            sprite =>
+            {
+                if (target == null)
+                    return;
+                target.Sprite = sprite;
+                SetImageInfo(target, width, height, name);
+            },
+            null
+        );
     }
 
     private void ShowCurrency(AtlasSprite? icon, int width, int height, string name)
@@ -133,7 +164,11 @@ public sealed class BuildingPopupInfo : Component
         ArgumentNullException.ThrowIfNull(building);
         int index = (Reward.Type)building.maxRewardType switch
         {
-            Reward.Type.Building => ServerDataManager.I?.TryGetBuilding(building.maxRewardItemId, out var b) == true && b is { category: var c } && (int)c is >= 1 and <= 6 ? (int)c - 1 : -1,
+            Reward.Type.Building => ServerDataManager.I?.TryGetBuilding(building.maxRewardItemId, out var b) == true
+            && b is { category: var c }
+            && (int)c is >= 1 and <= 6
+                ? (int)c - 1
+                : -1,
             Reward.Type.Decoration => 6,
             Reward.Type.Bus => 7,
             Reward.Type.PlaneFerry => 8,

@@ -67,7 +67,8 @@ public sealed class CollectSpeedupBtnCtrl : Component
     public int GetDiscountId() => m_Model?.discountId ?? kNoneDiscountId;
 
     /// <summary>The campaign's share off whenever a campaign record is held; callers read it only while it runs.</summary>
-    public float GetDiscountRate(bool bCheckTerm) => m_Model is { discountId: not kNoneDiscountId } model ? model.discountRate : 0f;
+    public float GetDiscountRate(bool bCheckTerm) =>
+        m_Model is { discountId: not kNoneDiscountId } model ? model.discountRate : 0f;
 
     /// <summary>The bundle of the campaign's pictures, named after its percentage; built once and kept.</summary>
     public string GetDiscountAssetBundleLabel()
@@ -76,7 +77,11 @@ public sealed class CollectSpeedupBtnCtrl : Component
             return m_AssetBundleLabel;
         if (m_Model is not { discountId: not kNoneDiscountId } model)
             return "";
-        m_AssetBundleLabel = string.Format(CultureInfo.InvariantCulture, "Sprites__Resort__Discount__{0}", Percent(model.discountRate));
+        m_AssetBundleLabel = string.Format(
+            CultureInfo.InvariantCulture,
+            "Sprites__Resort__Discount__{0}",
+            Percent(model.discountRate)
+        );
         return m_AssetBundleLabel;
     }
 

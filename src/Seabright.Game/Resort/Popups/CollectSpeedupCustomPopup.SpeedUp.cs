@@ -52,17 +52,22 @@ public sealed partial class CollectSpeedupCustomPopup
             {
                 string text = "";
                 if (days != 0)
-                    text += days.ToString(System.Globalization.CultureInfo.InvariantCulture) + Util.GetString("UNIT_DAY");
+                    text +=
+                        days.ToString(System.Globalization.CultureInfo.InvariantCulture) + Util.GetString("UNIT_DAY");
                 if (hours != 0)
-                    text += hours.ToString(System.Globalization.CultureInfo.InvariantCulture) + Util.GetString("UNIT_HOUR");
+                    text +=
+                        hours.ToString(System.Globalization.CultureInfo.InvariantCulture) + Util.GetString("UNIT_HOUR");
                 if (mins != 0)
-                    text += mins.ToString(System.Globalization.CultureInfo.InvariantCulture) + Util.GetString("UNIT_MINUTE");
+                    text +=
+                        mins.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                        + Util.GetString("UNIT_MINUTE");
                 return text;
             }
         }
 
         /// <summary>The most steps worth buying: the slowest store's time to fill in ten-minute steps, at least one.</summary>
-        public void Refresh(long maxSconds) => m_maxMinutesSize = Math.Max(1, (int)MathF.Ceiling(maxSconds / 60f / DELTA_MINUTES));
+        public void Refresh(long maxSconds) =>
+            m_maxMinutesSize = Math.Max(1, (int)MathF.Ceiling(maxSconds / 60f / DELTA_MINUTES));
 
         public void UpdateParams(long money, long seconds, long gold) => UpdateParams(money, seconds, gold, seconds);
 
@@ -98,20 +103,27 @@ public sealed partial class CollectSpeedupCustomPopup
             if (m_textDays is not null)
             {
                 m_textDays.GameObject.SetActive(time.days > 0);
-                m_textDays.SetRaw(time.days.ToString(System.Globalization.CultureInfo.InvariantCulture) + Util.GetString("UNIT_DAY"));
+                m_textDays.SetRaw(
+                    time.days.ToString(System.Globalization.CultureInfo.InvariantCulture) + Util.GetString("UNIT_DAY")
+                );
             }
             if (m_textHours is not null)
             {
                 m_textHours.GameObject.SetActive(time.hours > 0);
-                m_textHours.SetRaw(time.hours.ToString(System.Globalization.CultureInfo.InvariantCulture) + Util.GetString("UNIT_HOUR"));
+                m_textHours.SetRaw(
+                    time.hours.ToString(System.Globalization.CultureInfo.InvariantCulture) + Util.GetString("UNIT_HOUR")
+                );
             }
-            m_textMinutes?.SetRaw(time.mins.ToString(System.Globalization.CultureInfo.InvariantCulture) + Util.GetString("UNIT_MINUTE"));
+            m_textMinutes?.SetRaw(
+                time.mins.ToString(System.Globalization.CultureInfo.InvariantCulture) + Util.GetString("UNIT_MINUTE")
+            );
         }
 
         /// <summary>The entry's own time, its steps times ten minutes.</summary>
         public CollectTime GetCollectTime() => new(m_minutesSize * 600L);
 
-        public void AddMinutesSize(int addSize) => m_minutesSize = Math.Clamp(m_minutesSize + addSize, 1, m_maxMinutesSize);
+        public void AddMinutesSize(int addSize) =>
+            m_minutesSize = Math.Clamp(m_minutesSize + addSize, 1, m_maxMinutesSize);
 
         public void SetMinutesSize(int setSize) => m_minutesSize = setSize;
 

@@ -23,8 +23,12 @@ public sealed partial class CollectSpeedupCustomPopup
         popup.m_btnCloseObj = Kit.CloseButton(window, "BtnClose").GameObject;
 
         // The title strip of each island, behind the page titles.
-        popup.m_titleBgList.Add(Kit.Sprite(window, KitArt.RoundName(16), (0, 168), (520, 40), KitColors.Teal, "TitleBgResort").GameObject);
-        popup.m_titleBgList.Add(Kit.Sprite(window, KitArt.RoundName(16), (0, 168), (520, 40), KitColors.Coral, "TitleBgKilo").GameObject);
+        popup.m_titleBgList.Add(
+            Kit.Sprite(window, KitArt.RoundName(16), (0, 168), (520, 40), KitColors.Teal, "TitleBgResort").GameObject
+        );
+        popup.m_titleBgList.Add(
+            Kit.Sprite(window, KitArt.RoundName(16), (0, 168), (520, 40), KitColors.Coral, "TitleBgKilo").GameObject
+        );
         popup.m_titleLabelEffectColor.AddRange([KitColors.TealInk, KitColors.CoralInk]);
 
         // The player's gems, top left.
@@ -34,7 +38,16 @@ public sealed partial class CollectSpeedupCustomPopup
 
         var fixedPage = Kit.Child(window, "PageFixed", (0, 0));
         popup.m_contentList.Add(fixedPage);
-        popup.m_selectTitleLabel = Kit.Label(fixedPage, "COLLECT_SPEEDUP_SELECT_TITLE", (0, 168), 22, Color.White, Kit.Bold, TextAlign.Center, 480);
+        popup.m_selectTitleLabel = Kit.Label(
+            fixedPage,
+            "COLLECT_SPEEDUP_SELECT_TITLE",
+            (0, 168),
+            22,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            480
+        );
         popup.m_selectTitleLabel.OutlineWidth = 2.2f;
         for (int i = 0; i < FixedSteps.Length; i++)
         {
@@ -48,10 +61,29 @@ public sealed partial class CollectSpeedupCustomPopup
             entry.m_textHours = Kit.Text(card, "", (-24, 30), 26, KitColors.Ink, Kit.Bold, TextAlign.Right);
             entry.m_textMinutes = Kit.Text(card, "", (-20, 30), 26, KitColors.Ink, Kit.Bold, TextAlign.Left);
             entry.m_textDays = Kit.Text(card, "", (-60, 30), 26, KitColors.Ink, Kit.Bold, TextAlign.Right);
-            Kit.Label(card, "COLLECT_SPEEDUP_INCOME", (0, -6), 16, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 200);
+            Kit.Label(
+                card,
+                "COLLECT_SPEEDUP_INCOME",
+                (0, -6),
+                16,
+                KitColors.InkSoft,
+                Kit.Regular,
+                TextAlign.Center,
+                200
+            );
             Kit.Icon(card, KitIcons.Coin, (-56, -34), 26);
             entry.m_textMoney = Kit.Text(card, "0", (-36, -34), 24, KitColors.Ink, Kit.Bold, TextAlign.Left, 130);
-            var buy = Kit.Button(card, "BtnSpeedUp_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), null, (0, -84), "gold", 190, 48, KitIcons.Gem, "0");
+            var buy = Kit.Button(
+                card,
+                "BtnSpeedUp_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                null,
+                (0, -84),
+                "gold",
+                190,
+                48,
+                KitIcons.Gem,
+                "0"
+            );
             entry.m_buttonObject = buy.GameObject;
             entry.m_textGold = buy.Caption;
             entry.m_defaultGoldColor = Color.White;
@@ -63,7 +95,16 @@ public sealed partial class CollectSpeedupCustomPopup
 
         var freePage = Kit.Child(window, "PageFree", (0, 0));
         popup.m_contentList.Add(freePage);
-        popup.m_selectFreeTitleLabel = Kit.Label(freePage, "COLLECT_SPEEDUP_FREE_TITLE", (0, 168), 22, Color.White, Kit.Bold, TextAlign.Center, 480);
+        popup.m_selectFreeTitleLabel = Kit.Label(
+            freePage,
+            "COLLECT_SPEEDUP_FREE_TITLE",
+            (0, 168),
+            22,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            480
+        );
         popup.m_selectFreeTitleLabel.OutlineWidth = 2.2f;
         var free = new SpeedUp { m_minutesSize = 1 };
         var panel = Kit.Child(freePage, "Free", (0, 20));
@@ -102,7 +143,17 @@ public sealed partial class CollectSpeedupCustomPopup
         popup.m_speedUpFree = free;
 
         Kit.SecondaryButton(window, "BtnSwitch", "COLLECT_SPEEDUP_SWITCH", (300, -140), 160, 40);
-        popup.m_footerInfoLabel = Kit.Label(window, null, (-80, -140), 16, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 560, "Footer");
+        popup.m_footerInfoLabel = Kit.Label(
+            window,
+            null,
+            (-80, -140),
+            16,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            560,
+            "Footer"
+        );
         popup.m_footerInfoLabel.Overflow = LabelOverflow.Shrink;
         popup.m_footerInfoLabel.Size = new System.Numerics.Vector2(560, 48);
         string[] links = ["paymentlaw", "commercialtransactions", "goldtos"];
@@ -118,7 +169,10 @@ public sealed partial class CollectSpeedupCustomPopup
         var share = Kit.Text(ribbon.GameObject, "", (-30, 30), 18, Color.White, Kit.Bold, TextAlign.Center, 120);
         share.OutlineWidth = 2.4f;
         share.OutlineColor = KitColors.CoralInk;
-        share.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI / 4f);
+        share.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(
+            System.Numerics.Vector3.UnitZ,
+            MathF.PI / 4f
+        );
         share.Depth = ribbon.Depth + 1;
         popup.m_ribbonText = share;
         ribbon.GameObject.SetActive(false);

@@ -109,7 +109,8 @@ public sealed partial class CollectSpeedupCustomPopup : Component
     }
 
     /// <summary>Seconds until a target's store is full at the opening's second.</summary>
-    public long Left(UserBuilding building) => building.collectParameters is { } p ? building.collectedAt + (long)p.maxSeconds - Now : 0;
+    public long Left(UserBuilding building) =>
+        building.collectParameters is { } p ? building.collectedAt + (long)p.maxSeconds - Now : 0;
 
     public bool ExistFullStockBuilding
     {
@@ -120,7 +121,12 @@ public sealed partial class CollectSpeedupCustomPopup : Component
         }
     }
 
-    public int CalcRequiredGold(int remainingTime) => CollectSpeedupPopup.CalcRequiredGold(remainingTime, ServerDataManager.I?.discounts ?? [], CollectSpeedupPopup.CampaignRate(m_resort));
+    public int CalcRequiredGold(int remainingTime) =>
+        CollectSpeedupPopup.CalcRequiredGold(
+            remainingTime,
+            ServerDataManager.I?.discounts ?? [],
+            CollectSpeedupPopup.CampaignRate(m_resort)
+        );
 
     protected override void OnCreate()
     {
@@ -155,15 +161,21 @@ public sealed partial class CollectSpeedupCustomPopup : Component
         m_speedUpList.Add(m_speedUpFree);
         Refresh();
         ChangeUI(LocalDataManager.I?.GetDefaultCollectSpeedupUIIndex() ?? 0);
-        string? refusal = TargetUserBuildings.Count == 0 ? "ERROR_CODE_BUILDING_NOT_COLLECT" : ExistFullStockBuilding ? "ERROR_CODE_BUILDING_STOCK_FULL" : null;
+        string? refusal =
+            TargetUserBuildings.Count == 0 ? "ERROR_CODE_BUILDING_NOT_COLLECT"
+            : ExistFullStockBuilding ? "ERROR_CODE_BUILDING_STOCK_FULL"
+            : null;
         if (refusal is not null)
         {
             TutorialManager.I?.SetArrow(false, null, null, 0, 0, 0);
-            CommonUIManager.I?.ShowPopup(Util.ReplaceNewLine(Util.GetString(refusal)), () =>
-            {
-                resort.Mask?.FadeOut();
-                Unfinished.Skip("lesson after a refused speed-up");
-            });
+            CommonUIManager.I?.ShowPopup(
+                Util.ReplaceNewLine(Util.GetString(refusal)),
+                () =>
+                {
+                    resort.Mask?.FadeOut();
+                    Unfinished.Skip("lesson after a refused speed-up");
+                }
+            );
             return;
         }
         if (m_isOpen)
@@ -182,17 +194,26 @@ public sealed partial class CollectSpeedupCustomPopup : Component
 
     private void LoadRibbons(string label)
     {
-        ResourceManager.I?.LoadAsync<SpriteFrame>(label, "ribbon", sprite =>
-        {
-            if (sprite is null || !IsAlive)
-                return;
-            foreach (var ribbon in m_discountRibbons)
+        ResourceManager.I?.LoadAsync<SpriteFrame>(
+            label,
+            "ribbon",
+            sprite =>
             {
-                ribbon.Sprite = sprite;
-                ribbon.GameObject.SetActive(true);
-            }
-            m_ribbonText?.SetRaw(m_resort?.collectSpeedup?.m_PrefixStr ?? "");
-        }, null, null, unloadAssetBundle: true, PosType.TAIL, addRef: true);
+                if (sprite is null || !IsAlive)
+                    return;
+                foreach (var ribbon in m_discountRibbons)
+                {
+                    ribbon.Sprite = sprite;
+                    ribbon.GameObject.SetActive(true);
+                }
+                m_ribbonText?.SetRaw(m_resort?.collectSpeedup?.m_PrefixStr ?? "");
+            },
+            null,
+            null,
+            unloadAssetBundle: true,
+            PosType.TAIL,
+            addRef: true
+        );
     }
 
     public void Close()
@@ -216,7 +237,9 @@ public sealed partial class CollectSpeedupCustomPopup : Component
         foreach (var entry in m_speedUpList)
             entry.Refresh(maxLeft);
         m_speedUpFree.m_minutesSize = m_speedUpFree.m_maxMinutesSize;
-        m_textMyGold?.SetRaw("/" + (CasinoApp.I?.gold ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        m_textMyGold?.SetRaw(
+            "/" + (CasinoApp.I?.gold ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
         foreach (var entry in m_speedUpList)
             UpdateGold(entry);
     }
@@ -259,16 +282,19 @@ public sealed partial class CollectSpeedupCustomPopup : Component
     public void UpdateGold(SpeedUp speedUp)
     {
         ArgumentNullException.ThrowIfNull(speedUp);
-        int s = speedUp.m_minutesSize, max = speedUp.m_maxMinutesSize;
+        int s = speedUp.m_minutesSize,
+            max = speedUp.m_maxMinutesSize;
         long shortSeconds = Math.Max(600, 600L * (s >= max ? max : s));
-        long total = 0, money = 0;
+        long total = 0,
+            money = 0;
         UpdateSpeedupValues(shortSeconds, ref total, ref money);
         int gold = CalcRequiredGold((int)total);
         speedUp.UpdateParams(money, shortSeconds, gold);
         for (int k = s; k <= max; k++)
         {
             long longer = Math.Max(600, 600L * Math.Min(k + 1, max));
-            long t = 0, m = 0;
+            long t = 0,
+                m = 0;
             UpdateSpeedupValues(longer, ref t, ref m);
             if (CalcRequiredGold((int)t) != gold)
                 break;
@@ -284,7 +310,9 @@ public sealed partial class CollectSpeedupCustomPopup : Component
         foreach (var b in TargetUserBuildings)
         {
             if (stats is not null)
-                money += (b.GetCollectInfo(stats, Now + shortSeconds)?.current ?? 0) - (b.GetCollectInfo(stats, Now)?.current ?? 0);
+                money +=
+                    (b.GetCollectInfo(stats, Now + shortSeconds)?.current ?? 0)
+                    - (b.GetCollectInfo(stats, Now)?.current ?? 0);
             long left = Left(b);
             if (left >= 1)
                 totalTime += left - shortSeconds < 1 ? left : shortSeconds;
@@ -310,7 +338,8 @@ public sealed partial class CollectSpeedupCustomPopup : Component
     // The offset is given in screen heights; the interface here counts pixels.
     private float WorldUnit => m_camera2D is { } cam ? cam.OrthographicSize * 2f : 1f;
 
-    private float StepPos(int k) => _GetLeftPos() + (_GetRightPos() - _GetLeftPos()) * k / m_speedUpFree.m_maxMinutesSize;
+    private float StepPos(int k) =>
+        _GetLeftPos() + (_GetRightPos() - _GetLeftPos()) * k / m_speedUpFree.m_maxMinutesSize;
 
     public void UpdateMoveButtonPos()
     {
@@ -325,7 +354,8 @@ public sealed partial class CollectSpeedupCustomPopup : Component
         if (m_camera2D is null)
             return;
         float x = m_camera2D.ScreenToWorldPoint(new Vector3(InputState.Position, 0)).X;
-        int size = m_speedUpFree.m_minutesSize, max = m_speedUpFree.m_maxMinutesSize;
+        int size = m_speedUpFree.m_minutesSize,
+            max = m_speedUpFree.m_maxMinutesSize;
         int d = 0;
         if (x >= StepPos(size + 1))
             while (size + d < max && x >= StepPos(size + d + 1))
@@ -363,7 +393,10 @@ public sealed partial class CollectSpeedupCustomPopup : Component
         if (InputState.Pressed)
         {
             m_isMoving = false;
-            if (buttons.Raycast(new Vector3(InputState.Position, 0), m_camera2D) is { } pressed && pressed.btnName.Split('_')[0] == "BtnMove")
+            if (
+                buttons.Raycast(new Vector3(InputState.Position, 0), m_camera2D) is { } pressed
+                && pressed.btnName.Split('_')[0] == "BtnMove"
+            )
                 m_isMoving = true;
         }
         if (InputState.Held && m_isMoving)
@@ -388,12 +421,17 @@ public sealed partial class CollectSpeedupCustomPopup : Component
                 ConfirmPurchase(resort, entry);
             else
             {
-                CommonUIManager.I?.ShowTextButtonPopup(Util.GetString("GOLD_SHORTAGE_MOVE_SHOP"), Util.GetString("GO_TO_SHOP_BUTTON_TEXT"), () =>
-                {
-                    resort.Mask?.FadeOut();
-                    Close();
-                    resort.OpenDiaShop();
-                }, null);
+                CommonUIManager.I?.ShowTextButtonPopup(
+                    Util.GetString("GOLD_SHORTAGE_MOVE_SHOP"),
+                    Util.GetString("GO_TO_SHOP_BUTTON_TEXT"),
+                    () =>
+                    {
+                        resort.Mask?.FadeOut();
+                        Close();
+                        resort.OpenDiaShop();
+                    },
+                    null
+                );
                 return;
             }
         }
@@ -420,24 +458,49 @@ public sealed partial class CollectSpeedupCustomPopup : Component
 
     private void ConfirmPurchase(ResortController resort, SpeedUp entry)
     {
-        string message = Util.ReplaceNewLine(Util.GetStringFormat("COLLECT_SPEEDUPCONFIRMATION_CUSTOM", entry.m_needGold, entry.GetCollectTime().GetString()));
+        string message = Util.ReplaceNewLine(
+            Util.GetStringFormat(
+                "COLLECT_SPEEDUPCONFIRMATION_CUSTOM",
+                entry.m_needGold,
+                entry.GetCollectTime().GetString()
+            )
+        );
         string note = Util.GetString("COMMERCIAL_TRANSACTIONS_COMMON");
-        if (resort.collectSpeedup is { } button && button.IsUnderway() && ServerDataManager.I?.discountCollectSpeedup is { } campaign)
+        if (
+            resort.collectSpeedup is { } button
+            && button.IsUnderway()
+            && ServerDataManager.I?.discountCollectSpeedup is { } campaign
+        )
         {
             string format = Util.GetString("DISCOUNT_PERIOD_DATE_FORMAT");
-            string Date(int unix) => Util.ConvertTimeStampToDateTime(unix).ToString(format, System.Globalization.CultureInfo.InvariantCulture);
-            note = Util.ReplaceNewLine(Util.GetStringFormat("DISCOUNT_PERIOD_MESSAGE", Date(campaign.startDate), Date(campaign.endDate))) + "\n" + note;
+            string Date(int unix) =>
+                Util.ConvertTimeStampToDateTime(unix)
+                    .ToString(format, System.Globalization.CultureInfo.InvariantCulture);
+            note =
+                Util.ReplaceNewLine(
+                    Util.GetStringFormat("DISCOUNT_PERIOD_MESSAGE", Date(campaign.startDate), Date(campaign.endDate))
+                )
+                + "\n"
+                + note;
         }
         long seconds = entry.m_shortSeconds;
-        CommonUIManager.I?.ShowPopupGold(message, Util.ReplaceNewLine(note), false, null, () =>
-        {
-            Close();
-            resort.Mask?.FadeOut();
-            resort.collectSpeedup?.SetActive(TutorialManager.IsEndTutorial());
-            resort.SendCollectSpeedupCustomUserBuilding(seconds, Now);
-            TutorialManager.I?.SetArrow(false, null, null, 0, 0, 0);
-            TutorialManager.I?.SetArrow3d(false, null, 0, 0, 0, 0);
-        }, null, null);
+        CommonUIManager.I?.ShowPopupGold(
+            message,
+            Util.ReplaceNewLine(note),
+            false,
+            null,
+            () =>
+            {
+                Close();
+                resort.Mask?.FadeOut();
+                resort.collectSpeedup?.SetActive(TutorialManager.IsEndTutorial());
+                resort.SendCollectSpeedupCustomUserBuilding(seconds, Now);
+                TutorialManager.I?.SetArrow(false, null, null, 0, 0, 0);
+                TutorialManager.I?.SetArrow3d(false, null, 0, 0, 0, 0);
+            },
+            null,
+            null
+        );
     }
 
     public IEnumerator CoroutineOpen()

@@ -30,10 +30,21 @@ public sealed partial class CollectSpeedupPopup
             Kit.Sprite(card, KitArt.RoundName(16), (0, 0), (226, 236), KitColors.Tan, "Edge");
             Kit.Sprite(card, KitArt.RoundName(16), (0, 0), (222, 232), Color.White, "Body");
             Kit.Icon(card, KitIcons.Clock, (0, 78), 52);
-            Kit.Label(card, "COLLECT_SPEEDUP_HOURS", (0, 30), 26, KitColors.Ink, Kit.Bold, TextAlign.Center, 200).SetKey("COLLECT_SPEEDUP_HOURS", hours[i]);
+            Kit.Label(card, "COLLECT_SPEEDUP_HOURS", (0, 30), 26, KitColors.Ink, Kit.Bold, TextAlign.Center, 200)
+                .SetKey("COLLECT_SPEEDUP_HOURS", hours[i]);
             Kit.Icon(card, KitIcons.Coin, (-56, -20), 26);
             money[i] = Kit.Text(card, "0", (-36, -20), 24, KitColors.Ink, Kit.Bold, TextAlign.Left, 130);
-            var buy = Kit.Button(card, "BtnHour_" + hours[i].ToString(System.Globalization.CultureInfo.InvariantCulture), null, (0, -78), "gold", 190, 48, KitIcons.Gem, "0");
+            var buy = Kit.Button(
+                card,
+                "BtnHour_" + hours[i].ToString(System.Globalization.CultureInfo.InvariantCulture),
+                null,
+                (0, -78),
+                "gold",
+                190,
+                48,
+                KitIcons.Gem,
+                "0"
+            );
             gold[i] = buy.Caption!;
             steps[i] = buy.GameObject;
         }

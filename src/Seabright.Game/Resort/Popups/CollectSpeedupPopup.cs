@@ -57,7 +57,8 @@ public sealed partial class CollectSpeedupPopup : Component
     public bool isOpen => m_isOpen;
 
     /// <summary>The gold for skipping seconds of income, by the tier table and the running campaign's share.</summary>
-    public int CalcRequiredGold(int remainingTime) => CalcRequiredGold(remainingTime, ServerDataManager.I?.discounts ?? [], CampaignRate(m_resort));
+    public int CalcRequiredGold(int remainingTime) =>
+        CalcRequiredGold(remainingTime, ServerDataManager.I?.discounts ?? [], CampaignRate(m_resort));
 
     /// <summary>The campaign's share while the resort's speed-up button says it runs, else none.</summary>
     public static float CampaignRate(ResortController? resort) =>
@@ -67,7 +68,11 @@ public sealed partial class CollectSpeedupPopup : Component
     /// The tier table's price of a number of seconds: each tier's hours at its gold per hour, beyond the last bound whole
     /// hours only at the last price (1 with no table), the campaign's share off, rounded up; single precision throughout.
     /// </summary>
-    public static int CalcRequiredGold(int remainingTime, IReadOnlyList<KeyValuePair<int, float>> discounts, float discountRate)
+    public static int CalcRequiredGold(
+        int remainingTime,
+        IReadOnlyList<KeyValuePair<int, float>> discounts,
+        float discountRate
+    )
     {
         ArgumentNullException.ThrowIfNull(discounts);
         if (remainingTime == 0)
@@ -108,12 +113,17 @@ public sealed partial class CollectSpeedupPopup : Component
         return left - seconds < 1 ? left : seconds;
     }
 
-    public static int OpenBuildingCount() => ServerDataManager.I?.userBuildings.Count(b => b.state == UserBuilding.State.Open) ?? 0;
+    public static int OpenBuildingCount() =>
+        ServerDataManager.I?.userBuildings.Count(b => b.state == UserBuilding.State.Open) ?? 0;
 
     public static bool ExistFullStockBuilding()
     {
         long now = Util.UnixTimestamp;
-        return ServerDataManager.I?.userBuildings.Any(b => b.state == UserBuilding.State.Open && b.collectParameters is { } p && b.collectedAt + (long)p.maxSeconds - now < 1) ?? false;
+        return ServerDataManager.I?.userBuildings.Any(b =>
+                b.state == UserBuilding.State.Open
+                && b.collectParameters is { } p
+                && b.collectedAt + (long)p.maxSeconds - now < 1
+            ) ?? false;
     }
 
     /// <summary>Opens the select panel, or says why there is nothing to buy.</summary>
@@ -121,15 +131,21 @@ public sealed partial class CollectSpeedupPopup : Component
     {
         m_resort = resort;
         GameObject.SetActive(false);
-        string? refusal = OpenBuildingCount() == 0 ? "ERROR_CODE_BUILDING_NOT_COLLECT" : ExistFullStockBuilding() ? "ERROR_CODE_BUILDING_STOCK_FULL" : null;
+        string? refusal =
+            OpenBuildingCount() == 0 ? "ERROR_CODE_BUILDING_NOT_COLLECT"
+            : ExistFullStockBuilding() ? "ERROR_CODE_BUILDING_STOCK_FULL"
+            : null;
         if (refusal is not null)
         {
             ClearPrepareTutorial(resort);
-            CommonUIManager.I?.ShowPopup(Util.ReplaceNewLine(Util.GetString(refusal)), () =>
-            {
-                resort.Mask?.FadeOut();
-                Unfinished.Skip("lesson after a refused speed-up");
-            });
+            CommonUIManager.I?.ShowPopup(
+                Util.ReplaceNewLine(Util.GetString(refusal)),
+                () =>
+                {
+                    resort.Mask?.FadeOut();
+                    Unfinished.Skip("lesson after a refused speed-up");
+                }
+            );
             return;
         }
         UpdateGold();
@@ -209,7 +225,9 @@ public sealed partial class CollectSpeedupPopup : Component
                 m_gold = m_stepGold[0];
                 break;
         }
-        m_textInfomation?.SetRaw(Util.ReplaceNewLine(Util.GetStringFormat("COLLECT_SPEEDUP_CONFIRMATION", m_gold, m_hour)));
+        m_textInfomation?.SetRaw(
+            Util.ReplaceNewLine(Util.GetStringFormat("COLLECT_SPEEDUP_CONFIRMATION", m_gold, m_hour))
+        );
         m_textButtonDia?.SetRaw(Util.FormatNumber(m_gold));
     }
 
@@ -241,16 +259,25 @@ public sealed partial class CollectSpeedupPopup : Component
         switch (parts[0])
         {
             case "BtnHour":
-                m_hour = parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h) ? h : m_hour;
+                m_hour =
+                    parts.Length > 1
+                    && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h)
+                        ? h
+                        : m_hour;
                 SetConfirmationPopupText();
                 if ((CasinoApp.I?.gold ?? 0) < m_gold)
                 {
-                    CommonUIManager.I?.ShowTextButtonPopup(Util.GetString("GOLD_SHORTAGE_MOVE_SHOP"), Util.GetString("GO_TO_SHOP_BUTTON_TEXT"), () =>
-                    {
-                        resort.Mask?.FadeOut();
-                        Close();
-                        resort.OpenDiaShop();
-                    }, null);
+                    CommonUIManager.I?.ShowTextButtonPopup(
+                        Util.GetString("GOLD_SHORTAGE_MOVE_SHOP"),
+                        Util.GetString("GO_TO_SHOP_BUTTON_TEXT"),
+                        () =>
+                        {
+                            resort.Mask?.FadeOut();
+                            Close();
+                            resort.OpenDiaShop();
+                        },
+                        null
+                    );
                     return;
                 }
                 resort.Mask?.FadeOut();
@@ -332,7 +359,10 @@ public sealed partial class CollectSpeedupPopup : Component
         ButtonEnable(false);
         if (m_selectPopup is not null)
             Tween.Scale(m_selectPopup.Transform, Vector3.Zero, 0.3f).SetEase(Ease.InBack);
-        if (m_targetUserBuildings.Count > 0 && resort.GetUserBuildingViewByPos(m_targetUserBuildings[0].pos) is { } view)
+        if (
+            m_targetUserBuildings.Count > 0
+            && resort.GetUserBuildingViewByPos(m_targetUserBuildings[0].pos) is { } view
+        )
             resort.FocusSlot(view.Transform.Position, Scene.ResortFieldCamera.FocusPoint.Low);
         yield return new WaitSeconds(0.5f);
         UpdateGold();

@@ -35,7 +35,11 @@ internal static class InfoPopupTemplates
     }
 
     // The window, its picture card, the reward block; the caller adds its rows.
-    private static (GameObject Window, GameObject Content, KitWindow Frame) Frame(GameObject root, PopupBase popup, bool skill)
+    private static (GameObject Window, GameObject Content, KitWindow Frame) Frame(
+        GameObject root,
+        PopupBase popup,
+        bool skill
+    )
     {
         root.Layer = Kit.Layer;
         root.Add<Panel>().Depth = 160;
@@ -53,7 +57,14 @@ internal static class InfoPopupTemplates
         public GameObject? Window;
     }
 
-    private static (AtlasSprite Group, FrameSprite Picture, KitLabel Level, KitLabel Position, Transform Rarity, GameObject Star) Card(GameObject content)
+    private static (
+        AtlasSprite Group,
+        FrameSprite Picture,
+        KitLabel Level,
+        KitLabel Position,
+        Transform Rarity,
+        GameObject Star
+    ) Card(GameObject content)
     {
         var card = Kit.Child(content, "Card", (-160, 81));
         Kit.Sprite(card, KitArt.RoundName(16), (0, 0), (262, 262), KitColors.Tan, "Edge");
@@ -75,17 +86,43 @@ internal static class InfoPopupTemplates
     {
         float y = 190 - index * 46;
         Kit.Sprite(content, KitArt.RoundName(12), (150, y), (280, 40), Color.White.WithAlpha(0.75f), "Row");
-        var title = Kit.Label(content, key, (20, y), 16, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 150, "RowTitle");
+        var title = Kit.Label(
+            content,
+            key,
+            (20, y),
+            16,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Left,
+            150,
+            "RowTitle"
+        );
         var value = Kit.Text(content, "", (280, y), 20, KitColors.Ink, Kit.Bold, TextAlign.Right, 130);
         return (title, value);
     }
 
     // The top level's reward: its picture (or a currency's icon), type icon, name and the obtained mark.
-    private static (GameObject Block, KitLabel Title, FrameSprite Picture, BuildingPopupInfo Info, GameObject Obtained) Bonus(GameObject content)
+    private static (
+        GameObject Block,
+        KitLabel Title,
+        FrameSprite Picture,
+        BuildingPopupInfo Info,
+        GameObject Obtained
+    ) Bonus(GameObject content)
     {
         var block = Kit.Child(content, "LevelMaxBonus", (0, -200));
         Kit.Sprite(block, KitArt.RoundName(16), (0, 0), (590, 112), KitColors.Tan.WithAlpha(0.9f), "Strip");
-        var title = Kit.Label(block, "BUILDING_MAXLEVEL_BONUS_TITLE", (-10, 36), 18, KitColors.TanInk, Kit.Bold, TextAlign.Left, 300, "Title");
+        var title = Kit.Label(
+            block,
+            "BUILDING_MAXLEVEL_BONUS_TITLE",
+            (-10, 36),
+            18,
+            KitColors.TanInk,
+            Kit.Bold,
+            TextAlign.Left,
+            300,
+            "Title"
+        );
         var info = block.AddComponent<BuildingPopupInfo>();
         var holder = Kit.Child(block, "RewardPicture", (-220, -6));
         var picture = Kit.Child(holder, "Picture", (0, 0)).AddComponent<FrameSprite>();
@@ -99,7 +136,17 @@ internal static class InfoPopupTemplates
         foreach (var icon in new[] { info.m_imageMoney, info.m_imageChip, info.m_imageExp, info.m_imageDiamond })
             icon.GameObject.SetActive(false);
         info.m_rewardIcon = Kit.Icon(block, KitIcons.Hotel, (-150, 30), 32);
-        info.m_rewardName = Kit.Label(block, "AVATAR_NONE", (-10, -8), 22, KitColors.Ink, Kit.Bold, TextAlign.Left, 0, "RewardName");
+        info.m_rewardName = Kit.Label(
+            block,
+            "AVATAR_NONE",
+            (-10, -8),
+            22,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Left,
+            0,
+            "RewardName"
+        );
         var obtained = Kit.Child(block, "Obtained", (220, -20));
         Kit.Sprite(obtained, KitArt.RoundName(12), (0, 0), (120, 36), KitColors.Teal, "Tag");
         Kit.Label(obtained, "BUILDING_REWARD_GET", (0, 0), 16, Color.White, Kit.Bold, TextAlign.Center, 110);
@@ -125,7 +172,9 @@ internal static class InfoPopupTemplates
         popup.m_popupBackground = shell.Background;
         popup.m_InfoWidget = frame;
         popup.m_buildingName = frame.Title;
-        (popup.m_groupIcon, popup.m_buildingImg, popup.m_levelText, popup.m_positionImage, var rarity, var star) = Card(content);
+        (popup.m_groupIcon, popup.m_buildingImg, popup.m_levelText, popup.m_positionImage, var rarity, var star) = Card(
+            content
+        );
         (popup.m_guestText, popup.m_guestMaxCount) = Row(content, 0, "BUILDING_GUEST_MAX_TITLE");
         (popup.m_unitPriceText, popup.m_unitPriceMaxCount) = Row(content, 1, "BUILDING_UNIT_PRICE_TITLE");
         (popup.m_stockMoneyText, popup.m_stockMoneyMaxCount) = Row(content, 2, "BUILDING_STOCK_MONEY_MAX_TITLE");
@@ -151,7 +200,9 @@ internal static class InfoPopupTemplates
         popup.m_popupBackground = shell.Background;
         popup.m_InfoWidget = frame;
         popup.m_buildingName = frame.Title;
-        (popup.m_groupIcon, popup.m_buildingImg, popup.m_levelText, popup.m_positionImage, var rarity, var star) = Card(content);
+        (popup.m_groupIcon, popup.m_buildingImg, popup.m_levelText, popup.m_positionImage, var rarity, var star) = Card(
+            content
+        );
         (popup.m_guestText, popup.m_guestCount) = Row(content, 0, "BUILDING_GUEST_TITLE");
         (_, popup.m_islandVisitorsLabel) = Row(content, 1, "BUILDING_VISITORS_TITLE");
         (popup.m_stockMoneyText, popup.m_stockMoneyCount) = Row(content, 2, "BUILDING_STOCK_MONEY_TITLE");
@@ -190,7 +241,16 @@ internal static class InfoPopupTemplates
         popup.m_decorationImg = picture;
         popup.m_posIcon = Kit.Text(window, "", (-150, -136), 16, KitColors.TealInk, Kit.Bold, TextAlign.Center, 230);
         Kit.Sprite(window, KitArt.RoundName(12), (140, 96), (260, 44), Color.White.WithAlpha(0.75f), "Row");
-        popup.m_attractTextTitle = Kit.Label(window, "DECORATION_ATTRACT_TITLE", (20, 96), 16, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 150);
+        popup.m_attractTextTitle = Kit.Label(
+            window,
+            "DECORATION_ATTRACT_TITLE",
+            (20, 96),
+            16,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Left,
+            150
+        );
         popup.m_attractText = Kit.Text(window, "", (260, 96), 22, KitColors.GoldInk, Kit.Bold, TextAlign.Right, 100);
         popup.m_infoText = Kit.Body(window, (140, 56), 260, size: 17);
         root.SetActive(false);

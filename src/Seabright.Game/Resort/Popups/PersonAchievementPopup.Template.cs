@@ -36,7 +36,16 @@ public sealed partial class PersonAchievementPopup
         Kit.Sprite(reward, KitArt.RoundName(18), (0, 22), (360, 120), Color.White with { A = 0.85f }, "Cell");
         popup.m_rewardIcon = Kit.Icon(reward, KitIcons.Coin, (-110, 22), 76);
         popup.m_textReward = Kit.Text(reward, "", (50, 22), 38, KitColors.GoldInk, Kit.Bold, TextAlign.Center, 220);
-        Kit.Label(reward, "PERSON_ACHIEVEMENT_REWARD_GOT", (0, -58), 20, KitColors.Ink, Kit.Bold, TextAlign.Center, 380);
+        Kit.Label(
+            reward,
+            "PERSON_ACHIEVEMENT_REWARD_GOT",
+            (0, -58),
+            20,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Center,
+            380
+        );
         var accept = Kit.PrimaryButton(reward, "BtnAccept", "BUTTON_TEXT_OK", (0, -108), 200, 56);
         popup.m_colliderAccept = accept.GameObject.GetComponent<BoxCollider>();
         reward.SetActive(false);

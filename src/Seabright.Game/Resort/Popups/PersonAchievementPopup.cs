@@ -50,7 +50,9 @@ public sealed partial class PersonAchievementPopup : Component
         m_isOpen = true;
         m_reward = reward;
         m_textGuests?.SetRaw(totalGuests.ToString("N0", CultureInfo.InvariantCulture));
-        m_textMessage?.SetRaw(Util.GetStringFormat("PERSON_ACHIEVEMENT_MESSAGE", totalGuests.ToString("N0", CultureInfo.InvariantCulture)));
+        m_textMessage?.SetRaw(
+            Util.GetStringFormat("PERSON_ACHIEVEMENT_MESSAGE", totalGuests.ToString("N0", CultureInfo.InvariantCulture))
+        );
         if (reward is not null)
         {
             if (m_rewardIcon is not null)

@@ -36,6 +36,15 @@ public sealed partial class PortUpgradePopup
         Kit.Icon(price, KitIcons.Coin, (-56, 0), 28);
         row.m_price = Kit.Text(price, "0", (14, 0), 22, KitColors.Ink, Kit.Bold, TextAlign.Center, 130);
         row.m_priceRoot = price;
-        row.m_top = Kit.Label(cell, "PORT_TOP_LEVEL", (200, 0), 24, Color.Hex("#e0902a"), Kit.Bold, TextAlign.Center, 200);
+        row.m_top = Kit.Label(
+            cell,
+            "PORT_TOP_LEVEL",
+            (200, 0),
+            24,
+            Color.Hex("#e0902a"),
+            Kit.Bold,
+            TextAlign.Center,
+            200
+        );
     }
 }

@@ -92,7 +92,11 @@ public sealed partial class PortUpgradePopup : Component
     {
         row.m_level?.SetRaw(Util.GetStringFormat("PORT_LEVEL", port.Level, port.MaxLevel));
         // At the top level there is no next level to promise.
-        row.m_effect?.SetRaw(port.IsTop ? Util.GetStringFormat(effectKey + "_TOP", port.Effect) : Util.GetStringFormat(effectKey, port.Effect, port.Effect + port.PerLevel));
+        row.m_effect?.SetRaw(
+            port.IsTop
+                ? Util.GetStringFormat(effectKey + "_TOP", port.Effect)
+                : Util.GetStringFormat(effectKey, port.Effect, port.Effect + port.PerLevel)
+        );
         row.m_top?.GameObject.SetActive(port.IsTop);
         row.m_button?.GameObject.SetActive(!port.IsTop);
         row.m_priceRoot?.SetActive(!port.IsTop);
@@ -111,7 +115,11 @@ public sealed partial class PortUpgradePopup : Component
             return;
         }
         if (InputState.Pressed)
-            m_pressed = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0), resort.cam2dWdgt, ButtonManager.DefaultLayerMask);
+            m_pressed = ButtonManager.I?.Raycast(
+                new Vector3(InputState.Position, 0),
+                resort.cam2dWdgt,
+                ButtonManager.DefaultLayerMask
+            );
         if (!InputState.Released || m_pressed is not { } hit)
             return;
         m_pressed = null;

@@ -23,15 +23,25 @@ public partial class ResortController
         DefaultTouchEventState.RegisterButton("BtnUserBuildingInfo", (resort, _) => resort.OnInfoButton());
         DefaultTouchEventState.RegisterButton("BtnUserBuildingPut", (resort, _) => resort.OnPutDecorationButton());
         // A placed building's popup closes on any tap beside its buttons; the others on their own buttons.
-        s_modalPopups.Add((r => IsOpen(r.m_userBuildingInfoPopup) || IsOpen(r.m_userSkillBuildingInfoPopup), r => r.HandlePlacedInfoPopup()));
+        s_modalPopups.Add(
+            (
+                r => IsOpen(r.m_userBuildingInfoPopup) || IsOpen(r.m_userSkillBuildingInfoPopup),
+                r => r.HandlePlacedInfoPopup()
+            )
+        );
         s_modalPopups.Add((r => IsOpen(r.m_decorationInfoPopup), r => r.m_decorationInfoPopup!.HandleTouchEvent()));
-        s_modalPopups.Add((r => IsOpen(r.m_buildingInfoPopup) || IsOpen(r.m_skillBuildingInfoPopup), r =>
-        {
-            if (IsOpen(r.m_skillBuildingInfoPopup))
-                r.m_skillBuildingInfoPopup!.HandleTouchEvent();
-            else
-                r.m_buildingInfoPopup?.HandleTouchEvent();
-        }));
+        s_modalPopups.Add(
+            (
+                r => IsOpen(r.m_buildingInfoPopup) || IsOpen(r.m_skillBuildingInfoPopup),
+                r =>
+                {
+                    if (IsOpen(r.m_skillBuildingInfoPopup))
+                        r.m_skillBuildingInfoPopup!.HandleTouchEvent();
+                    else
+                        r.m_buildingInfoPopup?.HandleTouchEvent();
+                }
+            )
+        );
         return true;
     }
 
@@ -60,13 +70,17 @@ public partial class ResortController
 
     public BuildingInfoPopup? buildingInfoPopup => MakePopup(ref m_buildingInfoPopup, BuildingInfoPopup.TemplatePath);
 
-    public SkillBuildingInfoPopup? skillBuildingInfoPopup => MakePopup(ref m_skillBuildingInfoPopup, SkillBuildingInfoPopup.TemplatePath);
+    public SkillBuildingInfoPopup? skillBuildingInfoPopup =>
+        MakePopup(ref m_skillBuildingInfoPopup, SkillBuildingInfoPopup.TemplatePath);
 
-    public DecorationInfoPopup? decorationInfoPopup => MakePopup(ref m_decorationInfoPopup, DecorationInfoPopup.TemplatePath);
+    public DecorationInfoPopup? decorationInfoPopup =>
+        MakePopup(ref m_decorationInfoPopup, DecorationInfoPopup.TemplatePath);
 
-    public UserBuildingInfoPopup? userBuildingInfoPopup => MakePopup(ref m_userBuildingInfoPopup, UserBuildingInfoPopup.TemplatePath);
+    public UserBuildingInfoPopup? userBuildingInfoPopup =>
+        MakePopup(ref m_userBuildingInfoPopup, UserBuildingInfoPopup.TemplatePath);
 
-    public UserSkillBuildingInfoPopup? userSkillBuildingInfoPopup => MakePopup(ref m_userSkillBuildingInfoPopup, UserSkillBuildingInfoPopup.TemplatePath);
+    public UserSkillBuildingInfoPopup? userSkillBuildingInfoPopup =>
+        MakePopup(ref m_userSkillBuildingInfoPopup, UserSkillBuildingInfoPopup.TemplatePath);
 
     /// <summary>Whether the building's top-level avatar carries a casino skill, which the skill variants show.</summary>
     public static bool HasSkillAvatar(Building? building) =>
@@ -79,28 +93,43 @@ public partial class ResortController
         if (m_selectUserBuilding is { } building && m_selectedBuildingViewAbstract is UserBuildingView buildingView)
         {
             m_touchEventState?.UnsetSelect(this);
-            FocusOnTapped(buildingView, Scene.ResortFieldCamera.FocusPoint.Low, 0.3f, 0.4f, () =>
-            {
-                buildingView.HiddenWarningIcon();
-                buildingView.ResetSelectEffect();
-                ActiveDoF(null, null);
-                UserBuildingInfoPopupTouchEventState.I.m_ready = true;
-                var popup = HasSkillAvatar(building.building) ? userSkillBuildingInfoPopup : userBuildingInfoPopup;
-                popup?.SetUserBuilding(building);
-                popup?.Open(false);
-            });
+            FocusOnTapped(
+                buildingView,
+                Scene.ResortFieldCamera.FocusPoint.Low,
+                0.3f,
+                0.4f,
+                () =>
+                {
+                    buildingView.HiddenWarningIcon();
+                    buildingView.ResetSelectEffect();
+                    ActiveDoF(null, null);
+                    UserBuildingInfoPopupTouchEventState.I.m_ready = true;
+                    var popup = HasSkillAvatar(building.building) ? userSkillBuildingInfoPopup : userBuildingInfoPopup;
+                    popup?.SetUserBuilding(building);
+                    popup?.Open(false);
+                }
+            );
             return UserBuildingInfoPopupTouchEventState.I;
         }
-        if (m_selectUserDecoration is { } decoration && m_selectedBuildingViewAbstract is UserDecorationView decorationView)
+        if (
+            m_selectUserDecoration is { } decoration
+            && m_selectedBuildingViewAbstract is UserDecorationView decorationView
+        )
         {
             bool sky = decoration.decoration?.posTypes.Contains(Decoration.PosType.Sky) == true;
             m_touchEventState?.UnsetSelect(this);
-            FocusOnTapped(decorationView, sky ? Scene.ResortFieldCamera.FocusPoint.Sky : Scene.ResortFieldCamera.FocusPoint.Low, 0.3f, 0.4f, () =>
-            {
-                ActiveDoF(null, decorationView.GameObject);
-                UserDecorationInfoPopupTouchEventState.I.m_ready = true;
-                decorationInfoPopup?.Show(decoration.decorationId);
-            });
+            FocusOnTapped(
+                decorationView,
+                sky ? Scene.ResortFieldCamera.FocusPoint.Sky : Scene.ResortFieldCamera.FocusPoint.Low,
+                0.3f,
+                0.4f,
+                () =>
+                {
+                    ActiveDoF(null, decorationView.GameObject);
+                    UserDecorationInfoPopupTouchEventState.I.m_ready = true;
+                    decorationInfoPopup?.Show(decoration.decorationId);
+                }
+            );
             return UserDecorationInfoPopupTouchEventState.I;
         }
         return null;
@@ -125,11 +154,17 @@ public partial class ResortController
         if (m_selectUserDecoration is not { } decoration)
             return null;
         int id = decoration.id;
-        UI.Common.CommonUIManager.I?.ShowPopupYesNo(Framework.Util.ReplaceNewLine(Framework.Util.GetString("DECORATION_PUT_MESSAGE")), false, () =>
-        {
-            UserBuildingInfoDeactive();
-            SendSellUserDecoration(id, null);
-        }, null, null);
+        UI.Common.CommonUIManager.I?.ShowPopupYesNo(
+            Framework.Util.ReplaceNewLine(Framework.Util.GetString("DECORATION_PUT_MESSAGE")),
+            false,
+            () =>
+            {
+                UserBuildingInfoDeactive();
+                SendSellUserDecoration(id, null);
+            },
+            null,
+            null
+        );
         return null;
     }
 
@@ -138,7 +173,10 @@ public partial class ResortController
     {
         var store = ServerDataManager.I;
         int buildingId = storage ? store?.userBuildingStorages.Find(s => s.userBuildingId == id)?.buildingId ?? 0 : id;
-        BuildingInfoPopup? popup = store?.TryGetBuilding(buildingId, out var building) == true && HasSkillAvatar(building) ? skillBuildingInfoPopup : buildingInfoPopup;
+        BuildingInfoPopup? popup =
+            store?.TryGetBuilding(buildingId, out var building) == true && HasSkillAvatar(building)
+                ? skillBuildingInfoPopup
+                : buildingInfoPopup;
         if (storage)
             popup?.ShowBuildingStorage(id);
         else
@@ -195,14 +233,19 @@ public partial class ResortController
     }
 
     /// <summary>A placed building's card, plain or with its avatar's skill.</summary>
-    public sealed class UserBuildingInfoPopupTouchEventState : InfoPopupWaitTouchEventState<UserBuildingInfoPopupTouchEventState>
+    public sealed class UserBuildingInfoPopupTouchEventState
+        : InfoPopupWaitTouchEventState<UserBuildingInfoPopupTouchEventState>
     {
-        protected override bool IsOpen(ResortController resort) => ResortController.IsOpen(resort.m_userBuildingInfoPopup) || ResortController.IsOpen(resort.m_userSkillBuildingInfoPopup);
+        protected override bool IsOpen(ResortController resort) =>
+            ResortController.IsOpen(resort.m_userBuildingInfoPopup)
+            || ResortController.IsOpen(resort.m_userSkillBuildingInfoPopup);
     }
 
     /// <summary>A placed decoration's card.</summary>
-    public sealed class UserDecorationInfoPopupTouchEventState : InfoPopupWaitTouchEventState<UserDecorationInfoPopupTouchEventState>
+    public sealed class UserDecorationInfoPopupTouchEventState
+        : InfoPopupWaitTouchEventState<UserDecorationInfoPopupTouchEventState>
     {
-        protected override bool IsOpen(ResortController resort) => ResortController.IsOpen(resort.m_decorationInfoPopup);
+        protected override bool IsOpen(ResortController resort) =>
+            ResortController.IsOpen(resort.m_decorationInfoPopup);
     }
 }

@@ -52,7 +52,12 @@ public partial class ResortController
         {
             if (m_avatarGetPopup != null)
                 return m_avatarGetPopup;
-            m_avatarGetPopup = Util.GetResourceObject(ref m_avatarGetPopup, AvatarGetPopup.TemplatePath, Transform, Vector3.Zero);
+            m_avatarGetPopup = Util.GetResourceObject(
+                ref m_avatarGetPopup,
+                AvatarGetPopup.TemplatePath,
+                Transform,
+                Vector3.Zero
+            );
             if (m_avatarGetPopup != null)
             {
                 m_avatarGetPopup.OnOpen = () => m_mask?.FadeIn();
@@ -67,7 +72,11 @@ public partial class ResortController
     /// <summary>OK shows the reward when there is one, else closes; the reward's OK closes; after either close the resort catches up.</summary>
     public void HandleTouchEventPersonAchievement()
     {
-        if (InputState.TouchCount > 1 || ButtonManager.I is not { } buttons || m_personAchievementPopup is not { } popup)
+        if (
+            InputState.TouchCount > 1
+            || ButtonManager.I is not { } buttons
+            || m_personAchievementPopup is not { } popup
+        )
             return;
         if (InputState.Pressed && m_cam2dWdgt is { } cam)
             buttons.Raycast(new Vector3(InputState.Position, 0), cam, ButtonManager.DefaultLayerMask);

@@ -25,7 +25,9 @@ public partial class ResortController
         DefaultTouchEventState.RegisterButton("BtnCaneUp", (resort, _) => resort.OpenCollectSpeedupCustom());
         // The fixed-step popup first, then the custom one, as the resting state hands them the frame.
         s_modalPopups.Add((r => r.IsOpenCollectSpeedupPopup(), r => r.m_collectSpeedupPopup!.HandleTouchEvent(r)));
-        s_modalPopups.Add((r => r.IsOpenCollectSpeedupCustomPopup(), r => r.m_collectSpeedupCustomPopup!.HandleTouchEvent(r)));
+        s_modalPopups.Add(
+            (r => r.IsOpenCollectSpeedupCustomPopup(), r => r.m_collectSpeedupCustomPopup!.HandleTouchEvent(r))
+        );
         return true;
     }
 
@@ -49,7 +51,11 @@ public partial class ResortController
         get
         {
             bool fresh = m_collectSpeedupCustomPopup == null;
-            var popup = Make(ref m_collectSpeedupCustomPopup, CollectSpeedupCustomPopup.TemplatePath, new Vector3(0, 0, -40));
+            var popup = Make(
+                ref m_collectSpeedupCustomPopup,
+                CollectSpeedupCustomPopup.TemplatePath,
+                new Vector3(0, 0, -40)
+            );
             if (fresh && popup is not null)
                 popup.m_camera2D = cam2dWdgt;
             return popup;
@@ -58,7 +64,8 @@ public partial class ResortController
 
     public bool IsOpenCollectSpeedupPopup() => m_collectSpeedupPopup != null && m_collectSpeedupPopup.isOpen;
 
-    public bool IsOpenCollectSpeedupCustomPopup() => m_collectSpeedupCustomPopup != null && m_collectSpeedupCustomPopup.isOpen;
+    public bool IsOpenCollectSpeedupCustomPopup() =>
+        m_collectSpeedupCustomPopup != null && m_collectSpeedupCustomPopup.isOpen;
 
     /// <summary>Unselects, darkens the island, opens the custom speed-up and slides the build menu away.</summary>
     public TouchEventState? OpenCollectSpeedupCustom()
@@ -76,15 +83,22 @@ public partial class ResortController
     /// <summary>At the screen's start: the button reads its campaign; a campaign's pictures join the screen's loads.</summary>
     internal void SetupCollectSpeedup()
     {
-        if (collectSpeedup is { } button && button.Setup() && button.GetDiscountAssetBundleLabel() is { Length: > 0 } label
-            && (Assets.Manifest.AssetBundleManifestManager.I is not { } manifests || manifests.Contains(label)))
+        if (
+            collectSpeedup is { } button
+            && button.Setup()
+            && button.GetDiscountAssetBundleLabel() is { Length: > 0 } label
+            && (Assets.Manifest.AssetBundleManifestManager.I is not { } manifests || manifests.Contains(label))
+        )
             AddLoadingAssetBundleLabel(label);
     }
 
     /// <summary>Buys whole hours of every open building's income.</summary>
     public void SendCollectSpeedupUserBuilding(int hour)
     {
-        long at = m_collectSpeedupPopup != null && m_collectSpeedupPopup.m_openedAt > 0 ? m_collectSpeedupPopup.m_openedAt : Util.UnixTimestamp;
+        long at =
+            m_collectSpeedupPopup != null && m_collectSpeedupPopup.m_openedAt > 0
+                ? m_collectSpeedupPopup.m_openedAt
+                : Util.UnixTimestamp;
         ServerDataManager.I?.SyncAndPost(
             "/ajax/building/collectspeedup",
             ["hour", hour.ToString(CultureInfo.InvariantCulture), "at", at.ToString(CultureInfo.InvariantCulture)],
@@ -129,7 +143,10 @@ public partial class ResortController
         ParseGold(res);
         ParseResortStats(res);
         Refresh();
-        string effect = skipped < second ? SpeedupEffectTemplates.TimeLevel1 : skipped < third ? SpeedupEffectTemplates.TimeLevel2 : SpeedupEffectTemplates.TimeLevel3;
+        string effect =
+            skipped < second ? SpeedupEffectTemplates.TimeLevel1
+            : skipped < third ? SpeedupEffectTemplates.TimeLevel2
+            : SpeedupEffectTemplates.TimeLevel3;
         foreach (var building in store?.currentControllerUserBuildings ?? [])
         {
             if (building.state != UserBuilding.State.Open || GetUserBuildingViewByPos(building.pos) is not { } view)

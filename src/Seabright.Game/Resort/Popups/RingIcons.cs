@@ -32,26 +32,37 @@ public static class RingIcons
             return false;
         if (Engine.Input.InputState.Pressed)
             buttons.Raycast(new Vector3(Engine.Input.InputState.Position, 0), camera);
-        return Engine.Input.InputState.Released && buttons.hitButton is { } hit && hit.btnName.Split('_')[0] is "BtnClose" or "BtnOK";
+        return Engine.Input.InputState.Released
+            && buttons.hitButton is { } hit
+            && hit.btnName.Split('_')[0] is "BtnClose" or "BtnOK";
     }
 
-    public static string Category(Building.Category category) => category switch
-    {
-        Building.Category.Hotel => KitIcons.Hotel,
-        Building.Category.Casino => KitIcons.Chip,
-        Building.Category.Shop => KitIcons.Cart,
-        Building.Category.Food => KitIcons.Heart,
-        Building.Category.Leisure => KitIcons.Star,
-        Building.Category.Skill => KitIcons.Trophy,
-        _ => KitIcons.Home,
-    };
+    public static string Category(Building.Category category) =>
+        category switch
+        {
+            Building.Category.Hotel => KitIcons.Hotel,
+            Building.Category.Casino => KitIcons.Chip,
+            Building.Category.Shop => KitIcons.Cart,
+            Building.Category.Food => KitIcons.Heart,
+            Building.Category.Leisure => KitIcons.Star,
+            Building.Category.Skill => KitIcons.Trophy,
+            _ => KitIcons.Home,
+        };
 
     /// <summary>The grounds a building stands on, in words: "Land · Beach".</summary>
     public static string PositionText(IReadOnlyList<Building.PosType>? types) =>
-        string.Join(" · ", (types ?? []).Select(t => Util.GetString("POS_TYPE_" + ((int)t).ToString(CultureInfo.InvariantCulture))));
+        string.Join(
+            " · ",
+            (types ?? []).Select(t => Util.GetString("POS_TYPE_" + ((int)t).ToString(CultureInfo.InvariantCulture)))
+        );
 
     public static string PositionText(IReadOnlyList<Decoration.PosType>? types) =>
-        string.Join(" · ", (types ?? []).Select(t => Util.GetString("DECO_POS_TYPE_" + ((int)t).ToString(CultureInfo.InvariantCulture))));
+        string.Join(
+            " · ",
+            (types ?? []).Select(t =>
+                Util.GetString("DECO_POS_TYPE_" + ((int)t).ToString(CultureInfo.InvariantCulture))
+            )
+        );
 
     /// <summary>Whether the player holds the building's reward, or owns the avatar it gives (avatars only).</summary>
     public static bool IsRewardObtained(Building building)
@@ -62,11 +73,17 @@ public static class RingIcons
         if (store.IsUserBuildingReward(building.id))
             return true;
         // Only an avatar reward is looked up among the avatars: another kind's id may equal an owned avatar's.
-        return (Reward.Type)building.maxRewardType == Reward.Type.Avatar && store.ExistUserAvatar(building.maxRewardItemId);
+        return (Reward.Type)building.maxRewardType == Reward.Type.Avatar
+            && store.ExistUserAvatar(building.maxRewardItemId);
     }
 
     /// <summary>The reward block: hidden and named "none" first; an avatar's thumbnail, else the reward's own picture and name.</summary>
-    public static void SetupReward(Building building, FrameSprite? rewardImage, BuildingPopupInfo? info, float avatarScale)
+    public static void SetupReward(
+        Building building,
+        FrameSprite? rewardImage,
+        BuildingPopupInfo? info,
+        float avatarScale
+    )
     {
         rewardImage?.Transform.Parent?.GameObject.SetActive(false);
         info?.rewardName?.SetKey("AVATAR_NONE");
@@ -80,14 +97,24 @@ public static class RingIcons
             if (model == 0)
                 return;
             string name = model.ToString(CultureInfo.InvariantCulture);
-            ResourceImage.LoadAsyncImage("Sprites__AvatarThumbnail__" + name, name, sprite =>
-            {
-                if (rewardImage == null)
-                    return;
-                rewardImage.Sprite = sprite;
-                rewardImage.Transform.LocalPosition = new Vector3(0, 1, 0);
-                info?.SetImageInfo(rewardImage, (int)sprite.Pixels.Width, (int)sprite.Pixels.Height, Util.GetStringFormat("AVATAR_NO", avatarId));
-            }, null);
+            ResourceImage.LoadAsyncImage(
+                "Sprites__AvatarThumbnail__" + name,
+                name,
+                sprite =>
+                {
+                    if (rewardImage == null)
+                        return;
+                    rewardImage.Sprite = sprite;
+                    rewardImage.Transform.LocalPosition = new Vector3(0, 1, 0);
+                    info?.SetImageInfo(
+                        rewardImage,
+                        (int)sprite.Pixels.Width,
+                        (int)sprite.Pixels.Height,
+                        Util.GetStringFormat("AVATAR_NO", avatarId)
+                    );
+                },
+                null
+            );
             return;
         }
         if (rewardImage is not null)
@@ -99,7 +126,11 @@ public static class RingIcons
     public static void SetupSkill(Building? building, KitLabel? term, KitLabel? desc, AtlasSprite? icon)
     {
         var store = ServerDataManager.I;
-        if (building is null || store?.GetAvatar(building.maxLevelAvatarId) is not { casinoSkillIds: [var skillId, ..] } || store.GetCasinoSkill(skillId) is not { } skill)
+        if (
+            building is null
+            || store?.GetAvatar(building.maxLevelAvatarId) is not { casinoSkillIds: [var skillId, ..] }
+            || store.GetCasinoSkill(skillId) is not { } skill
+        )
             return;
         term?.SetRaw(SkillTerm(skill.validatedAt, skill.expiredAt, skill.IsExpired));
         desc?.SetRaw(Util.ReplaceNewLine(skill.description));
@@ -114,7 +145,13 @@ public static class RingIcons
             return Util.GetString("EVENT_SKILL_TERM_END");
         var ja = CultureInfo.GetCultureInfo("ja-JP");
         return start.Date == end.Date
-            ? string.Format(ja, "{0} {1}〜{2}", start.ToString("M/d(ddd)", ja), start.ToString("H:mm", ja), end.ToString("H:mm", ja))
+            ? string.Format(
+                ja,
+                "{0} {1}〜{2}",
+                start.ToString("M/d(ddd)", ja),
+                start.ToString("H:mm", ja),
+                end.ToString("H:mm", ja)
+            )
             : string.Format(ja, "{0}〜{1}", start.ToString("M/d(ddd)", ja), end.ToString("M/d(ddd)", ja));
     }
 

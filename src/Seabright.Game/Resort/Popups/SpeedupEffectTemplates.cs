@@ -43,7 +43,12 @@ internal static class SpeedupEffectTemplates
                 ShapeRadius = radius,
                 Gravity = new Vector3(0, 2.2f, 0),
                 StartColors = [Gold, Teal, new Vector4(1f, 1f, 0.95f, 1f)],
-                ColorOverLife = [new ColorKey(0, Gold with { W = 0 }), new ColorKey(0.2f, Vector4.One), new ColorKey(1, Vector4.One with { W = 0 })],
+                ColorOverLife =
+                [
+                    new ColorKey(0, Gold with { W = 0 }),
+                    new ColorKey(0.2f, Vector4.One),
+                    new ColorKey(1, Vector4.One with { W = 0 }),
+                ],
                 Additive = true,
             }
         );

@@ -31,14 +31,32 @@ public sealed partial class UserBuildingButtonsView
         var view = root.Add<UserBuildingButtonsView>();
         var ring = Kit.Child(root, "Ring", (0, Below), -6f);
 
-        view.m_bg1 = Kit.Sprite(ring, KitArt.RoundName(24), (0, -10), (108, 112), KitColors.NavyBottom.WithAlpha(0.8f), "Bg1");
-        view.m_bg3 = Kit.Sprite(ring, KitArt.RoundName(24), (0, -10), (400, 112), KitColors.NavyBottom.WithAlpha(0.8f), "Bg3");
+        view.m_bg1 = Kit.Sprite(
+            ring,
+            KitArt.RoundName(24),
+            (0, -10),
+            (108, 112),
+            KitColors.NavyBottom.WithAlpha(0.8f),
+            "Bg1"
+        );
+        view.m_bg3 = Kit.Sprite(
+            ring,
+            KitArt.RoundName(24),
+            (0, -10),
+            (400, 112),
+            KitColors.NavyBottom.WithAlpha(0.8f),
+            "Bg3"
+        );
 
         GameObject[] Row(int count, string name)
         {
             var roots = new GameObject[count];
             for (int i = 0; i < count; i++)
-                roots[i] = Kit.Child(ring, name + "_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), ((i - (count - 1) / 2f) * Spacing, 0));
+                roots[i] = Kit.Child(
+                    ring,
+                    name + "_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    ((i - (count - 1) / 2f) * Spacing, 0)
+                );
             return roots;
         }
         view.m_btn1Roots = Row(1, "Root1");
@@ -48,40 +66,155 @@ public sealed partial class UserBuildingButtonsView
 
         view.m_objBtnOk = Round(ring, "BtnUserBuildingOK", "RESORT_RING_OK", "gold", KitIcons.Check, out var okFace);
         view.m_objBtnOkSprite = okFace;
-        view.m_objBtnCancel = Round(ring, "BtnUserBuildingCancel", "RESORT_RING_CANCEL", "coral", KitIcons.Close, out _);
-        view.m_objBtnInfo = Round(ring, "BtnUserBuildingInfo", "RESORT_RING_INFO", "teal", KitIcons.Info, out _, out var infoIcon);
+        view.m_objBtnCancel = Round(
+            ring,
+            "BtnUserBuildingCancel",
+            "RESORT_RING_CANCEL",
+            "coral",
+            KitIcons.Close,
+            out _
+        );
+        view.m_objBtnInfo = Round(
+            ring,
+            "BtnUserBuildingInfo",
+            "RESORT_RING_INFO",
+            "teal",
+            KitIcons.Info,
+            out _,
+            out var infoIcon
+        );
         view.m_objBtnInfoSprite = infoIcon;
-        view.m_objBtnSpeedup = Round(ring, "BtnUserBuildingSpeedup", null, "teal", KitIcons.Gem, out _, out var gemIcon);
+        view.m_objBtnSpeedup = Round(
+            ring,
+            "BtnUserBuildingSpeedup",
+            null,
+            "teal",
+            KitIcons.Gem,
+            out _,
+            out var gemIcon
+        );
         gemIcon.Transform.LocalPosition = new Vector3(0, 8, 0);
-        view.m_textGold = Kit.Text(view.m_objBtnSpeedup, "0", (0, -14), 20, Color.White, Kit.Bold, TextAlign.Center, 60);
+        view.m_textGold = Kit.Text(
+            view.m_objBtnSpeedup,
+            "0",
+            (0, -14),
+            20,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            60
+        );
         view.m_textGold.OutlineWidth = 2f;
         view.m_textGold.OutlineColor = KitColors.TealInk;
         var discount = Kit.Child(view.m_objBtnSpeedup, "SpeedupDiscount", (0, 74), -2f);
         Kit.Sprite(discount, KitArt.RoundName(12), (0, 0), (140, 50), KitColors.Coral, "Tag");
-        view.m_txtSpeedupDiscountRate = Kit.Text(discount, "", (0, 11), 16, Color.White, Kit.Bold, TextAlign.Center, 132);
-        view.m_txtSpeedupDiscountRest = Kit.Text(discount, "", (0, -11), 16, Color.White, Kit.Bold, TextAlign.Center, 132);
+        view.m_txtSpeedupDiscountRate = Kit.Text(
+            discount,
+            "",
+            (0, 11),
+            16,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            132
+        );
+        view.m_txtSpeedupDiscountRest = Kit.Text(
+            discount,
+            "",
+            (0, -11),
+            16,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            132
+        );
         view.m_objSpeedupDiscount = discount;
         discount.SetActive(false);
-        view.m_objBtnUpgrade = Round(ring, "BtnUserBuildingUpgrade", "RESORT_RING_UPGRADE", "gold", KitIcons.Star, out var upFace);
+        view.m_objBtnUpgrade = Round(
+            ring,
+            "BtnUserBuildingUpgrade",
+            "RESORT_RING_UPGRADE",
+            "gold",
+            KitIcons.Star,
+            out var upFace
+        );
         view.m_objBtnUpgradeSprite = upFace;
         view.m_objBtnUpgradeCollider = view.m_objBtnUpgrade.GetComponent<BoxCollider>();
         view.m_objBtnUpgradeAnimator = view.m_objBtnUpgrade.AddComponent<RingAttention>();
         view.m_objBtnUpgradeAnimator.Enabled = false;
         view.m_objBtnWide = Round(ring, "BtnUserBuildingWide", "RESORT_RING_WIDE", "gold", KitIcons.Plus, out _);
-        view.m_objBtnChange = Round(ring, "BtnUserBuildingChange", "RESORT_RING_CHANGE", "gold", KitIcons.Exchange, out _);
+        view.m_objBtnChange = Round(
+            ring,
+            "BtnUserBuildingChange",
+            "RESORT_RING_CHANGE",
+            "gold",
+            KitIcons.Exchange,
+            out _
+        );
         view.m_objBtnPut = Round(ring, "BtnUserBuildingPut", "RESORT_RING_PUT", "teal", KitIcons.Home, out _);
-        view.m_objBtnRotate = Round(ring, "BtnUserBuildingRotate", "RESORT_RING_ROTATE", "teal", KitIcons.Exchange, out _);
-        view.m_objBtnBusstop = Round(ring, "BtnUserBuildingBusstop", "RESORT_RING_BUSSTOP", "teal", KitIcons.Bus, out _);
-        view.m_objBtnBuilding = Round(ring, "BtnUserBuildingBuild", "RESORT_RING_WARNING_GUEST", "coral", KitIcons.Person, out _);
-        view.m_objBtnAirplane = Round(ring, "BtnUserBuildingAirplane", "RESORT_RING_WARNING_TRAFFIC", "coral", KitIcons.Plane, out _);
+        view.m_objBtnRotate = Round(
+            ring,
+            "BtnUserBuildingRotate",
+            "RESORT_RING_ROTATE",
+            "teal",
+            KitIcons.Exchange,
+            out _
+        );
+        view.m_objBtnBusstop = Round(
+            ring,
+            "BtnUserBuildingBusstop",
+            "RESORT_RING_BUSSTOP",
+            "teal",
+            KitIcons.Bus,
+            out _
+        );
+        view.m_objBtnBuilding = Round(
+            ring,
+            "BtnUserBuildingBuild",
+            "RESORT_RING_WARNING_GUEST",
+            "coral",
+            KitIcons.Person,
+            out _
+        );
+        view.m_objBtnAirplane = Round(
+            ring,
+            "BtnUserBuildingAirplane",
+            "RESORT_RING_WARNING_TRAFFIC",
+            "coral",
+            KitIcons.Plane,
+            out _
+        );
         view.m_objBtnCaneUp = Round(ring, "BtnCaneUp", "RESORT_MENU_SPEEDUP", "gold", KitIcons.Clock, out _);
-        view.m_objBtnCommuCrap = Round(ring, "BtnUserBuildingCommuCrap", "RESORT_RING_CLAP", "teal", KitIcons.Clap, out _, out var clap);
+        view.m_objBtnCommuCrap = Round(
+            ring,
+            "BtnUserBuildingCommuCrap",
+            "RESORT_RING_CLAP",
+            "teal",
+            KitIcons.Clap,
+            out _,
+            out var clap
+        );
         view.m_objBtnCommuCrapSprite = clap;
-        view.m_objBtnCommuPresent = Round(ring, "BtnUserBuildingCommuPresent", "RESORT_RING_PRESENT", "teal", KitIcons.Gift, out _, out var gift);
+        view.m_objBtnCommuPresent = Round(
+            ring,
+            "BtnUserBuildingCommuPresent",
+            "RESORT_RING_PRESENT",
+            "teal",
+            KitIcons.Gift,
+            out _,
+            out var gift
+        );
         view.m_objBtnCommuPresentSprite = gift;
         view.m_objBtnMove = Round(ring, "BtnUserBuildingMove", "RESORT_RING_MOVE", "teal", KitIcons.Move, out _);
         // The bell stands in until the event's own stir icon has come.
-        view.m_objBtnNoisy = Round(ring, "BtnUserBuildingCommuNoisy", "RESORT_RING_NOISY", "teal", KitIcons.Bell, out _);
+        view.m_objBtnNoisy = Round(
+            ring,
+            "BtnUserBuildingCommuNoisy",
+            "RESORT_RING_NOISY",
+            "teal",
+            KitIcons.Bell,
+            out _
+        );
         var noisy = Kit.Child(view.m_objBtnNoisy, "NoisyIcon", (0, 2)).AddComponent<FrameSprite>();
         noisy.Size = new Vector2(40, 40);
         noisy.Depth = Kit.NextDepth(noisy.GameObject);
@@ -96,18 +229,53 @@ public sealed partial class UserBuildingButtonsView
         view.m_objBtnCoinCollider = coin.GetComponent<BoxCollider>();
         coin.SetActive(false);
 
-        foreach (var b in new[] { view.m_objBtnOk, view.m_objBtnCancel, view.m_objBtnInfo, view.m_objBtnSpeedup, view.m_objBtnUpgrade, view.m_objBtnWide, view.m_objBtnChange, view.m_objBtnPut, view.m_objBtnRotate, view.m_objBtnBusstop, view.m_objBtnBuilding, view.m_objBtnAirplane, view.m_objBtnCaneUp, view.m_objBtnCommuCrap, view.m_objBtnCommuPresent, view.m_objBtnMove, view.m_objBtnNoisy })
+        foreach (
+            var b in new[]
+            {
+                view.m_objBtnOk,
+                view.m_objBtnCancel,
+                view.m_objBtnInfo,
+                view.m_objBtnSpeedup,
+                view.m_objBtnUpgrade,
+                view.m_objBtnWide,
+                view.m_objBtnChange,
+                view.m_objBtnPut,
+                view.m_objBtnRotate,
+                view.m_objBtnBusstop,
+                view.m_objBtnBuilding,
+                view.m_objBtnAirplane,
+                view.m_objBtnCaneUp,
+                view.m_objBtnCommuCrap,
+                view.m_objBtnCommuPresent,
+                view.m_objBtnMove,
+                view.m_objBtnNoisy,
+            }
+        )
             b.SetActive(false);
         view.m_bg1.GameObject.SetActive(false);
         view.m_bg3.GameObject.SetActive(false);
         root.SetActive(false);
     }
 
-    private static GameObject Round(GameObject ring, string name, string? key, string style, string? icon, out AtlasSprite face) =>
-        Round(ring, name, key, style, icon, out face, out _);
+    private static GameObject Round(
+        GameObject ring,
+        string name,
+        string? key,
+        string style,
+        string? icon,
+        out AtlasSprite face
+    ) => Round(ring, name, key, style, icon, out face, out _);
 
     // A round glossy button: a white rim, a face of the style's colours, a drawn icon and its word beneath.
-    private static GameObject Round(GameObject ring, string name, string? key, string style, string? icon, out AtlasSprite face, out AtlasSprite iconSprite)
+    private static GameObject Round(
+        GameObject ring,
+        string name,
+        string? key,
+        string style,
+        string? icon,
+        out AtlasSprite face,
+        out AtlasSprite iconSprite
+    )
     {
         var go = Kit.Child(ring, name, (0, 0));
         Kit.Sprite(go, KitArt.ShadowName(24), (0, -3), (86, 86), KitColors.Shadow with { A = 0.4f }, "Shadow");
@@ -124,7 +292,17 @@ public sealed partial class UserBuildingButtonsView
         iconSprite.GameObject.SetActive(icon is not null);
         if (key is not null)
         {
-            var caption = Kit.Label(go, key, (0, -48), 17, Color.White, Kit.Bold, TextAlign.Center, CaptionWidth, "Caption");
+            var caption = Kit.Label(
+                go,
+                key,
+                (0, -48),
+                17,
+                Color.White,
+                Kit.Bold,
+                TextAlign.Center,
+                CaptionWidth,
+                "Caption"
+            );
             caption.MinFontSize = Kit.LeastTypeSize;
             caption.OutlineWidth = 2.4f;
             caption.OutlineColor = KitColors.Ink;

@@ -92,10 +92,25 @@ public sealed partial class UserBuildingButtonsView : Component
     public AtlasSprite? Bg3 => m_bg3;
 
     private GameObject?[] AllButtons =>
-    [
-        m_objBtnOk, m_objBtnCancel, m_objBtnInfo, m_objBtnSpeedup, m_objBtnUpgrade, m_objBtnWide, m_objBtnChange, m_objBtnPut, m_objBtnRotate,
-        m_objBtnBusstop, m_objBtnBuilding, m_objBtnAirplane, m_objBtnCaneUp, m_objBtnCommuCrap, m_objBtnCommuPresent, m_objBtnMove, m_objBtnNoisy,
-    ];
+        [
+            m_objBtnOk,
+            m_objBtnCancel,
+            m_objBtnInfo,
+            m_objBtnSpeedup,
+            m_objBtnUpgrade,
+            m_objBtnWide,
+            m_objBtnChange,
+            m_objBtnPut,
+            m_objBtnRotate,
+            m_objBtnBusstop,
+            m_objBtnBuilding,
+            m_objBtnAirplane,
+            m_objBtnCaneUp,
+            m_objBtnCommuCrap,
+            m_objBtnCommuPresent,
+            m_objBtnMove,
+            m_objBtnNoisy,
+        ];
 
     public void SetCamera(Camera? cam, Camera? cam2d)
     {
@@ -181,7 +196,10 @@ public sealed partial class UserBuildingButtonsView : Component
         {
             bg.GameObject.SetActive(true);
             if (bg == m_bg3 && roots.Length > 0)
-                bg.Size = new Vector2(MathF.Abs(roots[^1].Transform.LocalPosition.X - roots[0].Transform.LocalPosition.X) + BgPadding, bg.Size.Y);
+                bg.Size = new Vector2(
+                    MathF.Abs(roots[^1].Transform.LocalPosition.X - roots[0].Transform.LocalPosition.X) + BgPadding,
+                    bg.Size.Y
+                );
         }
         for (int j = 0; j < m_shown.Count && j < roots.Length; j++)
         {
@@ -214,7 +232,10 @@ public sealed partial class UserBuildingButtonsView : Component
                 m_objBtnUpgrade?.SetActive(true);
                 if (m_objBtnUpgradeAnimator is not null)
                     m_objBtnUpgradeAnimator.Enabled = button == UserBuildingButton.UpgradeWithAnime;
-                if (m_targetBuildingView is UserBuildingView { userBuilding: { } b } && m_objBtnUpgradeSprite is not null)
+                if (
+                    m_targetBuildingView is UserBuildingView { userBuilding: { } b }
+                    && m_objBtnUpgradeSprite is not null
+                )
                     ShowUsable(m_objBtnUpgradeSprite, b.nextParameters is not null);
                 if (m_objBtnUpgradeCollider is not null)
                     m_objBtnUpgradeCollider.Enabled = true;
@@ -247,13 +268,22 @@ public sealed partial class UserBuildingButtonsView : Component
     // The collaboration event's stir icon, asked for at the tail of the queue; it is set even if the ring was rebuilt meanwhile.
     private void LoadNoisyIcon()
     {
-        ResourceManager.I?.LoadAsync<SpriteFrame>(NoisyIconBundle, NoisyIconName, sprite =>
-        {
-            if (sprite is null || m_spriteBtnNoisy == null)
-                return;
-            m_spriteBtnNoisy.Sprite = sprite;
-            m_objBtnNoisy?.Transform.Find(KitIcons.Bell)?.GameObject.SetActive(false);
-        }, null, null, unloadAssetBundle: true, PosType.TAIL, addRef: true);
+        ResourceManager.I?.LoadAsync<SpriteFrame>(
+            NoisyIconBundle,
+            NoisyIconName,
+            sprite =>
+            {
+                if (sprite is null || m_spriteBtnNoisy == null)
+                    return;
+                m_spriteBtnNoisy.Sprite = sprite;
+                m_objBtnNoisy?.Transform.Find(KitIcons.Bell)?.GameObject.SetActive(false);
+            },
+            null,
+            null,
+            unloadAssetBundle: true,
+            PosType.TAIL,
+            addRef: true
+        );
     }
 
     public void ActiveBtnOk() => SetOk(true);
@@ -302,9 +332,22 @@ public sealed partial class UserBuildingButtonsView : Component
         var scale = new Vector3(turn ? -1f : 1f, 1f, 1f);
         GameObject?[] mirrored =
         [
-            m_objBtnOk, m_objBtnCancel, m_objBtnSpeedup, m_objBtnUpgrade, m_objBtnWide, m_objBtnChange, m_objBtnPut, m_objBtnRotate,
-            m_objBtnBusstop, m_objBtnBuilding, m_objBtnAirplane, m_objBtnCaneUp, m_objBtnInfoSprite?.GameObject,
-            m_objBtnCommuCrapSprite?.GameObject, m_objBtnCommuPresentSprite?.GameObject, m_spriteBtnNoisy?.GameObject,
+            m_objBtnOk,
+            m_objBtnCancel,
+            m_objBtnSpeedup,
+            m_objBtnUpgrade,
+            m_objBtnWide,
+            m_objBtnChange,
+            m_objBtnPut,
+            m_objBtnRotate,
+            m_objBtnBusstop,
+            m_objBtnBuilding,
+            m_objBtnAirplane,
+            m_objBtnCaneUp,
+            m_objBtnInfoSprite?.GameObject,
+            m_objBtnCommuCrapSprite?.GameObject,
+            m_objBtnCommuPresentSprite?.GameObject,
+            m_spriteBtnNoisy?.GameObject,
         ];
         foreach (var go in mirrored)
             if (go is not null)
@@ -369,7 +412,9 @@ public sealed partial class UserBuildingButtonsView : Component
         UpdateRestTime();
         if (m_SpeedUpModel is not { } model)
             return;
-        m_txtSpeedupDiscountRate?.SetRaw(Util.GetStringFormat("BUILDING_SPEEDUP_BTN_RATE", 100 - model.rate * 100 / 1000));
+        m_txtSpeedupDiscountRate?.SetRaw(
+            Util.GetStringFormat("BUILDING_SPEEDUP_BTN_RATE", 100 - model.rate * 100 / 1000)
+        );
         m_objSpeedupDiscount?.SetActive(true);
     }
 

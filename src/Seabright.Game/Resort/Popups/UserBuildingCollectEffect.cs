@@ -31,7 +31,18 @@ public sealed class UserBuildingCollectEffect : ResortArticle
     }
 
     /// <summary>The icon of each type, by its value.</summary>
-    public string[] m_effectIcons = [KitIcons.Coin, KitIcons.Star, KitIcons.Home, KitIcons.Person, KitIcons.Person, KitIcons.Coin, KitIcons.Coin, KitIcons.Heart, KitIcons.Gear];
+    public string[] m_effectIcons =
+    [
+        KitIcons.Coin,
+        KitIcons.Star,
+        KitIcons.Home,
+        KitIcons.Person,
+        KitIcons.Person,
+        KitIcons.Coin,
+        KitIcons.Coin,
+        KitIcons.Heart,
+        KitIcons.Gear,
+    ];
     public Label? m_font;
     public AtlasSprite? m_sprite;
     public GameObject? m_iconObj;
@@ -61,7 +72,8 @@ public sealed class UserBuildingCollectEffect : ResortArticle
         if (m_font is { } font)
         {
             font.Text = "+" + num.ToString("#,0", CultureInfo.InvariantCulture);
-            bool yellow = effectType is EffectType.Coin or EffectType.Property or EffectType.Collect or EffectType.CollectLimit;
+            bool yellow =
+                effectType is EffectType.Coin or EffectType.Property or EffectType.Collect or EffectType.CollectLimit;
             m_textColour = yellow ? m_colorYellow : m_colorDefault;
             m_outlineColour = m_colorBrown;
             if (m_sprite is not null)
@@ -72,13 +84,26 @@ public sealed class UserBuildingCollectEffect : ResortArticle
             if (m_iconObj is not null)
             {
                 var at = m_iconObj.Transform.LocalPosition;
-                m_iconObj.Transform.LocalPosition = new Vector3((-0.2f * font.Text.Length - 0.6f) * UnitsPerPixel, 0.1f * UnitsPerPixel, at.Z);
+                m_iconObj.Transform.LocalPosition = new Vector3(
+                    (-0.2f * font.Text.Length - 0.6f) * UnitsPerPixel,
+                    0.1f * UnitsPerPixel,
+                    at.Z
+                );
             }
-            if (suffix.Length > 0 && int.TryParse(suffix[(suffix.LastIndexOf('_') + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int boost))
+            if (
+                suffix.Length > 0
+                && int.TryParse(
+                    suffix[(suffix.LastIndexOf('_') + 1)..],
+                    NumberStyles.Integer,
+                    CultureInfo.InvariantCulture,
+                    out int boost
+                )
+            )
             {
-                (m_textColour, m_outlineColour) = boost == 1000
-                    ? (m_colorYellow, m_colorBrown)
-                    : boost > 1000 ? (new Color(1f, 0f, 0f, 0f), new Color(1f, 1f, 1f, 0f)) : (new Color(0f, 0.4f, 1f, 0f), new Color(1f, 1f, 1f, 0f));
+                (m_textColour, m_outlineColour) =
+                    boost == 1000 ? (m_colorYellow, m_colorBrown)
+                    : boost > 1000 ? (new Color(1f, 0f, 0f, 0f), new Color(1f, 1f, 1f, 0f))
+                    : (new Color(0f, 0.4f, 1f, 0f), new Color(1f, 1f, 1f, 0f));
             }
         }
         targetCamera = camera;
@@ -152,8 +177,10 @@ public sealed class UserBuildingCollectEffect : ResortArticle
 
     // The numbers shown and not yet gone, oldest first: a later number of the same building keeps under the earlier ones.
     private static readonly List<UserBuildingCollectEffect> s_shown = new();
+
     // The frame this number last slid in, so that it settles once a frame however many later numbers measure it.
     private long m_settledFrame = -1;
+
     // Pixels between two numbers of one building stacked one under the other.
     private const float StackGap = 4f;
 
@@ -173,7 +200,8 @@ public sealed class UserBuildingCollectEffect : ResortArticle
         if (!ScreenBounds(camera, out float left, out float right, out float top, out float bottom))
             return;
         var rect = camera.PixelRect;
-        float dx = 0f, dy = 0f;
+        float dx = 0f,
+            dy = 0f;
         if (right - left > rect.Width - 2f * ScreenMargin)
             dx = rect.X + rect.Width / 2f - (left + right) / 2f;
         else if (left < rect.X + ScreenMargin)
@@ -231,7 +259,9 @@ public sealed class UserBuildingCollectEffect : ResortArticle
             var m = widget.Transform.LocalToWorld;
             for (int c = 0; c < 4; c++)
             {
-                var p = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(c < 2 ? r.X : r.XMax, c % 2 == 0 ? r.Y : r.YMax, 0f), m));
+                var p = camera.WorldToScreenPoint(
+                    Vector3.Transform(new Vector3(c < 2 ? r.X : r.XMax, c % 2 == 0 ? r.Y : r.YMax, 0f), m)
+                );
                 if (p.Z <= 0f)
                     return false;
                 left = MathF.Min(left, p.X);

@@ -24,7 +24,15 @@ public sealed class UserBuildingEventView : Component
     public KitLabel? m_infoTitleLabel;
     public KitLabel? m_timerLabel;
     public AtlasSprite? m_titileIconSprite;
-    public string[] m_buildingSprites = [KitIcons.Hotel, KitIcons.Chip, KitIcons.Cart, KitIcons.Heart, KitIcons.Star, KitIcons.Trophy];
+    public string[] m_buildingSprites =
+    [
+        KitIcons.Hotel,
+        KitIcons.Chip,
+        KitIcons.Cart,
+        KitIcons.Heart,
+        KitIcons.Star,
+        KitIcons.Trophy,
+    ];
     public string m_wideningSprite = KitIcons.Clock;
     public Transform? m_root;
     public Transform? m_rootBuildingPos;
@@ -77,14 +85,16 @@ public sealed class UserBuildingEventView : Component
     /// <summary>The title over the timer when both have words; a lone line stands in the middle of the bubble, beside the icon.</summary>
     public void Arrange()
     {
-        bool title = m_infoTitleLabel is { Text.Length: > 0 }, timer = m_timerLabel is { Text.Length: > 0 };
+        bool title = m_infoTitleLabel is { Text.Length: > 0 },
+            timer = m_timerLabel is { Text.Length: > 0 };
         if (m_infoTitleLabel is { } t)
             t.Transform.LocalPosition = t.Transform.LocalPosition with { Y = timer ? TitleY : 0f };
         if (m_timerLabel is { } l)
             l.Transform.LocalPosition = l.Transform.LocalPosition with { Y = title ? TimerY : 0f };
     }
 
-    private const float TitleY = 10f, TimerY = -12f;
+    private const float TitleY = 10f,
+        TimerY = -12f;
 
     private void MoveContent(Transform? anchor)
     {

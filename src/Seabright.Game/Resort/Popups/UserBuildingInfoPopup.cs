@@ -83,21 +83,32 @@ public partial class UserBuildingInfoPopup : PopupAbstract
             img.GameObject.SetActive(false);
             img.Transform.LocalScale = m_spriteScale;
             string name = userBuilding.imageId.ToString(CultureInfo.InvariantCulture);
-            ResourceImage.LoadAsyncImage(PartialAssetBundleLabel.Sprites__BuildingLearge__ + name, name, sprite =>
-            {
-                if (img == null)
-                    return;
-                img.Sprite = sprite;
-                img.GameObject.SetActive(true);
-                Util.AdjustUI2DSpriteSize(img, 1f);
-                ResourceImage.SetMiddleImageScale3D(img.Transform, img, m_spriteScale);
-            }, null);
+            ResourceImage.LoadAsyncImage(
+                PartialAssetBundleLabel.Sprites__BuildingLearge__ + name,
+                name,
+                sprite =>
+                {
+                    if (img == null)
+                        return;
+                    img.Sprite = sprite;
+                    img.GameObject.SetActive(true);
+                    Util.AdjustUI2DSpriteSize(img, 1f);
+                    ResourceImage.SetMiddleImageScale3D(img.Transform, img, m_spriteScale);
+                },
+                null
+            );
         }
         var category = m_building?.category ?? Building.Category.None;
         if ((int)category is >= 1 and <= 6 && userBuilding.collectParameters is { } p && CasinoApp.I is { } app)
         {
-            m_guestCount?.SetRaw(app.resortStats.GetPosGuest(userBuilding.pos).ToString(CultureInfo.InvariantCulture) + "/" + p.maxGuest.ToString(CultureInfo.InvariantCulture));
-            m_islandVisitorsLabel?.SetRaw(Util.GetString("UNIT_PLUS") + userBuilding.attractGuest.ToString(CultureInfo.InvariantCulture));
+            m_guestCount?.SetRaw(
+                app.resortStats.GetPosGuest(userBuilding.pos).ToString(CultureInfo.InvariantCulture)
+                    + "/"
+                    + p.maxGuest.ToString(CultureInfo.InvariantCulture)
+            );
+            m_islandVisitorsLabel?.SetRaw(
+                Util.GetString("UNIT_PLUS") + userBuilding.attractGuest.ToString(CultureInfo.InvariantCulture)
+            );
         }
         m_levelText?.SetRaw(Util.GetString("LEVEL") + userBuilding.level.ToString(CultureInfo.InvariantCulture));
         if (m_groupIcon is not null)
@@ -118,11 +129,17 @@ public partial class UserBuildingInfoPopup : PopupAbstract
 
     protected virtual void _ResizeFrame(bool hasReward)
     {
-        RingIcons.ResizeWindow(m_InfoWidget, new Vector2(RingIcons.BuildingFrameWidth, hasReward ? RingIcons.FullHeight : RingIcons.ShortHeight));
+        RingIcons.ResizeWindow(
+            m_InfoWidget,
+            new Vector2(RingIcons.BuildingFrameWidth, hasReward ? RingIcons.FullHeight : RingIcons.ShortHeight)
+        );
         m_LevelMaxBonusObj?.SetActive(hasReward);
     }
 
-    public void UpdateGuest(int guests, int max) => m_guestCount?.SetRaw(guests.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture));
+    public void UpdateGuest(int guests, int max) =>
+        m_guestCount?.SetRaw(
+            guests.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture)
+        );
 
     protected override void _FinishClose() => Init();
 
@@ -143,11 +160,16 @@ public partial class UserBuildingInfoPopup : PopupAbstract
         if (m_moneyBar is not null)
             m_moneyBar.Value = info.max > 0 ? (float)info.current / info.max : 0f;
         long left = (building.collectParameters?.maxSeconds ?? 0) + (long)building.collectedAt - Util.UnixTimestamp;
-        m_timerText?.SetRaw(left < 0 ? Util.GetString("MAX_TEXT") : Util.GetString("EVENT_SCHEDULE_REMAIN_TITLE") + Util.FormatTime((int)left));
+        m_timerText?.SetRaw(
+            left < 0
+                ? Util.GetString("MAX_TEXT")
+                : Util.GetString("EVENT_SCHEDULE_REMAIN_TITLE") + Util.FormatTime((int)left)
+        );
     }
 
     /// <summary>The back key, or Close; true when it closed.</summary>
-    public override bool HandleTouchEvent() => base.HandleTouchEvent() || (canTouch && RingIcons.CloseOrOkReleased(m_cam) && Close(false));
+    public override bool HandleTouchEvent() =>
+        base.HandleTouchEvent() || (canTouch && RingIcons.CloseOrOkReleased(m_cam) && Close(false));
 }
 
 /// <summary>The placed-building popup with the top-level avatar's casino skill below.</summary>
@@ -212,21 +234,34 @@ public sealed partial class DecorationInfoPopup : PopupAbstract
         if (m_decorationImg is { } img)
         {
             string id = decoration.id.ToString(CultureInfo.InvariantCulture);
-            ResourceImage.LoadAsyncImage("Sprites__Deco__" + id, id, sprite =>
-            {
-                if (img == null)
-                    return;
-                img.Sprite = sprite;
-                float scale = MathF.Min(200f / sprite.Pixels.Width, 200f / sprite.Pixels.Height);
-                img.Size = new Vector2(sprite.Pixels.Width * scale, sprite.Pixels.Height * scale);
-            }, null);
+            ResourceImage.LoadAsyncImage(
+                "Sprites__Deco__" + id,
+                id,
+                sprite =>
+                {
+                    if (img == null)
+                        return;
+                    img.Sprite = sprite;
+                    float scale = MathF.Min(200f / sprite.Pixels.Width, 200f / sprite.Pixels.Height);
+                    img.Size = new Vector2(sprite.Pixels.Width * scale, sprite.Pixels.Height * scale);
+                },
+                null
+            );
         }
         // The words arrive later and are written whenever they come, also after a close.
-        NetworkManager.I?.Get("/ajax/decoration/text", ["dId", decoration.id.ToString(CultureInfo.InvariantCulture)], null, res =>
-        {
-            if (res.TryGetValue("text", out var text) && text is string words && m_infoText != null)
-                m_infoText.SetRaw(Util.ReplaceNewLine(words));
-        }, null, RequestOptions.NONE, 1f);
+        NetworkManager.I?.Get(
+            "/ajax/decoration/text",
+            ["dId", decoration.id.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                if (res.TryGetValue("text", out var text) && text is string words && m_infoText != null)
+                    m_infoText.SetRaw(Util.ReplaceNewLine(words));
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
         m_posIcon?.SetRaw(RingIcons.PositionText(decoration.posTypes));
     }
 

@@ -38,7 +38,10 @@ public sealed class UserBuildingInfoView : Component
     {
         ArgumentNullException.ThrowIfNull(view);
         var building = (view as UserBuildingView)?.userBuilding;
-        var master = building is not null && ServerDataManager.I?.TryGetBuilding(building.buildingId, out var b) == true ? b : null;
+        var master =
+            building is not null && ServerDataManager.I?.TryGetBuilding(building.buildingId, out var b) == true
+                ? b
+                : null;
         m_target = view.GameObject;
         m_buildingName?.SetRaw(master?.name ?? "");
         m_grade?.SetRaw(Util.GetStringFormat("GRADE", building?.level ?? 1));
@@ -48,7 +51,11 @@ public sealed class UserBuildingInfoView : Component
             m_posIcon.Color = GroundColour(master?.posTypes);
             m_posIcon.GameObject.SetActive(master is not null);
             var at = m_posIcon.Transform.LocalPosition;
-            float nameWidth = (master?.name?.Length ?? 0) * (m_buildingName?.FontSize ?? 20f) * (m_buildingName?.Transform.LocalScale.X ?? 1f) * 0.5f;
+            float nameWidth =
+                (master?.name?.Length ?? 0)
+                * (m_buildingName?.FontSize ?? 20f)
+                * (m_buildingName?.Transform.LocalScale.X ?? 1f)
+                * 0.5f;
             m_posIcon.Transform.LocalPosition = new Vector3(-(m_posTypeOffset + nameWidth), at.Y, at.Z);
         }
         Fit();
@@ -99,21 +106,26 @@ public sealed class UserBuildingInfoView : Component
     }
 
     /// <summary>Land green, beach sand, sea blue, mixed grounds the first one's.</summary>
-    public static Color GroundColour(IReadOnlyList<Building.PosType>? types) => types is { Count: > 0 } t
-        ? t[0] switch
-        {
-            Building.PosType.Ground => KitColors.Grass,
-            Building.PosType.Beach => Color.Hex("#f1d493"),
-            _ => KitColors.Sea,
-        }
-        : KitColors.Grass;
+    public static Color GroundColour(IReadOnlyList<Building.PosType>? types) =>
+        types is { Count: > 0 } t
+            ? t[0] switch
+            {
+                Building.PosType.Ground => KitColors.Grass,
+                Building.PosType.Beach => Color.Hex("#f1d493"),
+                _ => KitColors.Sea,
+            }
+            : KitColors.Grass;
 
     private void Place()
     {
         if (m_target == null || m_cam is null)
             return;
         var screen = m_cam.WorldToScreenPoint(m_target.Transform.Position);
-        Transform.LocalPosition = new Vector3(screen.X * SceneTexture.GetScaleX() - SceneTexture.GetOffScreenSizeX() / 2f, screen.Y - SceneTexture.GetOffScreenSizeY() / 2f, 0f);
+        Transform.LocalPosition = new Vector3(
+            screen.X * SceneTexture.GetScaleX() - SceneTexture.GetOffScreenSizeX() / 2f,
+            screen.Y - SceneTexture.GetOffScreenSizeY() / 2f,
+            0f
+        );
     }
 
     protected override void OnLateFrame()
@@ -136,7 +148,14 @@ public sealed class UserBuildingInfoView : Component
         root.Add<Panel>().Depth = 90;
         var view = root.Add<UserBuildingInfoView>();
         var body = Kit.Child(root, "Plate", (0, 150), -4f);
-        view.m_plate = Kit.Sprite(body, KitArt.RoundName(19), (0, 0), (220, 62), KitColors.NavyBottom.WithAlpha(0.86f), "Back");
+        view.m_plate = Kit.Sprite(
+            body,
+            KitArt.RoundName(19),
+            (0, 0),
+            (220, 62),
+            KitColors.NavyBottom.WithAlpha(0.86f),
+            "Back"
+        );
         view.m_buildingName = Kit.Text(body, "", (0, 10), 20, Color.White, Kit.Bold, TextAlign.Center);
         view.m_buildingName.OutlineWidth = 2f;
         view.m_buildingName.OutlineColor = KitColors.Ink;

@@ -38,9 +38,19 @@ public sealed partial class UserBuildingMovePopup : Component
         }
         NetworkManager.I?.Post(
             "/ajax/building/confhouse",
-            ["bid", userBuilding.buildingId.ToString(System.Globalization.CultureInfo.InvariantCulture), "lv", userBuilding.level.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+            [
+                "bid",
+                userBuilding.buildingId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "lv",
+                userBuilding.level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ],
             null,
-            res => Show(res.ContainsKey("rbTs") ? Util.ParseInt(res, "rbTs", userBuilding.rebuildTime) : userBuilding.rebuildTime),
+            res =>
+                Show(
+                    res.ContainsKey("rbTs")
+                        ? Util.ParseInt(res, "rbTs", userBuilding.rebuildTime)
+                        : userBuilding.rebuildTime
+                ),
             (_, _) => Show(userBuilding.rebuildTime),
             RequestOptions.NO_ERROR_POPUP,
             1f

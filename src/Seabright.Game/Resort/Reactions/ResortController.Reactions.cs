@@ -27,77 +27,110 @@ public partial class ResortController : KrakenView.IKrakenScreen
 
     private static bool RegisterSeaButtons()
     {
-        DefaultTouchEventState.RegisterPress("BtnTrash", (resort, _) =>
-        {
-            resort.m_touchEventState?.UnsetSelect(resort);
-            return TrashTouchEventState.I;
-        });
-        DefaultTouchEventState.RegisterButton("BtnShark", (resort, args) =>
-        {
-            SoundManager.I?.PlaySound(SharkTapSound);
-            if (args.Length > 0 && TryArg(args[0], out int pos))
-                resort.BeatShark(pos);
-            return null;
-        });
-        DefaultTouchEventState.RegisterButton("BtnKraken", (resort, args) =>
-        {
-            if (resort.resortBgView?.krakenView is { } kraken && kraken.BeatKraken() == KrakenView.BeatenState.Down && args.Length > 0 && TryArg(args[0], out int level))
-                KrakenView.Report(level, KrakenView.SendType.Down);
-            return null;
-        });
-        DefaultTouchEventState.RegisterButton("BtnVolcano", (resort, _) =>
-        {
-            SoundManager.I?.PlaySound(ResortBgView.VolcanoTapSound);
-            resort.m_touchEventState?.UnsetSelect(resort);
-            resort.resortBgView?.TapVolcano(resort);
-            return null;
-        });
-        DefaultTouchEventState.RegisterButton("BtnUminekoEgg", (resort, _) =>
-        {
-            resort.m_touchEventState?.UnsetSelect(resort);
-            if (Net.LocalData.LocalDataManager.I is not { } local || local.GetUminekoLevel() > 4)
-                return null;
-            SoundManager.I?.PlaySound(EggTapSound);
-            int before = local.GetUminekoLevel();
-            local.AddUminekoTouchCount();
-            if (local.GetUminekoLevel() > before)
+        DefaultTouchEventState.RegisterPress(
+            "BtnTrash",
+            (resort, _) =>
             {
-                resort.resortBgView?.ShowUmineko(local.GetUminekoLevel());
-                resort.SendCollectUmineko();
+                resort.m_touchEventState?.UnsetSelect(resort);
+                return TrashTouchEventState.I;
             }
-            return null;
-        });
-        DefaultTouchEventState.RegisterButton("BtnUmineko", (resort, _) =>
-        {
-            resort.m_touchEventState?.UnsetSelect(resort);
-            if (Net.LocalData.LocalDataManager.I is not { } local || resort.resortBgView is not { } bg || !bg.IsUminekoWalk())
-                return null;
-            int before = local.GetUminekoLevel();
-            local.AddUminekoTouchCount();
-            if (local.GetUminekoLevel() > before)
+        );
+        DefaultTouchEventState.RegisterButton(
+            "BtnShark",
+            (resort, args) =>
             {
-                bg.FlyUmineko(local.GetUminekoLevel());
-                resort.SendCollectUmineko();
+                SoundManager.I?.PlaySound(SharkTapSound);
+                if (args.Length > 0 && TryArg(args[0], out int pos))
+                    resort.BeatShark(pos);
+                return null;
             }
-            else
-                bg.ActionUmineko();
-            return null;
-        });
+        );
+        DefaultTouchEventState.RegisterButton(
+            "BtnKraken",
+            (resort, args) =>
+            {
+                if (
+                    resort.resortBgView?.krakenView is { } kraken
+                    && kraken.BeatKraken() == KrakenView.BeatenState.Down
+                    && args.Length > 0
+                    && TryArg(args[0], out int level)
+                )
+                    KrakenView.Report(level, KrakenView.SendType.Down);
+                return null;
+            }
+        );
+        DefaultTouchEventState.RegisterButton(
+            "BtnVolcano",
+            (resort, _) =>
+            {
+                SoundManager.I?.PlaySound(ResortBgView.VolcanoTapSound);
+                resort.m_touchEventState?.UnsetSelect(resort);
+                resort.resortBgView?.TapVolcano(resort);
+                return null;
+            }
+        );
+        DefaultTouchEventState.RegisterButton(
+            "BtnUminekoEgg",
+            (resort, _) =>
+            {
+                resort.m_touchEventState?.UnsetSelect(resort);
+                if (Net.LocalData.LocalDataManager.I is not { } local || local.GetUminekoLevel() > 4)
+                    return null;
+                SoundManager.I?.PlaySound(EggTapSound);
+                int before = local.GetUminekoLevel();
+                local.AddUminekoTouchCount();
+                if (local.GetUminekoLevel() > before)
+                {
+                    resort.resortBgView?.ShowUmineko(local.GetUminekoLevel());
+                    resort.SendCollectUmineko();
+                }
+                return null;
+            }
+        );
+        DefaultTouchEventState.RegisterButton(
+            "BtnUmineko",
+            (resort, _) =>
+            {
+                resort.m_touchEventState?.UnsetSelect(resort);
+                if (
+                    Net.LocalData.LocalDataManager.I is not { } local
+                    || resort.resortBgView is not { } bg
+                    || !bg.IsUminekoWalk()
+                )
+                    return null;
+                int before = local.GetUminekoLevel();
+                local.AddUminekoTouchCount();
+                if (local.GetUminekoLevel() > before)
+                {
+                    bg.FlyUmineko(local.GetUminekoLevel());
+                    resort.SendCollectUmineko();
+                }
+                else
+                    bg.ActionUmineko();
+                return null;
+            }
+        );
         // A diver waves back when tapped.
-        DefaultTouchEventState.RegisterButton("Diver", (resort, args) =>
-        {
-            if (args.Length > 0 && TryArg(args[0], out int index))
-                resort.m_resortManager?.TapDiver(index);
-            return null;
-        });
-        DefaultTouchEventState.RegisterButton("Takarabako", (resort, _) =>
-        {
-            if (!resort.m_canSelfTreasureTap)
+        DefaultTouchEventState.RegisterButton(
+            "Diver",
+            (resort, args) =>
+            {
+                if (args.Length > 0 && TryArg(args[0], out int index))
+                    resort.m_resortManager?.TapDiver(index);
                 return null;
-            resort.m_canSelfTreasureTap = false;
-            resort.TapSelfTakarabako();
-            return null;
-        });
+            }
+        );
+        DefaultTouchEventState.RegisterButton(
+            "Takarabako",
+            (resort, _) =>
+            {
+                if (!resort.m_canSelfTreasureTap)
+                    return null;
+                resort.m_canSelfTreasureTap = false;
+                resort.TapSelfTakarabako();
+                return null;
+            }
+        );
         return true;
     }
 
@@ -124,7 +157,15 @@ public partial class ResortController : KrakenView.IKrakenScreen
     public void sendVisitorList()
     {
         var resortId = ControllerHelper.GetResortId(m_controllerName).ToString(CultureInfo.InvariantCulture);
-        NetworkManager.I?.Post("/ajax/visitor/list", ["resortId", resortId], null, ApplyVisitorList, null, RequestOptions.NONE, 1f);
+        NetworkManager.I?.Post(
+            "/ajax/visitor/list",
+            ["resortId", resortId],
+            null,
+            ApplyVisitorList,
+            null,
+            RequestOptions.NONE,
+            1f
+        );
     }
 
     /// <summary>Applies the visitor list's reply in its order: ticker lines, the kraken, the sharks, the trash, the player record.</summary>
@@ -139,15 +180,27 @@ public partial class ResortController : KrakenView.IKrakenScreen
         if (Util.ParseDictionary(reply, "myKraken") is { } kraken && _SetKrakenUI(kraken))
         {
             bg?.CreateKraken(kraken);
-            bg?.SendGameInformationMessage(Util.GetString("RESORT_INFORMATION_TEXT_KRAKEN_ALERT"), GameInformationView.IconType.Kraken, KrakenAlertSound);
+            bg?.SendGameInformationMessage(
+                Util.GetString("RESORT_INFORMATION_TEXT_KRAKEN_ALERT"),
+                GameInformationView.IconType.Kraken,
+                KrakenAlertSound
+            );
         }
         if (reply.TryGetValue("mySharks", out var sharks) && sharks is IList<object?> sharkList)
         {
             foreach (var entry in sharkList)
                 if (entry is IDictionary<string, object?> shark)
-                    bg?.CreateShark(Util.ParseInt(shark, "sharkId", 1) - 1, Util.ParseInt(shark, "pos", 1) - 1, Util.ParseInt(shark, "reward", 0));
+                    bg?.CreateShark(
+                        Util.ParseInt(shark, "sharkId", 1) - 1,
+                        Util.ParseInt(shark, "pos", 1) - 1,
+                        Util.ParseInt(shark, "reward", 0)
+                    );
             if (sharkList.Count > 0)
-                bg?.SendGameInformationMessage(Util.GetString("RESORT_INFORMATION_TEXT_SHARK_ALERT"), GameInformationView.IconType.Shark, 0);
+                bg?.SendGameInformationMessage(
+                    Util.GetString("RESORT_INFORMATION_TEXT_SHARK_ALERT"),
+                    GameInformationView.IconType.Shark,
+                    0
+                );
         }
         if (Util.ParseDictionary(reply, "myTrash") is { } trash)
             bg?.CreateTrash(Util.ParseInt(trash, "num", 0), true, Util.ParseInt(trash, "reward", 0));
@@ -164,7 +217,12 @@ public partial class ResortController : KrakenView.IKrakenScreen
                     };
                     if (key is not null)
                         ShowInformation(
-                            Util.GetStringFormat(key, Util.ParseString(line, "userName") ?? "", Util.ParseInt(line, "addVal", 0)).Replace("\\n", "\n", StringComparison.Ordinal),
+                            Util.GetStringFormat(
+                                    key,
+                                    Util.ParseString(line, "userName") ?? "",
+                                    Util.ParseInt(line, "addVal", 0)
+                                )
+                                .Replace("\\n", "\n", StringComparison.Ordinal),
                             GameInformationView.IconType.None,
                             0
                         );
@@ -174,7 +232,10 @@ public partial class ResortController : KrakenView.IKrakenScreen
     }
 
     /// <summary>Achievement notices of reaction counts; the achievements screen is not part of the game yet.</summary>
-    internal static void NotifyAchievements(IDictionary<string, object?> reply, params (string Key, int Condition)[] conditions)
+    internal static void NotifyAchievements(
+        IDictionary<string, object?> reply,
+        params (string Key, int Condition)[] conditions
+    )
     {
         if (Util.ParseDictionary(reply, "reactionCounts") is not { } counts)
             return;
@@ -211,7 +272,11 @@ public partial class ResortController : KrakenView.IKrakenScreen
                 NotifyAchievements(reply, ("2", 13));
                 ParseUser(reply);
                 if (Util.ParseInt(reply, "addMoney", reward) is > 0 and var paid)
-                    ShowInformation(Util.GetStringFormat("RESORT_INFORMATION_TEXT_SHARK_REWARD", paid), GameInformationView.IconType.Shark, 0);
+                    ShowInformation(
+                        Util.GetStringFormat("RESORT_INFORMATION_TEXT_SHARK_REWARD", paid),
+                        GameInformationView.IconType.Shark,
+                        0
+                    );
             },
             null,
             RequestOptions.NONE,
@@ -241,10 +306,22 @@ public partial class ResortController : KrakenView.IKrakenScreen
             {
                 ParseUser(reply);
                 int now = ServerDataManager.I?.user?.trash ?? trash;
-                if ((ResortManager.GetInTheSeaLevel(now) > level || ResortManager.GetOneBlockFishMax(now) > fish) && fieldCamera is { } camera)
+                if (
+                    (ResortManager.GetInTheSeaLevel(now) > level || ResortManager.GetOneBlockFishMax(now) > fish)
+                    && fieldCamera is { } camera
+                )
                 {
                     // The camera looks out over the bay and the sea comes clean before the player's eyes; popups wait for it.
-                    float time = camera.FocusResortPosition(new Vector3(camera.Transform.Position.X, 0, camera.MoveLimitMinZ), 0.5f, 0.5f, null, ResortFieldCamera.FocusPoint.Low, true, 4f, -1f);
+                    float time = camera.FocusResortPosition(
+                        new Vector3(camera.Transform.Position.X, 0, camera.MoveLimitMinZ),
+                        0.5f,
+                        0.5f,
+                        null,
+                        ResortFieldCamera.FocusPoint.Low,
+                        true,
+                        4f,
+                        -1f
+                    );
                     StartRoutine(updateLevelupSea(time), "updateLevelupSea");
                 }
                 else
@@ -263,7 +340,13 @@ public partial class ResortController : KrakenView.IKrakenScreen
         ServerDataManager.I?.AddLittleExp(1);
         resort.userLevelView?.RefreshExp();
         var at = button.Transform.Position;
-        resort.userLevelView?.CollectExp(1, at, resort.cam3dRay, Status.UserLevelView.ExpSound.Both, resort.m_resortManagerHeightOffset);
+        resort.userLevelView?.CollectExp(
+            1,
+            at,
+            resort.cam3dRay,
+            Status.UserLevelView.ExpSound.Both,
+            resort.m_resortManagerHeightOffset
+        );
         resort.ShowCollectEffect(UserBuildingCollectEffect.EffectType.Exp, 1, at, 1f);
         GameObject.Destroy(button);
         resort.SendAddTrash(pos);
@@ -275,7 +358,10 @@ public partial class ResortController : KrakenView.IKrakenScreen
         // Nothing won, nothing to show: a "+0" would only puzzle.
         if (amount == 0)
             return;
-        if (resortBgView is not { } bg || Templates.Instantiate("Prefabs/Resort/UserBuildingCollectEffect", bg.Transform) is not { } shown)
+        if (
+            resortBgView is not { } bg
+            || Templates.Instantiate("Prefabs/Resort/UserBuildingCollectEffect", bg.Transform) is not { } shown
+        )
             return;
         shown.Transform.Position = worldPos + new Vector3(0, 3, 0);
         shown.Transform.LocalScale = new Vector3(scale);
@@ -379,7 +465,15 @@ public partial class ResortController : KrakenView.IKrakenScreen
         if (m_resortManager?.CanOpenTakarabako(me) != true)
             return;
         // A failed open leaves the chest where it was, to be tapped again.
-        NetworkManager.I?.Post("/ajax/treasure/open", [], null, OnTreasureOpened, (_, _) => m_canSelfTreasureTap = true, RequestOptions.NONE, 1f);
+        NetworkManager.I?.Post(
+            "/ajax/treasure/open",
+            [],
+            null,
+            OnTreasureOpened,
+            (_, _) => m_canSelfTreasureTap = true,
+            RequestOptions.NONE,
+            1f
+        );
     }
 
     internal void OnTreasureOpened(IDictionary<string, object?> reply)

@@ -17,8 +17,17 @@ public partial class ResortController
                 return DefaultTouchEventState.I;
             if (InputState.Held || InputState.Released || InputState.Pressed)
             {
-                var hit = ButtonManager.I?.RaycastAll(new Vector3(InputState.Position, 0), resort.cam3dRay, 1 << ResortBgView.SEA_LAYER);
-                if (hit is not null && hit.GameObject.IsAlive && hit.GameObject.Name.Split('_') is [ "BtnTrash", { } pos, .. ] && TryArg(pos, out int piece))
+                var hit = ButtonManager.I?.RaycastAll(
+                    new Vector3(InputState.Position, 0),
+                    resort.cam3dRay,
+                    1 << ResortBgView.SEA_LAYER
+                );
+                if (
+                    hit is not null
+                    && hit.GameObject.IsAlive
+                    && hit.GameObject.Name.Split('_') is ["BtnTrash", { } pos, ..]
+                    && TryArg(pos, out int piece)
+                )
                     CollectTrash(resort, hit.GameObject, piece);
             }
             return InputState.Released || !InputState.Held ? DefaultTouchEventState.I : null;

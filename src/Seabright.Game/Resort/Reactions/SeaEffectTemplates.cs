@@ -38,7 +38,12 @@ internal static class SeaEffectTemplates
                 BoxSize = new Vector3(70f, 1f, 24f),
                 Gravity = new Vector3(0, 0.6f, 0),
                 StartColors = [Foam, Lagoon, Sun],
-                ColorOverLife = [new ColorKey(0, Lagoon with { W = 0 }), new ColorKey(0.25f, Foam with { W = 0.9f }), new ColorKey(1, Lagoon with { W = 0 })],
+                ColorOverLife =
+                [
+                    new ColorKey(0, Lagoon with { W = 0 }),
+                    new ColorKey(0.25f, Foam with { W = 0.9f }),
+                    new ColorKey(1, Lagoon with { W = 0 }),
+                ],
                 SizeOverLife = [new FloatKey(0, 0.4f), new FloatKey(0.3f, 1f), new FloatKey(1, 1.4f)],
                 Additive = true,
             }
@@ -62,7 +67,13 @@ internal static class SeaEffectTemplates
                 BoxSize = new Vector3(60f, 0.5f, 20f),
                 Gravity = new Vector3(0, 0.8f, 0),
                 StartColors = [Foam, Lagoon],
-                ColorOverLife = [new ColorKey(0, Foam with { W = 0 }), new ColorKey(0.15f, Foam), new ColorKey(0.85f, Lagoon with { W = 0.7f }), new ColorKey(1, Lagoon with { W = 0 })],
+                ColorOverLife =
+                [
+                    new ColorKey(0, Foam with { W = 0 }),
+                    new ColorKey(0.15f, Foam),
+                    new ColorKey(0.85f, Lagoon with { W = 0.7f }),
+                    new ColorKey(1, Lagoon with { W = 0 }),
+                ],
                 Additive = true,
             }
         );

@@ -54,7 +54,8 @@ public sealed class BusstopLetteringEffect : ResortArticle
     // A pop past full size and back, a slow rise, then the fade.
     private void Apply()
     {
-        float pop = m_age < PopSeconds ? Engine.Tweens.Easing.Evaluate(Engine.Tweens.Ease.OutBack, m_age / PopSeconds) : 1f;
+        float pop =
+            m_age < PopSeconds ? Engine.Tweens.Easing.Evaluate(Engine.Tweens.Ease.OutBack, m_age / PopSeconds) : 1f;
         Transform.LocalScale = new Vector3(MathF.Max(0.01f, pop));
         Transform.LocalPosition = m_start + new Vector3(0f, RisePerSecond * m_age, 0f);
         float fade = m_age <= PopSeconds + HoldSeconds ? 1f : 1f - (m_age - PopSeconds - HoldSeconds) / FadeSeconds;
@@ -75,7 +76,17 @@ public sealed class BusstopLetteringEffect : ResortArticle
         face.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
         face.Transform.LocalScale = new Vector3(1f / UnitsPerPixel);
         face.AddComponent<Panel>();
-        var label = Kit.Label(face, "RESORT_BUSSTOP_ROUTE_OPEN", (0, 0), 44f, KitColors.Gold, Kit.Bold, TextAlign.Center, 0f, "Words");
+        var label = Kit.Label(
+            face,
+            "RESORT_BUSSTOP_ROUTE_OPEN",
+            (0, 0),
+            44f,
+            KitColors.Gold,
+            Kit.Bold,
+            TextAlign.Center,
+            0f,
+            "Words"
+        );
         label.OutlineWidth = 5f;
         label.OutlineColor = KitColors.Ink;
         label.Pivot = new Vector2(0.5f, 0.5f);

@@ -30,14 +30,18 @@ public sealed class ResortMapMaterialCluster
     {
         if (renderer is null)
             return;
-        renderer.Color = m_sharedBgMaterialMap.TryGetValue(color.GetHashCode(), out var shared) ? shared : m_sharedBgMaterialMap[color.GetHashCode()] = color;
+        renderer.Color = m_sharedBgMaterialMap.TryGetValue(color.GetHashCode(), out var shared)
+            ? shared
+            : m_sharedBgMaterialMap[color.GetHashCode()] = color;
     }
 
     public void SetBuildingBgIcon3DMaterial(IReadOnlyList<SpriteWidget> renderers, Color color)
     {
         if (renderers.Count == 0)
             return;
-        var shared = m_sharedBuildingBgIcon3DMaterialMap.TryGetValue(color.GetHashCode(), out var c) ? c : m_sharedBuildingBgIcon3DMaterialMap[color.GetHashCode()] = color;
+        var shared = m_sharedBuildingBgIcon3DMaterialMap.TryGetValue(color.GetHashCode(), out var c)
+            ? c
+            : m_sharedBuildingBgIcon3DMaterialMap[color.GetHashCode()] = color;
         foreach (var r in renderers)
             r.Color = shared;
     }
@@ -416,7 +420,14 @@ public sealed class BusstopIconView : Component
         {
             // A glow at the foot of the sign, drawn under it.
             model = Kit.Child(parent, "RouteBusstop");
-            var glow = Kit.Sprite(model, KitArt.RoundName(6), (0, -3), (18, 7), KitColors.GoldLight.WithAlpha(0.95f), "Glow");
+            var glow = Kit.Sprite(
+                model,
+                KitArt.RoundName(6),
+                (0, -3),
+                (18, 7),
+                KitColors.GoldLight.WithAlpha(0.95f),
+                "Glow"
+            );
             if (m_2dSpriteRenderer != null)
                 glow.Depth = m_2dSpriteRenderer.Depth - 1;
         }
@@ -533,7 +544,8 @@ public sealed class MapFerryPortView : Component
         m_target = target;
     }
 
-    public void SetPassengers(int passengers) => m_passengersLabel?.SetRaw(passengers.ToString(CultureInfo.InvariantCulture));
+    public void SetPassengers(int passengers) =>
+        m_passengersLabel?.SetRaw(passengers.ToString(CultureInfo.InvariantCulture));
 
     protected override void OnFrame()
     {

@@ -139,7 +139,14 @@ public sealed class MapCarView : MapPathAgent
         string label = "MapCarModel__" + id;
         if (m_root3d is null || !(AssetBundleManifestManager.I?.Contains(label) ?? false))
             return;
-        ResourceManager.I?.InstantiateGameObjectAsync(label, id, arrived => OnModelArrived(arrived, serial), null, m_root3d.Transform, Vector3.Zero);
+        ResourceManager.I?.InstantiateGameObjectAsync(
+            label,
+            id,
+            arrived => OnModelArrived(arrived, serial),
+            null,
+            m_root3d.Transform,
+            Vector3.Zero
+        );
     }
 
     internal void OnModelArrived(GameObject arrived, int serial)
@@ -197,7 +204,15 @@ public sealed class MapArrowView : MapPathAgent
         var go = Kit.Child(parent, "MapArrowView");
         var arrow = go.AddComponent<MapArrowView>();
         arrow.m_root3d = Kit.Child(go, "Root3d", (0, 30));
-        arrow.m_model = Kit.Sprite(arrow.m_root3d, RouteArt.Atlas, RouteArt.Arrow, (0, 0), (22, 22), null, "Arrow").GameObject;
+        arrow.m_model = Kit.Sprite(
+            arrow.m_root3d,
+            RouteArt.Atlas,
+            RouteArt.Arrow,
+            (0, 0),
+            (22, 22),
+            null,
+            "Arrow"
+        ).GameObject;
         arrow.Init();
         return arrow;
     }
@@ -219,21 +234,41 @@ public sealed class ResortBusRouteCamera : Component
 
     public Engine.Rendering.Camera? m_camera;
     public Transform? m_pinchCameraTransform;
-    public float m_moveLimitMinX = -10000, m_moveLimitMaxX = 10000, m_moveLimitMinZ = -10000, m_moveLimitMaxZ = 10000, m_moveLimitRelayZ;
+    public float m_moveLimitMinX = -10000,
+        m_moveLimitMaxX = 10000,
+        m_moveLimitMinZ = -10000,
+        m_moveLimitMaxZ = 10000,
+        m_moveLimitRelayZ;
     public float m_movePower = 10;
     private bool m_pinchEnabled = true;
     private bool m_cameraSlideFlag;
     private Vector2 m_beforeVec;
     private TouchEventState m_touchEventState = TouchEventState.Began;
     public bool mouseDownEnabled = true;
-    public float m_pinchPower = 30, m_pinchAdjustMin = 0.01f, m_pinchAdjustMax = 0.2f, m_slideAdjustRateMinX = 0.01f, m_slideAdjustRateMaxX = 0.1f;
+    public float m_pinchPower = 30,
+        m_pinchAdjustMin = 0.01f,
+        m_pinchAdjustMax = 0.2f,
+        m_slideAdjustRateMinX = 0.01f,
+        m_slideAdjustRateMaxX = 0.1f;
     private Action? m_completeFocusResortPositionDelegate;
 
     public Engine.Rendering.Camera? camera3d => m_camera;
     public float movePower => m_movePower;
-    public bool pinchEnabled { get => m_pinchEnabled; set => m_pinchEnabled = value; }
-    public bool cameraSlideFlag { get => m_cameraSlideFlag; set => m_cameraSlideFlag = value; }
-    public Vector2 beforeVec { get => m_beforeVec; set => m_beforeVec = value; }
+    public bool pinchEnabled
+    {
+        get => m_pinchEnabled;
+        set => m_pinchEnabled = value;
+    }
+    public bool cameraSlideFlag
+    {
+        get => m_cameraSlideFlag;
+        set => m_cameraSlideFlag = value;
+    }
+    public Vector2 beforeVec
+    {
+        get => m_beforeVec;
+        set => m_beforeVec = value;
+    }
     public bool isMoving => m_touchEventState is TouchEventState.MovedPinch or TouchEventState.MovedSlide;
 
     protected override void OnCreate()
@@ -286,7 +321,10 @@ public sealed class ResortBusRouteCamera : Component
         v *= 0.88f;
         m_beforeVec = v;
         var p = Transform.LocalPosition;
-        float blend = p.Z >= m_moveLimitRelayZ || m_moveLimitMinZ == m_moveLimitRelayZ ? 0 : MathF.Min((p.Z - m_moveLimitRelayZ) / (m_moveLimitMinZ - m_moveLimitRelayZ), 1);
+        float blend =
+            p.Z >= m_moveLimitRelayZ || m_moveLimitMinZ == m_moveLimitRelayZ
+                ? 0
+                : MathF.Min((p.Z - m_moveLimitRelayZ) / (m_moveLimitMinZ - m_moveLimitRelayZ), 1);
         float rateX = m_slideAdjustRateMinX + (m_slideAdjustRateMaxX - m_slideAdjustRateMinX) * blend;
         float rateZ = adjustMin + (adjustMax - adjustMin) * blend;
         UpdateCameraPosition(new Vector3(p.X - v.X * rateX, p.Y, p.Z - v.Y * rateZ));

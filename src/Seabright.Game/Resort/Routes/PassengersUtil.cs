@@ -42,7 +42,11 @@ public sealed class PassengersUtil
         public int id = id;
         public int posCount;
         public List<int> buildingPoses = [];
-        public int access, guest, maxGuest, maxAccess, totalAccess;
+        public int access,
+            guest,
+            maxGuest,
+            maxAccess,
+            totalAccess;
     }
 
     public enum Congestion
@@ -58,7 +62,9 @@ public sealed class PassengersUtil
     /// <summary>Adds the ferry port's stop and every node of every route linked to it through shared nodes.</summary>
     public void GetAvailableRoutes(ref HashSet<int> availableRelayPointHashSet)
     {
-        availableRelayPointHashSet.Add(ResortRelayPointManager.I?.GetBusstopId(ResortBgView.FERRY_PORT_BUSSTOP_MODEL_POS_ID) ?? -1);
+        availableRelayPointHashSet.Add(
+            ResortRelayPointManager.I?.GetBusstopId(ResortBgView.FERRY_PORT_BUSSTOP_MODEL_POS_ID) ?? -1
+        );
         var map = new Dictionary<int, IReadOnlyList<int>>();
         foreach (var bus in ServerDataManager.I?.userBuses ?? [])
             map[bus.id] = bus.routesInt;
@@ -66,7 +72,10 @@ public sealed class PassengersUtil
     }
 
     /// <summary>One pass after another, each against the set as it stood when the pass began; uses up the buses it takes in.</summary>
-    public void GetAvailableRoutes(ref HashSet<int> availableRelayPointHashSet, Dictionary<int, IReadOnlyList<int>> userBusRouteMap)
+    public void GetAvailableRoutes(
+        ref HashSet<int> availableRelayPointHashSet,
+        Dictionary<int, IReadOnlyList<int>> userBusRouteMap
+    )
     {
         while (true)
         {
@@ -87,7 +96,12 @@ public sealed class PassengersUtil
     }
 
     /// <summary>Guests present and guest capacity of every plot, counted over its open buildings.</summary>
-    public Result GetPartitionInfluenceInfo(ref Dictionary<int, PassengersInfo> partitionInfluenceInfoMap, HashSet<int>? availableRelayPointHashSet, IReadOnlyList<int>? currentRoute, int currentUserBusId)
+    public Result GetPartitionInfluenceInfo(
+        ref Dictionary<int, PassengersInfo> partitionInfluenceInfoMap,
+        HashSet<int>? availableRelayPointHashSet,
+        IReadOnlyList<int>? currentRoute,
+        int currentUserBusId
+    )
     {
         partitionInfluenceInfoMap.Clear();
         var store = ServerDataManager.I;
@@ -108,7 +122,11 @@ public sealed class PassengersUtil
     }
 
     /// <summary>For every bus reachable from a stop, the stage it is reached in: 1 for the stop's own buses, 2 after one change, and so on.</summary>
-    public Dictionary<int, int> GetAvailableUserBusMap(int startBusStopId, IReadOnlyList<UserBus> userBuses, out int maxChangeCount)
+    public Dictionary<int, int> GetAvailableUserBusMap(
+        int startBusStopId,
+        IReadOnlyList<UserBus> userBuses,
+        out int maxChangeCount
+    )
     {
         var result = new Dictionary<int, int>();
         maxChangeCount = 0;

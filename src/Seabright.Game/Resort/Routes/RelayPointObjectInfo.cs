@@ -54,7 +54,8 @@ public class RelayPointObjectInfo
     public virtual void AddAttribute(Attribute attribute) => m_attribute |= (int)attribute;
 
     /// <summary>For Invalid, whether no bit is set; otherwise whether any of the given bits is.</summary>
-    public virtual bool CheckAttribute(Attribute attribute) => attribute == Attribute.Invalid ? m_attribute == 0 : (m_attribute & (int)attribute) != 0;
+    public virtual bool CheckAttribute(Attribute attribute) =>
+        attribute == Attribute.Invalid ? m_attribute == 0 : (m_attribute & (int)attribute) != 0;
 
     public virtual void Refresh() { }
 
@@ -62,7 +63,8 @@ public class RelayPointObjectInfo
 }
 
 /// <summary>A bus stop on the route map; its icon shows its attribute and state.</summary>
-public sealed class BusstopRelayPointObjectInfo(RelayPointNode node, int id, int row) : RelayPointObjectInfo(node, id, row)
+public sealed class BusstopRelayPointObjectInfo(RelayPointNode node, int id, int row)
+    : RelayPointObjectInfo(node, id, row)
 {
     public BusstopIconView? busstopIconView;
 
@@ -117,7 +119,8 @@ public sealed class BusstopRelayPointObjectInfo(RelayPointNode node, int id, int
 }
 
 /// <summary>An intersection on the route map, drawn by a building icon view.</summary>
-public sealed class IntersectionRelayPointObjectInfo(RelayPointNode node, int id, int row) : RelayPointObjectInfo(node, id, row)
+public sealed class IntersectionRelayPointObjectInfo(RelayPointNode node, int id, int row)
+    : RelayPointObjectInfo(node, id, row)
 {
     public BuildingIconView? buildingIconView;
 

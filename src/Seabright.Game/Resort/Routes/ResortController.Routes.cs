@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Singletons;
 using Seabright.Game.Net;
@@ -10,7 +11,6 @@ using Seabright.Game.Resort.Scene;
 using Seabright.Game.Story;
 using Seabright.Game.UI.Common;
 using Seabright.Game.UI.Kit;
-using Seabright.Engine.Widgets;
 
 namespace Seabright.Game.Resort.Controller;
 
@@ -28,15 +28,18 @@ public partial class ResortController
 
     private static bool RegisterRouteButtons()
     {
-        DefaultTouchEventState.RegisterButton("BtnBusRoute", (resort, _) =>
-        {
-            // The menus go only once the map opens: a resort with no bus to route only gets the notice, and keeps them.
-            if (!resort.OpenBusRoute())
+        DefaultTouchEventState.RegisterButton(
+            "BtnBusRoute",
+            (resort, _) =>
+            {
+                // The menus go only once the map opens: a resort with no bus to route only gets the notice, and keeps them.
+                if (!resort.OpenBusRoute())
+                    return null;
+                resort.HideMenuBuild();
+                resort.SetTouchEventStateWithInit(EditBusRouteTouchEventState.I);
                 return null;
-            resort.HideMenuBuild();
-            resort.SetTouchEventStateWithInit(EditBusRouteTouchEventState.I);
-            return null;
-        });
+            }
+        );
         return true;
     }
 
@@ -140,7 +143,10 @@ public partial class ResortController
             );
             return false;
         }
-        if (store.ExistUserTutorial((int)TutorialId.ResortNextAreaBuilding) && !store.ExistUserTutorial((int)TutorialId.ResortBusRouteReset))
+        if (
+            store.ExistUserTutorial((int)TutorialId.ResortNextAreaBuilding)
+            && !store.ExistUserTutorial((int)TutorialId.ResortBusRouteReset)
+        )
             Unfinished.Skip("tutorial guide arrow");
         editMapViewFactory.OpenEditMapView(ResortEditMapConfig.USE_BUS_ID_CACHE, false);
         DeactiveBuildingInfoView();
@@ -149,7 +155,12 @@ public partial class ResortController
 
     /// <summary>The least level at which the shop sells a bus, or null when it sells none.</summary>
     private static int? FirstBusLevel(ServerDataManager? store) =>
-        store is null ? null : (App.CasinoApp.I?.buses ?? []).Where(b => b.saleType == (int)SaleType.Shop).Select(b => (int?)b.requiredLevel).Min();
+        store is null
+            ? null
+            : (App.CasinoApp.I?.buses ?? [])
+                .Where(b => b.saleType == (int)SaleType.Shop)
+                .Select(b => (int?)b.requiredLevel)
+                .Min();
 
     /// <summary>The shop's answer after a bus is bought, or one without a route is chosen: the route map opens for that bus as a new one.</summary>
     public TouchEventState EditBusRouteState(int userBusId)
@@ -172,10 +183,14 @@ public partial class ResortController
         var served = store.currentControllerUserBuses.SelectMany(PassengersUtil.Stops).ToHashSet();
         int count = 0;
         foreach (var p in App.CasinoApp.I?.currentControllerPartitions ?? [])
-            if (p.state == Partition.State.Open && p.busStopIds.Count > 0 && p.poses.Count > 0
+            if (
+                p.state == Partition.State.Open
+                && p.busStopIds.Count > 0
+                && p.poses.Count > 0
                 && p.posType is Building.PosType.Ground or Building.PosType.Beach or Building.PosType.Sea
                 && p.poses.Any(pos => store.GetUserBuildingByPos(pos) is { state: UserBuilding.State.Open })
-                && p.busStopIds.Any(s => !served.Contains(s)))
+                && p.busStopIds.Any(s => !served.Contains(s))
+            )
                 count++;
         if (m_objNewBusRouteCount is null)
             return;
@@ -183,7 +198,8 @@ public partial class ResortController
         m_objNewBusRouteCount.SetActive(count > 0);
     }
 
-    public int newRouteCount => m_objNewBusRouteCount is { ActiveSelf: true } && int.TryParse(m_newRouteCountLabel?.Text, out int n) ? n : 0;
+    public int newRouteCount =>
+        m_objNewBusRouteCount is { ActiveSelf: true } && int.TryParse(m_newRouteCountLabel?.Text, out int n) ? n : 0;
 
     public void RefreshPartitionPassingThroughRoutes() => RefreshNewRouteCount();
 
@@ -205,7 +221,10 @@ public partial class ResortController
     /// <summary>Glides to a bus stop's first spot.</summary>
     public void FocusBusstop(int busstopId)
     {
-        if (ResortRelayPointManager.I?.GetBusstopModelPosIds(busstopId) is not { Count: > 0 } spots || ResortRelayPointManager.I.GetRelayPointNode(busstopId) is not { } node)
+        if (
+            ResortRelayPointManager.I?.GetBusstopModelPosIds(busstopId) is not { Count: > 0 } spots
+            || ResortRelayPointManager.I.GetRelayPointNode(busstopId) is not { } node
+        )
             return;
         _ = spots;
         FocusSlot(node.position, ResortFieldCamera.FocusPoint.Low);

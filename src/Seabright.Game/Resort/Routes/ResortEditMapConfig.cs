@@ -1,7 +1,15 @@
 namespace Seabright.Game.Resort.Routes;
 
 /// <summary>What the route map is opened for: a new bus's first route, changing routes with the bus selector, or a character's trip.</summary>
-public sealed class ResortEditMapConfig(ResortEditMapConfig.Kind kind, int userBusId, bool fuelEnabled, bool passengersEnabled, bool afterPassengersEnabled, int charaEventStartUserBuildingId, int charaEventEndBuildingId)
+public sealed class ResortEditMapConfig(
+    ResortEditMapConfig.Kind kind,
+    int userBusId,
+    bool fuelEnabled,
+    bool passengersEnabled,
+    bool afterPassengersEnabled,
+    int charaEventStartUserBuildingId,
+    int charaEventEndBuildingId
+)
 {
     public enum Kind
     {
@@ -26,9 +34,12 @@ public sealed class ResortEditMapConfig(ResortEditMapConfig.Kind kind, int userB
 
     public bool isInvalidUserBusId => userBusId == INVALID_USER_BUS_ID;
 
-    public static ResortEditMapConfig CreateBusRouteConfig(int userBusId) => new(Kind.NewBusRoute, userBusId, true, true, false, INVALID_BUILDING_ID, INVALID_BUILDING_ID);
+    public static ResortEditMapConfig CreateBusRouteConfig(int userBusId) =>
+        new(Kind.NewBusRoute, userBusId, true, true, false, INVALID_BUILDING_ID, INVALID_BUILDING_ID);
 
-    public static ResortEditMapConfig CreateBusEditRouteConfig(int userBusId) => new(Kind.EditBusRoute, userBusId, true, false, false, INVALID_BUILDING_ID, INVALID_BUILDING_ID);
+    public static ResortEditMapConfig CreateBusEditRouteConfig(int userBusId) =>
+        new(Kind.EditBusRoute, userBusId, true, false, false, INVALID_BUILDING_ID, INVALID_BUILDING_ID);
 
-    public static ResortEditMapConfig CreateCharaEventRouteConfig(int start, int end) => new(Kind.CharaEvent, INVALID_USER_BUS_ID, true, false, false, start, end);
+    public static ResortEditMapConfig CreateCharaEventRouteConfig(int start, int end) =>
+        new(Kind.CharaEvent, INVALID_USER_BUS_ID, true, false, false, start, end);
 }

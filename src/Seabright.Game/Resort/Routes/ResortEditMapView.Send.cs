@@ -52,7 +52,13 @@ public sealed partial class ResortEditMapView
         {
             if (i > 0)
                 text.Append(',');
-            text.Append(ToJsonBusRoute(infos[i].userBusId, infos[i].busRoutes.Select(id => id.ToString(CultureInfo.InvariantCulture)), resortId));
+            text.Append(
+                ToJsonBusRoute(
+                    infos[i].userBusId,
+                    infos[i].busRoutes.Select(id => id.ToString(CultureInfo.InvariantCulture)),
+                    resortId
+                )
+            );
         }
         return text.Append('}').ToString();
     }
@@ -70,8 +76,21 @@ public sealed partial class ResortEditMapView
             if (store is not null && store.userBuses.Any(b => b.id == info.userBusId))
                 resort.resortManager?.RefreshUserBusWithRoute(store.GetUserBus(info.userBusId), info.busRoutes);
         int resortId = ControllerHelper.GetCurrentResortId();
-        string[] post = ["busRoutes", BusRoutesJson(sendBusInfos, resortId), "resortId", resortId.ToString(CultureInfo.InvariantCulture)];
-        NetworkManager.I?.Post(BusRoutePath, post, null, reply => OnBusRouteSent(reply, resort, bought), (_, _) => RestoreStoredRoutes(sendBusInfos, resort), showConnectionTime: 0);
+        string[] post =
+        [
+            "busRoutes",
+            BusRoutesJson(sendBusInfos, resortId),
+            "resortId",
+            resortId.ToString(CultureInfo.InvariantCulture),
+        ];
+        NetworkManager.I?.Post(
+            BusRoutePath,
+            post,
+            null,
+            reply => OnBusRouteSent(reply, resort, bought),
+            (_, _) => RestoreStoredRoutes(sendBusInfos, resort),
+            showConnectionTime: 0
+        );
     }
 
     /// <summary>
@@ -115,12 +134,15 @@ public sealed partial class ResortEditMapView
         Visitors.ResortSimulator.Instance.EnterResort();
         int userBusId = m_config?.userBusId ?? -1;
         int exp = reply.TryGetValue("getExp", out var e) ? Util.ConvertInt(e) : 0;
-        CommonUIManager.I?.ShowPopup(Util.GetString("BUS_ROUTE_ENTER"), () =>
-        {
-            SendBusRouteFinish(true);
-            if (bought)
-                resort.FocusBus(userBusId, exp);
-        });
+        CommonUIManager.I?.ShowPopup(
+            Util.GetString("BUS_ROUTE_ENTER"),
+            () =>
+            {
+                SendBusRouteFinish(true);
+                if (bought)
+                    resort.FocusBus(userBusId, exp);
+            }
+        );
     }
 
     public void SendBusRouteFinish(bool close)

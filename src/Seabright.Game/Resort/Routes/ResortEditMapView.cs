@@ -56,9 +56,12 @@ public sealed partial class ResortEditMapView : Component
     /// <summary>Road segments a route may use once the opening is over; the server allows as many.</summary>
     public int m_fuelMax = 20;
     public RouteSearch? m_routeSearch;
-    public KitLabel? m_titleLabel, m_titleLabel1, m_titleLabel2;
+    public KitLabel? m_titleLabel,
+        m_titleLabel1,
+        m_titleLabel2;
     public GameObject? m_titleCoinRoot;
-    public GameObject? m_selectBusGrid, m_selectBusContent;
+    public GameObject? m_selectBusGrid,
+        m_selectBusContent;
 
     /// <summary>The selector's sideways list and what centres its nearest picture when a drag ends.</summary>
     public ScrollView? m_selectBusDragScrollView;
@@ -71,14 +74,22 @@ public sealed partial class ResortEditMapView : Component
     public KitLabel? m_selectBusName;
     public KitLabel? m_fuelLabel;
     public GameObject? m_objFuelPin;
-    public float m_fuelPinAnimTime, m_fuelPinStartEulerAnglesZ, m_fuelPinEndEulerAnglesZ;
-    public float m_fuelMinEulerAnglesZ = 45, m_fuelMaxEulerAnglesZ = -45;
-    public float m_cachedFuelCount = FUEL_INVALID, m_cachedFuelMax = FUEL_INVALID;
+    public float m_fuelPinAnimTime,
+        m_fuelPinStartEulerAnglesZ,
+        m_fuelPinEndEulerAnglesZ;
+    public float m_fuelMinEulerAnglesZ = 45,
+        m_fuelMaxEulerAnglesZ = -45;
+    public float m_cachedFuelCount = FUEL_INVALID,
+        m_cachedFuelMax = FUEL_INVALID;
     public GameObject? m_summaryContent;
     public KitLabel? m_summaryLabel;
     public GameObject? m_mapRoot;
     public ResortMap3DView? m_mapView;
-    public Button? m_nextBusButton, m_beforeBusButton, m_closedButton, m_decideButton, m_resetButton;
+    public Button? m_nextBusButton,
+        m_beforeBusButton,
+        m_closedButton,
+        m_decideButton,
+        m_resetButton;
     public MapCarView? m_carViewOnMouse;
     public Camera? m_camera2d;
     public int m_editUserBusId = -1;
@@ -87,7 +98,8 @@ public sealed partial class ResortEditMapView : Component
     private ResortController? m_resort;
     private EditBusInfo? m_currentEditBusInfo;
     private readonly Dictionary<int, EditBusInfo> m_editBusInfoMap = [];
-    private Button? m_hitUIButton, m_hit3dButton;
+    private Button? m_hitUIButton,
+        m_hit3dButton;
     private CharaEventFinishAction? m_charaEventFinishAction;
     private TouchEventState? m_touchEventState;
     private readonly List<GameObject> m_selectBusIcons = [];
@@ -143,7 +155,12 @@ public sealed partial class ResortEditMapView : Component
             map.mapHeight = 120;
             map.mapIconScale = 1;
             map.SetBgRenderQueue(1001, 1002, 1003, 1004, 3010);
-            map.Init(m_camera2d, resort.resortBgView, (IReadOnlyDictionary<int, Views.UserBuildingView>?)resort.resortManager?.userBuildingViewPosMap ?? new Dictionary<int, Views.UserBuildingView>());
+            map.Init(
+                m_camera2d,
+                resort.resortBgView,
+                (IReadOnlyDictionary<int, Views.UserBuildingView>?)resort.resortManager?.userBuildingViewPosMap
+                    ?? new Dictionary<int, Views.UserBuildingView>()
+            );
             map.ActiveFlug(true);
             map.CreateMapArrow(m_CreateArrowPosList.Where(map.relayPointObjectMap.ContainsKey).ToList());
             map.SetMapArrowActive(false);
@@ -165,7 +182,12 @@ public sealed partial class ResortEditMapView : Component
         {
             int resortId = ControllerHelper.GetCurrentResortId();
             var store = ServerDataManager.I;
-            bool airport = store?.userPlaneFerries.Any(p => p.resortId == resortId && store.GetPlaneFerry(p.planeFerryId)?.category == PlaneFerry.Category.AirPlane) ?? false;
+            bool airport =
+                store?.userPlaneFerries.Any(p =>
+                    p.resortId == resortId
+                    && store.GetPlaneFerry(p.planeFerryId)?.category == PlaneFerry.Category.AirPlane
+                )
+                ?? false;
             map.SetAirportMask(!airport);
         }
         m_centerSelectBusObject = null;
@@ -185,7 +207,10 @@ public sealed partial class ResortEditMapView : Component
         if (config.userBusId == ResortEditMapConfig.USE_BUS_ID_CACHE)
         {
             var listed = GetAvailableUserBuses();
-            config.userBusId = listed.Count == 0 ? ResortEditMapConfig.INVALID_USER_BUS_ID : listed[m_selectBusIndex < listed.Count ? m_selectBusIndex : 0].id;
+            config.userBusId =
+                listed.Count == 0
+                    ? ResortEditMapConfig.INVALID_USER_BUS_ID
+                    : listed[m_selectBusIndex < listed.Count ? m_selectBusIndex : 0].id;
         }
         m_config = config;
         m_hitUIButton = null;
@@ -203,7 +228,10 @@ public sealed partial class ResortEditMapView : Component
             case ResortEditMapConfig.Kind.NewBusRoute:
             case ResortEditMapConfig.Kind.EditBusRoute:
                 SetTitle(twoLines: true);
-                bus = store is not null && store.userBuses.Any(b => b.id == config.userBusId) ? store.GetUserBus(config.userBusId) : null;
+                bus =
+                    store is not null && store.userBuses.Any(b => b.id == config.userBusId)
+                        ? store.GetUserBus(config.userBusId)
+                        : null;
                 m_mapView?.RefreshValidStartingPoint(bus is null ? null : CasinoApp.I?.GetBus(bus.busId));
                 if (config.kind == ResortEditMapConfig.Kind.NewBusRoute)
                 {
@@ -217,7 +245,12 @@ public sealed partial class ResortEditMapView : Component
                     if (m_editBusInfoMap.TryGetValue(config.userBusId, out var kept) && kept.editRoute.Count > 1)
                     {
                         m_mapView?.ClearGhostRoute();
-                        EditBusRoute.CreatingRoutePointTouchEventState.I.SetInitParam(EditBusRoute.CreatingRoutePointTouchEventState.EditState.Stop, 3004, m_mapView?.routeLineMaterial ?? Color.White, [.. kept.editRoute]);
+                        EditBusRoute.CreatingRoutePointTouchEventState.I.SetInitParam(
+                            EditBusRoute.CreatingRoutePointTouchEventState.EditState.Stop,
+                            3004,
+                            m_mapView?.routeLineMaterial ?? Color.White,
+                            [.. kept.editRoute]
+                        );
                         next = EditBusRoute.CreatingRoutePointTouchEventState.I;
                     }
                     else
@@ -273,13 +306,16 @@ public sealed partial class ResortEditMapView : Component
     {
         if (m_routeSearch is null || ResortRelayPointManager.I is not { } graph)
             return;
-        m_routeSearch.Init(RouteSearch.CreateNodes(graph.relayPointNodeMap.Values, CasinoApp.I?.currentControllerPartitions ?? []));
+        m_routeSearch.Init(
+            RouteSearch.CreateNodes(graph.relayPointNodeMap.Values, CasinoApp.I?.currentControllerPartitions ?? [])
+        );
     }
 
     /// <summary>The player's routed buses of this resort, in order.</summary>
     public List<UserBus> GetAvailableUserBuses()
     {
-        int resortId = CasinoApp.I?.currentControllerName == ControllerName.Resort ? 1 : ControllerHelper.GetCurrentResortId();
+        int resortId =
+            CasinoApp.I?.currentControllerName == ControllerName.Resort ? 1 : ControllerHelper.GetCurrentResortId();
         return (ServerDataManager.I?.currentControllerUserBuses ?? [])
             .Where(b => b.available && (PassengersUtil.Stops(b).Count == 0 || b.resortId == resortId))
             .ToList();
@@ -367,7 +403,9 @@ public sealed partial class ResortEditMapView : Component
 
     private bool RefreshSelectIndex()
     {
-        m_selectBusIndex = m_centerSelectBusObject is null ? 0 : Math.Max(0, m_selectBusIcons.IndexOf(m_centerSelectBusObject));
+        m_selectBusIndex = m_centerSelectBusObject is null
+            ? 0
+            : Math.Max(0, m_selectBusIcons.IndexOf(m_centerSelectBusObject));
         if (m_selectBusIndex == m_cachedSelectBusIndex)
             return false;
         m_cachedSelectBusIndex = m_selectBusIndex;
@@ -400,10 +438,12 @@ public sealed partial class ResortEditMapView : Component
     }
 
     /// <summary>Whether some route kept for a bus holds two bus stops.</summary>
-    public bool IsAvailableRoutes() => m_editBusInfoMap.Values.Any(i => ResortMap3DView.GetBusstopCount(i.editRoute) >= 2);
+    public bool IsAvailableRoutes() =>
+        m_editBusInfoMap.Values.Any(i => ResortMap3DView.GetBusstopCount(i.editRoute) >= 2);
 
     /// <summary>The road segments the drawn route uses: its legs whose ends differ.</summary>
-    public int GetFuelCount() => m_mapView?.routeLineManager.lineObjects.Count(l => l.startRelayPoint != l.endRelayPoint) ?? 0;
+    public int GetFuelCount() =>
+        m_mapView?.routeLineManager.lineObjects.Count(l => l.startRelayPoint != l.endRelayPoint) ?? 0;
 
     public void RefreshFuelCount()
     {
@@ -413,8 +453,15 @@ public sealed partial class ResortEditMapView : Component
         int count = GetFuelCount();
         if (count == m_cachedFuelCount && map.fuelMax == m_cachedFuelMax)
             return;
-        m_fuelLabel?.SetRaw((map.fuelMax - count).ToString(CultureInfo.InvariantCulture) + "/" + map.fuelMax.ToString(CultureInfo.InvariantCulture));
-        float rate = map.fuelMax > 1 ? Math.Clamp(count / (float)(map.fuelMax - 1), 0, 1) : count > 0 ? 1 : 0;
+        m_fuelLabel?.SetRaw(
+            (map.fuelMax - count).ToString(CultureInfo.InvariantCulture)
+                + "/"
+                + map.fuelMax.ToString(CultureInfo.InvariantCulture)
+        );
+        float rate =
+            map.fuelMax > 1 ? Math.Clamp(count / (float)(map.fuelMax - 1), 0, 1)
+            : count > 0 ? 1
+            : 0;
         m_fuelPinEndEulerAnglesZ = m_fuelMaxEulerAnglesZ + (m_fuelMinEulerAnglesZ - m_fuelMaxEulerAnglesZ) * rate;
         m_fuelPinStartEulerAnglesZ = PinAngle();
         m_fuelPinAnimTime = 0;
@@ -463,12 +510,18 @@ public sealed partial class ResortEditMapView : Component
                 if (ResortMap3DView.GetBusstopCount(current) > 1)
                     route = current;
             }
-            else if (m_editBusInfoMap.TryGetValue(bus.id, out var kept) && ResortMap3DView.GetBusstopCount(kept.editRoute) > 1)
+            else if (
+                m_editBusInfoMap.TryGetValue(bus.id, out var kept)
+                && ResortMap3DView.GetBusstopCount(kept.editRoute) > 1
+            )
                 route = kept.editRoute;
             served.UnionWith(route.Where(id => RelayPointNode.GetCategory(id) == RelayPointNode.Category.Busstop));
         }
         foreach (var partition in CasinoApp.I?.currentControllerPartitions ?? [])
-            m_mapView?.RefreshPartitionActive(partition.id, partition.state == Partition.State.Open && partition.busStopIds.Any(served.Contains));
+            m_mapView?.RefreshPartitionActive(
+                partition.id,
+                partition.state == Partition.State.Open && partition.busStopIds.Any(served.Contains)
+            );
     }
 
     public void ClearRoute()
@@ -488,7 +541,9 @@ public sealed partial class ResortEditMapView : Component
             return;
         var tap = m_camera2d.ScreenToWorldPoint(new Vector3(GetTapPos(), 0));
         if (center == Vector3.Zero)
-            center = m_camera2d.ScreenToWorldPoint(new Vector3(Engine.Runtime.Screen.Width / 2 - 38, Engine.Runtime.Screen.Height / 2, 0));
+            center = m_camera2d.ScreenToWorldPoint(
+                new Vector3(Engine.Runtime.Screen.Width / 2 - 38, Engine.Runtime.Screen.Height / 2, 0)
+            );
         float half = Engine.Runtime.Screen.Width / 2f;
         float dx = (tap.X - center.X) / half;
         if (dx < ScrollLeftEnd || dx > ScrollRightEnd)
@@ -511,7 +566,8 @@ public sealed partial class ResortEditMapView : Component
         var point = new Vector3(InputState.Position, 0);
         if (InputState.Pressed)
             m_hitUIButton = buttons?.Raycast(point, m_camera2d);
-        m_hit3dButton = !m_selectBusScrolling && m_hitUIButton is null ? buttons?.Raycast(point, m_mapView?.camera3d) : null;
+        m_hit3dButton =
+            !m_selectBusScrolling && m_hitUIButton is null ? buttons?.Raycast(point, m_mapView?.camera3d) : null;
         HandleTouchEvent(m_hit3dButton, m_hitUIButton);
         RefreshFuelCount();
         RefreshFuelPin();
@@ -524,7 +580,12 @@ public sealed partial class ResortEditMapView : Component
             if (m_currentEditBusInfo is { } info && m_mapView is { } map)
             {
                 info.editRoute.Clear();
-                info.editRoute.AddRange(map.currentRoute.Where(id => map.relayPointObjectMap.TryGetValue(id, out var p) && p.state != RelayPointObjectInfo.State.Invalid));
+                info.editRoute.AddRange(
+                    map.currentRoute.Where(id =>
+                        map.relayPointObjectMap.TryGetValue(id, out var p)
+                        && p.state != RelayPointObjectInfo.State.Invalid
+                    )
+                );
             }
             var hit = m_hitUIButton;
             m_hitUIButton = null;
@@ -566,7 +627,12 @@ public sealed partial class ResortEditMapView : Component
             camera.mouseDownEnabled = scroll;
         RefreshFuelCount();
         RefreshFuelPin();
-        if (InputState.Released && InputState.TouchCount <= 1 && m_hitUIButton is { } hit && (hit.btnName.Length > 0 ? hit.btnName : hit.GameObject.Name) == "BtnClose")
+        if (
+            InputState.Released
+            && InputState.TouchCount <= 1
+            && m_hitUIButton is { } hit
+            && (hit.btnName.Length > 0 ? hit.btnName : hit.GameObject.Name) == "BtnClose"
+        )
         {
             SoundManager.I?.PlaySound(1);
             closeAction?.Invoke();
@@ -613,7 +679,11 @@ public sealed class EditMapViewFactory
             return;
         view.ClearEditInfo();
         Show();
-        view.Refresh(bought ? ResortEditMapConfig.CreateBusRouteConfig(userBusId) : ResortEditMapConfig.CreateBusEditRouteConfig(userBusId));
+        view.Refresh(
+            bought
+                ? ResortEditMapConfig.CreateBusRouteConfig(userBusId)
+                : ResortEditMapConfig.CreateBusEditRouteConfig(userBusId)
+        );
         m_resort?.StartTutorialBusRoute();
         m_resort?.SetEditMapViewRootOpen(true);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Seabright.Engine.Maths;
-using Seabright.Engine.Scene;
 using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
 using Seabright.Game.UI.Kit;
 using Seabright.Game.UI.UVAnim;
@@ -12,7 +12,17 @@ namespace Seabright.Game.Resort.Routes;
 public sealed partial class ResortMap3DView
 {
     /// <summary>The recipe of one leg.</summary>
-    public sealed class LineConfig(ResortMap3DView mapView, Transform parent, string name, int renderQueue, RelayPointObjectInfo startRelayPointInfo, RelayPointObjectInfo endRelayPointInfo, Color lineMaterial, bool textureAnime, float lineSize)
+    public sealed class LineConfig(
+        ResortMap3DView mapView,
+        Transform parent,
+        string name,
+        int renderQueue,
+        RelayPointObjectInfo startRelayPointInfo,
+        RelayPointObjectInfo endRelayPointInfo,
+        Color lineMaterial,
+        bool textureAnime,
+        float lineSize
+    )
     {
         public readonly string name = name;
         public readonly ResortMap3DView mapView = mapView;
@@ -155,7 +165,10 @@ public sealed partial class ResortMap3DView
             float length = d.Length();
             var t = lineRenderer.Transform;
             t.LocalPosition = new Vector3((a + b) / 2, 0);
-            t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, length < 0.001f ? 0 : MathF.Atan2(d.Y, d.X));
+            t.LocalRotation = Quaternion.CreateFromAxisAngle(
+                Vector3.UnitZ,
+                length < 0.001f ? 0 : MathF.Atan2(d.Y, d.X)
+            );
             lineRenderer.Size = new Vector2(length + m_width, m_width);
             if (flow is not null)
             {
@@ -191,7 +204,11 @@ public sealed partial class ResortMap3DView
                 var list = new List<int>();
                 foreach (var line in m_lineObjects)
                     list.Add(line.startRelayPoint!.id);
-                if (m_lineObjects.Count > 0 && m_lineObjects[^1] is { } last && last.endRelayPoint!.id != last.startRelayPoint!.id)
+                if (
+                    m_lineObjects.Count > 0
+                    && m_lineObjects[^1] is { } last
+                    && last.endRelayPoint!.id != last.startRelayPoint!.id
+                )
                     list.Add(last.endRelayPoint.id);
                 return list;
             }
@@ -214,7 +231,15 @@ public sealed partial class ResortMap3DView
             go.Transform.SetParent(config.parent, false);
             go.Transform.LocalPosition = Vector3.Zero;
             go.Transform.LocalScale = Vector3.One;
-            var bar = Kit.Sprite(go, RouteArt.Atlas, RouteArt.Bar, (0, 0), (config.lineSize, config.lineSize), config.lineColor, "Line");
+            var bar = Kit.Sprite(
+                go,
+                RouteArt.Atlas,
+                RouteArt.Bar,
+                (0, 0),
+                (config.lineSize, config.lineSize),
+                config.lineColor,
+                "Line"
+            );
             line.AttachLineRenderer(bar, config.lineSize);
             line.SetColor(config.lineColor);
             line.SetStartingRelayPoint(config.startRelayPointInfo);

@@ -18,7 +18,10 @@ public sealed partial class ResortMap3DView
     {
         public Transform? m_scrollTarget;
         public Vector3 m_baseLocalPos = new(-338, 0, 0);
-        public float m_leftMax, m_rightMax, m_topMax, m_bottomMax;
+        public float m_leftMax,
+            m_rightMax,
+            m_topMax,
+            m_bottomMax;
         public Vector3 m_pos;
 
         public Transform? Target => m_scrollTarget;
@@ -50,7 +53,8 @@ public sealed partial class ResortMap3DView
         }
     }
 
-    private Vector3 m_prevPos, m_nextPos;
+    private Vector3 m_prevPos,
+        m_nextPos;
     private float m_followTime;
     private float m_followPower = -1;
     private Vector3 m_followVec;
@@ -65,7 +69,10 @@ public sealed partial class ResortMap3DView
         int passengers = 0;
         var store = ServerDataManager.I;
         foreach (var owned in store?.userPlaneFerries ?? [])
-            if (store?.GetPlaneFerry(owned.planeFerryId) is { } master && master.category is PlaneFerry.Category.Ferry or PlaneFerry.Category.AirPlane)
+            if (
+                store?.GetPlaneFerry(owned.planeFerryId) is { } master
+                && master.category is PlaneFerry.Category.Ferry or PlaneFerry.Category.AirPlane
+            )
                 passengers += owned.passengers;
         m_mapFerryPortView?.SetPassengers(passengers);
         SetOtherFerryRoadMaterial(true);
@@ -92,7 +99,11 @@ public sealed partial class ResortMap3DView
     {
         var open = partitions.Where(p => p.state == Partition.State.Open).SelectMany(p => p.poses).ToHashSet();
         foreach (var plate in m_buildingBgIconObjects)
-            plate.SetBuildingState(open.Contains(plate.buildingPos) ? BuildingBgIcon3DView.BuildingState.Open : BuildingBgIcon3DView.BuildingState.Close);
+            plate.SetBuildingState(
+                open.Contains(plate.buildingPos)
+                    ? BuildingBgIcon3DView.BuildingState.Open
+                    : BuildingBgIcon3DView.BuildingState.Close
+            );
         foreach (var partition in partitions)
             RefreshPartitionActive(partition.id, partition.state != Partition.State.Open);
     }
@@ -168,7 +179,19 @@ public sealed partial class ResortMap3DView
         var drawable = route.Where(m_relayPointObjectMap.ContainsKey).ToList();
         for (int i = 0; i < drawable.Count; i++)
             if (m_routeGhostRoot != null)
-                m_ghostRouteLineManager.AddLine(new LineConfig(this, m_routeGhostRoot.Transform, "GhostRouteLine", 3003, GetRelayPointObjectInfo(drawable[i]), GetRelayPointObjectInfo(drawable[Math.Min(i + 1, drawable.Count - 1)]), m_routeLineMaterial, true, m_lineSize));
+                m_ghostRouteLineManager.AddLine(
+                    new LineConfig(
+                        this,
+                        m_routeGhostRoot.Transform,
+                        "GhostRouteLine",
+                        3003,
+                        GetRelayPointObjectInfo(drawable[i]),
+                        GetRelayPointObjectInfo(drawable[Math.Min(i + 1, drawable.Count - 1)]),
+                        m_routeLineMaterial,
+                        true,
+                        m_lineSize
+                    )
+                );
         if (m_mapGhostCarView != null)
         {
             m_mapGhostCarView.GameObject.SetActive(true);
@@ -204,9 +227,9 @@ public sealed partial class ResortMap3DView
     public void RefreshGhostBusstopState(ResortEditMapView? editMapView)
     {
         foreach (var line in m_ghostRouteLineManager.lineObjects)
-            foreach (var p in new[] { line.startRelayPoint, line.endRelayPoint })
-                if (p is BusstopRelayPointObjectInfo)
-                    p.SetState(RelayPointObjectInfo.State.RelayPointGhost);
+        foreach (var p in new[] { line.startRelayPoint, line.endRelayPoint })
+            if (p is BusstopRelayPointObjectInfo)
+                p.SetState(RelayPointObjectInfo.State.RelayPointGhost);
     }
 
     public void ClearRoute()
@@ -230,11 +253,14 @@ public sealed partial class ResortMap3DView
 
     public int currentRouteBusstopCount => GetBusstopCount(currentRoute);
 
-    public static IReadOnlyList<int> GetBusstopRoutes(IReadOnlyList<int> route) => route.Where(id => RelayPointNode.GetCategory(id) == RelayPointNode.Category.Busstop).ToList();
+    public static IReadOnlyList<int> GetBusstopRoutes(IReadOnlyList<int> route) =>
+        route.Where(id => RelayPointNode.GetCategory(id) == RelayPointNode.Category.Busstop).ToList();
 
-    public static List<int> GetIntersectionRoutes(List<int> route) => route.Where(id => RelayPointNode.GetCategory(id) != RelayPointNode.Category.Busstop).ToList();
+    public static List<int> GetIntersectionRoutes(List<int> route) =>
+        route.Where(id => RelayPointNode.GetCategory(id) != RelayPointNode.Category.Busstop).ToList();
 
-    public List<int> fixedBusstopIds => m_busstopIconViewMap.Values.Where(v => v.fixedBusstop).Select(v => v.busstopId).ToList();
+    public List<int> fixedBusstopIds =>
+        m_busstopIconViewMap.Values.Where(v => v.fixedBusstop).Select(v => v.busstopId).ToList();
 
     public bool IsScroll => m_MapRootScroll.Target != null;
 

@@ -32,9 +32,16 @@ public sealed partial class ResortMap3DView : Component
     public float m_mapWidth = 800;
     public float m_mapHeight = 120;
     public float m_mapIconScale = 1;
-    public GameObject? m_floor, m_bgWhite, m_bg, m_beachObject, m_seaObject;
-    public GameObject? m_bgRoot, m_root;
-    public GameObject? m_ferryRoot, m_airportRoot, m_headOfficeRoot;
+    public GameObject? m_floor,
+        m_bgWhite,
+        m_bg,
+        m_beachObject,
+        m_seaObject;
+    public GameObject? m_bgRoot,
+        m_root;
+    public GameObject? m_ferryRoot,
+        m_airportRoot,
+        m_headOfficeRoot;
     public Color m_roadMaterial = KitColors.GreyDark;
     public Color m_routeLineMaterial = KitColors.Teal;
     public Color m_otherRouteLineMaterial = KitColors.GreyInk;
@@ -42,15 +49,31 @@ public sealed partial class ResortMap3DView : Component
     public Camera? m_camera2d;
     public Camera? m_camera3d;
     public AtlasSprite? m_ferryRoadRenderer;
-    public GameObject? m_routePartitionRoot, m_routeBuildingRoot, m_routeUserBuildingRoot, m_routeIntersectionRoot, m_routeRoadRoot, m_routeBusstopRoot, m_routeEffectRoot, m_routeEdditingRoot, m_routeGhostRoot, m_routeOtherRoot;
-    public GameObject? m_ferryPortPassengersRoot, m_ferryPortPassengersTarget;
+    public GameObject? m_routePartitionRoot,
+        m_routeBuildingRoot,
+        m_routeUserBuildingRoot,
+        m_routeIntersectionRoot,
+        m_routeRoadRoot,
+        m_routeBusstopRoot,
+        m_routeEffectRoot,
+        m_routeEdditingRoot,
+        m_routeGhostRoot,
+        m_routeOtherRoot;
+    public GameObject? m_ferryPortPassengersRoot,
+        m_ferryPortPassengersTarget;
     public MapArrowView? m_mapArrowView;
     private ResortBgView? m_resortBgView;
-    public float m_bg3dMinX = 4830, m_bg3dMaxX = 5130, m_bg3dMinZ = -24, m_bg3dMaxZ = 22;
+    public float m_bg3dMinX = 4830,
+        m_bg3dMaxX = 5130,
+        m_bg3dMinZ = -24,
+        m_bg3dMaxZ = 22;
     private readonly Dictionary<int, BuildingIconView> m_buildingIconObjectMap = [];
     private readonly List<BuildingBgIcon3DView> m_buildingBgIconObjects = [];
     private Vector3 m_iconOffset;
-    private float m_bg3dXRange, m_bg3dZRange, m_bg3dXRangeRec, m_bg3dZRangeRec;
+    private float m_bg3dXRange,
+        m_bg3dZRange,
+        m_bg3dXRangeRec,
+        m_bg3dZRangeRec;
     private readonly List<GameObject> m_mapIconObjects = [];
     private readonly Dictionary<int, BusstopIconView> m_busstopIconViewMap = [];
     private IReadOnlyDictionary<int, UserBuildingView> m_userBuildingPosMap = new Dictionary<int, UserBuildingView>();
@@ -59,7 +82,8 @@ public sealed partial class ResortMap3DView : Component
     private readonly RouteLineManager m_otherRouteRouteLineManager = new();
     public PartitionList? m_partitionList;
     private readonly Dictionary<int, RelayPointNode2d> m_relayPointNode2dMap = [];
-    private MapCarView? m_mapCarView, m_mapGhostCarView;
+    private MapCarView? m_mapCarView,
+        m_mapGhostCarView;
     private MapFerryPortView? m_mapFerryPortView;
     private readonly PassengersUtil m_passengersUtil = new();
     private readonly Dictionary<int, PassengersUtil.PassengersInfo> m_partitionInpactInfoMap = [];
@@ -68,15 +92,24 @@ public sealed partial class ResortMap3DView : Component
     private readonly RelayPointNode?[] m_intersectionNodeRowTops = new RelayPointNode?[6];
     private bool m_created;
     private readonly ResortMapMaterialCluster m_materialCluster = new();
-    private GameObject? m_resBusstopIconView, m_resIntersectionIconView, m_resBuildingIconView, m_resBuildingBgIconView, m_resRouteBusstop, m_resRouteFerry, m_resRoutePartitionView;
+    private GameObject? m_resBusstopIconView,
+        m_resIntersectionIconView,
+        m_resBuildingIconView,
+        m_resBuildingBgIconView,
+        m_resRouteBusstop,
+        m_resRouteFerry,
+        m_resRoutePartitionView;
 
     // The root's depth when the map was set up, and the roads' and intersections' below it; kept, not consulted.
-    private float m_defaultZ, m_roadZ, m_intersectionZ;
+    private float m_defaultZ,
+        m_roadZ,
+        m_intersectionZ;
     public Vector3 m_iconScale = Vector3.Zero;
 
     /// <summary>A hook for the buses' passenger counts; nothing sets or calls it yet.</summary>
     public RefreshBusPassengers? m_refreshBusPassengersDelegate;
-    private GameObject? m_airportModel, m_ferryModel;
+    private GameObject? m_airportModel,
+        m_ferryModel;
     private readonly RouteLineManager m_routeLineManager = new();
     private readonly Dictionary<int, RelayPointObjectInfo> m_relayPointObjectMap = [];
     private readonly Dictionary<int, RelayPointObjectInfo> m_busstopRelayPointFromBusstopIdMap = [];
@@ -118,9 +151,21 @@ public sealed partial class ResortMap3DView : Component
 
     public delegate void RefreshBusPassengers(Dictionary<int, int> busPassengers);
 
-    public float mapWidth { get => m_mapWidth; set => m_mapWidth = value; }
-    public float mapHeight { get => m_mapHeight; set => m_mapHeight = value; }
-    public float mapIconScale { get => m_mapIconScale; set => m_mapIconScale = value; }
+    public float mapWidth
+    {
+        get => m_mapWidth;
+        set => m_mapWidth = value;
+    }
+    public float mapHeight
+    {
+        get => m_mapHeight;
+        set => m_mapHeight = value;
+    }
+    public float mapIconScale
+    {
+        get => m_mapIconScale;
+        set => m_mapIconScale = value;
+    }
     public float mapEffectScale => m_mapIconScale * 0.3f;
     public GameObject? root => m_root;
     public GameObject? routeEffectRoot => m_routeEffectRoot;
@@ -128,11 +173,23 @@ public sealed partial class ResortMap3DView : Component
     public Camera? camera3d => m_camera3d;
     public ResortBusRouteCamera? busRouteCamera => m_busRouteCamera;
     public Color routeLineMaterial => m_routeLineMaterial;
-    public float lineSize { get => m_lineSize; set => m_lineSize = value; }
+    public float lineSize
+    {
+        get => m_lineSize;
+        set => m_lineSize = value;
+    }
     public float roadLineSize => 4;
     public float otherRouteLineSize => 4;
-    public int busstopMax { get => m_busstopMax; set => m_busstopMax = value; }
-    public int fuelMax { get => m_fuelMax; set => m_fuelMax = value; }
+    public int busstopMax
+    {
+        get => m_busstopMax;
+        set => m_busstopMax = value;
+    }
+    public int fuelMax
+    {
+        get => m_fuelMax;
+        set => m_fuelMax = value;
+    }
     public MapCarView? mapCarView => m_mapCarView;
     public MapCarView? mapGhostCarView => m_mapGhostCarView;
     public RouteLineManager routeLineManager => m_routeLineManager;
@@ -193,7 +250,11 @@ public sealed partial class ResortMap3DView : Component
         m_bg3dZRangeRec = 1f / m_bg3dZRange;
     }
 
-    public void Init(Camera? camera2d, ResortBgView? resortBgView, IReadOnlyDictionary<int, UserBuildingView> userBuildingViewPosMap)
+    public void Init(
+        Camera? camera2d,
+        ResortBgView? resortBgView,
+        IReadOnlyDictionary<int, UserBuildingView> userBuildingViewPosMap
+    )
     {
         ActiveSea(true);
         ActiveBeach(true);
@@ -213,7 +274,14 @@ public sealed partial class ResortMap3DView : Component
             {
                 // Map units: the root scales it with the map.
                 var label = Kit.Child(m_ferryPortPassengersRoot, "MapFerryPortView");
-                Kit.Sprite(label, KitArt.RoundName(6), (0, 0), (26, 11), KitColors.NavyBottom.WithAlpha(0.85f), "Plate");
+                Kit.Sprite(
+                    label,
+                    KitArt.RoundName(6),
+                    (0, 0),
+                    (26, 11),
+                    KitColors.NavyBottom.WithAlpha(0.85f),
+                    "Plate"
+                );
                 Kit.Icon(label, KitIcons.Person, (-7, 0), 8);
                 m_mapFerryPortView = label.AddComponent<MapFerryPortView>();
                 m_mapFerryPortView.m_passengersLabel = Kit.Text(label, "0", (4, 0), 7, Color.White, Kit.Bold);
@@ -252,32 +320,43 @@ public sealed partial class ResortMap3DView : Component
             s.Color = mask ? KitColors.GreyDark : Color.White;
     }
 
-    public bool airportMasked => m_airportModel?.GetComponentInChildren<SpriteWidget>(true) is { } s && s.Color == KitColors.GreyDark;
+    public bool airportMasked =>
+        m_airportModel?.GetComponentInChildren<SpriteWidget>(true) is { } s && s.Color == KitColors.GreyDark;
 
     /// <summary>World x 4830..5130 and z -24..22 become map x 0..800 and z 0..120; y is always 0.</summary>
     public Vector3 GetMapPosFromWorldPos(Vector3 w, float unused = 0) =>
         new((w.X - m_bg3dMinX) * m_mapWidth * m_bg3dXRangeRec, 0, (w.Z - m_bg3dMinZ) * m_mapHeight * m_bg3dZRangeRec);
 
-    public Vector3 GetWorldPosFromMapPos(Vector2 m) => new(m.X * m_bg3dXRange / m_mapWidth + m_bg3dMinX, 0, m.Y * m_bg3dZRange / m_mapHeight + m_bg3dMinZ);
+    public Vector3 GetWorldPosFromMapPos(Vector2 m) =>
+        new(m.X * m_bg3dXRange / m_mapWidth + m_bg3dMinX, 0, m.Y * m_bg3dZRange / m_mapHeight + m_bg3dMinZ);
 
     public Vector3 GetAdjustedMapPosFromWorldPos(Vector3 v) => m_adjustPos.Adjust(v);
 
-    public Vector3 GetRoadPosFromWorldPos(Vector3 w) => GetMapPosFromWorldPos(w) + (m_root?.Transform.Position ?? Vector3.Zero) + m_iconOffset;
+    public Vector3 GetRoadPosFromWorldPos(Vector3 w) =>
+        GetMapPosFromWorldPos(w) + (m_root?.Transform.Position ?? Vector3.Zero) + m_iconOffset;
 
     /// <summary>A map point as a local position under the map's groups.</summary>
     public static Vector3 ToLocal(Vector3 map) => new(map.X, map.Z, 0);
 
     public RelayPointObjectInfo GetRelayPointObjectInfo(int id) =>
-        m_relayPointObjectMap.TryGetValue(id, out var info) ? info : throw new KeyNotFoundException("road node " + id + " has no icon on the route map");
+        m_relayPointObjectMap.TryGetValue(id, out var info)
+            ? info
+            : throw new KeyNotFoundException("road node " + id + " has no icon on the route map");
 
     public RelayPointObjectInfo GetRelayPointByNodeId(int id) =>
-        m_relayPointObjectNodeMap.TryGetValue(id, out var info) ? info : throw new KeyNotFoundException("road node " + id + " is not on the route map");
+        m_relayPointObjectNodeMap.TryGetValue(id, out var info)
+            ? info
+            : throw new KeyNotFoundException("road node " + id + " is not on the route map");
 
     public RelayPointObjectInfo usstopRelayPointFromBusstopIdMap(int busstopModelPosId) =>
-        m_busstopRelayPointFromBusstopIdMap.TryGetValue(busstopModelPosId, out var info) ? info : throw new KeyNotFoundException("bus-stop spot " + busstopModelPosId + " is not on the route map");
+        m_busstopRelayPointFromBusstopIdMap.TryGetValue(busstopModelPosId, out var info)
+            ? info
+            : throw new KeyNotFoundException("bus-stop spot " + busstopModelPosId + " is not on the route map");
 
     public BusstopIconView GetBusstopIconView(int id) =>
-        m_busstopIconViewMap.TryGetValue(id, out var view) ? view : throw new KeyNotFoundException("bus stop " + id + " has no icon");
+        m_busstopIconViewMap.TryGetValue(id, out var view)
+            ? view
+            : throw new KeyNotFoundException("bus stop " + id + " has no icon");
 
     /// <summary>Follows right links past bus stops to the next node that is not one; none at the end.</summary>
     public static RelayPointNode? GetIntersectionRightNode(RelayPointNode node)
@@ -315,7 +394,13 @@ public sealed partial class ResortMap3DView : Component
 
     /// <summary>A copy of an icon template, named, under its group, at the map position of a world point and the icon scale.</summary>
     /// <remarks>Its widgets take the next depths of the map's panel in their own order, so that later icons draw over earlier ones.</remarks>
-    private void CreateMapIcon(out GameObject obj, GameObject? template, GameObject parent, string name, Vector3 worldPos)
+    private void CreateMapIcon(
+        out GameObject obj,
+        GameObject? template,
+        GameObject parent,
+        string name,
+        Vector3 worldPos
+    )
     {
         obj = template != null ? GameObject.Instantiate(template, parent.Transform) : Kit.Child(parent, name);
         obj.Name = name;
@@ -329,9 +414,20 @@ public sealed partial class ResortMap3DView : Component
     {
         if (m_routeUserBuildingRoot is null)
             return;
-        CreateMapIcon(out var go, m_resBuildingIconView, m_routeUserBuildingRoot, "UserBuilding" + key.ToString(CultureInfo.InvariantCulture), world);
+        CreateMapIcon(
+            out var go,
+            m_resBuildingIconView,
+            m_routeUserBuildingRoot,
+            "UserBuilding" + key.ToString(CultureInfo.InvariantCulture),
+            world
+        );
         var icon = go.GetComponent<BuildingIcon3DView>() ?? go.AddComponent<BuildingIcon3DView>();
-        int span = kind switch { Building.WidthKind.Large => 2, Building.WidthKind.Huge => 3, _ => 1 };
+        int span = kind switch
+        {
+            Building.WidthKind.Large => 2,
+            Building.WidthKind.Huge => 3,
+            _ => 1,
+        };
         float width = RouteMapIconTemplates.PlateWidth * span + 3 * (span - 1);
         if (icon.m_bgSpriteRenderer != null)
             icon.m_bgSpriteRenderer.Size = new Vector2(width + 2, 16);
@@ -360,16 +456,25 @@ public sealed partial class ResortMap3DView : Component
         // Landmarks.
         if (m_ferryRoot != null)
         {
-            m_ferryModel = (m_resRouteFerry != null ? GameObject.Instantiate(m_resRouteFerry, m_ferryRoot.Transform) : null) ?? Landmark(m_ferryRoot, RouteArt.Ferry, (44, 30));
+            m_ferryModel =
+                (m_resRouteFerry != null ? GameObject.Instantiate(m_resRouteFerry, m_ferryRoot.Transform) : null)
+                ?? Landmark(m_ferryRoot, RouteArt.Ferry, (44, 30));
             m_ferryModel.Transform.LocalPosition = Vector3.Zero;
         }
         if (m_airportRoot != null)
         {
-            m_airportModel = Templates.Instantiate(m_PrefabPathAirport, m_airportRoot.Transform) ?? Landmark(m_airportRoot, RouteArt.Plane, (34, 34));
+            m_airportModel =
+                Templates.Instantiate(m_PrefabPathAirport, m_airportRoot.Transform)
+                ?? Landmark(m_airportRoot, RouteArt.Plane, (34, 34));
             m_airportModel.Transform.LocalPosition = Vector3.Zero;
         }
         if (m_headOfficeRoot != null)
-            (Templates.Instantiate(m_PrefabPathHeadOffice, m_headOfficeRoot.Transform) ?? Landmark(m_headOfficeRoot, RouteArt.Office, (36, 32))).Transform.LocalPosition = Vector3.Zero;
+            (
+                Templates.Instantiate(m_PrefabPathHeadOffice, m_headOfficeRoot.Transform)
+                ?? Landmark(m_headOfficeRoot, RouteArt.Office, (36, 32))
+            )
+                .Transform
+                .LocalPosition = Vector3.Zero;
 
         // Building icons and slot plates.
         if (m_resortBgView is { } bg)
@@ -383,7 +488,13 @@ public sealed partial class ResortMap3DView : Component
             if (m_routeBuildingRoot != null)
                 foreach (var (key, slot) in bg.buildingPositions)
                 {
-                    CreateMapIcon(out var go, m_resBuildingBgIconView, m_routeBuildingRoot, "Building" + key.ToString(CultureInfo.InvariantCulture), slot.Position);
+                    CreateMapIcon(
+                        out var go,
+                        m_resBuildingBgIconView,
+                        m_routeBuildingRoot,
+                        "Building" + key.ToString(CultureInfo.InvariantCulture),
+                        slot.Position
+                    );
                     var plate = go.GetComponent<BuildingBgIcon3DView>() ?? go.AddComponent<BuildingBgIcon3DView>();
                     go.SetActive(false);
                     plate.Init(key, m_materialCluster);
@@ -396,8 +507,13 @@ public sealed partial class ResortMap3DView : Component
             foreach (var node in graph.relayPointNodeMap.Values)
             {
                 string rowName = node.Transform.Parent?.GameObject.Name ?? "";
-                if (!rowName.StartsWith("Row", StringComparison.Ordinal) || !int.TryParse(rowName.AsSpan(3), NumberStyles.None, CultureInfo.InvariantCulture, out int row))
-                    throw new InvalidDataException("road node " + node.nodeId + " lies under " + rowName + ", not a row");
+                if (
+                    !rowName.StartsWith("Row", StringComparison.Ordinal)
+                    || !int.TryParse(rowName.AsSpan(3), NumberStyles.None, CultureInfo.InvariantCulture, out int row)
+                )
+                    throw new InvalidDataException(
+                        "road node " + node.nodeId + " lies under " + rowName + ", not a row"
+                    );
                 int id = node.nodeId;
                 switch (RelayPointNode.GetCategory(int.Parse(node.GameObject.Name, CultureInfo.InvariantCulture)))
                 {
@@ -417,7 +533,9 @@ public sealed partial class ResortMap3DView : Component
                             m_intersectionNodeRowTops[row] = node;
                         break;
                     case RelayPointNode.Category.Point:
-                        m_relayPointNode2dMap[id] = new RelayPointNode2d((m_root?.Transform.Position ?? Vector3.Zero) + GetMapPosFromWorldPos(node.position));
+                        m_relayPointNode2dMap[id] = new RelayPointNode2d(
+                            (m_root?.Transform.Position ?? Vector3.Zero) + GetMapPosFromWorldPos(node.position)
+                        );
                         break;
                 }
             }
@@ -428,7 +546,13 @@ public sealed partial class ResortMap3DView : Component
             var mapPos = GetMapPosFromWorldPos(info.node.position);
             if (info is BusstopRelayPointObjectInfo && m_routeBusstopRoot != null)
             {
-                CreateMapIcon(out var go, m_resBusstopIconView, m_routeBusstopRoot, "BusstopIcon" + id.ToString(CultureInfo.InvariantCulture), info.node.position);
+                CreateMapIcon(
+                    out var go,
+                    m_resBusstopIconView,
+                    m_routeBusstopRoot,
+                    "BusstopIcon" + id.ToString(CultureInfo.InvariantCulture),
+                    info.node.position
+                );
                 var view = go.GetComponent<BusstopIconView>()!;
                 var root3d = view.m_root3d!;
                 var root2d = view.m_root2d!;
@@ -439,7 +563,9 @@ public sealed partial class ResortMap3DView : Component
                 var box = root2d.AddComponent<BoxCollider>();
                 box.Size = new Vector3(26, 32, 1);
                 box.Center = new Vector3(0, 6, 0);
-                (root2d.GetComponent<Button>() ?? root2d.AddComponent<Button>()).SetBtnName("BtnBusstop_" + id.ToString(CultureInfo.InvariantCulture));
+                (root2d.GetComponent<Button>() ?? root2d.AddComponent<Button>()).SetBtnName(
+                    "BtnBusstop_" + id.ToString(CultureInfo.InvariantCulture)
+                );
                 root2d.Layer = Kit.Layer;
                 m_busstopIconColliders.Add(box);
                 m_busstopIconViewMap[id] = view;
@@ -449,7 +575,13 @@ public sealed partial class ResortMap3DView : Component
             }
             else if (info is IntersectionRelayPointObjectInfo && m_routeIntersectionRoot != null)
             {
-                CreateMapIcon(out var go, m_resIntersectionIconView, m_routeIntersectionRoot, "Intersection" + id.ToString(CultureInfo.InvariantCulture), info.node.position);
+                CreateMapIcon(
+                    out var go,
+                    m_resIntersectionIconView,
+                    m_routeIntersectionRoot,
+                    "Intersection" + id.ToString(CultureInfo.InvariantCulture),
+                    info.node.position
+                );
                 info.iconObject = go;
                 m_mapIconObjects.Add(go);
                 var icon = go.GetComponent<IntersectionIconView>()!;
@@ -461,15 +593,27 @@ public sealed partial class ResortMap3DView : Component
                 go.Layer = Kit.Layer;
                 var box = go.AddComponent<BoxCollider>();
                 box.Size = new Vector3(20, 20, 1);
-                (go.GetComponent<Button>() ?? go.AddComponent<Button>()).SetBtnName("BtnIntersection_" + id.ToString(CultureInfo.InvariantCulture));
+                (go.GetComponent<Button>() ?? go.AddComponent<Button>()).SetBtnName(
+                    "BtnIntersection_" + id.ToString(CultureInfo.InvariantCulture)
+                );
                 m_relayPointObjectMap[id] = info;
             }
         }
 
         // Rows 1 to 3 straightened to their row tops, then the slant taken out.
         foreach (var info in m_relayPointObjectNodeMap.Values)
-            if (info is IntersectionRelayPointObjectInfo && info.row is 1 or 2 or 3 && m_intersectionNodeRowTops[info.row]?.nodeId is int topId && m_relayPointObjectMap.TryGetValue(topId, out var top) && info.iconObject != null && top.iconObject != null)
-                info.iconObject.Transform.LocalPosition = info.iconObject.Transform.LocalPosition with { Y = top.iconObject.Transform.LocalPosition.Y };
+            if (
+                info is IntersectionRelayPointObjectInfo
+                && info.row is 1 or 2 or 3
+                && m_intersectionNodeRowTops[info.row]?.nodeId is int topId
+                && m_relayPointObjectMap.TryGetValue(topId, out var top)
+                && info.iconObject != null
+                && top.iconObject != null
+            )
+                info.iconObject.Transform.LocalPosition = info.iconObject.Transform.LocalPosition with
+                {
+                    Y = top.iconObject.Transform.LocalPosition.Y,
+                };
         if (RowTopIcon(1) is { } high && RowTopIcon(5) is { } low)
             m_adjustPos = new AdjustPos(high.Y, high.X - low.X, MathF.Max(high.Y - low.Y, 1));
         foreach (var view in m_buildingIconObjectMap.Values)
@@ -487,8 +631,15 @@ public sealed partial class ResortMap3DView : Component
             else if (info.row <= 4)
             {
                 var lowest = GetLastBottomNode(info.node);
-                if (m_relayPointObjectMap.TryGetValue(lowest.nodeId, out var lowInfo) && lowInfo.iconObject != null && lowInfo != info)
-                    icon.Transform.LocalPosition = icon.Transform.LocalPosition with { X = lowInfo.iconObject.Transform.LocalPosition.X - (lowInfo.row <= 4 ? 30 * s : 0) };
+                if (
+                    m_relayPointObjectMap.TryGetValue(lowest.nodeId, out var lowInfo)
+                    && lowInfo.iconObject != null
+                    && lowInfo != info
+                )
+                    icon.Transform.LocalPosition = icon.Transform.LocalPosition with
+                    {
+                        X = lowInfo.iconObject.Transform.LocalPosition.X - (lowInfo.row <= 4 ? 30 * s : 0),
+                    };
             }
         }
         CreateRoadObjects();
@@ -497,7 +648,11 @@ public sealed partial class ResortMap3DView : Component
     }
 
     private Vector3? RowTopIcon(int row) =>
-        m_intersectionNodeRowTops[row] is { } node && m_relayPointObjectMap.TryGetValue(node.nodeId, out var info) && info.iconObject != null ? Map(info.iconObject.Transform.LocalPosition) : null;
+        m_intersectionNodeRowTops[row] is { } node
+        && m_relayPointObjectMap.TryGetValue(node.nodeId, out var info)
+        && info.iconObject != null
+            ? Map(info.iconObject.Transform.LocalPosition)
+            : null;
 
     // Between the map's (x, 0, z) and the local plane's (x, z).
     private static Vector3 Map(Vector3 local) => new(local.X, 0, local.Y);
@@ -540,7 +695,11 @@ public sealed partial class ResortMap3DView : Component
             return;
         void Near(GameObject? root, int spot, Vector2 offset)
         {
-            if (root is null || !m_relayPointObjectMap.TryGetValue(graph.GetBusstopId(spot), out var info) || info.iconObject is null)
+            if (
+                root is null
+                || !m_relayPointObjectMap.TryGetValue(graph.GetBusstopId(spot), out var info)
+                || info.iconObject is null
+            )
                 return;
             root.Transform.LocalPosition = info.iconObject.Transform.LocalPosition + new Vector3(offset, 0);
         }
@@ -569,16 +728,40 @@ public sealed partial class ResortMap3DView : Component
     {
         if (m_routeRoadRoot is null || start.iconObject is null || end.iconObject is null)
             return;
-        var go = new GameObject("road" + start.id.ToString(CultureInfo.InvariantCulture) + "_" + end.id.ToString(CultureInfo.InvariantCulture)) { Layer = Kit.Layer };
+        var go = new GameObject(
+            "road"
+                + start.id.ToString(CultureInfo.InvariantCulture)
+                + "_"
+                + end.id.ToString(CultureInfo.InvariantCulture)
+        )
+        {
+            Layer = Kit.Layer,
+        };
         go.Transform.SetParent(m_routeRoadRoot.Transform, false);
         var a = start.iconObject.Transform.LocalPosition;
         var b = end.iconObject.Transform.LocalPosition;
         var d = b - a;
         float length = new Vector2(d.X, d.Y).Length();
-        var line = Kit.Sprite(go, RouteArt.Atlas, RouteArt.Bar, (0, 0), (length + roadLineSize * 2, roadLineSize * 2), m_roadMaterial, "Asphalt");
+        var line = Kit.Sprite(
+            go,
+            RouteArt.Atlas,
+            RouteArt.Bar,
+            (0, 0),
+            (length + roadLineSize * 2, roadLineSize * 2),
+            m_roadMaterial,
+            "Asphalt"
+        );
         line.Transform.LocalPosition = (a + b) / 2;
         line.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(d.Y, d.X));
-        var paint = Kit.Sprite(go, RouteArt.Atlas, RouteArt.Bar, (0, 0), (length, 1.2f), Color.White.WithAlpha(0.8f), "Line");
+        var paint = Kit.Sprite(
+            go,
+            RouteArt.Atlas,
+            RouteArt.Bar,
+            (0, 0),
+            (length, 1.2f),
+            Color.White.WithAlpha(0.8f),
+            "Line"
+        );
         paint.Transform.LocalPosition = (a + b) / 2;
         paint.Transform.LocalRotation = line.Transform.LocalRotation;
         m_roadObjects.Add(go);
@@ -605,7 +788,9 @@ public sealed partial class ResortMap3DView : Component
                             frame.Add(side.nodeId);
             // A plot between two rows is framed by both; one framed on a single road has no area of its own.
             if (frame.Select(id => graph.GetRelayPointNode(id)!.position.Z).Distinct().Count() > 1)
-                list.m_partitionInfoList.Add(new PartitionList.PartitionInfo { id = partition.id, intersectionIds = frame });
+                list.m_partitionInfoList.Add(
+                    new PartitionList.PartitionInfo { id = partition.id, intersectionIds = frame }
+                );
         }
         return list;
     }
@@ -619,19 +804,31 @@ public sealed partial class ResortMap3DView : Component
         int resortId = ControllerHelper.GetCurrentResortId();
         foreach (var partition in partitions)
         {
-            if (partition.id >= 10000 || Partition.IsHeadOfficePartition(partition.id, resortId) || !m_partitionList.map.TryGetValue(partition.id, out var ids))
+            if (
+                partition.id >= 10000
+                || Partition.IsHeadOfficePartition(partition.id, resortId)
+                || !m_partitionList.map.TryGetValue(partition.id, out var ids)
+            )
                 continue;
-            var go = m_resRoutePartitionView != null ? GameObject.Instantiate(m_resRoutePartitionView, m_routePartitionRoot.Transform) : Kit.Child(m_routePartitionRoot, "Plate");
+            var go =
+                m_resRoutePartitionView != null
+                    ? GameObject.Instantiate(m_resRoutePartitionView, m_routePartitionRoot.Transform)
+                    : Kit.Child(m_routePartitionRoot, "Plate");
             go.Name = partition.id.ToString(CultureInfo.InvariantCulture);
             go.Transform.LocalScale = Vector3.One;
             TakeGroup(go, m_routePartitionRoot);
             var view = go.GetComponent<RoutePartitionView>() ?? go.AddComponent<RoutePartitionView>();
-            float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+            float minX = float.MaxValue,
+                maxX = float.MinValue,
+                minY = float.MaxValue,
+                maxY = float.MinValue;
             foreach (int id in ids)
             {
-                Vector3 p = m_relayPointObjectMap.TryGetValue(id, out var info) && info.iconObject != null
-                    ? info.iconObject.Transform.LocalPosition
-                    : m_relayPointNode2dMap.TryGetValue(id, out var point) ? ToLocal(point.adjustMapPos) : Vector3.Zero;
+                Vector3 p =
+                    m_relayPointObjectMap.TryGetValue(id, out var info) && info.iconObject != null
+                        ? info.iconObject.Transform.LocalPosition
+                    : m_relayPointNode2dMap.TryGetValue(id, out var point) ? ToLocal(point.adjustMapPos)
+                    : Vector3.Zero;
                 minX = MathF.Min(minX, p.X);
                 maxX = MathF.Max(maxX, p.X);
                 minY = MathF.Min(minY, p.Y);

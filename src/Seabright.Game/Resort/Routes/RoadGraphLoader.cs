@@ -20,7 +20,8 @@ public static class RoadGraphLoader
     /// <summary>Builds the graph under <paramref name="root"/> from the table's text and gives the woken manager; a malformed table fails.</summary>
     public static ResortRelayPointManager Attach(GameObject root, string table)
     {
-        var rows = Json.Parse(table) as IList<object?> ?? throw new InvalidDataException("the road table is not a list");
+        var rows =
+            Json.Parse(table) as IList<object?> ?? throw new InvalidDataException("the road table is not a list");
         var nodes = new Dictionary<int, RelayPointNode>();
         var links = new List<(RelayPointNode Node, IList<object?> To)>();
         foreach (var item in rows)
@@ -37,7 +38,10 @@ public static class RoadGraphLoader
             if (RelayPointNode.GetCategory(id) == RelayPointNode.Category.Busstop)
             {
                 var stop = obj.GetComponent<BusstopNode>() ?? obj.AddComponent<BusstopNode>();
-                var spots = row.TryGetValue("spots", out var s) && s is IList<object?> list ? list.Select(v => Util.ConvertInt(v)).ToList() : [];
+                var spots =
+                    row.TryGetValue("spots", out var s) && s is IList<object?> list
+                        ? list.Select(v => Util.ConvertInt(v)).ToList()
+                        : [];
                 stop.m_busstopId1 = spots.Count > 0 ? spots[0] : 0;
                 stop.m_busstopId2 = spots.Count > 1 ? spots[1] : 0;
                 node = stop;
@@ -51,12 +55,12 @@ public static class RoadGraphLoader
                 links.Add((node, to));
         }
         foreach (var (node, to) in links)
-            foreach (int target in to.Select(v => Util.ConvertInt(v)))
-            {
-                if (!nodes.TryGetValue(target, out var other))
-                    throw new InvalidDataException("road node " + node.nodeId + " links to unknown node " + target);
-                Link(node, other);
-            }
+        foreach (int target in to.Select(v => Util.ConvertInt(v)))
+        {
+            if (!nodes.TryGetValue(target, out var other))
+                throw new InvalidDataException("road node " + node.nodeId + " links to unknown node " + target);
+            Link(node, other);
+        }
         var manager = root.GetComponent<ResortRelayPointManager>() ?? root.AddComponent<ResortRelayPointManager>();
         manager.m_resortNodes = root;
         manager.Collect();
@@ -67,9 +71,14 @@ public static class RoadGraphLoader
     private static void Link(RelayPointNode from, RelayPointNode to)
     {
         var d = to.Transform.Position - from.Transform.Position;
-        var direction = MathF.Abs(d.X) >= MathF.Abs(d.Z)
-            ? d.X >= 0 ? RelayPointNode.Direction.Right : RelayPointNode.Direction.Left
-            : d.Z >= 0 ? RelayPointNode.Direction.Top : RelayPointNode.Direction.Bottom;
+        var direction =
+            MathF.Abs(d.X) >= MathF.Abs(d.Z)
+                ? d.X >= 0
+                    ? RelayPointNode.Direction.Right
+                    : RelayPointNode.Direction.Left
+                : d.Z >= 0
+                    ? RelayPointNode.Direction.Top
+                    : RelayPointNode.Direction.Bottom;
         ref var slot = ref from.m_top;
         switch (direction)
         {

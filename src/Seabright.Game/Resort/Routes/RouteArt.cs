@@ -44,56 +44,73 @@ public static class RouteArt
 
     private static Engine.Rendering.Texture PaintFlow()
     {
-        const int w = 32, h = 16;
+        const int w = 32,
+            h = 16;
         var px = new byte[w * h * 4];
         for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                // Distance from the chevron's two strokes: x - |y - mid| runs along them.
-                float v = MathF.Abs(y + 0.5f - h / 2f);
-                float d = MathF.Abs(x + 0.5f - 12f - (h / 2f - v) * 0.9f);
-                float a = Math.Clamp(3.2f - d, 0f, 1f) * Math.Clamp((h / 2f - v) * 0.6f, 0f, 1f);
-                int i = (y * w + x) * 4;
-                px[i] = px[i + 1] = px[i + 2] = 255;
-                px[i + 3] = (byte)(a * 210);
-            }
+        for (int x = 0; x < w; x++)
+        {
+            // Distance from the chevron's two strokes: x - |y - mid| runs along them.
+            float v = MathF.Abs(y + 0.5f - h / 2f);
+            float d = MathF.Abs(x + 0.5f - 12f - (h / 2f - v) * 0.9f);
+            float a = Math.Clamp(3.2f - d, 0f, 1f) * Math.Clamp((h / 2f - v) * 0.6f, 0f, 1f);
+            int i = (y * w + x) * 4;
+            px[i] = px[i + 1] = px[i + 2] = 255;
+            px[i + 3] = (byte)(a * 210);
+        }
         return new Engine.Rendering.Texture("route flow", w, h, px) { Wrap = Engine.Rendering.WrapMode.Repeat };
     }
 
     /// <summary>A colour from 8-bit components.</summary>
-    public static Engine.Maths.Color Rgb(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+    public static Engine.Maths.Color Rgb(int r, int g, int b, int a = 255) =>
+        new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     private static List<KitArt.Art> Define() =>
-    [
-        new(Stop, 40, 48, Vector4.Zero, c => DrawStop(c, "#14a8b0", "#07606a", false)),
-        new(StopGray, 40, 48, Vector4.Zero, c => DrawStop(c, "#a4aeb9", "#7a8592", true)),
-        new(StopFixed, 40, 48, Vector4.Zero, c => DrawStop(c, "#f6c044", "#a5640c", true)),
-        new(Node, 24, 24, Vector4.Zero, DrawNode),
-        new(Marker, 64, 64, Vector4.Zero, DrawMarker),
-        new(Car, 56, 32, Vector4.Zero, DrawCar),
-        new(Arrow, 40, 40, Vector4.Zero, DrawArrow),
-        new(Ferry, 72, 48, Vector4.Zero, DrawFerry),
-        new(Plane, 64, 64, Vector4.Zero, DrawPlane),
-        new(Office, 64, 56, Vector4.Zero, DrawOffice),
-        new(Gauge, 120, 72, Vector4.Zero, DrawGauge),
-        new(Needle, 8, 48, Vector4.Zero, DrawNeedle),
-        new(Bar, 32, 16, new Vector4(8, 8, 8, 8), DrawBar),
-        new(PlateHotel, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#3c96ff")),
-        new(PlateCasino, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#ff5078")),
-        new(PlateShop, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#b419b4")),
-        new(PlateFood, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#ffaa32")),
-        new(PlateLeisure, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#1eaf14")),
-        new(PlateSkill, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#1464c8")),
-        new(Warning, 32, 32, new Vector4(9, 9, 9, 9), DrawWarning),
-        new(PlateEmpty, 34, 34, Vector4.Zero, DrawEmptyPlate),
-    ];
+        [
+            new(Stop, 40, 48, Vector4.Zero, c => DrawStop(c, "#14a8b0", "#07606a", false)),
+            new(StopGray, 40, 48, Vector4.Zero, c => DrawStop(c, "#a4aeb9", "#7a8592", true)),
+            new(StopFixed, 40, 48, Vector4.Zero, c => DrawStop(c, "#f6c044", "#a5640c", true)),
+            new(Node, 24, 24, Vector4.Zero, DrawNode),
+            new(Marker, 64, 64, Vector4.Zero, DrawMarker),
+            new(Car, 56, 32, Vector4.Zero, DrawCar),
+            new(Arrow, 40, 40, Vector4.Zero, DrawArrow),
+            new(Ferry, 72, 48, Vector4.Zero, DrawFerry),
+            new(Plane, 64, 64, Vector4.Zero, DrawPlane),
+            new(Office, 64, 56, Vector4.Zero, DrawOffice),
+            new(Gauge, 120, 72, Vector4.Zero, DrawGauge),
+            new(Needle, 8, 48, Vector4.Zero, DrawNeedle),
+            new(Bar, 32, 16, new Vector4(8, 8, 8, 8), DrawBar),
+            new(PlateHotel, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#3c96ff")),
+            new(PlateCasino, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#ff5078")),
+            new(PlateShop, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#b419b4")),
+            new(PlateFood, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#ffaa32")),
+            new(PlateLeisure, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#1eaf14")),
+            new(PlateSkill, 32, 32, new Vector4(9, 9, 9, 9), c => DrawPlate(c, "#1464c8")),
+            new(Warning, 32, 32, new Vector4(9, 9, 9, 9), DrawWarning),
+            new(PlateEmpty, 34, 34, Vector4.Zero, DrawEmptyPlate),
+        ];
 
     // A rounded plate in a category's colour, lighter at the top, with a thin sheen along its upper edge.
     private static void DrawPlate(SKCanvas c, string colour)
     {
         var baseColour = Sk(colour);
-        var light = new SKColor((byte)Math.Min(255, baseColour.Red + 50), (byte)Math.Min(255, baseColour.Green + 50), (byte)Math.Min(255, baseColour.Blue + 50));
-        using (var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 1), new SKPoint(0, 31), [light, baseColour], SKShaderTileMode.Clamp) })
+        var light = new SKColor(
+            (byte)Math.Min(255, baseColour.Red + 50),
+            (byte)Math.Min(255, baseColour.Green + 50),
+            (byte)Math.Min(255, baseColour.Blue + 50)
+        );
+        using (
+            var p = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateLinearGradient(
+                    new SKPoint(0, 1),
+                    new SKPoint(0, 31),
+                    [light, baseColour],
+                    SKShaderTileMode.Clamp
+                ),
+            }
+        )
             RoundRect(c, 1, 1, 30, 30, 8, p);
         using (var p = Fill(Sk("#ffffff", 0.35f)))
             RoundRect(c, 5, 3, 22, 4, 2, p);

@@ -42,12 +42,27 @@ internal static class RouteMapIconTemplates
         var icon = root.AddComponent<BuildingIcon3DView>();
         var bg = Kit.Child(root, "Bg");
         icon.m_bgObject = bg;
-        icon.m_bgSpriteRenderer = Kit.Sprite(bg, KitArt.RoundName(6), (0, 0), (PlateWidth + 2, 16), Color.White, "Plate");
+        icon.m_bgSpriteRenderer = Kit.Sprite(
+            bg,
+            KitArt.RoundName(6),
+            (0, 0),
+            (PlateWidth + 2, 16),
+            Color.White,
+            "Plate"
+        );
         icon.m_bgRenderer = icon.m_bgSpriteRenderer;
         icon.m_busstopBgObject = Kit.Child(root, "BusstopBg");
         var mark = Kit.Child(root, "Icon");
         icon.m_iconObject = mark;
-        icon.m_iconRenderer = Kit.Sprite(mark, RouteArt.Atlas, RouteArt.PlateHotel, (0, 0), (PlateWidth, 14), null, "CategoryPlate");
+        icon.m_iconRenderer = Kit.Sprite(
+            mark,
+            RouteArt.Atlas,
+            RouteArt.PlateHotel,
+            (0, 0),
+            (PlateWidth, 14),
+            null,
+            "CategoryPlate"
+        );
         icon.m_iconSpriteRenderer = Kit.Sprite(mark, KitIcons.Hotel, (0, 0), (11, 11), Color.White, "Mark");
         icon.m_markRenderer = icon.m_iconSpriteRenderer;
     }
@@ -65,6 +80,13 @@ internal static class RouteMapIconTemplates
         var view = root.AddComponent<RoutePartitionView>();
         var plane = Kit.Child(root, "Plane");
         view.m_plane = plane;
-        view.m_spriteRenderer = Kit.Sprite(plane, KitArt.RoundName(6), (0, 0), (1, 1), KitColors.NavyBottom.WithAlpha(0.32f), "Shade");
+        view.m_spriteRenderer = Kit.Sprite(
+            plane,
+            KitArt.RoundName(6),
+            (0, 0),
+            (1, 1),
+            KitColors.NavyBottom.WithAlpha(0.32f),
+            "Shade"
+        );
     }
 }

@@ -39,10 +39,38 @@ public sealed partial class ResortMap3DView
         var bgRoot = Kit.Child(scrolled, "BgRoot");
         bgRoot.Add<Panel>().Depth = 1;
         view.m_bgRoot = bgRoot;
-        view.m_seaObject = Kit.Sprite(bgRoot, KitArt.RoundName(2), (400, -60), (900, 60), KitColors.Sea, "Sea").GameObject;
-        view.m_beachObject = Kit.Sprite(bgRoot, KitArt.RoundName(2), (400, -20), (900, 26), Color.Hex("#f1d493"), "Beach").GameObject;
-        view.m_bg = Kit.Sprite(bgRoot, KitArt.RoundName(14), (400, 62), (836, 140), KitColors.Grass, "Grass").GameObject;
-        view.m_bgWhite = Kit.Sprite(bgRoot, KitArt.RoundName(14), (400, 62), (824, 128), Color.Hex("#82cc68"), "GrassLight").GameObject;
+        view.m_seaObject = Kit.Sprite(
+            bgRoot,
+            KitArt.RoundName(2),
+            (400, -60),
+            (900, 60),
+            KitColors.Sea,
+            "Sea"
+        ).GameObject;
+        view.m_beachObject = Kit.Sprite(
+            bgRoot,
+            KitArt.RoundName(2),
+            (400, -20),
+            (900, 26),
+            Color.Hex("#f1d493"),
+            "Beach"
+        ).GameObject;
+        view.m_bg = Kit.Sprite(
+            bgRoot,
+            KitArt.RoundName(14),
+            (400, 62),
+            (836, 140),
+            KitColors.Grass,
+            "Grass"
+        ).GameObject;
+        view.m_bgWhite = Kit.Sprite(
+            bgRoot,
+            KitArt.RoundName(14),
+            (400, 62),
+            (824, 128),
+            Color.Hex("#82cc68"),
+            "GrassLight"
+        ).GameObject;
         view.m_floor = bgRoot;
 
         GameObject Group(string name, int depth)
@@ -67,7 +95,15 @@ public sealed partial class ResortMap3DView
         view.m_headOfficeRoot = Kit.Child(landmarks, "HeadOfficeRoot");
         view.m_ferryPortPassengersTarget = Kit.Child(landmarks, "FerryPortPassengersTarget");
         view.m_ferryPortPassengersRoot = Kit.Child(landmarks, "FerryPortPassengersRoot");
-        view.m_ferryRoadRenderer = Kit.Sprite(view.m_routeRoadRoot, RouteArt.Atlas, RouteArt.Bar, (0, 0), (1, 1), KitColors.GreyDark, "FerryRoad");
+        view.m_ferryRoadRenderer = Kit.Sprite(
+            view.m_routeRoadRoot,
+            RouteArt.Atlas,
+            RouteArt.Bar,
+            (0, 0),
+            (1, 1),
+            KitColors.GreyDark,
+            "FerryRoad"
+        );
         view.m_ferryRoadRenderer.GameObject.SetActive(false);
         var cars = Group("Cars", 13);
         _ = cars;
@@ -127,16 +163,65 @@ public sealed partial class ResortEditMapView
         var top = Kit.Child(ui, "TitleBar", (0, 288));
         Kit.Sprite(top, KitArt.RoundName(2), (0, 0), (1144, 64), KitColors.NavyBottom.WithAlpha(0.92f), "Plate");
         Kit.Icon(top, KitIcons.Bus, (-536, 0), 40);
-        view.m_titleLabel1 = Kit.Label(top, "EDIT_BUS_ROUTE_TITLE1", (-506, 12), 22, Color.White, Kit.Bold, TextAlign.Left, 560f, "Title1");
-        view.m_titleLabel2 = Kit.Label(top, "EDIT_BUS_ROUTE_TITLE2", (-506, -14), 16, KitColors.GoldLight, Kit.Bold, TextAlign.Left, 560f, "Title2");
-        view.m_titleLabel = Kit.Label(top, "EDIT_CHARA_EVENT_ROUTE_TITLE", (-506, 0), 22, Color.White, Kit.Bold, TextAlign.Left, 560f, "Title");
+        view.m_titleLabel1 = Kit.Label(
+            top,
+            "EDIT_BUS_ROUTE_TITLE1",
+            (-506, 12),
+            22,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Left,
+            560f,
+            "Title1"
+        );
+        view.m_titleLabel2 = Kit.Label(
+            top,
+            "EDIT_BUS_ROUTE_TITLE2",
+            (-506, -14),
+            16,
+            KitColors.GoldLight,
+            Kit.Bold,
+            TextAlign.Left,
+            560f,
+            "Title2"
+        );
+        view.m_titleLabel = Kit.Label(
+            top,
+            "EDIT_CHARA_EVENT_ROUTE_TITLE",
+            (-506, 0),
+            22,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Left,
+            560f,
+            "Title"
+        );
         view.m_titleCoinRoot = Kit.Child(top, "CoinRoot", (260, 0));
-        view.m_closedButton = Kit.WarningButton(top, "BtnClose", "EDIT_BUSROUTE_CLOSE", (490, 0), 140, 40, KitIcons.Close).GameObject.GetComponent<Button>();
+        view.m_closedButton = Kit.WarningButton(
+                top,
+                "BtnClose",
+                "EDIT_BUSROUTE_CLOSE",
+                (490, 0),
+                140,
+                40,
+                KitIcons.Close
+            )
+            .GameObject.GetComponent<Button>();
 
         // Guidance under the title.
         var summary = Kit.Child(ui, "Summary", (0, 232));
         Kit.Sprite(summary, KitArt.RoundName(18), (0, 0), (720, 40), KitColors.CreamTop.WithAlpha(0.94f), "Plate");
-        view.m_summaryLabel = Kit.Label(summary, null, (0, 0), 18, KitColors.Ink, Kit.Bold, TextAlign.Center, 700f, "Text");
+        view.m_summaryLabel = Kit.Label(
+            summary,
+            null,
+            (0, 0),
+            18,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Center,
+            700f,
+            "Text"
+        );
         view.m_summaryContent = summary;
 
         // Bottom bar: the bus selector, the fuel gauge, starting over and confirming.
@@ -159,7 +244,17 @@ public sealed partial class ResortEditMapView
         list.Content.LocalPosition = Vector3.Zero;
         // One bus shows at a time: the arrows and the name say where it is, so the list's bar is left out.
         selector.Transform.Find("SelectBusListBar")?.GameObject.SetActive(false);
-        var pad = Kit.Sprite(list.GameObject, KitArt.RoundName(6), (0, 0), (150, 52), Color.White with { A = 0f }, "DragPad");
+        var pad = Kit.Sprite(
+            list.GameObject,
+            KitArt.RoundName(6),
+            (0, 0),
+            (150, 52),
+            Color.White with
+            {
+                A = 0f,
+            },
+            "DragPad"
+        );
         pad.GameObject.AddComponent<HitBox>();
         view.m_selectBusDragScrollView = list;
         view.m_selectBusCenterOnChild = list.GameObject.AddComponent<CenterOnChild>();
@@ -175,8 +270,18 @@ public sealed partial class ResortEditMapView
         Kit.Label(gauge, "EDIT_BUSROUTE_FUEL", (70, 14), 15, Color.White, Kit.Bold, TextAlign.Left, 110f, "Caption");
         view.m_fuelLabel = Kit.Text(gauge, "0/0", (70, -12), 24, KitColors.GoldLight, Kit.Bold, TextAlign.Left, 110f);
 
-        view.m_resetButton = Kit.SecondaryButton(bottom, "BtnEditMapBack", "EDIT_BUSROUTE_BACK", (190, 0), 200, 56).GameObject.GetComponent<Button>();
-        view.m_decideButton = Kit.PrimaryButton(bottom, "BtnEditMapNext", "EDIT_BUSROUTE_DECIDE", (430, 0), 220, 56, KitIcons.Check).GameObject.GetComponent<Button>();
+        view.m_resetButton = Kit.SecondaryButton(bottom, "BtnEditMapBack", "EDIT_BUSROUTE_BACK", (190, 0), 200, 56)
+            .GameObject.GetComponent<Button>();
+        view.m_decideButton = Kit.PrimaryButton(
+                bottom,
+                "BtnEditMapNext",
+                "EDIT_BUSROUTE_DECIDE",
+                (430, 0),
+                220,
+                56,
+                KitIcons.Check
+            )
+            .GameObject.GetComponent<Button>();
     }
 
     public Camera? m_mapCamera;

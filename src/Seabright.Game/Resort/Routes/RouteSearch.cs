@@ -130,5 +130,6 @@ public sealed class PartitionList : Framework.Texts.DataClassBase
     public List<PartitionInfo> m_partitionInfoList = [];
     private Dictionary<int, IReadOnlyList<int>>? m_map;
 
-    public IReadOnlyDictionary<int, IReadOnlyList<int>> map => m_map ??= m_partitionInfoList.ToDictionary(p => p.id, p => (IReadOnlyList<int>)p.intersectionIds.AsReadOnly());
+    public IReadOnlyDictionary<int, IReadOnlyList<int>> map =>
+        m_map ??= m_partitionInfoList.ToDictionary(p => p.id, p => (IReadOnlyList<int>)p.intersectionIds.AsReadOnly());
 }

@@ -2,9 +2,9 @@ using System.Numerics;
 using Seabright.Engine.Input;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Physics;
+using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Singletons;
-using Seabright.Game.Assets.Sound;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Traffic;
 using Seabright.Game.UI.Buttons;
@@ -17,7 +17,11 @@ public abstract class RouteTouchEventStateAbstract<T> : SimpleSingleton<T>, Reso
 {
     public virtual void Init(ResortEditMapView editMapView) { }
 
-    public virtual ResortEditMapView.TouchEventState? HandleTouchEvent(ResortEditMapView editMapView, Button? hit3dButton, Button? hitUIButton) => null;
+    public virtual ResortEditMapView.TouchEventState? HandleTouchEvent(
+        ResortEditMapView editMapView,
+        Button? hit3dButton,
+        Button? hitUIButton
+    ) => null;
 
     public virtual bool IsScrollEnabled() => true;
 
@@ -30,7 +34,18 @@ public abstract class RouteTouchEventStateAbstract<T> : SimpleSingleton<T>, Reso
             return ("", -1);
         string name = button.btnName.Length > 0 ? button.btnName : button.GameObject.Name;
         var parts = name.Split('_');
-        return (parts[0], parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int id) ? id : -1);
+        return (
+            parts[0],
+            parts.Length > 1
+            && int.TryParse(
+                parts[1],
+                System.Globalization.NumberStyles.AllowLeadingSign,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out int id
+            )
+                ? id
+                : -1
+        );
     }
 
     /// <summary>A touch that starts on the ground drags the map; after the release a drag coasts out.</summary>
@@ -86,15 +101,34 @@ public abstract class CreatingRouteStartingPointTouchEventStateAbstract<T> : Rou
             map.RefreshGhostBusstopState(editMapView);
             if (map.routeEffectRoot is { } effects)
                 foreach (var (id, info) in map.relayPointObjectMap)
-                    if (info is BusstopRelayPointObjectInfo && info.CheckAttribute(RelayPointObjectInfo.Attribute.ValidStartingPoint) && info.iconObject != null)
-                        m_startingPointEffect.CreateEffect(id, effects.Transform, info.iconObject.Transform.LocalPosition + new Vector3(0, 8, 0), map.mapEffectScale, 3009);
+                    if (
+                        info is BusstopRelayPointObjectInfo
+                        && info.CheckAttribute(RelayPointObjectInfo.Attribute.ValidStartingPoint)
+                        && info.iconObject != null
+                    )
+                        m_startingPointEffect.CreateEffect(
+                            id,
+                            effects.Transform,
+                            info.iconObject.Transform.LocalPosition + new Vector3(0, 8, 0),
+                            map.mapEffectScale,
+                            3009
+                        );
         }
         m_touchGround = false;
     }
 
-    public override ResortEditMapView.TouchEventState? HandleTouchEvent(ResortEditMapView editMapView, Button? hit3dButton, Button? hitUIButton)
+    public override ResortEditMapView.TouchEventState? HandleTouchEvent(
+        ResortEditMapView editMapView,
+        Button? hit3dButton,
+        Button? hitUIButton
+    )
     {
-        if (InputState.Pressed && InputState.TouchCount <= 1 && Parse(hit3dButton) is ("BtnBusstop", var id) && editMapView.mapView is { } map)
+        if (
+            InputState.Pressed
+            && InputState.TouchCount <= 1
+            && Parse(hit3dButton) is ("BtnBusstop", var id)
+            && editMapView.mapView is { } map
+        )
         {
             SoundManager.I?.PlaySound(49);
             foreach (var line in map.ghostRouteLineManager.lineObjects)
@@ -103,7 +137,10 @@ public abstract class CreatingRouteStartingPointTouchEventStateAbstract<T> : Rou
                 line.endRelayPoint?.SetState(RelayPointObjectInfo.State.Invalid);
             }
             var next = GetNextTouchEventState();
-            if (map.relayPointObjectMap.TryGetValue(id, out var info) && info.CheckAttribute(RelayPointObjectInfo.Attribute.ValidStartingPoint))
+            if (
+                map.relayPointObjectMap.TryGetValue(id, out var info)
+                && info.CheckAttribute(RelayPointObjectInfo.Attribute.ValidStartingPoint)
+            )
                 SetInitParamForStartingPoint(editMapView, id);
             else
                 SetInitParamForAutoRoute(editMapView, id);
@@ -172,10 +209,29 @@ public abstract class CreatingRoutePointTouchEventStateAbstract<T> : RouteTouchE
     public virtual int GetSkipBusstopCount(ResortEditMapView editMapView) => 0;
 
     public void SetInitParam(EditState editState, int renderQueue, Color lineMaterial, IReadOnlyList<int>? routes) =>
-        m_initParam = new InitParam { editState = editState, renderQueue = renderQueue, lineMaterial = lineMaterial, routes = routes, autoRouteTargetId = -1 };
+        m_initParam = new InitParam
+        {
+            editState = editState,
+            renderQueue = renderQueue,
+            lineMaterial = lineMaterial,
+            routes = routes,
+            autoRouteTargetId = -1,
+        };
 
-    public void SetInitParamWithAutoRoute(EditState editState, int renderQueue, Color lineMaterial, int autoRouteTargetId) =>
-        m_initParam = new InitParam { editState = editState, renderQueue = renderQueue, lineMaterial = lineMaterial, routes = null, autoRouteTargetId = autoRouteTargetId };
+    public void SetInitParamWithAutoRoute(
+        EditState editState,
+        int renderQueue,
+        Color lineMaterial,
+        int autoRouteTargetId
+    ) =>
+        m_initParam = new InitParam
+        {
+            editState = editState,
+            renderQueue = renderQueue,
+            lineMaterial = lineMaterial,
+            routes = null,
+            autoRouteTargetId = autoRouteTargetId,
+        };
 
     public override void Init(ResortEditMapView editMapView)
     {
@@ -194,9 +250,17 @@ public abstract class CreatingRoutePointTouchEventStateAbstract<T> : RouteTouchE
             for (int i = 0; i < routes.Count; i++)
             {
                 if (i + 1 < routes.Count)
-                    AddLine(editMapView, map.GetRelayPointObjectInfo(routes[i]), map.GetRelayPointObjectInfo(routes[i + 1]));
+                    AddLine(
+                        editMapView,
+                        map.GetRelayPointObjectInfo(routes[i]),
+                        map.GetRelayPointObjectInfo(routes[i + 1])
+                    );
                 else if (routes.Count == 1)
-                    AddLine(editMapView, map.GetRelayPointObjectInfo(routes[0]), map.GetRelayPointObjectInfo(routes[0]));
+                    AddLine(
+                        editMapView,
+                        map.GetRelayPointObjectInfo(routes[0]),
+                        map.GetRelayPointObjectInfo(routes[0])
+                    );
             }
         }
         SetEditState(editMapView, m_initParam.editState);
@@ -230,7 +294,8 @@ public abstract class CreatingRoutePointTouchEventStateAbstract<T> : RouteTouchE
         car.SetBusRoute(lines.routes, m_resortMap3DView);
     }
 
-    public static bool IsOverFuelCount(int fuelCount, ResortMap3DView? mapView) => mapView is { fuelMax: >= 1 } map && map.fuelMax < fuelCount;
+    public static bool IsOverFuelCount(int fuelCount, ResortMap3DView? mapView) =>
+        mapView is { fuelMax: >= 1 } map && map.fuelMax < fuelCount;
 
     protected void OverFuelAction(ResortEditMapView editMapView, int relayPointId)
     {
@@ -238,13 +303,26 @@ public abstract class CreatingRoutePointTouchEventStateAbstract<T> : RouteTouchE
             editMapView.PlayOverFuelAction(relayPointId);
     }
 
-    public override ResortEditMapView.TouchEventState? HandleTouchEvent(ResortEditMapView editMapView, Button? hit3dButton, Button? hitUIButton)
+    public override ResortEditMapView.TouchEventState? HandleTouchEvent(
+        ResortEditMapView editMapView,
+        Button? hit3dButton,
+        Button? hitUIButton
+    )
     {
         editMapView.SetButtonInteractable(true, editMapView.IsAvailableRoutes());
         if (InputState.TouchCount > 1)
             return null;
         var map = m_resortMap3DView;
-        if (map?.camera3d is { } cam && Physics.Raycast(cam.ScreenPointToRay(InputState.Position), out var ground, float.PositiveInfinity, 0x10000) && map.root is { } root)
+        if (
+            map?.camera3d is { } cam
+            && Physics.Raycast(
+                cam.ScreenPointToRay(InputState.Position),
+                out var ground,
+                float.PositiveInfinity,
+                0x10000
+            )
+            && map.root is { } root
+        )
             m_mousePosOnGroundWorldPos = Vector3.Transform(ground.Point, root.Transform.WorldToLocal) with { Z = 0 };
         switch (Parse(hitUIButton).Key)
         {
@@ -330,7 +408,11 @@ public abstract class CreatingRoutePointTouchEventStateAbstract<T> : RouteTouchE
                 SetEditState(editMapView, EditState.Play);
                 return null;
             }
-            if (lines.Count == 1 && lines.GetLineInfo(0) is { } single && single.startRelayPoint == single.endRelayPoint)
+            if (
+                lines.Count == 1
+                && lines.GetLineInfo(0) is { } single
+                && single.startRelayPoint == single.endRelayPoint
+            )
             {
                 if (touched == single.startRelayPoint?.id)
                     SetEditState(editMapView, EditState.Play);
@@ -389,9 +471,19 @@ public abstract class CreatingRoutePointTouchEventStateAbstract<T> : RouteTouchE
     /// <summary>Extends the route along a straight road towards a touched point, adding every node passed that has an icon.</summary>
     public bool AddRelayPoint(ResortEditMapView editMapView, int relayPointId)
     {
-        if (lineManager is not { } lines || m_resortMap3DView is not { } map || lines.GetLastLineInfo() is not { } last || last.startRelayPoint is not { } lastPoint)
+        if (
+            lineManager is not { } lines
+            || m_resortMap3DView is not { } map
+            || lines.GetLastLineInfo() is not { } last
+            || last.startRelayPoint is not { } lastPoint
+        )
             return false;
-        if (lastPoint.id == relayPointId || !map.relayPointObjectMap.TryGetValue(relayPointId, out var target) || target.iconObject is null || lastPoint.iconObject is null)
+        if (
+            lastPoint.id == relayPointId
+            || !map.relayPointObjectMap.TryGetValue(relayPointId, out var target)
+            || target.iconObject is null
+            || lastPoint.iconObject is null
+        )
             return false;
         var a = lastPoint.iconObject.Transform.LocalPosition;
         var b = target.iconObject.Transform.LocalPosition;
@@ -432,7 +524,13 @@ public abstract class CreatingRoutePointTouchEventStateAbstract<T> : RouteTouchE
                 var band = lines.GetLastLineInfo()!;
                 band.SetEndingRelayPoint(record);
                 if (record.iconObject != null && map.routeEffectRoot is { } effects)
-                    m_relayPointEffect.CreateEffect(++m_effectSerial, effects.Transform, record.iconObject.Transform.LocalPosition, record is IntersectionRelayPointObjectInfo ? map.mapEffectScale * 0.5f : map.mapEffectScale, 3005);
+                    m_relayPointEffect.CreateEffect(
+                        ++m_effectSerial,
+                        effects.Transform,
+                        record.iconObject.Transform.LocalPosition,
+                        record is IntersectionRelayPointObjectInfo ? map.mapEffectScale * 0.5f : map.mapEffectScale,
+                        3005
+                    );
                 AddLine(editMapView, record, record);
                 editMapView.RefreshEdittingRoute();
                 if (record.id == relayPointId || node.GetNode(direction) is null)
@@ -452,7 +550,19 @@ public abstract class CreatingRoutePointTouchEventStateAbstract<T> : RouteTouchE
             return false;
         start.SetState(RelayPointObjectInfo.State.RelayPoint);
         end.SetState(RelayPointObjectInfo.State.RelayPoint);
-        lines.AddLine(new ResortMap3DView.LineConfig(map, parent.Transform, "RouteLine", m_renderQueue, start, end, m_lineMaterial, true, map.lineSize));
+        lines.AddLine(
+            new ResortMap3DView.LineConfig(
+                map,
+                parent.Transform,
+                "RouteLine",
+                m_renderQueue,
+                start,
+                end,
+                m_lineMaterial,
+                true,
+                map.lineSize
+            )
+        );
         int skip = GetSkipBusstopCount(editMapView);
         if (skip == 0)
             return true;
@@ -512,7 +622,11 @@ public abstract class CreatingRoutePointTouchEventStateAbstract<T> : RouteTouchE
         }
         else
         {
-            var starts = map.relayPointObjectMap.Values.Where(i => i.CheckAttribute(RelayPointObjectInfo.Attribute.ValidStartingPoint)).ToList();
+            var starts = map
+                .relayPointObjectMap.Values.Where(i =>
+                    i.CheckAttribute(RelayPointObjectInfo.Attribute.ValidStartingPoint)
+                )
+                .ToList();
             if (starts.Count == 0)
                 return;
             start = starts[editMapView.random.Next(starts.Count)].id;

@@ -39,7 +39,10 @@ public sealed partial class ResortBgView
             else if (d <= m_transparentEndDiff)
                 ActiveTransparent(i, 0f);
             else
-                ActiveTransparent(i, Vec.Lerp(0.5f, 0f, (m_transparentStartDiff - d) / (m_transparentStartDiff - m_transparentEndDiff)));
+                ActiveTransparent(
+                    i,
+                    Vec.Lerp(0.5f, 0f, (m_transparentStartDiff - d) / (m_transparentStartDiff - m_transparentEndDiff))
+                );
         }
     }
 

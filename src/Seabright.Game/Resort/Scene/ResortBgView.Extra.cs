@@ -39,7 +39,10 @@ public sealed partial class ResortBgView
     internal void CreateExtraCasinoTerm(ExtraEventData? data)
     {
         m_extraEventData = data;
-        if (m_extraCasinoTermRoot == null || Templates.Instantiate(ExtraCasinoTermPath, m_extraCasinoTermRoot) is not { } sign)
+        if (
+            m_extraCasinoTermRoot == null
+            || Templates.Instantiate(ExtraCasinoTermPath, m_extraCasinoTermRoot) is not { } sign
+        )
             return;
         sign.Transform.LocalPosition = Vector3.Zero;
         m_extraCasinoTerm = sign;
@@ -53,7 +56,13 @@ public sealed partial class ResortBgView
     /// <summary>Keeps the sign in step with the event: its look and texts when the view type changes, the countdown every frame.</summary>
     public void UpdateExtraEventTerm()
     {
-        if (m_extraEventData is not { } data || m_extraCasinoTermBg == null || m_extraCasinoTitleFont == null || m_extraCasinoTermFont == null || !data.IsAppearedExtraCasino())
+        if (
+            m_extraEventData is not { } data
+            || m_extraCasinoTermBg == null
+            || m_extraCasinoTitleFont == null
+            || m_extraCasinoTermFont == null
+            || !data.IsAppearedExtraCasino()
+        )
             return;
         int now = ServerDataManager.I?.serverNow ?? 0;
         var viewType = data.GetViewType(now);
@@ -122,7 +131,14 @@ public sealed partial class ResortBgView
         Destroy(ref m_casinoLeagueTrophy);
         if (m_casinoTrophyRoot == null)
             return;
-        ResourceManager.I?.InstantiateGameObjectAsync(TrophyBundle, "Trophy", trophy => OnTrophyArrived(trophy, league), null, m_casinoTrophyRoot, Vector3.Zero);
+        ResourceManager.I?.InstantiateGameObjectAsync(
+            TrophyBundle,
+            "Trophy",
+            trophy => OnTrophyArrived(trophy, league),
+            null,
+            m_casinoTrophyRoot,
+            Vector3.Zero
+        );
     }
 
     private void OnTrophyArrived(GameObject trophy, string league)

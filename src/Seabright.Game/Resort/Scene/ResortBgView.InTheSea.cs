@@ -70,27 +70,38 @@ public sealed partial class ResortBgView
                     continue;
                 var target = block;
                 int loading = i;
-                Loader?.InstantiateGameObjectAsync(SeaInBundlePrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture), asset, made =>
-                {
-                    m_seaInLoading.Remove((target, loading));
-                    if (this == null || target == null || !target.GameObject.IsAlive)
+                Loader?.InstantiateGameObjectAsync(
+                    SeaInBundlePrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    asset,
+                    made =>
                     {
-                        GameObject.Destroy(made);
-                        return;
-                    }
-                    made.Name = asset;
-                    made.Transform.SetParent(target, false);
-                    made.Transform.LocalPosition = Vector3.Zero;
-                    made.Transform.LocalRotation = Quaternion.Identity;
-                    made.Transform.LocalScale = Vector3.One;
-                    RefreshMaterials(made);
-                    StartRoutine(setSeaTexture(made), "setSeaTexture");
-                }, _ => m_seaInLoading.Remove((target, loading)), block, Vector3.Zero, false, PosType.TAIL);
+                        m_seaInLoading.Remove((target, loading));
+                        if (this == null || target == null || !target.GameObject.IsAlive)
+                        {
+                            GameObject.Destroy(made);
+                            return;
+                        }
+                        made.Name = asset;
+                        made.Transform.SetParent(target, false);
+                        made.Transform.LocalPosition = Vector3.Zero;
+                        made.Transform.LocalRotation = Quaternion.Identity;
+                        made.Transform.LocalScale = Vector3.One;
+                        RefreshMaterials(made);
+                        StartRoutine(setSeaTexture(made), "setSeaTexture");
+                    },
+                    _ => m_seaInLoading.Remove((target, loading)),
+                    block,
+                    Vector3.Zero,
+                    false,
+                    PosType.TAIL
+                );
             }
     }
 
     private static bool HasLevel(Transform block, string asset) =>
-        block.GameObject.GetComponentsInChildren<Transform>(true).Any(t => t.GameObject.Name.Contains(asset, StringComparison.Ordinal));
+        block
+            .GameObject.GetComponentsInChildren<Transform>(true)
+            .Any(t => t.GameObject.Name.Contains(asset, StringComparison.Ordinal));
 
     // Levels on their way to a block, so that a second refresh before they arrive asks for none again.
     private readonly HashSet<(Transform Block, int Level)> m_seaInLoading = [];
@@ -106,17 +117,26 @@ public sealed partial class ResortBgView
         else
             while (string.IsNullOrEmpty(m_skyDecoBandleName))
                 yield return null;
-        string bundle = m_skyDecoBandleName, label = m_skyDecoLabelName;
+        string bundle = m_skyDecoBandleName,
+            label = m_skyDecoLabelName;
         foreach (var renderer in instantiatedObject.GetComponentsInChildren<MeshRenderer>(true))
         {
             if (SeaInMaterial(renderer) is not { } material)
                 continue;
             m_changeTexList.Add(new ChangeTexData(material.Name + "_", renderer.GameObject, true));
-            Loader?.LoadAsync<Texture>(bundle, material.Name + "_" + label, texture =>
-            {
-                if (texture is not null && renderer != null && SceneMaterial(renderer) is { } own)
-                    own.MainTexture = texture;
-            }, null, null, false, PosType.TAIL);
+            Loader?.LoadAsync<Texture>(
+                bundle,
+                material.Name + "_" + label,
+                texture =>
+                {
+                    if (texture is not null && renderer != null && SceneMaterial(renderer) is { } own)
+                        own.MainTexture = texture;
+                },
+                null,
+                null,
+                false,
+                PosType.TAIL
+            );
         }
     }
 
@@ -131,7 +151,10 @@ public sealed partial class ResortBgView
     {
         if (renderer.SharedMaterial is not { } material)
             return null;
-        string? kind = SeaInTextureMaterials.Contains(material.Name) ? material.Name : SeaInTextureMaterials.Contains(renderer.GameObject.Name) ? renderer.GameObject.Name : null;
+        string? kind =
+            SeaInTextureMaterials.Contains(material.Name) ? material.Name
+            : SeaInTextureMaterials.Contains(renderer.GameObject.Name) ? renderer.GameObject.Name
+            : null;
         if (kind is null)
             return null;
         if (!m_seaInMaterials.TryGetValue(kind, out var own))

@@ -55,7 +55,8 @@ public sealed partial class ResortBgView
     public GameObject? lightObj => m_lightObj;
 
     private static List<UserDecoration> CurrentDecorations() =>
-        ServerDataManager.I?.GetCurrentUserDecorations(CasinoApp.I?.currentControllerName ?? ControllerName.Resort) ?? [];
+        ServerDataManager.I?.GetCurrentUserDecorations(CasinoApp.I?.currentControllerName ?? ControllerName.Resort)
+        ?? [];
 
     /// <summary>Whether the first placed decoration of this screen with that master record belongs to the resort on screen.</summary>
     public bool IsMatchDecorationResortId(Decoration? deco)
@@ -69,9 +70,11 @@ public sealed partial class ResortBgView
         return first is not null && IsMatchUserDecorationResortId(first);
     }
 
-    public bool IsMatchUserDecorationResortId(UserDecoration? userDeco) => userDeco is not null && userDeco.resortId == ControllerHelper.GetCurrentResortId();
+    public bool IsMatchUserDecorationResortId(UserDecoration? userDeco) =>
+        userDeco is not null && userDeco.resortId == ControllerHelper.GetCurrentResortId();
 
-    public bool IsMatchUserDecorationResortId(int userDecoId) => IsMatchUserDecorationResortId(CurrentDecorations().FirstOrDefault(d => d.decorationId == userDecoId));
+    public bool IsMatchUserDecorationResortId(int userDecoId) =>
+        IsMatchUserDecorationResortId(CurrentDecorations().FirstOrDefault(d => d.decorationId == userDecoId));
 
     private static ResourceManager? Loader => ResourceManager.I;
 
@@ -83,15 +86,32 @@ public sealed partial class ResortBgView
     /// <summary>Applies a placed sky of this resort, or with <paramref name="preview"/> one the shop shows before it is bought: its bundle is loaded first in the queue, and the island is dressed when it arrives.</summary>
     public bool SetSky(int decorationId, bool preview = false)
     {
-        if (ServerDataManager.I?.GetDecoration(decorationId) is not { } master || !(preview || IsMatchDecorationResortId(master)) || !master.ContainsPosType(Decoration.PosType.Bg))
+        if (
+            ServerDataManager.I?.GetDecoration(decorationId) is not { } master
+            || !(preview || IsMatchDecorationResortId(master))
+            || !master.ContainsPosType(Decoration.PosType.Bg)
+        )
             return false;
         var ids = new UserDecorationView.ModelParserBg(decorationId);
-        string bundle = DecorationBundlePrefix + ids.prefabId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string bundle =
+            DecorationBundlePrefix + ids.prefabId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         string label = ids.labelName;
         // The same sky again (every reply refreshes the island) leaves what it made as it is.
-        if (bundle == m_skyDecoBandleName && label == m_skyDecoLabelName && (m_seaObjList.Count > 0 || m_treeObject != null))
+        if (
+            bundle == m_skyDecoBandleName
+            && label == m_skyDecoLabelName
+            && (m_seaObjList.Count > 0 || m_treeObject != null)
+        )
             return true;
-        Loader?.LoadAsync<GameObject>(bundle, "SeaPrefab_" + label, _ => ApplySky(bundle, label), null, null, false, PosType.HEAD);
+        Loader?.LoadAsync<GameObject>(
+            bundle,
+            "SeaPrefab_" + label,
+            _ => ApplySky(bundle, label),
+            null,
+            null,
+            false,
+            PosType.HEAD
+        );
         return true;
     }
 
@@ -110,7 +130,10 @@ public sealed partial class ResortBgView
             CreateSealights(FromBundle<GameObject>(bundle, "SeaLightPrefab_" + label));
         }
         foreach (var entry in m_changeTexList)
-            if (FromBundle<Texture>(bundle, entry.texName + label) is { } texture && RetextureMaterial(entry) is { } material)
+            if (
+                FromBundle<Texture>(bundle, entry.texName + label) is { } texture
+                && RetextureMaterial(entry) is { } material
+            )
                 material.MainTexture = texture;
         if (m_farWaterSurfaceRoot != null)
         {
@@ -129,7 +152,10 @@ public sealed partial class ResortBgView
         if (m_seaReflectionRoot != null)
         {
             Destroy(ref m_seaReflectionObject);
-            m_seaReflectionObject = Place(FromBundle<GameObject>(bundle, "SeaReflectionPrefab_" + label), m_seaReflectionRoot);
+            m_seaReflectionObject = Place(
+                FromBundle<GameObject>(bundle, "SeaReflectionPrefab_" + label),
+                m_seaReflectionRoot
+            );
         }
     }
 
@@ -144,12 +170,21 @@ public sealed partial class ResortBgView
                 setTreeAirport(t);
                 continue;
             }
-            if (!name.StartsWith("part_", StringComparison.Ordinal) || m_partitions.FirstOrDefault(p => "part_" + p.id.ToString(System.Globalization.CultureInfo.InvariantCulture) == name) is not { } plot)
+            if (
+                !name.StartsWith("part_", StringComparison.Ordinal)
+                || m_partitions.FirstOrDefault(p =>
+                    "part_" + p.id.ToString(System.Globalization.CultureInfo.InvariantCulture) == name
+                )
+                    is not { } plot
+            )
                 continue;
             foreach (var child in t.Children)
             {
                 string c = child.GameObject.Name;
-                child.GameObject.SetActive(c.Contains("open", StringComparison.Ordinal) && plot.state == Partition.State.Open || c.Contains("closed", StringComparison.Ordinal) && plot.state == Partition.State.Close);
+                child.GameObject.SetActive(
+                    c.Contains("open", StringComparison.Ordinal) && plot.state == Partition.State.Open
+                        || c.Contains("closed", StringComparison.Ordinal) && plot.state == Partition.State.Close
+                );
             }
         }
     }
@@ -186,7 +221,13 @@ public sealed partial class ResortBgView
             {
                 Destroy(ref m_farSeaEffect);
                 string screen = app.currentControllerName.ToString().Replace("Other", "", StringComparison.Ordinal);
-                if (Templates.LoadFromBundle(Assets.Labels.AssetBundleLabel.KiloResortModels__Bg.ToString(), "FarSeaEffect_" + screen) is { } far)
+                if (
+                    Templates.LoadFromBundle(
+                        Assets.Labels.AssetBundleLabel.KiloResortModels__Bg.ToString(),
+                        "FarSeaEffect_" + screen
+                    ) is
+                    { } far
+                )
                 {
                     m_farSeaEffect = Place(far, m_farWaterSurfaceRoot);
                     return;
@@ -212,7 +253,11 @@ public sealed partial class ResortBgView
         for (int i = 0; i < m_seaPrefabCount; i++)
         {
             var tile = GameObject.Instantiate(seaPrefab, m_seaRoot);
-            tile.Transform.LocalPosition = new Vector3(i * m_seaPrefabInterval + m_seaPrefabBaseOffset + (i == 0 ? 0 : m_seaPrefabAddOffset), 0, 0);
+            tile.Transform.LocalPosition = new Vector3(
+                i * m_seaPrefabInterval + m_seaPrefabBaseOffset + (i == 0 ? 0 : m_seaPrefabAddOffset),
+                0,
+                0
+            );
             RefreshMaterials(tile);
             tile.Layer = SEA_LAYER;
             (tile.GetComponent<Button>() ?? tile.AddComponent<Button>()).SetBtnName(SEA_BUTTON_NAME);
@@ -228,7 +273,10 @@ public sealed partial class ResortBgView
             return;
         for (int k = 0; k <= 20; k++)
         {
-            var holder = m_resSeaLight != null ? GameObject.Instantiate(m_resSeaLight, m_seaLightRoot.Transform) : new GameObject("SeaLightView");
+            var holder =
+                m_resSeaLight != null
+                    ? GameObject.Instantiate(m_resSeaLight, m_seaLightRoot.Transform)
+                    : new GameObject("SeaLightView");
             if (m_resSeaLight == null)
                 holder.Transform.SetParent(m_seaLightRoot.Transform, false);
             holder.Transform.LocalPosition = new Vector3(k * 10 - 100, 0, 0);
@@ -247,10 +295,15 @@ public sealed partial class ResortBgView
     /// <summary>Lights the lamps of a placed light look (or, with <paramref name="preview"/>, of one not placed yet) along every open plot; the group shows once its texture has come.</summary>
     public bool SetLightGroup(int decorationId, bool preview = false)
     {
-        if (ServerDataManager.I?.GetDecoration(decorationId) is not { } master || !master.ContainsPosType(Decoration.PosType.Light) || !(preview || IsMatchDecorationResortId(master)))
+        if (
+            ServerDataManager.I?.GetDecoration(decorationId) is not { } master
+            || !master.ContainsPosType(Decoration.PosType.Light)
+            || !(preview || IsMatchDecorationResortId(master))
+        )
             return false;
         var ids = master.modelParser;
-        string bundle = DecorationBundlePrefix + ids.prefabId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string bundle =
+            DecorationBundlePrefix + ids.prefabId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // The lamps already lit: only which plots show them may have changed.
         if (m_lightObj != null && m_lightDecorationId == decorationId)
         {
@@ -258,7 +311,13 @@ public sealed partial class ResortBgView
             return true;
         }
         m_lightDecorationId = decorationId;
-        Loader?.InstantiateGameObjectAsync(bundle, ids.prefabId.ToString(System.Globalization.CultureInfo.InvariantCulture), group => OnLampsArrived(group, decorationId, bundle, ids.textureId), null, m_lightRoot);
+        Loader?.InstantiateGameObjectAsync(
+            bundle,
+            ids.prefabId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            group => OnLampsArrived(group, decorationId, bundle, ids.textureId),
+            null,
+            m_lightRoot
+        );
         return true;
     }
 
@@ -280,7 +339,13 @@ public sealed partial class ResortBgView
         group.Transform.LocalRotation = Quaternion.Identity;
         group.Transform.LocalScale = Vector3.One;
         ShowLamps(group, decorationId);
-        Loader?.LoadAsync<Texture>(bundle, textureId.ToString(System.Globalization.CultureInfo.InvariantCulture), texture => OnLampTexture(group, texture), null, null);
+        Loader?.LoadAsync<Texture>(
+            bundle,
+            textureId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            texture => OnLampTexture(group, texture),
+            null,
+            null
+        );
     }
 
     /// <summary>Shows the lamp groups of open plots, and in each only the lamps numbered for the look.</summary>
@@ -290,7 +355,9 @@ public sealed partial class ResortBgView
         foreach (var plot in m_partitions)
         {
             string name = "light_part_" + plot.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            foreach (var t in group.GetComponentsInChildren<Transform>(true).Where(t => t.GameObject.Name == name).ToList())
+            foreach (
+                var t in group.GetComponentsInChildren<Transform>(true).Where(t => t.GameObject.Name == name).ToList()
+            )
             {
                 if (plot.state != Partition.State.Open)
                 {
@@ -302,7 +369,15 @@ public sealed partial class ResortBgView
                 {
                     string n = lamp.GameObject.Name;
                     int cut = n.LastIndexOf('_');
-                    bool mine = cut >= 0 && int.TryParse(n[(cut + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number) && (number - light_no) / light_model_digit == look;
+                    bool mine =
+                        cut >= 0
+                        && int.TryParse(
+                            n[(cut + 1)..],
+                            System.Globalization.NumberStyles.None,
+                            System.Globalization.CultureInfo.InvariantCulture,
+                            out int number
+                        )
+                        && (number - light_no) / light_model_digit == look;
                     lamp.GameObject.SetActive(mine);
                 }
             }
@@ -311,10 +386,20 @@ public sealed partial class ResortBgView
 
     private void OnLampTexture(GameObject group, Texture? texture)
     {
-        if (this == null || group == null || !ReferenceEquals(group, m_lightObj) || texture is null || m_lightRoot == null)
+        if (
+            this == null
+            || group == null
+            || !ReferenceEquals(group, m_lightObj)
+            || texture is null
+            || m_lightRoot == null
+        )
             return;
         foreach (var renderer in m_lightRoot.GameObject.GetComponentsInChildren<Renderer>(true))
-            if (renderer.GameObject.ActiveSelf && renderer.SharedMaterial is { MainTexture: not null } && SceneMaterial(renderer) is { } material)
+            if (
+                renderer.GameObject.ActiveSelf
+                && renderer.SharedMaterial is { MainTexture: not null }
+                && SceneMaterial(renderer) is { } material
+            )
                 material.MainTexture = texture;
         RefreshMaterials(group);
         group.SetActive(true);
@@ -335,14 +420,25 @@ public sealed partial class ResortBgView
     /// <summary>Surfaces the road with a placed road look's texture (or, with <paramref name="preview"/>, one not placed yet), once it has come.</summary>
     public bool SetRoad(int decorationId, bool preview = false)
     {
-        if (ServerDataManager.I?.GetDecoration(decorationId) is not { } master || !(preview || IsMatchDecorationResortId(master)) || !master.ContainsPosType(Decoration.PosType.Road))
+        if (
+            ServerDataManager.I?.GetDecoration(decorationId) is not { } master
+            || !(preview || IsMatchDecorationResortId(master))
+            || !master.ContainsPosType(Decoration.PosType.Road)
+        )
             return false;
         if (m_roadDecorationId == decorationId)
             return true;
         m_roadDecorationId = decorationId;
         var ids = master.modelParser;
-        string bundle = DecorationBundlePrefix + ids.prefabId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Loader?.LoadAsync<Texture>(bundle, ids.textureId.ToString(System.Globalization.CultureInfo.InvariantCulture), ApplyRoad, null, null);
+        string bundle =
+            DecorationBundlePrefix + ids.prefabId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Loader?.LoadAsync<Texture>(
+            bundle,
+            ids.textureId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ApplyRoad,
+            null,
+            null
+        );
         return true;
     }
 
@@ -352,7 +448,14 @@ public sealed partial class ResortBgView
         if (this == null || texture is null || m_resortBg == null)
             return;
         foreach (var renderer in m_resortBg.GetComponentsInChildren<MeshRenderer>(true))
-            if (renderer.SharedMaterial is { } shared && shared.HasTexture(Material.MainTex) && shared.MainTexture is { } current && IsRoadTexture(current.Name) && SceneMaterial(renderer) is { } material && !m_roadMaterials.Contains(material))
+            if (
+                renderer.SharedMaterial is { } shared
+                && shared.HasTexture(Material.MainTex)
+                && shared.MainTexture is { } current
+                && IsRoadTexture(current.Name)
+                && SceneMaterial(renderer) is { } material
+                && !m_roadMaterials.Contains(material)
+            )
                 m_roadMaterials.Add(material);
         texture.Wrap = WrapMode.Repeat;
         foreach (var material in m_roadMaterials)
@@ -367,7 +470,9 @@ public sealed partial class ResortBgView
         return entry.obj != null && entry.obj.GetComponent<Renderer>() is { } renderer ? SceneMaterial(renderer) : null;
     }
 
-    private static bool IsRoadTexture(string name) => name.Contains(DefaultRoadTextureName, StringComparison.Ordinal) || name.Contains("110", StringComparison.Ordinal);
+    private static bool IsRoadTexture(string name) =>
+        name.Contains(DefaultRoadTextureName, StringComparison.Ordinal)
+        || name.Contains("110", StringComparison.Ordinal);
 
     /// <summary>The road keeps its last surface when no road look applies, until the island is made again.</summary>
     public void RefreshRoad()

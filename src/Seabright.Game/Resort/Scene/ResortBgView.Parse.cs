@@ -46,7 +46,10 @@ public sealed partial class ResortBgView
             m_uminekoEggView.Init();
             m_uminekoEggView.SetLevel(level, true);
         }
-        if (Templates.LoadFromBundle("ResortModels__Etc", "UminekoView") is { } gullTemplate && m_uminekoWalkRoot.Count >= 2)
+        if (
+            Templates.LoadFromBundle("ResortModels__Etc", "UminekoView") is { } gullTemplate
+            && m_uminekoWalkRoot.Count >= 2
+        )
         {
             var gull = GameObject.Instantiate(gullTemplate, m_uminekoRoot);
             gull.Transform.LocalPosition = Vector3.Zero;
@@ -116,10 +119,15 @@ public sealed partial class ResortBgView
     /// <summary>The carriageway gets its own material, so that a road look changes it and nothing else, and only in this scene.</summary>
     private void ParseRoad(GameObject road)
     {
-        if (road.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "asphalt") is not { } asphalt || asphalt.GameObject.GetComponent<MeshRenderer>() is not { } renderer)
+        if (
+            road.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "asphalt") is not { } asphalt
+            || asphalt.GameObject.GetComponent<MeshRenderer>() is not { } renderer
+        )
             return;
         var label = m_resortLoadAssetList?.list.FirstOrDefault(r => r.tag == "m_resResortBg")?.label;
-        var texture = label is null ? null : Assets.Manager.AssetBundleManager.I?.Get<Texture>(label.Value, DefaultRoadTextureName);
+        var texture = label is null
+            ? null
+            : Assets.Manager.AssetBundleManager.I?.Get<Texture>(label.Value, DefaultRoadTextureName);
         if (texture is null)
             return;
         texture.Wrap = WrapMode.Repeat;
@@ -134,7 +142,12 @@ public sealed partial class ResortBgView
         if (name.Contains("part_", StringComparison.Ordinal))
         {
             string rest = name.Replace("part_", "", StringComparison.Ordinal);
-            if (CasinoApp.I?.currentControllerPartitions.FirstOrDefault(p => p.id.ToString(System.Globalization.CultureInfo.InvariantCulture) == rest) is { } partition)
+            if (
+                CasinoApp.I?.currentControllerPartitions.FirstOrDefault(p =>
+                    p.id.ToString(System.Globalization.CultureInfo.InvariantCulture) == rest
+                ) is
+                { } partition
+            )
                 ParsePartition(partition.id, node);
             return;
         }
@@ -188,7 +201,14 @@ public sealed partial class ResortBgView
                 foreach (var child in node.Transform.Children)
                 {
                     string last = child.GameObject.Name[(child.GameObject.Name.LastIndexOf('_') + 1)..];
-                    if (int.TryParse(last, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= Building.CATEGORY_NUM)
+                    if (
+                        int.TryParse(
+                            last,
+                            System.Globalization.NumberStyles.None,
+                            System.Globalization.CultureInfo.InvariantCulture,
+                            out int n
+                        ) && n is >= 1 and <= Building.CATEGORY_NUM
+                    )
                         m_categoryOfficeRoot[n - 1] = child;
                 }
                 break;
@@ -200,7 +220,8 @@ public sealed partial class ResortBgView
                 if (node.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "ground_collider") is { } ground)
                 {
                     ground.GameObject.Layer = GROUND_LAYER;
-                    var box = ground.GameObject.GetComponent<BoxCollider>() ?? ground.GameObject.AddComponent<BoxCollider>();
+                    var box =
+                        ground.GameObject.GetComponent<BoxCollider>() ?? ground.GameObject.AddComponent<BoxCollider>();
                     box.Size = new Vector3(800, 0.1f, 400);
                     box.Center = new Vector3(0, -0.05f, 0);
                 }
@@ -212,7 +233,12 @@ public sealed partial class ResortBgView
     private void ParseRoadGraph(GameObject node)
     {
         var label = m_resortLoadAssetList?.list.FirstOrDefault(r => r.tag == "m_resResortBg")?.label;
-        var table = label is null ? null : Assets.Manager.AssetBundleManager.I?.Get<Assets.Loader.TextAsset>(label.Value, Routes.RoadGraphLoader.TableName);
+        var table = label is null
+            ? null
+            : Assets.Manager.AssetBundleManager.I?.Get<Assets.Loader.TextAsset>(
+                label.Value,
+                Routes.RoadGraphLoader.TableName
+            );
         if (table is null)
         {
             Seabright.Engine.Runtime.EngineLog.Warning("the island's road table is not loaded");
@@ -226,10 +252,24 @@ public sealed partial class ResortBgView
     {
         if (m_resortBg is null)
             return;
-        foreach (var (anchor, name) in new[] { (m_headOfficeRoot, "anchor_HeadOfficeRoot"), (m_ferryPortRoot, "anchor_FerryPortRoot"), (m_airportRoot, "anchor_AirportRoot"), (m_uminekoRoot, "anchor_UminekoRoot") })
-            if (anchor != null && m_resortBg.Transform.Children.FirstOrDefault(c => c.GameObject.Name == name) is { } mark)
+        foreach (
+            var (anchor, name) in new[]
+            {
+                (m_headOfficeRoot, "anchor_HeadOfficeRoot"),
+                (m_ferryPortRoot, "anchor_FerryPortRoot"),
+                (m_airportRoot, "anchor_AirportRoot"),
+                (m_uminekoRoot, "anchor_UminekoRoot"),
+            }
+        )
+            if (
+                anchor != null
+                && m_resortBg.Transform.Children.FirstOrDefault(c => c.GameObject.Name == name) is { } mark
+            )
                 anchor.Position = mark.Position;
-        if (m_busstopPosesRoot != null && m_resortBg.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "busstop_GP") is { } stops)
+        if (
+            m_busstopPosesRoot != null
+            && m_resortBg.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "busstop_GP") is { } stops
+        )
             foreach (var stop in stops.Children.ToList())
                 stop.SetParent(m_busstopPosesRoot, keepWorldPose: true);
     }
@@ -237,11 +277,20 @@ public sealed partial class ResortBgView
     /// <summary>Places a stop on a bus-stop place named by its model position id (the ports' stops wider), hidden until its plot opens.</summary>
     public void ParseBusstop(string busstopId, Transform busstopPos)
     {
-        if (!int.TryParse(busstopId, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int id))
+        if (
+            !int.TryParse(
+                busstopId,
+                System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out int id
+            )
+        )
             return;
         m_busstopPositions[id] = busstopPos;
         var info = GetBusstopInfo(id)!;
-        var template = id is FERRY_PORT_BUSSTOP_MODEL_POS_ID or AIR_PORT_BUSSTOP_MODEL_POS_ID ? m_resFerryBusstop : m_resBusstop;
+        var template = id is FERRY_PORT_BUSSTOP_MODEL_POS_ID or AIR_PORT_BUSSTOP_MODEL_POS_ID
+            ? m_resFerryBusstop
+            : m_resBusstop;
         if (template is null)
             return;
         var model = GameObject.Instantiate(template, busstopPos);
@@ -295,7 +344,11 @@ public sealed partial class ResortBgView
         view.progObj?.SetActive(false);
         view.closedObj?.SetActive(true);
         // An unopened plot carries its overlay view on its rough ground: the shovel, clock and star of its opening.
-        if (view.roughObj is { } rough && CasinoApp.I?.GetPartition(partitionId) is { state: not Partition.State.Open } && m_resUserPartitionView is { } overlay)
+        if (
+            view.roughObj is { } rough
+            && CasinoApp.I?.GetPartition(partitionId) is { state: not Partition.State.Open }
+            && m_resUserPartitionView is { } overlay
+        )
         {
             var copy = GameObject.Instantiate(overlay, rough.Transform);
             copy.Transform.LocalPosition = Vector3.Zero;
@@ -308,7 +361,10 @@ public sealed partial class ResortBgView
     /// <summary>A plot being readied: its first rough ground becomes the plot's anchor.</summary>
     private static void ParseProgPartition(PartitionView view, Transform prog)
     {
-        if (prog.Children.FirstOrDefault(c => c.GameObject.Name.StartsWith("rough", StringComparison.Ordinal)) is { } rough)
+        if (
+            prog.Children.FirstOrDefault(c => c.GameObject.Name.StartsWith("rough", StringComparison.Ordinal)) is
+            { } rough
+        )
             view.roughObj = rough.GameObject;
     }
 
@@ -323,7 +379,10 @@ public sealed partial class ResortBgView
                 if (!m_config.useSignbord)
                     continue;
                 var partition = CasinoApp.I?.GetPartition(partitionId);
-                int selector = partition is null ? 1 : partition.costType == Partition.CostType.Dia ? 0 : FirstRequiredItem(partition) ?? 1;
+                int selector =
+                    partition is null ? 1
+                    : partition.costType == Partition.CostType.Dia ? 0
+                    : FirstRequiredItem(partition) ?? 1;
                 var (locked, unlocked) = selector switch
                 {
                     0 => (m_resSignbordLockDia, m_resSignbordUnlockedDia),
@@ -369,7 +428,8 @@ public sealed partial class ResortBgView
         return sign;
     }
 
-    private static int? FirstRequiredItem(Partition partition) => partition.requiredItems.Count > 0 ? partition.requiredItems[0].itemId : null;
+    private static int? FirstRequiredItem(Partition partition) =>
+        partition.requiredItems.Count > 0 ? partition.requiredItems[0].itemId : null;
 
     private void ParseOpenPartition(int partitionId, Transform open)
     {
@@ -390,10 +450,15 @@ public sealed partial class ResortBgView
                 m_buildingPosEffectMap[key] = effect;
                 if (node.GetComponent<BoxCollider>() is null)
                     node.AddComponent<BoxCollider>();
-                (node.GetComponent<Button>() ?? node.AddComponent<Button>()).SetBtnName("BtnBuildingPos_" + key.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                (node.GetComponent<Button>() ?? node.AddComponent<Button>()).SetBtnName(
+                    "BtnBuildingPos_" + key.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                );
                 node.Layer = BUTTON_LAYER;
             }
-            else if (name.StartsWith("learge_building_pos_", StringComparison.Ordinal) || name.StartsWith("huge_building_pos_", StringComparison.Ordinal))
+            else if (
+                name.StartsWith("learge_building_pos_", StringComparison.Ordinal)
+                || name.StartsWith("huge_building_pos_", StringComparison.Ordinal)
+            )
             {
                 bool large = name.StartsWith("learge", StringComparison.Ordinal);
                 int key = ParseKey(name[(large ? "learge_building_pos_" : "huge_building_pos_").Length..]);
@@ -402,7 +467,9 @@ public sealed partial class ResortBgView
                 m_buildingPositions[key] = child;
                 m_resortObjects.Add(new ColumnNode.NodeObject(node, key, PartitionViewOf(partitionId)));
                 var effect = new BuildingPosEffect { arrow = CreateBuildingArrow(key, child) };
-                var overlaps = large ? ServerDataManager.I?.largeBuildingPosMap : ServerDataManager.I?.hugeBuildingPosMap;
+                var overlaps = large
+                    ? ServerDataManager.I?.largeBuildingPosMap
+                    : ServerDataManager.I?.hugeBuildingPosMap;
                 if (overlaps is not null && overlaps.TryGetValue(key, out var covered) && covered is not null)
                     foreach (int middle in covered)
                         if (m_middleBuildingPositions.TryGetValue(middle, out var plane))
@@ -437,7 +504,14 @@ public sealed partial class ResortBgView
             }
             else if (name.StartsWith("turf_pos_", StringComparison.Ordinal))
             {
-                if (int.TryParse(name["turf_pos_".Length..], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int key))
+                if (
+                    int.TryParse(
+                        name["turf_pos_".Length..],
+                        System.Globalization.NumberStyles.AllowLeadingSign,
+                        System.Globalization.CultureInfo.InvariantCulture,
+                        out int key
+                    )
+                )
                     m_turfMap[key] = node;
             }
         }
@@ -477,7 +551,11 @@ public sealed partial class ResortBgView
     }
 
     /// <summary>The key of the nearest slot of the map in the direction from the node, or -1.</summary>
-    public int GetNearPos(Transform currentWorldPos, IReadOnlyDictionary<int, Transform> buildingPositionMap, NearPosKind nearPosKind)
+    public int GetNearPos(
+        Transform currentWorldPos,
+        IReadOnlyDictionary<int, Transform> buildingPositionMap,
+        NearPosKind nearPosKind
+    )
     {
         int best = INVALID_NEAR_POS;
         float bestLength = float.MaxValue;
@@ -504,8 +582,11 @@ public sealed partial class ResortBgView
         return best;
     }
 
-    public bool HasNearPos(Transform currentWorldPos, IReadOnlyDictionary<int, Transform> buildingPositionMap, NearPosKind nearPosKind) =>
-        GetNearPos(currentWorldPos, buildingPositionMap, nearPosKind) != INVALID_NEAR_POS;
+    public bool HasNearPos(
+        Transform currentWorldPos,
+        IReadOnlyDictionary<int, Transform> buildingPositionMap,
+        NearPosKind nearPosKind
+    ) => GetNearPos(currentWorldPos, buildingPositionMap, nearPosKind) != INVALID_NEAR_POS;
 
     /// <summary>The world position of a plot's opening effect anchor when asked and present, else of its rough ground, else zero.</summary>
     public Vector3 GetPartitionPos(int partitionNo, bool bValidEffectTrans)
@@ -543,7 +624,9 @@ public sealed partial class ResortBgView
             box.Center = new Vector3(0, 0.29f, 0);
             box.Size = new Vector3(0.7f, 0.58f, 0.2f);
         }
-        (sign.GetComponent<Button>() ?? sign.AddComponent<Button>()).SetBtnName("BtnUserBuildingUpgrade_" + buildingId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        (sign.GetComponent<Button>() ?? sign.AddComponent<Button>()).SetBtnName(
+            "BtnUserBuildingUpgrade_" + buildingId.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
         sign.Name = "BuildingUpgrade";
         return sign;
     }

@@ -12,14 +12,25 @@ public sealed partial class ResortBgView
 
     /// <summary>A port is in use once the owner has, for the resort on screen, a shop vessel of its kind or a won one raised above level 0.</summary>
     public static bool IsPortInUse(IEnumerable<UserPlaneFerry> records, PlaneFerry.Category category, int resortId) =>
-        records.Any(p => p.resortId == resortId && p.planeFerry is { } master && master.category == category && (master.isShopItem || p.level != 0));
+        records.Any(p =>
+            p.resortId == resortId
+            && p.planeFerry is { } master
+            && master.category == category
+            && (master.isShopItem || p.level != 0)
+        );
 
     // The owner's vessels as given when the island was made (a visited player's, even when there are none), else the player's own.
     private List<UserPlaneFerry> PortRecords => m_userPlaneFerries ?? Net.ServerDataManager.I?.userPlaneFerries ?? [];
 
-    public void RefreshAirPortInteractable() => SetAirPortInteractable(IsPortInUse(PortRecords, PlaneFerry.Category.AirPlane, ControllerHelper.GetCurrentResortId()));
+    public void RefreshAirPortInteractable() =>
+        SetAirPortInteractable(
+            IsPortInUse(PortRecords, PlaneFerry.Category.AirPlane, ControllerHelper.GetCurrentResortId())
+        );
 
-    public void RefreshFerryPortInteractable() => SetFerryPortInteractable(IsPortInUse(PortRecords, PlaneFerry.Category.Ferry, ControllerHelper.GetCurrentResortId()));
+    public void RefreshFerryPortInteractable() =>
+        SetFerryPortInteractable(
+            IsPortInUse(PortRecords, PlaneFerry.Category.Ferry, ControllerHelper.GetCurrentResortId())
+        );
 
     public void SetFerryPortInteractable(bool interactable)
     {

@@ -26,7 +26,9 @@ public sealed partial class ResortBgView
         var store = ServerDataManager.I;
         foreach (var key in buildingPositionMap.Keys)
         {
-            if ((store?.ExistsUserBuildingPos(key) ?? false) || !m_buildingPosEffectMap.TryGetValue(key, out var effect))
+            if (
+                (store?.ExistsUserBuildingPos(key) ?? false) || !m_buildingPosEffectMap.TryGetValue(key, out var effect)
+            )
                 continue;
             effect.SetActive(key != deactiveBuildingPos);
             m_userBuildingEffectObjects.AddRange(effect.planes);
@@ -43,7 +45,10 @@ public sealed partial class ResortBgView
         var store = ServerDataManager.I;
         foreach (var key in buildingPositionMap.Keys)
         {
-            if ((store?.ExistsUserDecorationPos(key) ?? false) || !m_decorationPosEffectMap.TryGetValue(key, out var effect))
+            if (
+                (store?.ExistsUserDecorationPos(key) ?? false)
+                || !m_decorationPosEffectMap.TryGetValue(key, out var effect)
+            )
                 continue;
             effect.SetActive(true);
             m_userBuildingEffectObjects.AddRange(effect.planes);

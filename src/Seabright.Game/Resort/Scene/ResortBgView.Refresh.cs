@@ -1,12 +1,11 @@
 using Seabright.Engine.Physics;
 using Seabright.Engine.Rendering;
-using Seabright.Engine.Scene;
 using Seabright.Engine.Runtime;
+using Seabright.Engine.Scene;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
-
 using Seabright.Game.Resort.Views;
 
 namespace Seabright.Game.Resort.Scene;
@@ -53,7 +52,8 @@ public sealed partial class ResortBgView
     }
 
     // A stop's kerbside spots, as the road graph lists them.
-    private static IEnumerable<int> BusstopModelPosIds(int stopId) => Routes.ResortRelayPointManager.I?.GetBusstopModelPosIds(stopId) ?? [];
+    private static IEnumerable<int> BusstopModelPosIds(int stopId) =>
+        Routes.ResortRelayPointManager.I?.GetBusstopModelPosIds(stopId) ?? [];
 
     /// <summary>The stops of every open plot and the pier's stop are shown, the others hidden.</summary>
     public void RefreshBusstops()
@@ -62,9 +62,9 @@ public sealed partial class ResortBgView
         foreach (var partition in m_partitions)
             if (partition.state == Partition.State.Open)
                 foreach (int stop in partition.busStopIds)
-                    foreach (int spot in BusstopModelPosIds(stop))
-                        if (!stops.Contains(spot))
-                            stops.Add(spot);
+                foreach (int spot in BusstopModelPosIds(stop))
+                    if (!stops.Contains(spot))
+                        stops.Add(spot);
         if (!stops.Contains(FERRY_PORT_BUSSTOP_MODEL_POS_ID))
             stops.Add(FERRY_PORT_BUSSTOP_MODEL_POS_ID);
         RefreshBusstopInt(stops);
@@ -93,7 +93,14 @@ public sealed partial class ResortBgView
             return;
         var ids = new List<int>();
         foreach (var part in busstop.Split(','))
-            if (int.TryParse(part.Trim(), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int id))
+            if (
+                int.TryParse(
+                    part.Trim(),
+                    System.Globalization.NumberStyles.AllowLeadingSign,
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    out int id
+                )
+            )
                 ids.Add(id);
         RefreshBusstopInt(ids);
     }
@@ -144,7 +151,8 @@ public sealed partial class ResortBgView
 
     public void DestroyEffectArea(int partitionId) => Overlay(partitionId)?.DestroyEffectArea();
 
-    private Plots.UserPartitionView? Overlay(int partitionId) => GetUserPartitionView(partitionId) as Plots.UserPartitionView;
+    private Plots.UserPartitionView? Overlay(int partitionId) =>
+        GetUserPartitionView(partitionId) as Plots.UserPartitionView;
 
     public void RefreshPartition(Partition partition) => SetPartitionState(partition.id, partition.state);
 

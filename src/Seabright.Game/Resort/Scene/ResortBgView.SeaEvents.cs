@@ -77,26 +77,45 @@ public sealed partial class ResortBgView
             var piece = GameObject.Instantiate(template, m_trashCanRoot.Transform);
             float u1 = GameRandom.Range(0.2f * step, 0.8f * step);
             float u2 = GameRandom.Range(-0.5f, 2.5f);
-            piece.Transform.LocalPosition = new Vector3(p0.LocalPosition.X + step * i + u1, p0.LocalPosition.Y, p0.LocalPosition.Z + u2 + 3);
+            piece.Transform.LocalPosition = new Vector3(
+                p0.LocalPosition.X + step * i + u1,
+                p0.LocalPosition.Y,
+                p0.LocalPosition.Z + u2 + 3
+            );
             piece.Transform.LocalEulerAngles = new Vector3(0, GameRandom.Range(0, 360), 0);
-            var name = "BtnTrash_" + i.ToString(CultureInfo.InvariantCulture) + "_" + reward.ToString(CultureInfo.InvariantCulture);
+            var name =
+                "BtnTrash_"
+                + i.ToString(CultureInfo.InvariantCulture)
+                + "_"
+                + reward.ToString(CultureInfo.InvariantCulture);
             piece.Name = name;
             (piece.GetComponent<Button>() ?? piece.AddComponent<Button>()).SetBtnName(name);
         }
         if (trushNum >= 5 && gameInfomationMessageEnabled)
-            SendGameInformationMessage(Util.GetString("RESORT_INFORMATION_TEXT_TRUSH_ALERT"), GameInformationView.IconType.None, 0);
+            SendGameInformationMessage(
+                Util.GetString("RESORT_INFORMATION_TEXT_TRUSH_ALERT"),
+                GameInformationView.IconType.None,
+                0
+            );
     }
 
     /// <summary>The pieces of trash on the beach now.</summary>
     public int trashCount => m_trashCanRoot?.Transform.Children.Count(c => c.GameObject.IsAlive) ?? 0;
 
-    public void SendGameInformationMessage(string message, GameInformationView.IconType iconType, int soundId) => m_gameInformationViewCallback?.Invoke(message, iconType, soundId);
+    public void SendGameInformationMessage(string message, GameInformationView.IconType iconType, int soundId) =>
+        m_gameInformationViewCallback?.Invoke(message, iconType, soundId);
 
     /// <summary>Places a shark of a kind at a spot, unless a shark that is still alive holds it.</summary>
     public void CreateShark(int sharkId, int pos, int reward)
     {
         LoadSeaEventTemplates();
-        if (m_sharkRoot is null || !IsSharkGoOut(pos) || m_resShark is null || pos < 0 || pos >= m_sharkRoot.Children.Count)
+        if (
+            m_sharkRoot is null
+            || !IsSharkGoOut(pos)
+            || m_resShark is null
+            || pos < 0
+            || pos >= m_sharkRoot.Children.Count
+        )
             return;
         var shark = GameObject.Instantiate(m_resShark, m_sharkRoot.Children[pos]);
         shark.Transform.LocalPosition = new Vector3(0, 0.24f, 0);
@@ -106,15 +125,22 @@ public sealed partial class ResortBgView
         view.SetSharkId(sharkId);
         view.SetSharkPosId(pos);
         view.SetCamera(m_articleRayCamera, m_camera2d);
-        m_sharkInfoMap[pos] = new SharkInfo { sharkView = view, reward = reward, oldShakeIn = false };
+        m_sharkInfoMap[pos] = new SharkInfo
+        {
+            sharkView = view,
+            reward = reward,
+            oldShakeIn = false,
+        };
         view.StartMoving();
     }
 
     public SharkInfo? GetSharkInfo(int pos) => m_sharkInfoMap.GetValueOrDefault(pos);
 
-    public bool IsSharkGoOut(int pos) => GetSharkInfo(pos) is not { sharkView: { } view } || view.state == SharkView.State.Death;
+    public bool IsSharkGoOut(int pos) =>
+        GetSharkInfo(pos) is not { sharkView: { } view } || view.state == SharkView.State.Death;
 
-    public SharkView.BeatenState GoOutShark(int pos) => GetSharkInfo(pos)?.sharkView is { } view ? view.GoOut() : SharkView.BeatenState.None;
+    public SharkView.BeatenState GoOutShark(int pos) =>
+        GetSharkInfo(pos)?.sharkView is { } view ? view.GoOut() : SharkView.BeatenState.None;
 
     public void DestroyShark(int pos) => GetSharkInfo(pos)?.sharkView?.DestroyShark();
 
@@ -132,7 +158,11 @@ public sealed partial class ResortBgView
     public void CreateKraken(IDictionary<string, object?> obj)
     {
         LoadSeaEventTemplates();
-        if (m_krakenRoot is null || (m_krakenView != null && !m_krakenView.IsState(KrakenView.State.Down)) || m_resKraken is null)
+        if (
+            m_krakenRoot is null
+            || (m_krakenView != null && !m_krakenView.IsState(KrakenView.State.Down))
+            || m_resKraken is null
+        )
             return;
         var kraken = GameObject.Instantiate(m_resKraken, m_krakenRoot);
         kraken.Transform.LocalPosition = Vector3.Zero;
@@ -162,7 +192,9 @@ public sealed partial class ResortBgView
         m_sharkRoot = sharks.Transform;
         // Spot 1 (index 0 here) lies in front of the first beach plot, where the opening's shark swims.
         int spot = 0;
-        foreach (var (x, plots) in new[] { (-14f, new[] { 104, 103 }), (16f, new[] { 105, 106 }), (46f, new[] { 107, 102 }) })
+        foreach (
+            var (x, plots) in new[] { (-14f, new[] { 104, 103 }), (16f, new[] { 105, 106 }), (46f, new[] { 107, 102 }) }
+        )
         {
             var at = new GameObject("SharkPos_" + spot.ToString(CultureInfo.InvariantCulture));
             at.Transform.SetParent(sharks.Transform, false);

@@ -25,8 +25,16 @@ public sealed partial class ResortBgView
         list.m_list.Add(new LoadAssetList.LoadResourceData("m_resResortSea", island, "ResortSea"));
         foreach (var suffix in new[] { "", "2", "3", "Red", "Green", "Blue", "Purple", "Dia" })
         {
-            list.m_list.Add(new LoadAssetList.LoadResourceData("m_resSignbordLock" + suffix, island, "SignbordLock" + suffix));
-            list.m_list.Add(new LoadAssetList.LoadResourceData("m_resSignbordUnlocked" + suffix, island, "SignbordUnlocked" + suffix));
+            list.m_list.Add(
+                new LoadAssetList.LoadResourceData("m_resSignbordLock" + suffix, island, "SignbordLock" + suffix)
+            );
+            list.m_list.Add(
+                new LoadAssetList.LoadResourceData(
+                    "m_resSignbordUnlocked" + suffix,
+                    island,
+                    "SignbordUnlocked" + suffix
+                )
+            );
         }
         list.m_list.Add(new LoadAssetList.LoadResourceData("m_resSignbordUpgrade", island, "SignbordUpgrade"));
         list.m_list.Add(new LoadAssetList.LoadResourceData("m_resBusstop", island, "Busstop"));
@@ -91,7 +99,17 @@ public sealed partial class ResortBgView
     private static void Text(GameObject root, string name, float y, float size)
     {
         // One line within the board's lit edge: a long word is set smaller rather than run over the lights.
-        var label = Kit.Label(root, null, (0, 0), size, Engine.Maths.Color.White, Kit.Bold, TextAlign.Center, 276f, name);
+        var label = Kit.Label(
+            root,
+            null,
+            (0, 0),
+            size,
+            Engine.Maths.Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            276f,
+            name
+        );
         label.Overflow = LabelOverflow.Shrink;
         label.MaxLines = 1;
         label.MinFontSize = size * 0.6f;

@@ -39,7 +39,11 @@ public sealed partial class ResortBgView
         // Both lie along the coast, so that a ferry is seen coming in and going out.
         m_ferryInPoint = Point(m_ferryRoot, "FerryIn", dockAt + new Vector3(-80, 0, -14));
         m_ferryOutsidePoint = Point(m_ferryRoot, "FerryOutside", dockAt + new Vector3(90, 0, -22));
-        m_getOffFerryAppearancePoint = Point(m_ferryRoot, "GetOffFerryAppearance", new Vector3(pier.X + 2.2f, pier.Y, pier.Z - 8));
+        m_getOffFerryAppearancePoint = Point(
+            m_ferryRoot,
+            "GetOffFerryAppearance",
+            new Vector3(pier.X + 2.2f, pier.Y, pier.Z - 8)
+        );
         m_getOffFerryPoint = Point(m_ferryRoot, "GetOffFerry", new Vector3(pier.X, pier.Y, pier.Z + 9));
 
         // A model without the port's place keeps the port on the pier's anchor.
@@ -65,7 +69,14 @@ public sealed partial class ResortBgView
         ctrl.m_posRight = new Vector3(140, 45, 0);
         // Spot 0 where a landing ends; 1 to 4 the parking line beside the runway, 4 at its head by the take-off start.
         var spots = new List<Transform>();
-        (float X, float Z, float Yaw)[] at = [(-15, 0, -90), (12, 6.5f, 90), (6, 6.5f, 90), (0, 6.5f, 90), (-6, 6.5f, 90)];
+        (float X, float Z, float Yaw)[] at =
+        [
+            (-15, 0, -90),
+            (12, 6.5f, 90),
+            (6, 6.5f, 90),
+            (0, 6.5f, 90),
+            (-6, 6.5f, 90),
+        ];
         for (int i = 0; i < at.Length; i++)
         {
             var spot = new GameObject("AirportLocator" + i);

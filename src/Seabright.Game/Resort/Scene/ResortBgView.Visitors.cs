@@ -45,7 +45,9 @@ public sealed partial class ResortBgView
         if (m_walkSurface != null)
             return;
         var label = m_resortLoadAssetList?.list.FirstOrDefault(r => r.tag == "m_resResortBg")?.label;
-        var asset = label is null ? null : Assets.Manager.AssetBundleManager.I?.Get<TextAsset>(label.Value, WalkMeshAssetName);
+        var asset = label is null
+            ? null
+            : Assets.Manager.AssetBundleManager.I?.Get<TextAsset>(label.Value, WalkMeshAssetName);
         if (asset is null)
             return;
         var plan = WalkPlan.Get(asset.bytes, Transform.Position, ControllerHelper.GetCurrentResortId() == 2);
@@ -69,8 +71,13 @@ public sealed partial class ResortBgView
         }
         float y = plan.Height;
         float z = plan.BeachMidZ;
-        float x0 = plan.BeachMinX + 12, x1 = plan.BeachMaxX - 12;
-        m_bikiniCharaAppearancePoints = [Point("BikiniStart", new Vector3(x0, y, z)), Point("BikiniEnd", new Vector3(x1, y, z))];
+        float x0 = plan.BeachMinX + 12,
+            x1 = plan.BeachMaxX - 12;
+        m_bikiniCharaAppearancePoints =
+        [
+            Point("BikiniStart", new Vector3(x0, y, z)),
+            Point("BikiniEnd", new Vector3(x1, y, z)),
+        ];
         float mid = (x0 + x1) / 2;
         m_visitorCharaAppearancePoints =
         [
@@ -95,8 +102,12 @@ public sealed partial class ResortBgView
     {
         public required NavMesh Mesh;
         public float Height;
-        public float BeachMinX = float.MaxValue, BeachMaxX = float.MinValue, BeachMinZ = float.MaxValue, BeachMaxZ = float.MinValue;
-        public float RoadMinZ = float.MaxValue, RoadMaxZ = float.MinValue;
+        public float BeachMinX = float.MaxValue,
+            BeachMaxX = float.MinValue,
+            BeachMinZ = float.MaxValue,
+            BeachMaxZ = float.MinValue;
+        public float RoadMinZ = float.MaxValue,
+            RoadMaxZ = float.MinValue;
         public readonly List<(float X, float Z)> PierCells = [];
 
         public float BeachMidZ => (BeachMinZ + BeachMaxZ) / 2;
@@ -104,7 +115,11 @@ public sealed partial class ResortBgView
         /// <summary>Where a walker landed at the pier starts: the cell of the pier nearest the port, on land side.</summary>
         public float PierTopZ(float x)
         {
-            var near = PierCells.Where(c => MathF.Abs(c.X - x) < 3f).Select(c => c.Z).DefaultIfEmpty(BeachMinZ + 1).Min();
+            var near = PierCells
+                .Where(c => MathF.Abs(c.X - x) < 3f)
+                .Select(c => c.Z)
+                .DefaultIfEmpty(BeachMinZ + 1)
+                .Min();
             return near + 1f;
         }
 
@@ -120,7 +135,11 @@ public sealed partial class ResortBgView
         {
             var read = t_read ??= [];
             foreach (var r in read)
-                if (r.Island == island && r.Second == secondResort && (ReferenceEquals(r.Table, table) || r.Table.AsSpan().SequenceEqual(table)))
+                if (
+                    r.Island == island
+                    && r.Second == secondResort
+                    && (ReferenceEquals(r.Table, table) || r.Table.AsSpan().SequenceEqual(table))
+                )
                     return r.Plan;
             var plan = Read(table, island, secondResort);
             read.RemoveAll(r => r.Second == secondResort);

@@ -42,7 +42,8 @@ public sealed partial class ResortBgView
     /// <summary>How much the coins an eruption drops are enlarged over the crater.</summary>
     public const float VolcanoCoinScale = 3f;
 
-    public static Vector3 VolcanoPlace(int resortId) => resortId == 2 ? new Vector3(-30, 0, 40) : new Vector3(30, 0, 40);
+    public static Vector3 VolcanoPlace(int resortId) =>
+        resortId == 2 ? new Vector3(-30, 0, 40) : new Vector3(30, 0, 40);
 
     /// <summary>The volcano model of the resort's shared bundle with its tap box and crater points, then its smoke (or a wait for the next eruption).</summary>
     private void ParseVolcano()
@@ -153,7 +154,9 @@ public sealed partial class ResortBgView
         {
             if (m_volcanoTap != null)
                 GameObject.Destroy(m_volcanoTap);
-            m_volcanoTap = m_volcanoTapEffectRoot is null ? null : Templates.Instantiate(SeaEventTemplates.VolcanoTapPath, m_volcanoTapEffectRoot);
+            m_volcanoTap = m_volcanoTapEffectRoot is null
+                ? null
+                : Templates.Instantiate(SeaEventTemplates.VolcanoTapPath, m_volcanoTapEffectRoot);
             return m_volcanoTap;
         }
     }
@@ -199,12 +202,22 @@ public sealed partial class ResortBgView
         if (m_volcanoCoinEffect != null)
             GameObject.Destroy(m_volcanoCoinEffect);
         m_volcanoCoinEffect = null;
-        if (m_volcanoCoinRoot != null && Templates.Instantiate("Prefabs/Resort/UserBuildingCollectEffect", m_volcanoCoinRoot.Transform) is { } shown)
+        if (
+            m_volcanoCoinRoot != null
+            && Templates.Instantiate("Prefabs/Resort/UserBuildingCollectEffect", m_volcanoCoinRoot.Transform)
+                is { } shown
+        )
         {
             shown.Transform.LocalScale = Vector3.One;
             if (shown.GetComponent<UserBuildingCollectEffect>() is { } effect)
             {
-                effect.SetIcon(UserBuildingCollectEffect.EffectType.Coin, coins, m_articleCamera ?? m_articleRayCamera, false, "");
+                effect.SetIcon(
+                    UserBuildingCollectEffect.EffectType.Coin,
+                    coins,
+                    m_articleCamera ?? m_articleRayCamera,
+                    false,
+                    ""
+                );
                 effect.ShowIcon();
             }
             m_volcanoCoinEffect = shown;

@@ -153,7 +153,8 @@ public sealed partial class ResortBgView : Component
     internal Component? m_airPortView;
 
     /// <summary>Whether the airfield is open: the player has a plane on this island.</summary>
-    public bool isOpenAirport => IsPortInUse(PortRecords, Traffic.PlaneFerry.Category.AirPlane, ControllerHelper.GetCurrentResortId());
+    public bool isOpenAirport =>
+        IsPortInUse(PortRecords, Traffic.PlaneFerry.Category.AirPlane, ControllerHelper.GetCurrentResortId());
     internal readonly List<ColumnNode.NodeObject> m_resortObjects = [];
     internal readonly List<ColumnNode> m_resortColumns = [];
     internal readonly Transform?[] m_categoryOfficeRoot = new Transform?[Building.CATEGORY_NUM];
@@ -221,10 +222,13 @@ public sealed partial class ResortBgView : Component
     public IReadOnlyDictionary<int, Transform> landDecorationBuildingPositions => m_landDecorationBuildingPositions;
     public IReadOnlyDictionary<int, Transform> beachDecorationBuildingPositions => m_beachDecorationBuildingPositions;
     public IReadOnlyDictionary<int, Transform> seaDecorationBuildingPositions => m_seaDecorationBuildingPositions;
-    public IReadOnlyDictionary<int, Transform> seaMoveDecorationBuildingPositions => m_seaMoveDecorationBuildingPositions;
-    public IReadOnlyDictionary<int, Transform> seaDeepDecorationBuildingPositions => m_seaDeepDecorationBuildingPositions;
+    public IReadOnlyDictionary<int, Transform> seaMoveDecorationBuildingPositions =>
+        m_seaMoveDecorationBuildingPositions;
+    public IReadOnlyDictionary<int, Transform> seaDeepDecorationBuildingPositions =>
+        m_seaDeepDecorationBuildingPositions;
     public IReadOnlyDictionary<int, Transform> skyDecorationBuildingPositions => m_skyDecorationBuildingPositions;
-    public IReadOnlyDictionary<int, Transform> skyDeepDecorationBuildingPositions => m_skyDeepDecorationBuildingPositions;
+    public IReadOnlyDictionary<int, Transform> skyDeepDecorationBuildingPositions =>
+        m_skyDeepDecorationBuildingPositions;
     public IReadOnlyDictionary<int, Transform> largeDecorationBuildingPositions => m_largeDecorationBuildingPositions;
     public IReadOnlyDictionary<int, Transform> middleBuildingPositions => m_middleBuildingPositions;
     public IReadOnlyDictionary<int, Transform> leargeBuildingPositions => m_leargeBuildingPositions;
@@ -242,7 +246,8 @@ public sealed partial class ResortBgView : Component
     public Vector3 ferryPortPos => m_ferryPortRoot != null ? m_ferryPortRoot.Position : Vector3.Zero;
     public Vector3 airPortPos => m_airportRoot != null ? m_airportRoot.Position : Vector3.Zero;
 
-    public void SetGameInformationViewCallback(Action<string, UI.Ticker.GameInformationView.IconType, int>? callback) => m_gameInformationViewCallback = callback;
+    public void SetGameInformationViewCallback(Action<string, UI.Ticker.GameInformationView.IconType, int>? callback) =>
+        m_gameInformationViewCallback = callback;
 
     /// <summary>The working list of assets to load, copied from the template's list.</summary>
     public List<LoadAssetList.LoadResourceData> InitLoadAssetList()
@@ -314,12 +319,16 @@ public sealed partial class ResortBgView : Component
     }
 
     /// <summary>Stores the data sources of the player's record and items, then refreshes.</summary>
-    public void SetDelegate(Func<User?> getUserDelegate, Func<IReadOnlyDictionary<int, Meta.Items.UserItem>?>? getUserItemDelegate)
+    public void SetDelegate(
+        Func<User?> getUserDelegate,
+        Func<IReadOnlyDictionary<int, Meta.Items.UserItem>?>? getUserItemDelegate
+    )
     {
         m_getUserDelegate = getUserDelegate;
         m_getUserItemDelegate = getUserItemDelegate;
         Refresh(false, false);
     }
 
-    private static int ParseKey(string text) => int.Parse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+    private static int ParseKey(string text) =>
+        int.Parse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
 }

@@ -17,7 +17,12 @@ namespace Seabright.Game.Resort.Scene;
 public static class ResortCodeWarmUp
 {
     /// <summary>The code that the resort's frames meet: the request layer and the store, the resort's own, and the screen's base.</summary>
-    private static readonly string[] s_namespaces = ["Seabright.Game.Net", "Seabright.Game.Resort", "Seabright.Game.App"];
+    private static readonly string[] s_namespaces =
+    [
+        "Seabright.Game.Net",
+        "Seabright.Game.Resort",
+        "Seabright.Game.App",
+    ];
 
     /// <summary>
     /// What of those namespaces a resort at rest never runs by itself: the route map and its editing, the popups, the
@@ -75,7 +80,12 @@ public static class ResortCodeWarmUp
     {
         if (Interlocked.Exchange(ref s_started, 1) != 0 || !FirstVersionsAreQuick())
             return;
-        var worker = new Thread(Run) { IsBackground = true, Name = "resort code warm-up", Priority = ThreadPriority.Lowest };
+        var worker = new Thread(Run)
+        {
+            IsBackground = true,
+            Name = "resort code warm-up",
+            Priority = ThreadPriority.Lowest,
+        };
         worker.Start();
     }
 
@@ -103,7 +113,15 @@ public static class ResortCodeWarmUp
                 RuntimeHelpers.PrepareMethod(handles.ResolveMethodHandle(token));
                 prepared?.Invoke();
             }
-            catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException or MissingMethodException)
+            catch (Exception e)
+                when (e
+                        is ArgumentException
+                            or InvalidOperationException
+                            or NotSupportedException
+                            or BadImageFormatException
+                            or TypeLoadException
+                            or MissingMethodException
+                )
             {
                 // A method the runtime will not prepare ahead is compiled on first use, as before.
             }
@@ -151,7 +169,15 @@ public static class ResortCodeWarmUp
 
     /// <summary>The tokens of the methods of one type that <see cref="MethodsToPrepare"/> would take.</summary>
     internal static List<int> MethodsOf(Type type) =>
-        Metadata(type.Assembly) is { } reader ? [.. MethodsOf(reader, reader.GetTypeDefinition((TypeDefinitionHandle)MetadataTokens.EntityHandle(type.MetadataToken)))] : [];
+        Metadata(type.Assembly) is { } reader
+            ?
+            [
+                .. MethodsOf(
+                    reader,
+                    reader.GetTypeDefinition((TypeDefinitionHandle)MetadataTokens.EntityHandle(type.MetadataToken))
+                ),
+            ]
+            : [];
 
     /// <summary>
     /// A type's own methods and constructors that have a body to compile. Left out: generic methods, whose versions
@@ -163,18 +189,28 @@ public static class ResortCodeWarmUp
         foreach (var handle in type.GetMethods())
         {
             var method = reader.GetMethodDefinition(handle);
-            if (method.RelativeVirtualAddress == 0 || (method.Attributes & (MethodAttributes.Abstract | MethodAttributes.PinvokeImpl)) != 0)
+            if (
+                method.RelativeVirtualAddress == 0
+                || (method.Attributes & (MethodAttributes.Abstract | MethodAttributes.PinvokeImpl)) != 0
+            )
                 continue;
-            if ((method.ImplAttributes & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0 || method.GetGenericParameters().Count > 0)
+            if (
+                (method.ImplAttributes & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0
+                || method.GetGenericParameters().Count > 0
+            )
                 continue;
-            if ((method.Attributes & MethodAttributes.Static) != 0 && reader.StringComparer.Equals(method.Name, ".cctor"))
+            if (
+                (method.Attributes & MethodAttributes.Static) != 0
+                && reader.StringComparer.Equals(method.Name, ".cctor")
+            )
                 continue;
             yield return MetadataTokens.GetToken(handle);
         }
     }
 
     /// <summary>The metadata of a loaded assembly, read where the runtime holds it; null where it cannot be read so.</summary>
-    private static unsafe MetadataReader? Metadata(Assembly assembly) => assembly.TryGetRawMetadata(out byte* blob, out int length) ? new MetadataReader(blob, length) : null;
+    private static unsafe MetadataReader? Metadata(Assembly assembly) =>
+        assembly.TryGetRawMetadata(out byte* blob, out int length) ? new MetadataReader(blob, length) : null;
 
     /// <summary>
     /// Whether a type, or one it is nested in, is a screen that only a tap opens, wherever it lies: a popup, a visit to
@@ -188,10 +224,19 @@ public static class ResortCodeWarmUp
             string name = reader.GetString(type.Name);
             var outer = type.GetDeclaringType();
             if (outer.IsNil)
-                return name.EndsWith("Popup", StringComparison.Ordinal) || name.EndsWith("PopupView", StringComparison.Ordinal) || name == nameof(Controller.OtherResortController);
+                return name.EndsWith("Popup", StringComparison.Ordinal)
+                    || name.EndsWith("PopupView", StringComparison.Ordinal)
+                    || name == nameof(Controller.OtherResortController);
             type = reader.GetTypeDefinition(outer);
-            if (name.EndsWith("State", StringComparison.Ordinal) && name != nameof(Controller.ResortController.DefaultTouchEventState))
-                if (reader.GetString(type.Name) is nameof(Controller.ResortController) or nameof(Controller.ResortControllerAbstruct))
+            if (
+                name.EndsWith("State", StringComparison.Ordinal)
+                && name != nameof(Controller.ResortController.DefaultTouchEventState)
+            )
+                if (
+                    reader.GetString(type.Name)
+                    is nameof(Controller.ResortController)
+                        or nameof(Controller.ResortControllerAbstruct)
+                )
                     return true;
         }
     }
@@ -222,7 +267,9 @@ public static class ResortCodeWarmUp
         return s_namespaces.Length;
     }
 
-    private static bool Within(string ns, string outer) => ns == outer || (ns.StartsWith(outer, StringComparison.Ordinal) && ns.Length > outer.Length && ns[outer.Length] == '.');
+    private static bool Within(string ns, string outer) =>
+        ns == outer
+        || (ns.StartsWith(outer, StringComparison.Ordinal) && ns.Length > outer.Length && ns[outer.Length] == '.');
 
     /// <summary>
     /// Lowers the worker's share of a processor where the system lets a thread ask for it (Linux; elsewhere the

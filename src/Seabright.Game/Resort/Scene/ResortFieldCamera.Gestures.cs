@@ -108,7 +108,8 @@ public sealed partial class ResortFieldCamera
 
         public TouchEventState GetState() => TouchEventState.MovedSlide;
 
-        public TouchEventStateInterface? LateHandleTouchEvent(ResortFieldCamera rig) => InputState.IsReleased(0) ? TouchPhaseEnded(rig) : null;
+        public TouchEventStateInterface? LateHandleTouchEvent(ResortFieldCamera rig) =>
+            InputState.IsReleased(0) ? TouchPhaseEnded(rig) : null;
     }
 
     /// <summary>Two points: their spread zooms, their vertical movement tilts; the two exclude each other until a pause.</summary>
@@ -157,7 +158,8 @@ public sealed partial class ResortFieldCamera
                 rig.RefreshZoomInOut(o);
                 m_beforeDist = dist;
             }
-            float dy1 = a.Y - m_beforePos1, dy2 = b.Y - m_beforePos2;
+            float dy1 = a.Y - m_beforePos1,
+                dy2 = b.Y - m_beforePos2;
             float m = MathF.Abs(dy1) > MathF.Abs(dy2) ? dy1 : dy2;
             if (!m_cameraPinchInOutFlag && (m_cameraRotateFlag || MathF.Abs(m) >= rig.m_startCameraUpDownValue))
             {

@@ -13,7 +13,16 @@ public sealed partial class ResortFieldCamera
     private Routine? m_forceMoveRoutine;
 
     /// <summary>Brings a resort position to a viewport point with the framing asked for; returns the duration used.</summary>
-    public float FocusResortPosition(Vector3 P, float vx, float vy, Action? onComplete, FocusPoint focusPoint, bool forceMove, float addTime, float focusTime)
+    public float FocusResortPosition(
+        Vector3 P,
+        float vx,
+        float vy,
+        Action? onComplete,
+        FocusPoint focusPoint,
+        bool forceMove,
+        float addTime,
+        float focusTime
+    )
     {
         Tween.Kill(Transform);
         if (m_camera is null)
@@ -50,7 +59,9 @@ public sealed partial class ResortFieldCamera
         Tween.Move(Transform, T, duration, local: true).SetEase(Ease.OutCirc).OnComplete(CompleteFocusResortPosition);
         float fromTilt = SignedTilt();
         Tween.Value(fromTilt, tilt, duration, UpdateRotateXHandler, Transform).SetEase(Ease.OutCirc);
-        Tween.Value(m_camera.FieldOfView, m_fieldOfViewMax, duration, UpdateFieldOfViewHandler, Transform).SetEase(Ease.OutCirc);
+        Tween
+            .Value(m_camera.FieldOfView, m_fieldOfViewMax, duration, UpdateFieldOfViewHandler, Transform)
+            .SetEase(Ease.OutCirc);
         m_forceMove = forceMove;
         if (forceMove)
             m_forceMoveRoutine = StartRoutine(ClearForceMove(duration + addTime));
@@ -112,7 +123,8 @@ public sealed partial class ResortFieldCamera
         MoveDirect(T, time);
     }
 
-    public void SetDeirectLocalPosXZ(float x, float z, float time) => MoveDirect(new Vector3(x, Transform.LocalPosition.Y, z), time);
+    public void SetDeirectLocalPosXZ(float x, float z, float time) =>
+        MoveDirect(new Vector3(x, Transform.LocalPosition.Y, z), time);
 
     private void MoveDirect(Vector3 T, float time)
     {
@@ -156,7 +168,8 @@ public sealed partial class ResortFieldCamera
 
     public void SetLocalRotateXMax() => SetDeirectLocalRotateX(m_moveRotateMaxX);
 
-    public void MoveLocalRotateXMax(float time) => Tween.Value(SignedTilt(), m_moveRotateMaxX, time, UpdateRotateXHandler, Transform).SetEase(Ease.OutCirc);
+    public void MoveLocalRotateXMax(float time) =>
+        Tween.Value(SignedTilt(), m_moveRotateMaxX, time, UpdateRotateXHandler, Transform).SetEase(Ease.OutCirc);
 
     public void UpdateRotateXHandler(float value) => SetDeirectLocalRotateX(value);
 
@@ -179,7 +192,8 @@ public sealed partial class ResortFieldCamera
     public static bool IsPinchInTrigger() => Seabright.Engine.Input.InputState.TouchCount >= 2 || Fire2Held();
 
     internal static bool Fire2Held() =>
-        Seabright.Engine.Input.InputState.IsHeld(1) || Seabright.Engine.Input.InputState.KeyHeld(Seabright.Engine.Input.Key.Alt);
+        Seabright.Engine.Input.InputState.IsHeld(1)
+        || Seabright.Engine.Input.InputState.KeyHeld(Seabright.Engine.Input.Key.Alt);
 
     /// <summary>Arms the start-of-scene flight once per run of the game: triggered and paused.</summary>
     public void InitStartFieldCamera()

@@ -153,7 +153,8 @@ public sealed partial class ResortFieldCamera : Component
             m_touchEventState = next;
     }
 
-    public void SetDisable(bool disable) => m_touchEventState = disable ? DisableTouchEventState.I : BeganTouchEventState.I;
+    public void SetDisable(bool disable) =>
+        m_touchEventState = disable ? DisableTouchEventState.I : BeganTouchEventState.I;
 
     protected override void OnFrame()
     {
@@ -187,7 +188,10 @@ public sealed partial class ResortFieldCamera : Component
         var q = m_pinchCameraTransform != null ? m_pinchCameraTransform.LocalPosition : Vector3.Zero;
         float z = MathF.Max(m_moveLimitMinZ - 0.2f * q.Z, MathF.Min(m_moveLimitMaxZ + 7 * q.Y, p.Z));
         float t = (z - m_moveLimitRelayZ - m_moveLimitMinZ) / (m_moveLimitMaxZ - m_moveLimitMinZ);
-        float y = m_bezierY1 * (1 - t) * (1 - t) + 2 * t * (1 - t) * m_bezierY2 * m_bezierY2 + t * t * m_bezierY3 * m_bezierY3 * m_bezierY3;
+        float y =
+            m_bezierY1 * (1 - t) * (1 - t)
+            + 2 * t * (1 - t) * m_bezierY2 * m_bezierY2
+            + t * t * m_bezierY3 * m_bezierY3 * m_bezierY3;
         float x = MathF.Max(m_moveLimitMinX + 2 * y, MathF.Min(m_moveLimitMaxX - 2 * y, p.X));
         p = new Vector3(x, y, z);
     }
@@ -235,7 +239,9 @@ public sealed partial class ResortFieldCamera : Component
     private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0, 1);
 
     internal float GetPosLerpRate(float z) =>
-        z < m_moveLimitRelayZ ? MathF.Min((z - m_moveLimitRelayZ) / (m_moveLimitMinZ - m_moveLimitRelayZ), 1) : m_moveLimitRelayZ;
+        z < m_moveLimitRelayZ
+            ? MathF.Min((z - m_moveLimitRelayZ) / (m_moveLimitMinZ - m_moveLimitRelayZ), 1)
+            : m_moveLimitRelayZ;
 
     internal void UpdateCameraRotate()
     {
@@ -267,7 +273,10 @@ public sealed partial class ResortFieldCamera : Component
     {
         if (m_camera is null)
             return;
-        m_camera.FieldOfView = MathF.Max(MathF.Min(m_camera.FieldOfView - m_fieldOfViewAddValueRate * d, m_fieldOfViewMax), m_fieldOfViewMin);
+        m_camera.FieldOfView = MathF.Max(
+            MathF.Min(m_camera.FieldOfView - m_fieldOfViewAddValueRate * d, m_fieldOfViewMax),
+            m_fieldOfViewMin
+        );
     }
 
     /// <summary>The wheel zooms like a pinch: away from the player narrows the view.</summary>
@@ -275,7 +284,10 @@ public sealed partial class ResortFieldCamera : Component
     {
         if (m_camera is null || notches == 0)
             return;
-        m_camera.FieldOfView = MathF.Max(MathF.Min(m_camera.FieldOfView - m_wheelZoomRate * notches, m_fieldOfViewMax), m_fieldOfViewMin);
+        m_camera.FieldOfView = MathF.Max(
+            MathF.Min(m_camera.FieldOfView - m_wheelZoomRate * notches, m_fieldOfViewMax),
+            m_fieldOfViewMin
+        );
     }
 
     public void ResetFieldOfView()
@@ -290,11 +302,14 @@ public sealed partial class ResortFieldCamera : Component
         if (m_rayCamera is null)
             return Vector3.Zero;
         var ray = m_rayCamera.ScreenPointToRay(new Vector2(s.X, s.Y));
-        float depth = Physics.Raycast(ray, out var hit, float.PositiveInfinity, 0x10000) ? hit.Point.Z - m_rayCamera.Transform.Position.Z : m_cameraScreenZ;
+        float depth = Physics.Raycast(ray, out var hit, float.PositiveInfinity, 0x10000)
+            ? hit.Point.Z - m_rayCamera.Transform.Position.Z
+            : m_cameraScreenZ;
         return m_rayCamera.ScreenToWorldPoint(new Vector3(s.X, s.Y, depth));
     }
 
-    public Vector3 ScreenToViewportPos(Vector3 s) => m_rayCamera is null ? Vector3.Zero : new Vector3(m_rayCamera.ScreenToViewportPoint(new Vector2(s.X, s.Y)), 0);
+    public Vector3 ScreenToViewportPos(Vector3 s) =>
+        m_rayCamera is null ? Vector3.Zero : new Vector3(m_rayCamera.ScreenToViewportPoint(new Vector2(s.X, s.Y)), 0);
 
     private void UpdateExtObjPositions()
     {

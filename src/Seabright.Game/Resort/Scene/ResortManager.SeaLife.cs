@@ -71,7 +71,11 @@ public sealed partial class ResortManager
         for (var b = 0; b < blocks; b++)
         {
             var submarine = new Submarine();
-            var basePoint = new Vector3(m_occurFishPosMin.X + b * m_moveFishRange + R(0, m_moveFishRange), R(m_occurFishPosMin.Y, m_occurFishPosMax.Y), R(m_occurFishPosMin.Z, m_occurFishPosMax.Z));
+            var basePoint = new Vector3(
+                m_occurFishPosMin.X + b * m_moveFishRange + R(0, m_moveFishRange),
+                R(m_occurFishPosMin.Y, m_occurFishPosMax.Y),
+                R(m_occurFishPosMin.Z, m_occurFishPosMax.Z)
+            );
             var count = GameRandom.Range(1, 4);
             for (var i = 0; i < count; i++)
             {
@@ -79,7 +83,17 @@ public sealed partial class ResortManager
                 var offset = new Vector3(R(-1, 1), i * R(-0.8f, -1), 0);
                 var kind = GameRandom.Range(1, 6);
                 var speed = GameRandom.Range(0, 2) == 1 ? -m_moveFishSpeed : m_moveFishSpeed;
-                if (FishView.InstantiateFish(out var fish, kind, parent, basePoint + offset, s * m_fishScale, m_moveFishRange, speed) && fish is not null)
+                if (
+                    FishView.InstantiateFish(
+                        out var fish,
+                        kind,
+                        parent,
+                        basePoint + offset,
+                        s * m_fishScale,
+                        m_moveFishRange,
+                        speed
+                    ) && fish is not null
+                )
                 {
                     submarine.fishViews.Add(fish);
                     fish.GameObject.SetActive(false);
@@ -90,7 +104,10 @@ public sealed partial class ResortManager
     }
 
     /// <summary>One fish a block once the player's trash passes 29; none on the second resort.</summary>
-    public static int GetOneBlockFishMax(int trash) => ControllerHelper.IsKiloResort(CasinoApp.I?.currentControllerName ?? ControllerName.Resort) ? 0 : trash > 29 ? 1 : 0;
+    public static int GetOneBlockFishMax(int trash) =>
+        ControllerHelper.IsKiloResort(CasinoApp.I?.currentControllerName ?? ControllerName.Resort) ? 0
+        : trash > 29 ? 1
+        : 0;
 
     public void RefreshFishes(User? user)
     {
@@ -100,10 +117,16 @@ public sealed partial class ResortManager
                 block.fishViews[i].GameObject.SetActive(i < shown);
     }
 
-    public static int GetInTheSeaLevel(int trash) => trash < 5 ? 1 : trash < 300 ? 2 : 3;
+    public static int GetInTheSeaLevel(int trash) =>
+        trash < 5 ? 1
+        : trash < 300 ? 2
+        : 3;
 
     /// <summary>The underwater scenery's level for the player's trash, 1 on the second resort.</summary>
-    public int SeaLevelFor(User? user) => ControllerHelper.IsKiloResort(CasinoApp.I?.currentControllerName ?? ControllerName.Resort) ? 1 : GetInTheSeaLevel(user?.trash ?? 0);
+    public int SeaLevelFor(User? user) =>
+        ControllerHelper.IsKiloResort(CasinoApp.I?.currentControllerName ?? ControllerName.Resort)
+            ? 1
+            : GetInTheSeaLevel(user?.trash ?? 0);
 
     public void CreateDivers()
     {
@@ -112,7 +135,12 @@ public sealed partial class ResortManager
         var blocks = BlockCount(m_occurDiverPosMin.X, m_occurDiverPosMax.X, m_moveDiverRange);
         for (var b = 0; b < blocks; b++)
         {
-            var at = new Vector3(m_occurDiverPosMin.X + b * m_moveDiverRange + R(0, m_moveDiverRange), R(m_occurDiverPosMin.Y, m_occurDiverPosMax.Y), R(m_occurDiverPosMin.Z, m_occurDiverPosMax.Z)) + new Vector3(R(-1, 1), 0, 0);
+            var at =
+                new Vector3(
+                    m_occurDiverPosMin.X + b * m_moveDiverRange + R(0, m_moveDiverRange),
+                    R(m_occurDiverPosMin.Y, m_occurDiverPosMax.Y),
+                    R(m_occurDiverPosMin.Z, m_occurDiverPosMax.Z)
+                ) + new Vector3(R(-1, 1), 0, 0);
             var speed = GameRandom.Range(0, 2) == 1 ? -m_moveDiverSpeed : m_moveDiverSpeed;
             if (DiverCharaView.Instantiate(b, parent, at, m_diverScale, m_moveDiverRange, speed) is { } diver)
             {
@@ -124,7 +152,9 @@ public sealed partial class ResortManager
 
     public void RefreshDivers()
     {
-        var show = m_userBuildingViewIdMap.Values.Any(v => v.userBuilding is { } b && b.buildingId == m_diverDispBuildingId && b.level >= m_diverDispBuildingLevel);
+        var show = m_userBuildingViewIdMap.Values.Any(v =>
+            v.userBuilding is { } b && b.buildingId == m_diverDispBuildingId && b.level >= m_diverDispBuildingLevel
+        );
         foreach (var diver in m_diverList)
             diver.Transform.Parent?.GameObject.SetActive(show);
     }
@@ -161,20 +191,30 @@ public sealed partial class ResortManager
     {
         double now = Engine.Runtime.Time.Now;
         if (now >= m_nextDolphinJump)
-            m_nextDolphinJump = isDolphinJump(true) ? dolphinJump(m_dolphinPosMin, m_dolphinPosMax) : now + m_dolphinIntervalMax;
+            m_nextDolphinJump = isDolphinJump(true)
+                ? dolphinJump(m_dolphinPosMin, m_dolphinPosMax)
+                : now + m_dolphinIntervalMax;
         if (now >= m_nextDolphinJump2)
-            m_nextDolphinJump2 = isDolphinJump(false) ? dolphinJump(m_dolphinPosMin2, m_dolphinPosMax2) : now + m_dolphinIntervalMax;
+            m_nextDolphinJump2 = isDolphinJump(false)
+                ? dolphinJump(m_dolphinPosMin2, m_dolphinPosMax2)
+                : now + m_dolphinIntervalMax;
     }
 
     public bool isDolphinJump(bool first) =>
         m_userBuildingViewIdMap.Values.Any(v =>
-            v.userBuilding is { } b && b.buildingId == m_dolphinDispBuildingId && b.level == m_dolphinDispBuildingLevel && CasinoApp.I?.GetPartitionId(b.pos) == (first ? 201 : 202)
+            v.userBuilding is { } b
+            && b.buildingId == m_dolphinDispBuildingId
+            && b.level == m_dolphinDispBuildingLevel
+            && CasinoApp.I?.GetPartitionId(b.pos) == (first ? 201 : 202)
         );
 
     /// <summary>How many beach walkers the resort wants: its open beach buildings and its decorations, at most a third of its people (1 to 8).</summary>
     public int BeachCharaTarget(int peopleNum)
     {
-        var beach = m_userBuildingViewIdMap.Values.Count(v => v.userBuilding is { state: UserBuilding.State.Open } && v.building?.ContainsPosType(Building.PosType.Beach) == true);
+        var beach = m_userBuildingViewIdMap.Values.Count(v =>
+            v.userBuilding is { state: UserBuilding.State.Open }
+            && v.building?.ContainsPosType(Building.PosType.Beach) == true
+        );
         return Math.Min(beach + m_userDecorationViewIdMap.Count, Math.Clamp(peopleNum / 3, 1, 8));
     }
 
@@ -212,9 +252,11 @@ public sealed partial class ResortManager
     private static void SetInTheSeaLevel(ResortBgView bg, int level) => bg.SetInTheSeaLevel(level);
 
     /// <summary>Closes the chest's reward popup half a second later.</summary>
-    public void CloseTakarabako(Controller.ResortControllerAbstruct controller) => Util.SetTimeOut(this, 0.5f, () => DestroyTakarabakoGetPopup(controller));
+    public void CloseTakarabako(Controller.ResortControllerAbstruct controller) =>
+        Util.SetTimeOut(this, 0.5f, () => DestroyTakarabakoGetPopup(controller));
 
-    private static void DestroyTakarabakoGetPopup(Controller.ResortControllerAbstruct controller) => (controller as Controller.ResortController)?.DestroyTakarabakoGetPopup();
+    private static void DestroyTakarabakoGetPopup(Controller.ResortControllerAbstruct controller) =>
+        (controller as Controller.ResortController)?.DestroyTakarabakoGetPopup();
 
     public TakarabakoView? takarabakoView
     {
@@ -236,7 +278,11 @@ public sealed partial class ResortManager
             return;
         m_toUserId = playerId;
         var offset = new Vector3(R(-1, 1), R(-0.8f, -1), 0);
-        var point = new Vector3(m_occurDiverPosMin.X + m_moveDiverRange + R(0, m_moveDiverRange), R(m_occurTakarabakoPosMin.Y, m_occurTakarabakoPosMax.Y) + 0.9f, R(m_occurTakarabakoPosMin.Z, m_occurTakarabakoPosMax.Z));
+        var point = new Vector3(
+            m_occurDiverPosMin.X + m_moveDiverRange + R(0, m_moveDiverRange),
+            R(m_occurTakarabakoPosMin.Y, m_occurTakarabakoPosMax.Y) + 0.9f,
+            R(m_occurTakarabakoPosMin.Z, m_occurTakarabakoPosMax.Z)
+        );
         takarabakoView?.Init(playerId, point + offset);
     }
 

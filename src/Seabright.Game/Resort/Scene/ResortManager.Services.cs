@@ -4,9 +4,8 @@ using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Traffic;
-using Seabright.Game.UI.Overlays;
-
 using Seabright.Game.Resort.Views;
+using Seabright.Game.UI.Overlays;
 
 namespace Seabright.Game.Resort.Scene;
 
@@ -32,7 +31,11 @@ public sealed partial class ResortManager
             return ControllerHelper.GetResortId(screen) * 10 + 1;
         int level = start;
         foreach (var item in list)
-            if (item.planeFerryId <= last && ServerDataManager.I?.GetPlaneFerry(item.planeFerryId) is { } master && master.category == category)
+            if (
+                item.planeFerryId <= last
+                && ServerDataManager.I?.GetPlaneFerry(item.planeFerryId) is { } master
+                && master.category == category
+            )
                 level = Math.Max(level, item.planeFerryId);
         return level;
     }
@@ -41,14 +44,18 @@ public sealed partial class ResortManager
     {
         var records = list ?? ServerDataManager.I?.userPlaneFerries ?? [];
         m_resortBgView?.SetFerryPortLevel(GetFerryportLevel(records), load);
-        m_resortBgView?.SetFerryPortInteractable(ResortBgView.IsPortInUse(records, PlaneFerry.Category.Ferry, ControllerHelper.GetCurrentResortId()));
+        m_resortBgView?.SetFerryPortInteractable(
+            ResortBgView.IsPortInUse(records, PlaneFerry.Category.Ferry, ControllerHelper.GetCurrentResortId())
+        );
     }
 
     public void RefreshAirport(bool load, List<UserPlaneFerry>? list)
     {
         var records = list ?? ServerDataManager.I?.userPlaneFerries ?? [];
         m_resortBgView?.SetAirPortLevel(GetAirportLevel(records), load);
-        m_resortBgView?.SetAirPortInteractable(ResortBgView.IsPortInUse(records, PlaneFerry.Category.AirPlane, ControllerHelper.GetCurrentResortId()));
+        m_resortBgView?.SetAirPortInteractable(
+            ResortBgView.IsPortInUse(records, PlaneFerry.Category.AirPlane, ControllerHelper.GetCurrentResortId())
+        );
     }
 
     public void RefreshAirplane(List<UserPlaneFerry> list) => m_resortBgView?.CreateAirplanes(list);
@@ -87,14 +94,17 @@ public sealed partial class ResortManager
                 if (ReferenceEquals(m_targetDoFUserBuildingView, target))
                     m_targetDoFUserBuildingView = null;
                 PlayCharacterModels();
-            }) ?? false;
+            })
+            ?? false;
         if (!fades && target != null)
             PlayCharacterModels();
     }
 
-    public bool SetLightGroup(int decorationId, bool preview = false) => m_resortBgView?.SetLightGroup(decorationId, preview) ?? false;
+    public bool SetLightGroup(int decorationId, bool preview = false) =>
+        m_resortBgView?.SetLightGroup(decorationId, preview) ?? false;
 
-    public bool SetRoad(int decorationId, bool preview = false) => m_resortBgView?.SetRoad(decorationId, preview) ?? false;
+    public bool SetRoad(int decorationId, bool preview = false) =>
+        m_resortBgView?.SetRoad(decorationId, preview) ?? false;
 
     public void ShowMap()
     {
@@ -180,7 +190,8 @@ public sealed partial class ResortManager
     }
 
     /// <summary>A bus shown on a route being drawn.</summary>
-    public void RefreshUserBusWithRoute(UserBus bus, IReadOnlyList<int> route) => m_carManager?.SetBusRoute(bus.id, bus.modelId, bus.speed, route, null);
+    public void RefreshUserBusWithRoute(UserBus bus, IReadOnlyList<int> route) =>
+        m_carManager?.SetBusRoute(bus.id, bus.modelId, bus.speed, route, null);
 
     /// <summary>The bus leaves the resort scene; with no route it has nowhere to drive.</summary>
     public void RemoveUserBus(UserBus bus) => m_carManager?.RemoveCar(bus.id);
@@ -199,7 +210,11 @@ public sealed partial class ResortManager
     public void ShowCategoryLight(Building.Category category)
     {
         foreach (var view in m_userBuildingViewIdMap.Values)
-            if (view.userBuilding is { } b && ServerDataManager.I?.GetBuilding(b.buildingId) is { } master && master.category == category)
+            if (
+                view.userBuilding is { } b
+                && ServerDataManager.I?.GetBuilding(b.buildingId) is { } master
+                && master.category == category
+            )
             {
                 view.ShowSelectingLight();
                 view.SetSelectingLightColor(Views.BuildingViewAbstract.SelectingLightColor.Pink);

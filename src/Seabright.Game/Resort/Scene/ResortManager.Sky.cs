@@ -45,7 +45,11 @@ public sealed partial class ResortManager
         m_resortBgView?.RefreshSky();
         if (m_skyView == null)
             return;
-        foreach (var deco in ServerDataManager.I?.GetCurrentUserDecorations(CasinoApp.I?.currentControllerName ?? ControllerName.Resort) ?? [])
+        foreach (
+            var deco in ServerDataManager.I?.GetCurrentUserDecorations(
+                CasinoApp.I?.currentControllerName ?? ControllerName.Resort
+            ) ?? []
+        )
             if (SetSkyView(deco.decorationId, false))
                 return;
         ShowOwnSkyView();
@@ -86,7 +90,10 @@ public sealed partial class ResortManager
     {
         if (m_skyView == null || CasinoApp.I is not { } app || ControllerHelper.IsKiloResort(app.currentControllerName))
             return false;
-        if (ServerDataManager.I?.GetDecoration(decorationId) is not { } master || !master.ContainsPosType(Decoration.PosType.Bg))
+        if (
+            ServerDataManager.I?.GetDecoration(decorationId) is not { } master
+            || !master.ContainsPosType(Decoration.PosType.Bg)
+        )
             return false;
         if (!preview && m_resortBgView != null && !m_resortBgView.IsMatchDecorationResortId(master))
             return false;
@@ -99,7 +106,13 @@ public sealed partial class ResortManager
         m_skyViewBundle = bundle;
         m_skyViewLabel = label;
         int request = ++m_skyRequest;
-        ResourceManager.I?.LoadAsync<object>(bundle, "", _ => OnSkyLoaded(request, bundle, label), _ => OnSkyFailed(request), null);
+        ResourceManager.I?.LoadAsync<object>(
+            bundle,
+            "",
+            _ => OnSkyLoaded(request, bundle, label),
+            _ => OnSkyFailed(request),
+            null
+        );
         return true;
     }
 
@@ -111,7 +124,10 @@ public sealed partial class ResortManager
         if (m_cameraEffectObj != null)
             GameObject.Destroy(m_cameraEffectObj);
         m_cameraEffectObj = null;
-        if (m_cameraEffectRoot is not null && Assets.Manager.AssetBundleManager.I?.Get<GameObject>(bundle, "CameraEffect_" + label) is { } effect)
+        if (
+            m_cameraEffectRoot is not null
+            && Assets.Manager.AssetBundleManager.I?.Get<GameObject>(bundle, "CameraEffect_" + label) is { } effect
+        )
         {
             m_cameraEffectObj = GameObject.Instantiate(effect, m_cameraEffectRoot);
             m_cameraEffectObj.Transform.LocalPosition = Vector3.Zero;

@@ -141,13 +141,30 @@ public sealed partial class ResortManager
                 {
                     Name = "Idle",
                     Clip = "Idle",
-                    Transitions = [new AnimatorTransition { To = "Start", Duration = 0, Conditions = [new AnimatorCondition("Start", ConditionMode.If)] }],
+                    Transitions =
+                    [
+                        new AnimatorTransition
+                        {
+                            To = "Start",
+                            Duration = 0,
+                            Conditions = [new AnimatorCondition("Start", ConditionMode.If)],
+                        },
+                    ],
                 },
                 new AnimatorStateDef
                 {
                     Name = "Start",
                     Clip = "Start",
-                    Transitions = [new AnimatorTransition { To = "Idle", Duration = 0.2f, HasExitTime = true, ExitTime = 1f }],
+                    Transitions =
+                    [
+                        new AnimatorTransition
+                        {
+                            To = "Idle",
+                            Duration = 0.2f,
+                            HasExitTime = true,
+                            ExitTime = 1f,
+                        },
+                    ],
                 },
             ],
             DefaultState = "Idle",

@@ -45,7 +45,9 @@ public sealed partial class ResortManager
     }
 
     private static bool IsPlaced(UserPlaneFerry item) =>
-        item.resortId == ControllerHelper.GetCurrentResortId() && item.planeFerry is { } master && (master.isShopItem || item.level >= 1);
+        item.resortId == ControllerHelper.GetCurrentResortId()
+        && item.planeFerry is { } master
+        && (master.isShopItem || item.level >= 1);
 }
 
 /// <summary>Paths of the traffic's built-in templates.</summary>

@@ -24,7 +24,13 @@ public sealed partial class ResortManager
         ai.m_rayCamera = m_cam3dRay ?? m_cam3d;
         ai.cam2d = m_cam2d;
         m_aiManager = ai;
-        ai.Init([.. bg.bikiniCharaAppearancePoints], [.. bg.visitorCharaAppearancePoints], [.. bg.rivalCharaAppearancePoints], [.. bg.otherCharaAppearancePoints], this);
+        ai.Init(
+            [.. bg.bikiniCharaAppearancePoints],
+            [.. bg.visitorCharaAppearancePoints],
+            [.. bg.rivalCharaAppearancePoints],
+            [.. bg.otherCharaAppearancePoints],
+            this
+        );
     }
 
     /// <summary>The screen has loaded: the first visitors take their places, planes start bringing more, and the beach fills.</summary>

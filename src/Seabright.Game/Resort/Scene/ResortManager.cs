@@ -8,7 +8,6 @@ using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Traffic;
-
 using Seabright.Game.Resort.Views;
 
 namespace Seabright.Game.Resort.Scene;
@@ -102,23 +101,35 @@ public sealed partial class ResortManager : Component
     public IReadOnlyDictionary<int, UserBuildingView> userBuildingViewPosMap => m_userBuildingViewPosMap;
     public IReadOnlyDictionary<int, UserDecorationView> userDecorationViewPosMap => m_userDecorationViewPosMap;
 
-    public GameObject? prefabUserBuilding => Util.GetResource(ref m_prefabUserBuilding, "prefabs/View/Resort/UserBuilding");
+    public GameObject? prefabUserBuilding =>
+        Util.GetResource(ref m_prefabUserBuilding, "prefabs/View/Resort/UserBuilding");
 
-    public GameObject? prefabUserDecoration => Util.GetResource(ref m_prefabUserDecoration, "prefabs/View/Resort/UserDecoration");
+    public GameObject? prefabUserDecoration =>
+        Util.GetResource(ref m_prefabUserDecoration, "prefabs/View/Resort/UserDecoration");
 
     private static readonly IReadOnlyDictionary<int, Transform> s_none = new Dictionary<int, Transform>();
 
-    public IReadOnlyDictionary<int, Transform> middleBuildingPositions => m_resortBgView?.middleBuildingPositions ?? s_none;
-    public IReadOnlyDictionary<int, Transform> leargeBuildingPositions => m_resortBgView?.leargeBuildingPositions ?? s_none;
+    public IReadOnlyDictionary<int, Transform> middleBuildingPositions =>
+        m_resortBgView?.middleBuildingPositions ?? s_none;
+    public IReadOnlyDictionary<int, Transform> leargeBuildingPositions =>
+        m_resortBgView?.leargeBuildingPositions ?? s_none;
     public IReadOnlyDictionary<int, Transform> hugeBuildingPositions => m_resortBgView?.hugeBuildingPositions ?? s_none;
-    public IReadOnlyDictionary<int, Transform> landDecoBuildingPositions => m_resortBgView?.landDecorationBuildingPositions ?? s_none;
-    public IReadOnlyDictionary<int, Transform> beachDecoBuildingPositions => m_resortBgView?.beachDecorationBuildingPositions ?? s_none;
-    public IReadOnlyDictionary<int, Transform> seaDecoBuildingPositions => m_resortBgView?.seaDecorationBuildingPositions ?? s_none;
-    public IReadOnlyDictionary<int, Transform> seaMoveDecoBuildingPositions => m_resortBgView?.seaMoveDecorationBuildingPositions ?? s_none;
-    public IReadOnlyDictionary<int, Transform> seaDeepDecoBuildingPositions => m_resortBgView?.seaDeepDecorationBuildingPositions ?? s_none;
-    public IReadOnlyDictionary<int, Transform> skyDecoBuildingPositions => m_resortBgView?.skyDecorationBuildingPositions ?? s_none;
-    public IReadOnlyDictionary<int, Transform> skyDeepDecoBuildingPositions => m_resortBgView?.skyDeepDecorationBuildingPositions ?? s_none;
-    public IReadOnlyDictionary<int, Transform> largeDecoBuildingPositions => m_resortBgView?.largeDecorationBuildingPositions ?? s_none;
+    public IReadOnlyDictionary<int, Transform> landDecoBuildingPositions =>
+        m_resortBgView?.landDecorationBuildingPositions ?? s_none;
+    public IReadOnlyDictionary<int, Transform> beachDecoBuildingPositions =>
+        m_resortBgView?.beachDecorationBuildingPositions ?? s_none;
+    public IReadOnlyDictionary<int, Transform> seaDecoBuildingPositions =>
+        m_resortBgView?.seaDecorationBuildingPositions ?? s_none;
+    public IReadOnlyDictionary<int, Transform> seaMoveDecoBuildingPositions =>
+        m_resortBgView?.seaMoveDecorationBuildingPositions ?? s_none;
+    public IReadOnlyDictionary<int, Transform> seaDeepDecoBuildingPositions =>
+        m_resortBgView?.seaDeepDecorationBuildingPositions ?? s_none;
+    public IReadOnlyDictionary<int, Transform> skyDecoBuildingPositions =>
+        m_resortBgView?.skyDecorationBuildingPositions ?? s_none;
+    public IReadOnlyDictionary<int, Transform> skyDeepDecoBuildingPositions =>
+        m_resortBgView?.skyDeepDecorationBuildingPositions ?? s_none;
+    public IReadOnlyDictionary<int, Transform> largeDecoBuildingPositions =>
+        m_resortBgView?.largeDecorationBuildingPositions ?? s_none;
 
     protected override void OnCreate()
     {
@@ -147,14 +158,31 @@ public sealed partial class ResortManager : Component
 
     public void SetExtraEventData(object? extraEventData) => m_extraEventData = extraEventData;
 
-    public void SetGameInformationViewCallback(Action<string, UI.Ticker.GameInformationView.IconType, int>? callback) => m_gameInformationViewCallback = callback;
+    public void SetGameInformationViewCallback(Action<string, UI.Ticker.GameInformationView.IconType, int>? callback) =>
+        m_gameInformationViewCallback = callback;
 
     public void SetDelegate(object? a, object? b) { }
 
     /// <summary>Sets up the whole scene; the island stays hidden until loading is over.</summary>
-    public void OnLoaded(object? param, ResortBgView.Config config, List<UserPlaneFerry> planeFerries, List<Partition> partitions, Action? onTapAction)
+    public void OnLoaded(
+        object? param,
+        ResortBgView.Config config,
+        List<UserPlaneFerry> planeFerries,
+        List<Partition> partitions,
+        Action? onTapAction
+    )
     {
-        m_resortBgView?.Init(m_cam3d, m_cam3dRay, m_cam2d, config, null, planeFerries, partitions, onTapAction, m_extraEventData);
+        m_resortBgView?.Init(
+            m_cam3d,
+            m_cam3dRay,
+            m_cam2d,
+            config,
+            null,
+            planeFerries,
+            partitions,
+            onTapAction,
+            m_extraEventData
+        );
         // The second island has no sky of its own over it; elsewhere the sky follows the camera along the coast.
         if (CasinoApp.I is { } app && !ControllerHelper.IsKiloResort(app.currentControllerName))
         {
@@ -192,7 +220,11 @@ public sealed partial class ResortManager : Component
     public void OnUpdate()
     {
         // The game's listener hears from where the island's camera stands: the waves and the walkers sound by their distance from it.
-        if (m_cam3d is { } camera && Assets.Sound.SoundManager.I?.objMainSoundHelper is { } listener && listener.Transform.Position != camera.Transform.Position)
+        if (
+            m_cam3d is { } camera
+            && Assets.Sound.SoundManager.I?.objMainSoundHelper is { } listener
+            && listener.Transform.Position != camera.Transform.Position
+        )
             listener.Transform.Position = camera.Transform.Position;
         // Before the island's own frame work, so that what is hidden this frame skips it.
         if (m_cullingManager is { } culling)
@@ -227,26 +259,34 @@ public sealed partial class ResortManager : Component
 
     public Transform? GetBuildingTransform(int pos) => m_resortBgView?.buildingPositions.GetValueOrDefault(pos);
 
-    public Transform? GetDecorationBuildingTransform(int pos) => m_resortBgView?.decorationBuildingPositions.GetValueOrDefault(pos);
+    public Transform? GetDecorationBuildingTransform(int pos) =>
+        m_resortBgView?.decorationBuildingPositions.GetValueOrDefault(pos);
 
-    public bool ContainsLeargeBuildingId(int pos) => ServerDataManager.I?.middleBuildingPosMap.ContainsKey(pos) ?? false;
+    public bool ContainsLeargeBuildingId(int pos) =>
+        ServerDataManager.I?.middleBuildingPosMap.ContainsKey(pos) ?? false;
 
     // An unknown id is simply unknown: ids are never looked up through the slot overlap tables, which could name another building.
     public UserBuildingView? GetUserBuildingViewById(int id) => m_userBuildingViewIdMap.GetValueOrDefault(id);
 
-    public UserBuildingView? GetUserBuildingViewByPos(int pos) => TryGetValueByUserBuilding(pos, out var view, m_userBuildingViewPosMap) ? view : null;
+    public UserBuildingView? GetUserBuildingViewByPos(int pos) =>
+        TryGetValueByUserBuilding(pos, out var view, m_userBuildingViewPosMap) ? view : null;
 
     public UserDecorationView? GetUserDecorationViewById(int id) => m_userDecorationViewIdMap.GetValueOrDefault(id);
 
     public UserDecorationView? GetUserDecorationViewByPos(int pos) => m_userDecorationViewPosMap.GetValueOrDefault(pos);
 
     /// <summary>A view at the key, else at a slot the store's overlap tables list for it.</summary>
-    public bool TryGetValueByUserBuilding(int key, out UserBuildingView? view, IReadOnlyDictionary<int, UserBuildingView> lookup)
+    public bool TryGetValueByUserBuilding(
+        int key,
+        out UserBuildingView? view,
+        IReadOnlyDictionary<int, UserBuildingView> lookup
+    )
     {
         if (lookup.TryGetValue(key, out view))
             return true;
         var store = ServerDataManager.I;
-        var list = store?.middleBuildingPosMap.GetValueOrDefault(key) ?? store?.largeBuildingPosMap.GetValueOrDefault(key);
+        var list =
+            store?.middleBuildingPosMap.GetValueOrDefault(key) ?? store?.largeBuildingPosMap.GetValueOrDefault(key);
         foreach (int other in list ?? [])
             if (lookup.TryGetValue(other, out view))
                 return true;
@@ -254,8 +294,11 @@ public sealed partial class ResortManager : Component
         return false;
     }
 
-    public bool TryGetValueByUserDecoration(int key, out UserDecorationView? view, IReadOnlyDictionary<int, UserDecorationView> lookup) =>
-        lookup.TryGetValue(key, out view);
+    public bool TryGetValueByUserDecoration(
+        int key,
+        out UserDecorationView? view,
+        IReadOnlyDictionary<int, UserDecorationView> lookup
+    ) => lookup.TryGetValue(key, out view);
 
     public UserBuildingView? InstatntiateUserBuildingView()
     {
@@ -267,7 +310,9 @@ public sealed partial class ResortManager : Component
     }
 
     public UserDecorationView? InstatntiateUserDecorationView() =>
-        prefabUserDecoration is { } template ? GameObject.Instantiate(template).GetComponent<UserDecorationView>() : null;
+        prefabUserDecoration is { } template
+            ? GameObject.Instantiate(template).GetComponent<UserDecorationView>()
+            : null;
 
     public UserBuildingView? AddUserBuildingView(UserBuilding? userBuilding, int buildingId = 0)
     {
@@ -281,7 +326,11 @@ public sealed partial class ResortManager : Component
         return AddUserBuildingViewWithInstantiatedView(userBuilding, view);
     }
 
-    public UserBuildingView? AddUserBuildingViewWithInstantiatedView(UserBuilding userBuilding, UserBuildingView view, int buildingId = 0)
+    public UserBuildingView? AddUserBuildingViewWithInstantiatedView(
+        UserBuilding userBuilding,
+        UserBuildingView view,
+        int buildingId = 0
+    )
     {
         if (GetBuildingTransform(userBuilding.pos) is not { } slot)
         {
@@ -289,8 +338,13 @@ public sealed partial class ResortManager : Component
                 GameObject.Destroy(stray.GameObject);
             return null;
         }
-        if (m_userBuildingViewIdMap.ContainsKey(userBuilding.id) || m_userBuildingViewPosMap.ContainsKey(userBuilding.pos))
-            throw new InvalidOperationException("a building view is already registered for " + userBuilding.id + " at " + userBuilding.pos);
+        if (
+            m_userBuildingViewIdMap.ContainsKey(userBuilding.id)
+            || m_userBuildingViewPosMap.ContainsKey(userBuilding.pos)
+        )
+            throw new InvalidOperationException(
+                "a building view is already registered for " + userBuilding.id + " at " + userBuilding.pos
+            );
         if (view is Component component)
         {
             component.Transform.SetParent(slot, keepWorldPose: false);
@@ -320,7 +374,12 @@ public sealed partial class ResortManager : Component
         return AddUserDecorationViewWithInstantiatedView(userDecoration, view, true);
     }
 
-    public UserDecorationView? AddUserDecorationViewWithInstantiatedView(UserDecoration userDecoration, UserDecorationView view, bool hasParson, int buildingId = 0)
+    public UserDecorationView? AddUserDecorationViewWithInstantiatedView(
+        UserDecoration userDecoration,
+        UserDecorationView view,
+        bool hasParson,
+        int buildingId = 0
+    )
     {
         if (GetDecorationBuildingTransform(userDecoration.pos) is not { } slot)
         {
@@ -328,8 +387,13 @@ public sealed partial class ResortManager : Component
                 GameObject.Destroy(stray.GameObject);
             return null;
         }
-        if (m_userDecorationViewIdMap.ContainsKey(userDecoration.id) || m_userDecorationViewPosMap.ContainsKey(userDecoration.pos))
-            throw new InvalidOperationException("a decoration view is already registered for " + userDecoration.id + " at " + userDecoration.pos);
+        if (
+            m_userDecorationViewIdMap.ContainsKey(userDecoration.id)
+            || m_userDecorationViewPosMap.ContainsKey(userDecoration.pos)
+        )
+            throw new InvalidOperationException(
+                "a decoration view is already registered for " + userDecoration.id + " at " + userDecoration.pos
+            );
         if (view is Component component)
         {
             component.Transform.SetParent(slot, keepWorldPose: false);
@@ -347,7 +411,10 @@ public sealed partial class ResortManager : Component
     public void InitUserBuildings(List<UserBuilding> userBuildings)
     {
         var sorted = userBuildings
-            .Select(b => new UserBuildingSort(b, GetBuildingTransform(b.pos) is { } slot ? (int)(MathF.Abs(slot.Position.X) * 100) : 0))
+            .Select(b => new UserBuildingSort(
+                b,
+                GetBuildingTransform(b.pos) is { } slot ? (int)(MathF.Abs(slot.Position.X) * 100) : 0
+            ))
             .OrderByDescending(s => s.evalValue)
             .ToList();
         foreach (var view in m_userBuildingViewIdMap.Values.ToList())
@@ -391,7 +458,12 @@ public sealed partial class ResortManager : Component
             DestroyView(m_userBuildingViewIdMap[record.id]);
             m_userBuildingViewIdMap.Remove(record.id);
         }
-        foreach (var key in m_userBuildingViewPosMap.Where(e => e.Value.userBuilding is { } b && (b.id == before.id || b.id == after.id)).Select(e => e.Key).ToList())
+        foreach (
+            var key in m_userBuildingViewPosMap
+                .Where(e => e.Value.userBuilding is { } b && (b.id == before.id || b.id == after.id))
+                .Select(e => e.Key)
+                .ToList()
+        )
             m_userBuildingViewPosMap.Remove(key);
         m_userBuildingViewPosMap.Remove(before.pos);
         m_userBuildingViewPosMap.Remove(after.pos);
@@ -422,12 +494,21 @@ public sealed partial class ResortManager : Component
     {
         var view = m_userBuildingViewIdMap[userBuilding.id];
         view.PlayImplosionAnimation();
-        var width = view.userBuilding is { } record && ServerDataManager.I is { } store && store.TryGetBuilding(record.buildingId, out var master) && master is not null ? master.widthKind : Building.WidthKind.Middle;
+        var width =
+            view.userBuilding is { } record
+            && ServerDataManager.I is { } store
+            && store.TryGetBuilding(record.buildingId, out var master)
+            && master is not null
+                ? master.widthKind
+                : Building.WidthKind.Middle;
         view.PlayImplosionEffect(width);
         yield return new WaitSeconds(m_removeBuildingViewTime);
         RemoveUserBuildingViewNow(userBuilding);
         // Only this removal's marks: a later removal still waiting keeps its own, so the shop can clear its slot at once.
-        if (resortController is Controller.ResortController resort && ReferenceEquals(resort.m_removeUserBuilding, userBuilding))
+        if (
+            resortController is Controller.ResortController resort
+            && ReferenceEquals(resort.m_removeUserBuilding, userBuilding)
+        )
             resort.ResetRemoveUserBuildingView();
         (resortController as Controller.ResortControllerAbstruct)?.RefreshHeadOfficeResortItem();
     }
@@ -441,7 +522,9 @@ public sealed partial class ResortManager : Component
         view.StopImplosionEffect();
         DestroyView(view);
         m_userBuildingViewIdMap.Remove(userBuilding.id);
-        foreach (var key in m_userBuildingViewPosMap.Where(e => ReferenceEquals(e.Value, view)).Select(e => e.Key).ToList())
+        foreach (
+            var key in m_userBuildingViewPosMap.Where(e => ReferenceEquals(e.Value, view)).Select(e => e.Key).ToList()
+        )
             m_userBuildingViewPosMap.Remove(key);
         RefreshTurfActive();
         m_carManager?.RefreshUserBuildingPosMap(m_userBuildingViewPosMap);
@@ -484,16 +567,26 @@ public sealed partial class ResortManager : Component
         if (view is Component component)
             GameObject.Destroy(component.GameObject);
         m_userDecorationViewIdMap.Remove(userDecoration.id);
-        foreach (var key in m_userDecorationViewPosMap.Where(e => ReferenceEquals(e.Value, view)).Select(e => e.Key).ToList())
+        foreach (
+            var key in m_userDecorationViewPosMap.Where(e => ReferenceEquals(e.Value, view)).Select(e => e.Key).ToList()
+        )
             m_userDecorationViewPosMap.Remove(key);
     }
 
-    public GameObject? createUpgradeKanban(Transform parent, int userBuildingId) => m_resortBgView?.CreateSignbordUpgrade(parent, userBuildingId);
+    public GameObject? createUpgradeKanban(Transform parent, int userBuildingId) =>
+        m_resortBgView?.CreateSignbordUpgrade(parent, userBuildingId);
 
     public void RefreshTurfActive() => m_resortBgView?.RefreshTurfActive(m_userBuildingViewIdMap);
 
     /// <summary>The key of the slot whose projected point lies nearest the screen point; on a tie the later one.</summary>
-    public int GetPosFromScreenPoint(IReadOnlyDictionary<int, Transform> map, Vector3 screenPoint, float offsetX, float offsetY, float offsetZ, float heightOffset = 0)
+    public int GetPosFromScreenPoint(
+        IReadOnlyDictionary<int, Transform> map,
+        Vector3 screenPoint,
+        float offsetX,
+        float offsetY,
+        float offsetZ,
+        float heightOffset = 0
+    )
     {
         float best = float.MaxValue;
         int result = 0;

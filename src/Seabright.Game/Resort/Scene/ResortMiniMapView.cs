@@ -29,7 +29,8 @@ public sealed class ResortMiniMapView : Component
     public const float SlideTime = 0.25f;
 
     /// <summary>The plate's size and the flat map's scale inside it (map units to pixels).</summary>
-    public const float PlateWidth = 620f, PlateHeight = 184f;
+    public const float PlateWidth = 620f,
+        PlateHeight = 184f;
     public const float MapScale = 0.66f;
 
     /// <summary>What the touch of a frame did to the map, for the state that holds it open.</summary>
@@ -89,8 +90,19 @@ public sealed class ResortMiniMapView : Component
                     // The whole island from the sea to the hills fits the plate, centred under its title.
                     root.Transform.LocalScale = new Vector3(MapScale, MapScale, 1);
                     root.Transform.LocalPosition = new Vector3(-400 * MapScale, -50 * MapScale - 19, 0);
-                    foreach (var name in new[] { "RouteBusstopRoot", "RouteIntersectionRoot", "RouteGhostRoot", "RouteEdditingRoot", "RouteEffectRoot", "Cars" })
-                        root.Transform.Children.FirstOrDefault(c => c.GameObject.Name == name)?.GameObject.SetActive(false);
+                    foreach (
+                        var name in new[]
+                        {
+                            "RouteBusstopRoot",
+                            "RouteIntersectionRoot",
+                            "RouteGhostRoot",
+                            "RouteEdditingRoot",
+                            "RouteEffectRoot",
+                            "Cars",
+                        }
+                    )
+                        root.Transform.Children.FirstOrDefault(c => c.GameObject.Name == name)
+                            ?.GameObject.SetActive(false);
                     if (m_viewFrame != null)
                         m_viewFrame.Transform.SetParent(root.Transform, false);
                 }
@@ -145,7 +157,10 @@ public sealed class ResortMiniMapView : Component
         {
             if (InputState.Held && !InputState.Released)
                 return Touch.None;
-            bool onButton = InputState.Released && buttons?.hitButton is { } held && held.GameObject.Name.Split('_')[0] == OpenButtonName;
+            bool onButton =
+                InputState.Released
+                && buttons?.hitButton is { } held
+                && held.GameObject.Name.Split('_')[0] == OpenButtonName;
             return onButton ? Touch.Open : Touch.Cancel;
         }
         if (InputState.Back)
@@ -213,8 +228,13 @@ public sealed class ResortMiniMapView : Component
         m_viewFrame.SetActive(true);
         float x0 = Math.Clamp(m_map.GetMapPosFromWorldPos(left).X, -10, 810);
         float x1 = Math.Clamp(m_map.GetMapPosFromWorldPos(right).X, -10, 810);
-        const float y0 = -18, y1 = 136, t = 4;
-        float w = MathF.Max(x1 - x0, 8), cx = (x0 + x1) / 2, cy = (y0 + y1) / 2, h = y1 - y0;
+        const float y0 = -18,
+            y1 = 136,
+            t = 4;
+        float w = MathF.Max(x1 - x0, 8),
+            cx = (x0 + x1) / 2,
+            cy = (y0 + y1) / 2,
+            h = y1 - y0;
         Place(m_frameFill, cx, cy, w, h);
         Place(m_frameSides[0], cx, y1, w + t, t);
         Place(m_frameSides[1], cx, y0, w + t, t);
@@ -251,21 +271,59 @@ public sealed class ResortMiniMapView : Component
         manager.m_miniMapView = view;
         var plate = Kit.Child(slide, "Plate");
         view.m_plate = plate;
-        float w = PlateWidth, h = PlateHeight;
-        Kit.Sprite(plate, KitArt.ShadowName(24), (0, -4), (w + 24, h + 24), KitColors.Shadow with { A = 0.45f }, "Shadow");
+        float w = PlateWidth,
+            h = PlateHeight;
+        Kit.Sprite(
+            plate,
+            KitArt.ShadowName(24),
+            (0, -4),
+            (w + 24, h + 24),
+            KitColors.Shadow with
+            {
+                A = 0.45f,
+            },
+            "Shadow"
+        );
         Kit.Sprite(plate, KitArt.RoundName(24), (0, 0), (w + 4, h + 4), KitColors.Edge, "Edge");
         Kit.Sprite(plate, KitArt.RoundName(19), (0, 0), (w - 6, h - 6), KitColors.Sea, "Body");
         var header = Kit.Sprite(plate, "band_top22", (0, h / 2f - 22f), (w - 6, 38), null, "Header");
         header.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
         Kit.Icon(plate, KitIcons.Map, (-w / 2f + 30f, h / 2f - 22f), 30f);
-        Kit.Label(plate, "RESORT_MAP_TITLE", (-w / 2f + 52f, h / 2f - 22f), 20f, Color.White, Kit.Bold, TextAlign.Left, 250f, "Title");
-        Kit.Label(plate, "RESORT_MAP_HINT", (w / 2f - 16f, h / 2f - 22f), 16f, KitColors.GoldLight, Kit.Bold, TextAlign.Right, 300f, "Hint");
+        Kit.Label(
+            plate,
+            "RESORT_MAP_TITLE",
+            (-w / 2f + 52f, h / 2f - 22f),
+            20f,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Left,
+            250f,
+            "Title"
+        );
+        Kit.Label(
+            plate,
+            "RESORT_MAP_HINT",
+            (w / 2f - 16f, h / 2f - 22f),
+            16f,
+            KitColors.GoldLight,
+            Kit.Bold,
+            TextAlign.Right,
+            300f,
+            "Hint"
+        );
         view.m_mapParent = Kit.Child(slide, "MapParent");
 
         // The frame over the map's groups: a light veil edged in white, in map units.
         var frame = Kit.Child(slide, "ViewFrame");
         frame.Add<Panel>().Depth = 14;
-        view.m_frameFill = Kit.Sprite(frame, KitArt.RoundName(2), (0, 0), (10, 10), Color.White.WithAlpha(0.22f), "Veil");
+        view.m_frameFill = Kit.Sprite(
+            frame,
+            KitArt.RoundName(2),
+            (0, 0),
+            (10, 10),
+            Color.White.WithAlpha(0.22f),
+            "Veil"
+        );
         for (int i = 0; i < 4; i++)
             view.m_frameSides[i] = Kit.Sprite(frame, KitArt.RoundName(2), (0, 0), (4, 4), Color.White, "Side" + i);
         view.m_viewFrame = frame;
@@ -291,7 +349,11 @@ public sealed class ResortMiniMapView : Component
         animator.Controller = new AnimatorController
         {
             Name = "ResortMiniMap",
-            Parameters = [new AnimatorParameter("Show", ParameterKind.Trigger), new AnimatorParameter("Close", ParameterKind.Trigger)],
+            Parameters =
+            [
+                new AnimatorParameter("Show", ParameterKind.Trigger),
+                new AnimatorParameter("Close", ParameterKind.Trigger),
+            ],
             Clips =
             [
                 Clip("Hidden", HiddenX, HiddenX, 1f, ClipWrap.Loop),
@@ -306,20 +368,48 @@ public sealed class ResortMiniMapView : Component
                 {
                     Name = "Show",
                     Clip = "Show",
-                    Transitions = [new AnimatorTransition { To = "Shown", Duration = 0, HasExitTime = true, ExitTime = 1f }],
+                    Transitions =
+                    [
+                        new AnimatorTransition
+                        {
+                            To = "Shown",
+                            Duration = 0,
+                            HasExitTime = true,
+                            ExitTime = 1f,
+                        },
+                    ],
                 },
                 new AnimatorStateDef { Name = "Shown", Clip = "Shown" },
                 new AnimatorStateDef
                 {
                     Name = "Close",
                     Clip = "Close",
-                    Transitions = [new AnimatorTransition { To = "Hidden", Duration = 0, HasExitTime = true, ExitTime = 1f }],
+                    Transitions =
+                    [
+                        new AnimatorTransition
+                        {
+                            To = "Hidden",
+                            Duration = 0,
+                            HasExitTime = true,
+                            ExitTime = 1f,
+                        },
+                    ],
                 },
             ],
             AnyState =
             [
-                new AnimatorTransition { To = "Show", Duration = 0, Conditions = [new AnimatorCondition("Show", ConditionMode.If)] },
-                new AnimatorTransition { To = "Close", Duration = 0, Conditions = [new AnimatorCondition("Close", ConditionMode.If)] },
+                new AnimatorTransition
+                {
+                    To = "Show",
+                    Duration = 0,
+                    Conditions = [new AnimatorCondition("Show", ConditionMode.If)],
+                },
+                new AnimatorTransition
+                {
+                    To = "Close",
+                    Duration = 0,
+                    Conditions = [new AnimatorCondition("Close", ConditionMode.If)],
+                },
             ],
             DefaultState = "Hidden",
         };

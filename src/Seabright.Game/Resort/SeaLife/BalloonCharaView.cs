@@ -39,10 +39,21 @@ public sealed class BalloonCharaView : Patrol
         var candidates = Util.GetResortCharaList().Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToList();
         var resort = Util.GetResortCharaList();
         foreach (var avatar in ServerDataManager.I?.userAvatars ?? [])
-            if (avatar.isAcquired && ServerDataManager.I!.GetAvatarModelId(avatar.avatarId) is var modelId and > 0 && !resort.Contains(modelId.ToString(CultureInfo.InvariantCulture)))
+            if (
+                avatar.isAcquired
+                && ServerDataManager.I!.GetAvatarModelId(avatar.avatarId) is var modelId and > 0
+                && !resort.Contains(modelId.ToString(CultureInfo.InvariantCulture))
+            )
                 candidates.Add(modelId);
         var chosen = candidates.Count == 0 ? 1010101 : candidates[GameRandom.Range(0, candidates.Count)];
-        view.m_charaModelView = CharaHolder.Load(obj.Transform, ModelPath, m_balloonScale, chosen, typeof(BalloonCharaAnimator), holder);
+        view.m_charaModelView = CharaHolder.Load(
+            obj.Transform,
+            ModelPath,
+            m_balloonScale,
+            chosen,
+            typeof(BalloonCharaAnimator),
+            holder
+        );
         return true;
     }
 

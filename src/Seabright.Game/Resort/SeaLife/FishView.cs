@@ -13,10 +13,21 @@ public sealed class FishView : Patrol
     public const string PathFormat = "Prefabs/View/Resort/Fish/Fish_{0}Prefab";
 
     /// <summary>Makes a fish of a kind (1 to 5) in its own holder under the parent; false, with no view, for a kind without a model.</summary>
-    public static bool InstantiateFish(out FishView? fishView, int fishId, Transform parent, Vector3 localPos, float localScale, float moveRange, float moveSpeed)
+    public static bool InstantiateFish(
+        out FishView? fishView,
+        int fishId,
+        Transform parent,
+        Vector3 localPos,
+        float localScale,
+        float moveRange,
+        float moveSpeed
+    )
     {
         fishView = null;
-        if (BuiltInResources.Load<GameObject>(string.Format(CultureInfo.InvariantCulture, PathFormat, fishId)) is not { } template)
+        if (
+            BuiltInResources.Load<GameObject>(string.Format(CultureInfo.InvariantCulture, PathFormat, fishId))
+            is not { } template
+        )
             return false;
         var holder = new GameObject("fish");
         holder.Transform.SetParent(parent, false);

@@ -31,8 +31,16 @@ public static class KrakenMotions
                     Wrap = ClipWrap.Loop,
                     Curves =
                     [
-                        new CurveBinding("craken", "position.x", Curve((0, 0), (6, SwimReach), (12, 0), (18, -SwimReach), (24, 0))),
-                        new CurveBinding("craken", "position.z", Curve((0, 0), (3, 3), (9, -3), (12, 0), (15, 3), (21, -3), (24, 0))),
+                        new CurveBinding(
+                            "craken",
+                            "position.x",
+                            Curve((0, 0), (6, SwimReach), (12, 0), (18, -SwimReach), (24, 0))
+                        ),
+                        new CurveBinding(
+                            "craken",
+                            "position.z",
+                            Curve((0, 0), (3, 3), (9, -3), (12, 0), (15, 3), (21, -3), (24, 0))
+                        ),
                     ],
                 }.Seal(),
             ],
@@ -44,17 +52,66 @@ public static class KrakenMotions
 
     private static AnimatorController BuildBody()
     {
-        AnimationClip Clip(string name, float length, ClipWrap wrap, params CurveBinding[] curves) => new AnimationClip { Name = name, Length = length, Wrap = wrap, Curves = [.. curves] }.Seal();
+        AnimationClip Clip(string name, float length, ClipWrap wrap, params CurveBinding[] curves) =>
+            new AnimationClip
+            {
+                Name = name,
+                Length = length,
+                Wrap = wrap,
+                Curves = [.. curves],
+            }.Seal();
         var bob = new CurveBinding("escape", "position.y", Curve((0, 0), (1, 0.5f), (2, 0)));
         var sway = new CurveBinding("escape", "rotation.z", Curve((0, -4), (1, 4), (2, -4)));
         var swim = Clip("Swim", 2f, ClipWrap.Loop, bob, sway);
-        var damage = Clip("Damage", 1.3f, ClipWrap.Once, new CurveBinding("escape", "position.y", Curve((0, 0), (0.15f, -0.8f), (0.6f, 0.3f), (1.3f, 0))), new CurveBinding("escape", "rotation.x", Curve((0, 0), (0.15f, 12), (0.8f, -4), (1.3f, 0))));
-        var escape = Clip("Escape", 0.8f, ClipWrap.Loop, new CurveBinding("escape", "position.y", Curve((0, 0), (0.4f, 0.3f), (0.8f, 0))));
+        var damage = Clip(
+            "Damage",
+            1.3f,
+            ClipWrap.Once,
+            new CurveBinding("escape", "position.y", Curve((0, 0), (0.15f, -0.8f), (0.6f, 0.3f), (1.3f, 0))),
+            new CurveBinding("escape", "rotation.x", Curve((0, 0), (0.15f, 12), (0.8f, -4), (1.3f, 0)))
+        );
+        var escape = Clip(
+            "Escape",
+            0.8f,
+            ClipWrap.Loop,
+            new CurveBinding("escape", "position.y", Curve((0, 0), (0.4f, 0.3f), (0.8f, 0)))
+        );
         AnimationClip Rage(string name, float length, float side) =>
-            Clip(name, length, ClipWrap.Once, new CurveBinding("escape", "position.y", Curve((0, 0), (0.8f, 2.5f), (length - 1, 2.5f), (length, 0))), new CurveBinding("escape", "rotation.z", Curve((0, 0), (0.8f, 12 * side), (1.6f, -12 * side), (2.4f, 12 * side), (length, 0))));
+            Clip(
+                name,
+                length,
+                ClipWrap.Once,
+                new CurveBinding("escape", "position.y", Curve((0, 0), (0.8f, 2.5f), (length - 1, 2.5f), (length, 0))),
+                new CurveBinding(
+                    "escape",
+                    "rotation.z",
+                    Curve((0, 0), (0.8f, 12 * side), (1.6f, -12 * side), (2.4f, 12 * side), (length, 0))
+                )
+            );
         AnimationClip Down(string name, float side) =>
-            Clip(name, 10f, ClipWrap.Once, new CurveBinding("escape", "position.y", Curve((0, 0), (1.5f, 1.5f), (4, -2), (10, -9))), new CurveBinding("escape", "rotation.z", Curve((0, 0), (1.5f, 25 * side), (4, 70 * side), (10, 90 * side))));
-        AnimationClip[] clips = [swim, damage, escape, Rage("Rage_1_R", 4.7f, 1), Rage("Rage_1_L", 4.7f, -1), Rage("Rage_2_R", 7.63f, 1), Rage("Rage_2_L", 7.63f, -1), Down("Down_R", 1), Down("Down_L", -1)];
+            Clip(
+                name,
+                10f,
+                ClipWrap.Once,
+                new CurveBinding("escape", "position.y", Curve((0, 0), (1.5f, 1.5f), (4, -2), (10, -9))),
+                new CurveBinding(
+                    "escape",
+                    "rotation.z",
+                    Curve((0, 0), (1.5f, 25 * side), (4, 70 * side), (10, 90 * side))
+                )
+            );
+        AnimationClip[] clips =
+        [
+            swim,
+            damage,
+            escape,
+            Rage("Rage_1_R", 4.7f, 1),
+            Rage("Rage_1_L", 4.7f, -1),
+            Rage("Rage_2_R", 7.63f, 1),
+            Rage("Rage_2_L", 7.63f, -1),
+            Down("Down_R", 1),
+            Down("Down_L", -1),
+        ];
         string[] bools = ["Damage", "Escape", "Rage_1_R", "Rage_1_L", "Rage_2_R", "Rage_2_L", "Down_R", "Down_L"];
         return new AnimatorController
         {

@@ -26,7 +26,12 @@ public sealed partial class KrakenView
     public static void SendBeatKraken(int level, SendType type) =>
         NetworkManager.I?.Post(
             BeatPath,
-            ["type", ((int)type).ToString(CultureInfo.InvariantCulture), "level", level.ToString(CultureInfo.InvariantCulture)],
+            [
+                "type",
+                ((int)type).ToString(CultureInfo.InvariantCulture),
+                "level",
+                level.ToString(CultureInfo.InvariantCulture),
+            ],
             null,
             reply => OnBeatKrakenReply(level, type, reply),
             null
@@ -41,7 +46,11 @@ public sealed partial class KrakenView
         // Only what the server says it paid is credited: a refused report shows nothing.
         if (Util.ParseInt(reply, "addMoney", 0) is > 0 and var paid)
             screen.KrakenPaid(type, paid);
-        if (Util.ParseDictionary(reply, "reactionCounts") is { } counts && counts.ContainsKey("17") && type == SendType.Down)
+        if (
+            Util.ParseDictionary(reply, "reactionCounts") is { } counts
+            && counts.ContainsKey("17")
+            && type == SendType.Down
+        )
         {
             ServerDataManager.I?.ParseUserPresent(reply);
             screen.CheckUserPresent();

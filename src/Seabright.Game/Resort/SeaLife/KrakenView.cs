@@ -4,6 +4,7 @@ using Seabright.Engine.Animation;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Tweens;
 using Seabright.Game.Assets.Labels;
 using Seabright.Game.Assets.Manager;
 using Seabright.Game.Assets.Sound;
@@ -12,7 +13,6 @@ using Seabright.Game.Framework.Resources;
 using Seabright.Game.Net;
 using Seabright.Game.Story;
 using Seabright.Game.UI.Bars;
-using Seabright.Engine.Tweens;
 using Seabright.Game.UI.Buttons;
 
 namespace Seabright.Game.Resort.SeaLife;
@@ -139,7 +139,10 @@ public sealed partial class KrakenView : Component
     {
         if (ServerDataManager.I?.ExistUserTutorial(2) != true)
             return;
-        if (AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.ResortModels__KrakenV78, "KrakenPrefab") is not { } template)
+        if (
+            AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.ResortModels__KrakenV78, "KrakenPrefab")
+            is not { } template
+        )
         {
             GameObject.SetActive(false);
             return;
@@ -235,7 +238,11 @@ public sealed partial class KrakenView : Component
         m_rageMoney2 = Util.ParseInt(info, "rage2", 0);
         m_downMoney = Util.ParseInt(info, "money", 0);
         if (Util.ParseDictionary(info, "masterPresent") is { } present)
-            m_masterPresent = new Reward((Reward.Type)Util.ParseInt(present, "type", 0), Util.ParseInt(present, "itemId", 0), Util.ParseInt(present, "amount", 0));
+            m_masterPresent = new Reward(
+                (Reward.Type)Util.ParseInt(present, "type", 0),
+                Util.ParseInt(present, "itemId", 0),
+                Util.ParseInt(present, "amount", 0)
+            );
         m_currentScale = m_defaultScale;
     }
 
@@ -256,7 +263,11 @@ public sealed partial class KrakenView : Component
         if (m_krakenObject != null)
             Util.RefreshShader(m_krakenObject);
         var manager = AssetBundleManager.I;
-        var texture = manager?.Get<Texture>(AssetBundleLabel.ResortModels__KrakenV78, "kraken_" + textureId.ToString("D2", System.Globalization.CultureInfo.InvariantCulture))
+        var texture =
+            manager?.Get<Texture>(
+                AssetBundleLabel.ResortModels__KrakenV78,
+                "kraken_" + textureId.ToString("D2", System.Globalization.CultureInfo.InvariantCulture)
+            )
             ?? manager?.Get<Texture>(AssetBundleLabel.ResortModels__KrakenV78, "kraken_01");
         foreach (var r in GameObject.GetComponentsInChildren<SkinnedMeshRenderer>(true))
             if (r.Material is { } m)
@@ -268,7 +279,10 @@ public sealed partial class KrakenView : Component
             _ => Engine.Maths.Color.White,
         };
         foreach (var r in GameObject.GetComponentsInChildren<MeshRenderer>(true))
-            if (r.GameObject.Name.StartsWith("Body", StringComparison.Ordinal) || r.GameObject.Name.StartsWith("Tentacle", StringComparison.Ordinal))
+            if (
+                r.GameObject.Name.StartsWith("Body", StringComparison.Ordinal)
+                || r.GameObject.Name.StartsWith("Tentacle", StringComparison.Ordinal)
+            )
                 r.Tint = stage;
     }
 
@@ -429,7 +443,8 @@ public sealed partial class KrakenView : Component
             return;
         ServerDataManager.I?.user?.AddMoney(money);
         ServerDataManager.I?.SyncUserBuildings();
-        float wait = type == SendType.Down ? MathF.Max(0f, DownPayDelay - (float)(Engine.Runtime.Time.Now - m_downAt)) : 0f;
+        float wait =
+            type == SendType.Down ? MathF.Max(0f, DownPayDelay - (float)(Engine.Runtime.Time.Now - m_downAt)) : 0f;
         int effects = type == SendType.Down ? 20 : 10;
         if (wait <= 0f)
             ShowMoney(money, effects);
@@ -437,7 +452,8 @@ public sealed partial class KrakenView : Component
             Util.SetTimeOut(wait, () => ShowMoney(money, effects));
     }
 
-    public void StandbyEscape() => m_acceleration = m_pathRoot != null && m_pathRoot.LocalPosition.X > 0 ? -m_escapeSpeed : m_escapeSpeed;
+    public void StandbyEscape() =>
+        m_acceleration = m_pathRoot != null && m_pathRoot.LocalPosition.X > 0 ? -m_escapeSpeed : m_escapeSpeed;
 
     public void PlayAnimation(State target, Action? callback)
     {
@@ -535,7 +551,10 @@ public sealed partial class KrakenView : Component
         if (m_inkEffect2 != null)
         {
             if (m_inkEffectAnchor2 != null)
-                m_inkEffect2.Transform.Position = m_inkEffect2.Transform.Position with { X = m_inkEffectAnchor2.Transform.Position.X };
+                m_inkEffect2.Transform.Position = m_inkEffect2.Transform.Position with
+                {
+                    X = m_inkEffectAnchor2.Transform.Position.X,
+                };
             m_inkEffect2.SetActive(true);
         }
     }
@@ -544,16 +563,28 @@ public sealed partial class KrakenView : Component
     {
         if (m_inkEffect2 == null)
             return;
-        Engine.Tweens.Tween.Value(0.5f, toValue, 2f, v =>
-        {
-            foreach (var r in m_inkEffect2.GetComponentsInChildren<Renderer>(true))
-                r.Tint = r.Tint.WithAlpha(v);
-        }, this).OnComplete(() => onComplete?.Invoke());
+        Engine
+            .Tweens.Tween.Value(
+                0.5f,
+                toValue,
+                2f,
+                v =>
+                {
+                    foreach (var r in m_inkEffect2.GetComponentsInChildren<Renderer>(true))
+                        r.Tint = r.Tint.WithAlpha(v);
+                },
+                this
+            )
+            .OnComplete(() => onComplete?.Invoke());
     }
 
     private void PlayImpactEffect()
     {
-        if (AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.ResortModels__KrakenV78, "KrakenImpact") is not { } impact || m_pathRotate == null)
+        if (
+            AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.ResortModels__KrakenV78, "KrakenImpact")
+                is not { } impact
+            || m_pathRotate == null
+        )
             return;
         var effect = GameObject.Instantiate(impact, m_pathRotate);
         effect.Transform.Position -= new Vector3(0, 0, 3);
@@ -707,9 +738,17 @@ public sealed partial class KrakenView : Component
     {
         var left = m_direction.X < 0;
         if (m_pathRoot != null)
-            m_pathRoot.LocalEulerAngles = LeapEulerAngles(m_pathRoot.LocalEulerAngles, new Vector3(0, left ? 90 : -90, 0), 0.1f);
+            m_pathRoot.LocalEulerAngles = LeapEulerAngles(
+                m_pathRoot.LocalEulerAngles,
+                new Vector3(0, left ? 90 : -90, 0),
+                0.1f
+            );
         if (m_pathRotate != null)
-            m_pathRotate.LocalEulerAngles = LeapEulerAngles(m_pathRotate.LocalEulerAngles, new Vector3(0, 0, left ? 50 : -50), 0.1f);
+            m_pathRotate.LocalEulerAngles = LeapEulerAngles(
+                m_pathRotate.LocalEulerAngles,
+                new Vector3(0, 0, left ? 50 : -50),
+                0.1f
+            );
     }
 
     public static Vector3 LeapEulerAngles(Vector3 angles, Vector3 target, float amount)

@@ -115,7 +115,16 @@ internal static class SeaEventTemplates
     }
 
     /// <summary>Puffs rising from the crater: soft round sprites that grow as they fade.</summary>
-    private static void Smoke(GameObject root, string name, float rate, Vector4 colour, float size, float speed, bool loop = true, int burst = 0)
+    private static void Smoke(
+        GameObject root,
+        string name,
+        float rate,
+        Vector4 colour,
+        float size,
+        float speed,
+        bool loop = true,
+        int burst = 0
+    )
     {
         var emitter = ParticleLibrary.AddTo(
             root,
@@ -134,7 +143,12 @@ internal static class SeaEventTemplates
                 ConeAngle = 18f,
                 ShapeRadius = 2f,
                 Gravity = new Vector3(0.6f, 0.4f, 0),
-                ColorOverLife = [new ColorKey(0, colour), new ColorKey(0.2f, colour), new ColorKey(1, colour with { W = 0 })],
+                ColorOverLife =
+                [
+                    new ColorKey(0, colour),
+                    new ColorKey(0.2f, colour),
+                    new ColorKey(1, colour with { W = 0 }),
+                ],
                 SizeOverLife = [new FloatKey(0, 0.6f), new FloatKey(1, 2f)],
             }
         );
@@ -147,10 +161,12 @@ internal static class SeaEventTemplates
     }
 
     [Template(VolcanoSmokePath)]
-    private static void VolcanoSmoke(GameObject root) => Smoke(root, "volcano smoke", 3, new Vector4(0.93f, 0.95f, 0.97f, 0.85f), 7f, 3f);
+    private static void VolcanoSmoke(GameObject root) =>
+        Smoke(root, "volcano smoke", 3, new Vector4(0.93f, 0.95f, 0.97f, 0.85f), 7f, 3f);
 
     [Template(VolcanoRumblePath)]
-    private static void VolcanoRumble(GameObject root) => Smoke(root, "volcano rumble", 9, new Vector4(0.55f, 0.5f, 0.52f, 0.9f), 9f, 5f);
+    private static void VolcanoRumble(GameObject root) =>
+        Smoke(root, "volcano rumble", 9, new Vector4(0.55f, 0.5f, 0.52f, 0.9f), 9f, 5f);
 
     /// <summary>The eruption: a plume of dark smoke and a fountain of glowing lava drops.</summary>
     [Template(VolcanoEruptionPath)]
@@ -174,7 +190,12 @@ internal static class SeaEventTemplates
                 ConeAngle = 30f,
                 ShapeRadius = 1.5f,
                 Gravity = new Vector3(0, -18f, 0),
-                ColorOverLife = [new ColorKey(0, new Vector4(1f, 0.85f, 0.3f, 1f)), new ColorKey(0.5f, new Vector4(1f, 0.45f, 0.15f, 1f)), new ColorKey(1, new Vector4(0.8f, 0.2f, 0.1f, 0))],
+                ColorOverLife =
+                [
+                    new ColorKey(0, new Vector4(1f, 0.85f, 0.3f, 1f)),
+                    new ColorKey(0.5f, new Vector4(1f, 0.45f, 0.15f, 1f)),
+                    new ColorKey(1, new Vector4(0.8f, 0.2f, 0.1f, 0)),
+                ],
                 Additive = true,
             }
         );
@@ -192,7 +213,8 @@ internal static class SeaEventTemplates
 
     /// <summary>A tap on the sea floor: bubbles rising from it.</summary>
     [Template(ResortBgView.InTheSeaTapEffectPath)]
-    private static void InTheSeaTap(GameObject root) => Ripple(root, "sea floor tap", new Vector4(0.8f, 0.95f, 1f, 0.8f), 0.8f, 3f);
+    private static void InTheSeaTap(GameObject root) =>
+        Ripple(root, "sea floor tap", new Vector4(0.8f, 0.95f, 1f, 0.8f), 0.8f, 3f);
 
     private static void Ripple(GameObject root, string name, Vector4 colour, float spread, float rise)
     {
@@ -225,5 +247,6 @@ internal static class SeaEventTemplates
 
     /// <summary>A tap on the volcano: a puff of sparks at the crater.</summary>
     [Template(VolcanoTapPath)]
-    private static void VolcanoTap(GameObject root) => Sparkle(root, "volcano tap", false, 18, new Vector4(1f, 0.7f, 0.35f, 1f), 1.6f);
+    private static void VolcanoTap(GameObject root) =>
+        Sparkle(root, "volcano tap", false, 18, new Vector4(1f, 0.7f, 0.35f, 1f), 1.6f);
 }

@@ -47,7 +47,14 @@ public sealed class DiverCharaView : Patrol
     public bool m_tap;
     private float m_tapUntil;
 
-    public static DiverCharaView? Instantiate(int id, Transform parent, Vector3 localPos, float localScale, float moveRange, float moveSpeed)
+    public static DiverCharaView? Instantiate(
+        int id,
+        Transform parent,
+        Vector3 localPos,
+        float localScale,
+        float moveRange,
+        float moveSpeed
+    )
     {
         var holder = new GameObject("diver");
         holder.Transform.SetParent(parent, false);
@@ -64,8 +71,16 @@ public sealed class DiverCharaView : Patrol
         view.RefreshRotation();
         obj.GetComponentInChildren<Button>(true)?.SetBtnName("Diver_" + id.ToString(CultureInfo.InvariantCulture));
         var list = Util.GetDiverCharaList();
-        var modelId = list.Count == 0 ? 1050101 : int.Parse(list[GameRandom.Range(0, list.Count)], CultureInfo.InvariantCulture);
-        view.m_charaModelView = CharaHolder.Load(obj.Transform, ModelPath, m_diverScale, modelId, typeof(DiverCharaAnimator), holder);
+        var modelId =
+            list.Count == 0 ? 1050101 : int.Parse(list[GameRandom.Range(0, list.Count)], CultureInfo.InvariantCulture);
+        view.m_charaModelView = CharaHolder.Load(
+            obj.Transform,
+            ModelPath,
+            m_diverScale,
+            modelId,
+            typeof(DiverCharaAnimator),
+            holder
+        );
         return view;
     }
 
@@ -115,8 +130,16 @@ public sealed class JetSkiCharaView : Patrol
         jetSki.Transform.SetParent(obj.Transform, false);
         jetSki.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
         var list = Util.GetBeachCharaList();
-        var modelId = list.Count == 0 ? 2050101 : int.Parse(list[GameRandom.Range(0, list.Count)], CultureInfo.InvariantCulture);
-        view.m_charaModelView = CharaHolder.Load(obj.Transform, ModelPath, m_jetSkiScale, modelId, typeof(JetSkiCharaAnimator), holder);
+        var modelId =
+            list.Count == 0 ? 2050101 : int.Parse(list[GameRandom.Range(0, list.Count)], CultureInfo.InvariantCulture);
+        view.m_charaModelView = CharaHolder.Load(
+            obj.Transform,
+            ModelPath,
+            m_jetSkiScale,
+            modelId,
+            typeof(JetSkiCharaAnimator),
+            holder
+        );
         return obj;
     }
 
@@ -143,7 +166,14 @@ public sealed class DolphinView : Engine.Scene.Component
 /// <summary>Makes the character holder of a sea figure and loads its avatar into it, showing the figure once it is built.</summary>
 internal static class CharaHolder
 {
-    public static CharaModelView? Load(Transform parent, string path, Vector3 scale, int modelId, Type animator, GameObject shown)
+    public static CharaModelView? Load(
+        Transform parent,
+        string path,
+        Vector3 scale,
+        int modelId,
+        Type animator,
+        GameObject shown
+    )
     {
         if (BuiltInResources.Load<GameObject>(path) is not { } template)
             return null;

@@ -62,23 +62,59 @@ internal static class SeaLifeTemplates
             Wrap = ClipWrap.Loop,
             Curves =
             [
-                new CurveBinding("Body", "position.x", AnimationCurve.Through(Enumerable.Range(0, 9).Select(i => (lap * i / 8, 2.2f * MathF.Sin(MathF.Tau * i / 8))).ToList())),
-                new CurveBinding("Body", "position.z", AnimationCurve.Through(Enumerable.Range(0, 9).Select(i => (lap * i / 8, 1.4f * MathF.Cos(MathF.Tau * i / 8))).ToList())),
-                new CurveBinding("Body", "rotation.y", AnimationCurve.Through([(0f, 90f), (lap, 450f)], KeyMode.Linear)),
+                new CurveBinding(
+                    "Body",
+                    "position.x",
+                    AnimationCurve.Through(
+                        Enumerable.Range(0, 9).Select(i => (lap * i / 8, 2.2f * MathF.Sin(MathF.Tau * i / 8))).ToList()
+                    )
+                ),
+                new CurveBinding(
+                    "Body",
+                    "position.z",
+                    AnimationCurve.Through(
+                        Enumerable.Range(0, 9).Select(i => (lap * i / 8, 1.4f * MathF.Cos(MathF.Tau * i / 8))).ToList()
+                    )
+                ),
+                new CurveBinding(
+                    "Body",
+                    "rotation.y",
+                    AnimationCurve.Through([(0f, 90f), (lap, 450f)], KeyMode.Linear)
+                ),
             ],
         }.Seal();
         moving.Controller = new AnimatorController
         {
             Name = "shark",
-            Parameters = [new AnimatorParameter("Move", ParameterKind.Bool), new AnimatorParameter("Stop", ParameterKind.Bool)],
+            Parameters =
+            [
+                new AnimatorParameter("Move", ParameterKind.Bool),
+                new AnimatorParameter("Stop", ParameterKind.Bool),
+            ],
             Clips = [circle],
             States = [new AnimatorStateDef { Name = "Move", Clip = "Move" }],
             DefaultState = "Move",
         };
         view.m_movingAnimator = moving;
         var death = root.Add<Animator>();
-        var sink = new AnimationClip { Name = "Death", Length = 2f, Wrap = ClipWrap.Once, Curves = [new CurveBinding("Anim", "position.y", Curve((0, 0), (0.3f, 0.6f), (2f, -3f))), new CurveBinding("Anim", "rotation.z", Curve((0, 0), (0.3f, 30), (2, 180)))] }.Seal();
-        var rest = new AnimationClip { Name = "Alive", Length = 1f, Wrap = ClipWrap.Loop, Curves = [] }.Seal();
+        var sink = new AnimationClip
+        {
+            Name = "Death",
+            Length = 2f,
+            Wrap = ClipWrap.Once,
+            Curves =
+            [
+                new CurveBinding("Anim", "position.y", Curve((0, 0), (0.3f, 0.6f), (2f, -3f))),
+                new CurveBinding("Anim", "rotation.z", Curve((0, 0), (0.3f, 30), (2, 180))),
+            ],
+        }.Seal();
+        var rest = new AnimationClip
+        {
+            Name = "Alive",
+            Length = 1f,
+            Wrap = ClipWrap.Loop,
+            Curves = [],
+        }.Seal();
         death.Controller = new AnimatorController
         {
             Name = "shark death",
@@ -86,7 +122,20 @@ internal static class SeaLifeTemplates
             Clips = [rest, sink],
             States =
             [
-                new AnimatorStateDef { Name = "Alive", Clip = "Alive", Transitions = [new AnimatorTransition { To = "Death", Conditions = [new AnimatorCondition("Death", ConditionMode.If, 0)], Duration = 0 }] },
+                new AnimatorStateDef
+                {
+                    Name = "Alive",
+                    Clip = "Alive",
+                    Transitions =
+                    [
+                        new AnimatorTransition
+                        {
+                            To = "Death",
+                            Conditions = [new AnimatorCondition("Death", ConditionMode.If, 0)],
+                            Duration = 0,
+                        },
+                    ],
+                },
                 new AnimatorStateDef { Name = "Death", Clip = "Death" },
             ],
             DefaultState = "Alive",
@@ -141,10 +190,12 @@ internal static class SeaLifeTemplates
     }
 
     [Template(SharkView.ImpactPath)]
-    private static void SharkImpact(GameObject root) => Splash(root, "shark hit", 14, 4f, new Vector4(1f, 1f, 0.85f, 1f), 0.5f);
+    private static void SharkImpact(GameObject root) =>
+        Splash(root, "shark hit", 14, 4f, new Vector4(1f, 1f, 0.85f, 1f), 0.5f);
 
     [Template(SharkView.DeathPath)]
-    private static void SharkDeath(GameObject root) => Splash(root, "shark splash", 40, 6f, new Vector4(0.75f, 0.93f, 1f, 1f), 0.7f);
+    private static void SharkDeath(GameObject root) =>
+        Splash(root, "shark splash", 40, 6f, new Vector4(0.75f, 0.93f, 1f, 1f), 0.7f);
 
     /// <summary>The five reef fish, each the shared bundle's model of its kind, turned to swim along x.</summary>
     [Template("Prefabs/View/Resort/Fish/Fish_1Prefab")]
@@ -182,7 +233,13 @@ internal static class SeaLifeTemplates
         // Grown to read at the resort's distance beside the sharks.
         Model(body, "dolphin", "", 1.8f);
         var animator = arc.Add<Animator>();
-        var still = new AnimationClip { Name = "Under", Length = 1f, Wrap = ClipWrap.Loop, Curves = [new CurveBinding("", "position.y", AnimationCurve.Constant(-3f))] }.Seal();
+        var still = new AnimationClip
+        {
+            Name = "Under",
+            Length = 1f,
+            Wrap = ClipWrap.Loop,
+            Curves = [new CurveBinding("", "position.y", AnimationCurve.Constant(-3f))],
+        }.Seal();
         var leap = new AnimationClip
         {
             Name = "Jump",
@@ -202,8 +259,35 @@ internal static class SeaLifeTemplates
             Clips = [still, leap],
             States =
             [
-                new AnimatorStateDef { Name = "Under", Clip = "Under", Transitions = [new AnimatorTransition { To = "Jump", Conditions = [new AnimatorCondition("Jump", ConditionMode.If, 0)], Duration = 0 }] },
-                new AnimatorStateDef { Name = "Jump", Clip = "Jump", Transitions = [new AnimatorTransition { To = "Under", HasExitTime = true, ExitTime = 1, Duration = 0 }] },
+                new AnimatorStateDef
+                {
+                    Name = "Under",
+                    Clip = "Under",
+                    Transitions =
+                    [
+                        new AnimatorTransition
+                        {
+                            To = "Jump",
+                            Conditions = [new AnimatorCondition("Jump", ConditionMode.If, 0)],
+                            Duration = 0,
+                        },
+                    ],
+                },
+                new AnimatorStateDef
+                {
+                    Name = "Jump",
+                    Clip = "Jump",
+                    Transitions =
+                    [
+                        new AnimatorTransition
+                        {
+                            To = "Under",
+                            HasExitTime = true,
+                            ExitTime = 1,
+                            Duration = 0,
+                        },
+                    ],
+                },
             ],
             DefaultState = "Under",
         };

@@ -266,7 +266,8 @@ public sealed class SharkView : Component
         }
         if (m_hpView != null && m_rayCamera != null && m_camera2d != null)
         {
-            var anchor = (m_button != null ? m_button.Transform : Transform).Position + new Vector3(0.6f, m_sharkScale, 0);
+            var anchor =
+                (m_button != null ? m_button.Transform : Transform).Position + new Vector3(0.6f, m_sharkScale, 0);
             var screen = m_rayCamera.WorldToScreenPoint(anchor);
             var world = m_camera2d.ScreenToWorldPoint(screen);
             m_hpView.Transform.Position = world with { Z = -1 };

@@ -34,7 +34,10 @@ public static class SkyCameraEffects
             _ => Gulls(Color.Hex("#f7fafc"), Color.Hex("#5d6b78")),
         };
         var shader = label == "03001" ? "Additive" : "VertexColor";
-        flock.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get(shader), "camera effect " + label) { MainTexture = label == "03001" ? Glow : null };
+        flock.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get(shader), "camera effect " + label)
+        {
+            MainTexture = label == "03001" ? Glow : null,
+        };
         var animator = flock.AddComponent<Animator>();
         animator.Controller = label == "03001" ? Drift(9f, 1.2f, turns: false) : Drift(48f, 2.5f, turns: true);
     }
@@ -48,11 +51,29 @@ public static class SkyCameraEffects
         var y = Centre.Y;
         var curves = new List<CurveBinding>
         {
-            new("", "position.y", AnimationCurve.Through([(0f, y), (seconds / 4, y + bob), (seconds / 2, y), (seconds * 3 / 4, y - bob), (seconds, y)])),
+            new(
+                "",
+                "position.y",
+                AnimationCurve.Through([
+                    (0f, y),
+                    (seconds / 4, y + bob),
+                    (seconds / 2, y),
+                    (seconds * 3 / 4, y - bob),
+                    (seconds, y),
+                ])
+            ),
         };
         if (turns)
-            curves.Add(new CurveBinding("", "rotation.y", AnimationCurve.Through([(0f, 0f), (seconds, 360f)], KeyMode.Linear)));
-        var clip = new AnimationClip { Name = "Drift", Length = seconds, Wrap = ClipWrap.Loop, Curves = [.. curves] }.Seal();
+            curves.Add(
+                new CurveBinding("", "rotation.y", AnimationCurve.Through([(0f, 0f), (seconds, 360f)], KeyMode.Linear))
+            );
+        var clip = new AnimationClip
+        {
+            Name = "Drift",
+            Length = seconds,
+            Wrap = ClipWrap.Loop,
+            Curves = [.. curves],
+        }.Seal();
         return new AnimatorController
         {
             Name = "SkyDrift",
@@ -109,7 +130,14 @@ public static class SkyCameraEffects
                 Tri(wristFront, tip, wristBack, wing, tips, wing);
             }
         }
-        var mesh = new Mesh("gulls") { Vertices = [.. v], Colors = [.. c], Normals = [.. v.Select(_ => Vector3.UnitY)], UV = [.. v.Select(_ => Vector2.Zero)], Triangles = [.. t] };
+        var mesh = new Mesh("gulls")
+        {
+            Vertices = [.. v],
+            Colors = [.. c],
+            Normals = [.. v.Select(_ => Vector3.UnitY)],
+            UV = [.. v.Select(_ => Vector2.Zero)],
+            Triangles = [.. t],
+        };
         mesh.RecalculateBounds();
         return mesh;
     }
@@ -123,14 +151,30 @@ public static class SkyCameraEffects
         var t = new List<int>();
         for (int k = 0; k < 12; k++)
         {
-            var at = new Vector3(-Radius + (float)random.NextDouble() * Radius * 2, -14 + (float)random.NextDouble() * 8, 4 + (float)random.NextDouble() * 8);
+            var at = new Vector3(
+                -Radius + (float)random.NextDouble() * Radius * 2,
+                -14 + (float)random.NextDouble() * 8,
+                4 + (float)random.NextDouble() * 8
+            );
             float h = 0.9f + (float)random.NextDouble() * 0.5f;
             int i = v.Count;
-            v.AddRange([at + new Vector3(-h, -h, 0), at + new Vector3(-h, h, 0), at + new Vector3(h, h, 0), at + new Vector3(h, -h, 0)]);
+            v.AddRange([
+                at + new Vector3(-h, -h, 0),
+                at + new Vector3(-h, h, 0),
+                at + new Vector3(h, h, 0),
+                at + new Vector3(h, -h, 0),
+            ]);
             uv.AddRange([new(0, 0), new(0, 1), new(1, 1), new(1, 0)]);
             t.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
         }
-        var mesh = new Mesh("fireflies") { Vertices = [.. v], UV = [.. uv], Colors = [.. v.Select(_ => Color.White)], Normals = [.. v.Select(_ => -Vector3.UnitZ)], Triangles = [.. t] };
+        var mesh = new Mesh("fireflies")
+        {
+            Vertices = [.. v],
+            UV = [.. uv],
+            Colors = [.. v.Select(_ => Color.White)],
+            Normals = [.. v.Select(_ => -Vector3.UnitZ)],
+            Triangles = [.. t],
+        };
         mesh.RecalculateBounds();
         return mesh;
     }

@@ -33,7 +33,15 @@ public static class SkyTemplates
     public static readonly Vector2 CloudSize = new(620, 40);
 
     /// <summary>The looks of the sky decorations: the label of their bundle, and the sun or moon with the flare's colours.</summary>
-    public sealed record SunLook(string Label, Vector3 At, float Size, string Core, string Halo, string Flare, bool Moon);
+    public sealed record SunLook(
+        string Label,
+        Vector3 At,
+        float Size,
+        string Core,
+        string Halo,
+        string Flare,
+        bool Moon
+    );
 
     public static readonly SunLook[] Looks =
     [
@@ -52,7 +60,10 @@ public static class SkyTemplates
         view.m_skyRenderer = dome.GetComponent<MeshRenderer>();
         // The clouds come with a placed sky's texture; their own material scrolls it.
         var cloud = Quad(root, "Cloud", CloudSize, new Vector3(0, CloudY, -6), 2);
-        cloud.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Get("Transparent"), "kumo") { MainTexture = DefaultSky };
+        cloud.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Get("Transparent"), "kumo")
+        {
+            MainTexture = DefaultSky,
+        };
         cloud.AddComponent<CloudView>();
         view.m_cloudObj = cloud;
         cloud.SetActive(false);
@@ -68,12 +79,19 @@ public static class SkyTemplates
         var look = Looks.First(l => l.Label == label);
         var light = Node(root, "SunLight", look.At);
         var sun = Quad(light, "Sun", new Vector2(look.Size * 2.4f, look.Size * 2.4f), Vector3.Zero, 1);
-        sun.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Get("Transparent"), "sun_" + label) { MainTexture = SunPicture(look) };
+        sun.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Get("Transparent"), "sun_" + label)
+        {
+            MainTexture = SunPicture(look),
+        };
         var flareRoot = Node(light, "FlareLightRoot", Vector3.Zero);
         var flare = Node(flareRoot, "Flare", Vector3.Zero);
         flare.Transform.LocalScale = new Vector3(0, 0, 1);
         flare.AddComponent<MeshFilter>().Mesh = FlareMesh();
-        flare.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("Additive"), "flare_" + label) { MainTexture = FlarePicture(look), Color = Color.Black };
+        flare.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("Additive"), "flare_" + label)
+        {
+            MainTexture = FlarePicture(look),
+            Color = Color.Black,
+        };
         flare.SetActive(false);
         var view = flareRoot.AddComponent<LensFlareView>();
         view.m_flare = flare;
@@ -121,10 +139,17 @@ public static class SkyTemplates
         var triangles = new List<int>();
         foreach (var (at, size, cell) in Ghosts)
         {
-            float h = size / 2, u0 = cell % 2 * 0.5f, v0 = cell / 2 * 0.5f;
+            float h = size / 2,
+                u0 = cell % 2 * 0.5f,
+                v0 = cell / 2 * 0.5f;
             int b = vertices.Count;
             vertices.AddRange([new(at - h, -h, 0), new(at - h, h, 0), new(at + h, h, 0), new(at + h, -h, 0)]);
-            uv.AddRange([new(u0, 1 - v0 - 0.5f), new(u0, 1 - v0), new(u0 + 0.5f, 1 - v0), new(u0 + 0.5f, 1 - v0 - 0.5f)]);
+            uv.AddRange([
+                new(u0, 1 - v0 - 0.5f),
+                new(u0, 1 - v0),
+                new(u0 + 0.5f, 1 - v0),
+                new(u0 + 0.5f, 1 - v0 - 0.5f),
+            ]);
             triangles.AddRange([b, b + 1, b + 2, b, b + 2, b + 3, b, b + 2, b + 1, b, b + 3, b + 2]);
         }
         var mesh = new Mesh("flare")
@@ -150,25 +175,78 @@ public static class SkyTemplates
     private static AnimatorController MakeController()
     {
         // The ghosts' scale is the flare's strength: a transform's curve costs the frame nothing, where a field's would.
-        AnimationClip Clip(string name, float length, params (float, float)[] keys) => new AnimationClip
-        {
-            Name = name,
-            Length = length,
-            Wrap = ClipWrap.Once,
-            Curves = [new CurveBinding("Flare", "scale.x", AnimationCurve.Through(keys)), new CurveBinding("Flare", "scale.y", AnimationCurve.Through(keys))],
-        }.Seal();
+        AnimationClip Clip(string name, float length, params (float, float)[] keys) =>
+            new AnimationClip
+            {
+                Name = name,
+                Length = length,
+                Wrap = ClipWrap.Once,
+                Curves =
+                [
+                    new CurveBinding("Flare", "scale.x", AnimationCurve.Through(keys)),
+                    new CurveBinding("Flare", "scale.y", AnimationCurve.Through(keys)),
+                ],
+            }.Seal();
         var on = new AnimatorCondition("LightFlareOn", ConditionMode.If);
         var off = new AnimatorCondition("LightFlareOff", ConditionMode.If);
         return new AnimatorController
         {
             Name = "LightFlare",
-            Parameters = [new AnimatorParameter("LightFlareOn", ParameterKind.Bool), new AnimatorParameter("LightFlareOff", ParameterKind.Bool)],
-            Clips = [Clip("Idle", 1f, (0f, 0f), (1f, 0f)), Clip("On", 0.5f, (0f, 0f), (0.3f, 1.1f), (0.5f, 1f)), Clip("Off", 0.7f, (0f, 1f), (0.7f, 0f))],
+            Parameters =
+            [
+                new AnimatorParameter("LightFlareOn", ParameterKind.Bool),
+                new AnimatorParameter("LightFlareOff", ParameterKind.Bool),
+            ],
+            Clips =
+            [
+                Clip("Idle", 1f, (0f, 0f), (1f, 0f)),
+                Clip("On", 0.5f, (0f, 0f), (0.3f, 1.1f), (0.5f, 1f)),
+                Clip("Off", 0.7f, (0f, 1f), (0.7f, 0f)),
+            ],
             States =
             [
-                new AnimatorStateDef { Name = "Idle", Clip = "Idle", Transitions = [new AnimatorTransition { To = "On", Duration = 0, Conditions = [on] }] },
-                new AnimatorStateDef { Name = "On", Clip = "On", Transitions = [new AnimatorTransition { To = "Off", Duration = 0, Conditions = [off] }] },
-                new AnimatorStateDef { Name = "Off", Clip = "Off", Transitions = [new AnimatorTransition { To = "On", Duration = 0, Conditions = [on] }] },
+                new AnimatorStateDef
+                {
+                    Name = "Idle",
+                    Clip = "Idle",
+                    Transitions =
+                    [
+                        new AnimatorTransition
+                        {
+                            To = "On",
+                            Duration = 0,
+                            Conditions = [on],
+                        },
+                    ],
+                },
+                new AnimatorStateDef
+                {
+                    Name = "On",
+                    Clip = "On",
+                    Transitions =
+                    [
+                        new AnimatorTransition
+                        {
+                            To = "Off",
+                            Duration = 0,
+                            Conditions = [off],
+                        },
+                    ],
+                },
+                new AnimatorStateDef
+                {
+                    Name = "Off",
+                    Clip = "Off",
+                    Transitions =
+                    [
+                        new AnimatorTransition
+                        {
+                            To = "On",
+                            Duration = 0,
+                            Conditions = [on],
+                        },
+                    ],
+                },
             ],
             DefaultState = "Idle",
         };
@@ -179,68 +257,158 @@ public static class SkyTemplates
     private static Texture? s_defaultSky;
 
     /// <summary>The day sky the view shows before a placed sky dresses it: deep blue above, pale at the horizon.</summary>
-    public static Texture DefaultSky => s_defaultSky ??= Paint("sky_default", 8, 128, c =>
-    {
-        using var paint = new SKPaint
-        {
-            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 128), [SKColor.Parse("#4db4f0"), SKColor.Parse("#a8e2fa"), SKColor.Parse("#fdf3d8")], [0f, 0.62f, 0.86f], SKShaderTileMode.Clamp),
-        };
-        c.DrawRect(0, 0, 8, 128, paint);
-    });
+    public static Texture DefaultSky =>
+        s_defaultSky ??= Paint(
+            "sky_default",
+            8,
+            128,
+            c =>
+            {
+                using var paint = new SKPaint
+                {
+                    Shader = SKShader.CreateLinearGradient(
+                        new SKPoint(0, 0),
+                        new SKPoint(0, 128),
+                        [SKColor.Parse("#4db4f0"), SKColor.Parse("#a8e2fa"), SKColor.Parse("#fdf3d8")],
+                        [0f, 0.62f, 0.86f],
+                        SKShaderTileMode.Clamp
+                    ),
+                };
+                c.DrawRect(0, 0, 8, 128, paint);
+            }
+        );
 
     /// <summary>A soft round glow of one colour, clear at its edge.</summary>
-    public static Texture Glow(string name, string colour) => Paint(name, 64, 64, c =>
-    {
-        var tint = SKColor.Parse(colour);
-        using var glow = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(32, 32), 32, [SKColors.White, tint.WithAlpha(150), tint.WithAlpha(0)], [0f, 0.3f, 1f], SKShaderTileMode.Clamp) };
-        c.DrawCircle(32, 32, 32, glow);
-    });
+    public static Texture Glow(string name, string colour) =>
+        Paint(
+            name,
+            64,
+            64,
+            c =>
+            {
+                var tint = SKColor.Parse(colour);
+                using var glow = new SKPaint
+                {
+                    IsAntialias = true,
+                    Shader = SKShader.CreateRadialGradient(
+                        new SKPoint(32, 32),
+                        32,
+                        [SKColors.White, tint.WithAlpha(150), tint.WithAlpha(0)],
+                        [0f, 0.3f, 1f],
+                        SKShaderTileMode.Clamp
+                    ),
+                };
+                c.DrawCircle(32, 32, 32, glow);
+            }
+        );
 
     /// <summary>A sun, a soft disc in its halo; or a moon, pale and pitted, in a cool glow.</summary>
-    public static Texture SunPicture(SunLook look) => Paint("sun_" + look.Label, 128, 128, c =>
-    {
-        var halo = SKColor.Parse(look.Halo);
-        using (var glow = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 64, [halo.WithAlpha(200), halo.WithAlpha(70), halo.WithAlpha(0)], [0.2f, 0.5f, 1f], SKShaderTileMode.Clamp) })
-            c.DrawCircle(64, 64, 64, glow);
-        using var core = new SKPaint { IsAntialias = true, Color = SKColor.Parse(look.Core) };
-        c.DrawCircle(64, 64, 26, core);
-        if (!look.Moon)
-            return;
-        using var pit = new SKPaint { IsAntialias = true, Color = SKColor.Parse("#d3dcf2") };
-        c.DrawCircle(55, 56, 6, pit);
-        c.DrawCircle(72, 70, 8, pit);
-        c.DrawCircle(70, 50, 3.5f, pit);
-    });
+    public static Texture SunPicture(SunLook look) =>
+        Paint(
+            "sun_" + look.Label,
+            128,
+            128,
+            c =>
+            {
+                var halo = SKColor.Parse(look.Halo);
+                using (
+                    var glow = new SKPaint
+                    {
+                        IsAntialias = true,
+                        Shader = SKShader.CreateRadialGradient(
+                            new SKPoint(64, 64),
+                            64,
+                            [halo.WithAlpha(200), halo.WithAlpha(70), halo.WithAlpha(0)],
+                            [0.2f, 0.5f, 1f],
+                            SKShaderTileMode.Clamp
+                        ),
+                    }
+                )
+                    c.DrawCircle(64, 64, 64, glow);
+                using var core = new SKPaint { IsAntialias = true, Color = SKColor.Parse(look.Core) };
+                c.DrawCircle(64, 64, 26, core);
+                if (!look.Moon)
+                    return;
+                using var pit = new SKPaint { IsAntialias = true, Color = SKColor.Parse("#d3dcf2") };
+                c.DrawCircle(55, 56, 6, pit);
+                c.DrawCircle(72, 70, 8, pit);
+                c.DrawCircle(70, 50, 3.5f, pit);
+            }
+        );
 
     /// <summary>The flare's four cells: the soft glow where the light enters, a bright dot, a thin ring and a six-sided ghost.</summary>
-    public static Texture FlarePicture(SunLook look) => Paint("flare_" + look.Label, 256, 256, c =>
-    {
-        var tint = SKColor.Parse(look.Flare);
-        using (var glow = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 62, [tint.WithAlpha(150), tint.WithAlpha(40), tint.WithAlpha(0)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp) })
-            c.DrawCircle(64, 64, 62, glow);
-        using (var dot = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(192, 64), 40, [SKColors.White.WithAlpha(170), tint.WithAlpha(60), tint.WithAlpha(0)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp) })
-            c.DrawCircle(192, 64, 40, dot);
-        using (var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, Color = tint.WithAlpha(70) })
-            c.DrawCircle(64, 192, 52, ring);
-        using (var fill = new SKPaint { IsAntialias = true, Color = tint.WithAlpha(26) })
-            c.DrawCircle(64, 192, 50, fill);
-        using var builder = new SKPathBuilder();
-        for (int k = 0; k < 6; k++)
-        {
-            float a = k * MathF.PI / 3 + MathF.PI / 6;
-            var p = new SKPoint(192 + 50 * MathF.Cos(a), 192 + 50 * MathF.Sin(a));
-            if (k == 0)
-                builder.MoveTo(p);
-            else
-                builder.LineTo(p);
-        }
-        builder.Close();
-        using var hex = builder.Detach();
-        using (var face = new SKPaint { IsAntialias = true, Color = tint.WithAlpha(44) })
-            c.DrawPath(hex, face);
-        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = tint.WithAlpha(80) };
-        c.DrawPath(hex, edge);
-    });
+    public static Texture FlarePicture(SunLook look) =>
+        Paint(
+            "flare_" + look.Label,
+            256,
+            256,
+            c =>
+            {
+                var tint = SKColor.Parse(look.Flare);
+                using (
+                    var glow = new SKPaint
+                    {
+                        IsAntialias = true,
+                        Shader = SKShader.CreateRadialGradient(
+                            new SKPoint(64, 64),
+                            62,
+                            [tint.WithAlpha(150), tint.WithAlpha(40), tint.WithAlpha(0)],
+                            [0f, 0.45f, 1f],
+                            SKShaderTileMode.Clamp
+                        ),
+                    }
+                )
+                    c.DrawCircle(64, 64, 62, glow);
+                using (
+                    var dot = new SKPaint
+                    {
+                        IsAntialias = true,
+                        Shader = SKShader.CreateRadialGradient(
+                            new SKPoint(192, 64),
+                            40,
+                            [SKColors.White.WithAlpha(170), tint.WithAlpha(60), tint.WithAlpha(0)],
+                            [0f, 0.5f, 1f],
+                            SKShaderTileMode.Clamp
+                        ),
+                    }
+                )
+                    c.DrawCircle(192, 64, 40, dot);
+                using (
+                    var ring = new SKPaint
+                    {
+                        IsAntialias = true,
+                        Style = SKPaintStyle.Stroke,
+                        StrokeWidth = 5,
+                        Color = tint.WithAlpha(70),
+                    }
+                )
+                    c.DrawCircle(64, 192, 52, ring);
+                using (var fill = new SKPaint { IsAntialias = true, Color = tint.WithAlpha(26) })
+                    c.DrawCircle(64, 192, 50, fill);
+                using var builder = new SKPathBuilder();
+                for (int k = 0; k < 6; k++)
+                {
+                    float a = k * MathF.PI / 3 + MathF.PI / 6;
+                    var p = new SKPoint(192 + 50 * MathF.Cos(a), 192 + 50 * MathF.Sin(a));
+                    if (k == 0)
+                        builder.MoveTo(p);
+                    else
+                        builder.LineTo(p);
+                }
+                builder.Close();
+                using var hex = builder.Detach();
+                using (var face = new SKPaint { IsAntialias = true, Color = tint.WithAlpha(44) })
+                    c.DrawPath(hex, face);
+                using var edge = new SKPaint
+                {
+                    IsAntialias = true,
+                    Style = SKPaintStyle.Stroke,
+                    StrokeWidth = 3,
+                    Color = tint.WithAlpha(80),
+                };
+                c.DrawPath(hex, edge);
+            }
+        );
 
     private static Texture Paint(string name, int w, int h, Action<SKCanvas> paint)
     {
@@ -253,11 +421,11 @@ public static class SkyTemplates
         var pixels = new byte[w * h * 4];
         var straight = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using (var source = bmp.PeekPixels())
-        unsafe
-        {
-            fixed (byte* p = pixels)
-                source.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0);
-        }
+            unsafe
+            {
+                fixed (byte* p = pixels)
+                    source.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0);
+            }
         return new Texture(name, w, h, pixels);
     }
 }

@@ -229,7 +229,9 @@ public sealed class LensFlareView : Component
         float enter = 0;
         for (int axis = 0; axis < 2; axis++)
         {
-            float p = axis == 0 ? s.X : s.Y, dir = axis == 0 ? d.X : d.Y, h = axis == 0 ? half.X : half.Y;
+            float p = axis == 0 ? s.X : s.Y,
+                dir = axis == 0 ? d.X : d.Y,
+                h = axis == 0 ? half.X : half.Y;
             if (MathF.Abs(p) <= h || MathF.Abs(dir) < 1e-6f)
                 continue;
             enter = MathF.Max(enter, (MathF.Abs(p) - h) / MathF.Abs(dir));
@@ -272,7 +274,9 @@ public sealed class WaveView : Component
     /// How the sea is heard from the island's camera, 100 to 250 m off the shore and sliding 150 m along it: softly,
     /// a little louder zoomed in, still there at the far end of the coast.
     /// </summary>
-    public const float HearingVolume = 0.5f, FullVolumeWithin = 80f, SilentFrom = 330f;
+    public const float HearingVolume = 0.5f,
+        FullVolumeWithin = 80f,
+        SilentFrom = 330f;
 
     public int m_waveCount;
     public SoundHelper? m_soundHelper;
@@ -396,7 +400,10 @@ public sealed class YashiIconView : EventIconView
         if (name is null)
             return;
         materialLoads++;
-        if (BuiltInResources.Load<Material>("Prefabs/Resort/YashiIcon/Materials/" + name) is { } material && m_renderer != null)
+        if (
+            BuiltInResources.Load<Material>("Prefabs/Resort/YashiIcon/Materials/" + name) is { } material
+            && m_renderer != null
+        )
             m_renderer.SharedMaterial = material;
     }
 }

@@ -33,7 +33,10 @@ public sealed class UminekoView : Component
 
     public PHASE phase => m_phase;
 
-    private GameObject? Body => Transform.ChildCount > 0 && Transform.GetChild(0).ChildCount > 0 ? Transform.GetChild(0).GetChild(0).GameObject : null;
+    private GameObject? Body =>
+        Transform.ChildCount > 0 && Transform.GetChild(0).ChildCount > 0
+            ? Transform.GetChild(0).GetChild(0).GameObject
+            : null;
 
     public void Init(Vector3 left, Vector3 right)
     {

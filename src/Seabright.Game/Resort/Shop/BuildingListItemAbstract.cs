@@ -84,19 +84,28 @@ public class BuildingListItemAbstract : Component
         float target = m_pressing ? 1f : 0f;
         if (m_pressed != target)
         {
-            m_pressed = MathF.Abs(target - m_pressed) < 0.05f ? target : m_pressed + (target - m_pressed) * MathF.Min(1f, Time.DeltaTime * 20f);
+            m_pressed =
+                MathF.Abs(target - m_pressed) < 0.05f
+                    ? target
+                    : m_pressed + (target - m_pressed) * MathF.Min(1f, Time.DeltaTime * 20f);
             float s = 1f - 0.05f * m_pressed;
             m_animationMapper.LocalScale = new Vector3(s, s, 1f);
         }
     }
 
     /// <summary>Sizes a picture to the largest box inside the image area that keeps the sprite's shape.</summary>
-    internal static void Fit(FrameSprite? image, SpriteFrame? sprite, float width = kImageWidth, float height = kImageHeight)
+    internal static void Fit(
+        FrameSprite? image,
+        SpriteFrame? sprite,
+        float width = kImageWidth,
+        float height = kImageHeight
+    )
     {
         if (image is null || sprite is null)
             return;
         image.Sprite = sprite;
-        float w = sprite.Pixels.Width, h = sprite.Pixels.Height;
+        float w = sprite.Pixels.Width,
+            h = sprite.Pixels.Height;
         if (w <= 0f || h <= 0f)
             return;
         float scale = MathF.Min(width / w, height / h);

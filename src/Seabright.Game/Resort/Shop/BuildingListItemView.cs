@@ -55,7 +55,8 @@ public sealed partial class BuildingListItemView : BuildingListItemAbstract
     public static bool IsTutorialLocked(Building building, int mapBuildings, int playerLevel, bool tutorialEnded)
     {
         if (building.requiredUserLevel == 1)
-            return (building.category == Building.Category.Food && mapBuildings < 2) || (building.category == Building.Category.Hotel && mapBuildings < 1);
+            return (building.category == Building.Category.Food && mapBuildings < 2)
+                || (building.category == Building.Category.Hotel && mapBuildings < 1);
         if (building.requiredUserLevel == 2)
             return playerLevel == 2 && !tutorialEnded;
         return false;
@@ -70,7 +71,12 @@ public sealed partial class BuildingListItemView : BuildingListItemAbstract
         SetCamera(cam);
         bool ended = TutorialManager.IsEndTutorial();
         m_textName?.SetRaw(building.name ?? "");
-        ShopCard.SetPrice(MainButton, building.buildCost, building.saleType == SaleType.Gold, store.user.money < building.buildCost);
+        ShopCard.SetPrice(
+            MainButton,
+            building.buildCost,
+            building.saleType == SaleType.Gold,
+            store.user.money < building.buildCost
+        );
         SetMainName("Building_" + building.id.ToString(CultureInfo.InvariantCulture));
         m_buildingId = building.id;
         ShopCard.SetRarity(m_parentRarityIcon, m_objRarityIcon, building.rarity);
@@ -79,11 +85,17 @@ public sealed partial class BuildingListItemView : BuildingListItemAbstract
             m_objCount?.GameObject.SetActive(false);
         else if (building.requiredUserLevel != 0)
         {
-            m_objCount?.SetRaw(owned.ToString(CultureInfo.InvariantCulture) + "/" + building.count.ToString(CultureInfo.InvariantCulture));
+            m_objCount?.SetRaw(
+                owned.ToString(CultureInfo.InvariantCulture)
+                    + "/"
+                    + building.count.ToString(CultureInfo.InvariantCulture)
+            );
             if (owned == building.count)
             {
                 m_objNoBuilding?.SetActive(true);
-                m_textNoBuilding?.SetRaw(Util.GetString("NOT_BUILDING_COUNT").Replace("\\n", "\n", StringComparison.Ordinal));
+                m_textNoBuilding?.SetRaw(
+                    Util.GetString("NOT_BUILDING_COUNT").Replace("\\n", "\n", StringComparison.Ordinal)
+                );
                 full = true;
             }
         }
@@ -113,7 +125,10 @@ public sealed partial class BuildingListItemView : BuildingListItemAbstract
             m_objMask?.SetActive(full);
         }
         m_bCanPlace = building.count > 0 && owned < building.count;
-        BuildingListItemAbstract.SetButtonName(m_objInfoButton, "BuildingInfo_" + building.id.ToString(CultureInfo.InvariantCulture));
+        BuildingListItemAbstract.SetButtonName(
+            m_objInfoButton,
+            "BuildingInfo_" + building.id.ToString(CultureInfo.InvariantCulture)
+        );
         m_objInfoButton?.SetActive(ended);
         SetPlace(building);
         m_newSprite?.SetActive(badge && (Net.LocalData.LocalDataManager.I?.IsNewBuilding(building.id) ?? false));
@@ -136,7 +151,10 @@ public sealed partial class BuildingListItemView : BuildingListItemAbstract
         ShopCard.SetRarity(m_parentRarityIcon, m_objRarityIcon, storage.rarity);
         m_objCount?.SetRaw("Lv." + storage.level.ToString(CultureInfo.InvariantCulture));
         m_objMask?.SetActive(false);
-        BuildingListItemAbstract.SetButtonName(m_objInfoButton, "BuildingStorageInfo_" + storage.userBuildingId.ToString(CultureInfo.InvariantCulture));
+        BuildingListItemAbstract.SetButtonName(
+            m_objInfoButton,
+            "BuildingStorageInfo_" + storage.userBuildingId.ToString(CultureInfo.InvariantCulture)
+        );
         m_objInfoButton?.SetActive(TutorialManager.IsEndTutorial());
         if (building is not null)
             SetPlace(building);
@@ -172,7 +190,12 @@ public sealed partial class BuildingListItemView : BuildingListItemAbstract
     {
         var store = ServerDataManager.I;
         bool Done(TutorialId id) => store?.ExistUserTutorial((int)id) ?? false;
-        int target = Done((TutorialId)10) ? 0 : Done((TutorialId)9) ? 403 : Done((TutorialId)5) ? 101 : Done((TutorialId)4) ? 201 : 0;
+        int target =
+            Done((TutorialId)10) ? 0
+            : Done((TutorialId)9) ? 403
+            : Done((TutorialId)5) ? 101
+            : Done((TutorialId)4) ? 201
+            : 0;
         if (target != 0 && target == buildingId)
             TutorialManager.I?.SetArrow(true, GameObject, m_cam, 25f, 0f, 0f);
     }

@@ -16,39 +16,49 @@ namespace Seabright.Game.Resort.Shop;
 // Which items each tab lists, the rows made over several frames, and the new-item badges.
 public sealed partial class BuildingListView
 {
-    public static bool HasNeedGotoExchange(TabInfo tab) => tab is TabInfo.Picup or TabInfo.Skill or TabInfo.Hotel or TabInfo.Casino or TabInfo.Shop or TabInfo.Food;
+    public static bool HasNeedGotoExchange(TabInfo tab) =>
+        tab is TabInfo.Picup or TabInfo.Skill or TabInfo.Hotel or TabInfo.Casino or TabInfo.Shop or TabInfo.Food;
 
-    public static bool HasNeedRemoveLight(TabInfo tab) => tab == TabInfo.Decoration && ServerDataManager.I?.userDecorationLight is not null;
+    public static bool HasNeedRemoveLight(TabInfo tab) =>
+        tab == TabInfo.Decoration && ServerDataManager.I?.userDecorationLight is not null;
 
     /// <summary>Shop-sold planes and ferries stay in the main resort.</summary>
     public bool CheckDrawPlaneFerry(SaleType type) => !(type == SaleType.Shop && m_isKiloResort);
 
     /// <summary>The second resort has no lights, roads or backgrounds of its own.</summary>
-    public bool CheckDrawDecoration(Decoration.PosType type) => !(m_isKiloResort && type is Decoration.PosType.Light or Decoration.PosType.Road or Decoration.PosType.Bg);
+    public bool CheckDrawDecoration(Decoration.PosType type) =>
+        !(m_isKiloResort && type is Decoration.PosType.Light or Decoration.PosType.Road or Decoration.PosType.Bg);
 
     /// <summary>The shop shows what lies up to ten levels ahead.</summary>
-    public static bool CheckUserLevel(int requiredLevel) => (ServerDataManager.I?.user.level ?? 0) + 10 >= requiredLevel;
+    public static bool CheckUserLevel(int requiredLevel) =>
+        (ServerDataManager.I?.user.level ?? 0) + 10 >= requiredLevel;
 
     public int GetResortNewItemCount()
     {
         var local = LocalDataManager.I;
         if (local is null)
             return 0;
-        return local.NewALLCountAndStorage() - GetKiloSubPlaneFerryCount(PlaneFerry.Category.AirPlane) - GetKiloSubPlaneFerryCount(PlaneFerry.Category.Ferry);
+        return local.NewALLCountAndStorage()
+            - GetKiloSubPlaneFerryCount(PlaneFerry.Category.AirPlane)
+            - GetKiloSubPlaneFerryCount(PlaneFerry.Category.Ferry);
     }
 
     public int GetKiloSubPlaneFerryCount(PlaneFerry.Category category)
     {
         if (!m_isKiloResort || ServerDataManager.I is not { } store || LocalDataManager.I is not { } local)
             return 0;
-        return store.planeFerries.Count(p => p.category == category && p.saleType == SaleType.Shop && local.IsNewPlaneFerry(p.id));
+        return store.planeFerries.Count(p =>
+            p.category == category && p.saleType == SaleType.Shop && local.IsNewPlaneFerry(p.id)
+        );
     }
 
     public int GetKiloSubDecorationCount()
     {
         if (!m_isKiloResort || ServerDataManager.I is not { } store || LocalDataManager.I is not { } local)
             return 0;
-        return store.decorations.Count(d => local.IsNewDecoration(d.id) && d.posTypes.Any(t => !CheckDrawDecoration(t)));
+        return store.decorations.Count(d =>
+            local.IsNewDecoration(d.id) && d.posTypes.Any(t => !CheckDrawDecoration(t))
+        );
     }
 
     public void CreateBuildingList()
@@ -126,13 +136,18 @@ public sealed partial class BuildingListView
                 list.Add(new ShoppingListItem(s));
     }
 
-    private void DrawFerry(ServerDataManager store, List<ShoppingListItem> list) => DrawPlaneItems(store, list, PlaneFerry.Category.Ferry);
+    private void DrawFerry(ServerDataManager store, List<ShoppingListItem> list) =>
+        DrawPlaneItems(store, list, PlaneFerry.Category.Ferry);
 
     private static void DrawBusItems(ServerDataManager store, List<ShoppingListItem> list)
     {
         foreach (var bus in CasinoApp.I?.buses ?? [])
         {
-            if (bus.saleType == (int)SaleType.Shop ? CheckUserLevel(bus.requiredLevel) : store.userBuses.Exists(u => u.busId == bus.id))
+            if (
+                bus.saleType == (int)SaleType.Shop
+                    ? CheckUserLevel(bus.requiredLevel)
+                    : store.userBuses.Exists(u => u.busId == bus.id)
+            )
                 list.Add(new ShoppingListItem(bus));
         }
     }
@@ -190,7 +205,11 @@ public sealed partial class BuildingListView
         list.AddRange(second);
     }
 
-    private static void DrawBuildingItems(ServerDataManager store, List<ShoppingListItem> list, Building.Category category)
+    private static void DrawBuildingItems(
+        ServerDataManager store,
+        List<ShoppingListItem> list,
+        Building.Category category
+    )
     {
         foreach (var b in store.buildings)
         {
@@ -215,12 +234,32 @@ public sealed partial class BuildingListView
             var row = m_objShoppingListItemList[i];
             BuildingListItemAbstract? made = row.category switch
             {
-                ShoppingCategory.Building => Make<BuildingListItemView>(prefabBuildingListItemView, v => v.Init((Building)row.obj!, owned.GetValueOrDefault(((Building)row.obj!).id), m_camWdgt)),
-                ShoppingCategory.UserBuildingStorage => Make<BuildingListItemView>(prefabBuildingListItemView, v => v.Init((UserBuildingStorage)row.obj!, m_camWdgt)),
-                ShoppingCategory.Plane or ShoppingCategory.Ferry => Make<ShoppingListItemPlaneFerry>(prefabShoppingListItemPlaneFerry, v => v.SetPlaneFerryState((PlaneFerry)row.obj!, m_camWdgt)),
-                ShoppingCategory.UserPlaneFerryStorage => ((UserPlaneFerryStorage)row.obj!).planeFerry is { } pf ? Make<ShoppingListItemPlaneFerry>(prefabShoppingListItemPlaneFerry, v => v.SetPlaneFerryState(pf, m_camWdgt)) : null,
-                ShoppingCategory.Bus => Make<ShoppingListItemBus>(prefabShoppingListItemBus, v => v.SetBusState((Bus)row.obj!, 0, m_camWdgt)),
-                ShoppingCategory.Decoration => Make<ShoppingListItemDecoration>(prefabShoppingListItemDecoration, v => v.Init((Decoration)row.obj!, row.count, m_camWdgt)),
+                ShoppingCategory.Building => Make<BuildingListItemView>(
+                    prefabBuildingListItemView,
+                    v => v.Init((Building)row.obj!, owned.GetValueOrDefault(((Building)row.obj!).id), m_camWdgt)
+                ),
+                ShoppingCategory.UserBuildingStorage => Make<BuildingListItemView>(
+                    prefabBuildingListItemView,
+                    v => v.Init((UserBuildingStorage)row.obj!, m_camWdgt)
+                ),
+                ShoppingCategory.Plane or ShoppingCategory.Ferry => Make<ShoppingListItemPlaneFerry>(
+                    prefabShoppingListItemPlaneFerry,
+                    v => v.SetPlaneFerryState((PlaneFerry)row.obj!, m_camWdgt)
+                ),
+                ShoppingCategory.UserPlaneFerryStorage => ((UserPlaneFerryStorage)row.obj!).planeFerry is { } pf
+                    ? Make<ShoppingListItemPlaneFerry>(
+                        prefabShoppingListItemPlaneFerry,
+                        v => v.SetPlaneFerryState(pf, m_camWdgt)
+                    )
+                    : null,
+                ShoppingCategory.Bus => Make<ShoppingListItemBus>(
+                    prefabShoppingListItemBus,
+                    v => v.SetBusState((Bus)row.obj!, 0, m_camWdgt)
+                ),
+                ShoppingCategory.Decoration => Make<ShoppingListItemDecoration>(
+                    prefabShoppingListItemDecoration,
+                    v => v.Init((Decoration)row.obj!, row.count, m_camWdgt)
+                ),
                 _ => null,
             };
             if (made is not null)
@@ -286,7 +325,14 @@ public sealed partial class BuildingListView
         go.SetActive(true);
         var row = go.GetComponent<BuildingListItemAbstract>();
         row?.SetCamera(m_camWdgt);
-        m_objShoppingListItemList.Add(new ShoppingListItem { category = ShoppingCategory.None, view = go.Transform, listItemClass = row });
+        m_objShoppingListItemList.Add(
+            new ShoppingListItem
+            {
+                category = ShoppingCategory.None,
+                view = go.Transform,
+                listItemClass = row,
+            }
+        );
         return row;
     }
 

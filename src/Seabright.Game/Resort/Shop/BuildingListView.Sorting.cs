@@ -10,42 +10,123 @@ namespace Seabright.Game.Resort.Shop;
 // The five selectors under the list (storage category, place, filter, sort, order) and the row comparers.
 public sealed partial class BuildingListView
 {
-    public static readonly string[] kBuildingCategoryString = ["ALL", "HOTEL", "CASINO", "SHOP", "FOOD", "LEISURE", "SKILL"];
+    public static readonly string[] kBuildingCategoryString =
+    [
+        "ALL",
+        "HOTEL",
+        "CASINO",
+        "SHOP",
+        "FOOD",
+        "LEISURE",
+        "SKILL",
+    ];
     public static readonly string[] kPlaceString = ["DEFAULT", "CANPLACE"];
-    public static readonly string[] kFilterString = ["ALL", "BLANK", "BEACH", "ONSEA", "INSEA", "INSKY", "OTHER", "LARGE"];
+    public static readonly string[] kFilterString =
+    [
+        "ALL",
+        "BLANK",
+        "BEACH",
+        "ONSEA",
+        "INSEA",
+        "INSKY",
+        "OTHER",
+        "LARGE",
+    ];
     public static readonly string[] kSortString = ["GET", "ATTRACT", "PASSENGER", "SPEED", "KANE", "GUEST"];
 
     private static readonly ePlaceType[] s_places = [ePlaceType.Default, ePlaceType.CanPlace];
-    private static readonly ShoppingListItem.PosType[] s_buildingFilters = [ShoppingListItem.PosType.All, ShoppingListItem.PosType.Blank, ShoppingListItem.PosType.Beach, ShoppingListItem.PosType.OnSea];
-    private static readonly eSortType[] s_buildingSorts = [eSortType.Default, eSortType.Kane, eSortType.Guest, eSortType.Attract];
+    private static readonly ShoppingListItem.PosType[] s_buildingFilters =
+    [
+        ShoppingListItem.PosType.All,
+        ShoppingListItem.PosType.Blank,
+        ShoppingListItem.PosType.Beach,
+        ShoppingListItem.PosType.OnSea,
+    ];
+    private static readonly eSortType[] s_buildingSorts =
+    [
+        eSortType.Default,
+        eSortType.Kane,
+        eSortType.Guest,
+        eSortType.Attract,
+    ];
     private static readonly string[] s_orders = ["ASCEND", "DESCEND"];
 
     /// <summary>Place choices per tab.</summary>
     public static readonly ePlaceType[][] kPlaceTypes =
     [
-        [], s_places, s_places, s_places, s_places, [], [], s_places, s_places, s_places, s_places, s_places,
+        [],
+        s_places,
+        s_places,
+        s_places,
+        s_places,
+        [],
+        [],
+        s_places,
+        s_places,
+        s_places,
+        s_places,
+        s_places,
     ];
 
     /// <summary>Filter choices per tab.</summary>
     public static readonly ShoppingListItem.PosType[][] kFilterTypes =
     [
-        s_buildingFilters, [], [], [],
+        s_buildingFilters,
+        [],
+        [],
+        [],
         [
-            ShoppingListItem.PosType.All, ShoppingListItem.PosType.Blank, ShoppingListItem.PosType.Beach, ShoppingListItem.PosType.OnSea,
-            ShoppingListItem.PosType.InSea, ShoppingListItem.PosType.Sky, ShoppingListItem.PosType.Large, ShoppingListItem.PosType.Other,
+            ShoppingListItem.PosType.All,
+            ShoppingListItem.PosType.Blank,
+            ShoppingListItem.PosType.Beach,
+            ShoppingListItem.PosType.OnSea,
+            ShoppingListItem.PosType.InSea,
+            ShoppingListItem.PosType.Sky,
+            ShoppingListItem.PosType.Large,
+            ShoppingListItem.PosType.Other,
         ],
-        [], s_buildingFilters, s_buildingFilters, s_buildingFilters, s_buildingFilters, s_buildingFilters, s_buildingFilters,
+        [],
+        s_buildingFilters,
+        s_buildingFilters,
+        s_buildingFilters,
+        s_buildingFilters,
+        s_buildingFilters,
+        s_buildingFilters,
     ];
 
     /// <summary>Sort choices per tab.</summary>
     public static readonly eSortType[][] kSortTypes =
     [
-        s_buildingSorts, [eSortType.Default, eSortType.Attract], [eSortType.Default, eSortType.Passenger, eSortType.Speed], [eSortType.Default, eSortType.Attract],
-        [eSortType.Default, eSortType.Attract], [], s_buildingSorts, s_buildingSorts, s_buildingSorts, s_buildingSorts, s_buildingSorts, s_buildingSorts,
+        s_buildingSorts,
+        [eSortType.Default, eSortType.Attract],
+        [eSortType.Default, eSortType.Passenger, eSortType.Speed],
+        [eSortType.Default, eSortType.Attract],
+        [eSortType.Default, eSortType.Attract],
+        [],
+        s_buildingSorts,
+        s_buildingSorts,
+        s_buildingSorts,
+        s_buildingSorts,
+        s_buildingSorts,
+        s_buildingSorts,
     ];
 
     /// <summary>Order choices per tab.</summary>
-    public static readonly string[][] kOrderTypes = [s_orders, s_orders, s_orders, s_orders, s_orders, [], s_orders, s_orders, s_orders, s_orders, s_orders, s_orders];
+    public static readonly string[][] kOrderTypes =
+    [
+        s_orders,
+        s_orders,
+        s_orders,
+        s_orders,
+        s_orders,
+        [],
+        s_orders,
+        s_orders,
+        s_orders,
+        s_orders,
+        s_orders,
+        s_orders,
+    ];
 
     internal int m_StorageCategoryIndex;
     internal int m_PlaceIndex;
@@ -54,13 +135,18 @@ public sealed partial class BuildingListView
     internal int m_OrderIndex;
 
     // The tab the selectors belong to: the tab bar's current tab.
-    private int SelectorTab => Math.Clamp(m_objTabSlider?.currentGameListIndex ?? (int)m_activeTabIndex, 0, TabCount - 1);
+    private int SelectorTab =>
+        Math.Clamp(m_objTabSlider?.currentGameListIndex ?? (int)m_activeTabIndex, 0, TabCount - 1);
 
     private ShoppingListItem.PosType CurrentFilter(int tab) =>
-        m_FilterIndex != -1 && kFilterTypes[tab].Length > 0 ? kFilterTypes[tab][Math.Clamp(m_FilterIndex, 0, kFilterTypes[tab].Length - 1)] : ShoppingListItem.PosType.All;
+        m_FilterIndex != -1 && kFilterTypes[tab].Length > 0
+            ? kFilterTypes[tab][Math.Clamp(m_FilterIndex, 0, kFilterTypes[tab].Length - 1)]
+            : ShoppingListItem.PosType.All;
 
     private ePlaceType CurrentPlace(int tab) =>
-        m_PlaceIndex != -1 && kPlaceTypes[tab].Length > 0 ? kPlaceTypes[tab][Math.Clamp(m_PlaceIndex, 0, kPlaceTypes[tab].Length - 1)] : ePlaceType.Default;
+        m_PlaceIndex != -1 && kPlaceTypes[tab].Length > 0
+            ? kPlaceTypes[tab][Math.Clamp(m_PlaceIndex, 0, kPlaceTypes[tab].Length - 1)]
+            : ePlaceType.Default;
 
     internal void _ResetSortButtonText()
     {
@@ -73,7 +159,6 @@ public sealed partial class BuildingListView
         _SetSort(0, false);
         _SetOrder(0, false);
     }
-
 
     internal void _SetStorageCategory(int index, bool bRefresh)
     {
@@ -115,7 +200,13 @@ public sealed partial class BuildingListView
         int tab = SelectorTab;
         var filter = CurrentFilter(tab);
         m_PlaceIndex = index;
-        var place = Choose(kPlaceTypes[tab], ref m_PlaceIndex, ePlaceType.Default, m_SetLabel, p => "RESORT_LIST_SET_" + kPlaceString[(int)p]);
+        var place = Choose(
+            kPlaceTypes[tab],
+            ref m_PlaceIndex,
+            ePlaceType.Default,
+            m_SetLabel,
+            p => "RESORT_LIST_SET_" + kPlaceString[(int)p]
+        );
         if (bRefresh && m_bCreatedList)
             _FilterCommon(filter, place);
     }
@@ -136,7 +227,13 @@ public sealed partial class BuildingListView
         int tab = SelectorTab;
         var place = CurrentPlace(tab);
         m_FilterIndex = index;
-        var filter = Choose(kFilterTypes[tab], ref m_FilterIndex, ShoppingListItem.PosType.All, m_FilterLabel, f => "RESORT_LIST_FILTER_" + kFilterString[FilterNameIndex(f)]);
+        var filter = Choose(
+            kFilterTypes[tab],
+            ref m_FilterIndex,
+            ShoppingListItem.PosType.All,
+            m_FilterLabel,
+            f => "RESORT_LIST_FILTER_" + kFilterString[FilterNameIndex(f)]
+        );
         if (bRefresh && m_bCreatedList)
             _FilterCommon(filter, place);
     }
@@ -154,7 +251,13 @@ public sealed partial class BuildingListView
             var go = row.view?.GameObject;
             if (row.category != ShoppingCategory.None)
             {
-                if (m_StorageCategoryIndex != 0 && row.obj is UserBuildingStorage s && store is not null && store.TryGetBuilding(s.buildingId, out var b) && (int)b!.category != m_StorageCategoryIndex)
+                if (
+                    m_StorageCategoryIndex != 0
+                    && row.obj is UserBuildingStorage s
+                    && store is not null
+                    && store.TryGetBuilding(s.buildingId, out var b)
+                    && (int)b!.category != m_StorageCategoryIndex
+                )
                 {
                     go?.SetActive(false);
                     continue;
@@ -175,7 +278,11 @@ public sealed partial class BuildingListView
                 if (shown)
                     row.listItemClass?.ResetmAppeared();
             }
-            else if (SelectorTab == (int)TabInfo.Decoration && iPosType != ShoppingListItem.PosType.All && iPosType != ShoppingListItem.PosType.Other)
+            else if (
+                SelectorTab == (int)TabInfo.Decoration
+                && iPosType != ShoppingListItem.PosType.All
+                && iPosType != ShoppingListItem.PosType.Other
+            )
                 go?.SetActive(false);
             else
                 filler = i;
@@ -196,7 +303,13 @@ public sealed partial class BuildingListView
     {
         int tab = SelectorTab;
         m_SortIndex = index;
-        var sort = Choose(kSortTypes[tab], ref m_SortIndex, eSortType.Default, m_SortLabel, t => "RESORT_LIST_SORT_" + kSortString[(int)t]);
+        var sort = Choose(
+            kSortTypes[tab],
+            ref m_SortIndex,
+            eSortType.Default,
+            m_SortLabel,
+            t => "RESORT_LIST_SORT_" + kSortString[(int)t]
+        );
         if (!bRefresh || !m_bCreatedList)
             return;
         int first = m_objShoppingListItemList.FindIndex(r => r.category != ShoppingCategory.None);
@@ -221,7 +334,12 @@ public sealed partial class BuildingListView
             (ShoppingCategory.UserBuildingStorage, eSortType.Attract) => CompareUserBuildingListAttract,
             (ShoppingCategory.UserBuildingStorage, eSortType.Kane) => CompareUserBuildingListKane,
             (ShoppingCategory.UserBuildingStorage, eSortType.Guest) => CompareUserBuildingListGuest,
-            (ShoppingCategory.Plane or ShoppingCategory.Ferry or ShoppingCategory.UserPlaneFerryStorage, eSortType.Attract) => ComparePlaneFerryListAttract,
+            (
+                ShoppingCategory.Plane
+                    or ShoppingCategory.Ferry
+                    or ShoppingCategory.UserPlaneFerryStorage,
+                eSortType.Attract
+            ) => ComparePlaneFerryListAttract,
             (ShoppingCategory.Bus, eSortType.Passenger) => CompareBusListPassenger,
             (ShoppingCategory.Bus, eSortType.Speed) => CompareBusListSpeed,
             (ShoppingCategory.Decoration, eSortType.Attract) => CompareDecorationListAttract,
@@ -281,8 +399,11 @@ public sealed partial class BuildingListView
         {
             for (int lo = 0; lo < a.Length; lo += 2 * width)
             {
-                int mid = Math.Min(lo + width, a.Length), hi = Math.Min(lo + 2 * width, a.Length);
-                int i = lo, j = mid, k = lo;
+                int mid = Math.Min(lo + width, a.Length),
+                    hi = Math.Min(lo + 2 * width, a.Length);
+                int i = lo,
+                    j = mid,
+                    k = lo;
                 while (i < mid && j < hi)
                     tmp[k++] = comparison(a[j], a[i]) < 0 ? a[j++] : a[i++];
                 while (i < mid)
@@ -313,7 +434,12 @@ public sealed partial class BuildingListView
             return x.requiredUserLevel.CompareTo(y.requiredUserLevel);
         if (x.category != y.category)
             return ((int)x.category).CompareTo((int)y.category);
-        if (x.requiredUserLevel == 1 && y.requiredUserLevel == 1 && x.category == ShoppingCategory.Building && y.category == ShoppingCategory.Building)
+        if (
+            x.requiredUserLevel == 1
+            && y.requiredUserLevel == 1
+            && x.category == ShoppingCategory.Building
+            && y.category == ShoppingCategory.Building
+        )
             return x.category2.CompareTo(y.category2);
         return 0;
     }
@@ -331,19 +457,26 @@ public sealed partial class BuildingListView
         if (a.count != b.count)
             return b.count.CompareTo(a.count);
         var store = ServerDataManager.I;
-        bool sa = store?.ExistShopDecoration(a.id) ?? false, sb = store?.ExistShopDecoration(b.id) ?? false;
+        bool sa = store?.ExistShopDecoration(a.id) ?? false,
+            sb = store?.ExistShopDecoration(b.id) ?? false;
         if (sa != sb)
             return sa ? -1 : 1;
         if (sa && store!.GetShopDecoration(a.id).priceType != store.GetShopDecoration(b.id).priceType)
-            return ((int)store.GetShopDecoration(a.id).priceType).CompareTo((int)store.GetShopDecoration(b.id).priceType);
+            return ((int)store.GetShopDecoration(a.id).priceType).CompareTo(
+                (int)store.GetShopDecoration(b.id).priceType
+            );
         return a.id.CompareTo(b.id);
     }
 
     public static int CompareBuildingListAttract(ShoppingListItem x, ShoppingListItem y) =>
-        FillerFirst(x, y) is var f && f != 0 ? f : ((x.obj as Building)?.attractGuest ?? 0).CompareTo((y.obj as Building)?.attractGuest ?? 0);
+        FillerFirst(x, y) is var f && f != 0
+            ? f
+            : ((x.obj as Building)?.attractGuest ?? 0).CompareTo((y.obj as Building)?.attractGuest ?? 0);
 
     public static int CompareDecorationListAttract(ShoppingListItem x, ShoppingListItem y) =>
-        FillerFirst(x, y) is var f && f != 0 ? f : ((x.obj as Decoration)?.attract ?? 0f).CompareTo((y.obj as Decoration)?.attract ?? 0f);
+        FillerFirst(x, y) is var f && f != 0
+            ? f
+            : ((x.obj as Decoration)?.attract ?? 0f).CompareTo((y.obj as Decoration)?.attract ?? 0f);
 
     private static PlaneFerry? PlaneFerryOf(object? o) =>
         o switch
@@ -407,7 +540,10 @@ public sealed partial class BuildingListView
         return (p?.max ?? 0, p?.maxGuest ?? 0, s?.attractGuest ?? 0);
     }
 
-    private static int Lex(int a1, int b1, int a2, int b2, int a3, int b3) => a1 != b1 ? a1.CompareTo(b1) : a2 != b2 ? a2.CompareTo(b2) : a3.CompareTo(b3);
+    private static int Lex(int a1, int b1, int a2, int b2, int a3, int b3) =>
+        a1 != b1 ? a1.CompareTo(b1)
+        : a2 != b2 ? a2.CompareTo(b2)
+        : a3.CompareTo(b3);
 
     public static int CompareBuildingListKane(ShoppingListItem x, ShoppingListItem y)
     {
@@ -442,5 +578,9 @@ public sealed partial class BuildingListView
     }
 
     public static int CompareUserBuildingListAttract(ShoppingListItem x, ShoppingListItem y) =>
-        FillerFirst(x, y) is var f && f != 0 ? f : ((x.obj as UserBuildingStorage)?.attractGuest ?? 0).CompareTo((y.obj as UserBuildingStorage)?.attractGuest ?? 0);
+        FillerFirst(x, y) is var f && f != 0
+            ? f
+            : ((x.obj as UserBuildingStorage)?.attractGuest ?? 0).CompareTo(
+                (y.obj as UserBuildingStorage)?.attractGuest ?? 0
+            );
 }

@@ -15,8 +15,18 @@ public sealed partial class BuildingListView
     /// <summary>Tab bar words, by tab index.</summary>
     public static readonly string[] TabKeys =
     [
-        "SHOP_TAB_STORAGE", "SHOP_TAB_PLANE", "SHOP_TAB_BUS", "SHOP_TAB_FERRY", "SHOP_TAB_DECORATION", "SHOP_TAB_PICKUP",
-        "SHOP_TAB_SKILL", "SHOP_TAB_HOTEL", "SHOP_TAB_CASINO", "SHOP_TAB_SHOP", "SHOP_TAB_FOOD", "SHOP_TAB_LEISURE",
+        "SHOP_TAB_STORAGE",
+        "SHOP_TAB_PLANE",
+        "SHOP_TAB_BUS",
+        "SHOP_TAB_FERRY",
+        "SHOP_TAB_DECORATION",
+        "SHOP_TAB_PICKUP",
+        "SHOP_TAB_SKILL",
+        "SHOP_TAB_HOTEL",
+        "SHOP_TAB_CASINO",
+        "SHOP_TAB_SHOP",
+        "SHOP_TAB_FOOD",
+        "SHOP_TAB_LEISURE",
     ];
 
     // The strip's tabs lie on a wide arc whose centre is far below, so the bar turns like a dial yet looks nearly flat.
@@ -36,7 +46,17 @@ public sealed partial class BuildingListView
         var panelRoot = Kit.Child(root, "Panel", (0, -46));
         view.m_panelRoot = panelRoot;
         panelRoot.AddComponent<KitPopIn>();
-        Kit.Sprite(panelRoot, KitArt.ShadowName(24), (0, -4), (w + 24, 564), KitColors.Shadow with { A = 0.45f }, "Shadow");
+        Kit.Sprite(
+            panelRoot,
+            KitArt.ShadowName(24),
+            (0, -4),
+            (w + 24, 564),
+            KitColors.Shadow with
+            {
+                A = 0.45f,
+            },
+            "Shadow"
+        );
         Kit.Sprite(panelRoot, KitArt.RoundName(24), (0, 0), (w + 4, 544), KitColors.Edge, "Edge");
         view.m_FrameWidget = Kit.Sprite(panelRoot, KitArt.RoundName(19), (0, 0), (w - 6, 538), null, "Frame");
         view.m_FrameWidget.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
@@ -65,7 +85,11 @@ public sealed partial class BuildingListView
         for (int i = 0; i < TabCount; i++)
         {
             float phi = -i * TabPitch / TabRadius;
-            var tab = Kit.Child(strip, "BuildingCategory_" + i.ToString(CultureInfo.InvariantCulture), (-TabRadius * MathF.Sin(phi), TabRadius * MathF.Cos(phi)));
+            var tab = Kit.Child(
+                strip,
+                "BuildingCategory_" + i.ToString(CultureInfo.InvariantCulture),
+                (-TabRadius * MathF.Sin(phi), TabRadius * MathF.Cos(phi))
+            );
             tab.Transform.LocalEulerAngles = new Vector3(0, 0, phi * 180f / MathF.PI);
             var face = Kit.Sprite(tab, KitArt.RoundName(14), (0, 0), (TabPitch - 8f, 44), KitColors.Tan, "Face");
             var hit = tab.AddComponent<HitBox>();
@@ -74,7 +98,19 @@ public sealed partial class BuildingListView
             Kit.Made(tab, tab.Name);
             info.m_tabColliders.Add(tab.GetComponent<BoxCollider>()!);
             info.m_faces.Add(face);
-            info.m_captions.Add(Kit.Label(tab, TabKeys[i], (0, 1), 19f, KitColors.TanInk, FontWeight.Bold, TextAlign.Center, TabPitch - 24f, "Caption"));
+            info.m_captions.Add(
+                Kit.Label(
+                    tab,
+                    TabKeys[i],
+                    (0, 1),
+                    19f,
+                    KitColors.TanInk,
+                    FontWeight.Bold,
+                    TextAlign.Center,
+                    TabPitch - 24f,
+                    "Caption"
+                )
+            );
             var badge = Kit.CountBadge(tab, 0, (TabPitch / 2f - 16f, 16f), "Badge");
             badge.GameObject.Transform.Parent!.GameObject.SetActive(false);
             info.newBuildingCountText.Add(badge);
@@ -98,8 +134,19 @@ public sealed partial class BuildingListView
         // The selectors down the left side, under the window's title in the corner beside the tabs.
         float sx = -w / 2f + 78f;
         Kit.Sprite(panelRoot, KitArt.RoundName(16), (sx, top - 30), (136, 46), KitColors.Edge, "TitleEdge");
-        Kit.Sprite(panelRoot, KitArt.RoundName(14), (sx, top - 30), (130, 40), null, "TitlePlate").SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
-        Kit.Label(panelRoot, "SHOP_TITLE", (sx, top - 29), 24f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 118f, "WindowTitle");
+        Kit.Sprite(panelRoot, KitArt.RoundName(14), (sx, top - 30), (130, 40), null, "TitlePlate")
+            .SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+        Kit.Label(
+            panelRoot,
+            "SHOP_TITLE",
+            (sx, top - 29),
+            24f,
+            KitColors.GoldLight,
+            FontWeight.Bold,
+            TextAlign.Center,
+            118f,
+            "WindowTitle"
+        );
         float y = top - 100f;
         view.m_StorageCategoryLabel = Selector(panelRoot, "BtnStorageCategory", "SHOP_SELECT_CATEGORY", (sx, y));
         view.m_SetLabel = Selector(panelRoot, "BtnSet", "SHOP_SELECT_SHOW", (sx, y -= 74));
@@ -116,7 +163,17 @@ public sealed partial class BuildingListView
     {
         // The caption above rides on the button, so showing or hiding the label's parent switches both.
         var button = Kit.Button(parent, name, null, at, "teal", 136f, 40, null, "");
-        Kit.Label(button.GameObject, captionKey, (0, 30), 15f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Center, 136f, "Title");
+        Kit.Label(
+            button.GameObject,
+            captionKey,
+            (0, 30),
+            15f,
+            KitColors.InkSoft,
+            FontWeight.Bold,
+            TextAlign.Center,
+            136f,
+            "Title"
+        );
         return button.Caption!;
     }
 }

@@ -96,7 +96,11 @@ public sealed partial class BuildingListView
     internal string? OnButton(string name)
     {
         var parts = name.Split('_');
-        int id = parts.Length > 1 && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
+        int id =
+            parts.Length > 1
+            && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
+                ? v
+                : 0;
         switch (parts[0])
         {
             case "Building":
@@ -138,10 +142,22 @@ public sealed partial class BuildingListView
                 SoundManager.I?.PlaySound(1);
                 return name;
             case "MoveToTokenExchange":
-                CasinoApp.I?.SwitchController(ControllerName.OnlineCasino, new Dictionary<string, object?> { ["action"] = "TokenExchange" }, null, 0.6f, false);
+                CasinoApp.I?.SwitchController(
+                    ControllerName.OnlineCasino,
+                    new Dictionary<string, object?> { ["action"] = "TokenExchange" },
+                    null,
+                    0.6f,
+                    false
+                );
                 return null;
             case "RemoveLight":
-                CommonUIManager.I?.ShowPopupYesNo(Util.GetString("RESORT_REMOVE_LIGHT"), false, RemoveLight, null, null);
+                CommonUIManager.I?.ShowPopupYesNo(
+                    Util.GetString("RESORT_REMOVE_LIGHT"),
+                    false,
+                    RemoveLight,
+                    null,
+                    null
+                );
                 Close(false);
                 return "Close";
             case "DiaShop":
@@ -181,7 +197,10 @@ public sealed partial class BuildingListView
     {
         m_selectUserBusId = userBusId;
         var store = ServerDataManager.I;
-        m_selectBus = store is not null && store.userBuses.Find(b => b.id == userBusId) is { } bus ? CasinoApp.I?.GetBus(bus.busId) : null;
+        m_selectBus =
+            store is not null && store.userBuses.Find(b => b.id == userBusId) is { } bus
+                ? CasinoApp.I?.GetBus(bus.busId)
+                : null;
     }
 
     private void BuyBus(int busId)
@@ -194,27 +213,46 @@ public sealed partial class BuildingListView
             CommonUIManager.I?.ShowPopup(Util.GetString("SHORT_MONEY"), null);
             return;
         }
-        var text = string.Format(CultureInfo.InvariantCulture, Util.GetString("BUY_TRAFFIC_TEXT_BEFORE"), bus.name, Util.FormatNumber(bus.cost));
-        CommonUIManager.I?.ShowPopupYesNo(text, false, () =>
-        {
-            SendCreateBus(bus.id);
-            m_state = State.WaitRoutePopup;
-        }, null, null);
+        var text = string.Format(
+            CultureInfo.InvariantCulture,
+            Util.GetString("BUY_TRAFFIC_TEXT_BEFORE"),
+            bus.name,
+            Util.FormatNumber(bus.cost)
+        );
+        CommonUIManager.I?.ShowPopupYesNo(
+            text,
+            false,
+            () =>
+            {
+                SendCreateBus(bus.id);
+                m_state = State.WaitRoutePopup;
+            },
+            null,
+            null
+        );
     }
 
     public void SendCreateBus(int busId)
     {
         m_resortController?.BeforeSpendCoin();
-        ServerDataManager.I?.SyncAndPost("/ajax/bus/create", ["busId", busId.ToString(CultureInfo.InvariantCulture)], null, res =>
-        {
-            var store = ServerDataManager.I!;
-            var parsed = store.ParseUserBuses(res);
-            if (parsed.Count > 0)
-                SelectUserBusId(parsed[0].id);
-            LocalDataManager.I?.RemoveNewBus(busId);
-            m_resortController?.ParseUser(res);
-            m_state = State.RoutePopup;
-        }, (_, _) => m_state = State.ShoppingList, RequestOptions.NONE, 0f);
+        ServerDataManager.I?.SyncAndPost(
+            "/ajax/bus/create",
+            ["busId", busId.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                var store = ServerDataManager.I!;
+                var parsed = store.ParseUserBuses(res);
+                if (parsed.Count > 0)
+                    SelectUserBusId(parsed[0].id);
+                LocalDataManager.I?.RemoveNewBus(busId);
+                m_resortController?.ParseUser(res);
+                m_state = State.RoutePopup;
+            },
+            (_, _) => m_state = State.ShoppingList,
+            RequestOptions.NONE,
+            0f
+        );
     }
 
     private void BuyPlaneFerry(int planeFerryId)
@@ -228,15 +266,29 @@ public sealed partial class BuildingListView
             CommonUIManager.I?.ShowPopup(Util.GetString("SHORT_MONEY"), null);
             return;
         }
-        bool setUp = store.ExistUserPlaneFerryStorageByPlaneFerryId(pf.id) || store.GetUserPlaneFerryById(pf.id) is { level: 0 } || store.ExistUserPlaneFerryRewardById(pf.id);
+        bool setUp =
+            store.ExistUserPlaneFerryStorageByPlaneFerryId(pf.id)
+            || store.GetUserPlaneFerryById(pf.id) is { level: 0 }
+            || store.ExistUserPlaneFerryRewardById(pf.id);
         var text = setUp
             ? string.Format(CultureInfo.InvariantCulture, Util.GetString("SET_UP_TRAFFIC_TEXT_BEFORE"), pf.name)
-            : string.Format(CultureInfo.InvariantCulture, Util.GetString("BUY_TRAFFIC_TEXT_BEFORE"), pf.name, Util.FormatNumber(pf.cost));
-        CommonUIManager.I?.ShowPopupYesNo(text, false, () =>
-        {
-            SendCreatePlaneFerry(pf.id);
-            m_state = State.PopupEnter;
-        }, null, null);
+            : string.Format(
+                CultureInfo.InvariantCulture,
+                Util.GetString("BUY_TRAFFIC_TEXT_BEFORE"),
+                pf.name,
+                Util.FormatNumber(pf.cost)
+            );
+        CommonUIManager.I?.ShowPopupYesNo(
+            text,
+            false,
+            () =>
+            {
+                SendCreatePlaneFerry(pf.id);
+                m_state = State.PopupEnter;
+            },
+            null,
+            null
+        );
     }
 
     private void SetUpStoredPlaneFerry(int userPlaneFerryId)
@@ -245,74 +297,112 @@ public sealed partial class BuildingListView
         if (store is null || !store.ExistUserPlaneFerryStorage(userPlaneFerryId))
             return;
         m_selectPlaneFerry = store.GetUserPlaneFerryStorage(userPlaneFerryId).planeFerry;
-        var text = string.Format(CultureInfo.InvariantCulture, Util.GetString("SET_UP_TRAFFIC_TEXT_BEFORE"), m_selectPlaneFerry?.name ?? "");
-        CommonUIManager.I?.ShowPopupYesNo(text, false, () =>
-        {
-            SendSetupPlaneFerry(userPlaneFerryId);
-            m_state = State.PopupEnter;
-        }, null, null);
+        var text = string.Format(
+            CultureInfo.InvariantCulture,
+            Util.GetString("SET_UP_TRAFFIC_TEXT_BEFORE"),
+            m_selectPlaneFerry?.name ?? ""
+        );
+        CommonUIManager.I?.ShowPopupYesNo(
+            text,
+            false,
+            () =>
+            {
+                SendSetupPlaneFerry(userPlaneFerryId);
+                m_state = State.PopupEnter;
+            },
+            null,
+            null
+        );
     }
 
     public void SendCreatePlaneFerry(int planeFerryId)
     {
         var master = ServerDataManager.I?.GetPlaneFerry(planeFerryId);
         m_resortController?.BeforeSpendCoin();
-        ServerDataManager.I?.SyncAndPost("/ajax/planeferry/create", ["planeFerryId", planeFerryId.ToString(CultureInfo.InvariantCulture), "resortId", ControllerHelper.GetCurrentResortId().ToString(CultureInfo.InvariantCulture)], null, res =>
-        {
-            if (Refused(res))
-                return;
-            var store = ServerDataManager.I!;
-            long chips = store.user.exchangeChip;
-            m_resortController?.ParseUser(res);
-            m_resortController?.ParseLevelup(res, chips);
-            var parsed = store.ParseUserPlaneFerries(res);
-            CasinoApp.I?.ParsePartitions(res);
-            if (master?.category == PlaneFerry.Category.AirPlane)
+        ServerDataManager.I?.SyncAndPost(
+            "/ajax/planeferry/create",
+            [
+                "planeFerryId",
+                planeFerryId.ToString(CultureInfo.InvariantCulture),
+                "resortId",
+                ControllerHelper.GetCurrentResortId().ToString(CultureInfo.InvariantCulture),
+            ],
+            null,
+            res =>
             {
-                m_closeAction = CloseAction.FocusAirPlane;
-                m_airplaneForceId = store.GetUserPlaneFerryById(planeFerryId)?.id ?? 0;
-            }
-            else
-                m_closeAction = CloseAction.FocusFerry;
-            LocalDataManager.I?.RemoveNewPlaneFerry(planeFerryId);
-            CasinoApp.I?.ParseResortStats(res);
-            if (planeFerryId is >= 1 and <= 6 && parsed.Count > 0)
-                Unfinished.Skip("achievement notice of plane or ferry " + planeFerryId.ToString(CultureInfo.InvariantCulture));
-            // The first plane or ferry ever bought: the totals roll once the camera has come to it.
-            if (store.userPlaneFerries.Count == 1 && m_resortController is { } resort)
-                Util.SetTimeOut(resort, 3.5f, () => resort.RefreshResortNavigate(false));
-            else
-                m_resortController?.RefreshResortNavigate(false);
-            m_resortManager?.Refresh();
-            m_lastDic = res;
-            Close(false);
-            m_state = State.ShoppingList;
-        }, (_, _) => m_state = State.ShoppingList, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+                if (Refused(res))
+                    return;
+                var store = ServerDataManager.I!;
+                long chips = store.user.exchangeChip;
+                m_resortController?.ParseUser(res);
+                m_resortController?.ParseLevelup(res, chips);
+                var parsed = store.ParseUserPlaneFerries(res);
+                CasinoApp.I?.ParsePartitions(res);
+                if (master?.category == PlaneFerry.Category.AirPlane)
+                {
+                    m_closeAction = CloseAction.FocusAirPlane;
+                    m_airplaneForceId = store.GetUserPlaneFerryById(planeFerryId)?.id ?? 0;
+                }
+                else
+                    m_closeAction = CloseAction.FocusFerry;
+                LocalDataManager.I?.RemoveNewPlaneFerry(planeFerryId);
+                CasinoApp.I?.ParseResortStats(res);
+                if (planeFerryId is >= 1 and <= 6 && parsed.Count > 0)
+                    Unfinished.Skip(
+                        "achievement notice of plane or ferry " + planeFerryId.ToString(CultureInfo.InvariantCulture)
+                    );
+                // The first plane or ferry ever bought: the totals roll once the camera has come to it.
+                if (store.userPlaneFerries.Count == 1 && m_resortController is { } resort)
+                    Util.SetTimeOut(resort, 3.5f, () => resort.RefreshResortNavigate(false));
+                else
+                    m_resortController?.RefreshResortNavigate(false);
+                m_resortManager?.Refresh();
+                m_lastDic = res;
+                Close(false);
+                m_state = State.ShoppingList;
+            },
+            (_, _) => m_state = State.ShoppingList,
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
     }
 
     public void SendSetupPlaneFerry(int userPlaneFerryId)
     {
-        ServerDataManager.I?.SyncAndPost("/ajax/planeferry/setup", ["upfId", userPlaneFerryId.ToString(CultureInfo.InvariantCulture), "resortId", ControllerHelper.GetCurrentResortId().ToString(CultureInfo.InvariantCulture)], null, res =>
-        {
-            if (Refused(res))
-                return;
-            var store = ServerDataManager.I!;
-            CasinoApp.I?.ParsePartitions(res);
-            CasinoApp.I?.ParseResortStats(res);
-            var parsed = store.ParseUserPlaneFerries(res);
-            store.ParseUserPlaneFerryStorage(res);
-            if (parsed.Count > 0 && parsed[0].planeFerry?.category == PlaneFerry.Category.AirPlane)
+        ServerDataManager.I?.SyncAndPost(
+            "/ajax/planeferry/setup",
+            [
+                "upfId",
+                userPlaneFerryId.ToString(CultureInfo.InvariantCulture),
+                "resortId",
+                ControllerHelper.GetCurrentResortId().ToString(CultureInfo.InvariantCulture),
+            ],
+            null,
+            res =>
             {
-                m_closeAction = CloseAction.FocusAirPlane;
-                m_airplaneForceId = parsed[0].id;
-            }
-            else
-                m_closeAction = CloseAction.FocusFerry;
-            m_resortController?.RefreshResortNavigate(false);
-            m_resortManager?.Refresh();
-            Close(true);
-            m_state = State.ShoppingList;
-        }, (_, _) => m_state = State.ShoppingList, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+                if (Refused(res))
+                    return;
+                var store = ServerDataManager.I!;
+                CasinoApp.I?.ParsePartitions(res);
+                CasinoApp.I?.ParseResortStats(res);
+                var parsed = store.ParseUserPlaneFerries(res);
+                store.ParseUserPlaneFerryStorage(res);
+                if (parsed.Count > 0 && parsed[0].planeFerry?.category == PlaneFerry.Category.AirPlane)
+                {
+                    m_closeAction = CloseAction.FocusAirPlane;
+                    m_airplaneForceId = parsed[0].id;
+                }
+                else
+                    m_closeAction = CloseAction.FocusFerry;
+                m_resortController?.RefreshResortNavigate(false);
+                m_resortManager?.Refresh();
+                Close(true);
+                m_state = State.ShoppingList;
+            },
+            (_, _) => m_state = State.ShoppingList,
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
     }
 
     // A reply carrying "msg" is the server's refusal or notice: shown, and nothing is applied.
@@ -344,18 +434,40 @@ public sealed partial class BuildingListView
         if ((ferries.ferryViews.Count > 1 || kilo) && bg?.getOffFerryPoint is { } landing)
         {
             // Several ferries take turns: the camera waits where they land, and the port follows once it is there.
-            camera?.FocusResortPosition(landing.Position, 0.5f, 0.5f, null, ResortFieldCamera.FocusPoint.Low, true, 2f, -1f);
+            camera?.FocusResortPosition(
+                landing.Position,
+                0.5f,
+                0.5f,
+                null,
+                ResortFieldCamera.FocusPoint.Low,
+                true,
+                2f,
+                -1f
+            );
             if (m_resortController is { } resort)
-                Util.SetTimeOut(resort, 0.5f, () =>
-                {
-                    if (Alive(this))
-                        m_resortManager?.RefreshFerryport(false, null);
-                });
+                Util.SetTimeOut(
+                    resort,
+                    0.5f,
+                    () =>
+                    {
+                        if (Alive(this))
+                            m_resortManager?.RefreshFerryport(false, null);
+                    }
+                );
         }
         else
         {
             // The only ferry: the camera glides to the ferry itself, a little out to sea.
-            camera?.FocusResortPosition(current.Transform.Position + new Vector3(0, 0, -10), 0.5f, 0.5f, null, ResortFieldCamera.FocusPoint.Low, false, 2f, -1f);
+            camera?.FocusResortPosition(
+                current.Transform.Position + new Vector3(0, 0, -10),
+                0.5f,
+                0.5f,
+                null,
+                ResortFieldCamera.FocusPoint.Low,
+                false,
+                2f,
+                -1f
+            );
             m_resortManager?.RefreshFerryport(false, null);
         }
         ApplyLastReply(current.Transform.Position);
@@ -365,18 +477,31 @@ public sealed partial class BuildingListView
     {
         var bg = m_resortController?.resortBgView;
         if (bg is not null)
-            m_resortController?.fieldCamera?.FocusResortPosition(bg.airPortPos, 0.5f, 0.5f, null, ResortFieldCamera.FocusPoint.High, true, 2f, -1f);
+            m_resortController?.fieldCamera?.FocusResortPosition(
+                bg.airPortPos,
+                0.5f,
+                0.5f,
+                null,
+                ResortFieldCamera.FocusPoint.High,
+                true,
+                2f,
+                -1f
+            );
         // The shop has closed, and its object with it: the wait runs on the resort screen.
         if (m_resortController is not { } resort)
             return;
-        Util.SetTimeOut(resort, 0.5f, () =>
-        {
-            if (!Alive(this))
-                return;
-            var plane = bg?.airplaneCtrl?.Create(m_airplaneForceId);
-            m_resortManager?.RefreshAirport(false, null);
-            ApplyLastReply(plane != null ? plane.Transform.Position : bg?.airPortPos ?? Vector3.Zero);
-        });
+        Util.SetTimeOut(
+            resort,
+            0.5f,
+            () =>
+            {
+                if (!Alive(this))
+                    return;
+                var plane = bg?.airplaneCtrl?.Create(m_airplaneForceId);
+                m_resortManager?.RefreshAirport(false, null);
+                ApplyLastReply(plane != null ? plane.Transform.Position : bg?.airPortPos ?? Vector3.Zero);
+            }
+        );
     }
 
     // The purchase's reply, held until the camera has come: the experience it earned rises there and flies to the level bar.

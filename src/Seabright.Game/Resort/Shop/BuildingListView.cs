@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Seabright.Engine.Physics;
-using Seabright.Engine.Routines;
 using Seabright.Engine.Rendering;
+using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
 using Seabright.Game.App;
@@ -239,21 +239,27 @@ public sealed partial class BuildingListView : Component
     /// <summary>The rows of the current tab, in display order.</summary>
     public IReadOnlyList<ShoppingListItem> rows => m_objShoppingListItemList;
 
-    public GameObject? prefabBuildingListItemView => Util.GetResource(ref m_prefabBuildingListItemView, BuildingListItemView.TemplatePath);
+    public GameObject? prefabBuildingListItemView =>
+        Util.GetResource(ref m_prefabBuildingListItemView, BuildingListItemView.TemplatePath);
 
-    public GameObject? prefabShoppingListItemBus => Util.GetResource(ref m_prefabShoppingListItemBus, ShoppingListItemBus.TemplatePath);
+    public GameObject? prefabShoppingListItemBus =>
+        Util.GetResource(ref m_prefabShoppingListItemBus, ShoppingListItemBus.TemplatePath);
 
-    public GameObject? prefabShoppingListItemPlaneFerry => Util.GetResource(ref m_prefabShoppingListItemPlaneFerry, ShoppingListItemPlaneFerry.TemplatePath);
+    public GameObject? prefabShoppingListItemPlaneFerry =>
+        Util.GetResource(ref m_prefabShoppingListItemPlaneFerry, ShoppingListItemPlaneFerry.TemplatePath);
 
-    public GameObject? prefabShoppingListItemDecoration => Util.GetResource(ref m_prefabShoppingListItemDecoration, ShoppingListItemDecoration.TemplatePath);
+    public GameObject? prefabShoppingListItemDecoration =>
+        Util.GetResource(ref m_prefabShoppingListItemDecoration, ShoppingListItemDecoration.TemplatePath);
 
     public GameObject? prefabGotoExchange => Util.GetResource(ref m_prefabGotoExchange, ShopFillerRow.GotoExchangePath);
 
-    public GameObject? prefabStorageListItemEmpty => Util.GetResource(ref m_prefabStorageListItemEmpty, ShopFillerRow.EmptyPath);
+    public GameObject? prefabStorageListItemEmpty =>
+        Util.GetResource(ref m_prefabStorageListItemEmpty, ShopFillerRow.EmptyPath);
 
     public GameObject? prefabRemoveLight => Util.GetResource(ref m_prefabRemoveLight, ShopFillerRow.RemoveLightPath);
 
-    public GameObject? prefabShoppingPopup => Util.GetResource(ref m_prefabShoppingPopup, TrafficShoppingPopup.TemplatePath);
+    public GameObject? prefabShoppingPopup =>
+        Util.GetResource(ref m_prefabShoppingPopup, TrafficShoppingPopup.TemplatePath);
 
     public TrafficShoppingPopup? trafficShoppingPopup
     {
@@ -270,7 +276,13 @@ public sealed partial class BuildingListView : Component
         }
     }
 
-    public void Init(Camera? cam, Camera? camWdgt, object? screen, ResortController? resortController, ResortManager? resortManager)
+    public void Init(
+        Camera? cam,
+        Camera? camWdgt,
+        object? screen,
+        ResortController? resortController,
+        ResortManager? resortManager
+    )
     {
         Transform.LocalScale = Vector3.One;
         m_cam = cam;
@@ -358,12 +370,17 @@ public sealed partial class BuildingListView : Component
         m_bCreatedList = false;
     }
 
-    public Vector3 GetListItemPos(int i) => new((i / 2) * m_offsetX, i % 2 == 0 ? m_offsetY : m_offsetY - m_lengthY, 0f);
+    public Vector3 GetListItemPos(int i) =>
+        new((i / 2) * m_offsetX, i % 2 == 0 ? m_offsetY : m_offsetY - m_lengthY, 0f);
 
     protected override void OnDestroy()
     {
         ClearBuildingList();
-        m_prefabBuildingListItemView = m_prefabShoppingListItemBus = m_prefabShoppingListItemPlaneFerry = m_prefabShoppingListItemDecoration = null;
+        m_prefabBuildingListItemView =
+            m_prefabShoppingListItemBus =
+            m_prefabShoppingListItemPlaneFerry =
+            m_prefabShoppingListItemDecoration =
+                null;
         m_prefabGotoExchange = m_prefabStorageListItemEmpty = m_prefabRemoveLight = m_prefabShoppingPopup = null;
     }
 }

@@ -43,8 +43,19 @@ internal sealed class ShopCard
         var c = new ShopCard { Root = root };
         var anim = Kit.Child(root, "Anim");
         c.Anim = anim.Transform;
-        float w = Width, h = Height;
-        Kit.Sprite(anim, KitArt.ShadowName(16), (0, -3), (w + 18, h + 18), KitColors.Shadow with { A = 0.3f }, "Shadow");
+        float w = Width,
+            h = Height;
+        Kit.Sprite(
+            anim,
+            KitArt.ShadowName(16),
+            (0, -3),
+            (w + 18, h + 18),
+            KitColors.Shadow with
+            {
+                A = 0.3f,
+            },
+            "Shadow"
+        );
         Kit.Sprite(anim, KitArt.RoundName(16), (0, 0), (w + 2, h + 2), KitColors.Tan, "Edge");
         Kit.Sprite(anim, KitArt.RoundName(16), (0, 0), (w - 2, h - 2), KitColors.White, "Body");
         var sky = Kit.Sprite(anim, KitArt.RoundName(12), (0, PictureY), (w - 14, 116), null, "Sky");
@@ -64,9 +75,34 @@ internal sealed class ShopCard
         c.RarityStar.SetActive(false);
         c.Size2 = SizeTag(anim, "Size2", "SHOP_SIZE_LARGE");
         c.Size3 = SizeTag(anim, "Size3", "SHOP_SIZE_HUGE");
-        c.NewBadge = Kit.Badge(anim, "SHOP_NEW", (-w / 2f + 30f, h / 2f - 14f), "New").GameObject.Transform.Parent!.GameObject;
-        c.Name = Kit.Label(anim, null, (0, -24), 19f, KitColors.Ink, FontWeight.Bold, TextAlign.Center, w - 20f, "Name");
-        c.Place = Kit.Label(anim, null, (-w / 2f + 14f, -50), 15f, KitColors.InkSoft, FontWeight.Regular, TextAlign.Left, w / 2f, "Place");
+        c.NewBadge = Kit.Badge(
+            anim,
+            "SHOP_NEW",
+            (-w / 2f + 30f, h / 2f - 14f),
+            "New"
+        ).GameObject.Transform.Parent!.GameObject;
+        c.Name = Kit.Label(
+            anim,
+            null,
+            (0, -24),
+            19f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Center,
+            w - 20f,
+            "Name"
+        );
+        c.Place = Kit.Label(
+            anim,
+            null,
+            (-w / 2f + 14f, -50),
+            15f,
+            KitColors.InkSoft,
+            FontWeight.Regular,
+            TextAlign.Left,
+            w / 2f,
+            "Place"
+        );
         var countRoot = Kit.Child(anim, "CountRoot", (w / 2f - 14f, -50));
         c.Count = Kit.Text(countRoot, "", (0, 0), 17f, KitColors.Ink, FontWeight.Bold, TextAlign.Right);
         c.Count.Name = "Count";
@@ -83,12 +119,40 @@ internal sealed class ShopCard
         c.Required = Kit.Child(c.Mask, "Required", (0, PictureY));
         Kit.Sprite(c.Required, "pill_navy_38", (0, 0), (150, 48), null, "Pill");
         Kit.Icon(c.Required, KitIcons.Lock, (-50, 0), 30f);
-        c.RequiredCaption = Kit.Label(c.Required, "REQUIRED_USER_LEVEL", (8, 0), 18f, Color.White, FontWeight.Bold, TextAlign.Center, 70f, "Caption");
-        c.RequiredLevel = Kit.Text(c.Required, "", (52, 0), 20f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center);
+        c.RequiredCaption = Kit.Label(
+            c.Required,
+            "REQUIRED_USER_LEVEL",
+            (8, 0),
+            18f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Center,
+            70f,
+            "Caption"
+        );
+        c.RequiredLevel = Kit.Text(
+            c.Required,
+            "",
+            (52, 0),
+            20f,
+            KitColors.GoldLight,
+            FontWeight.Bold,
+            TextAlign.Center
+        );
         c.RequiredLevel.Name = "Level";
         c.Notice = Kit.Child(c.Mask, "Notice", (0, PictureY));
         Kit.Sprite(c.Notice, "pill_navy_38", (0, 0), (w - 30, 64), null, "Pill");
-        c.NoticeText = Kit.Label(c.Notice, null, (0, 4), 16f, Color.White, FontWeight.Bold, TextAlign.Center, w - 50f, "Text");
+        c.NoticeText = Kit.Label(
+            c.Notice,
+            null,
+            (0, 4),
+            16f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Center,
+            w - 50f,
+            "Text"
+        );
         // Its words take two lines ("You have / all of these"): room for both inside the pill, or they shrink to a squint.
         c.NoticeText.Size = new Vector2(w - 50f, 48f);
         c.Mask.SetActive(false);

@@ -17,17 +17,46 @@ public sealed class ShopFillerRow : BuildingListItemAbstract
         base.OnVisible();
     }
 
-    private static void Card(GameObject root, string name, string icon, string titleKey, string bodyKey, string? button, string? buttonKey)
+    private static void Card(
+        GameObject root,
+        string name,
+        string icon,
+        string titleKey,
+        string bodyKey,
+        string? button,
+        string? buttonKey
+    )
     {
         root.Layer = Kit.Layer;
         var anim = Kit.Child(root, "Anim");
-        float w = ShopCard.Width, h = ShopCard.Height;
-        Kit.Sprite(anim, KitArt.ShadowName(16), (0, -3), (w + 18, h + 18), KitColors.Shadow with { A = 0.3f }, "Shadow");
+        float w = ShopCard.Width,
+            h = ShopCard.Height;
+        Kit.Sprite(
+            anim,
+            KitArt.ShadowName(16),
+            (0, -3),
+            (w + 18, h + 18),
+            KitColors.Shadow with
+            {
+                A = 0.3f,
+            },
+            "Shadow"
+        );
         Kit.Sprite(anim, KitArt.RoundName(16), (0, 0), (w + 2, h + 2), KitColors.Tan, "Edge");
         var body = Kit.Sprite(anim, KitArt.RoundName(16), (0, 0), (w - 2, h - 2), null, "Body");
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
         Kit.Icon(anim, icon, (0, 62), 64f);
-        var title = Kit.Label(anim, titleKey, (0, 12), 19f, KitColors.Ink, FontWeight.Bold, TextAlign.Center, w - 24f, "Title");
+        var title = Kit.Label(
+            anim,
+            titleKey,
+            (0, 12),
+            19f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Center,
+            w - 24f,
+            "Title"
+        );
         var text = Kit.Body(anim, (0, -8), w - 28f, bodyKey, 15f);
         text.Color = KitColors.InkSoft;
         var row = root.Add<ShopFillerRow>();
@@ -40,11 +69,30 @@ public sealed class ShopFillerRow : BuildingListItemAbstract
     }
 
     [Template(GotoExchangePath)]
-    private static void BuildExchange(GameObject root) => Card(root, "MoveToTokenExchange", KitIcons.Exchange, "SHOP_EXCHANGE_TITLE", "SHOP_EXCHANGE_TEXT", "MoveToTokenExchange", "SHOP_EXCHANGE_BUTTON");
+    private static void BuildExchange(GameObject root) =>
+        Card(
+            root,
+            "MoveToTokenExchange",
+            KitIcons.Exchange,
+            "SHOP_EXCHANGE_TITLE",
+            "SHOP_EXCHANGE_TEXT",
+            "MoveToTokenExchange",
+            "SHOP_EXCHANGE_BUTTON"
+        );
 
     [Template(RemoveLightPath)]
-    private static void BuildRemoveLight(GameObject root) => Card(root, "RemoveLight", KitIcons.Bell, "SHOP_REMOVE_LIGHT_TITLE", "SHOP_REMOVE_LIGHT_TEXT", "RemoveLight", "SHOP_REMOVE_LIGHT_BUTTON");
+    private static void BuildRemoveLight(GameObject root) =>
+        Card(
+            root,
+            "RemoveLight",
+            KitIcons.Bell,
+            "SHOP_REMOVE_LIGHT_TITLE",
+            "SHOP_REMOVE_LIGHT_TEXT",
+            "RemoveLight",
+            "SHOP_REMOVE_LIGHT_BUTTON"
+        );
 
     [Template(EmptyPath)]
-    private static void BuildEmpty(GameObject root) => Card(root, "Empty", KitIcons.Home, "ITEM_LIST_EMPTY", "SHOP_EMPTY_TEXT", null, null);
+    private static void BuildEmpty(GameObject root) =>
+        Card(root, "Empty", KitIcons.Home, "ITEM_LIST_EMPTY", "SHOP_EMPTY_TEXT", null, null);
 }

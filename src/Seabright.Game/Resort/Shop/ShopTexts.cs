@@ -26,17 +26,19 @@ internal static class ShopTexts
     }
 
     public static string Place(Decoration.PosType t) =>
-        Util.GetString(t switch
-        {
-            Decoration.PosType.Ground => "SHOP_PLACE_LAND",
-            Decoration.PosType.Beach => "SHOP_PLACE_BEACH",
-            Decoration.PosType.Sea or Decoration.PosType.SeaMove => "SHOP_PLACE_SEA",
-            Decoration.PosType.SeaDeep => "SHOP_PLACE_DEEP",
-            Decoration.PosType.Sky or Decoration.PosType.SkyDeep => "SHOP_PLACE_SKY",
-            Decoration.PosType.Light => "SHOP_PLACE_LIGHT",
-            Decoration.PosType.Road => "SHOP_PLACE_ROAD",
-            Decoration.PosType.Bg => "SHOP_PLACE_BACKGROUND",
-            Decoration.PosType.Large => "SHOP_PLACE_LARGE",
-            _ => "SHOP_PLACE_OTHER",
-        });
+        Util.GetString(
+            t switch
+            {
+                Decoration.PosType.Ground => "SHOP_PLACE_LAND",
+                Decoration.PosType.Beach => "SHOP_PLACE_BEACH",
+                Decoration.PosType.Sea or Decoration.PosType.SeaMove => "SHOP_PLACE_SEA",
+                Decoration.PosType.SeaDeep => "SHOP_PLACE_DEEP",
+                Decoration.PosType.Sky or Decoration.PosType.SkyDeep => "SHOP_PLACE_SKY",
+                Decoration.PosType.Light => "SHOP_PLACE_LIGHT",
+                Decoration.PosType.Road => "SHOP_PLACE_ROAD",
+                Decoration.PosType.Bg => "SHOP_PLACE_BACKGROUND",
+                Decoration.PosType.Large => "SHOP_PLACE_LARGE",
+                _ => "SHOP_PLACE_OTHER",
+            }
+        );
 }

@@ -59,13 +59,15 @@ public struct ShoppingListItem
         requiredUserLevel = building.requiredUserLevel;
         obj = building;
         count = 0;
-        category2 = (int)(building.category switch
-        {
-            Building.Category.Casino => TutorialCategoly.Casino,
-            Building.Category.Hotel => TutorialCategoly.Hotel,
-            Building.Category.Food => TutorialCategoly.Food,
-            _ => TutorialCategoly.Etc,
-        });
+        category2 = (int)(
+            building.category switch
+            {
+                Building.Category.Casino => TutorialCategoly.Casino,
+                Building.Category.Hotel => TutorialCategoly.Hotel,
+                Building.Category.Food => TutorialCategoly.Food,
+                _ => TutorialCategoly.Etc,
+            }
+        );
         isNew = Local?.IsNewBuilding(building.id) ?? false;
         posTypes = BuildingBits(building.posTypes);
         view = null;
@@ -88,7 +90,10 @@ public struct ShoppingListItem
 
     public ShoppingListItem(PlaneFerry planeFerry)
     {
-        category = planeFerry.category == PlaneFerry.Category.Ferry ? BuildingListView.ShoppingCategory.Ferry : BuildingListView.ShoppingCategory.Plane;
+        category =
+            planeFerry.category == PlaneFerry.Category.Ferry
+                ? BuildingListView.ShoppingCategory.Ferry
+                : BuildingListView.ShoppingCategory.Plane;
         priority = 1;
         requiredUserLevel = planeFerry.requiredUserLevel;
         obj = planeFerry;
@@ -123,7 +128,10 @@ public struct ShoppingListItem
         count = 0;
         category2 = (int)TutorialCategoly.Etc;
         isNew = Local?.IsNewStorage(storage.userBuildingId) ?? false;
-        posTypes = ServerDataManager.I is { } store && store.TryGetBuilding(storage.buildingId, out var b) ? BuildingBits(b!.posTypes) : 0;
+        posTypes =
+            ServerDataManager.I is { } store && store.TryGetBuilding(storage.buildingId, out var b)
+                ? BuildingBits(b!.posTypes)
+                : 0;
         view = null;
         listItemClass = null;
     }
@@ -152,7 +160,10 @@ public struct ShoppingListItem
                 Building.PosType.Ground => PosType.Blank,
                 Building.PosType.Beach => PosType.Beach,
                 Building.PosType.Sea => PosType.OnSea,
-                Building.PosType.Boatslip or Building.PosType.SeaMove or Building.PosType.InSea or Building.PosType.Air => PosType.Other,
+                Building.PosType.Boatslip
+                or Building.PosType.SeaMove
+                or Building.PosType.InSea
+                or Building.PosType.Air => PosType.Other,
                 _ => PosType.All,
             };
         return (int)bits;

@@ -52,7 +52,11 @@ public sealed class ShoppingListItemDecoration : BuildingListItemAbstract
         if (decoration.count == -1)
             m_objCount?.GameObject.SetActive(false);
         else
-            m_objCount?.SetRaw(owned.ToString(CultureInfo.InvariantCulture) + "/" + decoration.count.ToString(CultureInfo.InvariantCulture));
+            m_objCount?.SetRaw(
+                owned.ToString(CultureInfo.InvariantCulture)
+                    + "/"
+                    + decoration.count.ToString(CultureInfo.InvariantCulture)
+            );
         m_textPlace?.SetRaw(string.Join(" · ", decoration.posTypes.Select(ShopTexts.Place).Distinct()));
         bool lightLike = IsLightLike(decoration);
         bool mask = false;
@@ -105,11 +109,13 @@ public sealed class ShoppingListItemDecoration : BuildingListItemAbstract
             return;
         m_bLoadImage = true;
         var image = m_image;
-        ServerDataManager.I?.GetDecoration(m_decorationId)?.LoadAsyncImage(sprite =>
-        {
-            if (image != null && Alive(this))
-                Fit(image, sprite);
-        });
+        ServerDataManager
+            .I?.GetDecoration(m_decorationId)
+            ?.LoadAsyncImage(sprite =>
+            {
+                if (image != null && Alive(this))
+                    Fit(image, sprite);
+            });
     }
 
     [Template(TemplatePath)]

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Seabright.Engine.Rendering;
-using Seabright.Game.App;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
+using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Controller;
@@ -79,7 +79,13 @@ public sealed class ShoppingListItemPlaneFerry : TrafficListItem
             else if (stored is not null)
             {
                 Masks(false, false);
-                SetMainName(string.Format(CultureInfo.InvariantCulture, "UserPlaneFerryStorageList_{0}", stored.userPlaneFerryId));
+                SetMainName(
+                    string.Format(
+                        CultureInfo.InvariantCulture,
+                        "UserPlaneFerryStorageList_{0}",
+                        stored.userPlaneFerryId
+                    )
+                );
             }
             else
             {
@@ -111,7 +117,8 @@ public sealed class ShoppingListItemPlaneFerry : TrafficListItem
 
     /// <summary>The first steps hold planes and ferries back until three buildings stand and are finished.</summary>
     public static bool IsTutorialLocked(PlaneFerry planeFerry, IReadOnlyList<UserBuilding> onMap) =>
-        planeFerry.requiredUserLevel == 1 && (onMap.Count < 3 || (onMap.Count == 3 && onMap.Any(b => b.state == UserBuilding.State.Building)));
+        planeFerry.requiredUserLevel == 1
+        && (onMap.Count < 3 || (onMap.Count == 3 && onMap.Any(b => b.state == UserBuilding.State.Building)));
 
     [Template(TemplatePath)]
     private static void Build(GameObject root)

@@ -57,13 +57,17 @@ public abstract class TrafficListItem : BuildingListItemAbstract
             return;
         m_bLoadImage = true;
         var image = m_image;
-        ResourceImage.LoadAsyncImage(PartialAssetBundleLabel.Sprites__Traffic__.ToString(), Id(VehicleModelId), sprite =>
-        {
-            if (image == null || !Alive(this))
-                return;
-            Fit(image, sprite);
-            m_fallback?.GameObject.SetActive(false);
-        });
+        ResourceImage.LoadAsyncImage(
+            PartialAssetBundleLabel.Sprites__Traffic__.ToString(),
+            Id(VehicleModelId),
+            sprite =>
+            {
+                if (image == null || !Alive(this))
+                    return;
+                Fit(image, sprite);
+                m_fallback?.GameObject.SetActive(false);
+            }
+        );
     }
 
     /// <summary>Takes the parts of a shop card built for the row's template.</summary>

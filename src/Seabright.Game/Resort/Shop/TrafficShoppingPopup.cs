@@ -30,16 +30,45 @@ public sealed class TrafficShoppingPopup : Component
 
     // The popup writes the price as a plain number, unlike the purchase question.
     public void SetActiveBus(Bus bus, Camera? cam) =>
-        Show(true, string.Format(CultureInfo.InvariantCulture, Util.GetString("BUY_TRAFFIC_TEXT_BEFORE"), bus.name, bus.cost.ToString(CultureInfo.InvariantCulture)), null);
+        Show(
+            true,
+            string.Format(
+                CultureInfo.InvariantCulture,
+                Util.GetString("BUY_TRAFFIC_TEXT_BEFORE"),
+                bus.name,
+                bus.cost.ToString(CultureInfo.InvariantCulture)
+            ),
+            null
+        );
 
-    public void SetActiveBusEnter(Bus bus, Camera? cam) => Show(true, string.Format(CultureInfo.InvariantCulture, Util.GetString("BUY_TRAFFIC_TEXT_AFTER"), bus.name), null);
+    public void SetActiveBusEnter(Bus bus, Camera? cam) =>
+        Show(
+            true,
+            string.Format(CultureInfo.InvariantCulture, Util.GetString("BUY_TRAFFIC_TEXT_AFTER"), bus.name),
+            null
+        );
 
     public void SetActivePlaneFerry(PlaneFerry planeFerry, Camera? cam) =>
-        Show(true, string.Format(CultureInfo.InvariantCulture, Util.GetString("BUY_TRAFFIC_TEXT_BEFORE"), planeFerry.name, planeFerry.cost.ToString(CultureInfo.InvariantCulture)), null);
+        Show(
+            true,
+            string.Format(
+                CultureInfo.InvariantCulture,
+                Util.GetString("BUY_TRAFFIC_TEXT_BEFORE"),
+                planeFerry.name,
+                planeFerry.cost.ToString(CultureInfo.InvariantCulture)
+            ),
+            null
+        );
 
-    public void SetActivePlaneFerryEnter(PlaneFerry planeFerry, Camera? cam) => Show(false, string.Format(CultureInfo.InvariantCulture, Util.GetString("BUY_TRAFFIC_TEXT_AFTER"), planeFerry.name), null);
+    public void SetActivePlaneFerryEnter(PlaneFerry planeFerry, Camera? cam) =>
+        Show(
+            false,
+            string.Format(CultureInfo.InvariantCulture, Util.GetString("BUY_TRAFFIC_TEXT_AFTER"), planeFerry.name),
+            null
+        );
 
-    public void SetActiveRouteEnter(Camera? cam, Action? closedAction) => Show(false, Util.GetString("BUS_ROUTE_ENTER"), closedAction);
+    public void SetActiveRouteEnter(Camera? cam, Action? closedAction) =>
+        Show(false, Util.GetString("BUS_ROUTE_ENTER"), closedAction);
 
     public void Close()
     {

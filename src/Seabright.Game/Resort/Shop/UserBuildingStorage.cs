@@ -23,15 +23,23 @@ public class UserBuildingStorage : ModelInterface<UserBuildingStorage, int>
 
     /// <summary>The visitors it attracts: entry 6 of its parameters; 0 when the list is shorter or the entry is no number.</summary>
     public int attractGuest =>
-        parameters is { Count: > 6 } p && int.TryParse(p[6], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
+        parameters is { Count: > 6 } p
+        && int.TryParse(p[6], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : 0;
 
-    public Building? building => ServerDataManager.I is { } store && store.TryGetBuilding(buildingId, out var b) ? b : null;
+    public Building? building =>
+        ServerDataManager.I is { } store && store.TryGetBuilding(buildingId, out var b) ? b : null;
 
     public Building.CollectParams? GetCollectParams() => Building.CollectParams.Parse(parameters);
 
     /// <summary>Loads the picture it had when it was stored: its image id, with nothing added.</summary>
     public void LoadAsyncImage(ResourceImage.LoadedDelegate callback) =>
-        ResourceImage.LoadAsyncImage(PartialAssetBundleLabel.Sprites__BuildingLearge__.ToString(), imageId.ToString(CultureInfo.InvariantCulture), callback);
+        ResourceImage.LoadAsyncImage(
+            PartialAssetBundleLabel.Sprites__BuildingLearge__.ToString(),
+            imageId.ToString(CultureInfo.InvariantCulture),
+            callback
+        );
 
     public int ParsePrimaryKey(IDictionary<string, object?> dic) => Util.ParseInt(dic, "ubId", 0);
 

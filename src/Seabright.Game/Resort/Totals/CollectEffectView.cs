@@ -29,13 +29,22 @@ public sealed partial class CollectEffectView : Component
     protected override void OnCreate()
     {
         m_dropCoinEffect = BuiltInResources.Load<GameObject>(DropCoinPath)?.GetComponent<DropItemEffect>();
-        m_resDropObjSoundView = BuiltInResources.Load<GameObject>(UserStatusView.DropCoinSoundPath)?.GetComponent<SoundView>();
+        m_resDropObjSoundView = BuiltInResources
+            .Load<GameObject>(UserStatusView.DropCoinSoundPath)
+            ?.GetComponent<SoundView>();
     }
 
     public void SetCamera(Camera? camera) => m_camera = camera;
 
     /// <summary>Plays the coin sound and drops the coins; one coin when no money was collected, none while the view is inactive.</summary>
-    public void CollectCoin(int money, Vector3 collectPos, Camera? camera, int effectCount, bool useSoundHelper, float heightOfs)
+    public void CollectCoin(
+        int money,
+        Vector3 collectPos,
+        Camera? camera,
+        int effectCount,
+        bool useSoundHelper,
+        float heightOfs
+    )
     {
         if (useSoundHelper && m_resDropObjSoundView is not null)
         {

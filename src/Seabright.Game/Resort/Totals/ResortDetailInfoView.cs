@@ -62,7 +62,15 @@ public sealed partial class ResortDetailInfoView : Component
             hour.SetRaw(Util.FormatNumber(hourly));
         }
         var counts = CountCategories(userBuildings);
-        var labels = new[] { m_buildingCategoryCount1, m_buildingCategoryCount2, m_buildingCategoryCount3, m_buildingCategoryCount4, m_buildingCategoryCount5, m_buildingCategoryCount6 };
+        var labels = new[]
+        {
+            m_buildingCategoryCount1,
+            m_buildingCategoryCount2,
+            m_buildingCategoryCount3,
+            m_buildingCategoryCount4,
+            m_buildingCategoryCount5,
+            m_buildingCategoryCount6,
+        };
         for (int i = 0; i < labels.Length; i++)
             labels[i]?.SetRaw(counts[i].ToString(CultureInfo.InvariantCulture));
         m_isOpen = true;
@@ -87,7 +95,11 @@ public sealed partial class ResortDetailInfoView : Component
         var counts = new int[6];
         var store = ServerDataManager.I;
         foreach (var building in userBuildings)
-            if (store is not null && store.TryGetBuilding(building.buildingId, out var master) && master is { category: >= Building.Category.Hotel and <= Building.Category.Skill })
+            if (
+                store is not null
+                && store.TryGetBuilding(building.buildingId, out var master)
+                && master is { category: >= Building.Category.Hotel and <= Building.Category.Skill }
+            )
                 counts[(int)master.category - 1]++;
         return counts;
     }

@@ -39,13 +39,24 @@ public sealed partial class ResortNavigateView : Component
     public int totalSale => Read(m_totalSaleText);
 
     private static int Read(KitLabel? label) =>
-        label is not null && int.TryParse(label.Text.Replace(",", "", StringComparison.Ordinal), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+        label is not null
+        && int.TryParse(
+            label.Text.Replace(",", "", StringComparison.Ordinal),
+            NumberStyles.Integer,
+            CultureInfo.InvariantCulture,
+            out int n
+        )
+            ? n
+            : 0;
 
     public void Init()
     {
         m_totalGuestShow = m_totalGuest = CasinoApp.I?.resortStats?.totalGuest ?? 0;
         // The coins too, so that a player whose totals do not roll yet sees what the buildings hold, not nothing.
-        m_totalSaleShow = m_totalSale = GetTotalSale(CasinoApp.I?.resortStats, ServerDataManager.I?.currentControllerUserBuildings ?? []);
+        m_totalSaleShow = m_totalSale = GetTotalSale(
+            CasinoApp.I?.resortStats,
+            ServerDataManager.I?.currentControllerUserBuildings ?? []
+        );
         WriteGuest();
         WriteSale();
     }
@@ -94,7 +105,8 @@ public sealed partial class ResortNavigateView : Component
     /// <summary>One frame of the counters: guests by the square of their gap, at most one a frame; coins by three times their gap a second, at least one.</summary>
     public void Step(float deltaTime)
     {
-        bool guestUp = false, guestDown = false;
+        bool guestUp = false,
+            guestDown = false;
         if (m_totalGuestShow != m_totalGuest)
         {
             int gap = Math.Abs(m_totalGuest - m_totalGuestShow);
@@ -114,7 +126,8 @@ public sealed partial class ResortNavigateView : Component
             guestUp = dir > 0;
             guestDown = dir < 0;
         }
-        bool saleUp = false, saleDown = false;
+        bool saleUp = false,
+            saleDown = false;
         if (m_totalSaleShow < m_totalSale)
         {
             int step = (int)MathF.Ceiling(deltaTime * (m_totalSale - m_totalSaleShow) * 3f);

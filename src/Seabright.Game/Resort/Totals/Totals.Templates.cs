@@ -96,15 +96,37 @@ public sealed partial class ResortDetailInfoView
         var counts = new KitLabel[6];
         for (int i = 0; i < 6; i++)
         {
-            var cell = Kit.Child(window, "Category" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), (-225 + i * 90, -88));
+            var cell = Kit.Child(
+                window,
+                "Category" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                (-225 + i * 90, -88)
+            );
             Kit.Sprite(cell, KitArt.RoundName(14), (0, 0), (82, 92), KitColors.Tan with { A = 0.7f }, "Back");
             Kit.Icon(cell, categories[i].Icon, (0, 22), 30);
             counts[i] = Kit.Label(cell, null, (0, -6), 24f, KitColors.Ink, Kit.Bold, TextAlign.Center, 70, "Count");
             Kit.Label(cell, categories[i].Key, (0, -32), 16f, KitColors.TanInk, Kit.Bold, TextAlign.Center, 80, "Name");
         }
-        (view.m_buildingCategoryCount1, view.m_buildingCategoryCount2, view.m_buildingCategoryCount3) = (counts[0], counts[1], counts[2]);
-        (view.m_buildingCategoryCount4, view.m_buildingCategoryCount5, view.m_buildingCategoryCount6) = (counts[3], counts[4], counts[5]);
-        Kit.Label(window, "RESORT_DETAIL_CLOSE_HINT", (0, -165), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 500, "Hint");
+        (view.m_buildingCategoryCount1, view.m_buildingCategoryCount2, view.m_buildingCategoryCount3) = (
+            counts[0],
+            counts[1],
+            counts[2]
+        );
+        (view.m_buildingCategoryCount4, view.m_buildingCategoryCount5, view.m_buildingCategoryCount6) = (
+            counts[3],
+            counts[4],
+            counts[5]
+        );
+        Kit.Label(
+            window,
+            "RESORT_DETAIL_CLOSE_HINT",
+            (0, -165),
+            16f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            500,
+            "Hint"
+        );
         root.SetActive(false);
     }
 }

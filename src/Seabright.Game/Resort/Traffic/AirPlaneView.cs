@@ -81,7 +81,16 @@ public sealed class AirPlaneView : InteractableView
         set => m_airportIndex = value;
     }
 
-    public static AirPlaneView? Create(ref AirPlaneView? airPlaneView, Transform? parent, int id, int resourceId, int planeFerryId, InstantiatedCallback? callback, Vector3 scale, bool outlineActive)
+    public static AirPlaneView? Create(
+        ref AirPlaneView? airPlaneView,
+        Transform? parent,
+        int id,
+        int resourceId,
+        int planeFerryId,
+        InstantiatedCallback? callback,
+        Vector3 scale,
+        bool outlineActive
+    )
     {
         if (airPlaneView == null)
         {
@@ -108,40 +117,47 @@ public sealed class AirPlaneView : InteractableView
         m_outlineActive = outlineActive;
         if (m_root == null)
             return;
-        TrafficModels.Instantiate(resourceId, m_root, model =>
-        {
-            if (this == null || !GameObject.IsAlive)
+        TrafficModels.Instantiate(
+            resourceId,
+            m_root,
+            model =>
             {
-                GameObject.Destroy(model);
-                return;
-            }
-            m_model = model;
-            model.SetActive(false);
-            m_Animator = model.GetComponentInChildren<Animator>() is { HasController: true } a ? a : null;
-            TrafficModels.LoadTexture(resourceId, texture =>
-            {
-                if (this == null || !GameObject.IsAlive || m_model == null)
-                    return;
-                m_model.SetActive(true);
-                if (m_Animator is not null)
+                if (this == null || !GameObject.IsAlive)
                 {
-                    if (m_ReserveTrigger == eReserveTrigger.Fly)
-                        m_Animator.SetTrigger("Fly");
-                    else if (m_ReserveTrigger == eReserveTrigger.Stay)
-                        m_Animator.SetTrigger("Stay");
+                    GameObject.Destroy(model);
+                    return;
                 }
-                m_ReserveTrigger = eReserveTrigger.None;
-                var shader = Shader.Find(m_outlineActive ? "Custom/Outline" : "Custom/Albedo");
-                foreach (var r in m_model.GetComponentsInChildren<MeshRenderer>(true))
-                    if (shader is not null && r.Material is { } m)
-                        m.Shader = shader;
-                RefreshTexture(texture);
-                callback?.Invoke(this);
-                m_model.Transform.LocalRotation = Quaternion.Identity;
-                m_model.Transform.LocalScale = Vector3.One;
-                SetInteractableTarget(m_model);
-            });
-        });
+                m_model = model;
+                model.SetActive(false);
+                m_Animator = model.GetComponentInChildren<Animator>() is { HasController: true } a ? a : null;
+                TrafficModels.LoadTexture(
+                    resourceId,
+                    texture =>
+                    {
+                        if (this == null || !GameObject.IsAlive || m_model == null)
+                            return;
+                        m_model.SetActive(true);
+                        if (m_Animator is not null)
+                        {
+                            if (m_ReserveTrigger == eReserveTrigger.Fly)
+                                m_Animator.SetTrigger("Fly");
+                            else if (m_ReserveTrigger == eReserveTrigger.Stay)
+                                m_Animator.SetTrigger("Stay");
+                        }
+                        m_ReserveTrigger = eReserveTrigger.None;
+                        var shader = Shader.Find(m_outlineActive ? "Custom/Outline" : "Custom/Albedo");
+                        foreach (var r in m_model.GetComponentsInChildren<MeshRenderer>(true))
+                            if (shader is not null && r.Material is { } m)
+                                m.Shader = shader;
+                        RefreshTexture(texture);
+                        callback?.Invoke(this);
+                        m_model.Transform.LocalRotation = Quaternion.Identity;
+                        m_model.Transform.LocalScale = Vector3.One;
+                        SetInteractableTarget(m_model);
+                    }
+                );
+            }
+        );
     }
 
     public void AddButton()
@@ -163,13 +179,16 @@ public sealed class AirPlaneView : InteractableView
     }
 
     public void SetTextureAsync(int resourceId, Action? successAction) =>
-        TrafficModels.LoadTexture(resourceId, texture =>
-        {
-            if (this == null || !GameObject.IsAlive)
-                return;
-            RefreshTexture(texture);
-            successAction?.Invoke();
-        });
+        TrafficModels.LoadTexture(
+            resourceId,
+            texture =>
+            {
+                if (this == null || !GameObject.IsAlive)
+                    return;
+                RefreshTexture(texture);
+                successAction?.Invoke();
+            }
+        );
 
     public void RefreshTexture(Texture texture) => TrafficModels.ApplyTexture(m_model, texture);
 
@@ -232,19 +251,37 @@ public sealed class AirPlaneView : InteractableView
 
     public void TakeOff(Vector3 startPoint, Vector3 endPoint, float playTime, Action? onEndCallback)
     {
-        SetFlight(startPoint, new Vector3(endPoint.X, MathF.Max(endPoint.Y, m_minY), endPoint.Z), playTime, onEndCallback);
+        SetFlight(
+            startPoint,
+            new Vector3(endPoint.X, MathF.Max(endPoint.Y, m_minY), endPoint.Z),
+            playTime,
+            onEndCallback
+        );
         m_startPoint = startPoint;
         m_animationKind = Kind.TakeOff;
     }
 
     public void TouchDown(Vector3 startPoint, Vector3 endPoint, float playTime, Action? onEndCallback)
     {
-        SetFlight(new Vector3(startPoint.X, MathF.Max(startPoint.Y, m_minY), startPoint.Z), endPoint, playTime, onEndCallback);
+        SetFlight(
+            new Vector3(startPoint.X, MathF.Max(startPoint.Y, m_minY), startPoint.Z),
+            endPoint,
+            playTime,
+            onEndCallback
+        );
         Transform.LocalEulerAngles = m_startTouchdownEulerAngles;
         m_animationKind = Kind.TouchDown;
     }
 
-    public void InAirport(Vector3 iStartPosition, Quaternion iStartRotation, Vector3 iEndPosition, Quaternion iEndRotation, float playTime, float delayTime, Action? onEndCallback)
+    public void InAirport(
+        Vector3 iStartPosition,
+        Quaternion iStartRotation,
+        Vector3 iEndPosition,
+        Quaternion iEndRotation,
+        float playTime,
+        float delayTime,
+        Action? onEndCallback
+    )
     {
         m_startPoint = iStartPosition;
         m_startRotation = iStartRotation;
@@ -340,7 +377,11 @@ public sealed class AirPlaneView : InteractableView
     {
         float t = Progress(m_startTime);
         var p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(Lerp(m_startPoint.X, m_endPoint.X, t), Lerp(m_startPoint.Y, m_endPoint.Y, t), p.Z);
+        Transform.LocalPosition = new Vector3(
+            Lerp(m_startPoint.X, m_endPoint.X, t),
+            Lerp(m_startPoint.Y, m_endPoint.Y, t),
+            p.Z
+        );
         Transform.LocalEulerAngles = Vector3.Lerp(m_startTouchdownEulerAngles, m_endTouchdownEulerAngles, t);
         if (t >= 1)
         {

@@ -61,7 +61,11 @@ public sealed class Bus
     public bool isShopItem => m_saleType == (int)Model.SaleType.Shop;
 
     public void LoadAsyncImage(Assets.Resources.ResourceImage.LoadedDelegate callback) =>
-        Assets.Resources.ResourceImage.LoadAsyncImage(Assets.Labels.PartialAssetBundleLabel.Sprites__Traffic__.ToString(), m_modelId.ToString(System.Globalization.CultureInfo.InvariantCulture), callback);
+        Assets.Resources.ResourceImage.LoadAsyncImage(
+            Assets.Labels.PartialAssetBundleLabel.Sprites__Traffic__.ToString(),
+            m_modelId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            callback
+        );
 
     /// <summary>Reads a master bus; "p" holds speed level, speed and passengers as texts (a lone number is the passengers).</summary>
     public static Bus ParseDictionary(IDictionary<string, object?> dic)

@@ -37,9 +37,15 @@ public sealed class BusStationView : Component
     public void SetBusStopId(int busstopModelId, Func<IReadOnlyList<int>, (int Passengers, int Max)>? passengers = null)
     {
         int stop = ResortRelayPointManager.I?.GetBusstopId(busstopModelId) ?? -1;
-        var served = (CasinoApp.I?.partitions ?? []).Where(p => p.busStopIds.Contains(stop)).Select(p => p.id).Distinct().ToList();
+        var served = (CasinoApp.I?.partitions ?? [])
+            .Where(p => p.busStopIds.Contains(stop))
+            .Select(p => p.id)
+            .Distinct()
+            .ToList();
         var (p, m) = stop < 0 || served.Count == 0 || passengers is null ? (0, 0) : passengers(served);
-        m_textPassenger?.SetRaw(p.ToString(CultureInfo.InvariantCulture) + "/" + m.ToString(CultureInfo.InvariantCulture));
+        m_textPassenger?.SetRaw(
+            p.ToString(CultureInfo.InvariantCulture) + "/" + m.ToString(CultureInfo.InvariantCulture)
+        );
     }
 
     public void SetTarget(GameObject? target) => m_target = target;
@@ -55,7 +61,11 @@ public sealed class BusStationView : Component
         if (m_cam is null)
             return;
         var s = m_cam.WorldToScreenPoint(pos);
-        Transform.LocalPosition = new Vector3(s.X * SceneTexture.GetScaleX() - SceneTexture.GetOffScreenSizeX() * 0.5f, s.Y - SceneTexture.GetOffScreenSizeY() * 0.5f, 0);
+        Transform.LocalPosition = new Vector3(
+            s.X * SceneTexture.GetScaleX() - SceneTexture.GetOffScreenSizeX() * 0.5f,
+            s.Y - SceneTexture.GetOffScreenSizeY() * 0.5f,
+            0
+        );
     }
 
     [Template(TemplatePath)]

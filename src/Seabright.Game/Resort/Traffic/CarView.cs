@@ -14,8 +14,8 @@ using Seabright.Game.Net.LocalData;
 using Seabright.Game.Resort.Controller;
 using Seabright.Game.Resort.Scene;
 using Seabright.Game.UI.Buttons;
-using EngineTime = Seabright.Engine.Runtime.Time;
 using Color = Seabright.Engine.Maths.Color;
+using EngineTime = Seabright.Engine.Runtime.Time;
 
 namespace Seabright.Game.Resort.Traffic;
 
@@ -105,7 +105,17 @@ public class CarView : PathAgentView
         NowPassengers = 0;
     }
 
-    public virtual void InitAsync(int carId, int carModelId, float carSpeed, Camera? camera2d, Camera? camera3d, ResortFieldCamera? fieldCamera, Action<CarView>? instantiatedCallback, bool outlineActive, bool shadowActive)
+    public virtual void InitAsync(
+        int carId,
+        int carModelId,
+        float carSpeed,
+        Camera? camera2d,
+        Camera? camera3d,
+        ResortFieldCamera? fieldCamera,
+        Action<CarView>? instantiatedCallback,
+        bool outlineActive,
+        bool shadowActive
+    )
     {
         Init(m_defaultBusSpeed, Vector3.UnitZ, false, true);
         rotSpeed = 20f;
@@ -122,40 +132,50 @@ public class CarView : PathAgentView
         m_root3d?.SetActive(false);
         if (m_root3d == null)
             return;
-        TrafficModels.Instantiate(carModelId, m_root3d.Transform, model =>
-        {
-            if (this == null || !GameObject.IsAlive)
+        TrafficModels.Instantiate(
+            carModelId,
+            m_root3d.Transform,
+            model =>
             {
-                GameObject.Destroy(model);
-                return;
+                if (this == null || !GameObject.IsAlive)
+                {
+                    GameObject.Destroy(model);
+                    return;
+                }
+                if (m_model != null)
+                    GameObject.Destroy(m_model);
+                m_model = model;
+                model.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
+                model.Transform.LocalScale = Vector3.One;
+                model.Transform.LocalRotation = Quaternion.Identity;
+                SetTextureAsync(
+                    carModelId,
+                    () =>
+                    {
+                        m_root3d?.SetActive(true);
+                        Loaded();
+                        instantiatedCallback?.Invoke(this);
+                        LinkCamera(fieldCamera);
+                        state = State.Standing;
+                    }
+                );
             }
-            if (m_model != null)
-                GameObject.Destroy(m_model);
-            m_model = model;
-            model.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
-            model.Transform.LocalScale = Vector3.One;
-            model.Transform.LocalRotation = Quaternion.Identity;
-            SetTextureAsync(carModelId, () =>
-            {
-                m_root3d?.SetActive(true);
-                Loaded();
-                instantiatedCallback?.Invoke(this);
-                LinkCamera(fieldCamera);
-                state = State.Standing;
-            });
-        });
+        );
     }
 
     public void SetTextureAsync(int resourceId, Action? successAction)
     {
         m_carModelId = resourceId;
-        TrafficModels.LoadTexture(resourceId, texture =>
-        {
-            if (this == null || !GameObject.IsAlive)
-                return;
-            RefreshTexture(texture);
-            successAction?.Invoke();
-        });
+        TrafficModels.LoadTexture(
+            resourceId,
+            texture =>
+            {
+                if (this == null || !GameObject.IsAlive)
+                    return;
+                RefreshTexture(texture);
+                successAction?.Invoke();
+            }
+        );
     }
 
     public void RefreshTexture(Texture texture) => TrafficModels.ApplyTexture(m_model, texture);
@@ -196,10 +216,14 @@ public class CarView : PathAgentView
         m_hitView.view = this;
         var box = m_model.GetComponent<BoxCollider>() ?? m_model.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        float c = box.Center.X, s = box.Size.X;
+        float c = box.Center.X,
+            s = box.Size.X;
         box.Size = new Vector3(s + 1.3f, box.Size.Y, box.Size.Z);
         box.Center = new Vector3(c - 0.65f, box.Center.Y, box.Center.Z);
-        float c2 = box.Center.X, s2 = box.Size.X, sz = box.Size.Z, cy = box.Center.Y;
+        float c2 = box.Center.X,
+            s2 = box.Size.X,
+            sz = box.Size.Z,
+            cy = box.Center.Y;
         var local = m_model.Transform.LocalPosition;
         m_effect?.SetActive(false);
         m_effectEnabledByModel = false;
@@ -254,7 +278,10 @@ public class CarView : PathAgentView
             return;
         if (local.carAutoCameraEnable)
         {
-            if (ServerDataManager.I is { } store && !store.ExistUserTutorial((int)Story.TutorialManager.GetEndTutorialId()))
+            if (
+                ServerDataManager.I is { } store
+                && !store.ExistUserTutorial((int)Story.TutorialManager.GetEndTutorialId())
+            )
             {
                 m_fieldCamera = fieldCamera;
                 fieldCamera.SetDisable(true);
@@ -353,7 +380,8 @@ public class CarView : PathAgentView
     public float GetFrontPosX() => m_front != null ? m_front.Transform.Position.X : Transform.Position.X;
 
     public bool IsCarStop(Vector3 charaPos) =>
-        (m_frontLeft != null && Vector3.Distance(m_frontLeft.Transform.Position, charaPos) <= 1f) || (m_frontRight != null && Vector3.Distance(m_frontRight.Transform.Position, charaPos) <= 1f);
+        (m_frontLeft != null && Vector3.Distance(m_frontLeft.Transform.Position, charaPos) <= 1f)
+        || (m_frontRight != null && Vector3.Distance(m_frontRight.Transform.Position, charaPos) <= 1f);
 
     public void StartCharaWait()
     {
@@ -409,7 +437,11 @@ public class CarView : PathAgentView
     public void Repair()
     {
         DeleteAccidentEffect();
-        if (m_objRepairEffect != null || Templates.Load("Prefabs/Effect/Accident/AccidentRepair") is not { } template || m_model == null)
+        if (
+            m_objRepairEffect != null
+            || Templates.Load("Prefabs/Effect/Accident/AccidentRepair") is not { } template
+            || m_model == null
+        )
             return;
         m_objRepairEffect = GameObject.Instantiate(template, m_model.Transform.Parent);
         m_objRepairEffect.Transform.LocalPosition = Vector3.Zero;
@@ -501,7 +533,10 @@ public sealed class CarHitView : Component, ITriggerListener
 
     private void Hit(Collider other, bool staying)
     {
-        if (view is { m_charaEvent: false } car && other.GameObject.GetComponent<CarHitView>() is { view: { } otherCar })
+        if (
+            view is { m_charaEvent: false } car
+            && other.GameObject.GetComponent<CarHitView>() is { view: { } otherCar }
+        )
         {
             car.m_lastContact = Engine.Runtime.Time.Now;
             ResortCarManager.StartWait(car, otherCar);
@@ -514,9 +549,15 @@ public sealed class BusAnimator : AnimatorAbstract
 {
     public override string animatorFormat => "";
 
-    public override AssetBundleLabel label => throw new NotImplementedException("the bus animator uses the model's own animator");
+    public override AssetBundleLabel label =>
+        throw new NotImplementedException("the bus animator uses the model's own animator");
 
-    public override PartialAssetBundleLabel partialLabel => throw new NotImplementedException("the bus animator uses the model's own animator");
+    public override PartialAssetBundleLabel partialLabel =>
+        throw new NotImplementedException("the bus animator uses the model's own animator");
 
-    public override void LoadRuntimeAnimatorController(int id, int charaId, Action<AnimatorController?> loadedCallback) { }
+    public override void LoadRuntimeAnimatorController(
+        int id,
+        int charaId,
+        Action<AnimatorController?> loadedCallback
+    ) { }
 }

@@ -59,7 +59,18 @@ public sealed class FerryView : PathAgentView
         set => m_goOutside = value;
     }
 
-    public Vector3 labelOffset => m_labelOffset + new Vector3(0, (m_userPlaneFerry?.planeFerryId ?? 0) switch { 2 => 0.3f, 3 => 0.5f, _ => 0 }, 0);
+    public Vector3 labelOffset =>
+        m_labelOffset
+        + new Vector3(
+            0,
+            (m_userPlaneFerry?.planeFerryId ?? 0) switch
+            {
+                2 => 0.3f,
+                3 => 0.5f,
+                _ => 0,
+            },
+            0
+        );
 
     protected override void OnCreate()
     {
@@ -69,7 +80,14 @@ public sealed class FerryView : PathAgentView
     }
 
     /// <summary>Makes (or reuses) the view of a ferry under a parent and starts loading its model.</summary>
-    public static FerryView? Create(ref FerryView? ferryView, UserPlaneFerry userPlaneFerry, Transform? parent, int resourceId, bool outlineActive, ResortController? ctrl)
+    public static FerryView? Create(
+        ref FerryView? ferryView,
+        UserPlaneFerry userPlaneFerry,
+        Transform? parent,
+        int resourceId,
+        bool outlineActive,
+        ResortController? ctrl
+    )
     {
         if (ferryView == null)
         {
@@ -82,7 +100,12 @@ public sealed class FerryView : PathAgentView
         }
         if (ferryView is null)
             return null;
-        float scale = resourceId switch { >= 30300 and <= 30309 => 1.5f, >= 30200 and <= 30209 => 1.25f, _ => 1f };
+        float scale = resourceId switch
+        {
+            >= 30300 and <= 30309 => 1.5f,
+            >= 30200 and <= 30209 => 1.25f,
+            _ => 1f,
+        };
         ferryView.Transform.LocalScale = new Vector3(scale);
         ferryView.InitAsync(userPlaneFerry, resourceId, outlineActive, ctrl?.fieldCamera);
         if (ferryView.m_effectTrans != null)
@@ -90,7 +113,12 @@ public sealed class FerryView : PathAgentView
         return ferryView;
     }
 
-    public void InitAsync(UserPlaneFerry userPlaneFerry, int resourceId, bool outlineActive, ResortFieldCamera? fieldCamera)
+    public void InitAsync(
+        UserPlaneFerry userPlaneFerry,
+        int resourceId,
+        bool outlineActive,
+        ResortFieldCamera? fieldCamera
+    )
     {
         Init(5f, Vector3.UnitZ, false, true);
         rotSpeed = 10f;
@@ -100,35 +128,42 @@ public sealed class FerryView : PathAgentView
         m_root3d?.SetActive(false);
         if (m_root3d == null)
             return;
-        TrafficModels.Instantiate(resourceId, m_root3d.Transform, model =>
-        {
-            if (this == null || !GameObject.IsAlive)
+        TrafficModels.Instantiate(
+            resourceId,
+            m_root3d.Transform,
+            model =>
             {
-                GameObject.Destroy(model);
-                return;
+                if (this == null || !GameObject.IsAlive)
+                {
+                    GameObject.Destroy(model);
+                    return;
+                }
+                m_model = model;
+                model.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
+                model.Transform.LocalScale = Vector3.One;
+                model.Transform.LocalRotation = Quaternion.Identity;
+                if (model.GetComponentsInChildren<Engine.Animation.Animator>(true).LastOrDefault() is { } animator)
+                {
+                    m_ferryAnimator = GameObject.AddComponent<BusAnimator>();
+                    m_ferryAnimator.AttachAnimator(animator);
+                }
+                SetTextureAsync(
+                    resourceId,
+                    () =>
+                    {
+                        InitMaterial(model);
+                        var button = model.GetComponent<Button>() ?? model.AddComponent<Button>();
+                        button.SetBtnName("Ferry_" + m_id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                        model.Name = button.btnName;
+                        SetLayer(model, Views.ResortViewTemplates.ButtonLayer);
+                        m_root3d?.SetActive(true);
+                        state = State.Standing;
+                        DecideCamera(fieldCamera);
+                        CreateEffect(new ResortTrafficModelParser(resourceId).prefabId);
+                    }
+                );
             }
-            m_model = model;
-            model.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
-            model.Transform.LocalScale = Vector3.One;
-            model.Transform.LocalRotation = Quaternion.Identity;
-            if (model.GetComponentsInChildren<Engine.Animation.Animator>(true).LastOrDefault() is { } animator)
-            {
-                m_ferryAnimator = GameObject.AddComponent<BusAnimator>();
-                m_ferryAnimator.AttachAnimator(animator);
-            }
-            SetTextureAsync(resourceId, () =>
-            {
-                InitMaterial(model);
-                var button = model.GetComponent<Button>() ?? model.AddComponent<Button>();
-                button.SetBtnName("Ferry_" + m_id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                model.Name = button.btnName;
-                SetLayer(model, Views.ResortViewTemplates.ButtonLayer);
-                m_root3d?.SetActive(true);
-                state = State.Standing;
-                DecideCamera(fieldCamera);
-                CreateEffect(new ResortTrafficModelParser(resourceId).prefabId);
-            });
-        });
+        );
     }
 
     private static void SetLayer(GameObject obj, int layer)
@@ -156,13 +191,16 @@ public sealed class FerryView : PathAgentView
     }
 
     public void SetTextureAsync(int resourceId, Action? successAction) =>
-        TrafficModels.LoadTexture(resourceId, texture =>
-        {
-            if (this == null || !GameObject.IsAlive)
-                return;
-            RefreshTexture(texture);
-            successAction?.Invoke();
-        });
+        TrafficModels.LoadTexture(
+            resourceId,
+            texture =>
+            {
+                if (this == null || !GameObject.IsAlive)
+                    return;
+                RefreshTexture(texture);
+                successAction?.Invoke();
+            }
+        );
 
     public void RefreshTexture(Texture texture) => TrafficModels.ApplyTexture(m_model, texture);
 
@@ -173,7 +211,12 @@ public sealed class FerryView : PathAgentView
             if (existing != null || anchor == null)
                 return existing;
             GameObject? slot = null;
-            return Util.GetResourceGameObject(ref slot, "Prefabs/Effect/ef_water_splash/ef_water splash", anchor.Transform, Vector3.Zero);
+            return Util.GetResourceGameObject(
+                ref slot,
+                "Prefabs/Effect/ef_water_splash/ef_water splash",
+                anchor.Transform,
+                Vector3.Zero
+            );
         }
         if (familyId == 30200)
             m_effectCenter = Splash(m_30200effect3dRoot, m_effectCenter);
@@ -191,7 +234,11 @@ public sealed class FerryView : PathAgentView
             return;
         if (local.ferryAutoCameraEnable)
         {
-            if (fieldCamera is not null && ServerDataManager.I is { } store && !store.ExistUserTutorial((int)Story.TutorialManager.GetEndTutorialId()))
+            if (
+                fieldCamera is not null
+                && ServerDataManager.I is { } store
+                && !store.ExistUserTutorial((int)Story.TutorialManager.GetEndTutorialId())
+            )
             {
                 m_fieldCamera = fieldCamera;
                 m_cameraPos = fieldCamera.Transform.Position;
@@ -250,7 +297,11 @@ public sealed class FerryView : PathAgentView
         {
             float yaw = MathF.Atan2(m_direction.X, m_direction.Z) * 180f / MathF.PI;
             var p = m_effectTrans.LocalPosition;
-            m_effectTrans.LocalPosition = new Vector3(MathF.Sin(yaw * 0.017453292f) * MathF.Abs(m_effectPosX), p.Y, p.Z);
+            m_effectTrans.LocalPosition = new Vector3(
+                MathF.Sin(yaw * 0.017453292f) * MathF.Abs(m_effectPosX),
+                p.Y,
+                p.Z
+            );
         }
     }
 

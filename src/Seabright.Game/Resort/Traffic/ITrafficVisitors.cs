@@ -6,7 +6,13 @@ namespace Seabright.Game.Resort.Traffic;
 public interface ITrafficVisitors
 {
     /// <summary>Lets one rider of the car off at the spot to walk to a building (or home); false when nobody of this car gets off here.</summary>
-    bool AddCharacterGotoBuilding(Vector3 spotPosition, int busstopId, int busstopModelPosId, int carId, bool startBusstop);
+    bool AddCharacterGotoBuilding(
+        Vector3 spotPosition,
+        int busstopId,
+        int busstopModelPosId,
+        int carId,
+        bool startBusstop
+    );
 
     /// <summary>The walkers that have reached the spot, in boarding order.</summary>
     IReadOnlyList<ITrafficRider> GetGetOnRemoveChara(int busstopModelPosId);
@@ -20,7 +26,13 @@ public interface ITrafficVisitors
     IReadOnlyList<int> GetResortCharacterModelIdsNotRepeat(int count);
 
     /// <summary>A visitor arriving at a point, walking to a bus stop's spot.</summary>
-    void AddCharacterGotoBusstop(Vector3 startPos, int towardBusstopModelPosId, int resourceCharacterModelId, bool firstChara, bool airport);
+    void AddCharacterGotoBusstop(
+        Vector3 startPos,
+        int towardBusstopModelPosId,
+        int resourceCharacterModelId,
+        bool firstChara,
+        bool airport
+    );
 }
 
 /// <summary>A walking visitor as the traffic sees it at a stop or the port.</summary>

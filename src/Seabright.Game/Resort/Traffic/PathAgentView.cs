@@ -229,5 +229,6 @@ public class PathAgentView : Component
     }
 
     /// <summary>The rotation that turns +z towards a direction, up staying up.</summary>
-    public static Quaternion LookRotation(Vector3 dir) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(dir.X, dir.Z));
+    public static Quaternion LookRotation(Vector3 dir) =>
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(dir.X, dir.Z));
 }

@@ -79,7 +79,11 @@ public sealed class PlaneFerryPortView : Component
         if (m_cam is null)
             return;
         var s = m_cam.WorldToScreenPoint(pos);
-        Transform.LocalPosition = new Vector3(s.X * SceneTexture.GetScaleX() - SceneTexture.GetOffScreenSizeX() * 0.5f, s.Y - SceneTexture.GetOffScreenSizeY() * 0.5f, Transform.LocalPosition.Z);
+        Transform.LocalPosition = new Vector3(
+            s.X * SceneTexture.GetScaleX() - SceneTexture.GetOffScreenSizeX() * 0.5f,
+            s.Y - SceneTexture.GetOffScreenSizeY() * 0.5f,
+            Transform.LocalPosition.Z
+        );
     }
 
     [Template(TemplatePath)]
@@ -95,11 +99,37 @@ public sealed class PlaneFerryPortView : Component
         view.m_textConstruction = Kit.Text(board, "", (0, -10), 17, KitColors.InkSoft, Kit.Bold, TextAlign.Center, 290);
         view.m_textConstruction.MaxLines = 2;
         var info = Kit.Child(board, "Info", (0, 6));
-        Kit.Label(info, "PLANE_FERRY_INFO_ATTRACT", (-90, 0), 17, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 120, "AttractTitle");
+        Kit.Label(
+            info,
+            "PLANE_FERRY_INFO_ATTRACT",
+            (-90, 0),
+            17,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            120,
+            "AttractTitle"
+        );
         view.m_textPassenger = Kit.Text(info, "", (70, 0), 26, KitColors.CoralDark, Kit.Bold, TextAlign.Center, 150);
         view.m_objPlaneFerryInfo = info;
-        view.m_objButtonFerry = Kit.SecondaryButton(board, "BtnTrafficListFerry", "TRAFFIC_LIST_TITLE_FERRY", (0, -46), 220, 40, KitIcons.Ferry).GameObject;
-        view.m_objButtonPlane = Kit.SecondaryButton(board, "BtnTrafficListPlane", "TRAFFIC_LIST_TITLE_PLANE", (0, -46), 220, 40, KitIcons.Plane).GameObject;
+        view.m_objButtonFerry = Kit.SecondaryButton(
+            board,
+            "BtnTrafficListFerry",
+            "TRAFFIC_LIST_TITLE_FERRY",
+            (0, -46),
+            220,
+            40,
+            KitIcons.Ferry
+        ).GameObject;
+        view.m_objButtonPlane = Kit.SecondaryButton(
+            board,
+            "BtnTrafficListPlane",
+            "TRAFFIC_LIST_TITLE_PLANE",
+            (0, -46),
+            220,
+            40,
+            KitIcons.Plane
+        ).GameObject;
         Kit.Sprite(root, KitArt.RoundName(2), (0, 60), (4, 30), Color.White, "Stem");
     }
 }

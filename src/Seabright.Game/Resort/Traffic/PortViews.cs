@@ -37,35 +37,57 @@ public abstract class PortViewBase : InteractableView
         }
         string two = level.ToString("D2", CultureInfo.InvariantCulture);
         var parent = (m_root ?? GameObject).Transform;
-        ResourceManager.I?.InstantiateGameObjectAsync(BundlePrefix + two, two, model =>
-        {
-            if (this == null || !GameObject.IsAlive || m_level != level)
+        ResourceManager.I?.InstantiateGameObjectAsync(
+            BundlePrefix + two,
+            two,
+            model =>
             {
-                GameObject.Destroy(model);
-                return;
-            }
-            if (m_model != null)
-                GameObject.Destroy(m_model);
-            m_model = model;
-            var box = model.GetComponent<Engine.Physics.BoxCollider>() ?? model.AddComponent<Engine.Physics.BoxCollider>();
-            FitBox(model, box);
-            var button = model.GetComponent<Button>() ?? model.AddComponent<Button>();
-            button.SetBtnName(ButtonName);
-            model.Name = ButtonName;
-            model.Layer = Views.ResortViewTemplates.ButtonLayer;
-            foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
-                PrepareRenderer(r);
-            SetInteractableTarget(model);
-        }, null, parent, Vector3.Zero, true, Assets.PosType.TAIL, true, true);
+                if (this == null || !GameObject.IsAlive || m_level != level)
+                {
+                    GameObject.Destroy(model);
+                    return;
+                }
+                if (m_model != null)
+                    GameObject.Destroy(m_model);
+                m_model = model;
+                var box =
+                    model.GetComponent<Engine.Physics.BoxCollider>()
+                    ?? model.AddComponent<Engine.Physics.BoxCollider>();
+                FitBox(model, box);
+                var button = model.GetComponent<Button>() ?? model.AddComponent<Button>();
+                button.SetBtnName(ButtonName);
+                model.Name = ButtonName;
+                model.Layer = Views.ResortViewTemplates.ButtonLayer;
+                foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
+                    PrepareRenderer(r);
+                SetInteractableTarget(model);
+            },
+            null,
+            parent,
+            Vector3.Zero,
+            true,
+            Assets.PosType.TAIL,
+            true,
+            true
+        );
         if (!load && m_effect == null)
         {
-            Util.GetResourceGameObject(ref m_effect, "Prefabs/Effect/Resort/HeadOfficeEffect", Transform, EffectPosition);
-            Util.SetTimeOut(this, 2f, () =>
-            {
-                if (m_effect != null)
-                    GameObject.Destroy(m_effect);
-                m_effect = null;
-            });
+            Util.GetResourceGameObject(
+                ref m_effect,
+                "Prefabs/Effect/Resort/HeadOfficeEffect",
+                Transform,
+                EffectPosition
+            );
+            Util.SetTimeOut(
+                this,
+                2f,
+                () =>
+                {
+                    if (m_effect != null)
+                        GameObject.Destroy(m_effect);
+                    m_effect = null;
+                }
+            );
         }
     }
 

@@ -33,10 +33,23 @@ public sealed class ResortAirplaneCtrl : Component
     {
         if (upf.resortId != ControllerHelper.GetCurrentResortId())
             return null;
-        if (ServerDataManager.I?.GetPlaneFerry(upf.planeFerryId) is not { } master || master.category != PlaneFerry.Category.AirPlane || (!master.isShopItem && upf.level == 0))
+        if (
+            ServerDataManager.I?.GetPlaneFerry(upf.planeFerryId) is not { } master
+            || master.category != PlaneFerry.Category.AirPlane
+            || (!master.isShopItem && upf.level == 0)
+        )
             return null;
         m_airplaneViewTmp = null;
-        var view = AirPlaneView.Create(ref m_airplaneViewTmp, Transform, upf.id, upf.modelId, upf.planeFerryId, v => v.AddButton(), Vector3.One, false);
+        var view = AirPlaneView.Create(
+            ref m_airplaneViewTmp,
+            Transform,
+            upf.id,
+            upf.modelId,
+            upf.planeFerryId,
+            v => v.AddButton(),
+            Vector3.One,
+            false
+        );
         if (view is null)
             return null;
         view.GameObject.SetActive(false);
@@ -76,7 +89,9 @@ public sealed class ResortAirplaneCtrl : Component
         if (last is null)
         {
             m_userPlaneFerries ??= ServerDataManager.I?.userPlaneFerries;
-            var record = m_userPlaneFerries?.FirstOrDefault(r => r.id == id) ?? ServerDataManager.I?.userPlaneFerries.FirstOrDefault(r => r.id == id);
+            var record =
+                m_userPlaneFerries?.FirstOrDefault(r => r.id == id)
+                ?? ServerDataManager.I?.userPlaneFerries.FirstOrDefault(r => r.id == id);
             if (record is not null)
                 last = _create(record, true);
         }
@@ -160,7 +175,12 @@ public sealed class ResortAirplaneCtrl : Component
         chosen ??= m_airplaneViews[GameRandom.Range(0, n)];
         m_PlayingCount = 1;
         chosen.TakeOff(m_posLeft + offset, m_posRight, m_airPlayTime, _AnimEnd);
-        int skip = n switch { 3 or 4 => 1, < 3 => 0, _ => n - 4 };
+        int skip = n switch
+        {
+            3 or 4 => 1,
+            < 3 => 0,
+            _ => n - 4,
+        };
         int spot = n < 5 ? 2 : 1;
         foreach (var view in m_airplaneViews)
         {
@@ -189,38 +209,40 @@ public sealed class ResortAirplaneCtrl : Component
         switch (m_State)
         {
             case eState.TakeOff:
-                {
-                    var lander = m_airplaneViews.FirstOrDefault(v => v.kind == AirPlaneView.Kind.InFlight) ?? m_airplaneViews.LastOrDefault(v => v.kind == AirPlaneView.Kind.TakeOff);
-                    if (lander is null)
-                        return;
-                    m_PlayingCount = 1;
-                    lander.TouchDown(m_posRight, m_posLeft, m_airPlayTime, _AnimEnd);
-                    m_State = eState.TouchDown;
-                    break;
-                }
+            {
+                var lander =
+                    m_airplaneViews.FirstOrDefault(v => v.kind == AirPlaneView.Kind.InFlight)
+                    ?? m_airplaneViews.LastOrDefault(v => v.kind == AirPlaneView.Kind.TakeOff);
+                if (lander is null)
+                    return;
+                m_PlayingCount = 1;
+                lander.TouchDown(m_posRight, m_posLeft, m_airPlayTime, _AnimEnd);
+                m_State = eState.TouchDown;
+                break;
+            }
             case eState.TouchDown or eState.InAirport:
+            {
+                if (m_airplaneViews.FirstOrDefault(v => v.airportIndex == 4) is { } head)
                 {
-                    if (m_airplaneViews.FirstOrDefault(v => v.airportIndex == 4) is { } head)
-                    {
-                        m_PlayingCount = 1;
-                        head.TakeOff(m_posLeft, m_posRight, m_airPlayTime, _AnimEnd);
-                        m_State = eState.TakeOff;
-                        break;
-                    }
-                    var landed = m_airplaneViews.FirstOrDefault(v => v.kind == AirPlaneView.Kind.TouchDown);
-                    var at3 = m_airplaneViews.FirstOrDefault(v => v.airportIndex == 3);
-                    var at2 = m_airplaneViews.FirstOrDefault(v => v.airportIndex == 2);
-                    var at1 = m_airplaneViews.FirstOrDefault(v => v.airportIndex == 1);
-                    m_PlayingCount = 0;
-                    Move(at3, 3, 4);
-                    Move(at2, 2, 3);
-                    Move(at1, 1, 2);
-                    Move(landed, 0, 1);
-                    m_State = eState.InAirport;
-                    if (m_PlayingCount == 0 && m_airplaneViews.Count > 0)
-                        _refresh(-1);
+                    m_PlayingCount = 1;
+                    head.TakeOff(m_posLeft, m_posRight, m_airPlayTime, _AnimEnd);
+                    m_State = eState.TakeOff;
                     break;
                 }
+                var landed = m_airplaneViews.FirstOrDefault(v => v.kind == AirPlaneView.Kind.TouchDown);
+                var at3 = m_airplaneViews.FirstOrDefault(v => v.airportIndex == 3);
+                var at2 = m_airplaneViews.FirstOrDefault(v => v.airportIndex == 2);
+                var at1 = m_airplaneViews.FirstOrDefault(v => v.airportIndex == 1);
+                m_PlayingCount = 0;
+                Move(at3, 3, 4);
+                Move(at2, 2, 3);
+                Move(at1, 1, 2);
+                Move(landed, 0, 1);
+                m_State = eState.InAirport;
+                if (m_PlayingCount == 0 && m_airplaneViews.Count > 0)
+                    _refresh(-1);
+                break;
+            }
         }
     }
 
@@ -230,7 +252,15 @@ public sealed class ResortAirplaneCtrl : Component
             return;
         var a = m_AirportLocator[from];
         var b = m_AirportLocator[to];
-        view.InAirport(a.LocalPosition, a.LocalRotation, b.LocalPosition, b.LocalRotation, m_airportTime, m_PlayingCount * m_airportDelay, _AnimEnd);
+        view.InAirport(
+            a.LocalPosition,
+            a.LocalRotation,
+            b.LocalPosition,
+            b.LocalRotation,
+            m_airportTime,
+            m_PlayingCount * m_airportDelay,
+            _AnimEnd
+        );
         view.airportIndex = to;
         m_PlayingCount++;
     }

@@ -51,7 +51,16 @@ public sealed partial class ResortCarManager
                     }
                     car.state = State.Stop;
                     car.SetVisible(true);
-                    car.m_startBusstopCoroutine = StartRoutine(StoppingBusstop(car, car.m_disableBusstopId, car.m_disableBusstopModelPosId, PlainDepartureFinish, car.m_disableGetoffAndRideDisable, true));
+                    car.m_startBusstopCoroutine = StartRoutine(
+                        StoppingBusstop(
+                            car,
+                            car.m_disableBusstopId,
+                            car.m_disableBusstopModelPosId,
+                            PlainDepartureFinish,
+                            car.m_disableGetoffAndRideDisable,
+                            true
+                        )
+                    );
                     break;
                 case State.Remove:
                     m_removing.Add(info);
@@ -95,7 +104,13 @@ public sealed partial class ResortCarManager
         foreach (var info in m_carInfoList)
         {
             var other = info.carView;
-            if (other == null || other == car || other.state == State.Disable || !other.IsVisible() || other.m_hitView == null)
+            if (
+                other == null
+                || other == car
+                || other.state == State.Disable
+                || !other.IsVisible()
+                || other.m_hitView == null
+            )
                 continue;
             if (Vector3.DistanceSquared(other.m_hitView.Transform.Position, at) < 1e-10f)
                 return true;
@@ -125,7 +140,10 @@ public sealed partial class ResortCarManager
                 car.m_disableGetoffAndRideDisable = (d0.X >= 0) == (d1.X >= 0);
             else
                 car.m_disableGetoffAndRideDisable = false;
-            car.m_disableBusstopModelPosId = spots.Count >= 2 && d1.X < 0 ? spots[1] : spots.Count > 0 ? spots[0] : car.m_disableBusstopModelPosId;
+            car.m_disableBusstopModelPosId =
+                spots.Count >= 2 && d1.X < 0 ? spots[1]
+                : spots.Count > 0 ? spots[0]
+                : car.m_disableBusstopModelPosId;
             car.m_notFirstBusstop = true;
         }
         if (car.IsVisible())
@@ -153,7 +171,16 @@ public sealed partial class ResortCarManager
         if (car.state != State.Disable)
         {
             car.state = State.Stop;
-            car.m_startBusstopCoroutine = StartRoutine(StoppingBusstop(car, car.m_disableBusstopId, car.m_disableBusstopModelPosId, DepartureFinish, car.m_disableGetoffAndRideDisable, true));
+            car.m_startBusstopCoroutine = StartRoutine(
+                StoppingBusstop(
+                    car,
+                    car.m_disableBusstopId,
+                    car.m_disableBusstopModelPosId,
+                    DepartureFinish,
+                    car.m_disableGetoffAndRideDisable,
+                    true
+                )
+            );
         }
     }
 
@@ -170,7 +197,11 @@ public sealed partial class ResortCarManager
     {
         Physics.RaycastAll(new Ray(origin, dir), s_hits, length);
         foreach (var hit in s_hits)
-            if (hit.Collider?.GameObject.GetComponent<CarHitView>() is { view: { } other } && other != car && other.state != State.Disable)
+            if (
+                hit.Collider?.GameObject.GetComponent<CarHitView>() is { view: { } other }
+                && other != car
+                && other.state != State.Disable
+            )
                 return true;
         return false;
     }
@@ -250,7 +281,14 @@ public sealed partial class ResortCarManager
     }
 
     /// <summary>A bus standing at a stop: riders get off, then queued visitors get on, each taking a moment of game time.</summary>
-    public IEnumerator StoppingBusstop(CarView car, int busstopId, int busstopModelPosId, StoppingBusstopAction finish, bool getoffAndRideDisable, bool startBusstop)
+    public IEnumerator StoppingBusstop(
+        CarView car,
+        int busstopId,
+        int busstopModelPosId,
+        StoppingBusstopAction finish,
+        bool getoffAndRideDisable,
+        bool startBusstop
+    )
     {
         if (m_carAutoCameraFlag)
         {
@@ -264,7 +302,11 @@ public sealed partial class ResortCarManager
         {
             int capacity = Capacity(car.carId);
             var visitors = Visitors;
-            if (m_bgView is not null && m_bgView.m_busstopInfoMap.ContainsKey(busstopModelPosId) && visitors is not null)
+            if (
+                m_bgView is not null
+                && m_bgView.m_busstopInfoMap.ContainsKey(busstopModelPosId)
+                && visitors is not null
+            )
             {
                 yield return new WaitSeconds(t * 0.1f);
                 for (int i = 0; i < capacity; i++)
@@ -368,7 +410,14 @@ public sealed partial class ResortCarManager
         {
             var at = car.Transform.Position;
             float a = Yaw(car);
-            if (!BlockedAhead(car, new Vector3(at.X, at.Y + 0.5f, at.Z), new Vector3(MathF.Sin(a), 0, MathF.Cos(a)), HIT_CHECK_DISTANCE2))
+            if (
+                !BlockedAhead(
+                    car,
+                    new Vector3(at.X, at.Y + 0.5f, at.Z),
+                    new Vector3(MathF.Sin(a), 0, MathF.Cos(a)),
+                    HIT_CHECK_DISTANCE2
+                )
+            )
                 car.state = State.Enable;
         }
     }

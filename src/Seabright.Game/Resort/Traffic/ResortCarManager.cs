@@ -62,9 +62,13 @@ public sealed partial class ResortCarManager : Component
 
         public Route(IReadOnlyList<int> rows) => routeRowData = rows;
 
-        public BusstopRoute? currentBusstopRoute => currentTargetBusstop < busstopRoutes.Count ? busstopRoutes[currentTargetBusstop] : null;
+        public BusstopRoute? currentBusstopRoute =>
+            currentTargetBusstop < busstopRoutes.Count ? busstopRoutes[currentTargetBusstop] : null;
 
-        public Vector3? lastBusstopPos => currentTargetBusstop > 0 && currentTargetBusstop - 1 < busstopRoutes.Count ? busstopRoutes[currentTargetBusstop - 1].lastPos : null;
+        public Vector3? lastBusstopPos =>
+            currentTargetBusstop > 0 && currentTargetBusstop - 1 < busstopRoutes.Count
+                ? busstopRoutes[currentTargetBusstop - 1].lastPos
+                : null;
 
         public void AttachCarView(CarView view) => carView = view;
 
@@ -137,15 +141,19 @@ public sealed partial class ResortCarManager : Component
 
     private ITrafficVisitors? Visitors => m_aiManager ?? TrafficVisitors.Source;
 
-    public void SetGameInformationViewCallback(Action<string, UI.Ticker.GameInformationView.IconType, int>? callback) => m_gameInformationViewCallback = callback;
+    public void SetGameInformationViewCallback(Action<string, UI.Ticker.GameInformationView.IconType, int>? callback) =>
+        m_gameInformationViewCallback = callback;
 
-    public CarView? GetCarView(int userBusId) => m_carInfoList.FirstOrDefault(c => c.carView != null && c.carView.carId == userBusId)?.carView;
+    public CarView? GetCarView(int userBusId) =>
+        m_carInfoList.FirstOrDefault(c => c.carView != null && c.carView.carId == userBusId)?.carView;
 
-    public void RefreshUserBuildingPosMap(IReadOnlyDictionary<int, UserBuildingView>? map) => m_userBuildingPosMap = map;
+    public void RefreshUserBuildingPosMap(IReadOnlyDictionary<int, UserBuildingView>? map) =>
+        m_userBuildingPosMap = map;
 
     public void RefreshBusstopRoute() { }
 
-    public bool IsCarAutoCameraEnable() => m_carInfoList.Any(c => c.carView != null && c.carView.m_fieldCamera is not null);
+    public bool IsCarAutoCameraEnable() =>
+        m_carInfoList.Any(c => c.carView != null && c.carView.m_fieldCamera is not null);
 
     public void SetCharaEvent(bool enable)
     {
@@ -196,7 +204,15 @@ public sealed partial class ResortCarManager : Component
         return route;
     }
 
-    public void AddCar(int carId, int modelId, float speed, IReadOnlyList<int>? busRoute, ResortFieldCamera? fieldCamera, bool uturnEnabled, bool repeat)
+    public void AddCar(
+        int carId,
+        int modelId,
+        float speed,
+        IReadOnlyList<int>? busRoute,
+        ResortFieldCamera? fieldCamera,
+        bool uturnEnabled,
+        bool repeat
+    )
     {
         if (busRoute is null || busRoute.Count == 0)
             return;
@@ -214,7 +230,17 @@ public sealed partial class ResortCarManager : Component
         copy.Transform.LocalPosition = Vector3.Zero;
         var car = copy.GetComponent<CarView>()!;
         car.m_gameInformationViewCallback = m_gameInformationViewCallback;
-        car.InitAsync(carId, modelId, speed, m_resortManager?.cam2d, m_resortManager?.cam3d, fieldCamera, OnCarLoaded, false, true);
+        car.InitAsync(
+            carId,
+            modelId,
+            speed,
+            m_resortManager?.cam2d,
+            m_resortManager?.cam3d,
+            fieldCamera,
+            OnCarLoaded,
+            false,
+            true
+        );
         m_carInfoList.Add(new CarInfo(route, car, repeat));
         RefreshBusstopModelPosParser(route);
         Refresh();
@@ -223,7 +249,15 @@ public sealed partial class ResortCarManager : Component
     private static void OnCarLoaded(CarView car)
     {
         var category = new ResortTrafficModelParser(car.m_carModelId).category;
-        string name = (category is ResortTrafficModelParser.Category.Bus or ResortTrafficModelParser.Category.Taxi or ResortTrafficModelParser.Category.Limousine ? "Bus_" : "TrafficOther_") + car.carId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string name =
+            (
+                category
+                    is ResortTrafficModelParser.Category.Bus
+                        or ResortTrafficModelParser.Category.Taxi
+                        or ResortTrafficModelParser.Category.Limousine
+                    ? "Bus_"
+                    : "TrafficOther_"
+            ) + car.carId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         car.button?.SetBtnName(name);
         // The model carries the button's name too, so that it is found by name like the island's other buttons.
         if (car.m_model != null)
@@ -234,10 +268,19 @@ public sealed partial class ResortCarManager : Component
     private void RefreshBusstopModelPosParser(Route route)
     {
         route.busstopModelPosParser = new BusstopModelPosParser();
-        route.busstopModelPosParser.Parse(route.routeRowData, m_bgView?.busstopPositions ?? new Dictionary<int, Transform>());
+        route.busstopModelPosParser.Parse(
+            route.routeRowData,
+            m_bgView?.busstopPositions ?? new Dictionary<int, Transform>()
+        );
     }
 
-    public void SetBusRoute(int carId, int carModelId, float speed, IReadOnlyList<int>? busRoute, ResortFieldCamera? fieldCamera)
+    public void SetBusRoute(
+        int carId,
+        int carModelId,
+        float speed,
+        IReadOnlyList<int>? busRoute,
+        ResortFieldCamera? fieldCamera
+    )
     {
         if (busRoute is null || busRoute.Count == 0)
             return;

@@ -142,7 +142,10 @@ public partial class ResortController
         else
             followed = target;
         // The island's camera slides along the coast only: the point's x comes to the middle of the view.
-        FocusSlot(new Vector3(followed.X + offsetX, target.Y, followed.Z + offsetZ), Scene.ResortFieldCamera.FocusPoint.Low);
+        FocusSlot(
+            new Vector3(followed.X + offsetX, target.Y, followed.Z + offsetZ),
+            Scene.ResortFieldCamera.FocusPoint.Low
+        );
     }
 
     /// <summary>The press half of a selection's touch: the button under the finger through one camera, then another when the first finds none.</summary>
@@ -159,7 +162,8 @@ public partial class ResortController
     }
 
     /// <summary>The name a selection acts on: the button's own name, or its object's.</summary>
-    internal static string ReleasedName(Button? pressed) => pressed is not null && pressed.IsAlive ? DefaultTouchEventState.NameOf(pressed) : "";
+    internal static string ReleasedName(Button? pressed) =>
+        pressed is not null && pressed.IsAlive ? DefaultTouchEventState.NameOf(pressed) : "";
 
     /// <summary>The darkening at its faded-in depth, and the interface over it.</summary>
     internal void DarkenForSelection()

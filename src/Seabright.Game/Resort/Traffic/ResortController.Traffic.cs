@@ -32,11 +32,27 @@ public partial class ResortController
         DefaultTouchEventState.RegisterButton("AirPlane", (resort, args) => resort.OnAirplaneTap(args));
         DefaultTouchEventState.RegisterButton("BtnFerryPort", (resort, _) => resort.OnFerryPortTap());
         DefaultTouchEventState.RegisterButton("BtnAirport", (resort, _) => resort.OnAirportTap());
-        DefaultTouchEventState.RegisterButton("BtnHeadOfficeTrafficFerry", (resort, _) => resort.OpenTrafficList(TrafficPopupView.MODE.FERRY));
-        DefaultTouchEventState.RegisterButton("BtnHeadOfficeTrafficAirplane", (resort, _) => resort.OpenTrafficList(TrafficPopupView.MODE.PLANE));
+        DefaultTouchEventState.RegisterButton(
+            "BtnHeadOfficeTrafficFerry",
+            (resort, _) => resort.OpenTrafficList(TrafficPopupView.MODE.FERRY)
+        );
+        DefaultTouchEventState.RegisterButton(
+            "BtnHeadOfficeTrafficAirplane",
+            (resort, _) => resort.OpenTrafficList(TrafficPopupView.MODE.PLANE)
+        );
         // The cards opened from the shop close by themselves; opened from a selection, their state closes them.
-        s_modalPopups.Add((r => IsOpen(r.m_busInfoPopup) && r.m_touchEventState is not BusInfoTouchEventState, r => r.CloseVehicleCard(r.m_busInfoPopup!)));
-        s_modalPopups.Add((r => IsOpen(r.m_planeFerryInfoPopup) && r.m_touchEventState is not PlaneFerryInfoTouchEventState, r => r.CloseVehicleCard(r.m_planeFerryInfoPopup!)));
+        s_modalPopups.Add(
+            (
+                r => IsOpen(r.m_busInfoPopup) && r.m_touchEventState is not BusInfoTouchEventState,
+                r => r.CloseVehicleCard(r.m_busInfoPopup!)
+            )
+        );
+        s_modalPopups.Add(
+            (
+                r => IsOpen(r.m_planeFerryInfoPopup) && r.m_touchEventState is not PlaneFerryInfoTouchEventState,
+                r => r.CloseVehicleCard(r.m_planeFerryInfoPopup!)
+            )
+        );
         return true;
     }
 
@@ -50,12 +66,15 @@ public partial class ResortController
         return made;
     }
 
-    public BusInfoPopup? busInfoPopup => MakeTrafficPopup(ref m_busInfoPopup, BusInfoPopup.TemplatePath, p => p.Init(cam2dWdgt));
+    public BusInfoPopup? busInfoPopup =>
+        MakeTrafficPopup(ref m_busInfoPopup, BusInfoPopup.TemplatePath, p => p.Init(cam2dWdgt));
 
-    public PlaneFerryInfoPopup? planeFerryInfoPopup => MakeTrafficPopup(ref m_planeFerryInfoPopup, PlaneFerryInfoPopup.TemplatePath, p => p.Init(cam2dWdgt));
+    public PlaneFerryInfoPopup? planeFerryInfoPopup =>
+        MakeTrafficPopup(ref m_planeFerryInfoPopup, PlaneFerryInfoPopup.TemplatePath, p => p.Init(cam2dWdgt));
 
     /// <summary>The label of all the buses' seats; made on first use.</summary>
-    public BusStationView? busStationView => MakeTrafficPopup(ref m_busStationView, BusStationView.TemplatePath, v => v.SetUserBusInfo(cam3d));
+    public BusStationView? busStationView =>
+        MakeTrafficPopup(ref m_busStationView, BusStationView.TemplatePath, v => v.SetUserBusInfo(cam3d));
 
     public void DestroyBusStationView()
     {
@@ -64,13 +83,19 @@ public partial class ResortController
         m_busStationView = null;
     }
 
-    public PlaneFerryPortView? planeFerryPortView => MakeTrafficPopup(ref m_planeFerryPortView, PlaneFerryPortView.TemplatePath, _ => { });
+    public PlaneFerryPortView? planeFerryPortView =>
+        MakeTrafficPopup(ref m_planeFerryPortView, PlaneFerryPortView.TemplatePath, _ => { });
 
-    public TrafficPopupView? trafficPopupView => MakeTrafficPopup(ref m_trafficPopupView, TrafficPopupView.TemplatePath, v =>
-    {
-        TrafficArt.Register();
-        v.Init(cam2dWdgt);
-    });
+    public TrafficPopupView? trafficPopupView =>
+        MakeTrafficPopup(
+            ref m_trafficPopupView,
+            TrafficPopupView.TemplatePath,
+            v =>
+            {
+                TrafficArt.Register();
+                v.Init(cam2dWdgt);
+            }
+        );
 
     /// <summary>Opens the list of one kind of vehicle; its state takes the touches.</summary>
     public TouchEventState? OpenTrafficList(TrafficPopupView.MODE mode)
@@ -150,14 +175,18 @@ public partial class ResortController
     {
         SoundManager.I?.PlaySound(502);
         var obj = resortBgView?.ferryPortView?.m_model ?? TappedObject();
-        return obj is null ? null : SelectFerryTouchEventState.I.SetParams(this, obj, SelectFerryTouchEventState.INVALID_FERRY_ID, true);
+        return obj is null
+            ? null
+            : SelectFerryTouchEventState.I.SetParams(this, obj, SelectFerryTouchEventState.INVALID_FERRY_ID, true);
     }
 
     private TouchEventState? OnAirportTap()
     {
         SoundManager.I?.PlaySound(502);
         var obj = resortBgView?.airPortView?.m_model ?? TappedObject();
-        return obj is null ? null : SelectAirportTouchEventState.I.SetParams(obj, resortBgView is not { isOpenAirport: true });
+        return obj is null
+            ? null
+            : SelectAirportTouchEventState.I.SetParams(obj, resortBgView is not { isOpenAirport: true });
     }
 
     /// <summary>Opens the route map for a bus; its state takes the touches while it shows.</summary>
@@ -185,7 +214,8 @@ public partial class ResortController
     {
         switch (action)
         {
-            case Upgrade.UpgradePopup.SubmitAction.UpgradeUserBus when m_resortManager?.carManager?.GetCarView(targetId) is { } car:
+            case Upgrade.UpgradePopup.SubmitAction.UpgradeUserBus
+                when m_resortManager?.carManager?.GetCarView(targetId) is { } car:
                 var obj = car.m_hitView != null ? car.m_hitView.GameObject : car.m_model;
                 return obj is null ? null : SelectBusTouchEventState.I.SetParams(this, targetId, obj, false, false);
             case Upgrade.UpgradePopup.SubmitAction.UpgradeUserPlaneFerry:
@@ -221,24 +251,32 @@ public partial class ResortController
         // Coins of reactions still stacked (an eruption) are reported first, or the small money riding on this
         // request would find nothing put aside for it on the server and be lost.
         BeforeSpendCoin();
-        store.SyncAndPost("/ajax/planeferry/upgrade", ["upfId", userPlaneFerryId.ToString(CultureInfo.InvariantCulture)], null, res =>
-        {
-            if (Util.ParseString(res, "msg") is { Length: > 0 } msg)
+        store.SyncAndPost(
+            "/ajax/planeferry/upgrade",
+            ["upfId", userPlaneFerryId.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
             {
-                CommonUIManager.I?.ShowPopup(msg, null);
-                RestoreLook(record);
-                return;
-            }
-            var parsed = store.ParseUserPlaneFerries(res);
-            App.CasinoApp.I?.ParseResortStats(res);
-            ParseUser(res);
-            m_resortManager?.RefreshFerryport(false, null);
-            m_resortManager?.RefreshAirport(false, null);
-            // An open list shows the new grade.
-            if (m_trafficPopupView is { isOpen: true } list)
-                list.Refresh();
-            ShowPlaneFerryUpgraded(res, userPlaneFerryId, plane);
-        }, (_, _) => RestoreLook(record), RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+                if (Util.ParseString(res, "msg") is { Length: > 0 } msg)
+                {
+                    CommonUIManager.I?.ShowPopup(msg, null);
+                    RestoreLook(record);
+                    return;
+                }
+                var parsed = store.ParseUserPlaneFerries(res);
+                App.CasinoApp.I?.ParseResortStats(res);
+                ParseUser(res);
+                m_resortManager?.RefreshFerryport(false, null);
+                m_resortManager?.RefreshAirport(false, null);
+                // An open list shows the new grade.
+                if (m_trafficPopupView is { isOpen: true } list)
+                    list.Refresh();
+                ShowPlaneFerryUpgraded(res, userPlaneFerryId, plane);
+            },
+            (_, _) => RestoreLook(record),
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
     }
 
     /// <summary>Raises a bus a grade: once the server agrees, the bus wears its new look and carries more.</summary>
@@ -246,16 +284,24 @@ public partial class ResortController
     {
         if (ServerDataManager.I is not { } store)
             return;
-        store.SyncAndPost("/ajax/bus/upgrade", ["ubId", userBusId.ToString(CultureInfo.InvariantCulture)], null, res =>
-        {
-            store.ParseUserBuses(res);
-            App.CasinoApp.I?.ParseResortStats(res);
-            ParseUser(res);
-            if (store.userBuses.FirstOrDefault(b => b.id == userBusId) is { } bus)
-                m_resortManager?.carManager?.GetCarView(userBusId)?.SetTextureAsync(bus.modelId, null);
-            if (m_trafficPopupView is { isOpen: true } list)
-                list.Refresh();
-        }, null, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+        store.SyncAndPost(
+            "/ajax/bus/upgrade",
+            ["ubId", userBusId.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                store.ParseUserBuses(res);
+                App.CasinoApp.I?.ParseResortStats(res);
+                ParseUser(res);
+                if (store.userBuses.FirstOrDefault(b => b.id == userBusId) is { } bus)
+                    m_resortManager?.carManager?.GetCarView(userBusId)?.SetTextureAsync(bus.modelId, null);
+                if (m_trafficPopupView is { isOpen: true } list)
+                    list.Refresh();
+            },
+            null,
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
     }
 
     // A refused or failed upgrade leaves the vehicle in the look the server keeps.
@@ -273,29 +319,45 @@ public partial class ResortController
         SoundManager.I?.PlaySound(6);
         // The route upload names the bus with an empty route; the resort's id is "1" on either island.
         string routes = "{" + UserBus.ToJsonBusRoute(userBusId, [], 1) + "}";
-        NetworkManager.I?.Post("/ajax/bus/busroute", ["busRoutes", routes, "resortId", "1"], null, res =>
-        {
-            ServerDataManager.I?.ParseUserBuses(res);
-            m_resortManager?.AddUserBusAll(fieldCamera);
-            m_resortManager?.aiManager?.Refresh();
-            successAction?.Invoke();
-        }, (_, res) => FailedWithMessage(res, failedAction), RequestOptions.NONE, 0f);
+        NetworkManager.I?.Post(
+            "/ajax/bus/busroute",
+            ["busRoutes", routes, "resortId", "1"],
+            null,
+            res =>
+            {
+                ServerDataManager.I?.ParseUserBuses(res);
+                m_resortManager?.AddUserBusAll(fieldCamera);
+                m_resortManager?.aiManager?.Refresh();
+                successAction?.Invoke();
+            },
+            (_, res) => FailedWithMessage(res, failedAction),
+            RequestOptions.NONE,
+            0f
+        );
     }
 
     /// <summary>Puts a won plane or ferry into storage; the caller takes it off the island.</summary>
     public void SendPutPlaneFerry(int userPlaneFerryId, Action? successAction, Action? failedAction)
     {
         SoundManager.I?.PlaySound(6);
-        NetworkManager.I?.Post("/ajax/planeferry/putaway", ["upfId", userPlaneFerryId.ToString(CultureInfo.InvariantCulture)], null, res =>
-        {
-            var store = ServerDataManager.I!;
-            App.CasinoApp.I?.ParseResortStats(res);
-            store.DeleteUserPlaneFerries(res);
-            store.ParseUserPlaneFerryStorage(res);
-            m_resortManager?.RefreshFerryport(false, null);
-            m_resortManager?.RefreshAirport(false, null);
-            successAction?.Invoke();
-        }, (_, res) => FailedWithMessage(res, failedAction), RequestOptions.NONE, 0f);
+        NetworkManager.I?.Post(
+            "/ajax/planeferry/putaway",
+            ["upfId", userPlaneFerryId.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                var store = ServerDataManager.I!;
+                App.CasinoApp.I?.ParseResortStats(res);
+                store.DeleteUserPlaneFerries(res);
+                store.ParseUserPlaneFerryStorage(res);
+                m_resortManager?.RefreshFerryport(false, null);
+                m_resortManager?.RefreshAirport(false, null);
+                successAction?.Invoke();
+            },
+            (_, res) => FailedWithMessage(res, failedAction),
+            RequestOptions.NONE,
+            0f
+        );
     }
 
     // A refusal that the server explains (its message shown by the request layer) hands the choice back; other failures are the request layer's.

@@ -42,7 +42,8 @@ public sealed class ResortFerryManager : Component
 
     public FerryView? GetFerryView(int id) => m_ferryViews.FirstOrDefault(v => v.id == id);
 
-    public FerryView? currentFerryView => m_currentFerryIndex >= 0 && m_currentFerryIndex < m_ferryViews.Count ? m_ferryViews[m_currentFerryIndex] : null;
+    public FerryView? currentFerryView =>
+        m_currentFerryIndex >= 0 && m_currentFerryIndex < m_ferryViews.Count ? m_ferryViews[m_currentFerryIndex] : null;
 
     public bool ExistFerry(int ferryId) => m_ferryViewIdMap.ContainsKey(ferryId);
 
@@ -51,7 +52,10 @@ public sealed class ResortFerryManager : Component
         if (m_ferryViewIdMap.ContainsKey(userPlaneFerry.id))
             return;
         FerryView? view = null;
-        if (FerryView.Create(ref view, userPlaneFerry, m_bgView?.ferryRoot, ferryResourceId, false, ctrl) is not { } made)
+        if (
+            FerryView.Create(ref view, userPlaneFerry, m_bgView?.ferryRoot, ferryResourceId, false, ctrl)
+            is not { } made
+        )
             return;
         m_ferryViews.Add(made);
         m_ferryViewIdMap[userPlaneFerry.id] = made;
@@ -143,7 +147,9 @@ public sealed class ResortFerryManager : Component
     public Vector3 GetDiffPos()
     {
         int n = m_ferryPortCharaList.Count;
-        return n <= FERRY_PORT_ENTRY_MAX ? new Vector3(n * NORMAL_ADD_X, 0, 0) : new Vector3(FERRY_PORT_ENTRY_MAX * NORMAL_ADD_X, 0, -(n - FERRY_PORT_ENTRY_MAX) * NORMAL_ADD_Z);
+        return n <= FERRY_PORT_ENTRY_MAX
+            ? new Vector3(n * NORMAL_ADD_X, 0, 0)
+            : new Vector3(FERRY_PORT_ENTRY_MAX * NORMAL_ADD_X, 0, -(n - FERRY_PORT_ENTRY_MAX) * NORMAL_ADD_Z);
     }
 
     protected override void OnFrame()
@@ -184,7 +190,10 @@ public sealed class ResortFerryManager : Component
             return;
         ferry.Play();
         ferry.GameObject.SetActive(true);
-        var target = ferry.goOutside ? m_bgView?.ferryOutsidePoint : m_bgView is { ferryPoints.Count: > 0 } bg ? bg.ferryPoints[0] : null;
+        var target =
+            ferry.goOutside ? m_bgView?.ferryOutsidePoint
+            : m_bgView is { ferryPoints.Count: > 0 } bg ? bg.ferryPoints[0]
+            : null;
         if (target != null)
             ferry.StartPath([target.Position]);
     }
@@ -225,7 +234,13 @@ public sealed class ResortFerryManager : Component
             for (int i = 0; i < addCharacterCount && ids.Count > 0; i++)
             {
                 // Fewer looks than passengers: the looks come round again.
-                visitors.AddCharacterGotoBusstop(appear.Position, ResortBgView.FERRY_PORT_BUSSTOP_MODEL_POS_ID, ids[i % ids.Count], i == 0, false);
+                visitors.AddCharacterGotoBusstop(
+                    appear.Position,
+                    ResortBgView.FERRY_PORT_BUSSTOP_MODEL_POS_ID,
+                    ids[i % ids.Count],
+                    i == 0,
+                    false
+                );
                 yield return new WaitSeconds(GameRandom.Range(1.75f, 2.0f) * GameTime.timeScale);
             }
             yield return new WaitSeconds(5.0f * GameTime.timeScale);

@@ -46,7 +46,13 @@ public partial class ResortController
         public bool moving => m_moving;
 
         /// <summary>The state for a tapped bus, or none when the tap mends it (after an accident) or it is not running.</summary>
-        public TouchEventState? SetParams(ResortController resort, int userBusId, GameObject obj, bool showButton, bool activeDoF)
+        public TouchEventState? SetParams(
+            ResortController resort,
+            int userBusId,
+            GameObject obj,
+            bool showButton,
+            bool activeDoF
+        )
         {
             ArgumentNullException.ThrowIfNull(resort);
             if (CarOf(obj) is { } car)
@@ -112,7 +118,12 @@ public partial class ResortController
             if (!m_activeDoF)
                 resort.FollowStep(ref m_cameraPos, m_obj.Transform.Position + new Vector3(0, 0, -10), 0f, 0f);
             if (!m_moving)
-                resort.userBuildingButtonsView?.Active(RingAnchor(resort), [UserBuildingButton.Info, UserBuildingButton.Put], 0, false);
+                resort.userBuildingButtonsView?.Active(
+                    RingAnchor(resort),
+                    [UserBuildingButton.Info, UserBuildingButton.Put],
+                    0,
+                    false
+                );
         }
 
         // The ring stands over the bus's icon point, so that it does not cover the bus.
@@ -132,7 +143,10 @@ public partial class ResortController
                     m_state = State.WaitPopupPutBus;
                     var bus = ServerDataManager.I?.userBuses.FirstOrDefault(b => b.id == m_userBusId);
                     CommonUIManager.I?.SetMessageColor(Engine.Maths.Color.White);
-                    CommonUIManager.I?.ShowPopup(Util.GetStringFormat("PUT_AWAY_CAR", bus?.bus?.name ?? ""), () => m_state = State.Close);
+                    CommonUIManager.I?.ShowPopup(
+                        Util.GetStringFormat("PUT_AWAY_CAR", bus?.bus?.name ?? ""),
+                        () => m_state = State.Close
+                    );
                     return null;
                 case State.WaitSendPutBus or State.WaitPopupPutBus:
                     return null;

@@ -48,7 +48,9 @@ public partial class ResortController
 
         /// <summary>The player's plane or ferry record with this id, none when it is no longer in service.</summary>
         internal static UserPlaneFerry? OwnedRecord(int userPlaneFerryId) =>
-            userPlaneFerryId == INVALID_FERRY_ID ? null : ServerDataManager.I?.userPlaneFerries.FirstOrDefault(p => p.id == userPlaneFerryId);
+            userPlaneFerryId == INVALID_FERRY_ID
+                ? null
+                : ServerDataManager.I?.userPlaneFerries.FirstOrDefault(p => p.id == userPlaneFerryId);
 
         protected abstract string PutAwayText { get; }
 
@@ -101,7 +103,9 @@ public partial class ResortController
             ArgumentNullException.ThrowIfNull(record);
             if (record.planeFerry is not { isShopItem: true })
                 return [UserBuildingButton.Info, UserBuildingButton.Put];
-            return record.isUpgradable ? [UserBuildingButton.Upgrade, UserBuildingButton.Info] : [UserBuildingButton.Info];
+            return record.isUpgradable
+                ? [UserBuildingButton.Upgrade, UserBuildingButton.Info]
+                : [UserBuildingButton.Info];
         }
 
         // Over the vehicle's plate point, so that the ring leaves the vehicle in sight.
@@ -122,7 +126,9 @@ public partial class ResortController
                     return DefaultTouchEventState.I;
                 case PutState.OpenPopup:
                     m_put = PutState.WaitPopup;
-                    var stored = ServerDataManager.I?.userPlaneFerryStorages.FirstOrDefault(s => s.userPlaneFerryId == m_userPlaneFerryId);
+                    var stored = ServerDataManager.I?.userPlaneFerryStorages.FirstOrDefault(s =>
+                        s.userPlaneFerryId == m_userPlaneFerryId
+                    );
                     string name = stored?.planeFerry?.name ?? "";
                     CommonUIManager.I?.SetMessageColor(Engine.Maths.Color.White);
                     CommonUIManager.I?.ShowPopup(Util.GetStringFormat(PutAwayText, name), () => m_put = PutState.Close);
@@ -165,13 +171,17 @@ public partial class ResortController
                     case "BtnUserBuildingPut":
                         m_put = PutState.WaitSend;
                         int userId = m_userPlaneFerryId;
-                        resort.SendPutPlaneFerry(userId, () =>
-                        {
-                            resort.ChangeLayerBuilding(m_obj);
-                            resort.LightenAfterSelection();
-                            RemoveFromScene(resort, userId);
-                            m_put = PutState.OpenPopup;
-                        }, () => m_put = PutState.Idle);
+                        resort.SendPutPlaneFerry(
+                            userId,
+                            () =>
+                            {
+                                resort.ChangeLayerBuilding(m_obj);
+                                resort.LightenAfterSelection();
+                                RemoveFromScene(resort, userId);
+                                m_put = PutState.OpenPopup;
+                            },
+                            () => m_put = PutState.Idle
+                        );
                         return null;
                 }
             }
@@ -290,7 +300,9 @@ public partial class ResortController
             m_obj = obj;
             m_showButton = showButton;
             m_planeFerryId = planeFerryId;
-            m_userPlaneFerryId = ServerDataManager.I?.userPlaneFerries.FirstOrDefault(p => p.planeFerryId == planeFerryId)?.id ?? INVALID_FERRY_ID;
+            m_userPlaneFerryId =
+                ServerDataManager.I?.userPlaneFerries.FirstOrDefault(p => p.planeFerryId == planeFerryId)?.id
+                ?? INVALID_FERRY_ID;
             if (m_userPlaneFerryId != INVALID_FERRY_ID)
                 resort.ChangeLayer3DUI(obj);
             return this;
@@ -303,7 +315,8 @@ public partial class ResortController
 
         protected override void Resume(ResortController resort) => resort.PlayAirplane(m_obj);
 
-        protected override void RemoveFromScene(ResortController resort, int userPlaneFerryId) => resort.resortBgView?.AirplaneDelete(userPlaneFerryId);
+        protected override void RemoveFromScene(ResortController resort, int userPlaneFerryId) =>
+            resort.resortBgView?.AirplaneDelete(userPlaneFerryId);
     }
 
     /// <summary>The tapped airport or a construction sign: its label, whose list button opens the planes.</summary>
@@ -415,7 +428,10 @@ public partial class ResortController
         public void LateUpdate(ResortController resort)
         {
             if (m_obj != null)
-                resort.FocusSlot(m_obj.Transform.Position + new Vector3(2f, 0, 0), Scene.ResortFieldCamera.FocusPoint.Low);
+                resort.FocusSlot(
+                    m_obj.Transform.Position + new Vector3(2f, 0, 0),
+                    Scene.ResortFieldCamera.FocusPoint.Low
+                );
         }
 
         public TouchEventState? HandleTouchEvent(ResortController resort)
@@ -473,7 +489,10 @@ public partial class ResortController
         public void LateUpdate(ResortController resort)
         {
             if (!m_airplane && m_obj != null)
-                resort.FocusSlot(m_obj.Transform.Position + new Vector3(5f, 0, -24f), Scene.ResortFieldCamera.FocusPoint.Low);
+                resort.FocusSlot(
+                    m_obj.Transform.Position + new Vector3(5f, 0, -24f),
+                    Scene.ResortFieldCamera.FocusPoint.Low
+                );
         }
 
         public TouchEventState? HandleTouchEvent(ResortController resort)

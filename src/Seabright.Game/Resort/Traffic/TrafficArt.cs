@@ -29,7 +29,15 @@ public static class TrafficArt
         s_registered = true;
         BuiltInResources.AddLoader<SpriteFrame>(path =>
         {
-            if (!path.StartsWith(BusPicturePath, StringComparison.Ordinal) || !int.TryParse(path[BusPicturePath.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out int busId))
+            if (
+                !path.StartsWith(BusPicturePath, StringComparison.Ordinal)
+                || !int.TryParse(
+                    path[BusPicturePath.Length..],
+                    NumberStyles.None,
+                    CultureInfo.InvariantCulture,
+                    out int busId
+                )
+            )
                 return null;
             if (CasinoApp.I?.GetBus(busId) is not { } bus)
                 return null;
@@ -39,14 +47,23 @@ public static class TrafficArt
     }
 
     private static List<KitArt.Art> Define() =>
-    [
-        new("image_ferry", 400, 140, Vector4.Zero, c => Scene(c, "#bfe9f7", "#5cc3e6", true)),
-        new("image_airport", 400, 140, Vector4.Zero, c => Scene(c, "#d9f1ff", "#9fd2f2", false)),
-    ];
+        [
+            new("image_ferry", 400, 140, Vector4.Zero, c => Scene(c, "#bfe9f7", "#5cc3e6", true)),
+            new("image_airport", 400, 140, Vector4.Zero, c => Scene(c, "#d9f1ff", "#9fd2f2", false)),
+        ];
 
     private static void Scene(SKCanvas c, string top, string bottom, bool sea)
     {
-        using var sky = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 140), [SKColor.Parse(top), SKColor.Parse(bottom)], SKShaderTileMode.Clamp) };
+        using var sky = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(
+                new SKPoint(0, 0),
+                new SKPoint(0, 140),
+                [SKColor.Parse(top), SKColor.Parse(bottom)],
+                SKShaderTileMode.Clamp
+            ),
+        };
         c.DrawRoundRect(new SKRect(0, 0, 400, 140), 18, 18, sky);
         using var white = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(170) };
         if (sea)
@@ -64,7 +81,16 @@ public static class TrafficArt
         else
         {
             white.Style = SKPaintStyle.Fill;
-            foreach (var (x, y, r) in new[] { (300f, 40f, 18f), (322f, 34f, 22f), (344f, 42f, 16f), (90f, 90f, 14f), (108f, 84f, 18f) })
+            foreach (
+                var (x, y, r) in new[]
+                {
+                    (300f, 40f, 18f),
+                    (322f, 34f, 22f),
+                    (344f, 42f, 16f),
+                    (90f, 90f, 14f),
+                    (108f, 84f, 18f),
+                }
+            )
                 c.DrawCircle(x, y, r, white);
         }
     }

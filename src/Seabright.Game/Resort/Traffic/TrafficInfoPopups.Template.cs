@@ -10,7 +10,11 @@ namespace Seabright.Game.Resort.Traffic;
 /// <summary>The two vehicle cards: a picture on a sky card at the left, the name, level and figures at the right.</summary>
 internal static class TrafficInfoPopupTemplates
 {
-    private static (GameObject Window, FrameSprite Picture) Frame(GameObject root, Seabright.Game.UI.Popups.PopupAbstract popup, string title)
+    private static (GameObject Window, FrameSprite Picture) Frame(
+        GameObject root,
+        Seabright.Game.UI.Popups.PopupAbstract popup,
+        string title
+    )
     {
         root.Layer = Kit.Layer;
         root.Add<Panel>().Depth = 160;
@@ -40,8 +44,27 @@ internal static class TrafficInfoPopupTemplates
         popup.m_textName = Kit.Text(side, "", (0, 47), 26, KitColors.Ink, Kit.Bold, TextAlign.Center, 300);
         popup.m_textLevel = Kit.Text(side, "", (0, 10), 20, KitColors.TealInk, Kit.Bold, TextAlign.Center, 300);
         Kit.Sprite(side, KitArt.RoundName(12), (0, -60), (300, 48), Color.White.WithAlpha(0.75f), "Row");
-        Kit.Label(side, "PLANE_FERRY_INFO_ATTRACT", (-135, -60), 17, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 170, "AttractTitle");
-        popup.m_textPassengers = Kit.Text(side, "", (135, -60), 24, KitColors.CoralDark, Kit.Bold, TextAlign.Right, 120);
+        Kit.Label(
+            side,
+            "PLANE_FERRY_INFO_ATTRACT",
+            (-135, -60),
+            17,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Left,
+            170,
+            "AttractTitle"
+        );
+        popup.m_textPassengers = Kit.Text(
+            side,
+            "",
+            (135, -60),
+            24,
+            KitColors.CoralDark,
+            Kit.Bold,
+            TextAlign.Right,
+            120
+        );
         root.SetActive(false);
     }
 
@@ -56,10 +79,30 @@ internal static class TrafficInfoPopupTemplates
         popup.m_textName = Kit.Text(side, "", (0, 63), 26, KitColors.Ink, Kit.Bold, TextAlign.Center, 300);
         popup.m_textLevel = Kit.Text(side, "", (0, 30), 20, KitColors.TealInk, Kit.Bold, TextAlign.Center, 300);
         Kit.Sprite(side, KitArt.RoundName(12), (0, -30), (300, 48), Color.White.WithAlpha(0.75f), "Row");
-        popup.m_textTitleSpec = Kit.Label(side, "TRAFFIC_LIST_PASSENGER", (-135, -30), 17, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 170, "PassengerTitle");
+        popup.m_textTitleSpec = Kit.Label(
+            side,
+            "TRAFFIC_LIST_PASSENGER",
+            (-135, -30),
+            17,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Left,
+            170,
+            "PassengerTitle"
+        );
         popup.m_passengersLabel = Kit.Text(side, "", (135, -30), 24, KitColors.Ink, Kit.Bold, TextAlign.Right, 120);
         Kit.Sprite(side, KitArt.RoundName(12), (0, -90), (300, 48), Color.White.WithAlpha(0.75f), "SpeedRow");
-        Kit.Label(side, "BUS_INFO_SPEED", (-135, -90), 17, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 100, "SpeedTitle");
+        Kit.Label(
+            side,
+            "BUS_INFO_SPEED",
+            (-135, -90),
+            17,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Left,
+            100,
+            "SpeedTitle"
+        );
         FrameSprite Part(int i)
         {
             float x = 10 + i * 46;
@@ -69,7 +112,12 @@ internal static class TrafficInfoPopupTemplates
             part.Size = new Vector2(42, 18);
             part.Kind = SpriteKind.Filled;
             part.FillDirection = FillDirection.Horizontal;
-            part.Color = i switch { 0 => KitColors.Teal, 1 => KitColors.Gold, _ => KitColors.Coral };
+            part.Color = i switch
+            {
+                0 => KitColors.Teal,
+                1 => KitColors.Gold,
+                _ => KitColors.Coral,
+            };
             part.Depth = Kit.NextDepth(part.GameObject);
             return part;
         }

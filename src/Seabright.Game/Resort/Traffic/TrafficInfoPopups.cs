@@ -53,7 +53,9 @@ public sealed class PlaneFerryInfoPopup : PopupAbstract
             return;
         LoadPicture(userPlaneFerry.modelId);
         MoveName(53.2f);
-        m_textLevel?.SetRaw(Util.GetString("LEVEL") + string.Format(CultureInfo.InvariantCulture, " {0}", userPlaneFerry.level));
+        m_textLevel?.SetRaw(
+            Util.GetString("LEVEL") + string.Format(CultureInfo.InvariantCulture, " {0}", userPlaneFerry.level)
+        );
         RefreshTitleIcon(master);
         OpenInfo(master.name ?? "", userPlaneFerry.attract);
     }
@@ -189,14 +191,20 @@ public static class TrafficPictures
     public static void Load(int modelId, FrameSprite target, bool fit)
     {
         var size = target.Size;
-        ResourceImage.SetAsyncImage(PartialAssetBundleLabel.Sprites__Traffic__.ToString(), modelId.ToString(CultureInfo.InvariantCulture), target, sprite =>
-        {
-            if (target == null || sprite is null)
-                return;
-            // The picture keeps to its frame's width, at its own proportions.
-            float w = (int)sprite.Size.X, h = (int)sprite.Size.Y;
-            target.Size = fit || w <= 0 ? new Vector2(w, h) : new Vector2(size.X, size.X * h / w);
-        });
+        ResourceImage.SetAsyncImage(
+            PartialAssetBundleLabel.Sprites__Traffic__.ToString(),
+            modelId.ToString(CultureInfo.InvariantCulture),
+            target,
+            sprite =>
+            {
+                if (target == null || sprite is null)
+                    return;
+                // The picture keeps to its frame's width, at its own proportions.
+                float w = (int)sprite.Size.X,
+                    h = (int)sprite.Size.Y;
+                target.Size = fit || w <= 0 ? new Vector2(w, h) : new Vector2(size.X, size.X * h / w);
+            }
+        );
     }
 
     public static bool HandleClose(PopupAbstract popup, Camera? camera, Func<bool> baseHandle)

@@ -27,7 +27,11 @@ public static class TrafficMask
         plane.width = 2400f;
         plane.height = 1200f;
         // Drawn first and without the depth test, so that the lifted vehicle, drawn after it, always stands over it.
-        var material = new Material(Shader.Get("UI"), "Traffic mask") { Color = new Color(0.03f, 0.05f, 0.12f, 0f), RenderQueueOverride = 1000 };
+        var material = new Material(Shader.Get("UI"), "Traffic mask")
+        {
+            Color = new Color(0.03f, 0.05f, 0.12f, 0f),
+            RenderQueueOverride = 1000,
+        };
         go.AddComponent<MeshRenderer>().SharedMaterial = material;
         var mask = go.AddComponent<MaskView>();
         mask.m_material = material;

@@ -45,7 +45,21 @@ public static class TrafficModels
     public static void LoadTexture(int modelId, Action<Texture> loaded)
     {
         string id = modelId.ToString(CultureInfo.InvariantCulture);
-        ResourceManager.I?.LoadAsync<Texture>(TexturePrefix + id, id, t => { if (t is not null) loaded(t); }, null, null, true, Assets.PosType.TAIL, true, true);
+        ResourceManager.I?.LoadAsync<Texture>(
+            TexturePrefix + id,
+            id,
+            t =>
+            {
+                if (t is not null)
+                    loaded(t);
+            },
+            null,
+            null,
+            true,
+            Assets.PosType.TAIL,
+            true,
+            true
+        );
     }
 
     /// <summary>Gives every renderer under the model its own material with that texture.</summary>
@@ -83,13 +97,17 @@ public static class TrafficModels
             }
         }
         if (model.GetComponentInChildren<Animator>() is null)
-            model.AddComponent<Animator>().Controller = category == ResortTrafficModelParser.Category.AirPlane ? Plane(model) : Road(model);
+            model.AddComponent<Animator>().Controller =
+                category == ResortTrafficModelParser.Category.AirPlane ? Plane(model) : Road(model);
     }
 
     private static readonly Dictionary<string, AnimatorController> s_controllers = [];
 
     private static IEnumerable<string> Parts(GameObject model, string prefix) =>
-        model.Transform.Children.Select(c => c.GameObject.Name).Where(n => n.StartsWith(prefix, StringComparison.Ordinal)).OrderBy(n => n, StringComparer.Ordinal);
+        model
+            .Transform.Children.Select(c => c.GameObject.Name)
+            .Where(n => n.StartsWith(prefix, StringComparison.Ordinal))
+            .OrderBy(n => n, StringComparer.Ordinal);
 
     // Road vehicles and boats: "Play" turns the wheels and rocks the body, "Stop" holds them.
     private static AnimatorController Road(GameObject model)
@@ -98,20 +116,67 @@ public static class TrafficModels
         string key = "road:" + string.Join(",", wheels);
         if (s_controllers.TryGetValue(key, out var known))
             return known;
-        var curves = new List<CurveBinding> { new("Body", "position.y", AnimationCurve.Through([(0f, 0f), (0.25f, 0.025f), (0.5f, 0f)])) };
+        var curves = new List<CurveBinding>
+        {
+            new("Body", "position.y", AnimationCurve.Through([(0f, 0f), (0.25f, 0.025f), (0.5f, 0f)])),
+        };
         foreach (var w in wheels)
-            curves.Add(new CurveBinding(w, "rotation.z", AnimationCurve.Through([(0f, 0f), (0.5f, 360f)], KeyMode.Linear)));
-        var drive = new AnimationClip { Name = "Drive", Length = 0.5f, Wrap = ClipWrap.Loop, Curves = [.. curves] }.Seal();
-        var still = new AnimationClip { Name = "Still", Length = 1f, Wrap = ClipWrap.Loop, Curves = [new CurveBinding("Body", "position.y", AnimationCurve.Constant(0))] }.Seal();
+            curves.Add(
+                new CurveBinding(w, "rotation.z", AnimationCurve.Through([(0f, 0f), (0.5f, 360f)], KeyMode.Linear))
+            );
+        var drive = new AnimationClip
+        {
+            Name = "Drive",
+            Length = 0.5f,
+            Wrap = ClipWrap.Loop,
+            Curves = [.. curves],
+        }.Seal();
+        var still = new AnimationClip
+        {
+            Name = "Still",
+            Length = 1f,
+            Wrap = ClipWrap.Loop,
+            Curves = [new CurveBinding("Body", "position.y", AnimationCurve.Constant(0))],
+        }.Seal();
         var controller = new AnimatorController
         {
             Name = key,
-            Parameters = [new AnimatorParameter("Play", ParameterKind.Bool), new AnimatorParameter("Stop", ParameterKind.Bool)],
+            Parameters =
+            [
+                new AnimatorParameter("Play", ParameterKind.Bool),
+                new AnimatorParameter("Stop", ParameterKind.Bool),
+            ],
             Clips = [still, drive],
             States =
             [
-                new AnimatorStateDef { Name = "Still", Clip = "Still", Transitions = [new AnimatorTransition { To = "Drive", Conditions = [new AnimatorCondition("Play", ConditionMode.If, 0)], Duration = 0.1f }] },
-                new AnimatorStateDef { Name = "Drive", Clip = "Drive", Transitions = [new AnimatorTransition { To = "Still", Conditions = [new AnimatorCondition("Stop", ConditionMode.If, 0)], Duration = 0.1f }] },
+                new AnimatorStateDef
+                {
+                    Name = "Still",
+                    Clip = "Still",
+                    Transitions =
+                    [
+                        new AnimatorTransition
+                        {
+                            To = "Drive",
+                            Conditions = [new AnimatorCondition("Play", ConditionMode.If, 0)],
+                            Duration = 0.1f,
+                        },
+                    ],
+                },
+                new AnimatorStateDef
+                {
+                    Name = "Drive",
+                    Clip = "Drive",
+                    Transitions =
+                    [
+                        new AnimatorTransition
+                        {
+                            To = "Still",
+                            Conditions = [new AnimatorCondition("Stop", ConditionMode.If, 0)],
+                            Duration = 0.1f,
+                        },
+                    ],
+                },
             ],
             DefaultState = "Still",
         };
@@ -127,16 +192,59 @@ public static class TrafficModels
         if (s_controllers.TryGetValue(key, out var known))
             return known;
         AnimationClip Spin(string name, float lap) =>
-            new AnimationClip { Name = name, Length = lap, Wrap = ClipWrap.Loop, Curves = [.. props.Select(p => new CurveBinding(p, "rotation.z", AnimationCurve.Through([(0f, 0f), (lap, 360f)], KeyMode.Linear)))] }.Seal();
+            new AnimationClip
+            {
+                Name = name,
+                Length = lap,
+                Wrap = ClipWrap.Loop,
+                Curves =
+                [
+                    .. props.Select(p => new CurveBinding(
+                        p,
+                        "rotation.z",
+                        AnimationCurve.Through([(0f, 0f), (lap, 360f)], KeyMode.Linear)
+                    )),
+                ],
+            }.Seal();
         var controller = new AnimatorController
         {
             Name = key,
-            Parameters = [new AnimatorParameter("Fly", ParameterKind.Trigger), new AnimatorParameter("Stay", ParameterKind.Trigger)],
+            Parameters =
+            [
+                new AnimatorParameter("Fly", ParameterKind.Trigger),
+                new AnimatorParameter("Stay", ParameterKind.Trigger),
+            ],
             Clips = [Spin("Stay", 2f), Spin("Fly", 0.15f)],
             States =
             [
-                new AnimatorStateDef { Name = "Stay", Clip = "Stay", Transitions = [new AnimatorTransition { To = "Fly", Conditions = [new AnimatorCondition("Fly", ConditionMode.If, 0)], Duration = 0 }] },
-                new AnimatorStateDef { Name = "Fly", Clip = "Fly", Transitions = [new AnimatorTransition { To = "Stay", Conditions = [new AnimatorCondition("Stay", ConditionMode.If, 0)], Duration = 0 }] },
+                new AnimatorStateDef
+                {
+                    Name = "Stay",
+                    Clip = "Stay",
+                    Transitions =
+                    [
+                        new AnimatorTransition
+                        {
+                            To = "Fly",
+                            Conditions = [new AnimatorCondition("Fly", ConditionMode.If, 0)],
+                            Duration = 0,
+                        },
+                    ],
+                },
+                new AnimatorStateDef
+                {
+                    Name = "Fly",
+                    Clip = "Fly",
+                    Transitions =
+                    [
+                        new AnimatorTransition
+                        {
+                            To = "Stay",
+                            Conditions = [new AnimatorCondition("Stay", ConditionMode.If, 0)],
+                            Duration = 0,
+                        },
+                    ],
+                },
             ],
             DefaultState = "Stay",
         };

@@ -43,14 +43,20 @@ public partial class ResortController
             string[] parts = name.Split('_');
             if (!Enum.TryParse(parts[0], false, out Button button) || !Enum.IsDefined(button))
                 return null;
-            int id = parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
+            int id =
+                parts.Length > 1
+                && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)
+                    ? v
+                    : 0;
             var store = ServerDataManager.I;
             switch (button)
             {
                 case Button.BtnTrafficPopupClose:
                     list.Close();
                     return DefaultTouchEventState.I;
-                case Button.UpgradeFerry or Button.UpgradeAirplane when store?.userPlaneFerries.FirstOrDefault(p => p.planeFerryId == id) is { } record:
+                case Button.UpgradeFerry
+                or Button.UpgradeAirplane
+                    when store?.userPlaneFerries.FirstOrDefault(p => p.planeFerryId == id) is { } record:
                     resort.upgradePopup?.Open(record);
                     return null;
                 case Button.UpgradeBus when store?.userBuses.FirstOrDefault(b => b.busId == id) is { } bus:
@@ -58,9 +64,20 @@ public partial class ResortController
                     return null;
                 case Button.BuyFerry or Button.BuyBus or Button.BuyAirplane:
                     list.Close();
-                    resort.OpenBuildingListView((int)(button switch { Button.BuyFerry => BuildingListView.TabInfo.Ferry, Button.BuyBus => BuildingListView.TabInfo.Bus, _ => BuildingListView.TabInfo.Plane }));
+                    resort.OpenBuildingListView(
+                        (int)(
+                            button switch
+                            {
+                                Button.BuyFerry => BuildingListView.TabInfo.Ferry,
+                                Button.BuyBus => BuildingListView.TabInfo.Bus,
+                                _ => BuildingListView.TabInfo.Plane,
+                            }
+                        )
+                    );
                     return null;
-                case Button.PutAwayFerry or Button.PutAwayAirplane when store?.userPlaneFerries.FirstOrDefault(p => p.planeFerryId == id) is { } record:
+                case Button.PutAwayFerry
+                or Button.PutAwayAirplane
+                    when store?.userPlaneFerries.FirstOrDefault(p => p.planeFerryId == id) is { } record:
                     list.Close();
                     PutAway(resort, record, button == Button.PutAwayFerry);
                     return null;
@@ -78,18 +95,25 @@ public partial class ResortController
         {
             int userId = record.id;
             string masterName = record.planeFerry?.name ?? "";
-            resort.SendPutPlaneFerry(userId, () =>
-            {
-                if (ferry)
+            resort.SendPutPlaneFerry(
+                userId,
+                () =>
                 {
-                    resort.m_resortManager?.ferryManager?.RemoveFerry(userId);
-                    resort.m_resortManager?.aiManager?.Refresh();
-                }
-                else
-                    resort.resortBgView?.AirplaneDelete(userId);
-                CommonUIManager.I?.SetMessageColor(Engine.Maths.Color.White);
-                CommonUIManager.I?.ShowPopup(Util.GetStringFormat(ferry ? "PUT_AWAY_FERRY" : "PUT_AWAY_PLANE", masterName), resort.SetDefaultTouchEventState);
-            }, resort.SetDefaultTouchEventState);
+                    if (ferry)
+                    {
+                        resort.m_resortManager?.ferryManager?.RemoveFerry(userId);
+                        resort.m_resortManager?.aiManager?.Refresh();
+                    }
+                    else
+                        resort.resortBgView?.AirplaneDelete(userId);
+                    CommonUIManager.I?.SetMessageColor(Engine.Maths.Color.White);
+                    CommonUIManager.I?.ShowPopup(
+                        Util.GetStringFormat(ferry ? "PUT_AWAY_FERRY" : "PUT_AWAY_PLANE", masterName),
+                        resort.SetDefaultTouchEventState
+                    );
+                },
+                resort.SetDefaultTouchEventState
+            );
         }
 
         /// <summary>

@@ -39,7 +39,14 @@ internal static class TrafficPopupViewTemplate
         root.SetActive(false);
     }
 
-    private static (GameObject Row, FrameSprite Picture, KitLabel Name, KitLabel Level, KitLabel Figure, KitLabel FigureTitle) Row(GameObject parent, string name, AtlasSprite? backHolder = null)
+    private static (
+        GameObject Row,
+        FrameSprite Picture,
+        KitLabel Name,
+        KitLabel Level,
+        KitLabel Figure,
+        KitLabel FigureTitle
+    ) Row(GameObject parent, string name, AtlasSprite? backHolder = null)
     {
         var row = Kit.Child(parent, name);
         Kit.Sprite(row, KitArt.RoundName(16), (0, 0), (RowWidth, RowHeight), KitColors.Tan, "Edge");
@@ -61,7 +68,14 @@ internal static class TrafficPopupViewTemplate
     // The level a locked row waits for stands on a lock tag in its button's place, the button's own size.
     private static (GameObject Mask, GameObject Note, KitLabel Level) Lock(GameObject row, float y, float height)
     {
-        var mask = Kit.Sprite(row, KitArt.RoundName(14), (0, 0), (RowWidth - 6, RowHeight - 6), KitColors.Ink.WithAlpha(0.45f), "Mask").GameObject;
+        var mask = Kit.Sprite(
+            row,
+            KitArt.RoundName(14),
+            (0, 0),
+            (RowWidth - 6, RowHeight - 6),
+            KitColors.Ink.WithAlpha(0.45f),
+            "Mask"
+        ).GameObject;
         var note = Kit.Child(row, "Required", (290, y));
         Kit.Sprite(note, KitArt.RoundName(14), (0, 0), (200, height), KitColors.Coral, "Tag");
         Kit.Icon(note, KitIcons.Lock, (-74, 0), 28);
@@ -75,11 +89,25 @@ internal static class TrafficPopupViewTemplate
     {
         var (row, picture, name, level, figure, figureTitle) = Row(parent, "BusRow");
         var item = row.AddComponent<TrafficPopupViewListItemBus>();
-        (item.m_imageBus, item.m_textName, item.m_textLevel, item.m_textPassenger, item.m_textTitlePassenger) = (picture, name, level, figure, figureTitle);
+        (item.m_imageBus, item.m_textName, item.m_textLevel, item.m_textPassenger, item.m_textTitlePassenger) = (
+            picture,
+            name,
+            level,
+            figure,
+            figureTitle
+        );
         item.m_button = Kit.PrimaryButton(row, "TrafficBusMain", "TRAFFIC_LIST_UPGRADE", (290, 28), 200, 48);
         item.m_textCost = Kit.Text(row, "", (304, -16), 20, KitColors.Ink, Kit.Bold, TextAlign.Center, 170);
         Kit.Icon(item.m_textCost.GameObject, KitIcons.Coin, (-62, 0), 26);
-        item.m_btnBusRoute = Kit.SecondaryButton(row, "TrafficBusRoute", "TRAFFIC_LIST_ROUTE", (290, -34), 200, 40, KitIcons.Bus);
+        item.m_btnBusRoute = Kit.SecondaryButton(
+            row,
+            "TrafficBusRoute",
+            "TRAFFIC_LIST_ROUTE",
+            (290, -34),
+            200,
+            40,
+            KitIcons.Bus
+        );
         // Over the buy button only: the price beneath still reads.
         (item.m_objMask, item.m_objRequired, item.m_textRequiredUserLevel) = Lock(row, 28, 48);
         row.SetActive(false);
@@ -90,8 +118,18 @@ internal static class TrafficPopupViewTemplate
     {
         var (row, picture, name, level, figure, figureTitle) = Row(parent, plane ? "PlaneRow" : "FerryRow");
         // The row's background: the harbour or the sky, behind its figures.
-        var back = Kit.Sprite(row, KitArt.RoundName(14), (0, 0), (RowWidth - 6, RowHeight - 6), Color.White.WithAlpha(0.55f), "Scene");
-        back.Depth = row.Transform.Children.First(c => c.GameObject.Name == "Body").GameObject.GetComponent<AtlasSprite>()!.Depth;
+        var back = Kit.Sprite(
+            row,
+            KitArt.RoundName(14),
+            (0, 0),
+            (RowWidth - 6, RowHeight - 6),
+            Color.White.WithAlpha(0.55f),
+            "Scene"
+        );
+        back.Depth = row
+            .Transform.Children.First(c => c.GameObject.Name == "Body")
+            .GameObject.GetComponent<AtlasSprite>()!
+            .Depth;
         TrafficPopupViewListItemFerry item;
         if (plane)
         {
@@ -106,17 +144,54 @@ internal static class TrafficPopupViewTemplate
         }
         (item.m_textName, item.m_textLevel, item.m_textPassenger, item.m_bgRenderer) = (name, level, figure, back);
         figureTitle.SetRaw("");
-        Kit.Label(row, "PLANE_FERRY_INFO_ATTRACT", (-130, -38), 16, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 120, "FigureTitle");
-        item.m_button = Kit.PrimaryButton(row, plane ? "TrafficPlaneMain" : "TrafficFerryMain", "TRAFFIC_LIST_BUY", (290, 0), 200, 56);
+        Kit.Label(
+            row,
+            "PLANE_FERRY_INFO_ATTRACT",
+            (-130, -38),
+            16,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Left,
+            120,
+            "FigureTitle"
+        );
+        item.m_button = Kit.PrimaryButton(
+            row,
+            plane ? "TrafficPlaneMain" : "TrafficFerryMain",
+            "TRAFFIC_LIST_BUY",
+            (290, 0),
+            200,
+            56
+        );
         // The button shows one of three faces instead of its caption.
         item.m_button.Caption?.GameObject.SetActive(false);
         var faces = item.m_button.GameObject;
-        item.m_objUpgrade = Kit.Label(faces, "TRAFFIC_LIST_UPGRADE", (0, 0), 20, Color.White, Kit.Bold, TextAlign.Center, 180, "UpgradeFace").GameObject;
+        item.m_objUpgrade = Kit.Label(
+            faces,
+            "TRAFFIC_LIST_UPGRADE",
+            (0, 0),
+            20,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            180,
+            "UpgradeFace"
+        ).GameObject;
         var cost = Kit.Child(faces, "CostFace");
         Kit.Icon(cost, KitIcons.Coin, (-60, 0), 28);
         item.m_textCost = Kit.Text(cost, "", (14, 0), 20, KitColors.Ink, Kit.Bold, TextAlign.Center, 130);
         item.m_objCost = cost;
-        item.m_labelPutAway = Kit.Label(faces, "PUT_AWAY_BTNTEXT", (0, 0), 20, Color.White, Kit.Bold, TextAlign.Center, 180, "PutAwayFace");
+        item.m_labelPutAway = Kit.Label(
+            faces,
+            "PUT_AWAY_BTNTEXT",
+            (0, 0),
+            20,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            180,
+            "PutAwayFace"
+        );
         item.m_objPutAway = item.m_labelPutAway.GameObject;
         (item.m_objMask, item.m_objRequired, item.m_textRequiredUserLevel) = Lock(row, 0, 56);
         row.SetActive(false);

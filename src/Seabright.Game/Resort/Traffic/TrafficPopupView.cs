@@ -84,13 +84,25 @@ public sealed class TrafficPopupView : Component
     private void RefreshCounter()
     {
         var store = ServerDataManager.I;
-        int max = m_mode switch { MODE.FERRY => store?.maxFerryCount ?? 0, MODE.PLANE => store?.maxAirPlaneCount ?? 0, _ => 0 };
+        int max = m_mode switch
+        {
+            MODE.FERRY => store?.maxFerryCount ?? 0,
+            MODE.PLANE => store?.maxAirPlaneCount ?? 0,
+            _ => 0,
+        };
         bool shown = m_mode != MODE.BUS && max >= 1;
         m_countObj?.SetActive(shown);
         if (shown && store is not null)
         {
             var category = m_mode == MODE.FERRY ? PlaneFerry.Category.Ferry : PlaneFerry.Category.AirPlane;
-            m_countLabel?.SetRaw(string.Format(CultureInfo.InvariantCulture, "{0} / {1}", store.GetSetupPlaneFerryCount(category, ControllerHelper.GetCurrentResortId()), max));
+            m_countLabel?.SetRaw(
+                string.Format(
+                    CultureInfo.InvariantCulture,
+                    "{0} / {1}",
+                    store.GetSetupPlaneFerryCount(category, ControllerHelper.GetCurrentResortId()),
+                    max
+                )
+            );
         }
     }
 
@@ -127,7 +139,10 @@ public sealed class TrafficPopupView : Component
                     continue;
                 if (owned is null && !own)
                     continue;
-                var template = m_mode == MODE.FERRY ? m_prefabTrafficPopupViewListItemFerry : m_prefabTrafficPopupViewListItemPlane;
+                var template =
+                    m_mode == MODE.FERRY
+                        ? m_prefabTrafficPopupViewListItemFerry
+                        : m_prefabTrafficPopupViewListItemPlane;
                 var row = Add<TrafficPopupViewListItemFerry>(template, content);
                 if (owned is not null)
                     row?.SetFerryPortData(owned);
@@ -147,7 +162,8 @@ public sealed class TrafficPopupView : Component
     }
 
     /// <summary>A row is listed for a shop item, or for one the player holds at a level above 0.</summary>
-    public static bool IsValidItem(PlaneFerry master, UserPlaneFerry? owned) => master.isShopItem || owned is { level: not 0 };
+    public static bool IsValidItem(PlaneFerry master, UserPlaneFerry? owned) =>
+        master.isShopItem || owned is { level: not 0 };
 
     private T? Add<T>(GameObject? template, Transform content)
         where T : Component
@@ -176,7 +192,11 @@ public sealed class TrafficPopupView : Component
             return null;
         var hit = m_pressed;
         m_pressed = null;
-        return hit is null || buttons.Raycast(new Vector3(InputState.Position, 0), m_cam, ButtonManager.DefaultLayerMask) != hit ? null : hit.btnName;
+        return
+            hit is null
+            || buttons.Raycast(new Vector3(InputState.Position, 0), m_cam, ButtonManager.DefaultLayerMask) != hit
+            ? null
+            : hit.btnName;
     }
 
     [Transient]
@@ -257,7 +277,9 @@ public sealed class TrafficPopupViewListItemBus : Component
         if (m_imageBus == null)
             return;
         TrafficArt.Register();
-        m_imageBus.Sprite = Framework.Resources.BuiltInResources.Load<SpriteFrame>(TrafficArt.BusPicturePath + busId.ToString(CultureInfo.InvariantCulture));
+        m_imageBus.Sprite = Framework.Resources.BuiltInResources.Load<SpriteFrame>(
+            TrafficArt.BusPicturePath + busId.ToString(CultureInfo.InvariantCulture)
+        );
         if (m_imageBus.Sprite is null && CasinoApp.I?.GetBus(busId) is { } bus)
             TrafficPictures.Load(bus.modelId, m_imageBus, fit: false);
     }
@@ -312,13 +334,19 @@ public class TrafficPopupViewListItemFerry : Component
         if (master is { isShopItem: true })
         {
             m_button?.GameObject.SetActive(record.isUpgradable);
-            TrafficPopupViewListItemBus.NameButton(m_button, "Upgrade" + (Kind == "Ferry" ? "Ferry" : "Airplane") + "_" + id);
+            TrafficPopupViewListItemBus.NameButton(
+                m_button,
+                "Upgrade" + (Kind == "Ferry" ? "Ferry" : "Airplane") + "_" + id
+            );
             Faces(upgrade: true);
         }
         else
         {
             m_button?.GameObject.SetActive(true);
-            TrafficPopupViewListItemBus.NameButton(m_button, "PutAway" + (Kind == "Ferry" ? "Ferry" : "Airplane") + "_" + id);
+            TrafficPopupViewListItemBus.NameButton(
+                m_button,
+                "PutAway" + (Kind == "Ferry" ? "Ferry" : "Airplane") + "_" + id
+            );
             Faces(putAway: true);
         }
     }
@@ -341,9 +369,17 @@ public class TrafficPopupViewListItemFerry : Component
         m_objMask?.SetActive(locked);
         m_objRequired?.SetActive(locked);
         if (locked)
-            m_textRequiredUserLevel?.SetRaw(Util.GetStringFormat("TRAFFIC_LIST_REQUIRED", master?.requiredUserLevel ?? 0));
+            m_textRequiredUserLevel?.SetRaw(
+                Util.GetStringFormat("TRAFFIC_LIST_REQUIRED", master?.requiredUserLevel ?? 0)
+            );
         else
-            TrafficPopupViewListItemBus.NameButton(m_button, "Buy" + (Kind == "Ferry" ? "Ferry" : "Airplane") + "_" + planeFerryId.ToString(CultureInfo.InvariantCulture));
+            TrafficPopupViewListItemBus.NameButton(
+                m_button,
+                "Buy"
+                    + (Kind == "Ferry" ? "Ferry" : "Airplane")
+                    + "_"
+                    + planeFerryId.ToString(CultureInfo.InvariantCulture)
+            );
     }
 
     private void Faces(bool cost = false, bool upgrade = false, bool putAway = false)

@@ -27,7 +27,17 @@ internal static class TrafficTemplates
         return go;
     }
 
-    private static void Puff(GameObject root, string name, bool looping, float rate, int burst, Vector4 colour, float size, float speed, Vector3 gravity)
+    private static void Puff(
+        GameObject root,
+        string name,
+        bool looping,
+        float rate,
+        int burst,
+        Vector4 colour,
+        float size,
+        float speed,
+        Vector3 gravity
+    )
     {
         var emitter = ParticleLibrary.AddTo(
             root,
@@ -78,7 +88,17 @@ internal static class TrafficTemplates
         car.m_accidentFront = Child(body, "AccidentFront").Transform;
         car.m_accidentRear = Child(body, "AccidentRear").Transform;
         var exhaust = Child(body, "Exhaust", new Vector3(0, 0.35f, 0.55f));
-        Puff(exhaust, "bus exhaust", true, 8, 0, new Vector4(0.85f, 0.88f, 0.92f, 0.7f), 0.35f, 0.8f, new Vector3(0, 0.8f, 0));
+        Puff(
+            exhaust,
+            "bus exhaust",
+            true,
+            8,
+            0,
+            new Vector4(0.85f, 0.88f, 0.92f, 0.7f),
+            0.35f,
+            0.8f,
+            new Vector3(0, 0.8f, 0)
+        );
         exhaust.SetActive(false);
         car.m_effect = exhaust;
     }

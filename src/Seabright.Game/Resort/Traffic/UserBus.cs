@@ -59,12 +59,19 @@ public class UserBus : ModelInterface<UserBus, int>
     public bool available => !string.IsNullOrEmpty(m_routes);
 
     /// <summary>The route as node ids, in order.</summary>
-    public IReadOnlyList<int> routesInt => m_routesInt ??= string.IsNullOrEmpty(m_routes)
-        ? []
-        : m_routes.Split(',').Select(p => int.Parse(p, NumberStyles.Integer, CultureInfo.InvariantCulture)).ToList();
+    public IReadOnlyList<int> routesInt =>
+        m_routesInt ??= string.IsNullOrEmpty(m_routes)
+            ? []
+            : m_routes
+                .Split(',')
+                .Select(p => int.Parse(p, NumberStyles.Integer, CultureInfo.InvariantCulture))
+                .ToList();
 
     /// <summary>The route's bus stops, in route order, repeats kept.</summary>
-    public List<int> busStopIds => m_busStopIds ??= routesInt.Where(id => Routes.RelayPointNode.GetCategory(id) == Routes.RelayPointNode.Category.Busstop).ToList();
+    public List<int> busStopIds =>
+        m_busStopIds ??= routesInt
+            .Where(id => Routes.RelayPointNode.GetCategory(id) == Routes.RelayPointNode.Category.Busstop)
+            .ToList();
 
     /// <summary>The master row of this bus, none when the game has no such row.</summary>
     public Bus? bus => App.CasinoApp.I?.GetBus(m_busId);

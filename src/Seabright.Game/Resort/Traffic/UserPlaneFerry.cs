@@ -55,7 +55,20 @@ public class UserPlaneFerry : ModelInterface<UserPlaneFerry, int>
     public void Copy(UserPlaneFerry other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        (m_id, m_planeFerryId, m_level, m_modelId, m_attract, m_passengers) = (other.m_id, other.m_planeFerryId, other.m_level, other.m_modelId, other.m_attract, other.m_passengers);
-        (m_nextCost, m_nextModelId, m_nextAttract, m_nextPassengers, m_resortId) = (other.m_nextCost, other.m_nextModelId, other.m_nextAttract, other.m_nextPassengers, other.m_resortId);
+        (m_id, m_planeFerryId, m_level, m_modelId, m_attract, m_passengers) = (
+            other.m_id,
+            other.m_planeFerryId,
+            other.m_level,
+            other.m_modelId,
+            other.m_attract,
+            other.m_passengers
+        );
+        (m_nextCost, m_nextModelId, m_nextAttract, m_nextPassengers, m_resortId) = (
+            other.m_nextCost,
+            other.m_nextModelId,
+            other.m_nextAttract,
+            other.m_nextPassengers,
+            other.m_resortId
+        );
     }
 }

@@ -1,8 +1,8 @@
 using Seabright.Engine.Scene;
 using Seabright.Game.Net;
-using Seabright.Game.Story;
 using Seabright.Game.Resort.Upgrade;
 using Seabright.Game.Resort.Views;
+using Seabright.Game.Story;
 
 namespace Seabright.Game.Resort.Controller;
 
@@ -60,10 +60,19 @@ public partial class ResortController
         DeactiveDoF(null);
         if (before == UpgradePopup.SubmitAction.CreatePartition)
             TutorialManager.I?.SetArrow(false, null, null, 0, 0, 0);
-        if (popup.submitAction is UpgradePopup.SubmitAction.UpgradeUserBus or UpgradePopup.SubmitAction.UpgradeUserPlaneFerry)
+        if (
+            popup.submitAction
+            is UpgradePopup.SubmitAction.UpgradeUserBus
+                or UpgradePopup.SubmitAction.UpgradeUserPlaneFerry
+        )
         {
             // The upgraded vehicle is selected, from the traffic list as from the island, once while the popup closes.
-            if (m_touchEventState is SelectBusTouchEventState or SelectFerryTouchEventState or SelectAirplaneTouchEventState)
+            if (
+                m_touchEventState
+                is SelectBusTouchEventState
+                    or SelectFerryTouchEventState
+                    or SelectAirplaneTouchEventState
+            )
                 return;
             if (m_touchEventState is TrafficPopupTouchEventState)
                 TrafficPopupTouchEventState.AfterUpgrade(this, popup);

@@ -31,11 +31,16 @@ public static class UpgradeArt
         if (s_registered)
             return;
         s_registered = true;
-        BuiltInResources.AddLoader<SpriteFrame>(path => path.StartsWith(Partition.kPosTypeSpritePath, StringComparison.Ordinal) ? Atlas.Find("plot_" + path[Partition.kPosTypeSpritePath.Length..]) : null);
+        BuiltInResources.AddLoader<SpriteFrame>(path =>
+            path.StartsWith(Partition.kPosTypeSpritePath, StringComparison.Ordinal)
+                ? Atlas.Find("plot_" + path[Partition.kPosTypeSpritePath.Length..])
+                : null
+        );
     }
 
     /// <summary>The ticket of an item: ruby, the four colours of the second island, or a plain gold one.</summary>
-    public static SpriteFrame? Ticket(int itemId) => Atlas.Find("ticket_" + itemId.ToString(CultureInfo.InvariantCulture)) ?? Atlas.Find("ticket_0");
+    public static SpriteFrame? Ticket(int itemId) =>
+        Atlas.Find("ticket_" + itemId.ToString(CultureInfo.InvariantCulture)) ?? Atlas.Find("ticket_0");
 
     private static readonly (int Id, string Light, string Dark)[] s_tickets =
     [
@@ -51,13 +56,29 @@ public static class UpgradeArt
     {
         var list = new List<KitArt.Art>();
         foreach (var (id, light, dark) in s_tickets)
-            list.Add(new KitArt.Art("ticket_" + id.ToString(CultureInfo.InvariantCulture), 96, 72, Vector4.Zero, c => DrawTicket(c, light, dark)));
+            list.Add(
+                new KitArt.Art(
+                    "ticket_" + id.ToString(CultureInfo.InvariantCulture),
+                    96,
+                    72,
+                    Vector4.Zero,
+                    c => DrawTicket(c, light, dark)
+                )
+            );
         foreach (Building.PosType type in Enum.GetValues<Building.PosType>())
-            foreach (var width in new[] { "", "Large", "Huge" })
-            {
-                var t = type;
-                list.Add(new KitArt.Art("plot_" + ((int)type).ToString(CultureInfo.InvariantCulture) + width, 200, 120, Vector4.Zero, c => DrawPlot(c, t, width)));
-            }
+        foreach (var width in new[] { "", "Large", "Huge" })
+        {
+            var t = type;
+            list.Add(
+                new KitArt.Art(
+                    "plot_" + ((int)type).ToString(CultureInfo.InvariantCulture) + width,
+                    200,
+                    120,
+                    Vector4.Zero,
+                    c => DrawPlot(c, t, width)
+                )
+            );
+        }
         list.Add(new KitArt.Art(Construction, 48, 48, Vector4.Zero, DrawConstruction));
         list.Add(new KitArt.Art(Deco, 48, 48, Vector4.Zero, DrawDeco));
         list.Add(new KitArt.Art(Guests, 48, 48, Vector4.Zero, DrawGuests));
@@ -81,7 +102,16 @@ public static class UpgradeArt
             c.DrawCircle(8, 34, 6, p);
             c.DrawCircle(88, 34, 6, p);
         }
-        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.5f, Color = Sk("#ffffff", 0.8f), PathEffect = SKPathEffect.CreateDash([4f, 4f], 0) })
+        using (
+            var p = new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 2.5f,
+                Color = Sk("#ffffff", 0.8f),
+                PathEffect = SKPathEffect.CreateDash([4f, 4f], 0),
+            }
+        )
             c.DrawLine(30, 16, 30, 52, p);
         using (var p = Fill(SKColors.White))
             c.DrawPath(Star(58, 33, 13, 6), p);
@@ -95,7 +125,10 @@ public static class UpgradeArt
         var (ground, edge) = type switch
         {
             Building.PosType.Beach => ("#f1d493", "#d9b46a"),
-            Building.PosType.Sea or Building.PosType.SeaMove or Building.PosType.InSea or Building.PosType.Boatslip => ("#4fd8d6", "#17aac8"),
+            Building.PosType.Sea or Building.PosType.SeaMove or Building.PosType.InSea or Building.PosType.Boatslip => (
+                "#4fd8d6",
+                "#17aac8"
+            ),
             Building.PosType.Air => ("#a8e2fa", "#4db4f0"),
             _ => ("#8fd46f", "#6cbf52"),
         };

@@ -37,7 +37,12 @@ internal static class UpgradeEffectTemplates
                 Gravity = new Vector3(0, -3f, 0),
                 Drag = 0.8f,
                 StartColors = [Gold, Sky, new Vector4(1f, 1f, 0.95f, 1f)],
-                ColorOverLife = [new ColorKey(0, Vector4.One), new ColorKey(0.7f, Vector4.One), new ColorKey(1, new Vector4(1, 1, 1, 0))],
+                ColorOverLife =
+                [
+                    new ColorKey(0, Vector4.One),
+                    new ColorKey(0.7f, Vector4.One),
+                    new ColorKey(1, new Vector4(1, 1, 1, 0)),
+                ],
                 Additive = true,
             }
         );

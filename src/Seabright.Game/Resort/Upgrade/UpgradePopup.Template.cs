@@ -43,7 +43,8 @@ public sealed partial class UpgradePopup
         // The figures on the right: the row icons are kept hidden and lent to the rows.
         var icons = Kit.Child(window, "Icons");
         icons.SetActive(false);
-        AtlasSprite Icon(string name, WidgetAtlas atlas, string frame) => Kit.Sprite(icons, atlas, frame, (0, 0), (36, 36), null, name);
+        AtlasSprite Icon(string name, WidgetAtlas atlas, string frame) =>
+            Kit.Sprite(icons, atlas, frame, (0, 0), (36, 36), null, name);
         popup.m_icon_customers1 = Icon("IconCustomers1", UpgradeArt.Atlas, UpgradeArt.Guests);
         popup.m_icon_customers2 = Icon("IconCustomers2", UpgradeArt.Atlas, UpgradeArt.Guests);
         popup.m_icon_customers3 = Icon("IconCustomers3", UpgradeArt.Atlas, UpgradeArt.Guests);
@@ -63,24 +64,94 @@ public sealed partial class UpgradePopup
         Kit.Sprite(time, KitArt.RoundName(14), (0, 0), (300, 44), KitColors.Tan, "Back");
         Kit.Icon(time, KitIcons.Calendar, (-120, 0), 30);
         Kit.Label(time, "UPGRADE_TIME", (-95, 0), 18f, KitColors.TanInk, Kit.Bold, TextAlign.Left, 120, "Name");
-        popup.m_timeText = Kit.Label(time, null, (130, 0), 22f, KitColors.Ink, Kit.Bold, TextAlign.Right, 150, "TimeText");
+        popup.m_timeText = Kit.Label(
+            time,
+            null,
+            (130, 0),
+            22f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Right,
+            150,
+            "TimeText"
+        );
         popup.m_transTime = time.Transform;
 
         // The required item: its picture, what it takes, what is held, and the shortage note.
-        var back = Kit.Sprite(window, KitArt.RoundName(16), (0, -140), (Width - 60, ItemBlock - 8), KitColors.Tan with { A = 0.6f }, "Items");
+        var back = Kit.Sprite(
+            window,
+            KitArt.RoundName(16),
+            (0, -140),
+            (Width - 60, ItemBlock - 8),
+            KitColors.Tan with
+            {
+                A = 0.6f,
+            },
+            "Items"
+        );
         popup.m_items = back;
         var items = back.GameObject;
         var itemImage = Kit.Child(items, "ItemImage", (-270, 0));
         popup.m_itemImage = itemImage.AddComponent<FrameSprite>();
         popup.m_itemImage.Size = new Vector2(72, 54);
         popup.m_itemImage.Depth = Kit.NextDepth(itemImage);
-        Kit.Label(items, "UPGRADE_REQUIRED_ITEM", (-220, 12), 18f, KitColors.TanInk, Kit.Bold, TextAlign.Left, 200, "ItemTitle");
-        popup.m_itemRequiredCount = Kit.Label(items, null, (-220, -14), 24f, KitColors.Ink, Kit.Bold, TextAlign.Left, 80, "ItemRequired");
-        Kit.Label(items, "UPGRADE_ITEM_HELD", (-60, -14), 18f, KitColors.TanInk, Kit.Bold, TextAlign.Right, 120, "HeldTitle");
-        popup.m_itemCount = Kit.Label(items, null, (-10, -14), 24f, KitColors.Ink, Kit.Bold, TextAlign.Center, 60, "ItemCount");
+        Kit.Label(
+            items,
+            "UPGRADE_REQUIRED_ITEM",
+            (-220, 12),
+            18f,
+            KitColors.TanInk,
+            Kit.Bold,
+            TextAlign.Left,
+            200,
+            "ItemTitle"
+        );
+        popup.m_itemRequiredCount = Kit.Label(
+            items,
+            null,
+            (-220, -14),
+            24f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Left,
+            80,
+            "ItemRequired"
+        );
+        Kit.Label(
+            items,
+            "UPGRADE_ITEM_HELD",
+            (-60, -14),
+            18f,
+            KitColors.TanInk,
+            Kit.Bold,
+            TextAlign.Right,
+            120,
+            "HeldTitle"
+        );
+        popup.m_itemCount = Kit.Label(
+            items,
+            null,
+            (-10, -14),
+            24f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Center,
+            60,
+            "ItemCount"
+        );
         var note = Kit.Child(items, "ItemNote", (170, 0));
         Kit.Sprite(note, KitArt.RoundName(14), (0, 0), (250, 44), KitColors.CoralLight with { A = 0.35f }, "NoteBack");
-        Kit.Label(note, "UPGRADE_ITEM_SHORT", (0, 0), 18f, KitColors.CoralInk, Kit.Bold, TextAlign.Center, 236, "NoteText");
+        Kit.Label(
+            note,
+            "UPGRADE_ITEM_SHORT",
+            (0, 0),
+            18f,
+            KitColors.CoralInk,
+            Kit.Bold,
+            TextAlign.Center,
+            236,
+            "NoteText"
+        );
         popup.m_itemNote = note.Transform;
         popup.m_itemHeight = (int)ItemBlock;
 
@@ -112,10 +183,30 @@ public sealed partial class UpgradePopup
         var icon = Kit.Child(row, "Icon", (-124, 0));
         param.m_icon = Kit.Sprite(icon, UpgradeArt.Atlas, UpgradeArt.Construction, (0, 0), (36, 36), null, "Sprite");
         param.m_name = Kit.Label(row, null, (-98, 14), 16f, KitColors.InkSoft, Kit.Bold, TextAlign.Left, 240, "Name");
-        param.m_before = Kit.Label(row, null, (-40, -10), 22f, KitColors.Ink, Kit.Bold, TextAlign.Center, 100, "Before");
+        param.m_before = Kit.Label(
+            row,
+            null,
+            (-40, -10),
+            22f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Center,
+            100,
+            "Before"
+        );
         var arrow = Kit.Sprite(row, KitIcons.ArrowDown, (22, -10), (24, 24), KitColors.Teal, "Arrow");
         arrow.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
-        param.m_after = Kit.Label(row, null, (88, -10), 22f, KitColors.TealDark, Kit.Bold, TextAlign.Center, 100, "After");
+        param.m_after = Kit.Label(
+            row,
+            null,
+            (88, -10),
+            22f,
+            KitColors.TealDark,
+            Kit.Bold,
+            TextAlign.Center,
+            100,
+            "After"
+        );
         return param;
     }
 }

@@ -127,7 +127,12 @@ public sealed partial class UpgradePopup : PopupAbstract
         string name = master?.name ?? "";
         m_title?.SetRaw(Util.GetStringFormat("UPDATE_TITLE", userBuilding.level, userBuilding.level + 1));
         m_message?.SetRaw(Util.ReplaceNewLine(Util.GetStringFormat("UPDATE_MESSAGE", name, userBuilding.level + 1)));
-        SetImage(nameof(PartialAssetBundleLabel.Sprites__BuildingLearge__), userBuilding.nextImageId.ToString(CultureInfo.InvariantCulture), 0.92f, true);
+        SetImage(
+            nameof(PartialAssetBundleLabel.Sprites__BuildingLearge__),
+            userBuilding.nextImageId.ToString(CultureInfo.InvariantCulture),
+            0.92f,
+            true
+        );
         if (m_image is not null)
             m_image.Transform.LocalPosition = new Vector3(0, -60, 0) + ImageOrigin;
         m_param1?.SetName(Util.GetString("UPGRADE_BUILDING_MAX_GUEST"));
@@ -165,11 +170,18 @@ public sealed partial class UpgradePopup : PopupAbstract
         m_submitAction = SubmitAction.UpgradeUserPlaneFerry;
         m_targetId = userPlaneFerry.id;
         m_title?.SetRaw(Util.GetStringFormat("UPDATE_TITLE", userPlaneFerry.level, userPlaneFerry.level + 1));
-        m_message?.SetRaw(Util.ReplaceNewLine(Util.GetStringFormat("UPDATE_MESSAGE", master?.name ?? "", userPlaneFerry.level + 1)));
+        m_message?.SetRaw(
+            Util.ReplaceNewLine(Util.GetStringFormat("UPDATE_MESSAGE", master?.name ?? "", userPlaneFerry.level + 1))
+        );
         bool ferry = master?.category == PlaneFerry.Category.Ferry;
         if (m_image is not null)
             m_image.Transform.LocalPosition = new Vector3(0, ferry ? -65 : -100, 0) + ImageOrigin;
-        SetImage(nameof(PartialAssetBundleLabel.Sprites__Traffic__), userPlaneFerry.nextModelId.ToString(CultureInfo.InvariantCulture), ferry ? 1f : 0.92f, false);
+        SetImage(
+            nameof(PartialAssetBundleLabel.Sprites__Traffic__),
+            userPlaneFerry.nextModelId.ToString(CultureInfo.InvariantCulture),
+            ferry ? 1f : 0.92f,
+            false
+        );
         m_param1?.SetName(Util.GetString("ISLAND_VISITORS"));
         m_param1?.SetIcon(m_icon_customers2);
         m_param1?.SetBefore("+" + userPlaneFerry.attract.ToString("G7", CultureInfo.InvariantCulture) + "%");
@@ -189,11 +201,23 @@ public sealed partial class UpgradePopup : PopupAbstract
             return false;
         int newBuildings = partition.GetMiddleBuildingPosCount();
         int newDecorations = partition.decorationPoses.Count;
-        var (openBuildings, openDecorations) = OpenTotals(CasinoApp.I?.currentControllerPartitions ?? [], ServerDataManager.I?.largeBuildingPosMap);
+        var (openBuildings, openDecorations) = OpenTotals(
+            CasinoApp.I?.currentControllerPartitions ?? [],
+            ServerDataManager.I?.largeBuildingPosMap
+        );
         m_submitAction = SubmitAction.CreatePartition;
         m_targetId = partition.id;
         m_title?.SetRaw(Util.GetStringFormat("AREA_OPEN_TITLE", newBuildings + newDecorations));
-        m_message?.SetRaw(Util.ReplaceNewLine(Util.GetStringFormat("UPDATE_CREATE_PARTITION", Util.GetString("BUILDING_POS_TYPE_" + ((int)partition.posType).ToString(CultureInfo.InvariantCulture)))));
+        m_message?.SetRaw(
+            Util.ReplaceNewLine(
+                Util.GetStringFormat(
+                    "UPDATE_CREATE_PARTITION",
+                    Util.GetString(
+                        "BUILDING_POS_TYPE_" + ((int)partition.posType).ToString(CultureInfo.InvariantCulture)
+                    )
+                )
+            )
+        );
         if (m_image is not null)
         {
             m_image.Sprite = BuiltInResources.Load<SpriteFrame>(partition.GetPosTypeSpritePath());
@@ -232,10 +256,17 @@ public sealed partial class UpgradePopup : PopupAbstract
         m_submitAction = SubmitAction.UpgradeUserBus;
         m_targetId = userBus.id;
         m_title?.SetRaw(Util.GetStringFormat("UPDATE_TITLE", userBus.level, userBus.level + 1));
-        m_message?.SetRaw(Util.ReplaceNewLine(Util.GetStringFormat("UPDATE_MESSAGE", userBus.bus?.name ?? "", userBus.level + 1)));
+        m_message?.SetRaw(
+            Util.ReplaceNewLine(Util.GetStringFormat("UPDATE_MESSAGE", userBus.bus?.name ?? "", userBus.level + 1))
+        );
         if (m_image is not null)
             m_image.Transform.LocalPosition = new Vector3(0, -90, 0) + ImageOrigin;
-        SetImage(nameof(PartialAssetBundleLabel.Sprites__Traffic__), (userBus.nextModelId != 0 ? userBus.nextModelId : userBus.modelId).ToString(CultureInfo.InvariantCulture), 0.92f, false);
+        SetImage(
+            nameof(PartialAssetBundleLabel.Sprites__Traffic__),
+            (userBus.nextModelId != 0 ? userBus.nextModelId : userBus.modelId).ToString(CultureInfo.InvariantCulture),
+            0.92f,
+            false
+        );
         m_param1?.SetName(Util.GetString("TRAFFIC_LIST_PASSENGER"));
         m_param1?.SetIcon(m_icon_customers1);
         m_param1?.SetBefore(Number(userBus.passengers));
@@ -252,9 +283,13 @@ public sealed partial class UpgradePopup : PopupAbstract
     }
 
     /// <summary>Building spots not covered by wide ones, and decoration spots, over the open plots.</summary>
-    public static (int Buildings, int Decorations) OpenTotals(IEnumerable<Partition> partitions, IReadOnlyDictionary<int, List<int>?>? largeBuildingPosMap)
+    public static (int Buildings, int Decorations) OpenTotals(
+        IEnumerable<Partition> partitions,
+        IReadOnlyDictionary<int, List<int>?>? largeBuildingPosMap
+    )
     {
-        int buildings = 0, decorations = 0;
+        int buildings = 0,
+            decorations = 0;
         foreach (var p in partitions)
         {
             if (p.state != Partition.State.Open)
@@ -297,14 +332,25 @@ public sealed partial class UpgradePopup : PopupAbstract
             return;
         m_image.Sprite = null;
         var target = m_image;
-        ResourceImage.SetAsyncImage(label, imageName, target, sprite =>
-        {
-            if (target == null)
-                return;
-            // A building's picture is brought to the building pictures' size: it fills the stage, as the shop's cards do.
-            float factor = building ? scale * MathF.Min(ImageBox.X / MathF.Max(1f, sprite.Size.X), ImageBox.Y / MathF.Max(1f, sprite.Size.Y)) : scale;
-            target.Size = new Vector2(MathF.Floor(sprite.Size.X * factor), MathF.Floor(sprite.Size.Y * factor));
-        });
+        ResourceImage.SetAsyncImage(
+            label,
+            imageName,
+            target,
+            sprite =>
+            {
+                if (target == null)
+                    return;
+                // A building's picture is brought to the building pictures' size: it fills the stage, as the shop's cards do.
+                float factor = building
+                    ? scale
+                        * MathF.Min(
+                            ImageBox.X / MathF.Max(1f, sprite.Size.X),
+                            ImageBox.Y / MathF.Max(1f, sprite.Size.Y)
+                        )
+                    : scale;
+                target.Size = new Vector2(MathF.Floor(sprite.Size.X * factor), MathF.Floor(sprite.Size.Y * factor));
+            }
+        );
     }
 
     /// <summary>The box a building's picture is fitted into, the stage on the popup's left.</summary>
@@ -339,9 +385,12 @@ public sealed partial class UpgradePopup : PopupAbstract
     {
         if (m_btnSubmitText is { } text)
         {
-            text.SetRaw(cost < 1 ? Util.GetString(isAreaOpen ? "OPEN_PARTITION" : "UPGRADE_COST_FREE") : Util.FormatNumber(cost));
+            text.SetRaw(
+                cost < 1 ? Util.GetString(isAreaOpen ? "OPEN_PARTITION" : "UPGRADE_COST_FREE") : Util.FormatNumber(cost)
+            );
             text.Size = new Vector2(cost < 1 && !isAreaOpen ? 200 : 160, text.Size.Y);
-            long held = costType == Partition.CostType.Dia ? CasinoApp.I?.gold ?? 0 : ServerDataManager.I?.user?.money ?? 0;
+            long held =
+                costType == Partition.CostType.Dia ? CasinoApp.I?.gold ?? 0 : ServerDataManager.I?.user?.money ?? 0;
             text.Color = held < cost ? KitColors.CoralDark : Color.White;
             text.Transform.LocalPosition = cost < 1 ? Vector3.Zero : m_btnSubmitTextDefaultPos;
         }
@@ -367,11 +416,14 @@ public sealed partial class UpgradePopup : PopupAbstract
             {
                 m_itemImage.Sprite = UpgradeArt.Ticket(required.itemId);
                 var image = m_itemImage;
-                CasinoItem.SetItemImage<SpriteFrame>(required.itemId, sprite =>
-                {
-                    if (image != null)
-                        image.Sprite = sprite;
-                });
+                CasinoItem.SetItemImage<SpriteFrame>(
+                    required.itemId,
+                    sprite =>
+                    {
+                        if (image != null)
+                            image.Sprite = sprite;
+                    }
+                );
             }
             m_itemCount?.SetRaw(held.ToString(CultureInfo.InvariantCulture));
             m_itemRequiredCount?.SetRaw("x" + required.count.ToString(CultureInfo.InvariantCulture));
@@ -422,7 +474,8 @@ public sealed partial class UpgradePopup : PopupAbstract
 
     private void SubmitText(string key) => m_btnSubmitText?.SetRaw(Util.GetString(key));
 
-    private void JoinRequired(string id) => m_requiredItem = m_requiredItem.Length == 0 ? id : m_requiredItem + "," + id;
+    private void JoinRequired(string id) =>
+        m_requiredItem = m_requiredItem.Length == 0 ? id : m_requiredItem + "," + id;
 
     public void ShowItems()
     {
@@ -496,7 +549,11 @@ public sealed partial class UpgradePopup : PopupAbstract
             case SubmitAction.UpgradeUserBuilding:
                 if (!CheckUpgradeCost(Partition.CostType.Money, null))
                     return false;
-                if (ServerDataManager.I is { } store && store.user is { } user && user.builder > store.GetUsingBuilderCount())
+                if (
+                    ServerDataManager.I is { } store
+                    && store.user is { } user
+                    && user.builder > store.GetUsingBuilderCount()
+                )
                 {
                     resort?.SendUpgradeUserBuilding(m_targetId);
                     Close(false);
@@ -556,7 +613,11 @@ public sealed partial class UpgradePopup : PopupAbstract
 
     private void SwitchToExchange(ControllerName screen, bool rare)
     {
-        var param = new Dictionary<string, object?> { ["action"] = "TokenExchange", ["requiredItems"] = m_requiredItem };
+        var param = new Dictionary<string, object?>
+        {
+            ["action"] = "TokenExchange",
+            ["requiredItems"] = m_requiredItem,
+        };
         if (rare)
             param["rare"] = 1;
         CasinoApp.I?.SwitchController(screen, param, null, UI.Overlays.PostEffectManager.DEFAULT_FADE_SPEED, false);
@@ -566,21 +627,32 @@ public sealed partial class UpgradePopup : PopupAbstract
     private void AskForBuilder(ResortController? resort)
     {
         int target = m_targetId;
-        NetworkManager.I?.Post("/ajax/builderextension/list", null, null, res =>
-        {
-            if (Util.ParseDictionary(res, "builderExtension") is not null)
+        NetworkManager.I?.Post(
+            "/ajax/builderextension/list",
+            null,
+            null,
+            res =>
             {
-                Close(false);
-                CommonUIManager.I?.ShowTextButtonPopup(
-                    Util.ReplaceNewLine(Util.GetStringFormat("ERROR_CODE_BUILDING_SHORT_BUILDER_BUY")),
-                    Util.GetString("EXTENSION_BUILDER"),
-                    () => resort?.OpenBuilderExtensionShop(() => resort.SendUpgradeUserBuilding(target)),
-                    null
-                );
-            }
-            else
-                CommonUIManager.I?.ShowPopup(Util.GetString("ERROR_CODE_BUILDING_SHORT_BUILDER"), () => Close(false));
-        }, null, RequestOptions.NONE, 1f);
+                if (Util.ParseDictionary(res, "builderExtension") is not null)
+                {
+                    Close(false);
+                    CommonUIManager.I?.ShowTextButtonPopup(
+                        Util.ReplaceNewLine(Util.GetStringFormat("ERROR_CODE_BUILDING_SHORT_BUILDER_BUY")),
+                        Util.GetString("EXTENSION_BUILDER"),
+                        () => resort?.OpenBuilderExtensionShop(() => resort.SendUpgradeUserBuilding(target)),
+                        null
+                    );
+                }
+                else
+                    CommonUIManager.I?.ShowPopup(
+                        Util.GetString("ERROR_CODE_BUILDING_SHORT_BUILDER"),
+                        () => Close(false)
+                    );
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
     }
 
     /// <summary>True when the price can be paid at once; otherwise says what is short. A plot paid in gold asks first and is sent from that question.</summary>
@@ -589,19 +661,29 @@ public sealed partial class UpgradePopup : PopupAbstract
         if (costType == Partition.CostType.Dia && resort is not null)
         {
             if ((CasinoApp.I?.gold ?? 0) < m_upgradeCost)
-                CommonUIManager.I?.ShowTextButtonPopup(Util.GetString("GOLD_SHORTAGE_MOVE_SHOP"), Util.GetString("GO_TO_SHOP_BUTTON_TEXT"), () =>
-                {
-                    resort.OpenDiaShop();
-                    Close(false);
-                }, null);
+                CommonUIManager.I?.ShowTextButtonPopup(
+                    Util.GetString("GOLD_SHORTAGE_MOVE_SHOP"),
+                    Util.GetString("GO_TO_SHOP_BUTTON_TEXT"),
+                    () =>
+                    {
+                        resort.OpenDiaShop();
+                        Close(false);
+                    },
+                    null
+                );
             else
             {
                 int target = m_targetId;
-                CommonUIManager.I?.ShowGoldPopup(Util.GetStringFormat("CONFIRM_OPEN_PARTITION_DIA_TEXT", m_upgradeCost), m_upgradeCost, () =>
-                {
-                    resort.SendCreatePartition(target);
-                    Close(false);
-                }, null);
+                CommonUIManager.I?.ShowGoldPopup(
+                    Util.GetStringFormat("CONFIRM_OPEN_PARTITION_DIA_TEXT", m_upgradeCost),
+                    m_upgradeCost,
+                    () =>
+                    {
+                        resort.SendCreatePartition(target);
+                        Close(false);
+                    },
+                    null
+                );
             }
             return false;
         }

@@ -49,7 +49,9 @@ public class CoinView : EventIconView
         m_boostImageSprite?.GameObject.SetActive(false);
         if (GameObject.GetComponentInChildren<Renderer>(true) is { } renderer)
         {
-            var relay = renderer.GameObject.GetComponent<OnVisibleReceiver>() ?? renderer.GameObject.AddComponent<OnVisibleReceiver>();
+            var relay =
+                renderer.GameObject.GetComponent<OnVisibleReceiver>()
+                ?? renderer.GameObject.AddComponent<OnVisibleReceiver>();
             relay.SetTarget(GameObject, onceVisible: false);
         }
         m_coinAnimator = GameObject.GetComponentInChildren<Animator>(true);
@@ -137,7 +139,11 @@ public class CoinView : EventIconView
             {
                 if (texture is null || m_boostImageSprite == null)
                     return;
-                m_boostImageSprite.Sprite = new SpriteFrame(name, texture, new Engine.Maths.Rect(0, 0, texture.Width, texture.Height));
+                m_boostImageSprite.Sprite = new SpriteFrame(
+                    name,
+                    texture,
+                    new Engine.Maths.Rect(0, 0, texture.Width, texture.Height)
+                );
                 m_boostImageSprite.Size = new Vector2(texture.Width, texture.Height);
                 m_boostImageSprite.GameObject.SetActive(true);
             },
@@ -164,7 +170,8 @@ public sealed class CoinViewSpecular : Component
     public float m_moveSpeed = 0.1f;
     public Material? m_material;
 
-    protected override void OnFirstFrame() => m_material = (m_objIcon ?? Transform).GameObject.GetComponent<Renderer>()?.Material;
+    protected override void OnFirstFrame() =>
+        m_material = (m_objIcon ?? Transform).GameObject.GetComponent<Renderer>()?.Material;
 
     protected override void OnFrame()
     {

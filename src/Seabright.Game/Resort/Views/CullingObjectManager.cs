@@ -42,7 +42,9 @@ public sealed class CullingObjectManager : Singleton<CullingObjectManager>
     }
 
     /// <summary>Within the distance of the camera, the boundary included.</summary>
-    public bool IsVisible(GameObject obj) => m_camera != null && (holding || Vector3.DistanceSquared(m_camera.Transform.Position, obj.Transform.Position) <= m_sqrDistance);
+    public bool IsVisible(GameObject obj) =>
+        m_camera != null
+        && (holding || Vector3.DistanceSquared(m_camera.Transform.Position, obj.Transform.Position) <= m_sqrDistance);
 }
 
 /// <summary>Marks an object for distance culling; a culled object is deactivated and its delegate told.</summary>
@@ -105,7 +107,8 @@ public sealed class DepthPlane : Component
         m_mesh ??= filter.Mesh ?? new Mesh("SimplePlane");
         filter.Mesh = m_mesh;
         m_mesh.Name = "SimplePlane";
-        float w = width / 2, h = height / 2;
+        float w = width / 2,
+            h = height / 2;
         m_mesh.Vertices = [new(-w, h, 0), new(w, h, 0), new(-w, -h, 0), new(w, -h, 0), new(0, 0, depth)];
         m_mesh.UV = [new(0, 1), new(1, 1), new(0, 0), new(1, 0), new(0, 0)];
         m_mesh.Triangles = [0, 1, 2, 3, 2, 1];

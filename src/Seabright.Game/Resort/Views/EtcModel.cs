@@ -42,7 +42,9 @@ public sealed class EtcModel : Component
         SetLayer(model, GameObject.Layer);
         m_model = model;
         if (m_motion.Length > 0 && ResortMotions.Get(m_motion) is { } controller)
-            (model.GetComponent<Engine.Animation.Animator>() ?? model.AddComponent<Engine.Animation.Animator>()).Controller = controller;
+            (
+                model.GetComponent<Engine.Animation.Animator>() ?? model.AddComponent<Engine.Animation.Animator>()
+            ).Controller = controller;
         GameObject.GetComponentInParent<ResortObjectView>()?.RefreshAlphaObjects();
         return true;
     }

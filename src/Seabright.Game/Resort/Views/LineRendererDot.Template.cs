@@ -21,7 +21,14 @@ public sealed partial class LineRendererDot
         var colour = Color.Hex("#fff4c2");
         for (int i = 0; i < DotCount; i++)
         {
-            var dot = Kit.Sprite(dots, KitArt.RoundName(8), (0, 0), (11, 11), colour, "Dot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var dot = Kit.Sprite(
+                dots,
+                KitArt.RoundName(8),
+                (0, 0),
+                (11, 11),
+                colour,
+                "Dot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            );
             dot.GameObject.SetActive(false);
             line.m_dots.Add(dot);
         }

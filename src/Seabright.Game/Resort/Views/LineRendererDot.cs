@@ -118,7 +118,8 @@ public sealed partial class LineRendererDot : Component
             m_arrowObj?.SetActive(false);
             return;
         }
-        Vector3 a = m_points[0], b = m_points[1];
+        Vector3 a = m_points[0],
+            b = m_points[1];
         float length = Vector3.Distance(a, b);
         var dir = length > 0 ? (b - a) / length : Vector3.UnitX;
         float step = MathF.Max(1f, m_tilingScale);
@@ -139,7 +140,11 @@ public sealed partial class LineRendererDot : Component
             var (degrees, mirrorX, mirrorY) = ArrowPose(a, b);
             m_arrowObj.Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
             var s = m_arrowObj.Transform.LocalScale;
-            m_arrowObj.Transform.LocalScale = new Vector3(MathF.Abs(s.X) * (mirrorX ? -1 : 1), MathF.Abs(s.Y) * (mirrorY ? -1 : 1), MathF.Abs(s.Z));
+            m_arrowObj.Transform.LocalScale = new Vector3(
+                MathF.Abs(s.X) * (mirrorX ? -1 : 1),
+                MathF.Abs(s.Y) * (mirrorY ? -1 : 1),
+                MathF.Abs(s.Z)
+            );
         }
     }
 }

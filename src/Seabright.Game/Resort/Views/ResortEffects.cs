@@ -79,7 +79,11 @@ public sealed class ResortEffect : Component
             {
                 case Action.Instantiate:
                     var copy = GameObject.Instantiate(obj.GameObject);
-                    var (position, rotation, scale) = (copy.Transform.LocalPosition, copy.Transform.LocalRotation, copy.Transform.LocalScale);
+                    var (position, rotation, scale) = (
+                        copy.Transform.LocalPosition,
+                        copy.Transform.LocalRotation,
+                        copy.Transform.LocalScale
+                    );
                     copy.Transform.SetParent(Transform, keepWorldPose: false);
                     copy.Transform.LocalPosition = position + offset;
                     copy.Transform.LocalRotation = rotation;
@@ -167,7 +171,9 @@ public sealed class ScrewView : Component
     /// <summary>Gives every renderer of the model (inactive ones too) the category's texture on its own material.</summary>
     public void SetTexture(Building.Category buildingCategory)
     {
-        var texture = BuiltInResources.Load<Texture>(TexturePath + ((int)buildingCategory).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var texture = BuiltInResources.Load<Texture>(
+            TexturePath + ((int)buildingCategory).ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
         if (texture is null || m_model == null)
             return;
         foreach (var renderer in m_model.GetComponentsInChildren<Renderer>(true))

@@ -13,8 +13,22 @@ public static class ResortMotions
             return known;
         AnimatorController? made = name switch
         {
-            "RotateCoin" => Single("RotateCoin", 58f / 30f, ClipWrap.Loop, new CurveBinding("Icon", "rotation.y", Line((0, 0), (58f / 30f, 360)))),
-            "Take 001" => Single("Take 001", 8f, ClipWrap.Loop, new CurveBinding("Arm", "rotation.y", AnimationCurve.Through([(0f, 0f), (2.5f, 40f), (4f, 40f), (6.5f, -20f), (8f, 0f)]))),
+            "RotateCoin" => Single(
+                "RotateCoin",
+                58f / 30f,
+                ClipWrap.Loop,
+                new CurveBinding("Icon", "rotation.y", Line((0, 0), (58f / 30f, 360)))
+            ),
+            "Take 001" => Single(
+                "Take 001",
+                8f,
+                ClipWrap.Loop,
+                new CurveBinding(
+                    "Arm",
+                    "rotation.y",
+                    AnimationCurve.Through([(0f, 0f), (2.5f, 40f), (4f, 40f), (6.5f, -20f), (8f, 0f)])
+                )
+            ),
             "Bob" => Single(
                 "Bob",
                 1.2f,
@@ -22,7 +36,12 @@ public static class ResortMotions
                 new CurveBinding("", "position.y", AnimationCurve.Through([(0f, 0f), (0.6f, 0.25f), (1.2f, 0f)])),
                 new CurveBinding("", "rotation.y", Line((0, 0), (1.2f, 360)))
             ),
-            "Float" => Single("Float", 2.4f, ClipWrap.Loop, new CurveBinding("", "position.y", AnimationCurve.Through([(0f, 0f), (1.2f, 0.18f), (2.4f, 0f)]))),
+            "Float" => Single(
+                "Float",
+                2.4f,
+                ClipWrap.Loop,
+                new CurveBinding("", "position.y", AnimationCurve.Through([(0f, 0f), (1.2f, 0.18f), (2.4f, 0f)]))
+            ),
             _ => null,
         };
         if (made is not null)
@@ -34,7 +53,13 @@ public static class ResortMotions
 
     private static AnimatorController Single(string name, float length, ClipWrap wrap, params CurveBinding[] curves)
     {
-        var clip = new AnimationClip { Name = name, Length = length, Wrap = wrap, Curves = [.. curves] }.Seal();
+        var clip = new AnimationClip
+        {
+            Name = name,
+            Length = length,
+            Wrap = wrap,
+            Curves = [.. curves],
+        }.Seal();
         return new AnimatorController
         {
             Name = name,

@@ -52,7 +52,10 @@ public class ResortObjectView : Component
         if (m_currentAlpha == m_alpha)
             return;
         var step = m_alphaSpeed * Engine.Runtime.Time.DeltaTime;
-        m_currentAlpha = m_currentAlpha < m_alpha ? MathF.Min(m_alpha, m_currentAlpha + step) : MathF.Max(m_alpha, m_currentAlpha - step);
+        m_currentAlpha =
+            m_currentAlpha < m_alpha
+                ? MathF.Min(m_alpha, m_currentAlpha + step)
+                : MathF.Max(m_alpha, m_currentAlpha - step);
         m_colliders ??= GameObject.GetComponentsInChildren<Collider>(true);
         foreach (var c in m_colliders)
             if (c != null)

@@ -243,7 +243,12 @@ internal static class ResortViewTemplates
                 Shape = ParticleShape.Box,
                 BoxSize = new Vector3(2.6f, 2.6f, 0.4f),
                 Gravity = new Vector3(0, 0.4f, 0),
-                ColorOverLife = [new ColorKey(0, Gold with { W = 0 }), new ColorKey(0.3f, Gold), new ColorKey(1, White with { W = 0 })],
+                ColorOverLife =
+                [
+                    new ColorKey(0, Gold with { W = 0 }),
+                    new ColorKey(0.3f, Gold),
+                    new ColorKey(1, White with { W = 0 }),
+                ],
                 Additive = true,
             }
         );
@@ -267,7 +272,12 @@ internal static class ResortViewTemplates
                 Gravity = new Vector3(0, -5f, 0),
                 Drag = 0.9f,
                 StartColors = [Gold, new Vector4(0.31f, 0.85f, 0.84f, 1), new Vector4(1f, 0.6f, 0.49f, 1), White],
-                ColorOverLife = [new ColorKey(0, Vector4.One), new ColorKey(0.7f, Vector4.One), new ColorKey(1, new Vector4(1, 1, 1, 0))],
+                ColorOverLife =
+                [
+                    new ColorKey(0, Vector4.One),
+                    new ColorKey(0.7f, Vector4.One),
+                    new ColorKey(1, new Vector4(1, 1, 1, 0)),
+                ],
             }
         );
 
@@ -293,7 +303,12 @@ internal static class ResortViewTemplates
                 Shape = ParticleShape.Circle,
                 ShapeRadius = 1.6f,
                 Gravity = new Vector3(0, 1.2f, 0),
-                ColorOverLife = [new ColorKey(0, colour with { W = 0 }), new ColorKey(0.2f, colour), new ColorKey(1, colour with { W = 0 })],
+                ColorOverLife =
+                [
+                    new ColorKey(0, colour with { W = 0 }),
+                    new ColorKey(0.2f, colour),
+                    new ColorKey(1, colour with { W = 0 }),
+                ],
                 Additive = true,
             }
         );
@@ -313,7 +328,11 @@ internal static class ResortViewTemplates
                 StartSize = new FloatRange(1.2f, 1.2f),
                 StartSpeed = new FloatRange(0f, 0f),
                 SizeOverLife = [new FloatKey(0, 0.5f), new FloatKey(1, 3.5f)],
-                ColorOverLife = [new ColorKey(0, new Vector4(1f, 0.6f, 0.49f, 0.9f)), new ColorKey(1, new Vector4(1f, 0.6f, 0.49f, 0))],
+                ColorOverLife =
+                [
+                    new ColorKey(0, new Vector4(1f, 0.6f, 0.49f, 0.9f)),
+                    new ColorKey(1, new Vector4(1f, 0.6f, 0.49f, 0)),
+                ],
                 Additive = true,
             }
         );
@@ -335,7 +354,12 @@ internal static class ResortViewTemplates
                 Spin = new FloatRange(-90, 90),
                 Shape = ParticleShape.Circle,
                 ShapeRadius = 0.7f,
-                ColorOverLife = [new ColorKey(0, White with { W = 0 }), new ColorKey(0.4f, White), new ColorKey(1, Gold with { W = 0 })],
+                ColorOverLife =
+                [
+                    new ColorKey(0, White with { W = 0 }),
+                    new ColorKey(0.4f, White),
+                    new ColorKey(1, Gold with { W = 0 }),
+                ],
                 Additive = true,
             }
         );

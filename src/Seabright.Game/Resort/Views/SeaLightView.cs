@@ -62,7 +62,10 @@ public sealed class SeaLightView : Component
 
     private static Renderer? Ray(GameObject model, string name, ref Color colour)
     {
-        if (model.Transform.FindDeep(name) is not { } node || node.GameObject.GetComponent<Renderer>() is not { } renderer)
+        if (
+            model.Transform.FindDeep(name) is not { } node
+            || node.GameObject.GetComponent<Renderer>() is not { } renderer
+        )
             return null;
         if (renderer.SharedMaterial is { } material && material.HasColor(Material.ColorName))
             colour = material.GetColor(Material.ColorName);

@@ -15,7 +15,10 @@ public sealed class BuildingImageView : Component
     public void SetIshidatamiKind(int kind) => m_ishidatamiKind = kind;
 
     /// <summary>"ishidatami_" and the kind in at least three digits; none for a kind below 1.</summary>
-    public string? ishidatamiName => m_ishidatamiKind >= 1 ? "ishidatami_" + m_ishidatamiKind.ToString("D3", System.Globalization.CultureInfo.InvariantCulture) : null;
+    public string? ishidatamiName =>
+        m_ishidatamiKind >= 1
+            ? "ishidatami_" + m_ishidatamiKind.ToString("D3", System.Globalization.CultureInfo.InvariantCulture)
+            : null;
 
     public Material? material => (m_renderer ??= GetComponent<Renderer>())?.Material;
 }
@@ -67,7 +70,12 @@ public class ResortArticle : Component
             return;
         var camera = m_targetCamera.Transform;
         int cameraVersion = camera.Version;
-        if (ReferenceEquals(m_turnedFor, m_targetCamera) && ReferenceEquals(m_turnedUnder, Transform.Parent) && cameraVersion == m_cameraVersion && Transform.Version == m_ownVersion)
+        if (
+            ReferenceEquals(m_turnedFor, m_targetCamera)
+            && ReferenceEquals(m_turnedUnder, Transform.Parent)
+            && cameraVersion == m_cameraVersion
+            && Transform.Version == m_ownVersion
+        )
             return;
         var own = Transform.Position;
         var cam = camera.Position;

@@ -35,18 +35,21 @@ public sealed partial class UserBuildingView
     /// <summary>The current Unix time as the view counts it.</summary>
     public static Func<long> Now { get; set; } = () => Util.UnixTimestamp;
 
-    public GameObject? effectBefore => BuiltInResources.Load<GameObject>(EffectBeforePath) is { } t ? m_effectBefore ??= t : m_effectBefore;
+    public GameObject? effectBefore =>
+        BuiltInResources.Load<GameObject>(EffectBeforePath) is { } t ? m_effectBefore ??= t : m_effectBefore;
     public GameObject? effectBurst => m_effectBurst ??= BuiltInResources.Load<GameObject>(EffectBurstPath);
     public GameObject? effectAfter => m_effectAfter ??= BuiltInResources.Load<GameObject>(EffectAfterPath);
     public GameObject? effectUpgrade => m_effectUpgrade ??= BuiltInResources.Load<GameObject>(EffectUpgradePath);
-    public GameObject? effectCongestion => m_effectCongestion ??= BuiltInResources.Load<GameObject>(EffectCongestionPath);
+    public GameObject? effectCongestion =>
+        m_effectCongestion ??= BuiltInResources.Load<GameObject>(EffectCongestionPath);
 
     public IconKind iconKind => m_icon == null || !m_icon.GameObject.ActiveSelf ? IconKind.None : m_currentIcon;
 
     public bool IsIconVisible() => m_icon != null && m_icon.GameObject.ActiveSelf;
 
     /// <summary>The coin flight of the current icon, or none.</summary>
-    public Totals.CollectEffectView? GetCollectEffectView() => m_icon != null ? m_icon.GameObject.GetComponentInChildren<Totals.CollectEffectView>(true) : null;
+    public Totals.CollectEffectView? GetCollectEffectView() =>
+        m_icon != null ? m_icon.GameObject.GetComponentInChildren<Totals.CollectEffectView>(true) : null;
 
     protected override void OnFrame()
     {
@@ -85,7 +88,9 @@ public sealed partial class UserBuildingView
 
         if (record.state == UserBuilding.State.Open)
             StepOpen(record);
-        else if (record.state is UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding)
+        else if (
+            record.state is UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding
+        )
             StepConstruction(record);
 
         if (m_guestMaxCharaList.Count > 0 && !Stats().IsMaxGuest(record))
@@ -104,7 +109,11 @@ public sealed partial class UserBuildingView
         m_objRemainingTime?.GameObject.SetActive(false);
         if (m_clockView != null)
             m_clockView.GameObject.SetActive(false);
-        if (!m_iconEnabled || m_buildingCategory is < Building.Category.Hotel or > Building.Category.Skill || iconKind != IconKind.None)
+        if (
+            !m_iconEnabled
+            || m_buildingCategory is < Building.Category.Hotel or > Building.Category.Skill
+            || iconKind != IconKind.None
+        )
             return;
         var now = Now();
         if (record.GetCollectInfoInternal(Stats(), record.collectParameters, now) is not { } info)
@@ -121,7 +130,8 @@ public sealed partial class UserBuildingView
     }
 
     /// <summary>A coin invites a tap once two minutes have passed and at least 20 coins, and over 2% of the store, are waiting.</summary>
-    public static bool WantsCoin(long elapsedSeconds, int current, int max) => elapsedSeconds >= 120 && current >= 20 && current > 0.02f * max;
+    public static bool WantsCoin(long elapsedSeconds, int current, int max) =>
+        elapsedSeconds >= 120 && current >= 20 && current > 0.02f * max;
 
     private void StepConstruction(UserBuilding record)
     {
@@ -132,7 +142,11 @@ public sealed partial class UserBuildingView
             if (!isSendGameInformationMessage && m_gameInformationViewCallback is not null)
             {
                 isSendGameInformationMessage = true;
-                m_gameInformationViewCallback(Util.GetStringFormat("RESORT_INFORMATION_TEXT_BUILDING_COMPLETED", m_building?.name ?? ""), GameInformationView.IconType.None, 0);
+                m_gameInformationViewCallback(
+                    Util.GetStringFormat("RESORT_INFORMATION_TEXT_BUILDING_COMPLETED", m_building?.name ?? ""),
+                    GameInformationView.IconType.None,
+                    0
+                );
             }
         }
         else
@@ -161,7 +175,8 @@ public sealed partial class UserBuildingView
     }
 
     /// <summary>Thirds of the build time gone: 0 to 2 while it runs, 3 at the end.</summary>
-    public static int ConstructionStage(int remaining, int total) => total <= 0 ? 3 : (int)MathF.Floor((1f - remaining / (float)total) * 3f);
+    public static int ConstructionStage(int remaining, int total) =>
+        total <= 0 ? 3 : (int)MathF.Floor((1f - remaining / (float)total) * 3f);
 
     private bool ShowsUpgradeKanban(UserBuilding record)
     {
@@ -221,7 +236,10 @@ public sealed partial class UserBuildingView
             icon.Name = "IconCoin_" + position;
             (m_icon as CoinView)?.ShowBoost(boost);
         }
-        else if (kind == IconKind.CompletedBuilding && BuiltInResources.Load<GameObject>(StarViewPath) is { } starTemplate)
+        else if (
+            kind == IconKind.CompletedBuilding
+            && BuiltInResources.Load<GameObject>(StarViewPath) is { } starTemplate
+        )
         {
             icon = GameObject.Instantiate(starTemplate, m_iconRoot ?? Transform);
             icon.Transform.LocalPosition = Vector3.Zero;
@@ -309,7 +327,10 @@ public sealed partial class UserBuildingView
         {
             if (r.Material is not { } m)
                 continue;
-            if (m.Shader.Name == "Particles/Additive" && Shader.Find("Custom/Particles/Additive (ZTestAlways)") is { } always)
+            if (
+                m.Shader.Name == "Particles/Additive"
+                && Shader.Find("Custom/Particles/Additive (ZTestAlways)") is { } always
+            )
                 m.Shader = always;
             m.RenderQueueOverride = 3010;
         }
@@ -354,17 +375,25 @@ public sealed partial class UserBuildingView
         var suffix = "";
         if (boost != 1000)
         {
-            suffix = type.ToString().ToLowerInvariant() + (boost < 1000 ? "_down" : "_up") + "_" + Math.Abs(boost).ToString(CultureInfo.InvariantCulture);
+            suffix =
+                type.ToString().ToLowerInvariant()
+                + (boost < 1000 ? "_down" : "_up")
+                + "_"
+                + Math.Abs(boost).ToString(CultureInfo.InvariantCulture);
             num = (int)GoldUtil.GetBoostedValue(num, boost);
         }
-        var template = m_prefabUserBuildingCollectEffect?.GameObject ?? BuiltInResources.Load<GameObject>(CollectEffectPath);
+        var template =
+            m_prefabUserBuildingCollectEffect?.GameObject ?? BuiltInResources.Load<GameObject>(CollectEffectPath);
         if (template is null)
             return;
         var copy = GameObject.Instantiate(template, m_imageRoot ?? Transform);
         var effect = copy.GetComponent<UserBuildingCollectEffect>()!;
         effect.SetIcon(type, num, m_camera, false, suffix);
         var top = m_iconCoinRoot != null ? m_iconCoinRoot.LocalPosition.Y : 0;
-        copy.Transform.LocalPosition = type == UserBuildingCollectEffect.EffectType.Coin ? new Vector3(0, MathF.Max(4, top), -1) : new Vector3(0, MathF.Max(2, top - 1.2f), -1);
+        copy.Transform.LocalPosition =
+            type == UserBuildingCollectEffect.EffectType.Coin
+                ? new Vector3(0, MathF.Max(4, top), -1)
+                : new Vector3(0, MathF.Max(2, top - 1.2f), -1);
         if (type == UserBuildingCollectEffect.EffectType.Coin && boost > 1000)
             copy.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
         m_userBuildingCollectEffectList.Add(effect);
@@ -436,7 +465,10 @@ public sealed partial class UserBuildingView
 
     public bool IsGuestMaxCharaEntry() => m_guestMaxCharaList.Count < GUEST_MAX_CHARA_MAX;
 
-    public Vector3 GetCharaMoveEndPos() => GetCharaMoveEndPos(m_userBuilding is not null && Stats().IsMaxGuest(m_userBuilding) ? m_guestMaxCharaList.Count : -1);
+    public Vector3 GetCharaMoveEndPos() =>
+        GetCharaMoveEndPos(
+            m_userBuilding is not null && Stats().IsMaxGuest(m_userBuilding) ? m_guestMaxCharaList.Count : -1
+        );
 
     /// <summary>Spot -1 is the entrance, 1.5 in front; the queue spots lie 1.5, 2.9 and 4.3 to its right.</summary>
     public Vector3 GetCharaMoveEndPos(int count)

@@ -136,7 +136,8 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
 
     public override Building.WidthKind buildingWidthKind => m_building?.widthKind ?? Building.WidthKind.Middle;
 
-    public void SetGameInformationViewCallback(Action<string, GameInformationView.IconType, int>? callback) => m_gameInformationViewCallback = callback;
+    public void SetGameInformationViewCallback(Action<string, GameInformationView.IconType, int>? callback) =>
+        m_gameInformationViewCallback = callback;
 
     protected override void OnCreate()
     {
@@ -169,7 +170,9 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
         m_ResortId = ControllerHelper.GetResortId(controller);
         m_userBuilding = record;
         m_level = record.level;
-        m_sea = CasinoApp.I?.GetPartition(CasinoApp.I.GetPartitionId(record.pos)) is { } partition && partition.category == Partition.Category.Sea;
+        m_sea =
+            CasinoApp.I?.GetPartition(CasinoApp.I.GetPartitionId(record.pos)) is { } partition
+            && partition.category == Partition.Category.Sea;
         m_buildingId = record.buildingId;
         m_building = ServerDataManager.I?.buildings.Find(b => b.id == record.buildingId);
         m_Width = m_building?.widthKind ?? Building.WidthKind.Middle;
@@ -208,7 +211,8 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
             SetImage(1, m_level, m_userBuilding?.state == UserBuilding.State.Upgrading, m_sea, m_Width);
     }
 
-    public GameObject? SetImageWithoutLevel(int buildingId, bool upgrade, bool sea, Building.WidthKind width) => SetImage(buildingId, 0, upgrade, sea, width);
+    public GameObject? SetImageWithoutLevel(int buildingId, bool upgrade, bool sea, Building.WidthKind width) =>
+        SetImage(buildingId, 0, upgrade, sea, width);
 
     /// <summary>Chooses the picture id the record's state calls for and shows it.</summary>
     public GameObject? SetImage(int buildingId, int level, bool upgrade, bool sea, Building.WidthKind width)
@@ -229,26 +233,34 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
         else
         {
             HiddenCrane();
-            id = buildingId == 4
-                ? width switch
-                {
-                    Building.WidthKind.Large => "00006",
-                    Building.WidthKind.Huge => "00008",
-                    _ => "00004",
-                }
-                : ImageIdOf(m_userBuilding, buildingId);
+            id =
+                buildingId == 4
+                    ? width switch
+                    {
+                        Building.WidthKind.Large => "00006",
+                        Building.WidthKind.Huge => "00008",
+                        _ => "00004",
+                    }
+                    : ImageIdOf(m_userBuilding, buildingId);
         }
         return SetImageId(id, displayed);
     }
 
     /// <summary>The picture id of an opened building: its record's image id, or its building id followed by "01".</summary>
     public static string ImageIdOf(UserBuilding? record, int buildingId) =>
-        record is { imageId: >= 1 } ? record.imageId.ToString(CultureInfo.InvariantCulture) : buildingId.ToString(CultureInfo.InvariantCulture) + "01";
+        record is { imageId: >= 1 }
+            ? record.imageId.ToString(CultureInfo.InvariantCulture)
+            : buildingId.ToString(CultureInfo.InvariantCulture) + "01";
 
     /// <summary>The id actually loaded: a finished, unopened building shows its category's wrap.</summary>
     public string LoadIdOf(string imageId)
     {
-        if (imageId is "00004" or "00006" or "00008" && m_userBuilding is not null && !m_headOffice && m_building is not null)
+        if (
+            imageId is "00004" or "00006" or "00008"
+            && m_userBuilding is not null
+            && !m_headOffice
+            && m_building is not null
+        )
             return "000" + ((int)m_building.category).ToString(CultureInfo.InvariantCulture) + imageId[^1];
         return imageId;
     }
@@ -284,7 +296,14 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
         var modelPath = PartialAssetBundleLabel.BuildingDecoModels__ + loadId;
         var hasModel = AssetBundleManifestManager.I?.Contains(modelPath) ?? false;
         if (hasModel)
-            ResourceManager.I?.LoadAsync<GameObject>(modelPath, loadId, t => OnModelLoaded(serial, image, t), null, null, true);
+            ResourceManager.I?.LoadAsync<GameObject>(
+                modelPath,
+                loadId,
+                t => OnModelLoaded(serial, image, t),
+                null,
+                null,
+                true
+            );
 
         SetLoadingObjActive(true);
         image.SetActive(false);
@@ -378,7 +397,11 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
         foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(true))
             if (renderer.GameObject.GetComponent<ResortObjectView>() is null)
                 renderer.GameObject.AddComponent<ResortObjectView>();
-        ModelMotions.Attach(model, PartialAssetBundleLabel.BuildingDecoModels__ + LoadIdOf(m_imageName), LoadIdOf(m_imageName));
+        ModelMotions.Attach(
+            model,
+            PartialAssetBundleLabel.BuildingDecoModels__ + LoadIdOf(m_imageName),
+            LoadIdOf(m_imageName)
+        );
         foreach (var animator in model.GetComponentsInChildren<Animator>(true))
             animator.Speed = 0;
         m_buildingDecoModel = model;
@@ -414,7 +437,10 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
                 GameObject? crane;
                 if (sea)
                 {
-                    var view = AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.ResortModels__Etc, "CraneShipBuildingView");
+                    var view = AssetBundleManager.I?.Get<GameObject>(
+                        AssetBundleLabel.ResortModels__Etc,
+                        "CraneShipBuildingView"
+                    );
                     var ship = AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.ResortModels__Etc, "CraneShip");
                     if (view is null || ship is null)
                         return;
@@ -425,7 +451,10 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
                     shipObj.Transform.LocalPosition = Vector3.Zero;
                     shipObj.Transform.LocalEulerAngles = new Vector3(0, -52, 0);
                     Util.RefreshShader(crane);
-                    var texture = AssetBundleManager.I?.Get<Texture>(AssetBundleLabel.Textures__ResortV2, upgrade ? "crane_ship_upgrade" : "crane_ship_build");
+                    var texture = AssetBundleManager.I?.Get<Texture>(
+                        AssetBundleLabel.Textures__ResortV2,
+                        upgrade ? "crane_ship_upgrade" : "crane_ship_build"
+                    );
                     if (texture is not null)
                         foreach (var r in shipObj.GetComponentsInChildren<MeshRenderer>(true))
                             if (r.Material is { } m)
@@ -489,12 +518,17 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
     {
         if (m_buildingImageView == null)
             return null;
-        if (m_userBuilding is not null && CasinoApp.I?.GetPartitionPosType(m_userBuilding.pos) is { } type && type != Building.PosType.Ground)
+        if (
+            m_userBuilding is not null
+            && CasinoApp.I?.GetPartitionPosType(m_userBuilding.pos) is { } type
+            && type != Building.PosType.Ground
+        )
             return null;
         return m_buildingImageView.ishidatamiName;
     }
 
-    public bool HasIshidatami() => ControllerHelper.GetCurrentResortId() == 1 && !string.IsNullOrEmpty(GetIshidatamiName());
+    public bool HasIshidatami() =>
+        ControllerHelper.GetCurrentResortId() == 1 && !string.IsNullOrEmpty(GetIshidatamiName());
 
     public override void RefreshIshidatami()
     {
@@ -585,7 +619,10 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
             }
         }
         var c = m_selectColor;
-        var colour = m_selectingLightColor == SelectingLightColor.Red ? new Engine.Maths.Color(1, c, c) : new Engine.Maths.Color(c, c, c);
+        var colour =
+            m_selectingLightColor == SelectingLightColor.Red
+                ? new Engine.Maths.Color(1, c, c)
+                : new Engine.Maths.Color(c, c, c);
         if (m_imageSprite != null)
             m_imageSprite.Color = colour;
         setDecoModelColor(colour);
@@ -663,9 +700,12 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
 
     public void initCasinoSkillTerm(UserBuilding record)
     {
-        var skill = record.nextParameters is not null && m_building is not null && ServerDataManager.I?.GetAvatar(m_building.maxLevelAvatarId) is { hasCasinoSkill: true } avatar
-            ? ServerDataManager.I.GetCasinoSkill(avatar.casinoSkillId)
-            : null;
+        var skill =
+            record.nextParameters is not null
+            && m_building is not null
+            && ServerDataManager.I?.GetAvatar(m_building.maxLevelAvatarId) is { hasCasinoSkill: true } avatar
+                ? ServerDataManager.I.GetCasinoSkill(avatar.casinoSkillId)
+                : null;
         if (skill is null || skill.IsExpired)
         {
             ClearCasinoSkillTerm();
@@ -676,14 +716,17 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
             return;
         m_casinoSkillTerm = GameObject.Instantiate(template, m_casinoSkillTermRoot ?? Transform);
         m_casinoSkillTerm.Transform.LocalPosition = Vector3.Zero;
-        m_casinoSkillTermFont = m_casinoSkillTerm.GetComponentsInChildren<Label>(true).FirstOrDefault(l => l.GameObject.Name == "Term");
+        m_casinoSkillTermFont = m_casinoSkillTerm
+            .GetComponentsInChildren<Label>(true)
+            .FirstOrDefault(l => l.GameObject.Name == "Term");
         if (m_casinoSkillTermFont is null)
             return;
         var from = skill.validatedAt;
         var to = skill.expiredAt;
-        m_casinoSkillTermFont.Text = (to - from).TotalDays <= 1
-            ? Util.GetStringFormat("CASINO_SKILL_TERM_DISP_ONE_DAY", from.Month, from.Day)
-            : Util.GetStringFormat("CASINO_SKILL_TERM_DISP", from.Month, from.Day, to.Month, to.Day);
+        m_casinoSkillTermFont.Text =
+            (to - from).TotalDays <= 1
+                ? Util.GetStringFormat("CASINO_SKILL_TERM_DISP_ONE_DAY", from.Month, from.Day)
+                : Util.GetStringFormat("CASINO_SKILL_TERM_DISP", from.Month, from.Day, to.Month, to.Day);
     }
 
     public void ClearCasinoSkillTerm()

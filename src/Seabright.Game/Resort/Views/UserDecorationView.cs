@@ -29,7 +29,10 @@ public sealed class UserDecorationView : BuildingViewAbstract
     {
         public int resourceId { get; } = resourceId;
         public int prefabId { get; } = (int)(MathF.Floor(resourceId * 0.1f) * 10);
-        public string labelName { get; } = resourceId.ToString(System.Globalization.CultureInfo.InvariantCulture) is { Length: >= 6 } t ? t.Substring(1, 5) : "";
+        public string labelName { get; } =
+            resourceId.ToString(System.Globalization.CultureInfo.InvariantCulture) is { Length: >= 6 } t
+                ? t.Substring(1, 5)
+                : "";
     }
 
     public GameObject? m_modelRoot;
@@ -93,7 +96,9 @@ public sealed class UserDecorationView : BuildingViewAbstract
     {
         SetLoadingObjActive(true);
         var (modelId, colour, textureId) = ParseModel(decorationId);
-        var label = PartialAssetBundleLabel.DecorationModels__ + modelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var label =
+            PartialAssetBundleLabel.DecorationModels__
+            + modelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var serial = BeginModelLoad();
         ResourceManager.I?.LoadAsync<GameObject>(
             label,
@@ -139,7 +144,11 @@ public sealed class UserDecorationView : BuildingViewAbstract
             foreach (var r in model.GetComponentsInChildren<Renderer>(true))
                 if (r.Material is { } m)
                     m.RenderQueueOverride = 3000;
-        ModelMotions.Attach(model, label, modelId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Prefab");
+        ModelMotions.Attach(
+            model,
+            label,
+            modelId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Prefab"
+        );
         if (colour > 1)
         {
             var textureName = textureId.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -196,7 +205,10 @@ public sealed class UserDecorationView : BuildingViewAbstract
     {
         if (model.GetComponentInChildren<BoxCollider>(true) is not null)
             return;
-        var renderers = model.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.Mesh is not null && r.SharedMaterial?.Shader.Blend == BlendMode.Opaque).ToList();
+        var renderers = model
+            .GetComponentsInChildren<MeshRenderer>(true)
+            .Where(r => r.Mesh is not null && r.SharedMaterial?.Shader.Blend == BlendMode.Opaque)
+            .ToList();
         if (renderers.Count == 0)
             return;
         var min = new Vector3(float.MaxValue);
@@ -253,8 +265,8 @@ public sealed class UserDecorationView : BuildingViewAbstract
     {
         yield return root;
         foreach (var child in root.Children)
-            foreach (var t in DepthFirst(child))
-                yield return t;
+        foreach (var t in DepthFirst(child))
+            yield return t;
     }
 
     public override void SetDirection(Direction direction, bool anime)
@@ -337,15 +349,27 @@ public sealed class UserDecorationView : BuildingViewAbstract
     /// <summary>Starts the model's key-framed texture motions from the shared table, at the same phase as its animations.</summary>
     public void setUVKeyAnimation(int modelId, float t)
     {
-        if (m_model == null || AssetBundleManager.I is not { } manager || manager.localConfig == AssetBundleManager.LocalConfig.ExternalResource)
+        if (
+            m_model == null
+            || AssetBundleManager.I is not { } manager
+            || manager.localConfig == AssetBundleManager.LocalConfig.ExternalResource
+        )
             return;
-        if (manager.Get<UI.UVAnim.UVKeyAnimationList>("DecorationModels__UVKeyAnimation", "UVKeyAnimationList.param") is not { } table)
+        if (
+            manager.Get<UI.UVAnim.UVKeyAnimationList>("DecorationModels__UVKeyAnimation", "UVKeyAnimationList.param")
+            is not { } table
+        )
             return;
         foreach (var animation in m_model.GetComponentsInChildren<UI.UVAnim.UVKeyAnimation>(true))
         {
-            if (animation is UI.UVAnim.UVKeyAnimationEntity || table.Find(modelId, animation.GameObject.Name) is not { } param)
+            if (
+                animation is UI.UVAnim.UVKeyAnimationEntity
+                || table.Find(modelId, animation.GameObject.Name) is not { } param
+            )
                 continue;
-            var entity = animation.GameObject.GetComponent<UI.UVAnim.UVKeyAnimationEntity>() ?? animation.GameObject.AddComponent<UI.UVAnim.UVKeyAnimationEntity>();
+            var entity =
+                animation.GameObject.GetComponent<UI.UVAnim.UVKeyAnimationEntity>()
+                ?? animation.GameObject.AddComponent<UI.UVAnim.UVKeyAnimationEntity>();
             entity.Init(param, t);
             animation.Enabled = false;
         }
@@ -391,7 +415,10 @@ public sealed class UserDecorationMove : Component
             SetPath(m_endX, m_endRatio);
             return;
         }
-        Transform.LocalPosition = Transform.LocalPosition with { X = m_startX + (m_endX - m_startX) * (m_time / m_totalTime) };
+        Transform.LocalPosition = Transform.LocalPosition with
+        {
+            X = m_startX + (m_endX - m_startX) * (m_time / m_totalTime),
+        };
         Face();
     }
 }

@@ -87,15 +87,42 @@ public sealed partial class FriendStatus : Component
         root = Kit.Child(root, "Card", (0, 0), -4f);
         Kit.Sprite(root, KitArt.RoundName(12), (20, -14), (370, 124), KitColors.NavyBottom.WithAlpha(0.92f), "Plate");
         Kit.Icon(root, KitIcons.Person, (-132, 20), 40);
-        card.m_name = Kit.Text(root, "", (-104, 22), 22, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Left, 120);
+        card.m_name = Kit.Text(
+            root,
+            "",
+            (-104, 22),
+            22,
+            Engine.Maths.Color.White,
+            Kit.Bold,
+            Engine.Text.TextAlign.Left,
+            120
+        );
         card.m_name.Markup = false;
         Kit.Icon(root, KitIcons.Star, (46, 22), 44);
-        card.m_level = Kit.Text(root, "1", (46, 19), 17, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 34);
+        card.m_level = Kit.Text(
+            root,
+            "1",
+            (46, 19),
+            17,
+            Engine.Maths.Color.White,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            34
+        );
         card.m_level.OutlineWidth = 2.4f;
         card.m_level.OutlineColor = KitColors.Ink;
         card.m_level.MinFontSize = Kit.LeastTypeSize;
         // The comment is the player's own: shown as written, on up to two lines, never below the least type size.
-        card.m_comment = Kit.Text(root, "", (-149, -40), 16, KitColors.GoldLight, Kit.Bold, Engine.Text.TextAlign.Left, CommentWidth);
+        card.m_comment = Kit.Text(
+            root,
+            "",
+            (-149, -40),
+            16,
+            KitColors.GoldLight,
+            Kit.Bold,
+            Engine.Text.TextAlign.Left,
+            CommentWidth
+        );
         card.m_comment.Markup = false;
         card.m_comment.MaxLines = 2;
         card.m_comment.LineSpacing = 4f;

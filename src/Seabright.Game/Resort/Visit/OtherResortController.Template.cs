@@ -1,7 +1,7 @@
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
-using Seabright.Game.App;
 using Seabright.Engine.Widgets;
+using Seabright.Game.App;
 using Seabright.Game.UI.Helpers;
 using Seabright.Game.UI.Kit;
 
@@ -39,8 +39,20 @@ public sealed partial class OtherResortController
         controller.m_leftMenu = left;
         var home = Kit.Child(left, "BackResort");
         controller.m_backResort = home;
-        controller.m_btnResortObjList.Add(Kit.PrimaryButton(home, "BtnMenuLeft1", "VISIT_BACK_HOME", (-460, -274), 190, 56, KitIcons.Home).GameObject);
-        controller.m_btnResortObjList.Add(Kit.PrimaryButton(home, "BtnMenuLeft1_Kilo", "VISIT_BACK_HOME", (-460, -274), 190, 56, KitIcons.Home).GameObject);
+        controller.m_btnResortObjList.Add(
+            Kit.PrimaryButton(home, "BtnMenuLeft1", "VISIT_BACK_HOME", (-460, -274), 190, 56, KitIcons.Home).GameObject
+        );
+        controller.m_btnResortObjList.Add(
+            Kit.PrimaryButton(
+                home,
+                "BtnMenuLeft1_Kilo",
+                "VISIT_BACK_HOME",
+                (-460, -274),
+                190,
+                56,
+                KitIcons.Home
+            ).GameObject
+        );
         var casino = Kit.Child(left, "BackCasino");
         controller.m_backCasino = casino;
         Kit.Button(casino, "BtnMenuLeft2", "VISIT_BACK_CASINO", (-460, -274), "coral", 190, 56, KitIcons.Chip);
@@ -50,7 +62,14 @@ public sealed partial class OtherResortController
         controller.m_rightMenu = right;
         if (name == ControllerName.OtherResort)
         {
-            var kilo = Kit.SecondaryButton(right, "BtnMenuRight1_OtherKiloResort", "VISIT_SECOND_ISLAND", (440, -274), 230, 48).GameObject;
+            var kilo = Kit.SecondaryButton(
+                right,
+                "BtnMenuRight1_OtherKiloResort",
+                "VISIT_SECOND_ISLAND",
+                (440, -274),
+                230,
+                48
+            ).GameObject;
             controller.m_BtnToOtherKilo = kilo;
             kilo.SetActive(false);
         }

@@ -34,7 +34,8 @@ public sealed partial class OtherResortController
         TouchEventState? UnsetSelect(OtherResortController resort);
     }
 
-    private static Vector2 Viewport(Vector2 screen) => new(screen.X / Engine.Runtime.Screen.Width, screen.Y / Engine.Runtime.Screen.Height);
+    private static Vector2 Viewport(Vector2 screen) =>
+        new(screen.X / Engine.Runtime.Screen.Width, screen.Y / Engine.Runtime.Screen.Height);
 
     /// <summary>The resting state: the camera pans, buildings show their info, the menu buttons leave, sharks are beaten.</summary>
     public sealed class DefaultTouchEventState : SimpleSingleton<DefaultTouchEventState>, TouchEventState
@@ -75,7 +76,9 @@ public sealed partial class OtherResortController
                     {
                         m_cameraMoveStopFlag = true;
                         m_pressed = flat;
-                        return flat.GameObject.Name.Split('_')[0] == "BtnResortMap" ? MapTouchEventState.I.SetCachedTouchEventState(this) : null;
+                        return flat.GameObject.Name.Split('_')[0] == "BtnResortMap"
+                            ? MapTouchEventState.I.SetCachedTouchEventState(this)
+                            : null;
                     }
                     if (buttons?.Raycast(point, resort.cam2dWdgt, ButtonManager.DefaultLayerMask) is { } widget)
                     {
@@ -87,7 +90,16 @@ public sealed partial class OtherResortController
                     {
                         m_pressed = world;
                         var parts = world.GameObject.Name.Split('_');
-                        if (parts[0] == "UserBuilding" && parts.Length > 1 && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int pos))
+                        if (
+                            parts[0] == "UserBuilding"
+                            && parts.Length > 1
+                            && int.TryParse(
+                                parts[1],
+                                NumberStyles.AllowLeadingSign,
+                                CultureInfo.InvariantCulture,
+                                out int pos
+                            )
+                        )
                         {
                             resort.GetUserBuildingViewByPos(pos)?.PlayTouchAnimation();
                             return null;
@@ -98,17 +110,27 @@ public sealed partial class OtherResortController
                 }
                 else if (InputState.Held)
                 {
-                    if (!m_slide && (Viewport(InputState.Position) - Viewport(m_startTouchPos)).LengthSquared() > 0.006f)
+                    if (
+                        !m_slide
+                        && (Viewport(InputState.Position) - Viewport(m_startTouchPos)).LengthSquared() > 0.006f
+                    )
                         m_slide = true;
                 }
                 else if (InputState.Released)
                 {
                     var released = m_pressed;
                     m_pressed = null;
-                    var now = buttons?.Raycast(point, resort.cam2d, ButtonManager.DefaultLayerMask)
+                    var now =
+                        buttons?.Raycast(point, resort.cam2d, ButtonManager.DefaultLayerMask)
                         ?? buttons?.Raycast(point, resort.cam2dWdgt, ButtonManager.DefaultLayerMask)
                         ?? buttons?.Raycast(point, resort.cam3dRay, 38400);
-                    if (released is not null && now == released && !m_slide && OnRelease(resort, released) is var (handled, next) && handled)
+                    if (
+                        released is not null
+                        && now == released
+                        && !m_slide
+                        && OnRelease(resort, released) is var (handled, next)
+                        && handled
+                    )
                     {
                         m_cameraMoveStopFlag = false;
                         return next;
@@ -130,7 +152,16 @@ public sealed partial class OtherResortController
             switch (parts[0])
             {
                 case "UserBuilding":
-                    if (parts.Length > 1 && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int pos) && resort.GetUserBuildingViewByPos(pos) is { } view)
+                    if (
+                        parts.Length > 1
+                        && int.TryParse(
+                            parts[1],
+                            NumberStyles.AllowLeadingSign,
+                            CultureInfo.InvariantCulture,
+                            out int pos
+                        )
+                        && resort.GetUserBuildingViewByPos(pos) is { } view
+                    )
                     {
                         resort.selectUserBuilding = view.userBuilding;
                         view.PlayTouchAnimation();
@@ -139,15 +170,34 @@ public sealed partial class OtherResortController
                     return (true, null);
                 case "BtnMenuLeft1":
                 case "BtnMenuLeft2":
-                    resort.Leave(button.GameObject.Name.Contains("BtnMenuLeft1", StringComparison.Ordinal) ? ControllerName.Resort : ControllerName.OnlineCasino);
+                    resort.Leave(
+                        button.GameObject.Name.Contains("BtnMenuLeft1", StringComparison.Ordinal)
+                            ? ControllerName.Resort
+                            : ControllerName.OnlineCasino
+                    );
                     return (true, null);
                 case "BtnMenuRight1":
                     var target = parts.Length > 1 ? parts[1] : nameof(ControllerName.OtherResort);
                     if (Enum.TryParse<ControllerName>(target, out var screen) && Enum.IsDefined(screen))
-                        CasinoApp.I?.SwitchController(screen, resort.otherParam, null, PostEffectManager.DEFAULT_FADE_SPEED, false);
+                        CasinoApp.I?.SwitchController(
+                            screen,
+                            resort.otherParam,
+                            null,
+                            PostEffectManager.DEFAULT_FADE_SPEED,
+                            false
+                        );
                     return (true, null);
                 case "CharaFukidashi":
-                    if (parts.Length > 1 && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int chara) && resort.m_resortManager?.aiManager is { } ai)
+                    if (
+                        parts.Length > 1
+                        && int.TryParse(
+                            parts[1],
+                            NumberStyles.AllowLeadingSign,
+                            CultureInfo.InvariantCulture,
+                            out int chara
+                        )
+                        && resort.m_resortManager?.aiManager is { } ai
+                    )
                         ai.TapEvent(resort, resort.talkPlayer, chara, resort.m_otherUser?.appealComment);
                     return (true, null);
                 case "BtnHeadOffice":
@@ -155,7 +205,11 @@ public sealed partial class OtherResortController
                     return (true, null);
                 case "BtnShark":
                     SoundManager.I?.PlaySound(SharkTapSound);
-                    if (parts.Length > 1 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int slot) && resort.resortBgView?.GoOutShark(slot) == SharkView.BeatenState.Death)
+                    if (
+                        parts.Length > 1
+                        && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int slot)
+                        && resort.resortBgView?.GoOutShark(slot) == SharkView.BeatenState.Death
+                    )
                         resort.StartRoutine(resort.GoOutSharkEffect(button, slot + 1));
                     return (true, null);
                 case "FriendSelect":
@@ -188,41 +242,64 @@ public sealed partial class OtherResortController
     {
         if (IsPlayingTalkPlayer())
             return;
-        if (otherUserId == 1 && LocalDataManager.I is { } local && local.CheckRivalReturnFlag() != 1 && talkPlayer is { } talk)
+        if (
+            otherUserId == 1
+            && LocalDataManager.I is { } local
+            && local.CheckRivalReturnFlag() != 1
+            && talkPlayer is { } talk
+        )
         {
             talk.OnPlay(() => m_mask?.FadeIn());
             talk.OnHide(() => m_mask?.FadeOut());
-            bool started = talk.Play(RivalReturnCharas(ServerDataManager.I?.GetAvatarModelId(m_otherUser?.avatarId ?? 0) ?? 0), RivalReturnTalk(), false, false, () =>
-            {
-                local.SetRivalReturnFlag();
-                SwitchAway(target);
-            }, false, false);
+            bool started = talk.Play(
+                RivalReturnCharas(ServerDataManager.I?.GetAvatarModelId(m_otherUser?.avatarId ?? 0) ?? 0),
+                RivalReturnTalk(),
+                false,
+                false,
+                () =>
+                {
+                    local.SetRivalReturnFlag();
+                    SwitchAway(target);
+                },
+                false,
+                false
+            );
             if (started)
                 return;
         }
         SwitchAway(target);
     }
 
-    private static void SwitchAway(ControllerName target) => CasinoApp.I?.SwitchController(target, null, null, PostEffectManager.DEFAULT_FADE_SPEED, false);
+    private static void SwitchAway(ControllerName target) =>
+        CasinoApp.I?.SwitchController(target, null, null, PostEffectManager.DEFAULT_FADE_SPEED, false);
 
     /// <summary>The rival in the figure the visitor has just seen on its card (the plain one when it has none), and the secretary.</summary>
-    internal static TalkChara[] RivalReturnCharas(int rivalModelId) => [new TalkChara(1, rivalModelId > 0 ? rivalModelId : RivalModelId), new TalkChara(2, SecretaryModelId)];
+    internal static TalkChara[] RivalReturnCharas(int rivalModelId) =>
+        [new TalkChara(1, rivalModelId > 0 ? rivalModelId : RivalModelId), new TalkChara(2, SecretaryModelId)];
 
     /// <summary>The rival sees the visitor off in three lines; the secretary answers in two.</summary>
     internal static TalkAction[] RivalReturnTalk() =>
-    [
-        new TalkActionFukidashi(1, Util.GetString("RIVAL_RETURN_HOME_1"), false),
-        new TalkActionFukidashi(1, Util.GetString("RIVAL_RETURN_HOME_2"), false),
-        new TalkActionFukidashi(1, Util.GetString("RIVAL_RETURN_HOME_3"), false),
-        new TalkActionFukidashi(2, Util.GetString("RIVAL_RETURN_HOME_4"), false),
-        new TalkActionFukidashi(2, Util.GetString("RIVAL_RETURN_HOME_5"), false),
-    ];
+        [
+            new TalkActionFukidashi(1, Util.GetString("RIVAL_RETURN_HOME_1"), false),
+            new TalkActionFukidashi(1, Util.GetString("RIVAL_RETURN_HOME_2"), false),
+            new TalkActionFukidashi(1, Util.GetString("RIVAL_RETURN_HOME_3"), false),
+            new TalkActionFukidashi(2, Util.GetString("RIVAL_RETURN_HOME_4"), false),
+            new TalkActionFukidashi(2, Util.GetString("RIVAL_RETURN_HOME_5"), false),
+        ];
 
     /// <summary>A beaten shark: the server pays the coins it announced, and they rise from the shark's spot a moment later.</summary>
     public IEnumerator GoOutSharkEffect(Button button, int sharkPos)
     {
         int reward = resortBgView?.GetSharkInfo(sharkPos - 1)?.reward ?? 0;
-        NetworkManager.I?.Post("/ajax/communication/beatshark", ["toUserId", OtherId, "pos", sharkPos.ToString(CultureInfo.InvariantCulture)], null, ParseMoney, null, RequestOptions.NONE, 1f);
+        NetworkManager.I?.Post(
+            "/ajax/communication/beatshark",
+            ["toUserId", OtherId, "pos", sharkPos.ToString(CultureInfo.InvariantCulture)],
+            null,
+            ParseMoney,
+            null,
+            RequestOptions.NONE,
+            1f
+        );
         var at = button.GameObject.Transform.Position;
         yield return new WaitSeconds(3f);
         if (!button.GameObject.IsAlive)
@@ -236,7 +313,10 @@ public sealed partial class OtherResortController
 
     private void ShowCoins(int amount, Vector3 worldPos)
     {
-        if (resortBgView is not { } bg || Templates.Instantiate("Prefabs/Resort/UserBuildingCollectEffect", bg.Transform) is not { } shown)
+        if (
+            resortBgView is not { } bg
+            || Templates.Instantiate("Prefabs/Resort/UserBuildingCollectEffect", bg.Transform) is not { } shown
+        )
             return;
         shown.Transform.Position = worldPos + new Vector3(0, 3, 0);
         if (shown.GetComponent<UserBuildingCollectEffect>() is { } effect)
@@ -254,7 +334,15 @@ public sealed partial class OtherResortController
         GameObject.Destroy(button);
         SoundManager.I?.PlaySound(CoinSound);
         ShowCoins(reward, at);
-        NetworkManager.I?.Post("/ajax/communication/pickuptrash", ["toUserId", OtherId, "pos", pos.ToString(CultureInfo.InvariantCulture)], null, ParseMoney, null, RequestOptions.NONE, 1f);
+        NetworkManager.I?.Post(
+            "/ajax/communication/pickuptrash",
+            ["toUserId", OtherId, "pos", pos.ToString(CultureInfo.InvariantCulture)],
+            null,
+            ParseMoney,
+            null,
+            RequestOptions.NONE,
+            1f
+        );
     }
 
     /// <summary>A finger sweeping the visited beach: every piece it passes is collected, until it lifts.</summary>
@@ -281,8 +369,16 @@ public sealed partial class OtherResortController
 
         private static void Sweep(OtherResortController resort)
         {
-            var hit = ButtonManager.I?.RaycastAll(new Vector3(InputState.Position, 0), resort.cam3dRay, 1 << Scene.ResortBgView.SEA_LAYER);
-            if (hit is not null && hit.GameObject.IsAlive && hit.GameObject.Name.Split('_') is [ "BtnTrash", { } pos, { } reward, .. ])
+            var hit = ButtonManager.I?.RaycastAll(
+                new Vector3(InputState.Position, 0),
+                resort.cam3dRay,
+                1 << Scene.ResortBgView.SEA_LAYER
+            );
+            if (
+                hit is not null
+                && hit.GameObject.IsAlive
+                && hit.GameObject.Name.Split('_') is ["BtnTrash", { } pos, { } reward, ..]
+            )
                 resort.CollectTrash(hit.GameObject, Util.ConvertInt(pos), Util.ConvertInt(reward));
         }
 

@@ -63,9 +63,13 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
     public User? otherUser => m_otherUser;
     public FriendStatus? friendStatus => m_friendStatus ??= MakeFriendStatus();
     public UserBuildingManager userBuildingManager => m_userBuildingManager;
-    public List<UserBuilding> userBuildings => m_currentControllerUserBuildings ??= m_userBuildingManager.userElements.Where(b => b.resortId == resortId).ToList();
+    public List<UserBuilding> userBuildings =>
+        m_currentControllerUserBuildings ??= m_userBuildingManager
+            .userElements.Where(b => b.resortId == resortId)
+            .ToList();
     public List<UserBus> userBuses => m_userBuses;
-    public List<UserPlaneFerry> userPlaneFerries => m_currentControllerUserPlaneFerries ??= m_userPlaneFerries.Where(p => p.resortId == resortId).ToList();
+    public List<UserPlaneFerry> userPlaneFerries =>
+        m_currentControllerUserPlaneFerries ??= m_userPlaneFerries.Where(p => p.resortId == resortId).ToList();
     public ResortStats? resortStats => m_resortStats;
     public List<Partition> partitions => m_partitions;
     public List<BusStop> busStops => m_busStops;
@@ -118,15 +122,30 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
         ServerDataManager.I?.ClearOtherDecorations();
         var list = base.GetWillInitRequests(param) ?? [];
         var id = param is int n ? n.ToString(CultureInfo.InvariantCulture) : param?.ToString() ?? "0";
-        list.Add(new NetworkManager.Request(NetworkManager.Request.Method.Post, "/ajax/friend/othersdata", ["id", id], null, reply => OnOthersData(param, reply), (_, _) => GoHome(), RequestOptions.NONE, 1f));
+        list.Add(
+            new NetworkManager.Request(
+                NetworkManager.Request.Method.Post,
+                "/ajax/friend/othersdata",
+                ["id", id],
+                null,
+                reply => OnOthersData(param, reply),
+                (_, _) => GoHome(),
+                RequestOptions.NONE,
+                1f
+            )
+        );
         return list;
     }
 
     /// <summary>Back to the player's own island the visit started from.</summary>
-    private static void GoHome() => CasinoApp.I?.SwitchController(HomeScreen(), null, null, PostEffectManager.DEFAULT_FADE_SPEED, true);
+    private static void GoHome() =>
+        CasinoApp.I?.SwitchController(HomeScreen(), null, null, PostEffectManager.DEFAULT_FADE_SPEED, true);
 
     /// <summary>The player's own island that a visit goes back to: the one the player was last on.</summary>
-    internal static ControllerName HomeScreen() => CasinoApp.I?.lastResortController is ControllerName.KiloResort ? ControllerName.KiloResort : ControllerName.Resort;
+    internal static ControllerName HomeScreen() =>
+        CasinoApp.I?.lastResortController is ControllerName.KiloResort
+            ? ControllerName.KiloResort
+            : ControllerName.Resort;
 
     internal void OnOthersData(object? param, IDictionary<string, object?> reply)
     {
@@ -205,7 +224,10 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
                 m_partitionIdMap.TryAdd(pos, held.id);
         }
         BuildBusStops();
-        if (CasinoApp.I?.ParseResortStatsMap(reply) is { } map && map.TryGetValue(resortId.ToString(CultureInfo.InvariantCulture), out var stats))
+        if (
+            CasinoApp.I?.ParseResortStatsMap(reply) is { } map
+            && map.TryGetValue(resortId.ToString(CultureInfo.InvariantCulture), out var stats)
+        )
             m_resortStats = stats;
         else if (Util.ParseDictionary(reply, "resortStats") is { } single)
             m_resortStats = ResortStats.ParseDictionary(single);
@@ -221,12 +243,15 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
         m_busStopMap.Clear();
         var ids = new List<int>();
         foreach (var plot in m_partitions)
-            foreach (var id in plot.busStopIds)
-                if (!ids.Contains(id))
-                    ids.Add(id);
+        foreach (var id in plot.busStopIds)
+            if (!ids.Contains(id))
+                ids.Add(id);
         foreach (var id in ids)
         {
-            var stop = new BusStop(id, m_partitions.Where(p => p.busStopIds.Contains(id)).SelectMany(p => p.poses).ToList());
+            var stop = new BusStop(
+                id,
+                m_partitions.Where(p => p.busStopIds.Contains(id)).SelectMany(p => p.poses).ToList()
+            );
             m_busStops.Add(stop);
             m_busStopMap[id] = stop;
         }
@@ -236,7 +261,11 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
     {
         AddDecorationLoadingAssetBundleLabels(ServerDataManager.I?.currentControllerOtherDecorations ?? []);
         var manifests = Assets.Manifest.AssetBundleManifestManager.I;
-        AddLoadingAssetBundleLabels(ResortController.GetUserBuildingAssetBundleLables(userBuildings).Where(l => manifests is null || manifests.Contains(l)));
+        AddLoadingAssetBundleLabels(
+            ResortController
+                .GetUserBuildingAssetBundleLables(userBuildings)
+                .Where(l => manifests is null || manifests.Contains(l))
+        );
         base.OnInit(param);
         userStatusView?.GameObject.SetActive(false);
         userLevelView?.GameObject.SetActive(false);
@@ -247,7 +276,13 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
         base.OnInitResortManager(param);
         if (m_resortManager is not { } manager)
             return;
-        manager.OnLoaded(param, new ResortBgView.Config { useSignbord = false }, userPlaneFerries, m_partitions, () => m_touchEventState?.UnsetSelect(this));
+        manager.OnLoaded(
+            param,
+            new ResortBgView.Config { useSignbord = false },
+            userPlaneFerries,
+            m_partitions,
+            () => m_touchEventState?.UnsetSelect(this)
+        );
         manager.InitUserBuildings(userBuildings);
         foreach (var view in manager.userBuildingViewIdMap.Values)
             view.iconEnabled = false;
@@ -261,7 +296,11 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
         if (fieldCamera is { } camera && m_initSlideCameraPos != null)
         {
             var at = camera.Transform.Position;
-            camera.Transform.Position = new Vector3(m_initSlideCameraPos.Position.X, at.Y, m_initSlideCameraPos.Position.Z);
+            camera.Transform.Position = new Vector3(
+                m_initSlideCameraPos.Position.X,
+                at.Y,
+                m_initSlideCameraPos.Position.Z
+            );
         }
         if (fieldCamera is { } tilted && m_initCameraRot != null)
         {
@@ -277,7 +316,10 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
         {
             resortBgView?.RefreshPartition(plot);
             // A plot at work shows its shovel to the visitor, without the owner's time.
-            if (plot.state == Partition.State.Upgrading && resortBgView?.GetUserPartitionView(plot.id) is Plots.UserPartitionView plotView)
+            if (
+                plot.state == Partition.State.Upgrading
+                && resortBgView?.GetUserPartitionView(plot.id) is Plots.UserPartitionView plotView
+            )
             {
                 plotView.SetCamera(cam3dRay, cam2dWdgt);
                 plotView.InitOthers(plot, plotView.Transform.Position);
@@ -289,7 +331,11 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
         m_resortManager?.RefreshTurfActive();
         // The totals bar reads the visited resort's guests and coins.
         resortNavigate?.Show(m_resortStats, userBuildings);
-        m_resortManager?.LateInitVisitors(false, ServerDataManager.I?.GetAvatarModelId(m_otherUser?.avatarId ?? 0) ?? 0, userPlaneFerries);
+        m_resortManager?.LateInitVisitors(
+            false,
+            ServerDataManager.I?.GetAvatarModelId(m_otherUser?.avatarId ?? 0) ?? 0,
+            userPlaneFerries
+        );
         // The owner's vehicles are not the visitor's to follow.
         if (LocalDataManager.I is { } local)
         {
@@ -306,8 +352,12 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
         m_backCasino?.SetActive(fromCasino);
         m_backResort?.SetActive(!fromCasino);
         if (!fromCasino)
-            SetActiveResortButton(ControllerHelper.GetResortId(CasinoApp.I?.lastResortController ?? ControllerName.Resort));
-        m_BtnToOtherKilo?.SetActive((m_otherUser?.kiloOpenState ?? 0) > 0 && ControllerHelper.IsNormalResort(m_controllerName));
+            SetActiveResortButton(
+                ControllerHelper.GetResortId(CasinoApp.I?.lastResortController ?? ControllerName.Resort)
+            );
+        m_BtnToOtherKilo?.SetActive(
+            (m_otherUser?.kiloOpenState ?? 0) > 0 && ControllerHelper.IsNormalResort(m_controllerName)
+        );
     }
 
     /// <summary>The scene root starts with the visitor's own buses; the owner's take their place. Without them the resort still shows.</summary>
@@ -340,14 +390,31 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
     private string OtherId => (m_otherUser?.id ?? otherUserId).ToString(CultureInfo.InvariantCulture);
 
     public void sendFriendStatus() =>
-        NetworkManager.I?.Post("/ajax/friend/followstatus", ["toUserId", OtherId], null, reply =>
-        {
-            if (reply.ContainsKey("status"))
-                friendStatus?.SetFollowStatus(Util.ParseInt(reply, "status", 0));
-        }, null, RequestOptions.NONE, 1f);
+        NetworkManager.I?.Post(
+            "/ajax/friend/followstatus",
+            ["toUserId", OtherId],
+            null,
+            reply =>
+            {
+                if (reply.ContainsKey("status"))
+                    friendStatus?.SetFollowStatus(Util.ParseInt(reply, "status", 0));
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
 
     /// <summary>The visit: the server sends the sharks and the trash the visitor may clear here.</summary>
-    public void sendVisitorVisit() => NetworkManager.I?.Post("/ajax/visitor/visit", ["toUserId", OtherId], null, ApplyVisit, null, RequestOptions.NONE, 1f);
+    public void sendVisitorVisit() =>
+        NetworkManager.I?.Post(
+            "/ajax/visitor/visit",
+            ["toUserId", OtherId],
+            null,
+            ApplyVisit,
+            null,
+            RequestOptions.NONE,
+            1f
+        );
 
     internal void ApplyVisit(IDictionary<string, object?> reply)
     {
@@ -356,33 +423,60 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
         {
             foreach (var entry in list)
                 if (entry is IDictionary<string, object?> shark)
-                    bg?.CreateShark(Util.ParseInt(shark, "sharkId", 1) - 1, Util.ParseInt(shark, "pos", 1) - 1, Util.ParseInt(shark, "reward", 0));
+                    bg?.CreateShark(
+                        Util.ParseInt(shark, "sharkId", 1) - 1,
+                        Util.ParseInt(shark, "pos", 1) - 1,
+                        Util.ParseInt(shark, "reward", 0)
+                    );
             if (list.Count > 0)
-                bg?.SendGameInformationMessage(Util.GetString("RESORT_INFORMATION_TEXT_SHARK_ALERT"), GameInformationView.IconType.Shark, 0);
+                bg?.SendGameInformationMessage(
+                    Util.GetString("RESORT_INFORMATION_TEXT_SHARK_ALERT"),
+                    GameInformationView.IconType.Shark,
+                    0
+                );
         }
         if (Util.ParseDictionary(reply, "friendTrash") is { } trash)
             bg?.CreateTrash(Util.ParseInt(trash, "num", 0), true, Util.ParseInt(trash, "reward", 0));
     }
 
     public void SendFollow() =>
-        NetworkManager.I?.Post("/ajax/friend/follow", ["id", OtherId], null, reply =>
-        {
-            if (Util.ParseDictionary(reply, "result") is not { } result)
-                return;
-            ServerDataManager.I?.ParseUser(reply);
-            if (Util.ParseDictionary(result, "follow") is { } follow)
-                CommonUIManager.I?.ShowPopup(Util.GetString("FRIEND_FOLLOW"), () => friendStatus?.SetFollowStatus(Util.ParseInt(follow, "status", 1)));
-        }, null, RequestOptions.NONE, 1f);
+        NetworkManager.I?.Post(
+            "/ajax/friend/follow",
+            ["id", OtherId],
+            null,
+            reply =>
+            {
+                if (Util.ParseDictionary(reply, "result") is not { } result)
+                    return;
+                ServerDataManager.I?.ParseUser(reply);
+                if (Util.ParseDictionary(result, "follow") is { } follow)
+                    CommonUIManager.I?.ShowPopup(
+                        Util.GetString("FRIEND_FOLLOW"),
+                        () => friendStatus?.SetFollowStatus(Util.ParseInt(follow, "status", 1))
+                    );
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
 
     public void SendRemove() =>
-        NetworkManager.I?.Post("/ajax/friend/unfollow", ["id", OtherId], null, reply =>
-        {
-            if (!reply.ContainsKey("result"))
-                return;
-            LocalDataManager.I?.RemoveUnreadMessageUser(otherUserId);
-            ServerDataManager.I?.ParseUser(reply);
-            CommonUIManager.I?.ShowPopup(Util.GetString("FRIEND_UNFOLLOW"), sendFriendStatus);
-        }, null, RequestOptions.NONE, 1f);
+        NetworkManager.I?.Post(
+            "/ajax/friend/unfollow",
+            ["id", OtherId],
+            null,
+            reply =>
+            {
+                if (!reply.ContainsKey("result"))
+                    return;
+                LocalDataManager.I?.RemoveUnreadMessageUser(otherUserId);
+                ServerDataManager.I?.ParseUser(reply);
+                CommonUIManager.I?.ShowPopup(Util.GetString("FRIEND_UNFOLLOW"), sendFriendStatus);
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
 
     public void SetSelectUserBuildingView(Views.UserBuildingView view) => ActiveBuildingInfoView(view);
 
@@ -406,16 +500,21 @@ public sealed partial class OtherResortController : ResortControllerAbstruct
     {
         if (m_touchEventState != MapTouchEventState.I)
             return;
-        m_touchEventState = MapTouchEventState.I.TakeCachedTouchEventState<TouchEventState>() ?? DefaultTouchEventState.I;
+        m_touchEventState =
+            MapTouchEventState.I.TakeCachedTouchEventState<TouchEventState>() ?? DefaultTouchEventState.I;
         DefaultTouchEventState.I.m_cameraMoveStopFlag = false;
         DefaultTouchEventState.I.m_pressed = null;
     }
 
-    protected override bool IsMiniMapAvailable() => m_touchEventState == DefaultTouchEventState.I || m_touchEventState == MapTouchEventState.I;
+    protected override bool IsMiniMapAvailable() =>
+        m_touchEventState == DefaultTouchEventState.I || m_touchEventState == MapTouchEventState.I;
 
     private FriendStatus? MakeFriendStatus()
     {
-        if (Templates.Instantiate(FriendStatus.TemplatePath, m_trans2dWdgtAnchoerTopLeft ?? m_trans2dWdgt ?? Transform) is not { } card)
+        if (
+            Templates.Instantiate(FriendStatus.TemplatePath, m_trans2dWdgtAnchoerTopLeft ?? m_trans2dWdgt ?? Transform)
+            is not { } card
+        )
             return null;
         card.Transform.LocalPosition = new Vector3(172, -176, 0);
         var status = card.GetComponent<FriendStatus>();

@@ -37,8 +37,16 @@ public class CharaItem
     public void Copy(CharaItem other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        (id, itemId, jointName, charaItem, bagItem, beachItem, rotY, loseItem) =
-            (other.id, other.itemId, other.jointName, other.charaItem, other.bagItem, other.beachItem, other.rotY, other.loseItem);
+        (id, itemId, jointName, charaItem, bagItem, beachItem, rotY, loseItem) = (
+            other.id,
+            other.itemId,
+            other.jointName,
+            other.charaItem,
+            other.bagItem,
+            other.beachItem,
+            other.rotY,
+            other.loseItem
+        );
     }
 
     /// <summary>The integers of a comma-separated text; none when the key is missing or a field is not an integer.</summary>
@@ -49,7 +57,14 @@ public class CharaItem
         var result = new List<int>();
         foreach (var part in Util.ConvertString(v).Split(',', StringSplitOptions.TrimEntries))
         {
-            if (!int.TryParse(part, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n))
+            if (
+                !int.TryParse(
+                    part,
+                    System.Globalization.NumberStyles.Integer,
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    out int n
+                )
+            )
                 return null;
             result.Add(n);
         }

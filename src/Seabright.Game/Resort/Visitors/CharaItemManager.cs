@@ -28,18 +28,20 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
     /// <summary>The scene's manager, made on an object of its own when the scene holds none.</summary>
     public static CharaItemManager Instance => I ?? new GameObject("CharaItemManager").AddComponent<CharaItemManager>();
 
-    public static string ItemPrefabName(int itemId) => "itm_" + itemId.ToString("00000", CultureInfo.InvariantCulture) + "Prefab";
+    public static string ItemPrefabName(int itemId) =>
+        "itm_" + itemId.ToString("00000", CultureInfo.InvariantCulture) + "Prefab";
 
     // ---- item data ----
 
-    public CharaItemData GetBagItemData(int itemId) => new()
-    {
-        m_prefabName = itemId > 0 ? ItemPrefabName(itemId) : "",
-        m_animName = "BagWalk",
-        m_nextAnimName = "BagTap",
-        m_jointName = HandJoint,
-        m_actionAfterDelete = false,
-    };
+    public CharaItemData GetBagItemData(int itemId) =>
+        new()
+        {
+            m_prefabName = itemId > 0 ? ItemPrefabName(itemId) : "",
+            m_animName = "BagWalk",
+            m_nextAnimName = "BagTap",
+            m_jointName = HandJoint,
+            m_actionAfterDelete = false,
+        };
 
     /// <summary>Half of the beach walkers carry a float; with no beach items at all they carry nothing.</summary>
     public CharaItemData? GetBeachItemData()
@@ -79,24 +81,43 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
         return row is null ? new CharaItemData() : Data(row);
     }
 
-    private static CharaItemData Data(ResortCharaItem row) => new()
-    {
-        m_prefabName = ItemPrefabName(row.itemId),
-        m_animName = row.walkAnimName ?? "",
-        m_nextAnimName = row.tapAnimName ?? "",
-        m_jointName = row.jointName ?? "",
-        m_actionAfterDelete = row.actionAfterDelete,
-    };
+    private static CharaItemData Data(ResortCharaItem row) =>
+        new()
+        {
+            m_prefabName = ItemPrefabName(row.itemId),
+            m_animName = row.walkAnimName ?? "",
+            m_nextAnimName = row.tapAnimName ?? "",
+            m_jointName = row.jointName ?? "",
+            m_actionAfterDelete = row.actionAfterDelete,
+        };
 
-    public static bool IsAssetBundleLoaded() => AssetBundleManager.HasInstance && AssetBundleManager.I!.IsLoaded(AssetBundleLabel.CharaItemModels__ItemV2.ToString());
+    public static bool IsAssetBundleLoaded() =>
+        AssetBundleManager.HasInstance
+        && AssetBundleManager.I!.IsLoaded(AssetBundleLabel.CharaItemModels__ItemV2.ToString());
 
     // ---- attaching from the shared item bundle ----
 
     public void CreateItem(ref GameObject? itemObj, CharaModelView model, CharaItemData? itemData, bool action) =>
-        CreateItem(ref itemObj, model, itemData, out m_tmpNextAnimName, out m_tmpWalkAnimName, out m_tmpActionAfterDelete, action);
+        CreateItem(
+            ref itemObj,
+            model,
+            itemData,
+            out m_tmpNextAnimName,
+            out m_tmpWalkAnimName,
+            out m_tmpActionAfterDelete,
+            action
+        );
 
     /// <summary>Hangs the item on its joint; nothing when there is no item, joint or model. The outputs take the item's motions.</summary>
-    public void CreateItem(ref GameObject? itemObj, CharaModelView model, CharaItemData? itemData, out string nextAnimName, out string walkAnimName, out bool actionAfterDelete, bool action)
+    public void CreateItem(
+        ref GameObject? itemObj,
+        CharaModelView model,
+        CharaItemData? itemData,
+        out string nextAnimName,
+        out string walkAnimName,
+        out bool actionAfterDelete,
+        bool action
+    )
     {
         nextAnimName = "";
         walkAnimName = "";
@@ -122,7 +143,12 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
         walkAnimName = itemData.m_animName;
         actionAfterDelete = itemData.m_actionAfterDelete;
         var controllerName = Named<AnimatorController>(bundles, label, itemData.m_prefabName, action);
-        if (controllerName is not null && bundles.TryGetValue<AnimatorController>(label, controllerName, out var controller) && controller is not null && made.GetComponent<Animator>() is { } own)
+        if (
+            controllerName is not null
+            && bundles.TryGetValue<AnimatorController>(label, controllerName, out var controller)
+            && controller is not null
+            && made.GetComponent<Animator>() is { } own
+        )
             own.Controller = controller;
     }
 
@@ -136,11 +162,22 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
     }
 
     /// <summary>A chat present or other loose item, put under the parent at the given place.</summary>
-    public void CreateItemOnly(ref GameObject? itemObj, string name, Transform parent, Vector3 pos, Vector3 angle, Vector3 scale, Action<GameObject>? action)
+    public void CreateItemOnly(
+        ref GameObject? itemObj,
+        string name,
+        Transform parent,
+        Vector3 pos,
+        Vector3 angle,
+        Vector3 scale,
+        Action<GameObject>? action
+    )
     {
         if (string.IsNullOrEmpty(name) || AssetBundleManager.I is not { } bundles)
             return;
-        if (!bundles.TryGetValue<GameObject>(AssetBundleLabel.CharaItemModels__ItemV2, name, out var template) || template is null)
+        if (
+            !bundles.TryGetValue<GameObject>(AssetBundleLabel.CharaItemModels__ItemV2, name, out var template)
+            || template is null
+        )
             return;
         if (itemObj != null)
             GameObject.Destroy(itemObj);
@@ -156,7 +193,15 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
     // ---- a character's own items ----
 
     /// <summary>Replaces every item of the model by the items its resource id has, each loaded from the character's own item bundle.</summary>
-    public void CreateCharaItem(CharaModelView model, int charaResourceId, bool action, Action<GameObject>? actionFunc, bool setActive, bool loseCheck, Material? charaMaterial)
+    public void CreateCharaItem(
+        CharaModelView model,
+        int charaResourceId,
+        bool action,
+        Action<GameObject>? actionFunc,
+        bool setActive,
+        bool loseCheck,
+        Material? charaMaterial
+    )
     {
         foreach (var held in model.m_charaItems.Values)
             if (held != null)
@@ -170,11 +215,23 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
         }
     }
 
-    public static string CharaItemBundle(int charaResourceId) => "CharaItemModels__" + charaResourceId.ToString(CultureInfo.InvariantCulture);
+    public static string CharaItemBundle(int charaResourceId) =>
+        "CharaItemModels__" + charaResourceId.ToString(CultureInfo.InvariantCulture);
 
-    public static string CharaItemName(int itemId, string suffix) => "itm_ch" + itemId.ToString(CultureInfo.InvariantCulture) + "Prefab" + suffix;
+    public static string CharaItemName(int itemId, string suffix) =>
+        "itm_ch" + itemId.ToString(CultureInfo.InvariantCulture) + "Prefab" + suffix;
 
-    private void loadItem(CharaModelView model, int charaResourceId, int key, CharaItem row, string suffix, bool action, bool visible, Action<GameObject>? actionFunc, Material? charaMaterial)
+    private void loadItem(
+        CharaModelView model,
+        int charaResourceId,
+        int key,
+        CharaItem row,
+        string suffix,
+        bool action,
+        bool visible,
+        Action<GameObject>? actionFunc,
+        Material? charaMaterial
+    )
     {
         var bundle = CharaItemBundle(charaResourceId);
         var name = CharaItemName(row.itemId, suffix);
@@ -192,9 +249,31 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
                     return;
                 model.m_charaItems[key] = made;
                 made.SetActive(false);
-                charaItemAnimationLoad(model, bundle, row.itemId, actionSuffix, made!, textureId, visible, actionFunc, charaMaterial);
+                charaItemAnimationLoad(
+                    model,
+                    bundle,
+                    row.itemId,
+                    actionSuffix,
+                    made!,
+                    textureId,
+                    visible,
+                    actionFunc,
+                    charaMaterial
+                );
             },
-            _ => charaItemNormalLoadToSpecialLoadError(model, bundle, name, key, row.itemId, joint, textureId, visible, actionFunc, charaMaterial),
+            _ =>
+                charaItemNormalLoadToSpecialLoadError(
+                    model,
+                    bundle,
+                    name,
+                    key,
+                    row.itemId,
+                    joint,
+                    textureId,
+                    visible,
+                    actionFunc,
+                    charaMaterial
+                ),
             joint,
             Vector3.Zero,
             false,
@@ -204,7 +283,18 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
     }
 
     /// <summary>The action variant is missing: the plain model, once; a second failure leaves the character without it.</summary>
-    private void charaItemNormalLoadToSpecialLoadError(CharaModelView model, string bundle, string name, int key, int itemId, Transform joint, int textureId, bool visible, Action<GameObject>? actionFunc, Material? charaMaterial)
+    private void charaItemNormalLoadToSpecialLoadError(
+        CharaModelView model,
+        string bundle,
+        string name,
+        int key,
+        int itemId,
+        Transform joint,
+        int textureId,
+        bool visible,
+        Action<GameObject>? actionFunc,
+        Material? charaMaterial
+    )
     {
         if (ResourceManager.I is not { } resources)
             return;
@@ -229,7 +319,17 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
         );
     }
 
-    private void charaItemAnimationLoad(CharaModelView model, string bundle, int itemId, string suffix, GameObject item, int textureId, bool visible, Action<GameObject>? actionFunc, Material? charaMaterial)
+    private void charaItemAnimationLoad(
+        CharaModelView model,
+        string bundle,
+        int itemId,
+        string suffix,
+        GameObject item,
+        int textureId,
+        bool visible,
+        Action<GameObject>? actionFunc,
+        Material? charaMaterial
+    )
     {
         if (ResourceManager.I is not { } resources)
             return;
@@ -247,7 +347,13 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
         );
     }
 
-    private void LoadItemTextureOrSetCharaMaterial(GameObject item, int textureId, bool visible, Action<GameObject>? actionFunc, Material? charaMaterial)
+    private void LoadItemTextureOrSetCharaMaterial(
+        GameObject item,
+        int textureId,
+        bool visible,
+        Action<GameObject>? actionFunc,
+        Material? charaMaterial
+    )
     {
         if (item == null)
             return;
@@ -311,7 +417,9 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
 
     private static Transform? FindJoint(CharaModelView model, string part)
     {
-        var below = model.animatorAbstract is { } animator ? animator.Transform : model.prefabModel?.Transform ?? model.Transform;
+        var below = model.animatorAbstract is { } animator
+            ? animator.Transform
+            : model.prefabModel?.Transform ?? model.Transform;
         foreach (var t in below.GameObject.GetComponentsInChildren<Transform>(includeInactive: true))
             if (t.GameObject.Name.Contains(part, StringComparison.Ordinal))
                 return t;

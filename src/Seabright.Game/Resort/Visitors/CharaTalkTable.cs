@@ -19,7 +19,9 @@ public static partial class CharaTalkTable
             m_listJa = TextTableReader.Read(Resource("charatalk.ja.yaml"), "visitors/lines.ja.yaml"),
         };
 
-    [GeneratedRegex(@"^\s*-\s*\{\s*id:\s*(\d+),\s*text:\s*([A-Z0-9_]+),\s*type:\s*(\d+),\s*tone:\s*(\d+)(?:,\s*params:\s*\[(.*)\])?\s*\}\s*$")]
+    [GeneratedRegex(
+        @"^\s*-\s*\{\s*id:\s*(\d+),\s*text:\s*([A-Z0-9_]+),\s*type:\s*(\d+),\s*tone:\s*(\d+)(?:,\s*params:\s*\[(.*)\])?\s*\}\s*$"
+    )]
     private static partial Regex RowPattern();
 
     /// <summary>The rows in file order; a line that is not a row is refused with its number.</summary>
@@ -35,23 +37,30 @@ public static partial class CharaTalkTable
             var m = RowPattern().Match(line);
             if (!m.Success)
                 throw new InvalidDataException($"visitors/chatter.yaml line {i + 1} is not a talk row");
-            rows.Add(new CharaTalk
-            {
-                id = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture),
-                textId = m.Groups[2].Value,
-                type = (CharaTalk.Type)int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture),
-                tone = (CharaTalk.Tone)int.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture),
-                parameters = m.Groups[5].Success
-                    ? m.Groups[5].Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(p => p.Trim('"')).ToList()
-                    : [],
-            });
+            rows.Add(
+                new CharaTalk
+                {
+                    id = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture),
+                    textId = m.Groups[2].Value,
+                    type = (CharaTalk.Type)int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture),
+                    tone = (CharaTalk.Tone)int.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture),
+                    parameters = m.Groups[5].Success
+                        ? m.Groups[5]
+                            .Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                            .Select(p => p.Trim('"'))
+                            .ToList()
+                        : [],
+                }
+            );
         }
         return rows;
     }
 
     private static string Resource(string name)
     {
-        using var stream = typeof(CharaTalkTable).Assembly.GetManifestResourceStream(name) ?? throw new InvalidOperationException($"built-in chatter {name} is missing");
+        using var stream =
+            typeof(CharaTalkTable).Assembly.GetManifestResourceStream(name)
+            ?? throw new InvalidOperationException($"built-in chatter {name} is missing");
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }

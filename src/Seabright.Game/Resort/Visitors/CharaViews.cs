@@ -30,7 +30,10 @@ public sealed class GaugeTimer : Component
     /// <summary>Real time since the start; the game's speed does not change how fast the bar empties. Tests replace it.</summary>
     public static Func<float> s_realNow = () => (float)Engine.Runtime.Time.RealNow;
 
-    public OnFinishGaugeAnimeDelegate? onFinishGaugeAnimeDelegate { set => m_onFinishGaugeAnimeDelegate = value; }
+    public OnFinishGaugeAnimeDelegate? onFinishGaugeAnimeDelegate
+    {
+        set => m_onFinishGaugeAnimeDelegate = value;
+    }
 
     protected override void OnCreate() => Hide();
 
@@ -93,17 +96,20 @@ public sealed class CharaEffectView : Component
     }
 
     public void ShowFlyOut(bool isWin, int charaModelId) =>
-        LoadCharaModel(charaModelId, () =>
-        {
-            GameObject.SetActive(true);
-            if (m_CharaParent == null)
-                return;
-            if (m_EndPosition != null)
-                m_CharaParent.Position = m_EndPosition.Position;
-            m_CharaParent.LocalScale = Vector3.Zero;
-            Tween.Scale(m_CharaParent, Vector3.One, 0.3f).SetEase(Ease.OutBack);
-            StartMotion(isWin);
-        });
+        LoadCharaModel(
+            charaModelId,
+            () =>
+            {
+                GameObject.SetActive(true);
+                if (m_CharaParent == null)
+                    return;
+                if (m_EndPosition != null)
+                    m_CharaParent.Position = m_EndPosition.Position;
+                m_CharaParent.LocalScale = Vector3.Zero;
+                Tween.Scale(m_CharaParent, Vector3.One, 0.3f).SetEase(Ease.OutBack);
+                StartMotion(isWin);
+            }
+        );
 
     public void LoadCharaModel(int charaModelId, Action callback)
     {
@@ -128,7 +134,8 @@ public sealed class CharaEffectView : Component
         );
     }
 
-    public void StartMotion(bool isWin) => m_UiCharaView?.Model?.animatorAbstract?.motionAnimator?.SetTrigger(isWin ? "Action2" : "Action5");
+    public void StartMotion(bool isWin) =>
+        m_UiCharaView?.Model?.animatorAbstract?.motionAnimator?.SetTrigger(isWin ? "Action2" : "Action5");
 
     public void Hide() => StartRoutine(HideRoutine());
 
@@ -178,7 +185,8 @@ public sealed class CharaImage : Component
     public State state => m_state;
 
     public static CharaImage? InstantiateCharaImage(int charaImageId) =>
-        BuiltInResources.Load<GameObject>("Prefabs/CharaImages/" + charaImageId.ToString(CultureInfo.InvariantCulture)) is { } template
+        BuiltInResources.Load<GameObject>("Prefabs/CharaImages/" + charaImageId.ToString(CultureInfo.InvariantCulture))
+            is { } template
             ? GameObject.Instantiate(template).GetComponent<CharaImage>()
             : null;
 
@@ -216,20 +224,22 @@ public sealed class CharaImage : Component
     public void ResetCharaColor() { }
 
     /// <summary>The trigger and mirroring of a state and way; none for a side view while playing.</summary>
-    public static (string Trigger, bool Mirrored)? Picture(State state, Way way) => (state, way) switch
-    {
-        (State.Play, Way.SideLeft or Way.SideRight) => null,
-        (State.Play, Way.RearLeft) => ("PlayRearLeft", true),
-        (State.Play, Way.RearRight) => ("PlayRearLeft", false),
-        _ => (state + Facing(way), way is Way.FrontRight or Way.RearRight or Way.SideRight),
-    };
+    public static (string Trigger, bool Mirrored)? Picture(State state, Way way) =>
+        (state, way) switch
+        {
+            (State.Play, Way.SideLeft or Way.SideRight) => null,
+            (State.Play, Way.RearLeft) => ("PlayRearLeft", true),
+            (State.Play, Way.RearRight) => ("PlayRearLeft", false),
+            _ => (state + Facing(way), way is Way.FrontRight or Way.RearRight or Way.SideRight),
+        };
 
-    private static string Facing(Way way) => way switch
-    {
-        Way.FrontLeft or Way.FrontRight => "FrontLeft",
-        Way.RearLeft or Way.RearRight => "RearLeft",
-        _ => "SideLeft",
-    };
+    private static string Facing(Way way) =>
+        way switch
+        {
+            Way.FrontLeft or Way.FrontRight => "FrontLeft",
+            Way.RearLeft or Way.RearRight => "RearLeft",
+            _ => "SideLeft",
+        };
 
     public void UpdateImage()
     {
@@ -264,9 +274,19 @@ public sealed class CharaNamePlateView : Component
     }
 
     public AtlasSprite? m_frame;
-    public Dictionary<Frame, string> m_frameImageNames = new() { [Frame.Normal] = "chara_waku", [Frame.Enemy] = "chara_waku_teki" };
+    public Dictionary<Frame, string> m_frameImageNames = new()
+    {
+        [Frame.Normal] = "chara_waku",
+        [Frame.Enemy] = "chara_waku_teki",
+    };
     public AtlasSprite? m_icon;
-    public Dictionary<Icon, string> m_iconImageNames = new() { [Icon.Wolf] = "chara_wolf", [Icon.Cat] = "chara_cat", [Icon.Eagle] = "chara_eagle", [Icon.Boss] = "chara_boss" };
+    public Dictionary<Icon, string> m_iconImageNames = new()
+    {
+        [Icon.Wolf] = "chara_wolf",
+        [Icon.Cat] = "chara_cat",
+        [Icon.Eagle] = "chara_eagle",
+        [Icon.Boss] = "chara_boss",
+    };
     public Label? m_playerName;
     public Label? m_chip;
     public Transform? m_gaugeTimerRoot;
@@ -367,7 +387,10 @@ public sealed class CharaEventPopup : Component
                     return;
                 made.charaView?.SetLayerDeep(layer);
                 if (GetComponent<Panel>() is { } panel)
-                    (made.GameObject.GetComponent<UI.SyncWdgtDepthHelper>() ?? made.GameObject.AddComponent<UI.SyncWdgtDepthHelper>()).Target = panel;
+                    (
+                        made.GameObject.GetComponent<UI.SyncWdgtDepthHelper>()
+                        ?? made.GameObject.AddComponent<UI.SyncWdgtDepthHelper>()
+                    ).Target = panel;
             }
         );
         GameObject.SetActive(true);

@@ -12,12 +12,13 @@ public class PeopleNum
 
     public int peopleNum { get; private set; }
 
-    public static PeopleNum ParseDictionary(IDictionary<string, object?> dic) => new()
-    {
-        id = Util.ParseInt(dic, "id", 0),
-        totalGuest = Util.ParseInt(dic, "tg", 0),
-        peopleNum = Util.ParseInt(dic, "pn", 0),
-    };
+    public static PeopleNum ParseDictionary(IDictionary<string, object?> dic) =>
+        new()
+        {
+            id = Util.ParseInt(dic, "id", 0),
+            totalGuest = Util.ParseInt(dic, "tg", 0),
+            peopleNum = Util.ParseInt(dic, "pn", 0),
+        };
 
     public void Copy(PeopleNum other)
     {

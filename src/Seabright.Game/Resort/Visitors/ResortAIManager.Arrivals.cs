@@ -22,13 +22,21 @@ public sealed partial class ResortAIManager
     /// One arrival at a port: a waiting friend, a VIP or an ordinary visitor, bag in hand, walking to the port's bus stop.
     /// While the walkers are stopped (a popup over the island) the arrival is held, not dropped, and lands when they go on.
     /// </summary>
-    public ResortCharaLifeCycleData? AddCharacterGotoBusstop(Vector3 startPos, int towardBusstopModelPosId, int resourceCharacterModelId, bool firstChara, bool airport)
+    public ResortCharaLifeCycleData? AddCharacterGotoBusstop(
+        Vector3 startPos,
+        int towardBusstopModelPosId,
+        int resourceCharacterModelId,
+        bool firstChara,
+        bool airport
+    )
     {
         if (!m_playCharacters)
         {
             // No more wait than the resort could take in: the rest would find it full.
             if (m_heldArrivals.Count < charaMax)
-                m_heldArrivals.Enqueue((startPos, towardBusstopModelPosId, resourceCharacterModelId, firstChara, airport));
+                m_heldArrivals.Enqueue(
+                    (startPos, towardBusstopModelPosId, resourceCharacterModelId, firstChara, airport)
+                );
             return null;
         }
         if (IsPeopleEntryOver || !GetBusstopPosition(towardBusstopModelPosId, out var endPos))
@@ -49,13 +57,21 @@ public sealed partial class ResortAIManager
                 m_vipLastTime = now;
                 lcd.SetVisitor(friend);
             }
-            else if (m_vipLcdNo == -1 && (m_vipLastTime == 0 || now - m_vipLastTime >= VIP_INTERVAL) && VipCandidates() is { Count: > 0 } vips)
+            else if (
+                m_vipLcdNo == -1
+                && (m_vipLastTime == 0 || now - m_vipLastTime >= VIP_INTERVAL)
+                && VipCandidates() is { Count: > 0 } vips
+            )
             {
                 model = vips[VisitorRandom.Range(0, vips.Count)];
                 lcd.SetVip(true);
                 m_vipLcdNo = lcd.GetLcdNo();
                 m_vipLastTime = now;
-                bgView?.SendGameInformationMessage(Util.GetString("RESORT_INFORMATION_TEXT_VIP_COMING"), UI.Ticker.GameInformationView.IconType.None, 0);
+                bgView?.SendGameInformationMessage(
+                    Util.GetString("RESORT_INFORMATION_TEXT_VIP_COMING"),
+                    UI.Ticker.GameInformationView.IconType.None,
+                    0
+                );
             }
         }
         lcd.SetModelId(model);
@@ -99,7 +115,11 @@ public sealed partial class ResortAIManager
     {
         int batch = 0;
         foreach (var record in userPlaneFerries)
-            if (record.planeFerry is { } master && master.category == PlaneFerry.Category.AirPlane && (master.isShopItem || record.level != 0))
+            if (
+                record.planeFerry is { } master
+                && master.category == PlaneFerry.Category.AirPlane
+                && (master.isShopItem || record.level != 0)
+            )
                 batch = Math.Max(batch, record.passengers);
         return batch;
     }
@@ -158,7 +178,13 @@ public sealed partial class ResortAIManager
             for (int i = 0; i < batch; i++)
             {
                 // More seats than models: the models come round again.
-                AddCharacterGotoBusstop(airport, ResortBgView.AIR_PORT_BUSSTOP_MODEL_POS_ID, models[i % models.Count], i == 0, true);
+                AddCharacterGotoBusstop(
+                    airport,
+                    ResortBgView.AIR_PORT_BUSSTOP_MODEL_POS_ID,
+                    models[i % models.Count],
+                    i == 0,
+                    true
+                );
                 yield return WaitGame(VisitorRandom.Range(1.75f, 2.0f));
             }
         }

@@ -5,7 +5,6 @@ using Seabright.Game.Assets.Characters;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Controller;
-
 using Seabright.Game.Story.Talk;
 
 namespace Seabright.Game.Resort.Visitors;
@@ -32,7 +31,11 @@ public sealed partial class ResortAIManager
         float step = width / 10f;
         float along = step * (beachCharaCount % 10) + step * VisitorRandom.Range(0.5f, 0.9f);
         var start = origin with { X = origin.X + along, Z = origin.Z + VisitorRandom.Range(-1f, 1f) };
-        var end = origin with { X = origin.X + VisitorRandom.Range(0f, width), Z = origin.Z + VisitorRandom.Range(-1f, 1f) };
+        var end = origin with
+        {
+            X = origin.X + VisitorRandom.Range(0f, width),
+            Z = origin.Z + VisitorRandom.Range(-1f, 1f),
+        };
         return (start, end);
     }
 
@@ -41,7 +44,10 @@ public sealed partial class ResortAIManager
         if (m_bikiniCharaAppearancePoints.Count < 2)
             return;
         var beach = Util.GetBeachCharaList();
-        int model = beach.Count == 0 ? BeachFallbackModelId : int.Parse(beach[VisitorRandom.Range(0, beach.Count)], CultureInfo.InvariantCulture);
+        int model =
+            beach.Count == 0
+                ? BeachFallbackModelId
+                : int.Parse(beach[VisitorRandom.Range(0, beach.Count)], CultureInfo.InvariantCulture);
         var (start, end) = StripPlaces(m_bikiniCharaAppearancePoints[0], m_bikiniCharaAppearancePoints[1]);
         var item = CharaItemManager.Instance.GetBeachItemData();
         if (CreateCharaView(model, start, m_myResort, m_fukidashiEnabled, null, null, item) is not { } view)
@@ -56,7 +62,11 @@ public sealed partial class ResortAIManager
     /// <summary>A strolling player joins the beach, unless that player, or another of the same name, already walks there or is on the way as a visiting friend: two plates never read alike.</summary>
     public void AddOtherVisitorChara(OtherVisitor visitor)
     {
-        if (m_resortBikiniCharaViews.Any(v => v != null && v.m_visitorId == visitor.Uid && v.GetMoveType() == ResortCharaView.MOVE_TYPE.VISITOR))
+        if (
+            m_resortBikiniCharaViews.Any(v =>
+                v != null && v.m_visitorId == visitor.Uid && v.GetMoveType() == ResortCharaView.MOVE_TYPE.VISITOR
+            )
+        )
             return;
         if (IsNameTaken(visitor.Name))
             return;
@@ -66,7 +76,10 @@ public sealed partial class ResortAIManager
         int model = ServerDataManager.I?.GetAvatarModelId(visitor.AvatarId) ?? 0;
         if (model <= 0)
             model = FallbackModelIds[VisitorRandom.Range(0, FallbackModelIds.Length)];
-        var (start, end) = StripPlaces(m_visitorCharaAppearancePoints[strip], m_visitorCharaAppearancePoints[strip + 1]);
+        var (start, end) = StripPlaces(
+            m_visitorCharaAppearancePoints[strip],
+            m_visitorCharaAppearancePoints[strip + 1]
+        );
         if (CreateCharaView(model, start, m_myResort, m_fukidashiEnabled, null, null, null) is not { } view)
             return;
         SetResortCharaParam(view, end, ResortCharaView.MOVE_TYPE.VISITOR, false);
@@ -87,7 +100,13 @@ public sealed partial class ResortAIManager
     /// <summary>Whether the name is shown, or belongs to a friend who waits to arrive or is on a trip here (riding or inside a building, with no walker for now).</summary>
     public bool IsNameTaken(string name) =>
         IsNameShown(name)
-        || (name.Length > 0 && (m_visitorList.Any(f => SameName(f.Name, name)) || m_resortCharaLCDList.Any(l => l.GetVisitor() is { } f && SameName(f.Name, name))));
+        || (
+            name.Length > 0
+            && (
+                m_visitorList.Any(f => SameName(f.Name, name))
+                || m_resortCharaLCDList.Any(l => l.GetVisitor() is { } f && SameName(f.Name, name))
+            )
+        );
 
     private static bool SameName(string a, string b) => string.Equals(a.Trim(), b.Trim(), StringComparison.Ordinal);
 
@@ -99,7 +118,11 @@ public sealed partial class ResortAIManager
         for (int i = m_resortBikiniCharaViews.Count - 1; i >= 0; i--)
         {
             var view = m_resortBikiniCharaViews[i];
-            if (view == null || view.GetMoveType() != ResortCharaView.MOVE_TYPE.VISITOR || !SameName(view.visitorName, name))
+            if (
+                view == null
+                || view.GetMoveType() != ResortCharaView.MOVE_TYPE.VISITOR
+                || !SameName(view.visitorName, name)
+            )
                 continue;
             m_resortBikiniCharaViews.RemoveAt(i);
             m_removeBeachCharas.Remove(view);
@@ -113,11 +136,24 @@ public sealed partial class ResortAIManager
             return;
         var point = m_otherCharaAppearancePoints[0];
         bool plain = modelId == OwnerPlainModelId;
-        AddNoMoveChara(modelId, point.Position, m_otherCharaAppearancePoints[1].Position, point.LocalEulerAngles,
-            plain ? CharaTalk.Type.None : CharaTalk.Type.Other, plain ? ResortCharaView.MOVE_TYPE.NO_MOVE : ResortCharaView.MOVE_TYPE.NO_MOVE_ANIM);
+        AddNoMoveChara(
+            modelId,
+            point.Position,
+            m_otherCharaAppearancePoints[1].Position,
+            point.LocalEulerAngles,
+            plain ? CharaTalk.Type.None : CharaTalk.Type.Other,
+            plain ? ResortCharaView.MOVE_TYPE.NO_MOVE : ResortCharaView.MOVE_TYPE.NO_MOVE_ANIM
+        );
     }
 
-    public ResortCharaView? AddNoMoveChara(int modelId, Vector3 startPos, Vector3 endPos, Vector3 rotation, CharaTalk.Type talkType, ResortCharaView.MOVE_TYPE moveType)
+    public ResortCharaView? AddNoMoveChara(
+        int modelId,
+        Vector3 startPos,
+        Vector3 endPos,
+        Vector3 rotation,
+        CharaTalk.Type talkType,
+        ResortCharaView.MOVE_TYPE moveType
+    )
     {
         if (CreateCharaView(modelId, startPos, m_myResort, m_fukidashiEnabled, null, null, null) is not { } view)
             return null;
@@ -129,8 +165,12 @@ public sealed partial class ResortAIManager
         return view;
     }
 
-    public void SetResortCharaParam(ResortCharaView view, Vector3 endPos, ResortCharaView.MOVE_TYPE moveType, bool bTapDisable) =>
-        view.SetParam(m_nextId, -1, -1, null, endPos, null, moveType, bTapDisable);
+    public void SetResortCharaParam(
+        ResortCharaView view,
+        Vector3 endPos,
+        ResortCharaView.MOVE_TYPE moveType,
+        bool bTapDisable
+    ) => view.SetParam(m_nextId, -1, -1, null, endPos, null, moveType, bTapDisable);
 
     public void EntryRemoveBeachChara(ResortCharaView view)
     {
@@ -147,7 +187,10 @@ public sealed partial class ResortAIManager
         {
             if (view == null)
                 continue;
-            var points = view.GetMoveType() == ResortCharaView.MOVE_TYPE.VISITOR ? m_visitorCharaAppearancePoints : m_bikiniCharaAppearancePoints;
+            var points =
+                view.GetMoveType() == ResortCharaView.MOVE_TYPE.VISITOR
+                    ? m_visitorCharaAppearancePoints
+                    : m_bikiniCharaAppearancePoints;
             int n = view.GetMoveType() == ResortCharaView.MOVE_TYPE.VISITOR ? view.VisitorPos : 0;
             if (points.Count < n + 2)
                 continue;
@@ -166,10 +209,19 @@ public sealed partial class ResortAIManager
     {
         if (!m_fukidashiEnabled || m_fukidashiTalkInfoMap.ContainsKey(charaTalkType) || resortCharaView == null)
             return false;
-        var tone = new CharaModelFileParser(resortCharaView.charaModelId).charaCategory == 2 ? CharaTalk.Tone.Woman : CharaTalk.Tone.Man;
+        var tone =
+            new CharaModelFileParser(resortCharaView.charaModelId).charaCategory == 2
+                ? CharaTalk.Tone.Woman
+                : CharaTalk.Tone.Man;
         var lines = Util.GetCharaTalkList()?.GetCharaTalksByTypeAndTone(charaTalkType, tone) ?? [];
         if (charaTalkType == CharaTalk.Type.FindingBuildingCategory)
-            lines = lines.Where(l => l.parameters.Count > 0 && int.TryParse(l.parameters[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int c) && c == param).ToList();
+            lines = lines
+                .Where(l =>
+                    l.parameters.Count > 0
+                    && int.TryParse(l.parameters[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int c)
+                    && c == param
+                )
+                .ToList();
         if (lines.Count == 0)
             return false;
         var line = lines[VisitorRandom.Range(0, lines.Count)];
@@ -183,7 +235,10 @@ public sealed partial class ResortAIManager
     {
         if (resortCharaView == null)
             return;
-        if (m_fukidashiTalkInfoMap.TryGetValue(resortCharaView.charaTalkType, out var info) && ReferenceEquals(info.target, resortCharaView))
+        if (
+            m_fukidashiTalkInfoMap.TryGetValue(resortCharaView.charaTalkType, out var info)
+            && ReferenceEquals(info.target, resortCharaView)
+        )
             m_fukidashiTalkInfoMap.Remove(resortCharaView.charaTalkType);
         resortCharaView.charaTalkType = CharaTalk.Type.None;
         resortCharaView.UnsetFukidashi();
@@ -192,7 +247,13 @@ public sealed partial class ResortAIManager
     /// <summary>Taps on walkers: true when the tap is used up here (a stroller reacts); false for a trip visitor, which the screen selects.</summary>
     public bool TapEventAnimation(int charaId)
     {
-        if (GetResortCharaView(charaId) is not { } view || view.state is NavMeshAgentView.State.Remove or NavMeshAgentView.State.WaitingRemove or NavMeshAgentView.State.Tap)
+        if (
+            GetResortCharaView(charaId) is not { } view
+            || view.state
+                is NavMeshAgentView.State.Remove
+                    or NavMeshAgentView.State.WaitingRemove
+                    or NavMeshAgentView.State.Tap
+        )
             return true;
         if (!view.IsCharacterOnBeach)
             return false;
@@ -208,7 +269,11 @@ public sealed partial class ResortAIManager
     /// </summary>
     public void TapEvent(ResortControllerAbstruct resort, TalkPlayer? talkPlayer, int charaId, string? changeTalk)
     {
-        if (GetResortCharaView(charaId) is not { } view || view.charaTalkType == CharaTalk.Type.None || !m_fukidashiTalkInfoMap.TryGetValue(view.charaTalkType, out var info))
+        if (
+            GetResortCharaView(charaId) is not { } view
+            || view.charaTalkType == CharaTalk.Type.None
+            || !m_fukidashiTalkInfoMap.TryGetValue(view.charaTalkType, out var info)
+        )
             return;
         var text = changeTalk ?? Util.GetCharaTalkString(info.charaTalk.textId) ?? "";
         if (talkPlayer is null)
@@ -218,7 +283,8 @@ public sealed partial class ResortAIManager
         }
         TalkChara[] charas = [new TalkChara(1, view.charaModelId)];
         TalkAction[] actions = [new TalkActionFukidashi(1, text, false)];
-        bool effect = view.charaTalkType is not (CharaTalk.Type.Rival or CharaTalk.Type.Other or CharaTalk.Type.ResortChitChat);
+        bool effect =
+            view.charaTalkType is not (CharaTalk.Type.Rival or CharaTalk.Type.Other or CharaTalk.Type.ResortChitChat);
         talkPlayer.Play(charas, actions, effect, false, null, false, false);
     }
 }

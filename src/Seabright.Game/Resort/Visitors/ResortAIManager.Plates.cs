@@ -53,7 +53,15 @@ public sealed partial class ResortAIManager
         }
         if (m_barBoxes.Length < bars + plates)
             Array.Resize(ref m_barBoxes, bars + plates);
-        LiftPlates(m_plateBoxes.AsSpan(0, plates), m_plateGaps.AsSpan(0, plates), m_barBoxes, bars, m_plateKeys, m_plateOrder, m_plateLifts);
+        LiftPlates(
+            m_plateBoxes.AsSpan(0, plates),
+            m_plateGaps.AsSpan(0, plates),
+            m_barBoxes,
+            bars,
+            m_plateKeys,
+            m_plateOrder,
+            m_plateLifts
+        );
         float dt = Engine.Runtime.Time.DeltaTime;
         for (int i = 0; i < plates; i++)
         {
@@ -68,8 +76,15 @@ public sealed partial class ResortAIManager
     /// place and the farther one's plate stands over it. <paramref name="clear"/> has room for every plate after the bars;
     /// <paramref name="keys"/> and <paramref name="order"/> are scratch.
     /// </summary>
-    internal static void LiftPlates(ReadOnlySpan<OverlayBox> plates, ReadOnlySpan<float> gaps, OverlayBox[] clear, int bars, float[] keys, int[] order, Span<float> lifts) =>
-        OverlayPlates.Lift(plates, gaps, clear, bars, keys, order, lifts);
+    internal static void LiftPlates(
+        ReadOnlySpan<OverlayBox> plates,
+        ReadOnlySpan<float> gaps,
+        OverlayBox[] clear,
+        int bars,
+        float[] keys,
+        int[] order,
+        Span<float> lifts
+    ) => OverlayPlates.Lift(plates, gaps, clear, bars, keys, order, lifts);
 
     private static void Add<T>(ref T[] array, int at, T value)
     {

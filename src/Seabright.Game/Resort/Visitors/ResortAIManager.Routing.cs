@@ -19,18 +19,28 @@ public sealed partial class ResortAIManager
         public UserBuildingView view = view;
     }
 
-    private static bool IsPortSpot(int spot) => spot is ResortBgView.FERRY_PORT_BUSSTOP_MODEL_POS_ID or ResortBgView.AIR_PORT_BUSSTOP_MODEL_POS_ID;
+    private static bool IsPortSpot(int spot) =>
+        spot is ResortBgView.FERRY_PORT_BUSSTOP_MODEL_POS_ID or ResortBgView.AIR_PORT_BUSSTOP_MODEL_POS_ID;
 
     // ---- getting off a bus ----
 
     /// <summary>Lets at most one rider of the bus get off at the stop; a rider with nothing to do there stays aboard unchanged.</summary>
-    public bool AddCharacterGotoBuilding(Vector3 startPos, int busstopId, int getOffBusstopModelPosId, int carId, bool startBusstop)
+    public bool AddCharacterGotoBuilding(
+        Vector3 startPos,
+        int busstopId,
+        int getOffBusstopModelPosId,
+        int carId,
+        bool startBusstop
+    )
     {
         foreach (var lcd in m_resortCharaLCDList.ToList())
         {
             if (lcd.GetState() != ResortCharaLifeCycleData.STATE.RIDE || (carId >= 0 && lcd.GetCarId() != carId))
                 continue;
-            if (lcd.GetPhase() is not (ResortCharaLifeCycleData.PHASE.FERRY_BUSSTOP or ResortCharaLifeCycleData.PHASE.RETURN_BUSSTOP))
+            if (
+                lcd.GetPhase()
+                is not (ResortCharaLifeCycleData.PHASE.FERRY_BUSSTOP or ResortCharaLifeCycleData.PHASE.RETURN_BUSSTOP)
+            )
                 continue;
             // Leaving a stop, a rider who got off there last stays aboard, whichever side of the road the bus now leaves from.
             if (startBusstop && lcd.GetBusstopId() == busstopId)
@@ -41,7 +51,12 @@ public sealed partial class ResortAIManager
         return false;
     }
 
-    public bool addCharacterGotoBuildingSubReturnBusstop(Vector3 startPos, int getOffBusstopId, int getOffBusstopModelPosId, ResortCharaLifeCycleData lcd)
+    public bool addCharacterGotoBuildingSubReturnBusstop(
+        Vector3 startPos,
+        int getOffBusstopId,
+        int getOffBusstopModelPosId,
+        ResortCharaLifeCycleData lcd
+    )
     {
         if (!IsPortSpot(getOffBusstopModelPosId))
             return addCharacterGotoBuildingSubFerryBusstop(startPos, getOffBusstopId, getOffBusstopModelPosId, lcd);
@@ -52,14 +67,35 @@ public sealed partial class ResortAIManager
         lcd.SetPhase(ResortCharaLifeCycleData.PHASE.RETURN_FERRY);
         lcd.UpdateOldTripBuildingRate();
         lcd.ResetCarId();
-        addCharacterBase(startPos, lcd.GetPortPosition(bgView), lcd, getOffBusstopModelPosId, -1, null, null, false, CharaItemManager.Instance.GetBagItemData(lcd.GetBagNo()), false);
+        addCharacterBase(
+            startPos,
+            lcd.GetPortPosition(bgView),
+            lcd,
+            getOffBusstopModelPosId,
+            -1,
+            null,
+            null,
+            false,
+            CharaItemManager.Instance.GetBagItemData(lcd.GetBagNo()),
+            false
+        );
         return true;
     }
 
-    public bool addCharacterGotoBuildingSubFerryBusstop(Vector3 startPos, int getOffBusstopId, int getOffBusstopModelPosId, ResortCharaLifeCycleData lcd)
+    public bool addCharacterGotoBuildingSubFerryBusstop(
+        Vector3 startPos,
+        int getOffBusstopId,
+        int getOffBusstopModelPosId,
+        ResortCharaLifeCycleData lcd
+    )
     {
         var category = lcd.IsTutorialFirstHead() ? Building.Category.Food : Building.Category.None;
-        var building = SearchTargetBuildingView(out var endPos, getOffBusstopModelPosId, category, Building.Category.None);
+        var building = SearchTargetBuildingView(
+            out var endPos,
+            getOffBusstopModelPosId,
+            category,
+            Building.Category.None
+        );
         if (building == null || !CanCreateWalker)
             return false;
         int stopId = VisitorStops.GetBusstopId(getOffBusstopModelPosId);
@@ -71,7 +107,18 @@ public sealed partial class ResortAIManager
             lcd.SetBusstopId(stopId);
             lcd.SetBusstopModelId(getOffBusstopModelPosId);
             lcd.UpdateOldTripBuildingRate();
-            addCharacterBase(startPos, endPos, lcd, getOffBusstopModelPosId, -1, building, null, false, CharaItemManager.Instance.GetBagItemData(lcd.GetBagNo()), false);
+            addCharacterBase(
+                startPos,
+                endPos,
+                lcd,
+                getOffBusstopModelPosId,
+                -1,
+                building,
+                null,
+                false,
+                CharaItemManager.Instance.GetBagItemData(lcd.GetBagNo()),
+                false
+            );
         }
         else
         {
@@ -79,7 +126,18 @@ public sealed partial class ResortAIManager
             lcd.SetPhase(ResortCharaLifeCycleData.PHASE.RETURN_FERRY);
             lcd.SetSameBad(true);
             lcd.UpdateOldTripBuildingRate();
-            addCharacterBase(startPos, lcd.GetPortPosition(bgView), lcd, lcd.GetPortBusstopModelId(), -1, null, null, false, CharaItemManager.Instance.GetBagItemData(lcd.GetBagNo()), false);
+            addCharacterBase(
+                startPos,
+                lcd.GetPortPosition(bgView),
+                lcd,
+                lcd.GetPortBusstopModelId(),
+                -1,
+                null,
+                null,
+                false,
+                CharaItemManager.Instance.GetBagItemData(lcd.GetBagNo()),
+                false
+            );
         }
         return true;
     }
@@ -87,7 +145,12 @@ public sealed partial class ResortAIManager
     // ---- choosing a building ----
 
     /// <summary>A random open building of the stop with room in its line, of the wanted category and not of the excluded one; its walking end is written out.</summary>
-    public UserBuildingView? SearchTargetBuildingView(out Vector3 endPos, int getOffBusstopModelPosId, Building.Category category, Building.Category notCategory)
+    public UserBuildingView? SearchTargetBuildingView(
+        out Vector3 endPos,
+        int getOffBusstopModelPosId,
+        Building.Category category,
+        Building.Category notCategory
+    )
     {
         endPos = Vector3.Zero;
         if (m_resortManager is not { } scene || scene.userBuildingViewPosMap.Count == 0)
@@ -98,7 +161,10 @@ public sealed partial class ResortAIManager
         var stats = UserBuildingView.Stats();
         foreach (int pos in stop.poses)
         {
-            if (VisitorStops.OpenBuildingViewAt(scene, pos) is not { userBuilding: { } building } view || Building.CollectParams.Parse(building.parameters) is null)
+            if (
+                VisitorStops.OpenBuildingViewAt(scene, pos) is not { userBuilding: { } building } view
+                || Building.CollectParams.Parse(building.parameters) is null
+            )
                 continue;
             var kind = view.building?.category ?? Building.Category.None;
             if (category != Building.Category.None && kind != category)
@@ -149,7 +215,11 @@ public sealed partial class ResortAIManager
     /// <summary>The visitors standing at the spot, in the order of their places in its queue.</summary>
     public List<ResortCharaView> GetGetOnRemoveChara(int busstopModelPosId)
     {
-        var list = m_resortCharaViewMap.Values.Where(v => v != null && v.state == NavMeshAgentView.State.End && v.towardBusstopModelPosId == busstopModelPosId).ToList();
+        var list = m_resortCharaViewMap
+            .Values.Where(v =>
+                v != null && v.state == NavMeshAgentView.State.End && v.towardBusstopModelPosId == busstopModelPosId
+            )
+            .ToList();
         list.Sort(Compare);
         return list;
     }
@@ -184,7 +254,12 @@ public sealed partial class ResortAIManager
             return;
         var done = new List<ResortCharaLifeCycleData>();
         foreach (var lcd in m_resortCharaLCDList.ToList())
-            if (lcd.GetState() == ResortCharaLifeCycleData.STATE.STAY && lcd.IsStayTime() && lcd.GetPhase() == ResortCharaLifeCycleData.PHASE.GO_BUILDING && addCharacterGotoBuildingSubGoBuilding(lcd))
+            if (
+                lcd.GetState() == ResortCharaLifeCycleData.STATE.STAY
+                && lcd.IsStayTime()
+                && lcd.GetPhase() == ResortCharaLifeCycleData.PHASE.GO_BUILDING
+                && addCharacterGotoBuildingSubGoBuilding(lcd)
+            )
                 done.Add(lcd);
         foreach (var lcd in done)
             RemoveLcd(lcd);
@@ -203,14 +278,28 @@ public sealed partial class ResortAIManager
         var app = CasinoApp.I;
         int partitionId = app?.GetPartitionId(building.userBuilding?.pos ?? 0) ?? -1;
         var from = building.Transform.Position;
-        if (app?.GetPartition(partitionId) is { posType: Building.PosType.Beach } && bgView?.IsSharkMovingFromPartitionId(partitionId) == true)
+        if (
+            app?.GetPartition(partitionId) is { posType: Building.PosType.Beach }
+            && bgView?.IsSharkMovingFromPartitionId(partitionId) == true
+        )
         {
             lcd.SetNowBuildingView(null);
             lcd.SetPhase(ResortCharaLifeCycleData.PHASE.RETURN_FERRY);
             lcd.SetSharkBad(true);
             lcd.ResetTripBuildingCount();
             building.SetMoneyCharaWait(true);
-            addCharacterBase(from, lcd.GetPortPosition(bgView), lcd, lcd.GetPortBusstopModelId(), -1, null, building, false, null, false);
+            addCharacterBase(
+                from,
+                lcd.GetPortPosition(bgView),
+                lcd,
+                lcd.GetPortBusstopModelId(),
+                -1,
+                null,
+                building,
+                false,
+                null,
+                false
+            );
             return false;
         }
         bool max = lcd.IsTripBuildingCountMax(false);
@@ -223,7 +312,18 @@ public sealed partial class ResortAIManager
             lcd.SetNowBuildingView(null);
             lcd.SetPhase(ResortCharaLifeCycleData.PHASE.RETURN_FERRY);
             building.SetMoneyCharaWait(true);
-            addCharacterBase(from, lcd.GetPortPosition(bgView), lcd, lcd.GetPortBusstopModelId(), -1, null, building, false, CharaItemManager.Instance.GetResortCharaItemData(buildingId, condition), false);
+            addCharacterBase(
+                from,
+                lcd.GetPortPosition(bgView),
+                lcd,
+                lcd.GetPortBusstopModelId(),
+                -1,
+                null,
+                building,
+                false,
+                CharaItemManager.Instance.GetResortCharaItemData(buildingId, condition),
+                false
+            );
             return false;
         }
         if (!GetBusstopPosition(lcd.GetBusstopModelId(), out var stopPos))
@@ -233,7 +333,18 @@ public sealed partial class ResortAIManager
         lcd.SetNowBuildingView(null);
         lcd.SetPhase(ResortCharaLifeCycleData.PHASE.RETURN_BUSSTOP);
         building.SetMoneyCharaWait(true);
-        addCharacterBase(from, stopPos, lcd, -1, lcd.GetBusstopModelId(), null, building, false, CharaItemManager.Instance.GetResortCharaItemData(buildingId, condition), false);
+        addCharacterBase(
+            from,
+            stopPos,
+            lcd,
+            -1,
+            lcd.GetBusstopModelId(),
+            null,
+            building,
+            false,
+            CharaItemManager.Instance.GetResortCharaItemData(buildingId, condition),
+            false
+        );
         return false;
     }
 
@@ -253,7 +364,20 @@ public sealed partial class ResortAIManager
             return false;
         if (m_resortManager?.GetUserBuildingViewById(userBuildingId) is not { } view)
             return true;
-        addCharacterBase(start, view.Transform.Position, null, busStopId, -1, view, null, false, null, false, modelId, true);
+        addCharacterBase(
+            start,
+            view.Transform.Position,
+            null,
+            busStopId,
+            -1,
+            view,
+            null,
+            false,
+            null,
+            false,
+            modelId,
+            true
+        );
         return true;
     }
 }

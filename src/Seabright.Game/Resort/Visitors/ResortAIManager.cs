@@ -68,9 +68,18 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
     /// <summary>Whether the opening tutorial is over; tests replace it.</summary>
     public static Func<bool>? s_tutorialFinished;
 
-    public object? userStatusView { set => m_userStatusView = value; }
-    public Camera? worldCamera { set => m_worldCamera = value; }
-    public Camera? cam2d { set => m_cam2d = value; }
+    public object? userStatusView
+    {
+        set => m_userStatusView = value;
+    }
+    public Camera? worldCamera
+    {
+        set => m_worldCamera = value;
+    }
+    public Camera? cam2d
+    {
+        set => m_cam2d = value;
+    }
 
     public bool fukidashiEnabled
     {
@@ -108,14 +117,23 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
     private CullingObjectManager? cullingManager => m_resortManager?.cullingManager;
 
     public IReadOnlyDictionary<int, UserBuildingView> userBuildingPosMap =>
-        m_resortManager?.userBuildingViewPosMap ?? (IReadOnlyDictionary<int, UserBuildingView>)new Dictionary<int, UserBuildingView>();
+        m_resortManager?.userBuildingViewPosMap
+        ?? (IReadOnlyDictionary<int, UserBuildingView>)new Dictionary<int, UserBuildingView>();
 
     public static bool TutorialFinished() =>
-        s_tutorialFinished?.Invoke() ?? ServerDataManager.I?.ExistUserTutorial((int)TutorialManager.GetEndTutorialId()) ?? false;
+        s_tutorialFinished?.Invoke()
+        ?? ServerDataManager.I?.ExistUserTutorial((int)TutorialManager.GetEndTutorialId())
+        ?? false;
 
     // ---- set-up ----
 
-    public void Init(List<Transform> bikiniCharaAppearancePoints, List<Transform> visitorCharaAppearancePoints, List<Transform> rivalCharaAppearancePoints, List<Transform> otherCharaAppearancePoints, ResortManager? resortManager)
+    public void Init(
+        List<Transform> bikiniCharaAppearancePoints,
+        List<Transform> visitorCharaAppearancePoints,
+        List<Transform> rivalCharaAppearancePoints,
+        List<Transform> otherCharaAppearancePoints,
+        ResortManager? resortManager
+    )
     {
         m_bikiniCharaAppearancePoints = bikiniCharaAppearancePoints;
         m_visitorCharaAppearancePoints = visitorCharaAppearancePoints;
@@ -164,7 +182,8 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
 
     public List<ResortCharaView> objCharas => m_objCharas;
 
-    public int GetOpenUserBuildingCount() => ServerDataManager.I?.userBuildings.Count(b => b.state == UserBuilding.State.Open) ?? 0;
+    public int GetOpenUserBuildingCount() =>
+        ServerDataManager.I?.userBuildings.Count(b => b.state == UserBuilding.State.Open) ?? 0;
 
     public bool IsItemAssetBundleLoaded() => CharaItemManager.IsAssetBundleLoaded();
 
@@ -185,12 +204,15 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
         return candidates;
     }
 
-    private static int ReadModel(string text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : FallbackModelIds[0];
+    private static int ReadModel(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : FallbackModelIds[0];
 
     public static int GetResortCharacterModelId()
     {
         var candidates = ResortCandidates();
-        return candidates.Count > 0 ? ReadModel(candidates[VisitorRandom.Range(0, candidates.Count)]) : FallbackModelIds[VisitorRandom.Range(0, FallbackModelIds.Length)];
+        return candidates.Count > 0
+            ? ReadModel(candidates[VisitorRandom.Range(0, candidates.Count)])
+            : FallbackModelIds[VisitorRandom.Range(0, FallbackModelIds.Length)];
     }
 
     /// <summary>Every candidate once, in random order; the fallback models in their order when there are none.</summary>
@@ -199,7 +221,11 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
         var candidates = ResortCandidates();
         if (candidates.Count == 0)
             return [.. FallbackModelIds];
-        return candidates.Select(c => (key: VisitorRandom.Range(0, int.MaxValue), id: ReadModel(c))).OrderBy(p => p.key).Select(p => p.id).ToList();
+        return candidates
+            .Select(c => (key: VisitorRandom.Range(0, int.MaxValue), id: ReadModel(c)))
+            .OrderBy(p => p.key)
+            .Select(p => p.id)
+            .ToList();
     }
 
     // ---- the first visitors ----
@@ -245,7 +271,8 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
 
     /// <summary>The stop ids of a bus's route, read from its comma-separated text.</summary>
     public static List<int> RouteIds(UserBus bus) =>
-        (bus.routes ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+        (bus.routes ?? "")
+            .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(p => int.TryParse(p, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : 0)
             .Where(id => id > 0)
             .ToList();
@@ -256,8 +283,20 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
     public bool CanCreateWalker => charaCount < charaMax && m_playCharacters;
 
     /// <summary>Starts a walking leg; while walkers are at the cap or paused, the record gets none and is dropped, so it holds no place.</summary>
-    public ResortCharaView? addCharacterBase(Vector3 startPos, Vector3 endPos, ResortCharaLifeCycleData? lcd, int getOffBusstopModelPosId, int towardBusstopModelPosId,
-        UserBuildingView? targetBuildingView, UserBuildingView? startBuildingView, bool bFerry, CharaItemData? itemData, bool b2dEffect, int characterId = -1, bool tapDisable = false)
+    public ResortCharaView? addCharacterBase(
+        Vector3 startPos,
+        Vector3 endPos,
+        ResortCharaLifeCycleData? lcd,
+        int getOffBusstopModelPosId,
+        int towardBusstopModelPosId,
+        UserBuildingView? targetBuildingView,
+        UserBuildingView? startBuildingView,
+        bool bFerry,
+        CharaItemData? itemData,
+        bool b2dEffect,
+        int characterId = -1,
+        bool tapDisable = false
+    )
     {
         if (!CanCreateWalker)
         {
@@ -273,7 +312,15 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
         }
         else
             model = characterId == -1 ? GetResortCharacterModelId() : characterId;
-        var view = CreateCharaView(model, startPos, m_myResort, m_fukidashiEnabled, lcd, v => SoundManager.I?.PlaySoundWithHelper(v.soundHelper, 37, false, true, 1.0f), itemData);
+        var view = CreateCharaView(
+            model,
+            startPos,
+            m_myResort,
+            m_fukidashiEnabled,
+            lcd,
+            v => SoundManager.I?.PlaySoundWithHelper(v.soundHelper, 37, false, true, 1.0f),
+            itemData
+        );
         if (view is null)
         {
             if (lcd is not null)
@@ -281,7 +328,16 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
             return null;
         }
         m_objCharas.Add(view);
-        view.SetParam(m_nextId, getOffBusstopModelPosId, towardBusstopModelPosId, targetBuildingView, endPos, startBuildingView, ResortCharaView.MOVE_TYPE.MOVE, tapDisable);
+        view.SetParam(
+            m_nextId,
+            getOffBusstopModelPosId,
+            towardBusstopModelPosId,
+            targetBuildingView,
+            endPos,
+            startBuildingView,
+            ResortCharaView.MOVE_TYPE.MOVE,
+            tapDisable
+        );
         if (b2dEffect)
             view.Set2DEffect();
         if (lcd?.GetVisitor() is { } friend)
@@ -296,17 +352,45 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
         if (view.cullingObjView is { } culling)
             cullingManager?.Culling(culling);
         m_nextId++;
-        if ((characterId == -1 && lcd is null) || (lcd is { m_phase: ResortCharaLifeCycleData.PHASE.GO_BUILDING, m_vip: false, m_visitor: null }))
+        if (
+            (characterId == -1 && lcd is null)
+            || (lcd is { m_phase: ResortCharaLifeCycleData.PHASE.GO_BUILDING, m_vip: false, m_visitor: null })
+        )
             AttachFukidashiTalk(view, CharaTalk.Type.ResortChitChat, 0);
         return view;
     }
 
-    public ResortCharaView? CreateCharaView(int modelId, Vector3 createPos, bool myResort, bool fukidashiEnabled, ResortCharaLifeCycleData? lcd, Action<ResortCharaView>? callback, CharaItemData? itemData)
+    public ResortCharaView? CreateCharaView(
+        int modelId,
+        Vector3 createPos,
+        bool myResort,
+        bool fukidashiEnabled,
+        ResortCharaLifeCycleData? lcd,
+        Action<ResortCharaView>? callback,
+        CharaItemData? itemData
+    )
     {
-        var view = ResortCharaView.Create(myResort, fukidashiEnabled, m_resortManager, this, m_transCharaRoot, Vector3.Zero);
+        var view = ResortCharaView.Create(
+            myResort,
+            fukidashiEnabled,
+            m_resortManager,
+            this,
+            m_transCharaRoot,
+            Vector3.Zero
+        );
         if (view is null)
             return null;
-        view.InitAsync(m_nextId, modelId, WalkSpeed, myResort, fukidashiEnabled, m_rayCamera, m_cam2d, callback, itemData);
+        view.InitAsync(
+            m_nextId,
+            modelId,
+            WalkSpeed,
+            myResort,
+            fukidashiEnabled,
+            m_rayCamera,
+            m_cam2d,
+            callback,
+            itemData
+        );
         view.SetPos(createPos);
         view.SetLCD(lcd);
         if (view.cullingObjView is { } culling)
@@ -377,7 +461,9 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
                     keep = false;
                     if (view != null && view.userBuilding is { state: UserBuilding.State.Open } record)
                         foreach (var building in buildings)
-                            keep |= ReferenceEquals(building, record) || (building.id == record.id && building.state == UserBuilding.State.Open);
+                            keep |=
+                                ReferenceEquals(building, record)
+                                || (building.id == record.id && building.state == UserBuilding.State.Open);
                     break;
             }
             if (!keep)
@@ -410,14 +496,21 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
 
     // ---- what the traffic asks of the visitors ----
 
-    IReadOnlyList<ITrafficRider> ITrafficVisitors.GetGetOnRemoveChara(int busstopModelPosId) => GetGetOnRemoveChara(busstopModelPosId);
+    IReadOnlyList<ITrafficRider> ITrafficVisitors.GetGetOnRemoveChara(int busstopModelPosId) =>
+        GetGetOnRemoveChara(busstopModelPosId);
 
     bool ITrafficVisitors.IsPeopleEntryOver() => IsPeopleEntryOver;
 
-    IReadOnlyList<int> ITrafficVisitors.GetResortCharacterModelIdsNotRepeat(int count) => GetResortCharacterModelIdsNotRepeat(count);
+    IReadOnlyList<int> ITrafficVisitors.GetResortCharacterModelIdsNotRepeat(int count) =>
+        GetResortCharacterModelIdsNotRepeat(count);
 
-    void ITrafficVisitors.AddCharacterGotoBusstop(Vector3 startPos, int towardBusstopModelPosId, int resourceCharacterModelId, bool firstChara, bool airport) =>
-        AddCharacterGotoBusstop(startPos, towardBusstopModelPosId, resourceCharacterModelId, firstChara, airport);
+    void ITrafficVisitors.AddCharacterGotoBusstop(
+        Vector3 startPos,
+        int towardBusstopModelPosId,
+        int resourceCharacterModelId,
+        bool firstChara,
+        bool airport
+    ) => AddCharacterGotoBusstop(startPos, towardBusstopModelPosId, resourceCharacterModelId, firstChara, airport);
 
     protected override void OnFrame()
     {

@@ -46,23 +46,41 @@ public sealed class ResortCharaAnimator : AnimatorAbstract
     public bool IsActionWalkingEnd(string animName) => IsState("Base Layer." + animName);
 
     public void Standing() => SetBool("Stand");
+
     public void Walking() => SetBool("Walk");
+
     public void Running() => SetBool("Run");
+
     public void Idle1() => SetBool("Idle1");
+
     public void Idle2() => SetBool("Idle2");
+
     public void Idle3() => SetBool("Idle3");
+
     public void Idle4() => SetBool("Idle4");
+
     public void BagStand() => SetBool("BagStand");
+
     public void BagStandKyoro() => SetBool("BagStandKyoro");
+
     public void BagStandAction1() => SetBool("BagStandAction1");
+
     public void BagStandAction2() => SetBool("BagStandAction2");
+
     public void BagStandAction3() => SetBool("BagStandAction3");
+
     public void Korobu() => SetBool("Korobu");
+
     public void Odoroku() => SetBool("Odoroku");
+
     public void Furimuku() => SetBool("Furimuku");
+
     public void Great() => SetBool("Great");
+
     public void Good() => SetBool("Good");
+
     public void ItemWalking(string animName) => SetBool(animName);
+
     public void ItemAction(string animName) => SetBool(animName);
 
     /// <summary>The item's own action when given; else a waiting idle, or a stumble, a start or a look back.</summary>
@@ -77,18 +95,32 @@ public sealed class ResortCharaAnimator : AnimatorAbstract
         {
             switch (VisitorRandom.Range(0, 4))
             {
-                case 0: Idle1(); break;
-                case 1: Idle2(); break;
-                case 2: Idle3(); break;
-                default: Idle4(); break;
+                case 0:
+                    Idle1();
+                    break;
+                case 1:
+                    Idle2();
+                    break;
+                case 2:
+                    Idle3();
+                    break;
+                default:
+                    Idle4();
+                    break;
             }
             return;
         }
         switch (VisitorRandom.Range(0, 3))
         {
-            case 0: Korobu(); break;
-            case 1: Odoroku(); break;
-            default: Furimuku(); break;
+            case 0:
+                Korobu();
+                break;
+            case 1:
+                Odoroku();
+                break;
+            default:
+                Furimuku();
+                break;
         }
     }
 }

@@ -54,7 +54,19 @@ public class ResortCharaItem
     public void Copy(ResortCharaItem other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        (id, buildingId, itemId, walkAnimName, tapAnimName) = (other.id, other.buildingId, other.itemId, other.walkAnimName, other.tapAnimName);
-        (jointName, actionAfterDelete, animCondition, buildingIdType, commuItem) = (other.jointName, other.actionAfterDelete, other.animCondition, other.buildingIdType, other.commuItem);
+        (id, buildingId, itemId, walkAnimName, tapAnimName) = (
+            other.id,
+            other.buildingId,
+            other.itemId,
+            other.walkAnimName,
+            other.tapAnimName
+        );
+        (jointName, actionAfterDelete, animCondition, buildingIdType, commuItem) = (
+            other.jointName,
+            other.actionAfterDelete,
+            other.animCondition,
+            other.buildingIdType,
+            other.commuItem
+        );
     }
 }

@@ -77,49 +77,87 @@ public sealed class ResortCharaLifeCycleData
     public ResortCharaLifeCycleData() => m_lcdNo = m_staticLcdNo++;
 
     public int GetLcdNo() => m_lcdNo;
+
     public void SetModelId(int id) => m_modelId = id;
+
     public int GetModelId() => m_modelId;
+
     public void SetPhase(PHASE phase) => m_phase = phase;
+
     public PHASE GetPhase() => m_phase;
+
     public void SetNowBuildingView(UserBuildingView? view) => m_nowBuildingView = view;
+
     public UserBuildingView? GetNowBuildingView() => m_nowBuildingView;
+
     public void SetState(STATE state) => m_state = state;
+
     public STATE GetState() => m_state;
+
     public void SetCarId(int id) => m_carId = id;
+
     public int GetCarId() => m_carId;
+
     public void ResetCarId() => m_carId = -1;
+
     public void SetBagNo(int no) => m_bagNo = no;
+
     public int GetBagNo() => m_bagNo;
+
     public void SetBusstopId(int id) => m_busstopId = id;
+
     public int GetBusstopId() => m_busstopId;
+
     public void SetBusstopModelId(int id) => m_busstopModelId = id;
+
     public int GetBusstopModelId() => m_busstopModelId;
+
     public void AddTripBuildingCount() => m_tripBuildingCount++;
+
     public int GetTripBuildingCount() => m_tripBuildingCount;
+
     public void ResetTripBuildingCount() => m_tripBuildingCount = 0;
+
     public int GetOldTripBuildingCount() => m_oldTripBuildingCount;
+
     public void SetSharkBad(bool value) => m_sharkBad = value;
+
     public bool IsSharkBad() => m_sharkBad;
+
     public void SetSameBad(bool value) => m_sameBad = value;
+
     public bool IsSameBad() => m_sameBad;
+
     public void SetVip(bool value) => m_vip = value;
+
     public bool IsVip() => m_vip;
+
     public void SetVisitor(Visitor? visitor) => m_visitor = visitor;
+
     public Visitor? GetVisitor() => m_visitor;
+
     public void SetAirport(bool value) => m_airport = value;
+
     public bool IsAirport() => m_airport;
+
     public void SetTutorialFirst(int no) => m_tutorialFirstNo = no;
+
     public bool IsTutorialFirstHead() => m_tutorialFirstNo == 1;
+
     public bool IsTutorialFirst() => m_tutorialFirstNo != 0;
+
     public List<ResortCharaStatus> GetResortCharaStatus() => m_resortCharaStatus;
 
     /// <summary>How many buildings a trip takes: three in the second resort; in the first, one up to five open plots, two with six, three beyond.</summary>
     public static int GetTripBuildingMax()
     {
-        bool kilo = s_isKiloResort?.Invoke() ?? (CasinoApp.I is { } app && ControllerHelper.IsKiloResort(app.currentControllerName));
+        bool kilo =
+            s_isKiloResort?.Invoke()
+            ?? (CasinoApp.I is { } app && ControllerHelper.IsKiloResort(app.currentControllerName));
         if (kilo)
             return TRIP_BUILDING_MAX;
-        var partitions = s_partitions?.Invoke() ?? (IEnumerable<Partition>?)CasinoApp.I?.currentControllerPartitions ?? [];
+        var partitions =
+            s_partitions?.Invoke() ?? (IEnumerable<Partition>?)CasinoApp.I?.currentControllerPartitions ?? [];
         int open = partitions.Count(p => p.state == Partition.State.Open);
         if (open <= FIRST_PARTITION_COUNT)
             return TRIP_BUILDING_MAX_FIRST;
@@ -144,7 +182,11 @@ public sealed class ResortCharaLifeCycleData
         m_waitTime = 0.5f;
         m_stayTime = s_now() + addTime;
         var parameters = m_nowBuildingView?.userBuilding?.parameters;
-        if (parameters is { Count: > 5 } && float.TryParse(parameters[5], NumberStyles.Float, CultureInfo.InvariantCulture, out float length) && float.IsFinite(length))
+        if (
+            parameters is { Count: > 5 }
+            && float.TryParse(parameters[5], NumberStyles.Float, CultureInfo.InvariantCulture, out float length)
+            && float.IsFinite(length)
+        )
             m_waitTime = length;
     }
 
@@ -170,7 +212,8 @@ public sealed class ResortCharaLifeCycleData
         return bgView.getOffFerryAppearancePoint is { } point ? point.Position : bgView.ferryPortPos;
     }
 
-    public int GetPortBusstopModelId() => m_airport ? ResortBgView.AIR_PORT_BUSSTOP_MODEL_POS_ID : ResortBgView.FERRY_PORT_BUSSTOP_MODEL_POS_ID;
+    public int GetPortBusstopModelId() =>
+        m_airport ? ResortBgView.AIR_PORT_BUSSTOP_MODEL_POS_ID : ResortBgView.FERRY_PORT_BUSSTOP_MODEL_POS_ID;
 
     /// <summary>Adds a visit result; only the first bad one of a trip is kept.</summary>
     public void SetStatus(int buildingId, int imageId, int money, ResortCharaStatusItemView.State state)
@@ -184,5 +227,8 @@ public sealed class ResortCharaLifeCycleData
         m_resortCharaStatus.Count == 0 ? ResortCharaStatusItemView.State.GOOD : m_resortCharaStatus[^1].m_state;
 
     private static bool IsBad(ResortCharaStatusItemView.State s) =>
-        s is ResortCharaStatusItemView.State.BAD or ResortCharaStatusItemView.State.SHARK_BAD or ResortCharaStatusItemView.State.SAME_BAD;
+        s
+            is ResortCharaStatusItemView.State.BAD
+                or ResortCharaStatusItemView.State.SHARK_BAD
+                or ResortCharaStatusItemView.State.SAME_BAD;
 }

@@ -98,14 +98,21 @@ public sealed partial class ResortCharaStatusView : PopupAbstract
             m_noAvatarText?.GameObject.SetActive(false);
         else if (m_image != null)
         {
-            var model = (ServerDataManager.I?.GetAvatarModelId(friend.AvatarId) ?? 0).ToString(CultureInfo.InvariantCulture);
-            ResourceImage.SetAsyncImage("Sprites__AvatarThumbnail__", model, m_image, _ =>
-            {
-                if (m_image == null)
-                    return;
-                m_image.Transform.LocalPosition = new Vector3(0, 1, 0);
-                m_noAvatarText?.GameObject.SetActive(false);
-            });
+            var model = (ServerDataManager.I?.GetAvatarModelId(friend.AvatarId) ?? 0).ToString(
+                CultureInfo.InvariantCulture
+            );
+            ResourceImage.SetAsyncImage(
+                "Sprites__AvatarThumbnail__",
+                model,
+                m_image,
+                _ =>
+                {
+                    if (m_image == null)
+                        return;
+                    m_image.Transform.LocalPosition = new Vector3(0, 1, 0);
+                    m_noAvatarText?.GameObject.SetActive(false);
+                }
+            );
         }
         if (m_comment != null)
             m_comment.Text = friend.AppealComment;
@@ -176,7 +183,12 @@ public sealed partial class ResortCharaStatusItemView : Component
         if (m_face is AtlasSprite face && m_faceSprite.Length > 0)
             face.SpriteName = m_faceSprite[no % m_faceSprite.Length];
         if (m_title != null)
-            m_title.Text = (no + 1).ToString(CultureInfo.InvariantCulture) + (Engine.Text.Localization.Source?.Find("RESORT_CHARA_STATE_TITLE") ?? Util.GetString("RESORT_CHARA_STATE_TITLE"));
+            m_title.Text =
+                (no + 1).ToString(CultureInfo.InvariantCulture)
+                + (
+                    Engine.Text.Localization.Source?.Find("RESORT_CHARA_STATE_TITLE")
+                    ?? Util.GetString("RESORT_CHARA_STATE_TITLE")
+                );
         m_bSet = false;
     }
 
@@ -220,7 +232,12 @@ public sealed partial class ResortCharaStatusItemView : Component
         {
             m_buildingBad?.GameObject.SetActive(false);
             if (master is not null && m_buildingImage != null)
-                ResourceImage.SetAsyncImage("Sprites__BuildingLearge__", status.m_imageid.ToString(CultureInfo.InvariantCulture), m_buildingImage, FitPicture);
+                ResourceImage.SetAsyncImage(
+                    "Sprites__BuildingLearge__",
+                    status.m_imageid.ToString(CultureInfo.InvariantCulture),
+                    m_buildingImage,
+                    FitPicture
+                );
         }
         foreach (var mark in m_status)
             mark?.SetActive(false);
@@ -256,7 +273,8 @@ public sealed partial class ResortCharaStatusItemView : Component
     }
 
     /// <summary>The factor that fits a picture of a width and a height into the card's picture box.</summary>
-    public static float FitScale(float width, float height) => height / width > kImageAspect ? kImageHeight / height : kImageWidth / width;
+    public static float FitScale(float width, float height) =>
+        height / width > kImageAspect ? kImageHeight / height : kImageWidth / width;
 
     private void FitPicture(SpriteFrame sprite)
     {

@@ -128,17 +128,26 @@ public partial class ResortCharaView
     {
         if (m_objfukidashi == null || string.IsNullOrEmpty(text))
             return;
-        if (m_objfukidashi.GameObject.GetComponentsInChildren<Transform>(true).FirstOrDefault(t => t.GameObject.Name == "Line") is not { } line)
+        if (
+            m_objfukidashi
+                .GameObject.GetComponentsInChildren<Transform>(true)
+                .FirstOrDefault(t => t.GameObject.Name == "Line")
+            is not { } line
+        )
             return;
         if (line.GameObject.GetComponentInChildren<Label>(true) is { } label)
             label.Text = text;
         line.GameObject.SetActive(true);
         var shown = line.GameObject;
-        Util.SetTimeOut(this, 4f, () =>
-        {
-            if (shown != null)
-                shown.SetActive(false);
-        });
+        Util.SetTimeOut(
+            this,
+            4f,
+            () =>
+            {
+                if (shown != null)
+                    shown.SetActive(false);
+            }
+        );
     }
 
     public void UnsetFukidashi()
@@ -224,7 +233,11 @@ public partial class ResortCharaView
                 var name = t.GameObject.Name;
                 if (name == "IconTime")
                     m_iconTime = t.GameObject;
-                else if (name.Length == 5 && name.StartsWith("Icon", StringComparison.Ordinal) && name[4] is >= '0' and <= '3')
+                else if (
+                    name.Length == 5
+                    && name.StartsWith("Icon", StringComparison.Ordinal)
+                    && name[4] is >= '0' and <= '3'
+                )
                     m_icon[name[4] - '0'] = t.GameObject;
             }
             m_barView = bar.GameObject.GetComponentInChildren<BarViewScale>(true);
@@ -388,13 +401,16 @@ public partial class ResortCharaView
     private static readonly Vector2 BarHalf = new(88f, 17f);
 
     /// <summary>The named bubble from the tail's tip to the top of its name plate, and half its width, in its template's measure.</summary>
-    private const float PlateBottom = -32f, PlateTop = 49f, PlateHalfWidth = 66f;
+    private const float PlateBottom = -32f,
+        PlateTop = 49f,
+        PlateHalfWidth = 66f;
 
     /// <summary>How much higher than its place the name plate floats now, in the interface's measure; it eases toward what the bars around it leave free.</summary>
     public float m_plateLift;
 
     /// <summary>Whether this walker shows a player's name on a plate now.</summary>
-    public bool ShowsNamePlate => m_objfukidashi != null && visitorName.Length > 0 && m_objfukidashi.GameObject.ActiveSelf;
+    public bool ShowsNamePlate =>
+        m_objfukidashi != null && visitorName.Length > 0 && m_objfukidashi.GameObject.ActiveSelf;
 
     /// <summary>The shown bar's box in the interface's measure (min and max corners), if it shows one.</summary>
     public bool TryBarBox(out OverlayBox box)
@@ -418,16 +434,21 @@ public partial class ResortCharaView
         var p = t.Position;
         float y = p.Y - m_plateLift;
         float x = p.X + m_plateShift;
-        return new OverlayBox(new Vector2(x - PlateHalfWidth * scale.X, y + PlateBottom * scale.Y), new Vector2(x + PlateHalfWidth * scale.X, y + PlateTop * scale.Y));
+        return new OverlayBox(
+            new Vector2(x - PlateHalfWidth * scale.X, y + PlateBottom * scale.Y),
+            new Vector2(x + PlateHalfWidth * scale.X, y + PlateTop * scale.Y)
+        );
     }
 
     // ---- keeping the bubble's words on the screen ----
 
     /// <summary>Half the round bubble, and half the plate of the line a tapped visitor says, in the bubble template's measure.</summary>
-    private const float BubbleHalfWidth = 25f, LineHalfWidth = 154f;
+    private const float BubbleHalfWidth = 25f,
+        LineHalfWidth = 154f;
 
     /// <summary>The bubble's name plate and said line, found when the bubble is made.</summary>
-    private Transform? m_bubblePlate, m_bubbleLine;
+    private Transform? m_bubblePlate,
+        m_bubbleLine;
 
     /// <summary>How far the name plate stands aside from the bubble now, in the interface's measure.</summary>
     public float m_plateShift;
@@ -475,7 +496,9 @@ public partial class ResortCharaView
         if (overlay == null || m_cam == null || m_cam2d == null)
             return;
         // The offsets are in the figure's own measure, which the resort draws larger.
-        var screen = m_cam.WorldToScreenPoint(Transform.Position + new Vector3(offsetX, offsetY, 0) * VisitorTemplates.FigureScale * OverlayHeightFactor);
+        var screen = m_cam.WorldToScreenPoint(
+            Transform.Position + new Vector3(offsetX, offsetY, 0) * VisitorTemplates.FigureScale * OverlayHeightFactor
+        );
         var world = m_cam2d.ScreenToWorldPoint(screen);
         overlay.Position = world with { Z = 0 };
     }

@@ -16,9 +16,9 @@ using Seabright.Game.Resort.Controller;
 using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Scene;
 using Seabright.Game.Resort.Traffic;
-using State2 = Seabright.Game.Resort.Traffic.PathAgentView.State;
 using Seabright.Game.Resort.Views;
 using Seabright.Game.UI.Buttons;
+using State2 = Seabright.Game.Resort.Traffic.PathAgentView.State;
 
 namespace Seabright.Game.Resort.Visitors;
 
@@ -95,13 +95,19 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
     public CullingObjView? cullingObjView => m_viewRoot;
     public SoundHelper? soundHelper => m_soundHelper;
     public int towardBusstopModelPosId => m_towardBusstopModelPosId;
+
     public MOVE_TYPE GetMoveType() => m_moveType;
+
     public bool IsCharacterNotMoving => m_moveType is MOVE_TYPE.NO_MOVE or MOVE_TYPE.NO_MOVE_ANIM;
     public bool IsCharacterOnBeach => m_moveType is MOVE_TYPE.BEACH or MOVE_TYPE.VISITOR;
     public int VisitorPos => m_visitorPos;
+
     public void SetVisitorPos(int pos) => m_visitorPos = pos;
+
     public void SetVisitorCoin(int uid, int money) => m_visitorId = uid;
+
     public void SetLCD(ResortCharaLifeCycleData? lcd) => m_lcd = lcd;
+
     public ResortCharaLifeCycleData? GetLCD() => m_lcd;
 
     private static float MoveFactor => GameTime.moveTimeScale > 0 ? GameTime.moveTimeScale : 1f;
@@ -109,7 +115,14 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
     private ResortBgView? BgView => m_resortManager?.resortBgView;
 
     /// <summary>Makes a walker from its template under the parent; it stays inactive until its model has loaded.</summary>
-    public static ResortCharaView? Create(bool myResort, bool fukidashiEnabled, ResortManager? resortManager, ResortAIManager? resortAIManager, Transform? parent, Vector3 localPosition)
+    public static ResortCharaView? Create(
+        bool myResort,
+        bool fukidashiEnabled,
+        ResortManager? resortManager,
+        ResortAIManager? resortAIManager,
+        Transform? parent,
+        Vector3 localPosition
+    )
     {
         if (BuiltInResources.Load<GameObject>(TemplatePath) is not { } template)
             return null;
@@ -126,7 +139,9 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
     }
 
     /// <summary>How a walker is heard from the island's camera: faintly, under the sea, and only while near the middle of the view.</summary>
-    public const float HearingVolume = 0.35f, FullVolumeWithin = 60f, SilentFrom = 260f;
+    public const float HearingVolume = 0.35f,
+        FullVolumeWithin = 60f,
+        SilentFrom = 260f;
 
     protected override void OnCreate()
     {
@@ -145,7 +160,17 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
             m_viewRoot.cullingEnabled = true;
     }
 
-    public void InitAsync(int id, int charaModelId, float walkSpeed, bool myResort, bool fukidashiEnabled, Camera? cam, Camera? cam2d, Action<ResortCharaView>? callback, CharaItemData? itemData)
+    public void InitAsync(
+        int id,
+        int charaModelId,
+        float walkSpeed,
+        bool myResort,
+        bool fukidashiEnabled,
+        Camera? cam,
+        Camera? cam2d,
+        Action<ResortCharaView>? callback,
+        CharaItemData? itemData
+    )
     {
         base.InitAsync(walkSpeed);
         m_id = id;
@@ -184,7 +209,15 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
                 ReadyFinish();
                 callback?.Invoke(this);
                 if (itemData is not null)
-                    CharaItemManager.Instance.CreateItem(ref m_itemObj, model, itemData, out m_itemNextAnimName, out m_itemWalkAnimName, out m_itemActionAfterDelete, false);
+                    CharaItemManager.Instance.CreateItem(
+                        ref m_itemObj,
+                        model,
+                        itemData,
+                        out m_itemNextAnimName,
+                        out m_itemWalkAnimName,
+                        out m_itemActionAfterDelete,
+                        false
+                    );
             },
             CharaModelView.ShaderKind.Albedo,
             -1,
@@ -194,7 +227,16 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
     }
 
     /// <summary>The leg's stops, buildings, destination and how the walker moves.</summary>
-    public void SetParam(int id, int getOffBusstopModelPosId, int towardBusstopModelPosId, UserBuildingView? targetBuildingView, Vector3 endPos, UserBuildingView? startUserBuildingView, MOVE_TYPE moveType, bool bTapDisable)
+    public void SetParam(
+        int id,
+        int getOffBusstopModelPosId,
+        int towardBusstopModelPosId,
+        UserBuildingView? targetBuildingView,
+        Vector3 endPos,
+        UserBuildingView? startUserBuildingView,
+        MOVE_TYPE moveType,
+        bool bTapDisable
+    )
     {
         m_id = id;
         m_getOffBusstopModelPosId = getOffBusstopModelPosId;
@@ -211,7 +253,10 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
     {
         if (m_navMeshAgent is null)
             return;
-        var mask = ControllerHelper.GetCurrentResortId() == 2 ? NaviLayerMask.KiloResortWalkingWay : NaviLayerMask.ResortWalkingWay;
+        var mask =
+            ControllerHelper.GetCurrentResortId() == 2
+                ? NaviLayerMask.KiloResortWalkingWay
+                : NaviLayerMask.ResortWalkingWay;
         m_navMeshAgent.AreaMask = mask.ToInt();
     }
 
@@ -233,7 +278,11 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
     /// <summary>Steps up to another spot of the stop's queue when someone ahead left it.</summary>
     public void MoveBusstop(int no)
     {
-        if (no == m_busstopCountNo || m_towardBusstopModelPosId == -1 || BgView?.GetBusstopInfo(m_towardBusstopModelPosId) is not { } info)
+        if (
+            no == m_busstopCountNo
+            || m_towardBusstopModelPosId == -1
+            || BgView?.GetBusstopInfo(m_towardBusstopModelPosId) is not { } info
+        )
             return;
         m_busstopCountNo = no;
         m_endPos = info.SpotPosition(no);
@@ -256,7 +305,12 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
 
     public bool MoveEndChara(ResortCharaLifeCycleData.PHASE phase, int no)
     {
-        if (m_lcd is null || m_lcd.GetPhase() != phase || m_lcd.GetState() != ResortCharaLifeCycleData.STATE.WALK || m_state == State.End)
+        if (
+            m_lcd is null
+            || m_lcd.GetPhase() != phase
+            || m_lcd.GetState() != ResortCharaLifeCycleData.STATE.WALK
+            || m_state == State.End
+        )
             return false;
         if (m_towardBusstopModelPosId == -1 || BgView?.GetBusstopInfo(m_towardBusstopModelPosId) is not { } info)
             return false;
@@ -453,7 +507,12 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
     private void Retarget(bool partial)
     {
         var previous = m_targetBuildingView;
-        var found = m_resortAIManager?.SearchTargetBuildingView(out m_endPos, m_getOffBusstopModelPosId, Building.Category.None, Building.Category.None);
+        var found = m_resortAIManager?.SearchTargetBuildingView(
+            out m_endPos,
+            m_getOffBusstopModelPosId,
+            Building.Category.None,
+            Building.Category.None
+        );
         m_targetBuildingView = found;
         if (found != null && !ReferenceEquals(found, previous))
         {
@@ -520,8 +579,13 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
             state = State.End;
             return;
         }
-        if (m_targetBuildingView != null && m_lcd is not null && m_guestMaxNo == -2
-            && m_targetBuildingView.userBuilding is { } record && UserBuildingView.Stats().IsMaxGuest(record))
+        if (
+            m_targetBuildingView != null
+            && m_lcd is not null
+            && m_guestMaxNo == -2
+            && m_targetBuildingView.userBuilding is { } record
+            && UserBuildingView.Stats().IsMaxGuest(record)
+        )
         {
             m_endPos = m_targetBuildingView.GetCharaMoveEndPos();
             ChangePath(m_endPos);
@@ -606,10 +670,19 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
             }
             return;
         }
-        if (m_targetBuildingView != null && m_resortAIManager != null && m_resortAIManager.CheckTargetBuildingView(m_targetBuildingView, m_getOffBusstopModelPosId))
+        if (
+            m_targetBuildingView != null
+            && m_resortAIManager != null
+            && m_resortAIManager.CheckTargetBuildingView(m_targetBuildingView, m_getOffBusstopModelPosId)
+        )
         {
             var record = m_targetBuildingView.userBuilding;
-            if (m_guestMaxNo != -1 && m_lcd is not null && record is not null && UserBuildingView.Stats().IsMaxGuest(record))
+            if (
+                m_guestMaxNo != -1
+                && m_lcd is not null
+                && record is not null
+                && UserBuildingView.Stats().IsMaxGuest(record)
+            )
             {
                 if (m_state == State.Stop2)
                     return;
@@ -754,10 +827,18 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
         {
             int n = lcd.GetTripBuildingCount();
             var p = Transform.Position + new Vector3(0, 1, 0);
-            int money = lcd.IsVip() || lcd.GetVisitor() is not null ? resort.SendCollectCoinVipOrFriend(p, building, n) : resort.SendCollectCoin(p, building, n);
+            int money =
+                lcd.IsVip() || lcd.GetVisitor() is not null
+                    ? resort.SendCollectCoinVipOrFriend(p, building, n)
+                    : resort.SendCollectCoin(p, building, n);
             bool great = lcd.IsTripBuildingCountMax(true);
             ResortSimulator.Instance.AddResultCount(great ? ResortSimulator.Result.Great : ResortSimulator.Result.Good);
-            lcd.SetStatus(building.building?.id ?? 0, building.userBuilding?.imageId ?? 0, money, great ? ResortCharaStatusItemView.State.GREAT : ResortCharaStatusItemView.State.GOOD);
+            lcd.SetStatus(
+                building.building?.id ?? 0,
+                building.userBuilding?.imageId ?? 0,
+                money,
+                great ? ResortCharaStatusItemView.State.GREAT : ResortCharaStatusItemView.State.GOOD
+            );
         }
         m_state = State.Stop3;
         MoveStop();
@@ -776,7 +857,11 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
                         m_casinoEffect.SetActive(true);
                     }
                     break;
-                case Building.Category.Hotel or Building.Category.Shop or Building.Category.Food or Building.Category.Leisure or Building.Category.Skill:
+                case Building.Category.Hotel
+                or Building.Category.Shop
+                or Building.Category.Food
+                or Building.Category.Leisure
+                or Building.Category.Skill:
                     Idleing3();
                     break;
             }
@@ -822,7 +907,15 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
                     else
                         Good();
                     if (m_model != null)
-                        CharaItemManager.Instance.CreateItem(ref m_itemObj, m_model, CharaItemManager.Instance.GetBagItemData(lcd.GetBagNo()), out m_itemNextAnimName, out m_itemWalkAnimName, out m_itemActionAfterDelete, false);
+                        CharaItemManager.Instance.CreateItem(
+                            ref m_itemObj,
+                            m_model,
+                            CharaItemManager.Instance.GetBagItemData(lcd.GetBagNo()),
+                            out m_itemNextAnimName,
+                            out m_itemWalkAnimName,
+                            out m_itemActionAfterDelete,
+                            false
+                        );
                 }
                 else
                     Good();
@@ -883,10 +976,11 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
             m_busstopWaitEnumrator = StartRoutine(BusstopWait());
         if (m_greatGoodWaitEnumrator is not null)
             FinishGreatGood(destroyEffect: false);
-        else if (m_state == State.Stop3 && m_stop3Mode != STOP3_MODE.ITEM)
-        {
-        }
-        else if (m_state is State.Walking or State.Tap or State.Idling2 || (m_state == State.Stop3 && m_lcd?.IsSharkBad() == true))
+        else if (m_state == State.Stop3 && m_stop3Mode != STOP3_MODE.ITEM) { }
+        else if (
+            m_state is State.Walking or State.Tap or State.Idling2
+            || (m_state == State.Stop3 && m_lcd?.IsSharkBad() == true)
+        )
         {
             if (m_navMeshAgent != null && remainingDistance <= 0f)
                 state = State.PathStarting;
@@ -957,10 +1051,16 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
             }
             return;
         }
-        if (other.GameObject.GetComponentInParent<ResortCharaView>() is { } walker && !ReferenceEquals(walker, this)
-            && m_state == State.Walking && walker.m_state == State.Walking && !walker.IsCharacterNotMoving)
+        if (
+            other.GameObject.GetComponentInParent<ResortCharaView>() is { } walker
+            && !ReferenceEquals(walker, this)
+            && m_state == State.Walking
+            && walker.m_state == State.Walking
+            && !walker.IsCharacterNotMoving
+        )
         {
-            float a = Transform.LocalEulerAngles.Y, b = walker.Transform.LocalEulerAngles.Y;
+            float a = Transform.LocalEulerAngles.Y,
+                b = walker.Transform.LocalEulerAngles.Y;
             float d = MathF.Abs(((a - b) % 360f + 540f) % 360f - 180f);
             if (d < 2f)
             {
@@ -983,14 +1083,23 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
     }
 
     public void Standing() => m_cachedAnimator?.Standing();
+
     public void Running() => m_cachedAnimator?.Running();
+
     public void Idleing1() => m_cachedAnimator?.Idle1();
+
     public void Idleing2() => m_cachedAnimator?.Idle2();
+
     public void Idleing3() => m_cachedAnimator?.Idle3();
+
     public void Idleing4() => m_cachedAnimator?.Idle4();
+
     public void BagStand() => m_cachedAnimator?.BagStand();
+
     public void Odoroku() => m_cachedAnimator?.Odoroku();
+
     public void Great() => m_cachedAnimator?.Great();
+
     public void Good() => m_cachedAnimator?.Good();
 
     public void Walking()
@@ -1009,9 +1118,15 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
     {
         switch (VisitorRandom.Range(0, 3))
         {
-            case 0: Idleing1(); break;
-            case 1: Idleing2(); break;
-            default: Idleing4(); break;
+            case 0:
+                Idleing1();
+                break;
+            case 1:
+                Idleing2();
+                break;
+            default:
+                Idleing4();
+                break;
         }
     }
 
@@ -1021,10 +1136,18 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
             return;
         switch (VisitorRandom.Range(0, 4))
         {
-            case 0: m_cachedAnimator.BagStandKyoro(); break;
-            case 1: m_cachedAnimator.BagStandAction1(); break;
-            case 2: m_cachedAnimator.BagStandAction2(); break;
-            default: m_cachedAnimator.BagStandAction3(); break;
+            case 0:
+                m_cachedAnimator.BagStandKyoro();
+                break;
+            case 1:
+                m_cachedAnimator.BagStandAction1();
+                break;
+            case 2:
+                m_cachedAnimator.BagStandAction2();
+                break;
+            default:
+                m_cachedAnimator.BagStandAction3();
+                break;
         }
     }
 

@@ -58,22 +58,34 @@ public partial class ResortController
 
     private static bool RegisterVisitorButtons()
     {
-        DefaultTouchEventState.RegisterButton("Chara", (resort, args) =>
-        {
-            SoundManager.I?.PlaySound(VisitorTapSound);
-            return args.Length > 0 && TryArg(args[0], out int id) ? resort.TapVisitor(id) : null;
-        });
-        DefaultTouchEventState.RegisterButton("CharaFukidashi", (resort, args) =>
-        {
-            SoundManager.I?.PlaySound(VisitorTapSound);
-            if (args.Length > 0 && TryArg(args[0], out int id) && resort.aiManager is { } ai)
+        DefaultTouchEventState.RegisterButton(
+            "Chara",
+            (resort, args) =>
             {
-                ai.TapEvent(resort, resort.talkPlayer, id, null);
-                resort.m_selectResortCharaView = ai.GetResortCharaView(id);
+                SoundManager.I?.PlaySound(VisitorTapSound);
+                return args.Length > 0 && TryArg(args[0], out int id) ? resort.TapVisitor(id) : null;
             }
-            return null;
-        });
-        s_modalPopups.Add((resort => resort.IsOpenResortCharaStatusView() && resort.m_touchEventState is not SelectCharaTouchEventState, resort => resort.m_resortCharaStatusView!.Close(true)));
+        );
+        DefaultTouchEventState.RegisterButton(
+            "CharaFukidashi",
+            (resort, args) =>
+            {
+                SoundManager.I?.PlaySound(VisitorTapSound);
+                if (args.Length > 0 && TryArg(args[0], out int id) && resort.aiManager is { } ai)
+                {
+                    ai.TapEvent(resort, resort.talkPlayer, id, null);
+                    resort.m_selectResortCharaView = ai.GetResortCharaView(id);
+                }
+                return null;
+            }
+        );
+        s_modalPopups.Add(
+            (
+                resort =>
+                    resort.IsOpenResortCharaStatusView() && resort.m_touchEventState is not SelectCharaTouchEventState,
+                resort => resort.m_resortCharaStatusView!.Close(true)
+            )
+        );
         return true;
     }
 
@@ -84,7 +96,11 @@ public partial class ResortController
             return null;
         ai.TapEvent(this, talkPlayer, id, null);
         m_selectResortCharaView = view;
-        if (view.fukidashiIcon == FukidashiIcon.OtherVisitor && view.fukidashiState == ResortCharaView.FukidashiState.ShowFukidashi && view.m_visitorId > 0)
+        if (
+            view.fukidashiIcon == FukidashiIcon.OtherVisitor
+            && view.fukidashiState == ResortCharaView.FukidashiState.ShowFukidashi
+            && view.m_visitorId > 0
+        )
         {
             ai.TapEventAnimation(id);
             UserStatusPopupView.Show(UserStatusPopup.MODE.FRIEND_STATUS, view.m_visitorId, true);
@@ -186,8 +202,13 @@ public partial class ResortController
             }
             Vector3? target = lcd.GetState() switch
             {
-                ResortCharaLifeCycleData.STATE.RIDE => resort.m_resortManager?.carManager?.GetCarView(lcd.GetCarId()) is { } car ? car.Transform.Position : null,
-                ResortCharaLifeCycleData.STATE.STAY => lcd.GetNowBuildingView() is { } building ? building.Transform.Position : null,
+                ResortCharaLifeCycleData.STATE.RIDE => resort.m_resortManager?.carManager?.GetCarView(lcd.GetCarId())
+                    is { } car
+                    ? car.Transform.Position
+                    : null,
+                ResortCharaLifeCycleData.STATE.STAY => lcd.GetNowBuildingView() is { } building
+                    ? building.Transform.Position
+                    : null,
                 _ => ai.GetResortCharaViewForLCDNo(m_lcdNo) is { } walker ? walker.Transform.Position : null,
             };
             if (target is not { } t)
@@ -201,7 +222,8 @@ public partial class ResortController
             var d = t - m_cameraPos;
             float s = d.LengthSquared();
             // A step a frame along the way, longer the farther the visitor is.
-            m_cameraPos = s > 1f ? m_cameraPos + d / MathF.Sqrt(s) * MathF.Min(MathF.Sqrt(s), Math.Clamp(s / 100f, 1f, 10f)) : t;
+            m_cameraPos =
+                s > 1f ? m_cameraPos + d / MathF.Sqrt(s) * MathF.Min(MathF.Sqrt(s), Math.Clamp(s / 100f, 1f, 10f)) : t;
             var rig = resort.fieldCamera;
             rig?.SetDeirectWorldPosXZ(m_cameraPos.X, m_cameraPos.Z, 0f);
         }
@@ -213,7 +235,10 @@ public partial class ResortController
                 return;
             foreach (var child in root.Children.ToList())
             {
-                if (resort.m_resortCharaStatusView != null && ReferenceEquals(child, resort.m_resortCharaStatusView.Transform))
+                if (
+                    resort.m_resortCharaStatusView != null
+                    && ReferenceEquals(child, resort.m_resortCharaStatusView.Transform)
+                )
                     continue;
                 if (child.GameObject.GetComponent<Camera>() is not null)
                     continue;
@@ -246,7 +271,9 @@ public partial class ResortController
             if (InputState.Pressed)
             {
                 var card = resort.m_resortCharaStatusView;
-                m_pressed = card?.cam is { } cam ? ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0), cam) : null;
+                m_pressed = card?.cam is { } cam
+                    ? ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0), cam)
+                    : null;
                 m_pressed ??= ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0), resort.cam2dWdgt);
                 return null;
             }
@@ -255,7 +282,10 @@ public partial class ResortController
             var name = m_pressed?.btnName ?? "";
             m_pressed = null;
             var parts = name.Split('_');
-            if (parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int uid))
+            if (
+                parts.Length > 1
+                && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int uid)
+            )
                 switch (parts[0])
                 {
                     case "BtnResort":

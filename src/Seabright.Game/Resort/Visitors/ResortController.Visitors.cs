@@ -20,11 +20,23 @@ public partial class ResortController
 
     /// <summary>An ordinary visitor's money at the building it leaves.</summary>
     public int SendCollectCoin(Vector3 targetPos, UserBuildingView userBuildingView, int tripBuildingCount) =>
-        sendCollectCoinSub(targetPos, userBuildingView, tripBuildingCount >= ResortCharaLifeCycleData.TRIP_BUILDING_MAX ? VisitorBaseMoney * 2 : VisitorBaseMoney);
+        sendCollectCoinSub(
+            targetPos,
+            userBuildingView,
+            tripBuildingCount >= ResortCharaLifeCycleData.TRIP_BUILDING_MAX ? VisitorBaseMoney * 2 : VisitorBaseMoney
+        );
 
     /// <summary>A VIP's or a visiting friend's money: three times an ordinary visitor's.</summary>
-    public int SendCollectCoinVipOrFriend(Vector3 targetPos, UserBuildingView userBuildingView, int tripBuildingCount) =>
-        sendCollectCoinSub(targetPos, userBuildingView, tripBuildingCount >= ResortCharaLifeCycleData.TRIP_BUILDING_MAX ? VipBaseMoney * 2 : VipBaseMoney);
+    public int SendCollectCoinVipOrFriend(
+        Vector3 targetPos,
+        UserBuildingView userBuildingView,
+        int tripBuildingCount
+    ) =>
+        sendCollectCoinSub(
+            targetPos,
+            userBuildingView,
+            tripBuildingCount >= ResortCharaLifeCycleData.TRIP_BUILDING_MAX ? VipBaseMoney * 2 : VipBaseMoney
+        );
 
     /// <summary>The base money, cut the longer the player stays, times the building's good-collect value; shown over the building and booked into it.</summary>
     public int sendCollectCoinSub(Vector3 targetPos, UserBuildingView userBuildingView, int collectCoinBonusRateBase) =>
@@ -55,7 +67,10 @@ public partial class ResortController
             simulator.AddMoney(money);
         var store = ServerDataManager.I;
         if (record is not null)
-            view.CreateIcon(UserBuildingView.IconKind.Coin, store?.getBuildingBoostAndBonusValue(record, GetResortId()) ?? 1000);
+            view.CreateIcon(
+                UserBuildingView.IconKind.Coin,
+                store?.getBuildingBoostAndBonusValue(record, GetResortId()) ?? 1000
+            );
         var effect = view.GameObject.GetComponentInChildren<CollectEffectView>(true);
         if (effect != null)
         {
@@ -79,14 +94,24 @@ public partial class ResortController
             return;
         NetworkManager.I?.Post(
             "/ajax/user/addbonusmoney",
-            ["addMoney", collectCoin.ToString(CultureInfo.InvariantCulture), "ts", elapsedLeaveResortTime.ToString(CultureInfo.InvariantCulture)],
+            [
+                "addMoney",
+                collectCoin.ToString(CultureInfo.InvariantCulture),
+                "ts",
+                elapsedLeaveResortTime.ToString(CultureInfo.InvariantCulture),
+            ],
             null,
             reply =>
             {
                 ParseUser(reply);
                 if (reply.ContainsKey("addMoney"))
                 {
-                    gameInformationView.AddOnceMessage(Util.GetStringFormat("GET_RESORT_BONUS", Util.ParseInt(reply, "addMoney", 0)), GameInformationView.IconType.Route, 0, 3f);
+                    gameInformationView.AddOnceMessage(
+                        Util.GetStringFormat("GET_RESORT_BONUS", Util.ParseInt(reply, "addMoney", 0)),
+                        GameInformationView.IconType.Route,
+                        0,
+                        3f
+                    );
                     OpenBonusMoneyPopup(Util.ParseInt(reply, "addMoney", 0));
                 }
             },

@@ -30,7 +30,11 @@ public sealed class ResortSimulator : Singleton<ResortSimulator>
     public static Func<long> s_now = () => Util.UnixTimestamp;
 
     /// <summary>The application's one simulator, made when first asked for.</summary>
-    public static ResortSimulator Instance => I ?? (CasinoApp.I is { } app ? app.GameObject : new GameObject("ResortSimulator")).AddComponent<ResortSimulator>();
+    public static ResortSimulator Instance =>
+        I
+        ?? (
+            CasinoApp.I is { } app ? app.GameObject : new GameObject("ResortSimulator")
+        ).AddComponent<ResortSimulator>();
 
     public bool playSimulate => m_playSimulate;
     public long NowStayTime => s_now() - m_simulateStartTime;
@@ -73,7 +77,11 @@ public sealed class ResortSimulator : Singleton<ResortSimulator>
         m_leaveResortTime = now;
         m_stayResortTime = now - m_simulateStartTime;
         // A stay of no length, or one without a single good visit, earns no rate.
-        if (m_addMoney < 1 || (GetResultCount(Result.Good) == 0 && GetResultCount(Result.Great) == 0) || m_stayResortTime <= 0)
+        if (
+            m_addMoney < 1
+            || (GetResultCount(Result.Good) == 0 && GetResultCount(Result.Great) == 0)
+            || m_stayResortTime <= 0
+        )
         {
             m_elapsedMoney = 0f;
             ClearResultCounts();
@@ -105,7 +113,10 @@ public sealed class ResortSimulator : Singleton<ResortSimulator>
         long e = s_now() - m_leaveResortTime;
         if (e < 60)
             return 0;
-        long value = e >= 1800 ? e / 20 : e >= 600 ? e / 10 : e / 4;
+        long value =
+            e >= 1800 ? e / 20
+            : e >= 600 ? e / 10
+            : e / 4;
         float rate = LocalDataManager.I?.resortElapsedMoney ?? m_elapsedMoney;
         return (int)(value * rate);
     }

@@ -29,7 +29,17 @@ internal static class CharaViewTemplates
         var bubble = Kit.Child(popup, "Fukidashi", (60, 60));
         Kit.Sprite(bubble, KitArt.ShadowName(22), (0, -3), (460, 150), KitColors.Shadow with { A = 0.4f }, "Shadow");
         Kit.Sprite(bubble, KitArt.RoundName(22), (0, 0), (440, 130), KitColors.CreamTop, "Back");
-        popupView.m_textFukidashi = Kit.Label(bubble, null, (0, 10), 22f, KitColors.Ink, Kit.Bold, TextAlign.Center, 400, "Text");
+        popupView.m_textFukidashi = Kit.Label(
+            bubble,
+            null,
+            (0, 10),
+            22f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Center,
+            400,
+            "Text"
+        );
         popupView.m_textFukidashi.MaxLines = 2;
         Kit.PrimaryButton(bubble, "BtnOK", "BUTTON_TEXT_OK", (0, -46), 160, 40);
         popupView.m_charaRoot = Kit.Child(popup, "CharaRoot", (-240, -40));
@@ -38,7 +48,17 @@ internal static class CharaViewTemplates
         popupView.m_charaRewardPosition = new Vector3(-290, -112, 0);
         var reward = Kit.Window(root, "BONUS_MONEY_POPUP_TITLE", (420, 240), "Reward");
         Kit.Sprite(reward, KitIcons.Coin, (-90, 10), (64, 64), null, "Coin");
-        popupView.m_textReward = Kit.Label(reward, null, (40, 10), 34f, KitColors.GoldInk, Kit.Bold, TextAlign.Center, 220, "Money");
+        popupView.m_textReward = Kit.Label(
+            reward,
+            null,
+            (40, 10),
+            34f,
+            KitColors.GoldInk,
+            Kit.Bold,
+            TextAlign.Center,
+            220,
+            "Money"
+        );
         Kit.PrimaryButton(reward, "BtnAccept", "BUTTON_TEXT_OK", (0, -80), 180, 48);
         popupView.m_animationRewardPopup = reward.AddComponent<Engine.Animation.ClipPlayer>();
         root.SetActive(false);
@@ -49,7 +69,17 @@ internal static class CharaViewTemplates
     {
         root.Layer = Kit.Layer;
         var plate = root.Add<CharaNamePlateView>();
-        plate.m_frame = Kit.Sprite(root, KitArt.RoundName(14), (0, 0), (220, 64), KitColors.Ink with { A = 0.85f }, "Frame");
+        plate.m_frame = Kit.Sprite(
+            root,
+            KitArt.RoundName(14),
+            (0, 0),
+            (220, 64),
+            KitColors.Ink with
+            {
+                A = 0.85f,
+            },
+            "Frame"
+        );
         plate.m_frameImageNames[CharaNamePlateView.Frame.Normal] = KitArt.RoundName(14);
         plate.m_frameImageNames[CharaNamePlateView.Frame.Enemy] = KitArt.RoundName(16);
         plate.m_icon = Kit.Sprite(root, KitIcons.Person, (-82, 0), (40, 40), null, "Icon");
@@ -57,9 +87,29 @@ internal static class CharaViewTemplates
         plate.m_iconImageNames[CharaNamePlateView.Icon.Cat] = KitIcons.Heart;
         plate.m_iconImageNames[CharaNamePlateView.Icon.Eagle] = KitIcons.Star;
         plate.m_iconImageNames[CharaNamePlateView.Icon.Boss] = KitIcons.Trophy;
-        plate.m_playerName = Kit.Label(root, null, (10, 12), 18f, KitColors.White, Kit.Bold, TextAlign.Center, 150, "Name");
+        plate.m_playerName = Kit.Label(
+            root,
+            null,
+            (10, 12),
+            18f,
+            KitColors.White,
+            Kit.Bold,
+            TextAlign.Center,
+            150,
+            "Name"
+        );
         Kit.Sprite(root, KitIcons.Chip, (-30, -14), (20, 20), null, "ChipIcon");
-        plate.m_chip = Kit.Label(root, null, (30, -14), 16f, KitColors.GoldLight, Kit.Bold, TextAlign.Center, 100, "Chip");
+        plate.m_chip = Kit.Label(
+            root,
+            null,
+            (30, -14),
+            16f,
+            KitColors.GoldLight,
+            Kit.Bold,
+            TextAlign.Center,
+            100,
+            "Chip"
+        );
         plate.m_gaugeTimerRoot = Kit.Child(root, "Gauge", (0, -40)).Transform;
     }
 
@@ -85,7 +135,10 @@ internal static class VisitorSheets
         var words = new Dictionary<string, string>();
         foreach (var row in rows)
             words.TryAdd(row.key, row.val);
-        Engine.Text.Localization.Source = Engine.Text.TextTable.Chain(new Engine.Text.TextTable(words), Engine.Text.Localization.Source);
+        Engine.Text.Localization.Source = Engine.Text.TextTable.Chain(
+            new Engine.Text.TextTable(words),
+            Engine.Text.Localization.Source
+        );
     }
 
     private static GameObject Put(GalleryContext ctx, string path, (float X, float Y) at)
@@ -103,7 +156,16 @@ internal static class VisitorSheets
     private static void Overlays(GalleryContext ctx)
     {
         int i = 0;
-        foreach (var icon in new[] { FukidashiIcon.Talk, FukidashiIcon.Visitor, FukidashiIcon.OtherVisitor, FukidashiIcon.GuideCharaEvent, FukidashiIcon.Category_Food })
+        foreach (
+            var icon in new[]
+            {
+                FukidashiIcon.Talk,
+                FukidashiIcon.Visitor,
+                FukidashiIcon.OtherVisitor,
+                FukidashiIcon.GuideCharaEvent,
+                FukidashiIcon.Category_Food,
+            }
+        )
         {
             var bubble = Put(ctx, ResortCharaView.FukidashiPath + icon, (-440 + i++ * 200, 200));
             if (bubble.Transform.GetChild(0).GameObject.GetComponentInChildren<Label>(true) is { } name)
@@ -112,19 +174,30 @@ internal static class VisitorSheets
         var talking = Put(ctx, ResortCharaView.FukidashiPath + FukidashiIcon.Talk, (0, 40));
         var line = talking.GetComponentsInChildren<Transform>(true).First(t => t.GameObject.Name == "Line").GameObject;
         line.SetActive(true);
-        line.GetComponentInChildren<Label>(true)!.Text = CharaTalkTable.Strings.map.GetValueOrDefault(CharaTalkTable.List.list[20].textId) ?? "";
+        line.GetComponentInChildren<Label>(true)!.Text =
+            CharaTalkTable.Strings.map.GetValueOrDefault(CharaTalkTable.List.list[20].textId) ?? "";
         i = 0;
         foreach (var name in new[] { "Good", "Great", "Bad", "SharkBad", "Happy" })
-            Put(ctx, ResortCharaView.EffectPath + name, (-440 + i++ * 200, -90)).GetComponent<VisitorEffectPop>()!.Enabled = false;
+            Put(ctx, ResortCharaView.EffectPath + name, (-440 + i++ * 200, -90))
+                .GetComponent<VisitorEffectPop>()!
+                .Enabled = false;
         var trip = Put(ctx, ResortCharaView.CharaBarPath, (-200, -220));
         trip.Transform.LocalScale = new Vector3(1.5f);
-        trip.GetComponentsInChildren<Transform>(true).First(t => t.GameObject.Name == "Icon2").GameObject.SetActive(true);
-        foreach (var t in trip.GetComponentsInChildren<Transform>(true).Where(t => t.GameObject.Name is "Icon0" or "Icon1" or "Icon3"))
+        trip.GetComponentsInChildren<Transform>(true)
+            .First(t => t.GameObject.Name == "Icon2")
+            .GameObject.SetActive(true);
+        foreach (
+            var t in trip.GetComponentsInChildren<Transform>(true)
+                .Where(t => t.GameObject.Name is "Icon0" or "Icon1" or "Icon3")
+        )
             t.GameObject.SetActive(false);
         trip.GetComponentInChildren<BarViewScale>(true)!.SetRate(0.66f);
         var wait = Put(ctx, ResortCharaView.CharaBarPath, (200, -220));
         wait.Transform.LocalScale = new Vector3(1.5f);
-        foreach (var t in wait.GetComponentsInChildren<Transform>(true).Where(t => t.GameObject.Name.StartsWith("Icon", StringComparison.Ordinal)))
+        foreach (
+            var t in wait.GetComponentsInChildren<Transform>(true)
+                .Where(t => t.GameObject.Name.StartsWith("Icon", StringComparison.Ordinal))
+        )
             t.GameObject.SetActive(t.GameObject.Name == "IconTime");
         wait.GetComponentInChildren<BarViewScale>(true)!.GameObject.SetActive(false);
         var bar = wait.GetComponentInChildren<BarView>(true)!;
@@ -140,7 +213,17 @@ internal static class VisitorSheets
         var card = Put(ctx, ResortCharaStatusView.TemplatePath, (0, 0)).GetComponent<ResortCharaStatusView>()!;
         var lcd = new ResortCharaLifeCycleData();
         var friend = new Visitor();
-        friend.Parse(new Dictionary<string, object?> { ["uid"] = 3L, ["name"] = "Hana", ["lv"] = 12L, ["avatarId"] = 0L, ["appealComment"] = "Come and see my beach!", ["money"] = 120L });
+        friend.Parse(
+            new Dictionary<string, object?>
+            {
+                ["uid"] = 3L,
+                ["name"] = "Hana",
+                ["lv"] = 12L,
+                ["avatarId"] = 0L,
+                ["appealComment"] = "Come and see my beach!",
+                ["money"] = 120L,
+            }
+        );
         lcd.SetVisitor(friend);
         // A stop shows its building's kind, name and picture from the masters, given here as the server sends them.
         var store = Net.ServerDataManager.I ?? new GameObject("store").AddComponent<Net.ServerDataManager>();
@@ -170,7 +253,10 @@ internal static class VisitorSheets
         var plate = Put(ctx, CharaViewTemplates.NamePlatePath, (-380, -230)).GetComponent<CharaNamePlateView>()!;
         plate.SetPlayerName(ctx.Language == "ja" ? "けんた" : "Kenta");
         plate.SetChip(25000);
-        plate.CreateGaugeTimer(Templates.Load(CharaViewTemplates.GaugePath) ?? throw new InvalidOperationException("no gauge"), null);
+        plate.CreateGaugeTimer(
+            Templates.Load(CharaViewTemplates.GaugePath) ?? throw new InvalidOperationException("no gauge"),
+            null
+        );
         plate.m_gaugeTimer?.SetGauge(0.6f);
         plate.m_gaugeTimer?.GameObject.SetActive(true);
         var enemy = Put(ctx, CharaViewTemplates.NamePlatePath, (380, -230)).GetComponent<CharaNamePlateView>()!;

@@ -8,10 +8,14 @@ namespace Seabright.Game.Resort.Visitors;
 public static class VisitorStops
 {
     public static int GetBusstopId(int modelPosId) =>
-        Routes.ResortRelayPointManager.I?.GetBusstopId(modelPosId) is { } id and > 0 ? id : modelPosId is > 0 and < 30000 ? modelPosId / 100 : -1;
+        Routes.ResortRelayPointManager.I?.GetBusstopId(modelPosId) is { } id and > 0 ? id
+        : modelPosId is > 0 and < 30000 ? modelPosId / 100
+        : -1;
 
     public static List<int> GetBusstopModelPosIds(int busstopId) =>
-        Routes.ResortRelayPointManager.I?.GetBusstopModelPosIds(busstopId) is { Count: > 0 } spots ? spots : busstopId > 0 ? [busstopId * 100 + 1, busstopId * 100 + 2] : [];
+        Routes.ResortRelayPointManager.I?.GetBusstopModelPosIds(busstopId) is { Count: > 0 } spots ? spots
+        : busstopId > 0 ? [busstopId * 100 + 1, busstopId * 100 + 2]
+        : [];
 
     /// <summary>
     /// The building view at a slot (or one lying over it) when the building it shows is open: judged by the view's own

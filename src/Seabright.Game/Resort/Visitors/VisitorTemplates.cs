@@ -74,7 +74,8 @@ internal static class VisitorTemplates
     private static void BubbleCategoryShop(GameObject root) => Bubble(root, KitIcons.Cart, KitColors.Teal, false);
 
     [Template(ResortCharaView.FukidashiPath + nameof(FukidashiIcon.Fukidashi_Happines))]
-    private static void BubbleFukidashiHappines(GameObject root) => Bubble(root, KitIcons.Heart, KitColors.Coral, false);
+    private static void BubbleFukidashiHappines(GameObject root) =>
+        Bubble(root, KitIcons.Heart, KitColors.Coral, false);
 
     [Template(ResortCharaView.FukidashiPath + nameof(FukidashiIcon.Fukidashi_Sad))]
     private static void BubbleFukidashiSad(GameObject root) => Bubble(root, KitIcons.Clock, KitColors.GreyInk, false);
@@ -103,7 +104,8 @@ internal static class VisitorTemplates
         }
         Kit.Sprite(root, KitArt.ShadowName(22), (0, -2), (56, 56), null, "Shadow");
         Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (50, 50), KitColors.White, "Back");
-        Kit.Sprite(root, KitArt.RoundName(6), (0, -26), (12, 12), KitColors.White, "Tail").Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+        Kit.Sprite(root, KitArt.RoundName(6), (0, -26), (12, 12), KitColors.White, "Tail").Transform.LocalEulerAngles =
+            new Vector3(0, 0, 45);
         Kit.Sprite(root, icon, (0, 0), (34, 34), tint, "Icon");
         // The line a tapped visitor says, on a plate over the bubble; shown only while it speaks.
         var lineBack = Kit.Child(root, "Line", (0, 82));
@@ -119,16 +121,20 @@ internal static class VisitorTemplates
     // ---- result effects over a visitor's head ----
 
     [Template(ResortCharaView.EffectPath + "Good")]
-    private static void Good(GameObject root) => Result(root, "RESORT_CHARA_RESULT_GOOD", KitColors.Teal, KitIcons.Coin);
+    private static void Good(GameObject root) =>
+        Result(root, "RESORT_CHARA_RESULT_GOOD", KitColors.Teal, KitIcons.Coin);
 
     [Template(ResortCharaView.EffectPath + "Great")]
-    private static void Great(GameObject root) => Result(root, "RESORT_CHARA_RESULT_GREAT", KitColors.GoldDark, KitIcons.Star);
+    private static void Great(GameObject root) =>
+        Result(root, "RESORT_CHARA_RESULT_GREAT", KitColors.GoldDark, KitIcons.Star);
 
     [Template(ResortCharaView.EffectPath + "Bad")]
-    private static void Bad(GameObject root) => Result(root, "RESORT_CHARA_RESULT_BAD", KitColors.GreyInk, KitIcons.Clock);
+    private static void Bad(GameObject root) =>
+        Result(root, "RESORT_CHARA_RESULT_BAD", KitColors.GreyInk, KitIcons.Clock);
 
     [Template(ResortCharaView.EffectPath + "SharkBad")]
-    private static void SharkBad(GameObject root) => Result(root, "RESORT_CHARA_RESULT_SHARK", KitColors.CoralDark, KitIcons.Bell);
+    private static void SharkBad(GameObject root) =>
+        Result(root, "RESORT_CHARA_RESULT_SHARK", KitColors.CoralDark, KitIcons.Bell);
 
     [Template(ResortCharaView.EffectPath + "Happy")]
     private static void Happy(GameObject root)
@@ -173,7 +179,11 @@ internal static class VisitorTemplates
                 Shape = ParticleShape.Sphere,
                 ShapeRadius = 0.3f,
                 Gravity = new Vector3(0, -1.5f, 0),
-                ColorOverLife = [new ColorKey(0, new Vector4(1f, 0.9f, 0.4f, 1f)), new ColorKey(1, new Vector4(1f, 0.6f, 0.2f, 0f))],
+                ColorOverLife =
+                [
+                    new ColorKey(0, new Vector4(1f, 0.9f, 0.4f, 1f)),
+                    new ColorKey(1, new Vector4(1f, 0.6f, 0.2f, 0f)),
+                ],
             }
         );
         emitter.Seed = 11;
@@ -197,7 +207,14 @@ internal static class VisitorTemplates
         for (int i = 0; i < ResortCharaView.ICON_MAX; i++)
         {
             var icon = Kit.Child(root, "Icon" + i, (iconX, 0));
-            Kit.Sprite(icon, KitIcons.Star, (0, 0), (Kit.WorldBarSize.Icon, Kit.WorldBarSize.Icon), i == 0 ? KitColors.GreyLight : KitColors.Gold, "Star");
+            Kit.Sprite(
+                icon,
+                KitIcons.Star,
+                (0, 0),
+                (Kit.WorldBarSize.Icon, Kit.WorldBarSize.Icon),
+                i == 0 ? KitColors.GreyLight : KitColors.Gold,
+                "Star"
+            );
             if (i > 0)
                 Kit.WorldBarNumber(icon, i.ToString(System.Globalization.CultureInfo.InvariantCulture), (0, -2));
         }
@@ -271,15 +288,81 @@ internal static class VisitorCardTemplates
         image.Size = new Vector2(72, 72);
         image.Depth = Kit.NextDepth(picture);
         view.m_image = image;
-        view.m_noAvatarText = Kit.Label(friend, "RESORT_CHARA_NO_AVATAR", (-240, 0), 16f, KitColors.InkSoft, Kit.Bold, TextAlign.Center, 70, "NoAvatar");
-        view.m_nameText = Kit.Label(friend, null, (-190, 18), 22f, KitColors.Ink, Kit.Bold, TextAlign.Left, 190, "Name");
+        view.m_noAvatarText = Kit.Label(
+            friend,
+            "RESORT_CHARA_NO_AVATAR",
+            (-240, 0),
+            16f,
+            KitColors.InkSoft,
+            Kit.Bold,
+            TextAlign.Center,
+            70,
+            "NoAvatar"
+        );
+        view.m_nameText = Kit.Label(
+            friend,
+            null,
+            (-190, 18),
+            22f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Left,
+            190,
+            "Name"
+        );
         Kit.Sprite(friend, KitArt.RoundName(12), (30, 18), (64, 28), KitColors.NavyTop, "LevelBack");
-        Kit.Label(friend, "RESORT_CHARA_LEVEL", (14, 18), 14f, KitColors.GoldLight, Kit.Bold, TextAlign.Center, 26, "LevelMark");
-        view.m_lvText = Kit.Label(friend, null, (42, 18), 16f, KitColors.White, Kit.Bold, TextAlign.Center, 34, "Level");
-        view.m_comment = Kit.Label(friend, null, (-190, -16), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 250, "Comment");
-        var status = Kit.SecondaryButton(friend, "BtnFriendStatus", "RESORT_CHARA_FRIEND_PROFILE", (150, 25), 150, 40, KitIcons.Person);
+        Kit.Label(
+            friend,
+            "RESORT_CHARA_LEVEL",
+            (14, 18),
+            14f,
+            KitColors.GoldLight,
+            Kit.Bold,
+            TextAlign.Center,
+            26,
+            "LevelMark"
+        );
+        view.m_lvText = Kit.Label(
+            friend,
+            null,
+            (42, 18),
+            16f,
+            KitColors.White,
+            Kit.Bold,
+            TextAlign.Center,
+            34,
+            "Level"
+        );
+        view.m_comment = Kit.Label(
+            friend,
+            null,
+            (-190, -16),
+            16f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Left,
+            250,
+            "Comment"
+        );
+        var status = Kit.SecondaryButton(
+            friend,
+            "BtnFriendStatus",
+            "RESORT_CHARA_FRIEND_PROFILE",
+            (150, 25),
+            150,
+            40,
+            KitIcons.Person
+        );
         view.m_statusBtn = status.GetComponent<Button>();
-        var resort = Kit.PrimaryButton(friend, "BtnResort", "RESORT_CHARA_FRIEND_RESORT", (150, -25), 150, 40, KitIcons.Home);
+        var resort = Kit.PrimaryButton(
+            friend,
+            "BtnResort",
+            "RESORT_CHARA_FRIEND_RESORT",
+            (150, -25),
+            150,
+            40,
+            KitIcons.Home
+        );
         view.m_resortBtn = resort.GetComponent<Button>();
         friend.SetActive(false);
         root.SetActive(false);
@@ -292,8 +375,25 @@ internal static class VisitorCardTemplates
     {
         root.Layer = Kit.Layer;
         var card = root.Add<ResortCharaStatusItemView>();
-        Kit.Sprite(root, KitArt.ShadowName(14), (0, -3), (CardWidth + 10, CardHeight + 10), KitColors.Shadow with { A = 0.35f }, "Shadow");
-        card.m_frame = Kit.Sprite(root, KitArt.RoundName(14), (0, 0), (CardWidth, CardHeight), KitColors.White, "Frame");
+        Kit.Sprite(
+            root,
+            KitArt.ShadowName(14),
+            (0, -3),
+            (CardWidth + 10, CardHeight + 10),
+            KitColors.Shadow with
+            {
+                A = 0.35f,
+            },
+            "Shadow"
+        );
+        card.m_frame = Kit.Sprite(
+            root,
+            KitArt.RoundName(14),
+            (0, 0),
+            (CardWidth, CardHeight),
+            KitColors.White,
+            "Frame"
+        );
         card.m_frameSprite = [KitArt.RoundName(14)];
         Kit.Sprite(root, KitArt.RoundName(12), (0, 78), (CardWidth - 12, 30), KitColors.NavyTop, "TitleBand");
         card.m_face = Kit.Sprite(root, s_faces[0], (-56, 78), (22, 22), null, "Face");
@@ -303,7 +403,17 @@ internal static class VisitorCardTemplates
         var pending = Kit.Child(root, "Pending");
         card.m_pending = pending;
         Kit.Sprite(pending, KitIcons.Home, (0, 24), (50, 50), KitColors.Sky with { A = 0.55f }, "Hint");
-        Kit.Label(pending, "RESORT_CHARA_STATE_PENDING", (0, -40), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, CardWidth - 16, "Text");
+        Kit.Label(
+            pending,
+            "RESORT_CHARA_STATE_PENDING",
+            (0, -40),
+            16f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            CardWidth - 16,
+            "Text"
+        );
         var picture = Kit.Child(root, "Picture", (0, 20));
         var image = picture.AddComponent<FrameSprite>();
         image.Size = new Vector2(ResortCharaStatusItemView.kImageWidth, ResortCharaStatusItemView.kImageHeight);
@@ -311,27 +421,85 @@ internal static class VisitorCardTemplates
         card.m_buildingImage = image;
         // A bad turn shows a grey panel with a clock instead of the building; a shark's, a pale sea with the shark.
         var bad = Kit.Sprite(root, KitArt.RoundName(8), (0, 20), (110, 88), KitColors.GreyLight, "Bad");
-        card.m_badIcon = Kit.Sprite(bad.GameObject, KitIcons.Clock, (0, 0), (54, 54), KitColors.GreyInk, "Icon").GameObject;
+        card.m_badIcon = Kit.Sprite(
+            bad.GameObject,
+            KitIcons.Clock,
+            (0, 0),
+            (54, 54),
+            KitColors.GreyInk,
+            "Icon"
+        ).GameObject;
         card.m_sharkIcon = Kit.Sprite(bad.GameObject, KitIcons.Shark, (0, 2), (66, 66), null, "Shark").GameObject;
         card.m_buildingBad = bad;
         card.m_badColour = KitColors.GreyLight;
         card.m_sharkColour = KitColors.SkyPale;
         // The building's kind: a badge in the picture's corner, on a white disc of its own.
         card.m_buildingIcon = Kit.Sprite(root, KitIcons.Hotel, (-42, 50), (22, 22), null, "Kind");
-        var disc = Kit.Sprite(card.m_buildingIcon.GameObject, KitArt.RoundName(14), (0, 0), (30, 30), Color.White.WithAlpha(0.95f), "Disc");
+        var disc = Kit.Sprite(
+            card.m_buildingIcon.GameObject,
+            KitArt.RoundName(14),
+            (0, 0),
+            (30, 30),
+            Color.White.WithAlpha(0.95f),
+            "Disc"
+        );
         disc.Depth = card.m_buildingIcon.Depth;
         card.m_buildingIcon.Depth = disc.Depth + 1;
-        card.m_iconSprite = [KitIcons.Hotel, KitIcons.Chip, KitIcons.Cart, KitIcons.Heart, KitIcons.Star, KitIcons.Trophy];
-        card.m_buildngName = Kit.Label(root, null, (0, -40), 15f, KitColors.Ink, Kit.Bold, TextAlign.Center, CardWidth - 14, "Name");
-        card.m_statusBg[0] = Kit.Sprite(root, KitArt.RoundName(12), (0, -64), (CardWidth - 18, 28), KitColors.Tan, "ResultBack").GameObject;
-        card.m_statusBg[1] = Kit.Sprite(root, KitArt.RoundName(12), (0, -64), (CardWidth - 18, 28), KitColors.CoralLight, "SharkBack").GameObject;
+        card.m_iconSprite =
+        [
+            KitIcons.Hotel,
+            KitIcons.Chip,
+            KitIcons.Cart,
+            KitIcons.Heart,
+            KitIcons.Star,
+            KitIcons.Trophy,
+        ];
+        card.m_buildngName = Kit.Label(
+            root,
+            null,
+            (0, -40),
+            15f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Center,
+            CardWidth - 14,
+            "Name"
+        );
+        card.m_statusBg[0] = Kit.Sprite(
+            root,
+            KitArt.RoundName(12),
+            (0, -64),
+            (CardWidth - 18, 28),
+            KitColors.Tan,
+            "ResultBack"
+        ).GameObject;
+        card.m_statusBg[1] = Kit.Sprite(
+            root,
+            KitArt.RoundName(12),
+            (0, -64),
+            (CardWidth - 18, 28),
+            KitColors.CoralLight,
+            "SharkBack"
+        ).GameObject;
         var marks = new (string Key, Color Colour)[]
         {
-            ("RESORT_CHARA_RESULT_GOOD", KitColors.TealDark), ("RESORT_CHARA_RESULT_GREAT", KitColors.GoldDark),
-            ("RESORT_CHARA_RESULT_BAD", KitColors.GreyInk), ("RESORT_CHARA_RESULT_SHARK", KitColors.CoralDark),
+            ("RESORT_CHARA_RESULT_GOOD", KitColors.TealDark),
+            ("RESORT_CHARA_RESULT_GREAT", KitColors.GoldDark),
+            ("RESORT_CHARA_RESULT_BAD", KitColors.GreyInk),
+            ("RESORT_CHARA_RESULT_SHARK", KitColors.CoralDark),
         };
         for (int i = 0; i < marks.Length; i++)
-            card.m_status[i] = Kit.Label(root, marks[i].Key, (-30, -64), 16f, marks[i].Colour, Kit.Bold, TextAlign.Center, 88, "Mark" + i).GameObject;
+            card.m_status[i] = Kit.Label(
+                root,
+                marks[i].Key,
+                (-30, -64),
+                16f,
+                marks[i].Colour,
+                Kit.Bold,
+                TextAlign.Center,
+                88,
+                "Mark" + i
+            ).GameObject;
         card.m_money = Kit.Label(root, null, (54, -64), 16f, KitColors.Ink, Kit.Bold, TextAlign.Center, 52, "Money");
         Kit.Sprite(card.m_money.GameObject, KitIcons.Coin, (-32, 0), (20, 20), null, "Coin");
     }

@@ -23,23 +23,46 @@ internal static class RestoreSheets
         var store = ServerDataManager.I ?? new GameObject("store").AddComponent<ServerDataManager>();
         string sale = mode == RestoreView.ViewMode.Restore ? "2" : "4";
         store.ParseUser(J("""{"my":{"id":2,"nm":"Mika","lv":18,"avatarId":0}}"""));
-        store.ParseBuildings(J($$"""
-            {"buildings":[
-              {"id":207,"nm":"Golden Dice Tower","cat":2,"cnt":3,"event":1,"sT":{{sale}},"am":2500,"rare":4,"posTypes":[1],"lvParams":["12","20","3600","1","10","20","6"]},
-              {"id":509,"nm":"Token Spa","cat":5,"cnt":0,"sT":{{sale}},"am":900,"rare":2,"posTypes":[1,2],"lvParams":["8","12","3600","1","10","20","3"]}
-            ]}
-            """));
-        store.ParseUserBuildingStorage(J("""{"userBuildingStorages":[{"ubId":31,"bId":509,"lv":2,"params":["9","14","3600","1","10","20","3"],"r":2},{"ubId":32,"bId":509,"lv":3,"params":["11","16","3600","1","10","20","4"],"r":2}]}"""));
-        store.ParseDecorations(J($$"""{"decorations":[{"id":231,"name":"Gold Dolphin","posTypes":[1],"params":["4","0"],"cnt":3,"sT":{{sale}},"am":600}]}"""));
-        store.ParseUserDecorations(J("""{"userDecorations":[{"id":61,"decorationId":231,"pos":40101,"resortId":1}]}"""));
-        store.ParsePlaneFerries(J($$"""{"planeFerries":[{"id":7,"nm":"Casino Yacht","mId":30701,"t":2,"p":["30","6"],"sT":{{sale}},"am":3000}]}"""));
+        store.ParseBuildings(
+            J(
+                $$"""
+                {"buildings":[
+                  {"id":207,"nm":"Golden Dice Tower","cat":2,"cnt":3,"event":1,"sT":{{sale}},"am":2500,"rare":4,"posTypes":[1],"lvParams":["12","20","3600","1","10","20","6"]},
+                  {"id":509,"nm":"Token Spa","cat":5,"cnt":0,"sT":{{sale}},"am":900,"rare":2,"posTypes":[1,2],"lvParams":["8","12","3600","1","10","20","3"]}
+                ]}
+                """
+            )
+        );
+        store.ParseUserBuildingStorage(
+            J(
+                """{"userBuildingStorages":[{"ubId":31,"bId":509,"lv":2,"params":["9","14","3600","1","10","20","3"],"r":2},{"ubId":32,"bId":509,"lv":3,"params":["11","16","3600","1","10","20","4"],"r":2}]}"""
+            )
+        );
+        store.ParseDecorations(
+            J(
+                $$"""{"decorations":[{"id":231,"name":"Gold Dolphin","posTypes":[1],"params":["4","0"],"cnt":3,"sT":{{sale}},"am":600}]}"""
+            )
+        );
+        store.ParseUserDecorations(
+            J("""{"userDecorations":[{"id":61,"decorationId":231,"pos":40101,"resortId":1}]}""")
+        );
+        store.ParsePlaneFerries(
+            J(
+                $$"""{"planeFerries":[{"id":7,"nm":"Casino Yacht","mId":30701,"t":2,"p":["30","6"],"sT":{{sale}},"am":3000}]}"""
+            )
+        );
         store.ParseUserPlaneFerries(J("""{"userPlaneFerries":[{"id":71,"pfId":7,"lv":0,"mId":30701}]}"""));
-        var parameter = new RestoreView.RestoreParameter(J("""{"restore":{"isUse":true,"types":"1,2,4","mr":50,"isUseD":true,"typesD":"1,2,4","mrD":20}}"""));
+        var parameter = new RestoreView.RestoreParameter(
+            J("""{"restore":{"isUse":true,"types":"1,2,4","mr":50,"isUseD":true,"typesD":"1,2,4","mrD":20}}""")
+        );
         var view = RestoreView.CreateRestoreView(ctx.Root.Transform, ctx.Camera, mode, parameter);
         view.Open();
         ctx.SettleSeconds = 1.5f;
         view.StartRoutine(FocusFirst(view), "FocusFirst");
-        ctx.Caption = mode == RestoreView.ViewMode.Restore ? "restore view: groups, a row in focus with its details, one chosen" : "restore view, throwing game rewards away";
+        ctx.Caption =
+            mode == RestoreView.ViewMode.Restore
+                ? "restore view: groups, a row in focus with its details, one chosen"
+                : "restore view, throwing game rewards away";
     }
 
     private static System.Collections.IEnumerator FocusFirst(RestoreView view)

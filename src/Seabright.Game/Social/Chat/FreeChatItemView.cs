@@ -35,8 +35,15 @@ public sealed class FreeChatItemView : Component
         if (m_textMessage is not null)
             m_textMessage.Transform.LocalPosition = m_textMessage.Transform.LocalPosition with { Y = -8f - nameH };
         if (m_objLine is not null)
-            m_objLine.Transform.LocalPosition = m_objLine.Transform.LocalPosition with { Y = -(nameH + msgH + 13f) + LineHeight / 2f };
+            m_objLine.Transform.LocalPosition = m_objLine.Transform.LocalPosition with
+            {
+                Y = -(nameH + msgH + 13f) + LineHeight / 2f,
+            };
     }
 
-    public float GetMessageHeight() => (m_textMessage?.PrintedSize.Y ?? 0f) + (m_textPlayerName?.PrintedSize.Y ?? 0f) + (m_objLine is { ActiveSelf: true } ? LineHeight : 0f) + 13f;
+    public float GetMessageHeight() =>
+        (m_textMessage?.PrintedSize.Y ?? 0f)
+        + (m_textPlayerName?.PrintedSize.Y ?? 0f)
+        + (m_objLine is { ActiveSelf: true } ? LineHeight : 0f)
+        + 13f;
 }

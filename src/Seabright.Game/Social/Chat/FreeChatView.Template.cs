@@ -31,12 +31,36 @@ public sealed partial class FreeChatView
         var body = Kit.Child(mapper, "Body", (x, y));
         Kit.Sprite(body, KitArt.ShadowName(18), (0, -4), (PanelWidth + 16, PanelHeight + 16), Color.White, "Shadow");
         Kit.Sprite(body, KitArt.RoundName(18), (0, 0), (PanelWidth, PanelHeight), KitColors.Edge, "Edge");
-        var plate = Kit.Sprite(body, KitArt.RoundName(16), (0, 0), (PanelWidth - 8, PanelHeight - 8), KitColors.CreamTop, "Plate");
+        var plate = Kit.Sprite(
+            body,
+            KitArt.RoundName(16),
+            (0, 0),
+            (PanelWidth - 8, PanelHeight - 8),
+            KitColors.CreamTop,
+            "Plate"
+        );
         plate.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
-        var header = Kit.Sprite(body, KitArt.RoundName(14), (0, PanelHeight / 2f - 32f), (PanelWidth - 12, 52), KitColors.NavyTop, "Header");
+        var header = Kit.Sprite(
+            body,
+            KitArt.RoundName(14),
+            (0, PanelHeight / 2f - 32f),
+            (PanelWidth - 12, 52),
+            KitColors.NavyTop,
+            "Header"
+        );
         header.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
         Kit.Icon(body, KitIcons.Chat, (-PanelWidth / 2f + 34f, PanelHeight / 2f - 32f), 30f);
-        Kit.Label(body, "FREE_CHAT_TITLE", (8, PanelHeight / 2f - 32f), 24f, Color.White, Kit.Bold, TextAlign.Center, PanelWidth - 120f, "Title");
+        Kit.Label(
+            body,
+            "FREE_CHAT_TITLE",
+            (8, PanelHeight / 2f - 32f),
+            24f,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            PanelWidth - 120f,
+            "Title"
+        );
         // Behind everything else on the panel, so that the field, the button and the rows are hit first.
         var collider = Kit.Child(body, "Collider", (0, 0), 3f);
         var hit = collider.AddComponent<HitBox>();
@@ -46,8 +70,28 @@ public sealed partial class FreeChatView
 
         // The rows: a clipped panel whose first row's top is just under the header.
         var rowsTop = PanelHeight / 2f - 66f;
-        var well = Kit.Sprite(body, KitArt.RoundName(12), (0, rowsTop - RowsHeight / 2f), (PanelWidth - 28, RowsHeight + 8), Color.White with { A = 0.75f }, "Well");
-        view.m_emptyText = Kit.Label(body, "FREE_CHAT_EMPTY", (0, rowsTop - RowsHeight / 2f), 18f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, PanelWidth - 60f, "Empty");
+        var well = Kit.Sprite(
+            body,
+            KitArt.RoundName(12),
+            (0, rowsTop - RowsHeight / 2f),
+            (PanelWidth - 28, RowsHeight + 8),
+            Color.White with
+            {
+                A = 0.75f,
+            },
+            "Well"
+        );
+        view.m_emptyText = Kit.Label(
+            body,
+            "FREE_CHAT_EMPTY",
+            (0, rowsTop - RowsHeight / 2f),
+            18f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            PanelWidth - 60f,
+            "Empty"
+        );
         var scrollArea = Kit.Child(body, "Scroller", (0, rowsTop - RowsHeight / 2f), 2f);
         var scrollHit = scrollArea.AddComponent<HitBox>();
         scrollHit.FitWidget = false;
@@ -68,7 +112,17 @@ public sealed partial class FreeChatView
         input.Label!.Text = "";
         Kit.Made(input.GameObject, "ChatInput");
         view.m_input = input;
-        view.m_objTouchText = Kit.Label(input.GameObject, "FREE_CHAT_HINT", (-(PanelWidth - 136f) / 2f + 16f, 0), 17f, KitColors.InkSoft, Kit.Regular, TextAlign.Left, PanelWidth - 170f, "TouchText").GameObject;
+        view.m_objTouchText = Kit.Label(
+            input.GameObject,
+            "FREE_CHAT_HINT",
+            (-(PanelWidth - 136f) / 2f + 16f, 0),
+            17f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Left,
+            PanelWidth - 170f,
+            "TouchText"
+        ).GameObject;
         Kit.Button(body, "BtnChatSend", "FREE_CHAT_SEND", (PanelWidth / 2f - 62f, fieldY), "gold", 96, 48);
 
         // The new-line badge sits on the lobby's chat button, outside the sliding part.
@@ -98,7 +152,14 @@ public sealed partial class FreeChatView
         message.Pivot = new Vector2(0f, 1f);
         message.Width = w - 20f;
         item.m_textMessage = message;
-        item.m_objLine = Kit.Sprite(row, KitArt.RoundName(6), (w / 2f, -60), (w - 20, FreeChatItemView.LineHeight), KitColors.GreyLight, "Line").GameObject;
+        item.m_objLine = Kit.Sprite(
+            row,
+            KitArt.RoundName(6),
+            (w / 2f, -60),
+            (w - 20, FreeChatItemView.LineHeight),
+            KitColors.GreyLight,
+            "Line"
+        ).GameObject;
         row.SetActive(false);
         view.m_prefabFreeChatItemView = item;
     }

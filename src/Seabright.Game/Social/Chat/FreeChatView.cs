@@ -206,7 +206,10 @@ public sealed partial class FreeChatView : Component
     {
         if (m_uiPanelScroller is null)
             return;
-        m_uiPanelScroller.Transform.LocalPosition = m_uiPanelScroller.Transform.LocalPosition with { Y = m_rowsTop + y };
+        m_uiPanelScroller.Transform.LocalPosition = m_uiPanelScroller.Transform.LocalPosition with
+        {
+            Y = m_rowsTop + y,
+        };
         m_uiPanelScroller.ClipOffset = new Vector2(0f, -y);
     }
 
@@ -229,7 +232,10 @@ public sealed partial class FreeChatView : Component
     {
         if (m_input is null)
             return;
-        var text = m_input.Value.Replace("\r", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal).Trim();
+        var text = m_input
+            .Value.Replace("\r", "", StringComparison.Ordinal)
+            .Replace("\n", "", StringComparison.Ordinal)
+            .Trim();
         if (text.Length > Limit)
             text = text[..Limit];
         m_input.Value = text;
@@ -237,7 +243,10 @@ public sealed partial class FreeChatView : Component
 
     public void CheckTextLength()
     {
-        var clean = (m_input?.Value ?? "").Replace("\r", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal).Trim();
+        var clean = (m_input?.Value ?? "")
+            .Replace("\r", "", StringComparison.Ordinal)
+            .Replace("\n", "", StringComparison.Ordinal)
+            .Trim();
         m_objTouchText?.SetActive(clean.Length == 0);
     }
 

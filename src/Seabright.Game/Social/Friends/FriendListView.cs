@@ -26,8 +26,18 @@ public partial class FriendListView : Component
         var known = friend ?? Find(id);
         if (known is not null)
             known.status = status;
-        Place(m_followMap, id, known, status is UserFriend.Status.FOLLOW_STATUS_MY_ONEWAY or UserFriend.Status.FOLLOW_STATUS_MUTUAL);
-        Place(m_followerMap, id, known, status is UserFriend.Status.FOLLOW_STATUS_PARTNER_ONEWAY or UserFriend.Status.FOLLOW_STATUS_MUTUAL);
+        Place(
+            m_followMap,
+            id,
+            known,
+            status is UserFriend.Status.FOLLOW_STATUS_MY_ONEWAY or UserFriend.Status.FOLLOW_STATUS_MUTUAL
+        );
+        Place(
+            m_followerMap,
+            id,
+            known,
+            status is UserFriend.Status.FOLLOW_STATUS_PARTNER_ONEWAY or UserFriend.Status.FOLLOW_STATUS_MUTUAL
+        );
         Place(m_mutualMap, id, known, status == UserFriend.Status.FOLLOW_STATUS_MUTUAL);
     }
 

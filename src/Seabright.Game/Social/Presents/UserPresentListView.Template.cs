@@ -21,7 +21,17 @@ public sealed partial class UserPresentListView
         var window = Kit.Window(root, "PRESENT_LIST_TITLE", (860, 580));
         view.m_window = window;
         Kit.CloseButton(window);
-        view.m_emptyText = Kit.Label(window, "PRESENT_LIST_EMPTY", (0, 20), 22f, KitColors.InkSoft, Kit.Bold, TextAlign.Center, 700, "Empty");
+        view.m_emptyText = Kit.Label(
+            window,
+            "PRESENT_LIST_EMPTY",
+            (0, 20),
+            22f,
+            KitColors.InkSoft,
+            Kit.Bold,
+            TextAlign.Center,
+            700,
+            "Empty"
+        );
         var list = Kit.Child(window, "PresentList", (-186, 150), -2f);
         view.m_transPresentList = list.Transform;
 
@@ -32,10 +42,38 @@ public sealed partial class UserPresentListView
         tmp.m_PresentImage = Kit.Icon(row, KitIcons.Gift, (-126, 8), 64f);
         tmp.m_nameText = Kit.Label(row, null, (-74, 34), 20f, KitColors.Ink, Kit.Bold, TextAlign.Left, 240, "Name");
         tmp.m_nameText.Markup = false;
-        tmp.m_InfoText = Kit.Label(row, null, (-74, 6), Kit.LeastTypeSize, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 240, "Info");
+        tmp.m_InfoText = Kit.Label(
+            row,
+            null,
+            (-74, 6),
+            Kit.LeastTypeSize,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Left,
+            240,
+            "Info"
+        );
         tmp.m_InfoText.Markup = false;
-        tmp.m_expiredAt = Kit.Label(row, null, (-98, -46), Kit.LeastTypeSize, KitColors.CoralDark, Kit.Bold, TextAlign.Center, 150, "Expiry");
-        tmp.m_BtnUserPresent = Kit.Button(row, "BtnUserPresent", "PRESENT_RECEIVE", (66, -34), "gold", 170, 40).GameObject;
+        tmp.m_expiredAt = Kit.Label(
+            row,
+            null,
+            (-98, -46),
+            Kit.LeastTypeSize,
+            KitColors.CoralDark,
+            Kit.Bold,
+            TextAlign.Center,
+            150,
+            "Expiry"
+        );
+        tmp.m_BtnUserPresent = Kit.Button(
+            row,
+            "BtnUserPresent",
+            "PRESENT_RECEIVE",
+            (66, -34),
+            "gold",
+            170,
+            40
+        ).GameObject;
         row.SetActive(false);
         view.m_prefabUserPresentTmpView = tmp;
 
@@ -44,6 +82,12 @@ public sealed partial class UserPresentListView
         view.m_objPage = Kit.Text(window, "1", (-178, -236), 22f, KitColors.Ink);
         Kit.Text(window, "/", (-160, -236), 22f, KitColors.InkSoft);
         view.m_objPages = Kit.Text(window, "1", (-142, -236), 22f, KitColors.Ink);
-        view.m_btnPageAccept = Kit.PrimaryButton(window, "BtnPageAccept", "PRESENT_RECEIVE_ALL", (240, -236), 260).GameObject;
+        view.m_btnPageAccept = Kit.PrimaryButton(
+            window,
+            "BtnPageAccept",
+            "PRESENT_RECEIVE_ALL",
+            (240, -236),
+            260
+        ).GameObject;
     }
 }

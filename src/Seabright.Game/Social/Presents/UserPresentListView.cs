@@ -194,14 +194,24 @@ public sealed partial class UserPresentListView : Component
             return;
         isAccepting = true;
         SoundManager.I?.PlaySound(323);
-        store.SyncAndPost("/ajax/present/accept", ["presentIds", ids], null, AcceptResponse, (_, _) => isAccepting = false, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+        store.SyncAndPost(
+            "/ajax/present/accept",
+            ["presentIds", ids],
+            null,
+            AcceptResponse,
+            (_, _) => isAccepting = false,
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
     }
 
     public void AcceptResponse(IDictionary<string, object?> reply)
     {
         ArgumentNullException.ThrowIfNull(reply);
         isAccepting = false;
-        InfoData? info = Util.ParseDictionary(reply, "info") is { } i ? new InfoData(Util.ParseInt(i, "id", 0), Util.ParseString(i, "title") ?? "", Util.ParseInt(i, "sprite", 0)) : null;
+        InfoData? info = Util.ParseDictionary(reply, "info") is { } i
+            ? new InfoData(Util.ParseInt(i, "id", 0), Util.ParseString(i, "title") ?? "", Util.ParseInt(i, "sprite", 0))
+            : null;
         if (Util.ParseDictionary(reply, "result") is { } result)
         {
             var store = ServerDataManager.I;
@@ -210,7 +220,10 @@ public sealed partial class UserPresentListView : Component
             store?.ParseUser(result);
             store?.ParseUserPresent(result);
             string message = result.ContainsKey("acceptCount")
-                ? Util.GetStringFormat("ACCEPT_USER_PRESENT_NUM", Util.ParseInt(result, "acceptCount", 0).ToString(CultureInfo.InvariantCulture))
+                ? Util.GetStringFormat(
+                    "ACCEPT_USER_PRESENT_NUM",
+                    Util.ParseInt(result, "acceptCount", 0).ToString(CultureInfo.InvariantCulture)
+                )
                 : Util.GetString("ACCEPT_USER_PRESENT");
             void Done()
             {
@@ -218,14 +231,19 @@ public sealed partial class UserPresentListView : Component
                     return;
                 ShowUserPresentList(1);
                 if (info is not null)
-                    Unfinished.Skip("present information picture " + info.m_sprite.ToString(CultureInfo.InvariantCulture));
+                    Unfinished.Skip(
+                        "present information picture " + info.m_sprite.ToString(CultureInfo.InvariantCulture)
+                    );
                 if ((ServerDataManager.I?.presentCount ?? 0) == 0)
                     Close();
             }
             if (store is null || store.presentCount == store.presentDataCount)
                 CommonUIManager.I?.ShowPopup(message, Done);
             else
-                store.SyncUserPresents(_ => CommonUIManager.I?.ShowPopup(message, Done), store.presentCount + 2 * (store.presentCount - store.presentDataCount));
+                store.SyncUserPresents(
+                    _ => CommonUIManager.I?.ShowPopup(message, Done),
+                    store.presentCount + 2 * (store.presentCount - store.presentDataCount)
+                );
         }
         OnAccept?.Invoke();
     }
@@ -250,7 +268,14 @@ public sealed class UserPresentTmpView : Component
         m_expiredAt?.GameObject.SetActive(expiry is not null);
         if (expiry is not null)
             m_expiredAt?.SetRaw(expiry);
-        m_nameText?.SetRaw(Meta.LoginBonus.LoginBonusGetPopup.PresentName(present.type, present.itemId, present.amount) ?? ((present.name ?? "") + Util.GetString("UNIT_KAKERU") + present.amount.ToString(CultureInfo.InvariantCulture)));
+        m_nameText?.SetRaw(
+            Meta.LoginBonus.LoginBonusGetPopup.PresentName(present.type, present.itemId, present.amount)
+                ?? (
+                    (present.name ?? "")
+                    + Util.GetString("UNIT_KAKERU")
+                    + present.amount.ToString(CultureInfo.InvariantCulture)
+                )
+        );
         if (m_PresentImage is not null && Meta.LoginBonus.LoginBonusGetPopupV75.RewardIcon(present.type) is { } icon)
             m_PresentImage.SpriteName = icon;
         if (m_BtnUserPresent is not null)
@@ -266,9 +291,15 @@ public sealed class UserPresentTmpView : Component
         if (days >= 1)
             return Util.GetStringFormat("ACCEPT_EXPIRED_AT_DAYS", days.ToString(CultureInfo.InvariantCulture));
         if (remaining.Hours >= 1)
-            return Util.GetStringFormat("ACCEPT_EXPIRED_AT_HOURS", remaining.Hours.ToString(CultureInfo.InvariantCulture));
+            return Util.GetStringFormat(
+                "ACCEPT_EXPIRED_AT_HOURS",
+                remaining.Hours.ToString(CultureInfo.InvariantCulture)
+            );
         if (remaining.Minutes >= 1)
-            return Util.GetStringFormat("ACCEPT_EXPIRED_AT_MINUTES", remaining.Minutes.ToString(CultureInfo.InvariantCulture));
+            return Util.GetStringFormat(
+                "ACCEPT_EXPIRED_AT_MINUTES",
+                remaining.Minutes.ToString(CultureInfo.InvariantCulture)
+            );
         return Util.GetString("ACCEPT_EXPIRED_AT_EXPIRED");
     }
 }

@@ -21,13 +21,33 @@ public sealed partial class AvatarGetPopup
         popup.m_cam = camera;
         popup.m_cam3d = camera;
         Kit.Dim(root, 0.65f);
-        var title = Kit.Label(root, "AVATAR_GET_TITLE", (0, 250), 44f, Color.White, Kit.Bold, TextAlign.Center, 800, "Title");
+        var title = Kit.Label(
+            root,
+            "AVATAR_GET_TITLE",
+            (0, 250),
+            44f,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            800,
+            "Title"
+        );
         title.OutlineWidth = 3f;
         title.OutlineColor = KitColors.CoralDark;
         popup.m_objEffectAnimation = Burst(root, "Effect", KitColors.GoldLight, KitColors.Gold);
         popup.m_objEffectAnimationSkill = Burst(root, "EffectSkill", KitColors.TealLight, Color.Hex("#b48cff"));
         // The figure stands on the stage: the stage draws first, the figure over it.
-        var stage = Kit.Sprite(root, KitArt.Glow, (0, -190), (380, 96), KitColors.GoldLight with { A = 0.85f }, "Stage");
+        var stage = Kit.Sprite(
+            root,
+            KitArt.Glow,
+            (0, -190),
+            (380, 96),
+            KitColors.GoldLight with
+            {
+                A = 0.85f,
+            },
+            "Stage"
+        );
         stage.Depth = 2;
         popup.m_trans3dOrigin = Kit.Child(root, "Model", (0, -190), -60f).Transform;
         popup.m_btnOK = Kit.PrimaryButton(root, "BtnYes", "BUTTON_TEXT_OK", (0, -260), 240).GameObject;
@@ -57,5 +77,8 @@ public sealed class SpinForever : Component
     public float DegreesPerSecond = 30f;
 
     protected override void OnFrame() =>
-        Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, DegreesPerSecond * Engine.Runtime.Time.DeltaTime * MathF.PI / 180f);
+        Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(
+            Vector3.UnitZ,
+            DegreesPerSecond * Engine.Runtime.Time.DeltaTime * MathF.PI / 180f
+        );
 }

@@ -182,7 +182,12 @@ public sealed partial class AvatarGetPopup : Component
             return;
         var hit = m_pressed;
         m_pressed = null;
-        if (hit is not null && Alive(hit) && hit.btnName == "BtnYes" && ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cam) == hit)
+        if (
+            hit is not null
+            && Alive(hit)
+            && hit.btnName == "BtnYes"
+            && ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cam) == hit
+        )
             Close();
     }
 }

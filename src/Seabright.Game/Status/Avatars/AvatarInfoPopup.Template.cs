@@ -37,9 +37,39 @@ public sealed partial class AvatarInfoPopup
         var skill = card.Add<CasinoSkillView>();
         skill.m_iconSprite = Kit.Icon(card, KitIcons.Star, (0, 120), 64f);
         skill.m_nameLabel = Kit.Label(card, null, (0, 68), 22f, KitColors.Ink, Kit.Bold, TextAlign.Center, 290, "Name");
-        skill.m_gameTypeLabel = Kit.Label(card, null, (0, 34), 16f, KitColors.TealDark, Kit.Bold, TextAlign.Center, 290, "Games");
-        skill.m_limitLabel = Kit.Label(card, null, (0, 6), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 290, "Limit");
-        skill.m_descLabel = Kit.Label(card, null, (0, -80), 16f, KitColors.Ink, Kit.Regular, TextAlign.Center, 290, "Text");
+        skill.m_gameTypeLabel = Kit.Label(
+            card,
+            null,
+            (0, 34),
+            16f,
+            KitColors.TealDark,
+            Kit.Bold,
+            TextAlign.Center,
+            290,
+            "Games"
+        );
+        skill.m_limitLabel = Kit.Label(
+            card,
+            null,
+            (0, 6),
+            16f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            290,
+            "Limit"
+        );
+        skill.m_descLabel = Kit.Label(
+            card,
+            null,
+            (0, -80),
+            16f,
+            KitColors.Ink,
+            Kit.Regular,
+            TextAlign.Center,
+            290,
+            "Text"
+        );
         popup.m_skillView = skill;
     }
 }

@@ -37,7 +37,17 @@ public sealed partial class AvatarSelectView
         // The list has no ends to show: the middle mark says where one is.
         left.Transform.Find("AvatarListBar")?.GameObject.SetActive(false);
         // A clear pad under the rows, so that a drag that starts between them still moves the list.
-        var pad = Kit.Sprite(list.GameObject, KitArt.RoundName(6), (0, 0), (150, 440), Color.White with { A = 0f }, "DragPad");
+        var pad = Kit.Sprite(
+            list.GameObject,
+            KitArt.RoundName(6),
+            (0, 0),
+            (150, 440),
+            Color.White with
+            {
+                A = 0f,
+            },
+            "DragPad"
+        );
         var padHit = pad.GameObject.AddComponent<HitBox>();
         view.m_ScrollCollider = padHit;
         view.m_uiCenterOnChid = list.GameObject.AddComponent<CenterOnChild>();
@@ -46,7 +56,8 @@ public sealed partial class AvatarSelectView
 
         var item = Kit.Child(root, "ItemTemplate");
         var iv = item.Add<AvatarSelectItemView>();
-        Kit.Button(item, "ObjectAvatarList", null, (0, 0), "grey", 128, 56, null, "").GameObject.Transform.LocalScale = new System.Numerics.Vector3(1f, 1.5f, 1f);
+        Kit.Button(item, "ObjectAvatarList", null, (0, 0), "grey", 128, 56, null, "").GameObject.Transform.LocalScale =
+            new System.Numerics.Vector3(1f, 1.5f, 1f);
         iv.m_back = Kit.Sprite(item, KitArt.RoundName(16), (0, 0), (124, 82), KitColors.SkyPale, "Back");
         var line = Kit.Sprite(item, KitArt.RoundName(2), (0, 45), (110, 4), KitColors.Teal, "HeadLine");
         iv.m_objLine = line.GameObject;
@@ -77,11 +88,61 @@ public sealed partial class AvatarSelectView
         var skillView = card.Add<MyCasinoSkillView>();
         var icon = Kit.Icon(card, KitIcons.Star, (0, 100), 56f);
         skillView.m_iconSprite = icon;
-        skillView.m_nameLabel = Kit.Label(card, null, (0, 56), 20f, KitColors.Ink, Kit.Bold, TextAlign.Center, 220, "Name");
-        skillView.m_gameTypeLabel = Kit.Label(card, null, (0, 26), 15f, KitColors.TealDark, Kit.Bold, TextAlign.Center, 220, "Games");
-        skillView.m_limitLabel = Kit.Label(card, null, (0, 0), 15f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 220, "Limit");
-        skillView.m_descLabel = Kit.Label(card, null, (0, -70), 15f, KitColors.Ink, Kit.Regular, TextAlign.Center, 220, "Text");
-        skillView.m_termLabel = Kit.Label(card, null, (0, -128), 14f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 220, "Term");
+        skillView.m_nameLabel = Kit.Label(
+            card,
+            null,
+            (0, 56),
+            20f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Center,
+            220,
+            "Name"
+        );
+        skillView.m_gameTypeLabel = Kit.Label(
+            card,
+            null,
+            (0, 26),
+            15f,
+            KitColors.TealDark,
+            Kit.Bold,
+            TextAlign.Center,
+            220,
+            "Games"
+        );
+        skillView.m_limitLabel = Kit.Label(
+            card,
+            null,
+            (0, 0),
+            15f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            220,
+            "Limit"
+        );
+        skillView.m_descLabel = Kit.Label(
+            card,
+            null,
+            (0, -70),
+            15f,
+            KitColors.Ink,
+            Kit.Regular,
+            TextAlign.Center,
+            220,
+            "Text"
+        );
+        skillView.m_termLabel = Kit.Label(
+            card,
+            null,
+            (0, -128),
+            14f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            220,
+            "Term"
+        );
         view.m_myCasinoSkillInfoView = skillView;
         view.m_parentSkillIcon = Kit.Child(card, "Emblem", (90, 120), -20f).Transform;
         card.SetActive(false);
@@ -90,7 +151,14 @@ public sealed partial class AvatarSelectView
         var ring = Kit.Sprite(stage, KitArt.RoundName(24), (0, 40), (360, 380), null, "Backdrop");
         ring.SetGradient(KitColors.SkyPale, KitColors.Sky);
         view.m_avatarBGRenderer = ring;
-        view.m_avatarReelRenderer = Kit.Sprite(stage, KitArt.RoundName(24), (0, -150), (300, 60), KitColors.Tan, "Reel");
+        view.m_avatarReelRenderer = Kit.Sprite(
+            stage,
+            KitArt.RoundName(24),
+            (0, -150),
+            (300, 60),
+            KitColors.Tan,
+            "Reel"
+        );
         view.m_parentAvatarModel = Kit.Child(stage, "Model", (0, -150), -60f).Transform;
         // The figure itself answers a tap: a clear hit area over the stage.
         var chara = Kit.Button(stage, "BtnChara", null, (0, 40), "grey", 300, 56, null, "");
@@ -100,15 +168,42 @@ public sealed partial class AvatarSelectView
         var lockObj = Kit.Child(stage, "Lock", (0, -200), -80f);
         Kit.Sprite(lockObj, KitArt.RoundName(14), (0, 0), (420, 64), KitColors.Night with { A = 0.8f }, "Back");
         Kit.Icon(lockObj, KitIcons.Lock, (-186, 0), 30f);
-        view.m_lockLabel = Kit.Label(lockObj, null, (16, 0), 17f, Color.White, Kit.Bold, TextAlign.Center, 340, "Words");
+        view.m_lockLabel = Kit.Label(
+            lockObj,
+            null,
+            (16, 0),
+            17f,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            340,
+            "Words"
+        );
         view.m_lockObj = lockObj;
         lockObj.SetActive(false);
 
         var sort = Kit.Child(window, "Sort", (-250, -250));
-        view.m_SortLabel = Kit.Button(sort, "AvatarListSort", "AVATAR_LIST_SORT_NUMBER", (-80, 0), "teal", 170, 48).Caption;
-        view.m_OrderLabel = Kit.Button(sort, "AvatarListOrder", "RESORT_LIST_ORDER_ASCEND", (100, 0), "teal", 150, 48).Caption;
+        view.m_SortLabel = Kit.Button(
+            sort,
+            "AvatarListSort",
+            "AVATAR_LIST_SORT_NUMBER",
+            (-80, 0),
+            "teal",
+            170,
+            48
+        ).Caption;
+        view.m_OrderLabel = Kit.Button(
+            sort,
+            "AvatarListOrder",
+            "RESORT_LIST_ORDER_ASCEND",
+            (100, 0),
+            "teal",
+            150,
+            48
+        ).Caption;
         view.m_SortParent = sort;
-        view.m_decideButton = Kit.PrimaryButton(right, "BtnEnter", "AVATAR_SELECT_DECIDE", (220, -250), 240).GameObject.GetComponent<Button>();
+        view.m_decideButton = Kit.PrimaryButton(right, "BtnEnter", "AVATAR_SELECT_DECIDE", (220, -250), 240)
+            .GameObject.GetComponent<Button>();
         // The list side slides in from the left and the stage side from the right as the window opens.
         view.m_objTweenLeft.Add(left);
         view.m_objTweenRight.Add(right);

@@ -3,19 +3,19 @@ using System.Globalization;
 using System.Numerics;
 using Seabright.Engine.Input;
 using Seabright.Engine.Rendering;
+using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
 using Seabright.Engine.Widgets;
-using Seabright.Engine.Routines;
 using Seabright.Game.App;
 using Seabright.Game.Assets.Characters;
 using Seabright.Game.Assets.Manager;
 using Seabright.Game.Assets.Resources;
-using Seabright.Game.Online.Skills;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
+using Seabright.Game.Online.Skills;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Kit;
 
@@ -24,7 +24,12 @@ namespace Seabright.Game.Status;
 /// <summary>Choosing the avatar: a list of numbered avatars beside the chosen one's live figure, sortable, with a decide button that tells the server.</summary>
 public sealed partial class AvatarSelectView : Component
 {
-    public enum eOpenState { Opening = 0, Open = 1, Close = 2 }
+    public enum eOpenState
+    {
+        Opening = 0,
+        Open = 1,
+        Close = 2,
+    }
 
     public static readonly string[] kSortString = ["NUMBER", "GET", "NOTACQUIRED"];
     public static readonly string[] kOrderString = ["ASCEND", "DESCEND"];
@@ -56,7 +61,12 @@ public sealed partial class AvatarSelectView : Component
     public Transform? m_parentSkillIcon;
     public GameObject? m_objSkillIcon;
     public bool m_bCentering;
-    public readonly List<string> m_loadAssetBundle = ["Sprites__Common", "Sprites__CasinoSkill__Common", "Effects__LimitedCasinoSkill__OutGame"];
+    public readonly List<string> m_loadAssetBundle =
+    [
+        "Sprites__Common",
+        "Sprites__CasinoSkill__Common",
+        "Effects__LimitedCasinoSkill__OutGame",
+    ];
     public int m_SortIndex;
     public int m_OrderIndex;
     public readonly List<int> m_animationActionNoLists = [];
@@ -126,16 +136,21 @@ public sealed partial class AvatarSelectView : Component
         yield return null;
         var store = ServerDataManager.I;
         int current = store?.GetAvatarModelId(store.user?.avatarId ?? 0) ?? 0;
-        var first = m_listAvatarSelectItemView.FirstOrDefault(i => i.m_avatarModelId == current) ?? m_listAvatarSelectItemView.FirstOrDefault();
+        var first =
+            m_listAvatarSelectItemView.FirstOrDefault(i => i.m_avatarModelId == current)
+            ?? m_listAvatarSelectItemView.FirstOrDefault();
         if (first is not null)
             SetCenterObject(first, false);
         yield return new WaitSeconds(0.3f);
         m_OpenState = eOpenState.Open;
     }
 
-    private static bool InManifest(string label) => Assets.Manifest.AssetBundleManifestManager.HasInstance && Assets.Manifest.AssetBundleManifestManager.I!.Contains(label);
+    private static bool InManifest(string label) =>
+        Assets.Manifest.AssetBundleManifestManager.HasInstance
+        && Assets.Manifest.AssetBundleManifestManager.I!.Contains(label);
 
-    private static bool BundleAnswered(string label) => ShellServices.Bundles is not { } bundles || bundles.IsLoaded(label) || !InManifest(label);
+    private static bool BundleAnswered(string label) =>
+        ShellServices.Bundles is not { } bundles || bundles.IsLoaded(label) || !InManifest(label);
 
     public bool Close()
     {
@@ -162,7 +177,11 @@ public sealed partial class AvatarSelectView : Component
             if (a.isAcquired && !ids.Contains(a.avatarId))
                 ids.Add(a.avatarId);
         foreach (var ub in store?.userBuildings ?? [])
-            if (store!.TryGetBuilding(ub.buildingId, out var b) && b is { maxLevelAvatarId: > 0 } && !ids.Contains(b.maxLevelAvatarId))
+            if (
+                store!.TryGetBuilding(ub.buildingId, out var b)
+                && b is { maxLevelAvatarId: > 0 }
+                && !ids.Contains(b.maxLevelAvatarId)
+            )
                 ids.Add(b.maxLevelAvatarId);
         return ids;
     }
@@ -174,14 +193,25 @@ public sealed partial class AvatarSelectView : Component
         {
             if (store?.GetAvatar(id) is not { diver: false } avatar || m_prefabAvatarSelectItemView is null)
                 continue;
-            var go = GameObject.Instantiate(m_prefabAvatarSelectItemView.GameObject, m_parentAvatarSelectItem ?? Transform);
+            var go = GameObject.Instantiate(
+                m_prefabAvatarSelectItemView.GameObject,
+                m_parentAvatarSelectItem ?? Transform
+            );
             go.SetActive(true);
             var item = go.GetComponent<AvatarSelectItemView>()!;
             bool acquired = store.IsAcquiredUserAvatar(id);
             var record = store.userAvatars.FirstOrDefault(a => a.avatarId == id);
             bool shownBefore = LocalDataManager.I?.ContainsShowedAvatar(id) ?? true;
             item.m_Parent = this;
-            item.SetAvatarData(id, avatar.modelId, acquired ? record?.createdAt ?? 0 : 0, acquired, acquired && !shownBefore, id == store.user?.avatarId, SkillInForce(avatar));
+            item.SetAvatarData(
+                id,
+                avatar.modelId,
+                acquired ? record?.createdAt ?? 0 : 0,
+                acquired,
+                acquired && !shownBefore,
+                id == store.user?.avatarId,
+                SkillInForce(avatar)
+            );
             item.m_objLine?.SetActive(m_listAvatarSelectItemView.Count == 0);
             m_listAvatarSelectItemView.Add(item);
             m_listAvatarDataMap[go] = avatar;
@@ -192,7 +222,9 @@ public sealed partial class AvatarSelectView : Component
     private int Compare(AvatarSelectItemView a, AvatarSelectItemView b) =>
         m_SortIndex switch
         {
-            1 => a.m_createdAt != b.m_createdAt ? b.m_createdAt.CompareTo(a.m_createdAt) : a.m_avatarId.CompareTo(b.m_avatarId),
+            1 => a.m_createdAt != b.m_createdAt
+                ? b.m_createdAt.CompareTo(a.m_createdAt)
+                : a.m_avatarId.CompareTo(b.m_avatarId),
             2 => a.m_bAcquired != b.m_bAcquired ? (a.m_bAcquired ? 1 : -1) : a.m_avatarId.CompareTo(b.m_avatarId),
             _ => a.m_avatarId.CompareTo(b.m_avatarId),
         };
@@ -273,7 +305,11 @@ public sealed partial class AvatarSelectView : Component
 
     private void OnCentering(GameObject centred)
     {
-        if (centred.GetComponent<AvatarSelectItemView>() is not { } target || target == m_centerObject || !m_listAvatarSelectItemView.Contains(target))
+        if (
+            centred.GetComponent<AvatarSelectItemView>() is not { } target
+            || target == m_centerObject
+            || !m_listAvatarSelectItemView.Contains(target)
+        )
             return;
         m_centerObject = target;
         foreach (var item in m_listAvatarSelectItemView)
@@ -290,7 +326,9 @@ public sealed partial class AvatarSelectView : Component
         }
         else
         {
-            var building = store?.userBuildings.Select(ub => store.TryGetBuilding(ub.buildingId, out var b) ? b : null).FirstOrDefault(b => b?.maxLevelAvatarId == target.m_avatarId);
+            var building = store
+                ?.userBuildings.Select(ub => store.TryGetBuilding(ub.buildingId, out var b) ? b : null)
+                .FirstOrDefault(b => b?.maxLevelAvatarId == target.m_avatarId);
             if (store?.ExistUserAvatar(target.m_avatarId) == true || building is null)
                 m_lockLabel?.SetKey("AVATAR_NOT_ACQUIRED_LOCKED_TEXT");
             else
@@ -313,9 +351,16 @@ public sealed partial class AvatarSelectView : Component
             return;
         m_myCasinoSkillInfoView.SetUserCasinoSkill(ServerDataManager.I?.userCasinoSkill);
         m_myCasinoSkillInfoView.SetCasinoSkill(skill);
-        if (AssetBundleManager.HasInstance
-            && AssetBundleManager.I!.TryGetValue<GameObject>("Effects__LimitedCasinoSkill__OutGame", "skill_icon_active2_" + skill.rarity.ToString(CultureInfo.InvariantCulture), out var emblem)
-            && emblem is not null && m_parentSkillIcon is not null)
+        if (
+            AssetBundleManager.HasInstance
+            && AssetBundleManager.I!.TryGetValue<GameObject>(
+                "Effects__LimitedCasinoSkill__OutGame",
+                "skill_icon_active2_" + skill.rarity.ToString(CultureInfo.InvariantCulture),
+                out var emblem
+            )
+            && emblem is not null
+            && m_parentSkillIcon is not null
+        )
         {
             m_objSkillIcon = GameObject.Instantiate(emblem, m_parentSkillIcon);
             m_objSkillIcon.Transform.LocalPosition = Vector3.Zero;
@@ -324,7 +369,10 @@ public sealed partial class AvatarSelectView : Component
     }
 
     internal static CasinoSkill? SkillInForce(Avatar? avatar) =>
-        avatar is { hasCasinoSkill: true } && ServerDataManager.I?.GetCasinoSkill(avatar.casinoSkillId) is { IsExpired: false } skill ? skill : null;
+        avatar is { hasCasinoSkill: true }
+        && ServerDataManager.I?.GetCasinoSkill(avatar.casinoSkillId) is { IsExpired: false } skill
+            ? skill
+            : null;
 
     public void CreateAvatar(int modelId, bool locked, bool isNow)
     {
@@ -334,22 +382,29 @@ public sealed partial class AvatarSelectView : Component
         if (Alive(m_selectUICharaView))
             GameObject.Destroy(m_selectUICharaView!.GameObject);
         m_selectUICharaView = UICharaView.Create(m_parentAvatarModel, Vector3.Zero);
-        m_selectUICharaView.InitAsync(modelId, typeof(UICharaAnimator), view =>
-        {
-            if (!Alive(this) || view != m_selectUICharaView)
-                return;
-            foreach (var r in view.GameObject.GetComponentsInChildren<Renderer>(true))
+        m_selectUICharaView.InitAsync(
+            modelId,
+            typeof(UICharaAnimator),
+            view =>
             {
-                r.GameObject.Layer = Kit.Layer;
-                if (r.GetComponent<PanelMember>() is null)
-                    r.GameObject.AddComponent<PanelMember>().Depth = 40;
-            }
-            view.Transform.LocalScale = new Vector3(0.01f);
-            view.Transform.LocalRotation = Quaternion.Identity;
-            Tween.Scale(view.Transform, ModelScale, 0.4f).SetEase(Ease.OutBack);
-            AnimChara();
-            view.SetColor(locked ? new Engine.Maths.Color(0.5f, 0.5f, 0.5f) : Engine.Maths.Color.White);
-        }, 3036, false, true);
+                if (!Alive(this) || view != m_selectUICharaView)
+                    return;
+                foreach (var r in view.GameObject.GetComponentsInChildren<Renderer>(true))
+                {
+                    r.GameObject.Layer = Kit.Layer;
+                    if (r.GetComponent<PanelMember>() is null)
+                        r.GameObject.AddComponent<PanelMember>().Depth = 40;
+                }
+                view.Transform.LocalScale = new Vector3(0.01f);
+                view.Transform.LocalRotation = Quaternion.Identity;
+                Tween.Scale(view.Transform, ModelScale, 0.4f).SetEase(Ease.OutBack);
+                AnimChara();
+                view.SetColor(locked ? new Engine.Maths.Color(0.5f, 0.5f, 0.5f) : Engine.Maths.Color.White);
+            },
+            3036,
+            false,
+            true
+        );
     }
 
     /// <summary>The figure's size in the window's pixels per model unit.</summary>
@@ -373,11 +428,19 @@ public sealed partial class AvatarSelectView : Component
             onFinished?.Invoke(true);
             return;
         }
-        NetworkManager.I?.Post("/ajax/user/setavatarid", ["avatarId", item.m_avatarId.ToString(CultureInfo.InvariantCulture)], null, res =>
-        {
-            ServerDataManager.I?.ParseUser(res);
-            onFinished?.Invoke(true);
-        }, (_, _) => onFinished?.Invoke(false), RequestOptions.NONE, 1f);
+        NetworkManager.I?.Post(
+            "/ajax/user/setavatarid",
+            ["avatarId", item.m_avatarId.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                ServerDataManager.I?.ParseUser(res);
+                onFinished?.Invoke(true);
+            },
+            (_, _) => onFinished?.Invoke(false),
+            RequestOptions.NONE,
+            1f
+        );
     }
 
     /// <summary>The hall's touch state for the screen: a release over one of its buttons acts.</summary>
@@ -400,7 +463,12 @@ public sealed partial class AvatarSelectView : Component
             var hit = m_pressed;
             m_pressed = null;
             // A press that ends elsewhere, as a drag of the list does even when the row followed the finger, is no tap.
-            if (hit is null || !Alive(hit) || Vector2.Distance(InputState.Position, m_pressAt) > TapSlop || ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cam2dWdgt) != hit)
+            if (
+                hit is null
+                || !Alive(hit)
+                || Vector2.Distance(InputState.Position, m_pressAt) > TapSlop
+                || ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cam2dWdgt) != hit
+            )
                 return false;
             var parts = hit.btnName.Split('_');
             switch (parts[0])
@@ -438,7 +506,12 @@ public sealed partial class AvatarSelectView : Component
 /// <summary>One avatar in the list: its thumbnail and number, marks for new, in use and skill, grey while not yet acquired.</summary>
 public sealed class AvatarSelectItemView : Component
 {
-    public enum eLoadState { None = 0, Loading = 1, End = 2 }
+    public enum eLoadState
+    {
+        None = 0,
+        Loading = 1,
+        End = 2,
+    }
 
     public int m_avatarId;
     public int m_avatarModelId;
@@ -456,7 +529,15 @@ public sealed class AvatarSelectItemView : Component
     public AvatarSelectView? m_Parent;
     public eLoadState m_loadState;
 
-    public void SetAvatarData(int avatarId, int modelId, long createdAt, bool acquired, bool isNew, bool isNow, CasinoSkill? skill = null)
+    public void SetAvatarData(
+        int avatarId,
+        int modelId,
+        long createdAt,
+        bool acquired,
+        bool isNew,
+        bool isNow,
+        CasinoSkill? skill = null
+    )
     {
         (m_avatarId, m_avatarModelId, m_createdAt, m_bAcquired) = (avatarId, modelId, createdAt, acquired);
         m_textAvatarNumber?.SetRaw(avatarId.ToString("D3", CultureInfo.InvariantCulture));
@@ -476,7 +557,10 @@ public sealed class AvatarSelectItemView : Component
     public void SetCentered(bool centered)
     {
         if (m_back is not null)
-            m_back.Color = centered ? KitColors.GoldLight : m_bAcquired ? KitColors.SkyPale : KitColors.GreyLight;
+            m_back.Color =
+                centered ? KitColors.GoldLight
+                : m_bAcquired ? KitColors.SkyPale
+                : KitColors.GreyLight;
     }
 
     private Engine.Physics.BoxCollider? m_buttonCollider;
@@ -492,7 +576,13 @@ public sealed class AvatarSelectItemView : Component
             if (m_buttonCollider is not null && m_buttonCollider.Enabled != inside)
                 m_buttonCollider.Enabled = inside;
         }
-        if (m_loadState != eLoadState.None || m_Parent is not { } parent || parent.bCentering || parent.cam2dWdgt is not { } camera || m_spriteAvatarIcon is null)
+        if (
+            m_loadState != eLoadState.None
+            || m_Parent is not { } parent
+            || parent.bCentering
+            || parent.cam2dWdgt is not { } camera
+            || m_spriteAvatarIcon is null
+        )
             return;
         float y = camera.WorldToViewportPoint(m_spriteAvatarIcon.Transform.Position).Y;
         if (y < -0.1f || y > 1.1f)
@@ -506,7 +596,9 @@ public sealed class AvatarSelectItemView : Component
             {
                 if (!Alive(this))
                     return;
-                m_spriteAvatarIcon.Color = m_bAcquired ? Engine.Maths.Color.White : new Engine.Maths.Color(0.5f, 0.5f, 0.5f, 1f);
+                m_spriteAvatarIcon.Color = m_bAcquired
+                    ? Engine.Maths.Color.White
+                    : new Engine.Maths.Color(0.5f, 0.5f, 0.5f, 1f);
                 m_loadingIcon?.SetActive(false);
                 m_loadState = eLoadState.End;
             }

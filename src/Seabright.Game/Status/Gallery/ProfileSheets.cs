@@ -33,19 +33,32 @@ internal static class ProfileSheets
         """;
 
     [GallerySheet("profile/status")]
-    private static void Status(GalleryContext ctx) => Sheet(ctx, null, "the profile of another player: casino figures today");
+    private static void Status(GalleryContext ctx) =>
+        Sheet(ctx, null, "the profile of another player: casino figures today");
 
     [GallerySheet("profile/resort")]
-    private static void Resort(GalleryContext ctx) => Sheet(ctx, UserStatusPopup.Tab.Resort, "the profile's resort tab: guests, coins waiting, what stands there");
+    private static void Resort(GalleryContext ctx) =>
+        Sheet(ctx, UserStatusPopup.Tab.Resort, "the profile's resort tab: guests, coins waiting, what stands there");
 
     [GallerySheet("profile/income")]
-    private static void Income(GalleryContext ctx) => Sheet(ctx, UserStatusPopup.Tab.Income, "the profile's winnings tab, own profile: the four tabs and the edit buttons", mine: true);
+    private static void Income(GalleryContext ctx) =>
+        Sheet(
+            ctx,
+            UserStatusPopup.Tab.Income,
+            "the profile's winnings tab, own profile: the four tabs and the edit buttons",
+            mine: true
+        );
 
     /// <summary>The other player's record with a name and greeting a player of that language would write.</summary>
     private static string InLanguage(string language) =>
         language == "ja"
-            ? Others.Replace("\"nm\":\"Marlo\"", "\"nm\":\"マーロ\"", StringComparison.Ordinal)
-                .Replace("The bay will be mine. Build fast, \\\"friend\\\"!", "この湾はいただくよ。急いで建てな、\\\"友よ\\\"！", StringComparison.Ordinal)
+            ? Others
+                .Replace("\"nm\":\"Marlo\"", "\"nm\":\"マーロ\"", StringComparison.Ordinal)
+                .Replace(
+                    "The bay will be mine. Build fast, \\\"friend\\\"!",
+                    "この湾はいただくよ。急いで建てな、\\\"友よ\\\"！",
+                    StringComparison.Ordinal
+                )
             : Others;
 
     private static void Sheet(GalleryContext ctx, UserStatusPopup.Tab? tab, string caption, bool mine = false)

@@ -60,7 +60,18 @@ internal static class StatusBarSheets
     internal static User SampleUser(int level, int exp, int req, long money, long chip)
     {
         var u = new User();
-        u.Parse(new Dictionary<string, object?> { ["id"] = 2L, ["nm"] = "Mika", ["lv"] = (long)level, ["exp"] = (long)exp, ["reqExp"] = (long)req, ["money"] = money, ["chip"] = chip });
+        u.Parse(
+            new Dictionary<string, object?>
+            {
+                ["id"] = 2L,
+                ["nm"] = "Mika",
+                ["lv"] = (long)level,
+                ["exp"] = (long)exp,
+                ["reqExp"] = (long)req,
+                ["money"] = money,
+                ["chip"] = chip,
+            }
+        );
         return u;
     }
 }

@@ -16,7 +16,13 @@ internal static class StatusGallery
         Templates.Scan(typeof(StatusGallery).Assembly);
         var table = BootTexts.Table;
         // Without the application the tables read their English rows; a sheet in Japanese lends them the Japanese ones.
-        Util.SetExternalGameStringList(new GameStringList { m_listEn = ctx.Language == "ja" ? table.m_listJa : table.m_listEn, m_listJa = table.m_listJa });
+        Util.SetExternalGameStringList(
+            new GameStringList
+            {
+                m_listEn = ctx.Language == "ja" ? table.m_listJa : table.m_listEn,
+                m_listJa = table.m_listJa,
+            }
+        );
         ctx.Root.Layer = Kit.Layer;
         if (ctx.Root.GetComponent<Panel>() is null)
             ctx.Root.AddComponent<Panel>();

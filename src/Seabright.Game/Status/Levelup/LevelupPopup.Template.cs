@@ -27,14 +27,30 @@ public sealed partial class LevelupPopup
         var burst = Kit.Child(panel, "Burst", (0, 150));
         for (int i = 0; i < 12; i++)
         {
-            var ray = Kit.Sprite(burst, KitArt.RoundName(6), (0, 0), (34, 420), KitColors.GoldLight with { A = 0.35f }, "Ray" + i);
-            ray.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, i * MathF.PI / 12f);
+            var ray = Kit.Sprite(
+                burst,
+                KitArt.RoundName(6),
+                (0, 0),
+                (34, 420),
+                KitColors.GoldLight with
+                {
+                    A = 0.35f,
+                },
+                "Ray" + i
+            );
+            ray.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(
+                System.Numerics.Vector3.UnitZ,
+                i * MathF.PI / 12f
+            );
         }
         animator.m_burst = burst;
         var star = Kit.Child(panel, "Star", (0, 160));
         Kit.Icon(star, KitIcons.Star, (0, 0), 170f);
         var shine = Kit.Sprite(star, KitArt.RoundName(6), (0, 0), (26, 150), Color.White with { A = 0.45f }, "Shine");
-        shine.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, -0.7f);
+        shine.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(
+            System.Numerics.Vector3.UnitZ,
+            -0.7f
+        );
         var specular = star.Add<BlueStarSpecular>();
         specular.m_objIcon = shine;
         popup.m_buleStarSpecular = specular;
@@ -43,18 +59,58 @@ public sealed partial class LevelupPopup
         popup.m_levelText.OutlineWidth = 3f;
         popup.m_levelText.OutlineColor = KitColors.GoldInk;
         animator.m_levelObject = popup.m_levelText.GameObject;
-        var title = Kit.Label(panel, "LEVELUP_TITLE", (0, 50), 44f, Color.White, Kit.Bold, TextAlign.Center, 700, "Title");
+        var title = Kit.Label(
+            panel,
+            "LEVELUP_TITLE",
+            (0, 50),
+            44f,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            700,
+            "Title"
+        );
         title.OutlineWidth = 3f;
         title.OutlineColor = KitColors.CoralDark;
 
-        popup.m_waku = Kit.Sprite(panel, KitArt.RoundName(19), (0, -100), (760, 240), KitColors.CreamTop with { A = 0.95f }, "Frame");
+        popup.m_waku = Kit.Sprite(
+            panel,
+            KitArt.RoundName(19),
+            (0, -100),
+            (760, 240),
+            KitColors.CreamTop with
+            {
+                A = 0.95f,
+            },
+            "Frame"
+        );
         popup.m_Bg = popup.m_waku;
-        popup.m_messageText = Kit.Label(panel, "LEVELUP_MESSAGE", (0, 2), 20f, KitColors.TealDark, Kit.Bold, TextAlign.Center, 600, "Message");
+        popup.m_messageText = Kit.Label(
+            panel,
+            "LEVELUP_MESSAGE",
+            (0, 2),
+            20f,
+            KitColors.TealDark,
+            Kit.Bold,
+            TextAlign.Center,
+            600,
+            "Message"
+        );
         popup.m_transNewItems = Kit.Child(panel, "Items", (0, -116)).Transform;
 
         var card = Kit.Child(root, "CardTemplate");
         var item = card.Add<LevelupNewItem>();
-        var glow = Kit.Sprite(card, KitArt.RoundName(16), (0, 10), (232, 188), KitColors.GoldLight with { A = 0.7f }, "Glow");
+        var glow = Kit.Sprite(
+            card,
+            KitArt.RoundName(16),
+            (0, 10),
+            (232, 188),
+            KitColors.GoldLight with
+            {
+                A = 0.7f,
+            },
+            "Glow"
+        );
         item.m_effect = glow.GameObject;
         Kit.Sprite(card, KitArt.RoundName(14), (0, 10), (220, 176), KitColors.Tan, "Edge");
         var back = Kit.Sprite(card, KitArt.RoundName(12), (0, 10), (214, 170), null, "Back");
@@ -75,12 +131,43 @@ public sealed partial class LevelupPopup
         var chip = Kit.Child(panel, "Chip", (0, -90));
         Kit.Sprite(chip, KitArt.RoundName(19), (0, 0), (604, 204), KitColors.Edge, "Edge");
         Kit.Sprite(chip, KitArt.RoundName(16), (0, 0), (596, 196), KitColors.CreamTop, "Back");
-        Kit.Label(chip, "LEVELUP_CHIP_TITLE", (0, 66), 24f, KitColors.GoldInk, Kit.Bold, TextAlign.Center, 560, "Title");
+        Kit.Label(
+            chip,
+            "LEVELUP_CHIP_TITLE",
+            (0, 66),
+            24f,
+            KitColors.GoldInk,
+            Kit.Bold,
+            TextAlign.Center,
+            560,
+            "Title"
+        );
         Kit.Icon(chip, KitIcons.Chip, (-230, -10), 44f);
-        Kit.Label(chip, "LEVELUP_CHIP_BEFORE", (-140, 20), 17f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 200, "BeforeCaption");
+        Kit.Label(
+            chip,
+            "LEVELUP_CHIP_BEFORE",
+            (-140, 20),
+            17f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            200,
+            "BeforeCaption"
+        );
         popup.m_chipBeforeText = Kit.Text(chip, "", (-140, -16), 30f, KitColors.Ink);
-        Kit.Icon(chip, KitIcons.ArrowDown, (10, -10), 40f).Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI / 2f);
-        Kit.Label(chip, "LEVELUP_CHIP_AFTER", (150, 20), 17f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 200, "AfterCaption");
+        Kit.Icon(chip, KitIcons.ArrowDown, (10, -10), 40f).Transform.LocalRotation =
+            System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI / 2f);
+        Kit.Label(
+            chip,
+            "LEVELUP_CHIP_AFTER",
+            (150, 20),
+            17f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            200,
+            "AfterCaption"
+        );
         popup.m_chipAfterText = Kit.Text(chip, "", (150, -16), 30f, KitColors.TealDark);
         chip.Transform.LocalScale = new System.Numerics.Vector3(0.0001f);
         popup.m_chipParent = chip;

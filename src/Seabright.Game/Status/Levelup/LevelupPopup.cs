@@ -67,13 +67,15 @@ public sealed partial class LevelupPopup : Component
     public static List<NewBuildingInfo> ParseNewBuildings(IDictionary<string, object?>? record) =>
         record is null || Util.ParseListDictionary(record, "newBuildings") is not { } list
             ? []
-            : list.OfType<IDictionary<string, object?>>().Select(d => new NewBuildingInfo
-            {
-                buildingId = Util.ParseInt(d, "bId", 0),
-                buildCount = Util.ParseInt(d, "addCnt", 0),
-                newFlag = Util.ParseInt(d, "new", 0),
-                oldCount = Util.ParseInt(d, "oldCnt", 0),
-            }).ToList();
+            : list.OfType<IDictionary<string, object?>>()
+                .Select(d => new NewBuildingInfo
+                {
+                    buildingId = Util.ParseInt(d, "bId", 0),
+                    buildCount = Util.ParseInt(d, "addCnt", 0),
+                    newFlag = Util.ParseInt(d, "new", 0),
+                    oldCount = Util.ParseInt(d, "oldCnt", 0),
+                })
+                .ToList();
 
     public void ShowLevelupEffect(int level, IDictionary<string, object?> record)
     {
@@ -113,16 +115,29 @@ public sealed partial class LevelupPopup : Component
         var store = ServerDataManager.I;
         foreach (var info in m_newBuildingInfo)
         {
-            string name = store is not null && store.TryGetBuilding(info.buildingId, out var b) && b is not null ? b.name ?? "" : "";
+            string name =
+                store is not null && store.TryGetBuilding(info.buildingId, out var b) && b is not null
+                    ? b.name ?? ""
+                    : "";
             var card = NewCard();
-            card?.InitBuildingSpriteRenderer(info.buildingId, new Vector3(0, 30, -1.5f), 0.7f, name, m_camera, info.newFlag, info.buildCount - info.oldCount);
+            card?.InitBuildingSpriteRenderer(
+                info.buildingId,
+                new Vector3(0, 30, -1.5f),
+                0.7f,
+                name,
+                m_camera,
+                info.newFlag,
+                info.buildCount - info.oldCount
+            );
         }
         foreach (var id in m_dic is null ? [] : Util.ParseListInt(m_dic, "newBusIds") ?? [])
             if (CasinoApp.I?.GetBus(id) is { } bus)
-                NewCard()?.InitTrafficSpriteRenderer(bus.modelId, new Vector3(0, 30, -1.5f), 0.8f, bus.name ?? "", m_camera);
+                NewCard()
+                    ?.InitTrafficSpriteRenderer(bus.modelId, new Vector3(0, 30, -1.5f), 0.8f, bus.name ?? "", m_camera);
         foreach (var id in m_dic is null ? [] : Util.ParseListInt(m_dic, "newPlaneFerryIds") ?? [])
             if (store?.GetPlaneFerry(id) is { } pf)
-                NewCard()?.InitTrafficSpriteRenderer(pf.modelId, new Vector3(0, 30, -1.5f), 0.8f, pf.name ?? "", m_camera);
+                NewCard()
+                    ?.InitTrafficSpriteRenderer(pf.modelId, new Vector3(0, 30, -1.5f), 0.8f, pf.name ?? "", m_camera);
         int n = m_objNewItems.Count;
         if (n == 0)
         {
@@ -261,7 +276,15 @@ public sealed class LevelupNewItem : Component
     public GameObject? m_effect;
     public FrameSprite? m_picture;
 
-    public void InitBuildingSpriteRenderer(int buildingId, Vector3 imagePos, float imageScale, string name, Camera? camera, int newFlag, int buildCount)
+    public void InitBuildingSpriteRenderer(
+        int buildingId,
+        Vector3 imagePos,
+        float imageScale,
+        string name,
+        Camera? camera,
+        int newFlag,
+        int buildCount
+    )
     {
         if (m_picture is not null)
         {
@@ -278,7 +301,11 @@ public sealed class LevelupNewItem : Component
         {
             m_picture.Transform.LocalPosition = imagePos;
             m_picture.Transform.LocalScale = new Vector3(imageScale);
-            ResourceImage.SetAsyncImage("Sprites__Traffic__", modelId.ToString(CultureInfo.InvariantCulture), m_picture);
+            ResourceImage.SetAsyncImage(
+                "Sprites__Traffic__",
+                modelId.ToString(CultureInfo.InvariantCulture),
+                m_picture
+            );
         }
         Texts(name, 1, 0);
     }
@@ -317,7 +344,11 @@ public sealed class BlueStarSpecular : Component
         m_offsetV0 += m_moveSpeed;
         // The shine is a bright band moved across the star by the offset.
         if (m_objIcon is not null)
-            m_objIcon.Transform.LocalPosition = new Vector3(m_offsetU0 * m_travel, -m_offsetV0 * m_travel, m_objIcon.Transform.LocalPosition.Z);
+            m_objIcon.Transform.LocalPosition = new Vector3(
+                m_offsetU0 * m_travel,
+                -m_offsetV0 * m_travel,
+                m_objIcon.Transform.LocalPosition.Z
+            );
         m_offsetU0 = Math.Clamp(m_offsetU0, -2f, 2f);
         m_offsetV0 = Math.Clamp(m_offsetV0, -2f, 2f);
         if (m_startSpecular)

@@ -6,7 +6,8 @@ using Seabright.Game.Assets.Sound;
 namespace Seabright.Game.Status;
 
 /// <summary>A screen's side of the side menu for screens without one of their own: no blur, its profile popup and its music.</summary>
-public sealed class ControllerMenuListener(ControllerAbstruct screen, Camera? camera, Transform? parent) : MenuViewListener
+public sealed class ControllerMenuListener(ControllerAbstruct screen, Camera? camera, Transform? parent)
+    : MenuViewListener
 {
     public void OnShowPopup() { }
 

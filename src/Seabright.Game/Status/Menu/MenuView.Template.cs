@@ -36,7 +36,14 @@ public sealed partial class MenuView
 
         // The panel off the right edge; the column slides 480 to the left to bring it in.
         var panel = Kit.Child(column, "Panel", (250, -200));
-        menu.m_rendererBgNormal = Kit.Sprite(panel, KitArt.RoundName(19), (0, 0), (440, 300), KitColors.Edge, "BgNormal");
+        menu.m_rendererBgNormal = Kit.Sprite(
+            panel,
+            KitArt.RoundName(19),
+            (0, 0),
+            (440, 300),
+            KitColors.Edge,
+            "BgNormal"
+        );
         menu.m_rendererBgVip = Kit.Sprite(panel, KitArt.RoundName(19), (0, 0), (440, 300), KitColors.GoldDark, "BgVip");
         menu.m_rendererBgExtra = Kit.Sprite(panel, KitArt.RoundName(19), (0, 0), (440, 300), KitColors.Room, "BgExtra");
         var body = Kit.Sprite(panel, KitArt.RoundName(16), (0, 0), (432, 292), null, "Body");
@@ -55,7 +62,16 @@ public sealed partial class MenuView
         {
             float x = i % 2 == 0 ? -104f : 104f;
             float y = 108f - i / 2 * 70f;
-            var b = Kit.Button(panel, items[i].Name, items[i].Key, (x, y), i == 0 ? "gold" : "teal", 196, 56, items[i].Icon);
+            var b = Kit.Button(
+                panel,
+                items[i].Name,
+                items[i].Key,
+                (x, y),
+                i == 0 ? "gold" : "teal",
+                196,
+                56,
+                items[i].Icon
+            );
             menu.m_listButtons.Add(b.GameObject);
             if (items[i].Name == "BtnFriendList")
             {

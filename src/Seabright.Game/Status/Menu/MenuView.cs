@@ -55,7 +55,9 @@ public sealed partial class MenuView : Component
         m_trans2dWdgt = trans2d;
         m_rendererBgVip?.GameObject.SetActive(ctrlName == ControllerName.OnlineVipRoom);
         m_rendererBgExtra?.GameObject.SetActive(ctrlName == ControllerName.OnlineExtraRoom);
-        m_rendererBgNormal?.GameObject.SetActive(ctrlName is not (ControllerName.OnlineVipRoom or ControllerName.OnlineExtraRoom));
+        m_rendererBgNormal?.GameObject.SetActive(
+            ctrlName is not (ControllerName.OnlineVipRoom or ControllerName.OnlineExtraRoom)
+        );
         m_resort = ControllerHelper.GetResortId(ctrlName) != 0;
         foreach (var b in m_listButtons)
             b.Transform.LocalScale = Vector3.Zero;
@@ -226,7 +228,8 @@ public sealed partial class MenuView : Component
 
     public bool IsOpenCreateAccountView() => Seabright.Game.Account.CreateAccount.AccountScreenHost.IsOpen;
 
-    public void ShowHelpView() => WebViewPopup.I?.Open("/help/top", Util.GetString("GAME_HELP_VIEW_TITLE"), null, _ => { }, null);
+    public void ShowHelpView() =>
+        WebViewPopup.I?.Open("/help/top", Util.GetString("GAME_HELP_VIEW_TITLE"), null, _ => { }, null);
 
     public void MenuOpen()
     {

@@ -40,6 +40,7 @@ public sealed class SettingPopup : Component
     public string[] m_resortActiveSprites = [];
     public string[] m_resortNoActiveSprites = [];
     public Transform?[] m_startSceneButtons = [];
+
     /// <summary>The places give the choices' order and spacing for a narrower row; this window stands the shown ones
     /// one column of the rows above apart (the Off and On buttons'), the last at the buttons' parent, under On.</summary>
     public float ColumnWidth = 160f;

@@ -26,8 +26,18 @@ public sealed partial class SettingView
         Kit.CloseButton(window);
         var popup = window.Add<SettingPopup>();
         view.m_SettingPopup = popup;
-        (popup.m_onActive, popup.m_onNoActive, popup.m_offActive, popup.m_offNoActive) = ("teal", "grey", "coral", "grey");
-        (popup.m_casinoActive, popup.m_casinoNoActive, popup.m_resortActive, popup.m_resortNoActive) = ("teal", "grey", "teal", "grey");
+        (popup.m_onActive, popup.m_onNoActive, popup.m_offActive, popup.m_offNoActive) = (
+            "teal",
+            "grey",
+            "coral",
+            "grey"
+        );
+        (popup.m_casinoActive, popup.m_casinoNoActive, popup.m_resortActive, popup.m_resortNoActive) = (
+            "teal",
+            "grey",
+            "teal",
+            "grey"
+        );
         popup.m_resortActiveSprites = ["teal", "teal", "teal"];
         popup.m_resortNoActiveSprites = ["grey", "grey", "grey"];
 
@@ -57,7 +67,12 @@ public sealed partial class SettingView
         var start = Kit.Child(window, "StartScene", (0, y));
         view.m_startScene = start;
         Row(start, "SETTING_START_SCENE", 0);
-        (string Name, string Key)[] scenes = [("startCasino", "SETTING_START_CASINO"), ("startResort", "SETTING_START_RESORT"), ("startKiloResort", "SETTING_START_KILO")];
+        (string Name, string Key)[] scenes =
+        [
+            ("startCasino", "SETTING_START_CASINO"),
+            ("startResort", "SETTING_START_RESORT"),
+            ("startKiloResort", "SETTING_START_KILO"),
+        ];
         var marks = new AtlasSprite?[3];
         popup.m_startSceneButtons = new Engine.Scene.Transform?[3];
         // The start buttons stand in the columns of the Off and On buttons above, the last under On.
@@ -74,7 +89,17 @@ public sealed partial class SettingView
         var mask = Kit.Child(start, "Mask", (230, 0), -4f);
         Kit.Sprite(mask, KitArt.RoundName(14), (0, 0), (322, 50), KitColors.GreyLight with { A = 0.92f }, "Veil");
         Kit.Icon(mask, KitIcons.Lock, (-132, 0), 30f);
-        view.m_startSceneLevelLabel = Kit.Label(mask, "SETTING_START_LOCKED", (16, 0), 19f, KitColors.GreyInk, Kit.Bold, TextAlign.Center, 250, "Level");
+        view.m_startSceneLevelLabel = Kit.Label(
+            mask,
+            "SETTING_START_LOCKED",
+            (16, 0),
+            19f,
+            KitColors.GreyInk,
+            Kit.Bold,
+            TextAlign.Center,
+            250,
+            "Level"
+        );
         view.m_startSceneMask = mask.Transform;
 
         Kit.SecondaryButton(window, "BtnBackTitle", "SETTING_BACK_TITLE", (-270, -250), 220);
@@ -95,13 +120,33 @@ public sealed partial class SettingView
     }
 
     /// <summary>A password field whose hint is a placeholder of its own, laid over the empty field.</summary>
-    private static TextInput PasswordField(GameObject parent, string name, string hintKey, float y, out Label? label, out GameObject? mask)
+    private static TextInput PasswordField(
+        GameObject parent,
+        string name,
+        string hintKey,
+        float y,
+        out Label? label,
+        out GameObject? mask
+    )
     {
         var input = Kit.Input(parent, name, hintKey, (0, y), 440, password: true);
         input.DefaultText = "";
         label = input.Label;
         var veil = Kit.Child(input.GameObject, "Mask", (0, 0), -1f);
-        Kit.Label(veil, hintKey, (-440 / 2f + 22f, 0), 20f, KitColors.InkSoft with { A = 0.8f }, Kit.Bold, TextAlign.Left, 440 - 44f, "Hint");
+        Kit.Label(
+            veil,
+            hintKey,
+            (-440 / 2f + 22f, 0),
+            20f,
+            KitColors.InkSoft with
+            {
+                A = 0.8f,
+            },
+            Kit.Bold,
+            TextAlign.Left,
+            440 - 44f,
+            "Hint"
+        );
         mask = veil;
         return input;
     }
@@ -113,13 +158,44 @@ public sealed partial class SettingView
         Kit.Dim(popup, 0.4f);
         var window = Kit.Window(popup, "SETTING_PASSWORD_TITLE", (600, 380), "PasswordWindow");
         var set = Kit.Child(window, "SetLayer");
-        view.m_uiInputPopup = PasswordField(set, "Password", "SETTING_PASSWORD_HINT", 70, out view.m_uiTextNameInputPopup, out view.m_objTextNameMask);
-        view.m_uiInputConfPopup = PasswordField(set, "PasswordConfirm", "SETTING_PASSWORD_CONFIRM_HINT", 14, out view.m_uiTextNameInputConfPopup, out view.m_objTextNameConfMask);
+        view.m_uiInputPopup = PasswordField(
+            set,
+            "Password",
+            "SETTING_PASSWORD_HINT",
+            70,
+            out view.m_uiTextNameInputPopup,
+            out view.m_objTextNameMask
+        );
+        view.m_uiInputConfPopup = PasswordField(
+            set,
+            "PasswordConfirm",
+            "SETTING_PASSWORD_CONFIRM_HINT",
+            14,
+            out view.m_uiTextNameInputConfPopup,
+            out view.m_objTextNameConfMask
+        );
         view.m_uiInputPopup.Next = view.m_uiInputConfPopup;
-        Kit.Label(set, "SETTING_PASSWORD_RULE", (0, -36), 17f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 440, "Rule");
+        Kit.Label(
+            set,
+            "SETTING_PASSWORD_RULE",
+            (0, -36),
+            17f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            440,
+            "Rule"
+        );
         view.m_objInputPopupPassward = set;
         var off = Kit.Child(window, "OffLayer");
-        view.m_uiInputResetPopup = PasswordField(off, "PasswordOff", "SETTING_PASSWORD_OFF_HINT", 40, out view.m_uiTextNameInputResetPopup, out view.m_objTextNameResetMask);
+        view.m_uiInputResetPopup = PasswordField(
+            off,
+            "PasswordOff",
+            "SETTING_PASSWORD_OFF_HINT",
+            40,
+            out view.m_uiTextNameInputResetPopup,
+            out view.m_objTextNameResetMask
+        );
         view.m_objInputPopupConfirm = off;
         Kit.SecondaryButton(window, "BtnCancel", "BUTTON_TEXT_CANCEL", (-120, -120), 200);
         Kit.PrimaryButton(window, "BtnOK", "BUTTON_TEXT_OK", (120, -120), 200);

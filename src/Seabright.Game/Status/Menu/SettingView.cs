@@ -10,9 +10,9 @@ using Seabright.Engine.Tweens;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Account.CreateAccount;
 using Seabright.Game.App;
-using Seabright.Game.Framework.Resources;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
+using Seabright.Game.Framework.Resources;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.UI.Buttons;
@@ -132,7 +132,8 @@ public sealed partial class SettingView : Component
     public void Init(Camera? camera)
     {
         // A settings screen with its own camera hit-tests through it; otherwise through the screen's.
-        m_Camera = GameObject.GetComponent<WidgetRoot>() is not null && m_Camera is not null ? m_Camera : camera ?? m_Camera;
+        m_Camera =
+            GameObject.GetComponent<WidgetRoot>() is not null && m_Camera is not null ? m_Camera : camera ?? m_Camera;
         Transform.LocalPosition = CustomViewPosition.SettingViewPosition;
         m_SettingPopup?.Init();
         m_IsOpen = false;
@@ -170,35 +171,88 @@ public sealed partial class SettingView : Component
         StatusAnim.Play(this, m_animation.Player, true, null);
         m_IsOpen = true;
         m_debugButton?.GameObject.SetActive(false);
-        m_SettingPopup?.checkboxControlle((int)CheckBoxColumns.Bgm, Local?.CheckLocalSettingBgm() ?? (int)BgmState.Check1);
-        SettingPopupOnOffControl(OnOffColumns.onOffBgm, (int)BgmOnOffState.On, (int)BgmOnOffState.Off, Local?.CheckLocalSettingOnOffBgm() ?? (int)BgmOnOffState.On, ref m_ActiveOnOffBgmState);
-        SettingPopupOnOffControl(OnOffColumns.SoundEffect, (int)SoundEffectState.On, (int)SoundEffectState.Off, Local?.CheckLocalSettingSoundEffect() ?? (int)SoundEffectState.On, ref m_ActiveSoundEffectState);
-        SettingPopupOnOffControl(OnOffColumns.NoticeVib, (int)NoticeVibState.On, (int)NoticeVibState.Off, Local?.CheckLocalSettingNoticeVib() ?? (int)NoticeVibState.On, ref m_ActiveNoticeVibState);
+        m_SettingPopup?.checkboxControlle(
+            (int)CheckBoxColumns.Bgm,
+            Local?.CheckLocalSettingBgm() ?? (int)BgmState.Check1
+        );
+        SettingPopupOnOffControl(
+            OnOffColumns.onOffBgm,
+            (int)BgmOnOffState.On,
+            (int)BgmOnOffState.Off,
+            Local?.CheckLocalSettingOnOffBgm() ?? (int)BgmOnOffState.On,
+            ref m_ActiveOnOffBgmState
+        );
+        SettingPopupOnOffControl(
+            OnOffColumns.SoundEffect,
+            (int)SoundEffectState.On,
+            (int)SoundEffectState.Off,
+            Local?.CheckLocalSettingSoundEffect() ?? (int)SoundEffectState.On,
+            ref m_ActiveSoundEffectState
+        );
+        SettingPopupOnOffControl(
+            OnOffColumns.NoticeVib,
+            (int)NoticeVibState.On,
+            (int)NoticeVibState.Off,
+            Local?.CheckLocalSettingNoticeVib() ?? (int)NoticeVibState.On,
+            ref m_ActiveNoticeVibState
+        );
         int scene = Local?.CheckLocalSettingStartScene() ?? 0;
         m_ActiveStartSceneState = State(OnOffColumns.StartScene, scene);
         m_SettingPopup?.StartSceneControl(scene, true);
         var setting = ServerDataManager.I?.userSetting;
-        SettingPopupOnOffControl(OnOffColumns.UseStopper, (int)UseStopperState.On, (int)UseStopperState.Off, setting?.useStopperFlag ?? (int)UseStopperState.Off, ref m_ActiveUseStopperState);
-        SettingPopupOnOffControl(OnOffColumns.FamilySafe, (int)FamilySafeState.On, (int)FamilySafeState.Off, setting?.familySafeFlag ?? (int)FamilySafeState.Off, ref m_ActiveFamilySafeState);
+        SettingPopupOnOffControl(
+            OnOffColumns.UseStopper,
+            (int)UseStopperState.On,
+            (int)UseStopperState.Off,
+            setting?.useStopperFlag ?? (int)UseStopperState.Off,
+            ref m_ActiveUseStopperState
+        );
+        SettingPopupOnOffControl(
+            OnOffColumns.FamilySafe,
+            (int)FamilySafeState.On,
+            (int)FamilySafeState.Off,
+            setting?.familySafeFlag ?? (int)FamilySafeState.Off,
+            ref m_ActiveFamilySafeState
+        );
     }
 
     public void Hide()
     {
         m_IsOpen = false;
-        StatusAnim.Play(this, m_animation.Player, false, () =>
-        {
-            OnClosed?.Invoke();
-            m_SettingPopup?.GameObject.SetActive(false);
-            GameObject.SetActive(false);
-        });
+        StatusAnim.Play(
+            this,
+            m_animation.Player,
+            false,
+            () =>
+            {
+                OnClosed?.Invoke();
+                m_SettingPopup?.GameObject.SetActive(false);
+                GameObject.SetActive(false);
+            }
+        );
     }
 
-    internal static string State(OnOffColumns column, int value) => ((int)column).ToString(CultureInfo.InvariantCulture) + "," + value.ToString(CultureInfo.InvariantCulture);
+    internal static string State(OnOffColumns column, int value) =>
+        ((int)column).ToString(CultureInfo.InvariantCulture) + "," + value.ToString(CultureInfo.InvariantCulture);
 
-    internal static int ValueOf(string state) => int.TryParse(state.AsSpan(state.IndexOf(',') + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : -1;
+    internal static int ValueOf(string state) =>
+        int.TryParse(
+            state.AsSpan(state.IndexOf(',') + 1),
+            NumberStyles.Integer,
+            CultureInfo.InvariantCulture,
+            out var v
+        )
+            ? v
+            : -1;
 
     /// <summary>Draws a row from its stored value: the on value reads as on, anything else as off; the row's state follows what is drawn.</summary>
-    internal void SettingPopupOnOffControl(OnOffColumns type, int onValue, int offValue, int validValue, ref string stateString)
+    internal void SettingPopupOnOffControl(
+        OnOffColumns type,
+        int onValue,
+        int offValue,
+        int validValue,
+        ref string stateString
+    )
     {
         int shown = validValue == onValue ? onValue : offValue;
         stateString = State(type, shown);
@@ -263,7 +317,10 @@ public sealed partial class SettingView : Component
                 if (!InputLabelValidate(first, second))
                 {
                     EnableWdgtCollider(false);
-                    NetServices.ShowPopup(Util.GetString("SETTING_FAMILYSAFE_PASSWORD_NO_MATCH"), () => EnableWdgtCollider(true));
+                    NetServices.ShowPopup(
+                        Util.GetString("SETTING_FAMILYSAFE_PASSWORD_NO_MATCH"),
+                        () => EnableWdgtCollider(true)
+                    );
                 }
                 else
                     SendFamilySafeStatus(first);
@@ -279,7 +336,8 @@ public sealed partial class SettingView : Component
         }
     }
 
-    public static bool InputLabelValidate(string first, string second) => first.Length > 0 && second.Length > 0 && string.Equals(first, second, StringComparison.Ordinal);
+    public static bool InputLabelValidate(string first, string second) =>
+        first.Length > 0 && second.Length > 0 && string.Equals(first, second, StringComparison.Ordinal);
 
     public void EnableWdgtCollider(bool able)
     {
@@ -300,11 +358,29 @@ public sealed partial class SettingView : Component
                 Hide();
                 return true;
             case "BtnBackTitle":
-                NetServices.ShowPopupYesNo(Util.GetString("BACK_TITLE"), false, () => CasinoApp.I?.SwitchController(ControllerName.Title, null, null, 0.6f, false), null, null);
+                NetServices.ShowPopupYesNo(
+                    Util.GetString("BACK_TITLE"),
+                    false,
+                    () => CasinoApp.I?.SwitchController(ControllerName.Title, null, null, 0.6f, false),
+                    null,
+                    null
+                );
                 return true;
             case "BtnCache":
-                NetServices.ShowPopupYesNo(Util.GetString("TITLE_CLEAR_CACHE_POPUP"), false,
-                    () => CasinoApp.I?.SwitchController(ControllerName.Setup, new Dictionary<string, object?> { ["clearCache"] = true }, null, 0.6f, false), null, null);
+                NetServices.ShowPopupYesNo(
+                    Util.GetString("TITLE_CLEAR_CACHE_POPUP"),
+                    false,
+                    () =>
+                        CasinoApp.I?.SwitchController(
+                            ControllerName.Setup,
+                            new Dictionary<string, object?> { ["clearCache"] = true },
+                            null,
+                            0.6f,
+                            false
+                        ),
+                    null,
+                    null
+                );
                 return true;
             case "bgmOn":
                 if (Toggle(ref m_ActiveOnOffBgmState, OnOffColumns.onOffBgm, ON_STATE))
@@ -379,7 +455,12 @@ public sealed partial class SettingView : Component
             {
                 "startCasino" => (StartSceneState.Casino, store?.sesttingStartSceneCasinoText),
                 "startResort" => (StartSceneState.Resort, store?.sesttingStartSceneResortText),
-                "startKiloResort" => (StartSceneState.KiloResort, string.IsNullOrEmpty(store?.sesttingStartSceneKiloResortText) ? store?.sesttingStartSceneResortText : store?.sesttingStartSceneKiloResortText),
+                "startKiloResort" => (
+                    StartSceneState.KiloResort,
+                    string.IsNullOrEmpty(store?.sesttingStartSceneKiloResortText)
+                        ? store?.sesttingStartSceneResortText
+                        : store?.sesttingStartSceneKiloResortText
+                ),
                 _ => ((StartSceneState)(-1), null),
             };
             if ((int)value < 0 || ValueOf(m_ActiveStartSceneState) == (int)value)
@@ -387,12 +468,19 @@ public sealed partial class SettingView : Component
             m_ActiveStartSceneState = State(OnOffColumns.StartScene, (int)value);
             m_SettingPopup?.StartSceneControl((int)value, true);
             Local?.SetLocalSettingStartScene((int)value);
-            NetServices.ShowPopup(string.IsNullOrEmpty(text) ? Util.GetString(value switch
-            {
-                StartSceneState.Casino => "SETTING_START_SCENE_CASINO",
-                StartSceneState.KiloResort => "SETTING_START_SCENE_KILO",
-                _ => "SETTING_START_SCENE_RESORT",
-            }) : text, null);
+            NetServices.ShowPopup(
+                string.IsNullOrEmpty(text)
+                    ? Util.GetString(
+                        value switch
+                        {
+                            StartSceneState.Casino => "SETTING_START_SCENE_CASINO",
+                            StartSceneState.KiloResort => "SETTING_START_SCENE_KILO",
+                            _ => "SETTING_START_SCENE_RESORT",
+                        }
+                    )
+                    : text,
+                null
+            );
             return true;
         }
         return false;
@@ -421,13 +509,26 @@ public sealed partial class SettingView : Component
             Seabright.Engine.Runtime.EngineLog.Warning("settings request: no request layer in the scene");
             return;
         }
-        net.Post("/ajax/setting/usestopper", ["status", status.ToString(CultureInfo.InvariantCulture)], null, res =>
-        {
-            m_pendingStopper = null;
-            NetServices.ShowPopup(status == ON_STATE ? Util.GetStringFormat("SETTING_USESTOPPER_ON", Util.FormatNumber(StopperAmount)) : Util.GetString("SETTING_USESTOPPER_OFF"), null);
-            if (res.ContainsKey("setting"))
-                ServerDataManager.I?.ParseUserSetting(res);
-        }, (_, _) => RevertStopper(), RequestOptions.NONE, 1f);
+        net.Post(
+            "/ajax/setting/usestopper",
+            ["status", status.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                m_pendingStopper = null;
+                NetServices.ShowPopup(
+                    status == ON_STATE
+                        ? Util.GetStringFormat("SETTING_USESTOPPER_ON", Util.FormatNumber(StopperAmount))
+                        : Util.GetString("SETTING_USESTOPPER_OFF"),
+                    null
+                );
+                if (res.ContainsKey("setting"))
+                    ServerDataManager.I?.ParseUserSetting(res);
+            },
+            (_, _) => RevertStopper(),
+            RequestOptions.NONE,
+            1f
+        );
     }
 
     private void RevertStopper()
@@ -450,27 +551,47 @@ public sealed partial class SettingView : Component
             EnableWdgtCollider(true);
             return;
         }
-        net.Post("/ajax/setting/familysafe", ["status", value.ToString(CultureInfo.InvariantCulture), "password", password], null, res =>
-        {
-            if (res.ContainsKey("setting"))
-                ServerDataManager.I?.ParseUserSetting(res);
-            if (!res.ContainsKey("isSuccess"))
+        net.Post(
+            "/ajax/setting/familysafe",
+            ["status", value.ToString(CultureInfo.InvariantCulture), "password", password],
+            null,
+            res =>
             {
-                // An answer that does not say how it went leaves the screen usable and the popup open.
-                EnableWdgtCollider(true);
-                return;
-            }
-            if (!Util.ParseBoolean(res, "isSuccess"))
-            {
-                NetServices.ShowPopup(Util.GetString("SETTING_FAMILYSAFE_PASSWORD_WRONG"), () => EnableWdgtCollider(true));
-                return;
-            }
-            int flag = ServerDataManager.I?.userSetting.familySafeFlag ?? value;
-            NetServices.ShowPopup(Util.GetString(flag == ON_STATE ? "SETTING_FAMILYSAFE_ON_PASSWORD" : "SETTING_FAMILYSAFE_OFF_PASSWORD"), () => EnableWdgtCollider(true));
-            m_SettingPopup?.SwitchControl((int)OnOffColumns.FamilySafe, flag == ON_STATE ? ON_STATE : OFF_STATE, flag == ON_STATE);
-            m_ActiveFamilySafeState = State(OnOffColumns.FamilySafe, flag);
-            StartRoutine(CloseInputPopup());
-        }, (_, _) => EnableWdgtCollider(true), RequestOptions.NONE, 1f);
+                if (res.ContainsKey("setting"))
+                    ServerDataManager.I?.ParseUserSetting(res);
+                if (!res.ContainsKey("isSuccess"))
+                {
+                    // An answer that does not say how it went leaves the screen usable and the popup open.
+                    EnableWdgtCollider(true);
+                    return;
+                }
+                if (!Util.ParseBoolean(res, "isSuccess"))
+                {
+                    NetServices.ShowPopup(
+                        Util.GetString("SETTING_FAMILYSAFE_PASSWORD_WRONG"),
+                        () => EnableWdgtCollider(true)
+                    );
+                    return;
+                }
+                int flag = ServerDataManager.I?.userSetting.familySafeFlag ?? value;
+                NetServices.ShowPopup(
+                    Util.GetString(
+                        flag == ON_STATE ? "SETTING_FAMILYSAFE_ON_PASSWORD" : "SETTING_FAMILYSAFE_OFF_PASSWORD"
+                    ),
+                    () => EnableWdgtCollider(true)
+                );
+                m_SettingPopup?.SwitchControl(
+                    (int)OnOffColumns.FamilySafe,
+                    flag == ON_STATE ? ON_STATE : OFF_STATE,
+                    flag == ON_STATE
+                );
+                m_ActiveFamilySafeState = State(OnOffColumns.FamilySafe, flag);
+                StartRoutine(CloseInputPopup());
+            },
+            (_, _) => EnableWdgtCollider(true),
+            RequestOptions.NONE,
+            1f
+        );
     }
 
     public IEnumerator OpenInputPopup(GameObject? layer)
@@ -481,7 +602,10 @@ public sealed partial class SettingView : Component
         m_objInputPopup.SetActive(true);
         layer?.SetActive(true);
         EnableWdgtCollider(true);
-        var fields = layer == m_objInputPopupPassward ? new[] { m_uiInputPopup, m_uiInputConfPopup } : new[] { m_uiInputResetPopup };
+        var fields =
+            layer == m_objInputPopupPassward
+                ? new[] { m_uiInputPopup, m_uiInputConfPopup }
+                : new[] { m_uiInputResetPopup };
         foreach (var f in fields)
         {
             if (f is null)
@@ -561,13 +685,17 @@ public sealed partial class SettingView : Component
 
     public void OnSubmitInputPassword() => FollowMask(m_uiTextNameInputPopup, m_uiInputPopup, m_objTextNameMask);
 
-    public void OnChangeInputConf() => FollowMask(m_uiTextNameInputConfPopup, m_uiInputConfPopup, m_objTextNameConfMask);
+    public void OnChangeInputConf() =>
+        FollowMask(m_uiTextNameInputConfPopup, m_uiInputConfPopup, m_objTextNameConfMask);
 
-    public void OnSubmitInputConf() => FollowMask(m_uiTextNameInputConfPopup, m_uiInputConfPopup, m_objTextNameConfMask);
+    public void OnSubmitInputConf() =>
+        FollowMask(m_uiTextNameInputConfPopup, m_uiInputConfPopup, m_objTextNameConfMask);
 
-    public void OnChangeInputReset() => FollowMask(m_uiTextNameInputResetPopup, m_uiInputResetPopup, m_objTextNameResetMask);
+    public void OnChangeInputReset() =>
+        FollowMask(m_uiTextNameInputResetPopup, m_uiInputResetPopup, m_objTextNameResetMask);
 
-    public void OnSubmitInputReset() => FollowMask(m_uiTextNameInputResetPopup, m_uiInputResetPopup, m_objTextNameResetMask);
+    public void OnSubmitInputReset() =>
+        FollowMask(m_uiTextNameInputResetPopup, m_uiInputResetPopup, m_objTextNameResetMask);
 
     public bool IsOpenCreateAccountView() => m_createAccountView is { IsAlive: true, isOpen: true };
 
@@ -576,7 +704,9 @@ public sealed partial class SettingView : Component
     {
         if (m_createAccountView is { IsAlive: true } view)
             return view;
-        var template = BuiltInResources.Load<GameObject>(CreateAccountView.TemplatePath) ?? throw new InvalidOperationException("no template " + CreateAccountView.TemplatePath);
+        var template =
+            BuiltInResources.Load<GameObject>(CreateAccountView.TemplatePath)
+            ?? throw new InvalidOperationException("no template " + CreateAccountView.TemplatePath);
         var go = GameObject.Instantiate(template);
         go.Transform.SetParent(Transform, false);
         go.Transform.LocalPosition = new Vector3(0f, 0f, -100f);
@@ -584,7 +714,9 @@ public sealed partial class SettingView : Component
         // Above the settings window and its password popup.
         if (go.GetComponent<Panel>() is { } panel)
             panel.Depth = 180;
-        m_createAccountView = go.GetComponent<CreateAccountView>() ?? throw new InvalidOperationException(CreateAccountView.TemplatePath + " holds no account screen");
+        m_createAccountView =
+            go.GetComponent<CreateAccountView>()
+            ?? throw new InvalidOperationException(CreateAccountView.TemplatePath + " holds no account screen");
         m_createAccountView.Init(m_Camera);
         return m_createAccountView;
     }

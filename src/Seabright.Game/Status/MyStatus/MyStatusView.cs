@@ -20,7 +20,11 @@ namespace Seabright.Game.Status;
 /// <summary>A panel of the player's own standing: name, level, experience, coins, guests, buildings, and a chart of how much of each building kind is owned, over a slowly drifting pattern.</summary>
 public sealed partial class MyStatusView : Component
 {
-    public enum TabKind { Resort = 0, Casino = 1 }
+    public enum TabKind
+    {
+        Resort = 0,
+        Casino = 1,
+    }
 
     /// <summary>The invitation code this panel shows in place of the player's own.</summary>
     public const string PlaceholderInviteCode = "sb7k2m9qa";
@@ -123,7 +127,8 @@ public sealed partial class MyStatusView : Component
 
     /// <summary>An axis of the chart: 0.2 with none of the kind owned, 1.0 with as many owned as the catalogue has of it.</summary>
     /// <remarks>A player may own several of one building, so the count can pass the catalogue's; the axis stops at its full length rather than leave the chart.</remarks>
-    public static float ChartAxis(int owned, int inCatalogue) => inCatalogue <= 0 ? 0.2f : MathF.Min(1f, (float)owned / inCatalogue * 0.8f + 0.2f);
+    public static float ChartAxis(int owned, int inCatalogue) =>
+        inCatalogue <= 0 ? 0.2f : MathF.Min(1f, (float)owned / inCatalogue * 0.8f + 0.2f);
 
     private static float AxisOf(Building.Category category)
     {
@@ -142,7 +147,11 @@ public sealed partial class MyStatusView : Component
             return;
         m_playerName?.SetRaw(user.name ?? "");
         m_playerLevel?.SetRaw(user.level.ToString(CultureInfo.InvariantCulture));
-        m_experience?.SetRaw(user.experience.ToString(CultureInfo.InvariantCulture) + "/" + user.requiredExperience.ToString(CultureInfo.InvariantCulture));
+        m_experience?.SetRaw(
+            user.experience.ToString(CultureInfo.InvariantCulture)
+                + "/"
+                + user.requiredExperience.ToString(CultureInfo.InvariantCulture)
+        );
         m_money?.SetRaw(user.money.ToString(CultureInfo.InvariantCulture));
         m_experienceBarView?.SetRate(user.experienceRate);
     }

@@ -8,7 +8,11 @@ namespace Seabright.Game.Status;
 /// <summary>A filled five-axis chart of one colour: a fan of five triangles whose outer corners are pulled in by their own scales and by the whole chart's.</summary>
 public sealed class RaderChartView : Component
 {
-    public Vector2 m_p0, m_p1, m_p2, m_p3, m_p4;
+    public Vector2 m_p0,
+        m_p1,
+        m_p2,
+        m_p3,
+        m_p4;
     public Vector2 m_localP0 = new(0f, 100f);
     public Vector2 m_localP1 = new(95f, 31f);
     public Vector2 m_localP2 = new(59f, -81f);
@@ -16,7 +20,11 @@ public sealed class RaderChartView : Component
     public Vector2 m_localP4 = new(-95f, 31f);
     public float m_scaleRate = 1f;
     public float m_preScaleRate = 1f;
-    public float m_scaleP0 = 1f, m_scaleP1 = 1f, m_scaleP2 = 1f, m_scaleP3 = 1f, m_scaleP4 = 1f;
+    public float m_scaleP0 = 1f,
+        m_scaleP1 = 1f,
+        m_scaleP2 = 1f,
+        m_scaleP3 = 1f,
+        m_scaleP4 = 1f;
     public Mesh? m_mesh;
     public Color m_color = Color.White;
 

@@ -13,11 +13,29 @@ public sealed partial class ChangeNamePopupView
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
-        var (popup, window, input, hint) = EditPopupLayout.Build<ChangeNamePopupView>(root, "CHANGE_NAME_TITLE", "CHANGE_NAME_HINT", "CHANGE_NAME_RULE", "BtnChangeNameOK", "BtnChangeNameCancel", 16);
+        var (popup, window, input, hint) = EditPopupLayout.Build<ChangeNamePopupView>(
+            root,
+            "CHANGE_NAME_TITLE",
+            "CHANGE_NAME_HINT",
+            "CHANGE_NAME_RULE",
+            "BtnChangeNameOK",
+            "BtnChangeNameCancel",
+            16
+        );
         popup.m_uiTextName = input.Label as KitLabel;
         _ = hint;
         // A grey veil over OK while the name is too short.
-        var mask = Kit.Sprite(window, KitArt.RoundName(14), (120, -96), (204, 54), KitColors.GreyLight with { A = 0.75f }, "OkMask");
+        var mask = Kit.Sprite(
+            window,
+            KitArt.RoundName(14),
+            (120, -96),
+            (204, 54),
+            KitColors.GreyLight with
+            {
+                A = 0.75f,
+            },
+            "OkMask"
+        );
         popup.m_transBtnMask = mask.Transform;
     }
 }
@@ -29,7 +47,15 @@ public sealed partial class AppealCommentPopupView
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
-        var (popup, _, input, hint) = EditPopupLayout.Build<AppealCommentPopupView>(root, "APPEAL_TITLE", "APPEAL_HINT", "APPEAL_RULE", "BtnAppealOK", "BtnAppealCancel", 64);
+        var (popup, _, input, hint) = EditPopupLayout.Build<AppealCommentPopupView>(
+            root,
+            "APPEAL_TITLE",
+            "APPEAL_HINT",
+            "APPEAL_RULE",
+            "BtnAppealOK",
+            "BtnAppealCancel",
+            64
+        );
         popup.m_appealComment = input.Label as KitLabel;
         _ = hint;
     }
@@ -37,7 +63,15 @@ public sealed partial class AppealCommentPopupView
 
 internal static class EditPopupLayout
 {
-    public static (T Popup, GameObject Window, TextInput Input, Transform Hint) Build<T>(GameObject root, string title, string hintKey, string ruleKey, string okName, string cancelName, int maxLength)
+    public static (T Popup, GameObject Window, TextInput Input, Transform Hint) Build<T>(
+        GameObject root,
+        string title,
+        string hintKey,
+        string ruleKey,
+        string okName,
+        string cancelName,
+        int maxLength
+    )
         where T : EditTextPopupView, new()
     {
         root.Layer = Kit.Layer;
@@ -53,7 +87,17 @@ internal static class EditPopupLayout
         if (input.Label is Label l)
             l.Markup = false;
         popup.m_uiInput = input;
-        var hint = Kit.Label(window, ruleKey, (0, -12), 17f, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 520, "Rule");
+        var hint = Kit.Label(
+            window,
+            ruleKey,
+            (0, -12),
+            17f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            520,
+            "Rule"
+        );
         Kit.SecondaryButton(window, cancelName, "BUTTON_TEXT_CANCEL", (-120, -96), 200);
         Kit.PrimaryButton(window, okName, "BUTTON_TEXT_OK", (120, -96), 200);
         root.SetActive(false);

@@ -22,7 +22,11 @@ public abstract class EditTextPopupView : Component
     protected abstract BoxCollider? InputCollider { get; }
 
     /// <summary>The typed text without carriage returns or line feeds, trimmed at both ends.</summary>
-    protected string ReadOut => (m_uiInput?.Value ?? "").Replace("\r", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal).Trim();
+    protected string ReadOut =>
+        (m_uiInput?.Value ?? "")
+            .Replace("\r", "", StringComparison.Ordinal)
+            .Replace("\n", "", StringComparison.Ordinal)
+            .Trim();
 
     protected void SetText(string? text)
     {
@@ -57,18 +61,25 @@ public abstract class EditTextPopupView : Component
         m_isOpen = false;
         if (m_uiInput is { IsSelected: true })
             WidgetEvents.Selected = null;
-        StatusAnim.Play(this, m_animation, false, () =>
-        {
-            if (!m_isOpen)
-                GameObject.SetActive(false);
-        });
+        StatusAnim.Play(
+            this,
+            m_animation,
+            false,
+            () =>
+            {
+                if (!m_isOpen)
+                    GameObject.SetActive(false);
+            }
+        );
     }
 
     public void EnabledButtonColliders(bool enabled)
     {
         // Colliders are made with their widgets, so they are gathered once the popup has been shown.
         if (m_buttonColliders.Count == 0)
-            m_buttonColliders.AddRange(GameObject.GetComponentsInChildren<BoxCollider>(true).Where(c => c != InputCollider));
+            m_buttonColliders.AddRange(
+                GameObject.GetComponentsInChildren<BoxCollider>(true).Where(c => c != InputCollider)
+            );
         foreach (var c in m_buttonColliders)
             if (Alive(c))
                 c.Enabled = enabled;
@@ -107,7 +118,8 @@ public sealed partial class ChangeNamePopupView : EditTextPopupView
 
     protected override int Limit => MaxLength;
 
-    protected override BoxCollider? InputCollider => m_uiInputColliderChangeGame ??= m_uiInput?.GetComponent<BoxCollider>();
+    protected override BoxCollider? InputCollider =>
+        m_uiInputColliderChangeGame ??= m_uiInput?.GetComponent<BoxCollider>();
 
     public string uiTextName => ReadOut;
 
@@ -130,7 +142,8 @@ public sealed partial class AppealCommentPopupView : EditTextPopupView
 
     protected override int Limit => MaxLength;
 
-    protected override BoxCollider? InputCollider => m_uiInputColliderAppealComment ??= m_uiInput?.GetComponent<BoxCollider>();
+    protected override BoxCollider? InputCollider =>
+        m_uiInputColliderAppealComment ??= m_uiInput?.GetComponent<BoxCollider>();
 
     public string appealComment => ReadOut;
 

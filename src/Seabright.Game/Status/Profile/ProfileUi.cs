@@ -15,7 +15,12 @@ internal static class ProfileUi
     public const float AreaH = 300f;
 
     /// <summary>A vertical scroller without a fixed row height: rows are placed by their owner.</summary>
-    public static (ScrollView View, GameObject Content) Scroller(GameObject parent, string name, (float X, float Y) at, (float W, float H) size)
+    public static (ScrollView View, GameObject Content) Scroller(
+        GameObject parent,
+        string name,
+        (float X, float Y) at,
+        (float W, float H) size
+    )
     {
         var panel = Kit.Panel(parent, name, 1, size, at);
         var go = panel.GameObject;
@@ -46,12 +51,37 @@ internal static class ProfileUi
     /// <summary>A small grey caption over a dark figure; returns the figure.</summary>
     public static KitLabel Figure(GameObject parent, string key, (float X, float Y) at, float width = 190f)
     {
-        Kit.Label(parent, key, (at.X, at.Y + 13f), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Left, width, "Caption");
-        return Kit.Label(parent, null, (at.X, at.Y - 11f), 20f, KitColors.Ink, Kit.Bold, TextAlign.Left, width, "Value");
+        Kit.Label(
+            parent,
+            key,
+            (at.X, at.Y + 13f),
+            16f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Left,
+            width,
+            "Caption"
+        );
+        return Kit.Label(
+            parent,
+            null,
+            (at.X, at.Y - 11f),
+            20f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Left,
+            width,
+            "Value"
+        );
     }
 
     /// <summary>The today and all-time pills; the chosen one is teal.</summary>
-    public static (AtlasSprite Today, AtlasSprite Total) Switch(GameObject parent, string todayName, string totalName, (float X, float Y) at)
+    public static (AtlasSprite Today, AtlasSprite Total) Switch(
+        GameObject parent,
+        string todayName,
+        string totalName,
+        (float X, float Y) at
+    )
     {
         var today = Kit.Button(parent, todayName, "PROFILE_TODAY", (at.X - 62f, at.Y), "teal", 116, 40);
         var total = Kit.Button(parent, totalName, "PROFILE_TOTAL", (at.X + 62f, at.Y), "grey", 116, 40);

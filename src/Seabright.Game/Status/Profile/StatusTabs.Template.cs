@@ -66,12 +66,18 @@ public sealed partial class UserStatusTabCasino
     internal static string[] Captions<TId>(int upTo = int.MaxValue)
         where TId : struct, Enum
     {
-        var ids = Enum.GetValues<TId>().Select(v => (Index: Convert.ToInt32(v, CultureInfo.InvariantCulture), Name: v.ToString())).Where(v => v.Index < upTo).OrderBy(v => v.Index).ToArray();
+        var ids = Enum.GetValues<TId>()
+            .Select(v => (Index: Convert.ToInt32(v, CultureInfo.InvariantCulture), Name: v.ToString()))
+            .Where(v => v.Index < upTo)
+            .OrderBy(v => v.Index)
+            .ToArray();
         var captions = new string[ids.Length];
         for (int i = 0; i < ids.Length; i++)
         {
             if (ids[i].Index != i)
-                throw new InvalidOperationException(typeof(TId).Name + " leaves label " + i.ToString(CultureInfo.InvariantCulture) + " unnamed");
+                throw new InvalidOperationException(
+                    typeof(TId).Name + " leaves label " + i.ToString(CultureInfo.InvariantCulture) + " unnamed"
+                );
             captions[i] = CaptionKeys[ids[i].Name];
         }
         return captions;
@@ -83,13 +89,28 @@ public sealed partial class UserStatusTabCasino
         root.Layer = Kit.Layer;
         root.Add<Panel>().Depth = TabDepth;
         var tab = root.Add<UserStatusTabCasino>();
-        var (today, total) = ProfileUi.Switch(root, "BtnCasinoToday", "BtnCasinoTotal", (ProfileUi.AreaW / 2f - 130f, ProfileUi.AreaH / 2f + 2f - 26f));
+        var (today, total) = ProfileUi.Switch(
+            root,
+            "BtnCasinoToday",
+            "BtnCasinoTotal",
+            (ProfileUi.AreaW / 2f - 130f, ProfileUi.AreaH / 2f + 2f - 26f)
+        );
         tab.m_enabledSpriteToday = today;
         tab.m_enabledSpriteTotal = total;
         var (view, content) = ProfileUi.Scroller(root, "Scroller", (0, -26), (ProfileUi.AreaW, ProfileUi.AreaH - 56));
         tab.m_panel = view;
         tab.m_table = content;
-        tab.m_nothing = Kit.Label(root, "PROFILE_NO_RECORDS", (0, -30), 20f, KitColors.InkSoft, Kit.Bold, TextAlign.Center, 600, "Nothing").GameObject;
+        tab.m_nothing = Kit.Label(
+            root,
+            "PROFILE_NO_RECORDS",
+            (0, -30),
+            20f,
+            KitColors.InkSoft,
+            Kit.Bold,
+            TextAlign.Center,
+            600,
+            "Nothing"
+        ).GameObject;
         var list = new List<ParamList>();
         foreach (var (type, captions) in Rows)
             list.Add(StatusRow(content, type, captions));
@@ -103,9 +124,24 @@ public sealed partial class UserStatusTabCasino
         float height = type == OnlineGame.Type.MegaSlot ? 192f : 48f + lines * 56f;
         float width = ProfileUi.AreaW - 24f;
         var row = ProfileUi.Card(content, "Row" + ((int)type).ToString(CultureInfo.InvariantCulture), 0, width, height);
-        var p = new ParamList { type = type, m_onlineGame = row, m_height = height };
+        var p = new ParamList
+        {
+            type = type,
+            m_onlineGame = row,
+            m_height = height,
+        };
         p.m_gameSprite = row.Transform.Find("Body")?.GameObject.GetComponent<AtlasSprite>();
-        Kit.Label(row, "PROFILE_GAME_" + ((int)type).ToString(CultureInfo.InvariantCulture), (-width / 2f + 18f, height / 2f - 22f), 22f, KitColors.TealDark, Kit.Bold, TextAlign.Left, 300, "Game");
+        Kit.Label(
+            row,
+            "PROFILE_GAME_" + ((int)type).ToString(CultureInfo.InvariantCulture),
+            (-width / 2f + 18f, height / 2f - 22f),
+            22f,
+            KitColors.TealDark,
+            Kit.Bold,
+            TextAlign.Left,
+            300,
+            "Game"
+        );
         var labels = new List<KitLabel?>();
         var titles = new List<KitLabel?>();
         for (int i = 0; i < captions.Length; i++)
@@ -119,9 +155,37 @@ public sealed partial class UserStatusTabCasino
             // Lines for the rewards won, each a caption and a count, placed as they fill.
             for (int i = 2; i < 6; i++)
             {
-                var line = Kit.Child(row, "RewardLine" + i.ToString(CultureInfo.InvariantCulture), (0, -98 - 36 * (i - 2)));
-                titles.Add(Kit.Label(line, null, (-width / 2f + 24f, 0), 18f, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 400, "Title"));
-                labels.Add(Kit.Label(line, null, (width / 2f - 24f, 0), 20f, KitColors.Ink, Kit.Bold, TextAlign.Right, 200, "Count"));
+                var line = Kit.Child(
+                    row,
+                    "RewardLine" + i.ToString(CultureInfo.InvariantCulture),
+                    (0, -98 - 36 * (i - 2))
+                );
+                titles.Add(
+                    Kit.Label(
+                        line,
+                        null,
+                        (-width / 2f + 24f, 0),
+                        18f,
+                        KitColors.InkSoft,
+                        Kit.Regular,
+                        TextAlign.Left,
+                        400,
+                        "Title"
+                    )
+                );
+                labels.Add(
+                    Kit.Label(
+                        line,
+                        null,
+                        (width / 2f - 24f, 0),
+                        20f,
+                        KitColors.Ink,
+                        Kit.Bold,
+                        TextAlign.Right,
+                        200,
+                        "Count"
+                    )
+                );
                 line.SetActive(false);
             }
         p.m_param = [.. labels];
@@ -141,13 +205,28 @@ public sealed partial class UserStatusTabIncome
         root.Layer = Kit.Layer;
         root.Add<Panel>().Depth = TabDepth;
         var tab = root.Add<UserStatusTabIncome>();
-        var (today, total) = ProfileUi.Switch(root, "BtnIncomeToday", "BtnIncomeTotal", (ProfileUi.AreaW / 2f - 130f, ProfileUi.AreaH / 2f + 2f - 26f));
+        var (today, total) = ProfileUi.Switch(
+            root,
+            "BtnIncomeToday",
+            "BtnIncomeTotal",
+            (ProfileUi.AreaW / 2f - 130f, ProfileUi.AreaH / 2f + 2f - 26f)
+        );
         tab.m_enabledSpriteToday = today;
         tab.m_enabledSpriteTotal = total;
         var (view, content) = ProfileUi.Scroller(root, "Scroller", (0, -26), (ProfileUi.AreaW, ProfileUi.AreaH - 56));
         tab.m_panel = view;
         tab.m_table = content;
-        tab.m_nothing = Kit.Label(root, "PROFILE_NO_RECORDS", (0, -30), 20f, KitColors.InkSoft, Kit.Bold, TextAlign.Center, 600, "Nothing").GameObject;
+        tab.m_nothing = Kit.Label(
+            root,
+            "PROFILE_NO_RECORDS",
+            (0, -30),
+            20f,
+            KitColors.InkSoft,
+            Kit.Bold,
+            TextAlign.Center,
+            600,
+            "Nothing"
+        ).GameObject;
         var rows = new List<IncomeList> { Row(content, OnlineGame.Type.None) };
         for (int t = 1; t <= 13; t++)
             if ((OnlineGame.Type)t != OnlineGame.Type.MegaSlot)
@@ -161,15 +240,66 @@ public sealed partial class UserStatusTabIncome
         float width = ProfileUi.AreaW - 24f;
         const float height = 80f;
         var row = ProfileUi.Card(content, "Row" + ((int)type).ToString(CultureInfo.InvariantCulture), 0, width, height);
-        var key = type == OnlineGame.Type.None ? "PROFILE_ALL_GAMES" : "PROFILE_GAME_" + ((int)type).ToString(CultureInfo.InvariantCulture);
-        Kit.Label(row, key, (-width / 2f + 18f, 0), 22f, type == OnlineGame.Type.None ? KitColors.GoldInk : KitColors.TealDark, Kit.Bold, TextAlign.Left, 210, "Game");
+        var key =
+            type == OnlineGame.Type.None
+                ? "PROFILE_ALL_GAMES"
+                : "PROFILE_GAME_" + ((int)type).ToString(CultureInfo.InvariantCulture);
+        Kit.Label(
+            row,
+            key,
+            (-width / 2f + 18f, 0),
+            22f,
+            type == OnlineGame.Type.None ? KitColors.GoldInk : KitColors.TealDark,
+            Kit.Bold,
+            TextAlign.Left,
+            210,
+            "Game"
+        );
         var win = ProfileUi.Figure(row, "PROFILE_STAT_TOTAL_WIN", (-width / 2f + 250f, 0), 180);
         var bet = ProfileUi.Figure(row, "PROFILE_STAT_TOTAL_BET", (-width / 2f + 440f, 0), 180);
-        Kit.Label(row, "PROFILE_INCOME_SUM", (width / 2f - 220f, 13), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 200, "SumCaption");
-        var plus = Kit.Label(row, null, (width / 2f - 220f, -11), 22f, KitColors.TealDark, Kit.Bold, TextAlign.Left, 200, "Plus");
-        var minus = Kit.Label(row, null, (width / 2f - 220f, -11), 22f, KitColors.CoralDark, Kit.Bold, TextAlign.Left, 200, "Minus");
+        Kit.Label(
+            row,
+            "PROFILE_INCOME_SUM",
+            (width / 2f - 220f, 13),
+            16f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Left,
+            200,
+            "SumCaption"
+        );
+        var plus = Kit.Label(
+            row,
+            null,
+            (width / 2f - 220f, -11),
+            22f,
+            KitColors.TealDark,
+            Kit.Bold,
+            TextAlign.Left,
+            200,
+            "Plus"
+        );
+        var minus = Kit.Label(
+            row,
+            null,
+            (width / 2f - 220f, -11),
+            22f,
+            KitColors.CoralDark,
+            Kit.Bold,
+            TextAlign.Left,
+            200,
+            "Minus"
+        );
         row.SetActive(false);
-        return new IncomeList { type = type, m_param = [win, bet, null], m_paramPlus = plus, m_paramMinus = minus, m_onlineGame = row, m_height = height };
+        return new IncomeList
+        {
+            type = type,
+            m_param = [win, bet, null],
+            m_paramPlus = plus,
+            m_paramMinus = minus,
+            m_onlineGame = row,
+            m_height = height,
+        };
     }
 }
 
@@ -189,7 +319,14 @@ public sealed partial class UserStatusTabResort
         for (int resort = 1; resort <= 2; resort++)
         {
             float top = -(resort - 1) * (BlockHeight + 12f);
-            tab.m_resortDetails.Add(new ResortDetail { resortId = resort, detail = Block(content, resort, top), panelOffset = new Vector2(0, -top) });
+            tab.m_resortDetails.Add(
+                new ResortDetail
+                {
+                    resortId = resort,
+                    detail = Block(content, resort, top),
+                    panelOffset = new Vector2(0, -top),
+                }
+            );
         }
         root.SetActive(false);
     }
@@ -197,12 +334,28 @@ public sealed partial class UserStatusTabResort
     private static UserStatusTabResortDetail Block(GameObject content, int resort, float top)
     {
         float width = ProfileUi.AreaW - 24f;
-        var card = ProfileUi.Card(content, "Resort" + resort.ToString(CultureInfo.InvariantCulture), top, width, BlockHeight);
+        var card = ProfileUi.Card(
+            content,
+            "Resort" + resort.ToString(CultureInfo.InvariantCulture),
+            top,
+            width,
+            BlockHeight
+        );
         var d = card.Add<UserStatusTabResortDetail>();
         float left = -width / 2f + 20f;
         float y0 = BlockHeight / 2f;
         Kit.Icon(card, KitIcons.Home, (left + 16f, y0 - 26f), 30f);
-        Kit.Label(card, "PROFILE_RESORT_" + resort.ToString(CultureInfo.InvariantCulture), (left + 40f, y0 - 26f), 22f, KitColors.TealDark, Kit.Bold, TextAlign.Left, 320, "Title");
+        Kit.Label(
+            card,
+            "PROFILE_RESORT_" + resort.ToString(CultureInfo.InvariantCulture),
+            (left + 40f, y0 - 26f),
+            22f,
+            KitColors.TealDark,
+            Kit.Bold,
+            TextAlign.Left,
+            320,
+            "Title"
+        );
         d.m_totalGuest = ProfileUi.Figure(card, "PROFILE_GUESTS", (left, y0 - 72f), 180);
         d.m_planeFerryGuest = ProfileUi.Figure(card, "PROFILE_ATTRACTION", (left + 200f, y0 - 72f), 180);
         d.m_planeFerryGuest.OutlineWidth = 1.2f;
@@ -214,21 +367,64 @@ public sealed partial class UserStatusTabResort
         fill.Pivot = new Vector2(0f, 0.5f);
         fill.SetGradient(KitColors.GoldLight, KitColors.GoldDark);
         d.m_barMoney = fill;
-        d.m_timerText = Kit.Label(card, null, (left + 400f, y0 - 140f), 16f, KitColors.InkSoft, Kit.Bold, TextAlign.Left, 344, "Timer");
+        d.m_timerText = Kit.Label(
+            card,
+            null,
+            (left + 400f, y0 - 140f),
+            16f,
+            KitColors.InkSoft,
+            Kit.Bold,
+            TextAlign.Left,
+            344,
+            "Timer"
+        );
         (string Icon, string Key)[] cats =
         [
-            (KitIcons.Hotel, "PROFILE_CATEGORY_1"), (KitIcons.Chip, "PROFILE_CATEGORY_2"), (KitIcons.Cart, "PROFILE_CATEGORY_3"),
-            (KitIcons.Heart, "PROFILE_CATEGORY_4"), (KitIcons.Star, "PROFILE_CATEGORY_5"), (KitIcons.Trophy, "PROFILE_CATEGORY_6"), (KitIcons.Gift, "PROFILE_DECORATIONS"),
+            (KitIcons.Hotel, "PROFILE_CATEGORY_1"),
+            (KitIcons.Chip, "PROFILE_CATEGORY_2"),
+            (KitIcons.Cart, "PROFILE_CATEGORY_3"),
+            (KitIcons.Heart, "PROFILE_CATEGORY_4"),
+            (KitIcons.Star, "PROFILE_CATEGORY_5"),
+            (KitIcons.Trophy, "PROFILE_CATEGORY_6"),
+            (KitIcons.Gift, "PROFILE_DECORATIONS"),
         ];
         var values = new KitLabel[cats.Length];
         for (int i = 0; i < cats.Length; i++)
         {
             float x = left + i * 120f;
             Kit.Icon(card, cats[i].Icon, (x + 14f, -BlockHeight / 2f + 50f), 26f);
-            values[i] = Kit.Label(card, null, (x + 34f, -BlockHeight / 2f + 50f), 20f, KitColors.Ink, Kit.Bold, TextAlign.Left, 80, "Count");
-            Kit.Label(card, cats[i].Key, (x, -BlockHeight / 2f + 22f), 15f, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 112, "Caption");
+            values[i] = Kit.Label(
+                card,
+                null,
+                (x + 34f, -BlockHeight / 2f + 50f),
+                20f,
+                KitColors.Ink,
+                Kit.Bold,
+                TextAlign.Left,
+                80,
+                "Count"
+            );
+            Kit.Label(
+                card,
+                cats[i].Key,
+                (x, -BlockHeight / 2f + 22f),
+                15f,
+                KitColors.InkSoft,
+                Kit.Regular,
+                TextAlign.Left,
+                112,
+                "Caption"
+            );
         }
-        (d.m_hotel, d.m_casino, d.m_shop, d.m_food, d.m_leisure, d.m_skill, d.m_decoration) = (values[0], values[1], values[2], values[3], values[4], values[5], values[6]);
+        (d.m_hotel, d.m_casino, d.m_shop, d.m_food, d.m_leisure, d.m_skill, d.m_decoration) = (
+            values[0],
+            values[1],
+            values[2],
+            values[3],
+            values[4],
+            values[5],
+            values[6]
+        );
         return d;
     }
 }
@@ -247,13 +443,40 @@ public sealed partial class UserStatusTabItem
         var (view, content) = ProfileUi.Scroller(root, "Scroller", (0, 0), (ProfileUi.AreaW, ProfileUi.AreaH - 4));
         tab.m_panel = view;
         tab.m_groupParent = content.Transform;
-        tab.m_nothingItemObj = Kit.Label(root, "PROFILE_NO_ITEMS", (0, 0), 20f, KitColors.InkSoft, Kit.Bold, TextAlign.Center, 600, "Nothing").GameObject;
+        tab.m_nothingItemObj = Kit.Label(
+            root,
+            "PROFILE_NO_ITEMS",
+            (0, 0),
+            20f,
+            KitColors.InkSoft,
+            Kit.Bold,
+            TextAlign.Center,
+            600,
+            "Nothing"
+        ).GameObject;
         tab.m_itemDetailParent = Kit.Child(root, "DetailHolder", z: -50f).Transform;
 
         var group = Kit.Child(root, "GroupTemplate");
         var g = group.Add<UserStatusTabItemGroup>();
-        g.m_titleLabel = Kit.Label(group, null, (-ProfileUi.AreaW / 2f + 30f, -12), 18f, KitColors.TealDark, Kit.Bold, TextAlign.Left, 400, "Title");
-        g.m_sprBg = Kit.Sprite(group, KitArt.RoundName(12), (0, -70), (ProfileUi.AreaW - 24f, 126), KitColors.White, "Back");
+        g.m_titleLabel = Kit.Label(
+            group,
+            null,
+            (-ProfileUi.AreaW / 2f + 30f, -12),
+            18f,
+            KitColors.TealDark,
+            Kit.Bold,
+            TextAlign.Left,
+            400,
+            "Title"
+        );
+        g.m_sprBg = Kit.Sprite(
+            group,
+            KitArt.RoundName(12),
+            (0, -70),
+            (ProfileUi.AreaW - 24f, 126),
+            KitColors.White,
+            "Back"
+        );
         g.m_itemParent = Kit.Child(group, "Items", (-ProfileUi.AreaW / 2f + 110f, -88)).Transform;
         group.SetActive(false);
         tab.m_groupPrefab = g;
@@ -283,7 +506,17 @@ public sealed partial class UserStatusTabItem
         Kit.Sprite(root, KitArt.RoundName(14), (0, 0), (364, 164), KitColors.Edge, "Edge");
         var body = Kit.Sprite(root, KitArt.RoundName(12), (0, 0), (358, 158), null, "Body");
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
-        view.m_itemName = Kit.Label(root, null, (0, 52), 20f, KitColors.TealDark, Kit.Bold, TextAlign.Center, 330, "Name");
+        view.m_itemName = Kit.Label(
+            root,
+            null,
+            (0, 52),
+            20f,
+            KitColors.TealDark,
+            Kit.Bold,
+            TextAlign.Center,
+            330,
+            "Name"
+        );
         view.m_itemText = Kit.Body(root, (0, -10), 330, size: 17);
         root.SetActive(false);
     }

@@ -14,16 +14,32 @@ public sealed partial class UserStatusPopup
     public void SetFriendStatus(UserFriend.Status status, bool isAbleRemoveFollower)
     {
         float resortX;
-        (bool Show, float X) follow, unfollow, remove;
+        (bool Show, float X) follow,
+            unfollow,
+            remove;
         string? icon;
         string? caption;
         switch (status)
         {
             case UserFriend.Status.FOLLOW_STATUS_NONE:
-                (resortX, follow, unfollow, remove, icon, caption) = (-125f, (true, 125f), (false, 0f), (false, 0f), null, null);
+                (resortX, follow, unfollow, remove, icon, caption) = (
+                    -125f,
+                    (true, 125f),
+                    (false, 0f),
+                    (false, 0f),
+                    null,
+                    null
+                );
                 break;
             case UserFriend.Status.FOLLOW_STATUS_MY_ONEWAY:
-                (resortX, follow, unfollow, remove, icon, caption) = (-125f, (false, 0f), (true, 125f), (false, 0f), KitIcons.Person, "PROFILE_REL_1");
+                (resortX, follow, unfollow, remove, icon, caption) = (
+                    -125f,
+                    (false, 0f),
+                    (true, 125f),
+                    (false, 0f),
+                    KitIcons.Person,
+                    "PROFILE_REL_1"
+                );
                 break;
             case UserFriend.Status.FOLLOW_STATUS_PARTNER_ONEWAY:
                 (resortX, follow, unfollow, remove, icon, caption) = isAbleRemoveFollower
@@ -48,7 +64,10 @@ public sealed partial class UserStatusPopup
             if (icon is not null)
             {
                 m_followIcon.SpriteName = icon;
-                m_followIcon.Color = status == UserFriend.Status.FOLLOW_STATUS_PARTNER_ONEWAY ? KitColors.Coral : status == UserFriend.Status.FOLLOW_STATUS_MUTUAL ? KitColors.Coral : KitColors.Teal;
+                m_followIcon.Color =
+                    status == UserFriend.Status.FOLLOW_STATUS_PARTNER_ONEWAY ? KitColors.Coral
+                    : status == UserFriend.Status.FOLLOW_STATUS_MUTUAL ? KitColors.Coral
+                    : KitColors.Teal;
             }
         }
         if (m_followCaption is not null)
@@ -75,79 +94,110 @@ public sealed partial class UserStatusPopup
     private string Id => m_id.ToString(CultureInfo.InvariantCulture);
 
     public void SendFollow(FriendListView? friendListView, bool isAbleRemoveFollower) =>
-        Post("/ajax/friend/follow", ["id", Id], res =>
-        {
-            if (!res.ContainsKey("result"))
-                return;
-            ServerDataManager.I?.ParseUser(res);
-            if (Util.ParseDictionary(Util.ParseDictionary(res, "result") ?? new Dictionary<string, object?>(), "follow") is not { } follow)
-                return;
-            var record = UserFriend.ParseDictionary(follow);
-            NetServices.ShowPopup(Util.GetString("FRIEND_FOLLOW"), () =>
+        Post(
+            "/ajax/friend/follow",
+            ["id", Id],
+            res =>
             {
-                SetFriendStatus(record.status, isAbleRemoveFollower);
-                if (friendListView is not null)
-                {
-                    friendListView.UpdateUserFriend(m_id, record.status, record);
-                    friendListView.DrawFollowList();
-                    friendListView.DrawFollowerList();
-                    friendListView.DrawMutualList();
-                }
-            });
-        });
+                if (!res.ContainsKey("result"))
+                    return;
+                ServerDataManager.I?.ParseUser(res);
+                if (
+                    Util.ParseDictionary(
+                        Util.ParseDictionary(res, "result") ?? new Dictionary<string, object?>(),
+                        "follow"
+                    )
+                    is not { } follow
+                )
+                    return;
+                var record = UserFriend.ParseDictionary(follow);
+                NetServices.ShowPopup(
+                    Util.GetString("FRIEND_FOLLOW"),
+                    () =>
+                    {
+                        SetFriendStatus(record.status, isAbleRemoveFollower);
+                        if (friendListView is not null)
+                        {
+                            friendListView.UpdateUserFriend(m_id, record.status, record);
+                            friendListView.DrawFollowList();
+                            friendListView.DrawFollowerList();
+                            friendListView.DrawMutualList();
+                        }
+                    }
+                );
+            }
+        );
 
     public void SendRemove(FriendListView? friendListView, bool isAbleRemoveFollower) =>
-        Post("/ajax/friend/unfollow", ["id", Id], res =>
-        {
-            if (!res.ContainsKey("result"))
-                return;
-            LocalDataManager.I?.RemoveUnreadMessageUser(m_id);
-            ServerDataManager.I?.ParseUser(res);
-            NetServices.ShowPopup(Util.GetString("FRIEND_UNFOLLOW"), () =>
+        Post(
+            "/ajax/friend/unfollow",
+            ["id", Id],
+            res =>
             {
-                sendFriendStatus(friendListView, isAbleRemoveFollower);
-                if (friendListView is not null)
-                {
-                    friendListView.RemoveFollowList(m_id);
-                    friendListView.DrawFollowList();
-                    friendListView.DrawFollowerList();
-                    friendListView.DrawMutualList();
-                }
-            });
-        });
+                if (!res.ContainsKey("result"))
+                    return;
+                LocalDataManager.I?.RemoveUnreadMessageUser(m_id);
+                ServerDataManager.I?.ParseUser(res);
+                NetServices.ShowPopup(
+                    Util.GetString("FRIEND_UNFOLLOW"),
+                    () =>
+                    {
+                        sendFriendStatus(friendListView, isAbleRemoveFollower);
+                        if (friendListView is not null)
+                        {
+                            friendListView.RemoveFollowList(m_id);
+                            friendListView.DrawFollowList();
+                            friendListView.DrawFollowerList();
+                            friendListView.DrawMutualList();
+                        }
+                    }
+                );
+            }
+        );
 
     public void SendRemoveFollower(FriendListView? friendListView, bool isAbleRemoveFollower) =>
-        Post("/ajax/friend/removefollower", ["id", Id], res =>
-        {
-            if (!res.ContainsKey("result"))
-                return;
-            LocalDataManager.I?.RemoveUnreadMessageUser(m_id);
-            ServerDataManager.I?.ParseUser(res);
-            NetServices.ShowPopup(Util.GetString("FRIEND_REMOVE_FOLLOWER"), () =>
+        Post(
+            "/ajax/friend/removefollower",
+            ["id", Id],
+            res =>
             {
-                sendFriendStatus(friendListView, isAbleRemoveFollower);
-                if (friendListView is not null)
-                {
-                    friendListView.RemoveFollowerList(m_id);
-                    friendListView.DrawFollowList();
-                    friendListView.DrawFollowerList();
-                    friendListView.DrawMutualList();
-                }
-            });
-        });
+                if (!res.ContainsKey("result"))
+                    return;
+                LocalDataManager.I?.RemoveUnreadMessageUser(m_id);
+                ServerDataManager.I?.ParseUser(res);
+                NetServices.ShowPopup(
+                    Util.GetString("FRIEND_REMOVE_FOLLOWER"),
+                    () =>
+                    {
+                        sendFriendStatus(friendListView, isAbleRemoveFollower);
+                        if (friendListView is not null)
+                        {
+                            friendListView.RemoveFollowerList(m_id);
+                            friendListView.DrawFollowList();
+                            friendListView.DrawFollowerList();
+                            friendListView.DrawMutualList();
+                        }
+                    }
+                );
+            }
+        );
 
     public void sendFriendStatus(FriendListView? friendListView, bool isAbleRemoveFollower) =>
-        Post("/ajax/friend/followstatus", ["toUserId", Id], res =>
-        {
-            if (!res.ContainsKey("status"))
-                return;
-            var s = (UserFriend.Status)Util.ParseInt(res, "status", 0);
-            SetFriendStatus(s, isAbleRemoveFollower);
-            if (friendListView is not null)
+        Post(
+            "/ajax/friend/followstatus",
+            ["toUserId", Id],
+            res =>
             {
-                friendListView.UpdateUserFriend(m_id, s, null);
-                friendListView.DrawFollowList();
-                friendListView.DrawMutualList();
+                if (!res.ContainsKey("status"))
+                    return;
+                var s = (UserFriend.Status)Util.ParseInt(res, "status", 0);
+                SetFriendStatus(s, isAbleRemoveFollower);
+                if (friendListView is not null)
+                {
+                    friendListView.UpdateUserFriend(m_id, s, null);
+                    friendListView.DrawFollowList();
+                    friendListView.DrawMutualList();
+                }
             }
-        });
+        );
 }

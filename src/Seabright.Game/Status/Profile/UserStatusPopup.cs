@@ -124,7 +124,8 @@ public sealed partial class UserStatusPopup : Component
 
     private static bool IsMine(int id) => id == (ServerDataManager.I?.user?.id ?? -1);
 
-    private static bool TutorialDone() => ServerDataManager.I?.ExistUserTutorial((int)TutorialManager.GetEndTutorialId()) ?? true;
+    private static bool TutorialDone() =>
+        ServerDataManager.I?.ExistUserTutorial((int)TutorialManager.GetEndTutorialId()) ?? true;
 
     public void Show(MODE mode, int id, bool resort)
     {
@@ -216,7 +217,9 @@ public sealed partial class UserStatusPopup : Component
         if (m_user is not { } u)
             return;
         m_name?.SetRaw(u.name ?? "");
-        m_appeal?.SetRaw(string.IsNullOrEmpty(u.appealComment) ? Util.GetString("PROFILE_COMMENT_EMPTY") : u.appealComment);
+        m_appeal?.SetRaw(
+            string.IsNullOrEmpty(u.appealComment) ? Util.GetString("PROFILE_COMMENT_EMPTY") : u.appealComment
+        );
         if (m_appeal is not null)
             m_appeal.Color = string.IsNullOrEmpty(u.appealComment) ? KitColors.InkSoft : KitColors.Ink;
         m_inviteCode?.SetRaw(u.inviteCode ?? "");
@@ -229,30 +232,42 @@ public sealed partial class UserStatusPopup : Component
             m_noAvatarText?.GameObject.SetActive(false);
             m_loading?.SetActive(true);
             string name = modelId.ToString(CultureInfo.InvariantCulture);
-            ResourceImage.SetAsyncImage("Sprites__AvatarThumbnail__", name, m_avater, sprite =>
-            {
-                if (!Alive(this))
-                    return;
-                m_avater.Transform.LocalPosition = new Vector3(0f, 1f, m_avater.Transform.LocalPosition.Z);
-                m_loading?.SetActive(false);
-            }, _ => m_loading?.SetActive(false));
+            ResourceImage.SetAsyncImage(
+                "Sprites__AvatarThumbnail__",
+                name,
+                m_avater,
+                sprite =>
+                {
+                    if (!Alive(this))
+                        return;
+                    m_avater.Transform.LocalPosition = new Vector3(0f, 1f, m_avater.Transform.LocalPosition.Z);
+                    m_loading?.SetActive(false);
+                },
+                _ => m_loading?.SetActive(false)
+            );
         }
         if (m_avatarFrame is not null)
-            Util.LoadAvatarFrame<SpriteFrame>(u.rank1 ?? "", s =>
-            {
-                if (Alive(this) && Alive(m_avatarFrame))
-                    m_avatarFrame.Sprite = s;
-            });
+            Util.LoadAvatarFrame<SpriteFrame>(
+                u.rank1 ?? "",
+                s =>
+                {
+                    if (Alive(this) && Alive(m_avatarFrame))
+                        m_avatarFrame.Sprite = s;
+                }
+            );
         if (m_divisionIcon is not null)
         {
             bool show = !IsMine(u.id) || (ServerDataManager.I?.ExistUserTutorial(45) ?? false);
             m_divisionIcon.GameObject.SetActive(show);
             if (show)
-                Util.LoadLeagueFont<SpriteFrame>(u.rank1 ?? "", s =>
-                {
-                    if (Alive(this) && Alive(m_divisionIcon))
-                        m_divisionIcon.Sprite = s;
-                });
+                Util.LoadLeagueFont<SpriteFrame>(
+                    u.rank1 ?? "",
+                    s =>
+                    {
+                        if (Alive(this) && Alive(m_divisionIcon))
+                            m_divisionIcon.Sprite = s;
+                    }
+                );
         }
         if (m_mode == MODE.MY_STATUS)
         {
@@ -271,13 +286,17 @@ public sealed partial class UserStatusPopup : Component
             return;
         }
         int n = Util.ParseInt(response, "emblem", 0);
-        m_emblemLabel?.SetRaw(new string(Util.GetString("UNIT_KAKERU").Where(c => !char.IsWhiteSpace(c)).ToArray()) + n.ToString(CultureInfo.InvariantCulture));
+        m_emblemLabel?.SetRaw(
+            new string(Util.GetString("UNIT_KAKERU").Where(c => !char.IsWhiteSpace(c)).ToArray())
+                + n.ToString(CultureInfo.InvariantCulture)
+        );
         m_emblemRoot?.GameObject.SetActive(n > 0);
     }
 
     public TabData? GetTabData(Tab tab) => m_tabDataList.FirstOrDefault(t => t.type == tab);
 
-    public void SetResponse(Tab tab, IDictionary<string, object?>? response, bool isKilo) => GetTabData(tab)?.SetResponse(response, isKilo);
+    public void SetResponse(Tab tab, IDictionary<string, object?>? response, bool isKilo) =>
+        GetTabData(tab)?.SetResponse(response, isKilo);
 
     public void ChangeTab(Tab tab)
     {
@@ -312,13 +331,17 @@ public sealed partial class UserStatusPopup : Component
         }
     }
 
-    public void ChangeButton(bool isToday) => (GetTabData(Tab.Status)?.tabDetail as UserStatusTabCasino)?.Switch(isToday);
+    public void ChangeButton(bool isToday) =>
+        (GetTabData(Tab.Status)?.tabDetail as UserStatusTabCasino)?.Switch(isToday);
 
-    public void ChangeButtonIncome(bool isToday) => (GetTabData(Tab.Income)?.tabDetail as UserStatusTabIncome)?.Switch(isToday);
+    public void ChangeButtonIncome(bool isToday) =>
+        (GetTabData(Tab.Income)?.tabDetail as UserStatusTabIncome)?.Switch(isToday);
 
-    public AppealCommentPopupView appealCommentPopupView => m_appealCommentPopupView = SubPopup(m_appealCommentPopupView, AppealCommentPopupView.TemplatePath);
+    public AppealCommentPopupView appealCommentPopupView =>
+        m_appealCommentPopupView = SubPopup(m_appealCommentPopupView, AppealCommentPopupView.TemplatePath);
 
-    public ChangeNamePopupView changeNamePopuView => m_changeNamePopupView = SubPopup(m_changeNamePopupView, ChangeNamePopupView.TemplatePath);
+    public ChangeNamePopupView changeNamePopuView =>
+        m_changeNamePopupView = SubPopup(m_changeNamePopupView, ChangeNamePopupView.TemplatePath);
 
     private T SubPopup<T>(T? slot, string path)
         where T : Component
@@ -347,7 +370,8 @@ public sealed partial class UserStatusPopup : Component
         changeNamePopuView.Open();
     }
 
-    public UserStatusItemDetailView? GetUserStatusItemDetailView() => (GetTabData(Tab.Item)?.tabDetail as UserStatusTabItem)?.userStatusItemDetailView;
+    public UserStatusItemDetailView? GetUserStatusItemDetailView() =>
+        (GetTabData(Tab.Item)?.tabDetail as UserStatusTabItem)?.userStatusItemDetailView;
 
     public void UpdateUserItem()
     {

@@ -43,7 +43,17 @@ public sealed partial class UserStatusPopupView
         sprite.Depth = Kit.NextDepth(thumb);
         popup.m_avater = sprite;
         // No avatar yet: a drawn figure with the words under it, shown and hidden with the words.
-        popup.m_noAvatarText = Kit.Label(avatar, "NO_AVATAR_SET", (0, -38), 15f, KitColors.Ink, Kit.Bold, TextAlign.Center, 110, "NoAvatar");
+        popup.m_noAvatarText = Kit.Label(
+            avatar,
+            "NO_AVATAR_SET",
+            (0, -38),
+            15f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Center,
+            110,
+            "NoAvatar"
+        );
         Kit.Icon(popup.m_noAvatarText.GameObject, KitIcons.Person, (0, 50), 60f).Color = Color.White with { A = 0.8f };
         var loading = Kit.Icon(avatar, KitIcons.Person, (0, 0), 64f);
         loading.Color = Color.White with { A = 0.6f };
@@ -68,16 +78,46 @@ public sealed partial class UserStatusPopupView
         // The comment sits in a speech band under the name.
         Kit.Sprite(window, KitArt.RoundName(14), (-60, 148), (480, 60), KitColors.Tan, "CommentEdge");
         Kit.Sprite(window, KitArt.RoundName(14), (-60, 148), (476, 56), KitColors.White, "CommentBody");
-        popup.m_appeal = Kit.Label(window, null, (-288, 148), 18f, KitColors.Ink, Kit.Regular, TextAlign.Left, 456, "Comment");
+        popup.m_appeal = Kit.Label(
+            window,
+            null,
+            (-288, 148),
+            18f,
+            KitColors.Ink,
+            Kit.Regular,
+            TextAlign.Left,
+            456,
+            "Comment"
+        );
         popup.m_appeal.Markup = false;
 
         var rel = Kit.Child(window, "Relation", (-400, 88));
         popup.m_followIcon = Kit.Icon(rel, KitIcons.Heart, (-44, 0), 28f);
-        popup.m_followCaption = Kit.Label(rel, "PROFILE_REL_3", (-26, 0), 16f, KitColors.TealDark, Kit.Bold, TextAlign.Left, 150, "Caption");
+        popup.m_followCaption = Kit.Label(
+            rel,
+            "PROFILE_REL_3",
+            (-26, 0),
+            16f,
+            KitColors.TealDark,
+            Kit.Bold,
+            TextAlign.Left,
+            150,
+            "Caption"
+        );
 
         var emblem = Kit.Child(window, "Emblem", (240, 205));
         Kit.Icon(emblem, KitIcons.Trophy, (0, 0), 34f);
-        popup.m_emblemLabel = Kit.Label(emblem, null, (22, 0), 20f, KitColors.GoldInk, Kit.Bold, TextAlign.Left, 80, "Count");
+        popup.m_emblemLabel = Kit.Label(
+            emblem,
+            null,
+            (22, 0),
+            20f,
+            KitColors.GoldInk,
+            Kit.Bold,
+            TextAlign.Left,
+            80,
+            "Count"
+        );
         popup.m_emblemRoot = emblem.Transform;
 
         var name = Kit.Button(window, "BtnChangeName", "PROFILE_BTN_EDIT_NAME", (390, 205), "teal", 150, 40);
@@ -86,8 +126,28 @@ public sealed partial class UserStatusPopupView
         popup.m_objAppealButton = appeal.GameObject;
         // Caption over code, both under the edit buttons' left edge, so that a long code stays inside the window.
         var invite = Kit.Child(window, "Invite", (318, 98));
-        Kit.Label(invite, "PROFILE_INVITE_CODE", (0, 10), 16f, KitColors.InkSoft, Kit.Regular, TextAlign.Left, 150, "Caption");
-        popup.m_inviteCode = Kit.Label(invite, null, (0, -14), 20f, KitColors.Ink, Kit.Bold, TextAlign.Left, 150, "Code");
+        Kit.Label(
+            invite,
+            "PROFILE_INVITE_CODE",
+            (0, 10),
+            16f,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Left,
+            150,
+            "Caption"
+        );
+        popup.m_inviteCode = Kit.Label(
+            invite,
+            null,
+            (0, -14),
+            20f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Left,
+            150,
+            "Code"
+        );
         popup.m_objInvite = invite;
     }
 
@@ -104,15 +164,45 @@ public sealed partial class UserStatusPopupView
         popup.m_followButton = follow.GameObject;
         popup.m_followButtonSprite = follow.Face;
         popup.m_followButtonLabel = follow.Caption;
-        popup.m_followRemoveButton = Kit.Button(buttons, "BtnRemoveFollow", "PROFILE_BTN_UNFOLLOW", (125, 0), "grey", 196, 48).GameObject;
-        popup.m_followerRemoveButton = Kit.Button(buttons, "BtnRemoveFollower", "PROFILE_BTN_REMOVE_FOLLOWER", (210, 0), "coral", 196, 48).GameObject;
+        popup.m_followRemoveButton = Kit.Button(
+            buttons,
+            "BtnRemoveFollow",
+            "PROFILE_BTN_UNFOLLOW",
+            (125, 0),
+            "grey",
+            196,
+            48
+        ).GameObject;
+        popup.m_followerRemoveButton = Kit.Button(
+            buttons,
+            "BtnRemoveFollower",
+            "PROFILE_BTN_REMOVE_FOLLOWER",
+            (210, 0),
+            "coral",
+            196,
+            48
+        ).GameObject;
     }
 
     private static void BuildTabs(GameObject window, UserStatusPopup popup)
     {
         // The contents' band: cream inside a tan edge, under the tabs.
-        Kit.Sprite(window, KitArt.RoundName(16), (0, ProfileUi.AreaY), (ProfileUi.AreaW + 40, ProfileUi.AreaH + 16), KitColors.Tan, "AreaEdge");
-        Kit.Sprite(window, KitArt.RoundName(14), (0, ProfileUi.AreaY), (ProfileUi.AreaW + 36, ProfileUi.AreaH + 12), KitColors.CreamTop, "AreaBody");
+        Kit.Sprite(
+            window,
+            KitArt.RoundName(16),
+            (0, ProfileUi.AreaY),
+            (ProfileUi.AreaW + 40, ProfileUi.AreaH + 16),
+            KitColors.Tan,
+            "AreaEdge"
+        );
+        Kit.Sprite(
+            window,
+            KitArt.RoundName(14),
+            (0, ProfileUi.AreaY),
+            (ProfileUi.AreaW + 36, ProfileUi.AreaH + 12),
+            KitColors.CreamTop,
+            "AreaBody"
+        );
         var tabs = Kit.Child(window, "Tabs", (0, 38));
         (UserStatusPopup.Tab Type, string Key, string Path)[] list =
         [
@@ -126,12 +216,31 @@ public sealed partial class UserStatusPopupView
             var (type, key, path) = list[i];
             var tab = Kit.Child(tabs, "BtnTab" + i, (popup.m_TabPosNormal[i], 0));
             var face = Kit.Sprite(tab, KitArt.RoundName(14), (0, 0), (160, 44), KitColors.Tan, "Face");
-            var caption = Kit.Label(tab, key, (0, 1), 20f, KitColors.TanInk, Kit.Bold, TextAlign.Center, 148, "Caption");
+            var caption = Kit.Label(
+                tab,
+                key,
+                (0, 1),
+                20f,
+                KitColors.TanInk,
+                Kit.Bold,
+                TextAlign.Center,
+                148,
+                "Caption"
+            );
             var button = tab.Add<KitButton>();
             button.Style = "";
             button.PressedScale = 0.95f;
             Kit.Made(tab, tab.Name);
-            popup.m_tabDataList.Add(new UserStatusPopup.TabData { type = type, tabDetailResourcesPath = path, tabImage = face, tabLabel = caption, tabObject = tab });
+            popup.m_tabDataList.Add(
+                new UserStatusPopup.TabData
+                {
+                    type = type,
+                    tabDetailResourcesPath = path,
+                    tabImage = face,
+                    tabLabel = caption,
+                    tabObject = tab,
+                }
+            );
         }
         popup.m_tabParent = Kit.Child(window, "TabContents", (0, ProfileUi.AreaY)).Transform;
     }

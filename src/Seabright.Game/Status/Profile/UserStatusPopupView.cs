@@ -12,8 +12,8 @@ using Seabright.Game.Net.LocalData;
 using Seabright.Game.Social.Friends;
 using Seabright.Game.Story;
 using Seabright.Game.UI.Buttons;
-using Seabright.Game.UI.ScreenFit;
 using Seabright.Game.UI.Overlays;
+using Seabright.Game.UI.ScreenFit;
 
 namespace Seabright.Game.Status;
 
@@ -74,7 +74,9 @@ public sealed partial class UserStatusPopupView : Component
         m_myResort = userId == (ServerDataManager.I?.user?.id ?? -1);
         m_resort = resort;
         // Only bundles the manifest lists are asked for, so pictures not made yet cost no error popup.
-        var wanted = m_loadAssetBundle.Where(l => Assets.Manifest.AssetBundleManifestManager.I?.Contains(l) ?? false).ToList();
+        var wanted = m_loadAssetBundle
+            .Where(l => Assets.Manifest.AssetBundleManifestManager.I?.Contains(l) ?? false)
+            .ToList();
         if (wanted.Count > 0)
             ResourceManager.I?.LoadAssetBundleAsyncWithoutClearCache(wanted, null, false);
         m_item = m_myResort && (CasinoApp.I?.UncheckedEventItemCount() ?? 0) > 0;
@@ -82,16 +84,27 @@ public sealed partial class UserStatusPopupView : Component
         popup.Show(mode, userId, false);
         m_state = State.Open;
         // A failed opening request closes the popup again, so no invisible popup keeps taking the touches.
-        Post("/ajax/friend/othersdata", ["id", userId.ToString(CultureInfo.InvariantCulture)], OnOthersData, () =>
-        {
-            m_state = State.Close;
-            m_UserStatusPopup?.Init();
-            GameObject.SetActive(false);
-        });
+        Post(
+            "/ajax/friend/othersdata",
+            ["id", userId.ToString(CultureInfo.InvariantCulture)],
+            OnOthersData,
+            () =>
+            {
+                m_state = State.Close;
+                m_UserStatusPopup?.Init();
+                GameObject.SetActive(false);
+            }
+        );
     }
 
     /// <summary>Opens with replies already in hand, as the requests would have brought them (gallery sheets and tests).</summary>
-    internal void Present(UserStatusPopup.MODE mode, int userId, bool resort, IDictionary<string, object?> others, IDictionary<string, object?>? casino)
+    internal void Present(
+        UserStatusPopup.MODE mode,
+        int userId,
+        bool resort,
+        IDictionary<string, object?> others,
+        IDictionary<string, object?>? casino
+    )
     {
         if (m_state != State.Close || m_UserStatusPopup is not { } popup)
             return;
@@ -110,10 +123,23 @@ public sealed partial class UserStatusPopupView : Component
 
     private bool m_skipCasinoRequest;
 
-    private static void Post(string path, string[] pairs, Action<IDictionary<string, object?>> done, Action? failed = null)
+    private static void Post(
+        string path,
+        string[] pairs,
+        Action<IDictionary<string, object?>> done,
+        Action? failed = null
+    )
     {
         if (NetworkManager.I is { } net)
-            net.Post(path, pairs, null, res => done(res), failed is null ? null : (_, _) => failed(), RequestOptions.NONE, 1f);
+            net.Post(
+                path,
+                pairs,
+                null,
+                res => done(res),
+                failed is null ? null : (_, _) => failed(),
+                RequestOptions.NONE,
+                1f
+            );
         else
             Seabright.Engine.Runtime.EngineLog.Warning("profile request " + path + ": no request layer in the scene");
     }
@@ -126,7 +152,8 @@ public sealed partial class UserStatusPopupView : Component
             CasinoApp.I?.ParseUserItems(reply);
         popup.SetUserData(reply);
         var shown = popup.user;
-        m_isKilo = shown is { kiloOpenState: >= 1 } && (!m_myResort || (ServerDataManager.I?.ExistUserTutorial(52) ?? false));
+        m_isKilo =
+            shown is { kiloOpenState: >= 1 } && (!m_myResort || (ServerDataManager.I?.ExistUserTutorial(52) ?? false));
         popup.SetResponse(UserStatusPopup.Tab.Resort, reply, m_isKilo);
         popup.SetResponse(UserStatusPopup.Tab.Item, reply, false);
         if (m_item)
@@ -163,13 +190,18 @@ public sealed partial class UserStatusPopupView : Component
         if (m_state != State.Open)
             return;
         m_state = State.Closing;
-        StatusAnim.Play(this, m_animation, false, () =>
-        {
-            OnClosed?.Invoke(m_isUpdated);
-            m_UserStatusPopup?.Init();
-            GameObject.SetActive(false);
-            m_state = State.Close;
-        });
+        StatusAnim.Play(
+            this,
+            m_animation,
+            false,
+            () =>
+            {
+                OnClosed?.Invoke(m_isUpdated);
+                m_UserStatusPopup?.Init();
+                GameObject.SetActive(false);
+                m_state = State.Close;
+            }
+        );
     }
 
     public void SendUpdateComment()
@@ -178,26 +210,39 @@ public sealed partial class UserStatusPopupView : Component
             return;
         var edit = popup.appealCommentPopupView;
         edit.TrimingText();
-        Post("/ajax/user/updateappeal", ["id", popup.GetStatusId().ToString(CultureInfo.InvariantCulture), "ac", edit.appealComment], res =>
-        {
-            if (ServerDataManager.I?.ParseUser(res) is { } u)
-                popup.SetUser(u);
-        });
+        Post(
+            "/ajax/user/updateappeal",
+            ["id", popup.GetStatusId().ToString(CultureInfo.InvariantCulture), "ac", edit.appealComment],
+            res =>
+            {
+                if (ServerDataManager.I?.ParseUser(res) is { } u)
+                    popup.SetUser(u);
+            }
+        );
     }
 
     public void SendUpdateName()
     {
         if (m_UserStatusPopup is not { } popup)
             return;
-        Post("/ajax/user/updatename", ["id", popup.GetStatusId().ToString(CultureInfo.InvariantCulture), "name", popup.changeNamePopuView.uiTextName], res =>
-        {
-            if (ServerDataManager.I?.ParseUser(res) is { } u)
+        Post(
+            "/ajax/user/updatename",
+            [
+                "id",
+                popup.GetStatusId().ToString(CultureInfo.InvariantCulture),
+                "name",
+                popup.changeNamePopuView.uiTextName,
+            ],
+            res =>
             {
-                popup.SetUser(u);
-                if (LocalDataManager.I is { } local)
-                    local.userLevelRefresh = true;
+                if (ServerDataManager.I?.ParseUser(res) is { } u)
+                {
+                    popup.SetUser(u);
+                    if (LocalDataManager.I is { } local)
+                        local.userLevelRefresh = true;
+                }
             }
-        });
+        );
     }
 
     private Button? HitTest() => ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_Camera);
@@ -215,9 +260,13 @@ public sealed partial class UserStatusPopupView : Component
             {
                 result = true;
                 var parts = m_pressed.btnName.Split('_');
-                if (parts[0] == "UserItem" && parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var itemId)
+                if (
+                    parts[0] == "UserItem"
+                    && parts.Length > 1
+                    && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var itemId)
                     && ServerDataManager.I?.GetCasinoItem(itemId) is { isAvailable: false } master
-                    && m_UserStatusPopup?.GetUserStatusItemDetailView() is { } detail)
+                    && m_UserStatusPopup?.GetUserStatusItemDetailView() is { } detail
+                )
                 {
                     isTouchItem = true;
                     detail.ShowItemDetail(master);
@@ -374,14 +423,25 @@ public sealed partial class UserStatusPopupView : Component
                 break;
         }
         var parts = name.Split('_');
-        if (parts[0] == "UserItem" && parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var itemId))
+        if (
+            parts[0] == "UserItem"
+            && parts.Length > 1
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var itemId)
+        )
         {
             var item = CasinoApp.I?.GetUserItem(itemId);
             if (ServerDataManager.I?.GetCasinoItem(itemId) is { isAvailable: true } master && item is not null)
             {
                 Assets.Sound.SoundManager.I?.PlaySound(1, false, false, 1f);
                 if (item.isInEvent)
-                    NetServices.ShowPopup(Util.GetString(master.GetGameType() == Online.Room.OnlineGame.Type.MegaSlot ? "EVENT_ITEM_ERROR_OUT_EVENT" : "EVENT_ITEM_ERROR_IN_EVENT"), null);
+                    NetServices.ShowPopup(
+                        Util.GetString(
+                            master.GetGameType() == Online.Room.OnlineGame.Type.MegaSlot
+                                ? "EVENT_ITEM_ERROR_OUT_EVENT"
+                                : "EVENT_ITEM_ERROR_IN_EVENT"
+                        ),
+                        null
+                    );
                 else
                     Unfinished.Skip("item-use popup");
             }

@@ -10,7 +10,12 @@ namespace Seabright.Game.Status;
 /// <summary>The profile's winnings tab: per game and overall, chips won, chips bet and the net gain or loss.</summary>
 public sealed partial class UserStatusTabIncome : UserStatusTabBase
 {
-    public enum IncomeParamId { TotalWinChip = 0, TotalBetChip = 1, Sum = 2 }
+    public enum IncomeParamId
+    {
+        TotalWinChip = 0,
+        TotalBetChip = 1,
+        Sum = 2,
+    }
 
     [NestedRecord]
     public sealed class IncomeList

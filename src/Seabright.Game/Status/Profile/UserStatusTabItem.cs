@@ -121,9 +121,12 @@ public sealed class UserStatusTabItemGroup : Component
     {
         m_itemPrefab = iPrefab;
         m_expiredAt = iExpiredAt;
-        m_titleLabel?.SetRaw(iExpiredAt == int.MaxValue
-            ? Util.GetString("CASINO_ITEM_EXPIRED_NOTHING")
-            : Util.ConvertTimeStampToDateTime(iExpiredAt).ToString(Util.GetString("CASINO_ITEM_EXPIRED_FORMAT"), CultureInfo.InvariantCulture));
+        m_titleLabel?.SetRaw(
+            iExpiredAt == int.MaxValue
+                ? Util.GetString("CASINO_ITEM_EXPIRED_NOTHING")
+                : Util.ConvertTimeStampToDateTime(iExpiredAt)
+                    .ToString(Util.GetString("CASINO_ITEM_EXPIRED_FORMAT"), CultureInfo.InvariantCulture)
+        );
     }
 
     public void Add(UserItem ui)
@@ -203,11 +206,14 @@ public sealed class UserStatusPopupItemListView : Component
 
     public void SetItemData(UserItem userItem)
     {
-        CasinoItem.SetItemImage<SpriteFrame>(userItem.itemId, frame =>
-        {
-            if (Alive(m_itemImage))
-                m_itemImage!.Sprite = frame;
-        });
+        CasinoItem.SetItemImage<SpriteFrame>(
+            userItem.itemId,
+            frame =>
+            {
+                if (Alive(m_itemImage))
+                    m_itemImage!.Sprite = frame;
+            }
+        );
         m_itemCount?.SetRaw(userItem.count.ToString(CultureInfo.InvariantCulture));
         m_button?.SetBtnName("UserItem_" + userItem.itemId.ToString(CultureInfo.InvariantCulture));
         if (m_itemImage is not null)

@@ -37,24 +37,30 @@ public sealed partial class UserStatusTabResort : UserStatusTabBase
         if (response.ContainsKey("resortStatsMap"))
             m_resortStatsMap = CasinoApp.I?.ParseResortStatsMap(response) ?? ParseStats(response);
         if (Util.ParseListDictionary(response, "othersBuildings") is { } buildings)
-            m_userBuildings = buildings.OfType<IDictionary<string, object?>>().Select(b =>
-            {
-                var ub = new UserBuilding();
-                ub.Parse(b);
-                return ub;
-            }).ToList();
+            m_userBuildings = buildings
+                .OfType<IDictionary<string, object?>>()
+                .Select(b =>
+                {
+                    var ub = new UserBuilding();
+                    ub.Parse(b);
+                    return ub;
+                })
+                .ToList();
         if (response.TryGetValue("othersDecorations", out var decos) && decos is IList<object?> list)
-            m_userDecorations = list.OfType<IDictionary<string, object?>>().Select(d =>
-            {
-                var ud = new UserDecoration();
-                ud.Parse(d);
-                return ud;
-            }).ToList();
+            m_userDecorations = list.OfType<IDictionary<string, object?>>()
+                .Select(d =>
+                {
+                    var ud = new UserDecoration();
+                    ud.Parse(d);
+                    return ud;
+                })
+                .ToList();
     }
 
     private static Dictionary<string, ResortStats>? ParseStats(IDictionary<string, object?> response) =>
         Util.ParseDictionary(response, "resortStatsMap") is { } map
-            ? map.Where(kv => kv.Value is IDictionary<string, object?>).ToDictionary(kv => kv.Key, kv => ResortStats.ParseDictionary((IDictionary<string, object?>)kv.Value!))
+            ? map.Where(kv => kv.Value is IDictionary<string, object?>)
+                .ToDictionary(kv => kv.Key, kv => ResortStats.ParseDictionary((IDictionary<string, object?>)kv.Value!))
             : null;
 
     public override void UpdateParams(IDictionary<string, object?>? response, int userId, bool isKilo)
@@ -67,7 +73,11 @@ public sealed partial class UserStatusTabResort : UserStatusTabBase
             ResortStats? stats = null;
             m_resortStatsMap?.TryGetValue(block.resortId.ToString(CultureInfo.InvariantCulture), out stats);
             if (stats is not null)
-                block.detail.UpdateParams(stats, m_userBuildings.Where(b => b.resortId == block.resortId).ToList(), m_userDecorations.Where(d => d.resortId == block.resortId).ToList());
+                block.detail.UpdateParams(
+                    stats,
+                    m_userBuildings.Where(b => b.resortId == block.resortId).ToList(),
+                    m_userDecorations.Where(d => d.resortId == block.resortId).ToList()
+                );
             block.detail.GameObject.SetActive(stats is not null);
         }
     }
@@ -109,13 +119,22 @@ public sealed class UserStatusTabResortDetail : Component
     public void UpdateParams(ResortStats stats, List<UserBuilding> userBuildings, List<UserDecoration> userDecorations)
     {
         var counts = new int[7];
-        long attract = 0, guests = 0, capacity = 0, waiting = 0, storable = 0;
+        long attract = 0,
+            guests = 0,
+            capacity = 0,
+            waiting = 0,
+            storable = 0;
         int longest = 0;
         long now = Util.UnixTimestamp;
         var store = ServerDataManager.I;
         foreach (var b in userBuildings)
         {
-            if (store is not null && store.TryGetBuilding(b.buildingId, out var master) && master is not null && (int)master.category is >= 1 and <= 6)
+            if (
+                store is not null
+                && store.TryGetBuilding(b.buildingId, out var master)
+                && master is not null
+                && (int)master.category is >= 1 and <= 6
+            )
                 counts[(int)master.category]++;
             attract += b.attractGuest;
             var p = Building.CollectParams.Parse(b.parameters?.ToList());
@@ -154,7 +173,12 @@ public sealed class UserStatusTabResortDetail : Component
         {
             if (stats.totalAttract > 0)
             {
-                m_planeFerryGuest.SetRaw(stats.totalGuest.ToString(CultureInfo.InvariantCulture) + " (" + stats.totalAttract.ToString(CultureInfo.InvariantCulture) + "%)");
+                m_planeFerryGuest.SetRaw(
+                    stats.totalGuest.ToString(CultureInfo.InvariantCulture)
+                        + " ("
+                        + stats.totalAttract.ToString(CultureInfo.InvariantCulture)
+                        + "%)"
+                );
                 m_planeFerryGuest.Color = new Color(1f, 70f / 255f, 0f);
                 m_planeFerryGuest.OutlineColor = new Color(1f, 220f / 255f, 0f);
             }

@@ -39,7 +39,8 @@ public sealed partial class TalkPlayer
         Kit.Sprite(balloon, KitArt.RoundName(22), (0, 0), (684, 134), KitColors.Edge, "Edge");
         player.m_fukidashiBg = Kit.Sprite(balloon, KitArt.RoundName(18), (0, 0), (676, 126), Color.White, "Bg");
         // The tail points at the character.
-        Kit.Sprite(balloon, KitArt.RoundName(6), (-344, 6), (26, 26), Color.White, "Tail").Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+        Kit.Sprite(balloon, KitArt.RoundName(6), (-344, 6), (26, 26), Color.White, "Tail").Transform.LocalRotation =
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
         var text = Kit.Label(balloon, null, (0, 6), 22f, BalloonInk, Kit.Bold, TextAlign.Left, 620, "Text");
         text.Transform.LocalPosition = new Vector3(-310, 6, 0);
         var typing = text.GameObject.AddComponent<TypingText>();

@@ -81,7 +81,15 @@ public sealed partial class TalkPlayer : Component
     public void SetPos(Vector3 pos) => m_pos = pos;
 
     /// <summary>Starts a talk of these characters and steps; refused while one plays unless forced.</summary>
-    public bool Play(TalkChara[] charas, TalkAction[] actions, bool b2DEffect, bool routeEvent, Action? afterAction, bool casinoQuest, bool forceInit)
+    public bool Play(
+        TalkChara[] charas,
+        TalkAction[] actions,
+        bool b2DEffect,
+        bool routeEvent,
+        Action? afterAction,
+        bool casinoQuest,
+        bool forceInit
+    )
     {
         ArgumentNullException.ThrowIfNull(charas);
         ArgumentNullException.ThrowIfNull(actions);
@@ -207,7 +215,10 @@ public sealed partial class TalkPlayer : Component
     private IEnumerator ShowCharacterRoutine(TalkCharaView view, bool flip)
     {
         if (m_transCharaViewOrigin != null)
-            m_transCharaViewOrigin.LocalPosition = m_transCharaViewOrigin.LocalPosition with { X = flip ? FlippedCharaX : 0f };
+            m_transCharaViewOrigin.LocalPosition = m_transCharaViewOrigin.LocalPosition with
+            {
+                X = flip ? FlippedCharaX : 0f,
+            };
         m_isTween = true;
         view.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
         view.GameObject.SetActive(true);
@@ -241,7 +252,12 @@ public sealed partial class TalkPlayer : Component
     public void ShowFukidashi(string text, bool flip)
     {
         if (m_fukidashiBg != null)
-            m_fukidashiBg.Transform.LocalScale = m_fukidashiBg.Transform.LocalScale with { X = flip ? -MathF.Abs(m_fukidashiBg.Transform.LocalScale.X) : MathF.Abs(m_fukidashiBg.Transform.LocalScale.X) };
+            m_fukidashiBg.Transform.LocalScale = m_fukidashiBg.Transform.LocalScale with
+            {
+                X = flip
+                    ? -MathF.Abs(m_fukidashiBg.Transform.LocalScale.X)
+                    : MathF.Abs(m_fukidashiBg.Transform.LocalScale.X),
+            };
         if (m_tranFukidashi != null)
         {
             m_tranFukidashi.LocalPosition = m_tranFukidashi.LocalPosition with { X = flip ? -BalloonX : BalloonX };

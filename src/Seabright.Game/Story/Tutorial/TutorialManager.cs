@@ -78,19 +78,27 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         var manager = AssetBundleManager.I;
         if (manager is not null && manager.GetLocalConfig() != AssetBundleManager.LocalConfig.ExternalResource)
         {
-            string listName = ServerDataManager.I?.isOldTutorial == true ? "TutorialOldList.param" : "TutorialList.param";
-            if (manager.IsLoaded<TextAsset>(TutorialBundle, listName) && TutorialTables.ReadList(manager.Get<TextAsset>(TutorialBundle, listName)) is { } list)
+            string listName =
+                ServerDataManager.I?.isOldTutorial == true ? "TutorialOldList.param" : "TutorialList.param";
+            if (
+                manager.IsLoaded<TextAsset>(TutorialBundle, listName)
+                && TutorialTables.ReadList(manager.Get<TextAsset>(TutorialBundle, listName)) is { } list
+            )
                 Util.SetupTutorialData(list);
-            if (manager.IsLoaded<TextAsset>(TutorialBundle, "TutorialStringList.param") && TutorialTables.ReadStrings(manager.Get<TextAsset>(TutorialBundle, "TutorialStringList.param")) is { } strings)
+            if (
+                manager.IsLoaded<TextAsset>(TutorialBundle, "TutorialStringList.param")
+                && TutorialTables.ReadStrings(manager.Get<TextAsset>(TutorialBundle, "TutorialStringList.param"))
+                    is { } strings
+            )
                 Util.SetupTutorialStringData(strings);
         }
         if (s_triggers is not null)
             return;
         s_triggers = [];
         foreach (var id in Enum.GetValues<TutorialId>().OrderBy(v => (int)v))
-            foreach (var action in Util.GetTutorialData(id.ToString()) ?? [])
-                if (action.actionId == "Trigger")
-                    s_triggers.Add(action);
+        foreach (var action in Util.GetTutorialData(id.ToString()) ?? [])
+            if (action.actionId == "Trigger")
+                s_triggers.Add(action);
     }
 
     /// <summary>The tutorial that loading the screen opens; the screen triggers come with the tutorial runner.</summary>
@@ -137,22 +145,28 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     public static (TutorialId Id, float Wait) IsTriggerOpenLevelup(int level) => (TutorialId.None, 0f);
 
     /// <summary>The tutorial a finished building opens in its plot, and its wait; none until the tutorial runner reads the triggers.</summary>
-    public static (TutorialId Id, float Wait) IsTriggerOpenBuildingOpen(int buildingId, int partitionId) => (TutorialId.None, 0f);
+    public static (TutorialId Id, float Wait) IsTriggerOpenBuildingOpen(int buildingId, int partitionId) =>
+        (TutorialId.None, 0f);
 
     /// <summary>The tutorial that opening a plot starts, and the wait before it; the plot triggers come with the tutorial runner.</summary>
-    public (TutorialId Id, float Wait) IsTriggerOpenPartitionOpen(int partitionId) => PlotTrigger("tutorial triggers on opened plots");
+    public (TutorialId Id, float Wait) IsTriggerOpenPartitionOpen(int partitionId) =>
+        PlotTrigger("tutorial triggers on opened plots");
 
     /// <summary>The second island's boost-area tutorial that opening a plot starts, and the wait before it.</summary>
-    public (TutorialId Id, float Wait) IsTriggerOpenKiloBoostArea(int partitionId) => PlotTrigger("tutorial triggers on the second island's boost areas");
+    public (TutorialId Id, float Wait) IsTriggerOpenKiloBoostArea(int partitionId) =>
+        PlotTrigger("tutorial triggers on the second island's boost areas");
 
     /// <summary>The tutorial that a new head office stage starts, and the wait before it.</summary>
-    public (TutorialId Id, float Wait) IsTriggerHeadOfficeUpdate(int headOfficeLevel) => PlotTrigger("tutorial triggers on head office stages");
+    public (TutorialId Id, float Wait) IsTriggerHeadOfficeUpdate(int headOfficeLevel) =>
+        PlotTrigger("tutorial triggers on head office stages");
 
     /// <summary>The tutorial that a new player's first bus starts when it reaches its stop, and the wait before it.</summary>
-    public (TutorialId Id, float Wait) IsTriggerBusMoveEnd(int relayPointId) => PlotTrigger("tutorial when the first bus arrives");
+    public (TutorialId Id, float Wait) IsTriggerBusMoveEnd(int relayPointId) =>
+        PlotTrigger("tutorial when the first bus arrives");
 
     /// <summary>The tutorial that starts when the camera's ride on the first ferry ends at the pier, and the wait before it.</summary>
-    public (TutorialId Id, float Wait) IsTriggerOpenFerryCameraEnd() => PlotTrigger("tutorial when the first ferry docks");
+    public (TutorialId Id, float Wait) IsTriggerOpenFerryCameraEnd() =>
+        PlotTrigger("tutorial when the first ferry docks");
 
     private bool m_levelupPopupStop;
 

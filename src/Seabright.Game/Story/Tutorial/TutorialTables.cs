@@ -10,7 +10,11 @@ public static class TutorialTables
     /// <summary>Rows of "rows": an "id" (a tutorial's number or name), and an "actionId" with "param", or a line key in "text" that becomes a talk action.</summary>
     public static TutorialList? ReadList(TextAsset? asset)
     {
-        if (Parse(asset) is not { } table || !table.TryGetValue("rows", out var rowsValue) || rowsValue is not IList<object?> rows)
+        if (
+            Parse(asset) is not { } table
+            || !table.TryGetValue("rows", out var rowsValue)
+            || rowsValue is not IList<object?> rows
+        )
             return null;
         var list = new TutorialList();
         foreach (var item in rows)
@@ -20,7 +24,8 @@ public static class TutorialTables
             string? name = idValue switch
             {
                 long n when Enum.IsDefined(typeof(TutorialId), (int)n) => ((TutorialId)(int)n).ToString(),
-                string s when Enum.TryParse<TutorialId>(s, false, out var id) && !int.TryParse(s, out _) => id.ToString(),
+                string s when Enum.TryParse<TutorialId>(s, false, out var id) && !int.TryParse(s, out _) =>
+                    id.ToString(),
                 _ => null,
             };
             if (name is null)
@@ -30,7 +35,9 @@ public static class TutorialTables
             {
                 action.actionId = a;
                 if (row.TryGetValue("param", out var p) && p is IList<object?> cells)
-                    action.param.AddRange(cells.Select(c => Convert.ToString(c, System.Globalization.CultureInfo.InvariantCulture) ?? ""));
+                    action.param.AddRange(
+                        cells.Select(c => Convert.ToString(c, System.Globalization.CultureInfo.InvariantCulture) ?? "")
+                    );
             }
             else
             {

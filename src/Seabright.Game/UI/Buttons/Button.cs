@@ -65,7 +65,12 @@ public class Button : Component
     {
         if (useAnimation && GetComponent<ClipPlayer>() is { } anim)
             anim.Stop();
-        if (useHighlight && m_cachedAtlasSprite is { Atlas: not null } sprite && sprite.SpriteName is { } n && n.EndsWith("On", StringComparison.Ordinal))
+        if (
+            useHighlight
+            && m_cachedAtlasSprite is { Atlas: not null } sprite
+            && sprite.SpriteName is { } n
+            && n.EndsWith("On", StringComparison.Ordinal)
+        )
             sprite.SpriteName = n[..^2];
     }
 
@@ -112,7 +117,12 @@ public class Button : Component
         m_state = State.Deactive;
         if (useAnimation && GetComponent<ClipPlayer>() is { } anim && anim["Close"] is not null)
             anim.PlayQueued("Close");
-        if (useHighlight && m_cachedAtlasSprite is { Atlas: not null } sprite && sprite.SpriteName is { } n && n.EndsWith("On", StringComparison.Ordinal))
+        if (
+            useHighlight
+            && m_cachedAtlasSprite is { Atlas: not null } sprite
+            && sprite.SpriteName is { } n
+            && n.EndsWith("On", StringComparison.Ordinal)
+        )
             sprite.SpriteName = n[..^2];
     }
 

@@ -102,7 +102,9 @@ public sealed partial class ButtonManager : Singleton<ButtonManager>
         {
             var center = m_hits[i].Collider.Bounds.Center;
             float d = SqrDistanceFromRay(ray.Origin, dir, center);
-            m_raycastHistory.hitHistories.Add(new RaycastHistory.HitHistory(m_hits[i].Collider.GameObject, m_hits[i].Point, center, d));
+            m_raycastHistory.hitHistories.Add(
+                new RaycastHistory.HitHistory(m_hits[i].Collider.GameObject, m_hits[i].Point, center, d)
+            );
             if (d < best)
             {
                 best = d;
@@ -121,7 +123,8 @@ public sealed partial class ButtonManager : Singleton<ButtonManager>
     }
 
     /// <summary>The squared distance of a point from the line through an origin along a unit direction.</summary>
-    public static float SqrDistanceFromRay(Vector3 origin, Vector3 unitDirection, Vector3 point) => Vector3.Cross(unitDirection, point - origin).LengthSquared();
+    public static float SqrDistanceFromRay(Vector3 origin, Vector3 unitDirection, Vector3 point) =>
+        Vector3.Cross(unitDirection, point - origin).LengthSquared();
 
     /// <summary>Ends the current press: the held button is shown released and its release runs; no sound.</summary>
     public void ClearHitButton()
@@ -209,7 +212,11 @@ public sealed partial class ButtonManager : Singleton<ButtonManager>
         {
             if (!string.IsNullOrEmpty(button.soundName))
             {
-                int id = int.Parse(button.soundName, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture);
+                int id = int.Parse(
+                    button.soundName,
+                    System.Globalization.NumberStyles.Integer,
+                    System.Globalization.CultureInfo.InvariantCulture
+                );
                 ShellServices.Sounds?.PlaySound(id);
             }
             ClearHitButton();

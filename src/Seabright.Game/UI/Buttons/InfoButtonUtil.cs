@@ -16,5 +16,6 @@ public static class InfoButtonUtil
             _ => true,
         };
 
-    public static bool IsDecorationInfoButtonActive(Decoration? decoration) => decoration is not null && decoration.attract > 0f;
+    public static bool IsDecorationInfoButtonActive(Decoration? decoration) =>
+        decoration is not null && decoration.attract > 0f;
 }

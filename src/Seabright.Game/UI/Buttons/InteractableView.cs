@@ -41,7 +41,8 @@ public class InteractableView : Component
             m_cachedInteractable = InterractableKind.None;
     }
 
-    public virtual void SetInteractable(bool interactable) => m_interactable = interactable ? InterractableKind.Enable : InterractableKind.Disable;
+    public virtual void SetInteractable(bool interactable) =>
+        m_interactable = interactable ? InterractableKind.Enable : InterractableKind.Disable;
 
     public InterractableKind GetInteractableKind() => m_interactable;
 

@@ -17,7 +17,17 @@ public sealed partial class TapEffectView
     {
         root.Layer = Kit.Layer;
         root.Add<Panel>().Depth = 900;
-        var glow = Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (48, 48), KitColors.GoldLight with { A = 0.55f }, "Glow");
+        var glow = Kit.Sprite(
+            root,
+            KitArt.RoundName(24),
+            (0, 0),
+            (48, 48),
+            KitColors.GoldLight with
+            {
+                A = 0.55f,
+            },
+            "Glow"
+        );
         var ring = Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (40, 40), Color.White with { A = 0.9f }, "Ring");
         var tap = root.Add<TapRing>();
         tap.m_glow = glow;

@@ -47,7 +47,11 @@ public sealed partial class TapEffectView : Component
 
     protected override void OnCreate()
     {
-        if (m_tapEffect == null && m_tapEffectRoot != null && BuiltInResources.Load<GameObject>(TapTemplatePath) is { } template)
+        if (
+            m_tapEffect == null
+            && m_tapEffectRoot != null
+            && BuiltInResources.Load<GameObject>(TapTemplatePath) is { } template
+        )
         {
             m_tapEffect = GameObject.Instantiate(template);
             m_tapEffect.Transform.SetParent(m_tapEffectRoot.Transform, false);

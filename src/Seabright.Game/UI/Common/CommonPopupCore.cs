@@ -54,7 +54,14 @@ public abstract class CommonPopupCore : Component
     public bool isHiding => m_isHide;
 
     /// <summary>Shows the popup with a message, its buttons by kind and the close button when asked; false for a kind outside the four, which stores message and actions but shows nothing.</summary>
-    protected bool OpenInternal(CommonUIManager.PopupType type, string message, bool useClose, Action? onOk, Action? onCancel, Action? onClosed)
+    protected bool OpenInternal(
+        CommonUIManager.PopupType type,
+        string message,
+        bool useClose,
+        Action? onOk,
+        Action? onCancel,
+        Action? onClosed
+    )
     {
         m_isHide = false;
         m_type = type;

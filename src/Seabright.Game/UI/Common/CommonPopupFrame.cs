@@ -14,7 +14,12 @@ internal static class CommonPopupFrame
     public const float OpenLength = 0.24f;
 
     /// <summary>A hidden root on its own panel holding a veil and a window, with the open clip on the root.</summary>
-    public static (GameObject Root, GameObject Window, ClipPlayer Open) Build(GameObject holder, string titleKey, (float W, float H) size, int depth)
+    public static (GameObject Root, GameObject Window, ClipPlayer Open) Build(
+        GameObject holder,
+        string titleKey,
+        (float W, float H) size,
+        int depth
+    )
     {
         var root = Kit.Child(holder, "Root");
         root.AddComponent<Panel>().Depth = depth;
@@ -29,8 +34,16 @@ internal static class CommonPopupFrame
             Wrap = ClipWrap.Once,
             Curves =
             [
-                new CurveBinding("Window", "scale.x", AnimationCurve.Through([(0f, 0.6f), (0.16f, 1.04f), (OpenLength, 1f)])),
-                new CurveBinding("Window", "scale.y", AnimationCurve.Through([(0f, 0.6f), (0.16f, 1.04f), (OpenLength, 1f)])),
+                new CurveBinding(
+                    "Window",
+                    "scale.x",
+                    AnimationCurve.Through([(0f, 0.6f), (0.16f, 1.04f), (OpenLength, 1f)])
+                ),
+                new CurveBinding(
+                    "Window",
+                    "scale.y",
+                    AnimationCurve.Through([(0f, 0.6f), (0.16f, 1.04f), (OpenLength, 1f)])
+                ),
             ],
         };
         var player = root.AddComponent<ClipPlayer>();

@@ -4,6 +4,12 @@ namespace Seabright.Game.UI.Common;
 public sealed class CommonPopupMedium : CommonPopupCore
 {
     /// <summary>Opens the popup; false when the kind is none of the four.</summary>
-    public bool Open(CommonUIManager.PopupType type, string message, bool useClose, Action? onOk, Action? onCancel, Action? onClosed) =>
-        OpenInternal(type, message, useClose, onOk, onCancel, onClosed);
+    public bool Open(
+        CommonUIManager.PopupType type,
+        string message,
+        bool useClose,
+        Action? onOk,
+        Action? onCancel,
+        Action? onClosed
+    ) => OpenInternal(type, message, useClose, onOk, onCancel, onClosed);
 }

@@ -6,7 +6,15 @@ public sealed partial class CommonPopupXLarge : CommonPopupCore
     protected override bool ResetsColor => false;
 
     /// <summary>Opens the popup; the gold amount is not shown.</summary>
-    public void Open(CommonUIManager.PopupType type, string message, long gold, bool useClose, Action? onOkButton, Action? onCancelButton, Action? onClosed)
+    public void Open(
+        CommonUIManager.PopupType type,
+        string message,
+        long gold,
+        bool useClose,
+        Action? onOkButton,
+        Action? onCancelButton,
+        Action? onClosed
+    )
     {
         _ = gold;
         if (OpenInternal(type, message, useClose, onOkButton, onCancelButton, onClosed))

@@ -60,7 +60,11 @@ public sealed partial class CommonUIManager
         foreach (var (popup, owner) in m_ownership)
         {
             // A screen already destroyed compares equal to null; one never set (none stood) is waiting for the next.
-            if (owner.lasting || owner.screen is null || (owner.screen != null && !ReferenceEquals(owner.screen, leaving)))
+            if (
+                owner.lasting
+                || owner.screen is null
+                || (owner.screen != null && !ReferenceEquals(owner.screen, leaving))
+            )
                 continue;
             switch (popup)
             {

@@ -22,10 +22,32 @@ public sealed partial class CommonUIManager
         m_medium?.m_BtnOkText?.SetRaw(btnText);
     }
 
-    public void ShowPopupYesNo(string message, bool useClose, Action? onOkButton, Action? onCancelButton, Action? onClosed) =>
-        ShowPopupUserButtonText(message, Util.GetString("BUTTON_TEXT_YES"), Util.GetString("BUTTON_TEXT_NO"), useClose, onOkButton, onCancelButton, onClosed);
+    public void ShowPopupYesNo(
+        string message,
+        bool useClose,
+        Action? onOkButton,
+        Action? onCancelButton,
+        Action? onClosed
+    ) =>
+        ShowPopupUserButtonText(
+            message,
+            Util.GetString("BUTTON_TEXT_YES"),
+            Util.GetString("BUTTON_TEXT_NO"),
+            useClose,
+            onOkButton,
+            onCancelButton,
+            onClosed
+        );
 
-    public void ShowPopupUserButtonText(string message, string okText, string cancelText, bool useClose, Action? onOkButton, Action? onCancelButton, Action? onClosed)
+    public void ShowPopupUserButtonText(
+        string message,
+        string okText,
+        string cancelText,
+        bool useClose,
+        Action? onOkButton,
+        Action? onCancelButton,
+        Action? onClosed
+    )
     {
         ShowPopupInternal(PopupType.YesNo, message, useClose, onOkButton, onCancelButton, onClosed);
         m_medium?.m_BtnOkText?.SetRaw(okText);
@@ -40,7 +62,8 @@ public sealed partial class CommonUIManager
     }
 
     /// <summary>A message without buttons, left only with the back key.</summary>
-    public void ShowNoButtonPopup(string message) => ShowPopupInternal(PopupType.NoButton, message, false, null, null, null);
+    public void ShowNoButtonPopup(string message) =>
+        ShowPopupInternal(PopupType.NoButton, message, false, null, null, null);
 
     public void ShowPopupLarge(string message, string buttonText, Action? onOkButton)
     {
@@ -54,9 +77,27 @@ public sealed partial class CommonUIManager
         Opened(m_commonPopupXLarge);
     }
 
-    public void ShowPopupGold(string message, string commercialTransactionsText, bool useClose, Color? messageColor, Action? onOkButton, Action? onCancelButton, Action? onClosed)
+    public void ShowPopupGold(
+        string message,
+        string commercialTransactionsText,
+        bool useClose,
+        Color? messageColor,
+        Action? onOkButton,
+        Action? onCancelButton,
+        Action? onClosed
+    )
     {
-        m_commonPopupGold?.Open(PopupType.YesNo, message, commercialTransactionsText, 0, useClose, messageColor, onOkButton, onCancelButton, onClosed);
+        m_commonPopupGold?.Open(
+            PopupType.YesNo,
+            message,
+            commercialTransactionsText,
+            0,
+            useClose,
+            messageColor,
+            onOkButton,
+            onCancelButton,
+            onClosed
+        );
         Opened(m_commonPopupGold);
     }
 
@@ -99,7 +140,14 @@ public sealed partial class CommonUIManager
 
     public void Hide() => m_medium?.Hide();
 
-    private void ShowPopupInternal(PopupType type, string message, bool useClose, Action? onOkButton, Action? onCancelButton, Action? onClosed)
+    private void ShowPopupInternal(
+        PopupType type,
+        string message,
+        bool useClose,
+        Action? onOkButton,
+        Action? onCancelButton,
+        Action? onClosed
+    )
     {
         if (m_medium is null || !m_medium.Open(type, message, useClose, onOkButton, onCancelButton, onClosed))
             return;

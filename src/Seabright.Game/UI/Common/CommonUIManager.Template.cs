@@ -21,7 +21,8 @@ public sealed partial class CommonUIManager
         root.Add<WidgetRoot>().Scaling = RootScaling.PixelPerUnit;
         root.Add<Panel>().Depth = 300;
         var manager = root.Add<CommonUIManager>();
-        manager.m_UiCamera = root.GetComponent<WidgetRoot>()!.AddCamera("Common UI Camera", CustomCameraDepth.CommonUiDepth, Kit.Layer);
+        manager.m_UiCamera = root.GetComponent<WidgetRoot>()!
+            .AddCamera("Common UI Camera", CustomCameraDepth.CommonUiDepth, Kit.Layer);
         manager.m_medium = BuildMedium(root, manager.m_UiCamera);
         (manager.m_commonPopupLarge, manager.m_popupLargeRoot) = CommonPopupLarge.Build(root, manager.m_UiCamera);
         (manager.m_commonPopupXLarge, manager.m_popupXLargeRoot) = CommonPopupXLarge.Build(root, manager.m_UiCamera);

@@ -36,13 +36,29 @@ public sealed class MaskView : Component
     {
         m_active = true;
         GameObject.SetActive(true);
-        Util.TweenValueToWithParam(GameObject, AlphaOff, AlphaOn, FadeTime, FadeUpdate, null, TweenArgs.Of("easetype", Ease.OutQuad));
+        Util.TweenValueToWithParam(
+            GameObject,
+            AlphaOff,
+            AlphaOn,
+            FadeTime,
+            FadeUpdate,
+            null,
+            TweenArgs.Of("easetype", Ease.OutQuad)
+        );
     }
 
     public void FadeOut()
     {
         m_active = false;
-        Util.TweenValueToWithParam(GameObject, AlphaOn, AlphaOff, FadeTime, FadeUpdate, FadeOutComplete, TweenArgs.Of("easetype", Ease.OutQuad));
+        Util.TweenValueToWithParam(
+            GameObject,
+            AlphaOn,
+            AlphaOff,
+            FadeTime,
+            FadeUpdate,
+            FadeOutComplete,
+            TweenArgs.Of("easetype", Ease.OutQuad)
+        );
     }
 
     public void FadeUpdate(float alpha)

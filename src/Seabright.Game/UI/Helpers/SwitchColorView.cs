@@ -20,7 +20,11 @@ public sealed class SwitchColorView : Component
 
     protected override void OnFrame()
     {
-        if (Transform.LocalScale.X == 0f || (Transform.Parent is { } p && p.LocalScale.X == 0f) || !GameObject.ActiveInHierarchy)
+        if (
+            Transform.LocalScale.X == 0f
+            || (Transform.Parent is { } p && p.LocalScale.X == 0f)
+            || !GameObject.ActiveInHierarchy
+        )
             return;
         Step(Time.DeltaTime);
     }

@@ -8,7 +8,17 @@ namespace Seabright.Game.UI.Helpers;
 /// <summary>Outlines a label with eight copies of it in the outline colour, set around it by the weight and drawn just behind; the copies follow its text, colour and size.</summary>
 public sealed class TextMeshOutline : Component
 {
-    private static readonly Vector2[] s_directions = [new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)];
+    private static readonly Vector2[] s_directions =
+    [
+        new(-1, -1),
+        new(0, -1),
+        new(1, -1),
+        new(-1, 0),
+        new(1, 0),
+        new(-1, 1),
+        new(0, 1),
+        new(1, 1),
+    ];
 
     [Transient]
     private Label? m_Parent;
@@ -56,7 +66,10 @@ public sealed class TextMeshOutline : Component
             m_Children = [];
             for (int k = 0; k < s_directions.Length; k++)
             {
-                var go = new GameObject("outline-" + k.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Layer = GameObject.Layer };
+                var go = new GameObject("outline-" + k.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                {
+                    Layer = GameObject.Layer,
+                };
                 go.Transform.SetParent(Transform, false);
                 var copy = go.AddComponent<Label>();
                 copy.Align = m_Parent.Align;

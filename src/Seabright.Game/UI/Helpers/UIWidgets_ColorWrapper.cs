@@ -18,7 +18,9 @@ public sealed class UIWidgets_ColorWrapper : Component
     {
         if (t.GameObject.GetComponent<Widget>() is { } w)
         {
-            m_WidgetColors.Add(t.GameObject.GetComponent<UIWidget_ColorWrapper>() ?? t.GameObject.AddComponent<UIWidget_ColorWrapper>());
+            m_WidgetColors.Add(
+                t.GameObject.GetComponent<UIWidget_ColorWrapper>() ?? t.GameObject.AddComponent<UIWidget_ColorWrapper>()
+            );
             if (!m_CacheColor)
             {
                 m_Color = m_CurrentColor = w.Color;

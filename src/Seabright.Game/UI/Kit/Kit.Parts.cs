@@ -9,7 +9,14 @@ namespace Seabright.Game.UI.Kit;
 public static partial class Kit
 {
     /// <summary>A row of tabs, centred on a point; the chosen one is teal.</summary>
-    public static KitTabs Tabs(GameObject parent, string name, IReadOnlyList<string> keys, (float X, float Y) at, float tabWidth = 152f, int selected = 0)
+    public static KitTabs Tabs(
+        GameObject parent,
+        string name,
+        IReadOnlyList<string> keys,
+        (float X, float Y) at,
+        float tabWidth = 152f,
+        int selected = 0
+    )
     {
         var go = Child(parent, name, at);
         var tabs = go.AddComponent<KitTabs>();
@@ -17,14 +24,20 @@ public static partial class Kit
         float x0 = -(keys.Count - 1) * step / 2f;
         for (int i = 0; i < keys.Count; i++)
         {
-            var tab = Child(go, "Tab" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), (x0 + i * step, 0));
+            var tab = Child(
+                go,
+                "Tab" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                (x0 + i * step, 0)
+            );
             var face = SpriteOn(tab, KitArt.RoundName(14), (tabWidth, 44));
             var b = tab.AddComponent<WidgetButton>();
             b.PressedScale = 0.96f;
             b.Calls(go, nameof(KitTabs.SelectTab), i);
             Made(tab, tab.Name);
             tabs.Faces.Add(face);
-            tabs.Captions.Add(Label(tab, keys[i], (0, 1), 20f, KitColors.TanInk, Bold, TextAlign.Center, tabWidth - 16f, "Caption"));
+            tabs.Captions.Add(
+                Label(tab, keys[i], (0, 1), 20f, KitColors.TanInk, Bold, TextAlign.Center, tabWidth - 16f, "Caption")
+            );
         }
         tabs.Selected = selected;
         tabs.Apply();
@@ -32,11 +45,18 @@ public static partial class Kit
     }
 
     /// <summary>A shop-style card: white with a tan edge and shadow, a sky picture area, and its name below.</summary>
-    public static KitCard Card(GameObject parent, string name, string titleKey, (float X, float Y) at, (float W, float H) size)
+    public static KitCard Card(
+        GameObject parent,
+        string name,
+        string titleKey,
+        (float X, float Y) at,
+        (float W, float H) size
+    )
     {
         var go = Child(parent, name, at);
         var card = go.AddComponent<KitCard>();
-        float w = size.W, h = size.H;
+        float w = size.W,
+            h = size.H;
         card.Width = w;
         card.Height = h;
         Sprite(go, ShadowName16, (0, -3), (w + 20, h + 20), KitColors.Shadow with { A = 0.35f }, "Shadow");
@@ -50,7 +70,17 @@ public static partial class Kit
         var grass = Sprite(go, KitArt.RoundName(8), (0, py - ph / 2f + 15f), (w - 16, 30), null, "Grass");
         grass.SetGradient(Color.Hex("#9bd867"), KitColors.Grass);
         card.Picture = Child(go, "Picture", (0, py + 6f));
-        card.Title = Label(go, titleKey, (0, py - ph / 2f - 24f), 22f, KitColors.Ink, Bold, TextAlign.Center, w - 24f, "Title");
+        card.Title = Label(
+            go,
+            titleKey,
+            (0, py - ph / 2f - 24f),
+            22f,
+            KitColors.Ink,
+            Bold,
+            TextAlign.Center,
+            w - 24f,
+            "Title"
+        );
         return card;
     }
 
@@ -61,7 +91,17 @@ public static partial class Kit
     {
         float y = card.Top - 8f - card.PictureHeight - 52f - card.Stats * 24f;
         card.Stats++;
-        var n = Label(card.GameObject, key, (-card.Width / 2f + 20f, y), 16f, KitColors.InkSoft, Regular, TextAlign.Left, card.Width / 2f, "Stat");
+        var n = Label(
+            card.GameObject,
+            key,
+            (-card.Width / 2f + 20f, y),
+            16f,
+            KitColors.InkSoft,
+            Regular,
+            TextAlign.Left,
+            card.Width / 2f,
+            "Stat"
+        );
         var v = Text(card.GameObject, value, (card.Width / 2f - 20f, y), 18f, KitColors.Ink, Bold, TextAlign.Right);
         return (n, v);
     }
@@ -70,7 +110,14 @@ public static partial class Kit
     public static (float X, float Y) CardButtonAt(KitCard card) => (0f, -card.Height / 2f + 38f);
 
     /// <summary>A navy pill with an icon, an amount and a plus button, as in the top bar.</summary>
-    public static KitCounter Counter(GameObject parent, string name, string icon, long value, (float X, float Y) at, float width = 196f)
+    public static KitCounter Counter(
+        GameObject parent,
+        string name,
+        string icon,
+        long value,
+        (float X, float Y) at,
+        float width = 196f
+    )
     {
         var go = Child(parent, name, at);
         var counter = go.AddComponent<KitCounter>();
@@ -83,7 +130,13 @@ public static partial class Kit
     }
 
     /// <summary>The level star with its number and the progress bar beside it.</summary>
-    public static ProgressBar LevelBadge(GameObject parent, string name, int level, float progress, (float X, float Y) at)
+    public static ProgressBar LevelBadge(
+        GameObject parent,
+        string name,
+        int level,
+        float progress,
+        (float X, float Y) at
+    )
     {
         var go = Child(parent, name, at);
         Sprite(go, "pill_navy_30", (96, -3), (198, 40), null, "Pill");
@@ -96,7 +149,15 @@ public static partial class Kit
     }
 
     /// <summary>A round-ended bar on a dark track (heights 12 or 20; teal or gold).</summary>
-    public static ProgressBar Bar(GameObject parent, string name, (float X, float Y) at, float width, int height = 12, float value = 0f, string style = "teal")
+    public static ProgressBar Bar(
+        GameObject parent,
+        string name,
+        (float X, float Y) at,
+        float width,
+        int height = 12,
+        float value = 0f,
+        string style = "teal"
+    )
     {
         var go = Child(parent, name, at);
         string hs = height.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -128,18 +189,45 @@ public static partial class Kit
     /// <summary>The width of a world bar's plate (without its shadow) round a bar <paramref name="barWidth"/> wide.</summary>
     public static float WorldBarPlateWidth(float barWidth) => barWidth + WorldBarSize.Icon + 3f * Gap;
 
-    public static (float X, float Y) WorldBarPlate(GameObject parent, string? icon, float barWidth, out AtlasSprite? iconSprite)
+    public static (float X, float Y) WorldBarPlate(
+        GameObject parent,
+        string? icon,
+        float barWidth,
+        out AtlasSprite? iconSprite
+    )
     {
         float h = WorldBarSize.Height;
         float width = WorldBarPlateWidth(barWidth);
-        Sprite(parent, KitArt.ShadowName(24), (0, -3), (width + 12f, h + 12f), KitColors.Shadow with { A = 0.45f }, "Shadow");
+        Sprite(
+            parent,
+            KitArt.ShadowName(24),
+            (0, -3),
+            (width + 12f, h + 12f),
+            KitColors.Shadow with
+            {
+                A = 0.45f,
+            },
+            "Shadow"
+        );
         Sprite(parent, KitArt.RoundName(24), (0, 0), (width, h), Color.White, "Rim");
         var body = Sprite(parent, KitArt.RoundName(24), (0, 0), (width - 6f, h - 6f), null, "Plate");
         body.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
         float left = -width / 2f;
-        iconSprite = icon is null ? null : Icon(parent, icon, (left + Gap + WorldBarSize.Icon / 2f, 0), WorldBarSize.Icon);
+        iconSprite = icon is null
+            ? null
+            : Icon(parent, icon, (left + Gap + WorldBarSize.Icon / 2f, 0), WorldBarSize.Icon);
         float x = left + 2f * Gap + WorldBarSize.Icon + barWidth / 2f;
-        Sprite(parent, KitArt.RoundName(12), (x, 0), (barWidth + 6f, WorldBarSize.Bar + 6f), KitColors.SkyPale with { A = 0.55f }, "Groove");
+        Sprite(
+            parent,
+            KitArt.RoundName(12),
+            (x, 0),
+            (barWidth + 6f, WorldBarSize.Bar + 6f),
+            KitColors.SkyPale with
+            {
+                A = 0.55f,
+            },
+            "Groove"
+        );
         return (x, 0);
     }
 
@@ -172,11 +260,28 @@ public static partial class Kit
     }
 
     /// <summary>A white field to type into, with grey hint words while empty.</summary>
-    public static TextInput Input(GameObject parent, string name, string hintKey, (float X, float Y) at, float width = 280f, bool password = false)
+    public static TextInput Input(
+        GameObject parent,
+        string name,
+        string hintKey,
+        (float X, float Y) at,
+        float width = 280f,
+        bool password = false
+    )
     {
         var go = Child(parent, name, at);
         SpriteOn(go, "field", (width, 44));
-        var label = Label(go, null, (-width / 2f + 16f, 0), 20f, KitColors.Ink, Bold, TextAlign.Left, width - 32f, "Value");
+        var label = Label(
+            go,
+            null,
+            (-width / 2f + 16f, 0),
+            20f,
+            KitColors.Ink,
+            Bold,
+            TextAlign.Left,
+            width - 32f,
+            "Value"
+        );
         var input = go.AddComponent<TextInput>();
         input.Label = label;
         input.DefaultText = hintKey.Length > 0 ? Localization.Resolve(hintKey) : "";
@@ -192,7 +297,14 @@ public static partial class Kit
     }
 
     /// <summary>A tick box with its words to the right.</summary>
-    public static KitCheckBox CheckBox(GameObject parent, string name, string key, (float X, float Y) at, bool value = false, float width = 220f)
+    public static KitCheckBox CheckBox(
+        GameObject parent,
+        string name,
+        string key,
+        (float X, float Y) at,
+        bool value = false,
+        float width = 220f
+    )
     {
         var go = Child(parent, name, at);
         var box = SpriteOn(go, "check_off", (36, 36));
@@ -211,11 +323,27 @@ public static partial class Kit
     }
 
     /// <summary>A drop-down list of choices given by text keys.</summary>
-    public static KitDropDown DropDown(GameObject parent, string name, IReadOnlyList<string> keys, (float X, float Y) at, float width = 220f)
+    public static KitDropDown DropDown(
+        GameObject parent,
+        string name,
+        IReadOnlyList<string> keys,
+        (float X, float Y) at,
+        float width = 220f
+    )
     {
         var go = Child(parent, name, at);
         SpriteOn(go, "field", (width, 44));
-        var label = Label(go, null, (-width / 2f + 16f, 0), 20f, KitColors.Ink, Bold, TextAlign.Left, width - 56f, "Value");
+        var label = Label(
+            go,
+            null,
+            (-width / 2f + 16f, 0),
+            20f,
+            KitColors.Ink,
+            Bold,
+            TextAlign.Left,
+            width - 56f,
+            "Value"
+        );
         Icon(go, KitIcons.ArrowDown, (width / 2f - 22f, 0), 28f);
         var dd = go.AddComponent<KitDropDown>();
         dd.Label = label;
@@ -229,7 +357,13 @@ public static partial class Kit
     }
 
     /// <summary>A list that scrolls inside a soft-edged clip, with a slim thumb at its right; add rows to its content.</summary>
-    public static ScrollView ScrollList(GameObject parent, string name, (float X, float Y) at, (float W, float H) size, float rowHeight = 64f)
+    public static ScrollView ScrollList(
+        GameObject parent,
+        string name,
+        (float X, float Y) at,
+        (float W, float H) size,
+        float rowHeight = 64f
+    )
     {
         var panel = Panel(parent, name, 1, (size.W, size.H), at);
         var go = panel.GameObject;
@@ -253,7 +387,15 @@ public static partial class Kit
     }
 
     /// <summary>A list row: white with a tan edge, an icon, a name, and a figure at the right.</summary>
-    public static GameObject ListRow(GameObject parent, string name, string? icon, string key, string value, float width, float height = 56f)
+    public static GameObject ListRow(
+        GameObject parent,
+        string name,
+        string? icon,
+        string key,
+        string value,
+        float width,
+        float height = 56f
+    )
     {
         var go = Child(parent, name);
         Sprite(go, KitArt.RoundName(12), (0, 0), (width, height), KitColors.Tan, "Edge");

@@ -53,7 +53,11 @@ public static partial class Kit
     // ---- structure ----
 
     /// <summary>An interface root with its own camera, one world unit per pixel or scaled to a height of two.</summary>
-    public static GameObject Root(string name = "UI Root", RootScaling scaling = RootScaling.PixelPerUnit, float cameraDepth = 10f)
+    public static GameObject Root(
+        string name = "UI Root",
+        RootScaling scaling = RootScaling.PixelPerUnit,
+        float cameraDepth = 10f
+    )
     {
         var go = new GameObject(name) { Layer = Layer };
         var root = go.AddComponent<WidgetRoot>();
@@ -85,7 +89,13 @@ public static partial class Kit
     }
 
     /// <summary>A panel of its own, drawn over its parent's panel, optionally clipping softly to a rectangle.</summary>
-    public static Panel Panel(GameObject parent, string name, int depthOffset = 1, (float W, float H)? clip = null, (float X, float Y) at = default)
+    public static Panel Panel(
+        GameObject parent,
+        string name,
+        int depthOffset = 1,
+        (float W, float H)? clip = null,
+        (float X, float Y) at = default
+    )
     {
         // A panel drawn later sits a little nearer too, so that the nearest collider on a ray is the one on top.
         var go = Child(parent, name, at, -2f * depthOffset);
@@ -120,20 +130,41 @@ public static partial class Kit
     }
 
     /// <summary>A sprite from the kit's atlas.</summary>
-    public static AtlasSprite Sprite(GameObject parent, string frame, (float X, float Y) at, (float W, float H) size, Color? color = null, string? name = null)
+    public static AtlasSprite Sprite(
+        GameObject parent,
+        string frame,
+        (float X, float Y) at,
+        (float W, float H) size,
+        Color? color = null,
+        string? name = null
+    )
     {
         var go = Child(parent, name ?? frame, at);
         return SpriteOn(go, frame, size, color);
     }
 
     /// <summary>A sprite from another painted atlas (the tables' chips and cards), layered like the kit's own parts.</summary>
-    public static AtlasSprite Sprite(GameObject parent, WidgetAtlas atlas, string frame, (float X, float Y) at, (float W, float H) size, Color? color = null, string? name = null)
+    public static AtlasSprite Sprite(
+        GameObject parent,
+        WidgetAtlas atlas,
+        string frame,
+        (float X, float Y) at,
+        (float W, float H) size,
+        Color? color = null,
+        string? name = null
+    )
     {
         var go = Child(parent, name ?? frame, at);
         return SpriteOn(go, frame, size, color, atlas);
     }
 
-    private static AtlasSprite SpriteOn(GameObject go, string frame, (float W, float H) size, Color? color = null, WidgetAtlas? atlas = null)
+    private static AtlasSprite SpriteOn(
+        GameObject go,
+        string frame,
+        (float W, float H) size,
+        Color? color = null,
+        WidgetAtlas? atlas = null
+    )
     {
         atlas ??= Atlas;
         var s = go.AddComponent<AtlasSprite>();
@@ -147,7 +178,8 @@ public static partial class Kit
     }
 
     /// <summary>A drawn icon from the set in <see cref="KitIcons"/>.</summary>
-    public static AtlasSprite Icon(GameObject parent, string icon, (float X, float Y) at, float size = 32f) => Sprite(parent, icon, at, (size, size), name: icon);
+    public static AtlasSprite Icon(GameObject parent, string icon, (float X, float Y) at, float size = 32f) =>
+        Sprite(parent, icon, at, (size, size), name: icon);
 
     // ---- text ----
 
@@ -190,7 +222,16 @@ public static partial class Kit
     }
 
     /// <summary>Raw text (a number, a name) in the kit's type.</summary>
-    public static KitLabel Text(GameObject parent, string text, (float X, float Y) at, float size = 20f, Color? color = null, FontWeight weight = Bold, TextAlign align = TextAlign.Center, float width = 0f)
+    public static KitLabel Text(
+        GameObject parent,
+        string text,
+        (float X, float Y) at,
+        float size = 20f,
+        Color? color = null,
+        FontWeight weight = Bold,
+        TextAlign align = TextAlign.Center,
+        float width = 0f
+    )
     {
         var l = Label(parent, null, at, size, color, weight, align, width, "Text");
         l.SetRaw(text);
@@ -198,7 +239,13 @@ public static partial class Kit
     }
 
     /// <summary>A paragraph that wraps at a width and grows downwards from its top.</summary>
-    public static KitLabel Body(GameObject parent, (float X, float Y) at, float width, string? key = null, float size = 20f)
+    public static KitLabel Body(
+        GameObject parent,
+        (float X, float Y) at,
+        float width,
+        string? key = null,
+        float size = 20f
+    )
     {
         var l = Label(parent, key, at, size, KitColors.Ink, Regular, TextAlign.Center, 0f, "Body");
         l.Overflow = LabelOverflow.ResizeHeight;
@@ -230,7 +277,8 @@ public static partial class Kit
         var kw = win.AddComponent<KitWindow>();
         kw.Size = new Vector2(size.W, size.H);
         win.AddComponent<KitPopIn>();
-        float w = size.W, h = size.H;
+        float w = size.W,
+            h = size.H;
         Sprite(win, KitArt.ShadowName(24), (0, -4), (w + 24, h + 24), KitColors.Shadow with { A = 0.45f }, "Shadow");
         Sprite(win, KitArt.RoundName(24), (0, 0), (w + 4, h + 4), KitColors.Edge, "Edge");
         var body = Sprite(win, KitArt.RoundName(19), (0, 0), (w - 6, h - 6), null, "Body");
@@ -238,11 +286,22 @@ public static partial class Kit
         float band = kw.HeaderHeight - 3f;
         var header = Sprite(win, "band_top22", (0, h / 2f - 3f - band / 2f), (w - 6, band), null, "Header");
         header.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
-        kw.Title = Label(win, title, (0, h / 2f - 3f - band / 2f), 30f, Color.White, Bold, TextAlign.Center, w - 180f, "Title");
+        kw.Title = Label(
+            win,
+            title,
+            (0, h / 2f - 3f - band / 2f),
+            30f,
+            Color.White,
+            Bold,
+            TextAlign.Center,
+            w - 180f,
+            "Title"
+        );
         return win;
     }
 
-    private static Vector2 WindowSize(GameObject window) => window.GetComponent<KitWindow>()?.Size ?? new Vector2(600, 400);
+    private static Vector2 WindowSize(GameObject window) =>
+        window.GetComponent<KitWindow>()?.Size ?? new Vector2(600, 400);
 
     /// <summary>The round coral close button at a window's top right corner.</summary>
     public static KitButton CloseButton(GameObject window, string name = "BtnClose")
@@ -259,27 +318,71 @@ public static partial class Kit
 
     /// <summary>A dark veil over everything behind a popup.</summary>
     public static AtlasSprite Dim(GameObject parent, float alpha = 0.5f) =>
-        Sprite(parent, KitArt.RoundName(6), (0, 0), (Engine.Runtime.Screen.Width + 8, Engine.Runtime.Screen.Height + 8), KitColors.Night with { A = alpha }, "Dim");
+        Sprite(
+            parent,
+            KitArt.RoundName(6),
+            (0, 0),
+            (Engine.Runtime.Screen.Width + 8, Engine.Runtime.Screen.Height + 8),
+            KitColors.Night with
+            {
+                A = alpha,
+            },
+            "Dim"
+        );
 
     // ---- buttons ----
 
     /// <summary>The one gold button of a view, for its main action.</summary>
-    public static KitButton PrimaryButton(GameObject parent, string name, string key, (float X, float Y) at, float width = 220f, int height = 56, string? icon = null) =>
-        Button(parent, name, key, at, "gold", width, height, icon);
+    public static KitButton PrimaryButton(
+        GameObject parent,
+        string name,
+        string key,
+        (float X, float Y) at,
+        float width = 220f,
+        int height = 56,
+        string? icon = null
+    ) => Button(parent, name, key, at, "gold", width, height, icon);
 
     /// <summary>A teal button for a second action.</summary>
-    public static KitButton SecondaryButton(GameObject parent, string name, string key, (float X, float Y) at, float width = 200f, int height = 48, string? icon = null) =>
-        Button(parent, name, key, at, "teal", width, height, icon);
+    public static KitButton SecondaryButton(
+        GameObject parent,
+        string name,
+        string key,
+        (float X, float Y) at,
+        float width = 200f,
+        int height = 48,
+        string? icon = null
+    ) => Button(parent, name, key, at, "teal", width, height, icon);
 
     /// <summary>A coral button for an action that loses something.</summary>
-    public static KitButton WarningButton(GameObject parent, string name, string key, (float X, float Y) at, float width = 200f, int height = 48, string? icon = null) =>
-        Button(parent, name, key, at, "coral", width, height, icon);
+    public static KitButton WarningButton(
+        GameObject parent,
+        string name,
+        string key,
+        (float X, float Y) at,
+        float width = 200f,
+        int height = 48,
+        string? icon = null
+    ) => Button(parent, name, key, at, "coral", width, height, icon);
 
     /// <summary>A glossy button of a style (gold, teal, coral, grey) at one of the standard heights (40, 48, 56).</summary>
-    public static KitButton Button(GameObject parent, string name, string? key, (float X, float Y) at, string style, float width, int height = 48, string? icon = null, string? raw = null)
+    public static KitButton Button(
+        GameObject parent,
+        string name,
+        string? key,
+        (float X, float Y) at,
+        string style,
+        float width,
+        int height = 48,
+        string? icon = null,
+        string? raw = null
+    )
     {
         if (Array.IndexOf(KitArt.ButtonHeights, height) < 0)
-            throw new ArgumentException($"buttons come in heights {string.Join(", ", KitArt.ButtonHeights)}", nameof(height));
+            throw new ArgumentException(
+                $"buttons come in heights {string.Join(", ", KitArt.ButtonHeights)}",
+                nameof(height)
+            );
         var go = Child(parent, name, at);
         var faceGo = Child(go, "Face", (0, -2f));
         var face = SpriteOn(faceGo, KitArt.ButtonName(style, height, false), (width, height + 4));
@@ -307,7 +410,17 @@ public static partial class Kit
             captionX = iconSize / 2f + 4f;
             textWidth -= iconSize + 8f;
         }
-        var caption = Label(go, key, (captionX, 1f), textSize, Color.White, Bold, TextAlign.Center, textWidth, "Caption");
+        var caption = Label(
+            go,
+            key,
+            (captionX, 1f),
+            textSize,
+            Color.White,
+            Bold,
+            TextAlign.Center,
+            textWidth,
+            "Caption"
+        );
         if (raw is not null)
             caption.SetRaw(raw);
         caption.OutlineWidth = textSize * 0.1f;
@@ -318,8 +431,13 @@ public static partial class Kit
     }
 
     /// <summary>A gold button showing a price with a coin.</summary>
-    public static KitButton PriceButton(GameObject parent, string name, long price, (float X, float Y) at, float width = 196f) =>
-        Button(parent, name, null, at, "gold", width, 48, KitIcons.Coin, Number(price));
+    public static KitButton PriceButton(
+        GameObject parent,
+        string name,
+        long price,
+        (float X, float Y) at,
+        float width = 196f
+    ) => Button(parent, name, null, at, "gold", width, 48, KitIcons.Coin, Number(price));
 
     /// <summary>A small round teal plus, to get more of something.</summary>
     public static KitButton PlusButton(GameObject parent, string name, (float X, float Y) at)

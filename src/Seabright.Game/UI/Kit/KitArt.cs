@@ -30,9 +30,11 @@ public static class KitArt
     /// <summary>A soft round glow, white at its heart and fading to nothing at its rim; tinted by the sprite that shows it.</summary>
     public const string Glow = "glow_soft";
 
-    public static string RoundName(int radius) => "round" + radius.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string RoundName(int radius) =>
+        "round" + radius.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static string ShadowName(int radius) => "shadow" + radius.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string ShadowName(int radius) =>
+        "shadow" + radius.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static string ButtonName(string style, int height, bool pressed) =>
         $"btn_{style}_{height.ToString(System.Globalization.CultureInfo.InvariantCulture)}{(pressed ? "_down" : "")}";
@@ -43,7 +45,12 @@ public static class KitArt
             "gold" => (KitColors.GoldLight, KitColors.Gold, KitColors.GoldDark, KitColors.GoldInk),
             "teal" => (KitColors.TealLight, KitColors.Teal, KitColors.TealDark, KitColors.TealInk),
             "coral" => (KitColors.CoralLight, KitColors.Coral, KitColors.CoralDark, KitColors.CoralInk),
-            _ => (KitColors.GreyLight, Color.Lerp(KitColors.GreyLight, KitColors.GreyDark, 0.5f), KitColors.GreyDark, KitColors.GreyInk),
+            _ => (
+                KitColors.GreyLight,
+                Color.Lerp(KitColors.GreyLight, KitColors.GreyDark, 0.5f),
+                KitColors.GreyDark,
+                KitColors.GreyInk
+            ),
         };
 
     private static List<Art> Define()
@@ -53,10 +60,14 @@ public static class KitArt
         foreach (int r in Radii)
         {
             float s = r * 2 + 4;
-            list.Add(new Art(RoundName(r), s, s, new Vector4(r + 1), c => RoundRect(c, 0, 0, s, s, r, Fill(SKColors.White))));
+            list.Add(
+                new Art(RoundName(r), s, s, new Vector4(r + 1), c => RoundRect(c, 0, 0, s, s, r, Fill(SKColors.White)))
+            );
             float pad = 10;
             float sh = s + pad * 2;
-            list.Add(new Art(ShadowName(r), sh, sh, new Vector4(r + pad + 1), c => Shadow(c, pad, pad, s, s, r, 3.5f, 1f)));
+            list.Add(
+                new Art(ShadowName(r), sh, sh, new Vector4(r + pad + 1), c => Shadow(c, pad, pad, s, s, r, 3.5f, 1f))
+            );
         }
         // The header band: rounded at the top only.
         list.Add(
@@ -105,7 +116,24 @@ public static class KitArt
             }
         }
         // Tabs: the chosen one is teal, the others tan.
-        list.Add(new Art("tab_on", 60, 44, new Vector4(16, 0, 16, 0), c => RoundRect(c, 0, 0, 60, 44, 14, Gradient(0, 44, KitColors.TealLight, KitColors.Teal, KitColors.TealDark))));
+        list.Add(
+            new Art(
+                "tab_on",
+                60,
+                44,
+                new Vector4(16, 0, 16, 0),
+                c =>
+                    RoundRect(
+                        c,
+                        0,
+                        0,
+                        60,
+                        44,
+                        14,
+                        Gradient(0, 44, KitColors.TealLight, KitColors.Teal, KitColors.TealDark)
+                    )
+            )
+        );
         // Navy pills for counters and the top bar, edged in white.
         foreach (int h in (int[])[30, 38, 48])
         {
@@ -140,7 +168,12 @@ public static class KitArt
                         p.ImageFilter = SKImageFilter.CreateDropShadow(0, 3, 3, 3, Sk("#06182a", 0.4f));
                         c.DrawCircle(28, 27, 25, p);
                     }
-                    c.DrawCircle(28, 27, 21, Gradient(6, 48, KitColors.CoralLight, KitColors.Coral, KitColors.CoralDark));
+                    c.DrawCircle(
+                        28,
+                        27,
+                        21,
+                        Gradient(6, 48, KitColors.CoralLight, KitColors.Coral, KitColors.CoralDark)
+                    );
                     using var x = Stroke(SKColors.White, 4.5f);
                     c.DrawLine(20, 19, 36, 35, x);
                     c.DrawLine(36, 19, 20, 35, x);
@@ -172,7 +205,15 @@ public static class KitArt
                 c =>
                 {
                     Shadow(c, 2, 4, 36, 26, 8, 2f, 0.35f);
-                    RoundRect(c, 2, 2, 36, 26, 8, Gradient(2, 28, KitColors.CoralLight, KitColors.Coral, KitColors.CoralDark));
+                    RoundRect(
+                        c,
+                        2,
+                        2,
+                        36,
+                        26,
+                        8,
+                        Gradient(2, 28, KitColors.CoralLight, KitColors.Coral, KitColors.CoralDark)
+                    );
                 }
             )
         );
@@ -185,7 +226,12 @@ public static class KitArt
                 c =>
                 {
                     c.DrawCircle(15, 15, 13, Fill(SKColors.White));
-                    c.DrawCircle(15, 15, 11, Gradient(4, 26, KitColors.CoralLight, KitColors.Coral, KitColors.CoralDark));
+                    c.DrawCircle(
+                        15,
+                        15,
+                        11,
+                        Gradient(4, 26, KitColors.CoralLight, KitColors.Coral, KitColors.CoralDark)
+                    );
                 }
             )
         );
@@ -194,8 +240,22 @@ public static class KitArt
         {
             float r = h / 2f;
             string hs = h.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            list.Add(new Art("bar_track_" + hs, h * 3, h, new Vector4(r, 0, r, 0), c => RoundRect(c, 0, 0, h * 3, h, r, Fill(Sk(KitColors.Night)))));
-            foreach (var (name, a, b, cc) in (ValueTuple<string, Color, Color, Color>[])[("teal", KitColors.TealLight, KitColors.Teal, KitColors.TealDark), ("gold", KitColors.GoldLight, KitColors.Gold, KitColors.GoldDark)])
+            list.Add(
+                new Art(
+                    "bar_track_" + hs,
+                    h * 3,
+                    h,
+                    new Vector4(r, 0, r, 0),
+                    c => RoundRect(c, 0, 0, h * 3, h, r, Fill(Sk(KitColors.Night)))
+                )
+            );
+            foreach (
+                var (name, a, b, cc) in (ValueTuple<string, Color, Color, Color>[])
+                    [
+                        ("teal", KitColors.TealLight, KitColors.Teal, KitColors.TealDark),
+                        ("gold", KitColors.GoldLight, KitColors.Gold, KitColors.GoldDark),
+                    ]
+            )
                 list.Add(
                     new Art(
                         $"bar_{name}_{hs}",
@@ -253,7 +313,15 @@ public static class KitArt
                 default,
                 c =>
                 {
-                    RoundRect(c, 2, 2, 32, 32, 9, Gradient(2, 34, KitColors.TealLight, KitColors.Teal, KitColors.TealDark));
+                    RoundRect(
+                        c,
+                        2,
+                        2,
+                        32,
+                        32,
+                        9,
+                        Gradient(2, 34, KitColors.TealLight, KitColors.Teal, KitColors.TealDark)
+                    );
                     using var p = Stroke(SKColors.White, 4.5f);
                     using var path = new SKPathBuilder();
                     path.MoveTo(10, 18.5f);
@@ -292,16 +360,28 @@ public static class KitArt
     /// with a gap of <paramref name="pad"/> round each; gives their corners and the sheet's height. Rows of one
     /// height each, as shelves are, left the space above every shorter picture empty: half of most sheets.
     /// </summary>
-    public static ((int X, int Y)[] Positions, int Height) Pack(IReadOnlyList<(int Width, int Height)> sizes, int sheetW, int pad)
+    public static ((int X, int Y)[] Positions, int Height) Pack(
+        IReadOnlyList<(int Width, int Height)> sizes,
+        int sheetW,
+        int pad
+    )
     {
         // The skyline: spans across the sheet, each with the height up to which it is taken.
         var sky = new List<(int X, int W, int Y)> { (pad, sheetW - pad, pad) };
         var pos = new (int X, int Y)[sizes.Count];
         int height = pad;
-        foreach (var i in Enumerable.Range(0, sizes.Count).OrderByDescending(i => sizes[i].Height).ThenByDescending(i => sizes[i].Width))
+        foreach (
+            var i in Enumerable
+                .Range(0, sizes.Count)
+                .OrderByDescending(i => sizes[i].Height)
+                .ThenByDescending(i => sizes[i].Width)
+        )
         {
-            int w = sizes[i].Width + pad, h = sizes[i].Height + pad;
-            int bestAt = -1, bestX = 0, bestY = int.MaxValue;
+            int w = sizes[i].Width + pad,
+                h = sizes[i].Height + pad;
+            int bestAt = -1,
+                bestX = 0,
+                bestY = int.MaxValue;
             for (int s = 0; s < sky.Count; s++)
             {
                 int x = sky[s].X;
@@ -352,7 +432,8 @@ public static class KitArt
         var bitmaps = new List<SKBitmap>();
         foreach (var a in arts)
         {
-            int w = (int)MathF.Ceiling(a.Width * Scale), h = (int)MathF.Ceiling(a.Height * Scale);
+            int w = (int)MathF.Ceiling(a.Width * Scale),
+                h = (int)MathF.Ceiling(a.Height * Scale);
             var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
             using (var c = new SKCanvas(bmp))
             {
@@ -367,7 +448,11 @@ public static class KitArt
         // The narrower sheet where it holds less: the pictures' shapes decide, not a fixed width.
         var (pos, sheetW, sheetH) = new[] { 1024, 2048 }
             .Where(w => sizes.All(s => s.Width + 2 * pad <= w))
-            .Select(w => { var (p, h) = Pack(sizes, w, pad); return (p, w, h); })
+            .Select(w =>
+            {
+                var (p, h) = Pack(sizes, w, pad);
+                return (p, w, h);
+            })
             .MinBy(t => (long)t.w * t.h);
         var info = new SKImageInfo(sheetW, sheetH, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var sheet = new SKBitmap(info);
@@ -384,11 +469,11 @@ public static class KitArt
         var pixels = new byte[sheetW * sheetH * 4];
         var straight = new SKImageInfo(sheetW, sheetH, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using (var source = sheet.PeekPixels())
-        unsafe
-        {
-            fixed (byte* p = pixels)
-                source.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0);
-        }
+            unsafe
+            {
+                fixed (byte* p = pixels)
+                    source.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0);
+            }
         var texture = new Texture(textureName, sheetW, sheetH, pixels);
         var atlas = new WidgetAtlas(atlasName, texture);
         for (int i = 0; i < arts.Count; i++)

@@ -43,7 +43,43 @@ public static class KitIcons
     public const string Move = "icon_move";
     public const string Shark = "icon_shark";
 
-    public static readonly string[] All = [Coin, Chip, Gem, Star, Gift, Home, Bus, Lock, Gear, Heart, Trophy, Bell, Hotel, Cart, Check, ArrowDown, Menu, Plus, Close, Person, Ticket, ChipExtra, Book, Calendar, Chat, Exchange, Clap, Plane, Ferry, Clock, Info, Map, Move, Shark];
+    public static readonly string[] All =
+    [
+        Coin,
+        Chip,
+        Gem,
+        Star,
+        Gift,
+        Home,
+        Bus,
+        Lock,
+        Gear,
+        Heart,
+        Trophy,
+        Bell,
+        Hotel,
+        Cart,
+        Check,
+        ArrowDown,
+        Menu,
+        Plus,
+        Close,
+        Person,
+        Ticket,
+        ChipExtra,
+        Book,
+        Calendar,
+        Chat,
+        Exchange,
+        Clap,
+        Plane,
+        Ferry,
+        Clock,
+        Info,
+        Map,
+        Move,
+        Shark,
+    ];
 
     internal static void Draw(string name, SKCanvas c)
     {
@@ -171,7 +207,8 @@ public static class KitIcons
 
     private static SKPathBuilder Poly(params (float X, float Y)[] pts) => Poly(false, pts);
 
-    private static SKPathBuilder Poly((float, float) a, (float, float) b, (float, float) d, bool open) => Poly(open, a, b, d);
+    private static SKPathBuilder Poly((float, float) a, (float, float) b, (float, float) d, bool open) =>
+        Poly(open, a, b, d);
 
     private static SKPathBuilder Poly(bool open, params (float X, float Y)[] pts)
     {
@@ -209,7 +246,16 @@ public static class KitIcons
             c.DrawCircle(24, 26, 21, p);
         using (var p = Fill(Sk(face)))
             c.DrawCircle(24, 24, 21, p);
-        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5.5f, Color = SKColors.White, PathEffect = SKPathEffect.CreateDash([7.1f, 11.9f], 0) })
+        using (
+            var p = new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 5.5f,
+                Color = SKColors.White,
+                PathEffect = SKPathEffect.CreateDash([7.1f, 11.9f], 0),
+            }
+        )
             c.DrawCircle(24, 24, 18, p);
         using (var p = Fill(Sk(centre)))
             c.DrawCircle(24, 24, 13.5f, p);
@@ -243,7 +289,16 @@ public static class KitIcons
         }
         using (var p = Fill(Sk("#f6c044")))
             c.DrawPath(body, p);
-        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2f, Color = Sk("#fff3c4"), PathEffect = SKPathEffect.CreateDash([3f, 3f], 0) })
+        using (
+            var p = new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 2f,
+                Color = Sk("#fff3c4"),
+                PathEffect = SKPathEffect.CreateDash([3f, 3f], 0),
+            }
+        )
             c.DrawLine(15, 16, 15, 32, p);
         using (var p = Fill(Sk("#e2951c")))
             c.DrawPath(KitPaint.Star(29, 24, 7f, 3f), p);
@@ -462,8 +517,8 @@ public static class KitIcons
         using (var p = Gradient(14, 36, Engine.Maths.Color.Hex("#c9f1ff"), Engine.Maths.Color.Hex("#58b4e0")))
         {
             for (int row = 0; row < 2; row++)
-                for (int col = 0; col < 3; col++)
-                    KitPaint.RoundRect(c, 12.5f + col * 8.5f, 16 + row * 9, 6, 6, 1, p);
+            for (int col = 0; col < 3; col++)
+                KitPaint.RoundRect(c, 12.5f + col * 8.5f, 16 + row * 9, 6, 6, 1, p);
         }
         using (var p = Fill(Sk("#a3472f")))
             KitPaint.RoundRect(c, 20, 35, 8, 9, 1, p);
@@ -561,8 +616,8 @@ public static class KitIcons
             c.DrawCircle(16, 10, 2.5f, p);
             c.DrawCircle(32, 10, 2.5f, p);
             for (var row = 0; row < 2; row++)
-                for (var col = 0; col < 3; col++)
-                    KitPaint.RoundRect(c, 13 + col * 8.5f, 24 + row * 8, 5, 5, 1, p);
+            for (var col = 0; col < 3; col++)
+                KitPaint.RoundRect(c, 13 + col * 8.5f, 24 + row * 8, 5, 5, 1, p);
         }
     }
 
@@ -678,7 +733,15 @@ public static class KitIcons
     // A shark in profile, nose to the left, swimming over a wave line: slate-blue back, pale belly, fin up, a row of teeth.
     private static void DrawShark(SKCanvas c)
     {
-        using (var p = Gradient(4, 34, Engine.Maths.Color.Hex("#9cbcd6"), Engine.Maths.Color.Hex("#6f93b3"), Engine.Maths.Color.Hex("#47688a")))
+        using (
+            var p = Gradient(
+                4,
+                34,
+                Engine.Maths.Color.Hex("#9cbcd6"),
+                Engine.Maths.Color.Hex("#6f93b3"),
+                Engine.Maths.Color.Hex("#47688a")
+            )
+        )
         {
             using var fin = new SKPathBuilder();
             fin.MoveTo(17, 18);

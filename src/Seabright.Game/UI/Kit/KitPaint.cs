@@ -6,11 +6,18 @@ namespace Seabright.Game.UI.Kit;
 /// <summary>The drawing strokes the kit's art is made of: rounded shapes, vertical gradients, gloss and soft shadows, in logical pixels.</summary>
 internal static class KitPaint
 {
-    public static SKColor Sk(Color c) => new((byte)(c.R * 255f + 0.5f), (byte)(c.G * 255f + 0.5f), (byte)(c.B * 255f + 0.5f), (byte)(c.A * 255f + 0.5f));
+    public static SKColor Sk(Color c) =>
+        new((byte)(c.R * 255f + 0.5f), (byte)(c.G * 255f + 0.5f), (byte)(c.B * 255f + 0.5f), (byte)(c.A * 255f + 0.5f));
 
     public static SKColor Sk(string hex, float alpha = 1f) => Sk(Color.Hex(hex) with { A = alpha });
 
-    public static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Color = c, Style = SKPaintStyle.Fill };
+    public static SKPaint Fill(SKColor c) =>
+        new()
+        {
+            IsAntialias = true,
+            Color = c,
+            Style = SKPaintStyle.Fill,
+        };
 
     public static SKPaint Fill(Color c) => Fill(Sk(c));
 
@@ -28,14 +35,34 @@ internal static class KitPaint
     /// <summary>A vertical gradient from top to bottom of a box through evenly spaced colours.</summary>
     public static SKPaint Gradient(float top, float bottom, params Color[] colors)
     {
-        var shader = SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom), colors.Select(Sk).ToArray(), SKShaderTileMode.Clamp);
-        return new SKPaint { IsAntialias = true, Shader = shader, Style = SKPaintStyle.Fill };
+        var shader = SKShader.CreateLinearGradient(
+            new SKPoint(0, top),
+            new SKPoint(0, bottom),
+            colors.Select(Sk).ToArray(),
+            SKShaderTileMode.Clamp
+        );
+        return new SKPaint
+        {
+            IsAntialias = true,
+            Shader = shader,
+            Style = SKPaintStyle.Fill,
+        };
     }
 
-    public static void RoundRect(SKCanvas c, float x, float y, float w, float h, float r, SKPaint p) => c.DrawRoundRect(new SKRect(x, y, x + w, y + h), r, r, p);
+    public static void RoundRect(SKCanvas c, float x, float y, float w, float h, float r, SKPaint p) =>
+        c.DrawRoundRect(new SKRect(x, y, x + w, y + h), r, r, p);
 
     /// <summary>A soft drop shadow of a rounded box, like the look's shadow filter.</summary>
-    public static void Shadow(SKCanvas c, float x, float y, float w, float h, float r, float blur = 3f, float alpha = 0.4f)
+    public static void Shadow(
+        SKCanvas c,
+        float x,
+        float y,
+        float w,
+        float h,
+        float r,
+        float blur = 3f,
+        float alpha = 0.4f
+    )
     {
         using var p = Fill(Sk("#06182a", alpha));
         p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur);
@@ -71,7 +98,8 @@ internal static class KitPaint
         {
             float r = i % 2 == 0 ? outer : inner;
             float a = -MathF.PI / 2f + i * MathF.PI / points;
-            float px = cx + r * MathF.Cos(a), py = cy + r * MathF.Sin(a);
+            float px = cx + r * MathF.Cos(a),
+                py = cy + r * MathF.Sin(a);
             if (i == 0)
                 path.MoveTo(px, py);
             else

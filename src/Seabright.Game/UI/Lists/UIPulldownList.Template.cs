@@ -19,7 +19,17 @@ public sealed partial class UIPulldownList
         if (root.GetComponent<Panel>() is null)
             root.Add<Panel>();
         var list = root.Add<UIPulldownList>();
-        list.m_targetLabel = Kit.Button(root, "BtnPulldownOpen", null, (0, 0), "grey", 260, 48, KitIcons.ArrowDown, "").Caption;
+        list.m_targetLabel = Kit.Button(
+            root,
+            "BtnPulldownOpen",
+            null,
+            (0, 0),
+            "grey",
+            260,
+            48,
+            KitIcons.ArrowDown,
+            ""
+        ).Caption;
         var popup = Kit.Child(root, "Popup", (0, -34), -4f);
         popup.Add<Panel>().Depth = 5;
         var body = Kit.Child(popup, "Body");
@@ -41,7 +51,11 @@ public sealed partial class UIPulldownList
             Name = "Open",
             Length = 0.18f,
             Wrap = ClipWrap.Once,
-            Curves = [new CurveBinding("Body", "scale.y", AnimationCurve.Through([(0f, 0f), (0.18f, 1f)])), new CurveBinding("Body", "active", AnimationCurve.Through([(0f, 0f), (0.01f, 1f)]))],
+            Curves =
+            [
+                new CurveBinding("Body", "scale.y", AnimationCurve.Through([(0f, 0f), (0.18f, 1f)])),
+                new CurveBinding("Body", "active", AnimationCurve.Through([(0f, 0f), (0.01f, 1f)])),
+            ],
         };
         var player = popup.Add<ClipPlayer>();
         player.PlayOnEnable = false;

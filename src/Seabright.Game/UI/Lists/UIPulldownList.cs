@@ -83,7 +83,11 @@ public sealed partial class UIPulldownList : Component
         m_uiPanelScroller.ClipOffset = a >= height ? new Vector2(0, -shift) : Vector2.Zero;
     }
 
-    public float contentHeight => m_listPulldownListItemView.Count == 0 ? 0f : MathF.Abs(m_listPulldownListItemView[^1].Transform.LocalPosition.Y) + m_listPulldownListItemView[^1].GetHeight();
+    public float contentHeight =>
+        m_listPulldownListItemView.Count == 0
+            ? 0f
+            : MathF.Abs(m_listPulldownListItemView[^1].Transform.LocalPosition.Y)
+                + m_listPulldownListItemView[^1].GetHeight();
 
     public void Show()
     {
@@ -114,7 +118,13 @@ public sealed partial class UIPulldownList : Component
         if (buttons.Raycast(new Vector3(InputState.Position, 0f), m_camera) is not { } button)
             return;
         var parts = button.btnName.Split('_');
-        if (parts[0] != "Pulldown" || parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int index) || index < 0 || index >= m_listPulldown.Count)
+        if (
+            parts[0] != "Pulldown"
+            || parts.Length < 2
+            || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int index)
+            || index < 0
+            || index >= m_listPulldown.Count
+        )
             return;
         m_selectIndex = index;
         if (m_targetLabel != null)

@@ -23,12 +23,28 @@ public sealed partial class NowloadingView
         // The now-loading part: words, bar and percentage along the bottom.
         var part = Kit.Child(viewObj, "NowloadingObj", (0, -246));
         view.m_nowloadingObj = part;
-        view.m_nowloadingLabel = Kit.Label(part, "NOWLOADING", (-260, 30), 22, Color.White, align: TextAlign.Left, name: "NowloadingLabel");
+        view.m_nowloadingLabel = Kit.Label(
+            part,
+            "NOWLOADING",
+            (-260, 30),
+            22,
+            Color.White,
+            align: TextAlign.Left,
+            name: "NowloadingLabel"
+        );
         view.m_nowloadingLabel.OutlineWidth = 2f;
         view.m_nowloadingLabel.OutlineColor = KitColors.Ink;
         Kit.Sprite(part, KitArt.RoundName(14), (0, -4), (532, 32), KitColors.Edge, "BarEdge");
         view.m_nowloadingBarView = Kit.Bar(part, "NowloadingBar", (0, -4), 520, 20, 0f, "gold");
-        view.m_nowloadingProgressLabel = Kit.Label(part, "PLUS_PER", (260, 30), 22, KitColors.GoldLight, align: TextAlign.Right, name: "ProgressLabel");
+        view.m_nowloadingProgressLabel = Kit.Label(
+            part,
+            "PLUS_PER",
+            (260, 30),
+            22,
+            KitColors.GoldLight,
+            align: TextAlign.Right,
+            name: "ProgressLabel"
+        );
         view.m_nowloadingProgressLabel.OutlineWidth = 2f;
         view.m_nowloadingProgressLabel.OutlineColor = KitColors.Ink;
         view.m_downloadingSizeProgressLabel = Kit.Text(part, "", (0, -34), 16, KitColors.SkyPale, Kit.Regular);
@@ -37,8 +53,19 @@ public sealed partial class NowloadingView
         // The tip card.
         var tips = Kit.Child(viewObj, "TipsObj", (0, 36));
         view.m_tipsObj = tips;
-        float cw = 700, ch = 250;
-        Kit.Sprite(tips, KitArt.ShadowName(24), (0, -4), (cw + 24, ch + 24), KitColors.Shadow with { A = 0.5f }, "Shadow");
+        float cw = 700,
+            ch = 250;
+        Kit.Sprite(
+            tips,
+            KitArt.ShadowName(24),
+            (0, -4),
+            (cw + 24, ch + 24),
+            KitColors.Shadow with
+            {
+                A = 0.5f,
+            },
+            "Shadow"
+        );
         Kit.Sprite(tips, KitArt.RoundName(24), (0, 0), (cw + 4, ch + 4), KitColors.Edge, "Edge");
         var body = Kit.Sprite(tips, KitArt.RoundName(19), (0, 0), (cw - 6, ch - 6), null, "Body");
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
@@ -53,7 +80,17 @@ public sealed partial class NowloadingView
         frame.Size = new Vector2(168, 168);
         frame.Depth = Kit.NextDepth(image);
         view.m_tipsImage = frame;
-        view.m_tipsLabel = Kit.Label(content, null, (80, 0), 20, KitColors.Ink, Kit.Regular, TextAlign.Left, 0f, "TipsLabel");
+        view.m_tipsLabel = Kit.Label(
+            content,
+            null,
+            (80, 0),
+            20,
+            KitColors.Ink,
+            Kit.Regular,
+            TextAlign.Left,
+            0f,
+            "TipsLabel"
+        );
         view.m_tipsLabel.Pivot = new Vector2(0.5f, 0.5f);
         view.m_tipsLabel.Overflow = LabelOverflow.Shrink;
         view.m_tipsLabel.Size = new Vector2(400, 150);
@@ -74,7 +111,14 @@ public sealed partial class NowloadingView
         mascotSprite.Depth = Kit.NextDepth(mascot);
         mascot.AddComponent<LoadingMascot>();
         chara.SetActive(false);
-        view.m_connectingLabel = Kit.Label(viewObj, "CONNECTING", (486, -122), 18, Color.White, name: "ConnectingLabel");
+        view.m_connectingLabel = Kit.Label(
+            viewObj,
+            "CONNECTING",
+            (486, -122),
+            18,
+            Color.White,
+            name: "ConnectingLabel"
+        );
         view.m_connectingLabel.OutlineWidth = 2f;
         view.m_connectingLabel.OutlineColor = KitColors.Ink;
         view.m_connectingLabel.GameObject.SetActive(false);

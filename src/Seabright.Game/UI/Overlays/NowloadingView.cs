@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Seabright.Game.Assets.Characters;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
 using Seabright.Game.App;
+using Seabright.Game.Assets.Characters;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Resources;
 using Seabright.Game.UI.Kit;
@@ -250,7 +250,9 @@ public sealed partial class NowloadingView : Component
             HiddenDownloadingSize();
             return;
         }
-        m_downloadingSizeProgressLabel?.SetRaw(string.Format(CultureInfo.InvariantCulture, "{0:F2} / {1:F2} MB", done / 1048576.0, total / 1048576.0));
+        m_downloadingSizeProgressLabel?.SetRaw(
+            string.Format(CultureInfo.InvariantCulture, "{0:F2} / {1:F2} MB", done / 1048576.0, total / 1048576.0)
+        );
         ShowDownloadingSize();
     }
 
@@ -273,13 +275,29 @@ public sealed partial class NowloadingView : Component
         if (m_nextTips is not { } tip)
             return;
         string id = tip.id.ToString(CultureInfo.InvariantCulture);
-        BundleAssets.LoadAsync<SpriteFrame>(TipsLabelPrefix + id, id, _ => { }, _ => { }, true, Assets.PosType.TAIL, true, true);
+        BundleAssets.LoadAsync<SpriteFrame>(
+            TipsLabelPrefix + id,
+            id,
+            _ => { },
+            _ => { },
+            true,
+            Assets.PosType.TAIL,
+            true,
+            true
+        );
     }
 
     /// <summary>Shows the drawn tip when its picture is ready, else hides the tip's content.</summary>
     public void SetTips()
     {
-        if (m_nextTips is { } tip && BundleAssets.Source?.Get<SpriteFrame>(TipsLabelPrefix + tip.id.ToString(CultureInfo.InvariantCulture), tip.id.ToString(CultureInfo.InvariantCulture)) is { } sprite)
+        if (
+            m_nextTips is { } tip
+            && BundleAssets.Source?.Get<SpriteFrame>(
+                TipsLabelPrefix + tip.id.ToString(CultureInfo.InvariantCulture),
+                tip.id.ToString(CultureInfo.InvariantCulture)
+            )
+                is { } sprite
+        )
         {
             SetActive(m_objTips, true);
             if (m_tipsImage != null)
@@ -311,13 +329,23 @@ public sealed partial class NowloadingView : Component
     {
         public override string animatorFormat => "Animations/Character/NowloadingChara_{0}";
 
-        public override Assets.Labels.AssetBundleLabel label => throw new NotImplementedException("the loading character's controller is built in");
+        public override Assets.Labels.AssetBundleLabel label =>
+            throw new NotImplementedException("the loading character's controller is built in");
 
-        public override Assets.Labels.PartialAssetBundleLabel partialLabel => throw new NotImplementedException("the loading character's controller is built in");
+        public override Assets.Labels.PartialAssetBundleLabel partialLabel =>
+            throw new NotImplementedException("the loading character's controller is built in");
 
         protected override int _GetCullingMode() => 0;
 
-        public override void LoadRuntimeAnimatorController(int id, int charaId, Action<Engine.Animation.AnimatorController?> loadedCallback) =>
-            loadedCallback(BuiltInResources.Load<Engine.Animation.AnimatorController>(string.Format(CultureInfo.InvariantCulture, animatorFormat, id)));
+        public override void LoadRuntimeAnimatorController(
+            int id,
+            int charaId,
+            Action<Engine.Animation.AnimatorController?> loadedCallback
+        ) =>
+            loadedCallback(
+                BuiltInResources.Load<Engine.Animation.AnimatorController>(
+                    string.Format(CultureInfo.InvariantCulture, animatorFormat, id)
+                )
+            );
     }
 }

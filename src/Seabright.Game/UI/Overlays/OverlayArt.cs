@@ -35,7 +35,8 @@ public static class OverlayArt
 
     private static Texture Paint(string name, int w, int h, Action<SKCanvas, float, float> paint)
     {
-        int pw = (int)(w * S), ph = (int)(h * S);
+        int pw = (int)(w * S),
+            ph = (int)(h * S);
         var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bmp = new SKBitmap(info);
         using (var c = new SKCanvas(bmp))
@@ -47,18 +48,29 @@ public static class OverlayArt
         var pixels = new byte[pw * ph * 4];
         var straight = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using (var src = bmp.PeekPixels())
-        unsafe
-        {
-            fixed (byte* p = pixels)
-                src.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0);
-        }
+            unsafe
+            {
+                fixed (byte* p = pixels)
+                    src.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0);
+            }
         return new Texture(name, pw, ph, pixels);
     }
 
     private static void PaintSplash(SKCanvas c, float w, float h)
     {
         c.DrawRect(0, 0, w, 400, Gradient(0, 400, Color.Hex("#2f8fd8"), KitColors.Sky, Color.Hex("#ffe9b8")));
-        using (var glow = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(850, 300), 260, [Sk("#fff4c0", 0.9f), Sk("#fff4c0", 0f)], SKShaderTileMode.Clamp) })
+        using (
+            var glow = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateRadialGradient(
+                    new SKPoint(850, 300),
+                    260,
+                    [Sk("#fff4c0", 0.9f), Sk("#fff4c0", 0f)],
+                    SKShaderTileMode.Clamp
+                ),
+            }
+        )
             c.DrawCircle(850, 300, 260, glow);
         using (var sun = Fill(Sk("#ffd65a")))
             c.DrawCircle(850, 300, 78, sun);
@@ -89,7 +101,8 @@ public static class OverlayArt
             {
                 for (int i = 0; i < 9; i++)
                 {
-                    float x = 40 + i * 130 + (row % 2) * 65, y = 400 + row * 34;
+                    float x = 40 + i * 130 + (row % 2) * 65,
+                        y = 400 + row * 34;
                     c.DrawRoundRect(x, y, 54 - row * 4, 5, 2.5f, 2.5f, glint);
                 }
             }
@@ -99,7 +112,18 @@ public static class OverlayArt
             for (int i = 0; i < 6; i++)
                 c.DrawRoundRect(800 - i * 6, 392 + i * 26, 100 + i * 12, 7, 3.5f, 3.5f, sunPath);
         }
-        using (var sand = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 540), new SKPoint(0, 640), [Sk("#fbeab8"), Sk(KitColors.Sand)], SKShaderTileMode.Clamp) })
+        using (
+            var sand = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateLinearGradient(
+                    new SKPoint(0, 540),
+                    new SKPoint(0, 640),
+                    [Sk("#fbeab8"), Sk(KitColors.Sand)],
+                    SKShaderTileMode.Clamp
+                ),
+            }
+        )
         {
             using var path = new SKPathBuilder();
             path.MoveTo(0, 560);
@@ -131,7 +155,8 @@ public static class OverlayArt
             path.QuadTo(x - 10 * s, y - 120 * s, x + 20 * s, y - 220 * s);
             c.DrawPath(path, trunk);
         }
-        float tx = x + 20 * s, ty = y - 220 * s;
+        float tx = x + 20 * s,
+            ty = y - 220 * s;
         foreach (var (dx, dy) in new[] { (-110f, 30f), (-80f, -40f), (0f, -70f), (90f, -40f), (120f, 30f) })
         {
             using var leaf = Fill(Sk("#2f9a4a"));
@@ -157,7 +182,8 @@ public static class OverlayArt
         {
             using var seg = Fill(Sk(colors[i]));
             using var path = new SKPathBuilder();
-            float a0 = 180 + i * 36, a1 = a0 + 36;
+            float a0 = 180 + i * 36,
+                a1 = a0 + 36;
             path.MoveTo(x + 10, y - 110);
             path.ArcTo(new SKRect(x - 70, y - 170, x + 90, y - 60), a0, 36, false);
             path.Close();
@@ -167,7 +193,8 @@ public static class OverlayArt
 
     private static void PaintMascot(SKCanvas c, float w, float h)
     {
-        float cx = w / 2, cy = h / 2 + 8;
+        float cx = w / 2,
+            cy = h / 2 + 8;
         using (var shadow = Fill(Sk("#06182a", 0.25f)))
             c.DrawOval(cx, h - 8, 34, 6, shadow);
         using (var body = Fill(Sk("#ffffff")))
@@ -208,7 +235,8 @@ public static class OverlayArt
 
     private static void PaintBadge(SKCanvas c, float w, float h)
     {
-        float cx = w / 2, cy = h / 2;
+        float cx = w / 2,
+            cy = h / 2;
         using (var rim = Fill(Sk("#14a8b0")))
             c.DrawCircle(cx, cy, 60, rim);
         using (var notch = Fill(Sk("#ffffff")))
@@ -237,7 +265,18 @@ public static class OverlayArt
 
     private static void PaintTip(SKCanvas c, float w, float h)
     {
-        using (var sky = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h), [Sk(KitColors.SkyPale), Sk(KitColors.Sky)], SKShaderTileMode.Clamp) })
+        using (
+            var sky = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateLinearGradient(
+                    new SKPoint(0, 0),
+                    new SKPoint(0, h),
+                    [Sk(KitColors.SkyPale), Sk(KitColors.Sky)],
+                    SKShaderTileMode.Clamp
+                ),
+            }
+        )
             RoundRect(c, 0, 0, w, h, 18, sky);
         using (var sea = Fill(Sk(KitColors.Sea)))
             c.DrawRect(0, 104, w, 40, sea);
@@ -268,8 +307,8 @@ public static class OverlayArt
         using (var glass = Fill(Sk("#8fd0f0")))
         {
             for (int r = 0; r < 2; r++)
-                for (int k = 0; k < 3; k++)
-                    c.DrawRect(56 + k * 22, 64 + r * 22, 14, 14, glass);
+            for (int k = 0; k < 3; k++)
+                c.DrawRect(56 + k * 22, 64 + r * 22, 14, 14, glass);
         }
         using (var coin = Fill(Sk("#f6c044")))
             c.DrawCircle(136, 30, 16, coin);

@@ -6,10 +6,12 @@ namespace Seabright.Game.UI.Overlays;
 /// <summary>A box of the interface's overlays by its lower-left and upper-right corners.</summary>
 public readonly record struct OverlayBox(Vector2 Min, Vector2 Max)
 {
-    public bool Overlaps(in OverlayBox other) => Min.X < other.Max.X && other.Min.X < Max.X && Min.Y < other.Max.Y && other.Min.Y < Max.Y;
+    public bool Overlaps(in OverlayBox other) =>
+        Min.X < other.Max.X && other.Min.X < Max.X && Min.Y < other.Max.Y && other.Min.Y < Max.Y;
 
     /// <summary>The same box moved by (<paramref name="dx"/>, <paramref name="dy"/>).</summary>
-    public OverlayBox Moved(float dx, float dy) => new(new Vector2(Min.X + dx, Min.Y + dy), new Vector2(Max.X + dx, Max.Y + dy));
+    public OverlayBox Moved(float dx, float dy) =>
+        new(new Vector2(Min.X + dx, Min.Y + dy), new Vector2(Max.X + dx, Max.Y + dy));
 
     /// <summary>How far a name plate at <paramref name="plate"/> must rise to clear every bar it would cover, rising past each bar it meets on the way; <paramref name="gap"/> is left above the bar it ends on.</summary>
     public static float LiftClear(in OverlayBox plate, ReadOnlySpan<OverlayBox> bars, float gap)
@@ -17,7 +19,16 @@ public readonly record struct OverlayBox(Vector2 Min, Vector2 Max)
         float lift = 0f;
         for (int pass = 0; pass <= bars.Length; pass++)
         {
-            var at = new OverlayBox(plate.Min with { Y = plate.Min.Y + lift }, plate.Max with { Y = plate.Max.Y + lift });
+            var at = new OverlayBox(
+                plate.Min with
+                {
+                    Y = plate.Min.Y + lift,
+                },
+                plate.Max with
+                {
+                    Y = plate.Max.Y + lift,
+                }
+            );
             float need = lift;
             foreach (ref readonly var bar in bars)
                 if (at.Overlaps(bar))
@@ -42,7 +53,15 @@ public static class OverlayPlates
     /// figures together the nearer keeps its place and the farther one's plate stands over it. <paramref name="clear"/> has
     /// room for every plate after the obstacles; <paramref name="keys"/> and <paramref name="order"/> are scratch.
     /// </summary>
-    public static void Lift(ReadOnlySpan<OverlayBox> plates, ReadOnlySpan<float> gaps, OverlayBox[] clear, int fixedCount, float[] keys, int[] order, Span<float> lifts)
+    public static void Lift(
+        ReadOnlySpan<OverlayBox> plates,
+        ReadOnlySpan<float> gaps,
+        OverlayBox[] clear,
+        int fixedCount,
+        float[] keys,
+        int[] order,
+        Span<float> lifts
+    )
     {
         int n = plates.Length;
         for (int i = 0; i < n; i++)
@@ -60,7 +79,16 @@ public static class OverlayPlates
             float lift = OverlayBox.LiftClear(box, clear.AsSpan(0, count), gaps[i]);
             lifts[i] = lift;
             // Later plates clear this one where it is going, not where it eases through.
-            clear[count++] = new OverlayBox(box.Min with { Y = box.Min.Y + lift }, box.Max with { Y = box.Max.Y + lift });
+            clear[count++] = new OverlayBox(
+                box.Min with
+                {
+                    Y = box.Min.Y + lift,
+                },
+                box.Max with
+                {
+                    Y = box.Max.Y + lift,
+                }
+            );
         }
     }
 
@@ -82,7 +110,11 @@ public static class OverlayPlates
     }
 
     /// <summary>The world x of the screen's left and right edges as an unturned interface camera shows them.</summary>
-    public static (float Left, float Right) ScreenEdges(Camera camera2d) => (camera2d.ViewportToWorldPoint(new Vector3(0f, 0.5f, 0f)).X, camera2d.ViewportToWorldPoint(new Vector3(1f, 0.5f, 0f)).X);
+    public static (float Left, float Right) ScreenEdges(Camera camera2d) =>
+        (
+            camera2d.ViewportToWorldPoint(new Vector3(0f, 0.5f, 0f)).X,
+            camera2d.ViewportToWorldPoint(new Vector3(1f, 0.5f, 0f)).X
+        );
 
     /// <summary>Eases a plate's lift toward <paramref name="target"/>, at once when no time passed, and snaps once it is close.</summary>
     public static float Ease(float lift, float target, float deltaTime)

@@ -81,7 +81,14 @@ public sealed partial class PostEffectManager
         m_capturedOnce.Clear();
         float boundary = m_shrinkCamera != null ? m_shrinkCamera!.Depth : float.MaxValue;
         foreach (var camera in Camera.All)
-            if (camera.Depth < boundary && camera.Target is null && camera.GameObject.Layer != PostEffectLayer && camera != m_postEffectCamera && camera.Enabled && camera.GameObject.ActiveInHierarchy)
+            if (
+                camera.Depth < boundary
+                && camera.Target is null
+                && camera.GameObject.Layer != PostEffectLayer
+                && camera != m_postEffectCamera
+                && camera.Enabled
+                && camera.GameObject.ActiveInHierarchy
+            )
             {
                 camera.Target = scene.texture;
                 m_capturedOnce.Add(camera);
@@ -212,7 +219,14 @@ public sealed partial class PostEffectManager
         float boundary = m_shrinkCamera != null ? m_shrinkCamera!.Depth : float.MaxValue;
         // A camera that draws into a picture of its own (a thumbnail, a monitor's scene) keeps it: it films no scene.
         var picture = m_sceneTexture?.texture;
-        var cameras = Camera.All.Where(c => c.Depth < boundary && c.GameObject.Layer != PostEffectLayer && c != m_postEffectCamera && (c.Target is null || c.Target == picture)).ToList();
+        var cameras = Camera
+            .All.Where(c =>
+                c.Depth < boundary
+                && c.GameObject.Layer != PostEffectLayer
+                && c != m_postEffectCamera
+                && (c.Target is null || c.Target == picture)
+            )
+            .ToList();
         m_sceneTexture?.Collect(cameras);
     }
 

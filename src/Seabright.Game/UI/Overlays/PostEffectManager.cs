@@ -115,7 +115,8 @@ public sealed partial class PostEffectManager : Singleton<PostEffectManager>
         DeactiveDoF(null);
     }
 
-    private Renderer? OffscreenRenderer => m_offscreenObject != null ? m_offscreenObject!.GetComponent<Renderer>() : null;
+    private Renderer? OffscreenRenderer =>
+        m_offscreenObject != null ? m_offscreenObject!.GetComponent<Renderer>() : null;
 
     /// <summary>Initialises the now-loading view.</summary>
     public void Initialize() => PostUIView.I?.InitNowloadingView();
@@ -185,10 +186,18 @@ public sealed partial class PostEffectManager : Singleton<PostEffectManager>
 
     /// <summary>Whether the plane stands wholly opaque at that grey level, with no fade running: a fade out to it would change nothing seen.</summary>
     public bool IsCovered(float color) =>
-        m_fadeKind == FadeKind.None && m_postUIAlpha >= 1f && PostUIView.I is { fadePlaneShown: true } view && view.color == new Color(color, color, color, 1f);
+        m_fadeKind == FadeKind.None
+        && m_postUIAlpha >= 1f
+        && PostUIView.I is { fadePlaneShown: true } view
+        && view.color == new Color(color, color, color, 1f);
 
     /// <summary>Covers the screen with the plane at a grey level over the duration, then runs the action; the plane stays shown.</summary>
-    public void FadeOut(LoadingKind loadingKind, Action? finishFadeOutAction, float color = 0f, float fadeSpeed = DEFAULT_FADE_SPEED)
+    public void FadeOut(
+        LoadingKind loadingKind,
+        Action? finishFadeOutAction,
+        float color = 0f,
+        float fadeSpeed = DEFAULT_FADE_SPEED
+    )
     {
         CompleteAction();
         Tween.Kill(GameObject);

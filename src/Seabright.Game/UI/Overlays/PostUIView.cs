@@ -73,7 +73,12 @@ public sealed partial class PostUIView : Singleton<PostUIView>
             return;
         var plane = m_backgroundSprite;
         m_camera.HidesBelow =
-            plane != null && plane.IsActiveAndEnabled && plane.GameObject.ActiveInHierarchy && plane.Color.A >= 1f && plane.Size.X >= Engine.Runtime.Screen.Width && plane.Size.Y >= Engine.Runtime.Screen.Height;
+            plane != null
+            && plane.IsActiveAndEnabled
+            && plane.GameObject.ActiveInHierarchy
+            && plane.Color.A >= 1f
+            && plane.Size.X >= Engine.Runtime.Screen.Width
+            && plane.Size.Y >= Engine.Runtime.Screen.Height;
     }
 
     /// <summary>Keeps the stored grey and paints the new alpha.</summary>

@@ -44,7 +44,11 @@ public sealed class SceneTexture : Component
         var (w, h) = SizeFor(ScreenWidth());
         s_offScreenSizeX = w;
         s_offScreenSizeY = h;
-        texture = new RenderTexture("SceneRender" + (++s_instances).ToString(System.Globalization.CultureInfo.InvariantCulture), w, h);
+        texture = new RenderTexture(
+            "SceneRender" + (++s_instances).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            w,
+            h
+        );
     }
 
     /// <summary>Makes the cameras draw into the texture.</summary>

@@ -56,14 +56,32 @@ public sealed partial class SplashImageManager
         var backdropObj = Kit.Child(root, "AttentionBackground");
         var backdrop = backdropObj.AddComponent<Panel>();
         backdrop.Depth = 210;
-        var dim = Kit.Sprite(backdropObj, KitArt.RoundName(6), (0, 0), (Engine.Runtime.Screen.Width + 24, Engine.Runtime.Screen.Height + 24), null, "Backdrop");
+        var dim = Kit.Sprite(
+            backdropObj,
+            KitArt.RoundName(6),
+            (0, 0),
+            (Engine.Runtime.Screen.Width + 24, Engine.Runtime.Screen.Height + 24),
+            null,
+            "Backdrop"
+        );
         dim.SetGradient(KitColors.NavyTop, KitColors.Night);
 
         var cardObj = Kit.Child(root, "AttentionTexture");
         var card = cardObj.AddComponent<Panel>();
         card.Depth = 211;
-        float w = 700, h = 320;
-        Kit.Sprite(cardObj, KitArt.ShadowName(24), (0, -6), (w + 24, h + 24), KitColors.Shadow with { A = 0.5f }, "Shadow");
+        float w = 700,
+            h = 320;
+        Kit.Sprite(
+            cardObj,
+            KitArt.ShadowName(24),
+            (0, -6),
+            (w + 24, h + 24),
+            KitColors.Shadow with
+            {
+                A = 0.5f,
+            },
+            "Shadow"
+        );
         Kit.Sprite(cardObj, KitArt.RoundName(24), (0, 0), (w + 4, h + 4), KitColors.Edge, "Edge");
         var body = Kit.Sprite(cardObj, KitArt.RoundName(19), (0, 0), (w - 6, h - 6), null, "Body");
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);

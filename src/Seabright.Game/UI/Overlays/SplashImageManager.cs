@@ -84,7 +84,8 @@ public sealed partial class SplashImageManager : Singleton<SplashImageManager>
         Util.SetTimeOut(this, 1f, () => FadeOutAttention(1f));
     }
 
-    private static void FadePanel(Panel panel, float to, float duration) => Tween.To(() => panel.Alpha, v => panel.Alpha = v, to, duration, panel).SetEase(Ease.Linear);
+    private static void FadePanel(Panel panel, float to, float duration) =>
+        Tween.To(() => panel.Alpha, v => panel.Alpha = v, to, duration, panel).SetEase(Ease.Linear);
 
     public void Destory() => GameObject.Destroy(GameObject);
 }

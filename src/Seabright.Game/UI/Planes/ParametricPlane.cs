@@ -38,7 +38,8 @@ public sealed class ParametricPlane : ParametricPrimitive
     [Transient]
     private bool m_built;
 
-    public (Vector3 TopLeft, Vector3 TopRight, Vector3 BottomLeft, Vector3 BottomRight) corners => (topLeft, topRight, bottomLeft, bottomRight);
+    public (Vector3 TopLeft, Vector3 TopRight, Vector3 BottomLeft, Vector3 BottomRight) corners =>
+        (topLeft, topRight, bottomLeft, bottomRight);
 
     public override string getName() => "ParametricPlane";
 
@@ -60,7 +61,13 @@ public sealed class ParametricPlane : ParametricPrimitive
     protected override void OnFrame() => CreateMesh();
 
     private bool Unchanged() =>
-        _subdivisionsHeight == subdivisionsHeight && _subdivisionsWidth == subdivisionsWidth && _align == align && _invert == invert && _invertNormal == invertNormal && _height == height && _width == width;
+        _subdivisionsHeight == subdivisionsHeight
+        && _subdivisionsWidth == subdivisionsWidth
+        && _align == align
+        && _invert == invert
+        && _invertNormal == invertNormal
+        && _height == height
+        && _width == width;
 
     private void CopyRequested()
     {
@@ -95,16 +102,33 @@ public sealed class ParametricPlane : ParametricPrimitive
         switch (align)
         {
             case eAlign.alignX:
-                (topLeft, topRight, bottomLeft, bottomRight) = (new(0, h, -m * w), new(0, h, m * w), new(0, -h, -m * w), new(0, -h, m * w));
+                (topLeft, topRight, bottomLeft, bottomRight) = (
+                    new(0, h, -m * w),
+                    new(0, h, m * w),
+                    new(0, -h, -m * w),
+                    new(0, -h, m * w)
+                );
                 break;
             case eAlign.alignZ:
-                (topLeft, topRight, bottomLeft, bottomRight) = (new(m * w, h, 0), new(-m * w, h, 0), new(m * w, -h, 0), new(-m * w, -h, 0));
+                (topLeft, topRight, bottomLeft, bottomRight) = (
+                    new(m * w, h, 0),
+                    new(-m * w, h, 0),
+                    new(m * w, -h, 0),
+                    new(-m * w, -h, 0)
+                );
                 break;
             default:
-                (topLeft, topRight, bottomLeft, bottomRight) = (new(-m * w, 0, h), new(m * w, 0, h), new(-m * w, 0, -h), new(m * w, 0, -h));
+                (topLeft, topRight, bottomLeft, bottomRight) = (
+                    new(-m * w, 0, h),
+                    new(m * w, 0, h),
+                    new(-m * w, 0, -h),
+                    new(m * w, 0, -h)
+                );
                 break;
         }
-        normal = Vector3.Cross(Normalize(topLeft - bottomLeft), Normalize(bottomRight - bottomLeft)) * (invertNormal ? -1f : 1f);
+        normal =
+            Vector3.Cross(Normalize(topLeft - bottomLeft), Normalize(bottomRight - bottomLeft))
+            * (invertNormal ? -1f : 1f);
         newVertices.Clear();
         newNormals.Clear();
         newUV.Clear();
@@ -112,22 +136,24 @@ public sealed class ParametricPlane : ParametricPrimitive
         var down = Normalize(bottomLeft - topLeft);
         var right = Normalize(topRight - topLeft);
         for (int r = 0; r <= subdivisionsHeight; r++)
-            for (int c = 0; c <= subdivisionsWidth; c++)
-            {
-                newVertices.Add(topLeft + right * (width / subdivisionsWidth * c) + down * (height / subdivisionsHeight * r));
-                newUV.Add(new Vector2(c / (float)subdivisionsWidth, 1f - r / (float)subdivisionsHeight));
-                newNormals.Add(normal);
-            }
+        for (int c = 0; c <= subdivisionsWidth; c++)
+        {
+            newVertices.Add(
+                topLeft + right * (width / subdivisionsWidth * c) + down * (height / subdivisionsHeight * r)
+            );
+            newUV.Add(new Vector2(c / (float)subdivisionsWidth, 1f - r / (float)subdivisionsHeight));
+            newNormals.Add(normal);
+        }
         for (int r = 0; r < subdivisionsHeight; r++)
-            for (int c = 0; c < subdivisionsWidth; c++)
-            {
-                int t = r * (subdivisionsWidth + 1) + c;
-                int b = t + subdivisionsWidth + 1;
-                if (invertNormal)
-                    newTriangles.AddRange([b, t + 1, t, b, b + 1, t + 1]);
-                else
-                    newTriangles.AddRange([b, t, t + 1, b, t + 1, b + 1]);
-            }
+        for (int c = 0; c < subdivisionsWidth; c++)
+        {
+            int t = r * (subdivisionsWidth + 1) + c;
+            int b = t + subdivisionsWidth + 1;
+            if (invertNormal)
+                newTriangles.AddRange([b, t + 1, t, b, b + 1, t + 1]);
+            else
+                newTriangles.AddRange([b, t, t + 1, b, t + 1, b + 1]);
+        }
         mesh ??= new Mesh(getName());
         mesh.Vertices = [.. newVertices];
         mesh.Triangles = [.. newTriangles];

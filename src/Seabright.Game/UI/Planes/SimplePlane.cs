@@ -44,7 +44,8 @@ public sealed class SimplePlane : Component
     private void Rebuild()
     {
         var filter = GameObject.GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>();
-        float w = width / 2, h = height / 2;
+        float w = width / 2,
+            h = height / 2;
         m_mesh ??= new Mesh("SimplePlane");
         m_mesh.Name = "SimplePlane";
         m_mesh.Vertices = [new(-w, -h, 0), new(w, -h, 0), new(-w, h, 0), new(w, h, 0)];

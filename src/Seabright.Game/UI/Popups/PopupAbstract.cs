@@ -56,7 +56,10 @@ public abstract class PopupAbstract : Component
         m_state = State.Opening;
         GameObject.SetActive(true);
         if (m_popupObject != null)
-            Tween.Scale(m_popupObject.Transform, Vector3.One, kTweenTime).SetEase(Ease.OutBack).OnComplete(OnOpenComplete);
+            Tween
+                .Scale(m_popupObject.Transform, Vector3.One, kTweenTime)
+                .SetEase(Ease.OutBack)
+                .OnComplete(OnOpenComplete);
         else
             OnOpenComplete();
         if (m_popupBackground != null)
@@ -81,7 +84,10 @@ public abstract class PopupAbstract : Component
         StopTweens();
         m_state = State.Closing;
         if (m_popupObject != null)
-            Tween.Scale(m_popupObject.Transform, Vector3.Zero, kTweenTime).SetEase(Ease.InBack).OnComplete(OnCloseComplete);
+            Tween
+                .Scale(m_popupObject.Transform, Vector3.Zero, kTweenTime)
+                .SetEase(Ease.InBack)
+                .OnComplete(OnCloseComplete);
         else
             OnCloseComplete();
         if (m_popupBackground != null)

@@ -25,6 +25,13 @@ public class BaseToolTip : Component
     {
         var from = Transform.LocalPosition;
         var to = from + localOffset;
-        Util.TweenValueTo(GameObject, 0f, 1f, duration, t => Transform.LocalPosition = Vector3.Lerp(from, to, t), onComplete);
+        Util.TweenValueTo(
+            GameObject,
+            0f,
+            1f,
+            duration,
+            t => Transform.LocalPosition = Vector3.Lerp(from, to, t),
+            onComplete
+        );
     }
 }

@@ -24,10 +24,42 @@ public sealed class ColorAnimation : Component
     protected override void OnFirstFrame() => StartFadeIn();
 
     public void StartFadeIn() =>
-        HashTween.ValueTo(GameObject, TweenArgs.Of("from", 0f, "to", 1f, "time", m_time, "easetype", m_fadeInEaseType, "onupdate", (Action<float>)UpdateFadeInHandler, "oncomplete", (Action)CompleteFadeInHandler));
+        HashTween.ValueTo(
+            GameObject,
+            TweenArgs.Of(
+                "from",
+                0f,
+                "to",
+                1f,
+                "time",
+                m_time,
+                "easetype",
+                m_fadeInEaseType,
+                "onupdate",
+                (Action<float>)UpdateFadeInHandler,
+                "oncomplete",
+                (Action)CompleteFadeInHandler
+            )
+        );
 
     public void StartFadeOut() =>
-        HashTween.ValueTo(GameObject, TweenArgs.Of("from", 1f, "to", 0f, "time", m_time, "easetype", m_fadeOutEaseType, "onupdate", (Action<float>)UpdateFadeOutHandler, "oncomplete", (Action)CompleteFadeOutHandler));
+        HashTween.ValueTo(
+            GameObject,
+            TweenArgs.Of(
+                "from",
+                1f,
+                "to",
+                0f,
+                "time",
+                m_time,
+                "easetype",
+                m_fadeOutEaseType,
+                "onupdate",
+                (Action<float>)UpdateFadeOutHandler,
+                "oncomplete",
+                (Action)CompleteFadeOutHandler
+            )
+        );
 
     public void UpdateFadeInHandler(float value) => UpdateColor(value);
 

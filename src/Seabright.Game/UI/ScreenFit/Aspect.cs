@@ -20,7 +20,8 @@ public static class Aspect
     public const float IPAD_SCALE = (float)CONTENT_HEIGHT_IPAD / CONTENT_HEIGHT;
 
     /// <summary>The screen in pixels that the shape is judged by; the logical screen unless a test or host sets it.</summary>
-    public static Func<(int Width, int Height)> ScreenPixels { get; set; } = () => (EngineScreen.Width, EngineScreen.Height);
+    public static Func<(int Width, int Height)> ScreenPixels { get; set; } =
+        () => (EngineScreen.Width, EngineScreen.Height);
 
     public static Kind screenAspect
     {
@@ -34,7 +35,8 @@ public static class Aspect
     public static int contentHeight => ContentHeightFor(screenAspect);
 
     /// <summary>The shape of a screen of <paramref name="width"/> by <paramref name="height"/> pixels: 3:2 or wider is the wide kind.</summary>
-    public static Kind KindFor(int width, int height) => height <= 0 || (double)width / height >= 1.5 ? Kind.IPHONE : Kind.IPAD;
+    public static Kind KindFor(int width, int height) =>
+        height <= 0 || (double)width / height >= 1.5 ? Kind.IPHONE : Kind.IPAD;
 
     public static int ContentHeightFor(Kind kind) => kind == Kind.IPAD ? CONTENT_HEIGHT_IPAD : CONTENT_HEIGHT;
 }

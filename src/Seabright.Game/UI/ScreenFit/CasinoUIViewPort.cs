@@ -75,5 +75,10 @@ public sealed class CasinoUIViewPort : Component
 
     /// <summary>The normalised viewport between two screen points (y up) on a screen of the given size.</summary>
     public static Rect ViewportFor(Vector2 topLeft, Vector2 bottomRight, float width, float height) =>
-        new(topLeft.X / width, bottomRight.Y / height, (bottomRight.X - topLeft.X) / width, (topLeft.Y - bottomRight.Y) / height);
+        new(
+            topLeft.X / width,
+            bottomRight.Y / height,
+            (bottomRight.X - topLeft.X) / width,
+            (topLeft.Y - bottomRight.Y) / height
+        );
 }

@@ -21,9 +21,21 @@ public sealed class FlexibleScreen : Component
     /// <summary>The host's unsafe margins, or null where the screen has none; asked once per run.</summary>
     public static Func<EdgeInsets?> SafeAreaSource { get; set; } = () => null;
 
-    public float x { get => m_x; set => m_x = value; }
-    public float y { get => m_y; set => m_y = value; }
-    public float unit { get => m_unit; set => m_unit = value; }
+    public float x
+    {
+        get => m_x;
+        set => m_x = value;
+    }
+    public float y
+    {
+        get => m_y;
+        set => m_y = value;
+    }
+    public float unit
+    {
+        get => m_unit;
+        set => m_unit = value;
+    }
 
     public float width => m_x * m_unit;
     public float height => m_y * m_unit;

@@ -74,7 +74,9 @@ public class CasinoScrollViewBase<TItem, TModel> : Component
 
     public virtual TItem CreateItem(TModel model)
     {
-        var item = Util.GetInstantiateObject(m_itemPrefab ?? throw new InvalidOperationException("the list has no row template"));
+        var item = Util.GetInstantiateObject(
+            m_itemPrefab ?? throw new InvalidOperationException("the list has no row template")
+        );
         item.GameObject.SetActive(true);
         item.Transform.Initialize(m_itemsParent?.Transform);
         item.Set(model);
@@ -84,7 +86,8 @@ public class CasinoScrollViewBase<TItem, TModel> : Component
 
     public virtual Vector3 CalcItemLocalPosition(int index) => new(0f, -(m_itemsParent?.CellHeight ?? 0f) * index, 0f);
 
-    public void SlideInItem(GameObject go, int index, bool isAnimation) => SlideInItem(go, CalcItemLocalPosition(index), isAnimation);
+    public void SlideInItem(GameObject go, int index, bool isAnimation) =>
+        SlideInItem(go, CalcItemLocalPosition(index), isAnimation);
 
     public void SlideInItem(GameObject go, Vector3 toPosition, bool isAnimation)
     {
@@ -154,7 +157,8 @@ public class CasinoScrollViewBase<TItem, TModel> : Component
         // The point is taken in the panel's space, so that however far the list is scrolled the row ends up in view.
         var p3 = view.Transform.InverseTransformPoint(grid.Transform.TransformPoint(localPosition * scale));
         var p = new Vector2(p3.X, p3.Y);
-        float dx = 0f, dy = 0f;
+        float dx = 0f,
+            dy = 0f;
         if (view.Movement != ScrollMovement.Vertical)
         {
             float half = grid.CellWidth * 0.5f * scale;

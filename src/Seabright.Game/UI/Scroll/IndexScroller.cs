@@ -92,7 +92,8 @@ public class IndexScroller : Component
         {
             if (m_indexPosList.Count == 0 || !Valid(m_activeIndex) || !Valid(m_nextIndex))
                 return false;
-            return Vector3.DistanceSquared(m_pos, m_indexPosList[m_activeIndex]) < Vector3.DistanceSquared(m_pos, m_indexPosList[m_nextIndex]);
+            return Vector3.DistanceSquared(m_pos, m_indexPosList[m_activeIndex])
+                < Vector3.DistanceSquared(m_pos, m_indexPosList[m_nextIndex]);
         }
     }
 

@@ -73,6 +73,7 @@ internal static class ScrollMath
         if (collider is null)
             return false;
         var ray = cam.ScreenPointToRay(Engine.Input.InputState.Position);
-        return Engine.Physics.Physics.Raycast(ray, out var hit, float.PositiveInfinity, 1 << Kit.Kit.ScrollerLayer) && hit.Collider == collider;
+        return Engine.Physics.Physics.Raycast(ray, out var hit, float.PositiveInfinity, 1 << Kit.Kit.ScrollerLayer)
+            && hit.Collider == collider;
     }
 }

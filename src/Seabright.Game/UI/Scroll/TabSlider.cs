@@ -97,7 +97,9 @@ public class TabSlider : Component
             return 0f;
         var centre = m_transTabListItems.Position;
         float depth = Vector3.Dot(centre - camera.Transform.Position, camera.Transform.Forward);
-        var world = camera.ScreenToWorldPoint(new Vector3(screenPoint.X, screenPoint.Y, camera.Orthographic ? 0f : depth));
+        var world = camera.ScreenToWorldPoint(
+            new Vector3(screenPoint.X, screenPoint.Y, camera.Orthographic ? 0f : depth)
+        );
         var d = world - centre;
         return MathF.Atan2(d.Y, d.X) * 180f / MathF.PI - 90f;
     }
@@ -139,7 +141,9 @@ public class TabSlider : Component
     private static Collider? Cast(Camera camera, Vector3 screenPoint)
     {
         var ray = camera.ScreenPointToRay(new Vector2(screenPoint.X, screenPoint.Y));
-        return Physics.Raycast(ray, out var hit, float.PositiveInfinity, 1 << Kit.Kit.ScrollerLayer) ? hit.Collider : null;
+        return Physics.Raycast(ray, out var hit, float.PositiveInfinity, 1 << Kit.Kit.ScrollerLayer)
+            ? hit.Collider
+            : null;
     }
 
     /// <summary>One frame of touch; returns the current tab.</summary>
@@ -191,7 +195,10 @@ public class TabSlider : Component
         float a = angle;
         if (m_slideSpeed == 0f)
         {
-            if ((m_targetTabListIndex == -1 || m_targetTabListIndex == m_currentTabListIndex) && MathF.Abs(a - m_currentTabListIndex * m_rotOffset) > 0.1f)
+            if (
+                (m_targetTabListIndex == -1 || m_targetTabListIndex == m_currentTabListIndex)
+                && MathF.Abs(a - m_currentTabListIndex * m_rotOffset) > 0.1f
+            )
                 m_slideSpeed = (a - m_currentTabListIndex * m_rotOffset) * -10f;
             else if (m_targetTabListIndex != -1 && m_targetTabListIndex != m_currentTabListIndex)
                 m_slideSpeed = (m_targetTabListIndex - m_currentTabListIndex) * 10f;

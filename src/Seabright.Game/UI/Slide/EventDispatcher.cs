@@ -104,7 +104,10 @@ public sealed class EventDispatcher : Component
             return false;
         m_line = cam.ScreenPointToRay(new Vector2(point.X, point.Y));
         // The flat colliders of interface objects are found by the same cast, so no second, two-dimensional one is needed.
-        if (Physics.Raycast(m_line, out var hit, cam.Far, 1 << GameObject.Layer) && hit.Collider.GetComponent<EventListener>() is not null)
+        if (
+            Physics.Raycast(m_line, out var hit, cam.Far, 1 << GameObject.Layer)
+            && hit.Collider.GetComponent<EventListener>() is not null
+        )
         {
             touchObj = hit.Collider.GameObject;
             return true;

@@ -33,7 +33,10 @@ public sealed partial class KitSlideList : SlideListViewBase
     /// <summary>A list of the given visible size and row pitch under a parent, following the camera that shows it.</summary>
     public static KitSlideList Create(Transform parent, Vector2 size, float rowHeight, Camera camera)
     {
-        var go = GameObject.Instantiate(BuiltInResources.Load<GameObject>(TemplatePath) ?? throw new InvalidOperationException("the slide list template is not registered"));
+        var go = GameObject.Instantiate(
+            BuiltInResources.Load<GameObject>(TemplatePath)
+                ?? throw new InvalidOperationException("the slide list template is not registered")
+        );
         go.SetActive(true);
         go.Transform.SetParent(parent, false);
         var list = go.GetComponent<KitSlideList>()!;
@@ -74,7 +77,11 @@ public sealed partial class KitSlideList : SlideListViewBase
 
     private void FollowCamera()
     {
-        if (m_screenCamera is not { } source || !Alive(source) || m_eventView?.m_EventDispatcher?.GetComponent<Camera>() is not { } own)
+        if (
+            m_screenCamera is not { } source
+            || !Alive(source)
+            || m_eventView?.m_EventDispatcher?.GetComponent<Camera>() is not { } own
+        )
             return;
         own.Transform.SetPositionAndRotation(source.Transform.Position, source.Transform.Rotation);
         own.Orthographic = source.Orthographic;

@@ -180,7 +180,14 @@ public class SlideFrame : Component
         {
             "UI" => Kit.Kit.Layer,
             "Scroller" => Kit.Kit.ScrollerLayer,
-            _ => int.TryParse(layerName, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) && n is >= 0 and < 32 ? n : -1,
+            _ => int.TryParse(
+                layerName,
+                System.Globalization.NumberStyles.Integer,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out int n
+            ) && n is >= 0 and < 32
+                ? n
+                : -1,
         };
         if (layer >= 0)
             setLayer(layer);

@@ -72,17 +72,30 @@ public class SlideListItemBase : Component
         HashTween.ValueTo(
             GameObject,
             TweenArgs.Of(
-                "from", 0f, "to", 1f, "time", AnimSeconds, "easetype", Ease.OutQuad,
-                "onupdate", (Action<float>)(v =>
-                {
-                    SetAlphaColor(v);
-                    Transform.LocalPosition = start * (1f - v) + m_Origin * v;
-                }),
-                "oncomplete", (Action)(() =>
-                {
-                    SetCollider(true);
-                    OnCompleteShow();
-                })
+                "from",
+                0f,
+                "to",
+                1f,
+                "time",
+                AnimSeconds,
+                "easetype",
+                Ease.OutQuad,
+                "onupdate",
+                (Action<float>)(
+                    v =>
+                    {
+                        SetAlphaColor(v);
+                        Transform.LocalPosition = start * (1f - v) + m_Origin * v;
+                    }
+                ),
+                "oncomplete",
+                (Action)(
+                    () =>
+                    {
+                        SetCollider(true);
+                        OnCompleteShow();
+                    }
+                )
             )
         );
     }
@@ -102,17 +115,30 @@ public class SlideListItemBase : Component
         HashTween.ValueTo(
             GameObject,
             TweenArgs.Of(
-                "from", 0f, "to", 1f, "time", AnimSeconds, "easetype", Ease.OutQuad,
-                "onupdate", (Action<float>)(v =>
-                {
-                    SetAlphaColor(1f - v);
-                    Transform.LocalPosition = from * (1f - v) + to * v;
-                }),
-                "oncomplete", (Action)(() =>
-                {
-                    SetCollider(false);
-                    OnCompleteHide();
-                })
+                "from",
+                0f,
+                "to",
+                1f,
+                "time",
+                AnimSeconds,
+                "easetype",
+                Ease.OutQuad,
+                "onupdate",
+                (Action<float>)(
+                    v =>
+                    {
+                        SetAlphaColor(1f - v);
+                        Transform.LocalPosition = from * (1f - v) + to * v;
+                    }
+                ),
+                "oncomplete",
+                (Action)(
+                    () =>
+                    {
+                        SetCollider(false);
+                        OnCompleteHide();
+                    }
+                )
             )
         );
     }

@@ -70,7 +70,15 @@ public class SlideListItemBaseNonCollider : Component
 
     public virtual void OnSelect() { }
 
-    public void Init(SlideListViewBase? view, Vector3 origin, int itemId, bool autoObjectActive, bool slideAnimEnable, float alphaMax, Camera? camera = null)
+    public void Init(
+        SlideListViewBase? view,
+        Vector3 origin,
+        int itemId,
+        bool autoObjectActive,
+        bool slideAnimEnable,
+        float alphaMax,
+        Camera? camera = null
+    )
     {
         if (camera is not null)
         {
@@ -191,19 +199,32 @@ public class SlideListItemBaseNonCollider : Component
         HashTween.ValueTo(
             GameObject,
             TweenArgs.Of(
-                "from", 0f, "to", 1f, "time", SlideListItemBase.AnimSeconds, "easetype", Ease.OutQuad,
-                "onupdate", (Action<float>)(v =>
-                {
-                    SetAlphaColor(v * m_alphaMax);
-                    if (m_SlideAnimEnable)
-                        Transform.LocalPosition = start * (1f - v) + m_Origin * v;
-                }),
-                "oncomplete", (Action)(() =>
-                {
-                    SetCollider(true);
-                    OnCompleteShow();
-                    callback?.Invoke();
-                })
+                "from",
+                0f,
+                "to",
+                1f,
+                "time",
+                SlideListItemBase.AnimSeconds,
+                "easetype",
+                Ease.OutQuad,
+                "onupdate",
+                (Action<float>)(
+                    v =>
+                    {
+                        SetAlphaColor(v * m_alphaMax);
+                        if (m_SlideAnimEnable)
+                            Transform.LocalPosition = start * (1f - v) + m_Origin * v;
+                    }
+                ),
+                "oncomplete",
+                (Action)(
+                    () =>
+                    {
+                        SetCollider(true);
+                        OnCompleteShow();
+                        callback?.Invoke();
+                    }
+                )
             )
         );
     }
@@ -229,23 +250,36 @@ public class SlideListItemBaseNonCollider : Component
         HashTween.ValueTo(
             GameObject,
             TweenArgs.Of(
-                "from", 0f, "to", max, "time", SlideListItemBase.AnimSeconds, "easetype", Ease.OutQuad,
-                "onupdate", (Action<float>)(v =>
-                {
-                    SetAlphaColor(max - v);
-                    if (m_SlideAnimEnable)
+                "from",
+                0f,
+                "to",
+                max,
+                "time",
+                SlideListItemBase.AnimSeconds,
+                "easetype",
+                Ease.OutQuad,
+                "onupdate",
+                (Action<float>)(
+                    v =>
                     {
-                        float k = max > 0f ? v / max : 1f;
-                        Transform.LocalPosition = from * (1f - k) + to * k;
+                        SetAlphaColor(max - v);
+                        if (m_SlideAnimEnable)
+                        {
+                            float k = max > 0f ? v / max : 1f;
+                            Transform.LocalPosition = from * (1f - k) + to * k;
+                        }
                     }
-                }),
-                "oncomplete", (Action)(() =>
-                {
-                    SetCollider(false);
-                    m_CompleteHideEnd = true;
-                    OnCompleteHide();
-                    callback?.Invoke();
-                })
+                ),
+                "oncomplete",
+                (Action)(
+                    () =>
+                    {
+                        SetCollider(false);
+                        m_CompleteHideEnd = true;
+                        OnCompleteHide();
+                        callback?.Invoke();
+                    }
+                )
             )
         );
     }

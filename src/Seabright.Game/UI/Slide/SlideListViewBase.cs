@@ -112,7 +112,12 @@ public class SlideListViewBase : Component, ISlideEventReceiver
     {
         int touched = m_TouchItemId;
         m_TouchItemId = DEFAULT_TOUCH_ID;
-        if (itemId == touched && m_TouchMove.X + m_TouchMove.Y <= SELECT_MOVE_LIMIT && m_ListItemDict.TryGetValue(itemId, out var row) && Alive(row))
+        if (
+            itemId == touched
+            && m_TouchMove.X + m_TouchMove.Y <= SELECT_MOVE_LIMIT
+            && m_ListItemDict.TryGetValue(itemId, out var row)
+            && Alive(row)
+        )
         {
             m_TouchMove = Vector2.Zero;
             if (m_SlideFrame is { } f)

@@ -42,7 +42,11 @@ public sealed class EndRankingGameInformationData : GameInformationData
         );
 
     public override bool Equals(object? obj) =>
-        base.Equals(obj) && obj is EndRankingGameInformationData o && o.m_gameId == m_gameId && o.m_gameType == m_gameType && o.m_rank == m_rank;
+        base.Equals(obj)
+        && obj is EndRankingGameInformationData o
+        && o.m_gameId == m_gameId
+        && o.m_gameType == m_gameType
+        && o.m_rank == m_rank;
 
     public override int GetHashCode() => base.GetHashCode();
 }

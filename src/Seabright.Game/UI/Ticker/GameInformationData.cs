@@ -18,7 +18,12 @@ public class GameInformationData
     protected int m_soundId;
     protected float m_waitSec = 3f;
 
-    public GameInformationData(InfoType infoType, GameInformationView.IconType iconType, int soundId = 0, float waitSec = 3f)
+    public GameInformationData(
+        InfoType infoType,
+        GameInformationView.IconType iconType,
+        int soundId = 0,
+        float waitSec = 3f
+    )
         : this(infoType, (int)iconType, soundId, waitSec) { }
 
     public GameInformationData(InfoType infoType, int iconValue, int soundId = 0, float waitSec = 3f)

@@ -138,7 +138,12 @@ public sealed partial class GameInformationView : Component
     public OnceGameInformationData AddOnceMessage(string message, IconType icon, int soundId = 0, float waitSec = 3f) =>
         AddOnceMessage(message, (int)icon, soundId, waitSec);
 
-    public OnceGameInformationData AddOnceMessage(string message, int iconValue = 0, int soundId = 0, float waitSec = 3f)
+    public OnceGameInformationData AddOnceMessage(
+        string message,
+        int iconValue = 0,
+        int soundId = 0,
+        float waitSec = 3f
+    )
     {
         var record = new OnceGameInformationData(iconValue, message, soundId, waitSec);
         Enqueue(record);
@@ -173,7 +178,9 @@ public sealed partial class GameInformationView : Component
     public void Remove(int iconValue)
     {
         m_informationList = new Queue<GameInformationData>(m_informationList.Where(r => r.iconValue != iconValue));
-        m_highPriorityInformationList = new Queue<GameInformationData>(m_highPriorityInformationList.Where(r => r.iconValue != iconValue));
+        m_highPriorityInformationList = new Queue<GameInformationData>(
+            m_highPriorityInformationList.Where(r => r.iconValue != iconValue)
+        );
     }
 
     public void Enqueue(GameInformationData record)
@@ -198,7 +205,14 @@ public sealed partial class GameInformationView : Component
 
     public static void AddShowedInformation(GameInformationData record)
     {
-        if (record.infoType is not (GameInformationData.InfoType.StartRanking or GameInformationData.InfoType.EndRanking or GameInformationData.InfoType.NextRanking))
+        if (
+            record.infoType
+            is not (
+                GameInformationData.InfoType.StartRanking
+                or GameInformationData.InfoType.EndRanking
+                or GameInformationData.InfoType.NextRanking
+            )
+        )
             return;
         if (!s_informationHistory.Contains(record))
             s_informationHistory.Add(record);
@@ -239,7 +253,10 @@ public sealed partial class GameInformationView : Component
             return;
         m_isPlaying = true;
         GameObject.SetActive(true);
-        var record = m_highPriorityInformationList.Count > 0 ? m_highPriorityInformationList.Dequeue() : m_informationList.Dequeue();
+        var record =
+            m_highPriorityInformationList.Count > 0
+                ? m_highPriorityInformationList.Dequeue()
+                : m_informationList.Dequeue();
         if (m_isOpen)
             ShowMessage(record);
         else
@@ -364,7 +381,13 @@ public sealed partial class GameInformationView : Component
         );
     }
 
-    private static void MoveObject(Transform trans, Vector3 fromPosition, Vector3 toPosition, float duration, Action? onComplete)
+    private static void MoveObject(
+        Transform trans,
+        Vector3 fromPosition,
+        Vector3 toPosition,
+        float duration,
+        Action? onComplete
+    )
     {
         trans.LocalPosition = fromPosition;
         Util.TweenValueToWithParam(

@@ -5,7 +5,12 @@ public sealed class OnceGameInformationData : GameInformationData
 {
     private readonly string m_message;
 
-    public OnceGameInformationData(GameInformationView.IconType iconType, string message, int soundId = 0, float waitSec = 3f)
+    public OnceGameInformationData(
+        GameInformationView.IconType iconType,
+        string message,
+        int soundId = 0,
+        float waitSec = 3f
+    )
         : this((int)iconType, message, soundId, waitSec) { }
 
     public OnceGameInformationData(int iconValue, string message, int soundId = 0, float waitSec = 3f)

@@ -14,9 +14,19 @@ public sealed class ShrinkTexture : Component
 
     public RenderTexture? renderTexture => m_renderTexture;
 
-    public void Init(int textureWidth, int textureHeight, int renderTargetWidth, int renderTargetHeight, Texture texture)
+    public void Init(
+        int textureWidth,
+        int textureHeight,
+        int renderTargetWidth,
+        int renderTargetHeight,
+        Texture texture
+    )
     {
-        m_renderTexture = new RenderTexture("RenderTexture" + GetHashCode().ToString(System.Globalization.CultureInfo.InvariantCulture), textureWidth, textureHeight);
+        m_renderTexture = new RenderTexture(
+            "RenderTexture" + GetHashCode().ToString(System.Globalization.CultureInfo.InvariantCulture),
+            textureWidth,
+            textureHeight
+        );
         if (m_simplePlane is { } plane)
         {
             plane.width = renderTargetWidth;

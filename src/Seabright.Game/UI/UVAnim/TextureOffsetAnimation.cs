@@ -19,5 +19,8 @@ public sealed class TextureOffsetAnimation : Component
         GetComponent<Renderer>()?.Material?.SetTextureOffset(Material.MainTex, new Vector2(m_offsetU0, m_offsetV0));
     }
 
-    internal static float Wrap01(float v) => v >= 1f ? v - 1f : v < 0f ? v + 1f : v;
+    internal static float Wrap01(float v) =>
+        v >= 1f ? v - 1f
+        : v < 0f ? v + 1f
+        : v;
 }

@@ -90,9 +90,13 @@ public class UVAnimation : Component
             UpdateUV();
     }
 
-    internal static float Wrap(float v) => v < -1f ? v + 1f : v > 1f ? v - 1f : v;
+    internal static float Wrap(float v) =>
+        v < -1f ? v + 1f
+        : v > 1f ? v - 1f
+        : v;
 
-    public virtual void UpdateUV() => CachedMaterial?.SetTextureOffset(m_texturePropertyName, new Vector2(m_offsetU, m_offsetV));
+    public virtual void UpdateUV() =>
+        CachedMaterial?.SetTextureOffset(m_texturePropertyName, new Vector2(m_offsetU, m_offsetV));
 
     protected override void OnDestroy() => m_CachedMaterial = null;
 }

@@ -82,7 +82,15 @@ public class UVKeyAnimation : Component
             return null;
         if (m_ownMesh is null || !ReferenceEquals(mesh, m_ownMesh))
         {
-            m_ownMesh = new Mesh(mesh.Name) { Vertices = mesh.Vertices, Normals = mesh.Normals, UV = mesh.UV, Colors = mesh.Colors, Triangles = mesh.Triangles, Bounds = mesh.Bounds };
+            m_ownMesh = new Mesh(mesh.Name)
+            {
+                Vertices = mesh.Vertices,
+                Normals = mesh.Normals,
+                UV = mesh.UV,
+                Colors = mesh.Colors,
+                Triangles = mesh.Triangles,
+                Bounds = mesh.Bounds,
+            };
             m_meshFilter.Mesh = m_ownMesh;
         }
         return m_ownMesh;
@@ -164,7 +172,8 @@ public sealed class UVKeyAnimationEntity : UVKeyAnimation
             base.Start();
     }
 
-    protected override Vector2[] Buffer(int length) => m_uvs is { } b && b.Length == length ? b : m_uvs = new Vector2[length];
+    protected override Vector2[] Buffer(int length) =>
+        m_uvs is { } b && b.Length == length ? b : m_uvs = new Vector2[length];
 
     protected override void Loop()
     {

@@ -33,9 +33,9 @@ public sealed class UVKeyAnimationList : DataClassBase
     public UVKeyParam? Find(int modelId, string objName)
     {
         foreach (var sets in map.Values)
-            foreach (var p in sets)
-                if (p.modelId == modelId && p.objName == objName)
-                    return p;
+        foreach (var p in sets)
+            if (p.modelId == modelId && p.objName == objName)
+                return p;
         return null;
     }
 }

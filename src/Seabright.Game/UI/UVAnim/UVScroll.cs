@@ -86,5 +86,6 @@ public sealed class UVScroll_noKasoku : Component
     public float m_OfsU;
     public float m_OfsV;
 
-    protected override void OnFrame() => GetComponent<Renderer>()?.SharedMaterial?.SetTextureOffset(Material.MainTex, new Vector2(m_OfsU, m_OfsV));
+    protected override void OnFrame() =>
+        GetComponent<Renderer>()?.SharedMaterial?.SetTextureOffset(Material.MainTex, new Vector2(m_OfsU, m_OfsV));
 }

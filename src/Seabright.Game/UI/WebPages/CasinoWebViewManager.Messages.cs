@@ -64,7 +64,9 @@ public sealed partial class CasinoWebViewManager
         int gameType = Util.ConvertInt(type);
         var app = CasinoApp.I;
         // No game has an introduction movie yet, so the hall is where every movie message leads.
-        Unfinished.Skip("introduction movies of the tables (game type " + gameType.ToString(CultureInfo.InvariantCulture) + ")");
+        Unfinished.Skip(
+            "introduction movies of the tables (game type " + gameType.ToString(CultureInfo.InvariantCulture) + ")"
+        );
         app?.SwitchController(ControllerName.OnlineCasino, null, null, 0.6f, false);
         WebViewPopup.I?.Close();
     }

@@ -33,12 +33,17 @@ public sealed partial class CasinoWebViewManager : Singleton<CasinoWebViewManage
     [Transient]
     public Action<string>? OnLinkPageCallback;
 
-    public WebView webView => Alive(m_webView) ? m_webView! : m_webView = GetComponent<WebView>() ?? AddComponent<WebView>();
+    public WebView webView =>
+        Alive(m_webView) ? m_webView! : m_webView = GetComponent<WebView>() ?? AddComponent<WebView>();
 
     public IReadOnlyList<string> history => m_UrlHistory;
 
     /// <summary>The margins from two world corners seen through a camera.</summary>
-    public void SetMargins(Camera? camera, System.Numerics.Vector3 worldTopLeft, System.Numerics.Vector3 worldBottomRight)
+    public void SetMargins(
+        Camera? camera,
+        System.Numerics.Vector3 worldTopLeft,
+        System.Numerics.Vector3 worldBottomRight
+    )
     {
         if (camera == null)
             return;
@@ -46,7 +51,12 @@ public sealed partial class CasinoWebViewManager : Singleton<CasinoWebViewManage
     }
 
     public void SetMargins(System.Numerics.Vector3 screenTopLeft, System.Numerics.Vector3 screenBottomRight) =>
-        webView.SetMargins((int)screenTopLeft.X, (int)(Screen.Height - screenTopLeft.Y), (int)(Screen.Width - screenBottomRight.X), (int)screenBottomRight.Y);
+        webView.SetMargins(
+            (int)screenTopLeft.X,
+            (int)(Screen.Height - screenTopLeft.Y),
+            (int)(Screen.Width - screenBottomRight.X),
+            (int)screenBottomRight.Y
+        );
 
     /// <summary>The first load of an opening: the message callback, the session cookie for the game server, a fresh history.</summary>
     public void LoadUrl(string? requestUrl, Action<string>? webViewCallback, Action<string>? linkPageCallback)
@@ -55,7 +65,11 @@ public sealed partial class CasinoWebViewManager : Singleton<CasinoWebViewManage
         OnLinkPageCallback = linkPageCallback;
         webView.Init(DefaultWebViewCallback);
         // The token goes to the game server's own host only, as its cookie; never as a header that every page would carry.
-        if (HTTP.I?.UrlBase is { Length: > 0 } urlBase && HttpAuth.I?.pt is { Length: > 0 } pt && Uri.TryCreate(urlBase, UriKind.Absolute, out var server))
+        if (
+            HTTP.I?.UrlBase is { Length: > 0 } urlBase
+            && HttpAuth.I?.pt is { Length: > 0 } pt
+            && Uri.TryCreate(urlBase, UriKind.Absolute, out var server)
+        )
             webView.SetCookie(server.AbsoluteUri, "PT", pt);
         ClearHistory();
         LoadUrlOnly(requestUrl);

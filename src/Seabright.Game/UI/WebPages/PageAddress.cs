@@ -11,10 +11,15 @@ public static class PageAddress
 
     /// <summary>A path of the game server: it starts with one "/" (not "//", which names another host) and holds no backslash.</summary>
     public static bool IsServerPath(string? path) =>
-        path is { Length: > 0 } && path[0] == '/' && !path.StartsWith("//", StringComparison.Ordinal) && !path.Contains('\\', StringComparison.Ordinal);
+        path is { Length: > 0 }
+        && path[0] == '/'
+        && !path.StartsWith("//", StringComparison.Ordinal)
+        && !path.Contains('\\', StringComparison.Ordinal);
 
     /// <summary>An absolute http or https address, the only kind handed to the system's browser.</summary>
-    public static bool IsWebAddress(string? url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+    public static bool IsWebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     /// <summary>The digit after the last "category=" (else the last "category/"); 0 when there is neither or no digit follows.</summary>
     public static int CheckUrlCategory(string? url)
@@ -31,5 +36,6 @@ public static class PageAddress
     }
 
     /// <summary>The news page of a category.</summary>
-    public static string NewsUrl(int category) => category == 0 ? "/news2/top" : "/news2/list/category/" + category.ToString(CultureInfo.InvariantCulture);
+    public static string NewsUrl(int category) =>
+        category == 0 ? "/news2/top" : "/news2/list/category/" + category.ToString(CultureInfo.InvariantCulture);
 }

@@ -24,7 +24,11 @@ public sealed partial class WebViewManager
         widgetRoot.Scaling = RootScaling.PixelPerUnit;
         root.Add<Panel>().Depth = 240;
         var manager = root.Add<WebViewManager>();
-        manager.m_camera = widgetRoot.AddCamera("WebPanel Camera", ScreenFit.CustomCameraDepth.WebViewPopupDepth, Kit.Layer);
+        manager.m_camera = widgetRoot.AddCamera(
+            "WebPanel Camera",
+            ScreenFit.CustomCameraDepth.WebViewPopupDepth,
+            Kit.Layer
+        );
         var fade = Kit.Dim(root, 0.55f);
         fade.GameObject.Name = "Fade";
         fade.GameObject.Add<SlideListItemBaseNonCollider>();
@@ -33,9 +37,21 @@ public sealed partial class WebViewManager
         frame.Add<SlideListItemBaseNonCollider>();
         Kit.Sprite(frame, KitArt.ShadowName(24), (0, -4), (100, 100), KitColors.Shadow with { A = 0.45f }, "Shadow");
         Kit.Sprite(frame, KitArt.RoundName(24), (0, 0), (100, 100), KitColors.Edge, "Edge");
-        Kit.Sprite(frame, KitArt.RoundName(19), (0, 0), (100, 100), null, "Body").SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
-        Kit.Sprite(frame, "band_top22", (0, 0), (100, Band), null, "Header").SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
-        manager.m_title = Kit.Label(frame, "WEB_TITLE", (0, 0), 28f, Engine.Maths.Color.White, Kit.Bold, Engine.Text.TextAlign.Center, 700f, "Title");
+        Kit.Sprite(frame, KitArt.RoundName(19), (0, 0), (100, 100), null, "Body")
+            .SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
+        Kit.Sprite(frame, "band_top22", (0, 0), (100, Band), null, "Header")
+            .SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+        manager.m_title = Kit.Label(
+            frame,
+            "WEB_TITLE",
+            (0, 0),
+            28f,
+            Engine.Maths.Color.White,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            700f,
+            "Title"
+        );
         manager.webViewCloseBtn = Kit.CloseButton(frame, "BtnWebViewClose").GameObject;
         manager.webViewFrame = frame;
         ResizeFrame(frame, 1024, 620);

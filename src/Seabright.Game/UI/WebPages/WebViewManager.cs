@@ -73,7 +73,11 @@ public sealed partial class WebViewManager : Singleton<WebViewManager>
         }
         m_CloseCallback = closeCallback;
         double seconds = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
-        string address = m_urlBase + url + (url.Contains('?', StringComparison.Ordinal) ? "&t=" : "?t=") + seconds.ToString("0.###", CultureInfo.InvariantCulture);
+        string address =
+            m_urlBase
+            + url
+            + (url.Contains('?', StringComparison.Ordinal) ? "&t=" : "?t=")
+            + seconds.ToString("0.###", CultureInfo.InvariantCulture);
         if (webView is null)
         {
             var page = new GameObject("WebPage") { Layer = GameObject.Layer };
@@ -85,16 +89,34 @@ public sealed partial class WebViewManager : Singleton<WebViewManager>
         SetMargins(60, 10, 60, 10);
         GameObject.SetActive(true);
         webViewFrame?.SetActive(true);
-        if (Transform.Find("Fade") is { } fade && fade.GameObject.GetComponent<SlideListItemBaseNonCollider>() is { } fadeItem && fade.GameObject.GetComponent<SpriteWidget>() is { } sprite)
+        if (
+            Transform.Find("Fade") is { } fade
+            && fade.GameObject.GetComponent<SlideListItemBaseNonCollider>() is { } fadeItem
+            && fade.GameObject.GetComponent<SpriteWidget>() is { } sprite
+        )
         {
             m_FadeItem = fadeItem;
-            fadeItem.Init(null, fade.LocalPosition, 1, false, false, sprite.Alpha > 0f ? sprite.Alpha : fadeItem.alphaMax);
+            fadeItem.Init(
+                null,
+                fade.LocalPosition,
+                1,
+                false,
+                false,
+                sprite.Alpha > 0f ? sprite.Alpha : fadeItem.alphaMax
+            );
             fadeItem.Show(true);
         }
         if (webViewFrame?.GetComponent<SlideListItemBaseNonCollider>() is { } slideItem)
         {
             m_SlideItem = slideItem;
-            slideItem.Init(null, slideItem.origin == Vector3.Zero ? webViewFrame.Transform.LocalPosition : slideItem.origin, 1, false, true, 1f);
+            slideItem.Init(
+                null,
+                slideItem.origin == Vector3.Zero ? webViewFrame.Transform.LocalPosition : slideItem.origin,
+                1,
+                false,
+                true,
+                1f
+            );
             var view = mWebView;
             slideItem.Show(
                 true,
@@ -175,10 +197,18 @@ public sealed partial class WebViewManager : Singleton<WebViewManager>
             frame.Transform.LocalPosition = frame.Transform.LocalPosition with { Y = 0f };
             ResizeFrame(frame, frameWidth, frameHeight);
             if (m_title is { } title)
-                title.Transform.LocalPosition = new Vector3(0f, frameHeight / 2f - 3f - Band / 2f, title.Transform.LocalPosition.Z);
+                title.Transform.LocalPosition = new Vector3(
+                    0f,
+                    frameHeight / 2f - 3f - Band / 2f,
+                    title.Transform.LocalPosition.Z
+                );
         }
         if (webViewCloseBtn is { } close)
-            close.Transform.LocalPosition = new Vector3(frameWidth * -0.5f + 35f, frameHeight / 2f - 3f - Band / 2f, close.Transform.LocalPosition.Z);
+            close.Transform.LocalPosition = new Vector3(
+                frameWidth * -0.5f + 35f,
+                frameHeight / 2f - 3f - Band / 2f,
+                close.Transform.LocalPosition.Z
+            );
         view.SetMargins(
             (int)(Screen.Width / (float)w * (left + frameMarginLeft)),
             (int)(Screen.Height / DesignHeight * (top + frameMarginTop)),
@@ -189,9 +219,19 @@ public sealed partial class WebViewManager : Singleton<WebViewManager>
 
     public void HandleTouchEvent()
     {
-        if (InputState.Released && ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_camera) is { btnName: "BtnWebViewClose" })
+        if (
+            InputState.Released
+            && ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_camera)
+                is { btnName: "BtnWebViewClose" }
+        )
             Close();
         else
-            webView?.HandlePointer(InputState.Position, InputState.Pressed, InputState.Held, InputState.Released, InputState.Wheel);
+            webView?.HandlePointer(
+                InputState.Position,
+                InputState.Pressed,
+                InputState.Held,
+                InputState.Released,
+                InputState.Wheel
+            );
     }
 }

@@ -23,19 +23,41 @@ public sealed partial class WebViewPopup
         root.Add<WidgetRoot>().Scaling = RootScaling.PixelPerUnit;
         root.Add<Panel>().Depth = 250;
         var popup = root.Add<WebViewPopup>();
-        popup.m_camera2dWdgt = root.GetComponent<WidgetRoot>()!.AddCamera("WebView Camera", CustomCameraDepth.WebViewPopupDepth, Kit.Layer);
+        popup.m_camera2dWdgt = root.GetComponent<WidgetRoot>()!
+            .AddCamera("WebView Camera", CustomCameraDepth.WebViewPopupDepth, Kit.Layer);
         Kit.Dim(root, 0.6f);
         var frame = Kit.Child(root, "Frame");
         var normal = View<WebViewPopupView>(frame, "Normal", WebViewPopupView.eType.Normal, 232f);
         var news = View<WebViewPopupNewsView>(frame, "News", WebViewPopupView.eType.News, 166f);
         var window = news.GameObject.Transform.Find("Window")!.GameObject;
-        news.m_BackBtnObject = Kit.SecondaryButton(window, "BtnBack", "WEB_BACK", (-440, 300 - 36), 130, 40, KitIcons.ArrowDown).GameObject;
+        news.m_BackBtnObject = Kit.SecondaryButton(
+            window,
+            "BtnBack",
+            "WEB_BACK",
+            (-440, 300 - 36),
+            130,
+            40,
+            KitIcons.ArrowDown
+        ).GameObject;
         news.m_Btns = new WebViewPopupNewsView.stCategoryBtnInfo[CategoryTabs];
         for (int i = 0; i < CategoryTabs; i++)
         {
-            var tab = Kit.Button(window, "BtnCategory_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "NEWS_CATEGORY_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), (-400 + i * 200, 196), "teal", 184, WebViewPopupNewsView.TabHeight);
+            var tab = Kit.Button(
+                window,
+                "BtnCategory_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "NEWS_CATEGORY_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                (-400 + i * 200, 196),
+                "teal",
+                184,
+                WebViewPopupNewsView.TabHeight
+            );
             var mark = Kit.Badge(tab.GameObject, "NEWS_NEW", (80, 18), "New");
-            news.m_Btns[i] = new WebViewPopupNewsView.stCategoryBtnInfo(tab.Face, "gold", "teal", mark.Transform.Parent!.GameObject);
+            news.m_Btns[i] = new WebViewPopupNewsView.stCategoryBtnInfo(
+                tab.Face,
+                "gold",
+                "teal",
+                mark.Transform.Parent!.GameObject
+            );
         }
         popup.m_PopupViews = [normal, news];
         var clip = new AnimationClip
@@ -68,7 +90,14 @@ public sealed partial class WebViewPopup
             pop.Enabled = false;
         view.m_TitleLabel = window.GetComponent<KitWindow>()!.Title;
         Kit.CloseButton(window, "BtnClose");
-        var area = Kit.Sprite(window, KitArt.RoundName(6), (0, (top - 282f) / 2f), (1020, top + 282f), KitColors.CreamTop, "PageArea");
+        var area = Kit.Sprite(
+            window,
+            KitArt.RoundName(6),
+            (0, (top - 282f) / 2f),
+            (1020, top + 282f),
+            KitColors.CreamTop,
+            "PageArea"
+        );
         view.m_transTL = Kit.Child(window, "TL", (-510, top)).Transform;
         view.m_transBR = Kit.Child(window, "BR", (510, -282)).Transform;
         return view;

@@ -105,7 +105,13 @@ public sealed partial class WebViewPopup : Singleton<WebViewPopup>
     }
 
     /// <summary>Opens a page of the game server; nothing while a page is shown, opening or closing, or while the medium common popup is shown.</summary>
-    public void Open(string requestUrl, string title, Action? onClosed, Action<string>? onWebViewCallback, IReadOnlyList<int>? notReadNews)
+    public void Open(
+        string requestUrl,
+        string title,
+        Action? onClosed,
+        Action<string>? onWebViewCallback,
+        IReadOnlyList<int>? notReadNews
+    )
     {
         if (CommonUIManager.I is { IsActive: true } || m_state != State.Close)
             return;
@@ -117,7 +123,9 @@ public sealed partial class WebViewPopup : Singleton<WebViewPopup>
         }
         GameObject.SetActive(true);
         m_manager ??= GetComponentInChildren<CasinoWebViewManager>(true);
-        m_ActivePopupView = m_PopupViews.FirstOrDefault(v => v.m_Type == (notReadNews is null ? WebViewPopupView.eType.Normal : WebViewPopupView.eType.News));
+        m_ActivePopupView = m_PopupViews.FirstOrDefault(v =>
+            v.m_Type == (notReadNews is null ? WebViewPopupView.eType.Normal : WebViewPopupView.eType.News)
+        );
         foreach (var v in m_PopupViews)
             v.SetActive(notReadNews);
         OnClosed = onClosed;
@@ -214,11 +222,23 @@ public sealed partial class WebViewPopup : Singleton<WebViewPopup>
                     _Back();
                     return;
                 case "BtnCategory" when parts.Length > 1:
-                    _Category(int.Parse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture));
+                    _Category(
+                        int.Parse(
+                            parts[1],
+                            System.Globalization.NumberStyles.Integer,
+                            System.Globalization.CultureInfo.InvariantCulture
+                        )
+                    );
                     return;
             }
         }
-        m_manager?.webView.HandlePointer(InputState.Position, InputState.Pressed, InputState.Held, InputState.Released, InputState.Wheel);
+        m_manager?.webView.HandlePointer(
+            InputState.Position,
+            InputState.Pressed,
+            InputState.Held,
+            InputState.Released,
+            InputState.Wheel
+        );
     }
 
     private void _Back()

@@ -30,7 +30,8 @@ public class WebViewPopupView : Component
     public virtual Vector3 wBR() => m_worldPosBR;
 
     /// <summary>Shows the view exactly when its type fits: the plain one without a list, the news one with.</summary>
-    public virtual void SetActive(IReadOnlyList<int>? notReadNews) => GameObject.SetActive((notReadNews is not null) == (m_Type == eType.News));
+    public virtual void SetActive(IReadOnlyList<int>? notReadNews) =>
+        GameObject.SetActive((notReadNews is not null) == (m_Type == eType.News));
 
     public virtual void SetActiveBack(bool active) { }
 

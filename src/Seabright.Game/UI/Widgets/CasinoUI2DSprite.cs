@@ -48,15 +48,25 @@ public class CasinoUI2DSprite : FrameSprite
             return;
         if (mDynamic)
         {
-            string label = mAssetBundleLabel, name = mAssetName;
+            string label = mAssetBundleLabel,
+                name = mAssetName;
             mSetted = true;
-            BundleAssets.LoadAsync<SpriteFrame>(label, name, sprite =>
-            {
-                if (!Alive(this) || label != mAssetBundleLabel || name != mAssetName)
-                    return;
-                Sprite = sprite;
-                UpdateSpriteSize();
-            }, _ => { }, true, PosType.TAIL, true, false);
+            BundleAssets.LoadAsync<SpriteFrame>(
+                label,
+                name,
+                sprite =>
+                {
+                    if (!Alive(this) || label != mAssetBundleLabel || name != mAssetName)
+                        return;
+                    Sprite = sprite;
+                    UpdateSpriteSize();
+                },
+                _ => { },
+                true,
+                PosType.TAIL,
+                true,
+                false
+            );
             return;
         }
         if (BundleAssets.Get<SpriteFrame>(mAssetBundleLabel, mAssetName) is { } found)

@@ -58,7 +58,8 @@ public sealed class CasinoUIGrid : Component
         float w = cols < 1 ? 0f : (cols - 1) * cellSize.X;
         float h = rows < 1 ? 0f : (rows - 1) * cellSize.Y;
         var (sx, sy) = Start(w, h);
-        int i = 0, j = 0;
+        int i = 0,
+            j = 0;
         foreach (var t in items)
         {
             t.LocalPosition = new Vector3(sx + cellSize.X * i, sy - cellSize.Y * j, t.LocalPosition.Z) + offset;
@@ -78,39 +79,44 @@ public sealed class CasinoUIGrid : Component
         }
     }
 
-    public int GetHorizontalItemCount(int numChildren, bool isReserved) => Count(numChildren, isReserved, Arrangement.Horizontal);
+    public int GetHorizontalItemCount(int numChildren, bool isReserved) =>
+        Count(numChildren, isReserved, Arrangement.Horizontal);
 
-    public int GetVerticalItemCount(int numChildren, bool isReserved) => Count(numChildren, isReserved, Arrangement.Vertical);
+    public int GetVerticalItemCount(int numChildren, bool isReserved) =>
+        Count(numChildren, isReserved, Arrangement.Vertical);
 
-    public float CalcOffsetX(float width) => pivotPosition switch
-    {
-        PivotPosition.BottomLeft or PivotPosition.Left or PivotPosition.TopLeft => 0f,
-        PivotPosition.Top or PivotPosition.Bottom or PivotPosition.Center => -width / 2f,
-        PivotPosition.TopRight or PivotPosition.Right or PivotPosition.BottomRight => -width,
-        _ => 0f,
-    };
+    public float CalcOffsetX(float width) =>
+        pivotPosition switch
+        {
+            PivotPosition.BottomLeft or PivotPosition.Left or PivotPosition.TopLeft => 0f,
+            PivotPosition.Top or PivotPosition.Bottom or PivotPosition.Center => -width / 2f,
+            PivotPosition.TopRight or PivotPosition.Right or PivotPosition.BottomRight => -width,
+            _ => 0f,
+        };
 
-    public float CalcOffsetY(float height) => pivotPosition switch
-    {
-        PivotPosition.TopLeft or PivotPosition.Top or PivotPosition.TopRight => 0f,
-        PivotPosition.Left or PivotPosition.Right or PivotPosition.Center => height / 2f,
-        PivotPosition.BottomLeft or PivotPosition.Bottom or PivotPosition.BottomRight => height,
-        _ => 0f,
-    };
+    public float CalcOffsetY(float height) =>
+        pivotPosition switch
+        {
+            PivotPosition.TopLeft or PivotPosition.Top or PivotPosition.TopRight => 0f,
+            PivotPosition.Left or PivotPosition.Right or PivotPosition.Center => height / 2f,
+            PivotPosition.BottomLeft or PivotPosition.Bottom or PivotPosition.BottomRight => height,
+            _ => 0f,
+        };
 
-    private (float X, float Y) Start(float w, float h) => pivotPosition switch
-    {
-        PivotPosition.BottomLeft => (0f, h),
-        PivotPosition.Left => (0f, h / 2f),
-        PivotPosition.TopLeft => (0f, 0f),
-        PivotPosition.Top => (-w / 2f, 0f),
-        PivotPosition.TopRight => (-w, 0f),
-        PivotPosition.Right => (-w, h / 2f),
-        PivotPosition.BottomRight => (-w, h),
-        PivotPosition.Bottom => (-w / 2f, h),
-        PivotPosition.Center => (-w / 2f, h / 2f),
-        _ => (0f, 0f),
-    };
+    private (float X, float Y) Start(float w, float h) =>
+        pivotPosition switch
+        {
+            PivotPosition.BottomLeft => (0f, h),
+            PivotPosition.Left => (0f, h / 2f),
+            PivotPosition.TopLeft => (0f, 0f),
+            PivotPosition.Top => (-w / 2f, 0f),
+            PivotPosition.TopRight => (-w, 0f),
+            PivotPosition.Right => (-w, h / 2f),
+            PivotPosition.BottomRight => (-w, h),
+            PivotPosition.Bottom => (-w / 2f, h),
+            PivotPosition.Center => (-w / 2f, h / 2f),
+            _ => (0f, 0f),
+        };
 
     private int Count(int n, bool isReserved, Arrangement along)
     {

@@ -16,7 +16,15 @@ public sealed class HallHouseGuests(HousePlayers houses)
     private static readonly int[] s_places = [7, 4, 1, 11, 3, 0, 3, 0, 3];
 
     /// <summary>Strolling guests are reported at one of these spots of the hall's floor.</summary>
-    private static readonly (double X, double Z)[] s_spots = [(-1.5, 14.5), (1.5, 22.5), (0, 31), (-11, 17.5), (11, 6), (5, 41)];
+    private static readonly (double X, double Z)[] s_spots =
+    [
+        (-1.5, 14.5),
+        (1.5, 22.5),
+        (0, 31),
+        (-11, 17.5),
+        (11, 6),
+        (5, 41),
+    ];
 
     public static long StretchOf(long unixSeconds) => unixSeconds / (long)Stretch.TotalSeconds;
 

@@ -4,5 +4,6 @@ namespace Seabright.Server.Hall.Presence;
 
 internal sealed class HallPresenceFeature : IServerFeature
 {
-    public void AddServices(IServiceCollection services, ServerOptions options) => services.AddSingleton<HallHouseGuests>();
+    public void AddServices(IServiceCollection services, ServerOptions options) =>
+        services.AddSingleton<HallHouseGuests>();
 }

@@ -20,12 +20,20 @@ public sealed class BuildingOpening(PlacementServices s, Offices.CategoryOffices
         if (b.State != PlacedBuilding.Open)
         {
             level = upgraded ? Math.Min(b.Level + 1, row.Levels.Count) : b.Level;
-            addExp = b.State == PlacedBuilding.Building ? row.OpenExp : b.State == PlacedBuilding.Upgrading ? row.OpenExp * level : 0;
+            addExp =
+                b.State == PlacedBuilding.Building ? row.OpenExp
+                : b.State == PlacedBuilding.Upgrading ? row.OpenExp * level
+                : 0;
             if (b.State == PlacedBuilding.Upgrading)
                 screws = offices.Add(context, row.Cat, Offices.CategoryOffices.Screws(level));
             context.Connection.Execute(
                 "UPDATE resort_buildings SET state = 1, level = @level, completing_at = MIN(completing_at, @now), collected_at = @now WHERE id = @id",
-                new { level, now = context.Now, id = b.Id },
+                new
+                {
+                    level,
+                    now = context.Now,
+                    id = b.Id,
+                },
                 context.Transaction
             );
         }

@@ -24,10 +24,15 @@ public sealed class CollectSpeedup(PlacementServices s, CollectSpeedupPricing pr
         if (s.Begin(context, withSync: true) is { } bad)
             return Task.FromResult(bad);
         if (seconds < 1 || seconds > 366L * 86400)
-            return PlacementServices.Refuse(Say(context, "That is not a time to speed up.", "その時間は短縮できません。"));
+            return PlacementServices.Refuse(
+                Say(context, "That is not a time to speed up.", "その時間は短縮できません。")
+            );
         long now = context.Now;
         long at = context.Integer("at") is long sent && sent <= now && sent >= now - MaxPriceAge ? sent : now;
-        var open = s.State.Buildings(context).Where(b => !b.Stored && b.State == PlacedBuilding.Open && (resortId is null || b.ResortId == resortId)).ToList();
+        var open = s
+            .State.Buildings(context)
+            .Where(b => !b.Stored && b.State == PlacedBuilding.Open && (resortId is null || b.ResortId == resortId))
+            .ToList();
         long total = 0;
         var moves = new List<(long Id, long Back)>();
         foreach (var b in open)
@@ -40,9 +45,17 @@ public sealed class CollectSpeedup(PlacementServices s, CollectSpeedupPricing pr
             moves.Add((b.Id, back));
         }
         if (open.Count == 0)
-            return PlacementServices.Refuse(Say(context, "No building is open to collect from.", "集金できる営業中の建物がありません。"));
+            return PlacementServices.Refuse(
+                Say(context, "No building is open to collect from.", "集金できる営業中の建物がありません。")
+            );
         if (moves.Count == 0 || total > int.MaxValue)
-            return PlacementServices.Refuse(Say(context, "Every store is full already: collect first.", "売上がいっぱいです。先に集金してください。"));
+            return PlacementServices.Refuse(
+                Say(
+                    context,
+                    "Every store is full already: collect first.",
+                    "売上がいっぱいです。先に集金してください。"
+                )
+            );
         float rate = discountId == 0 ? 0f : pricing.Named(discountId, at)?.Discount ?? 0f;
         int gold = pricing.RequiredGold((int)total, rate);
         if (gold > 0 && !context.Wallet.TryMove(context.PlayerId, Currency.Gold, -gold, $"collect speed-up {total}s"))
@@ -50,7 +63,12 @@ public sealed class CollectSpeedup(PlacementServices s, CollectSpeedupPricing pr
         foreach (var (id, back) in moves)
             context.Connection.Execute(
                 "UPDATE resort_buildings SET collected_at = collected_at - @back WHERE id = @id AND player_id = @player",
-                new { back, id, player = context.PlayerId },
+                new
+                {
+                    back,
+                    id,
+                    player = context.PlayerId,
+                },
                 context.Transaction
             );
         return PlacementServices.Ok(s.Answer(context));
@@ -64,10 +82,13 @@ internal sealed class CollectSpeedupEndpoint(PlacementServices s, CollectSpeedup
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         if (PlacementServices.Int(context, "hour") is not int hour || hour < 1)
-            return PlacementServices.Refuse(Say(context, "That is not a time to speed up.", "その時間は短縮できません。"));
+            return PlacementServices.Refuse(
+                Say(context, "That is not a time to speed up.", "その時間は短縮できません。")
+            );
         // The fixed steps name no campaign; the one running at the priced second applies, as the button showed it.
         long now = context.Now;
-        long at = context.Integer("at") is long sent && sent <= now && sent >= now - CollectSpeedup.MaxPriceAge ? sent : now;
+        long at =
+            context.Integer("at") is long sent && sent <= now && sent >= now - CollectSpeedup.MaxPriceAge ? sent : now;
         return new CollectSpeedup(s, pricing).Handle(context, hour * 3600L, null, pricing.Running(at)?.DiscountId ?? 0);
     }
 }
@@ -79,10 +100,17 @@ internal sealed class CollectSpeedupCustomEndpoint(PlacementServices s, CollectS
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         if (context.Integer("seconds") is not long seconds)
-            return PlacementServices.Refuse(Say(context, "That is not a time to speed up.", "その時間は短縮できません。"));
+            return PlacementServices.Refuse(
+                Say(context, "That is not a time to speed up.", "その時間は短縮できません。")
+            );
         int? resort = PlacementServices.Int(context, "resortId");
         if (resort is not (1 or 2))
             return PlacementServices.Refuse(Say(context, "There is no such resort.", "そのリゾートはありません。"));
-        return new CollectSpeedup(s, pricing).Handle(context, seconds, resort, PlacementServices.Int(context, "cid") ?? 0);
+        return new CollectSpeedup(s, pricing).Handle(
+            context,
+            seconds,
+            resort,
+            PlacementServices.Int(context, "cid") ?? 0
+        );
     }
 }

@@ -49,13 +49,23 @@ public sealed class CollectSpeedupPricing
     public CampaignTable Campaigns { get; }
 
     private static List<(int, float)> ReadTiers(JsonObject? table) =>
-        table is null ? [] : table.Select(p => (int.Parse(p.Key, CultureInfo.InvariantCulture), (float)double.Parse(p.Value!.ToJsonString(), CultureInfo.InvariantCulture))).ToList();
+        table is null
+            ? []
+            : table
+                .Select(p =>
+                    (
+                        int.Parse(p.Key, CultureInfo.InvariantCulture),
+                        (float)double.Parse(p.Value!.ToJsonString(), CultureInfo.InvariantCulture)
+                    )
+                )
+                .ToList();
 
     /// <summary>The campaign running at the second, or none.</summary>
     public CollectCampaign? Running(long at) => Campaigns.CollectSpeedup.FirstOrDefault(c => c.Runs(at));
 
     /// <summary>The campaign the client names by id, when it runs at the second the client priced with.</summary>
-    public CollectCampaign? Named(int discountId, long at) => discountId == 0 ? null : Campaigns.CollectSpeedup.FirstOrDefault(c => c.DiscountId == discountId && c.Runs(at));
+    public CollectCampaign? Named(int discountId, long at) =>
+        discountId == 0 ? null : Campaigns.CollectSpeedup.FirstOrDefault(c => c.DiscountId == discountId && c.Runs(at));
 
     /// <summary>The gold for skipping a count of seconds: each tier's hours at its price, whole hours beyond the last at the last price, a campaign's share off, rounded up.</summary>
     public int RequiredGold(int remainingTime, float discountRate)

@@ -16,7 +16,9 @@ internal sealed class DecorationTextEndpoint(ResortCatalogue catalogue, MasterDa
             return PlacementServices.Refuse(Say(context, "There is no such decoration.", "その飾りはありません。"));
         var texts = master.Node("decorationTexts") as JsonObject;
         var own = texts?["byId"]?[id.ToString(System.Globalization.CultureInfo.InvariantCulture)];
-        var kind = texts?["byPosType"]?[(row.PosTypes.FirstOrDefault()).ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        var kind = texts
+            ?["byPosType"]
+            ?[(row.PosTypes.FirstOrDefault()).ToString(System.Globalization.CultureInfo.InvariantCulture)];
         var text = MasterData.Localize(own ?? kind, context.Language)?.GetValue<string>() ?? "";
         return PlacementServices.Ok(new JsonObject { ["text"] = text });
     }

@@ -8,7 +8,11 @@ namespace Seabright.Server.Resort.Actions;
 
 /// <summary>Finishes a running construction, upgrade or rebuild at once for gold: a started four minutes cost one gold, or the building's own rate.</summary>
 [Api("/ajax/building/speedup")]
-internal sealed class SpeedupBuildingEndpoint(PlacementServices s, BuildingOpening opening, CollectSpeedupPricing pricing) : IApiEndpoint
+internal sealed class SpeedupBuildingEndpoint(
+    PlacementServices s,
+    BuildingOpening opening,
+    CollectSpeedupPricing pricing
+) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -16,9 +20,13 @@ internal sealed class SpeedupBuildingEndpoint(PlacementServices s, BuildingOpeni
             return Task.FromResult(bad);
         var ubId = context.Integer("ubId");
         if (ubId is null || s.State.Building(context, ubId.Value) is not { Stored: false } b)
-            return PlacementServices.Refuse(Say(context, "That building is not yours.", "その建物はあなたのものではありません。"));
+            return PlacementServices.Refuse(
+                Say(context, "That building is not yours.", "その建物はあなたのものではありません。")
+            );
         if (b.State == PlacedBuilding.Open)
-            return PlacementServices.Refuse(Say(context, "The building is already open.", "その建物はもう開いています。"));
+            return PlacementServices.Refuse(
+                Say(context, "The building is already open.", "その建物はもう開いています。")
+            );
         var row = s.Catalogue.Buildings[b.BuildingId];
         long gold = Price(Math.Max(0, b.CompletingAt - context.Now), row.GoldRate);
         // A running construction campaign for this resort and building scales the price, per mille, rounded up again.
@@ -31,17 +39,21 @@ internal sealed class SpeedupBuildingEndpoint(PlacementServices s, BuildingOpeni
     }
 
     /// <summary>The gold for the seconds left, rounded up, as the client prices it.</summary>
-    public static long Price(long seconds, int goldRate) => (long)MathF.Ceiling(seconds / (float)(goldRate > 0 ? goldRate : 240));
+    public static long Price(long seconds, int goldRate) =>
+        (long)MathF.Ceiling(seconds / (float)(goldRate > 0 ? goldRate : 240));
 
     /// <summary>The first listed campaign for the resort whose window holds the second and that covers the building's category or id; 1000 for none.</summary>
     public static int CampaignRate(CollectSpeedupPricing pricing, int resortId, int buildingId, int category, long now)
     {
         foreach (var c in pricing.Campaigns.BuildingSpeedUp)
         {
-            long Get(string key, long fallback) => c[key] is System.Text.Json.Nodes.JsonValue v && v.TryGetValue<long>(out var n) ? n : fallback;
+            long Get(string key, long fallback) =>
+                c[key] is System.Text.Json.Nodes.JsonValue v && v.TryGetValue<long>(out var n) ? n : fallback;
             if (Get("type", 0) != resortId || now < Get("stAt", 0) || now > Get("edAt", 0))
                 continue;
-            bool covered = Get("c", 0) == category || (c["bIds"] as System.Text.Json.Nodes.JsonArray)?.Any(i => i?.GetValue<long>() == buildingId) == true;
+            bool covered =
+                Get("c", 0) == category
+                || (c["bIds"] as System.Text.Json.Nodes.JsonArray)?.Any(i => i?.GetValue<long>() == buildingId) == true;
             if (covered)
                 return (int)Get("val", 1000);
         }

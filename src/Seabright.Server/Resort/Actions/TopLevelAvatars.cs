@@ -21,8 +21,20 @@ public sealed class TopLevelAvatars(AvatarOwnership avatars)
         if (!Give(context, context.PlayerId, row, level))
             return false;
         answer["avatarReward"] = string.Create(CultureInfo.InvariantCulture, $"{AvatarType}:1:{row.MaxLvAvatar}");
-        answer["userAvatars"] = new JsonArray(avatars.Owned(context, context.PlayerId)
-            .Select(o => (JsonNode)new JsonObject { ["avatarId"] = o.AvatarId, ["isAcquired"] = true, ["created"] = o.AcquiredAt }).ToArray());
+        answer["userAvatars"] = new JsonArray(
+            avatars
+                .Owned(context, context.PlayerId)
+                .Select(o =>
+                    (JsonNode)
+                        new JsonObject
+                        {
+                            ["avatarId"] = o.AvatarId,
+                            ["isAcquired"] = true,
+                            ["created"] = o.AcquiredAt,
+                        }
+                )
+                .ToArray()
+        );
         return true;
     }
 
@@ -34,9 +46,14 @@ public sealed class TopLevelAvatars(AvatarOwnership avatars)
         if (avatars.Owned(context, player).Any(o => o.AvatarId == row.MaxLvAvatar))
             return false;
         return context.Connection.Execute(
-            "INSERT OR IGNORE INTO user_avatars (player_id, avatar_id, acquired_at) VALUES (@player, @avatar, @now)",
-            new { player, avatar = row.MaxLvAvatar, now = context.Now },
-            context.Transaction
-        ) == 1;
+                "INSERT OR IGNORE INTO user_avatars (player_id, avatar_id, acquired_at) VALUES (@player, @avatar, @now)",
+                new
+                {
+                    player,
+                    avatar = row.MaxLvAvatar,
+                    now = context.Now,
+                },
+                context.Transaction
+            ) == 1;
     }
 }

@@ -18,12 +18,18 @@ internal sealed class UpgradeBuildingEndpoint(PlacementServices s) : IApiEndpoin
         var ubId = context.Integer("ubId");
         var buildings = s.State.Buildings(context);
         if (ubId is null || buildings.FirstOrDefault(b => b.Id == ubId.Value) is not { Stored: false } b)
-            return PlacementServices.Refuse(Say(context, "That building is not yours.", "その建物はあなたのものではありません。"));
+            return PlacementServices.Refuse(
+                Say(context, "That building is not yours.", "その建物はあなたのものではありません。")
+            );
         var row = s.Catalogue.Buildings[b.BuildingId];
         if (b.State != PlacedBuilding.Open)
-            return PlacementServices.Refuse(Say(context, "The building is still at work.", "その建物はまだ工事中です。"));
+            return PlacementServices.Refuse(
+                Say(context, "The building is still at work.", "その建物はまだ工事中です。")
+            );
         if (b.Level >= row.Levels.Count)
-            return PlacementServices.Refuse(Say(context, "The building is at its top level.", "その建物は最大レベルです。"));
+            return PlacementServices.Refuse(
+                Say(context, "The building is at its top level.", "その建物は最大レベルです。")
+            );
         if (s.Rules.CheckBuilders(context, buildings) is { } why)
             return PlacementServices.Refuse(why);
         var level = row.Level(b.Level);

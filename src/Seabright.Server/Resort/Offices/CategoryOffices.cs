@@ -40,7 +40,13 @@ public sealed class CategoryOffices : IPlayerSection
             INSERT INTO resort_category_offices (player_id, category, level, experience) VALUES (@player, @category, @level, @experience)
             ON CONFLICT (player_id, category) DO UPDATE SET level = excluded.level, experience = excluded.experience
             """,
-            new { player = context.PlayerId, category, level, experience },
+            new
+            {
+                player = context.PlayerId,
+                category,
+                level,
+                experience,
+            },
             context.Transaction
         );
         return screws;
@@ -58,14 +64,26 @@ public sealed class CategoryOffices : IPlayerSection
 
     public JsonArray Offices(ApiContext context, long player)
     {
-        var held = context.Connection.Query<(int Category, int Level, int Experience)>(
-            "SELECT category, level, experience FROM resort_category_offices WHERE player_id = @player", new { player }, context.Transaction)
+        var held = context
+            .Connection.Query<(int Category, int Level, int Experience)>(
+                "SELECT category, level, experience FROM resort_category_offices WHERE player_id = @player",
+                new { player },
+                context.Transaction
+            )
             .ToDictionary(r => r.Category);
         var list = new JsonArray();
         for (int c = 1; c <= Categories; c++)
         {
             var (_, level, experience) = held.GetValueOrDefault(c, (c, 0, 0));
-            list.Add(new JsonObject { ["cate"] = c, ["lv"] = level, ["exp"] = experience, ["reqExp"] = Required(level) });
+            list.Add(
+                new JsonObject
+                {
+                    ["cate"] = c,
+                    ["lv"] = level,
+                    ["exp"] = experience,
+                    ["reqExp"] = Required(level),
+                }
+            );
         }
         return list;
     }

@@ -13,9 +13,15 @@ internal sealed class BuilderExtensionListEndpoint(PlacementServices s) : IApiEn
         var economy = s.Catalogue.Economy;
         int owned = s.State.Builders(context);
         int next = owned - economy.Builders;
-        JsonNode? offer = owned < economy.MaxBuilders && next >= 0 && next < economy.BuilderGold.Count
-            ? new JsonObject { ["id"] = next + 1, ["cost"] = economy.BuilderGold[next], ["qty"] = 1 }
-            : null;
+        JsonNode? offer =
+            owned < economy.MaxBuilders && next >= 0 && next < economy.BuilderGold.Count
+                ? new JsonObject
+                {
+                    ["id"] = next + 1,
+                    ["cost"] = economy.BuilderGold[next],
+                    ["qty"] = 1,
+                }
+                : null;
         return PlacementServices.Ok(new JsonObject { ["builderExtension"] = offer });
     }
 }

@@ -29,7 +29,9 @@ public sealed class DecorationPlacing(PlacementServices s)
         if (look != 0)
         {
             if (pos != look)
-                return PlacementServices.Refuse(Say(context, "That look belongs elsewhere.", "その見た目はその場所に置けません。"));
+                return PlacementServices.Refuse(
+                    Say(context, "That look belongs elsewhere.", "その見た目はその場所に置けません。")
+                );
             resortId = 1;
             dir = 0;
         }
@@ -38,7 +40,9 @@ public sealed class DecorationPlacing(PlacementServices s)
             if (s.Rules.CheckDecorationSlot(context, row, pos.Value) is { } why)
                 return PlacementServices.Refuse(why);
             if (owned.Any(d => d.Pos == pos))
-                return PlacementServices.Refuse(Say(context, "Another decoration stands there.", "そこには別の飾りがあります。"));
+                return PlacementServices.Refuse(
+                    Say(context, "Another decoration stands there.", "そこには別の飾りがあります。")
+                );
             resortId = s.Catalogue.PlotOfDecorationPos[pos.Value].ResortId;
         }
 
@@ -46,21 +50,35 @@ public sealed class DecorationPlacing(PlacementServices s)
         if (buy)
         {
             if (row.ST is not (1 or 3))
-                return PlacementServices.Refuse(Say(context, "That decoration is not for sale.", "その飾りは販売していません。"));
+                return PlacementServices.Refuse(
+                    Say(context, "That decoration is not for sale.", "その飾りは販売していません。")
+                );
             var currency = row.PriceType == 2 ? Wallet.Currency.Gold : Wallet.Currency.Money;
             if (!context.Wallet.TryMove(context.PlayerId, currency, -row.Price, $"decoration {row.Id}"))
-                return PlacementServices.Refuse(currency == Wallet.Currency.Gold ? Say(context, "Not enough gold.", "ゴールドが足りません。") : Say(context, "Not enough money.", "お金が足りません。"));
+                return PlacementServices.Refuse(
+                    currency == Wallet.Currency.Gold
+                        ? Say(context, "Not enough gold.", "ゴールドが足りません。")
+                        : Say(context, "Not enough money.", "お金が足りません。")
+                );
             Unplace(context, owned, look);
             id = s.State.AddDecoration(context, row.Id, resortId, pos, (int)dir);
         }
         else
         {
             if (owned.FirstOrDefault(d => d.DecorationId == row.Id && d.Pos is null) is not { } spare)
-                return PlacementServices.Refuse(Say(context, "You have none of these left to place.", "置ける飾りが残っていません。"));
+                return PlacementServices.Refuse(
+                    Say(context, "You have none of these left to place.", "置ける飾りが残っていません。")
+                );
             Unplace(context, owned, look);
             context.Connection.Execute(
                 "UPDATE resort_decorations SET pos = @pos, dir = @dir, resort_id = @resortId WHERE id = @id",
-                new { pos, dir, resortId, id = spare.Id },
+                new
+                {
+                    pos,
+                    dir,
+                    resortId,
+                    id = spare.Id,
+                },
                 context.Transaction
             );
             id = spare.Id;
@@ -80,6 +98,10 @@ public sealed class DecorationPlacing(PlacementServices s)
         if (look == 0)
             return;
         foreach (var d in owned.Where(d => d.Pos == look))
-            context.Connection.Execute("UPDATE resort_decorations SET pos = NULL WHERE id = @id", new { id = d.Id }, context.Transaction);
+            context.Connection.Execute(
+                "UPDATE resort_decorations SET pos = NULL WHERE id = @id",
+                new { id = d.Id },
+                context.Transaction
+            );
     }
 }

@@ -30,11 +30,20 @@ public sealed class GuestRule(ResortCatalogue catalogue, IGuestTransport transpo
     /// <summary>The statistics of one resort.</summary>
     public sealed record Stats(float TotalAttract, int TotalGuest, IReadOnlyDictionary<int, int> PosGuests);
 
-    public float Attract(IEnumerable<PlacedBuilding> buildings, IEnumerable<OwnedDecoration> decorations, int resortId, float portAttract = 0)
+    public float Attract(
+        IEnumerable<PlacedBuilding> buildings,
+        IEnumerable<OwnedDecoration> decorations,
+        int resortId,
+        float portAttract = 0
+    )
     {
         float sum = portAttract;
         foreach (var d in decorations)
-            if (d.Pos is not null && d.ResortId == resortId && catalogue.Decorations.TryGetValue(d.DecorationId, out var row))
+            if (
+                d.Pos is not null
+                && d.ResortId == resortId
+                && catalogue.Decorations.TryGetValue(d.DecorationId, out var row)
+            )
                 sum += row.Attract;
         foreach (var b in buildings)
             if (Draws(b, resortId) && catalogue.Buildings.TryGetValue(b.BuildingId, out var row))
@@ -64,8 +73,19 @@ public sealed class GuestRule(ResortCatalogue catalogue, IGuestTransport transpo
     }
 
     /// <summary>The statistics of a player's resort, with the routes, seats and ports the player has there.</summary>
-    public Stats Count(ApiContext context, long player, IEnumerable<PlacedBuilding> buildings, IEnumerable<OwnedDecoration> decorations, int resortId) =>
-        Count(buildings, decorations, resortId, WithPorts(context, player, resortId, transport.For(context, player, resortId)));
+    public Stats Count(
+        ApiContext context,
+        long player,
+        IEnumerable<PlacedBuilding> buildings,
+        IEnumerable<OwnedDecoration> decorations,
+        int resortId
+    ) =>
+        Count(
+            buildings,
+            decorations,
+            resortId,
+            WithPorts(context, player, resortId, transport.For(context, player, resortId))
+        );
 
     /// <summary>The first resort's bus terminal adds seats to the routed buses, its ferry port attraction.</summary>
     private GuestTransport WithPorts(ApiContext context, long player, int resortId, GuestTransport how)
@@ -73,10 +93,19 @@ public sealed class GuestRule(ResortCatalogue catalogue, IGuestTransport transpo
         if (ports is null || resortId != 1)
             return how;
         var (terminal, port) = ports.Levels(context, player);
-        return how with { Seats = (int)MathF.Floor(how.Seats * ports.SeatFactor(terminal)), PortAttract = how.PortAttract + ports.Attract(port) };
+        return how with
+        {
+            Seats = (int)MathF.Floor(how.Seats * ports.SeatFactor(terminal)),
+            PortAttract = how.PortAttract + ports.Attract(port),
+        };
     }
 
-    public Stats Count(IEnumerable<PlacedBuilding> buildings, IEnumerable<OwnedDecoration> decorations, int resortId, GuestTransport how)
+    public Stats Count(
+        IEnumerable<PlacedBuilding> buildings,
+        IEnumerable<OwnedDecoration> decorations,
+        int resortId,
+        GuestTransport how
+    )
     {
         var list = buildings.ToList();
         float attract = Attract(list, decorations, resortId, how.PortAttract);

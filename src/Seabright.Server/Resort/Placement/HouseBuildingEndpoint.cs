@@ -15,12 +15,20 @@ internal sealed class HouseBuildingEndpoint(PlacementServices s) : IApiEndpoint
         var id = context.Integer("userBuildingId");
         var buildings = s.State.Buildings(context);
         if (id is null || buildings.Find(b => b.Id == id) is not { Stored: false } placed)
-            return PlacementServices.Refuse(Say(context, "That building is not yours.", "その建物はあなたのものではありません。"));
+            return PlacementServices.Refuse(
+                Say(context, "That building is not yours.", "その建物はあなたのものではありません。")
+            );
         if (placed.State != PlacedBuilding.Open)
-            return PlacementServices.Refuse(Say(context, "A building at work cannot be stored.", "工事中の建物はしまえません。"));
+            return PlacementServices.Refuse(
+                Say(context, "A building at work cannot be stored.", "工事中の建物はしまえません。")
+            );
         if (s.Rules.CheckNotLast(context, buildings, placed) is { } why)
             return PlacementServices.Refuse(why);
-        context.Connection.Execute("UPDATE resort_buildings SET pos = NULL, stored_at = @now WHERE id = @id", new { now = context.Now, id = placed.Id }, context.Transaction);
+        context.Connection.Execute(
+            "UPDATE resort_buildings SET pos = NULL, stored_at = @now WHERE id = @id",
+            new { now = context.Now, id = placed.Id },
+            context.Transaction
+        );
         var answer = s.Answer(context);
         answer["userBuildingStorages"] = s.View.Storages(context);
         return PlacementServices.Ok(answer);

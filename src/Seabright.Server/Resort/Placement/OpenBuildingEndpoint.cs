@@ -14,9 +14,13 @@ internal sealed class OpenBuildingEndpoint(PlacementServices s, Actions.Building
             return Task.FromResult(bad);
         var ubId = context.Integer("ubId");
         if (ubId is null || s.State.Building(context, ubId.Value) is not { Stored: false } b)
-            return PlacementServices.Refuse(Say(context, "That building is not yours.", "その建物はあなたのものではありません。"));
+            return PlacementServices.Refuse(
+                Say(context, "That building is not yours.", "その建物はあなたのものではありません。")
+            );
         if (b.State != PlacedBuilding.Open && b.CompletingAt > context.Now)
-            return PlacementServices.Refuse(Say(context, "The work is not finished yet.", "まだ工事が終わっていません。"));
+            return PlacementServices.Refuse(
+                Say(context, "The work is not finished yet.", "まだ工事が終わっていません。")
+            );
         var answer = opening.Open(context, b);
         return PlacementServices.Ok(answer);
     }

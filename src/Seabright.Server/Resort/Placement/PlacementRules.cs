@@ -26,8 +26,15 @@ public sealed class PlacementRules(ResortState state)
         return null;
     }
 
-    public string? CheckBuildingFree(ApiContext context, IEnumerable<PlacedBuilding> buildings, int pos, long exceptId = 0) =>
-        state.Occupant(buildings, pos, exceptId) is null ? null : Say(context, "Another building stands there.", "そこには別の建物があります。");
+    public string? CheckBuildingFree(
+        ApiContext context,
+        IEnumerable<PlacedBuilding> buildings,
+        int pos,
+        long exceptId = 0
+    ) =>
+        state.Occupant(buildings, pos, exceptId) is null
+            ? null
+            : Say(context, "Another building stands there.", "そこには別の建物があります。");
 
     public string? CheckBuilders(ApiContext context, IEnumerable<PlacedBuilding> buildings) =>
         buildings.Count(b => b.Busy(context.Now)) < state.Builders(context)
@@ -35,21 +42,27 @@ public sealed class PlacementRules(ResortState state)
             : Say(context, "Every builder is at work.", "大工さんが全員作業中です。");
 
     /// <summary>The decoration kind a slot key takes, by its ten-thousands: 4 ground, 5 beach, 6 sea, 7 moving sea, 8 deep sea, 9 sky, 10 deep sky, 11 large.</summary>
-    public static int KindOfDecorationPos(int pos) => (pos / 10000) switch
-    {
-        4 => 1,
-        5 => 2,
-        6 => 3,
-        7 => 6,
-        8 => 7,
-        9 => 8,
-        10 => 10,
-        11 => 11,
-        _ => 0,
-    };
+    public static int KindOfDecorationPos(int pos) =>
+        (pos / 10000) switch
+        {
+            4 => 1,
+            5 => 2,
+            6 => 3,
+            7 => 6,
+            8 => 7,
+            9 => 8,
+            10 => 10,
+            11 => 11,
+            _ => 0,
+        };
 
     /// <summary>Why the decoration cannot stand on the slot, or null.</summary>
-    public string? CheckDecorationSlot(ApiContext context, ResortCatalogue.DecorationRow row, int pos, int? resortId = null)
+    public string? CheckDecorationSlot(
+        ApiContext context,
+        ResortCatalogue.DecorationRow row,
+        int pos,
+        int? resortId = null
+    )
     {
         if (!Catalogue.PlotOfDecorationPos.TryGetValue(pos, out var plot))
             return Say(context, "There is no such place.", "その場所はありません。");

@@ -7,7 +7,15 @@ using Seabright.Server.Sync;
 namespace Seabright.Server.Resort.Placement;
 
 /// <summary>What every placement endpoint uses: the player's resort, its rules, its answer shapes and the sync batch.</summary>
-public sealed class PlacementServices(ResortState state, PlacementRules rules, ResortView view, PlayerView player, SyncBatch sync, PlayerItems items, Traffic.TrafficCatalogue traffic)
+public sealed class PlacementServices(
+    ResortState state,
+    PlacementRules rules,
+    ResortView view,
+    PlayerView player,
+    SyncBatch sync,
+    PlayerItems items,
+    Traffic.TrafficCatalogue traffic
+)
 {
     public ResortState State => state;
     public PlacementRules Rules => rules;
@@ -48,17 +56,41 @@ public sealed class PlacementServices(ResortState state, PlacementRules rules, R
 
     /// <summary>The level-up record: the new level, and the buildings, buses, planes and ferries that the levels passed unlock.</summary>
     /// <remarks>Only the shop's buses, planes and ferries are unlocked by a level; the others come from chips or as prizes.</remarks>
-    public static JsonObject LevelupRecord(ResortCatalogue catalogue, Traffic.TrafficCatalogue traffic, int from, int to)
+    public static JsonObject LevelupRecord(
+        ResortCatalogue catalogue,
+        Traffic.TrafficCatalogue traffic,
+        int from,
+        int to
+    )
     {
         bool Unlocked(int level) => level > from && level <= to;
         return new()
         {
             ["level"] = to,
             // Each is new at this level, so the popup marks it "new" rather than counting more of it.
-            ["newBuildings"] = new JsonArray(catalogue.Buildings.Values.Where(b => Unlocked(b.ReqULv))
-                .Select(b => (JsonNode)new JsonObject { ["bId"] = b.Id, ["new"] = 1, ["oldCnt"] = 0 }).ToArray()),
-            ["newBusIds"] = new JsonArray(traffic.Buses.Values.Where(b => b.ST == 1 && Unlocked(b.ReqULv)).Select(b => (JsonNode)b.Id).ToArray()),
-            ["newPlaneFerryIds"] = new JsonArray(traffic.PlaneFerries.Values.Where(p => p.ST == 1 && Unlocked(p.ReqULv)).Select(p => (JsonNode)p.Id).ToArray()),
+            ["newBuildings"] = new JsonArray(
+                catalogue
+                    .Buildings.Values.Where(b => Unlocked(b.ReqULv))
+                    .Select(b =>
+                        (JsonNode)
+                            new JsonObject
+                            {
+                                ["bId"] = b.Id,
+                                ["new"] = 1,
+                                ["oldCnt"] = 0,
+                            }
+                    )
+                    .ToArray()
+            ),
+            ["newBusIds"] = new JsonArray(
+                traffic.Buses.Values.Where(b => b.ST == 1 && Unlocked(b.ReqULv)).Select(b => (JsonNode)b.Id).ToArray()
+            ),
+            ["newPlaneFerryIds"] = new JsonArray(
+                traffic
+                    .PlaneFerries.Values.Where(p => p.ST == 1 && Unlocked(p.ReqULv))
+                    .Select(p => (JsonNode)p.Id)
+                    .ToArray()
+            ),
         };
     }
 
@@ -66,5 +98,6 @@ public sealed class PlacementServices(ResortState state, PlacementRules rules, R
 
     public static Task<ApiAnswer> Ok(JsonObject body) => Task.FromResult(ApiAnswer.Ok(body));
 
-    public static int? Int(ApiContext context, string key) => context.Integer(key) is long v and >= int.MinValue and <= int.MaxValue ? (int)v : null;
+    public static int? Int(ApiContext context, string key) =>
+        context.Integer(key) is long v and >= int.MinValue and <= int.MaxValue ? (int)v : null;
 }

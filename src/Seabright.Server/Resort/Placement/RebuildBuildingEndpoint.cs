@@ -17,15 +17,30 @@ internal sealed class RebuildBuildingEndpoint(PlacementServices s) : IApiEndpoin
         var pos = PlacementServices.Int(context, "pos");
         var buildings = s.State.Buildings(context);
         if (ubId is null || pos is null || buildings.Find(b => b.Id == ubId) is not { Stored: true } stored)
-            return PlacementServices.Refuse(Say(context, "That building is not in your storage.", "その建物は倉庫にありません。"));
+            return PlacementServices.Refuse(
+                Say(context, "That building is not in your storage.", "その建物は倉庫にありません。")
+            );
         var row = s.Catalogue.Buildings[stored.BuildingId];
-        if ((s.Rules.CheckBuildingSlot(context, row, pos.Value) ?? s.Rules.CheckBuildingFree(context, buildings, pos.Value) ?? s.Rules.CheckBuilders(context, buildings)) is { } why)
+        if (
+            (
+                s.Rules.CheckBuildingSlot(context, row, pos.Value)
+                ?? s.Rules.CheckBuildingFree(context, buildings, pos.Value)
+                ?? s.Rules.CheckBuilders(context, buildings)
+            ) is
+            { } why
+        )
             return PlacementServices.Refuse(why);
 
         long done = context.Now + row.ReTime;
         context.Connection.Execute(
             "UPDATE resort_buildings SET pos = @pos, resort_id = @resort, state = 3, completing_at = @done, collected_at = @done, stored_at = NULL WHERE id = @id",
-            new { pos, resort = s.Catalogue.PlotOfPos[pos.Value].ResortId, done, id = stored.Id },
+            new
+            {
+                pos,
+                resort = s.Catalogue.PlotOfPos[pos.Value].ResortId,
+                done,
+                id = stored.Id,
+            },
             context.Transaction
         );
         var answer = s.Answer(context);

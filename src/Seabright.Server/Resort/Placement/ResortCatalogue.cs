@@ -85,16 +85,26 @@ public sealed class ResortCatalogue
         /// <summary>1 money, 2 gold.</summary>
         public int PriceType => ST == 3 ? 2 : 1;
 
-        public float Attract => Params.Count > 0 && float.TryParse(Params[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var a) ? a : 0f;
+        public float Attract =>
+            Params.Count > 0
+            && float.TryParse(
+                Params[0],
+                System.Globalization.NumberStyles.Float,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out var a
+            )
+                ? a
+                : 0f;
 
         /// <summary>The pseudo key of a whole-resort look, or 0 for a decoration that stands on a slot.</summary>
-        public int LookPos => PosTypes.FirstOrDefault(t => t is 4 or 5 or 9) switch
-        {
-            4 => LightPos,
-            5 => RoadPos,
-            9 => BackgroundPos,
-            _ => 0,
-        };
+        public int LookPos =>
+            PosTypes.FirstOrDefault(t => t is 4 or 5 or 9) switch
+            {
+                4 => LightPos,
+                5 => RoadPos,
+                9 => BackgroundPos,
+                _ => 0,
+            };
     }
 
     public sealed class PlotRow
@@ -203,7 +213,10 @@ public sealed class ResortCatalogue
     /// <summary>For each building key, the other keys whose slots lie over it (in both directions).</summary>
     public IReadOnlyDictionary<int, List<int>> Overlaps { get; }
 
-    public static int WidthOf(int pos) => (pos % 100) >= ThresholdHuge ? 3 : (pos % 100) >= ThresholdLarge ? 2 : 1;
+    public static int WidthOf(int pos) =>
+        (pos % 100) >= ThresholdHuge ? 3
+        : (pos % 100) >= ThresholdLarge ? 2
+        : 1;
 
     public IEnumerable<int> OverlapsOf(int pos) => Overlaps.TryGetValue(pos, out var list) ? list : [];
 
@@ -213,28 +226,38 @@ public sealed class ResortCatalogue
     {
         if (b.LvParams.Count != 7)
             throw new InvalidDataException($"building {b.Id} needs seven level parameters");
-        var p = b.LvParams.Select(t => double.Parse(t, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        var p = b
+            .LvParams.Select(t =>
+                double.Parse(
+                    t,
+                    System.Globalization.NumberStyles.Float,
+                    System.Globalization.CultureInfo.InvariantCulture
+                )
+            )
+            .ToList();
         b.Levels = [];
         for (int i = 0; i < factors.Count; i++)
         {
             var f = factors[i];
             var next = i + 1 < factors.Count ? factors[i + 1] : null;
-            b.Levels.Add(new LevelRow
-            {
-                Params =
-                [
-                    Math.Round(p[0] * f.Hourly * Economy.HourlyScale),
-                    Math.Round(p[1] * f.Guests),
-                    Math.Round(p[2] * Economy.StoreScale),
-                    p[3],
-                    p[4],
-                    p[5],
-                    p[6],
-                ],
-                Img = f.Lv >= upgradedLook && b.UpImg > 0 ? b.UpImg : b.Img,
-                UpCost = next is null ? 0 : (long)Math.Round(b.Cost * next.Cost),
-                UpTime = next is null ? 0 : (int)Math.Round(b.Time * next.Time),
-            });
+            b.Levels.Add(
+                new LevelRow
+                {
+                    Params =
+                    [
+                        Math.Round(p[0] * f.Hourly * Economy.HourlyScale),
+                        Math.Round(p[1] * f.Guests),
+                        Math.Round(p[2] * Economy.StoreScale),
+                        p[3],
+                        p[4],
+                        p[5],
+                        p[6],
+                    ],
+                    Img = f.Lv >= upgradedLook && b.UpImg > 0 ? b.UpImg : b.Img,
+                    UpCost = next is null ? 0 : (long)Math.Round(b.Cost * next.Cost),
+                    UpTime = next is null ? 0 : (int)Math.Round(b.Time * next.Time),
+                }
+            );
         }
         if (b.ReTime == 0)
             b.ReTime = Math.Max(1, (int)Math.Round(b.Time * Economy.RebuildFactor));
@@ -255,7 +278,11 @@ public sealed class ResortCatalogue
                 cover[s] = [.. under];
             foreach (var (a, ca) in cover)
             {
-                var list = cover.Where(o => o.Key != a && o.Value.Overlaps(ca)).Select(o => plot.Id * 100 + o.Key).Order().ToList();
+                var list = cover
+                    .Where(o => o.Key != a && o.Value.Overlaps(ca))
+                    .Select(o => plot.Id * 100 + o.Key)
+                    .Order()
+                    .ToList();
                 result[plot.Id * 100 + a] = list;
             }
         }
@@ -270,7 +297,9 @@ public sealed class ResortCatalogue
             if (b.Levels.Count is < 1 or > 5 || b.Levels.Any(l => l.Params.Count != 7))
                 throw new InvalidDataException($"building {b.Id} needs one to five levels of seven parameters");
             if (b.Cat is < 1 or > 6 || b.Width is < 1 or > 3 || b.Nm is null)
-                throw new InvalidDataException($"building {b.Id} needs a name, a category from 1 to 6 and a width from 1 to 3");
+                throw new InvalidDataException(
+                    $"building {b.Id} needs a name, a category from 1 to 6 and a width from 1 to 3"
+                );
         }
         foreach (var d in Decorations.Values)
             if (d.Name is null || d.PosTypes.Count == 0)
@@ -283,7 +312,11 @@ public sealed class ResortCatalogue
             foreach (int pos in plot.Poses.Concat(plot.DecorationPoses))
                 if (!keys.Add(pos))
                     throw new InvalidDataException($"key {pos} belongs to two plots");
-            if (plot.Large.Keys.Any(s => s is < ThresholdLarge or >= ThresholdHuge) || plot.Huge.Keys.Any(s => s is < ThresholdHuge or > 99) || plot.Middle.Any(s => s is < 0 or >= ThresholdLarge))
+            if (
+                plot.Large.Keys.Any(s => s is < ThresholdLarge or >= ThresholdHuge)
+                || plot.Huge.Keys.Any(s => s is < ThresholdHuge or > 99)
+                || plot.Middle.Any(s => s is < 0 or >= ThresholdLarge)
+            )
                 throw new InvalidDataException($"plot {plot.Id} has a slot number outside its width's range");
         }
         foreach (var s in Economy.Start.Buildings)

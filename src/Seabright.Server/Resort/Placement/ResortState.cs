@@ -52,11 +52,23 @@ public sealed class ResortState(ResortCatalogue catalogue)
     public void Ensure(ApiContext context, long player)
     {
         // Most requests find the resort made: a read, so they stay read-only.
-        if (context.Connection.ExecuteScalar<long?>("SELECT 1 FROM resort_players WHERE player_id = @player", new { player }, context.Transaction) is not null)
+        if (
+            context.Connection.ExecuteScalar<long?>(
+                "SELECT 1 FROM resort_players WHERE player_id = @player",
+                new { player },
+                context.Transaction
+            )
+            is not null
+        )
             return;
         var made = context.Connection.Execute(
             "INSERT INTO resort_players (player_id, builders, created_at) VALUES (@player, @builders, @now) ON CONFLICT DO NOTHING",
-            new { player, builders = catalogue.Economy.Builders, now = context.Now },
+            new
+            {
+                player,
+                builders = catalogue.Economy.Builders,
+                now = context.Now,
+            },
             context.Transaction
         );
         if (made == 0)
@@ -72,7 +84,15 @@ public sealed class ResortState(ResortCatalogue catalogue)
                 INSERT INTO resort_buildings (player_id, building_id, resort_id, pos, level, state, completing_at, collected_at)
                 VALUES (@player, @bId, @resort, @pos, 1, 1, @now, @collected)
                 """,
-                new { player, bId = s.BId, resort = plot.ResortId, pos = s.Pos, now = context.Now, collected },
+                new
+                {
+                    player,
+                    bId = s.BId,
+                    resort = plot.ResortId,
+                    pos = s.Pos,
+                    now = context.Now,
+                    collected,
+                },
                 context.Transaction
             );
         }
@@ -85,32 +105,40 @@ public sealed class ResortState(ResortCatalogue catalogue)
     }
 
     public int Builders(ApiContext context) =>
-        context.Connection.ExecuteScalar<int>("SELECT builders FROM resort_players WHERE player_id = @player", new { player = context.PlayerId }, context.Transaction);
+        context.Connection.ExecuteScalar<int>(
+            "SELECT builders FROM resort_players WHERE player_id = @player",
+            new { player = context.PlayerId },
+            context.Transaction
+        );
 
     public List<PlacedBuilding> Buildings(ApiContext context) => Buildings(context, context.PlayerId);
 
     /// <summary>Another player's buildings, as a profile shows them.</summary>
     public List<PlacedBuilding> Buildings(ApiContext context, long player) =>
-        context.Connection.Query<PlacedBuilding>(
-            """
-            SELECT id AS Id, building_id AS BuildingId, resort_id AS ResortId, pos AS Pos, level AS Level, state AS State,
-                   completing_at AS CompletingAt, collected_at AS CollectedAt
-            FROM resort_buildings WHERE player_id = @player ORDER BY id
-            """,
-            new { player },
-            context.Transaction
-        ).ToList();
+        context
+            .Connection.Query<PlacedBuilding>(
+                """
+                SELECT id AS Id, building_id AS BuildingId, resort_id AS ResortId, pos AS Pos, level AS Level, state AS State,
+                       completing_at AS CompletingAt, collected_at AS CollectedAt
+                FROM resort_buildings WHERE player_id = @player ORDER BY id
+                """,
+                new { player },
+                context.Transaction
+            )
+            .ToList();
 
     public PlacedBuilding? Building(ApiContext context, long id) => Buildings(context).Find(b => b.Id == id);
 
     public List<OwnedDecoration> Decorations(ApiContext context) => Decorations(context, context.PlayerId);
 
     public List<OwnedDecoration> Decorations(ApiContext context, long player) =>
-        context.Connection.Query<OwnedDecoration>(
-            "SELECT id AS Id, decoration_id AS DecorationId, resort_id AS ResortId, pos AS Pos, dir AS Dir FROM resort_decorations WHERE player_id = @player ORDER BY id",
-            new { player },
-            context.Transaction
-        ).ToList();
+        context
+            .Connection.Query<OwnedDecoration>(
+                "SELECT id AS Id, decoration_id AS DecorationId, resort_id AS ResortId, pos AS Pos, dir AS Dir FROM resort_decorations WHERE player_id = @player ORDER BY id",
+                new { player },
+                context.Transaction
+            )
+            .ToList();
 
     /// <summary>The plot's state for the player and when an opening under way completes.</summary>
     public (int State, long CompletingAt) Plot(ApiContext context, int plotId)
@@ -125,13 +153,19 @@ public sealed class ResortState(ResortCatalogue catalogue)
         return (catalogue.Plots.TryGetValue(plotId, out var p) && p.Open ? PlotOpen : PlotClose, 0);
     }
 
-    public Dictionary<int, (int State, long CompletingAt)> Plots(ApiContext context) => Plots(context, context.PlayerId);
+    public Dictionary<int, (int State, long CompletingAt)> Plots(ApiContext context) =>
+        Plots(context, context.PlayerId);
 
     public Dictionary<int, (int State, long CompletingAt)> Plots(ApiContext context, long player)
     {
         var result = catalogue.Plots.Values.ToDictionary(p => p.Id, p => (p.Open ? PlotOpen : PlotClose, 0L));
-        foreach (var (id, state, at) in context.Connection.Query<(int, int, long)>(
-            "SELECT plot_id, state, completing_at FROM resort_plots WHERE player_id = @player", new { player }, context.Transaction))
+        foreach (
+            var (id, state, at) in context.Connection.Query<(int, int, long)>(
+                "SELECT plot_id, state, completing_at FROM resort_plots WHERE player_id = @player",
+                new { player },
+                context.Transaction
+            )
+        )
             result[id] = (state, at);
         return result;
     }
@@ -157,10 +191,24 @@ public sealed class ResortState(ResortCatalogue catalogue)
     public long AddDecoration(ApiContext context, int decorationId, int resortId, int? pos, int dir) =>
         AddDecoration(context, context.PlayerId, decorationId, resortId, pos, dir);
 
-    internal static long AddDecoration(ApiContext context, long player, int decorationId, int resortId, int? pos, int dir) =>
+    internal static long AddDecoration(
+        ApiContext context,
+        long player,
+        int decorationId,
+        int resortId,
+        int? pos,
+        int dir
+    ) =>
         context.Connection.ExecuteScalar<long>(
             "INSERT INTO resort_decorations (player_id, decoration_id, resort_id, pos, dir) VALUES (@player, @decorationId, @resortId, @pos, @dir) RETURNING id",
-            new { player, decorationId, resortId, pos, dir },
+            new
+            {
+                player,
+                decorationId,
+                resortId,
+                pos,
+                dir,
+            },
             context.Transaction
         );
 }

@@ -20,17 +20,23 @@ public sealed class ResortSyncIncome(ResortState state, GuestRule guests) : ISyn
     {
         state.Ensure(context);
         var (money, experience) = Collect(context, claimed.Updates);
-        var budget = context.Connection.QueryFirstOrDefault<Budget>(
-            "SELECT money AS Money, experience AS Experience FROM resort_little_budget WHERE player_id = @player",
-            new { player = context.PlayerId },
-            context.Transaction
-        ) ?? new Budget();
+        var budget =
+            context.Connection.QueryFirstOrDefault<Budget>(
+                "SELECT money AS Money, experience AS Experience FROM resort_little_budget WHERE player_id = @player",
+                new { player = context.PlayerId },
+                context.Transaction
+            ) ?? new Budget();
         long little = Math.Min(claimed.LittleMoney, budget.Money);
         long littleExp = Math.Min(claimed.LittleExperience, budget.Experience);
         if (little > 0 || littleExp > 0)
             context.Connection.Execute(
                 "UPDATE resort_little_budget SET money = money - @little, experience = experience - @littleExp WHERE player_id = @player",
-                new { little, littleExp, player = context.PlayerId },
+                new
+                {
+                    little,
+                    littleExp,
+                    player = context.PlayerId,
+                },
                 context.Transaction
             );
         return new SyncClaim(
@@ -61,7 +67,8 @@ public sealed class ResortSyncIncome(ResortState state, GuestRule guests) : ISyn
             [2] = guests.Count(context, context.PlayerId, buildings.Values, decorations, 2),
         };
         var collected = buildings.Values.ToDictionary(b => b.Id, b => b.CollectedAt);
-        long money = 0, experience = 0;
+        long money = 0,
+            experience = 0;
         foreach (var group in updates.Split('|'))
         {
             var parts = group.Split(':');
@@ -74,7 +81,9 @@ public sealed class ResortSyncIncome(ResortState state, GuestRule guests) : ISyn
                     continue;
                 var row = state.Catalogue.Buildings[b.BuildingId];
                 var p = row.Level(b.Level).Params;
-                int hourly = (int)p[0], maxGuest = (int)p[1], maxSeconds = (int)p[2];
+                int hourly = (int)p[0],
+                    maxGuest = (int)p[1],
+                    maxSeconds = (int)p[2];
                 float expScale = (float)p[3];
                 int g = Math.Min(stats[b.ResortId].PosGuests.GetValueOrDefault(pos), maxGuest);
                 if (action == 1)
@@ -91,16 +100,25 @@ public sealed class ResortSyncIncome(ResortState state, GuestRule guests) : ISyn
                     collected[id] = at;
                 }
                 else if (action == 2)
-                    collected[id] = Math.Max(collected[id] - Math.Max(0, val), Math.Max(context.Now - maxSeconds, b.CompletingAt));
+                    collected[id] = Math.Max(
+                        collected[id] - Math.Max(0, val),
+                        Math.Max(context.Now - maxSeconds, b.CompletingAt)
+                    );
             }
         }
         foreach (var (id, at) in collected)
             if (at != buildings[id].CollectedAt)
-                context.Connection.Execute("UPDATE resort_buildings SET collected_at = @at WHERE id = @id", new { at, id }, context.Transaction);
+                context.Connection.Execute(
+                    "UPDATE resort_buildings SET collected_at = @at WHERE id = @id",
+                    new { at, id },
+                    context.Transaction
+                );
         return (money, experience);
     }
 
     // The plot's per-mille bonus when its bonus category is the building's.
     private int Bonus(PlacedBuilding b, ResortCatalogue.BuildingRow row) =>
-        b.Pos is int pos && state.Catalogue.PlotOfPos.TryGetValue(pos, out var plot) && plot.Bc == row.Cat ? plot.Bv : 1000;
+        b.Pos is int pos && state.Catalogue.PlotOfPos.TryGetValue(pos, out var plot) && plot.Bc == row.Cat
+            ? plot.Bv
+            : 1000;
 }

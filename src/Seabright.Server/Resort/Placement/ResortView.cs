@@ -13,7 +13,8 @@ public sealed class ResortView(ResortState state, GuestRule guests)
     public static JsonArray Texts(IEnumerable<double> values) =>
         new(values.Select(v => (JsonNode)JsonValue.Create(v.ToString(CultureInfo.InvariantCulture))).ToArray());
 
-    private static JsonArray Ints(IEnumerable<int> values) => new(values.Select(v => (JsonNode)JsonValue.Create(v)).ToArray());
+    private static JsonArray Ints(IEnumerable<int> values) =>
+        new(values.Select(v => (JsonNode)JsonValue.Create(v)).ToArray());
 
     public JsonObject UserBuilding(PlacedBuilding b)
     {
@@ -113,8 +114,12 @@ public sealed class ResortView(ResortState state, GuestRule guests)
     public JsonArray DecorationMasters(ApiContext context, IEnumerable<int>? only = null)
     {
         var owned = state.Decorations(context).GroupBy(d => d.DecorationId).ToDictionary(g => g.Key, g => g.Count());
-        var rows = only is null ? Catalogue.Decorations.Values : only.Distinct().Where(Catalogue.Decorations.ContainsKey).Select(id => Catalogue.Decorations[id]);
-        return new JsonArray(rows.Select(r => (JsonNode)DecorationMaster(r, owned.GetValueOrDefault(r.Id), context.Language)).ToArray());
+        var rows = only is null
+            ? Catalogue.Decorations.Values
+            : only.Distinct().Where(Catalogue.Decorations.ContainsKey).Select(id => Catalogue.Decorations[id]);
+        return new JsonArray(
+            rows.Select(r => (JsonNode)DecorationMaster(r, owned.GetValueOrDefault(r.Id), context.Language)).ToArray()
+        );
     }
 
     public JsonObject Partition(ResortCatalogue.PlotRow plot, (int State, long CompletingAt) at) =>
@@ -138,8 +143,13 @@ public sealed class ResortView(ResortState state, GuestRule guests)
         };
 
     public JsonArray BuildingPoses() =>
-        new(Catalogue.Overlaps.Where(o => o.Value.Count > 0).OrderBy(o => o.Key)
-            .Select(o => (JsonNode)new JsonObject { ["p"] = o.Key, ["op"] = Ints(o.Value) }).ToArray());
+        new(
+            Catalogue
+                .Overlaps.Where(o => o.Value.Count > 0)
+                .OrderBy(o => o.Key)
+                .Select(o => (JsonNode)new JsonObject { ["p"] = o.Key, ["op"] = Ints(o.Value) })
+                .ToArray()
+        );
 
     /// <summary>The statistics of both resorts, always whole: every edit resends them.</summary>
     public JsonObject StatsMap(ApiContext context) => StatsMap(context, context.PlayerId);
@@ -157,7 +167,9 @@ public sealed class ResortView(ResortState state, GuestRule guests)
                 ["pfGuest"] = 0,
                 ["totalGuest"] = s.TotalGuest,
                 ["totalAttract"] = s.TotalAttract,
-                ["posGuests"] = new JsonArray(s.PosGuests.Select(p => (JsonNode)new JsonObject { ["pos"] = p.Key, ["guest"] = p.Value }).ToArray()),
+                ["posGuests"] = new JsonArray(
+                    s.PosGuests.Select(p => (JsonNode)new JsonObject { ["pos"] = p.Key, ["guest"] = p.Value }).ToArray()
+                ),
             };
         }
         return map;
@@ -170,18 +182,36 @@ public sealed class ResortView(ResortState state, GuestRule guests)
         new(state.Buildings(context).Where(b => b.Stored).Select(b => (JsonNode)Storage(b)).ToArray());
 
     public JsonArray UserDecorations(ApiContext context) =>
-        new(state.Decorations(context).Where(d => d.Pos is not null).Select(d => (JsonNode)UserDecoration(d)).ToArray());
+        new(
+            state.Decorations(context).Where(d => d.Pos is not null).Select(d => (JsonNode)UserDecoration(d)).ToArray()
+        );
 
     /// <summary>Everything of the resort that a full player answer carries.</summary>
     public void WriteAll(ApiContext context, JsonObject answer)
     {
         state.Ensure(context);
-        answer["buildings"] = new JsonArray(Catalogue.Buildings.Values.Select(r => (JsonNode)BuildingMaster(r, context.Language)).ToArray());
+        answer["buildings"] = new JsonArray(
+            Catalogue.Buildings.Values.Select(r => (JsonNode)BuildingMaster(r, context.Language)).ToArray()
+        );
         answer["decorations"] = DecorationMasters(context);
-        answer["shopDecos"] = new JsonArray(Catalogue.Decorations.Values.Where(d => d.ST is 1 or 3)
-            .Select(d => (JsonNode)new JsonObject { ["dId"] = d.Id, ["pt"] = d.PriceType == 2 ? 1 : 2, ["p"] = d.Price }).ToArray());
+        answer["shopDecos"] = new JsonArray(
+            Catalogue
+                .Decorations.Values.Where(d => d.ST is 1 or 3)
+                .Select(d =>
+                    (JsonNode)
+                        new JsonObject
+                        {
+                            ["dId"] = d.Id,
+                            ["pt"] = d.PriceType == 2 ? 1 : 2,
+                            ["p"] = d.Price,
+                        }
+                )
+                .ToArray()
+        );
         var plots = state.Plots(context);
-        answer["partitions"] = new JsonArray(Catalogue.Plots.Values.Select(p => (JsonNode)Partition(p, plots[p.Id])).ToArray());
+        answer["partitions"] = new JsonArray(
+            Catalogue.Plots.Values.Select(p => (JsonNode)Partition(p, plots[p.Id])).ToArray()
+        );
         answer["buildingPoses"] = BuildingPoses();
         answer["userBuildings"] = UserBuildings(context);
         answer["userBuildingStorages"] = Storages(context);

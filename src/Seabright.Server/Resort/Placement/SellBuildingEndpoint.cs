@@ -15,10 +15,16 @@ internal sealed class SellBuildingEndpoint(PlacementServices s) : IApiEndpoint
         var id = context.Integer("userBuildingId");
         var buildings = s.State.Buildings(context);
         if (id is null || buildings.Find(b => b.Id == id) is not { Stored: false } placed)
-            return PlacementServices.Refuse(Say(context, "That building is not yours.", "その建物はあなたのものではありません。"));
+            return PlacementServices.Refuse(
+                Say(context, "That building is not yours.", "その建物はあなたのものではありません。")
+            );
         if (s.Rules.CheckNotLast(context, buildings, placed) is { } why)
             return PlacementServices.Refuse(why);
-        context.Connection.Execute("DELETE FROM resort_buildings WHERE id = @id", new { id = placed.Id }, context.Transaction);
+        context.Connection.Execute(
+            "DELETE FROM resort_buildings WHERE id = @id",
+            new { id = placed.Id },
+            context.Transaction
+        );
         return PlacementServices.Ok(s.Answer(context));
     }
 }

@@ -30,16 +30,30 @@ public sealed class PlotOpening(PlacementServices s, PlayerItems items)
         if (state != ResortState.PlotClose)
             return Say(context, "That plot is already being opened.", "その区画はもう開拓中です。");
         if (plot.ResortId == 1 && plotId != FirstPlot && !s.State.IsPlotOpen(context, FirstPlot))
-            return Say(context, "Open the plot beside the first one before this one.", "まずは最初の区画のとなりを開拓しましょう。");
+            return Say(
+                context,
+                "Open the plot beside the first one before this one.",
+                "まずは最初の区画のとなりを開拓しましょう。"
+            );
         int level = context.PlayerLevel();
         if (level < plot.ReqLv)
-            return Say(context, $"This plot opens from level {plot.ReqLv}.", $"この区画はレベル{plot.ReqLv}から開拓できます。");
+            return Say(
+                context,
+                $"This plot opens from level {plot.ReqLv}.",
+                $"この区画はレベル{plot.ReqLv}から開拓できます。"
+            );
         var required = RequiredItems(plot).ToList();
         if (required.Any(r => items.Count(context, r.Item) < r.Count))
-            return Say(context, "You do not hold the tickets this plot needs.", "この区画に必要なチケットを持っていません。");
+            return Say(
+                context,
+                "You do not hold the tickets this plot needs.",
+                "この区画に必要なチケットを持っていません。"
+            );
         var currency = plot.CostType == 2 ? Currency.Gold : Currency.Money;
         if (plot.Cost > 0 && !context.Wallet.TryMove(context.PlayerId, currency, -plot.Cost, $"plot {plotId}"))
-            return currency == Currency.Gold ? Say(context, "Not enough gold.", "ゴールドが足りません。") : Say(context, "Not enough money.", "お金が足りません。");
+            return currency == Currency.Gold
+                ? Say(context, "Not enough gold.", "ゴールドが足りません。")
+                : Say(context, "Not enough money.", "お金が足りません。");
         // Held just above, in the same transaction, so each take succeeds.
         foreach (var (item, count) in required)
             items.TryTake(context, item, count);
@@ -60,7 +74,11 @@ public sealed class PlotOpening(PlacementServices s, PlayerItems items)
             return Say(context, "That plot is not being opened.", "その区画は開拓されていません。");
         long left = Math.Max(0, completingAt - context.Now);
         if (left > 0 && !pay)
-            return Say(context, "The works on that plot are not finished yet.", "その区画の開拓はまだ終わっていません。");
+            return Say(
+                context,
+                "The works on that plot are not finished yet.",
+                "その区画の開拓はまだ終わっていません。"
+            );
         long gold = pay ? QuickPrice(left) : 0;
         if (gold > 0 && !context.Wallet.TryMove(context.PlayerId, Currency.Gold, -gold, $"plot {plotId} now"))
             return Say(context, "Not enough gold.", "ゴールドが足りません。");
@@ -81,7 +99,11 @@ public sealed class PlotOpening(PlacementServices s, PlayerItems items)
     public static IEnumerable<(int Item, int Count)> RequiredItems(ResortCatalogue.PlotRow plot)
     {
         foreach (var text in plot.ReqItems)
-            if (text.Split(':') is [var item, var count] && int.TryParse(item, out int id) && int.TryParse(count, out int n))
+            if (
+                text.Split(':') is [var item, var count]
+                && int.TryParse(item, out int id)
+                && int.TryParse(count, out int n)
+            )
                 yield return (id, n);
     }
 
@@ -89,7 +111,9 @@ public sealed class PlotOpening(PlacementServices s, PlayerItems items)
     public JsonObject Answer(ApiContext context, int plotId)
     {
         var answer = s.Answer(context);
-        answer["partitions"] = new JsonArray(s.View.Partition(s.Catalogue.Plots[plotId], s.State.Plot(context, plotId)));
+        answer["partitions"] = new JsonArray(
+            s.View.Partition(s.Catalogue.Plots[plotId], s.State.Plot(context, plotId))
+        );
         answer["userItems"] = items.UserItems(context);
         return answer;
     }
@@ -100,7 +124,13 @@ public sealed class PlotOpening(PlacementServices s, PlayerItems items)
             INSERT INTO resort_plots (player_id, plot_id, state, completing_at) VALUES (@player, @plotId, @state, @completingAt)
             ON CONFLICT (player_id, plot_id) DO UPDATE SET state = excluded.state, completing_at = excluded.completing_at
             """,
-            new { player = context.PlayerId, plotId, state, completingAt },
+            new
+            {
+                player = context.PlayerId,
+                plotId,
+                state,
+                completingAt,
+            },
             context.Transaction
         );
 }

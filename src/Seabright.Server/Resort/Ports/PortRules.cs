@@ -41,7 +41,8 @@ public sealed class PortRules(MasterData master) : IPlayerSection, IPlayerRecord
     public int TopLevel(Kind kind) => Row(kind).Prices.Count + 1;
 
     /// <summary>The price of the next level, or none at the top.</summary>
-    public long? NextPrice(Kind kind, int level) => level >= 1 && level <= Row(kind).Prices.Count ? Row(kind).Prices[level - 1] : null;
+    public long? NextPrice(Kind kind, int level) =>
+        level >= 1 && level <= Row(kind).Prices.Count ? Row(kind).Prices[level - 1] : null;
 
     public (int BusTerminal, int FerryPort) Levels(ApiContext context, long player)
     {
@@ -64,7 +65,8 @@ public sealed class PortRules(MasterData master) : IPlayerSection, IPlayerRecord
     }
 
     /// <summary>The share of seats the terminal adds, as a factor (1 at level 1).</summary>
-    public float SeatFactor(int terminalLevel) => 1f + Master.BusTerminal.PerLevel * Math.Max(0, terminalLevel - 1) / 100f;
+    public float SeatFactor(int terminalLevel) =>
+        1f + Master.BusTerminal.PerLevel * Math.Max(0, terminalLevel - 1) / 100f;
 
     /// <summary>The attraction the port adds (0 at level 1).</summary>
     public float Attract(int portLevel) => Master.FerryPort.PerLevel * Math.Max(0, portLevel - 1);

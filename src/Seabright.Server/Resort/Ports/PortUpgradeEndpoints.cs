@@ -22,10 +22,25 @@ internal abstract class PortUpgradeEndpoint(PortRules rules, PlayerView player, 
                     : Say(context, "The ferry port is at its top level.", "フェリー乗り場は最大レベルです。")
             );
         if (kind == PortRules.Kind.FerryPort && !OwnsFerry(context))
-            return PlacementServices.Refuse(Say(context, "The ferry port opens with your first ferry.", "フェリー乗り場は最初のフェリーで開きます。"));
+            return PlacementServices.Refuse(
+                Say(
+                    context,
+                    "The ferry port opens with your first ferry.",
+                    "フェリー乗り場は最初のフェリーで開きます。"
+                )
+            );
         if (kind == PortRules.Kind.BusTerminal && !OwnsBus(context))
-            return PlacementServices.Refuse(Say(context, "The bus terminal opens with your first bus.", "バスターミナルは最初のバスで開きます。"));
-        if (!context.Wallet.TryMove(context.PlayerId, Currency.Money, -price, kind == PortRules.Kind.BusTerminal ? "bus terminal" : "ferry port"))
+            return PlacementServices.Refuse(
+                Say(context, "The bus terminal opens with your first bus.", "バスターミナルは最初のバスで開きます。")
+            );
+        if (
+            !context.Wallet.TryMove(
+                context.PlayerId,
+                Currency.Money,
+                -price,
+                kind == PortRules.Kind.BusTerminal ? "bus terminal" : "ferry port"
+            )
+        )
             return PlacementServices.Refuse(Say(context, "Not enough money.", "お金が足りません。"));
         rules.SetLevel(context, kind, level + 1);
         var answer = new JsonObject { ["my"] = player.My(context).My, ["resortPorts"] = rules.Record(context) };
@@ -40,11 +55,17 @@ internal abstract class PortUpgradeEndpoint(PortRules rules, PlayerView player, 
         ) > 0;
 
     private static bool OwnsBus(ApiContext context) =>
-        context.Connection.ExecuteScalar<long>("SELECT COUNT(*) FROM resort_buses WHERE player_id = @p", new { p = context.PlayerId }, context.Transaction) > 0;
+        context.Connection.ExecuteScalar<long>(
+            "SELECT COUNT(*) FROM resort_buses WHERE player_id = @p",
+            new { p = context.PlayerId },
+            context.Transaction
+        ) > 0;
 }
 
 [Api("/ajax/user/upgradebusterminal")]
-internal sealed class UpgradeBusTerminalEndpoint(PortRules rules, PlayerView player) : PortUpgradeEndpoint(rules, player, PortRules.Kind.BusTerminal);
+internal sealed class UpgradeBusTerminalEndpoint(PortRules rules, PlayerView player)
+    : PortUpgradeEndpoint(rules, player, PortRules.Kind.BusTerminal);
 
 [Api("/ajax/user/upgradeferryport")]
-internal sealed class UpgradeFerryPortEndpoint(PortRules rules, PlayerView player) : PortUpgradeEndpoint(rules, player, PortRules.Kind.FerryPort);
+internal sealed class UpgradeFerryPortEndpoint(PortRules rules, PlayerView player)
+    : PortUpgradeEndpoint(rules, player, PortRules.Kind.FerryPort);

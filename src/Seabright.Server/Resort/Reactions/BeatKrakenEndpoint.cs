@@ -32,7 +32,9 @@ internal sealed class BeatKrakenEndpoint(SeaState sea) : IApiEndpoint
             case Rage1 or Rage2:
                 long bit = type == Rage1 ? 1 : 2;
                 if ((r.KrakenPaid & bit) != 0)
-                    return Task.FromResult(SeaTexts.Refuse(context, "That rage was paid already.", "その報酬は受け取り済みです。"));
+                    return Task.FromResult(
+                        SeaTexts.Refuse(context, "That rage was paid already.", "その報酬は受け取り済みです。")
+                    );
                 r.KrakenPaid |= bit;
                 long rage = type == Rage1 ? row.Rage1 : row.Rage2;
                 context.Wallet.TryMove(context.PlayerId, Currency.Money, rage, "kraken rage");
@@ -47,7 +49,15 @@ internal sealed class BeatKrakenEndpoint(SeaState sea) : IApiEndpoint
                         INSERT INTO presents (player_id, reward_type, item_id, amount, message, created_at)
                         VALUES (@player, @type, @item, @amount, @message, @now)
                         """,
-                        new { player = context.PlayerId, type = p.Type, item = p.ItemId, amount = p.Amount, message = context.Language == "ja" ? "クラーケン撃退のごほうび" : "For beating the kraken", now },
+                        new
+                        {
+                            player = context.PlayerId,
+                            type = p.Type,
+                            item = p.ItemId,
+                            amount = p.Amount,
+                            message = context.Language == "ja" ? "クラーケン撃退のごほうび" : "For beating the kraken",
+                            now,
+                        },
                         context.Transaction
                     );
                 r.KrakensBeaten++;

@@ -16,7 +16,9 @@ internal sealed class BeatSharkEndpoint(SeaState sea, VisitState visits, PlayerV
         var to = context.Integer("toUserId");
         var pos = context.Integer("pos");
         if (to is null || pos is null)
-            return Task.FromResult(SeaTexts.Refuse(context, "That shark could not be found.", "そのサメは見つかりません。"));
+            return Task.FromResult(
+                SeaTexts.Refuse(context, "That shark could not be found.", "そのサメは見つかりません。")
+            );
         long reward;
         var answer = new JsonObject();
         if (to != context.PlayerId)
@@ -29,7 +31,11 @@ internal sealed class BeatSharkEndpoint(SeaState sea, VisitState visits, PlayerV
             var shark = sea.Sharks(context, context.PlayerId).Find(x => x.Pos == pos);
             if (shark is null)
                 return Task.FromResult(SeaTexts.Refuse(context, "That shark has gone.", "そのサメはもういません。"));
-            context.Connection.Execute("DELETE FROM resort_sharks WHERE player_id = @player AND pos = @pos", new { player = context.PlayerId, pos }, context.Transaction);
+            context.Connection.Execute(
+                "DELETE FROM resort_sharks WHERE player_id = @player AND pos = @pos",
+                new { player = context.PlayerId, pos },
+                context.Transaction
+            );
             var r = sea.Load(context, context.PlayerId);
             r.SharksBeaten++;
             if (sea.Sharks(context, context.PlayerId).Count == 0)

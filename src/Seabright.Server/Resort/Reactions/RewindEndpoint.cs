@@ -29,14 +29,19 @@ internal sealed class RewindEndpoint(SeaState sea, ResortView view) : IApiEndpoi
             reactions = null;
         }
         if (reactions is null)
-            return Task.FromResult(SeaTexts.Refuse(context, "The reactions could not be read.", "リアクションを読み取れませんでした。"));
+            return Task.FromResult(
+                SeaTexts.Refuse(context, "The reactions could not be read.", "リアクションを読み取れませんでした。")
+            );
         var r = sea.Load(context, context.PlayerId);
         var rule = sea.Master.Sea.Volcano;
         if (reactions[Volcano] is JsonObject volcano && Text(volcano["reward"]) is { } rewards)
             foreach (var reward in rewards.Split(',', StringSplitOptions.RemoveEmptyEntries))
             {
                 var parts = reward.Split(':');
-                if (parts is not ["money", var amount] || !int.TryParse(amount, NumberStyles.None, CultureInfo.InvariantCulture, out var coins))
+                if (
+                    parts is not ["money", var amount]
+                    || !int.TryParse(amount, NumberStyles.None, CultureInfo.InvariantCulture, out var coins)
+                )
                     continue;
                 if (coins < rule.MinCoins || coins > rule.MaxCoins || context.Now < r.VolcanoNextAt)
                     continue;
@@ -44,7 +49,10 @@ internal sealed class RewindEndpoint(SeaState sea, ResortView view) : IApiEndpoi
                 r.VolcanoCount++;
                 r.VolcanoNextAt = context.Now + rule.Every;
             }
-        if (reactions[Seagull] is JsonObject gull && int.TryParse(Text(gull["count"]), NumberStyles.None, CultureInfo.InvariantCulture, out var taps))
+        if (
+            reactions[Seagull] is JsonObject gull
+            && int.TryParse(Text(gull["count"]), NumberStyles.None, CultureInfo.InvariantCulture, out var taps)
+        )
             r.SeagullCount += Math.Min(taps, 100);
         sea.Save(context, context.PlayerId, r);
         var answer = new JsonObject
@@ -56,5 +64,11 @@ internal sealed class RewindEndpoint(SeaState sea, ResortView view) : IApiEndpoi
     }
 
     private static string? Text(JsonNode? node) =>
-        node is JsonValue v ? (v.TryGetValue<string>(out var s) ? s : v.TryGetValue<long>(out var n) ? n.ToString(CultureInfo.InvariantCulture) : null) : null;
+        node is JsonValue v
+            ? (
+                v.TryGetValue<string>(out var s) ? s
+                : v.TryGetValue<long>(out var n) ? n.ToString(CultureInfo.InvariantCulture)
+                : null
+            )
+            : null;
 }

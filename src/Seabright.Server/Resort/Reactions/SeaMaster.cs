@@ -91,7 +91,11 @@ public sealed class SeaMaster
             throw new InvalidDataException("kraken hit points must fall: default > escape > rage > dying >= 1");
         if (k.Select((l, i) => l.Level != i + 1).Any(bad => bad))
             throw new InvalidDataException("kraken levels must count from 1 in order");
-        if (Sea.Sharks.Rewards.Count == 0 || Sea.Sharks.Max > Sea.Sharks.Spots || Sea.Chest.Contents.Sum(c => c.Weight) <= 0)
+        if (
+            Sea.Sharks.Rewards.Count == 0
+            || Sea.Sharks.Max > Sea.Sharks.Spots
+            || Sea.Chest.Contents.Sum(c => c.Weight) <= 0
+        )
             throw new InvalidDataException("sharks need rewards and room, and a chest needs contents");
         if (Sea.Chest.Contents.Any(c => c.Kind is not ("money" or "chip" or "gold") || c.Amount <= 0))
             throw new InvalidDataException("a chest holds money, chips or gold");
@@ -123,7 +127,12 @@ public sealed class SeaMaster
         foreach (var (key, value) in Sea.Kraken.Motion)
             info[key] = value;
         if (l.Present is { } p)
-            info["masterPresent"] = new JsonObject { ["type"] = p.Type, ["itemId"] = p.ItemId, ["amount"] = p.Amount };
+            info["masterPresent"] = new JsonObject
+            {
+                ["type"] = p.Type,
+                ["itemId"] = p.ItemId,
+                ["amount"] = p.Amount,
+            };
         return info;
     }
 }

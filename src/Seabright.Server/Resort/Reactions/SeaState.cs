@@ -34,7 +34,11 @@ public sealed class SeaState(SeaMaster master) : IPlayerRecordExtra
 
     public Row Load(ApiContext context, long player)
     {
-        context.Connection.Execute("INSERT INTO resort_sea (player_id) VALUES (@player) ON CONFLICT DO NOTHING", new { player }, context.Transaction);
+        context.Connection.Execute(
+            "INSERT INTO resort_sea (player_id) VALUES (@player) ON CONFLICT DO NOTHING",
+            new { player },
+            context.Transaction
+        );
         return context.Connection.QuerySingle<Row>(
             """
             SELECT trash_num AS TrashNum, trash_next_at AS TrashNextAt, trash_picked AS TrashPicked, shark_next_at AS SharkNextAt,
@@ -84,7 +88,13 @@ public sealed class SeaState(SeaMaster master) : IPlayerRecordExtra
         );
 
     public List<Shark> Sharks(ApiContext context, long player) =>
-        context.Connection.Query<Shark>("SELECT pos AS Pos, kind AS Kind, reward AS Reward FROM resort_sharks WHERE player_id = @player ORDER BY pos", new { player }, context.Transaction).ToList();
+        context
+            .Connection.Query<Shark>(
+                "SELECT pos AS Pos, kind AS Kind, reward AS Reward FROM resort_sharks WHERE player_id = @player ORDER BY pos",
+                new { player },
+                context.Transaction
+            )
+            .ToList();
 
     /// <summary>Brings in whatever is due: trash on a clean beach, a pack of sharks in a clear bay, a chest, the kraken.</summary>
     public Row Refresh(ApiContext context)
@@ -100,13 +110,23 @@ public sealed class SeaState(SeaMaster master) : IPlayerRecordExtra
         }
         if (now >= r.SharkNextAt && Sharks(context, player).Count == 0)
         {
-            var spots = Enumerable.Range(1, sea.Sharks.Spots).OrderBy(_ => context.Random.Next(1000)).Take(1 + context.Random.Next(sea.Sharks.Max)).Order();
+            var spots = Enumerable
+                .Range(1, sea.Sharks.Spots)
+                .OrderBy(_ => context.Random.Next(1000))
+                .Take(1 + context.Random.Next(sea.Sharks.Max))
+                .Order();
             foreach (var pos in spots)
             {
                 int kind = 1 + context.Random.Next(sea.Sharks.Rewards.Count);
                 context.Connection.Execute(
                     "INSERT INTO resort_sharks (player_id, pos, kind, reward) VALUES (@player, @pos, @kind, @reward)",
-                    new { player, pos, kind, reward = sea.Sharks.Rewards[kind - 1] },
+                    new
+                    {
+                        player,
+                        pos,
+                        kind,
+                        reward = sea.Sharks.Rewards[kind - 1],
+                    },
                     context.Transaction
                 );
             }
@@ -139,7 +159,9 @@ public sealed class SeaState(SeaMaster master) : IPlayerRecordExtra
     {
         var levels = master.Sea.Kraken.Levels.Count;
         var here = KrakenHere(r, now) && now < r.KrakenUntil;
-        var info = (here ? master.KrakenInfo((int)r.KrakenLevel, r.KrakenUntil) : null) ?? new JsonObject { ["level"] = r.KrakenLevel };
+        var info =
+            (here ? master.KrakenInfo((int)r.KrakenLevel, r.KrakenUntil) : null)
+            ?? new JsonObject { ["level"] = r.KrakenLevel };
         info["maxLevel"] = levels;
         info["notAppear"] = !here;
         if (!here && r.KrakenLevel <= levels)
@@ -154,14 +176,23 @@ public sealed class SeaState(SeaMaster master) : IPlayerRecordExtra
             INSERT INTO resort_little_budget (player_id, money, experience) VALUES (@player, @money, @experience)
             ON CONFLICT (player_id) DO UPDATE SET money = money + @money, experience = experience + @experience
             """,
-            new { player, money, experience },
+            new
+            {
+                player,
+                money,
+                experience,
+            },
             context.Transaction
         );
 
     /// <summary>The player's trash picked up so far, which sets how rich the sea floor is.</summary>
     public void WriteRecord(ApiContext context, JsonObject my)
     {
-        var picked = context.Connection.ExecuteScalar<long?>("SELECT trash_picked FROM resort_sea WHERE player_id = @player", new { player = context.PlayerId }, context.Transaction);
+        var picked = context.Connection.ExecuteScalar<long?>(
+            "SELECT trash_picked FROM resort_sea WHERE player_id = @player",
+            new { player = context.PlayerId },
+            context.Transaction
+        );
         my["trash"] = picked ?? 0;
     }
 }

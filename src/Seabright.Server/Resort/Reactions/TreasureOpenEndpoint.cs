@@ -17,7 +17,9 @@ internal sealed class TreasureOpenEndpoint(SeaState sea) : IApiEndpoint
     {
         var r = sea.Load(context, context.PlayerId);
         if (r.ChestWaiting == 0)
-            return Task.FromResult(SeaTexts.Refuse(context, "There is no treasure chest here.", "ここに宝箱はありません。"));
+            return Task.FromResult(
+                SeaTexts.Refuse(context, "There is no treasure chest here.", "ここに宝箱はありません。")
+            );
         var rule = sea.Master.Sea.Chest;
         var pick = context.Random.Next(rule.Contents.Sum(c => c.Weight));
         var content = rule.Contents.First(c => (pick -= c.Weight) < 0);
@@ -32,7 +34,14 @@ internal sealed class TreasureOpenEndpoint(SeaState sea) : IApiEndpoint
             INSERT INTO presents (player_id, reward_type, item_id, amount, message, created_at)
             VALUES (@player, @type, 0, @amount, @message, @now)
             """,
-            new { player = context.PlayerId, type, amount = content.Amount, message = context.Language == "ja" ? "宝箱の中身" : "Found in a treasure chest", now = context.Now },
+            new
+            {
+                player = context.PlayerId,
+                type,
+                amount = content.Amount,
+                message = context.Language == "ja" ? "宝箱の中身" : "Found in a treasure chest",
+                now = context.Now,
+            },
             context.Transaction
         );
         r.ChestWaiting = 0;

@@ -6,7 +6,8 @@ namespace Seabright.Server.Resort.Reactions;
 
 /// <summary>What has come to the player's resort: visiting friends and strolling players, and the kraken, the sharks and the trash on the beach (the first resort only).</summary>
 [Api("/ajax/visitor/list")]
-internal sealed class VisitorListEndpoint(SeaState sea, PlayerView player, Visitors.VisitorArrivals arrivals) : IApiEndpoint
+internal sealed class VisitorListEndpoint(SeaState sea, PlayerView player, Visitors.VisitorArrivals arrivals)
+    : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -23,7 +24,17 @@ internal sealed class VisitorListEndpoint(SeaState sea, PlayerView player, Visit
             var r = sea.Refresh(context);
             answer["myKraken"] = sea.Kraken(r, context.Now);
             answer["mySharks"] = new JsonArray(
-                sea.Sharks(context, context.PlayerId).Select(s => (JsonNode)new JsonObject { ["sharkId"] = s.Kind, ["pos"] = s.Pos, ["reward"] = s.Reward }).ToArray()
+                sea.Sharks(context, context.PlayerId)
+                    .Select(s =>
+                        (JsonNode)
+                            new JsonObject
+                            {
+                                ["sharkId"] = s.Kind,
+                                ["pos"] = s.Pos,
+                                ["reward"] = s.Reward,
+                            }
+                    )
+                    .ToArray()
             );
             answer["myTrash"] = new JsonObject { ["num"] = r.TrashNum, ["reward"] = 0 };
         }

@@ -42,18 +42,41 @@ internal sealed class BusRouteEndpoint(PlacementServices s, TrafficState traffic
         if (Parse(context.Text("busRoutes")) is not { Count: > 0 } routes)
             return PlacementServices.Refuse(Say(context, "No route was sent.", "ルートが送られていません。"));
         var owned = traffic.Buses(context).ToDictionary(b => b.Id);
-        var nodes = island.Roads.Where(r => r.Id / 1000 % 10 == 2 || (RouteNetwork.IsStop(r.Id) && r.Spots.Count > 0)).Select(r => r.Id).ToHashSet();
+        var nodes = island
+            .Roads.Where(r => r.Id / 1000 % 10 == 2 || (RouteNetwork.IsStop(r.Id) && r.Spots.Count > 0))
+            .Select(r => r.Id)
+            .ToHashSet();
         var rules = network.Rules;
         foreach (var (busId, route) in routes)
         {
             if (!owned.ContainsKey(busId))
-                return PlacementServices.Refuse(Say(context, "That bus is not yours.", "そのバスはあなたのものではありません。"));
+                return PlacementServices.Refuse(
+                    Say(context, "That bus is not yours.", "そのバスはあなたのものではありません。")
+                );
             if (route is null || route.Any(id => !nodes.Contains(id)))
-                return PlacementServices.Refuse(Say(context, "The route leaves the roads of this resort.", "ルートがこのリゾートの道路から外れています。"));
+                return PlacementServices.Refuse(
+                    Say(
+                        context,
+                        "The route leaves the roads of this resort.",
+                        "ルートがこのリゾートの道路から外れています。"
+                    )
+                );
             if (route.Count(RouteNetwork.IsStop) < rules.MinStops)
-                return PlacementServices.Refuse(Say(context, $"A route needs at least {rules.MinStops} bus stops.", $"ルートにはバス停が{rules.MinStops}つ以上必要です。"));
+                return PlacementServices.Refuse(
+                    Say(
+                        context,
+                        $"A route needs at least {rules.MinStops} bus stops.",
+                        $"ルートにはバス停が{rules.MinStops}つ以上必要です。"
+                    )
+                );
             if (rules.FuelMax > 0 && route.Count - 1 > rules.FuelMax)
-                return PlacementServices.Refuse(Say(context, $"The route is longer than a bus's fuel allows ({rules.FuelMax}).", $"ルートが燃料の限界({rules.FuelMax})を超えています。"));
+                return PlacementServices.Refuse(
+                    Say(
+                        context,
+                        $"The route is longer than a bus's fuel allows ({rules.FuelMax}).",
+                        $"ルートが燃料の限界({rules.FuelMax})を超えています。"
+                    )
+                );
         }
         long experience = 0;
         foreach (var (busId, route) in routes)
@@ -62,14 +85,27 @@ internal sealed class BusRouteEndpoint(PlacementServices s, TrafficState traffic
                 experience += rules.FirstRouteExp;
             context.Connection.Execute(
                 "UPDATE resort_buses SET route = @route, resort_id = @resortId WHERE id = @id AND player_id = @player",
-                new { route = string.Join(",", route!.Select(i => i.ToString(CultureInfo.InvariantCulture))), resortId, id = busId, player = context.PlayerId },
-                context.Transaction);
+                new
+                {
+                    route = string.Join(",", route!.Select(i => i.ToString(CultureInfo.InvariantCulture))),
+                    resortId,
+                    id = busId,
+                    player = context.PlayerId,
+                },
+                context.Transaction
+            );
         }
         var answer = new JsonObject();
         s.Grow(context, experience, answer);
         foreach (var (key, value) in s.Answer(context).ToList())
             answer[key] = value?.DeepClone();
-        answer["userBuses"] = new JsonArray(traffic.Buses(context).Where(b => routes.ContainsKey(b.Id)).Select(b => (JsonNode)traffic.UserBus(b)).ToArray());
+        answer["userBuses"] = new JsonArray(
+            traffic
+                .Buses(context)
+                .Where(b => routes.ContainsKey(b.Id))
+                .Select(b => (JsonNode)traffic.UserBus(b))
+                .ToArray()
+        );
         answer["getExp"] = experience;
         return PlacementServices.Ok(answer);
     }
@@ -89,7 +125,9 @@ internal sealed class BusRouteEndpoint(PlacementServices s, TrafficState traffic
                 if (!long.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out long id))
                     return null;
                 var pieces = value is JsonValue v && v.TryGetValue(out string? route) ? route.Split(',') : null;
-                var ids = pieces?.Select(p => int.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0).ToList();
+                var ids = pieces
+                    ?.Select(p => int.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0)
+                    .ToList();
                 result[id] = ids is null || ids.Contains(0) ? null : ids;
             }
             return result;

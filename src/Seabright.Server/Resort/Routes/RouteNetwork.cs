@@ -20,19 +20,28 @@ internal sealed class RouteRules
 /// The bus network of a player's resort: every route that shares a node with the pier's stop, or with a route that
 /// does, in turn. The plots whose bus stops lie on it are served; its buses' seats carry the guests.
 /// </summary>
-internal sealed class RouteNetwork(IslandMaster islands, ResortState resort, TrafficCatalogue traffic, MasterData master) : IGuestTransport
+internal sealed class RouteNetwork(
+    IslandMaster islands,
+    ResortState resort,
+    TrafficCatalogue traffic,
+    MasterData master
+) : IGuestTransport
 {
     public RouteRules Rules { get; } = RouteRules.From(master);
 
     /// <summary>The island's road graph, or none for an unknown resort.</summary>
     public IslandPlan? Island(int resortId) => islands.Islands.FirstOrDefault(i => i.Layout.ResortId == resortId);
 
-    public static int PierStop(IslandPlan island) => island.Roads.FirstOrDefault(r => r.Spots.Contains(IslandPlan.FerryPortSpot))?.Id ?? -1;
+    public static int PierStop(IslandPlan island) =>
+        island.Roads.FirstOrDefault(r => r.Spots.Contains(IslandPlan.FerryPortSpot))?.Id ?? -1;
 
     public static bool IsStop(int id) => id > 0 && id / 1000 % 10 == 1;
 
     /// <summary>The nodes reachable from the pier's stop by bus, and the buses whose routes make them so, in the order of the list.</summary>
-    public static (HashSet<int> Nodes, List<long> Buses) Reach(int pierStop, IReadOnlyList<(long Id, IReadOnlyList<int> Route)> buses)
+    public static (HashSet<int> Nodes, List<long> Buses) Reach(
+        int pierStop,
+        IReadOnlyList<(long Id, IReadOnlyList<int> Route)> buses
+    )
     {
         var nodes = new HashSet<int> { pierStop };
         var left = buses.Where(b => b.Route.Count > 0).ToList();
@@ -60,20 +69,34 @@ internal sealed class RouteNetwork(IslandMaster islands, ResortState resort, Tra
     {
         if (Island(resortId) is not { } island)
             return GuestTransport.None;
-        var buses = context.Connection.Query<(long Id, int BusId, string? Route, int Level)>(
-            "SELECT id, bus_id, route, level FROM resort_buses WHERE player_id = @player AND resort_id = @resortId ORDER BY id",
-            new { player, resortId }, context.Transaction).ToList();
+        var buses = context
+            .Connection.Query<(long Id, int BusId, string? Route, int Level)>(
+                "SELECT id, bus_id, route, level FROM resort_buses WHERE player_id = @player AND resort_id = @resortId ORDER BY id",
+                new { player, resortId },
+                context.Transaction
+            )
+            .ToList();
         var (nodes, used) = Reach(PierStop(island), buses.Select(b => (b.Id, ParseRoute(b.Route))).ToList());
         var states = resort.Plots(context, player);
         var served = new HashSet<int>();
         foreach (var plot in island.Plots)
-            if (states.TryGetValue(plot.Id, out var s) && s.State == ResortState.PlotOpen && plot.BusStops.Any(stop => nodes.Contains(stop) && used.Count > 0))
+            if (
+                states.TryGetValue(plot.Id, out var s)
+                && s.State == ResortState.PlotOpen
+                && plot.BusStops.Any(stop => nodes.Contains(stop) && used.Count > 0)
+            )
                 served.Add(plot.Id);
-        int seats = buses.Where(b => used.Contains(b.Id)).Sum(b => traffic.Buses.TryGetValue(b.BusId, out var row) ? row.PassengersAt(b.Level) : 0);
-        float portAttract = (float)context.Connection.Query<int>(
-                "SELECT plane_ferry_id FROM resort_plane_ferries WHERE player_id = @player AND resort_id = @resortId AND level > 0 AND stored = 0",
-                new { player, resortId }, context.Transaction)
-            .Sum(id => traffic.PlaneFerries.TryGetValue(id, out var row) ? row.Attract : 0);
+        int seats = buses
+            .Where(b => used.Contains(b.Id))
+            .Sum(b => traffic.Buses.TryGetValue(b.BusId, out var row) ? row.PassengersAt(b.Level) : 0);
+        float portAttract = (float)
+            context
+                .Connection.Query<int>(
+                    "SELECT plane_ferry_id FROM resort_plane_ferries WHERE player_id = @player AND resort_id = @resortId AND level > 0 AND stored = 0",
+                    new { player, resortId },
+                    context.Transaction
+                )
+                .Sum(id => traffic.PlaneFerries.TryGetValue(id, out var row) ? row.Attract : 0);
         return new GuestTransport(served, seats, portAttract);
     }
 }

@@ -20,14 +20,18 @@ internal sealed class CreateBusEndpoint(PlacementServices s, TrafficState traffi
             return PlacementServices.Refuse(Say(context, "That bus is not for sale.", "そのバスは販売していません。"));
         int level = context.PlayerLevel();
         if (level < row.ReqULv)
-            return PlacementServices.Refuse(Say(context, $"This bus needs level {row.ReqULv}.", $"このバスはレベル{row.ReqULv}から買えます。"));
+            return PlacementServices.Refuse(
+                Say(context, $"This bus needs level {row.ReqULv}.", $"このバスはレベル{row.ReqULv}から買えます。")
+            );
         if (traffic.Buses(context).Any(b => b.BusId == row.Id))
             return PlacementServices.Refuse(Say(context, "You already own this bus.", "このバスはもう持っています。"));
         if (!context.Wallet.TryMove(context.PlayerId, Currency.Money, -row.Cost, $"bus {row.Id}"))
             return PlacementServices.Refuse(Say(context, "Not enough money.", "お金が足りません。"));
         var id = context.Connection.ExecuteScalar<long>(
             "INSERT INTO resort_buses (player_id, bus_id, resort_id) VALUES (@player, @bus, 1) RETURNING id",
-            new { player = context.PlayerId, bus = row.Id }, context.Transaction);
+            new { player = context.PlayerId, bus = row.Id },
+            context.Transaction
+        );
         var answer = s.Answer(context);
         answer["userBuses"] = new JsonArray(traffic.UserBus(traffic.Buses(context).Single(b => b.Id == id)));
         return PlacementServices.Ok(answer);

@@ -29,23 +29,40 @@ internal sealed class CreatePlaneFerryEndpoint(PlacementServices s, TrafficState
         int level = context.PlayerLevel();
         if (level < row.ReqULv)
             return Msg(Say(context, $"This needs level {row.ReqULv}.", $"レベル{row.ReqULv}から使えます。"));
-        int inService = owned.Count(p => p.Level >= 1 && !p.Stored && p.ResortId == resort && traffic.Catalogue.PlaneFerries[p.PlaneFerryId].Type == row.Type);
+        int inService = owned.Count(p =>
+            p.Level >= 1
+            && !p.Stored
+            && p.ResortId == resort
+            && traffic.Catalogue.PlaneFerries[p.PlaneFerryId].Type == row.Type
+        );
         if (inService >= traffic.Catalogue.LimitOf(row.Type))
             return Msg(Say(context, "This island has no free berth for it.", "この島には空きがありません。"));
         // One already held goes into service for nothing; a new one is paid for.
-        if (held is null && !context.Wallet.TryMove(context.PlayerId, Currency.Money, -row.Cost, $"plane or ferry {row.Id}"))
+        if (
+            held is null
+            && !context.Wallet.TryMove(context.PlayerId, Currency.Money, -row.Cost, $"plane or ferry {row.Id}")
+        )
             return Msg(Say(context, "Not enough money.", "お金が足りません。"));
         long recordId;
         if (held is null)
             recordId = context.Connection.ExecuteScalar<long>(
                 "INSERT INTO resort_plane_ferries (player_id, plane_ferry_id, resort_id, level) VALUES (@player, @pf, @resort, 1) RETURNING id",
-                new { player = context.PlayerId, pf = row.Id, resort }, context.Transaction);
+                new
+                {
+                    player = context.PlayerId,
+                    pf = row.Id,
+                    resort,
+                },
+                context.Transaction
+            );
         else
         {
             recordId = held.Id;
             context.Connection.Execute(
                 "UPDATE resort_plane_ferries SET level = MAX(level, 1), stored = 0, resort_id = @resort WHERE id = @id",
-                new { id = held.Id, resort }, context.Transaction);
+                new { id = held.Id, resort },
+                context.Transaction
+            );
         }
         var answer = s.Answer(context);
         var record = traffic.PlaneFerries(context).Single(p => p.Id == recordId);

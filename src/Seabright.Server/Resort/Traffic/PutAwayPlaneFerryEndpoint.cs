@@ -16,12 +16,24 @@ internal sealed class PutAwayPlaneFerryEndpoint(PlacementServices s, TrafficStat
             return Task.FromResult(bad);
         var id = context.Integer("upfId");
         var owned = traffic.PlaneFerries(context).FirstOrDefault(p => p.Id == id && !p.Stored && p.Level >= 1);
-        if (owned is null || !traffic.Catalogue.PlaneFerries.TryGetValue(owned.PlaneFerryId, out var row) || row.ST == 1)
-            return Task.FromResult(ApiAnswer.Refuse(Say(context, "This cannot be put away.", "しまうことができません。")));
-        context.Connection.Execute("UPDATE resort_plane_ferries SET stored = 1 WHERE id = @id", new { id = owned.Id }, context.Transaction);
+        if (
+            owned is null
+            || !traffic.Catalogue.PlaneFerries.TryGetValue(owned.PlaneFerryId, out var row)
+            || row.ST == 1
+        )
+            return Task.FromResult(
+                ApiAnswer.Refuse(Say(context, "This cannot be put away.", "しまうことができません。"))
+            );
+        context.Connection.Execute(
+            "UPDATE resort_plane_ferries SET stored = 1 WHERE id = @id",
+            new { id = owned.Id },
+            context.Transaction
+        );
         var answer = s.Answer(context);
         answer["delUserPlaneFerryIds"] = new JsonArray(owned.Id);
-        answer["userPlaneFerryStorages"] = new JsonArray(traffic.Storage(traffic.PlaneFerries(context).Single(p => p.Id == owned.Id)));
+        answer["userPlaneFerryStorages"] = new JsonArray(
+            traffic.Storage(traffic.PlaneFerries(context).Single(p => p.Id == owned.Id))
+        );
         return PlacementServices.Ok(answer);
     }
 }

@@ -29,13 +29,15 @@ public sealed class TrafficCatalogue
         public int ModelAt(int level) => MId + (Math.Clamp(level, 1, MaxLevel) - 1) * Math.Max(1, Looks) / MaxLevel;
 
         /// <summary>Seats at a grade: a tenth of the first grade's more with each upgrade, at least one.</summary>
-        public int PassengersAt(int level) => Passengers + (Math.Clamp(level, 1, MaxLevel) - 1) * Math.Max(1, (int)Math.Round(Passengers * 0.1));
+        public int PassengersAt(int level) =>
+            Passengers + (Math.Clamp(level, 1, MaxLevel) - 1) * Math.Max(1, (int)Math.Round(Passengers * 0.1));
 
         /// <summary>The speed gauge at a grade: one step more with each upgrade, up to the gauge's top.</summary>
         public int SpeedLevelAt(int level) => Math.Min(30, SpeedLevel + Math.Clamp(level, 1, MaxLevel) - 1);
 
         /// <summary>The driving speed at a grade, in step with the gauge.</summary>
-        public double SpeedAt(int level) => SpeedLevel <= 0 ? Speed : Math.Round(Speed * SpeedLevelAt(level) / SpeedLevel, 2);
+        public double SpeedAt(int level) =>
+            SpeedLevel <= 0 ? Speed : Math.Round(Speed * SpeedLevelAt(level) / SpeedLevel, 2);
 
         /// <summary>The price of the upgrade from a grade: half the purchase price times the grade reached.</summary>
         public long UpgradeCostFrom(int level) => Cost * (Math.Max(1, level) + 1) / 2;

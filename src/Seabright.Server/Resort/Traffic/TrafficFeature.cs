@@ -41,5 +41,9 @@ internal sealed class TrafficSection(TrafficState state) : IPlayerSection, IMeta
     void IPlayerSection.Write(ApiContext context, JsonObject answer) => state.WriteAll(context, answer);
 
     void IMetadataSection.Write(ApiContext context, JsonObject answer) =>
-        answer["mpfc"] = new JsonObject { ["mpc"] = state.Catalogue.Limits.Planes, ["mfc"] = state.Catalogue.Limits.Ferries };
+        answer["mpfc"] = new JsonObject
+        {
+            ["mpc"] = state.Catalogue.Limits.Planes,
+            ["mfc"] = state.Catalogue.Limits.Ferries,
+        };
 }

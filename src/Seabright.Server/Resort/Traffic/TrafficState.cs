@@ -35,19 +35,29 @@ public sealed class TrafficState(TrafficCatalogue catalogue)
 
     /// <summary>Another player's buses, for a visit to their resort.</summary>
     public List<OwnedBus> Buses(ApiContext context, long player) =>
-        context.Connection.Query<OwnedBus>(
-            "SELECT id AS Id, bus_id AS BusId, resort_id AS ResortId, route AS Route, level AS Level FROM resort_buses WHERE player_id = @player ORDER BY id",
-            new { player }, context.Transaction).ToList();
+        context
+            .Connection.Query<OwnedBus>(
+                "SELECT id AS Id, bus_id AS BusId, resort_id AS ResortId, route AS Route, level AS Level FROM resort_buses WHERE player_id = @player ORDER BY id",
+                new { player },
+                context.Transaction
+            )
+            .ToList();
 
     public List<OwnedPlaneFerry> PlaneFerries(ApiContext context) => PlaneFerries(context, context.PlayerId);
 
     public List<OwnedPlaneFerry> PlaneFerries(ApiContext context, long player) =>
-        context.Connection.Query<OwnedPlaneFerry>(
-            "SELECT id AS Id, plane_ferry_id AS PlaneFerryId, resort_id AS ResortId, level AS Level, stored AS Stored FROM resort_plane_ferries WHERE player_id = @player ORDER BY id",
-            new { player }, context.Transaction).ToList();
+        context
+            .Connection.Query<OwnedPlaneFerry>(
+                "SELECT id AS Id, plane_ferry_id AS PlaneFerryId, resort_id AS ResortId, level AS Level, stored AS Stored FROM resort_plane_ferries WHERE player_id = @player ORDER BY id",
+                new { player },
+                context.Transaction
+            )
+            .ToList();
 
     private static JsonArray Texts(params object[] values) =>
-        new(values.Select(v => (JsonNode)JsonValue.Create(Convert.ToString(v, CultureInfo.InvariantCulture)!)).ToArray());
+        new(
+            values.Select(v => (JsonNode)JsonValue.Create(Convert.ToString(v, CultureInfo.InvariantCulture)!)).ToArray()
+        );
 
     public JsonObject BusMaster(TrafficCatalogue.BusRow b, string language) =>
         new()
@@ -95,7 +105,9 @@ public sealed class TrafficState(TrafficCatalogue catalogue)
             ["r"] = b.Route,
             ["nC"] = next ? row.UpgradeCostFrom(level) : 0,
             ["nMId"] = next ? row.ModelAt(level + 1) : 0,
-            ["nP"] = next ? Texts(row.SpeedLevelAt(level + 1), row.SpeedAt(level + 1), row.PassengersAt(level + 1)) : Texts(0, 0, 0),
+            ["nP"] = next
+                ? Texts(row.SpeedLevelAt(level + 1), row.SpeedAt(level + 1), row.PassengersAt(level + 1))
+                : Texts(0, 0, 0),
         };
     }
 
@@ -129,11 +141,19 @@ public sealed class TrafficState(TrafficCatalogue catalogue)
     /// <summary>Everything of the traffic that a full player answer carries.</summary>
     public void WriteAll(ApiContext context, JsonObject answer)
     {
-        answer["buses"] = new JsonArray(catalogue.Buses.Values.Select(b => (JsonNode)BusMaster(b, context.Language)).ToArray());
-        answer["planeFerries"] = new JsonArray(catalogue.PlaneFerries.Values.Select(p => (JsonNode)PlaneFerryMaster(p, context.Language)).ToArray());
+        answer["buses"] = new JsonArray(
+            catalogue.Buses.Values.Select(b => (JsonNode)BusMaster(b, context.Language)).ToArray()
+        );
+        answer["planeFerries"] = new JsonArray(
+            catalogue.PlaneFerries.Values.Select(p => (JsonNode)PlaneFerryMaster(p, context.Language)).ToArray()
+        );
         answer["userBuses"] = new JsonArray(Buses(context).Select(b => (JsonNode)UserBus(b)).ToArray());
         var owned = PlaneFerries(context);
-        answer["userPlaneFerries"] = new JsonArray(owned.Where(p => !p.Stored).Select(p => (JsonNode)UserPlaneFerry(p)).ToArray());
-        answer["userPlaneFerryStorages"] = new JsonArray(owned.Where(p => p.Stored).Select(p => (JsonNode)Storage(p)).ToArray());
+        answer["userPlaneFerries"] = new JsonArray(
+            owned.Where(p => !p.Stored).Select(p => (JsonNode)UserPlaneFerry(p)).ToArray()
+        );
+        answer["userPlaneFerryStorages"] = new JsonArray(
+            owned.Where(p => p.Stored).Select(p => (JsonNode)Storage(p)).ToArray()
+        );
     }
 }

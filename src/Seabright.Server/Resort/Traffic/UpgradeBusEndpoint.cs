@@ -20,11 +20,23 @@ internal sealed class UpgradeBusEndpoint(PlacementServices s, TrafficState traff
         if (owned is null || !traffic.Catalogue.Buses.TryGetValue(owned.BusId, out var row))
             return PlacementServices.Refuse(Say(context, "You have no such bus.", "そのバスは持っていません。"));
         if (!row.CanUpgradeFrom(owned.Level))
-            return PlacementServices.Refuse(Say(context, "This bus cannot be upgraded any further.", "このバスはこれ以上アップグレードできません。"));
-        if (!context.Wallet.TryMove(context.PlayerId, Currency.Money, -row.UpgradeCostFrom(owned.Level), $"bus upgrade {owned.Id}"))
+            return PlacementServices.Refuse(
+                Say(context, "This bus cannot be upgraded any further.", "このバスはこれ以上アップグレードできません。")
+            );
+        if (
+            !context.Wallet.TryMove(
+                context.PlayerId,
+                Currency.Money,
+                -row.UpgradeCostFrom(owned.Level),
+                $"bus upgrade {owned.Id}"
+            )
+        )
             return PlacementServices.Refuse(Say(context, "Not enough money.", "お金が足りません。"));
-        context.Connection.Execute("UPDATE resort_buses SET level = level + 1 WHERE id = @id AND player_id = @player",
-            new { id = owned.Id, player = context.PlayerId }, context.Transaction);
+        context.Connection.Execute(
+            "UPDATE resort_buses SET level = level + 1 WHERE id = @id AND player_id = @player",
+            new { id = owned.Id, player = context.PlayerId },
+            context.Transaction
+        );
         var answer = s.Answer(context);
         answer["userBuses"] = new JsonArray(traffic.UserBus(traffic.Buses(context).Single(b => b.Id == owned.Id)));
         return PlacementServices.Ok(answer);

@@ -21,11 +21,24 @@ internal sealed class UpgradePlaneFerryEndpoint(PlacementServices s, TrafficStat
             return Msg(Say(context, "There is no such plane or ferry in service.", "運行中ではありません。"));
         if (!row.CanUpgradeFrom(owned.Level))
             return Msg(Say(context, "It cannot be upgraded any further.", "これ以上アップグレードできません。"));
-        if (!context.Wallet.TryMove(context.PlayerId, Currency.Money, -row.UpgradeCostFrom(owned.Level), $"plane or ferry upgrade {owned.Id}"))
+        if (
+            !context.Wallet.TryMove(
+                context.PlayerId,
+                Currency.Money,
+                -row.UpgradeCostFrom(owned.Level),
+                $"plane or ferry upgrade {owned.Id}"
+            )
+        )
             return Msg(Say(context, "Not enough money.", "お金が足りません。"));
-        context.Connection.Execute("UPDATE resort_plane_ferries SET level = level + 1 WHERE id = @id", new { id = owned.Id }, context.Transaction);
+        context.Connection.Execute(
+            "UPDATE resort_plane_ferries SET level = level + 1 WHERE id = @id",
+            new { id = owned.Id },
+            context.Transaction
+        );
         var answer = s.Answer(context);
-        answer["userPlaneFerries"] = new JsonArray(traffic.UserPlaneFerry(traffic.PlaneFerries(context).Single(p => p.Id == owned.Id)));
+        answer["userPlaneFerries"] = new JsonArray(
+            traffic.UserPlaneFerry(traffic.PlaneFerries(context).Single(p => p.Id == owned.Id))
+        );
         return PlacementServices.Ok(answer);
     }
 

@@ -24,10 +24,24 @@ internal static class VeteranTraffic
         foreach (var (bus, route) in Buses)
             context.Connection.Execute(
                 "INSERT INTO resort_buses (player_id, bus_id, resort_id, route) VALUES (@player, @bus, 1, @route) ON CONFLICT (player_id, bus_id) DO UPDATE SET route = excluded.route",
-                new { player, bus, route }, context.Transaction);
+                new
+                {
+                    player,
+                    bus,
+                    route,
+                },
+                context.Transaction
+            );
         foreach (var (pf, level) in PlaneFerries)
             context.Connection.Execute(
                 "INSERT INTO resort_plane_ferries (player_id, plane_ferry_id, resort_id, level) VALUES (@player, @pf, 1, @level) ON CONFLICT (player_id, plane_ferry_id) DO UPDATE SET level = excluded.level, stored = 0",
-                new { player, pf, level }, context.Transaction);
+                new
+                {
+                    player,
+                    pf,
+                    level,
+                },
+                context.Transaction
+            );
     }
 }

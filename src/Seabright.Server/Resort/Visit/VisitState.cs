@@ -33,10 +33,21 @@ public sealed class VisitState(SeaMaster master)
                 INSERT INTO resort_visits (visitor_id, owner_id, day, trash_left, trash_shown, trash_reward)
                 VALUES (@visitor, @owner, @day, @trash, @trash, @reward)
                 """,
-                new { visitor, owner, day, trash, reward = sea.Trash.VisitReward },
+                new
+                {
+                    visitor,
+                    owner,
+                    day,
+                    trash,
+                    reward = sea.Trash.VisitReward,
+                },
                 context.Transaction
             );
-            var spots = Enumerable.Range(1, sea.Sharks.Spots).OrderBy(_ => context.Random.Next(1000)).Take(1 + context.Random.Next(sea.Sharks.Max)).Order();
+            var spots = Enumerable
+                .Range(1, sea.Sharks.Spots)
+                .OrderBy(_ => context.Random.Next(1000))
+                .Take(1 + context.Random.Next(sea.Sharks.Max))
+                .Order();
             foreach (var pos in spots)
             {
                 int kind = 1 + context.Random.Next(sea.Sharks.Rewards.Count);
@@ -45,7 +56,15 @@ public sealed class VisitState(SeaMaster master)
                     INSERT INTO resort_visit_sharks (visitor_id, owner_id, day, pos, kind, reward)
                     VALUES (@visitor, @owner, @day, @pos, @kind, @reward)
                     """,
-                    new { visitor, owner, day, pos, kind, reward = sea.Sharks.Rewards[kind - 1] },
+                    new
+                    {
+                        visitor,
+                        owner,
+                        day,
+                        pos,
+                        kind,
+                        reward = sea.Sharks.Rewards[kind - 1],
+                    },
                     context.Transaction
                 );
             }
@@ -54,22 +73,39 @@ public sealed class VisitState(SeaMaster master)
         else
             context.Connection.Execute(
                 "UPDATE resort_visits SET trash_shown = trash_left WHERE visitor_id = @visitor AND owner_id = @owner AND day = @day",
-                new { visitor, owner, day },
+                new
+                {
+                    visitor,
+                    owner,
+                    day,
+                },
                 context.Transaction
             );
         row.TrashShown = row.TrashLeft;
-        var sharks = context.Connection.Query<Shark>(
-            "SELECT pos AS Pos, kind AS Kind, reward AS Reward FROM resort_visit_sharks WHERE visitor_id = @visitor AND owner_id = @owner AND day = @day AND beaten = 0 ORDER BY pos",
-            new { visitor, owner, day },
-            context.Transaction
-        ).ToList();
+        var sharks = context
+            .Connection.Query<Shark>(
+                "SELECT pos AS Pos, kind AS Kind, reward AS Reward FROM resort_visit_sharks WHERE visitor_id = @visitor AND owner_id = @owner AND day = @day AND beaten = 0 ORDER BY pos",
+                new
+                {
+                    visitor,
+                    owner,
+                    day,
+                },
+                context.Transaction
+            )
+            .ToList();
         return (row, sharks);
     }
 
     private Day? Load(ApiContext context, long owner) =>
         context.Connection.QueryFirstOrDefault<Day>(
             "SELECT trash_left AS TrashLeft, trash_shown AS TrashShown, trash_reward AS TrashReward FROM resort_visits WHERE visitor_id = @visitor AND owner_id = @owner AND day = @day",
-            new { visitor = context.PlayerId, owner, day = Today(context) },
+            new
+            {
+                visitor = context.PlayerId,
+                owner,
+                day = Today(context),
+            },
             context.Transaction
         );
 
@@ -81,7 +117,12 @@ public sealed class VisitState(SeaMaster master)
             return false;
         context.Connection.Execute(
             "UPDATE resort_visits SET trash_left = trash_left - 1 WHERE visitor_id = @visitor AND owner_id = @owner AND day = @day",
-            new { visitor = context.PlayerId, owner, day = Today(context) },
+            new
+            {
+                visitor = context.PlayerId,
+                owner,
+                day = Today(context),
+            },
             context.Transaction
         );
         reward = day.TrashReward;
@@ -91,12 +132,19 @@ public sealed class VisitState(SeaMaster master)
     /// <summary>Beats today's shark at the spot; false when there is none or it was beaten already.</summary>
     public bool BeatShark(ApiContext context, long owner, long pos, out long reward)
     {
-        var args = new { visitor = context.PlayerId, owner, day = Today(context), pos };
-        reward = context.Connection.ExecuteScalar<long?>(
-            "SELECT reward FROM resort_visit_sharks WHERE visitor_id = @visitor AND owner_id = @owner AND day = @day AND pos = @pos AND beaten = 0",
-            args,
-            context.Transaction
-        ) ?? -1;
+        var args = new
+        {
+            visitor = context.PlayerId,
+            owner,
+            day = Today(context),
+            pos,
+        };
+        reward =
+            context.Connection.ExecuteScalar<long?>(
+                "SELECT reward FROM resort_visit_sharks WHERE visitor_id = @visitor AND owner_id = @owner AND day = @day AND pos = @pos AND beaten = 0",
+                args,
+                context.Transaction
+            ) ?? -1;
         if (reward < 0)
         {
             reward = 0;

@@ -25,9 +25,17 @@ internal sealed class LeavingBonusEndpoint(PlayerView player) : IApiEndpoint
         long asked = Math.Max(0, context.Integer("addMoney") ?? 0);
         long claimed = Math.Max(0, context.Integer("ts") ?? 0);
         var db = context.Connection;
-        long? last = db.ExecuteScalar<long?>("SELECT paid_at FROM resort_leaving_bonus WHERE player_id = @p", new { p = context.PlayerId }, context.Transaction);
+        long? last = db.ExecuteScalar<long?>(
+            "SELECT paid_at FROM resort_leaving_bonus WHERE player_id = @p",
+            new { p = context.PlayerId },
+            context.Transaction
+        );
         long away = Math.Min(Math.Min(claimed, last is { } at ? context.Now - at : claimed), LongestAway);
-        long open = db.ExecuteScalar<long>("SELECT COUNT(*) FROM resort_buildings WHERE player_id = @p AND state = @open AND pos IS NOT NULL", new { p = context.PlayerId, open = PlacedBuilding.Open }, context.Transaction);
+        long open = db.ExecuteScalar<long>(
+            "SELECT COUNT(*) FROM resort_buildings WHERE player_id = @p AND state = @open AND pos IS NOT NULL",
+            new { p = context.PlayerId, open = PlacedBuilding.Open },
+            context.Transaction
+        );
         long paid = Math.Min(asked, open * CoinsPerBuildingMinute * (away / 60));
         if (paid > 0)
             context.Wallet.TryMove(context.PlayerId, Currency.Money, paid, "leaving bonus");

@@ -40,7 +40,9 @@ internal sealed class VisitorItemsSection : IPlayerSection
                 throw new InvalidDataException($"charaItems row {row.Id} needs three flags in pa");
         foreach (var row in m_resortItems)
             if (!Flags(row.Pa, 2) || row.Wa.Length == 0 || row.Ta.Length == 0)
-                throw new InvalidDataException($"resortCharaItems row {row.Id} needs two fields in pa and both motions");
+                throw new InvalidDataException(
+                    $"resortCharaItems row {row.Id} needs two fields in pa and both motions"
+                );
         if (!m_items.Any(r => r.Pa.Split(',')[1] == "1"))
             throw new InvalidDataException("charaItems need at least one bag");
     }
@@ -53,9 +55,36 @@ internal sealed class VisitorItemsSection : IPlayerSection
 
     public void Write(ApiContext context, JsonObject answer)
     {
-        answer["charaItems"] = new JsonArray(m_items.Select(r => (JsonNode)new JsonObject { ["id"] = r.Id, ["it"] = r.It, ["jo"] = r.Jo, ["pa"] = r.Pa }).ToArray());
+        answer["charaItems"] = new JsonArray(
+            m_items
+                .Select(r =>
+                    (JsonNode)
+                        new JsonObject
+                        {
+                            ["id"] = r.Id,
+                            ["it"] = r.It,
+                            ["jo"] = r.Jo,
+                            ["pa"] = r.Pa,
+                        }
+                )
+                .ToArray()
+        );
         answer["resortCharaItems"] = new JsonArray(
-            m_resortItems.Select(r => (JsonNode)new JsonObject { ["id"] = r.Id, ["bd"] = r.Bd, ["it"] = r.It, ["wa"] = r.Wa, ["ta"] = r.Ta, ["jo"] = r.Jo, ["pa"] = r.Pa }).ToArray()
+            m_resortItems
+                .Select(r =>
+                    (JsonNode)
+                        new JsonObject
+                        {
+                            ["id"] = r.Id,
+                            ["bd"] = r.Bd,
+                            ["it"] = r.It,
+                            ["wa"] = r.Wa,
+                            ["ta"] = r.Ta,
+                            ["jo"] = r.Jo,
+                            ["pa"] = r.Pa,
+                        }
+                )
+                .ToArray()
         );
     }
 }

@@ -35,14 +35,26 @@ public sealed class EventTickets : IStakeSettled
         m_database = database;
         m_clock = clock;
         m_rule = master.Get<Rule>("eventTicket");
-        if (m_rule is not null && (m_rule.ItemId <= 0 || m_rule.Rounds < 1 || m_rule.Minutes < 1 || m_rule.Always is not (0 or 1)))
-            throw new InvalidDataException("eventTicket needs a positive itemId, rounds and minutes, and always 0 or 1");
+        if (
+            m_rule is not null
+            && (m_rule.ItemId <= 0 || m_rule.Rounds < 1 || m_rule.Minutes < 1 || m_rule.Always is not (0 or 1))
+        )
+            throw new InvalidDataException(
+                "eventTicket needs a positive itemId, rounds and minutes, and always 0 or 1"
+            );
     }
 
     private long Now => m_clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>Counts a settled round; the day's count reaching the rule's grants the ticket from this second.</summary>
-    public void Settled(SqliteConnection connection, SqliteTransaction transaction, long playerId, int gameId, long stake, long payout)
+    public void Settled(
+        SqliteConnection connection,
+        SqliteTransaction transaction,
+        long playerId,
+        int gameId,
+        long stake,
+        long payout
+    )
     {
         if (m_rule is not { } rule)
             return;
@@ -61,7 +73,15 @@ public sealed class EventTickets : IStakeSettled
             UPDATE room_event_tickets SET item_id = @item, limit_at = @limit, always = @always, granted_day = @day
             WHERE player_id = @playerId AND day = @day AND rounds >= @rounds AND granted_day <> @day
             """,
-            new { playerId, day, rounds = rule.Rounds, item = rule.ItemId, limit = now + rule.Minutes * 60L, always = rule.Always },
+            new
+            {
+                playerId,
+                day,
+                rounds = rule.Rounds,
+                item = rule.ItemId,
+                limit = now + rule.Minutes * 60L,
+                always = rule.Always,
+            },
             transaction
         );
     }
@@ -81,13 +101,21 @@ public sealed class EventTickets : IStakeSettled
     public int RoundsToday(long playerId)
     {
         using var connection = m_database.Open();
-        return connection.ExecuteScalar<int>("SELECT rounds FROM room_event_tickets WHERE player_id = @playerId AND day = @day", new { playerId, day = Now / 86400 });
+        return connection.ExecuteScalar<int>(
+            "SELECT rounds FROM room_event_tickets WHERE player_id = @playerId AND day = @day",
+            new { playerId, day = Now / 86400 }
+        );
     }
 
     /// <summary>Writes "ticket" {"itemId", "limit", "always"} while the person holds one that acts.</summary>
     public void Write(JsonObject answer, long playerId)
     {
         if (Held(playerId) is { } ticket)
-            answer["ticket"] = new JsonObject { ["itemId"] = ticket.ItemId, ["limit"] = ticket.Limit, ["always"] = ticket.Always };
+            answer["ticket"] = new JsonObject
+            {
+                ["itemId"] = ticket.ItemId,
+                ["limit"] = ticket.Limit,
+                ["always"] = ticket.Always,
+            };
     }
 }

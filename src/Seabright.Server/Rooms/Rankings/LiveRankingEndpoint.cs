@@ -22,10 +22,18 @@ internal sealed class LiveRankingEndpoint(LiveRankings rankings) : IApiEndpoint
         var rows = new JsonArray();
         var id = context.Integer("id") is { } asked and > 0 and <= int.MaxValue ? (int)asked : 0;
         // Without an id the table's own running ranking is meant.
-        var run = id > 0 ? rankings.Running(id) : context.Integer("gameId") is { } game and > 0 and <= int.MaxValue ? rankings.RunningFor((int)game) : null;
+        var run =
+            id > 0 ? rankings.Running(id)
+            : context.Integer("gameId") is { } game and > 0 and <= int.MaxValue ? rankings.RunningFor((int)game)
+            : null;
         if (run is null)
         {
-            answer["liveRanking"] = new JsonObject { ["id"] = id, ["isEnd"] = 1, ["rankings"] = rows };
+            answer["liveRanking"] = new JsonObject
+            {
+                ["id"] = id,
+                ["isEnd"] = 1,
+                ["rankings"] = rows,
+            };
             return Task.FromResult(ApiAnswer.Ok(answer));
         }
         var count = context.Integer("top") is { } wanted and > 0 ? (int)Math.Min(wanted, MostLeaders) : Leaders;

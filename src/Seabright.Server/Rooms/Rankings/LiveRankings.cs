@@ -40,8 +40,17 @@ public sealed class LiveRankings : IStakeSettled
         m_entries = master.Get<List<Entry>>("liveRankings") ?? [];
         var ids = new HashSet<int>();
         foreach (var e in m_entries)
-            if (e.Id <= 0 || e.Games.Count == 0 || e.EveryHours < 1 || e.Hours < 1 || e.Hours > e.EveryHours || !ids.Add(e.Id))
-                throw new InvalidDataException($"live ranking {e.Id} needs a unique positive id, games, and 1 <= hours <= everyHours");
+            if (
+                e.Id <= 0
+                || e.Games.Count == 0
+                || e.EveryHours < 1
+                || e.Hours < 1
+                || e.Hours > e.EveryHours
+                || !ids.Add(e.Id)
+            )
+                throw new InvalidDataException(
+                    $"live ranking {e.Id} needs a unique positive id, games, and 1 <= hours <= everyHours"
+                );
     }
 
     private long Now => m_clock.GetUtcNow().ToUnixTimeSeconds();
@@ -68,10 +77,18 @@ public sealed class LiveRankings : IStakeSettled
     }
 
     /// <summary>The ranking of an id, running now, if any.</summary>
-    public Run? Running(int rankingId) => m_entries.FirstOrDefault(e => e.Id == rankingId) is { } e ? RunAt(e, Now) : null;
+    public Run? Running(int rankingId) =>
+        m_entries.FirstOrDefault(e => e.Id == rankingId) is { } e ? RunAt(e, Now) : null;
 
     /// <summary>Counts a settled round toward every ranking that runs at its table.</summary>
-    public void Settled(SqliteConnection connection, SqliteTransaction transaction, long playerId, int gameId, long stake, long payout)
+    public void Settled(
+        SqliteConnection connection,
+        SqliteTransaction transaction,
+        long playerId,
+        int gameId,
+        long stake,
+        long payout
+    )
     {
         var now = Now;
         foreach (var e in m_entries)
@@ -84,7 +101,14 @@ public sealed class LiveRankings : IStakeSettled
                 VALUES (@id, @start, @playerId, @net, 1, @now)
                 ON CONFLICT (ranking_id, window_start, player_id) DO UPDATE SET score = score + @net, rounds = rounds + 1, updated_at = @now
                 """,
-                new { id = e.Id, start = run.Start, playerId, net = payout - stake, now },
+                new
+                {
+                    id = e.Id,
+                    start = run.Start,
+                    playerId,
+                    net = payout - stake,
+                    now,
+                },
                 transaction
             );
         }
@@ -101,13 +125,23 @@ public sealed class LiveRankings : IStakeSettled
                 WHERE s.ranking_id = @id AND s.window_start = @start
                 ORDER BY s.score DESC, s.updated_at, s.player_id LIMIT @count
                 """,
-                new { id = run.Ranking.Id, start = run.Start, count }
+                new
+                {
+                    id = run.Ranking.Id,
+                    start = run.Start,
+                    count,
+                }
             )
             .Select((r, i) => new Row(i + 1, r.PlayerId, r.Name, r.AvatarId, r.Score, r.Rounds))
             .ToList();
         var own = connection.QuerySingleOrDefault<(long Score, long Rounds, long UpdatedAt)?>(
             "SELECT score, rounds, updated_at FROM live_ranking_scores WHERE ranking_id = @id AND window_start = @start AND player_id = @playerId",
-            new { id = run.Ranking.Id, start = run.Start, playerId }
+            new
+            {
+                id = run.Ranking.Id,
+                start = run.Start,
+                playerId,
+            }
         );
         Row? mine = null;
         if (own is { } o)
@@ -117,9 +151,19 @@ public sealed class LiveRankings : IStakeSettled
                 SELECT count(*) FROM live_ranking_scores WHERE ranking_id = @id AND window_start = @start
                 AND (score > @score OR (score = @score AND (updated_at < @at OR (updated_at = @at AND player_id < @playerId))))
                 """,
-                new { id = run.Ranking.Id, start = run.Start, score = o.Score, at = o.UpdatedAt, playerId }
+                new
+                {
+                    id = run.Ranking.Id,
+                    start = run.Start,
+                    score = o.Score,
+                    at = o.UpdatedAt,
+                    playerId,
+                }
             );
-            var card = connection.QuerySingle<(string Name, long AvatarId)>("SELECT name, avatar_id FROM players WHERE id = @playerId", new { playerId });
+            var card = connection.QuerySingle<(string Name, long AvatarId)>(
+                "SELECT name, avatar_id FROM players WHERE id = @playerId",
+                new { playerId }
+            );
             mine = new Row((int)ahead + 1, playerId, card.Name, card.AvatarId, o.Score, o.Rounds);
         }
         return (top, mine);

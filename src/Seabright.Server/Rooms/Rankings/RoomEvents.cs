@@ -32,8 +32,16 @@ public sealed class RoomEvents
         m_clock = clock;
         m_entries = master.Get<List<Entry>>("roomEvents") ?? [];
         foreach (var e in m_entries)
-            if (e.AssetNm.Length == 0 || e.Games.Count == 0 || e.EveryHours < 1 || e.Hours < 1 || e.Hours > e.EveryHours)
-                throw new InvalidDataException($"room event '{e.AssetNm}' needs a name, games, and 1 <= hours <= everyHours");
+            if (
+                e.AssetNm.Length == 0
+                || e.Games.Count == 0
+                || e.EveryHours < 1
+                || e.Hours < 1
+                || e.Hours > e.EveryHours
+            )
+                throw new InvalidDataException(
+                    $"room event '{e.AssetNm}' needs a name, games, and 1 <= hours <= everyHours"
+                );
     }
 
     // The run of an event that starts at or before a second, and the one after it.
@@ -63,7 +71,10 @@ public sealed class RoomEvents
             // A second run ahead, so that a short period still fills the list.
             next.Add(RunsAround(e, after.End).Next);
         }
-        return (current, next.OrderBy(r => r.Start).ThenBy(r => r.Event.AssetNm, StringComparer.Ordinal).Take(NextCount).ToList());
+        return (
+            current,
+            next.OrderBy(r => r.Start).ThenBy(r => r.Event.AssetNm, StringComparer.Ordinal).Take(NextCount).ToList()
+        );
     }
 
     /// <summary>Writes "nowEventInfos" (empty without a running event) and "nextEventInfos" for a table.</summary>
@@ -87,7 +98,14 @@ public sealed class RoomEvents
         answer["nowEventInfos"] = now;
         var list = new JsonArray();
         foreach (var run in next)
-            list.Add(new JsonObject { ["assetNm"] = run.Event.AssetNm, ["stAt"] = run.Start, ["edAt"] = run.End });
+            list.Add(
+                new JsonObject
+                {
+                    ["assetNm"] = run.Event.AssetNm,
+                    ["stAt"] = run.Start,
+                    ["edAt"] = run.End,
+                }
+            );
         answer["nextEventInfos"] = list;
     }
 }

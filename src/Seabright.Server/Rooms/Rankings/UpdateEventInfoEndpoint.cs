@@ -6,7 +6,12 @@ namespace Seabright.Server.Rooms.Rankings;
 
 /// <summary>The event panel's refresh when an event begins or ends: the running event and the next ones at a table, and the event ticket the player holds.</summary>
 [Api("/ajax/onlinegameapp/updateeventinfo", Session = SessionRule.Required)]
-internal sealed class UpdateEventInfoEndpoint(RoomEvents events, EventTickets tickets, TableCatalogue catalogue, TableTexts texts) : IApiEndpoint
+internal sealed class UpdateEventInfoEndpoint(
+    RoomEvents events,
+    EventTickets tickets,
+    TableCatalogue catalogue,
+    TableTexts texts
+) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {

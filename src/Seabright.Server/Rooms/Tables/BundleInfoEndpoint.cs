@@ -6,7 +6,13 @@ namespace Seabright.Server.Rooms.Tables;
 
 /// <summary>A table's set-up before its screen opens: its limits and bet steps, the live ranking running there, the event panel's events and the player's event ticket.</summary>
 [Api("/ajax/onlinegameapp/getbundleinfo", Session = SessionRule.Required)]
-internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts texts, Rankings.LiveRankings rankings, Rankings.RoomEvents events, Rankings.EventTickets tickets) : IApiEndpoint
+internal sealed class BundleInfoEndpoint(
+    TableCatalogue catalogue,
+    TableTexts texts,
+    Rankings.LiveRankings rankings,
+    Rankings.RoomEvents events,
+    Rankings.EventTickets tickets
+) : IApiEndpoint
 {
     // The banners of leaving a table, by the client's effect numbers: won, lost, out of chips, won over 5,000 and over 10,000.
     private static readonly (int Type, string Asset, int Sound)[] s_cutins =
@@ -28,8 +34,14 @@ internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts te
         // after them, and the all-ins (own, another seat's right and left, one won). Their waits are in the room's pacing.
         ["blackjack"] =
         [
-            (25, BlackjackCutins.Dealer21, 83), (26, BlackjackCutins.Reach, 600), (27, BlackjackCutins.Natural, 82), (28, BlackjackCutins.Closing, 521),
-            (29, BlackjackCutins.Closing, 1024), (30, BlackjackCutins.AllIn, 600), (31, BlackjackCutins.AllInOther, 600), (32, BlackjackCutins.AllInOther, 600),
+            (25, BlackjackCutins.Dealer21, 83),
+            (26, BlackjackCutins.Reach, 600),
+            (27, BlackjackCutins.Natural, 82),
+            (28, BlackjackCutins.Closing, 521),
+            (29, BlackjackCutins.Closing, 1024),
+            (30, BlackjackCutins.AllIn, 600),
+            (31, BlackjackCutins.AllInOther, 600),
+            (32, BlackjackCutins.AllInOther, 600),
             (33, BlackjackCutins.Closing, 1024),
         ],
     };
@@ -38,7 +50,12 @@ internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts te
     {
         var prefabs = new JsonObject();
         foreach (var (type, seconds, sound) in s_allIn.GetValueOrDefault(kind) ?? [])
-            prefabs[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonObject { ["sec"] = seconds, ["sid"] = sound, ["load"] = 0 };
+            prefabs[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonObject
+            {
+                ["sec"] = seconds,
+                ["sid"] = sound,
+                ["load"] = 0,
+            };
         foreach (var (type, asset, sound) in s_cutins)
             prefabs[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonObject
             {
@@ -56,7 +73,12 @@ internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts te
         // The lobbies have no stakes: they share the tables' unlocks and the banners of leaving.
         if (context.Integer("gameId") is 1 or 2)
         {
-            var lobby = new JsonObject { ["ranking"] = 0, ["unlockGameIds"] = new JsonArray(catalogue.Open.Select(t => (JsonNode)t.Id).ToArray()), ["prefabs"] = Cutins("") };
+            var lobby = new JsonObject
+            {
+                ["ranking"] = 0,
+                ["unlockGameIds"] = new JsonArray(catalogue.Open.Select(t => (JsonNode)t.Id).ToArray()),
+                ["prefabs"] = Cutins(""),
+            };
             tickets.Write(lobby, context.PlayerId);
             return Task.FromResult(ApiAnswer.Ok(lobby));
         }
@@ -67,14 +89,14 @@ internal sealed class BundleInfoEndpoint(TableCatalogue catalogue, TableTexts te
             steps.Add(step);
         var run = context.Integer("isFriend") == 1 ? null : rankings.RunningFor(table.Id);
         var answer = new JsonObject
-                {
-                    ["ranking"] = run is null ? 0 : 1,
-                    ["curMaxBet"] = table.MaxBet,
-                    ["minBet"] = table.MinBet,
-                    ["selectBets"] = steps,
-                    ["unlockGameIds"] = new JsonArray(catalogue.Open.Select(t => (JsonNode)t.Id).ToArray()),
-                    ["prefabs"] = Cutins(table.Kind),
-                };
+        {
+            ["ranking"] = run is null ? 0 : 1,
+            ["curMaxBet"] = table.MaxBet,
+            ["minBet"] = table.MinBet,
+            ["selectBets"] = steps,
+            ["unlockGameIds"] = new JsonArray(catalogue.Open.Select(t => (JsonNode)t.Id).ToArray()),
+            ["prefabs"] = Cutins(table.Kind),
+        };
         if (context.Integer("isFriend") != 1)
             events.Write(answer, table.Id);
         tickets.Write(answer, context.PlayerId);

@@ -11,6 +11,14 @@ internal sealed class NodeCheckEndpoint : IApiEndpoint
     {
         var host = context.Http.Request.Host.Host;
         var asked = context.Text("host");
-        return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["changeHost"] = asked is not null && !string.Equals(asked, host, StringComparison.OrdinalIgnoreCase) }));
+        return Task.FromResult(
+            ApiAnswer.Ok(
+                new JsonObject
+                {
+                    ["changeHost"] =
+                        asked is not null && !string.Equals(asked, host, StringComparison.OrdinalIgnoreCase),
+                }
+            )
+        );
     }
 }

@@ -10,7 +10,9 @@ namespace Seabright.Server.Rooms.Tables;
 /// </summary>
 public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : TableRoom(ledger, texts)
 {
-    public const int StateIdle = 0, StateBet = 1, StateResult = 2;
+    public const int StateIdle = 0,
+        StateBet = 1,
+        StateResult = 2;
 
     /// <summary>Each seat's stakes by point for the round under way.</summary>
     protected Dictionary<int, Dictionary<string, long>> Bets { get; } = [];
@@ -35,7 +37,13 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
 
     /// <summary>The betting round's start: state, time left and every seat's stakes; a table adds its odds.</summary>
     protected virtual JsonObject StartMessage() =>
-        new() { ["msg"] = "start", ["state"] = StateBet, ["ts"] = SecondsLeft(), ["bets"] = BetPoints(Points, Seated.OrderBy(s => s.Number)) };
+        new()
+        {
+            ["msg"] = "start",
+            ["state"] = StateBet,
+            ["ts"] = SecondsLeft(),
+            ["bets"] = BetPoints(Points, Seated.OrderBy(s => s.Number)),
+        };
 
     /// <summary>One house player's bet for the round, placed through <see cref="PlaceHouseBet"/>.</summary>
     protected abstract void HouseBet(TableSeat house);
@@ -103,7 +111,11 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
         {
             var bySeat = new JsonObject();
             foreach (var seat in list)
-                if (Bets.TryGetValue(seat.Number, out var bets) && bets.TryGetValue(point, out var amount) && amount > 0)
+                if (
+                    Bets.TryGetValue(seat.Number, out var bets)
+                    && bets.TryGetValue(point, out var amount)
+                    && amount > 0
+                )
                     bySeat[Key(seat.Number)] = amount;
             if (bySeat.Count > 0)
                 result[point] = bySeat;
@@ -118,13 +130,24 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
         var token = ++m_token;
         m_deadline = Clock.GetUtcNow().AddSeconds(BetTime);
         Broadcast(StartMessage());
-        ForEachHouse(house => { if (m_token == token && State == StateBet) HouseBet(house); }, 1.0, Math.Max(1.0, BetTime * 0.6));
-        After(TimeSpan.FromSeconds(BetTime), () =>
-        {
-            if (m_token == token)
-                CloseBetting();
-            return Task.CompletedTask;
-        });
+        ForEachHouse(
+            house =>
+            {
+                if (m_token == token && State == StateBet)
+                    HouseBet(house);
+            },
+            1.0,
+            Math.Max(1.0, BetTime * 0.6)
+        );
+        After(
+            TimeSpan.FromSeconds(BetTime),
+            () =>
+            {
+                if (m_token == token)
+                    CloseBetting();
+                return Task.CompletedTask;
+            }
+        );
     }
 
     private bool BettingClosed => State != StateBet || Clock.GetUtcNow() >= m_deadline;
@@ -168,11 +191,21 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
             RefuseBet(seat, "", refusal);
             return;
         }
-        var mine = Bets.TryGetValue(seat.Number, out var held) ? held : new Dictionary<string, long>(StringComparer.Ordinal);
+        var mine = Bets.TryGetValue(seat.Number, out var held)
+            ? held
+            : new Dictionary<string, long>(StringComparer.Ordinal);
         foreach (var (point, amount) in adds)
             mine[point] = mine.GetValueOrDefault(point) + amount;
         Bets[seat.Number] = mine;
-        Broadcast(new JsonObject { ["msg"] = "bets", ["num"] = seat.Number, ["isRebet"] = Flag(frame, "isRebet"), ["betPoints"] = BetPoints(adds.Keys, [seat]) });
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "bets",
+                ["num"] = seat.Number,
+                ["isRebet"] = Flag(frame, "isRebet"),
+                ["betPoints"] = BetPoints(adds.Keys, [seat]),
+            }
+        );
     }
 
     private void Cancel(TableSeat seat)
@@ -196,7 +229,15 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
         if (sum == 0 || sum > Table.MaxBet || sum > house.Chips || ChangeStake(house, sum) != StakeRefusal.None)
             return;
         Bets[house.Number] = adds;
-        Broadcast(new JsonObject { ["msg"] = "bets", ["num"] = house.Number, ["isRebet"] = false, ["betPoints"] = BetPoints(adds.Keys, [house]) });
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "bets",
+                ["num"] = house.Number,
+                ["isRebet"] = false,
+                ["betPoints"] = BetPoints(adds.Keys, [house]),
+            }
+        );
     }
 
     /// <summary>The points each seat had stakes on, for the result's per-viewer list.</summary>
@@ -227,16 +268,19 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
         Resolve(staked);
         var token = ++m_token;
         m_deadline = Clock.GetUtcNow().AddSeconds(ResultTime);
-        After(TimeSpan.FromSeconds(ResultTime), () =>
-        {
-            if (m_token != token)
+        After(
+            TimeSpan.FromSeconds(ResultTime),
+            () =>
+            {
+                if (m_token != token)
+                    return Task.CompletedTask;
+                Bets.Clear();
+                var anyone = EndRound();
+                State = StateIdle;
+                if (anyone)
+                    OpenBetting();
                 return Task.CompletedTask;
-            Bets.Clear();
-            var anyone = EndRound();
-            State = StateIdle;
-            if (anyone)
-                OpenBetting();
-            return Task.CompletedTask;
-        });
+            }
+        );
     }
 }

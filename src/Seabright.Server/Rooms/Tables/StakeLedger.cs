@@ -5,7 +5,12 @@ using Seabright.Server.Wallet;
 namespace Seabright.Server.Rooms.Tables;
 
 /// <summary>Chips on the tables: taken from the wallet when staked, paid or refunded once when the round ends, refunded after a stop.</summary>
-public sealed class StakeLedger(Database database, TimeProvider clock, IEnumerable<IStakeSettled> settled, IEnumerable<IStayEnded> stays)
+public sealed class StakeLedger(
+    Database database,
+    TimeProvider clock,
+    IEnumerable<IStakeSettled> settled,
+    IEnumerable<IStayEnded> stays
+)
 {
     /// <summary>What a person looks like at a table.</summary>
     public sealed record PlayerCard(long Id, string Name, long AvatarId, long Chips, long Level = 1);
@@ -30,11 +35,12 @@ public sealed class StakeLedger(Database database, TimeProvider clock, IEnumerab
     {
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction(deferred: false);
-        var current = connection.ExecuteScalar<long?>(
-            "SELECT amount FROM table_stakes WHERE player_id = @playerId AND round_id = @roundId",
-            new { playerId, roundId },
-            transaction
-        ) ?? 0;
+        var current =
+            connection.ExecuteScalar<long?>(
+                "SELECT amount FROM table_stakes WHERE player_id = @playerId AND round_id = @roundId",
+                new { playerId, roundId },
+                transaction
+            ) ?? 0;
         long after;
         try
         {
@@ -53,7 +59,15 @@ public sealed class StakeLedger(Database database, TimeProvider clock, IEnumerab
             VALUES (@playerId, @gameId, @roomId, @roundId, @after, @now)
             ON CONFLICT (player_id, round_id) DO UPDATE SET amount = excluded.amount
             """,
-            new { playerId, gameId, roomId, roundId, after, now = clock.GetUtcNow().ToUnixTimeSeconds() },
+            new
+            {
+                playerId,
+                gameId,
+                roomId,
+                roundId,
+                after,
+                now = clock.GetUtcNow().ToUnixTimeSeconds(),
+            },
             transaction
         );
         var balance = wallet.Balance(playerId, Currency.Chip);
@@ -63,7 +77,14 @@ public sealed class StakeLedger(Database database, TimeProvider clock, IEnumerab
 
     /// <summary>Closes the seat's stake of the round and pays out (stake included); null when it was closed already, so a round pays once.</summary>
     /// <param name="natural">The round was won with a blackjack, which the player's daily figures count.</param>
-    public (long Stake, long Balance)? Settle(long playerId, int gameId, string roundId, long payout, bool countRound = true, bool natural = false)
+    public (long Stake, long Balance)? Settle(
+        long playerId,
+        int gameId,
+        string roundId,
+        long payout,
+        bool countRound = true,
+        bool natural = false
+    )
     {
         if (payout < 0)
             throw new ArgumentOutOfRangeException(nameof(payout));
@@ -85,7 +106,14 @@ public sealed class StakeLedger(Database database, TimeProvider clock, IEnumerab
                 INSERT INTO table_stats (player_id, game_id, rounds, staked, paid, wins) VALUES (@playerId, @gameId, 1, @stake, @payout, @win)
                 ON CONFLICT (player_id, game_id) DO UPDATE SET rounds = rounds + 1, staked = staked + @stake, paid = paid + @payout, wins = wins + @win
                 """,
-                new { playerId, gameId, stake, payout, win = payout > stake ? 1 : 0 },
+                new
+                {
+                    playerId,
+                    gameId,
+                    stake,
+                    payout,
+                    win = payout > stake ? 1 : 0,
+                },
                 transaction
             );
         if (countRound && stake > 0)
@@ -135,7 +163,10 @@ public sealed class StakeLedger(Database database, TimeProvider clock, IEnumerab
     public (long Stake, long Balance)? Refund(long playerId, int gameId, string roundId)
     {
         using var connection = database.Open();
-        var stake = connection.ExecuteScalar<long?>("SELECT amount FROM table_stakes WHERE player_id = @playerId AND round_id = @roundId", new { playerId, roundId });
+        var stake = connection.ExecuteScalar<long?>(
+            "SELECT amount FROM table_stakes WHERE player_id = @playerId AND round_id = @roundId",
+            new { playerId, roundId }
+        );
         return stake is null ? null : Settle(playerId, gameId, roundId, stake.Value, countRound: false);
     }
 
@@ -143,7 +174,9 @@ public sealed class StakeLedger(Database database, TimeProvider clock, IEnumerab
     public int RefundAllOpen()
     {
         using var connection = database.Open();
-        var open = connection.Query<(long PlayerId, int GameId, string RoundId)>("SELECT player_id, game_id, round_id FROM table_stakes").ToList();
+        var open = connection
+            .Query<(long PlayerId, int GameId, string RoundId)>("SELECT player_id, game_id, round_id FROM table_stakes")
+            .ToList();
         return open.Count(o => Refund(o.PlayerId, o.GameId, o.RoundId) is not null);
     }
 

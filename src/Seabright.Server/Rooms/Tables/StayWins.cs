@@ -38,7 +38,9 @@ public sealed class StayWins : IStayEnded, IPlayerSection
         var ids = new HashSet<int>();
         foreach (var m in m_milestones)
             if (m.Id <= 0 || m.Value < 1 || !avatars.Contains(m.Avatar) || !ids.Add(m.Id))
-                throw new InvalidDataException($"stay-win milestone {m.Id} needs a unique positive id, a value of at least 1 and a known avatar");
+                throw new InvalidDataException(
+                    $"stay-win milestone {m.Id} needs a unique positive id, a value of at least 1 and a known avatar"
+                );
     }
 
     /// <summary>The milestones, the smallest first.</summary>
@@ -57,16 +59,28 @@ public sealed class StayWins : IStayEnded, IPlayerSection
         var reached = new List<Milestone>();
         foreach (var m in m_milestones.TakeWhile(m => m.Value <= net))
         {
-            if (connection.Execute(
+            if (
+                connection.Execute(
                     "INSERT OR IGNORE INTO stay_win_milestones (player_id, milestone_id, reached_at) VALUES (@playerId, @id, @now)",
-                    new { playerId, id = m.Id, now },
+                    new
+                    {
+                        playerId,
+                        id = m.Id,
+                        now,
+                    },
                     transaction
-                ) == 0)
+                ) == 0
+            )
                 continue;
             // An avatar the player has already is simply kept.
             connection.Execute(
                 "INSERT OR IGNORE INTO user_avatars (player_id, avatar_id, acquired_at) VALUES (@playerId, @avatar, @now)",
-                new { playerId, avatar = m.Avatar, now },
+                new
+                {
+                    playerId,
+                    avatar = m.Avatar,
+                    now,
+                },
                 transaction
             );
             reached.Add(m);
@@ -78,7 +92,8 @@ public sealed class StayWins : IStayEnded, IPlayerSection
     /// <summary>The milestones as achievements of the player: target, avatar and whether reached.</summary>
     public void Write(ApiContext context, JsonObject answer)
     {
-        var reached = context.Connection.Query<long>(
+        var reached = context
+            .Connection.Query<long>(
                 "SELECT milestone_id FROM stay_win_milestones WHERE player_id = @player",
                 new { player = context.PlayerId },
                 context.Transaction
@@ -86,15 +101,17 @@ public sealed class StayWins : IStayEnded, IPlayerSection
             .ToHashSet();
         var list = answer["achievements"] as JsonArray ?? [];
         foreach (var m in m_milestones)
-            list.Add(new JsonObject
-            {
-                ["id"] = m.Id,
-                ["cd"] = Condition,
-                ["icon"] = 2,
-                ["value"] = m.Value,
-                ["avId"] = m.Avatar,
-                ["isAcvd"] = reached.Contains(m.Id),
-            });
+            list.Add(
+                new JsonObject
+                {
+                    ["id"] = m.Id,
+                    ["cd"] = Condition,
+                    ["icon"] = 2,
+                    ["value"] = m.Value,
+                    ["avId"] = m.Avatar,
+                    ["isAcvd"] = reached.Contains(m.Id),
+                }
+            );
         answer["achievements"] = list;
     }
 }

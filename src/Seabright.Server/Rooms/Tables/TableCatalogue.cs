@@ -36,8 +36,15 @@ public sealed class TableCatalogue
         var entries = (master.Get<List<Entry>>("onlineGames") ?? []).Concat(extra.SelectMany(s => s.Tables)).ToList();
         foreach (var entry in entries)
         {
-            if (entry.Id <= 0 || entry.MinBet < 1 || entry.MaxBet < entry.MinBet || entry.House is < 0 or > TableRoom.SeatCount - 1)
-                throw new InvalidDataException($"online game {entry.Id} needs a positive id, 1 <= minBet <= maxBet and 0 to 4 house seats");
+            if (
+                entry.Id <= 0
+                || entry.MinBet < 1
+                || entry.MaxBet < entry.MinBet
+                || entry.House is < 0 or > TableRoom.SeatCount - 1
+            )
+                throw new InvalidDataException(
+                    $"online game {entry.Id} needs a positive id, 1 <= minBet <= maxBet and 0 to 4 house seats"
+                );
             if (!m_byId.TryAdd(entry.Id, entry))
                 throw new InvalidDataException($"online game {entry.Id} is listed twice");
         }

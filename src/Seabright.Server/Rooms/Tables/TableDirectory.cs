@@ -38,11 +38,18 @@ public sealed partial class TableDirectory(RoomDirectory rooms, TableCatalogue c
             }
         }
         // A returning player names the room it was in; it keeps its seat there if it still has one.
-        if (roomId is > 0 and <= int.MaxValue && m_byNumber.TryGetValue((int)roomId, out var named) && named.Table.Id == table.Id)
+        if (
+            roomId is > 0 and <= int.MaxValue
+            && m_byNumber.TryGetValue((int)roomId, out var named)
+            && named.Table.Id == table.Id
+        )
             return (named, Refusal.None);
         lock (m_making)
         {
-            var open = m_byNumber.Values.Where(r => r.Table.Id == table.Id && r.Code is null && r.PeopleSeats < TableRoom.SeatCount).OrderBy(r => r.Number).FirstOrDefault();
+            var open = m_byNumber
+                .Values.Where(r => r.Table.Id == table.Id && r.Code is null && r.PeopleSeats < TableRoom.SeatCount)
+                .OrderBy(r => r.Number)
+                .FirstOrDefault();
             return (open ?? Make(table, null), Refusal.None);
         }
     }
@@ -62,7 +69,9 @@ public sealed partial class TableDirectory(RoomDirectory rooms, TableCatalogue c
     private TableRoom Make(TableCatalogue.Entry table, string? code)
     {
         var number = Interlocked.Increment(ref m_lastNumber);
-        var room = (TableRoom?)rooms.Get(table.Kind, "t" + number) ?? throw new InvalidOperationException($"no room class plays {table.Kind}");
+        var room =
+            (TableRoom?)rooms.Get(table.Kind, "t" + number)
+            ?? throw new InvalidOperationException($"no room class plays {table.Kind}");
         room.Configure(table, number, code, catalogue.House);
         m_byNumber[number] = room;
         return room;

@@ -7,5 +7,6 @@ namespace Seabright.Server.Rooms.Tables;
 [Api("/ajax/onlinegameapp/ping", Session = SessionRule.Required)]
 internal sealed class TablePingEndpoint : IApiEndpoint
 {
-    public Task<ApiAnswer> HandleAsync(ApiContext context) => Task.FromResult(ApiAnswer.Ok(new JsonObject { ["serverNow"] = context.Now }));
+    public Task<ApiAnswer> HandleAsync(ApiContext context) =>
+        Task.FromResult(ApiAnswer.Ok(new JsonObject { ["serverNow"] = context.Now }));
 }

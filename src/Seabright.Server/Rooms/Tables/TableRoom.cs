@@ -60,19 +60,23 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     protected bool HasPeople => m_seats.Any(s => s.IsPerson && s.Member is not null);
 
     /// <summary>The seat with that number, or null for an empty or impossible one.</summary>
-    protected TableSeat? SeatAt(long number) => number is >= 1 and <= SeatCount && !m_seats[number - 1].IsEmpty ? m_seats[number - 1] : null;
+    protected TableSeat? SeatAt(long number) =>
+        number is >= 1 and <= SeatCount && !m_seats[number - 1].IsEmpty ? m_seats[number - 1] : null;
 
     /// <summary>A person arriving in the betting time gets the round's "start" right after "in", so that their gauge runs: it goes on the next turn, while <paramref name="stillBetting"/> holds and the same person still sits there.</summary>
     protected void SendStartAfterJoin(TableSeat viewer, Func<bool> stillBetting, Func<JsonObject> start)
     {
         var number = viewer.Number;
         var player = viewer.PlayerId;
-        After(TimeSpan.Zero, () =>
-        {
-            if (stillBetting() && SeatAt(number) is { } seat && seat.PlayerId == player)
-                Send(seat, start());
-            return Task.CompletedTask;
-        });
+        After(
+            TimeSpan.Zero,
+            () =>
+            {
+                if (stillBetting() && SeatAt(number) is { } seat && seat.PlayerId == player)
+                    Send(seat, start());
+                return Task.CompletedTask;
+            }
+        );
     }
 
     // The game's part ------------------------------------------------------------------------------------
@@ -120,7 +124,8 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     }
 
     /// <summary>Sends the same message to every seated connection but one.</summary>
-    protected void Broadcast(JsonObject message, TableSeat? except = null) => Broadcast(_ => (JsonObject)message.DeepClone(), except);
+    protected void Broadcast(JsonObject message, TableSeat? except = null) =>
+        Broadcast(_ => (JsonObject)message.DeepClone(), except);
 
     /// <summary>Refuses a command with an error that leaves the player at the table (ids 300 to 399 and others outside the client's leave ranges).</summary>
     protected void Refuse(TableSeat seat, int errId, string textKey, JsonObject? extra = null)
@@ -425,7 +430,14 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
         if (!seat.IsPerson)
             return;
         seat.Chips = ledger.Balance(seat.PlayerId);
-        Broadcast(new JsonObject { ["msg"] = "syncChip", ["uid"] = seat.PlayerId, ["chip"] = seat.Chips });
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "syncChip",
+                ["uid"] = seat.PlayerId,
+                ["chip"] = seat.Chips,
+            }
+        );
     }
 
     protected sealed override Task OnLeaveAsync(RoomMember member)
@@ -529,7 +541,15 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             return;
         seat.LastChat = now;
         // The sender shows its own balloon at once; only the others are told.
-        Broadcast(new JsonObject { ["msg"] = "chat", ["num"] = seat.Number, ["chatId"] = chatId }, except: seat);
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "chat",
+                ["num"] = seat.Number,
+                ["chatId"] = chatId,
+            },
+            except: seat
+        );
     }
 
     /// <summary>A house player says something now and then while people watch.</summary>
@@ -549,7 +569,14 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
                 if (house.Count > 0)
                 {
                     var speaker = house[Random.Next(house.Count)];
-                    Broadcast(new JsonObject { ["msg"] = "chat", ["num"] = speaker.Number, ["chatId"] = m_house.Chat[Random.Next(m_house.Chat.Count)] });
+                    Broadcast(
+                        new JsonObject
+                        {
+                            ["msg"] = "chat",
+                            ["num"] = speaker.Number,
+                            ["chatId"] = m_house.Chat[Random.Next(m_house.Chat.Count)],
+                        }
+                    );
                 }
                 StartChatter();
                 return Task.CompletedTask;
@@ -561,14 +588,29 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     {
         if (Integer(frame, "to") is not { } to || SeatAt(to) is not { } target || target == seat)
             return;
-        if (Integer(frame, "type") is not { } type || type is < 1 or > 9 || Integer(frame, "id") is not { } id || id is < 0 or > 99999999)
+        if (
+            Integer(frame, "type") is not { } type
+            || type is < 1 or > 9
+            || Integer(frame, "id") is not { } id
+            || id is < 0 or > 99999999
+        )
             return;
         var now = Clock.GetUtcNow();
         if (seat.LastGestures.TryGetValue(target.Number, out var last) && now - last < GestureInterval)
             return;
         seat.LastGestures[target.Number] = now;
         // "from" is the sender's own seat, whatever the frame said.
-        Broadcast(new JsonObject { ["msg"] = "commu", ["from"] = seat.Number, ["to"] = target.Number, ["type"] = type, ["id"] = id }, except: seat);
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "commu",
+                ["from"] = seat.Number,
+                ["to"] = target.Number,
+                ["type"] = type,
+                ["id"] = id,
+            },
+            except: seat
+        );
     }
 
     // Reading frames --------------------------------------------------------------------------------------
@@ -583,7 +625,14 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             case JsonValueKind.Number:
                 return value.TryGetValue<long>(out var number) ? number : null;
             case JsonValueKind.String:
-                return long.TryParse(value.GetValue<string>(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var parsed) ? parsed : null;
+                return long.TryParse(
+                    value.GetValue<string>(),
+                    NumberStyles.AllowLeadingSign,
+                    CultureInfo.InvariantCulture,
+                    out var parsed
+                )
+                    ? parsed
+                    : null;
             default:
                 return null;
         }

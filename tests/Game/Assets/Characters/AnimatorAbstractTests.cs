@@ -15,7 +15,12 @@ public sealed class AnimatorAbstractTests : EngineTest
         var animator = model.Add<Animator>();
         animator.Controller = new AnimatorController
         {
-            Parameters = [new("A", ParameterKind.Bool), new("B", ParameterKind.Bool), new("Nayamu", ParameterKind.Trigger)],
+            Parameters =
+            [
+                new("A", ParameterKind.Bool),
+                new("B", ParameterKind.Bool),
+                new("Nayamu", ParameterKind.Trigger),
+            ],
         };
         var chara = model.Add<UICharaAnimator>();
         chara.AttachAnimator(animator);

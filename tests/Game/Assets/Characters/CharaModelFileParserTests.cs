@@ -11,7 +11,14 @@ public sealed class CharaModelFileParserTests
     [InlineData(1010101, 1010100, 1010001, 1, "1010100Prefab", "1010001_01")]
     [InlineData(3040237, 3040200, 3040037, 3, "3040200Prefab", "3040037_01")]
     [InlineData(1100201, 1100200, 1100001, 1, "1100200Prefab", "1100001_01")]
-    public void An_id_splits_into_its_parts(int id, int prefab, int texture, int category, string prefabName, string face)
+    public void An_id_splits_into_its_parts(
+        int id,
+        int prefab,
+        int texture,
+        int category,
+        string prefabName,
+        string face
+    )
     {
         var p = new CharaModelFileParser(id);
         Assert.Equal((id, prefab, texture, category), (p.resourceId, p.prefabId, p.textureId, p.charaCategory));

@@ -31,7 +31,13 @@ public sealed class CharaModelServerTests : NetTestBench
         var data = writer.ToBytes();
         Directory.CreateDirectory(Path.Combine(BundleRoot, "a"));
         File.WriteAllBytes(Path.Combine(BundleRoot, "a", recipe.Bundle + ".abun"), data);
-        m_lines.Append(recipe.Bundle).Append(",1,").Append(BundleCrc.Of(data)).Append(',').Append(data.Length).Append('\n');
+        m_lines
+            .Append(recipe.Bundle)
+            .Append(",1,")
+            .Append(BundleCrc.Of(data))
+            .Append(',')
+            .Append(data.Length)
+            .Append('\n');
     }
 
     private static byte[] Text(string name, string text)
@@ -44,7 +50,15 @@ public sealed class CharaModelServerTests : NetTestBench
     /// <summary>Two people, their textures and the shared controllers, served and listed; the client's bundle layer connected and the controllers loaded.</summary>
     private void Serve()
     {
-        foreach (var recipe in new PeopleBundles().Recipes.Where(r => r.Bundle is "CharaPrefabs__2030100" or "CharaPrefabs__1010100" or "CharaTextures__2030001" or "CharaTextures__1010001"))
+        foreach (
+            var recipe in new PeopleBundles().Recipes.Where(r =>
+                r.Bundle
+                    is "CharaPrefabs__2030100"
+                        or "CharaPrefabs__1010100"
+                        or "CharaTextures__2030001"
+                        or "CharaTextures__1010001"
+            )
+        )
             Publish(recipe);
         Publish(new UICharaControllersRecipe());
         Publish(new ThumbnailCharaControllersRecipe());
@@ -70,12 +84,23 @@ public sealed class CharaModelServerTests : NetTestBench
         manifests.LoadAsync(1, BundleCrc.Of(common), _ => ok = true, _ => ok = true, null);
         FramesUntil(() => ok);
         bool shared = false;
-        manager.LoadAsync<Engine.Animation.AnimatorController>("Animations__CharacterV78__OnlineGameCommon", "UIChara_2", _ => shared = true, _ => shared = true, null);
+        manager.LoadAsync<Engine.Animation.AnimatorController>(
+            "Animations__CharacterV78__OnlineGameCommon",
+            "UIChara_2",
+            _ => shared = true,
+            _ => shared = true,
+            null
+        );
         FramesUntil(() => shared);
         shared = false;
-        manager.LoadAsync<Engine.Animation.AnimatorController>("Animations__CharacterV78__OnlineGame", "ThumbnailChara_2", _ => shared = true, _ => shared = true, null);
+        manager.LoadAsync<Engine.Animation.AnimatorController>(
+            "Animations__CharacterV78__OnlineGame",
+            "ThumbnailChara_2",
+            _ => shared = true,
+            _ => shared = true,
+            null
+        );
         FramesUntil(() => shared);
-
     }
 
     [Fact]
@@ -140,7 +165,17 @@ public sealed class CharaModelServerTests : NetTestBench
     private static Avatar AvatarOf(int id, int modelId, bool stir)
     {
         var avatar = new Avatar();
-        avatar.Parse(new Dictionary<string, object?> { ["id"] = (long)id, ["mId"] = (long)modelId, ["types"] = new List<object?> { 0L, 1L, 1L, 0L, 0L, stir ? 1L : 0L }, ["age"] = 1L, ["wait"] = 10L, ["sT"] = 4L });
+        avatar.Parse(
+            new Dictionary<string, object?>
+            {
+                ["id"] = (long)id,
+                ["mId"] = (long)modelId,
+                ["types"] = new List<object?> { 0L, 1L, 1L, 0L, 0L, stir ? 1L : 0L },
+                ["age"] = 1L,
+                ["wait"] = 10L,
+                ["sT"] = 4L,
+            }
+        );
         return avatar;
     }
 
@@ -150,7 +185,12 @@ public sealed class CharaModelServerTests : NetTestBench
         Templates.Scan(typeof(CharaStirEffectView).Assembly);
         var effects = Text("placeholder", "the stir's templates are the game's own");
         File.WriteAllBytes(Path.Combine(BundleRoot, "a", "Effects__Chara.abun"), effects);
-        m_lines.Append("Effects__Chara,1,").Append(BundleCrc.Of(effects)).Append(',').Append(effects.Length).Append('\n');
+        m_lines
+            .Append("Effects__Chara,1,")
+            .Append(BundleCrc.Of(effects))
+            .Append(',')
+            .Append(effects.Length)
+            .Append('\n');
         Serve();
         var store = new GameObject("store").AddComponent<ServerDataManager>();
         foreach (var avatar in new[] { AvatarOf(24, 3040201, stir: true), AvatarOf(13, 2030101, stir: false) })

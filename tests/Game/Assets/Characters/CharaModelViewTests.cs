@@ -47,25 +47,39 @@ public sealed class CharaModelViewTests : EngineTest
         Assert.Equal(headJoint.Position.Y, skin.SkinnedVertex(0).Y + 0.5f, 3);
         var handBefore = skin.SkinnedVertex(4);
         var corner = skin.SkinnedVertex(0) - headJoint.Position;
-        headJoint.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI / 2) * headJoint.LocalRotation;
+        headJoint.LocalRotation =
+            System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI / 2)
+            * headJoint.LocalRotation;
         // The bones are read once a frame.
         Frames(1);
         var turned = skin.SkinnedVertex(0) - headJoint.Position;
         Assert.Equal(corner.Length(), turned.Length(), 3);
-        Assert.True(System.Numerics.Vector3.Distance(corner, turned) > 0.5f, "the head's part did not turn with its joint");
+        Assert.True(
+            System.Numerics.Vector3.Distance(corner, turned) > 0.5f,
+            "the head's part did not turn with its joint"
+        );
         Assert.Equal(handBefore, skin.SkinnedVertex(4));
 
         var texture = new Texture("2030001", 1, 1, new byte[4]);
         CharaModelView.InitMaterials(figure, texture, CharaModelView.ShaderKind.Albedo, -1);
-        Assert.All(figure.GetComponentsInChildren<Renderer>(), r => Assert.Same(texture, r.SharedMaterial!.MainTexture));
+        Assert.All(
+            figure.GetComponentsInChildren<Renderer>(),
+            r => Assert.Same(texture, r.SharedMaterial!.MainTexture)
+        );
     }
 
     [Fact]
     public void A_figure_small_on_screen_wears_its_lighter_body_on_the_same_bones()
     {
         var look = Seabright.Content.People.PeopleKit.LookFor(2030101);
-        var parts = Seabright.Content.People.PeopleKit.Model(look)
-            .Parts.Select(p => new BundleModelPart(p.Name, Seabright.Content.Meshes.MeshConversion.ToMesh(p.Mesh, p.Name), p.Offset, p.Transparent))
+        var parts = Seabright
+            .Content.People.PeopleKit.Model(look)
+            .Parts.Select(p => new BundleModelPart(
+                p.Name,
+                Seabright.Content.Meshes.MeshConversion.ToMesh(p.Mesh, p.Name),
+                p.Offset,
+                p.Transparent
+            ))
             .ToList();
         var figure = CharaModelTemplate.Build("2030100Prefab", parts);
         // The far parts hang on no node of their own: the body's renderer is the figure's only one.
@@ -77,11 +91,20 @@ public sealed class CharaModelViewTests : EngineTest
         Assert.True(far.BoneWeights!.All(w => w.Item1 < skin.Bones.Length));
         // The same figure: head to feet and hand to hand within a few hundredths of its height.
         var (near, light) = (skin.Mesh.Bounds, far.Bounds);
-        Assert.True(System.Numerics.Vector3.Distance(near.Min, light.Min) < 0.03f && System.Numerics.Vector3.Distance(near.Max, light.Max) < 0.03f, $"{near.Min}..{near.Max} against {light.Min}..{light.Max}");
+        Assert.True(
+            System.Numerics.Vector3.Distance(near.Min, light.Min) < 0.03f
+                && System.Numerics.Vector3.Distance(near.Max, light.Max) < 0.03f,
+            $"{near.Min}..{near.Max} against {light.Min}..{light.Max}"
+        );
 
         // Drawn as the resort draws it, three times its size, before a camera of twenty degrees.
-        figure.Transform.LocalScale = new System.Numerics.Vector3(Seabright.Game.Resort.Visitors.VisitorTemplates.FigureScale);
-        Assert.Equal(Seabright.Game.Resort.Visitors.VisitorTemplates.FigureScale, Seabright.Content.People.PeopleKit.WorldScale);
+        figure.Transform.LocalScale = new System.Numerics.Vector3(
+            Seabright.Game.Resort.Visitors.VisitorTemplates.FigureScale
+        );
+        Assert.Equal(
+            Seabright.Game.Resort.Visitors.VisitorTemplates.FigureScale,
+            Seabright.Content.People.PeopleKit.WorldScale
+        );
         var camera = new Seabright.Engine.Scene.GameObject("cam").AddComponent<Camera>();
         camera.FieldOfView = 20;
         Mesh Drawn(float distance)

@@ -14,7 +14,10 @@ public sealed class PeopleKitTests
         {
             var file = Path.Combine(dir.FullName, "content", "avatars", "master.yaml");
             if (File.Exists(file))
-                return Regex.Matches(File.ReadAllText(file), @"mId:\s*(\d+)").Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+                return Regex
+                    .Matches(File.ReadAllText(file), @"mId:\s*(\d+)")
+                    .Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))
+                    .ToList();
         }
         throw new FileNotFoundException("avatar masters");
     }
@@ -28,12 +31,20 @@ public sealed class PeopleKitTests
             Assert.Equal(id, PeopleKit.LookFor(id).ModelId);
         var looks = PeopleKit.Looks;
         for (int i = 0; i < looks.Count; i++)
-            for (int j = i + 1; j < looks.Count; j++)
+        for (int j = i + 1; j < looks.Count; j++)
+        {
+            var (a, b) = (looks[i], looks[j]);
+            int differences = new[]
             {
-                var (a, b) = (looks[i], looks[j]);
-                int differences = new[] { a.Hair != b.Hair, a.HairColour != b.HairColour, a.Top != b.Top, a.TopColour != b.TopColour, a.Accessory != b.Accessory, a.Skin != b.Skin }.Count(d => d);
-                Assert.True(differences >= 2, $"{a.ModelId} and {b.ModelId} look alike");
-            }
+                a.Hair != b.Hair,
+                a.HairColour != b.HairColour,
+                a.Top != b.Top,
+                a.TopColour != b.TopColour,
+                a.Accessory != b.Accessory,
+                a.Skin != b.Skin,
+            }.Count(d => d);
+            Assert.True(differences >= 2, $"{a.ModelId} and {b.ModelId} look alike");
+        }
     }
 
     [Fact]
@@ -43,12 +54,25 @@ public sealed class PeopleKitTests
         // Each model is made once, however many ids wear it.
         Assert.Equal(bundles.Count, bundles.Distinct().Count());
         // Beside the avatars, the hall's guards and the staff behind the cashier's counter and the bar.
-        int[] staff = [Seabright.Game.Hall.Lobby.CasinoAIManagerAbstract.GetSecurityPoliceCharacterModelId(), 2070101, 2070102];
+        int[] staff =
+        [
+            Seabright.Game.Hall.Lobby.CasinoAIManagerAbstract.GetSecurityPoliceCharacterModelId(),
+            2070101,
+            2070102,
+        ];
         foreach (var id in MasterModelIds().Concat(staff))
         {
             var p = new CharaModelFileParser(id);
             Assert.Contains($"CharaPrefabs__{p.prefabId}", bundles);
-            foreach (var prefix in new[] { "CharaTextures__", "CharaSpecialTextures__g__", "CharaSpecialTextures__s__", "CharaSpecialTextures__b__" })
+            foreach (
+                var prefix in new[]
+                {
+                    "CharaTextures__",
+                    "CharaSpecialTextures__g__",
+                    "CharaSpecialTextures__s__",
+                    "CharaSpecialTextures__b__",
+                }
+            )
                 Assert.Contains(prefix + p.textureId, bundles);
         }
     }

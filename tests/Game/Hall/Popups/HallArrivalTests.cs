@@ -44,8 +44,12 @@ public sealed class HallArrivalTests : EngineTest
     [Fact]
     public void The_reward_summary_brings_a_shown_machine_tile_to_the_plays_still_needed()
     {
-        m_store.onlineGameList.Add(OnlineGame.ParseOnlineGame(Dic("""{"id":701,"type":7,"unlockLv":1,"params":{"bet":10}}"""))!);
-        m_store.ParseCasinoReward(Dic("""{"casinoRewards":[{"id":5,"type":1,"itemId":3,"game":7,"reqPC":10,"isNextOpen":true}]}"""));
+        m_store.onlineGameList.Add(
+            OnlineGame.ParseOnlineGame(Dic("""{"id":701,"type":7,"unlockLv":1,"params":{"bet":10}}"""))!
+        );
+        m_store.ParseCasinoReward(
+            Dic("""{"casinoRewards":[{"id":5,"type":1,"itemId":3,"game":7,"reqPC":10,"isNextOpen":true}]}""")
+        );
         var bg = new GameObject("bg").AddComponent<CasinoBgView>();
         m_hall.m_casinoBgView = bg;
         var table = new GameObject("blackjack");
@@ -56,7 +60,11 @@ public sealed class HallArrivalTests : EngineTest
         Frames(1);
         Assert.Equal("10", machine.iconView!.m_playCountLabel!.Text);
 
-        m_hall._ParseGetUnlocked(Dic("""{"casinoRewards":[{"id":5,"type":1,"itemId":3,"game":7,"reqPC":10,"isNextOpen":true}],"casinoPlaySummary":{"blackjack":4}}"""));
+        m_hall._ParseGetUnlocked(
+            Dic(
+                """{"casinoRewards":[{"id":5,"type":1,"itemId":3,"game":7,"reqPC":10,"isNextOpen":true}],"casinoPlaySummary":{"blackjack":4}}"""
+            )
+        );
         Assert.Equal("6", machine.iconView.m_playCountLabel.Text);
     }
 }

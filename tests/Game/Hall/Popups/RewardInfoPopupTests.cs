@@ -22,7 +22,14 @@ public sealed class RewardInfoPopupTests : EngineTest
     private static CasinoReward Reward(Seabright.Game.Net.Reward.Type type, int itemId)
     {
         var reward = new CasinoReward();
-        reward.Parse(new Dictionary<string, object?> { ["id"] = 1L, ["type"] = (long)type, ["itemId"] = (long)itemId });
+        reward.Parse(
+            new Dictionary<string, object?>
+            {
+                ["id"] = 1L,
+                ["type"] = (long)type,
+                ["itemId"] = (long)itemId,
+            }
+        );
         return reward;
     }
 
@@ -46,13 +53,17 @@ public sealed class RewardInfoPopupTests : EngineTest
         Assert.NotSame(first, m_hall.m_itemInfoPopup);
         Assert.True(m_hall.IsOpenItemInfoPopup());
     }
+
     [Fact]
     public void The_reward_summary_s_ticker_lines_run_on_the_hall_s_ticker()
     {
         m_hall._ParseGetUnlocked(
             new Dictionary<string, object?>
             {
-                ["gameTextInfoes"] = new List<object?> { new Dictionary<string, object?> { ["id"] = "u1", ["tx"] = "A new reward is waiting" } },
+                ["gameTextInfoes"] = new List<object?>
+                {
+                    new Dictionary<string, object?> { ["id"] = "u1", ["tx"] = "A new reward is waiting" },
+                },
             }
         );
         Assert.Equal(1, m_hall.gameInformationView.queuedCount);

@@ -13,7 +13,13 @@ public sealed class SlimeControllerTests : EngineTest
     {
         var go = new GameObject("Slime");
         var plane = go.AddComponent<ParametricPlane>();
-        (plane._width, plane._height, plane._subdivisionsWidth, plane._subdivisionsHeight, plane._align) = (1f, 1f, 4, 4, ParametricPrimitive.eAlign.alignZ);
+        (plane._width, plane._height, plane._subdivisionsWidth, plane._subdivisionsHeight, plane._align) = (
+            1f,
+            1f,
+            4,
+            4,
+            ParametricPrimitive.eAlign.alignZ
+        );
         plane.CreateMesh();
         var slime = go.AddComponent<SlimeController>();
         slime.init();
@@ -23,7 +29,30 @@ public sealed class SlimeControllerTests : EngineTest
     [Fact]
     public void The_wobble_weight_rises_past_full_dips_and_settles_at_the_phases_of_its_steps()
     {
-        float[] expected = [0f, 0.102f, 0.285f, 0.509f, 0.724f, 0.890f, 0.983f, 0.996f, 0.943f, 0.850f, 0.750f, 0.673f, 0.638f, 0.652f, 0.707f, 0.787f, 0.869f, 0.937f, 0.979f, 0.997f, 1f];
+        float[] expected =
+        [
+            0f,
+            0.102f,
+            0.285f,
+            0.509f,
+            0.724f,
+            0.890f,
+            0.983f,
+            0.996f,
+            0.943f,
+            0.850f,
+            0.750f,
+            0.673f,
+            0.638f,
+            0.652f,
+            0.707f,
+            0.787f,
+            0.869f,
+            0.937f,
+            0.979f,
+            0.997f,
+            1f,
+        ];
         for (int i = 0; i < expected.Length; i++)
             Assert.True(MathF.Abs(expected[i] - SlimeController.Blend(i * 0.05f)) < 0.002f, $"step {i}");
     }

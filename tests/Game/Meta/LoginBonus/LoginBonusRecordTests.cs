@@ -8,7 +8,13 @@ namespace Seabright.Tests.Game.Meta.LoginBonus;
 public sealed class LoginBonusRecordTests : EngineTest
 {
     private static Dictionary<string, object?> Day(int number, string reward, int sheet = 3) =>
-        new() { ["sheetId"] = (long)sheet, ["number"] = (long)number, ["text"] = "Day " + number, ["reward"] = new List<object?> { reward } };
+        new()
+        {
+            ["sheetId"] = (long)sheet,
+            ["number"] = (long)number,
+            ["text"] = "Day " + number,
+            ["reward"] = new List<object?> { reward },
+        };
 
     [Fact]
     public void A_sheet_keys_its_days_by_number_takes_the_sheet_id_and_finds_today()
@@ -55,8 +61,16 @@ public sealed class LoginBonusRecordTests : EngineTest
         var cards = new Dictionary<int, LoginBonusCard>();
         foreach (var n in new[] { 1, 2, 3, 10 })
         {
-            var grp = new GameObject(string.Format(System.Globalization.CultureInfo.InvariantCulture, "login_common_card_{0}_Grp", n.ToString("D2", System.Globalization.CultureInfo.InvariantCulture)));
-            var parent = table.Transform.Find("login_common_table_Grp/login_common_card") ?? Path(table, "login_common_table_Grp", "login_common_card");
+            var grp = new GameObject(
+                string.Format(
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    "login_common_card_{0}_Grp",
+                    n.ToString("D2", System.Globalization.CultureInfo.InvariantCulture)
+                )
+            );
+            var parent =
+                table.Transform.Find("login_common_table_Grp/login_common_card")
+                ?? Path(table, "login_common_table_Grp", "login_common_card");
             grp.Transform.SetParent(parent, false);
             var card = new GameObject("card");
             card.Transform.SetParent(grp.Transform, false);
@@ -79,8 +93,20 @@ public sealed class LoginBonusRecordTests : EngineTest
         Assert.True(cards[2].isSelected);
         cards[2].SetActive();
         cards[3].SetActive();
-        Assert.True(table.Transform.Find("login_common_table_Grp/login_common_card/login_common_card_02_Grp/login_common_card_FX")!.GameObject.ActiveSelf);
-        Assert.False(table.Transform.Find("login_common_table_Grp/login_common_card/login_common_card_03_Grp/login_common_card_FX")!.GameObject.ActiveSelf);
+        Assert.True(
+            table
+                .Transform.Find(
+                    "login_common_table_Grp/login_common_card/login_common_card_02_Grp/login_common_card_FX"
+                )!
+                .GameObject.ActiveSelf
+        );
+        Assert.False(
+            table
+                .Transform.Find(
+                    "login_common_table_Grp/login_common_card/login_common_card_03_Grp/login_common_card_FX"
+                )!
+                .GameObject.ActiveSelf
+        );
         // A day without a card on the table stays inert.
         var missing = new LoginBonusCard();
         missing.Init(5, 2, table, null);
@@ -111,5 +137,6 @@ public sealed class LoginBonusRecordTests : EngineTest
     [InlineData(100f, 200f, 200f)]
     [InlineData(200f, 100f, 200f)]
     [InlineData(64f, 64f, 64f)]
-    public void Pictures_are_measured_by_their_longer_side(float w, float h, float side) => Assert.Equal(side, LoginBonusGetPopupV75.LongerSide(w, h));
+    public void Pictures_are_measured_by_their_longer_side(float w, float h, float side) =>
+        Assert.Equal(side, LoginBonusGetPopupV75.LongerSide(w, h));
 }

@@ -12,19 +12,33 @@ public sealed class CasinoRecordTests
     public void Status_entries_exist_only_for_named_games_and_read_their_own_fields()
     {
         var status = new UserCasinoStatus();
-        status.Parse(Json.ParseObject("""
-            {"texasholdem":{"daily":{"playCount":3,"maxPair":8,"totalBetChip":9000000000},"total":"x"},
-             "slot":{"total":{"jackpotCount":2}},
-             "megaSlot":{"total":{"playCount":4,"bonusCounts":2,"bonusRewardCounts":{"7":3,"bad":1}}},
-             "boatrace":{}}
-            """));
+        status.Parse(
+            Json.ParseObject(
+                """
+                {"texasholdem":{"daily":{"playCount":3,"maxPair":8,"totalBetChip":9000000000},"total":"x"},
+                 "slot":{"total":{"jackpotCount":2}},
+                 "megaSlot":{"total":{"playCount":4,"bonusCounts":2,"bonusRewardCounts":{"7":3,"bad":1}}},
+                 "boatrace":{}}
+                """
+            )
+        );
         Assert.Null(status.rouletteDaily);
-        Assert.Equal((3u, 8, 9000000000L), (status.texasHoldEmDaily!.m_playCount, status.texasHoldEmDaily.m_yaku, status.texasHoldEmDaily.m_totalBetChip));
+        Assert.Equal(
+            (3u, 8, 9000000000L),
+            (
+                status.texasHoldEmDaily!.m_playCount,
+                status.texasHoldEmDaily.m_yaku,
+                status.texasHoldEmDaily.m_totalBetChip
+            )
+        );
         Assert.Equal(0u, status.texasHoldEmTotal!.m_playCount);
         Assert.Null(status.pokerDaily);
         Assert.Equal((2, 0), (status.slotTotal!.m_jackpot, status.slotTotal.m_rush));
         Assert.Equal(0u, status.slotDaily!.m_playCount);
-        Assert.Equal(new Dictionary<Reward.Type, int> { [Reward.Type.Chip] = 3 }, status.megaSlotTotal!.m_bonusRewardCounts);
+        Assert.Equal(
+            new Dictionary<Reward.Type, int> { [Reward.Type.Chip] = 3 },
+            status.megaSlotTotal!.m_bonusRewardCounts
+        );
         Assert.Equal(2, status.megaSlotTotal.m_bonusCounts);
         Assert.NotNull(status.boatRaceDaily);
 
@@ -39,7 +53,13 @@ public sealed class CasinoRecordTests
     {
         var income = new UserCasinoIncome();
         income.Parse(Json.ParseObject("""{"all":{"daily":{"income":-12,"totalBetChip":30}},"poker":5}"""));
-        Assert.Equal((-12L, 30L), (income.GetDailyParam(OnlineGame.Type.None)!.m_income, income.GetDailyParam(OnlineGame.Type.None)!.m_totalBetChip));
+        Assert.Equal(
+            (-12L, 30L),
+            (
+                income.GetDailyParam(OnlineGame.Type.None)!.m_income,
+                income.GetDailyParam(OnlineGame.Type.None)!.m_totalBetChip
+            )
+        );
         Assert.Equal(0L, income.GetTotalParam(OnlineGame.Type.None)!.m_income);
         Assert.Equal(0L, income.GetDailyParam(OnlineGame.Type.DrawPoker)!.m_income);
         Assert.Null(income.GetDailyParam(OnlineGame.Type.Roulette));

@@ -48,9 +48,21 @@ public sealed class LocalDataManagerTests : EngineTest, IDisposable
         var local = Start();
         Assert.Equal(
             [1, 1, 1, 0, -1, -1, -1, -1, -1, 1, 0, 0],
-            [local.CheckLocalSettingOnOffBgm(), local.CheckLocalSettingSoundEffect(), local.CheckLocalSettingNoticeVib(), local.CheckLocalSettingStartScene(),
-             local.CheckAreaOpenItemGetFocusFlag(), local.CheckFerryAutoCameraFlag(), local.CheckCarAutoCameraFlag(), local.CheckRivalCompleteFlag(), local.CheckRivalReturnFlag(),
-             local.LoadDaifugoRuleSelectPage(), local.GetPriorityPort(), (int)local.GetRouletteBet()]);
+            [
+                local.CheckLocalSettingOnOffBgm(),
+                local.CheckLocalSettingSoundEffect(),
+                local.CheckLocalSettingNoticeVib(),
+                local.CheckLocalSettingStartScene(),
+                local.CheckAreaOpenItemGetFocusFlag(),
+                local.CheckFerryAutoCameraFlag(),
+                local.CheckCarAutoCameraFlag(),
+                local.CheckRivalCompleteFlag(),
+                local.CheckRivalReturnFlag(),
+                local.LoadDaifugoRuleSelectPage(),
+                local.GetPriorityPort(),
+                (int)local.GetRouletteBet(),
+            ]
+        );
         Assert.Equal("0,0,0,0,0", Prefs.GetString("categoryOfficeExperiences"));
         foreach (var key in local.gsTypeKey)
             Assert.Equal(0, Prefs.GetInt(key, -1));
@@ -244,7 +256,10 @@ public sealed class LocalDataManagerTests : EngineTest, IDisposable
         local.AddUnreadMessageUser(4, "4");
         local.AddUnreadMessageUser(9, "9");
         local.RemoveUnreadMessageUser(4);
-        Assert.Equal((1, true, false), (local.UnreadMessageUserCount(), local.IsUnreadMessageUser(9), local.IsUnreadMessageUser(4)));
+        Assert.Equal(
+            (1, true, false),
+            (local.UnreadMessageUserCount(), local.IsUnreadMessageUser(9), local.IsUnreadMessageUser(4))
+        );
         local.ClearUnreadMessageUser();
         Assert.Equal(0, local.UnreadMessageUserCount());
 
@@ -289,7 +304,13 @@ public sealed class LocalDataManagerTests : EngineTest, IDisposable
             (Time.Clock, Util.s_zone) = (oldClock, oldZone);
         }
         // A day recorded as local time, or unreadably, still reads as a day or as none.
-        Prefs.SetString(LocalDataManager.StartUpDaySaveKey, DateTime.SpecifyKind(new DateTime(2026, 5, 4), DateTimeKind.Local).ToBinary().ToString(CultureInfo.InvariantCulture));
+        Prefs.SetString(
+            LocalDataManager.StartUpDaySaveKey,
+            DateTime
+                .SpecifyKind(new DateTime(2026, 5, 4), DateTimeKind.Local)
+                .ToBinary()
+                .ToString(CultureInfo.InvariantCulture)
+        );
         Assert.Equal(new DateTime(2026, 5, 4), LocalDataManager.GetStartUpDay());
         Prefs.SetString(LocalDataManager.StartUpDaySaveKey, "yesterday");
         Assert.Equal(DateTime.MinValue, LocalDataManager.GetStartUpDay());

@@ -21,9 +21,13 @@ public sealed class NewMarkTests : EngineTest, IDisposable
         var go = new GameObject("managers");
         m_store = go.AddComponent<ServerDataManager>();
         m_local = go.AddComponent<LocalDataManager>();
-        m_store.ParseBuildings(Json.ParseObject("""
-            {"buildings":[{"id":10,"nm":"Inn","cat":1,"reqULv":2,"cost":5},{"id":11,"nm":"Pier","cat":7,"reqULv":1,"cost":5},{"id":12,"nm":"Hall","cat":2,"reqULv":30,"cost":5}]}
-            """)!);
+        m_store.ParseBuildings(
+            Json.ParseObject(
+                """
+                {"buildings":[{"id":10,"nm":"Inn","cat":1,"reqULv":2,"cost":5},{"id":11,"nm":"Pier","cat":7,"reqULv":1,"cost":5},{"id":12,"nm":"Hall","cat":2,"reqULv":30,"cost":5}]}
+                """
+            )!
+        );
         m_store.ParseUser(Json.ParseObject("""{"my":{"id":1,"lv":5}}""")!);
     }
 
@@ -42,7 +46,14 @@ public sealed class NewMarkTests : EngineTest, IDisposable
         m_local.AddNewBuildingList(11, "11");
         m_local.AddNewBuildingList(12, "12");
         Assert.False(m_local.IsNewBuilding(12));
-        Assert.Equal((1, 0, 2), (m_local.NewBuildingCategoryCount(Building.Category.Hotel), m_local.NewBuildingCategoryCount(Building.Category.None), m_local.NewALLCount()));
+        Assert.Equal(
+            (1, 0, 2),
+            (
+                m_local.NewBuildingCategoryCount(Building.Category.Hotel),
+                m_local.NewBuildingCategoryCount(Building.Category.None),
+                m_local.NewALLCount()
+            )
+        );
         Assert.Equal("10,11", Prefs.GetString("newBuildingList"));
 
         m_local.RemoveNewBuilding(10);

@@ -11,7 +11,9 @@ public sealed class LifeCycleTests : StoreTestBase
     public void Pending_collections_are_added_back_to_a_fresh_record_and_the_refresh_counts_from_its_time()
     {
         Store.m_addUserMoney = 500;
-        Store.ParseUser(J("""{"my":{"id":7,"nm":"Kai","money":1000,"refAt":300,"serverNow":100000},"userIdHash":"h7"}"""));
+        Store.ParseUser(
+            J("""{"my":{"id":7,"nm":"Kai","money":1000,"refAt":300,"serverNow":100000},"userIdHash":"h7"}""")
+        );
 
         Assert.Equal(1500, Store.user.money);
         Assert.Equal("h7", Store.user.ObfuscatedUserId);
@@ -29,7 +31,16 @@ public sealed class LifeCycleTests : StoreTestBase
         // An equal answer read apart is not the one the record was read from.
         Assert.False(Store.HoldsUserOf(J("""{"my":{"id":7,"nm":"Kai","money":1000,"exp":20,"chip":5,"refAt":300}}""")));
 
-        foreach (Action change in new Action[] { () => Store.user.AddMoney(3), () => Store.user.AddExperience(1), () => Store.user.AddChip(2), () => Store.m_addUserMoney += 4, () => Store.m_addUserExperience += 1 })
+        foreach (
+            Action change in new Action[]
+            {
+                () => Store.user.AddMoney(3),
+                () => Store.user.AddExperience(1),
+                () => Store.user.AddChip(2),
+                () => Store.m_addUserMoney += 4,
+                () => Store.m_addUserExperience += 1,
+            }
+        )
         {
             Store.ParseUser(answer);
             change();
@@ -48,7 +59,11 @@ public sealed class LifeCycleTests : StoreTestBase
     [Fact]
     public void A_refresh_with_only_the_player_and_a_count_touches_only_those_and_the_schedules()
     {
-        Store.ParseAll(J("""{"my":{"id":7,"nm":"Kai","refAt":60,"serverNow":5000},"userBuses":[{"id":1}],"nowEvents":[{"id":1},{"id":2}],"nextEvents":[{"id":3}]}"""));
+        Store.ParseAll(
+            J(
+                """{"my":{"id":7,"nm":"Kai","refAt":60,"serverNow":5000},"userBuses":[{"id":1}],"nowEvents":[{"id":1},{"id":2}],"nextEvents":[{"id":3}]}"""
+            )
+        );
         Assert.Equal([1, 2, 3], Store.eventSchedules.Select(e => e.id));
 
         Store.ParseAll(J("""{"my":{"id":7,"nm":"Kai","chip":40,"refAt":60,"serverNow":5100},"presentCount":3}"""));
@@ -62,7 +77,11 @@ public sealed class LifeCycleTests : StoreTestBase
     [Fact]
     public void Clearing_everything_also_drops_the_queued_collections_and_their_timer()
     {
-        Store.ParseAll(J("""{"my":{"id":7,"nm":"Kai","lv":3,"reqExp":100,"refAt":60,"serverNow":5000},"userBuildings":[{"id":4,"bId":1,"colAt":10}]}"""));
+        Store.ParseAll(
+            J(
+                """{"my":{"id":7,"nm":"Kai","lv":3,"reqExp":100,"refAt":60,"serverNow":5000},"userBuildings":[{"id":4,"bId":1,"colAt":10}]}"""
+            )
+        );
         Store.CollectUserBuilding(4, 5000, 250, 5, 1000);
         Assert.NotEmpty(Store.m_userBuildingUpdates);
         Store.ParseOnlineGameMenu(J("""{"onlineGames":{"menu":[{"id":101,"type":1}]}}"""));
@@ -83,10 +102,12 @@ public sealed class LifeCycleTests : StoreTestBase
     [Fact]
     public void Another_account_does_not_inherit_achievements_missions_or_the_light()
     {
-        var first = J("""
+        var first = J(
+            """
             {"my":{"id":7,"nm":"Kai","refAt":60},"achievements":[{"id":1,"cd":5}],"missionList":[{"id":2,"isNew":true}],
              "decorations":[{"id":3,"name":"Lamp","posTypes":[4],"params":["2"]}],"userDecorations":[{"id":9,"decorationId":3,"pos":9001,"resortId":1}]}
-            """);
+            """
+        );
         Store.ParseAll(first);
         Assert.NotNull(Store.userDecorationLight);
         Assert.Equal(2f, Store.totalDecorationAttract);
@@ -132,7 +153,9 @@ public sealed class LifeCycleTests : StoreTestBase
     [Fact]
     public void Placed_buildings_answer_positions_through_the_overlap_maps()
     {
-        Store.ParseBuildingPoses(J("""{"buildingPoses":[{"p":1052,"op":[1052,1053,1062,1063]},{"p":1075,"op":[1075]},{"p":1010,"op":[]}]}"""));
+        Store.ParseBuildingPoses(
+            J("""{"buildingPoses":[{"p":1052,"op":[1052,1053,1062,1063]},{"p":1075,"op":[1075]},{"p":1010,"op":[]}]}""")
+        );
         Assert.Equal([1052], Store.largeBuildingPosMap.Keys);
         Assert.Equal([1075], Store.hugeBuildingPosMap.Keys);
         Assert.Equal([1010], Store.middleBuildingPosMap.Keys);
@@ -144,7 +167,17 @@ public sealed class LifeCycleTests : StoreTestBase
         Assert.Equal(Building.WidthKind.Large, Partition.GetWidthKind(1052));
 
         int now = (int)Util.UnixTimestamp;
-        Store.ParseUserBuildings(J("{\"userBuildings\":[{\"id\":2,\"state\":2,\"compAt\":" + (now + 60) + "},{\"id\":3,\"state\":0,\"compAt\":" + (now - 1) + "},{\"id\":4,\"state\":1,\"compAt\":" + (now + 60) + "}]}"));
+        Store.ParseUserBuildings(
+            J(
+                "{\"userBuildings\":[{\"id\":2,\"state\":2,\"compAt\":"
+                    + (now + 60)
+                    + "},{\"id\":3,\"state\":0,\"compAt\":"
+                    + (now - 1)
+                    + "},{\"id\":4,\"state\":1,\"compAt\":"
+                    + (now + 60)
+                    + "}]}"
+            )
+        );
         Assert.Equal(1, Store.GetUsingBuilderCount());
     }
 }

@@ -56,7 +56,9 @@ public sealed class MergeTests : StoreTestBase
     public void Presents_count_remove_merge_and_sort_highest_first()
     {
         Store.ParseUserPresent(J("""{"presents":[{"id":8},{"id":6}]}"""));
-        Store.ParseUserPresent(J("""{"presentCount":12,"delPresentIds":[6,99],"presents":[{"id":5},{"id":9},{"id":7}]}"""));
+        Store.ParseUserPresent(
+            J("""{"presentCount":12,"delPresentIds":[6,99],"presents":[{"id":5},{"id":9},{"id":7}]}""")
+        );
 
         Assert.Equal([9L, 8L, 7L, 5L], Store.userPresents.Select(p => p.id));
         Assert.Equal(12, Store.presentCount);
@@ -66,10 +68,12 @@ public sealed class MergeTests : StoreTestBase
     [Fact]
     public void Won_planes_not_yet_set_up_live_only_in_the_reward_table()
     {
-        var answer = J("""
+        var answer = J(
+            """
             {"planeFerries":[{"id":1,"sT":1,"t":2},{"id":2,"sT":2,"t":2}],
              "userPlaneFerries":[{"id":10,"pfId":1,"lv":0},{"id":11,"pfId":2,"lv":0},{"id":12,"pfId":2,"lv":1,"p":["30","2.5"]}]}
-            """);
+            """
+        );
         Store.ParsePlaneFerries(answer);
         var owned = Store.ParseUserPlaneFerries(answer);
 

@@ -18,7 +18,11 @@ public sealed class MetaTests : StoreTestBase
     public void Tips_are_drawn_by_weight_inside_their_window()
     {
         Store.ParseServerNow(J("""{"serverNow":150}"""));
-        Store.ParseTips(J("""{"tips":[{"id":1,"tx":"a","wt":3,"stDt":100,"edDt":200},{"id":2,"tx":"b","wt":1},{"id":3,"tx":"c","wt":5,"stDt":100,"edDt":0},7]}"""));
+        Store.ParseTips(
+            J(
+                """{"tips":[{"id":1,"tx":"a","wt":3,"stDt":100,"edDt":200},{"id":2,"tx":"b","wt":1},{"id":3,"tx":"c","wt":5,"stDt":100,"edDt":0},7]}"""
+            )
+        );
         var drawn = Enumerable.Range(0, 400).Select(_ => Store.GetRandomTips()!.id).ToList();
         Assert.DoesNotContain(3, drawn);
         Assert.InRange(drawn.Count(i => i == 1), 240, 360);
@@ -31,11 +35,15 @@ public sealed class MetaTests : StoreTestBase
     [Fact]
     public void Switches_read_and_default_as_the_metadata_says()
     {
-        Store.ParseMeta(J("""
-            {"entryVipRank":22,"mpfc":{"mpc":2,"mfc":3},"onlineGames":{"msg":"none today"},"oldTutorial":1,
-             "startScene":{"startSceneLevel":"15","startSceneCasinoText":5},"appSettings":{},
-             "policyRevDay":{"date":"2026-12-01","id":7},"casinoItems":[{"id":1,"name":"White ticket","type":1}]}
-            """));
+        Store.ParseMeta(
+            J(
+                """
+                {"entryVipRank":22,"mpfc":{"mpc":2,"mfc":3},"onlineGames":{"msg":"none today"},"oldTutorial":1,
+                 "startScene":{"startSceneLevel":"15","startSceneCasinoText":5},"appSettings":{},
+                 "policyRevDay":{"date":"2026-12-01","id":7},"casinoItems":[{"id":1,"name":"White ticket","type":1}]}
+                """
+            )
+        );
         Assert.Equal((2, 3), (Store.maxAirPlaneCount, Store.maxFerryCount));
         Assert.Empty(Store.onlineGameList);
         Assert.Equal("none today", Store.OnlineGameMenuEventErrorMessage);
@@ -44,7 +52,10 @@ public sealed class MetaTests : StoreTestBase
         Assert.Null(Store.sesttingStartSceneCasinoText);
         Assert.Equal(ServerDataManager.AppSettings.LogLevel.NONE, Store.appSettings.logOutputLevel);
         Assert.False(Store.appSettings.EnablePhp);
-        Assert.Equal(("2026-12-01", "/help/terms", 7), (Store.policyRevision.date, Store.policyRevision.url, Store.policyRevision.id));
+        Assert.Equal(
+            ("2026-12-01", "/help/terms", 7),
+            (Store.policyRevision.date, Store.policyRevision.url, Store.policyRevision.id)
+        );
         Assert.Equal(int.MaxValue, Store.GetCasinoItem(1)!.expiredAt);
         Assert.True(Store.canEnterVipRoom("S1"));
         Assert.False(Store.canEnterVipRoom("A1"));
@@ -80,7 +91,10 @@ public sealed class MetaTests : StoreTestBase
         Assert.Equal(80, Store.casinoChipExchangeRate.getChipExchangeRate());
 
         Store.ParseDropInfos(J("""{"dropInfos":[{"id":4,"cl":5},{"id":4,"cl":9}]}"""));
-        Assert.Equal((5, 5, int.MaxValue), (Store.GetDropInfo(4)!.collectNum, Store.GetDropInfo(4)!.effectNum, Store.GetDropInfo(4)!.endAt));
+        Assert.Equal(
+            (5, 5, int.MaxValue),
+            (Store.GetDropInfo(4)!.collectNum, Store.GetDropInfo(4)!.effectNum, Store.GetDropInfo(4)!.endAt)
+        );
         Store.ParseDropInfos(J("""{}"""));
         Assert.Equal(2, Store.dropInfos.Count);
 

@@ -15,5 +15,6 @@ public abstract class StoreTestBase : EngineTest
 
     protected ServerDataManager Store { get; }
 
-    protected static IDictionary<string, object?> J(string json) => Json.ParseObject(json) ?? throw new ArgumentException("not an object", nameof(json));
+    protected static IDictionary<string, object?> J(string json) =>
+        Json.ParseObject(json) ?? throw new ArgumentException("not an object", nameof(json));
 }

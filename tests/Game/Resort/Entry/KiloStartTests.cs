@@ -22,7 +22,8 @@ public sealed class KiloStartTests : EngineTest
         go.AddComponent<TutorialManager>();
     }
 
-    private static IDictionary<string, object?> J(string json) => Json.ParseObject(json) ?? throw new ArgumentException("not an object", nameof(json));
+    private static IDictionary<string, object?> J(string json) =>
+        Json.ParseObject(json) ?? throw new ArgumentException("not an object", nameof(json));
 
     private void Clear(params TutorialId[] ids)
     {
@@ -46,7 +47,11 @@ public sealed class KiloStartTests : EngineTest
     [InlineData(0, false, TutorialId.None)]
     [InlineData(1, false, TutorialId.KiloResortStart)]
     [InlineData(1, true, TutorialId.None)]
-    public void The_welcome_is_owed_only_while_the_island_is_open_and_it_is_not_cleared(int kilo, bool cleared, TutorialId expected)
+    public void The_welcome_is_owed_only_while_the_island_is_open_and_it_is_not_cleared(
+        int kilo,
+        bool cleared,
+        TutorialId expected
+    )
     {
         Player(kilo);
         if (cleared)

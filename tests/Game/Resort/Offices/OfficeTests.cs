@@ -15,12 +15,16 @@ public sealed class OfficeTests : EngineTest
     [InlineData(94, 19)]
     [InlineData(95, 20)]
     [InlineData(200, 20)]
-    public void The_head_office_takes_a_look_per_five_levels_up_to_twenty(int userLevel, int look) => Assert.Equal(look, HeadOfficeView.ModelLevel(userLevel));
+    public void The_head_office_takes_a_look_per_five_levels_up_to_twenty(int userLevel, int look) =>
+        Assert.Equal(look, HeadOfficeView.ModelLevel(userLevel));
 
     [Fact]
     public void An_office_put_in_its_draw_queue_moves_only_its_own_renderers_not_every_model_sharing_their_material()
     {
-        var shared = new Seabright.Engine.Rendering.Material(Seabright.Engine.Rendering.Shader.Get("VertexColor"), "model");
+        var shared = new Seabright.Engine.Rendering.Material(
+            Seabright.Engine.Rendering.Shader.Get("VertexColor"),
+            "model"
+        );
         var office = new GameObject("office");
         var part = new GameObject("part");
         part.Transform.SetParent(office.Transform, false);
@@ -38,9 +42,18 @@ public sealed class OfficeTests : EngineTest
     public void The_casino_piece_is_the_most_played_game_the_latest_among_equals_and_none_for_games_without_one()
     {
         var view = new GameObject("HeadOffice").AddComponent<HeadOfficeView>();
-        OnlineGame.Type[] history = [OnlineGame.Type.Slot, OnlineGame.Type.Roulette, OnlineGame.Type.Roulette, OnlineGame.Type.Slot];
+        OnlineGame.Type[] history =
+        [
+            OnlineGame.Type.Slot,
+            OnlineGame.Type.Roulette,
+            OnlineGame.Type.Roulette,
+            OnlineGame.Type.Slot,
+        ];
         Assert.Equal(HeadOfficeView.HeadOfficeCasinoItemId.Slot, view.ChooseCasinoItem(history));
-        Assert.Equal(HeadOfficeView.HeadOfficeCasinoItemId.Golf, view.ChooseCasinoItem([OnlineGame.Type.BoatRace, OnlineGame.Type.PutterGolf, OnlineGame.Type.BoatRace]));
+        Assert.Equal(
+            HeadOfficeView.HeadOfficeCasinoItemId.Golf,
+            view.ChooseCasinoItem([OnlineGame.Type.BoatRace, OnlineGame.Type.PutterGolf, OnlineGame.Type.BoatRace])
+        );
         Assert.Equal(HeadOfficeView.HeadOfficeCasinoItemId.None, view.ChooseCasinoItem([OnlineGame.Type.BoatRace]));
         // Asking for the piece already wanted keeps it; none changes nothing.
         view.SetCasinoItem(HeadOfficeView.HeadOfficeCasinoItemId.Poker);
@@ -60,7 +73,8 @@ public sealed class OfficeTests : EngineTest
     [Theory]
     [InlineData(5, 2, "3/5")]
     [InlineData(2, 2, "0/2")]
-    public void The_builder_button_reads_free_over_all(int builders, int busy, string text) => Assert.Equal(text, HeadOfficeButtonsView.BuilderText(builders, busy));
+    public void The_builder_button_reads_free_over_all(int builders, int busy, string text) =>
+        Assert.Equal(text, HeadOfficeButtonsView.BuilderText(builders, busy));
 
     [Theory]
     [InlineData(3, 6, 0.5f)]
@@ -70,7 +84,15 @@ public sealed class OfficeTests : EngineTest
     public void The_screw_bar_fills_by_screws_over_those_needed(int experience, int required, float rate)
     {
         var office = new UserCategoryOffice();
-        office.Parse(new Dictionary<string, object?> { ["cate"] = 2L, ["lv"] = 1L, ["exp"] = (long)experience, ["reqExp"] = (long)required });
+        office.Parse(
+            new Dictionary<string, object?>
+            {
+                ["cate"] = 2L,
+                ["lv"] = 1L,
+                ["exp"] = (long)experience,
+                ["reqExp"] = (long)required,
+            }
+        );
         Assert.Equal(rate, CategoryOfficeInfoPopup.ExperienceRate(office), 3);
     }
 
@@ -108,14 +130,20 @@ public sealed class OfficeTests : EngineTest
     [InlineData(Seabright.Game.App.ControllerName.OtherResort, 4)]
     [InlineData(Seabright.Game.App.ControllerName.KiloResort, -1)]
     [InlineData(Seabright.Game.App.ControllerName.OtherKiloResort, -1)]
-    public void An_office_record_shows_at_its_level_on_first_islands_and_not_on_second_ones(Seabright.Game.App.ControllerName screen, int shown)
+    public void An_office_record_shows_at_its_level_on_first_islands_and_not_on_second_ones(
+        Seabright.Game.App.ControllerName screen,
+        int shown
+    )
     {
         var resort = new GameObject("Resort").AddComponent<Seabright.Game.Resort.Controller.OtherResortController>();
         resort.m_controllerName = screen;
         var view = new GameObject("CategoryOffice_2").AddComponent<CategoryOfficeView>();
         view.SetLevel(Building.Category.Casino, -1, false);
         resort.m_categoryOfficeViews.Add(view.GameObject);
-        resort.SetCategoryOffice(UserCategoryOffice.Create(new Dictionary<string, object?> { ["cate"] = 2L, ["lv"] = 4L }), null);
+        resort.SetCategoryOffice(
+            UserCategoryOffice.Create(new Dictionary<string, object?> { ["cate"] = 2L, ["lv"] = 4L }),
+            null
+        );
         Assert.Equal(shown, view.level);
     }
 }

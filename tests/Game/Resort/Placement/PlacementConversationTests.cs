@@ -15,7 +15,15 @@ public sealed class PlacementConversationTests : NetTestBench
     {
         var outcome = new Outcome();
         if (withSync)
-            Store.SyncAndPost(path, pairs, null, outcome.OnSuccess, outcome.OnFailed, RequestOptions.RESPONSE_CALLBACK_FORCE, 1f);
+            Store.SyncAndPost(
+                path,
+                pairs,
+                null,
+                outcome.OnSuccess,
+                outcome.OnFailed,
+                RequestOptions.RESPONSE_CALLBACK_FORCE,
+                1f
+            );
         else
             Queue.Post(path, pairs, null, outcome.OnSuccess, outcome.OnFailed, RequestOptions.NONE, 1f);
         FramesUntil(() => outcome.Done);
@@ -24,7 +32,9 @@ public sealed class PlacementConversationTests : NetTestBench
     }
 
     private static ResortStats Stats(IDictionary<string, object?> answer) =>
-        ResortStats.ParseDictionary((IDictionary<string, object?>)Util.ParseDictionary(answer, "resortStatsMap")!["1"]!);
+        ResortStats.ParseDictionary(
+            (IDictionary<string, object?>)Util.ParseDictionary(answer, "resortStatsMap")!["1"]!
+        );
 
     [Fact]
     public void A_collection_the_client_counts_is_paid_to_the_coin_in_front_of_a_purchase_and_the_resort_reads_the_same_after_a_restart()

@@ -18,23 +18,33 @@ public sealed class PlacementSlotsTests : StoreTestBase
         m_app = new GameObject("App").AddComponent<CasinoApp>();
         m_app.Enabled = false;
         m_app.m_currentControllerName = ControllerName.Resort;
-        m_app.ParsePartitions(J("""
-            {"partitions":[
-              {"id":1,"resortId":1,"posType":1,"poses":[101,102,103,150],"decorationPoses":[40101,40102,90101],"busStopIds":[],"state":2},
-              {"id":2,"resortId":1,"posType":1,"poses":[201,202],"decorationPoses":[40201],"busStopIds":[],"state":0},
-              {"id":104,"resortId":1,"posType":2,"poses":[10401,10402],"decorationPoses":[50401],"busStopIds":[],"state":2},
-              {"id":201,"resortId":1,"posType":3,"poses":[20101],"decorationPoses":[],"busStopIds":[],"state":2}
-            ]}
-            """));
-        Store.ParseBuildings(J("""
-            {"buildings":[
-              {"id":1,"nm":"Kiosk","width":1,"posTypes":[1,3]},
-              {"id":2,"nm":"Hut","width":1,"posTypes":[1,2]},
-              {"id":3,"nm":"Hotel","width":2,"posTypes":[1]},
-              {"id":4,"nm":"Stand","width":1,"posTypes":[1]}
-            ]}
-            """));
-        Store.ParseBuildingPoses(J("""{"buildingPoses":[{"p":101,"op":[150]},{"p":102,"op":[150]},{"p":150,"op":[101,102]}]}"""));
+        m_app.ParsePartitions(
+            J(
+                """
+                {"partitions":[
+                  {"id":1,"resortId":1,"posType":1,"poses":[101,102,103,150],"decorationPoses":[40101,40102,90101],"busStopIds":[],"state":2},
+                  {"id":2,"resortId":1,"posType":1,"poses":[201,202],"decorationPoses":[40201],"busStopIds":[],"state":0},
+                  {"id":104,"resortId":1,"posType":2,"poses":[10401,10402],"decorationPoses":[50401],"busStopIds":[],"state":2},
+                  {"id":201,"resortId":1,"posType":3,"poses":[20101],"decorationPoses":[],"busStopIds":[],"state":2}
+                ]}
+                """
+            )
+        );
+        Store.ParseBuildings(
+            J(
+                """
+                {"buildings":[
+                  {"id":1,"nm":"Kiosk","width":1,"posTypes":[1,3]},
+                  {"id":2,"nm":"Hut","width":1,"posTypes":[1,2]},
+                  {"id":3,"nm":"Hotel","width":2,"posTypes":[1]},
+                  {"id":4,"nm":"Stand","width":1,"posTypes":[1]}
+                ]}
+                """
+            )
+        );
+        Store.ParseBuildingPoses(
+            J("""{"buildingPoses":[{"p":101,"op":[150]},{"p":102,"op":[150]},{"p":150,"op":[101,102]}]}""")
+        );
         var middle = new OrderedDictionary<int, Transform>();
         foreach (int key in new[] { 101, 102, 103, 201, 202, 10401, 10402, 20101 })
             middle.Add(key, Anchor(key, key % 100, 0));
@@ -64,7 +74,12 @@ public sealed class PlacementSlotsTests : StoreTestBase
         Assert.Equal([150], PlacementSlots.AdaptedBuildingPositions(m_scene, B(3)).Keys);
         var sky = Decoration.Parse(J("""{"id":7,"name":"Kite","posTypes":[8,10]}"""));
         Assert.Equal([90101, 100101], PlacementSlots.AdaptedDecorationPositions(m_scene, sky).Keys);
-        Assert.Empty(PlacementSlots.AdaptedDecorationPositions(m_scene, Decoration.Parse(J("""{"id":8,"name":"Lamps","posTypes":[4]}"""))));
+        Assert.Empty(
+            PlacementSlots.AdaptedDecorationPositions(
+                m_scene,
+                Decoration.Parse(J("""{"id":8,"name":"Lamps","posTypes":[4]}"""))
+            )
+        );
     }
 
     [Fact]
@@ -78,7 +93,10 @@ public sealed class PlacementSlotsTests : StoreTestBase
         // 102 and 103 both lie half a unit away from 2.5: the later one in map order, 103, would win, but it is taken.
         Assert.Equal(102, PlacementSlots.NearestFree(map, new Vector3(2.5f, 2, 0), Skip));
         Assert.Equal(0, PlacementSlots.NearestFree(map, Vector3.Zero, _ => true));
-        Assert.Equal(new Vector3(0, 2, 8), PlacementSlots.ReferencePoint(new Vector3(0, 10, 0), new Vector3(0, 9, 1), 0));
+        Assert.Equal(
+            new Vector3(0, 2, 8),
+            PlacementSlots.ReferencePoint(new Vector3(0, 10, 0), new Vector3(0, 9, 1), 0)
+        );
     }
 
     [Fact]
@@ -100,12 +118,16 @@ public sealed class PlacementSlotsTests : StoreTestBase
     [Fact]
     public void A_moved_building_swaps_only_onto_the_own_slot_of_a_fitting_building()
     {
-        Store.ParseUserBuildings(J("""
-            {"userBuildings":[
-              {"id":1,"bId":4,"pos":101,"resortId":1},{"id":2,"bId":1,"pos":103,"resortId":1},
-              {"id":3,"bId":2,"pos":10401,"resortId":1},{"id":4,"bId":3,"pos":150,"resortId":1}
-            ]}
-            """));
+        Store.ParseUserBuildings(
+            J(
+                """
+                {"userBuildings":[
+                  {"id":1,"bId":4,"pos":101,"resortId":1},{"id":2,"bId":1,"pos":103,"resortId":1},
+                  {"id":3,"bId":2,"pos":10401,"resortId":1},{"id":4,"bId":3,"pos":150,"resortId":1}
+                ]}
+                """
+            )
+        );
         Assert.Equal(new SlotVerdict(false, false, false, null), PlacementSlots.ForMoving(Store, m_app, 101, 101));
         Assert.Equal(new SlotVerdict(false, false, false, null), PlacementSlots.ForMoving(Store, m_app, 101, -1));
         Assert.Equal(new SlotVerdict(null, true, false, null), PlacementSlots.ForMoving(Store, m_app, 101, 103));
@@ -120,11 +142,25 @@ public sealed class PlacementSlotsTests : StoreTestBase
     [Fact]
     public void A_decoration_turned_in_place_may_be_confirmed_and_any_two_decorations_swap()
     {
-        Store.ParseUserDecorations(J("""{"userDecorations":[{"id":1,"decorationId":7,"pos":40101},{"id":2,"decorationId":8,"pos":90101}]}"""));
-        Assert.Equal(new SlotVerdict(true, false, false, null), PlacementSlots.ForDecorationMoving(Store, m_app, 40101, 40101, 0, 1));
-        Assert.Equal(new SlotVerdict(false, false, false, null), PlacementSlots.ForDecorationMoving(Store, m_app, 40101, 40101, 1, 1));
-        Assert.Equal(new SlotVerdict(null, true, false, null), PlacementSlots.ForDecorationMoving(Store, m_app, 40101, 90101, 0, 0));
-        Assert.Equal(SlotVerdict.Invalid(SlotVerdict.NotDecoration), PlacementSlots.ForDecorationMoving(Store, m_app, 40101, 40201, 0, 0));
+        Store.ParseUserDecorations(
+            J("""{"userDecorations":[{"id":1,"decorationId":7,"pos":40101},{"id":2,"decorationId":8,"pos":90101}]}""")
+        );
+        Assert.Equal(
+            new SlotVerdict(true, false, false, null),
+            PlacementSlots.ForDecorationMoving(Store, m_app, 40101, 40101, 0, 1)
+        );
+        Assert.Equal(
+            new SlotVerdict(false, false, false, null),
+            PlacementSlots.ForDecorationMoving(Store, m_app, 40101, 40101, 1, 1)
+        );
+        Assert.Equal(
+            new SlotVerdict(null, true, false, null),
+            PlacementSlots.ForDecorationMoving(Store, m_app, 40101, 90101, 0, 0)
+        );
+        Assert.Equal(
+            SlotVerdict.Invalid(SlotVerdict.NotDecoration),
+            PlacementSlots.ForDecorationMoving(Store, m_app, 40101, 40201, 0, 0)
+        );
         Assert.Equal(SlotVerdict.Invalid(SlotVerdict.NotDecoration), PlacementSlots.ForDecoration(Store, m_app, 40101));
         Assert.Equal(SlotVerdict.Valid, PlacementSlots.ForDecoration(Store, m_app, 40102));
     }
@@ -138,6 +174,10 @@ public sealed class PlacementSlotsTests : StoreTestBase
     [InlineData(101, false, false, true)]
     [InlineData(10401, false, false, true)]
     [InlineData(20101, false, false, false)]
-    public void The_plot_rule_keeps_edits_to_open_plots_and_the_tutorial_to_its_two(int key, bool tutorialDone, bool byCursor, bool accepted) =>
-        Assert.Equal(accepted, PlacementSlots.PlotAccepts(Store, m_app, key, tutorialDone, byCursor));
+    public void The_plot_rule_keeps_edits_to_open_plots_and_the_tutorial_to_its_two(
+        int key,
+        bool tutorialDone,
+        bool byCursor,
+        bool accepted
+    ) => Assert.Equal(accepted, PlacementSlots.PlotAccepts(Store, m_app, key, tutorialDone, byCursor));
 }

@@ -21,7 +21,12 @@ public sealed class PlotBadgeTests : EngineTest
         var cam3d = new GameObject("Camera3d").AddComponent<Camera>();
         var view = Templates.Instantiate(UserPartitionView.TemplatePath)!.GetComponent<UserPartitionView>()!;
         view.GameObject.SetActive(true);
-        var plot = Partition.ParseDictionary((IDictionary<string, object?>)Seabright.Game.Framework.Readers.Json.Parse("""{"id":5,"resortId":1,"poses":[],"decorationPoses":[],"busStopIds":[],"state":1,"time":600}""")!);
+        var plot = Partition.ParseDictionary(
+            (IDictionary<string, object?>)
+                Seabright.Game.Framework.Readers.Json.Parse(
+                    """{"id":5,"resortId":1,"poses":[],"decorationPoses":[],"busStopIds":[],"state":1,"time":600}"""
+                )!
+        );
         view.SetCamera(cam3d, cam2d);
         view.Init(plot, Vector3.Zero, null);
 

@@ -17,7 +17,11 @@ public sealed class CollectNumberTests : EngineTest
     [InlineData(0f, 30f, "top")]
     [InlineData(-40f, 30f, "top left")]
     [InlineData(2f, -3f, "inside")]
-    public void A_number_that_would_leave_the_screen_slides_back_whole_and_one_inside_stays_put(float x, float y, string where)
+    public void A_number_that_would_leave_the_screen_slides_back_whole_and_one_inside_stays_put(
+        float x,
+        float y,
+        string where
+    )
     {
         Templates.Scan(typeof(UserBuildingCollectEffect).Assembly);
         var camera = new GameObject("Camera3d").AddComponent<Camera>();
@@ -31,7 +35,11 @@ public sealed class CollectNumberTests : EngineTest
         effect.KeepOnScreen();
 
         var rect = camera.PixelRect;
-        var points = new[] { go.Transform.FindDeep("Number")!, go.Transform.FindDeep(Seabright.Game.UI.Kit.KitIcons.Coin)! }
+        var points = new[]
+        {
+            go.Transform.FindDeep("Number")!,
+            go.Transform.FindDeep(Seabright.Game.UI.Kit.KitIcons.Coin)!,
+        }
             .SelectMany(t => t.GameObject.GetComponent<Widget>()!.WorldCorners)
             .Select(camera.WorldToScreenPoint)
             .ToList();
@@ -62,7 +70,11 @@ public sealed class CollectNumberTests : EngineTest
     [InlineData(-40f, 30f, true)]
     [InlineData(0f, 30f, true)]
     [InlineData(0f, 30f, false)]
-    public void A_later_number_of_the_same_building_keeps_under_the_earlier_one_at_the_screen_edge(float x, float y, bool sameBuilding)
+    public void A_later_number_of_the_same_building_keeps_under_the_earlier_one_at_the_screen_edge(
+        float x,
+        float y,
+        bool sameBuilding
+    )
     {
         Templates.Scan(typeof(UserBuildingCollectEffect).Assembly);
         var camera = new GameObject("Camera3d").AddComponent<Camera>();
@@ -96,7 +108,10 @@ public sealed class CollectNumberTests : EngineTest
         var rect = camera.PixelRect;
         Assert.True(coinTop <= rect.Y + rect.Height - 159.9f, $"the coins' top at {coinTop}");
         if (sameBuilding)
-            Assert.True(expTop <= coinBottom, $"the experience ({expBottom}..{expTop}) covers the coins ({coinBottom}..{coinTop})");
+            Assert.True(
+                expTop <= coinBottom,
+                $"the experience ({expBottom}..{expTop}) covers the coins ({coinBottom}..{coinTop})"
+            );
         else
             Assert.Equal(coinTop, expTop, 0.5f);
     }

@@ -12,7 +12,10 @@ namespace Seabright.Tests.Game.Resort.Popups;
 /// <summary>A guest milestone's reply: what it queues, what the popup shows, and the reward behind its OK.</summary>
 public sealed class GuestMilestoneTests : EngineTest, IDisposable
 {
-    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "seabright-milestone-" + Guid.NewGuid().ToString("N"));
+    private readonly string m_dir = Path.Combine(
+        Path.GetTempPath(),
+        "seabright-milestone-" + Guid.NewGuid().ToString("N")
+    );
     private readonly ServerDataManager m_store;
     private readonly ResortController m_resort;
 
@@ -37,7 +40,8 @@ public sealed class GuestMilestoneTests : EngineTest, IDisposable
         Directory.Delete(m_dir, true);
     }
 
-    private static IDictionary<string, object?> J(string json) => Json.ParseObject(json) ?? throw new ArgumentException("not an object", nameof(json));
+    private static IDictionary<string, object?> J(string json) =>
+        Json.ParseObject(json) ?? throw new ArgumentException("not an object", nameof(json));
 
     private void RunQueued()
     {

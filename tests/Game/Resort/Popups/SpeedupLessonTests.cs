@@ -22,6 +22,12 @@ public sealed class SpeedupLessonTests : NetTestBench
         CollectSpeedupPopup.ClearPrepareTutorial(resort);
         FramesUntil(() => Store.ExistUserTutorial(lesson));
 
-        Assert.Equal(1, Scalar("SELECT COUNT(*) FROM user_tutorials WHERE player_id = @id AND tutorial_id = @lesson", new { id, lesson }));
+        Assert.Equal(
+            1,
+            Scalar(
+                "SELECT COUNT(*) FROM user_tutorials WHERE player_id = @id AND tutorial_id = @lesson",
+                new { id, lesson }
+            )
+        );
     }
 }

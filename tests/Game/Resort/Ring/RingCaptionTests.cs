@@ -17,7 +17,9 @@ public sealed class RingCaptionTests : UiTest
         var words = TextTable.Chain(Table("ring", language), Table("resort", language));
         Templates.Scan(typeof(UserBuildingButtonsView).Assembly);
         var ring = GameObject.Instantiate(Templates.Load(UserBuildingButtonsView.TemplatePath)!);
-        var captions = ring.GetComponentsInChildren<KitLabel>(true).Where(l => l.GameObject.Name == "Caption" && l.Key is not null).ToList();
+        var captions = ring.GetComponentsInChildren<KitLabel>(true)
+            .Where(l => l.GameObject.Name == "Caption" && l.Key is not null)
+            .ToList();
         Assert.NotEmpty(captions);
         var widths = new List<(string Text, float Width)>();
         foreach (var caption in captions)
@@ -26,14 +28,24 @@ public sealed class RingCaptionTests : UiTest
             Assert.NotNull(text);
             caption.SetRaw(text);
             Assert.True(caption.FinalFontSize >= Kit.LeastTypeSize, $"'{text}' at {caption.FinalFontSize} px");
-            Assert.True(caption.PrintedSize.X <= UserBuildingButtonsView.CaptionWidth + 0.5f, $"'{text}' prints {caption.PrintedSize.X} wide");
+            Assert.True(
+                caption.PrintedSize.X <= UserBuildingButtonsView.CaptionWidth + 0.5f,
+                $"'{text}' prints {caption.PrintedSize.X} wide"
+            );
             widths.Add((text, caption.PrintedSize.X));
         }
         var longest = widths.OrderByDescending(w => w.Width).Take(2).ToList();
-        Assert.True((longest[0].Width + longest[1].Width) / 2f + Kit.Gap / 2f <= UserBuildingButtonsView.Spacing, $"'{longest[0].Text}' beside '{longest[1].Text}' touch");
+        Assert.True(
+            (longest[0].Width + longest[1].Width) / 2f + Kit.Gap / 2f <= UserBuildingButtonsView.Spacing,
+            $"'{longest[0].Text}' beside '{longest[1].Text}' touch"
+        );
         // At either end of a row the caption stays on the row's plate.
-        Assert.True(longest[0].Width / 2f <= UserBuildingButtonsView.BgPadding / 2f, $"'{longest[0].Text}' leaves the plate");
+        Assert.True(
+            longest[0].Width / 2f <= UserBuildingButtonsView.BgPadding / 2f,
+            $"'{longest[0].Text}' leaves the plate"
+        );
     }
 
-    private static TextTable Table(string folder, string language) => TextTable.Parse(File.ReadAllText(Path.Combine(RepoRoot(), "content", folder, $"text.{language}.yaml")));
+    private static TextTable Table(string folder, string language) =>
+        TextTable.Parse(File.ReadAllText(Path.Combine(RepoRoot(), "content", folder, $"text.{language}.yaml")));
 }

@@ -14,7 +14,8 @@ public sealed class RingRulesTests : EngineTest
 {
     private static readonly KeyValuePair<int, float>[] s_example = [new(1, 10f), new(3, 8f)];
 
-    private static IDictionary<string, object?> J(string json) => Json.ParseObject(json) ?? throw new ArgumentException("not an object", nameof(json));
+    private static IDictionary<string, object?> J(string json) =>
+        Json.ParseObject(json) ?? throw new ArgumentException("not an object", nameof(json));
 
     [Theory]
     [InlineData(5400, 0f, 14)]
@@ -23,12 +24,21 @@ public sealed class RingRulesTests : EngineTest
     [InlineData(10800, 0f, 26)]
     [InlineData(10800 + 3599, 0f, 26)]
     [InlineData(0, 0.3f, 0)]
-    public void The_price_charges_each_tier_in_full_and_whole_hours_past_the_table(int seconds, float discount, int gold) =>
-        Assert.Equal(gold, CollectSpeedupPopup.CalcRequiredGold(seconds, s_example, discount));
+    public void The_price_charges_each_tier_in_full_and_whole_hours_past_the_table(
+        int seconds,
+        float discount,
+        int gold
+    ) => Assert.Equal(gold, CollectSpeedupPopup.CalcRequiredGold(seconds, s_example, discount));
 
     [Fact]
     public void An_empty_table_charges_a_gem_per_whole_hour_and_nothing_under_one() =>
-        Assert.Equal((0, 3), (CollectSpeedupPopup.CalcRequiredGold(3599, [], 0f), CollectSpeedupPopup.CalcRequiredGold(3 * 3600 + 59, [], 0f)));
+        Assert.Equal(
+            (0, 3),
+            (
+                CollectSpeedupPopup.CalcRequiredGold(3599, [], 0f),
+                CollectSpeedupPopup.CalcRequiredGold(3 * 3600 + 59, [], 0f)
+            )
+        );
 
     // The client prices what the server charges, second for second, with the game's own table and a sale.
     [Fact]
@@ -41,7 +51,10 @@ public sealed class RingRulesTests : EngineTest
         {
             int seconds = i < 2000 ? i * 61 : random.Next(0, 40 * 86400);
             foreach (float rate in new[] { 0f, 0.3f, 0.25f })
-                Assert.Equal(server.RequiredGold(seconds, rate), CollectSpeedupPopup.CalcRequiredGold(seconds, table, rate));
+                Assert.Equal(
+                    server.RequiredGold(seconds, rate),
+                    CollectSpeedupPopup.CalcRequiredGold(seconds, table, rate)
+                );
         }
     }
 
@@ -49,12 +62,22 @@ public sealed class RingRulesTests : EngineTest
     public void A_store_thirty_minutes_from_full_adds_only_those_minutes_to_any_step()
     {
         var building = new UserBuilding();
-        building.Parse(J("""{"id":1,"bId":101,"lv":1,"pos":101,"state":1,"colAt":1000,"params":["6","10","3600","1","10","20","2"]}"""));
+        building.Parse(
+            J(
+                """{"id":1,"bId":101,"lv":1,"pos":101,"state":1,"colAt":1000,"params":["6","10","3600","1","10","20","2"]}"""
+            )
+        );
         long now = 1000 + 3600 - 1800;
-        Assert.Equal([1800L, 1800L, 1800L], new[] { 3600L, 10800L, 21600L }.Select(s => CollectSpeedupPopup.SkippedSeconds(building, now, s)));
+        Assert.Equal(
+            [1800L, 1800L, 1800L],
+            new[] { 3600L, 10800L, 21600L }.Select(s => CollectSpeedupPopup.SkippedSeconds(building, now, s))
+        );
         Assert.Equal(600, CollectSpeedupPopup.SkippedSeconds(building, now, 600));
         Assert.Equal(0, CollectSpeedupPopup.SkippedSeconds(building, 1000 + 3600, 600));
-        Assert.Equal(CollectSpeedupPricing.Skipped(1000, 3600, now, 21600), CollectSpeedupPopup.SkippedSeconds(building, now, 21600));
+        Assert.Equal(
+            CollectSpeedupPricing.Skipped(1000, 3600, now, 21600),
+            CollectSpeedupPopup.SkippedSeconds(building, now, 21600)
+        );
     }
 
     [Theory]
@@ -64,8 +87,17 @@ public sealed class RingRulesTests : EngineTest
     public void The_slider_reaches_the_slowest_store_in_ten_minute_steps(int steps, int expected)
     {
         var entry = new CollectSpeedupCustomPopup.SpeedUp();
-        entry.Refresh(steps == 3 ? 25 * 60 : steps == 1 ? 0 : 54 * 600);
-        Assert.Equal(steps == 3 ? 3 : steps == 1 ? 1 : 54, entry.m_maxMinutesSize);
+        entry.Refresh(
+            steps == 3 ? 25 * 60
+            : steps == 1 ? 0
+            : 54 * 600
+        );
+        Assert.Equal(
+            steps == 3 ? 3
+                : steps == 1 ? 1
+                : 54,
+            entry.m_maxMinutesSize
+        );
         entry.m_minutesSize = expected;
         entry.AddMinutesSize(100);
         Assert.Equal(entry.m_maxMinutesSize, entry.m_minutesSize);
@@ -84,7 +116,8 @@ public sealed class RingRulesTests : EngineTest
     [InlineData(0.3f, 30)]
     [InlineData(0.25f, 25)]
     [InlineData(0.53f, 52)]
-    public void A_sale_share_reads_as_whole_percent_rounded_down(float rate, int percent) => Assert.Equal(percent, CollectSpeedupBtnCtrl.Percent(rate));
+    public void A_sale_share_reads_as_whole_percent_rounded_down(float rate, int percent) =>
+        Assert.Equal(percent, CollectSpeedupBtnCtrl.Percent(rate));
 
     [Fact]
     public void A_campaign_without_a_category_or_buildings_covers_none_and_keeps_its_window_when_a_reply_omits_it()
@@ -108,13 +141,23 @@ public sealed class RingRulesTests : EngineTest
         {
             var sale = new BuildingSpeedUp();
             sale.Parse(J("""{"id":3,"type":1,"val":700,"stAt":100,"edAt":200}"""));
-            var (message, period) = Seabright.Game.Resort.Controller.ResortController.SpeedupConfirmText(14, "Sea Hotel", sale);
+            var (message, period) = Seabright.Game.Resort.Controller.ResortController.SpeedupConfirmText(
+                14,
+                "Sea Hotel",
+                sale
+            );
             Assert.Equal("30% off! Finish Sea Hotel now for 14 gems?", message);
             Assert.StartsWith("Sale: ", period);
             Assert.EndsWith("\n", period);
             sale.Parse(J("""{"id":3,"type":1,"val":1000}"""));
-            Assert.Equal(("Finish Sea Hotel now for 14 gems?", ""), Seabright.Game.Resort.Controller.ResortController.SpeedupConfirmText(14, "Sea Hotel", sale));
-            Assert.Equal(("Finish Sea Hotel now for 14 gems?", ""), Seabright.Game.Resort.Controller.ResortController.SpeedupConfirmText(14, "Sea Hotel", null));
+            Assert.Equal(
+                ("Finish Sea Hotel now for 14 gems?", ""),
+                Seabright.Game.Resort.Controller.ResortController.SpeedupConfirmText(14, "Sea Hotel", sale)
+            );
+            Assert.Equal(
+                ("Finish Sea Hotel now for 14 gems?", ""),
+                Seabright.Game.Resort.Controller.ResortController.SpeedupConfirmText(14, "Sea Hotel", null)
+            );
         }
         finally
         {
@@ -129,7 +172,13 @@ public sealed class RingRulesTests : EngineTest
     public void Only_an_avatar_reward_is_held_through_an_owned_avatar(string reward, bool held)
     {
         var store = new GameObject("store").AddComponent<ServerDataManager>();
-        store.ParseBuildings(J("{\"buildings\":[{\"id\":101,\"nm\":\"Inn\",\"cat\":1,\"posTypes\":[1],\"rewards\":{\"5\":\"" + reward + "\"}}]}"));
+        store.ParseBuildings(
+            J(
+                "{\"buildings\":[{\"id\":101,\"nm\":\"Inn\",\"cat\":1,\"posTypes\":[1],\"rewards\":{\"5\":\""
+                    + reward
+                    + "\"}}]}"
+            )
+        );
         store.ParseUserAvatar(J("""{"userAvatars":[{"avatarId":7,"created":1,"isAcquired":1}]}"""));
         Assert.True(store.TryGetBuilding(101, out var building));
         Assert.Equal(held, RingIcons.IsRewardObtained(building!));
@@ -138,7 +187,13 @@ public sealed class RingRulesTests : EngineTest
     [Fact]
     public void A_one_day_skill_shows_its_date_and_hours_and_a_longer_one_two_dates()
     {
-        Assert.Equal("5/3(日) 10:00〜22:00", RingIcons.SkillTerm(new DateTime(2026, 5, 3, 10, 0, 0), new DateTime(2026, 5, 3, 22, 0, 0), false));
-        Assert.Equal("5/3(日)〜5/5(火)", RingIcons.SkillTerm(new DateTime(2026, 5, 3, 10, 0, 0), new DateTime(2026, 5, 5, 22, 0, 0), false));
+        Assert.Equal(
+            "5/3(日) 10:00〜22:00",
+            RingIcons.SkillTerm(new DateTime(2026, 5, 3, 10, 0, 0), new DateTime(2026, 5, 3, 22, 0, 0), false)
+        );
+        Assert.Equal(
+            "5/3(日)〜5/5(火)",
+            RingIcons.SkillTerm(new DateTime(2026, 5, 3, 10, 0, 0), new DateTime(2026, 5, 5, 22, 0, 0), false)
+        );
     }
 }

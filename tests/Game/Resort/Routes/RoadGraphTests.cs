@@ -29,12 +29,45 @@ public sealed class RoadGraphTests : EngineTest
         ]
         """;
 
-    private static ResortRelayPointManager Load() => RoadGraphLoader.Attach(new GameObject(RoadGraphLoader.RootName), Table);
+    private static ResortRelayPointManager Load() =>
+        RoadGraphLoader.Attach(new GameObject(RoadGraphLoader.RootName), Table);
 
     private static RouteSearch Search(ResortRelayPointManager graph, params int[] openStops)
     {
-        var open = new Partition(1, 1, Building.PosType.Ground, [], [], [.. openStops], Partition.State.Open, 0, 0, Partition.CostType.Money, 0, [], 0, 1000, Building.Category.None);
-        var closed = new Partition(2, 1, Building.PosType.Ground, [], [], [1101], Partition.State.Close, 0, 0, Partition.CostType.Money, 0, [], 0, 1000, Building.Category.None);
+        var open = new Partition(
+            1,
+            1,
+            Building.PosType.Ground,
+            [],
+            [],
+            [.. openStops],
+            Partition.State.Open,
+            0,
+            0,
+            Partition.CostType.Money,
+            0,
+            [],
+            0,
+            1000,
+            Building.Category.None
+        );
+        var closed = new Partition(
+            2,
+            1,
+            Building.PosType.Ground,
+            [],
+            [],
+            [1101],
+            Partition.State.Close,
+            0,
+            0,
+            Partition.CostType.Money,
+            0,
+            [],
+            0,
+            1000,
+            Building.Category.None
+        );
         var search = new GameObject("search").AddComponent<RouteSearch>();
         search.Init(RouteSearch.CreateNodes(graph.relayPointNodeMap.Values, [open, closed]));
         return search;
@@ -49,7 +82,8 @@ public sealed class RoadGraphTests : EngineTest
     [InlineData(3999, RelayPointNode.Category.Point)]
     [InlineData(4001, RelayPointNode.Category.Invalid)]
     [InlineData(11001, RelayPointNode.Category.Busstop)]
-    public void A_nodes_kind_is_its_thousands_digit(int id, RelayPointNode.Category category) => Assert.Equal(category, RelayPointNode.GetCategory(id));
+    public void A_nodes_kind_is_its_thousands_digit(int id, RelayPointNode.Category category) =>
+        Assert.Equal(category, RelayPointNode.GetCategory(id));
 
     [Fact]
     public void The_table_links_nodes_by_direction_and_indexes_stops_by_their_spots()
@@ -82,9 +116,18 @@ public sealed class RoadGraphTests : EngineTest
     [Fact]
     public void A_table_linking_to_an_unknown_node_or_repeating_one_is_refused()
     {
-        Assert.Throws<InvalidDataException>(() => RoadGraphLoader.Attach(new GameObject("a"), """[{"id":2100,"row":1,"x":0,"z":0,"links":[2999]}]"""));
-        Assert.Throws<InvalidDataException>(() => RoadGraphLoader.Attach(new GameObject("b"), """[{"id":2100,"row":1,"x":0,"z":0},{"id":2100,"row":1,"x":1,"z":0}]"""));
-        Assert.Throws<InvalidDataException>(() => RoadGraphLoader.Attach(new GameObject("c"), """[{"id":2100,"row":9,"x":0,"z":0}]"""));
+        Assert.Throws<InvalidDataException>(() =>
+            RoadGraphLoader.Attach(new GameObject("a"), """[{"id":2100,"row":1,"x":0,"z":0,"links":[2999]}]""")
+        );
+        Assert.Throws<InvalidDataException>(() =>
+            RoadGraphLoader.Attach(
+                new GameObject("b"),
+                """[{"id":2100,"row":1,"x":0,"z":0},{"id":2100,"row":1,"x":1,"z":0}]"""
+            )
+        );
+        Assert.Throws<InvalidDataException>(() =>
+            RoadGraphLoader.Attach(new GameObject("c"), """[{"id":2100,"row":9,"x":0,"z":0}]""")
+        );
     }
 
     [Theory]
@@ -116,9 +159,15 @@ public sealed class RoadGraphTests : EngineTest
         // Without a closed plot's stop in the list of any open one, it is never enabled; nodes without links reach nothing.
         var nodes = RouteSearch.CreateNodes(graph.relayPointNodeMap.Values, []);
         Assert.DoesNotContain(nodes, n => n.id == 1100 && n.enabled);
-        Assert.All(nodes.Where(n => RelayPointNode.GetCategory(n.id) != RelayPointNode.Category.Busstop), n => Assert.True(n.enabled));
+        Assert.All(
+            nodes.Where(n => RelayPointNode.GetCategory(n.id) != RelayPointNode.Category.Busstop),
+            n => Assert.True(n.enabled)
+        );
         var lonely = new GameObject("lonely").AddComponent<RouteSearch>();
-        lonely.Init([new RouteSearch.Node { id = 2100, enabled = true }, new RouteSearch.Node { id = 2500, enabled = true }]);
+        lonely.Init([
+            new RouteSearch.Node { id = 2100, enabled = true },
+            new RouteSearch.Node { id = 2500, enabled = true },
+        ]);
         lonely.Find(2100, 2500, out var alone);
         Assert.Equal([2500], alone);
     }

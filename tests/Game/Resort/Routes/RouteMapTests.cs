@@ -13,7 +13,9 @@ public sealed class RouteMapTests : EngineTest
         var go = new GameObject(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var node = go.AddComponent<RelayPointNode>();
         node.m_nodeId = id;
-        var info = RelayPointObjectInfo.IsBusstop(id) ? (RelayPointObjectInfo)new BusstopRelayPointObjectInfo(node, id, 1) : new IntersectionRelayPointObjectInfo(node, id, 1);
+        var info = RelayPointObjectInfo.IsBusstop(id)
+            ? (RelayPointObjectInfo)new BusstopRelayPointObjectInfo(node, id, 1)
+            : new IntersectionRelayPointObjectInfo(node, id, 1);
         info.iconObject = new GameObject("Icon" + id);
         info.iconObject.Transform.LocalPosition = new Vector3(x, 0, 0);
         return info;
@@ -26,7 +28,9 @@ public sealed class RouteMapTests : EngineTest
     public void A_route_is_every_legs_start_and_the_last_end_and_deleting_a_leg_names_the_point_that_left()
     {
         var parent = new GameObject("Lines");
-        RelayPointObjectInfo a = Point(2100, 0), b = Point(1100, 25), c = Point(2101, 50);
+        RelayPointObjectInfo a = Point(2100, 0),
+            b = Point(1100, 25),
+            c = Point(2101, 50);
         var lines = new ResortMap3DView.RouteLineManager();
         lines.AddLine(Leg(parent, a, b));
         lines.AddLine(Leg(parent, b, c));
@@ -38,7 +42,13 @@ public sealed class RouteMapTests : EngineTest
         var leg = lines.GetLineInfo(0);
         Assert.Equal(2.5f, leg.flow!.UVRect.Width);
         Assert.Equal(Seabright.Engine.Rendering.WrapMode.Repeat, leg.flow.Texture!.Wrap);
-        Assert.Equal((ResortMap3DView.LineInfo.FlowSpeed, true), (leg.uvAnimation!.m_moveSpeedU, (leg.uvAnimation.animationMask & Seabright.Game.UI.UVAnim.UVAnimation.KindU) != 0));
+        Assert.Equal(
+            (ResortMap3DView.LineInfo.FlowSpeed, true),
+            (
+                leg.uvAnimation!.m_moveSpeedU,
+                (leg.uvAnimation.animationMask & Seabright.Game.UI.UVAnim.UVAnimation.KindU) != 0
+            )
+        );
         lines.StopUVAnimation();
         Assert.All(lines.lineObjects, l => Assert.False(l.uvAnimation!.m_play));
         lines.PlayUVAnimation();
@@ -96,8 +106,12 @@ public sealed class RouteMapTests : EngineTest
     [InlineData(100, 60, 85, 51)]
     [InlineData(256, 256, 84, 84)]
     [InlineData(256, 128, 110, 55)]
-    public void A_selector_picture_takes_its_scale_shrunk_to_the_cell_in_whole_pixels(float w, float h, float fitW, float fitH) =>
-        Assert.Equal(new Vector2(fitW, fitH), MapBusIconView.FitSize(w, h));
+    public void A_selector_picture_takes_its_scale_shrunk_to_the_cell_in_whole_pixels(
+        float w,
+        float h,
+        float fitW,
+        float fitH
+    ) => Assert.Equal(new Vector2(fitW, fitH), MapBusIconView.FitSize(w, h));
 
     [Theory]
     [InlineData(0, 5, false)]
@@ -108,26 +122,50 @@ public sealed class RouteMapTests : EngineTest
     {
         var map = new GameObject("Map").AddComponent<ResortMap3DView>();
         map.fuelMax = fuelMax;
-        Assert.Equal(over, Seabright.Game.Resort.Routes.EditBusRoute.CreatingRoutePointTouchEventState.IsOverFuelCount(count, map));
+        Assert.Equal(
+            over,
+            Seabright.Game.Resort.Routes.EditBusRoute.CreatingRoutePointTouchEventState.IsOverFuelCount(count, map)
+        );
     }
 
     [Fact]
     public void The_upload_names_each_bus_and_its_route_in_the_order_sent()
     {
-        var infos = new List<ResortEditMapView.SendBusInfo> { new(7, [1506, 2506, 1505]), new(12, [1305, 2305, 2505, 1505]) };
-        Assert.Equal("{\"7\":\"1506,2506,1505\",\"12\":\"1305,2305,2505,1505\"}", ResortEditMapView.BusRoutesJson(infos, 1));
+        var infos = new List<ResortEditMapView.SendBusInfo>
+        {
+            new(7, [1506, 2506, 1505]),
+            new(12, [1305, 2305, 2505, 1505]),
+        };
+        Assert.Equal(
+            "{\"7\":\"1506,2506,1505\",\"12\":\"1305,2305,2505,1505\"}",
+            ResortEditMapView.BusRoutesJson(infos, 1)
+        );
     }
 
     [Fact]
     public void The_scroll_area_holds_x_to_the_right_limit_last_and_y_to_the_bottom_limit_last()
     {
         var target = new GameObject("Target").Transform;
-        var area = new ResortMap3DView.ScrollAreaSetting { m_scrollTarget = target, m_baseLocalPos = new Vector3(-338, 0, 0), m_leftMax = -1200, m_rightMax = 0, m_topMax = 10, m_bottomMax = -10 };
+        var area = new ResortMap3DView.ScrollAreaSetting
+        {
+            m_scrollTarget = target,
+            m_baseLocalPos = new Vector3(-338, 0, 0),
+            m_leftMax = -1200,
+            m_rightMax = 0,
+            m_topMax = 10,
+            m_bottomMax = -10,
+        };
         area.AddPos(new Vector3(-500, 30, 0));
         Assert.Equal(new Vector3(-838, 10, 0), target.LocalPosition);
         area.AddPos(new Vector3(-2000, -100, 0));
         Assert.Equal(new Vector3(-1200, -10, 0), area.pos);
-        var crossed = new ResortMap3DView.ScrollAreaSetting { m_leftMax = 5, m_rightMax = 0, m_topMax = -5, m_bottomMax = 0 };
+        var crossed = new ResortMap3DView.ScrollAreaSetting
+        {
+            m_leftMax = 5,
+            m_rightMax = 0,
+            m_topMax = -5,
+            m_bottomMax = 0,
+        };
         crossed.AddPos(new Vector3(3, 3, 0));
         Assert.Equal(new Vector3(0, 0, 0), crossed.pos);
     }
@@ -139,7 +177,8 @@ public sealed class RouteMapTests : EngineTest
     [InlineData(1.05f, PassengersUtil.Congestion.LvMax)]
     [InlineData(1.25f, PassengersUtil.Congestion.OverLv1)]
     [InlineData(1.3f, PassengersUtil.Congestion.OverLv2)]
-    public void Congestion_bounds_are_inclusive(float rate, PassengersUtil.Congestion level) => Assert.Equal(level, PassengersUtil.GetCongestion(rate));
+    public void Congestion_bounds_are_inclusive(float rate, PassengersUtil.Congestion level) =>
+        Assert.Equal(level, PassengersUtil.GetCongestion(rate));
 
     [Fact]
     public void Routes_join_the_pier_pass_by_pass_and_one_that_touches_nothing_never_does()
@@ -181,7 +220,15 @@ public sealed class RouteMapTests : EngineTest
     {
         var target = new GameObject("Target").Transform;
         var map = new GameObject("Map").AddComponent<ResortMap3DView>();
-        map.m_MapRootScroll = new ResortMap3DView.ScrollAreaSetting { m_scrollTarget = target, m_baseLocalPos = Vector3.Zero, m_leftMax = -1e4f, m_rightMax = 1e4f, m_topMax = 1e4f, m_bottomMax = -1e4f };
+        map.m_MapRootScroll = new ResortMap3DView.ScrollAreaSetting
+        {
+            m_scrollTarget = target,
+            m_baseLocalPos = Vector3.Zero,
+            m_leftMax = -1e4f,
+            m_rightMax = 1e4f,
+            m_topMax = 1e4f,
+            m_bottomMax = -1e4f,
+        };
         map.useWidthPer = 1;
         map.SetInputPos(new Vector3(100, 100, 0));
         map.InputScroll(new Vector3(110, 100, 0));

@@ -18,12 +18,23 @@ public sealed class DolphinTests : EngineTest
         app.Enabled = false;
         app.m_currentControllerName = ControllerName.Resort;
         app.ParsePartitions(
-            (IDictionary<string, object?>)Json.Parse("""{"partitions":[{"id":201,"resortId":1,"poses":[20101],"state":2},{"id":202,"resortId":1,"poses":[20201],"state":2}]}""")!
+            (IDictionary<string, object?>)
+                Json.Parse(
+                    """{"partitions":[{"id":201,"resortId":1,"poses":[20101],"state":2},{"id":202,"resortId":1,"poses":[20201],"state":2}]}"""
+                )!
         );
         var manager = new GameObject("Resort").AddComponent<ResortManager>();
         var view = new GameObject("villas").AddComponent<UserBuildingView>();
         var record = new UserBuilding();
-        record.Parse(new Dictionary<string, object?> { ["id"] = 1L, ["bId"] = (long)buildingId, ["lv"] = (long)level, ["pos"] = (long)pos });
+        record.Parse(
+            new Dictionary<string, object?>
+            {
+                ["id"] = 1L,
+                ["bId"] = (long)buildingId,
+                ["lv"] = (long)level,
+                ["pos"] = (long)pos,
+            }
+        );
         view.m_userBuilding = record;
         manager.m_userBuildingViewIdMap[1] = view;
         return manager;
@@ -37,7 +48,12 @@ public sealed class DolphinTests : EngineTest
     [InlineData(103, 6, 20101, 0)]
     [InlineData(103, 4, 20201, 0)]
     [InlineData(102, 5, 20101, 0)]
-    public void Three_dolphins_leap_where_the_villas_stand_at_exactly_their_top_level(int buildingId, int level, int pos, int leaping)
+    public void Three_dolphins_leap_where_the_villas_stand_at_exactly_their_top_level(
+        int buildingId,
+        int level,
+        int pos,
+        int leaping
+    )
     {
         var manager = Manager(buildingId, level, pos);
         manager.UpdateDolphins();

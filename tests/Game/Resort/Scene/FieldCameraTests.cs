@@ -33,7 +33,13 @@ public sealed class FieldCameraTests : EngineTest
     [InlineData(-0.1f, 1f, 0f, 0.9f, true)]
     // A diagonal keeps both parts.
     [InlineData(1f, 1f, 0.9f, 0.9f, true)]
-    public void A_glide_snaps_to_an_axis_when_close_to_it_and_loses_a_tenth_a_step(float vx, float vz, float ex, float ez, bool gliding)
+    public void A_glide_snaps_to_an_axis_when_close_to_it_and_loses_a_tenth_a_step(
+        float vx,
+        float vz,
+        float ex,
+        float ez,
+        bool gliding
+    )
     {
         var rig = Rig();
         rig.m_cameraSlideFlag = true;
@@ -61,11 +67,41 @@ public sealed class FieldCameraTests : EngineTest
     [InlineData(ControllerName.Resort, ResortFieldCamera.FocusPoint.Low, 0f, 57f, ResortFieldCamera.FocusPoint.Low)]
     [InlineData(ControllerName.Resort, ResortFieldCamera.FocusPoint.Low, 1f, 10f, ResortFieldCamera.FocusPoint.Middle)]
     [InlineData(ControllerName.Resort, ResortFieldCamera.FocusPoint.Sky, 0f, 0f, ResortFieldCamera.FocusPoint.Sky)]
-    [InlineData(ControllerName.KiloResort, ResortFieldCamera.FocusPoint.Low, 0f, 57f, ResortFieldCamera.FocusPoint.MegaDeco)]
-    [InlineData(ControllerName.KiloResort, ResortFieldCamera.FocusPoint.Low, 2f, 45f, ResortFieldCamera.FocusPoint.LightMiddle)]
-    [InlineData(ControllerName.KiloResort, ResortFieldCamera.FocusPoint.Low, 1.5f, 45f, ResortFieldCamera.FocusPoint.Middle)]
-    [InlineData(ControllerName.KiloResort, (ResortFieldCamera.FocusPoint)9, 0f, 57f, ResortFieldCamera.FocusPoint.MegaDeco)]
-    public void A_low_focus_frames_by_height_and_on_the_second_island_by_depth(ControllerName screen, ResortFieldCamera.FocusPoint asked, float y, float z, ResortFieldCamera.FocusPoint framed)
+    [InlineData(
+        ControllerName.KiloResort,
+        ResortFieldCamera.FocusPoint.Low,
+        0f,
+        57f,
+        ResortFieldCamera.FocusPoint.MegaDeco
+    )]
+    [InlineData(
+        ControllerName.KiloResort,
+        ResortFieldCamera.FocusPoint.Low,
+        2f,
+        45f,
+        ResortFieldCamera.FocusPoint.LightMiddle
+    )]
+    [InlineData(
+        ControllerName.KiloResort,
+        ResortFieldCamera.FocusPoint.Low,
+        1.5f,
+        45f,
+        ResortFieldCamera.FocusPoint.Middle
+    )]
+    [InlineData(
+        ControllerName.KiloResort,
+        (ResortFieldCamera.FocusPoint)9,
+        0f,
+        57f,
+        ResortFieldCamera.FocusPoint.MegaDeco
+    )]
+    public void A_low_focus_frames_by_height_and_on_the_second_island_by_depth(
+        ControllerName screen,
+        ResortFieldCamera.FocusPoint asked,
+        float y,
+        float z,
+        ResortFieldCamera.FocusPoint framed
+    )
     {
         var app = new GameObject("App").AddComponent<CasinoApp>();
         app.Enabled = false;
@@ -80,8 +116,26 @@ public sealed class FieldCameraTests : EngineTest
         rig.m_camera = new GameObject("cam").AddComponent<Camera>();
         rig.m_camera.Transform.SetParent(rig.Transform, false);
         var calls = new List<string>();
-        rig.FocusResortPosition(new Vector3(5, 0, 5), 0.5f, 0.5f, () => calls.Add("first"), ResortFieldCamera.FocusPoint.Low, false, 0, 0.2f);
-        rig.FocusResortPosition(new Vector3(6, 0, 6), 0.5f, 0.5f, () => calls.Add("second"), ResortFieldCamera.FocusPoint.Low, true, 0.1f, 0.2f);
+        rig.FocusResortPosition(
+            new Vector3(5, 0, 5),
+            0.5f,
+            0.5f,
+            () => calls.Add("first"),
+            ResortFieldCamera.FocusPoint.Low,
+            false,
+            0,
+            0.2f
+        );
+        rig.FocusResortPosition(
+            new Vector3(6, 0, 6),
+            0.5f,
+            0.5f,
+            () => calls.Add("second"),
+            ResortFieldCamera.FocusPoint.Low,
+            true,
+            0.1f,
+            0.2f
+        );
         Assert.True(rig.IsForceMove());
         rig.StopVanter();
         Frames(40);
@@ -94,7 +148,12 @@ public sealed class FieldCameraTests : EngineTest
     [Theory]
     [InlineData(10f, 5f, 0.5f, 0.5f)]
     [InlineData(-20f, -6f, 0.3f, 0.4f)]
-    public void A_ground_focus_brings_the_spot_under_the_viewport_point_without_turning_the_camera(float x, float z, float vx, float vy)
+    public void A_ground_focus_brings_the_spot_under_the_viewport_point_without_turning_the_camera(
+        float x,
+        float z,
+        float vx,
+        float vy
+    )
     {
         var rig = Rig();
         var cam = new GameObject("cam").AddComponent<Camera>();
@@ -124,7 +183,10 @@ public sealed class FieldCameraTests : EngineTest
         Assert.Null(ResortFieldCamera.BeganTouchEventState.I.HandleTouchEvent(rig));
         InputState.Feed.PointerDown(new Vector2(40, 40));
         Frames(1);
-        Assert.Equal(ResortFieldCamera.TouchEventState.MovedPinch, ResortFieldCamera.BeganTouchEventState.I.HandleTouchEvent(rig)!.GetState());
+        Assert.Equal(
+            ResortFieldCamera.TouchEventState.MovedPinch,
+            ResortFieldCamera.BeganTouchEventState.I.HandleTouchEvent(rig)!.GetState()
+        );
         InputState.Feed.PointerUp(new Vector2(40, 40));
         InputState.Feed.KeyUp(Key.Alt);
         Frames(1);

@@ -27,7 +27,14 @@ public sealed class LeagueTrophyTests : EngineTest
     private static User Player(int level, string league)
     {
         var user = new User();
-        user.Parse(new Dictionary<string, object?> { ["id"] = 7L, ["lv"] = (long)level, ["rank1"] = league });
+        user.Parse(
+            new Dictionary<string, object?>
+            {
+                ["id"] = 7L,
+                ["lv"] = (long)level,
+                ["rank1"] = league,
+            }
+        );
         return user;
     }
 }

@@ -45,7 +45,11 @@ public sealed class ResortCodeWarmUpTests
     public void PreparingRunsNoStaticSetUpAndNoMethod()
     {
         int prepared = 0;
-        ResortCodeWarmUp.Prepare(typeof(WithStaticSetUp).Module, ResortCodeWarmUp.MethodsOf(typeof(WithStaticSetUp)), () => prepared++);
+        ResortCodeWarmUp.Prepare(
+            typeof(WithStaticSetUp).Module,
+            ResortCodeWarmUp.MethodsOf(typeof(WithStaticSetUp)),
+            () => prepared++
+        );
 
         // Its two methods, the static set-up's helper and the constructor; nothing of them ran.
         Assert.Equal(4, prepared);
@@ -59,7 +63,11 @@ public sealed class ResortCodeWarmUpTests
     [Fact]
     public void OnlyMethodsWithABodyOfTheirOwnArePrepared()
     {
-        var names = ResortCodeWarmUp.MethodsOf(typeof(Mixed)).Select(t => typeof(Mixed).Module.ResolveMethod(t)!.Name).Order().ToArray();
+        var names = ResortCodeWarmUp
+            .MethodsOf(typeof(Mixed))
+            .Select(t => typeof(Mixed).Module.ResolveMethod(t)!.Name)
+            .Order()
+            .ToArray();
         Assert.Equal([".ctor", "Plain"], names);
         // A delegate's methods are the runtime's.
         Assert.Empty(ResortCodeWarmUp.MethodsOf(typeof(Mixed.Callback)));
@@ -95,10 +103,24 @@ public sealed class ResortCodeWarmUpTests
         Assert.Equal(typeof(ServerDataManager).Namespace, types[0].Namespace);
         Assert.Contains(typeof(ServerDataManager), types);
         // A routine is a type of its own, nested in its owner: a bus letting riders off.
-        Assert.Contains(methods, m => m.Name == "MoveNext" && m.DeclaringType!.DeclaringType == typeof(ResortCarManager) && m.DeclaringType.Name.Contains(nameof(ResortCarManager.StoppingBusstop), StringComparison.Ordinal));
+        Assert.Contains(
+            methods,
+            m =>
+                m.Name == "MoveNext"
+                && m.DeclaringType!.DeclaringType == typeof(ResortCarManager)
+                && m.DeclaringType.Name.Contains(nameof(ResortCarManager.StoppingBusstop), StringComparison.Ordinal)
+        );
         Assert.Contains(typeof(AirPlaneView), types);
         Assert.DoesNotContain(types, t => t.ContainsGenericParameters || t.IsInterface);
-        Assert.DoesNotContain(types, t => Outermost(t).Namespace is { } ns && (ns.StartsWith("Seabright.Game.Games", StringComparison.Ordinal) || ns.EndsWith(".Gallery", StringComparison.Ordinal)));
+        Assert.DoesNotContain(
+            types,
+            t =>
+                Outermost(t).Namespace is { } ns
+                && (
+                    ns.StartsWith("Seabright.Game.Games", StringComparison.Ordinal)
+                    || ns.EndsWith(".Gallery", StringComparison.Ordinal)
+                )
+        );
     }
 
     [Fact]
@@ -136,7 +158,12 @@ public sealed class ResortCodeWarmUpTests
     private static MethodBase[] MethodsPrepared()
     {
         var module = typeof(ResortCodeWarmUp).Module;
-        return [.. ResortCodeWarmUp.MethodsToPrepare(typeof(ResortCodeWarmUp).Assembly).Select(t => module.ResolveMethod(t)!)];
+        return
+        [
+            .. ResortCodeWarmUp
+                .MethodsToPrepare(typeof(ResortCodeWarmUp).Assembly)
+                .Select(t => module.ResolveMethod(t)!),
+        ];
     }
 
     private static Type Outermost(Type type)

@@ -29,19 +29,19 @@ public sealed class ResortCullingTests : EngineTest
         // Every depth the rig can stand at and every tilt it takes, zoomed out as far as it goes; the ground from the
         // pier's end to behind the back row, along the whole coast.
         foreach (float z in new[] { rig.m_moveLimitMinZ - 10, 0, rig.m_moveLimitMaxZ + 10 })
-            foreach (float tilt in new[] { rig.m_moveRotateMinX, 22f, rig.m_moveRotateMaxX })
+        foreach (float tilt in new[] { rig.m_moveRotateMinX, 22f, rig.m_moveRotateMaxX })
+        {
+            rig.UpdateCameraPosition(new Vector3(0, 0, z));
+            rig.SetDeirectLocalRotateX(tilt);
+            for (float x = -150; x <= 150; x += 2)
+            for (float gz = -60; gz <= 40; gz += 2)
             {
-                rig.UpdateCameraPosition(new Vector3(0, 0, z));
-                rig.SetDeirectLocalRotateX(tilt);
-                for (float x = -150; x <= 150; x += 2)
-                    for (float gz = -60; gz <= 40; gz += 2)
-                    {
-                        var ground = new Vector3(ResortManager.IslandOriginX + x, 0, gz);
-                        var v = camera.WorldToViewportPoint(ground);
-                        if (v.Z > 0 && v.X is >= 0 and <= 1 && v.Y is >= 0 and <= 1)
-                            farthestSeen = MathF.Max(farthestSeen, Vector3.Distance(camera.Transform.Position, ground));
-                    }
+                var ground = new Vector3(ResortManager.IslandOriginX + x, 0, gz);
+                var v = camera.WorldToViewportPoint(ground);
+                if (v.Z > 0 && v.X is >= 0 and <= 1 && v.Y is >= 0 and <= 1)
+                    farthestSeen = MathF.Max(farthestSeen, Vector3.Distance(camera.Transform.Position, ground));
             }
+        }
         Assert.InRange(farthestSeen, 100, scene.m_cullingDistance - 10);
 
         // At one end of the coast, the other end is hidden.

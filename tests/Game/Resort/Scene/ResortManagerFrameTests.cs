@@ -13,7 +13,10 @@ namespace Seabright.Tests.Game.Resort.Scene;
 /// <summary>What the scene root does each frame and when the island is refreshed after a purchase.</summary>
 public sealed class ResortManagerFrameTests : EngineTest, IDisposable
 {
-    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "seabright-resort-frame-" + Guid.NewGuid().ToString("N"));
+    private readonly string m_dir = Path.Combine(
+        Path.GetTempPath(),
+        "seabright-resort-frame-" + Guid.NewGuid().ToString("N")
+    );
 
     public ResortManagerFrameTests()
     {
@@ -73,10 +76,18 @@ public sealed class ResortManagerFrameTests : EngineTest, IDisposable
             return slot.Transform;
         }
         var middle = camera.WorldToScreenPoint(new Vector3(0, 0, 40));
-        var slots = new Dictionary<int, Transform> { [101] = Slot(-2), [102] = Slot(2), [103] = Slot(9) };
+        var slots = new Dictionary<int, Transform>
+        {
+            [101] = Slot(-2),
+            [102] = Slot(2),
+            [103] = Slot(9),
+        };
         // 101 and 102 stand as far from the point on either side: the one listed later wins.
         Assert.Equal(102, manager.GetPosFromScreenPoint(slots, middle, 0, 0, 0));
-        Assert.Equal(103, manager.GetPosFromScreenPoint(slots, camera.WorldToScreenPoint(new Vector3(8, 0, 40)), 0, 0, 0));
+        Assert.Equal(
+            103,
+            manager.GetPosFromScreenPoint(slots, camera.WorldToScreenPoint(new Vector3(8, 0, 40)), 0, 0, 0)
+        );
         Assert.Equal(0, manager.GetPosFromScreenPoint(new Dictionary<int, Transform>(), middle, 0, 0, 0));
 
         var hotel = new GameObject("hotel").AddComponent<UserBuildingView>();

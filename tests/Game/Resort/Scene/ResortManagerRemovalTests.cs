@@ -37,7 +37,15 @@ public sealed class ResortManagerRemovalTests : EngineTest
         var manager = new GameObject("ResortManager").AddComponent<ResortManager>();
         var resort = new GameObject("Resort").AddComponent<ResortController>();
         var record = new UserBuilding();
-        record.Parse(new Dictionary<string, object?> { ["id"] = 7L, ["bId"] = 201L, ["lv"] = 1L, ["pos"] = 102L });
+        record.Parse(
+            new Dictionary<string, object?>
+            {
+                ["id"] = 7L,
+                ["bId"] = 201L,
+                ["lv"] = 1L,
+                ["pos"] = 102L,
+            }
+        );
         var view = new GameObject("gate").AddComponent<UserBuildingView>();
         view.m_userBuilding = record;
         view.m_collider = view.GameObject.AddComponent<BoxCollider>();

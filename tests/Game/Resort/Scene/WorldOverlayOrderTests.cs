@@ -16,7 +16,10 @@ public sealed class WorldOverlayOrderTests : EngineTest
 {
     private static GameObject Made(string path, Transform? parent = null)
     {
-        var copy = GameObject.Instantiate(Templates.Load(path) ?? throw new InvalidOperationException("no template " + path), parent);
+        var copy = GameObject.Instantiate(
+            Templates.Load(path) ?? throw new InvalidOperationException("no template " + path),
+            parent
+        );
         copy.SetActive(true);
         return copy;
     }
@@ -41,10 +44,19 @@ public sealed class WorldOverlayOrderTests : EngineTest
         Frames(1);
 
         int highestBar = bars.SelectMany(Drawn).Max(w => w.RenderQueue);
-        foreach (var (name, over) in new[] { ("the speed-up button's campaign tag", campaignTag), ("the ring's speed-up tag", ringTag) })
+        foreach (
+            var (name, over) in new[]
+            {
+                ("the speed-up button's campaign tag", campaignTag),
+                ("the ring's speed-up tag", ringTag),
+            }
+        )
         {
             int lowest = Drawn(over).Min(w => w.RenderQueue);
-            Assert.True(highestBar < lowest, $"a sea creature's bar (queue {highestBar}) draws over {name} (queue {lowest})");
+            Assert.True(
+                highestBar < lowest,
+                $"a sea creature's bar (queue {highestBar}) draws over {name} (queue {lowest})"
+            );
         }
     }
 
@@ -59,13 +71,24 @@ public sealed class WorldOverlayOrderTests : EngineTest
         Frames(1);
 
         // A camera draws every renderer of its world on a layer of its mask, whichever root holds it.
-        var cameras = new[] { screen, scene.GameObject }.SelectMany(r => r.GetComponentsInChildren<Engine.Rendering.Camera>(false)).Where(c => c.IsActiveAndEnabled).ToList();
-        var widgets = new[] { screen.Transform.Find("Resort UI")!.GameObject, scene.trans2d.GameObject }.SelectMany(Drawn).ToList();
+        var cameras = new[] { screen, scene.GameObject }
+            .SelectMany(r => r.GetComponentsInChildren<Engine.Rendering.Camera>(false))
+            .Where(c => c.IsActiveAndEnabled)
+            .ToList();
+        var widgets = new[] { screen.Transform.Find("Resort UI")!.GameObject, scene.trans2d.GameObject }
+            .SelectMany(Drawn)
+            .ToList();
         Assert.NotEmpty(widgets);
         foreach (var widget in widgets)
         {
-            var drawers = cameras.Where(c => (c.CullingMask & (1 << widget.GameObject.Layer)) != 0).Select(c => c.GameObject.Name).ToList();
-            Assert.True(drawers.Count == 1, $"{widget.GameObject.Name} is drawn by {drawers.Count} cameras: {string.Join(", ", drawers)}");
+            var drawers = cameras
+                .Where(c => (c.CullingMask & (1 << widget.GameObject.Layer)) != 0)
+                .Select(c => c.GameObject.Name)
+                .ToList();
+            Assert.True(
+                drawers.Count == 1,
+                $"{widget.GameObject.Name} is drawn by {drawers.Count} cameras: {string.Join(", ", drawers)}"
+            );
         }
     }
 
@@ -80,7 +103,10 @@ public sealed class WorldOverlayOrderTests : EngineTest
         Frames(1);
         Seabright.Game.Resort.Controller.ResortController.SelectCharaTouchEventState.SetInterfaceShown(resort, false);
         Frames(1);
-        var cameras = screen.GetComponentsInChildren<Engine.Rendering.Camera>(false).Where(c => c.IsActiveAndEnabled).ToList();
+        var cameras = screen
+            .GetComponentsInChildren<Engine.Rendering.Camera>(false)
+            .Where(c => c.IsActiveAndEnabled)
+            .ToList();
         var widgets = Drawn(card.GameObject).ToList();
         Assert.NotEmpty(widgets);
         foreach (var widget in widgets)
@@ -91,6 +117,9 @@ public sealed class WorldOverlayOrderTests : EngineTest
         Loop.Register(new InputSystem());
         InputState.Feed.KeyPress(Key.Escape);
         Frames(1);
-        Assert.Same(Seabright.Game.Resort.Controller.ResortController.DefaultTouchEventState.I, Seabright.Game.Resort.Controller.ResortController.SelectCharaTouchEventState.I.HandleTouchEvent(resort));
+        Assert.Same(
+            Seabright.Game.Resort.Controller.ResortController.DefaultTouchEventState.I,
+            Seabright.Game.Resort.Controller.ResortController.SelectCharaTouchEventState.I.HandleTouchEvent(resort)
+        );
     }
 }

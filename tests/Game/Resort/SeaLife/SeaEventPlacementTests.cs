@@ -20,12 +20,12 @@ public sealed class SeaEventPlacementTests : EngineTest, IDisposable
     private static void InstallUnits()
     {
         List<GameString> rows() =>
-        [
-            new() { key = "UNIT_MONEY", val = "Coins" },
-            new() { key = "UNIT_GOLD", val = "Gems" },
-            new() { key = "UNIT_KAKERU", val = "×" },
-            new() { key = "UNIT_CHIP", val = "枚" },
-        ];
+            [
+                new() { key = "UNIT_MONEY", val = "Coins" },
+                new() { key = "UNIT_GOLD", val = "Gems" },
+                new() { key = "UNIT_KAKERU", val = "×" },
+                new() { key = "UNIT_CHIP", val = "枚" },
+            ];
         Util.SetExternalGameStringList(new GameStringList { m_listEn = rows(), m_listJa = rows() });
     }
 
@@ -60,11 +60,16 @@ public sealed class SeaEventPlacementTests : EngineTest, IDisposable
         view.CreateTrash(3, true, 15);
         view.CreateTrash(pieces, true, 15);
         Frames(1);
-        var names = view.m_trashCanRoot!.Transform.Children.Where(c => c.GameObject.IsAlive).Select(c => c.GameObject.Name).ToList();
+        var names = view.m_trashCanRoot!.Transform.Children.Where(c => c.GameObject.IsAlive)
+            .Select(c => c.GameObject.Name)
+            .ToList();
         Assert.Equal(Enumerable.Range(1, pieces).Select(i => $"BtnTrash_{i}_15"), names);
         Assert.Equal(alerts, ticker.Count);
         // Each piece lies in its own slice of the beach, shifted one slice towards the far end.
-        var xs = view.m_trashCanRoot.Transform.Children.Where(c => c.GameObject.IsAlive).Select(c => c.LocalPosition.X).ToList();
+        var xs = view
+            .m_trashCanRoot.Transform.Children.Where(c => c.GameObject.IsAlive)
+            .Select(c => c.LocalPosition.X)
+            .ToList();
         Assert.Equal(xs.Order(), xs);
         Assert.All(xs, x => Assert.InRange(x, -40f, 40f + 80f / Math.Max(1, pieces)));
     }

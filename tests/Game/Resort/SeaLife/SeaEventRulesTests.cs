@@ -67,7 +67,11 @@ public sealed class SeaEventRulesTests : EngineTest
     public void A_tapped_shark_flinches_and_comes_back_to_its_size()
     {
         Templates.Scan(typeof(SharkView).Assembly);
-        var shark = GameObject.Instantiate(Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(SeaLifeTemplates.SharkPath)!).GetComponent<SharkView>()!;
+        var shark = GameObject
+            .Instantiate(
+                Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(SeaLifeTemplates.SharkPath)!
+            )
+            .GetComponent<SharkView>()!;
         shark.SetSharkId(1);
         shark.StartMoving();
         Frames(2);
@@ -162,7 +166,20 @@ public sealed class SeaEventRulesTests : EngineTest
         var store = new GameObject("store").AddComponent<Seabright.Game.Net.ServerDataManager>();
         store.ParseUser(Seabright.Game.Framework.Readers.Json.ParseObject("""{"my":{"id":1,"lv":3,"money":1000}}""")!);
         var (kraken, sent) = Kraken();
-        kraken.ParseKrakenInfo(new Dictionary<string, object?> { ["level"] = 3L, ["defaultHp"] = 100L, ["escapeHp"] = 50L, ["rageHp"] = 20L, ["dyingHp"] = 5L, ["damage"] = 60L, ["rageDamage"] = 10L, ["rage1"] = 200L, ["termEnd"] = 1000L });
+        kraken.ParseKrakenInfo(
+            new Dictionary<string, object?>
+            {
+                ["level"] = 3L,
+                ["defaultHp"] = 100L,
+                ["escapeHp"] = 50L,
+                ["rageHp"] = 20L,
+                ["dyingHp"] = 5L,
+                ["damage"] = 60L,
+                ["rageDamage"] = 10L,
+                ["rage1"] = 200L,
+                ["termEnd"] = 1000L,
+            }
+        );
         kraken.StartSwim();
         KrakenView.Screen = new PaidScreen(kraken);
         try
@@ -172,7 +189,11 @@ public sealed class SeaEventRulesTests : EngineTest
             Assert.Equal(1000, store.user!.money);
             KrakenView.OnBeatKrakenReply(3, KrakenView.SendType.Rage1, new Dictionary<string, object?>());
             Assert.Equal(1000, store.user.money);
-            KrakenView.OnBeatKrakenReply(3, KrakenView.SendType.Rage1, new Dictionary<string, object?> { ["addMoney"] = 200L });
+            KrakenView.OnBeatKrakenReply(
+                3,
+                KrakenView.SendType.Rage1,
+                new Dictionary<string, object?> { ["addMoney"] = 200L }
+            );
             Assert.Equal(1200, store.user.money);
         }
         finally
@@ -214,7 +235,10 @@ public sealed class SeaEventRulesTests : EngineTest
         Assert.False(kraken.GameObject.ActiveSelf);
         Assert.False(kraken.m_hpView.ActiveSelf);
         Assert.False(kraken.IsInView());
-        Assert.True(kraken.m_pathRoot!.LocalPosition.X < KrakenView.GoneDistance, "it left by the edge of the view, not by the distance cap");
+        Assert.True(
+            kraken.m_pathRoot!.LocalPosition.X < KrakenView.GoneDistance,
+            "it left by the edge of the view, not by the distance cap"
+        );
         Assert.Equal([KrakenView.SendType.Escape], sent);
     }
 
@@ -231,7 +255,11 @@ public sealed class SeaEventRulesTests : EngineTest
     [Fact]
     public void Euler_angles_are_read_signed_before_easing()
     {
-        var eased = KrakenView.LeapEulerAngles(new System.Numerics.Vector3(0, 350, 0), new System.Numerics.Vector3(0, 90, 0), 0.1f);
+        var eased = KrakenView.LeapEulerAngles(
+            new System.Numerics.Vector3(0, 350, 0),
+            new System.Numerics.Vector3(0, 90, 0),
+            0.1f
+        );
         Assert.Equal(-10 + 0.1f * 100, eased.Y, 3);
     }
 
@@ -271,7 +299,8 @@ public sealed class SeaEventRulesTests : EngineTest
         walker.Volume = Seabright.Game.Resort.Visitors.ResortCharaView.HearingVolume;
         walker.MinDistance = Seabright.Game.Resort.Visitors.ResortCharaView.FullVolumeWithin;
         walker.MaxDistance = Seabright.Game.Resort.Visitors.ResortCharaView.SilentFrom;
-        float Gain(Seabright.Engine.Audio.AudioSource source, float distance) => source.Volume * source.Attenuation(distance);
+        float Gain(Seabright.Engine.Audio.AudioSource source, float distance) =>
+            source.Volume * source.Attenuation(distance);
         // Zoomed in, halfway and out, and out at the end of the coast (150 m along it).
         float last = 1f;
         foreach (var distance in new[] { 100f, 175f, 250f, MathF.Sqrt(250f * 250f + 150f * 150f) })

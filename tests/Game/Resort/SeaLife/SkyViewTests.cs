@@ -24,7 +24,10 @@ public sealed class SkyViewTests : EngineTest, IDisposable
     private static SkyView DayView()
     {
         var view = GameObject.Instantiate(Templates.Load(SkyTemplates.SkyPath)!).GetComponent<SkyView>()!;
-        var sun = GameObject.Instantiate(Templates.LoadFromBundle("DecorationModels__9010010", "SunEffectPrefab_01001")!, view.Transform);
+        var sun = GameObject.Instantiate(
+            Templates.LoadFromBundle("DecorationModels__9010010", "SunEffectPrefab_01001")!,
+            view.Transform
+        );
         view.m_effectObj = sun;
         view.m_flareLightAnimator = sun.Transform.Find("SunLight/FlareLightRoot")!.GameObject.GetComponent<Animator>();
         view.m_lightFlareAppearanceTime = 2;
@@ -92,7 +95,10 @@ public sealed class SkyViewTests : EngineTest, IDisposable
         Assert.False(view.m_cloudObj!.ActiveSelf);
         // The next sun flares after slides of its own, from a count started again.
         Assert.Equal(0, view.m_flareInfo.slideElapsedTime);
-        var sun = GameObject.Instantiate(Templates.LoadFromBundle("DecorationModels__9030010", "SunEffectPrefab_03001")!, view.Transform);
+        var sun = GameObject.Instantiate(
+            Templates.LoadFromBundle("DecorationModels__9030010", "SunEffectPrefab_03001")!,
+            view.Transform
+        );
         view.m_effectObj = sun;
         view.m_flareLightAnimator = sun.Transform.Find("SunLight/FlareLightRoot")!.GameObject.GetComponent<Animator>();
         Slide(view, 1.5f);
@@ -106,7 +112,8 @@ public sealed class SkyViewTests : EngineTest, IDisposable
     public void The_flare_fades_in_when_it_starts_and_out_when_it_ends_and_shows_nothing_at_rest()
     {
         var view = DayView();
-        var root = view.m_effectObj!.Transform.Find("SunLight/FlareLightRoot")!.GameObject.GetComponent<LensFlareView>()!;
+        var root = view.m_effectObj!.Transform.Find("SunLight/FlareLightRoot")!
+            .GameObject.GetComponent<LensFlareView>()!;
         Frames(5);
         Assert.Equal(0, root.m_strength);
         Assert.False(root.m_flare!.ActiveSelf);
@@ -138,7 +145,11 @@ public sealed class SkyViewTests : EngineTest, IDisposable
     [InlineData(0.5f, 1.8f, true)]
     [InlineData(1.6f, 0.5f, false)]
     [InlineData(0.3f, 0.7f, false)]
-    public void The_flare_enters_where_the_suns_light_crosses_the_edge_and_runs_through_the_middle(float x, float y, bool fromTop)
+    public void The_flare_enters_where_the_suns_light_crosses_the_edge_and_runs_through_the_middle(
+        float x,
+        float y,
+        bool fromTop
+    )
     {
         var (entry, angle) = LensFlareView.Line(new Vector2(x, y), 16f / 9f);
         bool inside = x is >= 0 and <= 1 && y is >= 0 and <= 1;

@@ -30,25 +30,35 @@ public sealed class ShopListTests : EngineTest, IDisposable
         m_store = go.AddComponent<ServerDataManager>();
         m_local = go.AddComponent<LocalDataManager>();
         m_store.ParseUser(J("""{"my":{"id":1,"lv":10,"money":1000}}"""));
-        m_store.ParseBuildings(J("""
-            {"buildings":[
-              {"id":101,"nm":"Inn","cat":1,"reqULv":1,"cost":300,"cnt":3,"posTypes":[1],"lvParams":["6","10","3600","1","10","20","2"]},
-              {"id":102,"nm":"Coral","cat":1,"reqULv":11,"cost":900,"cnt":3,"posTypes":[1],"lvParams":["8","12","3600","1","10","20","5"]},
-              {"id":103,"nm":"Villas","cat":1,"reqULv":13,"cost":900,"cnt":3,"posTypes":[3],"lvParams":["9","4","3600","1","10","20","1"]},
-              {"id":104,"nm":"Tower","cat":1,"reqULv":21,"cost":900,"cnt":3,"posTypes":[1]},
-              {"id":105,"nm":"Party","cat":1,"reqULv":14,"cost":0,"cnt":0,"event":1,"posTypes":[1]},
-              {"id":201,"nm":"Dice","cat":2,"reqULv":1,"cost":500,"cnt":1,"posTypes":[1,2]}
-            ]}
-            """));
-        m_store.ParseDecorations(J("""
-            {"decorations":[
-              {"id":201,"name":"Palm","posTypes":[1,2],"params":["3","0"],"cnt":1},
-              {"id":211,"name":"Bed","posTypes":[1],"params":["2","0"],"cnt":0},
-              {"id":1001,"name":"Lamps","posTypes":[4],"params":["2","0"],"cnt":1},
-              {"id":9020010,"name":"Sunset","posTypes":[9],"params":["5","0"],"cnt":0}
-            ]}
-            """));
-        m_store.ParseShopDecorations(J("""{"shopDecos":[{"dId":201,"pt":2,"p":300},{"dId":9020010,"pt":2,"p":2000},{"dId":211,"pt":2,"p":0}]}"""));
+        m_store.ParseBuildings(
+            J(
+                """
+                {"buildings":[
+                  {"id":101,"nm":"Inn","cat":1,"reqULv":1,"cost":300,"cnt":3,"posTypes":[1],"lvParams":["6","10","3600","1","10","20","2"]},
+                  {"id":102,"nm":"Coral","cat":1,"reqULv":11,"cost":900,"cnt":3,"posTypes":[1],"lvParams":["8","12","3600","1","10","20","5"]},
+                  {"id":103,"nm":"Villas","cat":1,"reqULv":13,"cost":900,"cnt":3,"posTypes":[3],"lvParams":["9","4","3600","1","10","20","1"]},
+                  {"id":104,"nm":"Tower","cat":1,"reqULv":21,"cost":900,"cnt":3,"posTypes":[1]},
+                  {"id":105,"nm":"Party","cat":1,"reqULv":14,"cost":0,"cnt":0,"event":1,"posTypes":[1]},
+                  {"id":201,"nm":"Dice","cat":2,"reqULv":1,"cost":500,"cnt":1,"posTypes":[1,2]}
+                ]}
+                """
+            )
+        );
+        m_store.ParseDecorations(
+            J(
+                """
+                {"decorations":[
+                  {"id":201,"name":"Palm","posTypes":[1,2],"params":["3","0"],"cnt":1},
+                  {"id":211,"name":"Bed","posTypes":[1],"params":["2","0"],"cnt":0},
+                  {"id":1001,"name":"Lamps","posTypes":[4],"params":["2","0"],"cnt":1},
+                  {"id":9020010,"name":"Sunset","posTypes":[9],"params":["5","0"],"cnt":0}
+                ]}
+                """
+            )
+        );
+        m_store.ParseShopDecorations(
+            J("""{"shopDecos":[{"dId":201,"pt":2,"p":300},{"dId":9020010,"pt":2,"p":2000},{"dId":211,"pt":2,"p":0}]}""")
+        );
         m_view = new GameObject("shop").AddComponent<BuildingListView>();
     }
 
@@ -58,15 +68,18 @@ public sealed class ShopListTests : EngineTest, IDisposable
         Directory.Delete(m_dir, true);
     }
 
-    private static IDictionary<string, object?> J(string json) => Json.ParseObject(json) ?? throw new ArgumentException("not an object", nameof(json));
+    private static IDictionary<string, object?> J(string json) =>
+        Json.ParseObject(json) ?? throw new ArgumentException("not an object", nameof(json));
 
     private static int[] Ids(IEnumerable<ShoppingListItem> rows) =>
-        rows.Select(r => r.obj switch
-            {
-                Building b => b.id,
-                Decoration d => d.id,
-                _ => 0,
-            })
+        rows.Select(r =>
+                r.obj switch
+                {
+                    Building b => b.id,
+                    Decoration d => d.id,
+                    _ => 0,
+                }
+            )
             .ToArray();
 
     [Fact]
@@ -115,7 +128,14 @@ public sealed class ShopListTests : EngineTest, IDisposable
     public void Sorting_stands_filler_rows_that_compare_first_against_themselves_and_keeps_them_in_front()
     {
         var filler = new ShoppingListItem { category = ShoppingCategory.None };
-        var rows = new List<ShoppingListItem> { new(m_store.GetBuilding(102)), filler, new(m_store.GetBuilding(101)), filler, new(m_store.GetBuilding(103)) };
+        var rows = new List<ShoppingListItem>
+        {
+            new(m_store.GetBuilding(102)),
+            filler,
+            new(m_store.GetBuilding(101)),
+            filler,
+            new(m_store.GetBuilding(103)),
+        };
         Assert.True(CompareBuildingListKane(filler, filler) < 0);
         SafeSort(rows, CompareBuildingListKane);
         // Income held: 103 is 9*4 = 36 an hour, 101 is 60, 102 is 96.
@@ -136,12 +156,18 @@ public sealed class ShopListTests : EngineTest, IDisposable
     [Fact]
     public void A_stored_building_with_any_new_key_is_marked_once_and_reads_its_own_parameters()
     {
-        var stored = m_store.ParseUserBuildingStorage(J("""{"userBuildingStorages":[{"ubId":7,"bId":101,"lv":2,"img":10101,"params":["6","10","3600","1","10","20","4"],"r":1,"rbTs":10,"isNew":false}]}"""));
+        var stored = m_store.ParseUserBuildingStorage(
+            J(
+                """{"userBuildingStorages":[{"ubId":7,"bId":101,"lv":2,"img":10101,"params":["6","10","3600","1","10","20","4"],"r":1,"rbTs":10,"isNew":false}]}"""
+            )
+        );
         Assert.True(m_local.IsNewStorage(7));
         Assert.Equal(1, m_local.NewStorageListCount());
         Assert.Equal(4, stored[0].attractGuest);
         Assert.Equal(60, stored[0].GetCollectParams()!.max);
-        m_store.ParseUserBuildingStorage(J("""{"userBuildingStorages":[{"ubId":7,"bId":101,"lv":2,"params":["6","10","3600"],"isNew":true}]}"""));
+        m_store.ParseUserBuildingStorage(
+            J("""{"userBuildingStorages":[{"ubId":7,"bId":101,"lv":2,"params":["6","10","3600"],"isNew":true}]}""")
+        );
         Assert.Equal(1, m_local.NewStorageListCount());
         Assert.Null(m_store.userBuildingStorages[0].GetCollectParams());
         Assert.Equal(0, m_store.userBuildingStorages[0].attractGuest);
@@ -164,10 +190,16 @@ public sealed class ShopListTests : EngineTest, IDisposable
     {
         var util = new GameObject("Util");
         util.SetActive(false);
-        util.AddComponent<Util>().m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
+        util.AddComponent<Util>().m_gameStringList = new GameStringList
+        {
+            m_listEn = BootTexts.Table.m_listEn,
+            m_listJa = BootTexts.Table.m_listJa,
+        };
         util.SetActive(true);
         Templates.Scan(typeof(TrafficShoppingPopup).Assembly);
-        var popup = GameObject.Instantiate(BuiltInResources.Load<GameObject>(TrafficShoppingPopup.TemplatePath)!).GetComponent<TrafficShoppingPopup>()!;
+        var popup = GameObject
+            .Instantiate(BuiltInResources.Load<GameObject>(TrafficShoppingPopup.TemplatePath)!)
+            .GetComponent<TrafficShoppingPopup>()!;
         popup.SetActiveBus(Bus.ParseDictionary(J("""{"id":3,"nm":"Double Decker","c":12000,"sT":1}""")), null);
         Assert.Equal("Buy the Double Decker for 12000 coins?", popup.m_infoText1!.Text);
     }

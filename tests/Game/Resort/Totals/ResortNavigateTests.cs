@@ -9,7 +9,12 @@ public sealed class ResortNavigateTests : EngineTest
     private static ResortNavigateView Counters(int guestShown, int guestTarget, int saleShown, int saleTarget)
     {
         var view = new GameObject("Totals").AddComponent<ResortNavigateView>();
-        (view.m_totalGuestShow, view.m_totalGuest, view.m_totalSaleShow, view.m_totalSale) = (guestShown, guestTarget, saleShown, saleTarget);
+        (view.m_totalGuestShow, view.m_totalGuest, view.m_totalSaleShow, view.m_totalSale) = (
+            guestShown,
+            guestTarget,
+            saleShown,
+            saleTarget
+        );
         return view;
     }
 

@@ -26,7 +26,11 @@ public sealed class FerryLandingTests : EngineTest
             for (int i = 0; i < 3000 && arrivals.landed.Count < 3; i++)
                 Frames(1);
             // At the normal speed a guest comes off every 1.75 to 2 seconds of the resort's time.
-            Assert.InRange(arrivals.landed[2] - arrivals.landed[1], 1.75 * GameTime.timeScale - 0.05, 2.0 * GameTime.timeScale + 0.05);
+            Assert.InRange(
+                arrivals.landed[2] - arrivals.landed[1],
+                1.75 * GameTime.timeScale - 0.05,
+                2.0 * GameTime.timeScale + 0.05
+            );
             GameTime.speedKind = GameTime.SpeedKind.High;
             for (int i = 0; i < 3000 && ferry.state != PathAgentView.State.Standing; i++)
                 Frames(1);
@@ -45,8 +49,13 @@ public sealed class FerryLandingTests : EngineTest
     {
         public readonly List<double> landed = [];
 
-        public void AddCharacterGotoBusstop(Vector3 startPos, int towardBusstopModelPosId, int resourceCharacterModelId, bool firstChara, bool airport) =>
-            landed.Add(EngineTime.Now);
+        public void AddCharacterGotoBusstop(
+            Vector3 startPos,
+            int towardBusstopModelPosId,
+            int resourceCharacterModelId,
+            bool firstChara,
+            bool airport
+        ) => landed.Add(EngineTime.Now);
 
         public IReadOnlyList<int> GetResortCharacterModelIdsNotRepeat(int count) => [1];
 
@@ -54,7 +63,13 @@ public sealed class FerryLandingTests : EngineTest
 
         public bool IsPeopleEntryOver() => false;
 
-        public bool AddCharacterGotoBuilding(Vector3 spotPosition, int busstopId, int busstopModelPosId, int carId, bool startBusstop) => false;
+        public bool AddCharacterGotoBuilding(
+            Vector3 spotPosition,
+            int busstopId,
+            int busstopModelPosId,
+            int carId,
+            bool startBusstop
+        ) => false;
 
         public IReadOnlyList<ITrafficRider> GetGetOnRemoveChara(int busstopModelPosId) => [];
     }

@@ -32,7 +32,8 @@ public sealed class SlotMarkerTests : EngineTest
         return plane.Transform;
     }
 
-    private bool Lit(Dictionary<int, ResortBgView.BuildingPosEffect> map, int key) => map[key].planes[0].GetComponent<Renderer>()!.Enabled && map[key].arrow!.ActiveSelf;
+    private bool Lit(Dictionary<int, ResortBgView.BuildingPosEffect> map, int key) =>
+        map[key].planes[0].GetComponent<Renderer>()!.Enabled && map[key].arrow!.ActiveSelf;
 
     [Fact]
     public void The_ghosts_slot_stays_dark_but_pulses_and_decoration_markers_wait_until_the_building_ones_are_off()

@@ -22,7 +22,9 @@ public sealed class TrafficListLayoutTests : UiTest
     {
         // The rows' captions in the game's own words.
         var before = Localization.Source;
-        Localization.Source = TextTable.Parse(File.ReadAllText(Path.Combine(RepoRoot(), "content", "traffic", $"text.{language}.yaml")));
+        Localization.Source = TextTable.Parse(
+            File.ReadAllText(Path.Combine(RepoRoot(), "content", "traffic", $"text.{language}.yaml"))
+        );
         try
         {
             Check(rowName);
@@ -50,13 +52,18 @@ public sealed class TrafficListLayoutTests : UiTest
         row.Transform.FindDeep("Mask")!.GameObject.SetActive(true);
         var tag = note.Transform.FindDeep("Tag")!.GameObject.GetComponent<Widget>()!.RectIn(row.Transform);
 
-        foreach (var label in row.GetComponentsInChildren<KitLabel>(false).Where(l => !l.Transform.IsChildOf(note.Transform)))
+        foreach (
+            var label in row.GetComponentsInChildren<KitLabel>(false).Where(l => !l.Transform.IsChildOf(note.Transform))
+        )
         {
             var printed = Printed(label, row.Transform);
             if (!printed.Overlaps(tag))
                 continue;
             var inside = printed.Intersect(tag);
-            Assert.True(inside.Width * inside.Height >= printed.Width * printed.Height - 0.5f, $"'{label.Text}' ({label.GameObject.Name}) stands half under the tag: {printed} against {tag}");
+            Assert.True(
+                inside.Width * inside.Height >= printed.Width * printed.Height - 0.5f,
+                $"'{label.Text}' ({label.GameObject.Name}) stands half under the tag: {printed} against {tag}"
+            );
         }
     }
 

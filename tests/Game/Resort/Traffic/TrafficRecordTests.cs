@@ -15,16 +15,30 @@ public sealed class TrafficRecordTests : EngineTest
     [InlineData(40101, 40100, "40100Prefab", 1, ResortTrafficModelParser.Category.Limousine)]
     [InlineData(50101, 50100, "50100Prefab", 1, ResortTrafficModelParser.Category.Taxi)]
     [InlineData(60101, 60100, "60100Prefab", 1, ResortTrafficModelParser.Category.Other)]
-    public void A_model_id_names_its_family_its_look_and_its_kind(int id, int family, string name, int colour, ResortTrafficModelParser.Category category)
+    public void A_model_id_names_its_family_its_look_and_its_kind(
+        int id,
+        int family,
+        string name,
+        int colour,
+        ResortTrafficModelParser.Category category
+    )
     {
         var parser = new ResortTrafficModelParser(id);
-        Assert.Equal((family, name, id, colour, category), (parser.prefabId, parser.prefabName, parser.resourceId, parser.color, parser.category));
+        Assert.Equal(
+            (family, name, id, colour, category),
+            (parser.prefabId, parser.prefabName, parser.resourceId, parser.color, parser.category)
+        );
     }
 
     private static UserBus Bus(string? route)
     {
         var bus = new UserBus();
-        var dic = new Dictionary<string, object?> { ["id"] = 7L, ["bId"] = 1L, ["p"] = new List<object?> { "10", "4.5", "12" } };
+        var dic = new Dictionary<string, object?>
+        {
+            ["id"] = 7L,
+            ["bId"] = 1L,
+            ["p"] = new List<object?> { "10", "4.5", "12" },
+        };
         if (route is not null)
             dic["r"] = route;
         bus.Parse(dic);
@@ -136,7 +150,13 @@ public sealed class TrafficRecordTests : EngineTest
         RoadGraphLoader.Attach(new GameObject(RoadGraphLoader.RootName), Roads);
         var manager = new GameObject("cars").AddComponent<ResortCarManager>();
         var route = manager.CreateRoute([1500, 2501, 1100, 2501, 1501])!;
-        Assert.Equal([[1500, 2501, 1100], [1100, 2501, 1501]], route.busstopRoutes.Select(l => l.relayPointIds.ToArray()));
+        Assert.Equal(
+            [
+                [1500, 2501, 1100],
+                [1100, 2501, 1501],
+            ],
+            route.busstopRoutes.Select(l => l.relayPointIds.ToArray())
+        );
         Assert.Equal(new Vector3(10, 0, 10), route.busstopRoutes[0].lastPos);
         Assert.Null(route.lastBusstopPos);
         Assert.True(route.NextTargetBusstop());
@@ -145,6 +165,12 @@ public sealed class TrafficRecordTests : EngineTest
         Assert.Equal(0, route.currentTargetBusstop);
         Assert.Null(manager.CreateRoute([]));
         // A route starting at a corner still makes its first leg before the first stop.
-        Assert.Equal([[2500, 1500], [1500, 2501, 1501]], manager.CreateRoute([2500, 1500, 2501, 1501])!.busstopRoutes.Select(l => l.relayPointIds.ToArray()));
+        Assert.Equal(
+            [
+                [2500, 1500],
+                [1500, 2501, 1501],
+            ],
+            manager.CreateRoute([2500, 1500, 2501, 1501])!.busstopRoutes.Select(l => l.relayPointIds.ToArray())
+        );
     }
 }

@@ -16,8 +16,12 @@ public sealed class BuildingViewRulesTests : EngineTest
     [InlineData(120, 250, 10000, true)]
     [InlineData(120, 15, 500, false)]
     [InlineData(120, 20, 500, true)]
-    public void A_coin_waits_for_two_minutes_twenty_coins_and_two_percent_of_the_store(long elapsed, int current, int max, bool wanted) =>
-        Assert.Equal(wanted, UserBuildingView.WantsCoin(elapsed, current, max));
+    public void A_coin_waits_for_two_minutes_twenty_coins_and_two_percent_of_the_store(
+        long elapsed,
+        int current,
+        int max,
+        bool wanted
+    ) => Assert.Equal(wanted, UserBuildingView.WantsCoin(elapsed, current, max));
 
     [Theory]
     [InlineData(40, 100, 1)]
@@ -25,7 +29,8 @@ public sealed class BuildingViewRulesTests : EngineTest
     [InlineData(1, 100, 2)]
     [InlineData(0, 100, 3)]
     [InlineData(5, 0, 3)]
-    public void Construction_runs_in_thirds_and_ends_at_stage_three(int remaining, int total, int stage) => Assert.Equal(stage, UserBuildingView.ConstructionStage(remaining, total));
+    public void Construction_runs_in_thirds_and_ends_at_stage_three(int remaining, int total, int stage) =>
+        Assert.Equal(stage, UserBuildingView.ConstructionStage(remaining, total));
 
     [Fact]
     public void An_opened_building_without_an_image_id_shows_its_id_followed_by_01() =>
@@ -159,9 +164,19 @@ public sealed class BuildingViewRulesTests : EngineTest
     public void The_cursor_shows_the_arrows_of_its_mask()
     {
         var cursor = new GameObject("c").AddComponent<UserBuildingCursorView>();
-        (cursor.m_objLeft, cursor.m_objRight, cursor.m_objTop, cursor.m_objBottom) = (new GameObject("l"), new GameObject("r"), new GameObject("t"), new GameObject("b"));
+        (cursor.m_objLeft, cursor.m_objRight, cursor.m_objTop, cursor.m_objBottom) = (
+            new GameObject("l"),
+            new GameObject("r"),
+            new GameObject("t"),
+            new GameObject("b")
+        );
         cursor.Active(5);
-        Assert.Equal([true, false, true, false], new[] { cursor.m_objLeft, cursor.m_objRight, cursor.m_objTop, cursor.m_objBottom }.Select(o => o!.ActiveSelf));
+        Assert.Equal(
+            [true, false, true, false],
+            new[] { cursor.m_objLeft, cursor.m_objRight, cursor.m_objTop, cursor.m_objBottom }.Select(o =>
+                o!.ActiveSelf
+            )
+        );
     }
 }
 
@@ -193,7 +208,11 @@ public sealed class SupersededLoadTests : EngineTest
         Templates.Scan(typeof(UserBuildingView).Assembly);
         // With no bundle layer behind it every load fails at once, as a picture missing from the bundles does.
         new GameObject("resources").AddComponent<Seabright.Game.Assets.Resources.ResourceManager>();
-        var view = GameObject.Instantiate(Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(UserBuildingView.TemplatePath)!).GetComponent<UserBuildingView>()!;
+        var view = GameObject
+            .Instantiate(
+                Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(UserBuildingView.TemplatePath)!
+            )
+            .GetComponent<UserBuildingView>()!;
         Assert.False(view.IsLoadedResource());
         view.SetImageId("99901", true);
         Assert.True(view.IsLoadedResource());

@@ -20,7 +20,13 @@ public sealed class DottedLineTests : EngineTest
     [InlineData(-1, 0.5f, -26.565f, true, false)]
     [InlineData(1, -1, -45, false, true)]
     [InlineData(-1, -1, 45, true, true)]
-    public void The_arrow_turns_by_the_slope_and_mirrors_for_left_and_down(float x, float y, float degrees, bool mirrorX, bool mirrorY)
+    public void The_arrow_turns_by_the_slope_and_mirrors_for_left_and_down(
+        float x,
+        float y,
+        float degrees,
+        bool mirrorX,
+        bool mirrorY
+    )
     {
         var (d, mx, my) = LineRendererDot.ArrowPose(Vector3.Zero, new Vector3(x, y, 0));
         Assert.Equal(degrees, d, 3);
@@ -42,6 +48,9 @@ public sealed class DottedLineTests : EngineTest
         int shown = line.m_dots.Count(d => d.GameObject.ActiveSelf);
         Assert.InRange(shown, 9, 10);
         Assert.Equal(new Vector3(200, 0, 0), line.m_arrowObj!.Transform.LocalPosition);
-        Assert.All(line.m_dots.Where(d => d.GameObject.ActiveSelf), d => Assert.InRange(d.Transform.LocalPosition.X, 0f, 200f));
+        Assert.All(
+            line.m_dots.Where(d => d.GameObject.ActiveSelf),
+            d => Assert.InRange(d.Transform.LocalPosition.X, 0f, 200f)
+        );
     }
 }

@@ -23,6 +23,9 @@ public sealed class FriendCardTests : UiTest
         Assert.True(card.m_comment.PrintedSize.X <= FriendStatus.CommentWidth + 0.5f);
         // A player's words are not read as colour marks.
         var printed = string.Concat(card.m_comment.Layout.Chars.Select(c => char.ConvertFromUtf32(c.Code)));
-        Assert.Equal(comment.Replace(" ", "", StringComparison.Ordinal), printed.Replace(" ", "", StringComparison.Ordinal));
+        Assert.Equal(
+            comment.Replace(" ", "", StringComparison.Ordinal),
+            printed.Replace(" ", "", StringComparison.Ordinal)
+        );
     }
 }

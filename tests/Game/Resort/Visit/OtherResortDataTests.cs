@@ -13,7 +13,10 @@ public sealed class OtherResortDataTests : EngineTest
     [Theory]
     [InlineData(false, ControllerName.Resort)]
     [InlineData(true, ControllerName.KiloResort)]
-    public void A_reply_without_the_visited_players_record_says_so_and_goes_back_to_the_island_the_visit_left(bool emptyRecord, ControllerName from)
+    public void A_reply_without_the_visited_players_record_says_so_and_goes_back_to_the_island_the_visit_left(
+        bool emptyRecord,
+        ControllerName from
+    )
     {
         var popups = new RecordingPopups();
         NetServices.Popups = popups;
@@ -32,7 +35,12 @@ public sealed class OtherResortDataTests : EngineTest
             // Its OK leads back to the island the visit left. Where no screen template is built in this process the
             // switch reports that screen missing; where one is, pressing OK would really load it, so only the target is read.
             Assert.Equal(from, OtherResortController.HomeScreen());
-            if (Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(CasinoApp.ControllerPathPrefix + from) is not null)
+            if (
+                Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(
+                    CasinoApp.ControllerPathPrefix + from
+                )
+                is not null
+            )
                 return;
             var switched = new List<ControllerName>();
             CasinoApp.ScreenMissing += switched.Add;

@@ -27,6 +27,9 @@ public sealed class CharaEventPopupTests : EngineTest
         popup.Open(700);
         Frames(2);
         Assert.NotSame(secretary, popup.m_secretaryCharaView);
-        Assert.Single(popup.m_charaRoot.Transform.Children, c => c.GameObject.GetComponent<SecretaryCharaView>() is not null);
+        Assert.Single(
+            popup.m_charaRoot.Transform.Children,
+            c => c.GameObject.GetComponent<SecretaryCharaView>() is not null
+        );
     }
 }

@@ -55,7 +55,10 @@ public sealed class VisitorMoneyTests : EngineTest
     [Fact]
     public void The_stays_rate_is_kept_by_the_devices_store_and_a_new_run_starts_without_it()
     {
-        var (old, dir) = (Preferences.Current, Path.Combine(Path.GetTempPath(), "seabright-rate-" + Guid.NewGuid().ToString("N")));
+        var (old, dir) = (
+            Preferences.Current,
+            Path.Combine(Path.GetTempPath(), "seabright-rate-" + Guid.NewGuid().ToString("N"))
+        );
         Directory.CreateDirectory(dir);
         Preferences.Current = Preferences.Load(dir);
         try
@@ -141,7 +144,12 @@ public sealed class VisitorMoneyTests : EngineTest
     [InlineData(CharaImage.State.Play, CharaImage.Way.RearRight, "PlayRearLeft", false)]
     [InlineData(CharaImage.State.Stop, CharaImage.Way.FrontRight, "StopFrontLeft", true)]
     [InlineData(CharaImage.State.Play, CharaImage.Way.SideRight, null, false)]
-    public void A_right_facing_picture_is_the_left_one_mirrored(CharaImage.State state, CharaImage.Way way, string? trigger, bool mirrored)
+    public void A_right_facing_picture_is_the_left_one_mirrored(
+        CharaImage.State state,
+        CharaImage.Way way,
+        string? trigger,
+        bool mirrored
+    )
     {
         var picture = CharaImage.Picture(state, way);
         Assert.Equal(trigger, picture?.Trigger);

@@ -15,13 +15,18 @@ public sealed class VisitorRecordTests : StoreTestBase
     public void A_character_item_reads_its_flags(string pa, bool chara, bool bag, bool beach, bool rotY, bool lose)
     {
         var item = CharaItem.ParseDictionary(J($$"""{"id":1,"it":3,"jo":"Hand_L","pa":"{{pa}}"}"""))!;
-        Assert.Equal((chara, bag, beach, rotY, lose), (item.charaItem, item.bagItem, item.beachItem, item.rotY, item.loseItem));
+        Assert.Equal(
+            (chara, bag, beach, rotY, lose),
+            (item.charaItem, item.bagItem, item.beachItem, item.rotY, item.loseItem)
+        );
     }
 
     [Fact]
     public void A_resort_item_reads_its_action_condition_and_kind()
     {
-        var item = ResortCharaItem.ParseDictionary(J("""{"id":1,"bd":401,"it":11,"wa":"EatWalk","ta":"Idle3","jo":"Hand_L","pa":"1,2"}"""))!;
+        var item = ResortCharaItem.ParseDictionary(
+            J("""{"id":1,"bd":401,"it":11,"wa":"EatWalk","ta":"Idle3","jo":"Hand_L","pa":"1,2"}""")
+        )!;
         Assert.True(item.actionAfterDelete);
         Assert.Equal(ResortCharaItem.ANIM_CONDITION.GREAT, item.animCondition);
         Assert.Equal(ResortCharaItem.BUILDING_ID_TYPE.BUILDING, item.buildingIdType);
@@ -31,9 +36,15 @@ public sealed class VisitorRecordTests : StoreTestBase
     [Fact]
     public void Malformed_item_rows_are_left_out_and_the_rest_kept()
     {
-        Store.ParseCharaItems(J("""{"charaItems":[{"id":1,"it":1,"jo":"Hand_L","pa":"0,1"},{"id":2,"it":2,"jo":"Hand_L","pa":"0,x,0"},{"id":3,"it":3,"jo":"Hand_L"},{"id":4,"it":4,"jo":"Hand_L","pa":"0,1,0"}]}"""));
+        Store.ParseCharaItems(
+            J(
+                """{"charaItems":[{"id":1,"it":1,"jo":"Hand_L","pa":"0,1"},{"id":2,"it":2,"jo":"Hand_L","pa":"0,x,0"},{"id":3,"it":3,"jo":"Hand_L"},{"id":4,"it":4,"jo":"Hand_L","pa":"0,1,0"}]}"""
+            )
+        );
         Assert.Equal([4], Store.charaItems.Select(c => c.id));
-        Store.ParseResortCharaItems(J("""{"resortCharaItems":[{"id":1,"bd":5,"it":1,"pa":"1"},{"id":2,"bd":5,"it":2,"pa":"0,0"}]}"""));
+        Store.ParseResortCharaItems(
+            J("""{"resortCharaItems":[{"id":1,"bd":5,"it":1,"pa":"1"},{"id":2,"bd":5,"it":2,"pa":"0,0"}]}""")
+        );
         Assert.Equal([2], Store.resortCharaItems.Select(c => c.id));
     }
 
@@ -53,20 +64,41 @@ public sealed class VisitorRecordTests : StoreTestBase
     {
         var table = CharaTalkTable.List;
         Assert.True(table.list.Count >= 104);
-        foreach (var type in new[] { CharaTalk.Type.MaxGuest, CharaTalk.Type.ResortChitChat, CharaTalk.Type.StatusBad, CharaTalk.Type.StatusSameBad, CharaTalk.Type.StatusSharkBad })
-            foreach (var tone in new[] { CharaTalk.Tone.Man, CharaTalk.Tone.Woman })
-                Assert.NotEmpty(table.GetCharaTalksByTypeAndTone(type, tone));
+        foreach (
+            var type in new[]
+            {
+                CharaTalk.Type.MaxGuest,
+                CharaTalk.Type.ResortChitChat,
+                CharaTalk.Type.StatusBad,
+                CharaTalk.Type.StatusSameBad,
+                CharaTalk.Type.StatusSharkBad,
+            }
+        )
+        foreach (var tone in new[] { CharaTalk.Tone.Man, CharaTalk.Tone.Woman })
+            Assert.NotEmpty(table.GetCharaTalksByTypeAndTone(type, tone));
         Assert.Empty(table.GetCharaTalksByTypeAndTone(CharaTalk.Type.CharaEvent + 50, CharaTalk.Tone.Man));
         var strings = CharaTalkTable.Strings;
         var en = strings.m_listEn.Select(r => r.key).ToHashSet();
         var ja = strings.m_listJa.Select(r => r.key).ToHashSet();
         Assert.All(table.list, row => Assert.True(en.Contains(row.textId) && ja.Contains(row.textId), row.textId));
         // The category lines carry the category they look for.
-        Assert.All(table.list.Where(r => r.type == CharaTalk.Type.FindingBuildingCategory), r => Assert.InRange(int.Parse(r.parameters[0]), 1, 6));
+        Assert.All(
+            table.list.Where(r => r.type == CharaTalk.Type.FindingBuildingCategory),
+            r => Assert.InRange(int.Parse(r.parameters[0]), 1, 6)
+        );
     }
 
     private static List<Partition> Open(int n) =>
-        Enumerable.Range(1, n).Select(i => Partition.ParseDictionary(J($$"""{"id":{{i}},"resortId":1,"posType":1,"state":2,"poses":[],"decorationPoses":[],"busStopIds":[]}"""))).ToList();
+        Enumerable
+            .Range(1, n)
+            .Select(i =>
+                Partition.ParseDictionary(
+                    J(
+                        $$"""{"id":{{i}},"resortId":1,"posType":1,"state":2,"poses":[],"decorationPoses":[],"busStopIds":[]}"""
+                    )
+                )
+            )
+            .ToList();
 
     [Theory]
     [InlineData(5, false, 1)]

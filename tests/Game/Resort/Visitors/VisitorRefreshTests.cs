@@ -13,7 +13,9 @@ public sealed class VisitorRefreshTests : StoreTestBase
     public void Riders_of_routeless_buses_and_stayers_of_closed_or_gone_buildings_leave_and_everyone_else_stays()
     {
         Store.ParseUserBuses(J("""{"userBuses":[{"id":7,"bId":1,"r":"1,2,3"},{"id":8,"bId":1,"r":""}]}"""));
-        Store.ParseUserBuildings(J("""{"userBuildings":[{"id":1,"bId":101,"pos":101,"state":1},{"id":2,"bId":101,"pos":102,"state":2}]}"""));
+        Store.ParseUserBuildings(
+            J("""{"userBuildings":[{"id":1,"bId":101,"pos":101,"state":1},{"id":2,"bId":101,"pos":102,"state":2}]}""")
+        );
         var open = Store.userBuildings[0];
         var upgrading = Store.userBuildings[1];
         // A copy of a record the store holds open under its id stays; an open building the store no longer holds does not.
@@ -39,7 +41,12 @@ public sealed class VisitorRefreshTests : StoreTestBase
         Assert.Equal(kept, ai.m_resortCharaLCDList);
     }
 
-    private static ResortCharaLifeCycleData Add(ResortAIManager ai, STATE state, int car = 0, Seabright.Game.Resort.Model.UserBuilding? building = null)
+    private static ResortCharaLifeCycleData Add(
+        ResortAIManager ai,
+        STATE state,
+        int car = 0,
+        Seabright.Game.Resort.Model.UserBuilding? building = null
+    )
     {
         var lcd = new ResortCharaLifeCycleData();
         lcd.SetState(state);

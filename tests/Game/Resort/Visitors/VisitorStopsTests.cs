@@ -14,7 +14,11 @@ public sealed class VisitorStopsTests : StoreTestBase
     public void On_a_visit_the_visited_players_records_decide_and_a_building_under_upgrade_takes_no_visitor()
     {
         // The player's own resort has open buildings on both slots; the visited player's first is being upgraded.
-        Store.ParseUserBuildings(J("""{"userBuildings":[{"id":1,"bId":101,"pos":101,"state":1,"resortId":1},{"id":2,"bId":101,"pos":102,"state":0,"resortId":1}]}"""));
+        Store.ParseUserBuildings(
+            J(
+                """{"userBuildings":[{"id":1,"bId":101,"pos":101,"state":1,"resortId":1},{"id":2,"bId":101,"pos":102,"state":0,"resortId":1}]}"""
+            )
+        );
         var visited = new UserBuildingManager();
         var scene = new GameObject("ResortManager").AddComponent<ResortManager>();
         UserBuildingView Show(string json, int pos)

@@ -28,7 +28,9 @@ public sealed class StrollerNameTests : EngineTest
     {
         Templates.ScanLoaded();
         var ai = new GameObject("ai").AddComponent<ResortAIManager>();
-        var walker = GameObject.Instantiate(Templates.Load(ResortCharaView.TemplatePath)!).GetComponent<ResortCharaView>()!;
+        var walker = GameObject
+            .Instantiate(Templates.Load(ResortCharaView.TemplatePath)!)
+            .GetComponent<ResortCharaView>()!;
         walker.SetVisitorName("Nami");
         ai.m_resortCharaViewMap[1] = walker;
         Assert.True(ai.IsNameShown("Nami"));
@@ -44,7 +46,14 @@ public sealed class FriendNameTests : EngineTest
     private static Visitor Friend(string name)
     {
         var friend = new Visitor();
-        friend.Parse(new Dictionary<string, object?> { ["uid"] = 3L, ["name"] = name, ["appealComment"] = "" });
+        friend.Parse(
+            new Dictionary<string, object?>
+            {
+                ["uid"] = 3L,
+                ["name"] = name,
+                ["appealComment"] = "",
+            }
+        );
         return friend;
     }
 
@@ -64,13 +73,28 @@ public sealed class FriendNameTests : EngineTest
         Assert.True(ai.IsNameTaken(" Kenta"));
         Assert.False(ai.IsNameTaken("Nami"));
 
-        var stroller = GameObject.Instantiate(Templates.Load(ResortCharaView.TemplatePath)!).GetComponent<ResortCharaView>()!;
+        var stroller = GameObject
+            .Instantiate(Templates.Load(ResortCharaView.TemplatePath)!)
+            .GetComponent<ResortCharaView>()!;
         ai.SetResortCharaParam(stroller, System.Numerics.Vector3.Zero, ResortCharaView.MOVE_TYPE.VISITOR, false);
         stroller.SetVisitorName("Kenta");
         ai.m_resortBikiniCharaViews.Add(stroller);
         ai.m_resortCharaViewMap[stroller.id] = stroller;
         ai.m_nextId++;
-        Assert.NotNull(ai.addCharacterBase(System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero, trip, -1, -1, null, null, false, null, false));
+        Assert.NotNull(
+            ai.addCharacterBase(
+                System.Numerics.Vector3.Zero,
+                System.Numerics.Vector3.Zero,
+                trip,
+                -1,
+                -1,
+                null,
+                null,
+                false,
+                null,
+                false
+            )
+        );
         Frames(1);
         Assert.Empty(ai.m_resortBikiniCharaViews);
         Assert.False(stroller.IsAlive);
@@ -84,7 +108,9 @@ public sealed class WaitingPatienceTests : EngineTest
     public void A_visitor_left_waiting_with_no_bus_gives_up_and_turns_for_the_port_with_a_bad_mark()
     {
         Templates.ScanLoaded();
-        var view = GameObject.Instantiate(Templates.Load(ResortCharaView.TemplatePath)!).GetComponent<ResortCharaView>()!;
+        var view = GameObject
+            .Instantiate(Templates.Load(ResortCharaView.TemplatePath)!)
+            .GetComponent<ResortCharaView>()!;
         view.GameObject.SetActive(true);
         var lcd = new ResortCharaLifeCycleData();
         view.SetLCD(lcd);
@@ -103,7 +129,8 @@ public sealed class WaitingPatienceTests : EngineTest
         Assert.Equal(ResortCharaStatusItemView.State.BAD, lcd.GetLastCharaState());
         Assert.Equal(-1, view.towardBusstopModelPosId);
         // Not before its wait (15 seconds for a model without its own, at the game's waiting pace) had run out.
-        float wait = Seabright.Game.Framework.Util.GetBusWaitTime(0) * Seabright.Game.Framework.Timers.GameTime.waitTimeScale;
+        float wait =
+            Seabright.Game.Framework.Util.GetBusWaitTime(0) * Seabright.Game.Framework.Timers.GameTime.waitTimeScale;
         Assert.InRange(Seabright.Engine.Runtime.Time.Now - start, wait, wait + 0.5);
     }
 }
@@ -113,16 +140,17 @@ public sealed class PlateLiftTests
 {
     private static OverlayBox Box(float x0, float y0, float x1, float y1) => new(new(x0, y0), new(x1, y1));
 
-    public static TheoryData<string, OverlayBox[], float> Cases => new()
-    {
-        { "no bars", [], 0f },
-        { "a bar beside the plate", [Box(60, 0, 100, 10)], 0f },
-        { "a bar under the plate's foot", [Box(-20, -5, 20, 5)], 7f },
-        // Bars 12 apart: the 20-tall plate fits between none of them, so it clears the top one.
-        { "a line's stack", [Box(-20, -5, 20, 5), Box(-20, 7, 20, 17), Box(-20, 19, 20, 29)], 31f },
-        // A wide gap above the first bar: the plate settles in it.
-        { "room between two bars", [Box(-20, -5, 20, 5), Box(-20, 40, 20, 50)], 7f },
-    };
+    public static TheoryData<string, OverlayBox[], float> Cases =>
+        new()
+        {
+            { "no bars", [], 0f },
+            { "a bar beside the plate", [Box(60, 0, 100, 10)], 0f },
+            { "a bar under the plate's foot", [Box(-20, -5, 20, 5)], 7f },
+            // Bars 12 apart: the 20-tall plate fits between none of them, so it clears the top one.
+            { "a line's stack", [Box(-20, -5, 20, 5), Box(-20, 7, 20, 17), Box(-20, 19, 20, 29)], 31f },
+            // A wide gap above the first bar: the plate settles in it.
+            { "room between two bars", [Box(-20, -5, 20, 5), Box(-20, 40, 20, 50)], 7f },
+        };
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -143,24 +171,38 @@ public sealed class PlateStackTests
         var clear = new OverlayBox[bars.Length + plates.Length];
         bars.CopyTo(clear, 0);
         var lifts = new float[plates.Length];
-        ResortAIManager.LiftPlates(plates, Enumerable.Repeat(2f, plates.Length).ToArray(), clear, bars.Length, new float[plates.Length], new int[plates.Length], lifts);
+        ResortAIManager.LiftPlates(
+            plates,
+            Enumerable.Repeat(2f, plates.Length).ToArray(),
+            clear,
+            bars.Length,
+            new float[plates.Length],
+            new int[plates.Length],
+            lifts
+        );
         return lifts;
     }
 
-    public static TheoryData<string, OverlayBox[], OverlayBox[], float[]> Cases => new()
-    {
-        { "apart", [], [Box(0, 0, 60, 20), Box(100, 0, 160, 20)], [0f, 0f] },
-        // Three walkers on one spot: the first listed is not the one that stays; the lowest on the screen does.
-        { "three together", [], [Box(0, 4, 60, 24), Box(10, 0, 70, 20), Box(5, 2, 65, 22)], [40f, 0f, 20f] },
-        // Overlapping a little: the higher plate rises only as far as it must.
-        { "half over", [], [Box(0, 0, 60, 20), Box(30, 15, 90, 35)], [0f, 7f] },
-        // A bar under both: the nearer plate clears the bar, the farther clears the nearer.
-        { "over a bar", [Box(0, -5, 60, 5)], [Box(0, 0, 60, 20), Box(20, 1, 80, 21)], [7f, 28f] },
-    };
+    public static TheoryData<string, OverlayBox[], OverlayBox[], float[]> Cases =>
+        new()
+        {
+            { "apart", [], [Box(0, 0, 60, 20), Box(100, 0, 160, 20)], [0f, 0f] },
+            // Three walkers on one spot: the first listed is not the one that stays; the lowest on the screen does.
+            { "three together", [], [Box(0, 4, 60, 24), Box(10, 0, 70, 20), Box(5, 2, 65, 22)], [40f, 0f, 20f] },
+            // Overlapping a little: the higher plate rises only as far as it must.
+            { "half over", [], [Box(0, 0, 60, 20), Box(30, 15, 90, 35)], [0f, 7f] },
+            // A bar under both: the nearer plate clears the bar, the farther clears the nearer.
+            { "over a bar", [Box(0, -5, 60, 5)], [Box(0, 0, 60, 20), Box(20, 1, 80, 21)], [7f, 28f] },
+        };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Plates_rise_clear_of_bars_and_of_the_plates_below_them(string _, OverlayBox[] bars, OverlayBox[] plates, float[] lifts)
+    public void Plates_rise_clear_of_bars_and_of_the_plates_below_them(
+        string _,
+        OverlayBox[] bars,
+        OverlayBox[] plates,
+        float[] lifts
+    )
     {
         var got = Lifts(bars, plates);
         for (int i = 0; i < lifts.Length; i++)
@@ -205,7 +247,9 @@ public sealed class BubbleAtTheEdgeTests : EngineTest
         cam2d.OrthographicSize = Seabright.Engine.Runtime.Screen.Height / 2f;
         var cam3d = new GameObject("cam3d").AddComponent<Seabright.Engine.Rendering.Camera>();
         cam3d.Transform.Position = new System.Numerics.Vector3(0, 0, -30);
-        var walker = GameObject.Instantiate(Templates.Load(ResortCharaView.TemplatePath)!).GetComponent<ResortCharaView>()!;
+        var walker = GameObject
+            .Instantiate(Templates.Load(ResortCharaView.TemplatePath)!)
+            .GetComponent<ResortCharaView>()!;
         walker.m_cam = cam3d;
         walker.m_cam2d = cam2d;
         walker.m_myResort = true;
@@ -233,14 +277,20 @@ public sealed class BubbleAtTheEdgeTests : EngineTest
         for (float x = 0f; x < 40f && slid is null; x += 0.25f)
         {
             var (b, left, right) = At(x);
-            Assert.True(right <= half + 0.5f || b > half - 26f, $"at x {x} the bubble stands at {b} and its name is cut ({left}..{right}) at {half}");
+            Assert.True(
+                right <= half + 0.5f || b > half - 26f,
+                $"at x {x} the bubble stands at {b} and its name is cut ({left}..{right}) at {half}"
+            );
             if (right < b + 60f)
                 slid = b;
         }
         Assert.NotNull(slid);
         // Off the screen, the walker takes its name along.
         var (gone, goneLeft, _) = At(60f);
-        Assert.True(gone > half && goneLeft > half - 100f, $"a walker off the screen at {gone} left its name at {goneLeft}");
+        Assert.True(
+            gone > half && goneLeft > half - 100f,
+            $"a walker off the screen at {gone} left its name at {goneLeft}"
+        );
     }
 }
 
@@ -254,7 +304,9 @@ public sealed class TripCardBadStopTests : EngineTest
     public void A_bad_stop_shows_its_own_mark_on_its_own_panel(ResortCharaStatusItemView.State state, bool shark)
     {
         Templates.ScanLoaded();
-        var card = GameObject.Instantiate(Templates.Load(ResortCharaStatusItemView.TemplatePath)!).GetComponent<ResortCharaStatusItemView>()!;
+        var card = GameObject
+            .Instantiate(Templates.Load(ResortCharaStatusItemView.TemplatePath)!)
+            .GetComponent<ResortCharaStatusItemView>()!;
         card.Init(2);
         card.SetStatus(new ResortCharaLifeCycleData.ResortCharaStatus(0, 0, 0, state));
         Assert.True(card.m_buildingBad!.GameObject.ActiveSelf);
@@ -275,15 +327,23 @@ public sealed class CharaEventStagingTests : EngineTest
     public void With_the_reward_up_the_figure_stands_left_of_its_window_and_goes_back_beside_the_bubble_on_the_next_open()
     {
         Templates.ScanLoaded();
-        var popup = GameObject.Instantiate(Templates.Load(CharaEventPopup.TemplatePath)!).GetComponent<CharaEventPopup>()!;
+        var popup = GameObject
+            .Instantiate(Templates.Load(CharaEventPopup.TemplatePath)!)
+            .GetComponent<CharaEventPopup>()!;
         var chara = popup.m_charaRoot!.Transform;
         var bubblePlace = chara.LocalPosition;
         popup.OpenRewardPopup();
         var window = popup.m_animationRewardPopup!.GameObject;
         var size = window.GetComponent<Seabright.Game.UI.Kit.KitWindow>()!.Size;
         var left = window.Transform.LocalPosition.X - size.X / 2f;
-        Assert.True(chara.LocalPosition.X + FigureHalfWidth < left, $"figure at {chara.LocalPosition.X} reaches the window's left edge at {left}");
-        Assert.True(chara.LocalPosition.Y >= window.Transform.LocalPosition.Y - size.Y / 2f - 10f, "the figure's feet stand below the window");
+        Assert.True(
+            chara.LocalPosition.X + FigureHalfWidth < left,
+            $"figure at {chara.LocalPosition.X} reaches the window's left edge at {left}"
+        );
+        Assert.True(
+            chara.LocalPosition.Y >= window.Transform.LocalPosition.Y - size.Y / 2f - 10f,
+            "the figure's feet stand below the window"
+        );
         popup.Open(100);
         Assert.Equal(bubblePlace, chara.LocalPosition);
     }

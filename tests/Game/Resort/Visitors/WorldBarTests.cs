@@ -21,14 +21,22 @@ public sealed class WorldBarTests : EngineTest
         Templates.Scan(typeof(ResortCharaView).Assembly);
         var bar = GameObject.Instantiate(Templates.Load(path)!);
         foreach (var label in bar.GetComponentsInChildren<KitLabel>(true))
-            Assert.True(label.FontSize * OverlayScale >= Kit.LeastTypeSize, $"'{label.Text}' reads {label.FontSize * OverlayScale} px");
-        Rect RectOf(string name) => bar.Transform.FindDeep(name)!.GameObject.GetComponent<Widget>()!.RectIn(bar.Transform);
+            Assert.True(
+                label.FontSize * OverlayScale >= Kit.LeastTypeSize,
+                $"'{label.Text}' reads {label.FontSize * OverlayScale} px"
+            );
+        Rect RectOf(string name) =>
+            bar.Transform.FindDeep(name)!.GameObject.GetComponent<Widget>()!.RectIn(bar.Transform);
         var plate = RectOf("Plate");
         var groove = RectOf("Groove");
         Assert.True(Inside(groove, plate), $"groove {groove} leaves plate {plate}");
         foreach (var track in bar.GetComponentsInChildren<Widget>(true).Where(w => w.GameObject.Name == "Track"))
-            Assert.True(Inside(track.RectIn(bar.Transform), groove), $"track {track.RectIn(bar.Transform)} leaves groove {groove}");
+            Assert.True(
+                Inside(track.RectIn(bar.Transform), groove),
+                $"track {track.RectIn(bar.Transform)} leaves groove {groove}"
+            );
     }
 
-    private static bool Inside(Rect inner, Rect outer) => inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
 }

@@ -55,12 +55,23 @@ public sealed class BarAndClockTests : EngineTest
     [InlineData(0.25f, -90f, 0f, -90f, new[] { 4, 3, 2, 1 })]
     [InlineData(0.5f, -180f, 0f, -180f, new[] { 4, 3, 2, 1 })]
     [InlineData(0.75f, -180f, 90f, -270f, new[] { 1, 4, 3, 2 })]
-    public void Clock_turns_pieces_and_hand_and_reorders_them(float r, float left, float right, float hand, int[] offsets)
+    public void Clock_turns_pieces_and_hand_and_reorders_them(
+        float r,
+        float left,
+        float right,
+        float hand,
+        int[] offsets
+    )
     {
         var root = new GameObject("clock");
         var clock = root.AddComponent<ClockView>();
         GameObject[] pieces = [Piece("lb", root), Piece("lr", root), Piece("rb", root), Piece("rr", root)];
-        (clock.m_objLeftBg, clock.m_objLeftRemaining, clock.m_objRightBg, clock.m_objRightRemaining) = (pieces[0], pieces[1], pieces[2], pieces[3]);
+        (clock.m_objLeftBg, clock.m_objLeftRemaining, clock.m_objRightBg, clock.m_objRightRemaining) = (
+            pieces[0],
+            pieces[1],
+            pieces[2],
+            pieces[3]
+        );
         var handGo = new GameObject("hand");
         clock.m_hand = handGo.Transform;
         Frames(1);
@@ -69,7 +80,10 @@ public sealed class BarAndClockTests : EngineTest
         Assert.Equal(Norm(left), Norm(Z(pieces[1])), 2);
         Assert.Equal(Norm(right), Norm(Z(pieces[3])), 2);
         Assert.Equal(Norm(hand), Norm(Z(handGo)), 2);
-        Assert.Equal(offsets.Select(o => baseQueue + o), pieces.Select(p => p.GetComponent<Renderer>()!.SharedMaterial!.RenderQueue));
+        Assert.Equal(
+            offsets.Select(o => baseQueue + o),
+            pieces.Select(p => p.GetComponent<Renderer>()!.SharedMaterial!.RenderQueue)
+        );
     }
 
     private static float Norm(float deg) => ((deg % 360f) + 360f) % 360f;

@@ -47,7 +47,11 @@ public sealed class ButtonManagerTests : UiTest
         m_probe.Camera = m_camera;
     }
 
-    private Vector2 ScreenOf(GameObject go) => new(go.Transform.Position.X + Engine.Runtime.Screen.Width / 2f, go.Transform.Position.Y + Engine.Runtime.Screen.Height / 2f);
+    private Vector2 ScreenOf(GameObject go) =>
+        new(
+            go.Transform.Position.X + Engine.Runtime.Screen.Width / 2f,
+            go.Transform.Position.Y + Engine.Runtime.Screen.Height / 2f
+        );
 
     private Button Box(string name, Vector3 at, Vector3 size)
     {

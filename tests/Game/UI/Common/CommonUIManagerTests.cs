@@ -22,12 +22,20 @@ public sealed class CommonUIManagerTests : UiTest
         Templates.Scan(typeof(CommonUIManager).Assembly);
         var util = new GameObject("Util");
         util.SetActive(false);
-        util.AddComponent<Util>().m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
+        util.AddComponent<Util>().m_gameStringList = new GameStringList
+        {
+            m_listEn = BootTexts.Table.m_listEn,
+            m_listJa = BootTexts.Table.m_listJa,
+        };
         util.SetActive(true);
         new GameObject("ButtonManager").AddComponent<ButtonManager>();
-        m_ui = GameObject.Instantiate(BuiltInResources.Load<GameObject>(CommonUIManager.TemplatePath)!).GetComponent<CommonUIManager>()!;
+        m_ui = GameObject
+            .Instantiate(BuiltInResources.Load<GameObject>(CommonUIManager.TemplatePath)!)
+            .GetComponent<CommonUIManager>()!;
         // The application root hands the frame's touch to the popups before any screen.
-        new GameObject("Root").AddComponent<TouchRelay>().Ui = m_ui;
+        new GameObject("Root")
+            .AddComponent<TouchRelay>()
+            .Ui = m_ui;
         Frames(2);
     }
 
@@ -67,7 +75,13 @@ public sealed class CommonUIManagerTests : UiTest
     [Fact]
     public void Tapping_yes_hides_the_popup_then_runs_the_action_and_other_names_do_nothing()
     {
-        m_ui.ShowPopupYesNo("Delete?", true, () => m_calls.Add("yes"), () => m_calls.Add("no"), () => m_calls.Add("close"));
+        m_ui.ShowPopupYesNo(
+            "Delete?",
+            true,
+            () => m_calls.Add("yes"),
+            () => m_calls.Add("no"),
+            () => m_calls.Add("close")
+        );
         Frames(2);
         Assert.True(m_ui.IsActive);
         Assert.Equal("Yes", m_ui.m_medium!.m_BtnOkText!.Text);
@@ -82,7 +96,10 @@ public sealed class CommonUIManagerTests : UiTest
     [InlineData(CommonUIManager.PopupType.YesNo, "cancel")]
     [InlineData(CommonUIManager.PopupType.OK, "ok")]
     [InlineData(CommonUIManager.PopupType.NoButton, "")]
-    public void The_back_key_runs_cancel_else_close_else_ok_for_an_ok_popup_and_always_hides(CommonUIManager.PopupType type, string expected)
+    public void The_back_key_runs_cancel_else_close_else_ok_for_an_ok_popup_and_always_hides(
+        CommonUIManager.PopupType type,
+        string expected
+    )
     {
         switch (type)
         {
@@ -106,7 +123,9 @@ public sealed class CommonUIManagerTests : UiTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void An_action_that_opens_another_popup_leaves_it_shown_after_the_old_hide_ends_with_the_default_colour(bool byBackKey)
+    public void An_action_that_opens_another_popup_leaves_it_shown_after_the_old_hide_ends_with_the_default_colour(
+        bool byBackKey
+    )
     {
         m_ui.SetMessageColor(new Engine.Maths.Color(1, 0, 0, 1));
         m_ui.ShowPopup("first", () => m_ui.ShowPopup("second", null));
@@ -134,7 +153,10 @@ public sealed class CommonUIManagerTests : UiTest
         Tap("Cancel");
         Frames(30);
         Assert.True(m_ui.IsActive);
-        Assert.Equal(Util.GetErrorCodeString((int)NetworkErrorCode.ERR_TIMEOUT, Util.GetString("CONNECTION_ERROR")), Message);
+        Assert.Equal(
+            Util.GetErrorCodeString((int)NetworkErrorCode.ERR_TIMEOUT, Util.GetString("CONNECTION_ERROR")),
+            Message
+        );
         Assert.True(m_ui.m_medium.m_BtnOk!.ActiveSelf);
         Assert.False(m_ui.m_medium.m_BtnCancel!.ActiveSelf);
         Assert.Empty(m_calls);

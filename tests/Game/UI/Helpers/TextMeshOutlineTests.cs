@@ -31,7 +31,10 @@ public sealed class TextMeshOutlineTests : UiTest
         Assert.Equal(new Vector3(2f, 2f, 0.5f), outline.children[7].Transform.LocalPosition);
         var copy = GameObject.Instantiate(go);
         Assert.Equal(9, copy.GetComponentsInChildren<Label>(true).Count);
-        Assert.All(copy.GetComponent<TextMeshOutline>()!.children, c => Assert.Same(copy.Transform, c.Transform.Parent));
+        Assert.All(
+            copy.GetComponent<TextMeshOutline>()!.children,
+            c => Assert.Same(copy.Transform, c.Transform.Parent)
+        );
         GameObject.Destroy(outline);
         Frames(1);
         Assert.DoesNotContain(go.GetComponentsInChildren<Label>(true), l => l != label);
@@ -42,7 +45,12 @@ public sealed class TextMeshOutlineTests : UiTest
     {
         var go = new GameObject("Effect");
         var emitter = go.AddComponent<ParticleEmitter>();
-        emitter.Preset = emitter.Preset with { WorldSpace = true, StartSize = new FloatRange(1f, 2f), StartSpeed = new FloatRange(3f, 3f) };
+        emitter.Preset = emitter.Preset with
+        {
+            WorldSpace = true,
+            StartSize = new FloatRange(1f, 2f),
+            StartSpeed = new FloatRange(3f, 3f),
+        };
         var helper = go.AddComponent<ParticleScaleHelper>();
         Frames(1);
         go.Transform.LocalScale = new Vector3(2f, 0.5f, 1f);

@@ -24,7 +24,10 @@ public sealed class UIPulldownListTests : UiTest
         list.Init(camera, ["Pier", "Beach"]);
         list.Init(camera, ["Pier", "Beach", "Bay"]);
         Assert.Equal(3, list.rows.Count);
-        Assert.Equal(["Pulldown_0", "Pulldown_1", "Pulldown_2"], list.rows.Select(r => r.GetComponent<Button>()!.btnName));
+        Assert.Equal(
+            ["Pulldown_0", "Pulldown_1", "Pulldown_2"],
+            list.rows.Select(r => r.GetComponent<Button>()!.btnName)
+        );
         float step = list.rows[0].GetHeight();
         Assert.Equal(-step, list.rows[1].Transform.LocalPosition.Y, 2);
         Assert.Equal(3 * step, list.contentHeight, 2);

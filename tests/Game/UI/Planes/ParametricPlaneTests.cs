@@ -11,7 +11,13 @@ public sealed class ParametricPlaneTests : EngineTest
     {
         var go = new GameObject("Plane");
         var plane = go.AddComponent<ParametricPlane>();
-        (plane._width, plane._height, plane._subdivisionsWidth, plane._subdivisionsHeight, plane._invertNormal) = (w, h, across, down, invertNormal);
+        (plane._width, plane._height, plane._subdivisionsWidth, plane._subdivisionsHeight, plane._invertNormal) = (
+            w,
+            h,
+            across,
+            down,
+            invertNormal
+        );
         plane.CreateMesh();
         return plane;
     }
@@ -20,7 +26,10 @@ public sealed class ParametricPlaneTests : EngineTest
     public void A_two_by_one_plane_lies_flat_faces_up_and_turns_its_triangles_over_with_a_flipped_normal()
     {
         var plane = Make(2, 1, 1, 1);
-        Assert.Equal((new Vector3(-1, 0, 0.5f), new Vector3(1, 0, 0.5f), new Vector3(-1, 0, -0.5f), new Vector3(1, 0, -0.5f)), plane.corners);
+        Assert.Equal(
+            (new Vector3(-1, 0, 0.5f), new Vector3(1, 0, 0.5f), new Vector3(-1, 0, -0.5f), new Vector3(1, 0, -0.5f)),
+            plane.corners
+        );
         Assert.Equal(new Vector3(0, 1, 0), plane.planeNormal);
         Assert.Equal([2, 0, 1, 2, 1, 3], plane.builtMesh!.Triangles);
         var flipped = Make(2, 1, 1, 1, invertNormal: true);

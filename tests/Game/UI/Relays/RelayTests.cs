@@ -13,10 +13,12 @@ public sealed class UIInputValidationTests
     [InlineData("Sea\U0001F30Abright", "Sea*bright")]
     [InlineData("★☆ ☀ ① ㈱ ⅰ → ㍻", "★☆ * * * * * *")]
     [InlineData("シーブライト Bay 42", "シーブライト Bay 42")]
-    public void Disallowed_characters_and_pairs_each_become_one_star(string source, string expected) => Assert.Equal(expected, UIInputValidation.Validation(source));
+    public void Disallowed_characters_and_pairs_each_become_one_star(string source, string expected) =>
+        Assert.Equal(expected, UIInputValidation.Validation(source));
 
     [Fact]
-    public void A_lone_surrogate_at_the_end_becomes_a_star() => Assert.Equal("end*", UIInputValidation.Validation("end" + (char)0xD83C));
+    public void A_lone_surrogate_at_the_end_becomes_a_star() =>
+        Assert.Equal("end*", UIInputValidation.Validation("end" + (char)0xD83C));
 }
 
 /// <summary>Counts the visibility messages it gets.</summary>

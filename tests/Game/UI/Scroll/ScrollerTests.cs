@@ -44,14 +44,20 @@ public sealed class ScrollerTests : UiTest
         scroller.m_collinder = Area(root, new(400, 400)).Collider;
         scroller.Init(Vector3.Zero, 0f, 300f, 0f, true);
         var c = new Vector2(572, 320);
-        Step(() => InputState.Feed.PointerDown(c + new Vector2(0, 260)), () => Assert.False(scroller.HandleTouchEvent(cam)));
+        Step(
+            () => InputState.Feed.PointerDown(c + new Vector2(0, 260)),
+            () => Assert.False(scroller.HandleTouchEvent(cam))
+        );
         Assert.False(scroller.isTouch);
         Step(() => InputState.Feed.PointerUp(c + new Vector2(0, 260)), () => scroller.HandleTouchEvent(cam));
         Step(() => InputState.Feed.PointerDown(c), () => Assert.True(scroller.HandleTouchEvent(cam)));
         for (int i = 1; i <= 9; i++)
             Step(() => InputState.Feed.PointerMove(c + new Vector2(0, 30 * i)), () => scroller.HandleTouchEvent(cam));
         Assert.Equal(270f, scroller.posValue, 1);
-        Step(() => InputState.Feed.PointerUp(c + new Vector2(0, 270)), () => Assert.True(scroller.HandleTouchEvent(cam)));
+        Step(
+            () => InputState.Feed.PointerUp(c + new Vector2(0, 270)),
+            () => Assert.True(scroller.HandleTouchEvent(cam))
+        );
         // The sample two frames back, a still release frame included: 30 units in a fifteenth of a second.
         Assert.Equal(450f, scroller.speed, 0);
         Frames(20);
@@ -77,7 +83,10 @@ public sealed class ScrollerTests : UiTest
         Step(() => InputState.Feed.PointerDown(c), () => pager.HandleTouchEvent(cam));
         for (int i = 1; i <= 3; i++)
             Step(() => InputState.Feed.PointerMove(c - new Vector2(40 * i, 0)), () => pager.HandleTouchEvent(cam));
-        Step(() => InputState.Feed.PointerUp(c - new Vector2(120, 0)), () => Assert.Equal(1, pager.HandleTouchEvent(cam)));
+        Step(
+            () => InputState.Feed.PointerUp(c - new Vector2(120, 0)),
+            () => Assert.Equal(1, pager.HandleTouchEvent(cam))
+        );
         Frames(240);
         Assert.Equal(1, pager.activeIndex);
         Assert.Equal(-300f, pager.posValue, 0);

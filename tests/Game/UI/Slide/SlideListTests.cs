@@ -110,7 +110,10 @@ public sealed class SlideListTests : UiTest
         list.Show(false);
         Frames(2);
         var at = Screen(camera, list.rows[1].Transform.FindDeep("BtnBuy_1")!.Position);
-        Assert.Equal("BtnBuy_1", Seabright.Game.UI.Buttons.ButtonManager.I!.Raycast(new Vector3(at, 0f), camera)?.btnName);
+        Assert.Equal(
+            "BtnBuy_1",
+            Seabright.Game.UI.Buttons.ButtonManager.I!.Raycast(new Vector3(at, 0f), camera)?.btnName
+        );
         float top = list.slideFrame!.GetPosition();
         Drag(at, at + new Vector2(0, 90), 3);
         Assert.True(list.slideFrame.GetPosition() > top + 80f);

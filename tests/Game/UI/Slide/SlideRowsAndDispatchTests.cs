@@ -83,7 +83,13 @@ public sealed class SlideRowsAndDispatchTests : UiTest
     [InlineData(20f, 20f, 0f, 0f, true)]
     [InlineData(-20f, -20f, 0f, 0f, false)]
     [InlineData(20f, 20f, 30f, 30f, false)]
-    public void A_row_tap_is_no_selection_when_the_signed_press_minus_release_or_the_path_is_too_long(float dx, float dy, float pathX, float pathY, bool selects)
+    public void A_row_tap_is_no_selection_when_the_signed_press_minus_release_or_the_path_is_too_long(
+        float dx,
+        float dy,
+        float pathX,
+        float pathY,
+        bool selects
+    )
     {
         var go = new GameObject("Row");
         var row = go.AddComponent<SelectCounter>();
@@ -113,7 +119,11 @@ public sealed class SlideRowsAndDispatchTests : UiTest
     public void The_frame_shows_its_arrows_by_position_pulls_back_quadratically_and_springs_to_the_limit()
     {
         Templates.Scan(typeof(KitSlideList).Assembly);
-        var frame = GameObject.Instantiate(Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(KitSlideList.FrameTemplatePath)!).GetComponent<SlideFrame>()!;
+        var frame = GameObject
+            .Instantiate(
+                Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(KitSlideList.FrameTemplatePath)!
+            )
+            .GetComponent<SlideFrame>()!;
         frame.Init(0f);
         frame.SetSlideRange(0f);
         frame.SetEnable(true);

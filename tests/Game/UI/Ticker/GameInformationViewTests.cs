@@ -20,7 +20,15 @@ public sealed class GameInformationViewTests : EngineTest
     }
 
     private static StartRankingGameInformationData Start(int gameId, string start = "2026-12-28 10:00:00") =>
-        new(new Dictionary<string, object?> { ["gameId"] = gameId, ["playId"] = 1, ["starttime"] = start, ["endtime"] = "2026-12-28 12:00:00" });
+        new(
+            new Dictionary<string, object?>
+            {
+                ["gameId"] = gameId,
+                ["playId"] = 1,
+                ["starttime"] = start,
+                ["endtime"] = "2026-12-28 12:00:00",
+            }
+        );
 
     [Fact]
     public void Game_mode_drops_rankings_and_sits_forty_lower_each_call()
@@ -58,7 +66,15 @@ public sealed class GameInformationViewTests : EngineTest
     {
         Assert.Equal(Start(1), Start(1));
         Assert.NotEqual(Start(1), Start(1, "2026-12-28 11:00:00"));
-        var next = new NextRankingGameInformationData(new Dictionary<string, object?> { ["gameId"] = 1, ["playId"] = 1, ["starttime"] = "2026-12-28 10:00:00", ["endtime"] = "2026-12-28 12:00:00" });
+        var next = new NextRankingGameInformationData(
+            new Dictionary<string, object?>
+            {
+                ["gameId"] = 1,
+                ["playId"] = 1,
+                ["starttime"] = "2026-12-28 10:00:00",
+                ["endtime"] = "2026-12-28 12:00:00",
+            }
+        );
         Assert.NotEqual<GameInformationData>(Start(1), next);
     }
 
@@ -66,7 +82,17 @@ public sealed class GameInformationViewTests : EngineTest
     public void Server_lines_fill_defaults_and_remove_keeps_the_rest_in_order()
     {
         var view = Bare(DisplayMode.Lobby);
-        view.AddGameInfoFromHttp([new Dictionary<string, object?> { ["tx"] = 12 }, "junk", new Dictionary<string, object?> { ["tx"] = "b", ["icv"] = 5, ["sId"] = 7, ["ws"] = 0 }]);
+        view.AddGameInfoFromHttp([
+            new Dictionary<string, object?> { ["tx"] = 12 },
+            "junk",
+            new Dictionary<string, object?>
+            {
+                ["tx"] = "b",
+                ["icv"] = 5,
+                ["sId"] = 7,
+                ["ws"] = 0,
+            },
+        ]);
         view.AddOnceMessage("c", IconType.Route);
         view.AddOnceMessage("d", 5);
         Assert.Equal(4, view.queuedCount);
@@ -177,7 +203,9 @@ public sealed class GameInformationViewTemplateTests : UiTest
     public void A_line_longer_than_the_window_is_set_smaller_on_one_line_inside_the_lane(string line)
     {
         Templates.Scan(typeof(GameInformationView).Assembly);
-        var go = GameObject.Instantiate(Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(TemplatePath)!);
+        var go = GameObject.Instantiate(
+            Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(TemplatePath)!
+        );
         var label = go.GetComponent<GameInformationView>()!.m_messageLabel!;
         label.Text = line;
         Frames(1);
@@ -207,7 +235,10 @@ public sealed class ResortTickerTests : UiTest
         island.GameObject.SetActive(false);
         island.GameObject.SetActive(true);
         var order = Seabright.Engine.Rendering.Camera.All.ToList();
-        Assert.True(order.IndexOf(ticker.m_camera2dWdgt!) > order.IndexOf(island), string.Join(", ", order.Select(c => c.GameObject.Name + " " + c.Depth)));
+        Assert.True(
+            order.IndexOf(ticker.m_camera2dWdgt!) > order.IndexOf(island),
+            string.Join(", ", order.Select(c => c.GameObject.Name + " " + c.Depth))
+        );
         Assert.True(ticker.m_camera2dWdgt!.Depth < Seabright.Game.UI.ScreenFit.CustomCameraDepth.PostUiDepth);
     }
 
@@ -219,8 +250,13 @@ public sealed class ResortTickerTests : UiTest
         var ticker = table.gameInformationView;
         Assert.Same(ticker, table.gameInformationView);
         Assert.Equal(DisplayMode.Game, ticker.displayMode);
-        var made = GameObject.Instantiate(Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(TemplatePath)!).GetComponent<GameInformationView>()!;
-        Assert.Equal(made.m_parentPanel!.Transform.LocalPosition.Y - 40f, ticker.m_parentPanel!.Transform.LocalPosition.Y);
+        var made = GameObject
+            .Instantiate(Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(TemplatePath)!)
+            .GetComponent<GameInformationView>()!;
+        Assert.Equal(
+            made.m_parentPanel!.Transform.LocalPosition.Y - 40f,
+            ticker.m_parentPanel!.Transform.LocalPosition.Y
+        );
         Assert.True(ticker.m_camera2dWdgt!.Depth < Seabright.Game.UI.ScreenFit.CustomCameraDepth.PostUiDepth);
     }
 }

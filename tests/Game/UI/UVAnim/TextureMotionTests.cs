@@ -21,7 +21,11 @@ public sealed class TextureMotionTests : EngineTest
     [Theory]
     [InlineData(0.3f, 0.9f, 0.2f)]
     [InlineData(-0.3f, -0.9f, -0.2f)]
-    public void A_uv_animation_wraps_past_one_texture_length_and_writes_nothing_without_a_mask(float speed, float start, float wrapped)
+    public void A_uv_animation_wraps_past_one_texture_length_and_writes_nothing_without_a_mask(
+        float speed,
+        float start,
+        float wrapped
+    )
     {
         var (go, _) = Quad();
         var anim = go.AddComponent<UVAnimation>();
@@ -63,7 +67,12 @@ public sealed class TextureMotionTests : EngineTest
             fps = 30,
             animU = true,
             loop = true,
-            data = [new() { frame = 0, offsetU = 0.1f }, new() { frame = 15, offsetU = 0.2f }, new() { frame = 30, offsetU = 0.3f }],
+            data =
+            [
+                new() { frame = 0, offsetU = 0.1f },
+                new() { frame = 15, offsetU = 0.2f },
+                new() { frame = 30, offsetU = 0.3f },
+            ],
         };
 
     [Fact]
@@ -98,7 +107,23 @@ public sealed class TextureMotionTests : EngineTest
     [Fact]
     public void The_list_maps_ids_to_their_sets_in_order()
     {
-        var list = new UVKeyAnimationList { m_list = [new() { id = 4, param = new() { objName = "a" } }, new() { id = 4, param = new() { objName = "b", modelId = 7 } }, new() { id = 5 }] };
+        var list = new UVKeyAnimationList
+        {
+            m_list =
+            [
+                new()
+                {
+                    id = 4,
+                    param = new() { objName = "a" },
+                },
+                new()
+                {
+                    id = 4,
+                    param = new() { objName = "b", modelId = 7 },
+                },
+                new() { id = 5 },
+            ],
+        };
         Assert.Equal(["a", "b"], list.map[4].Select(p => p.objName));
         Assert.Equal("b", list.Find(7, "b")!.objName);
         Assert.Null(list.Find(7, "a"));

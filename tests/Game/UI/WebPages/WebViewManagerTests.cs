@@ -17,7 +17,9 @@ public sealed class WebViewManagerTests : UiTest
         Loop.Register(new InputSystem());
         Templates.Scan(typeof(WebViewManager).Assembly);
         new GameObject("ButtonManager").AddComponent<ButtonManager>();
-        m_panel = GameObject.Instantiate(BuiltInResources.Load<GameObject>(WebViewManager.TemplatePath)!).GetComponent<WebViewManager>()!;
+        m_panel = GameObject
+            .Instantiate(BuiltInResources.Load<GameObject>(WebViewManager.TemplatePath)!)
+            .GetComponent<WebViewManager>()!;
         Frames(1);
     }
 
@@ -59,5 +61,6 @@ public sealed class WebViewManagerTests : UiTest
         Assert.False(m_panel.GameObject.ActiveSelf);
     }
 
-    private static Seabright.Engine.Maths.Rect Rect(float x0, float y0, float x1, float y1) => Seabright.Engine.Maths.Rect.MinMax(x0, y0, x1, y1);
+    private static Seabright.Engine.Maths.Rect Rect(float x0, float y0, float x1, float y1) =>
+        Seabright.Engine.Maths.Rect.MinMax(x0, y0, x1, y1);
 }

@@ -1,12 +1,12 @@
 using System.Reflection;
 using Seabright.Engine.Input;
-using Seabright.Game.Account.Native;
 using Seabright.Engine.Scene;
+using Seabright.Game.Account.Native;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
-using Seabright.Game.Net;
 using Seabright.Game.Framework.Resources;
 using Seabright.Game.Framework.Texts;
+using Seabright.Game.Net;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Common;
 using Seabright.Game.UI.Kit;
@@ -22,7 +22,8 @@ public sealed class PageAddressTests
     [InlineData("/news2/top", 0)]
     [InlineData("/news2/list/category/", 0)]
     [InlineData("/x?category=2&category=x", 0)]
-    public void The_category_is_the_digit_after_the_last_marker(string url, int category) => Assert.Equal(category, PageAddress.CheckUrlCategory(url));
+    public void The_category_is_the_digit_after_the_last_marker(string url, int category) =>
+        Assert.Equal(category, PageAddress.CheckUrlCategory(url));
 
     [Theory]
     [InlineData("/help/top", true)]
@@ -31,7 +32,8 @@ public sealed class PageAddressTests
     [InlineData("@evil.example/x", false)]
     [InlineData("/\\evil.example", false)]
     [InlineData("", false)]
-    public void Only_a_path_with_one_leading_slash_is_joined_to_the_servers_address(string path, bool ok) => Assert.Equal(ok, PageAddress.IsServerPath(path));
+    public void Only_a_path_with_one_leading_slash_is_joined_to_the_servers_address(string path, bool ok) =>
+        Assert.Equal(ok, PageAddress.IsServerPath(path));
 
     [Theory]
     [InlineData("https://example.com/a", true)]
@@ -39,7 +41,8 @@ public sealed class PageAddressTests
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("intent://x", false)]
-    public void Only_http_and_https_go_to_the_browser(string url, bool ok) => Assert.Equal(ok, PageAddress.IsWebAddress(url));
+    public void Only_http_and_https_go_to_the_browser(string url, bool ok) =>
+        Assert.Equal(ok, PageAddress.IsWebAddress(url));
 }
 
 public sealed class WebViewPopupTests : UiTest
@@ -52,11 +55,17 @@ public sealed class WebViewPopupTests : UiTest
         Templates.Scan(typeof(WebViewPopup).Assembly);
         var util = new GameObject("Util");
         util.SetActive(false);
-        util.AddComponent<Util>().m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
+        util.AddComponent<Util>().m_gameStringList = new GameStringList
+        {
+            m_listEn = BootTexts.Table.m_listEn,
+            m_listJa = BootTexts.Table.m_listJa,
+        };
         util.SetActive(true);
         new GameObject("ButtonManager").AddComponent<ButtonManager>();
         GameObject.Instantiate(BuiltInResources.Load<GameObject>(CommonUIManager.TemplatePath)!);
-        m_popup = GameObject.Instantiate(BuiltInResources.Load<GameObject>(WebViewPopup.TemplatePath)!).GetComponent<WebViewPopup>()!;
+        m_popup = GameObject
+            .Instantiate(BuiltInResources.Load<GameObject>(WebViewPopup.TemplatePath)!)
+            .GetComponent<WebViewPopup>()!;
         m_popup.GameObject.SetActive(false);
         Frames(1);
     }
@@ -82,7 +91,10 @@ public sealed class WebViewPopupTests : UiTest
         {
             var window = view.GameObject.Transform.Find("Window")!.GameObject.GetComponent<KitWindow>()!;
             float bandBottom = window.Size.Y / 2f - window.HeaderHeight;
-            Assert.True(view.lTL().Y <= bandBottom - 8f, $"{view.m_Type}: the page's top {view.lTL().Y} reaches the title band, which ends at {bandBottom}");
+            Assert.True(
+                view.lTL().Y <= bandBottom - 8f,
+                $"{view.m_Type}: the page's top {view.lTL().Y} reaches the title band, which ends at {bandBottom}"
+            );
         }
     }
 
@@ -138,7 +150,11 @@ public sealed class WebViewPopupTests : UiTest
     [Theory]
     [InlineData(Language.English, "Please keep the lines below in your mail.", "App version: ")]
     [InlineData(Language.Japanese, "※以下は消さないで下さい", "アプリバージョン:")]
-    public void A_mail_from_a_page_carries_its_footer_in_the_players_language(Language language, string keep, string version)
+    public void A_mail_from_a_page_carries_its_footer_in_the_players_language(
+        Language language,
+        string keep,
+        string version
+    )
     {
         new GameObject("App").AddComponent<CasinoApp>().language = language;
         var opened = new List<string>();
@@ -204,7 +220,9 @@ public sealed class WebViewPopupTests : UiTest
         }
 
         protected override object? Invoke(MethodInfo? method, object?[]? args) =>
-            method?.Name == nameof(INativeAppLayer.getDefaultUserAgent) ? m_agent : throw new NotSupportedException(method?.Name);
+            method?.Name == nameof(INativeAppLayer.getDefaultUserAgent)
+                ? m_agent
+                : throw new NotSupportedException(method?.Name);
     }
 
     [Fact]
@@ -221,7 +239,9 @@ public sealed class WebViewPopupFreshTests : UiTest
     public void A_popup_opened_in_the_frame_it_was_made_keeps_its_tabs()
     {
         Templates.Scan(typeof(WebViewPopup).Assembly);
-        var popup = GameObject.Instantiate(BuiltInResources.Load<GameObject>(WebViewPopup.TemplatePath)!).GetComponent<WebViewPopup>()!;
+        var popup = GameObject
+            .Instantiate(BuiltInResources.Load<GameObject>(WebViewPopup.TemplatePath)!)
+            .GetComponent<WebViewPopup>()!;
         popup.Open("/news2/top", "News", null, null, [2]);
         Frames(5);
         var news = (WebViewPopupNewsView)popup.m_PopupViews[1];
@@ -230,8 +250,20 @@ public sealed class WebViewPopupFreshTests : UiTest
         Assert.True(news.m_Btns[2].newObj!.ActiveSelf);
         Assert.False(news.m_Btns[3].newObj!.ActiveSelf);
         // The tabs are the copy's own: the chosen one wears the selected art, the others the plain one.
-        Assert.All(news.m_Btns, b => Assert.True(b.newObj!.Transform.IsChildOf(popup.Transform) && b.btnSpr!.Transform.IsChildOf(popup.Transform)));
-        Assert.Equal(KitArt.ButtonName("gold", WebViewPopupNewsView.TabHeight, false), ((Seabright.Engine.Widgets.AtlasSprite)news.m_Btns[0].btnSpr!).SpriteName);
-        Assert.Equal(KitArt.ButtonName("teal", WebViewPopupNewsView.TabHeight, false), ((Seabright.Engine.Widgets.AtlasSprite)news.m_Btns[1].btnSpr!).SpriteName);
+        Assert.All(
+            news.m_Btns,
+            b =>
+                Assert.True(
+                    b.newObj!.Transform.IsChildOf(popup.Transform) && b.btnSpr!.Transform.IsChildOf(popup.Transform)
+                )
+        );
+        Assert.Equal(
+            KitArt.ButtonName("gold", WebViewPopupNewsView.TabHeight, false),
+            ((Seabright.Engine.Widgets.AtlasSprite)news.m_Btns[0].btnSpr!).SpriteName
+        );
+        Assert.Equal(
+            KitArt.ButtonName("teal", WebViewPopupNewsView.TabHeight, false),
+            ((Seabright.Engine.Widgets.AtlasSprite)news.m_Btns[1].btnSpr!).SpriteName
+        );
     }
 }

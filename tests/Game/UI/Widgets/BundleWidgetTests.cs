@@ -25,7 +25,16 @@ public sealed class BundleWidgetTests : EngineTest, IDisposable
             return Loaded.TryGetValue((label, name), out var v) ? v as T : null;
         }
 
-        public void LoadAsync<T>(string label, string name, Action<T> success, Action<NetworkErrorCode> failure, bool unloadAssetBundle, PosType posType, bool addRef, bool unloadImmediate)
+        public void LoadAsync<T>(
+            string label,
+            string name,
+            Action<T> success,
+            Action<NetworkErrorCode> failure,
+            bool unloadAssetBundle,
+            PosType posType,
+            bool addRef,
+            bool unloadImmediate
+        )
             where T : class => Pending.Add((label, name, o => success((T)o)));
     }
 
@@ -36,7 +45,8 @@ public sealed class BundleWidgetTests : EngineTest, IDisposable
 
     public void Dispose() => BundleAssets.Source = m_saved;
 
-    private static SpriteFrame Frame(int w, int h) => new("pic", Texture.White, new Seabright.Engine.Maths.Rect(0, 0, w, h), default, 1f);
+    private static SpriteFrame Frame(int w, int h) =>
+        new("pic", Texture.White, new Seabright.Engine.Maths.Rect(0, 0, w, h), default, 1f);
 
     [Fact]
     public void Sprite_waits_for_a_name_then_for_its_bundle_and_keeps_template_size()
@@ -101,7 +111,10 @@ public sealed class BundleWidgetTests : EngineTest, IDisposable
         child.Transform.SetParent(root.Transform, false);
         child.SetActive(false);
         var albedo = child.AddComponent<MeshRenderer>();
-        albedo.SharedMaterial = new Material(Shader.Find("Custom/Transparent/Albedo") ?? Shader.Add("Custom/Transparent/Albedo", ShaderKind.Unlit, BlendMode.Alpha, 3000));
+        albedo.SharedMaterial = new Material(
+            Shader.Find("Custom/Transparent/Albedo")
+                ?? Shader.Add("Custom/Transparent/Albedo", ShaderKind.Unlit, BlendMode.Alpha, 3000)
+        );
         root.AddComponent<SyncWdgtDepthHelper>().SetTarget(panel, 10, alphaNone);
         Frames(1);
         Assert.Equal(panel.QueueStart + 10, plain.RenderQueue);

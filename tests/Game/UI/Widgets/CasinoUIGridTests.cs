@@ -7,7 +7,13 @@ namespace Seabright.Tests.Game.UI.Widgets;
 
 public sealed class CasinoUIGridTests : EngineTest
 {
-    private static (CasinoUIGrid Grid, List<GameObject> Items) Make(int n, Arrangement arr, int perLine, PivotPosition pivot, Vector2 cell)
+    private static (CasinoUIGrid Grid, List<GameObject> Items) Make(
+        int n,
+        Arrangement arr,
+        int perLine,
+        PivotPosition pivot,
+        Vector2 cell
+    )
     {
         var grid = new GameObject("grid").AddComponent<CasinoUIGrid>();
         grid.arrangement = arr;

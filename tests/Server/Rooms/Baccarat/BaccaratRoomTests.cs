@@ -41,8 +41,12 @@ public sealed class BaccaratRulesTests
     [InlineData("banker", "draw", 100, 100)]
     [InlineData("player", "banker", 100, 0)]
     [InlineData("draw", "player", 100, 0)]
-    public void Points_pay_even_money_banker_less_five_per_cent_and_a_tie_eight_to_one(string point, string winner, long stake, long payout) =>
-        Assert.Equal(payout, BaccaratRules.Payout(point, winner, stake));
+    public void Points_pay_even_money_banker_less_five_per_cent_and_a_tie_eight_to_one(
+        string point,
+        string winner,
+        long stake,
+        long payout
+    ) => Assert.Equal(payout, BaccaratRules.Payout(point, winner, stake));
 
     [Fact]
     public void Eight_decks_enumerated_give_the_known_win_shares_and_returns()
@@ -52,7 +56,9 @@ public sealed class BaccaratRulesTests
         for (var v = 0; v < 10; v++)
             counts[v] = v == 0 ? 16 * BaccaratRules.Decks : 4 * BaccaratRules.Decks;
         var left = 52 * BaccaratRules.Decks;
-        double player = 0, banker = 0, tie = 0;
+        double player = 0,
+            banker = 0,
+            tie = 0;
 
         void Each(double weight, Action<int, double> next)
         {
@@ -82,21 +88,31 @@ public sealed class BaccaratRulesTests
         void Round(int p, int b, double w)
         {
             if (BaccaratRules.PlayerDraws(p, b))
-                Each(w, (third, w3) =>
-                {
-                    var p3 = (p + third) % 10;
-                    if (BaccaratRules.BankerDraws(b, p, third))
-                        Each(w3, (v, w4) => Score(p3, (b + v) % 10, w4));
-                    else
-                        Score(p3, b, w3);
-                });
+                Each(
+                    w,
+                    (third, w3) =>
+                    {
+                        var p3 = (p + third) % 10;
+                        if (BaccaratRules.BankerDraws(b, p, third))
+                            Each(w3, (v, w4) => Score(p3, (b + v) % 10, w4));
+                        else
+                            Score(p3, b, w3);
+                    }
+                );
             else if (BaccaratRules.BankerDraws(b, p, null))
                 Each(w, (v, w3) => Score(p, (b + v) % 10, w3));
             else
                 Score(p, b, w);
         }
 
-        Each(1.0, (p1, w1) => Each(w1, (b1, w2) => Each(w2, (p2, w3) => Each(w3, (b2, w4) => Round((p1 + p2) % 10, (b1 + b2) % 10, w4)))));
+        Each(
+            1.0,
+            (p1, w1) =>
+                Each(
+                    w1,
+                    (b1, w2) => Each(w2, (p2, w3) => Each(w3, (b2, w4) => Round((p1 + p2) % 10, (b1 + b2) % 10, w4)))
+                )
+        );
         Assert.Equal(1.0, player + banker + tie, 9);
         Assert.Equal(0.4586, banker, 4);
         Assert.Equal(0.4462, player, 4);
@@ -128,7 +144,8 @@ public sealed class BaccaratRoomTests : IAsyncLifetime
 
     public Task DisposeAsync() => m_fixture.DisposeAsync();
 
-    private long Chips(long playerId) => m_fixture.Scalar("SELECT chip FROM players WHERE id = @playerId", new { playerId });
+    private long Chips(long playerId) =>
+        m_fixture.Scalar("SELECT chip FROM players WHERE id = @playerId", new { playerId });
 
     private static bool IsMsg(JsonObject f, string msg) => (string?)f["msg"] == msg;
 
@@ -141,20 +158,38 @@ public sealed class BaccaratRoomTests : IAsyncLifetime
             points["banker"] = banker;
         if (draw != 0)
             points["draw"] = draw;
-        return new JsonObject { ["send"] = "bets", ["betPoints"] = points, ["isRebet"] = rebet };
+        return new JsonObject
+        {
+            ["send"] = "bets",
+            ["betPoints"] = points,
+            ["isRebet"] = rebet,
+        };
     }
 
-    private async Task<(TableClient Client, int Me, BaccaratRoom Room)> SitAsync(string name, string code, long chips = -1)
+    private async Task<(TableClient Client, int Me, BaccaratRoom Room)> SitAsync(
+        string name,
+        string code,
+        long chips = -1
+    )
     {
         var client = await TableClient.OpenAsync(m_fixture, name, chips);
-        await client.SendAsync(new JsonObject { ["send"] = "in", ["gameId"] = GameId, ["code"] = code });
+        await client.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "in",
+                ["gameId"] = GameId,
+                ["code"] = code,
+            }
+        );
         var inFrame = await client.WaitForAsync("in");
         Assert.Equal(8, (double)inFrame["eventTs"]!);
-        var room = (BaccaratRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)inFrame["rId"]!)!;
+        var room = (BaccaratRoom)
+            m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)inFrame["rId"]!)!;
         return (client, (int)inFrame["myNum"]!, room);
     }
 
-    private static Task<JsonObject> Betting(TableClient c) => c.WaitForAsync(f => IsMsg(f, "start") && (int?)f["state"] == 1, "betting", 30);
+    private static Task<JsonObject> Betting(TableClient c) =>
+        c.WaitForAsync(f => IsMsg(f, "start") && (int?)f["state"] == 1, "betting", 30);
 
     [Fact]
     public async Task Rounds_settle_player_banker_and_tie_bets_exactly_and_the_tie_gives_side_bets_back()
@@ -179,7 +214,10 @@ public sealed class BaccaratRoomTests : IAsyncLifetime
             var back = (long?)result["backChips"]?[seat] ?? 0;
             Assert.Equal(expectedBack, won + back);
             Assert.Equal(before - staked + won + back, Chips(ann.PlayerId));
-            Assert.Equal(Chips(ann.PlayerId), (long)result["userChips"]![ann.PlayerId.ToString(CultureInfo.InvariantCulture)]!);
+            Assert.Equal(
+                Chips(ann.PlayerId),
+                (long)result["userChips"]![ann.PlayerId.ToString(CultureInfo.InvariantCulture)]!
+            );
             Assert.Equal(staked, (long)result["bets"]![seat]!);
             return result;
         }
@@ -215,7 +253,10 @@ public sealed class BaccaratRoomTests : IAsyncLifetime
             ("negative", Bets(draw: -10).ToJsonString()),
             ("zero", Bets(draw: 0).ToJsonString().Replace("{}", "{\"draw\":0}", StringComparison.Ordinal)),
             ("over the maximum", Bets(draw: 5000).ToJsonString()),
-            ("overflowing", "{\"send\":\"bets\",\"betPoints\":{\"draw\":9223372036854775807,\"player\":9223372036854775807}}"),
+            (
+                "overflowing",
+                "{\"send\":\"bets\",\"betPoints\":{\"draw\":9223372036854775807,\"player\":9223372036854775807}}"
+            ),
             ("not a number", "{\"send\":\"bets\",\"betPoints\":{\"draw\":\"ten\"}}"),
             ("unknown point", "{\"send\":\"bets\",\"betPoints\":{\"dragon\":10}}"),
             ("no points", "{\"send\":\"bets\",\"betPoints\":[]}"),
@@ -229,7 +270,16 @@ public sealed class BaccaratRoomTests : IAsyncLifetime
             Assert.Equal(chips, Chips(ann.PlayerId));
         }
         // A squeeze move from someone who is not squeezing, or before any squeeze, goes nowhere.
-        await ann.SendAsync(new JsonObject { ["send"] = "play", ["index"] = 1, ["point"] = "banker", ["dir"] = 0, ["frame"] = 0.5 });
+        await ann.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "play",
+                ["index"] = 1,
+                ["point"] = "banker",
+                ["dir"] = 0,
+                ["frame"] = 0.5,
+            }
+        );
         var result = await ann.WaitForAsync("result");
         Assert.Equal(100, (long)result["bets"]![me.ToString(CultureInfo.InvariantCulture)]!);
         // After time: refused, nothing staked for the round that is being shown.
@@ -246,7 +296,14 @@ public sealed class BaccaratRoomTests : IAsyncLifetime
         var (ann, annSeat, room) = await SitAsync("Ann", "BC4040");
         using var annClient = ann;
         using var bob = await TableClient.OpenAsync(m_fixture, "Bob");
-        await bob.SendAsync(new JsonObject { ["send"] = "in", ["gameId"] = GameId, ["code"] = "BC4040" });
+        await bob.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "in",
+                ["gameId"] = GameId,
+                ["code"] = "BC4040",
+            }
+        );
         await bob.WaitForAsync("in");
         // Bob arrives in the betting time or waits for the next; either way a "start" follows so his gauge runs.
         await Betting(bob);
@@ -268,17 +325,49 @@ public sealed class BaccaratRoomTests : IAsyncLifetime
         Assert.Equal(annSeat, (int)result["maxp"]!["player"]!);
         Assert.Null(result["maxp"]!["banker"]);
 
-        var move = new JsonObject { ["send"] = "play", ["playId"] = 0, ["index"] = 1, ["point"] = "player", ["dir"] = 0, ["frame"] = 0.4 };
+        var move = new JsonObject
+        {
+            ["send"] = "play",
+            ["playId"] = 0,
+            ["index"] = 1,
+            ["point"] = "player",
+            ["dir"] = 0,
+            ["frame"] = 0.4,
+        };
         await ann.SendAsync(move);
         var relayed = await bob.WaitForAsync("play");
         Assert.Equal(annSeat, (int)relayed["num"]!);
         Assert.Equal(0.4, (double)relayed["frame"]!, 3);
         // Bob is no squeezer: his moves are dropped.
-        await bob.SendAsync(new JsonObject { ["send"] = "play", ["index"] = 2, ["point"] = "player", ["dir"] = 0, ["frame"] = 1.0, ["ts"] = 1 });
+        await bob.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "play",
+                ["index"] = 2,
+                ["point"] = "player",
+                ["dir"] = 0,
+                ["frame"] = 1.0,
+                ["ts"] = 1,
+            }
+        );
         // Both of Ann's cards end at once: the round comes back well before the sixteen seconds it allowed.
         foreach (var index in new[] { 1, 2 })
-            await ann.SendAsync(new JsonObject { ["send"] = "play", ["playId"] = 0, ["index"] = index, ["point"] = "player", ["dir"] = 0, ["frame"] = 1.0, ["ts"] = 1 });
-        await bob.WaitForAsync(f => IsMsg(f, "play") && (int)f["index"]! == 2 && (double)f["frame"]! == 1.0, "the last peel");
+            await ann.SendAsync(
+                new JsonObject
+                {
+                    ["send"] = "play",
+                    ["playId"] = 0,
+                    ["index"] = index,
+                    ["point"] = "player",
+                    ["dir"] = 0,
+                    ["frame"] = 1.0,
+                    ["ts"] = 1,
+                }
+            );
+        await bob.WaitForAsync(
+            f => IsMsg(f, "play") && (int)f["index"]! == 2 && (double)f["frame"]! == 1.0,
+            "the last peel"
+        );
         await ann.WaitForAsync(f => IsMsg(f, "start") && (int?)f["state"] == 1, "betting again soon", 6);
         Assert.DoesNotContain(ann.Seen, f => IsMsg(f, "play"));
         Assert.Equal(2, bob.Seen.Count(f => IsMsg(f, "play") && (double)f["frame"]! == 1.0));

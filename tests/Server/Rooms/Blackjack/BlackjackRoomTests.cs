@@ -28,7 +28,13 @@ public sealed class BlackjackRulesTests
     [InlineData("HaS6", "S9C7Cd", false, BlackjackOutcome.Win, 100, 200)]
     [InlineData("HaS7", "S9C8", false, BlackjackOutcome.Draw, 40, 40)]
     public void Outcomes_pay_a_natural_three_to_two_and_give_back_half_a_surrendered_stake_rounded_down(
-        string player, string dealer, bool surrendered, BlackjackOutcome outcome, long stake, long payout)
+        string player,
+        string dealer,
+        bool surrendered,
+        BlackjackOutcome outcome,
+        long stake,
+        long payout
+    )
     {
         Assert.Equal(outcome, BlackjackRules.Outcome(Card.Read(player), Card.Read(dealer), surrendered));
         Assert.Equal(payout, BlackjackRules.Payout(outcome, stake));
@@ -68,7 +74,8 @@ public sealed class BlackjackRoomTests : IAsyncLifetime
 
     public Task DisposeAsync() => m_fixture.DisposeAsync();
 
-    private long Chips(long playerId) => m_fixture.Scalar("SELECT chip FROM players WHERE id = @playerId", new { playerId });
+    private long Chips(long playerId) =>
+        m_fixture.Scalar("SELECT chip FROM players WHERE id = @playerId", new { playerId });
 
     private static bool IsMsg(JsonObject f, string msg) => (string?)f["msg"] == msg;
 
@@ -76,11 +83,19 @@ public sealed class BlackjackRoomTests : IAsyncLifetime
     public async Task Stacked_rounds_settle_exactly_a_natural_a_surrender_a_double_and_hits_and_never_show_the_hole_card_early()
     {
         using var ann = await TableClient.OpenAsync(m_fixture, "Ann");
-        await ann.SendAsync(new JsonObject { ["send"] = "in", ["gameId"] = GameId, ["code"] = "BJ2024" });
+        await ann.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "in",
+                ["gameId"] = GameId,
+                ["code"] = "BJ2024",
+            }
+        );
         var inFrame = await ann.WaitForAsync("in");
         Assert.Equal(1, (int)inFrame["mode"]!);
         var me = (int)inFrame["myNum"]!;
-        var room = (BlackjackRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)inFrame["rId"]!)!;
+        var room = (BlackjackRoom)
+            m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)inFrame["rId"]!)!;
         var betting = (int?)inFrame["state"] == 1;
 
         async Task<JsonObject> Round(string stack, long bet, params string[] plays)
@@ -91,7 +106,14 @@ public sealed class BlackjackRoomTests : IAsyncLifetime
             foreach (var card in Card.Read(stack))
                 room.StackedCards.Enqueue(card);
             var before = Chips(ann.PlayerId);
-            await ann.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = bet, ["isRebet"] = false });
+            await ann.SendAsync(
+                new JsonObject
+                {
+                    ["send"] = "bet",
+                    ["value"] = bet,
+                    ["isRebet"] = false,
+                }
+            );
             var echo = await ann.WaitForAsync("bet");
             Assert.Equal(bet, (long)echo["value"]!);
             Assert.Equal(before - bet, Chips(ann.PlayerId));
@@ -109,7 +131,10 @@ public sealed class BlackjackRoomTests : IAsyncLifetime
             var result = await ann.WaitForAsync("result");
             // No frame before the result names the dealer's hole card.
             var early = ann.Seen.TakeWhile(f => f != result).Select(f => f.ToJsonString());
-            Assert.DoesNotContain(early, t => t.Contains("\"dealerTrumps\":\"" + shown[..2] + hole, StringComparison.Ordinal));
+            Assert.DoesNotContain(
+                early,
+                t => t.Contains("\"dealerTrumps\":\"" + shown[..2] + hole, StringComparison.Ordinal)
+            );
             Assert.StartsWith(shown[..2] + hole, (string)result["dealerTrumps"]!);
             var mine = result["results"]![me.ToString(System.Globalization.CultureInfo.InvariantCulture)]!;
             var staked = (long)mine["bet"]!;
@@ -135,17 +160,31 @@ public sealed class BlackjackRoomTests : IAsyncLifetime
         var hits = await Round("H2S9H3DdC4Cd", 50, "hit", "hit", "stand");
         Assert.Equal((int)BlackjackOutcome.Draw, (int)hits["result"]!);
         Assert.Equal(50, (long)hits["winChip"]!);
-        Assert.Contains(ann.Seen, f => IsMsg(f, "hit") && (string?)f["trumps"] == "H2H3C4Cd" && f["scores"]!.AsArray().Select(n => (int)n!).SequenceEqual([19]));
+        Assert.Contains(
+            ann.Seen,
+            f =>
+                IsMsg(f, "hit")
+                && (string?)f["trumps"] == "H2H3C4Cd"
+                && f["scores"]!.AsArray().Select(n => (int)n!).SequenceEqual([19])
+        );
     }
 
     [Fact]
     public async Task Actions_out_of_turn_and_a_double_past_the_first_two_cards_are_refused_and_change_nothing()
     {
         using var ann = await TableClient.OpenAsync(m_fixture, "Ann");
-        await ann.SendAsync(new JsonObject { ["send"] = "in", ["gameId"] = GameId, ["code"] = "BJ7777" });
+        await ann.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "in",
+                ["gameId"] = GameId,
+                ["code"] = "BJ7777",
+            }
+        );
         var inFrame = await ann.WaitForAsync("in");
         var me = (int)inFrame["myNum"]!;
-        var room = (BlackjackRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)inFrame["rId"]!)!;
+        var room = (BlackjackRoom)
+            m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)inFrame["rId"]!)!;
         foreach (var card in Card.Read("H2S9H3DdC4"))
             room.StackedCards.Enqueue(card);
         await ann.SendAsync(new JsonObject { ["send"] = "hit" });
@@ -166,7 +205,10 @@ public sealed class BlackjackRoomTests : IAsyncLifetime
         Assert.Equal(chips, Chips(ann.PlayerId));
         await ann.SendAsync(new JsonObject { ["send"] = "stand" });
         var result = await ann.WaitForAsync("result");
-        Assert.Equal(100, (long)result["results"]![me.ToString(System.Globalization.CultureInfo.InvariantCulture)]!["bet"]!);
+        Assert.Equal(
+            100,
+            (long)result["results"]![me.ToString(System.Globalization.CultureInfo.InvariantCulture)]!["bet"]!
+        );
     }
 
     [Fact]
@@ -179,15 +221,22 @@ public sealed class BlackjackRoomTests : IAsyncLifetime
         // They are stacked while bets are open, when the table draws no card.
         if ((int?)inFrame["state"] != BlackjackRoom.StateBet)
             await ann.WaitForAsync(f => IsMsg(f, "state") && (int?)f["state"] == BlackjackRoom.StateBet, "betting", 60);
-        var room = (BlackjackRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)inFrame["rId"]!)!;
+        var room = (BlackjackRoom)
+            m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)inFrame["rId"]!)!;
         foreach (var card in Card.Read(string.Concat(Enumerable.Repeat("H2S3D2C3", 12))))
             room.StackedCards.Enqueue(card);
         await ann.WaitForAsync(f => IsMsg(f, "start"), "a deal", 30);
         // Four house hands of small cards, each move after its own thinking time: the round takes a while.
         var result = await ann.WaitForAsync(f => IsMsg(f, "result"), "a result", 120);
         Assert.NotEmpty(result["results"]!.AsObject());
-        Assert.Contains(ann.Seen, f => (IsMsg(f, "hit") || IsMsg(f, "stand") || IsMsg(f, "double") || IsMsg(f, "surrender")) && (int)f["num"]! != (int)inFrame["myNum"]!);
+        Assert.Contains(
+            ann.Seen,
+            f =>
+                (IsMsg(f, "hit") || IsMsg(f, "stand") || IsMsg(f, "double") || IsMsg(f, "surrender"))
+                && (int)f["num"]! != (int)inFrame["myNum"]!
+        );
     }
+
     [Fact]
     public async Task A_person_a_house_player_stands_up_for_mid_round_is_shown_no_hand_and_told_no_result_for_his_seat()
     {
@@ -199,7 +248,10 @@ public sealed class BlackjackRoomTests : IAsyncLifetime
         using var bo = await TableClient.OpenAsync(m_fixture, "Bo");
         var joined = await bo.JoinAsync(GameId, (long)inFrame["rId"]!);
         var seat = ((int)joined["myNum"]!).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.True((int)joined["state"]! is BlackjackRoom.StateDeal or BlackjackRoom.StateDealEnd, "the round is under way");
+        Assert.True(
+            (int)joined["state"]! is BlackjackRoom.StateDeal or BlackjackRoom.StateDealEnd,
+            "the round is under way"
+        );
         Assert.Null(joined["playerTrumps"]?[seat]);
         var result = await bo.WaitForAsync(f => IsMsg(f, "result"), "the round's result", 120);
         Assert.Null(result["results"]![seat]);

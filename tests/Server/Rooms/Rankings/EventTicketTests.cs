@@ -8,8 +8,14 @@ namespace Seabright.Tests.Server.Rooms.Rankings;
 /// <summary>The event ticket: earned by the day's fifth settled round, named by the tables while it acts, once a day.</summary>
 public sealed class EventTicketTests : SettledRoundsTest
 {
-    private async Task<JsonNode?> Ticket((long PlayerId, string Token, string UserHash) who, string path = "/ajax/onlinegameapp/getbundleinfo", string gameId = "1101") =>
-        (await m_fixture.Client.SendAsync(path, ["gameId", gameId, "isFriend", "0"], who.Token, who.UserHash)).Json!["ticket"];
+    private async Task<JsonNode?> Ticket(
+        (long PlayerId, string Token, string UserHash) who,
+        string path = "/ajax/onlinegameapp/getbundleinfo",
+        string gameId = "1101"
+    ) =>
+        (await m_fixture.Client.SendAsync(path, ["gameId", gameId, "isFriend", "0"], who.Token, who.UserHash)).Json![
+            "ticket"
+        ];
 
     [Fact]
     public async Task The_fifth_settled_round_of_a_day_grants_the_ticket_for_half_an_hour_and_every_table_and_lobby_names_it()
@@ -24,11 +30,21 @@ public sealed class EventTicketTests : SettledRoundsTest
 
         Round(ann.PlayerId, 701, 10, 0);
         var granted = ServerFixture.Start.ToUnixTimeSeconds();
-        foreach (var (path, game) in (List<(string, string)>)[("/ajax/onlinegameapp/getbundleinfo", "1101"), ("/ajax/onlinegameapp/getbundleinfo", "1"), ("/ajax/onlinegameapp/updateeventinfo", "401")])
+        foreach (
+            var (path, game) in (List<(string, string)>)
+                [
+                    ("/ajax/onlinegameapp/getbundleinfo", "1101"),
+                    ("/ajax/onlinegameapp/getbundleinfo", "1"),
+                    ("/ajax/onlinegameapp/updateeventinfo", "401"),
+                ]
+        )
         {
             var ticket = await Ticket(ann, path, game);
             Assert.NotNull(ticket);
-            Assert.Equal((101, granted + 1800, 1), ((int)ticket["itemId"]!, (long)ticket["limit"]!, (int)ticket["always"]!));
+            Assert.Equal(
+                (101, granted + 1800, 1),
+                ((int)ticket["itemId"]!, (long)ticket["limit"]!, (int)ticket["always"]!)
+            );
         }
         // Nobody else holds it.
         Assert.Null(await Ticket(m_fixture.CreatePlayer("Bob")));

@@ -8,8 +8,19 @@ namespace Seabright.Tests.Server.Rooms.Rankings;
 /// <summary>A table's live ranking: net chips counted from settled rounds, the order, the asker's place and the daily runs.</summary>
 public sealed class LiveRankingTests : SettledRoundsTest
 {
-    private async Task<JsonObject> Standings((long PlayerId, string Token, string UserHash) who, params string[] pairs) =>
-        (await m_fixture.Client.SendAsync("/ajax/onlinegameapp/liveranking", pairs, who.Token, who.UserHash, get: true)).Json!["liveRanking"]!.AsObject();
+    private async Task<JsonObject> Standings(
+        (long PlayerId, string Token, string UserHash) who,
+        params string[] pairs
+    ) =>
+        (
+            await m_fixture.Client.SendAsync(
+                "/ajax/onlinegameapp/liveranking",
+                pairs,
+                who.Token,
+                who.UserHash,
+                get: true
+            )
+        ).Json!["liveRanking"]!.AsObject();
 
     private static List<(long User, long Score, int Rank)> Rows(JsonObject ranking) =>
         ranking["rankings"]!.AsArray().Select(r => ((long)r!["userId"]!, (long)r["score"]!, (int)r["rank"]!)).ToList();
@@ -42,7 +53,10 @@ public sealed class LiveRankingTests : SettledRoundsTest
         var dan = m_fixture.CreatePlayer("Dan");
         var fresh = await Standings(dan, "gameType", "7", "gameId", "701", "id", "9701");
         Assert.Null(fresh["mine"]);
-        Assert.Equal([(cat.PlayerId, 4900L, 1)], Rows(await Standings(dan, "gameType", "7", "gameId", "702", "id", "9702")));
+        Assert.Equal(
+            [(cat.PlayerId, 4900L, 1)],
+            Rows(await Standings(dan, "gameType", "7", "gameId", "702", "id", "9702"))
+        );
     }
 
     [Fact]
@@ -50,13 +64,30 @@ public sealed class LiveRankingTests : SettledRoundsTest
     {
         var ann = m_fixture.CreatePlayer("Ann");
         Round(ann.PlayerId, 701, 100, 250);
-        var setUp = (await m_fixture.Client.SendAsync("/ajax/onlinegameapp/getbundleinfo", ["gameId", "701", "isFriend", "0"], ann.Token, ann.UserHash)).Json!;
+        var setUp = (
+            await m_fixture.Client.SendAsync(
+                "/ajax/onlinegameapp/getbundleinfo",
+                ["gameId", "701", "isFriend", "0"],
+                ann.Token,
+                ann.UserHash
+            )
+        ).Json!;
         Assert.Equal(1, (int)setUp["ranking"]!);
         var day = ServerFixture.Start.ToUnixTimeSeconds() / 86400 * 86400;
         var live = setUp["liveRanking"]!;
-        Assert.Equal((9701, day, day + 86400, 1), ((int)live["gameId"]!, (long)live["sTime"]!, (long)live["eTime"]!, (int)live["level"]!));
+        Assert.Equal(
+            (9701, day, day + 86400, 1),
+            ((int)live["gameId"]!, (long)live["sTime"]!, (long)live["eTime"]!, (int)live["level"]!)
+        );
 
-        var friend = (await m_fixture.Client.SendAsync("/ajax/onlinegameapp/getbundleinfo", ["gameId", "701", "isFriend", "1"], ann.Token, ann.UserHash)).Json!;
+        var friend = (
+            await m_fixture.Client.SendAsync(
+                "/ajax/onlinegameapp/getbundleinfo",
+                ["gameId", "701", "isFriend", "1"],
+                ann.Token,
+                ann.UserHash
+            )
+        ).Json!;
         Assert.Equal(0, (int)friend["ranking"]!);
         Assert.Null(friend["liveRanking"]);
 
@@ -75,7 +106,10 @@ public sealed class LiveRankingTests : SettledRoundsTest
     [Fact]
     public async Task The_panel_gets_ten_leaders_the_full_list_up_to_thirty_and_never_more()
     {
-        var players = Enumerable.Range(0, 35).Select(i => m_fixture.CreatePlayer("P" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToList();
+        var players = Enumerable
+            .Range(0, 35)
+            .Select(i => m_fixture.CreatePlayer("P" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            .ToList();
         for (var i = 0; i < players.Count; i++)
             Round(players[i].PlayerId, 701, 10, 10 + i * 10);
         var asker = players[0];

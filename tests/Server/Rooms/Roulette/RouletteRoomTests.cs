@@ -15,12 +15,45 @@ public sealed class RouletteRulesTests
         var names = RouletteRules.Points.Select(p => p.Name).ToList();
         Assert.Equal(154, names.Count);
         Assert.Equal(names.Count, names.Distinct().Count());
-        foreach (var name in new[] { "n0", "n17", "n36", "1_2", "35_36", "1_4", "33_36", "1_2_3", "34_35_36", "1_0_2", "2_0_3", "1_2_4_5", "32_33_35_36", "0_1_2_3", "1_2_3_4_5_6", "31_32_33_34_35_36", "line1", "line3", "1-12", "25-36", "red", "black", "odd", "even", "1-18", "19-36" })
+        foreach (
+            var name in new[]
+            {
+                "n0",
+                "n17",
+                "n36",
+                "1_2",
+                "35_36",
+                "1_4",
+                "33_36",
+                "1_2_3",
+                "34_35_36",
+                "1_0_2",
+                "2_0_3",
+                "1_2_4_5",
+                "32_33_35_36",
+                "0_1_2_3",
+                "1_2_3_4_5_6",
+                "31_32_33_34_35_36",
+                "line1",
+                "line3",
+                "1-12",
+                "25-36",
+                "red",
+                "black",
+                "odd",
+                "even",
+                "1-18",
+                "19-36",
+            }
+        )
             Assert.True(RouletteRules.IsPoint(name), name);
         foreach (var name in new[] { "n00", "0_-1", "0_2_-1", "2_-1_3", "n37", "3_4" })
             Assert.False(RouletteRules.IsPoint(name), name);
         // By numbers covered: 37 singles, 57 splits, 14 streets and zero trios, 22 corners and the first four, 11 six lines, 3 columns and 3 dozens, 6 even chances.
-        Assert.Equal([37, 57, 14, 23, 11, 6, 6], names.GroupBy(n => RouletteRules.Numbers(n).Length).OrderBy(g => g.Key).Select(g => g.Count()));
+        Assert.Equal(
+            [37, 57, 14, 23, 11, 6, 6],
+            names.GroupBy(n => RouletteRules.Numbers(n).Length).OrderBy(g => g.Key).Select(g => g.Count())
+        );
     }
 
     [Theory]
@@ -41,8 +74,12 @@ public sealed class RouletteRulesTests
     [InlineData("red", 0, 100, 0)]
     [InlineData("even", 0, 100, 0)]
     [InlineData("n17", 17, 250_000_000_000, 9_000_000_000_000)]
-    public void A_winning_point_pays_36_for_every_number_it_covers_stake_included(string point, int winning, long stake, long payout) =>
-        Assert.Equal(payout, RouletteRules.Payout(point, winning, stake));
+    public void A_winning_point_pays_36_for_every_number_it_covers_stake_included(
+        string point,
+        int winning,
+        long stake,
+        long payout
+    ) => Assert.Equal(payout, RouletteRules.Payout(point, winning, stake));
 
     [Fact]
     public void Every_plain_bet_returns_36_in_37_enumerated_over_the_wheel()
@@ -73,7 +110,8 @@ public sealed class RouletteRoomTests : IAsyncLifetime
 
     public Task DisposeAsync() => m_fixture.DisposeAsync();
 
-    private long Chips(long playerId) => m_fixture.Scalar("SELECT chip FROM players WHERE id = @playerId", new { playerId });
+    private long Chips(long playerId) =>
+        m_fixture.Scalar("SELECT chip FROM players WHERE id = @playerId", new { playerId });
 
     private static bool IsMsg(JsonObject f, string msg) => (string?)f["msg"] == msg;
 
@@ -82,20 +120,38 @@ public sealed class RouletteRoomTests : IAsyncLifetime
         var map = new JsonObject();
         foreach (var (point, amount) in points)
             map[point] = amount;
-        return new JsonObject { ["send"] = "bets", ["betPoints"] = map, ["isRebet"] = false };
+        return new JsonObject
+        {
+            ["send"] = "bets",
+            ["betPoints"] = map,
+            ["isRebet"] = false,
+        };
     }
 
-    private async Task<(TableClient Client, int Me, RouletteRoom Room)> SitAsync(string name, string code, long chips = -1)
+    private async Task<(TableClient Client, int Me, RouletteRoom Room)> SitAsync(
+        string name,
+        string code,
+        long chips = -1
+    )
     {
         var client = await TableClient.OpenAsync(m_fixture, name, chips);
-        await client.SendAsync(new JsonObject { ["send"] = "in", ["gameId"] = GameId, ["code"] = code });
+        await client.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "in",
+                ["gameId"] = GameId,
+                ["code"] = code,
+            }
+        );
         var inFrame = await client.WaitForAsync("in");
         Assert.NotNull(inFrame["history"]);
-        var room = (RouletteRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)inFrame["rId"]!)!;
+        var room = (RouletteRoom)
+            m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)inFrame["rId"]!)!;
         return (client, (int)inFrame["myNum"]!, room);
     }
 
-    private static Task<JsonObject> Betting(TableClient c) => c.WaitForAsync(f => IsMsg(f, "start") && (int?)f["state"] == 1, "betting", 30);
+    private static Task<JsonObject> Betting(TableClient c) =>
+        c.WaitForAsync(f => IsMsg(f, "start") && (int?)f["state"] == 1, "betting", 30);
 
     [Fact]
     public async Task A_spin_pays_every_winning_point_and_reports_it_whole()
@@ -115,7 +171,19 @@ public sealed class RouletteRoomTests : IAsyncLifetime
         Assert.Equal(before - 360, Chips(ann.PlayerId));
         // A second bet on a point reports the point's new total.
         await ann.SendAsync(Bets(("n17", 20)));
-        Assert.Equal(120, (long)(await ann.WaitForAsync(f => IsMsg(f, "bets") && f["betPoints"]!["n17"] is not null && (long)f["betPoints"]!["n17"]![seat]! == 120, "total"))["betPoints"]!["n17"]![seat]!);
+        Assert.Equal(
+            120,
+            (long)
+                (
+                    await ann.WaitForAsync(
+                        f =>
+                            IsMsg(f, "bets")
+                            && f["betPoints"]!["n17"] is not null
+                            && (long)f["betPoints"]!["n17"]![seat]! == 120,
+                        "total"
+                    )
+                )["betPoints"]!["n17"]![seat]!
+        );
 
         var result = await ann.WaitForAsync("result");
         Assert.Equal(17, (int)result["winNum"]!);
@@ -123,7 +191,10 @@ public sealed class RouletteRoomTests : IAsyncLifetime
         var paid = 120 * 36 + 50 * 2 + 10 * 18;
         Assert.Equal(paid, (long)result["winPlayers"]![seat]!);
         Assert.Equal(before - 380 + paid, Chips(ann.PlayerId));
-        Assert.Equal(Chips(ann.PlayerId), (long)result["userChips"]![ann.PlayerId.ToString(CultureInfo.InvariantCulture)]!);
+        Assert.Equal(
+            Chips(ann.PlayerId),
+            (long)result["userChips"]![ann.PlayerId.ToString(CultureInfo.InvariantCulture)]!
+        );
         Assert.Equal(["n17", "red", "black", "16_17"], result["mbp"]!.AsArray().Select(n => (string)n!));
         var winPoints = result["winPoints"]!.AsObject().Select(p => p.Key).ToHashSet();
         Assert.Equal(RouletteRules.Points.Count(p => p.Numbers.Contains(17)), winPoints.Count);
@@ -146,8 +217,17 @@ public sealed class RouletteRoomTests : IAsyncLifetime
 
     private async Task<JsonArray> SitAgainAsync(TableClient client)
     {
-        await client.SendAsync(new JsonObject { ["send"] = "in", ["gameId"] = GameId, ["code"] = "RL2024" });
-        return (await client.WaitForAsync(f => IsMsg(f, "in") && f["history"]!.AsArray().Count >= 2, "history"))["history"]!.AsArray();
+        await client.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "in",
+                ["gameId"] = GameId,
+                ["code"] = "RL2024",
+            }
+        );
+        return (await client.WaitForAsync(f => IsMsg(f, "in") && f["history"]!.AsArray().Count >= 2, "history"))[
+            "history"
+        ]!.AsArray();
     }
 
     [Fact]
@@ -169,7 +249,10 @@ public sealed class RouletteRoomTests : IAsyncLifetime
             ("zero", Bets(("n5", 0)).ToJsonString()),
             ("over the maximum", Bets(("n5", 5000)).ToJsonString()),
             ("over the maximum together", Bets(("n5", 2500), ("n6", 2500), ("n7", 1)).ToJsonString()),
-            ("overflowing", "{\"send\":\"bets\",\"betPoints\":{\"n5\":9223372036854775807,\"n6\":9223372036854775807}}"),
+            (
+                "overflowing",
+                "{\"send\":\"bets\",\"betPoints\":{\"n5\":9223372036854775807,\"n6\":9223372036854775807}}"
+            ),
             ("not a number", "{\"send\":\"bets\",\"betPoints\":{\"n5\":\"ten\"}}"),
             ("a fraction", "{\"send\":\"bets\",\"betPoints\":{\"n5\":10.5}}"),
             ("unknown point", "{\"send\":\"bets\",\"betPoints\":{\"n00\":10}}"),
@@ -202,7 +285,14 @@ public sealed class RouletteRoomTests : IAsyncLifetime
         var (ann, annSeat, _) = await SitAsync("Ann", "RL4040");
         using var annClient = ann;
         using var bob = await TableClient.OpenAsync(m_fixture, "Bob");
-        await bob.SendAsync(new JsonObject { ["send"] = "in", ["gameId"] = GameId, ["code"] = "RL4040" });
+        await bob.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "in",
+                ["gameId"] = GameId,
+                ["code"] = "RL4040",
+            }
+        );
         await bob.WaitForAsync("in");
         await Betting(bob);
         await Betting(ann);

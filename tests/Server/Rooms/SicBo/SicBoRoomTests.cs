@@ -30,18 +30,22 @@ public sealed class SicBoRulesTests
     [InlineData("ss_5", new[] { 5, 5, 1 }, 10, 30)]
     [InlineData("ss_5", new[] { 5, 5, 5 }, 10, 40)]
     [InlineData("ss_6", new[] { 5, 5, 5 }, 10, 0)]
-    public void Points_pay_their_odds_with_the_stake_and_single_numbers_pay_per_die(string point, int[] dice, long stake, long payout) =>
-        Assert.Equal(payout, SicBoRules.Payout(point, dice, stake));
+    public void Points_pay_their_odds_with_the_stake_and_single_numbers_pay_per_die(
+        string point,
+        int[] dice,
+        long stake,
+        long payout
+    ) => Assert.Equal(payout, SicBoRules.Payout(point, dice, stake));
 
     [Fact]
     public void The_216_throws_enumerated_give_small_and_big_a_return_of_97_22_per_cent()
     {
         var returns = SicBoRules.Points.ToDictionary(p => p, _ => 0.0);
         for (var a = 1; a <= 6; a++)
-            for (var b = 1; b <= 6; b++)
-                for (var c = 1; c <= 6; c++)
-                    foreach (var point in SicBoRules.Points)
-                        returns[point] += SicBoRules.Multiplier(point, [a, b, c]) / 216.0;
+        for (var b = 1; b <= 6; b++)
+        for (var c = 1; c <= 6; c++)
+            foreach (var point in SicBoRules.Points)
+                returns[point] += SicBoRules.Multiplier(point, [a, b, c]) / 216.0;
         Assert.Equal(28, returns.Count);
         Assert.Equal(0.9722, returns["s"], 4);
         Assert.Equal(0.9722, returns["b"], 4);
@@ -73,7 +77,8 @@ public sealed class SicBoRoomTests : IAsyncLifetime
 
     public Task DisposeAsync() => m_fixture.DisposeAsync();
 
-    private long Chips(long playerId) => m_fixture.Scalar("SELECT chip FROM players WHERE id = @playerId", new { playerId });
+    private long Chips(long playerId) =>
+        m_fixture.Scalar("SELECT chip FROM players WHERE id = @playerId", new { playerId });
 
     private static bool IsMsg(JsonObject f, string msg) => (string?)f["msg"] == msg;
 
@@ -82,20 +87,33 @@ public sealed class SicBoRoomTests : IAsyncLifetime
         var points = new JsonObject();
         foreach (var (point, amount) in bets)
             points[point] = amount;
-        return new JsonObject { ["send"] = "bets", ["betPoints"] = points, ["isRebet"] = false };
+        return new JsonObject
+        {
+            ["send"] = "bets",
+            ["betPoints"] = points,
+            ["isRebet"] = false,
+        };
     }
 
     private async Task<(TableClient Client, int Me, SicBoRoom Room)> SitAsync(string name, string code, long chips = -1)
     {
         var client = await TableClient.OpenAsync(m_fixture, name, chips);
-        await client.SendAsync(new JsonObject { ["send"] = "in", ["gameId"] = GameId, ["code"] = code });
+        await client.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "in",
+                ["gameId"] = GameId,
+                ["code"] = code,
+            }
+        );
         var inFrame = await client.WaitForAsync("in");
         Assert.NotNull(inFrame["history"]);
         var room = (SicBoRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)inFrame["rId"]!)!;
         return (client, (int)inFrame["myNum"]!, room);
     }
 
-    private static Task<JsonObject> Betting(TableClient c) => c.WaitForAsync(f => IsMsg(f, "start") && (int?)f["state"] == 1, "betting", 30);
+    private static Task<JsonObject> Betting(TableClient c) =>
+        c.WaitForAsync(f => IsMsg(f, "start") && (int?)f["state"] == 1, "betting", 30);
 
     [Fact]
     public async Task Rounds_settle_every_family_of_bets_exactly_and_name_the_dice_and_winners()
@@ -119,7 +137,10 @@ public sealed class SicBoRoomTests : IAsyncLifetime
             Assert.Equal(dice, result["diceNums"]!.AsArray().Select(n => (int)n!));
             Assert.Equal(expected, (long?)result["winPlayers"]?[seat] ?? 0);
             Assert.Equal(before - staked + expected, Chips(ann.PlayerId));
-            Assert.Equal(Chips(ann.PlayerId), (long)result["userChips"]![ann.PlayerId.ToString(CultureInfo.InvariantCulture)]!);
+            Assert.Equal(
+                Chips(ann.PlayerId),
+                (long)result["userChips"]![ann.PlayerId.ToString(CultureInfo.InvariantCulture)]!
+            );
             Assert.Equal(staked, (long)result["bets"]![seat]!);
             return result;
         }
@@ -150,7 +171,10 @@ public sealed class SicBoRoomTests : IAsyncLifetime
         await ann.SendAsync(Bets(("s", 100)));
         await ann.WaitForAsync("bets");
         var chips = Chips(ann.PlayerId);
-        var huge = "{\"send\":\"bets\",\"betPoints\":{" + string.Join(',', Enumerable.Range(0, 40).Select(i => $"\"to_{i}\":10")) + "}}";
+        var huge =
+            "{\"send\":\"bets\",\"betPoints\":{"
+            + string.Join(',', Enumerable.Range(0, 40).Select(i => $"\"to_{i}\":10"))
+            + "}}";
         var refusals = new (string Why, string Frame)[]
         {
             ("negative", Bets(("b", -10)).ToJsonString()),
@@ -194,7 +218,14 @@ public sealed class SicBoRoomTests : IAsyncLifetime
         var (ann, annSeat, _) = await SitAsync("Ann", "SB4040");
         using var annClient = ann;
         using var bob = await TableClient.OpenAsync(m_fixture, "Bob");
-        await bob.SendAsync(new JsonObject { ["send"] = "in", ["gameId"] = GameId, ["code"] = "SB4040" });
+        await bob.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "in",
+                ["gameId"] = GameId,
+                ["code"] = "SB4040",
+            }
+        );
         await bob.WaitForAsync("in");
         await Betting(bob);
         await Betting(ann);
@@ -234,10 +265,16 @@ public sealed class SicBoLoadTests(ITestOutputHelper output) : IAsyncLifetime
         var points = new JsonObject();
         foreach (var (point, amount) in bets)
             points[point] = amount;
-        return new JsonObject { ["send"] = "bets", ["betPoints"] = points, ["isRebet"] = false };
+        return new JsonObject
+        {
+            ["send"] = "bets",
+            ["betPoints"] = points,
+            ["isRebet"] = false,
+        };
     }
 
-    private static Task<JsonObject> Betting(TableClient c) => c.WaitForAsync(f => IsMsg(f, "start") && (int?)f["state"] == 1, "betting", 30);
+    private static Task<JsonObject> Betting(TableClient c) =>
+        c.WaitForAsync(f => IsMsg(f, "start") && (int?)f["state"] == 1, "betting", 30);
 
     // A figure of speed: the test script runs it first, alone, while the machine is quiet.
     [Fact]
@@ -249,40 +286,57 @@ public sealed class SicBoLoadTests(ITestOutputHelper output) : IAsyncLifetime
         {
             for (var i = 0; i < 200; i++)
                 clients.Add(await TableClient.OpenAsync(m_fixture, "P" + i));
-            await Task.WhenAll(clients.Select(async c =>
-            {
-                for (var attempt = 0; ; attempt++)
+            await Task.WhenAll(
+                clients.Select(async c =>
                 {
-                    var reply = await c.JoinAsync(GameId);
-                    if ((string?)reply["msg"] == "in")
-                        break;
-                    Assert.True(attempt < 20);
-                }
-                await Betting(c);
-            }));
+                    for (var attempt = 0; ; attempt++)
+                    {
+                        var reply = await c.JoinAsync(GameId);
+                        if ((string?)reply["msg"] == "in")
+                            break;
+                        Assert.True(attempt < 20);
+                    }
+                    await Betting(c);
+                })
+            );
             var samples = new List<double>();
             var gate = new object();
             string[] points = ["s", "b", "ss_3", "to_10", "tr_2"];
             // Each player bets at a player's pace: a tap now and then, the 200 of them at once in all.
             var pace = new Random(7);
-            var delays = clients.Select(_ => Enumerable.Range(0, points.Length).Select(_ => pace.Next(200, 2000)).ToArray()).ToList();
-            await Task.WhenAll(clients.Select(async (c, n) =>
-            {
-                var myNum = (long?)c.Seen.First(s => IsMsg(s, "in"))["myNum"];
-                for (var k = 0; k < points.Length; k++)
-                {
-                    var point = points[k];
-                    await Task.Delay(delays[n][k]);
-                    var clock = Stopwatch.StartNew();
-                    await c.SendAsync(Bets((point, 10)));
-                    await c.WaitForAsync(f => IsMsg(f, "bets") && f["betPoints"]?[point] is JsonObject bySeat && bySeat.Count > 0 && (long?)f["num"] == myNum, "own bet");
-                    lock (gate)
-                        samples.Add(clock.Elapsed.TotalMilliseconds);
-                }
-            }));
+            var delays = clients
+                .Select(_ => Enumerable.Range(0, points.Length).Select(_ => pace.Next(200, 2000)).ToArray())
+                .ToList();
+            await Task.WhenAll(
+                clients.Select(
+                    async (c, n) =>
+                    {
+                        var myNum = (long?)c.Seen.First(s => IsMsg(s, "in"))["myNum"];
+                        for (var k = 0; k < points.Length; k++)
+                        {
+                            var point = points[k];
+                            await Task.Delay(delays[n][k]);
+                            var clock = Stopwatch.StartNew();
+                            await c.SendAsync(Bets((point, 10)));
+                            await c.WaitForAsync(
+                                f =>
+                                    IsMsg(f, "bets")
+                                    && f["betPoints"]?[point] is JsonObject bySeat
+                                    && bySeat.Count > 0
+                                    && (long?)f["num"] == myNum,
+                                "own bet"
+                            );
+                            lock (gate)
+                                samples.Add(clock.Elapsed.TotalMilliseconds);
+                        }
+                    }
+                )
+            );
             samples.Sort();
             var p99 = samples[(int)Math.Ceiling(samples.Count * 0.99) - 1];
-            output.WriteLine($"{samples.Count} replies: median {samples[samples.Count / 2]:F1} ms, p99 {p99:F1} ms, max {samples[^1]:F1} ms");
+            output.WriteLine(
+                $"{samples.Count} replies: median {samples[samples.Count / 2]:F1} ms, p99 {p99:F1} ms, max {samples[^1]:F1} ms"
+            );
             Assert.Equal(1000, samples.Count);
             // On a quiet machine the 99th percentile stays well under 50 ms; a shared, loaded one can take a few hundred,
             // so the test fails only far beyond that, where replies are lost to something other than load.

@@ -13,13 +13,22 @@ internal sealed partial class ServerPathRule : ICheckRule
 
     public void Run(CheckContext context)
     {
-        var served = ApiRegistry.Discover(Repo.LoadAll()).Select(r => r.Path).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var served = ApiRegistry
+            .Discover(Repo.LoadAll())
+            .Select(r => r.Path)
+            .ToHashSet(StringComparer.OrdinalIgnoreCase);
         var awaitedFile = Path.Combine(context.Root, "tools", "Seabright.Dev", "Check", "Rules", "awaited-paths.txt");
         var awaited = File.Exists(awaitedFile)
-            ? File.ReadAllLines(awaitedFile).Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#')).ToHashSet(StringComparer.OrdinalIgnoreCase)
+            ? File.ReadAllLines(awaitedFile)
+                .Select(l => l.Trim())
+                .Where(l => l.Length > 0 && !l.StartsWith('#'))
+                .ToHashSet(StringComparer.OrdinalIgnoreCase)
             : [];
         foreach (var path in awaited.Where(served.Contains).Order(StringComparer.Ordinal))
-            context.Fail(context.Relative(awaitedFile), $"the server now answers {path}: remove it from the awaited paths");
+            context.Fail(
+                context.Relative(awaitedFile),
+                $"the server now answers {path}: remove it from the awaited paths"
+            );
         var waiting = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var file in context.SourceFiles(Path.Combine("src", "Seabright.Game")))
         {

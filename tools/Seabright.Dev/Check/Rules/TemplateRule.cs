@@ -46,9 +46,9 @@ internal sealed class TemplateRule : ICheckRule
         {
             var (go, path) = stack.Pop();
             foreach (var c in go.Components)
-                foreach (var (name, value) in RequiredMembers(c))
-                    if (IsUnset(value))
-                        yield return $"{path} {c.GetType().Name}.{name} is required but not set";
+            foreach (var (name, value) in RequiredMembers(c))
+                if (IsUnset(value))
+                    yield return $"{path} {c.GetType().Name}.{name} is required but not set";
             for (int i = go.Transform.ChildCount - 1; i >= 0; i--)
             {
                 var child = go.Transform.GetChild(i).GameObject;
@@ -59,14 +59,19 @@ internal sealed class TemplateRule : ICheckRule
 
     private static IEnumerable<(string, object?)> RequiredMembers(Component c)
     {
-        const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags all =
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var t = c.GetType(); t is not null && t != typeof(Component); t = t.BaseType)
         {
             foreach (var f in t.GetFields(all))
                 if (f.IsDefined(typeof(RequiredAttribute)))
                     yield return (f.Name, f.GetValue(c));
             foreach (var p in t.GetProperties(all))
-                if (p.IsDefined(typeof(RequiredAttribute)) && p.GetIndexParameters().Length == 0 && p.GetMethod is not null)
+                if (
+                    p.IsDefined(typeof(RequiredAttribute))
+                    && p.GetIndexParameters().Length == 0
+                    && p.GetMethod is not null
+                )
                     yield return (p.Name, p.GetValue(c));
         }
     }

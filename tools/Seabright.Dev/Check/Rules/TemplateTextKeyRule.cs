@@ -14,10 +14,12 @@ internal sealed class TemplateTextKeyRule : ICheckRule
     public void Run(CheckContext context)
     {
         foreach (var (path, root) in context.Built)
-            foreach (var label in root.GetComponentsInChildren<KitLabel>(includeInactive: true))
-                if (label.Key is { Length: > 0 } key)
-                    context.NamedTextKeys.Add((key, $"template {path} ({ObjectPath(label.GameObject, root)})"));
-        context.Note($"{context.Built.Count} template(s) built, showing {context.NamedTextKeys.Select(k => k.Key).Distinct().Count()} text key(s)");
+        foreach (var label in root.GetComponentsInChildren<KitLabel>(includeInactive: true))
+            if (label.Key is { Length: > 0 } key)
+                context.NamedTextKeys.Add((key, $"template {path} ({ObjectPath(label.GameObject, root)})"));
+        context.Note(
+            $"{context.Built.Count} template(s) built, showing {context.NamedTextKeys.Select(k => k.Key).Distinct().Count()} text key(s)"
+        );
     }
 
     private static string ObjectPath(GameObject go, GameObject root)

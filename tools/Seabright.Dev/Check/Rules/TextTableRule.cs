@@ -18,7 +18,11 @@ internal sealed partial class TextTableRule : ICheckRule
         var known = new HashSet<string>(StringComparer.Ordinal);
         var holder = new Dictionary<string, string>(StringComparer.Ordinal);
         if (Directory.Exists(content))
-            foreach (var en in Directory.EnumerateFiles(content, "text.en.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            foreach (
+                var en in Directory
+                    .EnumerateFiles(content, "text.en.yaml", SearchOption.AllDirectories)
+                    .Order(StringComparer.Ordinal)
+            )
             {
                 var ja = Path.Combine(Path.GetDirectoryName(en)!, "text.ja.yaml");
                 var enKeys = Read(context, en);
@@ -33,12 +37,15 @@ internal sealed partial class TextTableRule : ICheckRule
                 foreach (var k in jaKeys.Keys.Except(enKeys.Keys))
                     context.Fail(context.Relative(en), $"lacks {k}");
                 foreach (var (file, table) in new[] { (en, enKeys), (ja, jaKeys) })
-                    foreach (var (k, v) in table)
-                        if (string.IsNullOrWhiteSpace(v))
-                            context.Fail(context.Relative(file), $"{k} is empty");
+                foreach (var (k, v) in table)
+                    if (string.IsNullOrWhiteSpace(v))
+                        context.Fail(context.Relative(file), $"{k} is empty");
                 foreach (var (k, v) in enKeys)
                     if (jaKeys.TryGetValue(k, out var other) && Blanks(v) != Blanks(other))
-                        context.Fail(context.Relative(ja), $"{k} has the blanks {Blanks(other)} where English has {Blanks(v)}");
+                        context.Fail(
+                            context.Relative(ja),
+                            $"{k} has the blanks {Blanks(other)} where English has {Blanks(v)}"
+                        );
                 // The boot table stands in until the bundles are there, so it may repeat their keys.
                 var boot = Path.GetFileName(Path.GetDirectoryName(en)) == "boot";
                 foreach (var k in enKeys.Keys)

@@ -21,7 +21,11 @@ internal static class DebugSheets
         app.language = ctx.Language == "ja" ? Language.Japanese : Language.English;
         var util = new GameObject("Util");
         util.SetActive(false);
-        util.AddComponent<Util>().m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
+        util.AddComponent<Util>().m_gameStringList = new GameStringList
+        {
+            m_listEn = BootTexts.Table.m_listEn,
+            m_listJa = BootTexts.Table.m_listJa,
+        };
         util.SetActive(true);
         Util.SetExternalGameStringList(null);
         ctx.Root.Layer = Kit.Layer;
@@ -46,7 +50,11 @@ internal static class DebugSheets
         var go = Templates.Instantiate(UserListPopup.TemplatePath, ctx.Root.Transform)!;
         go.SetActive(true);
         var popup = go.GetComponent<UserListPopup>()!;
-        popup.Fill([new Dictionary<string, object?> { ["id"] = 2L, ["nm"] = "Marina" }, new Dictionary<string, object?> { ["id"] = 3L, ["nm"] = "Captain Reed" }, new Dictionary<string, object?> { ["id"] = 7L, ["nm"] = "Sunny" }]);
+        popup.Fill([
+            new Dictionary<string, object?> { ["id"] = 2L, ["nm"] = "Marina" },
+            new Dictionary<string, object?> { ["id"] = 3L, ["nm"] = "Captain Reed" },
+            new Dictionary<string, object?> { ["id"] = 7L, ["nm"] = "Sunny" },
+        ]);
         ctx.Caption = "debug user list: rows 60 apart, each with a visit button";
     }
 
@@ -57,8 +65,33 @@ internal static class DebugSheets
         var stats = ctx.Root.AddComponent<ProfileStats>();
         stats.m_IsShowSubMemory = true;
         stats.m_IsShowGC = true;
-        var box = Kit.Sprite(ctx.Root, KitArt.RoundName(8), (392, 180), (330, 190), KitColors.Shadow with { A = 0.8f }, "StatsBox");
-        var text = Kit.Label(ctx.Root, null, (240, 180), 14, Kit.ButtonInk("grey") with { R = 0.9f, G = 0.95f, B = 1f }, Kit.Regular, TextAlign.Left, 0, "Stats");
+        var box = Kit.Sprite(
+            ctx.Root,
+            KitArt.RoundName(8),
+            (392, 180),
+            (330, 190),
+            KitColors.Shadow with
+            {
+                A = 0.8f,
+            },
+            "StatsBox"
+        );
+        var text = Kit.Label(
+            ctx.Root,
+            null,
+            (240, 180),
+            14,
+            Kit.ButtonInk("grey") with
+            {
+                R = 0.9f,
+                G = 0.95f,
+                B = 1f,
+            },
+            Kit.Regular,
+            TextAlign.Left,
+            0,
+            "Stats"
+        );
         ctx.OnSettleFrame = _ =>
         {
             stats.profileStats();
@@ -75,14 +108,25 @@ internal static class DebugSheets
         var go = Kit.Child(ctx.Root, "AssetBundleTest");
         var test = go.AddComponent<AssetBundleTest>();
         Kit.Sprite(ctx.Root, KitArt.RoundName(8), (-410, 210), (310, 200), KitColors.Shadow with { A = 0.8f }, "Box");
-        test.m_page = Kit.Label(ctx.Root, null, (-555, 300), 14, KitColors.White, Kit.Regular, TextAlign.Left, 0, "Page");
+        test.m_page = Kit.Label(
+            ctx.Root,
+            null,
+            (-555, 300),
+            14,
+            KitColors.White,
+            Kit.Regular,
+            TextAlign.Left,
+            0,
+            "Page"
+        );
         test.m_page.Pivot = new System.Numerics.Vector2(0f, 1f);
         test.m_runTest = true;
         test.m_title = "AssetBundleダウンロード中";
         test.m_downloadInfo.max = 18;
         test.m_downloadInfo.loadedCount = 12;
         test.m_page.SetRaw(test.PageText());
-        Kit.Button(ctx.Root, "BtnStartTest", null, (-490, 80), "teal", 160, 40, raw: "Testを行う").Calls(go, nameof(AssetBundleTest.StartTest));
+        Kit.Button(ctx.Root, "BtnStartTest", null, (-490, 80), "teal", 160, 40, raw: "Testを行う")
+            .Calls(go, nameof(AssetBundleTest.StartTest));
         ctx.Caption = "bundle test page while downloading";
     }
 
@@ -99,9 +143,19 @@ internal static class DebugSheets
             if (i % 2 == 0)
                 Debug.DrawLine(dir * 60f, dir * 260f, color, duration: 10f);
             else
-                Debug.DrawRay(dir * 60f + new System.Numerics.Vector3(0, 0, 50f), dir * 200f, color, duration: 10f, depthTest: false);
+                Debug.DrawRay(
+                    dir * 60f + new System.Numerics.Vector3(0, 0, 50f),
+                    dir * 200f,
+                    color,
+                    duration: 10f,
+                    depthTest: false
+                );
         }
-        Debug.DrawLine(new System.Numerics.Vector3(-500, -280, 0), new System.Numerics.Vector3(500, -280, 0), duration: 10f);
+        Debug.DrawLine(
+            new System.Numerics.Vector3(-500, -280, 0),
+            new System.Numerics.Vector3(500, -280, 0),
+            duration: 10f
+        );
         ctx.Caption = "debug lines and rays over the scene";
     }
 }

@@ -36,7 +36,17 @@ internal static class CharacterSheets
         if (Net.ServerDataManager.I is { } store && store.GetAvatarByModelId(StirId) is null)
         {
             var avatar = new Net.Avatar();
-            avatar.Parse(new Dictionary<string, object?> { ["id"] = 24L, ["mId"] = (long)StirId, ["types"] = new List<object?> { 0L, 1L, 1L, 0L, 0L, 1L }, ["age"] = 1L, ["wait"] = 10L, ["sT"] = 4L });
+            avatar.Parse(
+                new Dictionary<string, object?>
+                {
+                    ["id"] = 24L,
+                    ["mId"] = (long)StirId,
+                    ["types"] = new List<object?> { 0L, 1L, 1L, 0L, 0L, 1L },
+                    ["age"] = 1L,
+                    ["wait"] = 10L,
+                    ["sT"] = 4L,
+                }
+            );
             store.m_avatars.Add(avatar);
             store.m_avatarMap[24] = avatar;
         }
@@ -47,7 +57,10 @@ internal static class CharacterSheets
             {
                 for (int i = 0; i < s_row.Length; i++)
                 {
-                    var view = UICharaView.Create(row.Transform, new Vector3((i - (s_row.Length - 1) / 2f) * 320f, -260f, 0f));
+                    var view = UICharaView.Create(
+                        row.Transform,
+                        new Vector3((i - (s_row.Length - 1) / 2f) * 320f, -260f, 0f)
+                    );
                     view.InitAsync(s_row[i], typeof(UICharaAnimator), null, stirEffect: true);
                 }
             }
@@ -75,6 +88,16 @@ internal static class CharacterSheets
     {
         if (ResourceManager.I is not { } resources)
             return;
-        resources.LoadAsync<object>(bundle, "", _ => then(), _ => then(), null, unloadAssetBundle: false, posType: PosType.HEAD, addRef: true, unloadImmediate: false);
+        resources.LoadAsync<object>(
+            bundle,
+            "",
+            _ => then(),
+            _ => then(),
+            null,
+            unloadAssetBundle: false,
+            posType: PosType.HEAD,
+            addRef: true,
+            unloadImmediate: false
+        );
     }
 }

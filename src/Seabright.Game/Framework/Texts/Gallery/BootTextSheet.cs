@@ -20,7 +20,11 @@ public static class BootTextSheet
         var boot = BootTexts.Table;
         var util = new GameObject("Util");
         util.SetActive(false);
-        util.AddComponent<Util>().m_gameStringList = new GameStringList { m_listEn = boot.m_listEn, m_listJa = boot.m_listJa };
+        util.AddComponent<Util>().m_gameStringList = new GameStringList
+        {
+            m_listEn = boot.m_listEn,
+            m_listJa = boot.m_listJa,
+        };
         util.SetActive(true);
         Util.SetExternalGameStringList(null);
 
@@ -59,7 +63,10 @@ public static class BootTextSheet
             ("FormatEventTime 65", Util.FormatEventTime(65)),
             ("FormatShortTime 125 / LoginTime 7200", Util.FormatShortTime(125) + "   " + Util.LoginTime(7200)),
             ("FormatTextNumber", Util.FormatTextNumber("9876543210 ") + Util.GetString("REWARD_TYPE_NAME7")),
-            ("AVATAR_NO / VERSION", Util.GetStringFormat("AVATAR_NO", 12) + "   " + Util.GetStringFormat("VERSION", "1.0.0")),
+            (
+                "AVATAR_NO / VERSION",
+                Util.GetStringFormat("AVATAR_NO", 12) + "   " + Util.GetStringFormat("VERSION", "1.0.0")
+            ),
         ];
         Column(window, left, -255f, 200f, 470f);
         Column(window, right, 262f, 200f, 460f);
@@ -71,7 +78,19 @@ public static class BootTextSheet
         float y = top;
         foreach (var (key, text) in rows)
         {
-            Kit.Text(window, key, (x, y), 15f, KitColors.Ink with { A = 0.55f }, FontWeight.Bold, TextAlign.Center, width);
+            Kit.Text(
+                window,
+                key,
+                (x, y),
+                15f,
+                KitColors.Ink with
+                {
+                    A = 0.55f,
+                },
+                FontWeight.Bold,
+                TextAlign.Center,
+                width
+            );
             var body = Kit.Body(window, (x, y - 14f), width, size: 19f);
             body.SetRaw(text);
             y -= 14f + body.PrintedSize.Y + 22f;

@@ -16,7 +16,8 @@ internal static class BaccaratSheets
     private static OnlineBaccaratController Table(GalleryContext ctx) => Table<OnlineBaccaratController>(ctx, false);
 
     /// <summary>A table of five seats with bets on the cloth; for the event room it plays with event chips.</summary>
-    internal static T Table<T>(GalleryContext ctx, bool extra) where T : OnlineBaccaratController, new()
+    internal static T Table<T>(GalleryContext ctx, bool extra)
+        where T : OnlineBaccaratController, new()
     {
         var root = TableSheets.Prepare(ctx, felt: false);
         // The table's felt and cloth cameras draw under this one.
@@ -25,7 +26,14 @@ internal static class BaccaratSheets
         var table = go.AddComponent<T>();
         if (extra)
         {
-            table.m_onlineGame = OnlineGame.ParseOnlineGame(new Dictionary<string, object?> { ["id"] = 1401L, ["type"] = 4L, ["params"] = new Dictionary<string, object?> { ["event"] = 2L } });
+            table.m_onlineGame = OnlineGame.ParseOnlineGame(
+                new Dictionary<string, object?>
+                {
+                    ["id"] = 1401L,
+                    ["type"] = 4L,
+                    ["params"] = new Dictionary<string, object?> { ["event"] = 2L },
+                }
+            );
             table.m_uiType = OnlineGameControllerAbstruct.UiType.Extra;
         }
         table.m_uiRoot = root;
@@ -37,7 +45,10 @@ internal static class BaccaratSheets
         table.BuildTable();
         table.m_EffectPrefabs.Clear();
         table.m_EffectPrefabs.AddRange(BaccaratEffects.Prefabs());
-        table.m_effectMapping = new Framework.Registry.GameObjectMapping<EffectType, OnlineBaccaratController.EffectPrefab>(table.m_EffectPrefabs);
+        table.m_effectMapping = new Framework.Registry.GameObjectMapping<
+            EffectType,
+            OnlineBaccaratController.EffectPrefab
+        >(table.m_EffectPrefabs);
         table.m_effectMapping.AddDepthPriority(Framework.Registry.DepthPriority.Normal, table.m_effectsPanel);
         table.m_effectMapping.AddDepthPriority(Framework.Registry.DepthPriority.High, table.m_highPanel);
         table.BuildSeats();
@@ -61,16 +72,32 @@ internal static class BaccaratSheets
     }
 
     private static void Bet(OnlineBaccaratController table, string point, int seat, long chips) =>
-        table.UpdateBet(table.m_BetTableController!.GetBetPoint(point), new Dictionary<string, object?> { [seat.ToString(System.Globalization.CultureInfo.InvariantCulture)] = chips });
+        table.UpdateBet(
+            table.m_BetTableController!.GetBetPoint(point),
+            new Dictionary<string, object?>
+            {
+                [seat.ToString(System.Globalization.CultureInfo.InvariantCulture)] = chips,
+            }
+        );
 
-    private static OnlineBaccaratController.MessageData Message(Dictionary<string, object?> json) => new() { msg = "result", json = json };
+    private static OnlineBaccaratController.MessageData Message(Dictionary<string, object?> json) =>
+        new() { msg = "result", json = json };
 
     [GallerySheet("tables/baccarat")]
     private static void Round(GalleryContext ctx)
     {
         var table = Table(ctx);
         table.m_joinPlayerMap.Clear();
-        var deal = table.PlayTrumpResult(Message(new() { ["playerTrumps"] = "H9Cd", ["bankerTrumps"] = "S4D4", ["maxp"] = new Dictionary<string, object?>() }));
+        var deal = table.PlayTrumpResult(
+            Message(
+                new()
+                {
+                    ["playerTrumps"] = "H9Cd",
+                    ["bankerTrumps"] = "S4D4",
+                    ["maxp"] = new Dictionary<string, object?>(),
+                }
+            )
+        );
         Settle(deal);
         table.ShowEffect(EffectType.WinPlayer, table.m_playerObjects?.root, new Vector3(0, 0, -100));
         table.m_BetTableController!.ShowHighLight("player");
@@ -83,7 +110,14 @@ internal static class BaccaratSheets
     {
         var table = Table(ctx);
         var squeeze = table.m_BaccaratEventController!;
-        squeeze.Show(new Trump(Trump.Suit.Heart, 7), table.m_myGamePlayer, OnlineBaccaratController.POINT_NAME_PLAYER, 3, 5, 1);
+        squeeze.Show(
+            new Trump(Trump.Suit.Heart, 7),
+            table.m_myGamePlayer,
+            OnlineBaccaratController.POINT_NAME_PLAYER,
+            3,
+            5,
+            1
+        );
         squeeze.m_isPlaying = true;
         squeeze.EnableOpeButtons(true, true);
         squeeze.m_BaccaratTrumpMekuri?.PlayAnimation(Cards.RealTrump.Direction.Tate, 0.42f);
@@ -96,7 +130,14 @@ internal static class BaccaratSheets
     {
         var table = Table(ctx);
         var squeeze = table.m_BaccaratEventController!;
-        squeeze.Show(new Trump(Trump.Suit.Spade, 12), table.m_gamePlayersMap[5], OnlineBaccaratController.POINT_NAME_BANKER, 6, 2, 1);
+        squeeze.Show(
+            new Trump(Trump.Suit.Spade, 12),
+            table.m_gamePlayersMap[5],
+            OnlineBaccaratController.POINT_NAME_BANKER,
+            6,
+            2,
+            1
+        );
         squeeze.m_BaccaratTrumpMekuri?.ShowTrump(Cards.RealTrump.Direction.Yoko);
         squeeze.m_BaccaratTrumpMekuri?.PlayAnimation(Cards.RealTrump.Direction.Yoko, 0.3f);
         if (squeeze.m_parentTrump2D is { } card)
@@ -124,16 +165,35 @@ internal static class BaccaratSheets
     {
         var table = Table(ctx);
         table.m_joinPlayerMap.Clear();
-        Settle(table.PlayTrumpResult(Message(new() { ["playerTrumps"] = "H4S3", ["bankerTrumps"] = "D5Cd2C", ["maxp"] = new Dictionary<string, object?>() })));
+        Settle(
+            table.PlayTrumpResult(
+                Message(
+                    new()
+                    {
+                        ["playerTrumps"] = "H4S3",
+                        ["bankerTrumps"] = "D5Cd2C",
+                        ["maxp"] = new Dictionary<string, object?>(),
+                    }
+                )
+            )
+        );
         foreach (var (seat, panel) in table.m_gamePlayersMap)
             if (panel.OnlinePlayer is { } p)
                 table.m_joinPlayerMap[seat] = p;
         table.ShowEffect(EffectType.Draw, table.parent2dWdgt, new Vector3(0, 150, -100));
         table.m_BetTableController!.ShowHighLight("draw");
         // The tie pays its backers and hands the player and banker stakes back.
-        table.CreateWinChips("draw", "draw", new Dictionary<string, object?> { ["3"] = 450L }, new Dictionary<string, object?> { ["3"] = 500L }, [], []);
+        table.CreateWinChips(
+            "draw",
+            "draw",
+            new Dictionary<string, object?> { ["3"] = 450L },
+            new Dictionary<string, object?> { ["3"] = 500L },
+            [],
+            []
+        );
         ctx.SettleSeconds = 1.2f;
-        ctx.Caption = "baccarat: a tie at 7, its backers paid at 8 to 1 while the player and banker stakes wait to come back";
+        ctx.Caption =
+            "baccarat: a tie at 7, its backers paid at 8 to 1 while the player and banker stakes wait to come back";
     }
 
     [GallerySheet("tables/baccarat-history")]
@@ -143,7 +203,23 @@ internal static class BaccaratSheets
         var strip = Templates.Instantiate(BaccaratHistory.TemplatePath, root.Transform)!;
         strip.Transform.LocalPosition = new Vector3(0, 160, -4);
         var history = strip.GetComponent<BaccaratHistory>()!;
-        foreach (var entry in new[] { "banker", "player", "player", "draw", "banker", "banker", "player", "banker", "draw", "player", "banker", "player" })
+        foreach (
+            var entry in new[]
+            {
+                "banker",
+                "player",
+                "player",
+                "draw",
+                "banker",
+                "banker",
+                "player",
+                "banker",
+                "draw",
+                "player",
+                "banker",
+                "player",
+            }
+        )
             history.ShowResult(entry);
         for (var n = 0; n <= 9; n++)
         {
@@ -153,11 +229,18 @@ internal static class BaccaratSheets
         }
         var turn = Reversi.OtherTurn.CreateOtherTurn(root.Transform)!;
         turn.Transform.LocalPosition = new Vector3(0, -150, -4);
-        turn.SetText(string.Format(System.Globalization.CultureInfo.InvariantCulture, Framework.Util.GetString("BACCARAT_TRUMP_MEKURI_OTHER"), "Rowan"));
+        turn.SetText(
+            string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                Framework.Util.GetString("BACCARAT_TRUMP_MEKURI_OTHER"),
+                "Rowan"
+            )
+        );
         turn.SetBackgroundColor(KitColors.Coral);
         turn.Show();
         ctx.SettleSeconds = 0.6f;
-        ctx.Caption = "baccarat: the result strip of marks, the totals 0 to 9 with the naturals, another squeezer's banner";
+        ctx.Caption =
+            "baccarat: the result strip of marks, the totals 0 to 9 with the naturals, another squeezer's banner";
     }
 
     // Runs a routine through at once, waits included, as a sheet has no clock of its own to spend.

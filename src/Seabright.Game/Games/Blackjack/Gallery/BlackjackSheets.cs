@@ -40,18 +40,42 @@ internal static class BlackjackSheets
     }
 
     /// <summary>A round dealt, the player to act: every seat's hand, bet and stack.</summary>
-    internal static void Deal(OnlineBlackjackController table, string myCards = "D7S4", long myTotal = 11, string dealer = "SdX0", bool turn = false)
+    internal static void Deal(
+        OnlineBlackjackController table,
+        string myCards = "D7S4",
+        long myTotal = 11,
+        string dealer = "SdX0",
+        bool turn = false
+    )
     {
         var json = new Dictionary<string, object?>
         {
             ["state"] = 2L,
             ["actNum"] = turn ? 3L : 0L,
             ["ts"] = 12.0,
-            ["bets"] = new Dictionary<string, object?> { ["1"] = 200L, ["2"] = 100L, ["3"] = 500L, ["4"] = 300L, ["5"] = 1_000L },
-            ["playerTrumps"] = new Dictionary<string, object?> { ["1"] = "D9S8", ["2"] = "H1Sb", ["3"] = myCards, ["4"] = "S6H7", ["5"] = "HcHa" },
+            ["bets"] = new Dictionary<string, object?>
+            {
+                ["1"] = 200L,
+                ["2"] = 100L,
+                ["3"] = 500L,
+                ["4"] = 300L,
+                ["5"] = 1_000L,
+            },
+            ["playerTrumps"] = new Dictionary<string, object?>
+            {
+                ["1"] = "D9S8",
+                ["2"] = "H1Sb",
+                ["3"] = myCards,
+                ["4"] = "S6H7",
+                ["5"] = "HcHa",
+            },
             ["playerScores"] = new Dictionary<string, object?>
             {
-                ["1"] = new List<object?> { 17L }, ["2"] = new List<object?> { 21L }, ["3"] = new List<object?> { myTotal }, ["4"] = new List<object?> { 13L }, ["5"] = new List<object?> { 20L },
+                ["1"] = new List<object?> { 17L },
+                ["2"] = new List<object?> { 21L },
+                ["3"] = new List<object?> { myTotal },
+                ["4"] = new List<object?> { 13L },
+                ["5"] = new List<object?> { 20L },
             },
             ["dealerTrumps"] = dealer,
             ["actions"] = new List<object?> { 1L, 2L, 4L, 5L },
@@ -60,8 +84,8 @@ internal static class BlackjackSheets
         table.m_gameWaiting?.Hide();
         // Three chips a seat on the felt.
         for (var seat = 1; seat <= 5; seat++)
-            for (var i = 1; i < 3; i++)
-                table.CreateChipView(seat);
+        for (var i = 1; i < 3; i++)
+            table.CreateChipView(seat);
         if (!turn)
             table.HideUI();
         foreach (var entry in new object[] { "19", "23", "BJ", "17", "25", "20" })
@@ -97,16 +121,22 @@ internal static class BlackjackSheets
     {
         var table = Table(ctx);
         Deal(table, "D7S4Hd", 21, "SdH6C9");
-        foreach (var (seat, type, offset) in new (int, EffectType, Vector3)[]
+        foreach (
+            var (seat, type, offset) in new (int, EffectType, Vector3)[]
+            {
+                (3, EffectType.WinMy, new(0, 0, -60)),
+                (1, EffectType.LoseOther, new(0, 0, -50)),
+                (2, EffectType.WinOther, new(0, -40, -60)),
+                (4, EffectType.DrawOther, new(0, 30, -50)),
+                (5, EffectType.Surrender, new(0, 130, 0)),
+            }
+        )
         {
-            (3, EffectType.WinMy, new(0, 0, -60)),
-            (1, EffectType.LoseOther, new(0, 0, -50)),
-            (2, EffectType.WinOther, new(0, -40, -60)),
-            (4, EffectType.DrawOther, new(0, 30, -50)),
-            (5, EffectType.Surrender, new(0, 130, 0)),
-        })
-        {
-            var go = table.ShowEffect(type, DepthPriority.Normal, table.GetTransformPlayer2d(seat)!.LocalPosition + offset);
+            var go = table.ShowEffect(
+                type,
+                DepthPriority.Normal,
+                table.GetTransformPlayer2d(seat)!.LocalPosition + offset
+            );
             if (go?.GetComponent<Online.Table.WinStreakEffect>() is { } fx)
             {
                 if (seat != 3)
@@ -120,7 +150,8 @@ internal static class BlackjackSheets
         table.CreateWinChipView(3, 1_000);
         table.ShowEffect(EffectType.BurstMy, DepthPriority.Normal, new Vector3(0, 200, 0));
         ctx.SettleSeconds = 1.6f;
-        ctx.Caption = "blackjack: the result over each seat, the payout stacked beside the player's bet, the dealer bust";
+        ctx.Caption =
+            "blackjack: the result over each seat, the payout stacked beside the player's bet, the dealer bust";
     }
 
     private static void CutinSheet(GalleryContext ctx, EffectType type, string caption)
@@ -135,10 +166,12 @@ internal static class BlackjackSheets
     }
 
     [GallerySheet("tables/blackjack-cutin-blackjack")]
-    private static void CutinBlackjack(GalleryContext ctx) => CutinSheet(ctx, EffectType.BlackjackCutIn, "blackjack: the player's own blackjack cut-in");
+    private static void CutinBlackjack(GalleryContext ctx) =>
+        CutinSheet(ctx, EffectType.BlackjackCutIn, "blackjack: the player's own blackjack cut-in");
 
     [GallerySheet("tables/blackjack-cutin-dealer21")]
-    private static void CutinDealer(GalleryContext ctx) => CutinSheet(ctx, EffectType.Dealer21, "blackjack: the dealer's 21 cut-in");
+    private static void CutinDealer(GalleryContext ctx) =>
+        CutinSheet(ctx, EffectType.Dealer21, "blackjack: the dealer's 21 cut-in");
 
     [GallerySheet("tables/blackjack-cutin-streaks")]
     private static void CutinStreaks(GalleryContext ctx)
@@ -147,34 +180,45 @@ internal static class BlackjackSheets
     }
 
     [GallerySheet("tables/blackjack-cutin-comeback")]
-    private static void CutinComeback(GalleryContext ctx) => CutinSheet(ctx, EffectType.WinAfterLoseStreak, "blackjack: the win after five or more losses");
+    private static void CutinComeback(GalleryContext ctx) =>
+        CutinSheet(ctx, EffectType.WinAfterLoseStreak, "blackjack: the win after five or more losses");
 
     [GallerySheet("tables/blackjack-cutin-allin")]
-    private static void CutinAllIn(GalleryContext ctx) => CutinSheet(ctx, EffectType.CutinAllInMy, "blackjack: the player goes all in");
+    private static void CutinAllIn(GalleryContext ctx) =>
+        CutinSheet(ctx, EffectType.CutinAllInMy, "blackjack: the player goes all in");
 
     [GallerySheet("tables/blackjack-cutin-allin-other")]
-    private static void CutinAllInOther(GalleryContext ctx) => CutinSheet(ctx, EffectType.CutinAllInOtherLeft, "blackjack: another seat on the left goes all in");
+    private static void CutinAllInOther(GalleryContext ctx) =>
+        CutinSheet(ctx, EffectType.CutinAllInOtherLeft, "blackjack: another seat on the left goes all in");
 
     [GallerySheet("tables/blackjack-cutin-allin-win")]
-    private static void CutinAllInWin(GalleryContext ctx) => CutinSheet(ctx, EffectType.CutinWinWithAllInMy, "blackjack: an all-in won");
+    private static void CutinAllInWin(GalleryContext ctx) =>
+        CutinSheet(ctx, EffectType.CutinWinWithAllInMy, "blackjack: an all-in won");
 
     [GallerySheet("tables/blackjack-extra")]
     private static void Extra(GalleryContext ctx)
     {
         var table = new GameObject("OnlineExtraBlackjack").AddComponent<OnlineExtraBlackjackController>();
         table.m_uiType = OnlineGameControllerAbstruct.UiType.Extra;
-        table.m_onlineGame = OnlineGame.ParseOnlineGame(new Dictionary<string, object?>
-        {
-            ["id"] = 1701L,
-            ["type"] = (long)OnlineGame.Type.Blackjack,
-            ["params"] = new Dictionary<string, object?> { ["level"] = 1L, ["event"] = (long)OnlineGame.EVENT_TYPE_EXTRA },
-        });
+        table.m_onlineGame = OnlineGame.ParseOnlineGame(
+            new Dictionary<string, object?>
+            {
+                ["id"] = 1701L,
+                ["type"] = (long)OnlineGame.Type.Blackjack,
+                ["params"] = new Dictionary<string, object?>
+                {
+                    ["level"] = 1L,
+                    ["event"] = (long)OnlineGame.EVENT_TYPE_EXTRA,
+                },
+            }
+        );
         Table(ctx, table);
         Deal(table);
         table.ShowEffect(EffectType.ExtraAllInOther, DepthPriority.Normal, table.GetBlackjackEffectPos(5));
         table.ShowEffect(EffectType.ExtraHasanOther, DepthPriority.Normal, table.GetBlackjackEffectPos(1));
         ctx.SettleSeconds = 1.6f;
-        ctx.Caption = "the extra-event room's blackjack: the event's felt and chips, another seat all in and one all lost";
+        ctx.Caption =
+            "the extra-event room's blackjack: the event's felt and chips, another seat all in and one all lost";
     }
 
     /// <summary>Blackjack rooms as a room list shows them: how many sit at each and who.</summary>
@@ -182,13 +226,20 @@ internal static class BlackjackSheets
     private static void Rooms(GalleryContext ctx)
     {
         var root = TableSheets.Prepare(ctx);
-        string[][] seated = [["Marcus", "Elise"], ["Tunde", "Rowan", "Ines", "Priya"], ["Sol"]];
+        string[][] seated =
+        [
+            ["Marcus", "Elise"],
+            ["Tunde", "Rowan", "Ines", "Priya"],
+            ["Sol"],
+        ];
         for (var i = 0; i < seated.Length; i++)
         {
             var room = new OnlineGameRoom(7011 + i, "blackjack");
             for (var n = 0; n < seated[i].Length; n++)
                 room.players.Add(new OnlinePlayer(n + 1, seated[i][n], 10_000, 0, 2000 + 10 * i + n, "G"));
-            var view = Templates.Instantiate(RoomBlackjackView.TemplatePath, root.Transform)!.GetComponent<RoomBlackjackView>()!;
+            var view = Templates
+                .Instantiate(RoomBlackjackView.TemplatePath, root.Transform)!
+                .GetComponent<RoomBlackjackView>()!;
             view.Transform.LocalPosition = new Vector3(-260 + i * 260, 20, -4);
             view.Init(room, ctx.Camera);
         }

@@ -59,7 +59,15 @@ public static class CardArt
         for (int r = 1; r <= 13; r++)
         {
             var text = RankText(r);
-            list.Add(new KitArt.Art("number_" + r.ToString(CultureInfo.InvariantCulture), 40, 40, default, c => Rank(c, text, 40, 40)));
+            list.Add(
+                new KitArt.Art(
+                    "number_" + r.ToString(CultureInfo.InvariantCulture),
+                    40,
+                    40,
+                    default,
+                    c => Rank(c, text, 40, 40)
+                )
+            );
         }
         list.Add(new KitArt.Art("bg_Joker", Width, Height, default, c => Joker(c)));
         list.Add(new KitArt.Art("number_Joker", 40, 40, default, c => Rank(c, "JK", 40, 40)));
@@ -83,7 +91,8 @@ public static class CardArt
         if (s_textures.TryGetValue(name, out var done))
             return done;
         Action<SKCanvas>? paint = null;
-        float w = Width, h = Height;
+        float w = Width,
+            h = Height;
         var parts = name.Split('_');
         if (name == "BG_Reverse")
             paint = c => Back(c, "#1c2c5a", "#0f1a3c", "#f2c14e");
@@ -92,12 +101,22 @@ public static class CardArt
             (w, h) = (64, 64);
             paint = c => SuitMark(c, s, 32, 32, 30, false);
         }
-        else if (parts.Length == 2 && parts[0] == "number" && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var rank) && rank is >= 1 and <= 13)
+        else if (
+            parts.Length == 2
+            && parts[0] == "number"
+            && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var rank)
+            && rank is >= 1 and <= 13
+        )
         {
             (w, h) = (40, 40);
             paint = c => Rank(c, RankText(rank), 40, 40);
         }
-        else if (parts.Length == 2 && SuitOf(parts[0] == "Clover" ? "Club" : parts[0]) is { } suit && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var r) && r is >= 1 and <= 13)
+        else if (
+            parts.Length == 2
+            && SuitOf(parts[0] == "Clover" ? "Club" : parts[0]) is { } suit
+            && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var r)
+            && r is >= 1 and <= 13
+        )
             paint = c => Whole(c, new Trump(Enum.Parse<Trump.Suit>(suit), r));
         if (paint is null)
             return null;
@@ -138,7 +157,8 @@ public static class CardArt
 
     private static Engine.Rendering.Texture Render(string name, float w, float h, Action<SKCanvas> paint)
     {
-        int pw = (int)(w * KitArt.Scale), ph = (int)(h * KitArt.Scale);
+        int pw = (int)(w * KitArt.Scale),
+            ph = (int)(h * KitArt.Scale);
         using var bmp = new SKBitmap(new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var c = new SKCanvas(bmp))
         {
@@ -152,7 +172,8 @@ public static class CardArt
     /// <summary>The engine's texture of a painted picture, in straight alpha (the engine blends straight alpha).</summary>
     public static Engine.Rendering.Texture ToTexture(string name, SKBitmap bmp)
     {
-        int w = bmp.Width, h = bmp.Height;
+        int w = bmp.Width,
+            h = bmp.Height;
         var pixels = new byte[w * h * 4];
         var straight = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         unsafe
@@ -177,7 +198,8 @@ public static class CardArt
             Trump.Suit[] order = [Trump.Suit.Club, Trump.Suit.Diamond, Trump.Suit.Heart, Trump.Suit.Spade];
             for (int index = 0; index <= 52; index++)
             {
-                int col = index % 10, row = index / 10;
+                int col = index % 10,
+                    row = index / 10;
                 c.Save();
                 c.Translate(col * 101, row * 151);
                 c.Scale(100f / Width, 150f / Height);
@@ -243,7 +265,16 @@ public static class CardArt
             c.DrawLine(frame.Left + 4, mid, frame.Right - 4, mid, p);
     }
 
-    private static void Figure(SKCanvas c, string suit, int rank, float cx, float mid, string robe, string trim, bool lower)
+    private static void Figure(
+        SKCanvas c,
+        string suit,
+        int rank,
+        float cx,
+        float mid,
+        string robe,
+        string trim,
+        bool lower
+    )
     {
         float headY = mid - 40;
         // Shoulders and robe.
@@ -270,7 +301,8 @@ public static class CardArt
         using (var p = Fill(Sk(trim, 0.85f)))
             for (int i = 0; i < 4; i++)
             {
-                float x = cx - 26 + i * 9, y = mid - 14 - i * 6;
+                float x = cx - 26 + i * 9,
+                    y = mid - 14 - i * 6;
                 var d = new SKPathBuilder();
                 d.MoveTo(x, y - 3);
                 d.LineTo(x + 3, y);
@@ -280,7 +312,10 @@ public static class CardArt
                 c.DrawPath(d, p);
             }
         // Hair behind the face.
-        string hair = rank == 12 ? "#8a4a1f" : rank == 13 ? "#d9d4cc" : "#4a2c17";
+        string hair =
+            rank == 12 ? "#8a4a1f"
+            : rank == 13 ? "#d9d4cc"
+            : "#4a2c17";
         using (var p = Fill(Sk(hair)))
         {
             if (rank == 12)
@@ -437,7 +472,8 @@ public static class CardArt
                 c.DrawLine(d, Height, d + Height, 0, p);
             }
         c.Restore();
-        float cx = Width / 2, cy = Height / 2 - 1;
+        float cx = Width / 2,
+            cy = Height / 2 - 1;
         using (var p = Stroke(Sk(gold), 3f))
         {
             var d = new SKPathBuilder();
@@ -495,7 +531,14 @@ public static class CardArt
                 break;
             case "Spade":
                 b.MoveTo(cx, cy - r);
-                b.CubicTo(cx + r * 1.45f, cy - r * 0.05f, cx + r * 0.75f, cy + r * 0.95f, cx + r * 0.08f, cy + r * 0.35f);
+                b.CubicTo(
+                    cx + r * 1.45f,
+                    cy - r * 0.05f,
+                    cx + r * 0.75f,
+                    cy + r * 0.95f,
+                    cx + r * 0.08f,
+                    cy + r * 0.35f
+                );
                 b.LineTo(cx + r * 0.4f, cy + r);
                 b.LineTo(cx - r * 0.4f, cy + r);
                 b.LineTo(cx - r * 0.08f, cy + r * 0.35f);

@@ -31,15 +31,17 @@ internal static class RouletteSheets
             table.AddOnlinePlayer(new OnlinePlayer(seat, names[seat - 1], chips[seat - 1], 0, 1000 + seat, "G"));
         table.OnPlayers();
         table.m_touchEventState = OnlineRouletteController.TouchEventState.Bet;
-        table.UpdateBets(new Dictionary<string, object?>
-        {
-            ["n17"] = new Dictionary<string, object?> { ["1"] = 100L, ["3"] = 50L },
-            ["red"] = new Dictionary<string, object?> { ["2"] = 200L },
-            ["1-12"] = new Dictionary<string, object?> { ["4"] = 100L },
-            ["8_9"] = new Dictionary<string, object?> { ["3"] = 50L },
-            ["line3"] = new Dictionary<string, object?> { ["5"] = 500L },
-            ["odd"] = new Dictionary<string, object?> { ["3"] = 100L },
-        });
+        table.UpdateBets(
+            new Dictionary<string, object?>
+            {
+                ["n17"] = new Dictionary<string, object?> { ["1"] = 100L, ["3"] = 50L },
+                ["red"] = new Dictionary<string, object?> { ["2"] = 200L },
+                ["1-12"] = new Dictionary<string, object?> { ["4"] = 100L },
+                ["8_9"] = new Dictionary<string, object?> { ["3"] = 50L },
+                ["line3"] = new Dictionary<string, object?> { ["5"] = 500L },
+                ["odd"] = new Dictionary<string, object?> { ["3"] = 100L },
+            }
+        );
         foreach (var (n, b) in new[] { (17, 0), (0, 1), (32, 0), (9, 0), (26, 0) })
             table.m_gameHistory?.SetRouletteHistory(n, (CasinoRouletteView.BallType)b);
         table.m_BetTableController.ShowHighRight(table.m_BetTableController.GetBetPoint("16_17_19_20"));
@@ -50,7 +52,8 @@ internal static class RouletteSheets
     private static void House(GalleryContext ctx)
     {
         Table(ctx, new GameObject("OnlineRoulette").AddComponent<OnlineRouletteController>());
-        ctx.Caption = "roulette: five seats with chips on the board, the hover lighting a corner's four numbers, the wheel at rest";
+        ctx.Caption =
+            "roulette: five seats with chips on the board, the hover lighting a corner's four numbers, the wheel at rest";
     }
 
     [GallerySheet("tables/roulette-extra")]

@@ -36,7 +36,13 @@ internal static class SicBoSheets
         foreach (var point in table.m_BetTableController!.m_BetPointMap.Keys)
         {
             odds[point] = 2.0;
-            texts[point] = point switch { "s" or "b" => "1:1", _ when point.StartsWith("tr_", StringComparison.Ordinal) => "180:1", _ when point.StartsWith("ss_", StringComparison.Ordinal) => "1:1-3:1", _ => "6:1" };
+            texts[point] = point switch
+            {
+                "s" or "b" => "1:1",
+                _ when point.StartsWith("tr_", StringComparison.Ordinal) => "180:1",
+                _ when point.StartsWith("ss_", StringComparison.Ordinal) => "1:1-3:1",
+                _ => "6:1",
+            };
         }
         table.m_BetTableController.ResetOdds(odds, texts);
         return table;
@@ -45,7 +51,16 @@ internal static class SicBoSheets
     private static void Bets(OnlineSicBoController table)
     {
         var board = table.m_BetTableController!;
-        (string Point, int Seat, long Amount)[] bets = [("b", 1, 200), ("s", 2, 100), ("b", 3, 500), ("ss_3", 3, 50), ("to_10", 4, 300), ("tr_6", 5, 100), ("ss_5", 5, 50)];
+        (string Point, int Seat, long Amount)[] bets =
+        [
+            ("b", 1, 200),
+            ("s", 2, 100),
+            ("b", 3, 500),
+            ("ss_3", 3, 50),
+            ("to_10", 4, 300),
+            ("tr_6", 5, 100),
+            ("ss_5", 5, 50),
+        ];
         foreach (var (point, seat, amount) in bets)
             table.UpdateBet(board.GetBetPoint(point)!, seat, amount);
         foreach (var dice in new[] { new[] { 3, 5, 5 }, [1, 2, 6], [4, 4, 4], [6, 5, 3] })
@@ -60,7 +75,8 @@ internal static class SicBoSheets
         var board = table.m_BetTableController!;
         board.ShowWiningPoint(["b", "to_13", "ss_3", "ss_5", "nothing"]);
         ctx.SettleSeconds = 2.5f;
-        ctx.Caption = "sic bo: five seats' chips on the board and the winners of 3, 5, 5 lit (big, 13, the threes and the fives)";
+        ctx.Caption =
+            "sic bo: five seats' chips on the board and the winners of 3, 5, 5 lit (big, 13, the threes and the fives)";
     }
 
     [GallerySheet("tables/sicbo-mine")]

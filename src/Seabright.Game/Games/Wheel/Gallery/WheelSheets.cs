@@ -27,17 +27,34 @@ internal static class WheelSheets
         var w = Engine.Runtime.Screen.Width;
         var h = Engine.Runtime.Screen.Height;
 
-        var results = new (int Number, CasinoRouletteView.BallType Ball)[] { (0, CasinoRouletteView.BallType.Normal), (7, CasinoRouletteView.BallType.Gold), (32, CasinoRouletteView.BallType.Normal), (10, CasinoRouletteView.BallType.Normal) };
+        var results = new (int Number, CasinoRouletteView.BallType Ball)[]
+        {
+            (0, CasinoRouletteView.BallType.Normal),
+            (7, CasinoRouletteView.BallType.Gold),
+            (32, CasinoRouletteView.BallType.Normal),
+            (10, CasinoRouletteView.BallType.Normal),
+        };
         for (var i = 0; i < results.Length; i++)
         {
-            var panel = Place<RouletteNumberResult>(root, RouletteNumberResult.TemplatePath, -w / 2f + 500 + i * 160, 150);
+            var panel = Place<RouletteNumberResult>(
+                root,
+                RouletteNumberResult.TemplatePath,
+                -w / 2f + 500 + i * 160,
+                150
+            );
             panel.SetUp();
             panel.Show(results[i].Number, results[i].Ball);
         }
 
-        int[][] throws = [[4, 4, 4], [1, 2, 6], [6, 5, 3]];
+        int[][] throws =
+        [
+            [4, 4, 4],
+            [1, 2, 6],
+            [6, 5, 3],
+        ];
         for (var i = 0; i < throws.Length; i++)
-            Place<SicBoNumberResult>(root, SicBoNumberResult.TemplatePath, -w / 2f + 520 + i * 230, -20).Show(throws[i]);
+            Place<SicBoNumberResult>(root, SicBoNumberResult.TemplatePath, -w / 2f + 520 + i * 230, -20)
+                .Show(throws[i]);
 
         var roulette = Place<WdgtGameHistory>(root, WdgtGameHistory.TemplatePath, 180, -h / 2f + 190);
         roulette.Init(OnlineGameControllerAbstruct.UiType.Normal);
@@ -56,10 +73,15 @@ internal static class WheelSheets
 
         var room = Place<RoomRouletteView>(root, RoomRouletteView.TemplatePath, w / 2f - 140, -h / 2f + 150);
         var record = new OnlineGameRoom(102, "Roulette");
-        record.players.AddRange([new OnlinePlayer(1, "Marcus", 0, 0, 1, "G"), new OnlinePlayer(2, "Elise", 0, 0, 2, "G"), new OnlinePlayer(3, "Rowan", 0, 0, 3, "G")]);
+        record.players.AddRange([
+            new OnlinePlayer(1, "Marcus", 0, 0, 1, "G"),
+            new OnlinePlayer(2, "Elise", 0, 0, 2, "G"),
+            new OnlinePlayer(3, "Rowan", 0, 0, 3, "G"),
+        ]);
         room.Init(record, ctx.Camera);
 
         ctx.SettleSeconds = 0.5f;
-        ctx.Caption = "roulette and sic bo: winning numbers (0, 7 on a gold ball, 32, 10), three throws, both history strips, the sic bo rules card open and a room plate";
+        ctx.Caption =
+            "roulette and sic bo: winning numbers (0, 7 on a gold ball, 32, 10), three throws, both history strips, the sic bo rules card open and a room plate";
     }
 }

@@ -22,7 +22,9 @@ internal static class HallGameSceneSheet
         ctx.Root.AddComponent<Panel>();
         ctx.Camera.CullingMask = Kit.CameraMask;
         ctx.Camera.Depth = 10f;
-        var scene = Templates.Instantiate(HallGameScene.TemplatePath, ctx.Root.Transform)!.GetComponent<HallGameScene>()!;
+        var scene = Templates
+            .Instantiate(HallGameScene.TemplatePath, ctx.Root.Transform)!
+            .GetComponent<HallGameScene>()!;
         foreach (var t in scene.GameObject.GetComponentsInChildren<Transform>(true))
             t.GameObject.Layer = Kit.Layer;
         var camera = scene.m_camera!;

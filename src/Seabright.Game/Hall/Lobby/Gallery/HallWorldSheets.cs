@@ -39,16 +39,45 @@ internal static class HallWorldSheets
             start,
             0f,
             [
-                new CasinoAIManagerAbstract.PlayerInfo { avatarId = 2040101, playerName = "Marina", uid = 7, emblem = 3, x = start.X, z = start.Z + 3f },
-                new CasinoAIManagerAbstract.PlayerInfo { avatarId = 1020101, playerName = "Kaito", uid = 8, x = start.X, z = start.Z + 3f },
-                new CasinoAIManagerAbstract.PlayerInfo { avatarId = 2010101, playerName = "Rosa \"Ace\"", uid = 9, emblem = 12, x = start.X, z = start.Z + 3f },
+                new CasinoAIManagerAbstract.PlayerInfo
+                {
+                    avatarId = 2040101,
+                    playerName = "Marina",
+                    uid = 7,
+                    emblem = 3,
+                    x = start.X,
+                    z = start.Z + 3f,
+                },
+                new CasinoAIManagerAbstract.PlayerInfo
+                {
+                    avatarId = 1020101,
+                    playerName = "Kaito",
+                    uid = 8,
+                    x = start.X,
+                    z = start.Z + 3f,
+                },
+                new CasinoAIManagerAbstract.PlayerInfo
+                {
+                    avatarId = 2010101,
+                    playerName = "Rosa \"Ace\"",
+                    uid = 9,
+                    emblem = 12,
+                    x = start.X,
+                    z = start.Z + 3f,
+                },
             ]
         );
-        ctx.Caption = "players strolling together in the hall: their name plates stack over one another and over the player's own";
+        ctx.Caption =
+            "players strolling together in the hall: their name plates stack over one another and over the player's own";
         ctx.SettleSeconds = 1.5f;
     }
 
-    private static void Build(GalleryContext ctx, Vector3 start, float yaw, CasinoAIManagerAbstract.PlayerInfo[]? others = null)
+    private static void Build(
+        GalleryContext ctx,
+        Vector3 start,
+        float yaw,
+        CasinoAIManagerAbstract.PlayerInfo[]? others = null
+    )
     {
         ctx.Caption = "the casino hall: tables, machines, guests, dealers, guards and the player's figure";
         ctx.SettleSeconds = 5f;
@@ -95,7 +124,16 @@ internal static class HallWorldSheets
                     ai.CreateSecurityPolices(bg.securityPolicePoses);
                     ai.ownFigure = player;
                     if (others is null)
-                        ai.AddCharacter(new CasinoAIManagerAbstract.PlayerInfo { avatarId = 2040101, playerName = "Marina", onlineGame = OnlineGame.Type.Blackjack, uid = 7, emblem = 3 });
+                        ai.AddCharacter(
+                            new CasinoAIManagerAbstract.PlayerInfo
+                            {
+                                avatarId = 2040101,
+                                playerName = "Marina",
+                                onlineGame = OnlineGame.Type.Blackjack,
+                                uid = 7,
+                                emblem = 3,
+                            }
+                        );
                     else
                         foreach (var other in others)
                             ai.AddCharacter(other)?.SetDirectPosition(new Vector3(other.x, 0f, other.z));
@@ -114,7 +152,17 @@ internal static class HallWorldSheets
             then();
             return;
         }
-        resources.LoadAsync<object>(bundle, "", _ => then(), _ => then(), null, unloadAssetBundle: false, posType: PosType.HEAD, addRef: true, unloadImmediate: false);
+        resources.LoadAsync<object>(
+            bundle,
+            "",
+            _ => then(),
+            _ => then(),
+            null,
+            unloadAssetBundle: false,
+            posType: PosType.HEAD,
+            addRef: true,
+            unloadImmediate: false
+        );
     }
 
     /// <summary>Keeps the camera at the lobby's offset from the figure, feeds the stick and culls the hall, as the lobby's controller does each frame.</summary>

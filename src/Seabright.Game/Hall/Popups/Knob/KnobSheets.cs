@@ -13,7 +13,14 @@ internal static class KnobSheets
     {
         StatusGallery.Prepare(ctx);
         // Over the hall's dark carpet, where the stick is used.
-        var floor = Seabright.Game.UI.Kit.Kit.Sprite(ctx.Root, Seabright.Game.UI.Kit.KitArt.RoundName(6), (0, 0), (1160, 660), Seabright.Engine.Maths.Color.Hex("#2a1440"), "Carpet");
+        var floor = Seabright.Game.UI.Kit.Kit.Sprite(
+            ctx.Root,
+            Seabright.Game.UI.Kit.KitArt.RoundName(6),
+            (0, 0),
+            (1160, 660),
+            Seabright.Engine.Maths.Color.Hex("#2a1440"),
+            "Carpet"
+        );
         floor.Transform.LocalPosition = floor.Transform.LocalPosition with { Z = 5f };
         var go = Templates.Instantiate(PowerController.TemplatePath, ctx.Root.Transform)!;
         go.Transform.LocalPosition = new Vector3(0f, -120f, -10f);

@@ -16,34 +16,51 @@ public sealed partial class PowerController
     private static Texture? s_glow;
 
     /// <summary>A round drop with a soft rim and a shine near its top, so the stretched plane reads as jelly.</summary>
-    private static Texture Jelly => s_jelly ??= Paint("slime jelly", (x, y, r) =>
-    {
-        float edge = Math.Clamp((0.48f - r) / 0.06f, 0f, 1f);
-        float rim = Math.Clamp((r - 0.32f) / 0.16f, 0f, 1f);
-        float shine = MathF.Max(0f, 1f - MathF.Sqrt((x + 0.16f) * (x + 0.16f) + (y - 0.2f) * (y - 0.2f)) / 0.12f);
-        float a = edge * (0.55f + 0.45f * rim) + shine * 0.6f;
-        return (1f, 1f, 1f, Math.Clamp(a, 0f, 1f));
-    });
+    private static Texture Jelly =>
+        s_jelly ??= Paint(
+            "slime jelly",
+            (x, y, r) =>
+            {
+                float edge = Math.Clamp((0.48f - r) / 0.06f, 0f, 1f);
+                float rim = Math.Clamp((r - 0.32f) / 0.16f, 0f, 1f);
+                float shine = MathF.Max(
+                    0f,
+                    1f - MathF.Sqrt((x + 0.16f) * (x + 0.16f) + (y - 0.2f) * (y - 0.2f)) / 0.12f
+                );
+                float a = edge * (0.55f + 0.45f * rim) + shine * 0.6f;
+                return (1f, 1f, 1f, Math.Clamp(a, 0f, 1f));
+            }
+        );
 
     /// <summary>A soft round light that fades to nothing at its edge.</summary>
-    private static Texture Glow => s_glow ??= Paint("finger glow", (_, _, r) =>
-    {
-        float a = MathF.Max(0f, 1f - r / 0.5f);
-        return (1f, 0.96f, 0.82f, a * a);
-    });
+    private static Texture Glow =>
+        s_glow ??= Paint(
+            "finger glow",
+            (_, _, r) =>
+            {
+                float a = MathF.Max(0f, 1f - r / 0.5f);
+                return (1f, 0.96f, 0.82f, a * a);
+            }
+        );
 
     private static Texture Paint(string name, Func<float, float, float, (float R, float G, float B, float A)> shade)
     {
         const int size = 64;
         var rgba = new byte[size * size * 4];
         for (int j = 0; j < size; j++)
-            for (int i = 0; i < size; i++)
-            {
-                float x = (i + 0.5f) / size - 0.5f, y = (j + 0.5f) / size - 0.5f;
-                var (cr, cg, cb, ca) = shade(x, y, MathF.Sqrt(x * x + y * y));
-                int k = (j * size + i) * 4;
-                (rgba[k], rgba[k + 1], rgba[k + 2], rgba[k + 3]) = ((byte)(cr * 255), (byte)(cg * 255), (byte)(cb * 255), (byte)(ca * 255));
-            }
+        for (int i = 0; i < size; i++)
+        {
+            float x = (i + 0.5f) / size - 0.5f,
+                y = (j + 0.5f) / size - 0.5f;
+            var (cr, cg, cb, ca) = shade(x, y, MathF.Sqrt(x * x + y * y));
+            int k = (j * size + i) * 4;
+            (rgba[k], rgba[k + 1], rgba[k + 2], rgba[k + 3]) = (
+                (byte)(cr * 255),
+                (byte)(cg * 255),
+                (byte)(cb * 255),
+                (byte)(ca * 255)
+            );
+        }
         return new Texture(name, size, size, rgba);
     }
 
@@ -59,19 +76,39 @@ public sealed partial class PowerController
         var slimeGo = Kit.Child(rotate, "Slime", (0, 0), -1f);
         slimeGo.Transform.LocalScale = SlimeController.DEFAULT_SCALE;
         var plane = slimeGo.AddComponent<ParametricPlane>();
-        (plane._width, plane._height, plane._subdivisionsWidth, plane._subdivisionsHeight, plane._align, plane._invertNormal) = (1f, 1f, 8, 8, ParametricPrimitive.eAlign.alignZ, true);
+        (
+            plane._width,
+            plane._height,
+            plane._subdivisionsWidth,
+            plane._subdivisionsHeight,
+            plane._align,
+            plane._invertNormal
+        ) = (1f, 1f, 8, 8, ParametricPrimitive.eAlign.alignZ, true);
         plane.isStatic = false;
         plane.CreateMesh();
         var look = slimeGo.AddComponent<MeshRenderer>();
-        look.Material = new Material(Shader.Get("Transparent"), "slime") { Color = Color.White with { A = SlimeController.ShownAlpha }, MainTexture = Jelly };
+        look.Material = new Material(Shader.Get("Transparent"), "slime")
+        {
+            Color = Color.White with { A = SlimeController.ShownAlpha },
+            MainTexture = Jelly,
+        };
         slimeGo.AddComponent<PanelMember>().Depth = 30;
         knob.m_SlimeController = slimeGo.AddComponent<SlimeController>();
 
         var light = Kit.Child(rotate, "FingerLight", (0, 0), -2f);
         var lightPlane = light.AddComponent<ParametricPlane>();
-        (lightPlane._width, lightPlane._height, lightPlane._align, lightPlane._invertNormal) = (90f, 90f, ParametricPrimitive.eAlign.alignZ, true);
+        (lightPlane._width, lightPlane._height, lightPlane._align, lightPlane._invertNormal) = (
+            90f,
+            90f,
+            ParametricPrimitive.eAlign.alignZ,
+            true
+        );
         lightPlane.CreateMesh();
-        light.AddComponent<MeshRenderer>().Material = new Material(Shader.Get("Additive"), "finger light") { Color = Color.White with { A = 0f }, MainTexture = Glow };
+        light.AddComponent<MeshRenderer>().Material = new Material(Shader.Get("Additive"), "finger light")
+        {
+            Color = Color.White with { A = 0f },
+            MainTexture = Glow,
+        };
         light.AddComponent<PanelMember>().Depth = 31;
         knob.m_FingerLight = light;
     }

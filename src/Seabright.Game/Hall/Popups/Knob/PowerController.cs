@@ -151,7 +151,11 @@ public sealed partial class PowerController : Component
         if (m_RotateObj != null)
             m_RotateObj.Transform.LocalRotation = Angles.FromEuler(0f, 0f, 35f);
         if (m_SlimeController?.GetComponent<Renderer>()?.Material is { } m)
-            m.Color = Color.Lerp(new Color(1f, 1f, 1f, 0.5882353f), new Color(0.050980393f, 0.61960787f, 0.79607844f, 0.8f), rate);
+            m.Color = Color.Lerp(
+                new Color(1f, 1f, 1f, 0.5882353f),
+                new Color(0.050980393f, 0.61960787f, 0.79607844f, 0.8f),
+                rate
+            );
         m_SlimeController?.ButtonAnim(rate);
     }
 

@@ -69,8 +69,8 @@ public sealed class SlimeController : Component
         m_FirstVectors = [.. mesh.Vertices];
         m_NowVectors = new Vector3[rows, columns];
         for (int r = 0; r < rows; r++)
-            for (int c = 0; c < columns; c++)
-                m_NowVectors[r, c] = m_FirstVectors[c + r * columns];
+        for (int c = 0; c < columns; c++)
+            m_NowVectors[r, c] = m_FirstVectors[c + r * columns];
         m_vertices ??= new Vector3[mesh.Vertices.Length];
     }
 
@@ -88,7 +88,8 @@ public sealed class SlimeController : Component
     /// <summary>One frame of the jelly: the stretch phase steps, every vertex moves between the stretched and the small shape, and the mesh takes the result.</summary>
     public void SmoothingFilter_ver2()
     {
-        int w = subdivionsWidth, h = subdivionsHeight;
+        int w = subdivionsWidth,
+            h = subdivionsHeight;
         if (w <= 0 || h <= 0)
             return;
         if (m_TargetVector.Y < 0.5f)
@@ -120,33 +121,33 @@ public sealed class SlimeController : Component
         float xs = t.Y / 50f + 1f;
         bool pulled = t != Vector3.Zero;
         for (int r = 0; r < h; r++)
-            for (int c = 0; c < w; c++)
+        for (int c = 0; c < w; c++)
+        {
+            var f = m_FirstVectors[c + r * w];
+            var n = m_NowVectors[r, c];
+            if (pulled)
             {
-                var f = m_FirstVectors[c + r * w];
-                var n = m_NowVectors[r, c];
-                if (pulled)
+                float e = MathF.Sqrt(r * r + (m_PointX - c) * (m_PointX - c));
+                if (e == 0f)
+                    e = 1f;
+                float d = t.Y - f.Y;
+                vec = new Vector3(xs * f.X, f.Y + d / e, 0f);
+                vec2 = new Vector3(0.1f * f.X, 0.1f * f.Y + t.Y, 0f);
+                if (r >= h / 2f)
                 {
-                    float e = MathF.Sqrt(r * r + (m_PointX - c) * (m_PointX - c));
-                    if (e == 0f)
-                        e = 1f;
-                    float d = t.Y - f.Y;
-                    vec = new Vector3(xs * f.X, f.Y + d / e, 0f);
-                    vec2 = new Vector3(0.1f * f.X, 0.1f * f.Y + t.Y, 0f);
-                    if (r >= h / 2f)
-                    {
-                        float p = 1f - (r - h / 2f) / (h / 2f);
-                        float p3 = p * p * p;
-                        vec2 = new Vector3(0.1f * f.X * (2f * d * (1f - p3) + 1f), 0.1f * f.Y * (d + 1f) + t.Y * p3, 0f);
-                    }
+                    float p = 1f - (r - h / 2f) / (h / 2f);
+                    float p3 = p * p * p;
+                    vec2 = new Vector3(0.1f * f.X * (2f * d * (1f - p3) + 1f), 0.1f * f.Y * (d + 1f) + t.Y * p3, 0f);
                 }
-                else
-                {
-                    vec = new Vector3(f.X * dt + n.X * (1f - dt), f.Y * dt + n.Y * (1f - dt), 0f);
-                    vec2 = Vector3.Zero;
-                }
-                vec3 = new Vector3(vec.X * blend + vec2.X * (1f - blend), vec.Y * blend + vec2.Y * (1f - blend), 0f);
-                m_NowVectors[r, c] = vec3;
             }
+            else
+            {
+                vec = new Vector3(f.X * dt + n.X * (1f - dt), f.Y * dt + n.Y * (1f - dt), 0f);
+                vec2 = Vector3.Zero;
+            }
+            vec3 = new Vector3(vec.X * blend + vec2.X * (1f - blend), vec.Y * blend + vec2.Y * (1f - blend), 0f);
+            m_NowVectors[r, c] = vec3;
+        }
     }
 
     private void Upload(int w, int h)
@@ -155,40 +156,45 @@ public sealed class SlimeController : Component
             return;
         m_vertices ??= new Vector3[m_msh.Vertices.Length];
         for (int r = 0; r < h; r++)
-            for (int c = 0; c < w; c++)
-                if (c + r * w < m_vertices.Length)
-                    m_vertices[c + r * w] = m_NowVectors[r, c];
+        for (int c = 0; c < w; c++)
+            if (c + r * w < m_vertices.Length)
+                m_vertices[c + r * w] = m_NowVectors[r, c];
         m_msh.Vertices = m_vertices;
     }
 
     /// <summary>The earlier rule, kept for comparison: every vertex follows the target less the farther it lies from the anchor.</summary>
     public void SmoothingFilter_ver1()
     {
-        int w = subdivionsWidth, h = subdivionsHeight;
+        int w = subdivionsWidth,
+            h = subdivionsHeight;
         if (w <= 0 || h <= 0)
             return;
         var anchor = m_FirstVectors[m_PointX + m_PointY * w];
         for (int r = 0; r < h; r++)
-            for (int c = 0; c < w; c++)
+        for (int c = 0; c < w; c++)
+        {
+            var f = m_FirstVectors[c + r * w];
+            var n = m_NowVectors[r, c];
+            if (m_TargetVector != Vector3.Zero)
             {
-                var f = m_FirstVectors[c + r * w];
-                var n = m_NowVectors[r, c];
-                if (m_TargetVector != Vector3.Zero)
-                {
-                    dt = 0f;
-                    if (m_StartPosition == Vector3.Zero)
-                        m_StartPosition = Transform.LocalPosition;
-                    float e = MathF.Sqrt((r - m_PointY) * (r - m_PointY) + (c - m_PointX) * (c - m_PointX));
-                    if (e == 0f)
-                        e = 1f;
-                    m_NowVectors[r, c] = new Vector3(f.X + (m_TargetVector.X - anchor.X) / e, f.Y + (m_TargetVector.Y - anchor.Y) / e, n.Z);
-                }
-                else
-                {
-                    m_NowVectors[r, c] = new Vector3(f.X * dt + n.X * (1f - dt), f.Y * dt + n.Y * (1f - dt), n.Z);
-                    m_StartPosition = Vector3.Zero;
-                }
+                dt = 0f;
+                if (m_StartPosition == Vector3.Zero)
+                    m_StartPosition = Transform.LocalPosition;
+                float e = MathF.Sqrt((r - m_PointY) * (r - m_PointY) + (c - m_PointX) * (c - m_PointX));
+                if (e == 0f)
+                    e = 1f;
+                m_NowVectors[r, c] = new Vector3(
+                    f.X + (m_TargetVector.X - anchor.X) / e,
+                    f.Y + (m_TargetVector.Y - anchor.Y) / e,
+                    n.Z
+                );
             }
+            else
+            {
+                m_NowVectors[r, c] = new Vector3(f.X * dt + n.X * (1f - dt), f.Y * dt + n.Y * (1f - dt), n.Z);
+                m_StartPosition = Vector3.Zero;
+            }
+        }
         if (dt < 1f)
             dt += 0.075f;
         Upload(w, h);
@@ -220,18 +226,19 @@ public sealed class SlimeController : Component
 
     private void Ripple(float f, float phase, Func<float, bool> moves, Func<float, float> amplitude)
     {
-        int w = subdivionsWidth, h = subdivionsHeight;
+        int w = subdivionsWidth,
+            h = subdivionsHeight;
         for (int r = 0; r < h; r++)
-            for (int c = 0; c < w; c++)
-            {
-                var n = m_NowVectors[r, c];
-                float a = MathF.Atan2(n.Y, n.X);
-                if (!moves(a))
-                    continue;
-                var first = m_FirstVectors[c + r * w];
-                float amp = amplitude(a);
-                m_NowVectors[r, c] = new Vector3(first.X + amp * MathF.Cos(a), first.Y + amp * MathF.Sin(a), n.Z);
-            }
+        for (int c = 0; c < w; c++)
+        {
+            var n = m_NowVectors[r, c];
+            float a = MathF.Atan2(n.Y, n.X);
+            if (!moves(a))
+                continue;
+            var first = m_FirstVectors[c + r * w];
+            float amp = amplitude(a);
+            m_NowVectors[r, c] = new Vector3(first.X + amp * MathF.Cos(a), first.Y + amp * MathF.Sin(a), n.Z);
+        }
     }
 
     // ---- animations ----
@@ -259,7 +266,13 @@ public sealed class SlimeController : Component
     }
 
     private void Scale(string name, Vector3 from, Vector3 to, float seconds, Ease ease, Action? done = null) =>
-        Run(name, Tween.Value(0f, 1f, seconds, v => Transform.LocalScale = Vector3.Lerp(from, to, v), this).SetEase(ease).OnComplete(done));
+        Run(
+            name,
+            Tween
+                .Value(0f, 1f, seconds, v => Transform.LocalScale = Vector3.Lerp(from, to, v), this)
+                .SetEase(ease)
+                .OnComplete(done)
+        );
 
     public void FadeInAnim()
     {
@@ -267,7 +280,14 @@ public sealed class SlimeController : Component
         SetAlpha(ShownAlpha);
         Stop("controllerScale");
         Transform.LocalPosition = Vector3.Zero;
-        Scale("controllerScale", DEFAULT_SCALE, MIN_SCALE, 0.5f * 0.15f, Ease.OutQuad, () => Scale("controllerScale", MIN_SCALE, DEFAULT_SCALE, 0.5f * 0.85f, Ease.OutElastic));
+        Scale(
+            "controllerScale",
+            DEFAULT_SCALE,
+            MIN_SCALE,
+            0.5f * 0.15f,
+            Ease.OutQuad,
+            () => Scale("controllerScale", MIN_SCALE, DEFAULT_SCALE, 0.5f * 0.85f, Ease.OutElastic)
+        );
     }
 
     public void FadeOutAnim(bool isMove)
@@ -278,7 +298,21 @@ public sealed class SlimeController : Component
         var clear = Color.White with { A = 0f };
         Run(
             "colorAnim",
-            Tween.Value(0f, 1f, 0.3f, v => { if (Look?.Material is { } m) m.Color = Color.Lerp(from, clear, v); }, this).SetDelay(0.2f).SetEase(Ease.Linear).OnComplete(() => SetAlpha(0f))
+            Tween
+                .Value(
+                    0f,
+                    1f,
+                    0.3f,
+                    v =>
+                    {
+                        if (Look?.Material is { } m)
+                            m.Color = Color.Lerp(from, clear, v);
+                    },
+                    this
+                )
+                .SetDelay(0.2f)
+                .SetEase(Ease.Linear)
+                .OnComplete(() => SetAlpha(0f))
         );
         if (!isMove)
             return;
@@ -289,7 +323,20 @@ public sealed class SlimeController : Component
             Tween
                 .Value(0f, 1f, 0.1f, v => Transform.LocalPosition = Vector3.Lerp(Vector3.Zero, down, v), this)
                 .SetEase(Ease.Linear)
-                .OnComplete(() => Run("controllerMove", Tween.Value(0f, 1f, 0.4f, v => Transform.LocalPosition = Vector3.Lerp(down, Vector3.Zero, v), this).SetEase(Ease.OutElastic)))
+                .OnComplete(() =>
+                    Run(
+                        "controllerMove",
+                        Tween
+                            .Value(
+                                0f,
+                                1f,
+                                0.4f,
+                                v => Transform.LocalPosition = Vector3.Lerp(down, Vector3.Zero, v),
+                                this
+                            )
+                            .SetEase(Ease.OutElastic)
+                    )
+                )
         );
     }
 
@@ -325,7 +372,13 @@ public sealed class SlimeController : Component
             () =>
             {
                 Scale("controllerScale", new Vector3(800, 800, 1), new Vector3(300, 300, 1), 0.6f, Ease.OutElastic);
-                Run("controllerColor", Tween.Value(0f, 1f, 0.3f, v => SetAlpha((int)(150 - 150 * v) / 255f), this).SetDelay(0.1f).SetEase(Ease.Linear));
+                Run(
+                    "controllerColor",
+                    Tween
+                        .Value(0f, 1f, 0.3f, v => SetAlpha((int)(150 - 150 * v) / 255f), this)
+                        .SetDelay(0.1f)
+                        .SetEase(Ease.Linear)
+                );
             }
         );
     }

@@ -12,12 +12,29 @@ internal static class LoginBonusSheets
         string[] rewards = ["6:2000", "7:3000", "6:4000", "9:5", "7:6000", "6:8000", "9:20"];
         // The day's words as the server's table writes them, in the player's language.
         string[] en = ["2,000 coins", "3,000 chips", "4,000 coins", "5 gems", "6,000 chips", "8,000 coins", "20 gems"];
-        string[] ja = ["コイン2,000", "チップ3,000", "コイン4,000", "ジェム5個", "チップ6,000", "コイン8,000", "ジェム20個"];
+        string[] ja =
+        [
+            "コイン2,000",
+            "チップ3,000",
+            "コイン4,000",
+            "ジェム5個",
+            "チップ6,000",
+            "コイン8,000",
+            "ジェム20個",
+        ];
         var days = new List<object?>();
         for (int n = 1; n <= rewards.Length; n++)
         {
             string text = language == "ja" ? $"{n}日目：{ja[n - 1]}" : $"Day {n}: {en[n - 1]}";
-            days.Add(new Dictionary<string, object?> { ["sheetId"] = 1L, ["number"] = (long)n, ["text"] = text, ["reward"] = new List<object?> { rewards[n - 1] } });
+            days.Add(
+                new Dictionary<string, object?>
+                {
+                    ["sheetId"] = 1L,
+                    ["number"] = (long)n,
+                    ["text"] = text,
+                    ["reward"] = new List<object?> { rewards[n - 1] },
+                }
+            );
         }
         return new()
         {
@@ -25,14 +42,21 @@ internal static class LoginBonusSheets
             ["loginsheet"] = days,
             ["acptNum"] = (long)today,
             ["loginCount"] = (long)loginCount,
-            ["total"] = new Dictionary<string, object?> { ["day"] = (long)totalDay, ["reward"] = new List<object?> { "7:20000" } },
+            ["total"] = new Dictionary<string, object?>
+            {
+                ["day"] = (long)totalDay,
+                ["reward"] = new List<object?> { "7:20000" },
+            },
         };
     }
 
     private static LoginBonusGetPopupV75 CardTable(GalleryContext ctx, int today, int loginCount, int totalDay)
     {
         Templates.Scan(typeof(LoginBonusSheets).Assembly);
-        var go = Templates.Instantiate(Account.Session.LoginAndNewsHelper.LoginBonusGetPopupV75Path, ctx.Root.Transform)!;
+        var go = Templates.Instantiate(
+            Account.Session.LoginAndNewsHelper.LoginBonusGetPopupV75Path,
+            ctx.Root.Transform
+        )!;
         go.Transform.LocalPosition = new Vector3(0, 0, -200);
         var popup = go.GetComponent<LoginBonusGetPopupV75>()!;
         popup.Init(null, SheetReply(ctx.Language, today, loginCount, totalDay));
@@ -72,8 +96,18 @@ internal static class LoginBonusSheets
         var go = Templates.Instantiate(Account.Session.LoginAndNewsHelper.LoginBonusGetPopupPath, ctx.Root.Transform)!;
         go.Transform.LocalPosition = new Vector3(0, 0, -200);
         var popup = go.GetComponent<LoginBonusGetPopup>()!;
-        var info = LoginBonusInfo.ParseLoginBonus(new Dictionary<string, object?> { ["presentId"] = 0L, ["bundleId"] = 1L, ["text"] = "", ["nextPresent"] = new List<object?> { "7:3000", "9:5" } });
-        info.resource = Templates.LoadFromBundle(LoginBonusGetPopup.BoxBundlePrefix + "1", "ResourceObject")!.GetComponent<LoginBonusResourceObject>();
+        var info = LoginBonusInfo.ParseLoginBonus(
+            new Dictionary<string, object?>
+            {
+                ["presentId"] = 0L,
+                ["bundleId"] = 1L,
+                ["text"] = "",
+                ["nextPresent"] = new List<object?> { "7:3000", "9:5" },
+            }
+        );
+        info.resource = Templates
+            .LoadFromBundle(LoginBonusGetPopup.BoxBundlePrefix + "1", "ResourceObject")!
+            .GetComponent<LoginBonusResourceObject>();
         popup.Init([], null, 4, [info]);
         ctx.SettleSeconds = 6f;
         bool opened = false;
@@ -83,7 +117,15 @@ internal static class LoginBonusSheets
             {
                 opened = true;
                 var present = new Social.Presents.UserPresent();
-                present.Parse(new Dictionary<string, object?> { ["id"] = 1L, ["type"] = 6L, ["itemId"] = 0L, ["amount"] = 4000L });
+                present.Parse(
+                    new Dictionary<string, object?>
+                    {
+                        ["id"] = 1L,
+                        ["type"] = 6L,
+                        ["itemId"] = 0L,
+                        ["amount"] = 4000L,
+                    }
+                );
                 popup.SetPresent(present);
                 popup.OpenBox();
             }

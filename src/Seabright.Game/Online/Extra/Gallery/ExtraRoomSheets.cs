@@ -29,6 +29,7 @@ internal static class ExtraRoomSheets
         var table = Games.Baccarat.Gallery.BaccaratSheets.Table<OnlineExtraBaccaratController>(ctx, extra: true);
         table.StartRoutine(table.ExtraItems.PlayMissionClearEffect(table.parent2dWdgt, null));
         ctx.SettleSeconds = 0.8f;
-        ctx.Caption = "the event's baccarat table, played with event chips on its own felt, with its mission-clear banner";
+        ctx.Caption =
+            "the event's baccarat table, played with event chips on its own felt, with its mission-clear banner";
     }
 }

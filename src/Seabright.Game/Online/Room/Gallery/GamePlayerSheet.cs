@@ -18,11 +18,18 @@ internal static class GamePlayerSheet
         ctx.Root.Layer = Kit.Layer;
         ctx.Root.AddComponent<Panel>();
         RoomSheets.Felt(ctx.Root);
-        string[] names = ctx.Language == "ja" ? ["マリソル", "ハルト", "さくら", "レオ", "ユイ"] : ["Marisol", "Haruto", "Sakura", "Leo", "Yui"];
+        string[] names =
+            ctx.Language == "ja"
+                ? ["マリソル", "ハルト", "さくら", "レオ", "ユイ"]
+                : ["Marisol", "Haruto", "Sakura", "Leo", "Yui"];
         for (int i = 0; i < RoomSheets.s_seats.Length; i++)
         {
             var (x, y) = RoomSheets.s_seats[i];
-            var go = Kit.Child(ctx.Root, "GamePlayer" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), (x + 22, y));
+            var go = Kit.Child(
+                ctx.Root,
+                "GamePlayer" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                (x + 22, y)
+            );
             var player = go.AddComponent<GamePlayer>();
             var label = Kit.Label(go, null, (0, 0), 24f, KitColors.Gold, Kit.Bold, TextAlign.Center, 120f, "Text");
             label.OutlineWidth = 2f;

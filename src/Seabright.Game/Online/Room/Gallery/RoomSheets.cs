@@ -28,7 +28,11 @@ internal static class RoomSheets
         var util = new GameObject("Util");
         util.SetActive(false);
         var helper = util.AddComponent<Util>();
-        helper.m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
+        helper.m_gameStringList = new GameStringList
+        {
+            m_listEn = BootTexts.Table.m_listEn,
+            m_listJa = BootTexts.Table.m_listJa,
+        };
         helper.m_onlineChatParamList = ChatPhrases.Table;
         util.SetActive(true);
         new GameObject("ButtonManager").AddComponent<ButtonManager>();
@@ -94,10 +98,24 @@ internal static class RoomSheets
     private static void ChatSheet(GalleryContext ctx)
     {
         var root = Prepare(ctx);
-        var view = OnlineChatView.CreateOnlineChatView(root.Transform, new OnlineChatPosition(s_seats[0].X, s_seats[0].Y + 40, 0, OnlineChatView.Pivot.Bottom), new OnlineChatView.Param(ctx.Camera, null, OnlineChat.Category.BLACKJACK));
+        var view = OnlineChatView.CreateOnlineChatView(
+            root.Transform,
+            new OnlineChatPosition(s_seats[0].X, s_seats[0].Y + 40, 0, OnlineChatView.Pivot.Bottom),
+            new OnlineChatView.Param(ctx.Camera, null, OnlineChat.Category.BLACKJACK)
+        );
         view.Open(OnlineGame.Type.Blackjack);
-        view.ShowOnlineChat(2, 1, new OnlineChatPosition(s_seats[1].X, s_seats[1].Y + 40, 0, OnlineChatView.Pivot.BottomLeft), null);
-        view.ShowOnlineChat(5, 13, new OnlineChatPosition(s_seats[4].X, s_seats[4].Y + 40, 0, OnlineChatView.Pivot.BottomRight), null);
+        view.ShowOnlineChat(
+            2,
+            1,
+            new OnlineChatPosition(s_seats[1].X, s_seats[1].Y + 40, 0, OnlineChatView.Pivot.BottomLeft),
+            null
+        );
+        view.ShowOnlineChat(
+            5,
+            13,
+            new OnlineChatPosition(s_seats[4].X, s_seats[4].Y + 40, 0, OnlineChatView.Pivot.BottomRight),
+            null
+        );
         ctx.SettleSeconds = 1f;
         ctx.Caption = "phrase list and two balloons";
     }
@@ -106,9 +124,24 @@ internal static class RoomSheets
     private static void Gesture(GalleryContext ctx)
     {
         var root = Prepare(ctx);
-        var view = OnlineChatView.CreateOnlineChatView(root.Transform, new OnlineChatPosition(s_seats[0].X, s_seats[0].Y, 0, OnlineChatView.Pivot.Center), new OnlineChatView.Param(ctx.Camera, null, OnlineChat.Category.BLACKJACK));
-        view.ShowOnlineCommuView(new OnlineChatPosition(s_seats[3].X, s_seats[3].Y + 80, 0, OnlineChatView.Pivot.Bottom), 7, 4, null, 701);
-        view.ShowOnlineChat(3, 171, new OnlineChatPosition(s_seats[2].X, s_seats[2].Y + 40, 0, OnlineChatView.Pivot.BottomLeft), null);
+        var view = OnlineChatView.CreateOnlineChatView(
+            root.Transform,
+            new OnlineChatPosition(s_seats[0].X, s_seats[0].Y, 0, OnlineChatView.Pivot.Center),
+            new OnlineChatView.Param(ctx.Camera, null, OnlineChat.Category.BLACKJACK)
+        );
+        view.ShowOnlineCommuView(
+            new OnlineChatPosition(s_seats[3].X, s_seats[3].Y + 80, 0, OnlineChatView.Pivot.Bottom),
+            7,
+            4,
+            null,
+            701
+        );
+        view.ShowOnlineChat(
+            3,
+            171,
+            new OnlineChatPosition(s_seats[2].X, s_seats[2].Y + 40, 0, OnlineChatView.Pivot.BottomLeft),
+            null
+        );
         ctx.SettleSeconds = 1f;
         ctx.Caption = "gesture ring at another seat";
     }
@@ -129,20 +162,26 @@ internal static class RoomSheets
         var root = Prepare(ctx);
         var skill = new CasinoSkill();
         var en = ctx.Language == "en";
-        skill.Parse(new Dictionary<string, object?>
-        {
-            ["id"] = 12L,
-            ["games"] = new List<object?> { 7L, 4L },
-            ["type"] = 2L,
-            ["rarity"] = 2L,
-            ["limit"] = 5000L,
-            ["weight"] = 0L,
-            ["validatedAt"] = "2026-07-01 10:00:00",
-            ["expiredAt"] = "2026-07-08 22:00:00",
-            ["name"] = en ? "Lucky Breeze" : "ラッキーブリーズ",
-            ["desc"] = en ? "A sea breeze brings a little extra\non every win." : "海風が 勝つたびに\nちょっぴり おまけを運ぶ。",
-        });
-        var panel = Templates.Instantiate(Skills.OnlineMyCasinoSkillView.TemplatePath, root.Transform)!.GetComponent<Skills.OnlineMyCasinoSkillView>()!;
+        skill.Parse(
+            new Dictionary<string, object?>
+            {
+                ["id"] = 12L,
+                ["games"] = new List<object?> { 7L, 4L },
+                ["type"] = 2L,
+                ["rarity"] = 2L,
+                ["limit"] = 5000L,
+                ["weight"] = 0L,
+                ["validatedAt"] = "2026-07-01 10:00:00",
+                ["expiredAt"] = "2026-07-08 22:00:00",
+                ["name"] = en ? "Lucky Breeze" : "ラッキーブリーズ",
+                ["desc"] = en
+                    ? "A sea breeze brings a little extra\non every win."
+                    : "海風が 勝つたびに\nちょっぴり おまけを運ぶ。",
+            }
+        );
+        var panel = Templates
+            .Instantiate(Skills.OnlineMyCasinoSkillView.TemplatePath, root.Transform)!
+            .GetComponent<Skills.OnlineMyCasinoSkillView>()!;
         panel.GameObject.Transform.LocalPosition = new Vector3(0, 60, -100);
         panel.SetCasinoSkill(skill);
         panel.Show((string?)null);
@@ -167,7 +206,13 @@ internal static class RoomSheets
         }
         else
             root = Prepare(ctx);
-        var view = Rankings.GameRankingView.CreateGameRankingView(OnlineGame.Type.Blackjack, root.Transform, 701, 0, OnlineGameControllerAbstruct.UiType.Normal);
+        var view = Rankings.GameRankingView.CreateGameRankingView(
+            OnlineGame.Type.Blackjack,
+            root.Transform,
+            701,
+            0,
+            OnlineGameControllerAbstruct.UiType.Normal
+        );
         view.TouchCamera = ctx.Camera;
         view.ChangeRankingView();
         view.Press("BtnRankingTab");
@@ -179,13 +224,40 @@ internal static class RoomSheets
         else
         {
             var rows = new List<object?>();
-            (string Name, long Score)[] sample = [("Marisol", 18250), ("Kofi", 9400), ("Priya", 5020), ("Hugo", 450), ("Nora", -300)];
+            (string Name, long Score)[] sample =
+            [
+                ("Marisol", 18250),
+                ("Kofi", 9400),
+                ("Priya", 5020),
+                ("Hugo", 450),
+                ("Nora", -300),
+            ];
             for (var i = 0; i < sample.Length; i++)
-                rows.Add(new Dictionary<string, object?> { ["rank"] = (long)(i + 1), ["userId"] = (long)(100 + i), ["name"] = sample[i].Name, ["score"] = sample[i].Score });
-            view.RefleshPanelRanking(new Dictionary<string, object?>
-            {
-                ["liveRanking"] = new Dictionary<string, object?> { ["rankings"] = rows, ["mine"] = new Dictionary<string, object?> { ["rank"] = 12L, ["userId"] = 1L, ["name"] = "Sol", ["score"] = -1200L } },
-            });
+                rows.Add(
+                    new Dictionary<string, object?>
+                    {
+                        ["rank"] = (long)(i + 1),
+                        ["userId"] = (long)(100 + i),
+                        ["name"] = sample[i].Name,
+                        ["score"] = sample[i].Score,
+                    }
+                );
+            view.RefleshPanelRanking(
+                new Dictionary<string, object?>
+                {
+                    ["liveRanking"] = new Dictionary<string, object?>
+                    {
+                        ["rankings"] = rows,
+                        ["mine"] = new Dictionary<string, object?>
+                        {
+                            ["rank"] = 12L,
+                            ["userId"] = 1L,
+                            ["name"] = "Sol",
+                            ["score"] = -1200L,
+                        },
+                    },
+                }
+            );
             ctx.Caption = "live ranking panel: five leaders and the own place";
         }
         ctx.SettleSeconds = 1.5f;
@@ -199,15 +271,37 @@ internal static class RoomSheets
         var store = ServerDataManager.I ?? new GameObject("store").AddComponent<ServerDataManager>();
         store.ParseServerNow(new Dictionary<string, object?> { ["serverNow"] = 50_000L });
         var room = new GameObject("room").AddComponent<Games.Blackjack.OnlineBlackjackController>();
-        room.UpdateEventUIInfo(new Dictionary<string, object?>
-        {
-            ["nowEventInfos"] = new List<object?> { new Dictionary<string, object?> { ["assetNm"] = "SUNRISE_DEALS", ["stAt"] = 45_000L, ["edAt"] = 53_600L, ["rate"] = 1.5, ["limit"] = 5000L } },
-            ["nextEventInfos"] = new List<object?>
+        room.UpdateEventUIInfo(
+            new Dictionary<string, object?>
             {
-                new Dictionary<string, object?> { ["assetNm"] = "HIGH_TIDE", ["stAt"] = 53_600L, ["edAt"] = 60_800L },
-                new Dictionary<string, object?> { ["assetNm"] = "NIGHT_OWLS", ["stAt"] = 72_000L, ["edAt"] = 93_600L },
-            },
-        });
+                ["nowEventInfos"] = new List<object?>
+                {
+                    new Dictionary<string, object?>
+                    {
+                        ["assetNm"] = "SUNRISE_DEALS",
+                        ["stAt"] = 45_000L,
+                        ["edAt"] = 53_600L,
+                        ["rate"] = 1.5,
+                        ["limit"] = 5000L,
+                    },
+                },
+                ["nextEventInfos"] = new List<object?>
+                {
+                    new Dictionary<string, object?>
+                    {
+                        ["assetNm"] = "HIGH_TIDE",
+                        ["stAt"] = 53_600L,
+                        ["edAt"] = 60_800L,
+                    },
+                    new Dictionary<string, object?>
+                    {
+                        ["assetNm"] = "NIGHT_OWLS",
+                        ["stAt"] = 72_000L,
+                        ["edAt"] = 93_600L,
+                    },
+                },
+            }
+        );
         var view = Meta.Events.GameEventView.CreateGameEventView(root.Transform, room);
         view.Press("GameEvent");
         ctx.SettleSeconds = 1f;

@@ -44,28 +44,74 @@ public static class ChipArt
         foreach (var c in Colours)
         {
             var (face, rim, centre) = s_house[c];
-            yield return new KitArt.Art("chip_main_" + c, 72, 72, default, k => Face(k, 36, face, rim, centre, "#ffffff"));
+            yield return new KitArt.Art(
+                "chip_main_" + c,
+                72,
+                72,
+                default,
+                k => Face(k, 36, face, rim, centre, "#ffffff")
+            );
             yield return new KitArt.Art("chip_" + c, 48, 32, new Vector4(16), k => Pill(k, 48, 32, face, rim));
             (face, rim, centre) = s_extra[c];
-            yield return new KitArt.Art("extra_chip_main_" + c, 72, 72, default, k => Face(k, 36, face, rim, centre, "#e8f4ff"));
+            yield return new KitArt.Art(
+                "extra_chip_main_" + c,
+                72,
+                72,
+                default,
+                k => Face(k, 36, face, rim, centre, "#e8f4ff")
+            );
             yield return new KitArt.Art("extra_chip_" + c, 48, 32, new Vector4(16), k => Pill(k, 48, 32, face, rim));
         }
-        yield return new KitArt.Art("chip", 28, 28, default, k => Face(k, 14, "#e2453c", "#8a1f1a", "#c23530", "#ffffff"));
-        yield return new KitArt.Art("extraChip", 28, 28, default, k => Face(k, 14, "#5fb4ff", "#1d5aa8", "#3f8fe0", "#e8f4ff"));
+        yield return new KitArt.Art(
+            "chip",
+            28,
+            28,
+            default,
+            k => Face(k, 14, "#e2453c", "#8a1f1a", "#c23530", "#ffffff")
+        );
+        yield return new KitArt.Art(
+            "extraChip",
+            28,
+            28,
+            default,
+            k => Face(k, 14, "#5fb4ff", "#1d5aa8", "#3f8fe0", "#e8f4ff")
+        );
         // The bet under a seat is counted in chips, so its icon is the house chip beside the seat's balance, never a gold coin.
-        yield return new KitArt.Art("BetBarChip", 28, 28, default, k => Face(k, 14, "#e2453c", "#8a1f1a", "#c23530", "#ffffff"));
-        yield return new KitArt.Art("BetBarExtraChip", 28, 28, default, k => Face(k, 14, "#e59bff", "#7a2fa8", "#c774ef", "#e8f4ff"));
+        yield return new KitArt.Art(
+            "BetBarChip",
+            28,
+            28,
+            default,
+            k => Face(k, 14, "#e2453c", "#8a1f1a", "#c23530", "#ffffff")
+        );
+        yield return new KitArt.Art(
+            "BetBarExtraChip",
+            28,
+            28,
+            default,
+            k => Face(k, 14, "#e59bff", "#7a2fa8", "#c774ef", "#e8f4ff")
+        );
     }
 
     /// <summary>A chip seen from above: rim shadow, face, six edge inserts, a ring and a centre with a star.</summary>
     public static void Face(SKCanvas c, float r, string face, string rim, string centre, string insert)
     {
-        float cx = r, cy = r;
+        float cx = r,
+            cy = r;
         using (var p = Fill(Sk(rim)))
             c.DrawCircle(cx, cy + r * 0.06f, r * 0.96f, p);
         using (var p = Fill(Sk(face)))
             c.DrawCircle(cx, cy, r * 0.92f, p);
-        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = r * 0.22f, Color = Sk(insert), PathEffect = SKPathEffect.CreateDash([r * 0.42f, r * 0.62f], 0) })
+        using (
+            var p = new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = r * 0.22f,
+                Color = Sk(insert),
+                PathEffect = SKPathEffect.CreateDash([r * 0.42f, r * 0.62f], 0),
+            }
+        )
             c.DrawCircle(cx, cy, r * 0.78f, p);
         using (var p = Fill(Sk(centre)))
             c.DrawCircle(cx, cy, r * 0.58f, p);
@@ -112,7 +158,8 @@ public static class ChipArt
         // Side: quads, every other pair of segments white (the edge inserts).
         for (int i = 0; i < n; i++)
         {
-            float a0 = i * MathF.Tau / n, a1 = (i + 1) * MathF.Tau / n;
+            float a0 = i * MathF.Tau / n,
+                a1 = (i + 1) * MathF.Tau / n;
             var col = i % 4 < 2 ? faceC : white;
             int b = v.Count;
             v.Add(new(MathF.Cos(a0) * Radius, MathF.Sin(a0) * Radius, -h));
@@ -131,7 +178,8 @@ public static class ChipArt
             {
                 for (int i = 0; i < n; i++)
                 {
-                    float a0 = i * MathF.Tau / n, a1 = (i + 1) * MathF.Tau / n;
+                    float a0 = i * MathF.Tau / n,
+                        a1 = (i + 1) * MathF.Tau / n;
                     var col = ring switch
                     {
                         0 => i % 4 < 2 ? faceC : white,
@@ -140,7 +188,8 @@ public static class ChipArt
                         _ => centreC,
                     };
                     int b = v.Count;
-                    float ro = radii[ring], ri = radii[ring + 1];
+                    float ro = radii[ring],
+                        ri = radii[ring + 1];
                     v.Add(new(MathF.Cos(a0) * ro, MathF.Sin(a0) * ro, z));
                     v.Add(new(MathF.Cos(a1) * ro, MathF.Sin(a1) * ro, z));
                     v.Add(new(MathF.Cos(a1) * ri, MathF.Sin(a1) * ri, z));
@@ -153,7 +202,12 @@ public static class ChipArt
                 }
             }
         }
-        mesh = new Mesh(resourceName) { Vertices = v.ToArray(), Colors = cols.ToArray(), Triangles = tri.ToArray() };
+        mesh = new Mesh(resourceName)
+        {
+            Vertices = v.ToArray(),
+            Colors = cols.ToArray(),
+            Triangles = tri.ToArray(),
+        };
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
         s_meshes[resourceName] = mesh;

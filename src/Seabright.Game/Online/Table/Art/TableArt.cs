@@ -56,7 +56,9 @@ public static class TableArt
         {
             var l = look;
             string n(string s) => s + l.Suffix;
-            list.Add(new(n("footer_R_bet_back"), 48, 48, new Vector4(18), c => Plate(c, 48, 48, 16, l.Top, l.Bottom, null)));
+            list.Add(
+                new(n("footer_R_bet_back"), 48, 48, new Vector4(18), c => Plate(c, 48, 48, 16, l.Top, l.Bottom, null))
+            );
             list.Add(new(n("footer_R_bet_front"), 48, 48, new Vector4(18), c => Frame(c, 48, 48, 16, l.Edge)));
             list.Add(new(n("footer_L"), 48, 48, new Vector4(18), c => Plate(c, 48, 48, 16, l.Top, l.Bottom, l.Edge)));
             list.Add(new(n("select_bet_frame"), 92, 92, default, c => Ring(c, 46, l.Edge)));
@@ -65,7 +67,9 @@ public static class TableArt
             list.Add(new(n("btn_reset"), 64, 64, default, c => RoundButton(c, 32, "#f2644f", "#9e2c26", Reset)));
             list.Add(new(n("btn_relocation"), 64, 64, default, c => RoundButton(c, 32, l.Accent, l.AccentDark, Rebet)));
             list.Add(new(n("btn_shout"), 64, 64, default, c => RoundButton(c, 32, "#ffffff", "#9fb3c8", Bubble)));
-            list.Add(new(n("time_bar_bg"), 40, 24, new Vector4(12), c => Plate(c, 40, 24, 11, "#06121f", "#0e2238", l.Edge)));
+            list.Add(
+                new(n("time_bar_bg"), 40, 24, new Vector4(12), c => Plate(c, 40, 24, 11, "#06121f", "#0e2238", l.Edge))
+            );
         }
         foreach (var (name, top, bottom, text) in s_history)
         {
@@ -83,16 +87,46 @@ public static class TableArt
         foreach (var look in s_looks)
         {
             var l = look;
-            list.Add(new("right_window_bg" + l.Suffix, 40, 40, new Vector4(14), c => Plate(c, 40, 40, 12, l.Top, l.Bottom, l.Edge)));
-            list.Add(new("right_window_title" + l.Suffix, 40, 28, new Vector4(12), c => Plate(c, 40, 28, 10, l.Accent, l.AccentDark, null)));
+            list.Add(
+                new(
+                    "right_window_bg" + l.Suffix,
+                    40,
+                    40,
+                    new Vector4(14),
+                    c => Plate(c, 40, 40, 12, l.Top, l.Bottom, l.Edge)
+                )
+            );
+            list.Add(
+                new(
+                    "right_window_title" + l.Suffix,
+                    40,
+                    28,
+                    new Vector4(12),
+                    c => Plate(c, 40, 28, 10, l.Accent, l.AccentDark, null)
+                )
+            );
         }
         list.Add(new("time_bar", 24, 16, new Vector4(8), c => Bar(c, 24, 16, "#4fd8d6", "#0c8794")));
         list.Add(new("time_bar_fx", 24, 16, new Vector4(8), c => Bar(c, 24, 16, "#ffffff", "#bff6f5")));
         list.Add(new("turn_bar", 24, 12, new Vector4(6), c => Bar(c, 24, 12, "#ffe694", "#e2951c")));
-        list.Add(new("mark_badge", 64, 40, new Vector4(20), c => Plate(c, 64, 40, 19, "#f2644f", "#9e2c26", "#ffffff")));
-        list.Add(new("seat_plate", 48, 48, new Vector4(18), c => Plate(c, 48, 48, 16, "#24507a", "#122a44", "#3b6a99")));
-        list.Add(new("seat_plate_mine", 48, 48, new Vector4(18), c => Plate(c, 48, 48, 16, "#24507a", "#122a44", "#f6c044")));
-        list.Add(new("seat_empty", 48, 48, new Vector4(18), c => Plate(c, 48, 48, 16, "#0a1b2e", "#0a1b2e", "#3b6a99", 0.55f)));
+        list.Add(
+            new("mark_badge", 64, 40, new Vector4(20), c => Plate(c, 64, 40, 19, "#f2644f", "#9e2c26", "#ffffff"))
+        );
+        list.Add(
+            new("seat_plate", 48, 48, new Vector4(18), c => Plate(c, 48, 48, 16, "#24507a", "#122a44", "#3b6a99"))
+        );
+        list.Add(
+            new("seat_plate_mine", 48, 48, new Vector4(18), c => Plate(c, 48, 48, 16, "#24507a", "#122a44", "#f6c044"))
+        );
+        list.Add(
+            new(
+                "seat_empty",
+                48,
+                48,
+                new Vector4(18),
+                c => Plate(c, 48, 48, 16, "#0a1b2e", "#0a1b2e", "#3b6a99", 0.55f)
+            )
+        );
         list.Add(new("avatar_ring", 64, 64, default, c => AvatarRing(c, 32)));
         list.Add(new("bet_pill", 40, 32, new Vector4(15), c => Plate(c, 40, 32, 15, "#0e2238", "#06121f", "#6fa3d6")));
         list.Add(new("tip", 48, 48, new Vector4(18), c => Plate(c, 48, 48, 14, "#fffdf6", "#f1e3c2", "#e2951c")));
@@ -101,14 +135,31 @@ public static class TableArt
         for (int i = 0; i < s_portraits.Length; i++)
         {
             var look = s_portraits[i];
-            list.Add(new("face_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), 64, 64, default, c => Portrait(c, look)));
+            list.Add(
+                new(
+                    "face_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    64,
+                    64,
+                    default,
+                    c => Portrait(c, look)
+                )
+            );
         }
         list.Add(new("spinner", 48, 48, default, c => Spinner(c)));
         list.Add(new("sparkle", 32, 32, default, c => Sparkle(c)));
         return list;
     }
 
-    private static void Plate(SKCanvas c, float w, float h, float r, string top, string bottom, string? edge, float alpha = 1f)
+    private static void Plate(
+        SKCanvas c,
+        float w,
+        float h,
+        float r,
+        string top,
+        string bottom,
+        string? edge,
+        float alpha = 1f
+    )
     {
         using (var p = Fill(new SKColor(0, 0, 0, (byte)(70 * alpha))))
             c.DrawRoundRect(new SKRect(0, 2, w, h), r, r, p);
@@ -138,7 +189,13 @@ public static class TableArt
     private static void Glow(SKCanvas c, float r, string edge)
     {
         var colour = Sk(edge);
-        using var shader = SKShader.CreateRadialGradient(new SKPoint(r, r), r, [colour.WithAlpha(0), colour.WithAlpha(0), colour.WithAlpha(200), colour.WithAlpha(0)], [0f, 0.6f, 0.78f, 1f], SKShaderTileMode.Clamp);
+        using var shader = SKShader.CreateRadialGradient(
+            new SKPoint(r, r),
+            r,
+            [colour.WithAlpha(0), colour.WithAlpha(0), colour.WithAlpha(200), colour.WithAlpha(0)],
+            [0f, 0.6f, 0.78f, 1f],
+            SKShaderTileMode.Clamp
+        );
         using var p = new SKPaint { IsAntialias = true, Shader = shader };
         c.DrawCircle(r, r, r, p);
     }
@@ -325,8 +382,18 @@ public static class TableArt
         using var font = new SKFont(Seabright.Engine.Web.PageFonts.Bold, 56) { Embolden = true };
         float tw = font.MeasureText(digit);
         font.GetFontMetrics(out var m);
-        float x = (w - tw) / 2, y = h / 2 - (m.Ascent + m.Descent) / 2;
-        using (var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7, Color = Sk("#7a3a08"), StrokeJoin = SKStrokeJoin.Round })
+        float x = (w - tw) / 2,
+            y = h / 2 - (m.Ascent + m.Descent) / 2;
+        using (
+            var edge = new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 7,
+                Color = Sk("#7a3a08"),
+                StrokeJoin = SKStrokeJoin.Round,
+            }
+        )
             c.DrawText(digit, x, y + 2, SKTextAlign.Left, font, edge);
         using (var fill = Gradient(4, h - 4, Color.Hex("#fff6c8"), Color.Hex("#f6c044"), Color.Hex("#e2951c")))
             c.DrawText(digit, x, y, SKTextAlign.Left, font, fill);
@@ -348,7 +415,13 @@ public static class TableArt
 
     private static void GoldBall(SKCanvas c)
     {
-        using var shader = SKShader.CreateRadialGradient(new SKPoint(6, 6), 10, [Sk("#fff6c8"), Sk("#f6c044"), Sk("#a5640c")], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
+        using var shader = SKShader.CreateRadialGradient(
+            new SKPoint(6, 6),
+            10,
+            [Sk("#fff6c8"), Sk("#f6c044"), Sk("#a5640c")],
+            [0f, 0.55f, 1f],
+            SKShaderTileMode.Clamp
+        );
         using var p = new SKPaint { IsAntialias = true, Shader = shader };
         c.DrawCircle(8, 8, 7, p);
     }
@@ -359,13 +432,24 @@ public static class TableArt
         {
             using var p = Stroke(new SKColor(255, 255, 255, (byte)(60 + i * 24)), 4.5f);
             float a = i * MathF.Tau / 8;
-            c.DrawLine(24 + MathF.Cos(a) * 10, 24 + MathF.Sin(a) * 10, 24 + MathF.Cos(a) * 19, 24 + MathF.Sin(a) * 19, p);
+            c.DrawLine(
+                24 + MathF.Cos(a) * 10,
+                24 + MathF.Sin(a) * 10,
+                24 + MathF.Cos(a) * 19,
+                24 + MathF.Sin(a) * 19,
+                p
+            );
         }
     }
 
     private static void Sparkle(SKCanvas c)
     {
-        using var shader = SKShader.CreateRadialGradient(new SKPoint(16, 16), 16, [new SKColor(255, 250, 220, 255), new SKColor(255, 220, 120, 0)], SKShaderTileMode.Clamp);
+        using var shader = SKShader.CreateRadialGradient(
+            new SKPoint(16, 16),
+            16,
+            [new SKColor(255, 250, 220, 255), new SKColor(255, 220, 120, 0)],
+            SKShaderTileMode.Clamp
+        );
         using var p = new SKPaint { IsAntialias = true, Shader = shader };
         c.DrawCircle(16, 16, 16, p);
         using var star = Fill(SKColors.White);

@@ -35,7 +35,11 @@ internal static class TableSheets
             var util = new GameObject("Util");
             util.SetActive(false);
             var helper = util.AddComponent<Util>();
-            helper.m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
+            helper.m_gameStringList = new GameStringList
+            {
+                m_listEn = BootTexts.Table.m_listEn,
+                m_listJa = BootTexts.Table.m_listJa,
+            };
             helper.m_onlineChatParamList = ChatPhrases.Table;
             util.SetActive(true);
         }
@@ -60,7 +64,8 @@ internal static class TableSheets
         Kit.Sprite(root, KitArt.RoundName(6), (0, -h / 2f + 46), (w + 8, 96), KitColors.Night, "Footer");
     }
 
-    private static OnlinePlayer Player(int seat, string name, long chips, int avatar) => new(seat, name, chips, 0, 1000 + avatar, "G");
+    private static OnlinePlayer Player(int seat, string name, long chips, int avatar) =>
+        new(seat, name, chips, 0, 1000 + avatar, "G");
 
     [GallerySheet("tables/widgets")]
     private static void Widgets(GalleryContext ctx)
@@ -87,7 +92,9 @@ internal static class TableSheets
         tunde.Transform.LocalPosition = new Vector3(-w / 2f + 140, -110, -4);
         tunde.SetPlayer(Player(4, "Tunde", 5_020, 3), false, false);
         tunde.ShowTimeGauge(10f);
-        var betCount = Templates.Instantiate(SeatTemplates.OtherBetCount, root.Transform)!.GetComponent<WdgtOtherBetCount>()!;
+        var betCount = Templates
+            .Instantiate(SeatTemplates.OtherBetCount, root.Transform)!
+            .GetComponent<WdgtOtherBetCount>()!;
         betCount.Transform.LocalPosition = new Vector3(-w / 2f + 140, -166, -4);
         betCount.Init(false);
         betCount.SetBet(1_200);
@@ -145,7 +152,19 @@ internal static class TableSheets
         // Three history strips: a blackjack dealer's totals, baccarat winners, roulette pockets with a gold ball.
         var bj = Make<WdgtGameHistory>(WdgtGameHistory.TemplatePath, (0, h / 2f - 40));
         bj.Init(OnlineGameControllerAbstruct.UiType.Normal);
-        foreach (var (score, natural) in new (object, bool)[] { ("20", false), ("25", false), ("17", false), ("21", true), ("23", false), ("19", false), ("21", false), ("BJ", false) })
+        foreach (
+            var (score, natural) in new (object, bool)[]
+            {
+                ("20", false),
+                ("25", false),
+                ("17", false),
+                ("21", true),
+                ("23", false),
+                ("19", false),
+                ("21", false),
+                ("BJ", false),
+            }
+        )
             bj.SetBlackjackHistory(score, natural);
         var bac = Make<WdgtGameHistory>(WdgtGameHistory.TemplatePath, (0, h / 2f - 110));
         bac.Init(OnlineGameControllerAbstruct.UiType.Vip);
@@ -154,19 +173,41 @@ internal static class TableSheets
         var rou = Make<WdgtGameHistory>(WdgtGameHistory.TemplatePath, (0, h / 2f - 180));
         rou.Init(OnlineGameControllerAbstruct.UiType.Extra);
         foreach (var n in new[] { 32, 15, 0, 19, 4, -1, 21, 2, 25, 17, 34, 6, 27, 13, 36, 11 })
-            rou.SetRouletteHistory(n, n == 19 ? Games.Roulette.CasinoRouletteView.BallType.Gold : Games.Roulette.CasinoRouletteView.BallType.Normal);
+            rou.SetRouletteHistory(
+                n,
+                n == 19
+                    ? Games.Roulette.CasinoRouletteView.BallType.Gold
+                    : Games.Roulette.CasinoRouletteView.BallType.Normal
+            );
 
         var odds = Make<WdgtToolTip>(WdgtToolTip.TemplatePath, (0, 0));
-        odds.ShowOdds(ctx.Camera, ctx.Camera.WorldToScreenPoint(root.Transform.Position + new Vector3(-360, 0, 0)), 1.95f);
+        odds.ShowOdds(
+            ctx.Camera,
+            ctx.Camera.WorldToScreenPoint(root.Transform.Position + new Vector3(-360, 0, 0)),
+            1.95f
+        );
         var chips = Make<WdgtToolTip>(WdgtToolTip.TemplatePath, (0, 0));
-        chips.ShowChips(ctx.Camera, ctx.Camera.WorldToScreenPoint(root.Transform.Position + new Vector3(-150, -10, 0)), 12_500, 500, null);
+        chips.ShowChips(
+            ctx.Camera,
+            ctx.Camera.WorldToScreenPoint(root.Transform.Position + new Vector3(-150, -10, 0)),
+            12_500,
+            500,
+            null
+        );
         var win = Make<WdgtWinChip>(WdgtWinChip.TemplatePath, (140, 10));
         win.SetWinChip(3_750, null);
         var streak = Make<WinStreakEffect>(WinStreakEffect.TemplatePath, (380, 10));
         streak.Show(3, false, false, false);
         streak.TweenHitStar(new Vector2(-110, 70), new Vector2(110, -70), 400);
         var warning = Make<ShortChipWarning>(ShortChipWarning.TemplatePath, (0, 0));
-        warning.Play(Util.GetString("SHORT_CHIP_BET_WARNING"), new Vector3(-300, -120, 0), new Vector3(-300, -80, 0), 3f, null, true);
+        warning.Play(
+            Util.GetString("SHORT_CHIP_BET_WARNING"),
+            new Vector3(-300, -120, 0),
+            new Vector3(-300, -80, 0),
+            3f,
+            null,
+            true
+        );
         var waiting = Make<GameWaiting>(GameWaiting.TemplatePath, (0, -170));
         waiting.Show();
         waiting.SetMessageKey("TABLE_WAITING_NEXT_GAME");
@@ -174,7 +215,8 @@ internal static class TableSheets
         countdown.SetMessageKey("TABLE_WAITING_START");
         countdown.Show(4.6f);
         ctx.SettleSeconds = 1f;
-        ctx.Caption = "history strips, odds and chips tips, win chips, a streak of three, a warning and the waiting banners";
+        ctx.Caption =
+            "history strips, odds and chips tips, win chips, a streak of three, a warning and the waiting banners";
     }
 
     [GallerySheet("tables/result-message")]
@@ -182,8 +224,22 @@ internal static class TableSheets
     {
         var root = Prepare(ctx);
         var popup = Online.Widgets.WdgtGameResultPopup.CreateWdgtGameResultPopup(root.Transform, false);
-        var avatars = new Dictionary<long, int> { [1_000_000] = 11, [500_000] = 12, [2_000_000] = 13 };
-        popup.Show(new Online.Widgets.WdgtGameResultPopup.GameResultParameter(250_000, 2_400_000, null, ["ONCE_TOTAL_WIN_CHIP_MESSAGE"], avatars, null));
+        var avatars = new Dictionary<long, int>
+        {
+            [1_000_000] = 11,
+            [500_000] = 12,
+            [2_000_000] = 13,
+        };
+        popup.Show(
+            new Online.Widgets.WdgtGameResultPopup.GameResultParameter(
+                250_000,
+                2_400_000,
+                null,
+                ["ONCE_TOTAL_WIN_CHIP_MESSAGE"],
+                avatars,
+                null
+            )
+        );
         ctx.SettleSeconds = 5f;
         ctx.Caption = "result popup of a visit that earned avatars: the message after the totals";
     }
@@ -219,7 +275,9 @@ internal static class TableSheets
                 case "right":
                     Bar.SelectRight();
                     break;
-                case WdgtBetUISelectBet.BUTTON_NAME when parts.Length > 1 && long.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var amount):
+                case WdgtBetUISelectBet.BUTTON_NAME
+                    when parts.Length > 1
+                        && long.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var amount):
                     Bar.Select(amount, false);
                     break;
                 case "BetSpot":
@@ -268,20 +326,32 @@ internal static class TableSheets
         bg.SetGradient(KitColors.FeltLight, KitColors.FeltDark);
         Trump.Suit[] suits = [Trump.Suit.Spade, Trump.Suit.Heart, Trump.Suit.Diamond, Trump.Suit.Club];
         const float scale = 0.48f;
-        float dx = CardArt.Width * scale + 6, dy = CardArt.Height * scale + 10;
+        float dx = CardArt.Width * scale + 6,
+            dy = CardArt.Height * scale + 10;
         for (int s = 0; s < 4; s++)
-            for (int r = 1; r <= 13; r++)
-            {
-                var slash = s % 2 == 1 && r >= 11;
-                var view = WdgtTrumpView.InstantiateTrumpView(slash ? WdgtTrumpView.Design.Slash : WdgtTrumpView.Design.Pop, Kit.Layer, 2, null);
-                view.Transform.SetParent(root.Transform, false);
-                view.Transform.LocalPosition = new Vector3(-w / 2f + 60 + (r - 1) * dx, h / 2f - 60 - s * dy, -2);
-                view.Transform.LocalScale = new Vector3(scale);
-                view.SetTrump(new Trump(suits[s], r));
-                if (s == 3 && r == 13)
-                    view.SetMask(true);
-            }
-        var extras = new (Trump? Card, TrumpView.Design Design)[] { (new Trump(Trump.Suit.Joker, 0), TrumpView.Design.Pop), (null, TrumpView.Design.Pop), (null, TrumpView.Design.PopVeskor), (null, TrumpView.Design.Extra) };
+        for (int r = 1; r <= 13; r++)
+        {
+            var slash = s % 2 == 1 && r >= 11;
+            var view = WdgtTrumpView.InstantiateTrumpView(
+                slash ? WdgtTrumpView.Design.Slash : WdgtTrumpView.Design.Pop,
+                Kit.Layer,
+                2,
+                null
+            );
+            view.Transform.SetParent(root.Transform, false);
+            view.Transform.LocalPosition = new Vector3(-w / 2f + 60 + (r - 1) * dx, h / 2f - 60 - s * dy, -2);
+            view.Transform.LocalScale = new Vector3(scale);
+            view.SetTrump(new Trump(suits[s], r));
+            if (s == 3 && r == 13)
+                view.SetMask(true);
+        }
+        var extras = new (Trump? Card, TrumpView.Design Design)[]
+        {
+            (new Trump(Trump.Suit.Joker, 0), TrumpView.Design.Pop),
+            (null, TrumpView.Design.Pop),
+            (null, TrumpView.Design.PopVeskor),
+            (null, TrumpView.Design.Extra),
+        };
         for (int i = 0; i < extras.Length; i++)
         {
             var view = TrumpView.InstantiateTrumpView(extras[i].Design, null);
@@ -371,7 +441,9 @@ internal static class TableSheets
         var seats = new List<WdgtBetGamePlayer>();
         for (int i = 0; i < 5; i++)
         {
-            var seat = Templates.Instantiate(SeatTemplates.BetPlayer, root.Transform)!.GetComponent<WdgtBetGamePlayer>()!;
+            var seat = Templates
+                .Instantiate(SeatTemplates.BetPlayer, root.Transform)!
+                .GetComponent<WdgtBetGamePlayer>()!;
             seat.Transform.LocalPosition = new Vector3(-452 + i * 226, -240, -4);
             seat.SetBetParams(i, chipsParent.Transform, i == 4);
             seat.SetPlayer(Player(i + 1, s_names[i], 50_000, i), false, i == 4);
@@ -389,6 +461,7 @@ internal static class TableSheets
             if (frame == 60)
                 seats[2].CreateHitChip(far, 1, 0, 0.4f, null, null);
         };
-        ctx.Caption = "chips dropped by five seats on two points, one paid as a stack; a squeeze card and two sheet cards";
+        ctx.Caption =
+            "chips dropped by five seats on two points, one paid as a stack; a squeeze card and two sheet cards";
     }
 }

@@ -13,7 +13,10 @@ internal static class WelcomeSheets
         ctx.Caption = "welcome back: the coins spent while away and how the visits went";
         ctx.Background = new Color(0.3f, 0.6f, 0.8f);
         ctx.SettleSeconds = 1f;
-        if (Templates.Instantiate(BonusMoneyPopup.TemplatePath, ctx.Root.Transform)?.GetComponent<BonusMoneyPopup>() is { } popup)
+        if (
+            Templates.Instantiate(BonusMoneyPopup.TemplatePath, ctx.Root.Transform)?.GetComponent<BonusMoneyPopup>() is
+            { } popup
+        )
             popup.Open(12_480, 31, 12, 4, 2);
     }
 
@@ -22,15 +25,35 @@ internal static class WelcomeSheets
     {
         ctx.Caption = "the bus terminal at level 2 with its next price, the ferry port at its top";
         ctx.Background = new Color(0.3f, 0.6f, 0.8f);
-        ResortPorts.Parse(new Dictionary<string, object?>
-        {
-            ["resortPorts"] = new Dictionary<string, object?>
+        ResortPorts.Parse(
+            new Dictionary<string, object?>
             {
-                ["busTerminal"] = new Dictionary<string, object?> { ["level"] = 2L, ["maxLevel"] = 5L, ["effect"] = 10L, ["perLevel"] = 10L, ["price"] = 8000L },
-                ["ferryPort"] = new Dictionary<string, object?> { ["level"] = 5L, ["maxLevel"] = 5L, ["effect"] = 12L, ["perLevel"] = 3L },
-            },
-        });
-        if (Templates.Instantiate(PortUpgradePopup.TemplatePath, ctx.Root.Transform)?.GetComponent<PortUpgradePopup>() is { } popup)
+                ["resortPorts"] = new Dictionary<string, object?>
+                {
+                    ["busTerminal"] = new Dictionary<string, object?>
+                    {
+                        ["level"] = 2L,
+                        ["maxLevel"] = 5L,
+                        ["effect"] = 10L,
+                        ["perLevel"] = 10L,
+                        ["price"] = 8000L,
+                    },
+                    ["ferryPort"] = new Dictionary<string, object?>
+                    {
+                        ["level"] = 5L,
+                        ["maxLevel"] = 5L,
+                        ["effect"] = 12L,
+                        ["perLevel"] = 3L,
+                    },
+                },
+            }
+        );
+        if (
+            Templates
+                .Instantiate(PortUpgradePopup.TemplatePath, ctx.Root.Transform)
+                ?.GetComponent<PortUpgradePopup>() is
+            { } popup
+        )
             popup.Open();
     }
 
@@ -47,7 +70,10 @@ internal static class WelcomeSheets
             (new(380, 40, 0), new(120, -240, 0)),
         ];
         foreach (var (from, to) in lines)
-            if (Templates.Instantiate(Views.LineRendererDot.TemplatePath, ctx.Root.Transform) is { } go && go.GetComponent<Views.LineRendererDot>() is { } line)
+            if (
+                Templates.Instantiate(Views.LineRendererDot.TemplatePath, ctx.Root.Transform) is { } go
+                && go.GetComponent<Views.LineRendererDot>() is { } line
+            )
             {
                 go.SetActive(true);
                 line.SetVertexCount(2);

@@ -12,7 +12,15 @@ internal static class ShopSheets
     private static void TrafficPopup(GalleryContext ctx)
     {
         StatusGallery.Prepare(ctx);
-        var bus = Bus.ParseDictionary(new Dictionary<string, object?> { ["id"] = 1L, ["nm"] = ctx.Language == "ja" ? "ビーチシャトル" : "Beach Shuttle", ["c"] = 12000L, ["sT"] = 1L });
+        var bus = Bus.ParseDictionary(
+            new Dictionary<string, object?>
+            {
+                ["id"] = 1L,
+                ["nm"] = ctx.Language == "ja" ? "ビーチシャトル" : "Beach Shuttle",
+                ["c"] = 12000L,
+                ["sT"] = 1L,
+            }
+        );
         var buy = Templates.Instantiate(TrafficShoppingPopup.TemplatePath, ctx.Root.Transform)!;
         buy.Transform.LocalPosition = new System.Numerics.Vector3(0, 150, 0);
         buy.GetComponent<TrafficShoppingPopup>()!.SetActiveBus(bus, ctx.Camera);

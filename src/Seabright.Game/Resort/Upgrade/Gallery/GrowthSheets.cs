@@ -33,9 +33,17 @@ internal static class GrowthSheets
         if (store.user.id == 0)
             store.ParseUser(Json.ParseObject("""{"my":{"id":2,"nm":"Mika","lv":18,"money":48000}}""")!);
         if (!store.TryGetBuilding(101, out _))
-            store.ParseBuildings(Json.ParseObject($$"""{"buildings":[{"id":101,"nm":"{{(ja ? "シーサイド・イン" : "Seaside Inn")}}","cat":1,"posTypes":[1]}]}""")!);
+            store.ParseBuildings(
+                Json.ParseObject(
+                    $$"""{"buildings":[{"id":101,"nm":"{{(ja ? "シーサイド・イン" : "Seaside Inn")}}","cat":1,"posTypes":[1]}]}"""
+                )!
+            );
         if (store.GetPlaneFerry(1) is null)
-            store.ParsePlaneFerries(Json.ParseObject($$"""{"planeFerries":[{"id":1,"nm":"{{(ja ? "ハーバーフェリー" : "Harbour Ferry")}}","mId":30101,"t":2,"p":["20","3"]}]}""")!);
+            store.ParsePlaneFerries(
+                Json.ParseObject(
+                    $$"""{"planeFerries":[{"id":1,"nm":"{{(ja ? "ハーバーフェリー" : "Harbour Ferry")}}","mId":30101,"t":2,"p":["20","3"]}]}"""
+                )!
+            );
     }
 
     [GallerySheet("resort/upgrade-ferry")]
@@ -43,7 +51,19 @@ internal static class GrowthSheets
     {
         var popup = Popup(ctx);
         var ferry = new UserPlaneFerry();
-        ferry.Parse(new Dictionary<string, object?> { ["id"] = 7L, ["pfId"] = 1L, ["lv"] = 2L, ["mId"] = 30102L, ["p"] = new List<object?> { "25", "3.6" }, ["nC"] = 2250L, ["nMId"] = 30103L, ["nP"] = new List<object?> { "31", "4.32" } });
+        ferry.Parse(
+            new Dictionary<string, object?>
+            {
+                ["id"] = 7L,
+                ["pfId"] = 1L,
+                ["lv"] = 2L,
+                ["mId"] = 30102L,
+                ["p"] = new List<object?> { "25", "3.6" },
+                ["nC"] = 2250L,
+                ["nMId"] = 30103L,
+                ["nP"] = new List<object?> { "31", "4.32" },
+            }
+        );
         popup.Open(ferry);
         ctx.Caption = "upgrade popup: a ferry's next level";
     }
@@ -53,13 +73,22 @@ internal static class GrowthSheets
     {
         var popup = Popup(ctx);
         var building = new UserBuilding();
-        building.Parse(new Dictionary<string, object?>
-        {
-            ["id"] = 9L, ["bId"] = 101L, ["lv"] = 1L, ["img"] = 10101L, ["nextImg"] = 10102L, ["state"] = 1L,
-            ["params"] = new List<object?> { "40", "12", "7200", "1", "0", "0", "20" },
-            ["nextParams"] = new List<object?> { "48", "16", "7200", "1", "0", "0", "26" },
-            ["upCost"] = 0L, ["upTime"] = 5400L, ["upItems"] = new List<object?> { "51:1", "54:2" },
-        });
+        building.Parse(
+            new Dictionary<string, object?>
+            {
+                ["id"] = 9L,
+                ["bId"] = 101L,
+                ["lv"] = 1L,
+                ["img"] = 10101L,
+                ["nextImg"] = 10102L,
+                ["state"] = 1L,
+                ["params"] = new List<object?> { "40", "12", "7200", "1", "0", "0", "20" },
+                ["nextParams"] = new List<object?> { "48", "16", "7200", "1", "0", "0", "26" },
+                ["upCost"] = 0L,
+                ["upTime"] = 5400L,
+                ["upItems"] = new List<object?> { "51:1", "54:2" },
+            }
+        );
         popup.Open(building);
         ctx.Caption = "upgrade popup: free, but short of two tickets";
     }

@@ -94,7 +94,12 @@ internal static class ResortViewSheets
         Place(401, 0, (int)UserBuilding.State.Building, now - 5, -6, -8);
         Place(305, 0, (int)UserBuilding.State.Building, now - 5, 4, -8);
         Place(407, 0, (int)UserBuilding.State.Building, now + 600, 18, -8);
-        foreach (var view in world.GetComponentsInChildren<UserBuildingView>().Where(v => v.userBuilding?.state == UserBuilding.State.Open).Take(4))
+        foreach (
+            var view in world
+                .GetComponentsInChildren<UserBuildingView>()
+                .Where(v => v.userBuilding?.state == UserBuilding.State.Open)
+                .Take(4)
+        )
             view.CreateIcon(UserBuildingView.IconKind.Coin, 1000);
 
         if (Templates.Load(UserDecorationView.TemplatePath) is not { } decoration)
@@ -103,7 +108,15 @@ internal static class ResortViewSheets
         for (var i = 0; i < decorations.Length; i++)
         {
             var record = new UserDecoration();
-            record.Parse(new Dictionary<string, object?> { ["id"] = (long)(8000 + i), ["decorationId"] = (long)decorations[i], ["pos"] = 0L, ["dir"] = 0L });
+            record.Parse(
+                new Dictionary<string, object?>
+                {
+                    ["id"] = (long)(8000 + i),
+                    ["decorationId"] = (long)decorations[i],
+                    ["pos"] = 0L,
+                    ["dir"] = 0L,
+                }
+            );
             var view = GameObject.Instantiate(decoration, world.Transform).GetComponent<UserDecorationView>()!;
             view.Init(record, new Vector3(-22 + i * 4.8f, 0, -15), false);
             view.SetCamera(camera, null);

@@ -22,7 +22,8 @@ internal static class BarSheets
         tex.Size = new(Engine.Runtime.Screen.Width, Engine.Runtime.Screen.Height);
         var card = Kit.Kit.Child(ctx.Root, "Card");
         Kit.Kit.Sprite(card, KitArt.RoundName(24), (0, 0), (624, 324), KitColors.Edge, "CardEdge");
-        Kit.Kit.Sprite(card, KitArt.RoundName(19), (0, 0), (614, 314), null, "CardBody").SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
+        Kit.Kit.Sprite(card, KitArt.RoundName(19), (0, 0), (614, 314), null, "CardBody")
+            .SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
         float[] rates = [0f, 0.25f, 0.6f, 1f];
         for (int i = 0; i < rates.Length; i++)
         {
@@ -38,7 +39,14 @@ internal static class BarSheets
             bar.m_minTexX = 0.06f;
             bar.Prepare();
             bar.SetRate(rates[i]);
-            Kit.Kit.Text(card, (rates[i] * 100).ToString("0", CultureInfo.InvariantCulture) + "%", (220, y), 20, KitColors.Ink, align: TextAlign.Left);
+            Kit.Kit.Text(
+                card,
+                (rates[i] * 100).ToString("0", CultureInfo.InvariantCulture) + "%",
+                (220, y),
+                20,
+                KitColors.Ink,
+                align: TextAlign.Left
+            );
         }
         ctx.Caption = "stretching bars at 0, 25, 60 and 100 per cent";
     }

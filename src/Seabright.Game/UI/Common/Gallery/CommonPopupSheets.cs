@@ -27,7 +27,11 @@ internal static class CommonPopupSheets
         app.language = ctx.Language == "ja" ? Language.Japanese : Language.English;
         var util = new GameObject("Util");
         util.SetActive(false);
-        util.AddComponent<Util>().m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
+        util.AddComponent<Util>().m_gameStringList = new GameStringList
+        {
+            m_listEn = BootTexts.Table.m_listEn,
+            m_listJa = BootTexts.Table.m_listJa,
+        };
         util.SetActive(true);
         Util.SetExternalGameStringList(null);
 
@@ -91,7 +95,10 @@ internal static class CommonPopupSheets
     private static void XLarge(GalleryContext ctx)
     {
         var m = Prepare(ctx);
-        m.ShowPopupXLarge(Sample("COMMON_POPUP_SAMPLE_LONG") + "\n\n" + Util.GetString("COMMERCIAL_TRANSACTIONS_COMMON"), null);
+        m.ShowPopupXLarge(
+            Sample("COMMON_POPUP_SAMPLE_LONG") + "\n\n" + Util.GetString("COMMERCIAL_TRANSACTIONS_COMMON"),
+            null
+        );
         ctx.Caption = "extra-large notice with close";
     }
 
@@ -99,7 +106,15 @@ internal static class CommonPopupSheets
     private static void Gold(GalleryContext ctx)
     {
         var m = Prepare(ctx);
-        m.ShowPopupGold(Sample("COMMON_POPUP_SAMPLE_GOLD"), Util.GetString("COMMERCIAL_TRANSACTIONS_COMMON"), true, null, null, null, null);
+        m.ShowPopupGold(
+            Sample("COMMON_POPUP_SAMPLE_GOLD"),
+            Util.GetString("COMMERCIAL_TRANSACTIONS_COMMON"),
+            true,
+            null,
+            null,
+            null,
+            null
+        );
         ctx.Caption = "gold confirmation with the notice";
     }
 }

@@ -19,7 +19,13 @@ public static class GalleryBackdrop
         {
             using var layer = new SKPaint { ImageFilter = SKImageFilter.CreateBlur(7, 7) };
             c.SaveLayer(layer);
-            c.DrawRect(0, 0, w, 270, Gradient(0, 270, KitColors.Sky, KitColors.SkyPale, Engine.Maths.Color.Hex("#fdf3d8")));
+            c.DrawRect(
+                0,
+                0,
+                w,
+                270,
+                Gradient(0, 270, KitColors.Sky, KitColors.SkyPale, Engine.Maths.Color.Hex("#fdf3d8"))
+            );
             foreach (var (x, y, s) in new[] { (90f, 110f, 1f), (520f, 95f, 0.7f), (960f, 120f, 1.1f) })
             {
                 using var white = Fill(SKColors.White);
@@ -43,21 +49,25 @@ public static class GalleryBackdrop
             var roofs = new[] { "#f26b50", "#3a7bd5", "#8e5bd9", "#d9479a", "#2aa876", "#e98a2b" };
             for (int i = 0; i < 7; i++)
             {
-                float x = 30 + i * 165, bw = 110, bh = 90 + (i % 3) * 30;
+                float x = 30 + i * 165,
+                    bw = 110,
+                    bh = 90 + (i % 3) * 30;
                 using var wall = Fill(Sk(colors[i % colors.Length]));
                 c.DrawRect(x, 290 - bh, bw, bh, wall);
                 using var roof = Fill(Sk(roofs[i % roofs.Length]));
                 c.DrawRect(x - 6, 290 - bh - 14, bw + 12, 16, roof);
                 using var glass = Fill(Sk("#8fd0f0"));
                 for (int r = 0; r < 3; r++)
-                    for (int k = 0; k < 4; k++)
-                        c.DrawRect(x + 10 + k * 25, 290 - bh + 12 + r * 26, 14, 14, glass);
+                for (int k = 0; k < 4; k++)
+                    c.DrawRect(x + 10 + k * 25, 290 - bh + 12 + r * 26, 14, 14, glass);
             }
             using (var road = Fill(Sk("#8d97a3")))
                 c.DrawRect(0, 300, w, 34, road);
             for (int i = 0; i < 6; i++)
             {
-                float x = 60 + i * 190, bw = 130, bh = 80;
+                float x = 60 + i * 190,
+                    bw = 130,
+                    bh = 80;
                 using var wall = Fill(Sk(colors[(i + 2) % colors.Length]));
                 c.DrawRect(x, 440 - bh, bw, bh, wall);
                 using var roof = Fill(Sk(roofs[(i + 3) % roofs.Length]));
@@ -66,17 +76,23 @@ public static class GalleryBackdrop
             using (var road = Fill(Sk("#8d97a3")))
                 c.DrawRect(0, 448, w, 30, road);
             c.DrawRect(0, 478, w, 60, Gradient(478, 538, Engine.Maths.Color.Hex("#fbeab8"), KitColors.Sand));
-            c.DrawRect(0, 530, w, 110, Gradient(530, 640, Engine.Maths.Color.Hex("#5fe0d8"), KitColors.Sea, Engine.Maths.Color.Hex("#0b72ae")));
+            c.DrawRect(
+                0,
+                530,
+                w,
+                110,
+                Gradient(530, 640, Engine.Maths.Color.Hex("#5fe0d8"), KitColors.Sea, Engine.Maths.Color.Hex("#0b72ae"))
+            );
             c.Restore();
         }
         var pixels = new byte[w * h * 4];
         var straight = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using (var src = bmp.PeekPixels())
-        unsafe
-        {
-            fixed (byte* p = pixels)
-                src.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0);
-        }
+            unsafe
+            {
+                fixed (byte* p = pixels)
+                    src.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0);
+            }
         return new Texture("gallery backdrop", w, h, pixels);
     }
 }

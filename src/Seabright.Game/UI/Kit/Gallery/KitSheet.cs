@@ -45,7 +45,19 @@ public static class KitSheet
         var popup = Kit.Child(root, "BuildPopup", (0, -34));
         var window = Kit.Window(popup, "KIT_TITLE", (1016, 524));
         Kit.CloseButton(window, "BtnClose");
-        Kit.Tabs(window, "Tabs", ["KIT_TAB_HOTELS", "KIT_TAB_FOOD", "KIT_TAB_SHOPS", "KIT_TAB_LEISURE", "KIT_TAB_GARDENS", "KIT_TAB_TRANSPORT"], (0, 164));
+        Kit.Tabs(
+            window,
+            "Tabs",
+            [
+                "KIT_TAB_HOTELS",
+                "KIT_TAB_FOOD",
+                "KIT_TAB_SHOPS",
+                "KIT_TAB_LEISURE",
+                "KIT_TAB_GARDENS",
+                "KIT_TAB_TRANSPORT",
+            ],
+            (0, 164)
+        );
 
         Cards(window);
         Buttons(window);
@@ -98,10 +110,28 @@ public static class KitSheet
         var held = Kit.SecondaryButton(window, "BtnHeld", "KIT_VISIT", (x, -120), 200, 40);
         held.OnPointerDown(new PointerEvent());
 
-        Kit.Label(window, "KIT_GUESTS", (x - 100, -160), 16, KitColors.InkSoft, Kit.Regular, Engine.Text.TextAlign.Left, 120);
+        Kit.Label(
+            window,
+            "KIT_GUESTS",
+            (x - 100, -160),
+            16,
+            KitColors.InkSoft,
+            Kit.Regular,
+            Engine.Text.TextAlign.Left,
+            120
+        );
         Kit.Text(window, "72%", (x + 100, -160), 16, KitColors.Ink, Kit.Bold, Engine.Text.TextAlign.Right);
         Kit.Bar(window, "BarGuests", (x, -180), 200, 12, 0.72f);
-        Kit.Label(window, "KIT_BUILD_TIME", (x - 100, -202), 16, KitColors.InkSoft, Kit.Regular, Engine.Text.TextAlign.Left, 120);
+        Kit.Label(
+            window,
+            "KIT_BUILD_TIME",
+            (x - 100, -202),
+            16,
+            KitColors.InkSoft,
+            Kit.Regular,
+            Engine.Text.TextAlign.Left,
+            120
+        );
         Kit.Bar(window, "BarBuild", (x, -224), 200, 12, 0.35f, "gold");
     }
 
@@ -113,7 +143,15 @@ public static class KitSheet
         string[] rows = ["KIT_ROW_1", "KIT_ROW_2", "KIT_ROW_3", "KIT_ROW_4", "KIT_ROW_5", "KIT_ROW_6"];
         string[] icons = [KitIcons.Person, KitIcons.Home, KitIcons.Cart, KitIcons.Heart, KitIcons.Gift, KitIcons.Bus];
         for (int i = 0; i < rows.Length; i++)
-            Kit.ListRow(list.Content!.GameObject, "Row" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), icons[i], rows[i], Kit.Number(1200 * (i + 1) + 350), w - 16, 48);
+            Kit.ListRow(
+                list.Content!.GameObject,
+                "Row" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                icons[i],
+                rows[i],
+                Kit.Number(1200 * (i + 1) + 350),
+                w - 16,
+                48
+            );
 
         Kit.DropDown(window, "Sort", ["KIT_SORT_INCOME", "KIT_GUESTS", "KIT_OWNED"], (x, -28), w);
         Kit.Input(window, "NameInput", "KIT_NAME_HINT", (x, -80), w);

@@ -75,7 +75,16 @@ public static class StageSheet
         var front = Kit.Panel(root, "Front", 2, at: (-236, -30));
         var ribbon = Kit.Sprite(front.GameObject, "badge_tag", (0, -118), (400, 52), null, "Ribbon");
         ribbon.Kind = SpriteKind.Sliced;
-        Kit.Label(front.GameObject, "STAGE_WON", (0, -114), 24, Color.White, Kit.Bold, TextAlign.Center, 360).OutlineWidth = 0f;
+        Kit.Label(
+            front.GameObject,
+            "STAGE_WON",
+            (0, -114),
+            24,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            360
+        ).OutlineWidth = 0f;
         Kit.Counter(front.GameObject, "Prize", KitIcons.Coin, 25_000, (0, 118), 196);
         Kit.PrimaryButton(front.GameObject, "BtnCollect", "STAGE_COLLECT", (0, -186), 240, 56, KitIcons.Coin);
 
@@ -83,10 +92,40 @@ public static class StageSheet
         var side = Kit.Panel(root, "Friends", 3, at: (330, -30));
         var sideWindow = Kit.Window(side.GameObject, "STAGE_FRIENDS", (400, 480));
         var list = Kit.ScrollList(sideWindow, "FriendList", (-8, -24), (340, 340), 60);
-        string[] rows = ["KIT_ROW_1", "KIT_ROW_2", "KIT_ROW_3", "KIT_ROW_4", "KIT_ROW_5", "KIT_ROW_6", "KIT_ROW_1", "KIT_ROW_2", "KIT_ROW_3"];
-        string[] icons = [KitIcons.Person, KitIcons.Home, KitIcons.Cart, KitIcons.Heart, KitIcons.Gift, KitIcons.Bus, KitIcons.Star, KitIcons.Trophy, KitIcons.Bell];
+        string[] rows =
+        [
+            "KIT_ROW_1",
+            "KIT_ROW_2",
+            "KIT_ROW_3",
+            "KIT_ROW_4",
+            "KIT_ROW_5",
+            "KIT_ROW_6",
+            "KIT_ROW_1",
+            "KIT_ROW_2",
+            "KIT_ROW_3",
+        ];
+        string[] icons =
+        [
+            KitIcons.Person,
+            KitIcons.Home,
+            KitIcons.Cart,
+            KitIcons.Heart,
+            KitIcons.Gift,
+            KitIcons.Bus,
+            KitIcons.Star,
+            KitIcons.Trophy,
+            KitIcons.Bell,
+        ];
         for (int i = 0; i < rows.Length; i++)
-            Kit.ListRow(list.Content!.GameObject, "Row" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), icons[i], rows[i], Kit.Number(980 * (i + 2) + 130), 330, 54);
+            Kit.ListRow(
+                list.Content!.GameObject,
+                "Row" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                icons[i],
+                rows[i],
+                Kit.Number(980 * (i + 2) + 130),
+                330,
+                54
+            );
         // Part-way down, so that the clip's soft edges cut through rows at both ends.
         list.Content!.LocalPosition += new Vector3(0, 85, 0);
         Kit.Label(sideWindow, "STAGE_HINT", (0, -220), 16, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 360);
@@ -96,7 +135,9 @@ public static class StageSheet
     {
         var lit = new Material(Shader.Get("Lit"), "chest");
         var root = Kit.Child(parent, "Chest", at, -200);
-        root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.42f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.45f);
+        root.Transform.LocalRotation =
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.42f)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.45f);
         var spin = Kit.Child(root, "Spin");
         void Part(string name, Vector3 size, Vector3 pos, Color color, Vector3? euler = null)
         {
@@ -131,7 +172,11 @@ public static class StageSheet
             Curves =
             [
                 new CurveBinding("Spin", "rotation.y", AnimationCurve.Through([(0f, -28f), (2f, 28f), (4f, -28f)])),
-                new CurveBinding("Spin", "position.y", AnimationCurve.Through([(0f, 0f), (1f, 10f), (2f, 0f), (3f, 10f), (4f, 0f)])),
+                new CurveBinding(
+                    "Spin",
+                    "position.y",
+                    AnimationCurve.Through([(0f, 0f), (1f, 10f), (2f, 0f), (3f, 10f), (4f, 0f)])
+                ),
             ],
         };
         var player = root.AddComponent<ClipPlayer>();
@@ -160,7 +205,12 @@ public static class StageSheet
             Gravity = new Vector3(0, -160f, 0),
             Shape = ParticleShape.Cone,
             ConeAngle = 50f,
-            ColorOverLife = [new ColorKey(0f, new Vector4(1f, 0.95f, 0.6f, 1f)), new ColorKey(0.7f, new Vector4(1f, 0.85f, 0.3f, 0.9f)), new ColorKey(1f, new Vector4(1f, 0.8f, 0.2f, 0f))],
+            ColorOverLife =
+            [
+                new ColorKey(0f, new Vector4(1f, 0.95f, 0.6f, 1f)),
+                new ColorKey(0.7f, new Vector4(1f, 0.85f, 0.3f, 0.9f)),
+                new ColorKey(1f, new Vector4(1f, 0.8f, 0.2f, 0f)),
+            ],
             SizeOverLife = [new FloatKey(0f, 0.5f), new FloatKey(0.2f, 1f), new FloatKey(1f, 0.6f)],
             Additive = false,
         };
@@ -196,7 +246,9 @@ public static class StageSheet
         string[] roofs = ["#d9432e", "#2a62b8", "#7a43c4", "#c2307f", "#1f8a5c", "#c96a14", "#4b3aa8", "#b8321f"];
         for (int i = 0; i < walls.Length; i++)
         {
-            float x = -21 + i * 6f, h = 5 + (i % 3) * 2.5f, z = 6 + (i % 2) * 4;
+            float x = -21 + i * 6f,
+                h = 5 + (i % 3) * 2.5f,
+                z = 6 + (i % 2) * 4;
             Box("House" + i, new(4.6f, h, 4), new(x, h / 2f, z), Color.Hex(walls[i]));
             Box("Roof" + i, new(5.2f, 1f, 4.6f), new(x, h + 0.5f, z), Color.Hex(roofs[i]));
             Box("Door" + i, new(1.2f, 2f, 0.2f), new(x, 1f, z - 2.05f), Color.Hex("#6e3a1c"));

@@ -23,7 +23,12 @@ internal static class PulldownSheets
         var tex = back.AddComponent<TextureWidget>();
         tex.Texture = GalleryBackdrop.Texture;
         tex.Size = new(Engine.Runtime.Screen.Width, Engine.Runtime.Screen.Height);
-        List<string> texts = [.. new[] { "KIT_ROW_1", "KIT_ROW_2", "KIT_ROW_3", "KIT_ROW_4", "KIT_ROW_5", "KIT_ROW_6" }.Select(k => words.Find(k) ?? k)];
+        List<string> texts =
+        [
+            .. new[] { "KIT_ROW_1", "KIT_ROW_2", "KIT_ROW_3", "KIT_ROW_4", "KIT_ROW_5", "KIT_ROW_6" }.Select(k =>
+                words.Find(k) ?? k
+            ),
+        ];
         for (int i = 0; i < 2; i++)
         {
             var go = GameObject.Instantiate(BuiltInResources.Load<GameObject>(UIPulldownList.TemplatePath)!);

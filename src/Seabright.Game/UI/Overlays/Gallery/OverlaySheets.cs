@@ -20,7 +20,11 @@ internal static class OverlaySheets
         app.language = ctx.Language == "ja" ? Language.Japanese : Language.English;
         var util = new GameObject("Util");
         util.SetActive(false);
-        util.AddComponent<Util>().m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
+        util.AddComponent<Util>().m_gameStringList = new GameStringList
+        {
+            m_listEn = BootTexts.Table.m_listEn,
+            m_listJa = BootTexts.Table.m_listJa,
+        };
         util.SetActive(true);
         Util.SetExternalGameStringList(null);
     }
@@ -110,7 +114,17 @@ internal static class OverlaySheets
         view.LoadLoadingCharaAsync(null);
         loading.ShowNowloading(true);
         loading.SetNowloadingRate(0.62f);
-        var tip = Tips.ParseDictionary(new Dictionary<string, object?> { ["id"] = 1L, ["tx"] = ctx.Language == "ja" ? "建物をタップすると売上を回収できます。\\nホテルは客が多いほどよく稼ぎます。" : "Tap a building to collect what it has earned.\\nHotels earn more the more guests they hold.", ["wt"] = 1L });
+        var tip = Tips.ParseDictionary(
+            new Dictionary<string, object?>
+            {
+                ["id"] = 1L,
+                ["tx"] =
+                    ctx.Language == "ja"
+                        ? "建物をタップすると売上を回収できます。\\nホテルは客が多いほどよく稼ぎます。"
+                        : "Tap a building to collect what it has earned.\\nHotels earn more the more guests they hold.",
+                ["wt"] = 1L,
+            }
+        );
         loading.ShowTip(tip, OverlayArt.Frame(OverlayArt.TipPicture));
         ctx.Caption = "now loading: tip card, bar at 62 percent and the hopping mascot";
     }

@@ -17,9 +17,35 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 /// <summary>The slide list, a ranking list that brings the player's row into view, a tab slider on an arc and a paged strip, side by side; all of them answer real drags.</summary>
 internal static class ScrollSheets
 {
-    internal static readonly string[] Places = ["KIT_ROW_1", "KIT_ROW_2", "KIT_ROW_3", "KIT_ROW_4", "KIT_ROW_5", "KIT_ROW_6"];
-    internal static readonly string[] Icons = [KitIcons.Home, KitIcons.Hotel, KitIcons.Cart, KitIcons.Heart, KitIcons.Gift, KitIcons.Bus, KitIcons.Star, KitIcons.Trophy];
-    internal static readonly string[] Tabs = ["KIT_TAB_HOTELS", "KIT_TAB_FOOD", "KIT_TAB_SHOPS", "KIT_TAB_LEISURE", "KIT_TAB_GARDENS", "KIT_TAB_TRANSPORT"];
+    internal static readonly string[] Places =
+    [
+        "KIT_ROW_1",
+        "KIT_ROW_2",
+        "KIT_ROW_3",
+        "KIT_ROW_4",
+        "KIT_ROW_5",
+        "KIT_ROW_6",
+    ];
+    internal static readonly string[] Icons =
+    [
+        KitIcons.Home,
+        KitIcons.Hotel,
+        KitIcons.Cart,
+        KitIcons.Heart,
+        KitIcons.Gift,
+        KitIcons.Bus,
+        KitIcons.Star,
+        KitIcons.Trophy,
+    ];
+    internal static readonly string[] Tabs =
+    [
+        "KIT_TAB_HOTELS",
+        "KIT_TAB_FOOD",
+        "KIT_TAB_SHOPS",
+        "KIT_TAB_LEISURE",
+        "KIT_TAB_GARDENS",
+        "KIT_TAB_TRANSPORT",
+    ];
 
     [GallerySheet("lists/scroll")]
     private static void Build(GalleryContext ctx)
@@ -61,16 +87,41 @@ internal static class ScrollSheets
         window.Transform.LocalPosition = new Vector3(-382, -6, 0);
         var list = KitSlideList.Create(window.Transform, new Vector2(312, 380), 60f, camera);
         list.Transform.LocalPosition = new Vector3(0, -16, 0);
-        var hint = Kit.Label(window, "LIST_CHOSEN", (0, -260), 17, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 300, "Chosen");
+        var hint = Kit.Label(
+            window,
+            "LIST_CHOSEN",
+            (0, -260),
+            17,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            300,
+            "Chosen"
+        );
         for (int i = 0; i < 14; i++)
         {
-            var row = Kit.ListRow(root, "Row" + i.ToString(CultureInfo.InvariantCulture), Icons[i % Icons.Length], Places[i % Places.Length], Kit.Number(460 * (i + 3) + 90), 300, 54);
+            var row = Kit.ListRow(
+                root,
+                "Row" + i.ToString(CultureInfo.InvariantCulture),
+                Icons[i % Icons.Length],
+                Places[i % Places.Length],
+                Kit.Number(460 * (i + 3) + 90),
+                300,
+                54
+            );
             list.AddRow(i, row);
         }
         list.Selected += id =>
         {
             if (list.rows[id].Transform.FindDeep("Name")?.GameObject.GetComponent<KitLabel>() is { } name)
-                hint.SetRaw(string.Format(CultureInfo.InvariantCulture, Localization.Resolve("LIST_CHOSEN_N"), id + 1, name.Text));
+                hint.SetRaw(
+                    string.Format(
+                        CultureInfo.InvariantCulture,
+                        Localization.Resolve("LIST_CHOSEN_N"),
+                        id + 1,
+                        name.Text
+                    )
+                );
         };
         list.Show(true);
         return list;
@@ -90,7 +141,29 @@ internal static class ScrollSheets
         view.Init(window.Transform);
         view.Show();
         var models = new List<RankingSampleModel>();
-        string[] names = ["Ayumi", "Ben", "Chloé", "Daichi", "Emma", "Finn", "Grace", "Hiro", "Iris", "Jun", "Kai", "Lena", "Mio", "You", "Noah", "Olive", "Pia", "Quinn", "Rin", "Sora"];
+        string[] names =
+        [
+            "Ayumi",
+            "Ben",
+            "Chloé",
+            "Daichi",
+            "Emma",
+            "Finn",
+            "Grace",
+            "Hiro",
+            "Iris",
+            "Jun",
+            "Kai",
+            "Lena",
+            "Mio",
+            "You",
+            "Noah",
+            "Olive",
+            "Pia",
+            "Quinn",
+            "Rin",
+            "Sora",
+        ];
         for (int i = 0; i < names.Length; i++)
             models.Add(new RankingSampleModel(i + 1, names[i], 98000 - i * 3650 - (i * i * 41), names[i] == "You"));
         view.Fill(models);
@@ -111,7 +184,11 @@ internal static class ScrollSheets
         for (int i = 0; i < Tabs.Length; i++)
         {
             float a = -i * slider.m_rotOffset * MathF.PI / 180f;
-            var tab = Kit.Child(hub, "Tab" + i.ToString(CultureInfo.InvariantCulture), (MathF.Sin(-a) * 600f, MathF.Cos(a) * 600f - 20f));
+            var tab = Kit.Child(
+                hub,
+                "Tab" + i.ToString(CultureInfo.InvariantCulture),
+                (MathF.Sin(-a) * 600f, MathF.Cos(a) * 600f - 20f)
+            );
             tab.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
             tab.Layer = Kit.ScrollerLayer;
             var face = Kit.Sprite(tab, KitArt.RoundName(14), (0, 0), (104, 76), KitColors.Tan, "Face");
@@ -124,7 +201,17 @@ internal static class ScrollSheets
             demo.TabFaces.Add(face);
         }
         demo.Tabs = slider;
-        demo.TabName = Kit.Label(window, Tabs[0], (0, 52), 24, KitColors.TealDark, Kit.Bold, TextAlign.Center, 300, "TabName");
+        demo.TabName = Kit.Label(
+            window,
+            Tabs[0],
+            (0, 52),
+            24,
+            KitColors.TealDark,
+            Kit.Bold,
+            TextAlign.Center,
+            300,
+            "TabName"
+        );
 
         // The paged strip: four cards side by side; a flick moves one page, a slow drag settles on the nearest.
         var pageClip = Kit.Panel(window, "PageClip", 1, (300, 190), (0, -92));
@@ -134,7 +221,13 @@ internal static class ScrollSheets
         pager.Init(Vector3.Zero, -900f, 0f);
         for (int i = 0; i < 4; i++)
         {
-            var card = Kit.Card(strip, "Page" + i.ToString(CultureInfo.InvariantCulture), Places[i], (i * 300f, 0), (270, 176));
+            var card = Kit.Card(
+                strip,
+                "Page" + i.ToString(CultureInfo.InvariantCulture),
+                Places[i],
+                (i * 300f, 0),
+                (270, 176)
+            );
             Kit.Icon(card.Picture!, Icons[i + 2], (0, 0), 56f);
             Kit.Text(card.GameObject, Kit.Number(1500 * (i + 1)), (0, -58), 20, KitColors.TealDark);
             pager.AddIndexPos(new Vector3(-300f * i, 0, 0));
@@ -147,8 +240,27 @@ internal static class ScrollSheets
         pager.m_collinder = pageBox.Collider;
         demo.Pager = pager;
         for (int i = 0; i < 4; i++)
-            demo.Dots.Add(Kit.Sprite(window, KitArt.RoundName(6), (-36 + i * 24, -204), (12, 12), KitColors.Tan, "Dot" + i.ToString(CultureInfo.InvariantCulture)));
-        Kit.Label(window, "LIST_DRAG_HINT", (0, -246), 16, KitColors.InkSoft, Kit.Regular, TextAlign.Center, 300, "Hint");
+            demo.Dots.Add(
+                Kit.Sprite(
+                    window,
+                    KitArt.RoundName(6),
+                    (-36 + i * 24, -204),
+                    (12, 12),
+                    KitColors.Tan,
+                    "Dot" + i.ToString(CultureInfo.InvariantCulture)
+                )
+            );
+        Kit.Label(
+            window,
+            "LIST_DRAG_HINT",
+            (0, -246),
+            16,
+            KitColors.InkSoft,
+            Kit.Regular,
+            TextAlign.Center,
+            300,
+            "Hint"
+        );
     }
 }
 

@@ -19,7 +19,16 @@ internal static class TickerSheets
         public T? Get<T>(string label, string name)
             where T : class => Find(name) as T;
 
-        public void LoadAsync<T>(string label, string name, Action<T> success, Action<NetworkErrorCode> failure, bool unloadAssetBundle, PosType posType, bool addRef, bool unloadImmediate)
+        public void LoadAsync<T>(
+            string label,
+            string name,
+            Action<T> success,
+            Action<NetworkErrorCode> failure,
+            bool unloadAssetBundle,
+            PosType posType,
+            bool addRef,
+            bool unloadImmediate
+        )
             where T : class
         {
             if (Find(name) is T sprite)
@@ -58,7 +67,10 @@ internal static class TickerSheets
     {
         var view = Prepare(ctx);
         view.SetDisplayMode(GameInformationView.DisplayMode.Lobby);
-        view.AddAchievementMessage(ctx.Language == "ja" ? "実績達成：はじめてのホテルを建てた！" : "Achievement: you built your first hotel!", GameInformationView.IconType.trophy2);
+        view.AddAchievementMessage(
+            ctx.Language == "ja" ? "実績達成：はじめてのホテルを建てた！" : "Achievement: you built your first hotel!",
+            GameInformationView.IconType.trophy2
+        );
         ctx.Caption = "ticker, achievement with its trophy";
     }
 
@@ -68,7 +80,9 @@ internal static class TickerSheets
         var view = Prepare(ctx);
         view.SetDisplayMode(GameInformationView.DisplayMode.Lobby);
         view.AddOnceMessage(
-            ctx.Language == "ja" ? "クラーケンが湾にやってきた！逃げられる前にタップしよう。" : "The kraken has come into the bay! Tap it before it slips away again.",
+            ctx.Language == "ja"
+                ? "クラーケンが湾にやってきた！逃げられる前にタップしよう。"
+                : "The kraken has come into the bay! Tap it before it slips away again.",
             GameInformationView.IconType.Route
         );
         ctx.Caption = "ticker, a line longer than the window, set smaller";
@@ -79,16 +93,17 @@ internal static class TickerSheets
     {
         var view = Prepare(ctx);
         view.SetDisplayMode(GameInformationView.DisplayMode.Game);
-        view.AddGameInfoFromHttp(
-            [
-                new Dictionary<string, object?>
-                {
-                    ["tx"] = ctx.Language == "ja" ? "ポーカールームで大当たり！ 120,000チップ獲得" : "Big win at the poker room: 120,000 chips!",
-                    ["icv"] = 4,
-                    ["ws"] = 3,
-                },
-            ]
-        );
+        view.AddGameInfoFromHttp([
+            new Dictionary<string, object?>
+            {
+                ["tx"] =
+                    ctx.Language == "ja"
+                        ? "ポーカールームで大当たり！ 120,000チップ獲得"
+                        : "Big win at the poker room: 120,000 chips!",
+                ["icv"] = 4,
+                ["ws"] = 3,
+            },
+        ]);
         ctx.Caption = "ticker, server line at a table (40 lower)";
     }
 }

@@ -24,20 +24,20 @@ internal static class WebViewManagerSheet
         panel.SetTitle(Util.GetString("WEB_TITLE"));
         string path = live ? "/help/top/lang/" + ctx.Language + "/appVer/" + HttpAuth.VersionName : "/help/top";
         ctx.OnSettleFrame = frame =>
-            {
-                if (frame == 0)
-                    panel.Open(path, null, true, null);
-                if (live)
-                    return;
-                if (frame != 12 || panel.webView is not { } view)
-                    return;
-                string html = File.ReadAllText(WebViewPopupSheets.PageFile("/help/top", ctx.Language))
-                    .Replace("{{lang}}", ctx.Language, StringComparison.Ordinal)
-                    .Replace("{{appVer}}", "1.0.0", StringComparison.Ordinal)
-                    .Replace("{{category}}", "0", StringComparison.Ordinal);
-                view.LoadHtml(html, "https://localhost/help/top");
-                view.SetVisibility(true);
-            };
+        {
+            if (frame == 0)
+                panel.Open(path, null, true, null);
+            if (live)
+                return;
+            if (frame != 12 || panel.webView is not { } view)
+                return;
+            string html = File.ReadAllText(WebViewPopupSheets.PageFile("/help/top", ctx.Language))
+                .Replace("{{lang}}", ctx.Language, StringComparison.Ordinal)
+                .Replace("{{appVer}}", "1.0.0", StringComparison.Ordinal)
+                .Replace("{{category}}", "0", StringComparison.Ordinal);
+            view.LoadHtml(html, "https://localhost/help/top");
+            view.SetVisibility(true);
+        };
         ctx.SettleSeconds = 0.8f;
         ctx.Caption = "stand-alone page panel: dimmed backdrop, sliding frame, page inside";
     }

@@ -33,7 +33,11 @@ internal static class WebViewPopupSheets
             app.language = ctx.Language == "ja" ? Language.Japanese : Language.English;
             var util = new GameObject("Util");
             util.SetActive(false);
-            util.AddComponent<Util>().m_gameStringList = new GameStringList { m_listEn = BootTexts.Table.m_listEn, m_listJa = BootTexts.Table.m_listJa };
+            util.AddComponent<Util>().m_gameStringList = new GameStringList
+            {
+                m_listEn = BootTexts.Table.m_listEn,
+                m_listJa = BootTexts.Table.m_listJa,
+            };
             util.SetActive(true);
             Util.SetExternalGameStringList(null);
         }
@@ -48,7 +52,14 @@ internal static class WebViewPopupSheets
     }
 
     // The page as the server would send it, read from the source tree's page folder.
-    private static void ShowPage(WebViewPopup popup, GalleryContext ctx, string path, int frames, IReadOnlyList<int>? notReadNews, string? served = null)
+    private static void ShowPage(
+        WebViewPopup popup,
+        GalleryContext ctx,
+        string path,
+        int frames,
+        IReadOnlyList<int>? notReadNews,
+        string? served = null
+    )
     {
         ctx.OnSettleFrame = frame =>
         {
@@ -69,7 +80,12 @@ internal static class WebViewPopupSheets
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var file = Path.Combine(dir.FullName, "content", "pages", path.TrimStart('/').Replace('/', Path.DirectorySeparatorChar) + "." + language + ".html");
+            var file = Path.Combine(
+                dir.FullName,
+                "content",
+                "pages",
+                path.TrimStart('/').Replace('/', Path.DirectorySeparatorChar) + "." + language + ".html"
+            );
             if (File.Exists(file))
                 return file;
         }
@@ -102,23 +118,61 @@ internal static class WebViewPopupSheets
             ?
             [
                 ("新テーブル：ルーレット", "イベント", "2026-03-03", "カジノホールのバーの隣にあります。"),
-                ("毎日のログインボーナス", "報酬", "2026-02-25", "毎日遊びに来てね。週のシートのカードがもらえ、7日目にはジェムが届きます。"),
+                (
+                    "毎日のログインボーナス",
+                    "報酬",
+                    "2026-02-25",
+                    "毎日遊びに来てね。週のシートのカードがもらえ、7日目にはジェムが届きます。"
+                ),
                 ("ボードウォークの夏祭り", "イベント", "2026-02-20", "今週は毎晩、桟橋の上に花火が上がります。"),
-                ("シーブライトへようこそ", "重要", "2026-01-05", "海辺のリゾートを育て、コインを集めて、カジノのテーブルで運試しをしよう。"),
+                (
+                    "シーブライトへようこそ",
+                    "重要",
+                    "2026-01-05",
+                    "海辺のリゾートを育て、コインを集めて、カジノのテーブルで運試しをしよう。"
+                ),
             ]
             :
             [
                 ("New table: Roulette", "Events", "2026-03-03", "Find it in the casino hall, beside the bar."),
-                ("Daily login bonus", "Rewards", "2026-02-25", "Come back every day: a card of the week's sheet waits for you, and every seventh day brings gems."),
-                ("Summer festival on the boardwalk", "Events", "2026-02-20", "Fireworks over the pier every evening this week."),
-                ("Welcome to Seabright", "Important", "2026-01-05", "Build your seaside resort, collect its coins and try your luck at the casino tables."),
+                (
+                    "Daily login bonus",
+                    "Rewards",
+                    "2026-02-25",
+                    "Come back every day: a card of the week's sheet waits for you, and every seventh day brings gems."
+                ),
+                (
+                    "Summer festival on the boardwalk",
+                    "Events",
+                    "2026-02-20",
+                    "Fireworks over the pier every evening this week."
+                ),
+                (
+                    "Welcome to Seabright",
+                    "Important",
+                    "2026-01-05",
+                    "Build your seaside resort, collect its coins and try your luck at the casino tables."
+                ),
             ];
         string heading = ja ? "お知らせ" : "News";
         var html = new System.Text.StringBuilder();
-        html.Append("<!doctype html>\n<html lang=\"").Append(language).Append("\">\n<head><meta charset=\"utf-8\"><meta name=\"app-message\" content=\"loaded\"><title>")
-            .Append(heading).Append("</title></head>\n<body>\n<h1>").Append(heading).Append("</h1>\n");
+        html.Append("<!doctype html>\n<html lang=\"")
+            .Append(language)
+            .Append("\">\n<head><meta charset=\"utf-8\"><meta name=\"app-message\" content=\"loaded\"><title>")
+            .Append(heading)
+            .Append("</title></head>\n<body>\n<h1>")
+            .Append(heading)
+            .Append("</h1>\n");
         foreach (var (title, kind, date, body) in items)
-            html.Append("<h2>").Append(title).Append("</h2><p>").Append(kind).Append(" · ").Append(date).Append("</p><p>").Append(body).Append("</p>\n");
+            html.Append("<h2>")
+                .Append(title)
+                .Append("</h2><p>")
+                .Append(kind)
+                .Append(" · ")
+                .Append(date)
+                .Append("</p><p>")
+                .Append(body)
+                .Append("</p>\n");
         return html.Append("</body>\n</html>\n").ToString();
     }
 

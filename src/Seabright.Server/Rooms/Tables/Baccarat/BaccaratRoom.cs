@@ -13,7 +13,9 @@ namespace Seabright.Server.Rooms.Tables.Baccarat;
 [Room("baccarat")]
 internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : TableRoom(ledger, texts)
 {
-    public const int StateIdle = 0, StateBet = 1, StateResult = 2;
+    public const int StateIdle = 0,
+        StateBet = 1,
+        StateResult = 2;
 
     /// <summary>Timings in seconds; tests shorten them.</summary>
     public static double BetSeconds { get; set; } = 15;
@@ -35,6 +37,7 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
     private int m_state;
     private int m_token;
     private DateTimeOffset m_deadline;
+
     // Squeezed cards ("player:1") and who peels them; cards whose squeeze has ended.
     private readonly Dictionary<string, int> m_squeezes = [];
     private readonly HashSet<string> m_squeezed = [];
@@ -107,7 +110,11 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
         {
             var bySeat = new JsonObject();
             foreach (var seat in list)
-                if (m_bets.TryGetValue(seat.Number, out var bets) && bets.TryGetValue(point, out var amount) && amount > 0)
+                if (
+                    m_bets.TryGetValue(seat.Number, out var bets)
+                    && bets.TryGetValue(point, out var amount)
+                    && amount > 0
+                )
                     bySeat[Key(seat.Number)] = amount;
             result[point] = bySeat;
         }
@@ -117,8 +124,11 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
     private JsonObject StartMessage() =>
         new()
         {
-            ["msg"] = "start", ["state"] = StateBet, ["ts"] = SecondsLeft(),
-            ["bets"] = BetPoints(BaccaratRules.Points, Seated.OrderBy(s => s.Number)), ["odds"] = Odds(),
+            ["msg"] = "start",
+            ["state"] = StateBet,
+            ["ts"] = SecondsLeft(),
+            ["bets"] = BetPoints(BaccaratRules.Points, Seated.OrderBy(s => s.Number)),
+            ["odds"] = Odds(),
         };
 
     private void OpenBetting()
@@ -131,13 +141,24 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
         var token = ++m_token;
         m_deadline = Clock.GetUtcNow().AddSeconds(BetSeconds);
         Broadcast(StartMessage());
-        ForEachHouse(house => { if (m_token == token && m_state == StateBet) HouseBet(house); }, 1.0, Math.Max(1.0, BetSeconds * 0.6));
-        After(TimeSpan.FromSeconds(BetSeconds), () =>
-        {
-            if (m_token == token)
-                Deal();
-            return Task.CompletedTask;
-        });
+        ForEachHouse(
+            house =>
+            {
+                if (m_token == token && m_state == StateBet)
+                    HouseBet(house);
+            },
+            1.0,
+            Math.Max(1.0, BetSeconds * 0.6)
+        );
+        After(
+            TimeSpan.FromSeconds(BetSeconds),
+            () =>
+            {
+                if (m_token == token)
+                    Deal();
+                return Task.CompletedTask;
+            }
+        );
     }
 
     // A refused bet changes nothing here; "away" tells the client to take back the chips it showed at once.
@@ -164,7 +185,11 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
         long sum = 0;
         foreach (var (point, _) in points)
         {
-            if (Array.IndexOf(BaccaratRules.Points, point) < 0 || Integer(points, point) is not { } amount || amount < 1)
+            if (
+                Array.IndexOf(BaccaratRules.Points, point) < 0
+                || Integer(points, point) is not { } amount
+                || amount < 1
+            )
             {
                 RefuseBet(seat, "BET_NOT_AN_AMOUNT");
                 return;
@@ -192,7 +217,15 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
         foreach (var (point, amount) in adds)
             mine[point] = mine.GetValueOrDefault(point) + amount;
         m_bets[seat.Number] = mine;
-        Broadcast(new JsonObject { ["msg"] = "bets", ["num"] = seat.Number, ["isRebet"] = Flag(frame, "isRebet"), ["betPoints"] = BetPoints(adds.Keys, [seat]) });
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "bets",
+                ["num"] = seat.Number,
+                ["isRebet"] = Flag(frame, "isRebet"),
+                ["betPoints"] = BetPoints(adds.Keys, [seat]),
+            }
+        );
     }
 
     private void Cancel(TableSeat seat)
@@ -223,7 +256,15 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
         if (ChangeStake(house, adds.Values.Sum()) != StakeRefusal.None)
             return;
         m_bets[house.Number] = adds;
-        Broadcast(new JsonObject { ["msg"] = "bets", ["num"] = house.Number, ["isRebet"] = false, ["betPoints"] = BetPoints(adds.Keys, [house]) });
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "bets",
+                ["num"] = house.Number,
+                ["isRebet"] = false,
+                ["betPoints"] = BetPoints(adds.Keys, [house]),
+            }
+        );
     }
 
     // The round ---------------------------------------------------------------------------------------------
@@ -248,8 +289,11 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
         foreach (var side in new[] { BaccaratRules.Player, BaccaratRules.Banker })
         {
             // The biggest person on a side peels its later cards; house players never squeeze.
-            var top = staked.Where(s => s.IsPerson && s.Member is not null && m_bets[s.Number].GetValueOrDefault(side) > 0)
-                .OrderByDescending(s => m_bets[s.Number][side]).ThenBy(s => s.Number).FirstOrDefault();
+            var top = staked
+                .Where(s => s.IsPerson && s.Member is not null && m_bets[s.Number].GetValueOrDefault(side) > 0)
+                .OrderByDescending(s => m_bets[s.Number][side])
+                .ThenBy(s => s.Number)
+                .FirstOrDefault();
             if (top is null)
                 continue;
             maxp[side] = top.Number;
@@ -265,7 +309,8 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
         var settledPoints = new Dictionary<int, List<string>>();
         foreach (var seat in staked)
         {
-            long won = 0, back = 0;
+            long won = 0,
+                back = 0;
             foreach (var (point, stake) in m_bets[seat.Number])
             {
                 var paid = BaccaratRules.Payout(point, winner, stake);
@@ -294,14 +339,28 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
                     mbp.Add(p);
             return new JsonObject
             {
-                ["msg"] = "result", ["state"] = StateResult, ["win"] = winner,
-                ["playerTrumps"] = Card.Write(player), ["bankerTrumps"] = Card.Write(banker),
-                ["bets"] = bets.DeepClone(), ["winPlayers"] = winPlayers.DeepClone(), ["backChips"] = backChips.DeepClone(),
-                ["userChips"] = chips.DeepClone(), ["mbp"] = mbp, ["odds"] = Odds(), ["maxp"] = maxp.DeepClone(),
-                ["playerScores"] = new JsonObject(), ["curMaxBet"] = Table.MaxBet, ["rcss"] = new JsonObject(), ["rcis"] = new JsonObject(),
+                ["msg"] = "result",
+                ["state"] = StateResult,
+                ["win"] = winner,
+                ["playerTrumps"] = Card.Write(player),
+                ["bankerTrumps"] = Card.Write(banker),
+                ["bets"] = bets.DeepClone(),
+                ["winPlayers"] = winPlayers.DeepClone(),
+                ["backChips"] = backChips.DeepClone(),
+                ["userChips"] = chips.DeepClone(),
+                ["mbp"] = mbp,
+                ["odds"] = Odds(),
+                ["maxp"] = maxp.DeepClone(),
+                ["playerScores"] = new JsonObject(),
+                ["curMaxBet"] = Table.MaxBet,
+                ["rcss"] = new JsonObject(),
+                ["rcis"] = new JsonObject(),
             };
         });
-        var show = ResultSeconds + ResultSecondsPerCard * (player.Count + banker.Count - 4) + (SqueezeSeconds + SqueezeSecondsExtra) * squeezed;
+        var show =
+            ResultSeconds
+            + ResultSecondsPerCard * (player.Count + banker.Count - 4)
+            + (SqueezeSeconds + SqueezeSecondsExtra) * squeezed;
         ScheduleNextRound(show);
     }
 
@@ -309,18 +368,21 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
     {
         var token = ++m_token;
         m_deadline = Clock.GetUtcNow().AddSeconds(seconds);
-        After(TimeSpan.FromSeconds(seconds), () =>
-        {
-            if (m_token != token)
+        After(
+            TimeSpan.FromSeconds(seconds),
+            () =>
+            {
+                if (m_token != token)
+                    return Task.CompletedTask;
+                m_bets.Clear();
+                m_squeezes.Clear();
+                var anyone = EndRound();
+                m_state = StateIdle;
+                if (anyone)
+                    OpenBetting();
                 return Task.CompletedTask;
-            m_bets.Clear();
-            m_squeezes.Clear();
-            var anyone = EndRound();
-            m_state = StateIdle;
-            if (anyone)
-                OpenBetting();
-            return Task.CompletedTask;
-        });
+            }
+        );
     }
 
     // A squeezer's moves go to the others, who replay them; the last one says how long the squeeze took, and the
@@ -334,12 +396,26 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
             return;
         if (Integer(frame, "dir") is not { } dir || dir is < 0 or > 3)
             return;
-        if (frame["frame"] is not JsonValue f || f.GetValueKind() != JsonValueKind.Number || !f.TryGetValue<double>(out var peel) || peel is < 0 or > 1)
+        if (
+            frame["frame"] is not JsonValue f
+            || f.GetValueKind() != JsonValueKind.Number
+            || !f.TryGetValue<double>(out var peel)
+            || peel is < 0 or > 1
+        )
             return;
-        Broadcast(new JsonObject
-        {
-            ["msg"] = "play", ["num"] = seat.Number, ["playId"] = 0, ["index"] = index, ["point"] = point, ["dir"] = dir, ["frame"] = peel,
-        }, except: seat);
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "play",
+                ["num"] = seat.Number,
+                ["playId"] = 0,
+                ["index"] = index,
+                ["point"] = point,
+                ["dir"] = dir,
+                ["frame"] = peel,
+            },
+            except: seat
+        );
         if (peel < 1 || Integer(frame, "ts") is not { } used)
             return;
         // Each card's squeeze ends once; the time it left unused comes off the wait.

@@ -7,7 +7,9 @@ public static class BaccaratRules
 {
     public const int Decks = 8;
 
-    public const string Player = "player", Banker = "banker", Draw = "draw";
+    public const string Player = "player",
+        Banker = "banker",
+        Draw = "draw";
 
     public static readonly string[] Points = [Player, Banker, Draw];
 
@@ -17,7 +19,8 @@ public static class BaccaratRules
     public static int Total(IEnumerable<Card> hand) => hand.Sum(Value) % 10;
 
     /// <summary>Whether the player's hand of two draws a third: on 0 to 5, unless either side holds a natural.</summary>
-    public static bool PlayerDraws(int playerTotal, int bankerTotal) => playerTotal < 8 && bankerTotal < 8 && playerTotal <= 5;
+    public static bool PlayerDraws(int playerTotal, int bankerTotal) =>
+        playerTotal < 8 && bankerTotal < 8 && playerTotal <= 5;
 
     /// <summary>Whether the banker's hand of two draws, given the player's third card (null when the player stood).</summary>
     public static bool BankerDraws(int bankerTotal, int playerTotal, int? playerThird)
@@ -62,16 +65,19 @@ public static class BaccaratRules
     {
         var p = Total(player);
         var b = Total(banker);
-        return p > b ? Player : b > p ? Banker : Draw;
+        return p > b ? Player
+            : b > p ? Banker
+            : Draw;
     }
 
     /// <summary>The payout multiplier shown on each point: the stake included.</summary>
-    public static double Odds(string point) => point switch
-    {
-        Banker => 1.95,
-        Draw => 9,
-        _ => 2,
-    };
+    public static double Odds(string point) =>
+        point switch
+        {
+            Banker => 1.95,
+            Draw => 9,
+            _ => 2,
+        };
 
     /// <summary>What a stake on a point gives back when the round's winner is known: the stake included; 0 for a loss.</summary>
     /// <remarks>The banker's five per cent is taken from the winnings and rounded down; a tie gives player and banker stakes back.</remarks>

@@ -12,8 +12,15 @@ namespace Seabright.Server.Rooms.Tables.Blackjack;
 [Room("blackjack")]
 internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : TableRoom(ledger, texts)
 {
-    public const int StateIdle = 0, StateBet = 1, StateDeal = 2, StateDealEnd = 3, StateResult = 4;
-    public const int ActHit = 1, ActStand = 2, ActDouble = 4, ActSurrender = 5;
+    public const int StateIdle = 0,
+        StateBet = 1,
+        StateDeal = 2,
+        StateDealEnd = 3,
+        StateResult = 4;
+    public const int ActHit = 1,
+        ActStand = 2,
+        ActDouble = 4,
+        ActSurrender = 5;
 
     /// <summary>Timings in seconds; tests shorten them.</summary>
     public static double BetSeconds { get; set; } = 15;
@@ -97,7 +104,12 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
             case "stand":
             case "double":
             case "surrender":
-                if (m_state != StateDeal || seat.Number != m_active || !m_hands.TryGetValue(seat.Number, out var hand) || hand.Done)
+                if (
+                    m_state != StateDeal
+                    || seat.Number != m_active
+                    || !m_hands.TryGetValue(seat.Number, out var hand)
+                    || hand.Done
+                )
                 {
                     Refuse(seat, 300, "NOT_YOUR_TURN");
                     break;
@@ -118,7 +130,14 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         {
             hand.Done = true;
             if (m_state == StateDeal && m_active == seat.Number)
-                After(TimeSpan.Zero, () => { NextTurn(seat.Number, 0); return Task.CompletedTask; });
+                After(
+                    TimeSpan.Zero,
+                    () =>
+                    {
+                        NextTurn(seat.Number, 0);
+                        return Task.CompletedTask;
+                    }
+                );
         }
         m_winStreaks.Remove(seat.Number);
         m_loseStreaks.Remove(seat.Number);
@@ -135,14 +154,33 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         Shoe.PrepareRound();
         var token = ++m_token;
         m_deadline = Clock.GetUtcNow().AddSeconds(BetSeconds);
-        Broadcast(new JsonObject { ["msg"] = "state", ["state"] = StateBet, ["ts"] = BetSeconds, ["actNum"] = 0 });
-        ForEachHouse(house => { if (m_token == token && m_state == StateBet) HouseBet(house); }, 1.0, Math.Max(1.0, BetSeconds * 0.6));
-        After(TimeSpan.FromSeconds(BetSeconds), () =>
-        {
-            if (m_token == token)
-                CloseBetting();
-            return Task.CompletedTask;
-        });
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "state",
+                ["state"] = StateBet,
+                ["ts"] = BetSeconds,
+                ["actNum"] = 0,
+            }
+        );
+        ForEachHouse(
+            house =>
+            {
+                if (m_token == token && m_state == StateBet)
+                    HouseBet(house);
+            },
+            1.0,
+            Math.Max(1.0, BetSeconds * 0.6)
+        );
+        After(
+            TimeSpan.FromSeconds(BetSeconds),
+            () =>
+            {
+                if (m_token == token)
+                    CloseBetting();
+                return Task.CompletedTask;
+            }
+        );
     }
 
     private void PlaceBet(TableSeat seat, JsonObject frame)
@@ -168,7 +206,16 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
             RefuseStake(seat, refusal, new JsonObject { ["reason"] = refusal.ToString() });
             return;
         }
-        Broadcast(new JsonObject { ["msg"] = "bet", ["num"] = seat.Number, ["value"] = seat.Stake, ["isRebet"] = Flag(frame, "isRebet"), ["actNum"] = 0 });
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "bet",
+                ["num"] = seat.Number,
+                ["value"] = seat.Stake,
+                ["isRebet"] = Flag(frame, "isRebet"),
+                ["actNum"] = 0,
+            }
+        );
     }
 
     // House players bet one of the table's chip steps they can afford, now and then two.
@@ -180,7 +227,16 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         var amount = steps[Random.Next(Math.Min(3, steps.Count))] * (Random.Next(4) == 0 ? 2 : 1);
         if (ChangeStake(house, amount) != StakeRefusal.None && ChangeStake(house, steps[0]) != StakeRefusal.None)
             return;
-        Broadcast(new JsonObject { ["msg"] = "bet", ["num"] = house.Number, ["value"] = house.Stake, ["isRebet"] = false, ["actNum"] = 0 });
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "bet",
+                ["num"] = house.Number,
+                ["value"] = house.Stake,
+                ["isRebet"] = false,
+                ["actNum"] = 0,
+            }
+        );
     }
 
     // The deal --------------------------------------------------------------------------------------------
@@ -191,7 +247,14 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         if (staked.Count == 0)
         {
             m_state = StateIdle;
-            Broadcast(new JsonObject { ["msg"] = "state", ["state"] = StateIdle, ["actNum"] = 0 });
+            Broadcast(
+                new JsonObject
+                {
+                    ["msg"] = "state",
+                    ["state"] = StateIdle,
+                    ["actNum"] = 0,
+                }
+            );
             if (EndRound())
                 OpenBetting();
             return;
@@ -211,8 +274,17 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         var dealerNatural = BlackjackRules.IsNatural(m_dealer);
         var first = dealerNatural ? null : NextActor(0);
         m_active = first?.Number ?? 0;
-        var show = DealSeconds + DealSecondsPerSeat * staked.Count
-            + (CutinsShown ? BlackjackCutins.ExtraDealSeconds(m_hands.Values.Select(h => (IReadOnlyList<Card>)h.Cards), staked.Any(s => s.Chips == 0)) : 0);
+        var show =
+            DealSeconds
+            + DealSecondsPerSeat * staked.Count
+            + (
+                CutinsShown
+                    ? BlackjackCutins.ExtraDealSeconds(
+                        m_hands.Values.Select(h => (IReadOnlyList<Card>)h.Cards),
+                        staked.Any(s => s.Chips == 0)
+                    )
+                    : 0
+            );
         var ts = show + TurnSeconds;
         if (first is null)
             m_state = StateDealEnd;
@@ -226,22 +298,38 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         {
             var m = new JsonObject
             {
-                ["msg"] = "start", ["state"] = m_state, ["bets"] = bets.DeepClone(), ["userChips"] = chips.DeepClone(),
-                ["playerTrumps"] = trumps.DeepClone(), ["playerScores"] = scores.DeepClone(), ["dealerTrumps"] = dealerShown,
-                ["actNum"] = m_active, ["ts"] = ts,
+                ["msg"] = "start",
+                ["state"] = m_state,
+                ["bets"] = bets.DeepClone(),
+                ["userChips"] = chips.DeepClone(),
+                ["playerTrumps"] = trumps.DeepClone(),
+                ["playerScores"] = scores.DeepClone(),
+                ["dealerTrumps"] = dealerShown,
+                ["actNum"] = m_active,
+                ["ts"] = ts,
             };
             if (viewer.Number == m_active)
                 m["actions"] = Actions(viewer);
             return m;
         });
         if (first is null)
-            After(TimeSpan.FromSeconds(show), () => { Finish(); return Task.CompletedTask; });
+            After(
+                TimeSpan.FromSeconds(show),
+                () =>
+                {
+                    Finish();
+                    return Task.CompletedTask;
+                }
+            );
         else
             StartTurn(first, show);
     }
 
     private TableSeat? NextActor(int after) =>
-        Seated.Where(s => s.Number > after && m_hands.TryGetValue(s.Number, out var h) && !h.Done).OrderBy(s => s.Number).FirstOrDefault();
+        Seated
+            .Where(s => s.Number > after && m_hands.TryGetValue(s.Number, out var h) && !h.Done)
+            .OrderBy(s => s.Number)
+            .FirstOrDefault();
 
     private void StartTurn(TableSeat seat, double showSeconds)
     {
@@ -249,21 +337,33 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         var player = seat.PlayerId;
         if (seat.IsHouse)
         {
-            After(TimeSpan.FromSeconds(showSeconds) + HouseThinkingTime(), () =>
-            {
-                if (m_token == token && seat.PlayerId == player)
-                    HouseAct(seat);
-                return Task.CompletedTask;
-            });
+            After(
+                TimeSpan.FromSeconds(showSeconds) + HouseThinkingTime(),
+                () =>
+                {
+                    if (m_token == token && seat.PlayerId == player)
+                        HouseAct(seat);
+                    return Task.CompletedTask;
+                }
+            );
             return;
         }
-        After(TimeSpan.FromSeconds(showSeconds + (seat.IsAway ? 0 : TurnSeconds)), () =>
-        {
-            // Time ran out, or the player is gone: the hand stands.
-            if (m_token == token && m_state == StateDeal && m_active == seat.Number && m_hands.TryGetValue(seat.Number, out var hand) && !hand.Done)
-                Act(seat, hand, "stand");
-            return Task.CompletedTask;
-        });
+        After(
+            TimeSpan.FromSeconds(showSeconds + (seat.IsAway ? 0 : TurnSeconds)),
+            () =>
+            {
+                // Time ran out, or the player is gone: the hand stands.
+                if (
+                    m_token == token
+                    && m_state == StateDeal
+                    && m_active == seat.Number
+                    && m_hands.TryGetValue(seat.Number, out var hand)
+                    && !hand.Done
+                )
+                    Act(seat, hand, "stand");
+                return Task.CompletedTask;
+            }
+        );
     }
 
     private JsonArray Actions(TableSeat seat)
@@ -360,11 +460,30 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
             Broadcast(viewer => Addressed(message, viewer));
         }
         else
-            Broadcast(viewer => Addressed(new JsonObject { ["msg"] = "state", ["state"] = m_state, ["actNum"] = m_active, ["ts"] = ts }, viewer));
+            Broadcast(viewer =>
+                Addressed(
+                    new JsonObject
+                    {
+                        ["msg"] = "state",
+                        ["state"] = m_state,
+                        ["actNum"] = m_active,
+                        ["ts"] = ts,
+                    },
+                    viewer
+                )
+            );
         if (next is null)
         {
             var token = ++m_token;
-            After(TimeSpan.FromSeconds(show), () => { if (m_token == token) Finish(); return Task.CompletedTask; });
+            After(
+                TimeSpan.FromSeconds(show),
+                () =>
+                {
+                    if (m_token == token)
+                        Finish();
+                    return Task.CompletedTask;
+                }
+            );
         }
         else
             StartTurn(next, show);
@@ -374,7 +493,12 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
     // weaker card, hit below 17 (and soft 17), else stand.
     private void HouseAct(TableSeat house)
     {
-        if (m_state != StateDeal || m_active != house.Number || !m_hands.TryGetValue(house.Number, out var hand) || hand.Done)
+        if (
+            m_state != StateDeal
+            || m_active != house.Number
+            || !m_hands.TryGetValue(house.Number, out var hand)
+            || hand.Done
+        )
             return;
         var totals = BlackjackRules.Totals(hand.Cards);
         var best = totals[^1];
@@ -383,7 +507,14 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         string command;
         if (hand.Cards.Count == 2 && !soft && best == 16 && up >= 10 && Random.Next(2) == 0)
             command = "surrender";
-        else if (hand.Cards.Count == 2 && !soft && best is 10 or 11 && up < best && house.Chips >= hand.Bet && hand.Bet * 2 <= Table.MaxBet)
+        else if (
+            hand.Cards.Count == 2
+            && !soft
+            && best is 10 or 11
+            && up < best
+            && house.Chips >= hand.Bet
+            && hand.Bet * 2 <= Table.MaxBet
+        )
             command = "double";
         else if (best < 17 || (soft && best == 17) || (best < 17 && up >= 7))
             command = "hit";
@@ -399,7 +530,9 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         m_state = StateResult;
         m_active = 0;
         var drawn = 0;
-        var anyoneStanding = m_hands.Values.Any(h => !h.Surrendered && !BlackjackRules.IsBust(h.Cards) && !BlackjackRules.IsNatural(h.Cards));
+        var anyoneStanding = m_hands.Values.Any(h =>
+            !h.Surrendered && !BlackjackRules.IsBust(h.Cards) && !BlackjackRules.IsNatural(h.Cards)
+        );
         if (anyoneStanding && !BlackjackRules.IsNatural(m_dealer))
             while (BlackjackRules.DealerDraws(m_dealer))
             {
@@ -423,39 +556,65 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
             // A player's fifth loss in a row, his win after five or more, or an all-in won ends the round with a cut-in.
             if (seat.IsPerson && ((lost && losses == 4) || (won && (losses > 4 || allIn))))
                 closing = true;
-            m_loseStreaks[seat.Number] = lost ? losses + 1 : outcome == BlackjackOutcome.Surrender ? losses : 0;
+            m_loseStreaks[seat.Number] =
+                lost ? losses + 1
+                : outcome == BlackjackOutcome.Surrender ? losses
+                : 0;
             m_winStreaks[seat.Number] = won ? m_winStreaks.GetValueOrDefault(seat.Number) + 1 : 0;
             if (won)
                 streaks[Key(seat.Number)] = m_winStreaks[seat.Number];
-            results[Key(seat.Number)] = new JsonObject { ["result"] = (int)outcome, ["winChip"] = payout, ["bet"] = hand.Bet };
+            results[Key(seat.Number)] = new JsonObject
+            {
+                ["result"] = (int)outcome,
+                ["winChip"] = payout,
+                ["bet"] = hand.Bet,
+            };
         }
         var entry = BlackjackRules.HistoryEntry(m_dealer);
         m_history.Add(entry);
         if (m_history.Count > HistoryLength)
             m_history.RemoveAt(0);
         var dealerScore = BlackjackRules.IsNatural(m_dealer) ? (JsonNode)"BJ" : BlackjackRules.Best(m_dealer);
-        Broadcast(new JsonObject
-        {
-            ["msg"] = "result", ["state"] = StateResult, ["actNum"] = 0, ["results"] = results, ["winStreak"] = streaks,
-            ["dealerTrumps"] = DealerShown(true), ["dealerScores"] = Scores(m_dealer), ["dealerScore"] = dealerScore,
-            ["playerTrumps"] = PlayerTrumps(), ["playerScores"] = PlayerScores(), ["userChips"] = UserChips(),
-            ["curMaxBet"] = Table.MaxBet, ["rcss"] = new JsonObject(), ["rcis"] = new JsonObject(),
-        });
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "result",
+                ["state"] = StateResult,
+                ["actNum"] = 0,
+                ["results"] = results,
+                ["winStreak"] = streaks,
+                ["dealerTrumps"] = DealerShown(true),
+                ["dealerScores"] = Scores(m_dealer),
+                ["dealerScore"] = dealerScore,
+                ["playerTrumps"] = PlayerTrumps(),
+                ["playerScores"] = PlayerScores(),
+                ["userChips"] = UserChips(),
+                ["curMaxBet"] = Table.MaxBet,
+                ["rcss"] = new JsonObject(),
+                ["rcis"] = new JsonObject(),
+            }
+        );
         var token = ++m_token;
-        var show = ResultSeconds + ResultSecondsPerDraw * drawn + (CutinsShown ? BlackjackCutins.ExtraResultSeconds(m_dealer, closing) : 0);
+        var show =
+            ResultSeconds
+            + ResultSecondsPerDraw * drawn
+            + (CutinsShown ? BlackjackCutins.ExtraResultSeconds(m_dealer, closing) : 0);
         m_deadline = Clock.GetUtcNow().AddSeconds(show);
-        After(TimeSpan.FromSeconds(show), () =>
-        {
-            if (m_token != token)
+        After(
+            TimeSpan.FromSeconds(show),
+            () =>
+            {
+                if (m_token != token)
+                    return Task.CompletedTask;
+                m_hands.Clear();
+                m_dealer.Clear();
+                var anyone = EndRound();
+                m_state = StateIdle;
+                if (anyone)
+                    OpenBetting();
                 return Task.CompletedTask;
-            m_hands.Clear();
-            m_dealer.Clear();
-            var anyone = EndRound();
-            m_state = StateIdle;
-            if (anyone)
-                OpenBetting();
-            return Task.CompletedTask;
-        });
+            }
+        );
     }
 
     // Messages -------------------------------------------------------------------------------------------
@@ -484,9 +643,12 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         return o;
     }
 
-    private static JsonArray Scores(IReadOnlyList<Card> cards) => new(BlackjackRules.Totals(cards).Select(t => (JsonNode?)t).ToArray());
+    private static JsonArray Scores(IReadOnlyList<Card> cards) =>
+        new(BlackjackRules.Totals(cards).Select(t => (JsonNode?)t).ToArray());
 
     // Until the result, the dealer's second card goes out face down.
     private string DealerShown(bool all) =>
-        all || m_dealer.Count < 2 ? Card.Write(m_dealer) : Card.Write(m_dealer.Take(1)) + string.Concat(Enumerable.Repeat(Card.FaceDown, m_dealer.Count - 1));
+        all || m_dealer.Count < 2
+            ? Card.Write(m_dealer)
+            : Card.Write(m_dealer.Take(1)) + string.Concat(Enumerable.Repeat(Card.FaceDown, m_dealer.Count - 1));
 }

@@ -29,7 +29,12 @@ public readonly record struct Card(char Suit, int Rank)
     {
         var list = new List<Card>();
         for (var i = 0; i + 1 < text.Length; i += 2)
-            list.Add(new Card(text[i], int.Parse(text.AsSpan(i + 1, 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture)));
+            list.Add(
+                new Card(
+                    text[i],
+                    int.Parse(text.AsSpan(i + 1, 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture)
+                )
+            );
         return list;
     }
 }
@@ -96,7 +101,9 @@ public static class BlackjackRules
             return BlackjackOutcome.Win;
         var p = Best(player);
         var d = Best(dealer);
-        return p > d ? BlackjackOutcome.Win : p == d ? BlackjackOutcome.Draw : BlackjackOutcome.Lose;
+        return p > d ? BlackjackOutcome.Win
+            : p == d ? BlackjackOutcome.Draw
+            : BlackjackOutcome.Lose;
     }
 
     /// <summary>Chips paid back for a stake, the stake included: a natural 3 to 2 (rounded down), a win 1 to 1, a tie the stake, a surrender half of it rounded down.</summary>

@@ -122,10 +122,20 @@ internal sealed class RouletteRoom(StakeLedger ledger, TableTexts texts) : Point
         var chips = UserChips();
         Broadcast(viewer => new JsonObject
         {
-            ["msg"] = "result", ["state"] = StateResult, ["winNum"] = winning, ["bt"] = gold ? 1 : 0,
-            ["bets"] = bets.DeepClone(), ["winPlayers"] = winPlayers.DeepClone(), ["winPoints"] = winPoints.DeepClone(),
-            ["userChips"] = chips.DeepClone(), ["mbp"] = PointList(settledPoints, viewer), ["rbts"] = ballTypes.DeepClone(),
-            ["rcss"] = new JsonObject(), ["rcis"] = new JsonObject(), ["playerScores"] = new JsonObject(), ["curMaxBet"] = Table.MaxBet,
+            ["msg"] = "result",
+            ["state"] = StateResult,
+            ["winNum"] = winning,
+            ["bt"] = gold ? 1 : 0,
+            ["bets"] = bets.DeepClone(),
+            ["winPlayers"] = winPlayers.DeepClone(),
+            ["winPoints"] = winPoints.DeepClone(),
+            ["userChips"] = chips.DeepClone(),
+            ["mbp"] = PointList(settledPoints, viewer),
+            ["rbts"] = ballTypes.DeepClone(),
+            ["rcss"] = new JsonObject(),
+            ["rcis"] = new JsonObject(),
+            ["playerScores"] = new JsonObject(),
+            ["curMaxBet"] = Table.MaxBet,
         });
     }
 }

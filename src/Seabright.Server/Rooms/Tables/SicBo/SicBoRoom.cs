@@ -35,7 +35,8 @@ internal sealed class SicBoRoom(StakeLedger ledger, TableTexts texts) : PointBet
 
     protected override double ResultTime => ResultSeconds;
 
-    private static JsonArray DiceArray(IEnumerable<int> dice) => new(dice.Select(d => (JsonNode?)JsonValue.Create(d)).ToArray());
+    private static JsonArray DiceArray(IEnumerable<int> dice) =>
+        new(dice.Select(d => (JsonNode?)JsonValue.Create(d)).ToArray());
 
     protected override JsonArray HistoryJson() => new(m_history.Select(h => (JsonNode?)DiceArray(h)).ToArray());
 
@@ -80,7 +81,16 @@ internal sealed class SicBoRoom(StakeLedger ledger, TableTexts texts) : PointBet
             return;
         Send(seat, new JsonObject { ["msg"] = "cancel", ["num"] = seat.Number });
         if (Bets.ContainsKey(seat.Number))
-            Send(seat, new JsonObject { ["msg"] = "bets", ["num"] = seat.Number, ["isRebet"] = false, ["betPoints"] = BetPoints(SicBoRules.Points, [seat]) });
+            Send(
+                seat,
+                new JsonObject
+                {
+                    ["msg"] = "bets",
+                    ["num"] = seat.Number,
+                    ["isRebet"] = false,
+                    ["betPoints"] = BetPoints(SicBoRules.Points, [seat]),
+                }
+            );
     }
 
     protected override void RefuseLateCancel(TableSeat seat) => Refuse(seat, 300, "BET_CLOSED");
@@ -130,11 +140,20 @@ internal sealed class SicBoRoom(StakeLedger ledger, TableTexts texts) : PointBet
             winPoints[point] = 1;
         Broadcast(viewer => new JsonObject
         {
-            ["msg"] = "result", ["state"] = StateSpin, ["diceNums"] = DiceArray(dice),
+            ["msg"] = "result",
+            ["state"] = StateSpin,
+            ["diceNums"] = DiceArray(dice),
             ["winSymbols"] = new JsonArray(winners.Select(w => (JsonNode?)JsonValue.Create(w)).ToArray()),
-            ["winPoints"] = winPoints.DeepClone(), ["bets"] = bets.DeepClone(), ["winPlayers"] = winPlayers.DeepClone(),
-            ["userChips"] = chips.DeepClone(), ["mbp"] = PointList(settledPoints, viewer), ["odds"] = Odds(dice), ["oddsText"] = OddsText(),
-            ["extra"] = new JsonObject(), ["rcss"] = new JsonObject(), ["rcis"] = new JsonObject(),
+            ["winPoints"] = winPoints.DeepClone(),
+            ["bets"] = bets.DeepClone(),
+            ["winPlayers"] = winPlayers.DeepClone(),
+            ["userChips"] = chips.DeepClone(),
+            ["mbp"] = PointList(settledPoints, viewer),
+            ["odds"] = Odds(dice),
+            ["oddsText"] = OddsText(),
+            ["extra"] = new JsonObject(),
+            ["rcss"] = new JsonObject(),
+            ["rcis"] = new JsonObject(),
         });
     }
 }
