@@ -167,6 +167,12 @@ public sealed class TableWidgetTests : EngineTest
         Assert.False(bar.m_resetBtnCollider!.Enabled);
         bar.SetResetActive(true);
         Assert.False(bar.m_transResetMask.GameObject.ActiveSelf);
+        var strip = bar.m_selectBetsScrollView!;
+        strip.Transform.LocalPosition = new System.Numerics.Vector3(strip.Transform.LocalPosition.X, 7, -2);
+        bar.m_maskBackground!.Transform.LocalPosition = new System.Numerics.Vector3(0, 30, 5);
+        Frames(1);
+        var mask = bar.m_maskBackground.Transform.LocalPosition;
+        Assert.Equal((strip.Panel.ClipOffset.X, 7f, -2f), (mask.X, mask.Y, mask.Z));
     }
 
     [Fact]

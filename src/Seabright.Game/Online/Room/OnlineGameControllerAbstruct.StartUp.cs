@@ -158,6 +158,13 @@ public abstract partial class OnlineGameControllerAbstruct
         }
     }
 
+    /// <summary>The casino skills' effects and icons join the table's load list.</summary>
+    protected void AddCasinoSkillBundles()
+    {
+        foreach (var label in Seabright.Game.Online.Skills.OnlineCasinoSkillController.s_preLoadAssetBundles)
+            AddRoomBundle(label, false);
+    }
+
     // Bundles the content build does not make yet are left out, so a table never waits for a file that cannot come.
     private void AddRoomBundle(string label, bool resident, bool sound = false)
     {

@@ -245,13 +245,9 @@ public class WdgtBetUI : Component
     {
         if (m_cachedMaskBackground == null || m_selectBetsScrollView == null)
             return;
+        // The mask follows the clip window across the strip and stands at the strip's own height and depth.
         var view = m_selectBetsScrollView.Transform.LocalPosition;
-        m_cachedMaskBackground.LocalPosition = new Vector3(
-            m_selectBetsScrollView.Panel.ClipOffset.X,
-            m_cachedMaskBackground.LocalPosition.Y,
-            m_cachedMaskBackground.LocalPosition.Z
-        );
-        _ = view;
+        m_cachedMaskBackground.LocalPosition = new Vector3(m_selectBetsScrollView.Panel.ClipOffset.X, view.Y, view.Z);
     }
 
     // ---- template ----

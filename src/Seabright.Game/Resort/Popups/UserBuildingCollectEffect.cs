@@ -293,7 +293,7 @@ public sealed class UserBuildingCollectEffect : ResortArticle
     }
 
     /// <summary>The world-space number: bold digits with an outline and the icon beside them, 48 pixels to a unit.</summary>
-    [Engine.Scene.Template("Prefabs/Resort/UserBuildingCollectEffect")]
+    [Engine.Scene.Template("Prefabs/View/Resort/UserBuildingCollectEffect")]
     private static void Build(GameObject root)
     {
         var effect = root.Add<UserBuildingCollectEffect>();

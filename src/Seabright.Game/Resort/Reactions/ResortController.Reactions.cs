@@ -360,7 +360,7 @@ public partial class ResortController : KrakenView.IKrakenScreen
             return;
         if (
             resortBgView is not { } bg
-            || Templates.Instantiate("Prefabs/Resort/UserBuildingCollectEffect", bg.Transform) is not { } shown
+            || Templates.Instantiate("Prefabs/View/Resort/UserBuildingCollectEffect", bg.Transform) is not { } shown
         )
             return;
         shown.Transform.Position = worldPos + new Vector3(0, 3, 0);

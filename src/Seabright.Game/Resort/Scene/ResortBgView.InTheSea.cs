@@ -123,7 +123,7 @@ public sealed partial class ResortBgView
         {
             if (SeaInMaterial(renderer) is not { } material)
                 continue;
-            m_changeTexList.Add(new ChangeTexData(material.Name + "_", renderer.GameObject, true));
+            m_changeTexList.Add(new ChangeTexData(material.Name + "_", renderer.GameObject, false));
             Loader?.LoadAsync<Texture>(
                 bundle,
                 material.Name + "_" + label,

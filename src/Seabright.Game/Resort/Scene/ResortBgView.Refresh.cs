@@ -243,15 +243,20 @@ public sealed partial class ResortBgView
             turf.SetActive(active);
     }
 
-    /// <summary>The frame's work of the island: rows in front of the camera fade, free slots' markers and the selected plot pulse, the extra-event sign counts down.</summary>
+    /// <summary>The frame's work of the island: the volcano and the waves; rows in front of the camera fade, free slots' markers pulse, the extra-event sign counts down; the selected plot pulses; last, a tap on the water.</summary>
     public void OnUpdate()
     {
         UpdateVolcano();
         UpdateObjectTransparent();
         UpdateBuildingPosEffects();
         UpdateExtraEventTerm();
-        if (m_selectPartition is null)
-            return;
+        if (m_selectPartition is not null)
+            PulseSelectPartition();
+        UpdateSeaTaps();
+    }
+
+    private void PulseSelectPartition()
+    {
         m_selectPartitionAlpha += Time.DeltaTime * m_selectPartitionAlphaSpeed;
         if (m_selectPartitionAlpha < m_selectPartitionAlphaMin)
         {

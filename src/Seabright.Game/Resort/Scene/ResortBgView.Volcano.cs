@@ -204,7 +204,7 @@ public sealed partial class ResortBgView
         m_volcanoCoinEffect = null;
         if (
             m_volcanoCoinRoot != null
-            && Templates.Instantiate("Prefabs/Resort/UserBuildingCollectEffect", m_volcanoCoinRoot.Transform)
+            && Templates.Instantiate("Prefabs/View/Resort/UserBuildingCollectEffect", m_volcanoCoinRoot.Transform)
                 is { } shown
         )
         {
@@ -250,7 +250,7 @@ public sealed partial class ResortBgView
         m_deleteVolcanoEffectFirst = null;
     }
 
-    /// <summary>The volcano's and the water's part of the frame: a pending wait for the next eruption, the waves, a tap on the water.</summary>
+    /// <summary>The volcano's and the waves' part of the frame: a pending wait for the next eruption, then the waves.</summary>
     private void UpdateVolcano()
     {
         if (m_waitVolcanoEffect)
@@ -264,6 +264,11 @@ public sealed partial class ResortBgView
                 wave.Wave();
             RefreshWaveSoundTimer();
         }
+    }
+
+    /// <summary>A tap on the sea, the underwater floor or the river ripples there and runs the tap action; the frame's last step.</summary>
+    private void UpdateSeaTaps()
+    {
         if (Engine.Input.InputState.Released && ButtonManager.I?.hitButton is { } hit)
             switch (hit.GameObject.Name.Split('_')[0])
             {

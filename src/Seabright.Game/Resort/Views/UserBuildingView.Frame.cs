@@ -27,7 +27,7 @@ public sealed partial class UserBuildingView
     public const string EffectAfterPath = "Prefabs/Effect/Building/after";
     public const string EffectUpgradePath = "Prefabs/Effect/Building/after_up";
     public const string EffectCongestionPath = "Prefabs/Effect/tatemono_eff/tatemono_eff";
-    public const string CollectEffectPath = "Prefabs/Resort/UserBuildingCollectEffect";
+    public const string CollectEffectPath = "Prefabs/View/Resort/UserBuildingCollectEffect";
 
     /// <summary>The resort's guest counts as the view reads them; the current screen's by default.</summary>
     public static Func<ResortStats> Stats { get; set; } = () => CasinoApp.I?.resortStats ?? new ResortStats();

@@ -20,23 +20,21 @@ public partial class ResortController
 
     /// <summary>An ordinary visitor's money at the building it leaves.</summary>
     public int SendCollectCoin(Vector3 targetPos, UserBuildingView userBuildingView, int tripBuildingCount) =>
-        sendCollectCoinSub(
-            targetPos,
-            userBuildingView,
-            tripBuildingCount >= ResortCharaLifeCycleData.TRIP_BUILDING_MAX ? VisitorBaseMoney * 2 : VisitorBaseMoney
-        );
+        sendCollectCoinSub(targetPos, userBuildingView, BaseMoneyFor(false, tripBuildingCount));
 
     /// <summary>A VIP's or a visiting friend's money: three times an ordinary visitor's.</summary>
     public int SendCollectCoinVipOrFriend(
         Vector3 targetPos,
         UserBuildingView userBuildingView,
         int tripBuildingCount
-    ) =>
-        sendCollectCoinSub(
-            targetPos,
-            userBuildingView,
-            tripBuildingCount >= ResortCharaLifeCycleData.TRIP_BUILDING_MAX ? VipBaseMoney * 2 : VipBaseMoney
-        );
+    ) => sendCollectCoinSub(targetPos, userBuildingView, BaseMoneyFor(true, tripBuildingCount));
+
+    /// <summary>A visit's base money: doubled for a trip of exactly the full count of buildings.</summary>
+    public static int BaseMoneyFor(bool vipOrFriend, int tripBuildingCount)
+    {
+        int money = vipOrFriend ? VipBaseMoney : VisitorBaseMoney;
+        return tripBuildingCount == ResortCharaLifeCycleData.TRIP_BUILDING_MAX ? money * 2 : money;
+    }
 
     /// <summary>The base money, cut the longer the player stays, times the building's good-collect value; shown over the building and booked into it.</summary>
     public int sendCollectCoinSub(Vector3 targetPos, UserBuildingView userBuildingView, int collectCoinBonusRateBase) =>

@@ -25,7 +25,7 @@ public sealed class CollectNumberTests : EngineTest
     {
         Templates.Scan(typeof(UserBuildingCollectEffect).Assembly);
         var camera = new GameObject("Camera3d").AddComponent<Camera>();
-        var go = Templates.Instantiate("Prefabs/Resort/UserBuildingCollectEffect")!;
+        var go = Templates.Instantiate("Prefabs/View/Resort/UserBuildingCollectEffect")!;
         var effect = go.GetComponent<UserBuildingCollectEffect>()!;
         effect.SetIcon(UserBuildingCollectEffect.EffectType.Coin, 12_345, camera, false, "");
         go.SetActive(true);
@@ -82,7 +82,7 @@ public sealed class CollectNumberTests : EngineTest
         var second = sameBuilding ? first : new GameObject("Building2");
         UserBuildingCollectEffect Number(GameObject building, UserBuildingCollectEffect.EffectType type, int amount)
         {
-            var go = Templates.Instantiate("Prefabs/Resort/UserBuildingCollectEffect", building.Transform)!;
+            var go = Templates.Instantiate("Prefabs/View/Resort/UserBuildingCollectEffect", building.Transform)!;
             var effect = go.GetComponent<UserBuildingCollectEffect>()!;
             effect.SetIcon(type, amount, camera, false, "");
             go.Transform.Position = new Vector3(x, y, 30f);

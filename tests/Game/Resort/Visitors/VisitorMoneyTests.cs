@@ -33,6 +33,16 @@ public sealed class VisitorMoneyTests : EngineTest
     }
 
     [Theory]
+    [InlineData(false, 2, 100)]
+    [InlineData(false, 3, 200)]
+    [InlineData(false, 4, 100)]
+    [InlineData(true, 0, 300)]
+    [InlineData(true, 3, 600)]
+    [InlineData(true, 5, 300)]
+    public void Only_a_trip_of_exactly_three_buildings_doubles_the_base(bool vip, int trips, int money) =>
+        Assert.Equal(money, ResortController.BaseMoneyFor(vip, trips));
+
+    [Theory]
     [InlineData(59, 0)]
     [InlineData(60, 15)]
     [InlineData(599, 149)]

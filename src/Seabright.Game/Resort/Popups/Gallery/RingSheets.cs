@@ -132,7 +132,7 @@ internal static class RingSheets
         foreach (var (type, n, suffix, x, y) in numbers)
         {
             if (
-                Templates.Instantiate("Prefabs/Resort/UserBuildingCollectEffect", ctx.Root.Transform) is not { } go
+                Templates.Instantiate("Prefabs/View/Resort/UserBuildingCollectEffect", ctx.Root.Transform) is not { } go
                 || go.GetComponent<UserBuildingCollectEffect>() is not { } effect
             )
                 continue;
