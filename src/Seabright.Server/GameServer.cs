@@ -79,7 +79,7 @@ public static class GameServer
             }
         );
         var masterMade = Step(options, "master data", () => MasterData.Load(options.ContentDirectory));
-        long began = System.Diagnostics.Stopwatch.GetTimestamp();
+        long began = WallClock.Timestamp();
         var features = DiscoverFeatures(assemblies);
         var builder = WebApplication.CreateSlimBuilder(
             new WebApplicationOptions { Args = [], ApplicationName = "Seabright.Server" }
@@ -87,7 +87,7 @@ public static class GameServer
         builder.Logging.ClearProviders();
         if (options.ConsoleLog)
             builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
-        options.StepTimed?.Invoke("web host's builder", began, System.Diagnostics.Stopwatch.GetTimestamp());
+        options.StepTimed?.Invoke("web host's builder", began, WallClock.Timestamp());
         ServerKeys keys;
         X509Certificate2 certificate;
         Database database;
@@ -109,16 +109,16 @@ public static class GameServer
             )
             {
                 if (keysMade.IsCompletedSuccessfully)
-                    keysMade.Result.Dispose();
+                    (await keysMade).Dispose();
                 if (certificateMade.IsCompletedSuccessfully)
-                    certificateMade.Result.Dispose();
+                    (await certificateMade).Dispose();
             }
         }
-        keys = keysMade.Result;
-        certificate = certificateMade.Result;
-        database = databaseMade.Result;
-        master = masterMade.Result;
-        began = System.Diagnostics.Stopwatch.GetTimestamp();
+        keys = await keysMade;
+        certificate = await certificateMade;
+        database = await databaseMade;
+        master = await masterMade;
+        began = WallClock.Timestamp();
 
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -160,14 +160,14 @@ public static class GameServer
         var app = builder.Build();
         // Fail now, not on the first request, when master data breaks a rule.
         app.Services.GetRequiredService<BootMaster>();
-        options.StepTimed?.Invoke("web host", began, System.Diagnostics.Stopwatch.GetTimestamp());
-        began = System.Diagnostics.Stopwatch.GetTimestamp();
+        options.StepTimed?.Invoke("web host", began, WallClock.Timestamp());
+        began = WallClock.Timestamp();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
         foreach (var feature in features)
             feature.MapRoutes(app);
 
         await app.StartAsync(cancel);
-        options.StepTimed?.Invoke("listening", began, System.Diagnostics.Stopwatch.GetTimestamp());
+        options.StepTimed?.Invoke("listening", began, WallClock.Timestamp());
         var bound = app
             .Services.GetRequiredService<IServer>()
             .Features.Get<IServerAddressesFeature>()!
@@ -215,9 +215,9 @@ public static class GameServer
     private static Task<T> Step<T>(ServerOptions options, string name, Func<T> make) =>
         Task.Run(() =>
         {
-            long began = System.Diagnostics.Stopwatch.GetTimestamp();
+            long began = WallClock.Timestamp();
             var made = make();
-            options.StepTimed?.Invoke(name, began, System.Diagnostics.Stopwatch.GetTimestamp());
+            options.StepTimed?.Invoke(name, began, WallClock.Timestamp());
             return made;
         });
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Reflection;
+using Seabright.Server.Hosting;
 using Seabright.Server.Randomness;
 
 namespace Seabright.Server;
@@ -26,7 +27,7 @@ public sealed class ServerOptions
     public string? PublicHost { get; init; }
 
     /// <summary>The clock of every rule and record; the system clock in play.</summary>
-    public TimeProvider Clock { get; init; } = TimeProvider.System;
+    public TimeProvider Clock { get; init; } = WallClock.System;
 
     /// <summary>The random source of every rule; cryptographic in play, seeded in tests.</summary>
     public IRandomSource Random { get; init; } = new CryptoRandomSource();

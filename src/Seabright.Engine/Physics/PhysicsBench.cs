@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Runtime;
@@ -97,17 +96,16 @@ public static class PhysicsBench
         var times = new double[frames];
         long allocated = 0;
         int warm = Math.Min(60, frames / 4);
-        var watch = new Stopwatch();
         for (int f = -warm; f < frames; f++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
+            long began = WallClock.Timestamp();
             loop.Step();
-            watch.Stop();
+            var took = WallClock.Since(began);
             long after = GC.GetAllocatedBytesForCurrentThread();
             if (f >= 0)
             {
-                times[f] = watch.Elapsed.TotalMilliseconds;
+                times[f] = took.TotalMilliseconds;
                 allocated += after - before;
             }
         }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Seabright.Engine.Runtime;
 
 /// <summary>
@@ -30,9 +28,9 @@ public static class HookProfile
         /// <summary>The longest single call: what a slow frame may have waited on.</summary>
         public long MostTicks;
 
-        public double LongestMilliseconds => MostTicks * 1000.0 / Stopwatch.Frequency;
+        public double LongestMilliseconds => MostTicks * 1000.0 / WallClock.Frequency;
 
-        public double Milliseconds => Ticks * 1000.0 / Stopwatch.Frequency;
+        public double Milliseconds => Ticks * 1000.0 / WallClock.Frequency;
     }
 
     public static bool Enabled { get; set; }
@@ -54,7 +52,7 @@ public static class HookProfile
     public static IReadOnlyList<(string Stage, long Ticks)> FrameStages => s_frameStages;
 
     private static readonly List<(Key What, long Ticks)> s_frameHeavy = [];
-    private static readonly long s_heavyTicks = Stopwatch.Frequency / 5000;
+    private static readonly long s_heavyTicks = WallClock.Frequency / 5000;
 
     /// <summary>The pieces of work of the last frame that took a fifth of a millisecond or more, in the order they ended.</summary>
     public static IReadOnlyList<(Key What, long Ticks)> FrameHeavy => s_frameHeavy;
@@ -68,13 +66,13 @@ public static class HookProfile
         s_frameStages.Clear();
         s_frameHeavy.Clear();
         FrameLongest = default;
-        s_stageStart = Stopwatch.GetTimestamp();
+        s_stageStart = WallClock.Timestamp();
     }
 
     /// <summary>Ends a stage of the frame begun by the last stage's end (or the frame's start), summed as kind "stage".</summary>
     internal static void EndStage(string stage)
     {
-        long now = Stopwatch.GetTimestamp();
+        long now = WallClock.Timestamp();
         long ticks = now - s_stageStart;
         s_stageStart = now;
         s_frameStages.Add((stage, ticks));
@@ -88,13 +86,12 @@ public static class HookProfile
     }
 
     /// <summary>The moment a measured piece of work starts, read again by <see cref="End"/>.</summary>
-    internal static (long Ticks, long Bytes) Begin() =>
-        (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+    internal static (long Ticks, long Bytes) Begin() => (WallClock.Timestamp(), GC.GetAllocatedBytesForCurrentThread());
 
     internal static void End((long Ticks, long Bytes) start, string kind, Type? type, string? name = null)
     {
         var what = new Key(kind, type, name);
-        long ticks = Stopwatch.GetTimestamp() - start.Ticks;
+        long ticks = WallClock.Timestamp() - start.Ticks;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - start.Bytes;
         if (!s_entries.TryGetValue(what, out var e))
             s_entries[what] = e = new Entry();

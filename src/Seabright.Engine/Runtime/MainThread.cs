@@ -28,13 +28,15 @@ public static class MainThread
     /// </summary>
     public static void FinishLeftWork(TimeSpan limit)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (PendingWork > 0 && clock.Elapsed < limit)
+        long began = WallClock.Timestamp();
+        while (PendingWork > 0 && WallClock.Since(began) < limit)
         {
             if (HasQueued)
                 Drain();
             else
+#pragma warning disable RS0030 // No frame runs any more: this thread only waits for the others' work to end.
                 Thread.Sleep(10);
+#pragma warning restore RS0030
         }
         if (HasQueued)
             Drain();

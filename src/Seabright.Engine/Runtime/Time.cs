@@ -29,7 +29,7 @@ public static class Time
     public static long FrameCount { get; private set; }
 
     /// <summary>The wall clock for dates; a virtual one in tests and drives.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    public static TimeProvider Clock { get; set; } = WallClock.System;
 
     public static DateTimeOffset UtcNow => Clock.GetUtcNow();
 

@@ -180,7 +180,7 @@ public partial class HTTP : Singleton<HTTP>
                 {
                     try
                     {
-                        var (at, body) = Address(method, baseAddress, made.GetAwaiter().GetResult());
+                        var (at, body) = Address(method, baseAddress, CompletedTask.ResultOf(made));
                         return (Open(at, body, headerPairs), at, body);
                     }
                     finally
@@ -197,7 +197,7 @@ public partial class HTTP : Singleton<HTTP>
                 FailBeforeSending(info, sending.Exception?.InnerException);
                 yield break;
             }
-            (first, address, form) = sending.Result;
+            (first, address, form) = CompletedTask.ResultOf(sending);
         }
         else if (fields is { IsCompletedSuccessfully: false })
         {
@@ -205,7 +205,11 @@ public partial class HTTP : Singleton<HTTP>
             yield break;
         }
         else
-            (address, form) = Address(method, baseAddress, fields?.Result ?? info.postData);
+            (address, form) = Address(
+                method,
+                baseAddress,
+                (fields is null ? null : CompletedTask.ResultOf(fields)) ?? info.postData
+            );
         info.retryCount = 0;
         while (true)
         {

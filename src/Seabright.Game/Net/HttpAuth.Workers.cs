@@ -121,7 +121,7 @@ public partial class HttpAuth
         IDictionary<string, object?> response;
         try
         {
-            response = opening.task!.GetAwaiter().GetResult();
+            response = CompletedTask.ResultOf(opening.task!);
             ParseServerVersion(response);
             ParseUserHash(response);
         }

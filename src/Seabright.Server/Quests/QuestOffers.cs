@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Seabright.Server.Master;
 
@@ -63,13 +64,13 @@ public readonly record struct QuestReward(int Type, long Count)
         var parts = text.Split(':');
         if (
             parts.Length != 3
-            || !int.TryParse(parts[0], out var type)
-            || !long.TryParse(parts[2], out var count)
+            || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out var type)
+            || !long.TryParse(parts[2], CultureInfo.InvariantCulture, out var count)
             || count <= 0
             || type is not (Money or Chip or Avatar)
         )
             return null;
-        if (type == Avatar && (!long.TryParse(parts[1], out var item) || item != count))
+        if (type == Avatar && (!long.TryParse(parts[1], CultureInfo.InvariantCulture, out var item) || item != count))
             return null;
         return new QuestReward(type, count);
     }

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using System.Threading.Channels;
 using Microsoft.Extensions.Logging;
+using Seabright.Server.Hosting;
 using Seabright.Server.Randomness;
 
 namespace Seabright.Server.Rooms;
@@ -21,7 +22,7 @@ public abstract class Room
     public string Id { get; private set; } = "";
 
     /// <summary>The server's clock; rules read time only here.</summary>
-    protected TimeProvider Clock { get; private set; } = TimeProvider.System;
+    protected TimeProvider Clock { get; private set; } = WallClock.System;
 
     /// <summary>The server's random source; rules draw only from it.</summary>
     protected IRandomSource Random { get; private set; } = new CryptoRandomSource();

@@ -6,6 +6,7 @@ using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
 using Seabright.Game.Assets.Manager;
 using Seabright.Game.Assets.Resources;
+using Seabright.Game.Framework;
 
 namespace Seabright.Game.Assets.Characters;
 
@@ -27,7 +28,7 @@ public sealed partial class CharaBlinkHelper : Component
     private Expression m_expression;
 
     /// <summary>Chooses the random part of the open time; tests make it fixed.</summary>
-    public Func<float> Jitter { get; set; } = () => (float)(Random.Shared.NextDouble() * 0.2 - 0.1);
+    public Func<float> Jitter { get; set; } = () => (float)(GameRandom.Current.NextDouble() * 0.2 - 0.1);
 
     public bool ready => m_ready;
     public Material? faceMaterial => m_faceMaterial;

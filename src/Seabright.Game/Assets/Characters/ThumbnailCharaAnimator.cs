@@ -1,4 +1,5 @@
 using Seabright.Game.Assets.Labels;
+using Seabright.Game.Framework;
 
 namespace Seabright.Game.Assets.Characters;
 
@@ -23,5 +24,5 @@ public class ThumbnailCharaAnimator : AnimatorAbstract
     public void PlayMotion(MotionType type) => SetTrigger(type.ToString());
 
     /// <summary>Fires one of the five motions, chosen uniformly.</summary>
-    public void PlayOnceRandomMotion() => PlayMotion((MotionType)Random.Shared.Next(5));
+    public void PlayOnceRandomMotion() => PlayMotion((MotionType)GameRandom.Current.Next(5));
 }

@@ -5,6 +5,7 @@ using System.Text;
 using Seabright.Engine.Bundles;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
+using Seabright.Engine.Runtime;
 using Seabright.Game.Assets.Download;
 
 namespace Seabright.Game.Assets.Loader;
@@ -226,7 +227,7 @@ public static class DecodedAssetFiles
             }
             try
             {
-                File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+                File.SetLastWriteTimeUtc(path, WallClock.System.GetUtcNow().UtcDateTime);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             return asset;

@@ -291,7 +291,7 @@ public partial class OnlineRouletteController
     /// <summary>The wheel run: a random camera, the own bets' pockets lit, the close-up over the table, the winning number at its end.</summary>
     internal IEnumerator PlayRoulette(int winningNumber, CasinoRouletteView.BallType ballType)
     {
-        var no = Random.Shared.Next(0, 10);
+        var no = GameRandom.Current.Next(0, 10);
         m_rouletteView?.SetCameraNo(no);
         foreach (var number in GetBetNumbers(m_myNumber))
             m_rouletteView?.ShowLight(number);

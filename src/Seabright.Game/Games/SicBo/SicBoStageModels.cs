@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Seabright.Engine.Animation;
 using Seabright.Engine.Maths;
@@ -512,7 +513,18 @@ public static class SicBoStageModels
         }
         Animate(
             root,
-            [.. LastFaceRows.Select(r => DiceClip(r[0], [int.Parse(r[2]), int.Parse(r[3]), int.Parse(r[4])]))]
+            [
+                .. LastFaceRows.Select(r =>
+                    DiceClip(
+                        r[0],
+                        [
+                            int.Parse(r[2], CultureInfo.InvariantCulture),
+                            int.Parse(r[3], CultureInfo.InvariantCulture),
+                            int.Parse(r[4], CultureInfo.InvariantCulture),
+                        ]
+                    )
+                ),
+            ]
         );
     }
 

@@ -29,7 +29,7 @@ public abstract partial class OnlineCasinoControllerAbstract
     internal readonly List<IDictionary<string, object?>> m_skitList = [];
 
     /// <summary>Draws which member of the random group stays out: a number below n (0 when n is 0).</summary>
-    internal Func<int, int> m_randomRange = n => n <= 0 ? 0 : Random.Shared.Next(n);
+    internal Func<int, int> m_randomRange = n => n <= 0 ? 0 : GameRandom.Current.Next(n);
 
     /// <summary>Asks the server what the lobby shows on this load.</summary>
     public void sendCasioBgLimited()

@@ -201,7 +201,7 @@ public sealed partial class OnlineChatView
                 if (decorations.Add(deco.id))
                     GetResortCharaItemIds(deco.id, Resort.Visitors.ResortCharaItem.BUILDING_ID_TYPE.DECO, items);
         }
-        return items.Count == 0 ? DefaultPresentItem : items[(random ?? Random.Shared).Next(items.Count)];
+        return items.Count == 0 ? DefaultPresentItem : items[(random ?? GameRandom.Current).Next(items.Count)];
     }
 
     /// <summary>Adds, once each, the gesture items of a building's or decoration's visitors.</summary>

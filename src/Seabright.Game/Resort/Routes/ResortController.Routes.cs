@@ -199,7 +199,10 @@ public partial class ResortController
     }
 
     public int newRouteCount =>
-        m_objNewBusRouteCount is { ActiveSelf: true } && int.TryParse(m_newRouteCountLabel?.Text, out int n) ? n : 0;
+        m_objNewBusRouteCount is { ActiveSelf: true }
+        && int.TryParse(m_newRouteCountLabel?.Text, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : 0;
 
     public void RefreshPartitionPassingThroughRoutes() => RefreshNewRouteCount();
 

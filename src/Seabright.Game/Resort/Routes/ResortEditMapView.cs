@@ -105,7 +105,7 @@ public sealed partial class ResortEditMapView : Component
     private readonly List<GameObject> m_selectBusIcons = [];
 
     /// <summary>Draws the starting stop of an automatic route when none is drawn yet.</summary>
-    public Random random { get; set; } = new();
+    public Random random { get; set; } = new(GameRandom.Current.Next());
 
     public RouteSearch? routeSearch => m_routeSearch;
     public ResortMap3DView? mapView => m_mapView;

@@ -1,9 +1,9 @@
-using System.Diagnostics;
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Seabright.Engine.Runtime;
 
 namespace Seabright.Game.Resort.Scene;
 
@@ -91,11 +91,11 @@ public static class ResortCodeWarmUp
 
     private static void Run()
     {
-        long began = Stopwatch.GetTimestamp();
+        long began = WallClock.Timestamp();
         LowerPriority();
         var assembly = typeof(ResortCodeWarmUp).Assembly;
         Prepare(assembly.ManifestModule, MethodsToPrepare(assembly), () => Interlocked.Increment(ref s_prepared));
-        FinishedMilliseconds = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        FinishedMilliseconds = WallClock.Since(began).TotalMilliseconds;
     }
 
     /// <summary>

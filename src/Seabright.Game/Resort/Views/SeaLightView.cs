@@ -3,6 +3,7 @@ using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
 
 namespace Seabright.Game.Resort.Views;
 
@@ -38,7 +39,7 @@ public sealed class SeaLightView : Component
     private static void BuildTemplate(GameObject root) => root.AddComponent<SeaLightView>();
 
     /// <summary>The source of chance; tests give their own.</summary>
-    public static Random Random { get; set; } = new();
+    public static Random Random { get; set; } = new(GameRandom.Current.Next());
 
     private static float Uniform(float min, float max) => min + (float)Random.NextDouble() * (max - min);
 

@@ -414,7 +414,7 @@ public sealed partial class AvatarSelectView : Component
     {
         if (m_animationActionNoLists.Count == 0)
             m_animationActionNoLists.AddRange([1, 2, 3, 4]);
-        int pick = m_animationActionNoLists[Random.Shared.Next(m_animationActionNoLists.Count)];
+        int pick = m_animationActionNoLists[GameRandom.Current.Next(m_animationActionNoLists.Count)];
         m_animationActionNoLists.Remove(pick);
         m_selectUICharaView?.SetTrigger("Action" + pick.ToString(CultureInfo.InvariantCulture));
     }

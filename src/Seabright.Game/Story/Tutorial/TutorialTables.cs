@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seabright.Game.Assets.Loader;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Readers;
@@ -24,8 +25,9 @@ public static class TutorialTables
             string? name = idValue switch
             {
                 long n when Enum.IsDefined(typeof(TutorialId), (int)n) => ((TutorialId)(int)n).ToString(),
-                string s when Enum.TryParse<TutorialId>(s, false, out var id) && !int.TryParse(s, out _) =>
-                    id.ToString(),
+                string s
+                    when Enum.TryParse<TutorialId>(s, false, out var id)
+                        && !int.TryParse(s, CultureInfo.InvariantCulture, out _) => id.ToString(),
                 _ => null,
             };
             if (name is null)

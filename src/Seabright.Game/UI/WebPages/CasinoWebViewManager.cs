@@ -81,7 +81,9 @@ public sealed partial class CasinoWebViewManager : Singleton<CasinoWebViewManage
         SetVisibility(false);
         if (requestUrl is null)
             return;
-        webView.LoadURL(requestUrl + "?" + DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture));
+        webView.LoadURL(
+            requestUrl + "?" + Time.Clock.GetLocalNow().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)
+        );
     }
 
     /// <summary>Hiding always hides; showing only while the popup may be seen.</summary>

@@ -72,7 +72,7 @@ public sealed partial class WebViewManager : Singleton<WebViewManager>
             return;
         }
         m_CloseCallback = closeCallback;
-        double seconds = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
+        double seconds = Time.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
         string address =
             m_urlBase
             + url

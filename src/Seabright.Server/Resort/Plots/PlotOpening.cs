@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Dapper;
 using Seabright.Server.Api;
@@ -101,8 +102,8 @@ public sealed class PlotOpening(PlacementServices s, PlayerItems items)
         foreach (var text in plot.ReqItems)
             if (
                 text.Split(':') is [var item, var count]
-                && int.TryParse(item, out int id)
-                && int.TryParse(count, out int n)
+                && int.TryParse(item, CultureInfo.InvariantCulture, out int id)
+                && int.TryParse(count, CultureInfo.InvariantCulture, out int n)
             )
                 yield return (id, n);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Dapper;
 using Seabright.Server.Api;
 using Seabright.Server.Master;
@@ -63,7 +64,9 @@ internal sealed class RouteNetwork(
     }
 
     public static IReadOnlyList<int> ParseRoute(string? text) =>
-        string.IsNullOrEmpty(text) ? [] : text.Split(',').Select(p => int.TryParse(p, out int v) ? v : 0).ToList();
+        string.IsNullOrEmpty(text)
+            ? []
+            : text.Split(',').Select(p => int.TryParse(p, CultureInfo.InvariantCulture, out int v) ? v : 0).ToList();
 
     public GuestTransport For(ApiContext context, long player, int resortId)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Seabright.Server.Api;
 using Seabright.Server.Boot;
@@ -50,7 +51,7 @@ internal sealed class VisitorItemsSection : IPlayerSection
     private static bool Flags(string text, int count)
     {
         var parts = text.Split(',');
-        return parts.Length >= count && parts.All(p => int.TryParse(p, out _));
+        return parts.Length >= count && parts.All(p => int.TryParse(p, CultureInfo.InvariantCulture, out _));
     }
 
     public void Write(ApiContext context, JsonObject answer)
