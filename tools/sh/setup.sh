@@ -52,6 +52,20 @@ need_dotnet() {
     say "the .NET 10 SDK is needed: install it from your system's packages, then run this again"
     exit 1
   fi
+  need_dotnet_tools
+}
+
+# The project's own .NET tools (.config/dotnet-tools.json: CSharpier, which lays out the code and which CI checks),
+# restored once a machine: a later run finds each pinned version in the package folder and asks no registry.
+need_dotnet_tools() {
+  local manifest="$ROOT/.config/dotnet-tools.json" packages="${NUGET_PACKAGES:-$HOME/.nuget/packages}" name version
+  while read -r name version; do
+    [[ -d $packages/$name/$version ]] && continue
+    say "restoring the project's .NET tools"
+    (cd "$ROOT" && dotnet tool restore >/dev/null) || say "could not restore the .NET tools (dotnet tool restore)"
+    return 0
+  done < <(tr -d '\n' <"$manifest" | grep -o '"[A-Za-z0-9_.-]*": *{ *"version": *"[^"]*"' |
+    sed 's/"\([^"]*\)": *{ *"version": *"\([^"]*\)"/\1 \2/' | tr '[:upper:]' '[:lower:]')
 }
 
 # Whether the display in DISPLAY answers.

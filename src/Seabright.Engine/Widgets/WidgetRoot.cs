@@ -27,6 +27,7 @@ public class WidgetRoot : Component
     /// <summary>The screen's rectangle in the root's own space (logical pixels, centred).</summary>
     public virtual Rect ScreenRect => new(-Screen.Width / 2f, -Screen.Height / 2f, Screen.Width, Screen.Height);
 
+    [CallsBase]
     protected internal override void OnCreate() => ApplyScale();
 
     /// <summary>Sets the root's scale from its scaling mode; override to add a game's own adjustment.</summary>

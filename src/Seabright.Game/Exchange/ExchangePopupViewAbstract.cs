@@ -784,6 +784,7 @@ public abstract class ExchangePopupViewAbstract : Component
             Util.PlayBackAnimation(m_animation, null);
     }
 
+    [CallsBase]
     protected override void OnDestroy()
     {
         m_exchangeItems.Clear();

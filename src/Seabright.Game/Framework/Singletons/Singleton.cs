@@ -51,6 +51,7 @@ public abstract class Singleton<T> : Component
     }
 
     /// <summary>Registers this component unless a live manager of the type is already registered.</summary>
+    [CallsBase]
     protected override void OnCreate()
     {
         if (!Alive(instance))
@@ -60,8 +61,10 @@ public abstract class Singleton<T> : Component
     /// <summary>One-time set-up of the found manager; runs once for each look-up that registers it.</summary>
     public virtual void Init() { }
 
+    [CallsBase]
     protected override void OnAppQuit() => instance = null;
 
-    /// <summary>Counts the manager gone; an override that leaves this out only costs its type the quick miss.</summary>
+    /// <summary>Counts the manager gone; an override that left this out would cost its type the quick miss for good.</summary>
+    [CallsBase]
     protected override void OnDestroy() => Interlocked.Decrement(ref s_alive);
 }

@@ -75,6 +75,7 @@ public sealed partial class CommonUIManager : Singleton<CommonUIManager>, ICommo
     {
         if (ReferenceEquals(NetServices.Popups, this))
             NetServices.Popups = null;
+        base.OnDestroy();
     }
 
     /// <summary>The application root's hand-off: the common popups first, then an open page; true when either took the frame's touch.</summary>

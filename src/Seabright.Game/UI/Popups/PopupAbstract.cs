@@ -38,6 +38,7 @@ public abstract class PopupAbstract : Component
 
     public State state => m_state;
 
+    [CallsBase]
     protected override void OnCreate()
     {
         if (m_popupObject != null)
