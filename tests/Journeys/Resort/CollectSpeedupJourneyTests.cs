@@ -72,11 +72,13 @@ public sealed class CollectSpeedupJourneyTests
             screen Resort
             wait 10
             player
+            camera
             tap CollectSpeedup
             wait 1
             texts
             tap OK
-            wait 1
+            wait 2
+            camera
             tap BtnUserBuildingBuild
             wait 2
             count BuildingInfo_*
@@ -85,7 +87,11 @@ public sealed class CollectSpeedupJourneyTests
             account: "starter"
         );
         Assert.True(code == 0, output);
-        Assert.Contains("A building's store is already full.", output);
+        // The notice names the full building, and its first button glides the camera to it.
+        Assert.Contains("Your Gelato Parlour is full.", output);
+        Assert.Contains("OK/Caption\tShow it", output);
+        var cameras = Regex.Matches(output, @"^camera: .*$", RegexOptions.Multiline).Select(m => m.Value).ToList();
+        Assert.True(cameras.Count == 2 && cameras[0] != cameras[1], output);
         // The build menu still opens behind the notice: the island stayed usable.
         var shop = Regex.Match(output, @"count BuildingInfo_\*: (\d+)");
         Assert.True(shop.Success && int.Parse(shop.Groups[1].Value) > 0, output);

@@ -16,6 +16,9 @@ public sealed class PlotJourneyTests
             tap 15
             wait 1
             count BtnSubmit
+            texts
+            tap Cancel
+            wait 0.5
             tap 2
             wait 1
             count BtnSubmit
@@ -51,10 +54,11 @@ public sealed class PlotJourneyTests
             account: "starter"
         );
         Assert.True(code == 0, output);
-        // Any plot but plot 2 waits for it: the first tap on plot 15 opens no question, the tap on plot 2 does.
+        // Any plot but plot 2 waits for it: the first tap on plot 15 opens no question but says why, the tap on plot 2 does.
         int none = output.IndexOf("count BtnSubmit: 0", StringComparison.Ordinal);
         int first = output.IndexOf("count BtnSubmit: 1", StringComparison.Ordinal);
         Assert.True(none >= 0 && first > none, output);
+        Assert.Contains("One plot opens before all the others.", output[none..first]);
         Assert.Contains("Window/Title\tOpen new land", output[first..]);
         // Plot 2 asks for 300 coins and takes them when its works start; opened, its experience raises the level to 2,
         // whose popup is closed before the next plot is tapped.

@@ -3,6 +3,7 @@ using Seabright.Engine.Scene;
 using Seabright.Game.App;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Controller;
+using Seabright.Game.Resort.SeaLife;
 using Seabright.Tests.Journeys.Boot;
 
 namespace Seabright.Tests.Journeys.Resort;
@@ -77,6 +78,58 @@ public sealed class SeaPayoutJourneyTests
                 Seabright.Game.Resort.SeaLife.KrakenView.State.Down
                 or Seabright.Game.Resort.SeaLife.KrakenView.State.Outrun
             );
+
+    // Any number rising over the island that reads the amount: where the player's eyes are when the shark sinks.
+    private static bool RisingNumber(long amount) =>
+        World
+            .Current.Walk()
+            .Any(go =>
+                go.ActiveInHierarchy
+                && go.GetComponent<Seabright.Game.Resort.Popups.UserBuildingCollectEffect>() is { m_font: { } label }
+                && label
+                    .Text.Replace(",", "", StringComparison.Ordinal)
+                    .Contains(amount.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            );
+
+    [Fact]
+    public void A_beaten_shark_pays_its_coins_where_it_sank_and_an_escaped_one_says_so()
+    {
+        using var journey = GameJourney.Start(account: "starter");
+        journey.Run("screen Resort\nwait 6");
+        var start = Agreed(journey, "at the start");
+        var bg = (CasinoApp.I!.currentController as ResortController)!.resortBgView!;
+        var spots = Enumerable.Range(0, 3).Where(p => bg.GetSharkInfo(p) is not null).ToList();
+        Assert.NotEmpty(spots);
+
+        // The first shark is beaten by quick taps: its kind's coins rise where it sank and reach the counter and the server.
+        int spot = spots[0];
+        long reward = bg.GetSharkInfo(spot)!.reward;
+        bool risen = false;
+        for (int i = 0; i < 12 && bg.GetSharkInfo(spot)!.sharkView!.state != SharkView.State.Death; i++)
+            journey.Run($"tap BtnShark_{spot}\nwait 0.1");
+        for (int i = 0; i < 30 && !risen; i++)
+        {
+            journey.Run("wait 0.1");
+            risen = RisingNumber(reward);
+        }
+        Assert.True(risen, $"no {reward} rose over the sea");
+        var beaten = Agreed(journey, "after the shark");
+        Assert.Equal(start.Server + reward, beaten.Server);
+
+        // A shark left to swim out of the bay pays nothing, and the ticker says it got away. (Its taps are dealt in its own
+        // frames: out at sea it may stand behind the chest.)
+        if (spots.Count > 1)
+        {
+            var view = bg.GetSharkInfo(spots[1])!.sharkView!;
+            while (view.state == SharkView.State.Moving)
+            {
+                view.m_forceGoOut = true;
+                journey.Run("wait 0.05");
+            }
+            journey.Run("until-text got away");
+            Assert.Equal(beaten.Server, Agreed(journey, "after the escape").Server);
+        }
+    }
 
     [Fact]
     public void The_kraken_the_volcano_a_chest_and_own_trash_each_pay_once_on_screen_and_on_the_server()

@@ -64,12 +64,34 @@ public partial class ResortController
             || ServerDataManager.I is not { } store
         )
             return null;
+        // A sign never ignores a tap: when it cannot open its dialog yet, it says why.
         if (
             !store.ExistUserTutorial((int)TutorialManager.GetActuallyEndTutorialId())
             && !(CasinoApp.I?.skipTutorial ?? false)
         )
+        {
+            CommonUIManager.I?.ShowPopup(Util.GetString("PARTITION_WAIT_TUTORIAL"), null);
             return null;
-        if (!IsFirstPartitionRuleMet(id) || m_sendingPartitionIds.Contains(id))
+        }
+        if (!IsFirstPartitionRuleMet(id))
+        {
+            var first = CasinoApp.I?.GetPartition(FirstPartitionId);
+            CommonUIManager.I?.ShowPopupUserButtonText(
+                Util.GetString("PARTITION_WAIT_FIRST"),
+                Util.GetString("PARTITION_WAIT_FIRST_SHOW"),
+                Util.GetString("PARTITION_WAIT_FIRST_LATER"),
+                false,
+                () =>
+                {
+                    if (first is not null)
+                        FocusPartiton(first);
+                },
+                null,
+                null
+            );
+            return null;
+        }
+        if (m_sendingPartitionIds.Contains(id))
             return null;
         TutorialManager.I?.SetArrow3d(false, null, 0, 0, 0, 0);
         m_touchEventState?.UnsetSelect(this);

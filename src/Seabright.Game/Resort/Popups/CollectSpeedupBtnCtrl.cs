@@ -85,6 +85,15 @@ public sealed class CollectSpeedupBtnCtrl : Component
         return m_AssetBundleLabel;
     }
 
+    /// <summary>What the button's tag means, while its campaign runs: null otherwise.</summary>
+    public string? DiscountExplanation()
+    {
+        if (!IsUnderway() || m_Model is null)
+            return null;
+        int left = Math.Max(0, m_Model.endDate - (ServerDataManager.I?.serverNow ?? 0));
+        return Util.GetStringFormat("SPEEDUP_DISCOUNT_EXPLAIN", Percent(m_Model.discountRate), Util.FormatTime(left));
+    }
+
     /// <summary>The whole percent of a share, rounded down in single precision: 0.3 gives 30.</summary>
     public static int Percent(float rate) => (int)MathF.Floor(rate * 100f);
 

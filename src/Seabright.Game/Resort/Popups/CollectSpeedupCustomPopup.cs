@@ -112,6 +112,20 @@ public sealed partial class CollectSpeedupCustomPopup : Component
     public long Left(UserBuilding building) =>
         building.collectParameters is { } p ? building.collectedAt + (long)p.maxSeconds - Now : 0;
 
+    // A notice that refuses still says what the button's tag offers, as the popup would have.
+    private static string WithDiscount(ResortController resort, string text) =>
+        resort.collectSpeedup?.DiscountExplanation() is { } discount ? text + "\n" + discount : text;
+
+    /// <summary>The first building of this resort whose store is full, if any.</summary>
+    public UserBuilding? FullStockBuilding
+    {
+        get
+        {
+            int resortId = ControllerHelper.GetCurrentResortId();
+            return TargetUserBuildings.FirstOrDefault(b => b.resortId == resortId && Left(b) < 1);
+        }
+    }
+
     public bool ExistFullStockBuilding
     {
         get
@@ -165,11 +179,34 @@ public sealed partial class CollectSpeedupCustomPopup : Component
             TargetUserBuildings.Count == 0 ? "ERROR_CODE_BUILDING_NOT_COLLECT"
             : ExistFullStockBuilding ? "ERROR_CODE_BUILDING_STOCK_FULL"
             : null;
+        // A full store is named and shown: a speed-up would only pour coins into a store that takes no more.
+        if (
+            refusal == "ERROR_CODE_BUILDING_STOCK_FULL"
+            && FullStockBuilding is { } full
+            && full.building.name is { Length: > 0 } name
+        )
+        {
+            TutorialManager.I?.SetArrow(false, null, null, 0, 0, 0);
+            CommonUIManager.I?.ShowPopupUserButtonText(
+                WithDiscount(resort, Util.ReplaceNewLine(Util.GetStringFormat("SPEEDUP_STOCK_FULL_NAMED", name))),
+                Util.GetString("SPEEDUP_STOCK_FULL_SHOW"),
+                Util.GetString("SPEEDUP_STOCK_FULL_CLOSE"),
+                false,
+                () =>
+                {
+                    resort.Mask?.FadeOut();
+                    resort.FocusUserBuilding(full);
+                },
+                () => resort.Mask?.FadeOut(),
+                null
+            );
+            return;
+        }
         if (refusal is not null)
         {
             TutorialManager.I?.SetArrow(false, null, null, 0, 0, 0);
             CommonUIManager.I?.ShowPopup(
-                Util.ReplaceNewLine(Util.GetString(refusal)),
+                WithDiscount(resort, Util.ReplaceNewLine(Util.GetString(refusal))),
                 () =>
                 {
                     resort.Mask?.FadeOut();
@@ -272,6 +309,8 @@ public sealed partial class CollectSpeedupCustomPopup : Component
             string text = Util.GetString(m_infoStringKey[i]);
             if (ServerDataManager.I?.user is { kiloOpenState: > 0 } && i < m_cautionStringKey.Count)
                 text += "\n" + Util.GetString(m_cautionStringKey[i]);
+            if (m_resort?.collectSpeedup?.DiscountExplanation() is { } discount)
+                text += "\n" + discount;
             m_footerInfoLabel.SetRaw(Util.ReplaceNewLine(text));
         }
         for (int k = 0; k < m_titleBgList.Count; k++)

@@ -262,7 +262,12 @@ public partial class ResortController : KrakenView.IKrakenScreen
         if (resortBgView?.GoOutShark(pos) != SharkView.BeatenState.Death)
             return;
         var me = (ServerDataManager.I?.user?.id ?? 0).ToString(CultureInfo.InvariantCulture);
-        var reward = resortBgView?.GetSharkInfo(pos)?.reward ?? 0;
+        var info = resortBgView?.GetSharkInfo(pos);
+        var reward = info?.reward ?? 0;
+        // Where it sank: the coins rise there and fly to the counter once the server has paid them.
+        var view = info?.sharkView is { } shark && shark != null ? shark : null;
+        var at = view?.BodyPosition ?? Vector3.Zero;
+        var camera = view?.m_rayCamera ?? cam3dRay;
         NetworkManager.I?.Post(
             "/ajax/communication/beatshark",
             ["toUserId", me, "pos", (pos + 1).ToString(CultureInfo.InvariantCulture)],
@@ -271,12 +276,16 @@ public partial class ResortController : KrakenView.IKrakenScreen
             {
                 NotifyAchievements(reply, ("2", 13));
                 ParseUser(reply);
-                if (Util.ParseInt(reply, "addMoney", reward) is > 0 and var paid)
+                if (Util.ParseInt(reply, "addMoney", 0) is > 0 and var paid)
+                {
+                    ShowCollectEffect(UserBuildingCollectEffect.EffectType.Coin, paid, at, 2f);
+                    userStatusView?.CollectCoin(paid, at, camera, 8, false, 0f);
                     ShowInformation(
                         Util.GetStringFormat("RESORT_INFORMATION_TEXT_SHARK_REWARD", paid),
                         GameInformationView.IconType.Shark,
                         0
                     );
+                }
             },
             null,
             RequestOptions.NONE,

@@ -130,10 +130,15 @@ public partial class ResortController
             }
             // The notice leads to where buses are sold, rather than leaving the player to find the shop's bus tab;
             // before the shop sells any bus at the player's level, it says at which level the first one comes.
-            CommonUIManager.I?.ShowPopupUserButtonText(
+            // The badge on the button counts the areas waiting for a bus; the notice says so, since no route can clear it yet.
+            var text =
                 FirstBusLevel(store) is int level && level > (store?.user.level ?? 0)
                     ? Util.GetStringFormat("AVAILABLE_BUS_EMPTY_LEVEL", level)
-                    : Util.GetString("AVAILABLE_BUS_EMPTY"),
+                    : Util.GetString("AVAILABLE_BUS_EMPTY");
+            if (newRouteCount > 0)
+                text += "\n" + Util.GetStringFormat("AVAILABLE_BUS_EMPTY_BADGE", newRouteCount);
+            CommonUIManager.I?.ShowPopupUserButtonText(
+                text,
                 Util.GetString("AVAILABLE_BUS_EMPTY_SHOP"),
                 Util.GetString("AVAILABLE_BUS_EMPTY_LATER"),
                 false,

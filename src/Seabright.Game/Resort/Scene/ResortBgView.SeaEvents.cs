@@ -125,6 +125,12 @@ public sealed partial class ResortBgView
         view.SetSharkId(sharkId);
         view.SetSharkPosId(pos);
         view.SetCamera(m_articleRayCamera, m_camera2d);
+        view.m_onEscaped = () =>
+            SendGameInformationMessage(
+                Util.GetString("RESORT_INFORMATION_TEXT_SHARK_ESCAPED"),
+                GameInformationView.IconType.Shark,
+                0
+            );
         m_sharkInfoMap[pos] = new SharkInfo
         {
             sharkView = view,

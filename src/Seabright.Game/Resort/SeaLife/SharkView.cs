@@ -80,6 +80,12 @@ public sealed class SharkView : Component
     public State state => m_state;
     public int hp => m_sharkHp;
 
+    /// <summary>Where the body is now, in the world: where its coins rise when it is beaten.</summary>
+    public Vector3 BodyPosition => (m_button != null ? m_button.Transform : Transform).Position;
+
+    /// <summary>Told once when the shark swims out of the bay unbeaten, so the player learns it got away with its coins.</summary>
+    public Action? m_onEscaped;
+
     protected override void OnCreate()
     {
         m_direction = new Vector3(0, 0, -1);
@@ -243,6 +249,7 @@ public sealed class SharkView : Component
                 m_hpView?.SetActive(false);
                 GameObject.SetActive(false);
                 m_state = State.Death;
+                m_onEscaped?.Invoke();
             }
             var next = local with { X = x };
             m_objShark.Transform.LocalPosition = next;
