@@ -6,7 +6,7 @@ namespace Seabright.Dev.Bench;
 
 /// <summary>
 /// The veteran's resort while the player drags the view to and fro along the coast, so that the camera moves every
-/// frame and nothing drawn can be kept from the frame before. It goes on from the resort's idle scene.
+/// frame and nothing drawn can be kept from the frame before. It goes on from whatever game scene ran before it, brought back to the resort.
 /// </summary>
 internal sealed class ResortPanScene : IBenchScene
 {
@@ -22,7 +22,7 @@ internal sealed class ResortPanScene : IBenchScene
 
     public void Build()
     {
-        VeteranResortScene.GoOn(settle: 10);
+        VeteranResortScene.On("Resort", settle: 10);
     }
 
     public void BeforeFrame(int frame)

@@ -4,7 +4,7 @@ namespace Seabright.Dev.Bench;
 
 /// <summary>
 /// The veteran's resort with the shop open over it: the island stands blurred behind the window, so its frames hold the
-/// still picture of the island and the shop's interface. It goes on from the resort's idle scene.
+/// still picture of the island and the shop's interface. It goes on from whatever game scene ran before it, brought back to the resort.
 /// </summary>
 internal sealed class ResortPopupScene : IBenchScene
 {
@@ -16,13 +16,8 @@ internal sealed class ResortPopupScene : IBenchScene
 
     public void Build()
     {
-        var session = VeteranResortScene.GoOn(settle: 10);
-        // The panning scene before it leaves its drag held: let go first, and let the view come to rest.
-        var centre = new System.Numerics.Vector2(
-            Seabright.Engine.Runtime.Screen.Width / 2f,
-            Seabright.Engine.Runtime.Screen.Height / 2f
-        );
-        FeedInput.Instance.PointerUp(centre);
+        // The tables run before it and leave the game at the last of them; the panning scene leaves its drag held.
+        var session = VeteranResortScene.On("Resort", settle: 10);
         session.Player.Run(DriveScript.Parse("wait 2\ntap BtnUserBuildingBuild\nwait 2"));
     }
 }

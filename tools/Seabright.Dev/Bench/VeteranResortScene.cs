@@ -32,6 +32,24 @@ internal sealed class VeteranResortScene : IBenchScene
         return Session;
     }
 
+    /// <summary>
+    /// The veteran's game on <paramref name="screen"/>, whatever the scene before it left: a pointer still held (the
+    /// panning scene's drag) is let go, and a game on another screen (a table, the hall) is brought there and left
+    /// <paramref name="settle"/> game seconds to settle, as a game that no scene has brought past its title yet is.
+    /// </summary>
+    internal static DriveSession On(string screen, float settle = 0)
+    {
+        var session = GoOn(settle);
+        if (Seabright.Engine.Input.InputState.Held)
+            FeedInput.Instance.PointerUp(
+                FeedInput.Instance.LastPointer
+                    ?? new(Seabright.Engine.Runtime.Screen.Width / 2f, Seabright.Engine.Runtime.Screen.Height / 2f)
+            );
+        if (Seabright.Game.App.CasinoApp.I?.currentControllerName.ToString() != screen)
+            session.Player.Run(Arrival(screen, settle));
+        return session;
+    }
+
     /// <summary>The steps of an arrival: open the screen (with its game id), wait until it stands, stay <paramref name="seconds"/> there.</summary>
     internal static List<DriveStep> Arrival(string screen, float seconds, int? gameId = null) =>
         DriveScript.Parse(
