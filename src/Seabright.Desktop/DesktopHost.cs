@@ -248,9 +248,15 @@ public sealed unsafe class DesktopHost : IDisposable
         if (!m_window || m_closed)
             return;
         Raylib.PollInputEvents();
+        // The window library forgets a close request at its next poll, and the host polls many times a frame while
+        // it waits: heard once, the request stands until the game has closed.
+        if (Raylib.WindowShouldClose())
+            m_closeAsked = true;
         m_input!.Read(InputState.Feed);
         m_audio?.Pump();
     }
+
+    private bool m_closeAsked;
 
     /// <summary>One logic frame, then (with a window) its drawing, the swap and an event poll. False once the window was closed.</summary>
     public bool RunFrame()
@@ -282,7 +288,7 @@ public sealed unsafe class DesktopHost : IDisposable
         );
 
     /// <summary>Whether the player asked to close the window.</summary>
-    public bool CloseRequested => m_window && !m_closed && Raylib.WindowShouldClose();
+    public bool CloseRequested => m_window && !m_closed && (m_closeAsked || Raylib.WindowShouldClose());
 
     private void WindowEvents()
     {

@@ -154,17 +154,20 @@ build() {
 # The game as it is played, in out/game: built in Release and compiled ahead to this machine's code (ReadyToRun), so
 # that a start runs little through the just-in-time compiler (about a second of processor time less to the title).
 # A later start whose sources are as they were at the last build skips the build (about 4 s of the compiler finding
-# nothing to do): the stamp is the time that build began, and any file or folder of the sources, the build settings or
-# these scripts newer than it (an edit, a checkout, a file added or removed) builds again.
+# nothing to do): the stamp is the time that build began and holds the list of source files then; a file of the
+# sources, the build settings or these scripts newer than it (an edit, a checkout) or a file added or removed builds
+# again. Folders' own times are not read: the build makes its bin and obj folders, which touches their parents.
 build_game() {
   local stamp="$ROOT/out/game/.built" began
-  if [[ -f $ROOT/out/game/Seabright.dll && -f $stamp ]] && ! game_sources_newer_than "$stamp"; then
+  if [[ -f $ROOT/out/game/Seabright.dll && -f $stamp ]] && ! game_sources_newer_than "$stamp" &&
+    game_source_list | cmp -s - "$stamp"; then
     say "the game is built (no source changed since)"
     return 0
   fi
   say "building the game (Release, compiled ahead)"
   mkdir -p "$ROOT/out"
   began=$(mktemp "$ROOT/out/.game-build.XXXXXX")
+  game_source_list >"$began"
   rm -f "$stamp"
   dotnet publish "$ROOT/src/Seabright.Desktop/Seabright.Desktop.csproj" -c Release --use-current-runtime --self-contained false \
     -p:PublishReadyToRun=true -o "$ROOT/out/game" -nologo -v:m -clp:NoSummary 2>&1 | build_progress "building the game"
@@ -176,14 +179,19 @@ build_game() {
   fi
 }
 
-# True when anything the game's build reads is newer than the file named: the projects' sources (not their build
+# The projects' source files (not their build output), one a line, in a fixed order.
+game_source_list() {
+  find "$ROOT/src" \( -name bin -o -name obj \) -prune -o -type f -print 2>/dev/null | LC_ALL=C sort
+}
+
+# True when a file the game's build reads is newer than the file named: the projects' sources (not their build
 # output), the build settings at the root, and the scripts that build.
 game_sources_newer_than() {
   local found
-  found=$(find "$ROOT/src" \( -name bin -o -name obj \) -prune -o -newer "$1" -print -quit 2>/dev/null)
+  found=$(find "$ROOT/src" \( -name bin -o -name obj \) -prune -o -type f -newer "$1" -print -quit 2>/dev/null)
   [[ -z $found ]] || return 0
   found=$(find "$ROOT/Directory.Build.props" "$ROOT/Directory.Packages.props" "$ROOT/global.json" "$ROOT/Seabright.slnx" \
-    "$ROOT/play" "$ROOT/tools/sh" -newer "$1" -print -quit 2>/dev/null)
+    "$ROOT/play" "$ROOT/tools/sh" -type f -newer "$1" -print -quit 2>/dev/null)
   [[ -n $found ]]
 }
 

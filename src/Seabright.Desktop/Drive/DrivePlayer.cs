@@ -203,6 +203,26 @@ public sealed class DrivePlayer : IDisposable
         }
     }
 
+    /// <summary>Runs frames until the screen takes touch and one button of that name can be hit; fails when two unrelated ones bear it.</summary>
+    public DriveTargets.Probe WaitForTappable(string name)
+    {
+        DriveTargets.Probe probe = default;
+        WaitFor(() =>
+        {
+            // Found only once the screen takes touch: what moves until then (an opening camera) stands still by then.
+            if (InputProblem() is { } busy)
+                return busy;
+            probe = Targets.Find(name);
+            if (probe.Ambiguous)
+                throw new DriveFailure(probe.Problem!);
+            return probe.Problem;
+        });
+        return probe;
+    }
+
+    /// <summary>The logical point where a button of that name can be hit, once it can (<see cref="WaitForTappable"/>).</summary>
+    public Vector2 FindTappable(string name) => WaitForTappable(name).Screen;
+
     /// <summary>A point in a shot's pixels (top-left origin) as logical pixels (bottom-left origin), at the pixel's centre.</summary>
     public Vector2 FromShot(float x, float y)
     {

@@ -114,6 +114,7 @@ public sealed class DriveSteps
             }
         );
         s.Register("buttons", "prints what can be tapped, with its pixel", Buttons);
+        WindowEventSteps.Register(s);
         s.Register("texts", "prints what can be read", Texts);
         // Two drives at one server meet by files: each marks where it is and waits for the other's mark.
         s.Register(
@@ -139,6 +140,30 @@ public sealed class DriveSteps
                         ? null
                         : $"nothing at {at} reads \"{wanted}\""
                 );
+            }
+        );
+        s.Register(
+            "no-text TEXT...",
+            "fails when something that can be read contains the rest of the line",
+            (p, st) =>
+            {
+                var unwanted = st.Arg(0);
+                foreach (var source in p.TextSources)
+                foreach (var (path, text) in source())
+                    if (text.Contains(unwanted, StringComparison.Ordinal))
+                        throw new DriveFailure($"{path} reads \"{text}\"");
+            }
+        );
+        s.Register(
+            "no-read PATH TEXT...",
+            "fails when an object whose path ends with PATH reads the rest of the line",
+            (p, st) =>
+            {
+                var (at, unwanted) = (st.Arg(0), st.Arg(1));
+                foreach (var source in p.TextSources)
+                foreach (var (path, text) in source())
+                    if (path.EndsWith(at, StringComparison.Ordinal) && text == unwanted)
+                        throw new DriveFailure($"{path} still reads \"{text}\"");
             }
         );
         s.Register(
@@ -174,17 +199,7 @@ public sealed class DriveSteps
 
     private static void Tap(DrivePlayer p, DriveStep st)
     {
-        DriveTargets.Probe probe = default;
-        p.WaitFor(() =>
-        {
-            // Found only once the screen takes touch: what moves until then (an opening camera) stands still by then.
-            if (p.InputProblem() is { } busy)
-                return busy;
-            probe = p.Targets.Find(st.Arg(0));
-            if (probe.Ambiguous)
-                throw new DriveFailure(probe.Problem!);
-            return probe.Problem;
-        });
+        var probe = p.WaitForTappable(st.Arg(0));
         // The press lands where the button is when it goes down, a frame after the pointer came over it: one that
         // still slides in (a popup that opens) has moved on meanwhile, and a press it slides away from is let go.
         var target = probe.Target;

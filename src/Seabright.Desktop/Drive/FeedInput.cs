@@ -11,6 +11,9 @@ public sealed class FeedInput : IDriveInput
     /// <summary>Where the drive last put the pointer, or null before it did.</summary>
     public Vector2? LastPointer { get; private set; }
 
+    /// <summary>Lets the window's own pointer count again, as when real pointer events follow.</summary>
+    public void ForgetPointer() => LastPointer = null;
+
     public void PointerMove(Vector2 position)
     {
         LastPointer = position;

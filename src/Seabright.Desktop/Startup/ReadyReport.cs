@@ -12,7 +12,7 @@ namespace Seabright.Desktop.Startup;
 /// stood ready (on standard output, one line) and then closes as the window's close button would. Set to
 /// "resort", it presses the title's start as soon as the title is ready, as a returning player would, and writes
 /// how long after the process started the resort stood ready and wholly faded in. The steps of the start follow
-/// (<see cref="StartTimeline"/>).
+/// (<see cref="StartTimeline"/>). Set to "stay", it writes when the title stood ready and leaves the game running.
 /// </summary>
 public sealed class ReadyReport : Component
 {
@@ -23,7 +23,7 @@ public sealed class ReadyReport : Component
     private bool m_done;
     private bool m_pressed;
 
-    public static bool Wanted => Environment.GetEnvironmentVariable(Variable) is "1" or "resort";
+    public static bool Wanted => Environment.GetEnvironmentVariable(Variable) is "1" or "resort" or "stay";
 
     private static bool ToResort => Environment.GetEnvironmentVariable(Variable) == "resort";
 
@@ -64,6 +64,7 @@ public sealed class ReadyReport : Component
         Console.WriteLine(prefix + seconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) + " s");
         StartTimeline.Finish();
         Console.Write(StartTimeline.Describe());
-        AppHost.RequestQuit();
+        if (Environment.GetEnvironmentVariable(Variable) != "stay")
+            AppHost.RequestQuit();
     }
 }

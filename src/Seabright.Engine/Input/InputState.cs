@@ -78,8 +78,22 @@ public static class InputState
     /// <summary>Pressed this frame, or held long enough that the keyboard repeats it (for deleting and moving through text).</summary>
     public static bool KeyPressedOrRepeated(Key key) => s_keyPressed[(int)key] || s_keyRepeated[(int)key];
 
-    /// <summary>The back key (Escape) went down this frame.</summary>
-    public static bool Back => s_keyPressed[(int)Key.Escape];
+    /// <summary>The back key (Escape) went down this frame and nothing has acted on it yet (<see cref="TakeBack"/>).</summary>
+    public static bool Back => s_keyPressed[(int)Key.Escape] && !s_backTaken;
+
+    private static bool s_backTaken;
+
+    /// <summary>
+    /// Acts on the back key: true for the first caller in the frame it went down, false for every later one, so that
+    /// one press closes one thing. The topmost thing asks first; a screen's own back action asks late in the frame.
+    /// </summary>
+    public static bool TakeBack()
+    {
+        if (!Back)
+            return false;
+        s_backTaken = true;
+        return true;
+    }
 
     /// <summary>Forgets everything, for a fresh engine.</summary>
     public static void Reset()
@@ -98,6 +112,7 @@ public static class InputState
         Array.Clear(s_keyPressed);
         Array.Clear(s_keyReleased);
         Array.Clear(s_keyRepeated);
+        s_backTaken = false;
         s_text.Clear();
         s_textCache = "";
         Wheel = 0f;

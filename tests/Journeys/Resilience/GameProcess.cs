@@ -57,7 +57,11 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>The game as a player starts it, on a data folder, with the embedded server.</summary>
-    public static GameProcess Game(string data, string language = "en")
+    public static GameProcess Game(
+        string data,
+        string language = "en",
+        IReadOnlyDictionary<string, string>? environment = null
+    )
     {
         var bundles = DriveProcess.Bundles;
         var config = AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
@@ -74,10 +78,14 @@ internal sealed class GameProcess : IDisposable
         )
             info.ArgumentList.Add(a);
         info.Environment["SEABRIGHT_BUNDLES"] = bundles;
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>())
+            info.Environment[key] = value;
         return new GameProcess(info);
     }
 
     public TimeSpan Age => m_age.Elapsed;
+
+    public int Id => m_process.Id;
 
     public bool HasExited => m_process.HasExited;
 

@@ -95,7 +95,7 @@ public abstract partial class OnlineCasinoControllerAbstract
         public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
         {
             // The back key closes the wheel as its close button does.
-            var (handled, parts) = InputState.Back
+            var (handled, parts) = InputState.TakeBack()
                 ? (false, ["BtnCloseGameList"])
                 : WheelTouch(
                     ctrl,
@@ -170,7 +170,7 @@ public abstract partial class OnlineCasinoControllerAbstract
         public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
         {
             // The back key closes the wheel as its close button does.
-            var (handled, parts) = InputState.Back
+            var (handled, parts) = InputState.TakeBack()
                 ? (false, ["BtnCloseRateList"])
                 : WheelTouch(
                     ctrl,

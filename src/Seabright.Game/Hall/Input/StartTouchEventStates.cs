@@ -128,7 +128,11 @@ public abstract partial class OnlineCasinoControllerAbstract
             if (m_sendWait)
                 return null;
             // The back key does what the close button does, while the list offers one (a first choice offers none).
-            if (InputState.Back && ctrl.avatarSelectView is { m_closeButton.ActiveSelf: true } open && open.Close())
+            if (
+                ctrl.avatarSelectView is { m_closeButton.ActiveSelf: true } open
+                && InputState.TakeBack()
+                && open.Close()
+            )
             {
                 ctrl.RefreshNewAvatarCount();
                 return DefaultTouchEventState.I;

@@ -132,7 +132,7 @@ public abstract partial class OnlineCasinoControllerAbstract
         public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
         {
             // The back key closes the cashier as its close button does.
-            if (InputState.Back)
+            if (InputState.TakeBack())
             {
                 m_isSlidingExchangeTsumami = false;
                 return Table["CloseExchangePopup"](ctrl, []);

@@ -138,7 +138,13 @@ public abstract partial class OnlineGameControllerAbstruct
         _UpdateMaxBetByTimer();
         if (!m_isEffectPlaying && m_effectQueue.Count > 0)
             StartRoutine(PlayEffect(), "PlayEffect");
-        if (InputState.Back && !m_isClosing && m_inRoomState == InRoomState.ReceivedIn)
+    }
+
+    /// <summary>The table's own back action asks late in the frame, once every page and popup over it had the key first.</summary>
+    public override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        if (!m_isClosing && m_inRoomState == InRoomState.ReceivedIn && InputState.TakeBack())
             OnEscapeKey();
     }
 }

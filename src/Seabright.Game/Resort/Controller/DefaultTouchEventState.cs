@@ -133,7 +133,7 @@ public partial class ResortController
                 // The driver has already given the camera this frame's release.
                 resort.fieldCamera?.HandleEvent();
             }
-            if (InputState.Back && !m_slide)
+            if (!m_slide && InputState.TakeBack())
                 UnsetSelect(resort);
             // A view slid long enough shows the sun's flare a while.
             resort.skyView?.PlayFlare();

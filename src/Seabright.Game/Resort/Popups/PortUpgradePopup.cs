@@ -109,7 +109,7 @@ public sealed partial class PortUpgradePopup : Component
         ArgumentNullException.ThrowIfNull(resort);
         if (InputState.TouchCount > 1)
             return;
-        if (InputState.Back)
+        if (InputState.TakeBack())
         {
             Close();
             return;

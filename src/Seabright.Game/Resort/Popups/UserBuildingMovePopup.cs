@@ -88,7 +88,7 @@ public sealed partial class UserBuildingMovePopup : Component
     /// <summary>The back key closes it; true when it did.</summary>
     public bool HandleTouchEvent()
     {
-        if (!m_isOpen || !InputState.Back)
+        if (!m_isOpen || !InputState.TakeBack())
             return false;
         return Close(false);
     }

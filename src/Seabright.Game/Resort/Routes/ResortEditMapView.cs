@@ -604,7 +604,7 @@ public sealed partial class ResortEditMapView : Component
                         break;
                 }
         }
-        else if (InputState.Back)
+        else if (InputState.TakeBack())
         {
             SoundManager.I?.PlaySound(1);
             Close();

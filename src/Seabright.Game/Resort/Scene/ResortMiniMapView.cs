@@ -163,7 +163,7 @@ public sealed class ResortMiniMapView : Component
                 && held.GameObject.Name.Split('_')[0] == OpenButtonName;
             return onButton ? Touch.Open : Touch.Cancel;
         }
-        if (InputState.Back)
+        if (InputState.TakeBack())
             return Touch.Close;
         if (InputState.TouchCount > 1)
         {

@@ -69,7 +69,7 @@ public sealed partial class BuildingListView
                 return TapOutside();
             return null;
         }
-        if (InputState.Back)
+        if (InputState.TakeBack())
             return TapOutside();
         return null;
     }

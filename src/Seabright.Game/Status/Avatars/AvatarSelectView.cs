@@ -447,7 +447,7 @@ public sealed partial class AvatarSelectView : Component
     public bool HandleTouchEvent(Action? closed = null)
     {
         // The back key does what the close button does, while the window offers one (a first choice offers none).
-        if (InputState.KeyPressed(Key.Escape) && m_closeButton is { ActiveSelf: true })
+        if (m_closeButton is { ActiveSelf: true } && InputState.TakeBack())
         {
             if (Close())
                 closed?.Invoke();

@@ -290,6 +290,9 @@ public sealed partial class MenuView : Component
 
     public void ForceMenuOff()
     {
+        // The open list goes with the bar: left open, the button's first tap once the bar is back would only close
+        // a list that no longer shows.
+        MenuClose();
         if (m_listener is not null && m_showMenu)
         {
             m_showMenu = false;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Seabright.Engine.Animation;
 using Seabright.Engine.Input;
+using Seabright.Engine.Physics;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
@@ -190,6 +191,14 @@ public sealed partial class UserStatusPopupView : Component
         if (m_state != State.Open)
             return;
         m_state = State.Closing;
+        // What it shows while it closes takes no taps: its close button lies over the menu button, whose first tap
+        // after a close would otherwise land on the closing popup.
+        foreach (var c in GameObject.GetComponentsInChildren<Collider>())
+            if (c.Enabled)
+            {
+                c.Enabled = false;
+                m_offWhileClosing.Add(c);
+            }
         StatusAnim.Play(
             this,
             m_animation,
@@ -199,10 +208,17 @@ public sealed partial class UserStatusPopupView : Component
                 OnClosed?.Invoke(m_isUpdated);
                 m_UserStatusPopup?.Init();
                 GameObject.SetActive(false);
+                foreach (var c in m_offWhileClosing)
+                    if (c != null)
+                        c.Enabled = true;
+                m_offWhileClosing.Clear();
                 m_state = State.Close;
             }
         );
     }
+
+    [Transient]
+    private readonly List<Collider> m_offWhileClosing = [];
 
     public void SendUpdateComment()
     {
@@ -324,7 +340,7 @@ public sealed partial class UserStatusPopupView : Component
     /// <summary>The back key closes the name or comment editor when one is open, else the profile, as its close button does.</summary>
     private bool BackKey()
     {
-        if (m_state != State.Open || !InputState.KeyPressed(Key.Escape))
+        if (m_state != State.Open || !InputState.TakeBack())
             return false;
         if (m_UserStatusPopup is { AppealCommentPopupViewIsOpen: true } appeal)
             appeal.appealCommentPopupView.Close();

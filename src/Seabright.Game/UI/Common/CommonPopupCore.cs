@@ -51,6 +51,9 @@ public abstract class CommonPopupCore : Component
 
     public bool isShown => m_popupRoot != null && m_popupRoot.ActiveSelf;
 
+    /// <summary>Shown and not yet hiding: a popup that plays its closing lets the screen under it have the touch.</summary>
+    public bool takesTouch => isShown && !m_isHide;
+
     public bool isHiding => m_isHide;
 
     /// <summary>Shows the popup with a message, its buttons by kind and the close button when asked; false for a kind outside the four, which stores message and actions but shows nothing.</summary>
@@ -161,7 +164,7 @@ public abstract class CommonPopupCore : Component
             action?.Invoke();
             return;
         }
-        if (InputState.Back)
+        if (InputState.TakeBack())
         {
             var action = OnCancelButton ?? OnClosed ?? (m_type == CommonUIManager.PopupType.OK ? OnOkButton : null);
             // Hidden before the action, as a tap does: an action that opens the next popup keeps it shown.

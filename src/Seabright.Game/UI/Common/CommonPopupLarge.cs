@@ -30,6 +30,9 @@ public sealed partial class CommonPopupLarge : Component
 
     public bool isShown => m_popupRoot != null && m_popupRoot.ActiveSelf;
 
+    /// <summary>Shown and not yet hiding: a popup that plays its closing lets the screen under it have the touch.</summary>
+    public bool takesTouch => isShown && !m_isHide;
+
     public void Open(string message, string okButtonText, Action? onOkButton)
     {
         m_isHide = false;

@@ -81,26 +81,26 @@ public sealed partial class CommonUIManager : Singleton<CommonUIManager>, ICommo
     /// <summary>The application root's hand-off: the common popups first, then an open page; true when either took the frame's touch.</summary>
     private static bool TouchHandOff() => (HasInstance && I!.HandleTouchEvent()) || WebPages.WebViewPopup.TakesTouch();
 
-    /// <summary>The tap effect first; then the first shown popup, medium, large, extra-large, gold, takes the touch and the result is true.</summary>
+    /// <summary>The tap effect first; then the first shown popup, medium, large, extra-large, gold, takes the touch and the result is true (one already hiding no longer does).</summary>
     public bool HandleTouchEvent()
     {
         m_tapEffectView?.HandleTouchEvent();
-        if (m_medium is { isShown: true })
+        if (m_medium is { takesTouch: true })
         {
             m_medium.HandleTouchEvent();
             return true;
         }
-        if (m_commonPopupLarge is { isShown: true })
+        if (m_commonPopupLarge is { takesTouch: true })
         {
             m_commonPopupLarge.HandletouchEvent();
             return true;
         }
-        if (m_commonPopupXLarge is { isShown: true })
+        if (m_commonPopupXLarge is { takesTouch: true })
         {
             m_commonPopupXLarge.HandleTouchEvent();
             return true;
         }
-        if (m_commonPopupGold is { isShown: true })
+        if (m_commonPopupGold is { takesTouch: true })
         {
             m_commonPopupGold.HandleTouchEvent();
             return true;

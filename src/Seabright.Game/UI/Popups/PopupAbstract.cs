@@ -117,7 +117,7 @@ public abstract class PopupAbstract : Component
     /// <summary>True when the touch was taken: the back key closes an open popup.</summary>
     public virtual bool HandleTouchEvent()
     {
-        if (m_state == State.Open && InputState.KeyPressed(Key.Escape))
+        if (m_state == State.Open && InputState.TakeBack())
             return Close(false);
         return false;
     }

@@ -57,6 +57,9 @@ public sealed partial class WebViewPopup : Singleton<WebViewPopup>
             return false;
         if (canTouch)
             I?.HandleTouchEvent();
+        // Still opening: the back key closes it once it stands, rather than reaching the screen beneath.
+        else if (InputState.TakeBack())
+            I?.Close();
         return true;
     }
 
@@ -207,6 +210,12 @@ public sealed partial class WebViewPopup : Singleton<WebViewPopup>
         if (m_touchFrame == Seabright.Engine.Runtime.Time.FrameCount)
             return;
         m_touchFrame = Seabright.Engine.Runtime.Time.FrameCount;
+        // The back key closes the page as its close button does.
+        if (InputState.TakeBack())
+        {
+            Close();
+            return;
+        }
         var buttons = ButtonManager.I;
         if (InputState.Pressed && buttons is not null)
             buttons.Raycast(new Vector3(InputState.Position, 0f), m_camera2dWdgt);

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+
+namespace Seabright.Desktop.Drive;
+
+/// <summary>
+/// Drive steps that reach the game the way a player's hand does: real key presses and pointer clicks sent to the X
+/// server (through xdotool's test extension), which the window hears and polls as it hears any other.
+/// </summary>
+internal static class WindowEventSteps
+{
+    public static void Register(DriveSteps s)
+    {
+        s.Register(
+            "window-key NAME",
+            "presses and releases a key of the real keyboard over the window (an X key name: Escape, Return, ...)",
+            (p, st) =>
+            {
+                var host = Window(p);
+                Pointer(
+                    p,
+                    host,
+                    host.LogicalToWindow(
+                        new Vector2(Engine.Runtime.Screen.Width / 2f, Engine.Runtime.Screen.Height / 2f)
+                    )
+                );
+                // Keys go to the window that has the focus, as a click on the window gives it.
+                Xdotool(p, "windowfocus", "--sync", WindowId());
+                Xdotool(p, "keydown", st.Arg(0));
+                // Held over a few frames, as a finger holds a key.
+                Settle(p);
+                Xdotool(p, "keyup", st.Arg(0));
+                Settle(p);
+            }
+        );
+        s.Register(
+            "window-tap NAME",
+            "waits until that button can be hit, then clicks the real pointer over it once (press and release sent together)",
+            (p, st) =>
+            {
+                var host = Window(p);
+                // A button that still slides in is followed until it stands, as a player's eye follows it.
+                var at = p.FindTappable(st.Arg(0));
+                Pointer(p, host, host.LogicalToWindow(at));
+                for (int i = 0; i < 30; i++)
+                {
+                    var now = p.FindTappable(st.Arg(0));
+                    if (Vector2.Distance(now, at) < 1f)
+                        break;
+                    at = now;
+                    Pointer(p, host, host.LogicalToWindow(at));
+                }
+                // Nothing is polled while it clicks, so press and release reach the window in one poll.
+                Xdotool(p, "click", "1");
+                Settle(p);
+            }
+        );
+    }
+
+    private static DesktopHost Window(DrivePlayer p) =>
+        p.Host is DesktopDriveHost { Host: { IsHeadless: false } host }
+            ? host
+            : throw new DriveFailure("real window events need the window: drive without --headless");
+
+    private static void Pointer(DrivePlayer p, DesktopHost host, Vector2 window)
+    {
+        // From here the window's own pointer counts, not the one the drive feeds.
+        FeedInput.Instance.ForgetPointer();
+        Xdotool(
+            p,
+            "mousemove",
+            "--sync",
+            "--window",
+            WindowId(),
+            ((int)window.X).ToString(CultureInfo.InvariantCulture),
+            ((int)window.Y).ToString(CultureInfo.InvariantCulture)
+        );
+        p.Frame();
+    }
+
+    /// <summary>Frames enough for the X server to deliver what was sent and for the game to act on it.</summary>
+    private static void Settle(DrivePlayer p)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Thread.Sleep(20);
+            p.Frame();
+        }
+    }
+
+    private static string? s_window;
+
+    private static string WindowId()
+    {
+        if (s_window is not null)
+            return s_window;
+        var lines = Run(["search", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture)])
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (lines.Length == 0)
+            throw new DriveFailure("the game's window was not found by its process id");
+        return s_window = lines[^1].Trim();
+    }
+
+    private static void Xdotool(DrivePlayer p, params string[] args)
+    {
+        Run(args);
+        p.Host.Step();
+    }
+
+    private static string Run(string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        Process process;
+        try
+        {
+            process = Process.Start(info)!;
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new DriveFailure("real window events need xdotool: " + e.Message);
+        }
+        using (process)
+        {
+            var output = process.StandardOutput.ReadToEnd();
+            var errors = process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            if (process.ExitCode != 0 && !(args[0] == "search" && process.ExitCode == 1))
+                throw new DriveFailure($"xdotool {string.Join(' ', args)}: {errors.Trim()}");
+            return output;
+        }
+    }
+}
