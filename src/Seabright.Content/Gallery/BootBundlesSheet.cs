@@ -26,7 +26,7 @@ internal static class BootBundlesSheet
         Quad(ctx.Root, "TitleBG", background, new Vector3(-190, 80, 2), 0.6f);
         var start = Atlas(Path.Combine(release, folder, "Sprites__TitleStart.abun"));
         Quad(ctx.Root, "touchtostart_text", start, new Vector3(-190, -150, 0), 1f);
-        for (int id = 1; id <= 3; id++)
+        for (int id = 1; id <= 4; id++)
         {
             var tip = Atlas(Path.Combine(release, "a", "Sprites__Tips__" + id + ".abun"));
             Quad(ctx.Root, "tip" + id, tip, new Vector3(330, 190 - 190 * (id - 1), 0), 0.9f);

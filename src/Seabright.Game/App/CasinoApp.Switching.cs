@@ -227,6 +227,7 @@ public partial class CasinoApp
             while (IsRefreshing())
                 yield return null;
         }
+        PostUIView.I?.nowloadingView?.SetDestination(name);
         PostEffectManager.I?.ShowLoading(loadingKind, true);
         ShellServices.Bundles?.UnloadImmediate();
         if (!plain)

@@ -24,7 +24,7 @@ public interface IShellStore
     bool IsRefreshing { get; }
 
     /// <summary>A tip drawn by weight among those valid now, or null.</summary>
-    Tips? GetRandomTips();
+    Tips? GetRandomTips(string? place);
 
     void ClearUserDecorations();
 

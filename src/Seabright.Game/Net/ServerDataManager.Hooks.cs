@@ -35,7 +35,7 @@ public partial class ServerDataManager : IStoreParsers, ISyncTarget, IShellStore
 
     bool IShellStore.IsRefreshing => isRefreshing;
 
-    Tips? IShellStore.GetRandomTips() => GetRandomTips();
+    Tips? IShellStore.GetRandomTips(string? place) => GetRandomTips(place);
 
     /// <summary>Drops the per-screen lists of the player's buildings, buses and decorations.</summary>
     public void ClearCurrentControllerAll()

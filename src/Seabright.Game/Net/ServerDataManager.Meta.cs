@@ -242,12 +242,16 @@ public partial class ServerDataManager
         ParseModelList(dic, "casinoItems", m_casinoItems, m_casinoItemMap);
 
     /// <summary>A loading tip drawn by weight among those whose window holds the game's time, or null.</summary>
-    public Tips? GetRandomTips()
+    /// <summary>A tip drawn by weight among those running now that fit the place being loaded (null: any place).</summary>
+    public Tips? GetRandomTips(string? place = null)
     {
         long now = Util.UnixTimestamp;
         var candidates = new List<Tips>();
         foreach (var tip in m_tips)
-            if ((tip.startDate == 0 && tip.endDate == 0) || (tip.startDate <= now && now <= tip.endDate))
+            if (
+                tip.Fits(place)
+                && ((tip.startDate == 0 && tip.endDate == 0) || (tip.startDate <= now && now <= tip.endDate))
+            )
                 for (int i = 0; i < tip.weight; i++)
                     candidates.Add(tip);
         return candidates.Count == 0 ? null : candidates[GameRandom.Range(0, candidates.Count)];

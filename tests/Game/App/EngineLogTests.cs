@@ -25,7 +25,7 @@ public sealed class EngineLogTests : EngineTest, IDisposable
 
         public bool IsRefreshing => false;
 
-        public Tips? GetRandomTips() => null;
+        public Tips? GetRandomTips(string? place) => null;
 
         public void ClearUserDecorations() { }
 

@@ -192,7 +192,7 @@ public sealed class SwitchTests : EngineTest, IDisposable
 
         public bool IsRefreshing => Refreshing;
 
-        public Tips? GetRandomTips() => null;
+        public Tips? GetRandomTips(string? place) => null;
 
         public void ClearUserDecorations() { }
 

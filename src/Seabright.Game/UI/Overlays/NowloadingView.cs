@@ -109,7 +109,11 @@ public sealed partial class NowloadingView : Component
         SetActive(m_nowloadingObj, true);
         if (showTips)
             SetActive(m_tipsObj, true);
+        bool shown = GameObject.ActiveSelf;
         GameObject.SetActive(true);
+        // Shown already (for a connection), it draws this loading's tip now; otherwise its enabling does.
+        if (showTips && shown)
+            SetTips();
         SetActive(m_charaRoot, true);
     }
 
@@ -268,17 +272,82 @@ public sealed partial class NowloadingView : Component
         };
     }
 
-    /// <summary>Draws the tip for the next showing and starts loading its picture.</summary>
+    /// <summary>Where the loading that shows next is bound ("resort", "casino"), so its tip fits it; null for any.</summary>
+    internal string? m_destination;
+
+    /// <summary>Names the screen the next loading is bound for, before it shows.</summary>
+    public void SetDestination(ControllerName name) => m_destination = PlaceOf(name);
+
+    /// <summary>The tips' place of a screen: the islands are the resort, the hall and its tables the casino.</summary>
+    public static string? PlaceOf(ControllerName name) =>
+        name switch
+        {
+            ControllerName.Resort
+            or ControllerName.Resort2
+            or ControllerName.OtherResort
+            or ControllerName.KiloResort => "resort",
+            ControllerName.ChipRecovery => "casino",
+            _ when name.ToString().StartsWith("Online", StringComparison.Ordinal) => "casino",
+            _ => null,
+        };
+
+    /// <summary>Starts loading the tips' pictures, so that whichever tip the next loading draws has its picture.</summary>
     public void TipsImageLoadAsync()
     {
-        m_nextTips = ShellServices.FindStore("loading tips")?.GetRandomTips();
+        foreach (var tip in Net.ServerDataManager.I?.tips ?? [])
+        {
+            string id = tip.id.ToString(CultureInfo.InvariantCulture);
+            BundleAssets.LoadAsync<SpriteFrame>(
+                TipsLabelPrefix + id,
+                id,
+                _ => { },
+                _ => { },
+                true,
+                Assets.PosType.TAIL,
+                true,
+                true
+            );
+        }
+    }
+
+    /// <summary>
+    /// Draws a tip that fits where the loading goes and shows it; its words show at once, and its picture as soon as it
+    /// has loaded, so the card is never left empty.
+    /// </summary>
+    public void SetTips()
+    {
+        m_nextTips = ShellServices.FindStore("loading tips")?.GetRandomTips(m_destination);
         if (m_nextTips is not { } tip)
+        {
+            SetActive(m_tipsObj, false);
+            SetActive(m_objTips, false);
             return;
+        }
+        SetActive(m_objTips, true);
+        m_tipsTitle?.SetKey(
+            m_destination switch
+            {
+                "resort" => "LOADING_TIPS_TITLE",
+                "casino" => "LOADING_TIPS_TITLE_CASINO",
+                _ => "LOADING_TIPS_TITLE_ANY",
+            }
+        );
+        m_tipsLabel?.SetRaw(tip.text.Replace("\\n", "\n", StringComparison.Ordinal));
         string id = tip.id.ToString(CultureInfo.InvariantCulture);
+        if (BundleAssets.Source?.Get<SpriteFrame>(TipsLabelPrefix + id, id) is { } sprite)
+        {
+            ShowTipImage(sprite);
+            return;
+        }
+        SetActive(m_tipsImage?.GameObject, false);
         BundleAssets.LoadAsync<SpriteFrame>(
             TipsLabelPrefix + id,
             id,
-            _ => { },
+            loaded =>
+            {
+                if (this != null && m_nextTips == tip && loaded is SpriteFrame frame)
+                    ShowTipImage(frame);
+            },
             _ => { },
             true,
             Assets.PosType.TAIL,
@@ -287,25 +356,12 @@ public sealed partial class NowloadingView : Component
         );
     }
 
-    /// <summary>Shows the drawn tip when its picture is ready, else hides the tip's content.</summary>
-    public void SetTips()
+    private void ShowTipImage(SpriteFrame sprite)
     {
-        if (
-            m_nextTips is { } tip
-            && BundleAssets.Source?.Get<SpriteFrame>(
-                TipsLabelPrefix + tip.id.ToString(CultureInfo.InvariantCulture),
-                tip.id.ToString(CultureInfo.InvariantCulture)
-            )
-                is { } sprite
-        )
-        {
-            SetActive(m_objTips, true);
-            if (m_tipsImage != null)
-                m_tipsImage!.Sprite = sprite;
-            m_tipsLabel?.SetRaw(tip.text.Replace("\\n", "\n", StringComparison.Ordinal));
+        if (m_tipsImage == null)
             return;
-        }
-        SetActive(m_objTips, false);
+        m_tipsImage.Sprite = sprite;
+        m_tipsImage.GameObject.SetActive(true);
     }
 
     /// <summary>Shows a tip with a picture already in hand, as the gallery does.</summary>

@@ -10,6 +10,7 @@ public sealed class Tips
     internal int m_weight;
     internal int m_startDate;
     internal int m_endDate;
+    internal string m_place = "";
 
     public int id => m_id;
 
@@ -21,6 +22,13 @@ public sealed class Tips
 
     public int endDate => m_endDate;
 
+    /// <summary>Where the tip belongs ("resort" or "casino"); empty for a tip that fits every loading.</summary>
+    public string place => m_place;
+
+    /// <summary>Whether the tip fits a loading bound for that place (null or empty: any).</summary>
+    public bool Fits(string? destination) =>
+        string.IsNullOrEmpty(destination) || m_place.Length == 0 || m_place == destination;
+
     public static Tips ParseDictionary(IDictionary<string, object?> dic) =>
         new()
         {
@@ -29,6 +37,7 @@ public sealed class Tips
             m_weight = Util.ParseInt(dic, "wt", 0),
             m_startDate = dic.ContainsKey("stDt") ? Util.ParseInt(dic, "stDt", 0) : 0,
             m_endDate = dic.ContainsKey("edDt") ? Util.ParseInt(dic, "edDt", 0) : 0,
+            m_place = dic.TryGetValue("place", out var place) && place is not null ? Util.ConvertString(place) : "",
         };
 
     public void Copy(Tips other)
@@ -38,5 +47,6 @@ public sealed class Tips
         m_weight = other.m_weight;
         m_startDate = other.m_startDate;
         m_endDate = other.m_endDate;
+        m_place = other.m_place;
     }
 }

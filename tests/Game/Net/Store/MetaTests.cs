@@ -32,6 +32,25 @@ public sealed class MetaTests : StoreTestBase
         Assert.Null(Store.GetRandomTips());
     }
 
+    // A loading bound for the hall never shows a resort tip, nor the other way round; a tip with no place fits both.
+    [Theory]
+    [InlineData(Seabright.Game.App.ControllerName.OnlineCasino, new[] { 2, 3 })]
+    [InlineData(Seabright.Game.App.ControllerName.OnlineBaccarat, new[] { 2, 3 })]
+    [InlineData(Seabright.Game.App.ControllerName.Resort, new[] { 1, 3 })]
+    [InlineData(Seabright.Game.App.ControllerName.KiloResort, new[] { 1, 3 })]
+    [InlineData(Seabright.Game.App.ControllerName.Title, new[] { 1, 2, 3 })]
+    public void Tips_fit_the_place_being_loaded(Seabright.Game.App.ControllerName next, int[] fitting)
+    {
+        Store.ParseTips(
+            J(
+                """{"tips":[{"id":1,"tx":"a","wt":1,"place":"resort"},{"id":2,"tx":"b","wt":1,"place":"casino"},{"id":3,"tx":"c","wt":1}]}"""
+            )
+        );
+        var place = Seabright.Game.UI.Overlays.NowloadingView.PlaceOf(next);
+        var drawn = Enumerable.Range(0, 200).Select(_ => Store.GetRandomTips(place)!.id).Distinct().Order();
+        Assert.Equal(fitting, drawn);
+    }
+
     [Fact]
     public void Switches_read_and_default_as_the_metadata_says()
     {
