@@ -84,9 +84,7 @@ public static class GameServer
         var builder = WebApplication.CreateSlimBuilder(
             new WebApplicationOptions { Args = [], ApplicationName = "Seabright.Server" }
         );
-        builder.Logging.ClearProviders();
-        if (options.ConsoleLog)
-            builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+        ConfigureLogging(builder.Logging, options);
         options.StepTimed?.Invoke("web host's builder", began, WallClock.Timestamp());
         ServerKeys keys;
         X509Certificate2 certificate;
@@ -228,4 +226,18 @@ public static class GameServer
             .OrderBy(t => t.FullName, StringComparer.Ordinal)
             .Select(t => (IServerFeature)Activator.CreateInstance(t, nonPublic: true)!)
             .ToList();
+
+    /// <summary>
+    /// The console log, when asked for: warnings and errors always, but the web host's line per request (four of them,
+    /// at Information) only with <see cref="ServerOptions.LogRequests"/>, since a busy server wrote millions of them.
+    /// </summary>
+    public static void ConfigureLogging(ILoggingBuilder logging, ServerOptions options)
+    {
+        logging.ClearProviders();
+        logging.SetMinimumLevel(LogLevel.Information);
+        if (!options.LogRequests)
+            logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        if (options.ConsoleLog)
+            logging.AddSimpleConsole(o => o.SingleLine = true);
+    }
 }

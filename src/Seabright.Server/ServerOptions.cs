@@ -44,6 +44,9 @@ public sealed class ServerOptions
     /// <summary>Whether to write request logs to the console.</summary>
     public bool ConsoleLog { get; init; }
 
+    /// <summary>Whether the web host logs every request at Information (<c>--log-requests</c>); warnings and errors are logged always.</summary>
+    public bool LogRequests { get; init; }
+
     /// <summary>
     /// Told each step of the start as it ends (keys, certificate, database, master data, the web host's builder, the
     /// web host, listening) with the stopwatch readings of its start and its end, on the thread that did it (some run

@@ -11,4 +11,11 @@ public sealed class ApiAttribute(string path) : Attribute
 
     /// <summary>Whether the endpoint still answers while the server is under maintenance.</summary>
     public bool DuringMaintenance { get; init; }
+
+    /// <summary>
+    /// Whether the endpoint may move the signed-in player's money, chips or gold. The pipeline refuses (as a server
+    /// fault) a move by an endpoint that does not say so, so that every such endpoint is known and tested as one whose
+    /// requests are applied once.
+    /// </summary>
+    public bool MovesBalance { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using Dapper;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.Data.Sqlite;
@@ -72,6 +73,18 @@ public sealed class ApiPipeline(
             return;
         }
 
+        // The client's id of the request, kept apart from the pairs the endpoint reads.
+        string? requestId = null;
+        if (pairs.Remove(RequestAnswers.PairName, out var givenId) && givenId is not null)
+        {
+            if (!RequestAnswers.IsValid(givenId))
+            {
+                await RefuseAsync(http, StatusCodes.Status400BadRequest, "the request id is not valid");
+                return;
+            }
+            requestId = givenId;
+        }
+
         var fault = switches.TakeFault(route.Path);
         if (fault == AnswerFault.ServerError)
         {
@@ -79,7 +92,10 @@ public sealed class ApiPipeline(
             return;
         }
 
+        // Read before the transaction: a changed manifest raises the version in a transaction of its own.
+        var (version, crc) = content.Current;
         ApiAnswer answer;
+        byte[]? json = null;
         string? newToken = null;
         string? issuedUserHash = null;
         await using (var transaction = connection.BeginTransaction(deferred: false))
@@ -96,18 +112,62 @@ public sealed class ApiPipeline(
             );
             try
             {
+                // Writes are one at a time, so a repeat that arrives while its first is still running finds its answer here.
+                var kept =
+                    session is not null && requestId is not null
+                        ? RequestAnswers.Find(connection, transaction, session.PlayerId, requestId)
+                        : null;
                 if (switches.Maintenance && !route.DuringMaintenance)
                     answer = ApiAnswer.Maintenance(boot.MaintenanceText(context.Language));
+                else if (kept is { } repeat)
+                {
+                    await transaction.RollbackAsync();
+                    if (repeat.Path != route.Path)
+                    {
+                        await RefuseAsync(
+                            http,
+                            StatusCodes.Status400BadRequest,
+                            "the request id was used for another path"
+                        );
+                        return;
+                    }
+                    await WriteKeptAnswerAsync(http, repeat.Json, key, fault);
+                    return;
+                }
                 else
                 {
+                    var changesBefore = Changes(connection, transaction);
+                    var movesBefore = LastWalletMove(connection, transaction, session);
                     var endpoint = (IApiEndpoint)ActivatorUtilities.CreateInstance(services, route.Handler);
                     answer = await endpoint.HandleAsync(context);
                     CheckErrorFields(answer.Body, route);
+                    if (answer.Commit)
+                    {
+                        foreach (var extra in services.GetServices<IAnswerExtra>())
+                            extra.Write(context, answer.Body);
+                        if (!route.MovesBalance && WalletMovesSince(connection, transaction, session, movesBefore) > 0)
+                            throw new InvalidOperationException(
+                                $"{route.Path} moved a balance but its [Api] does not say MovesBalance"
+                            );
+                        json = Seal(answer.Body, version, crc, context.IssuedUserHash);
+                        if (
+                            session is not null
+                            && requestId is not null
+                            && Changes(connection, transaction) != changesBefore
+                        )
+                            RequestAnswers.Keep(
+                                connection,
+                                transaction,
+                                session.PlayerId,
+                                requestId,
+                                route.Path,
+                                context.Now,
+                                json
+                            );
+                    }
                 }
                 if (answer.Commit)
                 {
-                    foreach (var extra in services.GetServices<IAnswerExtra>())
-                        extra.Write(context, answer.Body);
                     if (session is not null && context.IssuedToken is null && sessions.IsDueForRenewal(session))
                         context.RenewToken(sessions.Renew(connection, transaction, session));
                     await transaction.CommitAsync();
@@ -137,17 +197,62 @@ public sealed class ApiPipeline(
             }
         }
 
-        var body = answer.Body;
-        var (version, crc) = content.Current;
+        json ??= Seal(answer.Body, version, crc, issuedUserHash);
+        // The answer that issues a new key is still sealed with the key of its request.
+        if (fault is { } injected)
+            await WriteFaultyAnswerAsync(http, answer.Body, key, newToken, injected);
+        else
+            await WriteAnswerAsync(http, json, key, newToken);
+    }
+
+    /// <summary>The answer's final text: the data version, the manifest's checksum and an issued key added.</summary>
+    private static byte[] Seal(JsonObject body, int version, uint crc, string? issuedUserHash)
+    {
         body["ver"] ??= version;
         body["mh"] ??= crc;
         if (issuedUserHash is not null)
             body["userHash"] = issuedUserHash;
-        // The answer that issues a new key is still sealed with the key of its request.
+        return Encoding.UTF8.GetBytes(WireJson.Serialize(body));
+    }
+
+    // Rows written on the connection so far; a request that wrote none keeps no answer and is simply run again.
+    private static long Changes(SqliteConnection connection, SqliteTransaction transaction) =>
+        connection.ExecuteScalar<long>("SELECT total_changes()", transaction: transaction);
+
+    private static long WalletMovesSince(
+        SqliteConnection connection,
+        SqliteTransaction transaction,
+        Session? session,
+        long last
+    ) =>
+        session is null
+            ? 0
+            : connection.ExecuteScalar<long>(
+                "SELECT count(*) FROM wallet_moves WHERE player_id = @player AND rowid > @last",
+                new { player = session.PlayerId, last },
+                transaction
+            );
+
+    private static long LastWalletMove(SqliteConnection connection, SqliteTransaction transaction, Session? session) =>
+        session is null
+            ? 0
+            : connection.ExecuteScalar<long>(
+                "SELECT coalesce(max(rowid), 0) FROM wallet_moves WHERE player_id = @player",
+                new { player = session.PlayerId },
+                transaction
+            );
+
+    // A repeat gets the text of the first answer, byte for byte; an injected fault damages it like any other.
+    private async Task WriteKeptAnswerAsync(HttpContext http, byte[] json, string key, AnswerFault? fault)
+    {
         if (fault is { } injected)
-            await WriteFaultyAnswerAsync(http, body, key, newToken, injected);
+        {
+            var body =
+                JsonNode.Parse(json) as JsonObject ?? throw new InvalidOperationException("a kept answer is no object");
+            await WriteFaultyAnswerAsync(http, body, key, null, injected);
+        }
         else
-            await WriteAnswerAsync(http, body, key, newToken);
+            await WriteAnswerAsync(http, json, key, null);
     }
 
     private async Task WriteFaultyAnswerAsync(
@@ -199,9 +304,11 @@ public sealed class ApiPipeline(
     }
 
     /// <summary>Seals an answer: sign the JSON, pack it with zlib, encrypt, Base64.</summary>
-    internal async Task WriteAnswerAsync(HttpContext http, JsonObject body, string key, string? newToken)
+    internal Task WriteAnswerAsync(HttpContext http, JsonObject body, string key, string? newToken) =>
+        WriteAnswerAsync(http, Encoding.UTF8.GetBytes(WireJson.Serialize(body)), key, newToken);
+
+    private async Task WriteAnswerAsync(HttpContext http, byte[] json, string key, string? newToken)
     {
-        var json = Encoding.UTF8.GetBytes(WireJson.Serialize(body));
         var signature = Convert.ToBase64String(keys.Sign(json));
         var sealedBody = Convert.ToBase64String(
             EnvelopeCipher.Encrypt(key, keys.DefaultIv, EnvelopeCipher.Deflate(json))

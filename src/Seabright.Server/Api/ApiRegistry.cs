@@ -17,7 +17,12 @@ public static class ApiRegistry
                 throw new InvalidOperationException($"{type} is marked [Api] but is no endpoint");
             if (!attribute.Path.StartsWith('/'))
                 throw new InvalidOperationException($"{type}: a path begins with /");
-            routes.Add(new ApiRoute(attribute.Path, attribute.Session, attribute.DuringMaintenance, type));
+            routes.Add(
+                new ApiRoute(attribute.Path, attribute.Session, attribute.DuringMaintenance, type)
+                {
+                    MovesBalance = attribute.MovesBalance,
+                }
+            );
         }
         var clash = routes.GroupBy(r => r.Path, StringComparer.OrdinalIgnoreCase).FirstOrDefault(g => g.Count() > 1);
         if (clash is not null)

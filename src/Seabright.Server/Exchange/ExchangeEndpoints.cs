@@ -5,7 +5,7 @@ using Seabright.Server.Boot;
 namespace Seabright.Server.Exchange;
 
 /// <summary>The cashier and the tables' quick exchange: chips for money at the stated price, within the chip limit.</summary>
-[Api("/ajax/user/addchip")]
+[Api("/ajax/user/addchip", MovesBalance = true)]
 internal sealed class AddChipEndpoint(ChipExchange exchange, PlayerView view) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
@@ -28,7 +28,7 @@ internal sealed class AddChipEndpoint(ChipExchange exchange, PlayerView view) : 
 }
 
 /// <summary>A floor chip picked up in the hall: paid once per pick-up left today.</summary>
-[Api("/ajax/user/addlittlechip")]
+[Api("/ajax/user/addlittlechip", MovesBalance = true)]
 internal sealed class AddLittleChipEndpoint(ChipExchange exchange, PlayerView view) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

@@ -3,7 +3,7 @@ using System.Net;
 
 namespace Seabright.Server.Hosting;
 
-/// <summary>Runs the server alone: <c>--serve [--data DIR] [--port N] [--listen ADDRESS] [--public-host HOST] [--content DIR] [--bundles DIR]</c>.</summary>
+/// <summary>Runs the server alone: <c>--serve [--data DIR] [--port N] [--log-requests] [--listen ADDRESS] [--public-host HOST] [--content DIR] [--bundles DIR]</c>.</summary>
 public static class ServeCommand
 {
     /// <summary>The port a lone server listens on unless told otherwise, so that its settings file stays valid.</summary>
@@ -21,6 +21,7 @@ public static class ServeCommand
             bundles = defaultBundles,
             publicHost = null;
         var port = DefaultPort;
+        var logRequests = false;
         var listen = IPAddress.Loopback;
         for (var i = 0; i < args.Count; i++)
         {
@@ -30,6 +31,9 @@ public static class ServeCommand
                 switch (args[i])
                 {
                     case "--serve":
+                        break;
+                    case "--log-requests":
+                        logRequests = true;
                         break;
                     case "--data":
                         data = Next();
@@ -76,6 +80,7 @@ public static class ServeCommand
                 ListenAddress = listen,
                 PublicHost = publicHost,
                 ConsoleLog = true,
+                LogRequests = logRequests,
             },
             null
         );

@@ -15,7 +15,7 @@ namespace Seabright.Server.Presents;
 /// is paid once; an id that is not waiting for the player is only reported as gone, and a kind this box cannot pay stays
 /// waiting.
 /// </summary>
-[Api("/ajax/present/accept")]
+[Api("/ajax/present/accept", MovesBalance = true)]
 internal sealed class PresentAcceptEndpoint(SyncBatch sync, PlayerView view, PlayerItems items) : IApiEndpoint
 {
     public const int MaxIds = 50;

@@ -29,7 +29,7 @@ internal sealed class QuestStartEndpoint(QuestRules rules, QuestOffers offers, Q
 }
 
 /// <summary>Back to the character of a completed quest: its reward, once.</summary>
-[Api("/ajax/casinoquestchara/result")]
+[Api("/ajax/casinoquestchara/result", MovesBalance = true)]
 internal sealed class QuestResultEndpoint(
     QuestRules rules,
     PlayerView view,

@@ -139,7 +139,7 @@ internal sealed class GuestRewards(MasterData master, ResortState state, GuestRu
 }
 
 /// <summary>The client asks for the guest milestone it sees reached; it repeats until the record names the next one.</summary>
-[Api("/ajax/user/totalguestreward")]
+[Api("/ajax/user/totalguestreward", MovesBalance = true)]
 internal sealed class TotalGuestRewardEndpoint(GuestRewards rewards, PlayerView view) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

@@ -12,14 +12,14 @@ internal sealed class RestoreFeature : IServerFeature
 }
 
 /// <summary>Hands chosen held rewards back for the chips they are worth.</summary>
-[Api("/ajax/casinoreward/restore")]
+[Api("/ajax/casinoreward/restore", MovesBalance = true)]
 internal sealed class RestoreEndpoint(RestoreRules rules) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context) => Task.FromResult(rules.Apply(context, discard: false));
 }
 
 /// <summary>Throws chosen game rewards away.</summary>
-[Api("/ajax/casinoreward/discard")]
+[Api("/ajax/casinoreward/discard", MovesBalance = true)]
 internal sealed class DiscardEndpoint(RestoreRules rules) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context) => Task.FromResult(rules.Apply(context, discard: true));

@@ -98,7 +98,7 @@ internal sealed class AdStatusEndpoint(SpecialRouletteMaster master) : IApiEndpo
 /// One spin after a watched video: refused once the day's allowance is used, else a segment drawn by weight and paid
 /// at once. The allowance is what keeps a client that claims a video it did not show from spinning without end.
 /// </summary>
-[Api("/ajax/userrecovery/addreward")]
+[Api("/ajax/userrecovery/addreward", MovesBalance = true)]
 internal sealed class SpecialRouletteSpinEndpoint(SpecialRouletteMaster master) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

@@ -5,7 +5,7 @@ using Seabright.Server.Boot;
 namespace Seabright.Server.Sync;
 
 /// <summary>Takes a batch of queued building collections and answers the player record, the placed buildings and a level reached.</summary>
-[Api("/ajax/building/sync")]
+[Api("/ajax/building/sync", MovesBalance = true)]
 internal sealed class BuildingSyncEndpoint(SyncBatch batch, PlayerView view, ISyncBuildings buildings) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

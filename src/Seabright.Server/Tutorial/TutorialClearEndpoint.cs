@@ -8,7 +8,7 @@ namespace Seabright.Server.Tutorial;
 
 /// <summary>Records a cleared tutorial and pays its reward once; clearing it again pays nothing. The answer names what this clear paid
 /// ("reward"), so that the client can tell the player where the chips came from.</summary>
-[Api("/ajax/tutorial/clear")]
+[Api("/ajax/tutorial/clear", MovesBalance = true)]
 internal sealed class TutorialClearEndpoint(TutorialMaster master, PlayerView view) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

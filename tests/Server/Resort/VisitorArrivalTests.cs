@@ -66,9 +66,20 @@ public sealed class VisitorArrivalTests : IAsyncLifetime
         );
         Assert.True(open > 0);
         var start = Money(p.Id);
+        // An account made a moment ago has been away for no time, whatever its clock says.
+        var early = await Send("/ajax/user/addbonusmoney", ["addMoney", "999999999", "ts", "999999999999"], p);
+        Assert.True(early["errorcode"] is null, early.ToJsonString());
+        Assert.False(early.ContainsKey("addMoney"));
+        Assert.Equal(start, Money(p.Id));
+        m_fixture.Clock.Advance(TimeSpan.FromMinutes(10));
         var small = await Send("/ajax/user/addbonusmoney", ["addMoney", "5", "ts", "600"], p);
         Assert.Equal(5, (long)small["addMoney"]!);
         Assert.Equal(start + 5, Money(p.Id));
+        // A short absence is paid for what it was, not for the day the client claims.
+        m_fixture.Clock.Advance(TimeSpan.FromMinutes(2));
+        var claimed = await Send("/ajax/user/addbonusmoney", ["addMoney", "999999999", "ts", "86400"], p);
+        Assert.Equal(open * 2, (long)claimed["addMoney"]!);
+        start += open * 2;
         // Straight after a bonus no time has passed on the server, whatever the client says.
         var greedy = await Send("/ajax/user/addbonusmoney", ["addMoney", "999999999", "ts", "86400"], p);
         Assert.False(greedy.ContainsKey("addMoney"));

@@ -11,13 +11,14 @@ namespace Seabright.Server.Resort.Actions;
 /// stretch its store can still fill, and the player pays the tier price of those seconds summed.
 /// </summary>
 /// <remarks>
-/// The client prices at the second its popup opened and sends it as "at"; a second within the last hour is taken, so the
-/// charge is the price that was shown. Nothing changes when the gold is short or no building can fill.
+/// The client prices at the second its popup opened and sends it as "at"; a second on the server's clock within the last
+/// five minutes is taken, so the charge is the price that was shown, and any other is replaced by the server's now (a
+/// campaign long over is not sold again). Nothing changes when the gold is short or no building can fill.
 /// </remarks>
 public sealed class CollectSpeedup(PlacementServices s, CollectSpeedupPricing pricing)
 {
-    /// <summary>How old a priced second may be.</summary>
-    public const long MaxPriceAge = 3600;
+    /// <summary>How old a priced second may be: about as long as a popup stays open.</summary>
+    public const long MaxPriceAge = 300;
 
     public Task<ApiAnswer> Handle(ApiContext context, long seconds, int? resortId, int discountId)
     {
@@ -76,7 +77,7 @@ public sealed class CollectSpeedup(PlacementServices s, CollectSpeedupPricing pr
 }
 
 /// <summary>The fixed steps: whole hours over the open buildings of both resorts.</summary>
-[Api("/ajax/building/collectspeedup")]
+[Api("/ajax/building/collectspeedup", MovesBalance = true)]
 internal sealed class CollectSpeedupEndpoint(PlacementServices s, CollectSpeedupPricing pricing) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
@@ -94,7 +95,7 @@ internal sealed class CollectSpeedupEndpoint(PlacementServices s, CollectSpeedup
 }
 
 /// <summary>Any number of seconds over the open buildings of one resort, with the campaign the client priced with.</summary>
-[Api("/ajax/building/collectspeedupcustom")]
+[Api("/ajax/building/collectspeedupcustom", MovesBalance = true)]
 internal sealed class CollectSpeedupCustomEndpoint(PlacementServices s, CollectSpeedupPricing pricing) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

@@ -7,7 +7,7 @@ using static Seabright.Server.Resort.Placement.PlacementRules;
 namespace Seabright.Server.Resort.Actions;
 
 /// <summary>Finishes a running construction, upgrade or rebuild at once for gold: a started four minutes cost one gold, or the building's own rate.</summary>
-[Api("/ajax/building/speedup")]
+[Api("/ajax/building/speedup", MovesBalance = true)]
 internal sealed class SpeedupBuildingEndpoint(
     PlacementServices s,
     BuildingOpening opening,

@@ -8,7 +8,7 @@ namespace Seabright.Server.Resort.Actions;
 
 /// <summary>Starts a building's next level: it pays the upgrade's price and takes a builder until the work is done.</summary>
 /// <remarks>The collections riding in front are paid first, so the income waiting at the old level is not lost.</remarks>
-[Api("/ajax/building/upgrade")]
+[Api("/ajax/building/upgrade", MovesBalance = true)]
 internal sealed class UpgradeBuildingEndpoint(PlacementServices s) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

@@ -7,7 +7,7 @@ using static Seabright.Server.Resort.Placement.PlacementRules;
 namespace Seabright.Server.Resort.Placement;
 
 /// <summary>Buys a building onto a free slot: it stands as a construction site until its time has passed.</summary>
-[Api("/ajax/building/create")]
+[Api("/ajax/building/create", MovesBalance = true)]
 internal sealed class CreateBuildingEndpoint(PlacementServices s) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

@@ -5,7 +5,7 @@ using static Seabright.Server.Resort.Placement.PlacementRules;
 namespace Seabright.Server.Resort.Placement;
 
 /// <summary>Puts an open building into storage with its level; it can be rebuilt later on any fitting slot.</summary>
-[Api("/ajax/building/house")]
+[Api("/ajax/building/house", MovesBalance = true)]
 internal sealed class HouseBuildingEndpoint(PlacementServices s) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

@@ -5,7 +5,7 @@ namespace Seabright.Server.Resort.Placement;
 
 /// <summary>Opens a building whose work has finished: a site becomes the building, a rebuild reopens, an upgrade raises the level.</summary>
 /// <remarks>Income counts from the opening, so the hours of construction earn nothing.</remarks>
-[Api("/ajax/building/open")]
+[Api("/ajax/building/open", MovesBalance = true)]
 internal sealed class OpenBuildingEndpoint(PlacementServices s, Actions.BuildingOpening opening) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

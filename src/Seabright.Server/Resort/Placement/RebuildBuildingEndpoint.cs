@@ -6,7 +6,7 @@ using static Seabright.Server.Resort.Placement.PlacementRules;
 namespace Seabright.Server.Resort.Placement;
 
 /// <summary>Takes a stored building out onto a free slot; it is rebuilt there in its rebuild time and keeps its level.</summary>
-[Api("/ajax/building/rebuild")]
+[Api("/ajax/building/rebuild", MovesBalance = true)]
 internal sealed class RebuildBuildingEndpoint(PlacementServices s) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

@@ -6,7 +6,7 @@ using static Seabright.Server.Resort.Placement.PlacementRules;
 namespace Seabright.Server.Resort.Plots;
 
 /// <summary>Starts the works on a closed plot for its price.</summary>
-[Api("/ajax/partition/create")]
+[Api("/ajax/partition/create", MovesBalance = true)]
 internal sealed class CreatePlotEndpoint(PlacementServices s, PlotOpening plots) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
@@ -22,7 +22,7 @@ internal sealed class CreatePlotEndpoint(PlacementServices s, PlotOpening plots)
 }
 
 /// <summary>Opens a plot whose works are finished.</summary>
-[Api("/ajax/partition/open")]
+[Api("/ajax/partition/open", MovesBalance = true)]
 internal sealed class OpenPlotEndpoint(PlacementServices s, PlotOpening plots) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context) => Finish(context, s, plots, pay: false);
@@ -44,7 +44,7 @@ internal sealed class OpenPlotEndpoint(PlacementServices s, PlotOpening plots) :
 }
 
 /// <summary>Finishes the works on a plot at once for gold: a started four minutes cost one.</summary>
-[Api("/ajax/partition/quickopen")]
+[Api("/ajax/partition/quickopen", MovesBalance = true)]
 internal sealed class QuickOpenPlotEndpoint(PlacementServices s, PlotOpening plots) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context) => OpenPlotEndpoint.Finish(context, s, plots, pay: true);

@@ -62,10 +62,10 @@ internal abstract class PortUpgradeEndpoint(PortRules rules, PlayerView player, 
         ) > 0;
 }
 
-[Api("/ajax/user/upgradebusterminal")]
+[Api("/ajax/user/upgradebusterminal", MovesBalance = true)]
 internal sealed class UpgradeBusTerminalEndpoint(PortRules rules, PlayerView player)
     : PortUpgradeEndpoint(rules, player, PortRules.Kind.BusTerminal);
 
-[Api("/ajax/user/upgradeferryport")]
+[Api("/ajax/user/upgradeferryport", MovesBalance = true)]
 internal sealed class UpgradeFerryPortEndpoint(PortRules rules, PlayerView player)
     : PortUpgradeEndpoint(rules, player, PortRules.Kind.FerryPort);

@@ -8,7 +8,7 @@ namespace Seabright.Server.Resort.Reactions;
 
 /// <summary>The kraken's reports: each rage pays its money once, a defeat pays its money and a present and raises the level, an escape sends it away.</summary>
 /// <remarks>The answer's "addMoney" is what was paid: the client credits exactly that, and nothing for a refused report.</remarks>
-[Api("/ajax/communication/beatkraken")]
+[Api("/ajax/communication/beatkraken", MovesBalance = true)]
 internal sealed class BeatKrakenEndpoint(SeaState sea) : IApiEndpoint
 {
     public const int Rage1 = 1;

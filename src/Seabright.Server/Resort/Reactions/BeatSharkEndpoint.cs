@@ -8,7 +8,7 @@ using Seabright.Server.Wallet;
 namespace Seabright.Server.Resort.Reactions;
 
 /// <summary>A shark beaten: its coins go to whoever beat it, once, in one's own bay or on a visit.</summary>
-[Api("/ajax/communication/beatshark")]
+[Api("/ajax/communication/beatshark", MovesBalance = true)]
 internal sealed class BeatSharkEndpoint(SeaState sea, VisitState visits, PlayerView player) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

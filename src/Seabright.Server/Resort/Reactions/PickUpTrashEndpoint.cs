@@ -9,7 +9,7 @@ namespace Seabright.Server.Resort.Reactions;
 
 /// <summary>A piece of trash picked up: on one's own beach it puts one experience point aside for the sync batch, on a visit it pays the announced coins.</summary>
 /// <remarks>The client books the own piece's point as small experience; paying it here as well would pay it twice.</remarks>
-[Api("/ajax/communication/pickuptrash")]
+[Api("/ajax/communication/pickuptrash", MovesBalance = true)]
 internal sealed class PickUpTrashEndpoint(SeaState sea, VisitState visits, PlacementServices s, PlayerView player)
     : IApiEndpoint
 {

@@ -13,7 +13,7 @@ namespace Seabright.Server.Resort.Reactions;
 /// times <see cref="VisitorArrivals.MoneyPerLevel"/>), paid once per visit, for a visit announced today or yesterday.
 /// The client names only the visitor; any amount it sends is not read.
 /// </summary>
-[Api("/ajax/visitor/accept")]
+[Api("/ajax/visitor/accept", MovesBalance = true)]
 internal sealed class VisitorAcceptEndpoint(PlayerView player) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

@@ -29,7 +29,7 @@ internal sealed class RoutesFeature : IServerFeature
 /// shows (stops and intersections), at least the minimum of bus stops, and no more road segments than the fuel allows.
 /// A refusal keeps every stored route.
 /// </summary>
-[Api("/ajax/bus/busroute")]
+[Api("/ajax/bus/busroute", MovesBalance = true)]
 internal sealed class BusRouteEndpoint(PlacementServices s, TrafficState traffic, RouteNetwork network) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

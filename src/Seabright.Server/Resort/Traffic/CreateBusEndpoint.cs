@@ -8,7 +8,7 @@ using static Seabright.Server.Resort.Placement.PlacementRules;
 namespace Seabright.Server.Resort.Traffic;
 
 /// <summary>Buys a bus for money; it waits without a route until the player enters one.</summary>
-[Api("/ajax/bus/create")]
+[Api("/ajax/bus/create", MovesBalance = true)]
 internal sealed class CreateBusEndpoint(PlacementServices s, TrafficState traffic) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

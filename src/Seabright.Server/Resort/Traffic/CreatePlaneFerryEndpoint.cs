@@ -9,7 +9,7 @@ namespace Seabright.Server.Resort.Traffic;
 
 /// <summary>Buys a plane or ferry into service on an island, or puts one the player already holds into service.</summary>
 /// <remarks>The client shows a refusal from the "msg" text of an ordinary answer; nothing is changed then.</remarks>
-[Api("/ajax/planeferry/create")]
+[Api("/ajax/planeferry/create", MovesBalance = true)]
 internal sealed class CreatePlaneFerryEndpoint(PlacementServices s, TrafficState traffic) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

@@ -7,7 +7,7 @@ using static Seabright.Server.Resort.Placement.PlacementRules;
 namespace Seabright.Server.Resort.Traffic;
 
 /// <summary>Puts a stored plane or ferry back into service on an island, at the level it had.</summary>
-[Api("/ajax/planeferry/setup")]
+[Api("/ajax/planeferry/setup", MovesBalance = true)]
 internal sealed class SetupPlaneFerryEndpoint(PlacementServices s, TrafficState traffic) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

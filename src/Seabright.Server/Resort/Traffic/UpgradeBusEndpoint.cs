@@ -8,7 +8,7 @@ using static Seabright.Server.Resort.Placement.PlacementRules;
 namespace Seabright.Server.Resort.Traffic;
 
 /// <summary>Raises one of the player's buses a grade: more seats and speed, and at some grades a new look, paid in money.</summary>
-[Api("/ajax/bus/upgrade")]
+[Api("/ajax/bus/upgrade", MovesBalance = true)]
 internal sealed class UpgradeBusEndpoint(PlacementServices s, TrafficState traffic) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

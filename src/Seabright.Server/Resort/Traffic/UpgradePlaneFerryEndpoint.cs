@@ -8,7 +8,7 @@ using static Seabright.Server.Resort.Placement.PlacementRules;
 namespace Seabright.Server.Resort.Traffic;
 
 /// <summary>Upgrades a plane or ferry in service to its next look: more guests and attraction, paid in money.</summary>
-[Api("/ajax/planeferry/upgrade")]
+[Api("/ajax/planeferry/upgrade", MovesBalance = true)]
 internal sealed class UpgradePlaneFerryEndpoint(PlacementServices s, TrafficState traffic) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)

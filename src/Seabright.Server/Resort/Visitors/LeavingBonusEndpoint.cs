@@ -9,9 +9,10 @@ namespace Seabright.Server.Resort.Visitors;
 
 /// <summary>
 /// The money visitors spent while the player was away. The client prices the time away from its own stay; the server
-/// pays that, but never more than the player's open buildings could have earned from visitors since the last bonus.
+/// pays that, but never more than the player's open buildings could have earned from visitors since the last bonus, or
+/// since the account was made when none was paid yet: time counts on the server's clock, whatever the client's says.
 /// </summary>
-[Api("/ajax/user/addbonusmoney")]
+[Api("/ajax/user/addbonusmoney", MovesBalance = true)]
 internal sealed class LeavingBonusEndpoint(PlayerView player) : IApiEndpoint
 {
     /// <summary>Visitor coins an open building may bring in a minute away.</summary>
@@ -25,12 +26,13 @@ internal sealed class LeavingBonusEndpoint(PlayerView player) : IApiEndpoint
         long asked = Math.Max(0, context.Integer("addMoney") ?? 0);
         long claimed = Math.Max(0, context.Integer("ts") ?? 0);
         var db = context.Connection;
-        long? last = db.ExecuteScalar<long?>(
-            "SELECT paid_at FROM resort_leaving_bonus WHERE player_id = @p",
+        // The account's own history: its last bonus, else its making.
+        long since = db.ExecuteScalar<long>(
+            "SELECT coalesce((SELECT paid_at FROM resort_leaving_bonus WHERE player_id = @p), (SELECT created_at FROM players WHERE id = @p))",
             new { p = context.PlayerId },
             context.Transaction
         );
-        long away = Math.Min(Math.Min(claimed, last is { } at ? context.Now - at : claimed), LongestAway);
+        long away = Math.Clamp(Math.Min(claimed, context.Now - since), 0, LongestAway);
         long open = db.ExecuteScalar<long>(
             "SELECT COUNT(*) FROM resort_buildings WHERE player_id = @p AND state = @open AND pos IS NOT NULL",
             new { p = context.PlayerId, open = PlacedBuilding.Open },
