@@ -3,16 +3,17 @@ using System.Xml.Linq;
 
 namespace Seabright.Tests.Game.Architecture;
 
-/// <summary>Holds the layers apart: the engine knows no game, the game knows no window, server or art kit, and the
-/// server knows no client. Both the project files and the compiled assemblies are checked.</summary>
+/// <summary>Holds the layers apart: the engine knows no game, the game knows no window, server or art kit, the
+/// server knows no client, and the shared rules know nothing of ours. Both the project files and the compiled assemblies are checked.</summary>
 public sealed class ProjectReferenceTests
 {
     private static readonly Dictionary<string, string[]> s_allowed = new()
     {
+        ["Seabright.Rules"] = [],
         ["Seabright.Engine"] = [],
-        ["Seabright.Server"] = [],
-        ["Seabright.Content"] = ["Seabright.Engine"],
-        ["Seabright.Game"] = ["Seabright.Engine"],
+        ["Seabright.Server"] = ["Seabright.Rules"],
+        ["Seabright.Content"] = ["Seabright.Engine", "Seabright.Rules"],
+        ["Seabright.Game"] = ["Seabright.Engine", "Seabright.Rules"],
         ["Seabright.Desktop"] = ["Seabright.Engine", "Seabright.Game", "Seabright.Server", "Seabright.Content"],
         ["Seabright.Dev"] = ["Seabright.Desktop"],
     };
@@ -66,6 +67,18 @@ public sealed class ProjectReferenceTests
     [InlineData(
         typeof(Seabright.Server.GameServer),
         new[] { "Seabright.Engine", "Seabright.Game", "Seabright.Desktop", "Seabright.Content", "Raylib-cs" }
+    )]
+    [InlineData(
+        typeof(Seabright.Rules.Games.GameCatalogue),
+        new[]
+        {
+            "Seabright.Engine",
+            "Seabright.Game",
+            "Seabright.Server",
+            "Seabright.Desktop",
+            "Seabright.Content",
+            "Raylib-cs",
+        }
     )]
     public void The_compiled_layers_load_nothing_above_them(Type inLayer, string[] forbidden)
     {

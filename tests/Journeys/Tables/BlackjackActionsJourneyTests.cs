@@ -4,6 +4,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Games.Blackjack;
 using Seabright.Game.Games.Cards;
 using Seabright.Game.Net;
+using Seabright.Rules.Games.Blackjack;
 using Seabright.Server.Rooms.Tables;
 using Seabright.Server.Rooms.Tables.Blackjack;
 using Seabright.Tests.Journeys.Boot;

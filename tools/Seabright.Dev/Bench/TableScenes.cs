@@ -30,8 +30,6 @@ internal abstract class TableScene(string name, string screen, int gameId, int o
     }
 }
 
-internal sealed class BlackjackTableScene() : TableScene("blackjack table", "OnlineBlackjack", 701, 101);
-
 internal sealed class BaccaratTableScene() : TableScene("baccarat table", "OnlineBaccarat", 401, 102);
 
 internal sealed class SicBoTableScene() : TableScene("sic bo table", "OnlineSicBo", 1101, 103);

@@ -12,6 +12,7 @@ using Seabright.Game.Net;
 using Seabright.Game.Online.Skills;
 using Seabright.Game.Online.Table;
 using Seabright.Game.UI;
+using Seabright.Rules.Games.Blackjack;
 
 namespace Seabright.Game.Games.Blackjack;
 
@@ -610,7 +611,7 @@ public partial class OnlineBlackjackController
                 && ownValue is IDictionary<string, object?> own
             )
             {
-                if ((BlackjackResult)Util.ParseInt(own, "result", 0) != BlackjackResult.Surrender)
+                if ((BlackjackOutcome)Util.ParseInt(own, "result", 0) != BlackjackOutcome.Surrender)
                     ctrl.AddTotalWinChip(Util.ParseLong(own, "winChip"));
                 ctrl.m_extraPoints += Util.ParseLong(own, "extra");
             }
@@ -717,7 +718,7 @@ public partial class OnlineBlackjackController
                 ctrl.ClearPlayerEffect(seat);
                 if (ctrl.m_retiredNumbers.Contains(seat) || value is not IDictionary<string, object?> entry)
                     continue;
-                var result = (BlackjackResult)Util.ParseInt(entry, "result", 0);
+                var result = (BlackjackOutcome)Util.ParseInt(entry, "result", 0);
                 var winChip = Util.ParseLong(entry, "winChip");
                 missionRewards[seat] = Util.ParseLong(entry, "exMChip");
                 var mine = seat == ctrl.m_myNumber;
@@ -727,8 +728,8 @@ public partial class OnlineBlackjackController
                 var offset = mine ? new Vector3(0, 0, -60) : new Vector3(0, 0, -50);
                 switch (result)
                 {
-                    case BlackjackResult.Win:
-                    case BlackjackResult.Blackjack:
+                    case BlackjackOutcome.Win:
+                    case BlackjackOutcome.Blackjack:
                     {
                         var streak =
                             streaks is not null && streaks.ContainsKey(key) ? Util.ParseInt(streaks, key, 0) : 0;
@@ -760,7 +761,7 @@ public partial class OnlineBlackjackController
                         ctrl.DrawWinChip(seat, winChip, IconOf(ctrl, seat, skills, items));
                         break;
                     }
-                    case BlackjackResult.Draw:
+                    case BlackjackOutcome.Draw:
                         effect = ctrl.InstantiateLayered(mine ? EffectType.DrawMy : EffectType.DrawOther);
                         ctrl.DrawWinChip(seat, winChip, IconOf(ctrl, seat, skills, items));
                         if (mine)
@@ -776,7 +777,7 @@ public partial class OnlineBlackjackController
                             offset = new Vector3(0, 30, -50);
                         }
                         break;
-                    case BlackjackResult.Surrender:
+                    case BlackjackOutcome.Surrender:
                         break;
                     default:
                     {
@@ -854,15 +855,15 @@ public partial class OnlineBlackjackController
                 var seat = SeatKey(key);
                 if (ctrl.m_retiredNumbers.Contains(seat) || value is not IDictionary<string, object?> entry)
                     continue;
-                var result = (BlackjackResult)Util.ParseInt(entry, "result", 0);
+                var result = (BlackjackOutcome)Util.ParseInt(entry, "result", 0);
                 var winChip = Util.ParseLong(entry, "winChip");
-                if (result is BlackjackResult.Win or BlackjackResult.Blackjack)
+                if (result is BlackjackOutcome.Win or BlackjackOutcome.Blackjack)
                 {
                     ctrl.CreateWinChipView(seat, winChip);
                     Util.SetTimeOut(ctrl, 0.5f, () => OnlineBlackjackController.Play(338));
                     collect.Add((seat, winChip));
                 }
-                else if (result == BlackjackResult.Draw)
+                else if (result == BlackjackOutcome.Draw)
                     collect.Add((seat, winChip));
                 else if (missionRewards.GetValueOrDefault(seat) > 0)
                     collect.Add((seat, 0));

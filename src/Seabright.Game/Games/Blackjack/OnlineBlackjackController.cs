@@ -51,17 +51,6 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         Surrender = 5,
     }
 
-    public enum BlackjackResult
-    {
-        None = 0,
-        Lose = 1,
-        Bust = 2,
-        Win = 3,
-        Draw = 4,
-        Blackjack = 5,
-        Surrender = 6,
-    }
-
     public enum EffectType
     {
         None = -1,
@@ -282,7 +271,7 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
             SoundManager.I?.PlayBgm(id, false, fade);
     }
 
-    public override string GetCasinoHelpUrl() => "/help/blackjack";
+    public override string GetCasinoHelpUrl() => TableGames.Get<BlackjackClient>().HelpPage;
 
     /// <summary>The live ranking shows only at an event room's table.</summary>
     public override Rankings.GameRankingView? gameRankingView => isExtraOnlineGame ? base.gameRankingView : null;
@@ -463,7 +452,7 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         m_betUI = Templates.Instantiate(WdgtBetUI.TemplatePath, m_betUiParent)!.GetComponent<WdgtBetUI>()!;
         m_betUI.Init(m_selectBets.ToArray(), m_uiType, false, isExtraOnlineGame);
         // A chip is chosen from the start: betting can open while the table still fades in, and a tap on the felt then bets it.
-        m_betUI.Select(LocalDataManager.I?.GetBlackjackBet() ?? 0, true);
+        m_betUI.Select(LocalDataManager.I?.GetRememberedBet(TableGames.Get<BlackjackClient>()) ?? 0, true);
         m_betUI.SetResetActive(false);
         m_betUI.SetRebetActive(false);
         m_betLeftUi = Templates.Instantiate(WdgtBetLeftUI.TemplatePath, m_betUiParent)?.GetComponent<WdgtBetLeftUI>();
@@ -567,14 +556,14 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     public override void OnLoadedFadeInFinish()
     {
         base.OnLoadedFadeInFinish();
-        m_betUI?.Select(LocalDataManager.I?.GetBlackjackBet() ?? 0, true);
+        m_betUI?.Select(LocalDataManager.I?.GetRememberedBet(TableGames.Get<BlackjackClient>()) ?? 0, true);
     }
 
     public override void OnFinal()
     {
         base.OnFinal();
         if (m_betUI is not null)
-            LocalDataManager.I?.SetBlackjackBet(m_betUI.selectBet);
+            LocalDataManager.I?.SetRememberedBet(TableGames.Get<BlackjackClient>(), m_betUI.selectBet);
     }
 
     public override void OnUpdate()

@@ -1,5 +1,6 @@
 using Seabright.Game.App;
 using Seabright.Game.Framework;
+using Seabright.Game.Games;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Room;
@@ -135,11 +136,13 @@ public abstract partial class OnlineCasinoControllerAbstract
             is ControllerName.OnlineExtraRoulette
                 or ControllerName.OnlineExtraSlot
                 or ControllerName.OnlineExtraBaccarat
-                or ControllerName.OnlineExtraBlackjack;
+        || TableGames.All.Any(g => g.ExtraScreen == cName);
 
     /// <summary>The screen that plays a game, or null for a type without a table.</summary>
     public static ControllerName? TableScreenOf(OnlineGame game)
     {
+        if (TableGames.Of(game.type) is { } table)
+            return table.ScreenOf(game);
         var extra = game.HasExtraRoom;
         return game.type switch
         {
@@ -151,7 +154,6 @@ public abstract partial class OnlineCasinoControllerAbstract
             OnlineGame.Type.Baccarat => extra ? ControllerName.OnlineExtraBaccarat : ControllerName.OnlineBaccarat,
             OnlineGame.Type.Reversi => ControllerName.OnlineReversi,
             OnlineGame.Type.PutterGolf => ControllerName.OnlinePutterGolf,
-            OnlineGame.Type.Blackjack => extra ? ControllerName.OnlineExtraBlackjack : ControllerName.OnlineBlackjack,
             OnlineGame.Type.TexasHoldEm => ControllerName.OnlineTexasHoldEm,
             OnlineGame.Type.FiveReels => ControllerName.OnlineFiveReels,
             OnlineGame.Type.Daifugo => ControllerName.OnlineDaifugo,

@@ -241,8 +241,6 @@ public sealed partial class LocalDataManager
 
     public long GetBaccaratBet() => GetBet("baccaratBet");
 
-    public long GetBlackjackBet() => GetBet("blackjackBet");
-
     public long GetSicBoBet() => GetBet("sicboBet");
 
     public long GetBoatRaceBet() => GetBet("boatRaceBet");
@@ -251,7 +249,14 @@ public sealed partial class LocalDataManager
 
     public void SetBaccaratBet(long v) => SetBet("baccaratBet", v);
 
-    public void SetBlackjackBet(long v) => SetBet("blackjackBet", v);
+    /// <summary>The last bet chosen at a table game, 0 for none or for a game that keeps none.</summary>
+    public long GetRememberedBet(Games.TableGameClient game) => game.RememberedBetKey is { } key ? GetBet(key) : 0;
+
+    public void SetRememberedBet(Games.TableGameClient game, long v)
+    {
+        if (game.RememberedBetKey is { } key)
+            SetBet(key, v);
+    }
 
     public void SetSicBoBet(long v) => SetBet("sicboBet", v);
 

@@ -14,7 +14,6 @@ public static class ChatPhrases
         (41, "ANGRY", ["BOMB", "BOMB", "KAKU", "BOMB", "BOMB", "KAKU"]),
         (111, "ROULETTE", ["HAPPY", "NORMAL", "KAKU", "MOYA", "HAPPY", "NORMAL"]),
         (141, "BACCARAT", ["KAKU", "HAPPY", "NORMAL", "MOYA", "HAPPY", "NORMAL"]),
-        (171, "BLACKJACK", ["KAKU", "NORMAL", "HAPPY", "MOYA", "HAPPY", "NORMAL"]),
         (211, "SICBO", ["HAPPY", "KAKU", "NORMAL", "MOYA", "HAPPY", "NORMAL"]),
     ];
 
@@ -27,7 +26,12 @@ public static class ChatPhrases
     private static OnlineChatParamList Build()
     {
         var table = new OnlineChatParamList();
-        foreach (var (from, category, balloons) in s_groups)
+        var games = Games.TableGames.All.Select(g => g.ChatPhrases).OfType<Games.ChatPhraseGroup>();
+        foreach (
+            var (from, category, balloons) in s_groups
+                .Concat(games.Select(g => (g.From, g.Category, g.Balloons)))
+                .OrderBy(g => g.From)
+        )
             for (var i = 0; i < balloons.Length; i++)
                 table.m_list.Add(
                     new OnlineChatParam

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
+using Seabright.Game.Games;
 using Seabright.Game.Net;
 using Seabright.Game.UI.Ticker;
 
@@ -187,18 +188,18 @@ public abstract partial class OnlineGameControllerAbstruct
     public void CreateEventUI()
     {
         if (
-            m_controllerName
-            is not (
-                ControllerName.OnlineSlot2
-                or ControllerName.OnlineSlot302
-                or ControllerName.OnlineFiveReels
-                or ControllerName.OnlineMegaSlot
-                or ControllerName.OnlineBaccarat
-                or ControllerName.OnlineRoulette
-                or ControllerName.OnlineBlackjack
-                or ControllerName.OnlineSicBo
-                or ControllerName.OnlineBoatRace
-            )
+            TableGames.OfScreen(m_controllerName) is not { ShowsEventPanel: true }
+            && m_controllerName
+                is not (
+                    ControllerName.OnlineSlot2
+                    or ControllerName.OnlineSlot302
+                    or ControllerName.OnlineFiveReels
+                    or ControllerName.OnlineMegaSlot
+                    or ControllerName.OnlineBaccarat
+                    or ControllerName.OnlineRoulette
+                    or ControllerName.OnlineSicBo
+                    or ControllerName.OnlineBoatRace
+                )
         )
             return;
         if (m_gameEventView != null)

@@ -1,5 +1,6 @@
 using Seabright.Game.App;
 using Seabright.Game.Framework;
+using Seabright.Game.Games;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.UI.Overlays;
@@ -216,11 +217,11 @@ public abstract partial class OnlineGameControllerAbstruct
 
     /// <summary>The screen that plays a game type.</summary>
     public static ControllerName ScreenOf(OnlineGame.Type type) =>
-        type switch
+        TableGames.Of(type)?.Screen
+        ?? type switch
         {
             OnlineGame.Type.Roulette => ControllerName.OnlineRoulette,
             OnlineGame.Type.Baccarat => ControllerName.OnlineBaccarat,
-            OnlineGame.Type.Blackjack => ControllerName.OnlineBlackjack,
             OnlineGame.Type.SicBo => ControllerName.OnlineSicBo,
             OnlineGame.Type.DrawPoker => ControllerName.OnlineDrawPoker,
             OnlineGame.Type.TexasHoldEm => ControllerName.OnlineTexasHoldEm,

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Seabright.Server.Api;
-using Seabright.Server.Rooms.Tables.Blackjack;
 
 namespace Seabright.Server.Rooms.Tables;
 
@@ -30,26 +29,16 @@ internal sealed class BundleInfoEndpoint(
     {
         ["sicbo"] = [(24, 2.2, 600), (25, 1.6, 600), (26, 1.6, 600), (28, 2.6, 1024)],
         ["baccarat"] = [(24, 2.2, 600), (25, 1.6, 600), (26, 1.6, 600), (28, 2.6, 1024)],
-        // Blackjack's: the dealer's 21, an ace dealt first, the player's own natural, five losses in a row, the win
-        // after them, and the all-ins (own, another seat's right and left, one won). Their waits are in the room's pacing.
-        ["blackjack"] =
-        [
-            (25, BlackjackCutins.Dealer21, 83),
-            (26, BlackjackCutins.Reach, 600),
-            (27, BlackjackCutins.Natural, 82),
-            (28, BlackjackCutins.Closing, 521),
-            (29, BlackjackCutins.Closing, 1024),
-            (30, BlackjackCutins.AllIn, 600),
-            (31, BlackjackCutins.AllInOther, 600),
-            (32, BlackjackCutins.AllInOther, 600),
-            (33, BlackjackCutins.Closing, 1024),
-        ],
     };
 
     private static JsonObject Cutins(string kind)
     {
         var prefabs = new JsonObject();
-        foreach (var (type, seconds, sound) in s_allIn.GetValueOrDefault(kind) ?? [])
+        var own =
+            TableGamesServer.OfKey(kind)?.Cutins.Select(c => (c.Type, c.Seconds, c.Sound)).ToArray()
+            ?? s_allIn.GetValueOrDefault(kind)
+            ?? [];
+        foreach (var (type, seconds, sound) in own)
             prefabs[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonObject
             {
                 ["sec"] = seconds,

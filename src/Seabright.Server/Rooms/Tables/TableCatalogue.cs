@@ -1,3 +1,4 @@
+using Seabright.Rules.Games;
 using Seabright.Server.Master;
 
 namespace Seabright.Server.Rooms.Tables;
@@ -33,7 +34,19 @@ public sealed class TableCatalogue
 
     public TableCatalogue(MasterData master, RoomDirectory rooms, IEnumerable<ITableSource> extra)
     {
-        var entries = (master.Get<List<Entry>>("onlineGames") ?? []).Concat(extra.SelectMany(s => s.Tables)).ToList();
+        // Each game lists its tables in its own content folder, under "<key>Tables"; the kind is the game's key.
+        var own = GameCatalogue.All.SelectMany(game =>
+            (master.Get<List<Entry>>(game.Key + "Tables") ?? []).Select(e =>
+            {
+                e.Kind = game.Key;
+                e.Type = game.Type;
+                return e;
+            })
+        );
+        var entries = (master.Get<List<Entry>>("onlineGames") ?? [])
+            .Concat(own)
+            .Concat(extra.SelectMany(s => s.Tables))
+            .ToList();
         foreach (var entry in entries)
         {
             if (

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.DependencyInjection;
+using Seabright.Rules.Games.Blackjack;
 using Seabright.Server.Rooms.Tables;
 using Seabright.Server.Rooms.Tables.Blackjack;
 using Seabright.Tests.Server.Support;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Seabright.Rules.Games.Blackjack;
 
 namespace Seabright.Server.Rooms.Tables.Blackjack;
 

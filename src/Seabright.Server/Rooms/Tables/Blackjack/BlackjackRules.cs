@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Seabright.Rules.Games.Blackjack;
 using Seabright.Server.Randomness;
 
 namespace Seabright.Server.Rooms.Tables.Blackjack;
@@ -37,18 +38,6 @@ public readonly record struct Card(char Suit, int Rank)
             );
         return list;
     }
-}
-
-/// <summary>How a hand ended, as the table reports it.</summary>
-public enum BlackjackOutcome
-{
-    None = 0,
-    Lose = 1,
-    Bust = 2,
-    Win = 3,
-    Draw = 4,
-    Blackjack = 5,
-    Surrender = 6,
 }
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Text;
 using Seabright.Desktop.Drive;
 using Seabright.Engine.Rendering;
@@ -13,31 +12,30 @@ using Seabright.Game.Net;
 using Seabright.Game.Online.Chat;
 using Seabright.Game.Online.Room;
 
-namespace Seabright.Dev.Drive;
+namespace Seabright.Dev.Games.Blackjack;
 
 /// <summary>
 /// Drive steps that tell what a blackjack table shows, read from each frame's draw list: each hand's cards as the last
 /// frame drew them, and every card face in the order it was first drawn with the round's state then. A face drawn on a
 /// card lying face down, on a card whose value the table does not hold, or other than the card's value, is a fault.
 /// </summary>
-internal static class TableDriveSteps
+internal static class BlackjackDriveSteps
 {
     private static CardWatch? s_watch;
 
-    [ModuleInitializer]
-    internal static void Hook()
+    internal static void Register(DriveSteps steps)
     {
-        DriveSteps.Default.Register(
+        steps.Register(
             "cards",
             "prints each hand at the blackjack table as the last frame drew it, by seat and player name, with the round's state; a card drawn back up reads ??",
             (player, _) => player.Output.Write(s_watch?.Hands() ?? "cards: nothing watched\n")
         );
-        DriveSteps.Default.Register(
+        steps.Register(
             "cards-seen",
             "prints every card face the blackjack table drew, in the order first drawn, with the round's state then, how many frames were read, and each face drawn where it must not be",
             (player, _) => player.Output.Write(s_watch?.Report() ?? "cards-seen: nothing watched\n")
         );
-        DriveSteps.Default.Register(
+        steps.Register(
             "until-betting [SECONDS:n]",
             "waits until the blackjack table takes bets with more than SECONDS (5) left, so that a bet lands in this round",
             (player, step) =>
@@ -50,27 +48,27 @@ internal static class TableDriveSteps
                 );
             }
         );
-        DriveSteps.Default.Register(
+        steps.Register(
             "until-dealt",
             "waits until the blackjack table has dealt: the dealer's two cards and two for every seat with a bet, as drawn",
             (player, _) => player.WaitFor(() => Dealt())
         );
-        DriveSteps.Default.Register(
+        steps.Register(
             "stand-on-turn",
             "waits for the player's turn at the blackjack table and taps Stand; goes on without a tap when the round needs no turn of his (a natural, or the dealer's)",
             StandOnTurn
         );
-        DriveSteps.Default.Register(
+        steps.Register(
             "until-dealer-open",
             "waits until the blackjack dealer's whole hand of the result is drawn face up",
             (player, _) => player.WaitFor(() => DealerOpen())
         );
-        DriveSteps.Default.Register(
+        steps.Register(
             "until-balloon NAME",
             "waits until a chat balloon shows at the seat of the player of that name, and prints its words and the seat it stands nearest",
             (player, step) => UntilBalloon(player, step.Arg(0))
         );
-        DriveSteps.Default.Register(
+        steps.Register(
             "until-gesture NAME",
             "waits until a clap flies from the seat of the player of that name, and prints it with the seats it flies between",
             (player, step) => UntilGesture(player, step.Arg(0))

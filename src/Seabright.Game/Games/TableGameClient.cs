@@ -1,0 +1,86 @@
+using Seabright.Game.App;
+using Seabright.Game.Online.Room;
+using Seabright.Rules.Games;
+
+namespace Seabright.Game.Games;
+
+/// <summary>
+/// What the game knows of one table game, beside the shared facts of its <see cref="GameKind" />: its screen, help
+/// page, pictures, remembered bet and chat phrases. One class per game, in the game's own folder, marked
+/// <see cref="TableGameAttribute" />; the hall, the profile and the rooms ask <see cref="TableGames" /> for it instead of
+/// naming the game.
+/// </summary>
+public abstract class TableGameClient
+{
+    /// <summary>The game's shared facts: its type and key.</summary>
+    public abstract GameKind Game { get; }
+
+    /// <summary>The game type as the client's records name it.</summary>
+    public OnlineGame.Type Type => (OnlineGame.Type)Game.Type;
+
+    /// <summary>The screen that plays the game.</summary>
+    public abstract ControllerName Screen { get; }
+
+    /// <summary>The screen of the game's extra-event room, if it has one.</summary>
+    public virtual ControllerName? ExtraScreen => null;
+
+    /// <summary>The screen that plays one game record: the extra room's for an extra event, else the game's.</summary>
+    public virtual ControllerName ScreenOf(OnlineGame game) =>
+        game.HasExtraRoom && ExtraScreen is { } extra ? extra : Screen;
+
+    /// <summary>Whether the table shows the room events' panel.</summary>
+    public virtual bool ShowsEventPanel => true;
+
+    /// <summary>The help page's path below the web pages ("/help/" and the game's key by default).</summary>
+    public virtual string HelpPage => "/help/" + Game.Key;
+
+    /// <summary>The machine picture and the title picture in the machine bundle.</summary>
+    public virtual (string Machine, string Title) Pictures => ("machine_" + Game.Key, "moji_" + Game.Key);
+
+    /// <summary>The local store's key of the last bet chosen at the table, or null when the game keeps none.</summary>
+    public virtual string? RememberedBetKey => Game.Key + "Bet";
+
+    /// <summary>The game's own chat phrases, or null when it offers only the common ones.</summary>
+    public virtual ChatPhraseGroup? ChatPhrases => null;
+
+    /// <summary>The bundles the table's screen loads before it shows.</summary>
+    public virtual IReadOnlyList<string> BundleLabels => [];
+}
+
+/// <summary>
+/// A game's block of chat phrases: ids from <paramref name="From" /> on, their category's name and number in the
+/// phrase picker, and one balloon per phrase.
+/// </summary>
+public sealed record ChatPhraseGroup(int From, string Category, int CategoryId, string[] Balloons);
+
+/// <summary>The table games' client descriptors, found by attribute in the game's assembly.</summary>
+public static class TableGames
+{
+    private static readonly Lazy<IReadOnlyList<TableGameClient>> s_all = new(() =>
+    {
+        var all = TableGameDiscovery
+            .Find<TableGameClient>(typeof(TableGames).Assembly)
+            .OrderBy(g => g.Game.Type)
+            .ToList();
+        foreach (var twice in all.GroupBy(g => g.Game.Type).Where(g => g.Count() > 1))
+            throw new InvalidOperationException($"game type {twice.Key} has two client descriptors");
+        return all;
+    });
+
+    /// <summary>Every descriptor, by game type.</summary>
+    public static IReadOnlyList<TableGameClient> All => s_all.Value;
+
+    /// <summary>The descriptor of a game type, or null for a game the client does not play yet.</summary>
+    public static TableGameClient? Of(OnlineGame.Type type) => All.FirstOrDefault(g => g.Type == type);
+
+    /// <summary>The descriptor of a game id, or null.</summary>
+    public static TableGameClient? OfId(long gameId) => Of((OnlineGame.Type)GameCatalogue.TypeOf(gameId));
+
+    /// <summary>The descriptor whose table is shown by a screen, or null.</summary>
+    public static TableGameClient? OfScreen(ControllerName screen) =>
+        All.FirstOrDefault(g => g.Screen == screen || g.ExtraScreen == screen);
+
+    /// <summary>The descriptor of type T.</summary>
+    public static T Get<T>()
+        where T : TableGameClient => All.OfType<T>().Single();
+}

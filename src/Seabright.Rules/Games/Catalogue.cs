@@ -1,0 +1,71 @@
+namespace Seabright.Rules.Games;
+
+// The games whose tables and machines are still to be built: their types and keys, so that the hall, the profile and
+// the summaries count them. Whoever builds one moves its kind into the game's own folder beside its outcomes.
+
+[TableGame]
+public sealed class DrawPokerGame : GameKind
+{
+    public override int Type => 2;
+    public override string Key => "poker";
+}
+
+[TableGame]
+public sealed class SlotGame : GameKind
+{
+    public override int Type => 3;
+    public override string Key => "slot";
+    public override bool IsTable => false;
+}
+
+[TableGame]
+public sealed class ReversiGame : GameKind
+{
+    public override int Type => 5;
+    public override string Key => "reversi";
+}
+
+[TableGame]
+public sealed class PutterGolfGame : GameKind
+{
+    public override int Type => 6;
+    public override string Key => "putter";
+}
+
+[TableGame]
+public sealed class TexasHoldEmGame : GameKind
+{
+    public override int Type => 8;
+    public override string Key => "texasholdem";
+}
+
+[TableGame]
+public sealed class FiveReelsGame : GameKind
+{
+    public override int Type => 9;
+    public override string Key => "fivereels";
+    public override bool IsTable => false;
+}
+
+[TableGame]
+public sealed class DaifugoGame : GameKind
+{
+    public override int Type => 10;
+    public override string Key => "daifugo";
+}
+
+[TableGame]
+public sealed class MegaSlotGame : GameKind
+{
+    public override int Type => 12;
+    public override string Key => "megaslot";
+    public override bool IsTable => false;
+}
+
+[TableGame]
+public sealed class BoatRaceGame : GameKind
+{
+    public override int Type => 13;
+    public override string Key => "boatrace";
+    public override bool IsTable => false;
+}
