@@ -4,7 +4,7 @@ using System.Xml.Linq;
 namespace Seabright.Tests.Game.Architecture;
 
 /// <summary>
-/// The game, the engine and the server build with BannedSymbols.txt, and a use of a banned symbol fails that build:
+/// The game, the engine, the server and their shared rules build with BannedSymbols.txt, and a use of a banned symbol fails that build:
 /// a throwaway project inside the repository takes the same build settings the game does and is built for real.
 /// </summary>
 public sealed class BannedSymbolsTests
@@ -13,6 +13,7 @@ public sealed class BannedSymbolsTests
     [InlineData("Seabright.Engine")]
     [InlineData("Seabright.Game")]
     [InlineData("Seabright.Server")]
+    [InlineData("Seabright.Rules")]
     public void The_project_builds_with_the_banned_symbols(string project)
     {
         var file = Path.Combine(RepositoryRoot(), "src", project, project + ".csproj");
