@@ -41,6 +41,9 @@ public sealed class ServerOptions
     /// <summary>Whether API requests are answered with the maintenance code at start.</summary>
     public bool Maintenance { get; init; }
 
+    /// <summary>How long a room made on demand (a friend room, a table opened by matching) stands empty before it goes.</summary>
+    public TimeSpan RoomGrace { get; init; } = TimeSpan.FromSeconds(30);
+
     /// <summary>Whether to write request logs to the console.</summary>
     public bool ConsoleLog { get; init; }
 

@@ -7,7 +7,8 @@ namespace Seabright.Server.Hall;
 /// The free chat of one lobby: the lines kept for newcomers (newest first), the cleaning of a posted text and the pace
 /// at which one player may post.
 /// </summary>
-internal sealed class HallChat
+/// <param name="takePace">Takes one line of the player's pace, false when too soon; by default a pace kept here.</param>
+internal sealed class HallChat(Func<long, DateTimeOffset, bool>? takePace = null)
 {
     /// <summary>Longest line, in UTF-16 units, as the client's field allows.</summary>
     public const int MaxLength = 30;
@@ -34,9 +35,8 @@ internal sealed class HallChat
         var clean = Clean(text);
         if (clean.Length == 0)
             return null;
-        if (m_lastPost.TryGetValue(playerId, out var last) && now - last < Pace)
+        if (!(takePace ?? TakeOwnPace)(playerId, now))
             return null;
-        m_lastPost[playerId] = now;
         var line = new JsonObject
         {
             ["msg"] = "chatFree",
@@ -52,8 +52,13 @@ internal sealed class HallChat
         return line;
     }
 
-    /// <summary>Forgets a player's pace when they leave.</summary>
-    public void Forget(long playerId) => m_lastPost.Remove(playerId);
+    private bool TakeOwnPace(long playerId, DateTimeOffset now)
+    {
+        if (m_lastPost.TryGetValue(playerId, out var last) && now - last < Pace)
+            return false;
+        m_lastPost[playerId] = now;
+        return true;
+    }
 
     /// <summary>
     /// A text as it may be shown: line breaks and other control characters out, trimmed, and cut without splitting a

@@ -10,16 +10,21 @@ namespace Seabright.Server.Hall;
 /// come and go, and friend rooms made on request.
 /// </summary>
 [Room("hall")]
+[PlacedByDirectory]
 internal sealed class HallRoom(
     StakeLedger ledger,
     TableDirectory tables,
     TableCatalogue catalogue,
     Presence.HallHouseGuests guests,
+    TableTexts texts,
     Seabright.Server.Data.Database database
 ) : Room
 {
     private readonly Dictionary<RoomMember, JsonObject> m_present = [];
-    private readonly HallChat m_chat = new();
+    private HallChat? m_chat;
+
+    // The chat's pace is the player's across leaving and coming back, kept with the paces of every room.
+    private HallChat Chat => m_chat ??= new HallChat((player, _) => TakePace(player, "chatFree", HallChat.Pace));
 
     // The house players now shown, and whether their line-up is being kept up to date.
     private IReadOnlyDictionary<long, JsonObject> m_guests = new Dictionary<long, JsonObject>();
@@ -35,15 +40,7 @@ internal sealed class HallRoom(
         if (!m_listening)
         {
             m_listening = true;
-            ledger.ChipsChangedAway += (player, chips) =>
-                After(
-                    TimeSpan.Zero,
-                    () =>
-                    {
-                        TellChips(player, chips);
-                        return Task.CompletedTask;
-                    }
-                );
+            ledger.ChipsChangedAway += OnChipsChangedAway;
         }
         var card = ledger.Card(member.PlayerId);
         var me = new JsonObject
@@ -82,7 +79,7 @@ internal sealed class HallRoom(
                 ["gameId"] = GameId,
                 ["rId"] = GameId,
                 ["myNum"] = 0,
-                ["chatFrees"] = m_chat.Lines(),
+                ["chatFrees"] = Chat.Lines(),
             }
         );
         // A stake left at a table may have been settled since the client last read its chips.
@@ -107,6 +104,21 @@ internal sealed class HallRoom(
             );
         return Task.CompletedTask;
     }
+
+    private void OnChipsChangedAway(long player, long chips) =>
+        After(
+            TimeSpan.Zero,
+            () =>
+            {
+                TellChips(player, chips);
+                return Task.CompletedTask;
+            }
+        );
+
+    protected override void OnClosed() => ledger.ChipsChangedAway -= OnChipsChangedAway;
+
+    /// <summary>The lobbies are reached by name only as the live room they are.</summary>
+    protected internal override bool AdmitsByName(long playerId) => true;
 
     // A stake that played out at a table after the player came here: his client shows the chips it left him.
     private void TellChips(long player, long chips)
@@ -185,12 +197,10 @@ internal sealed class HallRoom(
 
     protected override Task OnLeaveAsync(RoomMember member)
     {
-        m_lastMove.Remove(member);
         if (!m_present.Remove(member))
             return Task.CompletedTask;
         if (m_present.Keys.Any(m => m.PlayerId == member.PlayerId))
             return Task.CompletedTask;
-        m_chat.Forget(member.PlayerId);
         foreach (var other in m_present.Keys)
             other.Send(
                 new JsonObject
@@ -222,8 +232,6 @@ internal sealed class HallRoom(
     /// <summary>The least time between two moves told to the others; a faster one is kept as the player's spot only.</summary>
     public static readonly TimeSpan MovePace = TimeSpan.FromSeconds(0.2);
 
-    private readonly Dictionary<RoomMember, DateTimeOffset> m_lastMove = [];
-
     // A player's figure walked: its spot is kept for whoever comes next and told to the others, at the pace above. A spot
     // that is not a pair of numbers within the floor's reach is ignored.
     private void Move(RoomMember member, JsonObject frame)
@@ -232,10 +240,8 @@ internal sealed class HallRoom(
             return;
         me["x"] = x;
         me["z"] = z;
-        var now = Clock.GetUtcNow();
-        if (m_lastMove.TryGetValue(member, out var last) && now - last < MovePace)
+        if (!TakePace(member.PlayerId, "move", MovePace))
             return;
-        m_lastMove[member] = now;
         foreach (var other in m_present.Keys)
             if (other.PlayerId != member.PlayerId)
                 other.Send(
@@ -273,7 +279,7 @@ internal sealed class HallRoom(
         if (!Seabright.Server.Accounts.Consents.CommunityAllowed(birthday, Clock.GetUtcNow().UtcDateTime.Date))
             return;
         var name = ledger.Card(member.PlayerId)?.Name ?? "";
-        if (m_chat.Post(member.PlayerId, name, text, Clock.GetUtcNow()) is not { } line)
+        if (Chat.Post(member.PlayerId, name, text, Clock.GetUtcNow()) is not { } line)
             return;
         line["rId"] = GameId;
         Broadcast(line);
@@ -301,9 +307,21 @@ internal sealed class HallRoom(
         int tries = 0;
         do code = Random.Next(100000).ToString("00000", System.Globalization.CultureInfo.InvariantCulture);
         while (tables.FindCode(code) is not null && ++tries < 50);
-        var (table, _) = tables.Find(gameId, null, code);
+        var (table, refusal) = tables.MakeFriendRoom(gameId, code, member.PlayerId);
         if (table is null)
+        {
+            member.Send(
+                new JsonObject
+                {
+                    ["msg"] = "error",
+                    ["rId"] = GameId,
+                    ["errId"] = 300,
+                    ["text"] =
+                        refusal == TableDirectory.Refusal.TooMany ? texts.Get("ROOM_LIMIT", member.Language) : "",
+                }
+            );
             return;
+        }
         member.Send(
             new JsonObject
             {

@@ -15,7 +15,15 @@ public abstract class Room
     );
     private readonly List<RoomMember> m_members = [];
     private ILogger? m_log;
+    private CancellationTokenSource? m_life;
     private CancellationToken m_stop;
+    private RoomDirectory? m_directory;
+    private RoomPaces m_paces = new();
+    private int m_promised;
+    private int m_taken;
+    private bool m_entryPromised;
+    private long m_visits;
+    private bool m_closeCheckPending;
 
     public string Kind { get; private set; } = "";
 
@@ -36,6 +44,53 @@ public abstract class Room
 
     protected virtual Task OnLeaveAsync(RoomMember member) => Task.CompletedTask;
 
+    /// <summary>Called once in the room's last turn, after the directory let it go: drop whatever ties it to the rest of the server.</summary>
+    protected virtual void OnClosed() { }
+
+    /// <summary>Whether the room keeps something for someone who is not in it (a stake still playing out); it is not let go while it does.</summary>
+    protected virtual bool HoldsForAbsent => false;
+
+    /// <summary>Whether a client's "enter" that names this room by kind and id may come in; only asked of kinds placed by a directory.</summary>
+    protected internal virtual bool AdmitsByName(long playerId) => false;
+
+    /// <summary>Entries handed out by the directory and not yet handled by the room (seats promised, say).</summary>
+    public int Promised => Volatile.Read(ref m_promised);
+
+    /// <summary>
+    /// Places the room counts as held (<see cref="TakePlace"/>) or promised: one figure, so that a directory filling
+    /// rooms never sees a promise already kept as a place and still counted as a promise, nor neither.
+    /// </summary>
+    public int Taken => Volatile.Read(ref m_taken);
+
+    /// <summary>The entry now handled takes a place that stays held until <see cref="FreePlace"/> (a seat, say); a promised entry's place becomes the held one.</summary>
+    protected void TakePlace()
+    {
+        if (m_entryPromised)
+        {
+            m_entryPromised = false;
+            Interlocked.Decrement(ref m_promised);
+        }
+        else
+            Interlocked.Increment(ref m_taken);
+    }
+
+    /// <summary>Gives back a place taken with <see cref="TakePlace"/>.</summary>
+    protected void FreePlace() => Interlocked.Decrement(ref m_taken);
+
+    /// <summary>The player the room was made for on demand, or null for one the server made itself.</summary>
+    public long? Maker { get; private set; }
+
+    /// <summary>Whether the directory has let the room go; a closed room takes no one in.</summary>
+    public bool IsClosed { get; private set; }
+
+    /// <summary>
+    /// Takes one use of a paced action (a chat line, a gesture to one target): false when the player's last use was
+    /// less than the interval ago. The pace belongs to the player, not to the visit, so leaving and coming back does
+    /// not renew it.
+    /// </summary>
+    protected bool TakePace(long playerId, string action, TimeSpan interval, long target = 0) =>
+        m_paces.Take(Kind, action, playerId, target, interval, Clock.GetUtcNow());
+
     /// <summary>Sends one frame to every member.</summary>
     protected void Broadcast(JsonObject message)
     {
@@ -44,47 +99,98 @@ public abstract class Room
     }
 
     /// <summary>Runs work in the room's turn after a delay on the room's clock, e.g. the end of a betting time.</summary>
-    protected void After(TimeSpan delay, Func<Task> work) =>
+    protected void After(TimeSpan delay, Func<Task> work)
+    {
+        if (IsClosed)
+            return;
         _ = Task.Run(
             async () =>
             {
                 try
                 {
                     await Task.Delay(delay, Clock, m_stop);
+                    if (IsClosed)
+                        return;
                     Post(work);
                 }
-                catch (OperationCanceledException) { }
+                catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException) { }
             },
             CancellationToken.None
         );
+    }
 
     internal void Start(
         string kind,
         string id,
+        long? maker,
         TimeProvider clock,
         IRandomSource random,
         ILogger log,
+        RoomDirectory? directory,
+        RoomPaces paces,
         CancellationToken stop
     )
     {
         Kind = kind;
         Id = id;
+        Maker = maker;
         Clock = clock;
         Random = random;
         m_log = log;
-        m_stop = stop;
-        _ = Task.Run(() => RunAsync(stop), CancellationToken.None);
+        m_directory = directory;
+        m_paces = paces;
+        m_life = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        m_stop = m_life.Token;
+        _ = Task.Run(() => RunAsync(m_stop), CancellationToken.None);
+        // A room made on demand that nobody comes to goes too.
+        Post(() =>
+        {
+            ScheduleCloseCheck();
+            return Task.CompletedTask;
+        });
     }
 
-    internal void Enter(RoomMember member, JsonObject frame) =>
-        Post(async () =>
-        {
-            if (member.Room != this)
-                return;
-            if (!m_members.Contains(member))
-                m_members.Add(member);
-            await OnEnterAsync(member, frame);
-        });
+    /// <summary>Counts one entry handed out; the room's handling of that entry (<see cref="Enter"/> with promised) ends it.</summary>
+    internal void Promise()
+    {
+        Interlocked.Increment(ref m_taken);
+        Interlocked.Increment(ref m_promised);
+    }
+
+    /// <summary>Gives back a promised entry that will not be made.</summary>
+    internal void Release()
+    {
+        Interlocked.Decrement(ref m_promised);
+        Interlocked.Decrement(ref m_taken);
+    }
+
+    internal void Enter(RoomMember member, JsonObject frame, bool promised = false)
+    {
+        if (
+            !Post(async () =>
+            {
+                m_entryPromised = promised;
+                try
+                {
+                    m_visits++;
+                    if (member.Room != this)
+                        return;
+                    if (!m_members.Contains(member))
+                        m_members.Add(member);
+                    await OnEnterAsync(member, frame);
+                }
+                finally
+                {
+                    // A promise the entry did not turn into a place is given back.
+                    if (m_entryPromised)
+                        Release();
+                    m_entryPromised = false;
+                    ScheduleCloseCheck();
+                }
+            }) && promised
+        )
+            Release();
+    }
 
     internal void Message(RoomMember member, JsonObject frame) =>
         Post(async () =>
@@ -98,10 +204,62 @@ public abstract class Room
         {
             if (!m_members.Remove(member))
                 return;
-            await OnLeaveAsync(member);
+            try
+            {
+                await OnLeaveAsync(member);
+            }
+            finally
+            {
+                ScheduleCloseCheck();
+            }
         });
 
-    private void Post(Func<Task> work) => m_mailbox.Writer.TryWrite(work);
+    // An empty room is looked at again after the directory's grace, so that a player who drops and comes back finds it;
+    // it goes when it is still empty then, holds nothing for anyone and has no entry on its way.
+    private void ScheduleCloseCheck()
+    {
+        if (m_directory is null || m_closeCheckPending || m_members.Count > 0 || IsClosed)
+            return;
+        m_closeCheckPending = true;
+        var visits = m_visits;
+        After(
+            m_directory.Grace,
+            () =>
+            {
+                m_closeCheckPending = false;
+                if (m_members.Count > 0 || IsClosed)
+                    return Task.CompletedTask;
+                if (visits != m_visits || HoldsForAbsent || !m_directory.TryClose(this))
+                {
+                    ScheduleCloseCheck();
+                    return Task.CompletedTask;
+                }
+                Close();
+                return Task.CompletedTask;
+            }
+        );
+    }
+
+    /// <summary>Marks the room closed; the directory calls it under its lock, once no entry is promised.</summary>
+    internal void MarkClosed() => IsClosed = true;
+
+    private void Close()
+    {
+        try
+        {
+            OnClosed();
+        }
+        catch (Exception e)
+        {
+            m_log?.LogError(e, "room {Kind}/{Id} failed as it closed", Kind, Id);
+        }
+        m_mailbox.Writer.TryComplete();
+        // Cancelling ends the room's timers and its turn loop; disposing unhooks it from the server's stop.
+        m_life?.Cancel();
+        m_life?.Dispose();
+    }
+
+    private bool Post(Func<Task> work) => m_mailbox.Writer.TryWrite(work);
 
     private async Task RunAsync(CancellationToken stop)
     {

@@ -35,6 +35,21 @@ public sealed class RoomSocket(
     /// <summary>Silence after which the server gives up on a client (clients ping after 11 s).</summary>
     public static readonly TimeSpan IdleTimeout = TimeSpan.FromSeconds(45);
 
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<RoomMember, Action> m_live = new();
+
+    /// <summary>Lets go of every room connection of the player with the close handshake (an operator's kick); the number let go.</summary>
+    public int LetGo(long playerId)
+    {
+        var count = 0;
+        foreach (var (member, letGo) in m_live)
+            if (member.PlayerId == playerId)
+            {
+                letGo();
+                count++;
+            }
+        return count;
+    }
+
     public async Task RunAsync(WebSocket socket, CancellationToken stop)
     {
         var outbound = Channel.CreateBounded<JsonObject>(
@@ -44,13 +59,27 @@ public sealed class RoomSocket(
                 FullMode = BoundedChannelFullMode.DropWrite,
             }
         );
-        using var end = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        using var end = new CancellationTokenSource();
+        // Letting go (the server stopping, an operator's kick) ends the socket with the close handshake once the frames
+        // queued before have gone; a client that does not answer it is cut off soon after.
+        var lettingGo = false;
+        void LetGo()
+        {
+            lettingGo = true;
+            outbound.Writer.TryComplete();
+            try
+            {
+                end.CancelAfter(TimeSpan.FromSeconds(3));
+            }
+            catch (ObjectDisposedException) { }
+        }
+        using var stopping = stop.Register(LetGo);
         var writer = Task.Run(() => WriteAsync(socket, outbound.Reader, end.Token), CancellationToken.None);
         RoomMember? member = null;
         var closed = false;
         try
         {
-            var first = await ReceiveAsync(socket, OpenTimeout, end.Token);
+            var (first, _) = await ReceiveAsync(socket, OpenTimeout, end.Token);
             if (
                 first is null
                 || first["send"]?.GetValueKind() != JsonValueKind.String
@@ -74,7 +103,7 @@ public sealed class RoomSocket(
                 frame =>
                 {
                     // A client that stops reading is let go rather than buffered without end.
-                    if (outbound.Writer.TryWrite(frame) || closed)
+                    if (outbound.Writer.TryWrite(frame) || closed || lettingGo)
                         return;
                     try
                     {
@@ -85,45 +114,27 @@ public sealed class RoomSocket(
                 language
             );
             outbound.Writer.TryWrite(new JsonObject { ["msg"] = "open" });
+            m_live[member] = LetGo;
 
             while (!end.IsCancellationRequested)
             {
-                var frame = await ReceiveAsync(socket, IdleTimeout, end.Token);
+                var (frame, fault) = await ReceiveAsync(socket, IdleTimeout, end.Token);
+                if (fault is not null)
+                {
+                    // A frame that is no JSON object, too long, binary or repeats a key is refused; the connection stays.
+                    member.Send(Error(fault));
+                    continue;
+                }
                 if (frame is null)
                     return;
-                var command = frame["send"]?.GetValueKind() == JsonValueKind.String ? (string?)frame["send"] : null;
-                switch (command)
+                try
                 {
-                    case "ping":
-                        member.Send(
-                            new JsonObject { ["msg"] = "pong", ["serverNow"] = clock.GetUtcNow().ToUnixTimeSeconds() }
-                        );
-                        break;
-                    case "enter":
-                        var room = rooms.Get(Text(frame, "room") ?? "", Text(frame, "roomId") ?? "main");
-                        if (room is null)
-                            member.Send(Error("no such room"));
-                        else if (member.Room is { } current && current != room)
-                            member.Send(Error("leave the current room first"));
-                        else
-                            Enter(member, room, frame);
-                        break;
-                    case "in":
-                        JoinTable(member, frame);
-                        break;
-                    case "leave":
-                    case "out":
-                        Leave(member);
-                        break;
-                    case null:
-                        member.Send(Error("a frame names its command in send"));
-                        break;
-                    default:
-                        if (member.Room is { } target)
-                            target.Message(member, frame);
-                        else
-                            member.Send(Error("not in a room"));
-                        break;
+                    Handle(member, frame);
+                }
+                catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException)
+                {
+                    log.LogWarning(e, "room frame refused");
+                    member.Send(Error("the frame could not be read"));
                 }
             }
         }
@@ -136,7 +147,10 @@ public sealed class RoomSocket(
             // Rooms may still send to the member until its leave is handled; those frames are dropped.
             closed = true;
             if (member is not null)
+            {
+                m_live.TryRemove(member, out _);
                 Leave(member);
+            }
             outbound.Writer.TryComplete();
             try
             {
@@ -147,11 +161,65 @@ public sealed class RoomSocket(
         }
     }
 
+    private void Handle(RoomMember member, JsonObject frame)
+    {
+        var command = frame["send"]?.GetValueKind() == JsonValueKind.String ? (string?)frame["send"] : null;
+        switch (command)
+        {
+            case "ping":
+                member.Send(new JsonObject { ["msg"] = "pong", ["serverNow"] = clock.GetUtcNow().ToUnixTimeSeconds() });
+                break;
+            case "enter":
+                EnterByName(member, frame);
+                break;
+            case "in":
+                JoinTable(member, frame);
+                break;
+            case "leave":
+            case "out":
+                Leave(member);
+                break;
+            case null:
+                member.Send(Error("a frame names its command in send"));
+                break;
+            default:
+                if (member.Room is { } target)
+                    target.Message(member, frame);
+                else
+                    member.Send(Error("not in a room"));
+                break;
+        }
+    }
+
+    // "enter" names a room by kind and id; a table or lobby is reached this way only when its directory would give it.
+    private void EnterByName(RoomMember member, JsonObject frame)
+    {
+        var (room, refusal) = rooms.ClaimByName(
+            Text(frame, "room") ?? "",
+            Text(frame, "roomId") ?? "main",
+            member.PlayerId
+        );
+        if (room is null)
+        {
+            member.Send(
+                Error(refusal == RoomDirectory.Refusal.TooMany ? "too many rooms made just now" : "no such room")
+            );
+            return;
+        }
+        if (member.Room is { } current && current != room)
+        {
+            room.Release();
+            member.Send(Error("leave the current room first"));
+            return;
+        }
+        Enter(member, room, frame, promised: true);
+    }
+
     // The socket alone sets a member's room, so a leave and the next join of one connection cannot cross.
-    private static void Enter(RoomMember member, Room room, JsonObject frame)
+    private static void Enter(RoomMember member, Room room, JsonObject frame, bool promised = false)
     {
         member.Room = room;
-        room.Enter(member, frame);
+        room.Enter(member, frame, promised);
     }
 
     private static void Leave(RoomMember member)
@@ -174,17 +242,17 @@ public sealed class RoomSocket(
         }
         var (table, refusal) = gameId is null
             ? (null, TableDirectory.Refusal.NoSuchGame)
-            : tables.Find(gameId.Value, Integer(frame, "roomId"), Text(frame, "code"));
+            : tables.Claim(gameId.Value, Integer(frame, "roomId"), Text(frame, "code"), member.PlayerId);
         if (table is null)
         {
             member.Send(
-                TableError(member, 200, refusal == TableDirectory.Refusal.BadCode ? "TABLE_NOT_OPEN" : "TABLE_NOT_OPEN")
+                TableError(member, 200, refusal == TableDirectory.Refusal.TooMany ? "ROOM_LIMIT" : "TABLE_NOT_OPEN")
             );
             return;
         }
         if (member.Room is { } current && current != table)
             Leave(member);
-        Enter(member, table, frame);
+        Enter(member, table, frame, promised: true);
     }
 
     private JsonObject TableError(RoomMember member, int errId, string key) =>
@@ -224,39 +292,61 @@ public sealed class RoomSocket(
     private static string? Text(JsonObject frame, string key) =>
         frame[key] is JsonValue value && value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : null;
 
-    /// <summary>The next frame as a JSON object; null when the socket closed, went silent or sent garbage.</summary>
-    private async Task<JsonObject?> ReceiveAsync(WebSocket socket, TimeSpan limit, CancellationToken stop)
+    private static readonly JsonDocumentOptions s_frameOptions = new()
+    {
+        AllowDuplicateProperties = false,
+        MaxDepth = 32,
+    };
+
+    /// <summary>
+    /// The next frame as a JSON object; a null frame with no fault when the socket closed or went silent, and the fault
+    /// when the frame could not be taken (not a JSON object, a repeated key, binary, longer than the limit).
+    /// </summary>
+    private async Task<(JsonObject? Frame, string? Fault)> ReceiveAsync(
+        WebSocket socket,
+        TimeSpan limit,
+        CancellationToken stop
+    )
     {
         // Timed by the injected clock, so that a virtual clock that stands still keeps the socket open.
         using var limitSource = new CancellationTokenSource(limit, clock);
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop, limitSource.Token);
         var buffer = new byte[MaxFrameBytes];
         var total = 0;
+        var overlong = false;
         while (true)
         {
             ValueWebSocketReceiveResult result;
             try
             {
-                result = await socket.ReceiveAsync(buffer.AsMemory(total), timeout.Token);
+                result = await socket.ReceiveAsync(buffer.AsMemory(overlong ? 0 : total), timeout.Token);
             }
             catch (OperationCanceledException) when (!stop.IsCancellationRequested)
             {
-                return null;
+                return (null, null);
             }
             if (result.MessageType == WebSocketMessageType.Close)
-                return null;
-            total += result.Count;
-            if (result.MessageType != WebSocketMessageType.Text || (total == buffer.Length && !result.EndOfMessage))
-                return null;
+                return (null, null);
+            if (!overlong)
+                total += result.Count;
+            // The rest of a frame over the limit is read and thrown away, so that the next frame starts clean.
+            if (total == buffer.Length && !result.EndOfMessage)
+                overlong = true;
             if (!result.EndOfMessage)
                 continue;
+            if (overlong)
+                return (null, "the frame is too long");
+            if (result.MessageType != WebSocketMessageType.Text)
+                return (null, "frames are JSON text");
             try
             {
-                return JsonNode.Parse(Encoding.UTF8.GetString(buffer, 0, total)) as JsonObject;
+                return JsonNode.Parse(buffer.AsSpan(0, total), documentOptions: s_frameOptions) is JsonObject frame
+                    ? (frame, null)
+                    : (null, "a frame is a JSON object");
             }
             catch (JsonException)
             {
-                return null;
+                return (null, "the frame is no JSON object");
             }
         }
     }
@@ -270,6 +360,8 @@ public sealed class RoomSocket(
             var bytes = Encoding.UTF8.GetBytes(WireJson.Serialize(frame));
             await socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, stop);
         }
+        // The queue ends when the connection does or the server stops: either way the close follows the last frame.
+        await CloseAsync(socket);
     }
 
     private static async Task CloseAsync(WebSocket socket)

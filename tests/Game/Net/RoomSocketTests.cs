@@ -148,7 +148,7 @@ public sealed class RoomSocketTests : NetTestBench
     }
 
     [Fact]
-    public void A_socket_the_server_closes_reaches_the_listeners_and_leaves_the_manager_closed_for_a_new_open()
+    public async Task A_socket_the_server_closes_reaches_the_listeners_and_leaves_the_manager_closed_for_a_new_open()
     {
         new GameObject("socket").AddComponent<WebSocketManager>();
         SignedInPlayer();
@@ -157,9 +157,12 @@ public sealed class RoomSocketTests : NetTestBench
         bool opened = false;
         Socket.Open(null, () => opened = true);
         FramesUntil(() => opened);
-        // The server lets go of a client that sends a malformed frame, closing the socket with its handshake.
-        Socket.Send("not a frame");
-        FramesUntil(() => listener.Closes > 0);
+        // A stopping server closes its sockets with their handshake.
+        var stopped = Task.Run(StopServerAsync);
+        FramesUntil(() => listener.Closes > 0, 20);
+        FramesUntil(() => stopped.IsCompleted, 20);
+        await stopped;
+        await StartServerAsync();
 
         Assert.Equal(1, listener.Closes);
         Assert.False(Socket.IsOpened);

@@ -342,7 +342,7 @@ public sealed class TableMishapJourneyTests
         );
     }
 
-    // The network breaks the connection, or the server lets go of it with a proper close (here after a frame it cannot read).
+    // The network breaks the connection, or the server lets go of it with a proper close (here an operator's kick).
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -363,7 +363,7 @@ public sealed class TableMishapJourneyTests
         if (network)
             journey.Run("drop-socket");
         else
-            WebSocketManager.I!.Send("not a frame");
+            Assert.Equal(1, Service<Seabright.Server.Rooms.RoomSocket>(journey).LetGo(me));
         journey.Until(() => NetServices.IsPopupActive ? null : "no popup for the lost connection");
         Assert.Contains(journey.Seen.Popups, p => p == Util.GetString("WEB_SOCKET_CONNECTION_ERROR_AND_BACK_CASINO"));
         journey.Run("wait 0.5\ntap OK");

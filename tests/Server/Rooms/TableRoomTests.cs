@@ -288,23 +288,30 @@ public sealed class TableRoomTests : IAsyncLifetime
         Assert.Equal(0, (int)refused["rId"]!);
         Assert.Equal(200, (int)refused["errId"]!);
 
-        // The server lets go of a connection whose frame it cannot read or that is too long to take; by the close it has acted on none of it.
-        await ann.JoinAsync(HighCardRoom.GameId + 1);
+        // A frame the server cannot take is refused with an error and changes nothing; the connection stays and plays on.
+        var seat = (int)(await ann.JoinAsync(HighCardRoom.GameId + 1))["myNum"]!;
+        bool Mine(JsonObject f) => IsMsg(f, "bet") && (int?)f["num"] == seat;
         await ann.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting");
         var before = m_fixture.StateFingerprint();
-        await ann.SendTextAsync("{\"send\":\"bet\",\"value\":100");
-        await Assert.ThrowsAsync<WebSocketException>(() => ann.WaitForAsync(f => IsMsg(f, "bet"), "the close"));
+        string[] malformed =
+        [
+            "{\"send\":\"bet\",\"value\":100",
+            "{\"send\":\"bet\",\"value\":100,\"value\":200}",
+            "{\"send\":\"bet\",\"send\":\"chat\"}",
+            "[1,2]",
+            "{\"send\":\"bet\",\"value\":100,\"pad\":\"" + new string('x', 70 * 1024) + "\"}",
+            new string('[', 40) + new string(']', 40),
+        ];
+        foreach (var text in malformed)
+        {
+            await ann.SendTextAsync(text);
+            var error = await ann.WaitForAsync(f => IsMsg(f, "error") || Mine(f), "the refusal");
+            Assert.Equal("error", (string?)error["msg"]);
+        }
         Assert.Equal(before, m_fixture.StateFingerprint());
         Assert.Equal(0, OpenStakes());
-
-        using var bob = await TableClient.OpenAsync(m_fixture, "Bob");
-        await bob.JoinAsync(HighCardRoom.GameId + 1);
-        await bob.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting");
-        before = m_fixture.StateFingerprint();
-        await bob.SendTextAsync("{\"send\":\"bet\",\"value\":100,\"pad\":\"" + new string('x', 70 * 1024) + "\"}");
-        await Assert.ThrowsAsync<WebSocketException>(() => bob.WaitForAsync(f => IsMsg(f, "bet"), "the close"));
-        Assert.Equal(before, m_fixture.StateFingerprint());
-        Assert.Equal(0, OpenStakes());
+        await ann.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 100 });
+        await ann.WaitForAsync(Mine, "the bet after the refusals");
     }
 
     [Fact]
@@ -359,7 +366,7 @@ public sealed class TableRoomTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Two_hundred_players_arriving_at_once_each_get_a_seat_of_their_own_five_to_a_table()
+    public async Task Two_hundred_players_arriving_at_once_each_get_a_seat_at_once_five_to_a_table()
     {
         var clients = new List<TableClient>();
         try
@@ -369,15 +376,10 @@ public sealed class TableRoomTests : IAsyncLifetime
             var seats = await Task.WhenAll(
                 clients.Select(async c =>
                 {
-                    // A table that filled up meanwhile says so with 500; the client asks again, as the game does.
-                    for (var attempt = 0; ; attempt++)
-                    {
-                        var reply = await c.JoinAsync(HighCardRoom.GameId + 1);
-                        if ((string?)reply["msg"] == "in")
-                            return ((int)reply["rId"]!, (int)reply["myNum"]!);
-                        Assert.Equal(500, (int)reply["errId"]!);
-                        Assert.True(attempt < 20);
-                    }
+                    // Seats are counted as they are promised, so nobody is told a table is full while seats are free.
+                    var reply = await c.JoinAsync(HighCardRoom.GameId + 1);
+                    Assert.Equal("in", (string?)reply["msg"]);
+                    return ((int)reply["rId"]!, (int)reply["myNum"]!);
                 })
             );
             Assert.Equal(200, seats.Distinct().Count());

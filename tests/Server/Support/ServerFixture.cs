@@ -20,6 +20,9 @@ public sealed class ServerFixture : IAsyncLifetime
 
     public ManualClock Clock { get; } = new(Start);
 
+    /// <summary>How long an empty room made on demand stays; rooms time it on the real clock.</summary>
+    public TimeSpan RoomGrace { get; init; } = TimeSpan.FromSeconds(30);
+
     public RunningServer Server { get; private set; } = null!;
 
     public TestClient Client { get; private set; } = null!;
@@ -52,6 +55,7 @@ public sealed class ServerFixture : IAsyncLifetime
             Clock = Clock,
             Random = new SeededRandomSource(7),
             ExtraAssemblies = [Assembly.GetExecutingAssembly()],
+            RoomGrace = RoomGrace,
         };
 
     public async Task RestartAsync()

@@ -14,6 +14,7 @@ namespace Seabright.Server.Rooms.Tables;
 /// Every frame a table sends carries the room number "rId" and the play number "pId". Commands name the
 /// sender's seat by the connection alone; a seat number in a frame is never trusted.
 /// </remarks>
+[PlacedByDirectory]
 public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
 {
     public const int SeatCount = 5;
@@ -45,6 +46,12 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
 
     /// <summary>Seats that people hold (also while away); read by matching from other threads.</summary>
     public int PeopleSeats => Volatile.Read(ref m_peopleSeats);
+
+    /// <summary>A table is let go only once nobody holds a seat there, not even a person away while their stake plays out.</summary>
+    protected sealed override bool HoldsForAbsent => PeopleSeats > 0;
+
+    /// <summary>An "enter" by name reaches an open table, as naming its number in "in" would; a friend room only by its code.</summary>
+    protected internal sealed override bool AdmitsByName(long playerId) => Code is null && Number > 0;
 
     /// <summary>The play number, sent as "pId"; it grows by one each round.</summary>
     protected int PlayId => (int)m_round;
@@ -368,6 +375,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             seat.IsHouse = false;
             seat.SitsOut = m_roundStarted;
             Interlocked.Increment(ref m_peopleSeats);
+            TakePlace();
             Broadcast(new JsonObject { ["msg"] = "player", ["inPlayer"] = PlayerObject(WithChips(seat, card.Chips)) });
         }
         seat.Member = member;
@@ -458,7 +466,10 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     {
         OnSeatFreeing(seat);
         if (seat.IsPerson)
+        {
             Interlocked.Decrement(ref m_peopleSeats);
+            FreePlace();
+        }
         // A person's visit to an open table ends with the seat; friend rooms count no visits.
         if (seat.IsPerson && Code is null && seat.StayStaked > 0)
             ledger.EndStay(seat.PlayerId, Table.Id, seat.StayStaked, seat.StayPaid);
@@ -536,10 +547,8 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     {
         if (Integer(frame, "chatId") is not { } chatId || chatId is < 1 or > 99999)
             return;
-        var now = Clock.GetUtcNow();
-        if (now - seat.LastChat < ChatInterval)
+        if (!TakePace(seat.PlayerId, "chat", ChatInterval))
             return;
-        seat.LastChat = now;
         // The sender shows its own balloon at once; only the others are told.
         Broadcast(
             new JsonObject
@@ -595,10 +604,10 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             || id is < 0 or > 99999999
         )
             return;
-        var now = Clock.GetUtcNow();
-        if (seat.LastGestures.TryGetValue(target.Number, out var last) && now - last < GestureInterval)
+        // House players' ids are the table's own, so they are told apart by the table's number.
+        var aim = target.IsHouse ? -(((long)Number << 32) + -target.PlayerId) : target.PlayerId;
+        if (!TakePace(seat.PlayerId, "commu", GestureInterval, aim))
             return;
-        seat.LastGestures[target.Number] = now;
         // "from" is the sender's own seat, whatever the frame said.
         Broadcast(
             new JsonObject

@@ -41,10 +41,6 @@ public sealed class TableSeat
 
     public long StayPaid { get; internal set; }
 
-    internal Dictionary<int, DateTimeOffset> LastGestures { get; } = [];
-
-    internal DateTimeOffset LastChat { get; set; } = DateTimeOffset.MinValue;
-
     internal void Clear()
     {
         PlayerId = 0;
@@ -57,7 +53,5 @@ public sealed class TableSeat
         SitsOut = false;
         IsHouse = false;
         Member = null;
-        LastGestures.Clear();
-        LastChat = DateTimeOffset.MinValue;
     }
 }
