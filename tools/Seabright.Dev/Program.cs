@@ -157,6 +157,39 @@ public static class Program
         content.SetAction(r => ContentCommand.Run(r.GetValue(contentOut)));
         root.Subcommands.Add(content);
 
+        var clients = new Option<int>("--clients") { Description = "how many players", DefaultValueFactory = _ => 50 };
+        var seconds = new Option<int>("--seconds")
+        {
+            Description = "how long they play",
+            DefaultValueFactory = _ => 60,
+        };
+        var p99 = new Option<double>("--p99")
+        {
+            Description = "the 99th percentile of requests and room frames, in milliseconds, above which the run fails",
+            DefaultValueFactory = _ => 50,
+        };
+        var flatOut = new Option<bool>("--flat-out")
+        {
+            Description = "no pauses: requests back to back and bets after their echoes",
+        };
+        var load = new Command(
+            "load",
+            "a lone server and players who register, sit at tables, bet and make requests; timings and the ledger check"
+        )
+        {
+            clients,
+            seconds,
+            p99,
+            flatOut,
+        };
+        load.SetAction(r =>
+            Load.LoadCommand.Run(r.GetValue(clients), r.GetValue(seconds), r.GetValue(p99), r.GetValue(flatOut))
+        );
+        root.Subcommands.Add(load);
+        // The server half of load, in a process of its own.
+        if (args.Length > 0 && args[0] == "load-server")
+            return Load.LoadCommand.Serve(args[1..]);
+
         return root.Parse(args).Invoke();
     }
 }

@@ -1,0 +1,137 @@
+using System.Globalization;
+using Seabright.Server.Hosting;
+
+namespace Seabright.Dev.Load;
+
+/// <summary>
+/// `./dev load`: a lone server and N clients that register, sit at the tables, bet and make requests as players do
+/// (or flat out), then the timings of requests and room frames, the faults, and the check of every balance against
+/// its ledger. Exits 1 on a fault, a balance that differs or a 99th percentile over the limit.
+/// </summary>
+internal static class LoadCommand
+{
+    public static int Run(int clients, int seconds, double p99Limit, bool flatOut)
+    {
+        try
+        {
+            return RunAsync(clients, seconds, p99Limit, flatOut).GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+
+    private static async Task<int> RunAsync(int clients, int seconds, double p99Limit, bool flatOut)
+    {
+        var output = Console.Out;
+        var run = new LoadRun(flatOut);
+        LoadServer server = await LoadServer.StartAsync(output);
+        var players = new List<LoadPlayer>();
+        string database;
+        double measured;
+        double cpu;
+        try
+        {
+            // The game's envelope keys come from the server's public settings, as at a real start.
+            Seabright.Game.Net.Cipher.Configure(
+                server.Settings.DefaultKey,
+                server.Settings.DefaultIv,
+                server.Settings.SigningPublicKey
+            );
+            for (var i = 0; i < clients; i++)
+                players.Add(new LoadPlayer(i, server.Settings, run));
+            output.WriteLine($"registering {clients} players");
+            using (var gate = new SemaphoreSlim(16))
+                await Task.WhenAll(
+                    players.Select(async p =>
+                    {
+                        await gate.WaitAsync();
+                        try
+                        {
+                            await p.RegisterAsync();
+                        }
+                        catch (Exception e) when (e is not OperationCanceledException)
+                        {
+                            run.Error($"registering: {e.Message}");
+                        }
+                        finally
+                        {
+                            gate.Release();
+                        }
+                    })
+                );
+            // Registration is the set-up, not the load: its timings are dropped.
+            run.ClearFigures();
+            output.WriteLine(
+                $"playing {seconds} s {(flatOut ? "flat out" : "as players do")} at {string.Join(", ", LoadPlayer.Games)}"
+            );
+            using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
+            var began = System.Diagnostics.Stopwatch.GetTimestamp();
+            var cpuBefore = server.ProcessorTime;
+            // Players come one by one over the first tenth of the run (at most ten seconds); flat out, all at once.
+            var spread = flatOut ? TimeSpan.Zero : TimeSpan.FromSeconds(Math.Min(10, seconds / 10.0));
+            await Task.WhenAll(
+                players.Select(
+                    async (p, i) =>
+                    {
+                        try
+                        {
+                            await p.PlayAsync(spread * i / Math.Max(1, clients), stop.Token);
+                        }
+                        catch (Exception e) when (e is not OperationCanceledException)
+                        {
+                            run.Error($"playing: {e.Message}");
+                        }
+                    }
+                )
+            );
+            measured = System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalSeconds;
+            cpu = (server.ProcessorTime - cpuBefore).TotalSeconds;
+            database = server.Database;
+        }
+        finally
+        {
+            foreach (var p in players)
+                p.Dispose();
+            await server.DisposeAsync();
+        }
+
+        output.WriteLine(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"server processor time {cpu:0.0} s in {measured:0.0} s ({cpu / measured:0.00} processors; {1000 * cpu / Math.Max(1, run.Requests.Count + run.Frames.Count):0.00} ms a request or frame)"
+            )
+        );
+        output.WriteLine(run.Requests.Line(measured));
+        output.WriteLine(run.Frames.Line(measured));
+        foreach (var figures in run.ByKind)
+            output.WriteLine("  " + figures.Line(measured));
+        foreach (var (text, count) in run.Refusals.OrderByDescending(r => r.Value).Take(8))
+            output.WriteLine($"refused {count, 6}x  {text}");
+        output.WriteLine($"errors {run.ErrorCount}");
+        foreach (var e in run.FirstErrors)
+            output.WriteLine("  " + e);
+        var (differences, open, playerCount, moves) = LoadLedger.Check(database);
+        output.WriteLine(
+            differences.Count == 0
+                ? $"ledger: every balance of {playerCount} players equals its ledger ({moves} moves; {open} stakes left open on tables, refunded at the next start)"
+                : $"ledger: {differences.Count} balances differ from their ledgers"
+        );
+        foreach (var d in differences.Take(10))
+            output.WriteLine("  " + d);
+        output.WriteLine($"server log: {server.LogPath}");
+        var p99 = Math.Max(run.Requests.Percentile(0.99), run.Frames.Percentile(0.99));
+        var failed = run.ErrorCount > 0 || differences.Count > 0 || p99 > p99Limit;
+        if (p99 > p99Limit)
+            output.WriteLine(
+                string.Create(CultureInfo.InvariantCulture, $"p99 {p99:0.0} ms is over the limit of {p99Limit} ms")
+            );
+        output.WriteLine(failed ? "load failed" : "load passed");
+        return failed ? 1 : 0;
+    }
+
+    /// <summary>The hidden server half: `load-server --data DIR --port N --content DIR`, serving until SIGTERM.</summary>
+    public static int Serve(string[] args) => ServeCommand.RunAsync(["--serve", .. args]).GetAwaiter().GetResult();
+}
