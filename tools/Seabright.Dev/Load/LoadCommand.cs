@@ -32,6 +32,7 @@ internal static class LoadCommand
         string database;
         double measured;
         double cpu;
+        double own;
         try
         {
             // The game's envelope keys come from the server's public settings, as at a real start.
@@ -70,6 +71,7 @@ internal static class LoadCommand
             using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
             var began = System.Diagnostics.Stopwatch.GetTimestamp();
             var cpuBefore = server.ProcessorTime;
+            var ownBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
             // Players come one by one over the first tenth of the run (at most ten seconds); flat out, all at once.
             var spread = flatOut ? TimeSpan.Zero : TimeSpan.FromSeconds(Math.Min(10, seconds / 10.0));
             await Task.WhenAll(
@@ -89,7 +91,11 @@ internal static class LoadCommand
             );
             measured = System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalSeconds;
             cpu = (server.ProcessorTime - cpuBefore).TotalSeconds;
+            own = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - ownBefore).TotalSeconds;
             database = server.Database;
+            // Stakes of players who left mid-round play out with the round; the check waits for them (at most a minute).
+            for (var i = 0; i < 120 && LoadLedger.OpenStakes(database) > 0; i++)
+                await Task.Delay(500);
         }
         finally
         {
@@ -102,6 +108,13 @@ internal static class LoadCommand
             string.Create(
                 CultureInfo.InvariantCulture,
                 $"server processor time {cpu:0.0} s in {measured:0.0} s ({cpu / measured:0.00} processors; {1000 * cpu / Math.Max(1, run.Requests.Count + run.Frames.Count):0.00} ms a request or frame)"
+            )
+        );
+        // The clients share the machine with the server; on a busy machine both wait for processors.
+        output.WriteLine(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"clients' processor time {own:0.0} s; machine load {LoadAverage()} on {Environment.ProcessorCount} processors"
             )
         );
         output.WriteLine(run.Requests.Line(measured));
@@ -130,6 +143,18 @@ internal static class LoadCommand
             );
         output.WriteLine(failed ? "load failed" : "load passed");
         return failed ? 1 : 0;
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "?";
+        }
     }
 
     /// <summary>The hidden server half: `load-server --data DIR --port N --content DIR`, serving until SIGTERM.</summary>

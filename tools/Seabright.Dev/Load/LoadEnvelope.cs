@@ -53,6 +53,9 @@ internal sealed class LoadEnvelope : IDisposable
         var json = new JsonObject();
         foreach (var (k, v) in pairs)
             json[k] = v;
+        // Each request names itself, as the game's do, so that a repeat would be answered and not applied again.
+        if (Token is not null)
+            json["requestId"] = Guid.NewGuid().ToString("N");
         var fields = new Dictionary<string, string>
         {
             ["data"] = Cipher.EncryptRJ128(key, m_settings.DefaultIv, json.ToJsonString()),

@@ -8,6 +8,16 @@ internal static class LoadLedger
 {
     private sealed record Move(long PlayerId, string Currency, long Delta, long Balance);
 
+    /// <summary>Stakes still open on tables now; the server may be running.</summary>
+    public static long OpenStakes(string database)
+    {
+        using var connection = new SqliteConnection(
+            new SqliteConnectionStringBuilder { DataSource = database, Mode = SqliteOpenMode.ReadOnly }.ToString()
+        );
+        connection.Open();
+        return connection.ExecuteScalar<long>("SELECT COUNT(*) FROM table_stakes");
+    }
+
     /// <summary>The differences found (none when every balance matches), and the stakes still open on tables.</summary>
     public static (List<string> Differences, long OpenStakes, int Players, int Moves) Check(string database)
     {
