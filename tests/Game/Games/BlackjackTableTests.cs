@@ -312,6 +312,19 @@ public sealed class BlackjackTableTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void The_bet_balloon_comes_back_two_seconds_into_betting_for_a_seat_without_a_record()
+    {
+        // A player whose seat record has not come yet has bet nothing, so the felt still asks for a bet.
+        var table = Table();
+        table.m_blackjackPlayerMap.Remove(3);
+        table.ParseState(Message(("state", 1L), ("ts", 10L)), false);
+        table.ShowUI(null);
+        Assert.False(table.m_betBalloon!.GameObject.ActiveSelf);
+        Frames((int)(2.1f / Time.LogicStep));
+        Assert.True(table.m_betBalloon.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Joining_mid_deal_rebuilds_hands_bets_above_32_bits_and_the_dealer_s_hidden_card()
     {
         var table = Table(myChips: 9_000_000_000);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
 using Seabright.Game.Account.Analytics;
@@ -539,12 +540,7 @@ public partial class OnlineBlackjackController
             2f,
             () =>
             {
-                if (
-                    m_isActivateBetUI
-                    && m_shortChipWarning is not { isPlaying: true }
-                    && MyBet == 0
-                    && MyPlayer is not null
-                )
+                if (m_isActivateBetUI && m_shortChipWarning is not { isPlaying: true } && MyBet == 0)
                     m_betBalloon?.GameObject.SetActive(true);
             }
         );
@@ -642,6 +638,8 @@ public partial class OnlineBlackjackController
     internal bool IsActiveWaiting() => m_gameWaiting is not null && m_gameWaiting.GameObject.ActiveSelf;
 
     // Touches --------------------------------------------------------------------------------------------
+
+    protected override Camera? TouchCamera3d => m_camera3d;
 
     public override void HandleTouchEvent()
     {

@@ -353,7 +353,7 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     public override OnlineChatPosition? GetOnlineChatPosition(int seat)
     {
         if (seat == m_myNumber && m_myGamePlayer?.avatar is { } me)
-            return At(me.Transform.Position + me.Transform.Up * 50f, OnlineChatView.Pivot.BottomLeft);
+            return At(me.Transform.Position + me.Transform.Forward * 50f, OnlineChatView.Pivot.BottomLeft);
         if (seat != m_myNumber && GetPlayer(seat) is not null && GetTransformPlayer2d(seat) is { } anchor)
             return At(anchor.Position + new Vector3(0, 0, 50), OnlineChatView.Pivot.Bottom);
         return null;

@@ -281,8 +281,61 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
         m_IsAllChipView = !(LocalDataManager.I?.isInvisibleBetChip ?? false);
         SwitchOtherPlayerChip(m_IsAllChipView);
         m_IsLoaded = false;
-        // The felt is painted here, so it is at hand at once; the table still waits a frame before it takes touches.
+        RequestBackground();
+    }
+
+    /// <summary>
+    /// The room's own background picture, when its set-up names one, comes at the tail of the load queue and takes the
+    /// painted felt's place; the table takes touches a frame after it has come or failed. Without one the painted felt
+    /// is at hand at once.
+    /// </summary>
+    internal void RequestBackground()
+    {
+        if (
+            m_bgRenderer is not null
+            && m_alterBundleSpriteMap.TryGetValue("bg", out var replacement)
+            && !string.IsNullOrEmpty(replacement.label)
+            && !string.IsNullOrEmpty(replacement.name)
+        )
+        {
+            var material = m_bgRenderer.SharedMaterial;
+            Framework.Resources.BundleAssets.LoadAsync<Texture>(
+                replacement.label,
+                replacement.name,
+                texture =>
+                {
+                    if (texture is not null && material is not null)
+                        material.MainTexture = texture;
+                    StartRoutine(EnablePinch());
+                },
+                _ => StartRoutine(EnablePinch()),
+                false,
+                Assets.PosType.TAIL,
+                false,
+                false
+            );
+            return;
+        }
         StartRoutine(EnablePinch());
+    }
+
+    /// <summary>The chat view draws its effects with the interface camera under the normal depth panel, balloons and gestures in their own parents.</summary>
+    public override OnlineChatView.Param GetOnlineChatViewParam()
+    {
+        var normal = GetDepthPriorityTrans(DepthPriority.Normal);
+        return new OnlineChatView.Param(
+            m_cam2dWdgt,
+            GetDepthPriorityPanel(DepthPriority.Normal),
+            m_effectButtonParent,
+            m_effectChatParent ?? normal,
+            m_effectCrapParent ?? normal,
+            m_effectPresentParent ?? normal,
+            m_effectHappyParent ?? normal
+        )
+        {
+            camera = m_cam2dWdgt,
+            gameCategory = OnlineChat.CategoryOf(onlineGameType),
+        };
     }
 
     public override void OnLoaded(object? param)

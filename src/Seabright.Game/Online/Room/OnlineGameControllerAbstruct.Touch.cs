@@ -16,6 +16,9 @@ public abstract partial class OnlineGameControllerAbstruct
     /// <summary>The name of the button released this frame (pressed and released on the same one), or null.</summary>
     public string? releasedButtonName => m_releasedButton;
 
+    /// <summary>A table whose 3D world carries buttons: its camera is hit-tested before the interface's.</summary>
+    protected virtual Camera? TouchCamera3d => null;
+
     /// <summary>Reads this frame's press and release through the camera; games read <see cref="releasedButtonName"/> after the common pass.</summary>
     protected void TrackButtons(Camera? camera)
     {
@@ -24,18 +27,29 @@ public abstract partial class OnlineGameControllerAbstruct
         if (buttons is null)
             return;
         if (InputState.Pressed)
-            m_pressedButton = buttons.Raycast(new Vector3(InputState.Position, 0f), camera ?? m_camera2d);
+            m_pressedButton = HitButton(buttons, camera);
         else if (InputState.Released)
         {
             var pressed = m_pressedButton;
             m_pressedButton = null;
-            if (
-                pressed != null
-                && Alive(pressed)
-                && buttons.Raycast(new Vector3(InputState.Position, 0f), camera ?? m_camera2d) == pressed
-            )
+            if (pressed != null && Alive(pressed) && HitButton(buttons, camera) == pressed)
                 m_releasedButton = pressed.GameObject.Name;
         }
+    }
+
+    // The 3D camera's ray sees only the layers that camera draws, so it never takes a button of the interface
+    // that happens to lie along it.
+    private Button? HitButton(ButtonManager buttons, Camera? camera)
+    {
+        var point = new Vector3(InputState.Position, 0f);
+        if (
+            TouchCamera3d is { } world
+            && Alive(world)
+            && world.Enabled
+            && buttons.Raycast(point, world, ButtonManager.DefaultLayerMask & world.CullingMask) is { } hit
+        )
+            return hit;
+        return buttons.Raycast(point, camera ?? m_camera2d);
     }
 
     public override void HandleTouchEvent() => CommonHandleTouchEvent();
