@@ -141,7 +141,9 @@ public partial class ResortController
             followed += Vector3.Normalize(d) * Math.Clamp(s / 100f, 1f, 10f);
         else
             followed = target;
-        // The island's camera slides along the coast only: the point's x comes to the middle of the view.
+        // The island's rig stands where its camera is, some way seaward of what the camera looks at, and the island
+        // lies within its depth limits: placed at a vehicle's x and z, it would look past the vehicle (out to sea at
+        // the pier). So the view slides along the coast instead, and the point's x comes to the middle of it.
         FocusSlot(
             new Vector3(followed.X + offsetX, target.Y, followed.Z + offsetZ),
             Scene.ResortFieldCamera.FocusPoint.Low

@@ -72,9 +72,35 @@ public partial class ResortController
     public PlaneFerryInfoPopup? planeFerryInfoPopup =>
         MakeTrafficPopup(ref m_planeFerryInfoPopup, PlaneFerryInfoPopup.TemplatePath, p => p.Init(cam2dWdgt));
 
-    /// <summary>The label of all the buses' seats; made on first use.</summary>
-    public BusStationView? busStationView =>
-        MakeTrafficPopup(ref m_busStationView, BusStationView.TemplatePath, v => v.SetUserBusInfo(cam3d));
+    /// <summary>The label of all the buses' seats; made on first use beside the island's interface camera.</summary>
+    public BusStationView? busStationView
+    {
+        get
+        {
+            bool fresh = m_busStationView == null;
+            var made = MakeLabel(ref m_busStationView, BusStationView.TemplatePath, cam2d);
+            if (fresh && made is not null)
+                made.SetUserBusInfo(cam3d);
+            return made;
+        }
+    }
+
+    // A label that follows a point of the island stands at the origin of the root that holds the given camera.
+    private T? MakeLabel<T>(ref T? field, string path, Engine.Rendering.Camera? camera)
+        where T : Component
+    {
+        if (field != null)
+            return field;
+        if (camera?.Transform.Parent is not { } parent)
+            return MakeTrafficPopup(ref field, path, _ => { });
+        if (Framework.Resources.BuiltInResources.Load<GameObject>(path) is not { } template)
+            return null;
+        var go = GameObject.Instantiate(template);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = Vector3.Zero;
+        field = go.GetComponent<T>();
+        return field;
+    }
 
     public void DestroyBusStationView()
     {
@@ -84,7 +110,7 @@ public partial class ResortController
     }
 
     public PlaneFerryPortView? planeFerryPortView =>
-        MakeTrafficPopup(ref m_planeFerryPortView, PlaneFerryPortView.TemplatePath, _ => { });
+        MakeLabel(ref m_planeFerryPortView, PlaneFerryPortView.TemplatePath, cam2dUI);
 
     public TrafficPopupView? trafficPopupView =>
         MakeTrafficPopup(

@@ -76,9 +76,7 @@ public partial class ResortController
         internal static CarView? CarOf(GameObject? obj) => obj != null ? obj.GetComponent<CarHitView>()?.view : null;
 
         /// <summary>How long the camera's focus on the bus takes.</summary>
-        public const double FocusTime = 0.1;
-
-        private double m_focusDoneAt;
+        public const float FocusTime = 0.1f;
 
         // The focus has come to rest: the island darkens, the interface stands over it, and this bus stays in sight.
         private void FocusCompleted(ResortController resort)
@@ -96,13 +94,20 @@ public partial class ResortController
             m_pressed = null;
             var camera = resort.fieldCamera;
             m_cameraPos = camera?.Transform.Position ?? Vector3.Zero;
+            // The camera keeps its tilt, as over a ferry: tilted to its most it would look past the road out to sea.
             resort.userBuildingInfoView?.SetActive(false);
-            if (m_activeDoF && m_obj != null)
-            {
-                // The view slides along the coast to the bus; the darkening follows once it stands.
-                resort.FocusSlot(m_obj.Transform.Position, ResortFieldCamera.FocusPoint.Low);
-                m_focusDoneAt = Engine.Runtime.Time.Now + FocusTime;
-            }
+            if (m_activeDoF && m_obj != null && camera is not null)
+                // The darkening follows once the camera stands on the bus.
+                camera.FocusResortPosition(
+                    m_obj.Transform.Position,
+                    0.5f,
+                    0.5f,
+                    () => FocusCompleted(resort),
+                    ResortFieldCamera.FocusPoint.Low,
+                    false,
+                    0f,
+                    FocusTime
+                );
             else
                 m_moving = false;
             m_state = State.Idle;
@@ -113,8 +118,6 @@ public partial class ResortController
         {
             if (m_obj == null)
                 return;
-            if (m_moving && m_activeDoF && Engine.Runtime.Time.Now >= m_focusDoneAt)
-                FocusCompleted(resort);
             if (!m_activeDoF)
                 resort.FollowStep(ref m_cameraPos, m_obj.Transform.Position + new Vector3(0, 0, -10), 0f, 0f);
             if (!m_moving)
@@ -154,7 +157,7 @@ public partial class ResortController
             if (InputState.TouchCount > 1)
                 return null;
             if (InputState.Pressed)
-                m_pressed = PressButton(resort.cam2dWdgt, resort.cam2dUI);
+                m_pressed = PressButton(resort.cam2d, resort.cam2dUI);
             if (!InputState.Released)
                 return null;
             string name = ReleasedName(m_pressed).Split('_')[0];

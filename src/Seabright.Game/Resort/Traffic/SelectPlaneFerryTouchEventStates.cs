@@ -140,7 +140,7 @@ public partial class ResortController
                 return null;
             if (InputState.Pressed)
             {
-                m_pressed = PressButton(resort.cam2dWdgt, resort.cam2dUI);
+                m_pressed = PressButton(resort.cam2dUI, null);
                 if (m_pressed is not null)
                     return null;
             }
@@ -366,7 +366,7 @@ public partial class ResortController
                 return null;
             if (InputState.Pressed)
             {
-                m_pressed = PressButton(resort.cam2dWdgt, resort.cam2dUI);
+                m_pressed = PressButton(resort.cam2dUI, null);
                 if (m_pressed is not null)
                     return null;
             }
@@ -486,6 +486,7 @@ public partial class ResortController
             return this;
         }
 
+        // As the ferry's selection: the camera keeps its tilt and slides along the coast.
         public void LateUpdate(ResortController resort)
         {
             if (!m_airplane && m_obj != null)
