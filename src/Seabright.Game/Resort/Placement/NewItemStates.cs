@@ -265,11 +265,17 @@ public partial class ResortController
             resort.buildingListView?.Close(false);
             m_selectBuildingId = decorationId;
             if (resort.resortBgView?.GetDecoRoot((int)posType) is { } root)
-                resort.FocusSlot(
+                resort.fieldCamera?.FocusResortPosition(
                     root.Position,
+                    0.5f,
+                    0.5f,
+                    null,
                     posType == Decoration.PosType.Bg
                         ? ResortFieldCamera.FocusPoint.Sky
-                        : ResortFieldCamera.FocusPoint.Low
+                        : ResortFieldCamera.FocusPoint.Low,
+                    false,
+                    0f,
+                    -1f
                 );
             resort.PreviewLook(posType, decorationId);
             SoundManager.I?.PlaySound(6);

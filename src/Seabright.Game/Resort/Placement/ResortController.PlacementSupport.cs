@@ -276,6 +276,7 @@ public partial class ResortController
         {
             case Decoration.PosType.Bg:
                 m_resortManager?.SetSky(decorationId, preview: true);
+                m_headOfficeView?.GetComponent<Offices.HeadOfficeView>()?.SetSky(decorationId);
                 break;
             case Decoration.PosType.Light:
                 m_resortManager?.SetLightGroup(decorationId, preview: true);
