@@ -289,6 +289,7 @@ public partial class ResortController
         public TouchEventState Init(ResortController resort)
         {
             resort.ActiveDoF(null, null);
+            resort.OnShowPopup();
             resort.HideMenuBuild();
             resort.userPresentView?.Open();
             return this;
@@ -305,8 +306,9 @@ public partial class ResortController
         public void Terminate(ResortController resort)
         {
             resort.DeactiveDoF(null);
+            resort.OnHidePopup();
             resort.ShowMenuBuild("false");
-            int avatars = ServerDataManager.I?.userAvatars.Count ?? 0;
+            int avatars = AcquiredAvatarCount(ServerDataManager.I);
             if (avatars > 0)
                 Unfinished.Skip("achievement notice of the avatars held");
             if (resort.m_userPresentView is { IsAlive: true } view)
@@ -314,6 +316,10 @@ public partial class ResortController
             resort.m_userPresentView = null;
             resort.CheckUserPresent();
         }
+
+        /// <summary>The avatars the player holds: those only offered or not yet unlocked do not count.</summary>
+        internal static int AcquiredAvatarCount(ServerDataManager? store) =>
+            store?.userAvatars.Count(a => a.isAcquired) ?? 0;
 
         public bool IsMapEnabled() => false;
 
