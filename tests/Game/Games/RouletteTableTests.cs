@@ -168,6 +168,65 @@ public sealed class RouletteTableTests : EngineTest
     public void Confetti_grows_with_the_win(long win, long bet, OnlineRouletteController.EffectType type) =>
         Assert.Equal(type, OnlineRouletteController.ConfettiFor(win, bet));
 
+    private sealed class OnePicture(Seabright.Engine.Rendering.Texture? picture)
+        : Seabright.Game.Framework.Resources.IBundleAssetSource
+    {
+        public readonly List<(string Label, string Name, Seabright.Game.Assets.PosType Pos)> Asked = [];
+
+        public T? Get<T>(string label, string name)
+            where T : class => null;
+
+        public void LoadAsync<T>(
+            string label,
+            string name,
+            Action<T> success,
+            Action<Seabright.Game.Net.NetworkErrorCode> failure,
+            bool unloadAssetBundle,
+            Seabright.Game.Assets.PosType posType,
+            bool addRef,
+            bool unloadImmediate
+        )
+            where T : class
+        {
+            Asked.Add((label, name, posType));
+            if (picture is T found)
+                success(found);
+            else
+                failure(Seabright.Game.Net.NetworkErrorCode.ERR_ASSETBUNDLE_LOAD_REQUEST_INVALID);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_rooms_own_background_replaces_the_felt_and_the_table_takes_touches_whether_it_comes_or_not(bool comes)
+    {
+        var saved = Seabright.Game.Framework.Resources.BundleAssets.Source;
+        var picture = new Seabright.Engine.Rendering.Texture("room_bg", 2, 2);
+        var source = new OnePicture(comes ? picture : null);
+        Seabright.Game.Framework.Resources.BundleAssets.Source = source;
+        try
+        {
+            var table = new GameObject("OnlineRoulette").AddComponent<OnlineRouletteController>();
+            table.BuildTable();
+            var felt = table.m_bgRenderer!.SharedMaterial!.MainTexture;
+            table.m_alterBundleSpriteMap["bg"] = new Seabright.Game.App.AlterBundleSprite([
+                "Sprites__RoomBg",
+                "room_bg",
+            ]);
+            table.RequestBackground();
+            Frames(2);
+            Assert.Equal([("Sprites__RoomBg", "room_bg", Seabright.Game.Assets.PosType.TAIL)], source.Asked);
+            Assert.Same(comes ? picture : felt, table.m_bgRenderer.SharedMaterial!.MainTexture);
+            // The pinch's figures are read a frame after the picture came or failed.
+            Assert.True(table.m_zoom.MaxZoomMagnitude > 0);
+        }
+        finally
+        {
+            Seabright.Game.Framework.Resources.BundleAssets.Source = saved;
+        }
+    }
+
     [Fact]
     public void Reports_are_cumulative_and_the_result_gives_back_what_the_server_did_not_take()
     {
