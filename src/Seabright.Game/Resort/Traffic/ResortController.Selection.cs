@@ -132,7 +132,7 @@ public partial class ResortController
         m_resortManager?.PlayCharacterAndTrafficModels(obj);
     }
 
-    /// <summary>One step of a selection's camera: the followed point closes on the target, faster the farther it is, and the view comes over it.</summary>
+    /// <summary>One step of a selection's camera: the followed point closes on the target, faster the farther it is, and the camera stands over it, shifted by the offset.</summary>
     internal void FollowStep(ref Vector3 followed, Vector3 target, float offsetX, float offsetZ)
     {
         var d = target - followed;
@@ -141,13 +141,7 @@ public partial class ResortController
             followed += Vector3.Normalize(d) * Math.Clamp(s / 100f, 1f, 10f);
         else
             followed = target;
-        // The island's rig stands where its camera is, some way seaward of what the camera looks at, and the island
-        // lies within its depth limits: placed at a vehicle's x and z, it would look past the vehicle (out to sea at
-        // the pier). So the view slides along the coast instead, and the point's x comes to the middle of it.
-        FocusSlot(
-            new Vector3(followed.X + offsetX, target.Y, followed.Z + offsetZ),
-            Scene.ResortFieldCamera.FocusPoint.Low
-        );
+        fieldCamera?.SetDeirectWorldPosXZ(followed.X + offsetX, followed.Z + offsetZ, 0f);
     }
 
     /// <summary>The press half of a selection's touch: the button under the finger through one camera, then another when the first finds none.</summary>

@@ -254,7 +254,8 @@ public partial class ResortController
 
         protected override void FollowOnInit(ResortController resort)
         {
-            // The island's camera keeps its tilt: tilted to its most it would look out to sea.
+            // The island's camera keeps its tilt: tilted to its most, from the rig's boom, it would look down past
+            // the ferry into the open sea.
             Follow(resort);
         }
 
@@ -428,9 +429,10 @@ public partial class ResortController
         public void LateUpdate(ResortController resort)
         {
             if (m_obj != null)
-                resort.FocusSlot(
-                    m_obj.Transform.Position + new Vector3(2f, 0, 0),
-                    Scene.ResortFieldCamera.FocusPoint.Low
+                resort.fieldCamera?.SetDeirectWorldPosXZ(
+                    m_obj.Transform.Position.X + 2f,
+                    m_obj.Transform.Position.Z,
+                    0f
                 );
         }
 
@@ -486,13 +488,14 @@ public partial class ResortController
             return this;
         }
 
-        // As the ferry's selection: the camera keeps its tilt and slides along the coast.
+        // As over the ferry's selection, the camera keeps its tilt.
         public void LateUpdate(ResortController resort)
         {
             if (!m_airplane && m_obj != null)
-                resort.FocusSlot(
-                    m_obj.Transform.Position + new Vector3(5f, 0, -24f),
-                    Scene.ResortFieldCamera.FocusPoint.Low
+                resort.fieldCamera?.SetDeirectWorldPosXZ(
+                    m_obj.Transform.Position.X + 5f,
+                    m_obj.Transform.Position.Z - 24f,
+                    0f
                 );
         }
 
