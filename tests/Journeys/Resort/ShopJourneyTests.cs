@@ -51,8 +51,10 @@ public sealed class ShopJourneyTests
             tap OK
             wait 1
             player
+            camera
             tap DecorationBuy_9020010
             wait 1.5
+            camera
             tap BtnUserBuildingOK
             wait 2
             player
@@ -82,6 +84,14 @@ public sealed class ShopJourneyTests
         Assert.Contains("Down", output);
         Assert.Contains("Special", output);
         Assert.Contains("You don't have enough money.", output);
+        // The sky's preview pulls the camera back over the bay, as far as it goes, to show the sky whole.
+        var depths = Regex
+            .Matches(output, @"camera: at \S+ \S+ (\S+),")
+            .Select(m => float.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))
+            .ToArray();
+        Assert.Equal(2, depths.Length);
+        Assert.True(depths[0] > -30f, output);
+        Assert.Equal(-30f, depths[1], 2);
         // Refused: still 3,000; the sunset sky took 2,000, and the server kept it.
         Assert.Equal([3000, 1000, 1000], Balances(output, 1));
         int restarted = output.LastIndexOf("player:", StringComparison.Ordinal);
