@@ -31,10 +31,8 @@ public sealed class NewAccount(PlayerAccounts players, MasterData master, News.N
     public long Create(ApiContext context, string name)
     {
         var id = players.Create(context.Connection, context.Transaction, name);
-        // The day of registration is the first login day: its greeting is the opening itself, so the login bonus
-        // starts the next day and only news published from now on is new.
-        LoginBonus.LoginBonusDays.MarkGreeted(context, id);
-        News.NewsReads.MarkAllRead(context, news, id);
+        // The day of registration is the first login day: the first arrival in the resort pays its bonus and tells the
+        // news that stands, as every later day's first arrival does.
         if (!m_settings.SkipTutorial)
             return id;
         for (var tutorial = 1; tutorial <= m_settings.LastOpeningTutorial; tutorial++)
@@ -69,6 +67,16 @@ public sealed class NewAccount(PlayerAccounts players, MasterData master, News.N
     public Action<ApiContext, long>? VeteranResort { get; set; }
 
     /// <summary>Creates a player as a new one, then grows them into one some weeks in.</summary>
+    /// <summary>
+    /// Counts today's login bonus as paid and the news as told, without paying: for players made on the server's side,
+    /// who stand as if they had already been greeted today.
+    /// </summary>
+    public void GreetToday(ApiContext context, long id)
+    {
+        LoginBonus.LoginBonusDays.MarkGreeted(context, id);
+        News.NewsReads.MarkAllRead(context, news, id);
+    }
+
     public long CreateVeteran(ApiContext context, string name)
     {
         var id = Create(context, name);

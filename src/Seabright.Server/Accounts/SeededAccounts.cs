@@ -48,6 +48,9 @@ public sealed class SeededAccounts(
                 nameof(kind)
             ),
         };
+        // The developer commands' players start past today's greeting, so their first taps meet the island; a player who
+        // registers is greeted on arrival.
+        accounts.GreetToday(context, id);
         context.IssueSession(id);
         Consents.Agree(context, "terms_id", master.Terms.Id);
         Consents.Agree(context, "privacy_id", master.Privacy.Id);

@@ -5,24 +5,28 @@ namespace Seabright.Tests.Journeys.Accounts;
 [Collection("drive")]
 public sealed partial class AccountJourneyTests
 {
-    private const string Register = """
-        screen Title
-        tap TitleStart
-        screen Register
-        wait 1.5
-        tap CheckPolicy
-        tap PolicyOK
-        until NameInput
-        wait 0.5
-        tap NameInput
-        type Sandy
-        tap OpenNamePopup
-        until CreateUser
-        wait 0.5
-        tap CreateUser
-        reached Resort
-        player
-        """;
+    private const string Register =
+        """
+            screen Title
+            tap TitleStart
+            screen Register
+            wait 1.5
+            tap CheckPolicy
+            tap PolicyOK
+            until NameInput
+            wait 0.5
+            tap NameInput
+            type Sandy
+            tap OpenNamePopup
+            until CreateUser
+            wait 0.5
+            tap CreateUser
+            reached Resort
+            """
+        + "\n"
+        + Resort.NewPlayer.Greeting
+        + "\n"
+        + "player";
 
     private const string Link = """
         account

@@ -22,9 +22,12 @@ public sealed class SessionEntryTests : IAsyncLifetime
     public async Task Each_new_day_puts_its_card_in_the_box_once_and_the_box_pays_it_once()
     {
         var (token, key) = await RegisterAsync();
+        // The day of registration is the first login day: its first check pays the sheet's first card.
         var first = (await m_fixture.Client.SendAsync("/ajax/user/getloginbonusv75", null, token, key)).Json!;
-        Assert.False(first.ContainsKey("presents"), first.ToJsonString());
-        Assert.False(first.ContainsKey("showAccountPopup"));
+        Assert.Equal(1, (int)first["loginCount"]!);
+        Assert.Single(first["presents"]!.AsArray());
+        var firstAgain = (await m_fixture.Client.SendAsync("/ajax/user/getloginbonusv75", null, token, key)).Json!;
+        Assert.False(firstAgain.ContainsKey("presents"), firstAgain.ToJsonString());
 
         m_fixture.Clock.Advance(TimeSpan.FromDays(1));
         long Chips(System.Text.Json.Nodes.JsonObject j) => (long)j["my"]!["chip"]!;
@@ -35,7 +38,8 @@ public sealed class SessionEntryTests : IAsyncLifetime
         Assert.Equal(7, day["loginsheet"]!.AsArray().Count);
         var present = day["presents"]!.AsArray().Single()!;
         Assert.Equal(7, (int)present["type"]!);
-        Assert.Equal(1, (int)day["presentCount"]!);
+        // The first day's card still waits beside it.
+        Assert.Equal(2, (int)day["presentCount"]!);
         // A guest is asked to secure the resort on the day's first visit.
         Assert.True(day.ContainsKey("showAccountPopup"));
 
@@ -54,7 +58,7 @@ public sealed class SessionEntryTests : IAsyncLifetime
             await m_fixture.Client.SendAsync("/ajax/present/accept", ["presentIds", id + ",999999"], token, key)
         ).Json!["result"]!;
         Assert.Equal(1, (int)accepted["acceptCount"]!);
-        Assert.Equal(0, (int)accepted["presentCount"]!);
+        Assert.Equal(1, (int)accepted["presentCount"]!);
         Assert.Equal(2, accepted["delPresentIds"]!.AsArray().Count);
         Assert.Equal(chips + (long)present["amount"]!, (long)accepted["my"]!["chip"]!);
         var twice = (await m_fixture.Client.SendAsync("/ajax/present/accept", ["presentIds", id], token, key)).Json![
@@ -81,7 +85,9 @@ public sealed class SessionEntryTests : IAsyncLifetime
     public async Task The_seventh_login_day_brings_the_milestone_as_well_and_the_old_form_names_tomorrow()
     {
         var (token, key) = await RegisterAsync();
-        System.Text.Json.Nodes.JsonObject? day = null;
+        System.Text.Json.Nodes.JsonObject? day = (
+            await m_fixture.Client.SendAsync("/ajax/user/getloginbonusv75", null, token, key)
+        ).Json!;
         for (int i = 2; i <= 7; i++)
         {
             m_fixture.Clock.Advance(TimeSpan.FromDays(1));
@@ -104,6 +110,9 @@ public sealed class SessionEntryTests : IAsyncLifetime
     public async Task News_is_told_once_and_again_only_when_something_newer_is_published()
     {
         var (token, key) = await RegisterAsync();
+        // A new player is told the news that stands, once.
+        var standing = (await m_fixture.Client.SendAsync("/ajax/news/latestnews", null, token, key)).Json!;
+        Assert.NotEmpty(standing["latestNewsIds"]!.AsArray());
         var none = (await m_fixture.Client.SendAsync("/ajax/news/latestnews", null, token, key)).Json!;
         Assert.Empty(none["latestNewsIds"]!.AsArray());
 
