@@ -353,7 +353,8 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     public override OnlineChatPosition? GetOnlineChatPosition(int seat)
     {
         if (seat == m_myNumber && m_myGamePlayer?.avatar is { } me)
-            return At(me.Transform.Position + me.Transform.Forward * 50f, OnlineChatView.Pivot.BottomLeft);
+            // 50 units up the avatar: its forward points into the screen here, where a shift along it moves nothing.
+            return At(me.Transform.Position + me.Transform.Up * 50f, OnlineChatView.Pivot.BottomLeft);
         if (seat != m_myNumber && GetPlayer(seat) is not null && GetTransformPlayer2d(seat) is { } anchor)
             return At(anchor.Position + new Vector3(0, 0, 50), OnlineChatView.Pivot.Bottom);
         return null;
