@@ -244,5 +244,6 @@ public partial class HttpAuth : Singleton<HttpAuth>
         m_UserHash = null;
         SessionVault.DeleteKey(PrefNamePT);
         SessionVault.DeleteKey(Cipher.USER_KEY_KEY);
+        InFlightRequests.Clear();
     }
 }

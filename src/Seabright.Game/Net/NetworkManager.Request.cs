@@ -27,6 +27,9 @@ public partial class NetworkManager
         private readonly RequestOptions m_requestOptions;
         private readonly float m_showConnectionTime;
 
+        /// <summary>The envelope pair that names a request to the server, which applies each id once.</summary>
+        public const string RequestIdPair = "requestId";
+
         public Request(
             Method method,
             string url,
@@ -51,6 +54,15 @@ public partial class NetworkManager
             m_showConnectionTime = showConnectionTime;
             m_responseCallbackEnabled = true;
         }
+
+        /// <summary>
+        /// The request's id, the same for every try of it (the retry popup sends the very request again) and, through
+        /// <see cref="InFlightRequests"/>, for its sending again after a restart.
+        /// </summary>
+        public string requestId { get; init; } = Guid.NewGuid().ToString("N");
+
+        /// <summary>The pairs as sealed: the caller's, then the request id.</summary>
+        public string[] sealedPairs => [.. m_postData ?? [], RequestIdPair, requestId];
 
         private static HttpRequestDelegate Bind(Method method, bool useUserHash) =>
             (url, data, progress, success, failed, noPopup, delay) =>

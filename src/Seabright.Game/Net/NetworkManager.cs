@@ -1,3 +1,4 @@
+using Seabright.Engine.Runtime;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Singletons;
 
@@ -65,6 +66,7 @@ public partial class NetworkManager : Singleton<NetworkManager>
     /// <summary>With force, sends at once beside whatever runs; without, queues it and starts the head of the queue when there is room.</summary>
     public void Exec(Request request, bool force)
     {
+        ResendInFlightOnce();
         if (force)
         {
             sendRequestFunc(request);
@@ -85,6 +87,47 @@ public partial class NetworkManager : Singleton<NetworkManager>
 
     /// <summary>Requests waiting and running, for the developer tools.</summary>
     public int PendingCount => m_requests.Count + m_execRequests.Count;
+
+    // Requests left unanswered when the game last stopped go first, once a session is there to send them with.
+    private bool m_inFlightResent;
+
+    private void ResendInFlightOnce()
+    {
+        if (m_inFlightResent || HttpAuth.I?.HasPt() != true)
+            return;
+        m_inFlightResent = true;
+        foreach (var kept in InFlightRequests.All)
+        {
+            EngineLog.Info($"sending {kept.Url} again, unanswered when the game stopped");
+            m_requests.Enqueue(
+                new Request(
+                    Request.Method.Post,
+                    kept.Url,
+                    kept.Pairs,
+                    null,
+                    null,
+                    null,
+                    RequestOptions.NO_ERROR_POPUP | RequestOptions.RESPONSE_CALLBACK_FORCE,
+                    1f
+                )
+                {
+                    requestId = kept.Id,
+                }
+            );
+        }
+    }
+
+    // Posts with a session may change what the player holds; a background poll only reads.
+    private static bool KeepsInFlight(Request request) =>
+        request.method == Request.Method.Post
+        && !request.IsAvailableOption(RequestOptions.BACKGROUND)
+        && !request.IsAvailableOption(RequestOptions.DEFAULT_KEY)
+        && HttpAuth.I?.HasPt() == true;
+
+    // An answer of any kind, even a refusal by its status, means the server has decided the request.
+    private static bool Answered(HTTP.ErrorType type, string message) =>
+        type == HTTP.ErrorType.CLIENT_ERROR
+        || (type == HTTP.ErrorType.SERVER_ERROR && message.Length >= 3 && message[..3].All(char.IsAsciiDigit));
 
     private void sendRequest()
     {
@@ -110,9 +153,11 @@ public partial class NetworkManager : Singleton<NetworkManager>
             return;
         }
         var send = request.httpRequestDelegate ?? throw new InvalidOperationException("a request of an unknown method");
+        if (KeepsInFlight(request))
+            InFlightRequests.Add(new InFlightRequests.Entry(request.requestId, request.url, request.postData));
         send(
             request.url,
-            request.postData,
+            request.sealedPairs,
             request.progressCallback,
             dic => OnHttpSuccess(request, dic),
             (type, message) => OnHttpFailed(request, type, message),
@@ -124,6 +169,7 @@ public partial class NetworkManager : Singleton<NetworkManager>
     internal void OnHttpSuccess(Request request, IDictionary<string, object?>? dic)
     {
         m_execRequests.Remove(request);
+        InFlightRequests.Remove(request.requestId);
         if (dic is null)
         {
             request.ExecFailedCallback("", null);
@@ -147,7 +193,10 @@ public partial class NetworkManager : Singleton<NetworkManager>
     private void OnHttpFailed(Request request, HTTP.ErrorType errorType, string errorMessage)
     {
         m_execRequests.Remove(request);
-        Seabright.Engine.Runtime.EngineLog.Warning($"request {request.url} failed ({errorType}): {errorMessage}");
+        // A lost answer keeps the request for its retry, or for the next start.
+        if (Answered(errorType, errorMessage))
+            InFlightRequests.Remove(request.requestId);
+        EngineLog.Warning($"request {request.url} failed ({errorType}): {errorMessage}");
         if (request.noErrorPopup)
         {
             request.ExecFailedCallback(errorMessage, null);

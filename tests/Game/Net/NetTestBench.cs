@@ -214,6 +214,13 @@ public sealed class RecordingPopups : ICommonPopups
         Action? onClosed
     ) => ShowPopup(message, onOkButton);
 
+    /// <summary>Closes the popup without its action, as when the game stops while it shows.</summary>
+    public void Dismiss()
+    {
+        m_open = false;
+        m_ok = null;
+    }
+
     public void PressOk()
     {
         Assert.True(m_open, "no popup is open");
