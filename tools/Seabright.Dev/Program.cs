@@ -12,6 +12,9 @@ public static class Program
     public static int Main(string[] args)
     {
         Seabright.Desktop.Platform.NativeHeap.Configure();
+        // The lone server that the kill run starts and kills, as a process of its own.
+        if (args.Length > 0 && args[0] == "lone-server")
+            return Seabright.Dev.Kills.KillRun.Serve(args[1..]);
         var root = new RootCommand("Seabright developer commands");
 
         var account = new Option<string>("--account")
@@ -151,6 +154,35 @@ public static class Program
             BenchCommand.Run(r.GetValue(json), r.GetValue(only), DesktopBenchWindow.TryOpen, r.GetValue(draws))
         );
         root.Subcommands.Add(bench);
+
+        var kills = new Option<int>("--kills")
+        {
+            Description = "how many times to kill the server",
+            DefaultValueFactory = _ => 50,
+        };
+        var killClients = new Option<int>("--clients")
+        {
+            Description = "clients exchanging flat out",
+            DefaultValueFactory = _ => 20,
+        };
+        var killSeed = new Option<int>("--seed")
+        {
+            Description = "seed of the moments of the kills",
+            DefaultValueFactory = _ => 1,
+        };
+        var killRun = new Command(
+            "kills",
+            "kills a lone server under load again and again; every confirmed exchange must be kept and none applied twice"
+        )
+        {
+            kills,
+            killClients,
+            killSeed,
+        };
+        killRun.SetAction(r =>
+            Seabright.Dev.Kills.KillRun.Command(r.GetValue(kills), r.GetValue(killClients), r.GetValue(killSeed))
+        );
+        root.Subcommands.Add(killRun);
 
         var contentOut = new Option<string?>("--out") { Description = "where the bundles go (out/content)" };
         var content = new Command("content", "builds the bundles from content/, only what changed") { contentOut };
