@@ -85,7 +85,8 @@ internal static class DriveProcess
         return Run(args, null, limit);
     }
 
-    private static (int Code, string Output) Run(string[] args, string? input, TimeSpan limit)
+    /// <summary>Runs a developer command to its end, or kills it after the limit.</summary>
+    internal static (int Code, string Output) Run(string[] args, string? input, TimeSpan limit)
     {
         var info = new ProcessStartInfo("dotnet")
         {

@@ -99,7 +99,16 @@ internal sealed class KillRun(int kills, int clients, int seed, TextWriter outpu
         var downtimes = new List<double>();
         for (var k = 1; k <= kills; k++)
         {
-            await Task.Delay(m_random.Next(150, 900));
+            // Under load: once the restarted server answers again, at a moment drawn from the seed.
+            var confirmed = players.Sum(p => p.Confirmed.Count);
+            var answering = Stopwatch.StartNew();
+            while (players.Sum(p => p.Confirmed.Count) == confirmed)
+            {
+                if (answering.Elapsed > TimeSpan.FromSeconds(30))
+                    throw new TimeoutException($"the server confirmed nothing within 30 s of restart {k - 1}");
+                await Task.Delay(5);
+            }
+            await Task.Delay(m_random.Next(100, 600));
             StopServer();
             var down = Stopwatch.StartNew();
             await StartServerAsync();
@@ -145,7 +154,7 @@ internal sealed class KillRun(int kills, int clients, int seed, TextWriter outpu
         downtimes.Sort();
         output.WriteLine(
             $"{kills} kills of the lone server, {clients} clients: {total} exchanges confirmed in {tries} sendings "
-                + $"({tries - total} sent again after a kill); restart to first answer p50 {downtimes[downtimes.Count / 2]:F0} ms, "
+                + $"({tries - total} cut off or refused by a server down and sent again); restart until listening p50 {downtimes[downtimes.Count / 2]:F0} ms, "
                 + $"max {downtimes[^1]:F0} ms; {began.Elapsed.TotalSeconds:F0} s in all"
         );
         foreach (var fault in faults)
@@ -210,7 +219,7 @@ internal sealed class KillRun(int kills, int clients, int seed, TextWriter outpu
             catch (TaskCanceledException) { }
             catch (IOException) { }
             // The server is down or restarting; the same request goes again in a moment.
-            await Task.Delay(30, CancellationToken.None);
+            await Task.Delay(100, CancellationToken.None);
         }
     }
 
