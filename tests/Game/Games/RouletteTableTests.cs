@@ -310,6 +310,22 @@ public sealed class ExtraRouletteTests : EngineTest
     }
 
     [Fact]
+    public void The_result_closes_the_player_s_event_item_view()
+    {
+        Templates.Scan(typeof(OnlineRouletteController).Assembly);
+        new GameObject("Util").AddComponent<Util>();
+        var table = new GameObject("OnlineExtraRoulette").AddComponent<OnlineExtraRouletteController>();
+        table.BuildTable();
+        table.BuildSeats();
+        table.ExtraItems.ShowInfo(table.m_myGamePlayer);
+        var info = table.UiRoot.Transform.Find("ExtraItemInfo")!.GameObject;
+        Assert.True(info.ActiveSelf);
+        table.StartRoutine(table.ShowRouletteResult(17, null, [], CasinoRouletteView.BallType.Normal));
+        Frames((int)(3.5f / Seabright.Engine.Runtime.Time.LogicStep));
+        Assert.False(info.ActiveSelf);
+    }
+
+    [Fact]
     public void The_event_table_opens_the_event_s_result_popup_and_its_quick_exchange_on_event_chips()
     {
         Templates.Scan(typeof(OnlineRouletteController).Assembly);

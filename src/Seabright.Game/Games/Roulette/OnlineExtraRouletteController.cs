@@ -83,6 +83,8 @@ public sealed class OnlineExtraRouletteController : OnlineRouletteController
             ExtraItems.ShowInfo(panel);
     }
 
+    protected override void CloseExtraItemInfo() => m_extraItems?.CloseInfo();
+
     public override void PlayMissionClearEffect() =>
         EnqueueEffect(ExtraItems.PlayMissionClearEffect(parent2dWdgt, m_effectsPanel));
 

@@ -391,6 +391,8 @@ public partial class OnlineRouletteController
         else
             yield return new WaitSeconds(2f);
         onlineCasinoSkill.Hide();
+        CloseExtraItemInfo();
+        m_onlineEventItem?.CloseInfo();
         if (Entry(EffectType.ExtraHasanOther) is { } others)
         {
             foreach (var (seat, panel) in m_gamePlayersMap.ToList())
@@ -415,6 +417,9 @@ public partial class OnlineRouletteController
             yield return others.Wait();
         }
     }
+
+    /// <summary>The extra room's own item view closes with the round's result; an ordinary table has none.</summary>
+    protected virtual void CloseExtraItemInfo() { }
 
     /// <summary>Confetti by how far the win outdoes the stake: up to three times small, up to twelve middle, beyond that large.</summary>
     public static EffectType ConfettiFor(long win, long bet) =>
