@@ -1,0 +1,161 @@
+using Seabright.Server.Randomness;
+using Seabright.Server.Rooms.Tables.Poker;
+
+namespace Seabright.Tests.Server.Rooms.Poker;
+
+public class PokerHandFlowTests
+{
+    private static PokerView ViewOf(PokerBetting b, BettingSeat s, IReadOnlyList<PokerCard> own, IReadOnlyList<PokerCard> board) =>
+        new(own, board, b.ToCall(s), s.Stack, s.Bet, b.BestBet, b.MinRaiseTo, b.Pot, b.MinBet, b.MayRaise(s));
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(2026)]
+    public void FiveHundredHoldemHandsOfHousePlayersMakeAndLoseNoChip(int seed)
+    {
+        var random = new SeededRandomSource(seed);
+        var stacks = new Dictionary<int, long> { [1] = 4000, [2] = 4000, [3] = 4000, [4] = 4000, [5] = 4000 };
+        var total = stacks.Values.Sum();
+        var dealer = 1;
+        for (var n = 0; n < 500; n++)
+        {
+            var players = stacks.Where(p => p.Value >= 100).Select(p => (p.Key, p.Value)).ToList();
+            if (players.Count < 2)
+                foreach (var k in stacks.Keys.ToList())
+                    stacks[k] = total / 5; // everyone buys in again; the sum stays the same as no chip was lost
+            players = [.. stacks.Where(p => p.Value >= 100).Select(p => (p.Key, p.Value))];
+            dealer = PokerSeats.Next(players.Select(p => p.Key), dealer);
+            var hand = new HoldemHand(players, dealer, 100, random);
+            var steps = 0;
+            while (hand.State != HoldemState.Result)
+            {
+                Assert.True(++steps < 200, "a hand must end");
+                if (hand.RoundOver)
+                {
+                    hand.NextStreet();
+                    continue;
+                }
+                var seat = hand.Betting.Active!;
+                var move = PokerHousePlayer.Decide(ViewOf(hand.Betting, seat, hand.Hole(seat.Number), hand.Board), random);
+                Assert.Equal(BetRefusal.None, hand.Act(seat.Number, move.Act, move.Bet));
+            }
+            var shares = hand.Settle();
+            Assert.Equal(hand.Betting.Pot, shares.Sum(s => s.Chips));
+            foreach (var s in hand.Betting.Seats)
+                stacks[s.Number] = s.Stack + shares.Where(x => x.Seat == s.Number).Sum(x => x.Chips);
+            Assert.Equal(total, stacks.Values.Sum());
+        }
+    }
+
+    [Fact]
+    public void FiveHundredDrawHandsOfHousePlayersMakeAndLoseNoChip()
+    {
+        var random = new SeededRandomSource(11);
+        var stacks = new Dictionary<int, long> { [1] = 3000, [2] = 3000, [3] = 3000, [4] = 3000, [5] = 3000 };
+        var total = stacks.Values.Sum();
+        var dealer = 1;
+        for (var n = 0; n < 500; n++)
+        {
+            var players = stacks.Where(p => p.Value >= 100).Select(p => (p.Key, p.Value)).ToList();
+            if (players.Count < 2)
+            {
+                foreach (var k in stacks.Keys.ToList())
+                    stacks[k] = total / 5;
+                players = [.. stacks.Select(p => (p.Key, p.Value))];
+            }
+            dealer = PokerSeats.Next(players.Select(p => p.Key), dealer);
+            var hand = new DrawPokerHand(players, dealer, 100, random);
+            var steps = 0;
+            while (hand.State != DrawPokerState.Result)
+            {
+                Assert.True(++steps < 200, "a hand must end");
+                if (hand.RoundOver)
+                {
+                    hand.Next();
+                    continue;
+                }
+                var seat = hand.Active;
+                if (hand.State == DrawPokerState.Draw)
+                {
+                    Assert.Equal(
+                        DrawPokerHand.DrawRefusal.None,
+                        hand.Exchange(seat, PokerHousePlayer.Discards(hand.Cards(seat)), out var cards)
+                    );
+                    Assert.Equal(5, cards.Count);
+                    continue;
+                }
+                var s = hand.Betting.Seat(seat)!;
+                var move = PokerHousePlayer.Decide(ViewOf(hand.Betting, s, hand.Cards(seat), []), random);
+                Assert.Equal(BetRefusal.None, hand.Act(seat, move.Act, move.Bet));
+            }
+            var shares = hand.Settle();
+            foreach (var s in hand.Betting.Seats)
+                stacks[s.Number] = s.Stack + shares.Where(x => x.Seat == s.Number).Sum(x => x.Chips);
+            Assert.Equal(total, stacks.Values.Sum());
+        }
+    }
+
+    [Fact]
+    public void HeadsUpTheButtonPostsTheSmallBlindAndActsFirst()
+    {
+        var hand = new HoldemHand([(2, 1000), (4, 1000)], dealer: 4, 100, new SeededRandomSource(1));
+        Assert.Equal(4, hand.SmallBlind);
+        Assert.Equal(2, hand.BigBlind);
+        Assert.Equal(4, hand.Active);
+        Assert.Equal(BetRefusal.None, hand.Act(4, PokerAct.Call, 0));
+        // The big blind may still raise: its option.
+        Assert.Equal(2, hand.Active);
+        Assert.Equal(BetRefusal.None, hand.Act(2, PokerAct.Call, 0));
+        Assert.True(hand.RoundOver);
+        hand.NextStreet();
+        Assert.Equal(HoldemState.Flop, hand.State);
+        Assert.Equal(3, hand.Board.Count);
+        Assert.Equal(2, hand.Active); // after the flop the big blind, left of the button, acts first
+    }
+
+    [Fact]
+    public void AnAllInRunsOutTheBoardAndTheSidePotGoesToTheBetterHand()
+    {
+        var stacked = PokerCard.Read(
+            "S1" + "C2" + "D7" // first hole cards: seats 2, 3, 1 from the small blind
+                + "H1" + "C3" + "D8" // second
+                + "C9" + "SdHdDd" + "C8" + "Hc" + "C5" + "Sb" // burn, flop, burn, turn, burn, river
+        );
+        var hand = new HoldemHand([(1, 1000), (2, 300), (3, 1000)], dealer: 1, 100, new SeededRandomSource(3), stacked);
+        Assert.Equal("S1H1", PokerCard.Write(hand.Hole(2)));
+        Assert.Equal(1, hand.Active); // left of the big blind (seat 3)
+        Assert.Equal(BetRefusal.None, hand.Act(1, PokerAct.Raise, 600));
+        Assert.Equal(BetRefusal.None, hand.Act(2, PokerAct.AllIn, 0));
+        Assert.Equal(BetRefusal.None, hand.Act(3, PokerAct.Call, 0));
+        while (hand.State != HoldemState.Result)
+        {
+            if (hand.RoundOver)
+                hand.NextStreet();
+            else
+                hand.Act(hand.Active, PokerAct.Call, 0);
+        }
+        Assert.Equal(5, hand.Board.Count);
+        var shares = hand.Settle();
+        // Kings full of aces take the main pot; the two other seats both play the board's kings and split the side pot.
+        Assert.Equal([new PotShare(1, 2, 900), new PotShare(2, 3, 300), new PotShare(2, 1, 300)], shares);
+        Assert.Equal(PokerHandId.FullHouse, hand.BestHand(2).Id);
+    }
+
+    [Fact]
+    public void ARefusedExchangeChangesNothing()
+    {
+        var hand = new DrawPokerHand([(1, 1000), (2, 1000)], dealer: 2, 100, new SeededRandomSource(5));
+        hand.Act(1, PokerAct.Call, 0);
+        hand.Act(2, PokerAct.Call, 0);
+        hand.Next();
+        Assert.Equal(DrawPokerState.Draw, hand.State);
+        var before = PokerCard.Write(hand.Cards(1));
+        Assert.Equal(DrawPokerHand.DrawRefusal.NotYourTurn, hand.Exchange(2, [0], out _));
+        Assert.Equal(DrawPokerHand.DrawRefusal.NotYourCards, hand.Exchange(1, [5], out _));
+        Assert.Equal(DrawPokerHand.DrawRefusal.NotYourCards, hand.Exchange(1, [1, 1], out _));
+        Assert.Equal(before, PokerCard.Write(hand.Cards(1)));
+        Assert.Equal(DrawPokerHand.DrawRefusal.None, hand.Exchange(1, [1, 3], out var cards));
+        Assert.Equal(before[..2] + before[4..6] + before[8..], PokerCard.Write(cards)[..2] + PokerCard.Write(cards)[4..6] + PokerCard.Write(cards)[8..]);
+        Assert.Equal(BetRefusal.RoundOver, hand.Act(2, PokerAct.Call, 0));
+    }
+}
