@@ -183,19 +183,22 @@ public sealed class DrawPokerHand
 
     public PokerHand Hand(int seat) => PokerHands.Judge5(m_cards[seat]);
 
-    public List<PotShare> Settle()
+    public List<PotShare> Settle() => PokerPots.Settle(Entries(), Dealer);
+
+    /// <summary>For each pot, main pot first, the seats whose bets went into it.</summary>
+    public List<List<int>> Payers() => PokerPots.Payers(Entries());
+
+    private List<PotEntry> Entries()
     {
         var shown = Showdown;
-        return PokerPots.Settle(
-            [
-                .. Betting.Seats.Select(s => new PotEntry(
-                    s.Number,
-                    s.Put,
-                    s.Folded,
-                    shown.Contains(s.Number) ? Hand(s.Number).Score : 0
-                )),
-            ],
-            Dealer
-        );
+        return
+        [
+            .. Betting.Seats.Select(s => new PotEntry(
+                s.Number,
+                s.Put,
+                s.Folded,
+                shown.Contains(s.Number) ? Hand(s.Number).Score : 0
+            )),
+        ];
     }
 }

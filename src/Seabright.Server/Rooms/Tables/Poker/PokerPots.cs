@@ -75,6 +75,22 @@ public static class PokerPots
         return shares;
     }
 
+    /// <summary>For each pot, main pot first, the seats whose chips went into it (folded seats included).</summary>
+    public static List<List<int>> Payers(IReadOnlyList<PotEntry> entries)
+    {
+        var levels = entries.Where(e => !e.Folded && e.Put > 0).Select(e => e.Put).Distinct().Order().ToList();
+        var payers = new List<List<int>>();
+        long below = 0;
+        foreach (var level in levels)
+        {
+            payers.Add([.. entries.Where(e => e.Put > below).Select(e => e.Seat).Order()]);
+            below = level;
+        }
+        if (payers.Count == 0 && entries.Any(e => e.Put > 0))
+            payers.Add([.. entries.Where(e => e.Put > 0).Select(e => e.Seat).Order()]);
+        return payers;
+    }
+
     /// <summary>The part of the highest stake that nobody matched, handed back to that seat: (seat, chips), or none.</summary>
     public static (int Seat, long Chips)? Uncalled(IEnumerable<(int Seat, long Bet)> bets)
     {
