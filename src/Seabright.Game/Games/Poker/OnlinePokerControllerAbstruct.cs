@@ -1,0 +1,504 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
+using Seabright.Engine.Tweens;
+using Seabright.Engine.Widgets;
+using Seabright.Game.App;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Registry;
+using Seabright.Game.Games.Cards;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Chat;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table;
+using Seabright.Game.Online.Widgets;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Games.Poker;
+
+using Kit = Seabright.Game.UI.Kit.Kit;
+
+/// <summary>
+/// What both poker tables share: five seats round the felt (the own seat at the foot, the other four in turn order),
+/// table stacks and bets, the "enter", "bet", "skip" and "addPokerChip" commands, the bet bar with its slider, the
+/// turn gauge and the waiting banner, the effects, and one scene queue through which every step of a hand is shown
+/// in arrival order.
+/// </summary>
+public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControllerAbstruct
+{
+    /// <summary>One step of a hand's presentation; it ends with <see cref="EndScene"/>.</summary>
+    public interface Scene
+    {
+        void Play(OnlinePokerControllerAbstruct ctrl);
+    }
+
+    public sealed class EffectPrefab : EffectObjectPrefab<OnlinePokerEffectType>;
+
+    public static readonly Vector3 CutinPos = new(0, 0, -200);
+    public const float AllInOtherCutinPosZ = -100f;
+
+    /// <summary>Where the table's commands go: the room's socket, or a recorder in tests.</summary>
+    public static Action<object?[]> SendCommand { get; set; } = frame => WebSocketManager.I?.Send(frame);
+
+    internal long m_minBet;
+    internal long m_maxChip;
+    internal long m_bet;
+    internal long m_bestBet;
+    internal long m_raiseBet;
+    internal int m_activeNum;
+    internal bool m_isBetted;
+    internal bool m_isProUI;
+    internal float m_remainingEndTime;
+    internal readonly List<PokerPlayer> m_pokerPlayers = [];
+    internal readonly Dictionary<int, PokerPlayer> m_pokerPlayerMap = [];
+    internal readonly Dictionary<int, OnlinePokerPlayerView> m_playerViewMap = [];
+    internal readonly Dictionary<int, OnlinePokerPlayerView> m_indexToPlayerViewMap = [];
+    internal WdgtBetGamePlayer? m_myPlayer;
+    internal readonly List<OnlinePlayer> m_waitingPlayers = [];
+    internal readonly Queue<Scene> m_sceneQueue = new();
+    internal bool m_isPlayingScene;
+    internal Dictionary<int, int> m_winStreakCounts = [];
+    internal WdgtTrumpView.Design m_trumpViewDesign = WdgtTrumpView.Design.Pop;
+    internal readonly List<Transform> m_objHands = [];
+
+    // The screen's pieces (built by the tables, Build*).
+    internal Transform[] m_transTrumps = [];
+    internal Transform[] m_transEffects = [];
+    internal Transform? m_transEffect;
+    internal Transform? m_trans2d;
+    internal KitLabel? m_betText;
+    internal Transform? m_transMyChip;
+    internal Transform? m_transObjBet;
+    internal Transform? m_transObjChip;
+    internal Transform? m_transMyAction;
+    internal Transform? m_tranMyHand;
+    internal KitLabel? m_totalBetText;
+    internal GameObject? m_objMyCharaMask;
+    internal AtlasSprite? m_bgSprite;
+
+    // Effects.
+    internal readonly List<EffectPrefab> m_effectPrefabs = [];
+    internal GameObjectMapping<OnlinePokerEffectType, EffectPrefab>? m_effectMapping;
+    internal readonly Dictionary<OnlinePokerEffectType, Transform> m_objEffectMap = [];
+    internal readonly Dictionary<int, OnlinePokerEffectType> m_effectTypeHandMap = [];
+    internal OnlinePokerEffectType m_myActionEffectType = OnlinePokerEffectType.None;
+    internal GameObject? m_objMyAction;
+
+    protected static float W => Engine.Runtime.Screen.Width;
+    protected static float H => Engine.Runtime.Screen.Height;
+    internal static float Now => (float)Engine.Runtime.Time.RealNow;
+
+    internal static void Play(int soundId) => SoundManager.I?.PlaySound(soundId, false, false, 1f);
+
+    // The base's questions -------------------------------------------------------------------------------
+
+    /// <summary>The music played when the own player goes all in.</summary>
+    public abstract BgmId GetAllInBgmId();
+
+    public virtual bool IsStateEntry() => false;
+
+    /// <summary>Shows what the current state and turn call for; runs whenever the scene queue runs dry.</summary>
+    public virtual void ShowUI() { }
+
+    public virtual void DestoryPlayerObjects(int number) { }
+
+    public override long CurrentChip() => Math.Max(0, (GetPlayer(m_myNumber)?.chip ?? 0) - m_bet);
+
+    public override void OnExchangeChip(long exchangeChip) { }
+
+    public override void OnStartLiveRanking() { }
+
+    public override Rankings.GameRankingView? gameRankingView => isExtraOnlineGame ? base.gameRankingView : null;
+
+    public override object? GetMyWdgtGamePlayer() => m_myPlayer;
+
+    public override void _ParseAlterBundleInfo(IDictionary<string, object?> dic)
+    {
+        base._ParseAlterBundleInfo(dic);
+        if (dic.ContainsKey("trump"))
+            m_trumpViewDesign = (WdgtTrumpView.Design)Util.ParseInt(dic, "trump", 1);
+    }
+
+    public override IEnumerator ShowGameStartEffect()
+    {
+        yield return PlayGameStartEffect(m_gameStartEffect, m_transEffect, GetDepthPriorityPanel(DepthPriority.Higher));
+    }
+
+    // Seats ------------------------------------------------------------------------------------------------
+
+    /// <summary>0 for the own seat, 1 to 4 for the others in screen order.</summary>
+    public int GetPlayerIndex(int number)
+    {
+        var index = number - m_myNumber;
+        return index < 0 ? index + 5 : index;
+    }
+
+    public Transform? GetTrumpTransform(int number) =>
+        GetPlayerIndex(number) is var i && i < m_transTrumps.Length ? m_transTrumps[i] : null;
+
+    public Transform? GetEffectTransform(int number) =>
+        GetPlayerIndex(number) is var i && i < m_transEffects.Length ? m_transEffects[i] : null;
+
+    /// <summary>Maps each other seat to the panel of its place relative to the own seat.</summary>
+    internal void MapSeats()
+    {
+        m_playerViewMap.Clear();
+        for (var n = 1; n <= 5; n++)
+            if (n != m_myNumber && m_indexToPlayerViewMap.TryGetValue(GetPlayerIndex(n), out var view))
+                m_playerViewMap[n] = view;
+    }
+
+    internal OnlinePokerPlayerView? View(int number) => m_playerViewMap.GetValueOrDefault(number);
+
+    public override void OnPlayers()
+    {
+        foreach (var player in m_players.ToList())
+            PlayScene(new SceneInPlayer(player, false));
+    }
+
+    public override void OnInPlayer(OnlinePlayer player)
+    {
+        if (m_playerViewMap.TryGetValue(player.number, out var view) && view.isPlaying)
+            m_waitingPlayers.Add(player);
+        else
+            PlayScene(new SceneInPlayer(player, true));
+    }
+
+    public override void OnOutPlayer(OnlinePlayer player)
+    {
+        base.OnOutPlayer(player);
+        var waiting = m_waitingPlayers.FindIndex(p => p.number == player.number);
+        if (waiting >= 0)
+            m_waitingPlayers.RemoveAt(waiting);
+        PlayScene(new SceneOutPlayer(player.number));
+    }
+
+    internal void AddPokerPlayer(OnlinePlayer player)
+    {
+        if (m_pokerPlayerMap.ContainsKey(player.number))
+            return;
+        var p = new PokerPlayer(player.number);
+        m_pokerPlayers.Add(p);
+        m_pokerPlayerMap[player.number] = p;
+        if (player.number == m_myNumber)
+        {
+            m_myPlayer?.SetPlayer(player, true, isExtraOnlineGame);
+            m_myPlayer?.EnableCharaMask(false);
+        }
+        else
+            View(player.number)?.SetPlayer(player);
+    }
+
+    public sealed class SceneInPlayer(OnlinePlayer player, bool isArrival) : Scene
+    {
+        public readonly OnlinePlayer m_player = player;
+        public readonly bool m_isArrival = isArrival;
+
+        public void Play(OnlinePokerControllerAbstruct ctrl) => ctrl.StartRoutine(Routine(ctrl));
+
+        private IEnumerator Routine(OnlinePokerControllerAbstruct ctrl)
+        {
+            yield return null;
+            ctrl.AddPokerPlayer(m_player);
+            ctrl.EndScene();
+        }
+    }
+
+    public sealed class SceneOutPlayer(int number) : Scene
+    {
+        public void Play(OnlinePokerControllerAbstruct ctrl)
+        {
+            if (ctrl.m_pokerPlayerMap.Remove(number, out var p))
+                ctrl.m_pokerPlayers.Remove(p);
+            ctrl.View(number)?.SetEmpty();
+            ctrl.m_winStreakCounts.Remove(number);
+            ctrl.DestoryPlayerObjects(number);
+            ctrl.EndScene();
+        }
+    }
+
+    // The scene queue -----------------------------------------------------------------------------------------
+
+    public bool PlayScene(Scene? scene)
+    {
+        if (scene is not null)
+            m_sceneQueue.Enqueue(scene);
+        if (m_isPlayingScene || m_sceneQueue.Count == 0)
+            return false;
+        m_isPlayingScene = true;
+        var next = m_sceneQueue.Dequeue();
+        try
+        {
+            next.Play(this);
+        }
+        catch (Exception e)
+        {
+            // A scene that fails must not hold the table: it counts as ended.
+            Engine.Runtime.EngineLog.Warning($"poker scene {next.GetType().Name} failed: {e.Message}");
+            if (m_isPlayingScene)
+                EndScene();
+        }
+        return true;
+    }
+
+    public void EndScene()
+    {
+        m_isPlayingScene = false;
+        if (!PlayScene(null))
+            ShowUI();
+    }
+
+    // Stacks and bets -----------------------------------------------------------------------------------------
+
+    internal long MyStack => m_myPlayer?.Chip ?? 0;
+
+    public void UpdatePokerChip(int number, long chip)
+    {
+        if (number == m_myNumber)
+            m_myPlayer?.SetChip(chip);
+        else
+            View(number)?.SetChip(chip);
+    }
+
+    internal void ParseIn(IDictionary<string, object?> json)
+    {
+        m_minBet = Util.ParseLong(json, "minBet");
+        m_maxChip = Util.ParseLong(json, "maxChip");
+        MapSeats();
+    }
+
+    internal void ParseTs(IDictionary<string, object?> json)
+    {
+        if (json.ContainsKey("ts"))
+            m_remainingEndTime = Now + Util.ParseFloat(json, "ts");
+    }
+
+    internal void ParsePokerChips(IDictionary<string, object?> json)
+    {
+        if (Util.ParseDictionary(json, "pokerChips") is not { } chips)
+            return;
+        foreach (var (key, value) in chips)
+            if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat))
+                UpdatePokerChip(seat, Util.ConvertLong(value));
+    }
+
+    internal void ParseBet(IDictionary<string, object?> json)
+    {
+        if (json.ContainsKey("bet"))
+            UpdateBet(Util.ParseInt(json, "num", 0), Util.ParseLong(json, "bet"));
+    }
+
+    internal void ParseAct(IDictionary<string, object?> json)
+    {
+        if (json.ContainsKey("act") && json.ContainsKey("num") && m_pokerPlayerMap.TryGetValue(Util.ParseInt(json, "num", 0), out var p))
+            p.action = (PokerPlayer.Action)Util.ParseInt(json, "act", 0);
+    }
+
+    internal void OnMessageUserChips(IDictionary<string, object?> json)
+    {
+        var chips = ParseUserChips(json);
+        foreach (var player in m_players)
+            if (chips.TryGetValue(player.userId, out var c))
+                player.chip = c;
+    }
+
+    public void UpdateBet(int number, long bet)
+    {
+        if (!m_pokerPlayerMap.TryGetValue(number, out var p))
+            return;
+        p.bet = bet;
+        if (number == m_myNumber)
+            SetBet(bet, false);
+        else
+            View(number)?.SetBet(bet);
+        if (bet > m_bestBet)
+            m_bestBet = bet;
+    }
+
+    public void SetBet(long bet, bool withAnimation)
+    {
+        if (bet == m_bet)
+            return;
+        if (bet - m_bet >= 1)
+            m_TotalBetChip += bet - m_bet;
+        if (m_pokerPlayerMap.TryGetValue(m_myNumber, out var me))
+            me.bet = bet;
+        m_bet = bet;
+        m_betText?.SetRaw(Util.FormatNumber(bet));
+        if (withAnimation && m_betText is not null)
+            HashTween.PunchScale(m_betText.GameObject, TweenArgs.Of("amount", new Vector3(0.3f), "time", 0.4f));
+        m_transMyChip?.GameObject.SetActive(bet > 0);
+    }
+
+    public void AddChip(long amount) => m_myPlayer?.AddChip(amount, 0f);
+
+    public long GetAddChip() =>
+        PokerBetMath.AddChip(MyStack, m_bet, m_minBet, m_maxChip, GetPlayer(m_myNumber)?.chip ?? 0);
+
+    public bool Enter(bool ignoreErrorPopup)
+    {
+        var chips = GetPlayer(m_myNumber)?.chip ?? 0;
+        if (chips < m_minBet)
+        {
+            if (!ignoreErrorPopup)
+                Popup(Util.GetString("SHORT_CHIP"));
+            return false;
+        }
+        var add = GetAddChip();
+        SendCommand(["send", "enter", "addChip", add.ToString(CultureInfo.InvariantCulture)]);
+        ShowWaiting("POKER_WAITING_PLAYER");
+        if (add > 0)
+            Popup(Util.GetStringFormat("FILLUP_CHIP", Util.FormatNumber(add)));
+        return true;
+    }
+
+    internal static void Popup(string message) => UI.Common.CommonUIManager.I?.ShowPopup(message, null);
+
+    public override void OnSyncChip(int userId, long chip)
+    {
+        var player = m_players.FirstOrDefault(p => p.userId == userId);
+        if (player is null)
+            return;
+        player.chip = chip;
+        if (player.number != m_myNumber)
+            return;
+        if (IsStateEntry())
+        {
+            Enter(false);
+            return;
+        }
+        var add = GetAddChip();
+        if (add >= 1)
+            SendCommand(["send", "addPokerChip", "addChip", add.ToString(CultureInfo.InvariantCulture)]);
+    }
+
+    public void SendBet(PokerPlayer.Action action, long bet)
+    {
+        ClearMyTimerGauge();
+        SendCommand(["send", "bet", "act", (int)action, "bet", bet]);
+    }
+
+    public void SendSkip(int skipId) =>
+        SendCommand(["send", "skip", "skipId", skipId.ToString(CultureInfo.InvariantCulture)]);
+
+    public bool IsPlaying(int num) => m_pokerPlayerMap.TryGetValue(num, out var p) && p.bet > 0;
+
+    public float remainingTime => Math.Max(0f, m_remainingEndTime - Now);
+
+    // Results ---------------------------------------------------------------------------------------------
+
+    /// <summary>Books a hand's result: the room's bet and win totals, and in friend rooms the seats' wins in a row (one per hand). Returns the final bets.</summary>
+    public bool CommonParseResults(IDictionary<string, object?> results, out Dictionary<int, long> finalBets)
+    {
+        finalBets = [];
+        if (Util.ParseDictionary(results, "bets") is { } bets)
+        {
+            foreach (var (key, value) in bets)
+                if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat))
+                    finalBets[seat] = Util.ConvertLong(value);
+        }
+        else
+            foreach (var p in m_pokerPlayers)
+                finalBets[p.number] = p.bet;
+        foreach (var back in (Util.ParseListDictionary(results, "backChips") ?? []).OfType<IDictionary<string, object?>>())
+        {
+            var seat = Util.ParseInt(back, "num", 0);
+            var chip = Util.ParseLong(back, "chip");
+            if (finalBets.ContainsKey(seat))
+                finalBets[seat] -= chip;
+            if (seat == m_myNumber)
+                m_TotalBetChip -= chip;
+        }
+        var before = m_winStreakCounts;
+        m_winStreakCounts = [];
+        // A seat that wins several pots in one hand counts one more win in a row, not one a pot.
+        var counted = new HashSet<int>();
+        var won = new Dictionary<int, long>();
+        foreach (var win in (Util.ParseListDictionary(results, "wins") ?? []).OfType<IDictionary<string, object?>>())
+        {
+            var seat = Util.ParseInt(win, "num", 0);
+            var chip = Util.ParseLong(win, "chip");
+            won[seat] = won.GetValueOrDefault(seat) + chip;
+            if (seat == m_myNumber)
+                m_TotalWinChip += chip;
+        }
+        if (isFriendRoom)
+            foreach (var (seat, chip) in won)
+            {
+                if (finalBets.GetValueOrDefault(seat) >= chip || !counted.Add(seat))
+                    continue;
+                m_winStreakCounts[seat] = before.GetValueOrDefault(seat) + 1;
+            }
+        return true;
+    }
+
+    public virtual void Clear()
+    {
+        SetBet(0, false);
+        foreach (var p in m_pokerPlayers)
+            p.bet = 0;
+        foreach (var view in m_indexToPlayerViewMap.Values)
+            view.Clear();
+        foreach (var hand in m_objHands)
+            if (hand != null && hand.GameObject.IsAlive)
+                GameObject.Destroy(hand.GameObject);
+        m_objHands.Clear();
+        if (IsOpenOnlineChat)
+            OnlineChatListView().Close();
+        foreach (var player in m_waitingPlayers)
+            PlayScene(new SceneInPlayer(player, true));
+        m_waitingPlayers.Clear();
+    }
+
+    // Chat and gestures -------------------------------------------------------------------------------------
+
+    public override OnlineChatView.Param GetOnlineChatViewParam() =>
+        new(m_camera2d, GetDepthPriorityTrans(DepthPriority.High), OnlineChat.CategoryOf(onlineGameType));
+
+    private OnlineChatPosition? At(Vector3 world, OnlineChatView.Pivot pivot) =>
+        m_camera2d?.WorldToScreenPoint(world) is { } s ? new OnlineChatPosition(world.X, world.Y, s.Z, pivot) : null;
+
+    public override OnlineChatPosition? GetOnlineChatPosition(int number)
+    {
+        if (number == m_myNumber)
+            return m_myPlayer?.avatar is { } me
+                ? At(me.Transform.Position + new Vector3(0, 50, 0), OnlineChatView.Pivot.BottomLeft)
+                : null;
+        return View(number) is { } view && !view.IsEmpty() && view.m_transFukidashi?.Parent is { } anchor
+            ? At(anchor.Position, OnlineChatView.Pivot.Center)
+            : null;
+    }
+
+    public override OnlineChatPosition? GetOnlineCommuPosition(int number)
+    {
+        if (number == m_myNumber)
+            return m_myPlayer?.avatar is { } me ? At(me.Transform.Position, OnlineChatView.Pivot.Center) : null;
+        return View(number) is { } view && !view.IsEmpty() && view.m_otherPlayer?.m_Avatar is { } avatar
+            ? At(avatar.Transform.Position, OnlineChatView.Pivot.Center)
+            : null;
+    }
+
+    public override Vector3 GetOnlineCommuClapStampOffset(int toNumber) =>
+        GetPlayerIndex(toNumber) switch
+        {
+            0 => new Vector3(90, 10, 0),
+            1 => new Vector3(30, 0, 0),
+            _ => Vector3.Zero,
+        };
+
+    public override object? GetModelThumbnailView(int number) =>
+        number == m_myNumber ? m_myPlayer?.avatar : View(number)?.Avatar;
+
+    public override WdgtGameResultPopup GetGameResultPopup()
+    {
+        var popup = base.GetGameResultPopup();
+        popup.HandleTouchCamera = m_camera2d;
+        return popup;
+    }
+}

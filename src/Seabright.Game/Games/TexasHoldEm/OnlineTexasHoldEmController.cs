@@ -1,0 +1,417 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Physics;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
+using Seabright.Engine.Widgets;
+using Seabright.Game.App;
+using Seabright.Game.Assets.Manifest;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Registry;
+using Seabright.Game.Games.Cards;
+using Seabright.Game.Games.Poker;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Online.Table.Art;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Games.TexasHoldEm;
+
+using Kit = Seabright.Game.UI.Kit.Kit;
+
+/// <summary>
+/// An online Texas hold'em table: two private cards a seat, five community cards over three streets, the dealer
+/// button and the blinds, a betting round after the deal and each street. Each message that changes the table becomes
+/// a scene; the player can switch between the normal and the pro layout, which is kept.
+/// </summary>
+public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
+{
+    public enum State
+    {
+        Idle = 0,
+        Entry = 1,
+        PreFlop = 2,
+        Flop = 3,
+        Turn = 4,
+        River = 5,
+        Result = 6,
+    }
+
+    public const float MyTrumpOffset = 105f;
+    public const float OtherTrumpOffset = 12f;
+    public const int BgmTypeMain = 0;
+    public const int BgmTypeAllIn = 1;
+
+    internal State m_state;
+    internal bool m_isCanStart;
+    internal bool m_entered;
+    internal readonly Dictionary<int, List<WdgtTrumpView>> m_trumpViewsMap = [];
+    internal readonly List<WdgtTrumpView> m_communityCardViews = [];
+    internal long m_pot;
+    internal Vector3 m_switchUIScreenPoint;
+
+    internal Transform? m_transCommunityCards;
+    internal KitLabel? m_potText;
+    internal KitLabel? m_gameStateView;
+    internal KitLabel? m_gameStatePhaseView;
+    internal Transform? m_dealerButton;
+    internal KitLabel? m_dealerButtonText;
+    internal Transform? m_transSmallBlind;
+    internal Transform? m_transBigBlind;
+    internal KitLabel? m_smallBlindText;
+    internal KitLabel? m_bigBlindText;
+    internal readonly Transform[] m_transButtonPoses = new Transform[5];
+    internal GameObject? m_btnSwitchUI;
+    internal KitLabel? m_switchProText;
+    internal KitLabel? m_switchUsuallyText;
+    internal KitButton? m_okButton;
+    internal KitButton? m_foldButton;
+    internal readonly Transform?[] m_roundMarkers = new Transform?[4];
+    internal readonly Transform?[] m_roundMarkersPro = new Transform?[4];
+
+    public OnlineTexasHoldEmController()
+    {
+        m_controllerName = ControllerName.OnlineTexasHoldEm;
+        m_trumpViewDesign = WdgtTrumpView.Design.Slash;
+        m_alterBundleBgmIds.Clear();
+        m_alterBundleBgmIds.AddRange([BgmId.M16, BgmId.M17]);
+    }
+
+    [Template(CasinoApp.ControllerPathPrefix + "OnlineTexasHoldEm")]
+    private static void Build(GameObject root) => root.AddComponent<OnlineTexasHoldEmController>();
+
+    private static BgmId Available(BgmId id) =>
+        AssetBundleManifestManager.I?.Contains("Sounds__Bgm__" + id) ?? false ? id : BgmId.None;
+
+    public override BgmId GetMainBgmId() => Available(GetBgmId(BgmTypeMain));
+
+    public override BgmId GetAllInBgmId() => Available(GetBgmId(BgmTypeAllIn));
+
+    public override string GetCasinoHelpUrl() => "/help/texasholdem";
+
+    public override bool IsStateEntry() => m_state == State.Entry;
+
+    public Transform? GetButtonPosTransform(int number) =>
+        GetPlayerIndex(number) is var i && i < 5 ? m_transButtonPoses[i] : null;
+
+    public override void DestoryPlayerObjects(int number) => HidePlayerTrumpViews(number);
+
+    // Set-up --------------------------------------------------------------------------------------------------
+
+    public override void OnInit(object? param)
+    {
+        if (m_table is null)
+            BuildHoldemScreen();
+        base.OnInit(param);
+        if (m_isLoadingError)
+            return;
+        InitEffectMapping();
+        InitEffect(
+            OnlinePokerEffectType.Junban,
+            OnlinePokerEffectType.BetTime,
+            OnlinePokerEffectType.BetTimePro,
+            OnlinePokerEffectType.Youban,
+            OnlinePokerEffectType.EndTime
+        );
+        for (var i = 0; i < 4; i++)
+        {
+            m_roundMarkers[i] = RoundMarker(OnlinePokerEffectType.BetTime, i + 1);
+            m_roundMarkersPro[i] = RoundMarker(OnlinePokerEffectType.BetTimePro, i + 1);
+        }
+        foreach (var type in new[] { OnlinePokerEffectType.BetTime, OnlinePokerEffectType.BetTimePro })
+            if (m_objEffectMap.TryGetValue(type, out var t))
+                t.LocalPosition = new Vector3(0, 60, t.LocalPosition.Z);
+        // The seats' turn markers come from the registry, which exists only now.
+        foreach (var view in m_indexToPlayerViewMap.Values)
+            if (view.m_jyunbanWrapper is { } wrapper && wrapper.ChildCount == 0 && InstantiateEffect(OnlinePokerEffectType.Junban) is { } junban)
+                junban.Transform.SetParent(wrapper, false);
+        if (m_btnSwitchUI is not null && m_camera2d is not null)
+            m_switchUIScreenPoint = m_camera2d.WorldToScreenPoint(m_btnSwitchUI.Transform.Position);
+        Clear();
+        HideBetUI();
+        foreach (var label in new[] { "Sprites__OnlineGame__Trumps", "Sprites__OnlineGame__TrumpSlash", "Effects__Casino__OnlinePoker" })
+            if (AssetBundleManifestManager.I?.Contains(label) ?? false)
+                AddLoadingAssetBundleLabel(label);
+    }
+
+    private Transform? RoundMarker(OnlinePokerEffectType type, int round) =>
+        m_objEffectMap.TryGetValue(type, out var effect)
+            ? effect.Find("CardTime_0812/round/card_kakekin_round" + round.ToString(CultureInfo.InvariantCulture))
+            : null;
+
+    public override void OnLoaded(object? param)
+    {
+        base.OnLoaded(param);
+        m_isProUI = LocalDataManager.I?.IsTexasHoldEmUIPro() ?? false;
+        DrawUI();
+    }
+
+    public override void OnFinal()
+    {
+        m_effectMapping?.Dispose();
+        base.OnFinal();
+    }
+
+    // Layouts ---------------------------------------------------------------------------------------------
+
+    public void DrawUI()
+    {
+        SetRaiseBetText(m_raiseBet);
+        DrawStateView(m_state);
+        m_foldButton?.Caption?.SetKey(m_isProUI ? "POKER_FOLD_PRO" : "POKER_FOLD");
+        if (m_dealerButtonText is not null)
+            m_dealerButtonText.SetRaw(m_isProUI ? "BTN" : "D");
+        m_switchProText?.GameObject.SetActive(true);
+        if (m_switchProText is not null)
+            m_switchProText.Color = m_isProUI ? KitColors.GoldLight : new Color(1, 1, 1, 0.45f);
+        if (m_switchUsuallyText is not null)
+            m_switchUsuallyText.Color = m_isProUI ? new Color(1, 1, 1, 0.45f) : KitColors.GoldLight;
+    }
+
+    public void SwitchUI(bool isProUI)
+    {
+        if (isProUI == m_isProUI)
+        {
+            Play(1);
+            return;
+        }
+        Play(18);
+        m_isProUI = isProUI;
+        DrawUI();
+        LocalDataManager.I?.SetTexasHoldEmUIPro(isProUI);
+    }
+
+    private static readonly Dictionary<State, string> s_phaseKeys = new()
+    {
+        [State.PreFlop] = "HOLDEM_PRE_FLOP",
+        [State.Flop] = "HOLDEM_FLOP",
+        [State.Turn] = "HOLDEM_TURN",
+        [State.River] = "HOLDEM_RIVER",
+    };
+
+    public void DrawStateView(State state)
+    {
+        switch (state)
+        {
+            case State.Result:
+                m_gameStateView?.SetKey("HOLDEM_SHOWDOWN");
+                m_gameStatePhaseView?.GameObject.SetActive(false);
+                break;
+            case State.Entry:
+                m_gameStateView?.SetKey("HOLDEM_ENTRY");
+                m_gameStatePhaseView?.GameObject.SetActive(false);
+                break;
+            case State.PreFlop or State.Flop or State.Turn or State.River:
+                if (m_isProUI)
+                {
+                    m_gameStateView?.SetKey(s_phaseKeys[state] + "_PRO");
+                    m_gameStatePhaseView?.GameObject.SetActive(false);
+                }
+                else
+                {
+                    m_gameStateView?.SetKey("HOLDEM_ROUND");
+                    m_gameStatePhaseView?.SetKey(s_phaseKeys[state]);
+                    m_gameStatePhaseView?.GameObject.SetActive(true);
+                }
+                break;
+            default:
+                m_gameStatePhaseView?.GameObject.SetActive(!m_isProUI && m_gameStatePhaseView.GameObject.ActiveSelf);
+                break;
+        }
+    }
+
+    public override void SetRaiseBetText(long addBet)
+    {
+        base.SetRaiseBetText(addBet);
+        var stack = MyStack;
+        string key;
+        if (m_isProUI)
+            key = addBet >= stack ? "POKER_ALL_IN"
+                : m_bet + addBet > m_bestBet ? "POKER_RAISE"
+                : addBet < 1 ? "POKER_CHECK"
+                : "POKER_CALL";
+        else
+            key = addBet < stack && m_bet + addBet <= m_bestBet ? "POKER_CALL"
+                : addBet < stack ? "POKER_RAISE"
+                : "POKER_ALL_IN";
+        m_okButton?.Caption?.SetKey(key);
+    }
+
+    // State and turn --------------------------------------------------------------------------------------------
+
+    internal State ParseState(IDictionary<string, object?> json)
+    {
+        if (!json.ContainsKey("state"))
+            return State.Idle;
+        var state = (State)Util.ParseInt(json, "state", 0);
+        if (state != m_state)
+        {
+            m_state = state;
+            m_isCanStart = false;
+            m_activeNum = 0;
+        }
+        return state;
+    }
+
+    internal void ParseActNum(IDictionary<string, object?> json)
+    {
+        if (!json.ContainsKey("actNum"))
+            return;
+        m_activeNum = Util.ParseInt(json, "actNum", 0);
+        if (m_activeNum == m_myNumber)
+            m_isBetted = false;
+    }
+
+    public override void ShowUI()
+    {
+        if (m_isPlayingScene)
+            return;
+        switch (m_state)
+        {
+            case State.Entry:
+                HideBetUI();
+                if (!m_entered)
+                    m_entered = Enter(false);
+                ShowWaiting(m_entered && m_isCanStart ? "POKER_WAITING_NEXT_GAME" : "POKER_WAITING_PLAYER");
+                break;
+            case State.PreFlop or State.Flop or State.Turn or State.River:
+                if (m_activeNum == m_myNumber && m_myNumber > 0)
+                {
+                    if (!m_isBetted && !m_isShowBetUI)
+                    {
+                        ShowBetUI();
+                        ShowMyTimerGauge(0);
+                        HideMyActionEffect();
+                        ShowEffect(OnlinePokerEffectType.Youban);
+                    }
+                }
+                else if (View(m_activeNum) is { } view)
+                {
+                    HideBetUI();
+                    ClearMyTimerGauge();
+                    view.ShowFukidashiThinking();
+                    view.ShowGauge(remainingTime);
+                }
+                break;
+        }
+    }
+
+    // Touches --------------------------------------------------------------------------------------------
+
+    public override void HandleTouchEvent()
+    {
+        if (!CommonHandleTouchEvent())
+            return;
+        if (InputState.Pressed && ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_camera2d) is { } pressed)
+        {
+            if (pressed.GameObject.Name == "BtnSwitchUI")
+            {
+                SwitchUI(InputState.Position.X < m_switchUIScreenPoint.X);
+                return;
+            }
+        }
+        if (HandleSliderTouch())
+            return;
+        if (releasedButtonName is { Length: > 0 } name && name != "BtnSwitchUI")
+            HandleButtonEvent(name);
+    }
+
+    public override void Clear()
+    {
+        m_entered = false;
+        base.Clear();
+        m_dealerButton?.GameObject.SetActive(false);
+        m_transSmallBlind?.GameObject.SetActive(false);
+        m_transBigBlind?.GameObject.SetActive(false);
+        m_pot = 0;
+        m_potText?.SetRaw("0");
+        foreach (var list in m_trumpViewsMap.Values)
+        {
+            foreach (var view in list)
+                if (view != null && view.GameObject.IsAlive)
+                    GameObject.Destroy(view.GameObject);
+            list.Clear();
+        }
+        foreach (var view in m_communityCardViews)
+            if (view != null && view.GameObject.IsAlive)
+                GameObject.Destroy(view.GameObject);
+        m_communityCardViews.Clear();
+    }
+
+    // The screen ----------------------------------------------------------------------------------------------
+
+    internal void BuildHoldemScreen()
+    {
+        BuildPokerScreen("HOLDEM_TITLE", Color.Hex("#1f8a5a"), Color.Hex("#0f5a38"));
+        var ui = UiRoot;
+        var table = m_table!;
+        // The street's title at the top middle.
+        m_gameStateView = Kit.Label(table, "HOLDEM_ENTRY", (0, H / 2f - 30), 24f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 260, "GameState");
+        m_gameStatePhaseView = Kit.Label(table, "HOLDEM_PRE_FLOP", (0, H / 2f - 84), 22f, Color.White, FontWeight.Bold, TextAlign.Center, 260, "GameStatePhase");
+        m_gameStatePhaseView.GameObject.SetActive(false);
+        // The community cards' frame and the pot above it.
+        var board = Kit.Child(table, "Community", (0, 40));
+        var frame = Kit.Sprite(board, KitArt.RoundName(24), (0, -6), (400, 110), new Color(0, 0, 0, 0.18f), "CommunityFrame");
+        frame.Transform.LocalPosition = new Vector3(0, -6, 2);
+        for (var i = 0; i < 5; i++)
+            Kit.Sprite(board, KitArt.RoundName(6), ((i - 2) * 76 + 0.8f, -6), (62, 88), new Color(1, 1, 1, 0.12f), "Place" + i)
+                .Transform.LocalPosition = new Vector3((i - 2) * 76 + 0.8f, -6, 1);
+        m_transCommunityCards = Kit.Child(ui, "CommunityCards", (0, 40), -3f).Transform;
+        var pot = Kit.Child(table, "Pot", (0, 124));
+        Kit.Sprite(pot, TableArt.Atlas, "bet_pill", (0, 0), (200, 36), new Color(0.04f, 0.1f, 0.18f, 0.82f), "Pill").Kind =
+            SpriteKind.Sliced;
+        Kit.Sprite(pot, TableArt.Atlas, "chip", (-74, 0), (28, 28), null, "ChipIcon");
+        var potCaption = Kit.Label(pot, "HOLDEM_POT", (-30, 0), 16, KitColors.SkyPale, Kit.Bold, TextAlign.Center, 60);
+        potCaption.OutlineWidth = 0;
+        m_potText = Kit.Text(pot, "0", (40, 0), 22, Color.White, Kit.Bold, TextAlign.Center, 110);
+        m_potText.GameObject.Name = "PotText";
+
+        // The dealer button and the blinds' markers.
+        for (var i = 0; i < 5; i++)
+        {
+            var seat = SeatPos(i);
+            var toward = i == 0 ? new Vector2(130, 46) : new Vector2(seat.X < 0 ? 128 : -128, 40);
+            m_transButtonPoses[i] = Kit.Child(ui, "ButtonPos" + i, (seat.X + toward.X, seat.Y + toward.Y), -8f).Transform;
+        }
+        var button = Kit.Child(ui, "DealerButton", (0, 0), -8f);
+        button.AddComponent<Panel>().Depth = 16;
+        Kit.Sprite(button, KitArt.RoundName(24), (0, 0), (38, 38), KitColors.CreamTop, "Disc");
+        m_dealerButtonText = Kit.Text(button, "D", (0, 0), 18, KitColors.Ink, Kit.Bold, TextAlign.Center, 36);
+        m_dealerButtonText.OutlineWidth = 0;
+        m_dealerButton = button.Transform;
+        m_transSmallBlind = Blind(ui, "SmallBlind", "HOLDEM_SB", out m_smallBlindText);
+        m_transBigBlind = Blind(ui, "BigBlind", "HOLDEM_BB", out m_bigBlindText);
+
+        // The layout switch: the left half picks the pro layout, the right half the normal one.
+        var sw = Kit.Child(table, "BtnSwitchUI", (W / 2f - 170, H / 2f - 30));
+        Kit.Sprite(sw, KitArt.RoundName(24), (0, 0), (150, 36), new Color(1, 1, 1, 0.12f), "Back");
+        m_switchProText = Kit.Label(sw, "HOLDEM_LAYOUT_PRO", (-38, 0), 15, KitColors.GoldLight, Kit.Bold, TextAlign.Center, 70);
+        m_switchUsuallyText = Kit.Label(sw, "HOLDEM_LAYOUT_NORMAL", (38, 0), 15, Color.White, Kit.Bold, TextAlign.Center, 70);
+        var hit = sw.AddComponent<HitBox>();
+        hit.FitWidget = false;
+        hit.Size = new Vector3(150, 36, 0);
+        sw.AddComponent<Button>();
+        m_btnSwitchUI = sw;
+        m_btnSwitchUICollider = hit;
+
+        m_okButton = m_betUI?.Transform.Find("RaiseOk")?.GameObject.GetComponent<KitButton>();
+        m_foldButton = m_betUI?.Transform.Find("Fold")?.GameObject.GetComponent<KitButton>();
+    }
+
+    private static Transform Blind(GameObject ui, string name, string key, out KitLabel amount)
+    {
+        var go = Kit.Child(ui, name, (0, 0), -8f);
+        go.AddComponent<Panel>().Depth = 16;
+        Kit.Sprite(go, KitArt.RoundName(24), (0, 0), (96, 30), KitColors.Gold, "Pill");
+        var caption = Kit.Label(go, key, (-26, 0), 14, KitColors.GoldInk, Kit.Bold, TextAlign.Center, 36);
+        caption.OutlineWidth = 0;
+        amount = Kit.Text(go, "0", (16, 0), 15, KitColors.Ink, Kit.Bold, TextAlign.Center, 56);
+        amount.OutlineWidth = 0;
+        go.SetActive(false);
+        return go.Transform;
+    }
+}
