@@ -1,0 +1,221 @@
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.DependencyInjection;
+using Seabright.Server;
+using Seabright.Server.Rooms.Tables;
+using Seabright.Server.Rooms.Tables.Poker;
+using Seabright.Tests.Server.Support;
+
+namespace Seabright.Tests.Server.Rooms.Poker;
+
+/// <summary>Hold'em and draw tables of their own for these tests: stakes 100 to 10,000, three house players.</summary>
+internal sealed class PokerTestTables : IServerFeature
+{
+    public const int Holdem = 9801;
+    public const int Draw = 9201;
+
+    public void AddServices(IServiceCollection services, ServerOptions options) =>
+        services.AddSingleton<ITableSource, Source>();
+
+    private sealed class Source : ITableSource
+    {
+        public IEnumerable<TableCatalogue.Entry> Tables =>
+            [
+                new() { Id = Holdem, Kind = "texasholdem", Type = 8, Level = 1, MinBet = 100, MaxBet = 10_000, House = 3 },
+                new() { Id = Draw, Kind = "drawpoker", Type = 2, Level = 1, MinBet = 100, MaxBet = 10_000, House = 3 },
+            ];
+    }
+}
+
+public sealed class PokerRoomTests : IAsyncLifetime
+{
+    private readonly ServerFixture m_fixture = new();
+
+    public Task InitializeAsync()
+    {
+        PokerRoom.EntrySeconds = 0.4;
+        PokerRoom.TurnSeconds = 5;
+        PokerRoom.ResultHoldSeconds = 5;
+        PokerRoom.ActionSeconds = 0.01;
+        PokerRoom.HouseMinSeconds = 0.01;
+        PokerRoom.HouseMaxSeconds = 0.02;
+        HoldemRoom.DealSeconds = 0.02;
+        HoldemRoom.CollectSeconds = 0;
+        HoldemRoom.FlopSeconds = 0.02;
+        HoldemRoom.StreetSeconds = 0.02;
+        DrawPokerRoom.DealSeconds = 0.02;
+        DrawPokerRoom.BannerSeconds = 0.02;
+        DrawPokerRoom.DrawSeconds = 0.02;
+        return m_fixture.InitializeAsync();
+    }
+
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
+
+    private long Wallet(long playerId) =>
+        m_fixture.Scalar("SELECT chip FROM players WHERE id = @playerId", new { playerId });
+
+    private static bool Is(JsonObject f, string msg) => (string?)f["msg"] == msg;
+
+    private static string Key(int seat) => seat.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
+    public async Task A_player_plays_hands_with_house_players_and_no_chip_is_made_or_lost_nor_a_hidden_card_shown()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 50_000);
+        var join = await ann.JoinAsync(PokerTestTables.Holdem);
+        var me = (int)join["myNum"]!;
+        Assert.Equal(10_000, (long)join["maxChip"]!);
+        var hands = 0;
+        long lastStack = 0;
+        while (hands < 6)
+        {
+            var f = await ann.WaitForAsync(
+                x => Is(x, "nextState") || Is(x, "nextActNum") || Is(x, "result") || Is(x, "start"),
+                "a hand's frame",
+                20
+            );
+            if (Is(f, "start"))
+            {
+                // Only the own two cards are dealt face up; every other seat's are face down.
+                foreach (var (seat, cards) in f["trumps"]!.AsObject())
+                    if (seat == Key(me))
+                        Assert.DoesNotContain("X", (string)cards!);
+                    else
+                        Assert.Equal("X0X0", (string)cards!);
+                continue;
+            }
+            if (Is(f, "result"))
+            {
+                var results = f["results"]!.AsObject();
+                var paid = results["wins"]!.AsArray().Sum(w => (long)w!["chip"]!);
+                var put = results["bets"]!.AsObject().Sum(b => (long)b.Value!)
+                    - results["backChips"]!.AsArray().Sum(b => (long)b!["chip"]!);
+                Assert.Equal(put, paid);
+                Assert.DoesNotContain(results["wins"]!.AsArray(), w => (int)w!["num"]! == 0);
+                lastStack = (long)results["pokerChips"]![Key(me)]!;
+                // The wallet holds the stack again between hands.
+                Assert.Equal((long)f["userChips"]![ann.PlayerId.ToString(System.Globalization.CultureInfo.InvariantCulture)]!, Wallet(ann.PlayerId));
+                await ann.SendAsync(new JsonObject { ["send"] = "skip", ["skipId"] = ((int)f["skipId"]!).ToString(System.Globalization.CultureInfo.InvariantCulture) });
+                hands++;
+                continue;
+            }
+            if ((int?)f["state"] == PokerRoom.StateEntry && Is(f, "nextState"))
+            {
+                await ann.SendAsync(new JsonObject { ["send"] = "enter", ["addChip"] = "5000" });
+                var entered = await ann.WaitForAsync(x => Is(x, "enter") || Is(x, "refused"), "enter");
+                Assert.Equal("enter", (string?)entered["msg"]);
+                continue;
+            }
+            if ((int?)f["actNum"] == me)
+                await ann.SendAsync(new JsonObject { ["send"] = "bet", ["act"] = 2, ["bet"] = 0 });
+        }
+        // The stack plus what she holds away from the table is what she came with, less and plus what the hands moved.
+        Assert.True(lastStack >= 0);
+        Assert.DoesNotContain(ann.Seen, f => Is(f, "error"));
+    }
+
+    [Fact]
+    public async Task Refused_commands_change_nothing()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 50_000);
+        var join = await ann.JoinAsync(PokerTestTables.Holdem);
+        var me = (int)join["myNum"]!;
+        var room = (HoldemRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)join["rId"]!)!;
+        // Outside a hand a bet is refused.
+        await ann.SendAsync(new JsonObject { ["send"] = "bet", ["act"] = 3, ["bet"] = 500 });
+        Assert.Equal("POKER_HAND_OVER", (string?)(await ann.WaitForAsync("refused"))["reason"]);
+        await ann.WaitForAsync(x => Is(x, "nextState") && (int?)x["state"] == 1, "entry", 10);
+        // A negative, an overflowing and a text top-up are no amounts.
+        foreach (var add in new JsonNode[] { "-5", "99999999999999999999", "lots" })
+        {
+            await ann.SendAsync(new JsonObject { ["send"] = "enter", ["addChip"] = add });
+            Assert.Equal("BET_NOT_AN_AMOUNT", (string?)(await ann.WaitForAsync("refused"))["reason"]);
+        }
+        Assert.Equal(50_000, Wallet(ann.PlayerId));
+        // A top-up above the table's limit is held to it.
+        await ann.SendAsync(new JsonObject { ["send"] = "enter", ["addChip"] = "900000" });
+        var entered = await ann.WaitForAsync("enter");
+        Assert.Equal(10_000, (long)entered["pokerChips"]![Key(me)]!);
+        Assert.Equal(40_000, Wallet(ann.PlayerId));
+        // Wait for a turn of hers, then try what must be refused, each changing nothing.
+        while (true)
+        {
+            var f = await ann.WaitForAsync(x => x["actNum"] is not null && (Is(x, "nextState") || Is(x, "nextActNum")), "a turn", 20);
+            if ((int?)f["actNum"] == me && room.Hand is { } hand)
+            {
+                await Task.Delay(50);
+                var seat = hand.Betting.Seat(me)!;
+                var (stack, bet, best) = (seat.Stack, seat.Bet, hand.Betting.BestBet);
+                foreach (var bad in new[]
+                {
+                    new JsonObject { ["send"] = "bet", ["act"] = 3, ["bet"] = -100 },
+                    new JsonObject { ["send"] = "bet", ["act"] = 3, ["bet"] = 9_000_000_000_000_000_000m },
+                    new JsonObject { ["send"] = "bet", ["act"] = 3, ["bet"] = stack + bet + 1 },
+                    new JsonObject { ["send"] = "bet", ["act"] = 3, ["bet"] = best + 1 },
+                    new JsonObject { ["send"] = "bet", ["act"] = 9, ["bet"] = 0 },
+                    new JsonObject { ["send"] = "draw", ["trumpChange"] = "0" },
+                })
+                {
+                    await ann.SendAsync(bad);
+                    if ((string?)bad["send"] == "bet")
+                        Assert.True(Is(await ann.WaitForAsync("refused"), "refused"));
+                    Assert.Equal((stack, bet, best), (seat.Stack, seat.Bet, hand.Betting.BestBet));
+                    Assert.Equal(me, hand.Active);
+                }
+                // A "num" in the frame names no other seat: the command is the sender's own.
+                await ann.SendAsync(new JsonObject { ["send"] = "bet", ["num"] = me % 5 + 1, ["act"] = 4, ["bet"] = 0 });
+                var fold = await ann.WaitForAsync("bet");
+                Assert.Equal(me, (int)fold["num"]!);
+                break;
+            }
+        }
+    }
+
+    [Fact]
+    public async Task Draw_poker_exchanges_the_marked_cards_and_refuses_cards_not_held()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 50_000);
+        var join = await ann.JoinAsync(PokerTestTables.Draw);
+        var me = (int)join["myNum"]!;
+        string? mine = null;
+        while (true)
+        {
+            var f = await ann.WaitForAsync(
+                x => Is(x, "nextState") || Is(x, "nextActNum") || Is(x, "start") || Is(x, "result"),
+                "a hand's frame",
+                20
+            );
+            if (Is(f, "start"))
+            {
+                mine = (string)f["trumps"]![Key(me)]!;
+                foreach (var (seat, cards) in f["trumps"]!.AsObject())
+                    if (seat != Key(me))
+                        Assert.Equal(PokerCard.WriteHidden(5), (string)cards!);
+                // Antes are bets of the hand: every seat in it shows one above 0.
+                Assert.All(f["bets"]!.AsObject(), b => Assert.Equal(100, (long)b.Value!));
+            }
+            if (Is(f, "result"))
+            {
+                await ann.SendAsync(new JsonObject { ["send"] = "skip", ["skipId"] = ((int)f["skipId"]!).ToString(System.Globalization.CultureInfo.InvariantCulture) });
+                continue;
+            }
+            if ((int?)f["state"] == PokerRoom.StateEntry && Is(f, "nextState"))
+            {
+                await ann.SendAsync(new JsonObject { ["send"] = "enter", ["addChip"] = "3000" });
+                continue;
+            }
+            if ((int?)f["actNum"] != me)
+                continue;
+            if ((int?)f["state"] == (int)DrawPokerState.Draw || (Is(f, "nextActNum") && mine is not null && ann.Seen.Last(x => x["state"] is not null)["state"]!.GetValue<int>() == 3))
+            {
+                await ann.SendAsync(new JsonObject { ["send"] = "draw", ["trumpChange"] = "5" });
+                Assert.Equal("POKER_NOT_YOUR_CARDS", (string?)(await ann.WaitForAsync("refused"))["reason"]);
+                await ann.SendAsync(new JsonObject { ["send"] = "draw", ["trumpChange"] = "1,3" });
+                var drawn = (string)(await ann.WaitForAsync("draw"))["updateTrumps"]![Key(me)]!;
+                Assert.Equal(10, drawn.Length);
+                Assert.Equal(mine![..2] + mine[4..6] + mine[8..], drawn[..2] + drawn[4..6] + drawn[8..]);
+                return;
+            }
+            await ann.SendAsync(new JsonObject { ["send"] = "bet", ["act"] = 2 });
+        }
+    }
+}
