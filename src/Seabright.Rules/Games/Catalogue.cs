@@ -4,13 +4,6 @@ namespace Seabright.Rules.Games;
 // the summaries count them. Whoever builds one moves its kind into the game's own folder beside its outcomes.
 
 [TableGame]
-public sealed class DrawPokerGame : GameKind
-{
-    public override int Type => 2;
-    public override string Key => "poker";
-}
-
-[TableGame]
 public sealed class SlotGame : GameKind
 {
     public override int Type => 3;
@@ -30,13 +23,6 @@ public sealed class PutterGolfGame : GameKind
 {
     public override int Type => 6;
     public override string Key => "putter";
-}
-
-[TableGame]
-public sealed class TexasHoldEmGame : GameKind
-{
-    public override int Type => 8;
-    public override string Key => "texasholdem";
 }
 
 [TableGame]

@@ -169,6 +169,10 @@ public sealed class RoomSocket(
             case "ping":
                 member.Send(new JsonObject { ["msg"] = "pong", ["serverNow"] = clock.GetUtcNow().ToUnixTimeSeconds() });
                 break;
+            // An "enter" that names no room is a command of the room the member is in (a poker seat joining the next hand).
+            case "enter" when Text(frame, "room") is null && member.Room is { } inRoom:
+                inRoom.Message(member, frame);
+                break;
             case "enter":
                 EnterByName(member, frame);
                 break;

@@ -1,8 +1,10 @@
+using Seabright.Rules.Games.Poker;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.DependencyInjection;
 using Seabright.Server;
 using Seabright.Server.Rooms.Tables;
 using Seabright.Server.Rooms.Tables.Poker;
+using Seabright.Server.Rooms.Tables.TexasHoldEm;
 using Seabright.Tests.Server.Support;
 
 namespace Seabright.Tests.Server.Rooms.Poker;
@@ -21,7 +23,7 @@ internal sealed class PokerTestTables : IServerFeature
         public IEnumerable<TableCatalogue.Entry> Tables =>
             [
                 new() { Id = Holdem, Kind = "texasholdem", Type = 8, Level = 1, MinBet = 100, MaxBet = 10_000, House = 3 },
-                new() { Id = Draw, Kind = "drawpoker", Type = 2, Level = 1, MinBet = 100, MaxBet = 10_000, House = 3 },
+                new() { Id = Draw, Kind = "poker", Type = 2, Level = 1, MinBet = 100, MaxBet = 10_000, House = 3 },
             ];
     }
 }
@@ -101,8 +103,8 @@ public sealed class PokerRoomTests : IAsyncLifetime
             if ((int?)f["state"] == PokerRoom.StateEntry && Is(f, "nextState"))
             {
                 await ann.SendAsync(new JsonObject { ["send"] = "enter", ["addChip"] = "5000" });
-                var entered = await ann.WaitForAsync(x => Is(x, "enter") || Is(x, "refused"), "enter");
-                Assert.Equal("enter", (string?)entered["msg"]);
+                var entered = await ann.WaitForAsync(x => Is(x, "enter") || Is(x, "refused") || Is(x, "error"), "enter");
+                Assert.True(Is(entered, "enter"), entered.ToJsonString());
                 continue;
             }
             if ((int?)f["actNum"] == me)

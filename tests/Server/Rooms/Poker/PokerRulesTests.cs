@@ -1,4 +1,6 @@
+using Seabright.Rules.Games.Poker;
 using Seabright.Server.Rooms.Tables.Poker;
+using Seabright.Server.Rooms.Tables.TexasHoldEm;
 
 namespace Seabright.Tests.Server.Rooms.Poker;
 

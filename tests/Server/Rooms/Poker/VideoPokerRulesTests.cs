@@ -1,5 +1,7 @@
+using Seabright.Rules.Games.Poker;
 using Seabright.Server.Randomness;
 using Seabright.Server.Rooms.Tables.Poker;
+using Seabright.Server.Rooms.Tables.TexasHoldEm;
 
 namespace Seabright.Tests.Server.Rooms.Poker;
 

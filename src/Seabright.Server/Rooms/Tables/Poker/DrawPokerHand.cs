@@ -1,3 +1,4 @@
+using Seabright.Rules.Games.Poker;
 using Seabright.Server.Randomness;
 
 namespace Seabright.Server.Rooms.Tables.Poker;

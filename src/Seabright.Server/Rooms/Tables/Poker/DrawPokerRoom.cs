@@ -1,3 +1,4 @@
+using Seabright.Rules.Games.Poker;
 using System.Text.Json.Nodes;
 
 namespace Seabright.Server.Rooms.Tables.Poker;
@@ -8,7 +9,7 @@ namespace Seabright.Server.Rooms.Tables.Poker;
 /// answers the player's own exchange with the five cards now held, "drawOther" tells the others which places a
 /// seat exchanged, "result" the showdown. A seat's cards go only to that seat until the showdown.
 /// </summary>
-[Room("drawpoker")]
+[Room("poker")]
 internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : PokerRoom(ledger, texts)
 {
     public static double DealSeconds { get; set; } = 6;

@@ -1,15 +1,5 @@
+using Seabright.Rules.Games.Poker;
 namespace Seabright.Server.Rooms.Tables.Poker;
-
-/// <summary>What a seat did, as the rooms number it ("act"): 1 check, 2 call, 3 raise, 4 fold, 5 all in.</summary>
-public enum PokerAct
-{
-    None = 0,
-    Check = 1,
-    Call = 2,
-    Raise = 3,
-    Fold = 4,
-    AllIn = 5,
-}
 
 /// <summary>Why a betting command was refused; a refused command changes nothing.</summary>
 public enum BetRefusal

@@ -1,3 +1,4 @@
+using Seabright.Rules.Games.Poker;
 using System.Globalization;
 using System.Text;
 
@@ -64,31 +65,11 @@ public readonly record struct PokerCard(char Suit, int Rank)
     }
 }
 
-/// <summary>
-/// The hand ids the rooms send, lower is stronger except <see cref="NoPair"/>: 0 no pair, 1 five of a kind
-/// (with the joker), 2 royal straight flush, 3 straight flush, 4 four of a kind, 5 full house, 6 flush,
-/// 7 straight, 8 three of a kind, 9 two pair, 10 one pair.
-/// </summary>
-public enum PokerHandId
-{
-    NoPair = 0,
-    FiveOfAKind = 1,
-    RoyalStraightFlush = 2,
-    StraightFlush = 3,
-    FourOfAKind = 4,
-    FullHouse = 5,
-    Flush = 6,
-    Straight = 7,
-    ThreeOfAKind = 8,
-    TwoPair = 9,
-    OnePair = 10,
-}
-
 /// <summary>A judged hand: its id, a score that orders hands (higher wins, equal ties) and the five cards that make it.</summary>
 public readonly record struct PokerHand(PokerHandId Id, long Score, PokerCard[] Cards)
 {
     /// <summary>Whether the hand is a straight or better (ids 1 to 7).</summary>
-    public bool IsStraightOrBetter => Id is >= PokerHandId.FiveOfAKind and <= PokerHandId.Straight;
+    public bool IsStraightOrBetter => PokerHandIds.IsStraightOrBetter((int)Id);
 }
 
 /// <summary>Judges poker hands: five cards, the best five of more (hold'em's seven), and hands with the joker as a wild card.</summary>

@@ -1,3 +1,4 @@
+using Seabright.Rules.Games.Poker;
 namespace Seabright.Server.Rooms.Tables.Poker;
 
 /// <summary>One seat's part in a hand at its end: what it put in, whether it folded, and its hand's score if it showed one.</summary>

@@ -1,3 +1,4 @@
+using Seabright.Rules.Games.Poker;
 using System.Globalization;
 using System.Text.Json.Nodes;
 

@@ -1,6 +1,9 @@
+using Seabright.Rules.Games.Poker;
 using Seabright.Server.Randomness;
 
-namespace Seabright.Server.Rooms.Tables.Poker;
+using Seabright.Server.Rooms.Tables.Poker;
+
+namespace Seabright.Server.Rooms.Tables.TexasHoldEm;
 
 /// <summary>Hold'em's states as the room numbers them.</summary>
 public enum HoldemState

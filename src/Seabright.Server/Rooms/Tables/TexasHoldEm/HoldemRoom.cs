@@ -1,6 +1,9 @@
+using Seabright.Rules.Games.Poker;
 using System.Text.Json.Nodes;
 
-namespace Seabright.Server.Rooms.Tables.Poker;
+using Seabright.Server.Rooms.Tables.Poker;
+
+namespace Seabright.Server.Rooms.Tables.TexasHoldEm;
 
 /// <summary>
 /// A Texas hold'em table (<see cref="HoldemHand"/>): "start" deals, "nextState" opens each street with the pot

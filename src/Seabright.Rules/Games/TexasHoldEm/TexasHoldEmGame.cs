@@ -1,0 +1,9 @@
+namespace Seabright.Rules.Games.TexasHoldEm;
+
+/// <summary>No-limit Texas hold'em at a table of five seats.</summary>
+[TableGame]
+public sealed class TexasHoldEmGame : GameKind
+{
+    public override int Type => 8;
+    public override string Key => "texasholdem";
+}
