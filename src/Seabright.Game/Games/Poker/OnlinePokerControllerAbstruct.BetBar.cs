@@ -51,24 +51,33 @@ public abstract partial class OnlinePokerControllerAbstruct
         var bar = Kit.Child(ui, "BetUI");
         bar.AddComponent<Panel>().Depth = 24;
         m_betUI = bar;
-        var back = Kit.Sprite(bar, KitArt.RoundName(24), (0, 0), (640, 86), null, "Back");
+        var back = Kit.Sprite(bar, KitArt.RoundName(24), (0, 0), (730, 86), null, "Back");
         back.SetGradient(new Color(0.07f, 0.17f, 0.3f, 0.96f), new Color(0.03f, 0.08f, 0.16f, 0.96f));
-        Kit.Sprite(bar, KitArt.RoundName(6), (0, 42), (600, 3), KitColors.Gold, "Edge");
-        var fold = Kit.Button(bar, "Fold", "POKER_FOLD", (-246, 0), "grey", 124, 56);
-        var down = Kit.Button(bar, "RaiseDown", null, (-150, 10), "teal", 48, 40, null, "-");
-        var up = Kit.Button(bar, "RaiseUp", null, (150, 10), "teal", 48, 40, null, "+");
-        var ok = Kit.Button(bar, "RaiseOk", "POKER_BET", (246, 0), "gold", 124, 56);
+        Kit.Sprite(bar, KitArt.RoundName(6), (0, 42), (690, 3), KitColors.Gold, "Edge");
+        var fold = Kit.Button(bar, "Fold", "POKER_FOLD", (-294, 0), "grey", 124, 56);
+        var down = Kit.Button(bar, "RaiseDown", null, (-190, 0), "teal", 48, 40, null, "-");
+        var up = Kit.Button(bar, "RaiseUp", null, (190, 0), "teal", 48, 40, null, "+");
+        var ok = Kit.Button(bar, "RaiseOk", "POKER_BET", (294, 0), "gold", 124, 56);
         m_raiseBetText = Kit.Text(bar, "0", (0, 22), 22, Color.White, Kit.Bold, TextAlign.Center, 200);
         m_raiseBetText.GameObject.Name = "RaiseBetText";
         m_raiseBetText.OutlineWidth = 2f;
         m_raiseBetText.OutlineColor = KitColors.Shadow;
-        Kit.Sprite(bar, KitArt.RoundName(6), (0, -18), (260, 10), new Color(1, 1, 1, 0.25f), "Track");
-        var knob = Kit.Button(bar, "RaiseSlider", null, (-130, -18), "gold", 40, 40);
+        Kit.Sprite(bar, KitArt.RoundName(6), (0, -12), (300, 10), new Color(1, 1, 1, 0.25f), "Track");
+        var knob = Kit.Button(bar, "RaiseSlider", null, (0, -12), "gold", 40, 40);
         // The knob's hit area reaches the whole track, so that a press anywhere on it takes the knob.
         if (knob.GameObject.GetComponent<HitBox>() is { } hit)
             hit.Size = new Vector3(40, 44, 0);
         m_transRaiseSlider = knob.Transform;
-        m_raiseSliderText = Kit.Label(bar, "POKER_SLIDE_HINT", (0, -38), 13, KitColors.SkyPale, Kit.Bold, TextAlign.Center, 260);
+        m_raiseSliderText = Kit.Label(
+            bar,
+            "POKER_SLIDE_HINT",
+            (0, -34),
+            13,
+            KitColors.SkyPale,
+            Kit.Bold,
+            TextAlign.Center,
+            260
+        );
         m_raiseSliderText.OutlineWidth = 0;
         foreach (var b in new[] { fold, ok, knob })
             if (b.GameObject.GetComponent<HitBox>() is { } c)
@@ -80,7 +89,7 @@ public abstract partial class OnlinePokerControllerAbstruct
                 m_betButtonColliders.Add(c);
                 m_betRaiseUpDownButtonColliders.Add(c);
             }
-        BetUIShowPos = new Vector3(W / 2f - 330, -H / 2f + 50, -200);
+        BetUIShowPos = new Vector3(W / 2f - 372, -H / 2f + 48, -200);
         // Hidden off the right edge, by the window's width in pixels, so it never shows in a small window.
         BetUIHidePos = new Vector3(Math.Max(W, Engine.Runtime.Screen.Window.Width) + 340, BetUIShowPos.Y, -200);
         BetButtonColliderEnabled(false);
@@ -106,8 +115,8 @@ public abstract partial class OnlinePokerControllerAbstruct
         Vibrate.Play();
         if (m_minRaiseSliderX == 0 && m_maxRaiseSliderX == 0 && m_transRaiseSlider is not null)
         {
-            m_minRaiseSliderX = m_transRaiseSlider.LocalPosition.X - PokerBetMath.SliderHalfTravel + 20;
-            m_maxRaiseSliderX = m_minRaiseSliderX + 2 * (PokerBetMath.SliderHalfTravel - 20);
+            m_minRaiseSliderX = m_transRaiseSlider.LocalPosition.X - PokerBetMath.SliderHalfTravel;
+            m_maxRaiseSliderX = m_transRaiseSlider.LocalPosition.X + PokerBetMath.SliderHalfTravel;
         }
         var stack = MyStack;
         m_raiseSliderUnit = stack > 0 ? (m_maxRaiseSliderX - m_minRaiseSliderX) * m_minBet / (float)stack : 0;
@@ -136,7 +145,11 @@ public abstract partial class OnlinePokerControllerAbstruct
         if (m_transRaiseSlider is not null)
         {
             var p = m_transRaiseSlider.LocalPosition;
-            m_transRaiseSlider.LocalPosition = new Vector3(Math.Clamp(x, m_minRaiseSliderX, m_maxRaiseSliderX), p.Y, p.Z);
+            m_transRaiseSlider.LocalPosition = new Vector3(
+                Math.Clamp(x, m_minRaiseSliderX, m_maxRaiseSliderX),
+                p.Y,
+                p.Z
+            );
         }
         var amount = PokerBetMath.FromSlider(x, m_minRaiseSliderX, m_maxRaiseSliderX, CallAmount, MyStack, m_minBet);
         var changed = amount != m_raiseBet;
@@ -161,18 +174,27 @@ public abstract partial class OnlinePokerControllerAbstruct
     public virtual void SetRaiseBetText(long bet)
     {
         m_raiseBet = bet;
-        m_raiseBetText?.SetRaw(bet >= 1 ? "+" + Util.FormatNumber(bet) : bet.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        m_raiseBetText?.SetRaw(
+            bet >= 1 ? "+" + Util.FormatNumber(bet) : bet.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
     }
 
     /// <summary>Stops every move on obj, waits a frame, then moves it to the local position over the time.</summary>
     public void VanterMoveTo(GameObject obj, Vector3 pos, float time)
     {
         HashTween.Stop(obj);
-        Util.SetTimeOut(this, 0f, () =>
-        {
-            if (obj.IsAlive)
-                HashTween.MoveTo(obj, TweenArgs.Of("position", pos, "time", time, "easetype", Ease.InOutQuint, "islocal", true));
-        });
+        Util.SetTimeOut(
+            this,
+            0f,
+            () =>
+            {
+                if (obj.IsAlive)
+                    HashTween.MoveTo(
+                        obj,
+                        TweenArgs.Of("position", pos, "time", time, "easetype", Ease.InOutQuint, "islocal", true)
+                    );
+            }
+        );
     }
 
     private void FadeSliderHint()
@@ -195,11 +217,22 @@ public abstract partial class OnlinePokerControllerAbstruct
                 if (IsActiveWaiting())
                     break;
                 Play(1);
-                if (parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var uid) && uid > 0)
+                if (
+                    parts.Length > 1
+                    && int.TryParse(
+                        parts[1],
+                        System.Globalization.NumberStyles.Integer,
+                        System.Globalization.CultureInfo.InvariantCulture,
+                        out var uid
+                    )
+                    && uid > 0
+                )
                 {
                     if (uid == (Net.ServerDataManager.I?.user?.id ?? 0))
                         UserStatusPopupView.Show(UserStatusPopup.MODE.CASINO_GAME, uid, false);
-                    else if (m_playerViewMap.FirstOrDefault(v => v.Value.btnName == btnName) is { Value: { } view } pair)
+                    else if (
+                        m_playerViewMap.FirstOrDefault(v => v.Value.btnName == btnName) is { Value: { } view } pair
+                    )
                         ShowOnlineCommuView(pair.Key, uid, view.Avatar);
                 }
                 break;
@@ -292,7 +325,9 @@ public abstract partial class OnlinePokerControllerAbstruct
 
     internal void BuildTimeGauge()
     {
-        m_myTimeGauge = Templates.Instantiate(WdgtTimeGauge.TemplatePath, m_timeGaugeParent)?.GetComponent<WdgtTimeGauge>();
+        m_myTimeGauge = Templates
+            .Instantiate(WdgtTimeGauge.TemplatePath, m_timeGaugeParent)
+            ?.GetComponent<WdgtTimeGauge>();
         if (m_myTimeGauge is null)
             return;
         m_myTimeGauge.Init(m_uiType);
@@ -304,7 +339,10 @@ public abstract partial class OnlinePokerControllerAbstruct
 
     public void ShowMyTimerGauge(float delay)
     {
-        if (m_myTimeGauge is null || m_myTimeGauge.Enabled && m_myTimeGauge.GameObject.ActiveSelf && m_myTimeGauge.m_currentTime > 0)
+        if (
+            m_myTimeGauge is null
+            || m_myTimeGauge.Enabled && m_myTimeGauge.GameObject.ActiveSelf && m_myTimeGauge.m_currentTime > 0
+        )
             return;
         m_myTimeGauge.GameObject.SetActive(true);
         m_myTimeGauge.StartTimer(Math.Max(0.5f, remainingTime - delay), null);
@@ -348,5 +386,6 @@ public abstract partial class OnlinePokerControllerAbstruct
             m_btnSwitchUICollider.Enabled = true;
     }
 
-    public bool IsActiveWaiting() => m_gameWaiting is not null && m_gameWaiting.GameObject.IsAlive && m_gameWaiting.GameObject.ActiveSelf;
+    public bool IsActiveWaiting() =>
+        m_gameWaiting is not null && m_gameWaiting.GameObject.IsAlive && m_gameWaiting.GameObject.ActiveSelf;
 }

@@ -27,7 +27,8 @@ public abstract partial class OnlinePokerControllerAbstruct
     }
 
     /// <summary>The room's set-up entry of a type, or null: a cut-in plays only with one.</summary>
-    internal AlterBundlePrefab? Listed(OnlinePokerEffectType type) => m_alterBundlePrefabMap.GetValueOrDefault((int)type);
+    internal AlterBundlePrefab? Listed(OnlinePokerEffectType type) =>
+        m_alterBundlePrefabMap.GetValueOrDefault((int)type);
 
     public GameObject? InstantiateEffect(OnlinePokerEffectType effectType)
     {
@@ -65,11 +66,15 @@ public abstract partial class OnlinePokerControllerAbstruct
         if (!m_objEffectMap.TryGetValue(effectType, out var effect))
             return;
         effect.GameObject.SetActive(false);
-        Util.SetTimeOut(this, 0f, () =>
-        {
-            if (effect.GameObject.IsAlive)
-                effect.GameObject.SetActive(true);
-        });
+        Util.SetTimeOut(
+            this,
+            0f,
+            () =>
+            {
+                if (effect.GameObject.IsAlive)
+                    effect.GameObject.SetActive(true);
+            }
+        );
     }
 
     internal void HideEffect(OnlinePokerEffectType effectType)
@@ -102,9 +107,10 @@ public abstract partial class OnlinePokerControllerAbstruct
         if (type == OnlinePokerEffectType.None || Under(type, m_transEffect) is not { } go)
             return;
         go.SetActive(false);
-        var at = m_transMyAction is not null && m_trans2d is not null
-            ? m_trans2d.InverseTransformPoint(m_transMyAction.Position)
-            : Vector3.Zero;
+        var at =
+            m_transMyAction is not null && m_trans2d is not null
+                ? m_trans2d.InverseTransformPoint(m_transMyAction.Position)
+                : Vector3.Zero;
         go.Transform.LocalPosition = at + new Vector3(0, -52.7f, -220);
         go.GetComponent<FukidashiEffect>()?.ActiveObject(index);
         go.SetActive(true);
@@ -123,11 +129,15 @@ public abstract partial class OnlinePokerControllerAbstruct
     }
 
     internal void DestroyLater(GameObject go, float seconds) =>
-        Util.SetTimeOut(this, seconds, () =>
-        {
-            if (go.IsAlive)
-                GameObject.Destroy(go);
-        });
+        Util.SetTimeOut(
+            this,
+            seconds,
+            () =>
+            {
+                if (go.IsAlive)
+                    GameObject.Destroy(go);
+            }
+        );
 
     public IEnumerator ShowCutin(OnlinePokerEffectType effectType)
     {

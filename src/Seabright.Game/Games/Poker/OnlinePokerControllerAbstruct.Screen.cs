@@ -26,8 +26,8 @@ public abstract partial class OnlinePokerControllerAbstruct
         {
             0 => new(-W / 2f + 140, -H / 2f + 46),
             1 => new(-W / 2f + 140, -64),
-            2 => new(-W / 2f + 250, H / 2f - 150),
-            3 => new(W / 2f - 250, H / 2f - 150),
+            2 => new(-W / 2f + 250, H / 2f - 180),
+            3 => new(W / 2f - 250, H / 2f - 180),
             _ => new(W / 2f - 140, -64),
         };
 
@@ -37,8 +37,8 @@ public abstract partial class OnlinePokerControllerAbstruct
         {
             0 => new(0, -H / 2f + 170),
             1 => new(-W / 2f + 140 + 164, -64),
-            2 => new(-W / 2f + 250 + 164, H / 2f - 150),
-            3 => new(W / 2f - 250 - 164, H / 2f - 150),
+            2 => new(-W / 2f + 250 + 164, H / 2f - 180),
+            3 => new(W / 2f - 250 - 164, H / 2f - 180),
             _ => new(W / 2f - 140 - 164, -64),
         };
 
@@ -61,15 +61,43 @@ public abstract partial class OnlinePokerControllerAbstruct
             );
         }
         // The felt's print: the game's name in the middle, an arc round the pot.
-        Kit.Label(felt, titleKey, (0, -70), 30f, new Color(1f, 1f, 1f, 0.16f), FontWeight.Bold, TextAlign.Center, 600, "Print");
+        Kit.Label(
+            felt,
+            titleKey,
+            (0, -70),
+            30f,
+            new Color(1f, 1f, 1f, 0.16f),
+            FontWeight.Bold,
+            TextAlign.Center,
+            600,
+            "Print"
+        );
 
         var table = Kit.Child(ui, "PokerTable", (0, 0), 20f);
         table.AddComponent<Panel>().Depth = 1;
         m_table = table;
         Kit.Sprite(table, KitArt.RoundName(6), (0, H / 2f - 30), (W + 8, 64), KitColors.Night, "TopBar");
-        Kit.Label(table, titleKey, (-W / 2f + 110, H / 2f - 30), 26f, Color.White, FontWeight.Bold, TextAlign.Left, 220, "Title")
-            .Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
-        m_stakesLabel = Kit.Text(table, "", (-W / 2f + 330, H / 2f - 30), 16f, KitColors.SkyPale, FontWeight.Regular, TextAlign.Left, 220);
+        Kit.Label(
+            table,
+            titleKey,
+            (-W / 2f + 110, H / 2f - 30),
+            26f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Left,
+            220,
+            "Title"
+        ).Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
+        m_stakesLabel = Kit.Text(
+            table,
+            "",
+            (-W / 2f + 330, H / 2f - 30),
+            16f,
+            KitColors.SkyPale,
+            FontWeight.Regular,
+            TextAlign.Left,
+            220
+        );
 
         // Effects above the seats; cut-ins go to the high layer.
         var effects = Kit.Child(ui, "PokerEffects", (0, 0), -30f);
@@ -100,8 +128,15 @@ public abstract partial class OnlinePokerControllerAbstruct
         var cardsAt = CardPos(0);
         var bet = Kit.Child(ui, "MyBet", (cardsAt.X + 170, cardsAt.Y - 30), -4f);
         bet.AddComponent<Panel>().Depth = 14;
-        Kit.Sprite(bet, TableArt.Atlas, "bet_pill", (0, 0), (140, 32), new Color(0.04f, 0.1f, 0.18f, 0.82f), "Pill").Kind =
-            SpriteKind.Sliced;
+        Kit.Sprite(
+            bet,
+            TableArt.Atlas,
+            "bet_pill",
+            (0, 0),
+            (140, 32),
+            new Color(0.04f, 0.1f, 0.18f, 0.82f),
+            "Pill"
+        ).Kind = SpriteKind.Sliced;
         var chip = Kit.Child(bet, "Chip", (-52, 0));
         Kit.Sprite(chip, TableArt.Atlas, "chip", (0, 0), (26, 26), null, "ChipIcon");
         m_transMyChip = chip.Transform;
@@ -110,7 +145,7 @@ public abstract partial class OnlinePokerControllerAbstruct
         m_betText.GameObject.Name = "MyBetText";
         m_transMyChip.GameObject.SetActive(false);
         m_transObjChip = Kit.Child(ui, "MyStack", (SeatPos(0).X + 30, SeatPos(0).Y), -4f).Transform;
-        m_transMyAction = Kit.Child(ui, "MyAction", (cardsAt.X, cardsAt.Y + 120), -4f).Transform;
+        m_transMyAction = Kit.Child(ui, "MyAction", (cardsAt.X, cardsAt.Y + 172), -4f).Transform;
         m_tranMyHand = Kit.Child(ui, "MyHand", (cardsAt.X, cardsAt.Y + 78), -6f).Transform;
 
         // The other four seats.
@@ -133,7 +168,7 @@ public abstract partial class OnlinePokerControllerAbstruct
         m_totalBetText.GameObject.SetActive(false);
 
         BuildBetBar(ui);
-        m_timeGaugeParent = Kit.Child(ui, "TimeGauge", (SeatPos(0).X + 330, -H / 2f + 30), -6f).Transform;
+        m_timeGaugeParent = Kit.Child(ui, "TimeGauge", (SeatPos(0).X + 20, -H / 2f + 112), -6f).Transform;
         BuildTimeGauge();
         m_parentWaiting = Kit.Child(ui, "Waiting", (0, 30), -60f).Transform;
     }

@@ -296,7 +296,11 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
 
     internal void ParseAct(IDictionary<string, object?> json)
     {
-        if (json.ContainsKey("act") && json.ContainsKey("num") && m_pokerPlayerMap.TryGetValue(Util.ParseInt(json, "num", 0), out var p))
+        if (
+            json.ContainsKey("act")
+            && json.ContainsKey("num")
+            && m_pokerPlayerMap.TryGetValue(Util.ParseInt(json, "num", 0), out var p)
+        )
             p.action = (PokerPlayer.Action)Util.ParseInt(json, "act", 0);
     }
 
@@ -406,7 +410,9 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
         else
             foreach (var p in m_pokerPlayers)
                 finalBets[p.number] = p.bet;
-        foreach (var back in (Util.ParseListDictionary(results, "backChips") ?? []).OfType<IDictionary<string, object?>>())
+        foreach (
+            var back in (Util.ParseListDictionary(results, "backChips") ?? []).OfType<IDictionary<string, object?>>()
+        )
         {
             var seat = Util.ParseInt(back, "num", 0);
             var chip = Util.ParseLong(back, "chip");

@@ -61,11 +61,39 @@ public class OnlinePokerPlayerView : Component
         root.Layer = Kit.Layer;
         var view = root.AddComponent<OnlinePokerPlayerView>();
         root.AddComponent<Panel>().Depth = 13;
-        view.m_charaImageEmpty = Kit.Child(root, "EmptyImage").Transform;
+        var empty = Kit.Child(root, "EmptyImage");
+        view.m_charaImageEmpty = empty.Transform;
+        Kit.Sprite(
+            empty,
+            TableArt.Atlas,
+            "seat_empty",
+            (0, 0),
+            (SeatTemplates.Width, SeatTemplates.Height),
+            null,
+            "Plate"
+        ).Kind = SpriteKind.Sliced;
+        Kit.Icon(empty, KitIcons.Person, (-SeatTemplates.Width / 2f + 40, 0), 36).Color = new Color(1, 1, 1, 0.35f);
+        Kit.Label(
+            empty,
+            "TABLE_SEAT_OPEN",
+            (12, 0),
+            18,
+            new Color(1, 1, 1, 0.6f),
+            Kit.Bold,
+            TextAlign.Center,
+            SeatTemplates.Width - 100
+        ).OutlineWidth = 0f;
         var bet = Kit.Child(root, "Bet", (0, -66));
         view.m_transBet = bet.Transform;
-        Kit.Sprite(bet, TableArt.Atlas, "bet_pill", (0, 0), (128, 30), new Color(0.04f, 0.1f, 0.18f, 0.82f), "Pill").Kind =
-            SpriteKind.Sliced;
+        Kit.Sprite(
+            bet,
+            TableArt.Atlas,
+            "bet_pill",
+            (0, 0),
+            (128, 30),
+            new Color(0.04f, 0.1f, 0.18f, 0.82f),
+            "Pill"
+        ).Kind = SpriteKind.Sliced;
         var chip = Kit.Child(bet, "Chip", (-46, 0));
         view.m_transChip = chip.Transform;
         Kit.Sprite(chip, TableArt.Atlas, "chip", (0, 0), (24, 24), null, "ChipIcon");
@@ -75,14 +103,27 @@ public class OnlinePokerPlayerView : Component
         var wait = Kit.Child(root, "Wait", (0, -66));
         view.m_transWait = wait.Transform;
         Kit.Sprite(wait, KitArt.RoundName(24), (0, 0), (112, 26), new Color(0.04f, 0.1f, 0.18f, 0.7f), "Pill");
-        var waitLabel = Kit.Label(wait, "POKER_WAITING_MARK", (0, 0), 15, KitColors.SkyPale, Kit.Bold, TextAlign.Center, 104);
+        var waitLabel = Kit.Label(
+            wait,
+            "POKER_WAITING_MARK",
+            (0, 0),
+            15,
+            KitColors.SkyPale,
+            Kit.Bold,
+            TextAlign.Center,
+            104
+        );
         waitLabel.OutlineWidth = 0;
         view.m_transFukidashi = Kit.Child(Kit.Child(root, "FukidashiParent", (0, 60)), "Fukidashi").Transform;
-        view.m_transHand = Kit.Child(root, "Hand", (0, 30)).Transform;
+        view.m_transHand = Kit.Child(root, "Hand", (0, 100)).Transform;
         view.m_objChip = Kit.Child(root, "ChipPoint", (-60, -12));
     }
 
-    public void Init(Camera? cam, Transform? transEffectParent, Func<OnlinePokerEffectType, GameObject?> instantiateEffectFunc)
+    public void Init(
+        Camera? cam,
+        Transform? transEffectParent,
+        Func<OnlinePokerEffectType, GameObject?> instantiateEffectFunc
+    )
     {
         m_instantiateEffectFunc = instantiateEffectFunc;
         m_otherPlayer = Templates.Instantiate(SeatTemplates.OtherPlayer, Transform)?.GetComponent<WdgtOtherPlayer>();
@@ -274,12 +315,19 @@ public class OnlinePokerPlayerView : Component
         chip.Transform.SetParent(m_transEffectParent ?? Transform, false);
         chip.Transform.LocalScale = Vector3.One;
         chip.Transform.Position = from.Transform.Position;
-        HashTween.MoveTo(chip, TweenArgs.Of("position", to.Transform.Position, "time", time, "easetype", Ease.InOutSine));
-        Util.SetTimeOut(this, time, () =>
-        {
-            if (chip.IsAlive)
-                GameObject.Destroy(chip);
-        });
+        HashTween.MoveTo(
+            chip,
+            TweenArgs.Of("position", to.Transform.Position, "time", time, "easetype", Ease.InOutSine)
+        );
+        Util.SetTimeOut(
+            this,
+            time,
+            () =>
+            {
+                if (chip.IsAlive)
+                    GameObject.Destroy(chip);
+            }
+        );
     }
 
     public void MovePlayerChip(float time) => Fly(m_objChip, m_objBet, time);

@@ -84,7 +84,14 @@ public static class PokerEffects
         return root;
     }
 
-    private static KitLabel Words(GameObject parent, string key, (float X, float Y) at, float size, Color ink, float width)
+    private static KitLabel Words(
+        GameObject parent,
+        string key,
+        (float X, float Y) at,
+        float size,
+        Color ink,
+        float width
+    )
     {
         var label = Kit.Label(parent, key, at, size, Color.White, FontWeight.Bold, TextAlign.Center, width, "Text");
         label.OutlineWidth = size * 0.12f;
@@ -92,7 +99,15 @@ public static class PokerEffects
         return label;
     }
 
-    private static void Pill(GameObject parent, string key, (float W, float H) size, Color top, Color bottom, Color ink, float text)
+    private static void Pill(
+        GameObject parent,
+        string key,
+        (float W, float H) size,
+        Color top,
+        Color bottom,
+        Color ink,
+        float text
+    )
     {
         Kit.Sprite(parent, KitArt.RoundName(24), (0, -3), (size.W + 6, size.H + 6), KitColors.Shadow, "Shade");
         var body = Kit.Sprite(parent, KitArt.RoundName(24), (0, 0), (size.W, size.H), null, "Body");
@@ -101,7 +116,15 @@ public static class PokerEffects
     }
 
     // A speech bubble: normal look (child 0), then the pro layout's flat looks (1, and 2 for a check).
-    private static void Bubble(GameObject root, string key, string proKey, string? checkKey, Color top, Color bottom, Color ink)
+    private static void Bubble(
+        GameObject root,
+        string key,
+        string proKey,
+        string? checkKey,
+        Color top,
+        Color bottom,
+        Color ink
+    )
     {
         Prepare(root, 34);
         var bubble = root.AddComponent<FukidashiEffect>();
@@ -123,7 +146,15 @@ public static class PokerEffects
 
     [Template(PathPrefix + nameof(OnlinePokerEffectType.Call))]
     private static void Call(GameObject root) =>
-        Bubble(root, "POKER_CALL", "POKER_CALL", "POKER_CHECK", KitColors.TealLight, KitColors.TealDark, KitColors.TealInk);
+        Bubble(
+            root,
+            "POKER_CALL",
+            "POKER_CALL",
+            "POKER_CHECK",
+            KitColors.TealLight,
+            KitColors.TealDark,
+            KitColors.TealInk
+        );
 
     [Template(PathPrefix + nameof(OnlinePokerEffectType.Raise))]
     private static void Raise(GameObject root) =>
@@ -135,7 +166,15 @@ public static class PokerEffects
 
     [Template(PathPrefix + nameof(OnlinePokerEffectType.AllIn))]
     private static void AllIn(GameObject root) =>
-        Bubble(root, "POKER_ALL_IN", "POKER_ALL_IN", null, KitColors.CoralLight, KitColors.CoralDark, KitColors.CoralInk);
+        Bubble(
+            root,
+            "POKER_ALL_IN",
+            "POKER_ALL_IN",
+            null,
+            KitColors.CoralLight,
+            KitColors.CoralDark,
+            KitColors.CoralInk
+        );
 
     [Template(PathPrefix + nameof(OnlinePokerEffectType.Thinking))]
     private static void Thinking(GameObject root)
@@ -170,7 +209,14 @@ public static class PokerEffects
     private static void TrumpEffect(GameObject root)
     {
         Prepare(root, 9);
-        var glow = Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (140, 196), new Color(1f, 0.86f, 0.3f, 0.45f), "Glow");
+        var glow = Kit.Sprite(
+            root,
+            KitArt.RoundName(24),
+            (0, 0),
+            (140, 196),
+            new Color(1f, 0.86f, 0.3f, 0.28f),
+            "Glow"
+        );
         glow.Transform.LocalPosition = new Vector3(0, 0, 1);
     }
 
@@ -187,7 +233,16 @@ public static class PokerEffects
         {
             var marker = Kit.Child(round, "card_kakekin_round" + i, (-90 + (i - 1) * 60, -56));
             Kit.Sprite(marker, KitArt.RoundName(24), (0, 0), (46, 22), KitColors.Gold, "Pip");
-            var label = Kit.Text(marker, i.ToString(System.Globalization.CultureInfo.InvariantCulture), (0, 0), 16, KitColors.GoldInk, Kit.Bold, TextAlign.Center, 40);
+            var label = Kit.Text(
+                marker,
+                i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                (0, 0),
+                16,
+                KitColors.GoldInk,
+                Kit.Bold,
+                TextAlign.Center,
+                40
+            );
             label.OutlineWidth = 0;
             marker.SetActive(false);
         }
@@ -217,7 +272,15 @@ public static class PokerEffects
     private static void Win(GameObject root, string key, bool mine, bool side)
     {
         Prepare(root, 40);
-        Pill(root, key, (mine ? 200 : 150, mine ? 60 : 44), KitColors.GoldLight, KitColors.GoldDark, KitColors.GoldInk, mine ? 30 : 22);
+        Pill(
+            root,
+            key,
+            (mine ? 200 : 150, mine ? 60 : 44),
+            KitColors.GoldLight,
+            KitColors.GoldDark,
+            KitColors.GoldInk,
+            mine ? 30 : 22
+        );
         if (side)
             Words(root, "POKER_SIDE_POT", (0, mine ? 44 : 36), 16, KitColors.Ink, 200);
         var streak = Templates.Instantiate(Online.Table.WinStreakEffect.TemplatePath, root.Transform);
@@ -311,8 +374,22 @@ public static class PokerEffects
         Prepare(root, 46);
         var band = Kit.Sprite(root, KitArt.RoundName(6), (0, 0), (Engine.Runtime.Screen.Width + 40, 150), null, "Band");
         band.SetGradient(top, bottom);
-        Kit.Sprite(root, KitArt.RoundName(6), (0, 72), (Engine.Runtime.Screen.Width + 40, 6), KitColors.Gold, "EdgeTop");
-        Kit.Sprite(root, KitArt.RoundName(6), (0, -72), (Engine.Runtime.Screen.Width + 40, 6), KitColors.Gold, "EdgeBottom");
+        Kit.Sprite(
+            root,
+            KitArt.RoundName(6),
+            (0, 72),
+            (Engine.Runtime.Screen.Width + 40, 6),
+            KitColors.Gold,
+            "EdgeTop"
+        );
+        Kit.Sprite(
+            root,
+            KitArt.RoundName(6),
+            (0, -72),
+            (Engine.Runtime.Screen.Width + 40, 6),
+            KitColors.Gold,
+            "EdgeBottom"
+        );
         if (variants == 0)
         {
             Words(root, key, (0, 4), 58, ink, 900);

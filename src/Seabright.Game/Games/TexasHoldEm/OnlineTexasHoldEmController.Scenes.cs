@@ -33,7 +33,11 @@ public partial class OnlineTexasHoldEmController
                 ParseActNum(json);
                 if (m_state != State.Entry)
                     ShowWaiting("POKER_WAITING_GAME");
-                m_stakesLabel?.SetKey("HOLDEM_STAKES", Util.FormatNumber(Math.Max(1, m_minBet / 2)), Util.FormatNumber(m_minBet));
+                m_stakesLabel?.SetKey(
+                    "HOLDEM_STAKES",
+                    Util.FormatNumber(Math.Max(1, m_minBet / 2)),
+                    Util.FormatNumber(m_minBet)
+                );
                 PlayScene(new SceneIn(json));
                 break;
             case "nextState":
@@ -131,7 +135,9 @@ public partial class OnlineTexasHoldEmController
             if (isDealtPos)
             {
                 view.Transform.LocalPosition = GetPlayerTrumpPos(number, i);
-                view.SetSide(mine && trumps[i].suit != Trump.Suit.None ? TrumpViewBase.Side.Front : TrumpViewBase.Side.Back);
+                view.SetSide(
+                    mine && trumps[i].suit != Trump.Suit.None ? TrumpViewBase.Side.Front : TrumpViewBase.Side.Back
+                );
             }
             else
             {
@@ -237,7 +243,10 @@ public partial class OnlineTexasHoldEmController
                 if (m_myActionEffectType is not (OnlinePokerEffectType.Fold or OnlinePokerEffectType.AllIn))
                     HideMyActionEffect();
             }
-            else if (View(p.number) is { } view && view.onlinePokerEffectType is not (OnlinePokerEffectType.Fold or OnlinePokerEffectType.AllIn))
+            else if (
+                View(p.number) is { } view
+                && view.onlinePokerEffectType is not (OnlinePokerEffectType.Fold or OnlinePokerEffectType.AllIn)
+            )
                 view.HideFukidashi();
         }
     }
@@ -324,11 +333,13 @@ public partial class OnlineTexasHoldEmController
                 OnlinePokerControllerAbstruct.Play(4);
             }
             yield return new WaitSeconds(1f);
-            foreach (var (key, marker, label) in new[]
-            {
-                ("sbNum", ctrl.m_transSmallBlind, ctrl.m_smallBlindText),
-                ("bbNum", ctrl.m_transBigBlind, ctrl.m_bigBlindText),
-            })
+            foreach (
+                var (key, marker, label) in new[]
+                {
+                    ("sbNum", ctrl.m_transSmallBlind, ctrl.m_smallBlindText),
+                    ("bbNum", ctrl.m_transBigBlind, ctrl.m_bigBlindText),
+                }
+            )
             {
                 var seat = Util.ParseInt(json, key, 0);
                 label?.SetRaw(bets.GetValueOrDefault(seat).ToString(CultureInfo.InvariantCulture));
@@ -362,12 +373,21 @@ public partial class OnlineTexasHoldEmController
                 var k = -0.5f;
                 foreach (var view in views)
                 {
-                    view.VanterValueTo(new Vector3(k * offset, 0, -5 * k), TrumpViewBase.RotSideBack(), 0.5f, Math.Max(0, 0.1f * k), null);
+                    view.VanterValueTo(
+                        new Vector3(k * offset, 0, -5 * k),
+                        TrumpViewBase.RotSideBack(),
+                        0.5f,
+                        Math.Max(0, 0.1f * k),
+                        null
+                    );
                     k += 1;
                 }
                 yield return new WaitSeconds(0.5f);
             }
-            if (dealt.Any(d => d.Seat == ctrl.m_myNumber) && ctrl.m_trumpViewsMap.TryGetValue(ctrl.m_myNumber, out var mine))
+            if (
+                dealt.Any(d => d.Seat == ctrl.m_myNumber)
+                && ctrl.m_trumpViewsMap.TryGetValue(ctrl.m_myNumber, out var mine)
+            )
                 foreach (var view in mine)
                 {
                     view.Turn(TrumpViewBase.Side.Front, 0);
@@ -401,7 +421,11 @@ public partial class OnlineTexasHoldEmController
             if (ctrl.m_pot < pot)
             {
                 yield return new WaitSeconds(1f);
-                foreach (var back in (Util.ParseListDictionary(json, "backChips") ?? []).OfType<IDictionary<string, object?>>())
+                foreach (
+                    var back in (Util.ParseListDictionary(json, "backChips") ?? []).OfType<
+                        IDictionary<string, object?>
+                    >()
+                )
                     ctrl.BackChip(Util.ParseInt(back, "num", 0));
                 ctrl.MoveChipToPot();
                 OnlinePokerControllerAbstruct.Play(60);

@@ -53,7 +53,9 @@ public partial class OnlineTexasHoldEmController
                     player.chip = chips;
             ctrl.CommonParseResults(results, out var finalBets);
             var myFinalBet = finalBets.GetValueOrDefault(ctrl.m_myNumber);
-            var wins = (Util.ParseListDictionary(results, "wins") ?? []).OfType<IDictionary<string, object?>>().ToList();
+            var wins = (Util.ParseListDictionary(results, "wins") ?? [])
+                .OfType<IDictionary<string, object?>>()
+                .ToList();
             var mainWinner = wins.Count > 0 ? Util.ParseInt(wins[0], "num", 0) : 0;
             ctrl.DrawStateView(State.Result);
 
@@ -63,7 +65,13 @@ public partial class OnlineTexasHoldEmController
             foreach (var (seat, act) in SeatAmounts(results, "acts"))
             {
                 var action = (PokerPlayer.Action)act;
-                if (action is PokerPlayer.Action.Check or PokerPlayer.Action.Call or PokerPlayer.Action.Raise or PokerPlayer.Action.AllIn)
+                if (
+                    action
+                    is PokerPlayer.Action.Check
+                        or PokerPlayer.Action.Call
+                        or PokerPlayer.Action.Raise
+                        or PokerPlayer.Action.AllIn
+                )
                     showdown++;
                 else
                     folded++;
@@ -104,7 +112,11 @@ public partial class OnlineTexasHoldEmController
             {
                 foreach (var (seat, cards) in SeatCards(results, "trumps"))
                 {
-                    if (seat == ctrl.m_myNumber || !ctrl.m_trumpViewsMap.TryGetValue(seat, out var views) || views.Count < cards.Count)
+                    if (
+                        seat == ctrl.m_myNumber
+                        || !ctrl.m_trumpViewsMap.TryGetValue(seat, out var views)
+                        || views.Count < cards.Count
+                    )
                         continue;
                     for (var i = 0; i < cards.Count; i++)
                     {
@@ -133,7 +145,8 @@ public partial class OnlineTexasHoldEmController
                     {
                         if (!ctrl.m_trumpViewsMap.TryGetValue(seat, out var own))
                             continue;
-                        var match = ctrl.m_communityCardViews.FirstOrDefault(v => v.Trump is { } t && t.Equals(card))
+                        var match =
+                            ctrl.m_communityCardViews.FirstOrDefault(v => v.Trump is { } t && t.Equals(card))
                             ?? own.FirstOrDefault(v => v.Trump is { } t && t.Equals(card));
                         if (match is null)
                             continue;
@@ -198,22 +211,29 @@ public partial class OnlineTexasHoldEmController
                 lastAmount = amount;
                 var mine = seat == ctrl.m_myNumber;
                 var type = mine
-                    ? potNumber == 1 ? OnlinePokerEffectType.EffectWin : OnlinePokerEffectType.EffectSidePotWin
-                    : potNumber == 1 ? OnlinePokerEffectType.EffectWinOther : OnlinePokerEffectType.EffectSidePotWinOther;
+                    ? potNumber == 1
+                        ? OnlinePokerEffectType.EffectWin
+                        : OnlinePokerEffectType.EffectSidePotWin
+                    : potNumber == 1
+                        ? OnlinePokerEffectType.EffectWinOther
+                        : OnlinePokerEffectType.EffectSidePotWinOther;
                 if (ctrl.InstantiateEffect(type) is { } win)
                 {
                     win.Transform.SetParent(ctrl.GetEffectTransform(seat), false);
                     win.Transform.LocalScale = Vector3.One;
                     win.Transform.LocalPosition = mine ? new Vector3(0, 110, -300) : new Vector3(0, 0, -200);
-                    var count = ctrl.isFriendRoom
-                        ? ctrl.m_winStreakCounts.GetValueOrDefault(seat)
-                        : streaks is not null ? Util.ParseInt(streaks, seat.ToString(CultureInfo.InvariantCulture), 0) : 0;
+                    var count =
+                        ctrl.isFriendRoom ? ctrl.m_winStreakCounts.GetValueOrDefault(seat)
+                        : streaks is not null ? Util.ParseInt(streaks, seat.ToString(CultureInfo.InvariantCulture), 0)
+                        : 0;
                     if (win.GetComponentInChildren<WinStreakEffect>(true) is { } streak)
                     {
                         if (type == OnlinePokerEffectType.EffectSidePotWinOther)
                             streak.TweenHitStar(new Vector2(-160, -20), new Vector2(160, -430), 1000);
                         var index = ctrl.GetPlayerIndex(seat);
-                        streak.Show(count, mine, true, index is 2 or 3);
+                        streak.GameObject.SetActive(count > 1);
+                        if (count > 1)
+                            streak.Show(count, mine, true, index is 2 or 3);
                     }
                     if (mine)
                         OnlinePokerControllerAbstruct.Play(57);
@@ -254,11 +274,16 @@ public partial class OnlineTexasHoldEmController
                 if (hand != null && hand.GameObject.IsAlive)
                     hand.GameObject.SetActive(false);
             ctrl.m_totalBetText?.GameObject.SetActive(false);
-            if (Templates.Instantiate(WdgtToolTip.TemplatePath, ctrl.m_transEffect)?.GetComponent<WdgtToolTip>() is { } tip && ctrl.m_camera2d is { } cam)
+            if (
+                Templates.Instantiate(WdgtToolTip.TemplatePath, ctrl.m_transEffect)?.GetComponent<WdgtToolTip>()
+                    is { } tip
+                && ctrl.m_camera2d is { } cam
+            )
             {
-                var world = lastSeat == ctrl.m_myNumber
-                    ? ctrl.m_transObjChip?.Position
-                    : ctrl.View(lastSeat)?.objChip?.Transform.Position;
+                var world =
+                    lastSeat == ctrl.m_myNumber
+                        ? ctrl.m_transObjChip?.Position
+                        : ctrl.View(lastSeat)?.objChip?.Transform.Position;
                 var point = world is { } w ? cam.WorldToScreenPoint(w) : Vector3.Zero;
                 OnlinePokerControllerAbstruct.Play(61);
                 tip.ShowChips(cam, point, lastAmount, null);

@@ -127,13 +127,24 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
                 t.LocalPosition = new Vector3(0, 60, t.LocalPosition.Z);
         // The seats' turn markers come from the registry, which exists only now.
         foreach (var view in m_indexToPlayerViewMap.Values)
-            if (view.m_jyunbanWrapper is { } wrapper && wrapper.ChildCount == 0 && InstantiateEffect(OnlinePokerEffectType.Junban) is { } junban)
+            if (
+                view.m_jyunbanWrapper is { } wrapper
+                && wrapper.ChildCount == 0
+                && InstantiateEffect(OnlinePokerEffectType.Junban) is { } junban
+            )
                 junban.Transform.SetParent(wrapper, false);
         if (m_btnSwitchUI is not null && m_camera2d is not null)
             m_switchUIScreenPoint = m_camera2d.WorldToScreenPoint(m_btnSwitchUI.Transform.Position);
         Clear();
         HideBetUI();
-        foreach (var label in new[] { "Sprites__OnlineGame__Trumps", "Sprites__OnlineGame__TrumpSlash", "Effects__Casino__OnlinePoker" })
+        foreach (
+            var label in new[]
+            {
+                "Sprites__OnlineGame__Trumps",
+                "Sprites__OnlineGame__TrumpSlash",
+                "Effects__Casino__OnlinePoker",
+            }
+        )
             if (AssetBundleManifestManager.I?.Contains(label) ?? false)
                 AddLoadingAssetBundleLabel(label);
     }
@@ -230,12 +241,14 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
         var stack = MyStack;
         string key;
         if (m_isProUI)
-            key = addBet >= stack ? "POKER_ALL_IN"
+            key =
+                addBet >= stack ? "POKER_ALL_IN"
                 : m_bet + addBet > m_bestBet ? "POKER_RAISE"
                 : addBet < 1 ? "POKER_CHECK"
                 : "POKER_CALL";
         else
-            key = addBet < stack && m_bet + addBet <= m_bestBet ? "POKER_CALL"
+            key =
+                addBet < stack && m_bet + addBet <= m_bestBet ? "POKER_CALL"
                 : addBet < stack ? "POKER_RAISE"
                 : "POKER_ALL_IN";
         m_okButton?.Caption?.SetKey(key);
@@ -306,7 +319,10 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
     {
         if (!CommonHandleTouchEvent())
             return;
-        if (InputState.Pressed && ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_camera2d) is { } pressed)
+        if (
+            InputState.Pressed
+            && ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_camera2d) is { } pressed
+        )
         {
             if (pressed.GameObject.Name == "BtnSwitchUI")
             {
@@ -350,20 +366,60 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
         var ui = UiRoot;
         var table = m_table!;
         // The street's title at the top middle.
-        m_gameStateView = Kit.Label(table, "HOLDEM_ENTRY", (0, H / 2f - 30), 24f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 260, "GameState");
-        m_gameStatePhaseView = Kit.Label(table, "HOLDEM_PRE_FLOP", (0, H / 2f - 84), 22f, Color.White, FontWeight.Bold, TextAlign.Center, 260, "GameStatePhase");
+        m_gameStateView = Kit.Label(
+            table,
+            "HOLDEM_ENTRY",
+            (0, H / 2f - 30),
+            24f,
+            KitColors.GoldLight,
+            FontWeight.Bold,
+            TextAlign.Center,
+            260,
+            "GameState"
+        );
+        m_gameStatePhaseView = Kit.Label(
+            table,
+            "HOLDEM_PRE_FLOP",
+            (0, H / 2f - 84),
+            22f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Center,
+            260,
+            "GameStatePhase"
+        );
         m_gameStatePhaseView.GameObject.SetActive(false);
         // The community cards' frame and the pot above it.
         var board = Kit.Child(table, "Community", (0, 40));
-        var frame = Kit.Sprite(board, KitArt.RoundName(24), (0, -6), (400, 110), new Color(0, 0, 0, 0.18f), "CommunityFrame");
+        var frame = Kit.Sprite(
+            board,
+            KitArt.RoundName(24),
+            (0, -6),
+            (400, 110),
+            new Color(0, 0, 0, 0.18f),
+            "CommunityFrame"
+        );
         frame.Transform.LocalPosition = new Vector3(0, -6, 2);
         for (var i = 0; i < 5; i++)
-            Kit.Sprite(board, KitArt.RoundName(6), ((i - 2) * 76 + 0.8f, -6), (62, 88), new Color(1, 1, 1, 0.12f), "Place" + i)
-                .Transform.LocalPosition = new Vector3((i - 2) * 76 + 0.8f, -6, 1);
+            Kit.Sprite(
+                board,
+                KitArt.RoundName(6),
+                ((i - 2) * 76 + 0.8f, -6),
+                (62, 88),
+                new Color(1, 1, 1, 0.12f),
+                "Place" + i
+            ).Transform.LocalPosition = new Vector3((i - 2) * 76 + 0.8f, -6, 1);
         m_transCommunityCards = Kit.Child(ui, "CommunityCards", (0, 40), -3f).Transform;
         var pot = Kit.Child(table, "Pot", (0, 124));
-        Kit.Sprite(pot, TableArt.Atlas, "bet_pill", (0, 0), (200, 36), new Color(0.04f, 0.1f, 0.18f, 0.82f), "Pill").Kind =
-            SpriteKind.Sliced;
+        Kit.Sprite(
+            pot,
+            TableArt.Atlas,
+            "bet_pill",
+            (0, 0),
+            (200, 36),
+            new Color(0.04f, 0.1f, 0.18f, 0.82f),
+            "Pill"
+        ).Kind = SpriteKind.Sliced;
         Kit.Sprite(pot, TableArt.Atlas, "chip", (-74, 0), (28, 28), null, "ChipIcon");
         var potCaption = Kit.Label(pot, "HOLDEM_POT", (-30, 0), 16, KitColors.SkyPale, Kit.Bold, TextAlign.Center, 60);
         potCaption.OutlineWidth = 0;
@@ -375,7 +431,12 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
         {
             var seat = SeatPos(i);
             var toward = i == 0 ? new Vector2(130, 46) : new Vector2(seat.X < 0 ? 128 : -128, 40);
-            m_transButtonPoses[i] = Kit.Child(ui, "ButtonPos" + i, (seat.X + toward.X, seat.Y + toward.Y), -8f).Transform;
+            m_transButtonPoses[i] = Kit.Child(
+                ui,
+                "ButtonPos" + i,
+                (seat.X + toward.X, seat.Y + toward.Y),
+                -8f
+            ).Transform;
         }
         var button = Kit.Child(ui, "DealerButton", (0, 0), -8f);
         button.AddComponent<Panel>().Depth = 16;
@@ -389,8 +450,26 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
         // The layout switch: the left half picks the pro layout, the right half the normal one.
         var sw = Kit.Child(table, "BtnSwitchUI", (W / 2f - 170, H / 2f - 30));
         Kit.Sprite(sw, KitArt.RoundName(24), (0, 0), (150, 36), new Color(1, 1, 1, 0.12f), "Back");
-        m_switchProText = Kit.Label(sw, "HOLDEM_LAYOUT_PRO", (-38, 0), 15, KitColors.GoldLight, Kit.Bold, TextAlign.Center, 70);
-        m_switchUsuallyText = Kit.Label(sw, "HOLDEM_LAYOUT_NORMAL", (38, 0), 15, Color.White, Kit.Bold, TextAlign.Center, 70);
+        m_switchProText = Kit.Label(
+            sw,
+            "HOLDEM_LAYOUT_PRO",
+            (-38, 0),
+            15,
+            KitColors.GoldLight,
+            Kit.Bold,
+            TextAlign.Center,
+            70
+        );
+        m_switchUsuallyText = Kit.Label(
+            sw,
+            "HOLDEM_LAYOUT_NORMAL",
+            (38, 0),
+            15,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            70
+        );
         var hit = sw.AddComponent<HitBox>();
         hit.FitWidget = false;
         hit.Size = new Vector3(150, 36, 0);

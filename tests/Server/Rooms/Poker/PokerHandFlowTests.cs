@@ -7,8 +7,12 @@ namespace Seabright.Tests.Server.Rooms.Poker;
 
 public class PokerHandFlowTests
 {
-    private static PokerView ViewOf(PokerBetting b, BettingSeat s, IReadOnlyList<PokerCard> own, IReadOnlyList<PokerCard> board) =>
-        new(own, board, b.ToCall(s), s.Stack, s.Bet, b.BestBet, b.MinRaiseTo, b.Pot, b.MinBet, b.MayRaise(s));
+    private static PokerView ViewOf(
+        PokerBetting b,
+        BettingSeat s,
+        IReadOnlyList<PokerCard> own,
+        IReadOnlyList<PokerCard> board
+    ) => new(own, board, b.ToCall(s), s.Stack, s.Bet, b.BestBet, b.MinRaiseTo, b.Pot, b.MinBet, b.MayRaise(s));
 
     [Theory]
     [InlineData(7)]
@@ -16,7 +20,14 @@ public class PokerHandFlowTests
     public void FiveHundredHoldemHandsOfHousePlayersMakeAndLoseNoChip(int seed)
     {
         var random = new SeededRandomSource(seed);
-        var stacks = new Dictionary<int, long> { [1] = 4000, [2] = 4000, [3] = 4000, [4] = 4000, [5] = 4000 };
+        var stacks = new Dictionary<int, long>
+        {
+            [1] = 4000,
+            [2] = 4000,
+            [3] = 4000,
+            [4] = 4000,
+            [5] = 4000,
+        };
         var total = stacks.Values.Sum();
         var dealer = 1;
         for (var n = 0; n < 500; n++)
@@ -38,7 +49,10 @@ public class PokerHandFlowTests
                     continue;
                 }
                 var seat = hand.Betting.Active!;
-                var move = PokerHousePlayer.Decide(ViewOf(hand.Betting, seat, hand.Hole(seat.Number), hand.Board), random);
+                var move = PokerHousePlayer.Decide(
+                    ViewOf(hand.Betting, seat, hand.Hole(seat.Number), hand.Board),
+                    random
+                );
                 Assert.Equal(BetRefusal.None, hand.Act(seat.Number, move.Act, move.Bet));
             }
             var shares = hand.Settle();
@@ -53,7 +67,14 @@ public class PokerHandFlowTests
     public void FiveHundredDrawHandsOfHousePlayersMakeAndLoseNoChip()
     {
         var random = new SeededRandomSource(11);
-        var stacks = new Dictionary<int, long> { [1] = 3000, [2] = 3000, [3] = 3000, [4] = 3000, [5] = 3000 };
+        var stacks = new Dictionary<int, long>
+        {
+            [1] = 3000,
+            [2] = 3000,
+            [3] = 3000,
+            [4] = 3000,
+            [5] = 3000,
+        };
         var total = stacks.Values.Sum();
         var dealer = 1;
         for (var n = 0; n < 500; n++)
@@ -119,9 +140,18 @@ public class PokerHandFlowTests
     public void AnAllInRunsOutTheBoardAndTheSidePotGoesToTheBetterHand()
     {
         var stacked = PokerCard.Read(
-            "S1" + "C2" + "D7" // first hole cards: seats 2, 3, 1 from the small blind
-                + "H1" + "C3" + "D8" // second
-                + "C9" + "SdHdDd" + "C8" + "Hc" + "C5" + "Sb" // burn, flop, burn, turn, burn, river
+            "S1"
+                + "C2"
+                + "D7" // first hole cards: seats 2, 3, 1 from the small blind
+                + "H1"
+                + "C3"
+                + "D8" // second
+                + "C9"
+                + "SdHdDd"
+                + "C8"
+                + "Hc"
+                + "C5"
+                + "Sb" // burn, flop, burn, turn, burn, river
         );
         var hand = new HoldemHand([(1, 1000), (2, 300), (3, 1000)], dealer: 1, 100, new SeededRandomSource(3), stacked);
         Assert.Equal("S1H1", PokerCard.Write(hand.Hole(2)));
@@ -157,7 +187,10 @@ public class PokerHandFlowTests
         Assert.Equal(DrawPokerHand.DrawRefusal.NotYourCards, hand.Exchange(1, [1, 1], out _));
         Assert.Equal(before, PokerCard.Write(hand.Cards(1)));
         Assert.Equal(DrawPokerHand.DrawRefusal.None, hand.Exchange(1, [1, 3], out var cards));
-        Assert.Equal(before[..2] + before[4..6] + before[8..], PokerCard.Write(cards)[..2] + PokerCard.Write(cards)[4..6] + PokerCard.Write(cards)[8..]);
+        Assert.Equal(
+            before[..2] + before[4..6] + before[8..],
+            PokerCard.Write(cards)[..2] + PokerCard.Write(cards)[4..6] + PokerCard.Write(cards)[8..]
+        );
         Assert.Equal(BetRefusal.RoundOver, hand.Act(2, PokerAct.Call, 0));
     }
 }

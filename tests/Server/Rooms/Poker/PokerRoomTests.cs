@@ -1,6 +1,6 @@
-using Seabright.Rules.Games.Poker;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.DependencyInjection;
+using Seabright.Rules.Games.Poker;
 using Seabright.Server;
 using Seabright.Server.Rooms.Tables;
 using Seabright.Server.Rooms.Tables.Poker;
@@ -22,8 +22,26 @@ internal sealed class PokerTestTables : IServerFeature
     {
         public IEnumerable<TableCatalogue.Entry> Tables =>
             [
-                new() { Id = Holdem, Kind = "texasholdem", Type = 8, Level = 1, MinBet = 100, MaxBet = 10_000, House = 3 },
-                new() { Id = Draw, Kind = "poker", Type = 2, Level = 1, MinBet = 100, MaxBet = 10_000, House = 3 },
+                new()
+                {
+                    Id = Holdem,
+                    Kind = "texasholdem",
+                    Type = 8,
+                    Level = 1,
+                    MinBet = 100,
+                    MaxBet = 10_000,
+                    House = 3,
+                },
+                new()
+                {
+                    Id = Draw,
+                    Kind = "poker",
+                    Type = 2,
+                    Level = 1,
+                    MinBet = 100,
+                    MaxBet = 10_000,
+                    House = 3,
+                },
             ];
     }
 }
@@ -89,26 +107,46 @@ public sealed class PokerRoomTests : IAsyncLifetime
             {
                 var results = f["results"]!.AsObject();
                 var paid = results["wins"]!.AsArray().Sum(w => (long)w!["chip"]!);
-                var put = results["bets"]!.AsObject().Sum(b => (long)b.Value!)
+                var put =
+                    results["bets"]!.AsObject().Sum(b => (long)b.Value!)
                     - results["backChips"]!.AsArray().Sum(b => (long)b!["chip"]!);
                 Assert.Equal(put, paid);
                 Assert.DoesNotContain(results["wins"]!.AsArray(), w => (int)w!["num"]! == 0);
                 lastStack = (long)results["pokerChips"]![Key(me)]!;
                 // The wallet holds the stack again between hands.
-                Assert.Equal((long)f["userChips"]![ann.PlayerId.ToString(System.Globalization.CultureInfo.InvariantCulture)]!, Wallet(ann.PlayerId));
-                await ann.SendAsync(new JsonObject { ["send"] = "skip", ["skipId"] = ((int)f["skipId"]!).ToString(System.Globalization.CultureInfo.InvariantCulture) });
+                Assert.Equal(
+                    (long)f["userChips"]![ann.PlayerId.ToString(System.Globalization.CultureInfo.InvariantCulture)]!,
+                    Wallet(ann.PlayerId)
+                );
+                await ann.SendAsync(
+                    new JsonObject
+                    {
+                        ["send"] = "skip",
+                        ["skipId"] = ((int)f["skipId"]!).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    }
+                );
                 hands++;
                 continue;
             }
             if ((int?)f["state"] == PokerRoom.StateEntry && Is(f, "nextState"))
             {
                 await ann.SendAsync(new JsonObject { ["send"] = "enter", ["addChip"] = "5000" });
-                var entered = await ann.WaitForAsync(x => Is(x, "enter") || Is(x, "refused") || Is(x, "error"), "enter");
+                var entered = await ann.WaitForAsync(
+                    x => Is(x, "enter") || Is(x, "refused") || Is(x, "error"),
+                    "enter"
+                );
                 Assert.True(Is(entered, "enter"), entered.ToJsonString());
                 continue;
             }
             if ((int?)f["actNum"] == me)
-                await ann.SendAsync(new JsonObject { ["send"] = "bet", ["act"] = 2, ["bet"] = 0 });
+                await ann.SendAsync(
+                    new JsonObject
+                    {
+                        ["send"] = "bet",
+                        ["act"] = 2,
+                        ["bet"] = 0,
+                    }
+                );
         }
         // The stack plus what she holds away from the table is what she came with, less and plus what the hands moved.
         Assert.True(lastStack >= 0);
@@ -123,7 +161,14 @@ public sealed class PokerRoomTests : IAsyncLifetime
         var me = (int)join["myNum"]!;
         var room = (HoldemRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)join["rId"]!)!;
         // Outside a hand a bet is refused.
-        await ann.SendAsync(new JsonObject { ["send"] = "bet", ["act"] = 3, ["bet"] = 500 });
+        await ann.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "bet",
+                ["act"] = 3,
+                ["bet"] = 500,
+            }
+        );
         Assert.Equal("POKER_HAND_OVER", (string?)(await ann.WaitForAsync("refused"))["reason"]);
         await ann.WaitForAsync(x => Is(x, "nextState") && (int?)x["state"] == 1, "entry", 10);
         // A negative, an overflowing and a text top-up are no amounts.
@@ -141,21 +186,52 @@ public sealed class PokerRoomTests : IAsyncLifetime
         // Wait for a turn of hers, then try what must be refused, each changing nothing.
         while (true)
         {
-            var f = await ann.WaitForAsync(x => x["actNum"] is not null && (Is(x, "nextState") || Is(x, "nextActNum")), "a turn", 20);
+            var f = await ann.WaitForAsync(
+                x => x["actNum"] is not null && (Is(x, "nextState") || Is(x, "nextActNum")),
+                "a turn",
+                20
+            );
             if ((int?)f["actNum"] == me && room.Hand is { } hand)
             {
                 await Task.Delay(50);
                 var seat = hand.Betting.Seat(me)!;
                 var (stack, bet, best) = (seat.Stack, seat.Bet, hand.Betting.BestBet);
-                foreach (var bad in new[]
-                {
-                    new JsonObject { ["send"] = "bet", ["act"] = 3, ["bet"] = -100 },
-                    new JsonObject { ["send"] = "bet", ["act"] = 3, ["bet"] = 9_000_000_000_000_000_000m },
-                    new JsonObject { ["send"] = "bet", ["act"] = 3, ["bet"] = stack + bet + 1 },
-                    new JsonObject { ["send"] = "bet", ["act"] = 3, ["bet"] = best + 1 },
-                    new JsonObject { ["send"] = "bet", ["act"] = 9, ["bet"] = 0 },
-                    new JsonObject { ["send"] = "draw", ["trumpChange"] = "0" },
-                })
+                foreach (
+                    var bad in new[]
+                    {
+                        new JsonObject
+                        {
+                            ["send"] = "bet",
+                            ["act"] = 3,
+                            ["bet"] = -100,
+                        },
+                        new JsonObject
+                        {
+                            ["send"] = "bet",
+                            ["act"] = 3,
+                            ["bet"] = 9_000_000_000_000_000_000m,
+                        },
+                        new JsonObject
+                        {
+                            ["send"] = "bet",
+                            ["act"] = 3,
+                            ["bet"] = stack + bet + 1,
+                        },
+                        new JsonObject
+                        {
+                            ["send"] = "bet",
+                            ["act"] = 3,
+                            ["bet"] = best + 1,
+                        },
+                        new JsonObject
+                        {
+                            ["send"] = "bet",
+                            ["act"] = 9,
+                            ["bet"] = 0,
+                        },
+                        new JsonObject { ["send"] = "draw", ["trumpChange"] = "0" },
+                    }
+                )
                 {
                     await ann.SendAsync(bad);
                     if ((string?)bad["send"] == "bet")
@@ -164,7 +240,15 @@ public sealed class PokerRoomTests : IAsyncLifetime
                     Assert.Equal(me, hand.Active);
                 }
                 // A "num" in the frame names no other seat: the command is the sender's own.
-                await ann.SendAsync(new JsonObject { ["send"] = "bet", ["num"] = me % 5 + 1, ["act"] = 4, ["bet"] = 0 });
+                await ann.SendAsync(
+                    new JsonObject
+                    {
+                        ["send"] = "bet",
+                        ["num"] = me % 5 + 1,
+                        ["act"] = 4,
+                        ["bet"] = 0,
+                    }
+                );
                 var fold = await ann.WaitForAsync("bet");
                 Assert.Equal(me, (int)fold["num"]!);
                 break;
@@ -197,7 +281,13 @@ public sealed class PokerRoomTests : IAsyncLifetime
             }
             if (Is(f, "result"))
             {
-                await ann.SendAsync(new JsonObject { ["send"] = "skip", ["skipId"] = ((int)f["skipId"]!).ToString(System.Globalization.CultureInfo.InvariantCulture) });
+                await ann.SendAsync(
+                    new JsonObject
+                    {
+                        ["send"] = "skip",
+                        ["skipId"] = ((int)f["skipId"]!).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    }
+                );
                 continue;
             }
             if ((int?)f["state"] == PokerRoom.StateEntry && Is(f, "nextState"))
@@ -207,7 +297,14 @@ public sealed class PokerRoomTests : IAsyncLifetime
             }
             if ((int?)f["actNum"] != me)
                 continue;
-            if ((int?)f["state"] == (int)DrawPokerState.Draw || (Is(f, "nextActNum") && mine is not null && ann.Seen.Last(x => x["state"] is not null)["state"]!.GetValue<int>() == 3))
+            if (
+                (int?)f["state"] == (int)DrawPokerState.Draw
+                || (
+                    Is(f, "nextActNum")
+                    && mine is not null
+                    && ann.Seen.Last(x => x["state"] is not null)["state"]!.GetValue<int>() == 3
+                )
+            )
             {
                 await ann.SendAsync(new JsonObject { ["send"] = "draw", ["trumpChange"] = "5" });
                 Assert.Equal("POKER_NOT_YOUR_CARDS", (string?)(await ann.WaitForAsync("refused"))["reason"]);

@@ -1,5 +1,5 @@
-using Seabright.Rules.Games.Poker;
 using System.Text.Json.Nodes;
+using Seabright.Rules.Games.Poker;
 
 namespace Seabright.Server.Rooms.Tables.Poker;
 
@@ -193,7 +193,14 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
         var places = new List<int>();
         foreach (var piece in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
-            if (!int.TryParse(piece, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var p))
+            if (
+                !int.TryParse(
+                    piece,
+                    System.Globalization.NumberStyles.None,
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    out var p
+                )
+            )
                 return null;
             places.Add(p);
         }
@@ -352,7 +359,16 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
             {
                 EndTurn();
                 hand.ForceFold(seat);
-                Broadcast(new JsonObject { ["msg"] = "bet", ["num"] = seat, ["act"] = (int)PokerAct.Fold, ["bet"] = hand.Betting.Seat(seat)!.Put, ["pokerChips"] = PokerChips() });
+                Broadcast(
+                    new JsonObject
+                    {
+                        ["msg"] = "bet",
+                        ["num"] = seat,
+                        ["act"] = (int)PokerAct.Fold,
+                        ["bet"] = hand.Betting.Seat(seat)!.Put,
+                        ["pokerChips"] = PokerChips(),
+                    }
+                );
                 Turn(ActionSeconds, announce: !hand.RoundOver);
             }
             else
@@ -369,7 +385,18 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
             return;
         var b = hand.Betting;
         var s = b.Seat(seat.Number)!;
-        var view = new PokerView(hand.Cards(seat.Number), [], b.ToCall(s), s.Stack, s.Bet, b.BestBet, b.MinRaiseTo, b.Pot, b.MinBet, b.MayRaise(s));
+        var view = new PokerView(
+            hand.Cards(seat.Number),
+            [],
+            b.ToCall(s),
+            s.Stack,
+            s.Bet,
+            b.BestBet,
+            b.MinRaiseTo,
+            b.Pot,
+            b.MinBet,
+            b.MayRaise(s)
+        );
         var move = PokerHousePlayer.Decide(view, Random);
         Apply(seat.Number, move.Act, move.Bet);
     }

@@ -1,4 +1,5 @@
 using Seabright.Rules.Games.Poker;
+
 namespace Seabright.Server.Rooms.Tables.Poker;
 
 /// <summary>Why a betting command was refused; a refused command changes nothing.</summary>

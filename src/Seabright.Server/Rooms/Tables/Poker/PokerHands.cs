@@ -1,6 +1,6 @@
-using Seabright.Rules.Games.Poker;
 using System.Globalization;
 using System.Text;
+using Seabright.Rules.Games.Poker;
 
 namespace Seabright.Server.Rooms.Tables.Poker;
 

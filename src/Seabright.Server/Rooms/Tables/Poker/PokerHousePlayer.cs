@@ -86,7 +86,10 @@ public static class PokerHousePlayer
         // Strong: raise, about the pot, in whole minimum bets; very strong and short: all in.
         if ((strength >= 0.74 || (bluff && view.ToCall == 0)) && view.MayRaise)
         {
-            var size = Math.Max(view.MinRaiseTo, view.BestBet + Math.Max(view.MinBet, view.Pot / 2 / view.MinBet * view.MinBet));
+            var size = Math.Max(
+                view.MinRaiseTo,
+                view.BestBet + Math.Max(view.MinBet, view.Pot / 2 / view.MinBet * view.MinBet)
+            );
             if (strength >= 0.9 && roll < 30)
                 size = view.Bet + view.Stack;
             if (size >= view.Bet + view.Stack)
@@ -107,7 +110,10 @@ public static class PokerHousePlayer
     public static List<int> Discards(IReadOnlyList<PokerCard> hand)
     {
         var made = PokerHands.Judge5(hand);
-        if (made.Id is >= PokerHandId.RoyalStraightFlush and <= PokerHandId.Straight || made.Id == PokerHandId.FiveOfAKind)
+        if (
+            made.Id is >= PokerHandId.RoyalStraightFlush and <= PokerHandId.Straight
+            || made.Id == PokerHandId.FiveOfAKind
+        )
             return [];
         var counts = hand.GroupBy(c => c.High).ToDictionary(g => g.Key, g => g.Count());
         if (counts.Values.Max() >= 2)

@@ -1,4 +1,5 @@
 using Seabright.Rules.Games.Poker;
+
 namespace Seabright.Server.Rooms.Tables.Poker;
 
 /// <summary>One seat's part in a hand at its end: what it put in, whether it folded, and its hand's score if it showed one.</summary>
@@ -65,7 +66,8 @@ public static class PokerPots
             if (pot.Eligible.Count == 0 || pot.Chips == 0)
                 continue;
             var best = pot.Eligible.Max(s => scores[s]);
-            var winners = pot.Eligible.Where(s => scores[s] == best)
+            var winners = pot
+                .Eligible.Where(s => scores[s] == best)
                 .OrderBy(s => (s - dealer - 1 + 2 * seatCount) % seatCount)
                 .ToList();
             var each = pot.Chips / winners.Count;

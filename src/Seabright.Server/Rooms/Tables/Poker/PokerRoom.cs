@@ -1,6 +1,6 @@
-using Seabright.Rules.Games.Poker;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Seabright.Rules.Games.Poker;
 
 namespace Seabright.Server.Rooms.Tables.Poker;
 
@@ -101,6 +101,9 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             chips[Key(seat.Number)] = StackOf(seat.Number);
         return chips;
     }
+
+    /// <summary>A seat's table stack as the room holds it (for tests and tools).</summary>
+    internal long TableStack(int seat) => StackOf(seat);
 
     /// <summary>The stack a seat keeps between hands.</summary>
     protected long KeptStack(int seat) => m_stacks.GetValueOrDefault(seat);
@@ -348,7 +351,11 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     /// <param name="finalStacks">Each seat's stack after the pots.</param>
     /// <param name="results">The game's "results" object, to which "winStreak" and "pokerChips" are added.</param>
     /// <param name="wonMoreThanPut">Seats that won more than they put in this hand; a streak counts once a hand.</param>
-    protected void FinishHand(IReadOnlyDictionary<int, long> finalStacks, JsonObject results, IReadOnlySet<int> wonMoreThanPut)
+    protected void FinishHand(
+        IReadOnlyDictionary<int, long> finalStacks,
+        JsonObject results,
+        IReadOnlySet<int> wonMoreThanPut
+    )
     {
         State = ResultState;
         foreach (var (number, player) in m_inHand)

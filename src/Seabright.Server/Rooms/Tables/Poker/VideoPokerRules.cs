@@ -53,7 +53,11 @@ public static class VideoPokerRules
         var joker = all.Where(i => cards[i].IsJoker).ToList();
         var plain = all.Where(i => !cards[i].IsJoker).ToList();
         var made = PokerHands.Judge5(cards).Id;
-        var byRank = plain.GroupBy(i => cards[i].High).OrderByDescending(g => g.Count()).ThenByDescending(g => g.Key).ToList();
+        var byRank = plain
+            .GroupBy(i => cards[i].High)
+            .OrderByDescending(g => g.Count())
+            .ThenByDescending(g => g.Key)
+            .ToList();
         if (made == PokerHandId.FourOfAKind)
             return [.. byRank[0].Concat(joker).Order()];
         if (made is not (PokerHandId.NoPair or PokerHandId.OnePair or PokerHandId.ThreeOfAKind))
@@ -79,7 +83,13 @@ public static class VideoPokerRules
     }
 
     // Four cards (the joker counted as any) that lie in a run of five with no gap at either end, of one suit, or both.
-    private static List<int>? FourTo(IReadOnlyList<PokerCard> cards, List<int> plain, List<int> joker, bool straight, bool flush)
+    private static List<int>? FourTo(
+        IReadOnlyList<PokerCard> cards,
+        List<int> plain,
+        List<int> joker,
+        bool straight,
+        bool flush
+    )
     {
         var need = 4 - joker.Count;
         foreach (var pick in Combinations(plain, need))

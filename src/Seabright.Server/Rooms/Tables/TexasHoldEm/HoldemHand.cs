@@ -1,6 +1,5 @@
 using Seabright.Rules.Games.Poker;
 using Seabright.Server.Randomness;
-
 using Seabright.Server.Rooms.Tables.Poker;
 
 namespace Seabright.Server.Rooms.Tables.TexasHoldEm;

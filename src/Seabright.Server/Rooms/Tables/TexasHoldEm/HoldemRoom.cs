@@ -1,6 +1,5 @@
-using Seabright.Rules.Games.Poker;
 using System.Text.Json.Nodes;
-
+using Seabright.Rules.Games.Poker;
 using Seabright.Server.Rooms.Tables.Poker;
 
 namespace Seabright.Server.Rooms.Tables.TexasHoldEm;
@@ -132,7 +131,12 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
             Refused(seat, "NOT_YOUR_TURN");
             return;
         }
-        if (Integer(frame, "act") is not { } act || act is < 1 or > 5 || Integer(frame, "bet") is not { } bet || bet < 0)
+        if (
+            Integer(frame, "act") is not { } act
+            || act is < 1 or > 5
+            || Integer(frame, "bet") is not { } bet
+            || bet < 0
+        )
         {
             Refused(seat, "BET_NOT_AN_AMOUNT");
             return;
