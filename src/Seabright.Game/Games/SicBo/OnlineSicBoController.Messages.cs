@@ -78,7 +78,7 @@ public sealed partial class OnlineSicBoController
         m_touchEventState = (TouchEventState)Util.ParseInt(json, "state", 0);
         if (m_touchEventState == TouchEventState.Bet)
         {
-            var left = Util.ParseFloat(json, "ts") + data.receiveTime - Util.launchElapsedTime - m_betTimeUpThreshold;
+            var left = Util.ParseInt(json, "ts", 0) + data.receiveTime - Util.launchElapsedTime - m_betTimeUpThreshold;
             if (left <= 0)
                 OnTimeUp();
             else
