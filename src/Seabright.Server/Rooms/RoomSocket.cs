@@ -75,11 +75,13 @@ public sealed class RoomSocket(
         }
         using var stopping = stop.Register(LetGo);
         var writer = Task.Run(() => WriteAsync(socket, outbound.Reader, end.Token), CancellationToken.None);
+        // One buffer for the connection's frames: a fresh 64 KiB a frame was most of what a busy socket allocated.
+        var buffer = new byte[MaxFrameBytes];
         RoomMember? member = null;
         var closed = false;
         try
         {
-            var (first, _) = await ReceiveAsync(socket, OpenTimeout, end.Token);
+            var (first, _) = await ReceiveAsync(socket, buffer, OpenTimeout, end.Token);
             if (
                 first is null
                 || first["send"]?.GetValueKind() != JsonValueKind.String
@@ -118,7 +120,7 @@ public sealed class RoomSocket(
 
             while (!end.IsCancellationRequested)
             {
-                var (frame, fault) = await ReceiveAsync(socket, IdleTimeout, end.Token);
+                var (frame, fault) = await ReceiveAsync(socket, buffer, IdleTimeout, end.Token);
                 if (fault is not null)
                 {
                     // A frame that is no JSON object, too long, binary or repeats a key is refused; the connection stays.
@@ -308,6 +310,7 @@ public sealed class RoomSocket(
     /// </summary>
     private async Task<(JsonObject? Frame, string? Fault)> ReceiveAsync(
         WebSocket socket,
+        byte[] buffer,
         TimeSpan limit,
         CancellationToken stop
     )
@@ -315,7 +318,6 @@ public sealed class RoomSocket(
         // Timed by the injected clock, so that a virtual clock that stands still keeps the socket open.
         using var limitSource = new CancellationTokenSource(limit, clock);
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop, limitSource.Token);
-        var buffer = new byte[MaxFrameBytes];
         var total = 0;
         var overlong = false;
         while (true)

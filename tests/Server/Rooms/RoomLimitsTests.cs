@@ -14,7 +14,7 @@ public sealed class RoomLimitsCollection;
 
 /// <summary>What one hostile client can do with rooms: reach rooms that are not theirs, fill the memory, outrun a pace.</summary>
 [Collection(nameof(RoomLimitsTests))]
-public sealed class RoomLimitsTests : IAsyncLifetime
+public sealed class RoomLimitsTests(Xunit.Abstractions.ITestOutputHelper output) : IAsyncLifetime
 {
     private readonly ServerFixture m_fixture = new() { RoomGrace = TimeSpan.FromMilliseconds(200) };
 
@@ -152,6 +152,7 @@ public sealed class RoomLimitsTests : IAsyncLifetime
         Assert.True(Rooms.LiveCount - standing <= RoomDirectory.MaxHeldPerPlayer * 2);
         await LetRoomsGo(standing);
         var after = Measure();
+        output.WriteLine($"managed memory {before / 1024} KiB before, {after / 1024} KiB after the rooms went");
         Assert.True(after - before < 10 * 1024 * 1024, $"managed memory grew by {(after - before) / 1024} KiB");
         Assert.Equal(0, m_fixture.Server.Services.GetRequiredService<TableDirectory>().Count);
 
