@@ -15,15 +15,41 @@ public sealed class BuildingListTabInfo : Component
     /// <summary>The half width of the bar's clip: tabs turned beyond it cannot be tapped.</summary>
     public float m_halfWidth = 484f;
 
+    /// <summary>The strip's arc: its radius and the distance between two tabs along it.</summary>
+    public float m_radius;
+    public float m_pitch;
+
     protected override void OnLateFrame()
     {
         var bar = Transform.Parent;
         if (bar is null)
             return;
+        StandUpright();
         foreach (var c in m_tabColliders)
         {
             float x = bar.InverseTransformPoint(c.Transform.Position).X;
             c.Enabled = MathF.Abs(x) < m_halfWidth - 30f;
+        }
+    }
+
+    // The strip turns about a centre far below; each tab keeps the place along the bar that the turn gives it, but stands on
+    // the bar's line and upright, so the row is even however far it has turned.
+    private void StandUpright()
+    {
+        if (m_radius <= 0f || m_pitch <= 0f || m_tabColliders.Count == 0)
+            return;
+        var strip = m_tabColliders[0].Transform.Parent;
+        if (strip is null)
+            return;
+        float turn = strip.LocalEulerAngles.Z * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(-turn);
+        for (int i = 0; i < m_tabColliders.Count; i++)
+        {
+            float along = -m_radius * MathF.Sin(turn - i * m_pitch / m_radius);
+            var (x, y) = (along, m_radius);
+            var tab = m_tabColliders[i].Transform;
+            tab.LocalPosition = new System.Numerics.Vector3(x * cos - y * sin, x * sin + y * cos, tab.LocalPosition.Z);
+            tab.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, -strip.LocalEulerAngles.Z);
         }
     }
 

@@ -29,9 +29,13 @@ public sealed partial class BuildingListView
         "SHOP_TAB_LEISURE",
     ];
 
-    // The strip's tabs lie on a wide arc whose centre is far below, so the bar turns like a dial yet looks nearly flat.
+    // The strip's tabs lie on a wide arc whose centre is far below, so the bar turns like a dial; each frame the tab bar
+    // stands every tab upright on one line (BuildingListTabInfo), so the row reads flat and even.
     private const float TabRadius = 9000f;
-    private const float TabPitch = 138f;
+    private const float TabPitch = 128f;
+
+    // Seven tabs show at once, and the bar ends short of the close button on the window's corner.
+    private const float TabBarWidth = TabPitch * 7f + 12f;
     private const float ListWidth = 968f;
     private const float ListHeight = 478f;
 
@@ -43,7 +47,8 @@ public sealed partial class BuildingListView
         var view = root.Add<BuildingListView>();
         Kit.Dim(root, 0.45f);
         float w = 1128f;
-        var panelRoot = Kit.Child(root, "Panel", (0, -46));
+        // Below the status bar, with the window's whole frame on the screen.
+        var panelRoot = Kit.Child(root, "Panel", (0, -26));
         view.m_panelRoot = panelRoot;
         panelRoot.AddComponent<KitPopIn>();
         Kit.Sprite(
@@ -67,12 +72,21 @@ public sealed partial class BuildingListView
 
         // Tab bar: twelve tabs on the turning strip, clipped to the list's width, with a drag area on the scroller layer.
         float listX = w / 2f - 16f - ListWidth / 2f;
-        var barPanel = Kit.Panel(panelRoot, "TabBar", 1, (ListWidth, 60), (listX, top - 30));
+        var barPanel = Kit.Panel(
+            panelRoot,
+            "TabBar",
+            1,
+            (TabBarWidth, 60),
+            (listX - (ListWidth - TabBarWidth) / 2f, top - 30)
+        );
         view.m_objTabSliderFrame = barPanel.GameObject;
         view.m_tranTabSliderParent = panelRoot.Transform;
         var sliderGo = Kit.Child(barPanel.GameObject, "TabSlider");
         var slider = sliderGo.AddComponent<TabSlider>();
         var info = sliderGo.AddComponent<BuildingListTabInfo>();
+        info.m_halfWidth = TabBarWidth / 2f;
+        info.m_radius = TabRadius;
+        info.m_pitch = TabPitch;
         var strip = Kit.Child(sliderGo, "Strip", (0, -TabRadius));
         slider.m_transTabListItems = strip.Transform;
         slider.m_tabCount = TabCount;
@@ -81,7 +95,7 @@ public sealed partial class BuildingListView
         dragGo.Layer = Kit.ScrollerLayer;
         var dragBox = dragGo.AddComponent<HitBox>();
         dragBox.FitWidget = false;
-        dragBox.Size = new Vector3(ListWidth, 56, 0);
+        dragBox.Size = new Vector3(TabBarWidth, 56, 0);
         for (int i = 0; i < TabCount; i++)
         {
             float phi = -i * TabPitch / TabRadius;
