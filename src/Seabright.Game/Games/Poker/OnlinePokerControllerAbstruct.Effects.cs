@@ -280,4 +280,23 @@ public abstract partial class OnlinePokerControllerAbstruct
             FlyChip(from, targetPos, 2f);
         }
     }
+
+    /// <summary>Whether the own hand is strong enough for the win cut-in: a straight or better (ids 1 to 7; 0 is no pair).</summary>
+    public static bool IsStrongHand(int handId) => Rules.Games.Poker.PokerHandIds.IsStraightOrBetter(handId);
+
+    internal static int HandSound(int handId) =>
+        handId switch
+        {
+            1 or 2 => 1025,
+            3 or 4 => 95,
+            5 or 6 or 7 => 94,
+            8 or 9 => 93,
+            10 => 99,
+            _ => 92,
+        };
+
+    internal int LastPotSound(long amount) =>
+        amount < 20 * m_minBet ? 96
+        : amount < 100 * m_minBet ? 541
+        : 46;
 }

@@ -18,25 +18,6 @@ namespace Seabright.Game.Games.TexasHoldEm;
 /// <summary>The end of a hand: the cards shown, the best five of the main winner, the hand names, each pot paid in turn.</summary>
 public partial class OnlineTexasHoldEmController
 {
-    /// <summary>Whether the own hand is strong enough for the win cut-in: a straight or better (ids 1 to 7; 0 is no pair).</summary>
-    public static bool IsStrongHand(int handId) => handId is >= 1 and <= 7;
-
-    internal static int HandSound(int handId) =>
-        handId switch
-        {
-            1 or 2 => 1025,
-            3 or 4 => 95,
-            5 or 6 or 7 => 94,
-            8 or 9 => 93,
-            10 => 99,
-            _ => 92,
-        };
-
-    internal int LastPotSound(long amount) =>
-        amount < 20 * m_minBet ? 96
-        : amount < 100 * m_minBet ? 541
-        : 46;
-
     public sealed class SceneResult(
         IDictionary<string, object?> message,
         IDictionary<string, object?> results,

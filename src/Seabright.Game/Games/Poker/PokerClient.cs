@@ -1,0 +1,16 @@
+using Seabright.Game.App;
+using Seabright.Rules.Games;
+using Seabright.Rules.Games.Poker;
+
+namespace Seabright.Game.Games.Poker;
+
+/// <summary>Draw poker's table; video poker has a screen of its own that no game type opens.</summary>
+[TableGame]
+internal sealed class PokerClient : TableGameClient
+{
+    public override GameKind Game => GameCatalogue.Of<DrawPokerGame>();
+
+    public override ControllerName Screen => ControllerName.OnlineDrawPoker;
+
+    public override string? RememberedBetKey => null;
+}
