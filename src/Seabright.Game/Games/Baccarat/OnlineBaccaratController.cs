@@ -331,10 +331,24 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         m_BaccaratEventController?.Init(this);
         m_BaccaratEventController?.GameObject.SetActive(false);
         SetEventBaccaratDepth(false);
-        // The card pictures of the room's bundle when one is published; the painted cards serve otherwise.
-        if (Assets.Manifest.AssetBundleManifestManager.I?.Contains(m_trumpOtherAssetBundleLabel) ?? false)
-            AddLoadingAssetBundleLabel(m_trumpOtherAssetBundleLabel);
+        // The card pictures of the room's bundle when one is published; the painted cards serve otherwise. So the
+        // table's own bundles and the casino skills' follow when the content publishes them.
+        foreach (var label in (string[])[m_trumpOtherAssetBundleLabel, .. s_loadingAssetBundleLabels])
+            if (Assets.Manifest.AssetBundleManifestManager.I?.Contains(label) ?? false)
+                AddLoadingAssetBundleLabel(label);
+        AddCasinoSkillBundles();
     }
+
+    public static readonly string[] s_loadingAssetBundleLabels =
+    [
+        "Textures__BakaraTrump__Clover",
+        "Textures__BakaraTrump__Heart",
+        "Textures__BakaraTrump__Spade",
+        "Textures__BakaraTrump__Diamond",
+        "Textures__BakaraTrump__Number",
+        "Sprites__OnlineBaccaratV41",
+        "Effects__Casino__OnlineBaccarat",
+    ];
 
     public override void OnLoaded(object? param)
     {
