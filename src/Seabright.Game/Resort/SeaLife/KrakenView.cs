@@ -181,8 +181,9 @@ public sealed partial class KrakenView : Component
             if (m_krakenRoot.GameObject.GetComponent<Engine.Physics.BoxCollider>() is null)
             {
                 var box = m_krakenRoot.GameObject.AddComponent<Engine.Physics.BoxCollider>();
+                // The whole body and its tentacles' reach: a swimming kraken is a moving target.
                 box.Center = new Vector3(0, 1.2f, 0);
-                box.Size = new Vector3(5f, 3.5f, 3f);
+                box.Size = new Vector3(7f, 5f, 5f);
             }
         }
         m_inkEffect = t.FindDeep("ika_sumi")?.GameObject;
@@ -644,12 +645,15 @@ public sealed partial class KrakenView : Component
             UpdateHpView(m_escapeRoot.Position);
     }
 
-    /// <summary>Puts the hit-point bar over a world point raised by twice the body's scale, as the interface camera sees it.</summary>
+    /// <summary>How high over the body's root the bar floats, in the body's scale: clear of its head, so a tap on the body meets the body.</summary>
+    public const float HpViewLift = 6f;
+
+    /// <summary>Puts the hit-point bar over a world point raised above the body's head, as the interface camera sees it.</summary>
     public void UpdateHpView(Vector3 position)
     {
         if (m_hpView == null || m_rayCamera == null || m_camera2d == null)
             return;
-        var screen = m_rayCamera.WorldToScreenPoint(position + new Vector3(0, 2 * m_currentScale, 0));
+        var screen = m_rayCamera.WorldToScreenPoint(position + new Vector3(0, HpViewLift * m_currentScale, 0));
         m_hpView.Transform.Position = m_camera2d.ScreenToWorldPoint(screen) with { Z = -1 };
         SeaOverlays.KeepOnScreen(m_hpView, m_camera2d);
     }

@@ -49,9 +49,10 @@ internal static class SeaLifeTemplates
         body.Layer = ResortViewTemplates.ButtonLayer;
         Model(body, "shark");
         view.m_objShark = body;
+        // A finger's reach round the circling body and its fin: a moving shark is hard enough to hit.
         var box = body.Add<BoxCollider>();
-        box.Center = new Vector3(0, 0.3f, 0);
-        box.Size = new Vector3(1.2f, 1.2f, 2.6f);
+        box.Center = new Vector3(0, 0.4f, 0);
+        box.Size = new Vector3(2.4f, 2f, 3.6f);
         view.m_button = body.Add<Button>();
         var moving = anim.Add<Animator>();
         const float lap = 8f;

@@ -34,7 +34,8 @@ internal static class SeaOverlays
 
     /// <summary>
     /// A bar placed over its creature slides sideways to stay wholly on the screen near an edge, by at most half its
-    /// width: the point it follows stays over the bar, and a creature swimming off the screen takes its bar with it.
+    /// width: the point it follows stays over the bar, and a creature swimming off the screen takes its bar with it,
+    /// whole, rather than leave it cut by the edge.
     /// </summary>
     public static void KeepOnScreen(GameObject hpView, Camera camera2d)
     {
@@ -42,8 +43,17 @@ internal static class SeaOverlays
         float half = Kit.WorldBarPlateWidth(HpBarLength) / 2f * t.LossyScale.X;
         var (left, right) = OverlayPlates.ScreenEdges(camera2d);
         var at = t.Position;
+        // The bar keeps the interface's spacing from the edges; one that cannot lie wholly inside, as its creature leaves the
+        // screen, goes wholly out rather than show cut.
+        float spacing = 8f * t.LossyScale.X;
+        (left, right) = (left + spacing, right - spacing);
         float shift = OverlayPlates.ShiftInside(at.X - half, at.X + half, left, right, half);
-        if (shift != 0f)
-            t.Position = at with { X = at.X + shift };
+        float x = at.X + shift;
+        if (x - half < left - 0.01f)
+            x = left - spacing - half - 1f;
+        else if (x + half > right + 0.01f)
+            x = right + spacing + half + 1f;
+        if (x != at.X)
+            t.Position = at with { X = x };
     }
 }

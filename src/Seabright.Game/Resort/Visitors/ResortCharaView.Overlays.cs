@@ -401,9 +401,9 @@ public partial class ResortCharaView
     private static readonly Vector2 BarHalf = new(88f, 17f);
 
     /// <summary>The named bubble from the tail's tip to the top of its name plate, and half its width, in its template's measure.</summary>
-    private const float PlateBottom = -32f,
-        PlateTop = 49f,
-        PlateHalfWidth = 66f;
+    private const float PlateBottom = -(VisitorTemplates.NamedBubbleSize / 2f + 6f),
+        PlateTop = 47f,
+        PlateHalfWidth = 56f;
 
     /// <summary>How much higher than its place the name plate floats now, in the interface's measure; it eases toward what the bars around it leave free.</summary>
     public float m_plateLift;
@@ -443,7 +443,9 @@ public partial class ResortCharaView
     // ---- keeping the bubble's words on the screen ----
 
     /// <summary>Half the round bubble, and half the plate of the line a tapped visitor says, in the bubble template's measure.</summary>
-    private const float BubbleHalfWidth = 25f,
+    private const float EdgeSpacing = 8f;
+
+    private const float BubbleHalfWidth = VisitorTemplates.NamedBubbleSize / 2f,
         LineHalfWidth = 154f;
 
     /// <summary>The bubble's name plate and said line, found when the bubble is made.</summary>
@@ -465,7 +467,17 @@ public partial class ResortCharaView
         var (left, right) = OverlayPlates.ScreenEdges(m_cam2d);
         float scale = m_objfukidashi.LossyScale.X;
         float x = m_objfukidashi.Position.X;
+        // The words keep the interface's spacing from the screen's edges, so that none seems cut by them.
+        (left, right) = (left + EdgeSpacing * scale, right - EdgeSpacing * scale);
         m_plateShift = Slide(m_bubblePlate, x, PlateHalfWidth, left, right, scale);
+        // A plate that cannot lie wholly on the screen, as its walker goes off it, is not shown cut: it waits hidden.
+        if (m_bubblePlate != null)
+        {
+            float half = PlateHalfWidth * scale;
+            bool whole = x + m_plateShift - half >= left - 0.5f && x + m_plateShift + half <= right + 0.5f;
+            if (m_bubblePlate.GameObject.ActiveSelf != whole)
+                m_bubblePlate.GameObject.SetActive(whole);
+        }
         if (m_bubbleLine != null && m_bubbleLine.GameObject.ActiveSelf)
             Slide(m_bubbleLine, x, LineHalfWidth, left, right, scale);
     }

@@ -91,22 +91,35 @@ internal static class VisitorTemplates
 
     // The casino quest bubbles are the hall's own.
 
-    /// <summary>A round bubble with a tail, its icon, a name plate for visitors with a name, and the line a tapped visitor says.</summary>
+    /// <summary>The named visitor's round bubble, across.</summary>
+    public const float NamedBubbleSize = 36f;
+
+    /// <summary>
+    /// A round bubble with a tail, its icon, a name plate for visitors with a name, and the line a tapped visitor says. A
+    /// named visitor's bubble is the smaller, so that the walkers' names over a street do not hide its buildings.
+    /// </summary>
     private static void Bubble(GameObject root, string icon, Color tint, bool named)
     {
         root.Layer = Kit.Layer;
         var plate = Kit.Child(root, "Plate");
+        float d = named ? NamedBubbleSize : 50f;
         if (named)
         {
-            Kit.Sprite(plate, KitArt.RoundName(14), (0, 44), (132, 30), KitColors.Ink with { A = 0.85f }, "NameBack");
-            var name = Kit.Label(plate, null, (0, 44), 17f, KitColors.White, Kit.Bold, TextAlign.Center, 124, "Name");
+            Kit.Sprite(plate, KitArt.RoundName(12), (0, 34), (112, 26), KitColors.Ink with { A = 0.8f }, "NameBack");
+            var name = Kit.Label(plate, null, (0, 34), 16f, KitColors.White, Kit.Bold, TextAlign.Center, 104, "Name");
             name.OutlineWidth = 0f;
         }
-        Kit.Sprite(root, KitArt.ShadowName(22), (0, -2), (56, 56), null, "Shadow");
-        Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (50, 50), KitColors.White, "Back");
-        Kit.Sprite(root, KitArt.RoundName(6), (0, -26), (12, 12), KitColors.White, "Tail").Transform.LocalEulerAngles =
-            new Vector3(0, 0, 45);
-        Kit.Sprite(root, icon, (0, 0), (34, 34), tint, "Icon");
+        Kit.Sprite(root, KitArt.ShadowName(22), (0, -2), (d + 6, d + 6), null, "Shadow");
+        Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (d, d), KitColors.White, "Back");
+        Kit.Sprite(
+            root,
+            KitArt.RoundName(6),
+            (0, -d / 2f - 1f),
+            (d / 4f, d / 4f),
+            KitColors.White,
+            "Tail"
+        ).Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+        Kit.Sprite(root, icon, (0, 0), (d * 0.68f, d * 0.68f), tint, "Icon");
         // The line a tapped visitor says, on a plate over the bubble; shown only while it speaks.
         var lineBack = Kit.Child(root, "Line", (0, 82));
         Kit.Sprite(lineBack, KitArt.ShadowName(14), (0, -2), (308, 46), KitColors.Shadow with { A = 0.35f }, "Shadow");
