@@ -24,9 +24,9 @@ public sealed class HallCheckTests : IAsyncLifetime
         var check = (
             await m_fixture.Client.SendAsync("/ajax/casinobg/check", ["locate", "Casino"], token, key, get: true)
         ).Json!;
-        // Sic bo is played on this server; Texas hold'em and daifugo are not.
+        // Sic bo and Texas hold'em are played on this server; daifugo is not.
         Assert.Equal(1, (int)check["sicbo"]!);
-        Assert.Equal(0, (int)check["texas"]!);
+        Assert.Equal(1, (int)check["texas"]!);
         Assert.Equal(0, (int)check["daifugo"]!);
         // Left out, the hall would take these areas away.
         Assert.Equal(1, (int)check["megaslot"]!);
