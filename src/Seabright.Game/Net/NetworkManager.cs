@@ -117,12 +117,27 @@ public partial class NetworkManager : Singleton<NetworkManager>
         }
     }
 
-    // Posts with a session may change what the player holds; a background poll only reads.
+    // Posts with a session may change what the player holds; a background poll only reads. A request carrying a
+    // password or another secret is never written down: it is simply not sent again after a restart.
     private static bool KeepsInFlight(Request request) =>
         request.method == Request.Method.Post
         && !request.IsAvailableOption(RequestOptions.BACKGROUND)
         && !request.IsAvailableOption(RequestOptions.DEFAULT_KEY)
-        && HttpAuth.I?.HasPt() == true;
+        && HttpAuth.I?.HasPt() == true
+        && !CarriesSecret(request.postData);
+
+    private static readonly string[] s_secretKeys = ["password", "secretquestionanswer", "accountkey", "token"];
+
+    private static bool CarriesSecret(string[]? pairs)
+    {
+        if (pairs is null)
+            return false;
+        for (int i = 0; i < pairs.Length; i += 2)
+            foreach (var secret in s_secretKeys)
+                if (pairs[i].Contains(secret, StringComparison.OrdinalIgnoreCase))
+                    return true;
+        return false;
+    }
 
     // An answer of any kind, even a refusal by its status, means the server has decided the request.
     private static bool Answered(HTTP.ErrorType type, string message) =>

@@ -94,4 +94,27 @@ public sealed class ReplayConversationTests : NetTestBench
             )
         );
     }
+
+    [Fact]
+    public void A_request_with_a_password_is_never_written_down()
+    {
+        SignedInPlayer("Careful");
+        Auth.CheckUserHash();
+        Http.SetTimeOut(5f);
+        Server.InjectFault(AnswerFault.Stall, "/ajax/user/my");
+        var outcome = new Outcome();
+        Queue.Post(
+            "/ajax/user/my",
+            ["newPassword", "s3cret-words", "confirmNewPassword", "s3cret-words"],
+            null,
+            outcome.OnSuccess,
+            outcome.OnFailed,
+            RequestOptions.RESPONSE_CALLBACK_FORCE
+        );
+        FramesUntil(() => Popups.IsActive);
+
+        Assert.Empty(InFlightRequests.All);
+        foreach (var file in Directory.EnumerateFiles(SessionVault.Directory))
+            Assert.DoesNotContain("s3cret-words", File.ReadAllText(file));
+    }
 }
