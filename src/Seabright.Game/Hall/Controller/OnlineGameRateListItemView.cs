@@ -404,7 +404,30 @@ public sealed partial class OnlineGameRateListItemView : Component
         );
     }
 
-    public void ActiveLock(bool isActive) => m_lockCollider?.SetActive(isActive);
+    /// <summary>
+    /// Shows or hides the lock. A locked room shows its level and the lock's words alone: the stakes' labels draw over
+    /// any veil laid across the card, so under the lock they tangled with its words.
+    /// </summary>
+    public void ActiveLock(bool isActive)
+    {
+        m_lockCollider?.SetActive(isActive);
+        if (!isActive)
+            return;
+        foreach (
+            var root in (GameObject?[])
+                [
+                    m_pattern1.root,
+                    m_pattern2.root,
+                    m_pattern3.root,
+                    m_pattern4.root,
+                    m_pattern5.root,
+                    m_pattern6.root,
+                    m_pattern7.root,
+                    m_pattern8.root,
+                ]
+        )
+            root?.SetActive(false);
+    }
 
     public void ActiveEvent(bool isActive) => m_eventImage?.Transform.Parent?.GameObject.SetActive(isActive);
 

@@ -41,6 +41,9 @@ public sealed partial class CasinoCharaView
     internal const float BalloonHalfWidth = 85f,
         BalloonTailHalfWidth = 20f;
 
+    /// <summary>Logical pixels the quest balloon's button keeps from the screen's edges.</summary>
+    internal const float BalloonEdgeMargin = 12f;
+
     /// <summary>The quest balloon's button, which slides sideways over its tail by the screen's edges.</summary>
     private Engine.Scene.Transform? m_balloonButton;
 
@@ -56,13 +59,16 @@ public sealed partial class CasinoCharaView
         if (scale <= 0f)
             return;
         var (left, right) = OverlayPlates.ScreenEdges(m_camera2d);
+        // A spacing's width clear of the edge, as every other button keeps: flush with it, its outline and last
+        // letter were cut.
+        float margin = BalloonEdgeMargin * (right - left) / Engine.Runtime.Screen.Width;
         float x = m_objfukidashi.Transform.Position.X,
             half = BalloonHalfWidth * scale;
         float shift = OverlayPlates.ShiftInside(
             x - half,
             x + half,
-            left,
-            right,
+            left + margin,
+            right - margin,
             (BalloonHalfWidth - BalloonTailHalfWidth) * scale
         );
         m_balloonButton.LocalPosition = m_balloonButton.LocalPosition with { X = shift / scale };

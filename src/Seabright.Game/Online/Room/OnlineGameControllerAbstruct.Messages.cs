@@ -33,6 +33,7 @@ public abstract partial class OnlineGameControllerAbstruct
                 OnUpdateEventItem(true);
             }
             m_inRoomState = InRoomState.ReceivedIn;
+            ReadNextBet(json);
         }
         else if (msg == "event")
         {
@@ -66,6 +67,8 @@ public abstract partial class OnlineGameControllerAbstruct
             OnOutPlayer(removed);
         if (string.IsNullOrEmpty(msg))
             return true;
+        if (OpensBetting(msg, json))
+            HideNextBetNotice();
         switch (msg)
         {
             case "error":

@@ -152,6 +152,7 @@ public abstract partial class OnlineGameControllerAbstruct
         _UpdateMaxBetByTimer();
         if (!m_isEffectPlaying && m_effectQueue.Count > 0)
             StartRoutine(PlayEffect(), "PlayEffect");
+        UpdateNextBetNotice();
     }
 
     /// <summary>The table's own back action asks late in the frame, once every page and popup over it had the key first.</summary>

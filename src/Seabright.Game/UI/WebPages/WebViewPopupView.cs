@@ -25,9 +25,11 @@ public class WebViewPopupView : Component
     [Transient]
     protected Vector3 m_worldPosBR;
 
-    public virtual Vector3 wTL() => m_worldPosTL;
+    // Read where the corners stand now: kept from the first frame, they were those of a window still popping in,
+    // and the page ended some seventy pixels above its frame's foot, cut mid-line over an empty band.
+    public virtual Vector3 wTL() => m_transTL?.Position ?? m_worldPosTL;
 
-    public virtual Vector3 wBR() => m_worldPosBR;
+    public virtual Vector3 wBR() => m_transBR?.Position ?? m_worldPosBR;
 
     /// <summary>Shows the view exactly when its type fits: the plain one without a list, the news one with.</summary>
     public virtual void SetActive(IReadOnlyList<int>? notReadNews) =>

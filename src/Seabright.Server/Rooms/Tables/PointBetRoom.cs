@@ -129,6 +129,7 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
         Bets.Clear();
         var token = ++m_token;
         m_deadline = Clock.GetUtcNow().AddSeconds(BetTime);
+        NextBetAt = null;
         Broadcast(StartMessage());
         ForEachHouse(
             house =>
@@ -149,6 +150,8 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
             }
         );
     }
+
+    protected override bool RoundUnderwayForArrivals => State == StateResult;
 
     private bool BettingClosed => State != StateBet || Clock.GetUtcNow() >= m_deadline;
 
@@ -268,6 +271,7 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
         Resolve(staked);
         var token = ++m_token;
         m_deadline = Clock.GetUtcNow().AddSeconds(ResultTime);
+        NextBetAt = m_deadline;
         After(
             TimeSpan.FromSeconds(ResultTime),
             () =>

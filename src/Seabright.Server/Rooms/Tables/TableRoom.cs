@@ -70,6 +70,29 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     protected TableSeat? SeatAt(long number) =>
         number is >= 1 and <= SeatCount && !m_seats[number - 1].IsEmpty ? m_seats[number - 1] : null;
 
+    /// <summary>
+    /// When the next betting time opens, once the running round has set it (its result shown for a known time); null
+    /// while betting is open or the round's end is not known yet. Rooms set it when they schedule the next round and
+    /// clear it when betting opens.
+    /// </summary>
+    protected DateTimeOffset? NextBetAt { get; set; }
+
+    /// <summary>Whether a round is under way that a person sitting down now waits out before betting.</summary>
+    protected virtual bool RoundUnderwayForArrivals => false;
+
+    /// <summary>
+    /// What the join reply tells a late arrival of the next betting time ("nextBetIn"): its seconds from now, or -1
+    /// when it comes once the running round ends at a time not known yet; nothing while betting is open or no round runs.
+    /// </summary>
+    private void WriteNextBet(JsonObject reply)
+    {
+        if (!RoundUnderwayForArrivals)
+            return;
+        reply["nextBetIn"] = NextBetAt is { } at
+            ? Math.Max(0, Math.Ceiling((at - Clock.GetUtcNow()).TotalSeconds * 10) / 10)
+            : -1;
+    }
+
     /// <summary>A person arriving in the betting time gets the round's "start" right after "in", so that their gauge runs: it goes on the next turn, while <paramref name="stillBetting"/> holds and the same person still sits there.</summary>
     protected void SendStartAfterJoin(TableSeat viewer, Func<bool> stillBetting, Func<JsonObject> start)
     {
@@ -392,6 +415,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             ["minBet"] = Table.MinBet,
         };
         WriteJoinState(seat, reply);
+        WriteNextBet(reply);
         Send(seat, reply);
         OnSeated(seat);
         if (!hadPeople)

@@ -159,6 +159,31 @@ public sealed class SicBoRoomTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_player_sitting_down_while_a_round_shows_is_told_when_the_next_betting_opens()
+    {
+        SicBoRoom.BetSeconds = 2;
+        SicBoRoom.ResultSeconds = 4;
+        var (ann, _, _) = await SitAsync("Ann", "SB5050");
+        using var annClient = ann;
+        // One arriving in the betting time is told nothing: the round's "start" follows at once.
+        var (bea, _, _) = await SitAsync("Bea", "SB5050");
+        using (bea)
+            Assert.Null(bea.Seen.First(f => IsMsg(f, "in"))["nextBetIn"]);
+        await Betting(ann);
+        await ann.SendAsync(Bets(("s", 10)));
+        await ann.WaitForAsync("result");
+
+        var (cal, _, _) = await SitAsync("Cal", "SB5050");
+        using var calClient = cal;
+        var told = (double)cal.Seen.First(f => IsMsg(f, "in"))["nextBetIn"]!;
+        Assert.InRange(told, 0.1, 4.0);
+        var waited = Stopwatch.StartNew();
+        await Betting(cal);
+        // Opens when it said, give or take the machine's load.
+        Assert.InRange(waited.Elapsed.TotalSeconds, told - 1.0, told + 2.0);
+    }
+
+    [Fact]
     public async Task Bad_late_forged_and_huge_bets_are_refused_change_nothing_and_put_back_what_the_table_holds()
     {
         // Eleven refusals must fit in one betting time, and the late bet must land before the next round opens: on a

@@ -18,7 +18,7 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
         StateResult = 2;
 
     /// <summary>Timings in seconds; tests shorten them.</summary>
-    public static double BetSeconds { get; set; } = 15;
+    public static double BetSeconds { get; set; } = 20;
     public static double ResultSeconds { get; set; } = 19.7;
     public static double ResultSecondsPerCard { get; set; } = 1.8;
     public static double SqueezeSeconds { get; set; } = 8;
@@ -131,6 +131,8 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
             ["odds"] = Odds(),
         };
 
+    protected override bool RoundUnderwayForArrivals => m_state == StateResult;
+
     private void OpenBetting()
     {
         m_state = StateBet;
@@ -140,6 +142,7 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
         Shoe.PrepareRound();
         var token = ++m_token;
         m_deadline = Clock.GetUtcNow().AddSeconds(BetSeconds);
+        NextBetAt = null;
         Broadcast(StartMessage());
         ForEachHouse(
             house =>
@@ -368,6 +371,7 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
     {
         var token = ++m_token;
         m_deadline = Clock.GetUtcNow().AddSeconds(seconds);
+        NextBetAt = m_deadline;
         After(
             TimeSpan.FromSeconds(seconds),
             () =>

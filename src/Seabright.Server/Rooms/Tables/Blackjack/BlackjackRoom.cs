@@ -24,7 +24,7 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         ActSurrender = 5;
 
     /// <summary>Timings in seconds; tests shorten them.</summary>
-    public static double BetSeconds { get; set; } = 15;
+    public static double BetSeconds { get; set; } = 20;
     public static double TurnSeconds { get; set; } = 12;
     public static double DealSeconds { get; set; } = 5.2;
     public static double DealSecondsPerSeat { get; set; } = 1.3;
@@ -146,6 +146,8 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
 
     // Betting --------------------------------------------------------------------------------------------
 
+    protected override bool RoundUnderwayForArrivals => m_state is not (StateIdle or StateBet);
+
     private void OpenBetting()
     {
         m_state = StateBet;
@@ -155,6 +157,7 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         Shoe.PrepareRound();
         var token = ++m_token;
         m_deadline = Clock.GetUtcNow().AddSeconds(BetSeconds);
+        NextBetAt = null;
         Broadcast(
             new JsonObject
             {
@@ -601,6 +604,7 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
             + ResultSecondsPerDraw * drawn
             + (CutinsShown ? BlackjackCutins.ExtraResultSeconds(m_dealer, closing) : 0);
         m_deadline = Clock.GetUtcNow().AddSeconds(show);
+        NextBetAt = m_deadline;
         After(
             TimeSpan.FromSeconds(show),
             () =>

@@ -12,7 +12,7 @@ namespace Seabright.Server.Rooms.Tables.Roulette;
 internal sealed class RouletteRoom(StakeLedger ledger, TableTexts texts) : PointBetRoom(ledger, texts)
 {
     /// <summary>Timings in seconds; tests shorten them.</summary>
-    public static double BetSeconds { get; set; } = 15;
+    public static double BetSeconds { get; set; } = 20;
     public static double ResultSeconds { get; set; } = 29;
 
     /// <summary>One spin in this many throws the ball is gold: a show of its own, paying as any other.</summary>

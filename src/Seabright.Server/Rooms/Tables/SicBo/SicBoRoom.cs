@@ -15,7 +15,7 @@ internal sealed class SicBoRoom(StakeLedger ledger, TableTexts texts) : PointBet
     public const int StateSpin = StateResult;
 
     /// <summary>Timings in seconds; tests shorten them.</summary>
-    public static double BetSeconds { get; set; } = 15;
+    public static double BetSeconds { get; set; } = 20;
 
     /// <summary>What the clients show after the dice are named: the spin banner, the longest throw, the result and the payout sweep.</summary>
     public static double ResultSeconds { get; set; } = 23;
