@@ -548,27 +548,126 @@ public static class PeopleKit
         return parts;
     }
 
+    /// <summary>The forms of a face: eyes, mouth, cheeks and brows, each a small number.</summary>
+    public readonly record struct FaceForms(int Eyes, int Mouth, int Cheeks, int Brows);
+
+    /// <summary>
+    /// The face of a model, from its family and variant (the texture number is left out, so a recolour keeps its
+    /// face): three eyes, three mouths, three cheeks and two brows, spread so that neighbouring models differ.
+    /// </summary>
+    public static FaceForms FaceOf(int modelId)
+    {
+        uint h = unchecked((uint)(modelId / 100) * 2654435761u) >> 7;
+        return new FaceForms((int)(h % 3), (int)(h / 3 % 3), (int)(h / 9 % 3), (int)(h / 27 % 2));
+    }
+
+    private static void Face(MeshBuilder m, Vector3 c, FaceForms f, Vector4 dark, Vector4 hair)
+    {
+        var white = Rgba.Hex("#ffffff");
+        var lips = Rgba.Hex("#b8404a");
+        var brow = hair * 0.8f + new Vector4(0, 0, 0, 0.2f);
+        foreach (float x in new[] { -0.068f, 0.068f })
+        {
+            float side = MathF.Sign(x);
+            switch (f.Eyes)
+            {
+                case 0:
+                    // Tall ovals with a catch light.
+                    m.Sphere(c + new Vector3(x, -0.01f, 0.168f), 0.03f, dark, 10, stretchY: 1.3f);
+                    m.Sphere(c + new Vector3(x - 0.008f, 0.005f, 0.193f), 0.009f, white, 6);
+                    break;
+                case 1:
+                    // Round eyes under a lash line.
+                    m.Sphere(c + new Vector3(x, -0.015f, 0.17f), 0.026f, dark, 10);
+                    m.Sphere(c + new Vector3(x - 0.007f, -0.005f, 0.192f), 0.008f, white, 6);
+                    m.Box(c + new Vector3(x + side * 0.006f, 0.014f, 0.184f), new Vector3(0.056f, 0.01f, 0.014f), dark);
+                    break;
+                default:
+                    // Happy, closed: two short strokes meeting in a point.
+                    Tilted(
+                        m,
+                        c + new Vector3(x - 0.014f, -0.008f, 0.182f),
+                        new Vector3(0.034f, 0.011f, 0.014f),
+                        0.6f,
+                        dark
+                    );
+                    Tilted(
+                        m,
+                        c + new Vector3(x + 0.014f, -0.008f, 0.182f),
+                        new Vector3(0.034f, 0.011f, 0.014f),
+                        -0.6f,
+                        dark
+                    );
+                    break;
+            }
+            if (f.Brows == 0)
+                m.Box(c + new Vector3(x, 0.05f, 0.172f), new Vector3(0.05f, 0.012f, 0.02f), brow, 0.004f);
+            else
+                Tilted(m, c + new Vector3(x, 0.055f, 0.17f), new Vector3(0.05f, 0.013f, 0.02f), side * 0.3f, brow);
+            switch (f.Cheeks)
+            {
+                case 0:
+                    m.Sphere(c + new Vector3(x * 1.6f, -0.06f, 0.14f), 0.026f, Rgba.Hex("#ff9a7c"), 8);
+                    break;
+                case 1:
+                    // Freckles.
+                    var freckle = Rgba.Hex("#a8603a");
+                    m.Sphere(c + new Vector3(x * 1.45f, -0.05f, 0.158f), 0.007f, freckle, 5);
+                    m.Sphere(c + new Vector3(x * 1.65f, -0.062f, 0.148f), 0.007f, freckle, 5);
+                    m.Sphere(c + new Vector3(x * 1.3f, -0.066f, 0.162f), 0.007f, freckle, 5);
+                    break;
+                default:
+                    m.Sphere(
+                        c + new Vector3(x * 1.7f, -0.07f, 0.128f),
+                        0.02f,
+                        Rgba.Hex("#f2644f") * 0.9f + new Vector4(0, 0, 0, 0.1f),
+                        8
+                    );
+                    break;
+            }
+        }
+        switch (f.Mouth)
+        {
+            case 0:
+                m.Box(c + new Vector3(0, -0.085f, 0.168f), new Vector3(0.05f, 0.012f, 0.02f), lips, 0.005f);
+                break;
+            case 1:
+                // A laugh: open, with teeth.
+                m.Sphere(
+                    c + new Vector3(0, -0.088f, 0.158f),
+                    0.032f,
+                    lips * 0.8f + new Vector4(0, 0, 0, 0.2f),
+                    10,
+                    stretchY: 0.6f
+                );
+                m.Box(c + new Vector3(0, -0.078f, 0.183f), new Vector3(0.036f, 0.01f, 0.01f), white);
+                break;
+            default:
+                // A grin curling up at one corner.
+                m.Box(c + new Vector3(-0.006f, -0.088f, 0.168f), new Vector3(0.04f, 0.012f, 0.02f), lips, 0.005f);
+                Tilted(m, c + new Vector3(0.024f, -0.082f, 0.166f), new Vector3(0.022f, 0.012f, 0.02f), 0.5f, lips);
+                break;
+        }
+    }
+
+    /// <summary>A small box turned about the face's forward axis.</summary>
+    private static void Tilted(MeshBuilder m, Vector3 center, Vector3 size, float angle, Vector4 color) =>
+        m.Merge(
+            new MeshBuilder { Far = m.Far, FarTurning = m.FarTurning }
+                .Box(Vector3.Zero, size, color)
+                .Build(),
+            Matrix4x4.CreateRotationZ(angle) * Matrix4x4.CreateTranslation(center)
+        );
+
     private static void Head(MeshBuilder m, AvatarLook look, Vector4 skin, Vector4 hair, Vector4 extra)
     {
         var c = new Vector3(0, 0.17f, 0);
         var dark = Rgba.Hex(Dark);
         m.Sphere(c, 0.19f, skin, 16);
-        // Ears, then the face: eyes with a catch light, brows, a smile and cheeks.
+        // Ears, then the face: eyes, brows, a mouth and cheeks, each in one of the kit's forms.
         m.Sphere(c + new Vector3(-0.185f, -0.01f, 0), 0.035f, skin, 8);
         m.Sphere(c + new Vector3(0.185f, -0.01f, 0), 0.035f, skin, 8);
-        foreach (float x in new[] { -0.068f, 0.068f })
-        {
-            m.Sphere(c + new Vector3(x, -0.01f, 0.168f), 0.03f, dark, 10, stretchY: 1.3f);
-            m.Sphere(c + new Vector3(x - 0.008f, 0.005f, 0.193f), 0.009f, Rgba.Hex("#ffffff"), 6);
-            m.Box(
-                c + new Vector3(x, 0.05f, 0.172f),
-                new Vector3(0.05f, 0.012f, 0.02f),
-                hair * 0.8f + new Vector4(0, 0, 0, 0.2f),
-                0.004f
-            );
-            m.Sphere(c + new Vector3(x * 1.6f, -0.06f, 0.14f), 0.026f, Rgba.Hex("#ff9a7c"), 8);
-        }
-        m.Box(c + new Vector3(0, -0.085f, 0.168f), new Vector3(0.05f, 0.012f, 0.02f), Rgba.Hex("#b8404a"), 0.005f);
+        Face(m, c, FaceOf(look.ModelId), dark, hair);
 
         // Hair: a cap over the crown, then the cut's own shape.
         if (look.Hair != HairStyle.Spiky && look.Hair != HairStyle.Curly)

@@ -41,6 +41,14 @@ public sealed class JumpFlagManager : Singleton<JumpFlagManager>
     /// <summary>The flag object, or null before it loaded or after the server listed none.</summary>
     public GameObject? flagOrigin => m_FlagOrigin;
 
+    /// <summary>The world box of the flag's button while one is shown, for overlays that must keep out of its way.</summary>
+    public static Engine.Maths.Bounds? ShownButtonArea =>
+        HasInstance
+        && I!.m_FlagOrigin is { ActiveInHierarchy: true } flag
+        && flag.GetComponentInChildren<Engine.Physics.BoxCollider>() is { Enabled: true } box
+            ? box.Bounds
+            : null;
+
     /// <summary>The row the flag shows, or null.</summary>
     public JumpFlag? shownFlag { get; private set; }
 

@@ -41,6 +41,9 @@ public sealed partial class CasinoCharaView
     internal const float BalloonHalfWidth = 85f,
         BalloonTailHalfWidth = 20f;
 
+    /// <summary>Half the quest balloon button's height, in the balloon's measure.</summary>
+    internal const float BalloonHalfHeight = 24f;
+
     /// <summary>Logical pixels the quest balloon's button keeps from the screen's edges.</summary>
     internal const float BalloonEdgeMargin = 12f;
 
@@ -72,6 +75,21 @@ public sealed partial class CasinoCharaView
             (BalloonHalfWidth - BalloonTailHalfWidth) * scale
         );
         m_balloonButton.LocalPosition = m_balloonButton.LocalPosition with { X = shift / scale };
+        // The jump flag is the hall's own button: a balloon under it would cover it and lose its taps to it, so the
+        // button stands aside (its tail stays) while its figure walks beneath the flag.
+        bool underFlag = false;
+        if (Hall.JumpFlags.JumpFlagManager.ShownButtonArea is { } flag)
+        {
+            var at = m_balloonButton.Position;
+            float halfHeight = BalloonHalfHeight * scale;
+            underFlag =
+                at.X + half > flag.Min.X
+                && at.X - half < flag.Max.X
+                && at.Y + halfHeight > flag.Min.Y
+                && at.Y - halfHeight < flag.Max.Y;
+        }
+        if (m_balloonButton.GameObject.ActiveSelf == underFlag)
+            m_balloonButton.GameObject.SetActive(!underFlag);
     }
 
     /// <summary>Eases the plate toward <paramref name="lift"/> above its place and puts it there.</summary>

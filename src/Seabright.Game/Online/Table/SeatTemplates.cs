@@ -113,6 +113,12 @@ internal static class SeatTemplates
         ).Kind = SpriteKind.Sliced;
         float ax = -Width / 2f + 38;
         seat.m_portrait = Kit.Sprite(active, TableArt.Atlas, "face_0", (ax, 0), (56, 56), null, "Portrait");
+        // The people kit's picture of the occupant's avatar, over the drawn stand-in once it has come.
+        var face = Kit.Child(active, "KitFace", (ax, 0));
+        seat.m_kitFace = face.AddComponent<FrameSprite>();
+        seat.m_kitFace.Size = new Vector2(56, 56);
+        seat.m_kitFace.Depth = Kit.NextDepth(face);
+        face.SetActive(false);
         var avatar = Kit.Child(active, "Avatar", (ax, 0), -1f);
         var view = avatar.AddComponent<ModelThumbnailView>();
         view.m_Size = new Vector2(56, 56);

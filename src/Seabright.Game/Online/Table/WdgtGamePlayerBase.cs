@@ -6,6 +6,7 @@ using Seabright.Engine.Widgets;
 using Seabright.Game.Assets.Characters;
 using Seabright.Game.Assets.Labels;
 using Seabright.Game.Assets.Manager;
+using Seabright.Game.Assets.Resources;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Extensions;
 using Seabright.Game.Net;
@@ -60,6 +61,15 @@ public class WdgtGamePlayerBase
     /// <summary>The drawn portrait behind the avatar model, so that a seat shows a face while the model loads or where none can.</summary>
     public AtlasSprite? m_portrait;
 
+    /// <summary>The people kit's thumbnail of the occupant's avatar, shown over the drawn portrait once loaded.</summary>
+    public FrameSprite? m_kitFace;
+
+    [Transient]
+    private int m_kitFaceModel;
+
+    /// <summary>Model ids have seven digits (category, family, variant, texture); avatar ids are small.</summary>
+    private const int MinModelId = 1_000_000;
+
     public Camera? UiCamera => m_Avatar != null ? m_Avatar.UiCamera : null;
 
     public OnlinePlayer? OnlinePlayer => m_OnlinePlayer;
@@ -95,6 +105,38 @@ public class WdgtGamePlayerBase
         + (Math.Abs(player.avatarId != 0 ? player.avatarId : player.userId) % TableArt.PortraitCount).ToString(
             System.Globalization.CultureInfo.InvariantCulture
         );
+
+    /// <summary>
+    /// Puts the people kit's thumbnail of the avatar's model over the drawn portrait, whose few looks gave every house
+    /// player the same face; the drawn one stays while it loads or where the avatar has no model.
+    /// </summary>
+    private void ShowKitFace(OnlinePlayer player)
+    {
+        if (m_kitFace == null)
+            return;
+        // Seats carry the avatar's model id; an avatar's own id is looked up.
+        int model =
+            player.avatarId >= MinModelId ? player.avatarId
+            : player.avatarId > 0 ? ServerDataManager.I?.GetAvatarModelId(player.avatarId) ?? 0
+            : 0;
+        if (model == m_kitFaceModel && m_kitFace.GameObject.ActiveSelf)
+            return;
+        m_kitFaceModel = model;
+        m_kitFace.GameObject.SetActive(false);
+        if (model < 1)
+            return;
+        var face = m_kitFace;
+        ResourceImage.SetAsyncImage(
+            "Sprites__AvatarThumbnail__",
+            model.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            face,
+            _ =>
+            {
+                if (Alive(face) && m_kitFaceModel == model)
+                    face.GameObject.SetActive(true);
+            }
+        );
+    }
 
     public bool IsEmpty() => m_OnlinePlayer is null || m_OnlinePlayer.number == 0;
 
@@ -143,6 +185,7 @@ public class WdgtGamePlayerBase
             m_portrait.GameObject.SetActive(true);
             TableArt.Apply(m_portrait, OnlineGameControllerAbstruct.UiType.Normal, PortraitName(onlinePlayer));
         }
+        ShowKitFace(onlinePlayer);
         SetLeagueBackground(onlinePlayer.rank1 ?? "");
         if (m_avatarFrame != null)
             Util.LoadAvatarFrame<SpriteFrame>(
@@ -190,6 +233,8 @@ public class WdgtGamePlayerBase
         DestroyOwned(ref m_extraItem);
         m_Loading?.SetActive(false);
         m_portrait?.GameObject.SetActive(false);
+        m_kitFace?.GameObject.SetActive(false);
+        m_kitFaceModel = 0;
         m_emptyImage?.SetActive(true);
         m_activeObject?.SetActive(false);
         SetLeagueBackground("G");

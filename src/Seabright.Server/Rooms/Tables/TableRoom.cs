@@ -532,7 +532,13 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             var names = m_house.Names.Where(n => !taken.Contains(n)).ToList();
             seat.PlayerId = m_nextHouseId--;
             seat.Name = names.Count > 0 ? names[Random.Next(names.Count)] : m_house.Names[0];
-            seat.AvatarId = m_house.AvatarIds[Random.Next(m_house.AvatarIds.Count)];
+            // A look nobody at the table wears yet, so that the house's faces differ.
+            var worn = Seated.Select(s => s.AvatarId).ToHashSet();
+            var looks = m_house.AvatarIds.Where(a => !worn.Contains(a)).ToList();
+            seat.AvatarId =
+                looks.Count > 0
+                    ? looks[Random.Next(looks.Count)]
+                    : m_house.AvatarIds[Random.Next(m_house.AvatarIds.Count)];
             seat.Chips = m_house.Chips;
             seat.IsHouse = true;
             seat.SitsOut = m_roundStarted;
