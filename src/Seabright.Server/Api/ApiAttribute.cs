@@ -18,4 +18,10 @@ public sealed class ApiAttribute(string path) : Attribute
     /// requests are applied once.
     /// </summary>
     public bool MovesBalance { get; init; }
+
+    /// <summary>
+    /// Whether the endpoint only reads. Its request runs in a read transaction beside the writers instead of waiting
+    /// for SQLite's one writer (unless the session's renewal is due); the pipeline fails one that writes all the same.
+    /// </summary>
+    public bool ReadsOnly { get; init; }
 }

@@ -98,7 +98,9 @@ public sealed class ApiPipeline(
         byte[]? json = null;
         string? newToken = null;
         string? issuedUserHash = null;
-        await using (var transaction = connection.BeginTransaction(deferred: false))
+        // A reading request takes no write lock, so it never queues behind the writers; a renewal writes the session.
+        var reads = route.ReadsOnly && !(session is not null && sessions.IsDueForRenewal(session));
+        await using (var transaction = connection.BeginTransaction(deferred: reads))
         {
             var context = new ApiContext(
                 http,
@@ -145,6 +147,8 @@ public sealed class ApiPipeline(
                     {
                         foreach (var extra in services.GetServices<IAnswerExtra>())
                             extra.Write(context, answer.Body);
+                        if (reads && Changes(connection, transaction) != changesBefore)
+                            throw new InvalidOperationException($"{route.Path} wrote but its [Api] says ReadsOnly");
                         if (!route.MovesBalance && WalletMovesSince(connection, transaction, session, movesBefore) > 0)
                             throw new InvalidOperationException(
                                 $"{route.Path} moved a balance but its [Api] does not say MovesBalance"

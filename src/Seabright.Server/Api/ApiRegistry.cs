@@ -21,6 +21,7 @@ public static class ApiRegistry
                 new ApiRoute(attribute.Path, attribute.Session, attribute.DuringMaintenance, type)
                 {
                     MovesBalance = attribute.MovesBalance,
+                    ReadsOnly = attribute.ReadsOnly,
                 }
             );
         }

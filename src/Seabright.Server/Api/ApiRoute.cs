@@ -5,4 +5,7 @@ public sealed record ApiRoute(string Path, SessionRule Session, bool DuringMaint
 {
     /// <summary>Whether the endpoint may move the player's balances (<see cref="ApiAttribute.MovesBalance"/>).</summary>
     public bool MovesBalance { get; init; }
+
+    /// <summary>Whether the endpoint only reads (<see cref="ApiAttribute.ReadsOnly"/>).</summary>
+    public bool ReadsOnly { get; init; }
 }

@@ -94,6 +94,15 @@ public sealed class RefusalTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task An_endpoint_that_says_it_only_reads_and_writes_fails_and_changes_nothing()
+    {
+        var before = m_fixture.StateFingerprint();
+        var answer = await m_fixture.Client.SendAsync("/ajax/test/readsbutwrites", []);
+        Assert.Equal(HttpStatusCode.InternalServerError, answer.Status);
+        Assert.Equal(before, m_fixture.StateFingerprint());
+    }
+
+    [Fact]
     public async Task Unknown_paths_and_methods_answer_json_objects()
     {
         var missing = await m_fixture.Client.SendAsync("/ajax/no/such", []);

@@ -21,3 +21,17 @@ internal sealed class SpendTestEndpoint : IApiEndpoint
         return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["done"] = true }));
     }
 }
+
+/// <summary>A test-only endpoint that says it only reads, then writes all the same.</summary>
+[Api("/ajax/test/readsbutwrites", Session = SessionRule.Optional, ReadsOnly = true)]
+internal sealed class ReadsButWritesTestEndpoint : IApiEndpoint
+{
+    public Task<ApiAnswer> HandleAsync(ApiContext context)
+    {
+        context.Connection.Execute(
+            "INSERT INTO client_logs (kind, text, at) VALUES ('test', 'written by a reader', 0)",
+            transaction: context.Transaction
+        );
+        return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["done"] = true }));
+    }
+}

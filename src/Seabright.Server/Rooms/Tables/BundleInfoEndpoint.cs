@@ -4,7 +4,7 @@ using Seabright.Server.Api;
 namespace Seabright.Server.Rooms.Tables;
 
 /// <summary>A table's set-up before its screen opens: its limits and bet steps, the live ranking running there, the event panel's events and the player's event ticket.</summary>
-[Api("/ajax/onlinegameapp/getbundleinfo", Session = SessionRule.Required)]
+[Api("/ajax/onlinegameapp/getbundleinfo", Session = SessionRule.Required, ReadsOnly = true)]
 internal sealed class BundleInfoEndpoint(
     TableCatalogue catalogue,
     TableTexts texts,
