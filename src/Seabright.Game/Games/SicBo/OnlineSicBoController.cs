@@ -198,15 +198,19 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     private static float W => Engine.Runtime.Screen.Width;
     private static float H => Engine.Runtime.Screen.Height;
 
+    /// <summary>From a screen edge to the middle of a side seat's plate: half the plate and a few pixels.</summary>
+    internal const float SidePlateInset = SeatTemplates.Width / 2f + 4f;
+
     /// <summary>Seat plates by panel index: 0 the player's own at the foot, 1 to 4 up the two sides.</summary>
     internal static Vector2 PlatePos(int index) =>
         index switch
         {
             0 => new(-W / 2f + 140, -H / 2f + 46),
-            1 => new(-W / 2f + 112, 60),
-            2 => new(-W / 2f + 112, -62),
-            3 => new(W / 2f - 112, -62),
-            _ => new(W / 2f - 112, 60),
+            // The side plates keep a little room from the screen's edges, which cut them before.
+            1 => new(-W / 2f + SidePlateInset, 60),
+            2 => new(-W / 2f + SidePlateInset, -62),
+            3 => new(W / 2f - SidePlateInset, -62),
+            _ => new(W / 2f - SidePlateInset, 60),
         };
 
     public override OnlineChatPosition? GetOnlineChatPosition(int seat)

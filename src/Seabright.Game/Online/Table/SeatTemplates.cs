@@ -23,6 +23,9 @@ internal static class SeatTemplates
     public const float Width = 236f;
     public const float Height = 72f;
 
+    /// <summary>How far right of its plate's middle the player's own bet pill stands.</summary>
+    public const float MyBetShift = 26f;
+
     [Template(BetPlayer)]
     private static void BuildBet(GameObject root) => Bet(root, false);
 
@@ -34,8 +37,13 @@ internal static class SeatTemplates
         var seat = root.AddComponent<WdgtBetGamePlayer>();
         Plate(root, seat, mine);
         // The seat's bet total sits on a pill of its chip colour below the plate.
-        // Below the plate, or above it for the player's own seat at the foot of the screen.
-        var bet = Kit.Child(seat.m_activeObject!, "Bet", (0, mine ? Height / 2f + 20 : -Height / 2f - 20));
+        // Below the plate, or above it for the player's own seat at the foot of the screen, there a little right of
+        // the plate's middle: the chat button at the screen's lower left covered its start.
+        var bet = Kit.Child(
+            seat.m_activeObject!,
+            "Bet",
+            (mine ? MyBetShift : 0, mine ? Height / 2f + 20 : -Height / 2f - 20)
+        );
         seat.m_betChipBgSprite = Kit.Sprite(
             bet,
             TableArt.Atlas,
