@@ -260,7 +260,7 @@ public class OnlinePokerController : OnlineGameControllerAbstruct
         NewGame();
     }
 
-    private OnlinePokerCardView? MakeCard(int p, OnlinePokerCardInfo info, string name)
+    internal OnlinePokerCardView? MakeCard(int p, OnlinePokerCardInfo info, string name)
     {
         if (
             Templates

@@ -225,7 +225,7 @@ public class OnlinePokerInfoView : Component
                 i % 2 == 0 ? new Color(0, 0, 0, 0.06f) : new Color(0, 0, 0, 0),
                 "Row" + i
             );
-            Kit.Label(pays, s_pays[i].Key, (-100, y), 19, KitColors.Ink, Kit.Bold, TextAlign.Left, 300).OutlineWidth =
+            Kit.Label(pays, s_pays[i].Key, (-240, y), 19, KitColors.Ink, Kit.Bold, TextAlign.Left, 300).OutlineWidth =
                 0;
             Kit.Text(
                 pays,

@@ -1,0 +1,21 @@
+using Seabright.Dev.Bench;
+using Seabright.Game.Games;
+using Seabright.Game.Games.TexasHoldEm;
+using Seabright.Rules.Games;
+using Seabright.Rules.Games.TexasHoldEm;
+
+namespace Seabright.Dev.Games.TexasHoldEm;
+
+[TableGame]
+internal sealed class TexasHoldEmDev : TableGameDev
+{
+    public override GameKind Game => GameCatalogue.Of<TexasHoldEmGame>();
+}
+
+internal sealed class TexasHoldEmTableScene()
+    : TableScene(
+        "hold'em table",
+        TableGames.Get<TexasHoldEmClient>().Screen.ToString(),
+        GameCatalogue.Of<TexasHoldEmGame>().IdOf(1),
+        106
+    );
