@@ -47,7 +47,7 @@ public sealed class BootJourneyTests
     public void A_damaged_cached_bundle_is_fetched_again_and_no_other()
     {
         using var journey = GameJourney.Start();
-        journey.Run("screen Title");
+        journey.Run("screen Title\nwait 2");
         var before = CacheFiles(journey);
         const string damaged = "Effects__Opening.abun";
         journey.Started += () =>
@@ -72,7 +72,7 @@ public sealed class BootJourneyTests
     public void A_cached_bundle_whose_version_rose_is_fetched_again_and_no_other()
     {
         using var journey = GameJourney.Start(ownBundles: true);
-        journey.Run("screen Title");
+        journey.Run("screen Title\nwait 2");
         var before = CacheFiles(journey);
         const string raised = "Effects__Opening";
         Assert.Contains(raised + ".abun", before.Keys);
