@@ -134,6 +134,12 @@ internal static class LoadCommand
         );
         foreach (var d in differences.Take(10))
             output.WriteLine("  " + d);
+        // The database goes once checked; the server's log stays for a look.
+        try
+        {
+            Directory.Delete(Path.Combine(server.DataRoot, "server"), recursive: true);
+        }
+        catch (IOException) { }
         output.WriteLine($"server log: {server.LogPath}");
         var p99 = Math.Max(run.Requests.Percentile(0.99), run.Frames.Percentile(0.99));
         var failed = run.ErrorCount > 0 || differences.Count > 0 || p99 > p99Limit;
