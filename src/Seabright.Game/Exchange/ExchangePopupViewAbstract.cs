@@ -236,16 +236,29 @@ public abstract class ExchangePopupViewAbstract : Component
         SetSubmitName(n, rate);
         m_objUseMoneyCountText?.SetRaw(Util.FormatNumber(n * rate));
         m_objChangeChipCountText?.SetRaw(Util.FormatNumber(n));
-        m_makingItemCount = PiecesFor(n, limit);
+        m_makingItemCount = PiecesFor(n, MostToBuy());
         StartRoutine(CreateFirstObjChip(), nameof(CreateFirstObjChip));
     }
 
-    private int PiecesFor(long chips, long limit)
+    /// <summary>
+    /// The pieces on the tray for a choice of chips: a full tray for the most this exchange can buy. Measured against
+    /// the whole chip limit (50,000), as the tray first was, a player who could buy a few dozen chips saw one piece on
+    /// a large empty felt.
+    /// </summary>
+    private int PiecesFor(long chips, long most)
     {
-        if (chips <= 0 || limit <= 0)
+        if (chips <= 0 || most <= 0)
             return 0;
-        long t = chips * m_show3DChipLimit / limit;
+        long t = chips * m_show3DChipLimit / most;
         return (int)Math.Max(1, Math.Min(t, m_show3DChipLimit));
+    }
+
+    /// <summary>The most chips this exchange can buy: the room under the limit, or what the money pays for when less.</summary>
+    private long MostToBuy()
+    {
+        long rate = firstViewExchangeRate;
+        long room = Math.Max(0, _GetExchangeMax() - _GetChip());
+        return rate > 0 ? Math.Min(room, Money / rate) : 0;
     }
 
     protected IEnumerator CreateFirstObjChip()
@@ -340,10 +353,9 @@ public abstract class ExchangePopupViewAbstract : Component
             return;
         ReadTravel();
         DrawBar();
-        long limit = _GetExchangeMax();
         long n = ShowChoice();
         ShowSubmitFor(n);
-        int target = PiecesFor(n, limit);
+        int target = PiecesFor(n, MostToBuy());
         m_checkExchangeCount = target;
         if (m_exchangeCount < target && m_exchangeCount < m_show3DChipLimit)
         {
