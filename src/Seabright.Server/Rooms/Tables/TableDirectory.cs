@@ -90,7 +90,9 @@ public sealed partial class TableDirectory
                 return (named, Refusal.None);
             foreach (
                 var open in m_byNumber
-                    .Values.Where(r => r.Table.Id == table.Id && r.Code is null && r.Taken < TableRoom.SeatCount)
+                    .Values.Where(r =>
+                        r.Table.Id == table.Id && r.Code is null && r.Taken < r.SeatLimit && r.OpenToArrivals
+                    )
                     .OrderBy(r => r.Number)
             )
                 if (Hold(open, promise))

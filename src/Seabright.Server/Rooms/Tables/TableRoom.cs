@@ -61,6 +61,12 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
 
     protected IReadOnlyList<TableSeat> Seats => m_seats;
 
+    /// <summary>How many of the seats this game uses (seats 1 to this number); a duel uses two.</summary>
+    public virtual int SeatLimit => SeatCount;
+
+    /// <summary>Whether matching may seat a newcomer here now; a duel under way takes nobody in.</summary>
+    public virtual bool OpenToArrivals => true;
+
     protected IEnumerable<TableSeat> Seated => m_seats.Where(s => !s.IsEmpty);
 
     /// <summary>Whether anyone with a live connection sits here; a table with nobody to watch may pause between rounds.</summary>
@@ -386,7 +392,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
                 member.Send(ErrorFrame(member, 200, "TABLE_TOO_DEAR", joining: true));
                 return Task.CompletedTask;
             }
-            seat = m_seats.FirstOrDefault(s => s.IsEmpty) ?? StandUpForPerson();
+            seat = m_seats.Take(SeatLimit).FirstOrDefault(s => s.IsEmpty) ?? StandUpForPerson();
             if (seat is null)
             {
                 member.Send(ErrorFrame(member, 500, "TABLE_FULL", joining: true));
@@ -521,11 +527,11 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     {
         if (Code is not null)
             return;
-        var wanted = Math.Min(Table.House, SeatCount - 1 - m_seats.Count(s => s.IsPerson));
+        var wanted = Math.Min(Table.House, SeatLimit - 1 - m_seats.Count(s => s.IsPerson));
         var have = m_seats.Count(s => s.IsHouse);
         for (; have < wanted; have++)
         {
-            var seat = m_seats.FirstOrDefault(s => s.IsEmpty);
+            var seat = m_seats.Take(SeatLimit).FirstOrDefault(s => s.IsEmpty);
             if (seat is null)
                 return;
             var taken = Seated.Select(s => s.Name).ToHashSet();
