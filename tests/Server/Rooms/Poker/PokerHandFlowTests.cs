@@ -193,4 +193,66 @@ public class PokerHandFlowTests
         );
         Assert.Equal(BetRefusal.RoundOver, hand.Act(2, PokerAct.Call, 0));
     }
+
+    [Fact]
+    public void FiveHundredHoldemHandsWithOneDrivenSeatMakeAndLoseNoChip()
+    {
+        // Seat 3 plays at random among what the table allows, oddities included: min raises, all-ins, folds.
+        var random = new SeededRandomSource(99);
+        var stacks = new Dictionary<int, long>
+        {
+            [1] = 3000,
+            [2] = 3000,
+            [3] = 3000,
+            [4] = 3000,
+            [5] = 3000,
+        };
+        var total = stacks.Values.Sum();
+        var dealer = 1;
+        for (var n = 0; n < 500; n++)
+        {
+            var players = stacks.Where(p => p.Value >= 100).Select(p => (p.Key, p.Value)).ToList();
+            if (players.Count < 2)
+            {
+                foreach (var k in stacks.Keys.ToList())
+                    stacks[k] = total / 5;
+                players = [.. stacks.Select(p => (p.Key, p.Value))];
+            }
+            dealer = PokerSeats.Next(players.Select(p => p.Key), dealer);
+            var hand = new HoldemHand(players, dealer, 100, random);
+            var steps = 0;
+            while (hand.State != HoldemState.Result)
+            {
+                Assert.True(++steps < 300, "a hand must end");
+                if (hand.RoundOver)
+                {
+                    hand.NextStreet();
+                    continue;
+                }
+                var seat = hand.Betting.Active!;
+                if (seat.Number == 3)
+                {
+                    var (act, bet) = random.Next(5) switch
+                    {
+                        0 => (PokerAct.Fold, 0L),
+                        1 => (PokerAct.AllIn, 0L),
+                        2 => (PokerAct.Raise, hand.Betting.MinRaiseTo),
+                        _ => (PokerAct.Call, 0L),
+                    };
+                    if (hand.Act(3, act, bet) != BetRefusal.None)
+                        Assert.Equal(BetRefusal.None, hand.Act(3, PokerAct.Call, 0));
+                    continue;
+                }
+                var move = PokerHousePlayer.Decide(
+                    ViewOf(hand.Betting, seat, hand.Hole(seat.Number), hand.Board),
+                    random
+                );
+                Assert.Equal(BetRefusal.None, hand.Act(seat.Number, move.Act, move.Bet));
+            }
+            var shares = hand.Settle();
+            foreach (var s in hand.Betting.Seats)
+                stacks[s.Number] = s.Stack + shares.Where(x => x.Seat == s.Number).Sum(x => x.Chips);
+            Assert.Equal(total, stacks.Values.Sum());
+        }
+    }
 }

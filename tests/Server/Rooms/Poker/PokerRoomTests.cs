@@ -317,4 +317,82 @@ public sealed class PokerRoomTests : IAsyncLifetime
             await ann.SendAsync(new JsonObject { ["send"] = "bet", ["act"] = 2 });
         }
     }
+
+    [Fact]
+    public async Task Two_players_at_one_table_see_the_same_board_and_each_other_s_actions_but_never_the_other_s_cards()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 50_000);
+        using var bob = await TableClient.OpenAsync(m_fixture, "Bob", chips: 50_000);
+        var joinA = await ann.JoinAsync(PokerTestTables.Holdem);
+        var joinB = await bob.JoinAsync(PokerTestTables.Holdem, (int)joinA["rId"]!);
+        Assert.Equal((int)joinA["rId"]!, (int)joinB["rId"]!);
+        var seats = new Dictionary<TableClient, int> { [ann] = (int)joinA["myNum"]!, [bob] = (int)joinB["myNum"]! };
+        var results = new Dictionary<TableClient, JsonObject>();
+        async Task Play(TableClient me)
+        {
+            while (true)
+            {
+                var f = await me.WaitForAsync(
+                    x => Is(x, "nextState") || Is(x, "nextActNum") || Is(x, "result"),
+                    "a hand's frame",
+                    30
+                );
+                if (Is(f, "result"))
+                {
+                    await me.SendAsync(
+                        new JsonObject
+                        {
+                            ["send"] = "skip",
+                            ["skipId"] = ((int)f["skipId"]!).ToString(
+                                System.Globalization.CultureInfo.InvariantCulture
+                            ),
+                        }
+                    );
+                    // A hand both were dealt into, not one begun before the second sat down.
+                    var acts = f["results"]!["acts"]!.AsObject();
+                    if (seats.Values.All(s => acts.ContainsKey(Key(s))))
+                    {
+                        results[me] = f;
+                        return;
+                    }
+                    continue;
+                }
+                if ((int?)f["state"] == PokerRoom.StateEntry && Is(f, "nextState"))
+                    await me.SendAsync(new JsonObject { ["send"] = "enter", ["addChip"] = "4000" });
+                else if ((int?)f["actNum"] == seats[me])
+                    await me.SendAsync(
+                        new JsonObject
+                        {
+                            ["send"] = "bet",
+                            ["act"] = 2,
+                            ["bet"] = 0,
+                        }
+                    );
+            }
+        }
+        await Task.WhenAll(Play(ann), Play(bob));
+        // The same result and board on both screens.
+        Assert.Equal(
+            results[ann]["results"]!["wins"]!.ToJsonString(),
+            results[bob]["results"]!["wins"]!.ToJsonString()
+        );
+        Assert.Equal(
+            (string?)results[ann]["results"]!["communityCards"],
+            (string?)results[bob]["results"]!["communityCards"]
+        );
+        foreach (var (me, other) in new[] { (ann, bob), (bob, ann) })
+        {
+            // Each saw the other's actions.
+            var acted = (int)results[me]["results"]!["acts"]![Key(seats[other])]!;
+            if (acted != 2 || me.Seen.Any(f => Is(f, "bet") && (int?)f["num"] == seats[other]))
+                Assert.Contains(me.Seen, f => Is(f, "bet") && (int?)f["num"] == seats[other]);
+            // Before the result no frame carried the other's cards.
+            var start = me.Seen.Last(f => Is(f, "start"));
+            var hidden = (string)other.Seen.Last(f => Is(f, "start"))["trumps"]![Key(seats[other])]!;
+            Assert.Equal("X0X0", (string)start["trumps"]![Key(seats[other])]!);
+            var from = me.Seen.ToList().IndexOf(start);
+            var before = me.Seen.Skip(from).TakeWhile(f => f != results[me]).Select(f => f.ToJsonString());
+            Assert.DoesNotContain(before, t => t.Contains(hidden, StringComparison.Ordinal));
+        }
+    }
 }
