@@ -12,13 +12,6 @@ public sealed class SlotGame : GameKind
 }
 
 [TableGame]
-public sealed class ReversiGame : GameKind
-{
-    public override int Type => 5;
-    public override string Key => "reversi";
-}
-
-[TableGame]
 public sealed class PutterGolfGame : GameKind
 {
     public override int Type => 6;

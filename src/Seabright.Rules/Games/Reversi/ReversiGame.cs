@@ -1,0 +1,26 @@
+namespace Seabright.Rules.Games.Reversi;
+
+/// <summary>Reversi for two on an eight by eight board; the winner takes both stakes.</summary>
+[TableGame]
+public sealed class ReversiGame : GameKind
+{
+    public override int Type => 5;
+    public override string Key => "reversi";
+}
+
+/// <summary>What a board square holds, as "board" numbers it: -1 no square, 0 empty, 1 black, 2 white.</summary>
+public enum ReversiCell
+{
+    None = -1,
+    Blank = 0,
+    Black = 1,
+    White = 2,
+}
+
+/// <summary>Why a game ended ("wintype"): 0 played to the end, 1 a player left, 2 a turn ran out.</summary>
+public enum ReversiWinType
+{
+    None = 0,
+    Disconnect = 1,
+    Timeup = 2,
+}

@@ -1,0 +1,370 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Seabright.Rules.Games.Reversi;
+
+namespace Seabright.Server.Rooms.Tables.Reversi;
+
+/// <summary>
+/// A reversi table for two: seats 1 and 2, a house player facing a lone person at an open table, two people in a
+/// friend room. Each game both seats stake the table's least bet; the winner is paid both stakes, a draw gives each
+/// its stake back. The room keeps the board and decides everything: whose turn it is and where it may put ("next"
+/// with "blanks"), which stones turn over ("put" with "reverse", in turning order), passes, and the end ("finish").
+/// A turn that runs out ends the game: the seat whose turn it was loses. A player who leaves a game under way loses
+/// it. A refused command changes nothing and is answered with "refused" (the reason as a text key).
+/// </summary>
+/// <remarks>
+/// A new game starts once both seats are ready: a house player always is, a person once it has (re)entered the room
+/// since the last game ended. So a rematch is the client's leaving and entering again; in a friend room "continue"
+/// keeps the seat through that while the same person comes back.
+/// </remarks>
+[Room("reversi")]
+public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoom(ledger, texts)
+{
+    /// <summary>Timings in seconds; tests shorten them.</summary>
+    public static double ReadySeconds { get; set; } = 1;
+    public static double StartSeconds { get; set; } = 6.2;
+    public static double TurnSeconds { get; set; } = 20;
+    public static double FlipSeconds { get; set; } = 0.15;
+    public static double PassSeconds { get; set; } = 2;
+    public static double HouseMinSeconds { get; set; } = 0.9;
+    public static double HouseMaxSeconds { get; set; } = 2.2;
+    public static double ContinueHoldSeconds { get; set; } = 30;
+
+    private readonly HashSet<int> m_ready = [];
+    private readonly HashSet<long> m_continuing = [];
+    private readonly Dictionary<int, int> m_streaks = [];
+    private int[][] m_board = ReversiRules.NewBoard();
+    private int m_playing;
+    private int m_black;
+    private int m_turn;
+    private int m_token;
+    private long m_bet;
+
+    public override int SeatLimit => 2;
+
+    public override bool OpenToArrivals => Volatile.Read(ref m_playing) == 0;
+
+    private bool Playing => m_playing != 0;
+
+    /// <summary>The board as the room holds it (for tests and tools).</summary>
+    internal int[][] Board => ReversiRules.Copy(m_board);
+
+    /// <summary>The seat whose turn it is; 0 outside a game.</summary>
+    internal int Turn => Playing ? m_turn : 0;
+
+    private long Prize => Table.MinBet * 2;
+
+    private static string Key(int seat) => seat.ToString(CultureInfo.InvariantCulture);
+
+    private ReversiCell ColourOf(int seat) => seat == m_black ? ReversiCell.Black : ReversiCell.White;
+
+    private TableSeat? Opponent(int seat) => Seated.FirstOrDefault(s => s.Number != seat && s.Number <= SeatLimit);
+
+    protected override void WriteJoinState(TableSeat viewer, JsonObject message)
+    {
+        message["board"] = BoardNode(Playing ? m_board : ReversiRules.NewBoard());
+        message["reward"] = Prize;
+    }
+
+    private static JsonArray BoardNode(int[][] board) =>
+        new(board.Select(row => (JsonNode)new JsonArray(row.Select(v => (JsonNode)v).ToArray())).ToArray());
+
+    private static JsonArray CellsNode(IEnumerable<(int Row, int Col)> cells) =>
+        new(cells.Select(c => (JsonNode)new JsonArray(c.Row, c.Col)).ToArray());
+
+    protected override void OnSeated(TableSeat seat)
+    {
+        if (Playing)
+            return;
+        m_ready.Add(seat.Number);
+        m_continuing.Remove(seat.PlayerId);
+        var token = ++m_token;
+        After(
+            TimeSpan.FromSeconds(ReadySeconds),
+            () =>
+            {
+                if (m_token == token)
+                    TryStart();
+                return Task.CompletedTask;
+            }
+        );
+    }
+
+    protected override bool HoldsSeatWhenLeaving(TableSeat seat)
+    {
+        if (Playing)
+        {
+            // Leaving a game under way loses it; the stake stays on the table until the game is settled.
+            var number = seat.Number;
+            var player = seat.PlayerId;
+            After(
+                TimeSpan.Zero,
+                () =>
+                {
+                    if (Playing && SeatAt(number) is { } s && s.PlayerId == player && s.IsAway)
+                        Finish(ReversiWinType.Disconnect, loser: number);
+                    return Task.CompletedTask;
+                }
+            );
+            return true;
+        }
+        m_ready.Remove(seat.Number);
+        if (!m_continuing.Contains(seat.PlayerId))
+            return false;
+        // A rematch in a friend room: the seat waits for the same person to come back.
+        var held = seat.PlayerId;
+        var at = seat.Number;
+        After(
+            TimeSpan.FromSeconds(ContinueHoldSeconds),
+            () =>
+            {
+                if (!Playing && SeatAt(at) is { IsAway: true } s && s.PlayerId == held)
+                {
+                    m_continuing.Remove(held);
+                    EndRound();
+                }
+                return Task.CompletedTask;
+            }
+        );
+        return true;
+    }
+
+    protected override void OnSeatFreeing(TableSeat seat)
+    {
+        m_ready.Remove(seat.Number);
+        m_streaks.Remove(seat.Number);
+        m_continuing.Remove(seat.PlayerId);
+    }
+
+    protected override Task OnCommandAsync(TableSeat seat, string command, JsonObject frame)
+    {
+        switch (command)
+        {
+            case "put":
+                PutCommand(seat, frame);
+                break;
+            case "continue":
+                if (Playing || Code is null)
+                    Refused(seat, "REVERSI_NOT_NOW");
+                else
+                    m_continuing.Add(seat.PlayerId);
+                break;
+            default:
+                Refused(seat, "TABLE_REFUSED");
+                break;
+        }
+        return Task.CompletedTask;
+    }
+
+    private void Refused(TableSeat seat, string reason) =>
+        Send(seat, new JsonObject { ["msg"] = "refused", ["reason"] = reason });
+
+    // A game --------------------------------------------------------------------------------------------
+
+    private void TryStart()
+    {
+        if (Playing)
+            return;
+        var seats = Seated.Where(s => s.Number <= SeatLimit).ToList();
+        if (seats.Count != 2 || seats.Any(s => !m_ready.Contains(s.Number) || s.IsAway || s.SitsOut))
+            return;
+        if (seats.Any(s => s.Chips < Table.MinBet))
+        {
+            foreach (var short_ in seats.Where(s => s.Chips < Table.MinBet))
+                Refused(short_, "SHORT_CHIP");
+            return;
+        }
+        foreach (var seat in seats)
+            if (ChangeStake(seat, Table.MinBet) != StakeRefusal.None)
+            {
+                foreach (var staked in seats.Where(s => s.Stake > 0))
+                    Refund(staked);
+                Refused(seat, "SHORT_CHIP");
+                return;
+            }
+        RoundUnderway();
+        Volatile.Write(ref m_playing, 1);
+        m_bet = Table.MinBet;
+        m_board = ReversiRules.NewBoard();
+        m_black = seats[Random.Next(2)].Number;
+        m_turn = 0;
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "start",
+                ["bet"] = m_bet,
+                ["num"] = m_black,
+                ["rt"] = (int)(TurnSeconds * 1000),
+                ["userChips"] = UserChips(),
+            }
+        );
+        Then(StartSeconds, () => NextTurn(m_black));
+    }
+
+    private void NextTurn(int number)
+    {
+        m_turn = number;
+        var legal = ReversiRules.Legal(m_board, ColourOf(number));
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "next",
+                ["num"] = number,
+                ["rt"] = (int)(TurnSeconds * 1000),
+                ["blanks"] = CellsNode(legal),
+            }
+        );
+        var token = ++m_token;
+        if (SeatAt(number) is { IsHouse: true } house)
+        {
+            var player = house.PlayerId;
+            After(
+                HouseThinkingTime(HouseMinSeconds, HouseMaxSeconds),
+                () =>
+                {
+                    if (m_token == token && SeatAt(number) is { } h && h.PlayerId == player)
+                        HouseTurn(h);
+                    return Task.CompletedTask;
+                }
+            );
+        }
+        After(
+            TimeSpan.FromSeconds(TurnSeconds),
+            () =>
+            {
+                if (m_token == token && Playing && m_turn == number)
+                    Finish(ReversiWinType.Timeup, loser: number);
+                return Task.CompletedTask;
+            }
+        );
+    }
+
+    private void HouseTurn(TableSeat house)
+    {
+        if (ReversiHousePlayer.Choose(m_board, ColourOf(house.Number), Random) is { } move)
+            TryPut(house, move.Row, move.Col);
+    }
+
+    private void PutCommand(TableSeat seat, JsonObject frame)
+    {
+        if (!Playing || m_turn != seat.Number)
+        {
+            Refused(seat, "REVERSI_NOT_YOUR_TURN");
+            return;
+        }
+        if (
+            Integer(frame, "x") is not { } x
+            || Integer(frame, "y") is not { } y
+            || x is < 0 or >= ReversiRules.Size
+            || y is < 0 or >= ReversiRules.Size
+            || !TryPut(seat, (int)x, (int)y)
+        )
+            Refused(seat, "REVERSI_ILLEGAL_CELL");
+    }
+
+    private bool TryPut(TableSeat seat, int row, int col)
+    {
+        var colour = ColourOf(seat.Number);
+        if (ReversiRules.Put(m_board, row, col, colour) is not { } flips)
+            return false;
+        m_token++;
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "put",
+                ["num"] = seat.Number,
+                ["x"] = row,
+                ["y"] = col,
+                ["reverse"] = CellsNode(flips),
+            }
+        );
+        // The next turn opens once the stones have turned on the clients.
+        var shown = FlipSeconds * flips.Count + 0.35;
+        var other = Opponent(seat.Number)!.Number;
+        if (ReversiRules.Legal(m_board, ColourOf(other)).Count > 0)
+            Then(shown, () => NextTurn(other));
+        else if (ReversiRules.Legal(m_board, colour).Count > 0)
+            Then(
+                shown,
+                () =>
+                {
+                    Broadcast(new JsonObject { ["msg"] = "pass", ["num"] = other });
+                    Then(PassSeconds, () => NextTurn(seat.Number));
+                }
+            );
+        else
+            Then(shown, () => Finish(ReversiWinType.None, loser: 0));
+        return true;
+    }
+
+    /// <summary>Runs work after a pause, unless the table moved on meanwhile.</summary>
+    private void Then(double seconds, Action work)
+    {
+        var token = ++m_token;
+        After(
+            TimeSpan.FromSeconds(seconds),
+            () =>
+            {
+                if (m_token == token && Playing)
+                    work();
+                return Task.CompletedTask;
+            }
+        );
+    }
+
+    /// <summary>Ends the game: by the count when played to the end, else the loser named loses.</summary>
+    private void Finish(ReversiWinType winType, int loser)
+    {
+        m_token++;
+        var seats = Seated.Where(s => s.Number <= SeatLimit).ToList();
+        var counts = new JsonObject();
+        foreach (var seat in seats)
+            counts[Key(seat.Number)] = ReversiRules.Count(m_board, ColourOf(seat.Number));
+        List<TableSeat> winners;
+        var perfect = false;
+        if (winType == ReversiWinType.None)
+        {
+            var best = seats.Max(s => ReversiRules.Count(m_board, ColourOf(s.Number)));
+            winners = seats.Where(s => ReversiRules.Count(m_board, ColourOf(s.Number)) == best).ToList();
+            perfect = winners.Count == 1 && seats.Any(s => ReversiRules.Count(m_board, ColourOf(s.Number)) == 0);
+        }
+        else
+            winners = seats.Where(s => s.Number != loser).ToList();
+        var draw = winners.Count > 1;
+        var reward = draw ? m_bet : m_bet * 2;
+        foreach (var seat in seats)
+        {
+            var won = winners.Contains(seat);
+            Settle(seat, won ? reward : 0);
+            m_streaks[seat.Number] = won && !draw ? m_streaks.GetValueOrDefault(seat.Number) + 1 : 0;
+        }
+        var winPlayers = new JsonObject();
+        foreach (var seat in winners)
+            winPlayers[Key(seat.Number)] = 1;
+        var streaks = new JsonObject();
+        foreach (var (number, streak) in m_streaks)
+            streaks[Key(number)] = streak;
+        var finish = new JsonObject
+        {
+            ["msg"] = "finish",
+            ["isDraw"] = draw,
+            ["winPlayers"] = winPlayers,
+            ["reward"] = reward,
+            ["counts"] = counts,
+            ["wintype"] = (int)winType,
+            ["winStreak"] = streaks,
+            ["userChips"] = UserChips(),
+        };
+        if (perfect)
+            finish["isPerfect"] = 1;
+        Broadcast(finish);
+        Volatile.Write(ref m_playing, 0);
+        m_turn = 0;
+        m_ready.Clear();
+        EndRound();
+        // House players are ready for the next game at once; people once they come again.
+        foreach (var seat in Seated)
+            if (seat.IsHouse)
+                m_ready.Add(seat.Number);
+    }
+}
