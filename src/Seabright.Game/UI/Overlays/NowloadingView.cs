@@ -300,7 +300,11 @@ public sealed partial class NowloadingView : Component
             BundleAssets.LoadAsync<SpriteFrame>(
                 TipsLabelPrefix + id,
                 id,
-                _ => { },
+                sprite =>
+                {
+                    if (this != null && m_nextTips?.id == tip.id)
+                        ShowTipImage(sprite);
+                },
                 _ => { },
                 true,
                 Assets.PosType.TAIL,
@@ -339,21 +343,9 @@ public sealed partial class NowloadingView : Component
             ShowTipImage(sprite);
             return;
         }
+        // Not loaded yet: the words show alone, and the picture joins them when the screens' loading of the tips brings it
+        // (a load started here could run before the manifests and fetch the bundle again).
         SetActive(m_tipsImage?.GameObject, false);
-        BundleAssets.LoadAsync<SpriteFrame>(
-            TipsLabelPrefix + id,
-            id,
-            loaded =>
-            {
-                if (this != null && m_nextTips == tip && loaded is SpriteFrame frame)
-                    ShowTipImage(frame);
-            },
-            _ => { },
-            true,
-            Assets.PosType.TAIL,
-            true,
-            true
-        );
     }
 
     private void ShowTipImage(SpriteFrame sprite)
