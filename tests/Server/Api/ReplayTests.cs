@@ -443,6 +443,24 @@ public sealed class ReplayTests : IAsyncLifetime
                 return ["ucqcId", id];
             }),
             ["/ajax/user/totalguestreward"] = After(p => Send(p, "/ajax/user/init"), "tg", "50"),
+            ["/ajax/poker/deal"] = After(
+                p =>
+                {
+                    Rich(p);
+                    return Task.CompletedTask;
+                },
+                "bet",
+                "10"
+            ),
+            ["/ajax/poker/change"] = After(
+                async p =>
+                {
+                    Rich(p);
+                    await Send(p, "/ajax/poker/deal", "bet", "10");
+                },
+                "changeCards",
+                "1,2"
+            ),
         };
 
     // A guest milestone pays only once the resort draws its guests, which a resort just made does not: its sample is

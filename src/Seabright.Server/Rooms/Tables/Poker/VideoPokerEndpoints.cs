@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Dapper;
 using Microsoft.Extensions.DependencyInjection;
 using Seabright.Rules.Games.Poker;
 using Seabright.Server.Api;
@@ -11,19 +11,20 @@ namespace Seabright.Server.Rooms.Tables.Poker;
 
 /// <summary>
 /// The hands of video poker in play: one a player, dealt from a fresh 53-card deck. The bet leaves the wallet with the
-/// deal and the payout comes back with the exchange, so a hand pays once and a bet the
-/// wallet cannot cover is refused before any card is dealt. A new deal while a hand is open finishes it as held. The
-/// chips move in the request's own transaction, so a request that fails moves none.
+/// deal and the payout comes back with the exchange, so a hand pays once and a bet the wallet cannot cover is refused
+/// before any card is dealt. A new deal while a hand is open finishes it as held. The open hand (its bet, its cards and
+/// the rest of its deck) is kept in the database, written and removed in the request's own transaction with the chips
+/// it moves: a request that fails moves neither, and a hand dealt before a restart of the server is still there to
+/// exchange after it.
 /// </summary>
 internal sealed class VideoPokerHands(IRandomSource random)
 {
     /// <summary>The bets the screen offers, in its cycling order.</summary>
     public static readonly IReadOnlyList<long> Bets = [10, 50, 100, 500, 1000];
 
-    private sealed record Hand(string Round, long Bet, List<PokerCard> Cards, PokerDeck Deck);
+    private sealed record Hand(long Bet, List<PokerCard> Cards, Queue<PokerCard> Rest);
 
-    private readonly ConcurrentDictionary<long, Hand> m_open = new();
-    private long m_rounds;
+    private sealed record Row(long Bet, string Cards, string Rest);
 
     /// <summary>Deals five cards for the bet; null with the reason's text key when refused.</summary>
     public (IReadOnlyList<PokerCard>? Cards, string? Refusal) Deal(ApiContext context, long bet)
@@ -31,29 +32,52 @@ internal sealed class VideoPokerHands(IRandomSource random)
         var playerId = context.PlayerId;
         if (!Bets.Contains(bet))
             return (null, "BET_NOT_AN_AMOUNT");
-        if (m_open.TryRemove(playerId, out var open))
+        if (TakeOpen(context) is { } open)
             Finish(context, open, []);
-        var round = $"vp:{playerId}:{Interlocked.Increment(ref m_rounds)}";
         if (!context.Wallet.TryMove(playerId, Currency.Chip, -bet, "video poker bet"))
             return (null, "BET_SHORT_OF_CHIPS");
         var deck = new PokerDeck(random, withJoker: true);
-        var hand = new Hand(round, bet, deck.Draw(5), deck);
-        m_open[playerId] = hand;
-        return (hand.Cards, null);
+        var cards = deck.Draw(5);
+        var rest = deck.Draw(deck.Left);
+        context.Connection.Execute(
+            "INSERT INTO video_poker_hands (player_id, bet, cards, rest) VALUES (@playerId, @bet, @cards, @rest)",
+            new
+            {
+                playerId,
+                bet,
+                cards = PokerCard.Write(cards),
+                rest = PokerCard.Write(rest),
+            },
+            context.Transaction
+        );
+        return (cards, null);
     }
 
     /// <summary>Exchanges the cards at the places and pays the final hand; null when no hand is open or the places are no places.</summary>
     public (IReadOnlyList<PokerCard> Cards, PokerHandId Hand, long Won)? Change(ApiContext context, string? places)
     {
-        if (Places(places) is not { } list || !m_open.TryRemove(context.PlayerId, out var hand))
+        if (Places(places) is not { } list || TakeOpen(context) is not { } hand)
             return null;
         return Finish(context, hand, list);
     }
 
-    private (IReadOnlyList<PokerCard>, PokerHandId, long) Finish(ApiContext context, Hand hand, List<int> places)
+    // The player's open hand, removed from the table in the request's transaction; null when there is none.
+    private static Hand? TakeOpen(ApiContext context)
+    {
+        var row = context.Connection.QuerySingleOrDefault<Row>(
+            "DELETE FROM video_poker_hands WHERE player_id = @id RETURNING bet AS Bet, cards AS Cards, rest AS Rest",
+            new { id = context.PlayerId },
+            context.Transaction
+        );
+        return row is null
+            ? null
+            : new Hand(row.Bet, PokerCard.Read(row.Cards), new Queue<PokerCard>(PokerCard.Read(row.Rest)));
+    }
+
+    private static (IReadOnlyList<PokerCard>, PokerHandId, long) Finish(ApiContext context, Hand hand, List<int> places)
     {
         foreach (var p in places)
-            hand.Cards[p] = hand.Deck.Draw();
+            hand.Cards[p] = hand.Rest.Dequeue();
         var (id, pays) = VideoPokerRules.Judge(hand.Cards);
         var won = hand.Bet * pays;
         if (won > 0)
