@@ -52,7 +52,7 @@ public sealed class PokerRoomTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        PokerRoom.EntrySeconds = 0.4;
+        PokerRoom.EntrySeconds = 2;
         PokerRoom.TurnSeconds = 5;
         PokerRoom.ResultHoldSeconds = 5;
         PokerRoom.ActionSeconds = 0.01;
