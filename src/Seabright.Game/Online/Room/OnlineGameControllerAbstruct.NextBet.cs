@@ -10,7 +10,7 @@ namespace Seabright.Game.Online.Room;
 public abstract partial class OnlineGameControllerAbstruct
 {
     /// <summary>Where the notice stands in the room's interface: just below the tables' "waiting for the next game" banner.</summary>
-    internal const float NextBetNoticeY = 4f;
+    internal const float NextBetNoticeY = 6f;
 
     [Transient]
     private GameObject? m_nextBetNotice;
@@ -100,6 +100,6 @@ public abstract partial class OnlineGameControllerAbstruct
         m_nextBetNotice = notice;
     }
 
-    /// <summary>The banner's scale: its 26-pixel words read at 17.</summary>
-    internal const float NextBetNoticeScale = 0.65f;
+    /// <summary>The banner's scale: its 26-pixel words read at 16.</summary>
+    internal const float NextBetNoticeScale = 0.62f;
 }
