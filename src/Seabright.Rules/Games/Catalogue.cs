@@ -40,11 +40,3 @@ public sealed class MegaSlotGame : GameKind
     public override string Key => "megaslot";
     public override bool IsTable => false;
 }
-
-[TableGame]
-public sealed class BoatRaceGame : GameKind
-{
-    public override int Type => 13;
-    public override string Key => "boatrace";
-    public override bool IsTable => false;
-}
