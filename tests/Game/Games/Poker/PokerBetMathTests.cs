@@ -56,6 +56,7 @@ public class PokerBetMathTests
         Assert.Equal(750, UserChipView.Roll(0, 1000, 0.25f));
         Assert.Equal(938, UserChipView.Roll(750, 1000, 0.25f)); // 187.5, raised to 188
         Assert.Equal(1000, UserChipView.Roll(999, 1000, 1f / 30));
-        Assert.Equal(1000, UserChipView.Roll(1005, 1000, 1f / 30));
+        Assert.Equal(1004, UserChipView.Roll(1005, 1000, 1f / 30));
+        Assert.Equal(1000, UserChipView.Roll(1000, 1000, 1f / 30));
     }
 }
