@@ -27,13 +27,6 @@ public sealed class FiveReelsGame : GameKind
 }
 
 [TableGame]
-public sealed class DaifugoGame : GameKind
-{
-    public override int Type => 10;
-    public override string Key => "daifugo";
-}
-
-[TableGame]
 public sealed class MegaSlotGame : GameKind
 {
     public override int Type => 12;

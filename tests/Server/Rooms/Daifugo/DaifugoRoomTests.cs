@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.DependencyInjection;
+using Seabright.Server;
+using Seabright.Server.Rooms.Tables;
+using Seabright.Server.Rooms.Tables.Daifugo;
+using Seabright.Tests.Server.Support;
+
+namespace Seabright.Tests.Server.Rooms.Daifugo;
+
+/// <summary>A daifugo table of its own for these tests: bet 100, three house players.</summary>
+internal sealed class DaifugoTestTables : IServerFeature
+{
+    public const int Table = 1091;
+
+    public void AddServices(IServiceCollection services, ServerOptions options) =>
+        services.AddSingleton<ITableSource, Source>();
+
+    private sealed class Source : ITableSource
+    {
+        public IEnumerable<TableCatalogue.Entry> Tables =>
+            [
+                new()
+                {
+                    Id = Table,
+                    Kind = "daifugo",
+                    Type = 10,
+                    Level = 1,
+                    MinBet = 100,
+                    MaxBet = 10_000,
+                    House = 3,
+                },
+            ];
+    }
+}
+
+public sealed class DaifugoRoomTests : IAsyncLifetime
+{
+    private readonly ServerFixture m_fixture = new();
+
+    public Task InitializeAsync()
+    {
+        DaifugoRoom.EntrySeconds = 0.2;
+        DaifugoRoom.ExchangeSeconds = 3;
+        DaifugoRoom.TurnSeconds = 5;
+        DaifugoRoom.ResultHoldSeconds = 5;
+        DaifugoRoom.DealSeconds = 0.02;
+        DaifugoRoom.PlaySeconds = 0.01;
+        DaifugoRoom.HouseMinSeconds = 0.005;
+        DaifugoRoom.HouseMaxSeconds = 0.01;
+        return m_fixture.InitializeAsync();
+    }
+
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
+
+    private long Wallet(long playerId) =>
+        m_fixture.Scalar("SELECT chip FROM players WHERE id = @playerId", new { playerId });
+
+    private static bool Is(JsonObject f, string msg) => (string?)f["msg"] == msg;
+
+    private static string Id(long id) => id.ToString(CultureInfo.InvariantCulture);
+
+    [Fact]
+    public async Task A_player_plays_games_with_house_players_exchanges_cards_and_no_chip_is_made_or_lost()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 50_000);
+        var join = await ann.JoinAsync(DaifugoTestTables.Table);
+        var me = (int)join["myNum"]!;
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 10], join["rules"]!.AsArray().Select(r => (int)r!));
+        var room = (DaifugoRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)join["rId"]!)!;
+        var games = 0;
+        var exchanged = false;
+        long pot = 0;
+        while (games < 4)
+        {
+            var f = await ann.WaitForAsync(
+                x =>
+                    Is(x, "start")
+                    || Is(x, "nextActNum")
+                    || Is(x, "resetField")
+                    || Is(x, "result")
+                    || Is(x, "changeTrump"),
+                "a game's frame",
+                30
+            );
+            if (Is(f, "start"))
+            {
+                pot = (long)f["winChip"]!;
+                Assert.Equal(f["bets"]!.AsObject().Sum(b => (long)b.Value!), pot);
+                Assert.Equal(53, f["trumpCounts"]!.AsObject().Sum(c => (int)c.Value!));
+                var take = (int)f["takeTrumpCount"]!;
+                if (take > 0)
+                {
+                    var mine = DaifugoCards.Parse((string)f["myTrumps"]!)!;
+                    await ann.SendAsync(
+                        new JsonObject { ["send"] = "changeTrumps", ["trumps"] = DaifugoCards.Format(mine.Take(take)) }
+                    );
+                }
+                continue;
+            }
+            if (Is(f, "changeTrump"))
+            {
+                exchanged = true;
+                Assert.Equal(((string)f["rmTrumps"]!).Length, ((string)f["addTrumps"]!).Length);
+                continue;
+            }
+            if (Is(f, "result"))
+            {
+                Assert.Equal(pot, (long)f["results"]!["winChip"]!);
+                Assert.Equal((long)f["userChips"]![Id(ann.PlayerId)]!, Wallet(ann.PlayerId));
+                await ann.SendAsync(new JsonObject { ["send"] = "skip", ["skipId"] = (int)f["skipId"]! });
+                games++;
+                continue;
+            }
+            if ((int?)f["actNum"] == me)
+            {
+                await Task.Delay(20);
+                var play = DaifugoHousePlayer.Choose(room.Field, room.HandOf(me));
+                await ann.SendAsync(
+                    play is null
+                        ? new JsonObject { ["send"] = "pass" }
+                        : new JsonObject { ["send"] = "play", ["trumps"] = DaifugoCards.Format(play) }
+                );
+            }
+        }
+        Assert.True(exchanged, "the next games open with a card exchange");
+        Assert.Contains(ann.Seen, x => Is(x, "play"));
+        Assert.DoesNotContain(ann.Seen, x => Is(x, "error") || Is(x, "playErr"));
+        // Every chip is in a seat's hands: the wallet, the house players' and nothing left in a pot.
+        Assert.Equal(0, room.Pot);
+    }
+
+    [Fact]
+    public async Task Refused_plays_change_nothing()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 50_000);
+        var join = await ann.JoinAsync(DaifugoTestTables.Table);
+        var me = (int)join["myNum"]!;
+        var room = (DaifugoRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)join["rId"]!)!;
+        // Out of the game a play and a pass are refused.
+        await ann.SendAsync(new JsonObject { ["send"] = "play", ["trumps"] = "C3" });
+        await ann.WaitForAsync("playErr");
+        while (true)
+        {
+            var f = await ann.WaitForAsync(x => Is(x, "nextActNum") || Is(x, "resetField"), "a turn", 30);
+            if ((int?)f["actNum"] != me)
+            {
+                if (room.HandOf(me).Count > 0)
+                {
+                    await ann.SendAsync(
+                        new JsonObject { ["send"] = "play", ["trumps"] = DaifugoCards.Format([room.HandOf(me)[0]]) }
+                    );
+                    var answer = await ann.WaitForAsync(
+                        x => Is(x, "playErr") || Is(x, "play") && (int?)x["num"] == me,
+                        "out of turn"
+                    );
+                    Assert.True(Is(answer, "playErr"));
+                }
+                continue;
+            }
+            await Task.Delay(20);
+            var hand = room.HandOf(me).ToList();
+            var held = DaifugoCards.Format(hand);
+            var notHeld = DaifugoCards.Format(DaifugoCards.Deck().Where(c => !hand.Contains(c)).Take(1));
+            foreach (JsonNode bad in new JsonNode[] { notHeld, "", "X9", "zz", 5, held + held })
+            {
+                await ann.SendAsync(new JsonObject { ["send"] = "play", ["trumps"] = bad.DeepClone() });
+                await ann.WaitForAsync("playErr");
+                Assert.Equal(held, DaifugoCards.Format(room.HandOf(me)));
+                Assert.Equal(me, room.Active);
+            }
+            break;
+        }
+        Assert.DoesNotContain(ann.Seen, x => Is(x, "play") && (int?)x["num"] == me);
+    }
+}
