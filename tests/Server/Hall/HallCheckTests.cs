@@ -24,10 +24,10 @@ public sealed class HallCheckTests : IAsyncLifetime
         var check = (
             await m_fixture.Client.SendAsync("/ajax/casinobg/check", ["locate", "Casino"], token, key, get: true)
         ).Json!;
-        // Sic bo and Texas hold'em are played on this server; daifugo is not.
+        // Sic bo, Texas hold'em and daifugo are played on this server.
         Assert.Equal(1, (int)check["sicbo"]!);
         Assert.Equal(1, (int)check["texas"]!);
-        Assert.Equal(0, (int)check["daifugo"]!);
+        Assert.Equal(1, (int)check["daifugo"]!);
         // Left out, the hall would take these areas away.
         Assert.Equal(1, (int)check["megaslot"]!);
         Assert.Equal(2, (int)check["boatrace"]!);
