@@ -11,24 +11,28 @@ internal sealed class OnlineGamesSection(TableCatalogue catalogue) : IPlayerSect
     {
         var menu = new JsonArray();
         foreach (var table in catalogue.Open)
-            menu.Add(
-                new JsonObject
+        {
+            var entry = new JsonObject
+            {
+                ["id"] = table.Id,
+                ["type"] = table.Type,
+                ["unlockLv"] = table.UnlockLv,
+                ["params"] = new JsonObject
                 {
-                    ["id"] = table.Id,
-                    ["type"] = table.Type,
-                    ["unlockLv"] = table.UnlockLv,
-                    ["params"] = new JsonObject
-                    {
-                        ["level"] = table.Level,
-                        ["friend"] = 1,
-                        ["event"] = 0,
-                        ["vip"] = 0,
-                        ["minBet"] = table.MinBet,
-                        ["maxBet"] = table.MaxBet,
-                        ["maxChip"] = table.MaxBet,
-                    },
-                }
-            );
+                    ["level"] = table.Level,
+                    ["friend"] = 1,
+                    ["event"] = 0,
+                    ["vip"] = 0,
+                    ["minBet"] = table.MinBet,
+                    ["maxBet"] = table.MaxBet,
+                    ["maxChip"] = table.MaxBet,
+                },
+            };
+            var parameters = entry["params"]!.AsObject();
+            foreach (var (key, value) in table.Params)
+                parameters.TryAdd(key, value);
+            menu.Add(entry);
+        }
         // The master data's notice for an empty event menu stays.
         var msg = (answer["onlineGames"] as JsonObject)?["msg"]?.DeepClone() ?? "";
         answer["onlineGames"] = new JsonObject { ["menu"] = menu, ["msg"] = msg };

@@ -18,6 +18,9 @@ public sealed class TableCatalogue
         public long MaxBet { get; set; }
         public List<long> SelectBets { get; set; } = [];
         public int House { get; set; }
+
+        /// <summary>A game's own room parameters, sent beside the common ones in the table's "params" (a daifugo room's rules, say).</summary>
+        public Dictionary<string, string> Params { get; set; } = [];
     }
 
     /// <summary>The house players' names, looks, chips and chatter.</summary>

@@ -178,3 +178,73 @@ public sealed class DaifugoFieldTests
     public void Places_give_ranks(int place, int players, DaifugoRank rank) =>
         Assert.Equal(rank, DaifugoRules.RankOfPlace(place, players));
 }
+
+public sealed class DaifugoHouseGamesTests
+{
+    // Five house players deal, play and pass under every rule until one hand is left; each play is checked by the field.
+    [Fact]
+    public void Over_300_seeded_games_of_house_players_all_end_with_legal_plays_and_every_card_played_once()
+    {
+        var revolutions = 0;
+        for (var seed = 1; seed <= 320; seed++)
+        {
+            var players = 2 + seed % 4;
+            var deck = DaifugoCards.Shuffled(new SeededRandomSource(seed));
+            var hands = Enumerable
+                .Range(0, players)
+                .Select(p => deck.Where((_, i) => i % players == p).ToList())
+                .ToList();
+            var field = new DaifugoField(DaifugoRules.Playable);
+            var played = new List<DaifugoCard>();
+            var passed = new HashSet<int>();
+            int turn = 0,
+                last = -1,
+                turns = 0;
+            while (hands.Count(h => h.Count > 0) > 1)
+            {
+                Assert.True(++turns < 2000, $"seed {seed} does not end");
+                var play = DaifugoHousePlayer.Choose(field, hands[turn]);
+                var clears = false;
+                if (play is null)
+                {
+                    Assert.False(field.IsEmpty);
+                    passed.Add(turn);
+                }
+                else
+                {
+                    Assert.True(DaifugoCards.Holds(hands[turn], play));
+                    Assert.Null(field.Check(play));
+                    var effects = field.Apply(play);
+                    revolutions += effects.SetOff.Count(r => r == DaifugoRule.Kakumei);
+                    clears = effects.ClearsField;
+                    foreach (var card in play)
+                        hands[turn].Remove(card);
+                    played.AddRange(play);
+                    last = turn;
+                }
+                var next = Enumerable
+                    .Range(1, players)
+                    .Select(i => (turn + i) % players)
+                    .FirstOrDefault(p => hands[p].Count > 0 && p != last && !passed.Contains(p), -1);
+                if (clears || next < 0)
+                {
+                    field.Clear();
+                    passed.Clear();
+                    turn =
+                        hands[last].Count > 0
+                            ? last
+                            : Enumerable
+                                .Range(1, players)
+                                .Select(i => (last + i) % players)
+                                .First(p => hands[p].Count > 0);
+                    last = -1;
+                }
+                else
+                    turn = next;
+            }
+            Assert.Equal(53, played.Count + hands.Sum(h => h.Count));
+            Assert.Equal(53, played.Concat(hands.SelectMany(h => h)).Distinct().Count());
+        }
+        Assert.True(revolutions > 0, "house players set off a revolution now and then");
+    }
+}

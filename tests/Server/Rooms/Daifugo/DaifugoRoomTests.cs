@@ -12,6 +12,7 @@ namespace Seabright.Tests.Server.Rooms.Daifugo;
 internal sealed class DaifugoTestTables : IServerFeature
 {
     public const int Table = 1091;
+    public const int FewRules = 1092;
 
     public void AddServices(IServiceCollection services, ServerOptions options) =>
         services.AddSingleton<ITableSource, Source>();
@@ -29,6 +30,17 @@ internal sealed class DaifugoTestTables : IServerFeature
                     MinBet = 100,
                     MaxBet = 10_000,
                     House = 3,
+                },
+                new()
+                {
+                    Id = FewRules,
+                    Kind = "daifugo",
+                    Type = 10,
+                    Level = 1,
+                    MinBet = 100,
+                    MaxBet = 10_000,
+                    House = 1,
+                    Params = new() { ["rules"] = "1_10_6_8_x", ["bgColor"] = "FF0000" },
                 },
             ];
     }
@@ -128,6 +140,22 @@ public sealed class DaifugoRoomTests : IAsyncLifetime
         Assert.DoesNotContain(ann.Seen, x => Is(x, "error") || Is(x, "playErr"));
         // Every chip is in a seat's hands: the wallet, the house players' and nothing left in a pot.
         Assert.Equal(0, room.Pot);
+    }
+
+    [Fact]
+    public async Task A_room_plays_the_rules_of_its_table_and_the_menu_lists_them()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 50_000);
+        var join = await ann.JoinAsync(DaifugoTestTables.FewRules);
+        // Rule 8 is no rule a room plays, and "x" no rule at all.
+        Assert.Equal([1, 10, 6], join["rules"]!.AsArray().Select(r => (int)r!));
+        var room = (DaifugoRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)join["rId"]!)!;
+        await ann.WaitForAsync("start");
+        Assert.DoesNotContain(Seabright.Rules.Games.Daifugo.DaifugoRule.HachiGiri, room.Field.Rules);
+        var menu = m_fixture
+            .Server.Services.GetRequiredService<TableCatalogue>()
+            .Open.Single(t => t.Id == DaifugoTestTables.FewRules);
+        Assert.Equal("FF0000", menu.Params["bgColor"]);
     }
 
     [Fact]

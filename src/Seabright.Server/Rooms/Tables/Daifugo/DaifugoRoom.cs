@@ -30,8 +30,13 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     public static double HouseMinSeconds { get; set; } = 0.8;
     public static double HouseMaxSeconds { get; set; } = 2.2;
 
-    /// <summary>The local rules every daifugo room plays with.</summary>
-    public static readonly IReadOnlyList<DaifugoRule> RoomRules = DaifugoRules.Playable;
+    /// <summary>The room's local rules: its table's "rules" parameter ("1_10_6"), or every rule when it has none.</summary>
+    public IReadOnlyList<DaifugoRule> RoomRules =>
+        m_rules ??= Table.Params.TryGetValue("rules", out var text)
+            ? DaifugoRules.ParseRuleList(text)
+            : DaifugoRules.Playable;
+
+    private IReadOnlyList<DaifugoRule>? m_rules;
 
     private readonly Dictionary<int, List<DaifugoCard>> m_hands = [];
     private readonly Dictionary<int, long> m_inGame = []; // seat → player id
@@ -42,7 +47,7 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     private readonly HashSet<int> m_passed = [];
     private readonly HashSet<int> m_toSkip = [];
     private readonly Dictionary<int, Exchange> m_exchanges = []; // rich seat → its exchange
-    private DaifugoField m_field = new(RoomRules);
+    private DaifugoField m_field = new(DaifugoRules.Playable);
     private int m_token;
     private int m_skipId;
     private int m_active;
