@@ -1,0 +1,237 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Tweens;
+using Seabright.Game.App;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Room;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Games.Reversi;
+
+public partial class OnlineReversiController
+{
+    /// <summary>How the table switches to its next game's screen; journeys watch it.</summary>
+    public static Action<ControllerName, object?> SwitchScreen = (name, param) =>
+        CasinoApp.I?.SwitchController(name, param, null, 0.6f, true);
+
+    /// <summary>The game's end: result panels and the stone count-up, the effect and streak, the prize to the winners, then the question of another game.</summary>
+    public IEnumerator ParseFinish(IDictionary<string, object?> json)
+    {
+        m_gameState = GameState.Finish;
+        // Stones still turning finish first, so that the count matches the board.
+        while (m_ReversiBoardController is { PendingTurns: > 0 })
+            yield return null;
+        var isDraw = json.TryGetValue("isDraw", out var d) && d is true;
+        var winners = Util.ParseDictionary(json, "winPlayers")?.Keys.ToList() ?? [];
+        var effect = EffectType.Draw;
+        if (json.ContainsKey("winPlayers") && !isDraw)
+            effect = winners.Contains(m_myNumber.ToString(CultureInfo.InvariantCulture))
+                ? EffectType.Win
+                : EffectType.Lose;
+        var reward = Util.ParseLong(json, "reward");
+        if (effect is EffectType.Win or EffectType.Draw)
+            AddTotalWinChip(reward);
+        if (Util.ParseDictionary(json, "counts") is { } counts)
+            foreach (var (key, value) in counts)
+                if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+                    GetPlayerFromNum(number).count = Convert.ToInt32(value ?? 0, CultureInfo.InvariantCulture);
+        HideEffect(EffectType.Thinking);
+        HideEffect(EffectType.TurnPlayer);
+        m_ReversiBoardController?.ClearPutableBlanks();
+        foreach (var s in m_reversiPlayers)
+            s.gamePlayer?.HideTimeGauge();
+        var winType = (WinType)Util.ParseInt(json, "wintype", 0);
+        var disconnectOk = false;
+        if (winType == WinType.Disconnect)
+            NetServices.ShowPopup(Util.GetString("REVERSI_TEXT_DISSCONNECT"), () => disconnectOk = true);
+        else if (winType == WinType.Timeup)
+        {
+            SoundManager.I?.PlaySound(326, false, false, 1f);
+            ShowEffect(EffectType.TimeUp);
+            yield return new WaitSeconds(2.5f);
+            HideEffect(EffectType.TimeUp);
+        }
+        m_winChipLabel?.SetKey("REVERSI_WIN_CHIP", Util.FormatNumber(reward));
+        if (winType == WinType.None)
+        {
+            SlideIn(m_objResultLeft, -700, MyReversiPlayer);
+            SlideIn(m_objResultRight, 700, OtherReversiPlayer);
+            SoundManager.I?.PlaySound(62, false, false, 1f);
+            yield return new WaitSeconds(1.5f);
+            ShowCount(MyReversiPlayer, 0);
+            ShowCount(OtherReversiPlayer, 0);
+            int mine = 0,
+                theirs = 0;
+            while (mine < MyReversiPlayer.count || theirs < OtherReversiPlayer.count)
+            {
+                if (mine < MyReversiPlayer.count)
+                    ShowCount(MyReversiPlayer, ++mine);
+                if (theirs < OtherReversiPlayer.count)
+                    ShowCount(OtherReversiPlayer, ++theirs);
+                SoundManager.I?.PlaySound(509, false, false, 1f);
+                yield return new WaitSeconds(0.05f);
+            }
+            yield return new WaitSeconds(0.5f);
+        }
+        if (winType != WinType.Disconnect)
+        {
+            yield return ShowResultEffect(effect, json);
+            HideAllEffects();
+            m_objResultLeft?.SetActive(false);
+            m_objResultRight?.SetActive(false);
+        }
+        foreach (var key in winners)
+            if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+                PlayerWinChip(number, reward);
+        yield return new WaitSeconds(1.5f);
+        if (IsOpenOnlineChat)
+            OnlineChatListView().Close();
+        if (winType == WinType.Disconnect)
+            while (!disconnectOk)
+                yield return null;
+        if (!OneGameEnd(true, json))
+            ConfirmContinue();
+    }
+
+    private void SlideIn(GameObject? panel, float from, ReversiPlayer seat)
+    {
+        if (panel is null)
+            return;
+        var home = panel.Transform.LocalPosition;
+        var target = new Vector3(from < 0 ? -W / 4f - 40 : W / 4f + 40, home.Y, home.Z);
+        panel.Transform.LocalPosition = target + new Vector3(from, 0, 0);
+        panel
+            .Transform.Find("Who")
+            ?.GameObject.GetComponent<KitLabel>()
+            ?.SetRaw(seat.gamePlayer?.m_NameLabel?.Text ?? "");
+        panel.Transform.Find("Count")?.GameObject.GetComponent<KitLabel>()?.SetRaw("0");
+        panel.SetActive(true);
+        Util.TweenValueToWithParam(
+            panel,
+            0f,
+            1f,
+            0.4f,
+            v => panel.Transform.LocalPosition = target + new Vector3(from * (1 - v), 0, 0),
+            () => panel.Transform.LocalPosition = target,
+            TweenArgs.Of("easetype", Ease.OutCubic)
+        );
+    }
+
+    private void ShowCount(ReversiPlayer seat, int value)
+    {
+        var text = value.ToString(CultureInfo.InvariantCulture);
+        seat.m_countLabel?.SetRaw(text);
+        var panel = seat == MyReversiPlayer ? m_objResultLeft : m_objResultRight;
+        panel?.Transform.Find("Count")?.GameObject.GetComponent<KitLabel>()?.SetRaw(text);
+    }
+
+    private IEnumerator ShowResultEffect(EffectType effect, IDictionary<string, object?> json)
+    {
+        switch (effect)
+        {
+            case EffectType.Win:
+                var streak =
+                    Util.ParseDictionary(json, "winStreak") is { } streaks
+                    && streaks.TryGetValue(m_myNumber.ToString(CultureInfo.InvariantCulture), out var s)
+                        ? Convert.ToInt32(s ?? 0, CultureInfo.InvariantCulture)
+                        : 0;
+                if (json.ContainsKey("isPerfect"))
+                {
+                    ShowEffect(EffectType.Perfect);
+                    SoundManager.I?.PlaySound(1025, false, false, 1f);
+                    yield return new WaitSeconds(2.5f);
+                    HideEffect(EffectType.Perfect);
+                }
+                ShowEffect(EffectType.Win);
+                Effect(EffectType.Win)
+                    .Transform.Find("Streak")
+                    ?.GameObject.GetComponent<KitLabel>()
+                    ?.SetRaw(streak > 1 ? Util.GetStringFormat("REVERSI_WIN_STREAK", streak) : "");
+                SoundManager.I?.PlaySound(1024, false, false, 1f);
+                yield return FlashWinChip(0.5f, 1.5f);
+                yield return new WaitSeconds(0.5f);
+                break;
+            case EffectType.Lose:
+                ShowEffect(EffectType.Lose);
+                SoundManager.I?.PlaySound(521, false, false, 1f);
+                yield return new WaitSeconds(2.5f);
+                break;
+            default:
+                ShowEffect(EffectType.Draw);
+                SoundManager.I?.PlaySound(73, false, false, 1f);
+                yield return FlashWinChip(0.5f, 0.95f);
+                yield return new WaitSeconds(1.05f);
+                break;
+        }
+    }
+
+    private IEnumerator FlashWinChip(float after, float shown)
+    {
+        yield return new WaitSeconds(after);
+        m_winChipLabel?.GameObject.SetActive(true);
+        yield return new WaitSeconds(shown);
+        m_winChipLabel?.GameObject.SetActive(false);
+    }
+
+    /// <summary>The prize goes to a winner's seat and counts up there.</summary>
+    public void PlayerWinChip(int number, long winChip)
+    {
+        var seat = GetPlayerFromNum(number);
+        if (seat.gamePlayer is not { } panel || panel.IsEmpty())
+            return;
+        panel.AddChip(winChip, 3f);
+    }
+
+    public void ConfirmContinue()
+    {
+        m_isGameContinue = false;
+        NetServices.ShowPopupYesNo(
+            Util.GetString("REVERSI_CONTINUE"),
+            false,
+            Continue,
+            () => BackToCasino(true, RoomOutType.NONE),
+            null
+        );
+    }
+
+    public void Continue()
+    {
+        m_isGameContinue = true;
+        if (CurrentChip() < m_betAmount)
+        {
+            NetServices.ShowPopup(Util.GetString("SHORT_CHIP"), () => simpleExchangePopup.Open(CurrentChip(), true));
+            return;
+        }
+        var param = initParamDic is { } dic ? new Dictionary<string, object?>(dic) : [];
+        param["totalBetChip"] = m_TotalBetChip;
+        param["totalWinChip"] = m_TotalWinChip;
+        param["ongoingPlayCount"] = ongoingPlayCount;
+        param.Remove("reconnect");
+        if (!isFriendRoom)
+        {
+            param.Remove("roomId");
+            SwitchScreen(ControllerName.OnlineReversi, param);
+            return;
+        }
+        SendCommand(["send", "continue"]);
+        param["roomId"] = roomId;
+        param["code"] = friendRoomCode?.roomCode ?? "";
+        Util.SetTimeOut(this, 1f, () => SwitchScreen(ControllerName.OnlineReversi, param));
+    }
+
+    public override void OnExchangeClose()
+    {
+        base.OnExchangeClose();
+        if (!m_isGameContinue)
+            return;
+        if (CurrentChip() < m_betAmount)
+            ConfirmContinue();
+        else
+            Continue();
+    }
+}

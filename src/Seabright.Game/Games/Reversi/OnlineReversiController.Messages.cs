@@ -1,0 +1,229 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Online.Room;
+using Seabright.Game.UI.Buttons;
+
+namespace Seabright.Game.Games.Reversi;
+
+using CellType = ReversiBoardController.CellType;
+
+public partial class OnlineReversiController
+{
+    /// <summary>How the table sends a command; journeys watch it.</summary>
+    public static Action<object?[]> SendCommand = frame => WebSocketManager.I?.Send(frame);
+
+    public override bool OnMessage(WebSocketManager? web, IDictionary<string, object?> json)
+    {
+        if (!base.OnMessage(web, json))
+            return false;
+        if (!json.TryGetValue("msg", out var m) || m is not string msg)
+            return true;
+        switch (msg)
+        {
+            case "in":
+                ParseIn(json);
+                break;
+            case "start":
+                LocalDataManager.I?.SetOnlineGameState(m_gameId, OnlineGame.Type.Reversi, roomLevel);
+                StartRoutine(ParseStart(json));
+                break;
+            case "next":
+                ParseNext(json);
+                break;
+            case "put":
+                ParsePut(json);
+                break;
+            case "pass":
+                StartRoutine(ParsePass(Util.ParseInt(json, "num", 0), ++m_passShow));
+                break;
+            case "finish":
+                StartRoutine(ParseFinish(json));
+                break;
+        }
+        return true;
+    }
+
+    internal static int[][] Cells(object? node) =>
+        node is IList<object?> list
+            ? list.Select(row =>
+                    row is IList<object?> r
+                        ? r.Select(v => Convert.ToInt32(v ?? 0, CultureInfo.InvariantCulture)).ToArray()
+                        : []
+                )
+                .ToArray()
+            : [];
+
+    private void ParseIn(IDictionary<string, object?> json)
+    {
+        if (json.TryGetValue("board", out var board) && board is IList<object?>)
+            m_ReversiBoardController?.CreateBoard(Cells(board), isFriendRoom);
+        if (json.ContainsKey("reward"))
+        {
+            m_rewards = Util.ParseLong(json, "reward");
+            m_rewardLabel?.SetKey("REVERSI_PRIZE", Util.FormatNumber(m_rewards));
+        }
+    }
+
+    private IEnumerator ParseStart(IDictionary<string, object?> json)
+    {
+        while (!IsLoaded())
+            yield return null;
+        HideWaiting();
+        m_startShown = false;
+        m_betAmount = Util.ParseLong(json, "bet");
+        AddTotalBetChip(m_betAmount);
+        m_startPlayerNum = Util.ParseInt(json, "num", 1);
+        m_turnTime = Util.ParseInt(json, "rt", 20000) / 1000f;
+        foreach (var player in players)
+        {
+            var seat = GetPlayerFromNum(player.number);
+            SettingPlayer(seat, ColourOf(player.number));
+            seat.gamePlayer?.AddChip(-m_betAmount, 3f);
+        }
+        ShowBoardCounts();
+        yield return new WaitSeconds((float)StartWaitSeconds);
+        SoundManager.I?.PlaySound(520, false, false, 1f);
+        ShowEffect(EffectType.Start);
+        yield return new WaitSeconds(1.9f);
+        HideEffect(EffectType.Start);
+        var banner = YakuwariEffect();
+        if (m_startPlayerNum == m_myNumber)
+        {
+            banner.SetMessage(Util.GetString("REVERSI_FIRST_TURN_TEXT"));
+            banner.ShowBlackImage();
+        }
+        else
+        {
+            banner.SetMessage(Util.GetString("REVERSI_SECOND_TURN_TEXT"));
+            banner.ShowWhiteImage();
+        }
+        ShowEffect(EffectType.Yakuwari);
+        SoundManager.I?.PlaySound(600, false, false, 1f);
+        yield return new WaitSeconds(2.3f);
+        HideEffect(EffectType.Yakuwari);
+        m_startShown = true;
+    }
+
+    private void ParseNext(IDictionary<string, object?> json)
+    {
+        m_currentPlayerNum = Util.ParseInt(json, "num", 0);
+        var seat = GetPlayerFromNum(m_currentPlayerNum);
+        foreach (var s in m_reversiPlayers)
+            s.gamePlayer?.HideTimeGauge();
+        seat.gamePlayer?.ShowTimeGauge(Util.ParseInt(json, "rt", 0) / 1000f);
+        HideEffect(EffectType.TurnPlayer);
+        ShowEffect(EffectType.TurnPlayer, seat.m_root?.Position);
+        HideEffect(EffectType.Thinking);
+        ShowEffect(EffectType.Thinking, seat.m_parentThinking?.Position);
+        m_ReversiBoardController?.ClearPutableBlanks();
+        if (
+            m_currentPlayerNum == m_myNumber
+            && json.TryGetValue("blanks", out var blanks)
+            && Cells(blanks) is { Length: > 0 } cells
+        )
+            m_ReversiBoardController?.SetPutableBlanks(cells);
+    }
+
+    private void ParsePut(IDictionary<string, object?> json)
+    {
+        var number = Util.ParseInt(json, "num", 0);
+        GetPlayerFromNum(number).gamePlayer?.HideTimeGauge();
+        var colour = ColourOf(number);
+        if (json.ContainsKey("x") && json.ContainsKey("y"))
+            m_ReversiBoardController?.Put(colour, Util.ParseInt(json, "x", 0), Util.ParseInt(json, "y", 0));
+        if (json.TryGetValue("reverse", out var reverse) && reverse is IList<object?>)
+            m_ReversiBoardController?.ReverseStone(colour, Cells(reverse));
+        ShowBoardCounts();
+    }
+
+    // Each plate's count follows the stones the server has put and turned; the final count comes with "finish".
+    private void ShowBoardCounts()
+    {
+        if (m_ReversiBoardController is not { } board)
+            return;
+        foreach (var player in players)
+        {
+            var colour = (int)ColourOf(player.number);
+            var stones = board.m_BoardCells.Sum(row => row.Count(v => v == colour));
+            GetPlayerFromNum(player.number).m_countLabel?.SetRaw(stones.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private IEnumerator ParsePass(int number, int show)
+    {
+        GetPlayerFromNum(number).gamePlayer?.HideTimeGauge();
+        SoundManager.I?.PlaySound(600, false, false, 1f);
+        var type = ColourOf(number) == CellType.Black ? EffectType.PassBlack : EffectType.PassWhite;
+        ShowEffect(type);
+        yield return new WaitSeconds(2f);
+        // A later pass restarted the display: it owns the banner now.
+        if (show == m_passShow)
+            HideEffect(type);
+    }
+
+    // Touches ---------------------------------------------------------------------------------------------
+
+    public override void HandleTouchEvent()
+    {
+        var pressed = InputState.Pressed
+            ? ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_camera2d)
+            : null;
+        if (!CommonHandleTouchEvent())
+            return;
+        if (InputState.Pressed)
+            m_pressedButton = pressed;
+        if (!InputState.Released)
+            return;
+        var button = m_pressedButton;
+        m_pressedButton = null;
+        if (button is not null)
+        {
+            if (releasedButtonName is { } name)
+                PressButton(button.btnName is { Length: > 0 } own ? own : name);
+            return;
+        }
+        if (m_currentPlayerNum != m_myNumber || m_ReversiBoardController is not { } board)
+            return;
+        if (board.PutWithRaycast(InputState.Position, ColourOf(m_myNumber)) is { } cell)
+        {
+            SendPut(cell.RowIndex, cell.ColumnIndex);
+            board.ClearPutableBlanks();
+        }
+    }
+
+    private void PressButton(string name)
+    {
+        var parts = name.Split('_');
+        switch (parts[0])
+        {
+            case "GoToExchange":
+                simpleExchangePopup.Open(CurrentChip() + m_betAmount, true);
+                break;
+            case "Shout" when !IsActiveWaiting():
+                OnlineChatListView().OpenOrClose(onlineGameType);
+                break;
+            case "Player"
+                when !IsActiveWaiting()
+                    && parts.Length > 1
+                    && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat)
+                    && seat != m_myNumber
+                    && GetPlayer(seat) is { } other:
+                SoundManager.I?.PlaySound(1, false, false, 1f);
+                ShowOnlineCommuView(other, GetModelThumbnailView(seat));
+                break;
+        }
+    }
+
+    public void SendPut(int putX, int putY) => SendCommand(["send", "put", "x", putX, "y", putY]);
+
+    public void SendPass() => SendCommand(["send", "pass"]);
+}

@@ -1,0 +1,15 @@
+using Seabright.Game.App;
+using Seabright.Rules.Games;
+using Seabright.Rules.Games.Reversi;
+
+namespace Seabright.Game.Games.Reversi;
+
+[TableGame]
+internal sealed class ReversiClient : TableGameClient
+{
+    public override GameKind Game => GameCatalogue.Of<ReversiGame>();
+
+    public override ControllerName Screen => ControllerName.OnlineReversi;
+
+    public override string? RememberedBetKey => null;
+}

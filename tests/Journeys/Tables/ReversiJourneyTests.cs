@@ -1,0 +1,118 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using Seabright.Game.App;
+using Seabright.Game.Games.Reversi;
+using Seabright.Server.Rooms.Tables;
+using Seabright.Server.Rooms.Tables.Reversi;
+using Seabright.Tests.Journeys.Boot;
+
+namespace Seabright.Tests.Journeys.Tables;
+
+/// <summary>
+/// Reversi by taps against the real server's house player: every own turn taps a marked square, the stones on
+/// screen follow the server's board, the game counts up and pays, another game opens with the totals carried, and a
+/// turn let run out loses that game at once.
+/// </summary>
+[Collection("drive")]
+public sealed class ReversiJourneyTests
+{
+    [Fact]
+    public void A_game_is_played_to_its_end_by_taps_then_another_with_totals_carried_is_lost_on_time()
+    {
+        var sent = new ConcurrentQueue<object?[]>();
+        var send = OnlineReversiController.SendCommand;
+        OnlineReversiController.SendCommand = frame =>
+        {
+            sent.Enqueue(frame);
+            send(frame);
+        };
+        var (house, start) = (ReversiRoom.HouseMaxSeconds, OnlineReversiController.StartWaitSeconds);
+        ReversiRoom.HouseMinSeconds = 0.2;
+        ReversiRoom.HouseMaxSeconds = 0.4;
+        var turn = ReversiRoom.TurnSeconds;
+        try
+        {
+            using var journey = GameJourney.Start();
+            var me = journey.SignIn("Stones");
+            journey.Run("open OnlineReversi 501\nscreen OnlineReversi");
+            var table = (OnlineReversiController)CasinoApp.I!.m_currentController!;
+            var services = journey.Session.Server.Services;
+            var ledger = (StakeLedger)services.GetService(typeof(StakeLedger))!;
+            var directory = (TableDirectory)services.GetService(typeof(TableDirectory))!;
+            var before = ledger.Balance(me);
+            journey.Until(() => table.m_startShown ? null : "the game has not started");
+            var room = (ReversiRoom)directory.Get(table.roomId)!;
+            var puts = 0;
+            while (table.m_gameState != OnlineReversiController.GameState.Finish)
+            {
+                journey.Until(() =>
+                    table.m_gameState == OnlineReversiController.GameState.Finish
+                    || (
+                        table.m_currentPlayerNum == table.m_myNumber
+                        && table.m_ReversiBoardController!.m_PutableBlanks is { Length: > 0 }
+                    )
+                        ? null
+                        : "neither the own turn nor the end"
+                );
+                if (table.m_gameState == OnlineReversiController.GameState.Finish)
+                    break;
+                var cell = table.m_ReversiBoardController!.m_PutableBlanks![0];
+                var name = string.Format(CultureInfo.InvariantCulture, "Row:{0}_Column:{1}", cell[0], cell[1]);
+                journey.Run("tap " + name);
+                journey.Until(() => Count(sent, "put") > puts ? null : "no put sent for " + name);
+                puts++;
+                // The stones turn as the server turned them: once they have, the screen's board is the room's.
+                journey.Until(() =>
+                    table.m_gameState == OnlineReversiController.GameState.Finish
+                    || (table.m_ReversiBoardController.PendingTurns == 0 && SameBoard(table, room))
+                        ? null
+                        : "the board differs from the server's"
+                );
+            }
+            Assert.True(puts >= 2);
+            // The count-up, the result and the prize, then the question of another game.
+            journey.Run("until OK");
+            Assert.True(SameBoard(table, room));
+            var after = ledger.Balance(me);
+            Assert.Contains(after - before, new long[] { -100, 0, 100 });
+            journey.Until(() => table.CurrentChip() == after ? null : $"plate {table.CurrentChip()}, server {after}");
+            var (bet, won) = (table.totalBetChip, table.totalWinChip);
+            Assert.Equal(100, bet);
+            journey.Run("tap OK");
+            journey.Until(() =>
+                CasinoApp.I!.m_currentController is OnlineReversiController next && next != table && next.m_startShown
+                    ? null
+                    : "no second game"
+            );
+            var second = (OnlineReversiController)CasinoApp.I!.m_currentController!;
+            Assert.Equal(bet * 2, second.totalBetChip);
+            Assert.Equal(won, second.totalWinChip);
+            // This time the own turn runs out: the game ends there, lost on time.
+            ReversiRoom.TurnSeconds = 3;
+            journey.Until(() =>
+                second.m_gameState == OnlineReversiController.GameState.Finish ? null : "no end on time"
+            );
+            journey.Run("until OK");
+            Assert.Equal(after - 100, ledger.Balance(me));
+            Assert.Equal(won, second.totalWinChip);
+        }
+        finally
+        {
+            OnlineReversiController.SendCommand = send;
+            ReversiRoom.HouseMinSeconds = 0.9;
+            ReversiRoom.HouseMaxSeconds = house;
+            ReversiRoom.TurnSeconds = turn;
+            OnlineReversiController.StartWaitSeconds = start;
+        }
+    }
+
+    private static bool SameBoard(OnlineReversiController table, ReversiRoom room)
+    {
+        var shown = table.m_ReversiBoardController!.m_Cells;
+        var board = room.Board;
+        return shown.All(c => (int)c.CellType == board[c.RowIndex][c.ColumnIndex]);
+    }
+
+    private static int Count(ConcurrentQueue<object?[]> sent, string command) =>
+        sent.Count(f => f.Length > 1 && (string?)f[1] == command);
+}
