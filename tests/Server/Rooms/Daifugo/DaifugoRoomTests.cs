@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.DependencyInjection;
+using Seabright.Rules.Games.Daifugo;
 using Seabright.Server;
 using Seabright.Server.Rooms.Tables;
 using Seabright.Server.Rooms.Tables.Daifugo;
@@ -151,11 +152,37 @@ public sealed class DaifugoRoomTests : IAsyncLifetime
         Assert.Equal([1, 10, 6], join["rules"]!.AsArray().Select(r => (int)r!));
         var room = (DaifugoRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)join["rId"]!)!;
         await ann.WaitForAsync("start");
-        Assert.DoesNotContain(Seabright.Rules.Games.Daifugo.DaifugoRule.HachiGiri, room.Field.Rules);
+        Assert.DoesNotContain(DaifugoRule.HachiGiri, room.Field.Rules);
         var menu = m_fixture
             .Server.Services.GetRequiredService<TableCatalogue>()
             .Open.Single(t => t.Id == DaifugoTestTables.FewRules);
         Assert.Equal("FF0000", menu.Params["bgColor"]);
+    }
+
+    [Fact]
+    public async Task A_player_who_leaves_during_a_game_loses_the_bet_and_the_game_goes_on_without_them()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 50_000);
+        var join = await ann.JoinAsync(DaifugoTestTables.Table);
+        var room = (DaifugoRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)join["rId"]!)!;
+        var me = (int)join["myNum"]!;
+        var start = await ann.WaitForAsync("start");
+        Assert.Equal(100, (long)start["bets"]![me.ToString(CultureInfo.InvariantCulture)]!);
+        Assert.Equal(49_900, Wallet(ann.PlayerId));
+        ann.Drop();
+        for (
+            var i = 0;
+            i < 200 && room.State is not (DaifugoState.Result or DaifugoState.Entry or DaifugoState.Idle);
+            i++
+        )
+            await Task.Delay(50);
+        Assert.True(
+            room.State is DaifugoState.Result or DaifugoState.Entry or DaifugoState.Idle,
+            room.State.ToString()
+        );
+        Assert.Empty(room.HandOf(me));
+        Assert.Equal(49_900, Wallet(ann.PlayerId));
+        Assert.Equal(0, room.Pot);
     }
 
     [Fact]
@@ -165,9 +192,15 @@ public sealed class DaifugoRoomTests : IAsyncLifetime
         var join = await ann.JoinAsync(DaifugoTestTables.Table);
         var me = (int)join["myNum"]!;
         var room = (DaifugoRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)join["rId"]!)!;
-        // Out of the game a play and a pass are refused.
+        // Out of the game a play, an exchange, a pass and a skip are refused.
         await ann.SendAsync(new JsonObject { ["send"] = "play", ["trumps"] = "C3" });
         await ann.WaitForAsync("playErr");
+        await ann.SendAsync(new JsonObject { ["send"] = "changeTrumps", ["trumps"] = "C3" });
+        await ann.WaitForAsync("playErr");
+        await ann.SendAsync(new JsonObject { ["send"] = "pass" });
+        Assert.Equal("DAIFUGO_NOT_YOUR_TURN", (string?)(await ann.WaitForAsync("refused"))["reason"]);
+        await ann.SendAsync(new JsonObject { ["send"] = "skip", ["skipId"] = 1 });
+        Assert.Equal("DAIFUGO_NOT_RESULT", (string?)(await ann.WaitForAsync("refused"))["reason"]);
         while (true)
         {
             var f = await ann.WaitForAsync(x => Is(x, "nextActNum") || Is(x, "resetField"), "a turn", 30);
@@ -187,6 +220,12 @@ public sealed class DaifugoRoomTests : IAsyncLifetime
                 continue;
             }
             await Task.Delay(20);
+            // A pass on a clear field is no move: the lead must play.
+            if (room.Field.IsEmpty)
+            {
+                await ann.SendAsync(new JsonObject { ["send"] = "pass" });
+                Assert.Equal("DAIFUGO_LEAD_A_CARD", (string?)(await ann.WaitForAsync("refused"))["reason"]);
+            }
             var hand = room.HandOf(me).ToList();
             var held = DaifugoCards.Format(hand);
             var notHeld = DaifugoCards.Format(DaifugoCards.Deck().Where(c => !hand.Contains(c)).Take(1));
@@ -199,6 +238,9 @@ public sealed class DaifugoRoomTests : IAsyncLifetime
             }
             break;
         }
-        Assert.DoesNotContain(ann.Seen, x => Is(x, "play") && (int?)x["num"] == me);
+        Assert.DoesNotContain(
+            ann.Seen,
+            x => Is(x, "play") && (int?)x["num"] == me || Is(x, "pass") && (int?)x["num"] == me
+        );
     }
 }

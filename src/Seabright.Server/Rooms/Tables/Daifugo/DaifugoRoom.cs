@@ -711,9 +711,16 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         };
         Place(seat, bottom: true, frame, "miyakoOchi");
         Broadcast(frame);
+        // An exchange with a seat gone is called off; play starts once the others are done.
+        foreach (
+            var rich in m_exchanges.Values.Where(e => e.Rich == seat || e.Poor == seat).Select(e => e.Rich).ToList()
+        )
+            m_exchanges.Remove(rich);
         if (!Continue())
             return;
-        if (wasTurn)
+        if (State == DaifugoState.ChangeTrumps && m_exchanges.Count == 0)
+            Then(PlaySeconds, StartPlaying);
+        else if (wasTurn)
             Advance(seat);
     }
 
