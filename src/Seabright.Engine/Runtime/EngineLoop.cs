@@ -96,6 +96,7 @@ public sealed class EngineLoop
         World.RunLateFrame();
         if (profile)
             HookProfile.EndStage("late hooks");
+        RunPhase(FramePhase.LateTweens);
         RunPhase(FramePhase.Draw);
         if (profile)
             HookProfile.EndStage("draw list");

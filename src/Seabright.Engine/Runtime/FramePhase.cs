@@ -8,6 +8,9 @@ public enum FramePhase
     Physics,
     Tweens,
     Animation,
+
+    /// <summary>After the late hooks: tweens set to update late, so that they follow what the late hooks moved.</summary>
+    LateTweens,
     Draw,
     EndOfFrame,
 }

@@ -21,6 +21,9 @@ public abstract partial class Tween
     internal Sequence? m_parent;
     internal bool m_queued;
 
+    /// <summary>Stepped after the late hooks rather than in the tween phase.</summary>
+    internal bool m_late;
+
     private Action? m_onStart;
     private Action? m_onUpdate;
     private Action? m_onComplete;

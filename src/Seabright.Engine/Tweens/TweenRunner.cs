@@ -26,6 +26,7 @@ public sealed class TweenRunner : IFrameSystem
                     // What was set up before any loop existed joins the first one.
                     found = s_loop is null && s_current is not null ? s_current : new TweenRunner();
                     loop?.Register(found);
+                    loop?.Register(new LateTweenRunner(found));
                 }
                 s_loop = loop;
                 s_current = found;
@@ -53,7 +54,10 @@ public sealed class TweenRunner : IFrameSystem
         m_tweens.Add(tween);
     }
 
-    public void Run()
+    public void Run() => Run(late: false);
+
+    /// <summary>Steps the tweens of one kind: those of the tween phase, or those set to update late.</summary>
+    internal void Run(bool late)
     {
         float dt = Time.DeltaTime;
         float udt = Time.UnscaledDeltaTime;
@@ -62,7 +66,7 @@ public sealed class TweenRunner : IFrameSystem
         for (int i = 0; i < count; i++)
         {
             var t = m_tweens[i];
-            if (t.m_parent is null && t.IsActive)
+            if (t.m_parent is null && t.IsActive && t.m_late == late)
             {
                 try
                 {
@@ -133,4 +137,12 @@ public sealed class TweenRunner : IFrameSystem
                     yield return c;
         }
     }
+}
+
+/// <summary>Steps the tweens set to update late, after the frame's late hooks.</summary>
+internal sealed class LateTweenRunner(TweenRunner runner) : IFrameSystem
+{
+    public FramePhase Phase => FramePhase.LateTweens;
+
+    public void Run() => runner.Run(late: true);
 }

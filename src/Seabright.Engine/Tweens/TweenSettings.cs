@@ -61,6 +61,14 @@ public static class TweenSettings
         return t;
     }
 
+    /// <summary>Steps the tween after the frame's late hooks instead of in the tween phase (a sequence: all of it).</summary>
+    public static T SetLateUpdate<T>(this T t, bool late = true)
+        where T : Tween
+    {
+        t.m_late = late;
+        return t;
+    }
+
     public static T OnUpdate<T>(this T t, Action? action)
         where T : Tween
     {

@@ -120,3 +120,33 @@ public sealed class SequenceTests : EngineTest
         Assert.True(seq.IsComplete);
     }
 }
+
+public sealed class LateUpdateTweenTests : EngineTest
+{
+    private sealed class LateLogger : Component
+    {
+        public List<string>? Log;
+
+        protected internal override void OnLateFrame() => Log?.Add("late hook");
+    }
+
+    [Fact]
+    public void A_tween_set_to_update_late_steps_after_the_late_hooks_and_a_late_sequence_carries_its_children()
+    {
+        var log = new List<string>();
+        var go = new GameObject("o");
+        go.AddComponent<LateLogger>().Log = log;
+        Frames(1);
+        log.Clear();
+        Tween.Value(0, 1, 1f, _ => log.Add("normal")).SetEase(Ease.Linear);
+        Tween.Value(0, 1, 1f, _ => log.Add("late")).SetEase(Ease.Linear).SetLateUpdate();
+        var moved = new GameObject("m");
+        var seq = Tween.Sequence().SetLateUpdate();
+        seq.Append(Tween.MoveX(moved.Transform, 2f, 0.5f).SetEase(Ease.Linear).OnUpdate(() => log.Add("late child")));
+        Frames(1);
+        Assert.Equal(["normal", "late hook", "late", "late child"], log);
+        Frames(60);
+        Assert.Equal(2f, moved.Transform.Position.X);
+        Assert.True(seq.IsComplete);
+    }
+}
