@@ -69,6 +69,9 @@ public abstract partial class Tween
     public static TransformTween MoveY(Transform t, float to, float duration, bool local = false) =>
         MoveAxis(t, 2, new Vector3(0, to, 0), duration, local);
 
+    public static TransformTween MoveZ(Transform t, float to, float duration, bool local = false) =>
+        MoveAxis(t, 4, new Vector3(0, 0, to), duration, local);
+
     private static TransformTween MoveAxis(Transform t, int axes, Vector3 to, float duration, bool local) =>
         Queue(
             new TransformTween(

@@ -150,3 +150,24 @@ public sealed class LateUpdateTweenTests : EngineTest
         Assert.True(seq.IsComplete);
     }
 }
+
+public sealed class AxisTweenTests : EngineTest
+{
+    [Fact]
+    public void MoveZ_moves_only_the_depth_and_a_local_one_moves_under_the_parent()
+    {
+        var parent = new GameObject("p");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        var child = new GameObject("c");
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.LocalPosition = new Vector3(1, 2, 3);
+        Tween.MoveZ(child.Transform, -45f, 0.5f, local: true).SetEase(Ease.Linear);
+        var free = new GameObject("f");
+        free.Transform.Position = new Vector3(4, 5, 6);
+        Tween.MoveZ(free.Transform, 9f, 0.5f);
+        Frames(40);
+        Assert.Equal(new Vector3(1, 2, -45), child.Transform.LocalPosition);
+        Assert.Equal(new Vector3(11, 2, -45), child.Transform.Position);
+        Assert.Equal(new Vector3(4, 5, 9), free.Transform.Position);
+    }
+}
