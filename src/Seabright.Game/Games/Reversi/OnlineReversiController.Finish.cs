@@ -103,7 +103,7 @@ public partial class OnlineReversiController
         if (panel is null)
             return;
         var home = panel.Transform.LocalPosition;
-        var target = new Vector3(from < 0 ? -W / 4f - 40 : W / 4f + 40, home.Y, home.Z);
+        var target = new Vector3(from < 0 ? -ResultX : ResultX, home.Y, home.Z);
         panel.Transform.LocalPosition = target + new Vector3(from, 0, 0);
         panel
             .Transform.Find("Who")

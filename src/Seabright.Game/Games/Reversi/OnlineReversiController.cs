@@ -110,6 +110,9 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
 
     public Transform? parent2dWdgt => m_effects?.Transform;
 
+    /// <summary>The result panels stand over the board's two halves.</summary>
+    internal const float ResultX = 140f;
+
     private static float W => Engine.Runtime.Screen.Width;
     private static float H => Engine.Runtime.Screen.Height;
 
@@ -252,8 +255,8 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
 
         m_effects = Kit.Child(ui, "ReversiEffects", (0, 0), -10f);
         m_effects.AddComponent<Panel>().Depth = 40;
-        m_objResultLeft = ResultPanel(m_effects, "ResultLeft", -W / 4f - 40);
-        m_objResultRight = ResultPanel(m_effects, "ResultRight", W / 4f + 40);
+        m_objResultLeft = ResultPanel(m_effects, "ResultLeft", -ResultX);
+        m_objResultRight = ResultPanel(m_effects, "ResultRight", ResultX);
         m_winChipLabel = Kit.Text(
             m_effects,
             "",
@@ -303,8 +306,8 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
 
     private static GameObject ResultPanel(GameObject parent, string name, float x)
     {
-        var panel = Kit.Child(parent, name, (x, 40), -1f);
-        Kit.Sprite(panel, KitArt.RoundName(20), (0, 0), (250, 150), KitColors.Night with { A = 0.88f }, "Back");
+        var panel = Kit.Child(parent, name, (x, 150), -1f);
+        Kit.Sprite(panel, KitArt.RoundName(22), (0, 0), (250, 150), KitColors.Night with { A = 0.88f }, "Back");
         Kit.Text(panel, "", (0, 30), 22f, KitColors.SkyPale, FontWeight.Bold, TextAlign.Center, 220).GameObject.Name =
             "Who";
         Kit.Text(panel, "", (0, -22), 54f, Color.White, FontWeight.Bold, TextAlign.Center, 220).GameObject.Name =
