@@ -4,14 +4,6 @@ namespace Seabright.Rules.Games;
 // the summaries count them. Whoever builds one moves its kind into the game's own folder beside its outcomes.
 
 [TableGame]
-public sealed class SlotGame : GameKind
-{
-    public override int Type => 3;
-    public override string Key => "slot";
-    public override bool IsTable => false;
-}
-
-[TableGame]
 public sealed class PutterGolfGame : GameKind
 {
     public override int Type => 6;

@@ -1,0 +1,24 @@
+using Seabright.Game.App;
+using Seabright.Game.Online.Room;
+using Seabright.Rules.Games;
+using Seabright.Rules.Games.Slot;
+
+namespace Seabright.Game.Games.Slot;
+
+/// <summary>The three-reel machines: the rush machine (302) and the extra room's have screens of their own.</summary>
+[TableGame]
+internal sealed class SlotClient : TableGameClient
+{
+    public override GameKind Game => GameCatalogue.Of<SlotGame>();
+
+    public override ControllerName Screen => ControllerName.OnlineSlot2;
+
+    public override ControllerName? ExtraScreen => ControllerName.OnlineExtraSlot;
+
+    public override ControllerName ScreenOf(OnlineGame game) =>
+        game.HasExtraRoom ? ControllerName.OnlineExtraSlot
+        : game.id % 10000 == 302 ? ControllerName.OnlineSlot302
+        : Screen;
+
+    public override string? RememberedBetKey => null;
+}

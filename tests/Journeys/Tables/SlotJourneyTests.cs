@@ -1,0 +1,122 @@
+using System.Collections.Concurrent;
+using Dapper;
+using Seabright.Game.App;
+using Seabright.Game.Games.Slot;
+using Seabright.Server.Rooms.Tables;
+using Seabright.Server.Rooms.Tables.Slot;
+using Seabright.Tests.Journeys.Boot;
+using SpinState = Seabright.Game.Games.Slot.OnlineSlot2Controller.SpinState;
+
+namespace Seabright.Tests.Journeys.Tables;
+
+/// <summary>The three-reel machine played by taps: a bet and lines chosen, spins whose reels stop on the server's stops, the lines drawn and the chips the server's.</summary>
+[Collection("drive")]
+public sealed class SlotJourneyTests
+{
+    private static T Service<T>(GameJourney journey) => (T)journey.Session.Server.Services.GetService(typeof(T))!;
+
+    private static (ConcurrentQueue<(string Path, string[] Pairs, IDictionary<string, object?> Reply)>, Action) Record()
+    {
+        var sent = new ConcurrentQueue<(string, string[], IDictionary<string, object?>)>();
+        var send = OnlineSlot2Controller.SendRequest;
+        OnlineSlot2Controller.SendRequest = (path, pairs, done, failed) =>
+            send(
+                path,
+                pairs,
+                res =>
+                {
+                    sent.Enqueue((path, pairs, res));
+                    done(res);
+                },
+                failed
+            );
+        return (sent, () => OnlineSlot2Controller.SendRequest = send);
+    }
+
+    private static void CheckSpin(OnlineSlot2Controller screen, IDictionary<string, object?> reply, long serverChips)
+    {
+        var result = new SlotResult(reply);
+        Assert.Equal(result.StopIndexs, screen.m_reels.Select(r => r.StopIndex));
+        var judged = SlotRules.Judge(SlotMachine.Slot2, [.. result.StopIndexs], screen.m_BetChips, screen.m_LineChips);
+        Assert.Equal(judged.Won, result.winChip);
+        // Each winning line is drawn, by as many segments as it crosses reels and edges.
+        Assert.Equal(result.slotWinLines.Count * 4, screen.m_drawnLines.Count);
+        Assert.Equal(result.winChip > 0, screen.m_winPlate!.ActiveSelf);
+        Assert.Equal(serverChips, result.chips);
+        Assert.Equal(serverChips, screen.m_chips);
+    }
+
+    [Fact]
+    public void Bet_and_lines_chosen_each_spin_stops_on_the_server_s_stops_and_shows_its_chips()
+    {
+        var (sent, restore) = Record();
+        try
+        {
+            using var journey = GameJourney.Start(account: "starter");
+            // From the hall: the games' wheel opened, the slots' card tapped to the front and chosen, their one room entered.
+            journey.Run("open OnlineCasino\nscreen OnlineCasino\nwait 3\ntap BtnMenuLeft1\nwait 2");
+            var card = Seabright
+                .Engine.Scene.World.Current.FindAll<Seabright.Game.Hall.OnlineGameListItemView>()
+                .First(c => c.Type == Seabright.Game.Online.Room.OnlineGame.Type.Slot)
+                .btnName;
+            for (var tries = 0; tries < 4 && CasinoApp.I!.currentControllerName != ControllerName.OnlineSlot2; tries++)
+                journey.Run($"tap {card}\nwait 2");
+            journey.Run("screen OnlineSlot2\nwait 1");
+            var me = Seabright.Game.Net.ServerDataManager.I!.user.id;
+            var screen = (OnlineSlot2Controller)CasinoApp.I!.m_currentController!;
+            var ledger = Service<StakeLedger>(journey);
+            journey.Until(() => screen.m_infoRead ? null : "no machine data");
+            // Bet 1 -> 5; lines 5 -> 1 -> 2.
+            journey.Run("tap BtnChipBet\ntap BtnChipLine\ntap BtnChipLine");
+            Assert.Equal((5L, 2), (screen.m_BetChips, screen.m_LineChips));
+            for (var spin = 1; spin <= 8; spin++)
+            {
+                journey.Until(() => screen.m_SpinState == SpinState.Stop ? null : "still spinning");
+                journey.Run("tap Spin");
+                journey.Until(() =>
+                    sent.Count(s => s.Path == "/ajax/slot2/spin") == spin && screen.m_SpinState == SpinState.Stop
+                        ? null
+                        : "spin " + spin + " not shown"
+                );
+                var (_, pairs, reply) = sent.Last(s => s.Path == "/ajax/slot2/spin");
+                Assert.Equal(["gameId", "303", "line", "2", "bet", "5"], pairs[..6]);
+                CheckSpin(screen, reply, ledger.Balance(me));
+            }
+            journey.Run("tap Home");
+            journey.Run("screen OnlineCasino");
+        }
+        finally
+        {
+            restore();
+        }
+    }
+
+    [Fact]
+    public void Auto_spin_runs_until_the_chips_run_short_then_offers_the_exchange()
+    {
+        var (sent, restore) = Record();
+        try
+        {
+            using var journey = GameJourney.Start();
+            var me = journey.SignIn("Auto");
+            using (var connection = Service<Seabright.Server.Data.Database>(journey).Open())
+                connection.Execute("UPDATE players SET chip = 12 WHERE id = @me", new { me });
+            journey.Run("open OnlineSlot2 303\nscreen OnlineSlot2\nwait 1");
+            var screen = (OnlineSlot2Controller)CasinoApp.I!.m_currentController!;
+            var ledger = Service<StakeLedger>(journey);
+            journey.Until(() => screen.m_infoRead ? null : "no machine data");
+            journey.Run("tap AutoSpin");
+            journey.Until(() =>
+                !screen.m_isAutoSpin && screen.m_SpinState == SpinState.Stop ? null : "auto spin runs on"
+            );
+            Assert.True(screen.m_chips < screen.TotalBet, $"{screen.m_chips} chips stop a {screen.TotalBet} spin");
+            Assert.Equal(ledger.Balance(me), screen.m_chips);
+            Assert.True(sent.Count(s => s.Path == "/ajax/slot2/spin") >= 2);
+            journey.Until(() => Seabright.Game.Net.NetServices.IsPopupActive ? null : "no short-chip notice");
+        }
+        finally
+        {
+            restore();
+        }
+    }
+}
