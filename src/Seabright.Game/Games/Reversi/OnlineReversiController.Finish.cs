@@ -9,6 +9,7 @@ using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table.Art;
 using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Games.Reversi;
@@ -178,13 +179,46 @@ public partial class OnlineReversiController
         m_winChipLabel?.GameObject.SetActive(false);
     }
 
-    /// <summary>The prize goes to a winner's seat and counts up there.</summary>
+    /// <summary>A copy of the prize's chip icon flies to a winner's seat in a second; the seat's chips then count up by the prize.</summary>
     public void PlayerWinChip(int number, long winChip)
     {
         var seat = GetPlayerFromNum(number);
         if (seat.gamePlayer is not { } panel || panel.IsEmpty())
             return;
-        panel.AddChip(winChip, 3f);
+        var target = panel.chipIconTrans ?? panel.Transform;
+        var player = panel.OnlinePlayer;
+        if (CloneChipIcon(m_effects!.Transform, 10) is not { } chip)
+        {
+            panel.AddChip(winChip, 3f);
+            return;
+        }
+        var from = chip.Position;
+        Util.TweenValueToWithParam(
+            chip.GameObject,
+            0f,
+            1f,
+            1f,
+            v => chip.Position = Vector3.Lerp(from, target.Position, v) with { Z = from.Z },
+            () =>
+            {
+                GameObject.Destroy(chip.GameObject);
+                if (!panel.IsEmpty() && panel.OnlinePlayer == player)
+                    panel.AddChip(winChip, 3f);
+            },
+            TweenArgs.Of("easetype", Ease.Linear)
+        );
+    }
+
+    /// <summary>A copy of the prize's chip icon under a parent, where the icon is and as large.</summary>
+    public Transform? CloneChipIcon(Transform parent, int depth)
+    {
+        if (m_rewardChipIcon is null)
+            return null;
+        var copy = Kit.Sprite(parent.GameObject, TableArt.Atlas, "BetBarChip", (0, 0), (26, 26), null, "FlyingChip");
+        copy.Transform.Position = m_rewardChipIcon.Transform.Position;
+        copy.Transform.LocalScale = m_rewardChipIcon.Transform.LocalScale;
+        copy.Depth = depth;
+        return copy.Transform;
     }
 
     public void ConfirmContinue()

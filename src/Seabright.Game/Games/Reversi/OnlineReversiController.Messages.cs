@@ -121,9 +121,11 @@ public partial class OnlineReversiController
             s.gamePlayer?.HideTimeGauge();
         seat.gamePlayer?.ShowTimeGauge(Util.ParseInt(json, "rt", 0) / 1000f);
         HideEffect(EffectType.TurnPlayer);
-        ShowEffect(EffectType.TurnPlayer, seat.m_root?.Position);
+        if (seat.m_root is not null)
+            ShowOverviewFrom2DWdgt(EffectType.TurnPlayer, seat.m_root.Position);
         HideEffect(EffectType.Thinking);
-        ShowEffect(EffectType.Thinking, seat.m_parentThinking?.Position);
+        if (seat.m_parentThinking is not null)
+            ShowOverviewFrom2DWdgt(EffectType.Thinking, seat.m_parentThinking.Position);
         m_ReversiBoardController?.ClearPutableBlanks();
         if (
             m_currentPlayerNum == m_myNumber

@@ -15,6 +15,7 @@ using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Chat;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table;
+using Seabright.Game.Online.Table.Art;
 using Seabright.Game.Online.Table.Gallery;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Kit;
@@ -68,6 +69,10 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         public Transform? m_root;
         public Transform? m_parentGamePlayer;
         public KitLabel? m_countLabel;
+        public AtlasSprite? m_countBg;
+        public Transform? m_parentTimeGauge;
+        public AtlasSprite? m_resultBg;
+        public KitLabel? m_resultText;
         public Transform? m_parentThinking;
         public AtlasSprite? m_playerBg;
         public GameObject? m_stoneIcon;
@@ -75,10 +80,35 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         public int count;
     }
 
+    /// <summary>What a stone colour's seat looks like: where its thinking marker stands and its count's colour.</summary>
+    public sealed class PlayerUISetting
+    {
+        public CellType type = CellType.Black;
+        public Vector3 countLabelOffset = Vector3.Zero;
+        public Vector3 thinkingOffset = Vector3.Zero;
+        public Color countTextColor = Color.Black;
+    }
+
     public static double StartWaitSeconds { get; set; } = 2;
 
     internal GameState m_gameState;
     internal readonly List<ReversiPlayer> m_reversiPlayers = [new(), new()];
+    internal readonly List<PlayerUISetting> m_playerUISettings =
+    [
+        new()
+        {
+            type = CellType.Black,
+            thinkingOffset = new Vector3(0, 62, 0),
+            countTextColor = Color.White,
+        },
+        new()
+        {
+            type = CellType.White,
+            thinkingOffset = new Vector3(0, 62, 0),
+            countTextColor = Color.Hex("#1d2a3a"),
+        },
+    ];
+    internal AtlasSprite? m_rewardChipIcon;
     internal ReversiBoardController? m_ReversiBoardController;
     internal KitLabel? m_rewardLabel;
     internal KitLabel? m_winChipLabel;
@@ -133,6 +163,8 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
     public override void OnStartLiveRanking() { }
 
     public override Rankings.GameRankingView? gameRankingView => isExtraOnlineGame ? base.gameRankingView : null;
+
+    public PlayerUISetting? GetUiSetting(CellType type) => m_playerUISettings.FirstOrDefault(s => s.type == type);
 
     public ReversiPlayer GetPlayerFromNum(int number) => number == m_myNumber ? MyReversiPlayer : OtherReversiPlayer;
 
@@ -225,6 +257,9 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
             TextAlign.Center,
             300
         );
+        var prize = Kit.Child(ui, "Prize", (W / 2f - 272, H / 2f - 30), 15f);
+        prize.AddComponent<Panel>().Depth = 3;
+        m_rewardChipIcon = Kit.Sprite(prize, TableArt.Atlas, "BetBarChip", (0, 0), (26, 26), null, "RewardChip");
 
         // The board: a dark frame, the squares, the stones and markers above them.
         var boardRoot = Kit.Child(ui, "Board", (0, -14), 10f);
@@ -295,8 +330,19 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         seat.gamePlayer?.SetUiCamera(m_camera2d);
         seat.gamePlayer?.SetEmpty();
         seat.gamePlayer?.HideTimeGauge();
+        seat.m_parentTimeGauge = seat.gamePlayer?.m_transTimeGauge;
         var count = Kit.Child(root, "Count", (0, -78), -2f);
-        Kit.Sprite(count, KitArt.RoundName(18), (0, 0), (150, 44), KitColors.Night with { A = 0.85f }, "CountBg");
+        seat.m_countBg = Kit.Sprite(
+            count,
+            KitArt.RoundName(18),
+            (0, 0),
+            (150, 44),
+            KitColors.Night with
+            {
+                A = 0.85f,
+            },
+            "CountBg"
+        );
         seat.m_stoneIcon = Kit.Child(count, "Stone", (-44, 0), -1f);
         seat.m_countLabel = Kit.Text(count, "", (22, 0), 26f, Color.White, FontWeight.Bold, TextAlign.Center, 80);
         seat.m_countLabel.Depth = 30;
@@ -411,6 +457,9 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         return banner;
     }
 
+    /// <summary>Shows an effect at a world point of the interface (a seat's anchor), on the effects' layer.</summary>
+    public void ShowOverviewFrom2DWdgt(EffectType effectType, Vector3 worldPoint) => ShowEffect(effectType, worldPoint);
+
     private void ShowEffect(EffectType type, Vector3? at = null)
     {
         var effect = type == EffectType.Yakuwari ? YakuwariEffect().GameObject : Effect(type);
@@ -487,6 +536,22 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         }
         seat.count = 0;
         seat.m_countLabel?.SetRaw("0");
+        var setting = GetUiSetting(type);
+        var black = type == CellType.Black;
+        if (seat.m_countBg is not null)
+            seat.m_countBg.Color = black ? KitColors.Night with { A = 0.88f } : Color.Hex("#eef1f6");
+        if (seat.m_countLabel is not null && setting is not null)
+            seat.m_countLabel.Color = setting.countTextColor;
+        if (seat.m_parentThinking is not null && setting is not null)
+            seat.m_parentThinking.LocalPosition = setting.thinkingOffset;
+        // The result panel on the seat's side takes its colour.
+        var panel = seat == MyReversiPlayer ? m_objResultLeft : m_objResultRight;
+        seat.m_resultBg = panel?.Transform.Find("Back")?.GameObject.GetComponent<AtlasSprite>();
+        seat.m_resultText = panel?.Transform.Find("Count")?.GameObject.GetComponent<KitLabel>();
+        if (seat.m_resultBg is not null)
+            seat.m_resultBg.Color = black ? KitColors.Night with { A = 0.9f } : Color.Hex("#f4f6fa") with { A = 0.95f };
+        if (seat.m_resultText is not null)
+            seat.m_resultText.Color = black ? Color.White : Color.Hex("#1d2a3a");
         seat.m_countLabel?.Transform.Parent?.GameObject.SetActive(true);
     }
 

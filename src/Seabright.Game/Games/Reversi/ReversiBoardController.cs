@@ -37,6 +37,22 @@ public sealed class ReversiBoardController : Component
         public int ColumnIndex;
         public GameObject? Stone;
         public GameObject? HighRight;
+
+        /// <summary>Takes the stone into the cell and records its colour.</summary>
+        public void PutStone(CellType cellType, GameObject stone)
+        {
+            stone.Transform.SetParent(CellGo.Transform, false);
+            stone.Transform.LocalPosition = new Vector3(0, 0, -3);
+            CellType = cellType;
+            Stone = stone;
+        }
+
+        public void SetHighRight(GameObject highRight)
+        {
+            highRight.Transform.SetParent(CellGo.Transform, false);
+            highRight.Transform.LocalPosition = new Vector3(0, 0, -2);
+            HighRight = highRight;
+        }
     }
 
     public const float CellSize = 60f;
@@ -48,6 +64,8 @@ public sealed class ReversiBoardController : Component
     public static readonly Color FriendDarkColor = Color.Hex("#bfe6d8");
     public static readonly Color FriendDefaultColor = Color.Hex("#fff6de");
 
+    public Color m_DarkCellColor = DarkCellColor;
+    public Color m_DefaultCellColor = DefaultCellColor;
     public Camera? m_Camera;
     public Transform? m_BoardParent;
     public int[][] m_BoardCells = [];
@@ -88,7 +106,7 @@ public sealed class ReversiBoardController : Component
             var dark = (r + c) % 2 == 0;
             var tint = isFriend
                 ? (dark ? FriendDarkColor : FriendDefaultColor)
-                : (dark ? DarkCellColor : DefaultCellColor);
+                : (dark ? m_DarkCellColor : m_DefaultCellColor);
             Kit.Sprite(go, KitArt.RoundName(6), (0, 0), (CellSize - 3, CellSize - 3), tint, "Square");
             var cell = new ReversiCell
             {
@@ -118,7 +136,7 @@ public sealed class ReversiBoardController : Component
                 var marker = Kit.Child(cell.CellGo, "HighRight", (0, 0), -2f);
                 Kit.Sprite(marker, KitArt.Glow, (0, 0), (50, 50), KitColors.GoldLight with { A = 0.55f }, "Glow");
                 Kit.Sprite(marker, Disc(16), (0, 0), (16, 16), KitColors.Gold, "Dot");
-                cell.HighRight = marker;
+                cell.SetHighRight(marker);
             }
     }
 
@@ -173,8 +191,7 @@ public sealed class ReversiBoardController : Component
     {
         if (targetCell.Stone is not null)
             GameObject.Destroy(targetCell.Stone);
-        targetCell.Stone = MakeStone(targetCell.CellGo, putCellType);
-        targetCell.CellType = putCellType;
+        targetCell.PutStone(putCellType, MakeStone(targetCell.CellGo, putCellType));
         if (playEffect)
         {
             var ring = Kit.Sprite(targetCell.CellGo, KitArt.Glow, (0, 0), (96, 96), KitColors.GoldLight, "PutStone");
