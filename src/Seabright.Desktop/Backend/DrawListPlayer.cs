@@ -118,7 +118,7 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
     /// <summary>Before a view's first blended draw, hands over the opaque draws before it.</summary>
     private void BeforeDraw(Material? mat)
     {
-        if (m_viewBlending || mat is null || mat.Shader.Blend == BlendMode.Opaque)
+        if (m_viewBlending || mat is null || mat.Blend == BlendMode.Opaque)
             return;
         m_viewBlending = true;
         HandOver();
@@ -545,9 +545,12 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         LookParameters(program, mat, kind);
         if (m_depthClear.Pending && (shader.DepthTest || shader.DepthWrite))
             ClearDepthNow();
-        State(ref m_blend, (int)shader.Blend, SetBlend);
+        // A look opaque by its shader that its colour or tint fades draws blended; nearly gone, it writes no depth.
+        bool fades = shader.Blend == BlendMode.Opaque && t.A < 1f;
+        bool depthWrite = shader.DepthWrite && (!fades || t.A > Material.FadingDepthAlpha);
+        State(ref m_blend, (int)(fades ? BlendMode.Alpha : shader.Blend), SetBlend);
         State(ref m_depthTest, shader.DepthTest ? 1 : 0, on => Toggle(Gl.DEPTH_TEST, on == 1));
-        State(ref m_depthWrite, shader.DepthWrite ? 1 : 0, on => Gl.DepthMask((byte)on));
+        State(ref m_depthWrite, depthWrite ? 1 : 0, on => Gl.DepthMask((byte)on));
         State(ref m_cull, (int)shader.Cull, SetCull);
         State(ref m_front, mirrored ? 1 : 0, m => Gl.FrontFace(m == 1 ? 0x901u : Gl.CW));
         if (tex != m_texture)

@@ -85,11 +85,37 @@ public sealed class Material
     /// </summary>
     internal static long SortingChanges;
 
+    /// <summary>
+    /// The shader's queue, unless overridden; a fading material (see <see cref="Fading"/>) waits for the transparent
+    /// queue, behind the opaque world it lets show through.
+    /// </summary>
     public int RenderQueue
     {
-        get => RenderQueueOverride >= 0 ? RenderQueueOverride : Shader.RenderQueue;
+        get =>
+            RenderQueueOverride >= 0 ? RenderQueueOverride
+            : Fading ? Math.Max(Shader.RenderQueue, Shader.QueueTransparent)
+            : Shader.RenderQueue;
         set => RenderQueueOverride = value;
     }
+
+    /// <summary>
+    /// Whether its colour's alpha below 1 makes a look that is opaque by its shader draw see-through: blended and in
+    /// the transparent queue, so that a fading object shows what stands behind it.
+    /// </summary>
+    public bool Fading => m_shader.Blend == BlendMode.Opaque && GetColor(ColorName).A < 1f;
+
+    /// <summary>How its draws blend: a fading material's with alpha, else as its shader says.</summary>
+    public BlendMode Blend => Fading ? BlendMode.Alpha : m_shader.Blend;
+
+    /// <summary>
+    /// Whether its draws write depth. A fading material's do while it is mostly there (alpha above
+    /// <see cref="FadingDepthAlpha"/>), so that its own faces hide each other and what is drawn behind it later stays
+    /// behind; fainter, it writes none.
+    /// </summary>
+    public bool DepthWrite => m_shader.DepthWrite && (!Fading || GetColor(ColorName).A > FadingDepthAlpha);
+
+    /// <summary>The alpha above which a fading look still writes depth.</summary>
+    public const float FadingDepthAlpha = 0.3f;
 
     /// <summary>Grows on every change, for caches.</summary>
     public int Version { get; private set; }
@@ -112,8 +138,11 @@ public sealed class Material
 
     public void SetColor(string name, Color c)
     {
+        bool fading = Fading;
         m_colors[name] = c;
         Version++;
+        if (Fading != fading)
+            SortingChanges++;
     }
 
     public bool HasFloat(string name) => m_floats.ContainsKey(name);

@@ -90,7 +90,8 @@ public class MeshRenderer : Renderer
     /// <summary>Extra materials for sub-meshes past the first.</summary>
     public List<Material> ExtraMaterials { get; set; } = [];
 
-    internal override bool DrawsSolidDepth => SharedMaterial is null || SolidDepth(SharedMaterial, ExtraMaterials);
+    internal override bool DrawsSolidDepth =>
+        !TintFades && (SharedMaterial is null || SolidDepth(SharedMaterial, ExtraMaterials));
 
     public Mesh? Mesh => (m_filter ??= GetComponent<MeshFilter>())?.Mesh;
 
@@ -141,8 +142,13 @@ public class MeshRenderer : Renderer
             ? mesh.SubMeshCount
             : 0;
 
-    internal override int SubMeshQueue(int subMesh) =>
-        SharedMaterial is { } mat ? SubMeshMaterial(mat, ExtraMaterials, subMesh).RenderQueue : RenderQueue;
+    internal override int SubMeshQueue(int subMesh)
+    {
+        if (SharedMaterial is not { } mat)
+            return RenderQueue;
+        var part = SubMeshMaterial(mat, ExtraMaterials, subMesh);
+        return FadedQueue(part, part.RenderQueue);
+    }
 
     internal override void EmitSubMesh(DrawList list, Camera camera, int subMesh)
     {

@@ -95,7 +95,21 @@ public abstract class Renderer : Component, IEnableListener
     private Color m_tint = Color.White;
 
     public virtual int RenderQueue =>
-        RenderQueueOverride >= 0 ? RenderQueueOverride : m_shared?.RenderQueue ?? Shader.QueueGeometry;
+        RenderQueueOverride >= 0
+            ? RenderQueueOverride
+            : FadedQueue(m_shared, m_shared?.RenderQueue ?? Shader.QueueGeometry);
+
+    /// <summary>
+    /// Whether a tint whose alpha is below 1 makes the draws of an opaque look see-through, as a fading material's
+    /// colour does (<see cref="Material.Fading"/>): they are then drawn blended, after the opaque world.
+    /// </summary>
+    public bool TintFades => m_tint.A < 1f;
+
+    /// <summary>A material's queue for this renderer: the transparent queue when the tint fades an opaque look.</summary>
+    internal int FadedQueue(Material? mat, int queue) =>
+        TintFades && queue < Shader.QueueTransparent && (mat is null || mat.Shader.Blend == BlendMode.Opaque)
+            ? Shader.QueueTransparent
+            : queue;
 
     public Color Tint
     {
@@ -120,10 +134,10 @@ public abstract class Renderer : Component, IEnableListener
     /// Whether everything it draws is opaque, depth-tested and writes depth, so that drawing it after the still
     /// world instead of among it gives the same picture. Unknown counts as no.
     /// </summary>
-    internal virtual bool DrawsSolidDepth => SolidDepth(m_shared);
+    internal virtual bool DrawsSolidDepth => !TintFades && SolidDepth(m_shared);
 
     internal static bool SolidDepth(Material? mat) =>
-        mat?.Shader is { Blend: BlendMode.Opaque, DepthTest: true, DepthWrite: true };
+        mat is { Blend: BlendMode.Opaque, DepthWrite: true, Shader.DepthTest: true };
 
     internal static bool SolidDepth(Material? mat, List<Material> extra)
     {

@@ -277,6 +277,8 @@ internal static class StaticBatcher
             mesh is null
             || mat is null
             || !mat.StaticBatching
+            // A patch bakes its members' tints into opaque vertices: a fading tint must be drawn blended on its own.
+            || r.TintFades
             || mesh.SubMeshCount != 1
             || mesh.BoneWeights is not null
             || mesh.Triangles.Length == 0
