@@ -3,8 +3,8 @@ using System.Text.Json;
 using Seabright.Content.Build;
 using Seabright.Content.Meshes;
 using Seabright.Engine.Bundles;
-using Seabright.Game.Hall.Lobby;
-using static Seabright.Game.Hall.Lobby.HallFloorPlan;
+using Seabright.Rules.Hall;
+using static Seabright.Rules.Hall.HallFloorPlan;
 
 namespace Seabright.Content.Hall;
 

@@ -21,6 +21,13 @@ public abstract class TableGameClient
     /// <summary>The screen that plays the game.</summary>
     public abstract ControllerName Screen { get; }
 
+    /// <summary>The first screen number of the games that have no member in <see cref="ControllerName" />.</summary>
+    public const int NewScreens = 1000;
+
+    /// <summary>The screen of a game without a member of its own: 1000 and its type, its template at
+    /// <see cref="CasinoApp.ControllerPathPrefix" /> and that number.</summary>
+    public static ControllerName NewScreen(GameKind game) => (ControllerName)(NewScreens + game.Type);
+
     /// <summary>The screen of the game's extra-event room, if it has one.</summary>
     public virtual ControllerName? ExtraScreen => null;
 
@@ -43,15 +50,15 @@ public abstract class TableGameClient
     /// <summary>The game's own chat phrases, or null when it offers only the common ones.</summary>
     public virtual ChatPhraseGroup? ChatPhrases => null;
 
-    /// <summary>The bundles the table's screen loads before it shows.</summary>
-    public virtual IReadOnlyList<string> BundleLabels => [];
+    /// <summary>Shows or hides the game's piece in the hall, for a game whose piece stands only while a table is open.</summary>
+    public virtual void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) { }
 }
 
 /// <summary>
-/// A game's block of chat phrases: ids from <paramref name="From" /> on, their category's name and number in the
-/// phrase picker, and one balloon per phrase.
+/// A game's block of chat phrases: ids from <paramref name="From" /> on, one balloon per phrase; the picker shows them
+/// under the game's own tab.
 /// </summary>
-public sealed record ChatPhraseGroup(int From, string Category, int CategoryId, string[] Balloons);
+public sealed record ChatPhraseGroup(int From, string[] Balloons);
 
 /// <summary>The table games' client descriptors, found by attribute in the game's assembly.</summary>
 public static class TableGames

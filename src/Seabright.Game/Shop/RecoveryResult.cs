@@ -12,7 +12,7 @@ public sealed class RecoveryResult
             return;
         result = Util.ParseLong(response, "result");
         totalCount = Util.ParseInt(response, "totalCount", 0);
-        if (response.TryGetValue("roulette", out var board) && board is IList<object?> list)
+        if (response.TryGetValue(Rules.Wire.SpecialRouletteWire.Board, out var board) && board is IList<object?> list)
             foreach (var cell in list)
                 roulette.Add((int)Util.ConvertLong(cell));
     }

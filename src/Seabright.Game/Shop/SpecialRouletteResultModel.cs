@@ -42,7 +42,9 @@ public sealed class SpecialRouletteResultModel
                     (Reward.Type)Util.ParseInt(d, "type", 0),
                     Util.ParseInt(d, "amount", 0)
                 );
-        var items = (Util.ParseListDictionary(respons, "roulette") ?? []).Select(Item).ToList();
+        var items = (Util.ParseListDictionary(respons, Rules.Wire.SpecialRouletteWire.Board) ?? [])
+            .Select(Item)
+            .ToList();
         var ids =
             respons.TryGetValue("eventItemIds", out var v) && v is IList<object?> list
                 ? list.Select(Util.ConvertLong).ToList()

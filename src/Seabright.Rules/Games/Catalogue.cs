@@ -24,4 +24,5 @@ public sealed class MegaSlotGame : GameKind
     public override int Type => 12;
     public override string Key => "megaslot";
     public override bool IsTable => false;
+    public override bool ShowsIncome => false;
 }

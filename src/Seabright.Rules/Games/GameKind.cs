@@ -18,6 +18,12 @@ public abstract class GameKind
     /// <summary>Whether players sit at a table of five seats (the bet tables and the turn tables).</summary>
     public virtual bool IsTable => true;
 
+    /// <summary>Whether the hall shows the game's piece only while one of its tables is open (the hall check names it by key).</summary>
+    public virtual bool HallSwitch => false;
+
+    /// <summary>Whether the profile's income tab lists the game (a machine paying other rewards than chips does not).</summary>
+    public virtual bool ShowsIncome => true;
+
     /// <summary>The game id of a room level (1 low, 2 middle, 3 high): the type's hundreds plus the level.</summary>
     public int IdOf(int level) => Type * 100 + level;
 

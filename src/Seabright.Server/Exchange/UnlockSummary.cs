@@ -1,28 +1,13 @@
 using System.Text.Json.Nodes;
 using Dapper;
+using Seabright.Rules.Games;
 using Seabright.Server.Api;
 
 namespace Seabright.Server.Exchange;
 
-/// <summary>The hall's reward summary: the player's lifetime play counters by game and the presents waiting.</summary>
+/// <summary>The hall's reward summary: the player's lifetime play counters by game (under its catalogue key) and the presents waiting.</summary>
 public sealed class UnlockSummary
 {
-    // Counter keys by game type (the catalogue id's hundreds, below its ten thousands).
-    private static readonly Dictionary<int, string> s_keys = new()
-    {
-        [1] = "roulette",
-        [2] = "poker",
-        [3] = "slot",
-        [4] = "baccarat",
-        [5] = "reversi",
-        [6] = "putter",
-        [7] = "blackjack",
-        [8] = "texas",
-        [9] = "fivereel",
-        [10] = "daifugo",
-        [11] = "sicbo",
-    };
-
     private sealed record Row(long GameId, long Rounds, long Staked, long Paid);
 
     public void Write(ApiContext context, JsonObject answer)
@@ -40,14 +25,14 @@ public sealed class UnlockSummary
         {
             bet += row.Staked;
             won += row.Paid;
-            int type = (int)(row.GameId % 10000 / 100);
-            if (s_keys.ContainsKey(type))
+            int type = GameCatalogue.TypeOf(row.GameId);
+            if (GameCatalogue.OfType(type) is not null)
                 plays[type] = plays.GetValueOrDefault(type) + row.Rounds;
         }
         summary["totalBetChip"] = bet;
         summary["totalWinChip"] = won;
         foreach (var (type, count) in plays)
-            summary[s_keys[type]] = count;
+            summary[GameCatalogue.OfType(type)!.Key] = count;
         answer["casinoPlaySummary"] = summary;
         answer["presentCount"] = context.Connection.ExecuteScalar<long>(
             "SELECT COUNT(*) FROM presents WHERE player_id = @player AND received_at IS NULL",

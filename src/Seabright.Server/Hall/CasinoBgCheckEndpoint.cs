@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Seabright.Rules.Games;
 using Seabright.Server.Api;
 using Seabright.Server.Rooms.Tables;
 
@@ -28,9 +29,6 @@ internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue) : IApiEndp
         bool Offers(int type) => catalogue.Open.Any(t => t.Type == type);
         var answer = new JsonObject
         {
-            ["texas"] = Offers(8) ? 1 : 0,
-            ["daifugo"] = Offers(10) ? 1 : 0,
-            ["sicbo"] = Offers(11) ? 1 : 0,
             ["megaslot"] = 1,
             ["boatrace"] = BoatRaceOpen,
             ["clearExST"] = 0,
@@ -52,6 +50,9 @@ internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue) : IApiEndp
                 }
             ),
         };
+        // The games whose hall piece stands only while one of their tables is open.
+        foreach (var game in GameCatalogue.All.Where(g => g.HallSwitch))
+            answer[game.Key] = Offers(game.Type) ? 1 : 0;
         return Task.FromResult(ApiAnswer.Ok(answer));
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Dapper;
+using Seabright.Rules.Games;
 using Seabright.Server.Api;
 using Seabright.Server.Rooms.Tables;
 
@@ -8,23 +9,9 @@ namespace Seabright.Server.Profile;
 /// <summary>A player's results per game, for today and for all time: from the tables' round records, or for a house player from the master data.</summary>
 public sealed class CasinoFigures(TableCatalogue tables, HousePlayers houses)
 {
-    /// <summary>The game types and the keys the profile names them by.</summary>
-    public static readonly Dictionary<int, string> GameKeys = new()
-    {
-        [1] = "roulette",
-        [2] = "poker",
-        [3] = "slot",
-        [4] = "baccarat",
-        [5] = "reversi",
-        [6] = "putter",
-        [7] = "blackjack",
-        [8] = "texasholdem",
-        [9] = "fivereels",
-        [10] = "daifugo",
-        [11] = "sicBo",
-        [12] = "megaSlot",
-        [13] = "boatrace",
-    };
+    /// <summary>The game types and the keys the profile names them by: the catalogue's.</summary>
+    public static IReadOnlyDictionary<int, string> GameKeys { get; } =
+        GameCatalogue.All.ToDictionary(g => g.Type, g => g.Key);
 
     private sealed class Row
     {
@@ -51,7 +38,7 @@ public sealed class CasinoFigures(TableCatalogue tables, HousePlayers houses)
             if (!games.TryGetValue(type, out var g))
                 continue;
             status[key] = new JsonObject { ["daily"] = Status(g.Today), ["total"] = Status(g.Total) };
-            if (type != 12)
+            if (GameCatalogue.OfType(type)!.ShowsIncome)
                 income[key] = new JsonObject { ["daily"] = Income(g.Today), ["total"] = Income(g.Total) };
             Add(all.Today, g.Today);
             Add(all.Total, g.Total);

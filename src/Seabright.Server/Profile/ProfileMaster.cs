@@ -83,7 +83,7 @@ public sealed class ProfileMaster
             throw new InvalidDataException("house player keys repeat");
         foreach (var h in Houses)
         foreach (var game in h.Casino.Keys)
-            if (!CasinoFigures.GameKeys.ContainsValue(game))
+            if (Seabright.Rules.Games.GameCatalogue.OfKey(game) is null)
                 throw new InvalidDataException($"house player {h.Key}: no game {game}");
     }
 

@@ -1,3 +1,4 @@
+using Seabright.Rules.Resort;
 using Seabright.Server.Master;
 using Seabright.Server.Resort.Placement;
 

@@ -131,7 +131,7 @@ internal sealed class SpecialRouletteSpinEndpoint(SpecialRouletteMaster master) 
                 new JsonObject
                 {
                     ["result"] = new JsonObject { ["type"] = won.Type, ["amount"] = won.Amount },
-                    ["roulette"] = wheel,
+                    [Rules.Wire.SpecialRouletteWire.Board] = wheel,
                     ["totalCount"] = used + 1,
                 }
             )

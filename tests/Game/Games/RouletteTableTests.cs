@@ -2,6 +2,7 @@ using System.Numerics;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
 using Seabright.Game.Games.Roulette;
+using Seabright.Game.Games.Wheel;
 using Seabright.Game.Online.Room;
 
 namespace Seabright.Tests.Game.Games;
@@ -134,8 +135,8 @@ public sealed class RouletteTableTests : EngineTest
         )
         {
             view.SetCameraNo(run);
-            view.Play(winning, CasinoRouletteView.BallType.Normal);
-            view.UpdateBall(CasinoRouletteView.BallType.Normal);
+            view.Play(winning, BallType.Normal);
+            view.UpdateBall(BallType.Normal);
             wheel.Play(WheelMotion.PlayState, 0, 0f);
             ball.Play(WheelMotion.PlayState, 0, 0f);
             for (var t = 0f; t < BallMotion.ClipSeconds / CasinoRouletteView.ANIM_SPEED + 0.5f; t += 1f / 30f)
@@ -159,7 +160,7 @@ public sealed class RouletteTableTests : EngineTest
     [InlineData("0_1", 0, 1)]
     [InlineData("-1", -1, 0)]
     public void History_entries_are_pockets_with_their_ball(object entry, int number, int ball) =>
-        Assert.Equal((number, (CasinoRouletteView.BallType)ball), OnlineRouletteController.ParseHistoryEntry(entry));
+        Assert.Equal((number, (BallType)ball), OnlineRouletteController.ParseHistoryEntry(entry));
 
     [Theory]
     [InlineData(300, 100, OnlineRouletteController.EffectType.KamiFubukiSmall)]
@@ -320,7 +321,7 @@ public sealed class ExtraRouletteTests : EngineTest
         table.ExtraItems.ShowInfo(table.m_myGamePlayer);
         var info = table.UiRoot.Transform.Find("ExtraItemInfo")!.GameObject;
         Assert.True(info.ActiveSelf);
-        table.StartRoutine(table.ShowRouletteResult(17, null, [], CasinoRouletteView.BallType.Normal));
+        table.StartRoutine(table.ShowRouletteResult(17, null, [], BallType.Normal));
         Frames((int)(3.5f / Seabright.Engine.Runtime.Time.LogicStep));
         Assert.False(info.ActiveSelf);
     }

@@ -18,13 +18,13 @@ public sealed class WheelViewTests : EngineTest
     }
 
     [Theory]
-    [InlineData(0, CasinoRouletteView.BallType.Normal, "number_base_green", null, false)]
-    [InlineData(-1, CasinoRouletteView.BallType.Normal, "number_base_green", null, false)]
-    [InlineData(7, CasinoRouletteView.BallType.Gold, "number_base_red", "odd", true)]
-    [InlineData(10, CasinoRouletteView.BallType.Normal, "number_base_brack", "even", false)]
+    [InlineData(0, BallType.Normal, "number_base_green", null, false)]
+    [InlineData(-1, BallType.Normal, "number_base_green", null, false)]
+    [InlineData(7, BallType.Gold, "number_base_red", "odd", true)]
+    [InlineData(10, BallType.Normal, "number_base_brack", "even", false)]
     public void The_roulette_panel_shows_colour_mark_number_and_gold(
         int number,
-        CasinoRouletteView.BallType ball,
+        BallType ball,
         string back,
         string? mark,
         bool gold
@@ -147,7 +147,7 @@ public sealed class WheelViewTests : EngineTest
         seven.Set(8, "purple", null);
         Assert.Equal("8", seven.m_Number!.Text);
         Assert.Equal("history_red", seven.m_Background.SpriteName);
-        Assert.Equal("black", CasinoRouletteView.GetNumberColor(10));
-        Assert.Equal("red", CasinoRouletteView.GetNumberColor(19));
+        Assert.Equal("black", WheelPockets.GetNumberColor(10));
+        Assert.Equal("red", WheelPockets.GetNumberColor(19));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
 using Seabright.Game.Games.Cards;
+using Seabright.Game.Games.Wheel;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table;
 
@@ -247,14 +248,14 @@ public sealed class TableWidgetTests : EngineTest
         var second = Templates.Instantiate(WdgtGameHistory.TemplatePath)!.GetComponent<WdgtGameHistory>()!;
         second.SetBaccaratHistory("banker");
         for (int i = 1; i <= 16; i++)
-            first.SetRouletteHistory(i, Seabright.Game.Games.Roulette.CasinoRouletteView.BallType.Normal);
+            first.SetRouletteHistory(i, BallType.Normal);
         Assert.Single(second.m_ResultHistory);
         Assert.Equal(15, first.m_ResultHistory.Count);
         var newest = first.m_ResultHistory.Last();
         Assert.Equal("WdgtGameHistoryPiece_01", newest.GameObject.Name);
         Assert.Equal("16", newest.m_textLabel!.Text);
         Assert.Equal("WdgtGameHistoryPiece_15", first.m_ResultHistory.First().GameObject.Name);
-        first.SetRouletteHistory(-1, Seabright.Game.Games.Roulette.CasinoRouletteView.BallType.Gold);
+        first.SetRouletteHistory(-1, BallType.Gold);
         var zero = first.m_ResultHistory.Last();
         Assert.Equal("history_green", zero.m_backgroundSprite!.SpriteName);
         Assert.False(zero.m_textLabel!.GameObject.ActiveSelf);

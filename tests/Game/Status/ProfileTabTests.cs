@@ -118,7 +118,7 @@ public sealed class ProfileTabTests : EngineTest
     public void The_mega_slot_row_grows_a_line_for_each_kind_of_reward_won_and_hides_the_rest()
     {
         var tab = CasinoTab(
-            "{\"megaSlot\":{\"daily\":{\"playCount\":4,\"bonusCounts\":2,\"bonusRewardCounts\":{\"1\":3,\"10\":1,\"6\":7}},\"total\":{}}}"
+            "{\"megaslot\":{\"daily\":{\"playCount\":4,\"bonusCounts\":2,\"bonusRewardCounts\":{\"1\":3,\"10\":1,\"6\":7}},\"total\":{}}}"
         );
         var row = tab.GetParamList(Type.MegaSlot)!;
         Assert.Equal(["4", "2", "3", "1", "7"], row.m_param.Take(5).Select(l => l!.Text));
@@ -144,7 +144,7 @@ public sealed class ProfileTabTests : EngineTest
         const string income = """
             {"casinoincome":{"all":{"daily":{"totalBetChip":1200,"totalWinChip":1200,"income":0}},
                              "blackjack":{"daily":{"totalBetChip":3000,"totalWinChip":1800,"income":-1200}},
-                             "megaSlot":{"daily":{"totalBetChip":5,"totalWinChip":5,"income":0}}}}
+                             "megaslot":{"daily":{"totalBetChip":5,"totalWinChip":5,"income":0}}}}
             """;
         tab.UpdateParams(Json.ParseObject(income), 7, false);
         var blackjack = tab.GetIncomeList(Type.Blackjack)!;

@@ -118,9 +118,7 @@ public sealed class QuestJourneyTests
                     : "no betting time yet"
             );
             foreach (
-                var card in Seabright.Server.Rooms.Tables.Blackjack.Card.Read(
-                    string.Concat(Enumerable.Repeat("H8S8D8C8", 12))
-                )
+                var card in Seabright.Server.Rooms.Tables.Card.Read(string.Concat(Enumerable.Repeat("H8S8D8C8", 12)))
             )
                 room.StackedCards.Enqueue(card);
             journey.Run("wait 0.5\ntap Bet");

@@ -91,11 +91,7 @@ public sealed class BlackjackActionsJourneyTests
         // Twos for the whole deal, stacked while bets are open (the table draws no card then): no natural on either
         // side, so every round comes to the player's turn with four in hand.
         room.StackedCards.Clear();
-        foreach (
-            var card in Seabright.Server.Rooms.Tables.Blackjack.Card.Read(
-                string.Concat(Enumerable.Repeat("H2S2D2C2", 3))
-            )
-        )
+        foreach (var card in Seabright.Server.Rooms.Tables.Card.Read(string.Concat(Enumerable.Repeat("H2S2D2C2", 3))))
             room.StackedCards.Enqueue(card);
         journey.Run("wait 1\ntap Bet");
         journey.Until(() => table.MyBet > 0 && ServerChips(journey, me) < start ? null : "the bet is not staked");
@@ -111,7 +107,7 @@ public sealed class BlackjackActionsJourneyTests
         // While the table waits on the player nothing draws: the card on top now is the one his action takes.
         var next = button == "BtnHit" ? "D9" : "Ca";
         room.StackedCards.Clear();
-        foreach (var card in Seabright.Server.Rooms.Tables.Blackjack.Card.Read(next))
+        foreach (var card in Seabright.Server.Rooms.Tables.Card.Read(next))
             room.StackedCards.Enqueue(card);
         var dealt = Hand(table);
         var seat = table.m_myNumber;

@@ -276,11 +276,7 @@ public sealed class TableMishapJourneyTests
     {
         var room = (Seabright.Server.Rooms.Tables.Blackjack.BlackjackRoom)
             Service<TableDirectory>(journey).Find(701, null, null).Room!;
-        foreach (
-            var card in Seabright.Server.Rooms.Tables.Blackjack.Card.Read(
-                string.Concat(Enumerable.Repeat("HaSaDaCa", 8))
-            )
-        )
+        foreach (var card in Seabright.Server.Rooms.Tables.Card.Read(string.Concat(Enumerable.Repeat("HaSaDaCa", 8))))
             room.StackedCards.Enqueue(card);
     }
 

@@ -26,7 +26,7 @@ public sealed class HallCheckTests : IAsyncLifetime
         ).Json!;
         // Sic bo, Texas hold'em and daifugo are played on this server.
         Assert.Equal(1, (int)check["sicbo"]!);
-        Assert.Equal(1, (int)check["texas"]!);
+        Assert.Equal(1, (int)check["texasholdem"]!);
         Assert.Equal(1, (int)check["daifugo"]!);
         // Left out, the hall would take these areas away.
         Assert.Equal(1, (int)check["megaslot"]!);

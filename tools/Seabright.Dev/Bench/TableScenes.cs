@@ -29,9 +29,3 @@ internal abstract class TableScene(string name, string screen, int gameId, int o
         VeteranResortScene.GoOn().Player.Run(VeteranResortScene.Arrival(screen, 7, gameId));
     }
 }
-
-internal sealed class BaccaratTableScene() : TableScene("baccarat table", "OnlineBaccarat", 401, 102);
-
-internal sealed class SicBoTableScene() : TableScene("sic bo table", "OnlineSicBo", 1101, 103);
-
-internal sealed class RouletteTableScene() : TableScene("roulette table", "OnlineRoulette", 101, 104);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Seabright.Content.Meshes;
 using Seabright.Content.Resort.Buildings;
-using Seabright.Server.Resort;
+using Seabright.Rules.Resort;
 
 namespace Seabright.Content.Resort.Islands;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Seabright.Content.Build;
 using Seabright.Content.Meshes;
-using Seabright.Server.Resort;
+using Seabright.Rules.Resort;
 
 namespace Seabright.Content.Resort.Islands;
 

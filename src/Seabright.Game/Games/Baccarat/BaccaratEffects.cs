@@ -7,7 +7,7 @@ using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Framework.Registry;
-using Seabright.Game.Games.Roulette;
+using Seabright.Game.Online.Table;
 using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Games.Baccarat;
@@ -170,7 +170,7 @@ public static class BaccaratEffects
         label.OutlineWidth = 3f;
         label.OutlineColor = KitColors.Ink;
         label.Depth = fill.Depth + 1;
-        band.AddComponent<SicBo.SicBoPop>();
+        band.AddComponent<Online.Table.TablePop>();
     }
 
     [Template(PathPrefix + nameof(EffectType.Draw))]

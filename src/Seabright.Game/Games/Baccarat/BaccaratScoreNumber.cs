@@ -148,7 +148,7 @@ public sealed class BaccaratScoreNumber : Component
             null,
             "natural"
         );
-        root.AddComponent<SicBo.SicBoPop>();
+        root.AddComponent<Online.Table.TablePop>();
     }
 }
 

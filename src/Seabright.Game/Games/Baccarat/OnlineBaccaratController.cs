@@ -178,7 +178,7 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
 
     public BgmId GetMainBgmIdSqueeze() => Available(GetBgmId(BgmTypeSqueeze));
 
-    public override string GetCasinoHelpUrl() => "/help/baccarat";
+    public override string GetCasinoHelpUrl() => TableGames.Get<BaccaratClient>().HelpPage;
 
     /// <summary>The event tab sits in the gap the seats leave at the left edge.</summary>
     public override (float Y, bool Compact) GameEventTabPlace() => (160f, false);
@@ -359,7 +359,7 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
     public override void OnLoadedFadeInFinish()
     {
         base.OnLoadedFadeInFinish();
-        m_betUi?.Select(LocalDataManager.I?.GetBaccaratBet() ?? 0, true);
+        m_betUi?.Select(LocalDataManager.I?.GetRememberedBet(TableGames.Get<BaccaratClient>()) ?? 0, true);
     }
 
     public override void OnUpdate()
@@ -379,7 +379,7 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
     {
         base.OnFinal();
         if (m_betUi is not null)
-            LocalDataManager.I?.SetBaccaratBet(m_betUi.selectBet);
+            LocalDataManager.I?.SetRememberedBet(TableGames.Get<BaccaratClient>(), m_betUi.selectBet);
     }
 
     protected override void OnDestroy()
@@ -618,7 +618,7 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         m_betUi.Transform.LocalPosition = new Vector3(W / 2f - 296, -H / 2f + 50, -6);
         m_betUi.Init(m_selectBets.ToArray(), m_uiType, false, isExtraOnlineGame);
         // A chip is chosen from the start: betting can open while the table still fades in, and a tap on the felt then bets it.
-        m_betUi.Select(LocalDataManager.I?.GetBaccaratBet() ?? 0, true);
+        m_betUi.Select(LocalDataManager.I?.GetRememberedBet(TableGames.Get<BaccaratClient>()) ?? 0, true);
         m_betUi.SetResetActive(false);
         m_betUi.SetRebetActive(false);
         m_betLeftUi = Templates

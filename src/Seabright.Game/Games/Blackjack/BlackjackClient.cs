@@ -13,6 +13,5 @@ internal sealed class BlackjackClient : TableGameClient
 
     public override ControllerName? ExtraScreen => ControllerName.OnlineExtraBlackjack;
 
-    public override ChatPhraseGroup ChatPhrases =>
-        new(171, "BLACKJACK", 17, ["KAKU", "NORMAL", "HAPPY", "MOYA", "HAPPY", "NORMAL"]);
+    public override ChatPhraseGroup ChatPhrases => new(171, ["KAKU", "NORMAL", "HAPPY", "MOYA", "HAPPY", "NORMAL"]);
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
+using Seabright.Game.Games.Wheel;
 
 namespace Seabright.Game.Games.Roulette;
 
@@ -14,20 +15,14 @@ namespace Seabright.Game.Games.Roulette;
 public partial class CasinoRouletteView : Component
 {
     public const string TemplatePath = "Prefabs/View/Casino/CasinoRouletteView";
-    public const int ZERO_ZERO = -1;
-    public const string POCKET_COLOR_RED = "red";
-    public const string POCKET_COLOR_BLACK = "black";
-    public const string POCKET_COLOR_GREEN = "green";
+    public const int ZERO_ZERO = WheelPockets.ZERO_ZERO;
+    public const string POCKET_COLOR_RED = WheelPockets.POCKET_COLOR_RED;
+    public const string POCKET_COLOR_BLACK = WheelPockets.POCKET_COLOR_BLACK;
+    public const string POCKET_COLOR_GREEN = WheelPockets.POCKET_COLOR_GREEN;
     public const int PocketCount = 37;
     public const string AlbedoShader = "Lit";
 
     public static float ANIM_SPEED = 0.7f;
-
-    public enum BallType
-    {
-        Normal = 0,
-        Gold = 1,
-    }
 
     /// <summary>A ball kind's colour and the colour of the pockets it lights.</summary>
     public sealed class RouletteSetting(Color ballColor, Color lightColor)
@@ -36,8 +31,6 @@ public partial class CasinoRouletteView : Component
 
         public Color lightColor { get; set; } = lightColor;
     }
-
-    private static readonly Dictionary<int, string> m_pocketColorTexnameMap = BuildColours();
 
     /// <summary>Wheel order: the number at each model pocket position, from 1.</summary>
     public static readonly int[] WheelOrder =
@@ -129,18 +122,8 @@ public partial class CasinoRouletteView : Component
     private MeshRenderer? m_activeBall;
     private BallType m_ballType;
 
-    private static Dictionary<int, string> BuildColours()
-    {
-        int[] red = [1, 3, 5, 7, 9, 12, 14, 16, 18, 19, 21, 23, 25, 27, 30, 32, 34, 36];
-        var map = new Dictionary<int, string> { [0] = POCKET_COLOR_GREEN };
-        for (var n = 1; n <= 36; n++)
-            map[n] = Array.IndexOf(red, n) >= 0 ? POCKET_COLOR_RED : POCKET_COLOR_BLACK;
-        return map;
-    }
-
     /// <summary>"red", "black" or "green" for a pocket; a negative number (the double zero) counts as zero.</summary>
-    public static string GetNumberColor(int number) =>
-        m_pocketColorTexnameMap.TryGetValue(Math.Max(0, number), out var colour) ? colour : POCKET_COLOR_GREEN;
+    public static string GetNumberColor(int number) => WheelPockets.GetNumberColor(number);
 
     /// <summary>A number's place in wheel order, 1 to 37; negative numbers count as 0.</summary>
     public static int PocketOf(int number) => m_pocketNumberMap.TryGetValue(Math.Max(0, number), out var p) ? p : 1;

@@ -6,6 +6,7 @@ using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
+using Seabright.Game.Games.Wheel;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Room;
@@ -112,7 +113,7 @@ public partial class OnlineRouletteController
     }
 
     /// <summary>A history entry: a pocket number, or the text "N" or "N_B" (pocket N, ball kind B); "-1" is 00.</summary>
-    public static (int Number, CasinoRouletteView.BallType Ball) ParseHistoryEntry(object? entry)
+    public static (int Number, BallType Ball) ParseHistoryEntry(object? entry)
     {
         if (entry is string text)
         {
@@ -123,9 +124,9 @@ public partial class OnlineRouletteController
                 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var b)
                     ? b
                     : 0;
-            return (number, (CasinoRouletteView.BallType)ball);
+            return (number, (BallType)ball);
         }
-        return ((int)Util.ConvertLong(entry), CasinoRouletteView.BallType.Normal);
+        return ((int)Util.ConvertLong(entry), BallType.Normal);
     }
 
     internal IEnumerator ParseStart(MessageData data)

@@ -50,7 +50,7 @@ public partial class OnlineRouletteController
             OnlineChatListView().Close();
         m_onlineChatView?.HideCommuView();
         var winNum = Util.ParseInt(json, "winNum", 0);
-        var ballType = (CasinoRouletteView.BallType)Util.ParseInt(json, "bt", 0);
+        var ballType = (BallType)Util.ParseInt(json, "bt", 0);
         var bets = Util.ParseDictionary(json, "bets");
         var userChips = Util.ParseDictionary(json, "userChips");
         var winPoints = Util.ParseDictionary(json, "winPoints");
@@ -166,7 +166,7 @@ public partial class OnlineRouletteController
     }
 
     /// <summary>The all-in cut-ins where the room's bundle information lists them, then the throw unless the player's own cut-in played.</summary>
-    internal IEnumerator PlayStartEffect(CasinoRouletteView.BallType ballType)
+    internal IEnumerator PlayStartEffect(BallType ballType)
     {
         var ownCutin = false;
         if (Entry(EffectType.ExtraAllInMy) is { } extraMine)
@@ -289,7 +289,7 @@ public partial class OnlineRouletteController
     }
 
     /// <summary>The wheel run: a random camera, the own bets' pockets lit, the close-up over the table, the winning number at its end.</summary>
-    internal IEnumerator PlayRoulette(int winningNumber, CasinoRouletteView.BallType ballType)
+    internal IEnumerator PlayRoulette(int winningNumber, BallType ballType)
     {
         var no = GameRandom.Current.Next(0, 10);
         m_rouletteView?.SetCameraNo(no);
@@ -338,7 +338,7 @@ public partial class OnlineRouletteController
         int winningNumber,
         IDictionary<string, object?>? winningPlayers,
         Dictionary<int, int> resultBallTypes,
-        CasinoRouletteView.BallType ballType
+        BallType ballType
     )
     {
         m_BetTableController?.ShowWiningPoint(winningNumber);

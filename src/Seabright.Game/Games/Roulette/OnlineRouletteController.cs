@@ -184,7 +184,7 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
     public override BgmId GetMainBgmId() =>
         Available(m_alterBundleBgmIds.Count > 0 ? m_alterBundleBgmIds[0] : BgmId.M07);
 
-    public override string GetCasinoHelpUrl() => "/help/roulette";
+    public override string GetCasinoHelpUrl() => TableGames.Get<RouletteClient>().HelpPage;
 
     /// <summary>The event tab sits in the gap the seats leave at the left edge.</summary>
     public override (float Y, bool Compact) GameEventTabPlace() => (160f, false);
@@ -367,7 +367,7 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
     public override void OnLoadedFadeInFinish()
     {
         base.OnLoadedFadeInFinish();
-        m_betUi?.Select(LocalDataManager.I?.GetRouletteBet() ?? 0, true);
+        m_betUi?.Select(LocalDataManager.I?.GetRememberedBet(TableGames.Get<RouletteClient>()) ?? 0, true);
     }
 
     public override void OnUpdate()
@@ -388,7 +388,7 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
     {
         base.OnFinal();
         if (m_betUi is not null)
-            LocalDataManager.I?.SetRouletteBet(m_betUi.selectBet);
+            LocalDataManager.I?.SetRememberedBet(TableGames.Get<RouletteClient>(), m_betUi.selectBet);
     }
 
     protected override void OnDestroy()
@@ -619,7 +619,7 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
         m_betUi.Transform.LocalPosition = new Vector3(W / 2f - 296, -H / 2f + 50, -6);
         m_betUi.Init(m_selectBets.ToArray(), m_uiType, false, isExtraOnlineGame);
         // A chip is chosen from the start: betting can open while the table still fades in, and a tap on the felt then bets it.
-        m_betUi.Select(LocalDataManager.I?.GetRouletteBet() ?? 0, true);
+        m_betUi.Select(LocalDataManager.I?.GetRememberedBet(TableGames.Get<RouletteClient>()) ?? 0, true);
         m_betUi.SetResetActive(false);
         m_betUi.SetRebetActive(false);
         // The chat button stands at the left edge above the own seat; the wheel's close-up hides it with the rest.

@@ -132,8 +132,8 @@ public static class RouletteArt
         s_fret ??= new Material(Shader.Get("Metallic"), "roulette fret") { Color = Color.Hex("#e7d9b8") };
 
     /// <summary>The ball's two materials, "RouletteBall_0" (white) and "RouletteBall_1" (gold).</summary>
-    public static Material BallMaterial(CasinoRouletteView.BallType type) =>
-        type == CasinoRouletteView.BallType.Gold
+    public static Material BallMaterial(BallType type) =>
+        type == BallType.Gold
             ? s_goldBall ??= new Material(Shader.Get("Metallic"), "RouletteBall_1") { Color = Color.Hex("#ffc24a") }
             : s_ball ??= new Material(Shader.Get("Lit"), "RouletteBall_0") { Color = Color.White };
 
@@ -408,7 +408,7 @@ public static class RouletteArt
         for (var k = 0; k < CasinoRouletteView.tamaObjName.Length; k++)
         {
             var run = Group(holder, CasinoRouletteView.tamaObjName[k]);
-            Part(run, "Ball", Sphere(BallRadius), BallMaterial(CasinoRouletteView.BallType.Normal));
+            Part(run, "Ball", Sphere(BallRadius), BallMaterial(BallType.Normal));
             run.SetActive(k == 0);
             motion.m_runs.Add(run.Transform);
         }

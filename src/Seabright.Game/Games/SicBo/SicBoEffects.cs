@@ -6,6 +6,7 @@ using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table;
 using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Games.SicBo;
@@ -120,7 +121,7 @@ public static class SicBoEffects
         label.OutlineWidth = 3f;
         label.OutlineColor = KitColors.Shadow;
         label.Depth = back.Depth + 1;
-        root.AddComponent<SicBoPop>();
+        root.AddComponent<TablePop>();
     }
 
     private static void Cutin(GameObject root, string key, Color top, Color bottom, int stars, float seconds)
@@ -229,16 +230,6 @@ public static class SicBoEffects
             );
             rain.m_pieces.Add(piece.GameObject);
         }
-    }
-}
-
-/// <summary>A banner that springs in when shown.</summary>
-public sealed class SicBoPop : Component
-{
-    protected override void OnEnable()
-    {
-        Transform.LocalScale = new Vector3(0.3f);
-        Tween.Scale(Transform, Vector3.One, 0.35f).SetEase(Ease.OutBack);
     }
 }
 

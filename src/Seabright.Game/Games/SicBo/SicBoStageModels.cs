@@ -5,6 +5,7 @@ using Seabright.Engine.Maths;
 using Seabright.Engine.Physics;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
 
 namespace Seabright.Game.Games.SicBo;
 
@@ -129,19 +130,19 @@ public static class SicBoStageModels
         var chassis = Solid(
             root,
             "daisho_dragon_chassis",
-            SicBoArt.Cylinder(1.6f, 1.45f, 0.26f, 40, lacquer),
+            ShapeMeshes.Cylinder(1.6f, 1.45f, 0.26f, 40, lacquer),
             Vector3.Zero
         );
-        Solid(chassis, "Rim", SicBoArt.Cylinder(1.5f, 1.5f, 0.05f, 40, gold), new Vector3(0, 0.25f, 0));
+        Solid(chassis, "Rim", ShapeMeshes.Cylinder(1.5f, 1.5f, 0.05f, 40, gold), new Vector3(0, 0.25f, 0));
         var bottom = Solid(
             chassis,
             "daisho_dragon_chassis:pCylinder6",
-            SicBoArt.Cylinder(1.32f, 1.32f, 0.07f, 40, Color.Hex("#2b1a3d")),
+            ShapeMeshes.Cylinder(1.32f, 1.32f, 0.07f, 40, Color.Hex("#2b1a3d")),
             new Vector3(0, 0.25f, 0)
         );
         var floor = bottom.AddComponent<CapsuleCollider>();
         floor.IsTrigger = true;
-        Solid(root, "Floor", SicBoArt.Cylinder(6f, 6f, 0.05f, 48, Color.Hex("#3a1420")), new Vector3(0, -0.06f, 0));
+        Solid(root, "Floor", ShapeMeshes.Cylinder(6f, 6f, 0.05f, 48, Color.Hex("#3a1420")), new Vector3(0, -0.06f, 0));
         for (var i = 0; i < 8; i++)
         {
             var a = i * MathF.Tau / 8;
@@ -488,12 +489,17 @@ public static class SicBoStageModels
         root.Layer = StageLayer;
         var gold = Color.Hex("#f2c14e");
         var cup = Node(root, "Cup", new Vector3(0, 2.1f, 0), new Vector3(180, 0, 0));
-        Solid(cup, "Bowl", SicBoArt.Cylinder(0.46f, 0.62f, 0.8f, 32, gold, Color.Hex("#7a1620")), Vector3.Zero);
-        Solid(cup, "Band", SicBoArt.Cylinder(0.55f, 0.57f, 0.1f, 32, Color.Hex("#a61e2a")), new Vector3(0, 0.45f, 0));
+        Solid(cup, "Bowl", ShapeMeshes.Cylinder(0.46f, 0.62f, 0.8f, 32, gold, Color.Hex("#7a1620")), Vector3.Zero);
+        Solid(
+            cup,
+            "Band",
+            ShapeMeshes.Cylinder(0.55f, 0.57f, 0.1f, 32, Color.Hex("#a61e2a")),
+            new Vector3(0, 0.45f, 0)
+        );
         Solid(
             cup,
             "Knob",
-            SicBoArt.Cylinder(0.16f, 0.08f, 0.22f, 16, gold),
+            ShapeMeshes.Cylinder(0.16f, 0.08f, 0.22f, 16, gold),
             new Vector3(0, -0.2f, 0),
             new Vector3(180, 0, 0)
         );

@@ -5,7 +5,6 @@ using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Assets.Sound;
-using Seabright.Game.Games.Roulette;
 using Seabright.Game.UI;
 using Seabright.Game.UI.Kit;
 
@@ -47,17 +46,17 @@ public class RouletteNumberResult : Component
     }
 
     public static string BaseSprite(int number) =>
-        CasinoRouletteView.GetNumberColor(number) switch
+        WheelPockets.GetNumberColor(number) switch
         {
-            CasinoRouletteView.POCKET_COLOR_RED => "number_base_red",
-            CasinoRouletteView.POCKET_COLOR_BLACK => "number_base_brack",
+            WheelPockets.POCKET_COLOR_RED => "number_base_red",
+            WheelPockets.POCKET_COLOR_BLACK => "number_base_brack",
             _ => "number_base_green",
         };
 
     public static string NumberText(int number) =>
-        number == CasinoRouletteView.ZERO_ZERO ? "00" : number.ToString(CultureInfo.InvariantCulture);
+        number == WheelPockets.ZERO_ZERO ? "00" : number.ToString(CultureInfo.InvariantCulture);
 
-    public void Show(int number, CasinoRouletteView.BallType ballType)
+    public void Show(int number, BallType ballType)
     {
         var back = BaseSprite(number);
         foreach (var sprite in new[] { m_Background, m_Background2 })
@@ -84,7 +83,7 @@ public class RouletteNumberResult : Component
             m_NumberText.SetRaw(NumberText(number));
             m_NumberText.GameObject.SetActive(plain);
         }
-        var gold = ballType == CasinoRouletteView.BallType.Gold;
+        var gold = ballType == BallType.Gold;
         m_goldFrame?.SetActive(gold);
         m_goldEffect?.SetActive(gold);
         SoundManager.I?.PlaySound(32, false, false, 1f);

@@ -6,7 +6,6 @@ using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Framework;
-using Seabright.Game.Games.Roulette;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table;
 using Seabright.Game.Online.Table.Art;
@@ -94,7 +93,7 @@ public class RouletteHistory : UIGameHistory
         var entry = AddResult()?.GetComponent<RouletteHistoryResult>();
         if (entry is null)
             return null;
-        entry.Set(number, CasinoRouletteView.GetNumberColor(number), m_RenderCamera);
+        entry.Set(number, WheelPockets.GetNumberColor(number), m_RenderCamera);
         entry.GameObject.SetActive(false);
         return entry;
     }
@@ -135,9 +134,9 @@ public class RouletteHistoryResult : Component
         m_Number?.SetRaw(RouletteNumberResult.NumberText(number));
         var sprite = color switch
         {
-            CasinoRouletteView.POCKET_COLOR_RED => m_Red,
-            CasinoRouletteView.POCKET_COLOR_BLACK => m_Black,
-            CasinoRouletteView.POCKET_COLOR_GREEN => m_Green,
+            WheelPockets.POCKET_COLOR_RED => m_Red,
+            WheelPockets.POCKET_COLOR_BLACK => m_Black,
+            WheelPockets.POCKET_COLOR_GREEN => m_Green,
             _ => null,
         };
         if (sprite is not null && m_Background != null)

@@ -6,7 +6,6 @@ using Seabright.Engine.Text;
 using Seabright.Engine.Tweens;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Assets.Sound;
-using Seabright.Game.Games.Roulette;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table;
 using Seabright.Game.Online.Table.Art;
@@ -134,7 +133,7 @@ public class WdgtGameHistoryPieceSicBo : WdgtGameHistoryPiece
 
     public void Set(IReadOnlyList<int> numbers)
     {
-        Set(TypeOf(numbers), CasinoRouletteView.BallType.Normal);
+        Set(TypeOf(numbers), BallType.Normal);
         if (m_textLabel != null)
         {
             m_textLabel.SetRaw(SicBoNumberResult.JoinDigits(numbers));

@@ -458,8 +458,8 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
 
     public override void checkCasinoBgTexas(IDictionary<string, object?> res)
     {
-        if (res.ContainsKey("texas"))
-            m_casinoBgView?.TexasEnable(Util.ParseInt(res, "texas", 0) == 1);
+        if (res.ContainsKey("texasholdem"))
+            m_casinoBgView?.TexasEnable(Util.ParseInt(res, "texasholdem", 0) == 1);
     }
 
     public override void checkCasinoBgDaifugo(IDictionary<string, object?> res)
@@ -472,8 +472,10 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
 
     public override void checkCasinoBgSicBo(IDictionary<string, object?> res)
     {
-        if (res.ContainsKey("sicbo"))
-            m_casinoBgView?.SicBoEnable(Util.ParseInt(res, "sicbo", 0) == 1);
+        // The described games whose hall piece stands only while one of their tables is open.
+        foreach (var game in Games.TableGames.All.Where(g => g.Game.HallSwitch))
+            if (m_casinoBgView is { } hall && res.ContainsKey(game.Game.Key))
+                game.ShowInHall(hall, Util.ParseInt(res, game.Game.Key, 0) == 1);
     }
 
     public override void checkCasinoBgMegaSlot(IDictionary<string, object?> res) =>

@@ -132,11 +132,7 @@ public abstract partial class OnlineCasinoControllerAbstract
 
     /// <summary>The extra-event tables.</summary>
     public static bool IsExtraOnlineGame(ControllerName cName) =>
-        cName
-            is ControllerName.OnlineExtraRoulette
-                or ControllerName.OnlineExtraSlot
-                or ControllerName.OnlineExtraBaccarat
-        || TableGames.All.Any(g => g.ExtraScreen == cName);
+        cName is ControllerName.OnlineExtraSlot || TableGames.All.Any(g => g.ExtraScreen == cName);
 
     /// <summary>The screen that plays a game, or null for a type without a table.</summary>
     public static ControllerName? TableScreenOf(OnlineGame game)
@@ -146,18 +142,15 @@ public abstract partial class OnlineCasinoControllerAbstract
         var extra = game.HasExtraRoom;
         return game.type switch
         {
-            OnlineGame.Type.Roulette => extra ? ControllerName.OnlineExtraRoulette : ControllerName.OnlineRoulette,
             OnlineGame.Type.DrawPoker => ControllerName.OnlineDrawPoker,
             OnlineGame.Type.Slot => extra ? ControllerName.OnlineExtraSlot
             : game.id % 10000 == 302 ? ControllerName.OnlineSlot302
             : ControllerName.OnlineSlot2,
-            OnlineGame.Type.Baccarat => extra ? ControllerName.OnlineExtraBaccarat : ControllerName.OnlineBaccarat,
             OnlineGame.Type.Reversi => ControllerName.OnlineReversi,
             OnlineGame.Type.PutterGolf => ControllerName.OnlinePutterGolf,
             OnlineGame.Type.TexasHoldEm => ControllerName.OnlineTexasHoldEm,
             OnlineGame.Type.FiveReels => ControllerName.OnlineFiveReels,
             OnlineGame.Type.Daifugo => ControllerName.OnlineDaifugo,
-            OnlineGame.Type.SicBo => ControllerName.OnlineSicBo,
             OnlineGame.Type.MegaSlot => ControllerName.OnlineMegaSlot,
             OnlineGame.Type.BoatRace => ControllerName.OnlineBoatRace,
             _ => null,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Seabright.Engine.Physics;
 using Seabright.Engine.Scene;
+using Seabright.Rules.Hall;
 
 namespace Seabright.Game.Hall.Lobby;
 

@@ -4,6 +4,7 @@ using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
+using Seabright.Rules.Hall;
 
 namespace Seabright.Game.Hall.Lobby;
 

@@ -20,20 +20,9 @@ public abstract partial class OnlineCasinoControllerAbstract
     public Queue<Action> popupQueue => m_popupQueue;
 
     /// <summary>The plays counted by "casinoPlaySummary" that set the play counts of the rewards opening next, by key.</summary>
-    internal static readonly (string Key, OnlineGame.Type Game)[] s_playCountRows =
-    [
-        ("blackjack", OnlineGame.Type.Blackjack),
-        ("slot", OnlineGame.Type.Slot),
-        ("roulette", OnlineGame.Type.Roulette),
-        ("poker", OnlineGame.Type.DrawPoker),
-        ("baccarat", OnlineGame.Type.Baccarat),
-        ("putter", OnlineGame.Type.PutterGolf),
-        ("reversi", OnlineGame.Type.Reversi),
-        ("texas", OnlineGame.Type.TexasHoldEm),
-        ("fivereel", OnlineGame.Type.FiveReels),
-        ("daifugo", OnlineGame.Type.Daifugo),
-        ("sicbo", OnlineGame.Type.SicBo),
-    ];
+    internal static readonly (string Key, OnlineGame.Type Game)[] s_playCountRows = Rules
+        .Games.GameCatalogue.All.Select(g => (g.Key, (OnlineGame.Type)g.Type))
+        .ToArray();
 
     /// <summary>
     /// The shared part of the summary: the reward catalogues, which rewards the play just unlocked, the ticker's texts

@@ -237,17 +237,7 @@ public sealed partial class LocalDataManager
 
     // ---- last bets ----
 
-    public long GetRouletteBet() => GetBet("rouletteBet");
-
-    public long GetBaccaratBet() => GetBet("baccaratBet");
-
-    public long GetSicBoBet() => GetBet("sicboBet");
-
     public long GetBoatRaceBet() => GetBet("boatRaceBet");
-
-    public void SetRouletteBet(long v) => SetBet("rouletteBet", v);
-
-    public void SetBaccaratBet(long v) => SetBet("baccaratBet", v);
 
     /// <summary>The last bet chosen at a table game, 0 for none or for a game that keeps none.</summary>
     public long GetRememberedBet(Games.TableGameClient game) => game.RememberedBetKey is { } key ? GetBet(key) : 0;
@@ -257,8 +247,6 @@ public sealed partial class LocalDataManager
         if (game.RememberedBetKey is { } key)
             SetBet(key, v);
     }
-
-    public void SetSicBoBet(long v) => SetBet("sicboBet", v);
 
     public void SetBoatraceBet(long v) => SetBet("boatRaceBet", v);
 

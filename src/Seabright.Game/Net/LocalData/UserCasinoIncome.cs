@@ -6,21 +6,11 @@ namespace Seabright.Game.Net.LocalData;
 /// <summary>A player's chip income per casino game and for all games together, for the day and in total.</summary>
 public class UserCasinoIncome
 {
+    // "all" and every catalogued game that the income tab lists, by its one key.
     private static readonly (string Key, OnlineGame.Type Type)[] s_games =
     [
         ("all", OnlineGame.Type.None),
-        ("roulette", OnlineGame.Type.Roulette),
-        ("baccarat", OnlineGame.Type.Baccarat),
-        ("slot", OnlineGame.Type.Slot),
-        ("poker", OnlineGame.Type.DrawPoker),
-        ("reversi", OnlineGame.Type.Reversi),
-        ("putter", OnlineGame.Type.PutterGolf),
-        ("blackjack", OnlineGame.Type.Blackjack),
-        ("fivereels", OnlineGame.Type.FiveReels),
-        ("texasholdem", OnlineGame.Type.TexasHoldEm),
-        ("daifugo", OnlineGame.Type.Daifugo),
-        ("sicBo", OnlineGame.Type.SicBo),
-        ("boatrace", OnlineGame.Type.BoatRace),
+        .. Rules.Games.GameCatalogue.All.Where(g => g.ShowsIncome).Select(g => (g.Key, (OnlineGame.Type)g.Type)),
     ];
 
     private readonly Dictionary<OnlineGame.Type, UserCasinoIncomeParam> m_dailyIncomeTable = [];

@@ -33,6 +33,9 @@ public class UserCasinoStatus
     private UserCasinoStatusBoatRace? m_boatRaceDaily,
         m_boatRaceTotal;
 
+    // A game's key in the record: the catalogue's.
+    private static string Key(int type) => Rules.Games.GameCatalogue.OfType(type)?.Key ?? "";
+
     public UserCasinoStatusRoulette? rouletteDaily => m_rouletteDaily;
     public UserCasinoStatusRoulette? rouletteTotal => m_rouletteTotal;
     public UserCasinoStatusBaccarat? baccaratDaily => m_baccaratDaily;
@@ -65,19 +68,19 @@ public class UserCasinoStatus
     {
         if (dic is null)
             return;
-        Game(dic, "roulette", ref m_rouletteDaily, ref m_rouletteTotal);
-        Game(dic, "baccarat", ref m_baccaratDaily, ref m_baccaratTotal);
-        Game(dic, "slot", ref m_slotDaily, ref m_slotTotal);
-        Game(dic, "poker", ref m_pokerDaily, ref m_pokerTotal);
-        Game(dic, "reversi", ref m_reversiDaily, ref m_reversiTotal);
-        Game(dic, "putter", ref m_putterGolfDaily, ref m_putterGolfTotal);
-        Game(dic, "blackjack", ref m_blackjackDaily, ref m_blackjackTotal);
-        Game(dic, "fivereels", ref m_fiveReelsDaily, ref m_fiveReelsTotal);
-        Game(dic, "texasholdem", ref m_texasHoldEmDaily, ref m_texasHoldEmTotal);
-        Game(dic, "daifugo", ref m_daifugoDaily, ref m_daifugoTotal);
-        Game(dic, "sicBo", ref m_sicBoDaily, ref m_sicBoTotal);
-        Game(dic, "megaSlot", ref m_megaSlotDaily, ref m_megaSlotTotal);
-        Game(dic, "boatrace", ref m_boatRaceDaily, ref m_boatRaceTotal);
+        Game(dic, Key(1), ref m_rouletteDaily, ref m_rouletteTotal);
+        Game(dic, Key(4), ref m_baccaratDaily, ref m_baccaratTotal);
+        Game(dic, Key(3), ref m_slotDaily, ref m_slotTotal);
+        Game(dic, Key(2), ref m_pokerDaily, ref m_pokerTotal);
+        Game(dic, Key(5), ref m_reversiDaily, ref m_reversiTotal);
+        Game(dic, Key(6), ref m_putterGolfDaily, ref m_putterGolfTotal);
+        Game(dic, Key(7), ref m_blackjackDaily, ref m_blackjackTotal);
+        Game(dic, Key(9), ref m_fiveReelsDaily, ref m_fiveReelsTotal);
+        Game(dic, Key(8), ref m_texasHoldEmDaily, ref m_texasHoldEmTotal);
+        Game(dic, Key(10), ref m_daifugoDaily, ref m_daifugoTotal);
+        Game(dic, Key(11), ref m_sicBoDaily, ref m_sicBoTotal);
+        Game(dic, Key(12), ref m_megaSlotDaily, ref m_megaSlotTotal);
+        Game(dic, Key(13), ref m_boatRaceDaily, ref m_boatRaceTotal);
     }
 
     private static void Game<T>(IDictionary<string, object?> dic, string key, ref T? daily, ref T? total)

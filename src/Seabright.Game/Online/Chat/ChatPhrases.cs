@@ -12,9 +12,6 @@ public static class ChatPhrases
         (21, "JEERING", ["MOYA", "KAKU", "MOYA", "KAKU", "MOYA", "KAKU"]),
         (31, "SAD", ["MOYA", "MOYA", "MOYA", "MOYA", "MOYA", "MOYA"]),
         (41, "ANGRY", ["BOMB", "BOMB", "KAKU", "BOMB", "BOMB", "KAKU"]),
-        (111, "ROULETTE", ["HAPPY", "NORMAL", "KAKU", "MOYA", "HAPPY", "NORMAL"]),
-        (141, "BACCARAT", ["KAKU", "HAPPY", "NORMAL", "MOYA", "HAPPY", "NORMAL"]),
-        (211, "SICBO", ["HAPPY", "KAKU", "NORMAL", "MOYA", "HAPPY", "NORMAL"]),
     ];
 
     /// <summary>Every phrase in table order.</summary>
@@ -26,12 +23,11 @@ public static class ChatPhrases
     private static OnlineChatParamList Build()
     {
         var table = new OnlineChatParamList();
-        var games = Games.TableGames.All.Select(g => g.ChatPhrases).OfType<Games.ChatPhraseGroup>();
-        foreach (
-            var (from, category, balloons) in s_groups
-                .Concat(games.Select(g => (g.From, g.Category, g.Balloons)))
-                .OrderBy(g => g.From)
-        )
+        // Each game's own phrases come from its descriptor, under its category.
+        var games = Games
+            .TableGames.All.Where(g => g.ChatPhrases is not null)
+            .Select(g => (g.ChatPhrases!.From, OnlineChat.CategoryOf(g.Type).ToString(), g.ChatPhrases.Balloons));
+        foreach (var (from, category, balloons) in s_groups.Concat(games).OrderBy(g => g.From))
             for (var i = 0; i < balloons.Length; i++)
                 table.m_list.Add(
                     new OnlineChatParam

@@ -13,17 +13,13 @@ public partial class OnlineGame
 
     private static readonly Dictionary<Type, (string Machine, string Title)> s_images = new()
     {
-        [Type.Roulette] = ("machine_roulette", "moji_roulette"),
         [Type.DrawPoker] = ("machine_poker", "moji_poker"),
         [Type.Slot] = ("machine_slot", "moji_slot"),
-        [Type.Baccarat] = ("machine_baccarat", "moji_baccarat"),
         [Type.Reversi] = ("machine_reversi", "moji_reversi"),
         [Type.PutterGolf] = ("machine_puttergolf", "moji_puttergolf"),
-        [Type.Blackjack] = ("machine_blackjack", "moji_blackjack"),
         [Type.TexasHoldEm] = ("machine_texas", "moji_texas"),
         [Type.FiveReels] = ("machine_fivereels", "moji_vip_slot"),
         [Type.Daifugo] = ("machine_daifugo", "moji_daifugo"),
-        [Type.SicBo] = ("machine_sicbo", "moji_sicbo"),
         [Type.MegaSlot] = ("machine_megaslot", "moji_megaslot"),
         [Type.BoatRace] = ("machine_boatrace", "moji_boatrace"),
         [Type.FriendRoom] = ("icon_friend", "moji_friend"),
@@ -71,11 +67,13 @@ public partial class OnlineGame
                 )
             );
 
-    public static string GetGameImageAssetName(Type type) =>
-        s_images.TryGetValue(type, out var names) ? names.Machine : "";
+    // A described game's pictures are its descriptor's; the rest (games not built yet, the hall's rooms) are listed here.
+    private static (string Machine, string Title)? Pictures(Type type) =>
+        Games.TableGames.Of(type)?.Pictures ?? (s_images.TryGetValue(type, out var names) ? names : null);
 
-    public static string GetGameTextImageAssetName(Type type) =>
-        s_images.TryGetValue(type, out var names) ? names.Title : "";
+    public static string GetGameImageAssetName(Type type) => Pictures(type)?.Machine ?? "";
+
+    public static string GetGameTextImageAssetName(Type type) => Pictures(type)?.Title ?? "";
 
     /// <summary>The machine picture from the loaded machine bundle, "_extra" for the extra-event games; null for a type without one.</summary>
     public static SpriteFrame? GetGameImage(Type type, int eventType)

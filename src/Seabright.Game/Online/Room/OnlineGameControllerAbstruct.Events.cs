@@ -195,9 +195,6 @@ public abstract partial class OnlineGameControllerAbstruct
                     or ControllerName.OnlineSlot302
                     or ControllerName.OnlineFiveReels
                     or ControllerName.OnlineMegaSlot
-                    or ControllerName.OnlineBaccarat
-                    or ControllerName.OnlineRoulette
-                    or ControllerName.OnlineSicBo
                     or ControllerName.OnlineBoatRace
                 )
         )

@@ -220,9 +220,6 @@ public abstract partial class OnlineGameControllerAbstruct
         TableGames.Of(type)?.Screen
         ?? type switch
         {
-            OnlineGame.Type.Roulette => ControllerName.OnlineRoulette,
-            OnlineGame.Type.Baccarat => ControllerName.OnlineBaccarat,
-            OnlineGame.Type.SicBo => ControllerName.OnlineSicBo,
             OnlineGame.Type.DrawPoker => ControllerName.OnlineDrawPoker,
             OnlineGame.Type.TexasHoldEm => ControllerName.OnlineTexasHoldEm,
             OnlineGame.Type.Reversi => ControllerName.OnlineReversi,

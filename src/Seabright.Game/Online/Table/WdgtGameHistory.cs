@@ -6,7 +6,7 @@ using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Framework;
-using Seabright.Game.Games.Roulette;
+using Seabright.Game.Games.Wheel;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table.Art;
 using Seabright.Game.UI.Kit;
@@ -66,10 +66,10 @@ public class WdgtGameHistory : Component
         m_itemsGrid?.Reposition();
     }
 
-    public void SetRouletteHistory(int number, CasinoRouletteView.BallType ballType)
+    public void SetRouletteHistory(int number, BallType ballType)
     {
         var piece = Get();
-        switch (CasinoRouletteView.GetNumberColor(number))
+        switch (WheelPockets.GetNumberColor(number))
         {
             case "red":
                 piece.Set(WdgtGameHistoryPiece.SpriteType.Red, number.ToString(CultureInfo.InvariantCulture), ballType);
@@ -96,7 +96,7 @@ public class WdgtGameHistory : Component
             "banker" => WdgtGameHistoryPiece.SpriteType.Banker,
             _ => WdgtGameHistoryPiece.SpriteType.Draw,
         };
-        Get().Set(type, CasinoRouletteView.BallType.Normal);
+        Get().Set(type, BallType.Normal);
         Reposition();
     }
 
@@ -110,9 +110,9 @@ public class WdgtGameHistory : Component
             if (total == BLACKJACK_NUM)
             {
                 if (isBlackjack)
-                    piece.Set(WdgtGameHistoryPiece.SpriteType.Blackjack, CasinoRouletteView.BallType.Normal);
+                    piece.Set(WdgtGameHistoryPiece.SpriteType.Blackjack, BallType.Normal);
                 else
-                    piece.Set(WdgtGameHistoryPiece.SpriteType.Red, text, CasinoRouletteView.BallType.Normal);
+                    piece.Set(WdgtGameHistoryPiece.SpriteType.Red, text, BallType.Normal);
             }
             else if (total > BLACKJACK_NUM)
                 piece.Set(
@@ -121,10 +121,10 @@ public class WdgtGameHistory : Component
                     Color.Black
                 );
             else
-                piece.Set(WdgtGameHistoryPiece.SpriteType.Blue, text, CasinoRouletteView.BallType.Normal);
+                piece.Set(WdgtGameHistoryPiece.SpriteType.Blue, text, BallType.Normal);
         }
         else if (text == BLACKJACK_PARAM)
-            piece.Set(WdgtGameHistoryPiece.SpriteType.Blackjack, CasinoRouletteView.BallType.Normal);
+            piece.Set(WdgtGameHistoryPiece.SpriteType.Blackjack, BallType.Normal);
         Reposition();
     }
 
@@ -219,7 +219,7 @@ public class WdgtGameHistoryPiece : Component
     public List<SpriteData> m_spriteDataList = [];
     public GameObject? m_goldBall;
 
-    public void Set(SpriteType type, CasinoRouletteView.BallType ballType)
+    public void Set(SpriteType type, BallType ballType)
     {
         var data = m_spriteDataList.FirstOrDefault(d => d.type == type);
         if (data is null)
@@ -227,10 +227,10 @@ public class WdgtGameHistoryPiece : Component
         if (m_backgroundSprite != null)
             m_backgroundSprite.SpriteName = data.sprite;
         m_textLabel?.GameObject.SetActive(false);
-        m_goldBall?.SetActive(ballType == CasinoRouletteView.BallType.Gold);
+        m_goldBall?.SetActive(ballType == BallType.Gold);
     }
 
-    public void Set(SpriteType type, string text, CasinoRouletteView.BallType ballType)
+    public void Set(SpriteType type, string text, BallType ballType)
     {
         Set(type, ballType);
         if (m_textLabel == null)
@@ -242,7 +242,7 @@ public class WdgtGameHistoryPiece : Component
 
     public void Set(SpriteType type, string text, Color textColor)
     {
-        Set(type, text, CasinoRouletteView.BallType.Normal);
+        Set(type, text, BallType.Normal);
         if (m_textLabel != null)
             m_textLabel.Color = textColor;
     }

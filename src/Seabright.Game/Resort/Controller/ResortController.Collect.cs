@@ -141,7 +141,7 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
         int boost = store.getBuildingBoostAndBonusValue(userBuilding, GetResortId());
         view?.SetCollectEffect(Popups.UserBuildingCollectEffect.EffectType.Coin, money, boost);
         float expScale = userBuilding.collectParameters?.expScale ?? 0;
-        int exp = (int)MathF.Floor(money / 20f * expScale);
+        int exp = Seabright.Rules.Resort.BuildingIncome.Experience(money, expScale);
         var from = CollectPoint(view);
         if (exp > 0)
         {

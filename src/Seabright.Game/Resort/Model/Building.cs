@@ -57,8 +57,8 @@ public class Building : ModelInterface<Building, int>
         public int maxSeconds => m_maxSeconds;
         public float expScale => m_expScale;
 
-        /// <summary>The most money the building can hold at full guests, divided in single precision as the server does.</summary>
-        public int max => (int)MathF.Floor((float)((long)hourly * maxGuest * maxSeconds) / 3600f);
+        /// <summary>The most money the building can hold at full guests, by the income rule the server pays by.</summary>
+        public int max => Seabright.Rules.Resort.BuildingIncome.Max(hourly, maxGuest, maxSeconds);
 
         /// <summary>The parameters of a level-parameter list, or null when it has fewer than four entries.</summary>
         public static CollectParams? Parse(IReadOnlyList<string?>? parameters) =>

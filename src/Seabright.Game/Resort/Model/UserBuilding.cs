@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
+using Seabright.Rules.Resort;
 
 namespace Seabright.Game.Resort.Model;
 
@@ -189,14 +190,13 @@ public class UserBuilding : UserBuildingInterface<UserBuilding>
             return null;
         int guests = Math.Min(resortStats.GetPosGuest(m_pos), collectParams.maxGuest);
         var info = new CollectInfo { hourly = guests * collectParams.hourly };
-        info.max = (int)MathF.Floor((float)((long)info.hourly * collectParams.maxSeconds) / 3600f);
+        info.max = BuildingIncome.Max(collectParams.hourly, guests, collectParams.maxSeconds);
         if (m_state != State.Open)
             return info;
         if (now == 0)
             now = Util.UnixTimestamp;
         long elapsed = Math.Max(0, now - m_collectedAt);
-        int accrued = (int)MathF.Floor((float)((long)collectParams.hourly * guests * elapsed) / 3600f);
-        info.current = Math.Min(info.max, accrued);
+        info.current = BuildingIncome.Current(collectParams.hourly, guests, collectParams.maxSeconds, elapsed);
         return info;
     }
 

@@ -17,6 +17,7 @@ using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Common;
 using Seabright.Game.UI.Kit;
 using Seabright.Game.UI.WebPages;
+using Seabright.Rules.Resort;
 
 namespace Seabright.Game.Resort.Popups;
 
@@ -64,10 +65,7 @@ public sealed partial class CollectSpeedupPopup : Component
     public static float CampaignRate(ResortController? resort) =>
         resort?.collectSpeedup is { } button && button.IsUnderway() ? button.GetDiscountRate(false) : 0f;
 
-    /// <summary>
-    /// The tier table's price of a number of seconds: each tier's hours at its gold per hour, beyond the last bound whole
-    /// hours only at the last price (1 with no table), the campaign's share off, rounded up; single precision throughout.
-    /// </summary>
+    /// <summary>The tier table's price of a number of seconds, the campaign's share off: the rule the server charges by.</summary>
     public static int CalcRequiredGold(
         int remainingTime,
         IReadOnlyList<KeyValuePair<int, float>> discounts,
@@ -75,30 +73,7 @@ public sealed partial class CollectSpeedupPopup : Component
     )
     {
         ArgumentNullException.ThrowIfNull(discounts);
-        if (remainingTime == 0)
-            return 0;
-        float sum = 0f;
-        int previous = 0;
-        float last = 1f;
-        foreach (var (bound, price) in discounts)
-        {
-            int span = (bound - previous) * 3600;
-            if (remainingTime < span)
-            {
-                sum += remainingTime * price / 3600f;
-                remainingTime = 0;
-                break;
-            }
-            sum += (bound - previous) * price;
-            remainingTime -= span;
-            previous = bound;
-            last = price;
-        }
-        if (remainingTime > 0)
-            sum += last * (remainingTime / 3600);
-        if (discountRate != 0f)
-            sum *= 1f - discountRate;
-        return (int)MathF.Ceiling(sum);
+        return SpeedupPrice.Gold(remainingTime, discounts.Select(d => (d.Key, d.Value)), discountRate);
     }
 
     /// <summary>The part of a skip that a building's store can still fill: what it lacks to be full, at most the skip; 0 when full.</summary>
@@ -107,10 +82,7 @@ public sealed partial class CollectSpeedupPopup : Component
         ArgumentNullException.ThrowIfNull(building);
         if (building.collectParameters is not { } p)
             return 0;
-        long left = building.collectedAt + (long)p.maxSeconds - now;
-        if (left < 1)
-            return 0;
-        return left - seconds < 1 ? left : seconds;
+        return SpeedupPrice.Skipped(building.collectedAt, (long)p.maxSeconds, now, seconds);
     }
 
     public static int OpenBuildingCount() =>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
-using Seabright.Game.Games.SicBo;
+using Seabright.Game.Framework;
 
 namespace Seabright.Game.Resort.Scene;
 
@@ -42,8 +42,8 @@ public sealed class BuildingArrowView : Component
     /// <summary>Point down at y 0, shaft above it.</summary>
     private static Mesh ArrowMesh()
     {
-        var point = SicBoArt.Cylinder(0f, 1.1f, 1.4f, 12, new Color(1f, 0.42f, 0.36f), new Color(1f, 0.62f, 0.52f));
-        var shaft = SicBoArt.Cylinder(0.42f, 0.42f, 1.5f, 10, new Color(1f, 0.96f, 0.86f));
+        var point = ShapeMeshes.Cylinder(0f, 1.1f, 1.4f, 12, new Color(1f, 0.42f, 0.36f), new Color(1f, 0.62f, 0.52f));
+        var shaft = ShapeMeshes.Cylinder(0.42f, 0.42f, 1.5f, 10, new Color(1f, 0.96f, 0.86f));
         var lift = new Vector3(0, 1.4f, 0);
         var verts = point.Vertices.Concat(shaft.Vertices.Select(v => v + lift)).ToArray();
         int offset = point.Vertices.Length;

@@ -20,17 +20,32 @@ internal static class ProfileSheets
          "friendStatus":3,"isAbleRemoveFollower":true}
         """;
 
-    internal const string Casino = """
+    // The games by their types ("@7"); the catalogue gives their keys.
+    private const string CasinoByType = """
         {"emblem":7,
-         "casinostatus":{"roulette":{"daily":{"playCount":42,"winCount":17,"totalBetChip":84000,"totalWinChip":91200,"maxWinChip":36000},"total":{"playCount":8120,"winCount":3330,"totalBetChip":24560000,"totalWinChip":25112400,"maxWinChip":1800000}},
-                         "blackjack":{"daily":{"playCount":31,"winCount":14,"loseCount":13,"drawCount":4,"blackjackCount":2,"totalBetChip":31000,"totalWinChip":33500},"total":{"playCount":5210,"winCount":2400,"loseCount":2380,"drawCount":430,"blackjackCount":248,"totalBetChip":5210000,"totalWinChip":5330000}},
-                         "baccarat":{"daily":{"playCount":18,"winCount":9,"totalBetChip":27000,"totalWinChip":29400,"maxWinChip":8000},"total":{"playCount":960,"winCount":470,"totalBetChip":1440000,"totalWinChip":1395000,"maxWinChip":120000}},
-                         "sicBo":{"daily":{"playCount":25,"winCount":11,"totalBetChip":50000,"totalWinChip":61000,"maxWinChip":24000},"total":{"playCount":1300,"winCount":540,"totalBetChip":2600000,"totalWinChip":2480000,"maxWinChip":360000}},
-                         "megaSlot":{"daily":{"playCount":12,"bonusCounts":3,"bonusRewardCounts":{"1":2,"10":1}},"total":{"playCount":120,"bonusCounts":9,"bonusRewardCounts":{"1":5,"10":2,"6":9}}}},
+         "casinostatus":{"@1":{"daily":{"playCount":42,"winCount":17,"totalBetChip":84000,"totalWinChip":91200,"maxWinChip":36000},"total":{"playCount":8120,"winCount":3330,"totalBetChip":24560000,"totalWinChip":25112400,"maxWinChip":1800000}},
+                         "@7":{"daily":{"playCount":31,"winCount":14,"loseCount":13,"drawCount":4,"blackjackCount":2,"totalBetChip":31000,"totalWinChip":33500},"total":{"playCount":5210,"winCount":2400,"loseCount":2380,"drawCount":430,"blackjackCount":248,"totalBetChip":5210000,"totalWinChip":5330000}},
+                         "@4":{"daily":{"playCount":18,"winCount":9,"totalBetChip":27000,"totalWinChip":29400,"maxWinChip":8000},"total":{"playCount":960,"winCount":470,"totalBetChip":1440000,"totalWinChip":1395000,"maxWinChip":120000}},
+                         "@11":{"daily":{"playCount":25,"winCount":11,"totalBetChip":50000,"totalWinChip":61000,"maxWinChip":24000},"total":{"playCount":1300,"winCount":540,"totalBetChip":2600000,"totalWinChip":2480000,"maxWinChip":360000}},
+                         "@12":{"daily":{"playCount":12,"bonusCounts":3,"bonusRewardCounts":{"1":2,"10":1}},"total":{"playCount":120,"bonusCounts":9,"bonusRewardCounts":{"1":5,"10":2,"6":9}}}},
          "casinoincome":{"all":{"daily":{"totalBetChip":115000,"totalWinChip":124700,"income":9700},"total":{"totalBetChip":29770000,"totalWinChip":30442400,"income":672400}},
-                         "roulette":{"daily":{"totalBetChip":84000,"totalWinChip":91200,"income":7200},"total":{"totalBetChip":24560000,"totalWinChip":25112400,"income":552400}},
-                         "blackjack":{"daily":{"totalBetChip":31000,"totalWinChip":29500,"income":-1500},"total":{"totalBetChip":5210000,"totalWinChip":5330000,"income":120000}}}}
+                         "@1":{"daily":{"totalBetChip":84000,"totalWinChip":91200,"income":7200},"total":{"totalBetChip":24560000,"totalWinChip":25112400,"income":552400}},
+                         "@7":{"daily":{"totalBetChip":31000,"totalWinChip":29500,"income":-1500},"total":{"totalBetChip":5210000,"totalWinChip":5330000,"income":120000}}}}
         """;
+
+    internal static string Casino { get; } =
+        System.Text.RegularExpressions.Regex.Replace(
+            CasinoByType,
+            "\"@(\\d+)\"",
+            m =>
+                "\""
+                + Rules
+                    .Games.GameCatalogue.OfType(
+                        int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)
+                    )!
+                    .Key
+                + "\""
+        );
 
     [GallerySheet("profile/status")]
     private static void Status(GalleryContext ctx) =>

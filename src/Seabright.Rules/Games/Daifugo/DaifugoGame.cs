@@ -6,6 +6,7 @@ public sealed class DaifugoGame : GameKind
 {
     public override int Type => 10;
     public override string Key => "daifugo";
+    public override bool HallSwitch => true;
 }
 
 /// <summary>The table's state ("state"): 1 entry between games, 2 card exchange, 3 play, 4 result.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Seabright.Rules.Resort;
 using Seabright.Server.Master;
 
 namespace Seabright.Server.Resort.Actions;
@@ -8,7 +9,7 @@ namespace Seabright.Server.Resort.Actions;
 /// What a collection speed-up costs: the tier table of gold per hour from the metadata's "discount" object, and the
 /// time-limited campaigns that take a share off that price, shorten finishing work early or raise collected money.
 /// </summary>
-/// <remarks>The price is worked in single precision exactly as the client works it, so that the player pays what was shown.</remarks>
+/// <remarks>The price itself is the shared rule the popup shows, so that the player pays what was shown.</remarks>
 public sealed class CollectSpeedupPricing
 {
     /// <summary>A collection speed-up campaign: from its start second included to its end second excluded.</summary>
@@ -67,41 +68,11 @@ public sealed class CollectSpeedupPricing
     public CollectCampaign? Named(int discountId, long at) =>
         discountId == 0 ? null : Campaigns.CollectSpeedup.FirstOrDefault(c => c.DiscountId == discountId && c.Runs(at));
 
-    /// <summary>The gold for skipping a count of seconds: each tier's hours at its price, whole hours beyond the last at the last price, a campaign's share off, rounded up.</summary>
-    public int RequiredGold(int remainingTime, float discountRate)
-    {
-        if (remainingTime == 0)
-            return 0;
-        float sum = 0f;
-        int previous = 0;
-        float last = 1f;
-        foreach (var (bound, price) in Tiers)
-        {
-            int span = (bound - previous) * 3600;
-            if (remainingTime < span)
-            {
-                sum += remainingTime * price / 3600f;
-                remainingTime = 0;
-                break;
-            }
-            sum += (bound - previous) * price;
-            remainingTime -= span;
-            previous = bound;
-            last = price;
-        }
-        if (remainingTime > 0)
-            sum += last * (remainingTime / 3600);
-        if (discountRate != 0f)
-            sum *= 1f - discountRate;
-        return (int)MathF.Ceiling(sum);
-    }
+    /// <summary>The gold for skipping a count of seconds at these tiers, a campaign's share off (the shared rule).</summary>
+    public int RequiredGold(int remainingTime, float discountRate) =>
+        SpeedupPrice.Gold(remainingTime, Tiers, discountRate);
 
     /// <summary>How far a building's store can still fill within the skip: the seconds it lacks to be full, at most the skip; 0 when full.</summary>
-    public static long Skipped(long collectedAt, int maxSeconds, long at, long seconds)
-    {
-        long left = collectedAt + maxSeconds - at;
-        if (left < 1)
-            return 0;
-        return left - seconds < 1 ? left : seconds;
-    }
+    public static long Skipped(long collectedAt, int maxSeconds, long at, long seconds) =>
+        SpeedupPrice.Skipped(collectedAt, maxSeconds, at, seconds);
 }

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Dapper;
+using Seabright.Rules.Resort;
 using Seabright.Server.Api;
 using Seabright.Server.Sync;
 
 namespace Seabright.Server.Resort.Placement;
 
-/// <summary>Pays a sync batch exactly what the player's buildings could have earned, worked out as the client works it out.</summary>
+/// <summary>Pays a sync batch exactly what the player's buildings could have earned, by the income rule the resort shows.</summary>
 /// <remarks>
 /// Each collection ("1:ids:time") pays the income of the building's guests since its last collection, capped by its store,
 /// in single precision, raised by its plot's bonus; its experience is floor(money / 20 × factor). The server moves each
@@ -92,11 +93,9 @@ public sealed class ResortSyncIncome(ResortState state, GuestRule guests) : ISyn
                     long at = Math.Min(val, context.Now);
                     if (at < collected[id])
                         continue;
-                    int max = (int)MathF.Floor((float)((long)g * hourly * maxSeconds) / 3600f);
-                    int accrued = (int)MathF.Floor((float)((long)hourly * g * (at - collected[id])) / 3600f);
-                    int current = Math.Min(max, accrued);
+                    int current = BuildingIncome.Current(hourly, g, maxSeconds, at - collected[id]);
                     money += (long)(current * (float)Bonus(b, row) / 1000f);
-                    experience += (int)MathF.Floor(current / 20f * expScale);
+                    experience += BuildingIncome.Experience(current, expScale);
                     collected[id] = at;
                 }
                 else if (action == 2)

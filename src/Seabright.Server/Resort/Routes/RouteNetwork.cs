@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dapper;
+using Seabright.Rules.Resort;
 using Seabright.Server.Api;
 using Seabright.Server.Master;
 using Seabright.Server.Resort.Placement;

@@ -23,22 +23,11 @@ internal sealed class BundleInfoEndpoint(
         (1004, "CutinTotalWinOver10000", 85),
     ];
 
-    // The all-in cut-ins of the bet tables, by the table's effect numbers: the player's own, another seat's (right,
-    // left) and an all-in won. The tables draw them; the entries give their sound and how long each holds the round.
-    private static readonly Dictionary<string, (int Type, double Seconds, int Sound)[]> s_allIn = new()
-    {
-        ["sicbo"] = [(24, 2.2, 600), (25, 1.6, 600), (26, 1.6, 600), (28, 2.6, 1024)],
-        ["baccarat"] = [(24, 2.2, 600), (25, 1.6, 600), (26, 1.6, 600), (28, 2.6, 1024)],
-    };
-
     private static JsonObject Cutins(string kind)
     {
         var prefabs = new JsonObject();
-        var own =
-            TableGamesServer.OfKey(kind)?.Cutins.Select(c => (c.Type, c.Seconds, c.Sound)).ToArray()
-            ?? s_allIn.GetValueOrDefault(kind)
-            ?? [];
-        foreach (var (type, seconds, sound) in own)
+        // The table's own cut-ins (its all-ins, say) from its game's descriptor, then the banners every table shares.
+        foreach (var (type, seconds, sound) in TableGamesServer.OfKey(kind)?.Cutins ?? [])
             prefabs[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonObject
             {
                 ["sec"] = seconds,

@@ -17,7 +17,7 @@ public sealed class CasinoRecordTests
                 """
                 {"texasholdem":{"daily":{"playCount":3,"maxPair":8,"totalBetChip":9000000000},"total":"x"},
                  "slot":{"total":{"jackpotCount":2}},
-                 "megaSlot":{"total":{"playCount":4,"bonusCounts":2,"bonusRewardCounts":{"7":3,"bad":1}}},
+                 "megaslot":{"total":{"playCount":4,"bonusCounts":2,"bonusRewardCounts":{"7":3,"bad":1}}},
                  "boatrace":{}}
                 """
             )

@@ -3,6 +3,9 @@ using Seabright.Engine.Host;
 using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
+using Seabright.Game.Games;
+using Seabright.Game.Games.Roulette;
+using Seabright.Game.Games.SicBo;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Room;
@@ -60,7 +63,7 @@ public sealed class LocalDataManagerTests : EngineTest, IDisposable
                 local.CheckRivalReturnFlag(),
                 local.LoadDaifugoRuleSelectPage(),
                 local.GetPriorityPort(),
-                (int)local.GetRouletteBet(),
+                (int)local.GetRememberedBet(TableGames.Get<RouletteClient>()),
             ]
         );
         Assert.Equal("0,0,0,0,0", Prefs.GetString("categoryOfficeExperiences"));
@@ -316,7 +319,7 @@ public sealed class LocalDataManagerTests : EngineTest, IDisposable
         Assert.Equal(DateTime.MinValue, LocalDataManager.GetStartUpDay());
 
         Prefs.SetString("sicboBet", "lots");
-        Assert.Equal(0, local.GetSicBoBet());
+        Assert.Equal(0, local.GetRememberedBet(TableGames.Get<SicBoClient>()));
     }
 
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider

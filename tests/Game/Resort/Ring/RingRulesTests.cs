@@ -40,24 +40,6 @@ public sealed class RingRulesTests : EngineTest
             )
         );
 
-    // The client prices what the server charges, second for second, with the game's own table and a sale.
-    [Fact]
-    public void The_client_and_the_server_price_every_skip_alike()
-    {
-        KeyValuePair<int, float>[] table = [new(1, 10f), new(3, 8.5f), new(24, 5f)];
-        var server = new CollectSpeedupPricing(table.Select(t => (t.Key, t.Value)).ToList());
-        var random = new Random(7);
-        for (int i = 0; i < 4000; i++)
-        {
-            int seconds = i < 2000 ? i * 61 : random.Next(0, 40 * 86400);
-            foreach (float rate in new[] { 0f, 0.3f, 0.25f })
-                Assert.Equal(
-                    server.RequiredGold(seconds, rate),
-                    CollectSpeedupPopup.CalcRequiredGold(seconds, table, rate)
-                );
-        }
-    }
-
     [Fact]
     public void A_store_thirty_minutes_from_full_adds_only_those_minutes_to_any_step()
     {

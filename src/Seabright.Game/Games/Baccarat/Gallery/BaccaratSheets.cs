@@ -260,4 +260,15 @@ internal static class BaccaratSheets
                 stack.Push(inner);
         }
     }
+
+    [GallerySheet("rooms/extra-baccarat")]
+    private static void Baccarat(GalleryContext ctx)
+    {
+        // The event table plays with event chips: the seats and the bet bar show the event's chip pictures.
+        var table = Table<OnlineExtraBaccaratController>(ctx, extra: true);
+        table.StartRoutine(table.ExtraItems.PlayMissionClearEffect(table.parent2dWdgt, null));
+        ctx.SettleSeconds = 0.8f;
+        ctx.Caption =
+            "the event's baccarat table, played with event chips on its own felt, with its mission-clear banner";
+    }
 }

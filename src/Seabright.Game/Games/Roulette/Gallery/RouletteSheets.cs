@@ -1,5 +1,6 @@
 using Seabright.Engine.Gallery;
 using Seabright.Engine.Scene;
+using Seabright.Game.Games.Wheel;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table.Gallery;
 
@@ -43,7 +44,7 @@ internal static class RouletteSheets
             }
         );
         foreach (var (n, b) in new[] { (17, 0), (0, 1), (32, 0), (9, 0), (26, 0) })
-            table.m_gameHistory?.SetRouletteHistory(n, (CasinoRouletteView.BallType)b);
+            table.m_gameHistory?.SetRouletteHistory(n, (BallType)b);
         table.m_BetTableController.ShowHighRight(table.m_BetTableController.GetBetPoint("16_17_19_20"));
         ctx.SettleSeconds = 2f;
     }

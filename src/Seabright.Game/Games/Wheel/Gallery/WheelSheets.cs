@@ -1,7 +1,6 @@
 using System.Numerics;
 using Seabright.Engine.Gallery;
 using Seabright.Engine.Scene;
-using Seabright.Game.Games.Roulette;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table;
 using Seabright.Game.Online.Table.Gallery;
@@ -27,12 +26,12 @@ internal static class WheelSheets
         var w = Engine.Runtime.Screen.Width;
         var h = Engine.Runtime.Screen.Height;
 
-        var results = new (int Number, CasinoRouletteView.BallType Ball)[]
+        var results = new (int Number, BallType Ball)[]
         {
-            (0, CasinoRouletteView.BallType.Normal),
-            (7, CasinoRouletteView.BallType.Gold),
-            (32, CasinoRouletteView.BallType.Normal),
-            (10, CasinoRouletteView.BallType.Normal),
+            (0, BallType.Normal),
+            (7, BallType.Gold),
+            (32, BallType.Normal),
+            (10, BallType.Normal),
         };
         for (var i = 0; i < results.Length; i++)
         {
@@ -59,7 +58,7 @@ internal static class WheelSheets
         var roulette = Place<WdgtGameHistory>(root, WdgtGameHistory.TemplatePath, 180, -h / 2f + 190);
         roulette.Init(OnlineGameControllerAbstruct.UiType.Normal);
         foreach (var (n, b) in new[] { (17, 0), (0, 1), (32, 0), (-1, 0), (26, 0), (7, 1), (19, 0), (4, 0) })
-            roulette.SetRouletteHistory(n, (CasinoRouletteView.BallType)b);
+            roulette.SetRouletteHistory(n, (BallType)b);
 
         var sicbo = Place<WdgtGameHistorySicBo>(root, WdgtGameHistorySicBo.TemplatePath, 180, -h / 2f + 100);
         sicbo.Init(OnlineGameControllerAbstruct.UiType.Normal);

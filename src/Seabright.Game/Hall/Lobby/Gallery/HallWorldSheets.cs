@@ -7,6 +7,7 @@ using Seabright.Engine.Widgets;
 using Seabright.Game.Assets;
 using Seabright.Game.Assets.Resources;
 using Seabright.Game.Online.Room;
+using Seabright.Rules.Hall;
 
 namespace Seabright.Game.Hall.Lobby.Gallery;
 

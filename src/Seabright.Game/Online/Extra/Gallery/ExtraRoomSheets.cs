@@ -1,7 +1,5 @@
 using Seabright.Engine.Gallery;
 using Seabright.Engine.Scene;
-using Seabright.Game.Games.Baccarat;
-using Seabright.Game.Games.Blackjack;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table.Gallery;
 using Seabright.Game.Online.Widgets;
@@ -20,16 +18,5 @@ internal static class ExtraRoomSheets
         popup.Show(new WdgtGameResultPopup.GameResultParameter(12_500, 18_250, null) { extraPoints = 340 });
         ctx.SettleSeconds = 3.5f;
         ctx.Caption = "the event table's result popup: chips staked and paid back, the net and the event points earned";
-    }
-
-    [GallerySheet("rooms/extra-baccarat")]
-    private static void Baccarat(GalleryContext ctx)
-    {
-        // The event table plays with event chips: the seats and the bet bar show the event's chip pictures.
-        var table = Games.Baccarat.Gallery.BaccaratSheets.Table<OnlineExtraBaccaratController>(ctx, extra: true);
-        table.StartRoutine(table.ExtraItems.PlayMissionClearEffect(table.parent2dWdgt, null));
-        ctx.SettleSeconds = 0.8f;
-        ctx.Caption =
-            "the event's baccarat table, played with event chips on its own felt, with its mission-clear banner";
     }
 }

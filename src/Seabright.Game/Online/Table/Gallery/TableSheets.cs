@@ -10,6 +10,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Framework.Texts;
 using Seabright.Game.Games.Cards;
 using Seabright.Game.Games.Cards.Art;
+using Seabright.Game.Games.Wheel;
 using Seabright.Game.Online.Chat;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table.Art;
@@ -173,12 +174,7 @@ internal static class TableSheets
         var rou = Make<WdgtGameHistory>(WdgtGameHistory.TemplatePath, (0, h / 2f - 180));
         rou.Init(OnlineGameControllerAbstruct.UiType.Extra);
         foreach (var n in new[] { 32, 15, 0, 19, 4, -1, 21, 2, 25, 17, 34, 6, 27, 13, 36, 11 })
-            rou.SetRouletteHistory(
-                n,
-                n == 19
-                    ? Games.Roulette.CasinoRouletteView.BallType.Gold
-                    : Games.Roulette.CasinoRouletteView.BallType.Normal
-            );
+            rou.SetRouletteHistory(n, n == 19 ? BallType.Gold : BallType.Normal);
 
         var odds = Make<WdgtToolTip>(WdgtToolTip.TemplatePath, (0, 0));
         odds.ShowOdds(

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Seabright.Server.Rooms.Tables.Blackjack;
 
 namespace Seabright.Server.Rooms.Tables.Baccarat;
 

@@ -1,5 +1,3 @@
-using Seabright.Server.Rooms.Tables.Blackjack;
-
 namespace Seabright.Server.Rooms.Tables.Baccarat;
 
 /// <summary>Punto banco by the standard third-card table, with what each bet point pays back (the stake included).</summary>

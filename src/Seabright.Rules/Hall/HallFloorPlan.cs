@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Seabright.Game.Hall.Lobby;
+namespace Seabright.Rules.Hall;
 
 /// <summary>
 /// Where everything stands in the casino hall, in world units (a guest is about one unit tall; +z runs from the

@@ -1,13 +1,13 @@
 using System.Numerics;
 
-namespace Seabright.Server.Resort;
+namespace Seabright.Rules.Resort;
 
 /// <summary>One island as its layout file writes it: plots with their slot grids, roads and landmarks.</summary>
 /// <remarks>
-/// The server reads it for plots, slot keys and overlaps; the content build compiles the same file
-/// into the island's model, so the two sides expand it with this one piece of code.
+/// The server reads it for plots, slot keys and overlaps; the content build makes the island's model from it, so the
+/// two expand it with this one piece of code.
 /// </remarks>
-internal sealed class IslandLayout
+public sealed class IslandLayout
 {
     public int ResortId { get; set; }
     public string Bundle { get; set; } = "";
@@ -29,7 +29,7 @@ internal sealed class IslandLayout
 }
 
 /// <summary>One plot of a layout file.</summary>
-internal sealed class PlotLayout
+public sealed class PlotLayout
 {
     public int Id { get; set; }
 
@@ -56,7 +56,7 @@ internal sealed class PlotLayout
 }
 
 /// <summary>A building or decoration slot: its key, its centre on the island (x, z) and its footprint.</summary>
-internal sealed record SlotPlan(int Key, Vector2 Center, Vector2 Size, float Height = 0)
+public sealed record SlotPlan(int Key, Vector2 Center, Vector2 Size, float Height = 0)
 {
     public bool Overlaps(SlotPlan other) =>
         MathF.Abs(Center.X - other.Center.X) * 2 < Size.X + other.Size.X - 0.01f
@@ -64,7 +64,7 @@ internal sealed record SlotPlan(int Key, Vector2 Center, Vector2 Size, float Hei
 }
 
 /// <summary>A plot with everything its layout line implies.</summary>
-internal sealed record PlotPlan(
+public sealed record PlotPlan(
     PlotLayout Layout,
     int PosType,
     float Width,
@@ -80,10 +80,10 @@ internal sealed record PlotPlan(
 }
 
 /// <summary>A node of the road graph: a bus stop (1xxx), an intersection (2xxx) or a point (3xxx), on a row of the island.</summary>
-internal sealed record RoadNode(int Id, int Row, float X, float Z, List<int> Links, List<int> Spots);
+public sealed record RoadNode(int Id, int Row, float X, float Z, List<int> Links, List<int> Spots);
 
 /// <summary>The expanded island.</summary>
-internal sealed class IslandPlan
+public sealed class IslandPlan
 {
     public const int FerryPortSpot = 30101;
     public const int AirportSpot = 30201;
@@ -114,7 +114,7 @@ internal sealed class IslandPlan
 
     public float ColumnX(int column) => -Layout.Width / 2 + ColumnWidth * (column - Layout.ColumnBase);
 
-    internal static IslandPlan From(IslandLayout layout)
+    public static IslandPlan From(IslandLayout layout)
     {
         var plan = new IslandPlan(layout);
         if (layout.ResortId is not (1 or 2))

@@ -1,0 +1,17 @@
+using Seabright.Game.App;
+using Seabright.Rules.Games;
+using Seabright.Rules.Games.Baccarat;
+
+namespace Seabright.Game.Games.Baccarat;
+
+[TableGame]
+internal sealed class BaccaratClient : TableGameClient
+{
+    public override GameKind Game => GameCatalogue.Of<BaccaratGame>();
+
+    public override ControllerName Screen => ControllerName.OnlineBaccarat;
+
+    public override ControllerName? ExtraScreen => ControllerName.OnlineExtraBaccarat;
+
+    public override ChatPhraseGroup ChatPhrases => new(141, ["KAKU", "HAPPY", "NORMAL", "MOYA", "HAPPY", "NORMAL"]);
+}

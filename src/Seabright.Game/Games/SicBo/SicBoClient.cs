@@ -1,0 +1,17 @@
+using Seabright.Game.App;
+using Seabright.Rules.Games;
+using Seabright.Rules.Games.SicBo;
+
+namespace Seabright.Game.Games.SicBo;
+
+[TableGame]
+internal sealed class SicBoClient : TableGameClient
+{
+    public override GameKind Game => GameCatalogue.Of<SicBoGame>();
+
+    public override ControllerName Screen => ControllerName.OnlineSicBo;
+
+    public override void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) => hall.SicBoEnable(open);
+
+    public override ChatPhraseGroup ChatPhrases => new(211, ["HAPPY", "KAKU", "NORMAL", "MOYA", "HAPPY", "NORMAL"]);
+}
