@@ -37,7 +37,14 @@ public sealed class LiveRankings : IStakeSettled
     {
         m_database = database;
         m_clock = clock;
-        m_entries = master.Get<List<Entry>>("liveRankings") ?? [];
+        // The rankings that span tables stand in "liveRankings"; a game lists its own as "<key>Rankings" in its folder.
+        m_entries = (master.Get<List<Entry>>("liveRankings") ?? [])
+            .Concat(
+                Seabright.Rules.Games.GameCatalogue.All.SelectMany(g =>
+                    master.Get<List<Entry>>(g.Key + "Rankings") ?? []
+                )
+            )
+            .ToList();
         var ids = new HashSet<int>();
         foreach (var e in m_entries)
             if (
