@@ -39,6 +39,18 @@ public static class SpeedupPrice
         return (int)MathF.Ceiling(sum);
     }
 
+    /// <summary>
+    /// The gold that finishes a construction now: its seconds left at the building's seconds per gold (240 when it names
+    /// none), rounded up, then a running campaign's rate per mille, rounded up again.
+    /// </summary>
+    public static long ConstructionGold(long seconds, int goldRate, int campaignPerMille = 1000)
+    {
+        long gold = (long)MathF.Ceiling(Math.Max(0, seconds) / (float)(goldRate > 0 ? goldRate : 240));
+        if (campaignPerMille != 1000)
+            gold = (long)MathF.Ceiling(gold * (float)campaignPerMille / 1000f);
+        return gold;
+    }
+
     /// <summary>How far a building's store can still fill within a skip: the seconds it lacks to be full, at most the skip; 0 when full.</summary>
     public static long Skipped(long collectedAt, long maxSeconds, long at, long seconds)
     {

@@ -27,11 +27,13 @@ public static class GoldUtil
         ArgumentNullException.ThrowIfNull(userBuilding);
         var store = ServerDataManager.I!;
         oModel = store.getBuildingSpeedUpModel(userBuilding.buildingId, resortId);
-        int price = (int)
-            MathF.Ceiling(userBuilding.remainingTime / (float)store.GetBuilding(userBuilding.buildingId).goldRate);
-        if (oModel is not null && oModel.rate != DEFAULT_SPEEDUP_VALUE)
-            price = (int)MathF.Ceiling(price * (float)oModel.rate / 1000f);
-        return price;
+        // The rule the server charges by.
+        return (int)
+            Rules.Resort.SpeedupPrice.ConstructionGold(
+                userBuilding.remainingTime,
+                store.GetBuilding(userBuilding.buildingId).goldRate,
+                oModel?.rate ?? DEFAULT_SPEEDUP_VALUE
+            );
     }
 
     public static long GetBoostedValue(long baseMoney, int boostRate) => (long)(baseMoney * (float)boostRate / 1000f);

@@ -1,4 +1,5 @@
 using Dapper;
+using Seabright.Rules.Resort;
 using Seabright.Server.Api;
 using Seabright.Server.Resort.Placement;
 using Seabright.Server.Wallet;
@@ -28,19 +29,16 @@ internal sealed class SpeedupBuildingEndpoint(
                 Say(context, "The building is already open.", "その建物はもう開いています。")
             );
         var row = s.Catalogue.Buildings[b.BuildingId];
-        long gold = Price(Math.Max(0, b.CompletingAt - context.Now), row.GoldRate);
-        // A running construction campaign for this resort and building scales the price, per mille, rounded up again.
+        // A running construction campaign for this resort and building scales the price, per mille (the shared rule).
         int rate = CampaignRate(pricing, b.ResortId, row.Id, row.Cat, context.Now);
-        if (rate != 1000)
-            gold = (long)MathF.Ceiling(gold * (float)rate / 1000f);
+        long gold = SpeedupPrice.ConstructionGold(b.CompletingAt - context.Now, row.GoldRate, rate);
         if (gold > 0 && !context.Wallet.TryMove(context.PlayerId, Currency.Gold, -gold, $"speed-up {b.Id}"))
             return PlacementServices.Refuse(Say(context, "Not enough gold.", "ゴールドが足りません。"));
         return PlacementServices.Ok(opening.Open(context, b));
     }
 
-    /// <summary>The gold for the seconds left, rounded up, as the client prices it.</summary>
-    public static long Price(long seconds, int goldRate) =>
-        (long)MathF.Ceiling(seconds / (float)(goldRate > 0 ? goldRate : 240));
+    /// <summary>The gold for the seconds left, rounded up, by the rule the client prices with.</summary>
+    public static long Price(long seconds, int goldRate) => SpeedupPrice.ConstructionGold(seconds, goldRate);
 
     /// <summary>The first listed campaign for the resort whose window holds the second and that covers the building's category or id; 1000 for none.</summary>
     public static int CampaignRate(CollectSpeedupPricing pricing, int resortId, int buildingId, int category, long now)
