@@ -18,6 +18,12 @@ public abstract class GameKind
     /// <summary>Whether players sit at a table of five seats (the bet tables and the turn tables).</summary>
     public virtual bool IsTable => true;
 
+    /// <summary>
+    /// The family of games that share a table base, named after the folder that holds it (draw poker and hold'em share
+    /// the poker table in "Poker"); a game's folders may use its family's. Null for a game of its own.
+    /// </summary>
+    public virtual string? Family => null;
+
     /// <summary>Whether the hall shows the game's piece only while one of its tables is open (the hall check names it by key).</summary>
     public virtual bool HallSwitch => false;
 

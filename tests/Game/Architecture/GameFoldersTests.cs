@@ -20,7 +20,7 @@ public sealed partial class GameFoldersTests
         "src/Seabright.Rules/Wire/SpecialRouletteWire.cs",
     ];
 
-    private sealed record OwnedGame(string Key, string Folder, IReadOnlySet<string> Classes);
+    private sealed record OwnedGame(string Key, string Folder, string? Family, IReadOnlySet<string> Classes);
 
     private static string RepositoryRoot()
     {
@@ -43,6 +43,7 @@ public sealed partial class GameFoldersTests
             var game = new OwnedGame(
                 kind.Key,
                 ns[(ns.LastIndexOf('.') + 1)..],
+                kind.Family,
                 new HashSet<string>(StringComparer.Ordinal)
             );
             foreach (var file in sources.Where(f => IsOwnFile(f, game)))
@@ -82,7 +83,14 @@ public sealed partial class GameFoldersTests
             var words = Words().Matches(code).Select(m => m.Value).ToHashSet(StringComparer.Ordinal);
             // A name that the file's own game declares too (each table has its Shoe) names nothing else.
             var own = games.Where(g => IsOwnFile(file, g)).SelectMany(g => g.Classes).ToHashSet(StringComparer.Ordinal);
-            foreach (var game in games.Where(g => !IsOwnFile(file, g)))
+            // A game's folders may use its family's (hold'em stands on the poker table).
+            var families = games
+                .Where(g => IsOwnFile(file, g) && g.Family is not null)
+                .Select(g => g.Family)
+                .ToHashSet();
+            foreach (
+                var game in games.Where(g => !IsOwnFile(file, g) && (g.Family is null || !families.Contains(g.Family)))
+            )
             {
                 if (code.Contains('"' + game.Key + '"', StringComparison.Ordinal))
                     faults.Add($"{file}: \"{game.Key}\"");

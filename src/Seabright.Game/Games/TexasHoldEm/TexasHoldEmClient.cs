@@ -12,4 +12,6 @@ internal sealed class TexasHoldEmClient : TableGameClient
     public override ControllerName Screen => ControllerName.OnlineTexasHoldEm;
 
     public override string? RememberedBetKey => null;
+
+    public override void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) => hall.TexasEnable(open);
 }

@@ -456,11 +456,7 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
 
     // The background check's switches ---------------------------------------------------------------------------
 
-    public override void checkCasinoBgTexas(IDictionary<string, object?> res)
-    {
-        if (res.ContainsKey("texasholdem"))
-            m_casinoBgView?.TexasEnable(Util.ParseInt(res, "texasholdem", 0) == 1);
-    }
+    public override void checkCasinoBgTexas(IDictionary<string, object?> res) => SwitchDescribedPieces(res);
 
     public override void checkCasinoBgDaifugo(IDictionary<string, object?> res)
     {
@@ -470,9 +466,12 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         m_casinoBgView?.DaifugoEnable(m_daifugo);
     }
 
-    public override void checkCasinoBgSicBo(IDictionary<string, object?> res)
+    public override void checkCasinoBgSicBo(IDictionary<string, object?> res) => SwitchDescribedPieces(res);
+
+    // The described games whose hall piece stands only while one of their tables is open: each descriptor shows or
+    // hides its own (the check's hooks each ask; showing a piece twice changes nothing).
+    private void SwitchDescribedPieces(IDictionary<string, object?> res)
     {
-        // The described games whose hall piece stands only while one of their tables is open.
         foreach (var game in Games.TableGames.All.Where(g => g.Game.HallSwitch))
             if (m_casinoBgView is { } hall && res.ContainsKey(game.Game.Key))
                 game.ShowInHall(hall, Util.ParseInt(res, game.Game.Key, 0) == 1);

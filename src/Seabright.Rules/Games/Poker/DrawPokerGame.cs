@@ -6,6 +6,7 @@ public sealed class DrawPokerGame : GameKind
 {
     public override int Type => 2;
     public override string Key => "poker";
+    public override string? Family => "Poker";
 }
 
 /// <summary>What a seat did, as both poker tables number it ("act"): 1 check, 2 call, 3 raise, 4 fold, 5 all in.</summary>

@@ -7,4 +7,5 @@ public sealed class TexasHoldEmGame : GameKind
     public override int Type => 8;
     public override string Key => "texasholdem";
     public override bool HallSwitch => true;
+    public override string? Family => "Poker";
 }
