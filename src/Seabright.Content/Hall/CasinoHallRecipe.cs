@@ -371,7 +371,7 @@ public sealed class CasinoHallRecipe : IContentRecipe
             using (board.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * turn))
                 board.PictureFace(new Vector3(0, 0, 0), new Vector2(0.88f, 0.88f), Vector4.One);
             Textured(
-                t.Group + "/reversi/board",
+                t.Group + "/" + ReversiBoard + "/board",
                 board.Build(),
                 t.At + new Vector3(0, 0.575f, 0),
                 ReversiMaterial,

@@ -102,6 +102,9 @@ public static class HallFloorPlan
     public static IReadOnlyList<Vector3> Pillars { get; } =
     [new(-11f, 0, 6f), new(11f, 0, 38f), new(-11f, 0, 38f), new(11f, 0, -2.5f), new(-11f, 0, -2.5f)];
 
+    /// <summary>The reversi table's board node in the hall model, whose material the hall animates.</summary>
+    public const string ReversiBoard = "reversi";
+
     /// <summary>The first alternative of the hall's slot machine name pattern.</summary>
     public const string SlotName = "surotto_03_surotto_kobetu1_lambert47";
 

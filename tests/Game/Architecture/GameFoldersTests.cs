@@ -12,12 +12,16 @@ namespace Seabright.Tests.Game.Architecture;
 /// </summary>
 public sealed partial class GameFoldersTests
 {
-    // The files that may spell a game's name: the catalogue of the kinds not yet built, and the special roulette's wire
-    // names, whose bonus wheel the wire calls "roulette" (no table game; the spelling is the wire's).
+    // The files that may spell a game's name: the catalogue of the kinds not yet built, the special roulette's wire
+    // names, whose bonus wheel the wire calls "roulette" (no table game; the spelling is the wire's), and the hall's
+    // floor plan.
     private static readonly string[] s_catalogue =
     [
         "src/Seabright.Rules/Games/Catalogue.cs",
         "src/Seabright.Rules/Wire/SpecialRouletteWire.cs",
+        // The hall's floor plan names the pieces of every game in the hall model; the hall's furniture is not asked
+        // of the descriptors yet.
+        "src/Seabright.Rules/Hall/HallFloorPlan.cs",
     ];
 
     private sealed record OwnedGame(string Key, string Folder, string? Family, IReadOnlySet<string> Classes);

@@ -11,7 +11,6 @@ using Seabright.Game.Account.Analytics;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Games.Cards;
-using Seabright.Game.Games.Reversi;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Table;
 using Seabright.Game.UI.Buttons;

@@ -123,7 +123,7 @@ public sealed partial class CasinoBgView
                 )
             )
                 m_slotLightAnimsRightLower.Add(Lamp(mr, 0.5f, m_lightTexR, m_lightTexG));
-            else if (Has(p, "reversi") && Has(m, "reversi_tex_anim"))
+            else if (Has(p, Rules.Hall.HallFloorPlan.ReversiBoard) && Has(m, "reversi_tex_anim"))
                 m_reversiAnims.Add(new ReversiAnim(mr, GameRandom.Range(1, 7)));
         }
     }

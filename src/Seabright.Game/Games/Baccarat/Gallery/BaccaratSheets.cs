@@ -227,7 +227,7 @@ internal static class BaccaratSheets
             score.Transform.LocalPosition = new Vector3(-450 + n * 100, 0, -4);
             score.GetComponent<BaccaratScoreNumber>()!.ShowNumber(n);
         }
-        var turn = Reversi.OtherTurn.CreateOtherTurn(root.Transform)!;
+        var turn = Online.Table.OtherTurn.CreateOtherTurn(root.Transform)!;
         turn.Transform.LocalPosition = new Vector3(0, -150, -4);
         turn.SetText(
             string.Format(

@@ -4,7 +4,7 @@ using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
 using Seabright.Game.UI.Kit;
 
-namespace Seabright.Game.Games.Reversi;
+namespace Seabright.Game.Online.Table;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
 
