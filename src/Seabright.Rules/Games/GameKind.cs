@@ -109,6 +109,9 @@ public static class GameCatalogue
     /// <summary>The kind of a game id, or null.</summary>
     public static GameKind? OfId(long gameId) => OfType(TypeOf(gameId));
 
+    /// <summary>The key of a game type (the hall check's and the profile's name for it); empty for an unknown type.</summary>
+    public static string KeyOf(int type) => OfType(type)?.Key ?? "";
+
     /// <summary>The kind named by a key, or null.</summary>
     public static GameKind? OfKey(string key) => All.FirstOrDefault(g => g.Key == key);
 

@@ -14,6 +14,9 @@ internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue) : IApiEndp
 {
     public const int BoatRaceOpen = 2;
 
+    // The boat race's area stands open whether or not its game is played; the check names it by its catalogue key.
+    private const int BoatRaceType = 13;
+
     /// <summary>The seasonal tree by the entrance, loaded from its own bundle with the look of the season.</summary>
     public const int SeasonalTreeId = 150;
 
@@ -30,7 +33,7 @@ internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue) : IApiEndp
         var answer = new JsonObject
         {
             ["megaslot"] = 1,
-            ["boatrace"] = BoatRaceOpen,
+            [GameCatalogue.KeyOf(BoatRaceType)] = BoatRaceOpen,
             ["clearExST"] = 0,
             // The hall's own seasonal object and the seasonal tree stand in every load; no random group.
             ["availables"] = new JsonArray(

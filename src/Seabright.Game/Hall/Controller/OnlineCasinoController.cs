@@ -460,9 +460,11 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
 
     public override void checkCasinoBgDaifugo(IDictionary<string, object?> res)
     {
-        if (!res.ContainsKey("daifugo"))
+        // The check names the game by its catalogue key (type 10).
+        var key = Rules.Games.GameCatalogue.KeyOf(10);
+        if (!res.ContainsKey(key))
             return;
-        m_daifugo = Util.ParseInt(res, "daifugo", 0) == 1;
+        m_daifugo = Util.ParseInt(res, key, 0) == 1;
         m_casinoBgView?.DaifugoEnable(m_daifugo);
     }
 
@@ -482,7 +484,7 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
 
     public override void checkCasinoBgBoatRace(IDictionary<string, object?> res)
     {
-        m_boatStatus = (CasinoBgView.BoatRaceOpenStatus)Util.ParseInt(res, "boatrace", 0);
+        m_boatStatus = (CasinoBgView.BoatRaceOpenStatus)Util.ParseInt(res, Rules.Games.GameCatalogue.KeyOf(13), 0);
         m_casinoBgView?.BoatRaceEnable(m_boatStatus);
         if (IsPlayerInitPosInInBoatRaceCloseObject())
         {

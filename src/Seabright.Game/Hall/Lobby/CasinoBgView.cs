@@ -322,7 +322,7 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
                 case "MegaSlot":
                     m_megaSlotTableObject ??= t.GameObject;
                     break;
-                case "boatrace":
+                case Rules.Hall.HallFloorPlan.BoatRaceNode:
                     m_boatRaceObject ??= t.GameObject;
                     break;
             }
