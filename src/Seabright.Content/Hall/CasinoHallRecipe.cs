@@ -331,7 +331,7 @@ public sealed class CasinoHallRecipe : IContentRecipe
             Piece.Texas => RoundTable(Rgba.Hex("#0c8794"), 2.4f, 1.4f, stools: 4, spread: 130, shoe: false),
             Piece.Roulette => Roulette(),
             Piece.SicBo => SicBo(),
-            Piece.Slot => SlotMachine(),
+            Piece.Slot => SlotCabinet(),
             Piece.MegaSlot => MegaSlot(),
             Piece.Reversi => Reversi(),
             Piece.Golf => Golf(),
@@ -533,7 +533,7 @@ public sealed class CasinoHallRecipe : IContentRecipe
     }
 
     /// <summary>The hall's slot machine from the tables' kit, a little smaller to stand beside guests.</summary>
-    private static MeshData SlotMachine()
+    private static MeshData SlotCabinet()
     {
         var m = new MeshData();
         m.Append(SlotMachineRecipe.Make().Flatten(includeTransparent: false), Matrix4x4.CreateScale(0.85f));

@@ -102,6 +102,9 @@ public static class HallFloorPlan
     public static IReadOnlyList<Vector3> Pillars { get; } =
     [new(-11f, 0, 6f), new(11f, 0, 38f), new(-11f, 0, 38f), new(11f, 0, -2.5f), new(-11f, 0, -2.5f)];
 
+    /// <summary>The prefix of the slot banks' seat nodes.</summary>
+    public const string SlotSeat = "slot";
+
     /// <summary>The boat race's ticket booth in the hall model, which the hall shows by the race's state.</summary>
     public const string BoatRaceNode = "boatrace";
 

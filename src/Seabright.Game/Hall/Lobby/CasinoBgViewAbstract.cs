@@ -105,7 +105,7 @@ public abstract class CasinoBgViewAbstract : Component
     /// <summary>Seat-node children by name and the game whose seats they are.</summary>
     private static readonly Dictionary<string, OnlineGame.Type> s_seatNames = new(StringComparer.Ordinal)
     {
-        ["slot"] = OnlineGame.Type.Slot,
+        [Rules.Hall.HallFloorPlan.SlotSeat] = OnlineGame.Type.Slot,
         ["jk"] = OnlineGame.Type.Slot,
         ["rou"] = OnlineGame.Type.Roulette,
         ["ba"] = OnlineGame.Type.Baccarat,
