@@ -119,4 +119,52 @@ public sealed class SlotJourneyTests
             restore();
         }
     }
+
+    [Fact]
+    public void A_spin_that_fails_stops_the_reels_takes_nothing_and_a_late_reply_is_not_applied()
+    {
+        var send = OnlineSlot2Controller.SendRequest;
+        Action<IDictionary<string, object?>>? late = null;
+        OnlineSlot2Controller.SendRequest = (path, pairs, done, failed) =>
+        {
+            if (path != OnlineSlot2Controller.SpinPath || late is not null)
+            {
+                send(path, pairs, done, failed);
+                return;
+            }
+            // The first spin's request is lost: its reply, had it come, would arrive after the failure.
+            late = done;
+            failed();
+        };
+        try
+        {
+            using var journey = GameJourney.Start(account: "starter");
+            journey.Run("open OnlineSlot2 303\nscreen OnlineSlot2\nwait 1");
+            var screen = (OnlineSlot2Controller)CasinoApp.I!.m_currentController!;
+            journey.Until(() => screen.m_infoRead ? null : "no machine data");
+            var chips = screen.m_chips;
+            journey.Run("tap Spin\nwait 1");
+            Assert.Equal(SpinState.Stop, screen.m_SpinState);
+            Assert.All(screen.m_reels, r => Assert.True(r.IsStopped));
+            Assert.Equal(chips, screen.m_chips);
+            late!(
+                new Dictionary<string, object?>
+                {
+                    ["stop"] = new List<object?> { 1L, 2L, 3L },
+                    ["chips"] = 5L,
+                }
+            );
+            Assert.Equal(SpinState.Stop, screen.m_SpinState);
+            Assert.Equal(chips, screen.m_chips);
+            // The next spin goes out and is shown whole.
+            journey.Run("tap Spin");
+            journey.Until(() =>
+                screen.m_lastResult is not null && screen.m_SpinState == SpinState.Stop ? null : "no spin"
+            );
+        }
+        finally
+        {
+            OnlineSlot2Controller.SendRequest = send;
+        }
+    }
 }
