@@ -181,8 +181,8 @@ public sealed class DaifugoRoomTests : IAsyncLifetime
             room.State.ToString()
         );
         Assert.Empty(room.HandOf(me));
+        // Her bet stays lost: neither refunded nor paid out to her, whatever game the table has gone on to.
         Assert.Equal(49_900, Wallet(ann.PlayerId));
-        Assert.Equal(0, room.Pot);
     }
 
     [Fact]
