@@ -6,6 +6,7 @@ namespace Seabright.Tests.Journeys.Entry;
 [Collection("drive")]
 public sealed class HallBackKeyJourneyTests
 {
+    // The game wheel opens with its middle card in front, at the window's centre; a tap on the front card chooses it.
     [Fact]
     public void The_back_key_closes_the_avatar_list_the_game_and_table_wheels_and_the_cashier()
     {
@@ -28,9 +29,7 @@ public sealed class HallBackKeyJourneyTests
             wait 1.5
             tap BtnMenuLeft1
             wait 1.5
-            tap BtnGame_0
-            wait 1.5
-            tap BtnGame_0
+            click 572 290
             wait 1.5
             until BtnPlayGame_0
             key Escape

@@ -31,6 +31,16 @@ public sealed class HallJourneyTests
                 : $"the hall is not in {state.GetType().Name} but in {(CasinoApp.I?.m_currentController as OnlineCasinoController)?.touchEventState?.GetType().Name ?? "none"}; popups [{string.Join("|", journey.Seen.Popups)}]"
         );
 
+    /// <summary>The wheel holds more cards than the window shows: it is turned to the first card as taps on nearer cards would, card by card, so the first card is the front one.</summary>
+    private static void TurnGameWheelToFirstCard(GameJourney journey, OnlineCasinoController hall)
+    {
+        hall.SelectGame(0);
+        journey.Until(() =>
+            hall.currentGameListIndex == 0 && hall.m_slideSpeed == 0 ? null : "the game wheel is still turning"
+        );
+        journey.Run("wait 0.5");
+    }
+
     [Fact]
     public void A_new_player_chooses_an_avatar_then_sits_at_a_table_by_the_wheels_and_comes_back_to_the_same_spot()
     {
@@ -52,9 +62,20 @@ public sealed class HallJourneyTests
             .gameListItems.ToList()
             .FindIndex(i => i.Type == Seabright.Game.Online.Room.OnlineGame.Type.Blackjack);
         Assert.True(blackjack >= 0, "no blackjack on the game wheel");
-        // A tap on a card at the side turns the wheel to it; a tap on the front card chooses it.
-        if (TheHall().currentGameListIndex != blackjack)
-            journey.Run($"tap BtnGame_{blackjack}\nwait 1.5");
+        // A tap on a card at the side turns the wheel to it; a tap on the front card chooses it. The wheel holds more
+        // cards than the window shows, so it is first turned to blackjack's neighbour.
+        var hall = TheHall();
+        var neighbour = blackjack + 1 < hall.gameListItems.Count ? blackjack + 1 : blackjack - 1;
+        if (neighbour >= 0 && hall.currentGameListIndex != blackjack)
+        {
+            hall.SelectGame(neighbour);
+            journey.Until(() =>
+                hall.currentGameListIndex == neighbour && hall.m_slideSpeed == 0
+                    ? null
+                    : "the game wheel is still turning"
+            );
+            journey.Run($"wait 0.5\ntap BtnGame_{blackjack}\nwait 1.5");
+        }
         Assert.Equal(blackjack, TheHall().currentGameListIndex);
         journey.Run($"tap BtnGame_{blackjack}\nwait 1");
         UntilState(journey, Lobby.RateListTouchEventState.I);
@@ -135,7 +156,8 @@ public sealed class HallJourneyTests
         UntilState(journey, Lobby.GameListTouchEventState.I);
         var hall = TheHall();
         Assert.Equal(Seabright.Game.Online.Room.OnlineGame.Type.FriendRoom, hall.gameListItems[0].Type);
-        journey.Run("tap BtnGame_0\nwait 1.5\ntap BtnGame_0\nwait 1");
+        TurnGameWheelToFirstCard(journey, hall);
+        journey.Run("tap BtnGame_0\nwait 1");
         UntilState(journey, Lobby.RateListTouchEventState.I);
         // The first card joins a friend by code; the next ones make a room of each game that has friend rooms.
         Assert.Equal(Seabright.Game.Online.Room.OnlineGame.Type.FriendRoomJoin, hall.rateListItems[0].type);
@@ -175,7 +197,8 @@ public sealed class HallJourneyTests
         ServerDataManager.I.m_clearedTutorials.Add((int)Seabright.Game.Story.TutorialManager.GetEndTutorialId());
         journey.Run("wait 1\ntap BtnMenuLeft1\nwait 1");
         UntilState(journey, Lobby.GameListTouchEventState.I);
-        journey.Run("tap BtnGame_0\nwait 1.5\ntap BtnGame_0\nwait 1");
+        TurnGameWheelToFirstCard(journey, TheHall());
+        journey.Run("tap BtnGame_0\nwait 1");
         UntilState(journey, Lobby.RateListTouchEventState.I);
         journey.Run("wait 0.5\ntap BtnPlayGame_0");
         UntilState(journey, Lobby.FriendRoomViewTouchEventState.I);
