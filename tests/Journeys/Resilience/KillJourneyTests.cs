@@ -29,6 +29,7 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
         int? player = null;
         string ledger = "";
         bool lastInStartUp = true;
+        bool keptRequests = false;
         int refusals = 0;
         try
         {
@@ -67,8 +68,9 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
                     Assert.NotNull(seen);
                     player ??= seen.Value.Id;
                     Assert.Equal(player, seen.Value.Id);
-                    // The client's first record is the store's, as the last kill left it.
-                    if (moment > 1)
+                    // The client's first record is the store's, as the last kill left it; unless a request was sent
+                    // and not yet answered at the kill: that one is sent again at the start (once) and may move it.
+                    if (moment > 1 && !keptRequests)
                         Assert.Contains(
                             $"player {seen.Value.Id}: money {seen.Value.Money} chip {seen.Value.Chip} ",
                             ledger
@@ -82,7 +84,10 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
                 var before = GameProcess.Ledger(data);
                 game.Kill();
                 ledger = GameProcess.Ledger(data);
-                output.WriteLine($"moment {moment}: killed {when}\n{ledger}");
+                keptRequests = KeptRequests(data);
+                output.WriteLine(
+                    $"moment {moment}: killed {when}{(keptRequests ? ", a request unanswered" : "")}\n{ledger}"
+                );
                 Assert.Equal(before, ledger);
                 lastInStartUp = inStartUp;
             }
@@ -97,7 +102,11 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
                 Assert.NotNull(seen);
                 if (player is not null)
                     Assert.Equal(player, seen.Value.Id);
-                Assert.Contains($"player {seen.Value.Id}: money {seen.Value.Money} chip {seen.Value.Chip} ", ledger);
+                if (!keptRequests)
+                    Assert.Contains(
+                        $"player {seen.Value.Id}: money {seen.Value.Money} chip {seen.Value.Chip} ",
+                        ledger
+                    );
             }
             var damaged = Directory.EnumerateFiles(data, "*.damaged-*", SearchOption.AllDirectories).ToList();
             Assert.True(damaged.Count == 0, "set aside as damaged: " + string.Join(", ", damaged));
@@ -111,6 +120,12 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
             catch (IOException) { }
         }
     }
+
+    /// <summary>Whether the game kept a request it had sent and not seen answered, to send it again at its next start.</summary>
+    private static bool KeptRequests(string data) =>
+        Directory
+            .EnumerateFiles(data, "in-flight.json", SearchOption.AllDirectories)
+            .Any(f => File.ReadAllText(f).Contains("\"Id\"", StringComparison.Ordinal));
 
     private static GameProcess Start(string data, int seed, float minutes) =>
         GameProcess.Monkey(data, seed, minutes, account: "veteran");
