@@ -80,6 +80,25 @@ public sealed class ContentTests : IAsyncLifetime
 
         using var missing = await m_fixture.Client.Http.GetAsync("/help/nothing/lang/en/appVer/1.0.0");
         Assert.Equal(HttpStatusCode.NotFound, missing.StatusCode);
+
+        // A game's help page is its own folder's, in the asked language.
+        using var game = await m_fixture.Client.Http.GetAsync("/help/blackjack/lang/ja/appVer/1.0.0?20260701120000");
+        Assert.Equal(HttpStatusCode.OK, game.StatusCode);
+        Assert.Equal(
+            File.ReadAllText(Path.Combine(ContentRoot(), "blackjack", "help.ja.html")).Replace("{{lang}}", "ja"),
+            await game.Content.ReadAsStringAsync()
+        );
+        // A folder without a help page, or the text files beside one, is no page.
+        using var noHelp = await m_fixture.Client.Http.GetAsync("/help/strings/lang/en/appVer/1.0.0");
+        Assert.Equal(HttpStatusCode.NotFound, noHelp.StatusCode);
+    }
+
+    private static string ContentRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "content", "blackjack")))
+                return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("content");
     }
 
     [Theory]

@@ -78,8 +78,16 @@ internal static class WebViewPopupSheets
 
     internal static string PageFile(string path, string language)
     {
+        var segments = path.Trim('/').Split('/');
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
+            // A game's help page lives in its own folder; other pages under pages/.
+            if (segments is ["help", var game])
+            {
+                var own = Path.Combine(dir.FullName, "content", game, "help." + language + ".html");
+                if (File.Exists(own))
+                    return own;
+            }
             var file = Path.Combine(
                 dir.FullName,
                 "content",
