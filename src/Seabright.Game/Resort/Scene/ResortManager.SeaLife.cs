@@ -145,7 +145,8 @@ public sealed partial class ResortManager
             if (DiverCharaView.Instantiate(b, parent, at, m_diverScale, m_moveDiverRange, speed) is { } diver)
             {
                 m_diverList.Add(diver);
-                diver.Transform.Parent?.GameObject.SetActive(false);
+                // The diver itself, not the holder it was made in: the holder is the figure's, shown once it has loaded.
+                diver.GameObject.SetActive(false);
             }
         }
     }
@@ -156,7 +157,7 @@ public sealed partial class ResortManager
             v.userBuilding is { } b && b.buildingId == m_diverDispBuildingId && b.level >= m_diverDispBuildingLevel
         );
         foreach (var diver in m_diverList)
-            diver.Transform.Parent?.GameObject.SetActive(show);
+            diver.GameObject.SetActive(show);
     }
 
     public void TapDiver(int index)

@@ -723,10 +723,9 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
             return;
         var from = skill.validatedAt;
         var to = skill.expiredAt;
-        m_casinoSkillTermFont.Text =
-            (to - from).TotalDays <= 1
-                ? Util.GetStringFormat("CASINO_SKILL_TERM_DISP_ONE_DAY", from.Month, from.Day)
-                : Util.GetStringFormat("CASINO_SKILL_TERM_DISP", from.Month, from.Day, to.Month, to.Day);
+        m_casinoSkillTermFont.Text = skill.IsOneDay
+            ? Util.GetStringFormat("CASINO_SKILL_TERM_DISP_ONE_DAY", from.Month, from.Day)
+            : Util.GetStringFormat("CASINO_SKILL_TERM_DISP", from.Month, from.Day, to.Month, to.Day);
     }
 
     public void ClearCasinoSkillTerm()
