@@ -138,6 +138,31 @@ public sealed class CasinoHallRecipe : IContentRecipe
                 );
         }
         Part("BG_v00/yukaA", carpet.Build(), Vector3.Zero);
+        // The foyer before the entrance and the floor beyond the right wall, where the following camera stands when
+        // the figure is near them: the ground it looks down on there is floor, not the dark beyond the hall.
+        // Large dark tiles of the carpet's own colours, so that it reads as the same building's floor.
+        var foyer = new MeshBuilder();
+        var (d1, d2) = (Rgba.Hex("#4a1636"), Rgba.Hex("#3a1230"));
+        for (float x = -HalfWidth; x < HalfWidth + Foyer; x += 4)
+        for (float z = Front - Foyer; z < Back; z += 4)
+        {
+            if (x < HalfWidth && z >= Front)
+                continue;
+            bool odd = ((int)((x + HalfWidth) / 4) + (int)((z - Front + Foyer) / 4)) % 2 == 0;
+            foyer.TopAndFront(
+                new Vector3(x + 2, -0.06f, z + 2),
+                new Vector3(4, 0.1f, 4),
+                odd ? d1 : d2,
+                frontToo: false
+            );
+        }
+        foyer.TopAndFront(
+            new Vector3(0, -0.01f, Front - 0.06f),
+            new Vector3(HalfWidth * 2, 0.02f, 0.12f),
+            s_gold,
+            frontToo: false
+        );
+        Part("BG_v00/foyer", foyer.Build(), Vector3.Zero);
         var runner = new MeshBuilder();
         float length = Back - Front;
         runner.Box(new Vector3(0, 0.012f, 0), new Vector3(3.2f, 0.02f, length), s_gold);
@@ -167,6 +192,9 @@ public sealed class CasinoHallRecipe : IContentRecipe
         }
     }
 
+    /// <summary>How far the foyer's floor and the left wall reach beyond the hall's front and right side.</summary>
+    private const float Foyer = 14f;
+
     /// <summary>Purple walls with a dark dado, gold rails and lamp sconces; the entrance doors and pillars.</summary>
     private void Walls()
     {
@@ -182,7 +210,9 @@ public sealed class CasinoHallRecipe : IContentRecipe
             w.Box(at with { Y = 1.25f }, inset with { Y = 0.1f } + new Vector3(0.04f, 0, 0.04f), s_gold);
             w.Box(at with { Y = WallHeight - 0.3f }, inset with { Y = 0.2f } + new Vector3(0.06f, 0, 0.06f), s_gold);
         }
-        Wall(new Vector3(-HalfWidth - 0.2f, 0, midZ), new Vector3(0.4f, 0, depth));
+        // The left wall runs on past the entrance over the foyer: the camera, in front of and to the right of the
+        // figure, looks past the hall's front left corner when the figure stands near it.
+        Wall(new Vector3(-HalfWidth - 0.2f, 0, midZ - Foyer / 2), new Vector3(0.4f, 0, depth + Foyer));
         Wall(new Vector3(0, 0, Back + 0.2f), new Vector3(HalfWidth * 2 + 0.8f, 0, 0.4f));
         // The camera stands in front of and to the right of the figure, so those two walls show only their inner
         // faces: from outside, the camera sees through them into the hall.
@@ -190,10 +220,11 @@ public sealed class CasinoHallRecipe : IContentRecipe
         {
             using (w.At(at, yaw))
             {
-                w.TopAndFront(new Vector3(0, WallHeight / 2, 0), new Vector3(length, WallHeight, 0.02f), s_room);
-                w.TopAndFront(new Vector3(0, 0.6f, -0.02f), new Vector3(length, 1.2f, 0.02f), s_woodDark);
-                w.TopAndFront(new Vector3(0, 1.25f, -0.04f), new Vector3(length, 0.1f, 0.04f), s_gold);
-                w.TopAndFront(new Vector3(0, WallHeight - 0.3f, -0.04f), new Vector3(length, 0.2f, 0.04f), s_gold);
+                // Inner faces only: tops would show from outside as thin lines across the hall.
+                w.PictureFace(new Vector3(0, WallHeight / 2, -0.01f), new Vector2(length, WallHeight), s_room);
+                w.PictureFace(new Vector3(0, 0.6f, -0.03f), new Vector2(length, 1.2f), s_woodDark);
+                w.PictureFace(new Vector3(0, 1.25f, -0.06f), new Vector2(length, 0.1f), s_gold);
+                w.PictureFace(new Vector3(0, WallHeight - 0.3f, -0.06f), new Vector2(length, 0.2f), s_gold);
             }
         }
         Screen(new Vector3(HalfWidth + 0.01f, 0, midZ), depth, 90);
@@ -626,22 +657,25 @@ public sealed class CasinoHallRecipe : IContentRecipe
         var m = new MeshBuilder();
         m.Box(new Vector3(0, 0.55f, 0), new Vector3(4.4f, 1.1f, 1.2f), s_teal, 0.08f);
         m.Box(new Vector3(0, 1.15f, 0), new Vector3(4.6f, 0.1f, 1.4f), s_cream, 0.03f);
+        // The awning stands above the following camera's height (3 over the floor), so that walking past the booth
+        // the camera passes under it rather than through it.
+        const float awning = 3.5f;
         for (int i = 0; i < 8; i++)
             m.Box(
-                new Vector3(-1.96f + i * 0.56f, 2.6f, -0.3f),
+                new Vector3(-1.96f + i * 0.56f, awning, -0.3f),
                 new Vector3(0.56f, 0.12f, 1.2f),
                 i % 2 == 0 ? s_cream : Rgba.Hex("#4fd8d6")
             );
         foreach (var x in new[] { -2.1f, 2.1f })
-            m.Box(new Vector3(x, 1.9f, 0.4f), new Vector3(0.12f, 1.4f, 0.12f), s_gold);
+            m.Box(new Vector3(x, (1.2f + awning) / 2, 0.4f), new Vector3(0.12f, awning - 1.2f, 0.12f), s_gold);
         var hull = new Vector2[] { new(-1.2f, 0.3f), new(1.4f, 0.3f), new(1.0f, -0.2f), new(-1.0f, -0.2f) };
-        m.Extrude(hull, 0.12f, s_red, 0.03f, at: new Vector3(0, 3.3f, 0.5f));
-        m.Box(new Vector3(0.1f, 3.75f, 0.5f), new Vector3(0.06f, 0.6f, 0.06f), s_cream);
+        m.Extrude(hull, 0.12f, s_red, 0.03f, at: new Vector3(0, awning + 0.7f, 0.5f));
+        m.Box(new Vector3(0.1f, awning + 1.15f, 0.5f), new Vector3(0.06f, 0.6f, 0.06f), s_cream);
         m.Extrude(
             new Vector2[] { new(0, 0), new(0.5f, -0.25f), new(0, -0.5f) },
             0.04f,
             s_cream,
-            at: new Vector3(0.14f, 4f, 0.5f)
+            at: new Vector3(0.14f, awning + 1.4f, 0.5f)
         );
         return m.Build();
     }
