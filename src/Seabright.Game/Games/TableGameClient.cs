@@ -52,6 +52,16 @@ public abstract class TableGameClient
 
     /// <summary>Shows or hides the game's piece in the hall, for a game whose piece stands only while a table is open.</summary>
     public virtual void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) { }
+
+    /// <summary>
+    /// For a game whose rate stands for several rooms: opens the hall's choice among the rooms of that rate and returns
+    /// the touch state that serves it, or null when the rate's room is entered at once.
+    /// </summary>
+    public virtual Hall.OnlineCasinoControllerAbstract.TouchEventState? OpenRoomSelection(
+        Hall.OnlineCasinoControllerAbstract hall,
+        OnlineGame rate,
+        IReadOnlyList<OnlineGame> rooms
+    ) => null;
 }
 
 /// <summary>

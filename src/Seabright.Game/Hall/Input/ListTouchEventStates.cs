@@ -244,6 +244,16 @@ public abstract partial class OnlineCasinoControllerAbstract
         return null;
     }
 
+    /// <summary>The rooms of a game that share a rate's stake ("bet"), in the order the server lists them.</summary>
+    internal List<OnlineGame> RoomsOfRate(OnlineGame rate)
+    {
+        var rooms = m_gameSets.GetValueOrDefault(rate.type) ?? [];
+        if (!rate.parameters.ContainsKey("bet"))
+            return [rate];
+        var bet = Util.ParseLong(rate.parameters, "bet");
+        return [.. rooms.Where(r => r.parameters.ContainsKey("bet") && Util.ParseLong(r.parameters, "bet") == bet)];
+    }
+
     /// <summary>Enters the front room of the rate wheel: too few chips offers the exchange, a locked room says so, a friend room is made first.</summary>
     internal void PlayRoom(OnlineGame game, bool isFriendRoom)
     {
@@ -282,9 +292,9 @@ public abstract partial class OnlineCasinoControllerAbstract
                 hall.CreateRoom(game.id);
             return;
         }
-        if (game.type == OnlineGame.Type.Daifugo)
+        if (Games.TableGames.Of(game.type)?.OpenRoomSelection(this, game, RoomsOfRate(game)) is { } selection)
         {
-            Unfinished.Skip("daifugo rule selection");
+            SetNextTouchEventState(selection);
             return;
         }
         SwitchOnlineGameController(game, 0, "");

@@ -27,6 +27,9 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     public static double DealSeconds { get; set; } = 3;
     public static double PlaySeconds { get; set; } = 1.2;
 
+    /// <summary>Stacks a game's deal after the shuffle (hands by seat, every card still dealt once); tests set it.</summary>
+    internal static Action<Dictionary<int, List<DaifugoCard>>>? ArrangeDeal { get; set; }
+
     public static double HouseMinSeconds { get; set; } = 0.8;
     public static double HouseMaxSeconds { get; set; } = 2.2;
 
@@ -312,6 +315,7 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         var first = Random.Next(order.Count);
         for (var i = 0; i < deck.Count; i++)
             m_hands[order[(first + i) % order.Count]].Add(deck[i]);
+        ArrangeDeal?.Invoke(m_hands);
         foreach (var number in order)
             m_hands[number] = DaifugoCards.Sorted(m_hands[number]);
         PlanExchanges();

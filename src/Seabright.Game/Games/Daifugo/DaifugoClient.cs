@@ -1,0 +1,24 @@
+using Seabright.Game.App;
+using Seabright.Game.Hall;
+using Seabright.Game.Online.Room;
+using Seabright.Rules.Games;
+using Seabright.Rules.Games.Daifugo;
+
+namespace Seabright.Game.Games.Daifugo;
+
+[TableGame]
+internal sealed class DaifugoClient : TableGameClient
+{
+    public override GameKind Game => GameCatalogue.Of<DaifugoGame>();
+
+    public override ControllerName Screen => ControllerName.OnlineDaifugo;
+
+    public override string? RememberedBetKey => null;
+
+    /// <summary>A daifugo rate opens the rooms of that bet, each with its own local rules, to pick one from.</summary>
+    public override OnlineCasinoControllerAbstract.TouchEventState? OpenRoomSelection(
+        OnlineCasinoControllerAbstract hall,
+        OnlineGame rate,
+        IReadOnlyList<OnlineGame> rooms
+    ) => DaifugoRuleSelectView.OpenIn(hall, rate, rooms);
+}
