@@ -114,13 +114,15 @@ public static class OnlineBoatRaceTimeline
     public static (List<PhaseData> Phases, float Duration) Build(
         int seed,
         IReadOnlyList<IDictionary<string, object?>> rawPhases,
-        Func<OnlineBoatRaceGimmickType, IOnlineBoatRaceGimmickLimits>? createGimmick = null
+        Func<OnlineBoatRaceGimmickType, IOnlineBoatRaceGimmickLimits>? createGimmick = null,
+        OnlineBoatRaceRandom? random = null
     )
     {
         if (!IsPlayable(rawPhases))
             throw new ArgumentException("the result cannot be replayed", nameof(rawPhases));
         createGimmick ??= t => OnlineBoatRaceGimmickDefine.LimitsOf(t)!;
-        var random = new OnlineBoatRaceRandom(seed);
+        // The caller may hand in the generator seeded with the seed, so that the sections draw from it afterwards.
+        random ??= new OnlineBoatRaceRandom(seed);
         List<int> IdsOf(int i)
         {
             TryIds(rawPhases[i], out var ids);

@@ -1,0 +1,14 @@
+using Seabright.Game.App;
+using Seabright.Rules.Games;
+using Seabright.Rules.Games.BoatRace;
+
+namespace Seabright.Game.Games.BoatRace;
+
+/// <summary>The boat race as the client knows it: its own screen, entered from the hall like every table.</summary>
+[TableGame]
+internal sealed class BoatRaceClient : TableGameClient
+{
+    public override GameKind Game => GameCatalogue.Of<BoatRaceGame>();
+
+    public override ControllerName Screen => ControllerName.OnlineBoatRace;
+}
