@@ -12,6 +12,7 @@ internal sealed class RaylibInput : IDisposable
     private static readonly (EngineKey Key, KeyboardKey A, KeyboardKey B)[] s_keys = BuildKeys();
     private readonly bool[] m_buttons = new bool[3];
     private readonly bool[] m_keys = new bool[s_keys.Length];
+    private readonly HashSet<KeyboardKey> m_tapped = [];
     private readonly XRawButtons? m_raw = XRawButtons.TryOpen();
     private readonly List<(int Button, bool Down)> m_heard = [];
     private readonly Action<int, bool> m_onButton;
@@ -65,10 +66,21 @@ internal sealed class RaylibInput : IDisposable
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 0x20 && c <= 0x10FFFF && c is < 0xD800 or > 0xDFFF)
                 feed.Text(char.ConvertFromUtf32(c));
+        // The keys pressed since the last poll, heard one by one: a quick tap pressed and let go between two polls
+        // (a tenth of a frame, as some hands and every test tool press) is down in none of them.
+        m_tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            m_tapped.Add((KeyboardKey)k);
         for (int i = 0; i < s_keys.Length; i++)
         {
             var (key, a, b) = s_keys[i];
             bool down = Raylib.IsKeyDown(a) || (b != KeyboardKey.Null && Raylib.IsKeyDown(b));
+            if (!down && !m_keys[i] && (m_tapped.Contains(a) || (b != KeyboardKey.Null && m_tapped.Contains(b))))
+            {
+                // The engine holds the release over to the next frame, so the press is seen for one.
+                feed.KeyPress(key);
+                continue;
+            }
             if (down == m_keys[i])
             {
                 if (down && (Raylib.IsKeyPressedRepeat(a) || (b != KeyboardKey.Null && Raylib.IsKeyPressedRepeat(b))))

@@ -35,6 +35,24 @@ internal static class WindowEventSteps
             }
         );
         s.Register(
+            "window-key-tap NAME",
+            "presses and lets go of a key of the real keyboard at once, quicker than a frame, as a quick hand does",
+            (p, st) =>
+            {
+                var host = Window(p);
+                Pointer(
+                    p,
+                    host,
+                    host.LogicalToWindow(
+                        new Vector2(Engine.Runtime.Screen.Width / 2f, Engine.Runtime.Screen.Height / 2f)
+                    )
+                );
+                Xdotool(p, "windowfocus", "--sync", WindowId());
+                Xdotool(p, "key", "--delay", "1", st.Arg(0));
+                Settle(p);
+            }
+        );
+        s.Register(
             "window-tap NAME",
             "waits until that button can be hit, then clicks the real pointer over it once (press and release sent together)",
             (p, st) =>

@@ -42,6 +42,7 @@ public sealed class WindowEventJourneyTests
         }
     }
 
+    // The news page is closed by a quick tap of the key, let go before the next frame: the window still hears it.
     [WindowFact]
     public void Escape_closes_the_terms_page_of_the_title_and_the_news_page_of_the_menu()
     {
@@ -70,7 +71,7 @@ public sealed class WindowEventJourneyTests
             window-tap BtnInfomation
             until-read WebViewPopup(Clone)/Frame/News/Window/Title News
             wait 1
-            window-key Escape
+            window-key-tap Escape
             wait 1
             no-read WebViewPopup(Clone)/Frame/News/Window/Title News
             window-tap BtnMenuLeft1
