@@ -11,14 +11,6 @@ public sealed class PutterGolfGame : GameKind
 }
 
 [TableGame]
-public sealed class FiveReelsGame : GameKind
-{
-    public override int Type => 9;
-    public override string Key => "fivereels";
-    public override bool IsTable => false;
-}
-
-[TableGame]
 public sealed class MegaSlotGame : GameKind
 {
     public override int Type => 12;

@@ -412,6 +412,7 @@ public sealed class ReplayTests : IAsyncLifetime
             ["/ajax/userrecovery/addreward"] = Plain(),
             ["/ajax/user/getad"] = Plain(),
             ["/ajax/slot2/spin"] = Plain("gameId", "303", "line", "5", "bet", "1"),
+            ["/ajax/fivereels/spin"] = Plain("gameId", "901", "line", "9", "bet", "1"),
             ["/ajax/present/accept"] = new(p =>
                 Task.FromResult<string[]?>([
                     "presentIds",

@@ -7,6 +7,7 @@ public sealed class SlotGame : GameKind
     public override int Type => 3;
     public override string Key => "slot";
     public override bool IsTable => false;
+    public override string? Family => "Slot";
 }
 
 /// <summary>What a three-reel spin's reply says of its bonus ("bonus").</summary>
