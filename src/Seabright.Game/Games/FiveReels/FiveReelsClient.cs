@@ -1,0 +1,16 @@
+using Seabright.Game.App;
+using Seabright.Rules.Games;
+using Seabright.Rules.Games.FiveReels;
+
+namespace Seabright.Game.Games.FiveReels;
+
+/// <summary>The five-reel machines: played over requests, with no bet remembered between visits.</summary>
+[TableGame]
+internal sealed class FiveReelsClient : TableGameClient
+{
+    public override GameKind Game => GameCatalogue.Of<FiveReelsGame>();
+
+    public override ControllerName Screen => ControllerName.OnlineFiveReels;
+
+    public override string? RememberedBetKey => null;
+}

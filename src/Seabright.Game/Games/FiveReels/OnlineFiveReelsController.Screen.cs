@@ -1,0 +1,960 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
+using Seabright.Engine.Widgets;
+using Seabright.Game.UI.Kit;
+using Seabright.Rules.Games.FiveReels;
+
+namespace Seabright.Game.Games.FiveReels;
+
+using Kit = Seabright.Game.UI.Kit.Kit;
+
+/// <summary>The machine's effects, by the names the screen gives their objects.</summary>
+public enum FiveReelsEffect
+{
+    WakuEffect,
+    Sky1,
+    Sky2,
+    Sky3,
+    Background2D_2,
+    Background2D_3,
+    Background2D_4,
+    Background2D_5,
+    Background2D_6,
+    Background2D_7,
+    Background2D_8,
+    Background3D_1,
+    Background3D_2,
+    Background3D_3,
+    Background3D_4,
+    Background3D_5,
+    Background3D_6,
+    Background3D_7,
+    Forground2D_1,
+    Forground2D_2,
+    Forground2D_3,
+    Forground2D_4,
+    Forground2D_5,
+    Forground2D_6,
+    Forground2D_7,
+    Forground3D_1,
+}
+
+// The screen: the sky behind the cockpit with its stage effects, the cockpit with its five reels, side numbers, lines,
+// counters and win plates, the pay table, and the buttons.
+public partial class OnlineFiveReelsController
+{
+    internal KitLabel? m_betText;
+    internal KitLabel? m_lineText;
+    internal KitLabel? m_totalText;
+    internal KitLabel? m_chipText;
+    internal KitLabel? m_jackpotText;
+    internal KitLabel? m_winText;
+    internal KitLabel? m_totalWinText;
+    internal KitLabel? m_stageText;
+    internal KitLabel? m_bonusCountText;
+    internal KitLabel? m_freeCountText;
+    internal GameObject? m_winPlate;
+    internal GameObject? m_totalWinPlate;
+    internal GameObject? m_bonusPanel;
+    internal GameObject? m_freePanel;
+    internal GameObject? m_bigWinGlow;
+    internal GameObject? m_btnSpin;
+    internal GameObject? m_btnStop;
+    internal GameObject? m_btnBet;
+    internal GameObject? m_btnLine;
+    internal GameObject? m_btnAuto;
+    internal GameObject? m_autoLight;
+    internal GameObject? m_lineLayer;
+    internal GameObject? m_payTableRoot;
+    internal GameObject? m_skyRoot;
+    internal GameObject? m_earth;
+    internal SideNumbersController? m_SideNumbersController;
+    internal readonly Dictionary<FiveReelsEffect, GameObject> m_effects = [];
+    internal readonly List<GameObject> m_wakuEffects = [];
+    internal readonly List<GameObject> m_cockpits = [];
+    internal readonly List<GameObject> m_normalBodyList = [];
+    internal readonly List<GameObject> m_boostBodyList = [];
+    internal readonly List<GameObject> m_drawnLines = [];
+    private readonly List<GameObject> m_payRows = [];
+
+    private static float W => Engine.Runtime.Screen.Width;
+    private static float H => Engine.Runtime.Screen.Height;
+
+    private const float RowPitch = FiveReelsReel.SymbolPitch;
+    private static readonly (float X, float Y) CabinetAt = (118, 4);
+
+    internal static Color LineColor(int index) =>
+        (index % 9) switch
+        {
+            0 => Color.Hex("#ffd84a"),
+            1 => Color.Hex("#ff6a9a"),
+            2 => Color.Hex("#5ad0ff"),
+            3 => Color.Hex("#8cff6a"),
+            4 => Color.Hex("#ff9a3a"),
+            5 => Color.Hex("#c58cff"),
+            6 => Color.Hex("#4affd8"),
+            7 => Color.Hex("#ffffff"),
+            _ => Color.Hex("#ff5a5a"),
+        };
+
+    private AtlasSprite Art(
+        GameObject parent,
+        string frame,
+        (float X, float Y) at,
+        (float W, float H) size,
+        Color? tint = null,
+        string name = "Sprite"
+    ) => Kit.Sprite(parent, FiveReelsArt.Atlas, frame, at, size, tint, name);
+
+    private GameObject Effect(GameObject parent, FiveReelsEffect effect, (float X, float Y) at = default)
+    {
+        var go = Kit.Child(parent, effect.ToString(), at, -1f);
+        m_effects[effect] = go;
+        go.SetActive(false);
+        return go;
+    }
+
+    private static FiveReelsFx Fx(
+        GameObject go,
+        float spin = 0,
+        float pulse = 0,
+        float grow = 0,
+        Vector2 drift = default,
+        float wrap = 0
+    )
+    {
+        var fx = go.AddComponent<FiveReelsFx>();
+        (fx.Spin, fx.Pulse, fx.Grow, fx.Drift, fx.Wrap) = (spin, pulse, grow, drift, wrap);
+        return fx;
+    }
+
+    internal void BuildScreen()
+    {
+        var ui = UiRoot;
+        var uiDepth = m_camera2d?.Depth ?? 12f;
+        BuildSky(uiDepth - 3f);
+        var screen = Kit.Child(ui, "FiveReels", (0, 0), 20f);
+        screen.AddComponent<Panel>().Depth = 1;
+        BuildCockpit(screen);
+        BuildPayTable(screen);
+        BuildForeground(screen);
+        BuildBars(screen);
+    }
+
+    // The sky, a world of its own far from the screen: stars, the earth, and every stage's background effect.
+    private void BuildSky(float cameraDepth)
+    {
+        var sky = Kit.Root("FiveReelsSky", cameraDepth: cameraDepth);
+        sky.Transform.SetParent(GameObject.Transform, false);
+        sky.Transform.Position = new Vector3(0, 4000, 0);
+        var space = Kit.Child(sky, "Space", (0, 0));
+        m_skyRoot = space;
+        m_cockpits.Add(space);
+        var sky1 = Effect(space, FiveReelsEffect.Sky1);
+        Art(sky1, "fr_sky", (0, 0), (W + 80, H + 80), Color.Hex("#1a1450"), "Deep");
+        Stars(sky1, 70, 11, Color.Hex("#dfe8ff"));
+        var sky2 = Effect(space, FiveReelsEffect.Sky2);
+        Art(sky2, "fr_sky", (0, 0), (W + 80, H + 80), Color.Hex("#5a1020"), "Deep");
+        Stars(sky2, 50, 23, Color.Hex("#ffd0b0"));
+        var sky3 = Effect(space, FiveReelsEffect.Sky3);
+        Fx(
+            Art(sky3, "fr_warp", (0, 0), (900, 900), new Color(1f, 0.6f, 0.4f, 0.55f), "Tunnel").GameObject,
+            spin: 40,
+            pulse: 1.5f
+        );
+
+        // The bodies of the normal stage: the earth below and a moon; of the boost stage: streaks rushing past.
+        m_earth = Art(space, "fr_earth", (-300, -330), (520, 520), null, "Earth").GameObject;
+        m_normalBodyList.Add(m_earth);
+        var moon = Art(
+            space,
+            FiveReelsArt.SymbolName(0),
+            (470, 220),
+            (70, 70),
+            new Color(1, 1, 1, 0.85f),
+            "Moon"
+        ).GameObject;
+        m_normalBodyList.Add(moon);
+        var streaks = Kit.Child(space, "Streaks", (0, 0));
+        for (var i = 0; i < 18; i++)
+        {
+            var y = -H / 2f + (i * 37 % (int)H);
+            var s = Art(
+                streaks,
+                "fr_line",
+                (i * 131 % (int)W - W / 2f, y),
+                (160 + i % 4 * 60, 6),
+                new Color(1f, 0.8f, 0.6f, 0.5f),
+                "Streak"
+            );
+            Fx(s.GameObject, drift: new Vector2(-900 - i % 3 * 300, 0), wrap: W + 300);
+        }
+        m_boostBodyList.Add(streaks);
+        streaks.SetActive(false);
+
+        var boost = Effect(space, FiveReelsEffect.Background2D_2);
+        Fx(
+            Art(boost, "fr_glow", (0, 0), (1200, 700), new Color(1f, 0.35f, 0.15f, 0.35f), "Heat").GameObject,
+            pulse: 2f
+        );
+        var lightLow = Effect(space, FiveReelsEffect.Background2D_3, CabinetAt);
+        Fx(
+            Art(lightLow, "fr_glow", (0, 0), (1000, 620), new Color(0.3f, 0.9f, 1f, 0.6f), "Light").GameObject,
+            pulse: 3f
+        );
+        var lightHigh = Effect(space, FiveReelsEffect.Background2D_4, CabinetAt);
+        Fx(
+            Art(lightHigh, "fr_glow", (0, 0), (1100, 680), new Color(1f, 0.8f, 0.2f, 0.75f), "Light").GameObject,
+            pulse: 5f
+        );
+        var bonusBack = Effect(space, FiveReelsEffect.Background2D_5);
+        Fx(
+            Art(
+                bonusBack,
+                "fr_sky",
+                (0, 0),
+                (W + 80, H + 80),
+                new Color(0.85f, 0.25f, 0.75f, 0.55f),
+                "Nebula"
+            ).GameObject,
+            pulse: 0.3f
+        );
+        Fx(
+            Art(bonusBack, "fr_glow", (-320, 120), (700, 700), new Color(1f, 0.45f, 0.85f, 0.8f), "Pink").GameObject,
+            pulse: 0.6f
+        );
+        Fx(
+            Art(bonusBack, "fr_glow", (380, -140), (640, 640), new Color(0.6f, 0.5f, 1f, 0.8f), "Violet").GameObject,
+            pulse: 0.8f
+        );
+        Fx(
+            Art(
+                bonusBack,
+                FiveReelsArt.SymbolName(8),
+                (-430, 200),
+                (220, 220),
+                new Color(1, 1, 1, 0.55f),
+                "Galaxy"
+            ).GameObject,
+            spin: 12
+        );
+        foreach (
+            var (effect, tint) in new[]
+            {
+                (FiveReelsEffect.Background2D_6, new Color(0.6f, 0.95f, 1f, 0.85f)),
+                (FiveReelsEffect.Background2D_7, new Color(1f, 0.85f, 0.3f, 0.9f)),
+                (FiveReelsEffect.Background2D_8, new Color(1f, 0.35f, 0.25f, 0.9f)),
+            }
+        )
+            Fx(
+                Art(Effect(space, effect, CabinetAt), "fr_glow", (0, 0), (1050, 640), tint, "Flash").GameObject,
+                pulse: 4f
+            );
+
+        var warp = Effect(space, FiveReelsEffect.Background3D_1);
+        Fx(
+            Art(warp, "fr_warp", (0, 0), (300, 300), new Color(0.7f, 0.9f, 1f, 0.9f), "Tunnel").GameObject,
+            spin: 160,
+            grow: 0.9f
+        );
+        var slow = Effect(space, FiveReelsEffect.Background3D_2);
+        Fx(
+            Art(slow, "fr_glow", (0, 0), (900, 900), new Color(0.3f, 0.6f, 1f, 0.8f), "Burst").GameObject,
+            grow: 0.5f,
+            pulse: 1f
+        );
+        var exit = Effect(space, FiveReelsEffect.Background3D_3);
+        Fx(Art(exit, "fr_glow", (0, 0), (1400, 1000), new Color(1f, 1f, 1f, 0.95f), "Flash").GameObject, pulse: 0.4f);
+        var act1 = Effect(space, FiveReelsEffect.Background3D_4, (W / 2f, H / 3f));
+        Fx(
+            Art(act1, FiveReelsArt.SymbolName(1), (0, 0), (180, 180), null, "Comet").GameObject,
+            drift: new Vector2(-420, -120)
+        );
+        var act2 = Effect(space, FiveReelsEffect.Background3D_5);
+        for (var i = 0; i < 7; i++)
+            Fx(
+                Art(
+                    act2,
+                    FiveReelsArt.SymbolName(1),
+                    (W / 2f + i * 90, H / 2f - i * 40),
+                    (90 + i % 3 * 30, 90 + i % 3 * 30),
+                    null,
+                    "Meteor"
+                ).GameObject,
+                drift: new Vector2(-520 - i * 30, -260)
+            );
+        var act3 = Effect(space, FiveReelsEffect.Background3D_6, (420, -H / 2f - 60));
+        Fx(
+            Art(act3, FiveReelsArt.SymbolName(2), (0, 0), (340, 340), null, "Planet").GameObject,
+            drift: new Vector2(0, 70),
+            spin: 4
+        );
+        var act4 = Effect(space, FiveReelsEffect.Background3D_7);
+        Fx(Art(act4, "fr_glow", (0, 0), (1200, 800), new Color(1f, 0.4f, 0.9f, 0.7f), "Bloom").GameObject, pulse: 1.2f);
+        Fx(
+            Art(act4, FiveReelsArt.SymbolName(8), (0, 0), (520, 520), new Color(1, 1, 1, 0.8f), "Galaxy").GameObject,
+            spin: 60,
+            grow: 0.15f
+        );
+        m_bigWinGlow = Kit.Child(space, "BigWin", CabinetAt);
+        Fx(
+            Art(m_bigWinGlow, "fr_glow", (0, 0), (1300, 760), new Color(1f, 0.9f, 0.4f, 0.9f), "Glow").GameObject,
+            pulse: 6f
+        );
+        Stars(m_bigWinGlow, 30, 5, Color.Hex("#fff2a0"), twinkle: 8f);
+        m_bigWinGlow.SetActive(false);
+    }
+
+    private static void Stars(GameObject parent, int count, int seed, Color tint, float twinkle = 1.3f)
+    {
+        var x = (uint)seed * 2654435761u;
+        for (var i = 0; i < count; i++)
+        {
+            x = x * 1664525u + 1013904223u;
+            var px = (x >> 8) % (uint)(W + 60) - (W + 60) / 2f;
+            x = x * 1664525u + 1013904223u;
+            var py = (x >> 8) % (uint)(H + 60) - (H + 60) / 2f;
+            var size = 4 + (x >> 4) % 9;
+            var star = Kit.Sprite(parent, FiveReelsArt.Atlas, "fr_star", (px, py), (size, size), tint, "Star");
+            Fx(star.GameObject, pulse: twinkle + i % 5 * 0.4f);
+        }
+    }
+
+    private void BuildCockpit(GameObject screen)
+    {
+        var cabinet = Kit.Child(screen, "Cabinet", CabinetAt, -2f);
+        m_cockpits.Add(cabinet);
+        var reels = m_reelStripsCount;
+        var width = ReelPitch * reels + 120;
+        var height = RowPitch * 3 + 110;
+        Art(cabinet, "fr_cockpit", (0, 0), (width, height), null, "Body");
+        m_stageText = Kit.Label(
+            cabinet,
+            "FIVEREELS_MARQUEE",
+            (-90, RowPitch * 1.5f + 30),
+            24f,
+            Color.Hex("#9ff2ff"),
+            FontWeight.Bold,
+            TextAlign.Center,
+            360,
+            "Marquee"
+        );
+        m_stageText.OutlineColor = Color.Hex("#0a1a40");
+
+        // The counters of the bonus and free spins, right of the marquee.
+        m_bonusPanel = Counter(
+            cabinet,
+            "BonusCount",
+            "FIVEREELS_BONUS_SPINS",
+            Color.Hex("#b0127a"),
+            out m_bonusCountText
+        );
+        m_freePanel = Counter(cabinet, "FreeCount", "FIVEREELS_FREE_SPINS", Color.Hex("#c0501a"), out m_freeCountText);
+
+        var window = Kit.Child(cabinet, "Reels", (0, 0), -1f);
+        for (var r = 0; r < reels; r++)
+        {
+            var x = (r - (reels - 1) / 2f) * ReelPitch;
+            Art(
+                window,
+                "fr_reel",
+                (x, 0),
+                (ReelPitch - 6, RowPitch * 3 + 8),
+                null,
+                "ReelBack" + r.ToString(CultureInfo.InvariantCulture)
+            );
+            var reelGo = Kit.Child(window, "Reel" + r.ToString(CultureInfo.InvariantCulture), (x, 0), -1f);
+            var panel = reelGo.AddComponent<Panel>();
+            panel.Depth = 2;
+            panel.Clipping = PanelClipping.Hard;
+            panel.ClipSize = new Vector2(ReelPitch - 10, RowPitch * 3);
+            var reel = reelGo.AddComponent<FiveReelsReel>();
+            reel.ReelIndex = r;
+            reel.Build(reelGo, ReelPitch - 10, RowPitch * 3);
+            m_SlotReels.Add(reel);
+            // Tapping a spinning reel stops it.
+            var stop = Kit.Child(window, "Stop_" + r.ToString(CultureInfo.InvariantCulture), (x, 0), -6f);
+            var hit = stop.AddComponent<HitBox>();
+            hit.FitWidget = false;
+            hit.Size = new Vector3(ReelPitch - 10, RowPitch * 3, 0f);
+        }
+        var lamps = Kit.Child(cabinet, "Lamps", (0, 0), -4f);
+        lamps.AddComponent<Panel>().Depth = 4;
+        for (var r = 0; r < reels; r++)
+        {
+            var lamp = Kit.Child(
+                lamps,
+                FiveReelsEffect.WakuEffect + "_" + r.ToString(CultureInfo.InvariantCulture),
+                ((r - (reels - 1) / 2f) * ReelPitch, 0)
+            );
+            Fx(Art(lamp, "fr_lamp", (0, 0), (ReelPitch + 8, RowPitch * 3 + 24), null, "Frame").GameObject, pulse: 6f);
+            lamp.SetActive(false);
+            m_wakuEffects.Add(lamp);
+        }
+        m_effects[FiveReelsEffect.WakuEffect] = lamps;
+        m_lineLayer = Kit.Child(cabinet, "Lines", (0, 0), -5f);
+        m_lineLayer.AddComponent<Panel>().Depth = 5;
+
+        // The side numbers: each line's number on both sides, beside its first and last row.
+        m_SideNumbersController = cabinet.AddComponent<SideNumbersController>();
+        var sides = Kit.Child(cabinet, "SideNumbers", (0, 0), -6f);
+        sides.AddComponent<Panel>().Depth = 6;
+        var lines = DefaultLines;
+        var used = new Dictionary<(int, int), int>();
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var entry = new SideNumbersController.SideNumbers { m_color = LineColor(i) };
+            foreach (var side in new[] { -1, 1 })
+            {
+                var row = side < 0 ? lines[i][0] : lines[i][^1];
+                var slot = used.GetValueOrDefault((side, row));
+                used[(side, row)] = slot + 1;
+                var at = (side * (ReelPitch * reels / 2f + 24), (row - 1) * RowPitch + 30 - slot * 22);
+                var plate = Kit.Sprite(
+                    sides,
+                    KitArt.RoundName(10),
+                    at,
+                    (34, 21),
+                    LineColor(i),
+                    "Side" + i.ToString(CultureInfo.InvariantCulture)
+                );
+                Kit.Text(
+                    plate.GameObject,
+                    (i + 1).ToString(CultureInfo.InvariantCulture),
+                    (0, 0),
+                    16,
+                    Color.White,
+                    Kit.Bold,
+                    TextAlign.Center,
+                    30
+                ).OutlineColor = KitColors.Night;
+                var number = plate.GameObject.AddComponent<SideNumber>();
+                number.Bind(plate, KitArt.RoundName(10), KitArt.RoundName(10), LineColor(i));
+                if (side < 0)
+                    entry.leftSprite = number;
+                else
+                    entry.rightSprite = number;
+            }
+            m_SideNumbersController.m_SideNumbersList.Add(entry);
+        }
+
+        // The win, at the cockpit's foot; the bonus stage's total, over the reels.
+        m_winPlate = Kit.Child(cabinet, "Win", (0, -RowPitch * 1.5f - 30), -8f);
+        m_winPlate.AddComponent<Panel>().Depth = 30;
+        Kit.Sprite(m_winPlate, KitArt.RoundName(22), (0, 0), (340, 44), new Color(0.05f, 0.1f, 0.3f, 0.94f), "Back");
+        Kit.Label(m_winPlate, "FIVEREELS_WIN", (-100, 0), 24, Color.Hex("#9ff2ff"), Kit.Bold, TextAlign.Center, 120);
+        m_winText = Kit.Text(m_winPlate, "", (50, 0), 28, Color.White, Kit.Bold, TextAlign.Center, 200);
+        m_winPlate.SetActive(false);
+        m_totalWinPlate = Kit.Child(cabinet, "TotalWin", (0, 0), -9f);
+        m_totalWinPlate.AddComponent<Panel>().Depth = 31;
+        Kit.Sprite(
+            m_totalWinPlate,
+            KitArt.RoundName(22),
+            (0, 0),
+            (460, 150),
+            new Color(0.25f, 0.03f, 0.3f, 0.95f),
+            "Back"
+        );
+        Kit.Label(
+            m_totalWinPlate,
+            "FIVEREELS_TOTAL_WIN",
+            (0, 34),
+            30,
+            Color.Hex("#ffd84a"),
+            Kit.Bold,
+            TextAlign.Center,
+            420,
+            "Heading"
+        );
+        m_totalWinText = Kit.Text(m_totalWinPlate, "", (0, -22), 46, Color.White, Kit.Bold, TextAlign.Center, 420);
+        m_totalWinText.OutlineColor = Color.Hex("#6a0a5a");
+        m_totalWinPlate.SetActive(false);
+    }
+
+    private int m_reelStripsCount => 5;
+
+    // The machine's lines before the server's come: the same nine, so that the side numbers stand where they will.
+    private static readonly int[][] DefaultLines =
+    [
+        [1, 1, 1, 1, 1],
+        [2, 2, 2, 2, 2],
+        [0, 0, 0, 0, 0],
+        [2, 1, 0, 1, 2],
+        [0, 1, 2, 1, 0],
+        [2, 2, 1, 0, 0],
+        [0, 0, 1, 2, 2],
+        [1, 2, 2, 2, 1],
+        [1, 0, 0, 0, 1],
+    ];
+
+    private static GameObject Counter(GameObject cabinet, string name, string key, Color back, out KitLabel count)
+    {
+        var panel = Kit.Child(cabinet, name, (ReelPitch * 1.6f, RowPitch * 1.5f + 30), -3f);
+        Kit.Sprite(panel, KitArt.RoundName(16), (0, 0), (230, 36), back, "Back");
+        Kit.Label(panel, key, (-30, 0), 17, Color.White, Kit.Bold, TextAlign.Center, 160, "Caption");
+        count = Kit.Text(panel, "0", (80, 0), 24, Color.Hex("#fff2a0"), Kit.Bold, TextAlign.Center, 60);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private void BuildPayTable(GameObject screen)
+    {
+        m_payTableRoot = Kit.Child(screen, "PayTable", (-W / 2f + 186, 4), -2f);
+        Art(m_payTableRoot, "paytable1", (0, 0), (232, 440), null, "Back");
+        Kit.Label(
+            m_payTableRoot,
+            "FIVEREELS_PAYTABLE",
+            (0, 197),
+            19f,
+            Color.Hex("#9ff2ff"),
+            FontWeight.Bold,
+            TextAlign.Center,
+            214,
+            "Heading"
+        );
+        foreach (var (k, x) in new[] { (5, -16f), (4, 37f), (3, 90f) })
+            Kit.Text(
+                m_payTableRoot,
+                "×" + k.ToString(CultureInfo.InvariantCulture),
+                (x, 168),
+                15,
+                Color.Hex("#8ea6d8"),
+                Kit.Bold,
+                TextAlign.Right,
+                50
+            );
+        var note = Kit.Child(m_payTableRoot, "Scatter", (0, -190), -1f);
+        Art(note, FiveReelsArt.SymbolName(FiveReelsSymbols.Scatter), (-96, 0), (34, 34), null, "Symbol");
+        Kit.Label(note, "FIVEREELS_SCATTER_NOTE", (18, 0), 14, Color.Hex("#e0d0ff"), Kit.Bold, TextAlign.Center, 176);
+    }
+
+    // The order of the pay table's rows: the jackpot and the wild first, the bonus symbol last.
+    private static readonly int[] PayOrder = [9, 7, 5, 4, 3, 2, 1, 0, 8];
+
+    internal void FillPayTable()
+    {
+        if (m_payTableRoot is null)
+            return;
+        foreach (var row in m_payRows)
+            if (row.IsAlive)
+                GameObject.Destroy(row);
+        m_payRows.Clear();
+        var y = 136f;
+        foreach (var symbol in PayOrder)
+        {
+            var pays = m_payTable.Where(p => p.Symbol == symbol).ToList();
+            if (pays.Count == 0)
+                continue;
+            var row = Kit.Child(m_payTableRoot, "Pay" + symbol.ToString(CultureInfo.InvariantCulture), (0, y), -1f);
+            Art(row, FiveReelsArt.SymbolName(symbol), (-90, 0), (34, 34), null, "Symbol").Transform.LocalPosition =
+                new Vector3(-90, 0, -1);
+            foreach (var (k, x) in new[] { (5, -16f), (4, 37f), (3, 90f) })
+            {
+                var amount = pays.FirstOrDefault(p => p.Count == k).Pays * m_BetChips;
+                Kit.Text(
+                    row,
+                    Kit.Number(amount),
+                    (x, 0),
+                    16,
+                    k == 5 ? Color.Hex("#ffd84a") : Color.White,
+                    Kit.Bold,
+                    TextAlign.Right,
+                    56
+                ).Transform.LocalPosition = new Vector3(x, 0, -1);
+            }
+            m_payRows.Add(row);
+            y -= 34f;
+        }
+    }
+
+    private void BuildForeground(GameObject screen)
+    {
+        var fore = Kit.Child(screen, "Foreground", (0, 0), -10f);
+        fore.AddComponent<Panel>().Depth = 40;
+        // The cockpit's window struts, for the whole visit.
+        var frame = Effect(fore, FiveReelsEffect.Forground2D_1);
+        foreach (var side in new[] { -1, 1 })
+        {
+            var strut = Kit.Sprite(
+                frame,
+                KitArt.RoundName(6),
+                (side * (W / 2f - 8), 0),
+                (16, H - 120),
+                Color.Hex("#3a4660"),
+                "Strut"
+            );
+            strut.Transform.LocalPosition = new Vector3(side * (W / 2f - 8), 0, 0);
+            Kit.Sprite(
+                frame,
+                KitArt.RoundName(6),
+                (side * (W / 2f - 8), 0),
+                (4, H - 140),
+                Color.Hex("#4fe6ff") with
+                {
+                    A = 0.8f,
+                },
+                "Neon"
+            );
+        }
+        var boost = Effect(fore, FiveReelsEffect.Forground2D_2, (CabinetAt.X, RowPitch * 1.5f + 66));
+        Kit.Sprite(boost, KitArt.RoundName(16), (0, 0), (260, 34), Color.Hex("#ff5a2a") with { A = 0.92f }, "Back");
+        Kit.Label(boost, "FIVEREELS_STAGE_BOOST", (0, 0), 20, Color.White, Kit.Bold, TextAlign.Center, 240);
+        Fx(boost, pulse: 2f);
+        foreach (
+            var (effect, tint) in new[]
+            {
+                (FiveReelsEffect.Forground2D_3, Color.Hex("#4fe6ff")),
+                (FiveReelsEffect.Forground2D_4, Color.Hex("#ffd84a")),
+            }
+        )
+        {
+            var rim = Effect(fore, effect, CabinetAt);
+            Fx(Art(rim, "fr_lamp", (0, 0), (ReelPitch * 5 + 40, RowPitch * 3 + 40), tint, "Rim").GameObject, pulse: 8f);
+            Kit.Label(
+                rim,
+                "FIVEREELS_CHANCE",
+                (0, RowPitch * 1.5f + 30),
+                30,
+                tint,
+                Kit.Bold,
+                TextAlign.Center,
+                400,
+                "Chance"
+            ).OutlineColor = KitColors.Night;
+        }
+        var galaxy3 = Effect(fore, FiveReelsEffect.Forground2D_5, CabinetAt);
+        Banner(galaxy3, "FIVEREELS_BONUS_BANNER", Color.Hex("#b0127a"));
+        var galaxy = Effect(fore, FiveReelsEffect.Forground2D_6, CabinetAt);
+        var moji = Kit.Child(Kit.Child(Kit.Child(galaxy, "galaxy_moji_seigyo_S"), "galaxy_moji_S"), "galaxy_plus");
+        Banner(galaxy, "FIVEREELS_BONUS_BANNER", Color.Hex("#5a1aa0"));
+        Kit.Label(
+            Kit.Child(moji, "super", (0, 80), -2f),
+            "FIVEREELS_SUPER",
+            (0, 0),
+            40,
+            Color.Hex("#9ff2ff"),
+            Kit.Bold,
+            TextAlign.Center,
+            400
+        ).OutlineColor = KitColors.Night;
+        Kit.Label(
+            Kit.Child(moji, "premium", (0, 80), -2f),
+            "FIVEREELS_PREMIUM",
+            (0, 0),
+            40,
+            Color.Hex("#ffd84a"),
+            Kit.Bold,
+            TextAlign.Center,
+            400
+        ).OutlineColor = KitColors.Night;
+        var scatter = Effect(fore, FiveReelsEffect.Forground2D_7, CabinetAt);
+        Banner(scatter, "FIVEREELS_FREE_BANNER", Color.Hex("#3a1a8a"));
+        var suuji = Kit.Child(Kit.Child(Kit.Child(scatter, "scatter_moji"), "spin"), "suuji");
+        foreach (var n in new[] { 10, 5, 3 })
+            Kit.Text(
+                Kit.Child(suuji, "plus" + n.ToString(CultureInfo.InvariantCulture), (0, -46), -2f),
+                "+" + n.ToString(CultureInfo.InvariantCulture),
+                (0, 0),
+                54,
+                Color.Hex("#ffd84a"),
+                Kit.Bold,
+                TextAlign.Center,
+                300
+            ).OutlineColor = Color.Hex("#3a1a8a");
+        var jackpot = Effect(fore, FiveReelsEffect.Forground3D_1, CabinetAt);
+        Fx(Art(jackpot, "fr_glow", (0, 0), (900, 600), new Color(1f, 0.8f, 0.2f, 0.9f), "Glow").GameObject, pulse: 3f);
+        Fx(
+            Art(
+                jackpot,
+                FiveReelsArt.SymbolName(FiveReelsSymbols.Jackpot),
+                (0, 40),
+                (260, 260),
+                null,
+                "Sun"
+            ).GameObject,
+            spin: 20
+        );
+        Kit.Label(
+            jackpot,
+            "FIVEREELS_JACKPOT_BANNER",
+            (0, -120),
+            56,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            700,
+            "Caption"
+        ).OutlineColor = Color.Hex("#8a2a00");
+    }
+
+    private static void Banner(GameObject parent, string key, Color back)
+    {
+        Fx(
+            Kit.Sprite(
+                parent,
+                FiveReelsArt.Atlas,
+                "fr_glow",
+                (0, 0),
+                (760, 420),
+                back with
+                {
+                    A = 0.8f,
+                },
+                "Glow"
+            ).GameObject,
+            pulse: 2f
+        );
+        Kit.Sprite(parent, KitArt.RoundName(22), (0, 0), (560, 120), back with { A = 0.95f }, "Back");
+        Kit.Label(parent, key, (0, 4), 44, Color.White, Kit.Bold, TextAlign.Center, 540, "Caption").OutlineColor =
+            KitColors.Night;
+    }
+
+    private void BuildBars(GameObject screen)
+    {
+        Kit.Sprite(
+            screen,
+            KitArt.RoundName(6),
+            (0, H / 2f - 30),
+            (W + 8, 64),
+            KitColors.Night with
+            {
+                A = 0.92f,
+            },
+            "TopBar"
+        );
+        Kit.Label(
+            screen,
+            "FIVEREELS_TITLE",
+            (-W / 2f + 130, H / 2f - 30),
+            26f,
+            KitColors.GoldLight,
+            FontWeight.Bold,
+            TextAlign.Left,
+            230,
+            "Title"
+        ).Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
+        var chips = Kit.Child(screen, "Chips", (-110, H / 2f - 30), -2f);
+        Kit.Sprite(chips, KitArt.RoundName(16), (0, 0), (230, 44), new Color(0, 0, 0, 0.45f), "Back");
+        Kit.Icon(chips, "chip", (-90, 0), 30f);
+        m_chipText = Kit.Text(chips, "0", (14, 0), 24, Color.White, Kit.Bold, TextAlign.Center, 170);
+        var jackpot = Kit.Child(screen, "Jackpot", (160, H / 2f - 30), -2f);
+        Kit.Sprite(jackpot, KitArt.RoundName(16), (0, 0), (290, 44), new Color(0.35f, 0.12f, 0.02f, 0.85f), "Back");
+        Art(jackpot, FiveReelsArt.SymbolName(FiveReelsSymbols.Jackpot), (-122, 0), (38, 38), null, "Sun");
+        Kit.Label(jackpot, "FIVEREELS_JACKPOT", (-52, 0), 17, Color.Hex("#ffd84a"), Kit.Bold, TextAlign.Center, 100);
+        m_jackpotText = Kit.Text(jackpot, "0", (70, 0), 24, Color.White, Kit.Bold, TextAlign.Center, 150);
+        Kit.Button(
+            screen,
+            "Home",
+            "FIVEREELS_HOME",
+            (W / 2f - 190, H / 2f - 30),
+            "grey",
+            130,
+            40
+        ).Transform.LocalPosition = new Vector3(W / 2f - 190, H / 2f - 30, -2);
+
+        Kit.Sprite(
+            screen,
+            KitArt.RoundName(6),
+            (0, -H / 2f + 46),
+            (W + 8, 96),
+            KitColors.Night with
+            {
+                A = 0.94f,
+            },
+            "Footer"
+        );
+        var bet = Kit.Button(screen, "BtnChipBet", null, (-W / 2f + 130, -H / 2f + 46), "teal", 210, 56);
+        m_btnBet = bet.GameObject;
+        Kit.Label(
+            bet.GameObject,
+            "FIVEREELS_BET",
+            (-48, 0),
+            22,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            100
+        ).OutlineColor = KitColors.TealInk;
+        m_betText = Kit.Text(bet.GameObject, "1", (50, 0), 24, Color.White, Kit.Bold, TextAlign.Center, 90);
+        m_betText.OutlineColor = KitColors.TealInk;
+        m_betText.Transform.LocalPosition = new Vector3(50, 0, -1);
+        var line = Kit.Button(screen, "BtnChipLine", null, (-W / 2f + 356, -H / 2f + 46), "teal", 210, 56);
+        m_btnLine = line.GameObject;
+        Kit.Label(
+            line.GameObject,
+            "FIVEREELS_LINE",
+            (-48, 0),
+            22,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            100
+        ).OutlineColor = KitColors.TealInk;
+        m_lineText = Kit.Text(line.GameObject, "9", (50, 0), 24, Color.White, Kit.Bold, TextAlign.Center, 90);
+        m_lineText.OutlineColor = KitColors.TealInk;
+        m_lineText.Transform.LocalPosition = new Vector3(50, 0, -1);
+        var total = Kit.Child(screen, "Total", (-W / 2f + 555, -H / 2f + 46), -2f);
+        Kit.Label(total, "FIVEREELS_TOTAL", (0, 14), 16, Color.Hex("#8ea6d8"), Kit.Bold, TextAlign.Center, 150);
+        m_totalText = Kit.Text(total, "9", (0, -12), 26, Color.White, Kit.Bold, TextAlign.Center, 150);
+        var auto = Kit.Button(screen, "AutoSpin", "FIVEREELS_AUTO", (W / 2f - 400, -H / 2f + 46), "grey", 170, 56);
+        m_btnAuto = auto.GameObject;
+        m_autoLight = Kit.Sprite(
+            auto.GameObject,
+            KitArt.RoundName(8),
+            (66, 18),
+            (16, 16),
+            Color.Hex("#8cff6a"),
+            "Lamp"
+        ).GameObject;
+        m_autoLight.Transform.LocalPosition = new Vector3(66, 18, -2);
+        m_autoLight.SetActive(false);
+        m_btnSpin = Kit.Button(
+            screen,
+            "Spin",
+            "FIVEREELS_SPIN",
+            (W / 2f - 160, -H / 2f + 46),
+            "gold",
+            240,
+            56
+        ).GameObject;
+        m_btnStop = Kit.Button(
+            screen,
+            "StopSpin",
+            "FIVEREELS_STOP",
+            (W / 2f - 160, -H / 2f + 46),
+            "coral",
+            240,
+            56
+        ).GameObject;
+        m_btnStop.SetActive(false);
+    }
+
+    private void EnableButtons(bool enable)
+    {
+        m_btnSpin?.SetActive(enable || !m_isAutoSpin);
+        m_btnStop?.SetActive(!enable && m_isAutoSpin);
+        if (!enable)
+            EnableBetButtons(false);
+    }
+
+    internal void EnableBetButtons(bool enable)
+    {
+        foreach (var b in new[] { m_btnBet, m_btnLine })
+        {
+            if (b?.GetComponent<HitBox>() is { } hit)
+                hit.Enabled = enable;
+            if (b?.GetComponent<KitButton>() is { } button)
+                button.Interactable = enable;
+        }
+    }
+
+    /// <summary>The centre of a reel's row in the reel window.</summary>
+    internal static Vector2 RowPoint(int reel, int row, int reels) =>
+        new((reel - (reels - 1) / 2f) * ReelPitch, (row - 1) * RowPitch);
+
+    /// <summary>Draws one pay line over the reels, from half a reel left of the first to half a reel right of the last.</summary>
+    internal GameObject? DrawLine(int lineIndex, bool useEffect)
+    {
+        if (m_lineLayer is null || lineIndex < 0 || lineIndex >= m_slotLines.Count)
+            return null;
+        var rows = m_slotLines[lineIndex];
+        var reels = rows.Count;
+        var color =
+            IsBonus ? Color.Hex("#ffe14a")
+            : currentBonus == Slot.SlotResult.BonusType.Boost ? Color.Hex("#ff3a2a")
+            : m_SideNumbersController?.GetLineColor(lineIndex) ?? LineColor(lineIndex);
+        var line = Kit.Child(m_lineLayer, "WinLine" + lineIndex.ToString(CultureInfo.InvariantCulture), (0, 0));
+        var points = new List<Vector2> { RowPoint(0, rows[0], reels) - new Vector2(ReelPitch * 0.5f, 0) };
+        for (var r = 0; r < reels; r++)
+            points.Add(RowPoint(r, rows[r], reels));
+        points.Add(RowPoint(reels - 1, rows[reels - 1], reels) + new Vector2(ReelPitch * 0.5f * 1.026f, 0));
+        for (var i = 0; i + 1 < points.Count; i++)
+        {
+            var a = points[i];
+            var b = points[i + 1];
+            var mid = (a + b) / 2f;
+            var d = b - a;
+            var seg = Kit.Sprite(
+                line,
+                FiveReelsArt.Atlas,
+                "fr_line",
+                (mid.X, mid.Y),
+                (d.Length() + 12, useEffect ? 16 : 10),
+                color,
+                "Segment"
+            );
+            seg.Transform.LocalEulerAngles = new Vector3(0, 0, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
+        }
+        if (useEffect)
+            Fx(line, pulse: 10f / (2f * MathF.PI));
+        m_drawnLines.Add(line);
+        return line;
+    }
+
+    internal void HideWinLines()
+    {
+        foreach (var line in m_drawnLines)
+            if (line.IsAlive)
+                GameObject.Destroy(line);
+        m_drawnLines.Clear();
+    }
+}
+
+/// <summary>
+/// The motion of an effect's part while it is shown: a turn, a pulse of its sprites' light, a growth and a drift
+/// (wrapping round a width when given); it starts over each time the effect is shown.
+/// </summary>
+public sealed class FiveReelsFx : Component
+{
+    public float Spin;
+    public float Pulse;
+    public float Grow;
+    public Vector2 Drift;
+    public float Wrap;
+    private float m_time;
+    private Vector3 m_start;
+    private Vector3 m_scale = Vector3.One;
+    private bool m_known;
+    private readonly List<(SpriteWidget Sprite, float Alpha)> m_sprites = [];
+
+    protected override void OnEnable()
+    {
+        if (!m_known)
+        {
+            m_known = true;
+            m_start = Transform.LocalPosition;
+            m_scale = Transform.LocalScale;
+            foreach (var s in GameObject.GetComponentsInChildren<SpriteWidget>(true))
+                m_sprites.Add((s, s.Color.A));
+        }
+        m_time = 0;
+        Transform.LocalPosition = m_start;
+        Transform.LocalScale = m_scale;
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = Engine.Runtime.Time.DeltaTime;
+        m_time += dt;
+        if (Spin != 0)
+            Transform.LocalEulerAngles = new Vector3(0, 0, (m_time * Spin) % 360f);
+        if (Grow != 0)
+            Transform.LocalScale = m_scale * (1f + Grow * m_time);
+        if (Drift != Vector2.Zero)
+        {
+            var p = m_start + new Vector3(Drift * m_time, 0);
+            if (Wrap > 0)
+                p.X = ((p.X + Wrap / 2f) % Wrap + Wrap) % Wrap - Wrap / 2f;
+            Transform.LocalPosition = p;
+        }
+        if (Pulse != 0)
+        {
+            var k = 0.55f + 0.45f * MathF.Cos(m_time * Pulse * 2f * MathF.PI);
+            foreach (var (sprite, alpha) in m_sprites)
+                sprite.Color = sprite.Color with { A = alpha * k };
+        }
+    }
+}

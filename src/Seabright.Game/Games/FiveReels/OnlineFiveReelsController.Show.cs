@@ -1,0 +1,662 @@
+using System.Collections;
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Runtime;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Tweens;
+using Seabright.Game.App;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Games.Slot;
+using Seabright.Rules.Games.FiveReels;
+
+namespace Seabright.Game.Games.FiveReels;
+
+// The spin's staging: the pre-notice and the reel start, the reels stopping with their suspense, the result shown line
+// by line, the special symbols, free spins, the win and the warps between the stages.
+public partial class OnlineFiveReelsController
+{
+    private static void Se(int id) => SoundManager.I?.PlaySound(id);
+
+    private void Bgm(BgmId id, bool loop = true)
+    {
+        if (id != BgmId.None)
+            SoundManager.I?.PlayBgm(id, !loop, 1.8f);
+    }
+
+    /// <summary>Waits for the reply, stages its pre-notice while starting the reels, then hands the stops over.</summary>
+    internal IEnumerator StartReelSpin(int serial)
+    {
+        Se(100);
+        while (m_Result is null)
+        {
+            if (serial != m_spinSerial)
+                yield break;
+            yield return null;
+        }
+        var normal = FiveReelsReel.SpinDirection.Normal;
+        var fast = FiveReelsReel.SpinSpeed.High;
+        var slow = FiveReelsReel.SpinSpeed.Normal;
+        switch (m_notices.PreNotice)
+        {
+            case SlotNotice.ByLeft:
+            case SlotNotice.ByRight:
+                var order = Enumerable.Range(0, m_SlotReels.Count).ToList();
+                if (m_notices.PreNotice == SlotNotice.ByRight)
+                    order.Reverse();
+                foreach (var i in order)
+                {
+                    Se(20);
+                    m_SlotReels[i].SpinStart(normal, slow);
+                    yield return new WaitSeconds(0.4f);
+                }
+                break;
+            case SlotNotice.SpinBackLow:
+            case SlotNotice.SpinBackHigh:
+                Se(122);
+                foreach (var reel in m_SlotReels)
+                    reel.SpinStart(
+                        FiveReelsReel.SpinDirection.Back,
+                        m_notices.PreNotice == SlotNotice.SpinBackHigh ? fast : slow
+                    );
+                yield return new WaitSeconds(0.5f);
+                break;
+            case SlotNotice.LightLow:
+            case SlotNotice.LightHigh:
+                var high = m_notices.PreNotice == SlotNotice.LightHigh;
+                Se(high ? 124 : 123);
+                var fore = high ? FiveReelsEffect.Forground2D_4 : FiveReelsEffect.Forground2D_3;
+                var back = high ? FiveReelsEffect.Background2D_4 : FiveReelsEffect.Background2D_3;
+                ShowEffect(fore);
+                ShowEffect(back);
+                yield return new WaitSeconds(2f);
+                HideEffect(fore);
+                HideEffect(back);
+                yield return StartAll(high ? fast : slow);
+                break;
+            case SlotNotice.Act1:
+            case SlotNotice.Act2:
+            case SlotNotice.Act3:
+            case SlotNotice.Act4:
+                var act = m_notices.PreNotice - SlotNotice.Act1;
+                var effect = FiveReelsEffect.Background3D_4 + act;
+                int[] sounds = [126, 120, 351, 118];
+                float[] hides = [5f, 5f, 5.5f, 8f];
+                float[] waits = [3f, 3f, 4f, 6f];
+                ShowEffect(effect);
+                var sound = sounds[act];
+                SetTimeOut(1f, () => Se(sound));
+                SetTimeOut(hides[act], () => HideEffect(effect));
+                yield return new WaitSeconds(waits[act]);
+                yield return StartAll(act % 2 == 1 ? fast : slow);
+                break;
+            default:
+                yield return StartAll(slow);
+                break;
+        }
+        if (serial == m_spinSerial)
+            OnSpinResponse();
+    }
+
+    private IEnumerator StartAll(FiveReelsReel.SpinSpeed speed)
+    {
+        Se(20);
+        foreach (var reel in m_SlotReels)
+            reel.SpinStart(FiveReelsReel.SpinDirection.Normal, speed);
+        yield return new WaitSeconds(0.5f);
+    }
+
+    // The lines ------------------------------------------------------------------------------------------------------
+
+    private IEnumerable<int> PlayedLines() => Enumerable.Range(0, Math.Min(m_LineChips, m_slotLines.Count));
+
+    /// <summary>The played lines whose symbols on reels 0 to <paramref name="reelIndex" /> are all chance symbols: bonus symbols, or jackpot symbols in the bonus stage.</summary>
+    internal List<List<int>> GetBonusChanceLineColumnIdListList(int reelIndex)
+    {
+        var list = new List<List<int>>();
+        if (reelIndex < 1)
+            return list;
+        foreach (var line in PlayedLines())
+        {
+            var rows = m_slotLines[line];
+            var ok = true;
+            for (var r = 0; r <= reelIndex && ok; r++)
+            {
+                var id = m_SlotReels[r].GetSymbolId(rows[r]);
+                ok = IsBonus ? FiveReelsReel.IsJackpotChanceSymbol(id) : FiveReelsReel.IsBonusChanceSymbol(id);
+            }
+            if (ok)
+                list.Add(rows.Take(reelIndex + 1).ToList());
+        }
+        return list;
+    }
+
+    /// <summary>The played lines whose symbols on the reels before <paramref name="reelIndex" /> still make a run (a wild joins any plain symbol).</summary>
+    internal List<List<int>> GetReachLineColumnIdListList(int reelIndex)
+    {
+        var list = new List<List<int>>();
+        if (reelIndex < 2)
+            return list;
+        foreach (var line in PlayedLines())
+        {
+            var rows = m_slotLines[line];
+            int? symbol = null;
+            var ok = true;
+            for (var r = 0; r < reelIndex && ok; r++)
+            {
+                var id = m_SlotReels[r].GetSymbolId(rows[r]);
+                if (id == FiveReelsSymbols.Wild)
+                    continue;
+                symbol ??= id;
+                ok = id == symbol;
+            }
+            if (ok)
+                list.Add(rows.Take(reelIndex + 1).ToList());
+        }
+        return list;
+    }
+
+    /// <summary>Scatters on reels 0 to <paramref name="reelIndex" />, by reel; empty once three can no longer be reached.</summary>
+    internal SortedDictionary<int, int> GetScatterChanceReelCoulmnIdMap(int reelIndex)
+    {
+        var map = new SortedDictionary<int, int>();
+        for (var j = 0; j <= reelIndex && j < m_SlotReels.Count; j++)
+        {
+            for (var row = FiveReelsSymbols.Rows - 1; row >= 0; row--)
+                if (FiveReelsReel.IsScatterChanceSymbol(m_SlotReels[j].GetSymbolId(row)))
+                {
+                    map[j] = row;
+                    break;
+                }
+            if (m_SlotReels.Count - j - 1 + map.Count <= 2)
+                return [];
+        }
+        return map;
+    }
+
+    /// <summary>The sound a reel stops with: louder as a line builds.</summary>
+    internal int GetStopSoundId(int reelIndex, List<List<int>> reach)
+    {
+        var reel = m_SlotReels[reelIndex];
+        var faces = reach.Select(l => reel.GetSymbolId(l[reelIndex])).ToList();
+        if (IsBonus && faces.Any(FiveReelsReel.IsJackpotChanceSymbol))
+            return 113 + reelIndex;
+        if (!IsBonus && faces.Any(FiveReelsReel.IsBonusChanceSymbol))
+            return reelIndex switch
+            {
+                1 => 310,
+                2 => 327,
+                3 => 617,
+                4 => 618,
+                _ => 101,
+            };
+        if (IsBonus || faces.Any(f => FiveReelsReel.IsNormalSymbol(f) || FiveReelsReel.IsWildSymbol(f)))
+            return reelIndex >= 1 ? 103 + reelIndex : 101;
+        return 101;
+    }
+
+    // The next spinning reel stops, with its suspense: a lamp on the reel after, masks and symbols in front while a
+    // chance line builds, and a longer wait before the next.
+    private void AutoStopNext()
+    {
+        var i = m_SlotReels.FindIndex(r => r.state == FiveReelsReel.State.Spining);
+        if (i < 0)
+            return;
+        var b = GetBonusChanceLineColumnIdListList(i);
+        var r = GetReachLineColumnIdListList(i);
+        var s = GetScatterChanceReelCoulmnIdMap(i);
+        Se(GetStopSoundId(i, r));
+        if (i == 4 && b.Count > 0)
+            SoundManager.I?.StopBgm(0.3f);
+        m_SlotReels[i].SpinStop();
+        EffectReelStop(i, s);
+        var now = (float)Time.Now;
+        var jackpotChance =
+            b.Count > 0 && b.Any(l => FiveReelsReel.IsJackpotChanceSymbol(m_SlotReels[i].GetSymbolId(l[i])));
+        if (b.Count > 0)
+        {
+            ShowReelMask(i);
+            HideReelLamp(i);
+            if (i + 1 < m_SlotReels.Count)
+                ShowReelLamp(i + 1);
+            foreach (var line in b)
+                m_SlotReels[i].SymbolBringToFront(line[i]);
+            Se(348);
+            if (i == 1)
+            {
+                ShowReelMask(0);
+                foreach (var line in b)
+                    m_SlotReels[0].SymbolBringToFront(line[0]);
+                ReachBgm();
+            }
+            m_NextStateTime = jackpotChance
+                ? now
+                    + i switch
+                    {
+                        0 => 2f,
+                        1 or 2 => 3f,
+                        _ => 4f,
+                    }
+                : now + 3f;
+        }
+        else
+        {
+            if (m_playingReachBgm)
+            {
+                m_playingReachBgm = false;
+                ChangeBgm(currentBonus);
+            }
+            HideReelLamp();
+            HideReelMask();
+            if (s.Count == 0)
+                m_NextStateTime = now + m_stopIntervalTime;
+            else
+            {
+                Se(348);
+                m_NextStateTime = now + 1f;
+            }
+        }
+    }
+
+    private void ReachBgm()
+    {
+        m_playingReachBgm = true;
+        Bgm(GetReachBgmId());
+    }
+
+    internal void OnButtonStop(int reelIndex)
+    {
+        var r = GetReachLineColumnIdListList(reelIndex);
+        Se(GetStopSoundId(reelIndex, r));
+        m_SlotReels[reelIndex].StopNow();
+        Se(32);
+    }
+
+    private void EffectReelStop(int reelIndex, SortedDictionary<int, int> scatters)
+    {
+        if (!scatters.ContainsKey(reelIndex))
+            return;
+        var sound = 108;
+        foreach (var (reel, row) in scatters)
+        {
+            Se(sound++);
+            m_SlotReels[reel].EffectReach(row);
+        }
+    }
+
+    internal void ShowReelMask(int reelIndex) => m_SlotReels[reelIndex].ShowMask(true);
+
+    internal void HideReelMask()
+    {
+        foreach (var reel in m_SlotReels)
+        {
+            reel.ShowMask(false);
+            reel.SymbolPushToBack();
+        }
+    }
+
+    internal void ShowReelLamp(int reelIndex)
+    {
+        if (reelIndex >= 0 && reelIndex < m_wakuEffects.Count)
+            m_wakuEffects[reelIndex].SetActive(true);
+    }
+
+    internal void HideReelLamp(int reelIndex)
+    {
+        if (reelIndex >= 0 && reelIndex < m_wakuEffects.Count)
+            m_wakuEffects[reelIndex].SetActive(false);
+    }
+
+    internal void HideReelLamp()
+    {
+        foreach (var lamp in m_wakuEffects)
+            lamp.SetActive(false);
+    }
+
+    /// <summary>Shakes the cockpit for some seconds (0.5 to 10), harder the longer.</summary>
+    internal void ShakeCockpit(float time)
+    {
+        time = Math.Clamp(time, 0.5f, 10f);
+        var a = time / 10f + 3.5f;
+        foreach (var cockpit in m_cockpits)
+            HashTween.ShakePosition(
+                cockpit,
+                TweenArgs.Of("amount", new Vector3(a, a, 0), "time", time, "islocal", true)
+            );
+        if (m_skyRoot != null)
+        {
+            var from = time / 50f + 1.1f;
+            Tween.Value(from, 1f, time, v => m_skyRoot.Transform.LocalScale = new Vector3(v, v, 1f), this);
+        }
+    }
+
+    // The result ----------------------------------------------------------------------------------------------------
+
+    /// <summary>Shows the spin's result step by step, then calls <paramref name="onComplete" />.</summary>
+    internal IEnumerator StartShowResult(SlotResult? result, Action onComplete)
+    {
+        if (result is null)
+        {
+            onComplete();
+            yield break;
+        }
+        var lines = result.slotWinLines.OrderBy(l => l.lineIndex).ToList();
+        foreach (var line in lines)
+        {
+            Se(102);
+            m_SideNumbersController?.Blink(line.lineIndex);
+            ShowWinLine(line.lineIndex, true);
+            if (line.symbolId != FiveReelsSymbols.Bonus)
+                ShowEffect(
+                    IsBonus ? FiveReelsEffect.Background2D_7
+                    : currentBonus == SlotResult.BonusType.Boost ? FiveReelsEffect.Background2D_8
+                    : FiveReelsEffect.Background2D_6
+                );
+            var rows = m_slotLines[line.lineIndex];
+            for (var r = 0; r < line.winCount && r < m_SlotReels.Count; r++)
+                m_SlotReels[r].InstantiateSymbolEffect(rows[r]);
+            yield return new WaitSeconds(0.5f);
+        }
+        if (lines.Count > 0)
+        {
+            if (lines.Any(l => l.symbolId == FiveReelsSymbols.Jackpot) && IsBonus)
+            {
+                Se(347);
+                ShowEffect(FiveReelsEffect.Forground3D_1);
+                SetTimeOut(20f, () => HideEffect(FiveReelsEffect.Forground3D_1));
+                yield return new WaitSeconds(18f);
+            }
+            else if (
+                lines.FirstOrDefault(l => l.symbolId == FiveReelsSymbols.Bonus) is { winCount: >= 3 and <= 5 } bonus
+            )
+            {
+                var n = bonus.winCount;
+                var galaxy = n == 3 ? FiveReelsEffect.Forground2D_5 : FiveReelsEffect.Forground2D_6;
+                var go = m_effects[galaxy];
+                if (n > 3)
+                {
+                    go.Transform.Find("galaxy_moji_seigyo_S/galaxy_moji_S/galaxy_plus/super")
+                        ?.GameObject.SetActive(n == 4);
+                    go.Transform.Find("galaxy_moji_seigyo_S/galaxy_moji_S/galaxy_plus/premium")
+                        ?.GameObject.SetActive(n == 5);
+                }
+                go.SetActive(true);
+                Se(342 + n);
+                SetTimeOut(5f, () => Bgm(GetBonusBgmId()));
+                SetTimeOut(13f, () => go.SetActive(false));
+                yield return new WaitSeconds(8f);
+            }
+        }
+        if (result.replay > 0)
+        {
+            Se(102);
+            foreach (var reel in m_SlotReels)
+                for (var row = FiveReelsSymbols.Rows - 1; row >= 0; row--)
+                    if (FiveReelsReel.IsScatterChanceSymbol(reel.GetSymbolId(row)))
+                    {
+                        reel.InstantiateSymbolEffect(row);
+                        break;
+                    }
+            yield return new WaitSeconds(1.5f);
+            var scatter = m_effects[FiveReelsEffect.Forground2D_7];
+            foreach (var (count, child) in new[] { (10, "plus10"), (5, "plus5"), (3, "plus3") })
+                scatter
+                    .Transform.Find("scatter_moji/spin/suuji/" + child)
+                    ?.GameObject.SetActive(result.replay == count);
+            Se(346);
+            scatter.SetActive(true);
+            SetTimeOut(3f, () => scatter.SetActive(false));
+            yield return new WaitSeconds(1f);
+        }
+        yield return new WaitSeconds(0.5f);
+
+        m_freeSpinCount += result.replay;
+        m_bonusSpinCount = result.bonusCount;
+        ShowSpinCount();
+        if (result.winChip > 0 && m_notices.PostNotice != SlotNotice.JackpotGet)
+        {
+            ShowWinChips(result.winChip);
+            m_chips += result.winChip;
+            yield return new WaitSeconds(1.5f);
+        }
+
+        var next = result.Bonus;
+        if (next != currentBonus)
+        {
+            if (next == SlotResult.BonusType.None && IsBonus)
+            {
+                yield return new WaitSeconds(2.5f);
+                HideWinChips();
+                ShowTotalWinChips(m_notices.BonusChip);
+                if (m_notices.PostNotice == SlotNotice.JackpotGet)
+                    m_chips += result.winChip;
+                yield return new WaitSeconds(2f);
+                yield return Warp(next, 3f);
+            }
+            else if (next is SlotResult.BonusType.None or SlotResult.BonusType.BigBonus or SlotResult.BonusType.Boost)
+                yield return Warp(next, 3f);
+            else
+                yield return new WaitSeconds(0.5f);
+        }
+        else if (currentBonus == SlotResult.BonusType.None && m_notices.PostNotice == SlotNotice.SpeedDown)
+            yield return SpeedDown(Util.RandomWeight(20, 100) ? 2f : 1f);
+        else
+            yield return new WaitSeconds(0.5f);
+        if (m_notices.PostNotice == SlotNotice.JackpotGet && next == currentBonus)
+            m_chips += result.winChip;
+        onComplete();
+    }
+
+    // The warp into another stage: the tunnel opens, the cockpit shakes, and the new stage appears as it closes.
+    private IEnumerator Warp(SlotResult.BonusType stage, float w)
+    {
+        currentBonus = stage;
+        ShowEffect(FiveReelsEffect.Background3D_1);
+        SetTimeOut(
+            1f,
+            () =>
+            {
+                Se(350);
+                ShakeCockpit(w + 2.04f);
+            }
+        );
+        yield return new WaitSeconds(w);
+        ShowEffect(FiveReelsEffect.Background3D_3);
+        SetTimeOut(
+            2.04f,
+            () =>
+            {
+                ChangeStage(currentBonus);
+                ChangeBgm(currentBonus);
+                HideEffect(FiveReelsEffect.Background3D_1);
+            }
+        );
+        SetTimeOut(6f, () => HideEffect(FiveReelsEffect.Background3D_3));
+        yield return new WaitSeconds(4f);
+        yield return new WaitSeconds(0.5f);
+    }
+
+    private IEnumerator SpeedDown(float w)
+    {
+        ShowEffect(FiveReelsEffect.Background3D_1);
+        SetTimeOut(
+            1f,
+            () =>
+            {
+                Se(127);
+                ShakeCockpit(w + 2.04f);
+            }
+        );
+        yield return new WaitSeconds(w);
+        ShowEffect(FiveReelsEffect.Background3D_2);
+        SetTimeOut(2.04f, () => HideEffect(FiveReelsEffect.Background3D_1));
+        SetTimeOut(6f, () => HideEffect(FiveReelsEffect.Background3D_2));
+        yield return new WaitSeconds(4f);
+        yield return new WaitSeconds(0.5f);
+    }
+
+    /// <summary>Sets the stage's sky, background, foreground and bodies.</summary>
+    internal void ChangeStage(SlotResult.BonusType bonusType)
+    {
+        switch (bonusType)
+        {
+            case SlotResult.BonusType.Boost:
+                SetBodies(false);
+                HideEffect(FiveReelsEffect.Background2D_5);
+                HideEffect(FiveReelsEffect.Sky1);
+                ShowEffect(FiveReelsEffect.Sky2);
+                ShowEffect(FiveReelsEffect.Sky3);
+                SetTimeOut(16f, () => HideEffect(FiveReelsEffect.Sky3));
+                ShowEffect(FiveReelsEffect.Forground2D_2);
+                ShowEffect(FiveReelsEffect.Background2D_2);
+                m_earth?.SetActive(false);
+                break;
+            case SlotResult.BonusType.BigBonus:
+                HideEffect(FiveReelsEffect.Forground2D_2);
+                HideEffect(FiveReelsEffect.Background2D_2);
+                HideEffect(FiveReelsEffect.Sky2);
+                ShowEffect(FiveReelsEffect.Sky1);
+                ShowEffect(FiveReelsEffect.Background2D_5);
+                m_earth?.SetActive(false);
+                break;
+            default:
+                SetBodies(true);
+                HideEffect(FiveReelsEffect.Forground2D_2);
+                HideEffect(FiveReelsEffect.Background2D_2);
+                HideEffect(FiveReelsEffect.Background2D_5);
+                HideEffect(FiveReelsEffect.Sky2);
+                ShowEffect(FiveReelsEffect.Sky1);
+                break;
+        }
+        m_stageText?.SetKey(
+            bonusType switch
+            {
+                SlotResult.BonusType.BigBonus => "FIVEREELS_STAGE_BONUS",
+                SlotResult.BonusType.Boost => "FIVEREELS_STAGE_BOOST",
+                _ => "FIVEREELS_MARQUEE",
+            }
+        );
+    }
+
+    private void SetBodies(bool normal)
+    {
+        foreach (var body in m_normalBodyList)
+            body.SetActive(normal);
+        foreach (var body in m_boostBodyList)
+            body.SetActive(!normal);
+    }
+
+    internal void ChangeBgm(SlotResult.BonusType bonusType) =>
+        Bgm(
+            bonusType switch
+            {
+                SlotResult.BonusType.BigBonus => GetBonusBgmId(),
+                SlotResult.BonusType.Boost => GetBoostBgmId(),
+                _ => GetMainBgmId(),
+            }
+        );
+
+    internal void ShowSpinCount()
+    {
+        var bonusWas = m_bonusPanel?.ActiveSelf ?? false;
+        var freeWas = m_freePanel?.ActiveSelf ?? false;
+        var bonus = m_bonusSpinCount >= 1;
+        var free = !bonus && m_freeSpinCount >= 1;
+        m_bonusPanel?.SetActive(bonus);
+        m_freePanel?.SetActive(free);
+        m_bonusCountText?.SetRaw(m_bonusSpinCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        m_freeCountText?.SetRaw(m_freeSpinCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (bonus && !bonusWas && m_bonusPanel != null)
+            Pop(m_bonusPanel);
+        if (free && !freeWas && m_freePanel != null)
+            Pop(m_freePanel);
+    }
+
+    private static void Pop(GameObject go)
+    {
+        go.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
+        Tween.Scale(go.Transform, 1f, 0.35f).SetEase(Ease.OutBack);
+    }
+
+    internal void ShowTotalWinChips(long totalWinChips)
+    {
+        m_totalWinText?.SetRaw(Util.FormatNumber(totalWinChips));
+        if (m_totalWinPlate != null)
+        {
+            m_totalWinPlate.SetActive(true);
+            Pop(m_totalWinPlate);
+        }
+        Se(352);
+    }
+
+    internal void HideTotalWinChips() => m_totalWinPlate?.SetActive(false);
+
+    /// <summary>The win, its light and sound in proportion: a plate, and beyond ten times the bet a burst of glow.</summary>
+    internal void ShowWinChips(long winChips)
+    {
+        m_winText?.SetRaw(Util.FormatNumber(winChips));
+        if (m_winPlate != null)
+        {
+            m_winPlate.SetActive(true);
+            Pop(m_winPlate);
+        }
+        var stake = Math.Max(1, m_BetChips * m_LineChips);
+        Se(
+            winChips >= stake * 20 ? 4000
+            : winChips >= stake * 5 ? 3003
+            : 1006
+        );
+        if (m_bigWinGlow != null)
+        {
+            m_bigWinGlow.SetActive(winChips >= stake * 10);
+            if (winChips >= stake * 10)
+                SetTimeOut(2.5f, () => m_bigWinGlow?.SetActive(false));
+        }
+    }
+
+    internal void HideWinChips() => m_winPlate?.SetActive(false);
+
+    internal void ClearEffects()
+    {
+        HideWinLines();
+        HideWinChips();
+        foreach (var reel in m_SlotReels)
+            reel.ResetEffects();
+        HideEffect(FiveReelsEffect.Background2D_7);
+        HideEffect(FiveReelsEffect.Background2D_8);
+        HideEffect(FiveReelsEffect.Background2D_6);
+        HideReelLamp();
+        HideTotalWinChips();
+        m_bigWinGlow?.SetActive(false);
+    }
+
+    /// <summary>Draws a winning line in its stage's colour and takes it away a second later.</summary>
+    internal void ShowWinLine(int lineIndex, bool useEffect)
+    {
+        var drawn = DrawLine(lineIndex, useEffect);
+        if (drawn is null)
+            return;
+        StartRoutine(RemoveLater(drawn));
+    }
+
+    private IEnumerator RemoveLater(GameObject line)
+    {
+        yield return new WaitSeconds(1f);
+        m_drawnLines.Remove(line);
+        if (line.IsAlive)
+            GameObject.Destroy(line);
+    }
+
+    internal void ShowEffect(FiveReelsEffect effect)
+    {
+        if (m_effects.TryGetValue(effect, out var go))
+            go.SetActive(true);
+    }
+
+    internal void HideEffect(FiveReelsEffect effect)
+    {
+        if (m_effects.TryGetValue(effect, out var go))
+            go.SetActive(false);
+    }
+}

@@ -1,0 +1,83 @@
+using Dapper;
+using Seabright.Desktop.Drive;
+using Seabright.Dev.Bench;
+using Seabright.Game.Games;
+using Seabright.Game.Games.FiveReels;
+using Seabright.Game.Net;
+using Seabright.Rules.Games;
+using Seabright.Rules.Games.FiveReels;
+
+namespace Seabright.Dev.Games.FiveReels;
+
+[TableGame]
+internal sealed class FiveReelsDev : TableGameDev
+{
+    public override GameKind Game => GameCatalogue.Of<FiveReelsGame>();
+
+    private static DriveSession? s_session;
+
+    public override void AddDriveSteps(DriveSteps steps)
+    {
+        DriveSession.Starting += session => s_session = session;
+        steps.Register(
+            "fivereels-stand STAGE:n COUNT:n FREE:n",
+            "puts the signed-in player's standing at the five-reel machine 901 in the server's store: the stage (0 normal, 1 bonus, 5 boost), the bonus spins left and the free spins owed, at bet 1 on 9 lines; the machine opens in it",
+            (player, step) =>
+            {
+                var session = s_session ?? throw new DriveFailure("no drive session");
+                long id = ServerDataManager.I?.user?.id ?? throw new DriveFailure("no player is signed in");
+                var database =
+                    (Seabright.Server.Data.Database?)
+                        session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
+                    ?? throw new DriveFailure("the server has no store");
+                using var connection = database.Open();
+                connection.Execute(
+                    "INSERT OR REPLACE INTO five_reels_states VALUES (@id, 901, @stage, @count, @free, 1, 9, 0)",
+                    new
+                    {
+                        id,
+                        stage = (int)step.Number(0),
+                        count = (int)step.Number(1),
+                        free = (int)step.Number(2),
+                    }
+                );
+                player.Output.WriteLine($"fivereels-stand: {id} in stage {step.Number(0)}");
+            }
+        );
+    }
+}
+
+/// <summary>The five-reel machine on auto spin: its reels roll, stop with their suspense and show their lines.</summary>
+internal sealed class FiveReelsMachineScene : IBenchScene
+{
+    public string Name => "five-reel machine, spinning";
+
+    public int Order => 121;
+
+    public bool KeepsWorld => true;
+
+    public void Build()
+    {
+        var player = VeteranResortScene.GoOn().Player;
+        player.Run(VeteranResortScene.Arrival(TableGames.Get<FiveReelsClient>().Screen.ToString(), 9, 901));
+        player.Run(DriveScript.Parse("tap AutoSpin\nwait 1"));
+    }
+}
+
+/// <summary>The five-reel machine in its bonus stage, its busiest: the stage's sky and glows, the bonus spins played.</summary>
+internal sealed class FiveReelsBonusScene : IBenchScene
+{
+    public string Name => "five-reel machine, bonus stage";
+
+    public int Order => 122;
+
+    public bool KeepsWorld => true;
+
+    public void Build()
+    {
+        var player = VeteranResortScene.GoOn().Player;
+        player.Run(DriveScript.Parse("fivereels-stand 1 40 0"));
+        player.Run(VeteranResortScene.Arrival(TableGames.Get<FiveReelsClient>().Screen.ToString(), 9, 901));
+        player.Run(DriveScript.Parse("tap Spin\nwait 1"));
+    }
+}
