@@ -40,7 +40,9 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
         SpinResult = 6,
     }
 
-    public const string UrlBase = "/ajax/fivereels";
+    public const string InfoPath = "/ajax/fivereels/info";
+    public const string SpinPath = "/ajax/fivereels/spin";
+    public const string EndPath = "/ajax/fivereels/end";
     public const float ReelPitch = 124f;
 
     /// <summary>Where the screen's requests go: the request queue, or a recorder in tests.</summary>
@@ -159,7 +161,7 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
         m_chips = ServerDataManager.I?.user?.chip ?? 0;
         ShowEffect(FiveReelsEffect.Forground2D_1);
         SendRequest(
-            UrlBase + "/info",
+            InfoPath,
             ["gameId", gameId.ToString(CultureInfo.InvariantCulture), "isTutorial", "False"],
             res => ParseInfo(res),
             () => { }
@@ -320,7 +322,7 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
         m_spunInBonus = IsBonus;
         var serial = ++m_spinSerial;
         SendRequest(
-            UrlBase + "/spin",
+            SpinPath,
             [
                 "gameId",
                 gameId.ToString(CultureInfo.InvariantCulture),
@@ -561,7 +563,7 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
             return;
         m_isOnPost = true;
         SendRequest(
-            UrlBase + "/end",
+            EndPath,
             ["ts", WallClockSeconds().ToString(CultureInfo.InvariantCulture)],
             _ =>
             {
