@@ -59,6 +59,13 @@ public sealed class SlotJourneyTests
                 .Engine.Scene.World.Current.FindAll<Seabright.Game.Hall.OnlineGameListItemView>()
                 .First(c => c.Type == Seabright.Game.Online.Room.OnlineGame.Type.Slot)
                 .btnName;
+            // The wheel opens on its middle card; it is turned by drags until the slots' card stands near the front.
+            var hall = (Seabright.Game.Hall.OnlineCasinoControllerAbstract)CasinoApp.I!.m_currentController!;
+            var cardIndex = int.Parse(card["BtnGame_".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            for (var turns = 0; turns < 6 && hall.currentGameListIndex - cardIndex > 1; turns++)
+                journey.Run("drag 362 293 781 293 0.6\nwait 1.5");
+            for (var turns = 0; turns < 6 && cardIndex - hall.currentGameListIndex > 1; turns++)
+                journey.Run("drag 781 293 362 293 0.6\nwait 1.5");
             for (var tries = 0; tries < 4 && CasinoApp.I!.currentControllerName != ControllerName.OnlineSlot2; tries++)
                 journey.Run($"tap {card}\nwait 2");
             journey.Run("screen OnlineSlot2\nwait 1");
