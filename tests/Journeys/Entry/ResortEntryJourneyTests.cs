@@ -61,7 +61,8 @@ public sealed class ResortEntryJourneyTests
         Assert.Equal(chips[1], chips[2]);
     }
 
-    // The casino's menu waits for level 2; the present box does not: a level-1 player takes the day's card from it.
+    // The casino's menu waits for level 2; the present box does not: a level-1 player takes the day's card from it,
+    // by the card's own Receive button.
     [Fact]
     public void A_level_one_player_opens_the_present_box_and_receives_the_day_s_card()
     {
@@ -85,9 +86,9 @@ public sealed class ResortEntryJourneyTests
             wait 3
             count BtnCasino
             tap BtnNoticePresent
-            until BtnPageAccept
+            until BtnUserPresent_1
             wait 1
-            tap BtnPageAccept
+            tap BtnUserPresent_1
             until OK
             wait 0.5
             tap OK

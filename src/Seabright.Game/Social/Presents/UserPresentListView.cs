@@ -279,7 +279,12 @@ public sealed class UserPresentTmpView : Component
         if (m_PresentImage is not null && Meta.LoginBonus.LoginBonusGetPopupV75.RewardIcon(present.type) is { } icon)
             m_PresentImage.SpriteName = icon;
         if (m_BtnUserPresent is not null)
-            m_BtnUserPresent.Name = "BtnUserPresent_" + present.id.ToString(CultureInfo.InvariantCulture);
+        {
+            var name = "BtnUserPresent_" + present.id.ToString(CultureInfo.InvariantCulture);
+            m_BtnUserPresent.Name = name;
+            // The list reads the present's id from the button's own name, which a copy keeps from its template.
+            m_BtnUserPresent.GetComponent<Button>()?.SetBtnName(name);
+        }
     }
 
     /// <summary>The words for the time left, or none when a year or more remains.</summary>
