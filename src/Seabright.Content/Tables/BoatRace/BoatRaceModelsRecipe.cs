@@ -55,7 +55,8 @@ public sealed class BoatRaceCourseRecipe : IContentRecipe
             float cx = ix * tile + tile / 2f,
                 cz = iz * tile + tile / 2f;
             float course = MathF.Exp(-((cx - 20f) * (cx - 20f)) / 40000f - ((cz - 15f) * (cz - 15f)) / 6000f);
-            var colour = Rgba.Mix(Rgba.Mix(dark, mid, 0.35f + n * 0.3f), pale, course * 0.55f);
+            // Neighbouring tiles differ only a little, so the sea reads as one surface with soft patches.
+            var colour = Rgba.Mix(Rgba.Mix(dark, mid, 0.62f + n * 0.1f), pale, course * 0.45f);
             deep.Box(new Vector3(cx, -0.06f, cz), new Vector3(tile, 0.1f, tile), colour);
         }
         var crests = new MeshBuilder();

@@ -137,8 +137,9 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
                 if (m_token == token && State == StateBet)
                     HouseBet(house);
             },
-            1.0,
-            Math.Max(1.0, BetTime * 0.6)
+            // A second's thought at least, unless the betting time is shorter: then they still bet before it closes.
+            Math.Min(1.0, BetTime * 0.4),
+            Math.Max(Math.Min(1.0, BetTime * 0.4), BetTime * 0.6)
         );
         After(
             TimeSpan.FromSeconds(BetTime),

@@ -284,4 +284,41 @@ public sealed class BoatRaceRoomTests : IAsyncLifetime
         // House players bet beside her.
         Assert.Contains(ann.Seen, f => IsMsg(f, "bets") && (int?)f["num"] != me);
     }
+
+    // Three hundred races at a table of house players and a player who bets each race: every chip the result moves
+    // is one staked or one paid, and the store holds exactly the figure the room told the player.
+    [Fact]
+    public async Task Over_300_races_every_chip_moved_is_staked_or_paid_and_the_store_holds_the_room_s_figure()
+    {
+        BoatRaceRoom.BetSeconds = 0.3;
+        BoatRaceRoom.ResultSeconds = 0.02;
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann");
+        var me = (int)(await ann.JoinAsync(GameId))["myNum"]!;
+        var seat = me.ToString(CultureInfo.InvariantCulture);
+        var own = ann.PlayerId.ToString(CultureInfo.InvariantCulture);
+        Dictionary<string, long>? before = null;
+        var checkedRaces = 0;
+        var houseBets = 0;
+        for (var race = 0; race < 300; race++)
+        {
+            await Betting(ann);
+            await ann.SendAsync(Bets((1 + race % 6, 10 * (1 + race % 3)), (1 + (race * 5 + 2) % 6, 10)));
+            var result = await ann.WaitForAsync(f => IsMsg(f, "result"), "result", 30);
+            var chips = result["userChips"]!.AsObject().ToDictionary(p => p.Key, p => (long)p.Value!);
+            var staked = result["bets"]!.AsObject().Sum(p => (long)p.Value!);
+            var paid = result["winPlayers"]!.AsObject().Sum(p => (long)p.Value!);
+            houseBets += result["bets"]!.AsObject().Count(p => p.Key != seat);
+            // The house keeps its chips at the table; the player's are in the store, as the room told them.
+            Assert.Equal(chips[own], Chips(ann.PlayerId));
+            // With the same players at the table before and after, their chips moved by exactly the payouts less the stakes.
+            if (before is not null && before.Keys.Order().SequenceEqual(chips.Keys.Order()))
+            {
+                Assert.Equal(paid - staked, chips.Sum(c => c.Value) - before.Sum(c => c.Value));
+                checkedRaces++;
+            }
+            before = chips;
+        }
+        Assert.True(checkedRaces > 250, $"only {checkedRaces} races kept the same players");
+        Assert.True(houseBets > 300, "the house players hardly bet");
+    }
 }
