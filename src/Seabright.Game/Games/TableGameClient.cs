@@ -35,8 +35,8 @@ public abstract class TableGameClient
     public virtual ControllerName ScreenOf(OnlineGame game) =>
         game.HasExtraRoom && ExtraScreen is { } extra ? extra : Screen;
 
-    /// <summary>Whether the table shows the room events' panel.</summary>
-    public virtual bool ShowsEventPanel => true;
+    /// <summary>Whether the table shows the room events' panel; the tables that take part in the room events say so.</summary>
+    public virtual bool ShowsEventPanel => false;
 
     /// <summary>The help page's path below the web pages ("/help/" and the game's key by default).</summary>
     public virtual string HelpPage => "/help/" + Game.Key;

@@ -168,4 +168,26 @@ public sealed class RoomEventViewTests : EngineTest
             "the hidden tab still shows"
         );
     }
+
+    [Theory]
+    [InlineData(Seabright.Game.App.ControllerName.OnlineBlackjack, true)]
+    [InlineData(Seabright.Game.App.ControllerName.OnlineBaccarat, true)]
+    [InlineData(Seabright.Game.App.ControllerName.OnlineRoulette, true)]
+    [InlineData(Seabright.Game.App.ControllerName.OnlineSicBo, true)]
+    [InlineData(Seabright.Game.App.ControllerName.OnlineSlot2, true)]
+    [InlineData(Seabright.Game.App.ControllerName.OnlineBoatRace, true)]
+    [InlineData(Seabright.Game.App.ControllerName.OnlineDrawPoker, false)]
+    [InlineData(Seabright.Game.App.ControllerName.OnlineTexasHoldEm, false)]
+    [InlineData(Seabright.Game.App.ControllerName.OnlineReversi, false)]
+    [InlineData(Seabright.Game.App.ControllerName.OnlineDaifugo, false)]
+    public void Only_the_tables_that_take_part_in_room_events_make_the_event_panel(
+        Seabright.Game.App.ControllerName screen,
+        bool made
+    )
+    {
+        var table = Table(1, 0, 0);
+        table.m_controllerName = screen;
+        table.CreateEventUI();
+        Assert.Equal(made, table.gameEventView != null);
+    }
 }

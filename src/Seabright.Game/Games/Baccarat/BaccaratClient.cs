@@ -11,6 +11,8 @@ internal sealed class BaccaratClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineBaccarat;
 
+    public override bool ShowsEventPanel => true;
+
     public override ControllerName? ExtraScreen => ControllerName.OnlineExtraBaccarat;
 
     public override ChatPhraseGroup ChatPhrases => new(141, ["KAKU", "HAPPY", "NORMAL", "MOYA", "HAPPY", "NORMAL"]);

@@ -11,6 +11,8 @@ internal sealed class BlackjackClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineBlackjack;
 
+    public override bool ShowsEventPanel => true;
+
     public override ControllerName? ExtraScreen => ControllerName.OnlineExtraBlackjack;
 
     public override ChatPhraseGroup ChatPhrases => new(171, ["KAKU", "NORMAL", "HAPPY", "MOYA", "HAPPY", "NORMAL"]);

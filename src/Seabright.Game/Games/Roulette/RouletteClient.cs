@@ -11,6 +11,8 @@ internal sealed class RouletteClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineRoulette;
 
+    public override bool ShowsEventPanel => true;
+
     public override ControllerName? ExtraScreen => ControllerName.OnlineExtraRoulette;
 
     public override ChatPhraseGroup ChatPhrases => new(111, ["HAPPY", "NORMAL", "KAKU", "MOYA", "HAPPY", "NORMAL"]);

@@ -11,6 +11,8 @@ internal sealed class SicBoClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineSicBo;
 
+    public override bool ShowsEventPanel => true;
+
     public override void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) => hall.SicBoEnable(open);
 
     public override ChatPhraseGroup ChatPhrases => new(211, ["HAPPY", "KAKU", "NORMAL", "MOYA", "HAPPY", "NORMAL"]);

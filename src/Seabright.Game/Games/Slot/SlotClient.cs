@@ -13,6 +13,8 @@ internal sealed class SlotClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineSlot2;
 
+    public override bool ShowsEventPanel => true;
+
     public override ControllerName? ExtraScreen => ControllerName.OnlineExtraSlot;
 
     public override ControllerName ScreenOf(OnlineGame game) =>

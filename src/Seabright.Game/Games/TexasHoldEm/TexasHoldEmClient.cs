@@ -13,5 +13,8 @@ internal sealed class TexasHoldEmClient : TableGameClient
 
     public override string? RememberedBetKey => null;
 
+    // The machine bundle names the table's pictures by the short name, not the catalogue key.
+    public override (string Machine, string Title) Pictures => ("machine_texas", "moji_texas");
+
     public override void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) => hall.TexasEnable(open);
 }

@@ -53,7 +53,8 @@ public abstract partial class OnlineGameControllerAbstruct
             m_gameRankingView.HideRankingPanel();
             m_gameRankingView.HideSlotRatePanel();
         }
-        m_gameEventView?.HideEventPanel();
+        if (m_gameEventView != null)
+            m_gameEventView.HideEventPanel();
         if (!isFriendRoom && !isExtraOnlineGame && (m_TotalBetChip > 0 || m_TotalWinChip > 0))
             ReportGamePlayTutorial();
         ReconnectWebSocket(
@@ -179,9 +180,15 @@ public abstract partial class OnlineGameControllerAbstruct
         }
         if (game is not null && linkType == Meta.Events.EventScheduleDataModel.LinkTypeExtraRoom)
         {
-            // The extra-event room is a lobby still to come: the link leads to the hall meanwhile.
-            Unfinished.Skip("extra-event room");
-            app?.SwitchController(Usable(ControllerName.OnlineCasino), null, null, Fade, false);
+            // As from the hall: the extra-event room once its opening tour is cleared, else the resort.
+            var opened = store?.clearExtraStartTutorial ?? false;
+            app?.SwitchController(
+                opened ? Usable(ControllerName.OnlineExtraRoom) : ControllerName.Resort,
+                null,
+                null,
+                Fade,
+                false
+            );
             return;
         }
         app?.SwitchController(Usable(ControllerName.OnlineCasino), param, null, Fade, false);

@@ -137,7 +137,8 @@ public abstract partial class OnlineGameControllerAbstruct
     public virtual void OnPlayCutin()
     {
         m_isStopHandleTouch = true;
-        m_onlineChatView?.CloseAll();
+        if (m_onlineChatView != null)
+            m_onlineChatView.CloseAll();
         TempMaskShout(3f);
     }
 

@@ -296,7 +296,8 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
 
     public virtual void OnStartLiveRanking() { }
 
-    public virtual bool IsLoadRequestCasinoBg() => true;
+    /// <summary>Whether the room loads the casino backdrop; a device low on memory goes without.</summary>
+    public virtual bool IsLoadRequestCasinoBg() => !Util.IsHardwarePhysicalLowMemory();
 
     public virtual bool IsLoadRequestAnimationsCharacterOnlineGame() => true;
 
