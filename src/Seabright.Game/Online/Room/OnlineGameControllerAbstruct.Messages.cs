@@ -197,7 +197,7 @@ public abstract partial class OnlineGameControllerAbstruct
     }
 
     private void SendCommu(int to, OnlineChatView.COMMU_TYPE type, int id) =>
-        WebSocketManager.I?.Send(["send", "commu", "to", to, "type", (int)type, "id", id]);
+        WebSocketManager.I?.Send(["send", "commu", "from", m_myNumber, "to", to, "type", (int)type, "id", id]);
 
     // Maximum bet -------------------------------------------------------------------------------------------
 

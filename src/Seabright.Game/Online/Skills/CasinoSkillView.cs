@@ -199,6 +199,7 @@ public sealed class OnlineMyCasinoSkillView : MyCasinoSkillView
             SetUserCasinoSkill(store.userCasinoSkill);
             SetCasinoSkill(store.GetCasinoSkill(avatar.casinoSkillId));
         }
+        Assets.Resources.ResourceManager.I?.LoadAssetBundleAsyncWithoutClearCache(m_preLoadAssetBundles, null, false);
     }
 
     public void Show(OnlineGameEvent? gameEvent) =>

@@ -39,7 +39,7 @@ public class UserCasinoSkill : ModelInterface<UserCasinoSkill, int>
     {
         m_userId = Util.ParseInt(dic, "uId", 0);
         m_casinoSkillId = Util.ParseInt(dic, "csId", 0);
-        if (dic.ContainsKey("rAt"))
-            m_recoveryAt = Util.ParseDateTime(dic, "rAt");
+        // A record without a recovery time never becomes usable.
+        m_recoveryAt = dic.ContainsKey("rAt") ? Util.ParseDateTime(dic, "rAt") : DateTime.MaxValue;
     }
 }
