@@ -34,6 +34,21 @@ public sealed class TableWidgetTests : EngineTest
         public override Vector3 GetWinPosition(int index) => new(index, 0, 1);
     }
 
+    [Fact]
+    public void A_point_s_odds_read_the_same_in_every_language()
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            Assert.Equal("1.5", new Point("half", 1.5f).OddsText);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
     private static WdgtBetGamePlayer Seat(long chips, out Transform chipsParent)
     {
         var seat = Templates.Instantiate("Prefabs/Online/Table/BetGamePlayer")!.GetComponent<WdgtBetGamePlayer>()!;

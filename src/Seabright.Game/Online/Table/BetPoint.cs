@@ -15,7 +15,7 @@ public abstract class BetPoint
 
     public virtual float Odds => 0f;
 
-    public virtual string OddsText => Odds.ToString(CultureInfo.CurrentCulture);
+    public virtual string OddsText => Odds.ToString(CultureInfo.InvariantCulture);
 
     public abstract Vector3 GetPosition(int index);
 

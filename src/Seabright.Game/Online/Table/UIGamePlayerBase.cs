@@ -9,7 +9,12 @@ using Seabright.Game.UI.Widgets;
 namespace Seabright.Game.Online.Table;
 
 /// <summary>The player's own seat in the poker layout: avatar, name, chips and league marks, with the seat's shout button. It shows no skill or item marks.</summary>
-public class UIGamePlayerBase : Component, ISkillGamePlayer, IExtraItemGamePlayer, IEventItemGamePlayer
+public class UIGamePlayerBase
+    : Component,
+        ISkillGamePlayer,
+        Skills.ISkillGamePlayer,
+        IExtraItemGamePlayer,
+        IEventItemGamePlayer
 {
     public ModelThumbnailView? m_Avatar;
     public KitLabel? m_NameText;

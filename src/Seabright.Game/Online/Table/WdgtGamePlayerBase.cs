@@ -343,7 +343,8 @@ public class WdgtGamePlayerBase
         Func<GameObject?> source,
         Transform? anchor,
         float scale,
-        bool particles = false
+        bool particles = false,
+        bool fromBundle = false
     )
     {
         if (instance == null)
@@ -352,6 +353,9 @@ public class WdgtGamePlayerBase
             if (panel != null && anchor != null && source() is { } template)
             {
                 instance = GameObject.Instantiate(template, anchor);
+                // A bundle's copy takes the shaders this client has under the names its materials give.
+                if (fromBundle)
+                    Util.RefreshShader(instance);
                 instance.Transform.Initialize(anchor);
                 instance.Transform.LocalScale = new Vector3(scale);
                 if (particles)
@@ -382,7 +386,8 @@ public class WdgtGamePlayerBase
                     "skill_icon_active_" + casinoSkill.rarity
                 ),
             m_skillTrans,
-            0.8f
+            0.8f,
+            fromBundle: true
         );
     }
 
@@ -396,7 +401,8 @@ public class WdgtGamePlayerBase
             ref m_deactiveSkill,
             () => BundleTemplate(AssetBundleLabel.Effects__LimitedCasinoSkill__InGame, "skill_icon_deactive"),
             m_skillTrans,
-            0.8f
+            0.8f,
+            fromBundle: true
         );
     }
 
@@ -413,7 +419,8 @@ public class WdgtGamePlayerBase
             ref m_extraItem,
             () => BundleTemplate(AssetBundleLabel.Effects__Extra, "item_icon_" + extraItemId),
             m_extraItemTrans,
-            ItemScale
+            ItemScale,
+            fromBundle: true
         );
 
     public void HideExtraItemEffect() => m_extraItem?.SetActive(false);
@@ -443,6 +450,7 @@ public class WdgtGamePlayerBase
                         if (template is null || m_eventItem != null)
                             return;
                         m_eventItem = GameObject.Instantiate(template, m_extraItemTrans);
+                        Util.RefreshShader(m_eventItem);
                         m_eventItem.Transform.Initialize(m_extraItemTrans);
                         m_eventItem.Transform.LocalScale = new Vector3(ItemScale);
                         var sync = m_eventItem.AddComponent<SyncWdgtDepthHelper>();
