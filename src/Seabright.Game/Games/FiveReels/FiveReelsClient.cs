@@ -13,4 +13,7 @@ internal sealed class FiveReelsClient : TableGameClient
     public override ControllerName Screen => ControllerName.OnlineFiveReels;
 
     public override string? RememberedBetKey => null;
+
+    // The machine bundle's title picture of the five-reel machines is the VIP slot's.
+    public override (string Machine, string Title) Pictures => ("machine_fivereels", "moji_vip_slot");
 }
