@@ -9,7 +9,7 @@ public sealed class PutterRecipe : IContentRecipe
 {
     public string Bundle => "CharaItemModels__ItemV2";
 
-    public string Fingerprint => "putter-1";
+    public string Fingerprint => "putter-2";
 
     public void Build(RecipeOutput output)
     {
@@ -18,6 +18,6 @@ public sealed class PutterRecipe : IContentRecipe
         m.Cylinder(new Vector3(0, -0.45f, 0), 0.008f, 0.35f, Rgba.Hex("#d5dae0"), 6);
         m.Box(new Vector3(0.035f, -0.465f, 0), new Vector3(0.11f, 0.03f, 0.035f), Rgba.Hex("#c9ced6"), 0.006f);
         m.Box(new Vector3(0.035f, -0.455f, -0.019f), new Vector3(0.06f, 0.006f, 0.002f), Rgba.Hex("#f6c044"));
-        output.Model("PutterPrefab", new ModelData().Add("putter", m.Build()), picture: false);
+        output.Model("PutterPrefab", new ModelData().Add("club", m.Build()), picture: false);
     }
 }

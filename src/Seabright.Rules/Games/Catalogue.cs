@@ -4,13 +4,6 @@ namespace Seabright.Rules.Games;
 // the summaries count them. Whoever builds one moves its kind into the game's own folder beside its outcomes.
 
 [TableGame]
-public sealed class PutterGolfGame : GameKind
-{
-    public override int Type => 6;
-    public override string Key => "putter";
-}
-
-[TableGame]
 public sealed class MegaSlotGame : GameKind
 {
     public override int Type => 12;

@@ -2,7 +2,7 @@ using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
 using Seabright.Game.UI.Kit;
 
-namespace Seabright.Game.Games.Reversi;
+namespace Seabright.Game.Online.Table;
 
 /// <summary>The role banner at a game's start: the role in words and, for reversi, the stone the player plays.</summary>
 public sealed class Yakuwari : Component

@@ -1,0 +1,514 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Tweens;
+using Seabright.Engine.Widgets;
+using Seabright.Game.App;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table;
+using Seabright.Game.UI.Buttons;
+
+namespace Seabright.Game.Games.PutterGolf;
+
+public partial class OnlinePutterGolfController
+{
+    /// <summary>How the table sends a command; journeys watch it.</summary>
+    public static Action<object?[]> SendCommand = frame => WebSocketManager.I?.Send(frame);
+
+    /// <summary>How the table switches to its next match's screen; journeys watch it.</summary>
+    public static Action<ControllerName, object?> SwitchScreen = (name, param) =>
+        CasinoApp.I?.SwitchController(name, param, null, 0.6f, true);
+
+    private static readonly HashSet<string> s_messages =
+    [
+        "in",
+        "start",
+        "finish",
+        "result",
+        "prepare",
+        "play",
+        "next",
+        "sync",
+    ];
+
+    public override bool OnMessage(WebSocketManager? web, IDictionary<string, object?> json)
+    {
+        if (!base.OnMessage(web, json))
+            return false;
+        if (!json.TryGetValue("msg", out var m) || m_phase == PHASE.FINISH)
+            return true;
+        if (m is not string msg || !s_messages.Contains(msg))
+            return true;
+        switch (msg)
+        {
+            case "in":
+                m_mapId = Util.ParseInt(json, "map", 0);
+                m_reward = Util.ParseLong(json, "reward");
+                m_rewardText?.SetRaw(m_reward.ToString(CultureInfo.InvariantCulture));
+                return true;
+            case "start":
+                LocalDataManager.I?.SetOnlineGameState(m_gameId, OnlineGame.Type.PutterGolf, roomLevel);
+                break;
+            case "result":
+                m_isPlaying = false;
+                m_busyOwner = 0;
+                ChangeState(PHASE.WAIT, true);
+                break;
+            case "finish" when Util.ParseInt(json, "wintype", 0) == (int)WinType.Disconnect:
+                m_isPlaying = false;
+                m_busyOwner = 0;
+                m_messageQueue.Clear();
+                break;
+        }
+        m_messageQueue.Enqueue(
+            new MessageData
+            {
+                msg = msg,
+                json = json,
+                receiveTime = Util.launchElapsedTime,
+            }
+        );
+        return true;
+    }
+
+    /// <summary>Presents the next queued message when nothing else is being shown; during a putt only ball samples.</summary>
+    internal void ExecuteMessage()
+    {
+        if (!IsLoaded() || m_messageQueue.Count == 0)
+            return;
+        if (m_phase == PHASE.SHOT && m_messageQueue.Peek().msg == "sync")
+        {
+            ParseSync(m_messageQueue.Dequeue().json);
+            return;
+        }
+        if (m_isPlaying)
+            return;
+        var message = m_messageQueue.Dequeue();
+        IEnumerator? routine = message.msg switch
+        {
+            "start" => ParseStart(message.json),
+            "prepare" => ParsePrepare(message),
+            "play" => ParsePlay(message.json),
+            "result" => ParseResult(message.json),
+            "next" => ParseNext(message.json),
+            "finish" => ParseFinish(message.json),
+            _ => null,
+        };
+        if (routine is null)
+            return;
+        m_isPlaying = true;
+        int owner = ++m_busySerial;
+        m_busyOwner = owner;
+        StartRoutine(Owned(routine, owner));
+    }
+
+    // A routine clears the busy flag only while it is still its own: after an early clearing ("result" on receipt)
+    // another routine may hold it, and the one that ends late must not free that one's place.
+    private IEnumerator Owned(IEnumerator routine, int owner)
+    {
+        yield return routine;
+        if (m_busyOwner == owner)
+        {
+            m_isPlaying = false;
+            m_busyOwner = 0;
+        }
+    }
+
+    internal int m_busyOwner;
+    private int m_busySerial;
+
+    public void ChangeState(PHASE phase, bool hideMeter)
+    {
+        switch (phase)
+        {
+            case PHASE.WAIT:
+                m_ShotButton?.GameObject.SetActive(false);
+                PowerCollider(false);
+                m_ImpactButton?.SetActive(false);
+                m_ButtonEffect?.SetActive(true);
+                if (hideMeter)
+                {
+                    m_PowerButton?.GameObject.SetActive(false);
+                    m_PutterGolfMeter?.Reset();
+                    m_PutterGolfMeter?.GameObject.SetActive(false);
+                }
+                m_otherTurn?.Hide();
+                break;
+            case PHASE.PREPARED:
+                m_shot = false;
+                if (IsMyTurn())
+                {
+                    m_ShotButton?.GameObject.SetActive(true);
+                    m_PowerButton?.GameObject.SetActive(false);
+                    m_ImpactButton?.SetActive(false);
+                    m_ButtonEffect?.SetActive(true);
+                    m_PutterGolfMeter?.GameObject.SetActive(true);
+                    m_otherTurn?.Hide();
+                }
+                else
+                    m_otherTurn?.Show();
+                break;
+            case PHASE.POWER when IsMyTurn():
+                m_ShotButton?.GameObject.SetActive(false);
+                m_PowerButton?.GameObject.SetActive(true);
+                PowerCollider(true);
+                m_ImpactButton?.SetActive(false);
+                m_ButtonEffect?.SetActive(true);
+                break;
+            case PHASE.IMPACT when IsMyTurn():
+                m_ShotButton?.GameObject.SetActive(false);
+                m_PowerButton?.GameObject.SetActive(false);
+                m_ImpactButton?.SetActive(true);
+                m_ButtonEffect?.SetActive(true);
+                break;
+        }
+        m_phase = phase;
+    }
+
+    private void PowerCollider(bool on)
+    {
+        if (m_PowerButton?.GameObject.GetComponent<HitBox>() is { } hit)
+            hit.Enabled = on;
+    }
+
+    public override void HandleTouchEvent()
+    {
+        if (!CommonHandleTouchEvent())
+            return;
+        if (
+            InputState.Pressed && ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_camera2d) is { } down
+        )
+        {
+            var downName = (down.btnName is { Length: > 0 } own ? own : down.GameObject.Name).Split('_')[0];
+            if (downName == "Power")
+            {
+                m_PutterGolfMeter?.StopPower();
+                SendShot();
+                ChangeState(PHASE.WAIT, false);
+                return;
+            }
+        }
+        if (InputState.Released && releasedButtonName is { } name)
+        {
+            switch (name.Split('_')[0])
+            {
+                case "GoToExchange":
+                    simpleExchangePopup.Open(CurrentChip(), true);
+                    break;
+                case "Shout" when !IsActiveWaiting():
+                    OnlineChatListView().OpenOrClose(onlineGameType);
+                    break;
+                case "Shot" when m_phase == PHASE.PREPARED && IsMyTurn():
+                    m_flickDisp?.SetActive(false);
+                    ChangeState(PHASE.POWER, true);
+                    m_PutterGolfMeter?.SetPowerSpeedRate(1f + 0.5f * (m_currentGameCount - 1));
+                    m_PutterGolfMeter?.PlayStart(() => ChangeState(PHASE.PREPARED, true));
+                    break;
+                case "BtnOtherPlayer" when !IsActiveWaiting() && !OtherSeat.IsEmpty():
+                    SoundManager.I?.PlaySound(1, false, false, 1f);
+                    if (OtherSeat.OnlinePlayer is { } other)
+                        ShowOnlineCommuView(other, OtherSeat.avatar);
+                    break;
+            }
+            return;
+        }
+        if (releasedButtonName is not null)
+            return;
+        // Aiming: in the own turn the aiming camera reads the pointer.
+        if (IsMyTurn() && m_phase == PHASE.PREPARED && m_putterGolfCamera != null)
+        {
+            m_putterGolfCamera.HandleEvent();
+            if (m_putterGolfCamera.cameraMoveFlag)
+                m_flickDisp?.SetActive(false);
+        }
+    }
+
+    public void SendShot()
+    {
+        if (m_shot)
+            return;
+        float yaw = m_putterGolfCamera?.Transform.LocalEulerAngles.Y ?? 0f;
+        float power = (m_PutterGolfMeter?.PowerRate ?? 0f) * 100f;
+        SendCommand(["send", "shot", "y", yaw, "power", power, "impact", 0f]);
+        m_shot = true;
+    }
+
+    // Presenting -----------------------------------------------------------------------------------------
+
+    private IEnumerator ShowYakuwari(string text)
+    {
+        var banner = Effect(EffectType.Yakuwari);
+        banner.GetComponent<Yakuwari>()?.SetMessage(text);
+        ShowEffect(EffectType.Yakuwari);
+        SoundManager.I?.PlaySound(600, false, false, 1f);
+        yield return new WaitSeconds(3f);
+        HideEffect(EffectType.Yakuwari);
+    }
+
+    private IEnumerator ParseStart(IDictionary<string, object?> json)
+    {
+        HideWaiting();
+        SetGameCountText(1);
+        m_betAmount = Util.ParseLong(json, "bet");
+        AddTotalBetChip(m_betAmount);
+        m_currentPlayerNum = Util.ParseInt(json, "num", 1);
+        DisableExchange();
+        foreach (var seat in m_PutterGolfPlayers)
+            if (!seat.IsEmpty())
+                seat.ReduceChip(m_betAmount);
+        var first = m_PutterGolfPlayers.FirstOrDefault(p => p.playerNumber == m_currentPlayerNum);
+        var second = m_PutterGolfPlayers.FirstOrDefault(p => p != first && !p.IsEmpty());
+        if (first is not null)
+            m_putterGolfScoreBoard?.SetUpperPlayer(first);
+        if (second is not null)
+            m_putterGolfScoreBoard?.SetUnderPlayer(second);
+        m_putterGolfScoreBoard?.GameObject.SetActive(true);
+        yield return new WaitSeconds(4f);
+        m_autoCamera?.StartAutoCamera();
+        if (m_autoCamera != null)
+            m_autoCamera.GameObject.SetActive(true);
+        m_putterGolfScoreBoard?.GameObject.SetActive(false);
+        m_flickDisp?.SetActive(false);
+        while (m_autoCamera != null && !m_autoCamera.IsEnd)
+            yield return null;
+        yield return ShowYakuwari(
+            Util.GetStringFormat("PUTTER_GOLF_COLOR_ROUND_TEXT", Util.GetString(GetGameCountText(1)))
+        );
+        foreach (var seat in m_PutterGolfPlayers)
+            seat.SetTurnImage(seat.playerNumber == m_currentPlayerNum);
+        yield return ShowYakuwari(
+            Util.GetString(
+                m_currentPlayerNum == m_myNumber ? "PUTTER_GOLF_FIRST_TURN_TEXT" : "PUTTER_GOLF_SECOND_TURN_TEXT"
+            )
+        );
+        ChooseCamera();
+        if (m_autoCamera != null)
+            m_autoCamera.GameObject.SetActive(false);
+    }
+
+    private IEnumerator ParsePrepare(MessageData message)
+    {
+        var json = message.json;
+        m_putterGolfScoreBoard?.GameObject.SetActive(false);
+        m_flickDisp?.SetActive(false);
+        m_currentPlayerNum = Util.ParseInt(json, "num", 0);
+        StartRoutine(Init3D());
+        if (IsMyTurn())
+            ShowEffect(EffectType.Anatanoban);
+        else
+            m_otherTurn?.Show();
+        yield return new WaitSeconds(1.2f);
+        if (IsMyTurn())
+        {
+            HideEffect(EffectType.Anatanoban);
+            if (!m_flickDispFlag && m_flickDisp is not null)
+            {
+                m_flickDispFlag = true;
+                var hint = m_flickDisp;
+                hint.Transform.LocalScale = new Vector3(0, 1, 1);
+                hint.SetActive(true);
+                Util.TweenValueToWithParam(
+                    hint,
+                    0f,
+                    1f,
+                    0.333f,
+                    v => hint.Transform.LocalScale = new Vector3(v, 1, 1),
+                    () => hint.Transform.LocalScale = Vector3.One,
+                    TweenArgs.Of("easetype", Ease.OutCubic)
+                );
+            }
+        }
+        m_timer?.TriggerOpen();
+        int end = (int)message.receiveTime + (int)MathF.Ceiling(Util.ParseInt(json, "rt", 20000) / 1000f);
+        m_timer?.StartTimer(end - Util.launchElapsedTime);
+        ChangeState(PHASE.INIT, true);
+        ChooseCamera();
+        m_putterGolfScoreBoard?.GameObject.SetActive(false);
+    }
+
+    private IEnumerator ParsePlay(IDictionary<string, object?> json)
+    {
+        m_timer?.Stop();
+        m_isCupin = false;
+        m_SyncBallQueue.Clear();
+        m_point = 0;
+        int num = Util.ParseInt(json, "num", 0);
+        float y = Util.ParseFloat(json, "y");
+        float power = Util.ParseFloat(json, "power");
+        float impact = Util.ParseFloat(json, "impact");
+        yield return PlayShot(y, power, impact, num != m_myNumber);
+    }
+
+    private IEnumerator ParseResult(IDictionary<string, object?> json)
+    {
+        ChangeState(PHASE.WAIT, true);
+        m_timer?.Stop();
+        m_timer?.TriggerClose();
+        m_flickDisp?.SetActive(false);
+        int num = Util.ParseInt(json, "num", 0);
+        var type = (ResultType)Util.ParseInt(json, "type", 0);
+        int pt = Util.ParseInt(json, "pt", 0);
+        GetPlayerFromNum(num).SetResult(type, pt);
+        var (effect, sound, pose) = type switch
+        {
+            ResultType.Cupin => (EffectType.Cupin, 329, "Success"),
+            ResultType.Point or ResultType.OB when pt == 50 => (EffectType.Score50, 300, "Failure2"),
+            ResultType.Point or ResultType.OB when pt == 30 => (EffectType.Score30, 300, "Failure"),
+            ResultType.Point or ResultType.OB when pt == 10 => (EffectType.Score10, 300, "Failure"),
+            ResultType.Point or ResultType.OB => (EffectType.Score0, 326, "Failure"),
+            ResultType.TimeUp => (EffectType.TimeUp, 326, "Failure"),
+            _ => (EffectType.Cupin, 0, ""),
+        };
+        if (currentCharaNo is >= 0 and < 2 && m_charaObj[currentCharaNo] is { } golfer)
+            golfer.Pose(pose);
+        if (sound != 0)
+            PlayLoweringMusic(sound);
+        ShowEffect(effect);
+        if (!IsMyTurn())
+            changePutterGolfCameraFunc();
+        yield return new WaitSeconds(4f);
+        HideEffect(effect);
+        m_putterGolfScoreBoard?.GameObject.SetActive(true);
+        m_putterGolfScoreBoard?.SetResult(num, type, pt);
+    }
+
+    private static void PlayLoweringMusic(int sound) => SoundManager.I?.PlaySound(sound, false, false, 1f);
+
+    private IEnumerator ParseNext(IDictionary<string, object?> json)
+    {
+        m_mapId = Util.ParseInt(json, "map", 0);
+        m_currentGameCount = Util.ParseInt(json, "gc", 1);
+        SetGameCountText(m_currentGameCount);
+        m_putterGolfScoreBoard?.SetGameCount(m_currentGameCount);
+        m_putterGolfScoreBoard?.GameObject.SetActive(false);
+        foreach (var chara in m_charaParentObj)
+            chara?.SetActive(false);
+        yield return ShowYakuwari(
+            Util.GetStringFormat("PUTTER_GOLF_COLOR_ROUND_TEXT", Util.GetString(GetGameCountText(m_currentGameCount)))
+        );
+        m_putterGolfScoreBoard?.GameObject.SetActive(false);
+    }
+
+    /// <summary>The match's end: the outcome, the prize to the winners, then the question of another match.</summary>
+    private IEnumerator ParseFinish(IDictionary<string, object?> json)
+    {
+        ChangeState(PHASE.FINISH, true);
+        var isDraw = json.TryGetValue("isDraw", out var d) && d is true;
+        var effect = EffectType.Draw;
+        var winners = Util.ParseDictionary(json, "winPlayers")?.Keys.ToList() ?? [];
+        if (json.ContainsKey("winPlayers") && !isDraw)
+            effect = winners.Contains(Key(m_myNumber)) ? EffectType.Win : EffectType.Lose;
+        long reward = Util.ParseLong(json, "reward");
+        if (effect is EffectType.Win or EffectType.Draw)
+            AddTotalWinChip(reward);
+        m_timer?.Stop();
+        yield return new WaitSeconds(2f);
+        m_putterGolfScoreBoard?.GameObject.SetActive(false);
+        m_winChipLabel?.SetKey("REVERSI_WIN_CHIP", Util.FormatNumber(reward));
+        m_winChipLabel?.SetRaw("+" + Util.FormatNumber(reward));
+        var winType = (WinType)Util.ParseInt(json, "wintype", 0);
+        if (winType == WinType.Disconnect)
+        {
+            foreach (var key in winners)
+                if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+                    GetPlayerFromNum(n).AddChip(reward);
+            bool ok = false;
+            NetServices.ShowPopup(Util.GetString("PUTTER_TEXT_DISSCONNECT"), () => ok = true);
+            while (!ok)
+                yield return null;
+            EnableExchange();
+            OneGameEnd(true, json);
+            ConfirmContinue();
+            yield break;
+        }
+        if (winType == WinType.None)
+        {
+            ShowEffect(effect);
+            SoundManager.I?.PlaySound(
+                effect switch
+                {
+                    EffectType.Win => 1024,
+                    EffectType.Lose => 521,
+                    _ => 73,
+                },
+                false,
+                false,
+                1f
+            );
+            if (effect != EffectType.Lose)
+            {
+                yield return new WaitSeconds(0.5f);
+                m_winChipLabel?.GameObject.SetActive(true);
+                yield return new WaitSeconds(effect == EffectType.Win ? 1.5f : 0.95f);
+                m_winChipLabel?.GameObject.SetActive(false);
+            }
+            yield return new WaitSeconds(2f);
+            foreach (var key in winners)
+                if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+                    GetPlayerFromNum(n).AddChip(reward);
+            yield return new WaitSeconds(2f);
+            HideAllEffects();
+        }
+        EnableExchange();
+        RefreshPanelRanking(null);
+        if (IsOpenOnlineChat)
+            OnlineChatListView().Close();
+        OneGameEnd(true, json);
+        ConfirmContinue();
+    }
+
+    public void ConfirmContinue()
+    {
+        m_isGameContinue = false;
+        NetServices.ShowPopupYesNo(
+            Util.GetString("PUTTER_GOLF_CONTINUE"),
+            false,
+            Continue,
+            () => BackToCasino(true, RoomOutType.NONE),
+            null
+        );
+    }
+
+    public void Continue()
+    {
+        m_isGameContinue = true;
+        if (CurrentChip() < m_betAmount)
+        {
+            NetServices.ShowPopup(Util.GetString("SHORT_CHIP"), () => simpleExchangePopup.Open(CurrentChip(), true));
+            return;
+        }
+        var param = initParamDic is { } dic ? new Dictionary<string, object?>(dic) : [];
+        param["totalBetChip"] = m_TotalBetChip;
+        param["totalWinChip"] = m_TotalWinChip;
+        param["ongoingPlayCount"] = ongoingPlayCount;
+        param.Remove("reconnect");
+        if (!isFriendRoom)
+        {
+            param.Remove("roomId");
+            SwitchScreen(ControllerName.OnlinePutterGolf, param);
+            return;
+        }
+        SendCommand(["send", "continue"]);
+        param["roomId"] = roomId;
+        param["code"] = friendRoomCode?.roomCode ?? "";
+        Util.SetTimeOut(this, 1f, () => SwitchScreen(ControllerName.OnlinePutterGolf, param));
+    }
+
+    public override void OnExchangeClose()
+    {
+        base.OnExchangeClose();
+        if (!m_isGameContinue)
+            return;
+        if (CurrentChip() < m_betAmount)
+            ConfirmContinue();
+        else
+            Continue();
+    }
+}

@@ -1,0 +1,17 @@
+using Seabright.Game.App;
+using Seabright.Rules.Games;
+using Seabright.Rules.Games.PutterGolf;
+
+namespace Seabright.Game.Games.PutterGolf;
+
+[TableGame]
+internal sealed class PutterGolfClient : TableGameClient
+{
+    public override GameKind Game => GameCatalogue.Of<PutterGolfGame>();
+
+    public override ControllerName Screen => ControllerName.OnlinePutterGolf;
+
+    public override string HelpPage => "/help/golf";
+
+    public override string? RememberedBetKey => null;
+}

@@ -1,0 +1,526 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Seabright.Rules.Games.PutterGolf;
+
+namespace Seabright.Server.Rooms.Tables.PutterGolf;
+
+/// <summary>
+/// A putter golf table for two: seats 1 and 2, a house golfer facing a lone person at an open table. A match is three
+/// games; in each both players putt once from the same tee, the first player always first. The shooter's client
+/// simulates its ball and reports where it stopped; the room checks that the report is one a putt can end in and is
+/// the shooter's, relays its ball samples to the other client, times each turn (a turn not played in time scores a
+/// time-up), totals the results (a cup-in 1000, a ring its points) and pays the winner both stakes.
+/// </summary>
+[Room("putter")]
+public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : TableRoom(ledger, texts)
+{
+    /// <summary>Timings in seconds; tests shorten them.</summary>
+    public static double ReadySeconds { get; set; } = 1;
+    public static double StartSeconds { get; set; } = 15.5;
+    public static double TurnSeconds { get; set; } = 20;
+    public static double ResultDelaySeconds { get; set; } = 0.8;
+    public static double ResultSeconds { get; set; } = 4.5;
+    public static double NextSeconds { get; set; } = 3.5;
+    public static double PuttLimitSeconds { get; set; } = 40;
+    public static double HouseAimMinSeconds { get; set; } = 3;
+    public static double HouseAimMaxSeconds { get; set; } = 5;
+
+    /// <summary>Seconds from "play" to the ball being struck on the clients: the watcher's turn, then the swing.</summary>
+    public static double SwingSeconds { get; set; } = 1.32;
+
+    /// <summary>Largest value a ball sample may carry: the courses lie within it.</summary>
+    public const float SampleLimit = 100f;
+
+    private readonly HashSet<int> m_ready = [];
+    private readonly Dictionary<int, int> m_streaks = [];
+    private PutterGolfMatch? m_match;
+    private readonly List<int> m_maps = [];
+    private int m_playing;
+    private int m_turn;
+    private int m_token;
+    private long m_bet;
+
+    /// <summary>Where the current turn stands: waiting for the shot, the putt rolling, or reported.</summary>
+    private enum TurnState
+    {
+        None,
+        Aiming,
+        Rolling,
+        Reported,
+    }
+
+    private TurnState m_state;
+
+    public override int SeatLimit => 2;
+
+    public override bool OpenToArrivals => Volatile.Read(ref m_playing) == 0;
+
+    private bool Playing => m_playing != 0;
+
+    /// <summary>The seat whose turn it is; 0 outside a game.</summary>
+    internal int Turn => Playing ? m_turn : 0;
+
+    /// <summary>Each seat's total so far (for tests and tools).</summary>
+    internal IReadOnlyDictionary<int, int> Scores =>
+        m_match is null ? new Dictionary<int, int>() : new Dictionary<int, int>(m_match.Scores);
+
+    internal int Game => m_match?.Hole ?? 0;
+
+    private long Prize => Table.MinBet * 2;
+
+    private int MapOf(int game) => m_maps.Count >= game ? m_maps[game - 1] : 0;
+
+    private static string Key(int seat) => seat.ToString(CultureInfo.InvariantCulture);
+
+    private TableSeat? Opponent(int seat) => Seated.FirstOrDefault(s => s.Number != seat && s.Number <= SeatLimit);
+
+    protected override void WriteJoinState(TableSeat viewer, JsonObject message)
+    {
+        if (!Playing)
+            DrawMaps();
+        message["map"] = MapOf(Playing ? Game : 1);
+        message["reward"] = Prize;
+    }
+
+    // The three games' courses, in an order of the room's random source, drawn before the match so "in" can name the first.
+    private void DrawMaps()
+    {
+        if (m_maps.Count == PutterGolfScore.Games)
+            return;
+        m_maps.Clear();
+        var left = Enumerable.Range(0, PutterGolfCourses.All.Count).ToList();
+        while (m_maps.Count < PutterGolfScore.Games)
+        {
+            if (left.Count == 0)
+                left = Enumerable.Range(0, PutterGolfCourses.All.Count).ToList();
+            int i = Random.Next(left.Count);
+            m_maps.Add(left[i]);
+            left.RemoveAt(i);
+        }
+    }
+
+    protected override void OnSeated(TableSeat seat)
+    {
+        if (Playing)
+            return;
+        m_ready.Add(seat.Number);
+        var token = ++m_token;
+        After(
+            TimeSpan.FromSeconds(ReadySeconds),
+            () =>
+            {
+                if (m_token == token)
+                    TryStart();
+                return Task.CompletedTask;
+            }
+        );
+    }
+
+    protected override bool HoldsSeatWhenLeaving(TableSeat seat)
+    {
+        if (Playing)
+        {
+            // Leaving a match under way loses it; the stake stays on the table until the match is settled.
+            var number = seat.Number;
+            var player = seat.PlayerId;
+            After(
+                TimeSpan.Zero,
+                () =>
+                {
+                    if (Playing && SeatAt(number) is { } s && s.PlayerId == player && s.IsAway)
+                        Finish(PutterGolfWinType.Disconnect, loser: number);
+                    return Task.CompletedTask;
+                }
+            );
+            return true;
+        }
+        m_ready.Remove(seat.Number);
+        return false;
+    }
+
+    protected override void OnSeatFreeing(TableSeat seat)
+    {
+        m_ready.Remove(seat.Number);
+        m_streaks.Remove(seat.Number);
+    }
+
+    protected override Task OnCommandAsync(TableSeat seat, string command, JsonObject frame)
+    {
+        switch (command)
+        {
+            case "shot":
+                ShotCommand(seat, frame);
+                break;
+            case "sync":
+                SyncCommand(seat, frame);
+                break;
+            case "result":
+                ResultCommand(seat, frame);
+                break;
+            case "continue":
+                // A friend room's rematch: the client comes back by the room's number and code, nothing to keep here.
+                if (Playing || Code is null)
+                    Refused(seat, "PUTTER_GOLF_NOT_NOW");
+                break;
+            default:
+                Refused(seat, "TABLE_REFUSED");
+                break;
+        }
+        return Task.CompletedTask;
+    }
+
+    private void Refused(TableSeat seat, string reason) =>
+        Send(seat, new JsonObject { ["msg"] = "refused", ["reason"] = reason });
+
+    private static float? Real(JsonObject frame, string key)
+    {
+        if (frame[key] is not JsonValue value || value.GetValueKind() != JsonValueKind.Number)
+            return null;
+        if (!value.TryGetValue<double>(out var d) || !double.IsFinite(d))
+            return null;
+        return (float)d;
+    }
+
+    // A match ------------------------------------------------------------------------------------------
+
+    private void TryStart()
+    {
+        if (Playing)
+            return;
+        var seats = Seated.Where(s => s.Number <= SeatLimit).ToList();
+        if (seats.Count != 2 || seats.Any(s => !m_ready.Contains(s.Number) || s.IsAway || s.SitsOut))
+            return;
+        if (seats.Any(s => s.Chips < Table.MinBet))
+        {
+            foreach (var short_ in seats.Where(s => s.Chips < Table.MinBet))
+                Refused(short_, "SHORT_CHIP");
+            return;
+        }
+        foreach (var seat in seats)
+            if (ChangeStake(seat, Table.MinBet) != StakeRefusal.None)
+            {
+                foreach (var staked in seats.Where(s => s.Stake > 0))
+                    Refund(staked);
+                Refused(seat, "SHORT_CHIP");
+                return;
+            }
+        RoundUnderway();
+        DrawMaps();
+        Volatile.Write(ref m_playing, 1);
+        m_bet = Table.MinBet;
+        int first = seats[Random.Next(2)].Number;
+        m_match = new PutterGolfMatch(first, seats.First(s => s.Number != first).Number);
+        m_state = TurnState.None;
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "start",
+                ["bet"] = m_bet,
+                ["num"] = first,
+                ["userChips"] = UserChips(),
+            }
+        );
+        Then(StartSeconds, () => Prepare(first));
+    }
+
+    private void Prepare(int number)
+    {
+        m_turn = number;
+        m_state = TurnState.Aiming;
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "prepare",
+                ["num"] = number,
+                ["rt"] = (int)(TurnSeconds * 1000),
+            }
+        );
+        var token = m_token;
+        if (SeatAt(number) is { IsHouse: true } house)
+        {
+            var player = house.PlayerId;
+            var aim = TimeSpan.FromSeconds(
+                HouseAimMinSeconds + Random.Next(1001) / 1000.0 * (HouseAimMaxSeconds - HouseAimMinSeconds)
+            );
+            After(
+                aim,
+                () =>
+                {
+                    if (
+                        m_token == token
+                        && m_state == TurnState.Aiming
+                        && SeatAt(number) is { } h
+                        && h.PlayerId == player
+                    )
+                        HousePutt(h);
+                    return Task.CompletedTask;
+                }
+            );
+        }
+        // A turn not played in time is a time-up for its player; a putt that never reports ends the same way.
+        After(
+            TimeSpan.FromSeconds(TurnSeconds),
+            () =>
+            {
+                if (m_token == token && Playing && m_turn == number && m_state == TurnState.Aiming)
+                    Report(number, PutterGolfResultType.TimeUp, 0);
+                return Task.CompletedTask;
+            }
+        );
+    }
+
+    private void ShotCommand(TableSeat seat, JsonObject frame)
+    {
+        if (!Playing || m_turn != seat.Number || m_state != TurnState.Aiming)
+        {
+            Refused(seat, "PUTTER_GOLF_NOT_YOUR_TURN");
+            return;
+        }
+        if (Real(frame, "y") is not { } yaw || Real(frame, "power") is not { } power || power is < 0 or > 100)
+        {
+            Refused(seat, "PUTTER_GOLF_BAD_SHOT");
+            return;
+        }
+        Play(seat.Number, yaw, power);
+    }
+
+    private void Play(int number, float yaw, float power)
+    {
+        m_state = TurnState.Rolling;
+        var token = ++m_token;
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "play",
+                ["num"] = number,
+                ["y"] = yaw,
+                ["power"] = power,
+                ["impact"] = 0f,
+            }
+        );
+        After(
+            TimeSpan.FromSeconds(PuttLimitSeconds),
+            () =>
+            {
+                if (m_token == token && Playing && m_turn == number && m_state == TurnState.Rolling)
+                    Report(number, PutterGolfResultType.TimeUp, 0);
+                return Task.CompletedTask;
+            }
+        );
+    }
+
+    private void SyncCommand(TableSeat seat, JsonObject frame)
+    {
+        if (!Playing || m_turn != seat.Number || m_state != TurnState.Rolling)
+        {
+            Refused(seat, "PUTTER_GOLF_NOT_YOUR_TURN");
+            return;
+        }
+        var sample = new JsonObject { ["msg"] = "sync" };
+        foreach (var key in s_sampleKeys)
+        {
+            if (Real(frame, key) is not { } v || MathF.Abs(v) > SampleLimit)
+            {
+                Refused(seat, "PUTTER_GOLF_BAD_SHOT");
+                return;
+            }
+            sample[key] = v;
+        }
+        if (Opponent(seat.Number) is { } other)
+            Send(other, sample);
+    }
+
+    private static readonly string[] s_sampleKeys = ["px", "py", "pz", "vx", "vy", "vz", "avx", "avy", "avz"];
+
+    private void ResultCommand(TableSeat seat, JsonObject frame)
+    {
+        if (!Playing || m_turn != seat.Number || m_state != TurnState.Rolling)
+        {
+            Refused(seat, "PUTTER_GOLF_NOT_YOUR_TURN");
+            return;
+        }
+        if (
+            Integer(frame, "type") is not { } type
+            || Integer(frame, "pt") is not { } points
+            || type is < 0 or > 2
+            || points is < 0 or > 50
+            || !PutterGolfScore.IsReport((int)type, (int)points)
+        )
+        {
+            Refused(seat, "PUTTER_GOLF_BAD_RESULT");
+            return;
+        }
+        Report(seat.Number, (PutterGolfResultType)type, (int)points);
+    }
+
+    private void HousePutt(TableSeat house)
+    {
+        var course = PutterGolfCourses.All[MapOf(Game)];
+        var (yaw, power) = PutterGolfHousePlayer.Choose(course, Random);
+        var outcome = PutterGolfHousePlayer.Putt(course, yaw, power);
+        int number = house.Number;
+        Play(number, yaw, power);
+        var token = m_token;
+        var other = Opponent(number);
+        // The samples go out as a shooter's client sends them: one every 0.6 s of the roll after the ball is struck.
+        for (int i = 0; i < outcome.Samples.Count; i++)
+        {
+            var s = outcome.Samples[i];
+            After(
+                TimeSpan.FromSeconds(SwingSeconds + (i + 1) * PutterGolfPhysics.SyncSpan),
+                () =>
+                {
+                    if (m_token == token && m_state == TurnState.Rolling && other?.Member is not null)
+                        Send(other, SampleFrame(s));
+                    return Task.CompletedTask;
+                }
+            );
+        }
+        double end =
+            outcome.Type == PutterGolfResultType.OB
+                ? SwingSeconds + outcome.Seconds
+                : SwingSeconds + outcome.Samples.Count * PutterGolfPhysics.SyncSpan;
+        After(
+            TimeSpan.FromSeconds(end),
+            () =>
+            {
+                if (m_token == token && m_state == TurnState.Rolling)
+                    Report(number, outcome.Type, outcome.Points);
+                return Task.CompletedTask;
+            }
+        );
+    }
+
+    private static JsonObject SampleFrame(PuttSample s) =>
+        new()
+        {
+            ["msg"] = "sync",
+            ["px"] = s.Position.X,
+            ["py"] = s.Position.Y,
+            ["pz"] = s.Position.Z,
+            ["vx"] = s.Velocity.X,
+            ["vy"] = s.Velocity.Y,
+            ["vz"] = s.Velocity.Z,
+            ["avx"] = s.AngularVelocity.X,
+            ["avy"] = s.AngularVelocity.Y,
+            ["avz"] = s.AngularVelocity.Z,
+        };
+
+    /// <summary>Takes a putt's result, tells it a moment later (so the watcher's ball has taken its last sample), and moves the match on.</summary>
+    private void Report(int number, PutterGolfResultType type, int points)
+    {
+        m_state = TurnState.Reported;
+        if (m_match?.Record(number, type, points) is not { } step)
+            return;
+        var delay = type == PutterGolfResultType.TimeUp ? 0 : ResultDelaySeconds;
+        Then(
+            delay,
+            () =>
+            {
+                Broadcast(
+                    new JsonObject
+                    {
+                        ["msg"] = "result",
+                        ["num"] = number,
+                        ["type"] = (int)type,
+                        ["pt"] = points,
+                    }
+                );
+                Then(ResultSeconds, () => AfterResult(step));
+            }
+        );
+    }
+
+    private void AfterResult(PutterGolfMatch.Step step)
+    {
+        m_state = TurnState.None;
+        var match = m_match!;
+        switch (step)
+        {
+            case PutterGolfMatch.Step.NextPutt:
+                Prepare(match.Turn);
+                break;
+            case PutterGolfMatch.Step.NextHole:
+                Broadcast(
+                    new JsonObject
+                    {
+                        ["msg"] = "next",
+                        ["map"] = MapOf(match.Hole),
+                        ["gc"] = match.Hole,
+                    }
+                );
+                Then(NextSeconds, () => Prepare(match.Turn));
+                break;
+            default:
+                Finish(PutterGolfWinType.None, loser: 0);
+                break;
+        }
+    }
+
+    /// <summary>Runs work after a pause, unless the table moved on meanwhile.</summary>
+    private void Then(double seconds, Action work)
+    {
+        var token = ++m_token;
+        After(
+            TimeSpan.FromSeconds(seconds),
+            () =>
+            {
+                if (m_token == token && Playing)
+                    work();
+                return Task.CompletedTask;
+            }
+        );
+    }
+
+    /// <summary>Ends the match: by the totals when played out, else the loser named loses.</summary>
+    private void Finish(PutterGolfWinType winType, int loser)
+    {
+        m_token++;
+        var seats = Seated.Where(s => s.Number <= SeatLimit).ToList();
+        List<TableSeat> winners;
+        if (winType == PutterGolfWinType.None && m_match is { } match)
+            winners = seats.Where(s => match.Winners().Contains(s.Number)).ToList();
+        else
+            winners = seats.Where(s => s.Number != loser).ToList();
+        var draw = winners.Count > 1;
+        var reward = PutterGolfMatch.Reward(m_bet, winners.Count);
+        foreach (var seat in seats)
+        {
+            var won = winners.Contains(seat);
+            Settle(seat, won ? reward : 0);
+            m_streaks[seat.Number] = won && !draw ? m_streaks.GetValueOrDefault(seat.Number) + 1 : 0;
+        }
+        var winPlayers = new JsonObject();
+        foreach (var seat in winners)
+            winPlayers[Key(seat.Number)] = 1;
+        var streaks = new JsonObject();
+        foreach (var (number, streak) in m_streaks)
+            streaks[Key(number)] = streak;
+        var scores = new JsonObject();
+        foreach (var (number, score) in Scores)
+            scores[Key(number)] = score;
+        Broadcast(
+            new JsonObject
+            {
+                ["msg"] = "finish",
+                ["isDraw"] = draw,
+                ["winPlayers"] = winPlayers,
+                ["reward"] = reward,
+                ["wintype"] = (int)winType,
+                ["winStreak"] = streaks,
+                ["scores"] = scores,
+                ["userChips"] = UserChips(),
+            }
+        );
+        Volatile.Write(ref m_playing, 0);
+        m_turn = 0;
+        m_state = TurnState.None;
+        m_maps.Clear();
+        m_ready.Clear();
+        EndRound();
+        foreach (var seat in Seated)
+            if (seat.IsHouse)
+                m_ready.Add(seat.Number);
+    }
+}
