@@ -31,23 +31,11 @@ public static class DaifugoArt
 
     internal static string Two(DaifugoRule rule) => ((int)rule).ToString("00", CultureInfo.InvariantCulture);
 
-    /// <summary>The felt's print: a ring for the field and the game's name under it.</summary>
+    /// <summary>The felt's print: a ring where the plays land.</summary>
     public static void Print(GameObject felt)
     {
         Kit.Sprite(felt, KitArt.RoundName(24), (0, 86), (420, 216), new Color(1, 1, 1, 0.07f), "FieldRing");
         Kit.Sprite(felt, KitArt.RoundName(22), (0, 86), (404, 200), new Color(0, 0, 0, 0.1f), "FieldInner");
-        var print = Kit.Label(
-            felt,
-            "DAIFUGO_TITLE",
-            (0, -40),
-            26f,
-            new Color(1f, 1f, 1f, 0.14f),
-            FontWeight.Bold,
-            TextAlign.Center,
-            500,
-            "Print"
-        );
-        print.OutlineWidth = 0f;
     }
 
     /// <summary>A rule's name picture, "rule_moji_" and the rule's number: a coloured tile with the rule's name.</summary>
@@ -90,7 +78,7 @@ public static class DaifugoArt
     public static GameObject RuleMarker(GameObject parent, DaifugoRule rule, (float X, float Y) at)
     {
         var go = Kit.Child(parent, "RuleMarker_" + ((int)rule).ToString(CultureInfo.InvariantCulture), at, -1f);
-        RuleMoji(go, rule, 76, 46, 14f);
+        RuleMoji(go, rule, 84, 46, 13f);
         return go;
     }
 
@@ -151,9 +139,10 @@ public static class DaifugoArt
     public static GameObject WatchingIcon(GameObject parent)
     {
         var go = Kit.Child(parent, "WatchingIcon", (0, 0), -6f);
-        Kit.Sprite(go, KitArt.Glow, (0, 0), (90, 90), KitColors.CoralLight with { A = 0.6f }, "Glow");
-        Kit.Sprite(go, KitArt.RoundName(20), (0, 0), (44, 44), KitColors.Coral, "Bg");
-        Kit.Icon(go, KitIcons.Person, (0, 0), 28);
+        Kit.Sprite(go, KitArt.Glow, (0, 0), (70, 70), KitColors.CoralLight with { A = 0.6f }, "Glow");
+        Kit.Sprite(go, KitArt.RoundName(16), (0, 0), (34, 34), Color.White, "Edge");
+        Kit.Sprite(go, KitArt.RoundName(14), (0, 0), (28, 28), KitColors.Coral, "Bg");
+        Kit.Icon(go, KitIcons.Person, (0, 0), 20);
         return go;
     }
 }

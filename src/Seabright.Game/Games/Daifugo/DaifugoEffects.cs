@@ -66,15 +66,23 @@ public sealed class DaifugoEffectView : Component
 
     public void SetText(string text) => m_text?.SetRaw(text);
 
+    private bool m_started;
+
     protected override void OnEnable()
     {
         m_time = 0;
-        m_baseScale = Transform.LocalScale;
-        m_basePos = Transform.LocalPosition;
+        m_started = false;
     }
 
     protected override void OnFrame()
     {
+        // Where and how large it stands is read on its first frame: whoever made it places it after making it.
+        if (!m_started)
+        {
+            m_started = true;
+            m_baseScale = Transform.LocalScale;
+            m_basePos = Transform.LocalPosition;
+        }
         m_time += Engine.Runtime.Time.DeltaTime;
         var pop = m_fadeOut ? 1f : Math.Min(1f, 0.55f + m_time / 0.18f * 0.45f);
         var s = pop;
@@ -124,7 +132,12 @@ public sealed class DaifugoEffectHelper : Component
         m_length = length;
         m_isPlaying = false;
         if (m_moveObj is not null)
+        {
             m_moveObj.Transform.LocalPosition = Vector3.Zero;
+            m_moveObj.Transform.LocalScale = Vector3.One;
+            // The moving part comes out of the announcement when its flight begins.
+            m_moveObj.SetActive(false);
+        }
         if (m_particleObj is not null)
             m_particleObj.Transform.LocalPosition = m_particleObj.Transform.LocalPosition with { Y = m_targetPos.Y };
         m_beginAt = delay;
@@ -144,6 +157,7 @@ public sealed class DaifugoEffectHelper : Component
     {
         m_time = 0;
         m_isPlaying = true;
+        m_moveObj?.SetActive(true);
     }
 
     protected override void OnFrame()
@@ -227,8 +241,8 @@ public static class DaifugoEffects
                 Kit.Sprite(
                     root,
                     KitArt.RoundName(24),
-                    (0, 60),
-                    (W - 32, Engine.Runtime.Screen.Height + 16),
+                    (0, 16),
+                    (W - 32, 480),
                     Color.Hex("#5b1d8a") with
                     {
                         A = 0.42f,

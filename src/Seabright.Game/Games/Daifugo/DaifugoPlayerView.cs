@@ -73,7 +73,7 @@ public sealed class DaifugoPlayerView : Component
         var view = root.AddComponent<DaifugoPlayerView>();
         view.m_jyunbanWrapper = Kit.Child(root, "Junban", (0, 0), 2f);
         // The card backs fan out under the plate, their count beside them.
-        var count = Kit.Child(root, "RemainingCount", (0, -66), -1f);
+        var count = Kit.Child(root, "RemainingCount", (0, -86), -1f);
         view.m_transRemainingTrumpCardCount = count;
         view.m_remainingTrumpCardCountImage = Kit.Child(count, "Images", (-24, 0), 0f);
         view.m_objTrumpImageOriginal = Kit.Sprite(

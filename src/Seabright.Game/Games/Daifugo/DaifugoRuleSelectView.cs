@@ -116,9 +116,9 @@ public sealed class DaifugoRuleSelectView : Component
             null,
             (410, -4),
             "gold",
-            48,
             56,
-            KitIcons.Plus
+            56,
+            KitIcons.ArrowDown
         ).GameObject;
         view.m_transBtnPagePrev = Kit.Button(
             window,
@@ -126,16 +126,12 @@ public sealed class DaifugoRuleSelectView : Component
             null,
             (-410, -4),
             "gold",
-            48,
+            56,
             56,
             KitIcons.ArrowDown
         ).GameObject;
-        view.m_transBtnPagePrev.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        view.m_transBtnPageNext.Transform.Find("Icon")?.GameObject.SetActive(false);
-        view.m_transBtnPagePrev.Transform.Find("Icon")?.GameObject.SetActive(false);
-        Arrow(view.m_transBtnPageNext, 1);
-        Arrow(view.m_transBtnPagePrev, 1);
-        view.m_transBtnPagePrev.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        PointIcon(view.m_transBtnPageNext, MathF.PI / 2f);
+        PointIcon(view.m_transBtnPagePrev, -MathF.PI / 2f);
         var pages = Kit.Child(window, "Pages", (0, -222), -2f);
         Kit.Sprite(pages, KitArt.RoundName(14), (0, 0), (120, 30), KitColors.Night with { A = 0.8f }, "Bg");
         view.m_pageText = Kit.Text(pages, "1", (-24, 0), 17f, Color.White, FontWeight.Bold, TextAlign.Center, 40);
@@ -144,14 +140,14 @@ public sealed class DaifugoRuleSelectView : Component
         root.SetActive(false);
     }
 
-    // A drawn arrow head pointing right, made of two bars.
-    private static void Arrow(GameObject button, int _)
+    // The page buttons point their arrow along the page's way: the down arrow turned a quarter.
+    private static void PointIcon(GameObject button, float angle)
     {
-        var head = Kit.Child(button, "Arrow", (0, 1), -1f);
-        var a = Kit.Sprite(head, KitArt.RoundName(4), (-2, 7), (22, 8), Color.White, "Upper");
-        a.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 4f);
-        var b = Kit.Sprite(head, KitArt.RoundName(4), (-2, -7), (22, 8), Color.White, "Lower");
-        b.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        if (button.GetComponent<KitButton>()?.Icon is { } icon)
+        {
+            icon.Transform.LocalPosition = icon.Transform.LocalPosition with { X = 0 };
+            icon.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        }
     }
 
     public void Init(Camera? cam)
@@ -447,20 +443,24 @@ public sealed class DaifugoRuleSelectRule : Component
     internal static DaifugoRuleSelectRule Build(GameObject parent)
     {
         var go = Kit.Child(parent, "Rule", (0, 0), -1f);
-        var tile = go.AddComponent<DaifugoRuleSelectRule>();
-        var cover = Kit.Child(go, "Cover", (0, 0), -2f);
-        Kit.Sprite(cover, KitArt.RoundName(12), (0, 0), (140, 32), new Color(0.1f, 0.1f, 0.14f, 0.7f), "Shade");
-        Kit.Icon(cover, KitIcons.Lock, (52, 0), 18).Color = new Color(1, 1, 1, 0.7f);
-        tile.m_coverSprite = cover;
-        return tile;
+        return go.AddComponent<DaifugoRuleSelectRule>();
     }
 
     public void SetRule(DaifugoRule rule)
     {
         m_rule = rule;
+        var covered = m_coverSprite?.ActiveSelf ?? false;
         if (m_ruleText is not null)
             GameObject.Destroy(m_ruleText);
+        if (m_coverSprite is not null)
+            GameObject.Destroy(m_coverSprite);
         m_ruleText = DaifugoArt.RuleMoji(GameObject, rule, 140);
+        // The cover is made after the picture, so that it draws over it.
+        var cover = Kit.Child(GameObject, "Cover", (0, 0), -2f);
+        Kit.Sprite(cover, KitArt.RoundName(12), (0, 0), (142, 32), new Color(0.12f, 0.12f, 0.16f, 0.78f), "Shade");
+        Kit.Icon(cover, KitIcons.Lock, (54, 0), 18).Color = new Color(1, 1, 1, 0.75f);
+        m_coverSprite = cover;
+        cover.SetActive(covered);
     }
 
     public void SetActive(bool inForce) => m_coverSprite?.SetActive(!inForce);

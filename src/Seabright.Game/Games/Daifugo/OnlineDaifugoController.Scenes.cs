@@ -476,7 +476,7 @@ public partial class OnlineDaifugoController
             var view = m_myTrumpViews[i];
             view.VanterValueTo(GetMyTrumpPos(i, 0, -160), GetMyTrumpRot(i), seconds, 0, null);
             view.SetBtnName("MyTrump_" + i.ToString(CultureInfo.InvariantCulture));
-            view.SetDepth(100 + i * 2);
+            SetCardDepth(view, 100 + i * 2);
         }
     }
 
@@ -599,7 +599,7 @@ public partial class OnlineDaifugoController
                     ctrl.m_myTrumpViews[i]
                         .VanterValueTo(ctrl.GetMyTrumpPos(i, 0, -160), GetMyTrumpRot(i), 0.2f, 0, null);
                     ctrl.m_myTrumpViews[i].SetBtnName("MyTrump_" + i.ToString(CultureInfo.InvariantCulture));
-                    ctrl.m_myTrumpViews[i].SetDepth(100 + i * 2);
+                    SetCardDepth(ctrl.m_myTrumpViews[i], 100 + i * 2);
                 }
                 ctrl.m_selectedMyTrumpIndexes.Clear();
                 ctrl.UpdateMyTrumpMask();
@@ -655,7 +655,7 @@ public partial class OnlineDaifugoController
                 ctrl.UpdateMyTrumpMask();
             }
             for (var i = 0; i < ctrl.m_fieldTrumpViews.Count; i++)
-                ctrl.m_fieldTrumpViews[i].SetDepth(1 + i * 2);
+                SetCardDepth(ctrl.m_fieldTrumpViews[i], 1 + i * 2);
             ctrl.ParseActiveRules(m_dic);
             if (m_dic.TryGetValue("rules", out var r) && r is IList<object?> setOff)
                 foreach (var value in setOff)
@@ -820,7 +820,9 @@ public partial class OnlineDaifugoController
                 DaifugoRank.Daihinmin => (DaifugoEffect.WholeDaihinmin, 1032),
                 _ => (DaifugoEffect.WholeHeimin, 1030),
             };
-            ctrl.ShowEffect(effect, at + new Vector3(0, 50, -100), scale);
+            // Over the seat; for the top seats under it, where the top bar would cover it.
+            var lift = at.Y > 150 ? -60f : 50f;
+            ctrl.ShowEffect(effect, at + new Vector3(0, lift, -100), scale);
             SoundManager.I?.PlaySound(sound);
             yield return new WaitSeconds(2.5f);
             ctrl.DrawOrder(m_number, m_order);
@@ -1005,7 +1007,8 @@ public partial class OnlineDaifugoController
             watched.HideRemainingTrumpImage();
             if (m_transWatchingIcon is not null)
             {
-                m_transWatchingIcon.Transform.Position = watched.Transform.Position + new Vector3(0, 62, -30);
+                // A badge on the watched player's portrait.
+                m_transWatchingIcon.Transform.Position = watched.Transform.Position + new Vector3(-52, 24, -30);
                 m_transWatchingIcon.SetActive(true);
                 HashTween.PunchScale(m_transWatchingIcon, TweenArgs.Of("amount", Vector3.One * 0.3f, "time", 1f));
             }
@@ -1025,7 +1028,7 @@ public partial class OnlineDaifugoController
         holder.Transform.LocalPosition = target;
         holder.Transform.LocalScale = Vector3.One;
         for (var i = 0; i < m_watchingTrumpViews.Count; i++)
-            m_watchingTrumpViews[i].SetDepth(100 + i * 2);
+            SetCardDepth(m_watchingTrumpViews[i], 100 + i * 2);
         foreach (var view in m_watchingTrumpViews.ToList())
         {
             view.Turn(TrumpViewBase.Side.Front, 0);

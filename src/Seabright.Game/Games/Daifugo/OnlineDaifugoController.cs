@@ -377,7 +377,7 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
         var order = DaifugoRuleListView.DisplayOrder;
         for (var i = 0; i < order.Count; i++)
         {
-            var marker = DaifugoArt.RuleMarker(rules, order[i], (-W / 2f + 300 + i * 80, H / 2f - 32));
+            var marker = DaifugoArt.RuleMarker(rules, order[i], (-W / 2f + 270 + i * 86, H / 2f - 32));
             marker.SetActive(false);
             m_ruleTransformMap[order[i]] = marker;
         }
@@ -387,9 +387,9 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
         m_panelEffectLow = Kit.Child(ui, "PanelEffectLow", (LowPanelAt.X, LowPanelAt.Y), LowPanelAt.Z);
         m_panelEffectLow.AddComponent<Panel>().Depth = 10;
         m_panelEffectMiddle = Kit.Child(ui, "PanelEffectMiddle", (0, 0), -40f);
-        m_panelEffectMiddle.AddComponent<Panel>().Depth = 40;
+        m_panelEffectMiddle.AddComponent<Panel>().Depth = 300;
         m_panelEffectHigh = Kit.Child(ui, "PanelEffectHigh", (0, 0), -80f);
-        m_panelEffectHigh.AddComponent<Panel>().Depth = 60;
+        m_panelEffectHigh.AddComponent<Panel>().Depth = 320;
 
         // The other four seats round the felt; the two on the right are mirrored.
         for (var i = 0; i < SeatPositions.Length; i++)
@@ -440,17 +440,7 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
         m_myRemainingCountText.OutlineColor = KitColors.Shadow;
         m_myRemainingCountText.GameObject.Name = "MyRemainingCount";
         m_transMyEntryInfo = Kit.Child(mine, "MyEntryInfo", (-W / 2f + 360, -H / 2f + 46), -2f);
-        Kit.Sprite(
-            m_transMyEntryInfo,
-            KitArt.RoundName(18),
-            (0, 0),
-            (170, 40),
-            KitColors.Night with
-            {
-                A = 0.85f,
-            },
-            "Bg"
-        );
+        Kit.Sprite(m_transMyEntryInfo, KitArt.RoundName(18), (0, 0), (170, 40), KitColors.NavyTop, "Bg");
         Kit.Sprite(m_transMyEntryInfo, TableArt.Atlas, "chip", (-62, 0), (24, 24), null, "Chip");
         m_myEntryBetText = Kit.Text(
             m_transMyEntryInfo,
@@ -517,11 +507,11 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
         m_transWatchingIcon.SetActive(false);
         m_transWatchingTrumps = Kit.Child(m_panelEffectLow, "WatchingTrumps", (0, -170), -5f);
 
-        m_parentWaiting = Kit.Child(ui, "Waiting", (0, 40), -60f).Transform;
-        m_parentWaiting.GameObject.AddComponent<Panel>().Depth = 50;
+        m_parentWaiting = Kit.Child(ui, "Waiting", (0, -40), -60f).Transform;
+        m_parentWaiting.GameObject.AddComponent<Panel>().Depth = 330;
 
         var list = Kit.Child(ui, "RuleListView", (0, 0), -70f);
-        list.AddComponent<Panel>().Depth = 55;
+        list.AddComponent<Panel>().Depth = 340;
         m_ruleListView = list.AddComponent<DaifugoRuleListView>();
         m_ruleListView.Build();
 
@@ -594,8 +584,9 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
         }
         else if (GetPlayerView(number) is { } view)
         {
+            // On the plate's lower edge, like a tag: above it the top seats' marks would reach the top bar.
             go = DaifugoEffects.Make(type, view.GameObject);
-            go.Transform.LocalPosition = new Vector3(0, 80, -50);
+            go.Transform.LocalPosition = new Vector3(0, -46, -50);
         }
         else
         {
@@ -737,7 +728,7 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
         {
             m_myRankSprite?.SetActive(false);
             SetRemainingTrumpCount(0);
-            mark.Transform.LocalPosition = new Vector3(-115, -260, -30);
+            mark.Transform.LocalPosition = new Vector3(-W / 2f + 300, -H / 2f + 40 - LowPanelAt.Y, -30);
         }
         else if (GetPlayerView(number) is { } view)
         {
@@ -874,7 +865,19 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
         view.Transform.SetParent(parent, false);
         view.SetTrump(trump);
         view.Transform.LocalPosition = at;
+        SetCardDepth(view, depth);
         return view;
+    }
+
+    /// <summary>The first panel depth of the cards: each card is a panel of its own, stacked by its depth over the seats.</summary>
+    internal const int CardPanelDepth = 20;
+
+    /// <summary>Sets a card's depth and stacks its panel among the other cards by it.</summary>
+    internal static void SetCardDepth(WdgtTrumpView view, int depth)
+    {
+        view.SetDepth(depth);
+        if (view.GetComponent<Panel>() is { } panel)
+            panel.Depth = CardPanelDepth + depth;
     }
 
     internal static void DestroyView(WdgtTrumpView view)

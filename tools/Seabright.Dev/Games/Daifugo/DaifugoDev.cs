@@ -1,9 +1,14 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Desktop.Drive;
 using Seabright.Dev.Bench;
 using Seabright.Game.App;
 using Seabright.Game.Games;
 using Seabright.Game.Games.Daifugo;
+using Seabright.Game.Hall;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.Daifugo;
+using Seabright.Server.Rooms.Tables.Daifugo;
 
 namespace Seabright.Dev.Games.Daifugo;
 
@@ -12,7 +17,7 @@ internal sealed class DaifugoDev : TableGameDev
 {
     public override GameKind Game => GameCatalogue.Of<DaifugoGame>();
 
-    public override void AddDriveSteps(Seabright.Desktop.Drive.DriveSteps steps)
+    public override void AddDriveSteps(DriveSteps steps)
     {
         steps.Register(
             "until-my-turn",
@@ -25,6 +30,38 @@ internal sealed class DaifugoDev : TableGameDev
                 )
         );
         steps.Register(
+            "daifugo-stack",
+            "stacks the next daifugo deal: the player gets the four sevens, the threes and fours and the joker (a revolution to lead)",
+            (_, _) => DaifugoRoom.ArrangeDeal = StackForRevolution
+        );
+        steps.Register(
+            "daifugo-quick",
+            "makes the daifugo house players think for 0.3 to 0.6 seconds a move, and the entry between games 2 seconds",
+            (_, _) =>
+            {
+                (DaifugoRoom.HouseMinSeconds, DaifugoRoom.HouseMaxSeconds) = (0.3, 0.6);
+                DaifugoRoom.EntrySeconds = 2;
+            }
+        );
+        steps.Register(
+            "daifugo-wheel",
+            "turns the hall's game wheel to daifugo by taps on its cards and picks it, so that its rates show",
+            (player, _) => Wheel(player)
+        );
+        steps.Register(
+            "daifugo-move",
+            "waits for the player's own move at the daifugo table (or the result) and makes it by taps: the first lead dragged onto the field, the first answer a pass, the sevens led as a revolution, else the first cards that go; in the exchange the first cards that may go",
+            (player, _) => Move(player)
+        );
+        steps.Register(
+            "until-daifugo-result",
+            "waits until the daifugo table has its game's result (its state turns to the result)",
+            (player, _) =>
+                player.WaitFor(() =>
+                    Table() is { state: DaifugoState.Result } ? null : "the daifugo game has no result yet"
+                )
+        );
+        steps.Register(
             "daifugo-state",
             "prints the daifugo table's state: whose turn, the own hand with its masks, the field, the pot",
             (player, _) =>
@@ -33,6 +70,127 @@ internal sealed class DaifugoDev : TableGameDev
                     player.Output.Write(t.Describe() + "\n");
             }
         );
+    }
+
+    private static OnlineDaifugoController? Table() => CasinoApp.I?.currentController as OnlineDaifugoController;
+
+    private static int s_passes;
+    private static int s_drags;
+
+    private static void Run(DrivePlayer player, string script) => player.Run(DriveScript.Parse(script));
+
+    private static void Wheel(DrivePlayer player)
+    {
+        player.WaitFor(() =>
+            CasinoApp.I?.currentController is OnlineCasinoController { gameListItems.Count: > 0 }
+                ? null
+                : "no game wheel"
+        );
+        var hall = (OnlineCasinoController)CasinoApp.I!.currentController!;
+        var index = hall.gameListItems.ToList().FindIndex(i => i.Type == TableGames.Get<DaifugoClient>().Type);
+        if (index < 0)
+            throw new DriveFailure("no daifugo on the game wheel");
+        for (var turns = 0; hall.currentGameListIndex != index && turns < 12; turns++)
+        {
+            var next = hall.currentGameListIndex + Math.Clamp(index - hall.currentGameListIndex, -2, 2);
+            Run(player, $"tap BtnGame_{next}\nwait 1.5");
+        }
+        Run(player, $"tap BtnGame_{index}\nwait 1");
+    }
+
+    private static List<int> Unmasked(OnlineDaifugoController t) =>
+        [.. Enumerable.Range(0, t.m_myTrumpViews.Count).Where(i => !t.m_myTrumpViews[i].IsMask)];
+
+    private static void Move(DrivePlayer player)
+    {
+        var results = Table()?.m_resultCount ?? 0;
+        player.WaitFor(() =>
+            Table() is not { } t ? "no daifugo table"
+            : t.IsMyMove || t.m_resultCount > results ? null
+            : "the daifugo table waits for another player"
+        );
+        var table = Table()!;
+        if (!table.IsMyMove)
+            return;
+        var open = Unmasked(table);
+        if (table.state != DaifugoState.Playing)
+        {
+            foreach (var i in open)
+                if (
+                    table.m_selectedMyTrumpIndexes.Count < table.m_changeTrumpCount
+                    && !table.m_selectedMyTrumpIndexes.Contains(i)
+                )
+                    Run(player, $"tap MyTrump_{i}\nwait 0.2");
+            Run(player, "tap Play\nwait 0.5");
+            return;
+        }
+        var field = table.m_lastFieldTrumps?.Count ?? 0;
+        var sevens = Enumerable
+            .Range(0, table.m_myTrumpViews.Count)
+            .Where(i => table.m_myTrumpViews[i].Trump!.number == 7)
+            .ToList();
+        var spare = open.Where(i => table.m_revolutions > 0 || table.m_myTrumpViews[i].Trump!.number != 7).ToList();
+        if (field == 0 && s_drags == 0)
+        {
+            var camera = table.m_camera2d!;
+            Vector2 Shot(Vector3 p) => new(MathF.Round(p.X), MathF.Round(Seabright.Engine.Runtime.Screen.Height - p.Y));
+            var from = Shot(
+                camera.WorldToScreenPoint(table.m_myTrumpViews[0].Transform.Position + new Vector3(0, 20, 0))
+            );
+            var to = Shot(
+                camera.WorldToScreenPoint(
+                    table.m_panelEffectLow!.Transform.Position + OnlineDaifugoController.FieldCentre
+                )
+            );
+            Run(player, string.Create(CultureInfo.InvariantCulture, $"drag {from.X} {from.Y} {to.X} {to.Y} 0.5"));
+            s_drags++;
+        }
+        else if (field > 0 && s_passes == 0)
+        {
+            Run(player, "tap Pass");
+            s_passes++;
+        }
+        else if (field == 0 && table.m_revolutions == 0 && sevens.Count == 4)
+        {
+            foreach (var i in sevens)
+                Run(player, $"tap MyTrump_{i}\nwait 0.2");
+            Run(player, "tap Play");
+        }
+        else if (spare.Count > 0 && (field == 0 || field <= spare.Count))
+        {
+            Run(player, $"tap MyTrump_{spare[0]}\nwait 0.3");
+            foreach (var i in spare)
+                if (
+                    table.m_selectedMyTrumpIndexes.Count < Math.Max(1, field)
+                    && !table.m_selectedMyTrumpIndexes.Contains(i)
+                )
+                    Run(player, $"tap MyTrump_{i}\nwait 0.2");
+            Run(player, table.IsValidSelectedMyTrumpCount() ? "tap Play" : "tap Back\nwait 0.2\ntap Pass");
+        }
+        else
+            Run(player, "tap Pass");
+        Run(player, "wait 0.3");
+    }
+
+    /// <summary>Gives the player's seat the sevens, the threes and fours and the joker; the cards it gives up go to the others.</summary>
+    private static void StackForRevolution(Dictionary<int, List<DaifugoCard>> hands)
+    {
+        var seat = Table()?.m_myNumber ?? 0;
+        if (!hands.TryGetValue(seat, out var mine))
+            return;
+        var wanted = new List<DaifugoCard> { DaifugoCard.TheJoker };
+        for (var suit = 1; suit <= 4; suit++)
+            wanted.AddRange([new DaifugoCard(suit, 7), new DaifugoCard(suit, 3), new DaifugoCard(suit, 4)]);
+        foreach (var card in wanted.Where(c => !mine.Contains(c)))
+        {
+            var holder = hands.First(h => h.Key != seat && h.Value.Contains(card)).Value;
+            var spare = mine.First(c => !wanted.Contains(c));
+            holder.Remove(card);
+            holder.Add(spare);
+            mine.Remove(spare);
+            mine.Add(card);
+        }
+        DaifugoRoom.ArrangeDeal = null;
     }
 }
 
