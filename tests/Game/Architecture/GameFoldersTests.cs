@@ -19,6 +19,8 @@ public sealed partial class GameFoldersTests
     [
         "src/Seabright.Rules/Games/Catalogue.cs",
         "src/Seabright.Rules/Wire/SpecialRouletteWire.cs",
+        // The three-reel machines' wire calls their bonus wheel's rounds "roulette" too.
+        "src/Seabright.Rules/Games/Slot/SlotWire.cs",
         // The hall's floor plan names the pieces of every game in the hall model; the hall's furniture is not asked
         // of the descriptors yet.
         "src/Seabright.Rules/Hall/HallFloorPlan.cs",

@@ -36,11 +36,11 @@ public sealed class SlotJourneyTests
     private static void CheckSpin(OnlineSlot2Controller screen, IDictionary<string, object?> reply, long serverChips)
     {
         var result = new SlotResult(reply);
-        Assert.Equal(result.StopIndexs, screen.m_reels.Select(r => r.StopIndex));
+        Assert.Equal(result.StopIndexs, screen.m_SlotReels.Select(r => ((SlotReel)r).ShownIndex));
         var judged = SlotRules.Judge(SlotMachine.Slot2, [.. result.StopIndexs], screen.m_BetChips, screen.m_LineChips);
         Assert.Equal(judged.Won, result.winChip);
         // Each winning line is drawn, by as many segments as it crosses reels and edges.
-        Assert.Equal(result.slotWinLines.Count * 4, screen.m_drawnLines.Count);
+        Assert.Equal(result.slotWinLines.Count * 4, screen.m_WinLineRenderers.Count);
         Assert.Equal(result.winChip > 0, screen.m_winPlate!.ActiveSelf);
         Assert.Equal(serverChips, result.chips);
         Assert.Equal(serverChips, screen.m_chips);
@@ -53,7 +53,8 @@ public sealed class SlotJourneyTests
         try
         {
             using var journey = GameJourney.Start(account: "starter");
-            // From the hall: the games' wheel opened, the slots' card tapped to the front and chosen, their one room entered.
+            // From the hall: the games' wheel opened, the slots' card tapped to the front and chosen, then the first of
+            // its machines on the rooms' wheel.
             journey.Run("open OnlineCasino\nscreen OnlineCasino\nwait 3\ntap BtnMenuLeft1\nwait 2");
             var card = Seabright
                 .Engine.Scene.World.Current.FindAll<Seabright.Game.Hall.OnlineGameListItemView>()
@@ -66,8 +67,13 @@ public sealed class SlotJourneyTests
                 journey.Run("drag 362 293 781 293 0.6\nwait 1.5");
             for (var turns = 0; turns < 6 && cardIndex - hall.currentGameListIndex > 1; turns++)
                 journey.Run("drag 781 293 362 293 0.6\nwait 1.5");
-            for (var tries = 0; tries < 4 && CasinoApp.I!.currentControllerName != ControllerName.OnlineSlot2; tries++)
+            for (var tries = 0; tries < 4 && !hall.IsShowRateList; tries++)
                 journey.Run($"tap {card}\nwait 2");
+            var room = hall.m_objRateListItemViews.FindIndex(v => v.OnlineGame?.id == 303);
+            var tap = "tap BtnPlayGame_" + room.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (room != hall.currentRateListIndex)
+                journey.Run(tap + "\nwait 2");
+            journey.Run(tap);
             journey.Run("screen OnlineSlot2\nwait 1");
             var me = Seabright.Game.Net.ServerDataManager.I!.user.id;
             var screen = (OnlineSlot2Controller)CasinoApp.I!.m_currentController!;
@@ -89,8 +95,8 @@ public sealed class SlotJourneyTests
                 Assert.Equal(["gameId", "303", "line", "2", "bet", "5"], pairs[..6]);
                 CheckSpin(screen, reply, ledger.Balance(me));
             }
-            journey.Run("tap Home");
-            journey.Run("screen OnlineCasino");
+            // Leaving shows the visit's result first.
+            journey.Run("tap Home\nuntil BtnResultOk\ntap BtnResultOk\nscreen OnlineCasino");
         }
         finally
         {
@@ -152,7 +158,7 @@ public sealed class SlotJourneyTests
             var chips = screen.m_chips;
             journey.Run("tap Spin\nwait 1");
             Assert.Equal(SpinState.Stop, screen.m_SpinState);
-            Assert.All(screen.m_reels, r => Assert.True(r.IsStopped));
+            Assert.All(screen.m_SlotReels, r => Assert.True(r.IsStopped));
             Assert.Equal(chips, screen.m_chips);
             late!(
                 new Dictionary<string, object?>

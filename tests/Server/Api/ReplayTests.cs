@@ -413,6 +413,19 @@ public sealed class ReplayTests : IAsyncLifetime
             ["/ajax/user/getad"] = Plain(),
             ["/ajax/slot2/spin"] = Plain("gameId", "303", "line", "5", "bet", "1"),
             ["/ajax/fivereels/spin"] = Plain("gameId", "901", "line", "9", "bet", "1"),
+            ["/ajax/slot302/spin"] = Plain("gameId", "302", "line", "5", "bet", "1"),
+            ["/ajax/slot302/rush"] = After(
+                async p =>
+                {
+                    await Send(p, "/ajax/user/init");
+                    m_fixture.Execute(
+                        "INSERT OR REPLACE INTO slot_states (player_id, game_id, rush_table, rush_bonus) VALUES (@id, 302, '5:6,10:4', 25)",
+                        new { id = p.Id }
+                    );
+                },
+                "tp",
+                "8"
+            ),
             ["/ajax/present/accept"] = new(p =>
                 Task.FromResult<string[]?>([
                     "presentIds",

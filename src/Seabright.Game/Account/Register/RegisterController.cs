@@ -399,7 +399,8 @@ public sealed partial class RegisterController : ControllerAbstruct
     }
 
     /// <summary>Runs on the tutorial slot screen once it exists.</summary>
-    public void SwitchdTutorialSlot(ControllerAbstruct controller) => Unfinished.Skip("tutorial slot spin");
+    public void SwitchdTutorialSlot(ControllerAbstruct controller) =>
+        (controller as IFirstGameTutorial)?.PlaySpinTutorial();
 
     /// <summary>Marks what a level-1 player may buy as new.</summary>
     public void CreatePrefsList()

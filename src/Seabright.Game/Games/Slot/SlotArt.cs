@@ -11,7 +11,7 @@ namespace Seabright.Game.Games.Slot;
 /// The three-reel machine's own art, painted once: the symbols "slot_symbol_1" to "slot_symbol_6" (seven, bar, bell,
 /// melon, plum, cherry), the cabinet, the reel window's glass and the line's light.
 /// </summary>
-public static class SlotArt
+public static partial class SlotArt
 {
     private static WidgetAtlas? s_atlas;
 
@@ -35,7 +35,23 @@ public static class SlotArt
             new("slot_cabinet", 96, 96, new Vector4(40), Cabinet),
             new("slot_reel", 64, 64, new Vector4(20), Reel),
             new("slot_line", 32, 16, new Vector4(12, 6, 12, 6), Line),
+            new(SymbolName(101), SymbolSize, SymbolSize, Vector4.Zero, JackpotSeven),
+            new("slot_glow", 64, 64, Vector4.Zero, Glow),
+            new("slot_ray", 128, 128, Vector4.Zero, Rays),
+            new("slot_star", 96, 96, Vector4.Zero, StarBurst),
+            new("slot_frame", 64, 64, new Vector4(22), Frame),
+            new("slot_coin", 40, 40, Vector4.Zero, Coin),
+            new("slot_bulb", 20, 20, Vector4.Zero, Bulb),
+            new("slot_glass", 64, 48, new Vector4(16, 8, 16, 8), Glass),
+            new("slot_jackpot_frame", 96, 48, new Vector4(24, 16, 24, 16), JackpotFrame),
+            new("slot_background_02", 64, 64, new Vector4(20), BackTwo),
+            new("slot_roulette_rim", 256, 256, Vector4.Zero, WheelRim),
+            new("slot_roulette_hub", 96, 96, Vector4.Zero, WheelHub),
+            new("slot_roulette_pointer", 48, 60, Vector4.Zero, WheelPointer),
+            new("slot_roulette_waku", 232, 232, Vector4.Zero, c => Wedge(c, null, "#fff6c4")),
         };
+        foreach (var (name, top, bottom) in WheelColours)
+            list.Add(new("slot_roulette_" + name, 232, 232, Vector4.Zero, c => Wedge(c, (top, bottom), "#fff2c0")));
         return list;
     }
 
@@ -141,5 +157,191 @@ public static class SlotArt
             RoundRect(c, 0, 0, 32, 16, 8, p);
         using (var p = Fill(Sk("#fff6c4")))
             RoundRect(c, 4, 5, 24, 6, 3, p);
+    }
+
+    /// <summary>The wheel's cell colours: five by rank, the largest value's rainbow and the end's grey.</summary>
+    public static readonly IReadOnlyList<(string Name, string Top, string Bottom)> WheelColours =
+    [
+        ("wheel_blue", "#5aa0ff", "#1a3f9a"),
+        ("wheel_emerald", "#4ae0a8", "#0e7a56"),
+        ("wheel_yellow", "#ffe05a", "#c9900e"),
+        ("wheel_green", "#a6e05a", "#4a8a12"),
+        ("wheel_red", "#ff6a5a", "#a8141a"),
+        ("wheel_rainbow", "#ff8ae0", "#6a3aff"),
+        ("wheel_end", "#5a6070", "#22252e"),
+    ];
+
+    private static void JackpotSeven(SKCanvas c)
+    {
+        using (var p = Gradient(6, 98, Color.Hex("#fff6c4"), Color.Hex("#e2951c")))
+            c.DrawCircle(52, 52, 46, p);
+        using var font = new SKFont(Seabright.Engine.Web.PageFonts.Bold, 86);
+        using (var shadow = Fill(Sk("#5a2a0c")))
+            c.DrawText("7", 55, 84, SKTextAlign.Center, font, shadow);
+        using (var ink = Gradient(14, 90, Color.Hex("#c89aff"), Color.Hex("#6a1ad0"), Color.Hex("#2a0860")))
+            c.DrawText("7", 52, 80, SKTextAlign.Center, font, ink);
+        using var edge = Stroke(Sk("#ffffff"), 3f);
+        c.DrawText("7", 52, 80, SKTextAlign.Center, font, edge);
+    }
+
+    private static void Glow(SKCanvas c)
+    {
+        using var shader = SKShader.CreateRadialGradient(
+            new SKPoint(32, 32),
+            31,
+            [SKColors.White, SKColors.White.WithAlpha(140), SKColors.White.WithAlpha(0)],
+            [0f, 0.35f, 1f],
+            SKShaderTileMode.Clamp
+        );
+        using var paint = new SKPaint { IsAntialias = true, Shader = shader };
+        c.DrawCircle(32, 32, 32, paint);
+    }
+
+    // Sixteen soft rays from the centre, fading outwards.
+    private static void Rays(SKCanvas c)
+    {
+        using var shader = SKShader.CreateRadialGradient(
+            new SKPoint(64, 64),
+            64,
+            [SKColors.White, SKColors.White.WithAlpha(90), SKColors.White.WithAlpha(0)],
+            [0f, 0.5f, 1f],
+            SKShaderTileMode.Clamp
+        );
+        using var paint = new SKPaint { IsAntialias = true, Shader = shader };
+        for (var i = 0; i < 16; i++)
+        {
+            var a = i * MathF.Tau / 16;
+            var b = new SKPathBuilder();
+            b.MoveTo(64, 64);
+            b.LineTo(64 + 64 * MathF.Cos(a - 0.08f), 64 + 64 * MathF.Sin(a - 0.08f));
+            b.LineTo(64 + 64 * MathF.Cos(a + 0.08f), 64 + 64 * MathF.Sin(a + 0.08f));
+            b.Close();
+            c.DrawPath(b, paint);
+        }
+    }
+
+    private static void StarBurst(SKCanvas c)
+    {
+        using var shader = SKShader.CreateRadialGradient(
+            new SKPoint(48, 48),
+            48,
+            [SKColors.White, SKColors.White.WithAlpha(200), SKColors.White.WithAlpha(0)],
+            [0f, 0.3f, 1f],
+            SKShaderTileMode.Clamp
+        );
+        using var paint = new SKPaint { IsAntialias = true, Shader = shader };
+        c.DrawPath(KitPaint.Star(48, 48, 47, 12, 8), paint);
+    }
+
+    private static void Frame(SKCanvas c)
+    {
+        using (var p = Stroke(Sk("#ffffff", 0.35f), 10f))
+            c.DrawRoundRect(new SKRect(6, 6, 58, 58), 14, 14, p);
+        using (var p = Stroke(Sk("#ffffff"), 4f))
+            c.DrawRoundRect(new SKRect(8, 8, 56, 56), 12, 12, p);
+    }
+
+    private static void Coin(SKCanvas c)
+    {
+        using (var p = Gradient(2, 38, Color.Hex("#fff2a8"), Color.Hex("#e2951c"), Color.Hex("#8a4a08")))
+            c.DrawCircle(20, 20, 18, p);
+        using (var p = Stroke(Sk("#fff6c4"), 2f))
+            c.DrawCircle(20, 20, 12, p);
+        using (var p = Fill(Sk("#ffffff", 0.6f)))
+            c.DrawOval(new SKRect(10, 8, 18, 14), p);
+    }
+
+    private static void Bulb(SKCanvas c)
+    {
+        using var shader = SKShader.CreateRadialGradient(
+            new SKPoint(10, 10),
+            10,
+            [Sk("#ffffff"), Sk("#ffe694"), Sk("#ffb01a", 0f)],
+            [0f, 0.45f, 1f],
+            SKShaderTileMode.Clamp
+        );
+        using var paint = new SKPaint { IsAntialias = true, Shader = shader };
+        c.DrawCircle(10, 10, 10, paint);
+    }
+
+    private static void Glass(SKCanvas c)
+    {
+        using (var p = Gradient(0, 48, Color.Hex("#ffffff") with { A = 0.42f }, Color.Hex("#ffffff") with { A = 0f }))
+            RoundRect(c, 0, 0, 64, 48, 14, p);
+    }
+
+    private static void JackpotFrame(SKCanvas c)
+    {
+        using (var p = Stroke(Sk("#ffd84a"), 5f))
+            c.DrawRoundRect(new SKRect(4, 4, 92, 44), 16, 16, p);
+        using (var p = Stroke(Sk("#fff6c4", 0.7f), 2f))
+            c.DrawRoundRect(new SKRect(9, 9, 87, 39), 12, 12, p);
+    }
+
+    private static void BackTwo(SKCanvas c)
+    {
+        using (var p = Gradient(0, 64, Color.Hex("#3a1a66") with { A = 0.55f }, Color.Hex("#0a1230") with { A = 0.1f }))
+            RoundRect(c, 0, 0, 64, 64, 20, p);
+    }
+
+    private static void WheelRim(SKCanvas c)
+    {
+        using (var p = Gradient(0, 256, Color.Hex("#ffe694"), Color.Hex("#c98a12"), Color.Hex("#6b4a12")))
+            c.DrawCircle(128, 128, 127, p);
+        using (var p = Fill(Sk("#1a1030")))
+            c.DrawCircle(128, 128, 116, p);
+        using var bulb = Fill(Sk("#fff6c4"));
+        for (var i = 0; i < 24; i++)
+        {
+            var a = i * MathF.Tau / 24;
+            c.DrawCircle(128 + 121.5f * MathF.Cos(a), 128 + 121.5f * MathF.Sin(a), 3.2f, bulb);
+        }
+    }
+
+    private static void WheelHub(SKCanvas c)
+    {
+        using (var p = Gradient(0, 96, Color.Hex("#fff2a8"), Color.Hex("#e2951c"), Color.Hex("#8a4a08")))
+            c.DrawCircle(48, 48, 46, p);
+        using (var p = Gradient(14, 82, Color.Hex("#c0141e"), Color.Hex("#5a0c0c")))
+            c.DrawCircle(48, 48, 32, p);
+        using var font = new SKFont(Seabright.Engine.Web.PageFonts.Bold, 40);
+        using var ink = Fill(Sk("#ffe694"));
+        c.DrawText("7", 48, 62, SKTextAlign.Center, font, ink);
+    }
+
+    private static void WheelPointer(SKCanvas c)
+    {
+        var b = new SKPathBuilder();
+        b.MoveTo(4, 4);
+        b.LineTo(44, 4);
+        b.LineTo(24, 58);
+        b.Close();
+        using (var p = Gradient(0, 60, Color.Hex("#fff2a8"), Color.Hex("#e2951c")))
+            c.DrawPath(b, p);
+        using (var p = Stroke(Sk("#6b4a12"), 3f))
+            c.DrawPath(b, p);
+    }
+
+    // A cell of the wheel: a twelfth of the disc, its point at the centre and its middle straight up.
+    private static void Wedge(SKCanvas c, (string Top, string Bottom)? fill, string edge)
+    {
+        var b = new SKPathBuilder();
+        b.MoveTo(116, 116);
+        b.ArcTo(new SKRect(4, 4, 228, 228), -105, 30, false);
+        b.Close();
+        if (fill is { } f)
+        {
+            using var shader = SKShader.CreateRadialGradient(
+                new SKPoint(116, 116),
+                112,
+                [Sk(f.Bottom), Sk(f.Top), Sk(f.Bottom)],
+                [0.2f, 0.75f, 1f],
+                SKShaderTileMode.Clamp
+            );
+            using var paint = new SKPaint { IsAntialias = true, Shader = shader };
+            c.DrawPath(b, paint);
+        }
+        using var stroke = Stroke(Sk(edge), fill is null ? 6f : 2f);
+        c.DrawPath(b, stroke);
     }
 }

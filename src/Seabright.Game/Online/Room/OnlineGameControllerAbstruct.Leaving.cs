@@ -219,7 +219,13 @@ public abstract partial class OnlineGameControllerAbstruct
             param["code"] = code;
         foreach (var (key, value) in game.parameters)
             param.TryAdd(key, value);
-        CasinoApp.I?.SwitchController(ScreenOf(game.type), param, null, Fade, false);
+        CasinoApp.I?.SwitchController(
+            TableGames.Of(game.type)?.ScreenOf(game) ?? ScreenOf(game.type),
+            param,
+            null,
+            Fade,
+            false
+        );
     }
 
     /// <summary>The screen that plays a game type.</summary>

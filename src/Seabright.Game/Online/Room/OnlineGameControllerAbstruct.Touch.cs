@@ -16,6 +16,9 @@ public abstract partial class OnlineGameControllerAbstruct
     /// <summary>The name of the button released this frame (pressed and released on the same one), or null.</summary>
     public string? releasedButtonName => m_releasedButton;
 
+    /// <summary>The name of the button the pointer went down on and still holds, or null.</summary>
+    public string? heldButtonName => m_pressedButton is { } b && Alive(b) ? b.GameObject.Name : null;
+
     /// <summary>A table whose 3D world carries buttons: its camera is hit-tested before the interface's.</summary>
     protected virtual Camera? TouchCamera3d => null;
 

@@ -1,3 +1,4 @@
+using Seabright.Rules.Games.Slot;
 using Seabright.Server.Randomness;
 using Seabright.Server.Rooms.Tables.Slot;
 
@@ -56,24 +57,122 @@ public sealed class SlotRulesTests
             }
     }
 
-    [Fact]
-    public void The_stated_return_lies_in_the_band_and_a_million_seeded_spins_measure_it()
-    {
-        var stated = SlotRules.Return(Machine);
-        Assert.InRange(stated, 0.90, 0.98);
-        Assert.Equal(0.9485, stated, 6);
-        var random = new SeededRandomSource(11);
-        const int spins = 1_000_000;
-        double paid = 0,
-            squares = 0;
-        for (var i = 0; i < spins; i++)
+    /// <summary>Each machine's whole return as docs/slots.md states it (ten million simulated spins on every line).</summary>
+    public static TheoryData<int, double, double> StatedReturns =>
+        new()
         {
-            double won = SlotRules.Spin(Machine, random, 1, 1).Won;
-            paid += won;
-            squares += won * won;
+            { 303, 0.9536, 0.0008 },
+            { 301, 0.9535, 0.0008 },
+            { 302, 0.9403, 0.0010 },
+        };
+
+    [Theory]
+    [MemberData(nameof(StatedReturns))]
+    public void The_stated_return_lies_in_the_band_and_a_million_seeded_spins_measure_it(
+        int game,
+        double stated,
+        double error
+    )
+    {
+        var machine = SlotMachine.ById[game];
+        Assert.InRange(stated, 0.90, 0.98);
+        var (measured, measuredError) = SlotRules.Simulate(machine, new SeededRandomSource(11), 1_000_000, 5);
+        var band = 4 * Math.Sqrt(measuredError * measuredError + error * error);
+        Assert.InRange(measured, stated - band, stated + band);
+    }
+
+    [Fact]
+    public void The_lines_alone_return_what_their_stops_give()
+    {
+        // Three sevens 300 x 1, bars 100 x 8, bells 40 x 27, melons 20 x 64, plums 15 x 64, cherries 9 x 216 and two
+        // cherries 2 x 36 x 14 over the 8,000 stops.
+        Assert.Equal(0.9215, SlotRules.Return(Machine), 6);
+    }
+
+    [Fact]
+    public void The_first_visit_s_machine_shows_the_scripted_faces_at_its_scripted_stops()
+    {
+        var m = SlotMachine.Tutorial;
+        Assert.All(m.Strips, s => Assert.True(s.Count >= 20));
+        Assert.True(m.Lines.Count >= 4);
+        Assert.True(m.Bets.Count <= 3);
+        Assert.Equal([3, 3, 3], SlotRules.Faces(m, [15, 19, 6], 3));
+        Assert.Equal([1, 1, 1], SlotRules.Faces(m, [15, 2, 15], 0));
+        var first = Assert.Single(SlotRules.Judge(m, [15, 19, 6], 1, 5).Wins);
+        Assert.Equal((3, 3, 3), (first.Line, first.Count, first.Symbol));
+    }
+
+    /// <summary>
+    /// Many seeded spins played through the bonuses: a big bonus enters with its ten games, counts down one a game,
+    /// goes into jackpot chance only with games left, and ends on a count of 0 of the big bonus or the jackpot with the
+    /// bonus's total; a count is never sent with another bonus. Wheels stop on their boards and end on a 0 or after the
+    /// last board; rushes have at least five taps.
+    /// </summary>
+    [Theory]
+    [InlineData(303)]
+    [InlineData(302)]
+    public void The_bonuses_run_in_their_order_and_pay_what_they_show(int game)
+    {
+        var machine = SlotMachine.ById[game];
+        var random = new SeededRandomSource(23);
+        var state = SlotState.Fresh;
+        var expected = -1;
+        long total = 0;
+        var (bonuses, wheels, rushes, chances) = (0, 0, 0, 0);
+        for (var i = 0; i < 400_000; i++)
+        {
+            var play = SlotRules.Play(machine, state, random, 2, 5, state.Replay > 0, 5000);
+            Assert.True(
+                play.BonusCount == 0
+                    || play.Bonus
+                        is SlotBonus.BigBonus
+                            or SlotBonus.JackPot
+                            or SlotBonus.EnterBigBonus
+                            or SlotBonus.EnterJackPotChance,
+                $"count {play.BonusCount} with bonus {play.Bonus}"
+            );
+            if (expected >= 0)
+            {
+                Assert.Equal(expected, play.BonusCount);
+                Assert.Contains(
+                    play.Bonus,
+                    new[] { SlotBonus.BigBonus, SlotBonus.JackPot, SlotBonus.EnterJackPotChance }
+                );
+                total += play.Won;
+                chances += play.Bonus == SlotBonus.EnterJackPotChance ? 1 : 0;
+                if (play.BonusCount == 0)
+                {
+                    Assert.Equal(total, play.BonusChip);
+                    Assert.Equal(0, play.After.BonusLeft);
+                }
+                expected = play.BonusCount == 0 ? -1 : play.BonusCount - 1;
+            }
+            else if (play.Bonus == SlotBonus.EnterBigBonus)
+            {
+                Assert.Equal(machine.BonusGames, play.BonusCount);
+                (expected, total) = (machine.BonusGames - 1, 0);
+                bonuses++;
+            }
+            if (play.Roulette.Count > 0)
+            {
+                wheels++;
+                Assert.Equal(play.Roulette.Count, play.Boards.Count);
+                for (var r = 0; r < play.Roulette.Count; r++)
+                    Assert.Contains(play.Roulette[r], play.Boards[r]);
+                Assert.True(play.Roulette[^1] < 1 || play.Roulette.Count == SlotMachine.WheelBoards.Count);
+                Assert.All(play.Roulette.SkipLast(1), v => Assert.True(v >= 1));
+                Assert.Equal(play.Spin.Won + play.Roulette.Sum() * 10, play.Won);
+            }
+            if (play.Rush is { } rush)
+            {
+                rushes++;
+                Assert.True(rush.Taps >= 5);
+                Assert.Equal(SlotBonus.Rush, play.Bonus);
+                Assert.InRange(play.PreNotice, 0, 6);
+            }
+            state = play.After with { Rush = null };
         }
-        var mean = paid / spins;
-        var error = Math.Sqrt((squares / spins - mean * mean) / spins);
-        Assert.InRange(mean, stated - 4 * error, stated + 4 * error);
+        Assert.True(bonuses > 20 && chances > 5, $"{bonuses} bonuses, {chances} jackpot chances");
+        Assert.True(machine.Regular == SlotRegular.Wheel ? wheels > 100 : rushes > 100);
     }
 }

@@ -38,7 +38,11 @@ internal sealed partial class ServerPathRule : ICheckRule
                 {
                     var path = m.Groups[1].Value.TrimEnd('/');
                     var where = $"{context.Relative(file)}:{i + 1}";
-                    if (served.Contains(path))
+                    // A base path (a machine's, say) counts when the server answers requests under it.
+                    if (
+                        served.Contains(path)
+                        || served.Any(s => s.StartsWith(path + "/", StringComparison.OrdinalIgnoreCase))
+                    )
                         continue;
                     if (awaited.Contains(path))
                         (waiting.TryGetValue(path, out var list) ? list : waiting[path] = []).Add(where);

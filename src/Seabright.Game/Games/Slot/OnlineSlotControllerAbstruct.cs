@@ -1,0 +1,963 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Runtime;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Chat;
+using Seabright.Game.Online.Room;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Games.Slot;
+
+using Kit = Seabright.Game.UI.Kit.Kit;
+
+/// <summary>
+/// The base of every slot machine screen. The server decides every spin: the screen reads the strips and lines from
+/// "{base}/info", spins the reels while "{base}/spin" answers, stops each reel on the reply's stop, draws the winning
+/// lines and shows the chips the reply gives. The machines supply their base path, their skin and their bonuses.
+/// </summary>
+public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruct
+{
+    public enum SpinState
+    {
+        Stop = 0,
+        PreSpin = 1,
+        SpinStart = 2,
+        SpinOrder = 3,
+        SpinStop = 4,
+        SpinStopping = 5,
+        SpinResult = 6,
+        Regular = 7,
+        TutorialWait = 8,
+    }
+
+    public enum NoticeEffectType
+    {
+        NONE = 0,
+        BLACK_OUT = 1,
+        SHINE_FRAME = 2,
+    }
+
+    public enum EffectType
+    {
+        Win = 0,
+        Notice = 1,
+        Bonus = 2,
+        BonusWin = 3,
+        RegularBonus = 4,
+        BigBonus = 5,
+        jack_pot_chance = 6,
+        jack_pot = 7,
+        WakuEffect = 8,
+        YumeMoya = 9,
+        RunChara = 10,
+        Confirmed_Spin = 11,
+        Confirmed_BigBonus = 12,
+        Reach_Reel1 = 13,
+        Reach_Reel2 = 14,
+        Sky1 = 100,
+        Sky2 = 101,
+        Sky3 = 102,
+        Background3D_1 = 200,
+        Background3D_7 = 206,
+        Background2D_1 = 300,
+        Background2D_8 = 307,
+        Forground2D_1 = 400,
+        Forground2D_7 = 406,
+        Forground3D_1 = 500,
+    }
+
+    public const int BgmTypeMain = 0;
+    public const int BgmTypeChance = 1;
+    public const int BgmTypeSpin = 2;
+    public const int BgmTypeEnv = 3;
+    public const int BgmTypeFinal = 4;
+    public const int BgmTypeReach = 5;
+
+    public const int SeTypeRegBonus = 0;
+    public const int SeTypeBigBonus = 1;
+    public const int SeTypeWinChip = 2;
+    public const int SeTypeJpChance = 3;
+    public const int SeTypeWinJp = 4;
+    public const int SeTypeWinNomal = 5;
+    public const int SeTypeChipOut = 6;
+    public const int SeTypeStartReel = 7;
+    public const int SeTypePushSpin = 8;
+    public const int SeTypePushStop = 9;
+    public const int SeTypeWinReply = 10;
+    public const int SeTypeStopDefault = 11;
+    public const int SeTypeStopReel1Bonus = 12;
+    public const int SeTypeStopReel2Bonus = 13;
+    public const int SeTypeStopReel3Bonus = 14;
+    public const int SeTypeStopReel1Normal = 15;
+    public const int SeTypeStopReel2Normal = 16;
+    public const int SeTypeStopReel3Normal = 17;
+    public const int SeTypeStopReel1Jp = 18;
+    public const int SeTypeStopReel2Jp = 19;
+    public const int SeTypeStopReel3Jp = 20;
+    public const int SeTypeWinNotice = 21;
+
+    /// <summary>The sound of each sound type, by index, unless a machine replaces the list.</summary>
+    public static readonly IReadOnlyList<int> DefaultSeIds =
+    [
+        1016,
+        2002,
+        3003,
+        324,
+        4000,
+        1006,
+        320,
+        316,
+        308,
+        337,
+        73,
+        313,
+        309,
+        310,
+        327,
+        334,
+        335,
+        336,
+        331,
+        332,
+        333,
+        20,
+    ];
+
+    /// <summary>Where the screen's requests go: the request queue, or a recorder in tests.</summary>
+    public static Action<string, string[], Action<IDictionary<string, object?>>, Action> SendRequest { get; set; } =
+        (path, pairs, done, failed) =>
+            NetworkManager.I?.Post(path, pairs, null, res => done(res), (_, _) => failed(), RequestOptions.NONE, 1f);
+
+    internal SpinState m_SpinState;
+    internal float m_NextStateTime;
+    internal readonly List<ReelAbstract> m_SlotReels = [];
+    internal readonly List<List<int>> m_reelStrips = [];
+    internal readonly List<List<int>> m_slotLines = [];
+    internal long m_BetChips = 1;
+    internal readonly List<long> m_betChipList = [];
+    internal int m_LineChips = 1;
+    internal SlotResult? m_Result;
+    internal SlotResult? m_lastResult;
+    internal string m_urlBase = "";
+    internal bool m_isAutoSpin;
+    internal bool m_isAutoStop;
+    internal bool m_isAutoDark;
+    internal int m_freeSpinCount;
+    internal float m_stopIntervalTime = 0.44f;
+    internal NoticeEffectType m_noticeEffectType;
+    internal bool m_playingReachBGM;
+    internal List<int> m_slotSeIds = [.. DefaultSeIds];
+    internal List<BgmId> m_bgmIds = [];
+    internal IDictionary<string, object?>? m_InfoResponse;
+    internal IDictionary<string, object?>? m_spinResponse;
+    internal bool m_infoRead;
+    internal bool m_exchangeEnabled = true;
+    internal SlotRegularAbstractView? m_SlotRegularView;
+
+    /// <summary>The chips the screen shows: the seat's, moved by the spins' replies.</summary>
+    internal long m_chips;
+
+    // Each spin has its number: a reel routine or a reply of an earlier spin finds it changed and does nothing.
+    internal int m_spinSerial;
+    private int m_stopOrdered;
+
+    internal GameObject? m_lineLayer;
+    internal readonly List<GameObject> m_WinLineRenderers = [];
+    internal KitLabel? m_WinChipsLabel;
+    internal GameObject? m_winPlate;
+    internal GameObject? m_SpinButton;
+    internal GameObject? m_StopButton;
+    internal GameObject? m_BetButton;
+    internal GameObject? m_LineButton;
+    internal GameObject? m_AutoButton;
+    internal GameObject? m_AutoButtonParticle;
+    internal GameObject? m_AutoButtonDark;
+    internal KitLabel? m_BetChipsLabel;
+    internal KitLabel? m_LineChipsLabel;
+    internal KitLabel? m_TotalChipsLabel;
+    internal KitLabel? m_chipText;
+
+    protected OnlineSlotControllerAbstruct()
+    {
+        m_ConnectWebSocket = false;
+    }
+
+    // Machine hooks ------------------------------------------------------------------------------------------------
+
+    public abstract string GetAjaxControllerBaseUrl();
+
+    /// <summary>Builds the machine's screen: reels, buttons, labels and the line layer.</summary>
+    protected abstract void BuildScreen();
+
+    /// <summary>The machine's tune of a music type: the server's list when it gave one, else the machine's own.</summary>
+    public BgmId SlotBgmId(int type) =>
+        GetBgmId(type) is var given && given != BgmId.None ? given
+        : type >= 0 && type < m_bgmIds.Count ? m_bgmIds[type]
+        : BgmId.None;
+
+    public override BgmId GetMainBgmId() => SlotBgmId(BgmTypeMain);
+
+    public BgmId GetFinalBgmId() => SlotBgmId(BgmTypeFinal);
+
+    public int GetWinChipSeId() => _GetSeId(SeTypeWinChip);
+
+    public int _GetSeId(int typeIndex) => typeIndex >= 0 && typeIndex < m_slotSeIds.Count ? m_slotSeIds[typeIndex] : -1;
+
+    public void _PlaySe(int typeIndex)
+    {
+        var id = _GetSeId(typeIndex);
+        if (id != -1)
+            Assets.Sound.SoundManager.I?.PlaySound(id);
+    }
+
+    protected void PlayBgm(int type)
+    {
+        var bgm = SlotBgmId(type);
+        if (bgm != BgmId.None && Assets.Sound.SoundManager.I is { } sounds && sounds.GetBgmId() != bgm)
+            sounds.PlayBgm(bgm, false, 1.8f);
+    }
+
+    public override void OnPlayers() { }
+
+    public override void OnInPlayer(OnlinePlayer player) { }
+
+    public override void OnOutPlayer(OnlinePlayer player) { }
+
+    public override void OnExchangeChip(long chip) => m_chips += chip;
+
+    /// <summary>The player's chips: the store's at entry, moved by the visit's wins and stakes.</summary>
+    public override long CurrentChip() => (ServerDataManager.I?.user?.chip ?? 0) + m_TotalWinChip - m_TotalBetChip;
+
+    public override OnlineChatPosition? GetOnlineChatPosition(int seat) => null;
+
+    public override OnlineChatPosition? GetOnlineCommuPosition(int seat) => null;
+
+    public override object? GetModelThumbnailView(int seat) => null;
+
+    public override List<NetworkManager.Request>? GetWillInitRequests(object? param)
+    {
+        var requests = base.GetWillInitRequests(param) ?? [];
+        requests.RemoveAll(r => r.url == "/ajax/onlinegameapp/getbundleinfo");
+        m_urlBase = GetAjaxControllerBaseUrl();
+        return requests;
+    }
+
+    public override void OnInit(object? param)
+    {
+        m_urlBase = GetAjaxControllerBaseUrl();
+        if (m_SpinButton is null)
+            BuildScreen();
+        base.OnInit(param);
+        foreach (var label in SoundBundles)
+            if (Assets.Manifest.AssetBundleManifestManager.I?.Contains(label) ?? false)
+                AddLoadingSeAndJingleAssetBundleLabels([label]);
+    }
+
+    /// <summary>The machine's sound and jingle bundles, loaded with the screen.</summary>
+    protected virtual IReadOnlyList<string> SoundBundles => [];
+
+    public override void OnLoaded(object? param)
+    {
+        base.OnLoaded(param);
+        m_chips = ServerDataManager.I?.user?.chip ?? 0;
+        RequestInfo();
+    }
+
+    /// <summary>Asks for the machine data; the reply sets the machine up.</summary>
+    protected virtual void RequestInfo() =>
+        SendRequest(
+            m_urlBase + "/info",
+            [
+                "gameId",
+                gameId.ToString(CultureInfo.InvariantCulture),
+                "isTutorial",
+                m_isSlotTutorial ? "True" : "False",
+            ],
+            res =>
+            {
+                m_InfoResponse = res;
+                if (ParseInfo(res))
+                    OnInfoParsed();
+            },
+            () => { }
+        );
+
+    /// <summary>After the machine data: the bet and lines shown, the jackpot, the pay table.</summary>
+    protected virtual void OnInfoParsed()
+    {
+        UpdateBetLineText(m_BetChips, m_LineChips);
+        UpdateJackpotLevel(false);
+        InitRatePanel();
+        m_infoRead = true;
+    }
+
+    /// <summary>Reads the strips and lines (both must be there), the bets, the bet and lines and the free spins.</summary>
+    public virtual bool ParseInfo(IDictionary<string, object?>? response)
+    {
+        if (response is null || !response.ContainsKey("reels") || !response.ContainsKey("lines"))
+            return false;
+        m_reelStrips.Clear();
+        m_slotLines.Clear();
+        m_reelStrips.AddRange(ListOfLists(response, "reels"));
+        m_slotLines.AddRange(ListOfLists(response, "lines"));
+        if (m_reelStrips.Count == 0 || m_slotLines.Count == 0)
+            return false;
+        for (var i = 0; i < m_SlotReels.Count && i < m_reelStrips.Count; i++)
+            m_SlotReels[i].Init(m_reelStrips[i]);
+        if (Util.ParseListLong(response, "betChipList") is { Count: > 0 } bets)
+        {
+            m_betChipList.Clear();
+            m_betChipList.AddRange(bets);
+        }
+        if (m_betChipList.Count == 0)
+            m_betChipList.Add(1);
+        if (response.ContainsKey("line"))
+            m_LineChips =
+                Util.ParseInt(response, "line", 0) is var l && l >= 1 ? Math.Min(l, MaxLineCount) : MaxLineCount;
+        if (response.ContainsKey("bet"))
+            m_BetChips = Util.ParseLong(response, "bet") is > 0 and var b ? b : m_betChipList[0];
+        if (response.ContainsKey("replay"))
+            m_freeSpinCount = Util.ParseInt(response, "replay", 0);
+        return true;
+    }
+
+    protected static List<List<int>> ListOfLists(IDictionary<string, object?> response, string key) =>
+        response.TryGetValue(key, out var v) && v is IList list && v is not IDictionary
+            ? [.. list.Cast<object?>().Select(Util.ConvertListInt).Where(l => l is { Count: > 0 }).Select(l => l!)]
+            : [];
+
+    public virtual void InitRatePanel() { }
+
+    public virtual void UpdateJackpotLevel(bool isAnim) { }
+
+    public virtual void UpdateNumbers() { }
+
+    public int CurrentBetChipsIndex =>
+        m_betChipList.Count == 0 ? 0 : Math.Max(0, m_betChipList.IndexOf(m_BetChips)) % m_betChipList.Count;
+
+    public int NextBetChipsIndex => m_betChipList.Count == 0 ? 0 : (CurrentBetChipsIndex + 1) % m_betChipList.Count;
+
+    public int MaxLineCount => m_slotLines.Count;
+
+    public long TotalBet => m_BetChips * m_LineChips;
+
+    public int GetStopReelCount() => m_SlotReels.Count(r => r.IsStopped);
+
+    public int GetCenterIndex() => (m_SlotReels.Count - 1) / 2;
+
+    public void ChangeState(SpinState next) => m_SpinState = next;
+
+    public virtual bool IsSpinable() => m_SpinState == SpinState.Stop;
+
+    public virtual bool IsBonus() => false;
+
+    public bool IsRegularView() => m_SlotRegularView != null && m_SlotRegularView.IsOpen();
+
+    public virtual void UpdateBetLineText(long bet, int line)
+    {
+        if (bet > 0)
+            m_BetChips = bet;
+        m_BetChipsLabel?.SetRaw(m_BetChips.ToString(CultureInfo.InvariantCulture));
+        if (line > 0)
+            m_LineChips = line;
+        m_LineChipsLabel?.SetRaw(m_LineChips.ToString(CultureInfo.InvariantCulture));
+        m_TotalChipsLabel?.SetRaw(Kit.Number(TotalBet));
+    }
+
+    // The spin -----------------------------------------------------------------------------------------------------
+
+    /// <summary>Starts a spin: refused on screen while one runs, and when the chips do not cover it (no free spin owed).</summary>
+    public virtual void Spin()
+    {
+        m_stopIntervalTime = 0.44f;
+        if (m_SpinState == SpinState.PreSpin || !m_infoRead)
+            return;
+        if (m_isSlotTutorial)
+        {
+            m_SpinState = SpinState.PreSpin;
+            return;
+        }
+        if (m_freeSpinCount < 1 && m_chips < TotalBet)
+        {
+            AutoSpinChange(false);
+            NetServices.ShowPopupYesNo(
+                Util.GetString("SHORT_CHIP") + "\n" + Util.GetString("GO_TO_EXCHANGE"),
+                false,
+                () => simpleExchangePopup.Open(m_chips, true),
+                null,
+                null
+            );
+            return;
+        }
+        m_exchangeEnabled = false;
+        OnPreSpin(SendSpin);
+    }
+
+    public virtual void OnPreSpin(Action onFinished)
+    {
+        m_SpinState = SpinState.PreSpin;
+        ClearEffects();
+        EnableButtons(false);
+        onFinished();
+    }
+
+    private void SendSpin()
+    {
+        m_Result = null;
+        var serial = ++m_spinSerial;
+        m_stopOrdered = 0;
+        var pairs = new List<string>
+        {
+            "gameId",
+            gameId.ToString(CultureInfo.InvariantCulture),
+            "line",
+            m_LineChips.ToString(CultureInfo.InvariantCulture),
+            "bet",
+            m_BetChips.ToString(CultureInfo.InvariantCulture),
+            "id",
+            "0",
+            "ts",
+            WallClockSeconds().ToString(CultureInfo.InvariantCulture),
+        };
+        if (m_freeSpinCount > 0)
+            pairs.AddRange(["free", "1"]);
+        SendRequest(
+            m_urlBase + "/spin",
+            [.. pairs],
+            res =>
+            {
+                if (serial == m_spinSerial && m_SpinState == SpinState.PreSpin)
+                    ParseSpin(res);
+            },
+            () =>
+            {
+                if (serial == m_spinSerial)
+                    SpinFailed();
+            }
+        );
+        StartRoutine(StartReelSpin(serial), "StartReelSpin");
+    }
+
+    private static long WallClockSeconds() =>
+        ServerDataManager.I?.serverNow is > 0 and var now ? now : Util.UnixTimestamp;
+
+    /// <summary>Starts the reels one by one and, once the reply is read, hands it on once; a failed spin ends it.</summary>
+    public virtual IEnumerator StartReelSpin(int serial)
+    {
+        _PlaySe(SeTypePushSpin);
+        _PlaySe(SeTypeStartReel);
+        foreach (var reel in m_SlotReels)
+        {
+            if (serial != m_spinSerial || m_SpinState != SpinState.PreSpin)
+                yield break;
+            reel.SpinStart();
+            yield return new WaitSeconds(0.1f);
+        }
+        while (m_Result is null)
+        {
+            if (serial != m_spinSerial || m_SpinState != SpinState.PreSpin)
+                yield break;
+            yield return null;
+        }
+        if (serial == m_spinSerial && m_SpinState == SpinState.PreSpin)
+            OnSpinResponse();
+    }
+
+    /// <summary>Reads a spin reply; an error reply (or one without stops) ends the spin as failed.</summary>
+    public virtual bool ParseSpin(IDictionary<string, object?>? response)
+    {
+        if (
+            response is null
+            || response.ContainsKey("error")
+            || Util.ParseListInt(response, "stop") is not { Count: > 0 }
+        )
+        {
+            if (response is not null && Util.ParseString(response, "error") is { } message)
+                NetServices.ShowPopup(message, null);
+            SpinFailed();
+            return false;
+        }
+        m_Result = new SlotResult(response);
+        m_spinResponse = response;
+        return true;
+    }
+
+    /// <summary>
+    /// A failed spin ends here: the reel routine of that spin ends, the reels stop where they stand, nothing is paid
+    /// or taken, auto spin ends and the exchange is offered again.
+    /// </summary>
+    internal void SpinFailed()
+    {
+        if (m_SpinState != SpinState.PreSpin)
+            return;
+        m_spinSerial++;
+        StopRoutine("StartReelSpin");
+        foreach (var reel in m_SlotReels)
+            reel.Halt();
+        AutoSpinChange(false);
+        m_Result = null;
+        m_SpinState = SpinState.Stop;
+        m_exchangeEnabled = true;
+        EnableButtons(true);
+    }
+
+    public virtual void OnSpinResponse()
+    {
+        var result = m_Result!;
+        if (result.winChip > 0)
+            m_TotalWinChip += result.winChip;
+        if (result.bets < 1)
+            m_freeSpinCount = Math.Max(0, m_freeSpinCount - 1);
+        else
+        {
+            m_TotalBetChip += result.bets;
+            m_chips -= result.bets;
+        }
+        for (var i = 0; i < m_SlotReels.Count && i < result.StopIndexs.Count; i++)
+            m_SlotReels[i].SetStopIndex(result.StopIndexs[i]);
+        m_NextStateTime = (float)Time.Now + 0.5f;
+        m_noticeEffectType = NoticeEffectType.NONE;
+        if (!m_isSlotTutorial && !IsBonus() && GetBonusChanceLineColumnIdListList(1).Count > 0)
+        {
+            if (GetBonusChanceLineColumnIdListList(2).Count > 0)
+            {
+                var r = GameRandom.Range(0, 100);
+                m_noticeEffectType =
+                    r <= 9 ? NoticeEffectType.SHINE_FRAME
+                    : r <= 69 ? NoticeEffectType.BLACK_OUT
+                    : NoticeEffectType.NONE;
+            }
+            else if (GameRandom.Range(0, 1000) <= 25)
+                m_noticeEffectType = NoticeEffectType.BLACK_OUT;
+        }
+        m_SpinState = SpinState.SpinStart;
+    }
+
+    // The state machine ----------------------------------------------------------------------------------------------
+
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        var dt = Time.DeltaTime;
+        foreach (var reel in m_SlotReels)
+            reel.Step(dt);
+        m_chipText?.SetRaw(Kit.Number(m_chips));
+        if (IsRegularView())
+            return;
+        UpdateNumbers();
+        if ((float)Time.Now < m_NextStateTime)
+            return;
+        var now = (float)Time.Now;
+        switch (m_SpinState)
+        {
+            case SpinState.Stop:
+                if (m_isAutoSpin)
+                    Spin();
+                else
+                    EnableButtons(true);
+                break;
+            case SpinState.SpinStart:
+                m_SpinState = SpinState.SpinOrder;
+                m_NextStateTime = now + 0.2f;
+                break;
+            case SpinState.SpinOrder:
+                m_SpinState = SpinState.SpinStop;
+                m_NextStateTime = now + 0.2f;
+                break;
+            case SpinState.SpinStop:
+                if (m_isAutoStop || m_stopOrdered < m_SlotReels.Count)
+                    StopNextReel(now);
+                if (m_SlotReels.All(r => r.IsStopped))
+                    m_SpinState = SpinState.SpinStopping;
+                break;
+            case SpinState.SpinStopping:
+                var delay = 0f;
+                if (GetBonusChanceLineColumnIdListList(m_SlotReels.Count - 1).Count > 0)
+                    delay = 0.8f;
+                if (m_playingReachBGM)
+                {
+                    m_playingReachBGM = false;
+                    PlayBgm(BgmTypeMain);
+                }
+                var t = ShowResult(m_Result, delay, 0);
+                m_SpinState = SpinState.Regular;
+                m_NextStateTime = now + t;
+                break;
+            case SpinState.Regular:
+                if (m_Result is { IsRegular: true })
+                    break;
+                m_SpinState = SpinState.SpinResult;
+                break;
+            case SpinState.SpinResult:
+                if (m_spinResponse is not null && gameRankingView is { } ranking)
+                    ranking.RefleshPanelRanking(m_spinResponse);
+                m_exchangeEnabled = true;
+                m_lastResult = m_Result;
+                m_SpinState = SpinState.Stop;
+                break;
+        }
+    }
+
+    // Stops the next spinning reel, waiting longer after a reel that leaves a bonus line reaching.
+    private void StopNextReel(float now)
+    {
+        for (var i = 0; i < m_SlotReels.Count; i++)
+        {
+            var reel = m_SlotReels[i];
+            if (reel.state != ReelAbstract.StatusType.Spining)
+                continue;
+            if (reel.StopIndex < 0)
+                return;
+            var b = GetBonusChanceLineColumnIdListList(i);
+            var r = GetReachLineColumnIdListList(i);
+            reel.SpinStop(GetStopSoundId(i, r));
+            m_stopOrdered = i + 1;
+            if (i == 1 && b.Count > 0)
+            {
+                m_NextStateTime = now + 2f;
+                PlayBgm(BgmTypeReach);
+                m_playingReachBGM = true;
+            }
+            else
+                m_NextStateTime = now + m_stopIntervalTime;
+            return;
+        }
+    }
+
+    // Lines ----------------------------------------------------------------------------------------------------------
+
+    /// <summary>The active lines whose symbols on reels 0 to the reel are one bonus symbol (a jackpot one in a bonus).</summary>
+    public List<List<int>> GetBonusChanceLineColumnIdListList(int reelIndex)
+    {
+        var found = new List<List<int>>();
+        for (var l = 0; l < m_LineChips && l < m_slotLines.Count; l++)
+        {
+            var line = m_slotLines[l];
+            if (reelIndex >= line.Count || reelIndex >= m_SlotReels.Count)
+                continue;
+            var first = -1;
+            var ok = true;
+            for (var r = 0; r <= reelIndex && ok; r++)
+            {
+                var reel = m_SlotReels[r];
+                var s = reel.GetSymbolId(line[r]);
+                var chance = IsBonus() ? reel.IsJackpotChanceSymbol(s) : reel.IsBonusChanceSymbol(s);
+                ok = chance && (first < 0 || s == first);
+                first = s;
+            }
+            if (ok)
+                found.Add(line.Take(reelIndex + 1).ToList());
+        }
+        return found;
+    }
+
+    /// <summary>The active lines whose symbols on reels 0 to the reel match (wild symbols match anything).</summary>
+    public List<List<int>> GetReachLineColumnIdListList(int reelIndex)
+    {
+        var found = new List<List<int>>();
+        for (var l = 0; l < m_LineChips && l < m_slotLines.Count; l++)
+        {
+            var line = m_slotLines[l];
+            if (reelIndex >= line.Count || reelIndex >= m_SlotReels.Count)
+                continue;
+            var seen = new List<int>();
+            var ok = true;
+            for (var r = 0; r <= reelIndex && ok; r++)
+            {
+                var reel = m_SlotReels[r];
+                var s = reel.GetSymbolId(line[r]);
+                if (reel.IsWildSymbol(s))
+                    continue;
+                ok = seen.All(x => x == s);
+                seen.Add(s);
+            }
+            if (ok)
+                found.Add(line.Take(reelIndex + 1).ToList());
+        }
+        return found;
+    }
+
+    /// <summary>The stop sound of a reel: a bonus, jackpot or plain sound as the reaching lines give.</summary>
+    public int GetStopSoundId(int reelIndex, List<List<int>> reachLineColumnIdListList)
+    {
+        var reel = m_SlotReels[reelIndex];
+        var s = reachLineColumnIdListList
+            .Where(l => reelIndex < l.Count)
+            .Select(l => reel.GetSymbolId(l[reelIndex]))
+            .ToList();
+        var bonus = IsBonus();
+        var f = false;
+        if (!bonus && reelIndex == 0 && m_SlotReels.Count > 1)
+            f = GetReachLineColumnIdListList(1).Any(l => reel.IsBonusChanceSymbol(reel.GetSymbolId(l[0])));
+        int type;
+        if (bonus && s.Any(reel.IsJackpotChanceSymbol))
+            type = reelIndex switch
+            {
+                0 => SeTypeStopReel1Jp,
+                1 => SeTypeStopReel2Jp,
+                _ => SeTypeStopReel3Jp,
+            };
+        else if (!bonus && s.Any(reel.IsBonusChanceSymbol))
+            type = reelIndex switch
+            {
+                0 => f ? SeTypeStopReel1Bonus : SeTypeStopDefault,
+                1 => SeTypeStopReel2Bonus,
+                _ => SeTypeStopReel3Bonus,
+            };
+        else if (bonus || s.Any(x => reel.IsNormalSymbol(x) || reel.IsWildSymbol(x)))
+            type = reelIndex switch
+            {
+                0 => bonus ? SeTypeStopReel1Normal : SeTypeStopDefault,
+                1 => SeTypeStopReel2Normal,
+                _ => SeTypeStopReel3Normal,
+            };
+        else
+            type = SeTypeStopDefault;
+        return _GetSeId(type);
+    }
+
+    /// <summary>The rows of a reel that take part in the result's winning lines.</summary>
+    public List<int> GetWinLinePositions(int reelIndex)
+    {
+        var rows = new List<int>();
+        if (m_Result is null)
+            return rows;
+        foreach (var w in m_Result.slotWinLines)
+            if (w.winCount > reelIndex && w.lineIndex >= 0 && w.lineIndex < m_slotLines.Count)
+                rows.Add(m_slotLines[w.lineIndex][reelIndex]);
+        return rows;
+    }
+
+    // The result -----------------------------------------------------------------------------------------------------
+
+    /// <summary>Shows a spin's result after the delay: lines, lit symbols, the win and the chips; the seconds it holds.</summary>
+    public virtual float ShowResult(SlotResult? result, float delay, long addChipValue)
+    {
+        if (result is null)
+            return delay + 0.5f;
+        if (!result.IsWin)
+        {
+            m_chips = result.chips;
+            return delay + 0.5f;
+        }
+        for (var i = 0; i < m_SlotReels.Count; i++)
+            if (GetWinLinePositions(i) is { Count: > 0 } rows)
+                m_SlotReels[i].Highlight(rows[0]);
+        if (result.IsRegular)
+        {
+            m_chips = ChipsBeforeRegular(result);
+            return delay + 0.5f;
+        }
+        _PlaySe(SeTypeWinNomal);
+        ShowWinChips(result.winChip);
+        m_chips = addChipValue != 0 ? m_chips + addChipValue : result.chips;
+        foreach (var win in result.slotWinLines)
+            ShowWinLine(win.lineIndex, true);
+        return delay + 2.5f;
+    }
+
+    /// <summary>The chips shown while a regular bonus plays: the wheel's come with its end, so they stay as they are.</summary>
+    protected virtual long ChipsBeforeRegular(SlotResult result) => m_chips;
+
+    public virtual void ShowWinChips(long winChips)
+    {
+        m_winPlate?.SetActive(true);
+        m_WinChipsLabel?.SetRaw(Kit.Number(winChips));
+        _PlaySe(SeTypeChipOut);
+    }
+
+    public void HideWinChips() => m_winPlate?.SetActive(false);
+
+    public virtual void ClearEffects()
+    {
+        HideWinLines();
+        HideWinChips();
+        foreach (var reel in m_SlotReels)
+            reel.Highlight(-1);
+    }
+
+    public void HideWinLines()
+    {
+        foreach (var line in m_WinLineRenderers)
+            if (line.IsAlive)
+                GameObject.Destroy(line);
+        m_WinLineRenderers.Clear();
+    }
+
+    public virtual Color GetLineColor(int lineIndex) => Color.Hex("#ffd84a");
+
+    /// <summary>The centre of a reel's row on the line layer.</summary>
+    public abstract Vector2 RowPoint(int reel, int row);
+
+    /// <summary>Draws one pay line across the reels, from half a reel's spacing left of the first to the right of the last.</summary>
+    public virtual void ShowWinLine(int lineIndex, bool useEffect)
+    {
+        if (m_lineLayer is null || lineIndex < 0 || lineIndex >= m_slotLines.Count || m_SlotReels.Count < 2)
+            return;
+        var rows = m_slotLines[lineIndex];
+        var n = Math.Min(rows.Count, m_SlotReels.Count);
+        var p = Enumerable.Range(0, n).Select(r => RowPoint(r, rows[r])).ToList();
+        var h = (RowPoint(1, 0).X - RowPoint(0, 0).X) * 0.5f;
+        var startY =
+            p[0].Y
+            + (
+                rows[1] < rows[0] ? 0.5f
+                : rows[1] > rows[0] ? -0.5f
+                : 0f
+            ) * MathF.Abs(p[1].Y - p[0].Y);
+        var endY =
+            p[n - 1].Y
+            + (
+                rows[n - 1] > rows[n - 2] ? 0.5f
+                : rows[n - 1] < rows[n - 2] ? -0.5f
+                : 0f
+            ) * MathF.Abs(p[n - 1].Y - p[n - 2].Y);
+        var points = new List<Vector2> { new(p[0].X - h, startY) };
+        points.AddRange(p);
+        points.Add(new Vector2(p[n - 1].X + h * 1.026f, endY));
+        var color = GetLineColor(lineIndex);
+        if (!useEffect)
+            color = new Color(color.R, color.G, color.B, 0.7f);
+        for (var i = 0; i + 1 < points.Count; i++)
+        {
+            var a = points[i];
+            var b = points[i + 1];
+            var mid = (a + b) / 2f;
+            var d = b - a;
+            var seg = Kit.Sprite(
+                m_lineLayer,
+                SlotArt.Atlas,
+                "slot_line",
+                (mid.X, mid.Y),
+                (d.Length() + 14, 16),
+                color,
+                "WinLine"
+            );
+            seg.Transform.LocalEulerAngles = new Vector3(0, 0, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
+            m_WinLineRenderers.Add(seg.GameObject);
+        }
+    }
+
+    // Buttons --------------------------------------------------------------------------------------------------------
+
+    public virtual void AutoSpinChange(bool isAutoSpin)
+    {
+        m_isAutoSpin = isAutoSpin;
+        m_AutoButtonParticle?.SetActive(isAutoSpin);
+    }
+
+    public virtual void AutoSpinDarkChange(bool isDark)
+    {
+        m_isAutoDark = isDark;
+        m_AutoButtonDark?.SetActive(isDark);
+        if (m_AutoButton?.GetComponent<HitBox>() is { } hit)
+            hit.Enabled = !isDark;
+        if (isDark)
+            AutoSpinChange(false);
+    }
+
+    public void EnableButton(GameObject? button, bool enable, bool withCollider)
+    {
+        if (button is null)
+            return;
+        if (withCollider && button.GetComponent<HitBox>() is { } hit)
+            hit.Enabled = enable;
+    }
+
+    public void EnableBetButton(bool enable, bool withCollider) =>
+        EnableButton(m_BetButton, enable && m_betChipList.Count != 1, withCollider);
+
+    /// <summary>The bet and line buttons are taken only between spins and outside a bonus game.</summary>
+    protected virtual void EnableButtons(bool enable)
+    {
+        // Spinning by hand the spin button stays, dimmed; on auto spin the stop button stands in its place.
+        var idle = enable && m_SpinState == SpinState.Stop;
+        m_SpinButton?.SetActive(!m_isAutoSpin);
+        m_StopButton?.SetActive(m_isAutoSpin);
+        if (m_SpinButton is not null)
+            foreach (var w in m_SpinButton.GetComponentsInChildren<Widget>())
+                w.Alpha = idle ? 1f : 0.55f;
+        var choose = idle && m_freeSpinCount < 1 && !m_isSlotTutorial && CanChangeBet();
+        EnableBetButton(choose, true);
+        EnableButton(m_LineButton, choose, true);
+    }
+
+    /// <summary>Whether the bet and lines may change now: not in a machine's bonus game.</summary>
+    protected virtual bool CanChangeBet() => true;
+
+    public override void HandleTouchEvent()
+    {
+        if (!CommonHandleTouchEvent())
+            return;
+        if (IsRegularView())
+        {
+            m_SlotRegularView!.HandleTouchEvent(releasedButtonName, heldButtonName);
+            return;
+        }
+        OnMouseButtonUp(releasedButtonName);
+    }
+
+    public virtual void OnMouseButtonUp(string? name)
+    {
+        switch (name?.Split('_')[0])
+        {
+            case "GoToExchange" when m_exchangeEnabled:
+                simpleExchangePopup.Open(m_chips, true);
+                break;
+            case "Spin":
+                if (IsSpinable())
+                    Spin();
+                else
+                    AutoSpinChange(false);
+                break;
+            case "StopSpin":
+                AutoSpinChange(false);
+                break;
+            case "AutoSpin" when !m_isAutoDark:
+                AutoSpinChange(!m_isAutoSpin);
+                if (m_isAutoSpin && IsSpinable())
+                    Spin();
+                break;
+            case "BtnChipBet" when IsSpinable() && CanChangeBet() && m_freeSpinCount < 1:
+                UpdateBetLineText(m_betChipList[NextBetChipsIndex], 0);
+                UpdateJackpotLevel(true);
+                break;
+            case "BtnChipLine" when IsSpinable() && CanChangeBet() && m_freeSpinCount < 1:
+                m_LineChips = m_LineChips % Math.Max(1, MaxLineCount) + 1;
+                ClearEffects();
+                for (var i = 0; i < m_LineChips; i++)
+                    ShowWinLine(i, false);
+                UpdateBetLineText(0, m_LineChips);
+                break;
+        }
+    }
+
+    // Bonus view -----------------------------------------------------------------------------------------------------
+
+    /// <summary>The machine's bonus view, made on first use.</summary>
+    public SlotRegularAbstractView SlotRegularView => m_SlotRegularView ??= CreateRegularView();
+
+    protected virtual SlotRegularAbstractView CreateRegularView() =>
+        throw new InvalidOperationException("this machine has no bonus view");
+
+    /// <summary>Drops the bonus view once its bonus has ended; the next bonus makes a new one.</summary>
+    protected void DestroyRegularView()
+    {
+        if (m_SlotRegularView is { } view && view.IsAlive)
+            GameObject.Destroy(view.GameObject);
+        m_SlotRegularView = null;
+    }
+
+    public override void BackToCasino(bool isShowResult, RoomOutType roomOutType, string? customMessage = null)
+    {
+        AutoSpinChange(false);
+        base.BackToCasino(isShowResult, roomOutType, customMessage);
+    }
+}

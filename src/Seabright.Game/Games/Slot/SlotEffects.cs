@@ -1,0 +1,120 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Runtime;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+
+namespace Seabright.Game.Games.Slot;
+
+using Kit = Seabright.Game.UI.Kit.Kit;
+
+/// <summary>
+/// A light of a slot effect: it swells in, pulses (scale, alpha, an optional turn) and, with a life, fades out and
+/// goes. The machines' win, bonus, jackpot and notice effects are built of these.
+/// </summary>
+public sealed class SlotGlow : Component
+{
+    public float m_life;
+    public float m_pulseHz = 1.6f;
+    public float m_pulse = 0.12f;
+    public float m_spin;
+    public float m_baseAlpha = 1f;
+    public bool m_destroyAtEnd = true;
+    private float m_age;
+    private Widget? m_widget;
+    private Vector3 m_baseScale = Vector3.One;
+
+    protected override void OnEnable()
+    {
+        m_age = 0;
+        m_widget ??= GameObject.GetComponent<Widget>();
+        if (m_baseScale == Vector3.One)
+            m_baseScale = Transform.LocalScale;
+    }
+
+    protected override void OnFrame()
+    {
+        m_age += Time.DeltaTime;
+        var swell = Math.Min(1f, m_age / 0.25f);
+        var fade = m_life > 0 ? Math.Clamp((m_life - m_age) / 0.4f, 0f, 1f) : 1f;
+        var wave = 1f + m_pulse * MathF.Sin(m_age * m_pulseHz * MathF.Tau);
+        Transform.LocalScale = m_baseScale * (0.6f + 0.4f * swell) * wave;
+        if (m_spin != 0)
+            Transform.LocalEulerAngles = new Vector3(0, 0, m_age * m_spin);
+        if (m_widget is not null)
+            m_widget.Alpha = m_baseAlpha * swell * fade * (0.8f + 0.2f * wave);
+        if (m_life > 0 && m_age >= m_life)
+        {
+            if (m_destroyAtEnd)
+                GameObject.Destroy(GameObject);
+            else
+                GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>A glowing sprite of the machine's art at a place, pulsing; gone after its life (0 keeps it).</summary>
+    public static GameObject Make(
+        GameObject parent,
+        WidgetAtlas atlas,
+        string sprite,
+        (float X, float Y) at,
+        (float W, float H) size,
+        Color color,
+        float life,
+        float spin = 0f,
+        string name = "Glow"
+    )
+    {
+        var s = Kit.Sprite(parent, atlas, sprite, at, size, color, name);
+        var glow = s.GameObject.AddComponent<SlotGlow>();
+        glow.m_life = life;
+        glow.m_spin = spin;
+        glow.m_baseAlpha = color.A;
+        return s.GameObject;
+    }
+}
+
+/// <summary>Chips that burst from a point and fall: the machines' payout shower, more chips for bigger wins.</summary>
+public sealed class SlotChipShower : Component
+{
+    private readonly List<(Transform T, Vector2 V, float Spin)> m_chips = [];
+    private float m_age;
+    private const float Life = 1.8f;
+
+    public static void Burst(GameObject parent, (float X, float Y) at, int count, int seed)
+    {
+        var root = Kit.Child(parent, "ChipShower", at, -8f);
+        var shower = root.AddComponent<SlotChipShower>();
+        var random = new Random(seed);
+        for (var i = 0; i < count; i++)
+        {
+            var chip = Kit.Sprite(root, SlotArt.Atlas, "slot_coin", (0, 0), (34, 34), null, "Coin");
+            var angle = (float)(random.NextDouble() * Math.PI);
+            var speed = 260f + (float)random.NextDouble() * 420f;
+            shower.m_chips.Add(
+                (
+                    chip.Transform,
+                    new Vector2(MathF.Cos(angle) * speed, MathF.Sin(angle) * speed),
+                    random.Next(-400, 400)
+                )
+            );
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = Time.DeltaTime;
+        m_age += dt;
+        for (var i = 0; i < m_chips.Count; i++)
+        {
+            var (t, v, spin) = m_chips[i];
+            v.Y -= 900f * dt;
+            var p = t.LocalPosition + new Vector3(v * dt, 0);
+            t.LocalPosition = p;
+            t.LocalEulerAngles = new Vector3(0, 0, m_age * spin);
+            m_chips[i] = (t, v, spin);
+        }
+        if (m_age >= Life)
+            GameObject.Destroy(GameObject);
+    }
+}
