@@ -258,6 +258,21 @@ public sealed class HallWorldTests : EngineTest
     }
 
     [Fact]
+    public void A_stick_shown_again_starts_from_its_middle_with_no_direction()
+    {
+        // The idle state hides the stick under a popup; a finger still pulling it then must not walk the figure once it is back.
+        var stick = new GameObject("stick").AddComponent<VirtualStick>();
+        stick.SetVirtualJoyStickTexturePositionOnTouchDown(new Vector2(300f, 200f));
+        stick.SetVirtualJoyStickTexturePositionOnTouch(new Vector2(420f, 260f));
+        Assert.NotEqual(Vector2.Zero, stick.StickDirection);
+        stick.GameObject.SetActive(false);
+        stick.GameObject.SetActive(true);
+        Assert.Equal(Vector2.Zero, stick.StickDirection);
+        Assert.Equal(Vector2.Zero, stick.stickTexturePosition);
+        Assert.Equal(Vector2.Zero, stick.miniStickTexturePosition);
+    }
+
+    [Fact]
     public void A_pinch_zooms_a_step_a_frame_and_never_past_the_rig_limits()
     {
         var rig = Templates.Instantiate(OnlineCasinoControllerAbstract.CasinoCameraPath)!.GetComponent<CasinoCamera>()!;

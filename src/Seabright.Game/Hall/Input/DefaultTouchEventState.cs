@@ -347,6 +347,8 @@ public abstract partial class OnlineCasinoControllerAbstract
             if (ServerDataManager.I?.ExistUserTutorial((int)TutorialManager.GetActuallyEndTutorialId()) ?? false)
                 ctrl.SetStatusButtonsInteractable(true);
             ctrl.OnDefaultStateEntered();
+            // Gold bought but not delivered is asked for once a run, from whichever idle screen comes first.
+            Resort.Controller.ResortController.DefaultTouchEventState.RestorePurchasedItemIfNeeded();
         }
 
         public void Terminate(OnlineCasinoControllerAbstract ctrl)

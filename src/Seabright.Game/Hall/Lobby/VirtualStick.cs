@@ -96,7 +96,14 @@ public sealed partial class VirtualStick : Component
     }
 
     // The gesture handlers are this component's own methods, fed by Feed; the count keeps their bookkeeping.
-    protected override void OnEnable() => m_addTouchEventCount++;
+    // Shown again, the stick starts from nothing: a finger that left it under a popup must not walk the figure on.
+    protected override void OnEnable()
+    {
+        m_addTouchEventCount++;
+        stickTexturePosition = Vector2.Zero;
+        miniStickTexturePosition = Vector2.Zero;
+        StickDirection = Vector2.Zero;
+    }
 
     protected override void OnDisable() => RemoveTouchEvent();
 

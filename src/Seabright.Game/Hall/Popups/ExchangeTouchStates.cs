@@ -90,19 +90,19 @@ public abstract partial class OnlineCasinoControllerAbstract
                 ["BtnExchangeSubmit"] = Exchange,
                 ["BtnExchangeExtra"] = ExchangeExtra,
                 ["BtnExchangeSubmitExtra"] = ExchangeExtra,
-                ["ChipExtensionShop"] = (_, _) =>
+                ["ChipExtensionShop"] = (ctrl, _) =>
                 {
-                    Unfinished.Skip("chip-limit extension shop");
+                    ctrl.menu?.OpenChipExtensionShop();
                     return null;
                 },
-                ["ChipExtensionBreakThroughShop"] = (_, _) =>
+                ["ChipExtensionBreakThroughShop"] = (ctrl, _) =>
                 {
-                    Unfinished.Skip("chip-limit break-through shop");
+                    ctrl.menu?.OpenChipExtensionBreakThroughShop();
                     return null;
                 },
-                ["DiaShop"] = (_, _) =>
+                ["DiaShop"] = (ctrl, _) =>
                 {
-                    Unfinished.Skip("gold shop");
+                    ctrl.menu?.OpenDiaShop();
                     return null;
                 },
                 ["BtnExchangeMinus"] = (ctrl, _) =>
