@@ -149,7 +149,7 @@ public sealed class BlackjackTableTests : EngineTest, IDisposable
         var room = Templates.Instantiate(RoomBlackjackView.TemplatePath)!.GetComponent<RoomBlackjackView>()!;
         room.SetPlayers([new OnlinePlayer(1, "Ann", 0, 0, 1, "G"), new OnlinePlayer(2, "Bo", 0, 0, 2, "G")]);
         Assert.StartsWith("2", room.m_playerCount!.Text);
-        Assert.Equal("Ann" + Util.GetString("LIST_SEPARATOR") + "Bo", room.m_playerNames!.Text);
+        Assert.Equal("Ann\nBo", room.m_playerNames!.Text);
     }
 
     private sealed class Recorded(List<string> log, string name) : OnlineBlackjackController.Scene
@@ -250,7 +250,11 @@ public sealed class BlackjackTableTests : EngineTest, IDisposable
         Assert.Equal(2, table.m_chipViewMap[1].Count);
         table.CreatePlayerTrump(1, new Trump(Trump.Suit.Heart, 5), 0, 1, false);
         table.AddPlayerEffectObject(1, new GameObject("mark").Transform);
+        var ticket = table.onlineEventItem.userEventItemView;
+        ticket.Show();
         table.Clear();
+        // The event ticket's card closes with the round, as the tables' other round-end views do.
+        Assert.False(ticket.IsShow);
         Assert.Empty(table.m_trumpViewsMap);
         Assert.Empty(table.m_chipViewMap);
         Assert.Empty(table.m_playerEffectObjects);

@@ -132,7 +132,7 @@ public class RoomBlackjackView : Component
     public void SetPlayers(IReadOnlyList<OnlinePlayer> players)
     {
         m_playerCount?.SetRaw(players.Count.ToString(CultureInfo.InvariantCulture) + Util.GetString("UNIT_PERSON"));
-        m_playerNames?.SetRaw(string.Join(Util.GetString("LIST_SEPARATOR"), players.Select(p => p.name)));
+        m_playerNames?.SetRaw(string.Join("\n", players.Select(p => p.name)));
     }
 
     [Template(TemplatePath)]
@@ -141,17 +141,17 @@ public class RoomBlackjackView : Component
         root.Layer = Kit.Layer;
         var view = root.AddComponent<RoomBlackjackView>();
         root.AddComponent<Panel>().Depth = 20;
-        var back = Kit.Sprite(root, BlackjackArt.Atlas, "room_plate", (0, 0), (220, 150), null, "Background");
+        var back = Kit.Sprite(root, BlackjackArt.Atlas, "room_plate", (0, 0), (220, 186), null, "Background");
         back.Kind = SpriteKind.Sliced;
         var hit = root.AddComponent<HitBox>();
         hit.FitWidget = false;
-        hit.Size = new Vector3(220, 150, 0);
+        hit.Size = new Vector3(220, 186, 0);
         Kit.Made(root, "Blackjack_0");
         view.m_button = root.GetComponent<Button>();
         var title = Kit.Label(
             root,
             "BLACKJACK_TITLE",
-            (0, 54),
+            (0, 70),
             20f,
             KitColors.GoldLight,
             FontWeight.Bold,
@@ -160,20 +160,20 @@ public class RoomBlackjackView : Component
             "Title"
         );
         title.Depth = back.Depth + 1;
-        view.m_playerCount = Kit.Text(root, "", (0, 28), 16f, Color.White, FontWeight.Bold, TextAlign.Center, 200);
+        view.m_playerCount = Kit.Text(root, "", (0, 44), 16f, Color.White, FontWeight.Bold, TextAlign.Center, 200);
         view.m_playerCount.Depth = back.Depth + 1;
         view.m_playerNames = Kit.Text(
             root,
             "",
-            (0, -26),
-            16f,
+            (0, -24),
+            15f,
             KitColors.SkyPale,
             FontWeight.Regular,
             TextAlign.Center,
             196
         );
         view.m_playerNames.Depth = back.Depth + 1;
-        // Up to five names in a row that wraps, under the count.
+        // Up to five names, one a line, under the count.
         view.m_playerNames.Overflow = LabelOverflow.ResizeHeight;
         view.m_playerNames.VerticalAlign = VerticalAlign.Middle;
     }

@@ -307,6 +307,7 @@ public partial class OnlineBlackjackController
             DesotryAllChipView(seat);
         m_chipViewMap.Clear();
         onlineCasinoSkill.Hide();
+        m_onlineEventItem?.CloseInfo();
         OnTableCleared();
     }
 

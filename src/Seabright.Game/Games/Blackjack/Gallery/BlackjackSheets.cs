@@ -229,7 +229,7 @@ internal static class BlackjackSheets
         string[][] seated =
         [
             ["Marcus", "Elise"],
-            ["Tunde", "Rowan", "Ines", "Priya"],
+            ["Tunde", "Rowan", "Ines", "Priya", "Kenji"],
             ["Sol"],
         ];
         for (var i = 0; i < seated.Length; i++)
