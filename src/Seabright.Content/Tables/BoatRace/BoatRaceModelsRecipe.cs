@@ -133,7 +133,8 @@ public sealed class BoatRaceCourseRecipe : IContentRecipe
         var wood = Rgba.Hex("#c99a5b");
         var gold = Rgba.Hex("#f6c044");
         const float x = -1.8f;
-        m.Box(AtStart(x - 1.2f, 0.12f, 0), new Vector3(1.6f, 0.3f, 30f), wood, 0.06f);
+        // The pontoon lies low behind the grid, so the camera behind the boats sees over it.
+        m.Box(AtStart(x - 3.4f, 0.04f, 0), new Vector3(1.4f, 0.12f, 30f), wood, 0.04f);
         foreach (var z in new[] { -14.5f, 14.5f })
         {
             m.Box(AtStart(x, 3f, z), new Vector3(0.6f, 6f, 0.6f), tealDark, 0.08f);
@@ -145,11 +146,11 @@ public sealed class BoatRaceCourseRecipe : IContentRecipe
             float z = -13f + i * 2f;
             m.Box(AtStart(x, 5.6f, z), new Vector3(0.52f, 0.7f, 0.7f), (i & 1) == 0 ? white : gold, 0.05f);
         }
-        // Lane lights on the pontoon, one per boat.
+        // Lane lights on the gate's bar, one over each boat.
         for (var lane = 1; lane <= 6; lane++)
         {
             float z = 12.25f - lane * 3.5f;
-            m.Cylinder(AtStart(x - 1.2f, 0.27f, z), 0.22f, 0.25f, Rgba.Glow("#ffe694"), 10);
+            m.Sphere(AtStart(x - 0.3f, 5.0f, z), 0.25f, Rgba.Glow("#ffe694"), 10);
         }
         return Prop.Finish(m.Build());
     }

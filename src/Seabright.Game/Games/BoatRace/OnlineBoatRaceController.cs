@@ -62,6 +62,9 @@ public sealed partial class OnlineBoatRaceController : OnlineGameControllerAbstr
 
     public OnlineBoatRaceUIController? UI => m_uiController;
 
+    /// <summary>The interface's camera, which takes the touches and shows the result on leaving.</summary>
+    public Camera? m_2dCamera => m_camera2d;
+
     public OnlineBoatRace3dObjectController? World => m_3dObjectController;
 
     public OnlineBoatRaceServerMessageGateway? Gateway => m_serverMessageGateway;

@@ -366,8 +366,8 @@ public sealed class OnlineBoatRaceCurveGimmick : OnlineBoatRaceGimmickBase
         Marker(root, "GoalPosition", new Vector3(30f, 0f, 30f));
         var mark = Marker(root, "TurnMark", new Vector3(50f, 0f, 15f));
         mark.AddComponent<OnlineBoatRaceModelSlot>().AssetName = "turn_mark";
-        Marker(root, "CameraFixedPosition_StartLine", new Vector3(12f, 15f, -26f));
-        Marker(root, "CameraFixedPosition_GoalLine", new Vector3(-14f, 19f, 66f));
+        Marker(root, "CameraFixedPosition_StartLine", new Vector3(26f, 9f, -16f));
+        Marker(root, "CameraFixedPosition_GoalLine", new Vector3(-2f, 12f, 52f));
         Marker(root, "LookAtObject", Vector3.Zero);
         Marker(root, "LookAtObjectLast", new Vector3(10f, 0f, 30f));
         Marker(root, "RightBorder", new Vector3(80f, 0f, 15f));
@@ -507,8 +507,8 @@ public sealed class OnlineBoatRaceCurveGimmick : OnlineBoatRaceGimmickBase
         float d = cameraData.Duration;
         float cameraCurveDuration = (d - 1f) - 1.5f;
         float lookAtObjectCurveDuration = ((d - 1.5f) - 1f) + 1f;
-        var first = m_cameraFixedPositionStartLineObject.Transform.Position;
-        var end = m_cameraFixedPositionGoalLineObject.Transform.Position;
+        var fiestCameraPos = m_cameraFixedPositionStartLineObject.Transform.Position;
+        var endCameraPos = m_cameraFixedPositionGoalLineObject.Transform.Position;
         var t = camera.Transform;
         var seq = OnlineBoatRaceSeq.Make();
         seq.AppendCallback(() => _bg?.HideStartLine());
@@ -523,21 +523,21 @@ public sealed class OnlineBoatRaceCurveGimmick : OnlineBoatRaceGimmickBase
                 new OnlineBoatRace3dCamera.LookParam(m_lookAtObject.Transform, m_lookAtObjectLast?.Transform, 0f)
             )
         );
-        seq.Append(Tween.Move(t, first, 0f).SetEase(Ease.Linear));
-        seq.Append(Tween.Move(t, first, 1f).SetEase(Ease.Linear));
+        seq.Append(Tween.Move(t, fiestCameraPos, 0f).SetEase(Ease.Linear));
+        seq.Append(Tween.Move(t, fiestCameraPos, 1f).SetEase(Ease.Linear));
         seq.AppendCallback(() =>
         {
             var x = OnlineBoatRaceSeq.Run().SetLateUpdate();
-            x.Append(Tween.MoveX(t, first.X, 0f).SetEase(Ease.Linear));
-            x.Append(Tween.MoveX(t, end.X, cameraCurveDuration).SetEase(Ease.InOutQuad));
+            x.Append(Tween.MoveX(t, fiestCameraPos.X, 0f).SetEase(Ease.Linear));
+            x.Append(Tween.MoveX(t, endCameraPos.X, cameraCurveDuration).SetEase(Ease.InOutQuad));
         });
         seq.AppendCallback(() =>
         {
             var y = OnlineBoatRaceSeq.Run().SetLateUpdate();
-            y.Append(Tween.MoveY(t, first.Y, 0f).SetEase(Ease.Linear));
-            y.Append(Tween.MoveY(t, end.Y, cameraCurveDuration).SetEase(Ease.InOutQuad));
+            y.Append(Tween.MoveY(t, fiestCameraPos.Y, 0f).SetEase(Ease.Linear));
+            y.Append(Tween.MoveY(t, endCameraPos.Y, cameraCurveDuration).SetEase(Ease.InOutQuad));
         });
-        seq.Append(Tween.MoveZ(t, end.Z, cameraCurveDuration).SetEase(Ease.InOutQuad));
+        seq.Append(Tween.MoveZ(t, endCameraPos.Z, cameraCurveDuration).SetEase(Ease.InOutQuad));
         seq.AppendCallback(camera.ChangeNormalState);
         seq.AppendCallback(() =>
         {

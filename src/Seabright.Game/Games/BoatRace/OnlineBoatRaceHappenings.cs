@@ -42,6 +42,7 @@ public sealed class OnlineBoatRaceHappeningDuckGimmick : OnlineBoatRaceGimmickBa
         g.m_cutInCameraPosObject = Marker(root, "CutInCamera", new Vector3(-10f, 2.2f, 62f));
         g.m_cutInDuck = Marker(root, "CutInDuck", Vector3.Zero);
         g.m_cutInDuck.AddComponent<OnlineBoatRaceModelSlot>().AssetName = "duck";
+        g.m_cutInDuck.Transform.LocalScale = new Vector3(2.4f);
     }
 
     public static OnlineBoatRaceHappeningDuckGimmick CreateInstance(Vector3 createPos, Transform parent) =>
@@ -205,9 +206,9 @@ public sealed class OnlineBoatRaceHappeningSharkGimmick : OnlineBoatRaceGimmickB
 {
     public GameObject? m_shark;
     public GameObject? m_sharkShadow;
-    public GameObject? m_cutinShark;
+    public GameObject? m_cutInShark;
     public GameObject? m_cutinSharkStartPosObject;
-    public GameObject? m_cutinSharkEndPosObject;
+    public GameObject? m_cutInSharkEndPosObject;
     public GameObject? m_cutinCameraPosObject;
     public GameObject? m_cutinSharkLookAtObject;
     public GameObject? m_cameraFixedPosObject;
@@ -230,6 +231,10 @@ public sealed class OnlineBoatRaceHappeningSharkGimmick : OnlineBoatRaceGimmickB
     public const float AvoidPosOffsetZFromShark = 25f;
     public const float CameraPosFromAvoidPosX = -50f;
     public const float CameraPosFromAvoidPosZ = 1f;
+    public const float CutInSharkGoalY = -25f;
+    public const float CutInSharkLookY = 2.5f;
+    public const float DodgeDelayParRank = 0.35f;
+    public const float DodgeDuration = 1.2f;
 
     /// <summary>How many of the leaders dodged in the race last built: 1, 2 or 3.</summary>
     public int DodgeRankMax { get; private set; }
@@ -247,11 +252,12 @@ public sealed class OnlineBoatRaceHappeningSharkGimmick : OnlineBoatRaceGimmickB
         leap.Transform.LocalScale = new Vector3(3.2f);
         g.m_sharkShadow = Marker(g.m_shark, "Shadow", Vector3.Zero);
         g.m_cutinSharkStartPosObject = Marker(root, "CutInSharkStart", new Vector3(4f, 0f, -70f));
-        g.m_cutinSharkEndPosObject = Marker(root, "CutInSharkEnd", new Vector3(-22f, 0f, -74f));
+        g.m_cutInSharkEndPosObject = Marker(root, "CutInSharkEnd", new Vector3(-22f, 0f, -74f));
         g.m_cutinCameraPosObject = Marker(root, "CutInCamera", new Vector3(-8f, 2.4f, -56f));
-        g.m_cutinShark = Marker(root, "CutInShark", Vector3.Zero);
-        g.m_cutinShark.AddComponent<OnlineBoatRaceModelSlot>().AssetName = "shark_fin";
-        g.m_cutinSharkLookAtObject = g.m_cutinShark;
+        g.m_cutInShark = Marker(root, "CutInShark", Vector3.Zero);
+        g.m_cutInShark.AddComponent<OnlineBoatRaceModelSlot>().AssetName = "shark_fin";
+        g.m_cutInShark.Transform.LocalScale = new Vector3(3f);
+        g.m_cutinSharkLookAtObject = g.m_cutInShark;
         g.m_cameraFixedPosObject = Marker(root, "CameraFixedPosition", new Vector3(6f, 7f, -34f));
     }
 
@@ -268,7 +274,7 @@ public sealed class OnlineBoatRaceHappeningSharkGimmick : OnlineBoatRaceGimmickB
             m_sharkParticles.AddRange(m_shark.GetComponentsInChildren<Engine.Particles.ParticleEmitter>(true));
             m_shark.SetActive(false);
         }
-        m_cutinShark?.SetActive(false);
+        m_cutInShark?.SetActive(false);
         m_sharkShadow?.SetActive(false);
         m_setTimeScale = param.SetTimeScale;
         m_random = param.Random;
@@ -387,13 +393,13 @@ public sealed class OnlineBoatRaceHappeningSharkGimmick : OnlineBoatRaceGimmickB
         var t = boat.BoatObject.Transform;
         float a = startTimeDiff + 1f;
         var shark = SharkPoint;
-        float lag = (rank - 1) * 0.35f;
+        float lag = (rank - 1) * DodgeDelayParRank;
         var seq = OnlineBoatRaceSeq.Make();
         seq.Append(Tween.Move(t, new Vector3(shark.X + 13.5f, boatStartPos.Y, boatStartPos.Z), a).SetEase(Ease.Linear));
         seq.Append(OnlineBoatRaceSeq.Wait(t, 1f));
         seq.Append(OnlineBoatRaceSeq.Wait(t, lag));
         seq.Append(Tween.RotateBy(t, new Vector3(-30f, -10f, 0), 0f));
-        seq.Append(Tween.MoveX(t, shark.X, 1.2f).SetEase(Ease.OutQuad));
+        seq.Append(Tween.MoveX(t, shark.X, DodgeDuration).SetEase(Ease.OutQuad));
         seq.Join(
             Tween
                 .MoveZ(
@@ -438,13 +444,13 @@ public sealed class OnlineBoatRaceHappeningSharkGimmick : OnlineBoatRaceGimmickB
             1f,
             shark.Z + AvoidPosOffsetZFromShark + CameraPosFromAvoidPosZ
         );
-        float dodge = (dodgeRankMax - 1) * 0.35f + 1.2f;
+        float dodge = (dodgeRankMax - 1) * DodgeDelayParRank + DodgeDuration;
         var t = camera.Transform;
         var cutTarget = m_cutinSharkLookAtObject.Transform;
         void FaceCut()
         {
             var p = cutTarget.Position;
-            FaceDirection(t, new Vector3(p.X, 2.5f, p.Z) - t.Position);
+            FaceDirection(t, new Vector3(p.X, CutInSharkLookY, p.Z) - t.Position);
         }
         void FaceLeader()
         {
@@ -511,19 +517,19 @@ public sealed class OnlineBoatRaceHappeningSharkGimmick : OnlineBoatRaceGimmickB
 
     public void PlayCutInSharkSequence()
     {
-        if (m_cutinShark is null || m_cutinSharkStartPosObject is null || m_cutinSharkEndPosObject is null)
+        if (m_cutInShark is null || m_cutinSharkStartPosObject is null || m_cutInSharkEndPosObject is null)
             return;
-        var fin = m_cutinShark.Transform;
+        var fin = m_cutInShark.Transform;
         fin.Position = m_cutinSharkStartPosObject.Transform.Position;
-        var end = m_cutinSharkEndPosObject.Transform.Position;
+        var end = m_cutInSharkEndPosObject.Transform.Position;
         fin.LookAt(end, Vector3.UnitY);
-        m_cutinShark.SetActive(true);
+        m_cutInShark.SetActive(true);
         var seq = OnlineBoatRaceSeq.Run();
         seq.AppendCallback(() =>
         {
             var dive = OnlineBoatRaceSeq.Run();
             dive.AppendInterval(1.5f);
-            dive.Append(Tween.MoveY(fin, -25f, 0.8f).SetEase(Ease.InQuad));
+            dive.Append(Tween.MoveY(fin, CutInSharkGoalY, 0.8f).SetEase(Ease.InQuad));
         });
         seq.Append(Tween.MoveX(fin, end.X, CutInTime).SetEase(Ease.Linear));
         seq.Join(Tween.MoveZ(fin, end.Z, CutInTime).SetEase(Ease.Linear));
@@ -551,11 +557,14 @@ public sealed class OnlineBoatRaceHappeningSharkGimmick : OnlineBoatRaceGimmickB
     {
         if (m_shark?.Transform.Find("Leap") is not { } body)
             return;
-        body.LocalPosition = new Vector3(0, -6f, 0);
+        // Out of the water fast, so that the slow motion that follows holds it high over the pack.
+        body.LocalPosition = new Vector3(0, -2f, 0);
         body.LocalEulerAngles = new Vector3(-50f, 90f, 0);
         var seq = OnlineBoatRaceSeq.Run();
-        seq.Append(Tween.MoveY(body, 9f, 1.1f, local: true).SetEase(Ease.OutCubic));
-        seq.Join(Tween.Rotate(body, new Vector3(10f, 90f, 0), 1.1f, local: true).SetEase(Ease.InOutQuad));
+        seq.Append(Tween.MoveY(body, 8f, 0.5f, local: true).SetEase(Ease.OutCubic));
+        seq.Join(Tween.Rotate(body, new Vector3(-20f, 90f, 0), 0.5f, local: true).SetEase(Ease.OutQuad));
+        seq.Append(Tween.MoveY(body, 9f, 0.4f, local: true).SetEase(Ease.OutQuad));
+        seq.Join(Tween.Rotate(body, new Vector3(10f, 90f, 0), 0.4f, local: true).SetEase(Ease.InOutQuad));
         seq.Append(Tween.MoveY(body, -8f, 1.2f, local: true).SetEase(Ease.InCubic));
         seq.Join(Tween.Rotate(body, new Vector3(60f, 90f, 0), 1.2f, local: true).SetEase(Ease.InQuad));
         m_sharkTween = seq;

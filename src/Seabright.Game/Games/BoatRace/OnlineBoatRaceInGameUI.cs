@@ -45,8 +45,11 @@ public sealed class OnlineBoatRaceInGameUIController : Component
         return ui;
     }
 
-    public void Init(Camera? uiCamera, Camera? ingameCamera)
+    public void Init(GameObject? anchorsTarget, Camera? uiCamera, Camera? ingameCamera)
     {
+        // The overlay covers its anchor's area: here the whole interface, centred on it.
+        if (anchorsTarget is not null)
+            Transform.LocalPosition = Transform.LocalPosition with { X = 0, Y = 0 };
         m_realTimeRankingUI?.Init();
         m_rankingUI?.Init();
         m_gimmickNaviUI?.SetupPhases();
@@ -88,8 +91,8 @@ public sealed class OnlineBoatRaceInGameUIController : Component
         m_realTimeRankingUI?.Hide();
     }
 
-    public void AddGimmickNaviPhase(OnlineBoatRaceResultSimulationData.GimmickNaviData data) =>
-        m_gimmickNaviUI?.AddGimmickNaviPhase(data);
+    public void AddGimmickNaviPhase(OnlineBoatRaceResultSimulationData.GimmickNaviData gimmickNaviData) =>
+        m_gimmickNaviUI?.AddGimmickNaviPhase(gimmickNaviData);
 
     public void PlayGimmickNaviPhase() => m_gimmickNaviUI?.PlayPhase();
 
@@ -422,8 +425,14 @@ public sealed class OnlineBoatRaceGimmickNaviUI : Component
         Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
-    public void AddGimmickNaviPhase(OnlineBoatRaceResultSimulationData.GimmickNaviData data) =>
-        m_phases.Add(new Phase((OnlineboatraceCategory)(int)data.Category, data.Interval, data.Duration));
+    public void AddGimmickNaviPhase(OnlineBoatRaceResultSimulationData.GimmickNaviData gimmickNaviData) =>
+        m_phases.Add(
+            new Phase(
+                (OnlineboatraceCategory)(int)gimmickNaviData.Category,
+                gimmickNaviData.Interval,
+                gimmickNaviData.Duration
+            )
+        );
 
     public void PlayPhase()
     {

@@ -170,6 +170,34 @@ public static class OnlineBoatRaceTimeline
         return g;
     }
 
+    /// <summary>The least time of a phase's leader: its section's.</summary>
+    public static float CalcrateDurationMin(IOnlineBoatRaceGimmickLimits f) => f.FirstBoatDurationMin;
+
+    /// <summary>The least gap behind the boat ahead: none for the leader and on the grid, else half the two boats' least.</summary>
+    public static float CalcrateIntervalMin(int rank, bool ready) =>
+        rank == 1 || ready ? 0f : OnlineBoatRaceGimmickDefine.GoalTimeIntervalRandamMinTwoBoat * 0.5f;
+
+    /// <summary>A boat's longest time in a phase: the whole budget on the grid; elsewhere 0.05 s less for each boat behind.</summary>
+    public static float CalcrateDurationMax(
+        bool ready,
+        float allTimeMax,
+        float prevAllTime,
+        float durationMin,
+        float intervalMin,
+        int count,
+        int k
+    )
+    {
+        float budget = allTimeMax - prevAllTime;
+        if (ready)
+            return budget;
+        float behind = (float)(count - 1 - k);
+        float spare = behind * 0.05f;
+        float late = budget - spare;
+        float early = durationMin + intervalMin;
+        return Math.Max(early, late);
+    }
+
     private static void Time(List<PhaseData> phases, int i, OnlineBoatRaceRandom random)
     {
         var phase = phases[i];
@@ -182,7 +210,7 @@ public static class OnlineBoatRaceTimeline
         float h = CalcrateDurationSum(phases, boats[0].Id, i - 1);
         float leaderEarliest = h + f.FirstBoatDurationMin;
         float allTimeMax = g + leaderEarliest;
-        float durationMin = f.FirstBoatDurationMin;
+        float durationMin = CalcrateDurationMin(f);
         for (var k = 0; k < count; k++)
         {
             var rank = k + 1;
@@ -192,20 +220,8 @@ public static class OnlineBoatRaceTimeline
                 float aheadThrough = CalcrateDurationSum(phases, boats[k - 1].Id, i);
                 durationMin = aheadThrough - prevAllTime;
             }
-            float intervalMin =
-                rank == 1 || ready ? 0f : OnlineBoatRaceGimmickDefine.GoalTimeIntervalRandamMinTwoBoat * 0.5f;
-            float budget = allTimeMax - prevAllTime;
-            float durationMax;
-            if (ready)
-                durationMax = budget;
-            else
-            {
-                float behind = (float)(count - 1 - k);
-                float spare = behind * 0.05f;
-                float late = budget - spare;
-                float early = durationMin + intervalMin;
-                durationMax = Math.Max(early, late);
-            }
+            float intervalMin = CalcrateIntervalMin(rank, ready);
+            float durationMax = CalcrateDurationMax(ready, allTimeMax, prevAllTime, durationMin, intervalMin, count, k);
             float range = durationMax - durationMin;
             if (f.GimmickType == OnlineBoatRaceGimmickType.HappeningBigShark)
             {

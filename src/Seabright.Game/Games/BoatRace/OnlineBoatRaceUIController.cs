@@ -204,7 +204,7 @@ public sealed class OnlineBoatRaceUIController : Component
         m_inGameUIRoot = Kit.Child(ui, "InGameRoot", (0, 0), 8f);
         m_inGameUIRoot.AddComponent<Engine.Widgets.Panel>().Depth = 3;
         m_inGameUIController = OnlineBoatRaceInGameUIController.Build(m_inGameUIRoot);
-        m_inGameUIController.Init(camera2d, ingameCamera);
+        m_inGameUIController.Init(m_inGameUIRoot, camera2d, ingameCamera);
         m_inGameUIController.Hide();
         ShowMyBet();
     }
@@ -352,8 +352,8 @@ public sealed class OnlineBoatRaceUIController : Component
     public void SetupInGameUI(List<OnlineBoatRaceBoat> boats, float length, float aspect) =>
         m_inGameUIController?.Setup(boats, length, aspect);
 
-    public void AddGimmickNaviPhase(OnlineBoatRaceResultSimulationData.GimmickNaviData data) =>
-        m_inGameUIController?.AddGimmickNaviPhase(data);
+    public void AddGimmickNaviPhase(OnlineBoatRaceResultSimulationData.GimmickNaviData gimmickNaviData) =>
+        m_inGameUIController?.AddGimmickNaviPhase(gimmickNaviData);
 
     public void PlayGimmickNaviPhase() => m_inGameUIController?.PlayGimmickNaviPhase();
 
@@ -654,9 +654,12 @@ public sealed class OnlineBoatRaceUIController : Component
 
     public float GetOdds(long boatId) => m_betTableUIController?.GetBetButton(boatId)?.BetPoint?.Odds ?? 0f;
 
-    public void InitBetButtonBetPoint(List<OnlineBoatRaceBetTableContentUI> rows, List<OnlineBoatRaceBoat> boats)
+    public void InitBetButtonBetPoint(
+        List<OnlineBoatRaceBetTableContentUI> betTableContentList,
+        List<OnlineBoatRaceBoat> boats
+    )
     {
-        foreach (var row in rows)
+        foreach (var row in betTableContentList)
         {
             var boat = boats.FirstOrDefault(b => b.BoatId == row.BoatId);
             if (boat is null)
@@ -688,7 +691,8 @@ public sealed class OnlineBoatRaceUIController : Component
         }
     }
 
-    public void InitBetButtonAction(OnlineBoatRaceBetTableContentUI row) => row.SetOnClick(p => RequestBet(p, false));
+    public void InitBetButtonAction(OnlineBoatRaceBetTableContentUI betTableContent) =>
+        betTableContent.SetOnClick(p => RequestBet(p, false));
 
     // The rows' stacks count the 3D chips that each panel has on each boat.
     protected override void OnFrame()

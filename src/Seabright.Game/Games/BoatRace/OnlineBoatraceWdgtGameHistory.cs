@@ -16,7 +16,7 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 public sealed class OnlineBoatraceWdgtGameHistory : Component
 {
     public const float PieceWidth = 40f;
-    public int m_MaxCount = 10;
+    public int m_MaxCount = 8;
     internal readonly Queue<OnlineBoatRaceWdgtGameHistoryPiece> m_ResultHistory = new();
     internal GameObject? m_grid;
 
@@ -27,6 +27,18 @@ public sealed class OnlineBoatraceWdgtGameHistory : Component
         var strip = root.AddComponent<OnlineBoatraceWdgtGameHistory>();
         var back = Kit.Sprite(root, KitArt.RoundName(12), (0, 0), (PieceWidth * 10 + 16, 50), null, "Back");
         back.SetGradient(KitColors.Night.WithAlpha(0.55f), KitColors.Night.WithAlpha(0.75f));
+        var caption = Kit.Label(
+            root,
+            "BOATRACE_HISTORY",
+            (-PieceWidth * 5f + 8, 0),
+            15,
+            KitColors.SkyPale,
+            Kit.Bold,
+            TextAlign.Left,
+            70,
+            "Caption"
+        );
+        caption.OutlineWidth = 0;
         strip.m_grid = Kit.Child(root, "Grid", (0, 0), -1f);
         return strip;
     }
@@ -63,7 +75,7 @@ public sealed class OnlineBoatraceWdgtGameHistory : Component
             int fromNewest = pieces.Count - i;
             pieces[i].GameObject.Name =
                 "WdgtGameHistoryPiece_" + fromNewest.ToString("00", CultureInfo.InvariantCulture);
-            float x = (m_MaxCount / 2f - 0.5f) * PieceWidth - (fromNewest - 1) * PieceWidth;
+            float x = PieceWidth * 4.7f - (fromNewest - 1) * PieceWidth;
             pieces[i].Transform.LocalPosition = new Vector3(x, 0, 0);
         }
     }

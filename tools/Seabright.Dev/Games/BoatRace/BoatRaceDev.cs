@@ -77,6 +77,6 @@ internal sealed class BoatRaceScene : Bench.IBenchScene
                 GameCatalogue.Of<BoatRaceGame>().IdOf(1)
             )
         );
-        player.Run(DriveScript.Parse("until-race-running\nwait 23"));
+        player.Run(DriveScript.Parse("until-race-running\nwait 18"));
     }
 }
