@@ -1,3 +1,4 @@
+using Microsoft.Extensions.DependencyInjection;
 using Seabright.Tests.Server.Support;
 
 namespace Seabright.Tests.Server.LoginBonus;
@@ -119,7 +120,13 @@ public sealed class SessionEntryTests : IAsyncLifetime
         m_fixture.Execute("DELETE FROM news_reads WHERE category = 1");
         var told = (await m_fixture.Client.SendAsync("/ajax/news/latestnews", null, token, key)).Json!;
         var entry = told["latestNewsIds"]!.AsArray().Single()!.AsObject();
-        Assert.Equal(4, (int)entry["c1"]!);
+        // The newest event published by the server's day.
+        var news = m_fixture.Server.Services.GetRequiredService<Seabright.Server.News.NewsMaster>();
+        var newest = news.Published(m_fixture.Clock.GetUtcNow().ToUnixTimeSeconds())
+            .Where(i => i.Category == 1)
+            .Max(i => i.Id);
+        Assert.True(newest >= 4, "the events published by July were not read");
+        Assert.Equal(newest, (int)entry["c1"]!);
         var quiet = (await m_fixture.Client.SendAsync("/ajax/news/latestnews", null, token, key)).Json!;
         Assert.Empty(quiet["latestNewsIds"]!.AsArray());
     }
