@@ -262,7 +262,8 @@ public sealed class SwitchTests : EngineTest, IDisposable
         Settle();
         m_app.m_currentServerVersion = 0;
         var before = Current;
-        m_app.SwitchController(ControllerName.OnlineBoatRace, null, null, 0.6f, false);
+        // A name no screen answers to.
+        m_app.SwitchController((ControllerName)9999, null, null, 0.6f, false);
         Settle();
         Assert.False(m_app.switchingController);
         Assert.Equal(ControllerName.Setup, m_app.currentControllerName);

@@ -15,7 +15,7 @@ public static class KitArt
     /// <summary>Heights that buttons are made in; widths stretch.</summary>
     public static readonly int[] ButtonHeights = [40, 48, 56];
 
-    public static readonly int[] Radii = [2, 6, 8, 10, 12, 14, 16, 18, 19, 22, 24, 30];
+    public static readonly int[] Radii = [2, 3, 6, 8, 10, 12, 14, 16, 18, 19, 20, 22, 24, 28, 30];
 
     public static readonly string[] ButtonStyles = ["gold", "teal", "coral", "grey"];
 
