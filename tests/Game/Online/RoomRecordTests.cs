@@ -1,8 +1,9 @@
+using Seabright.Game.App;
 using Seabright.Game.Online.Room;
 
 namespace Seabright.Tests.Game.Online;
 
-/// <summary>The catalogue record's fixed names: each game type's machine and title pictures.</summary>
+/// <summary>The catalogue record's fixed names (each game type's machine and title pictures) and where a schedule link leads.</summary>
 public sealed class RoomRecordTests
 {
     [Theory]
@@ -29,5 +30,35 @@ public sealed class RoomRecordTests
     {
         Assert.Equal(machine, OnlineGame.GetGameImageAssetName(type));
         Assert.Equal(title, OnlineGame.GetGameTextImageAssetName(type));
+    }
+
+    [Theory]
+    [InlineData(true, 0, 5, false, null)]
+    [InlineData(true, 0, 4, false, ControllerName.OnlineCasino)]
+    [InlineData(true, 1, 5, false, ControllerName.OnlineCasino)]
+    [InlineData(true, 2, 5, false, ControllerName.OnlineCasino)]
+    [InlineData(true, 3, 5, true, ControllerName.OnlineExtraRoom)]
+    [InlineData(true, 3, 5, false, ControllerName.Resort)]
+    [InlineData(false, 0, 5, true, ControllerName.OnlineCasino)]
+    [InlineData(false, 3, 5, true, ControllerName.OnlineCasino)]
+    public void A_schedule_link_goes_to_the_table_the_extra_room_the_resort_or_the_hall(
+        bool known,
+        int linkType,
+        int level,
+        bool extraOpened,
+        ControllerName? screen
+    )
+    {
+        var game = known
+            ? OnlineGame.ParseOnlineGame(
+                new Dictionary<string, object?>
+                {
+                    ["id"] = 701L,
+                    ["type"] = 7L,
+                    ["unlockLv"] = 5L,
+                }
+            )
+            : null;
+        Assert.Equal(screen, OnlineGameControllerAbstruct.ScheduleLinkScreen(game, linkType, level, extraOpened));
     }
 }

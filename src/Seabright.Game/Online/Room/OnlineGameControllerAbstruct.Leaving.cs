@@ -166,32 +166,37 @@ public abstract partial class OnlineGameControllerAbstruct
     {
         var store = ServerDataManager.I;
         var game = store?.onlineGameList.FirstOrDefault(g => g.id == gameId);
-        var app = CasinoApp.I;
-        if (
-            game is not null
-            && linkType == Meta.Events.EventScheduleDataModel.LinkTypeGoToGame
-            && (store?.user.level ?? 0) >= game.unlockLevel
-        )
+        var screen = ScheduleLinkScreen(
+            game,
+            linkType,
+            store?.user.level ?? 0,
+            store?.clearExtraStartTutorial ?? false
+        );
+        if (screen is null)
         {
             if (fromGame && LocalDataManager.I is { fromGameToGameFlag: false } local)
                 local.SetFromGameToGameFlag();
-            SwitchOnlineGameController(game, 0, "");
+            SwitchOnlineGameController(game!, 0, "");
             return;
         }
-        if (game is not null && linkType == Meta.Events.EventScheduleDataModel.LinkTypeExtraRoom)
-        {
-            // As from the hall: the extra-event room once its opening tour is cleared, else the resort.
-            var opened = store?.clearExtraStartTutorial ?? false;
-            app?.SwitchController(
-                opened ? Usable(ControllerName.OnlineExtraRoom) : ControllerName.Resort,
-                null,
-                null,
-                Fade,
-                false
-            );
-            return;
-        }
-        app?.SwitchController(Usable(ControllerName.OnlineCasino), param, null, Fade, false);
+        // The hall takes the link's parameter (its game wheel or its room wheel); the extra-event room and the resort none.
+        var toHall = screen == ControllerName.OnlineCasino;
+        CasinoApp.I?.SwitchController(Usable(screen.Value), toHall ? param : null, null, Fade, false);
+    }
+
+    /// <summary>
+    /// Where a schedule link goes: null for the table itself (a game link the player's level reaches), the extra-event
+    /// room once its opening tour is cleared or else the resort (an extra-room link), and the hall for everything else.
+    /// </summary>
+    public static ControllerName? ScheduleLinkScreen(OnlineGame? game, int linkType, int userLevel, bool extraOpened)
+    {
+        if (game is null)
+            return ControllerName.OnlineCasino;
+        if (linkType == Meta.Events.EventScheduleDataModel.LinkTypeGoToGame && userLevel >= game.unlockLevel)
+            return null;
+        if (linkType == Meta.Events.EventScheduleDataModel.LinkTypeExtraRoom)
+            return extraOpened ? ControllerName.OnlineExtraRoom : ControllerName.Resort;
+        return ControllerName.OnlineCasino;
     }
 
     /// <summary>The hall's parameter for a schedule link: the game wheel at the game, or for the room wheel the game at a room level.</summary>
