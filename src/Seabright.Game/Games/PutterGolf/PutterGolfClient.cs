@@ -14,4 +14,7 @@ internal sealed class PutterGolfClient : TableGameClient
     public override string HelpPage => "/help/golf";
 
     public override string? RememberedBetKey => null;
+
+    // The machine bundle and the hall's art name the game's pictures in full, not by the short catalogue key.
+    public override (string Machine, string Title) Pictures => ("machine_puttergolf", "moji_puttergolf");
 }
