@@ -194,8 +194,12 @@ public sealed class OnlineBoatRace3dObjectController : Component
         gimmick.Init(
             new GimmickInitParam(m_bg, setTimeScale, playDeadHeatUIEffect, stopDeadHeatUIEffect) { Random = random }
         );
+        // The section and its models are drawn by the race camera, which films the race layer only.
         if (gimmick is Component c)
+        {
+            OnlineBoatRaceBG.SetLayer(c.GameObject, RaceLayer);
             OnlineBoatRaceModelSlot.FillAll(c.GameObject);
+        }
         Gimmicks.Add(gimmick);
         return gimmick;
     }
