@@ -16,7 +16,7 @@ public sealed class CasinoCharaControllersRecipe : IContentRecipe
 {
     public string Bundle => "Animations__CharacterV78__OnlineCasino";
 
-    public string Fingerprint => "casino-1";
+    public string Fingerprint => "casino-2";
 
     public void Build(RecipeOutput output)
     {
@@ -125,8 +125,10 @@ public sealed class CasinoCharaControllersRecipe : IContentRecipe
             [
                 ("Wait", Holding("GolfWait")),
                 ("Swing", Swing()),
+                ("Move", Shuffle()),
                 ("Success", Named(HumanMotions.Cheer().Loop(), "GolfSuccess")),
                 ("Failure", Named(HumanMotions.Sulk().Loop(), "GolfFailure")),
+                ("Failure2", NearMiss()),
             ],
             []
         );
@@ -258,7 +260,7 @@ public sealed class CasinoCharaControllersRecipe : IContentRecipe
             name
         );
 
-    /// <summary>A slow backswing and a firm putt, head down until the ball has gone.</summary>
+    /// <summary>A backswing and a firm putt that meets the ball 0.7 s in, head down until the ball has gone.</summary>
     private static AnimationClip Swing() =>
         Named(
             Clip.Build("")
@@ -266,10 +268,48 @@ public sealed class CasinoCharaControllersRecipe : IContentRecipe
                 .Seconds(2.6f)
                 .Move(Hips, 'y', (0, 0.35f), (2.6f, 0.35f))
                 .Rotate(Spine, 'x', (0, 10), (2.6f, 10))
-                .Rotate(ArmL, 'x', (0, -25), (0.9f, -5), (1.3f, -45), (1.8f, -25), (2.6f, -25))
-                .Rotate(ArmR, 'x', (0, -25), (0.9f, -5), (1.3f, -45), (1.8f, -25), (2.6f, -25))
-                .Rotate(Chest, 'y', (0, 0), (0.9f, 15), (1.3f, -15), (1.8f, 0), (2.6f, 0))
-                .Rotate(Head, 'x', (0, 20), (2.6f, 20)),
+                .Rotate(ArmL, 'x', (0, -25), (0.45f, -5), (0.7f, -25), (1.0f, -45), (1.8f, -40), (2.6f, -25))
+                .Rotate(ArmR, 'x', (0, -25), (0.45f, -5), (0.7f, -25), (1.0f, -45), (1.8f, -40), (2.6f, -25))
+                .Rotate(Chest, 'y', (0, 0), (0.45f, 15), (0.7f, 0), (1.0f, -15), (1.8f, -10), (2.6f, 0))
+                .Rotate(Head, 'x', (0, 20), (1.0f, 20), (1.6f, 8), (2.6f, 20)),
             "Swing"
+        );
+
+    /// <summary>Lining the putt up: small steps on the spot, the putter kept low, a look down the line.</summary>
+    private static AnimationClip Shuffle() =>
+        Named(
+            Clip.Build("")
+                .Loop()
+                .Seconds(1.2f)
+                .Move(Hips, 'y', (0, 0.35f), (0.3f, 0.365f), (0.6f, 0.35f), (0.9f, 0.365f), (1.2f, 0.35f))
+                .Rotate(Spine, 'x', (0, 10), (1.2f, 10))
+                .Rotate(LegL, 'x', (0, 0), (0.3f, -18), (0.6f, 0), (1.2f, 0))
+                .Rotate(ShinL, 'x', (0, 0), (0.3f, 25), (0.6f, 0), (1.2f, 0))
+                .Rotate(LegR, 'x', (0, 0), (0.6f, 0), (0.9f, -18), (1.2f, 0))
+                .Rotate(ShinR, 'x', (0, 0), (0.6f, 0), (0.9f, 25), (1.2f, 0))
+                .Rotate(ArmL, 'x', (0, -25), (1.2f, -25))
+                .Rotate(ArmR, 'x', (0, -25), (1.2f, -25))
+                .Rotate(ArmL, 'z', (0, 12), (1.2f, 12))
+                .Rotate(ArmR, 'z', (0, -12), (1.2f, -12))
+                .Rotate(Head, 'y', (0, 0), (0.6f, 12), (1.2f, 0))
+                .Rotate(Head, 'x', (0, 14), (1.2f, 14)),
+            "GolfMove"
+        );
+
+    /// <summary>So close: both hands to the head, a lean back, then a slow shake of the head.</summary>
+    private static AnimationClip NearMiss() =>
+        Named(
+            Clip.Build("")
+                .Loop()
+                .Seconds(2.4f)
+                .Move(Hips, 'y', (0, 0.35f), (0.4f, 0.36f), (2.4f, 0.35f))
+                .Rotate(Spine, 'x', (0, 10), (0.4f, -12), (1.6f, -8), (2.4f, 6))
+                .Rotate(ArmL, 'x', (0, -25), (0.35f, -160), (1.8f, -155), (2.4f, -40))
+                .Rotate(ArmR, 'x', (0, -25), (0.35f, -160), (1.8f, -155), (2.4f, -40))
+                .Rotate(ForearmL, 'x', (0, 0), (0.35f, -110), (1.8f, -110), (2.4f, -10))
+                .Rotate(ForearmR, 'x', (0, 0), (0.35f, -110), (1.8f, -110), (2.4f, -10))
+                .Rotate(Head, 'x', (0, 20), (0.4f, -15), (1.6f, -10), (2.4f, 15))
+                .Rotate(Head, 'y', (0, 0), (1.0f, 14), (1.3f, -14), (1.6f, 14), (1.9f, 0), (2.4f, 0)),
+            "GolfFailure2"
         );
 }

@@ -18,7 +18,7 @@ public sealed class PutterGolfCourseRecipe : IContentRecipe
 {
     public string Bundle => "CasinoModels__PutterGolf";
 
-    public string Fingerprint => "putter-courses-3";
+    public string Fingerprint => "putter-courses-4";
 
     private static readonly Vector4 s_grass = Rgba.Hex("#6cbf52");
     private static readonly Vector4 s_grassStripe = Rgba.Hex("#5cae46");
@@ -114,8 +114,13 @@ public sealed class PutterGolfCourseRecipe : IContentRecipe
         piece.Kind switch
         {
             CoursePieceKind.Green when normal.Y < 0.5f => Rgba.Hex("#4a8f3a"),
-            // Mown stripes across the green.
-            CoursePieceKind.Green => ((int)MathF.Floor(at.Z / 0.5f) & 1) == 0 ? s_grass : s_grassStripe,
+            // Mown stripes across the tee's half; the cup's half is cut short and even.
+            CoursePieceKind.Green when piece.Name.Contains("green_tee", StringComparison.Ordinal) => (
+                (int)MathF.Floor(at.Z / 0.5f) & 1
+            ) == 0
+                ? s_grass
+                : s_grassStripe,
+            CoursePieceKind.Green => Rgba.Hex("#66bb4c"),
             CoursePieceKind.Ring => piece.Name.Contains("_50", StringComparison.Ordinal) ? Rgba.Hex("#c9ea6a")
             : piece.Name.Contains("_30", StringComparison.Ordinal) ? Rgba.Hex("#9fdc62")
             : Rgba.Hex("#85cf5a"),

@@ -338,6 +338,7 @@ public partial class OnlinePutterGolfController
         m_timer?.Stop();
         m_isCupin = false;
         m_SyncBallQueue.Clear();
+        m_takenSamples.Clear();
         m_point = 0;
         int num = Util.ParseInt(json, "num", 0);
         float y = Util.ParseFloat(json, "y");
@@ -371,15 +372,19 @@ public partial class OnlinePutterGolfController
         if (sound != 0)
             PlayLoweringMusic(sound);
         ShowEffect(effect);
+        if (type == ResultType.Cupin)
+            ShowEffect(EffectType.Kamifubuki);
         if (!IsMyTurn())
             changePutterGolfCameraFunc();
         yield return new WaitSeconds(4f);
         HideEffect(effect);
+        HideEffect(EffectType.Kamifubuki);
         m_putterGolfScoreBoard?.GameObject.SetActive(true);
         m_putterGolfScoreBoard?.SetResult(num, type, pt);
     }
 
-    private static void PlayLoweringMusic(int sound) => SoundManager.I?.PlaySound(sound, false, false, 1f);
+    // The result's and the match's sounds play over the music lowered to a fifth, which comes back after.
+    private static void PlayLoweringMusic(int sound) => SoundManager.I?.NormalizePlaySound(sound, 0.2f, 1.8f);
 
     private IEnumerator ParseNext(IDictionary<string, object?> json)
     {
@@ -411,8 +416,7 @@ public partial class OnlinePutterGolfController
         m_timer?.Stop();
         yield return new WaitSeconds(2f);
         m_putterGolfScoreBoard?.GameObject.SetActive(false);
-        m_winChipLabel?.SetKey("REVERSI_WIN_CHIP", Util.FormatNumber(reward));
-        m_winChipLabel?.SetRaw("+" + Util.FormatNumber(reward));
+        m_winChipLabel?.SetKey("PUTTER_GOLF_WIN_CHIP", Util.FormatNumber(reward));
         var winType = (WinType)Util.ParseInt(json, "wintype", 0);
         if (winType == WinType.Disconnect)
         {
@@ -431,6 +435,19 @@ public partial class OnlinePutterGolfController
         if (winType == WinType.None)
         {
             ShowEffect(effect);
+            if (effect == EffectType.Win)
+            {
+                ShowEffect(EffectType.Kamifubuki);
+                int streak =
+                    Util.ParseDictionary(json, "winStreak") is { } streaks
+                    && streaks.TryGetValue(Key(m_myNumber), out var n)
+                        ? Convert.ToInt32(n ?? 0, CultureInfo.InvariantCulture)
+                        : 0;
+                Effect(EffectType.Win)
+                    .Transform.Find("Streak")
+                    ?.GameObject.GetComponent<Seabright.Game.UI.Kit.KitLabel>()
+                    ?.SetRaw(streak > 1 ? Util.GetStringFormat("PUTTER_GOLF_WIN_STREAK", streak) : "");
+            }
             SoundManager.I?.PlaySound(
                 effect switch
                 {

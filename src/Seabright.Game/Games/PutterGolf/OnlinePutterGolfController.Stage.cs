@@ -601,23 +601,24 @@ public partial class OnlinePutterGolfController
         ChangeState(PHASE.WAIT, true);
     }
 
-    public void ParseSync(IDictionary<string, object?> json) =>
-        m_SyncBallQueue.Enqueue(
-            new SyncBallDataModel
-            {
-                LocalPosition = new(
-                    Util.ParseFloat(json, "px"),
-                    Util.ParseFloat(json, "py"),
-                    Util.ParseFloat(json, "pz")
-                ),
-                Velocity = new(Util.ParseFloat(json, "vx"), Util.ParseFloat(json, "vy"), Util.ParseFloat(json, "vz")),
-                AngularVelocity = new(
-                    Util.ParseFloat(json, "avx"),
-                    Util.ParseFloat(json, "avy"),
-                    Util.ParseFloat(json, "avz")
-                ),
-            }
-        );
+    /// <summary>The samples taken during the last putt, in order (the journeys compare the last with the ball).</summary>
+    internal readonly List<SyncBallDataModel> m_takenSamples = [];
+
+    public void ParseSync(IDictionary<string, object?> json)
+    {
+        var sample = new SyncBallDataModel
+        {
+            LocalPosition = new(Util.ParseFloat(json, "px"), Util.ParseFloat(json, "py"), Util.ParseFloat(json, "pz")),
+            Velocity = new(Util.ParseFloat(json, "vx"), Util.ParseFloat(json, "vy"), Util.ParseFloat(json, "vz")),
+            AngularVelocity = new(
+                Util.ParseFloat(json, "avx"),
+                Util.ParseFloat(json, "avy"),
+                Util.ParseFloat(json, "avz")
+            ),
+        };
+        m_SyncBallQueue.Enqueue(sample);
+        m_takenSamples.Add(sample);
+    }
 
     private void Apply(SyncBallDataModel s)
     {

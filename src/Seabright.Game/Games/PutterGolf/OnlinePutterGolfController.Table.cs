@@ -48,6 +48,17 @@ public partial class OnlinePutterGolfController
         m_playCamera = play.GameObject.AddComponent<PutterGolfPlayCamera>();
         var auto = MakeCamera("PutterGolfAutoCamera", 5f);
         m_autoCamera = auto.GameObject.AddComponent<PutterGolfAutoCamera>();
+        // Our courses lie from x -14 to 14: the sweep runs along all three from the tees' side, after a resting view of them all.
+        m_autoCamera.m_distance = 19f;
+        m_autoCamera.m_targetPosFirst = new Vector3(-12, 0, 1);
+        m_autoCamera.m_firstCameraMoveTargetPos = new Vector3(4.8f, 0, 0);
+        m_autoCamera.m_rotXDefaultFirst = 34f;
+        m_autoCamera.m_firstCameraMoveRotX = -2.4f;
+        m_autoCamera.m_rotYDefaultFirst = 30f;
+        m_autoCamera.m_firstCameraMoveRotY = -12f;
+        m_autoCamera.m_targetPos = new Vector3(0, 0, 0);
+        m_autoCamera.m_rotX = 42f;
+        m_autoCamera.m_rotY = 0f;
         m_putterGolfCamera.GameObject.SetActive(false);
         m_playCamera.GameObject.SetActive(false);
 
@@ -296,6 +307,14 @@ public partial class OnlinePutterGolfController
         if (m_effectObjects.TryGetValue(type, out var made) && made != null)
             return made;
         var root = Kit.Child(m_effects!, type.ToString(), (0, 0), -5f);
+        if (type == EffectType.Kamifubuki)
+        {
+            // Paper confetti over everything: a cup-in and a won match.
+            Confetti.Build(root, 110);
+            root.SetActive(false);
+            m_effectObjects[type] = root;
+            return root;
+        }
         var (key, color) = type switch
         {
             EffectType.Cupin => ("PUTTER_GOLF_CUPIN", KitColors.Gold),
@@ -312,7 +331,9 @@ public partial class OnlinePutterGolfController
             _ => ("", KitColors.Night),
         };
         Kit.Sprite(root, KitArt.RoundName(6), (0, 0), (W + 8, 130), new Color(0, 0, 0, 0.4f), "Shade");
-        Kit.Sprite(root, KitArt.RoundName(10), (0, 0), (W * 0.66f, 104), color with { A = 0.94f }, "Band");
+        Kit.Sprite(root, KitArt.RoundName(12), (0, 0), (W * 0.66f + 10, 114), KitColors.Edge, "Edge");
+        Kit.Sprite(root, KitArt.RoundName(10), (0, 0), (W * 0.66f, 104), color with { A = 0.96f }, "Band");
+        Kit.Sprite(root, KitArt.RoundName(10), (0, 26), (W * 0.66f - 16, 40), Color.White with { A = 0.12f }, "Gloss");
         KitLabel label;
         if (key.Length > 0)
             label = Kit.Label(root, key, (0, 2), 50f, Color.White, FontWeight.Bold, TextAlign.Center, W * 0.6f, "Text");
@@ -334,6 +355,29 @@ public partial class OnlinePutterGolfController
         label.OutlineColor = KitColors.Shadow;
         if (type == EffectType.Yakuwari)
             root.AddComponent<Yakuwari>().m_messsageText = label;
+        if (type == EffectType.Win)
+        {
+            var streak = Kit.Text(root, "", (0, -66), 22f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 400);
+            streak.GameObject.Name = "Streak";
+            streak.OutlineWidth = 2f;
+            streak.OutlineColor = KitColors.Shadow;
+        }
+        if (type is EffectType.Cupin or EffectType.Win)
+        {
+            // A burst of light behind the band.
+            var glow = Kit.Sprite(
+                root,
+                KitArt.Glow,
+                (0, 0),
+                (W * 0.9f, 300),
+                KitColors.GoldLight with
+                {
+                    A = 0.7f,
+                },
+                "Glow"
+            );
+            glow.Depth = -10;
+        }
         root.SetActive(false);
         m_effectObjects[type] = root;
         return root;

@@ -110,6 +110,11 @@ public partial class OnlinePutterGolfController : OnlineGameControllerAbstruct
         "Fonts__GolfNumber3",
     ];
     internal static readonly string[] s_soundBundles = ["Sounds__Se__OnlinePutterGolf"];
+    internal static readonly string[] s_animationBundles =
+    [
+        "Animations__CharacterV78__OnlinePutterGolf",
+        "Animations__CharacterV78__OnlineCasino",
+    ];
 
     internal PHASE m_phase = PHASE.IDLE;
     internal int m_currentPlayerNum;
@@ -229,8 +234,10 @@ public partial class OnlinePutterGolfController : OnlineGameControllerAbstruct
         foreach (var label in s_soundBundles)
             if (AssetBundleManifestManager.I?.Contains(label) ?? false)
                 AddLoadingSeAndJingleAssetBundleLabels([label]);
-        if (AssetBundleManifestManager.I?.Contains("Animations__CharacterV78__OnlinePutterGolf") ?? false)
-            AddLoadingResidentAssetBundleLabel("Animations__CharacterV78__OnlinePutterGolf");
+        // The golfers' poses: the controllers that the hall's putting green uses too.
+        foreach (var label in s_animationBundles)
+            if (AssetBundleManifestManager.I?.Contains(label) ?? false)
+                AddLoadingResidentAssetBundleLabel(label);
         BuildTable();
         foreach (var seat in m_PutterGolfPlayers)
         {

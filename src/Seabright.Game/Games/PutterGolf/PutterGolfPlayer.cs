@@ -168,11 +168,16 @@ public sealed class PutterGolfResult : Component
         m_scoreLabel?.GameObject.SetActive(true);
         if (GameObject.GetComponentInChildren<AtlasSprite>() is { } back)
             back.Color =
-                called ? KitColors.Ink with { A = 0.6f }
-                : score == 50 ? KitColors.Gold
-                : score == 30 ? KitColors.Sky
-                : score == 10 ? KitColors.SkyPale
+                called ? KitColors.GreyDark
+                : score == 50 ? KitColors.GoldDark
+                : score == 30 ? KitColors.TealDark
+                : score == 10 ? KitColors.NavyTop
                 : KitColors.Night with { A = 0.9f };
+        if (m_scoreLabel is not null)
+        {
+            m_scoreLabel.OutlineWidth = 2f;
+            m_scoreLabel.OutlineColor = KitColors.Shadow;
+        }
         Pop(1.35f);
     }
 

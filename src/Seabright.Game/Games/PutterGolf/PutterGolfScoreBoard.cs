@@ -41,6 +41,8 @@ public sealed class PutterGolfScoreBoard : Component
     public readonly List<PutterGolfResult> m_resultList = [];
 
     public const float Column = 96f;
+    private const float FirstColumn = -40f;
+    private const float HeaderY = 112f;
 
     public static PutterGolfScoreBoard Make(GameObject parent)
     {
@@ -144,6 +146,15 @@ public sealed class PutterGolfScoreBoard : Component
             if (shown && key is not null)
                 cell.columnLabel?.SetKey(key);
         }
+        // The shown headers stand over the columns the rows' marks fill, first hole first.
+        int column = 0;
+        foreach (var cell in m_cellList)
+            if (cell.cellGo is { ActiveSelf: true } go)
+                go.Transform.LocalPosition = new Vector3(
+                    FirstColumn + column++ * Column,
+                    HeaderY,
+                    go.Transform.LocalPosition.Z
+                );
         m_gameCount = games;
     }
 
@@ -162,21 +173,15 @@ public sealed class PutterGolfScoreBoard : Component
         data.avatarImage?.SetActive(true);
         data.avatarFrameImage?.SetActive(true);
         // The seat's portrait, drawn by the seats' own art.
-        if (player is not null && data.avatarImage is not null)
+        // The seat's drawn portrait, as its plate shows it.
+        if (player is not null && data.avatarImage?.GetComponent<AtlasSprite>() is { } face)
         {
-            var face = Kit.Sprite(
-                data.avatarImage,
-                TableArt.Atlas,
-                TableArt.Name(
-                    Online.Room.OnlineGameControllerAbstruct.UiType.Normal,
-                    Online.Table.WdgtGamePlayerBase.PortraitName(player)
-                ),
-                (0, 0),
-                (50, 50),
-                null,
-                "Portrait"
+            face.Color = Color.White;
+            TableArt.Apply(
+                face,
+                Online.Room.OnlineGameControllerAbstruct.UiType.Normal,
+                Online.Table.WdgtGamePlayerBase.PortraitName(player)
             );
-            face.Depth = 5;
         }
         m_playersMap[row] = seat;
     }
