@@ -201,7 +201,12 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
             EntryPopupWindow(() => StartRoutine(startKiloStart(), "KiloStart"));
         }
         else
+        {
+            // A talk the event has for the entry comes first: the start effect waits for it.
+            if (TutorialManager.IsEndTutorial() && m_skitList.Count > 0)
+                m_canStartEffect = false;
             StartRoutine(startEvent(), "StartEvent");
+        }
     }
 
     /// <summary>After the fade-in the entry sequence hands the first touch state over: the start-of-scene flight, then the resting state.</summary>

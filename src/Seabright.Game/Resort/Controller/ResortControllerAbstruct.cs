@@ -273,6 +273,8 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
         // Screens that listen to the side menu load it; the others have no way to hand it their touches.
         if (this is Status.MenuViewListener)
             menuView?.Init(m_controllerName, cam2dWdgt, trans2dWdgt);
+        if (m_resortManager?.aiManager is { } visitors)
+            visitors.userStatusView = userStatusView;
         if (fieldCamera is { } camera)
             m_preFieldCameraZ = camera.Transform.Position.Z;
         if (resortBgView?.headOfficeRoot is { } officeRoot)

@@ -317,11 +317,11 @@ public partial class ResortController
         Util.SetTimeOut(m_openTutorialWaitTime, () => TutorialManager.I?.Open(id, null));
     }
 
-    /// <summary>The camera glides to the building's slot.</summary>
+    /// <summary>The camera glides to the building's slot and brings it to the middle of the screen.</summary>
     public void FocusUserBuilding(UserBuilding? userBuilding)
     {
         if (userBuilding is not null && GetBuildingTransform(userBuilding.pos) is { } slot)
-            FocusSlot(slot.Position, ResortFieldCamera.FocusPoint.Low);
+            FocusAt(slot.Position, ResortFieldCamera.FocusPoint.Low, false, 2f);
     }
 
     public void CallGameStartEffect() => StartRoutine(ShowGameStartEffect(), "GameStartEffect");

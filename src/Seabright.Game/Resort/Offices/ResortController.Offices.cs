@@ -77,7 +77,7 @@ public partial class ResortController
         m_touchEventState?.UnsetSelect(this);
         UnsetSelectOffices();
         if (resortBgView?.headOfficeRoot is { } root)
-            FocusSlot(root.Position, ResortFieldCamera.FocusPoint.High);
+            FocusAt(root.Position, ResortFieldCamera.FocusPoint.High, false, 2f);
         m_headOfficeSelected = true;
         if (m_headOfficeView != null)
             ActiveHeadOfficeButton(
@@ -164,14 +164,9 @@ public partial class ResortController
     {
         while (!force && !isPopupAction())
             yield return null;
-        // The glide along the coast, as every focus of the own resort; the action runs once the view has arrived.
-        FocusSlot(target, ResortFieldCamera.FocusPoint.High);
-        yield return new Engine.Routines.WaitSeconds(FocusSeconds);
-        completeAction?.Invoke();
+        // A forced glide that frames the office from above; the action runs once the view has arrived.
+        FocusAt(target, ResortFieldCamera.FocusPoint.High, true, 0f, completeAction);
     }
-
-    /// <summary>How long the glide to an office takes before its card opens.</summary>
-    public const float FocusSeconds = 0.15f;
 
     public void ShowCategoryLight(Building.Category category) => m_resortManager?.ShowCategoryLight(category);
 

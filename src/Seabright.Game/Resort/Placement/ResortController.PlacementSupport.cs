@@ -233,7 +233,7 @@ public partial class ResortController
     public void FocusPartiton(Partition target)
     {
         if (resortBgView is { } bg)
-            FocusSlot(bg.GetPartitionPos(target.id, false), ResortFieldCamera.FocusPoint.Low);
+            FocusAt(bg.GetPartitionPos(target.id, true), ResortFieldCamera.FocusPoint.Low, false, 2f);
     }
 
     /// <summary>No free slot: offers the plot to open next, or says there is none.</summary>
@@ -285,6 +285,24 @@ public partial class ResortController
                 m_resortManager?.SetRoad(decorationId, preview: true);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The camera's glide to a point of the island, brought to the middle of the screen and framed as asked; the action
+    /// runs on arrival, at once when there is no camera to move.
+    /// </summary>
+    public void FocusAt(
+        Vector3 world,
+        ResortFieldCamera.FocusPoint focusPoint,
+        bool forceMove,
+        float addTime,
+        Action? onArrival = null
+    )
+    {
+        if (fieldCamera is { m_camera: not null } camera)
+            camera.FocusResortPosition(world, 0.5f, 0.5f, onArrival, focusPoint, forceMove, addTime, -1f);
+        else
+            onArrival?.Invoke();
     }
 
     /// <summary>Brings a slot into the middle of the view by sliding the camera along the coast.</summary>

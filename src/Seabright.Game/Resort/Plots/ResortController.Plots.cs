@@ -435,7 +435,7 @@ public partial class ResortController
     {
         if (resortBgView is not { } bg)
             return;
-        FocusSlot(bg.GetPartitionPos(partitionId, true), ResortFieldCamera.FocusPoint.Low);
+        FocusAt(bg.GetPartitionPos(partitionId, true), ResortFieldCamera.FocusPoint.Low, false, 2f);
         bg.ActiveSelectedPartition(partitionId);
     }
 

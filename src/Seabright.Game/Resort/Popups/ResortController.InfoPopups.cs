@@ -29,7 +29,7 @@ public partial class ResortController
                 r => r.HandlePlacedInfoPopup()
             )
         );
-        s_modalPopups.Add((r => IsOpen(r.m_decorationInfoPopup), r => r.m_decorationInfoPopup!.HandleTouchEvent()));
+        s_modalPopups.Add((r => IsOpen(r.m_decorationInfoPopup), r => r.HandleDecorationInfoPopup()));
         s_modalPopups.Add(
             (
                 r => IsOpen(r.m_buildingInfoPopup) || IsOpen(r.m_skillBuildingInfoPopup),
@@ -138,9 +138,22 @@ public partial class ResortController
     private void HandlePlacedInfoPopup()
     {
         var popup = IsOpen(m_userSkillBuildingInfoPopup) ? m_userSkillBuildingInfoPopup! : m_userBuildingInfoPopup!;
-        if (popup.HandleTouchEvent())
-            return;
-        // A tap outside its buttons closes it and the resting state goes on.
+        if (!popup.HandleTouchEvent())
+            CloseOnTapBeside(popup);
+    }
+
+    // A decoration's card opened from the island closes on a tap beside its buttons as a building's does; opened from
+    // the shop it closes on its own buttons only.
+    internal void HandleDecorationInfoPopup()
+    {
+        var popup = m_decorationInfoPopup!;
+        if (!popup.HandleTouchEvent() && m_touchEventState == UserDecorationInfoPopupTouchEventState.I)
+            CloseOnTapBeside(popup);
+    }
+
+    // A tap outside its buttons closes it and the resting state goes on.
+    private void CloseOnTapBeside(PopupAbstract popup)
+    {
         if (popup.canTouch && Engine.Input.InputState.Released && UI.Buttons.ButtonManager.I?.hitButton is null)
         {
             popup.Close(false);

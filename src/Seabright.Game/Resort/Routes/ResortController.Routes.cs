@@ -235,7 +235,7 @@ public partial class ResortController
         )
             return;
         _ = spots;
-        FocusSlot(node.position, ResortFieldCamera.FocusPoint.Low);
+        FocusAt(node.position, ResortFieldCamera.FocusPoint.Low, false, 2f);
         // The buildings the stop serves fill up: each shows its crowd.
         if (App.CasinoApp.I?.GetBusStop(busstopId) is { } stop && m_resortManager is { } manager)
             foreach (int pos in stop.poses)

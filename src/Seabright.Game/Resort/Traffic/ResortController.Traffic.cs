@@ -272,7 +272,7 @@ public partial class ResortController
         {
             plane = planes.SetTexture(record);
             if (resortBgView is { } bg)
-                FocusSlot(bg.airPortPos, ResortFieldCamera.FocusPoint.High);
+                FocusAt(bg.airPortPos, ResortFieldCamera.FocusPoint.High, true, 2f);
         }
         // Coins of reactions still stacked (an eruption) are reported first, or the small money riding on this
         // request would find nothing put aside for it on the server and be lost.

@@ -96,4 +96,19 @@ public sealed class KiloStartTests : EngineTest
         Assert.Empty(kilo.popupQueue);
         Assert.True(kilo.m_kiloResortButton!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_talk_the_event_brings_to_the_entry_holds_the_start_effect_back(bool talk, bool startEffect)
+    {
+        Player(0);
+        Clear(TutorialId.ResortOpening, TutorialId.ResortGround, TutorialId.ResortDeco);
+        var resort = new GameObject("Resort").AddComponent<ResortController>();
+        resort.m_controllerName = ControllerName.Resort;
+        resort.parseEvent(J(talk ? """{"event":{"talks":[{"id":1}]}}""" : "{}"));
+        resort.OnInit(null);
+        resort.OnLoaded(null);
+        Assert.Equal(startEffect, resort.canStartEffect);
+    }
 }
