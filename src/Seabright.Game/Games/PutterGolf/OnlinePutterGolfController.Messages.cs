@@ -242,7 +242,7 @@ public partial class OnlinePutterGolfController
 
     // Presenting -----------------------------------------------------------------------------------------
 
-    private IEnumerator ShowYakuwari(string text)
+    private IEnumerator _ShowYakuwari(string text)
     {
         var banner = Effect(EffectType.Yakuwari);
         banner.GetComponent<Yakuwari>()?.SetMessage(text);
@@ -278,12 +278,12 @@ public partial class OnlinePutterGolfController
         m_flickDisp?.SetActive(false);
         while (m_autoCamera != null && !m_autoCamera.IsEnd)
             yield return null;
-        yield return ShowYakuwari(
+        yield return _ShowYakuwari(
             Util.GetStringFormat("PUTTER_GOLF_COLOR_ROUND_TEXT", Util.GetString(GetGameCountText(1)))
         );
         foreach (var seat in m_PutterGolfPlayers)
             seat.SetTurnImage(seat.playerNumber == m_currentPlayerNum);
-        yield return ShowYakuwari(
+        yield return _ShowYakuwari(
             Util.GetString(
                 m_currentPlayerNum == m_myNumber ? "PUTTER_GOLF_FIRST_TURN_TEXT" : "PUTTER_GOLF_SECOND_TURN_TEXT"
             )
@@ -395,7 +395,7 @@ public partial class OnlinePutterGolfController
         m_putterGolfScoreBoard?.GameObject.SetActive(false);
         foreach (var chara in m_charaParentObj)
             chara?.SetActive(false);
-        yield return ShowYakuwari(
+        yield return _ShowYakuwari(
             Util.GetStringFormat("PUTTER_GOLF_COLOR_ROUND_TEXT", Util.GetString(GetGameCountText(m_currentGameCount)))
         );
         m_putterGolfScoreBoard?.GameObject.SetActive(false);
@@ -422,7 +422,7 @@ public partial class OnlinePutterGolfController
         {
             foreach (var key in winners)
                 if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
-                    GetPlayerFromNum(n).AddChip(reward);
+                    ShowToolTip(n, reward);
             bool ok = false;
             NetServices.ShowPopup(Util.GetString("PUTTER_TEXT_DISSCONNECT"), () => ok = true);
             while (!ok)
@@ -469,7 +469,7 @@ public partial class OnlinePutterGolfController
             yield return new WaitSeconds(2f);
             foreach (var key in winners)
                 if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
-                    GetPlayerFromNum(n).AddChip(reward);
+                    ShowToolTip(n, reward);
             yield return new WaitSeconds(2f);
             HideAllEffects();
         }
@@ -479,6 +479,21 @@ public partial class OnlinePutterGolfController
             OnlineChatListView().Close();
         OneGameEnd(true, json);
         ConfirmContinue();
+    }
+
+    /// <summary>A winner's seat takes the prize, and "+chips" rises from its avatar.</summary>
+    public void ShowToolTip(int number, long chips)
+    {
+        var seat = GetPlayerFromNum(number);
+        seat.AddChip(chips);
+        if (m_camera2d is null || m_effects is null || seat.avatar is null)
+            return;
+        var tip = Templates.Instantiate(WdgtToolTip.TemplatePath, m_effects.Transform)?.GetComponent<WdgtToolTip>();
+        if (tip is null)
+            return;
+        var at = m_camera2d.WorldToScreenPoint(seat.avatar.Transform.Position);
+        at += new Vector3(number == m_myNumber ? 50 : -50, -20, 0);
+        tip.ShowChips(m_camera2d, at, chips, () => GameObject.Destroy(tip.GameObject));
     }
 
     public void ConfirmContinue()

@@ -663,7 +663,9 @@ public partial class OnlinePutterGolfController
             yield break;
         float curve = -pImpact;
         float power = m_shotPowerMax * pPower / 100f;
+        // The putt's direction, turned by side spin (none from this client).
         float yaw = angle + pImpact * -0.125f;
+        float rad = yaw * ExactMath.DegreesToRadians;
         ForceStopBall(false);
         m_ballBody.FreezeRotation = false;
         m_world.ForgetContacts();
@@ -675,24 +677,32 @@ public partial class OnlinePutterGolfController
         int curveAddNum = 2 * (int)MathF.Abs(curve);
         float addCurveRatio = curveAddNum > 0 ? 0.04f / curveAddNum : 0f;
         var cup = GetStageCupPos();
-        float threshold = m_ShotFinishThreshold * m_ShotFinishThreshold;
+        float shotFinishThreshold = m_ShotFinishThreshold * m_ShotFinishThreshold;
         float lastSyncTime = Now;
-        var body = m_ballBody;
-        while (m_phase == PHASE.SHOT && body.Velocity.LengthSquared() > threshold)
+        var ballRigidbody = m_ballBody;
+        while (m_phase == PHASE.SHOT && ballRigidbody.Velocity.LengthSquared() > shotFinishThreshold)
         {
-            var ball = body.Transform.Position;
+            var ball = ballRigidbody.Transform.Position;
             float direction = new Vector2(cup.Z - ball.X, cup.X - ball.Z).Length();
             if (direction <= m_cupRevDirection)
             {
-                var v = body.Velocity;
-                body.Velocity = new Vector3(v.X * m_cupRevVec, v.Y > 0 ? v.Y * m_cupRevVec : v.Y, v.Z * m_cupRevVec);
+                var v = ballRigidbody.Velocity;
+                ballRigidbody.Velocity = new Vector3(
+                    v.X * m_cupRevVec,
+                    v.Y > 0 ? v.Y * m_cupRevVec : v.Y,
+                    v.Z * m_cupRevVec
+                );
             }
             else if (curveAddNum > 8)
             {
                 float s = curve > 0 ? -90f : 90f;
                 float side = power * addCurveRatio;
-                body.Body.AddForce(
-                    new Vec3f(side * ExactMath.SinDegrees(yaw + s), 0, side * ExactMath.CosDegrees(yaw + s)),
+                ballRigidbody.Body.AddForce(
+                    new Vec3f(
+                        side * ExactMath.SinDegrees((rad / ExactMath.DegreesToRadians) + s),
+                        0,
+                        side * ExactMath.CosDegrees((rad / ExactMath.DegreesToRadians) + s)
+                    ),
                     BallForceMode.Force
                 );
                 curveAddNum--;
@@ -721,7 +731,7 @@ public partial class OnlinePutterGolfController
         {
             int count = 0;
             const int breakCount = 6;
-            while (count < breakCount && (count < 2 || body.Velocity.LengthSquared() > 0.0001f))
+            while (count < breakCount && (count < 2 || ballRigidbody.Velocity.LengthSquared() > 0.0001f))
             {
                 float rest = m_syncTimeSpan - (Now - lastSyncTime);
                 if (rest > 0)
@@ -741,7 +751,7 @@ public partial class OnlinePutterGolfController
             StartRoutine(changePutterGolfCamera());
             yield break;
         }
-        while (body.Velocity != Vector3.Zero || !body.IsKinematic)
+        while (ballRigidbody.Velocity != Vector3.Zero || !ballRigidbody.IsKinematic)
         {
             float rest = Math.Clamp(m_syncTimeSpan - (Now - lastSyncTime), 1f / 30f, m_syncTimeSpan);
             yield return new WaitSeconds(rest);
@@ -751,7 +761,7 @@ public partial class OnlinePutterGolfController
                 if (s.Velocity != Vector3.Zero || s.AngularVelocity != Vector3.Zero)
                 {
                     if (
-                        (s.LocalPosition - body.LocalPosition).LengthSquared()
+                        (s.LocalPosition - ballRigidbody.LocalPosition).LengthSquared()
                         <= m_validSyncMagnitude * m_validSyncMagnitude
                     )
                     {
@@ -763,7 +773,7 @@ public partial class OnlinePutterGolfController
                 {
                     ForceStopBall(true);
                     ChangeState(PHASE.WAIT, true);
-                    body.LocalPosition = s.LocalPosition;
+                    ballRigidbody.LocalPosition = s.LocalPosition;
                     lastSyncTime = Now;
                     break;
                 }

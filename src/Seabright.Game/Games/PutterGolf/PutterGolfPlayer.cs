@@ -23,6 +23,10 @@ public sealed class PutterGolfPlayer : Component
     public GameObject? m_hit;
     public readonly List<PutterGolfResult> m_results = [];
 
+    /// <summary>The badge's looks for putting first and second.</summary>
+    public Color m_firstImageSprite = KitColors.Gold;
+    public Color m_secondImageSprite = KitColors.Teal;
+
     public int playerNumber => m_otherPlayer?.m_OnlinePlayer?.number ?? 0;
 
     public bool IsEmpty() => m_otherPlayer is null || m_otherPlayer.IsEmpty();
@@ -60,7 +64,7 @@ public sealed class PutterGolfPlayer : Component
             return;
         m_turnLabel?.SetKey(isFirst ? "PUTTER_GOLF_FIRST" : "PUTTER_GOLF_SECOND");
         if (m_turnImage.GetComponentInChildren<AtlasSprite>() is { } badge)
-            badge.Color = isFirst ? KitColors.Gold : KitColors.Sky;
+            badge.Color = isFirst ? m_firstImageSprite : m_secondImageSprite;
         m_turnImage.SetActive(true);
     }
 

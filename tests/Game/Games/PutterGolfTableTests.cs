@@ -1,0 +1,132 @@
+using System.Collections;
+using System.Numerics;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
+using Seabright.Game.Games.PutterGolf;
+
+namespace Seabright.Tests.Game.Games;
+
+/// <summary>The golf table's parts: the power meter, the message queue's busy flag, the watcher's camera.</summary>
+[Collection(nameof(EngineCollection))]
+public sealed class PutterGolfTableTests : EngineTest
+{
+    public PutterGolfTableTests()
+    {
+        Templates.Scan(typeof(PutterGolfMeter).Assembly);
+        var util = new GameObject("Util");
+        util.AddComponent<Util>();
+    }
+
+    private static PutterGolfMeter Meter()
+    {
+        var go = new GameObject("Meter");
+        var meter = go.AddComponent<PutterGolfMeter>();
+        var gauge = new GameObject("PowerGauge");
+        gauge.Transform.SetParent(go.Transform, false);
+        var renderer = gauge.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(Shader.Get("Unlit"), "GolfMeter")
+        {
+            MainTexture = new Texture("bar", 800, 2),
+        };
+        meter.m_PowerGauge = renderer;
+        return meter;
+    }
+
+    private void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds * 30f));
+
+    [Fact]
+    public void The_meter_fills_in_two_seconds_its_fill_is_the_mask_offset_and_a_rate_never_compounds()
+    {
+        var meter = Meter();
+        Frames(2);
+        Assert.True(meter.m_isSetted);
+        Assert.Equal(-700f / 800f, meter.m_minOffset, 4);
+        meter.PlayStart(null);
+        Assert.Equal(0f, meter.PowerRate, 3);
+        Seconds(1f);
+        meter.StopPower();
+        float stopped = meter.PowerRate;
+        Assert.InRange(stopped, 0.45f, 0.55f);
+        var offset = meter.m_PowerGauge!.SharedMaterial!.GetTextureOffset(PutterGolfMeter.MaskTex).X;
+        Assert.Equal(meter.m_minOffset + stopped * MathF.Abs(meter.m_minOffset), offset, 4);
+        Seconds(0.5f);
+        Assert.Equal(stopped, meter.PowerRate);
+        meter.SetPowerSpeedRate(2f);
+        meter.SetPowerSpeedRate(2f);
+        Assert.Equal(1f, meter.m_PowerSpeed, 4);
+    }
+
+    [Fact]
+    public void A_meter_left_running_overruns_once_back_to_empty()
+    {
+        var meter = Meter();
+        Frames(2);
+        int cancelled = 0;
+        meter.SetPowerSpeedRate(2f);
+        meter.PlayStart(() => cancelled++);
+        Seconds(1.2f);
+        Assert.Equal(1, cancelled);
+        Assert.Equal(PutterGolfMeter.State.Stop, meter.m_State);
+        meter.StopPower();
+        Assert.Equal(0f, meter.PowerRate, 4);
+    }
+
+    [Fact]
+    public void Only_the_routine_that_holds_the_busy_flag_clears_it()
+    {
+        var table = new GameObject("Table").AddComponent<OnlinePutterGolfController>();
+        // The play routine holds the flag; "result" arrives and frees it; the result routine takes it.
+        table.m_isPlaying = true;
+        table.m_busyOwner = 1;
+        var play = Owned(table, 1);
+        table.m_isPlaying = false;
+        table.m_busyOwner = 2;
+        table.m_isPlaying = true;
+        // The play routine ends late: the result routine still holds the flag.
+        while (play.MoveNext()) { }
+        Assert.True(table.m_isPlaying);
+        var result = Owned(table, 2);
+        while (result.MoveNext()) { }
+        Assert.False(table.m_isPlaying);
+    }
+
+    private static IEnumerator Owned(OnlinePutterGolfController table, int owner)
+    {
+        var method = typeof(OnlinePutterGolfController).GetMethod(
+            "Owned",
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+        )!;
+        var routine = (IEnumerator)method.Invoke(table, [Empty(), owner])!;
+        // The inner routine is yielded whole; stepping past it ends the wrapper.
+        return routine;
+    }
+
+    private static IEnumerator Empty()
+    {
+        yield break;
+    }
+
+    [Fact]
+    public void The_watcher_s_camera_stands_by_the_cup_of_the_course_in_play()
+    {
+        var table = new GameObject("Table").AddComponent<OnlinePutterGolfController>();
+        table.m_StageDataList.AddRange([new() { StageName = "STAGE_1" }, new() { StageName = "STAGE_2" }]);
+        table.m_stageCupPos["STAGE_1"] = new Vector3(5.5f, -0.3f, -10f);
+        table.m_stageCupPos["STAGE_2"] = new Vector3(5.5f, -0.3f, 0f);
+        table.m_bottomPos = table.m_stageCupPos["STAGE_1"];
+        table.m_mapId = 1;
+        // Stored cups hold x in z and z in x.
+        Assert.Equal(new Vector3(5.5f, -0.3f, 0f), table.GetStageCupPos());
+        var cam = new GameObject("Play").AddComponent<PutterGolfPlayCamera>();
+        table.m_playCamera = cam;
+        var ball = new GameObject("ball");
+        table.m_ballChildTrans = ball.Transform;
+        ball.Transform.Position = new Vector3(0, 0.12f, -8f);
+        table.ChooseCamera();
+        // Behind the second course's cup (world x 0, z 5.5), not the first's (x -10).
+        Assert.InRange(cam.m_targetPos.X, -1f, 1f);
+        Assert.InRange(cam.m_cameraPos.X, -3f, 3f);
+        Assert.True(cam.m_cameraPos.Z > 5.5f);
+    }
+}
