@@ -32,6 +32,7 @@ public sealed class OnlineBoatRaceBetTableUIController : Component
     public List<OnlineBoatRaceBetTableContentUI> TableContentList { get; } = [];
     internal OnlineBoatraceBoatView? m_boatView;
     internal GameObject? m_rowsRoot;
+    internal readonly OnlineBoatRaceBetTableContentFactory m_betTableFactory = new();
 
     /// <summary>The board's frame and column heads, its hint box and its turntable; the rows come with the first race.</summary>
     public static OnlineBoatRaceBetTableUIController Build(GameObject parent, OnlineBoatraceBoatView? viewer)
@@ -98,12 +99,7 @@ public sealed class OnlineBoatRaceBetTableUIController : Component
     private void SetupTableContentList(List<OnlineBoatRaceBoat> boatList, int myNumber)
     {
         if (TableContentList.Count == 0 && m_rowsRoot is not null)
-            for (var i = 0; i < boatList.Count; i++)
-            {
-                var row = OnlineBoatRaceBetTableContentUI.Build(m_rowsRoot, i);
-                row.Init(myNumber);
-                TableContentList.Add(row);
-            }
+            TableContentList.AddRange(m_betTableFactory.CreateBetContents(m_rowsRoot, boatList, myNumber));
         for (var i = 0; i < TableContentList.Count; i++)
         {
             var row = TableContentList[i];
@@ -111,7 +107,7 @@ public sealed class OnlineBoatRaceBetTableUIController : Component
             {
                 row.UpdateBetContent(boatList[i]);
                 row.Show();
-                row.SetOnClickChangeViewButton(b => m_boatView?.SetBoat(b));
+                row.InitChangeBoatViewAction(b => m_boatView?.SetBoat(b));
             }
             else
                 row.Hide();
@@ -424,6 +420,9 @@ public sealed class OnlineBoatRaceBetTableContentUI : Component
 
     public void SetOnClickChangeViewButton(Action<OnlineBoatRaceBoat>? onClick) => m_onClickBoatViewButton = onClick;
 
+    /// <summary>The row's picture shows its boat on the turntable.</summary>
+    public void InitChangeBoatViewAction(Action<OnlineBoatRaceBoat> showBoat) => SetOnClickChangeViewButton(showBoat);
+
     /// <summary>A press of the row's bet button, from the screen's touch dispatch.</summary>
     public void ClickBet()
     {
@@ -474,6 +473,29 @@ public sealed class OnlineBoatRaceBetTableContentUI : Component
         label.OutlineWidth = 3f;
         label.OutlineColor = KitColors.GoldInk;
         WdgtToolTip.MoveToolTip(tip, () => GameObject.Destroy(tip));
+    }
+}
+
+/// <summary>Makes the bet table's rows, one per boat, each set up for the player's seat.</summary>
+public sealed class OnlineBoatRaceBetTableContentFactory
+{
+    public OnlineBoatRaceBetTableContentUI CreateBetContent(GameObject parent, int index) =>
+        OnlineBoatRaceBetTableContentUI.Build(parent, index);
+
+    public List<OnlineBoatRaceBetTableContentUI> CreateBetContents(
+        GameObject tableRoot,
+        List<OnlineBoatRaceBoat> boatList,
+        int myNumber
+    )
+    {
+        var rows = new List<OnlineBoatRaceBetTableContentUI>();
+        for (var i = 0; i < boatList.Count; i++)
+        {
+            var row = CreateBetContent(tableRoot, i);
+            row.Init(myNumber);
+            rows.Add(row);
+        }
+        return rows;
     }
 }
 

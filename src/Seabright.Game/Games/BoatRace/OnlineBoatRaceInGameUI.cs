@@ -128,6 +128,8 @@ public sealed class OnlineBoatRaceRealTimeRankingUI : Component
 {
     internal Transform? m_contentRoot;
     public List<OnlineBoatRaceRealTimeRankingContentUI> m_contentList { get; } = [];
+    internal readonly OnlineBoatRaceRealTimeRankingContentFactory m_contentFactory = new();
+    internal List<OnlineBoatRaceBoat> m_prevRanking = [];
 
     public static OnlineBoatRaceRealTimeRankingUI Build(GameObject root)
     {
@@ -142,8 +144,7 @@ public sealed class OnlineBoatRaceRealTimeRankingUI : Component
     {
         var byId = boatList.OrderBy(b => b.BoatId).ToList();
         if (m_contentList.Count == 0 && m_contentRoot is not null)
-            for (var i = 0; i < byId.Count; i++)
-                m_contentList.Add(OnlineBoatRaceRealTimeRankingContentUI.Build(m_contentRoot.GameObject, i));
+            m_contentList.AddRange(m_contentFactory.CreateContents(m_contentRoot.GameObject, byId));
         for (var i = 0; i < m_contentList.Count; i++)
             if (i < byId.Count)
                 m_contentList[i].Setup(byId[i], i + 1);
@@ -181,6 +182,18 @@ public sealed class OnlineBoatRaceRealTimeRankingUI : Component
         for (var i = 0; i < m_contentList.Count; i++)
             m_contentList[i].ChangeRank(i + 1, true);
     }
+}
+
+/// <summary>Makes the live ranking's rows.</summary>
+public sealed class OnlineBoatRaceRealTimeRankingContentFactory
+{
+    public OnlineBoatRaceRealTimeRankingContentUI CreateContent(GameObject parent, int index) =>
+        OnlineBoatRaceRealTimeRankingContentUI.Build(parent, index);
+
+    public List<OnlineBoatRaceRealTimeRankingContentUI> CreateContents(
+        GameObject parent,
+        List<OnlineBoatRaceBoat> boatList
+    ) => boatList.Select((_, i) => CreateContent(parent, i)).ToList();
 }
 
 /// <summary>One row of the live ranking.</summary>
@@ -260,6 +273,7 @@ public sealed class OnlineBoatRaceRankingUI : Component
 {
     public List<OnlineBoatRaceRankingContentUI> ContentList { get; } = [];
     internal int m_goaledCount;
+    internal readonly OnlineBoatRaceRankingContentFactory m_betTableFactory = new();
 
     public int GoaledCount => m_goaledCount;
 
@@ -270,8 +284,7 @@ public sealed class OnlineBoatRaceRankingUI : Component
     public void Setup(List<OnlineBoatRaceBoat> boatList)
     {
         if (ContentList.Count == 0)
-            for (var i = 0; i < boatList.Count; i++)
-                ContentList.Add(OnlineBoatRaceRankingContentUI.Build(GameObject, i));
+            ContentList.AddRange(m_betTableFactory.CreateContents(GameObject, boatList));
         for (var i = 0; i < ContentList.Count && i < boatList.Count; i++)
             ContentList[i].Setup(boatList[i], i + 1);
         m_goaledCount = 0;
@@ -298,6 +311,19 @@ public sealed class OnlineBoatRaceRankingUI : Component
     public IEnumerable<long> Order => ContentList.Select(r => r.Boat?.BoatId ?? 0);
 }
 
+/// <summary>Makes the finishing order's rows.</summary>
+public sealed class OnlineBoatRaceRankingContentFactory
+{
+    public OnlineBoatRaceRankingContentUI CreateContent(GameObject parent, int index) =>
+        OnlineBoatRaceRankingContentUI.Build(parent, index);
+
+    public List<OnlineBoatRaceRankingContentUI> CreateContents(
+        GameObject tableRoot,
+        List<OnlineBoatRaceBoat> boatList
+    ) => boatList.Select((_, i) => CreateContent(tableRoot, i)).ToList();
+}
+
+/// <summary>One row of the finishing order.</summary>
 public sealed class OnlineBoatRaceRankingContentUI : Component
 {
     public const float HideX = 0f;
@@ -468,7 +494,7 @@ public sealed class OnlineBoatRaceGimmickNaviUI : Component
             {
                 OnlineboatraceCategory.Curve => BoatRaceArt.Hint(1),
                 OnlineboatraceCategory.Straight => BoatRaceArt.Hint(2),
-                _ => BoatRaceArt.Hint(102),
+                _ => BoatRaceArt.GimmickHappening,
             };
         m_label?.SetKey(
             category switch
@@ -620,6 +646,7 @@ public sealed class OnlineBoatRaceDeadHeatUI : Component
 public sealed class OnlineBoatRaceBetBoatMarkingUI : Component
 {
     internal readonly List<OnlineBoatRaceBetBoatMarkingUIMark> m_marks = [];
+    internal readonly OnlineBoatRaceBetBoatMarkingUIMarkFactory m_markFactory = new();
     internal Camera? m_uiCamera;
     internal Camera? m_ingameCamera;
 
@@ -637,7 +664,7 @@ public sealed class OnlineBoatRaceBetBoatMarkingUI : Component
     public void Setup(List<OnlineBoatRaceBoat> boatList)
     {
         while (m_marks.Count < boatList.Count)
-            m_marks.Add(OnlineBoatRaceBetBoatMarkingUIMark.Build(GameObject, m_marks.Count));
+            m_marks.Add(m_markFactory.CreateMark(GameObject, m_ingameCamera, null));
         for (var i = 0; i < m_marks.Count; i++)
         {
             if (i < boatList.Count)
@@ -671,6 +698,24 @@ public sealed class OnlineBoatRaceBetBoatMarkingUI : Component
             return;
         foreach (var mark in m_marks)
             mark.Follow(m_ingameCamera);
+    }
+}
+
+/// <summary>Makes the marks over the boats.</summary>
+public sealed class OnlineBoatRaceBetBoatMarkingUIMarkFactory
+{
+    private int m_made;
+
+    public OnlineBoatRaceBetBoatMarkingUIMark CreateMark(
+        GameObject parent,
+        Camera? ingameCamera,
+        Action<OnlineBoatRaceBetBoatMarkingUIMark>? onComplete
+    )
+    {
+        var mark = OnlineBoatRaceBetBoatMarkingUIMark.Build(parent, m_made++);
+        mark.m_ingameCamera = ingameCamera;
+        onComplete?.Invoke(mark);
+        return mark;
     }
 }
 
