@@ -81,6 +81,9 @@ public sealed class ParticleEmitter : Component, IEnableListener, IAnimated
 
     public bool PlayOnEnable { get; set; } = true;
 
+    /// <summary>A velocity in world units a second that every live particle drifts by besides its own, as a wind; zero unless set.</summary>
+    public Vector3 WorldVelocity { get; set; }
+
     /// <summary>Seed of its random numbers; the same seed repeats the same effect.</summary>
     public int Seed { get; set; } = s_seeds++;
 
@@ -323,6 +326,10 @@ public sealed class ParticleEmitter : Component, IEnableListener, IAnimated
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         float biggest = 0f;
+        // The drift is the world's; particles kept in the emitter's space take it in that space.
+        var drift = WorldVelocity;
+        if (drift != Vector3.Zero && !p.WorldSpace)
+            drift = Vector3.TransformNormal(drift, Transform.WorldToLocal);
         int i = 0;
         while (i < m_count)
         {
@@ -335,7 +342,7 @@ public sealed class ParticleEmitter : Component, IEnableListener, IAnimated
                 continue;
             }
             q.Velocity = (q.Velocity + gravity * dt) * keep;
-            q.Position += q.Velocity * dt;
+            q.Position += (q.Velocity + drift) * dt;
             q.Rotation += q.Spin * dt;
             min = Vector3.Min(min, q.Position);
             max = Vector3.Max(max, q.Position);

@@ -106,6 +106,38 @@ public sealed class ParticleTests : EngineTest
         Assert.Equal(expectedX, emitter.WorldBounds.Center.X, 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_world_velocity_drifts_the_particles_by_world_units_in_either_space(bool worldSpace)
+    {
+        // Under a parent turned and scaled, a drift of 3 world units a second still moves them 3 world units along x.
+        var parent = new GameObject("parent");
+        parent.Transform.LocalScale = new Vector3(2f);
+        parent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var go = new GameObject("fx");
+        go.Transform.SetParent(parent.Transform, false);
+        var emitter = ParticleLibrary.AddTo(
+            go,
+            s_burst with
+            {
+                WorldSpace = worldSpace,
+                StartSpeed = new(0f, 0f),
+                Gravity = Vector3.Zero,
+                Rate = 0f,
+                Bursts = [new(0f, 4)],
+                Lifetime = new(5f, 5f),
+            }
+        );
+        Frames(1);
+        var before = emitter.WorldBounds.Center;
+        emitter.WorldVelocity = new Vector3(3f, 0f, 0f);
+        Frames(30);
+        var moved = emitter.WorldBounds.Center - before;
+        Assert.Equal(3f, moved.X, 1);
+        Assert.Equal(0f, moved.Y, 2);
+    }
+
     [Fact]
     public void The_renderer_emits_camera_facing_quads_in_one_batch()
     {

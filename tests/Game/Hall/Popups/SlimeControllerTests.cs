@@ -1,4 +1,5 @@
 using System.Numerics;
+using Seabright.Engine.Particles;
 using Seabright.Engine.Scene;
 using Seabright.Game.Hall;
 using Seabright.Game.UI.Planes;
@@ -101,6 +102,8 @@ public sealed class SlimeControllerTests : EngineTest
         rotate.Transform.SetParent(knobGo.Transform, false);
         var knob = knobGo.AddComponent<PowerController>();
         (knob.m_RotateObj, knob.m_SlimeController) = (rotate, slime);
+        knob.m_EffectBig = new GameObject("EffectBig").AddComponent<ParticleEmitter>();
+        knob.m_EffectSmall = new GameObject("EffectSmall").AddComponent<ParticleEmitter>();
         knob.StartController(new Vector3(10f, 20f, 0f));
         Assert.Equal(new Vector3(10f, 20f, 0f), knob.Transform.LocalPosition);
         knob.MoveController(new Vector3(10f + 270f, 20f, 0f));
@@ -109,12 +112,18 @@ public sealed class SlimeControllerTests : EngineTest
         // The rotating part's up axis points at the finger, to the right.
         var up = Vector3.Transform(Vector3.UnitY, rotate.Transform.LocalRotation);
         Assert.Equal(1f, up.X, 3);
-        Assert.Equal(-216f, knob.BigTrailVelocity.X, 3);
+        // The trails stream back toward the knob: the big one at 0.8 of the pull, the small at 0.9.
+        Assert.Equal(-216f, knob.m_EffectBig.WorldVelocity.X, 3);
+        Assert.Equal(-243f, knob.m_EffectSmall.WorldVelocity.X, 3);
+        Assert.True(knob.m_EffectBig.IsPlaying);
         // Within half a jelly unit of where it went down the jelly stays collapsed.
         knob.MoveController(new Vector3(10f + 80f, 20f, 0f));
         slime.SmoothingFilter();
         Assert.Equal(Vector3.Zero, slime.m_TargetVector);
         knob.EndController(false);
         Assert.Equal(Vector3.Zero, slime.m_TargetVector);
+        Assert.False(knob.m_EffectBig.IsEmitting);
+        knob.StartController(Vector3.Zero);
+        Assert.Equal(Vector3.Zero, knob.m_EffectSmall.WorldVelocity);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seabright.Engine.Maths;
+using Seabright.Engine.Particles;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
@@ -111,5 +112,60 @@ public sealed partial class PowerController
         };
         light.AddComponent<PanelMember>().Depth = 31;
         knob.m_FingerLight = light;
+
+        knob.m_EffectBig = Trail(rotate, "EffectBig", 30f, 44f, 0.45f, 22f);
+        knob.m_EffectSmall = Trail(rotate, "EffectSmall", 14f, 22f, 0.6f, 36f);
+    }
+
+    /// <summary>
+    /// A trail that rises at the finger and drifts back toward the knob as the controller's velocity carries it; its
+    /// sparks stay where they were let go, so the trail stretches along the finger's path.
+    /// </summary>
+    private static ParticleEmitter Trail(
+        GameObject parent,
+        string name,
+        float smallest,
+        float largest,
+        float life,
+        float rate
+    )
+    {
+        var go = Kit.Child(parent, name, (0, 0), -1.5f);
+        var emitter = ParticleLibrary.AddTo(
+            go,
+            new ParticlePreset
+            {
+                Name = "knob " + name,
+                Duration = 1f,
+                Looping = true,
+                Rate = rate,
+                MaxParticles = 48,
+                Lifetime = new FloatRange(life * 0.7f, life),
+                StartSize = new FloatRange(smallest, largest),
+                StartSpeed = new FloatRange(0f, 12f),
+                Spin = new FloatRange(-180f, 180f),
+                Shape = ParticleShape.Sphere,
+                ShapeRadius = 8f,
+                WorldSpace = true,
+                Additive = true,
+                ColorOverLife =
+                [
+                    new ColorKey(0f, new System.Numerics.Vector4(1f, 0.98f, 0.9f, 1f)),
+                    new ColorKey(0.5f, new System.Numerics.Vector4(0.75f, 0.93f, 1f, 0.8f)),
+                    new ColorKey(1f, new System.Numerics.Vector4(0.55f, 0.85f, 1f, 0f)),
+                ],
+                SizeOverLife = [new FloatKey(0f, 1f), new FloatKey(1f, 0.2f)],
+            },
+            play: false
+        );
+        // The knob starts its trails when a finger goes down, not whenever the stick is shown.
+        emitter.PlayOnEnable = false;
+        if (go.GetComponent<ParticleRenderer>() is { } renderer && Kit.Atlas.Find(KitIcons.Star) is { } star)
+        {
+            renderer.Texture = star.Texture;
+            renderer.UV = star.UV;
+        }
+        go.AddComponent<PanelMember>().Depth = 29;
+        return emitter;
     }
 }

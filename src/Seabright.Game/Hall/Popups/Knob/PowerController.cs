@@ -30,9 +30,25 @@ public sealed partial class PowerController : Component
     private Tween? m_color;
 
     /// <summary>The trails' velocities, streaming back toward the knob while the finger pulls (world units a second).</summary>
-    public Vector3 BigTrailVelocity { get; private set; }
+    public Vector3 BigTrailVelocity
+    {
+        get => m_EffectBig?.WorldVelocity ?? Vector3.Zero;
+        private set
+        {
+            if (m_EffectBig != null)
+                m_EffectBig.WorldVelocity = value;
+        }
+    }
 
-    public Vector3 SmallTrailVelocity { get; private set; }
+    public Vector3 SmallTrailVelocity
+    {
+        get => m_EffectSmall?.WorldVelocity ?? Vector3.Zero;
+        private set
+        {
+            if (m_EffectSmall != null)
+                m_EffectSmall.WorldVelocity = value;
+        }
+    }
 
     protected override void OnFirstFrame()
     {
