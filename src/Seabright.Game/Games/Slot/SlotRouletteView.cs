@@ -99,12 +99,12 @@ public sealed class SlotRouletteView : SlotRegularAbstractView
     private static float H => Engine.Runtime.Screen.Height;
 
     /// <summary>Builds the wheel over the machine, hidden until its first bonus.</summary>
-    public static SlotRouletteView Create(OnlineSlotControllerAbstruct ctrl, GameObject uiRoot)
+    public static SlotRouletteView Create(OnlineSlotControllerAbstruct? ctrl, GameObject uiRoot)
     {
         var root = Kit.Child(uiRoot, "SlotRouletteView", (0, 0), -40f);
         root.AddComponent<Panel>().Depth = 60;
         var view = root.AddComponent<SlotRouletteView>();
-        view.SetController(ctrl);
+        view.m_SlotCtrl = ctrl;
         view.BuildView(root);
         root.SetActive(false);
         return view;
@@ -210,8 +210,8 @@ public sealed class SlotRouletteView : SlotRegularAbstractView
         }
         Kit.Label(rounds, "SLOT_WHEEL_TIMES_BET", (0, -160), 16, Color.Hex("#c9d6ff"), Kit.Bold, TextAlign.Center, 280);
 
-        m_SpinButton = Kit.Button(root, "Spin", "SLOT_SPIN", (-40, -H / 2f + 60), "gold", 240, 60).GameObject;
-        m_SpinButton.Transform.LocalPosition = new Vector3(-40, -H / 2f + 60, -2f);
+        m_SpinButton = Kit.Button(root, "Spin", "SLOT_SPIN", (W / 2f - 200, -170), "gold", 240, 56).GameObject;
+        m_SpinButton.Transform.LocalPosition = new Vector3(W / 2f - 200, -170, -2f);
         m_TotalRoot = Kit.Child(root, "TotalChipResult", (-40, -30), -4f);
         Kit.Sprite(
             m_TotalRoot,
@@ -240,7 +240,7 @@ public sealed class SlotRouletteView : SlotRegularAbstractView
             return;
         m_SpinButton.SetActive(enable);
         if (enable)
-            ShowEffectToCenterRoulette(EffectType.Button, 0, -230, 2.6f);
+            ShowEffectToCenterRoulette(EffectType.Button, W / 2f - 160, -140, 0f);
         else
             DestroyEffect(EffectType.Button);
     }

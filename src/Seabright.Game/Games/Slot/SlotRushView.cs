@@ -100,12 +100,12 @@ public sealed class SlotRushView : SlotRegularAbstractView
 
     public static int Repeat(int v, int max) => v < max ? v : 0;
 
-    public static SlotRushView Create(OnlineSlotControllerAbstruct ctrl, GameObject uiRoot, Action<int> sendRushEnd)
+    public static SlotRushView Create(OnlineSlotControllerAbstruct? ctrl, GameObject uiRoot, Action<int> sendRushEnd)
     {
         var root = Kit.Child(uiRoot, "SlotRushView", (0, 0), -40f);
         root.AddComponent<Panel>().Depth = 60;
         var view = root.AddComponent<SlotRushView>();
-        view.SetController(ctrl);
+        view.m_SlotCtrl = ctrl;
         view.m_sendRushEnd = sendRushEnd;
         view.BuildView(root);
         root.SetActive(false);
@@ -153,8 +153,10 @@ public sealed class SlotRushView : SlotRegularAbstractView
         Kit.Sprite(m_DoguObj, atlas, "dungeon_dogu", (0, 0), (220, 300), null, "Body");
         m_Hibi = Kit.Sprite(m_DoguObj, atlas, "dungeon_hibi_0", (0, 0), (220, 300), null, "Hibi");
         m_Hibi.Transform.LocalPosition = new Vector3(0, 0, -0.2f);
-        m_RushBtn = Kit.Button(m_DoguParent, "RushBtn", null, (0, 0), "grey", 260, 320).GameObject;
+        // The tap area: the figure itself, an unseen button as large as it.
+        m_RushBtn = Kit.Button(m_DoguParent, "RushBtn", null, (0, 0), "grey", 260, 56).GameObject;
         m_RushBtn.Transform.LocalPosition = new Vector3(0, 0, -0.1f);
+        m_RushBtn.GetComponent<HitBox>()!.Size = new Vector3(260, 320, 0);
         foreach (var w in m_RushBtn.GetComponentsInChildren<Widget>())
             w.Alpha = 0f;
         Kit.Label(

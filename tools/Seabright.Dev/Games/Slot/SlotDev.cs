@@ -29,3 +29,20 @@ internal sealed class SlotMachineScene : IBenchScene
         player.Run(DriveScript.Parse("tap AutoSpin\nwait 1"));
     }
 }
+
+/// <summary>The dungeon machine on auto spin: its warnings, reels and lines over the dungeon while it is measured.</summary>
+internal sealed class DungeonSlotMachineScene : IBenchScene
+{
+    public string Name => "three-reel dungeon machine, spinning";
+
+    public int Order => 121;
+
+    public bool KeepsWorld => true;
+
+    public void Build()
+    {
+        var player = VeteranResortScene.GoOn().Player;
+        player.Run(VeteranResortScene.Arrival("OnlineSlot302", 3, 302));
+        player.Run(DriveScript.Parse("tap AutoSpin\nwait 1"));
+    }
+}
