@@ -121,6 +121,15 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
     internal GameObject? m_tranJunbanMe;
     internal DaifugoRuleListView? m_ruleListView;
     internal KitLabel? m_stakesLabel;
+
+    /// <summary>A rule's marker on the screen.</summary>
+    public sealed record RuleTransformInfo(DaifugoRule rule, GameObject trans);
+
+    /// <summary>A finishing place's mark on the screen.</summary>
+    public sealed record OrderTransformInfo(int order, GameObject trans);
+
+    internal readonly List<RuleTransformInfo> m_ruleTransformInfos = [];
+    internal readonly List<OrderTransformInfo> m_orderTransformInfos = [];
     internal readonly Dictionary<DaifugoRule, GameObject> m_ruleTransformMap = [];
     internal readonly Dictionary<int, GameObject> m_orderTransformMap = [];
     internal readonly Dictionary<DaifugoEffect, GameObject> m_objEffectMap = [];
@@ -379,7 +388,7 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
         {
             var marker = DaifugoArt.RuleMarker(rules, order[i], (-W / 2f + 270 + i * 86, H / 2f - 32));
             marker.SetActive(false);
-            m_ruleTransformMap[order[i]] = marker;
+            m_ruleTransformInfos.Add(new RuleTransformInfo(order[i], marker));
         }
         Kit.Button(table, "Rule", "DAIFUGO_RULE_BUTTON", (W / 2f - 170, H / 2f - 30), "teal", 110, 40, KitIcons.Book);
 
@@ -406,8 +415,12 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
         {
             var mark = DaifugoArt.OrderMark(m_panelEffectLow, place);
             mark.SetActive(false);
-            m_orderTransformMap[place] = mark;
+            m_orderTransformInfos.Add(new OrderTransformInfo(place, mark));
         }
+        foreach (var info in m_ruleTransformInfos)
+            m_ruleTransformMap[info.rule] = info.trans;
+        foreach (var info in m_orderTransformInfos)
+            m_orderTransformMap[info.order] = info.trans;
 
         // The own seat in the footer, with its rank, cards left, entry bet and turn marker.
         var mine = Kit.Child(ui, "MySeat", (0, 0), -4f);
