@@ -2,12 +2,3 @@ namespace Seabright.Rules.Games;
 
 // The games whose tables and machines are still to be built: their types and keys, so that the hall, the profile and
 // the summaries count them. Whoever builds one moves its kind into the game's own folder beside its outcomes.
-
-[TableGame]
-public sealed class MegaSlotGame : GameKind
-{
-    public override int Type => 12;
-    public override string Key => "megaslot";
-    public override bool IsTable => false;
-    public override bool ShowsIncome => false;
-}

@@ -426,6 +426,7 @@ public sealed class ReplayTests : IAsyncLifetime
                 "tp",
                 "8"
             ),
+            ["/ajax/megaslot/spin"] = Plain("gameId", "1201", "line", "5", "bet", "10"),
             ["/ajax/present/accept"] = new(p =>
                 Task.FromResult<string[]?>([
                     "presentIds",

@@ -64,11 +64,11 @@ public sealed class FiveReelsSoundsRecipe : IContentRecipe
         (4000, () => Fanfare([60, 67, 72, 76, 79, 84, 88, 91], 0.1f)),
     ];
 
-    private static SoundBuffer Finish(SoundBuffer s) => s.Edges().Normalize(SoundPresets.EffectRms);
+    internal static SoundBuffer Finish(SoundBuffer s) => s.Edges().Normalize(SoundPresets.EffectRms);
 
-    private static SoundBuffer One(Tone tone) => Finish(Synth.Render(tone));
+    internal static SoundBuffer One(Tone tone) => Finish(Synth.Render(tone));
 
-    private static SoundBuffer Sweep(float from, float to, float seconds, Wave wave) =>
+    internal static SoundBuffer Sweep(float from, float to, float seconds, Wave wave) =>
         One(
             new Tone
             {
@@ -83,7 +83,7 @@ public sealed class FiveReelsSoundsRecipe : IContentRecipe
         );
 
     /// <summary>A reel brought to rest: a low knock with a click on top.</summary>
-    private static SoundBuffer Thunk(float pitch)
+    internal static SoundBuffer Thunk(float pitch)
     {
         var s = SoundBuffer.OfSeconds(0.3f);
         s.Mix(
@@ -113,7 +113,7 @@ public sealed class FiveReelsSoundsRecipe : IContentRecipe
         return Finish(s);
     }
 
-    private static SoundBuffer Ping(int note) =>
+    internal static SoundBuffer Ping(int note) =>
         One(
             new Tone
             {
@@ -125,7 +125,7 @@ public sealed class FiveReelsSoundsRecipe : IContentRecipe
             }
         );
 
-    private static SoundBuffer Chime(int note)
+    internal static SoundBuffer Chime(int note)
     {
         var s = SoundBuffer.OfSeconds(0.9f);
         foreach (var (n, v) in new[] { (note, 1f), (note + 12, 0.35f), (note + 19, 0.2f) })
@@ -143,7 +143,7 @@ public sealed class FiveReelsSoundsRecipe : IContentRecipe
         return Finish(s);
     }
 
-    private static SoundBuffer Bell(int note)
+    internal static SoundBuffer Bell(int note)
     {
         var s = SoundBuffer.OfSeconds(0.8f);
         foreach (var (n, v) in new[] { (note, 1f), (note + 7, 0.5f), (note + 12, 0.4f) })
@@ -162,7 +162,7 @@ public sealed class FiveReelsSoundsRecipe : IContentRecipe
         return Finish(s);
     }
 
-    private static SoundBuffer Gong(float pitch)
+    internal static SoundBuffer Gong(float pitch)
     {
         var s = SoundBuffer.OfSeconds(1.6f);
         foreach (var (f, v) in new[] { (pitch, 1f), (pitch * 1.5f, 0.5f), (pitch * 2.1f, 0.35f) })
@@ -183,7 +183,7 @@ public sealed class FiveReelsSoundsRecipe : IContentRecipe
         return Finish(s);
     }
 
-    private static SoundBuffer Shimmer(int note)
+    internal static SoundBuffer Shimmer(int note)
     {
         var s = SoundBuffer.OfSeconds(2.2f);
         for (var i = 0; i < 12; i++)
@@ -203,7 +203,7 @@ public sealed class FiveReelsSoundsRecipe : IContentRecipe
     }
 
     /// <summary>An act before the reels: a rising swell and a hit, longer for the larger acts.</summary>
-    private static SoundBuffer Act(int size)
+    internal static SoundBuffer Act(int size)
     {
         var s = SoundBuffer.OfSeconds(1.2f + size * 0.5f);
         s.Mix(
@@ -237,7 +237,7 @@ public sealed class FiveReelsSoundsRecipe : IContentRecipe
         return Finish(s);
     }
 
-    private static SoundBuffer Buzz() =>
+    internal static SoundBuffer Buzz() =>
         One(
             new Tone
             {
@@ -250,7 +250,7 @@ public sealed class FiveReelsSoundsRecipe : IContentRecipe
             }
         );
 
-    private static SoundBuffer Warp()
+    internal static SoundBuffer Warp()
     {
         var s = SoundBuffer.OfSeconds(3.2f);
         s.Mix(
@@ -283,7 +283,7 @@ public sealed class FiveReelsSoundsRecipe : IContentRecipe
         return Finish(s);
     }
 
-    private static SoundBuffer Fanfare(int[] notes, float step)
+    internal static SoundBuffer Fanfare(int[] notes, float step)
     {
         var s = SoundBuffer.OfSeconds(notes.Length * step + 1.0f);
         for (var i = 0; i < notes.Length; i++)
@@ -304,7 +304,7 @@ public sealed class FiveReelsSoundsRecipe : IContentRecipe
         return Finish(s);
     }
 
-    private static SoundBuffer Coins(int count)
+    internal static SoundBuffer Coins(int count)
     {
         var s = SoundBuffer.OfSeconds(count * 0.07f + 0.4f);
         for (var i = 0; i < count; i++)

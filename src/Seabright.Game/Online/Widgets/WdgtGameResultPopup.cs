@@ -104,7 +104,7 @@ public class WdgtGameResultPopup : Component
     public Camera? HandleTouchCamera;
     internal GameResultParameter? m_param;
     internal bool m_skiped;
-    private bool m_finished;
+    protected bool m_finished;
 
     /// <summary>The difference's look when it is zero or a gain, and when it is a loss.</summary>
     public Color m_plusLabel = KitColors.GoldDark;

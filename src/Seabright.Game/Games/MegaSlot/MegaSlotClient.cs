@@ -1,0 +1,16 @@
+using Seabright.Game.App;
+using Seabright.Rules.Games;
+using Seabright.Rules.Games.MegaSlot;
+
+namespace Seabright.Game.Games.MegaSlot;
+
+/// <summary>The mega slot machines: played over requests, every line always played.</summary>
+[TableGame]
+internal sealed class MegaSlotClient : TableGameClient
+{
+    public override GameKind Game => GameCatalogue.Of<MegaSlotGame>();
+
+    public override ControllerName Screen => ControllerName.OnlineMegaSlot;
+
+    public override string? RememberedBetKey => null;
+}

@@ -1,0 +1,105 @@
+using System.Text.Json.Nodes;
+using Seabright.Rules.Games.MegaSlot;
+using Seabright.Server.Rooms.Tables.MegaSlot;
+using Seabright.Tests.Server.Support;
+
+namespace Seabright.Tests.Server.Rooms.MegaSlot;
+
+/// <summary>The mega slot over its requests: stakes, pays and prizes settled with the spin, refusals.</summary>
+public sealed class MegaSlotEndpointTests : IAsyncLifetime
+{
+    private readonly ServerFixture m_fixture = new();
+    private string m_token = "";
+    private string m_key = "";
+    private long m_player;
+
+    public async Task InitializeAsync()
+    {
+        await m_fixture.InitializeAsync();
+        (m_player, m_token, m_key) = m_fixture.CreatePlayer("Diver");
+        m_fixture.Execute("UPDATE players SET chip = 10000000 WHERE id = @m_player", new { m_player });
+        await Send("/ajax/user/init");
+    }
+
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
+
+    private async Task<JsonObject> Send(string path, params string[] pairs) =>
+        (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
+
+    private long Column(string column) =>
+        m_fixture.Scalar($"SELECT {column} FROM players WHERE id = @m_player", new { m_player });
+
+    [Fact]
+    public async Task Five_thousand_seeded_spins_pay_their_lines_and_prizes_into_the_balances_and_measure_the_return()
+    {
+        var info = await Send("/ajax/megaslot/info", "gameId", "1201", "isTutorial", "False");
+        Assert.Equal(3, info["reels"]!.AsArray().Count);
+        Assert.False(string.IsNullOrEmpty((string?)info["headtext"]));
+        var (chips, money, gold) = (Column("chip"), Column("money"), Column("gold"));
+        double staked = 0,
+            won = 0;
+        var bonuses = 0;
+        for (var i = 0; i < 5000; i++)
+        {
+            var spin = await Send(
+                "/ajax/megaslot/spin",
+                "gameId",
+                "1201",
+                "line",
+                "5",
+                "bet",
+                "10",
+                "id",
+                "0",
+                "ts",
+                "0"
+            );
+            var stops = spin["stop"]!.AsArray().Select(s => (int)s!).ToArray();
+            var (wins, atlantis) = MegaSlotRules.Judge(MegaSlotMachine.Atlantis, stops, 10);
+            Assert.Equal(atlantis, (int)spin["bonus"]! == MegaSlotSymbols.Atlantis);
+            var chipPrize = 0L;
+            if (atlantis)
+            {
+                bonuses++;
+                var reward = spin["reward"]!.AsObject();
+                var type = (int)reward["type"]!;
+                var amount = (long)reward["amount"]!;
+                Assert.Contains(spin["itemList"]!.AsArray(), p => JsonNode.DeepEquals(p, reward));
+                Assert.Contains(spin["itemTypeList"]!.AsArray(), t => (int)t! == type);
+                if (type == MegaSlotSymbols.Chip)
+                    chipPrize = amount;
+                else if (type == MegaSlotSymbols.Money)
+                    money += amount;
+                else
+                    gold += amount;
+            }
+            Assert.Equal(wins.Sum(w => w.Pays) + chipPrize, (long)spin["winChip"]!);
+            chips += (long)spin["winChip"]! - 50;
+            Assert.Equal(chips, (long)spin["chips"]!);
+            staked += 50;
+            won += (long)spin["winChip"]!;
+        }
+        Assert.Equal((chips, money, gold), (Column("chip"), Column("money"), Column("gold")));
+        Assert.True(bonuses > 0);
+        Assert.InRange(won / staked, MegaSlotRules.StatedReturn - 0.2, MegaSlotRules.StatedReturn + 0.2);
+    }
+
+    [Theory]
+    [InlineData("1201", "5", "15")]
+    [InlineData("1201", "3", "10")]
+    [InlineData("1299", "5", "10")]
+    // 5 lines at 200: 1,000, more than the 500 left.
+    [InlineData("1201", "5", "200")]
+    public async Task A_bet_or_line_count_not_offered_or_a_spin_without_the_chips_is_refused_and_moves_nothing(
+        string game,
+        string lines,
+        string bet
+    )
+    {
+        m_fixture.Execute("UPDATE players SET chip = 500 WHERE id = @m_player", new { m_player });
+        var answer = await Send("/ajax/megaslot/spin", "gameId", game, "line", lines, "bet", bet);
+        Assert.NotNull(answer["errorcode"]);
+        Assert.Null(answer["stop"]);
+        Assert.Equal(500, Column("chip"));
+    }
+}
