@@ -17,6 +17,9 @@ internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue) : IApiEndp
     // The boat race's area stands open whether or not its game is played; the check names it by its catalogue key.
     private const int BoatRaceType = 13;
 
+    // The mega slot's piece of the hall stands in every load; the check names it by its catalogue key too.
+    private const int MegaSlotType = 12;
+
     /// <summary>The seasonal tree by the entrance, loaded from its own bundle with the look of the season.</summary>
     public const int SeasonalTreeId = 150;
 
@@ -32,7 +35,7 @@ internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue) : IApiEndp
         bool Offers(int type) => catalogue.Open.Any(t => t.Type == type);
         var answer = new JsonObject
         {
-            ["megaslot"] = 1,
+            [GameCatalogue.KeyOf(MegaSlotType)] = 1,
             [GameCatalogue.KeyOf(BoatRaceType)] = BoatRaceOpen,
             ["clearExST"] = 0,
             // The hall's own seasonal object and the seasonal tree stand in every load; no random group.

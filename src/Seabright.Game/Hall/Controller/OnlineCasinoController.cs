@@ -480,7 +480,9 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
     }
 
     public override void checkCasinoBgMegaSlot(IDictionary<string, object?> res) =>
-        m_casinoBgView?.MegaSlotEnable(Util.ParseInt(res, "megaslot", 0) == 1);
+        m_casinoBgView?.MegaSlotEnable(
+            Util.ParseInt(res, Rules.Games.GameCatalogue.KeyOf((int)Online.Room.OnlineGame.Type.MegaSlot), 0) == 1
+        );
 
     public override void checkCasinoBgBoatRace(IDictionary<string, object?> res)
     {
