@@ -311,18 +311,7 @@ public partial class OnlinePutterGolfController
             if (!m_flickDispFlag && m_flickDisp is not null)
             {
                 m_flickDispFlag = true;
-                var hint = m_flickDisp;
-                hint.Transform.LocalScale = new Vector3(0, 1, 1);
-                hint.SetActive(true);
-                Util.TweenValueToWithParam(
-                    hint,
-                    0f,
-                    1f,
-                    0.333f,
-                    v => hint.Transform.LocalScale = new Vector3(v, 1, 1),
-                    () => hint.Transform.LocalScale = Vector3.One,
-                    TweenArgs.Of("easetype", Ease.OutCubic)
-                );
+                StartRoutine(GrowHint(m_flickDisp));
             }
         }
         m_timer?.TriggerOpen();
@@ -331,6 +320,20 @@ public partial class OnlinePutterGolfController
         ChangeState(PHASE.INIT, true);
         ChooseCamera();
         m_putterGolfScoreBoard?.GameObject.SetActive(false);
+    }
+
+    // The drag hint grows in across in a third of a second, easing out.
+    private static IEnumerator GrowHint(GameObject hint)
+    {
+        hint.Transform.LocalScale = new Vector3(0, 1, 1);
+        hint.SetActive(true);
+        for (float t = 0f; t < 0.333f; t += Engine.Runtime.Time.DeltaTime)
+        {
+            float k = 1f - MathF.Pow(1f - t / 0.333f, 3f);
+            hint.Transform.LocalScale = new Vector3(k, 1, 1);
+            yield return null;
+        }
+        hint.Transform.LocalScale = Vector3.One;
     }
 
     private IEnumerator ParsePlay(IDictionary<string, object?> json)
