@@ -230,11 +230,11 @@ public partial class OnlineSlot2Controller
         Kit.Label(jackpot, "SLOT_JACKPOT", (0, 36), 24, skin.Accent, Kit.Bold, TextAlign.Center, 170, "Word");
         m_jackpotWordAfter = Kit.Text(jackpot, "", (0, 12), 15, Color.White, Kit.Bold, TextAlign.Center, 170);
         m_jackpotWordAfter.Name = "BetWord";
-        m_JackpotUpperLabel = Kit.Text(jackpot, "0.", (0, -24), 28, Color.White, Kit.Bold, TextAlign.Right, 130);
+        m_JackpotUpperLabel = Kit.Text(jackpot, "0.", (0, -24), 22, Color.White, Kit.Bold, TextAlign.Right, 124);
         m_JackpotUpperLabel.OutlineColor = Color.Hex("#7a1020");
-        m_JackpotUpperLabel.Transform.LocalPosition = new Vector3(-16, -24, -1);
-        m_JackpotLowerLabel = Kit.Text(jackpot, "00", (0, -28), 18, skin.Accent, Kit.Bold, TextAlign.Left, 40);
-        m_JackpotLowerLabel.Transform.LocalPosition = new Vector3(70, -28, -1);
+        m_JackpotUpperLabel.Transform.LocalPosition = new Vector3(-18, -24, -1);
+        m_JackpotLowerLabel = Kit.Text(jackpot, "00", (0, -27), 15, skin.Accent, Kit.Bold, TextAlign.Left, 34);
+        m_JackpotLowerLabel.Transform.LocalPosition = new Vector3(62, -27, -1);
 
         // The pay table.
         m_payTableRoot = Kit.Child(screen, "PayTable", (-W / 2f + 170, 0), -2f);
@@ -473,8 +473,8 @@ public partial class OnlineSlot2Controller
                 null,
                 "Symbol"
             ).Transform.LocalPosition = new Vector3(-120, 0, -1);
-            Kit.Label(row, key, (20, 0), 15, Color.White, Kit.Bold, TextAlign.Left, 210).Transform.LocalPosition =
-                new Vector3(-96, 0, -1);
+            Kit.Label(row, key, (20, 0), 14, Color.White, Kit.Bold, TextAlign.Left, 220).Transform.LocalPosition =
+                new Vector3(-100, 0, -1);
             m_payRows.Add(row);
             y -= 30f;
         }

@@ -192,4 +192,61 @@ public sealed class SlotEndpointTests : IAsyncLifetime
         Assert.NotNull((await Send("/ajax/slot302/rush", "tp", "9"))["errorcode"]);
         Assert.Equal(chips + 95, Chips());
     }
+
+    /// <summary>
+    /// Five thousand seeded spins of a machine through its requests, the chips followed as the screen follows them (the
+    /// stake taken with the reply, then the reply's chips once shown; a rush's taps reported and its reply's chips):
+    /// after every spin they equal the server's, and the measured return lies within its error of the stated one.
+    /// </summary>
+    [Theory]
+    [InlineData("slot2", 303, 0.9536)]
+    [InlineData("slot302", 302, 0.9403)]
+    public async Task Five_thousand_spins_keep_the_screen_s_chips_the_server_s_and_return_what_is_stated(
+        string path,
+        int game,
+        double stated
+    )
+    {
+        m_fixture.Execute("UPDATE players SET chip = 10000000 WHERE id = @m_player", new { m_player });
+        var shown = Chips();
+        var owed = false;
+        double staked = 0,
+            paid = 0,
+            squares = 0;
+        const int spins = 5000;
+        for (var i = 0; i < spins; i++)
+        {
+            var reply = await Send(
+                $"/ajax/{path}/spin",
+                "gameId",
+                $"{game}",
+                "line",
+                "5",
+                "bet",
+                "1",
+                "free",
+                owed ? "1" : "0"
+            );
+            // The screen takes the stake with the reply and shows the reply's chips once the result is shown.
+            var bets = (long)reply["bets"]!;
+            shown -= bets;
+            shown = (long)reply["chips"]!;
+            double won = (long)reply["winChip"]!;
+            if (reply["rush"] is JsonObject table)
+            {
+                var taps = table.Sum(t => (int)t.Value!);
+                var rush = await Send("/ajax/slot302/rush", "tp", $"{taps}");
+                won += (long)rush["bonusChip"]! + (long)rush["tapChip"]!;
+                shown = (long)rush["chips"]!;
+            }
+            Assert.Equal(Chips(), shown);
+            owed = (long)reply["replay"]! > 0;
+            staked += bets;
+            paid += won;
+            squares += won * won;
+        }
+        var mean = paid / spins;
+        var error = Math.Sqrt((squares / spins - mean * mean) / spins) / (staked / spins);
+        Assert.InRange(paid / staked, stated - 4 * error, stated + 4 * error);
+    }
 }
