@@ -387,9 +387,12 @@ public sealed class BoatRaceRidersRecipe : IContentRecipe
     public void Build(RecipeOutput output)
     {
         for (var id = 1; id <= RiderCount; id++)
-            output.Model(
-                id.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                PeopleKit.Model(PeopleKit.Looks[(id * 5) % PeopleKit.Looks.Count])
-            );
+        {
+            // A rider stands still on the hull: one mesh, one draw, instead of a part per joint.
+            var look = PeopleKit.Looks[(id * 5) % PeopleKit.Looks.Count];
+            var rider = new ModelData();
+            rider.Add("Body", PeopleKit.Model(look).Flatten());
+            output.Model(id.ToString(System.Globalization.CultureInfo.InvariantCulture), rider);
+        }
     }
 }
