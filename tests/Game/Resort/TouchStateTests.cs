@@ -148,6 +148,25 @@ public sealed class TouchStateTests : EngineTest
     }
 
     [Fact]
+    public void A_queued_popup_waits_while_the_level_bar_fills()
+    {
+        var resort = Resort();
+        int shown = 0;
+        resort.EntryPopupWindow(() => shown++);
+        var bar = new GameObject("level").AddComponent<Seabright.Game.Status.UserLevelView>();
+        bar.m_currentExperienceShow = 3.2f;
+        bar.m_experienceShow = 4.5f;
+        resort.m_userLevelView = bar;
+        ResortController.DefaultTouchEventState.I.DisableShowPopup();
+        resort.SetTouchEventStateDirect(ResortController.DefaultTouchEventState.I);
+        Assert.False(resort.UpdatePopupWindow());
+        bar.m_currentExperienceShow = bar.m_experienceShow;
+        Assert.True(resort.UpdatePopupWindow());
+        Assert.Equal(1, shown);
+        resort.SetTouchEventStateDirect(null);
+    }
+
+    [Fact]
     public void The_wheel_zooms_within_the_field_of_view_limits()
     {
         var rig = new GameObject("rig").AddComponent<ResortFieldCamera>();

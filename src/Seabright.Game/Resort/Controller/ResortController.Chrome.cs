@@ -60,6 +60,11 @@ public partial class ResortController
             return false;
         if (m_headOfficeView?.GetComponent<Offices.HeadOfficeView>() is { } office && office.IsEffect())
             return false;
+        // A level bar still filling, or the gold shop of the side menu, keeps the next popup off the screen.
+        if (m_userLevelView is { IsAnimation: true })
+            return false;
+        if (m_objMenuView?.GetComponent<Status.MenuView>() is { } menu && menu.IsOpenDiaShopView())
+            return false;
         if (m_addTrashEffect || IsPlayingTalkPlayer())
             return false;
         foreach (var blocked in s_popupBlockers)
