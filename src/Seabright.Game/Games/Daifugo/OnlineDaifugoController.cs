@@ -470,9 +470,10 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
         // The message over the footer, the own time gauge under it, and the play buttons at the right.
         var footer = Kit.Child(ui, "Footer", (0, 0), -6f);
         footer.AddComponent<Panel>().Depth = 16;
-        var message = Kit.Child(footer, "Message", (-70, -H / 2f + 62), 0f);
-        Kit.Sprite(message, KitArt.RoundName(16), (0, 0), (330, 34), KitColors.Night with { A = 0.9f }, "Bg");
-        m_messageText = Kit.Text(message, "", (0, 0), 17f, Color.White, FontWeight.Bold, TextAlign.Center, 310);
+        // Left of the time gauge's own warning, which rises over the gauge's middle in the last seconds.
+        var message = Kit.Child(footer, "Message", (-196, -H / 2f + 62), 0f);
+        Kit.Sprite(message, KitArt.RoundName(16), (0, 0), (240, 34), KitColors.Night with { A = 0.9f }, "Bg");
+        m_messageText = Kit.Text(message, "", (0, 0), 16f, Color.White, FontWeight.Bold, TextAlign.Center, 228);
         message.SetActive(false);
         var gauge = Kit.Child(footer, "MyTimeGauge", (-70, -H / 2f + 26), -1f);
         m_myTimeGauge = Templates

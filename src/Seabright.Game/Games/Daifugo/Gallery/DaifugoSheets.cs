@@ -41,7 +41,7 @@ internal static class DaifugoSheets
             var badge = DaifugoArt.RankBadge(root, "Rank" + i, (100 + (i % 3) * 150, 100 - i / 3 * 50));
             DaifugoArt.SetRankBadge(badge, ranks[i], OnlineDaifugoController.RankLooks[(int)ranks[i] + 2].Sprite);
         }
-        DaifugoArt.WatchingIcon(root).Transform.LocalPosition = new Vector3(420, 100, -3);
+        DaifugoArt.WatchingIcon(root).Transform.LocalPosition = new Vector3(480, 30, -3);
     }
 
     [GallerySheet("tables/daifugo-effects")]
