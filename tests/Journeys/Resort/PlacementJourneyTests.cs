@@ -2,7 +2,7 @@ using Seabright.Tests.Journeys.Accounts;
 
 namespace Seabright.Tests.Journeys.Resort;
 
-/// <summary>Building by real taps: a new building dragged over a taken slot shows red and cannot be confirmed, placed on a free one it becomes a site, and a restart shows the same resort and balance.</summary>
+/// <summary>Building by real taps: a new building stands on a footprint of its slot; dragged over a taken slot shows red and cannot be confirmed, placed on a free one it becomes a site, and a restart shows the same resort and balance.</summary>
 [Collection("drive")]
 public sealed class PlacementJourneyTests
 {
@@ -21,6 +21,7 @@ public sealed class PlacementJourneyTests
                 until Building_101
                 tap Building_101
                 wait 1.5
+                count FootprintPlate
                 drag 572 315 470 335 1.0
                 wait 0.3
                 tap BtnUserBuildingOK
@@ -30,6 +31,7 @@ public sealed class PlacementJourneyTests
                 wait 0.5
                 tap BtnUserBuildingOK
                 wait 2
+                count FootprintPlate
                 restart
                 screen Resort
                 wait 10
@@ -37,6 +39,12 @@ public sealed class PlacementJourneyTests
                 """
         );
         Assert.True(code == 0, output);
+        // The ghost stands on a footprint of its slot while it is placed, and the footprint goes with the ghost.
+        int shown = output.IndexOf("count FootprintPlate: 1", StringComparison.Ordinal);
+        Assert.True(
+            shown >= 0 && output.IndexOf("count FootprintPlate: 0", shown, StringComparison.Ordinal) > shown,
+            output
+        );
         // Greyed over the taken slot, OK spent nothing; on the free slot it bought the inn for 300 and took a builder.
         int before = output.IndexOf("3,000", StringComparison.Ordinal);
         int after = output.IndexOf("2,700", StringComparison.Ordinal);

@@ -114,6 +114,8 @@ public partial class ResortController
             if (resort.movingBuildingView is { } view)
                 resort.RefreshMovingCursorActive(view.Transform);
             resort.ActiveButtonAndCursor(resort.movingBuildingView, GetUserbuildingButtons(), 0, null);
+            // The slot it starts on is free or its own.
+            resort.LayFootprint(m_afterPos, false);
             // No coin or clock stands over the island while an item is placed: a press on one would not grab the item.
             resort.resortManager?.HiddenUserBuildingIcons();
             resort.SetUIButtonActive(false);

@@ -162,35 +162,56 @@ public partial class ResortController
             view.SetErrorText(verdict.WarningKey is { } key ? Util.GetString(key) : "");
     }
 
-    public void RefreshButtonChangeForBuilding(int pos) =>
-        Apply(PlacementSlots.ForBuilding(ServerDataManager.I!, CasinoApp.I!, pos), true);
+    // The footprint under the moving view follows its slot and the verdict's colour.
+    private void LayFootprint(int pos, SlotVerdict verdict) => LayFootprint(pos, verdict.Red);
 
-    public void RefreshButtonChangeForMoving(int before, int after) =>
-        Apply(
-            PlacementSlots.ForMoving(ServerDataManager.I!, CasinoApp.I!, before, after),
-            m_movingBuildingView?.kind == BuildingViewAbstract.Kind.UserBuildingView
+    /// <summary>Lays the footprint of the moving view on the slot of a key, red when the slot is not one it may take.</summary>
+    internal void LayFootprint(int pos, bool taken)
+    {
+        if (resortBgView is not { } bg)
+            return;
+        if (m_movingBuildingView is not { } view || pos <= 0)
+        {
+            bg.HideFootprint();
+            return;
+        }
+        bg.ShowFootprint(pos, view.kind == BuildingViewAbstract.Kind.UserDecorationView, taken);
+    }
+
+    public void RefreshButtonChangeForBuilding(int pos)
+    {
+        var verdict = PlacementSlots.ForBuilding(ServerDataManager.I!, CasinoApp.I!, pos);
+        Apply(verdict, true);
+        LayFootprint(pos, verdict);
+    }
+
+    public void RefreshButtonChangeForMoving(int before, int after)
+    {
+        var verdict = PlacementSlots.ForMoving(ServerDataManager.I!, CasinoApp.I!, before, after);
+        Apply(verdict, m_movingBuildingView?.kind == BuildingViewAbstract.Kind.UserBuildingView);
+        LayFootprint(after == -1 ? before : after, verdict);
+    }
+
+    public void RefreshButtonChangeForDecorationBuilding(int pos)
+    {
+        var verdict = PlacementSlots.ForDecoration(ServerDataManager.I!, CasinoApp.I!, pos);
+        Apply(verdict, true);
+        LayFootprint(pos, verdict);
+    }
+
+    public void RefreshButtonChangeForDecorationMoving(int before, int after, int beforeDirection, int afterDirection)
+    {
+        var verdict = PlacementSlots.ForDecorationMoving(
+            ServerDataManager.I!,
+            CasinoApp.I!,
+            before,
+            after,
+            beforeDirection,
+            afterDirection
         );
-
-    public void RefreshButtonChangeForDecorationBuilding(int pos) =>
-        Apply(PlacementSlots.ForDecoration(ServerDataManager.I!, CasinoApp.I!, pos), true);
-
-    public void RefreshButtonChangeForDecorationMoving(
-        int before,
-        int after,
-        int beforeDirection,
-        int afterDirection
-    ) =>
-        Apply(
-            PlacementSlots.ForDecorationMoving(
-                ServerDataManager.I!,
-                CasinoApp.I!,
-                before,
-                after,
-                beforeDirection,
-                afterDirection
-            ),
-            true
-        );
+        Apply(verdict, true);
+        LayFootprint(after == -1 ? before : after, verdict);
+    }
 
     public void ActiveMovingBuildingView(BuildingViewAbstract view)
     {
@@ -200,6 +221,7 @@ public partial class ResortController
 
     public void DeactiveMovingUserBuilding(BuildingViewAbstract? view)
     {
+        resortBgView?.HideFootprint();
         // A ghost that was thrown away since is gone: nothing to clear on it.
         if (view == null)
             return;
