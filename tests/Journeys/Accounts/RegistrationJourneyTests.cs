@@ -9,9 +9,11 @@ public sealed class RegistrationJourneyTests
         var (code, output) = DriveProcess.Drive(
             """
             screen Title
+            count LogoPlate
             tap TitleStart
             screen Register
             wait 1.5
+            count LogoPlate
             tap PolicyOK
             until OK
             wait 0.6
@@ -36,6 +38,12 @@ public sealed class RegistrationJourneyTests
             """
         );
         Assert.True(code == 0, output);
+        // The title shows its logo; registration, whose heading and panels would half cover it, shows the seaside alone.
+        int title = output.IndexOf("count LogoPlate: 1", StringComparison.Ordinal);
+        Assert.True(
+            title >= 0 && output.IndexOf("count LogoPlate: 0", title, StringComparison.Ordinal) > title,
+            output
+        );
         // The unticked box was refused with words, and the confirmation showed the name as typed.
         Assert.Contains("Please tick the box", output);
         Assert.Contains("\"浜の\"[F0]\"", output);

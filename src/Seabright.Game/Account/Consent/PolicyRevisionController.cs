@@ -66,7 +66,7 @@ public partial class PolicyRevisionController : ControllerAbstruct
     {
         base.OnLoaded(param);
         if (m_openingRoot is not null)
-            App.Title.TitleBG.CopyUnder(m_openingRoot.Transform)?.Play();
+            App.Title.TitleBG.CopyUnder(m_openingRoot.Transform, logo: false)?.Play();
         m_state = State.Policy;
         StartRoutine(Init(), "PolicyRevisionInit");
     }

@@ -119,7 +119,7 @@ public sealed partial class AuthAccountController : ControllerAbstruct
     {
         base.OnLoaded(param);
         if (m_openingRoot is not null)
-            App.Title.TitleBG.CopyUnder(m_openingRoot.Transform)?.Play();
+            App.Title.TitleBG.CopyUnder(m_openingRoot.Transform, logo: false)?.Play();
         foreach (var input in Inputs())
             input.Changed += _ => OnChange();
         m_uiPopupListGoogle?.Changed += _ => OnChange();

@@ -116,7 +116,7 @@ public sealed partial class RegisterController
         c.m_transPanelPopup = popup;
     }
 
-    /// <summary>The screen's heading on a navy pill at the top, clear of the logo behind.</summary>
+    /// <summary>The screen's heading on a navy pill at the top, over the seaside (the way in shows it without the logo).</summary>
     internal static KitLabel Heading(GameObject parent, string key)
     {
         var pill = Kit.Child(parent, "Heading", (0, 284), -1f);

@@ -88,7 +88,7 @@ public sealed partial class RegisterController : ControllerAbstruct
         base.OnLoaded(param);
         // The title's seaside plays on behind the panels.
         if (m_openingRoot is not null)
-            App.Title.TitleBG.CopyUnder(m_openingRoot.Transform)?.Play();
+            App.Title.TitleBG.CopyUnder(m_openingRoot.Transform, logo: false)?.Play();
         if (m_uiInput is not null)
         {
             m_uiInput.Value = "";

@@ -37,8 +37,8 @@ public sealed partial class TitleBG : Component
                 animator.Speed = 0f;
     }
 
-    /// <summary>The title's seaside copied from its bundle under <paramref name="root"/>, at its origin and still; the screens of the way in (registration, sign-in, the policy) play it behind their panels. None while the bundle is not loaded.</summary>
-    public static TitleBG? CopyUnder(Transform? root)
+    /// <summary>The title's seaside copied from its bundle under <paramref name="root"/>, at its origin and still; the screens of the way in (registration, sign-in, the policy) play it behind their panels, without the logo (<paramref name="logo"/> false), which their heading and panels would half cover. None while the bundle is not loaded.</summary>
+    public static TitleBG? CopyUnder(Transform? root, bool logo = true)
     {
         if (
             Assets.Manager.AssetBundleManager.I?.Get<GameObject>(AssetBundleLabel.Effects__Opening, "Opening")
@@ -48,7 +48,10 @@ public sealed partial class TitleBG : Component
         var bg = Framework.Util.GetInstantiateGameObject(template, root);
         Framework.Util.RefreshShader(bg);
         bg.Transform.LocalPosition = Vector3.Zero;
-        return bg.GetComponent<TitleBG>();
+        var view = bg.GetComponent<TitleBG>();
+        if (!logo && view?.m_logo != null)
+            view.m_logo.SetActive(false);
+        return view;
     }
 
     public void Play()
