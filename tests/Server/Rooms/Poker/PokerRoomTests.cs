@@ -395,4 +395,52 @@ public sealed class PokerRoomTests : IAsyncLifetime
             Assert.DoesNotContain(before, t => t.Contains(hidden, StringComparison.Ordinal));
         }
     }
+
+    [Fact]
+    public async Task The_same_chips_staked_from_two_connections_at_once_are_staked_once()
+    {
+        // One player, two connections, a table each; the wallet holds one table limit.
+        using var first = await TableClient.OpenAsync(m_fixture, "Ann", chips: 10_000);
+        using var second = await TableClient.OpenAgainAsync(m_fixture, first.PlayerId);
+        var directory = m_fixture.Server.Services.GetRequiredService<TableDirectory>();
+        var joins = new[]
+        {
+            await first.JoinAsync(PokerTestTables.Holdem),
+            await second.JoinAsync(PokerTestTables.Draw),
+        };
+        var rooms = joins.Select(j => (PokerRoom)directory.Get((int)j["rId"]!)!).ToArray();
+        var seats = joins.Select(j => (int)j["myNum"]!).ToArray();
+        var clients = new[] { first, second };
+        PokerRoom.EntrySeconds = 6;
+        // Both tables in their entry time with a few seconds left, then both stake everything in the same moment.
+        var opened = new System.Diagnostics.Stopwatch?[2];
+        var wait = System.Diagnostics.Stopwatch.StartNew();
+        while (!opened.All(o => o is { Elapsed.TotalSeconds: < 3 }))
+        {
+            Assert.True(wait.Elapsed.TotalSeconds < 60, "the two tables' entry times never met");
+            for (var i = 0; i < 2; i++)
+                while (await clients[i].GetsWithinAsync(_ => true, 0.02))
+                {
+                    var f = clients[i].Seen[^1];
+                    if (Is(f, "nextState"))
+                        opened[i] =
+                            (int?)f["state"] == PokerRoom.StateEntry ? System.Diagnostics.Stopwatch.StartNew() : null;
+                    else if (Is(f, "start"))
+                        opened[i] = null;
+                }
+        }
+        await Task.WhenAll(
+            clients.Select(c => c.SendAsync(new JsonObject { ["send"] = "enter", ["addChip"] = "10000" }))
+        );
+        var answers = await Task.WhenAll(
+            clients.Select(c => c.WaitForAsync(x => Is(x, "enter") || Is(x, "refused"), "an answer to enter"))
+        );
+        Assert.Single(answers, a => Is(a, "enter"));
+        Assert.Equal("SHORT_CHIP", (string?)answers.Single(a => Is(a, "refused"))["reason"]);
+        // The chips are at one table only: its stack is the whole wallet, the other's is nothing, and none was made.
+        var stacks = rooms.Select((r, i) => r.TableStack(seats[i])).ToArray();
+        Assert.Equal(10_000, stacks.Sum());
+        Assert.Contains(0, stacks);
+        Assert.Equal(0, Wallet(first.PlayerId));
+    }
 }
