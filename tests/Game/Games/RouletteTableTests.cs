@@ -56,8 +56,13 @@ public sealed class RouletteTableTests : EngineTest
         var n20 = board.GetBetPoint("n20")!.GetPosition(0);
         Assert.Equal("17_20", board.NearestTo((n17 + n20) / 2)!.Name);
         var left = board.GetBetPoint("1-12")!;
-        var edge = left.GetPosition(0) + new Vector3(left.size.X / 2, 0, 0);
+        var edge = left.Centre + new Vector3(left.size.X / 2, 0, 0);
         Assert.Equal("1-12", board.NearestTo(edge)!.Name);
+        // The outside boxes' chips lie right of their words, inside the box.
+        Assert.Equal("1-12", board.NearestTo(left.GetPosition(0))!.Name);
+        Assert.True(left.GetPosition(0).X > left.Centre.X);
+        var odd = board.GetBetPoint("odd")!;
+        Assert.Equal("odd", board.NearestTo(odd.GetPosition(0))!.Name);
         Assert.Null(board.NearestTo(new Vector3(RouletteBoardArt.GlobalBottomRight.X + 0.01f, 0, 0)));
     }
 

@@ -349,7 +349,7 @@ public static class BlackjackEffects
 
     [Template(PathPrefix + nameof(EffectType.Syoubu))]
     private static void Stand(GameObject root) =>
-        Mark(root, "BLACKJACK_STAND_MARK", KitColors.TealLight, KitColors.TealDark, KitColors.TealInk, 150, 46);
+        Mark(root, "BLACKJACK_STAND_MARK", KitColors.TealLight, KitColors.TealDark, KitColors.TealInk, 124, 40);
 
     [Template(PathPrefix + nameof(EffectType.SyoubuRed))]
     private static void StandDoubled(GameObject root) =>
@@ -359,8 +359,8 @@ public static class BlackjackEffects
             KitColors.CoralLight,
             KitColors.CoralDark,
             KitColors.CoralInk,
-            150,
-            46,
+            124,
+            40,
             null,
             0,
             4

@@ -102,12 +102,17 @@ public partial class OnlineBlackjackController
 
     // Effect places ----------------------------------------------------------------------------------------
 
+    internal const float SeatMarkInset = 24f;
+
     internal Vector3 GetEffectPos(int seat)
     {
         // The player's marks stand over his panel and clear of its bet bar, so that his name and stake stay readable.
         if (seat == m_myNumber && m_myGamePlayerParent is not null)
             return m_myGamePlayerParent.LocalPosition + new Vector3(0, 100, 0);
-        return (GetTransformPlayer2d(seat)?.LocalPosition ?? Vector3.Zero) + new Vector3(0, 130, 0);
+        // Another seat's marks stand over its hand, drawn a little toward the table's middle: the name panels of the seats
+        // beside it and the Events button lie outward.
+        var at = GetTransformPlayer2d(seat)?.LocalPosition ?? Vector3.Zero;
+        return at + new Vector3(-MathF.Sign(at.X) * SeatMarkInset, 130, 0);
     }
 
     internal Vector3 GetBlackjackEffectPos(int seat) => GetEffectPos(seat) + new Vector3(0, -40, 0);

@@ -61,9 +61,15 @@ public class BetTableController : Component
 
         public override string OddsText => m_odds.ToString(CultureInfo.InvariantCulture);
 
-        public override Vector3 GetPosition(int index) => m_Position;
+        /// <summary>Where the chips lie from the box's middle: the outside boxes keep them beside their words.</summary>
+        public Vector3 ChipOffset { get; set; }
 
-        public override Vector3 GetWinPosition(int index) => m_Position;
+        /// <summary>The middle of the box or of the meeting of cells, which touches are measured from.</summary>
+        public Vector3 Centre => m_Position;
+
+        public override Vector3 GetPosition(int index) => m_Position + ChipOffset;
+
+        public override Vector3 GetWinPosition(int index) => m_Position + ChipOffset;
 
         public bool Contains(Vector3 position)
         {
@@ -283,12 +289,16 @@ public class BetTableController : Component
         var third = (dbr.X - dtl.X) / 3;
         string[] dozens = ["1-12", "13-24", "25-36"];
         for (var k = 0; k < 3; k++)
-            Register(
+        {
+            var dozen = Register(
                 dozens[k],
                 EffectType.HitNumberDozen,
                 new Vector3(dtl.X + (k + 0.5f) * third, dtl.Y, (dtl.Z + dbr.Z) / 2),
                 Enumerable.Range(12 * k + 1, 12).ToArray()
-            ).size = new Vector2(third, dtl.Z - dbr.Z);
+            );
+            dozen.size = new Vector2(third, dtl.Z - dbr.Z);
+            dozen.ChipOffset = new Vector3(third * OutsideChipShare, 0, 0);
+        }
 
         void Pair(Transform? tlT, Transform? brT, string left, int[] leftNumbers, string right, int[] rightNumbers)
         {
@@ -296,18 +306,22 @@ public class BetTableController : Component
             var b = P(brT);
             var width = b.X - a.X;
             var depth = a.Z - b.Z;
-            Register(
+            var low = Register(
                 left,
                 EffectType.HitNumberLeft,
                 new Vector3(a.X + 0.25f * width, a.Y, (a.Z + b.Z) / 2),
                 leftNumbers
-            ).size = new Vector2(width / 2, depth);
-            Register(
+            );
+            low.size = new Vector2(width / 2, depth);
+            low.ChipOffset = new Vector3(width / 2 * EvenChipShare, 0, 0);
+            var high = Register(
                 right,
                 EffectType.HitNumberRight,
                 new Vector3(a.X + 0.75f * width, a.Y, (a.Z + b.Z) / 2),
                 rightNumbers
-            ).size = new Vector2(width / 2, depth);
+            );
+            high.size = new Vector2(width / 2, depth);
+            high.ChipOffset = low.ChipOffset;
         }
         var one36 = Enumerable.Range(1, 36).ToArray();
         Pair(
@@ -335,6 +349,11 @@ public class BetTableController : Component
             Enumerable.Range(19, 18).ToArray()
         );
     }
+
+    // The outside boxes print their words left of the middle (RouletteBoardArt) and take their chips right of it, as
+    // shares of the box's width from its middle.
+    internal const float OutsideChipShare = 0.25f;
+    internal const float EvenChipShare = 0.28f;
 
     public RouletteBetPoint? GetBetPoint(string? name) =>
         name is not null && m_BetPointMap.TryGetValue(name, out var point) ? point : null;

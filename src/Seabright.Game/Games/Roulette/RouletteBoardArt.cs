@@ -19,6 +19,10 @@ namespace Seabright.Game.Games.Roulette;
 /// </summary>
 public static class RouletteBoardArt
 {
+    // Where an outside box's words stand, as a share of its width from its left edge.
+    private const float WordsShare = 0.32f;
+    private const float EvenWordsShare = 0.29f;
+
     public const string BoardTemplate = "Prefabs/Casino/Roulette/BetTable";
 
     // Board measures in world units: number cells of 0.6 x 0.8, the zero cell to the left, column boxes to the right, two rows below.
@@ -113,7 +117,7 @@ public static class RouletteBoardArt
                 ink
             );
         }
-        // Dozens.
+        // Dozens. The outside boxes print their words left of the middle: their chips lie right of it.
         string[] dozens = ["1-12", "13-24", "25-36"];
         for (var k = 0; k < 3; k++)
         {
@@ -121,7 +125,7 @@ public static class RouletteBoardArt
             Box(x0, NumbersBottomRight.Y, x0 + 2.4f, NumbersBottomRight.Y - Band);
             c.DrawText(
                 dozens[k],
-                Px(x0 + 1.2f),
+                Px(x0 + 2.4f * WordsShare),
                 Py(NumbersBottomRight.Y - Band / 2) + mid,
                 SKTextAlign.Center,
                 font,
@@ -135,7 +139,7 @@ public static class RouletteBoardArt
         {
             var x0 = NumbersTopLeft.X + k * 1.2f;
             Box(x0, zTop, x0 + 1.2f, zBottom);
-            var cx = Px(x0 + 0.6f);
+            var cx = Px(x0 + 1.2f * EvenWordsShare);
             var cy = Py((zTop + zBottom) / 2);
             switch (k)
             {
@@ -149,9 +153,9 @@ public static class RouletteBoardArt
                 case 3:
                     var (top, bottom) = k == 2 ? WheelArt.Red : WheelArt.Black;
                     using (var p = Gradient(cy - 24, cy + 24, Color.Hex(top), Color.Hex(bottom)))
-                        c.DrawPath(Diamond(cx, cy, 46, 24), p);
+                        c.DrawPath(Diamond(cx, cy, 40, 22), p);
                     using (var p = Stroke(Sk("#fffdf6"), 2f))
-                        c.DrawPath(Diamond(cx, cy, 46, 24), p);
+                        c.DrawPath(Diamond(cx, cy, 40, 22), p);
                     break;
                 case 4:
                     c.DrawText(Util.GetString("ROULETTE_ODD"), cx, cy + mid, SKTextAlign.Center, font, ink);
