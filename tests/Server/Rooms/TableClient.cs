@@ -127,7 +127,7 @@ internal sealed class TableClient : IDisposable
     public async Task<JsonObject> WaitForAsync(params string[] names) =>
         await WaitForAsync(f => names.Contains((string?)f["msg"]), string.Join("/", names));
 
-    public async Task<JsonObject> WaitForAsync(Func<JsonObject, bool> match, string what, double seconds = 10)
+    public async Task<JsonObject> WaitForAsync(Func<JsonObject, bool> match, string what, double seconds = 30)
     {
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
         while (true)

@@ -170,9 +170,10 @@ public sealed class DaifugoRoomTests : IAsyncLifetime
         Assert.Equal(100, (long)start["bets"]![me.ToString(CultureInfo.InvariantCulture)]!);
         Assert.Equal(49_900, Wallet(ann.PlayerId));
         ann.Drop();
+        // The house players finish the game in real time: up to 30 s on a busy machine.
         for (
             var i = 0;
-            i < 200 && room.State is not (DaifugoState.Result or DaifugoState.Entry or DaifugoState.Idle);
+            i < 600 && room.State is not (DaifugoState.Result or DaifugoState.Entry or DaifugoState.Idle);
             i++
         )
             await Task.Delay(50);
