@@ -321,6 +321,8 @@ public partial class OnlineTexasHoldEmController
                 if (seat == ctrl.m_myNumber)
                     ctrl.HideWaiting();
             }
+            // A new hand's best bet starts from nothing; the blinds then raise it.
+            ctrl.m_bestBet = 0;
             var bets = SeatAmounts(json, "bets");
             var chips = SeatAmounts(json, "pokerChips");
             var dealer = Util.ParseInt(json, "dealerNum", 0);
@@ -413,9 +415,10 @@ public partial class OnlineTexasHoldEmController
 
         private IEnumerator Routine(OnlineTexasHoldEmController ctrl)
         {
-            // The best bet of a new round starts from nothing in the scenes' order, so that a bet still queued from
-            // the round before cannot bring the old amount back.
-            if (state is >= State.PreFlop and <= State.River)
+            // The best bet of a new street starts from nothing in the scenes' order, so that a bet still queued from
+            // the round before cannot bring the old amount back. The first round's best bet is the big blind, which
+            // the deal's scene posted just before.
+            if (state is >= State.Flop and <= State.River)
                 ctrl.m_bestBet = 0;
             var pot = Util.ParseLong(json, "pot");
             if (ctrl.m_pot < pot)

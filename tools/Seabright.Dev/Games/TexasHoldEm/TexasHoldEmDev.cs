@@ -1,3 +1,4 @@
+using Seabright.Desktop.Drive;
 using Seabright.Dev.Bench;
 using Seabright.Game.Games;
 using Seabright.Game.Games.TexasHoldEm;
@@ -10,6 +11,8 @@ namespace Seabright.Dev.Games.TexasHoldEm;
 internal sealed class TexasHoldEmDev : TableGameDev
 {
     public override GameKind Game => GameCatalogue.Of<TexasHoldEmGame>();
+
+    public override void AddDriveSteps(DriveSteps steps) => TexasHoldEmDriveSteps.Register(steps);
 }
 
 internal sealed class TexasHoldEmTableScene()

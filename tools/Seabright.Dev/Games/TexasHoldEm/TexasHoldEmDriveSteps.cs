@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Seabright.Desktop.Drive;
+using Seabright.Engine.Runtime;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Games.Cards;
+using Seabright.Game.Games.TexasHoldEm;
+using Seabright.Game.Net;
+
+namespace Seabright.Dev.Games.TexasHoldEm;
+
+/// <summary>
+/// Drive steps for the hold'em table: every frame the room sends this game is kept, a hand is played by taps (OK on
+/// each turn, so a check or a call), and what the table showed is printed, so that two games at one table can be
+/// held against each other.
+/// </summary>
+internal static class TexasHoldEmDriveSteps
+{
+    private static FrameLog? s_log;
+
+    internal static void Register(DriveSteps steps)
+    {
+        steps.Register(
+            "holdem-play HANDS:n",
+            "plays hands at the hold'em table by taps (OK on each own turn, the top-up popup's OK) until HANDS results of hands the player was dealt into; prints each hand's board as the table shows it and every seat's action the room told",
+            (player, step) => Play(player, (int)step.Number(0))
+        );
+        steps.Register(
+            "holdem-frames FILE",
+            "writes every frame the room sent this game, one JSON object a line, in the order they came",
+            (player, step) => File.WriteAllLines(step.Arg(0), s_log?.Frames ?? [])
+        );
+        DriveSession.Starting += _ =>
+        {
+            s_log = new FrameLog();
+            EngineLoop.Current?.Register(s_log);
+        };
+    }
+
+    private static OnlineTexasHoldEmController? Table() =>
+        CasinoApp.I?.currentController as OnlineTexasHoldEmController;
+
+    private static string Text(object? v) => Convert.ToString(v, CultureInfo.InvariantCulture) ?? "";
+
+    private static void Play(DrivePlayer player, int hands)
+    {
+        var log = s_log ?? throw new DriveFailure("no frames watched");
+        var from = log.Count;
+        var played = 0;
+        while (played < hands)
+        {
+            player.WaitFor(() =>
+                log.Count > from || Turn() || player.Targets.Find("OK").Ok ? null : "no frame, no turn, no popup"
+            );
+            if (player.Targets.Find("OK").Ok && player.InputProblem() is null)
+            {
+                player.Click(player.FindTappable("OK"));
+                continue;
+            }
+            if (Turn() && player.InputProblem() is null)
+            {
+                player.Click(player.FindTappable("RaiseOk"));
+                player.WaitFor(() => Table() is { m_isShowBetUI: false } ? null : "the bet bar stays");
+                continue;
+            }
+            while (from < log.Count)
+            {
+                var frame = log.Parsed(from++);
+                var msg = Text(Get(frame, "msg"));
+                var pid = Text(Get(frame, "pId"));
+                if (msg == "bet" && Table() is { } t)
+                {
+                    var num = (int)Util.ConvertLong(Get(frame, "num"));
+                    player.Output.WriteLine(
+                        $"act {pid} {t.GetPlayer(num)?.name ?? "seat" + num} {Text(Get(frame, "act"))}"
+                    );
+                }
+                if (
+                    msg == "result"
+                    && Table() is { } table
+                    && Get(frame, "results") is IDictionary<string, object?> results
+                    && Get(results, "acts") is IDictionary<string, object?> acts
+                    && acts.ContainsKey(table.m_myNumber.ToString(CultureInfo.InvariantCulture))
+                )
+                {
+                    var cards = Trump.ParseTrumps(Text(Get(results, "communityCards"))).Count;
+                    // The board as the table turned it up, once the result has shown it.
+                    player.WaitFor(() => Board(table).Count >= cards ? null : "the board is not shown");
+                    player.Output.WriteLine($"board {pid} {string.Join(' ', Board(table))}");
+                    played++;
+                }
+            }
+        }
+    }
+
+    private static object? Get(IDictionary<string, object?> d, string key) => d.TryGetValue(key, out var v) ? v : null;
+
+    private static bool Turn() =>
+        Table() is { } t && t.m_isShowBetUI && t.m_activeNum == t.m_myNumber && t.m_myNumber > 0 && !t.m_isPlayingScene;
+
+    private static List<string> Board(OnlineTexasHoldEmController table) =>
+        [
+            .. table
+                .m_communityCardViews.Where(v =>
+                    v.IsAlive && v.GameObject.ActiveInHierarchy && v.CurrentSide == TrumpViewBase.Side.Front
+                )
+                .Select(v => v.Trump?.ToString() ?? "??"),
+        ];
+
+    /// <summary>Every frame the room connection hands the game, kept as it came.</summary>
+    private sealed class FrameLog : IFrameSystem, WebSocketListener
+    {
+        private readonly List<IDictionary<string, object?>> m_frames = [];
+        private WebSocketManager? m_socket;
+
+        public FramePhase Phase => FramePhase.Network;
+
+        public int Order => -100;
+
+        public int Count => m_frames.Count;
+
+        public IDictionary<string, object?> Parsed(int i) => m_frames[i];
+
+        public IEnumerable<string> Frames => m_frames.Select(f => JsonSerializer.Serialize(f));
+
+        public void Run()
+        {
+            if (WebSocketManager.I is { } socket && !ReferenceEquals(socket, m_socket))
+            {
+                m_socket = socket;
+                socket.AddListener(this);
+            }
+        }
+
+        public bool OnMessage(WebSocketManager web, IDictionary<string, object?> json)
+        {
+            m_frames.Add(json);
+            return false;
+        }
+
+        public void OnClosed(WebSocketManager web, ushort code, string msg) { }
+
+        public void OnDisconnected() { }
+
+        public void OnPause(bool isPause) { }
+
+        public void OnErrorOccured(Exception e) { }
+
+        public void OnConnectionFailure() { }
+    }
+}
