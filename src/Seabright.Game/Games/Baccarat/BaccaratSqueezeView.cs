@@ -75,11 +75,12 @@ public static class BaccaratSqueezeView
         squeeze.m_tateButton.SetActive(false);
         squeeze.m_yokoButton.SetActive(false);
 
+        // The own card stands clear of the own seat's gauge and bet, which rise above the squeeze.
         squeeze.m_myViewSetting = new BaccaratTrumpEventController.PlayerViewSetting
         {
-            trumpScale = new Vector3(1100f),
-            trumpTatePosition = new Vector3(0, -10, 0),
-            trumpTatePositionWdgt = new Vector3(0, -10, 0),
+            trumpScale = new Vector3(1000f),
+            trumpTatePosition = new Vector3(0, 8, 0),
+            trumpTatePositionWdgt = new Vector3(0, 8, 0),
         };
         squeeze.m_otherViewSetting = new BaccaratTrumpEventController.PlayerViewSetting
         {
