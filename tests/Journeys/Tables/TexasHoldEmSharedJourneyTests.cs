@@ -131,16 +131,16 @@ public sealed class TexasHoldEmSharedJourneyTests
             .GroupBy(m => m.Groups[1].Value)
             .ToDictionary(g => g.Key, g => g.Last().Groups[2].Value.Trim());
 
-    private static Dictionary<string, List<string>> Acts(string output) =>
+    internal static Dictionary<string, List<string>> Acts(string output) =>
         Regex
             .Matches(output, @"^act (\S+) (\S+ \S+)\s*$", RegexOptions.Multiline)
             .GroupBy(m => m.Groups[1].Value)
             .ToDictionary(g => g.Key, g => g.Select(m => m.Groups[2].Value).ToList());
 
-    private static List<JsonElement> Frames(string file) =>
+    internal static List<JsonElement> Frames(string file) =>
         [.. File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement.Clone())];
 
-    private static string Pid(JsonElement frame) => frame.TryGetProperty("pId", out var p) ? p.ToString() : "";
+    internal static string Pid(JsonElement frame) => frame.TryGetProperty("pId", out var p) ? p.ToString() : "";
 
     // Each hand's own seat and two cards, from the own "start": the one seat dealt face up.
     private static Dictionary<string, (string Seat, List<string> Cards)> Holes(List<JsonElement> frames)
@@ -154,14 +154,14 @@ public sealed class TexasHoldEmSharedJourneyTests
     }
 
     // A showdown's result may show a seat's cards: one that did not fold.
-    private static bool Shown(JsonElement result, string seat) =>
+    internal static bool Shown(JsonElement result, string seat) =>
         result.GetProperty("results").GetProperty("acts").TryGetProperty(seat, out var act) && act.GetInt32() != 4;
 
-    private static List<string> Split(string cards) =>
+    internal static List<string> Split(string cards) =>
         [.. Enumerable.Range(0, cards.Length / 2).Select(i => cards.Substring(i * 2, 2))];
 
     // Every card named anywhere in a frame.
-    private static IEnumerable<string> Cards(JsonElement e) =>
+    internal static IEnumerable<string> Cards(JsonElement e) =>
         e.ValueKind switch
         {
             JsonValueKind.Object => e.EnumerateObject().SelectMany(p => Cards(p.Value)),

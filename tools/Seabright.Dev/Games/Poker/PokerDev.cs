@@ -1,3 +1,4 @@
+using Seabright.Desktop.Drive;
 using Seabright.Dev.Bench;
 using Seabright.Game.Games;
 using Seabright.Game.Games.Poker;
@@ -10,6 +11,8 @@ namespace Seabright.Dev.Games.Poker;
 internal sealed class PokerDev : TableGameDev
 {
     public override GameKind Game => GameCatalogue.Of<DrawPokerGame>();
+
+    public override void AddDriveSteps(DriveSteps steps) => DrawPokerDriveSteps.Register(steps);
 }
 
 internal sealed class DrawPokerTableScene()

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Seabright.Desktop.Drive;
+using Seabright.Dev.Games.Poker;
 using Seabright.Engine.Runtime;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
@@ -18,7 +19,7 @@ namespace Seabright.Dev.Games.TexasHoldEm;
 /// </summary>
 internal static class TexasHoldEmDriveSteps
 {
-    private static FrameLog? s_log;
+    private static PokerFrameLog? s_log;
 
     internal static void Register(DriveSteps steps)
     {
@@ -34,7 +35,7 @@ internal static class TexasHoldEmDriveSteps
         );
         DriveSession.Starting += _ =>
         {
-            s_log = new FrameLog();
+            s_log = new PokerFrameLog();
             EngineLoop.Current?.Register(s_log);
         };
     }
@@ -108,46 +109,4 @@ internal static class TexasHoldEmDriveSteps
                 )
                 .Select(v => v.Trump?.ToString() ?? "??"),
         ];
-
-    /// <summary>Every frame the room connection hands the game, kept as it came.</summary>
-    private sealed class FrameLog : IFrameSystem, WebSocketListener
-    {
-        private readonly List<IDictionary<string, object?>> m_frames = [];
-        private WebSocketManager? m_socket;
-
-        public FramePhase Phase => FramePhase.Network;
-
-        public int Order => -100;
-
-        public int Count => m_frames.Count;
-
-        public IDictionary<string, object?> Parsed(int i) => m_frames[i];
-
-        public IEnumerable<string> Frames => m_frames.Select(f => JsonSerializer.Serialize(f));
-
-        public void Run()
-        {
-            if (WebSocketManager.I is { } socket && !ReferenceEquals(socket, m_socket))
-            {
-                m_socket = socket;
-                socket.AddListener(this);
-            }
-        }
-
-        public bool OnMessage(WebSocketManager web, IDictionary<string, object?> json)
-        {
-            m_frames.Add(json);
-            return false;
-        }
-
-        public void OnClosed(WebSocketManager web, ushort code, string msg) { }
-
-        public void OnDisconnected() { }
-
-        public void OnPause(bool isPause) { }
-
-        public void OnErrorOccured(Exception e) { }
-
-        public void OnConnectionFailure() { }
-    }
 }

@@ -1,0 +1,117 @@
+using System.Globalization;
+using Seabright.Desktop.Drive;
+using Seabright.Engine.Runtime;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Games.Poker;
+
+namespace Seabright.Dev.Games.Poker;
+
+/// <summary>
+/// Drive steps for the draw poker table: every frame the room sends this game is kept, and hands are played by taps
+/// (OK on each turn, so a check or a call; the first card marked and exchanged in the draw), printing every seat's
+/// action and exchange the room told, so that two games at one table can be held against each other.
+/// </summary>
+internal static class DrawPokerDriveSteps
+{
+    private static PokerFrameLog? s_log;
+
+    internal static void Register(DriveSteps steps)
+    {
+        steps.Register(
+            "draw-play HANDS:n",
+            "plays hands at the draw poker table by taps (OK on each own turn, the first card exchanged in the draw, the top-up popup's OK) until HANDS results of hands the player was dealt into; prints every seat's action and exchange the room told",
+            (player, step) => Play(player, (int)step.Number(0))
+        );
+        steps.Register(
+            "draw-frames FILE",
+            "writes every frame the room sent this game, one JSON object a line, in the order they came",
+            (player, step) => File.WriteAllLines(step.Arg(0), s_log?.Frames ?? [])
+        );
+        DriveSession.Starting += _ =>
+        {
+            s_log = new PokerFrameLog();
+            EngineLoop.Current?.Register(s_log);
+        };
+    }
+
+    private static OnlineDrawPokerController? Table() => CasinoApp.I?.currentController as OnlineDrawPokerController;
+
+    private static string Text(object? v) => Convert.ToString(v, CultureInfo.InvariantCulture) ?? "";
+
+    private static object? Get(IDictionary<string, object?> d, string key) => d.TryGetValue(key, out var v) ? v : null;
+
+    private static string Name(OnlineDrawPokerController table, int seat) =>
+        table.GetPlayer(seat)?.name ?? "seat" + seat.ToString(CultureInfo.InvariantCulture);
+
+    private static bool Turn() =>
+        Table() is { } t && t.m_isShowBetUI && t.m_activeNum == t.m_myNumber && t.m_myNumber > 0 && !t.m_isPlayingScene;
+
+    private static bool Exchange() =>
+        Table() is { } t && t.DrawButtonOn && t.m_state == OnlineDrawPokerController.State.Draw && !t.m_isPlayingScene;
+
+    private static void Play(DrivePlayer player, int hands)
+    {
+        var log = s_log ?? throw new DriveFailure("no frames watched");
+        var from = log.Count;
+        var played = 0;
+        while (played < hands)
+        {
+            player.WaitFor(() =>
+                log.Count > from || Turn() || Exchange() || player.Targets.Find("OK").Ok
+                    ? null
+                    : "no frame, no turn, no popup"
+            );
+            if (player.Targets.Find("OK").Ok && player.InputProblem() is null)
+            {
+                player.Click(player.FindTappable("OK"));
+                continue;
+            }
+            if (Turn() && player.InputProblem() is null)
+            {
+                player.Click(player.FindTappable("RaiseOk"));
+                player.WaitFor(() => Table() is { m_isShowBetUI: false } ? null : "the bet bar stays");
+                continue;
+            }
+            if (Exchange() && player.InputProblem() is null)
+            {
+                player.Click(player.FindTappable("Trump_0"));
+                player.Click(player.FindTappable("Draw"));
+                player.WaitFor(() => Exchange() ? "the draw button stays" : null);
+                continue;
+            }
+            while (from < log.Count)
+            {
+                var frame = log.Parsed(from++);
+                var msg = Text(Get(frame, "msg"));
+                var pid = Text(Get(frame, "pId"));
+                if (msg == "bet" && Table() is { } t)
+                {
+                    var num = (int)Util.ConvertLong(Get(frame, "num"));
+                    player.Output.WriteLine($"act {pid} {Name(t, num)} {Text(Get(frame, "act"))}");
+                }
+                // An exchange: the own as "draw" with the new cards, another seat's as "drawOther" with the places.
+                if (
+                    msg is "draw" or "drawOther"
+                    && Table() is { } d
+                    && Get(frame, msg == "draw" ? "updateTrumps" : "trumpChanges") is IDictionary<string, object?> seats
+                )
+                    foreach (var seat in seats.Keys)
+                        player.Output.WriteLine(
+                            $"act {pid} {Name(d, int.Parse(seat, CultureInfo.InvariantCulture))} draw"
+                        );
+                if (
+                    msg == "result"
+                    && Table() is { } table
+                    && Get(frame, "results") is IDictionary<string, object?> results
+                    && Get(results, "acts") is IDictionary<string, object?> acts
+                    && acts.ContainsKey(table.m_myNumber.ToString(CultureInfo.InvariantCulture))
+                )
+                {
+                    player.Output.WriteLine($"result {pid}");
+                    played++;
+                }
+            }
+        }
+    }
+}
