@@ -21,58 +21,8 @@ public sealed class DrawPokerSharedJourneyTests
         var data = Path.Combine(Path.GetTempPath(), "seabright-draw-" + Guid.NewGuid().ToString("N")[..10]);
         try
         {
-            await using var server = await GameServer.StartAsync(
-                new ServerOptions
-                {
-                    DataDirectory = Path.Combine(data, "server"),
-                    ContentDirectory = Path.Combine(DriveProcess.Root, "content"),
-                    BundleDirectory = DriveProcess.Bundles,
-                }
-            );
-            var seeds = (SeededAccounts)server.Services.GetService(typeof(SeededAccounts))!;
-            string SessionOf(string name)
-            {
-                var made = seeds.Create("starter", name);
-                var file = Path.Combine(data, name + ".session");
-                File.WriteAllLines(file, [made.Token, made.UserHash]);
-                return file;
-            }
+            var (adaOut, boOut) = await PlayTwoGamesAsync(data, "draw-", "OnlineDrawPoker 201 16180", "draw");
             string Mark(string name) => Path.Combine(data, name);
-            string Script(string me, string other) =>
-                string.Join(
-                    '\n',
-                    "open OnlineDrawPoker 201 16180",
-                    "screen OnlineDrawPoker",
-                    "until-text " + other,
-                    $"mark {Mark(me + ".seated")}",
-                    $"until-file {Mark(other + ".seated")}",
-                    "draw-play 2",
-                    $"shot {Mark(me + ".png")}",
-                    $"draw-frames {Mark(me + ".frames")}",
-                    $"mark {Mark(me + ".done")}",
-                    $"until-file {Mark(other + ".done")}",
-                    ""
-                );
-            var (ada, bo) = (SessionOf("Adalind"), SessionOf("Borislav"));
-            var limit = TimeSpan.FromMinutes(5);
-            var first = Task.Run(() =>
-                DriveProcess.DriveConnected(server.SettingsPath, ada, Script("Adalind", "Borislav"), limit)
-            );
-            var second = Task.Run(() =>
-                DriveProcess.DriveConnected(server.SettingsPath, bo, Script("Borislav", "Adalind"), limit)
-            );
-            var (adaCode, adaOut) = await first;
-            var (boCode, boOut) = await second;
-            if (Environment.GetEnvironmentVariable("SEABRIGHT_SHARED_SHOTS") is { Length: > 0 } keep)
-            {
-                Directory.CreateDirectory(keep);
-                foreach (var file in Directory.GetFiles(data).Where(f => f.EndsWith(".png") || f.EndsWith(".frames")))
-                    File.Copy(file, Path.Combine(keep, "draw-" + Path.GetFileName(file)), true);
-                File.WriteAllText(Path.Combine(keep, "draw-Adalind.txt"), adaOut);
-                File.WriteAllText(Path.Combine(keep, "draw-Borislav.txt"), boOut);
-            }
-            Assert.True(adaCode == 0, adaOut + "\n---\n" + boOut);
-            Assert.True(boCode == 0, boOut);
 
             // The hands both were dealt into: each saw the same actions and exchanges of both, in the same order.
             static HashSet<string> Results(string output) =>

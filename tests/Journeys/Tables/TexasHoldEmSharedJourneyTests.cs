@@ -22,58 +22,8 @@ public sealed class TexasHoldEmSharedJourneyTests
         var data = Path.Combine(Path.GetTempPath(), "seabright-holdem-" + Guid.NewGuid().ToString("N")[..10]);
         try
         {
-            await using var server = await GameServer.StartAsync(
-                new ServerOptions
-                {
-                    DataDirectory = Path.Combine(data, "server"),
-                    ContentDirectory = Path.Combine(DriveProcess.Root, "content"),
-                    BundleDirectory = DriveProcess.Bundles,
-                }
-            );
-            var seeds = (SeededAccounts)server.Services.GetService(typeof(SeededAccounts))!;
-            string SessionOf(string name)
-            {
-                var made = seeds.Create("starter", name);
-                var file = Path.Combine(data, name + ".session");
-                File.WriteAllLines(file, [made.Token, made.UserHash]);
-                return file;
-            }
+            var (adaOut, boOut) = await PlayTwoGamesAsync(data, "", "OnlineTexasHoldEm 801 27182", "holdem");
             string Mark(string name) => Path.Combine(data, name);
-            string Script(string me, string other) =>
-                string.Join(
-                    '\n',
-                    "open OnlineTexasHoldEm 801 27182",
-                    "screen OnlineTexasHoldEm",
-                    "until-text " + other,
-                    $"mark {Mark(me + ".seated")}",
-                    $"until-file {Mark(other + ".seated")}",
-                    "holdem-play 2",
-                    $"shot {Mark(me + ".png")}",
-                    $"holdem-frames {Mark(me + ".frames")}",
-                    $"mark {Mark(me + ".done")}",
-                    $"until-file {Mark(other + ".done")}",
-                    ""
-                );
-            var (ada, bo) = (SessionOf("Adalind"), SessionOf("Borislav"));
-            var limit = TimeSpan.FromMinutes(5);
-            var first = Task.Run(() =>
-                DriveProcess.DriveConnected(server.SettingsPath, ada, Script("Adalind", "Borislav"), limit)
-            );
-            var second = Task.Run(() =>
-                DriveProcess.DriveConnected(server.SettingsPath, bo, Script("Borislav", "Adalind"), limit)
-            );
-            var (adaCode, adaOut) = await first;
-            var (boCode, boOut) = await second;
-            if (Environment.GetEnvironmentVariable("SEABRIGHT_SHARED_SHOTS") is { Length: > 0 } keep)
-            {
-                Directory.CreateDirectory(keep);
-                foreach (var file in Directory.GetFiles(data).Where(f => f.EndsWith(".png") || f.EndsWith(".frames")))
-                    File.Copy(file, Path.Combine(keep, Path.GetFileName(file)), true);
-                File.WriteAllText(Path.Combine(keep, "Adalind.txt"), adaOut);
-                File.WriteAllText(Path.Combine(keep, "Borislav.txt"), boOut);
-            }
-            Assert.True(adaCode == 0, adaOut + "\n---\n" + boOut);
-            Assert.True(boCode == 0, boOut);
 
             // The hands both were dealt into show the same board on both screens.
             var (adaBoards, boBoards) = (Lines(adaOut, "board"), Lines(boOut, "board"));
@@ -123,6 +73,74 @@ public sealed class TexasHoldEmSharedJourneyTests
             }
             catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// Two starter players, Adalind and Borislav, each in a game of their own against a lone server whose folder is
+    /// <paramref name="data"/>: both open the table (<paramref name="open"/>: screen, game and friend-room number), wait
+    /// for each other, play two hands by the drive's VERB-play and record every frame their sockets got in NAME.frames.
+    /// Returns both drives' output once both passed.
+    /// </summary>
+    internal static async Task<(string AdaOut, string BoOut)> PlayTwoGamesAsync(
+        string data,
+        string prefix,
+        string open,
+        string verb
+    )
+    {
+        await using var server = await GameServer.StartAsync(
+            new ServerOptions
+            {
+                DataDirectory = Path.Combine(data, "server"),
+                ContentDirectory = Path.Combine(DriveProcess.Root, "content"),
+                BundleDirectory = DriveProcess.Bundles,
+            }
+        );
+        var seeds = (SeededAccounts)server.Services.GetService(typeof(SeededAccounts))!;
+        string SessionOf(string name)
+        {
+            var made = seeds.Create("starter", name);
+            var file = Path.Combine(data, name + ".session");
+            File.WriteAllLines(file, [made.Token, made.UserHash]);
+            return file;
+        }
+        string Mark(string name) => Path.Combine(data, name);
+        string Script(string me, string other) =>
+            string.Join(
+                '\n',
+                "open " + open,
+                "screen " + open.Split(' ')[0],
+                "until-text " + other,
+                $"mark {Mark(me + ".seated")}",
+                $"until-file {Mark(other + ".seated")}",
+                verb + "-play 2",
+                $"shot {Mark(me + ".png")}",
+                $"{verb}-frames {Mark(me + ".frames")}",
+                $"mark {Mark(me + ".done")}",
+                $"until-file {Mark(other + ".done")}",
+                ""
+            );
+        var (ada, bo) = (SessionOf("Adalind"), SessionOf("Borislav"));
+        var limit = TimeSpan.FromMinutes(5);
+        var first = Task.Run(() =>
+            DriveProcess.DriveConnected(server.SettingsPath, ada, Script("Adalind", "Borislav"), limit)
+        );
+        var second = Task.Run(() =>
+            DriveProcess.DriveConnected(server.SettingsPath, bo, Script("Borislav", "Adalind"), limit)
+        );
+        var (adaCode, adaOut) = await first;
+        var (boCode, boOut) = await second;
+        if (Environment.GetEnvironmentVariable("SEABRIGHT_SHARED_SHOTS") is { Length: > 0 } keep)
+        {
+            Directory.CreateDirectory(keep);
+            foreach (var file in Directory.GetFiles(data).Where(f => f.EndsWith(".png") || f.EndsWith(".frames")))
+                File.Copy(file, Path.Combine(keep, prefix + Path.GetFileName(file)), true);
+            File.WriteAllText(Path.Combine(keep, prefix + "Adalind.txt"), adaOut);
+            File.WriteAllText(Path.Combine(keep, prefix + "Borislav.txt"), boOut);
+        }
+        Assert.True(adaCode == 0, adaOut + "\n---\n" + boOut);
+        Assert.True(boCode == 0, boOut);
+        return (adaOut, boOut);
     }
 
     private static Dictionary<string, string> Lines(string output, string verb) =>
