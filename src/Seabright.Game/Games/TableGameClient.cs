@@ -50,6 +50,12 @@ public abstract class TableGameClient
     /// <summary>The game's own chat phrases, or null when it offers only the common ones.</summary>
     public virtual ChatPhraseGroup? ChatPhrases => null;
 
+    /// <summary>
+    /// Fills a history strip with a few results of the game, for the gallery's sheet of the tables' strips; null for a
+    /// game whose table keeps no <see cref="Online.Table.WdgtGameHistory" />.
+    /// </summary>
+    public virtual Action<Online.Table.WdgtGameHistory>? HistorySample => null;
+
     /// <summary>Shows or hides the game's piece in the hall, for a game whose piece stands only while a table is open.</summary>
     public virtual void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) { }
 

@@ -1,4 +1,7 @@
 using System.Text.RegularExpressions;
+using Seabright.Game.App;
+using Seabright.Game.Games;
+using Seabright.Game.Online.Room;
 using Seabright.Rules.Games;
 
 namespace Seabright.Tests.Game.Architecture;
@@ -24,6 +27,51 @@ public sealed partial class GameFoldersTests
         // The hall's floor plan names the pieces of every game in the hall model; the hall's furniture is not asked
         // of the descriptors yet.
         "src/Seabright.Rules/Hall/HallFloorPlan.cs",
+    ];
+
+    // The enumerations of game types and screens, which name every game in their members; outside them a member that
+    // names a game is used only in its game's folders, and elsewhere reached through the descriptors.
+    private static readonly string[] s_enumerations =
+    [
+        "src/Seabright.Game/App/ControllerName.cs",
+        "src/Seabright.Game/Online/Room/OnlineGame.cs",
+    ];
+
+    // Files outside the games' folders that still name games by their members of those enumerations. The list only
+    // shrinks: a file that names none any more fails until it is taken off.
+    private static readonly string[] s_enumCentral =
+    [
+        "src/Seabright.Desktop/Startup/GameStart.cs",
+        "src/Seabright.Game/Account/Register/RegisterController.cs",
+        "src/Seabright.Game/App/ControllerHelper.cs",
+        "src/Seabright.Game/Hall/Controller/OnlineCasinoController.cs",
+        "src/Seabright.Game/Hall/Controller/OnlineCasinoControllerAbstract.Boot.cs",
+        "src/Seabright.Game/Hall/Controller/OnlineCasinoControllerAbstract.Wheels.cs",
+        "src/Seabright.Game/Hall/Controller/OnlineGameListItemView.Template.cs",
+        "src/Seabright.Game/Hall/Controller/OnlineGameListItemView.cs",
+        "src/Seabright.Game/Hall/Controller/OnlineGameRateListItemView.cs",
+        "src/Seabright.Game/Hall/Input/DefaultTouchEventState.cs",
+        "src/Seabright.Game/Hall/Input/SicBoTouchEventState.cs",
+        "src/Seabright.Game/Hall/Lobby/CasinoAIManagerAbstract.cs",
+        "src/Seabright.Game/Hall/Lobby/CasinoBgViewAbstract.cs",
+        "src/Seabright.Game/Hall/Lobby/CasinoCharaView.cs",
+        "src/Seabright.Game/Hall/Lobby/CasinoMachineIconView.Template.cs",
+        "src/Seabright.Game/Hall/Lobby/CasinoMonitorView.cs",
+        "src/Seabright.Game/Hall/Lobby/Gallery/HallMonitorSheet.cs",
+        "src/Seabright.Game/Hall/Lobby/Gallery/HallWorldSheets.cs",
+        "src/Seabright.Game/Hall/Lobby/HallWorld.cs",
+        "src/Seabright.Game/Hall/Lobby/MonitorWinners.cs",
+        "src/Seabright.Game/Hall/Presence/OnlineCasinoControllerAbstract.Presence.cs",
+        "src/Seabright.Game/Net/ServerDataManager.ResortQueries.cs",
+        "src/Seabright.Game/Online/Room/Gallery/RoomSheets.cs",
+        "src/Seabright.Game/Online/Room/OnlineGameControllerAbstruct.Events.cs",
+        "src/Seabright.Game/Online/Room/OnlineGameControllerAbstruct.Leaving.cs",
+        "src/Seabright.Game/Rankings/Gallery/RankingSheets.cs",
+        "src/Seabright.Game/Rankings/GameRankingView.Live.cs",
+        "src/Seabright.Game/Resort/Offices/HeadOfficeView.cs",
+        "src/Seabright.Game/Status/Profile/StatusTabs.Template.cs",
+        "src/Seabright.Game/Status/Profile/UserStatusPopupView.cs",
+        "src/Seabright.Game/Status/Profile/UserStatusTabCasino.cs",
     ];
 
     private sealed record OwnedGame(string Key, string Folder, string? Family, IReadOnlySet<string> Classes);
@@ -115,6 +163,79 @@ public sealed partial class GameFoldersTests
         }
         Assert.True(faults.Count == 0, "named outside the game's folders:\n" + string.Join("\n", faults));
     }
+
+    // The members of the game types' and the screens' enumerations that name one game: its type's member, its
+    // descriptor's screens, and the screens named after its folder ("OnlineSlot302", "OnlineExtraBaccarat").
+    private static IReadOnlySet<string> EnumMembers(OwnedGame game)
+    {
+        var kind = GameCatalogue.OfKey(game.Key)!;
+        var members = new HashSet<string>(StringComparer.Ordinal);
+        if (Enum.GetName((OnlineGame.Type)kind.Type) is { } type)
+            members.Add("OnlineGame.Type." + type);
+        foreach (var client in TableGames.All.Where(c => c.Game == kind))
+        foreach (var screen in new[] { client.Screen, client.ExtraScreen })
+            if (screen is { } s && Enum.IsDefined(s))
+                members.Add("ControllerName." + s);
+        foreach (var name in Enum.GetNames<ControllerName>())
+            if (ScreenFolder().Match(name) is { Success: true } m && m.Groups[1].Value == game.Folder)
+                members.Add("ControllerName." + name);
+        return members;
+    }
+
+    [Fact]
+    public void Outside_a_game_s_folders_its_members_of_the_types_and_screens_are_not_named()
+    {
+        var root = RepositoryRoot();
+        var sources = new[] { "src", "tools" }
+            .SelectMany(d => Directory.EnumerateFiles(Path.Combine(root, d), "*.cs", SearchOption.AllDirectories))
+            .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/'))
+            .Where(f => !f.Contains("/obj/") && !f.Contains("/bin/"))
+            .ToList();
+        var games = OwnedGames(root, sources).Select(g => (Game: g, Members: EnumMembers(g))).ToList();
+        Assert.All(
+            games,
+            g => Assert.Contains(g.Members, m => m.StartsWith("OnlineGame.Type.", StringComparison.Ordinal))
+        );
+        var faults = new List<string>();
+        var stale = new List<string>();
+        foreach (var file in sources.Where(f => !s_enumerations.Contains(f)))
+        {
+            var code = StripComments(File.ReadAllText(Path.Combine(root, file)));
+            var named = EnumUses().Matches(code).Select(m => m.Value).ToHashSet(StringComparer.Ordinal);
+            var found = new List<string>();
+            foreach (var (game, members) in games)
+            {
+                if (
+                    IsOwnFile(file, game)
+                    || (
+                        game.Family is not null
+                        && games.Any(o => o.Game.Family == game.Family && IsOwnFile(file, o.Game))
+                    )
+                )
+                    continue;
+                found.AddRange(members.Where(named.Contains).Select(m => $"{file}: {m}"));
+            }
+            if (s_enumCentral.Contains(file))
+            {
+                if (found.Count == 0)
+                    stale.Add(file);
+            }
+            else
+                faults.AddRange(found);
+        }
+        Assert.True(
+            faults.Count == 0,
+            "named outside the game's folders (ask the descriptors):\n" + string.Join("\n", faults)
+        );
+        Assert.True(stale.Count == 0, "names no game any more; take it off the list:\n" + string.Join("\n", stale));
+    }
+
+    [GeneratedRegex(@"\b(?:OnlineGame\.Type|ControllerName)\.\w+\b")]
+    private static partial Regex EnumUses();
+
+    // A screen named after a game's folder: "Online", an optional "Extra", the folder, an optional number.
+    [GeneratedRegex(@"^Online(?:Extra)?([A-Za-z]+?)\d*$")]
+    private static partial Regex ScreenFolder();
 
     // Line and block comments go; strings stay, since a key in a string is a name.
     private static string StripComments(string code) =>

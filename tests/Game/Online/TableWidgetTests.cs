@@ -1,6 +1,8 @@
 using System.Numerics;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
+using Seabright.Game.Games.Baccarat;
+using Seabright.Game.Games.Blackjack;
 using Seabright.Game.Games.Cards;
 using Seabright.Game.Games.Wheel;
 using Seabright.Game.Online.Room;

@@ -1,4 +1,5 @@
 using Seabright.Game.App;
+using Seabright.Game.Online.Table;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.Baccarat;
 
@@ -16,4 +17,11 @@ internal sealed class BaccaratClient : TableGameClient
     public override ControllerName? ExtraScreen => ControllerName.OnlineExtraBaccarat;
 
     public override ChatPhraseGroup ChatPhrases => new(141, ["KAKU", "HAPPY", "NORMAL", "MOYA", "HAPPY", "NORMAL"]);
+
+    public override Action<WdgtGameHistory> HistorySample =>
+        strip =>
+        {
+            foreach (var name in new[] { "banker", "player", "player", "draw", "banker", "banker", "player" })
+                strip.SetBaccaratHistory(name);
+        };
 }

@@ -1,4 +1,5 @@
 using Seabright.Game.App;
+using Seabright.Game.Online.Table;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.Blackjack;
 
@@ -16,4 +17,23 @@ internal sealed class BlackjackClient : TableGameClient
     public override ControllerName? ExtraScreen => ControllerName.OnlineExtraBlackjack;
 
     public override ChatPhraseGroup ChatPhrases => new(171, ["KAKU", "NORMAL", "HAPPY", "MOYA", "HAPPY", "NORMAL"]);
+
+    public override Action<WdgtGameHistory> HistorySample =>
+        strip =>
+        {
+            foreach (
+                var (score, natural) in new (object, bool)[]
+                {
+                    ("20", false),
+                    ("25", false),
+                    ("17", false),
+                    ("21", true),
+                    ("23", false),
+                    ("19", false),
+                    ("21", false),
+                    ("BJ", false),
+                }
+            )
+                strip.SetBlackjackHistory(score, natural);
+        };
 }

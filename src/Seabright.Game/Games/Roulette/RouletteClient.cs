@@ -1,4 +1,6 @@
 using Seabright.Game.App;
+using Seabright.Game.Games.Wheel;
+using Seabright.Game.Online.Table;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.Roulette;
 
@@ -16,4 +18,11 @@ internal sealed class RouletteClient : TableGameClient
     public override ControllerName? ExtraScreen => ControllerName.OnlineExtraRoulette;
 
     public override ChatPhraseGroup ChatPhrases => new(111, ["HAPPY", "NORMAL", "KAKU", "MOYA", "HAPPY", "NORMAL"]);
+
+    public override Action<WdgtGameHistory> HistorySample =>
+        strip =>
+        {
+            foreach (var n in new[] { 32, 15, 0, 19, 4, -1, 21, 2, 25, 17, 34, 6, 27, 13, 36, 11 })
+                strip.SetRouletteHistory(n, n == 19 ? BallType.Gold : BallType.Normal);
+        };
 }

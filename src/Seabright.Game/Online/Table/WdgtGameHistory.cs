@@ -16,12 +16,14 @@ namespace Seabright.Game.Online.Table;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
 
-/// <summary>The latest results of a table as a row of small pieces, newest first; past the maximum the oldest piece is reused.</summary>
+/// <summary>
+/// The latest results of a table as a row of small pieces, newest first; past the maximum the oldest piece is reused.
+/// Each game adds its own setter beside its table (<c>SetRouletteHistory</c> in the roulette's folder): it takes a
+/// piece with <see cref="Get" />, sets it, and calls <see cref="Reposition" />.
+/// </summary>
 public class WdgtGameHistory : Component
 {
     public const string TemplatePath = "prefabs/casino/GameHistory";
-    public const int BLACKJACK_NUM = 21;
-    public const string BLACKJACK_PARAM = "BJ";
 
     public int m_MaxCount = 15;
     public Grid? m_itemsGrid;
@@ -64,68 +66,6 @@ public class WdgtGameHistory : Component
         foreach (var piece in m_ResultHistory)
             piece.GameObject.Name = string.Format(CultureInfo.InvariantCulture, "WdgtGameHistoryPiece_{0:00}", n--);
         m_itemsGrid?.Reposition();
-    }
-
-    public void SetRouletteHistory(int number, BallType ballType)
-    {
-        var piece = Get();
-        switch (WheelPockets.GetNumberColor(number))
-        {
-            case "red":
-                piece.Set(WdgtGameHistoryPiece.SpriteType.Red, number.ToString(CultureInfo.InvariantCulture), ballType);
-                break;
-            case "black":
-                piece.Set(
-                    WdgtGameHistoryPiece.SpriteType.Black,
-                    number.ToString(CultureInfo.InvariantCulture),
-                    ballType
-                );
-                break;
-            case "green":
-                piece.Set(WdgtGameHistoryPiece.SpriteType.Green, ballType);
-                break;
-        }
-        Reposition();
-    }
-
-    public void SetBaccaratHistory(string? name)
-    {
-        var type = name switch
-        {
-            "player" => WdgtGameHistoryPiece.SpriteType.Player,
-            "banker" => WdgtGameHistoryPiece.SpriteType.Banker,
-            _ => WdgtGameHistoryPiece.SpriteType.Draw,
-        };
-        Get().Set(type, BallType.Normal);
-        Reposition();
-    }
-
-    /// <summary>The dealer's total: a blackjack, 21, a bust in black on yellow, or a lower total; "BJ" also means a blackjack.</summary>
-    public void SetBlackjackHistory(object? score, bool isBlackjack)
-    {
-        var piece = Get();
-        var text = Convert.ToString(score, CultureInfo.InvariantCulture) ?? "";
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var total))
-        {
-            if (total == BLACKJACK_NUM)
-            {
-                if (isBlackjack)
-                    piece.Set(WdgtGameHistoryPiece.SpriteType.Blackjack, BallType.Normal);
-                else
-                    piece.Set(WdgtGameHistoryPiece.SpriteType.Red, text, BallType.Normal);
-            }
-            else if (total > BLACKJACK_NUM)
-                piece.Set(
-                    WdgtGameHistoryPiece.SpriteType.Yellow,
-                    Util.GetString("BLACKJACK_HISTORY_BURST"),
-                    Color.Black
-                );
-            else
-                piece.Set(WdgtGameHistoryPiece.SpriteType.Blue, text, BallType.Normal);
-        }
-        else if (text == BLACKJACK_PARAM)
-            piece.Set(WdgtGameHistoryPiece.SpriteType.Blackjack, BallType.Normal);
-        Reposition();
     }
 
     [Template(TemplatePath)]

@@ -150,31 +150,22 @@ internal static class TableSheets
             go.Transform.LocalPosition = new Vector3(at.X, at.Y, -6);
             return go.GetComponent<T>()!;
         }
-        // Three history strips: a blackjack dealer's totals, baccarat winners, roulette pockets with a gold ball.
-        var bj = Make<WdgtGameHistory>(WdgtGameHistory.TemplatePath, (0, h / 2f - 40));
-        bj.Init(OnlineGameControllerAbstruct.UiType.Normal);
-        foreach (
-            var (score, natural) in new (object, bool)[]
-            {
-                ("20", false),
-                ("25", false),
-                ("17", false),
-                ("21", true),
-                ("23", false),
-                ("19", false),
-                ("21", false),
-                ("BJ", false),
-            }
-        )
-            bj.SetBlackjackHistory(score, natural);
-        var bac = Make<WdgtGameHistory>(WdgtGameHistory.TemplatePath, (0, h / 2f - 110));
-        bac.Init(OnlineGameControllerAbstruct.UiType.Vip);
-        foreach (var name in new[] { "banker", "player", "player", "draw", "banker", "banker", "player" })
-            bac.SetBaccaratHistory(name);
-        var rou = Make<WdgtGameHistory>(WdgtGameHistory.TemplatePath, (0, h / 2f - 180));
-        rou.Init(OnlineGameControllerAbstruct.UiType.Extra);
-        foreach (var n in new[] { 32, 15, 0, 19, 4, -1, 21, 2, 25, 17, 34, 6, 27, 13, 36, 11 })
-            rou.SetRouletteHistory(n, n == 19 ? BallType.Gold : BallType.Normal);
+        // A history strip of each game that keeps one, in each look of the table's art by turns.
+        var looks = new[]
+        {
+            OnlineGameControllerAbstruct.UiType.Normal,
+            OnlineGameControllerAbstruct.UiType.Vip,
+            OnlineGameControllerAbstruct.UiType.Extra,
+        };
+        int strips = 0;
+        foreach (var game in Games.TableGames.All)
+        {
+            if (game.HistorySample is not { } sample)
+                continue;
+            var strip = Make<WdgtGameHistory>(WdgtGameHistory.TemplatePath, (0, h / 2f - 40 - 70 * strips));
+            strip.Init(looks[strips++ % looks.Length]);
+            sample(strip);
+        }
 
         var odds = Make<WdgtToolTip>(WdgtToolTip.TemplatePath, (0, 0));
         odds.ShowOdds(
