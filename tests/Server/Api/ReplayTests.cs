@@ -427,6 +427,23 @@ public sealed class ReplayTests : IAsyncLifetime
                 "8"
             ),
             ["/ajax/megaslot/spin"] = Plain("gameId", "1201", "line", "5", "bet", "10"),
+            ["/ajax/user/addextrachip"] = Plain("addChip", "10", "rate", "10000"),
+            ["/ajax/extraslot/spin"] = After(
+                async p =>
+                {
+                    await Send(p, "/ajax/user/init");
+                    m_fixture.Execute(
+                        "INSERT OR REPLACE INTO extra_chips (player_id, extra_chip) VALUES (@id, 50)",
+                        new { id = p.Id }
+                    );
+                },
+                "gameId",
+                "10303",
+                "line",
+                "5",
+                "bet",
+                "1"
+            ),
             ["/ajax/present/accept"] = new(p =>
                 Task.FromResult<string[]?>([
                     "presentIds",

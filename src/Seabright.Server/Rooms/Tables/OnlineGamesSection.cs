@@ -21,7 +21,7 @@ internal sealed class OnlineGamesSection(TableCatalogue catalogue) : IPlayerSect
                 {
                     ["level"] = table.Level,
                     ["friend"] = 1,
-                    ["event"] = 0,
+                    ["event"] = EventType(table),
                     ["vip"] = 0,
                     ["minBet"] = table.MinBet,
                     ["maxBet"] = table.MaxBet,
@@ -37,4 +37,16 @@ internal sealed class OnlineGamesSection(TableCatalogue catalogue) : IPlayerSect
         var msg = (answer["onlineGames"] as JsonObject)?["msg"]?.DeepClone() ?? "";
         answer["onlineGames"] = new JsonObject { ["menu"] = menu, ["msg"] = msg };
     }
+
+    // A table of an event room names its event in its own parameters (2: the extra-event room); the rest are the hall's.
+    private static int EventType(TableCatalogue.Entry table) =>
+        table.Params.TryGetValue("event", out var text)
+        && int.TryParse(
+            text,
+            System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture,
+            out var type
+        )
+            ? type
+            : 0;
 }

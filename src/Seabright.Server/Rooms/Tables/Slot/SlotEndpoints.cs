@@ -25,8 +25,11 @@ internal sealed class SlotRoom : Room;
 /// <summary>The machines' requests: which machines a path serves, and the parts of the replies they share.</summary>
 internal static class SlotReplies
 {
-    /// <summary>The machine a request names, when the path serves it: the dungeon's path its machine, the other the rest.</summary>
-    public static SlotMachine? Machine(ApiContext context, bool rush)
+    /// <summary>
+    /// The machine a request names, when the path serves it: the dungeon's path its machine, the extra room's path the
+    /// extra room's machines, the other the rest.
+    /// </summary>
+    public static SlotMachine? Machine(ApiContext context, bool rush, bool extraRoom = false)
     {
         if (
             context.Integer("gameId") is not { } id
@@ -34,7 +37,7 @@ internal static class SlotReplies
             || !SlotMachine.ById.TryGetValue((int)id, out var m)
         )
             return null;
-        return (m.Regular == SlotRegular.Rush) == rush ? m : null;
+        return (m.Regular == SlotRegular.Rush) == rush && m.ExtraRoom == extraRoom ? m : null;
     }
 
     public static JsonArray Rows(IReadOnlyList<IReadOnlyList<int>> rows) =>
@@ -79,9 +82,15 @@ internal static class SlotReplies
     /// The machine data: strips, lines, bets, the bet and lines to start with (a free spin's own stake when one is
     /// owed), the jackpots, the pay table, and a bonus still running (its count) or a rush still to tap (its table).
     /// </summary>
-    public static ApiAnswer Info(ApiContext context, SlotStore store, TableTexts texts, bool rush)
+    public static ApiAnswer Info(
+        ApiContext context,
+        SlotStore store,
+        TableTexts texts,
+        bool rush,
+        ISlotPurse? purse = null
+    )
     {
-        if (Machine(context, rush) is not { } machine)
+        if (Machine(context, rush, purse is not null) is not { } machine)
             return ApiAnswer.Refuse(texts.Get("TABLE_REFUSED", context.Language));
         var state = store.Load(context, machine);
         var answer = new JsonObject
@@ -118,11 +127,13 @@ internal static class SlotReplies
         IRandomSource random,
         TableTexts texts,
         LiveRankingFeed ranking,
-        bool rush
+        bool rush,
+        ISlotPurse? purse = null
     )
     {
         var refused = ApiAnswer.Refuse(texts.Get("TABLE_REFUSED", context.Language));
-        if (Machine(context, rush) is not { } machine)
+        purse ??= WalletPurse.Instance;
+        if (Machine(context, rush, purse is not WalletPurse) is not { } machine)
             return refused;
         if (context.Integer("bet") is not { } bet || !machine.Bets.Contains(bet))
             return refused;
@@ -137,7 +148,7 @@ internal static class SlotReplies
         if (free != state.Replay > 0 || (free && (bet != state.ReplayBet || lines != state.ReplayLines)))
             return refused;
         var stake = free ? 0 : bet * lines;
-        if (stake > 0 && !context.Wallet.TryMove(context.PlayerId, Currency.Chip, -stake, "slot spin"))
+        if (stake > 0 && !purse.TryTake(context, stake))
             return ApiAnswer.Refuse(texts.Get("BET_SHORT_OF_CHIPS", context.Language));
         var jackpot = store.Jackpot(context, machine, bet);
         var play = SlotRules.Play(machine, state, random, bet, (int)lines, free, jackpot);
@@ -146,7 +157,7 @@ internal static class SlotReplies
         else if (stake > 0)
             store.SetJackpot(context, machine, bet, jackpot + stake * machine.JackpotShare);
         if (play.Won > 0)
-            context.Wallet.TryMove(context.PlayerId, Currency.Chip, play.Won, "slot win");
+            purse.Pay(context, play.Won);
         store.Save(context, machine, play.After);
         var wins = new JsonArray();
         foreach (var w in play.Spin.Wins)
@@ -158,7 +169,7 @@ internal static class SlotReplies
                     ["symbol"] = w.Symbol,
                 }
             );
-        var chips = context.Wallet.Balance(context.PlayerId, Currency.Chip);
+        var chips = purse.Balance(context);
         var answer = new JsonObject
         {
             ["stop"] = new JsonArray([.. play.Spin.Stops.Select(s => (JsonNode)s)]),
@@ -186,6 +197,31 @@ internal static class SlotReplies
         ranking.Settle(context, machine.GameId, stake, play.Won, answer);
         return ApiAnswer.Ok(answer);
     }
+}
+
+/// <summary>Where a machine's stakes come from and its pays go: the wallet's chips, or another room's own chips.</summary>
+internal interface ISlotPurse
+{
+    /// <summary>Takes a stake; false, and nothing changed, when it is not covered.</summary>
+    bool TryTake(ApiContext context, long stake);
+
+    void Pay(ApiContext context, long pay);
+
+    long Balance(ApiContext context);
+}
+
+/// <summary>The wallet's chips, which the hall's machines play.</summary>
+internal sealed class WalletPurse : ISlotPurse
+{
+    public static readonly WalletPurse Instance = new();
+
+    public bool TryTake(ApiContext context, long stake) =>
+        context.Wallet.TryMove(context.PlayerId, Currency.Chip, -stake, "slot spin");
+
+    public void Pay(ApiContext context, long pay) =>
+        context.Wallet.TryMove(context.PlayerId, Currency.Chip, pay, "slot win");
+
+    public long Balance(ApiContext context) => context.Wallet.Balance(context.PlayerId, Currency.Chip);
 }
 
 [Api("/ajax/slot2/info", Session = SessionRule.Required, ReadsOnly = true)]

@@ -38,6 +38,9 @@ public sealed record SlotMachine(
     /// <summary>A jackpot starts at its bet per line times this.</summary>
     public long JackpotSeed { get; init; } = 2000;
 
+    /// <summary>Played in the extra-event room with its own chips, over the extra room's path only.</summary>
+    public bool ExtraRoom { get; init; }
+
     /// <summary>The symbol whose three on the middle line give a free spin.</summary>
     public const int ReplaySymbol = 5;
 
@@ -105,6 +108,15 @@ public sealed record SlotMachine(
         SlotRegular.Rush
     );
 
+    /// <summary>The extra-event room's machine: the hall's seaside machine with its wheel, staked with the room's own chips.</summary>
+    public static readonly SlotMachine Extra = Slot2 with
+    {
+        GameId = 10303,
+        Bets = [1, 2, 5],
+        JackpotSeed = 200,
+        ExtraRoom = true,
+    };
+
     private static IReadOnlyList<IReadOnlyList<int>> StandardLines =>
         [
             [1, 1, 1],
@@ -120,6 +132,7 @@ public sealed record SlotMachine(
         [Slot2.GameId] = Slot2,
         [Tutorial.GameId] = Tutorial,
         [Slot302.GameId] = Slot302,
+        [Extra.GameId] = Extra,
     };
 
     /// <summary>The symbol a reel stopped at a position shows on a row.</summary>

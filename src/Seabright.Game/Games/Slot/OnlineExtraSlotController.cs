@@ -1,0 +1,146 @@
+using System.Collections;
+using System.Globalization;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Exchange;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Registry;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Extra;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Widgets;
+
+namespace Seabright.Game.Games.Slot;
+
+/// <summary>
+/// The seaside machine in the extra-event room: the same reels, jackpot, bonus games and wheel, staked with the room's
+/// own chips. The room's quick exchange and result popup (with the event points) stand in for the hall's, the room's
+/// effects wait for the reels to rest, and leaving first posts "{base}/end", whose reply gives the room's chips back.
+/// </summary>
+public sealed class OnlineExtraSlotController : OnlineSlot2Controller
+{
+    public const string BasePath = "/ajax/extraslot";
+
+    internal bool m_isOnPost;
+    private OnlineExtraItemController? m_extraItems;
+
+    public OnlineExtraSlotController() => m_controllerName = ControllerName.OnlineExtraSlot;
+
+    [Template(CasinoApp.ControllerPathPrefix + "OnlineExtraSlot")]
+    private static void BuildExtra(GameObject root) => root.AddComponent<OnlineExtraSlotController>();
+
+    internal OnlineExtraItemController ExtraItems => m_extraItems ??= new OnlineExtraItemController(this);
+
+    public override string GetAjaxControllerBaseUrl() => BasePath;
+
+    public override void OnInit(object? param)
+    {
+        base.OnInit(param);
+        AddLoadingAssetBundleLabels(ExtraRoomBundles.Available(["Sprites__OnlineExtraRoom__Cashier"]));
+    }
+
+    public override void OnLoaded(object? param)
+    {
+        base.OnLoaded(param);
+        // The plate counts the room's chips, never the wallet's.
+        m_chips = ExtraRoomBundles.EventChips();
+        gameRankingView?.ShowRankingPanel();
+    }
+
+    public override bool ParseInfo(IDictionary<string, object?>? response)
+    {
+        if (response is not null && ServerDataManager.I?.ParseUserExtraChip(response) is { } purse)
+            m_chips = purse.extraChip;
+        return base.ParseInfo(response);
+    }
+
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        OnExtraItemPlayers(false);
+        // The room's effects play one at a time, and only while the reels rest.
+        if (!m_isEffectPlaying && m_extraGameEventEffectQueue.Count > 0 && m_SpinState == SpinState.Stop)
+            StartRoutine(DequeueExtraGameEventEffect());
+    }
+
+    public override void OnFinal()
+    {
+        m_extraItems?.Dispose();
+        base.OnFinal();
+    }
+
+    /// <summary>The room's chips: the store's, moved by this visit's wins and stakes.</summary>
+    public override long CurrentChip() => ExtraRoomBundles.EventChips() + m_TotalWinChip - m_TotalBetChip;
+
+    public override WdgtGameResultPopup GetGameResultPopup() => ExtraRoomPopups.ResultPopup(this);
+
+    public override SimpleExchangePoupView simpleExchangePopup => ExtraRoomPopups.ExchangePopup(this);
+
+    public override void OnGameRankingViewInit()
+    {
+        base.OnGameRankingViewInit();
+        if (m_InfoResponse is { } info)
+            gameRankingView?.RefleshPanelRanking(info);
+    }
+
+    public override IEnumerator ShowExtraGameEventEffect(string assetName) =>
+        PlayExtraGameEventEffect(
+            assetName,
+            GetDepthPriorityTrans(DepthPriority.Normal) ?? UiRoot.Transform,
+            GetDepthPriorityPanel(DepthPriority.Normal)
+        );
+
+    /// <summary>A win is credited as the spin's own win: the reply's chips are the room's, never the wallet's.</summary>
+    public override float ShowResult(SlotResult? result, float delay, long addChipValue) =>
+        base.ShowResult(result, delay, result?.winChip ?? 0);
+
+    public override void OnExtraItemPlayer(OnlinePlayer player, bool isInRoom)
+    {
+        // The machine has no seat plate: the item's information shows beside the machine's own chips.
+        ExtraItems.UpdatePlayer(null);
+        if (player.number == m_myNumber && isInRoom)
+            ExtraItems.ShowInfo(null);
+    }
+
+    public override void PlayMissionClearEffect() =>
+        m_effectQueue.Enqueue(
+            ExtraItems.PlayMissionClearEffect(
+                GetDepthPriorityTrans(DepthPriority.Normal) ?? UiRoot.Transform,
+                GetDepthPriorityPanel(DepthPriority.Normal)
+            )
+        );
+
+    public override void ShowResultPopup()
+    {
+        OnPlayCutin();
+        GetGameResultPopup()
+            .Show(
+                new WdgtGameResultPopup.GameResultParameter(m_TotalBetChip, m_TotalWinChip, ReturnFromRoom)
+                {
+                    extraPoints = m_extraPoints,
+                }
+            );
+    }
+
+    /// <summary>
+    /// Leaving posts the end first; its reply refreshes the room's chips and only then does the machine leave. While it
+    /// is under way a second leave does nothing; a failed one lets the player leave again.
+    /// </summary>
+    public override void BackToCasino(bool isShowResult, RoomOutType roomOutType, string? customMessage = null)
+    {
+        if (m_isOnPost)
+            return;
+        m_isOnPost = true;
+        SendRequest(
+            m_urlBase + "/end",
+            [],
+            res =>
+            {
+                ServerDataManager.I?.ParseUserExtraChip(res);
+                base.BackToCasino(isShowResult, roomOutType, customMessage);
+                m_isOnPost = false;
+            },
+            () => m_isOnPost = false
+        );
+    }
+}

@@ -1,0 +1,60 @@
+using System.Text.Json.Nodes;
+using Seabright.Server.Api;
+using Seabright.Server.Extra;
+using Seabright.Server.Randomness;
+using Seabright.Server.Rooms.Rankings;
+
+namespace Seabright.Server.Rooms.Tables.Slot;
+
+/// <summary>The extra room's chips as a machine's purse: stakes and pays move them, never the wallet's chips.</summary>
+internal sealed class ExtraChipPurse(ExtraChips chips) : ISlotPurse
+{
+    public bool TryTake(ApiContext context, long stake) => chips.TryBet(context, stake);
+
+    public void Pay(ApiContext context, long pay) => chips.Win(context, pay);
+
+    public long Balance(ApiContext context) => chips.Of(context).ExtraChip;
+}
+
+/// <summary>The extra room's machine data, as the hall's machines give theirs, and the room's chips of the player.</summary>
+[Api("/ajax/extraslot/info", Session = SessionRule.Required, ReadsOnly = true)]
+internal sealed class ExtraSlotInfoEndpoint(SlotStore store, TableTexts texts, ExtraChips chips) : IApiEndpoint
+{
+    public Task<ApiAnswer> HandleAsync(ApiContext context)
+    {
+        var answer = SlotReplies.Info(context, store, texts, rush: false, new ExtraChipPurse(chips));
+        if (answer.Commit)
+            answer.Body["extraMy"] = chips.Record(context);
+        return Task.FromResult(answer);
+    }
+}
+
+/// <summary>
+/// A spin of the extra room's machine: the hall's machine's rules and refusals, staked and paid in the room's own chips
+/// ("chips" in the reply is what the player holds of them), with the record under "extraMy".
+/// </summary>
+[Api("/ajax/extraslot/spin", Session = SessionRule.Required, MovesBalance = true)]
+internal sealed class ExtraSlotSpinEndpoint(
+    SlotStore store,
+    IRandomSource random,
+    TableTexts texts,
+    LiveRankingFeed ranking,
+    ExtraChips chips
+) : IApiEndpoint
+{
+    public Task<ApiAnswer> HandleAsync(ApiContext context)
+    {
+        var answer = SlotReplies.Spin(context, store, random, texts, ranking, rush: false, new ExtraChipPurse(chips));
+        if (answer.Commit)
+            answer.Body["extraMy"] = chips.Record(context);
+        return Task.FromResult(answer);
+    }
+}
+
+/// <summary>Leaving the extra room's machine: settles nothing (a bonus or free spin stays for the next visit) and gives the room's chips back to the screen.</summary>
+[Api("/ajax/extraslot/end", Session = SessionRule.Required, ReadsOnly = true)]
+internal sealed class ExtraSlotEndEndpoint(ExtraChips chips) : IApiEndpoint
+{
+    public Task<ApiAnswer> HandleAsync(ApiContext context) =>
+        Task.FromResult(ApiAnswer.Ok(new JsonObject { ["extraMy"] = chips.Record(context) }));
+}
