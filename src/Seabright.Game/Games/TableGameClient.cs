@@ -50,6 +50,9 @@ public abstract class TableGameClient
     /// <summary>The game's own chat phrases, or null when it offers only the common ones.</summary>
     public virtual ChatPhraseGroup? ChatPhrases => null;
 
+    /// <summary>The game's row on the profile's casino tab, or null when the tab shows none.</summary>
+    public virtual Status.CasinoStatusRow? StatusRow => null;
+
     /// <summary>
     /// Fills a history strip with a few results of the game, for the gallery's sheet of the tables' strips; null for a
     /// game whose table keeps no <see cref="Online.Table.WdgtGameHistory" />.

@@ -69,9 +69,7 @@ public sealed partial class GameFoldersTests
         "src/Seabright.Game/Rankings/Gallery/RankingSheets.cs",
         "src/Seabright.Game/Rankings/GameRankingView.Live.cs",
         "src/Seabright.Game/Resort/Offices/HeadOfficeView.cs",
-        "src/Seabright.Game/Status/Profile/StatusTabs.Template.cs",
         "src/Seabright.Game/Status/Profile/UserStatusPopupView.cs",
-        "src/Seabright.Game/Status/Profile/UserStatusTabCasino.cs",
     ];
 
     private sealed record OwnedGame(string Key, string Folder, string? Family, IReadOnlySet<string> Classes);

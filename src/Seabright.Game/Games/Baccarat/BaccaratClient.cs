@@ -1,5 +1,6 @@
 using Seabright.Game.App;
 using Seabright.Game.Online.Table;
+using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.Baccarat;
 
@@ -24,4 +25,6 @@ internal sealed class BaccaratClient : TableGameClient
             foreach (var name in new[] { "banker", "player", "player", "draw", "banker", "banker", "player" })
                 strip.SetBaccaratHistory(name);
         };
+
+    public override CasinoStatusRow StatusRow => UserStatusTabCasino.BaccaratRow;
 }

@@ -1,5 +1,6 @@
 using Seabright.Game.App;
 using Seabright.Game.Online.Table;
+using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.Blackjack;
 
@@ -36,4 +37,6 @@ internal sealed class BlackjackClient : TableGameClient
             )
                 strip.SetBlackjackHistory(score, natural);
         };
+
+    public override CasinoStatusRow StatusRow => UserStatusTabCasino.BlackjackRow;
 }

@@ -1,4 +1,5 @@
 using Seabright.Game.App;
+using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.BoatRace;
 
@@ -11,4 +12,6 @@ internal sealed class BoatRaceClient : TableGameClient
     public override GameKind Game => GameCatalogue.Of<BoatRaceGame>();
 
     public override ControllerName Screen => ControllerName.OnlineBoatRace;
+
+    public override CasinoStatusRow StatusRow => UserStatusTabCasino.BoatRaceRow;
 }

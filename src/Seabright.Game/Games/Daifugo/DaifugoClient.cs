@@ -1,6 +1,7 @@
 using Seabright.Game.App;
 using Seabright.Game.Hall;
 using Seabright.Game.Online.Room;
+using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.Daifugo;
 
@@ -21,4 +22,6 @@ internal sealed class DaifugoClient : TableGameClient
         OnlineGame rate,
         IReadOnlyList<OnlineGame> rooms
     ) => DaifugoRuleSelectView.OpenIn(hall, rate, rooms);
+
+    public override CasinoStatusRow StatusRow => UserStatusTabCasino.DaifugoRow;
 }

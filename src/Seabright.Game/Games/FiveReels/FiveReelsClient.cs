@@ -1,4 +1,5 @@
 using Seabright.Game.App;
+using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.FiveReels;
 
@@ -16,4 +17,6 @@ internal sealed class FiveReelsClient : TableGameClient
 
     // The machine bundle's title picture of the five-reel machines is the VIP slot's.
     public override (string Machine, string Title) Pictures => ("machine_fivereels", "moji_vip_slot");
+
+    public override CasinoStatusRow StatusRow => UserStatusTabCasino.FiveReelsRow;
 }

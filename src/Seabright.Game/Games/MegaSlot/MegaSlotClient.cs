@@ -1,4 +1,5 @@
 using Seabright.Game.App;
+using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.MegaSlot;
 
@@ -13,4 +14,6 @@ internal sealed class MegaSlotClient : TableGameClient
     public override ControllerName Screen => ControllerName.OnlineMegaSlot;
 
     public override string? RememberedBetKey => null;
+
+    public override CasinoStatusRow StatusRow => UserStatusTabCasino.MegaSlotRow;
 }

@@ -1,4 +1,5 @@
 using Seabright.Game.App;
+using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.Poker;
 
@@ -13,4 +14,6 @@ internal sealed class PokerClient : TableGameClient
     public override ControllerName Screen => ControllerName.OnlineDrawPoker;
 
     public override string? RememberedBetKey => null;
+
+    public override CasinoStatusRow StatusRow => UserStatusTabCasino.PokerRow;
 }

@@ -1,4 +1,5 @@
 using Seabright.Game.App;
+using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.PutterGolf;
 
@@ -17,4 +18,6 @@ internal sealed class PutterGolfClient : TableGameClient
 
     // The machine bundle and the hall's art name the game's pictures in full, not by the short catalogue key.
     public override (string Machine, string Title) Pictures => ("machine_puttergolf", "moji_puttergolf");
+
+    public override CasinoStatusRow StatusRow => UserStatusTabCasino.PutterGolfRow;
 }

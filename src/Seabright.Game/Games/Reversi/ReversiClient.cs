@@ -1,4 +1,5 @@
 using Seabright.Game.App;
+using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.Reversi;
 
@@ -12,4 +13,6 @@ internal sealed class ReversiClient : TableGameClient
     public override ControllerName Screen => ControllerName.OnlineReversi;
 
     public override string? RememberedBetKey => null;
+
+    public override CasinoStatusRow StatusRow => UserStatusTabCasino.ReversiRow;
 }

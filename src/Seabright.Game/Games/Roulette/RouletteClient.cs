@@ -1,6 +1,7 @@
 using Seabright.Game.App;
 using Seabright.Game.Games.Wheel;
 using Seabright.Game.Online.Table;
+using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.Roulette;
 
@@ -25,4 +26,6 @@ internal sealed class RouletteClient : TableGameClient
             foreach (var n in new[] { 32, 15, 0, 19, 4, -1, 21, 2, 25, 17, 34, 6, 27, 13, 36, 11 })
                 strip.SetRouletteHistory(n, n == 19 ? BallType.Gold : BallType.Normal);
         };
+
+    public override CasinoStatusRow StatusRow => UserStatusTabCasino.RouletteRow;
 }

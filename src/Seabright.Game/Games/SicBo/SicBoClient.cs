@@ -1,4 +1,5 @@
 using Seabright.Game.App;
+using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.SicBo;
 
@@ -16,4 +17,6 @@ internal sealed class SicBoClient : TableGameClient
     public override void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) => hall.SicBoEnable(open);
 
     public override ChatPhraseGroup ChatPhrases => new(211, ["HAPPY", "KAKU", "NORMAL", "MOYA", "HAPPY", "NORMAL"]);
+
+    public override CasinoStatusRow StatusRow => UserStatusTabCasino.SicBoRow;
 }

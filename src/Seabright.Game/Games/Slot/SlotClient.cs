@@ -1,5 +1,6 @@
 using Seabright.Game.App;
 using Seabright.Game.Online.Room;
+using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.Slot;
 
@@ -23,4 +24,6 @@ internal sealed class SlotClient : TableGameClient
         : Screen;
 
     public override string? RememberedBetKey => null;
+
+    public override CasinoStatusRow StatusRow => UserStatusTabCasino.SlotRow;
 }

@@ -1,4 +1,5 @@
 using Seabright.Game.App;
+using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.TexasHoldEm;
 
@@ -17,4 +18,6 @@ internal sealed class TexasHoldEmClient : TableGameClient
     public override (string Machine, string Title) Pictures => ("machine_texas", "moji_texas");
 
     public override void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) => hall.TexasEnable(open);
+
+    public override CasinoStatusRow StatusRow => UserStatusTabCasino.TexasHoldEmRow;
 }

@@ -43,26 +43,11 @@ public sealed partial class UserStatusTabCasino
         ["MaxWinScale"] = "SCALE",
     };
 
-    /// <summary>Every game's row, its figures captioned in the order of the game's own label indices.</summary>
-    private static readonly (OnlineGame.Type Type, string[] Captions)[] Rows =
-    [
-        (OnlineGame.Type.Roulette, Captions<RouletteParamId>()),
-        (OnlineGame.Type.Baccarat, Captions<BaccaratParamId>()),
-        (OnlineGame.Type.Slot, Captions<SlotParamId>()),
-        (OnlineGame.Type.DrawPoker, Captions<PokerParamId>()),
-        (OnlineGame.Type.Reversi, Captions<ReversiParamId>()),
-        (OnlineGame.Type.PutterGolf, Captions<PutterGolfParamId>()),
-        (OnlineGame.Type.Blackjack, Captions<BlackjackParamId>()),
-        (OnlineGame.Type.TexasHoldEm, Captions<TexasHoldEmParamId>()),
-        (OnlineGame.Type.Daifugo, Captions<DaifugoParamId>()),
-        (OnlineGame.Type.FiveReels, Captions<FiveReelsParamId>()),
-        (OnlineGame.Type.SicBo, Captions<SicBoParamId>()),
-        // From the reward counts on, the mega slot's lines are captioned by the rewards they count.
-        (OnlineGame.Type.MegaSlot, Captions<MegaSlotParamId>(upTo: (int)MegaSlotParamId.RewardCounts)),
-        (OnlineGame.Type.BoatRace, Captions<BoatRaceParamId>()),
-    ];
-
-    /// <summary>The captions of a row: caption i names label i, as the game's label indices number them.</summary>
+    /// <summary>
+    /// The captions of a row: caption i names label i, as the game's label indices number them. A name the common
+    /// captions lack is its own caption in capitals ("BestLap" captions "PROFILE_STAT_BEST_LAP"), which the game's
+    /// texts give.
+    /// </summary>
     internal static string[] Captions<TId>(int upTo = int.MaxValue)
         where TId : struct, Enum
     {
@@ -78,10 +63,13 @@ public sealed partial class UserStatusTabCasino
                 throw new InvalidOperationException(
                     typeof(TId).Name + " leaves label " + i.ToString(CultureInfo.InvariantCulture) + " unnamed"
                 );
-            captions[i] = CaptionKeys[ids[i].Name];
+            captions[i] = CaptionKeys.TryGetValue(ids[i].Name, out var key) ? key : Capitals(ids[i].Name);
         }
         return captions;
     }
+
+    private static string Capitals(string name) =>
+        string.Concat(name.Select((c, i) => i > 0 && char.IsUpper(c) ? "_" + c : char.ToUpperInvariant(c).ToString()));
 
     [Template(TemplatePath)]
     private static void Build(GameObject root)
@@ -112,16 +100,17 @@ public sealed partial class UserStatusTabCasino
             "Nothing"
         ).GameObject;
         var list = new List<ParamList>();
-        foreach (var (type, captions) in Rows)
-            list.Add(StatusRow(content, type, captions));
+        foreach (var game in RowGames)
+            list.Add(StatusRow(content, game.Type, game.StatusRow!));
         tab.m_paramList = [.. list];
         root.SetActive(false);
     }
 
-    private static ParamList StatusRow(GameObject content, OnlineGame.Type type, string[] captions)
+    private static ParamList StatusRow(GameObject content, OnlineGame.Type type, CasinoStatusRow shape)
     {
+        var captions = shape.Captions;
         int lines = (captions.Length + 3) / 4;
-        float height = type == OnlineGame.Type.MegaSlot ? 192f : 48f + lines * 56f;
+        float height = shape.ListsRewards ? 192f : 48f + lines * 56f;
         float width = ProfileUi.AreaW - 24f;
         var row = ProfileUi.Card(content, "Row" + ((int)type).ToString(CultureInfo.InvariantCulture), 0, width, height);
         var p = new ParamList
@@ -151,7 +140,7 @@ public sealed partial class UserStatusTabCasino
             labels.Add(ProfileUi.Figure(row, "PROFILE_STAT_" + captions[i], (x, y)));
             titles.Add(null);
         }
-        if (type == OnlineGame.Type.MegaSlot)
+        if (shape.ListsRewards)
             // Lines for the rewards won, each a caption and a count, placed as they fill.
             for (int i = 2; i < 6; i++)
             {
@@ -228,9 +217,8 @@ public sealed partial class UserStatusTabIncome
             "Nothing"
         ).GameObject;
         var rows = new List<IncomeList> { Row(content, OnlineGame.Type.None) };
-        for (int t = 1; t <= 13; t++)
-            if ((OnlineGame.Type)t != OnlineGame.Type.MegaSlot)
-                rows.Add(Row(content, (OnlineGame.Type)t));
+        foreach (var game in Rules.Games.GameCatalogue.All.Where(g => g.ShowsIncome))
+            rows.Add(Row(content, (OnlineGame.Type)game.Type));
         tab.m_incomeList = [.. rows];
         root.SetActive(false);
     }
