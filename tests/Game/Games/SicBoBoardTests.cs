@@ -50,6 +50,31 @@ public sealed class SicBoBoardTests : EngineTest
     public void A_spot_of_the_board_names_the_point_that_holds_it_or_the_nearest(float x, float z, string point) =>
         Assert.Equal(point, Board().NearestTo(new Vector3(x, 0, z))?.Name);
 
+    [Theory]
+    // Each kind of point with the half width of the widest words printed about its middle, in board units (200 pixels
+    // of the board's picture to one): the range of small and big, a total's two digits, a triple's odds, a single's odds.
+    [InlineData("s", 0.375f)]
+    [InlineData("b", 0.375f)]
+    [InlineData("to_12", 0.18f)]
+    [InlineData("tr_3", 0.22f)]
+    [InlineData("ss_4", 0.3f)]
+    public void Chips_stand_in_a_point_s_lower_right_clear_of_its_words_and_inside_it(string name, float words)
+    {
+        // A table chip's radius on the board, as it draws (some 26 of the screen's pixels across).
+        const float chip = 0.16f;
+        var board = Board();
+        var point = board.m_BetPointMap[name];
+        var at = point.GetPosition(0);
+        float dx = at.X - point.m_Position.X,
+            dz = at.Z - point.m_Position.Z;
+        Assert.True(dx - chip >= words, $"{name}: a chip reaches {dx - chip} from the middle, its words {words}");
+        Assert.True(dx + chip <= point.size.X / 2f, $"{name}: a chip overhangs the right edge");
+        Assert.True(dz < 0 && -dz + chip <= point.size.Y / 2f, $"{name}: chips {dz} from the middle of {point.size.Y}");
+        Assert.Equal(at, point.GetWinPosition(0));
+        // A tap where the chips stand still names the point.
+        Assert.Equal(name, board.NearestTo(at)?.Name);
+    }
+
     [Fact]
     public void A_spot_off_the_board_names_no_point() => Assert.Null(Board().NearestTo(new Vector3(4.5f, 0, 0)));
 

@@ -61,4 +61,19 @@ public sealed class SmallWordsTests : UiTest
             Fits(row.m_expiredAt!, words.Find(key)!.Replace("{0}", figure, StringComparison.Ordinal));
         Assert.True(row.m_InfoText!.FontSize >= Kit.LeastTypeSize);
     }
+
+    [Theory]
+    [InlineData("boot", "NEWS_NEW")]
+    [InlineData("shop", "SHOP_NEW")]
+    [InlineData("profile", "LEVELUP_NEW")]
+    public void A_new_things_badge_speaks_the_player_s_language(string feature, string key)
+    {
+        string Words(string language) =>
+            TextTable
+                .Parse(File.ReadAllText(Path.Combine(RepoRoot(), "content", feature, $"text.{language}.yaml")))
+                .Find(key)!;
+        string ja = Words("ja");
+        Assert.NotEqual(Words("en"), ja);
+        Assert.DoesNotContain(ja, c => c is >= 'A' and <= 'Z' or >= 'a' and <= 'z');
+    }
 }

@@ -2,7 +2,7 @@ using Seabright.Tests.Journeys.Accounts;
 
 namespace Seabright.Tests.Journeys.Hall;
 
-/// <summary>The season's jump flag, tapped in the resort and in the hall, leads from one to the other and back.</summary>
+/// <summary>The season's jump flag, tapped in the resort and in the hall, leads from one to the other and back; it steps aside for the game wheel.</summary>
 [Collection("drive")]
 public sealed class JumpFlagJourneyTests
 {
@@ -17,11 +17,18 @@ public sealed class JumpFlagJourneyTests
             tap BtnFlag
             screen OnlineCasino
             wait 3
+            tap BtnMenuLeft1
+            wait 1.5
+            count BtnFlag
+            tap BtnCloseGameList
+            wait 1.5
             tap BtnFlag
             screen Resort
             """;
         var (code, output) = DriveProcess.Drive(script, account: "starter");
         Assert.True(code == 0, output);
+        // The resort's flag, none behind the game wheel (its Close stands there), and the hall's once the wheel is closed.
         Assert.Contains("count BtnFlag: 1", output);
+        Assert.Contains("count BtnFlag: 0", output);
     }
 }

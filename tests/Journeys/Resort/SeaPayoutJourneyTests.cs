@@ -132,6 +132,32 @@ public sealed class SeaPayoutJourneyTests
     }
 
     [Fact]
+    public void A_press_on_the_kraken_hits_it_though_it_swims_from_under_the_finger_before_the_lift()
+    {
+        using var journey = GameJourney.Start(account: "starter");
+        journey.Run("screen Resort\nwait 6");
+        var kraken = (CasinoApp.I!.currentController as ResortController)!.resortBgView!.krakenView!;
+        int before = kraken.m_krakenHp;
+        var player = journey.Player;
+        var at = player.FindTappable("BtnKraken_1");
+        player.Host.Input.PointerMove(at);
+        player.Frame();
+        player.Host.Input.PointerDown(at);
+        player.Frame();
+        // It swims on while the finger is down: by the lift it stands well away from where it was pressed.
+        kraken.Transform.Position += new System.Numerics.Vector3(60, 0, 0);
+        player.Frame();
+        var moved = player.Targets.Find("BtnKraken_1");
+        Assert.True(
+            !moved.Ok || System.Numerics.Vector2.Distance(moved.Screen, at) > 150,
+            "the kraken stayed under the finger"
+        );
+        player.Host.Input.PointerUp(at);
+        player.Frame();
+        Assert.True(kraken.m_krakenHp < before, $"the press missed: {kraken.m_krakenHp} of {before} hit points left");
+    }
+
+    [Fact]
     public void The_kraken_the_volcano_a_chest_and_own_trash_each_pay_once_on_screen_and_on_the_server()
     {
         using var journey = GameJourney.Start(account: "starter");

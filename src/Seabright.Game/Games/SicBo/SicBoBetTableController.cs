@@ -317,9 +317,18 @@ public sealed class SicBoBetPoint : BetPoint
 
     public override string OddsText => m_oddsText ?? "";
 
-    public override Vector3 GetPosition(int index) => m_Position;
+    /// <summary>How far in from the point's right and bottom edges its chips' middle stands: a chip's radius and a margin.</summary>
+    public const float ChipInset = 0.2f;
 
-    public override Vector3 GetWinPosition(int index) => m_Position;
+    /// <summary>
+    /// Where the chips stand on the point: in its lower right corner, since its name, dice and odds are printed about
+    /// its middle and a stack there would hide them.
+    /// </summary>
+    public Vector3 ChipSpot => m_Position + new Vector3(size.X / 2f - ChipInset, 0, -(size.Y / 2f - ChipInset));
+
+    public override Vector3 GetPosition(int index) => ChipSpot;
+
+    public override Vector3 GetWinPosition(int index) => ChipSpot;
 
     /// <summary>Whether a spot of the board lies in this point's rectangle, edges included; a point of no size holds nothing.</summary>
     public bool Contains(Vector3 position)

@@ -115,7 +115,7 @@ public static class SicBoBoard
         board.CreateBetPointMap();
         _ = board.chipsRoot;
 
-        // A target a tap can name for every point, clear of the chips stacked at its middle.
+        // A target a tap can name for every point, in its lower left, clear of the chips stacked in its lower right.
         foreach (var (name, point) in board.m_BetPointMap)
         {
             var tap = Node(

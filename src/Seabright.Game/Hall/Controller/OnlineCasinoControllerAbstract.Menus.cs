@@ -77,6 +77,8 @@ public abstract partial class OnlineCasinoControllerAbstract
         if (!m_isMenuOpen)
             return;
         m_isMenuOpen = false;
+        // The flag stands where a wheel's or popup's top buttons come: it goes with the menus.
+        JumpFlags.JumpFlagManager.I?.SetVisible(false);
         Slide(m_leftMenu, 'x', -400, 0.3f);
         Slide(m_bottomMenu, 'y', -200, 0.3f);
         Slide(m_rightMenu, 'x', 700, 0.4f);
@@ -96,6 +98,7 @@ public abstract partial class OnlineCasinoControllerAbstract
         if (m_isMenuOpen)
             return;
         m_isMenuOpen = true;
+        JumpFlags.JumpFlagManager.I?.SetVisible(true);
         Slide(m_bottomMenu, 'y', 0, 0.3f);
         Slide(m_objResort, 'x', 0, 0.3f);
         Slide(m_objChange, 'x', 0, 0.3f);

@@ -66,6 +66,7 @@ public sealed class JumpFlagManager : Singleton<JumpFlagManager>
         {
             GameObject.Destroy(m_FlagOrigin);
             m_FlagOrigin = null;
+            m_clothReady = false;
             shownFlag = null;
         }
     }
@@ -78,7 +79,19 @@ public sealed class JumpFlagManager : Singleton<JumpFlagManager>
         return ServerDataManager.I?.jumpFlagMap.GetValueOrDefault(id);
     }
 
-    public void SetVisible(bool visible) => m_FlagOrigin?.SetActive(visible);
+    /// <summary>
+    /// Hides the flag while the screen's menus are away (a wheel or popup stands over the screen, its buttons where the
+    /// flag stands), and shows it again once they are back; a flag still loading waits for its cloth either way.
+    /// </summary>
+    public void SetVisible(bool visible)
+    {
+        m_hidden = !visible;
+        if (m_FlagOrigin != null && m_clothReady)
+            m_FlagOrigin.SetActive(visible);
+    }
+
+    private bool m_hidden;
+    private bool m_clothReady;
 
     private void _LoadOrigin()
     {
@@ -204,8 +217,10 @@ public sealed class JumpFlagManager : Singleton<JumpFlagManager>
             flag.abName ?? "",
             () =>
             {
-                if (m_FlagOrigin == flagObject)
-                    flagObject.SetActive(true);
+                if (m_FlagOrigin != flagObject)
+                    return;
+                m_clothReady = true;
+                flagObject.SetActive(!m_hidden);
             }
         );
     }

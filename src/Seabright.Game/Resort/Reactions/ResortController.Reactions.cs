@@ -45,7 +45,8 @@ public partial class ResortController : KrakenView.IKrakenScreen
                 return null;
             }
         );
-        DefaultTouchEventState.RegisterButton(
+        // The kraken swims on between a finger's press and its lift, often out from under it: a press on it is the hit.
+        DefaultTouchEventState.RegisterPress(
             "BtnKraken",
             (resort, args) =>
             {

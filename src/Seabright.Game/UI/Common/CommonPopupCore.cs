@@ -46,6 +46,13 @@ public abstract class CommonPopupCore : Component
 
     public Color defaultColor = DefaultMessageColor;
 
+    /// <summary>
+    /// Where a message may stand, in its window's units: the highest its top may lie and the middle of the room between
+    /// the header and the buttons, which a short message is centred on; NaN keeps the message where its template put it.
+    /// </summary>
+    public float m_messageTop = float.NaN;
+    public float m_messageMiddle = float.NaN;
+
     /// <summary>Whether hiding sets the message colour back to the default.</summary>
     protected virtual bool ResetsColor => true;
 
@@ -69,6 +76,7 @@ public abstract class CommonPopupCore : Component
         m_isHide = false;
         m_type = type;
         m_messageLabel?.SetRaw(Util.ReplaceNewLine(message));
+        PlaceMessage();
         OnOkButton = onOk;
         OnCancelButton = onCancel;
         OnClosed = onClosed;
@@ -83,6 +91,16 @@ public abstract class CommonPopupCore : Component
         if (m_popupAnimation != null)
             Util.PlayAnimation(m_popupAnimation, null);
         return true;
+    }
+
+    // A one-line notice would otherwise sit under the header over an empty band; a long one still starts at the top.
+    private void PlaceMessage()
+    {
+        if (m_messageLabel == null || float.IsNaN(m_messageTop) || float.IsNaN(m_messageMiddle))
+            return;
+        float top = MathF.Min(m_messageTop, m_messageMiddle + m_messageLabel.PrintedSize.Y / 2f);
+        var t = m_messageLabel.Transform;
+        t.LocalPosition = t.LocalPosition with { Y = MathF.Round(top) };
     }
 
     /// <summary>The texts of the buttons by kind: yes and no, or OK; the gold and no-button kinds keep theirs.</summary>

@@ -45,6 +45,9 @@ public sealed partial class CommonUIManager
         popup.m_messageLabel = Kit.Body(window, (0, 96), 540, size: 22);
         popup.m_messageLabel.Color = popup.defaultColor;
         CommonPopupFrame.Buttons(popup, window, -112);
+        // The room between the header (its foot 122 over the middle) and the buttons' tops (84 under it).
+        popup.m_messageTop = 96;
+        popup.m_messageMiddle = (122 - 84) / 2f;
         return popup;
     }
 }

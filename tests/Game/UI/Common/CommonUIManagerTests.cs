@@ -175,4 +175,29 @@ public sealed class CommonUIManagerTests : UiTest
         Assert.False(m_ui.m_medium.Open((CommonUIManager.PopupType)7, "x", false, null, null, null));
         Assert.False(m_ui.IsActive);
     }
+
+    [Fact]
+    public void A_short_notice_stands_in_the_middle_of_its_window_and_a_long_one_keeps_clear_of_header_and_buttons()
+    {
+        var popup = m_ui.m_medium!;
+        var label = popup.m_messageLabel!;
+        var ok = popup.m_BtnOk!.GetComponent<Seabright.Game.UI.Kit.KitButton>()!.Face!;
+        float Top() => label.Transform.LocalPosition.Y;
+        float buttonsTop = popup.m_Buttons!.Transform.LocalPosition.Y + ok.Height / 2f;
+        // The header's foot: the window's top less its band.
+        var window = label.Transform.Parent!.GetComponent<Seabright.Game.UI.Kit.KitWindow>()!;
+        float headerFoot = window.Size.Y / 2f - window.HeaderHeight;
+
+        m_ui.ShowPopup("Presents received: 1.", null);
+        float middle = Top() - label.PrintedSize.Y / 2f;
+        Assert.True(
+            MathF.Abs(middle - (headerFoot + buttonsTop) / 2f) <= 2f,
+            $"one line centred at {middle}, the room runs {headerFoot} to {buttonsTop}"
+        );
+        popup.Dismiss();
+
+        m_ui.ShowPopup(string.Join("\n", Enumerable.Repeat("A longer notice that runs on.", 4)), null);
+        Assert.True(Top() <= headerFoot - 16f, $"four lines start at {Top()}, under a header ending at {headerFoot}");
+        Assert.True(Top() - label.PrintedSize.Y >= buttonsTop + 8f, $"four lines end at {Top() - label.PrintedSize.Y}");
+    }
 }
