@@ -19,7 +19,7 @@ public static class Program
 
         var account = new Option<string>("--account")
         {
-            Description = "new, starter or veteran",
+            Description = "new, starter, learner or veteran",
             DefaultValueFactory = _ => "new",
         };
         var seed = new Option<int>("--seed")
@@ -100,7 +100,7 @@ public static class Program
         };
         var monkeyAccount = new Option<string>("--account")
         {
-            Description = "new, starter or veteran",
+            Description = "new, starter, learner or veteran",
             DefaultValueFactory = _ => "starter",
         };
         var monkeySeed = new Option<int>("--seed")

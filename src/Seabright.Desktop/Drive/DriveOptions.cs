@@ -3,9 +3,10 @@ namespace Seabright.Desktop.Drive;
 /// <summary>How a drive starts: which account, the seed of the server's shuffles, the language, and where the throwaway data lives.</summary>
 public sealed record DriveOptions
 {
-    public static readonly string[] Accounts = ["new", "starter", "veteran"];
+    public static readonly string[] Accounts = ["new", "starter", "learner", "veteran"];
 
-    /// <summary>"new" starts unregistered; "starter" and "veteran" start in the resort with their greetings seen.</summary>
+    /// <summary>"new" starts unregistered; "starter", "learner" (still on the opening's guided steps) and "veteran" start
+    /// in the resort with their greetings seen.</summary>
     public string Account { get; init; } = "new";
 
     public int Seed { get; init; } = 1;

@@ -246,7 +246,7 @@ public static class GameStart
             && Seabright.Game.Net.ServerDataManager.I?.user is not { id: > 0 }
         )
             throw new DriveFailure(
-                $"open {name} needs a signed-in player: start the drive with --account starter or veteran, or register first"
+                $"open {name} needs a signed-in player: start the drive with --account starter, learner or veteran, or register first"
             );
         // Another player's resort opens with that player's id as the screen's parameter.
         if (target is ControllerName.OtherResort or ControllerName.OtherKiloResort)

@@ -77,6 +77,29 @@ public sealed class NewAccount(PlayerAccounts players, MasterData master, News.N
         News.NewsReads.MarkAllRead(context, news, id);
     }
 
+    /// <summary>The first tutorial after the guided steps of the opening: the collection speed-up's lesson ends them.</summary>
+    public const int GuidedStepsEnd = 15;
+
+    /// <summary>
+    /// Creates a player as a new one who has come as far as the collection speed-up's lesson of the opening: what
+    /// the opening leaves is there, the lesson and the tutorials after it are still to clear.
+    /// </summary>
+    public long CreateLearner(ApiContext context, string name)
+    {
+        var id = Create(context, name);
+        context.Connection.Execute(
+            "DELETE FROM user_tutorials WHERE player_id = @id AND tutorial_id BETWEEN @first AND @last",
+            new
+            {
+                id,
+                first = GuidedStepsEnd,
+                last = m_settings.LastOpeningTutorial,
+            },
+            context.Transaction
+        );
+        return id;
+    }
+
     public long CreateVeteran(ApiContext context, string name)
     {
         var id = Create(context, name);

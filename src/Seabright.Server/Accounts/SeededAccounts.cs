@@ -7,9 +7,10 @@ using Seabright.Server.Sessions;
 namespace Seabright.Server.Accounts;
 
 /// <summary>
-/// Players made on the server's side for the developer commands: "starter", as registration leaves a new player, and
-/// "veteran", a player some weeks in. Both go through <see cref="NewAccount"/>, agree to the current terms, and get a
-/// session that the game signs in with as a returning device would.
+/// Players made on the server's side for the developer commands: "starter", as registration leaves a new player,
+/// "learner", a new player still on the opening's guided steps, and "veteran", a player some weeks in. All go through
+/// <see cref="NewAccount"/>, agree to the current terms, and get a session that the game signs in with as a returning
+/// device would.
 /// </summary>
 public sealed class SeededAccounts(
     Database database,
@@ -20,7 +21,7 @@ public sealed class SeededAccounts(
     IRandomSource random
 )
 {
-    public static readonly string[] Kinds = ["starter", "veteran"];
+    public static readonly string[] Kinds = ["starter", "learner", "veteran"];
 
     /// <summary>The player made, with the session token and the player's key a signed-in device keeps.</summary>
     public sealed record Seeded(long Id, string Token, string UserHash);
@@ -42,6 +43,7 @@ public sealed class SeededAccounts(
         var id = kind switch
         {
             "starter" => accounts.Create(context, name),
+            "learner" => accounts.CreateLearner(context, name),
             "veteran" => accounts.CreateVeteran(context, name),
             _ => throw new ArgumentException(
                 $"no seeded account {kind}; there are {string.Join(", ", Kinds)}",

@@ -47,6 +47,30 @@ public sealed class VeteranResortTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_learner_has_the_starter_s_resort_with_the_opening_cleared_up_to_the_speed_up_s_lesson()
+    {
+        var seeded = Seeds.Create("learner", "Pip");
+        Assert.Equal(
+            14,
+            m_fixture.Scalar(
+                "SELECT max(tutorial_id) FROM user_tutorials WHERE player_id = @id AND tutorial_id < 15",
+                new { id = seeded.Id }
+            )
+        );
+        Assert.Equal(
+            0,
+            m_fixture.Scalar(
+                "SELECT count(*) FROM user_tutorials WHERE player_id = @id AND tutorial_id >= 15",
+                new { id = seeded.Id }
+            )
+        );
+        Assert.Equal(
+            3,
+            m_fixture.Scalar("SELECT count(*) FROM resort_buildings WHERE player_id = @id", new { id = seeded.Id })
+        );
+    }
+
+    [Fact]
     public async Task The_veteran_has_both_islands_built_with_every_category_at_many_levels_and_nothing_overlaps()
     {
         var seeded = Seeds.Create("veteran", "Marisol");

@@ -46,6 +46,9 @@ public partial class ResortController
 
         public virtual TouchEventState Init(ResortController resort)
         {
+            ArgumentNullException.ThrowIfNull(resort);
+            // Every start of a resting state sets which menu and counter buttons the tutorial's progress allows.
+            resort.RefreshTutorialInteractable(false);
             m_down = false;
             m_pressed = null;
             m_cameraMoveStopFlag = false;
@@ -485,15 +488,16 @@ public partial class ResortController
             return base.HandleTouchEvent(resort);
         }
 
-        /// <summary>A tutorial has taken the screen.</summary>
-        public static bool IsTutorialStateActive() => Story.TutorialManager.I is { } tutorial && tutorial.IsOpened();
-
         protected override Func<ResortController, string[], TouchEventState?>? PressAction(string key) =>
             s_pressActions.GetValueOrDefault(key);
 
         // The taps on placed things are the rows their features register: placement, collecting, the info popups.
-        private static TouchEventState? Row(ResortController resort, string key, string[] args) =>
+        internal static TouchEventState? Row(ResortController resort, string key, string[] args) =>
             s_actions.TryGetValue(key, out var action) ? action(resort, args) : null;
+
+        /// <summary>The press-time action of a key (coins, trash), shared with the tutorial's state.</summary>
+        internal static Func<ResortController, string[], TouchEventState?>? SharedPressAction(string key) =>
+            s_pressActions.GetValueOrDefault(key);
 
         public override TouchEventState? OnMouseButtonUpUserBuilding(ResortController resort, string[] args) =>
             Row(resort, "UserBuilding", args);
@@ -573,14 +577,5 @@ public partial class ResortController
             else
                 GoToCasino(map);
         }
-    }
-
-    /// <summary>While a tutorial has the screen it takes the touches; the resting state comes back when it closes.</summary>
-    public sealed class TutorialTouchEventState : DefaultTouchEventStateAbstract<TutorialTouchEventState>
-    {
-        public override TouchEventState? HandleTouchEvent(ResortController resort) =>
-            DefaultTouchEventState.IsTutorialStateActive() ? null : DefaultTouchEventState.I;
-
-        public override bool IsMapEnabled() => false;
     }
 }

@@ -63,17 +63,16 @@ public partial class ResortController
             return null;
         m_selectUserBuilding = building;
         m_selectUserDecoration = null;
+        // The guided steps' state draws its own, smaller ring.
+        if (m_touchEventState == TutorialTouchEventState.I)
+            return TutorialTouchEventState.I.SetSelectUserBuildingView(this, view);
         // The resting state keeps the selection, so that a ring offering a speed-up goes when the work ends.
         DefaultTouchEventState.I.m_selectBuildingViewAbstract = view;
         int gold = 0;
         Offices.BuildingSpeedUp? speedUp = null;
         UserBuildingButton[] buttons;
-        bool tutorial = !TutorialManager.IsEndTutorial();
         switch (building.state)
         {
-            case UserBuilding.State.Open when tutorial:
-                buttons = [UserBuildingButton.Info];
-                break;
             case UserBuilding.State.Open:
             {
                 var upgrade = UpgradeCallsForAttention(building)
@@ -100,9 +99,7 @@ public partial class ResortController
             }
             case UserBuilding.State.Building or UserBuilding.State.Upgrading or UserBuilding.State.ReBuilding:
                 gold = GoldUtil.ExchangeFromSecondToGoldForBuildingReturnModel(out speedUp, building, GetResortId());
-                buttons = tutorial
-                    ? [UserBuildingButton.Cancel]
-                    : [UserBuildingButton.Move, UserBuildingButton.Speedup];
+                buttons = [UserBuildingButton.Move, UserBuildingButton.Speedup];
                 break;
             default:
                 buttons = [];

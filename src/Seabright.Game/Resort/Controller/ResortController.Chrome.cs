@@ -153,6 +153,11 @@ public partial class ResortController
     /// <summary>The frame's buttons while a placement runs (off) and after it (on).</summary>
     public void SetUIButtonActive(bool active)
     {
+        // The resting state's start applies the guided steps' own settings over these when the placement ends.
+        bool usable = active && !IsResortUIAvailable();
+        m_objMenuView?.GetComponent<Status.MenuView>()?.SetButtonActive(usable);
+        userStatusView?.chipButton?.SetInteractable(usable, false);
+        userStatusView?.goldButton?.SetInteractable(usable, false);
         m_leftMenu?.SetActive(active && IsLeftMenuAvailable());
         m_bottomMenu?.SetActive(active);
     }

@@ -158,6 +158,11 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         RefreshResortNavigate(true);
         CreateNewRouteCountBadge();
         RefreshNewRouteCount();
+        // The first ferry of a player who has none takes the camera along on its way in, while the opening runs. The
+        // first bus's ride is left off: it holds the camera and hides the frame until the opening's guide lets go at
+        // the bus's stop, and that guide is not there to let go.
+        if (Net.LocalData.LocalDataManager.I is { } local)
+            local.ferryAutoCameraEnable = (store?.userPlaneFerries.Count ?? 0) == 0;
         m_touchEventState = null;
         bool ground = store?.ExistUserTutorial((int)TutorialId.ResortGround) ?? false;
         bool deco = store?.ExistUserTutorial((int)TutorialId.ResortDeco) ?? false;
@@ -173,13 +178,14 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
             ResortHideLeft();
             ResortHideRight();
             ResortHideBottom();
+            userStatusView?.goldButton?.SetInteractable(false, false);
+            userStatusView?.chipButton?.SetInteractable(false, false);
+            ShowOpeningButtons(store);
         }
         else
         {
             ShowResortUI(false);
-            m_casinoButton?.SetActive(!(store?.ExistUserTutorial((int)TutorialId.CasinoAvatar) ?? false));
-            m_routeButton?.SetActive(false);
-            m_secretary?.SetActive(false);
+            ShowOpeningButtons(store);
         }
         var user = store?.user;
         userStatusView?.SetUser(user);
@@ -207,6 +213,17 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
                 m_canStartEffect = false;
             StartRoutine(startEvent(), "StartEvent");
         }
+    }
+
+    // Before the opening ends: the casino's button leads until the avatar is chosen, the speed-up's after it; no
+    // route button or secretary yet.
+    private void ShowOpeningButtons(ServerDataManager? store)
+    {
+        bool avatar = store?.ExistUserTutorial((int)TutorialId.CasinoAvatar) ?? false;
+        m_casinoButton?.SetActive(!avatar);
+        m_routeButton?.SetActive(false);
+        collectSpeedup?.SetActive(avatar);
+        m_secretary?.SetActive(false);
     }
 
     /// <summary>After the fade-in the entry sequence hands the first touch state over: the start-of-scene flight, then the resting state.</summary>

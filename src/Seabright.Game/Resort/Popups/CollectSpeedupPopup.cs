@@ -136,7 +136,8 @@ public sealed partial class CollectSpeedupPopup : Component
     {
         if (ServerDataManager.I?.ExistUserTutorial((int)TutorialId.ResortCollectSpeedupPrepare) ?? true)
             return;
-        TutorialManager.SendClearTutorial(TutorialId.ResortCollectSpeedupPrepare);
+        // Its clear ends the guided steps: the whole frame answers again once the server has it.
+        TutorialManager.SendClearTutorial(TutorialId.ResortCollectSpeedupPrepare, resort.ReceiveMessageEndTutorial);
         resort.collectSpeedup?.SetActive(false);
         TutorialManager.I?.SetArrow(false, null, null, 0, 0, 0);
     }

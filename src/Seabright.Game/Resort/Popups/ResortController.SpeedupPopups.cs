@@ -161,7 +161,7 @@ public partial class ResortController
         ShellServices.Sounds?.PlaySound(67);
         if (!(store?.ExistUserTutorial((int)TutorialId.ResortCollectSpeedupPrepare) ?? true))
         {
-            TutorialManager.SendClearTutorial(TutorialId.ResortCollectSpeedupPrepare);
+            TutorialManager.SendClearTutorial(TutorialId.ResortCollectSpeedupPrepare, ReceiveMessageEndTutorial);
             collectSpeedup?.SetActive(false);
             TutorialManager.I?.SetArrow(false, null, null, 0, 0, 0);
         }
