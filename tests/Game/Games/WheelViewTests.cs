@@ -135,7 +135,7 @@ public sealed class WheelViewTests : EngineTest
         plate.Init(room, null);
         Assert.Equal("Roulette_102", plate.m_button!.btnName);
         Assert.Equal("2" + Util.GetString("UNIT_PERSON"), plate.m_playerCount!.Text);
-        Assert.Equal("Marcus" + Util.GetString("LIST_SEPARATOR") + "Elise", plate.m_playerNames!.Text);
+        Assert.Equal("Marcus\nElise", plate.m_playerNames!.Text);
 
         var history = Templates.Instantiate(RouletteHistory.TemplatePath)!.GetComponent<RouletteHistory>()!;
         var zeroZero = history.AddResult(-1)!;

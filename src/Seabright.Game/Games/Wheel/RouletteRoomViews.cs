@@ -17,7 +17,7 @@ namespace Seabright.Game.Games.Wheel;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
 
-/// <summary>A roulette room's plate in a room list: how many sit there and their names; a tap names the room.</summary>
+/// <summary>A roulette room's plate in a room list: how many sit there and their names, one a line; a tap names the room.</summary>
 public class RoomRouletteView : Component
 {
     public const string TemplatePath = "Prefabs/Casino/RoomRouletteView";
@@ -36,7 +36,7 @@ public class RoomRouletteView : Component
     public void SetPlayers(IReadOnlyList<OnlinePlayer> players)
     {
         m_playerCount?.SetRaw(players.Count.ToString(CultureInfo.InvariantCulture) + Util.GetString("UNIT_PERSON"));
-        m_playerNames?.SetRaw(string.Join(Util.GetString("LIST_SEPARATOR"), players.Select(p => p.name)));
+        m_playerNames?.SetRaw(string.Join("\n", players.Select(p => p.name)));
     }
 
     [Template(TemplatePath)]
@@ -44,17 +44,18 @@ public class RoomRouletteView : Component
     {
         root.Layer = Kit.Layer;
         var view = root.AddComponent<RoomRouletteView>();
-        var back = Kit.Sprite(root, WheelArt.Atlas, "room_plate", (0, 0), (220, 150), null, "Background");
+        // Tall enough for a full table's five names under the count.
+        var back = Kit.Sprite(root, WheelArt.Atlas, "room_plate", (0, 0), (220, 186), null, "Background");
         back.Kind = SpriteKind.Sliced;
         var hit = root.AddComponent<HitBox>();
         hit.FitWidget = false;
-        hit.Size = new Vector3(220, 150, 0);
+        hit.Size = new Vector3(220, 186, 0);
         Kit.Made(root, "Roulette_0");
         view.m_button = root.GetComponent<Button>();
         var title = Kit.Label(
             root,
             "ROULETTE_TITLE",
-            (0, 54),
+            (0, 70),
             20f,
             KitColors.GoldLight,
             FontWeight.Bold,
@@ -63,20 +64,20 @@ public class RoomRouletteView : Component
             "Title"
         );
         title.Depth = back.Depth + 1;
-        view.m_playerCount = Kit.Text(root, "", (0, 28), 16f, Color.White, FontWeight.Bold, TextAlign.Center, 200);
+        view.m_playerCount = Kit.Text(root, "", (0, 44), 16f, Color.White, FontWeight.Bold, TextAlign.Center, 200);
         view.m_playerCount.Depth = back.Depth + 1;
         view.m_playerNames = Kit.Text(
             root,
             "",
-            (0, -26),
-            16f,
+            (0, -24),
+            15f,
             KitColors.SkyPale,
             FontWeight.Regular,
             TextAlign.Center,
             196
         );
         view.m_playerNames.Depth = back.Depth + 1;
-        // Up to five names in a row that wraps, under the count.
+        // Up to five names, one a line, under the count.
         view.m_playerNames.Overflow = LabelOverflow.ResizeHeight;
         view.m_playerNames.VerticalAlign = VerticalAlign.Middle;
     }
