@@ -120,6 +120,10 @@ public abstract partial class OnlineGameControllerAbstruct
             AddRoomBundle(label, true);
         foreach (var label in loadingSeAndJingleAssetBundlePathes)
             AddRoomBundle(label, false, sound: true);
+        // The player's resort buildings come along in their large pictures, unless the device is short of memory.
+        if (!Util.IsHardwarePhysicalLowMemory())
+            foreach (var label in Resort.Controller.ResortController.GetUserBuildingAssetBundleLables())
+                AddRoomBundle(label, false);
         foreach (var label in GetPlayerAssetBundleLables() ?? [])
             AddRoomBundle(label, false);
         if (m_initRoomCode.Length > 0)
