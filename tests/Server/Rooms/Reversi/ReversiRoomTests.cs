@@ -34,6 +34,8 @@ internal sealed class ReversiTestTables : IServerFeature
     }
 }
 
+/// <summary>The reversi room's timings are shared: its tests take turns.</summary>
+[Collection(nameof(ReversiRoom))]
 public sealed class ReversiRoomTests : IAsyncLifetime
 {
     private const int Table = ReversiTestTables.Table;

@@ -10,6 +10,8 @@ namespace Seabright.Dev.Games.Reversi;
 internal sealed class ReversiDev : TableGameDev
 {
     public override GameKind Game => GameCatalogue.Of<ReversiGame>();
+
+    public override void AddDriveSteps(Seabright.Desktop.Drive.DriveSteps steps) => ReversiDriveSteps.Register(steps);
 }
 
 internal sealed class ReversiTableScene()

@@ -25,6 +25,9 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     public static double StartSeconds { get; set; } = 6.2;
     public static double TurnSeconds { get; set; } = 20;
     public static double FlipSeconds { get; set; } = 0.15;
+
+    /// <summary>What a put's stone takes to land on the clients, before its stones turn.</summary>
+    public static double PlaceSeconds { get; set; } = 0.35;
     public static double PassSeconds { get; set; } = 2;
     public static double HouseMinSeconds { get; set; } = 0.9;
     public static double HouseMaxSeconds { get; set; } = 2.2;
@@ -279,7 +282,7 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             }
         );
         // The next turn opens once the stones have turned on the clients.
-        var shown = FlipSeconds * flips.Count + 0.35;
+        var shown = FlipSeconds * flips.Count + PlaceSeconds;
         var other = Opponent(seat.Number)!.Number;
         if (ReversiRules.Legal(m_board, ColourOf(other)).Count > 0)
             Then(shown, () => NextTurn(other));
