@@ -33,10 +33,48 @@ public sealed class OnlineExtraSlotController : OnlineSlot2Controller
 
     public override string GetAjaxControllerBaseUrl() => BasePath;
 
+    /// <summary>The figures' controllers, kept while the machine stands.</summary>
+    public const string CharaAnimationBundle = "Animations__CharacterV78__OnlineSlot2";
+
+    internal SlotBackCharaView? m_backCharas;
+
+    protected override SlotSkin Skin =>
+        new(
+            SlotArt.Atlas,
+            "EXTRASLOT_TITLE",
+            "EXTRASLOT_MARQUEE",
+            Seabright.Engine.Maths.Color.Hex("#4a2466"),
+            Seabright.Engine.Maths.Color.Hex("#160a2a"),
+            new Seabright.Engine.Maths.Color(0.12f, 0.05f, 0.2f, 0.9f),
+            UI.Kit.KitColors.GoldLight
+        );
+
     public override void OnInit(object? param)
     {
         base.OnInit(param);
         AddLoadingAssetBundleLabels(ExtraRoomBundles.Available(["Sprites__OnlineExtraRoom__Cashier"]));
+        AddLoadingResidentAssetBundleLabels(ExtraRoomBundles.Available([CharaAnimationBundle]));
+        m_backCharas ??= BuildBackCharas();
+    }
+
+    // Two of the room's guests stroll along the promenade beside the machine, one walking and one running.
+    private SlotBackCharaView BuildBackCharas()
+    {
+        var strip = UI.Kit.Kit.Child(UiRoot, "BackCharas", (0, 0), 10f);
+        // Over the machine's backdrop, beside its cabinet.
+        strip.AddComponent<Seabright.Engine.Widgets.Panel>().Depth = 2;
+        var view = strip.AddComponent<SlotBackCharaView>();
+        var places = new[] { (X: 500f, Y: -205f), (X: 430f, Y: -160f) };
+        view.m_trans = [.. places.Select((p, i) => StrollPlace(strip, i, p.X, p.Y))];
+        view.m_run = [false, true];
+        return view;
+    }
+
+    private static Seabright.Engine.Scene.Transform StrollPlace(GameObject strip, int index, float x, float y)
+    {
+        var place = UI.Kit.Kit.Child(strip, "Place" + index, (x, y), 0f);
+        place.Transform.LocalScale = new System.Numerics.Vector3(index == 0 ? 150f : 125f);
+        return place.Transform;
     }
 
     public override void OnLoaded(object? param)
@@ -54,9 +92,39 @@ public sealed class OnlineExtraSlotController : OnlineSlot2Controller
         return base.ParseInfo(response);
     }
 
+    // The strollers' ends of the promenade and their paces (walking, running), in the screen's units a second.
+    private const float StrollLeft = 400f;
+    private const float StrollRight = 545f;
+    private static readonly float[] s_strollPace = [34f, 80f];
+    private readonly float[] m_strollHeading = [-1f, 1f];
+
+    private void Stroll(float dt)
+    {
+        if (m_backCharas is null)
+            return;
+        for (var i = 0; i < m_backCharas.m_trans.Length && i < s_strollPace.Length; i++)
+        {
+            var place = m_backCharas.m_trans[i];
+            var at = place.LocalPosition;
+            at.X += m_strollHeading[i] * s_strollPace[i] * dt;
+            if (at.X < StrollLeft || at.X > StrollRight)
+            {
+                at.X = Math.Clamp(at.X, StrollLeft, StrollRight);
+                m_strollHeading[i] = -m_strollHeading[i];
+            }
+            place.LocalPosition = at;
+            // A figure faces the way it goes.
+            place.LocalRotation =
+                m_strollHeading[i] < 0
+                    ? System.Numerics.Quaternion.Identity
+                    : System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI);
+        }
+    }
+
     public override void OnUpdate()
     {
         base.OnUpdate();
+        Stroll((float)Seabright.Engine.Runtime.Time.DeltaTime);
         OnExtraItemPlayers(false);
         // The room's effects play one at a time, and only while the reels rest.
         if (!m_isEffectPlaying && m_extraGameEventEffectQueue.Count > 0 && m_SpinState == SpinState.Stop)
