@@ -58,9 +58,39 @@ public sealed class SeaEventTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_opening_s_shark_is_beaten_for_nothing_until_the_opening_is_cleared()
+    {
+        var p = Player("Opening");
+        var me = p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var start = Money(p.Id);
+        // The game puts it at the second spot while the opening runs; no other spot holds a shark yet.
+        var beaten = await Send("/ajax/communication/beatshark", ["toUserId", me, "pos", "2"], p);
+        Assert.Equal(0, (long)beaten["addMoney"]!);
+        Assert.Equal(1, (int)beaten["reactionCounts"]!["2"]!);
+        Assert.Equal(start, Money(p.Id));
+        var elsewhere = await m_fixture.Client.SendAsync(
+            "/ajax/communication/beatshark",
+            ["toUserId", me, "pos", "3"],
+            p.Token,
+            p.Key
+        );
+        Assert.Equal(1005, (int)elsewhere.Json!["errorcode"]!);
+        await Send("/ajax/tutorial/clear", ["id", "2"], p);
+        var after = await m_fixture.Client.SendAsync(
+            "/ajax/communication/beatshark",
+            ["toUserId", me, "pos", "2"],
+            p.Token,
+            p.Key
+        );
+        Assert.Equal(1005, (int)after.Json!["errorcode"]!);
+    }
+
+    [Fact]
     public async Task Own_sharks_and_trash_come_with_the_visitor_list_and_pay_once()
     {
         var p = Player("Beach");
+        // Past the resort's opening, so that no shark of the opening's stands in the bay beside the server's.
+        await Send("/ajax/tutorial/clear", ["id", "2"], p);
         var list = await Send("/ajax/visitor/list", ["resortId", "1"], p);
         var sharks = list["mySharks"]!.AsArray();
         Assert.NotEmpty(sharks);

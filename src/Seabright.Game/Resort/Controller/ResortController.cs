@@ -197,6 +197,9 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         m_achievementNewIcon?.SetActive(false);
         m_resortManager?.LateInitVisitors(true, 0, store?.userPlaneFerries ?? []);
         StartSeaEvents();
+        // The opening puts a shark of its own in the bay until its first lesson is cleared; the server knows it.
+        if (!(store?.ExistUserTutorial((int)TutorialId.ResortOpening) ?? true))
+            resortBgView?.CreateShark(2, 1, 0);
         if (user is not null)
             NoteLevel(user);
         CheckUserPresent();

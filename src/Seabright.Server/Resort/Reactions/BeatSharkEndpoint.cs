@@ -29,6 +29,8 @@ internal sealed class BeatSharkEndpoint(SeaState sea, VisitState visits, PlayerV
         else
         {
             var shark = sea.Sharks(context, context.PlayerId).Find(x => x.Pos == pos);
+            if (shark is null && sea.OpeningShark(context, context.PlayerId) is { } opening && opening.Pos == pos)
+                shark = opening;
             if (shark is null)
                 return Task.FromResult(SeaTexts.Refuse(context, "That shark has gone.", "そのサメはもういません。"));
             context.Connection.Execute(

@@ -96,6 +96,21 @@ public sealed class SeaState(SeaMaster master) : IPlayerRecordExtra
             )
             .ToList();
 
+    /// <summary>The resort's opening tutorial: until it is cleared the game puts a shark of its own in the bay.</summary>
+    public const int OpeningTutorial = 2;
+
+    /// <summary>The opening's shark, while the player has not cleared the resort's opening: the second spot, the third
+    /// kind, paying nothing. It has no record: the game places it at every arrival until the opening is cleared.</summary>
+    public Shark? OpeningShark(ApiContext context, long player) =>
+        context.Connection.ExecuteScalar<long?>(
+            "SELECT 1 FROM user_tutorials WHERE player_id = @player AND tutorial_id = @tutorial",
+            new { player, tutorial = OpeningTutorial },
+            context.Transaction
+        )
+            is null
+            ? new Shark(2, 3, 0)
+            : null;
+
     /// <summary>Brings in whatever is due: trash on a clean beach, a pack of sharks in a clear bay, a chest, the kraken.</summary>
     public Row Refresh(ApiContext context)
     {
