@@ -143,17 +143,12 @@ public class RankingPanelViewBase : GamePanelViewBase
         );
     }
 
-    /// <summary>Takes the standings of a server answer: the leaders as rows, and the run's end and length.</summary>
+    /// <summary>Takes the ranked players of an answer ("userInfo"), in its order; an answer without them keeps the rows.</summary>
     public virtual void UpdateView(IDictionary<string, object?> response)
     {
-        var live = Util.ParseDictionary(response, "liveRanking") ?? response;
-        if (live.ContainsKey("eTime"))
-        {
-            var end = Util.ParseInt(live, "eTime", 0);
-            SetTimer(end, live.ContainsKey("sTime") ? Math.Max(0, end - Util.ParseInt(live, "sTime", 0)) : 0);
-        }
-        if (live.TryGetValue("rankings", out var list) && list is IList<object?> items)
-            SetPlayers(items.OfType<IDictionary<string, object?>>().Select(RankingPlayerModelBase.Parse).ToList());
+        if (!response.TryGetValue("userInfo", out var list) || list is not IList<object?> items)
+            return;
+        SetPlayers(items.OfType<IDictionary<string, object?>>().Select(d => new RankingPlayerModelBase(d)).ToList());
     }
 
     /// <summary>Replaces the rows with one per model, in order, each from the row template under the players' parent.</summary>

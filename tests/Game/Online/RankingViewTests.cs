@@ -1,140 +1,203 @@
 using Seabright.Engine.Scene;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Rankings;
+using Seabright.Game.Rankings.Live;
 
 namespace Seabright.Tests.Game.Online;
 
-/// <summary>The live ranking panel: the server's rows, the own place below the leaders, and the rows' touches.</summary>
+/// <summary>The live ranking beside a machine: the rows of a spin's answer, the prizes, the totals, the tabs and the full list.</summary>
 [Collection(nameof(EngineCollection))]
 public sealed class RankingViewTests : EngineTest
 {
     public RankingViewTests() => Templates.Scan(typeof(GameRankingView).Assembly);
 
-    private static Dictionary<string, object?> Row(long rank, long user, string name, long score) =>
-        new()
+    private static Dictionary<string, object?> Row(long rank, long user, string name, long score, long? pay = null)
+    {
+        var row = new Dictionary<string, object?>
         {
-            ["rank"] = rank,
+            ["userRank"] = rank,
             ["userId"] = user,
-            ["name"] = name,
-            ["score"] = score,
+            ["userName"] = name,
+            ["userWinChip"] = score,
         };
-
-    private static Dictionary<string, object?> Answer(
-        Dictionary<string, object?>? mine,
-        params Dictionary<string, object?>[] rows
-    )
-    {
-        var live = new Dictionary<string, object?> { ["rankings"] = rows.Cast<object?>().ToList(), ["eTime"] = 4000L };
-        if (mine is not null)
-            live["mine"] = mine;
-        return new() { ["liveRanking"] = live };
+        if (pay is { } p)
+            row["userPayChip"] = p;
+        return row;
     }
 
-    [Fact]
-    public void The_panel_shows_at_most_five_leaders_and_the_own_place_only_when_it_is_not_among_them()
+    private static Dictionary<string, object?> Reply(long? total, params Dictionary<string, object?>[] rows)
     {
-        var view = GameRankingView.CreateGameRankingView(
-            OnlineGame.Type.Blackjack,
-            new GameObject("ui").Transform,
-            701,
-            0,
-            OnlineGameControllerAbstruct.UiType.Normal
-        );
-        var leaders = Enumerable.Range(1, 7).Select(i => Row(i, 10 + i, "P" + i, 1000 - i * 100)).ToArray();
-        view.RefleshPanelRanking(Answer(Row(7, 17, "P7", 300), leaders));
-        Assert.Equal([11, 12, 13, 14, 15], view.ShownRows.Select(r => r.userId));
-        Assert.Equal(17, view.ShownMine?.userId);
-
-        view.RefleshPanelRanking(Answer(Row(2, 12, "P2", 800), leaders));
-        Assert.Null(view.ShownMine);
-
-        // A run that ended, or one nobody has won in yet, lists nobody.
-        view.RefleshPanelRanking(Answer(null));
-        Assert.Empty(view.ShownRows);
-        Assert.Null(view.ShownMine);
+        var reply = new Dictionary<string, object?>
+        {
+            ["userInfo"] = rows.Cast<object?>().ToList(),
+            ["endAt"] = 4000L,
+            ["eventInterval"] = 3600L,
+        };
+        if (total is { } t)
+            reply["totalPayChips"] = t;
+        return reply;
     }
 
-    [Fact]
-    public void The_tab_opens_and_closes_the_panel_and_a_row_tells_whose_it_is()
+    private static GameRankingView Machine(OnlineGame.Type type = OnlineGame.Type.Slot)
     {
         var view = GameRankingView.CreateGameRankingView(
-            OnlineGame.Type.Blackjack,
+            type,
             new GameObject("ui").Transform,
-            701,
+            303,
             0,
             OnlineGameControllerAbstruct.UiType.Normal
         );
         view.ChangeRankingView();
+        return view;
+    }
+
+    private static Seabright.Engine.Widgets.SpriteFrame PayTable() =>
+        Seabright.Engine.Widgets.SpriteFrame.Whole(new Seabright.Engine.Rendering.Texture("paytable", 4, 4));
+
+    private static LiveRankingPanelView Panel(GameRankingView view) => (LiveRankingPanelView)view.GetActivePanelView()!;
+
+    [Fact]
+    public void A_spin_s_answer_fills_the_rows_in_order_with_each_place_s_prize_and_the_run_s_total()
+    {
+        var view = Machine();
+        var panel = Panel(view);
+        // Before any answer the total is blank and the full list is not offered.
+        Assert.Equal("LIVE_RANKING_BLANK", panel.m_totalRewardLabel!.Key);
+        Assert.False(panel.m_top30Button!.ActiveSelf);
+
+        view.RefleshPanelRanking(
+            Reply(
+                186_450,
+                Row(1, 11, "Lead", 48_000, 74_580),
+                Row(2, 12, "Zero", 20_000, 0),
+                Row(999, 13, "Last", 10),
+                Row(1000, 14, "Out", -50)
+            )
+        );
+        Assert.Equal([11, 12, 13, 14], view.ShownRows.Select(r => r.userId));
+        var rows = panel.m_rankingPlayers.Cast<LiveRankingPanelPlayer>().ToList();
+        Assert.Equal("186,450", panel.m_totalRewardLabel.Text);
+        // A place paying nothing given shows no purse; one that pays 0 shows its 0.
+        Assert.Equal([true, true, false, false], rows.Select(r => r.m_rewardBg!.GameObject.ActiveSelf));
+        Assert.Equal(["74,580", "0"], rows.Take(2).Select(r => r.m_rewardChipsLabel!.Text));
+        Assert.Equal(
+            ["LIVE_RANKING_PLACE", "LIVE_RANKING_PLACE", "LIVE_RANKING_PLACE", "LIVE_RANKING_OUT_OF_RANK"],
+            rows.Select(r => r.m_rankingLabel!.Key)
+        );
+        Assert.Equal("other_window", rows[0].m_Background!.SpriteName);
+        Assert.Equal(new Seabright.Engine.Maths.Color(1f, 232 / 255f, 32 / 255f), rows[0].GetRankingLabelColor(1));
+        Assert.Equal(rows[0].GetRankingLabelColor(0), rows[0].GetRankingLabelColor(4));
+        Assert.Equal((4000, 3600), (panel.m_endTimestamp, panel.m_fullTime));
+
+        // An answer without the total blanks it, one without the period's length blanks the time, one without rows keeps them.
+        var bare = new Dictionary<string, object?> { ["endAt"] = 5000L };
+        view.RefleshPanelRanking(bare);
+        Assert.Equal("LIVE_RANKING_BLANK", panel.m_totalRewardLabel.Key);
+        Assert.Equal("LIVE_RANKING_TIME_BLANK", panel.m_timerLabel!.Key);
+        Assert.Equal(4000, panel.m_endTimestamp);
+        Assert.Equal(4, view.ShownRows.Count());
+        view.RefleshPanelRanking(Reply(0));
+        Assert.Equal("0", panel.m_totalRewardLabel.Text);
+        Assert.Empty(view.ShownRows);
+        // The live ranking never asks the server for its list: only the event room's does.
+        Assert.False(panel.m_top30Button.ActiveSelf);
+        view.RefleshListViewRanking(true);
+        Assert.Null(view.m_listViewResponse);
+    }
+
+    [Fact]
+    public void One_side_panel_is_open_at_a_time_and_a_row_s_touch_tells_whose_it_is()
+    {
+        var view = Machine();
+        var rate = view.slotRatePanel!;
+        // The pay-rate panel waits for its machine's picture.
+        Assert.False(rate.GameObject.ActiveSelf);
+        view.ChangeRatePanel(PayTable());
+        Assert.True(rate.GameObject.ActiveSelf);
         var touched = new List<int>();
         view.OnTouchPanelPlayer += row => touched.Add(row.Model!.userId);
-        view.RefleshPanelRanking(Answer(Row(9, 40, "Me", -50), Row(1, 30, "Lead", 900)));
+        view.RefleshPanelRanking(Reply(100, Row(1, 30, "Lead", 900, 40), Row(9, 40, "Me", -50)));
 
-        view.Press("BtnRankingTab");
-        Assert.True(view.IsOpenRankingPanel);
-        view.Press("RankingPlayer_0");
-        view.Press("RankingPlayerMine");
-        // Rows past the leaders hold nobody and tell nothing.
-        view.Press("RankingPlayer_3");
-        Assert.Equal([30, 40], touched);
-        view.Press("BtnRankingTab");
-        Assert.False(view.IsOpenRankingPanel);
+        view.Press("Ranking");
+        Assert.True(view.IsRankingPanelOpen);
+        Frames(20);
+        // The pay-rate panel's tab steps out of view while the ranking is open, and back when it closes.
+        Assert.Equal(rate.hideTabPosition.X, rate.Transform.LocalPosition.X, 1);
+        var rows = Panel(view).m_rankingPlayers;
+        view.Press("PanelPlayer", rows[1].Transform.Find("PanelPlayer")!.GameObject);
+        view.Press("PanelPlayer", rows[0].Transform.Find("PanelPlayer")!.GameObject);
+        Assert.Equal([40, 30], touched);
+
+        view.Press("Ranking");
+        Assert.False(view.IsRankingPanelOpen);
+        Frames(20);
+        Assert.Equal(rate.hidePosition.X, rate.Transform.LocalPosition.X, 1);
+        // Opening the pay table puts the ranking's tab away, closing it brings the tab back.
+        view.Press("Payout");
+        Assert.True(view.IsSlotRatePanelOpen);
+        Frames(20);
+        Assert.Equal(Panel(view).hideTabPosition.X, Panel(view).Transform.LocalPosition.X, 1);
+        view.Press("Payout");
+        Assert.False(view.IsSlotRatePanelOpen);
+        Frames(20);
+        Assert.Equal(Panel(view).hidePosition.X, Panel(view).Transform.LocalPosition.X, 1);
     }
 
     [Fact]
-    public void A_plain_table_has_no_ranking_view_so_refreshing_after_a_round_makes_none()
+    public void A_table_has_no_pay_rate_panel_and_a_plain_table_no_ranking_view_at_all()
     {
-        var table = new GameObject("table").AddComponent<Seabright.Game.Games.Blackjack.OnlineBlackjackController>();
-        Assert.Null(table.gameRankingView);
-        table.RefreshPanelRanking(Answer(null, Row(1, 30, "Lead", 900)));
-        Assert.False(table.HasGameRankingView);
+        var table = Machine(OnlineGame.Type.Blackjack);
+        table.ChangeRatePanel(PayTable());
+        Assert.False(table.slotRatePanel!.GameObject.ActiveSelf);
+        var fiveReels = Machine(OnlineGame.Type.FiveReels);
+        fiveReels.ChangeRatePanel(PayTable());
+        Assert.True(fiveReels.slotRatePanel!.GameObject.ActiveSelf);
+        var plain = new GameObject("table").AddComponent<Seabright.Game.Games.Blackjack.OnlineBlackjackController>();
+        Assert.Null(plain.gameRankingView);
+        plain.RefreshPanelRanking(Reply(null, Row(1, 30, "Lead", 900)));
+        Assert.False(plain.HasGameRankingView);
     }
 
     [Fact]
-    public void The_full_list_fills_thirty_places_reuses_them_for_a_shorter_list_and_its_rows_tell_whose_they_are()
+    public void The_full_list_reuses_its_rows_for_a_shorter_list_and_counts_its_total_up_from_the_last_shown()
     {
-        var view = GameRankingView.CreateGameRankingView(
-            OnlineGame.Type.Blackjack,
-            new GameObject("ui").Transform,
-            701,
-            0,
-            OnlineGameControllerAbstruct.UiType.Normal
-        );
-        view.ChangeRankingView();
+        var view = Machine();
+        var list = (LiveRankingListView)view.GetActiveRankingListView()!;
         var thirty = Enumerable.Range(1, 30).Select(i => Row(i, 100 + i, "P" + i, 5000 - i * 100)).ToArray();
-        view.RefleshPanelRanking(Answer(null, thirty));
-        // The panel keeps to its five leaders and offers the list once anybody is ranked.
-        Assert.Equal(5, view.ShownRows.Count());
-        Assert.True(view.m_rankingPanel!.m_top30Button!.ActiveSelf);
-
         view.ShowListView();
         Assert.True(view.IsListViewOpen);
         Assert.True(view.m_background!.ActiveSelf);
-        view.UpdateListView(Answer(null, thirty), isSlideIn: false);
-        Frames(1);
+        view.UpdateListView(Reply(1000, thirty), isSlideIn: false);
+        Frames(40);
         Assert.Equal(Enumerable.Range(101, 30), view.ListedRows.Select(r => r.userId));
-        var list = view.m_listView!;
+        Assert.Equal("1,000", list.m_totalRewardLabel!.Text);
         // The top three sit in their own grid; the fourth place starts the other grid at its top.
         Assert.Equal(list.m_topPlayersParent!.Transform, list.m_rankingPlayers[2].Transform.Parent);
         Assert.Equal(list.m_otherPlayersParent!.Transform, list.m_rankingPlayers[3].Transform.Parent);
         Assert.Equal(0f, list.m_rankingPlayers[3].Transform.LocalPosition.Y);
-        Assert.Equal(-list.m_topCellHeight * 2, list.m_rankingPlayers[2].Transform.LocalPosition.Y);
-        Assert.True(list.EnableScroll(30));
-        Assert.False(list.EnableScroll(3));
+        Assert.Equal("other_rank_bar1", ((RankingListViewPlayer)list.m_rankingPlayers[0]).m_background!.SpriteName);
+        Assert.Equal("other_rank_bar4", ((RankingListViewPlayer)list.m_rankingPlayers[5]).m_background!.SpriteName);
 
         var made = list.m_rankingPlayers.ToList();
         view.HideListView();
         Frames(40);
         view.ShowListView();
-        view.UpdateListView(Answer(null, thirty.Take(10).ToArray()), isSlideIn: false);
+        // A total of 0 blanks the label and keeps the shown total; the next counts up from it.
+        view.UpdateListView(Reply(0, thirty.Take(10).ToArray()), isSlideIn: false);
         Frames(1);
+        Assert.Equal("LIVE_RANKING_BLANK", list.m_totalRewardLabel.Key);
+        Assert.Equal(1000, list.m_showTotalPayChips);
         Assert.Equal(made, list.m_rankingPlayers);
         Assert.Equal(Enumerable.Range(101, 10), view.ListedRows.Select(r => r.userId));
+        view.UpdateListView(Reply(3000, thirty.Take(10).ToArray()), isSlideIn: false);
+        Frames(15);
+        Assert.InRange(list.m_showTotalPayChips, 1001, 2999);
+        Frames(30);
+        Assert.Equal("3,000", list.m_totalRewardLabel.Text);
 
         var touched = new List<int>();
         view.OnTouchListViewPlayer += row => touched.Add(row.Model!.userId);
-        view.Press("ListViewPlayer_1");
-        // A place the shorter list left hidden tells nothing.
-        view.Press("ListViewPlayer_20");
+        view.Press("ListViewPlayer", list.m_rankingPlayers[1].Transform.Find("ListViewPlayer")!.GameObject);
         Assert.Equal([102], touched);
         view.Press("Close");
         Assert.False(view.IsListViewOpen);
@@ -146,15 +209,8 @@ public sealed class RankingViewTests : EngineTest
     {
         Assert.Equal("25:01:01", RankingPanelViewBase.RemainingText(90_061));
         Assert.Equal("0:00:59", RankingPanelViewBase.RemainingText(59));
-        var view = GameRankingView.CreateGameRankingView(
-            OnlineGame.Type.Blackjack,
-            new GameObject("ui").Transform,
-            701,
-            0,
-            OnlineGameControllerAbstruct.UiType.Normal
-        );
-        view.ChangeRankingView();
-        var panel = view.m_rankingPanel!;
+        var view = Machine();
+        var panel = Panel(view);
         panel.SetTimer(-1, 3600);
         Frames(1);
         Assert.Equal("LIVE_RANKING_TIME_BLANK", panel.m_timerLabel!.Key);
@@ -162,14 +218,8 @@ public sealed class RankingViewTests : EngineTest
         Frames(1);
         // A closed panel keeps its last text.
         Assert.Equal("LIVE_RANKING_TIME_BLANK", panel.m_timerLabel.Key);
-        view.Press("BtnRankingTab");
+        view.Press("Ranking");
         Frames(1);
         Assert.Equal("LIVE_RANKING_ENDS_IN", panel.m_timerLabel.Key);
-        // The list button comes out with the panel and goes back behind it when it closes.
-        Frames(20);
-        Assert.Equal(panel.m_top30ShownX, panel.m_top30Button!.Transform.LocalPosition.X, 1);
-        view.Press("BtnRankingTab");
-        Frames(20);
-        Assert.Equal(panel.m_top30HiddenX, panel.m_top30Button.Transform.LocalPosition.X, 1);
     }
 }

@@ -130,7 +130,8 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
 
     public override object? GetModelThumbnailView(int seat) => null;
 
-    public override Rankings.GameRankingView? gameRankingView => null;
+    /// <summary>The last spin's reply, whose live ranking the side panel shows once the spin has been shown.</summary>
+    internal IDictionary<string, object?>? m_spinResponse;
 
     public override List<NetworkManager.Request>? GetWillInitRequests(object? param)
     {
@@ -160,6 +161,7 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
         base.OnLoaded(param);
         m_chips = ServerDataManager.I?.user?.chip ?? 0;
         ShowEffect(FiveReelsEffect.Forground2D_1);
+        gameRankingView?.HideSlotRatePanel();
         SendRequest(
             InfoPath,
             ["gameId", gameId.ToString(CultureInfo.InvariantCulture), "isTutorial", "False"],
@@ -367,6 +369,7 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
             return false;
         }
         m_Result = new SlotResult(response);
+        m_spinResponse = response;
         m_notices = new FiveReelsNotices(
             (SlotNotice)Util.ParseInt(response, "preNotice", 0),
             (SlotNotice)Util.ParseInt(response, "postNotice", 0),
@@ -469,6 +472,7 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
                         () =>
                         {
                             EnableExchange();
+                            RefreshPanelRanking(m_spinResponse);
                             m_lastResult = m_Result;
                             m_shownSpins++;
                             m_SpinState = SpinState.Stop;
@@ -521,6 +525,7 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
                 NextLine();
                 break;
             case "Spin":
+                gameRankingView?.HideRankingPanel();
                 if (m_SpinState != SpinState.Stop)
                 {
                     Assets.Sound.SoundManager.I?.PlaySound(349);

@@ -125,7 +125,8 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
 
     public override object? GetModelThumbnailView(int seat) => null;
 
-    public override Rankings.GameRankingView? gameRankingView => null;
+    /// <summary>The last spin's reply, whose live ranking the side panel shows once the spin has been shown.</summary>
+    internal IDictionary<string, object?>? m_spinResponse;
 
     internal long TotalBet => m_BetChips * m_LineChips;
 
@@ -301,6 +302,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
             ChangeBackgroundAlpha(-1);
         m_JackpotList = [.. result.JackpotList];
         m_Result = result;
+        m_spinResponse = response;
         return true;
     }
 
@@ -430,6 +432,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
 
     private void EndSpin()
     {
+        RefreshPanelRanking(m_spinResponse);
         m_lastResult = m_Result;
         m_shownSpins++;
         m_SpinState = SpinState.Stop;
@@ -476,6 +479,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
     {
         if (m_bBonus)
             return;
+        gameRankingView?.HideSlotRatePanel();
         ClearEffects();
         StartRoutine(_ShowLetterBonus());
     }

@@ -67,8 +67,6 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
 
     public override string GetAjaxControllerBaseUrl() => "/ajax/slot2";
 
-    public override Rankings.GameRankingView? gameRankingView => null;
-
     protected override IReadOnlyList<string> SoundBundles => ["Sounds__Jingle__OnlineSlot2"];
 
     public override bool IsBonus() => m_BonusCountRoot is { ActiveSelf: true };

@@ -1,88 +1,107 @@
 using Seabright.Engine.Gallery;
 using Seabright.Engine.Scene;
-using Seabright.Engine.Widgets;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Room.Gallery;
-using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Rankings.Gallery;
 
-/// <summary>The live ranking's full list over a table: from the server over a running game, else from sample places.</summary>
+/// <summary>The live ranking beside a machine: its side panel and its full list, filled as a spin's answer fills them.</summary>
 internal static class RankingSheets
 {
-    [GallerySheet("rooms/live-ranking-list")]
-    private static void List(GalleryContext ctx)
+    private static readonly string[] s_names =
+    [
+        "Marisol",
+        "Kofi",
+        "Priya",
+        "Hugo",
+        "Nora",
+        "Ines",
+        "Sol",
+        "Elise",
+        "Tunde",
+        "Rowan",
+        "Aiko",
+        "Bram",
+    ];
+
+    // A spin's answer as the server sends it: the leaders with their prizes, the player's own place below them.
+    private static Dictionary<string, object?> Answer(int count, long ownRank)
     {
-        var online = NetworkManager.I is not null;
-        GameObject root;
-        if (online)
+        var me = (long)(ServerDataManager.I?.user?.id ?? 1);
+        var rows = new List<object?>();
+        var shares = new long[] { 40, 25, 15, 12, 8 };
+        const long pool = 186_450;
+        for (var i = 0; i < count; i++)
         {
-            root = ctx.Root;
-            root.Layer = UI.Kit.Kit.Layer;
-            root.AddComponent<Panel>();
-            RoomSheets.Felt(root);
+            var row = new Dictionary<string, object?>
+            {
+                ["userRank"] = (long)(i + 1),
+                ["userId"] = i == ownRank - 1 ? me : 100L + i,
+                ["userName"] = s_names[i % s_names.Length],
+                ["avatarId"] = 0L,
+                ["userWinChip"] = 48_000L - i * 3_900L,
+            };
+            if (i < shares.Length)
+                row["userPayChip"] = pool * shares[i] / 100;
+            rows.Add(row);
         }
-        else
-            root = RoomSheets.Prepare(ctx);
+        if (ownRank > count)
+            rows.Add(
+                new Dictionary<string, object?>
+                {
+                    ["userRank"] = ownRank,
+                    ["userId"] = me,
+                    ["userName"] = "Sol",
+                    ["avatarId"] = 0L,
+                    ["userWinChip"] = -1_200L,
+                }
+            );
+        var now = ServerDataManager.I?.serverNow ?? 0;
+        return new()
+        {
+            ["userInfo"] = rows,
+            ["endAt"] = (long)now + 5 * 3600 + 17 * 60 + 42,
+            ["eventInterval"] = 86400L,
+            ["totalPayChips"] = pool,
+        };
+    }
+
+    private static GameRankingView View(GalleryContext ctx)
+    {
+        var root = RoomSheets.Prepare(ctx);
         var view = GameRankingView.CreateGameRankingView(
-            OnlineGame.Type.Blackjack,
+            OnlineGame.Type.Slot,
             root.Transform,
-            701,
+            303,
             0,
             OnlineGameControllerAbstruct.UiType.Normal
         );
         view.TouchCamera = ctx.Camera;
         view.ChangeRankingView();
-        view.Press("BtnRankingTab");
-        if (online)
-        {
-            // The ranking of the table the game stands at, else the first blackjack tables'.
-            var ranking = App.CasinoApp.I?.currentController
-                is OnlineGameControllerAbstruct { liveRankingInfo.gameId: > 0 } room
-                ? room.liveRankingInfo!.gameId
-                : 9701;
-            view.RequestPanelRanking(ranking);
-            view.ShowListView();
-            ctx.Caption = "the full live ranking of the table, from the server";
-        }
-        else
-        {
-            string[] names =
-            [
-                "Marisol",
-                "Kofi",
-                "Priya",
-                "Hugo",
-                "Nora",
-                "Ines",
-                "Sol",
-                "Elise",
-                "Tunde",
-                "Rowan",
-                "Aiko",
-                "Bram",
-            ];
-            var rows = new List<object?>();
-            for (var i = 0; i < names.Length; i++)
-                rows.Add(
-                    new Dictionary<string, object?>
-                    {
-                        ["rank"] = (long)(i + 1),
-                        ["userId"] = (long)(100 + i),
-                        ["name"] = names[i],
-                        ["score"] = 48_000L - i * 3_900L,
-                    }
-                );
-            var answer = new Dictionary<string, object?>
-            {
-                ["liveRanking"] = new Dictionary<string, object?> { ["rankings"] = rows },
-            };
-            view.RefleshPanelRanking(answer);
-            view.ShowListView();
-            view.UpdateListView(answer, isSlideIn: true);
-            ctx.Caption = "the full live ranking: the top three on gold bars, the others below, scrolling";
-        }
+        view.ShowRankingPanel();
+        return view;
+    }
+
+    [GallerySheet("rooms/live-ranking")]
+    private static void Panel(GalleryContext ctx)
+    {
+        var view = View(ctx);
+        view.RefleshPanelRanking(Answer(5, 23));
+        ctx.Caption = "live ranking beside a machine: five leaders with their prizes and the own place";
+        ctx.SettleSeconds = 1.5f;
+    }
+
+    [GallerySheet("rooms/live-ranking-list")]
+    private static void List(GalleryContext ctx)
+    {
+        var view = View(ctx);
+        var answer = Answer(12, 2);
+        view.RefleshPanelRanking(answer);
+        view.ShowListView();
+        // The live ranking's list is filled from a list answer; the sheet hands it one, as the event room's would.
+        view.UpdateListView(answer, isSlideIn: true);
+        ctx.Caption = "the full live ranking: the top three on gold bars, the own row edged, scrolling";
         ctx.SettleSeconds = 2.5f;
     }
 }

@@ -21,6 +21,15 @@ public sealed class LiveRankings : IStakeSettled
         public int EveryHours { get; set; } = 24;
         public int Hours { get; set; } = 24;
         public long FromUnix { get; set; }
+
+        /// <summary>Chips the house puts into each run's prize pool; only a ranking with shares pays its places.</summary>
+        public long PoolSeed { get; set; }
+
+        /// <summary>The percent of every chip staked during a run that goes into its pool.</summary>
+        public double PoolPercent { get; set; }
+
+        /// <summary>The percent of the pool that each place takes, first place first; places past the list take nothing.</summary>
+        public List<int> Shares { get; set; } = [];
     }
 
     /// <summary>One run of a ranking: its start and end, Unix seconds (the end is the first second past it).</summary>
@@ -54,9 +63,13 @@ public sealed class LiveRankings : IStakeSettled
                 || e.Hours < 1
                 || e.Hours > e.EveryHours
                 || !ids.Add(e.Id)
+                || e.PoolSeed < 0
+                || e.PoolPercent is < 0 or > 100
+                || e.Shares.Any(p => p < 0)
+                || e.Shares.Sum() > 100
             )
                 throw new InvalidDataException(
-                    $"live ranking {e.Id} needs a unique positive id, games, and 1 <= hours <= everyHours"
+                    $"live ranking {e.Id} needs a unique positive id, games, 1 <= hours <= everyHours, and a pool whose shares add up to at most 100"
                 );
     }
 

@@ -4,6 +4,7 @@ using Seabright.Rules.Games;
 using Seabright.Rules.Games.FiveReels;
 using Seabright.Server.Api;
 using Seabright.Server.Randomness;
+using Seabright.Server.Rooms.Rankings;
 using Seabright.Server.Wallet;
 
 namespace Seabright.Server.Rooms.Tables.FiveReels;
@@ -143,7 +144,8 @@ internal sealed class FiveReelsInfoEndpoint(TableTexts texts) : IApiEndpoint
 /// line count not offered, a spin the chips cannot cover, and a free spin asked for ("bet" 0) that is not owed.
 /// </summary>
 [Api("/ajax/fivereels/spin", Session = SessionRule.Required, MovesBalance = true)]
-internal sealed class FiveReelsSpinEndpoint(IRandomSource random, TableTexts texts) : IApiEndpoint
+internal sealed class FiveReelsSpinEndpoint(IRandomSource random, TableTexts texts, LiveRankingFeed ranking)
+    : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -183,25 +185,23 @@ internal sealed class FiveReelsSpinEndpoint(IRandomSource random, TableTexts tex
                     ["symbol"] = w.Symbol,
                 }
             );
-        return Task.FromResult(
-            ApiAnswer.Ok(
-                new JsonObject
-                {
-                    ["stop"] = new JsonArray([.. spin.Stops.Select(s => (JsonNode)s)]),
-                    ["winChip"] = spin.Won,
-                    ["winLines"] = wins,
-                    ["bonus"] = (int)spin.After.Stage,
-                    ["bonusCount"] = spin.After.BonusCount,
-                    ["bonusChip"] = spin.BonusChip,
-                    ["replay"] = spin.Replay,
-                    ["preNotice"] = (int)spin.PreNotice,
-                    ["postNotice"] = (int)spin.PostNotice,
-                    ["jackpotList"] = FiveReelsStore.JackpotList(jackpots),
-                    ["bets"] = spin.Bets,
-                    ["chips"] = context.Wallet.Balance(context.PlayerId, Currency.Chip),
-                }
-            )
-        );
+        var answer = new JsonObject
+        {
+            ["stop"] = new JsonArray([.. spin.Stops.Select(s => (JsonNode)s)]),
+            ["winChip"] = spin.Won,
+            ["winLines"] = wins,
+            ["bonus"] = (int)spin.After.Stage,
+            ["bonusCount"] = spin.After.BonusCount,
+            ["bonusChip"] = spin.BonusChip,
+            ["replay"] = spin.Replay,
+            ["preNotice"] = (int)spin.PreNotice,
+            ["postNotice"] = (int)spin.PostNotice,
+            ["jackpotList"] = FiveReelsStore.JackpotList(jackpots),
+            ["bets"] = spin.Bets,
+            ["chips"] = context.Wallet.Balance(context.PlayerId, Currency.Chip),
+        };
+        ranking.Settle(context, machine.GameId, spin.Bets, spin.Won, answer);
+        return Task.FromResult(ApiAnswer.Ok(answer));
     }
 }
 

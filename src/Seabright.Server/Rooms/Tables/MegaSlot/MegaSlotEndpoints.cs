@@ -5,6 +5,7 @@ using Seabright.Rules.Games.MegaSlot;
 using Seabright.Server.Api;
 using Seabright.Server.Master;
 using Seabright.Server.Randomness;
+using Seabright.Server.Rooms.Rankings;
 using Seabright.Server.Wallet;
 
 namespace Seabright.Server.Rooms.Tables.MegaSlot;
@@ -102,7 +103,8 @@ internal sealed class MegaSlotInfoEndpoint(TableTexts texts, MasterData master) 
 /// changing nothing: a bet not offered and a spin the chips cannot cover.
 /// </summary>
 [Api("/ajax/megaslot/spin", Session = SessionRule.Required, MovesBalance = true)]
-internal sealed class MegaSlotSpinEndpoint(IRandomSource random, TableTexts texts) : IApiEndpoint
+internal sealed class MegaSlotSpinEndpoint(IRandomSource random, TableTexts texts, LiveRankingFeed ranking)
+    : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -168,6 +170,7 @@ internal sealed class MegaSlotSpinEndpoint(IRandomSource random, TableTexts text
             reply["itemTypeList"] = new JsonArray([.. bonus.ItemTypes.Select(t => (JsonNode)t)]);
             reply["itemList"] = new JsonArray([.. bonus.Items.Select(p => (JsonNode)MegaSlotStore.Prize(p))]);
         }
+        ranking.Settle(context, machine.GameId, stake, spin.Won, reply);
         return Task.FromResult(ApiAnswer.Ok(reply));
     }
 }
