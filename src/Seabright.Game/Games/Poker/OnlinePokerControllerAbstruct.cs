@@ -116,6 +116,12 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
 
     public override Rankings.GameRankingView? gameRankingView => isExtraOnlineGame ? base.gameRankingView : null;
 
+    /// <summary>
+    /// The friend room's plate stands below the left seat, where the felt is free in both layouts: higher up it covered
+    /// that seat's panel, and between the two left seats its handle met the waiting banner.
+    /// </summary>
+    public override (float Y, bool Compact) GameEventTabPlace() => (SeatPos(1).Y - 99f, false);
+
     public override object? GetMyWdgtGamePlayer() => m_myPlayer;
 
     public override void _ParseAlterBundleInfo(IDictionary<string, object?> dic)
