@@ -68,7 +68,7 @@ public partial class GameRankingView : Component
     public string m_prizeUrl = "";
 
     internal int m_gameId;
-    internal OnlineGame.Type m_gameType = OnlineGame.Type.Slot;
+    internal OnlineGame.Type m_gameType;
     internal int m_eventState;
     internal OnlineGameControllerAbstruct.LiveRankingInfo? m_liveRankingInfo;
     internal RankingViewType m_viewType = RankingViewType.LiveRanking;
@@ -100,9 +100,10 @@ public partial class GameRankingView : Component
     /// <summary>The game id of the live ranking attached to the view: 0, for none is ever attached here.</summary>
     public int liveRankingEventId => m_liveRankingInfo?.gameId ?? 0;
 
-    /// <summary>The machines that show their pay table in the pay-rate panel.</summary>
-    public bool UseSlotRatePanel =>
-        m_gameType is OnlineGame.Type.Slot or OnlineGame.Type.FiveReels or OnlineGame.Type.MegaSlot;
+    /// <summary>The machines that show their pay table in the pay-rate panel: the games of the slot machines' family.</summary>
+    public bool UseSlotRatePanel => Games.TableGames.Of(m_gameType)?.Game.Family == SlotFamily;
+
+    private const string SlotFamily = "Slot";
 
     /// <summary>The overlay of a game, made under its interface and set up for it.</summary>
     public static GameRankingView CreateGameRankingView(
