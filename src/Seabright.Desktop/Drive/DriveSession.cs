@@ -86,7 +86,7 @@ public sealed class DriveSession : IAsyncDisposable, IDisposable
                 ContentDirectory = options.ContentDirectory,
                 BundleDirectory = options.BundleDirectory,
                 Clock = clock,
-                Random = new SeededRandomSource(options.Seed),
+                Random = new ScriptedRandomSource(options.Seed),
             }
         );
     }

@@ -39,8 +39,9 @@ public sealed class SlotJourneyTests
         Assert.Equal(result.StopIndexs, screen.m_SlotReels.Select(r => ((SlotReel)r).ShownIndex));
         var judged = SlotRules.Judge(SlotMachine.Slot2, [.. result.StopIndexs], screen.m_BetChips, screen.m_LineChips);
         Assert.Equal(judged.Won, result.winChip);
-        // Each winning line is drawn, by as many segments as it crosses reels and edges.
-        Assert.Equal(result.slotWinLines.Count * 4, screen.m_WinLineRenderers.Count);
+        // Each winning line is drawn through its three symbols and its two ends.
+        Assert.Equal(result.slotWinLines.Count, screen.m_WinLineRenderers.Count);
+        Assert.All(screen.m_WinLineRenderers, line => Assert.Equal(5, line.m_localPositions.Count));
         Assert.Equal(result.winChip > 0, screen.m_winPlate!.ActiveSelf);
         Assert.Equal(serverChips, result.chips);
         Assert.Equal(serverChips, screen.m_chips);

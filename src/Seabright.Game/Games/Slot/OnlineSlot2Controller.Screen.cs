@@ -179,8 +179,13 @@ public partial class OnlineSlot2Controller
             );
             glass.Transform.LocalPosition = new Vector3(x, SymbolPitch * 0.9f, -2.5f);
         }
+        // The symbols' win effects stand over the reels, the lines over them.
+        m_symbolEffectLayer = Kit.Child(cabinet, "SymbolEffects", (0, 0), -2.8f);
+        m_symbolEffectLayer.AddComponent<Panel>().Depth = 3;
+        m_SymbolEffectPrefabs.Clear();
+        m_SymbolEffectPrefabs.AddRange(SlotSymbolEffects.Build(GameObject, skin.Atlas, SlotArt.SymbolSize));
         m_lineLayer = Kit.Child(cabinet, "Lines", (0, 0), -3f);
-        m_lineLayer.AddComponent<Panel>().Depth = 3;
+        m_lineLayer.AddComponent<Panel>().Depth = 4;
         m_effectLayer = Kit.Child(cabinet, "Effects", (0, 0), -5f);
         m_effectLayer.AddComponent<Panel>().Depth = 20;
         // The side numbers: each line's number on both sides at its first and last row, lit while the line is played.
@@ -232,6 +237,8 @@ public partial class OnlineSlot2Controller
         m_jackpotWordAfter.Name = "BetWord";
         m_JackpotUpperLabel = Kit.Text(jackpot, "0.", (0, -24), 22, Color.White, Kit.Bold, TextAlign.Right, 124);
         m_JackpotUpperLabel.OutlineColor = Color.Hex("#7a1020");
+        // A grown jackpot shrinks to the plate rather than running over its edge.
+        m_JackpotUpperLabel.Overflow = LabelOverflow.Shrink;
         m_JackpotUpperLabel.Transform.LocalPosition = new Vector3(-18, -24, -1);
         m_JackpotLowerLabel = Kit.Text(jackpot, "00", (0, -27), 15, skin.Accent, Kit.Bold, TextAlign.Left, 34);
         m_JackpotLowerLabel.Transform.LocalPosition = new Vector3(62, -27, -1);

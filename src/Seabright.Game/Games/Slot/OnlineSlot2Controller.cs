@@ -415,11 +415,14 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
     {
         PlayBgm(BgmTypeChance);
         _PlaySe(SeTypeWinJp);
+        ActiveReelMasks();
+        ShowSymbolsBringToFront();
         ShowCenterReelEffect(EffectType.jack_pot);
         SlotChipShower.Burst(m_effectLayer!, (0, 40), 40, m_spinSerial);
         yield return new WaitSeconds(m_jackpotEffectSec);
         if (result.bonusCount < 1)
             StartRoutine(ShowFinishBonus(result));
+        ResetReelEffect();
         HideEffect(EffectType.jack_pot);
     }
 
@@ -428,6 +431,7 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
         yield return new WaitSeconds(2.5f);
         HideWinChips();
         HideBonusCount();
+        ActiveReelMasks();
         ShowTotalWinChips(result.bonusChip);
         yield return new WaitSeconds(2f);
     }
@@ -435,6 +439,7 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
     /// <summary>The jackpot chance: the reels take their jackpot face, the back its tint, a flower lights the centre.</summary>
     public void PlayJackpotChance(int bonusCount, Action? callback)
     {
+        ActiveReelMasks();
         ShowBonusCount(bonusCount);
         ShowCenterReelEffect(EffectType.jack_pot_chance);
         foreach (var reel in m_SlotReels)
@@ -447,6 +452,7 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
             () =>
             {
                 EnableButton(m_SpinButton, true, true);
+                ResetReelEffect();
                 callback?.Invoke();
             }
         );
@@ -477,7 +483,7 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
             return;
         PlayBgm(BgmTypeSpin);
         foreach (var reel in m_SlotReels)
-            reel.Highlight(-1);
+            reel.ResetSymbolBlink();
         SlotRegularView.Show(m_BetChips, m_Result!, null, OnRegularComplete);
     }
 
@@ -544,6 +550,60 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
             return;
         var toSecond = m_Background2.Alpha < 0.5f;
         m_Background2.Alpha = toSecond ? 1f : 0f;
+    }
+
+    /// <summary>A notice's black-out on a reel: the reel darkens behind its raised symbols and its frame lights.</summary>
+    public override void ShowNoticeBlackOut(int reelIndex)
+    {
+        ShowReelBlackout(reelIndex);
+        ShowWakuEffect(reelIndex);
+    }
+
+    public override void HideNoticeBlackOut()
+    {
+        ClearWakuEffects();
+        HideReelBlackout();
+    }
+
+    /// <summary>Lights a frame around a reel, kept until the frames are cleared.</summary>
+    public void ShowWakuEffect(int reelIndex)
+    {
+        if (m_effectLayer is null || reelIndex < 0 || reelIndex >= m_SlotReels.Count)
+            return;
+        var at = m_effectLayer.Transform.InverseTransformPoint(m_SlotReels[reelIndex].Transform.Position);
+        var waku = SlotGlow.Make(
+            m_effectLayer,
+            Skin.Atlas,
+            "slot_frame",
+            (at.X, at.Y),
+            (ReelPitch + 6, SymbolPitch * 3 + 20),
+            Color.Hex("#ffd84a") with
+            {
+                A = 0.95f,
+            },
+            0f,
+            0f,
+            "WakuEffect"
+        );
+        if (waku.GetComponent<SlotGlow>() is { } glow)
+        {
+            glow.m_pulse = 0.03f;
+            glow.m_pulseHz = 3f;
+        }
+        m_wakuEffects.Add(waku);
+    }
+
+    public void HideReelBlackout()
+    {
+        foreach (var reel in m_SlotReels)
+            reel.HideMask();
+    }
+
+    /// <summary>Raises the symbols of the result's winning lines above the masks.</summary>
+    public void ShowSymbolsBringToFront()
+    {
+        for (var i = 0; i < m_SlotReels.Count; i++)
+            m_SlotReels[i].SymbolBringToFront(GetWinLinePositions(i));
     }
 
     public void ClearWakuEffects()

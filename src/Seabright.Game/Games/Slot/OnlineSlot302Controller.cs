@@ -299,7 +299,7 @@ public sealed class OnlineSlot302Controller : OnlineSlot2Controller
         _PlaySe(SeTypeRegBonus);
         PlayBgm(BgmTypeSpin);
         foreach (var reel in m_SlotReels)
-            reel.Highlight(-1);
+            reel.ResetSymbolBlink();
         SlotRegularView.Show(m_BetChips, m_Result!, null, OnRushComplete);
     }
 

@@ -169,7 +169,17 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     private int m_stopOrdered;
 
     internal GameObject? m_lineLayer;
-    internal readonly List<GameObject> m_WinLineRenderers = [];
+
+    /// <summary>Where the symbols' win effects stand, over the reels.</summary>
+    internal GameObject? m_symbolEffectLayer;
+
+    /// <summary>The win effects' templates by size, and the registry the reels take them from.</summary>
+    internal readonly List<ReelAbstract.SymbolEffectPrefab> m_SymbolEffectPrefabs = [];
+    internal Framework.Registry.GameObjectMapping<
+        ReelAbstract.SymbolData.EffectType,
+        ReelAbstract.SymbolEffectPrefab
+    >? m_SymbolEffectMapping;
+    internal readonly List<LineRendererExt> m_WinLineRenderers = [];
     internal KitLabel? m_WinChipsLabel;
     internal GameObject? m_winPlate;
     internal GameObject? m_SpinButton;
@@ -254,10 +264,18 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
         m_urlBase = GetAjaxControllerBaseUrl();
         if (m_SpinButton is null)
             BuildScreen();
+        m_SymbolEffectMapping ??= new(m_SymbolEffectPrefabs);
         base.OnInit(param);
         foreach (var label in SoundBundles)
             if (Assets.Manifest.AssetBundleManifestManager.I?.Contains(label) ?? false)
                 AddLoadingSeAndJingleAssetBundleLabels([label]);
+    }
+
+    public override void OnFinal()
+    {
+        m_SymbolEffectMapping?.Dispose();
+        m_SymbolEffectMapping = null;
+        base.OnFinal();
     }
 
     /// <summary>The machine's sound and jingle bundles, loaded with the screen.</summary>
@@ -580,11 +598,16 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             case SpinState.SpinStopping:
                 var delay = 0f;
                 if (GetBonusChanceLineColumnIdListList(m_SlotReels.Count - 1).Count > 0)
+                {
                     delay = 0.8f;
-                if (m_playingReachBGM)
+                    m_playingReachBGM = false;
+                }
+                else if (m_playingReachBGM)
                 {
                     m_playingReachBGM = false;
                     PlayBgm(BgmTypeMain);
+                    if (m_noticeEffectType == NoticeEffectType.BLACK_OUT)
+                        HideNoticeBlackOut();
                 }
                 var t = ShowResult(m_Result, delay, 0);
                 m_SpinState = SpinState.Regular;
@@ -605,7 +628,8 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
         }
     }
 
-    // Stops the next spinning reel, waiting longer after a reel that leaves a bonus line reaching.
+    // Stops the next spinning reel, waiting longer after a reel that leaves a bonus line reaching, and longer still
+    // when a jackpot seven lies on a reaching line in jackpot chance.
     private void StopNextReel(float now)
     {
         for (var i = 0; i < m_SlotReels.Count; i++)
@@ -618,8 +642,21 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             var b = GetBonusChanceLineColumnIdListList(i);
             var r = GetReachLineColumnIdListList(i);
             reel.SpinStop(GetStopSoundId(i, r));
+            if (i == 2 && b.Count > 0)
+                Assets.Sound.SoundManager.I?.StopBgm();
             m_stopOrdered = i + 1;
-            if (i == 1 && b.Count > 0)
+            EffectReelStop(i, b, r);
+            if (reel.IsJackpotChance && r.Any(l => i < l.Count && reel.IsJackpotChanceSymbol(reel.GetSymbolId(l[i]))))
+            {
+                if (i == 1)
+                    m_NextStateTime = now + 3f;
+                else if (i == 0)
+                {
+                    m_NextStateTime = now + 2f;
+                    Assets.Sound.SoundManager.I?.StopBgm();
+                }
+            }
+            else if (i == 1 && b.Count > 0)
             {
                 m_NextStateTime = now + 2f;
                 PlayBgm(BgmTypeReach);
@@ -627,7 +664,71 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             }
             else
                 m_NextStateTime = now + m_stopIntervalTime;
+            if (i == 2 && m_StopButton?.GetComponent<HitBox>() is { } hit)
+                hit.Enabled = false;
             return;
+        }
+    }
+
+    /// <summary>
+    /// A reel has stopped: the symbols of the lines still reaching pulse; under a black-out the reel's raised symbols
+    /// go back behind its mask and the bonus symbols of the lines that reach it stand in front.
+    /// </summary>
+    public void EffectReelStop(int reelIndex, List<List<int>> bonusLines, List<List<int>> reachLines)
+    {
+        if (reelIndex == 0)
+        {
+            foreach (var line in bonusLines)
+                m_SlotReels[0].GetSymbolView(line[0])?.EffectReach();
+        }
+        else
+            EffectReachLine(reachLines, reelIndex);
+        if (m_noticeEffectType != NoticeEffectType.BLACK_OUT)
+            return;
+        var reel = m_SlotReels[reelIndex];
+        reel.SymbolPushToBack();
+        foreach (var line in bonusLines)
+            if (reelIndex < line.Count)
+            {
+                reel.SymbolBringToFront(line[reelIndex]);
+                ShowNoticeBlackOut(reelIndex);
+            }
+    }
+
+    /// <summary>Every symbol of the reaching lines, on reels 0 to the one stopped, pulses.</summary>
+    public void EffectReachLine(List<List<int>> reachLines, int reelIndex)
+    {
+        foreach (var line in reachLines)
+            for (var r = 0; r <= reelIndex && r < line.Count && r < m_SlotReels.Count; r++)
+                m_SlotReels[r].GetSymbolView(line[r])?.EffectReach();
+    }
+
+    /// <summary>The black-out of a notice on a reel; the machines darken and frame it.</summary>
+    public virtual void ShowNoticeBlackOut(int reelIndex) { }
+
+    public virtual void HideNoticeBlackOut() { }
+
+    /// <summary>Darkens every reel.</summary>
+    public void ActiveReelMasks()
+    {
+        foreach (var reel in m_SlotReels)
+            reel.ShowMask();
+    }
+
+    public void ShowReelBlackout(int reelIndex)
+    {
+        if (reelIndex >= 0 && reelIndex < m_SlotReels.Count)
+            m_SlotReels[reelIndex].ShowMask();
+    }
+
+    /// <summary>The reels as they were before any effect: no mask, no blink, nothing raised.</summary>
+    public void ResetReelEffect()
+    {
+        foreach (var reel in m_SlotReels)
+        {
+            reel.HideMask();
+            reel.ResetSymbolBlink();
+            reel.SymbolPushToBack();
         }
     }
 
@@ -747,20 +848,57 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             m_chips = result.chips;
             return delay + 0.5f;
         }
+        var serial = m_spinSerial;
         for (var i = 0; i < m_SlotReels.Count; i++)
             if (GetWinLinePositions(i) is { Count: > 0 } rows)
-                m_SlotReels[i].Highlight(rows[0]);
+            {
+                var reel = m_SlotReels[i];
+                StartRoutine(
+                    Delayed(
+                        delay,
+                        serial,
+                        () =>
+                            reel.InstantiateSymbolEffect(
+                                rows,
+                                m_SymbolEffectMapping,
+                                m_symbolEffectLayer ?? m_lineLayer ?? GameObject,
+                                (r, done) =>
+                                {
+                                    if (serial == m_spinSerial)
+                                        r.PlaySymbolBlink(done);
+                                }
+                            )
+                    )
+                );
+            }
         if (result.IsRegular)
         {
             m_chips = ChipsBeforeRegular(result);
             return delay + 0.5f;
         }
-        _PlaySe(SeTypeWinNomal);
-        ShowWinChips(result.winChip);
-        m_chips = addChipValue != 0 ? m_chips + addChipValue : result.chips;
-        foreach (var win in result.slotWinLines)
-            ShowWinLine(win.lineIndex, true);
+        StartRoutine(
+            Delayed(
+                delay,
+                serial,
+                () =>
+                {
+                    _PlaySe(SeTypeWinNomal);
+                    ShowWinChips(result.winChip);
+                    m_chips = addChipValue != 0 ? m_chips + addChipValue : result.chips;
+                    foreach (var win in result.slotWinLines)
+                        ShowWinLine(win.lineIndex, true);
+                }
+            )
+        );
         return delay + 2.5f;
+    }
+
+    private IEnumerator Delayed(float seconds, int serial, Action action)
+    {
+        if (seconds > 0)
+            yield return new WaitSeconds(seconds);
+        if (serial == m_spinSerial)
+            action();
     }
 
     /// <summary>The chips shown while a regular bonus plays: the wheel's come with its end, so they stay as they are.</summary>
@@ -779,15 +917,14 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     {
         HideWinLines();
         HideWinChips();
-        foreach (var reel in m_SlotReels)
-            reel.Highlight(-1);
+        ResetReelEffect();
     }
 
     public void HideWinLines()
     {
         foreach (var line in m_WinLineRenderers)
             if (line.IsAlive)
-                GameObject.Destroy(line);
+                GameObject.Destroy(line.GameObject);
         m_WinLineRenderers.Clear();
     }
 
@@ -796,15 +933,37 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     /// <summary>The centre of a reel's row on the line layer.</summary>
     public abstract Vector2 RowPoint(int reel, int row);
 
-    /// <summary>Draws one pay line across the reels, from half a reel's spacing left of the first to the right of the last.</summary>
+    /// <summary>Added to every point of a drawn line.</summary>
+    internal Vector3 m_LineRenderOffset = Vector3.Zero;
+
+    /// <summary>Where a reel's row stands on the line layer: its standing symbol's place, else the row's place.</summary>
+    public Vector2 LinePoint(int reelIndex, int row)
+    {
+        if (
+            m_lineLayer is not null
+            && reelIndex < m_SlotReels.Count
+            && m_SlotReels[reelIndex].GetSymbolView(row) is { } view
+            && view.IsAlive
+        )
+        {
+            var p = m_lineLayer.Transform.InverseTransformPoint(view.Transform.Position);
+            return new Vector2(p.X, p.Y);
+        }
+        return RowPoint(reelIndex, row);
+    }
+
+    /// <summary>
+    /// Draws one pay line across the reels through its symbols, from half a reel's spacing left of the first to a
+    /// little more than half right of the last, its ends carrying on the slope of its first and last steps.
+    /// </summary>
     public virtual void ShowWinLine(int lineIndex, bool useEffect)
     {
         if (m_lineLayer is null || lineIndex < 0 || lineIndex >= m_slotLines.Count || m_SlotReels.Count < 2)
             return;
         var rows = m_slotLines[lineIndex];
         var n = Math.Min(rows.Count, m_SlotReels.Count);
-        var p = Enumerable.Range(0, n).Select(r => RowPoint(r, rows[r])).ToList();
-        var h = (RowPoint(1, 0).X - RowPoint(0, 0).X) * 0.5f;
+        var p = Enumerable.Range(0, n).Select(r => LinePoint(r, rows[r])).ToList();
+        var h = (m_SlotReels[1].Transform.Position.X - m_SlotReels[0].Transform.Position.X) * 0.5f;
         var startY =
             p[0].Y
             + (
@@ -819,30 +978,15 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
                 : rows[n - 1] < rows[n - 2] ? -0.5f
                 : 0f
             ) * MathF.Abs(p[n - 1].Y - p[n - 2].Y);
-        var points = new List<Vector2> { new(p[0].X - h, startY) };
-        points.AddRange(p);
-        points.Add(new Vector2(p[n - 1].X + h * 1.026f, endY));
-        var color = GetLineColor(lineIndex);
-        if (!useEffect)
-            color = new Color(color.R, color.G, color.B, 0.7f);
-        for (var i = 0; i + 1 < points.Count; i++)
-        {
-            var a = points[i];
-            var b = points[i + 1];
-            var mid = (a + b) / 2f;
-            var d = b - a;
-            var seg = Kit.Sprite(
-                m_lineLayer,
-                SlotArt.Atlas,
-                "slot_line",
-                (mid.X, mid.Y),
-                (d.Length() + 14, 16),
-                color,
-                "WinLine"
-            );
-            seg.Transform.LocalEulerAngles = new Vector3(0, 0, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
-            m_WinLineRenderers.Add(seg.GameObject);
-        }
+        var points = new List<Vector3> { new(p[0].X - h, startY, 0) };
+        points.AddRange(p.Select(q => new Vector3(q.X, q.Y, 0)));
+        points.Add(new Vector3(p[n - 1].X + h * 1.026f, endY, 0));
+        for (var i = 0; i < points.Count; i++)
+            points[i] = (points[i] + m_LineRenderOffset) with { Z = 0 };
+        var line = LineRendererExt.CreateLineRendererExt(m_lineLayer);
+        line.SetColor(GetLineColor(lineIndex));
+        line.ShowWinLine(points, useEffect);
+        m_WinLineRenderers.Add(line);
     }
 
     // Buttons --------------------------------------------------------------------------------------------------------

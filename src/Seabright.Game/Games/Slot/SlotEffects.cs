@@ -118,3 +118,81 @@ public sealed class SlotChipShower : Component
             GameObject.Destroy(GameObject);
     }
 }
+
+/// <summary>
+/// The symbols' win effects, one template by size: a light behind the symbol growing with the size, rays for the big
+/// ones, a star for the grandest, and the symbol itself swelling in front ("moji"). The reels put them in place of
+/// their winning symbols.
+/// </summary>
+public static class SlotSymbolEffects
+{
+    public static List<ReelAbstract.SymbolEffectPrefab> Build(GameObject holder, WidgetAtlas atlas, float size)
+    {
+        var templates = Kit.Child(holder, "SymbolEffectTemplates", (0, 0), 0f);
+        var list = new List<ReelAbstract.SymbolEffectPrefab>();
+        foreach (
+            var (type, light, rays, star) in new[]
+            {
+                (ReelAbstract.SymbolData.EffectType.Small, "#fff2a8", 0f, false),
+                (ReelAbstract.SymbolData.EffectType.Middle, "#ffd84a", 0f, false),
+                (ReelAbstract.SymbolData.EffectType.Big, "#ff9a3a", 1.7f, false),
+                (ReelAbstract.SymbolData.EffectType.Special, "#ff5a3a", 2.1f, true),
+            }
+        )
+        {
+            var fx = Kit.Child(templates, "SymbolEffect" + type, (0, 0), 0f);
+            var grade = type switch
+            {
+                ReelAbstract.SymbolData.EffectType.Small => 1.1f,
+                ReelAbstract.SymbolData.EffectType.Middle => 1.3f,
+                _ => 1.5f,
+            };
+            if (rays > 0)
+                SlotGlow.Make(
+                    fx,
+                    atlas,
+                    "slot_ray",
+                    (0, 0),
+                    (size * rays, size * rays),
+                    Color.Hex(light) with
+                    {
+                        A = 0.7f,
+                    },
+                    0f,
+                    90f
+                );
+            SlotGlow.Make(
+                fx,
+                atlas,
+                "slot_glow",
+                (0, 0),
+                (size * grade, size * grade),
+                Color.Hex(light) with
+                {
+                    A = 0.85f,
+                },
+                0f
+            );
+            if (star)
+                SlotGlow.Make(
+                    fx,
+                    atlas,
+                    "slot_star",
+                    (size * 0.34f, size * 0.34f),
+                    (size * 0.4f, size * 0.4f),
+                    Color.Hex("#ffffff"),
+                    0f,
+                    140f
+                );
+            var moji = Kit.Child(fx, "moji", (0, 0), -0.5f);
+            var symbol = Kit.Sprite(moji, atlas, "slot_glow", (0, 0), (size, size), null, "Symbol");
+            var swell = symbol.GameObject.AddComponent<SlotGlow>();
+            swell.m_pulse = 0.08f;
+            swell.m_pulseHz = 2.5f;
+            swell.m_destroyAtEnd = false;
+            list.Add(new ReelAbstract.SymbolEffectPrefab(type, fx));
+        }
+        templates.SetActive(false);
+        return list;
+    }
+}

@@ -4,6 +4,8 @@ using Seabright.Game.Games;
 using Seabright.Game.Games.Slot;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.Slot;
+using Seabright.Server.Randomness;
+using Seabright.Server.Rooms.Tables.Slot;
 
 namespace Seabright.Dev.Games.Slot;
 
@@ -11,6 +13,40 @@ namespace Seabright.Dev.Games.Slot;
 internal sealed class SlotDev : TableGameDev
 {
     public override GameKind Game => GameCatalogue.Of<SlotGame>();
+
+    private static DriveSession? s_session;
+
+    public override void AddDriveSteps(DriveSteps steps)
+    {
+        DriveSession.Starting += session => s_session = session;
+        steps.Register(
+            "slot-line GAME:n SYMBOL:n",
+            "makes the server's next spin at the three-reel machine GAME (303, 301, 302) stop with SYMBOL on every reel's middle row (1 sevens: the big bonus; 2 bars: the wheel on 303 and 301, the rush on 302); the server's rules decide the rest",
+            (player, step) =>
+            {
+                var game = (int)step.Number(0);
+                var symbol = (int)step.Number(1);
+                if (!SlotMachine.ById.TryGetValue(game, out var machine))
+                    throw new DriveFailure($"no three-reel machine {game}");
+                var session = s_session ?? throw new DriveFailure("no drive session");
+                if (session.Server.Services.GetService(typeof(IRandomSource)) is not ScriptedRandomSource random)
+                    throw new DriveFailure("the server's randomness cannot be scripted");
+                var stops = new List<(int Range, int Value)>();
+                for (var reel = 0; reel < machine.Strips.Count; reel++)
+                {
+                    var strip = machine.Strips[reel];
+                    var stop = Enumerable
+                        .Range(0, strip.Count)
+                        .FirstOrDefault(s => machine.Face(reel, s, 1) == symbol, -1);
+                    if (stop < 0)
+                        throw new DriveFailure($"reel {reel} of {game} has no symbol {symbol}");
+                    stops.Add((strip.Count, stop));
+                }
+                random.Enqueue(stops);
+                player.Output.WriteLine($"slot-line: {game} stops {string.Join(",", stops.Select(s => s.Value))}");
+            }
+        );
+    }
 }
 
 /// <summary>The three-reel machine on auto spin: its reels roll, stop and show their lines while it is measured.</summary>
@@ -44,5 +80,43 @@ internal sealed class DungeonSlotMachineScene : IBenchScene
         var player = VeteranResortScene.GoOn().Player;
         player.Run(VeteranResortScene.Arrival("OnlineSlot302", 3, 302));
         player.Run(DriveScript.Parse("tap AutoSpin\nwait 1"));
+    }
+}
+
+/// <summary>The seaside machine's bonus wheel: three bars on the middle line open it and its first round turns.</summary>
+internal sealed class SlotWheelScene : IBenchScene
+{
+    public string Name => "three-reel machine, bonus wheel";
+
+    public int Order => 123;
+
+    public bool KeepsWorld => true;
+
+    public void Build()
+    {
+        var player = VeteranResortScene.GoOn().Player;
+        player.Run(VeteranResortScene.Arrival(TableGames.Get<SlotClient>().Screen.ToString(), 3, 303));
+        player.Run(
+            DriveScript.Parse(
+                "slot-line 303 2\ntap Spin\nuntil SlotRouletteView/Spin\ntap SlotRouletteView/Spin\nwait 0.5"
+            )
+        );
+    }
+}
+
+/// <summary>The dungeon machine's rush: three bars open the door, the figure stands and is tapped while it is measured.</summary>
+internal sealed class SlotRushScene : IBenchScene
+{
+    public string Name => "three-reel dungeon machine, rush";
+
+    public int Order => 124;
+
+    public bool KeepsWorld => true;
+
+    public void Build()
+    {
+        var player = VeteranResortScene.GoOn().Player;
+        player.Run(VeteranResortScene.Arrival("OnlineSlot302", 3, 302));
+        player.Run(DriveScript.Parse("slot-line 302 2\ntap Spin\nuntil RushBtn\ntap RushBtn\ntap RushBtn\nwait 0.3"));
     }
 }

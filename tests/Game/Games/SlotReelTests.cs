@@ -1,0 +1,141 @@
+using System.Numerics;
+using Seabright.Engine.Scene;
+using Seabright.Game.Games.Slot;
+using EffectType = Seabright.Game.Games.Slot.ReelAbstract.SymbolData.EffectType;
+using SymbolStatus = Seabright.Game.Games.Slot.ReelAbstract.SymbolData.StatusType;
+
+namespace Seabright.Tests.Game.Games;
+
+/// <summary>The three-reel machines' reels: their standing symbols, the mask, blinking, and a drawn pay line's spark.</summary>
+[Collection(nameof(EngineCollection))]
+public sealed class SlotReelTests : EngineTest
+{
+    private static readonly List<int> Strip = [1, 2, 3, 4, 5, 6, 3, 4];
+
+    private static ThirdSlotReel Reel()
+    {
+        var go = new GameObject("Reel");
+        var reel = go.AddComponent<ThirdSlotReel>();
+        reel.Build(go, SlotArt.Atlas, SlotArt.SymbolName, 112f, SlotArt.SymbolSize);
+        reel.Init([.. Strip]);
+        return reel;
+    }
+
+    private static void StopAt(ThirdSlotReel reel, int stop)
+    {
+        reel.SpinStart();
+        reel.SetStopIndex(stop);
+        reel.SpinStop(0);
+        for (var i = 0; i < 200 && !reel.IsStopped; i++)
+            reel.Step(1f / 30f);
+    }
+
+    [Fact]
+    public void A_stopped_reel_stands_on_the_strip_from_the_spare_row_below_up_with_each_symbol_s_effect_size()
+    {
+        var reel = Reel();
+        StopAt(reel, 0);
+        // Row -1 is the spare under the window: the strip's last entry.
+        Assert.Equal([4, 1, 2, 3], Enumerable.Range(-1, 4).Select(r => reel.GetSymbolData(r)!.symbolId));
+        Assert.Equal(
+            [EffectType.Middle, EffectType.Special, EffectType.Big, EffectType.Middle],
+            Enumerable.Range(-1, 4).Select(reel.GetSymbolEffect)
+        );
+        Assert.Equal("slot_symbol_2", reel.GetSymbolView(1)!.Image!.SpriteName);
+        Assert.Null(reel.GetSymbolData(3));
+        // In jackpot chance the sevens stand as the jackpot seven, the grandest effect.
+        StopAt(reel, 7);
+        reel.SetReelTexture(true);
+        Assert.Equal(ThirdSlotReel.JACKPOT_SYMBOL, reel.GetSymbolData(1)!.symbolId);
+        Assert.Equal(ThirdSlotReel.BIG_BONUS_SYMBOL, reel.GetSymbolId(1));
+    }
+
+    [Fact]
+    public void Raised_symbols_stand_over_the_mask_and_go_back_behind_it_once()
+    {
+        var reel = Reel();
+        StopAt(reel, 2);
+        var mask = reel.ReelMask!.Depth;
+        reel.ShowMask();
+        Assert.True(reel.ReelMask.GameObject.ActiveSelf);
+        reel.SymbolBringToFront(1);
+        reel.SymbolBringToFront(1);
+        var raised = reel.GetSymbolData(1)!;
+        Assert.Equal(mask + 1, raised.symbolView!.Image!.Depth);
+        Assert.True(raised.status.HasFlag(SymbolStatus.Front));
+        reel.SymbolPushToBack();
+        Assert.Equal(mask - 1, raised.symbolView.Image.Depth);
+        Assert.Equal(SymbolStatus.None, raised.status);
+        reel.HideMask();
+        Assert.False(reel.ReelMask.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Blinking_symbols_dim_and_light_until_reset_and_a_second_blink_changes_nothing()
+    {
+        var reel = Reel();
+        StopAt(reel, 0);
+        reel.PlaySymbolBlink([0, 2]);
+        var view = reel.GetSymbolView(0)!;
+        Assert.True(view.IsBlinking);
+        Frames(4);
+        var seen = new List<float>();
+        for (var i = 0; i < 12; i++)
+        {
+            reel.Step(1f / 30f);
+            Frames(1);
+            seen.Add(view.Image!.Color.R);
+        }
+        Assert.True(seen.Max() - seen.Min() > 0.2f, "the symbol does not blink");
+        reel.ResetSymbolBlink();
+        Assert.False(view.IsBlinking);
+        Assert.Equal(1f, view.Image!.Color.R);
+        Assert.Equal(SymbolStatus.None, reel.GetSymbolData(2)!.status);
+        // A new spin stops what the last one lit.
+        reel.PlaySymbolBlink(1);
+        reel.SpinStart();
+        Assert.False(reel.GetSymbolView(1)!.IsBlinking);
+    }
+
+    [Fact]
+    public void The_reach_pulse_swells_the_symbol_and_lights_it_then_settles()
+    {
+        var reel = Reel();
+        StopAt(reel, 0);
+        var view = reel.GetSymbolView(0)!;
+        view.EffectReach();
+        var peak = 0f;
+        for (var i = 0; i < 40; i++)
+        {
+            Frames(1);
+            peak = Math.Max(peak, view.m_AdditiveImage!.Alpha);
+        }
+        Assert.True(peak > 0.9f);
+        Assert.Equal(0f, view.m_AdditiveImage!.Alpha, 3);
+        Assert.Equal(1f, view.Image!.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void A_drawn_line_s_spark_crosses_each_segment_in_five_frames_and_starts_over()
+    {
+        var holder = new GameObject("Lines");
+        var line = LineRendererExt.CreateLineRendererExt(holder);
+        line.SetColor(Seabright.Engine.Maths.Color.Hex("#ffd84a"));
+        line.ShowWinLine([new(-100, 0, 0), new(0, 50, 0), new(100, 50, 0)], true);
+        Assert.Equal(2, line.m_lineRenderer.Count);
+        var at = new List<Vector3>();
+        for (var i = 0; i < 11; i++)
+        {
+            line.MoveEffect();
+            at.Add(line.EffectPosition);
+        }
+        Assert.Equal(new Vector3(-80, 10, 0), at[0]);
+        Assert.Equal(new Vector3(0, 50, 0), at[4]);
+        Assert.Equal(new Vector3(100, 50, 0), at[9]);
+        Assert.Equal(new Vector3(-100, 0, 0), at[10]);
+        // Without its effect the line shows no spark.
+        line.ShowWinLine([new(0, 0, 0), new(10, 0, 0)], false);
+        line.MoveEffect();
+        Assert.False(line.m_effectTrans!.GameObject.ActiveSelf);
+    }
+}
