@@ -6,7 +6,8 @@ namespace Seabright.Content.Tables.Slot;
 /// <summary>
 /// The three-reel machines' music: for the seaside machine a bright arcade shuffle (main), the hall's hum between
 /// spins, the bonus chase, the bonus wheel's march, its final round and the reach's heartbeat; for the dungeon machine
-/// a torch-lit march, the rush's drums and its chance theme.
+/// a torch-lit march, the rush's drums and its chance theme; for the undersea machine the slow hum of its sunken sea
+/// between spins.
 /// </summary>
 public static class SlotTunes
 {
@@ -141,6 +142,22 @@ public static class SlotTunes
                 Wave.Triangle,
                 1400,
                 0.3f
+            )
+        ),
+        (
+            "M45",
+            Make(
+                72,
+                "Dm7 Bbmaj7 Gm7 A7 | Dm7 Bbmaj7 Em7 A7",
+                "A4 - - - F4 - - . | D5 - - - . . C5 . | Bb4 - - - G4 - - . | E4 - - - . . . . | "
+                    + "A4 - - - C5 - - . | F5 - - - E5 - D5 . | G4 - - - B4 - - . | C#5 - - - . . . .",
+                "R . . . . . 5 .",
+                "x...............",
+                "",
+                "......x.......x.",
+                Wave.Sine,
+                1200,
+                0.32f
             )
         ),
         (

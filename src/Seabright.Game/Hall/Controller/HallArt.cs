@@ -67,6 +67,12 @@ public static class HallArt
             var e = edge;
             list.Add(new(name, 64, 64, new Vector4(24), c => Edge(c, 64, 64, 20, e)));
         }
+        // The slot machines' own backs behind their room cards: the seaside, the first visit's beach, the dungeon and
+        // the sunken sea.
+        list.Add(new("machine_back2_303", BackW, SlotBackH, Vector4.Zero, c => Seaside(c, false)));
+        list.Add(new("machine_back2_301", BackW, SlotBackH, Vector4.Zero, c => Seaside(c, true)));
+        list.Add(new("machine_back2_302", BackW, SlotBackH, Vector4.Zero, Dungeon));
+        list.Add(new("machine_back2_1201", BackW, BackH, Vector4.Zero, Undersea));
         list.Add(new("machine_roulette", PictureW, PictureH, Vector4.Zero, Roulette));
         list.Add(
             new(
@@ -142,6 +148,145 @@ public static class HallArt
         list.Add(new("frame_under_friend", 64, 40, new Vector4(24, 16, 4, 16), c => Under(c, "#14a8b0", "#07606a")));
         return list;
     }
+
+    public const float BackW = 184f;
+    public const float BackH = 60f;
+
+    /// <summary>A three-reel machine's back fills its card above the button: the machine standing in its place.</summary>
+    public const float SlotBackH = 180f;
+
+    // A rounded plate the back is drawn inside, so that its corners match the card's.
+    private static void Plate(SKCanvas c, Action draw, float h = BackH)
+    {
+        c.Save();
+        c.ClipRoundRect(new SKRoundRect(new SKRect(0, 0, BackW, h), 14, 14), SKClipOperation.Intersect, true);
+        draw();
+        c.Restore();
+    }
+
+    // A small cabinet with three sevens, in the machine's colours, standing on the back's ground.
+    private static void Cabinet(SKCanvas c, float cx, float top, string body, string edge, string face, string seven)
+    {
+        float w = 112,
+            h = 104,
+            x = cx - w / 2;
+        Shadow(c, x, top + 6, w, h, 14, 5f, 0.35f);
+        using (var p = Gradient(top, top + h, Color.Lerp(Color.Hex(body), Color.White, 0.25f), Color.Hex(body)))
+            RoundRect(c, x, top, w, h, 14, p);
+        using (var p = Stroke(Sk(edge), 3f))
+            c.DrawRoundRect(new SKRect(x + 1.5f, top + 1.5f, x + w - 1.5f, top + h - 1.5f), 13, 13, p);
+        using (var p = Fill(Sk(edge)))
+            RoundRect(c, x + 22, top + 8, w - 44, 10, 5, p);
+        for (var i = 0; i < 3; i++)
+        {
+            var rx = x + 12 + i * 30f;
+            using (var p = Fill(Sk(face)))
+                RoundRect(c, rx, top + 28, 26, 46, 5, p);
+            using var font = new SKFont(Seabright.Engine.Web.PageFonts.Bold, 26);
+            using var ink = Fill(Sk(seven));
+            c.DrawText("7", rx + 13, top + 61, SKTextAlign.Center, font, ink);
+        }
+        using (var p = Fill(Sk(edge)))
+            c.DrawCircle(x + w / 2, top + h - 14, 6, p);
+    }
+
+    private static void Seaside(SKCanvas c, bool palm)
+    {
+        const float h = SlotBackH;
+        Plate(
+            c,
+            () =>
+            {
+                using (var p = Gradient(0, h * 0.5f, Color.Hex("#4fb8f0"), Color.Hex("#bfeaff")))
+                    c.DrawRect(0, 0, BackW, h * 0.5f, p);
+                using (var p = Fill(Sk("#fff2a8", 0.55f)))
+                    c.DrawCircle(BackW * 0.82f, h * 0.16f, 18, p);
+                using (var p = Fill(Sk("#ffd84a")))
+                    c.DrawCircle(BackW * 0.82f, h * 0.16f, 12, p);
+                using (var p = Gradient(h * 0.48f, h * 0.7f, Color.Hex("#1f8fd0"), Color.Hex("#0c5f9a")))
+                    c.DrawRect(0, h * 0.48f, BackW, h * 0.24f, p);
+                using (var p = Stroke(Sk("#ffffff", 0.65f), 1.6f))
+                    for (var i = 0; i < 6; i++)
+                    {
+                        var x = 10 + i * 31f;
+                        var y = h * (i % 2 == 0 ? 0.54f : 0.62f);
+                        c.DrawLine(x, y, x + 14, y, p);
+                    }
+                using (var p = Gradient(h * 0.7f, h, Color.Hex("#f6dca0"), Color.Hex("#e2b56a")))
+                    c.DrawRect(0, h * 0.7f, BackW, h * 0.3f, p);
+                if (palm)
+                {
+                    using (var p = Stroke(Sk("#8a5a2a"), 4f))
+                        c.DrawLine(22, h * 0.92f, 30, h * 0.3f, p);
+                    using var leaf = Fill(Sk("#2fa04a"));
+                    foreach (var (dx, dy) in new[] { (-16f, 6f), (16f, 6f), (-12f, -6f), (14f, -6f) })
+                        c.DrawOval(30 + dx, h * 0.3f + dy, 14, 5, leaf);
+                }
+                Cabinet(c, BackW / 2, 46, "#2a62b8", "#f6c044", "#ffffff", "#d6433a");
+            },
+            h
+        );
+    }
+
+    private static void Dungeon(SKCanvas c)
+    {
+        const float h = SlotBackH;
+        Plate(
+            c,
+            () =>
+            {
+                using (var p = Fill(Sk("#1c1510")))
+                    c.DrawRect(0, 0, BackW, h, p);
+                using (var p = Fill(Sk("#3a2e24")))
+                    for (var row = 0; row < 12; row++)
+                    for (var col = -1; col < 6; col++)
+                        RoundRect(c, col * 36 + (row % 2) * 18 + 2, row * 15 + 2, 32, 12, 2, p);
+                using (var p = Gradient(h * 0.8f, h, Color.Hex("#2a211a"), Color.Hex("#120d0a")))
+                    c.DrawRect(0, h * 0.8f, BackW, h * 0.2f, p);
+                foreach (var x in new[] { 18f, BackW - 18f })
+                {
+                    using (var p = Fill(Sk("#ff9a3a", 0.3f)))
+                        c.DrawCircle(x, 40, 20, p);
+                    using (var p = Fill(Sk("#5a3a1c")))
+                        c.DrawRect(x - 3, 46, 6, 30, p);
+                    using (var p = Fill(Sk("#ffb347")))
+                        c.DrawOval(x, 38, 6, 10, p);
+                    using (var p = Fill(Sk("#fff2a8")))
+                        c.DrawOval(x, 41, 3, 5, p);
+                }
+                Cabinet(c, BackW / 2, 46, "#5a4a3c", "#ffb347", "#d8cbb4", "#8a1f1f");
+            },
+            h
+        );
+    }
+
+    private static void Undersea(SKCanvas c) =>
+        Plate(
+            c,
+            () =>
+            {
+                using (var p = Gradient(0, BackH, Color.Hex("#2a9ad0"), Color.Hex("#0a2a5a")))
+                    c.DrawRect(0, 0, BackW, BackH, p);
+                using (var p = Fill(Sk("#ffffff", 0.12f)))
+                    for (var i = 0; i < 3; i++)
+                    {
+                        var path = new SKPathBuilder();
+                        path.MoveTo(30 + i * 55, 0);
+                        path.LineTo(50 + i * 55, 0);
+                        path.LineTo(70 + i * 55, BackH);
+                        path.LineTo(40 + i * 55, BackH);
+                        path.Close();
+                        c.DrawPath(path, p);
+                    }
+                using (var p = Stroke(Sk("#ffffff", 0.7f), 1.2f))
+                    foreach (
+                        var (x, y, r) in new[] { (20f, 40f, 3f), (28f, 28f, 2f), (150f, 36f, 3.5f), (160f, 20f, 2f) }
+                    )
+                        c.DrawCircle(x, y, r, p);
+                using (var p = Fill(Sk("#e2b56a")))
+                    c.DrawRect(0, BackH - 7, BackW, 7, p);
+            }
+        );
 
     private static void Back(SKCanvas c, float w, float h, float r, string top, string bottom)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
@@ -365,6 +366,7 @@ public sealed partial class OnlineGameRateListItemView : Component
                 m_bg.Color = Color.White;
             HallArt.Apply(m_frameRenderer, "machine_back_event1", null);
             HallArt.Apply(m_bg, "machine_back_event3", null);
+            PlaceBack(false);
             m_bgPatternRenderer?.SetActive(false);
         }
         else if (m_type is OnlineGame.Type.MegaSlot or OnlineGame.Type.Slot)
@@ -378,15 +380,27 @@ public sealed partial class OnlineGameRateListItemView : Component
             );
             HallArt.Apply(m_frameRenderer, "machine_back1", null);
             m_bgPatternRenderer?.SetActive(true);
+            PlaceBack(m_type == OnlineGame.Type.Slot && m_onlineGame is not null);
         }
         else
         {
+            PlaceBack(false);
             if (m_bg != null && m_resources.FirstOrDefault(r => r.type == m_type) is { } resource)
                 m_bg.Color = resource.color;
             HallArt.Apply(m_bg, "machine_back2", null);
             HallArt.Apply(m_frameRenderer, "machine_back1", null);
             m_bgPatternRenderer?.SetActive(true);
         }
+    }
+
+    /// <summary>A three-reel machine's back is its picture, over the card above the button; every other back is the
+    /// card's header band.</summary>
+    private void PlaceBack(bool whole)
+    {
+        if (m_bg == null)
+            return;
+        m_bg.Size = whole ? new Vector2(CardW - 12, HallArt.SlotBackH) : new Vector2(CardW - 12, 60);
+        m_bg.Transform.LocalPosition = m_bg.Transform.LocalPosition with { Y = whole ? 28 : 92 };
     }
 
     private static void Show(GameObject? root, Action fill)
