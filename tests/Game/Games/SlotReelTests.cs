@@ -6,7 +6,10 @@ using SymbolStatus = Seabright.Game.Games.Slot.ReelAbstract.SymbolData.StatusTyp
 
 namespace Seabright.Tests.Game.Games;
 
-/// <summary>The three-reel machines' reels: their standing symbols, the mask, blinking, and a drawn pay line's spark.</summary>
+/// <summary>
+/// The three-reel machines' reels (their standing symbols, the mask, blinking), a drawn pay line's spark and the
+/// machine buttons' image part.
+/// </summary>
 [Collection(nameof(EngineCollection))]
 public sealed class SlotReelTests : EngineTest
 {
@@ -137,5 +140,31 @@ public sealed class SlotReelTests : EngineTest
         line.ShowWinLine([new(0, 0, 0), new(10, 0, 0)], false);
         line.MoveEffect();
         Assert.False(line.m_effectTrans!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_image_button_turns_once_a_press_and_once_a_release_and_never_without_its_on_picture()
+    {
+        var go = new GameObject("Face");
+        var sprite = go.AddComponent<Seabright.Engine.Widgets.AtlasSprite>();
+        var button = go.AddComponent<CasinoImageButton>();
+        var changes = new List<CasinoImageButton.State>();
+        button.onStateChanged = b => changes.Add(b.state);
+        button.On();
+        Assert.Empty(changes);
+        button.SetImage(null, "off");
+        button.On();
+        Assert.Equal(CasinoImageButton.State.Off, button.state);
+        button.SetImage("on", "off");
+        Assert.Equal("off", sprite.SpriteName);
+        button.On();
+        button.On();
+        Assert.Equal("on", sprite.SpriteName);
+        // Pictures given again while on show the off one; the state stays, and the release still runs the action.
+        button.SetImage("on", "off");
+        Assert.Equal((CasinoImageButton.State.On, "off"), (button.state, sprite.SpriteName));
+        button.Off();
+        button.Off();
+        Assert.Equal([CasinoImageButton.State.On, CasinoImageButton.State.Off], changes);
     }
 }

@@ -378,6 +378,21 @@ public partial class OnlineSlot2Controller
             240,
             56
         ).GameObject;
+        // The spin button glows while it waits for a press.
+        var spinGlow = Kit.Sprite(
+            m_SpinButton,
+            skin.Atlas,
+            KitArtGlow,
+            (0, 0),
+            (300, 110),
+            skin.Accent with
+            {
+                A = 0.45f,
+            },
+            "Glow"
+        );
+        spinGlow.Transform.LocalPosition = new Vector3(0, 0, 0.5f);
+        spinGlow.Depth = -1;
         m_StopButton = Kit.Button(
             screen,
             "StopSpin",

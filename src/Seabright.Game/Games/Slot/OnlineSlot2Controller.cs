@@ -570,7 +570,7 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
     {
         if (m_effectLayer is null || reelIndex < 0 || reelIndex >= m_SlotReels.Count)
             return;
-        var at = m_effectLayer.Transform.InverseTransformPoint(m_SlotReels[reelIndex].Transform.Position);
+        var at = GetReel2DWorldPosition(reelIndex);
         var waku = SlotGlow.Make(
             m_effectLayer,
             Skin.Atlas,

@@ -263,12 +263,38 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     {
         m_urlBase = GetAjaxControllerBaseUrl();
         if (m_SpinButton is null)
+        {
             BuildScreen();
+            InstallImageButtons();
+        }
         m_SymbolEffectMapping ??= new(m_SymbolEffectPrefabs);
         base.OnInit(param);
         foreach (var label in SoundBundles)
             if (Assets.Manifest.AssetBundleManifestManager.I?.Contains(label) ?? false)
                 AddLoadingSeAndJingleAssetBundleLabels([label]);
+    }
+
+    /// <summary>
+    /// While the bet or line button is held its amount sinks with the face, and while the spin button is held its glow
+    /// goes out.
+    /// </summary>
+    private void InstallImageButtons()
+    {
+        if (CasinoImageButton.Attach(m_BetButton) is { } bet)
+            bet.onStateChanged = b => Sink(m_BetChipsLabel, b);
+        if (CasinoImageButton.Attach(m_LineButton) is { } line)
+            line.onStateChanged = b => Sink(m_LineChipsLabel, b);
+        if (CasinoImageButton.Attach(m_SpinButton) is { } spin)
+            spin.onStateChanged = b =>
+                m_SpinButton?.Transform.Find("Glow")?.GameObject.SetActive(b.state == CasinoImageButton.State.Off);
+    }
+
+    private static void Sink(KitLabel? label, CasinoImageButton button)
+    {
+        if (label is null)
+            return;
+        var p = label.Transform.LocalPosition;
+        label.Transform.LocalPosition = p with { Y = p.Y + (button.state == CasinoImageButton.State.On ? -3f : 3f) };
     }
 
     public override void OnFinal()
@@ -708,6 +734,14 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
 
     public virtual void HideNoticeBlackOut() { }
 
+    /// <summary>A reel's place on the effect layer, where the machines put their reel effects.</summary>
+    public Vector3 GetReel2DWorldPosition(int reelIndex) =>
+        m_symbolEffectLayer is not null && reelIndex >= 0 && reelIndex < m_SlotReels.Count
+            ? m_symbolEffectLayer.Transform.InverseTransformPoint(m_SlotReels[reelIndex].Transform.Position)
+            : Vector3.Zero;
+
+    public Vector3 GetCenterReel2DWorldPosition() => GetReel2DWorldPosition(GetCenterIndex());
+
     /// <summary>Darkens every reel.</summary>
     public void ActiveReelMasks()
     {
@@ -1042,11 +1076,14 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             return;
         if (IsRegularView())
         {
-            m_SlotRegularView!.HandleTouchEvent(releasedButtonName, heldButtonName);
+            RegularHandleTouch();
             return;
         }
         OnMouseButtonUp(releasedButtonName);
     }
+
+    /// <summary>While the bonus view is open it takes the touches.</summary>
+    public virtual void RegularHandleTouch() => m_SlotRegularView?.HandleTouchEvent(releasedButtonName, heldButtonName);
 
     public virtual void OnMouseButtonUp(string? name)
     {

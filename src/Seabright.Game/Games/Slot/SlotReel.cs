@@ -310,7 +310,7 @@ public abstract class SlotReel : ReelAbstract
         }
         m_ReelMask = Kit.Sprite(
             reel,
-            KitArt.RoundName(4),
+            KitArt.RoundName(6),
             (0, 0),
             (size * 1.3f, pitch * m_columns + 8),
             new Color(0f, 0f, 0.03f, 0.72f),
