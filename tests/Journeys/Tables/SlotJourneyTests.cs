@@ -181,4 +181,50 @@ public sealed class SlotJourneyTests
             OnlineSlot2Controller.SendRequest = send;
         }
     }
+
+    [Fact]
+    public void An_error_reply_to_a_spin_shows_its_words_stops_the_reels_takes_nothing_and_the_next_spin_counts_once()
+    {
+        var send = OnlineSlot2Controller.SendRequest;
+        var refused = false;
+        OnlineSlot2Controller.SendRequest = (path, pairs, done, failed) =>
+        {
+            if (path != OnlineSlot2Controller.SpinPath || refused)
+            {
+                send(path, pairs, done, failed);
+                return;
+            }
+            // The server refuses the first spin, as it does one it cannot settle.
+            refused = true;
+            done(new Dictionary<string, object?> { ["error"] = "The machine is resting" });
+        };
+        try
+        {
+            using var journey = GameJourney.Start(account: "starter");
+            journey.Run("open OnlineSlot2 303\nscreen OnlineSlot2\nwait 1");
+            var screen = (OnlineSlot2Controller)CasinoApp.I!.m_currentController!;
+            journey.Until(() => screen.m_infoRead ? null : "no machine data");
+            var chips = screen.m_chips;
+            var totals = (screen.m_TotalBetChip, screen.m_TotalWinChip);
+            journey.Run("tap AutoSpin");
+            journey.Run("until-text The machine is resting");
+            Assert.Equal(SpinState.Stop, screen.m_SpinState);
+            Assert.False(screen.m_isAutoSpin);
+            Assert.True(screen.m_exchangeEnabled);
+            Assert.All(screen.m_SlotReels, r => Assert.True(r.IsStopped));
+            Assert.Equal(chips, screen.m_chips);
+            Assert.Equal(totals, (screen.m_TotalBetChip, screen.m_TotalWinChip));
+            journey.Run("tap OK\nwait 0.5\ntap Spin");
+            journey.Until(() =>
+                screen.m_lastResult is not null && screen.m_SpinState == SpinState.Stop ? null : "no spin"
+            );
+            var stake = screen.m_lastResult!.bets;
+            Assert.Equal(totals.m_TotalBetChip + stake, screen.m_TotalBetChip);
+            Assert.Equal(screen.m_lastResult.chips, screen.m_chips);
+        }
+        finally
+        {
+            OnlineSlot2Controller.SendRequest = send;
+        }
+    }
 }
