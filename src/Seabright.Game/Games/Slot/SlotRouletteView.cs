@@ -6,6 +6,7 @@ using Seabright.Engine.Routines;
 using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
+using Seabright.Engine.Tweens;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
@@ -264,12 +265,64 @@ public sealed class SlotRouletteView : SlotRegularAbstractView
 
     public override void Hide() => GameObject.SetActive(false);
 
+    /// <summary>The whole roulette: the turning wheel's parent, with its pointer and rim.</summary>
+    public Transform SlotRouletteTrans => m_FrameTrans.Parent!;
+
+    /// <summary>The roulette's place once it has zoomed in.</summary>
+    private static readonly Vector2 s_rouletteAt = new(-40, -30);
+
+    /// <summary>How much the roulette grows as it comes forward at the opening.</summary>
+    public const float ZoomScale = 1.4f;
+
     private IEnumerator _Show(Action? onShowComplete)
     {
+        // The roulette opens small and high, then comes forward to its place.
+        var roulette = SlotRouletteTrans;
+        roulette.LocalScale = new Vector3(1f / ZoomScale, 1f / ZoomScale, 1f);
+        roulette.LocalPosition = roulette.LocalPosition with { X = s_rouletteAt.X, Y = s_rouletteAt.Y + 60f };
         CreateSpinRoulette(0);
         yield return new WaitSeconds(1.2f);
-        StartRoutine(_PlayRoundStart(m_RoundIndex));
+        ZoomRoulette(() => StartRoutine(_PlayRoundStart(m_RoundIndex)));
         onShowComplete?.Invoke();
+    }
+
+    /// <summary>Grows the roulette by <see cref="ZoomScale"/> over half a second while it moves down to its place.</summary>
+    public void ZoomRoulette(Action? onComplete)
+    {
+        var roulette = SlotRouletteTrans;
+        var from = Math.Min(roulette.LocalScale.X, roulette.LocalScale.Y);
+        var to = from * ZoomScale;
+        var fromY = roulette.LocalPosition.Y;
+        var toY = s_rouletteAt.Y;
+        HashTween.ValueTo(
+            GameObject,
+            TweenArgs.Of(
+                "from",
+                0f,
+                "to",
+                1f,
+                "time",
+                0.5f,
+                "onupdate",
+                (Action<float>)(
+                    v =>
+                    {
+                        var k = from + (to - from) * v;
+                        roulette.LocalScale = new Vector3(k, k, 1f);
+                        roulette.LocalPosition = roulette.LocalPosition with { Y = fromY + (toY - fromY) * v };
+                    }
+                ),
+                "oncomplete",
+                (Action)(() => onComplete?.Invoke())
+            )
+        );
+    }
+
+    /// <summary>The wheel knocks as it stops: a shake of its turn by a fifteenth of a cell.</summary>
+    public void ShakeObject()
+    {
+        SoundManager.I?.PlaySound(28);
+        HashTween.ShakeRotation(m_FrameTrans.GameObject, TweenArgs.Of("z", 360f / CellCount / 15f, "time", 0.5f));
     }
 
     /// <summary>Deals a round's board onto the cells: sorted, then shuffled onto them in cell order.</summary>
@@ -433,8 +486,11 @@ public sealed class SlotRouletteView : SlotRegularAbstractView
             yield return null;
         }
         DestroyEffect(EffectType.KaitenForward);
-        SoundManager.I?.PlaySound(28);
+        var stoppedAt = Angle;
+        ShakeObject();
         yield return new WaitSeconds(0.5f);
+        HashTween.Stop(m_FrameTrans.GameObject, "shake");
+        Angle = stoppedAt;
         round.ResultLabel.SetRaw(GetResultText(chips));
         if (chips < 1)
             yield return new WaitSeconds(2f);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Seabright.Engine.Animation;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
@@ -86,8 +87,18 @@ public sealed class SlotRushView : SlotRegularAbstractView
     internal readonly int[] m_TapNum = new int[5];
     internal readonly List<string> m_TapValues = [];
     internal int m_TapValuesIndex;
-    internal float m_doorOpen;
-    internal float m_doorTarget;
+
+    /// <summary>The door's animation: it slides open when shown, and shut on the trigger "trgClose".</summary>
+    internal Animator m_DoorAnim = null!;
+
+    /// <summary>The figure's sway, quicker at each crack stage.</summary>
+    internal Animator m_DoguAnim = null!;
+
+    /// <summary>The crack picture of each stage.</summary>
+    internal string[] m_HibiSprs = [];
+
+    /// <summary>Declared with the view's colours, and used by none of them.</summary>
+    public static readonly Color kResetColor = new(1f, 1f, 1f, 0f);
     private float m_shake;
 
     /// <summary>Reports the released taps when the figure breaks (the machine's rush request).</summary>
@@ -153,6 +164,28 @@ public sealed class SlotRushView : SlotRegularAbstractView
         Kit.Sprite(m_DoguObj, atlas, "dungeon_dogu", (0, 0), (220, 300), null, "Body");
         m_Hibi = Kit.Sprite(m_DoguObj, atlas, "dungeon_hibi_0", (0, 0), (220, 300), null, "Hibi");
         m_Hibi.Transform.LocalPosition = new Vector3(0, 0, -0.2f);
+        m_HibiSprs =
+        [
+            .. Enumerable
+                .Range(0, kConditionMax)
+                .Select(i => "dungeon_hibi_" + i.ToString(CultureInfo.InvariantCulture)),
+        ];
+        m_DoguAnim = Animate(
+            m_DoguObj,
+            new AnimationClip
+            {
+                Name = "Sway",
+                Length = 2f,
+                Wrap = ClipWrap.Loop,
+                Curves =
+                [
+                    Curve("Body", "rotation.z", (0f, 0f), (0.5f, -5f), (1.5f, 5f), (2f, 0f)),
+                    Curve("Hibi", "rotation.z", (0f, 0f), (0.5f, -5f), (1.5f, 5f), (2f, 0f)),
+                    Curve("Body", "scale.y", (0f, 1f), (1f, 1.04f), (2f, 1f)),
+                    Curve("Hibi", "scale.y", (0f, 1f), (1f, 1.04f), (2f, 1f)),
+                ],
+            }
+        );
         // The tap area: the figure itself, an unseen button as large as it.
         m_RushBtn = Kit.Button(m_DoguParent, "RushBtn", null, (0, 0), "grey", 260, 56).GameObject;
         m_RushBtn.Transform.LocalPosition = new Vector3(0, 0, -0.1f);
@@ -248,6 +281,31 @@ public sealed class SlotRushView : SlotRegularAbstractView
             "Right"
         ).Transform;
         m_DoorRight.LocalScale = new Vector3(-1, 1, 1);
+        m_DoorAnim = Animate(
+            m_DoorParent,
+            new AnimationClip
+            {
+                Name = "Open",
+                Length = 0.9f,
+                Wrap = ClipWrap.Once,
+                Curves =
+                [
+                    Curve("Left", "position.x", (0f, -W / 4f), (0.15f, -W / 4f - 6f), (0.9f, -W * 0.75f)),
+                    Curve("Right", "position.x", (0f, W / 4f), (0.15f, W / 4f + 6f), (0.9f, W * 0.75f)),
+                ],
+            },
+            new AnimationClip
+            {
+                Name = "Close",
+                Length = 0.8f,
+                Wrap = ClipWrap.Once,
+                Curves =
+                [
+                    Curve("Left", "position.x", (0f, -W * 0.75f), (0.7f, -W / 4f), (0.8f, -W / 4f + 4f)),
+                    Curve("Right", "position.x", (0f, W * 0.75f), (0.7f, W / 4f), (0.8f, W / 4f - 4f)),
+                ],
+            }
+        );
 
         var result = Kit.Child(root, "TotalChipResult", (0, 0), -4f);
         Kit.Sprite(result, KitArt.RoundName(22), (0, 0), (520, 260), new Color(0.2f, 0.08f, 0.02f, 0.96f), "Back");
@@ -323,8 +381,7 @@ public sealed class SlotRushView : SlotRegularAbstractView
         SoundManager.I?.PlaySound(SeId_DoorClose);
         SetupTapInfo();
         GameObject.SetActive(true);
-        m_doorOpen = 0f;
-        m_doorTarget = 0f;
+        m_DoorParent.SetActive(false);
         StartRoutine(slotResult.bSkipMoji ? _ShowStartNoMoji() : _ShowStart());
         m_State = eState.Start;
     }
@@ -362,7 +419,7 @@ public sealed class SlotRushView : SlotRegularAbstractView
     private IEnumerator _ShowStart()
     {
         m_DoorParent.SetActive(true);
-        m_doorTarget = 1f;
+        m_DoorAnim.Play("Open", -1, 0f);
         yield return new WaitSeconds(0.6f);
         m_BonusParent.SetActive(true);
         yield return new WaitSeconds(2.5f);
@@ -378,7 +435,7 @@ public sealed class SlotRushView : SlotRegularAbstractView
     private IEnumerator _ShowStartNoMoji()
     {
         m_DoorParent.SetActive(true);
-        m_doorTarget = 1f;
+        m_DoorAnim.Play("Open", -1, 0f);
         yield return new WaitSeconds(0.6f);
         m_DoguParent.SetActive(true);
         SoundManager.I?.PlaySound(SeId_AppearDogu);
@@ -464,8 +521,10 @@ public sealed class SlotRushView : SlotRegularAbstractView
             return;
         m_TapCount = 0;
         m_Condition = iCondition;
-        if (m_Hibi is not null)
-            m_Hibi.SpriteName = "dungeon_hibi_" + iCondition.ToString(CultureInfo.InvariantCulture);
+        if (m_Hibi is not null && iCondition < m_HibiSprs.Length)
+            m_Hibi.SpriteName = m_HibiSprs[iCondition];
+        if (m_DoguAnim is not null)
+            m_DoguAnim.Speed = (iCondition + 1) * 0.2f;
     }
 
     public string GetTapValue() => m_TapValuesIndex < m_TapValues.Count ? m_TapValues[m_TapValuesIndex++] : "";
@@ -570,7 +629,7 @@ public sealed class SlotRushView : SlotRegularAbstractView
         yield return new WaitSeconds(2f);
         r.Root.SetActive(false);
         yield return new WaitSeconds(0.2f);
-        m_doorTarget = 0f;
+        m_DoorAnim.SetTrigger("trgClose");
         SoundManager.I?.PlaySound(SeId_DoorOpen);
         yield return new WaitSeconds(1f);
         m_OnRushComplete?.Invoke();
@@ -584,13 +643,7 @@ public sealed class SlotRushView : SlotRegularAbstractView
 
     protected override void OnFrame()
     {
-        // The door's leaves slide toward their target; the figure shakes a little on each tap.
-        m_doorOpen += (m_doorTarget - m_doorOpen) * Math.Min(1f, Engine.Runtime.Time.DeltaTime * 4f);
-        if (m_DoorLeft is not null)
-        {
-            m_DoorLeft.LocalPosition = new Vector3(-W / 4f - m_doorOpen * W / 2f, 0, 0);
-            m_DoorRight.LocalPosition = new Vector3(W / 4f + m_doorOpen * W / 2f, 0, 0);
-        }
+        // The figure shakes a little on each tap.
         if (m_DoguTransform is not null)
         {
             m_shake = Math.Max(0, m_shake - Engine.Runtime.Time.DeltaTime);
@@ -598,4 +651,35 @@ public sealed class SlotRushView : SlotRegularAbstractView
             m_DoguTransform.LocalPosition = new Vector3(MathF.Sin(m_shake * 120f) * m_shake * 60f, p.Y, p.Z);
         }
     }
+
+    // An animator over the clips, starting in the first; a second clip is entered from any state on "trgClose".
+    private static Animator Animate(GameObject root, params AnimationClip[] clips)
+    {
+        var list = clips.Select(c => c.Seal()).ToList();
+        var controller = new AnimatorController
+        {
+            Name = root.Name,
+            Clips = list,
+            States = [.. list.Select(c => new AnimatorStateDef { Name = c.Name, Clip = c.Name })],
+            DefaultState = list[0].Name,
+        };
+        if (list.Count > 1)
+        {
+            controller.Parameters.Add(new AnimatorParameter("trgClose", ParameterKind.Trigger));
+            controller.AnyState.Add(
+                new AnimatorTransition
+                {
+                    To = list[1].Name,
+                    Duration = 0f,
+                    Conditions = [new AnimatorCondition("trgClose", ConditionMode.If)],
+                }
+            );
+        }
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+
+    private static CurveBinding Curve(string path, string property, params (float T, float V)[] keys) =>
+        new(path, property, AnimationCurve.Through(keys));
 }

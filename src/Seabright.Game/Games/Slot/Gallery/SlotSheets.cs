@@ -53,9 +53,10 @@ internal static class SlotSheets
         view.GameObject.SetActive(true);
         view.m_SlotResult = result;
         view.SetupTapInfo();
-        view.m_doorOpen = view.m_doorTarget = 1f;
         view.m_DoguParent.SetActive(true);
         view.m_DoorParent.SetActive(true);
+        // The door stands open, as at the end of its opening.
+        view.m_DoorAnim.Play("Open", -1, 1f);
         view.ChangeHibi(3);
         view.m_DoguTransform.LocalScale = new Vector3(1.35f, 1.35f, 1);
         for (var i = 0; i < 3; i++)
