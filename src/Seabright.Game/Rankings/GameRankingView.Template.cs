@@ -201,6 +201,10 @@ public partial class GameRankingView
             "RankingTime"
         );
 
+        // The clock beside the time left shows how much of the run remains.
+        panel.m_clockViewParent = Kit.Child(go, "Clock", (x - 100, PanelHeight / 2f - 56)).Transform;
+        panel.m_clockViewPrefab = RankingPanelViewBase.ClockPath;
+
         // What the run pays out in all: a purse, the words and the chips on a plate of its own.
         var total = Kit.Child(go, "TotalPay", (x, PanelHeight / 2f - 92));
         Kit.Sprite(total, KitArt.RoundName(12), (0, 0), (RowWidth, 38), Color.Hex("#0b1c30"), "Plate");
@@ -320,6 +324,21 @@ public partial class GameRankingView
         hit.FitWidget = false;
         hit.Size = new Vector3(84, 64, 0);
         Kit.Made(button, "PrizeList");
+    }
+
+    // The countdown clock: a gold rim, a navy dial and a hand that turns back to the top as the run runs out.
+    [Template(RankingPanelViewBase.ClockPath)]
+    private static void BuildClock(GameObject root)
+    {
+        root.Layer = Kit.Layer;
+        var clock = root.Add<UI.Bars.ClockView_Live>();
+        Kit.Sprite(root, KitArt.RoundName(12), (0, 0), (24, 24), KitColors.Gold, "Rim");
+        var dial = Kit.Sprite(root, KitArt.RoundName(10), (0, 0), (19, 19), null, "Dial");
+        dial.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+        var hand = Kit.Child(root, "Hand", (0, 0), -0.5f);
+        Kit.Sprite(hand, KitArt.RoundName(2), (0, 4), (3, 9), KitColors.GoldLight, "Needle");
+        Kit.Sprite(root, KitArt.RoundName(2), (0, 0), (4, 4), KitColors.GoldLight, "Pin");
+        clock.m_hand = hand.Transform;
     }
 
     // A row's touch target: a child of the row named for the kind of row, which the overlay's release reads.

@@ -19,7 +19,14 @@ public class RankingPanelViewBase : GamePanelViewBase
 {
     public const string PanelPlayerPath = "Prefabs/View/Casino/GameRanking/LiveRankingPanelPlayer";
 
+    public const string ClockPath = "Prefabs/View/Casino/GameRanking/ClockView_Live";
+
     public KitLabel? m_timerLabel;
+
+    /// <summary>Where the countdown clock stands, the template it is made from, and the clock made at set-up.</summary>
+    public Transform? m_clockViewParent;
+    public string m_clockViewPrefab = "";
+    public UI.Bars.ClockView_Live? m_clockView;
     public GameObject? m_playersParent;
     public GameObject? m_top30Button;
 
@@ -43,6 +50,29 @@ public class RankingPanelViewBase : GamePanelViewBase
     {
         base.OnLateFrame();
         UpdateTimer();
+    }
+
+    /// <summary>Set-up: the base's (which clears the panel), then the countdown clock made under its place, in its layer.</summary>
+    public override void Init(GameRankingView? parent, OnlineGameControllerAbstruct.UiType uiType)
+    {
+        base.Init(parent, uiType);
+        if (m_clockView != null || m_clockViewParent == null || m_clockViewPrefab.Length == 0)
+            return;
+        if (Templates.Instantiate(m_clockViewPrefab, m_clockViewParent) is not { } clock)
+            return;
+        clock.Transform.LocalPosition = Vector3.Zero;
+        clock.Transform.LocalRotation = Quaternion.Identity;
+        clock.Transform.LocalScale = Vector3.One;
+        SetLayer(clock, m_clockViewParent.GameObject.Layer);
+        DrawOver(clock);
+        m_clockView = clock.GetComponent<UI.Bars.ClockView_Live>();
+    }
+
+    private static void SetLayer(GameObject go, int layer)
+    {
+        go.Layer = layer;
+        foreach (var child in go.Transform.Children)
+            SetLayer(child.GameObject, layer);
     }
 
     public override void Clear()
@@ -128,6 +158,8 @@ public class RankingPanelViewBase : GamePanelViewBase
         if (!isOpen())
             return;
         label.SetKey("LIVE_RANKING_ENDS_IN", RemainingText(m_endTimestamp - now));
+        if (m_fullTime > 0 && m_clockView != null)
+            m_clockView.remainingTimeRate = (float)(m_endTimestamp - now) / m_fullTime;
     }
 
     /// <summary>Hours (as many as there are), minutes and seconds: 90,061 seconds read 25:01:01.</summary>
@@ -194,6 +226,7 @@ public class RankingPanelViewBase : GamePanelViewBase
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        m_clockViewPrefab = "";
         m_rankingPlayers.Clear();
     }
 }

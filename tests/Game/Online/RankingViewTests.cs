@@ -221,5 +221,13 @@ public sealed class RankingViewTests : EngineTest
         view.Press("Ranking");
         Frames(1);
         Assert.Equal("LIVE_RANKING_ENDS_IN", panel.m_timerLabel.Key);
+        // The clock shows the share of the run left; a run of no given length leaves it as it stands.
+        var now = (int)(Seabright.Game.Net.ServerDataManager.I?.serverNow ?? 0);
+        panel.SetTimer(now + 900, 3600);
+        Frames(1);
+        Assert.Equal(0.25f, panel.m_clockView!.remainingTimeRate, 2);
+        panel.SetTimer(now + 1800, 0);
+        Frames(1);
+        Assert.Equal(0.25f, panel.m_clockView.remainingTimeRate, 2);
     }
 }

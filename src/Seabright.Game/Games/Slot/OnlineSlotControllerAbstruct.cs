@@ -466,7 +466,7 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             "bet",
             m_BetChips.ToString(CultureInfo.InvariantCulture),
             "id",
-            "0",
+            (m_gameRankingView?.liveRankingEventId ?? 0).ToString(CultureInfo.InvariantCulture),
             "ts",
             WallClockSeconds().ToString(CultureInfo.InvariantCulture),
         };
