@@ -97,6 +97,10 @@ public sealed class SicBoJourneyTests
         // The dice came to rest on the faces the server named, and the round is paid to the server's figure.
         Assert.Equal(3, table.m_lastDiceNumbers.Count);
         Assert.Equal(table.m_lastDiceNumbers.Order(), table.m_sicBoView!.m_diceList.Select(TopFace).Order());
+        // The dragon that threw them is the art kit's, its head on the node the throws nod.
+        var dragon = table.m_sicBoView.m_stageRoot!.Transform.FindDeep("Dragon")!;
+        Assert.NotNull(dragon.Find(SicBoView.DragonBodyAsset));
+        Assert.NotNull(dragon.FindDeep("Head")!.Find(SicBoView.DragonHeadAsset));
         Betting(journey, table);
         Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer!.Chip);
         Assert.Equal(start - ServerChips(journey, me) + table.totalWinChip, table.totalBetChip);

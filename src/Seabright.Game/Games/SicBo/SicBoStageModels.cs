@@ -156,93 +156,10 @@ public static class SicBoStageModels
             );
         }
 
-        // The dragon coiled behind the dais, its head over the dice.
+        // The dragon coiled behind the dais, its head over the dice: the art kit's body and head fill these two nodes
+        // as the stage is made (SicBoView.DressDragon), the head on the node its throws nod and raise.
         var dragon = Node(root, "Dragon", new Vector3(0, 0, 1.9f));
-        var jade = Color.Hex("#2f9e6a");
-        var belly = Color.Hex("#e8c35a");
-        var prev = Vector3.Zero;
-        for (var k = 0; k < 18; k++)
-        {
-            var t = k / 17f;
-            var p = new Vector3(
-                1.9f * MathF.Sin(t * 5.2f) * (1 - 0.45f * t),
-                0.25f + 2.1f * t,
-                0.9f * MathF.Cos(t * 5.2f) * (1 - 0.3f * t)
-            );
-            var size = 0.56f - 0.2f * t;
-            var yaw = k == 0 ? 0 : MathF.Atan2(p.X - prev.X, p.Z - prev.Z) * 180 / MathF.PI;
-            var seg = Block(
-                dragon,
-                "Body" + k,
-                new Vector3(size, size * 0.9f, size * 1.25f),
-                p,
-                k % 2 == 0 ? jade : Color.Hex("#268a5b"),
-                new Vector3(0, yaw, 0)
-            );
-            Block(
-                seg,
-                "Spine",
-                new Vector3(0.08f, size * 0.5f, 0.18f),
-                new Vector3(0, size * 0.6f, 0),
-                gold,
-                new Vector3(-20, 0, 0)
-            );
-            Block(seg, "Belly", new Vector3(size * 0.7f, 0.06f, size * 1.1f), new Vector3(0, -size * 0.45f, 0), belly);
-            prev = p;
-        }
         var head = Node(dragon, "Head", new Vector3(0.05f, 2.55f, -0.5f));
-        Block(head, "Skull", new Vector3(0.8f, 0.55f, 0.75f), Vector3.Zero, jade);
-        Block(head, "Snout", new Vector3(0.6f, 0.36f, 0.6f), new Vector3(0, -0.08f, -0.6f), jade);
-        Block(
-            head,
-            "Jaw",
-            new Vector3(0.55f, 0.12f, 0.55f),
-            new Vector3(0, -0.3f, -0.55f),
-            belly,
-            new Vector3(12, 0, 0)
-        );
-        Block(head, "Nose", new Vector3(0.5f, 0.1f, 0.1f), new Vector3(0, 0.02f, -0.92f), Color.Hex("#1b5e3f"));
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Block(
-                head,
-                "Horn" + side,
-                new Vector3(0.1f, 0.7f, 0.12f),
-                new Vector3(0.26f * side, 0.5f, 0.2f),
-                gold,
-                new Vector3(-35, 0, 18 * side)
-            );
-            Block(
-                head,
-                "Whisker" + side,
-                new Vector3(0.8f, 0.04f, 0.04f),
-                new Vector3(0.6f * side, -0.1f, -0.8f),
-                gold,
-                new Vector3(0, 25 * side, -10 * side)
-            );
-            Block(
-                head,
-                "Eye" + side,
-                new Vector3(0.16f, 0.12f, 0.06f),
-                new Vector3(0.22f * side, 0.12f, -0.38f),
-                Color.Hex("#fff3b0")
-            );
-            Block(
-                head,
-                "Pupil" + side,
-                new Vector3(0.06f, 0.1f, 0.04f),
-                new Vector3(0.22f * side, 0.12f, -0.42f),
-                Color.Hex("#2a0d0d")
-            );
-            Block(
-                head,
-                "Mane" + side,
-                new Vector3(0.1f, 0.45f, 0.5f),
-                new Vector3(0.42f * side, 0.05f, 0.2f),
-                Color.Hex("#d9452b"),
-                new Vector3(0, 0, 20 * side)
-            );
-        }
 
         // What the throws switch on, each with its sound.
         Flash(head, "daisho_1_eye", new Vector3(0, 0.12f, -0.45f), 0.9f, Color.Hex("#ffd23f"));

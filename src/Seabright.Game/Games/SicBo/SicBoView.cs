@@ -75,6 +75,7 @@ public sealed class SicBoView : Component
         RenderSettings.Ambient = m_ambientColor;
 
         m_stageRoot = Part("StagePrefab");
+        DressDragon();
         m_cameraRoot = Part("CameraPrefab");
         m_diceRoot = Part("DicePrefab");
         m_dragonAnimator = m_stageRoot?.GetComponentInChildren<Animator>(true);
@@ -136,6 +137,45 @@ public sealed class SicBoView : Component
                 }
             }
         Hide();
+    }
+
+    /// <summary>The art kit's dragon in the stage's bundle: its coiled body and its head, which the throws move on their own.</summary>
+    public const string DragonBodyAsset = "dragon_body";
+    public const string DragonHeadAsset = "dragon_head";
+
+    // The body and the head go on their nodes of the stage, whose recorded throws sway the one and nod the other.
+    private void DressDragon()
+    {
+        var dragon = m_stageRoot?.Transform.FindDeep("Dragon");
+        Dress(dragon, DragonBodyAsset);
+        Dress(dragon?.FindDeep("Head"), DragonHeadAsset);
+    }
+
+    private void Dress(Transform? node, string asset)
+    {
+        if (node == null)
+            return;
+        Framework.Resources.BundleAssets.LoadAsync<GameObject>(
+            BundleLabel,
+            asset,
+            template =>
+            {
+                if (!IsAlive || node == null)
+                    return;
+                var go = GameObject.Instantiate(template, node);
+                go.Name = asset;
+                go.Transform.LocalPosition = Vector3.Zero;
+                go.Transform.LocalRotation = Quaternion.Identity;
+                go.Transform.LocalScale = Vector3.One;
+                foreach (var t in Walk(go.Transform))
+                    t.GameObject.Layer = SicBoStageModels.StageLayer;
+            },
+            _ => { },
+            false,
+            Assets.PosType.TAIL,
+            true,
+            false
+        );
     }
 
     private static EnablePlaySound Sound(GameObject go) =>

@@ -100,4 +100,19 @@ internal static class SicBoSheets
         ctx.SettleSeconds = 5f;
         ctx.Caption = "sic bo: the dragon's throw come to rest on 2, 2 and 5";
     }
+
+    [GallerySheet("tables/sicbo-dragon")]
+    private static void Dragon(GalleryContext ctx)
+    {
+        var table = Table(ctx);
+        table.m_camera3d!.GameObject.SetActive(false);
+        var stage = SicBoView.CreateSicBoView(table.m_Transform3d!.Transform);
+        stage.Play(0, 0, [2, 2, 5], out _, out _);
+        // Held where the throw begins: the whole dragon in view, from the stage camera's first place.
+        foreach (var animator in new[] { stage.m_dragonAnimator, stage.m_cameraAnimator, stage.m_diceAnimator })
+            if (animator is not null)
+                animator.Speed = 0f;
+        ctx.SettleSeconds = 1f;
+        ctx.Caption = "sic bo: the dragon coiled behind the dais as a throw begins";
+    }
 }
