@@ -2,7 +2,7 @@ using Seabright.Tests.Journeys.Accounts;
 
 namespace Seabright.Tests.Journeys.Resort;
 
-/// <summary>The opening's guided steps by real taps: only the button the lesson leads to answers, and its end opens the whole frame for good.</summary>
+/// <summary>The opening's guided steps by real taps: only the button the lesson leads to answers, the guide arrow points at it, and its end opens the whole frame for good.</summary>
 [Collection("drive")]
 public sealed class TutorialGatingJourneyTests
 {
@@ -14,6 +14,7 @@ public sealed class TutorialGatingJourneyTests
             screen Resort
             wait 8
             map-state
+            guide-arrow
             count BtnMenu*
             count BtnUserBuildingBuild
             tap BtnCategoryOffice_1
@@ -27,6 +28,7 @@ public sealed class TutorialGatingJourneyTests
             count BtnUserBuildingBuild
             tap Cancel
             wait 1
+            guide-arrow
             tap BtnCategoryOffice_1
             wait 2
             count CategoryOfficeInfoPopup*
@@ -43,6 +45,8 @@ public sealed class TutorialGatingJourneyTests
         [
             // The lesson holds the island: no side menu, no build menu, and an office's card does not open.
             "map-state TutorialTouchEventState",
+            // The guide arrow stands beside the one button the lesson leads to.
+            "guide-arrow CollectSpeedup",
             "count BtnMenu*: 0",
             "count BtnUserBuildingBuild: 0",
             "count CategoryOfficeInfoPopup*: 0",
@@ -50,6 +54,8 @@ public sealed class TutorialGatingJourneyTests
             "map-state DefaultTouchEventState",
             "count BtnMenu*: 1",
             "count BtnUserBuildingBuild: 1",
+            // A player of the first level with new things in the shop is shown the way to Build.
+            "guide-arrow BtnUserBuildingBuild",
             "count CategoryOfficeInfoPopup*: 1",
             // The server keeps the clear: the next start rests at once.
             "map-state DefaultTouchEventState",

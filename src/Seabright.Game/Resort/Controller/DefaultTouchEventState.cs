@@ -454,14 +454,7 @@ public partial class ResortController
         {
             base.LateUpdate(resort);
             if (!resort.IsOpenUpgradePopup())
-                m_bArrow3dFirst = ResortArrow(m_bArrow3dFirst, ref m_time);
-        }
-
-        /// <summary>The tutorial's 3D guide arrow, advanced while the resting state is current; there is none until a tutorial places it.</summary>
-        public static bool ResortArrow(bool arrow3dFirst, ref float time)
-        {
-            time += Engine.Runtime.Time.DeltaTime;
-            return arrow3dFirst;
+                m_bArrow3dFirst = Story.TutorialManager.ResortArrow(m_bArrow3dFirst, ref m_time, resort);
         }
 
         /// <summary>Gold bought but not yet delivered is asked for again once per run; the gold shop delivers on its own answer.</summary>

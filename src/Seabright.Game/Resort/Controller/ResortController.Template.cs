@@ -79,6 +79,7 @@ public partial class ResortController
             56,
             KitIcons.Home
         );
+        controller.m_buildButton = build.GameObject;
         controller.m_newBuildingCountText = Kit.CountBadge(build.GameObject, 0, (78, 24), "NewItemCount");
         controller.m_objNewBuildingCount = controller.m_newBuildingCountText.Transform.Parent!.GameObject;
 

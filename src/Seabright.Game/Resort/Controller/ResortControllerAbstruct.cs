@@ -46,6 +46,9 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
     public GameObject? m_rightMenu;
     public GameObject? m_bottomMenu;
 
+    /// <summary>The build menu's button on the bottom menu, where the opening's guide arrow points.</summary>
+    public GameObject? m_buildButton;
+
     internal ResortManager? m_resortManager;
     internal object? m_extraEventData;
     internal bool m_initResortManagerLoaded;

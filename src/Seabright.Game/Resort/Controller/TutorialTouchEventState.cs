@@ -45,7 +45,7 @@ public partial class ResortController
         public override void LateUpdate(ResortController resort)
         {
             base.LateUpdate(resort);
-            m_bArrow3dFirst = DefaultTouchEventState.ResortArrow(m_bArrow3dFirst, ref m_time);
+            m_bArrow3dFirst = TutorialManager.ResortArrow(m_bArrow3dFirst, ref m_time, resort);
         }
 
         /// <summary>A player whose one bus has no route yet is taken to the route map for it first; else the resting frame work.</summary>

@@ -152,7 +152,7 @@ public partial class ResortController
             store.ExistUserTutorial((int)TutorialId.ResortNextAreaBuilding)
             && !store.ExistUserTutorial((int)TutorialId.ResortBusRouteReset)
         )
-            Unfinished.Skip("tutorial guide arrow");
+            TutorialManager.I?.SetArrow(false, null, null, 0, 0, 0);
         editMapViewFactory.OpenEditMapView(ResortEditMapConfig.USE_BUS_ID_CACHE, false);
         DeactiveBuildingInfoView();
         return m_editMapViewRootOpen;

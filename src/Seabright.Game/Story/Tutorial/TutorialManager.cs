@@ -69,8 +69,19 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     /// <summary>True while a tutorial window is shown.</summary>
     public bool IsOpened() => m_opened;
 
-    /// <summary>The tutorial's per-frame step.</summary>
-    public void OnUpdate() { }
+    /// <summary>The tutorial's per-frame step: the 2D arrow follows its target, also when no tutorial runs; a target
+    /// that has gone takes the arrow with it.</summary>
+    public void OnUpdate()
+    {
+        if (m_arrowTargetObj is null || m_arrowTargetCamera is null)
+            return;
+        if (m_arrowTargetObj == null || m_arrowTargetCamera == null)
+        {
+            SetArrow(false, null, null, 0, 0, 0);
+            return;
+        }
+        PlaceArrow();
+    }
 
     /// <summary>Installs the tutorial tables from their bundle and builds the trigger list once per run.</summary>
     public void SetUp()
@@ -196,18 +207,92 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         m_closeAction?.Invoke();
     }
 
-    /// <summary>The guide arrow over a widget; hidden when <paramref name="show"/> is false.</summary>
+    internal GameObject? m_arrow;
+    internal Transform? m_arrowRoot;
+    internal Camera? m_arrowCamera;
+    internal GameObject? m_arrowTargetObj;
+    internal Camera? m_arrowTargetCamera;
+    internal float m_arrowOffsetPosX;
+    internal float m_arrowOffsetPosY;
+
+    /// <summary>What the 2D guide arrow points at while it is shown.</summary>
+    public GameObject? arrowTarget => m_arrowTargetObj;
+
+    /// <summary>Whether the 2D guide arrow is shown.</summary>
+    public bool IsArrowActive() => m_arrow != null && m_arrow.ActiveSelf;
+
+    /// <summary>Whether the 3D guide arrow is shown; there is none yet.</summary>
+    public bool IsArrow3dActive() => false;
+
+    /// <summary>The guide arrow beside a widget, <paramref name="offsetX"/> and <paramref name="offsetY"/> screen pixels from
+    /// it, turned by <paramref name="rotation"/> degrees (0 points left, 90 down); it follows the widget every frame.
+    /// Hidden when <paramref name="show"/> is false or the widget or its camera is missing.</summary>
     public void SetArrow(bool show, GameObject? target, Camera? camera, float offsetX, float offsetY, float rotation)
     {
-        if (show)
-            Unfinished.Skip("tutorial guide arrow");
+        if (!show || target == null || camera == null)
+        {
+            m_arrow?.SetActive(false);
+            m_arrowTargetObj = null;
+            m_arrowTargetCamera = null;
+            return;
+        }
+        m_arrowTargetObj = target;
+        m_arrowTargetCamera = camera;
+        m_arrowOffsetPosX = offsetX;
+        m_arrowOffsetPosY = offsetY;
+        m_arrowRotation = rotation;
+        m_arrow?.SetActive(true);
+        PlaceArrow();
+        if (m_arrowRoot != null)
+            m_arrowRoot.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(
+                System.Numerics.Vector3.UnitZ,
+                rotation * MathF.PI / 180f
+            );
+    }
+
+    internal float m_arrowRotation;
+
+    /// <summary>
+    /// Where on its target the arrow's offsets start: our widgets stand on their middle, so a button's own point would put
+    /// the arrow over its face. An arrow pointing left starts from the right edge of the target's box, one pointing down
+    /// from its top edge; a target without a box from its own point.
+    /// </summary>
+    internal static System.Numerics.Vector3 ArrowAnchor(GameObject target, float rotation)
+    {
+        var box =
+            target.GetComponent<Engine.Physics.Collider>()
+            ?? target.GetComponentInChildren<Engine.Physics.Collider>(true);
+        if (box is null)
+            return target.Transform.Position;
+        var bounds = box.Bounds;
+        float turn = ((rotation % 360f) + 360f) % 360f;
+        return turn switch
+        {
+            < 45f or >= 315f => new(bounds.Max.X, bounds.Center.Y, bounds.Center.Z),
+            >= 45f and < 135f => new(bounds.Center.X, bounds.Max.Y, bounds.Center.Z),
+            >= 135f and < 225f => new(bounds.Min.X, bounds.Center.Y, bounds.Center.Z),
+            _ => new(bounds.Center.X, bounds.Min.Y, bounds.Center.Z),
+        };
+    }
+
+    // The target's point on the screen, moved by the offsets, found again under the arrow's own camera.
+    private void PlaceArrow()
+    {
+        if (m_arrow == null || m_arrowCamera == null || m_arrowTargetObj == null || m_arrowTargetCamera == null)
+            return;
+        var screen = m_arrowTargetCamera.WorldToScreenPoint(ArrowAnchor(m_arrowTargetObj, m_arrowRotation));
+        screen = new System.Numerics.Vector3(screen.X + m_arrowOffsetPosX, screen.Y + m_arrowOffsetPosY, 0f);
+        var world = m_arrowCamera.ScreenToWorldPoint(screen);
+        var parent = m_arrow.Transform.Parent;
+        var local = parent is null ? world : parent.InverseTransformPoint(world);
+        m_arrow.Transform.LocalPosition = new System.Numerics.Vector3(local.X, local.Y, 0f);
     }
 
     /// <summary>The guide arrow over a scene object; hidden when <paramref name="show"/> is false.</summary>
     public void SetArrow3d(bool show, GameObject? target, float offsetX, float offsetY, float offsetZ, float rotation)
     {
         if (show)
-            Unfinished.Skip("tutorial guide arrow");
+            Unfinished.Skip("tutorial 3D guide arrow");
     }
 
     /// <summary>Forgets the trigger list, as a fresh application run would.</summary>

@@ -43,6 +43,9 @@ public static class KitIcons
     public const string Move = "icon_move";
     public const string Shark = "icon_shark";
 
+    /// <summary>A bold gold arrow pointing left, for guiding the player to the next tap.</summary>
+    public const string GuideArrow = "icon_guide_arrow";
+
     public static readonly string[] All =
     [
         Coin,
@@ -79,6 +82,7 @@ public static class KitIcons
         Map,
         Move,
         Shark,
+        GuideArrow,
     ];
 
     internal static void Draw(string name, SKCanvas c)
@@ -137,6 +141,17 @@ public static class KitIcons
                 using (var p = Stroke(SKColors.White, 6f))
                     c.DrawPath(Poly((10, 25), (20, 35), (38, 13), open: true), p);
                 break;
+            case GuideArrow:
+            {
+                var arrow = Poly((3, 24), (22, 5), (22, 15), (45, 15), (45, 33), (22, 33), (22, 43));
+                using (var p = Stroke(Sk(KitColors.Ink), 7f))
+                    c.DrawPath(arrow, p);
+                using (var p = Gradient(5, 43, KitColors.GoldLight, KitColors.Gold, KitColors.GoldDark))
+                    c.DrawPath(arrow, p);
+                using (var p = Stroke(SKColors.White, 2.5f))
+                    c.DrawPath(arrow, p);
+                break;
+            }
             case ArrowDown:
                 using (var p = Stroke(Sk(KitColors.Ink), 5f))
                     c.DrawPath(Poly((12, 18), (24, 30), (36, 18), open: true), p);

@@ -3,6 +3,9 @@ namespace Seabright.Game.UI.ScreenFit;
 /// <summary>The camera depths of the interface layers that have a camera of their own.</summary>
 public static class CustomCameraDepth
 {
+    /// <summary>The tutorial's guide arrow: over every screen's interface, under the fade and the common popups.</summary>
+    public const float TutorialArrowDepth = 18f;
+
     public const float PostUiDepth = 19f;
     public const float CommonUiDepth = 20f;
 

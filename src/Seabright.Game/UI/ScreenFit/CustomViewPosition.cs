@@ -19,6 +19,9 @@ public static class CustomViewPosition
     /// <summary>The on-screen keyboard's tray, above the page popup that asks for it.</summary>
     public static readonly Vector3 TouchKeyboardPosition = new(-10000f, 10000f, 0f);
 
+    /// <summary>The tutorial's guide arrow, over whichever screen it points into.</summary>
+    public static readonly Vector3 TutorialArrowPosition = new(10000f, -10000f, 0f);
+
     /// <summary>The common popups' layer, away from every other.</summary>
     public static readonly Vector3 CommonUiPosition = new(-10000f, -10000f, 0f);
 }

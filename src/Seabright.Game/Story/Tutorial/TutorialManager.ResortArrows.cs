@@ -1,0 +1,75 @@
+using Seabright.Game.Net;
+using Seabright.Game.Resort.Controller;
+using Seabright.Game.Resort.Model;
+
+namespace Seabright.Game.Story;
+
+// Where the guide arrow points on the own resort while the opening runs.
+public sealed partial class TutorialManager
+{
+    /// <summary>
+    /// Late in every frame of the resort's resting and tutorial states, with their own flag and timer: while the opening
+    /// runs, the 2D arrow is put at what the player is to tap next (the speed-up during its lesson, the casino button
+    /// before the avatar is chosen, else the build menu). The 3D arrow of the first lessons and of the first plot has no
+    /// object yet. Returns the new value of the flag.
+    /// </summary>
+    public static bool ResortArrow(bool first, ref float time, ResortController resort)
+    {
+        ArgumentNullException.ThrowIfNull(resort);
+        time += Engine.Runtime.Time.DeltaTime;
+        if (time < 0.25f)
+            return first;
+        var store = ServerDataManager.I;
+        bool Cleared(TutorialId id) => store?.ExistUserTutorial((int)id) ?? false;
+        if (Cleared(GetEndTutorialId()))
+        {
+            if (time < 0.5f || first)
+                return first;
+            return true;
+        }
+        if (I is { } tutorial && !tutorial.IsArrowActive() && resort.cam2dWdgt is { } camera)
+        {
+            if (Cleared(TutorialId.ResortLevelup) && !Cleared(TutorialId.ResortCollectSpeedupPrepare))
+            {
+                if (!resort.IsOpenCollectSpeedupPopup())
+                    PointAt(tutorial, resort.collectSpeedup?.GameObject, camera, 15f, 0f, 0f);
+                else if (resort.collectSpeedupPopup is { m_selectPopup.ActiveInHierarchy: true } popup)
+                    PointAt(tutorial, popup.m_hour6, popup.m_cam, 25f, 0f, 0f);
+            }
+            else if (Cleared(TutorialId.ResortCasino) && !Cleared(TutorialId.CasinoAvatar))
+                PointAt(tutorial, resort.m_casinoButton, camera, 25f, 0f, 0f);
+            else if (!BuildMenuKnown(store))
+                // The bottom menu holds the presents beside Build: the arrow stands over Build itself.
+                PointAt(tutorial, resort.m_buildButton ?? resort.BottomMenu, camera, 0f, 40f, 90f);
+        }
+        return true;
+    }
+
+    // The arrow stands only beside a target that is shown.
+    private static void PointAt(
+        TutorialManager tutorial,
+        Engine.Scene.GameObject? target,
+        Engine.Rendering.Camera? camera,
+        float x,
+        float y,
+        float rotation
+    )
+    {
+        if (target != null && target.ActiveInHierarchy && camera != null)
+            tutorial.SetArrow(true, target, camera, x, y, rotation);
+    }
+
+    // The build menu needs no pointing once the player has a building, a plane or ferry and a bus and is past level 1
+    // or has nothing new in the shop; nor while a first building is still being built and nothing travels yet.
+    private static bool BuildMenuKnown(ServerDataManager? store)
+    {
+        if (store is null)
+            return true;
+        var buildings = store.currentControllerUserBuildings;
+        bool traffic = store.userPlaneFerries.Count > 0;
+        bool buses = store.currentControllerUserBuses.Count > 0;
+        if (buildings.Count > 0 && traffic && buses)
+            return (store.user?.level ?? 1) > 1 || (Net.LocalData.LocalDataManager.I?.NewALLCount() ?? 0) < 1;
+        return buildings.Count > 0 && !traffic && !buses && buildings.Any(b => b.state != UserBuilding.State.Open);
+    }
+}
