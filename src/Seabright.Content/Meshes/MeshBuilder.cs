@@ -361,6 +361,36 @@ public sealed class MeshBuilder
         return Emit(local, Matrix4x4.CreateTranslation(at));
     }
 
+    /// <summary>
+    /// A soft upright body filling the box <paramref name="size"/> around <paramref name="center"/>: oval across, its
+    /// top and bottom domed over <paramref name="round"/> of its height each, with smooth normals, for limbs and bodies
+    /// that a box would show as blocks. Far versions draw the plain box.
+    /// </summary>
+    public MeshBuilder Pill(Vector3 center, Vector3 size, Vector4 color, float round = 0.3f, int segments = 14)
+    {
+        if (Far)
+            return Box(center, size, color);
+        var rx = size.X / 2;
+        var half = size.Y / 2;
+        var dome = Math.Clamp(round, 0.05f, 0.5f) * size.Y;
+        const int steps = 4;
+        var profile = new List<Vector2> { new(0, -half) };
+        for (var i = 1; i <= steps; i++)
+        {
+            var a = MathF.PI / 2 * i / steps;
+            profile.Add(new Vector2(rx * MathF.Sin(a), -half + dome * (1 - MathF.Cos(a))));
+        }
+        for (var i = 0; i < steps; i++)
+        {
+            var a = MathF.PI / 2 * i / steps;
+            profile.Add(new Vector2(rx * MathF.Cos(a), half - dome * (1 - MathF.Sin(a))));
+        }
+        profile.Add(new Vector2(0, half));
+        using (At(Matrix4x4.CreateScale(1, 1, size.Z / size.X) * Matrix4x4.CreateTranslation(center)))
+            Lathe(profile, color, segments, smoothProfile: true);
+        return this;
+    }
+
     /// <summary>A sphere, squashed or stretched along y by <paramref name="stretchY"/>.</summary>
     public MeshBuilder Sphere(Vector3 center, float radius, Vector4 color, int segments = 12, float stretchY = 1)
     {

@@ -17,14 +17,21 @@ public static class Shading
     /// Replaces each vertex colour by its lit colour; <paramref name="floorY"/> sets where the
     /// ground is when the mesh is a part lifted off it. <paramref name="occlusionHeight"/> is how far
     /// up from the mesh's lowest point the darkening reaches; 0 picks a quarter of its height.
+    /// <paramref name="keyYawDegrees"/> turns the key light about y: a figure, modelled facing +z and shown turned to
+    /// the camera, takes 180 so that the key falls on its face and the fill on its back.
     /// </summary>
     public static MeshData Bake(
         MeshData mesh,
         float occlusionHeight = 0,
         float occlusionDepth = 0.35f,
-        float? floorY = null
+        float? floorY = null,
+        float keyYawDegrees = 0
     )
     {
+        var key =
+            keyYawDegrees == 0
+                ? s_key
+                : Vector3.Transform(s_key, Matrix4x4.CreateRotationY(keyYawDegrees * MathF.PI / 180f));
         var (min, max) = mesh.Bounds();
         if (floorY is { } floor)
             min.Y = floor;
@@ -36,7 +43,7 @@ public static class Shading
             var hemi = Vector3.Lerp(s_ground, s_sky, n.Y * 0.5f + 0.5f);
             var light =
                 hemi
-                + s_warm * (0.52f * MathF.Max(0, Vector3.Dot(n, s_key)))
+                + s_warm * (0.52f * MathF.Max(0, Vector3.Dot(n, key)))
                 + s_cool * (0.22f * MathF.Max(0, Vector3.Dot(n, s_fill)));
             var t = Math.Clamp((mesh.Positions[i].Y - min.Y) / reach, 0, 1);
             var occlusion = 1 - occlusionDepth * (1 - t * t * (3 - 2 * t));

@@ -398,7 +398,7 @@ public static class PeopleKit
                 }
                 : new MeshBuilder();
             shape(m);
-            parts.Add((joint, Shading.Bake(m.Build())));
+            parts.Add((joint, Shading.Bake(m.Build(), keyYawDegrees: 180)));
         }
         var skin = Rgba.Hex(look.Skin);
         var top = Rgba.Hex(look.TopColour);
@@ -418,7 +418,7 @@ public static class PeopleKit
                 if (dress)
                     m.Cylinder(new Vector3(0, -0.13f, 0), 0.17f, 0.2f, top, 18, bevel: 0.02f, topRadius: 0.1f);
                 else
-                    m.Box(new Vector3(0, 0.01f, 0), new Vector3(0.2f, 0.09f, 0.13f), bottom, 0.03f);
+                    m.Pill(new Vector3(0, 0.01f, 0), new Vector3(0.2f, 0.09f, 0.13f), bottom, 0.3f);
             }
         );
         Part(
@@ -426,11 +426,11 @@ public static class PeopleKit
             m =>
             {
                 var body = look.Top == TopKind.Vest ? white : top;
-                m.Box(new Vector3(0, 0.06f, 0), new Vector3(0.19f, 0.12f, 0.12f), body, 0.035f);
+                m.Pill(new Vector3(0, 0.06f, 0), new Vector3(0.19f, 0.12f, 0.12f), body, 0.15f);
                 if (look.Top == TopKind.Stripes)
-                    m.Box(new Vector3(0, 0.05f, 0), new Vector3(0.195f, 0.025f, 0.125f), stripe, 0.01f);
+                    m.Pill(new Vector3(0, 0.05f, 0), new Vector3(0.196f, 0.025f, 0.126f), stripe, 0.05f);
                 if (look.Top == TopKind.Vest)
-                    m.Box(new Vector3(0, 0.07f, 0.005f), new Vector3(0.195f, 0.11f, 0.12f), top, 0.03f);
+                    m.Pill(new Vector3(0, 0.07f, 0.005f), new Vector3(0.196f, 0.11f, 0.121f), top, 0.15f);
             }
         );
         Part(
@@ -438,12 +438,12 @@ public static class PeopleKit
             m =>
             {
                 var body = look.Top == TopKind.Vest ? white : top;
-                m.Box(new Vector3(0, 0.05f, 0), new Vector3(0.23f, 0.13f, 0.14f), body, 0.04f);
+                m.Pill(new Vector3(0, 0.05f, 0), new Vector3(0.23f, 0.13f, 0.14f), body, 0.3f);
                 switch (look.Top)
                 {
                     case TopKind.Stripes:
-                        m.Box(new Vector3(0, 0.02f, 0), new Vector3(0.235f, 0.025f, 0.145f), stripe, 0.01f);
-                        m.Box(new Vector3(0, 0.07f, 0), new Vector3(0.235f, 0.025f, 0.145f), stripe, 0.01f);
+                        m.Pill(new Vector3(0, 0.02f, 0), new Vector3(0.232f, 0.025f, 0.142f), stripe, 0.05f);
+                        m.Pill(new Vector3(0, 0.07f, 0), new Vector3(0.232f, 0.025f, 0.142f), stripe, 0.05f);
                         break;
                     case TopKind.Jacket:
                         // An open jacket over a pale shirt: the shirt shows as a wedge down the front.
@@ -462,8 +462,8 @@ public static class PeopleKit
                         );
                         break;
                     case TopKind.Vest:
-                        m.Box(new Vector3(-0.065f, 0.03f, 0.01f), new Vector3(0.1f, 0.11f, 0.135f), top, 0.03f);
-                        m.Box(new Vector3(0.065f, 0.03f, 0.01f), new Vector3(0.1f, 0.11f, 0.135f), top, 0.03f);
+                        m.Pill(new Vector3(-0.065f, 0.03f, 0.01f), new Vector3(0.1f, 0.11f, 0.135f), top, 0.25f);
+                        m.Pill(new Vector3(0.065f, 0.03f, 0.01f), new Vector3(0.1f, 0.11f, 0.135f), top, 0.25f);
                         break;
                 }
                 switch (look.Accessory)
@@ -504,16 +504,18 @@ public static class PeopleKit
             var sleeve = look.Top == TopKind.Vest ? white : top;
             Part(
                 joints[arm],
-                m => m.Box(new Vector3(0, -0.06f, 0), new Vector3(0.07f, 0.14f, 0.07f), dress ? skin : sleeve, 0.025f)
+                m =>
+                    m.Pill(new Vector3(0, -0.06f, 0), new Vector3(0.07f, 0.14f, 0.07f), dress ? skin : sleeve, 0.3f, 10)
             );
             Part(
                 joints[fore],
                 m =>
-                    m.Box(
+                    m.Pill(
                         new Vector3(0, -0.06f, 0),
                         new Vector3(0.06f, 0.13f, 0.06f),
                         longSleeves ? sleeve : skin,
-                        0.022f
+                        0.3f,
+                        10
                     )
             );
             Part(joints[hand], m => m.Sphere(new Vector3(0, -0.02f, 0), 0.042f, skin, 8));
@@ -528,21 +530,29 @@ public static class PeopleKit
         {
             Part(
                 joints[leg],
-                m => m.Box(new Vector3(0, -0.08f, 0), new Vector3(0.085f, 0.17f, 0.09f), dress ? skin : bottom, 0.03f)
+                m =>
+                    m.Pill(
+                        new Vector3(0, -0.08f, 0),
+                        new Vector3(0.085f, 0.17f, 0.09f),
+                        dress ? skin : bottom,
+                        0.25f,
+                        10
+                    )
             );
             Part(
                 joints[shin],
                 m =>
-                    m.Box(
+                    m.Pill(
                         new Vector3(0, -0.08f, 0),
                         new Vector3(0.07f, 0.16f, 0.075f),
                         look.LongLegs && !dress ? bottom : skin,
-                        0.025f
+                        0.25f,
+                        10
                     )
             );
             Part(
                 joints[foot],
-                m => m.Box(new Vector3(0, -0.015f, 0.03f), new Vector3(0.08f, 0.05f, 0.14f), shoe, 0.02f)
+                m => m.Box(new Vector3(0, -0.015f, 0.03f), new Vector3(0.08f, 0.05f, 0.14f), shoe, 0.022f)
             );
         }
         return parts;
@@ -675,16 +685,18 @@ public static class PeopleKit
         switch (look.Hair)
         {
             case HairStyle.Fringe:
-                m.Box(c + new Vector3(0, 0.115f, 0.12f), new Vector3(0.28f, 0.07f, 0.09f), hair, 0.03f);
+                // Under a cap the fringe would poke through its crown; the cap's brim stands for it.
+                if (look.Accessory != Accessory.Cap)
+                    m.Pill(c + new Vector3(0, 0.115f, 0.12f), new Vector3(0.28f, 0.07f, 0.09f), hair, 0.4f);
                 break;
             case HairStyle.Bob:
                 m.Sphere(c + new Vector3(0, 0.0f, -0.04f), 0.205f, hair, 16, stretchY: 0.95f);
-                m.Box(c + new Vector3(0, 0.12f, 0.12f), new Vector3(0.3f, 0.06f, 0.09f), hair, 0.03f);
+                m.Pill(c + new Vector3(0, 0.12f, 0.12f), new Vector3(0.3f, 0.06f, 0.09f), hair, 0.4f);
                 break;
             case HairStyle.Long:
-                m.Box(c + new Vector3(0, -0.08f, -0.09f), new Vector3(0.36f, 0.32f, 0.16f), hair, 0.06f);
-                m.Box(c + new Vector3(-0.16f, -0.06f, 0.04f), new Vector3(0.06f, 0.24f, 0.1f), hair, 0.025f);
-                m.Box(c + new Vector3(0.16f, -0.06f, 0.04f), new Vector3(0.06f, 0.24f, 0.1f), hair, 0.025f);
+                m.Pill(c + new Vector3(0, -0.08f, -0.09f), new Vector3(0.36f, 0.32f, 0.16f), hair, 0.25f, 16);
+                m.Pill(c + new Vector3(-0.16f, -0.06f, 0.04f), new Vector3(0.06f, 0.24f, 0.1f), hair, 0.25f, 10);
+                m.Pill(c + new Vector3(0.16f, -0.06f, 0.04f), new Vector3(0.06f, 0.24f, 0.1f), hair, 0.25f, 10);
                 break;
             case HairStyle.Ponytail:
                 m.Sphere(c + new Vector3(0, 0.1f, -0.2f), 0.06f, hair, 10);

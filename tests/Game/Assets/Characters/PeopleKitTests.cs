@@ -48,6 +48,35 @@ public sealed class PeopleKitTests
     }
 
     [Fact]
+    public void A_figure_is_lit_on_its_face_and_rounded_in_its_limbs()
+    {
+        // A tee of one colour all round, so that only the light tells front from back.
+        var look = PeopleKit.LookFor(1010101);
+        var parts = PeopleKit.Parts(look).ToDictionary(p => p.Joint, p => p.Mesh);
+        var chest = parts[HumanRig.Chest];
+        float Bright(Func<System.Numerics.Vector3, bool> facing) =>
+            Enumerable
+                .Range(0, chest.VertexCount)
+                .Where(i => facing(chest.Normals[i]))
+                .Average(i => chest.Colors[i].X + chest.Colors[i].Y + chest.Colors[i].Z);
+        // The figure faces +z and is shown turned to the camera: the warm key falls on its front, not its back.
+        Assert.True(Bright(n => n.Z > 0.8f) > Bright(n => n.Z < -0.8f) * 1.15f);
+        // Limbs are turned, not boxed: their sides face many ways, not four.
+        foreach (var joint in new[] { HumanRig.ArmL, HumanRig.ForearmR, HumanRig.LegL, HumanRig.ShinR, HumanRig.Chest })
+        {
+            var sides = parts[joint]
+                .Normals.Where(n => MathF.Abs(n.Y) < 0.3f)
+                .Select(n => MathF.Round(MathF.Atan2(n.Z, n.X), 1))
+                .Distinct()
+                .Count();
+            Assert.True(sides >= 10, $"{joint} has {sides} sides");
+        }
+        // Far away the same figure keeps its light body of boxes.
+        var far = PeopleKit.Parts(look, far: true).ToDictionary(p => p.Joint, p => p.Mesh);
+        Assert.True(far[HumanRig.ArmL].Indices.Count * 4 < parts[HumanRig.ArmL].Indices.Count);
+    }
+
+    [Fact]
     public void The_bundles_are_named_as_the_model_view_asks_for_them()
     {
         var bundles = new PeopleBundles().Recipes.Select(r => r.Bundle).ToList();
