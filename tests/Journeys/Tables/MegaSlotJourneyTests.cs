@@ -114,4 +114,77 @@ public sealed class MegaSlotJourneyTests
             OnlineMegaSlotController.SendRequest = send;
         }
     }
+
+    [Fact]
+    public void A_bonus_left_before_its_wheel_stopped_opens_again_on_coming_back_and_stops_on_its_prize()
+    {
+        var sent = new ConcurrentQueue<(string Path, IDictionary<string, object?> Reply)>();
+        var send = OnlineMegaSlotController.SendRequest;
+        OnlineMegaSlotController.SendRequest = (path, pairs, done, failed) =>
+            send(
+                path,
+                pairs,
+                res =>
+                {
+                    sent.Enqueue((path, res));
+                    done(res);
+                },
+                failed
+            );
+        try
+        {
+            using var journey = GameJourney.Start();
+            var me = journey.SignIn("Returner");
+            using (var connection = Service<Seabright.Server.Data.Database>(journey).Open())
+                connection.Execute("UPDATE players SET chip = 1000000 WHERE id = @me", new { me });
+            journey.Run("open OnlineMegaSlot 1201\nscreen OnlineMegaSlot\nwait 1");
+            var screen = (OnlineMegaSlotController)CasinoApp.I!.m_currentController!;
+            journey.Until(() => screen.m_infoRead ? null : "no machine data");
+            journey.Run("tap AutoSpin");
+            for (var i = 0; i < 10 && !screen.IsRegularView(); i++)
+                try
+                {
+                    journey.Until(() => screen.IsRegularView() ? null : "no Atlantis yet");
+                }
+                catch (Seabright.Desktop.Drive.DriveFailure) when (i < 9) { }
+            var bonus = sent.Last(s => s.Path == OnlineMegaSlotController.SpinPath).Reply;
+            journey.Until(() =>
+                screen.m_MegaBonusView!.state == BonusState.CategoryWait ? null : "the wheel waits for no push"
+            );
+            var ledger = Service<StakeLedger>(journey);
+            var chips = ledger.Balance(me);
+            // Gone before the first push, and back.
+            journey.Run(
+                "open OnlineCasino\nscreen OnlineCasino\nwait 1\nopen OnlineMegaSlot 1201\nscreen OnlineMegaSlot"
+            );
+            var again = (OnlineMegaSlotController)CasinoApp.I!.m_currentController!;
+            Assert.NotSame(screen, again);
+            journey.Until(() =>
+                again.m_MegaBonusView is { state: BonusState.CategoryWait } ? null : "the bonus did not open again"
+            );
+            var view = again.m_MegaBonusView!;
+            var expected = new MegaSlotRewardItem().Parse(
+                Seabright.Game.Framework.Util.ParseDictionary(bonus, "reward")!
+            );
+            Assert.True(view.reward!.Equal(expected), "another prize came back");
+            journey.Run("tap PushAtlantis");
+            journey.Until(() => view.state == BonusState.ContentsWait ? null : "the category did not stop");
+            journey.Run("tap PushAtlantis");
+            journey.Until(() => view.state == BonusState.Result ? null : "the prize did not stop");
+            var items = (Seabright.Game.Framework.Util.ParseListDictionary(bonus, "itemList") ?? [])
+                .Select(d => new MegaSlotRewardItem().Parse(d))
+                .ToList();
+            Assert.True(items[view.CellUnderArrow(items.Count)].Equal(expected), "the wheel stopped off the prize");
+            journey.Until(() =>
+                !again.m_bBonus && again.m_SpinState == SpinState.Stop ? null : "the bonus did not end"
+            );
+            // The prize was paid with its spin: showing it again pays nothing more.
+            Assert.Equal(chips, ledger.Balance(me));
+            Assert.Equal(chips, again.m_chips);
+        }
+        finally
+        {
+            OnlineMegaSlotController.SendRequest = send;
+        }
+    }
 }

@@ -133,6 +133,8 @@ public sealed class MegaBonusView : Component
         );
         m_guide.OutlineColor = Color.Hex("#0a3a5a");
         m_push = Kit.Button(root, "PushAtlantis", "MEGASLOT_PUSH", (-370, -60), "gold", 260, 56).GameObject;
+        // The push group shows only while the wheel waits for a push.
+        m_push.SetActive(false);
         m_get = MegaBonusGet.Create(root);
     }
 
@@ -186,6 +188,7 @@ public sealed class MegaBonusView : Component
         yield return new WaitSeconds(0.6f);
         state = State.LetterChance;
         m_guide?.SetKey("MEGASLOT_PUSH_CATEGORY");
+        m_guide?.GameObject.SetActive(true);
         m_push?.SetActive(true);
         state = State.CategoryWait;
         // The wheel turns slowly while it waits for the push.
@@ -230,6 +233,8 @@ public sealed class MegaBonusView : Component
         OnlineMegaSlotController.Se(770);
         yield return new WaitSeconds(1f);
         state = State.Result;
+        // Nothing is left to push for while the prize shows.
+        m_guide?.GameObject.SetActive(false);
         if (m_get != null && m_reward != null)
         {
             m_get.Load(m_reward);
@@ -237,7 +242,7 @@ public sealed class MegaBonusView : Component
                 yield return null;
             m_get.Play();
             yield return new WaitSeconds(2.5f);
-            OnlineMegaSlotController.Se(m_reward.rank is >= 1 and <= 3 ? 787 : 773);
+            OnlineMegaSlotController.Se(m_reward.rank is >= 1 and <= 10 ? 787 : 773);
             while (!m_get.IsEnd)
                 yield return null;
             yield return new WaitSeconds(1f);
@@ -383,6 +388,8 @@ public sealed class MegaBonusGet : Component
     public static MegaBonusGet Create(GameObject parent)
     {
         var root = Kit.Child(parent, "MegaBonusGet", (150, -14), -6f);
+        // In front of the wheel's cells, which are made after it at every bonus.
+        root.AddComponent<Panel>().Depth = 52;
         var get = root.AddComponent<MegaBonusGet>();
         get.m_small = Kit.Child(root, "Small", (0, 0));
         Kit.Sprite(get.m_small, KitArt.RoundName(22), (0, 0), (420, 120), new Color(0.02f, 0.25f, 0.3f, 0.96f), "Back");

@@ -35,7 +35,7 @@ public sealed class MegaGameResultPopup : WdgtGameResultPopup
         public KitLabel? count;
     }
 
-    public readonly List<RowInfo> m_RowInfo = [];
+    public List<RowInfo> m_RowInfo = [];
     public GameObject? m_NothingObj;
     public AtlasSprite? m_BaseSprite;
     public bool m_bComplete;
@@ -50,9 +50,35 @@ public sealed class MegaGameResultPopup : WdgtGameResultPopup
         go.Transform.LocalScale = Vector3.One;
         _ = action;
         var popup = go.GetComponent<MegaGameResultPopup>()!;
+        popup.BindRows();
         // The base's set-up: the popup hidden, centred and its dim ready, as every table's.
         popup.Init();
         return popup;
+    }
+
+    /// <summary>
+    /// Takes the rows from this popup's own plate: a copy of the template would otherwise keep the template's list, and
+    /// show its prizes on rows nobody sees.
+    /// </summary>
+    internal void BindRows()
+    {
+        if (m_BaseSprite?.Transform.Parent is not { } plate)
+            return;
+        var rows = new List<RowInfo>();
+        for (var i = 0; plate.Find("Row" + i.ToString(CultureInfo.InvariantCulture)) is { } row; i++)
+        {
+            var labels = row.GameObject.GetComponentsInChildren<KitLabel>(true);
+            rows.Add(
+                new RowInfo
+                {
+                    obj = row.GameObject,
+                    icon = row.GameObject.GetComponentInChildren<AtlasSprite>(true),
+                    label = labels.Count > 0 ? labels[0] : null,
+                    count = labels.Count > 1 ? labels[1] : null,
+                }
+            );
+        }
+        m_RowInfo = rows;
     }
 
     [Template(TemplatePath)]

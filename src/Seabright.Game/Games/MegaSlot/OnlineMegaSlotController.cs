@@ -88,6 +88,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
     internal int m_spinsWithoutBonus;
     internal int m_BgIndex = kBgShallow;
     internal bool m_bBonus;
+    internal bool m_bonusResumed;
     internal MegaBonusView? m_MegaBonusView;
     internal readonly MegaAnimation m_Param = new();
 
@@ -195,7 +196,29 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
             m_headtextLabel?.SetRaw(head);
         m_infoRead = true;
         UpdateBetLineText();
+        if (Util.ParseInt(response, "bonus", 0) == (int)SlotResult.BonusType.Atlantis && response.ContainsKey("reward"))
+            ResumeBonus(response);
         return true;
+    }
+
+    /// <summary>
+    /// A bonus left before its wheel stopped opens again: the letters, then the wheel on the same rank, rings and
+    /// prize. Its prize was paid with its spin, so the chips stay as the server holds them.
+    /// </summary>
+    private void ResumeBonus(IDictionary<string, object?> response)
+    {
+        if (m_bonusParent is null)
+            return;
+        m_MegaBonusView ??= MegaBonusView.Create(m_bonusParent, this);
+        m_MegaBonusView.Parse(response);
+        m_Result = new SlotResult(response);
+        m_bonusResumed = true;
+        if (m_MegaBonusView.reward is { } reward)
+            CountReward(reward);
+        AutoSpinChange(false);
+        EnableButtons(false);
+        m_SpinState = SpinState.Regular;
+        m_NextStateTime = (float)Time.Now + 0.5f;
     }
 
     private static List<List<int>> ListOfLists(IDictionary<string, object?> response, string key) =>
@@ -511,8 +534,9 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
         {
             SoundManager.I?.PlayBgm(GetMainBgmId(), false, 1.2f);
             m_bBonus = false;
-            if (m_MegaBonusView?.reward is { itemType: Reward.Type.Chip } chip)
+            if (!m_bonusResumed && m_MegaBonusView?.reward is { itemType: Reward.Type.Chip } chip)
                 m_chips += chip.amount;
+            m_bonusResumed = false;
             m_SpinState = SpinState.SpinResult;
             m_NextStateTime = (float)Time.Now;
         }

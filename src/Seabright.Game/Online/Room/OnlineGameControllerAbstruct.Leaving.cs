@@ -63,7 +63,8 @@ public abstract partial class OnlineGameControllerAbstruct
                 StopAllRoutines();
                 OnPresentationCut();
                 LocalDataManager.I?.ClearOnlineGameState();
-                if (isShowResult && (m_TotalBetChip > 0 || m_TotalWinChip > 0))
+                // A visit shows its result when it staked or won, or when it saw prizes (a bonus shown again).
+                if (isShowResult && (m_TotalBetChip > 0 || m_TotalWinChip > 0 || m_MegaRewardInfo is { Count: > 0 }))
                 {
                     StartRoutine(PlayCutinEffects(ShowResultPopup), "PlayCutinEffects");
                     return;

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Seabright.Rules.Games.MegaSlot;
+using Seabright.Server.Api;
 using Seabright.Server.Rooms.Tables.MegaSlot;
 using Seabright.Tests.Server.Support;
 
@@ -82,6 +83,109 @@ public sealed class MegaSlotEndpointTests : IAsyncLifetime
         Assert.Equal((chips, money, gold), (Column("chip"), Column("money"), Column("gold")));
         Assert.True(bonuses > 0);
         Assert.InRange(won / staked, MegaSlotRules.StatedReturn - 0.2, MegaSlotRules.StatedReturn + 0.2);
+    }
+
+    [Fact]
+    public async Task A_bonus_left_before_its_wheel_stopped_is_there_on_coming_back_until_the_next_spin()
+    {
+        JsonObject? bonus = null;
+        for (var i = 0; i < 3000 && bonus is null; i++)
+        {
+            var spin = await Send("/ajax/megaslot/spin", "gameId", "1201", "line", "5", "bet", "10");
+            if ((int)spin["bonus"]! == MegaSlotSymbols.Atlantis)
+                bonus = spin;
+        }
+        Assert.NotNull(bonus);
+        var balances = (Column("chip"), Column("money"), Column("gold"));
+        for (var visit = 0; visit < 2; visit++)
+        {
+            var info = await Send("/ajax/megaslot/info", "gameId", "1201", "isTutorial", "False");
+            Assert.Equal(MegaSlotSymbols.Atlantis, (int)info["bonus"]!);
+            foreach (var key in new[] { "rewardNotice", "reward", "itemTypeList", "itemList" })
+                Assert.Equal(bonus[key]!.ToJsonString(), info[key]!.ToJsonString());
+        }
+        // Showing it again pays nothing more: the prize was settled with its spin.
+        Assert.Equal(balances, (Column("chip"), Column("money"), Column("gold")));
+        for (var i = 0; i < 50; i++)
+        {
+            var next = await Send("/ajax/megaslot/spin", "gameId", "1201", "line", "5", "bet", "10");
+            var info = await Send("/ajax/megaslot/info", "gameId", "1201", "isTutorial", "False");
+            Assert.Equal((int)next["bonus"]!, (int)info["bonus"]!);
+            if ((int)next["bonus"]! == 0)
+            {
+                Assert.Null(info["reward"]);
+                return;
+            }
+        }
+        Assert.Fail("every spin opened a bonus");
+    }
+
+    // The balances, the wallet's moves and the bonus kept for a later visit: what a spin settles.
+    private string Settled() =>
+        string.Join(
+            "|",
+            Column("chip"),
+            Column("money"),
+            Column("gold"),
+            m_fixture.Scalar("SELECT COUNT(*) FROM wallet_moves WHERE player_id = @m_player", new { m_player }),
+            m_fixture.Scalar(
+                "SELECT COUNT(*) FROM mega_slot_bonuses WHERE player_id = @m_player AND bonus LIKE '%reward%'",
+                new { m_player }
+            )
+        );
+
+    private string Sealed(string id) =>
+        TestClient.Seal(
+            TestClient.PairsJson("gameId", "1201", "line", "5", "bet", "10", RequestAnswers.PairName, id),
+            m_key,
+            m_fixture.Server.Settings.DefaultIv
+        );
+
+    [Fact]
+    public async Task A_spin_failed_changes_nothing_and_one_cut_off_by_a_kill_is_settled_once_with_its_bonus()
+    {
+        for (var i = 0; i < 3000; i++)
+            if ((int)(await Send("/ajax/megaslot/spin", "gameId", "1201", "line", "5", "bet", "10"))["bonus"]! != 0)
+                break;
+        var waiting = Settled();
+        Assert.EndsWith("|1", waiting);
+
+        // A spin that fails before it runs leaves the stake, the prizes and the waiting bonus as they were.
+        m_fixture.Server.InjectFault(AnswerFault.ServerError, "/ajax/megaslot/spin");
+        var failed = await m_fixture.Client.SendRawAsync(
+            "/ajax/megaslot/spin",
+            Sealed(Guid.NewGuid().ToString("N")),
+            m_token,
+            m_key
+        );
+        Assert.Equal(System.Net.HttpStatusCode.InternalServerError, failed.Status);
+        Assert.Equal(waiting, Settled());
+        Assert.Equal(7, (int)(await Send("/ajax/megaslot/info", "gameId", "1201"))["bonus"]!);
+
+        // A spin whose answer never left before the server was killed was carried out whole, once.
+        var body = Sealed(Guid.NewGuid().ToString("N"));
+        m_fixture.Server.InjectFault(AnswerFault.Stall, "/ajax/megaslot/spin");
+        using (var cancel = new CancellationTokenSource(TimeSpan.FromSeconds(1)))
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, "/ajax/megaslot/spin")
+            {
+                Content = new FormUrlEncodedContent([new("data", body), new("apv", "1.0.0")]),
+            };
+            request.Headers.Add("X-YARNIX-CASINO-PT", m_token);
+            await Assert.ThrowsAnyAsync<OperationCanceledException>(() =>
+                m_fixture.Client.Http.SendAsync(request, cancel.Token)
+            );
+        }
+        await m_fixture.RestartAsync();
+        var settled = Settled();
+        Assert.NotEqual(waiting, settled);
+        var again = (await m_fixture.Client.SendRawAsync("/ajax/megaslot/spin", body, m_token, m_key)).Json!;
+        Assert.Equal(settled, Settled());
+        Assert.Equal(long.Parse(settled.Split('|')[0]), (long)again["chips"]!);
+        // The bonus a visit finds is the one that spin's answer gives, or none.
+        var info = await Send("/ajax/megaslot/info", "gameId", "1201");
+        Assert.Equal((int)again["bonus"]!, (int)info["bonus"]!);
+        Assert.Equal(again["reward"]?.ToJsonString(), info["reward"]?.ToJsonString());
     }
 
     [Theory]

@@ -34,6 +34,46 @@ internal static class MegaSlotStore
         return [.. machine.Bets.Select(b => stored.GetValueOrDefault(b, MegaSlotMachine.JackpotSeed(b) * 100))];
     }
 
+    // The reply keys of an Atlantis bonus, which a later visit gets back until the next spin.
+    private static readonly string[] s_bonusKeys = ["rewardNotice", "reward", "itemTypeList", "itemList"];
+
+    /// <summary>The bonus the player's last spin opened, while no spin has followed it.</summary>
+    public static JsonObject? PendingBonus(ApiContext context, MegaSlotMachine machine) =>
+        context.Connection.QuerySingleOrDefault<string?>(
+            "SELECT bonus FROM mega_slot_bonuses WHERE player_id = @p AND game_id = @g",
+            new { p = context.PlayerId, g = machine.GameId },
+            context.Transaction
+        )
+            is { } text
+            ? JsonNode.Parse(text) as JsonObject
+            : null;
+
+    /// <summary>Keeps a spin's bonus for a later visit, or, for a spin without one, forgets the last.</summary>
+    public static void KeepBonus(ApiContext context, MegaSlotMachine machine, JsonObject reply)
+    {
+        context.Connection.Execute(
+            "DELETE FROM mega_slot_bonuses WHERE player_id = @p AND game_id = @g",
+            new { p = context.PlayerId, g = machine.GameId },
+            context.Transaction
+        );
+        if (!reply.ContainsKey("reward"))
+            return;
+        var bonus = new JsonObject();
+        foreach (var key in s_bonusKeys)
+            if (reply[key] is { } value)
+                bonus[key] = value.DeepClone();
+        context.Connection.Execute(
+            "INSERT INTO mega_slot_bonuses (player_id, game_id, bonus) VALUES (@p, @g, @bonus)",
+            new
+            {
+                p = context.PlayerId,
+                g = machine.GameId,
+                bonus = bonus.ToJsonString(),
+            },
+            context.Transaction
+        );
+    }
+
     public static JsonArray JackpotList(long[] hundredths) => new([.. hundredths.Select(h => (JsonNode)(h / 100))]);
 
     public static JsonObject Prize(MegaPrize p) =>
@@ -73,24 +113,28 @@ internal sealed class MegaSlotInfoEndpoint(TableTexts texts, MasterData master) 
                 ["pays"] = machine.TwoBubbles,
             }
         );
-        return Task.FromResult(
-            ApiAnswer.Ok(
-                new JsonObject
-                {
-                    ["reels"] = Rows(machine.Strips),
-                    ["lines"] = Rows(machine.Lines),
-                    ["betChipList"] = new JsonArray([.. machine.Bets.Select(b => (JsonNode)b)]),
-                    ["jackpotList"] = MegaSlotStore.JackpotList(MegaSlotStore.Jackpots(context, machine)),
-                    ["bet"] = machine.Bets[0],
-                    ["line"] = machine.Lines.Count,
-                    ["replay"] = 0,
-                    ["bonus"] = 0,
-                    ["bonusCount"] = 0,
-                    ["headtext"] = MasterData.Localize(master.Node("megaslotHeadtext"), context.Language)?.DeepClone(),
-                    ["payTable"] = pays,
-                }
-            )
-        );
+        var answer = new JsonObject
+        {
+            ["reels"] = Rows(machine.Strips),
+            ["lines"] = Rows(machine.Lines),
+            ["betChipList"] = new JsonArray([.. machine.Bets.Select(b => (JsonNode)b)]),
+            ["jackpotList"] = MegaSlotStore.JackpotList(MegaSlotStore.Jackpots(context, machine)),
+            ["bet"] = machine.Bets[0],
+            ["line"] = machine.Lines.Count,
+            ["replay"] = 0,
+            ["bonus"] = 0,
+            ["bonusCount"] = 0,
+            ["headtext"] = MasterData.Localize(master.Node("megaslotHeadtext"), context.Language)?.DeepClone(),
+            ["payTable"] = pays,
+        };
+        // A bonus left before its wheel stopped is shown again: "bonus" 7 with its rank, prize and rings.
+        if (MegaSlotStore.PendingBonus(context, machine) is { } pending)
+        {
+            answer["bonus"] = MegaSlotSymbols.Atlantis;
+            foreach (var (key, value) in pending)
+                answer[key] = value?.DeepClone();
+        }
+        return Task.FromResult(ApiAnswer.Ok(answer));
     }
 
     private static JsonArray Rows(IReadOnlyList<IReadOnlyList<int>> rows) =>
@@ -170,6 +214,7 @@ internal sealed class MegaSlotSpinEndpoint(IRandomSource random, TableTexts text
             reply["itemTypeList"] = new JsonArray([.. bonus.ItemTypes.Select(t => (JsonNode)t)]);
             reply["itemList"] = new JsonArray([.. bonus.Items.Select(p => (JsonNode)MegaSlotStore.Prize(p))]);
         }
+        MegaSlotStore.KeepBonus(context, machine, reply);
         ranking.Settle(context, machine.GameId, stake, spin.Won, reply);
         return Task.FromResult(ApiAnswer.Ok(reply));
     }
