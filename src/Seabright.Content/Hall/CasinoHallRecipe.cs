@@ -3,6 +3,7 @@ using System.Text.Json;
 using Seabright.Content.Build;
 using Seabright.Content.Meshes;
 using Seabright.Engine.Bundles;
+using Seabright.Rules.Games;
 using Seabright.Rules.Hall;
 using static Seabright.Rules.Hall.HallFloorPlan;
 
@@ -20,20 +21,20 @@ public sealed class CasinoHallRecipe : IContentRecipe
 
     public string Fingerprint => "hall-7";
 
-    private static readonly Vector4 s_felt = Rgba.Hex("#1fae7c");
-    private static readonly Vector4 s_feltDark = Rgba.Hex("#0c7a58");
-    private static readonly Vector4 s_wood = Rgba.Hex("#7a4424");
-    private static readonly Vector4 s_woodDark = Rgba.Hex("#552c16");
-    private static readonly Vector4 s_gold = Rgba.Hex("#f6c044");
-    private static readonly Vector4 s_goldDeep = Rgba.Hex("#e2951c");
-    private static readonly Vector4 s_navy = Rgba.Hex("#14304a");
+    private static readonly Vector4 s_felt = HallKit.Felt;
+    private static readonly Vector4 s_feltDark = HallKit.FeltDark;
+    private static readonly Vector4 s_wood = HallKit.Wood;
+    private static readonly Vector4 s_woodDark = HallKit.WoodDark;
+    private static readonly Vector4 s_gold = HallKit.Gold;
+    private static readonly Vector4 s_goldDeep = HallKit.GoldDeep;
+    private static readonly Vector4 s_navy = HallKit.Navy;
     private static readonly Vector4 s_room = Rgba.Hex("#2a1440");
     private static readonly Vector4 s_roomLight = Rgba.Hex("#43215f");
-    private static readonly Vector4 s_cream = Rgba.Hex("#fffdf6");
-    private static readonly Vector4 s_red = Rgba.Hex("#d6433a");
-    private static readonly Vector4 s_teal = Rgba.Hex("#14a8b0");
-    private static readonly Vector4 s_stool = Rgba.Hex("#b8322c");
-    private static readonly Vector4 s_lit = Rgba.Glow("#fff3b0");
+    private static readonly Vector4 s_cream = HallKit.Cream;
+    private static readonly Vector4 s_red = HallKit.Red;
+    private static readonly Vector4 s_teal = HallKit.Teal;
+    private static readonly Vector4 s_stool = HallKit.Stool;
+    private static readonly Vector4 s_lit = HallKit.Lit;
 
     private readonly ModelData m_model = new();
     private readonly List<(string Path, Vector3 At, string? Material, string? Texture)> m_nodes = [];
@@ -71,13 +72,13 @@ public sealed class CasinoHallRecipe : IContentRecipe
     private void Node(string path, Vector3 at) => m_nodes.Add((path, at, null, null));
 
     /// <summary>A part with a material of its own that shows a picture of the bundle, which the hall's code swaps by the material's name.</summary>
-    private void Textured(string path, MeshData mesh, Vector3 at, string material, string texture)
+    internal void Textured(string path, MeshData mesh, Vector3 at, string material, string texture)
     {
         m_model.Add(path, mesh, at);
         m_nodes.Add((path, at, material, texture));
     }
 
-    private void Part(string path, MeshData mesh, Vector3 at, bool shadow = false)
+    internal void Part(string path, MeshData mesh, Vector3 at, bool shadow = false)
     {
         var reach = MathF.Max(mesh.Bounds().Max.Y * 0.25f, 0.05f);
         m_model.Add(path, Shading.Bake(mesh, reach, floorY: 0), at);
@@ -100,8 +101,8 @@ public sealed class CasinoHallRecipe : IContentRecipe
         Floor();
         Walls();
         Counters();
-        foreach (var t in HallFloorPlan.Tables)
-            Table(t);
+        foreach (var (game, piece) in HallFloorPlan.Tables)
+            Table(game, piece);
         Pedestals();
         Signs();
         SlotLamps();
@@ -336,369 +337,42 @@ public sealed class CasinoHallRecipe : IContentRecipe
         Part("BG_v00/bar_counter", bar.Build(), Bar.At with { Y = 0 }, shadow: true);
     }
 
-    private void Table(Table t)
+    // The look of each game's pieces, found by attribute in the games' folders of this project.
+    private static readonly IReadOnlyList<HallLook> s_looks = TableGameDiscovery.Find<HallLook>(
+        typeof(HallLook).Assembly
+    );
+
+    private void Table(GameKind? game, HallPiece t)
     {
-        var offset = AnchorOffset(t.Piece);
+        var offset = t.AnchorOffset;
         // Icons anchor at the group's place: a table's group stands over its table at icon height.
-        var lift = new Vector3(0, t.Piece is Piece.Poker ? 3.6f : 2.2f, 0);
-        var groupAt = t.At + lift - offset;
+        var groupAt = t.At + new Vector3(0, t.IconHeight, 0) - offset;
         string parentGroup = t.Group[..t.Group.LastIndexOf('/')];
         if (parentGroup != "BG_v00" && !m_nodes.Any(n => n.Path == parentGroup))
             Node(parentGroup, t.At with { Y = 0 });
         Node(t.Group, groupAt);
-        var mesh = t.Piece switch
+        if (game is null)
         {
-            Piece.Blackjack => RoundTable(s_felt, 2.6f, 1.3f, stools: 5, spread: 150, shoe: true),
-            Piece.Baccarat => RoundTable(
-                Rgba.Hex("#1f6fae"),
-                2.8f,
-                1.4f,
-                stools: t.Group.EndsWith("ba_GP2", StringComparison.Ordinal) ? 4 : 5,
-                spread: 150,
-                shoe: true
-            ),
-            Piece.Daifugo => RoundTable(Rgba.Hex("#8a4fc8"), 2.4f, 1.3f, stools: 3, spread: 100, shoe: false),
-            Piece.Poker => RoundTable(s_feltDark, 2.4f, 1.4f, stools: 4, spread: 130, shoe: false),
-            Piece.Texas => RoundTable(Rgba.Hex("#0c8794"), 2.4f, 1.4f, stools: 4, spread: 130, shoe: false),
-            Piece.Roulette => Roulette(),
-            Piece.SicBo => SicBo(),
-            Piece.Slot => SlotCabinet(),
-            Piece.MegaSlot => MegaSlot(),
-            Piece.Reversi => Reversi(),
-            Piece.Golf => Golf(),
-            Piece.BoatRace => BoatRace(),
-            Piece.VipDoor => VipDoor(),
-            _ => new MeshData(),
-        };
+            Part("BG_v00/vipdoorV2", VipFrame(), t.At);
+            Piece(t, VipDoor());
+            return;
+        }
+        var look =
+            s_looks.FirstOrDefault(l => l.Game == game)
+            ?? throw new InvalidOperationException($"the hall has no look of {game}'s pieces");
+        look.Build(this, t);
+    }
+
+    /// <summary>A piece's model turned to face its way, as its tappable object, with its shadow when it casts one.</summary>
+    internal void Piece(HallPiece t, MeshData mesh)
+    {
         if (t.Yaw != 0)
         {
             var turned = new MeshData();
             turned.Append(mesh, Matrix4x4.CreateRotationY(t.Yaw * MathF.PI / 180f));
             mesh = turned;
         }
-        if (t.Piece == Piece.BoatRace)
-        {
-            // The entrance has three looks; the open one is what the hall shows while the races run.
-            Part("BG_v00/boatrace/Ticket_entrance_Open", mesh, t.At, shadow: true);
-            Part("BG_v00/boatrace/Ticket_entrance_Close", BoatRaceClosed(), t.At, shadow: true);
-            Part("BG_v00/boatrace/Ticket_entrance_Construction", BoatRaceBuilding(), t.At, shadow: true);
-            return;
-        }
-        if (t.Piece == Piece.VipDoor)
-            Part("BG_v00/vipdoorV2", VipFrame(), t.At);
-        var turn = Matrix4x4.CreateRotationY(t.Yaw * MathF.PI / 180f);
-        if (t.Piece == Piece.Slot)
-        {
-            // The topper's display above the crown, whose picture the hall runs as a loop.
-            var screen = new MeshBuilder();
-            using (screen.At(turn))
-                screen.PictureFace(new Vector3(0, 2.2f, -0.01f), new Vector2(0.7f, 0.42f), Vector4.One);
-            Textured(t.Group + "/slot_screen", screen.Build(), t.At, SlotScreenMaterial, "slot_loop_001");
-        }
-        if (t.Piece == Piece.Reversi)
-        {
-            // The board lies face up; the hall turns its pictures through a game in play.
-            var board = new MeshBuilder();
-            using (board.At(Matrix4x4.CreateRotationX(MathF.PI / 2) * turn))
-                board.PictureFace(new Vector3(0, 0, 0), new Vector2(0.88f, 0.88f), Vector4.One);
-            Textured(
-                t.Group + "/" + ReversiBoard + "/board",
-                board.Build(),
-                t.At + new Vector3(0, 0.575f, 0),
-                ReversiMaterial,
-                "reversi_0001"
-            );
-        }
-        Part(t.Group + "/" + t.Name, mesh, t.At, shadow: t.Piece is not (Piece.VipDoor or Piece.Golf));
-    }
-
-    /// <summary>A half-round card table: felt on a padded wooden rim, a pedestal, stools round the curve, chip rack and shoe on the dealer's straight side (+z).</summary>
-    private static MeshData RoundTable(Vector4 felt, float width, float depth, int stools, float spread, bool shoe)
-    {
-        var m = new MeshBuilder();
-        var outline = new List<Vector2>();
-        for (int i = 0; i <= 20; i++)
-        {
-            float a = MathF.PI * i / 20f;
-            outline.Add(new Vector2(MathF.Cos(a) * width / 2, -MathF.Sin(a) * depth));
-        }
-        outline.Add(new Vector2(-width / 2, 0.15f));
-        outline.Add(new Vector2(width / 2, 0.15f));
-        outline.Reverse();
-        var shift = new Vector3(0, 0, depth / 2 - 0.1f);
-        using (
-            m.At(
-                Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(shift + new Vector3(0, 0.52f, 0))
-            )
-        )
-            m.Extrude(outline, 0.1f, s_wood, 0.03f);
-        using (
-            m.At(
-                Matrix4x4.CreateScale(0.86f, 0.86f, 1)
-                    * Matrix4x4.CreateRotationX(MathF.PI / 2)
-                    * Matrix4x4.CreateTranslation(shift + new Vector3(0, 0.575f, -0.02f))
-            )
-        )
-            m.Extrude(outline, 0.02f, felt);
-        // A printed arc on the felt, and the dealer's chip rack.
-        for (int i = 0; i < 7; i++)
-        {
-            float a = MathF.PI * (0.15f + 0.7f * i / 6f);
-            m.Box(
-                shift + new Vector3(MathF.Cos(a) * width * 0.3f, 0.588f, -MathF.Sin(a) * depth * 0.55f),
-                new Vector3(0.16f, 0.005f, 0.1f),
-                s_gold
-            );
-        }
-        m.Box(shift + new Vector3(0, 0.6f, 0.02f), new Vector3(0.9f, 0.06f, 0.2f), s_woodDark, 0.02f);
-        for (int i = 0; i < 5; i++)
-            m.Cylinder(
-                shift + new Vector3(-0.36f + i * 0.18f, 0.62f, 0.02f),
-                0.06f,
-                0.05f,
-                i % 2 == 0 ? s_red : s_teal,
-                10
-            );
-        if (shoe)
-            m.Box(shift + new Vector3(0.75f, 0.64f, -0.1f), new Vector3(0.22f, 0.14f, 0.34f), s_navy, 0.03f);
-        m.Cylinder(shift + new Vector3(0, 0, -depth * 0.4f), 0.18f, 0.5f, s_woodDark, 10, 0.03f);
-        m.Cylinder(shift + new Vector3(0, 0, -depth * 0.4f), 0.45f, 0.05f, s_gold, 16, 0.02f);
-        for (int i = 0; i < stools; i++)
-        {
-            float a = (stools == 1 ? 0 : -spread / 2 + spread * i / (stools - 1)) * MathF.PI / 180f;
-            var at = new Vector3(MathF.Sin(a) * 1.25f, 0, -MathF.Cos(a) * 1.25f * 0.8f);
-            m.Cylinder(at, 0.04f, 0.2f, s_gold, 8);
-            m.Cylinder(at + new Vector3(0, 0.2f, 0), 0.17f, 0.07f, s_stool, 12, 0.02f);
-            m.Cylinder(at, 0.15f, 0.03f, s_gold, 12);
-        }
-        return m.Build();
-    }
-
-    /// <summary>A long felt layout with the number grid and a spinning wheel bowl at the dealer's end.</summary>
-    private static MeshData Roulette()
-    {
-        var m = new MeshBuilder();
-        m.Box(new Vector3(0, 0.5f, 0.2f), new Vector3(3.0f, 0.12f, 1.3f), s_wood, 0.04f);
-        m.Box(new Vector3(0.4f, 0.57f, 0.2f), new Vector3(1.9f, 0.02f, 1.05f), s_felt);
-        for (int col = 0; col < 12; col++)
-        for (int row = 0; row < 3; row++)
-        {
-            int n = col * 3 + row + 1;
-            bool red =
-                n
-                is 1
-                    or 3
-                    or 5
-                    or 7
-                    or 9
-                    or 12
-                    or 14
-                    or 16
-                    or 18
-                    or 19
-                    or 21
-                    or 23
-                    or 25
-                    or 27
-                    or 30
-                    or 32
-                    or 34
-                    or 36;
-            m.Box(
-                new Vector3(-0.4f + col * 0.14f, 0.585f, 0.5f - row * 0.24f),
-                new Vector3(0.12f, 0.005f, 0.2f),
-                red ? s_red : s_navy
-            );
-        }
-        m.Box(new Vector3(-0.55f, 0.585f, 0.26f), new Vector3(0.12f, 0.005f, 0.68f), Rgba.Hex("#2fbf5a"));
-        // The wheel at the left end.
-        var wheel = new Vector3(-1.05f, 0.56f, 0.2f);
-        m.Cylinder(wheel, 0.55f, 0.1f, s_woodDark, 24, 0.03f);
-        m.Cylinder(wheel + new Vector3(0, 0.1f, 0), 0.45f, 0.03f, s_gold, 24);
-        for (int i = 0; i < 12; i++)
-        {
-            float a = MathF.PI * 2 * i / 12;
-            m.Box(
-                wheel + new Vector3(MathF.Cos(a) * 0.3f, 0.14f, MathF.Sin(a) * 0.3f),
-                new Vector3(0.12f, 0.02f, 0.12f),
-                i % 2 == 0 ? s_red : s_navy
-            );
-        }
-        m.Cylinder(wheel + new Vector3(0, 0.13f, 0), 0.08f, 0.12f, s_gold, 10, 0.02f);
-        m.Sphere(wheel + new Vector3(0.38f, 0.16f, 0), 0.03f, s_cream, 8);
-        foreach (var x in new[] { -1.2f, 1.2f })
-            m.Box(new Vector3(x, 0.22f, 0.2f), new Vector3(0.12f, 0.44f, 0.9f), s_woodDark, 0.02f);
-        for (int i = 0; i < 5; i++)
-        {
-            float a = (-75 + 150 * i / 4f) * MathF.PI / 180f;
-            var at = new Vector3(MathF.Sin(a) * 1.3f, 0, -MathF.Cos(a) * 1.3f * 0.8f);
-            m.Cylinder(at, 0.04f, 0.2f, s_gold, 8);
-            m.Cylinder(at + new Vector3(0, 0.2f, 0), 0.17f, 0.07f, s_stool, 12, 0.02f);
-        }
-        return m.Build();
-    }
-
-    /// <summary>The sic bo table: a rounded layout with the dice dome and a gold dragon's coil around the mat.</summary>
-    private static MeshData SicBo()
-    {
-        var m = new MeshBuilder();
-        m.Box(new Vector3(0, 0.5f, 0.2f), new Vector3(2.6f, 0.12f, 1.5f), s_wood, 0.08f);
-        m.Box(new Vector3(0, 0.57f, 0.2f), new Vector3(2.3f, 0.02f, 1.2f), Rgba.Hex("#b8322c"));
-        for (int i = 0; i < 6; i++)
-            m.Box(
-                new Vector3(-0.9f + i * 0.36f, 0.585f, 0.0f),
-                new Vector3(0.3f, 0.005f, 0.3f),
-                i % 2 == 0 ? s_gold : s_cream
-            );
-        m.Sphere(new Vector3(0, 0.62f, 0.6f), 0.28f, Rgba.Hex("#bfe8ff", 1f), 14, 0.7f);
-        m.Cylinder(new Vector3(0, 0.56f, 0.6f), 0.32f, 0.06f, s_gold, 16);
-        for (int i = 0; i < 3; i++)
-            m.Box(new Vector3(-0.08f + i * 0.08f, 0.66f, 0.6f), new Vector3(0.06f, 0.06f, 0.06f), s_cream, 0.01f);
-        for (int i = 0; i < 10; i++)
-        {
-            float a = MathF.PI * 2 * i / 10;
-            m.Sphere(new Vector3(MathF.Cos(a) * 1.15f, 0.6f, 0.2f + MathF.Sin(a) * 0.65f), 0.07f, s_gold, 8);
-        }
-        m.Box(new Vector3(0, 0.22f, 0.2f), new Vector3(1.6f, 0.44f, 0.7f), s_woodDark, 0.04f);
-        return m.Build();
-    }
-
-    /// <summary>The hall's slot machine from the tables' kit, a little smaller to stand beside guests.</summary>
-    private static MeshData SlotCabinet()
-    {
-        var m = new MeshData();
-        m.Append(SlotMachineRecipe.Make().Flatten(includeTransparent: false), Matrix4x4.CreateScale(0.85f));
-        var stool = new MeshBuilder();
-        stool.Cylinder(new Vector3(0, 0, -0.85f), 0.04f, 0.2f, s_gold, 8);
-        stool.Cylinder(new Vector3(0, 0.2f, -0.85f), 0.17f, 0.07f, s_stool, 12, 0.02f);
-        // The topper: a gold-framed display on a short neck above the crown.
-        stool.Box(new Vector3(0, 1.93f, 0.08f), new Vector3(0.12f, 0.14f, 0.1f), s_goldDeep);
-        stool.Box(new Vector3(0, 2.2f, 0.06f), new Vector3(0.8f, 0.52f, 0.1f), s_gold, 0.03f);
-        m.Append(stool.Build(), Matrix4x4.Identity);
-        return m;
-    }
-
-    /// <summary>The mega slot: a tall triple-screen cabinet with a crown of bulbs.</summary>
-    private static MeshData MegaSlot()
-    {
-        var m = new MeshBuilder();
-        m.Box(new Vector3(0, 0.2f, 0), new Vector3(3.4f, 0.4f, 1.4f), s_navy, 0.06f);
-        m.Box(new Vector3(0, 1.5f, 0.1f), new Vector3(3.2f, 2.2f, 1.1f), s_red, 0.1f);
-        for (int i = 0; i < 3; i++)
-        {
-            m.Box(new Vector3(-1f + i, 1.55f, -0.46f), new Vector3(0.8f, 1.1f, 0.05f), s_cream, 0.02f);
-            m.Box(new Vector3(-1f + i, 1.55f, -0.49f), new Vector3(0.3f, 0.3f, 0.02f), i == 1 ? s_gold : s_red);
-        }
-        m.Box(new Vector3(0, 2.85f, 0.1f), new Vector3(3.4f, 0.5f, 1.2f), s_gold, 0.08f);
-        for (int i = 0; i < 11; i++)
-            m.Sphere(
-                new Vector3(-1.5f + i * 0.3f, 2.85f, -0.52f),
-                0.06f,
-                i % 2 == 0 ? s_lit : Rgba.Glow("#ff9a7c", 1.3f),
-                8
-            );
-        var crown = new Vector2[]
-        {
-            new(-0.9f, 0),
-            new(0.9f, 0),
-            new(1.05f, 0.7f),
-            new(0.5f, 0.35f),
-            new(0, 0.9f),
-            new(-0.5f, 0.35f),
-            new(-1.05f, 0.7f),
-        };
-        m.Extrude(crown, 0.2f, s_gold, 0.05f, at: new Vector3(0, 3.1f, 0.1f));
-        foreach (var x in new[] { -0.6f, 0.6f })
-        {
-            m.Cylinder(new Vector3(x, 0, -2.2f), 0.04f, 0.2f, s_gold, 8);
-            m.Cylinder(new Vector3(x, 0.2f, -2.2f), 0.17f, 0.07f, s_stool, 12, 0.02f);
-        }
-        return m.Build();
-    }
-
-    /// <summary>A small table with the eight-by-eight board and a few discs.</summary>
-    private static MeshData Reversi()
-    {
-        var m = new MeshBuilder();
-        m.Cylinder(Vector3.Zero, 0.12f, 0.5f, s_woodDark, 10);
-        m.Box(new Vector3(0, 0.52f, 0), new Vector3(1.2f, 0.06f, 1.2f), s_wood, 0.03f);
-        m.Box(new Vector3(0, 0.56f, 0), new Vector3(0.92f, 0.02f, 0.92f), s_woodDark);
-        foreach (var z in new[] { -1.05f, 1.05f })
-        {
-            m.Cylinder(new Vector3(0, 0, z), 0.04f, 0.2f, s_gold, 8);
-            m.Cylinder(new Vector3(0, 0.2f, z), 0.17f, 0.07f, s_stool, 12, 0.02f);
-        }
-        return m.Build();
-    }
-
-    /// <summary>A putting green with a sand bunker, a flag in its hole and a low wooden edge.</summary>
-    private static MeshData Golf()
-    {
-        var m = new MeshBuilder();
-        m.Box(new Vector3(0, 0.08f, 0), new Vector3(6.5f, 0.16f, 4.5f), s_wood, 0.05f);
-        m.Box(new Vector3(0, 0.17f, 0), new Vector3(6.2f, 0.04f, 4.2f), Rgba.Hex("#6cbf52"));
-        m.Cylinder(new Vector3(1.8f, 0.18f, 1f), 0.7f, 0.02f, Rgba.Hex("#f1d493"), 16);
-        m.Cylinder(new Vector3(-1.8f, 0.18f, 0.6f), 0.14f, 0.02f, s_navy, 12);
-        m.Cylinder(new Vector3(-1.8f, 0.18f, 0.6f), 0.02f, 1.2f, s_cream, 6);
-        m.Extrude(
-            new Vector2[] { new(0, 0), new(0.45f, -0.15f), new(0, -0.3f) },
-            0.02f,
-            s_red,
-            at: new Vector3(-1.8f, 1.38f, 0.6f)
-        );
-        for (float x = -2.6f; x <= 2.6f; x += 1.3f)
-            m.Sphere(new Vector3(x, 0.21f, -1.6f), 0.035f, s_cream, 6);
-        return m.Build();
-    }
-
-    /// <summary>The boat race's ticket booth: a hull-shaped counter under a striped awning and a wave sign.</summary>
-    private static MeshData BoatRace()
-    {
-        var m = new MeshBuilder();
-        m.Box(new Vector3(0, 0.55f, 0), new Vector3(4.4f, 1.1f, 1.2f), s_teal, 0.08f);
-        m.Box(new Vector3(0, 1.15f, 0), new Vector3(4.6f, 0.1f, 1.4f), s_cream, 0.03f);
-        // The awning stands above the following camera's height (3 over the floor), so that walking past the booth
-        // the camera passes under it rather than through it.
-        const float awning = 3.5f;
-        for (int i = 0; i < 8; i++)
-            m.Box(
-                new Vector3(-1.96f + i * 0.56f, awning, -0.3f),
-                new Vector3(0.56f, 0.12f, 1.2f),
-                i % 2 == 0 ? s_cream : Rgba.Hex("#4fd8d6")
-            );
-        foreach (var x in new[] { -2.1f, 2.1f })
-            m.Box(new Vector3(x, (1.2f + awning) / 2, 0.4f), new Vector3(0.12f, awning - 1.2f, 0.12f), s_gold);
-        var hull = new Vector2[] { new(-1.2f, 0.3f), new(1.4f, 0.3f), new(1.0f, -0.2f), new(-1.0f, -0.2f) };
-        m.Extrude(hull, 0.12f, s_red, 0.03f, at: new Vector3(0, awning + 0.7f, 0.5f));
-        m.Box(new Vector3(0.1f, awning + 1.15f, 0.5f), new Vector3(0.06f, 0.6f, 0.06f), s_cream);
-        m.Extrude(
-            new Vector2[] { new(0, 0), new(0.5f, -0.25f), new(0, -0.5f) },
-            0.04f,
-            s_cream,
-            at: new Vector3(0.14f, awning + 1.4f, 0.5f)
-        );
-        return m.Build();
-    }
-
-    private static MeshData BoatRaceClosed()
-    {
-        var m = new MeshBuilder();
-        m.Box(new Vector3(0, 0.55f, 0), new Vector3(4.4f, 1.1f, 1.2f), Rgba.Hex("#5b6572"), 0.08f);
-        m.Box(new Vector3(0, 1.6f, -0.1f), new Vector3(4.4f, 1.0f, 0.1f), Rgba.Hex("#8f98a3"), 0.02f);
-        return m.Build();
-    }
-
-    private static MeshData BoatRaceBuilding()
-    {
-        var m = new MeshBuilder();
-        for (int i = 0; i < 5; i++)
-            m.Box(
-                new Vector3(-1.8f + i * 0.9f, 0.45f, -0.6f),
-                new Vector3(0.8f, 0.9f, 0.08f),
-                i % 2 == 0 ? s_gold : s_navy
-            );
-        m.Box(new Vector3(0, 0.3f, 0.2f), new Vector3(1.2f, 0.6f, 1.0f), s_wood, 0.04f);
-        return m.Build();
+        Part(t.Group + "/" + t.Name, mesh, t.At, shadow: t.Shadow);
     }
 
     /// <summary>The VIP door itself: two tall padded leaves in gold studs.</summary>

@@ -30,6 +30,9 @@ public abstract class GameKind
     /// <summary>Whether the profile's income tab lists the game (a machine paying other rewards than chips does not).</summary>
     public virtual bool ShowsIncome => true;
 
+    /// <summary>The game's tables and machines in the casino hall: where each stands, who sits at it; none by default.</summary>
+    public virtual IReadOnlyList<Hall.HallPiece> HallPieces => [];
+
     /// <summary>The game id of a room level (1 low, 2 middle, 3 high): the type's hundreds plus the level.</summary>
     public int IdOf(int level) => Type * 100 + level;
 

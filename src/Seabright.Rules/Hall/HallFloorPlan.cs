@@ -1,4 +1,5 @@
 using System.Numerics;
+using Seabright.Rules.Games;
 
 namespace Seabright.Rules.Hall;
 
@@ -9,28 +10,6 @@ namespace Seabright.Rules.Hall;
 /// </summary>
 public static class HallFloorPlan
 {
-    /// <summary>What a piece of furniture is, which decides its model and the seats around it.</summary>
-    public enum Piece
-    {
-        Blackjack,
-        Baccarat,
-        Roulette,
-        Poker,
-        Texas,
-        Daifugo,
-        SicBo,
-        Slot,
-        MegaSlot,
-        Reversi,
-        Golf,
-        BoatRace,
-        VipDoor,
-        Statue,
-    }
-
-    /// <summary>One table or machine: the model path of its group and of its tappable object, where it stands and which way its front faces (degrees about y, 0 facing -z).</summary>
-    public sealed record Table(Piece Piece, string Group, string Name, Vector3 At, float Yaw = 0);
-
     /// <summary>One authored node: its name as the code reads it and its place and turn.</summary>
     public sealed record Node(string Name, Vector3 At, float Yaw = 0);
 
@@ -65,37 +44,25 @@ public static class HallFloorPlan
     /// <summary>The sign over the tables of each kind hangs here.</summary>
     public static readonly Vector3 SignHeight = new(0, 4.6f, 0);
 
-    public static IReadOnlyList<Table> Tables { get; } =
+    /// <summary>The VIP door at the back, the hall's own piece.</summary>
+    public static HallPiece VipDoor { get; } =
+        new("BG_v00/vip_area/VipAnchor", "door", new Vector3(0f, 0, Back - 0.4f))
+        {
+            AnchorOffset = new Vector3(-40, -20, 60),
+            Shadow = false,
+        };
+
+    /// <summary>
+    /// Every table and machine in the hall, each with the game whose kind gives it (none for the VIP door), in the hall's
+    /// order.
+    /// </summary>
+    public static IReadOnlyList<(GameKind? Game, HallPiece Piece)> Tables { get; } =
     [
-        new(Piece.Blackjack, "BG_v00/bj_area1", "bk_01", new Vector3(-7f, 0, 11f)),
-        new(Piece.Blackjack, "BG_v00/bj_area2", "bk_02", new Vector3(-7f, 0, 18.5f)),
-        new(Piece.Baccarat, "BG_v00/bakara_area1", "bakara_01", new Vector3(7f, 0, 11f)),
-        new(Piece.Daifugo, "BG_v00/fugo_GP01", "daifugo_01", new Vector3(7f, 0, 18.5f)),
-        new(Piece.Baccarat, "BG_v00/ba_GP2", "bakara_02", new Vector3(7f, 0, 18.5f)),
-        new(Piece.Roulette, "BG_v00/rou_area1", "ru_01", new Vector3(-6f, 0, 27f)),
-        new(Piece.Roulette, "BG_v00/rou_area2", "ru_02", new Vector3(6f, 0, 27f)),
-        new(Piece.Poker, "BG_v00/po_GP1", "po_table01", new Vector3(-6f, 0, 35f)),
-        new(Piece.Texas, "BG_v00/te_GP1", "texas_01", new Vector3(-6f, 0, 35f)),
-        new(Piece.SicBo, "BG_v00/SicBo/SicBoAnchor", "daisyo_dragon_mat", new Vector3(6f, 0, 35f)),
-        new(Piece.Slot, "BG_v00/sul_GP2/sl_s1", SlotName + "_s1", new Vector3(5f, 0, 35f), 0),
-        new(Piece.Slot, "BG_v00/sul_GP2/sl_s2", SlotName + "_s2", new Vector3(7f, 0, 35f), 0),
-        new(Piece.Slot, "BG_v00/slot_left/sl_1", SlotName + "_1", new Vector3(-14.6f, 0, 9f), -90),
-        new(Piece.Slot, "BG_v00/slot_left/sl_2", SlotName + "_2", new Vector3(-14.6f, 0, 11.5f), -90),
-        new(Piece.Slot, "BG_v00/slot_left/sl_3", SlotName + "_3", new Vector3(-14.6f, 0, 14f), -90),
-        new(Piece.Slot, "BG_v00/slot_left/sl_4", SlotName + "_4", new Vector3(-14.6f, 0, 21f), -90),
-        new(Piece.Slot, "BG_v00/slot_left/sl_5", SlotName + "_5", new Vector3(-14.6f, 0, 23.5f), -90),
-        new(Piece.Slot, "BG_v00/slot_left/sl_6", SlotName + "_6", new Vector3(-14.6f, 0, 26f), -90),
-        new(Piece.Slot, "BG_v00/jk_GP1/sl_j1", SlotName + "_j1", new Vector3(14.6f, 0, 9f), 90),
-        new(Piece.Slot, "BG_v00/jk_GP1/sl_j2", SlotName + "_j2", new Vector3(14.6f, 0, 11.5f), 90),
-        new(Piece.Slot, "BG_v00/jk_GP1/sl_j3", SlotName + "_j3", new Vector3(14.6f, 0, 14f), 90),
-        new(Piece.Slot, "BG_v00/jk_GP2/sl_j4", SlotName + "_j4", new Vector3(14.6f, 0, 21f), 90),
-        new(Piece.Slot, "BG_v00/jk_GP2/sl_j5", SlotName + "_j5", new Vector3(14.6f, 0, 23.5f), 90),
-        new(Piece.Slot, "BG_v00/jk_GP2/sl_j6", SlotName + "_j6", new Vector3(14.6f, 0, 26f), 90),
-        new(Piece.MegaSlot, "BG_v00/MegaSlot/MegaSlotAnchor", "ms_table", new Vector3(13.2f, 0, 17.5f), 90),
-        new(Piece.Reversi, "BG_v00/rev_area", "lambert53_reversi", new Vector3(-5f, 0, 43f)),
-        new(Piece.Golf, "BG_v00/golf_area", "golf_BG_v001_lambert71", new Vector3(-11.5f, 0, 44.5f)),
-        new(Piece.BoatRace, "BG_v00/boatrace", "ticket_entrance_open_collider", new Vector3(11.5f, 0, 46f)),
-        new(Piece.VipDoor, "BG_v00/vip_area/VipAnchor", "door", new Vector3(0f, 0, Back - 0.4f)),
+        .. GameCatalogue
+            .All.SelectMany(g => g.HallPieces.Select(p => ((GameKind?)g, p)))
+            .OrderBy(t => t.p.Order)
+            .ThenBy(t => t.Item1!.Type),
+        (null, VipDoor),
     ];
 
     /// <summary>Pillars holding the ceiling, clear of the tables.</summary>
@@ -113,19 +80,6 @@ public static class HallFloorPlan
 
     /// <summary>The first alternative of the hall's slot machine name pattern.</summary>
     public const string SlotName = "surotto_03_surotto_kobetu1_lambert47";
-
-    /// <summary>
-    /// Parents of icons with a fixed offset (the sic bo mat, the mega slot, the VIP door) stand that far back from
-    /// their table, so that the icon lands on the table itself.
-    /// </summary>
-    public static Vector3 AnchorOffset(Piece piece) =>
-        piece switch
-        {
-            Piece.SicBo => new Vector3(-50, -15, 70),
-            Piece.MegaSlot => new Vector3(-25, -10, 0),
-            Piece.VipDoor => new Vector3(-40, -20, 60),
-            _ => Vector3.Zero,
-        };
 
     /// <summary>The three pedestals of the league's top players, gold in the middle.</summary>
     public static IReadOnlyList<Vector3> Statues { get; } = [new(0f, 0, 4.5f), new(-2.4f, 0, 5f), new(2.4f, 0, 5f)];
@@ -200,24 +154,9 @@ public static class HallFloorPlan
     private static List<(Vector3, Vector3)> MakeSolids()
     {
         var list = new List<(Vector3, Vector3)> { Cashier, Bar };
-        foreach (var t in HallFloorPlan.Tables)
-        {
-            var size = t.Piece switch
-            {
-                Piece.Blackjack or Piece.Baccarat or Piece.Daifugo => new Vector3(2.8f, 1f, 1.6f),
-                Piece.Roulette => new Vector3(3.2f, 1f, 1.6f),
-                Piece.Poker or Piece.Texas => new Vector3(2.6f, 1f, 1.6f),
-                Piece.SicBo => new Vector3(2.6f, 1f, 1.8f),
-                Piece.Slot => t.Yaw == 0 ? new Vector3(1.3f, 2f, 0.9f) : new Vector3(0.9f, 2f, 1.3f),
-                Piece.MegaSlot => new Vector3(1.6f, 3f, 3.4f),
-                Piece.Reversi => new Vector3(1.4f, 1f, 1.4f),
-                Piece.Golf => new Vector3(6.5f, 0.4f, 4.5f),
-                Piece.BoatRace => new Vector3(4.6f, 3f, 2.4f),
-                _ => Vector3.Zero,
-            };
-            if (size != Vector3.Zero)
-                list.Add((t.At with { Y = size.Y / 2 }, size));
-        }
+        foreach (var (_, t) in Tables)
+            if (t.Footprint != Vector3.Zero)
+                list.Add((t.At with { Y = t.Footprint.Y / 2 }, t.Footprint));
         foreach (var s in Statues)
             list.Add((s with { Y = 0.3f }, new Vector3(1.3f, 0.6f, 1.3f)));
         // The pillars along the aisles.
@@ -229,53 +168,18 @@ public static class HallFloorPlan
     private static List<Node> MakeSeats()
     {
         var seats = new List<Node>();
-        foreach (var t in HallFloorPlan.Tables)
+        foreach (var (_, t) in Tables)
         {
-            var (name, offsets) = t.Piece switch
-            {
-                Piece.Blackjack => ("bj", Arc(5, 1.25f, 150)),
-                Piece.Baccarat when t.Group.EndsWith("ba_GP2", StringComparison.Ordinal) => ("ba", Arc(4, 1.25f, 120)),
-                Piece.Baccarat => ("ba", Arc(5, 1.25f, 150)),
-                Piece.Daifugo => ("fu", Arc(3, 1.25f, 100)),
-                Piece.Roulette => ("rou", Arc(5, 1.3f, 150)),
-                Piece.Poker => ("po", Arc(4, 1.3f, 130)),
-                Piece.SicBo => ("si", Arc(4, 1.4f, 130)),
-                Piece.Slot when t.Group.Contains("jk_GP", StringComparison.Ordinal) => (
-                    "jk",
-                    new[] { new Vector3(0, 0, -0.85f) }
-                ),
-                Piece.Slot when t.Group.Contains("sul_GP2", StringComparison.Ordinal) => ("", Array.Empty<Vector3>()),
-                Piece.Slot => ("slot", new[] { new Vector3(0, 0, -0.85f) }),
-                Piece.MegaSlot => ("ms", new[] { new Vector3(-0.6f, 0, -2.2f), new Vector3(0.6f, 0, -2.2f) }),
-                Piece.Reversi => ("re", new[] { new Vector3(0, 0, -1.05f), new Vector3(0, 0, 1.05f) }),
-                Piece.Golf => (
-                    "go",
-                    new[] { new Vector3(-2.2f, 0, -0.4f), new Vector3(2.4f, 0, -2.6f), new Vector3(3.3f, 0, -2.6f) }
-                ),
-                _ => ("", Array.Empty<Vector3>()),
-            };
             var turn = Matrix4x4.CreateRotationY(t.Yaw * MathF.PI / 180f);
-            foreach (var o in offsets)
+            foreach (var o in t.Seats)
             {
                 var at = t.At + Vector3.Transform(o, turn);
                 // Turned so that its +z looks at the table's middle.
                 var d = t.At - at;
                 float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-                seats.Add(new Node(name, at, yaw));
+                seats.Add(new Node(t.SeatName, at, yaw));
             }
         }
         return seats;
-    }
-
-    /// <summary>Seats along the front half of a round table, spread over <paramref name="spread"/> degrees.</summary>
-    private static Vector3[] Arc(int count, float radius, float spread)
-    {
-        var list = new Vector3[count];
-        for (int i = 0; i < count; i++)
-        {
-            float a = (count == 1 ? 0 : -spread / 2 + spread * i / (count - 1)) * MathF.PI / 180f;
-            list[i] = new Vector3(MathF.Sin(a) * radius, 0, -MathF.Cos(a) * radius * 0.8f);
-        }
-        return list;
     }
 }

@@ -24,8 +24,8 @@ public sealed partial class GameFoldersTests
         "src/Seabright.Rules/Wire/SpecialRouletteWire.cs",
         // The three-reel machines' wire calls their bonus wheel's rounds "roulette" too.
         "src/Seabright.Rules/Games/Slot/SlotWire.cs",
-        // The hall's floor plan names the pieces of every game in the hall model; the hall's furniture is not asked
-        // of the descriptors yet.
+        // The hall's floor plan names the two nodes of the hall model that the hall's own code animates and switches
+        // (the reversi board, the boat race's booth); each game's pieces come from its kind.
         "src/Seabright.Rules/Hall/HallFloorPlan.cs",
     ];
 

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Seabright.Rules.Hall;
+
 namespace Seabright.Rules.Games.Baccarat;
 
 [TableGame]
@@ -5,4 +8,23 @@ public sealed class BaccaratGame : GameKind
 {
     public override int Type => 4;
     public override string Key => "baccarat";
+
+    /// <summary>The first table, and the second that stands in the daifugo's place while no daifugo table is open.</summary>
+    public override IReadOnlyList<HallPiece> HallPieces { get; } =
+    [
+        new("BG_v00/bakara_area1", "bakara_01", new Vector3(7f, 0, 11f))
+        {
+            Order = 2,
+            SeatName = "ba",
+            Seats = HallPiece.Arc(5, 1.25f, 150),
+            Footprint = new Vector3(2.8f, 1f, 1.6f),
+        },
+        new("BG_v00/ba_GP2", "bakara_02", new Vector3(7f, 0, 18.5f))
+        {
+            Order = 4,
+            SeatName = "ba",
+            Seats = HallPiece.Arc(4, 1.25f, 120),
+            Footprint = new Vector3(2.8f, 1f, 1.6f),
+        },
+    ];
 }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Seabright.Rules.Hall;
+
 namespace Seabright.Rules.Games.Blackjack;
 
 [TableGame]
@@ -5,6 +8,21 @@ public sealed class BlackjackGame : GameKind
 {
     public override int Type => 7;
     public override string Key => "blackjack";
+
+    public override IReadOnlyList<HallPiece> HallPieces { get; } =
+    [
+        Table("BG_v00/bj_area1", "bk_01", new Vector3(-7f, 0, 11f), 0),
+        Table("BG_v00/bj_area2", "bk_02", new Vector3(-7f, 0, 18.5f), 1),
+    ];
+
+    private static HallPiece Table(string group, string name, Vector3 at, int order) =>
+        new(group, name, at)
+        {
+            Order = order,
+            SeatName = "bj",
+            Seats = HallPiece.Arc(5, 1.25f, 150),
+            Footprint = new Vector3(2.8f, 1f, 1.6f),
+        };
 }
 
 /// <summary>How a hand ended, as the room sends it and the table shows it.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Seabright.Rules.Hall;
+
 namespace Seabright.Rules.Games.BoatRace;
 
 /// <summary>The boat race: six boats run a course of sections, up to five seats bet on the winner.</summary>
@@ -6,6 +9,15 @@ public sealed class BoatRaceGame : GameKind
 {
     public override int Type => 13;
     public override string Key => "boatrace";
+
+    public override IReadOnlyList<HallPiece> HallPieces { get; } =
+    [
+        new("BG_v00/" + HallFloorPlan.BoatRaceNode, "ticket_entrance_open_collider", new Vector3(11.5f, 0, 46f))
+        {
+            Order = 27,
+            Footprint = new Vector3(4.6f, 3f, 2.4f),
+        },
+    ];
 }
 
 /// <summary>The course's sections as the room's phases name them.</summary>

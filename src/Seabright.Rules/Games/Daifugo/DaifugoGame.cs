@@ -1,3 +1,6 @@
+using System.Numerics;
+using Seabright.Rules.Hall;
+
 namespace Seabright.Rules.Games.Daifugo;
 
 /// <summary>Daifugo: up to five players shed their hands; who empties it first takes the pot and the top rank.</summary>
@@ -6,6 +9,17 @@ public sealed class DaifugoGame : GameKind
 {
     public override int Type => 10;
     public override string Key => "daifugo";
+
+    public override IReadOnlyList<HallPiece> HallPieces { get; } =
+    [
+        new("BG_v00/fugo_GP01", "daifugo_01", new Vector3(7f, 0, 18.5f))
+        {
+            Order = 3,
+            SeatName = "fu",
+            Seats = HallPiece.Arc(3, 1.25f, 100),
+            Footprint = new Vector3(2.8f, 1f, 1.6f),
+        },
+    ];
     public override bool HallSwitch => true;
 }
 

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Seabright.Rules.Hall;
+
 namespace Seabright.Rules.Games.MegaSlot;
 
 /// <summary>The mega slot machines: game ids 1201 on. Their prizes are not only chips, so the profile's income tab leaves them out.</summary>
@@ -6,6 +9,18 @@ public sealed class MegaSlotGame : GameKind
 {
     public override int Type => 12;
     public override string Key => "megaslot";
+
+    public override IReadOnlyList<HallPiece> HallPieces { get; } =
+    [
+        new("BG_v00/MegaSlot/MegaSlotAnchor", "ms_table", new Vector3(13.2f, 0, 17.5f), 90)
+        {
+            Order = 24,
+            SeatName = "ms",
+            Seats = [new Vector3(-0.6f, 0, -2.2f), new Vector3(0.6f, 0, -2.2f)],
+            Footprint = new Vector3(1.6f, 3f, 3.4f),
+            AnchorOffset = new Vector3(-25, -10, 0),
+        },
+    ];
     public override bool IsTable => false;
     public override bool ShowsIncome => false;
     public override string? Family => "Slot";

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Seabright.Rules.Hall;
+
 namespace Seabright.Rules.Games.Poker;
 
 /// <summary>Five-card draw poker at a table of five seats.</summary>
@@ -6,6 +9,18 @@ public sealed class DrawPokerGame : GameKind
 {
     public override int Type => 2;
     public override string Key => "poker";
+
+    public override IReadOnlyList<HallPiece> HallPieces { get; } =
+    [
+        new("BG_v00/po_GP1", "po_table01", new Vector3(-6f, 0, 35f))
+        {
+            Order = 7,
+            SeatName = "po",
+            Seats = HallPiece.Arc(4, 1.3f, 130),
+            Footprint = new Vector3(2.6f, 1f, 1.6f),
+            IconHeight = 3.6f,
+        },
+    ];
     public override string? Family => "Poker";
 }
 

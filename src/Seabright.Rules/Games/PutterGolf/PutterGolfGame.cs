@@ -1,3 +1,6 @@
+using System.Numerics;
+using Seabright.Rules.Hall;
+
 namespace Seabright.Rules.Games.PutterGolf;
 
 /// <summary>Putter golf for two: three games on small courses, one putt each a game; the higher total takes both stakes.</summary>
@@ -6,6 +9,18 @@ public sealed class PutterGolfGame : GameKind
 {
     public override int Type => 6;
     public override string Key => "putter";
+
+    public override IReadOnlyList<HallPiece> HallPieces { get; } =
+    [
+        new("BG_v00/golf_area", "golf_BG_v001_lambert71", new Vector3(-11.5f, 0, 44.5f))
+        {
+            Order = 26,
+            SeatName = "go",
+            Seats = [new Vector3(-2.2f, 0, -0.4f), new Vector3(2.4f, 0, -2.6f), new Vector3(3.3f, 0, -2.6f)],
+            Footprint = new Vector3(6.5f, 0.4f, 4.5f),
+            Shadow = false,
+        },
+    ];
 }
 
 /// <summary>How a putt ended ("type"): in the cup, at rest with the ring's points, out of bounds, or not played in time.</summary>

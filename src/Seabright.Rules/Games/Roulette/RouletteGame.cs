@@ -1,3 +1,6 @@
+using System.Numerics;
+using Seabright.Rules.Hall;
+
 namespace Seabright.Rules.Games.Roulette;
 
 [TableGame]
@@ -5,4 +8,19 @@ public sealed class RouletteGame : GameKind
 {
     public override int Type => 1;
     public override string Key => "roulette";
+
+    public override IReadOnlyList<HallPiece> HallPieces { get; } =
+    [
+        Table("BG_v00/rou_area1", "ru_01", new Vector3(-6f, 0, 27f), 5),
+        Table("BG_v00/rou_area2", "ru_02", new Vector3(6f, 0, 27f), 6),
+    ];
+
+    private static HallPiece Table(string group, string name, Vector3 at, int order) =>
+        new(group, name, at)
+        {
+            Order = order,
+            SeatName = "rou",
+            Seats = HallPiece.Arc(5, 1.3f, 150),
+            Footprint = new Vector3(3.2f, 1f, 1.6f),
+        };
 }

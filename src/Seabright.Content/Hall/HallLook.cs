@@ -1,0 +1,100 @@
+using System.Numerics;
+using Seabright.Content.Meshes;
+using Seabright.Rules.Games;
+using Seabright.Rules.Hall;
+
+namespace Seabright.Content.Hall;
+
+/// <summary>
+/// How a game's pieces look in the hall model (<see cref="GameKind.HallPieces" /> says where they stand): one class per
+/// game, in the game's folder of this project, marked <see cref="TableGameAttribute" />. It builds each piece under the
+/// piece's group, most often with <see cref="CasinoHallRecipe.Piece" />, and may add parts of its own that the hall's
+/// code reads by name.
+/// </summary>
+public abstract class HallLook
+{
+    /// <summary>The game whose pieces it builds.</summary>
+    public abstract GameKind Game { get; }
+
+    /// <summary>Builds one of the game's pieces into the hall model.</summary>
+    public abstract void Build(CasinoHallRecipe hall, HallPiece piece);
+}
+
+/// <summary>The hall's colours and the card table that several games share.</summary>
+public static class HallKit
+{
+    public static readonly Vector4 Felt = Rgba.Hex("#1fae7c");
+    public static readonly Vector4 FeltDark = Rgba.Hex("#0c7a58");
+    public static readonly Vector4 Wood = Rgba.Hex("#7a4424");
+    public static readonly Vector4 WoodDark = Rgba.Hex("#552c16");
+    public static readonly Vector4 Gold = Rgba.Hex("#f6c044");
+    public static readonly Vector4 GoldDeep = Rgba.Hex("#e2951c");
+    public static readonly Vector4 Navy = Rgba.Hex("#14304a");
+    public static readonly Vector4 Cream = Rgba.Hex("#fffdf6");
+    public static readonly Vector4 Red = Rgba.Hex("#d6433a");
+    public static readonly Vector4 Teal = Rgba.Hex("#14a8b0");
+    public static readonly Vector4 Stool = Rgba.Hex("#b8322c");
+    public static readonly Vector4 Lit = Rgba.Glow("#fff3b0");
+
+    /// <summary>A half-round card table: felt on a padded wooden rim, a pedestal, stools round the curve, chip rack and shoe on the dealer's straight side (+z).</summary>
+    public static MeshData RoundTable(Vector4 felt, float width, float depth, int stools, float spread, bool shoe)
+    {
+        var m = new MeshBuilder();
+        var outline = new List<Vector2>();
+        for (int i = 0; i <= 20; i++)
+        {
+            float a = MathF.PI * i / 20f;
+            outline.Add(new Vector2(MathF.Cos(a) * width / 2, -MathF.Sin(a) * depth));
+        }
+        outline.Add(new Vector2(-width / 2, 0.15f));
+        outline.Add(new Vector2(width / 2, 0.15f));
+        outline.Reverse();
+        var shift = new Vector3(0, 0, depth / 2 - 0.1f);
+        using (
+            m.At(
+                Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(shift + new Vector3(0, 0.52f, 0))
+            )
+        )
+            m.Extrude(outline, 0.1f, Wood, 0.03f);
+        using (
+            m.At(
+                Matrix4x4.CreateScale(0.86f, 0.86f, 1)
+                    * Matrix4x4.CreateRotationX(MathF.PI / 2)
+                    * Matrix4x4.CreateTranslation(shift + new Vector3(0, 0.575f, -0.02f))
+            )
+        )
+            m.Extrude(outline, 0.02f, felt);
+        // A printed arc on the felt, and the dealer's chip rack.
+        for (int i = 0; i < 7; i++)
+        {
+            float a = MathF.PI * (0.15f + 0.7f * i / 6f);
+            m.Box(
+                shift + new Vector3(MathF.Cos(a) * width * 0.3f, 0.588f, -MathF.Sin(a) * depth * 0.55f),
+                new Vector3(0.16f, 0.005f, 0.1f),
+                Gold
+            );
+        }
+        m.Box(shift + new Vector3(0, 0.6f, 0.02f), new Vector3(0.9f, 0.06f, 0.2f), WoodDark, 0.02f);
+        for (int i = 0; i < 5; i++)
+            m.Cylinder(
+                shift + new Vector3(-0.36f + i * 0.18f, 0.62f, 0.02f),
+                0.06f,
+                0.05f,
+                i % 2 == 0 ? Red : Teal,
+                10
+            );
+        if (shoe)
+            m.Box(shift + new Vector3(0.75f, 0.64f, -0.1f), new Vector3(0.22f, 0.14f, 0.34f), Navy, 0.03f);
+        m.Cylinder(shift + new Vector3(0, 0, -depth * 0.4f), 0.18f, 0.5f, WoodDark, 10, 0.03f);
+        m.Cylinder(shift + new Vector3(0, 0, -depth * 0.4f), 0.45f, 0.05f, Gold, 16, 0.02f);
+        for (int i = 0; i < stools; i++)
+        {
+            float a = (stools == 1 ? 0 : -spread / 2 + spread * i / (stools - 1)) * MathF.PI / 180f;
+            var at = new Vector3(MathF.Sin(a) * 1.25f, 0, -MathF.Cos(a) * 1.25f * 0.8f);
+            m.Cylinder(at, 0.04f, 0.2f, Gold, 8);
+            m.Cylinder(at + new Vector3(0, 0.2f, 0), 0.17f, 0.07f, Stool, 12, 0.02f);
+            m.Cylinder(at, 0.15f, 0.03f, Gold, 12);
+        }
+        return m.Build();
+    }
+}
