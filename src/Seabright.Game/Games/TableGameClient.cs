@@ -59,6 +59,30 @@ public abstract class TableGameClient
     /// </summary>
     public virtual Action<Online.Table.WdgtGameHistory>? HistorySample => null;
 
+    /// <summary>
+    /// The name of the button the game's pieces in the hall answer to, which boots the game's rooms; by default
+    /// "BtnMachine" and the game's key for a game whose kind places pieces in the hall, else none.
+    /// </summary>
+    public virtual string? HallButton => Game.HallPieces.Count > 0 ? "BtnMachine" + Game.Key : null;
+
+    /// <summary>
+    /// Which objects of the hall model are the game's tiles, tapped to play it: by default each of its pieces' tappable
+    /// objects, answering to <see cref="HallButton" />.
+    /// </summary>
+    public virtual IReadOnlyList<Hall.Lobby.HallTile> HallTiles =>
+        HallButton is { } button
+            ?
+            [
+                .. Game.HallPieces.Select(p => new Hall.Lobby.HallTile(
+                    new System.Text.RegularExpressions.Regex(
+                        "^" + System.Text.RegularExpressions.Regex.Escape(p.Name) + "$",
+                        System.Text.RegularExpressions.RegexOptions.CultureInvariant
+                    ),
+                    button
+                )),
+            ]
+            : [];
+
     /// <summary>Shows or hides the game's piece in the hall, for a game whose piece stands only while a table is open.</summary>
     public virtual void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) { }
 

@@ -1,4 +1,6 @@
+using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Online.Table;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
@@ -27,4 +29,9 @@ internal sealed class BaccaratClient : TableGameClient
         };
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.BaccaratRow;
+
+    public override string HallButton => CasinoBgViewAbstract.BtnMachineBakara;
+
+    public override IReadOnlyList<HallTile> HallTiles { get; } =
+    [new(new Regex("^bakara_"), CasinoBgViewAbstract.BtnMachineBakara)];
 }

@@ -1,4 +1,6 @@
+using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Online.Table;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
@@ -39,4 +41,12 @@ internal sealed class BlackjackClient : TableGameClient
         };
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.BlackjackRow;
+
+    public override string HallButton => CasinoBgViewAbstract.BtnMachineBlackjack;
+
+    public override IReadOnlyList<HallTile> HallTiles { get; } =
+    [
+        new(new Regex("^lambert70"), CasinoBgViewAbstract.BtnMachineBlackjack),
+        new(new Regex("^bk_"), CasinoBgViewAbstract.BtnMachineBlackjack),
+    ];
 }

@@ -1,4 +1,7 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.BoatRace;
@@ -14,4 +17,16 @@ internal sealed class BoatRaceClient : TableGameClient
     public override ControllerName Screen => ControllerName.OnlineBoatRace;
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.BoatRaceRow;
+
+    public override string HallButton => CasinoBgViewAbstract.BtnBoatRace;
+
+    public override IReadOnlyList<HallTile> HallTiles { get; } =
+    [
+        new(
+            new Regex("^ticket_entrance_open_collider"),
+            CasinoBgViewAbstract.BtnBoatRace,
+            Vector3.Zero,
+            new Vector3(3, 1.5f, 5.5f)
+        ),
+    ];
 }

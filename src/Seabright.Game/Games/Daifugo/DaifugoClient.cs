@@ -1,5 +1,7 @@
+using System.Text.RegularExpressions;
 using Seabright.Game.App;
 using Seabright.Game.Hall;
+using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
@@ -24,4 +26,9 @@ internal sealed class DaifugoClient : TableGameClient
     ) => DaifugoRuleSelectView.OpenIn(hall, rate, rooms);
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.DaifugoRow;
+
+    public override string HallButton => CasinoBgViewAbstract.BtnMachineDaifugo;
+
+    public override IReadOnlyList<HallTile> HallTiles { get; } =
+    [new(new Regex("^daifugo_"), CasinoBgViewAbstract.BtnMachineDaifugo)];
 }

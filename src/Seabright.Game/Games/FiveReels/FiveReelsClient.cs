@@ -1,4 +1,5 @@
 using Seabright.Game.App;
+using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.FiveReels;
@@ -19,4 +20,9 @@ internal sealed class FiveReelsClient : TableGameClient
     public override (string Machine, string Title) Pictures => ("machine_fivereels", "moji_vip_slot");
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.FiveReelsRow;
+
+    /// <summary>The five-reel machine has a button of the hall's but no piece of its own in the hall model.</summary>
+    public override string HallButton => CasinoBgViewAbstract.BtnMachineFiveReels;
+
+    public override IReadOnlyList<HallTile> HallTiles => [];
 }

@@ -1,4 +1,7 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.MegaSlot;
@@ -16,4 +19,9 @@ internal sealed class MegaSlotClient : TableGameClient
     public override string? RememberedBetKey => null;
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.MegaSlotRow;
+
+    public override string HallButton => CasinoBgViewAbstract.BtnMachineMegaSlot;
+
+    public override IReadOnlyList<HallTile> HallTiles { get; } =
+    [new(new Regex("^ms_table"), CasinoBgViewAbstract.BtnMachineMegaSlot, new Vector3(-25, -10, 0))];
 }

@@ -1,4 +1,6 @@
+using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.Poker;
@@ -16,4 +18,9 @@ internal sealed class PokerClient : TableGameClient
     public override string? RememberedBetKey => null;
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.PokerRow;
+
+    public override string HallButton => CasinoBgViewAbstract.BtnMachinePoker;
+
+    public override IReadOnlyList<HallTile> HallTiles { get; } =
+    [new(new Regex("^po_"), CasinoBgViewAbstract.BtnMachinePoker)];
 }

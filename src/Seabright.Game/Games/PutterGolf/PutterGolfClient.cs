@@ -1,4 +1,6 @@
+using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.PutterGolf;
@@ -20,4 +22,9 @@ internal sealed class PutterGolfClient : TableGameClient
     public override (string Machine, string Title) Pictures => ("machine_puttergolf", "moji_puttergolf");
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.PutterGolfRow;
+
+    public override string HallButton => CasinoBgViewAbstract.BtnMachineGolf;
+
+    public override IReadOnlyList<HallTile> HallTiles { get; } =
+    [new(new Regex("^golf_BG_v001_lambert71"), CasinoBgViewAbstract.BtnMachineGolf)];
 }

@@ -1,4 +1,6 @@
+using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.Reversi;
@@ -15,4 +17,9 @@ internal sealed class ReversiClient : TableGameClient
     public override string? RememberedBetKey => null;
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.ReversiRow;
+
+    public override string HallButton => CasinoBgViewAbstract.BtnMachineReversi;
+
+    public override IReadOnlyList<HallTile> HallTiles { get; } =
+    [new(new Regex("^lambert53"), CasinoBgViewAbstract.BtnMachineReversi)];
 }

@@ -1,5 +1,7 @@
+using System.Text.RegularExpressions;
 using Seabright.Game.App;
 using Seabright.Game.Games.Wheel;
+using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Online.Table;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
@@ -28,4 +30,9 @@ internal sealed class RouletteClient : TableGameClient
         };
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.RouletteRow;
+
+    public override string HallButton => CasinoBgViewAbstract.BtnMachineRoulette;
+
+    public override IReadOnlyList<HallTile> HallTiles { get; } =
+    [new(new Regex("^ru_"), CasinoBgViewAbstract.BtnMachineRoulette)];
 }

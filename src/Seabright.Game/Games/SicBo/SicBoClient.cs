@@ -1,4 +1,7 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.SicBo;
@@ -19,4 +22,17 @@ internal sealed class SicBoClient : TableGameClient
     public override ChatPhraseGroup ChatPhrases => new(211, ["HAPPY", "KAKU", "NORMAL", "MOYA", "HAPPY", "NORMAL"]);
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.SicBoRow;
+
+    public override string HallButton => CasinoBgViewAbstract.BtnMachineSicBo;
+
+    public override IReadOnlyList<HallTile> HallTiles { get; } =
+    [
+        new(
+            new Regex("^daisyo_dragon_mat"),
+            CasinoBgViewAbstract.BtnMachineSicBo,
+            new Vector3(-50, -15, 70),
+            Vector3.Zero,
+            true
+        ),
+    ];
 }

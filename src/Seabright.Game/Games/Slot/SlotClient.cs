@@ -1,4 +1,6 @@
+using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
@@ -26,4 +28,17 @@ internal sealed class SlotClient : TableGameClient
     public override string? RememberedBetKey => null;
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.SlotRow;
+
+    public override string HallButton => CasinoBgViewAbstract.BtnMachineSlot;
+
+    public override IReadOnlyList<HallTile> HallTiles { get; } =
+    [
+        new(
+            new Regex(
+                "^surotto_siro03_surotto_siro_kobetu_tes_pasted__polySurface34SG1|^surotto_03_surotto_kobetu1_lambert47",
+                RegexOptions.CultureInvariant
+            ),
+            CasinoBgViewAbstract.BtnMachineSlot
+        ),
+    ];
 }

@@ -1,4 +1,6 @@
+using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.TexasHoldEm;
@@ -20,4 +22,9 @@ internal sealed class TexasHoldEmClient : TableGameClient
     public override void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) => hall.TexasEnable(open);
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.TexasHoldEmRow;
+
+    public override string HallButton => CasinoBgViewAbstract.BtnMachineTexasHoldEm;
+
+    public override IReadOnlyList<HallTile> HallTiles { get; } =
+    [new(new Regex("^texas_"), CasinoBgViewAbstract.BtnMachineTexasHoldEm)];
 }

@@ -60,22 +60,11 @@ public abstract partial class OnlineCasinoControllerAbstract
                 return null;
             };
 
+        // The friend room's button, then the games' buttons in the hall, as their descriptors name them.
         private static readonly string[] s_machineKeys =
         [
-            "BtnMachineRoulette",
-            "BtnMachinePoker",
-            "BtnMachineSlot",
-            "BtnMachineBakara",
-            "BtnMachineReversi",
-            "BtnMachineGolf",
-            "BtnMachineBlackjack",
-            "BtnMachineTexasHoldEm",
-            "BtnMachineFiveReels",
             "BtnMachineFriendRoom",
-            "BtnMachineDaifugo",
-            "BtnMachineSicBo",
-            "BtnMachineMegaSlot",
-            "BtnBoatRace",
+            .. Games.TableGames.All.Select(g => g.HallButton).OfType<string>(),
         ];
 
         private static Dictionary<string, ButtonRow> BuildTable()
@@ -248,29 +237,16 @@ public abstract partial class OnlineCasinoControllerAbstract
             return null;
         }
 
-        /// <summary>The game type a machine's button names.</summary>
+        /// <summary>The game type a machine's button names, or none.</summary>
         public static OnlineGame.Type MachineNameToType(string key) =>
             key switch
             {
-                "BtnMachineRoulette" => OnlineGame.Type.Roulette,
-                "BtnMachinePoker" => OnlineGame.Type.DrawPoker,
-                "BtnMachineSlot" => OnlineGame.Type.Slot,
-                "BtnMachineBakara" => OnlineGame.Type.Baccarat,
-                "BtnMachineReversi" => OnlineGame.Type.Reversi,
-                "BtnMachineGolf" => OnlineGame.Type.PutterGolf,
-                "BtnMachineBlackjack" => OnlineGame.Type.Blackjack,
-                "BtnMachineTexasHoldEm" => OnlineGame.Type.TexasHoldEm,
-                "BtnMachineFiveReels" => OnlineGame.Type.FiveReels,
-                "BtnMachineDaifugo" => OnlineGame.Type.Daifugo,
-                "BtnMachineSicBo" => OnlineGame.Type.SicBo,
-                "BtnMachineMegaSlot" => OnlineGame.Type.MegaSlot,
-                "BtnBoatRace" => OnlineGame.Type.BoatRace,
                 "BtnMachineFriendRoom" => OnlineGame.Type.FriendRoom,
                 "BtnMachineVip" => OnlineGame.Type.Vip,
                 "BtnMachineStatueGold" => OnlineGame.Type.StatueGold,
                 "BtnMachineStatueSilver" => OnlineGame.Type.StatueSilver,
                 "BtnMachineStatueBronze" => OnlineGame.Type.StatueBronze,
-                _ => OnlineGame.Type.None,
+                _ => Games.TableGames.All.FirstOrDefault(g => g.HallButton == key)?.Type ?? OnlineGame.Type.None,
             };
 
         private static ButtonRow MachineBoot(string key) =>

@@ -96,10 +96,6 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
     /// <summary>Runs once the hall stands (or at once when it already does).</summary>
     public event Action? Built;
 
-    private static readonly Regex s_slotPattern = new(
-        "^surotto_siro03_surotto_siro_kobetu_tes_pasted__polySurface34SG1|^surotto_03_surotto_kobetu1_lambert47",
-        RegexOptions.CultureInvariant
-    );
     private static readonly Regex s_cullPattern = new(
         "isu|ba_|po_|bj_|ru_|light_|sul_|jk_|te_|fugo_",
         RegexOptions.CultureInvariant
@@ -115,28 +111,8 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
         "sul_GP2",
     ];
 
-    private static readonly (
-        Regex Pattern,
-        string Button,
-        Vector3? Offset,
-        Vector3? TriggerOffset,
-        bool IsCasino
-    )[] s_tables =
-    [
-        (new("^bakara_"), BtnMachineBakara, null, null, false),
-        (new("^ru_"), BtnMachineRoulette, null, null, false),
-        (s_slotPattern, BtnMachineSlot, null, null, false),
-        (new("^po_"), BtnMachinePoker, null, null, false),
-        (new("^lambert70"), BtnMachineBlackjack, null, null, false),
-        (new("^lambert53"), BtnMachineReversi, null, null, false),
-        (new("^golf_BG_v001_lambert71"), BtnMachineGolf, null, null, false),
-        (new("^ticket_entrance_open_collider"), BtnBoatRace, Vector3.Zero, new Vector3(3, 1.5f, 5.5f), false),
-        (new("^bk_"), BtnMachineBlackjack, null, null, false),
-        (new("^texas_"), BtnMachineTexasHoldEm, null, null, false),
-        (new("^daifugo_"), BtnMachineDaifugo, null, null, false),
-        (new("^daisyo_dragon_mat"), BtnMachineSicBo, new Vector3(-50, -15, 70), Vector3.Zero, true),
-        (new("^ms_table"), BtnMachineMegaSlot, new Vector3(-25, -10, 0), null, false),
-    ];
+    // The games' tiles, as their descriptors name them.
+    private static readonly HallTile[] s_tables = [.. Games.TableGames.All.SelectMany(g => g.HallTiles)];
 
     public override void Init(Camera? camera2d, Camera? camera3d, Camera? rayCamera)
     {

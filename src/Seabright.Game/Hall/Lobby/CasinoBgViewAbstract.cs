@@ -3,8 +3,10 @@ using Seabright.Engine.Physics;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
+using Seabright.Game.Games;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
+using Seabright.Rules.Games;
 
 namespace Seabright.Game.Hall.Lobby;
 
@@ -80,45 +82,23 @@ public abstract class CasinoBgViewAbstract : Component
     protected readonly List<CullingInfo> m_cullingObjects = [];
     private Random m_random = new(GameRandom.Current.Next());
 
+    // The buttons of the hall's own pieces, then those of the games, as their descriptors name them.
     private static readonly (string Name, OnlineGame.Type Type)[] s_machineTypes =
     [
-        (BtnMachineBakara, OnlineGame.Type.Baccarat),
-        (BtnMachinePoker, OnlineGame.Type.DrawPoker),
-        (BtnMachineRoulette, OnlineGame.Type.Roulette),
-        (BtnMachineSlot, OnlineGame.Type.Slot),
-        (BtnMachineReversi, OnlineGame.Type.Reversi),
-        (BtnMachineGolf, OnlineGame.Type.PutterGolf),
-        (BtnMachineBlackjack, OnlineGame.Type.Blackjack),
-        (BtnMachineFiveReels, OnlineGame.Type.FiveReels),
-        (BtnMachineTexasHoldEm, OnlineGame.Type.TexasHoldEm),
         (BtnMachineVip, OnlineGame.Type.Vip),
         (BtnMachineStatueGold, OnlineGame.Type.StatueGold),
         (BtnMachineStatueSilver, OnlineGame.Type.StatueSilver),
         (BtnMachineStatueBronze, OnlineGame.Type.StatueBronze),
         (BtnMachineFriendRoom, OnlineGame.Type.FriendRoom),
-        (BtnMachineDaifugo, OnlineGame.Type.Daifugo),
-        (BtnMachineSicBo, OnlineGame.Type.SicBo),
-        (BtnMachineMegaSlot, OnlineGame.Type.MegaSlot),
-        (BtnBoatRace, OnlineGame.Type.BoatRace),
+        .. TableGames.All.Where(g => g.HallButton is not null).Select(g => (g.HallButton!, g.Type)),
     ];
 
-    /// <summary>Seat-node children by name and the game whose seats they are.</summary>
-    private static readonly Dictionary<string, OnlineGame.Type> s_seatNames = new(StringComparer.Ordinal)
-    {
-        [Rules.Hall.HallFloorPlan.SlotSeat] = OnlineGame.Type.Slot,
-        ["jk"] = OnlineGame.Type.Slot,
-        ["rou"] = OnlineGame.Type.Roulette,
-        ["ba"] = OnlineGame.Type.Baccarat,
-        ["po"] = OnlineGame.Type.DrawPoker,
-        ["th"] = OnlineGame.Type.TexasHoldEm,
-        ["bj"] = OnlineGame.Type.Blackjack,
-        ["re"] = OnlineGame.Type.Reversi,
-        ["go"] = OnlineGame.Type.PutterGolf,
-        ["fr"] = OnlineGame.Type.FiveReels,
-        ["fu"] = OnlineGame.Type.Daifugo,
-        ["si"] = OnlineGame.Type.SicBo,
-        ["ms"] = OnlineGame.Type.MegaSlot,
-    };
+    /// <summary>Seat-node children by name and the game whose seats they are, as the games' pieces name them.</summary>
+    private static readonly Dictionary<string, OnlineGame.Type> s_seatNames = GameCatalogue
+        .All.SelectMany(g => g.HallPieces.Select(p => (p.SeatName, Type: (OnlineGame.Type)g.Type)))
+        .Where(s => s.SeatName != "")
+        .DistinctBy(s => s.SeatName)
+        .ToDictionary(s => s.SeatName, s => s.Type, StringComparer.Ordinal);
 
     public IReadOnlyList<Casino3DObjectView> casino3dObjectViews => m_casino3dObjectViews;
     public IReadOnlyList<Transform> dealerPoses => m_dealerPoses;
@@ -129,13 +109,13 @@ public abstract class CasinoBgViewAbstract : Component
     /// <summary>Only for tests: the random source of chip spots and turns.</summary>
     internal void SetRandom(Random random) => m_random = random;
 
-    /// <summary>The button name's game type; an unknown name is roulette.</summary>
+    /// <summary>The button name's game type; an unknown name is the first game's type.</summary>
     public static OnlineGame.Type MachineNameToType(string? name)
     {
         foreach (var (n, t) in s_machineTypes)
             if (string.Equals(n, name, StringComparison.Ordinal))
                 return t;
-        return OnlineGame.Type.Roulette;
+        return TableGames.All[0].Type;
     }
 
     protected override void OnCreate()
