@@ -150,9 +150,9 @@ public abstract partial class CasinoAIManagerAbstract : Component
         m_createdCharacters = true;
         if (m_casinoBgView is null)
             return;
-        for (int t = 0; t <= (int)OnlineGame.Type.BoatRace; t++)
+        // The walkers first, then each game's seats in the catalogue's order.
+        foreach (var type in m_casinoBgView.SeatedTypes)
         {
-            var type = (OnlineGame.Type)t;
             var nodes = m_casinoBgView.GetcasinoMachinePlayerNode(type);
             bool firstGolfer = true;
             foreach (var node in nodes.ToList())

@@ -120,8 +120,10 @@ public abstract class CasinoBgViewAbstract : Component
 
     protected override void OnCreate()
     {
-        for (int i = 0; i <= 13; i++)
-            m_casinoMachinePlayerNodeMap[(OnlineGame.Type)i] = [];
+        // The walking guests' nodes, and the seats of every game of the catalogue.
+        m_casinoMachinePlayerNodeMap[OnlineGame.Type.None] = [];
+        foreach (var game in GameCatalogue.All)
+            m_casinoMachinePlayerNodeMap[(OnlineGame.Type)game.Type] = [];
         m_resDropChips = Templates.Load(DropChipView.TemplatePath);
     }
 
@@ -137,7 +139,12 @@ public abstract class CasinoBgViewAbstract : Component
     }
 
     /// <summary>The seat nodes of a game type (0 to 13); 0 gives the walking nodes. The live list.</summary>
-    public List<Transform> GetcasinoMachinePlayerNode(OnlineGame.Type type) => m_casinoMachinePlayerNodeMap[type];
+    public List<Transform> GetcasinoMachinePlayerNode(OnlineGame.Type type) =>
+        m_casinoMachinePlayerNodeMap.TryGetValue(type, out var nodes) ? nodes : [];
+
+    /// <summary>The walkers' type, then every game's of the catalogue, by type.</summary>
+    public IEnumerable<OnlineGame.Type> SeatedTypes =>
+        GameCatalogue.All.Select(g => (OnlineGame.Type)g.Type).Prepend(OnlineGame.Type.None);
 
     public virtual void AddCachColliderComponent(GameObject target)
     {
