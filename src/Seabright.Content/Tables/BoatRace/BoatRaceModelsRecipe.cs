@@ -27,6 +27,24 @@ public sealed class BoatRaceCourseRecipe : IContentRecipe
         output.Model("duck", Prop.Finish(Duck().Build()));
         output.Model("shark", Lit(Shark()));
         output.Model("shark_fin", Lit(Fin()), picture: false);
+        output.Model("BoatMark", Lit(BoatMark()), picture: false);
+    }
+
+    /// <summary>The mark over a boat the player bet on: a gold arrow pointing down at it, with a white rim and a star.</summary>
+    public static MeshBuilder BoatMark()
+    {
+        var m = new MeshBuilder();
+        var gold = Rgba.Glow("#ffd23f", 1.25f);
+        var deep = Rgba.Hex("#e2951c");
+        var white = Rgba.Hex("#fffdf6");
+        // The head: a cone whose point is the mark's origin, the boat below it.
+        m.Cylinder(new Vector3(0, 0f, 0), 0.02f, 0.75f, gold, 16, 0f, 0.62f);
+        m.Cylinder(new Vector3(0, 0.75f, 0), 0.66f, 0.1f, white, 16, 0.03f);
+        // The shaft.
+        m.Cylinder(new Vector3(0, 0.85f, 0), 0.26f, 0.75f, gold, 12, 0.04f);
+        m.Cylinder(new Vector3(0, 1.58f, 0), 0.3f, 0.08f, deep, 12, 0.03f);
+        m.Sphere(new Vector3(0, 1.9f, 0), 0.26f, Rgba.Glow("#fff2b3", 1.4f), 10);
+        return m;
     }
 
     private static ModelData Lit(MeshBuilder m)

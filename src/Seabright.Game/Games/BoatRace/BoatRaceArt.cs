@@ -30,6 +30,42 @@ public static class BoatRaceArt
         ("#1f9e6e", "#fffdf6"),
     ];
 
+    /// <summary>The navy of the in-race plates, a touch see-through over the water.</summary>
+    public static readonly Color PlateTop = KitColors.NavyTop.WithAlpha(0.94f);
+    public static readonly Color PlateBottom = KitColors.NavyBottom.WithAlpha(0.94f);
+
+    /// <summary>The bet table's rows, striped.</summary>
+    public static Color RowTint(int index) => index % 2 == 0 ? Color.Hex("#fff7e4") : Color.Hex("#f6e8c6");
+
+    /// <summary>
+    /// The bet table's backgrounds by their name: "BG_6" behind a name, "BG_1" behind a picture, the ratings and the
+    /// odds, "BG_chips" behind the chip stacks, "btn_bet" the bet button's face. An unknown name changes nothing.
+    /// </summary>
+    public static void SetBackground(AtlasSprite? sprite, string name)
+    {
+        if (sprite is null)
+            return;
+        switch (name)
+        {
+            case "BG_6":
+                sprite.SetGradient(Color.Hex("#f3e4c2"), Color.Hex("#e8d3a6"));
+                break;
+            case "BG_1":
+                // Navy behind the odds, pale sky behind the rider and the ratings.
+                if (sprite.GameObject.Name == "OddsBack")
+                    sprite.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+                else
+                    sprite.SetGradient(KitColors.SkyPale, Color.Hex("#cfe6f2"));
+                break;
+            case "BG_chips":
+                sprite.Color = Color.Hex("#e9dcc0");
+                break;
+            case "btn_bet":
+                sprite.SpriteName = KitArt.ButtonName("teal", 40, false);
+                break;
+        }
+    }
+
     /// <summary>The seats' chip colours by panel index: green, blue, red, yellow, pink.</summary>
     public static readonly string[] ChipColours = ["#1f9e6e", "#2f6fd0", "#e2453c", "#f6c044", "#e86fb5"];
 
@@ -42,6 +78,10 @@ public static class BoatRaceArt
     public static string Chip(int column) => "chip_" + (column + 1).ToString(CultureInfo.InvariantCulture);
 
     public static string Rank(int rank) => "rank_" + rank.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A winner's plate in the history strip: navy with a band of the boat's colour along its top.</summary>
+    public static string HistoryBackground(long boatId) =>
+        "history_boat_" + boatId.ToString(CultureInfo.InvariantCulture);
 
     public const string GimmickCurve = "gimmick_icon_curve";
     public const string GimmickHappening = "gimmick_icon_happening";
@@ -105,6 +145,7 @@ public static class BoatRaceArt
         {
             var id = n;
             list.Add(new KitArt.Art(Number(n), 44, 44, default, c => NumberBadge(c, id)));
+            list.Add(new KitArt.Art(HistoryBackground(n), 40, 44, default, c => HistoryPlate(c, id)));
         }
         list.Add(new KitArt.Art(Rating(1), 30, 30, default, c => RatingMark(c, 1)));
         list.Add(new KitArt.Art(Rating(2), 30, 30, default, c => RatingMark(c, 2)));
@@ -179,6 +220,21 @@ public static class BoatRaceArt
             RoundRect(c, 4, 4, 36, 36, 8, face);
         Gloss(c, 4, 4, 36, 36, 8, 0.3f);
         Centered(c, id.ToString(CultureInfo.InvariantCulture), 22, 22, 26, Sk(ink));
+    }
+
+    private static void HistoryPlate(SKCanvas c, int id)
+    {
+        var (fill, _) = BoatColours[id - 1];
+        using (var edge = Fill(Sk("#0b1c30")))
+            RoundRect(c, 0, 0, 40, 44, 8, edge);
+        using (var face = Fill(Sk("#1b3d60")))
+            RoundRect(c, 1.5f, 1.5f, 37, 41, 7, face);
+        c.Save();
+        c.ClipRect(new SKRect(1.5f, 1.5f, 38.5f, 8f));
+        using (var band = Fill(Sk(fill)))
+            RoundRect(c, 1.5f, 1.5f, 37, 41, 7, band);
+        c.Restore();
+        Gloss(c, 1.5f, 1.5f, 37, 41, 7, 0.18f);
     }
 
     private static void RatingMark(SKCanvas c, int value)

@@ -23,8 +23,11 @@ public enum UIMode
 /// </summary>
 public sealed class OnlineBoatRace3dObjectController : Component
 {
-    /// <summary>The layer the race scene is drawn on, by the race camera only.</summary>
-    public const int RaceLayer = 25;
+    /// <summary>
+    /// The layer the race scene is drawn on, by the race camera and the turntable's only: no camera of the managers
+    /// that outlive a screen (the splash's and the ticker's draw 25) films it.
+    /// </summary>
+    public const int RaceLayer = 28;
 
     public OnlineBoatRaceBackgroundFactory? m_backgroundFactory;
     public OnlineBoatRaceBoatFactory? m_boatFactory;

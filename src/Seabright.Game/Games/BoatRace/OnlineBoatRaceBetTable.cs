@@ -9,6 +9,7 @@ using Seabright.Engine.Widgets;
 using Seabright.Game.Assets.Manager;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
+using Seabright.Game.Framework.Texts;
 using Seabright.Game.Online.Table;
 using Seabright.Game.UI.Kit;
 
@@ -26,13 +27,17 @@ public sealed class OnlineBoatRaceBetTableUIController : Component
     public const float RowHeight = 58f;
     public const float TopY = 150f;
 
+    /// <summary>The rows' own panels draw over the board, whose panel is the interface body's (2).</summary>
+    public const int RowPanelDepth = 3;
+
+    internal Grid? m_betTableGrid;
     internal OnlineBoatraceHintUI? m_hintUI;
     internal readonly List<AtlasSprite> m_gimmickIconSpriteRenderers = [];
     internal readonly List<AtlasSprite> m_coinIconSpriteRenderers = [];
     public List<OnlineBoatRaceBetTableContentUI> TableContentList { get; } = [];
-    internal OnlineBoatraceBoatView? m_boatView;
-    internal GameObject? m_rowsRoot;
+    internal GameObject? m_collectAnimator;
     internal readonly OnlineBoatRaceBetTableContentFactory m_betTableFactory = new();
+    internal OnlineBoatraceBoatView? m_boatView;
 
     /// <summary>The board's frame and column heads, its hint box and its turntable; the rows come with the first race.</summary>
     public static OnlineBoatRaceBetTableUIController Build(GameObject parent, OnlineBoatraceBoatView? viewer)
@@ -55,10 +60,17 @@ public sealed class OnlineBoatRaceBetTableUIController : Component
         float y = TopY + 42;
         Kit.Label(root, "BOATRACE_COL_BOAT", (-312, y), 16, Color.White, Kit.Bold, TextAlign.Center, 60, "HeadBoat");
         Kit.Label(root, "BOATRACE_COL_RACER", (-200, y), 16, Color.White, Kit.Bold, TextAlign.Center, 140, "HeadRacer");
-        string[] gimmicks = [BoatRaceArt.GimmickCurve, BoatRaceArt.GimmickHappening, BoatRaceArt.GimmickStraight];
         for (var i = 0; i < 3; i++)
             table.m_gimmickIconSpriteRenderers.Add(
-                Kit.Sprite(root, BoatRaceArt.Atlas, gimmicks[i], (-88 + i * 34, y), (26, 26), null, "GimmickHead" + i)
+                Kit.Sprite(
+                    root,
+                    BoatRaceArt.Atlas,
+                    BoatRaceArt.GimmickCurve,
+                    (-88 + i * 34, y),
+                    (26, 26),
+                    null,
+                    "GimmickHead" + i
+                )
             );
         Kit.Label(root, "BOATRACE_COL_ODDS", (42, y), 16, Color.White, Kit.Bold, TextAlign.Center, 70, "HeadOdds");
         for (var c = 0; c < 5; c++)
@@ -66,7 +78,7 @@ public sealed class OnlineBoatRaceBetTableUIController : Component
                 Kit.Sprite(
                     root,
                     BoatRaceArt.Atlas,
-                    BoatRaceArt.Chip(c),
+                    BoatRaceArt.Chip(0),
                     (110 + c * 26, y),
                     (20, 8),
                     null,
@@ -74,15 +86,37 @@ public sealed class OnlineBoatRaceBetTableUIController : Component
                 )
             );
         Kit.Label(root, "BOATRACE_COL_BET", (284, y), 16, Color.White, Kit.Bold, TextAlign.Center, 90, "HeadBet");
-        table.m_rowsRoot = Kit.Child(root, "Rows", (0, 0), -1f);
+        var grid = Kit.Child(root, "Rows", (0, TopY), -1f).AddComponent<Grid>();
+        grid.Arrangement = GridArrangement.Vertical;
+        grid.CellHeight = RowHeight;
+        table.m_betTableGrid = grid;
+        // A glow the board's template carries over its rows; set-up puts it out.
+        table.m_collectAnimator = Kit.Child(root, "CollectAnimator", (0, 4), -3f);
+        var glow = Kit.Sprite(
+            table.m_collectAnimator,
+            KitArt.RoundName(18),
+            (0, 0),
+            (Width + 16, 6 * RowHeight + 58),
+            KitColors.GoldLight.WithAlpha(0.5f),
+            "Glow"
+        );
+        Tween.FadeTo(glow, 0f, 0.6f).SetLoops(-1, Engine.Tweens.LoopType.PingPong);
         table.m_boatView = viewer;
         table.m_hintUI = OnlineBoatraceHintUI.Build(parent);
         return table;
     }
 
+    /// <summary>The column heads: the three kinds of section, then the five seats' chip colours.</summary>
     public void Init()
     {
-        // The heads were painted with the board; the rows follow with the first race.
+        if (m_gimmickIconSpriteRenderers.Count >= 3)
+        {
+            m_gimmickIconSpriteRenderers[0].SpriteName = BoatRaceArt.GimmickCurve;
+            m_gimmickIconSpriteRenderers[1].SpriteName = BoatRaceArt.GimmickHappening;
+            m_gimmickIconSpriteRenderers[2].SpriteName = BoatRaceArt.GimmickStraight;
+        }
+        for (var i = 0; i < m_coinIconSpriteRenderers.Count; i++)
+            m_coinIconSpriteRenderers[i].SpriteName = BoatRaceArt.Chip(i);
     }
 
     public void Setup(List<OnlineBoatRaceBoat> boatList, List<int> hintType, float aspect, int myNumber)
@@ -94,12 +128,13 @@ public sealed class OnlineBoatRaceBetTableUIController : Component
         m_boatView?.Init(boatList, OnClickBoatViewLeftButton, OnClickBoatViewRightButton);
         if (boatList.Count > 0)
             m_boatView?.SetBoat(boatList[0]);
+        m_collectAnimator?.SetActive(false);
     }
 
     private void SetupTableContentList(List<OnlineBoatRaceBoat> boatList, int myNumber)
     {
-        if (TableContentList.Count == 0 && m_rowsRoot is not null)
-            TableContentList.AddRange(m_betTableFactory.CreateBetContents(m_rowsRoot, boatList, myNumber));
+        if (TableContentList.Count == 0 && m_betTableGrid is not null)
+            TableContentList.AddRange(m_betTableFactory.CreateBetContents(m_betTableGrid, boatList, myNumber));
         for (var i = 0; i < TableContentList.Count; i++)
         {
             var row = TableContentList[i];
@@ -107,11 +142,13 @@ public sealed class OnlineBoatRaceBetTableUIController : Component
             {
                 row.UpdateBetContent(boatList[i]);
                 row.Show();
-                row.InitChangeBoatViewAction(b => m_boatView?.SetBoat(b));
             }
             else
                 row.Hide();
         }
+        m_betTableGrid?.Reposition();
+        foreach (var row in TableContentList)
+            row.InitChangeBoatViewAction(b => m_boatView?.SetBoat(b));
     }
 
     public void Show()
@@ -150,10 +187,8 @@ public sealed class OnlineBoatRaceBetTableUIController : Component
         if (boatId < 1 || boatId > TableContentList.Count)
             return;
         var row = TableContentList[(int)boatId - 1];
-        if (chipIndex < 0 || chipIndex >= row.m_chipUIs.Count)
-            return;
-        row.m_chipUIs[chipIndex].DeactiveAllBetChips();
-        row.m_chipUIs[chipIndex].ActiveChips(amount);
+        row.DeactiveAllChips(chipIndex);
+        row.ActiveChips(chipIndex, amount);
     }
 
     /// <summary>Flies the chips of a panel's column on a boat's row to a point of the screen.</summary>
@@ -209,22 +244,28 @@ public sealed class OnlineBoatRaceBetTableUIController : Component
 public sealed class OnlineBoatRaceBetTableContentUI : Component
 {
     public const int MyPlayerChipUIIndex = 0;
+    public const string TemplatePath = "Prefabs/Casino/OnlineBoatRace/BetTableContentUI";
     internal AtlasSprite? m_boatNumberSpriteRenderer;
     internal TextureWidget? m_avatarThumbnailSpriteRender;
     internal AtlasSprite? m_avatarThumbnailBGSpriteRender;
     internal KitLabel? m_nameLabel;
+    internal AtlasSprite? m_nameBgSpriteRenderer;
+    internal AtlasSprite? m_betButtonRenderer;
+    internal KitButton? m_betButton;
+    internal HitBox? m_boatViewButton;
+    internal GameObject? m_highlightEffectRoot;
     internal KitLabel? m_oddsLabel;
     internal AtlasSprite? m_oddsBGSpriteRenderer;
     internal readonly List<AtlasSprite> appropriatenessSpriteRenderers = [];
+    internal AtlasSprite? appropriatenessBGSpriteRenderer;
+    internal AtlasSprite? m_chipBgpriteRendrer;
     internal readonly List<OnlineBoatRaceBetTableContentChipUI> m_chipUIs = [];
-    internal GameObject? m_highlightEffectRoot;
     internal GameObject? m_winOddsPopPosObject;
-    internal KitButton? m_betButton;
-    internal HitBox? m_boatViewButton;
     internal Action<BoatRaceBetPoint>? m_onClick;
     internal Action<OnlineBoatRaceBoat>? m_onClickBoatViewButton;
     internal OnlineBoatRaceBoat? m_boat;
     internal readonly Dictionary<int, OnlineBoatRaceBetTableContentChipUI> m_playerNumToChipNumMap = [];
+    internal AtlasSprite? m_rowBack;
 
     public BoatRaceBetPoint? BetPoint { get; private set; }
 
@@ -232,18 +273,22 @@ public sealed class OnlineBoatRaceBetTableContentUI : Component
 
     public OnlineBoatRaceBoat? Boat => m_boat;
 
-    public static OnlineBoatRaceBetTableContentUI Build(GameObject parent, int index)
+    private const float RowHeightInner = OnlineBoatRaceBetTableUIController.RowHeight - 6f;
+
+    [Template(TemplatePath)]
+    private static void BuildTemplate(GameObject root)
     {
-        float y = OnlineBoatRaceBetTableUIController.TopY - index * OnlineBoatRaceBetTableUIController.RowHeight;
-        var root = Kit.Child(parent, "BetTableContent_" + (index + 1).ToString(CultureInfo.InvariantCulture), (0, y));
+        root.Layer = Kit.Layer;
+        root.Name = "BetTableContent";
+        // Its own panel, just above the board's, orders the row's pieces among themselves and over the board.
+        root.AddComponent<Panel>().Depth = OnlineBoatRaceBetTableUIController.RowPanelDepth;
         var row = root.AddComponent<OnlineBoatRaceBetTableContentUI>();
-        var tint = index % 2 == 0 ? Color.Hex("#fff7e4") : Color.Hex("#f6e8c6");
-        Kit.Sprite(
+        row.m_rowBack = Kit.Sprite(
             root,
             KitArt.RoundName(10),
             (0, 0),
             (OnlineBoatRaceBetTableUIController.Width - 12, RowHeightInner),
-            tint,
+            BoatRaceArt.RowTint(0),
             "RowBack"
         );
         row.m_highlightEffectRoot = Kit.Child(root, "Highlight", (0, 0), -0.5f);
@@ -260,7 +305,7 @@ public sealed class OnlineBoatRaceBetTableContentUI : Component
         row.m_boatNumberSpriteRenderer = Kit.Sprite(
             root,
             BoatRaceArt.Atlas,
-            BoatRaceArt.Number(index + 1),
+            BoatRaceArt.Number(1),
             (-312, 0),
             (40, 40),
             null,
@@ -271,7 +316,7 @@ public sealed class OnlineBoatRaceBetTableContentUI : Component
             KitArt.RoundName(24),
             (-262, 0),
             (46, 46),
-            KitColors.SkyPale,
+            null,
             "ThumbBack"
         );
         var thumbGo = Kit.Child(root, "Thumbnail", (-262, 1), -0.2f);
@@ -281,11 +326,18 @@ public sealed class OnlineBoatRaceBetTableContentUI : Component
         var viewHit = thumbGo.AddComponent<HitBox>();
         viewHit.FitWidget = false;
         viewHit.Size = new Vector3(50, 50, 0);
-        thumbGo
-            .AddComponent<UI.Buttons.Button>()
-            .SetBtnName("BoatView_" + (index + 1).ToString(CultureInfo.InvariantCulture));
+        thumbGo.AddComponent<UI.Buttons.Button>().SetBtnName("BoatView");
         row.m_boatViewButton = viewHit;
+        row.m_nameBgSpriteRenderer = Kit.Sprite(root, KitArt.RoundName(10), (-172, 0), (124, 40), null, "NameBack");
         row.m_nameLabel = Kit.Text(root, "", (-230, 0), 20, KitColors.Ink, Kit.Bold, TextAlign.Left, 116);
+        row.appropriatenessBGSpriteRenderer = Kit.Sprite(
+            root,
+            KitArt.RoundName(10),
+            (-54, 0),
+            (104, 36),
+            null,
+            "RatingsBack"
+        );
         for (var i = 0; i < 3; i++)
             row.appropriatenessSpriteRenderers.Add(
                 Kit.Sprite(
@@ -298,30 +350,33 @@ public sealed class OnlineBoatRaceBetTableContentUI : Component
                     "Rating" + i
                 )
             );
-        row.m_oddsBGSpriteRenderer = Kit.Sprite(
-            root,
-            KitArt.RoundName(12),
-            (42, 0),
-            (78, 38),
-            KitColors.Ink,
-            "OddsBack"
-        );
-        row.m_oddsBGSpriteRenderer.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+        row.m_oddsBGSpriteRenderer = Kit.Sprite(root, KitArt.RoundName(12), (42, 0), (78, 38), null, "OddsBack");
         row.m_oddsLabel = Kit.Text(root, "", (42, 1), 22, KitColors.GoldLight, Kit.Bold, TextAlign.Center, 72);
         row.m_winOddsPopPosObject = Kit.Child(root, "WinOddsPos", (42, 30));
-        Kit.Sprite(root, KitArt.RoundName(8), (162, 0), (136, 46), Color.Hex("#e9dcc0"), "ChipBack");
+        row.m_chipBgpriteRendrer = Kit.Sprite(root, KitArt.RoundName(8), (162, 0), (136, 46), null, "ChipBack");
         for (var c = 0; c < 5; c++)
             row.m_chipUIs.Add(OnlineBoatRaceBetTableContentChipUI.Build(root, c, (110 + c * 26, -18)));
-        row.m_betButton = Kit.Button(
-            root,
-            "BetBoat_" + (index + 1).ToString(CultureInfo.InvariantCulture),
-            "BOATRACE_BET",
-            (284, 0),
-            "teal",
-            104,
-            40
-        );
-        return row;
+        row.m_betButton = Kit.Button(root, "BetBoat", "BOATRACE_BET", (284, 0), "teal", 104, 40);
+        row.m_betButtonRenderer = row.m_betButton.Face;
+    }
+
+    /// <summary>Names the row and its two buttons by the row's place, the boat of that place, and tints it.</summary>
+    internal void SetIndex(int index)
+    {
+        var number = (index + 1).ToString(CultureInfo.InvariantCulture);
+        GameObject.Name = "BetTableContent_" + number;
+        if (m_betButton is not null)
+        {
+            m_betButton.GameObject.Name = "BetBoat_" + number;
+            m_betButton.GameObject.GetComponent<UI.Buttons.Button>()?.SetBtnName("BetBoat_" + number);
+        }
+        if (m_boatViewButton is not null)
+        {
+            m_boatViewButton.GameObject.Name = "BoatView_" + number;
+            m_boatViewButton.GameObject.GetComponent<UI.Buttons.Button>()?.SetBtnName("BoatView_" + number);
+        }
+        if (m_rowBack is not null)
+            m_rowBack.Color = BoatRaceArt.RowTint(index);
     }
 
     internal static void Enable(KitButton? button, bool on)
@@ -330,10 +385,15 @@ public sealed class OnlineBoatRaceBetTableContentUI : Component
             button.Interactable = on;
     }
 
-    private const float RowHeightInner = OnlineBoatRaceBetTableUIController.RowHeight - 6f;
-
+    /// <summary>The row's backgrounds, its highlight off, its buttons off, its seats' columns mapped and emptied.</summary>
     public void Init(int myNumber)
     {
+        BoatRaceArt.SetBackground(m_nameBgSpriteRenderer, "BG_6");
+        BoatRaceArt.SetBackground(m_avatarThumbnailBGSpriteRender, "BG_1");
+        BoatRaceArt.SetBackground(appropriatenessBGSpriteRenderer, "BG_1");
+        BoatRaceArt.SetBackground(m_oddsBGSpriteRenderer, "BG_1");
+        BoatRaceArt.SetBackground(m_chipBgpriteRendrer, "BG_chips");
+        BoatRaceArt.SetBackground(m_betButtonRenderer, "btn_bet");
         m_highlightEffectRoot?.SetActive(false);
         DeactiveButtons();
         CreateChipUIMap(myNumber);
@@ -341,17 +401,55 @@ public sealed class OnlineBoatRaceBetTableContentUI : Component
             chip.Init();
     }
 
-    /// <summary>The own seat is column 0; the other seats take the remaining columns in seat order.</summary>
+    /// <summary>
+    /// The own seat is column 0; of the other seats from 1 up to the number of columns, those above the own seat take
+    /// the column one below their number, those below it the column of their number.
+    /// </summary>
     internal void CreateChipUIMap(int myNumber)
     {
         m_playerNumToChipNumMap.Clear();
         if (m_chipUIs.Count == 0)
             return;
         m_playerNumToChipNumMap[myNumber] = m_chipUIs[MyPlayerChipUIIndex];
-        var column = 1;
-        for (var k = 1; k <= m_chipUIs.Count && column < m_chipUIs.Count; k++)
-            if (k != myNumber)
-                m_playerNumToChipNumMap[k] = m_chipUIs[column++];
+        for (var k = 1; k <= m_chipUIs.Count; k++)
+        {
+            if (k == myNumber)
+                continue;
+            var column = k > myNumber ? k - 1 : k;
+            if (column < m_chipUIs.Count)
+                m_playerNumToChipNumMap[k] = m_chipUIs[column];
+        }
+    }
+
+    public void UpdateChip(int chipIndex, int amount)
+    {
+        DeactiveAllChips(chipIndex);
+        ActiveChips(chipIndex, amount);
+    }
+
+    public void DeactiveAllChips(int chipIndex)
+    {
+        if (chipIndex >= 0 && chipIndex < m_chipUIs.Count)
+            m_chipUIs[chipIndex].DeactiveAllBetChips();
+    }
+
+    public void ActiveChips(int chipIndex, int amount)
+    {
+        if (chipIndex >= 0 && chipIndex < m_chipUIs.Count)
+            m_chipUIs[chipIndex].ActiveChips(amount);
+    }
+
+    /// <summary>Flies a seat's column to a point; a seat without a column does nothing.</summary>
+    public void PlayCollectChipAnimation(int onlinePlayerNumber, Vector3 goalPos)
+    {
+        if (m_playerNumToChipNumMap.TryGetValue(onlinePlayerNumber, out var column))
+            column.PlayCollectChipAnimation(goalPos);
+    }
+
+    public void StopCollectChipAnimation(int onlinePlayerNumber)
+    {
+        if (m_playerNumToChipNumMap.TryGetValue(onlinePlayerNumber, out var column))
+            column.StopCollectChipAnimation();
     }
 
     public void UpdateBetContent(OnlineBoatRaceBoat boat)
@@ -476,14 +574,21 @@ public sealed class OnlineBoatRaceBetTableContentUI : Component
     }
 }
 
-/// <summary>Makes the bet table's rows, one per boat, each set up for the player's seat.</summary>
+/// <summary>Makes the bet table's rows from their template, one per boat, each set up for the player's seat.</summary>
 public sealed class OnlineBoatRaceBetTableContentFactory
 {
-    public OnlineBoatRaceBetTableContentUI CreateBetContent(GameObject parent, int index) =>
-        OnlineBoatRaceBetTableContentUI.Build(parent, index);
+    private GameObject? m_template;
+
+    public OnlineBoatRaceBetTableContentUI CreateBetContent(GameObject parent)
+    {
+        m_template ??= Templates.Load(OnlineBoatRaceBetTableContentUI.TemplatePath);
+        var row = GameObject.Instantiate(m_template!, parent.Transform);
+        row.SetActive(true);
+        return row.GetComponent<OnlineBoatRaceBetTableContentUI>()!;
+    }
 
     public List<OnlineBoatRaceBetTableContentUI> CreateBetContents(
-        GameObject tableRoot,
+        Grid tableRoot,
         List<OnlineBoatRaceBoat> boatList,
         int myNumber
     )
@@ -491,10 +596,12 @@ public sealed class OnlineBoatRaceBetTableContentFactory
         var rows = new List<OnlineBoatRaceBetTableContentUI>();
         for (var i = 0; i < boatList.Count; i++)
         {
-            var row = CreateBetContent(tableRoot, i);
+            var row = CreateBetContent(tableRoot.GameObject);
+            row.SetIndex(i);
             row.Init(myNumber);
             rows.Add(row);
         }
+        tableRoot.Reposition();
         return rows;
     }
 }
@@ -823,15 +930,16 @@ public sealed class OnlineBoatRaceBoatViewContentUI : Component
 {
     internal AtlasSprite? m_boatNumberSpriteRenderer;
     internal TextureWidget? m_avatarThumbnailSpriteRender;
+    internal AtlasSprite? m_avatarThumbnailBGSpriteRender;
     internal KitLabel? m_nameLabel;
+    internal AtlasSprite? m_nameBgSpriteRenderer;
 
     public OnlineBoatRaceBoat? Boat { get; private set; }
 
     public static OnlineBoatRaceBoatViewContentUI Build(GameObject root, float width)
     {
         var ui = root.AddComponent<OnlineBoatRaceBoatViewContentUI>();
-        var plate = Kit.Sprite(root, KitArt.RoundName(12), (0, 0), (width, 40), null, "NameBack");
-        plate.SetGradient(KitColors.NavyTop.WithAlpha(0.92f), KitColors.NavyBottom.WithAlpha(0.92f));
+        ui.m_nameBgSpriteRenderer = Kit.Sprite(root, KitArt.RoundName(12), (0, 0), (width, 40), null, "NameBack");
         ui.m_boatNumberSpriteRenderer = Kit.Sprite(
             root,
             BoatRaceArt.Atlas,
@@ -840,6 +948,14 @@ public sealed class OnlineBoatRaceBoatViewContentUI : Component
             (32, 32),
             null,
             "Number"
+        );
+        ui.m_avatarThumbnailBGSpriteRender = Kit.Sprite(
+            root,
+            KitArt.RoundName(17),
+            (-width / 2f + 58, 0),
+            (34, 34),
+            null,
+            "ThumbBack"
         );
         var thumb = Kit.Child(root, "Thumbnail", (-width / 2f + 58, 0), -0.2f);
         ui.m_avatarThumbnailSpriteRender = thumb.AddComponent<TextureWidget>();
@@ -850,7 +966,7 @@ public sealed class OnlineBoatRaceBoatViewContentUI : Component
             "",
             (-width / 2f + 82, 0),
             20,
-            Color.White,
+            KitColors.Ink,
             Kit.Bold,
             TextAlign.Left,
             width - 96
@@ -858,7 +974,12 @@ public sealed class OnlineBoatRaceBoatViewContentUI : Component
         return ui;
     }
 
-    public void Init() { }
+    /// <summary>The plates behind the name and the rider.</summary>
+    public void Init()
+    {
+        BoatRaceArt.SetBackground(m_nameBgSpriteRenderer, "BG_6");
+        BoatRaceArt.SetBackground(m_avatarThumbnailBGSpriteRender, "BG_1");
+    }
 
     public void Setup(OnlineBoatRaceBoat boat)
     {
@@ -873,23 +994,97 @@ public sealed class OnlineBoatRaceBoatViewContentUI : Component
     public void SetName(string name) => m_nameLabel?.SetRaw(name);
 }
 
+/// <summary>
+/// The hint table: the room's hint type, the kind of section it tells of and its text key, one row per type. It comes
+/// with the bet table; the first row of a repeated key is the one used.
+/// </summary>
+public sealed class OnlineBoatRaceHintDataList : DataClassBase
+{
+    /// <summary>One hint: the room's type, the line it goes to, a label of the row and its text key.</summary>
+    public sealed class HintData
+    {
+        public int key;
+        public OnlineBoatraceGimmickCategory gimmickCategory;
+        public string category = "";
+        public string stringKey = "";
+    }
+
+    public List<HintData> m_list = [];
+    private Dictionary<int, HintData>? m_map;
+
+    public Dictionary<int, HintData> map =>
+        m_map ??= KeyedRows.Build(nameof(OnlineBoatRaceHintDataList), m_list, r => r.key, r => r);
+
+    /// <summary>The table the bet table carries: the room's course sections and its two happenings.</summary>
+    public static OnlineBoatRaceHintDataList Standard() =>
+        new()
+        {
+            m_list =
+            [
+                Row(1, OnlineBoatraceGimmickCategory.Curve, "curve"),
+                Row(101, OnlineBoatraceGimmickCategory.Happening, "ducks"),
+                Row(102, OnlineBoatraceGimmickCategory.Happening, "shark"),
+                Row(2, OnlineBoatraceGimmickCategory.Straight, "straight"),
+            ],
+        };
+
+    private static HintData Row(int key, OnlineBoatraceGimmickCategory kind, string label) =>
+        new()
+        {
+            key = key,
+            gimmickCategory = kind,
+            category = label,
+            stringKey = "BOAT_RACE_HINT_TYPE_" + key.ToString(CultureInfo.InvariantCulture),
+        };
+}
+
+/// <summary>One hint line: its icon at the left end of the centred text.</summary>
+public sealed class OnlineBoatraceHintUIContent : Component
+{
+    internal AtlasSprite? m_icon;
+    internal KitLabel? m_label;
+
+    public string Text => m_label?.Text ?? "";
+
+    public static OnlineBoatraceHintUIContent Build(GameObject parent, int index, (float X, float Y) at, float width)
+    {
+        var root = Kit.Child(parent, "Hint" + index.ToString(CultureInfo.InvariantCulture), at);
+        var content = root.AddComponent<OnlineBoatraceHintUIContent>();
+        content.m_icon = Kit.Sprite(root, BoatRaceArt.Atlas, BoatRaceArt.Hint(1), (0, 0), (36, 36), null, "Icon");
+        // The icon's right edge stands where the text begins.
+        content.m_icon.Pivot = new Vector2(1f, 0.5f);
+        content.m_label = Kit.Text(root, "", (0, 0), 16, KitColors.Ink, Kit.Bold, TextAlign.Center, width);
+        content.m_label.Overflow = LabelOverflow.Shrink;
+        content.m_label.MinFontSize = 12f;
+        content.m_label.Size = new Vector2(width, 50);
+        return content;
+    }
+
+    public void SetHint(string text)
+    {
+        m_label?.SetRaw(text);
+        AdjustLayout();
+    }
+
+    /// <summary>Puts the icon at the left end of the text as it is printed.</summary>
+    public void AdjustLayout()
+    {
+        if (m_icon is null || m_label is null)
+            return;
+        float w = MathF.Min(m_label.PrintedSize.X, m_label.Size.X);
+        m_icon.Transform.LocalPosition = new Vector3(-w / 2f - 4f, 0, m_icon.Transform.LocalPosition.Z);
+    }
+}
+
 /// <summary>The course hints of the race on the bet table: one line each for the turn, the happening and the straight.</summary>
 public sealed class OnlineBoatraceHintUI : Component
 {
-    /// <summary>The hint table: the room's hint type, the kind of section it tells of, and its text.</summary>
-    public static readonly IReadOnlyList<(
-        int Key,
-        OnlineBoatraceGimmickCategory Kind,
-        string StringKey
-    )> m_hintDataList =
-    [
-        (1, OnlineBoatraceGimmickCategory.Curve, "BOAT_RACE_HINT_TYPE_1"),
-        (101, OnlineBoatraceGimmickCategory.Happening, "BOAT_RACE_HINT_TYPE_101"),
-        (102, OnlineBoatraceGimmickCategory.Happening, "BOAT_RACE_HINT_TYPE_102"),
-        (2, OnlineBoatraceGimmickCategory.Straight, "BOAT_RACE_HINT_TYPE_2"),
-    ];
+    public const string DefaultHintKey = "BOAT_RACE_HINT_TYPE_0";
 
-    internal readonly List<(AtlasSprite Icon, KitLabel Label)> m_hintContents = [];
+    internal OnlineBoatRaceHintDataList m_hintDataList = OnlineBoatRaceHintDataList.Standard();
+    internal readonly List<OnlineBoatraceHintUIContent> m_hintContents = [];
+
+    public IReadOnlyList<OnlineBoatraceHintUIContent> Contents => m_hintContents;
 
     public static OnlineBoatraceHintUI Build(GameObject parent)
     {
@@ -902,25 +1097,8 @@ public sealed class OnlineBoatraceHintUI : Component
         var title = Kit.Sprite(root, KitArt.RoundName(10), (0, 88), (204, 30), null, "TitleBack");
         title.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
         Kit.Label(root, "BOATRACE_HINTS", (0, 88), 17, Color.White, Kit.Bold, TextAlign.Center, 190, "Title");
-        int[] icons = [1, 102, 2];
         for (var i = 0; i < 3; i++)
-        {
-            float y = 40 - i * 58;
-            var icon = Kit.Sprite(
-                root,
-                BoatRaceArt.Atlas,
-                BoatRaceArt.Hint(icons[i]),
-                (-82, y),
-                (40, 40),
-                null,
-                "HintIcon" + i
-            );
-            var label = Kit.Text(root, "", (-56, y), 16, KitColors.Ink, Kit.Bold, TextAlign.Left, 150);
-            label.Overflow = LabelOverflow.Shrink;
-            label.MinFontSize = 12f;
-            label.Size = new Vector2(150, 50);
-            hints.m_hintContents.Add((icon, label));
-        }
+            hints.m_hintContents.Add(OnlineBoatraceHintUIContent.Build(root, i, (20, 40 - i * 58), 156));
         return hints;
     }
 
@@ -929,24 +1107,32 @@ public sealed class OnlineBoatraceHintUI : Component
     {
         if (m_hintContents.Count < hintTypes.Count)
             return;
-        foreach (var (_, label) in m_hintContents)
-            label.SetKey("BOAT_RACE_HINT_TYPE_0");
+        var map = m_hintDataList.map;
+        var rows = new List<OnlineBoatRaceHintDataList.HintData>();
         foreach (var type in hintTypes)
+            if (map.TryGetValue(type, out var row))
+                rows.Add(row);
+        foreach (var content in m_hintContents)
+            content.SetHint(Util.GetString(DefaultHintKey));
+        // The line's icon tells the kind; a known happening shows its own picture.
+        string[] icons = [BoatRaceArt.Hint(1), BoatRaceArt.GimmickHappening, BoatRaceArt.Hint(2)];
+        for (var i = 0; i < m_hintContents.Count && i < icons.Length; i++)
+            if (m_hintContents[i].m_icon is { } icon)
+                icon.SpriteName = icons[i];
+        foreach (var row in rows)
         {
-            var row = m_hintDataList.FirstOrDefault(r => r.Key == type);
-            if (row.StringKey is null)
-                continue;
-            int line = row.Kind switch
+            int line = row.gimmickCategory switch
             {
                 OnlineBoatraceGimmickCategory.Curve => 0,
                 OnlineBoatraceGimmickCategory.Happening => 1,
                 OnlineBoatraceGimmickCategory.Straight => 2,
                 _ => -1,
             };
-            if (line < 0)
+            if (line < 0 || line >= m_hintContents.Count)
                 continue;
-            m_hintContents[line].Label.SetKey(row.StringKey);
-            m_hintContents[line].Icon.SpriteName = BoatRaceArt.Hint(row.Key);
+            if (m_hintContents[line].m_icon is { } icon)
+                icon.SpriteName = BoatRaceArt.Hint(row.key);
+            m_hintContents[line].SetHint(Util.GetString(row.stringKey));
         }
     }
 }

@@ -413,6 +413,44 @@ public static class OnlineBoatRaceEffectTemplates
             }
         );
 
+    /// <summary>The sparkle round the mark over a boat the player bet on: gold stars drifting up about the arrow.</summary>
+    [Template(OnlineBoatRaceBoatEffectBase.EffectFolder + OnlineBoatRaceBetBoatMarkingUIMark.EffectName)]
+    private static void MarkSparkle(GameObject root)
+    {
+        var emitter = ParticleLibrary.AddTo(
+            root,
+            new ParticlePreset
+            {
+                Name = "boat mark sparkle",
+                Duration = 1f,
+                Looping = true,
+                Rate = 9f,
+                MaxParticles = 24,
+                Lifetime = new FloatRange(0.6f, 1.1f),
+                StartSize = new FloatRange(0.25f, 0.45f),
+                StartSpeed = new FloatRange(0.3f, 0.8f),
+                Spin = new FloatRange(-120f, 120f),
+                Shape = ParticleShape.Circle,
+                ShapeRadius = 0.7f,
+                Gravity = new Vector3(0, 0.6f, 0),
+                Additive = true,
+                StartColors = [Color.Hex("#fff2b3").ToVector4(), Color.Hex("#ffd23f").ToVector4()],
+                ColorOverLife =
+                [
+                    new ColorKey(0f, new Vector4(1, 1, 1, 0)),
+                    new ColorKey(0.25f, Vector4.One),
+                    new ColorKey(1f, new Vector4(1, 1, 1, 0)),
+                ],
+            }
+        );
+        emitter.Seed = 11;
+        if (root.GetComponent<ParticleRenderer>() is { } renderer && Kit.Atlas.Find(KitIcons.Star) is { } star)
+        {
+            renderer.Texture = star.Texture;
+            renderer.UV = star.UV;
+        }
+    }
+
     [Template(OnlineBoatRaceBoatEffectBase.EffectFolder + "BoatRace_start")]
     private static void StartBanner(GameObject root) => Banner(root, "BOATRACE_START", KitColors.Teal);
 

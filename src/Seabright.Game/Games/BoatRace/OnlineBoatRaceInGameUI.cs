@@ -9,6 +9,7 @@ using Seabright.Engine.Text;
 using Seabright.Engine.Tweens;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
 using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Games.BoatRace;
@@ -27,17 +28,17 @@ public sealed class OnlineBoatRaceInGameUIController : Component
     internal OnlineBoatRaceDeadHeatUI? m_deadHeatUI;
     internal OnlineBoatRaceBetBoatMarkingUI? m_markingUI;
 
-    public static OnlineBoatRaceInGameUIController Build(GameObject parent)
+    public static OnlineBoatRaceInGameUIController Build(GameObject parent, GameObject? raceRoot)
     {
         var root = Kit.Child(parent, "BoatRaceInGameUI", (0, 0), -6f);
         var ui = root.AddComponent<OnlineBoatRaceInGameUIController>();
         float w = Engine.Runtime.Screen.Width,
             h = Engine.Runtime.Screen.Height;
-        ui.m_markingUI = OnlineBoatRaceBetBoatMarkingUI.Build(Kit.Child(root, "Marks", (0, 0), 0f));
+        ui.m_markingUI = OnlineBoatRaceBetBoatMarkingUI.Build(Kit.Child(root, "Marks", (0, 0), 0f), raceRoot);
         ui.m_realTimeRankingUI = OnlineBoatRaceRealTimeRankingUI.Build(
             Kit.Child(root, "LiveRanking", (-w / 2f + 60, h / 2f - 110), -1f)
         );
-        ui.m_rankingUI = OnlineBoatRaceRankingUI.Build(Kit.Child(root, "Ranking", (w / 2f + 20, h / 2f - 110), -1f));
+        ui.m_rankingUI = OnlineBoatRaceRankingUI.Build(Kit.Child(root, "Ranking", (w / 2f + 280, h / 2f - 110), -1f));
         ui.m_gimmickNaviUI = OnlineBoatRaceGimmickNaviUI.Build(
             Kit.Child(root, "Navi", (w / 2f - 110, h / 2f - 96), -2f)
         );
@@ -102,16 +103,21 @@ public sealed class OnlineBoatRaceInGameUIController : Component
 
     public void StopDeadHeatUIEffect() => m_deadHeatUI?.StopAnimation();
 
-    /// <summary>A row of a ranking column: a badge, the boat's number, its rider and name on a plate.</summary>
-    internal static (GameObject Row, AtlasSprite Badge, AtlasSprite Number, TextureWidget Thumb, KitLabel Name) Row(
-        GameObject parent,
-        string name,
-        float width
-    )
+    /// <summary>A row of a ranking column, built into its template's root: a badge, the boat's number, its rider and name on a plate.</summary>
+    internal static (
+        GameObject Row,
+        AtlasSprite Badge,
+        AtlasSprite Number,
+        TextureWidget Thumb,
+        KitLabel Name,
+        AtlasSprite NameBack
+    ) Row(GameObject row, float width)
     {
-        var row = Kit.Child(parent, name, (0, 0));
+        row.Layer = Kit.Layer;
+        // A panel of its own orders the row's pieces, over the in-race display's own panel (3).
+        row.AddComponent<Panel>().Depth = 4;
         var plate = Kit.Sprite(row, KitArt.RoundName(14), (width / 2f - 26, 0), (width, 44), null, "Plate");
-        plate.SetGradient(KitColors.NavyTop.WithAlpha(0.94f), KitColors.NavyBottom.WithAlpha(0.94f));
+        plate.SetGradient(BoatRaceArt.PlateTop, BoatRaceArt.PlateBottom);
         var badge = Kit.Sprite(row, BoatRaceArt.Atlas, BoatRaceArt.Rank(1), (-4, 0), (36, 36), null, "Rank");
         var number = Kit.Sprite(row, BoatRaceArt.Atlas, BoatRaceArt.Number(1), (34, 0), (32, 32), null, "Number");
         var thumbGo = Kit.Child(row, "Thumbnail", (70, 1), -0.2f);
@@ -119,7 +125,7 @@ public sealed class OnlineBoatRaceInGameUIController : Component
         thumb.Size = new Vector2(36, 36);
         thumb.Depth = Kit.NextDepth(thumbGo);
         var label = Kit.Text(row, "", (94, 0), 18, Color.White, Kit.Bold, TextAlign.Left, width - 126);
-        return (row, badge, number, thumb, label);
+        return (row, badge, number, thumb, label, plate);
     }
 }
 
@@ -130,6 +136,7 @@ public sealed class OnlineBoatRaceRealTimeRankingUI : Component
     public List<OnlineBoatRaceRealTimeRankingContentUI> m_contentList { get; } = [];
     internal readonly OnlineBoatRaceRealTimeRankingContentFactory m_contentFactory = new();
     internal List<OnlineBoatRaceBoat> m_prevRanking = [];
+    private float[] m_progress = [];
 
     public static OnlineBoatRaceRealTimeRankingUI Build(GameObject root)
     {
@@ -145,11 +152,11 @@ public sealed class OnlineBoatRaceRealTimeRankingUI : Component
         var byId = boatList.OrderBy(b => b.BoatId).ToList();
         if (m_contentList.Count == 0 && m_contentRoot is not null)
             m_contentList.AddRange(m_contentFactory.CreateContents(m_contentRoot.GameObject, byId));
-        for (var i = 0; i < m_contentList.Count; i++)
-            if (i < byId.Count)
-                m_contentList[i].Setup(byId[i], i + 1);
-        // The rows stand in id order at the start.
+        // The rows stand in id order at the start; a row whose rank changes jumps there.
         m_contentList.Sort((a, b) => a.m_rank.CompareTo(b.m_rank));
+        for (var i = 0; i < m_contentList.Count && i < byId.Count; i++)
+            m_contentList[i].Setup(byId[i], i + 1);
+        m_progress = new float[m_contentList.Count];
     }
 
     public void Show()
@@ -163,17 +170,30 @@ public sealed class OnlineBoatRaceRealTimeRankingUI : Component
 
     protected override void OnFrame()
     {
-        if (m_contentList.Count == 0 || m_contentList.Any(r => r.Boat is null))
+        int n = m_contentList.Count;
+        if (n == 0 || m_progress.Length != n)
             return;
-        // A stable order: rows with equal progress keep last frame's order.
-        var ordered = m_contentList
-            .Select((row, i) => (row, i, progress: row.Boat!.CalcrateBoatLinePosition()))
-            .OrderByDescending(r => r.progress)
-            .ThenBy(r => r.i)
-            .Select(r => r.row)
-            .ToList();
-        m_contentList.Clear();
-        m_contentList.AddRange(ordered);
+        for (var i = 0; i < n; i++)
+        {
+            if (m_contentList[i].Boat is not { } boat)
+                return;
+            m_progress[i] = boat.CalcrateBoatLinePosition();
+        }
+        // An insertion sort, highest progress first: stable, so rows of equal progress keep last frame's order.
+        for (var i = 1; i < n; i++)
+        {
+            var row = m_contentList[i];
+            var progress = m_progress[i];
+            var j = i - 1;
+            while (j >= 0 && m_progress[j] < progress)
+            {
+                m_contentList[j + 1] = m_contentList[j];
+                m_progress[j + 1] = m_progress[j];
+                j--;
+            }
+            m_contentList[j + 1] = row;
+            m_progress[j + 1] = progress;
+        }
         UpdateContentsRanking();
     }
 
@@ -184,16 +204,38 @@ public sealed class OnlineBoatRaceRealTimeRankingUI : Component
     }
 }
 
-/// <summary>Makes the live ranking's rows.</summary>
+/// <summary>Makes the live ranking's rows from their template, loaded on first use.</summary>
 public sealed class OnlineBoatRaceRealTimeRankingContentFactory
 {
-    public OnlineBoatRaceRealTimeRankingContentUI CreateContent(GameObject parent, int index) =>
-        OnlineBoatRaceRealTimeRankingContentUI.Build(parent, index);
+    public const string TemplatePath = "Prefabs/Casino/OnlineBoatRace/BoatRaceRealTimeRankingContentUI";
+
+    internal GameObject? m_betButtonBase;
+
+    public OnlineBoatRaceRealTimeRankingContentUI CreateContent(GameObject parent)
+    {
+        m_betButtonBase ??= Templates.Load(TemplatePath);
+        var row = GameObject.Instantiate(m_betButtonBase!, parent.Transform);
+        row.SetActive(true);
+        return row.GetComponent<OnlineBoatRaceRealTimeRankingContentUI>()!;
+    }
 
     public List<OnlineBoatRaceRealTimeRankingContentUI> CreateContents(
         GameObject parent,
         List<OnlineBoatRaceBoat> boatList
-    ) => boatList.Select((_, i) => CreateContent(parent, i)).ToList();
+    ) => boatList.Select(_ => CreateContent(parent)).ToList();
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        var (_, badge, number, thumb, name, back) = OnlineBoatRaceInGameUIController.Row(root, 200f);
+        root.Name = "RealTimeRankingContent";
+        var ui = root.AddComponent<OnlineBoatRaceRealTimeRankingContentUI>();
+        ui.m_rankSpriteRenderer = badge;
+        ui.m_numberSprite = number;
+        ui.m_avatarThumbnailSpriteRender = thumb;
+        ui.m_nameLabel = name;
+        ui.m_bgSpriteRenderer = back;
+    }
 }
 
 /// <summary>One row of the live ranking.</summary>
@@ -205,26 +247,14 @@ public sealed class OnlineBoatRaceRealTimeRankingContentUI : Component
     internal AtlasSprite? m_rankSpriteRenderer;
     internal AtlasSprite? m_numberSprite;
     internal TextureWidget? m_avatarThumbnailSpriteRender;
+    internal AtlasSprite? m_bgSpriteRenderer;
     internal KitLabel? m_nameLabel;
     internal Sequence? m_seq;
     internal int m_rank;
 
     public OnlineBoatRaceBoat? Boat { get; private set; }
 
-    public static OnlineBoatRaceRealTimeRankingContentUI Build(GameObject parent, int index)
-    {
-        var (row, badge, number, thumb, name) = OnlineBoatRaceInGameUIController.Row(
-            parent,
-            "RealTimeRanking_" + (index + 1).ToString(CultureInfo.InvariantCulture),
-            200f
-        );
-        var ui = row.AddComponent<OnlineBoatRaceRealTimeRankingContentUI>();
-        ui.m_rankSpriteRenderer = badge;
-        ui.m_numberSprite = number;
-        ui.m_avatarThumbnailSpriteRender = thumb;
-        ui.m_nameLabel = name;
-        return ui;
-    }
+    public void Init() { }
 
     public void Show() => GameObject.SetActive(true);
 
@@ -271,22 +301,35 @@ public sealed class OnlineBoatRaceRealTimeRankingContentUI : Component
 /// <summary>The finishing order: a column prepared in goal order, each row sliding in as its boat comes home.</summary>
 public sealed class OnlineBoatRaceRankingUI : Component
 {
+    internal Grid? m_contentsRootGrid;
     public List<OnlineBoatRaceRankingContentUI> ContentList { get; } = [];
-    internal int m_goaledCount;
     internal readonly OnlineBoatRaceRankingContentFactory m_betTableFactory = new();
+    internal int m_goaledCount;
 
     public int GoaledCount => m_goaledCount;
 
-    public static OnlineBoatRaceRankingUI Build(GameObject root) => root.AddComponent<OnlineBoatRaceRankingUI>();
+    public static OnlineBoatRaceRankingUI Build(GameObject root)
+    {
+        var ui = root.AddComponent<OnlineBoatRaceRankingUI>();
+        var grid = Kit.Child(root, "Grid", (0, 0)).AddComponent<Grid>();
+        grid.Arrangement = GridArrangement.Vertical;
+        grid.CellHeight = OnlineBoatRaceRealTimeRankingContentUI.ContentY;
+        ui.m_contentsRootGrid = grid;
+        return ui;
+    }
 
     public void Init() { }
 
     public void Setup(List<OnlineBoatRaceBoat> boatList)
     {
-        if (ContentList.Count == 0)
-            ContentList.AddRange(m_betTableFactory.CreateContents(GameObject, boatList));
+        if (ContentList.Count == 0 && m_contentsRootGrid is not null)
+            ContentList.AddRange(m_betTableFactory.CreateContents(m_contentsRootGrid, boatList));
         for (var i = 0; i < ContentList.Count && i < boatList.Count; i++)
+        {
             ContentList[i].Setup(boatList[i], i + 1);
+            ContentList[i].Transform.SiblingIndex = i;
+        }
+        m_contentsRootGrid?.Reposition();
         m_goaledCount = 0;
     }
 
@@ -299,7 +342,7 @@ public sealed class OnlineBoatRaceRankingUI : Component
 
     public void Hide() => GameObject.SetActive(false);
 
-    /// <summary>The next row slides in when a boat reaches the goal.</summary>
+    /// <summary>The next row slides in when a boat reaches the goal; the boat itself is not asked.</summary>
     public void ShowContent(long boatId)
     {
         if (m_goaledCount >= ContentList.Count)
@@ -311,16 +354,39 @@ public sealed class OnlineBoatRaceRankingUI : Component
     public IEnumerable<long> Order => ContentList.Select(r => r.Boat?.BoatId ?? 0);
 }
 
-/// <summary>Makes the finishing order's rows.</summary>
+/// <summary>Makes the finishing order's rows from their template.</summary>
 public sealed class OnlineBoatRaceRankingContentFactory
 {
-    public OnlineBoatRaceRankingContentUI CreateContent(GameObject parent, int index) =>
-        OnlineBoatRaceRankingContentUI.Build(parent, index);
+    public const string TemplatePath = "Prefabs/Casino/OnlineBoatRace/BoatRaceRankingContentUI";
 
-    public List<OnlineBoatRaceRankingContentUI> CreateContents(
-        GameObject tableRoot,
-        List<OnlineBoatRaceBoat> boatList
-    ) => boatList.Select((_, i) => CreateContent(tableRoot, i)).ToList();
+    public OnlineBoatRaceRankingContentUI CreateContent(GameObject parent) =>
+        Templates.Instantiate(TemplatePath, parent.Transform)!.GetComponent<OnlineBoatRaceRankingContentUI>()!;
+
+    public List<OnlineBoatRaceRankingContentUI> CreateContents(Grid tableRoot, List<OnlineBoatRaceBoat> boatList)
+    {
+        var rows = new List<OnlineBoatRaceRankingContentUI>();
+        foreach (var _ in boatList)
+        {
+            var row = CreateContent(tableRoot.GameObject);
+            row.Init();
+            rows.Add(row);
+        }
+        tableRoot.Reposition();
+        return rows;
+    }
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        var (_, badge, number, thumb, name, nameBack) = OnlineBoatRaceInGameUIController.Row(root, 240f);
+        root.Name = "RankingContent";
+        var ui = root.AddComponent<OnlineBoatRaceRankingContentUI>();
+        ui.m_rankSpriteRenderer = badge;
+        ui.m_boatNumberSpriteRenderer = number;
+        ui.m_avatarThumbnailSpriteRender = thumb;
+        ui.m_nameLabel = name;
+        ui.m_nameBgSpriteRenderer = nameBack;
+    }
 }
 
 /// <summary>One row of the finishing order.</summary>
@@ -332,36 +398,26 @@ public sealed class OnlineBoatRaceRankingContentUI : Component
     internal AtlasSprite? m_boatNumberSpriteRenderer;
     internal TextureWidget? m_avatarThumbnailSpriteRender;
     internal KitLabel? m_nameLabel;
-    private int m_rank;
+    internal AtlasSprite? m_nameBgSpriteRenderer;
 
     public OnlineBoatRaceBoat? Boat { get; private set; }
 
     public bool IsShown { get; private set; }
 
-    public static OnlineBoatRaceRankingContentUI Build(GameObject parent, int index)
-    {
-        var (row, badge, number, thumb, name) = OnlineBoatRaceInGameUIController.Row(
-            parent,
-            "RankingContent_" + (index + 1).ToString(CultureInfo.InvariantCulture),
-            240f
-        );
-        var ui = row.AddComponent<OnlineBoatRaceRankingContentUI>();
-        ui.m_rankSpriteRenderer = badge;
-        ui.m_boatNumberSpriteRenderer = number;
-        ui.m_avatarThumbnailSpriteRender = thumb;
-        ui.m_nameLabel = name;
-        return ui;
-    }
+    public int Rank { get; private set; }
+
+    /// <summary>The name's plate.</summary>
+    public void Init() => m_nameBgSpriteRenderer?.SetGradient(BoatRaceArt.PlateTop, BoatRaceArt.PlateBottom);
 
     public void Setup(OnlineBoatRaceBoat boat, int rank)
     {
         Boat = boat;
-        m_rank = rank;
+        Rank = rank;
         SetRankSprite(rank);
+        SetAvatarSprite(boat.AvatarModelId);
         SetBoatNumberSprite(boat.BoatId);
-        if (m_avatarThumbnailSpriteRender is not null)
-            m_avatarThumbnailSpriteRender.Texture = OnlineBoatRaceBetTableContentUI.RiderPicture(boat.AvatarModelId);
-        m_nameLabel?.SetRaw(boat.Name);
+        SetName(boat.Name);
+        SetFirstPosition();
     }
 
     public void SetRankSprite(int number)
@@ -370,26 +426,35 @@ public sealed class OnlineBoatRaceRankingContentUI : Component
             m_rankSpriteRenderer.SpriteName = BoatRaceArt.Rank(number);
     }
 
+    public void SetAvatarSprite(int avatarThumbnailResourceId)
+    {
+        if (m_avatarThumbnailSpriteRender is not null)
+            m_avatarThumbnailSpriteRender.Texture = OnlineBoatRaceBetTableContentUI.RiderPicture(
+                avatarThumbnailResourceId
+            );
+    }
+
     public void SetBoatNumberSprite(long number)
     {
         if (m_boatNumberSpriteRenderer is not null)
             m_boatNumberSpriteRenderer.SpriteName = BoatRaceArt.Number(number);
     }
 
+    public void SetName(string name) => m_nameLabel?.SetRaw(name);
+
+    /// <summary>Waiting at the side: x back to where rows wait, y and z kept.</summary>
     public void SetFirstPosition()
     {
         IsShown = false;
-        Transform.LocalPosition = new Vector3(HideX, -50f * (m_rank - 1), 0);
+        Tween.Kill(Transform);
+        Transform.LocalPosition = Transform.LocalPosition with { X = HideX };
     }
 
     public void PlayShowAnimation()
     {
         IsShown = true;
         Tween.Kill(Transform);
-        Tween
-            .Move(Transform, new Vector3(ShowX + 260f, -50f * (m_rank - 1), 0), 0.3f, local: true)
-            .SetEase(Ease.OutCubic)
-            .SetTarget(Transform);
+        Tween.MoveX(Transform, ShowX, 0.1f, local: true).SetEase(Ease.OutCubic).SetTarget(Transform);
     }
 }
 
@@ -412,13 +477,16 @@ public sealed class OnlineBoatRaceGimmickNaviUI : Component
 
     internal readonly List<Phase> m_phases = [];
     internal GameObject? m_icon;
-    internal AtlasSprite? m_iconSprite;
+    internal AtlasSprite? m_iconSpriteRenderer;
+    internal AtlasSprite? m_iconSpriteFlashRenderer;
     internal KitLabel? m_label;
-    internal AtlasSprite? m_flash;
     internal Sequence? m_seq;
     internal Sequence? m_showDurationSeq;
     internal Sequence? m_showSeq;
     internal Sequence? m_flashSeq;
+    internal int m_flashSounds;
+
+    public IReadOnlyList<Phase> Phases => m_phases;
 
     public static OnlineBoatRaceGimmickNaviUI Build(GameObject root)
     {
@@ -426,8 +494,7 @@ public sealed class OnlineBoatRaceGimmickNaviUI : Component
         navi.m_icon = Kit.Child(root, "Icon", (HideX, 0));
         var plate = Kit.Sprite(navi.m_icon, KitArt.RoundName(24), (-20, 0), (230, 64), null, "Plate");
         plate.SetGradient(KitColors.CoralLight, KitColors.CoralDark);
-        navi.m_flash = Kit.Sprite(navi.m_icon, KitArt.RoundName(24), (-20, 0), (230, 64), Color.White, "Flash");
-        navi.m_iconSprite = Kit.Sprite(
+        navi.m_iconSpriteRenderer = Kit.Sprite(
             navi.m_icon,
             BoatRaceArt.Atlas,
             BoatRaceArt.Hint(1),
@@ -436,19 +503,41 @@ public sealed class OnlineBoatRaceGimmickNaviUI : Component
             null,
             "Kind"
         );
+        // The same picture again, over it: the copy that swells and fades while the section lasts.
+        navi.m_iconSpriteFlashRenderer = Kit.Sprite(
+            navi.m_icon,
+            BoatRaceArt.Atlas,
+            BoatRaceArt.Hint(1),
+            (-104, 0),
+            (52, 52),
+            null,
+            "KindFlash"
+        );
+        navi.m_iconSpriteFlashRenderer.Color = Color.White.WithAlpha(0f);
         navi.m_label = Kit.Label(navi.m_icon, null, (6, 1), 24, Color.White, Kit.Bold, TextAlign.Center, 160, "Text");
         navi.m_label.OutlineWidth = 2.5f;
         navi.m_label.OutlineColor = KitColors.CoralInk;
         return navi;
     }
 
+    public void Init() => SetupPhases();
+
     public void SetupPhases() => m_phases.Clear();
 
     public void Setup(float aspect)
     {
+        SetupIcon(MathF.Min(0.5625f / aspect, 1f));
         SetupPhases();
-        float scale = aspect > 0.5625f ? 0.5625f / aspect : 1f;
-        Transform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    /// <summary>The icon hidden at the side, at the scale the screen's shape asks for.</summary>
+    public void SetupIcon(float iconScale)
+    {
+        if (m_icon is null)
+            return;
+        var t = m_icon.Transform;
+        t.LocalPosition = t.LocalPosition with { X = HideX };
+        t.LocalScale = new Vector3(iconScale);
     }
 
     public void AddGimmickNaviPhase(OnlineBoatRaceResultSimulationData.GimmickNaviData gimmickNaviData) =>
@@ -460,6 +549,7 @@ public sealed class OnlineBoatRaceGimmickNaviUI : Component
             )
         );
 
+    /// <summary>The race's timeline: each section's icon shows from the moment its phase begins.</summary>
     public void PlayPhase()
     {
         m_seq?.Kill();
@@ -469,33 +559,39 @@ public sealed class OnlineBoatRaceGimmickNaviUI : Component
             if (phase.Category != OnlineboatraceCategory.None)
             {
                 var p = phase;
-                m_seq.AppendCallback(() =>
-                {
-                    SetSprite(p.Category);
-                    Show(p.Duration);
-                });
+                m_seq.AppendCallback(() => PlayShowAnimation(p.Category, p.Duration));
             }
             m_seq.AppendInterval(phase.Interval);
         }
     }
 
+    public void PlayShowAnimation(OnlineboatraceCategory category, float duration)
+    {
+        SetSprite(category);
+        Show(duration);
+    }
+
     public void SetTimeScale(float scale)
     {
-        if (m_seq is not null)
-            m_seq.TimeScale = scale;
+        if (m_seq is null)
+            return;
+        m_seq.TimeScale = scale;
         if (m_showDurationSeq is not null)
             m_showDurationSeq.TimeScale = scale;
     }
 
     public void SetSprite(OnlineboatraceCategory category)
     {
-        if (m_iconSprite is not null)
-            m_iconSprite.SpriteName = category switch
-            {
-                OnlineboatraceCategory.Curve => BoatRaceArt.Hint(1),
-                OnlineboatraceCategory.Straight => BoatRaceArt.Hint(2),
-                _ => BoatRaceArt.GimmickHappening,
-            };
+        var name = category switch
+        {
+            OnlineboatraceCategory.Curve => BoatRaceArt.Hint(1),
+            OnlineboatraceCategory.Straight => BoatRaceArt.Hint(2),
+            _ => BoatRaceArt.GimmickHappening,
+        };
+        if (m_iconSpriteRenderer is not null)
+            m_iconSpriteRenderer.SpriteName = name;
+        if (m_iconSpriteFlashRenderer is not null)
+            m_iconSpriteFlashRenderer.SpriteName = name;
         m_label?.SetKey(
             category switch
             {
@@ -506,6 +602,7 @@ public sealed class OnlineBoatRaceGimmickNaviUI : Component
         );
     }
 
+    // One showing of d seconds: in over 0.2 s, the flash while it stays, out over the last 0.2 s.
     private void Show(float d)
     {
         if (m_icon is null)
@@ -521,32 +618,43 @@ public sealed class OnlineBoatRaceGimmickNaviUI : Component
             m_showDurationSeq?.Kill();
             m_showDurationSeq = Tween.Sequence();
             m_showDurationSeq.AppendInterval(MathF.Max(0f, stay));
+            // The slide out and the last 0.2 s of the showing are one: the flash stops as the icon is out.
             m_showDurationSeq.Append(Tween.MoveX(icon, HideX, 0.2f, local: true).SetEase(Ease.InCubic));
-            m_showDurationSeq.AppendInterval(0.2f);
-            m_showDurationSeq.AppendCallback(() => m_flashSeq?.Kill());
+            m_showDurationSeq.AppendCallback(StopFlashAnimation);
         });
     }
 
-    private void PlayFlashAnimation(float seconds)
+    /// <summary>The flash loops until it is stopped; its sound marks the first three flashes only.</summary>
+    public void PlayFlashAnimation(float duration)
     {
-        if (m_flash is null)
+        if (m_iconSpriteFlashRenderer is not { } flash)
             return;
-        m_flashSeq?.Kill();
-        m_flash.Color = Color.White;
-        m_flash.Transform.LocalScale = Vector3.One;
-        var plays = 0;
+        StopFlashAnimation();
+        flash.Color = Color.White;
+        flash.Transform.LocalScale = Vector3.One;
+        m_flashSounds = 0;
         m_flashSeq = Tween.Sequence();
         m_flashSeq.AppendCallback(() =>
         {
-            if (plays++ < 3)
-                SoundManager.I?.PlaySound(303, false, false, 1f);
-            m_flash.Color = Color.White.WithAlpha(0.8f);
-            m_flash.Transform.LocalScale = Vector3.One;
+            if (m_flashSounds >= 3)
+                return;
+            m_flashSounds++;
+            SoundManager.I?.PlaySound(303, false, false, 1f);
         });
-        m_flashSeq.Append(Tween.FadeTo(m_flash, 0f, 0.6f).SetEase(Ease.Linear));
-        m_flashSeq.Join(Tween.Scale(m_flash.Transform, new Vector3(1.15f, 1.3f, 1f), 0.6f).SetEase(Ease.OutCubic));
-        m_flashSeq.SetLoops(-1);
+        m_flashSeq.Append(Tween.FadeTo(flash, 0f, 0.6f).SetEase(Ease.Linear));
+        m_flashSeq.Join(Tween.Scale(flash.Transform, new Vector3(1.5f), 0.6f).SetEase(Ease.OutCubic));
+        m_flashSeq.SetLoops(-1, Engine.Tweens.LoopType.Restart);
     }
+
+    public void StopFlashAnimation()
+    {
+        m_flashSeq?.Kill();
+        m_flashSeq = null;
+        if (m_iconSpriteFlashRenderer is { } flash && flash.IsAlive)
+            flash.Color = Color.White.WithAlpha(0f);
+    }
+
+    public void Hide() => GameObject.SetActive(false);
 }
 
 /// <summary>The close-finish display: bars light one after another while the leaders fight for the line.</summary>
@@ -642,126 +750,179 @@ public sealed class OnlineBoatRaceDeadHeatUI : Component
     }
 }
 
-/// <summary>Marks over the boats the player bet on, kept over them on the screen every frame.</summary>
+/// <summary>
+/// Marks over the boats the player bet on: a 3D mark in the race scene over each such boat, kept above it late in every
+/// frame and grown with the distance in the wide shots.
+/// </summary>
 public sealed class OnlineBoatRaceBetBoatMarkingUI : Component
 {
+    internal Transform? m_markRoot;
     internal readonly List<OnlineBoatRaceBetBoatMarkingUIMark> m_marks = [];
-    internal readonly OnlineBoatRaceBetBoatMarkingUIMarkFactory m_markFactory = new();
+    internal OnlineBoatRaceBetBoatMarkingUIMarkFactory? m_markFactory;
     internal Camera? m_uiCamera;
     internal Camera? m_ingameCamera;
 
     public IReadOnlyList<OnlineBoatRaceBetBoatMarkingUIMark> Marks => m_marks;
 
-    public static OnlineBoatRaceBetBoatMarkingUI Build(GameObject root) =>
-        root.AddComponent<OnlineBoatRaceBetBoatMarkingUI>();
+    /// <summary>The view in the interface, with its marks' root in the race scene, filmed by the race camera.</summary>
+    public static OnlineBoatRaceBetBoatMarkingUI Build(GameObject root, GameObject? raceRoot)
+    {
+        var ui = root.AddComponent<OnlineBoatRaceBetBoatMarkingUI>();
+        root.AddComponent<OnlineBoatRaceBetBoatMarkingUIMarkFactory>();
+        if (raceRoot is not null)
+        {
+            var marks = OnlineBoatRace3dObjectController.Node(raceRoot, "BoatMarks", Vector3.Zero);
+            marks.SetActive(false);
+            ui.m_markRoot = marks.Transform;
+        }
+        return ui;
+    }
 
     public void Init(Camera? uiCamera, Camera? ingameCamera)
     {
         m_uiCamera = uiCamera;
         m_ingameCamera = ingameCamera;
+        m_markFactory = GameObject.GetComponent<OnlineBoatRaceBetBoatMarkingUIMarkFactory>();
+        m_marks.Clear();
     }
 
     public void Setup(List<OnlineBoatRaceBoat> boatList)
     {
-        while (m_marks.Count < boatList.Count)
-            m_marks.Add(m_markFactory.CreateMark(GameObject, m_ingameCamera, null));
+        if (m_marks.Count < boatList.Count)
+            CreateMarks(m_markRoot, boatList, m_ingameCamera);
+        else
+            SetupAllMarks(boatList);
+    }
+
+    /// <summary>A mark for every boat, the old ones destroyed; each shows once it has come, when its boat carries a bet.</summary>
+    public void CreateMarks(Transform? parent, List<OnlineBoatRaceBoat> boatList, Camera? ingameCamera)
+    {
+        DeleteAllMarks();
+        if (parent is null || m_markFactory is null)
+            return;
+        foreach (var boat in boatList)
+        {
+            var b = boat;
+            m_markFactory.CreateMark(
+                parent.GameObject,
+                ingameCamera,
+                mark =>
+                {
+                    if (mark is null)
+                        return;
+                    mark.Setup(b);
+                    mark.ShowIfNeeded();
+                    m_marks.Add(mark);
+                }
+            );
+        }
+    }
+
+    public void SetupAllMarks(List<OnlineBoatRaceBoat> boatList)
+    {
         for (var i = 0; i < m_marks.Count; i++)
         {
             if (i < boatList.Count)
-                m_marks[i].Setup(boatList[i], m_ingameCamera);
+            {
+                m_marks[i].Setup(boatList[i]);
+                m_marks[i].ShowIfNeeded();
+            }
             else
                 m_marks[i].Hide();
         }
-        // The marks come up over the boats the player has bet on as soon as the race is set.
-        if (GameObject.ActiveInHierarchy)
-            foreach (var mark in m_marks)
-                mark.ShowIfNeeded();
+    }
+
+    public void DeleteAllMarks()
+    {
+        foreach (var mark in m_marks)
+            mark.Delete();
+        m_marks.Clear();
     }
 
     public void Show()
     {
         GameObject.SetActive(true);
-        foreach (var mark in m_marks)
-            mark.ShowIfNeeded();
+        m_markRoot?.GameObject.SetActive(true);
     }
 
     public void Hide()
     {
         foreach (var mark in m_marks)
             mark.Hide();
+        m_markRoot?.GameObject.SetActive(false);
         GameObject.SetActive(false);
     }
-
-    protected override void OnLateFrame()
-    {
-        if (m_ingameCamera is null)
-            return;
-        foreach (var mark in m_marks)
-            mark.Follow(m_ingameCamera);
-    }
 }
 
-/// <summary>Makes the marks over the boats.</summary>
-public sealed class OnlineBoatRaceBetBoatMarkingUIMarkFactory
+/// <summary>Makes the marks: the mark model of the race's bundle under a node of the race scene.</summary>
+public sealed class OnlineBoatRaceBetBoatMarkingUIMarkFactory : Component
 {
-    private int m_made;
+    public const string ModelName = "BoatMark";
 
-    public OnlineBoatRaceBetBoatMarkingUIMark CreateMark(
+    /// <summary>Hands the new mark to onComplete, or none when its model is not there.</summary>
+    public void CreateMark(
         GameObject parent,
         Camera? ingameCamera,
-        Action<OnlineBoatRaceBetBoatMarkingUIMark>? onComplete
+        Action<OnlineBoatRaceBetBoatMarkingUIMark?> onComplete
     )
     {
-        var mark = OnlineBoatRaceBetBoatMarkingUIMark.Build(parent, m_made++);
-        mark.m_ingameCamera = ingameCamera;
-        onComplete?.Invoke(mark);
-        return mark;
+        if (OnlineBoatRaceBG.Asset(OnlineBoatRaceBG.BundleLabel, ModelName) is not { } template)
+        {
+            onComplete(null);
+            return;
+        }
+        var root = OnlineBoatRace3dObjectController.Node(parent, ModelName, Vector3.Zero);
+        var mark = root.AddComponent<OnlineBoatRaceBetBoatMarkingUIMark>();
+        var view = OnlineBoatRace3dObjectController.Node(root, "View", Vector3.Zero);
+        var model = GameObject.Instantiate(template, view.Transform);
+        model.Transform.LocalPosition = Vector3.Zero;
+        OnlineBoatRaceBG.SetLayer(model, OnlineBoatRace3dObjectController.RaceLayer);
+        Util.RefreshShaders(model);
+        mark.m_view = view;
+        mark.m_markModelParent = OnlineBoatRace3dObjectController.Node(view, "ModelParent", Vector3.Zero).Transform;
+        mark.Init(ingameCamera);
+        onComplete(mark);
     }
 }
 
-/// <summary>One mark: an arrow and "your boat" over the boat, the size and place of the boat on screen.</summary>
+/// <summary>One mark over a boat: the arrow of the race's bundle and its sparkle effect.</summary>
 public sealed class OnlineBoatRaceBetBoatMarkingUIMark : Component
 {
-    internal GameObject? m_view;
-    internal Camera? m_ingameCamera;
+    public const string EffectName = "boat_mark_model";
 
-    public Vector3 OffsetPos { get; set; } = new(0, 3, 0);
+    internal GameObject? m_view;
+    internal Transform? m_markModelParent;
+    internal Camera? m_ingameCamera;
 
     public OnlineBoatRaceBoat? Boat { get; private set; }
 
+    public Vector3 OffsetPos { get; set; } = new(0, 3, 0);
+
     public bool IsShown => GameObject.ActiveSelf && (m_view?.ActiveSelf ?? false);
 
-    public static OnlineBoatRaceBetBoatMarkingUIMark Build(GameObject parent, int index)
+    public void Init(Camera? ingameCamera)
     {
-        var root = Kit.Child(parent, "BoatMark_" + (index + 1).ToString(CultureInfo.InvariantCulture), (0, 0));
-        var mark = root.AddComponent<OnlineBoatRaceBetBoatMarkingUIMark>();
-        mark.m_view = Kit.Child(root, "boat_mark_model", (0, 0));
-        Kit.Sprite(mark.m_view, BoatRaceArt.Atlas, BoatRaceArt.MyMark, (0, 0), (40, 34), null, "Arrow");
-        var label = Kit.Label(
-            mark.m_view,
-            "BOATRACE_YOUR_BOAT",
-            (0, 30),
-            16,
-            Color.White,
-            Kit.Bold,
-            TextAlign.Center,
-            120,
-            "Text"
-        );
-        label.OutlineWidth = 2.5f;
-        label.OutlineColor = KitColors.GoldInk;
-        Tween
-            .MoveBy(mark.m_view.Transform, new Vector3(0, 8, 0), 0.4f, local: true)
-            .SetEase(Ease.InOutSine)
-            .SetLoops(-1, Engine.Tweens.LoopType.PingPong);
-        root.SetActive(false);
-        return mark;
+        m_ingameCamera = ingameCamera;
+        LoadBoatMarkModel();
     }
 
-    public void Setup(OnlineBoatRaceBoat boat, Camera? ingameCamera)
+    /// <summary>The sparkle round the arrow; a missing one leaves the arrow alone.</summary>
+    public void LoadBoatMarkModel()
+    {
+        if (m_markModelParent is null)
+            return;
+        if (Templates.Load(OnlineBoatRaceBoatEffectBase.EffectFolder + EffectName) is not { } template)
+            return;
+        var model = GameObject.Instantiate(template, m_markModelParent);
+        model.Transform.LocalPosition = Vector3.Zero;
+        OnlineBoatRaceBG.SetLayer(model, OnlineBoatRace3dObjectController.RaceLayer);
+        Util.RefreshShaders(model);
+        model.Transform.LocalScale = Vector3.One;
+    }
+
+    public void Setup(OnlineBoatRaceBoat boat)
     {
         Boat = boat;
-        m_ingameCamera = ingameCamera;
         Hide();
     }
 
@@ -776,29 +937,44 @@ public sealed class OnlineBoatRaceBetBoatMarkingUIMark : Component
     public void Show()
     {
         GameObject.SetActive(true);
-        m_view?.SetActive(true);
+        ShowView();
+        UpdateMark();
     }
 
     public void Hide()
     {
-        m_view?.SetActive(false);
+        HideView();
         GameObject.SetActive(false);
     }
 
-    /// <summary>Over the boat as the race camera sees it; hidden while the boat is behind the camera.</summary>
-    internal void Follow(Camera camera)
+    public void ShowView() => m_view?.SetActive(true);
+
+    public void HideView() => m_view?.SetActive(false);
+
+    public void Delete() => GameObject.Destroy(GameObject);
+
+    protected override void OnLateFrame()
     {
-        if (!GameObject.ActiveSelf || Boat?.BoatObject is not { } boat || !boat.IsAlive)
+        if (HasBoat())
+            UpdateMark();
+    }
+
+    /// <summary>Over the boat, at its offset, and sized for the race camera.</summary>
+    public void UpdateMark()
+    {
+        if (Boat?.BoatObject is not { } boat || !boat.IsAlive)
             return;
-        var world = boat.Transform.Position + OffsetPos;
-        var local = camera.Transform.WorldToLocal;
-        bool ahead = Vector3.Transform(world, local).Z > 0f;
-        m_view?.SetActive(ahead);
-        if (!ahead)
+        Transform.Position = boat.Transform.Position + OffsetPos;
+        UpdateScale();
+    }
+
+    /// <summary>Far from a wide camera a mark grows with the distance, so it keeps a readable size; else its own size.</summary>
+    public void UpdateScale()
+    {
+        if (m_ingameCamera is not { } camera)
             return;
-        var screen = camera.WorldToScreenPoint(world);
-        float w = Engine.Runtime.Screen.Width,
-            h = Engine.Runtime.Screen.Height;
-        Transform.LocalPosition = new Vector3(screen.X - w / 2f, screen.Y - h / 2f, 0);
+        float d = Vector3.Distance(camera.Transform.Position, Transform.Position);
+        float scale = d > 30f && camera.FieldOfView >= 60f ? d / 30f : 1f;
+        Transform.LocalScale = new Vector3(scale);
     }
 }

@@ -62,7 +62,11 @@ public sealed class BoatRaceBetPoint : BetPoint
 }
 
 /// <summary>One past winner of the history strip: its boat, its rider's model and the odds it won at.</summary>
-public sealed record OnlineBoatRaceGameHistoryData(long BoatId, int AvatarModelId, double Odds);
+public sealed record OnlineBoatRaceGameHistoryData(long BoatId, int AvatarModelId, double Odds)
+{
+    public static OnlineBoatRaceGameHistoryData Create(long boatId, int avatarModelId, double odds) =>
+        new(boatId, avatarModelId, odds);
+}
 
 /// <summary>The room's state from the join reply: the winners so far (oldest first) and whether betting is open.</summary>
 public sealed class OnlineBoatRaceRoomData

@@ -79,6 +79,23 @@ public sealed class OnlineBoatRaceResultSimulationData
     public Vector3 GetGoalPosition() =>
         PhaseDataList[^1].Gimmick is IOnlineBoatRaceGimmick g ? g.StartPosition : Vector3.Zero;
 
+    /// <summary>When the first boat enters the home straight, in seconds of the replay; below 0 for a course without one.</summary>
+    public float GetHomeStraightTime()
+    {
+        int index = PhaseDataList.FindLastIndex(p => p.Gimmick.GimmickType == OnlineBoatRaceGimmickType.Streight);
+        if (index < 0)
+            return -1f;
+        var first = float.MaxValue;
+        foreach (var boat in PhaseDataList[index].BoatDataList)
+        {
+            var at = 0f;
+            for (var i = 0; i < index; i++)
+                at += PhaseDataList[i].BoatDataList.FirstOrDefault(b => b.Id == boat.Id)?.Duration ?? 0f;
+            first = MathF.Min(first, at);
+        }
+        return first;
+    }
+
     public float CalcrateGoalLength()
     {
         float length = 0f;

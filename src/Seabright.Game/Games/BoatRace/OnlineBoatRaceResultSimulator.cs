@@ -94,6 +94,9 @@ public sealed class OnlineBoatRaceResultSimulator : Component
         ui?.InGameUI?.m_gimmickNaviUI?.PlayPhase();
     }
 
+    /// <summary>Seconds the replay playing has run, or below 0 when none plays.</summary>
+    public float RaceTime => m_endTimer is { IsActive: true } timer ? timer.Elapsed : -1f;
+
     /// <summary>Stops a replay still running (the screen is leaving).</summary>
     public void Stop() => m_endTimer?.Kill();
 }

@@ -129,8 +129,10 @@ public sealed class OnlineBoatRaceUIController : Component
         );
         if (selectBets.Count > 0 && m_maxBetChip < long.MaxValue)
             m_stakesLabel.SetKey("BLACKJACK_STAKES", Util.FormatNumber(selectBets[0]), Util.FormatNumber(m_maxBetChip));
-        m_gameHistoryUIRoot = Kit.Child(top, "HistoryRoot", (W / 2f - 380, H / 2f - 30), -2f);
-        m_gameHistory = OnlineBoatraceWdgtGameHistory.Build(m_gameHistoryUIRoot);
+        m_gameHistoryUIRoot = Kit.Child(top, "HistoryRoot", (W / 2f - 434, H / 2f - 34), -2f);
+        m_gameHistory = Templates
+            .Instantiate(OnlineBoatraceWdgtGameHistory.TemplatePath, m_gameHistoryUIRoot.Transform)!
+            .GetComponent<OnlineBoatraceWdgtGameHistory>()!;
         m_gameHistory.Init(UiType);
 
         var body = Kit.Child(ui, "Body", (0, 0), 10f);
@@ -148,8 +150,8 @@ public sealed class OnlineBoatRaceUIController : Component
         foot.AddComponent<Engine.Widgets.Panel>().Depth = 20;
         m_betMyGamePlayerUIParent = foot;
         m_myGamePlayer = Templates
-            .Instantiate(SeatTemplates.MyBetPlayer, foot.Transform)!
-            .GetComponent<WdgtBetGamePlayer>()!;
+            .Instantiate(OnlineBoatRaceWdgtBetGamePlayer.MyTemplatePath, foot.Transform)!
+            .GetComponent<OnlineBoatRaceWdgtBetGamePlayer>()!;
         m_myGamePlayer.Transform.LocalPosition = new Vector3(-W / 2f + 140, -H / 2f + 46, -4);
         m_myGamePlayer.SetBetParams(0, m_betTableChipRoot.Transform, isExtraOnlineGame);
         m_betUIRoot = Kit.Child(foot, "BetUIRoot", (W / 2f - 296, -H / 2f + 50), -6f);
@@ -167,8 +169,8 @@ public sealed class OnlineBoatRaceUIController : Component
         for (var i = 1; i <= 4; i++)
         {
             var other = Templates
-                .Instantiate(SeatTemplates.BetPlayer, m_otherPlayerBetUIGrid.Transform)!
-                .GetComponent<WdgtBetGamePlayer>()!;
+                .Instantiate(OnlineBoatRaceWdgtBetGamePlayer.TemplatePath, m_otherPlayerBetUIGrid.Transform)!
+                .GetComponent<OnlineBoatRaceWdgtBetGamePlayer>()!;
             other.Transform.LocalPosition = new Vector3(-W / 2f + 86, 196 - (i - 1) * 78, -4);
             other.Transform.LocalScale = new Vector3(0.7f);
             other.SetBetParams(i, m_betTableChipRoot.Transform, isExtraOnlineGame);
@@ -203,7 +205,7 @@ public sealed class OnlineBoatRaceUIController : Component
         m_shortChipWarning?.Hide();
         m_inGameUIRoot = Kit.Child(ui, "InGameRoot", (0, 0), 8f);
         m_inGameUIRoot.AddComponent<Engine.Widgets.Panel>().Depth = 3;
-        m_inGameUIController = OnlineBoatRaceInGameUIController.Build(m_inGameUIRoot);
+        m_inGameUIController = OnlineBoatRaceInGameUIController.Build(m_inGameUIRoot, raceRoot);
         m_inGameUIController.Init(m_inGameUIRoot, camera2d, ingameCamera);
         m_inGameUIController.Hide();
         ShowMyBet();
@@ -694,36 +696,66 @@ public sealed class OnlineBoatRaceUIController : Component
     public void InitBetButtonAction(OnlineBoatRaceBetTableContentUI betTableContent) =>
         betTableContent.SetOnClick(p => RequestBet(p, false));
 
+    private static readonly string[] s_boatNames = ["1", "2", "3", "4", "5", "6"];
+    private readonly int[] m_chipCounts = new int[5];
+
     // The rows' stacks count the 3D chips that each panel has on each boat.
-    protected override void OnFrame()
+    protected override void OnFrame() => UpdateChips();
+
+    /// <summary>
+    /// Every boat's five chip columns: the chips under the table's node of the boat, counted by their material's name,
+    /// which tells the panel index that dropped them; a boat without a node shows none.
+    /// </summary>
+    public void UpdateChips()
     {
         if (m_betTableUIController is null)
             return;
-        for (long boatId = 1; boatId <= 6; boatId++)
+        for (var boatId = 1; boatId <= s_boatNames.Length; boatId++)
         {
-            var row = m_betTableUIController.GetBetButton(boatId);
-            for (var column = 0; column < 5; column++)
-            {
-                var count = 0;
-                if (row?.BetPoint is { } point)
-                    foreach (var panel in PanelsByIndex(column))
-                        if (panel.betMapping.TryGetValue(point, out var bet))
-                            count += bet.chipObjectList.Count(c => c != null && c.IsAlive);
-                m_betTableUIController.UpdateChips(column, boatId, count);
-            }
+            Array.Clear(m_chipCounts);
+            if (BoatChipNode(s_boatNames[boatId - 1]) is { } node)
+                CountChips(node, m_chipCounts);
+            for (var column = 0; column < m_chipCounts.Length; column++)
+                m_betTableUIController.UpdateChips(column, boatId, m_chipCounts[column]);
         }
     }
 
-    private IEnumerable<WdgtBetGamePlayer> PanelsByIndex(int index)
+    private Transform? BoatChipNode(string name)
     {
-        if (index == 0)
+        if (m_betTableChipRoot is null)
+            return null;
+        foreach (var child in m_betTableChipRoot.Transform.Children)
+            if (child.GameObject.Name == name)
+                return child;
+        return null;
+    }
+
+    private static readonly string[] s_chipMaterialNames =
+    [
+        OnlineBoatRaceWdgtBetGamePlayer.ChipMaterialName(0) + " (Instance)",
+        OnlineBoatRaceWdgtBetGamePlayer.ChipMaterialName(1) + " (Instance)",
+        OnlineBoatRaceWdgtBetGamePlayer.ChipMaterialName(2) + " (Instance)",
+        OnlineBoatRaceWdgtBetGamePlayer.ChipMaterialName(3) + " (Instance)",
+        OnlineBoatRaceWdgtBetGamePlayer.ChipMaterialName(4) + " (Instance)",
+    ];
+
+    // The mesh renderers below a node, by the name of their own material; any other material is not counted.
+    private static void CountChips(Transform node, int[] counts)
+    {
+        foreach (var child in node.Children)
         {
-            if (m_myGamePlayer is not null)
-                yield return m_myGamePlayer;
-            yield break;
+            if (child.GameObject.GetComponent<MeshRenderer>() is { SharedMaterial: not null } renderer)
+            {
+                var name = renderer.Material!.Name;
+                for (var c = 0; c < s_chipMaterialNames.Length; c++)
+                    if (name == s_chipMaterialNames[c])
+                    {
+                        counts[c]++;
+                        break;
+                    }
+            }
+            CountChips(child, counts);
         }
-        if (index - 1 < m_otherPlayerBetUIList.Count)
-            yield return m_otherPlayerBetUIList[index - 1];
     }
 
     // The end of a race ------------------------------------------------------------------------------------

@@ -1,119 +1,163 @@
 using System.Globalization;
 using System.Numerics;
 using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Tweens;
 using Seabright.Engine.Widgets;
-using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table;
 using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Games.BoatRace;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
 
-/// <summary>The strip of past winners in the title bar: each boat's number in its colour with its odds, newest at the right.</summary>
-public sealed class OnlineBoatraceWdgtGameHistory : Component
+/// <summary>
+/// The strip of past winners in the title bar, the tables' strip of fifteen with the race's own pieces: each winner's
+/// boat, its rider and the odds it paid, the newest first.
+/// </summary>
+public sealed class OnlineBoatraceWdgtGameHistory : WdgtGameHistory
 {
-    public const float PieceWidth = 40f;
-    public int m_MaxCount = 8;
-    internal readonly Queue<OnlineBoatRaceWdgtGameHistoryPiece> m_ResultHistory = new();
-    internal GameObject? m_grid;
+    public new const string TemplatePath = "prefabs/casino/GameHistoryBoatRace";
 
-    public IEnumerable<OnlineBoatRaceWdgtGameHistoryPiece> Pieces => m_ResultHistory;
+    /// <summary>The piece that comes next, as a race piece: a new one while fewer than fifteen stand, else the oldest.</summary>
+    public OnlineBoatRaceWdgtGameHistoryPiece GetPiece() => (OnlineBoatRaceWdgtGameHistoryPiece)Get();
 
-    public static OnlineBoatraceWdgtGameHistory Build(GameObject root)
+    public void SetBoatRacehistory(long boatLevel, int avatarId, double odds)
     {
-        var strip = root.AddComponent<OnlineBoatraceWdgtGameHistory>();
-        var back = Kit.Sprite(root, KitArt.RoundName(12), (0, 0), (PieceWidth * 10 + 16, 50), null, "Back");
-        back.SetGradient(KitColors.Night.WithAlpha(0.55f), KitColors.Night.WithAlpha(0.75f));
-        var caption = Kit.Label(
-            root,
-            "BOATRACE_HISTORY",
-            (-PieceWidth * 5f + 8, 0),
-            15,
-            KitColors.SkyPale,
-            Kit.Bold,
-            TextAlign.Left,
-            70,
-            "Caption"
-        );
-        caption.OutlineWidth = 0;
-        strip.m_grid = Kit.Child(root, "Grid", (0, 0), -1f);
-        return strip;
-    }
-
-    public void Init(OnlineGameControllerAbstruct.UiType type) { }
-
-    public void SetBoatRacehistory(long boatId, int avatarModelId, double odds)
-    {
-        var piece = Get();
-        piece.Set(new OnlineBoatRaceGameHistoryData(boatId, avatarModelId, odds));
+        var piece = GetPiece();
+        piece.Set(boatLevel, avatarId, odds);
         Reposition();
-        piece.Transform.LocalScale = new Vector3(0.4f);
-        Tween.Scale(piece.Transform, 1f, 0.35f).SetEase(Ease.OutBack);
-    }
-
-    /// <summary>A new piece while fewer than the most exist, else the oldest taken back.</summary>
-    public OnlineBoatRaceWdgtGameHistoryPiece Get()
-    {
-        OnlineBoatRaceWdgtGameHistoryPiece piece;
-        if (m_ResultHistory.Count < m_MaxCount && m_grid is not null)
-            piece = OnlineBoatRaceWdgtGameHistoryPiece.Build(m_grid);
-        else
-            piece = m_ResultHistory.Dequeue();
-        m_ResultHistory.Enqueue(piece);
-        return piece;
-    }
-
-    /// <summary>Names the pieces from the oldest down to the newest ("01") and lines them up, newest at the right.</summary>
-    public void Reposition()
-    {
-        var pieces = m_ResultHistory.ToList();
-        for (var i = 0; i < pieces.Count; i++)
+        m_itemsGrid?.MarkDirty();
+        if (piece.IsAlive)
         {
-            int fromNewest = pieces.Count - i;
-            pieces[i].GameObject.Name =
-                "WdgtGameHistoryPiece_" + fromNewest.ToString("00", CultureInfo.InvariantCulture);
-            float x = PieceWidth * 4.7f - (fromNewest - 1) * PieceWidth;
-            pieces[i].Transform.LocalPosition = new Vector3(x, 0, 0);
+            piece.Transform.LocalScale = new Vector3(0.4f);
+            Tween.Scale(piece.Transform, 1f, 0.35f).SetEase(Ease.OutBack);
         }
     }
 
+    /// <summary>Takes a piece out of the strip for good: a winner no boat of the template shows.</summary>
+    internal void RemovePiece(OnlineBoatRaceWdgtGameHistoryPiece piece)
+    {
+        var kept = m_ResultHistory.Where(p => p != piece).ToList();
+        m_ResultHistory.Clear();
+        foreach (var p in kept)
+            m_ResultHistory.Enqueue(p);
+        GameObject.Destroy(piece.GameObject);
+    }
+
     /// <summary>The winners shown, oldest first.</summary>
-    public IReadOnlyList<long> Winners => m_ResultHistory.Select(p => p.Data?.BoatId ?? 0).ToList();
+    public IReadOnlyList<long> Winners =>
+        m_ResultHistory.OfType<OnlineBoatRaceWdgtGameHistoryPiece>().Select(p => p.Data?.BoatId ?? 0).ToList();
+
+    public IEnumerable<OnlineBoatRaceWdgtGameHistoryPiece> Pieces =>
+        m_ResultHistory.OfType<OnlineBoatRaceWdgtGameHistoryPiece>();
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root) =>
+        Layout(root, root.AddComponent<OnlineBoatraceWdgtGameHistory>(), OnlineBoatRaceWdgtGameHistoryPiece.BuildPiece);
 }
 
-/// <summary>One winner of the strip.</summary>
-public sealed class OnlineBoatRaceWdgtGameHistoryPiece : Component
+/// <summary>One winner of the strip: a plate with the boat's colour, its number, its rider's face and its odds.</summary>
+public sealed class OnlineBoatRaceWdgtGameHistoryPiece : WdgtGameHistoryPiece
 {
-    internal AtlasSprite? m_backgroundSprite;
-    internal KitLabel? m_oddsLabel;
+    /// <summary>A boat the template knows: its plate and its picture.</summary>
+    public sealed class OnlineBoatRaceGameHistorySpriteData
+    {
+        public long boatId;
+        public string backgroundSprite = "";
+        public string boatThumbnailSprite = "";
+    }
+
+    public List<OnlineBoatRaceGameHistorySpriteData> m_boatRaceGameHistorySpriteDataList = [];
+    public AtlasSprite? m_boatThumbnailSprite;
+    public TextureWidget? m_avatarThumbnailSpriteRender;
+    public KitLabel? m_oddsLabel;
+    public int m_currentAvatarThumbnailResourceId;
 
     public OnlineBoatRaceGameHistoryData? Data { get; private set; }
 
-    public static OnlineBoatRaceWdgtGameHistoryPiece Build(GameObject parent)
+    public void Set(OnlineBoatRaceGameHistoryData historyData) =>
+        Set(historyData.BoatId, historyData.AvatarModelId, historyData.Odds);
+
+    /// <summary>Shows a winner; a boat the template does not know takes the piece out of the strip.</summary>
+    public void Set(long boatId, int avatarModelId, double odds)
     {
-        var root = Kit.Child(parent, "WdgtGameHistoryPiece", (0, 0));
-        var piece = root.AddComponent<OnlineBoatRaceWdgtGameHistoryPiece>();
-        piece.m_backgroundSprite = Kit.Sprite(
-            root,
-            BoatRaceArt.Atlas,
-            BoatRaceArt.Number(1),
-            (0, 6),
-            (28, 28),
-            null,
-            "Number"
-        );
-        piece.m_oddsLabel = Kit.Text(root, "", (0, -15), 12, KitColors.GoldLight, Kit.Bold, TextAlign.Center, 38);
-        return piece;
+        var data = m_boatRaceGameHistorySpriteDataList.FirstOrDefault(d => d.boatId == boatId);
+        if (data is null)
+        {
+            if (GameObject.GetComponentInParent<OnlineBoatraceWdgtGameHistory>() is { } strip)
+                strip.RemovePiece(this);
+            else
+                GameObject.Destroy(GameObject);
+            return;
+        }
+        Data = OnlineBoatRaceGameHistoryData.Create(boatId, avatarModelId, odds);
+        if (m_backgroundSprite is not null)
+            m_backgroundSprite.SpriteName = data.backgroundSprite;
+        if (m_boatThumbnailSprite is not null)
+            m_boatThumbnailSprite.SpriteName = data.boatThumbnailSprite;
+        SetAvatarSprite(avatarModelId);
+        SetOdds(odds);
     }
 
-    public void Set(OnlineBoatRaceGameHistoryData data)
+    /// <summary>The rider's face; a picture asked for earlier that comes late is put on only if still the one wanted.</summary>
+    public void SetAvatarSprite(int avatarThumbnailResourceId)
     {
-        Data = data;
-        if (m_backgroundSprite is not null)
-            m_backgroundSprite.SpriteName = BoatRaceArt.Number(data.BoatId);
-        m_oddsLabel?.SetRaw(data.Odds.ToString("0.0", CultureInfo.InvariantCulture));
+        m_currentAvatarThumbnailResourceId = avatarThumbnailResourceId;
+        var id = avatarThumbnailResourceId;
+        LoadAvatarThumbnail(
+            id,
+            texture =>
+            {
+                if (id == m_currentAvatarThumbnailResourceId && m_avatarThumbnailSpriteRender is not null)
+                    m_avatarThumbnailSpriteRender.Texture = texture;
+            }
+        );
+    }
+
+    /// <summary>The rider pictures come with the race's bundles, which the room has loaded before any winner is shown.</summary>
+    internal static void LoadAvatarThumbnail(int id, Action<Texture?> loaded) =>
+        loaded(OnlineBoatRaceBetTableContentUI.RiderPicture(id));
+
+    public void SetOdds(double odds) => m_oddsLabel?.SetRaw(odds.ToString("0.0", CultureInfo.InvariantCulture));
+
+    internal static new void BuildPiece(GameObject go)
+    {
+        var piece = go.AddComponent<OnlineBoatRaceWdgtGameHistoryPiece>();
+        piece.m_backgroundSprite = Kit.Sprite(
+            go,
+            BoatRaceArt.Atlas,
+            BoatRaceArt.HistoryBackground(1),
+            (0, 0),
+            (40, 44),
+            null,
+            "Background"
+        );
+        piece.m_boatThumbnailSprite = Kit.Sprite(
+            go,
+            BoatRaceArt.Atlas,
+            BoatRaceArt.Number(1),
+            (-9, 8),
+            (20, 20),
+            null,
+            "Boat"
+        );
+        var thumb = Kit.Child(go, "Rider", (10, 8), -0.2f);
+        piece.m_avatarThumbnailSpriteRender = thumb.AddComponent<TextureWidget>();
+        piece.m_avatarThumbnailSpriteRender.Size = new Vector2(20, 20);
+        piece.m_avatarThumbnailSpriteRender.Depth = Kit.NextDepth(thumb);
+        piece.m_oddsLabel = Kit.Text(go, "", (0, -11), 16, KitColors.GoldLight, Kit.Bold, TextAlign.Center, 40);
+        piece.m_oddsLabel.OutlineWidth = 0f;
+        for (var id = 1; id <= 6; id++)
+            piece.m_boatRaceGameHistorySpriteDataList.Add(
+                new OnlineBoatRaceGameHistorySpriteData
+                {
+                    boatId = id,
+                    backgroundSprite = BoatRaceArt.HistoryBackground(id),
+                    boatThumbnailSprite = BoatRaceArt.Number(id),
+                }
+            );
     }
 }

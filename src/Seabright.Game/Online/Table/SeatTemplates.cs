@@ -27,14 +27,16 @@ internal static class SeatTemplates
     public const float MyBetShift = 26f;
 
     [Template(BetPlayer)]
-    private static void BuildBet(GameObject root) => Bet(root, false);
+    private static void BuildBet(GameObject root) => Bet<WdgtBetGamePlayer>(root, false);
 
     [Template(MyBetPlayer)]
-    private static void BuildMine(GameObject root) => Bet(root, true);
+    private static void BuildMine(GameObject root) => Bet<WdgtBetGamePlayer>(root, true);
 
-    private static void Bet(GameObject root, bool mine)
+    /// <summary>A bet seat's plate with the seat of the given kind, for the tables whose seats are a kind of their own.</summary>
+    internal static T Bet<T>(GameObject root, bool mine)
+        where T : WdgtBetGamePlayer, new()
     {
-        var seat = root.AddComponent<WdgtBetGamePlayer>();
+        var seat = root.AddComponent<T>();
         Plate(root, seat, mine);
         // The seat's bet total sits on a pill of its chip colour below the plate.
         // Below the plate, or above it for the player's own seat at the foot of the screen, there a little right of
@@ -59,6 +61,7 @@ internal static class SeatTemplates
         seat.m_betChipLabel.OutlineWidth = 2f;
         seat.m_betChipLabel.OutlineColor = KitColors.Shadow;
         seat.m_betChipLabel.GameObject.Name = "BetLabel";
+        return seat;
     }
 
     [Template(OtherPlayer)]

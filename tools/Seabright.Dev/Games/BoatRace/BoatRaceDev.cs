@@ -3,6 +3,7 @@ using Seabright.Desktop.Drive;
 using Seabright.Game.App;
 using Seabright.Game.Games;
 using Seabright.Game.Games.BoatRace;
+using Seabright.Game.Hall;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.BoatRace;
 
@@ -13,10 +14,36 @@ internal sealed class BoatRaceDev : TableGameDev
 {
     public override GameKind Game => GameCatalogue.Of<BoatRaceGame>();
 
+    private static void Run(DrivePlayer player, string script) => player.Run(DriveScript.Parse(script));
+
+    private static void Wheel(DrivePlayer player)
+    {
+        player.WaitFor(() =>
+            CasinoApp.I?.currentController is OnlineCasinoController { gameListItems.Count: > 0 }
+                ? null
+                : "no game wheel"
+        );
+        var hall = (OnlineCasinoController)CasinoApp.I!.currentController!;
+        var index = hall.gameListItems.ToList().FindIndex(i => i.Type == TableGames.Get<BoatRaceClient>().Type);
+        if (index < 0)
+            throw new DriveFailure("no boat race on the game wheel");
+        for (var turns = 0; hall.currentGameListIndex != index && turns < 12; turns++)
+        {
+            var next = hall.currentGameListIndex + Math.Clamp(index - hall.currentGameListIndex, -2, 2);
+            Run(player, $"tap BtnGame_{next}\nwait 1.5");
+        }
+        Run(player, $"tap BtnGame_{index}\nwait 1");
+    }
+
     private static OnlineBoatRaceController? Room => CasinoApp.I?.currentController as OnlineBoatRaceController;
 
     public override void AddDriveSteps(DriveSteps steps)
     {
+        steps.Register(
+            "race-wheel",
+            "turns the hall's game wheel to the boat race's card by taps, one or two cards a tap, and taps it",
+            (player, _) => Wheel(player)
+        );
         steps.Register(
             "until-race-betting",
             "waits until the boat race's betting is open with its six rows",
@@ -33,6 +60,37 @@ internal sealed class BoatRaceDev : TableGameDev
             "until-race-running",
             "waits until the boat race's replay plays",
             (player, _) => player.WaitFor(() => Room is { IsInRace: true } ? null : "no race is running")
+        );
+        steps.Register(
+            "until-race-home-straight [SECONDS:n]",
+            "waits until the race is SECONDS (0) short of its first boat entering the home straight",
+            (player, step) =>
+            {
+                var ahead = step.Number(0, 0f);
+                player.WaitFor(() =>
+                    Room is { IsInRace: true, m_lastRace: { } race, m_resultSimulator: { } sim }
+                    && sim.RaceTime >= race.GetHomeStraightTime() - ahead
+                        ? null
+                        : "the race is not near its home straight"
+                );
+            }
+        );
+        steps.Register(
+            "until-race-outcome",
+            "waits until the end of a race shows \"ATARI\" or \"HAZURE\" and prints which",
+            (player, _) =>
+            {
+                player.WaitFor(() =>
+                    Room?.UI is { } ui
+                    && (
+                        ui.m_betWinEffect is { ActiveInHierarchy: true }
+                        || ui.m_betLoseEffect is { ActiveInHierarchy: true }
+                    )
+                        ? null
+                        : "no outcome shown"
+                );
+                player.Output.Write("outcome shown: " + Room!.UI!.LastOutcome + "\n");
+            }
         );
         steps.Register(
             "until-race-over",
@@ -58,7 +116,11 @@ internal sealed class BoatRaceDev : TableGameDev
     }
 }
 
-/// <summary>The race at its busiest: six boats on the home straight with their sprays, the ranking and the close-finish bars.</summary>
+/// <summary>
+/// The race at its busiest: six boats on the home straight with their sprays, the ranking and the close-finish bars,
+/// then the finish. The whole frames, measured after 13 s of warm-up and logic frames, begin a second before the first
+/// boat turns into the straight.
+/// </summary>
 internal sealed class BoatRaceScene : Bench.IBenchScene
 {
     public string Name => "boat race, home straight";
@@ -77,6 +139,6 @@ internal sealed class BoatRaceScene : Bench.IBenchScene
                 GameCatalogue.Of<BoatRaceGame>().IdOf(1)
             )
         );
-        player.Run(DriveScript.Parse("until-race-running\nwait 18"));
+        player.Run(DriveScript.Parse("until-race-running\nuntil-race-home-straight 14"));
     }
 }
