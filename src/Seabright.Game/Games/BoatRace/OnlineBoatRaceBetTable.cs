@@ -465,7 +465,14 @@ public sealed class OnlineBoatRaceBetTableContentUI : Component
     public void SetAvatarSprite(int avatarThumbnailResourceId)
     {
         if (m_avatarThumbnailSpriteRender is not null)
-            m_avatarThumbnailSpriteRender.Texture = RiderPicture(avatarThumbnailResourceId);
+            ShowRider(m_avatarThumbnailSpriteRender, avatarThumbnailResourceId);
+    }
+
+    /// <summary>The rider's picture on a widget; a picture that is not there leaves only the plate behind it.</summary>
+    internal static void ShowRider(TextureWidget widget, int avatarId)
+    {
+        widget.Texture = RiderPicture(avatarId);
+        widget.Color = widget.Texture is null ? Color.White.WithAlpha(0f) : Color.White;
     }
 
     internal static Texture? RiderPicture(int avatarId) =>
@@ -987,7 +994,7 @@ public sealed class OnlineBoatRaceBoatViewContentUI : Component
         if (m_boatNumberSpriteRenderer is not null)
             m_boatNumberSpriteRenderer.SpriteName = BoatRaceArt.Number(boat.BoatId);
         if (m_avatarThumbnailSpriteRender is not null)
-            m_avatarThumbnailSpriteRender.Texture = OnlineBoatRaceBetTableContentUI.RiderPicture(boat.AvatarModelId);
+            OnlineBoatRaceBetTableContentUI.ShowRider(m_avatarThumbnailSpriteRender, boat.AvatarModelId);
         SetName(boat.Name);
     }
 

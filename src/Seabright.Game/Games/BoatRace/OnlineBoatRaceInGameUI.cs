@@ -38,7 +38,7 @@ public sealed class OnlineBoatRaceInGameUIController : Component
         ui.m_realTimeRankingUI = OnlineBoatRaceRealTimeRankingUI.Build(
             Kit.Child(root, "LiveRanking", (-w / 2f + 60, h / 2f - 110), -1f)
         );
-        ui.m_rankingUI = OnlineBoatRaceRankingUI.Build(Kit.Child(root, "Ranking", (w / 2f + 280, h / 2f - 110), -1f));
+        ui.m_rankingUI = OnlineBoatRaceRankingUI.Build(Kit.Child(root, "Ranking", (w / 2f + 280, h / 2f - 168), -1f));
         ui.m_gimmickNaviUI = OnlineBoatRaceGimmickNaviUI.Build(
             Kit.Child(root, "Navi", (w / 2f - 110, h / 2f - 96), -2f)
         );
@@ -262,7 +262,7 @@ public sealed class OnlineBoatRaceRealTimeRankingContentUI : Component
     {
         Boat = boat;
         if (m_avatarThumbnailSpriteRender is not null)
-            m_avatarThumbnailSpriteRender.Texture = OnlineBoatRaceBetTableContentUI.RiderPicture(boat.AvatarModelId);
+            OnlineBoatRaceBetTableContentUI.ShowRider(m_avatarThumbnailSpriteRender, boat.AvatarModelId);
         if (m_numberSprite is not null)
             m_numberSprite.SpriteName = BoatRaceArt.Number(boat.BoatId);
         m_nameLabel?.SetRaw(boat.Name);
@@ -429,9 +429,7 @@ public sealed class OnlineBoatRaceRankingContentUI : Component
     public void SetAvatarSprite(int avatarThumbnailResourceId)
     {
         if (m_avatarThumbnailSpriteRender is not null)
-            m_avatarThumbnailSpriteRender.Texture = OnlineBoatRaceBetTableContentUI.RiderPicture(
-                avatarThumbnailResourceId
-            );
+            OnlineBoatRaceBetTableContentUI.ShowRider(m_avatarThumbnailSpriteRender, avatarThumbnailResourceId);
     }
 
     public void SetBoatNumberSprite(long number)

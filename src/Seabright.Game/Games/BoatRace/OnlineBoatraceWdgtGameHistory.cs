@@ -111,8 +111,10 @@ public sealed class OnlineBoatRaceWdgtGameHistoryPiece : WdgtGameHistoryPiece
             id,
             texture =>
             {
-                if (id == m_currentAvatarThumbnailResourceId && m_avatarThumbnailSpriteRender is not null)
-                    m_avatarThumbnailSpriteRender.Texture = texture;
+                if (id != m_currentAvatarThumbnailResourceId || m_avatarThumbnailSpriteRender is not { } widget)
+                    return;
+                widget.Texture = texture;
+                widget.Color = texture is null ? Color.White.WithAlpha(0f) : Color.White;
             }
         );
     }
