@@ -1,14 +1,17 @@
 using System.Runtime.CompilerServices;
 using Seabright.Desktop.Drive;
+using Seabright.Game.App;
+using Seabright.Game.Resort.Controller;
 using Seabright.Game.Story;
 
 namespace Seabright.Desktop.Startup;
 
-/// <summary>Drive step for the tutorial's guide arrow: whether it shows, and at what.</summary>
+/// <summary>Drive steps for the opening's guided steps: the guide arrow's target, and which frame buttons answer.</summary>
 internal static class TutorialDriveSteps
 {
     [ModuleInitializer]
-    internal static void Hook() =>
+    internal static void Hook()
+    {
         DriveSteps.Default.Register(
             "guide-arrow",
             "prints the object the tutorial's 2D guide arrow points at, or none while it is hidden",
@@ -20,4 +23,21 @@ internal static class TutorialDriveSteps
                 player.Output.WriteLine($"guide-arrow {target}");
             }
         );
+        DriveSteps.Default.Register(
+            "frame-buttons",
+            "prints whether the own resort's chip and gold counters answer a tap and whether its visitors speak",
+            (player, _) =>
+            {
+                if (CasinoApp.I?.currentController is not ResortController resort)
+                    throw new DriveFailure("the current screen is not the own resort");
+                static string On(bool on) => on ? "on" : "off";
+                var status = resort.userStatusView;
+                player.Output.WriteLine(
+                    $"frame-buttons chip {On(status?.chipButton?.interactable == true)} "
+                        + $"gold {On(status?.goldButton?.interactable == true)} "
+                        + $"balloons {On(resort.aiManager?.fukidashiEnabled == true)}"
+                );
+            }
+        );
+    }
 }

@@ -167,6 +167,23 @@ public sealed class TouchStateTests : EngineTest
     }
 
     [Fact]
+    public void A_queued_popup_waits_while_the_tutorial_holds_level_ups_back()
+    {
+        var resort = Resort();
+        int shown = 0;
+        resort.EntryPopupWindow(() => shown++);
+        var tutorial = new GameObject("Tutorial").AddComponent<Seabright.Game.Story.TutorialManager>();
+        tutorial.SetLevelupPopupStop(true);
+        ResortController.DefaultTouchEventState.I.DisableShowPopup();
+        resort.SetTouchEventStateDirect(ResortController.DefaultTouchEventState.I);
+        Assert.False(resort.UpdatePopupWindow());
+        tutorial.SetLevelupPopupStop(false);
+        Assert.True(resort.UpdatePopupWindow());
+        Assert.Equal(1, shown);
+        resort.SetTouchEventStateDirect(null);
+    }
+
+    [Fact]
     public void The_wheel_zooms_within_the_field_of_view_limits()
     {
         var rig = new GameObject("rig").AddComponent<ResortFieldCamera>();

@@ -69,4 +69,59 @@ public sealed class TutorialGatingJourneyTests
             at = found + line.Length;
         }
     }
+
+    [Fact]
+    public void The_counters_answer_only_as_far_as_the_opening_allows_and_a_placement_takes_them_away_meanwhile()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 8
+            frame-buttons
+            tap CollectSpeedup
+            until Cancel
+            wait 1
+            tap Cancel
+            wait 1
+            frame-buttons
+            tap BtnUserBuildingBuild
+            wait 1
+            tap BuildingCategory_7
+            wait 1
+            until Building_101
+            tap Building_101
+            wait 1.5
+            frame-buttons
+            count BtnMenu*
+            drag 572 315 745 318 1.2
+            wait 0.5
+            tap BtnUserBuildingOK
+            wait 3
+            frame-buttons
+            count BtnMenu*
+            """,
+            account: "learner"
+        );
+        Assert.True(code == 0, output);
+        string[] expected =
+        [
+            // During the lesson neither counter answers and the visitors keep quiet.
+            "frame-buttons chip off gold off balloons off",
+            // Its end gives the gold counter and the visitors' balloons back; the chips are the casino's, never the island's.
+            "frame-buttons chip off gold on balloons on",
+            // A building being placed takes the gold counter and the side menu away ...
+            "frame-buttons chip off gold off balloons on",
+            "count BtnMenu*: 0",
+            // ... and once it stands, they come back as far as the opening allows.
+            "frame-buttons chip off gold on balloons on",
+            "count BtnMenu*: 1",
+        ];
+        int at = 0;
+        foreach (var line in expected)
+        {
+            int found = output.IndexOf(line, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"missing after {at}: {line}\n{output}");
+            at = found + line.Length;
+        }
+    }
 }

@@ -50,6 +50,8 @@ public partial class ResortController
             return false;
         if (m_resortManager?.carManager is { } cars && cars.IsCarAutoCameraEnable())
             return false;
+        if (TutorialManager.I is { } held && held.IsLevelupPopupStop())
+            return false;
         // A popup that owns the frame (a level-up, a milestone, an upgrade or speed-up card) keeps the next one waiting.
         foreach (var (isOpen, _) in s_modalPopups)
             if (isOpen(this))

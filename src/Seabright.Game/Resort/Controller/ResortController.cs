@@ -158,11 +158,14 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         RefreshResortNavigate(true);
         CreateNewRouteCountBadge();
         RefreshNewRouteCount();
-        // The first ferry of a player who has none takes the camera along on its way in, while the opening runs. The
-        // first bus's ride is left off: it holds the camera and hides the frame until the opening's guide lets go at
-        // the bus's stop, and that guide is not there to let go.
+        // While the opening runs, the first ferry of a player who has none takes the camera along on its way in, and so
+        // does the first bus of an island with none, or with one still waiting for its route; the bus gives the island
+        // back at its first stop.
         if (Net.LocalData.LocalDataManager.I is { } local)
+        {
             local.ferryAutoCameraEnable = (store?.userPlaneFerries.Count ?? 0) == 0;
+            local.carAutoCameraEnable = store?.currentControllerUserBuses is not { } buses || IsFirstBusToCome(buses);
+        }
         m_touchEventState = null;
         bool ground = store?.ExistUserTutorial((int)TutorialId.ResortGround) ?? false;
         bool deco = store?.ExistUserTutorial((int)TutorialId.ResortDeco) ?? false;
@@ -217,6 +220,9 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
             StartRoutine(startEvent(), "StartEvent");
         }
     }
+
+    /// <summary>Whether the island's next bus is its first to run: it has none, or one without a route yet.</summary>
+    public static bool IsFirstBusToCome(IReadOnlyList<Traffic.UserBus> buses) => buses is [] or [{ available: false }];
 
     // Before the opening ends: the casino's button leads until the avatar is chosen, the speed-up's after it; no
     // route button or secretary yet.

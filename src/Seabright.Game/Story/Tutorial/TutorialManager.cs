@@ -181,8 +181,8 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
 
     private bool m_levelupPopupStop;
 
-    /// <summary>Whether level-up popups are held back while a tutorial shows.</summary>
-    public bool levelupPopupStop => m_levelupPopupStop;
+    /// <summary>Whether level-up popups are held back while a tutorial shows; the resort's popup queue waits meanwhile.</summary>
+    public bool IsLevelupPopupStop() => m_levelupPopupStop;
 
     /// <summary>Holds level-up popups back (a tutorial is about to show) or lets them come again.</summary>
     public void SetLevelupPopupStop(bool stop) => m_levelupPopupStop = stop;
