@@ -1,9 +1,11 @@
 using System.Globalization;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Seabright.Desktop.Drive;
 using Seabright.Engine.Scene;
 using Seabright.Game.Hall;
 using Seabright.Game.Hall.Lobby;
+using Seabright.Rules.Games;
 
 namespace Seabright.Desktop.Startup;
 
@@ -17,6 +19,28 @@ internal static class HallDriveSteps
             "hall-figure",
             "prints where the player's figure stands in the hall, its motion, the table tiles and object icons now shown and the model it wears",
             (player, _) => player.Output.WriteLine(Figure())
+        );
+        DriveSteps.Default.Register(
+            "hall-go KEY",
+            "stands the player's figure before the first hall piece of the game of that key, as a walk there leaves it, so that the piece's tile shows",
+            (player, step) =>
+            {
+                var figure =
+                    (Hall().hallWorld ?? throw new DriveFailure("the hall has no world yet")).player
+                    ?? throw new DriveFailure("the hall has no figure yet");
+                var kind =
+                    GameCatalogue.OfKey(step.Arg(0)) ?? throw new DriveFailure($"no game has the key {step.Arg(0)}");
+                var piece =
+                    kind.HallPieces.FirstOrDefault() ?? throw new DriveFailure($"{kind.Key} has no piece in the hall");
+                // A step in front of its footprint, turned with the piece.
+                var turn = Matrix4x4.CreateRotationY(piece.Yaw * MathF.PI / 180f);
+                var before = Vector3.Transform(new Vector3(0, 0, -(piece.Footprint.Z / 2 + 1.2f)), turn);
+                figure.Transform.Position = new Vector3(
+                    piece.At.X + before.X,
+                    figure.Transform.Position.Y,
+                    piece.At.Z + before.Z
+                );
+            }
         );
         DriveSteps.Default.Register(
             "hall-field-camera",
