@@ -15,6 +15,7 @@ internal sealed class ResortFeature : IServerFeature
         services.AddSingleton<GuestRewards>();
         services.AddSingleton<Boot.IPlayerRecordExtra>(p => p.GetRequiredService<GuestRewards>());
         services.AddSingleton<KiloResortOpening>();
+        services.AddSingleton<ExtraEventSchedule>();
         services.AddSingleton<Boot.IPlayerRecordExtra>(p => p.GetRequiredService<KiloResortOpening>());
     }
 

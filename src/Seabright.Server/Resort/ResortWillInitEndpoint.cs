@@ -5,9 +5,13 @@ using Seabright.Server.Resort.Actions;
 
 namespace Seabright.Server.Resort;
 
-/// <summary>What a resort screen needs before it builds its island: the player record, the event schedules and the resort's campaigns.</summary>
+/// <summary>What a resort screen needs before it builds its island: the player record, the event schedules, the resort's campaigns and the extra event.</summary>
 [Api("/ajax/onlinegameapp/resortwillinit")]
-internal sealed class ResortWillInitEndpoint(PlayerView view, CollectSpeedupPricing pricing) : IApiEndpoint
+internal sealed class ResortWillInitEndpoint(
+    PlayerView view,
+    CollectSpeedupPricing pricing,
+    ExtraEventSchedule extraEvent
+) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -15,25 +19,23 @@ internal sealed class ResortWillInitEndpoint(PlayerView view, CollectSpeedupPric
         if (resortId is not (1 or 2))
             return Task.FromResult(ApiAnswer.Refuse("There is no such resort."));
         var (my, gold, userIdHash) = view.My(context);
-        return Task.FromResult(
-            ApiAnswer.Ok(
-                new JsonObject
-                {
-                    ["my"] = my,
-                    ["userIdHash"] = userIdHash,
-                    ["gold"] = gold,
-                    ["nowEvents"] = new JsonArray(),
-                    ["nextEvents"] = new JsonArray(),
-                    ["discount"] = Discount(context.Now),
-                    ["buildingSpeedUp"] = new JsonArray(
-                        pricing.Campaigns.BuildingSpeedUp.Select(c => (JsonNode)c.DeepClone()).ToArray()
-                    ),
-                    ["buildingBoost"] = new JsonArray(
-                        pricing.Campaigns.BuildingBoost.Select(c => (JsonNode)c.DeepClone()).ToArray()
-                    ),
-                }
-            )
-        );
+        var answer = new JsonObject
+        {
+            ["my"] = my,
+            ["userIdHash"] = userIdHash,
+            ["gold"] = gold,
+            ["nowEvents"] = new JsonArray(),
+            ["nextEvents"] = new JsonArray(),
+            ["discount"] = Discount(context.Now),
+            ["buildingSpeedUp"] = new JsonArray(
+                pricing.Campaigns.BuildingSpeedUp.Select(c => (JsonNode)c.DeepClone()).ToArray()
+            ),
+            ["buildingBoost"] = new JsonArray(
+                pricing.Campaigns.BuildingBoost.Select(c => (JsonNode)c.DeepClone()).ToArray()
+            ),
+        };
+        extraEvent.Write(answer, context.Now, context.Language);
+        return Task.FromResult(ApiAnswer.Ok(answer));
     }
 
     // The collection campaign running now, else the next to come, else none (id 0).

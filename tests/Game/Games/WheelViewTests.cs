@@ -51,6 +51,30 @@ public sealed class WheelViewTests : EngineTest
         );
     }
 
+    [Fact]
+    public void Every_3d_renderer_of_the_roulette_panel_draws_at_the_panel_nearest_above_it()
+    {
+        var panel = Templates.Instantiate(RouletteNumberResult.TemplatePath)!.GetComponent<RouletteNumberResult>()!;
+        var own = panel.GameObject.GetComponent<Seabright.Engine.Widgets.Panel>();
+        var inner = new GameObject("Inner");
+        inner.Transform.SetParent(panel.Transform, false);
+        var innerPanel = inner.AddComponent<Seabright.Engine.Widgets.Panel>();
+        var sparks = new GameObject("Sparks");
+        sparks.Transform.SetParent(inner.Transform, false);
+        sparks.AddComponent<Seabright.Engine.Particles.ParticleRenderer>();
+        var coin = new GameObject("Coin");
+        coin.Transform.SetParent(panel.Transform, false);
+        coin.AddComponent<Seabright.Engine.Rendering.MeshRenderer>();
+        coin.SetActive(false);
+
+        panel.SetUp();
+
+        Assert.Same(innerPanel, sparks.GetComponent<Seabright.Game.UI.SyncWdgtDepthHelper>()!.targetPanel);
+        Assert.Same(own, coin.GetComponent<Seabright.Game.UI.SyncWdgtDepthHelper>()!.targetPanel);
+        // The panel's own widgets are drawn by their panel and get none.
+        Assert.Null(panel.m_Background!.GameObject.GetComponent<Seabright.Game.UI.SyncWdgtDepthHelper>());
+    }
+
     [Theory]
     [InlineData(new[] { 4, 4, 4 }, "result_bg_zorome", 209, "444", 12, true)]
     [InlineData(new[] { 1, 2, 6 }, "result_bg_small", 203, "126", 9, false)]

@@ -35,13 +35,15 @@ public class RouletteNumberResult : Component
                 sprite.Atlas = WheelArt.Atlas;
                 sprite.SpriteName = "frame_gold";
             }
-        var panel = GameObject.GetComponentInParent<Panel>();
-        foreach (var renderer in GameObject.GetComponentsInChildren<MeshRenderer>(true))
+        // Every 3D renderer (meshes, particles; widgets are drawn by their panels) follows the panel nearest above it.
+        foreach (var renderer in GameObject.GetComponentsInChildren<Renderer>(true))
         {
+            if (renderer is Widget)
+                continue;
             var helper =
                 renderer.GameObject.GetComponent<SyncWdgtDepthHelper>()
                 ?? renderer.GameObject.AddComponent<SyncWdgtDepthHelper>();
-            helper.SetTarget(panel, 0, false);
+            helper.SetTarget(renderer.GameObject.GetComponentInParent<Panel>(), 0, false);
         }
     }
 

@@ -217,6 +217,8 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
             // A talk the event has for the entry comes first: the start effect waits for it.
             if (TutorialManager.IsEndTutorial() && m_skitList.Count > 0)
                 m_canStartEffect = false;
+            else if (TutorialManager.IsEndTutorial())
+                ShowExtraCasino();
             StartRoutine(startEvent(), "StartEvent");
         }
     }

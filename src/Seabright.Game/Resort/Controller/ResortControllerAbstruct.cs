@@ -50,7 +50,7 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
     public GameObject? m_buildButton;
 
     internal ResortManager? m_resortManager;
-    internal object? m_extraEventData;
+    internal object? m_extraEventData = new Extra.ExtraEventData();
     internal bool m_initResortManagerLoaded;
     internal object? m_userCasinoStatus;
     internal float m_preFieldCameraZ;
@@ -193,6 +193,13 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
             )
         );
         return list;
+    }
+
+    /// <summary>The alter-bundle parsing, then the extra event of the same reply.</summary>
+    public override void _ParseAlterBundleInfo(IDictionary<string, object?> dic)
+    {
+        base._ParseAlterBundleInfo(dic);
+        m_extraEventData = Extra.ExtraEventData.Parse(dic);
     }
 
     internal void OnWillInitReply(IDictionary<string, object?> response)

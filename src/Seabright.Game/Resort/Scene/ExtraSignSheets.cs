@@ -60,7 +60,7 @@ internal static class ExtraSignSheets
     }
 
     /// <summary>Runs the sign's per-frame update, as the island's own frame work does.</summary>
-    private sealed class SignTicker : Component
+    internal sealed class SignTicker : Component
     {
         public ResortBgView? View;
 

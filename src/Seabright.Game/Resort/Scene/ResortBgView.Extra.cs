@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seabright.Engine.Maths;
+using Seabright.Engine.Physics;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
@@ -8,6 +9,7 @@ using Seabright.Game.Assets.Resources;
 using Seabright.Game.Extra;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
+using Seabright.Game.UI.Buttons;
 
 namespace Seabright.Game.Resort.Scene;
 
@@ -15,6 +17,8 @@ namespace Seabright.Game.Resort.Scene;
 public sealed partial class ResortBgView
 {
     public const string ExtraCasinoTermPath = "Prefabs/Resort/Extra/ExtraCasinoTerm";
+    public const string ExtraCasinoAsset = "ExtraCasino";
+    public const string ExtraCasinoButton = "BtnExtraCasino";
     public const string ExtraSignBundle = "Effects__Resort__ExtraV78";
     public const string TrophyBundle = "ResortModels__Trophy";
     public const string TrophyTexturePrefix = "Textures__Resort__Trophy__";
@@ -24,6 +28,7 @@ public sealed partial class ResortBgView
 
     public Transform? m_casinoTrophyRoot;
     internal ExtraEventData? m_extraEventData;
+    internal GameObject? m_extraCasino;
     internal GameObject? m_extraCasinoTerm;
     internal FrameSprite? m_extraCasinoTermBg;
     internal FrameSprite? m_extraCasinoTermArrow;
@@ -32,10 +37,80 @@ public sealed partial class ResortBgView
     internal ExtraEventData.ViewType m_prevViewType = ExtraEventData.ViewType.NONE;
     internal GameObject? m_casinoLeagueTrophy;
 
+    public GameObject? extraCasino => m_extraCasino;
     public GameObject? extraCasinoTerm => m_extraCasinoTerm;
     public GameObject? casinoLeagueTrophy => m_casinoLeagueTrophy;
 
-    /// <summary>Keeps the event's schedule and makes the sign, hidden, under the template's sign root.</summary>
+    /// <summary>
+    /// Keeps the event's schedule; once the event has begun, loads its casino (the event's kind picks the bundle) and
+    /// makes the sign beside it, both under their roots, which the resort shows once it stands.
+    /// </summary>
+    internal void CreateExtraCasino(ExtraEventData? data)
+    {
+        m_extraEventData = data;
+        if (data is null || !data.IsModelLoad() || m_extraCasinoRoot == null || !m_isCreateExtraCasino)
+            return;
+        var root = m_extraCasinoRoot;
+        ResourceManager.I?.LoadAsync<GameObject>(
+            data.GetExtraModelLabel(),
+            ExtraCasinoAsset,
+            template =>
+            {
+                if (this == null || root == null || template is null)
+                    return;
+                Destroy(ref m_extraCasino);
+                var casino = GameObject.Instantiate(template, root);
+                casino.Transform.LocalPosition = Vector3.Zero;
+                casino.Transform.LocalRotation = Quaternion.Identity;
+                casino.Transform.LocalScale = Vector3.One;
+                Util.RefreshShader(casino);
+                MakeExtraCasinoButtons(casino);
+                m_extraCasino = casino;
+            },
+            null,
+            null
+        );
+        CreateExtraCasinoTerm(data);
+    }
+
+    /// <summary>
+    /// Every collider of the casino answers as "BtnExtraCasino" with the tap sound. Our models carry no colliders, so
+    /// one that has none is given a box over what it shows above the water (its posts and the boardwalk's stay out).
+    /// </summary>
+    internal static void MakeExtraCasinoButtons(GameObject casino)
+    {
+        var colliders = casino.GetComponentsInChildren<Collider>(true).ToList();
+        if (colliders.Count == 0 && FittedBox(casino) is { } box)
+            colliders.Add(box);
+        foreach (var collider in colliders)
+        {
+            var go = collider.GameObject;
+            go.Layer = Views.ResortViewTemplates.ButtonLayer;
+            var button = go.GetComponent<Button>() ?? go.AddComponent<Button>();
+            button.SetBtnName(ExtraCasinoButton);
+            button.SetSoundName("1");
+        }
+    }
+
+    private static BoxCollider? FittedBox(GameObject casino)
+    {
+        Bounds? all = null;
+        foreach (var renderer in casino.GetComponentsInChildren<MeshRenderer>(true))
+            all = all is { } b ? b.Encapsulate(renderer.WorldBounds) : renderer.WorldBounds;
+        if (all is not { } world)
+            return null;
+        var min = casino.Transform.InverseTransformPoint(world.Min);
+        var max = casino.Transform.InverseTransformPoint(world.Max);
+        min.Y = Math.Max(min.Y, 0f);
+        if (max.Y <= min.Y)
+            return null;
+        var box = casino.AddComponent<BoxCollider>();
+        box.Center = (min + max) / 2;
+        box.Size = max - min;
+        return box;
+    }
+
+    /// <summary>Makes the sign, hidden, under the template's sign root.</summary>
     internal void CreateExtraCasinoTerm(ExtraEventData? data)
     {
         m_extraEventData = data;
@@ -45,6 +120,11 @@ public sealed partial class ResortBgView
         )
             return;
         sign.Transform.LocalPosition = Vector3.Zero;
+        sign.Transform.LocalRotation = Quaternion.Identity;
+        sign.Transform.LocalScale = Vector3.One;
+        // The board turns to the camera that shows the island's signs.
+        if (sign.GetComponent<Views.ResortArticle>() is { } article && m_articleCamera != null)
+            article.targetCamera = m_articleCamera;
         m_extraCasinoTerm = sign;
         sign.SetActive(false);
         m_extraCasinoTermBg = sign.Transform.Find("Bg")?.GameObject.GetComponent<FrameSprite>();

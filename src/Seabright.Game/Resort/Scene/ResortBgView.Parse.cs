@@ -107,7 +107,7 @@ public sealed partial class ResortBgView
         CreateSeagulls();
         PlaceSeaEventAnchors();
         ParseVolcano();
-        CreateExtraCasinoTerm(extraEventData as Extra.ExtraEventData);
+        CreateExtraCasino(extraEventData as Extra.ExtraEventData);
         m_resSeaLight = Templates.Load(SeaLightViewPath);
         m_albedoShader = Shader.Find("Custom/Albedo");
         LoadSharedCharaMaterials();
@@ -259,6 +259,7 @@ public sealed partial class ResortBgView
                 (m_ferryPortRoot, "anchor_FerryPortRoot"),
                 (m_airportRoot, "anchor_AirportRoot"),
                 (m_uminekoRoot, "anchor_UminekoRoot"),
+                (m_extraCasinoSpot, "anchor_ExtraCasinoRoot"),
             }
         )
             if (

@@ -50,8 +50,17 @@ public sealed partial class ResortBgView
         view.m_decoLightRoot = Anchor(root, "DecoLightRoot");
         view.m_decoRoadRoot = Anchor(root, "DecoRoadRoot");
         view.m_decoSkyRoot = Anchor(root, "DecoSkyRoot");
+        // The extra-event casino stands where the island marks its spot, its sign high over it; the resort shows both
+        // once the event has begun.
+        view.m_extraCasinoSpot = Anchor(root, "ExtraCasinoSpot");
         view.m_extraCasinoRoot = Anchor(root, "ExtraCasinoRoot");
+        view.m_extraCasinoRoot.SetParent(view.m_extraCasinoSpot, false);
+        view.m_extraCasinoRoot.GameObject.SetActive(false);
         view.m_extraCasinoTermRoot = Anchor(root, "ExtraCasinoTermRoot");
+        view.m_extraCasinoTermRoot.SetParent(view.m_extraCasinoSpot, false);
+        view.m_extraCasinoTermRoot.LocalPosition = new Vector3(0, 10.5f, -1f);
+        view.m_extraCasinoTermRoot.LocalScale = new Vector3(2.6f);
+        view.m_extraCasinoTermRoot.GameObject.SetActive(false);
         view.m_uminekoRoot = Anchor(root, "UminekoRoot");
         view.m_uminekoRoot.LocalScale = new Vector3(2f);
         foreach (float x in new[] { -4f, 4f })

@@ -110,6 +110,7 @@ public sealed partial class ResortBgView : Component
     public Transform? m_ferryPortRoot;
     public Transform? m_airportRoot;
     public Transform? m_headOfficeRoot;
+    public Transform? m_extraCasinoSpot;
     public Transform? m_extraCasinoRoot;
     public Transform? m_extraCasinoTermRoot;
     public Transform? m_uminekoRoot;

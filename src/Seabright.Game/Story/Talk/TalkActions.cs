@@ -62,3 +62,19 @@ public class TalkActionFukidashi : TalkAction
 
     public virtual void End() { }
 }
+
+/// <summary>
+/// The secretary says a line in the balloon, striking a pose while she speaks. The talk shows characters as pictures,
+/// which have no poses: the pose is kept for a character view that can strike it.
+/// </summary>
+public sealed class TalkActionSecretaryFukidashi(
+    int charaId,
+    SecretaryCharaView.AnimationKind animationKind,
+    string text,
+    bool flip
+) : TalkActionFukidashi(charaId, text, flip)
+{
+    private readonly SecretaryCharaView.AnimationKind m_animationKind = animationKind;
+
+    public SecretaryCharaView.AnimationKind animationKind => m_animationKind;
+}
