@@ -660,9 +660,9 @@ internal sealed class IslandModel
     {
         Node("anchor_HeadOfficeRoot", new Vector3(L.HeadOffice[0], 0.1f, L.HeadOffice[1]));
         Node("anchor_UminekoRoot", new Vector3(L.HeadOffice[0] + 24, -0.1f, L.Beach[0] + 3));
-        // The extra-event casino's deck stands out in the bay off the beach, right of the head office; its boardwalk
-        // reaches back to the sand.
-        Node("anchor_ExtraCasinoRoot", new Vector3(L.HeadOffice[0] + 24, 0, L.Beach[0] - 13));
+        // The extra-event casino's deck stands out in the bay off the beach, well right of the head office and clear of
+        // where the sharks, the chests and the trash come up; its boardwalk reaches back to the sand.
+        Node("anchor_ExtraCasinoRoot", new Vector3(L.HeadOffice[0] + 72, 0, L.Beach[0] - 13));
         var office = m_plan.Plots.FirstOrDefault(p => p.Layout.Kind == "office");
         Node("f_building_pos_group", office is null ? Vector3.Zero : new Vector3(office.Layout.X, 0, office.Layout.Z));
         if (office is not null)

@@ -67,6 +67,7 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
     internal Transform? m_transStartPlay;
     internal int m_startNum;
     internal Transform? m_transSelectDealCard;
+    internal Transform? m_tranJunbanMe;
 
     public OnlineDrawPokerController()
     {
@@ -122,12 +123,25 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
         if (m_isLoadingError)
             return;
         InitEffectMapping();
+        InitEffect(OnlinePokerEffectType.Youban);
+        if (m_objEffectMap.TryGetValue(OnlinePokerEffectType.Youban, out var youban))
+            youban.LocalPosition += new Vector3(0, 50, 0);
+        // The announcements the scenes show, and the further effects the table makes hidden and never shows.
         InitEffect(
-            OnlinePokerEffectType.Youban,
+            OnlinePokerEffectType.PlayStart,
             OnlinePokerEffectType.CardTime,
             OnlinePokerEffectType.BetTime,
-            OnlinePokerEffectType.EndTime
+            OnlinePokerEffectType.EndTime,
+            OnlinePokerEffectType.Countdown,
+            OnlinePokerEffectType.JunbanMe,
+            OnlinePokerEffectType.Kamifubuki
         );
+        // The own turn marker stands over the own cards, hidden with the rest of the own controls.
+        if (m_objEffectMap.TryGetValue(OnlinePokerEffectType.JunbanMe, out var mine) && m_tranJunbanMe is not null)
+        {
+            mine.SetParent(m_tranJunbanMe, false);
+            mine.LocalPosition = new Vector3(0, 0, -200);
+        }
         foreach (var view in m_indexToPlayerViewMap.Values)
             if (
                 view.m_jyunbanWrapper is { } wrapper
@@ -207,6 +221,7 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
             "SelectDealCard"
         );
         m_transSelectDealCard = hint.Transform;
+        m_tranJunbanMe = Kit.Child(ui, "JunbanMe", (CardPos(0).X, CardPos(0).Y + 110), -8f).Transform;
         for (var i = 0; i < 5; i++)
         {
             var mark = Kit.Child(
@@ -444,6 +459,7 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
     {
         HideBetUI();
         HideDrawUI();
+        HideEffect(OnlinePokerEffectType.JunbanMe);
         m_transSelectDealCard?.GameObject.SetActive(false);
         ClearMyTimerGauge();
     }

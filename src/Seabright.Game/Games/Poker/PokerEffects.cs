@@ -260,6 +260,55 @@ public static class PokerEffects
     [Template(PathPrefix + nameof(OnlinePokerEffectType.EndTime))]
     private static void EndTime(GameObject root) => Banner(root, "POKER_SHOWDOWN", KitColors.CoralInk);
 
+    [Template(PathPrefix + nameof(OnlinePokerEffectType.PlayStart))]
+    private static void PlayStart(GameObject root) => Banner(root, "POKER_PLAY_START", KitColors.CoralInk);
+
+    /// <summary>A count of the seconds left, in a gold disc.</summary>
+    [Template(PathPrefix + nameof(OnlinePokerEffectType.Countdown))]
+    private static void Countdown(GameObject root)
+    {
+        Prepare(root, 44);
+        Kit.Sprite(root, KitArt.RoundName(24), (0, -3), (96, 96), KitColors.Shadow, "Shade");
+        var disc = Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (90, 90), null, "Disc");
+        disc.SetGradient(KitColors.GoldLight, KitColors.GoldDark);
+        var count = Kit.Text(root, "3", (0, 2), 52, Color.White, FontWeight.Bold, TextAlign.Center, 80);
+        count.GameObject.Name = "Count";
+        count.OutlineWidth = 5;
+        count.OutlineColor = KitColors.GoldInk;
+    }
+
+    /// <summary>The own seat's turn marker: a gold pill over the own cards.</summary>
+    [Template(PathPrefix + nameof(OnlinePokerEffectType.JunbanMe))]
+    private static void JunbanMe(GameObject root)
+    {
+        Prepare(root, 33);
+        Pill(root, "POKER_YOUR_TURN", (150, 34), KitColors.GoldLight, KitColors.GoldDark, KitColors.GoldInk, 18);
+        Kit.Icon(root, KitIcons.Person, (-60, 0), 20).Color = KitColors.GoldInk;
+    }
+
+    /// <summary>Paper confetti over the table, in the resort's colours.</summary>
+    [Template(PathPrefix + nameof(OnlinePokerEffectType.Kamifubuki))]
+    private static void Kamifubuki(GameObject root)
+    {
+        Prepare(root, 45);
+        Color[] colours = [KitColors.Coral, KitColors.Gold, KitColors.Grass, KitColors.SkyPale, Color.White];
+        for (var i = 0; i < 28; i++)
+        {
+            // Spread over the table in a fixed pattern, each piece turned its own way.
+            var x = (i * 137 % 900) - 450;
+            var y = (i * 89 % 500) - 250;
+            var paper = Kit.Sprite(
+                root,
+                KitArt.RoundName(6),
+                (x, y),
+                (14, 8),
+                colours[i % colours.Length],
+                "Paper" + i
+            );
+            paper.Transform.LocalEulerAngles = new Vector3(0, 0, i * 47 % 180);
+        }
+    }
+
     [Template(PathPrefix + nameof(OnlinePokerEffectType.Youban))]
     private static void Youban(GameObject root)
     {

@@ -1,11 +1,16 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Seabright.Engine.Animation;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
+using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
+using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
+using Seabright.Game.Framework.Effects;
 using Seabright.Game.Framework.Registry;
 using Seabright.Game.Games.Cards;
 using Seabright.Game.Games.Cards.Art;
@@ -295,6 +300,70 @@ public class UserChipView : Component
     public Camera? m_camera;
     public bool m_isParseChipShow;
 
+    // The chips thrown to the counter when chips are won: the template, where they fly and land, and the counter's
+    // bounce when one lands.
+    public GameObject? m_resDropChipEffect;
+    public Transform? m_effectParent;
+    public Transform? m_chipPos;
+    public ClipPlayer? m_chipAnimation;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        m_resDropChipEffect ??= Templates.Load(Status.UserStatusView.DropChipPath);
+    }
+
+    /// <summary>Chips thrown from a world position to the counter, one a frame; the rolling waits for the first to land.</summary>
+    public void CollectChip(long money, Vector3 worldPosition, Camera? worldCamera, int effectCount)
+    {
+        SoundManager.I?.PlaySound(19);
+        m_isParseChipShow = true;
+        StartRoutine(DropChips(worldPosition, worldCamera, money < 1 ? 1 : effectCount));
+    }
+
+    private IEnumerator DropChips(Vector3 worldPosition, Camera? worldCamera, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (m_resDropChipEffect is null)
+            {
+                m_isParseChipShow = false;
+                yield break;
+            }
+            var go = GameObject.Instantiate(m_resDropChipEffect);
+            if (m_effectParent != null)
+                go.Transform.SetParent(m_effectParent, false);
+            go.Transform.Position = worldPosition;
+            go.SetActive(true);
+            if (go.GetComponent<DropItemEffect>() is not { } effect)
+            {
+                m_isParseChipShow = false;
+                yield break;
+            }
+            effect.SetWorldCamera(worldCamera);
+            effect.SetGuiCamera(m_camera);
+            effect.SetGoalPos(m_chipPos);
+            effect.SetAnimation(m_chipAnimation);
+            effect.SetStartPos(worldPosition);
+            if (i == 0)
+            {
+                effect.soundName = "339";
+                effect.SetEndCallback(_ => m_isParseChipShow = false, 0);
+            }
+            yield return new WaitEndOfFrame();
+            if (Alive(effect))
+                effect.ThrowTo();
+        }
+    }
+
+    /// <summary>Puts an object and everything under it on a layer.</summary>
+    public static void SetLayer(GameObject root, int layer)
+    {
+        root.Layer = layer;
+        foreach (var child in root.Transform.Children)
+            SetLayer(child.GameObject, layer);
+    }
+
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
@@ -313,6 +382,8 @@ public class UserChipView : Component
         Kit.Sprite(root, TableArt.Atlas, "chip", (-86, 0), (30, 30), null, "Chip");
         view.m_chipText = Kit.Text(root, "0", (16, 0), 22, Color.White, Kit.Bold, TextAlign.Center, 170);
         view.m_chipText.GameObject.Name = "ChipText";
+        view.m_effectParent = root.Transform;
+        view.m_chipPos = root.Transform.Find("Chip");
     }
 
     public void Init(long chips, Camera? camera)

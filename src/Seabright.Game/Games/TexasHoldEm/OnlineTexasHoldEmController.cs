@@ -70,6 +70,25 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
     internal KitLabel? m_switchUsuallyText;
     internal KitButton? m_okButton;
     internal KitButton? m_foldButton;
+
+    // The bet and fold buttons' looks: the classic ones are the kit's button art, the word of the call and the fold
+    // left to the button's caption; each pro look is a flat face carrying its own word, the caption hidden.
+    internal GameObject? m_btnSpriteAllIn;
+    internal GameObject? m_btnSpriteRaise;
+    internal GameObject? m_btnSpriteCall;
+    internal GameObject? m_btnSpriteAllInPro;
+    internal GameObject? m_btnSpriteRaisePro;
+    internal GameObject? m_btnSpriteCallPro;
+    internal GameObject? m_btnSpriteCheckPro;
+    internal GameObject? m_btnSpriteFold;
+    internal GameObject? m_btnSpriteFoldPro;
+
+    // The layout switch's two looks: the chosen half lit.
+    internal GameObject? m_spritePro;
+    internal GameObject? m_spriteUsually;
+
+    // The ribbon behind the classic layout's street title.
+    internal GameObject? m_stateSrptieBg;
     internal readonly Transform?[] m_roundMarkers = new Transform?[4];
     internal readonly Transform?[] m_roundMarkersPro = new Transform?[4];
 
@@ -173,14 +192,15 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
     {
         SetRaiseBetText(m_raiseBet);
         DrawStateView(m_state);
-        m_foldButton?.Caption?.SetKey(m_isProUI ? "POKER_FOLD_PRO" : "POKER_FOLD");
+        ShowLook(m_foldButton, m_isProUI ? m_btnSpriteFoldPro : m_btnSpriteFold, !m_isProUI);
         if (m_dealerButtonText is not null)
             m_dealerButtonText.SetRaw(m_isProUI ? "BTN" : "D");
-        m_switchProText?.GameObject.SetActive(true);
+        m_spritePro?.SetActive(m_isProUI);
+        m_spriteUsually?.SetActive(!m_isProUI);
         if (m_switchProText is not null)
-            m_switchProText.Color = m_isProUI ? KitColors.GoldLight : new Color(1, 1, 1, 0.45f);
+            m_switchProText.Color = m_isProUI ? KitColors.GoldInk : new Color(1, 1, 1, 0.55f);
         if (m_switchUsuallyText is not null)
-            m_switchUsuallyText.Color = m_isProUI ? new Color(1, 1, 1, 0.45f) : KitColors.GoldLight;
+            m_switchUsuallyText.Color = m_isProUI ? new Color(1, 1, 1, 0.55f) : KitColors.GoldInk;
     }
 
     public void SwitchUI(bool isProUI)
@@ -210,26 +230,35 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
         {
             case State.Result:
                 m_gameStateView?.SetKey("HOLDEM_SHOWDOWN");
+                m_stateSrptieBg?.SetActive(false);
                 m_gameStatePhaseView?.GameObject.SetActive(false);
                 break;
             case State.Entry:
                 m_gameStateView?.SetKey("HOLDEM_ENTRY");
+                m_stateSrptieBg?.SetActive(false);
                 m_gameStatePhaseView?.GameObject.SetActive(false);
                 break;
             case State.PreFlop or State.Flop or State.Turn or State.River:
                 if (m_isProUI)
                 {
                     m_gameStateView?.SetKey(s_phaseKeys[state] + "_PRO");
+                    m_stateSrptieBg?.SetActive(false);
                     m_gameStatePhaseView?.GameObject.SetActive(false);
                 }
                 else
                 {
                     m_gameStateView?.SetKey("HOLDEM_ROUND");
+                    m_stateSrptieBg?.SetActive(true);
                     m_gameStatePhaseView?.SetKey(s_phaseKeys[state]);
                     m_gameStatePhaseView?.GameObject.SetActive(true);
                 }
                 break;
             default:
+                if (!m_isProUI)
+                {
+                    m_gameStateView?.SetKey("HOLDEM_ROUND");
+                    m_stateSrptieBg?.SetActive(true);
+                }
                 m_gameStatePhaseView?.GameObject.SetActive(!m_isProUI && m_gameStatePhaseView.GameObject.ActiveSelf);
                 break;
         }
@@ -239,19 +268,65 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
     {
         base.SetRaiseBetText(addBet);
         var stack = MyStack;
-        string key;
         if (m_isProUI)
-            key =
-                addBet >= stack ? "POKER_ALL_IN"
-                : m_bet + addBet > m_bestBet ? "POKER_RAISE"
-                : addBet < 1 ? "POKER_CHECK"
-                : "POKER_CALL";
+            ShowLook(
+                m_okButton,
+                addBet >= stack ? m_btnSpriteAllInPro
+                    : m_bet + addBet > m_bestBet ? m_btnSpriteRaisePro
+                    : addBet < 1 ? m_btnSpriteCheckPro
+                    : m_btnSpriteCallPro,
+                false
+            );
+        else if (addBet < stack && m_bet + addBet <= m_bestBet)
+            ShowLook(m_okButton, m_btnSpriteCall, true);
         else
-            key =
-                addBet < stack && m_bet + addBet <= m_bestBet ? "POKER_CALL"
-                : addBet < stack ? "POKER_RAISE"
-                : "POKER_ALL_IN";
-        m_okButton?.Caption?.SetKey(key);
+            ShowLook(m_okButton, addBet < stack ? m_btnSpriteRaise : m_btnSpriteAllIn, false);
+    }
+
+    /// <summary>Shows one of a button's looks and hides the others; the caption shows only where the look leaves it the word.</summary>
+    internal static void ShowLook(KitButton? button, GameObject? look, bool showText)
+    {
+        if (button is null || look is null)
+            return;
+        if (button.Transform.Find("Looks") is { } looks)
+            foreach (var child in looks.Children)
+                child.GameObject.SetActive(child.GameObject == look);
+        button.Caption?.GameObject.SetActive(showText);
+    }
+
+    /// <summary>The looks of a button under its "Looks" child; the kit's own face gives way to them.</summary>
+    private static GameObject Look(KitButton button, string name, string style, string? word)
+    {
+        var looks = button.Transform.Find("Looks")?.GameObject ?? Kit.Child(button.GameObject, "Looks", (0, 0));
+        button.Face?.GameObject.SetActive(false);
+        var look = Kit.Child(looks, name, (0, 0));
+        var face = Kit.Sprite(look, KitArt.ButtonName(style, 56, false), (0, -2), (124, 60), null, "Face");
+        face.Depth = button.Face?.Depth ?? face.Depth;
+        if (word is not null)
+        {
+            var label = Kit.Label(look, word, (0, 1), 22, Color.White, Kit.Bold, TextAlign.Center, 112, "Word");
+            label.OutlineWidth = 2.2f;
+            label.OutlineColor = Kit.ButtonInk(style);
+            label.Depth = button.Caption?.Depth ?? label.Depth;
+        }
+        look.SetActive(false);
+        return look;
+    }
+
+    /// <summary>A pro look: a flat plate in the action's colour with its word in capitals.</summary>
+    private static GameObject FlatLook(KitButton button, string name, Color colour, string word)
+    {
+        var looks = button.Transform.Find("Looks")?.GameObject ?? Kit.Child(button.GameObject, "Looks", (0, 0));
+        button.Face?.GameObject.SetActive(false);
+        var look = Kit.Child(looks, name, (0, 0));
+        var depth = button.Face?.Depth ?? 0;
+        Kit.Sprite(look, KitArt.RoundName(6), (0, 0), (124, 56), new Color(1, 1, 1, 0.9f), "Rim").Depth = depth;
+        Kit.Sprite(look, KitArt.RoundName(6), (0, 0), (118, 50), colour, "Plate").Depth = depth + 1;
+        var label = Kit.Label(look, word, (0, 0), 22, Color.White, Kit.Bold, TextAlign.Center, 110, "Word");
+        label.OutlineWidth = 0;
+        label.Depth = button.Caption?.Depth ?? depth + 2;
+        look.SetActive(false);
+        return look;
     }
 
     // State and turn --------------------------------------------------------------------------------------------
@@ -389,6 +464,20 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
             "GameStatePhase"
         );
         m_gameStatePhaseView.GameObject.SetActive(false);
+        // The classic layout's ribbon behind its title and street, under both labels.
+        var ribbon = Kit.Child(table, "GameStateBg", (0, H / 2f - 58), 1f);
+        var under = m_gameStateView.Depth - 2;
+        Kit.Sprite(
+            ribbon,
+            KitArt.RoundName(24),
+            (0, 0),
+            (280, 88),
+            new Color(0.02f, 0.2f, 0.12f, 0.55f),
+            "Ribbon"
+        ).Depth = under;
+        Kit.Sprite(ribbon, KitArt.RoundName(6), (0, -2), (200, 2), KitColors.Gold, "Rule").Depth = under + 1;
+        ribbon.SetActive(false);
+        m_stateSrptieBg = ribbon;
         // The community cards' frame and the pot above it.
         var board = Kit.Child(table, "Community", (0, 40));
         var frame = Kit.Sprite(
@@ -450,6 +539,14 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
         // The layout switch: the left half picks the pro layout, the right half the normal one.
         var sw = Kit.Child(table, "BtnSwitchUI", (W / 2f - 170, H / 2f - 30));
         Kit.Sprite(sw, KitArt.RoundName(24), (0, 0), (150, 36), new Color(1, 1, 1, 0.12f), "Back");
+        var pro = Kit.Child(sw, "SpritePro", (-38, 0));
+        Kit.Sprite(pro, KitArt.RoundName(24), (0, 0), (72, 30), KitColors.Gold, "Lit");
+        var usually = Kit.Child(sw, "SpriteUsually", (38, 0));
+        Kit.Sprite(usually, KitArt.RoundName(24), (0, 0), (72, 30), KitColors.Gold, "Lit");
+        usually.SetActive(false);
+        pro.SetActive(false);
+        m_spritePro = pro;
+        m_spriteUsually = usually;
         m_switchProText = Kit.Label(
             sw,
             "HOLDEM_LAYOUT_PRO",
@@ -479,6 +576,22 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
 
         m_okButton = m_betUI?.Transform.Find("RaiseOk")?.GameObject.GetComponent<KitButton>();
         m_foldButton = m_betUI?.Transform.Find("Fold")?.GameObject.GetComponent<KitButton>();
+        if (m_okButton is { } ok)
+        {
+            m_okButton.Caption?.SetKey("POKER_CALL");
+            m_btnSpriteCall = Look(ok, "Call", "gold", null);
+            m_btnSpriteRaise = Look(ok, "Raise", "gold", "POKER_RAISE");
+            m_btnSpriteAllIn = Look(ok, "AllIn", "coral", "POKER_ALL_IN");
+            m_btnSpriteAllInPro = FlatLook(ok, "AllInPro", Color.Hex("#c8372d"), "HOLDEM_ALL_IN_PRO");
+            m_btnSpriteRaisePro = FlatLook(ok, "RaisePro", Color.Hex("#d9822b"), "HOLDEM_RAISE_PRO");
+            m_btnSpriteCallPro = FlatLook(ok, "CallPro", Color.Hex("#2e9d62"), "HOLDEM_CALL_PRO");
+            m_btnSpriteCheckPro = FlatLook(ok, "CheckPro", Color.Hex("#2f6fb3"), "HOLDEM_CHECK_PRO");
+        }
+        if (m_foldButton is { } fold)
+        {
+            m_btnSpriteFold = Look(fold, "Fold", "grey", null);
+            m_btnSpriteFoldPro = FlatLook(fold, "FoldPro", Color.Hex("#4a5563"), "POKER_FOLD_PRO");
+        }
     }
 
     private static Transform Blind(GameObject ui, string name, string key, out KitLabel amount)
