@@ -217,12 +217,24 @@ public sealed class SlotBonusJourneyTests
             var screen = (OnlineSlot2Controller)CasinoApp.I!.m_currentController!;
             journey.Until(() => screen.m_infoRead ? null : "no machine data");
             journey.Run("tap Spin");
+            // Two bars standing on the middle line light the last reel while it turns, until it stops.
+            journey.Until(() =>
+                screen.m_SlotReels[1].IsStopped && !screen.m_SlotReels[2].IsStopped ? null : "the second reel stands"
+            );
+            journey.Run("wait 0.1");
+            Assert.NotNull(screen.getAlterBundlePrefab(14));
+            Assert.Single(screen.m_ReachEffects, e => e.IsAlive && e.ActiveInHierarchy);
+            journey.Until(() => screen.m_SlotReels.All(r => r.IsStopped) ? null : "the last reel turns");
+            journey.Run("wait 0.1");
+            Assert.Empty(screen.m_ReachEffects);
             journey.Until(() =>
                 screen.m_SlotRegularView is SlotRouletteView { m_IsPlaying: false } v && v.m_SpinButton.ActiveSelf
                     ? null
                     : "no wheel"
             );
             var wheel = (SlotRouletteView)screen.m_SlotRegularView!;
+            // The chips stand over the wheel where they stood on the machine.
+            Assert.Same(wheel.Transform, screen.m_chipPlate!.Transform.Parent);
             for (var round = 0; round < results.Length; round++)
             {
                 journey.Until(() =>
@@ -249,6 +261,7 @@ public sealed class SlotBonusJourneyTests
                     ? null
                     : "the wheel does not close"
             );
+            Assert.Equal("Slot2", screen.m_chipPlate!.Transform.Parent!.GameObject.Name);
             var spun = sent.Last(s => s.Path == "/ajax/slot2/spin").Reply;
             Assert.Equal(Seabright.Game.Framework.Util.ParseLong(spun, "chips"), screen.m_chips);
         }

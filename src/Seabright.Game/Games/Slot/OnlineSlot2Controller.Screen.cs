@@ -111,6 +111,7 @@ public partial class OnlineSlot2Controller
             "Title"
         ).Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
         var chips = Kit.Child(screen, "Chips", (0, H / 2f - 30), -2f);
+        m_chipPlate = chips;
         Kit.Sprite(chips, KitArt.RoundName(16), (0, 0), (260, 44), new Color(0, 0, 0, 0.45f), "Back");
         Kit.Icon(chips, "chip", (-104, 0), 30f);
         m_chipText = Kit.Text(chips, "0", (12, 0), 24, Color.White, Kit.Bold, TextAlign.Center, 200);
@@ -239,7 +240,7 @@ public partial class OnlineSlot2Controller
         m_JackpotUpperLabel.OutlineColor = Color.Hex("#7a1020");
         // A grown jackpot shrinks to the plate rather than running over its edge.
         m_JackpotUpperLabel.Overflow = LabelOverflow.Shrink;
-        m_JackpotUpperLabel.Transform.LocalPosition = new Vector3(-18, -24, -1);
+        m_JackpotUpperLabel.Transform.LocalPosition = new Vector3(54, -24, -1);
         m_JackpotLowerLabel = Kit.Text(jackpot, "00", (0, -27), 15, skin.Accent, Kit.Bold, TextAlign.Left, 34);
         m_JackpotLowerLabel.Transform.LocalPosition = new Vector3(62, -27, -1);
 
@@ -344,6 +345,20 @@ public partial class OnlineSlot2Controller
         m_LineChipsLabel = Kit.Text(line.GameObject, "1", (48, 0), 24, Color.White, Kit.Bold, TextAlign.Center, 100);
         m_LineChipsLabel.OutlineColor = KitColors.TealInk;
         m_LineChipsLabel.Transform.LocalPosition = new Vector3(48, 0, -1);
+        // Between spins the bet and line are taken; while the reels turn a dark cover says they are not.
+        foreach (var button in new[] { m_BetButton, m_LineButton })
+        {
+            var mask = Kit.Sprite(
+                button,
+                KitArt.RoundName(14),
+                (0, 0),
+                (220, 56),
+                new Color(0.02f, 0.04f, 0.1f, 0.55f),
+                "MaskImage"
+            );
+            mask.Transform.LocalPosition = new Vector3(0, 0, -3);
+            mask.GameObject.SetActive(false);
+        }
         var total = Kit.Child(screen, "Total", (-W / 2f + 570, -H / 2f + 46), -1f);
         Kit.Label(total, "SLOT_TOTAL_BET", (0, 14), 16, skin.Accent, Kit.Bold, TextAlign.Center, 130);
         m_TotalChipsLabel = Kit.Text(total, "1", (0, -12), 26, Color.White, Kit.Bold, TextAlign.Center, 130);
@@ -403,6 +418,18 @@ public partial class OnlineSlot2Controller
             56
         ).GameObject;
         m_StopButton.SetActive(false);
+        m_SpinButtonParticle = PressSparks(m_SpinButton, skin.Accent);
+        m_StopButtonParticle = PressSparks(m_StopButton, Color.Hex("#ffb0a0"));
+    }
+
+    /// <summary>A burst of light over a button when it is pressed, out again in a moment.</summary>
+    private GameObject PressSparks(GameObject button, Color color)
+    {
+        var sparks = SlotGlow.Make(button, Skin.Atlas, "slot_star", (0, 0), (150, 150), color, 0.45f, 240f, "Particle");
+        sparks.Transform.LocalPosition = new Vector3(0, 0, -4);
+        sparks.GetComponent<SlotGlow>()!.m_destroyAtEnd = false;
+        sparks.SetActive(false);
+        return sparks;
     }
 
     /// <summary>The machine's own back behind the cabinet (the seaside hall's lights, or a machine's own scene).</summary>

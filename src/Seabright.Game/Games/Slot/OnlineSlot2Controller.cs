@@ -593,6 +593,51 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
         m_wakuEffects.Add(waku);
     }
 
+    /// <summary>
+    /// A reach lights the reels still turning: a quick-pulsing frame round each and a glow behind it, gold for a bonus
+    /// line, violet for the jackpot seven.
+    /// </summary>
+    protected override GameObject? CreateReachEffect(EffectType type)
+    {
+        if (m_effectLayer is null)
+            return null;
+        var first = type == EffectType.Reach_Reel1 ? 1 : 2;
+        var color = type == EffectType.Reach_Reel1 ? Color.Hex("#c07aff") : Color.Hex("#ffb020");
+        var fx = Kit.Child(m_effectLayer, type.ToString(), (0, 0), 0.5f);
+        for (var r = first; r < m_SlotReels.Count; r++)
+        {
+            var at = GetReel2DWorldPosition(r);
+            var glow = SlotGlow.Make(
+                fx,
+                Skin.Atlas,
+                KitArtGlow,
+                (at.X, at.Y),
+                (ReelPitch + 90, SymbolPitch * 3 + 90),
+                color with
+                {
+                    A = 0.7f,
+                },
+                0f
+            );
+            glow.GetComponent<SlotGlow>()!.m_pulseHz = 4f;
+            var frame = SlotGlow.Make(
+                fx,
+                Skin.Atlas,
+                "slot_frame",
+                (at.X, at.Y),
+                (ReelPitch + 10, SymbolPitch * 3 + 24),
+                color,
+                0f,
+                0f,
+                "Frame"
+            );
+            var pulse = frame.GetComponent<SlotGlow>()!;
+            pulse.m_pulse = 0.04f;
+            pulse.m_pulseHz = 5f;
+        }
+        return fx;
+    }
+
     public void HideReelBlackout()
     {
         foreach (var reel in m_SlotReels)

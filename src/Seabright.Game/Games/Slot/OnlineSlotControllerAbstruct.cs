@@ -189,6 +189,17 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     internal GameObject? m_AutoButton;
     internal GameObject? m_AutoButtonParticle;
     internal GameObject? m_AutoButtonDark;
+
+    /// <summary>The sparks of a press of the spin button, and of a press that stops an auto spin.</summary>
+    internal GameObject? m_SpinButtonParticle;
+    internal GameObject? m_StopButtonParticle;
+
+    /// <summary>Each button's "MaskImage" cover and "Icon", looked up once (either may be missing).</summary>
+    private readonly Dictionary<GameObject, Widget?> m_cachedButtons = [];
+    private readonly Dictionary<GameObject, Widget?> m_cachedButtonsIcon = [];
+
+    /// <summary>The reach effects on screen, from a reel's stop to the last reel's.</summary>
+    internal readonly List<GameObject> m_ReachEffects = [];
     internal KitLabel? m_BetChipsLabel;
     internal KitLabel? m_LineChipsLabel;
     internal KitLabel? m_TotalChipsLabel;
@@ -254,7 +265,9 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     public override List<NetworkManager.Request>? GetWillInitRequests(object? param)
     {
         var requests = base.GetWillInitRequests(param) ?? [];
-        requests.RemoveAll(r => r.url == "/ajax/onlinegameapp/getbundleinfo");
+        // The first visit's machine is no table of the hall: it has no set-up of its own.
+        if (m_isSlotTutorial)
+            requests.RemoveAll(r => r.url == "/ajax/onlinegameapp/getbundleinfo");
         m_urlBase = GetAjaxControllerBaseUrl();
         return requests;
     }
@@ -449,7 +462,17 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
         m_SpinState = SpinState.PreSpin;
         ClearEffects();
         EnableButtons(false);
+        m_StopButtonParticle?.SetActive(false);
+        EnableButton(m_StopButton, true, true);
         onFinished();
+    }
+
+    private static void Replay(GameObject? particle)
+    {
+        if (particle is null)
+            return;
+        particle.SetActive(false);
+        particle.SetActive(true);
     }
 
     private void SendSpin()
@@ -606,6 +629,11 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
                     Spin();
                 else
                     EnableButtons(true);
+                if (m_SpinState == SpinState.Stop)
+                {
+                    m_SpinButtonParticle?.SetActive(false);
+                    m_StopButtonParticle?.SetActive(false);
+                }
                 break;
             case SpinState.SpinStart:
                 m_SpinState = SpinState.SpinOrder;
@@ -619,7 +647,10 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
                 if (m_isAutoStop || m_stopOrdered < m_SlotReels.Count)
                     StopNextReel(now);
                 if (m_SlotReels.All(r => r.IsStopped))
+                {
+                    StopEffectReach();
                     m_SpinState = SpinState.SpinStopping;
+                }
                 break;
             case SpinState.SpinStopping:
                 var delay = 0f;
@@ -675,11 +706,15 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             if (reel.IsJackpotChance && r.Any(l => i < l.Count && reel.IsJackpotChanceSymbol(reel.GetSymbolId(l[i]))))
             {
                 if (i == 1)
+                {
                     m_NextStateTime = now + 3f;
+                    PlayEffectReach(1);
+                }
                 else if (i == 0)
                 {
                     m_NextStateTime = now + 2f;
                     Assets.Sound.SoundManager.I?.StopBgm();
+                    PlayEffectReach(0);
                 }
             }
             else if (i == 1 && b.Count > 0)
@@ -687,6 +722,7 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
                 m_NextStateTime = now + 2f;
                 PlayBgm(BgmTypeReach);
                 m_playingReachBGM = true;
+                PlayEffectReach(1);
             }
             else
                 m_NextStateTime = now + m_stopIntervalTime;
@@ -764,6 +800,34 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             reel.ResetSymbolBlink();
             reel.SymbolPushToBack();
         }
+        StopEffectReach();
+    }
+
+    /// <summary>
+    /// The reach effect of a reel's stop (the first reel's in jackpot chance, the second's while a bonus line
+    /// reaches): only where the machine's set-up names one for it, with the set-up's sound.
+    /// </summary>
+    public virtual void PlayEffectReach(int reelIndex)
+    {
+        if (reelIndex is not (0 or 1))
+            return;
+        var type = reelIndex == 0 ? EffectType.Reach_Reel1 : EffectType.Reach_Reel2;
+        if (getAlterBundlePrefab((int)type) is not { } entry || CreateReachEffect(type) is not { } effect)
+            return;
+        if (entry.soundId != 0)
+            Assets.Sound.SoundManager.I?.PlaySound(entry.soundId);
+        m_ReachEffects.Add(effect);
+    }
+
+    /// <summary>The machine's own reach effect of a type, shown; none where the machine has none.</summary>
+    protected virtual GameObject? CreateReachEffect(EffectType type) => null;
+
+    public void StopEffectReach()
+    {
+        foreach (var effect in m_ReachEffects)
+            if (effect.IsAlive)
+                GameObject.Destroy(effect);
+        m_ReachEffects.Clear();
     }
 
     // Lines ----------------------------------------------------------------------------------------------------------
@@ -1041,12 +1105,24 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             AutoSpinChange(false);
     }
 
+    /// <summary>Shows a button taken or not: its icon while it is, its dark cover while not; its collider with it.</summary>
     public void EnableButton(GameObject? button, bool enable, bool withCollider)
     {
         if (button is null)
             return;
+        if (Cached(m_cachedButtonsIcon, button, "Icon") is { } icon)
+            icon.GameObject.SetActive(enable);
+        if (Cached(m_cachedButtons, button, "MaskImage") is { } mask)
+            mask.GameObject.SetActive(!enable);
         if (withCollider && button.GetComponent<HitBox>() is { } hit)
             hit.Enabled = enable;
+    }
+
+    private static Widget? Cached(Dictionary<GameObject, Widget?> cache, GameObject button, string child)
+    {
+        if (!cache.TryGetValue(button, out var widget))
+            cache[button] = widget = button.Transform.Find(child)?.GameObject.GetComponent<Widget>();
+        return widget;
     }
 
     public void EnableBetButton(bool enable, bool withCollider) =>
@@ -1092,13 +1168,16 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             case "GoToExchange" when m_exchangeEnabled:
                 simpleExchangePopup.Open(m_chips, true);
                 break;
-            case "Spin":
-                if (IsSpinable())
-                    Spin();
-                else
-                    AutoSpinChange(false);
+            case "Spin" when IsSpinable():
+                Spin();
+                if (m_SpinState == SpinState.PreSpin)
+                    Replay(m_SpinButtonParticle);
                 break;
+            case "Spin":
             case "StopSpin":
+                // A press while the reels turn stops the auto spin: this spin plays out, no other follows.
+                Replay(m_StopButtonParticle);
+                EnableButton(m_StopButton, false, true);
                 AutoSpinChange(false);
                 break;
             case "AutoSpin" when !m_isAutoDark:
@@ -1123,7 +1202,21 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     // Bonus view -----------------------------------------------------------------------------------------------------
 
     /// <summary>The machine's bonus view, made on first use.</summary>
-    public SlotRegularAbstractView SlotRegularView => m_SlotRegularView ??= CreateRegularView();
+    public SlotRegularAbstractView SlotRegularView
+    {
+        get
+        {
+            if (m_SlotRegularView is null)
+            {
+                m_SlotRegularView = CreateRegularView();
+                m_SlotRegularView.SetParameterFromSlot(m_chipPlate);
+            }
+            return m_SlotRegularView;
+        }
+    }
+
+    /// <summary>The plate of the player's chips (the seat of a machine), which a bonus view brings over itself.</summary>
+    internal GameObject? m_chipPlate;
 
     protected virtual SlotRegularAbstractView CreateRegularView() =>
         throw new InvalidOperationException("this machine has no bonus view");
@@ -1132,7 +1225,10 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     protected void DestroyRegularView()
     {
         if (m_SlotRegularView is { } view && view.IsAlive)
+        {
+            view.ThumbnailToSlot();
             GameObject.Destroy(view.GameObject);
+        }
         m_SlotRegularView = null;
     }
 

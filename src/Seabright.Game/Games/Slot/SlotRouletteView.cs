@@ -259,11 +259,10 @@ public sealed class SlotRouletteView : SlotRegularAbstractView
         m_OnSpinComplete = onRegularComplete;
         SetResult(slotResult.winChip);
         SoundManager.I?.PlaySound(74);
+        ThumbnailFromSlot();
         GameObject.SetActive(true);
         StartRoutine(_Show(onShowComplete));
     }
-
-    public override void Hide() => GameObject.SetActive(false);
 
     /// <summary>The whole roulette: the turning wheel's parent, with its pointer and rim.</summary>
     public Transform SlotRouletteTrans => m_FrameTrans.Parent!;

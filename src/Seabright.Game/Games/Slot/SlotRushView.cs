@@ -380,6 +380,7 @@ public sealed class SlotRushView : SlotRegularAbstractView
         m_OnRushComplete = onRegularComplete;
         SoundManager.I?.PlaySound(SeId_DoorClose);
         SetupTapInfo();
+        ThumbnailFromSlot();
         GameObject.SetActive(true);
         m_DoorParent.SetActive(false);
         StartRoutine(slotResult.bSkipMoji ? _ShowStartNoMoji() : _ShowStart());
@@ -637,7 +638,7 @@ public sealed class SlotRushView : SlotRegularAbstractView
 
     public override void Hide()
     {
-        GameObject.SetActive(false);
+        base.Hide();
         m_State = eState.None;
     }
 

@@ -98,7 +98,7 @@ internal sealed class SlotWheelScene : IBenchScene
         player.Run(VeteranResortScene.Arrival(TableGames.Get<SlotClient>().Screen.ToString(), 3, 303));
         player.Run(
             DriveScript.Parse(
-                "slot-line 303 2\ntap Spin\nuntil SlotRouletteView/Spin\ntap SlotRouletteView/Spin\nwait 0.5"
+                "slot-line 303 2\ntap Spin\nuntil-read SlotRouletteView/Spin/Caption Spin\ntap SlotRouletteView/Spin\nwait 0.5"
             )
         );
     }

@@ -13,6 +13,12 @@ namespace Seabright.Server.Rooms.Tables.Slot;
 internal sealed class SlotServer : TableGameServer
 {
     public override GameKind Game => GameCatalogue.Of<SlotGame>();
+
+    /// <summary>
+    /// The reach effects the machines draw: the first reel's in jackpot chance, the second's while a bonus line reaches
+    /// (the reach tune carries their sound).
+    /// </summary>
+    public override IReadOnlyList<TableCutin> Cutins { get; } = [new(13, 2, 0), new(14, 2, 0)];
 }
 
 /// <summary>
