@@ -256,6 +256,32 @@ public sealed class BaccaratTableTests : EngineTest
         m_table.m_gamePlayersMap[seat].GetBet(m_table.m_BetTableController!.GetBetPoint(point)!).chipCount;
 
     [Fact]
+    public void A_squeeze_slides_an_open_friend_room_plate_to_the_edge_and_back_and_leaves_a_put_away_one_away()
+    {
+        var code = FriendRoomCode.CreateFriendRoomCode(new GameObject("AnchorLeft").Transform);
+        code.SetRoomCode("31415");
+        m_table.friendRoomCode = code;
+        code.Open();
+        Frames(40);
+        m_table.SetEventBaccaratDepth(true);
+        Frames(40);
+        // The plate is away, so the squeeze's player total does not stand on the room's number.
+        Assert.False(code.isOpen);
+        Assert.Equal(-code.m_width, code.m_plate!.Transform.LocalPosition.X, 2);
+        m_table.SetEventBaccaratDepth(false);
+        Frames(40);
+        Assert.True(code.isOpen);
+        Assert.Equal(0f, code.m_plate.Transform.LocalPosition.X, 2);
+        // Put away by the player, it stays away after the next squeeze.
+        code.Hide();
+        Frames(40);
+        m_table.SetEventBaccaratDepth(true);
+        m_table.SetEventBaccaratDepth(false);
+        Frames(40);
+        Assert.False(code.isOpen);
+    }
+
+    [Fact]
     public void A_seat_that_left_skips_only_itself_and_amounts_keep_all_64_bits()
     {
         m_table.RemovePlayerObject(2);

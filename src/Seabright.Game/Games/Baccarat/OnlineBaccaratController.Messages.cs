@@ -441,6 +441,11 @@ public partial class OnlineBaccaratController
             m_myPlayerShoutButtonPanel.Depth = mine;
         if (m_timeGauge?.GameObject.GetOrAddComponent<Panel>() is { } gauge)
             gauge.Depth = mine + 1;
+        // A friend room's number stands where the squeeze shows the player's total: it slides to the edge meanwhile.
+        if (eventBaccarat)
+            friendRoomCode?.StepAside();
+        else
+            friendRoomCode?.ComeBack();
     }
 
     // Touches --------------------------------------------------------------------------------------------

@@ -114,6 +114,30 @@ public sealed class FriendRoomCode : Component
         Tween.MoveX(m_plate.Transform, -m_width, SlideSeconds, local: true).SetEase(Ease.OutQuad);
     }
 
+    [Transient]
+    private bool m_steppedAside;
+
+    /// <summary>
+    /// Slides an open plate away while something takes the whole table (a squeeze): the handle stays, and
+    /// <see cref="ComeBack"/> slides it out again. A plate the player had put away stays away.
+    /// </summary>
+    public void StepAside()
+    {
+        if (!m_isOpen)
+            return;
+        m_steppedAside = true;
+        Hide();
+    }
+
+    /// <summary>Slides the plate out again if <see cref="StepAside"/> put it away and the player has not opened it since.</summary>
+    public void ComeBack()
+    {
+        if (!m_steppedAside)
+            return;
+        m_steppedAside = false;
+        Open();
+    }
+
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
