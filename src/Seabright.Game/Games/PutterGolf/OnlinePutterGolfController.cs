@@ -126,7 +126,6 @@ public partial class OnlinePutterGolfController : OnlineGameControllerAbstruct
     internal bool m_isCupin = true;
     internal bool m_shot;
     internal bool m_isPlaying;
-    internal bool m_isGameContinue;
     internal bool m_flickDispFlag;
     internal bool m_playCameraEnable;
     internal readonly Queue<MessageData> m_messageQueue = new();

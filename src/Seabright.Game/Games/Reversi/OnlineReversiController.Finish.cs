@@ -221,51 +221,18 @@ public partial class OnlineReversiController
         return copy.Transform;
     }
 
-    public void ConfirmContinue()
-    {
-        m_isGameContinue = false;
-        NetServices.ShowPopupYesNo(
-            Util.GetString("REVERSI_CONTINUE"),
-            false,
-            Continue,
-            () => BackToCasino(true, RoomOutType.NONE),
-            null
-        );
-    }
+    protected override string RematchQuestionKey => "REVERSI_CONTINUE";
 
-    public void Continue()
-    {
-        m_isGameContinue = true;
-        if (CurrentChip() < m_betAmount)
-        {
-            NetServices.ShowPopup(Util.GetString("SHORT_CHIP"), () => simpleExchangePopup.Open(CurrentChip(), true));
-            return;
-        }
-        var param = initParamDic is { } dic ? new Dictionary<string, object?>(dic) : [];
-        param["totalBetChip"] = m_TotalBetChip;
-        param["totalWinChip"] = m_TotalWinChip;
-        param["ongoingPlayCount"] = ongoingPlayCount;
-        param.Remove("reconnect");
-        if (!isFriendRoom)
-        {
-            param.Remove("roomId");
-            SwitchScreen(ControllerName.OnlineReversi, param);
-            return;
-        }
-        SendCommand(["send", "continue"]);
-        param["roomId"] = roomId;
-        param["code"] = friendRoomCode?.roomCode ?? "";
-        Util.SetTimeOut(this, 1f, () => SwitchScreen(ControllerName.OnlineReversi, param));
-    }
+    protected override long RematchStake => m_betAmount;
+
+    protected override void SendRematch() => SendCommand(["send", "continue"]);
+
+    protected override void OpenRematch(Dictionary<string, object?> param) =>
+        SwitchScreen(ControllerName.OnlineReversi, param);
 
     public override void OnExchangeClose()
     {
         base.OnExchangeClose();
-        if (!m_isGameContinue)
-            return;
-        if (CurrentChip() < m_betAmount)
-            ConfirmContinue();
-        else
-            Continue();
+        ContinueAfterExchange();
     }
 }

@@ -118,7 +118,6 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
     internal int m_currentPlayerNum;
     internal long m_rewards;
     internal int m_startPlayerNum = 1;
-    internal bool m_isGameContinue;
     internal float m_turnTime = 20f;
     internal Transform? m_parentWaiting;
     internal GameWaiting? m_gameWaiting;
