@@ -37,6 +37,8 @@ internal sealed class PutterGolfTestTables : IServerFeature
     private static string GameKindKey => Seabright.Rules.Games.GameCatalogue.Of<PutterGolfGame>().Key;
 }
 
+/// <summary>The golf room's timings are shared: its tests take turns.</summary>
+[Collection(nameof(PutterGolfRoom))]
 public sealed class PutterGolfRoomTests : IAsyncLifetime
 {
     private const int Table = PutterGolfTestTables.Table;

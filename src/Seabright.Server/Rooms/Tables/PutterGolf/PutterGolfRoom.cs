@@ -29,6 +29,10 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
     /// <summary>Seconds from "play" to the ball being struck on the clients: the watcher's turn, then the swing.</summary>
     public static double SwingSeconds { get; set; } = 1.32;
 
+    /// <summary>How much of a house putt's own roll time passes before its samples and result go out (1, as the
+    /// clients roll it); tests shrink it.</summary>
+    public static double RollScale { get; set; } = 1;
+
     /// <summary>Largest value a ball sample may carry: the courses lie within it.</summary>
     public const float SampleLimit = 100f;
 
@@ -368,7 +372,7 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
         {
             var s = outcome.Samples[i];
             After(
-                TimeSpan.FromSeconds(SwingSeconds + (i + 1) * PutterGolfPhysics.SyncSpan),
+                TimeSpan.FromSeconds(SwingSeconds + (i + 1) * PutterGolfPhysics.SyncSpan * RollScale),
                 () =>
                 {
                     if (m_token == token && m_state == TurnState.Rolling && other?.Member is not null)
@@ -379,8 +383,8 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
         }
         double end =
             outcome.Type == PutterGolfResultType.OB
-                ? SwingSeconds + outcome.Seconds
-                : SwingSeconds + outcome.Samples.Count * PutterGolfPhysics.SyncSpan;
+                ? SwingSeconds + outcome.Seconds * RollScale
+                : SwingSeconds + outcome.Samples.Count * PutterGolfPhysics.SyncSpan * RollScale;
         After(
             TimeSpan.FromSeconds(end),
             () =>
