@@ -160,7 +160,7 @@ public partial class OnlinePutterGolfController
         );
         m_ImpactButton = Kit.Child(controls, "Impact", (W / 2f - 140, -H / 2f + 130), -1f);
         m_ImpactButton.SetActive(false);
-        BuildMeter(controls);
+        m_PutterGolfMeter = BuildMeter(controls);
         m_flickDisp = Kit.Child(controls, "FlickDisp", (0, -H / 2f + 132), -2f);
         Kit.Sprite(m_flickDisp, KitArt.RoundName(19), (0, 0), (300, 46), KitColors.Night with { A = 0.8f }, "Back");
         Kit.Icon(m_flickDisp, KitIcons.Move, (-118, 0), 34f);
@@ -251,7 +251,8 @@ public partial class OnlinePutterGolfController
         return seat;
     }
 
-    private void BuildMeter(GameObject parent)
+    /// <summary>The power meter at the bottom: its frame, the bar the player sees and the gauge whose mask holds the fill.</summary>
+    internal static PutterGolfMeter BuildMeter(GameObject parent)
     {
         var root = Kit.Child(parent, "Meter", (0, -H / 2f + 60), -1f);
         var meter = root.AddComponent<PutterGolfMeter>();
@@ -275,7 +276,7 @@ public partial class OnlinePutterGolfController
         var renderer = gauge.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = new Material(Shader.Get("Unlit"), "GolfMeter") { MainTexture = MeterTexture() };
         meter.m_PowerGauge = renderer;
-        m_PutterGolfMeter = meter;
+        return meter;
     }
 
     private static Texture? s_meterTexture;
@@ -315,6 +316,15 @@ public partial class OnlinePutterGolfController
             m_effectObjects[type] = root;
             return root;
         }
+        Banner(root, type);
+        root.SetActive(false);
+        m_effectObjects[type] = root;
+        return root;
+    }
+
+    /// <summary>A banner across the course: its words (or points) on a band of the effect's colour.</summary>
+    internal static void Banner(GameObject root, EffectType type)
+    {
         var (key, color) = type switch
         {
             EffectType.Cupin => ("PUTTER_GOLF_CUPIN", KitColors.Gold),
@@ -357,7 +367,7 @@ public partial class OnlinePutterGolfController
             root.AddComponent<Yakuwari>().m_messsageText = label;
         if (type == EffectType.Win)
         {
-            var streak = Kit.Text(root, "", (0, -66), 22f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 400);
+            var streak = Kit.Text(root, "", (0, -76), 22f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 400);
             streak.GameObject.Name = "Streak";
             streak.OutlineWidth = 2f;
             streak.OutlineColor = KitColors.Shadow;
@@ -378,9 +388,6 @@ public partial class OnlinePutterGolfController
             );
             glow.Depth = -10;
         }
-        root.SetActive(false);
-        m_effectObjects[type] = root;
-        return root;
     }
 
     internal void ShowEffect(EffectType type)

@@ -260,25 +260,7 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         prize.AddComponent<Panel>().Depth = 3;
         m_rewardChipIcon = Kit.Sprite(prize, TableArt.Atlas, "BetBarChip", (0, 0), (26, 26), null, "RewardChip");
 
-        // The board: a dark frame, the squares, the stones and markers above them.
-        var boardRoot = Kit.Child(ui, "Board", (0, -14), 10f);
-        boardRoot.AddComponent<Panel>().Depth = 5;
-        var side = ReversiBoardController.CellSize * 8;
-        Kit.Sprite(
-            boardRoot,
-            KitArt.RoundName(16),
-            (4, -6),
-            (side + 40, side + 40),
-            new Color(0, 0, 0, 0.35f),
-            "FrameShadow"
-        );
-        Kit.Sprite(boardRoot, KitArt.RoundName(16), (0, 0), (side + 36, side + 36), Color.Hex("#1f3f63"), "Frame");
-        Kit.Sprite(boardRoot, KitArt.RoundName(10), (0, 0), (side + 10, side + 10), Color.Hex("#0f2640"), "Inner");
-        var cells = Kit.Child(boardRoot, "Cells", (0, 0), -1f);
-        m_ReversiBoardController = boardRoot.AddComponent<ReversiBoardController>();
-        m_ReversiBoardController.m_Camera = m_camera2d;
-        m_ReversiBoardController.m_BoardParent = cells.Transform;
-        m_ReversiBoardController.Init();
+        m_ReversiBoardController = BuildBoard(ui, m_camera2d);
 
         // The seats: the own plate at the lower left, the opponent's at the upper right, each with its stone count.
         var seats = Kit.Child(ui, "Seats", (0, 0), 5f);
@@ -304,6 +286,30 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         m_winChipLabel.OutlineWidth = 3f;
         m_winChipLabel.OutlineColor = KitColors.Shadow;
         m_winChipLabel.GameObject.SetActive(false);
+    }
+
+    /// <summary>The board under the interface's root: a dark frame, the squares, the stones and markers above them.</summary>
+    internal static ReversiBoardController BuildBoard(GameObject ui, Seabright.Engine.Rendering.Camera? camera)
+    {
+        var boardRoot = Kit.Child(ui, "Board", (0, -14), 10f);
+        boardRoot.AddComponent<Panel>().Depth = 5;
+        var side = ReversiBoardController.CellSize * 8;
+        Kit.Sprite(
+            boardRoot,
+            KitArt.RoundName(16),
+            (4, -6),
+            (side + 40, side + 40),
+            new Color(0, 0, 0, 0.35f),
+            "FrameShadow"
+        );
+        Kit.Sprite(boardRoot, KitArt.RoundName(16), (0, 0), (side + 36, side + 36), Color.Hex("#1f3f63"), "Frame");
+        Kit.Sprite(boardRoot, KitArt.RoundName(10), (0, 0), (side + 10, side + 10), Color.Hex("#0f2640"), "Inner");
+        var cells = Kit.Child(boardRoot, "Cells", (0, 0), -1f);
+        var board = boardRoot.AddComponent<ReversiBoardController>();
+        board.m_Camera = camera;
+        board.m_BoardParent = cells.Transform;
+        board.Init();
+        return board;
     }
 
     private void BuildSeat(GameObject parent, ReversiPlayer seat, string name, (float X, float Y) at)
@@ -349,7 +355,7 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         seat.m_parentThinking = Kit.Child(root, "Thinking", (0, 62), -3f).Transform;
     }
 
-    private static GameObject ResultPanel(GameObject parent, string name, float x)
+    internal static GameObject ResultPanel(GameObject parent, string name, float x)
     {
         var panel = Kit.Child(parent, name, (x, 150), -1f);
         Kit.Sprite(panel, KitArt.RoundName(22), (0, 0), (250, 150), KitColors.Night with { A = 0.88f }, "Back");
@@ -395,7 +401,7 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         return root;
     }
 
-    private static void Band(GameObject root, EffectType type)
+    internal static void Band(GameObject root, EffectType type)
     {
         var (key, color) = type switch
         {
@@ -416,7 +422,7 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         label.OutlineColor = KitColors.Shadow;
         if (type == EffectType.Win)
         {
-            var streak = Kit.Text(root, "", (0, -66), 22f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 400);
+            var streak = Kit.Text(root, "", (0, -76), 22f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 400);
             streak.GameObject.Name = "Streak";
             streak.OutlineWidth = 2f;
             streak.OutlineColor = KitColors.Shadow;
@@ -525,33 +531,41 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         m_gameState = GameState.Play;
     }
 
-    internal void SettingPlayer(ReversiPlayer seat, CellType type)
+    internal void SettingPlayer(ReversiPlayer reversiPlayer, CellType type)
     {
-        if (seat.m_stoneIcon is { } icon)
+        if (reversiPlayer.m_stoneIcon is { } icon)
         {
             foreach (var child in icon.Transform.Children.ToList())
                 GameObject.Destroy(child.GameObject);
             ReversiBoardController.MakeStone(icon, type, 32);
         }
-        seat.count = 0;
-        seat.m_countLabel?.SetRaw("0");
+        reversiPlayer.count = 0;
+        reversiPlayer.m_countLabel?.SetRaw("0");
         var setting = GetUiSetting(type);
         var black = type == CellType.Black;
-        if (seat.m_countBg is not null)
-            seat.m_countBg.Color = black ? KitColors.Night with { A = 0.88f } : Color.Hex("#eef1f6");
-        if (seat.m_countLabel is not null && setting is not null)
-            seat.m_countLabel.Color = setting.countTextColor;
-        if (seat.m_parentThinking is not null && setting is not null)
-            seat.m_parentThinking.LocalPosition = setting.thinkingOffset;
+        if (reversiPlayer.m_countBg is not null)
+            reversiPlayer.m_countBg.Color = black ? KitColors.Night with { A = 0.88f } : Color.Hex("#eef1f6");
+        if (reversiPlayer.m_countLabel is not null && setting is not null)
+            reversiPlayer.m_countLabel.Color = setting.countTextColor;
+        if (reversiPlayer.m_parentThinking is not null && setting is not null)
+            reversiPlayer.m_parentThinking.LocalPosition = setting.thinkingOffset;
         // The result panel on the seat's side takes its colour.
-        var panel = seat == MyReversiPlayer ? m_objResultLeft : m_objResultRight;
-        seat.m_resultBg = panel?.Transform.Find("Back")?.GameObject.GetComponent<AtlasSprite>();
-        seat.m_resultText = panel?.Transform.Find("Count")?.GameObject.GetComponent<KitLabel>();
-        if (seat.m_resultBg is not null)
-            seat.m_resultBg.Color = black ? KitColors.Night with { A = 0.9f } : Color.Hex("#f4f6fa") with { A = 0.95f };
-        if (seat.m_resultText is not null)
-            seat.m_resultText.Color = black ? Color.White : Color.Hex("#1d2a3a");
-        seat.m_countLabel?.Transform.Parent?.GameObject.SetActive(true);
+        var panel = reversiPlayer == MyReversiPlayer ? m_objResultLeft : m_objResultRight;
+        reversiPlayer.m_resultBg = panel?.Transform.Find("Back")?.GameObject.GetComponent<AtlasSprite>();
+        reversiPlayer.m_resultText = panel?.Transform.Find("Count")?.GameObject.GetComponent<KitLabel>();
+        if (reversiPlayer.m_resultBg is not null)
+            reversiPlayer.m_resultBg.Color = black
+                ? KitColors.Night with
+                {
+                    A = 0.9f,
+                }
+                : Color.Hex("#f4f6fa") with
+                {
+                    A = 0.95f,
+                };
+        if (reversiPlayer.m_resultText is not null)
+            reversiPlayer.m_resultText.Color = black ? Color.White : Color.Hex("#1d2a3a");
+        reversiPlayer.m_countLabel?.Transform.Parent?.GameObject.SetActive(true);
     }
 
     public void ShowWaiting()
