@@ -14,14 +14,20 @@ internal static class TutorialDriveSteps
     {
         DriveSteps.Default.Register(
             "guide-arrow",
-            "prints the object the tutorial's 2D guide arrow points at, or none while it is hidden",
+            "prints the objects the tutorial's 2D and 3D guide arrows point at, none for one that is hidden",
             (player, _) =>
             {
                 var tutorial = TutorialManager.I;
                 string target =
                     tutorial is not null && tutorial.IsArrowActive() ? tutorial.arrowTarget?.Name ?? "none" : "none";
-                player.Output.WriteLine($"guide-arrow {target}");
+                string target3d = tutorial?.arrow3dTarget?.Name ?? "none";
+                player.Output.WriteLine($"guide-arrow {target} 3d {target3d}");
             }
+        );
+        DriveSteps.Default.Register(
+            "clear-tutorial ID:n",
+            "clears a tutorial for the signed-in player the way the game does when a lesson ends, through the server",
+            (_, step) => TutorialManager.SendClearTutorial((TutorialId)(int)step.Number(0))
         );
         DriveSteps.Default.Register(
             "frame-buttons",

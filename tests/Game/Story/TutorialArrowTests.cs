@@ -98,4 +98,28 @@ public sealed class TutorialArrowTests : Seabright.Tests.Game.UI.UiTest
         Assert.True(camera.Depth < Seabright.Game.UI.ScreenFit.CustomCameraDepth.PostUiDepth);
         Assert.Equal(1 << m_tutorial.m_arrow!.Layer, camera.CullingMask & (1 << m_tutorial.m_arrow.Layer));
     }
+
+    [Fact]
+    public void The_3d_arrow_stands_at_its_target_moved_by_the_offsets_and_stays_there()
+    {
+        var post = new GameObject("Sign");
+        post.Transform.Position = new Vector3(40f, 2f, -12f);
+        m_tutorial.SetArrow3d(true, post, 0f, 1.5f, 0f, 90f);
+        Assert.True(m_tutorial.IsArrow3dActive());
+        Assert.Same(post, m_tutorial.arrow3dTarget);
+        Assert.Equal(new Vector3(40f, 3.5f, -12f), m_tutorial.m_arrow3d!.Transform.Position);
+        Assert.Equal(90f, 2f * MathF.Asin(m_tutorial.m_arrow3dRoot!.LocalRotation.Z) * 180f / MathF.PI, 0.5f);
+        // Unlike the 2D arrow it does not follow.
+        post.Transform.Position += new Vector3(5f, 0f, 0f);
+        Frames(2);
+        m_tutorial.OnUpdate();
+        Assert.Equal(new Vector3(40f, 3.5f, -12f), m_tutorial.m_arrow3d.Transform.Position);
+
+        m_tutorial.SetArrow3d(true, null, 0f, 1.5f, 0f, 90f);
+        Assert.False(m_tutorial.IsArrow3dActive());
+        Assert.Null(m_tutorial.arrow3dTarget);
+        m_tutorial.SetArrow3d(true, post, 0f, 1.5f, 0f, 90f);
+        m_tutorial.SetArrow3d(false, post, 0f, 1.5f, 0f, 90f);
+        Assert.False(m_tutorial.IsArrow3dActive());
+    }
 }

@@ -40,14 +40,18 @@ public sealed class BuildingArrowView : Component
     }
 
     /// <summary>Point down at y 0, shaft above it.</summary>
-    private static Mesh ArrowMesh()
+    private static Mesh ArrowMesh() =>
+        ArrowMesh("slot arrow", new Color(1f, 0.42f, 0.36f), new Color(1f, 0.62f, 0.52f), new Color(1f, 0.96f, 0.86f));
+
+    /// <summary>An arrow of the island's size, its point down at y 0 and its shaft above it, in the given colours.</summary>
+    public static Mesh ArrowMesh(string name, Color point0, Color point1, Color shaft0)
     {
-        var point = ShapeMeshes.Cylinder(0f, 1.1f, 1.4f, 12, new Color(1f, 0.42f, 0.36f), new Color(1f, 0.62f, 0.52f));
-        var shaft = ShapeMeshes.Cylinder(0.42f, 0.42f, 1.5f, 10, new Color(1f, 0.96f, 0.86f));
+        var point = ShapeMeshes.Cylinder(0f, 1.1f, 1.4f, 12, point0, point1);
+        var shaft = ShapeMeshes.Cylinder(0.42f, 0.42f, 1.5f, 10, shaft0);
         var lift = new Vector3(0, 1.4f, 0);
         var verts = point.Vertices.Concat(shaft.Vertices.Select(v => v + lift)).ToArray();
         int offset = point.Vertices.Length;
-        var mesh = new Mesh("slot arrow")
+        var mesh = new Mesh(name)
         {
             Vertices = verts,
             Normals = [.. point.Normals, .. shaft.Normals],

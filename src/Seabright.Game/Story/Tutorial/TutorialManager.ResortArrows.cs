@@ -1,3 +1,4 @@
+using Seabright.Engine.Scene;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Controller;
 using Seabright.Game.Resort.Model;
@@ -10,8 +11,9 @@ public sealed partial class TutorialManager
     /// <summary>
     /// Late in every frame of the resort's resting and tutorial states, with their own flag and timer: while the opening
     /// runs, the 2D arrow is put at what the player is to tap next (the speed-up during its lesson, the casino button
-    /// before the avatar is chosen, else the build menu). The 3D arrow of the first lessons and of the first plot has no
-    /// object yet. Returns the new value of the flag.
+    /// before the avatar is chosen, else Build), and the 3D arrow once at the head office or the first road works of the
+    /// first lessons. After the opening, once the area lesson is cleared and the first plot not yet opened, the 3D arrow
+    /// is put once at that plot's sign, or at its works while it opens. Returns the new value of the flag.
     /// </summary>
     public static bool ResortArrow(bool first, ref float time, ResortController resort)
     {
@@ -21,13 +23,37 @@ public sealed partial class TutorialManager
             return first;
         var store = ServerDataManager.I;
         bool Cleared(TutorialId id) => store?.ExistUserTutorial((int)id) ?? false;
+        var tutorial = I;
         if (Cleared(GetEndTutorialId()))
         {
             if (time < 0.5f || first)
                 return first;
+            if (
+                tutorial is null
+                || tutorial.IsArrow3dActive()
+                || !Cleared(TutorialId.ResortArea)
+                || Cleared(TutorialId.ResortAreaOpen)
+            )
+                return true;
+            switch (App.CasinoApp.I?.GetPartition(FirstPlotId)?.state)
+            {
+                case Partition.State.Close:
+                    tutorial.SetArrow3d(true, FirstPlotSign(resort), 0f, 1.5f, 0f, 90f);
+                    break;
+                case Partition.State.Upgrading:
+                    tutorial.SetArrow3d(
+                        true,
+                        resort.resortBgView?.GetUserPartitionView(FirstPlotId)?.GameObject,
+                        0f,
+                        WorksArrowHeight,
+                        0f,
+                        90f
+                    );
+                    break;
+            }
             return true;
         }
-        if (I is { } tutorial && !tutorial.IsArrowActive() && resort.cam2dWdgt is { } camera)
+        if (tutorial is not null && !tutorial.IsArrowActive() && resort.cam2dWdgt is { } camera)
         {
             if (Cleared(TutorialId.ResortLevelup) && !Cleared(TutorialId.ResortCollectSpeedupPrepare))
             {
@@ -42,8 +68,36 @@ public sealed partial class TutorialManager
                 // The bottom menu holds the presents beside Build: the arrow stands over Build itself.
                 PointAt(tutorial, resort.m_buildButton ?? resort.BottomMenu, camera, 0f, 40f, 90f);
         }
+        if (first || tutorial is null || tutorial.IsArrow3dActive() || !Cleared(TutorialId.ResortOpening))
+            return true;
+        if (!Cleared(TutorialId.ResortHeadOffice))
+            tutorial.SetArrow3d(true, FirstActiveNamed(resort, "HeadOfficeRoot"), 0f, 3f, 0f, 90f);
+        else if (!Cleared(TutorialId.ResortGround))
+            tutorial.SetArrow3d(true, FirstActiveNamed(resort, "prog_way_15"), -1.5f, 3f, -5.3f, 90f);
         return true;
     }
+
+    /// <summary>Metres over a plot's works where the arrow's point stands: just over the works' clock, which points the way on.</summary>
+    public const float WorksArrowHeight = 6f;
+
+    /// <summary>The plot the area lesson leads to.</summary>
+    public const int FirstPlotId = 2;
+
+    // The first plot's sign on its closed ground.
+    private static GameObject? FirstPlotSign(ResortController resort) =>
+        resort
+            .resortBgView?.Transform.FindDeep($"part_{FirstPlotId}")
+            ?.Find($"closed {FirstPlotId}/rough_{FirstPlotId}/{FirstPlotId}")
+            ?.GameObject;
+
+    // The first active object under the resort screen whose name holds the text.
+    private static GameObject? FirstActiveNamed(ResortController resort, string text) =>
+        resort
+            .GameObject.GetComponentsInChildren<Transform>(false)
+            .FirstOrDefault(t =>
+                t.GameObject.ActiveInHierarchy && t.GameObject.Name.Contains(text, StringComparison.Ordinal)
+            )
+            ?.GameObject;
 
     // The arrow stands only beside a target that is shown.
     private static void PointAt(

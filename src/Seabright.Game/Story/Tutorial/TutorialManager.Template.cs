@@ -1,4 +1,5 @@
 using System.Numerics;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
 using Seabright.Game.UI.Kit;
@@ -38,6 +39,47 @@ public sealed partial class TutorialManager
         manager.m_arrow = arrow;
         manager.m_arrowRoot = turn.Transform;
         arrow.SetActive(false);
+
+        // The 3D arrow stands in the island's world, seen by its own camera: at rotation 0 it points to the left too.
+        var arrow3d = new GameObject("TutorialArrow3d") { Layer = Resort.Scene.ResortBgView.SEA_LAYER };
+        arrow3d.Transform.SetParent(root.Transform, false);
+        var turn3d = new GameObject("Root") { Layer = arrow3d.Layer };
+        turn3d.Transform.SetParent(arrow3d.Transform, false);
+        var body = new GameObject("Body") { Layer = arrow3d.Layer };
+        body.Transform.SetParent(turn3d.Transform, false);
+        body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        // Half again the size of the slots' arrows, so that it reads at the island's usual distance.
+        body.Transform.LocalScale = new Vector3(1.5f);
+        body.AddComponent<MeshFilter>().Mesh = s_arrow3dMesh ??= Resort.Scene.BuildingArrowView.ArrowMesh(
+            "tutorial arrow",
+            KitColors.GoldDark,
+            KitColors.Gold,
+            KitColors.GoldLight
+        );
+        body.AddComponent<MeshRenderer>().SharedMaterial = s_arrow3dMaterial ??= new Material(
+            Shader.Get("Lit"),
+            "tutorial arrow"
+        );
+        body.AddComponent<Arrow3dBob>();
+        manager.m_arrow3d = arrow3d;
+        manager.m_arrow3dRoot = turn3d.Transform;
+        arrow3d.SetActive(false);
+    }
+
+    private static Mesh? s_arrow3dMesh;
+    private static Material? s_arrow3dMaterial;
+
+    /// <summary>Swings the 3D arrow along its own line, away from its target and back, as the 2D one does.</summary>
+    private sealed class Arrow3dBob : Component
+    {
+        private float m_time;
+
+        protected override void OnFrame()
+        {
+            m_time += Engine.Runtime.Time.DeltaTime;
+            // Along the root's x, which runs from the point back along the shaft.
+            Transform.LocalPosition = new Vector3(0.4f - 0.4f * MathF.Cos(m_time * 7f), 0f, 0f);
+        }
     }
 
     /// <summary>Swings the arrow along its own line, away from its target and back, a little under once a second.</summary>

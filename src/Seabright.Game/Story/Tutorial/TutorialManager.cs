@@ -221,8 +221,8 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     /// <summary>Whether the 2D guide arrow is shown.</summary>
     public bool IsArrowActive() => m_arrow != null && m_arrow.ActiveSelf;
 
-    /// <summary>Whether the 3D guide arrow is shown; there is none yet.</summary>
-    public bool IsArrow3dActive() => false;
+    /// <summary>Whether the 3D guide arrow is shown.</summary>
+    public bool IsArrow3dActive() => m_arrow3d != null && m_arrow3d.ActiveSelf;
 
     /// <summary>The guide arrow beside a widget, <paramref name="offsetX"/> and <paramref name="offsetY"/> screen pixels from
     /// it, turned by <paramref name="rotation"/> degrees (0 points left, 90 down); it follows the widget every frame.
@@ -288,11 +288,36 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         m_arrow.Transform.LocalPosition = new System.Numerics.Vector3(local.X, local.Y, 0f);
     }
 
-    /// <summary>The guide arrow over a scene object; hidden when <paramref name="show"/> is false.</summary>
+    internal GameObject? m_arrow3d;
+    internal Transform? m_arrow3dRoot;
+    internal System.Numerics.Vector3 m_arrow3dOffset;
+    internal GameObject? m_arrow3dTarget;
+
+    /// <summary>What the 3D guide arrow was put at while it is shown.</summary>
+    public GameObject? arrow3dTarget => IsArrow3dActive() ? m_arrow3dTarget : null;
+
+    /// <summary>The guide arrow in the world: at the scene object's position moved by the offsets, turned by
+    /// <paramref name="rotation"/> degrees (0 points left, 90 down); it stays where it was put. Hidden when
+    /// <paramref name="show"/> is false or the object is missing.</summary>
     public void SetArrow3d(bool show, GameObject? target, float offsetX, float offsetY, float offsetZ, float rotation)
     {
-        if (show)
-            Unfinished.Skip("tutorial 3D guide arrow");
+        if (!show || target == null)
+        {
+            m_arrow3d?.SetActive(false);
+            m_arrow3dTarget = null;
+            return;
+        }
+        m_arrow3dTarget = target;
+        m_arrow3dOffset = target.Transform.Position + new System.Numerics.Vector3(offsetX, offsetY, offsetZ);
+        if (m_arrow3d == null)
+            return;
+        m_arrow3d.Transform.Position = m_arrow3dOffset;
+        m_arrow3d.SetActive(true);
+        if (m_arrow3dRoot != null)
+            m_arrow3dRoot.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(
+                System.Numerics.Vector3.UnitZ,
+                rotation * MathF.PI / 180f
+            );
     }
 
     /// <summary>Forgets the trigger list, as a fresh application run would.</summary>
