@@ -20,6 +20,29 @@ public sealed class SicBoBoardTests : EngineTest
     private static SicBoBetTableController Board() => SicBoBoard.Build(new GameObject("Table")).Board;
 
     [Fact]
+    public void The_chips_have_a_camera_of_their_own_that_keeps_to_the_table_camera()
+    {
+        var (board, table, _, felt) = SicBoBoard.Build(new GameObject("Table"));
+        var chips = table.Transform.Find(SicBoBoard.ChipCameraName)!.GameObject.GetComponent<Camera>()!;
+        // The table camera draws the board and the felt, the chips' camera the chips alone, over it.
+        Assert.Equal(1 << SicBoBoard.BoardLayer, table.CullingMask);
+        Assert.Equal(1 << SicBoBoard.ChipLayer, chips.CullingMask);
+        Assert.Equal(SicBoBoard.BoardLayer, felt.GameObject.Layer);
+        Assert.Equal(SicBoBoard.ChipLayer, board.chipsRoot!.GameObject.Layer);
+        Assert.True(chips.Depth > table.Depth);
+        Assert.Equal(ClearMode.DepthOnly, chips.Clear);
+
+        // Zoomed, moved and shrunk to the dice window, the table camera takes the chips' camera along.
+        table.FieldOfView = 31f;
+        table.Viewport = new Seabright.Engine.Maths.Rect(0.2f, 0.65f, 0.6f, 0.35f);
+        table.Transform.Position += new Vector3(1, 0, 2);
+        Frames(1);
+        Assert.Equal(31f, chips.FieldOfView);
+        Assert.Equal(table.Viewport, chips.Viewport);
+        Assert.Equal(table.Transform.Position, chips.Transform.Position);
+    }
+
+    [Fact]
     public void The_points_come_in_board_order_and_the_totals_run_round_the_two_rows()
     {
         var board = Board();

@@ -111,7 +111,16 @@ public sealed partial class OnlineSicBoController
             yield return new WaitSeconds(1.5f);
 
         yield return ShowWinPointOdds(winPoints, skills, items);
-        yield return ShowChipCollect(winPlayers);
+        if (winPlayers is not null)
+        {
+            // The chips paid out fly above the interface, then the chips' camera goes back under it.
+            var depth = m_betCollectCamera?.Depth ?? 0f;
+            if (m_betCollectCamera != null && m_cam2dWdgt != null)
+                m_betCollectCamera.Depth = m_cam2dWdgt.Depth + 0.1f;
+            yield return ShowChipCollect(winPlayers);
+            if (m_betCollectCamera != null)
+                m_betCollectCamera.Depth = depth;
+        }
 
         // Win tips over the winners' plates, for a second, then the table waits for the next round.
         var tips = new List<GameObject>();

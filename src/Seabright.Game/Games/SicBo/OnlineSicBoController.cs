@@ -101,6 +101,9 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     public Engine.Animation.Animator? m_rouletteCameraAnimator;
     internal SicBoBetTableController? m_BetTableController;
     internal Camera? m_camera3d;
+
+    /// <summary>The camera that draws the chips over the table camera's picture (<see cref="SicBoBoard"/>).</summary>
+    public Camera? m_betCollectCamera;
     internal MeshRenderer? m_bgRenderer;
     internal MeshRenderer? m_boardPicture;
     internal GameObject? m_Transform3d;
@@ -329,6 +332,21 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         SwitchOtherPlayerChip(m_IsAllChipView);
     }
 
+    /// <summary>A cut-in hides the chips' camera while it plays.</summary>
+    public override void OnPlayCutin()
+    {
+        base.OnPlayCutin();
+        if (m_betCollectCamera != null)
+            m_betCollectCamera.Enabled = false;
+    }
+
+    public override void OnPlayCutinComplete()
+    {
+        base.OnPlayCutinComplete();
+        if (m_betCollectCamera != null)
+            m_betCollectCamera.Enabled = true;
+    }
+
     internal void SwitchOtherPlayerChip(bool show)
     {
         foreach (var (number, panel) in m_gamePlayersMap)
@@ -349,6 +367,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         var (board, camera, picture, felt) = SicBoBoard.Build(m_table3d);
         m_BetTableController = board;
         m_camera3d = camera;
+        m_betCollectCamera = camera.Transform.Find(SicBoBoard.ChipCameraName)?.GameObject.GetComponent<Camera>();
         m_boardPicture = picture;
         m_bgRenderer = felt;
         board.OddsChanged += RepaintBoard;

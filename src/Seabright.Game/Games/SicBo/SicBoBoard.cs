@@ -41,6 +41,31 @@ public static class SicBoBoard
     public static readonly Vector3 CameraPosition = new(0, 8.36f, -7.54f);
     public static readonly Vector3 CameraLook = new(0, 0, -0.35f);
 
+    /// <summary>The chips' camera, a child of the table camera.</summary>
+    public const string ChipCameraName = "ChipCamera";
+
+    /// <summary>Keeps a camera's lens and window the same as another's, each late frame (its pose follows as its child).</summary>
+    public sealed class CameraFollower : Component
+    {
+        public Camera? m_leader;
+        private Camera? m_camera;
+
+        protected override void OnLateFrame()
+        {
+            if (m_leader == null)
+                return;
+            m_camera ??= GameObject.GetComponent<Camera>();
+            if (m_camera is null)
+                return;
+            m_camera.FieldOfView = m_leader.FieldOfView;
+            m_camera.Viewport = m_leader.Viewport;
+            m_camera.Near = m_leader.Near;
+            m_camera.Far = m_leader.Far;
+            m_camera.Orthographic = m_leader.Orthographic;
+            m_camera.OrthographicSize = m_leader.OrthographicSize;
+        }
+    }
+
     public static GameObject Node(GameObject parent, string name, Vector3 position, int layer)
     {
         var go = new GameObject(name) { Layer = layer };
@@ -62,10 +87,18 @@ public static class SicBoBoard
         camera.Depth = 2f;
         camera.Clear = ClearMode.ColorAndDepth;
         camera.Background = Color.Hex("#04140f");
-        camera.CullingMask = (1 << BoardLayer) | (1 << ChipLayer);
+        camera.CullingMask = 1 << BoardLayer;
         camGo.Transform.LookAt(CameraLook);
+        // The chips have a camera of their own over the table camera's picture, wherever that camera goes, so that
+        // the chips paid out can fly above the interface while the table stays under it.
+        var chipGo = Node(camGo, ChipCameraName, Vector3.Zero, ChipLayer);
+        var chips = chipGo.AddComponent<Camera>();
+        chips.Depth = camera.Depth + 1f;
+        chips.Clear = ClearMode.DepthOnly;
+        chips.CullingMask = 1 << ChipLayer;
+        chipGo.AddComponent<CameraFollower>().m_leader = camera;
 
-        var feltGo = Node(root, "Felt", new Vector3(0, -0.02f, 0.4f), ChipLayer);
+        var feltGo = Node(root, "Felt", new Vector3(0, -0.02f, 0.4f), BoardLayer);
         feltGo.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         feltGo.AddComponent<MeshFilter>().Mesh = Mesh.Quad(18f, 12.6f);
         var felt = feltGo.AddComponent<MeshRenderer>();
