@@ -3,6 +3,12 @@ using Seabright.Engine.Physics;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
+using Seabright.Game.Games;
+using Seabright.Game.Games.Blackjack;
+using Seabright.Game.Games.BoatRace;
+using Seabright.Game.Games.MegaSlot;
+using Seabright.Game.Games.SicBo;
+using Seabright.Game.Games.Slot;
 using Seabright.Game.Hall;
 using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Net;
@@ -67,17 +73,13 @@ public sealed class HallWorldTests : EngineTest
     }
 
     [Fact]
-    public void Tables_get_a_solid_box_and_a_trigger_sized_by_their_kind()
+    public void Tables_get_a_solid_box_and_a_trigger_sized_by_their_descriptors_tiles()
     {
         var bg = new GameObject("bg").AddComponent<TestBg>();
-        (Vector3 Solid, Vector3 Trigger, Vector3 TriggerCentre) Boxes(
-            string button,
-            bool isCasino = false,
-            Vector3? offset = null
-        )
+        (Vector3 Solid, Vector3 Trigger, Vector3 TriggerCentre) Boxes(HallTile tile)
         {
             var t = Table("t");
-            bg.AddMachineColliderComponent(t, button, null, offset, isCasino);
+            bg.AddMachineColliderComponent(t, tile);
             var boxes = t.GetComponents<BoxCollider>();
             Assert.Equal(2, boxes.Count);
             Assert.True(boxes[1].IsTrigger);
@@ -85,31 +87,33 @@ public sealed class HallWorldTests : EngineTest
         }
         Assert.Equal(
             (new Vector3(3, 2, 2), new Vector3(6, 4, 4)),
-            Pair(Boxes(CasinoBgViewAbstract.BtnMachineBlackjack))
+            Pair(Boxes(TableGames.Get<BlackjackClient>().HallTiles[0]))
         );
-        Assert.Equal((new Vector3(2, 1, 2), new Vector3(3, 1.5f, 3)), Pair(Boxes(CasinoBgViewAbstract.BtnMachineSlot)));
+        Assert.Equal(
+            (new Vector3(2, 1, 2), new Vector3(3, 1.5f, 3)),
+            Pair(Boxes(TableGames.Get<SlotClient>().HallTiles[0]))
+        );
         Assert.Equal(
             (new Vector3(4, 1, 4), new Vector3(4.8f, 1.2f, 4.8f)),
-            Pair(Boxes(CasinoBgViewAbstract.BtnMachineSicBo, isCasino: true))
+            Pair(Boxes(TableGames.Get<SicBoClient>().HallTiles[0]))
         );
-        Assert.Equal(
-            (new Vector3(0.3f, 1, 0.3f), new Vector3(1.5f, 5, 1.5f)),
-            Pair(Boxes(CasinoBgViewAbstract.BtnMachineSicBo))
-        );
-        var boat = Boxes(CasinoBgViewAbstract.BtnBoatRace, offset: new Vector3(3, 1.5f, 5.5f));
+        Assert.Equal((new Vector3(0.3f, 1, 0.3f), new Vector3(1.5f, 5, 1.5f)), Pair(Boxes(SicBoClient.LobbyTile)));
+        var boat = Boxes(TableGames.Get<BoatRaceClient>().HallTiles[0]);
         Assert.Equal(new Vector3(9, 4.5f, 9), boat.Trigger);
         Assert.Equal(Vector3.Zero, boat.TriggerCentre);
-        var mega = Boxes(CasinoBgViewAbstract.BtnMachineMegaSlot);
+        var mega = Boxes(TableGames.Get<MegaSlotClient>().HallTiles[0]);
         Assert.Equal((new Vector3(8, 10, 5), new Vector3(0, -1, 0)), (mega.Trigger, mega.TriggerCentre));
-        // A name with no row (the friend room) and no name at all keep the solid box only, and no tile.
-        foreach (var name in new[] { CasinoBgViewAbstract.BtnMachineFriendRoom, "" })
-        {
-            var t = Table("t");
-            bg.AddMachineColliderComponent(t, name);
-            Assert.Single(t.GetComponents<BoxCollider>());
-            Assert.Null(t.GetComponent<CasinoMachineView>());
-        }
-        Assert.Equal(6, bg.casino3dObjectViews.Count);
+        // A tile that says nothing of its shape, as a new game's by default: the mesh's box, a trigger twice it.
+        Assert.Equal(
+            (new Vector3(2, 1, 2), new Vector3(4, 2, 4)),
+            Pair(Boxes(new HallTile(HallTile.Named("t"), "BtnMachineAnother")))
+        );
+        // No tile at all (the friend room's table): the solid box only.
+        var friend = Table("t");
+        bg.AddMachineColliderComponent(friend, null);
+        Assert.Single(friend.GetComponents<BoxCollider>());
+        Assert.Null(friend.GetComponent<CasinoMachineView>());
+        Assert.Equal(7, bg.casino3dObjectViews.Count);
     }
 
     private static (Vector3, Vector3) Pair((Vector3 Solid, Vector3 Trigger, Vector3 _) b) => (b.Solid, b.Trigger);

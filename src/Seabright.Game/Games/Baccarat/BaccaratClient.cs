@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
 using Seabright.Game.App;
 using Seabright.Game.Hall.Lobby;
@@ -30,8 +31,11 @@ internal sealed class BaccaratClient : TableGameClient
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.BaccaratRow;
 
-    public override string HallButton => CasinoBgViewAbstract.BtnMachineBakara;
+    /// <summary>The button the game's pieces in the hall answer to.</summary>
+    public const string HallButtonName = "BtnMachineBakara";
+
+    public override string HallButton => HallButtonName;
 
     public override IReadOnlyList<HallTile> HallTiles { get; } =
-    [new(new Regex("^bakara_"), CasinoBgViewAbstract.BtnMachineBakara)];
+    [new(new Regex("^bakara_"), HallButtonName) { Solid = _ => new Vector3(3, 2, 2) }];
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
 using Seabright.Game.App;
 using Seabright.Game.Hall.Lobby;
@@ -42,11 +43,14 @@ internal sealed class BlackjackClient : TableGameClient
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.BlackjackRow;
 
-    public override string HallButton => CasinoBgViewAbstract.BtnMachineBlackjack;
+    /// <summary>The button the game's pieces in the hall answer to.</summary>
+    public const string HallButtonName = "BtnMachineBlackjack";
+
+    public override string HallButton => HallButtonName;
 
     public override IReadOnlyList<HallTile> HallTiles { get; } =
     [
-        new(new Regex("^lambert70"), CasinoBgViewAbstract.BtnMachineBlackjack),
-        new(new Regex("^bk_"), CasinoBgViewAbstract.BtnMachineBlackjack),
+        new(new Regex("^lambert70"), HallButtonName) { Solid = _ => new Vector3(3, 2, 2) },
+        new(new Regex("^bk_"), HallButtonName) { Solid = _ => new Vector3(3, 2, 2) },
     ];
 }

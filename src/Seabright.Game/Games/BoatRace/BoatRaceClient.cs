@@ -18,15 +18,19 @@ internal sealed class BoatRaceClient : TableGameClient
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.BoatRaceRow;
 
-    public override string HallButton => CasinoBgViewAbstract.BtnBoatRace;
+    /// <summary>The button the game's pieces in the hall answer to.</summary>
+    public const string HallButtonName = "BtnBoatRace";
+
+    public override string HallButton => HallButtonName;
 
     public override IReadOnlyList<HallTile> HallTiles { get; } =
     [
-        new(
-            new Regex("^ticket_entrance_open_collider"),
-            CasinoBgViewAbstract.BtnBoatRace,
-            Vector3.Zero,
-            new Vector3(3, 1.5f, 5.5f)
-        ),
+        // The booth's box stands low and forward; its trigger keeps the mesh's centre.
+        new(new Regex("^ticket_entrance_open_collider"), HallButtonName, Vector3.Zero, new Vector3(3, 1.5f, 5.5f))
+        {
+            Solid = _ => new Vector3(6, 3, 3.5f),
+            SolidCentre = new Vector3(0, -2, 1),
+            TriggerScale = 1f,
+        },
     ];
 }

@@ -27,8 +27,10 @@ internal sealed class DaifugoClient : TableGameClient
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.DaifugoRow;
 
-    public override string HallButton => CasinoBgViewAbstract.BtnMachineDaifugo;
+    /// <summary>The button the game's pieces in the hall answer to.</summary>
+    public const string HallButtonName = "BtnMachineDaifugo";
 
-    public override IReadOnlyList<HallTile> HallTiles { get; } =
-    [new(new Regex("^daifugo_"), CasinoBgViewAbstract.BtnMachineDaifugo)];
+    public override string HallButton => HallButtonName;
+
+    public override IReadOnlyList<HallTile> HallTiles { get; } = [new(new Regex("^daifugo_"), HallButtonName)];
 }

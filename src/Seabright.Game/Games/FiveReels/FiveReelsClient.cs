@@ -22,7 +22,10 @@ internal sealed class FiveReelsClient : TableGameClient
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.FiveReelsRow;
 
     /// <summary>The five-reel machine has a button of the hall's but no piece of its own in the hall model.</summary>
-    public override string HallButton => CasinoBgViewAbstract.BtnMachineFiveReels;
+    /// <summary>The button the game's pieces in the hall answer to.</summary>
+    public const string HallButtonName = "BtnMachineFiveReels";
+
+    public override string HallButton => HallButtonName;
 
     public override IReadOnlyList<HallTile> HallTiles => [];
 }

@@ -20,8 +20,18 @@ internal sealed class MegaSlotClient : TableGameClient
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.MegaSlotRow;
 
-    public override string HallButton => CasinoBgViewAbstract.BtnMachineMegaSlot;
+    /// <summary>The button the game's pieces in the hall answer to.</summary>
+    public const string HallButtonName = "BtnMachineMegaSlot";
+
+    public override string HallButton => HallButtonName;
 
     public override IReadOnlyList<HallTile> HallTiles { get; } =
-    [new(new Regex("^ms_table"), CasinoBgViewAbstract.BtnMachineMegaSlot, new Vector3(-25, -10, 0))];
+    [
+        new(new Regex("^ms_table"), HallButtonName, new Vector3(-25, -10, 0))
+        {
+            Solid = _ => new Vector3(8, 10, 5),
+            TriggerScale = 1f,
+            TriggerCentre = new Vector3(0, -1, 0),
+        },
+    ];
 }

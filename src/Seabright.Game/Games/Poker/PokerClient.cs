@@ -19,8 +19,10 @@ internal sealed class PokerClient : TableGameClient
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.PokerRow;
 
-    public override string HallButton => CasinoBgViewAbstract.BtnMachinePoker;
+    /// <summary>The button the game's pieces in the hall answer to.</summary>
+    public const string HallButtonName = "BtnMachinePoker";
 
-    public override IReadOnlyList<HallTile> HallTiles { get; } =
-    [new(new Regex("^po_"), CasinoBgViewAbstract.BtnMachinePoker)];
+    public override string HallButton => HallButtonName;
+
+    public override IReadOnlyList<HallTile> HallTiles { get; } = [new(new Regex("^po_"), HallButtonName)];
 }

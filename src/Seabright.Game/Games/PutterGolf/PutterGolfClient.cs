@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
 using Seabright.Game.App;
 using Seabright.Game.Hall.Lobby;
@@ -23,8 +24,17 @@ internal sealed class PutterGolfClient : TableGameClient
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.PutterGolfRow;
 
-    public override string HallButton => CasinoBgViewAbstract.BtnMachineGolf;
+    /// <summary>The button the game's pieces in the hall answer to.</summary>
+    public const string HallButtonName = "BtnMachineGolf";
+
+    public override string HallButton => HallButtonName;
 
     public override IReadOnlyList<HallTile> HallTiles { get; } =
-    [new(new Regex("^golf_BG_v001_lambert71"), CasinoBgViewAbstract.BtnMachineGolf)];
+    [
+        new(new Regex("^golf_BG_v001_lambert71"), HallButtonName)
+        {
+            Solid = _ => new Vector3(16, 5, 7),
+            TriggerScale = 1.2f,
+        },
+    ];
 }

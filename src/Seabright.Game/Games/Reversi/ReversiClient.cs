@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
 using Seabright.Game.App;
 using Seabright.Game.Hall.Lobby;
@@ -18,8 +19,11 @@ internal sealed class ReversiClient : TableGameClient
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.ReversiRow;
 
-    public override string HallButton => CasinoBgViewAbstract.BtnMachineReversi;
+    /// <summary>The button the game's pieces in the hall answer to.</summary>
+    public const string HallButtonName = "BtnMachineReversi";
+
+    public override string HallButton => HallButtonName;
 
     public override IReadOnlyList<HallTile> HallTiles { get; } =
-    [new(new Regex("^lambert53"), CasinoBgViewAbstract.BtnMachineReversi)];
+    [new(new Regex("^lambert53"), HallButtonName) { Solid = _ => new Vector3(5, 5, 3.5f), TriggerScale = 1.3f }];
 }

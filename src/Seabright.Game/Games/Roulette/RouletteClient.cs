@@ -31,8 +31,10 @@ internal sealed class RouletteClient : TableGameClient
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.RouletteRow;
 
-    public override string HallButton => CasinoBgViewAbstract.BtnMachineRoulette;
+    /// <summary>The button the game's pieces in the hall answer to.</summary>
+    public const string HallButtonName = "BtnMachineRoulette";
 
-    public override IReadOnlyList<HallTile> HallTiles { get; } =
-    [new(new Regex("^ru_"), CasinoBgViewAbstract.BtnMachineRoulette)];
+    public override string HallButton => HallButtonName;
+
+    public override IReadOnlyList<HallTile> HallTiles { get; } = [new(new Regex("^ru_"), HallButtonName)];
 }

@@ -23,16 +23,27 @@ internal sealed class SicBoClient : TableGameClient
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.SicBoRow;
 
-    public override string HallButton => CasinoBgViewAbstract.BtnMachineSicBo;
+    /// <summary>The button the game's pieces in the hall answer to.</summary>
+    public const string HallButtonName = "BtnMachineSicBo";
+
+    public override string HallButton => HallButtonName;
 
     public override IReadOnlyList<HallTile> HallTiles { get; } =
     [
-        new(
-            new Regex("^daisyo_dragon_mat"),
-            CasinoBgViewAbstract.BtnMachineSicBo,
-            new Vector3(-50, -15, 70),
-            Vector3.Zero,
-            true
-        ),
+        // The dragon's mat in the casino hall: a wide square the figure walks round, the tile showing close by.
+        new(new Regex("^daisyo_dragon_mat"), HallButtonName, new Vector3(-50, -15, 70), Vector3.Zero)
+        {
+            Solid = mesh => new Vector3(4, mesh.Y, 4),
+            TriggerScale = 1.2f,
+            ShowsVip = false,
+        },
     ];
+
+    /// <summary>The dragon as a lobby other than the casino hall shows it: a thin post, its tile showing from afar.</summary>
+    public static HallTile LobbyTile { get; } =
+        new(new Regex("^daisyo_dragon_mat"), HallButtonName)
+        {
+            Solid = mesh => new Vector3(0.3f, mesh.Y, 0.3f),
+            TriggerScale = 5f,
+        };
 }

@@ -29,7 +29,13 @@ internal sealed class SlotClient : TableGameClient
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.SlotRow;
 
-    public override string HallButton => CasinoBgViewAbstract.BtnMachineSlot;
+    /// <summary>The button the game's pieces in the hall answer to.</summary>
+    public const string HallButtonName = "BtnMachineSlot";
+
+    public override string HallButton => HallButtonName;
+
+    /// <summary>A machine's trigger: half again its box, so the tile shows a step in front of it.</summary>
+    public const float SlotTriggerScale = 1.5f;
 
     public override IReadOnlyList<HallTile> HallTiles { get; } =
     [
@@ -38,7 +44,10 @@ internal sealed class SlotClient : TableGameClient
                 "^surotto_siro03_surotto_siro_kobetu_tes_pasted__polySurface34SG1|^surotto_03_surotto_kobetu1_lambert47",
                 RegexOptions.CultureInvariant
             ),
-            CasinoBgViewAbstract.BtnMachineSlot
-        ),
+            HallButtonName
+        )
+        {
+            TriggerScale = SlotTriggerScale,
+        },
     ];
 }

@@ -23,8 +23,10 @@ internal sealed class TexasHoldEmClient : TableGameClient
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.TexasHoldEmRow;
 
-    public override string HallButton => CasinoBgViewAbstract.BtnMachineTexasHoldEm;
+    /// <summary>The button the game's pieces in the hall answer to.</summary>
+    public const string HallButtonName = "BtnMachineTexasHoldEm";
 
-    public override IReadOnlyList<HallTile> HallTiles { get; } =
-    [new(new Regex("^texas_"), CasinoBgViewAbstract.BtnMachineTexasHoldEm)];
+    public override string HallButton => HallButtonName;
+
+    public override IReadOnlyList<HallTile> HallTiles { get; } = [new(new Regex("^texas_"), HallButtonName)];
 }

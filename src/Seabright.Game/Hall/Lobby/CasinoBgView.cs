@@ -111,6 +111,14 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
         "sul_GP2",
     ];
 
+    // The VIP door's tile, its icon up and to the left of the door.
+    private static readonly HallTile s_vipDoor = new(
+        HallTile.Named("door"),
+        BtnMachineVip,
+        new Vector3(-40, -20, 60),
+        new Vector3(-2, 0, 2)
+    );
+
     // The games' tiles, as their descriptors name them.
     private static readonly HallTile[] s_tables = [.. Games.TableGames.All.SelectMany(g => g.HallTiles)];
 
@@ -258,9 +266,12 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
                 {
                     AddMachineColliderComponent(
                         chara.GameObject,
-                        buttons[i],
-                        new Vector3(0, 4.5f, 0),
-                        new Vector3(0.5f, 0, 0.5f)
+                        new HallTile(
+                            HallTile.Named(chara.GameObject.Name),
+                            buttons[i],
+                            new Vector3(0, 4.5f, 0),
+                            new Vector3(0.5f, 0, 0.5f)
+                        )
                     );
                     m_topRankCharaPoses.Add(chara);
                     chara.Parent!.GameObject.SetActive(false);
@@ -374,12 +385,7 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
             }
             else if (name == "door")
             {
-                AddMachineColliderComponent(
-                    t.GameObject,
-                    BtnMachineVip,
-                    new Vector3(-40, -20, 60),
-                    new Vector3(-2, 0, 2)
-                );
+                AddMachineColliderComponent(t.GameObject, s_vipDoor);
                 // The door itself answers a tap by its button's name, as its tile does, as the cashier's counter and the monitors do theirs.
                 if (t.GameObject.GetComponent<UI.Buttons.Button>() is null)
                     t.GameObject.AddComponent<UI.Buttons.Button>().SetBtnName(BtnMachineVip);
@@ -388,13 +394,7 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
                 foreach (var row in s_tables)
                     if (row.Pattern.IsMatch(name))
                     {
-                        AddMachineColliderComponent(
-                            t.GameObject,
-                            row.Button,
-                            row.Offset,
-                            row.TriggerOffset,
-                            row.IsCasino
-                        );
+                        AddMachineColliderComponent(t.GameObject, row);
                         break;
                     }
         }

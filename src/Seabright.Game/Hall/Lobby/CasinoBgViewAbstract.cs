@@ -19,31 +19,13 @@ public abstract class CasinoBgViewAbstract : Component
 {
     public const int DROP_CHIP_MAX = 20;
     public const float CULLING_OBJECT_3DOBJ_DISTANCE = 30f;
-    public const float OBJ_GOLF_TRIGER_COLLIDER_SCALE = 1.2f;
-    public const float OBJ_REVERSI_TRIGER_COLLIDER_SCALE = 1.3f;
-    public const float OBJ_SLOT_TRIGER_COLLIDER_SCALE = 1.5f;
-    public const float OBJ_3D_TRIGER_COLLIDER_SCALE = 2.0f;
-    public const float OBJ_SICBO_TRIGER_COLLIDER_SCALE = 5.0f;
-    public const float OBJ_SICBO_TRIGER_COLLIDER_SCALE_CASINO = 1.2f;
 
-    public const string BtnMachineBlackjack = "BtnMachineBlackjack";
-    public const string BtnMachineRoulette = "BtnMachineRoulette";
-    public const string BtnMachineSlot = "BtnMachineSlot";
-    public const string BtnMachineBakara = "BtnMachineBakara";
-    public const string BtnMachinePoker = "BtnMachinePoker";
-    public const string BtnMachineReversi = "BtnMachineReversi";
-    public const string BtnMachineGolf = "BtnMachineGolf";
-    public const string BtnMachineTexasHoldEm = "BtnMachineTexasHoldEm";
+    // The hall's own pieces; each game's button is its descriptor's (TableGameClient.HallButton).
     public const string BtnMachineStatueGold = "BtnMachineStatueGold";
     public const string BtnMachineStatueSilver = "BtnMachineStatueSilver";
     public const string BtnMachineStatueBronze = "BtnMachineStatueBronze";
     public const string BtnMachineVip = "BtnMachineVip";
-    public const string BtnMachineFiveReels = "BtnMachineFiveReels";
     public const string BtnMachineFriendRoom = "BtnMachineFriendRoom";
-    public const string BtnMachineDaifugo = "BtnMachineDaifugo";
-    public const string BtnMachineSicBo = "BtnMachineSicBo";
-    public const string BtnMachineMegaSlot = "BtnMachineMegaSlot";
-    public const string BtnBoatRace = "BtnBoatRace";
 
     /// <summary>A registered object and how far ahead of the camera it stays shown.</summary>
     public sealed class CullingInfo(Transform obj, float distance)
@@ -183,79 +165,32 @@ public abstract class CasinoBgViewAbstract : Component
         m_casino3dObjectViews.Add(view);
     }
 
-    public void AddMachineColliderComponent(
-        GameObject target,
-        string? btnName,
-        Vector3? offset = null,
-        Vector3? triggerSizeOffset = null,
-        bool isCasino = false
-    )
+    /// <summary>
+    /// Makes a model object tappable as a tile: a solid box the figure cannot walk through, and for a tile a trigger
+    /// round it inside which the tile's icon shows. Without a tile the object gets the solid box alone.
+    /// </summary>
+    public void AddMachineColliderComponent(GameObject target, HallTile? tile)
     {
         target.Layer = LobbyLayers.Tap;
         var solid = target.AddComponent<BoxCollider>();
-        var type = MachineNameToType(btnName);
-        if (string.IsNullOrEmpty(btnName))
+        if (tile is null || string.IsNullOrEmpty(tile.Button))
             return;
-        var meshSize = solid.Size;
-        float scale;
-        Vector3? triggerCentre = null;
-        switch (btnName)
-        {
-            case BtnMachineBakara:
-            case BtnMachineBlackjack:
-                solid.Size = new Vector3(3, 2, 2);
-                scale = OBJ_3D_TRIGER_COLLIDER_SCALE;
-                break;
-            case BtnMachinePoker:
-            case BtnMachineRoulette:
-            case BtnMachineVip:
-            case BtnMachineStatueGold:
-            case BtnMachineStatueSilver:
-            case BtnMachineStatueBronze:
-            case BtnMachineTexasHoldEm:
-            case BtnMachineDaifugo:
-                scale = OBJ_3D_TRIGER_COLLIDER_SCALE;
-                break;
-            case BtnMachineSlot:
-            case BtnMachineFiveReels:
-                scale = OBJ_SLOT_TRIGER_COLLIDER_SCALE;
-                break;
-            case BtnMachineReversi:
-                solid.Size = new Vector3(5, 5, 3.5f);
-                scale = OBJ_REVERSI_TRIGER_COLLIDER_SCALE;
-                break;
-            case BtnMachineGolf:
-                solid.Size = new Vector3(16, 5, 7);
-                scale = OBJ_GOLF_TRIGER_COLLIDER_SCALE;
-                break;
-            case BtnMachineSicBo:
-                solid.Size = isCasino ? new Vector3(4, meshSize.Y, 4) : new Vector3(0.3f, meshSize.Y, 0.3f);
-                scale = isCasino ? OBJ_SICBO_TRIGER_COLLIDER_SCALE_CASINO : OBJ_SICBO_TRIGER_COLLIDER_SCALE;
-                break;
-            case BtnBoatRace:
-                solid.Center = new Vector3(0, -2, 1);
-                solid.Size = new Vector3(6, 3, 3.5f);
-                scale = 1f;
-                break;
-            case BtnMachineMegaSlot:
-                solid.Size = new Vector3(8, 10, 5);
-                scale = 1f;
-                triggerCentre = new Vector3(0, -1, 0);
-                break;
-            default:
-                return;
-        }
+        var type = MachineNameToType(tile.Button);
+        if (tile.Solid is { } size)
+            solid.Size = size(solid.Size);
+        if (tile.SolidCentre is { } solidCentre)
+            solid.Center = solidCentre;
         var trigger = target.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        // A new box is centred on the mesh; only the boat race's solid box moved, and its trigger keeps the mesh centre.
-        if (triggerCentre is { } centre)
+        // A new box is centred on the mesh; a solid box that moved leaves its trigger there unless the tile says.
+        if (tile.TriggerCentre is { } centre)
             trigger.Center = centre;
-        trigger.Size = solid.Size * scale + (triggerSizeOffset ?? Vector3.Zero);
+        trigger.Size = solid.Size * tile.TriggerScale + (tile.TriggerOffset ?? Vector3.Zero);
         bool isVip = false;
         if (ServerDataManager.I?.onlineGameList.FirstOrDefault(g => g.type == type) is { } game)
-            isVip = game.isVip && !isCasino;
+            isVip = game.isVip && tile.ShowsVip;
         var view = target.AddComponent<CasinoMachineView>();
-        view.Init(m_camera2d, m_rayCamera, type, btnName, target.Transform, isVip, offset);
+        view.Init(m_camera2d, m_rayCamera, type, tile.Button, target.Transform, isVip, tile.Offset);
         m_casino3dObjectViews.Add(view);
     }
 

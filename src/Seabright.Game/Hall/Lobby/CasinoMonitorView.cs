@@ -6,6 +6,7 @@ using Seabright.Engine.Scene;
 using Seabright.Game.Assets;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Resources;
+using Seabright.Game.Games;
 using Seabright.Game.Online.Room;
 using Seabright.Game.UI.Buttons;
 
@@ -27,21 +28,6 @@ public sealed partial class CasinoMonitorView : Component
 
     /// <summary>Pictures of programmes 0 to 3.</summary>
     public static readonly int[] textureTableNum = [3, 4, 4, 4];
-
-    /// <summary>Button names of game types 1 to 10.</summary>
-    public static readonly string[] m_btnTable =
-    [
-        CasinoBgViewAbstract.BtnMachineRoulette,
-        CasinoBgViewAbstract.BtnMachinePoker,
-        CasinoBgViewAbstract.BtnMachineSlot,
-        CasinoBgViewAbstract.BtnMachineBakara,
-        CasinoBgViewAbstract.BtnMachineReversi,
-        CasinoBgViewAbstract.BtnMachineGolf,
-        CasinoBgViewAbstract.BtnMachineBlackjack,
-        CasinoBgViewAbstract.BtnMachineTexasHoldEm,
-        CasinoBgViewAbstract.BtnMachineFiveReels,
-        CasinoBgViewAbstract.BtnMachineDaifugo,
-    ];
 
     private GameObject? m_monitor;
     private readonly Dictionary<int, Texture> m_textureList = [];
@@ -211,8 +197,8 @@ public sealed partial class CasinoMonitorView : Component
         if (m_monitor is null)
             return;
         var button = m_monitor.GetComponent<Button>() ?? m_monitor.AddComponent<Button>();
-        int index = Math.Clamp((int)type - 1, 0, m_btnTable.Length - 1);
-        button.SetBtnName(m_btnTable[index] + "_" + no);
+        // The monitor answers as its game's tiles do, with its number.
+        button.SetBtnName((TableGames.Of(type)?.HallButton ?? TableGames.All[0].HallButton) + "_" + no);
         if (m_monitor.GetComponent<BoxCollider>() is null)
         {
             // Taps meet the button's own object: a box round the frame.

@@ -53,7 +53,12 @@ public sealed class HallArrivalTests : EngineTest
         var bg = new GameObject("bg").AddComponent<CasinoBgView>();
         m_hall.m_casinoBgView = bg;
         var table = new GameObject("blackjack");
-        bg.AddMachineMachineViewComponent(table, CasinoBgViewAbstract.BtnMachineBlackjack, true, 0);
+        bg.AddMachineMachineViewComponent(
+            table,
+            Seabright.Game.Games.Blackjack.BlackjackClient.HallButtonName,
+            true,
+            0
+        );
         var machine = table.GetComponent<CasinoMachineView>()!;
         // The player stands by the table as the hall comes up: its tile shows with the plays the last summary left.
         machine.SetIconActive(true);
