@@ -6,7 +6,7 @@ using Seabright.Game.Games.Slot;
 using Seabright.Game.Net;
 using Seabright.Server.Rooms.Tables;
 using Seabright.Tests.Journeys.Boot;
-using BonusState = Seabright.Game.Games.MegaSlot.MegaBonusView.State;
+using BonusState = Seabright.Game.Games.MegaSlot.MegaBonusView.eState;
 using SpinState = Seabright.Game.Games.MegaSlot.OnlineMegaSlotController.SpinState;
 
 namespace Seabright.Tests.Journeys.Tables;

@@ -28,6 +28,32 @@ public static class MegaSlotArt
 
     public static string Gear(int rank) => "GearBig_" + Math.Clamp(rank, 1, 4).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>"GearMini_{rank}_{name}": a small gear of the rank's metal, one look for each of the four small gears.</summary>
+    public static string MiniGear(int rank, string name) =>
+        "GearMini_" + Math.Clamp(rank, 1, 4).ToString(CultureInfo.InvariantCulture) + "_" + name;
+
+    /// <summary>"contents_{N}_{rank}": a prize cell's background on a ring of N, gold for the best prizes down to pale sea.</summary>
+    public static string ContentsCell(int cells, int rank) =>
+        "contents_"
+        + cells.ToString(CultureInfo.InvariantCulture)
+        + "_"
+        + Math.Clamp(rank, 1, 8).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"chip_{rank}": a chip prize's picture, its stack higher the better the prize.</summary>
+    public static string ChipPrize(int rank) => "chip_" + Math.Clamp(rank, 1, 8).ToString(CultureInfo.InvariantCulture);
+
+    private static readonly string[] s_cellColors =
+    [
+        "#ffd84a",
+        "#ffb0d8",
+        "#b8f0ff",
+        "#c8ffd0",
+        "#ffffff",
+        "#ffffff",
+        "#ffffff",
+        "#ffffff",
+    ];
+
     private static readonly string[] s_gearColors = ["#b87333", "#c9d1dc", "#ffc928", "#7fffe0"];
 
     private static List<KitArt.Art> Define()
@@ -54,11 +80,33 @@ public static class MegaSlotArt
             new("ms_cell", 64, 64, new Vector4(20), Cell),
             new("ms_ring", 256, 256, Vector4.Zero, Ring),
         };
+        list.Add(new("screw", 32, 32, Vector4.Zero, Screw));
+        list.Add(new("ms_ray", 32, 256, Vector4.Zero, Ray));
+        list.Add(new("ms_frame", 64, 64, new Vector4(22), Frame));
+        list.Add(new("UnlockFrame", 96, 96, new Vector4(40), c => Plate(c, 96, 96, "#1a8aa0", "#0a3a5a", "#ffd84a")));
+        list.Add(new("UnlockRibbon", 128, 48, new Vector4(30, 0, 30, 0), Ribbon));
+        list.Add(new("UnlockValueBg", 64, 32, new Vector4(16, 0, 16, 0), c => Plate(c, 64, 32, "#0a2a48", "#04121f", "#7fffe0")));
         for (var r = 1; r <= 4; r++)
         {
             var color = s_gearColors[r - 1];
             list.Add(new(Gear(r), 256, 256, Vector4.Zero, c => GearPaint(c, color)));
+            foreach (var (name, teeth) in new[] { ("A", 10), ("B", 8), ("C", 12), ("D", 7) })
+            {
+                var n = teeth;
+                list.Add(new(MiniGear(r, name), 128, 128, Vector4.Zero, c => MiniGearPaint(c, color, n)));
+            }
         }
+        for (var r = 1; r <= 8; r++)
+        {
+            var color = s_cellColors[r - 1];
+            list.Add(new(ContentsCell(8, r), 64, 64, new Vector4(20), c => PrizeCell(c, color)));
+            var stack = 9 - r;
+            list.Add(new(ChipPrize(r), 64, 64, Vector4.Zero, c => ChipStack(c, Math.Clamp(stack / 2 + 1, 1, 4))));
+        }
+        // The reward types' pictures on the ring of six: money's coins, the chips, gold's gem.
+        list.Add(new("category_6_6", 64, 64, Vector4.Zero, Coins));
+        list.Add(new("category_6_7", 64, 64, Vector4.Zero, c => ChipStack(c, 3)));
+        list.Add(new("category_6_9", 64, 64, Vector4.Zero, Gem));
         return list;
     }
 
@@ -311,5 +359,146 @@ public static class MegaSlotArt
             c.DrawCircle(128, 128, 96, p);
         using (var p = Stroke(Sk(color), 4f))
             c.DrawCircle(128, 128, 96, p);
+    }
+
+    private static void Screw(SKCanvas c)
+    {
+        using (var p = Gradient(2, 30, Color.Hex("#ffffff"), Color.Hex("#b8c4d0"), Color.Hex("#5a6470")))
+            c.DrawCircle(16, 16, 14, p);
+        using var s = Stroke(Sk("#3a4048"), 3f);
+        c.DrawLine(9, 9, 23, 23, s);
+        c.DrawLine(23, 9, 9, 23, s);
+    }
+
+    private static void Ray(SKCanvas c)
+    {
+        using var p = new SKPaint { IsAntialias = true };
+        p.Shader = SKShader.CreateLinearGradient(
+            new SKPoint(0, 0),
+            new SKPoint(32, 0),
+            [Sk("#ffffff", 0f), Sk("#ffffff", 0.9f), Sk("#ffffff", 0f)],
+            [0f, 0.5f, 1f],
+            SKShaderTileMode.Clamp
+        );
+        var b = new SKPathBuilder();
+        b.MoveTo(0, 0);
+        b.LineTo(32, 0);
+        b.LineTo(18, 128);
+        b.LineTo(32, 256);
+        b.LineTo(0, 256);
+        b.LineTo(14, 128);
+        b.Close();
+        c.DrawPath(b, p);
+    }
+
+    private static void Frame(SKCanvas c)
+    {
+        using (var p = Stroke(Sk("#ffffff"), 6f))
+            c.DrawRoundRect(new SKRect(4, 4, 60, 60), 16, 16, p);
+        using (var p = Stroke(Sk("#ffffff", 0.4f), 3f))
+            c.DrawRoundRect(new SKRect(10, 10, 54, 54), 12, 12, p);
+    }
+
+    private static void Plate(SKCanvas c, float w, float h, string top, string bottom, string edge)
+    {
+        using (var p = Gradient(0, h, Color.Hex(top), Color.Hex(bottom)))
+            RoundRect(c, 2, 2, w - 4, h - 4, Math.Min(14, h / 2 - 2), p);
+        using (var p = Stroke(Sk(edge), 4f))
+            c.DrawRoundRect(new SKRect(4, 4, w - 4, h - 4), Math.Min(12, h / 2 - 4), Math.Min(12, h / 2 - 4), p);
+    }
+
+    private static void Ribbon(SKCanvas c)
+    {
+        var b = new SKPathBuilder();
+        b.MoveTo(0, 6);
+        b.LineTo(128, 6);
+        b.LineTo(116, 24);
+        b.LineTo(128, 42);
+        b.LineTo(0, 42);
+        b.LineTo(12, 24);
+        b.Close();
+        using (var p = Gradient(6, 42, Color.Hex("#ff8a6a"), Color.Hex("#d62a3a"), Color.Hex("#8a1020")))
+            c.DrawPath(b, p);
+        using (var p = Stroke(Sk("#ffd84a"), 2f))
+            c.DrawPath(b, p);
+    }
+
+    private static void MiniGearPaint(SKCanvas c, string color, int teeth)
+    {
+        var b = new SKPathBuilder();
+        for (var i = 0; i < teeth * 2; i++)
+        {
+            var a0 = i * MathF.PI / teeth;
+            var a1 = a0 + MathF.PI / teeth;
+            var r = i % 2 == 0 ? 62f : 50f;
+            var x0 = 64 + MathF.Cos(a0) * r;
+            var y0 = 64 + MathF.Sin(a0) * r;
+            if (i == 0)
+                b.MoveTo(x0, y0);
+            else
+                b.LineTo(x0, y0);
+            b.LineTo(64 + MathF.Cos(a1) * r, 64 + MathF.Sin(a1) * r);
+        }
+        b.Close();
+        using (var p = Gradient(2, 126, Color.Hex("#ffffff"), Color.Hex(color), Color.Hex("#283038")))
+            c.DrawPath(b, p);
+        using (var p = Fill(Sk("#0a2a48", 0.9f)))
+            c.DrawCircle(64, 64, 18, p);
+        using (var p = Stroke(Sk(color), 3f))
+            c.DrawCircle(64, 64, 34, p);
+    }
+
+    private static void PrizeCell(SKCanvas c, string color)
+    {
+        using (var p = Gradient(0, 64, Color.Hex("#ffffff"), Color.Hex(color)))
+            RoundRect(c, 0, 0, 64, 64, 16, p);
+        using (var p = Stroke(Sk("#6a4a08"), 2f))
+            c.DrawRoundRect(new SKRect(1, 1, 63, 63), 16, 16, p);
+    }
+
+    private static void ChipStack(SKCanvas c, int chips)
+    {
+        for (var i = 0; i < chips; i++)
+        {
+            var x = 32 + (i % 2 == 0 ? -6 : 6) * (chips > 1 ? 1 : 0);
+            var y = 44 - i * 9;
+            using (var p = Fill(Sk("#d62a3a")))
+                c.DrawOval(new SKRect(x - 22, y - 9, x + 22, y + 9), p);
+            using (var p = Stroke(Sk("#ffffff"), 3f))
+            {
+                p.PathEffect = SKPathEffect.CreateDash([6, 6], 0);
+                c.DrawOval(new SKRect(x - 18, y - 6, x + 18, y + 6), p);
+            }
+        }
+    }
+
+    private static void Coins(SKCanvas c)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var y = 48 - i * 10;
+            using (var p = Gradient(y - 10, y + 10, Color.Hex("#fff3b0"), Color.Hex("#e0a020")))
+                c.DrawOval(new SKRect(12, y - 10, 52, y + 10), p);
+            using (var p = Stroke(Sk("#8a5a08"), 2f))
+                c.DrawOval(new SKRect(12, y - 10, 52, y + 10), p);
+        }
+    }
+
+    private static void Gem(SKCanvas c)
+    {
+        var b = new SKPathBuilder();
+        b.MoveTo(14, 24);
+        b.LineTo(24, 10);
+        b.LineTo(40, 10);
+        b.LineTo(50, 24);
+        b.LineTo(32, 56);
+        b.Close();
+        using (var p = Gradient(10, 56, Color.Hex("#b8f8ff"), Color.Hex("#30a8e8"), Color.Hex("#1050a0")))
+            c.DrawPath(b, p);
+        using (var p = Stroke(Sk("#ffffff", 0.8f), 2f))
+        {
+            c.DrawPath(b, p);
+            c.DrawLine(14, 24, 50, 24, p);
+        }
     }
 }

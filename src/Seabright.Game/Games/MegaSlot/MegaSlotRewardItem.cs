@@ -1,3 +1,4 @@
+using Seabright.Engine.Animation;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.UI.Kit;
@@ -51,12 +52,20 @@ public sealed class MegaSlotRewardItem
 /// <summary>The tuning of the Atlantis wheel and the reels' start after each pre-notice level.</summary>
 public sealed class MegaAnimation
 {
+    /// <summary>
+    /// The wheel's turn: up to <see cref="maxSpeed" /> (degrees a second) over <see cref="maxSpeedTime" /> by
+    /// <see cref="maxSpeedCurve" />, held for <see cref="waitTime" />, then down to <see cref="minSpeed" /> over
+    /// <see cref="minSpeedTime" />, <see cref="minSpeedCurve" /> giving the share of the drop.
+    /// </summary>
     public sealed class RotData
     {
         public float maxSpeed = 720f;
-        public float maxSpeedTime = 0.5f;
-        public float waitTime = 0.8f;
-        public float minSpeedTime = 2.4f;
+        public float maxSpeedTime = 0.6f;
+        public AnimationCurve maxSpeedCurve = AnimationCurve.Through([(0f, 0f), (0.5f, 0.35f), (1f, 1f)]);
+        public float waitTime = 0.9f;
+        public float minSpeed = 70f;
+        public float minSpeedTime = 2.2f;
+        public AnimationCurve minSpeedCurve = AnimationCurve.Through([(0f, 0f), (0.35f, 0.7f), (1f, 1f)]);
     }
 
     private readonly RotData m_RotData = new();

@@ -91,6 +91,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
     internal bool m_bonusResumed;
     internal MegaBonusView? m_MegaBonusView;
     internal readonly MegaAnimation m_Param = new();
+    internal string m_animAssetbundleLabel = "Sprites__OnlineMegaSlot__Anim";
 
     public OnlineMegaSlotController()
     {
@@ -209,7 +210,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
     {
         if (m_bonusParent is null)
             return;
-        m_MegaBonusView ??= MegaBonusView.Create(m_bonusParent, this);
+        m_MegaBonusView ??= CreateBonusView(m_bonusParent);
         m_MegaBonusView.Parse(response);
         m_Result = new SlotResult(response);
         m_bonusResumed = true;
@@ -219,6 +220,22 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
         EnableButtons(false);
         m_SpinState = SpinState.Regular;
         m_NextStateTime = (float)Time.Now + 0.5f;
+    }
+
+    /// <summary>
+    /// The bonus view, made on the first bonus and kept for every later one: it takes over the prize window and the
+    /// won cell's light, and ends by <see cref="OnEndAtlantis" />.
+    /// </summary>
+    private MegaBonusView CreateBonusView(GameObject parent)
+    {
+        var view = MegaBonusView.Create(parent);
+        view.Init("Sprites__OnlineMegaSlot__UI", m_animAssetbundleLabel, null, null, OnEndAtlantis, m_Param);
+        var stopCell = MegaBonusEffects.StopCell(Kit.Child(parent, "StopCellRoot", (150, -14)));
+        stopCell.AddComponent<Panel>().Depth = 51;
+        var get = MegaBonusGet.Create(parent);
+        view.AddEffect(MegaBonusView.eEffectType.Get, get.GameObject, false);
+        view.AddEffect(MegaBonusView.eEffectType.Stop, stopCell, false);
+        return view;
     }
 
     private static List<List<int>> ListOfLists(IDictionary<string, object?> response, string key) =>
@@ -318,7 +335,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
         {
             // Auto spin ends: the bonus view takes over once the reels stand.
             AutoSpinChange(false);
-            m_MegaBonusView ??= MegaBonusView.Create(m_bonusParent!, this);
+            m_MegaBonusView ??= CreateBonusView(m_bonusParent!);
             m_MegaBonusView.Parse(response);
         }
         else if (++m_spinsWithoutBonus % 8 == 0)
@@ -523,16 +540,12 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
     {
         foreach (var go in m_AtlantisVisibleObj)
             go.SetActive(!bPlay);
-        ChangeBackgroundAlpha(
-            bPlay ? kBgBonus
-            : Util.RandomWeight(50, 100) ? kBgShallow
-            : kBgDeep
-        );
+        ChangeBackgroundAlpha(bPlay ? kBgBonus : kBgShallow);
         if (bPlay)
-            SoundManager.I?.PlayBgm(Available(BgmId.M43), false, 1.2f);
+            SoundManager.I?.PlayBgm(Available(s_bgmIds[2]), false, 1.8f);
         else
         {
-            SoundManager.I?.PlayBgm(GetMainBgmId(), false, 1.2f);
+            SoundManager.I?.PlayBgm(Available(s_bgmIds[3]) is not BgmId.None and var env ? env : GetMainBgmId(), false, 1.8f);
             m_bBonus = false;
             if (!m_bonusResumed && m_MegaBonusView?.reward is { itemType: Reward.Type.Chip } chip)
                 m_chips += chip.amount;
@@ -576,7 +589,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
         var name = releasedButtonName;
         if (IsRegularView())
         {
-            m_MegaBonusView!.HandleTouch(name);
+            m_MegaBonusView!.HandleTouchEvent(name);
             return;
         }
         switch (name)

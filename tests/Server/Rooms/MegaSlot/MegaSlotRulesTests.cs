@@ -39,6 +39,8 @@ public sealed class MegaSlotRulesTests
             var bonus = MegaSlotRules.Bonus(random, 50, 7777);
             Assert.InRange(bonus.Rank, 1, 3);
             Assert.Equal(bonus.RewardNotice % 10, bonus.Rank);
+            // The tens give the rank the gear rises to, one above, or 0 for none.
+            Assert.Equal(bonus.RankUp ? bonus.Rank + 1 : 0, bonus.RewardNotice / 10);
             Assert.Contains(bonus.Reward, bonus.Items);
             Assert.All(bonus.Items, p => Assert.Equal(bonus.Reward.Type, p.Type));
             Assert.Contains(bonus.Reward.Type, bonus.ItemTypes);

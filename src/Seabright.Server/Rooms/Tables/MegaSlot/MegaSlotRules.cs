@@ -94,8 +94,8 @@ public sealed record MegaBonus(
     MegaPrize Reward
 )
 {
-    /// <summary>The reply's "rewardNotice": 10 × rank-up + rank.</summary>
-    public int RewardNotice => (RankUp ? 10 : 0) + Rank;
+    /// <summary>The reply's "rewardNotice": 10 × the rank it rises to between the two stops (0 for none) + the rank.</summary>
+    public int RewardNotice => (RankUp ? (Rank + 1) * 10 : 0) + Rank;
 }
 
 /// <summary>A spin's outcome: the stops, the paying lines, the chips won (line pays and a chip prize), the bonus and the pre-notice level.</summary>
