@@ -233,7 +233,15 @@ public sealed class MegaBonusView : Component
         for (var i = 0; i < minis.Length; i++)
         {
             var (name, x, y, size, factor) = minis[i];
-            var sprite = Kit.Sprite(stage, MegaSlotArt.Atlas, MegaSlotArt.MiniGear(1, name), (x, y), (size, size), null, name);
+            var sprite = Kit.Sprite(
+                stage,
+                MegaSlotArt.Atlas,
+                MegaSlotArt.MiniGear(1, name),
+                (x, y),
+                (size, size),
+                null,
+                name
+            );
             m_miniGears[i] = new tsGearInfo
             {
                 factor = factor,
@@ -288,7 +296,11 @@ public sealed class MegaBonusView : Component
         button.AddComponent<FiveReelsFx>().Pulse = 1.2f;
         m_sprArrow = Kit.Sprite(stage, MegaSlotArt.Atlas, "arrow", (0, ContentsRadius + 46), (54, 54), null, "Arrow");
         m_sprScrew = Kit.Sprite(stage, MegaSlotArt.Atlas, "screw", (0, ContentsRadius + 58), (18, 18), null, "Screw");
-        m_rankLabel = Kit.Text(stage, "", (0, -ContentsRadius - 52), 22, Color.Hex("#fff3b0"), Kit.Bold, TextAlign.Center, 260);
+        // The gear's rank on a plate of its own beside the wheel, above what the push asks.
+        var rank = Kit.Child(root, "Rank", (-370, 170));
+        Kit.Sprite(rank, KitArt.RoundName(22), (0, 0), (250, 56), new Color(0.02f, 0.2f, 0.3f, 0.85f), "Plate");
+        Kit.Sprite(rank, MegaSlotArt.Atlas, MegaSlotArt.MiniGear(1, "A"), (-94, 0), (44, 44), null, "Gear");
+        m_rankLabel = Kit.Text(rank, "", (20, 0), 24, Color.Hex("#fff3b0"), Kit.Bold, TextAlign.Center, 190);
         m_rankLabel.OutlineColor = Color.Hex("#0a3a5a");
         m_rankLabel.OutlineWidth = 4;
         var front = Kit.Child(root, "FrontEffects", (150, -14));
@@ -297,13 +309,29 @@ public sealed class MegaBonusView : Component
         m_UnlockPopupParent.AddComponent<Panel>().Depth = 54;
     }
 
-    private static tsPieceInfo Piece(GameObject ring, int i, float radius, (float W, float H) size, (float X, float Y) imageAt, int text)
+    private static tsPieceInfo Piece(
+        GameObject ring,
+        int i,
+        float radius,
+        (float W, float H) size,
+        (float X, float Y) imageAt,
+        int text
+    )
     {
         var pivot = Kit.Child(ring, "Cell" + i.ToString(CultureInfo.InvariantCulture), (0, 0));
         var cell = Kit.Child(pivot, "Face", (0, radius));
         var bg = Kit.Sprite(cell, MegaSlotArt.Atlas, "ms_cell", (0, 0), size, null, "Bg");
         var image = Kit.Sprite(cell, MegaSlotArt.Atlas, "ms_glow", imageAt, (40, 40), null, "Image");
-        var label = Kit.Text(cell, "", (0, -size.H / 2f + 13), text, KitColors.Night, Kit.Bold, TextAlign.Center, size.W);
+        var label = Kit.Text(
+            cell,
+            "",
+            (0, -size.H / 2f + 13),
+            text,
+            KitColors.Night,
+            Kit.Bold,
+            TextAlign.Center,
+            size.W
+        );
         pivot.SetActive(false);
         return new tsPieceInfo
         {
@@ -430,9 +458,17 @@ public sealed class MegaBonusView : Component
         if (!m_Effects.ContainsKey(eEffectType.CtoC))
             AddEffect(eEffectType.CtoC, MegaBonusEffects.CtoC(m_FrontEffectRoot), true);
         if (!m_Effects.ContainsKey(eEffectType.Chance))
-            AddEffect(eEffectType.Chance, MegaBonusEffects.Letter(m_FrontEffectRoot, "LetterChance", "MEGASLOT_CHANCE"), true);
+            AddEffect(
+                eEffectType.Chance,
+                MegaBonusEffects.Letter(m_FrontEffectRoot, "LetterChance", "MEGASLOT_CHANCE"),
+                true
+            );
         if (!m_Effects.ContainsKey(eEffectType.Start))
-            AddEffect(eEffectType.Start, MegaBonusEffects.Letter(m_FrontEffectRoot, "LetterStart", "MEGASLOT_START"), true);
+            AddEffect(
+                eEffectType.Start,
+                MegaBonusEffects.Letter(m_FrontEffectRoot, "LetterStart", "MEGASLOT_START"),
+                true
+            );
     }
 
     // Sectors of 360 div N degrees; cell i turned to the middle of its sector.
@@ -451,7 +487,11 @@ public sealed class MegaBonusView : Component
                 cell.obj?.SetActive(false);
                 continue;
             }
-            var name = "category_" + n.ToString(CultureInfo.InvariantCulture) + "_" + list[i].ToString(CultureInfo.InvariantCulture);
+            var name =
+                "category_"
+                + n.ToString(CultureInfo.InvariantCulture)
+                + "_"
+                + list[i].ToString(CultureInfo.InvariantCulture);
             SetPicture(cell.image, name, MegaSlotRewardItem.Icon((Reward.Type)list[i]), 40f);
             cell.label?.SetKey("REWARD_TYPE_NAME" + list[i].ToString(CultureInfo.InvariantCulture));
             if (list[i] == (int)m_Reward.itemType)
@@ -460,7 +500,11 @@ public sealed class MegaBonusView : Component
             cell.obj.SetActive(true);
         }
         var c = Choose(candidates);
-        (m_CategoryPerAngle, m_CategoryMinAngle, m_CategoryMaxAngle, m_CategoryTarAngle) = Window(m_categoryInfo, c, per);
+        (m_CategoryPerAngle, m_CategoryMinAngle, m_CategoryMaxAngle, m_CategoryTarAngle) = Window(
+            m_categoryInfo,
+            c,
+            per
+        );
     }
 
     private void _SetContentsSprite(List<IDictionary<string, object?>?> list)
@@ -487,7 +531,11 @@ public sealed class MegaBonusView : Component
             cell.obj.SetActive(true);
         }
         var c = Choose(candidates);
-        (m_ContentsPerAngle, m_ContentsMinAngle, m_ContentsMaxAngle, m_ContentsTarAngle) = Window(m_contentsInfo, c, per);
+        (m_ContentsPerAngle, m_ContentsMinAngle, m_ContentsMaxAngle, m_ContentsTarAngle) = Window(
+            m_contentsInfo,
+            c,
+            per
+        );
     }
 
     // One of the cells that hold the prize, at random; the first cell when none does.
@@ -600,7 +648,13 @@ public sealed class MegaBonusView : Component
             case eState.Category:
                 PushGroup(false);
                 StartRoutine(
-                    _Rotation(m_RotData, m_CategoryPerAngle, m_CategoryMinAngle, m_CategoryMaxAngle, m_CategoryTarAngle),
+                    _Rotation(
+                        m_RotData,
+                        m_CategoryPerAngle,
+                        m_CategoryMinAngle,
+                        m_CategoryMaxAngle,
+                        m_CategoryTarAngle
+                    ),
                     "_Rotation"
                 );
                 break;
@@ -619,7 +673,13 @@ public sealed class MegaBonusView : Component
             case eState.Contents:
                 PushGroup(false);
                 StartRoutine(
-                    _Rotation(m_RotData, m_ContentsPerAngle, m_ContentsMinAngle, m_ContentsMaxAngle, m_ContentsTarAngle),
+                    _Rotation(
+                        m_RotData,
+                        m_ContentsPerAngle,
+                        m_ContentsMinAngle,
+                        m_ContentsMaxAngle,
+                        m_ContentsTarAngle
+                    ),
                     "_Rotation"
                 );
                 break;
@@ -691,7 +751,13 @@ public sealed class MegaBonusView : Component
     }
 
     /// <summary>Spins the wheel up by its curve, holds it, slows it by its curve, then creeps to a random angle of the stop window and lights the won cell.</summary>
-    private IEnumerator _Rotation(MegaAnimation.RotData data, float perAngle, float minAngle, float maxAngle, float tarAngle)
+    private IEnumerator _Rotation(
+        MegaAnimation.RotData data,
+        float perAngle,
+        float minAngle,
+        float maxAngle,
+        float tarAngle
+    )
     {
         ShowEffect(eEffectType.Rot, true);
         var time = 0f;
@@ -712,7 +778,8 @@ public sealed class MegaBonusView : Component
         }
         for (time = 0f; time < data.minSpeedTime; time += Engine.Runtime.Time.DeltaTime)
         {
-            speed = data.maxSpeed - (data.maxSpeed - data.minSpeed) * data.minSpeedCurve.Evaluate(time / data.minSpeedTime);
+            speed =
+                data.maxSpeed - (data.maxSpeed - data.minSpeed) * data.minSpeedCurve.Evaluate(time / data.minSpeedTime);
             Turn(speed * Engine.Runtime.Time.DeltaTime, perAngle);
             yield return null;
         }
@@ -899,13 +966,39 @@ public static class MegaBonusEffects
     /// <summary>"BonusEffect_NN": the aura behind the wheel, its rays turning, in the rank's colour.</summary>
     public static GameObject BonusEffect(Transform parent, int rank)
     {
-        var go = Kit.Child(parent.GameObject, "BonusEffect_" + rank.ToString("D2", CultureInfo.InvariantCulture), (0, 0));
-        var glow = Kit.Sprite(go, MegaSlotArt.Atlas, "ms_glow", (0, 0), (720 + rank * 40, 720 + rank * 40), RankColor(rank) with { A = 0.55f }, "Aura");
+        var go = Kit.Child(
+            parent.GameObject,
+            "BonusEffect_" + rank.ToString("D2", CultureInfo.InvariantCulture),
+            (0, 0)
+        );
+        var glow = Kit.Sprite(
+            go,
+            MegaSlotArt.Atlas,
+            "ms_glow",
+            (0, 0),
+            (720 + rank * 40, 720 + rank * 40),
+            RankColor(rank) with
+            {
+                A = 0.55f,
+            },
+            "Aura"
+        );
         glow.GameObject.AddComponent<FiveReelsFx>().Pulse = 0.5f;
         var rays = Kit.Child(go, "Rays", (0, 0));
         for (var i = 0; i < 6 + rank * 2; i++)
         {
-            var ray = Kit.Sprite(rays, MegaSlotArt.Atlas, "ms_ray", (0, 0), (70, 620), RankColor(rank) with { A = 0.35f }, "Ray");
+            var ray = Kit.Sprite(
+                rays,
+                MegaSlotArt.Atlas,
+                "ms_ray",
+                (0, 0),
+                (70, 620),
+                RankColor(rank) with
+                {
+                    A = 0.35f,
+                },
+                "Ray"
+            );
             ray.Transform.LocalEulerAngles = new Vector3(0, 0, i * 180f / (6 + rank * 2));
         }
         rays.AddComponent<FiveReelsFx>().Spin = 8f + rank * 2f;
@@ -916,7 +1009,11 @@ public static class MegaBonusEffects
     /// <summary>"GearEffect_NN": the rim's light while the wheel turns, faster and brighter by rank.</summary>
     public static GameObject GearEffect(Transform parent, int rank)
     {
-        var go = Kit.Child(parent.GameObject, "GearEffect_" + rank.ToString("D2", CultureInfo.InvariantCulture), (0, 0));
+        var go = Kit.Child(
+            parent.GameObject,
+            "GearEffect_" + rank.ToString("D2", CultureInfo.InvariantCulture),
+            (0, 0)
+        );
         var rim = Kit.Child(go, "Rim", (0, 0));
         for (var i = 0; i < 3; i++)
         {
@@ -925,9 +1022,15 @@ public static class MegaBonusEffects
                 rim,
                 MegaSlotArt.Atlas,
                 "ms_glow",
-                (MathF.Sin(a) * (MegaBonusView.ContentsRadius + 24), MathF.Cos(a) * (MegaBonusView.ContentsRadius + 24)),
+                (
+                    MathF.Sin(a) * (MegaBonusView.ContentsRadius + 24),
+                    MathF.Cos(a) * (MegaBonusView.ContentsRadius + 24)
+                ),
                 (110, 110),
-                RankColor(rank) with { A = 0.9f },
+                RankColor(rank) with
+                {
+                    A = 0.9f,
+                },
                 "Spark"
             );
         }
@@ -940,7 +1043,15 @@ public static class MegaBonusEffects
     public static GameObject CtoC(Transform parent)
     {
         var go = Kit.Child(parent.GameObject, "CtoC", (0, 0));
-        var flash = Kit.Sprite(go, MegaSlotArt.Atlas, "ms_glow", (0, 0), (300, 300), new Color(1f, 1f, 0.9f, 0.9f), "Flash");
+        var flash = Kit.Sprite(
+            go,
+            MegaSlotArt.Atlas,
+            "ms_glow",
+            (0, 0),
+            (300, 300),
+            new Color(1f, 1f, 0.9f, 0.9f),
+            "Flash"
+        );
         var clip = go.AddComponent<MegaClip>();
         clip.Length = 2f;
         clip.Motion = t =>
@@ -956,7 +1067,15 @@ public static class MegaBonusEffects
     public static GameObject Letter(Transform parent, string name, string key)
     {
         var go = Kit.Child(parent.GameObject, name, (0, 0));
-        var glow = Kit.Sprite(go, MegaSlotArt.Atlas, "ms_glow", (0, 0), (640, 260), new Color(1f, 0.9f, 0.4f, 0.8f), "Glow");
+        var glow = Kit.Sprite(
+            go,
+            MegaSlotArt.Atlas,
+            "ms_glow",
+            (0, 0),
+            (640, 260),
+            new Color(1f, 0.9f, 0.4f, 0.8f),
+            "Glow"
+        );
         var word = Kit.Label(go, key, (0, 0), 78, Color.Hex("#fff3b0"), Kit.Bold, TextAlign.Center, 700, "Word");
         word.OutlineColor = Color.Hex("#7a3a00");
         word.OutlineWidth = 6;
@@ -1013,6 +1132,12 @@ public sealed class MegaBonusGet : Component
     public string? state { get; private set; }
 
     public bool IsLoaded => m_bLoaded;
+
+    internal FrameSprite? rewardImage => m_RewardImage;
+
+    internal AtlasSprite? kindIcon => m_kindIcon;
+
+    internal KitLabel? chipText => m_ChipText;
 
     public bool IsEnd => state is null || m_time >= 1.6f;
 
@@ -1080,7 +1205,17 @@ public sealed class MegaBonusGet : Component
         var type = (Reward.Type)(int)reward.itemType;
         FrameSprite? image = m_RewardImage;
         var known = Reward.CurrentCatalogue?.Has(type, reward.itemId) ?? false;
-        if (!known && type is not (Reward.Type.Money or Reward.Type.Chip or Reward.Type.Experience or Reward.Type.Gold or Reward.Type.ExtraChip))
+        if (
+            !known
+            && type
+                is not (
+                    Reward.Type.Money
+                    or Reward.Type.Chip
+                    or Reward.Type.Experience
+                    or Reward.Type.Gold
+                    or Reward.Type.ExtraChip
+                )
+        )
             image = null;
         else
             Util.GetRewardImage(ref image, type, reward.itemId, () => Loaded(image, reward.itemType));

@@ -85,7 +85,15 @@ public static class MegaSlotArt
         list.Add(new("ms_frame", 64, 64, new Vector4(22), Frame));
         list.Add(new("UnlockFrame", 96, 96, new Vector4(40), c => Plate(c, 96, 96, "#1a8aa0", "#0a3a5a", "#ffd84a")));
         list.Add(new("UnlockRibbon", 128, 48, new Vector4(30, 0, 30, 0), Ribbon));
-        list.Add(new("UnlockValueBg", 64, 32, new Vector4(16, 0, 16, 0), c => Plate(c, 64, 32, "#0a2a48", "#04121f", "#7fffe0")));
+        list.Add(
+            new(
+                "UnlockValueBg",
+                64,
+                32,
+                new Vector4(16, 0, 16, 0),
+                c => Plate(c, 64, 32, "#0a2a48", "#04121f", "#7fffe0")
+            )
+        );
         for (var r = 1; r <= 4; r++)
         {
             var color = s_gearColors[r - 1];

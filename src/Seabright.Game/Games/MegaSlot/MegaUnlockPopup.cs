@@ -49,7 +49,15 @@ public sealed class MegaUnlockPopup : Component
             "Unlock"
         );
         popup.m_UnlockLabel.OutlineColor = Color.Hex("#7a2a00");
-        popup.m_ValueBgImage = Kit.Sprite(root, MegaSlotArt.Atlas, "UnlockValueBg", (0, -118), (300, 64), null, "ValueBg");
+        popup.m_ValueBgImage = Kit.Sprite(
+            root,
+            MegaSlotArt.Atlas,
+            "UnlockValueBg",
+            (0, -118),
+            (300, 64),
+            null,
+            "ValueBg"
+        );
         Kit.Icon(root, KitIcons.Chip, (-110, -118), 40f);
         popup.m_ValueLabel = Kit.Text(root, "", (20, -118), 30, Color.Hex("#fff3b0"), Kit.Bold, TextAlign.Center, 220);
         popup.m_ValueLabel.OutlineColor = Color.Hex("#0a3a5a");
@@ -68,7 +76,11 @@ public sealed class MegaUnlockPopup : Component
         if (m_ValueBgImage != null)
             m_ValueBgImage.SpriteName = "UnlockValueBg";
         HallArt.Apply(m_TopImage, "machine_back1", null);
-        HallArt.Apply(m_BackImage, "machine_back2_" + iGameId.ToString(System.Globalization.CultureInfo.InvariantCulture), null);
+        HallArt.Apply(
+            m_BackImage,
+            "machine_back2_" + iGameId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            null
+        );
         var game = ServerDataManager.I?.onlineGameList.Find(g => g.id == iGameId);
         m_ValueLabel?.SetRaw(game is null ? "????" : Util.FormatNumber(game.GetSlotValue()));
         m_UnlockLabel?.SetKey("MEGASLOT_UNLOCK_MSG");

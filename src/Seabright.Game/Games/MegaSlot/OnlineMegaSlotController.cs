@@ -161,6 +161,12 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
     public override void OnLoaded(object? param)
     {
         base.OnLoaded(param);
+        // The ranking's prize button opens this machine's list of Atlantis prizes.
+        gameRankingView?.SetPrizeInfo(
+            "prize_btn",
+            "prize_bg",
+            kRewardListUrl + Math.Max(0, gameId).ToString(CultureInfo.InvariantCulture)
+        );
         m_chips = ServerDataManager.I?.user?.chip ?? 0;
         SendRequest(
             InfoPath,
@@ -545,7 +551,11 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
             SoundManager.I?.PlayBgm(Available(s_bgmIds[2]), false, 1.8f);
         else
         {
-            SoundManager.I?.PlayBgm(Available(s_bgmIds[3]) is not BgmId.None and var env ? env : GetMainBgmId(), false, 1.8f);
+            SoundManager.I?.PlayBgm(
+                Available(s_bgmIds[3]) is not BgmId.None and var env ? env : GetMainBgmId(),
+                false,
+                1.8f
+            );
             m_bBonus = false;
             if (!m_bonusResumed && m_MegaBonusView?.reward is { itemType: Reward.Type.Chip } chip)
                 m_chips += chip.amount;
@@ -563,6 +573,12 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
     {
         m_isAutoSpin = isAutoSpin;
         m_autoLight?.SetActive(isAutoSpin);
+        // Auto spin ended mid-spin (a bonus, short chips): the stop button gives way to the spin button at once.
+        if (!isAutoSpin && m_btnStop is { ActiveSelf: true })
+        {
+            m_btnStop.SetActive(false);
+            m_btnSpin?.SetActive(true);
+        }
     }
 
     public override WdgtGameResultPopup GetGameResultPopup()

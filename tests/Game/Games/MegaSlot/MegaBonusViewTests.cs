@@ -22,7 +22,13 @@ public sealed class MegaBonusViewTests : EngineTest
         };
 
     // A reply whose categories hold the prize's type only at the given cell, and whose prizes hold it only at another.
-    private static Dictionary<string, object?> Reply(int notice, int categories, int categoryCell, int prizes, int prizeCell)
+    private static Dictionary<string, object?> Reply(
+        int notice,
+        int categories,
+        int categoryCell,
+        int prizes,
+        int prizeCell
+    )
     {
         var types = Enumerable.Range(0, categories).Select(i => (object?)(i == categoryCell ? 9 : 6)).ToList();
         var items = Enumerable.Range(0, prizes).Select(i => (object?)Prize(9, 10 * (i + 1), i + 1)).ToList();
@@ -48,7 +54,13 @@ public sealed class MegaBonusViewTests : EngineTest
     [InlineData(6, 2, 60f, 186f, 234f)]
     [InlineData(7, 0, 51f, 314.1f, 354.9f)]
     [InlineData(8, 5, 45f, 94.5f, 130.5f)]
-    public void A_ring_s_stop_window_keeps_the_won_cell_under_the_pointer(int cells, int cell, float per, float min, float max)
+    public void A_ring_s_stop_window_keeps_the_won_cell_under_the_pointer(
+        int cells,
+        int cell,
+        float per,
+        float min,
+        float max
+    )
     {
         var view = View();
         view.Parse(Reply(1, cells, cell, cells, cell));
@@ -105,6 +117,32 @@ public sealed class MegaBonusViewTests : EngineTest
         Assert.True(ended, "the end action did not run while the view ended");
         Assert.False(view.IsOpen);
         Assert.False(view.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_prize_window_keeps_its_image_for_later_prizes_after_one_without_a_picture()
+    {
+        var get = MegaBonusGet.Create(new GameObject("Parent"));
+        var image = get.rewardImage;
+        Assert.NotNull(image);
+        foreach (var (type, amount) in new[] { (6, 5000), (9, 30), (7, 1200) })
+        {
+            get.Load(new MegaSlotRewardItem().Parse(Prize(type, amount, 2)));
+            Assert.True(get.IsLoaded);
+            Assert.Same(image, get.rewardImage);
+            get.Play();
+            Assert.Equal(type == 7 ? "atlantis_result_S" : "atlantis_result_L", get._GetAnimationName());
+            if (type != 7)
+            {
+                // No picture of its own: the image hides and the kind's icon shows in its place.
+                Assert.False(image!.GameObject.ActiveSelf);
+                Assert.True(get.kindIcon!.GameObject.ActiveSelf);
+                Assert.Equal(MegaSlotRewardItem.Icon((Seabright.Game.Net.Reward.Type)type), get.kindIcon.SpriteName);
+            }
+            else
+                Assert.Equal("1,200", get.chipText!.Text);
+            get.Stop();
+        }
     }
 
     private void Until(MegaBonusView view, State state)

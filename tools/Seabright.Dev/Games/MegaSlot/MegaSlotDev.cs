@@ -85,3 +85,31 @@ internal sealed class MegaSlotMachineScene : IBenchScene
         player.Run(DriveScript.Parse("tap AutoSpin\nwait 1"));
     }
 }
+
+/// <summary>
+/// The mega slot's Atlantis wheel turning, its busiest: both rings of cells, the gears turning with it, the aura's rays
+/// and the rim's light. The wheel is held at full speed for the measure (its hold made a minute long), so that every
+/// measured frame turns it.
+/// </summary>
+internal sealed class MegaSlotBonusScene : IBenchScene
+{
+    public string Name => "mega slot, bonus";
+
+    public int Order => 124;
+
+    public bool KeepsWorld => true;
+
+    public void Build()
+    {
+        var player = VeteranResortScene.GoOn().Player;
+        player.Run(DriveScript.Parse("megaslot-bonus 7"));
+        player.Run(VeteranResortScene.Arrival(TableGames.Get<MegaSlotClient>().Screen.ToString(), 12, 1201));
+        player.Run(DriveScript.Parse("until PushAtlantis"));
+        if (
+            Seabright.Game.App.CasinoApp.I?.m_currentController
+            is Seabright.Game.Games.MegaSlot.OnlineMegaSlotController mega
+        )
+            mega.m_Param.rotData.waitTime = 60f;
+        player.Run(DriveScript.Parse("tap PushAtlantis\nwait 1"));
+    }
+}
