@@ -167,4 +167,33 @@ public sealed class SlotReelTests : EngineTest
         button.Off();
         Assert.Equal([CasinoImageButton.State.On, CasinoImageButton.State.Off], changes);
     }
+
+    [Fact]
+    public void The_reel_light_sweeps_up_past_the_top_then_down_past_the_bottom_one_light_at_a_time()
+    {
+        var go = new GameObject("ReelEffect");
+        var template = new GameObject("Light");
+        template.Transform.SetParent(go.Transform, false);
+        template.Transform.LocalPosition = new Vector3(4, 0, -1);
+        template.SetActive(false);
+        var sweep = go.AddComponent<ReelEffect>();
+        sweep.InstanteObj = template;
+        var ys = new List<float>();
+        var upward = new List<bool>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            sweep.Step(1f);
+            var moving = sweep.UpEffectObj ?? sweep.DownEffectObj;
+            Assert.NotNull(moving);
+            // Only the sweeping light shows; the other waits hidden, and both keep the template's x and z.
+            Assert.Single(go.Transform.Children, c => c.GameObject != template && c.GameObject.ActiveSelf);
+            Assert.Equal((4f, -1f), (moving!.Transform.LocalPosition.X, moving.Transform.LocalPosition.Z));
+            ys.Add(moving.Transform.LocalPosition.Y);
+            upward.Add(sweep.UpEffectObj is not null);
+        }
+        Assert.All(ys, y => Assert.InRange(y, ReelEffect.downBorderPosition - 1, ReelEffect.topBorderPosition + 1));
+        // The sweeps take turns: each runs the whole way before the other starts from its end.
+        var turns = upward.Zip(upward.Skip(1)).Count(p => p.First != p.Second);
+        Assert.InRange(turns, 4, 6);
+    }
 }

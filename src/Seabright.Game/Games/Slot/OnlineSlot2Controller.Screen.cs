@@ -97,6 +97,8 @@ public partial class OnlineSlot2Controller
         }
         var screen = Kit.Child(ui, "Slot2", (0, 0), 20f);
         screen.AddComponent<Panel>().Depth = 1;
+        m_offRenderCameras.Add(felt);
+        m_offRenderCameras.Add(screen);
         BuildBackdrop(screen);
         Kit.Sprite(screen, KitArt.RoundName(6), (0, H / 2f - 30), (W + 8, 64), KitColors.Night, "TopBar");
         Kit.Label(
@@ -168,6 +170,22 @@ public partial class OnlineSlot2Controller
             var reel = reelGo.AddComponent<ThirdSlotReel>();
             reel.Build(reelGo, skin.Atlas, SlotArt.SymbolName, SymbolPitch, SlotArt.SymbolSize);
             m_SlotReels.Add(reel);
+            // A light sweeps up and down the reel behind its glass; its ends lie just past the window's.
+            var sweep = Kit.Child(reelGo, "ReelEffect", (0, -30), -0.5f);
+            var light = Kit.Sprite(
+                sweep,
+                skin.Atlas,
+                KitArtGlow,
+                (0, 0),
+                (ReelPitch - 12, 60),
+                Color.White with
+                {
+                    A = 0.3f,
+                },
+                "Light"
+            );
+            light.GameObject.SetActive(false);
+            sweep.AddComponent<ReelEffect>().InstanteObj = light.GameObject;
             // The glass: a light across the top of each reel.
             var glass = Kit.Sprite(
                 m_reelWindow,
@@ -182,11 +200,11 @@ public partial class OnlineSlot2Controller
         }
         // The symbols' win effects stand over the reels, the lines over them.
         m_symbolEffectLayer = Kit.Child(cabinet, "SymbolEffects", (0, 0), -2.8f);
-        m_symbolEffectLayer.AddComponent<Panel>().Depth = 3;
+        m_symbolEffectLayer.AddComponent<Panel>().Depth = 23;
         m_SymbolEffectPrefabs.Clear();
         m_SymbolEffectPrefabs.AddRange(SlotSymbolEffects.Build(GameObject, skin.Atlas, SlotArt.SymbolSize));
         m_lineLayer = Kit.Child(cabinet, "Lines", (0, 0), -3f);
-        m_lineLayer.AddComponent<Panel>().Depth = 4;
+        m_lineLayer.AddComponent<Panel>().Depth = 24;
         m_effectLayer = Kit.Child(cabinet, "Effects", (0, 0), -5f);
         m_effectLayer.AddComponent<Panel>().Depth = 20;
         // The side numbers: each line's number on both sides at its first and last row, lit while the line is played.
@@ -640,6 +658,27 @@ public partial class OnlineSlot2Controller
                 );
                 SlotGlow.Make(fx, atlas, "slot_star", (0, 0), (380, 380), Color.Hex("#ffd84a"), 0, -60f);
                 Banner(fx, "SLOT_BANNER_JACKPOT", (0, 0), Color.Hex("#b8860b"), 0, 2.2f);
+                break;
+            case EffectType.Confirmed_BigBonus:
+                SlotGlow.Make(
+                    fx,
+                    atlas,
+                    "slot_ray",
+                    (0, 0),
+                    (760, 760),
+                    Color.Hex("#ff5a3a") with
+                    {
+                        A = 0.75f,
+                    },
+                    0,
+                    -110f
+                );
+                SlotGlow.Make(fx, atlas, "slot_star", (0, 0), (420, 420), Color.Hex("#fff2a8"), 0, 90f);
+                for (var i = 0; i < 3; i++)
+                    Kit.Sprite(fx, atlas, SlotArt.SymbolName(1), ((i - 1) * ReelPitch, 36), (96, 96), null, "Seven")
+                        .GameObject.AddComponent<SlotGlow>()
+                        .m_pulseHz = 3f;
+                Banner(fx, "SLOT_BANNER_CONFIRMED", (0, -SymbolPitch * 0.6f), Color.Hex("#c0141e"), 0, 1.5f);
                 break;
             case EffectType.Notice:
                 SlotGlow.Make(

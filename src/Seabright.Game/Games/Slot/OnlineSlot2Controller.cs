@@ -268,8 +268,15 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
                 PlayBgm(BgmTypeChance);
                 break;
             case BonusType.JackPot or BonusType.Enter_BigBonus:
-                if (m_isSlotTutorial || m_noticeEffectType == NoticeEffectType.SHINE_FRAME)
+                if (m_isSlotTutorial)
                     ShowNoticeEffect();
+                else if (m_noticeEffectType == NoticeEffectType.SHINE_FRAME)
+                {
+                    if (getAlterBundlePrefab((int)EffectType.Confirmed_BigBonus) is { } confirmed)
+                        ShowNoticeEffectWithEffect(confirmed);
+                    else
+                        ShowNoticeEffect();
+                }
                 break;
             default:
                 PlayBgm(BgmTypeMain);
@@ -465,6 +472,29 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
         After(3f, () => HideEffect(EffectType.Notice));
     }
 
+    /// <summary>
+    /// The notice, then the set-up's effect that confirms the bonus a second later, held for the set-up's time before
+    /// the reels stop.
+    /// </summary>
+    public void ShowNoticeEffectWithEffect(AlterBundlePrefab abp)
+    {
+        m_NextStateTime += abp.waitTime + 1f;
+        _PlaySe(SeTypeWinNotice);
+        ShowCenterReelEffect(EffectType.Notice);
+        var type = (EffectType)abp.typeVal;
+        After(
+            1f,
+            () =>
+            {
+                HideEffect(EffectType.Notice);
+                ShowCenterReelEffect(type);
+                if (abp.soundId != 0)
+                    Assets.Sound.SoundManager.I?.PlaySound(abp.soundId);
+                After(abp.waitTime, () => HideEffect(type));
+            }
+        );
+    }
+
     // Regular bonus: the wheel ---------------------------------------------------------------------------------------
 
     protected override SlotRegularAbstractView CreateRegularView() => SlotRouletteView.Create(this, UiRoot);
@@ -484,13 +514,14 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
         PlayBgm(BgmTypeSpin);
         foreach (var reel in m_SlotReels)
             reel.ResetSymbolBlink();
-        SlotRegularView.Show(m_BetChips, m_Result!, null, OnRegularComplete);
+        SlotRegularView.Show(m_BetChips, m_Result!, () => EnableRenderCameras(false), OnRegularComplete);
     }
 
     protected void OnRegularComplete()
     {
         HideEffect(EffectType.RegularBonus);
         var chips = m_Result?.chips ?? m_chips;
+        EnableRenderCameras(true);
         m_SlotRegularView?.Hide();
         m_Result = new SlotResult(BonusType.None, 0);
         m_chips = RegularChips(chips);

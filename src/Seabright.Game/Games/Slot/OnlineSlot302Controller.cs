@@ -300,11 +300,12 @@ public sealed class OnlineSlot302Controller : OnlineSlot2Controller
         PlayBgm(BgmTypeSpin);
         foreach (var reel in m_SlotReels)
             reel.ResetSymbolBlink();
-        SlotRegularView.Show(m_BetChips, m_Result!, null, OnRushComplete);
+        SlotRegularView.Show(m_BetChips, m_Result!, () => EnableRenderCameras(false), OnRushComplete);
     }
 
     private void OnRushComplete()
     {
+        EnableRenderCameras(true);
         m_SlotRegularView?.Hide();
         m_Result = new SlotResult(SlotResult.BonusType.None, 0);
         PlayBgm(BgmTypeEnv);

@@ -1215,6 +1215,16 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
         }
     }
 
+    /// <summary>What a bonus view covers whole (the machine and its back): not drawn while the view is up.</summary>
+    internal readonly List<GameObject> m_offRenderCameras = [];
+
+    public void EnableRenderCameras(bool enable)
+    {
+        foreach (var covered in m_offRenderCameras)
+            if (covered.IsAlive)
+                covered.SetActive(enable);
+    }
+
     /// <summary>The plate of the player's chips (the seat of a machine), which a bonus view brings over itself.</summary>
     internal GameObject? m_chipPlate;
 
@@ -1224,6 +1234,7 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     /// <summary>Drops the bonus view once its bonus has ended; the next bonus makes a new one.</summary>
     protected void DestroyRegularView()
     {
+        EnableRenderCameras(true);
         if (m_SlotRegularView is { } view && view.IsAlive)
         {
             view.ThumbnailToSlot();

@@ -196,3 +196,90 @@ public static class SlotSymbolEffects
         return list;
     }
 }
+
+/// <summary>
+/// A light that sweeps along a reel's glass, one at a time: up past the top, then down past the bottom, and up again.
+/// The light that is not sweeping waits hidden at the end it will start from.
+/// </summary>
+public sealed class ReelEffect : Component
+{
+    /// <summary>How far a light moves in a frame of a thirtieth of a second.</summary>
+    public const float speed = 30f;
+    public const float topBorderPosition = 200f;
+    public const float downBorderPosition = -140f;
+
+    /// <summary>The light's template; it also gives the lights their x and z.</summary>
+    public GameObject? InstanteObj;
+    public GameObject? UpEffectObj;
+    public GameObject? DownEffectObj;
+    public GameObject? UpSaveEffectObj;
+    public GameObject? DownSaveEffectObj;
+    public Vector3 instancePos;
+    private bool m_made;
+
+    // The lights are made on the first frame, once the template is in place.
+    private void MakeLights()
+    {
+        m_made = true;
+        instancePos = InstanteObj!.Transform.LocalPosition;
+        DownEffectObj = Light(downBorderPosition + 1f);
+        UpSaveEffectObj = Light(topBorderPosition - 1f);
+        UpSaveEffectObj.SetActive(false);
+    }
+
+    private GameObject Light(float y)
+    {
+        var light = GameObject.Instantiate(InstanteObj!, Transform);
+        light.Transform.LocalPosition = instancePos with { Y = y };
+        light.Transform.LocalRotation = Quaternion.Identity;
+        light.SetActive(true);
+        return light;
+    }
+
+    protected override void OnFrame() => Step(Time.DeltaTime * 30f);
+
+    /// <summary>Moves the sweeping light on by a number of frames' worth; at the far end the other light takes over.</summary>
+    public void Step(float frames)
+    {
+        if (!m_made && InstanteObj is not null)
+            MakeLights();
+        var by = speed * frames;
+        if (UpEffectObj is { } up)
+        {
+            var p = up.Transform.LocalPosition;
+            up.Transform.LocalPosition = p with { Y = p.Y + by };
+            if (p.Y + by > topBorderPosition)
+            {
+                Park(up);
+                UpSaveEffectObj = up;
+                UpEffectObj = null;
+                DownEffectObj = Take(DownSaveEffectObj, topBorderPosition - 1f);
+                DownSaveEffectObj = null;
+            }
+        }
+        else if (DownEffectObj is { } down)
+        {
+            var p = down.Transform.LocalPosition;
+            down.Transform.LocalPosition = p with { Y = p.Y - by };
+            if (p.Y - by < downBorderPosition)
+            {
+                Park(down);
+                DownSaveEffectObj = down;
+                DownEffectObj = null;
+                UpEffectObj = Take(UpSaveEffectObj, downBorderPosition + 1f);
+                UpSaveEffectObj = null;
+            }
+        }
+    }
+
+    private static void Park(GameObject light) => light.SetActive(false);
+
+    private static GameObject? Take(GameObject? light, float y)
+    {
+        if (light is null)
+            return null;
+        light.Transform.LocalPosition = light.Transform.LocalPosition with { Y = y };
+        light.SetActive(true);
+        return light;
+    }
+}

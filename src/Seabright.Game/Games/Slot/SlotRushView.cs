@@ -378,6 +378,7 @@ public sealed class SlotRushView : SlotRegularAbstractView
         Init();
         m_SlotResult = slotResult;
         m_OnRushComplete = onRegularComplete;
+        m_OnShowComplete = onShowComplete;
         SoundManager.I?.PlaySound(SeId_DoorClose);
         SetupTapInfo();
         ThumbnailFromSlot();
@@ -417,9 +418,13 @@ public sealed class SlotRushView : SlotRegularAbstractView
         m_AddScale = new Vector3(step, step, 0);
     }
 
+    // The dungeon covers the machine whole from here: the machine need not be drawn under it.
+    private Action? m_OnShowComplete;
+
     private IEnumerator _ShowStart()
     {
         m_DoorParent.SetActive(true);
+        m_OnShowComplete?.Invoke();
         m_DoorAnim.Play("Open", -1, 0f);
         yield return new WaitSeconds(0.6f);
         m_BonusParent.SetActive(true);
@@ -436,6 +441,7 @@ public sealed class SlotRushView : SlotRegularAbstractView
     private IEnumerator _ShowStartNoMoji()
     {
         m_DoorParent.SetActive(true);
+        m_OnShowComplete?.Invoke();
         m_DoorAnim.Play("Open", -1, 0f);
         yield return new WaitSeconds(0.6f);
         m_DoguParent.SetActive(true);

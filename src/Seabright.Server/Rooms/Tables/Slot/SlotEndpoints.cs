@@ -15,10 +15,11 @@ internal sealed class SlotServer : TableGameServer
     public override GameKind Game => GameCatalogue.Of<SlotGame>();
 
     /// <summary>
-    /// The reach effects the machines draw: the first reel's in jackpot chance, the second's while a bonus line reaches
-    /// (the reach tune carries their sound).
+    /// The machines' own effects that the set-up names: the light confirming a big bonus before the reels stop, held
+    /// 1.5 s, and the reach effects of the first reel in jackpot chance and of the second while a bonus line reaches
+    /// (the notice and the reach tune carry their sound).
     /// </summary>
-    public override IReadOnlyList<TableCutin> Cutins { get; } = [new(13, 2, 0), new(14, 2, 0)];
+    public override IReadOnlyList<TableCutin> Cutins { get; } = [new(12, 1.5, 0), new(13, 2, 0), new(14, 2, 0)];
 }
 
 /// <summary>
