@@ -26,7 +26,7 @@ public sealed class BoatRaceCourseRecipe : IContentRecipe
         output.Model("turn_mark", Prop.Finish(TurnMark().Build()));
         output.Model("duck", Prop.Finish(Duck().Build()));
         output.Model("shark", Lit(Shark()));
-        output.Model("shark_fin", Lit(Fin()), picture: false);
+        output.Model("shark_fin", FinLit(), picture: false);
         output.Model("BoatMark", Lit(BoatMark()), picture: false);
     }
 
@@ -47,6 +47,15 @@ public sealed class BoatRaceCourseRecipe : IContentRecipe
         return m;
     }
 
+    // The cut-in's camera sees the fin from its side, where the house key light does not reach: it is lit with the
+    // key turned towards that side and little darkening at the waterline, so that it reads as the shark's grey-blue.
+    private static ModelData FinLit()
+    {
+        var model = new ModelData();
+        model.Add("Body", Shading.Bake(Fin().Build(), 0.4f, occlusionDepth: 0.12f, keyYawDegrees: 180f));
+        return model;
+    }
+
     private static ModelData Lit(MeshBuilder m)
     {
         var model = new ModelData();
@@ -60,22 +69,43 @@ public sealed class BoatRaceCourseRecipe : IContentRecipe
 
     public static ModelData Water()
     {
-        var deep = new MeshBuilder();
         var dark = Rgba.Hex("#0f8fb5");
         var mid = Rgba.Hex("#17aac8");
         var pale = Rgba.Hex("#3cc4d8");
-        const float tile = 20f;
-        for (var ix = -10; ix < 12; ix++)
-        for (var iz = -6; iz < 10; iz++)
+        // One sheet of sea on a lattice whose corners carry the colours, so that the shallows and the soft patches
+        // blend across it with no seam or step between neighbouring pieces. Fine round the course, it widens towards
+        // the horizon, which it reaches in every direction the race camera looks, so the sky never shows below it.
+        float[] Lines(float from, float to, float[] before, float[] after)
         {
-            float n = Noise(ix * 37 + iz * 11);
+            var lines = new List<float>(before);
+            for (var v = from; v <= to + 0.01f; v += 10f)
+                lines.Add(v);
+            lines.AddRange(after);
+            return [.. lines];
+        }
+        var xs = Lines(-200f, 240f, [-760f, -560f, -400f, -290f], [330f, 440f, 600f, 800f]);
+        var zs = Lines(-120f, 200f, [-680f, -480f, -330f, -210f], [290f, 400f, 560f, 760f]);
+        var sea = new MeshData();
+        for (var iz = 0; iz < zs.Length; iz++)
+        for (var ix = 0; ix < xs.Length; ix++)
+        {
+            float x = xs[ix],
+                z = zs[iz];
             // Nearer the course the sea is lighter: the shallows of the bay.
-            float cx = ix * tile + tile / 2f,
-                cz = iz * tile + tile / 2f;
-            float course = MathF.Exp(-((cx - 20f) * (cx - 20f)) / 40000f - ((cz - 15f) * (cz - 15f)) / 6000f);
-            // Neighbouring tiles differ only a little, so the sea reads as one surface with soft patches.
-            var colour = Rgba.Mix(Rgba.Mix(dark, mid, 0.62f + n * 0.1f), pale, course * 0.45f);
-            deep.Box(new Vector3(cx, -0.06f, cz), new Vector3(tile, 0.1f, tile), colour);
+            float course = MathF.Exp(-((x - 20f) * (x - 20f)) / 40000f - ((z - 15f) * (z - 15f)) / 6000f);
+            float n = Noise(ix * 37 + iz * 11);
+            var colour = Rgba.Mix(Rgba.Mix(dark, mid, 0.64f + n * 0.06f), pale, course * 0.45f);
+            sea.AddVertex(new Vector3(x, -0.01f, z), Vector3.UnitY, colour);
+        }
+        for (var iz = 0; iz + 1 < zs.Length; iz++)
+        for (var ix = 0; ix + 1 < xs.Length; ix++)
+        {
+            int bl = iz * xs.Length + ix,
+                br = bl + 1,
+                tl = bl + xs.Length,
+                tr = tl + 1;
+            // Clockwise seen from above.
+            sea.Indices.AddRange([tl, tr, br, tl, br, bl]);
         }
         var crests = new MeshBuilder();
         var foam = Rgba.Hex("#ffffff", 0.42f);
@@ -95,7 +125,7 @@ public sealed class BoatRaceCourseRecipe : IContentRecipe
                 crests.Box(Vector3.Zero, new Vector3(len * 0.7f, 0.02f, 0.16f), glint);
         }
         var model = new ModelData();
-        model.Add("Root_Water/A", deep.Build());
+        model.Add("Root_Water/A", sea);
         model.Add("Root_Water/B", crests.Build(), transparent: true);
         return model;
     }
@@ -151,8 +181,35 @@ public sealed class BoatRaceCourseRecipe : IContentRecipe
         var wood = Rgba.Hex("#c99a5b");
         var gold = Rgba.Hex("#f6c044");
         const float x = -1.8f;
-        // The pontoon lies low behind the grid, so the camera behind the boats sees over it.
-        m.Box(AtStart(x - 3.4f, 0.04f, 0), new Vector3(1.4f, 0.12f, 30f), wood, 0.04f);
+        // The pontoon lies low behind the grid, so the camera behind the boats sees over it: a deck of planks across
+        // the lanes on dark floats, with a white kerb along its edges, posts with the lane lights between the berths
+        // and a life ring at each end.
+        const float px = x - 3.9f;
+        var float_ = Rgba.Hex("#2b3a4d");
+        var plankLight = Rgba.Hex("#dcb27a");
+        for (var k = 0; k < 8; k++)
+            m.Cylinder(AtStart(px, -0.12f, -13.1f + k * 3.75f), 0.75f, 0.32f, float_, 10, 0.06f);
+        m.Box(AtStart(px, 0.22f, 0), new Vector3(2.6f, 0.16f, 30f), Rgba.Hex("#8a6239"), 0.03f);
+        for (var k = 0; k < 20; k++)
+            m.Box(
+                AtStart(px, 0.33f, -14.25f + k * 1.5f),
+                new Vector3(2.5f, 0.06f, 1.38f),
+                (k & 1) == 0 ? wood : plankLight,
+                0.02f
+            );
+        foreach (var edge in new[] { -1.3f, 1.3f })
+            m.Box(AtStart(px + edge, 0.4f, 0), new Vector3(0.14f, 0.1f, 30.2f), white, 0.03f);
+        for (var lane = 0; lane <= 6; lane++)
+        {
+            float z = 14f - lane * 3.5f;
+            m.Cylinder(AtStart(px + 0.9f, 0.36f, z), 0.13f, 0.7f, tealDark, 8, 0.03f);
+            m.Sphere(AtStart(px + 0.9f, 1.1f, z), 0.16f, Rgba.Glow("#ffe694"), 8);
+        }
+        foreach (var z in new[] { -14.6f, 14.6f })
+        {
+            m.Cylinder(AtStart(px - 0.4f, 0.38f, z), 0.45f, 0.1f, Rgba.Hex("#f2644f"), 14, 0.04f);
+            m.Cylinder(AtStart(px - 0.4f, 0.39f, z), 0.24f, 0.1f, wood, 12);
+        }
         foreach (var z in new[] { -14.5f, 14.5f })
         {
             m.Box(AtStart(x, 3f, z), new Vector3(0.6f, 6f, 0.6f), tealDark, 0.08f);
@@ -300,9 +357,15 @@ public sealed class BoatRaceCourseRecipe : IContentRecipe
     public static MeshBuilder Fin()
     {
         var m = new MeshBuilder();
-        var body = Rgba.Hex("#5d7b96");
+        // The fin is seen side on, away from the key light, so it is modelled a shade paler than the shark's back
+        // and keeps a light edge along its leading rim, which is what reads against the sea.
+        var body = Rgba.Hex("#7f9fbb");
+        var rim = Rgba.Hex("#c9dbe8");
         using (m.At(Matrix4x4.CreateRotationY(MathF.PI / 2f)))
+        {
             m.Extrude([new(-0.9f, 0), new(0.1f, 1.6f), new(0.5f, 0)], 0.18f, body, 0.04f);
+            m.Extrude([new(-0.96f, 0), new(0.06f, 1.66f), new(0.1f, 1.5f), new(-0.8f, 0)], 0.12f, rim, 0.02f);
+        }
         var foam = Rgba.Hex("#ffffff");
         for (var k = 0; k < 10; k++)
         {

@@ -86,6 +86,9 @@ public static class BoatRaceArt
     public const string GimmickCurve = "gimmick_icon_curve";
     public const string GimmickHappening = "gimmick_icon_happening";
     public const string GimmickStraight = "gimmick_icon_straight";
+
+    /// <summary>The in-race sign of a happening, either one: a fin and a duck together in a splash.</summary>
+    public const string HappeningSign = "hint_happening";
     public const string MyMark = "my_boat_mark";
     public const string DeadHeatBar = "deadheat_bar";
     public const string ArrowLeft = "arrow_left";
@@ -161,6 +164,7 @@ public static class BoatRaceArt
         );
         list.Add(new KitArt.Art(Hint(101), 56, 56, default, c => HintDisc(c, "#f6c044", DuckIcon)));
         list.Add(new KitArt.Art(Hint(102), 56, 56, default, c => HintDisc(c, "#24507a", SharkIcon)));
+        list.Add(new KitArt.Art(HappeningSign, 56, 56, default, c => HintDisc(c, "#1b7fa6", HappeningIcon)));
         for (var i = 0; i < 5; i++)
         {
             var colour = ChipColours[i];
@@ -332,6 +336,42 @@ public static class BoatRaceArt
         beak.Close();
         c.DrawPath(beak, orange);
         c.DrawCircle(36, 20, 1.8f, ink);
+    }
+
+    // What may come out of the water: a small fin on the left, a duck's head on the right, in one splash.
+    private static void HappeningIcon(SKCanvas c)
+    {
+        using var grey = Fill(Sk("#dfe8ef"));
+        var fin = new SKPathBuilder();
+        fin.MoveTo(10, 37);
+        fin.CubicTo(14, 30, 18, 23, 25, 19);
+        fin.CubicTo(23, 26, 24, 32, 27, 37);
+        fin.Close();
+        c.DrawPath(fin, grey);
+        using var yellow = Fill(Sk("#ffe27a"));
+        using var orange = Fill(Sk("#f2951c"));
+        using var ink = Fill(Sk("#14304a"));
+        c.DrawOval(new SKRect(28, 29, 46, 39), yellow);
+        c.DrawCircle(39, 25, 6, yellow);
+        var beak = new SKPathBuilder();
+        beak.MoveTo(44, 24);
+        beak.LineTo(49, 26);
+        beak.LineTo(44, 28);
+        beak.Close();
+        c.DrawPath(beak, orange);
+        c.DrawCircle(40.5f, 23.5f, 1.4f, ink);
+        using var wave = Stroke(Sk("#ffffff"), 3f);
+        var line = new SKPathBuilder();
+        line.MoveTo(8, 40);
+        line.QuadTo(14, 36, 20, 40);
+        line.QuadTo(26, 44, 32, 40);
+        line.QuadTo(38, 36, 44, 40);
+        line.QuadTo(47, 42, 49, 41);
+        c.DrawPath(line, wave);
+        using var drops = Fill(Sk("#ffffff"));
+        c.DrawCircle(29, 17, 1.8f, drops);
+        c.DrawCircle(33, 14, 1.4f, drops);
+        c.DrawCircle(26, 13, 1.2f, drops);
     }
 
     private static void SharkIcon(SKCanvas c)

@@ -584,7 +584,7 @@ public sealed class OnlineBoatRaceGimmickNaviUI : Component
         {
             OnlineboatraceCategory.Curve => BoatRaceArt.Hint(1),
             OnlineboatraceCategory.Straight => BoatRaceArt.Hint(2),
-            _ => BoatRaceArt.GimmickHappening,
+            _ => BoatRaceArt.HappeningSign,
         };
         if (m_iconSpriteRenderer is not null)
             m_iconSpriteRenderer.SpriteName = name;
