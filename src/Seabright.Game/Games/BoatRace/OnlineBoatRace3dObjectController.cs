@@ -61,6 +61,9 @@ public sealed class OnlineBoatRace3dObjectController : Component
         camera.Depth = 1f;
         camera.Clear = ClearMode.ColorAndDepth;
         camera.Background = Engine.Maths.Color.Hex("#8fd3f4");
+        // The race paints the whole screen opaque, sky and sea: the seat panels' figure cameras beneath it (their kit
+        // faces show over them) are wiped by its clear, so they are left out instead of being drawn for nothing.
+        camera.HidesBelow = true;
         camera.CullingMask = 1 << RaceLayer;
         camGo.Transform.LookAt(new Vector3(12f, 0f, 2f), Vector3.UnitY);
         world.m_boatRace3dCamera = camGo.AddComponent<OnlineBoatRace3dCamera>();
