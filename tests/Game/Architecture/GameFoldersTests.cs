@@ -190,8 +190,10 @@ public sealed partial class GameFoldersTests
             .Where(f => !f.Contains("/obj/") && !f.Contains("/bin/"))
             .ToList();
         var games = OwnedGames(root, sources).Select(g => (Game: g, Members: EnumMembers(g))).ToList();
+        // A game newer than the enumerations has no member in them (its screen is NewScreen's number), and so none to
+        // find; every other game's type member must be found, or the test would look for nothing.
         Assert.All(
-            games,
+            games.Where(g => Enum.IsDefined((OnlineGame.Type)GameCatalogue.OfKey(g.Game.Key)!.Type)),
             g => Assert.Contains(g.Members, m => m.StartsWith("OnlineGame.Type.", StringComparison.Ordinal))
         );
         var faults = new List<string>();
