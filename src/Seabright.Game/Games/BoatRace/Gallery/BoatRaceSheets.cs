@@ -3,6 +3,7 @@ using Seabright.Engine.Gallery;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
+using Seabright.Game.Assets.Resources;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table.Gallery;
 
@@ -10,8 +11,7 @@ namespace Seabright.Game.Games.BoatRace.Gallery;
 
 /// <summary>
 /// The boat race room's interface as a player meets it: the bet table with the seats' chips, the end of a race with the
-/// strip of winners, the in-race display, the warnings and the miss. The race's own bundles (the sea, the boats, the
-/// riders' pictures) come with the room, so the sheets show the interface over a plain sea colour.
+/// strip of winners, the in-race display, the warnings and the miss, over the race's own sea, boats and riders.
 /// </summary>
 internal static class BoatRaceSheets
 {
@@ -27,9 +27,43 @@ internal static class BoatRaceSheets
     {
         TableSheets.Prepare(ctx, felt: false);
         ctx.Background = Color.Hex("#4fb8d8");
-        Open(bets, then);
-        // The picture comes about a second after the sheet's moment, while its effects still show.
-        ctx.SettleSeconds = 1.4f;
+        // The race's sky and sea are the room's own camera's: the sheet's camera keeps them.
+        ctx.Camera.Clear = ClearMode.DepthOnly;
+        // The race's bundles first, as the room's loading brings them (the sea, the course, the boats and riders);
+        // they come over some frames, so the room opens once they are in, two seconds before the picture.
+        ctx.SettleSeconds = 20f;
+        var frames = (int)MathF.Ceiling(ctx.SettleSeconds / Engine.Runtime.Time.LogicStep);
+        var left = OnlineBoatRaceController.s_loadingAssetBundleLabels.Length;
+        var opened = false;
+        foreach (var label in OnlineBoatRaceController.s_loadingAssetBundleLabels)
+            LoadThen(label, () => left--);
+        ctx.OnSettleFrame = frame =>
+        {
+            if (opened || left > 0 || frame < frames - (int)(2f / Engine.Runtime.Time.LogicStep))
+                return;
+            opened = true;
+            Open(bets, then);
+        };
+    }
+
+    private static void LoadThen(string bundle, Action then)
+    {
+        if (ResourceManager.I is not { } resources)
+        {
+            then();
+            return;
+        }
+        resources.LoadAsync<object>(
+            bundle,
+            "",
+            _ => then(),
+            _ => then(),
+            null,
+            unloadAssetBundle: false,
+            posType: Seabright.Game.Assets.PosType.HEAD,
+            addRef: true,
+            unloadImmediate: false
+        );
     }
 
     private static void Open(IDictionary<string, object?>? bets, Action<OnlineBoatRaceController> then)
@@ -144,7 +178,7 @@ internal static class BoatRaceSheets
                 inGame.PlayDeadHeatUIEffect();
             }
         );
-        ctx.Caption = "in the race: the live ranking, the first three home, the turn's sign, the close finish, marks";
+        ctx.Caption = "in the race: the live ranking, the first three home, the turn's sign, the close finish";
     }
 
     [GallerySheet("tables/boatrace-popups")]
