@@ -37,6 +37,8 @@ public sealed class TutorialGatingJourneyTests
             wait 8
             map-state
             count BtnMenu*
+            count BtnBusRoute
+            balances
             """,
             account: "learner"
         );
@@ -57,9 +59,12 @@ public sealed class TutorialGatingJourneyTests
             // A player of the first level with new things in the shop is shown the way to Build.
             "guide-arrow BtnUserBuildingBuild",
             "count CategoryOfficeInfoPopup*: 1",
-            // The server keeps the clear: the next start rests at once.
+            // The server keeps the clear: the next start rests at once, and its progress repair clears the opening's
+            // last lessons, whose end pays its chips.
             "map-state DefaultTouchEventState",
             "count BtnMenu*: 1",
+            "count BtnBusRoute: 1",
+            "+2000 tutorial 18",
         ];
         int at = 0;
         foreach (var line in expected)

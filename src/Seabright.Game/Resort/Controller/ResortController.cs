@@ -91,6 +91,7 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         SetupCollectSpeedup();
         base.OnInit(param);
         GetUserStatusCasino(ServerDataManager.I?.user?.id ?? 0);
+        TutorialManager.I?.CheckTutorial();
         ResetTouchStates();
         CheckKiloState();
         HideMenuBuild();

@@ -145,12 +145,109 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
                 store?.ParseUser(res);
                 if (res.ContainsKey("gold"))
                     CasinoApp.I?.ParseGold(res);
+                ChainClears(tutorialId);
                 onCleared?.Invoke();
             },
             null,
             RequestOptions.NONE,
             1f
         );
+
+    // The last lessons of the opening are cleared together: the speed-up's brings the error's, the error's the end and
+    // the speed-up's if either is missing.
+    private static void ChainClears(TutorialId cleared)
+    {
+        bool Cleared(TutorialId id) => ServerDataManager.I?.ExistUserTutorial((int)id) ?? true;
+        switch (cleared)
+        {
+            case TutorialId.ResortCollectSpeedup when !Cleared(TutorialId.ResortCollectSpeedupError):
+                SendClearTutorial(TutorialId.ResortCollectSpeedupError);
+                break;
+            case TutorialId.ResortCollectSpeedupError:
+                if (!Cleared(GetEndTutorialId()))
+                    SendClearTutorial(GetEndTutorialId());
+                if (!Cleared(TutorialId.ResortCollectSpeedup))
+                    SendClearTutorial(TutorialId.ResortCollectSpeedup);
+                break;
+        }
+    }
+
+    // Once a run: a new run makes a new manager.
+    internal bool m_checkFlag;
+
+    /// <summary>The building ids and the ferry model whose presence shows that a lesson's goal was reached.</summary>
+    public const int CasinoBuildingId = 201;
+    public const int HotelBuildingId = 101;
+    public const int HamburgerBuildingId = 403;
+    public const int FirstFerryModelId = 30101;
+
+    /// <summary>
+    /// Once a run, when the resort starts: lessons whose goal the player has reached count as cleared, and so does any
+    /// gap below the furthest lesson reached; a player past the speed-up's lesson gets the opening's end and its last
+    /// lessons, one whose first plot is open that plot's lesson, one above level 4 the head office's update lesson.
+    /// Every test reads the progress as it stood when the repair began; the server's answers come later.
+    /// </summary>
+    public void CheckTutorial()
+    {
+        if (m_checkFlag || ServerDataManager.I is not { } store)
+            return;
+        m_checkFlag = true;
+        var cleared = new HashSet<int>();
+        foreach (TutorialId id in Enum.GetValues<TutorialId>())
+            if (id != TutorialId.None && store.ExistUserTutorial((int)id))
+                cleared.Add((int)id);
+        bool Cleared(TutorialId id) => cleared.Contains((int)id);
+        var user = store.user;
+        bool Owns(int buildingId) =>
+            store.userBuildings.Exists(b =>
+                b.buildingId == buildingId && b.state == Resort.Model.UserBuilding.State.Open
+            );
+        bool Reached(TutorialId id) =>
+            id switch
+            {
+                TutorialId.Opening => (user?.id ?? 0) >= 1,
+                TutorialId.ResortGround => App.CasinoApp.I?.GetPartition(1)?.state == Resort.Model.Partition.State.Open,
+                TutorialId.ResortCasino => Owns(CasinoBuildingId),
+                TutorialId.CasinoOpening or TutorialId.CasinoAvatar => (user?.level ?? 0) >= 1
+                    && (user?.avatarId ?? 0) >= 1,
+                TutorialId.ResortHotel => Owns(HotelBuildingId),
+                TutorialId.ResortHamburger => Owns(HamburgerBuildingId),
+                TutorialId.ResortFerry => store.userPlaneFerries.Exists(f => f.modelId == FirstFerryModelId),
+                TutorialId.ResortBusMoveEnd or TutorialId.ResortLevelup => (user?.level ?? 0) >= 2,
+                _ => false,
+            };
+        int highest = 0;
+        var sent = new HashSet<int>();
+        for (var id = TutorialId.Opening; id <= GetActuallyEndTutorialId(); id++)
+        {
+            if (Cleared(id))
+                highest = (int)id;
+            else if (Reached(id))
+            {
+                SendClearTutorial(id);
+                highest = (int)id;
+                sent.Add((int)id);
+            }
+        }
+        for (int id = 1; id < highest; id++)
+            if (!cleared.Contains(id) && !sent.Contains(id))
+                SendClearTutorial((TutorialId)id);
+        if (!Cleared(GetEndTutorialId()) && Cleared(GetActuallyEndTutorialId()))
+        {
+            SendClearTutorial(GetEndTutorialId());
+            if (!Cleared(TutorialId.ResortCollectSpeedup))
+                SendClearTutorial(TutorialId.ResortCollectSpeedup);
+            if (!Cleared(TutorialId.ResortCollectSpeedupError))
+                SendClearTutorial(TutorialId.ResortCollectSpeedupError);
+        }
+        if (
+            !Cleared(TutorialId.ResortAreaOpen)
+            && App.CasinoApp.I?.GetPartition(2)?.state == Resort.Model.Partition.State.Open
+        )
+            SendClearTutorial(TutorialId.ResortAreaOpen);
+        if (!Cleared(TutorialId.ResortHeadOfficeUpdate) && (user?.level ?? 0) > 4)
+            SendClearTutorial(TutorialId.ResortHeadOfficeUpdate);
+    }
 
     /// <summary>The tutorial a level reached opens, and its wait; none until the tutorial runner reads the triggers.</summary>
     public static (TutorialId Id, float Wait) IsTriggerOpenLevelup(int level) => (TutorialId.None, 0f);

@@ -1,0 +1,75 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework.Readers;
+using Seabright.Game.Story;
+using Seabright.Tests.Game.Net;
+
+namespace Seabright.Tests.Game.Story;
+
+/// <summary>The progress repair at the resort's start clears, on the real server, what the player's progress shows as done.</summary>
+public sealed class TutorialRepairTests : NetTestBench
+{
+    private static IDictionary<string, object?> J(string json) =>
+        Json.ParseObject(json) ?? throw new ArgumentException("not an object", nameof(json));
+
+    private long m_player;
+
+    private void Start(int level, params int[] cleared)
+    {
+        (m_player, _, _) = SignedInPlayer("Learner");
+        Auth.CheckUserHash();
+        Scalar("DELETE FROM user_tutorials WHERE player_id = @id", new { id = m_player });
+        foreach (var id in cleared)
+        {
+            Scalar(
+                "INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@player, @id, 0)",
+                new { player = m_player, id }
+            );
+            Store.ParseUserTutorial(J($$"""{"id":{{id}},"tutorialId":{{id}}}"""));
+        }
+        Store.ParseUser(J($$$"""{"my":{"id":{{{m_player}}},"lv":{{{level}}},"avatarId":1}}"""));
+    }
+
+    private List<long> OnServer()
+    {
+        var ids = new List<long>();
+        for (int id = 1; id <= 40; id++)
+            if (
+                Scalar(
+                    "SELECT COUNT(*) FROM user_tutorials WHERE player_id = @player AND tutorial_id = @id",
+                    new { player = m_player, id }
+                ) > 0
+            )
+                ids.Add(id);
+        return ids;
+    }
+
+    [Fact]
+    public void Lessons_whose_goal_is_reached_and_the_gaps_below_them_are_cleared_once_a_run()
+    {
+        Start(2, 1, 2, 3, 5);
+        var tutorial = new GameObject("Tutorial").AddComponent<TutorialManager>();
+        tutorial.CheckTutorial();
+        // A chosen avatar reaches the casino's lessons, the second level the bus's and the level-up's; the lessons
+        // below the furthest reached fill in; the speed-up's lesson has no goal, so the opening's end stays open.
+        long[] expected = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14];
+        FramesUntil(() => OnServer().Count >= expected.Length);
+        FramesFor(1f);
+        Assert.Equal(expected, OnServer());
+
+        // A second repair in the same run sends nothing, even once the progress says more.
+        Store.ParseUserTutorial(J("""{"id":15,"tutorialId":15}"""));
+        tutorial.CheckTutorial();
+        FramesFor(1f);
+        Assert.Equal(expected, OnServer());
+    }
+
+    [Fact]
+    public void A_player_past_the_speed_up_gets_the_openings_end_and_its_last_lessons()
+    {
+        Start(1, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15);
+        new GameObject("Tutorial").AddComponent<TutorialManager>().CheckTutorial();
+        FramesUntil(() => OnServer().Count >= 18);
+        FramesFor(1f);
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18], OnServer());
+    }
+}
