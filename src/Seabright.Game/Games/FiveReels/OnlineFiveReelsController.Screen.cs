@@ -96,7 +96,7 @@ public partial class OnlineFiveReelsController
             4 => Color.Hex("#ff9a3a"),
             5 => Color.Hex("#c58cff"),
             6 => Color.Hex("#4affd8"),
-            7 => Color.Hex("#ffffff"),
+            7 => Color.Hex("#8a9cff"),
             _ => Color.Hex("#ff5a5a"),
         };
 

@@ -158,7 +158,7 @@ public partial class OnlineMegaSlotController
     internal void ChangeBackgroundAlpha(int index)
     {
         if (index < 0)
-            index = Util.RandomWeight(50, 100) ? kBgShallow : kBgDeep;
+            index = GameRandom.Range(0, 100) > 59 ? kBgDeep : kBgShallow;
         if (index == m_BgIndex || index >= m_bgInfo.Count)
             return;
         var from = m_bgInfo[m_BgIndex];

@@ -44,6 +44,27 @@ internal sealed class FiveReelsDev : TableGameDev
                 player.Output.WriteLine($"fivereels-stand: {id} in stage {step.Number(0)}");
             }
         );
+        steps.Register(
+            "fivereels-chips CHIPS:n",
+            "puts the signed-in player's chips at that many in the server's store, for seeing auto spin run short; the machine opened next reads them",
+            (player, step) =>
+            {
+                var session = s_session ?? throw new DriveFailure("no drive session");
+                long id = ServerDataManager.I?.user?.id ?? 0;
+                if (id <= 0)
+                    throw new DriveFailure("no player is signed in");
+                var database =
+                    (Seabright.Server.Data.Database?)
+                        session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
+                    ?? throw new DriveFailure("the server has no store");
+                using var connection = database.Open();
+                connection.Execute(
+                    "UPDATE players SET chip = @chip WHERE id = @id",
+                    new { id, chip = (long)step.Number(0) }
+                );
+                player.Output.WriteLine($"fivereels-chips: {id} holds {step.Number(0)} chips");
+            }
+        );
     }
 }
 
