@@ -196,4 +196,33 @@ public sealed class SlotReelTests : EngineTest
         var turns = upward.Zip(upward.Skip(1)).Count(p => p.First != p.Second);
         Assert.InRange(turns, 4, 6);
     }
+
+    [Fact]
+    public void A_win_effect_stands_in_for_its_symbol_on_the_layer_of_what_it_stands_among()
+    {
+        var reel = Reel();
+        StopAt(reel, 0);
+        var templates = new GameObject("Templates");
+        var prefabs = SlotSymbolEffects.Build(templates, SlotArt.Atlas, SlotArt.SymbolSize);
+        using var mapping = new Seabright.Game.Framework.Registry.GameObjectMapping<
+            EffectType,
+            ReelAbstract.SymbolEffectPrefab
+        >(prefabs);
+        var over = new GameObject("SymbolEffects") { Layer = 5 };
+        reel.InstantiateSymbolEffect([1], mapping, over, null);
+        var effect = Assert.Single(over.Transform.Children).GameObject;
+        Assert.All(
+            effect.GetComponentsInChildren<Seabright.Engine.Widgets.Widget>(),
+            w => Assert.Equal(5, w.GameObject.Layer)
+        );
+        Assert.Equal(
+            "slot_symbol_2",
+            effect
+                .Transform.Find("moji")!
+                .GetChild(0)
+                .GameObject.GetComponent<Seabright.Engine.Widgets.AtlasSprite>()!
+                .SpriteName
+        );
+        Assert.False(reel.GetSymbolView(1)!.GameObject.ActiveSelf);
+    }
 }

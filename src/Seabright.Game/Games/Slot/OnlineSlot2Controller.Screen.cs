@@ -126,6 +126,7 @@ public partial class OnlineSlot2Controller
 
         // The cabinet and its reels.
         var cabinet = Kit.Child(screen, "Cabinet", (90, 0), -2f);
+        m_OffsetObjects.Add(cabinet.Transform);
         Kit.Sprite(
             cabinet,
             skin.Atlas,
@@ -241,6 +242,8 @@ public partial class OnlineSlot2Controller
 
         // The jackpot beside the cabinet: the word, the bet it is for, the amount and its two decimals.
         var jackpot = Kit.Child(screen, "Jackpot", (W / 2f - 100, 150), -2f);
+        // Behind the plate, the light of the bet the jackpot is for.
+        m_JackpotEffectRoot = Kit.Child(jackpot, "JackpotEffects", (0, 0), 0.5f);
         Kit.Sprite(jackpot, KitArt.RoundName(18), (0, 0), (190, 120), new Color(0.18f, 0.02f, 0.08f, 0.92f), "Back");
         Kit.Sprite(
             jackpot,
@@ -254,6 +257,9 @@ public partial class OnlineSlot2Controller
         Kit.Label(jackpot, "SLOT_JACKPOT", (0, 36), 24, skin.Accent, Kit.Bold, TextAlign.Center, 170, "Word");
         m_jackpotWordAfter = Kit.Text(jackpot, "", (0, 12), 15, Color.White, Kit.Bold, TextAlign.Center, 170);
         m_jackpotWordAfter.Name = "BetWord";
+        m_jackpotWordBefore = Kit.Text(jackpot, "", (0, 12), 15, Color.White, Kit.Bold, TextAlign.Center, 170);
+        m_jackpotWordBefore.Name = "BetWordBefore";
+        m_jackpotWordBefore.GameObject.SetActive(false);
         m_JackpotUpperLabel = Kit.Text(jackpot, "0.", (0, -24), 22, Color.White, Kit.Bold, TextAlign.Right, 124);
         m_JackpotUpperLabel.OutlineColor = Color.Hex("#7a1020");
         // A grown jackpot shrinks to the plate rather than running over its edge.
@@ -333,6 +339,7 @@ public partial class OnlineSlot2Controller
 
         // The win.
         m_winPlate = Kit.Child(screen, "Win", (90, -SymbolPitch * 1.5f - 28), -6f);
+        m_OffsetObjects.Add(m_winPlate.Transform);
         m_winPlate.AddComponent<Panel>().Depth = 30;
         Kit.Sprite(m_winPlate, KitArt.RoundName(22), (0, 0), (320, 46), new Color(0.3f, 0.05f, 0.02f, 0.92f), "Back");
         Kit.Label(m_winPlate, "SLOT_WIN", (-96, 0), 26, skin.Accent, Kit.Bold, TextAlign.Center, 120);

@@ -12,12 +12,25 @@ public partial class OnlineSlot2Controller
     internal float m_fadeOutSpeed = 0.6f;
     internal bool m_tutorialDone;
 
-    /// <summary>The first visit's look: no room, no ranking, the dream haze over the machine.</summary>
+    /// <summary>What stands beside the pay table on a hall's machine and in the middle on the first visit.</summary>
+    internal readonly List<Engine.Scene.Transform> m_OffsetObjects = [];
+
+    /// <summary>
+    /// The first visit's look: no room, no ranking, no ticker and no pay table (this machine pays what the visit
+    /// scripts), the machine in the middle under the dream haze.
+    /// </summary>
     public void InitTutorial()
     {
         m_ConnectWebSocket = false;
+        foreach (var t in m_OffsetObjects)
+            t.LocalPosition = t.LocalPosition with { X = 0 };
+        m_payTableRoot?.SetActive(false);
+        m_gameInformationView?.GameObject.SetActive(false);
         ShowCenterReelEffect(EffectType.YumeMoya);
     }
+
+    /// <summary>The first visit's machine has no live ranking beside it.</summary>
+    public override Rankings.GameRankingView? gameRankingView => m_isSlotTutorial ? null : base.gameRankingView;
 
     /// <summary>Starts the two scripted spins; called once, as the screen is switched to.</summary>
     public void PlaySpinTutorial() => StartRoutine(_PlaySpinTutorial(), "_PlaySpinTutorial");

@@ -46,6 +46,13 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
     internal KitLabel? m_JackpotUpperLabel;
     internal KitLabel? m_JackpotLowerLabel;
     internal KitLabel? m_jackpotWordAfter;
+
+    /// <summary>The previous bet's word, fading out as the bet's own comes in.</summary>
+    internal KitLabel? m_jackpotWordBefore;
+
+    /// <summary>Where each bet's light round the jackpot plate stands, and those lights by bet.</summary>
+    internal GameObject? m_JackpotEffectRoot;
+    internal readonly Dictionary<long, GameObject> m_betToJackpotEffectMap = [];
     internal AtlasSprite? m_Background;
     internal AtlasSprite? m_Background2;
     internal GameObject? m_effectLayer;
@@ -152,12 +159,107 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
     {
         m_ShowJackpotChips = 0;
         m_JackpotChips = JackpotAt(CurrentBetChipsIndex);
-        m_jackpotWordAfter?.SetRaw(
-            Util.GetStringFormat(
-                "SLOT_JACKPOT_BET",
-                Kit.Number(m_betChipList.Count > 0 ? m_betChipList[CurrentBetChipsIndex] : m_BetChips)
+        var index = CurrentBetChipsIndex;
+        var bet = m_betChipList.Count > 0 ? m_betChipList[index] : m_BetChips;
+        m_jackpotWordAfter?.SetRaw(JackpotWord(bet));
+        if (m_jackpotWordBefore is { } before && m_betChipList.Count > 1)
+        {
+            // The previous bet in the list (the last before the first).
+            before.SetRaw(JackpotWord(m_betChipList[(index + m_betChipList.Count - 1) % m_betChipList.Count]));
+            before.GameObject.SetActive(isAnim);
+            if (isAnim)
+                FadeWords(before, m_jackpotWordAfter);
+        }
+        if (m_JackpotEffectRoot is not null && m_betToJackpotEffectMap.Count == 0)
+            MakeJackpotEffects();
+        if (isAnim && m_betToJackpotEffectMap.TryGetValue(bet, out var light))
+        {
+            foreach (var other in m_betToJackpotEffectMap.Values)
+                other.SetActive(false);
+            light.SetActive(true);
+        }
+        else if (!isAnim && m_betToJackpotEffectMap.TryGetValue(bet, out var first))
+            first.SetActive(true);
+    }
+
+    private static string JackpotWord(long bet) => Util.GetStringFormat("SLOT_JACKPOT_BET", Kit.Number(bet));
+
+    // The old bet's word fades out over a third of a second as the new one fades in.
+    private void FadeWords(KitLabel before, KitLabel? after)
+    {
+        Engine.Tweens.HashTween.ValueTo(
+            before.GameObject,
+            Engine.Tweens.TweenArgs.Of(
+                "from",
+                0f,
+                "to",
+                1f,
+                "time",
+                0.35f,
+                "onupdate",
+                (Action<float>)(
+                    v =>
+                    {
+                        before.Alpha = 1f - v;
+                        if (after is not null)
+                            after.Alpha = v;
+                    }
+                ),
+                "oncomplete",
+                (Action)(() => before.GameObject.SetActive(false))
             )
         );
+    }
+
+    /// <summary>One light per bet round the jackpot plate: warmer, larger and livelier the higher the bet.</summary>
+    private void MakeJackpotEffects()
+    {
+        var n = m_betChipList.Count;
+        // Drawn under the plate's back, so that only their halo round it shows.
+        var under =
+            (m_JackpotEffectRoot!.Transform.Parent?.Find("Back")?.GameObject.GetComponent<Widget>()?.Depth ?? 1) - 1;
+        for (var i = 0; i < n; i++)
+        {
+            var k = n > 1 ? i / (float)(n - 1) : 1f;
+            var fx = Kit.Child(
+                m_JackpotEffectRoot!,
+                "JackpotEffect_" + m_betChipList[i].ToString(CultureInfo.InvariantCulture),
+                (0, 0),
+                0f
+            );
+            var color = Color.Lerp(Color.Hex("#ffd84a"), Color.Hex("#ff4a5a"), k);
+            var glow = SlotGlow.Make(
+                fx,
+                Skin.Atlas,
+                KitArtGlow,
+                (0, 0),
+                (250 + 60 * k, 180 + 40 * k),
+                color with
+                {
+                    A = 0.45f + 0.35f * k,
+                },
+                0f
+            );
+            glow.GetComponent<SlotGlow>()!.m_pulseHz = 1f + 1.5f * k;
+            if (k >= 0.5f)
+                SlotGlow.Make(
+                    fx,
+                    Skin.Atlas,
+                    "slot_ray",
+                    (0, 0),
+                    (260 + 80 * k, 260 + 80 * k),
+                    color with
+                    {
+                        A = 0.35f * k,
+                    },
+                    0f,
+                    30f * k
+                );
+            foreach (var w in fx.GetComponentsInChildren<Widget>(true))
+                w.Depth = under;
+            fx.SetActive(false);
+            m_betToJackpotEffectMap[m_betChipList[i]] = fx;
+        }
     }
 
     /// <summary>Counts the jackpot on the labels up to its amount: nine tenths of the gap a second, snapping within 0.05.</summary>

@@ -48,10 +48,18 @@ public static partial class SlotArt
             new("slot_roulette_rim", 256, 256, Vector4.Zero, WheelRim),
             new("slot_roulette_hub", 96, 96, Vector4.Zero, WheelHub),
             new("slot_roulette_pointer", 48, 60, Vector4.Zero, WheelPointer),
-            new("slot_roulette_waku", 232, 232, Vector4.Zero, c => Wedge(c, null, "#fff6c4")),
+            new("slot_roulette_waku", WedgeWidth, WedgeHeight, Vector4.Zero, c => Wedge(c, null, "#fff6c4")),
         };
         foreach (var (name, top, bottom) in WheelColours)
-            list.Add(new("slot_roulette_" + name, 232, 232, Vector4.Zero, c => Wedge(c, (top, bottom), "#fff2c0")));
+            list.Add(
+                new(
+                    "slot_roulette_" + name,
+                    WedgeWidth,
+                    WedgeHeight,
+                    Vector4.Zero,
+                    c => Wedge(c, (top, bottom), "#fff2c0")
+                )
+            );
         return list;
     }
 
@@ -322,9 +330,20 @@ public static partial class SlotArt
             c.DrawPath(b, p);
     }
 
+    /// <summary>
+    /// A wheel cell's picture holds only the cell: its box is the twelfth of a disc of 232 whose point lies at the
+    /// middle of its bottom edge, so that a cell draws no clear pixels beyond its own.
+    /// </summary>
+    public const int WedgeWidth = 66;
+    public const int WedgeHeight = 118;
+
+    /// <summary>How far the middle of a cell's picture stands from the wheel's centre, in the art's pixels.</summary>
+    public const float WedgeRise = 116 - WedgeHeight / 2f;
+
     // A cell of the wheel: a twelfth of the disc, its point at the centre and its middle straight up.
     private static void Wedge(SKCanvas c, (string Top, string Bottom)? fill, string edge)
     {
+        c.Translate(WedgeWidth / 2f - 116, 0);
         var b = new SKPathBuilder();
         b.MoveTo(116, 116);
         b.ArcTo(new SKRect(4, 4, 228, 228), -105, 30, false);

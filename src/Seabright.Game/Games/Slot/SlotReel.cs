@@ -207,6 +207,8 @@ public abstract class ReelAbstract : Component
             if (mapping?.GetPrefab(data.effect) is not { } prefab)
                 continue;
             var effect = GameObject.Instantiate(prefab, parent.Transform);
+            // The templates wait off the interface; a copy is drawn with what it stands among.
+            Framework.Extensions.ExtensionMethod.SetLayer(effect, parent.Layer, true);
             effect.SetActive(true);
             var at = parent.Transform.InverseTransformPoint(view.Transform.Position);
             effect.Transform.LocalPosition = new Vector3(at.X, at.Y, 0);

@@ -41,6 +41,9 @@ public sealed class SlotRouletteView : SlotRegularAbstractView
         KaitenForward = 12,
     }
 
+    /// <summary>The wheel's cells are drawn at this many pixels to the art's one (a disc of 460).</summary>
+    private const float WedgeScale = 460f / 232f;
+
     /// <summary>One cell: the value dealt to it, its content and the turn that places it on the wheel.</summary>
     public sealed class RateData
     {
@@ -48,6 +51,7 @@ public sealed class SlotRouletteView : SlotRegularAbstractView
         public Transform ParentTrans = null!;
         public KitLabel ChipsLabel = null!;
         public AtlasSprite ImageSprite = null!;
+        public KitLabel? EndLabel;
         public Transform RotateTrans => ParentTrans.Parent!;
     }
 
@@ -143,18 +147,41 @@ public sealed class SlotRouletteView : SlotRegularAbstractView
             rotate.Transform.LocalEulerAngles = new Vector3(0, 0, i * per);
             var content = Kit.Child(rotate, "Piece", (0, 0), 0f);
             // The wedge spans the cell's [angle, angle + per]: it is drawn about its own up, turned half a cell on.
-            var wedge = Kit.Sprite(content, atlas, "slot_roulette_wheel_blue", (0, 0), (460, 460), null, "Image");
-            wedge.Transform.LocalEulerAngles = new Vector3(0, 0, per / 2f);
+            var wedgeAt = Kit.Child(content, "ImageAt", (0, 0), 0f);
+            wedgeAt.Transform.LocalEulerAngles = new Vector3(0, 0, per / 2f);
+            var wedge = Kit.Sprite(
+                wedgeAt,
+                atlas,
+                "slot_roulette_wheel_blue",
+                (0, SlotArt.WedgeRise * WedgeScale),
+                (SlotArt.WedgeWidth * WedgeScale, SlotArt.WedgeHeight * WedgeScale),
+                null,
+                "Image"
+            );
             var labelHolder = Kit.Child(content, "LabelAt", (0, 0), -0.2f);
             labelHolder.Transform.LocalEulerAngles = new Vector3(0, 0, per / 2f);
             var label = Kit.Text(labelHolder, "", (0, 168), 34, Color.White, Kit.Bold, TextAlign.Center, 80);
             label.OutlineColor = KitColors.Night;
+            // A cell that ends the wheel says so, where a value would stand.
+            var end = Kit.Text(
+                labelHolder,
+                GetResultText(0),
+                (0, 168),
+                24,
+                Color.Hex("#d8dce6"),
+                Kit.Bold,
+                TextAlign.Center,
+                80
+            );
+            end.Name = "End";
+            end.OutlineColor = KitColors.Night;
             m_RateDataList.Add(
                 new RateData
                 {
                     ParentTrans = content.Transform,
                     ChipsLabel = label,
                     ImageSprite = wedge,
+                    EndLabel = end,
                 }
             );
         }
@@ -339,6 +366,7 @@ public sealed class SlotRouletteView : SlotRegularAbstractView
             cell.Chips = value;
             cell.ChipsLabel.SetRaw(value.ToString(CultureInfo.InvariantCulture));
             cell.ChipsLabel.GameObject.SetActive(value > 0);
+            cell.EndLabel?.GameObject.SetActive(value < 1);
             cell.ImageSprite.SpriteName = LoadRateSprite(board, value);
         }
     }
@@ -554,16 +582,18 @@ public sealed class SlotRouletteView : SlotRegularAbstractView
     private GameObject ShowAtariWaku(RateData cell)
     {
         var waku = Kit.Child(cell.RotateTrans.GameObject, "Atari_Waku", (0, 0), -0.3f);
+        var at = Kit.Child(waku, "At", (0, 0), 0f);
+        at.Transform.LocalEulerAngles = new Vector3(0, 0, 360f / CellCount / 2f);
+        const float grow = 470f / 460f;
         var frame = SlotGlow.Make(
-            waku,
+            at,
             SlotArt.Atlas,
             "slot_roulette_waku",
-            (0, 0),
-            (470, 470),
+            (0, SlotArt.WedgeRise * WedgeScale * grow),
+            (SlotArt.WedgeWidth * WedgeScale * grow, SlotArt.WedgeHeight * WedgeScale * grow),
             Color.Hex("#fff6c4"),
             0
         );
-        frame.Transform.LocalEulerAngles = new Vector3(0, 0, 360f / CellCount / 2f);
         frame.GetComponent<SlotGlow>()!.m_pulseHz = 4f;
         return waku;
     }
