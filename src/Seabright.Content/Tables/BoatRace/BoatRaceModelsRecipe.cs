@@ -471,8 +471,14 @@ public sealed class BoatRaceRidersRecipe : IContentRecipe
         {
             // A rider stands still on the hull: one mesh, one draw, instead of a part per joint.
             var look = PeopleKit.Looks[(id * 5) % PeopleKit.Looks.Count];
+            var figure = PeopleKit.Model(look);
             var rider = new ModelData();
-            rider.Add("Body", PeopleKit.Model(look).Flatten());
+            rider.Add("Body", figure.Flatten());
+            // And its lighter body for a rider small on screen, as the boats mostly are.
+            var far = new MeshData();
+            foreach (var part in figure.Parts.Where(p => p.IsFar))
+                far.Append(part.Mesh, Matrix4x4.CreateTranslation(part.Offset));
+            rider.Add("Body" + ModelData.FarSuffix, far);
             output.Model(id.ToString(System.Globalization.CultureInfo.InvariantCulture), rider);
         }
     }
