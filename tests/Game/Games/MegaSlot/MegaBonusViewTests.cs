@@ -145,6 +145,36 @@ public sealed class MegaBonusViewTests : EngineTest
         }
     }
 
+    [Fact]
+    public void A_machine_the_reply_opens_is_announced_after_the_prize_with_its_value_or_question_marks()
+    {
+        var view = View();
+        var reply = Reply(2, 6, 0, 8, 0);
+        reply["unlock"] = 9999;
+        view.Parse(reply);
+        var popup = view.GameObject.GetComponentInChildren<MegaUnlockPopup>(true);
+        Assert.NotNull(popup);
+        Assert.False(popup.GameObject.ActiveSelf);
+        // A machine the online game list lacks has no value to show.
+        Assert.Equal("????", popup.valueLabel!.Text);
+        view.Play();
+        for (var i = 0; i < 6000 && view.state != State.ContentsWait; i++)
+        {
+            if (view.state == State.CategoryWait)
+                view.HandleTouchEvent("PushAtlantis");
+            Frames(1);
+        }
+        view.HandleTouchEvent("PushAtlantis");
+        for (var i = 0; i < 3000 && !popup.GameObject.ActiveSelf; i++)
+            Frames(1);
+        Assert.True(popup.GameObject.ActiveSelf, "the unlock popup did not show");
+        Assert.Equal(State.Result, view.state);
+        // Shown for its while, then gone with the bonus.
+        for (var i = 0; i < 3000 && view.state != State.None; i++)
+            Frames(1);
+        Assert.False(popup.IsAlive);
+    }
+
     private void Until(MegaBonusView view, State state)
     {
         for (var i = 0; i < 3000 && view.state != state; i++)
