@@ -32,9 +32,15 @@ public sealed class MegaSlotSoundsRecipe : IContentRecipe
         (768, () => S.Chime(76)),
         (769, () => S.Bell(84)),
         (770, () => S.Bell(88)),
+        // The wheel's stop: a low gong as it shakes.
+        (771, () => S.Gong(110)),
         (773, () => S.Fanfare([67, 72, 76, 79], 0.12f)),
         (775, () => S.Sweep(500, 1000, 0.25f, Wave.Triangle)),
+        // A click at each sector the wheel passes.
+        (784, () => Seabright.Content.Tables.Slot.SlotSounds.Tick(1800)),
         (785, () => S.Fanfare([72, 79, 84], 0.1f)),
+        // A machine opened: a rising call.
+        (786, () => S.Fanfare([67, 71, 74, 79, 83, 86], 0.1f)),
         (787, () => S.Fanfare([60, 64, 67, 72, 76, 79, 84], 0.11f)),
         (1100, () => S.Fanfare([64, 67, 71, 76, 79, 83], 0.12f)),
         (1104, () => S.Fanfare([60, 67, 72, 76, 79, 84, 88], 0.1f)),
