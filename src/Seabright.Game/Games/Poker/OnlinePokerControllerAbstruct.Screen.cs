@@ -42,6 +42,38 @@ public abstract partial class OnlinePokerControllerAbstruct
             _ => new(W / 2f - 140 - 164, -64),
         };
 
+    /// <summary>The room base's loading, then the room's own background picture when its set-up names one.</summary>
+    public override void OnLoaded(object? param)
+    {
+        base.OnLoaded(param);
+        RequestBackground();
+    }
+
+    internal void RequestBackground()
+    {
+        if (
+            m_bgSpriteRendererHelper is not { } helper
+            || !m_alterBundleSpriteMap.TryGetValue("bg", out var replacement)
+            || string.IsNullOrEmpty(replacement.label)
+            || string.IsNullOrEmpty(replacement.name)
+        )
+            return;
+        Assets.Resources.ResourceManager.I?.LoadAsync<SpriteFrame>(
+            replacement.label,
+            replacement.name,
+            sprite =>
+            {
+                if (helper == null || sprite is null)
+                    return;
+                helper.Sprite = sprite;
+                helper.Size = m_bgSprite?.Size ?? helper.Size;
+                helper.GameObject.SetActive(true);
+            },
+            null,
+            null
+        );
+    }
+
     /// <summary>Builds the felt and everything on it that both tables share; the title key names the game.</summary>
     internal void BuildPokerScreen(string titleKey, Color feltTop, Color feltBottom)
     {
@@ -59,6 +91,15 @@ public abstract partial class OnlinePokerControllerAbstruct
                 isFriendRoom ? Color.Hex("#2a8fb0") : feltTop,
                 isFriendRoom ? Color.Hex("#145a78") : feltBottom
             );
+            // The room's own background picture, when its set-up names one, lies over the painted felt once it has come.
+            var bg = new GameObject("Bg") { Layer = Kit.Layer };
+            bg.Transform.SetParent(cloth.Transform.Parent, false);
+            bg.Transform.LocalPosition = cloth.Transform.LocalPosition;
+            var picture = bg.AddComponent<FrameSprite>();
+            picture.Size = cloth.Size;
+            picture.Depth = cloth.Depth;
+            bg.SetActive(false);
+            m_bgSpriteRendererHelper = picture;
         }
         // The felt's print: the game's name in the middle, an arc round the pot.
         Kit.Label(

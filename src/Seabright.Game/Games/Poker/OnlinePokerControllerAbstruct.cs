@@ -81,6 +81,7 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
     internal KitLabel? m_totalBetText;
     internal GameObject? m_objMyCharaMask;
     internal AtlasSprite? m_bgSprite;
+    internal FrameSprite? m_bgSpriteRendererHelper;
 
     // Effects.
     internal readonly List<EffectPrefab> m_effectPrefabs = [];

@@ -1,0 +1,80 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
+using Seabright.Game.Games.TexasHoldEm;
+
+namespace Seabright.Tests.Game.Games.Poker;
+
+/// <summary>Hold'em's two layouts: the bet button's look for an amount, the fold button's, the switch's and the title's.</summary>
+[Collection(nameof(EngineCollection))]
+public sealed class HoldemLayoutTests : EngineTest
+{
+    public HoldemLayoutTests()
+    {
+        Templates.Scan(typeof(OnlineTexasHoldEmController).Assembly);
+        new GameObject("Util").AddComponent<Util>();
+    }
+
+    private static OnlineTexasHoldEmController Table(bool pro, long stack, long bet, long bestBet)
+    {
+        var table = new GameObject("Holdem").AddComponent<OnlineTexasHoldEmController>();
+        table.BuildHoldemScreen();
+        table.m_myPlayer!.SetChip(stack);
+        table.m_isProUI = pro;
+        table.m_bet = bet;
+        table.m_bestBet = bestBet;
+        return table;
+    }
+
+    private static string ShownLook(OnlineTexasHoldEmController table) =>
+        table.m_okButton!.Transform.Find("Looks")!.Children.Single(c => c.GameObject.ActiveSelf).GameObject.Name;
+
+    [Theory]
+    // The classic layout has no check look: an amount that only matches the best bet shows the call look, with its caption.
+    [InlineData(false, 400, "Call", true)]
+    [InlineData(false, 401, "Raise", false)]
+    [InlineData(false, 5000, "AllIn", false)]
+    [InlineData(true, 400, "CallPro", false)]
+    [InlineData(true, 401, "RaisePro", false)]
+    [InlineData(true, 5000, "AllInPro", false)]
+    public void The_bet_button_takes_the_look_of_what_the_amount_does(bool pro, long amount, string look, bool caption)
+    {
+        var table = Table(pro, stack: 5000, bet: 200, bestBet: 600);
+        table.SetRaiseBetText(amount);
+        Assert.Equal(look, ShownLook(table));
+        Assert.Equal(caption, table.m_okButton!.Caption!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void In_the_pro_layout_nothing_to_pay_checks_and_anything_more_raises()
+    {
+        var table = Table(true, stack: 5000, bet: 600, bestBet: 600);
+        table.SetRaiseBetText(0);
+        Assert.Equal("CheckPro", ShownLook(table));
+        table.SetRaiseBetText(1);
+        Assert.Equal("RaisePro", ShownLook(table));
+    }
+
+    [Theory]
+    [InlineData(false, "Fold", true, "D")]
+    [InlineData(true, "FoldPro", false, "BTN")]
+    public void Each_layout_shows_its_fold_look_dealer_button_and_switch_half(
+        bool pro,
+        string fold,
+        bool foldCaption,
+        string dealer
+    )
+    {
+        var table = Table(pro, stack: 1000, bet: 0, bestBet: 0);
+        table.m_state = OnlineTexasHoldEmController.State.Flop;
+        table.DrawUI();
+        var looks = table.m_foldButton!.Transform.Find("Looks")!;
+        Assert.Equal(fold, looks.Children.Single(c => c.GameObject.ActiveSelf).GameObject.Name);
+        Assert.Equal(foldCaption, table.m_foldButton.Caption!.GameObject.ActiveSelf);
+        Assert.Equal(dealer, table.m_dealerButtonText!.Text);
+        Assert.Equal(pro, table.m_spritePro!.ActiveSelf);
+        Assert.Equal(!pro, table.m_spriteUsually!.ActiveSelf);
+        // The classic layout hangs its street under the round's title on the ribbon; the pro layout names the street alone.
+        Assert.Equal(!pro, table.m_stateSrptieBg!.ActiveSelf);
+        Assert.Equal(!pro, table.m_gameStatePhaseView!.GameObject.ActiveSelf);
+    }
+}
