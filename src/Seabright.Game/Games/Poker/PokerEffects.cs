@@ -423,7 +423,7 @@ public static class PokerEffects
         Prepare(root, 46);
         var band = Kit.Sprite(root, KitArt.RoundName(6), (0, 0), (Engine.Runtime.Screen.Width + 40, 150), null, "Band");
         band.SetGradient(top, bottom);
-        Kit.Sprite(
+        var edgeTop = Kit.Sprite(
             root,
             KitArt.RoundName(6),
             (0, 72),
@@ -431,7 +431,7 @@ public static class PokerEffects
             KitColors.Gold,
             "EdgeTop"
         );
-        Kit.Sprite(
+        var edgeBottom = Kit.Sprite(
             root,
             KitArt.RoundName(6),
             (0, -72),
@@ -439,15 +439,22 @@ public static class PokerEffects
             KitColors.Gold,
             "EdgeBottom"
         );
+        // Two streaks of light that run along the band as it comes in.
+        var streaks = Kit.Child(root, "Streaks", (0, 0));
+        Kit.Sprite(streaks, KitArt.RoundName(6), (0, 34), (260, 8), new Color(1, 1, 1, 0.55f), "Streak1");
+        Kit.Sprite(streaks, KitArt.RoundName(6), (-180, -40), (180, 6), new Color(1, 1, 1, 0.4f), "Streak2");
+        var motion = root.AddComponent<PokerCutinMotion>();
+        motion.m_slides.AddRange([band.Transform, edgeTop.Transform, edgeBottom.Transform]);
+        motion.m_streaks = streaks.Transform;
         if (variants == 0)
         {
-            Words(root, key, (0, 4), 58, ink, 900);
+            motion.m_words.Add(Words(root, key, (0, 4), 58, ink, 900).Transform);
             return;
         }
         for (var i = 1; i <= variants; i++)
         {
             var v = Kit.Child(root, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Words(v, key, (i == 1 ? -20 : 20, 4), i == 1 ? 58 : 52, ink, 900);
+            motion.m_words.Add(Words(v, key, (i == 1 ? -20 : 20, 4), i == 1 ? 58 : 52, ink, 900).Transform);
             v.SetActive(i == 1);
         }
     }
@@ -475,6 +482,65 @@ public static class PokerEffects
     [Template(PathPrefix + nameof(OnlinePokerEffectType.CutinWinStrongerThanStraight))]
     private static void CutinWinStrong(GameObject root) =>
         Cutin(root, "POKER_CUTIN_WIN_STRONG", KitColors.GoldLight, KitColors.GoldDark, KitColors.GoldInk, 0);
+}
+
+/// <summary>
+/// A cut-in's entrance: the band shoots in from the left and settles, its words land from large, and the streaks of
+/// light run across it and fade. It starts over each time the cut-in is shown.
+/// </summary>
+public class PokerCutinMotion : Component
+{
+    public const float SlideSeconds = 0.22f;
+    public const float PunchSeconds = 0.3f;
+    public const float StreakSeconds = 0.9f;
+
+    public readonly List<Transform> m_slides = [];
+    public Transform? m_streaks;
+    public readonly List<Transform> m_words = [];
+    private float m_elapsed;
+
+    protected override void OnEnable()
+    {
+        m_elapsed = 0;
+        Pose();
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_elapsed > StreakSeconds)
+            return;
+        m_elapsed += Engine.Runtime.Time.DeltaTime;
+        Pose();
+    }
+
+    private static float EaseOut(float t) => 1 - (1 - t) * (1 - t) * (1 - t);
+
+    /// <summary>The band's x offset, the words' scale and the streaks' run at the time shown.</summary>
+    internal static (float BandX, float WordScale, float StreakX, float StreakAlpha) At(float t, float width)
+    {
+        var slide = EaseOut(Math.Clamp(t / SlideSeconds, 0, 1));
+        var punch = EaseOut(Math.Clamp((t - SlideSeconds * 0.5f) / PunchSeconds, 0, 1));
+        var run = Math.Clamp(t / StreakSeconds, 0, 1);
+        return (-(1 - slide) * width, 1.8f - 0.8f * punch, -width / 2 + run * width, 1 - run);
+    }
+
+    private void Pose()
+    {
+        var width = Engine.Runtime.Screen.Width + 40f;
+        var (bandX, scale, streakX, alpha) = At(m_elapsed, width);
+        foreach (var slide in m_slides)
+            if (slide != null)
+                slide.LocalPosition = slide.LocalPosition with { X = bandX };
+        foreach (var words in m_words)
+            if (words != null)
+                words.LocalScale = new Vector3(scale, scale, 1);
+        if (m_streaks != null)
+        {
+            m_streaks.LocalPosition = m_streaks.LocalPosition with { X = streakX };
+            foreach (var sprite in m_streaks.GameObject.GetComponentsInChildren<AtlasSprite>(true))
+                sprite.Color = sprite.Color with { A = 0.55f * alpha };
+        }
+    }
 }
 
 /// <summary>Hides its object a while after it was shown, so a banner shown again starts over.</summary>
