@@ -7,9 +7,11 @@ using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
 using Seabright.Game.App;
+using Seabright.Game.Assets.Labels;
 using Seabright.Game.Assets.Manifest;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
+using Seabright.Game.Framework.Resources;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Chat;
@@ -19,6 +21,7 @@ using Seabright.Game.Online.Table.Art;
 using Seabright.Game.Online.Table.Gallery;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Kit;
+using Seabright.Game.UI.Widgets;
 
 namespace Seabright.Game.Games.Reversi;
 
@@ -110,6 +113,10 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
     ];
     internal AtlasSprite? m_rewardChipIcon;
     internal ReversiBoardController? m_ReversiBoardController;
+
+    /// <summary>The picture of the room behind the table and that of the board's frame, loaded once the screen stands.</summary>
+    internal SpriteRendererHelper? m_bgSpriteRendererHelper;
+    internal SpriteRendererHelper? m_boardSpriteRendererHelper;
     internal KitLabel? m_rewardLabel;
     internal KitLabel? m_winChipLabel;
     internal GameObject? m_objResultLeft,
@@ -206,6 +213,54 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         BuildTable();
     }
 
+    public override void OnLoaded(object? param)
+    {
+        base.OnLoaded(param);
+        LoadLook(m_bgSpriteRendererHelper, m_boardSpriteRendererHelper, isFriendRoom);
+    }
+
+    /// <summary>
+    /// Loads the table's look, a friend room's or the house's, onto the background and the board's frame as each
+    /// picture arrives; the board's drawn frame stands until its picture is there.
+    /// </summary>
+    internal static void LoadLook(SpriteRendererHelper? bg, SpriteRendererHelper? board, bool friend)
+    {
+        var (bundle, suffix) = friend
+            ? (AssetBundleLabel.Sprites__OnlineReversiV41__Friend, "_friend")
+            : (AssetBundleLabel.Sprites__OnlineReversiV41__Bg, "");
+        void Load(SpriteRendererHelper? helper, string asset, Action? then)
+        {
+            if (helper is null)
+                return;
+            BundleAssets.LoadAsync<SpriteFrame>(
+                bundle.ToString(),
+                asset + suffix,
+                frame =>
+                {
+                    if (!Alive(helper))
+                        return;
+                    helper.SetSprite(frame);
+                    then?.Invoke();
+                },
+                _ => { },
+                true,
+                Assets.PosType.TAIL,
+                true,
+                false
+            );
+        }
+        Load(bg, "reversi_BG", null);
+        Load(
+            board,
+            "reversi_board",
+            () =>
+            {
+                foreach (var drawn in new[] { "FrameShadow", "Frame", "Inner" })
+                    board!.Transform.Parent?.Find(drawn)?.GameObject.SetActive(false);
+            }
+        );
+    }
+
     public override void OnFinal()
     {
         m_ReversiBoardController?.Close();
@@ -231,6 +286,7 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         felt.Transform.SetParent(GameObject.Transform, false);
         felt.Transform.Position = new Vector3(0, 0, 4000);
         TableSheets.Felt(felt);
+        m_bgSpriteRendererHelper = Backdrop(felt);
 
         var table = Kit.Child(ui, "ReversiTable", (0, 0), 20f);
         table.AddComponent<Panel>().Depth = 1;
@@ -260,7 +316,7 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         prize.AddComponent<Panel>().Depth = 3;
         m_rewardChipIcon = Kit.Sprite(prize, TableArt.Atlas, "BetBarChip", (0, 0), (26, 26), null, "RewardChip");
 
-        m_ReversiBoardController = BuildBoard(ui, m_camera2d);
+        (m_ReversiBoardController, m_boardSpriteRendererHelper) = BuildBoard(ui, m_camera2d);
 
         // The seats: the own plate at the lower left, the opponent's at the upper right, each with its stone count.
         var seats = Kit.Child(ui, "Seats", (0, 0), 5f);
@@ -289,7 +345,10 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
     }
 
     /// <summary>The board under the interface's root: a dark frame, the squares, the stones and markers above them.</summary>
-    internal static ReversiBoardController BuildBoard(GameObject ui, Seabright.Engine.Rendering.Camera? camera)
+    internal static (ReversiBoardController Board, SpriteRendererHelper Frame) BuildBoard(
+        GameObject ui,
+        Seabright.Engine.Rendering.Camera? camera
+    )
     {
         var boardRoot = Kit.Child(ui, "Board", (0, -14), 10f);
         boardRoot.AddComponent<Panel>().Depth = 5;
@@ -304,12 +363,34 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         );
         Kit.Sprite(boardRoot, KitArt.RoundName(16), (0, 0), (side + 36, side + 36), Color.Hex("#1f3f63"), "Frame");
         Kit.Sprite(boardRoot, KitArt.RoundName(10), (0, 0), (side + 10, side + 10), Color.Hex("#0f2640"), "Inner");
+        // The frame's picture, its shadow to the lower right, once loaded.
+        var frame = side + 48;
+        var framed = Picture(boardRoot, "BoardImage", (4, -4), (frame + 8, frame + 8), 1);
         var cells = Kit.Child(boardRoot, "Cells", (0, 0), -1f);
         var board = boardRoot.AddComponent<ReversiBoardController>();
         board.m_Camera = camera;
         board.m_BoardParent = cells.Transform;
         board.Init();
-        return board;
+        return (board, framed);
+    }
+
+    /// <summary>The picture of the room behind the table, over the drawn felt that stands until it comes.</summary>
+    internal static SpriteRendererHelper Backdrop(GameObject felt) => Picture(felt, "Bg", (0, 0), (W, H), 10);
+
+    /// <summary>An empty picture of the given size that a helper puts a loaded sprite on.</summary>
+    private static SpriteRendererHelper Picture(
+        GameObject parent,
+        string name,
+        (float X, float Y) at,
+        (float W, float H) size,
+        int depth
+    )
+    {
+        var go = Kit.Child(parent, name, at, -0.5f);
+        var sprite = go.AddComponent<FrameSprite>();
+        sprite.Size = new Vector2(size.W, size.H);
+        sprite.Depth = depth;
+        return go.AddComponent<SpriteRendererHelper>();
     }
 
     private void BuildSeat(GameObject parent, ReversiPlayer seat, string name, (float X, float Y) at)

@@ -29,9 +29,10 @@ internal static class ReversiSheets
         "BBBBBBWW",
     ];
 
-    private static ReversiBoardController Board(GameObject root, string[] rows)
+    private static ReversiBoardController Board(GameObject root, string[] rows, bool friend = false)
     {
-        var board = OnlineReversiController.BuildBoard(root, null);
+        var (board, frame) = OnlineReversiController.BuildBoard(root, null);
+        OnlineReversiController.LoadLook(null, frame, friend);
         board.CreateBoard(
             [
                 .. rows.Select(r =>
@@ -128,6 +129,26 @@ internal static class ReversiSheets
         Board(root, s_finished);
         var go = GameObject.Instantiate(BuiltInResources.Load<GameObject>(CommonUIManager.TemplatePath)!);
         go.GetComponent<CommonUIManager>()!.ShowPopupYesNo(Util.GetString(key), false, null, null, null);
+    }
+
+    // A friend room's table: its own room, felt and wooden board.
+    [GallerySheet("tables/reversi-friend")]
+    private static void Friend(GalleryContext ctx)
+    {
+        var root = TableSheets.Prepare(ctx);
+        var backdrop = OnlineReversiController.Backdrop(root);
+        OnlineReversiController.LoadLook(backdrop, null, true);
+        var board = Board(
+            root,
+            ["........", "........", "..WB....", "...BB...", "..WWWB..", "....B...", "........", "........"],
+            true
+        );
+        board.SetPutableBlanks([
+            [2, 1],
+            [3, 2],
+            [5, 5],
+        ]);
+        ctx.Caption = "reversi: a friend room's table and board";
     }
 
     [GallerySheet("tables/reversi-rematch")]
