@@ -129,4 +129,61 @@ public sealed class PutterGolfTableTests : EngineTest
         Assert.InRange(cam.m_cameraPos.X, -3f, 3f);
         Assert.True(cam.m_cameraPos.Z > 5.5f);
     }
+
+    private static PutterGolfPlayer Seat(int number)
+    {
+        var seat = new GameObject("Seat" + number).AddComponent<PutterGolfPlayer>();
+        seat.m_otherPlayer = Templates
+            .Instantiate(Seabright.Game.Online.Table.SeatTemplates.OtherPlayer, seat.Transform)!
+            .GetComponent<Seabright.Game.Online.Table.WdgtOtherPlayer>();
+        seat.m_otherPlayer!.SetPlayer(
+            new Seabright.Game.Online.Room.OnlinePlayer(number, "P" + number, 5000, 0, 1000, "G"),
+            false,
+            false
+        );
+        return seat;
+    }
+
+    private static string Marks(PutterGolfScoreBoard board, int row) =>
+        string.Join(
+            " ",
+            board
+                .m_rowDataList[row]
+                .resultsGrid!.Children.Select(r =>
+                    string.Join("+", r.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name))
+                )
+        );
+
+    [Fact]
+    public void The_board_stamps_each_result_with_its_own_mark_freezes_the_cup_in_and_calls_a_decided_last_putt()
+    {
+        var board = PutterGolfScoreBoard.Make(new GameObject("Ui"));
+        board.SetUpperPlayer(Seat(1));
+        board.SetUnderPlayer(Seat(2));
+        board.SetGameCount(1);
+        board.SetResult(1, OnlinePutterGolfController.ResultType.Cupin, 0);
+        Frames(3);
+        var cupin = board.m_resultList[0].m_largeCupinAnimator!;
+        Assert.Equal(1f, cupin.Speed);
+        board.SetResult(2, OnlinePutterGolfController.ResultType.Point, 10);
+        // The next result stops the cup-in in its last pose.
+        Assert.Equal(0f, cupin.Speed);
+        Assert.Equal(1f, cupin.GetCurrentState(0).NormalizedTime, 3);
+        board.SetGameCount(2);
+        board.SetResult(1, OnlinePutterGolfController.ResultType.Point, 30);
+        board.SetResult(2, OnlinePutterGolfController.ResultType.OB, 0);
+        board.SetGameCount(3);
+        // 1030 against 10 after the first's last putt: the second's cannot change who wins.
+        board.SetResult(1, OnlinePutterGolfController.ResultType.Point, 0);
+        Assert.Equal(
+            "PutterGolfLargeCupin PutterGolfLargeScore30 PutterGolfLargeScore0",
+            Marks(board, 0).Replace("(Clone)", "", StringComparison.Ordinal)
+        );
+        Assert.Equal(
+            "PutterGolfLargeScore10 PutterGolfLargeScore0 PutterGolfLargeScoreCalled",
+            Marks(board, 1).Replace("(Clone)", "", StringComparison.Ordinal)
+        );
+        Assert.Equal(1030, board.m_rowDataList[0].score);
+        Assert.Equal(10, board.m_rowDataList[1].score);
+    }
 }

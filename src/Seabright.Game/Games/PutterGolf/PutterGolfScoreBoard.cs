@@ -78,7 +78,7 @@ public sealed class PutterGolfScoreBoard : Component
         for (int i = 0; i < PutterGolfScore.Games; i++)
         {
             var cell = Kit.Child(root, "Cell" + i, (-40 + i * Column, 112), -1f);
-            var label = Kit.Label(cell, "", (0, 0), 18f, Color.White, FontWeight.Bold, TextAlign.Center, 90);
+            var label = Kit.Text(cell, "", (0, 0), 18f, Color.White, FontWeight.Bold, TextAlign.Center, 90);
             board.m_cellList.Add(new GameCellData { cellGo = cell, columnLabel = label });
         }
         for (int row = 0; row < 2; row++)
@@ -224,7 +224,7 @@ public sealed class PutterGolfScoreBoard : Component
 
     private static PutterGolfResult Add(ScoreRowData row)
     {
-        var mark = PutterGolfResult.Make(row.resultsGrid!.GameObject, true);
+        var mark = PutterGolfResult.Make(row.resultsGrid!.GameObject);
         int index = row.resultsGrid.ChildCount - 1;
         mark.Transform.LocalPosition = new Vector3(index * Column, 0, -1);
         return mark;

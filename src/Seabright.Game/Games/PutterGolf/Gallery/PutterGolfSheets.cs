@@ -82,7 +82,7 @@ internal static class PutterGolfSheets
         board.SetResult(2, ResultType.Point, 10);
         board.SetGameCount(2);
         board.SetResult(1, ResultType.Cupin, 0);
-        board.SetResult(2, ResultType.Point, 50);
+        board.SetResult(2, ResultType.Point, 10);
         board.SetGameCount(3);
         board.SetResult(1, ResultType.Point, 0);
         ctx.SettleSeconds = 2f;
