@@ -37,13 +37,22 @@ public partial class OnlineDaifugoController
 
     // Layout ---------------------------------------------------------------------------------------------------
 
-    /// <summary>Own card i of n in the hand (n 0: the hand's own size).</summary>
+    /// <summary>
+    /// Where the own hand's card i of n (n 0: the hand's own size) lies: 50 apart, closer when a large hand (a table of two or three deals 18
+    /// or 27 cards) would run past the screen's edges, so that its outer cards stay in view and can be tapped.
+    /// </summary>
     public Vector3 GetMyTrumpPos(int i, int n, float y)
     {
         if (n <= 0)
             n = m_myTrumpViews.Count;
-        return new Vector3((i - n / 2) * 50f, y, -i);
+        var step = n / 2 > 0 ? MathF.Min(MyTrumpStep, MyTrumpReach / (n / 2)) : MyTrumpStep;
+        return new Vector3((i - n / 2) * step, y, -i);
     }
+
+    public const float MyTrumpStep = 50f;
+
+    /// <summary>How far from the middle the outermost card's centre may lie: inside the screen by a card's half and a margin.</summary>
+    public const float MyTrumpReach = 488f;
 
     public Vector3 GetSelectedMyTrumpPos(int i, int n) => GetMyTrumpPos(i, n, -120) with { Z = -i };
 

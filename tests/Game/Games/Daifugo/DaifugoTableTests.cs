@@ -30,6 +30,24 @@ public sealed class DaifugoTableTests
         Assert.Equal(-120, table.GetSelectedMyTrumpPos(3, 12).Y);
     }
 
+    [Theory]
+    // A table of two deals 27 cards, of three 18: the hand closes up so that its outer cards stay on the screen.
+    [InlineData(27)]
+    [InlineData(18)]
+    [InlineData(14)]
+    public void A_large_hand_closes_up_to_stay_on_the_screen(int cards)
+    {
+        var table = new OnlineDaifugoController();
+        var xs = Enumerable.Range(0, cards).Select(i => table.GetMyTrumpPos(i, cards, -160).X).ToList();
+        Assert.All(
+            xs,
+            x => Assert.InRange(x, -OnlineDaifugoController.MyTrumpReach, OnlineDaifugoController.MyTrumpReach)
+        );
+        var step = xs[1] - xs[0];
+        Assert.All(xs.Zip(xs.Skip(1)), p => Assert.Equal(step, p.Second - p.First, 3));
+        Assert.Equal(cards == 27 ? OnlineDaifugoController.MyTrumpReach / 13 : 50f, step, 3);
+    }
+
     [Fact]
     public void A_play_spreads_round_its_centre_and_lands_near_the_field()
     {

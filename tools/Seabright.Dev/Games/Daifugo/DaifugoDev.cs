@@ -3,9 +3,13 @@ using System.Numerics;
 using Seabright.Desktop.Drive;
 using Seabright.Dev.Bench;
 using Seabright.Game.App;
+using Seabright.Game.Framework;
 using Seabright.Game.Games;
+using Seabright.Game.Games.Cards;
+using Seabright.Game.Games.Cards.Art;
 using Seabright.Game.Games.Daifugo;
 using Seabright.Game.Hall;
+using Seabright.Game.Online.Table;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.Daifugo;
 using Seabright.Server.Rooms.Tables.Daifugo;
@@ -53,6 +57,16 @@ internal sealed class DaifugoDev : TableGameDev
             "waits for the player's own move at the daifugo table (or the result) and makes it by taps: the first lead dragged onto the field, the first answer a pass, the sevens led as a revolution, else the first cards that go; in the exchange the first cards that may go",
             (player, _) => Move(player)
         );
+        steps.Register(
+            "daifugo-play GAMES:n",
+            "plays daifugo games by taps to their results (each own move as daifugo-move makes it): prints the field's face-up cards each time they change and, after each result, the own and every other plate's name and chips once they have counted up",
+            (player, step) => Play(player, (int)step.Number(0))
+        );
+        DriveSession.Starting += _ =>
+        {
+            s_fields = new FieldWatch();
+            Seabright.Engine.Runtime.EngineLoop.Current?.Register(s_fields);
+        };
         steps.Register(
             "until-daifugo-result",
             "waits until the daifugo table has its game's result (its state turns to the result)",
@@ -120,7 +134,7 @@ internal sealed class DaifugoDev : TableGameDev
                     table.m_selectedMyTrumpIndexes.Count < table.m_changeTrumpCount
                     && !table.m_selectedMyTrumpIndexes.Contains(i)
                 )
-                    Run(player, $"tap MyTrump_{i}\nwait 0.2");
+                    TapCard(player, table, i);
             Run(player, "tap Play\nwait 0.5");
             return;
         }
@@ -147,29 +161,151 @@ internal sealed class DaifugoDev : TableGameDev
         }
         else if (field > 0 && s_passes == 0)
         {
-            Run(player, "tap Pass");
+            Pass(player, table);
             s_passes++;
         }
         else if (field == 0 && table.m_revolutions == 0 && sevens.Count == 4)
         {
             foreach (var i in sevens)
-                Run(player, $"tap MyTrump_{i}\nwait 0.2");
+                TapCard(player, table, i);
             Run(player, "tap Play");
         }
         else if (spare.Count > 0 && (field == 0 || field <= spare.Count))
         {
-            Run(player, $"tap MyTrump_{spare[0]}\nwait 0.3");
+            TapCard(player, table, spare[0]);
+            Run(player, "wait 0.1");
             foreach (var i in spare)
                 if (
                     table.m_selectedMyTrumpIndexes.Count < Math.Max(1, field)
                     && !table.m_selectedMyTrumpIndexes.Contains(i)
                 )
-                    Run(player, $"tap MyTrump_{i}\nwait 0.2");
+                    TapCard(player, table, i);
             Run(player, table.IsValidSelectedMyTrumpCount() ? "tap Play" : "tap Back\nwait 0.2\ntap Pass");
         }
         else
-            Run(player, "tap Pass");
+            Pass(player, table);
         Run(player, "wait 0.3");
+    }
+
+    // Pass shows only while no card is picked: cards the table picked by itself go back first.
+    private static void Pass(DrivePlayer player, OnlineDaifugoController table) =>
+        Run(player, table.m_selectedMyTrumpIndexes.Count > 0 ? "tap Back\nwait 0.2\ntap Pass" : "tap Pass");
+
+    /// <summary>
+    /// Taps the own card i where it shows: its left strip, which the next card leaves uncovered however closely a
+    /// large hand lies (its middle may be under the next card).
+    /// </summary>
+    private static void TapCard(DrivePlayer player, OnlineDaifugoController table, int i)
+    {
+        var views = table.m_myTrumpViews;
+        var card = views[i].Transform;
+        var shown =
+            i + 1 < views.Count
+                ? MathF.Min(CardArt.Width, views[i + 1].Transform.LocalPosition.X - card.LocalPosition.X)
+                : CardArt.Width;
+        var at = card.TransformPoint(new Vector3((shown - CardArt.Width) / 2f, 0, 0));
+        var screen = table.m_camera2d!.WorldToScreenPoint(at);
+        Run(
+            player,
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"click {MathF.Round(screen.X)} {MathF.Round(Seabright.Engine.Runtime.Screen.Height - screen.Y)}\nwait 0.2"
+            )
+        );
+    }
+
+    // The cards the field shows face up: the last play's, the older ones lie masked beneath.
+    private static string Field(OnlineDaifugoController t) =>
+        string.Join(
+            " ",
+            t.m_fieldTrumpViews.Where(v => v.IsAlive && !v.IsMask)
+                .Select(v => v.CurrentSide == TrumpViewBase.Side.Front ? v.Trump?.ToString() ?? "?" : "??")
+                .Order(StringComparer.Ordinal)
+        );
+
+    private static string Plate(WdgtGamePlayerBase? plate) =>
+        (plate?.m_NameLabel?.Text ?? "?") + " " + (plate?.m_ChipsLabel?.Text ?? "?");
+
+    private static IEnumerable<WdgtGamePlayerBase?> Plates(OnlineDaifugoController t) =>
+        [t.m_myPlayer, .. t.m_playerViews.Where(v => !v.IsEmpty()).Select(v => v.otherPlayer)];
+
+    /// <summary>
+    /// Every change of the field's face-up cards, read each frame once it is drawn, whatever the drive is doing; each
+    /// with the number of results the table had shown then, so that a game's plays are told apart from the next's.
+    /// </summary>
+    private sealed class FieldWatch : Seabright.Engine.Runtime.IFrameSystem
+    {
+        private string m_last = "";
+
+        public Seabright.Engine.Runtime.FramePhase Phase => Seabright.Engine.Runtime.FramePhase.Draw;
+
+        public List<(int Results, string Field)> Seen { get; } = [];
+
+        public void Run()
+        {
+            if (Table() is not { } t)
+                return;
+            var field = Field(t);
+            if (field == m_last)
+                return;
+            m_last = field;
+            if (field.Length > 0)
+                Seen.Add((t.m_resultCount, field));
+        }
+    }
+
+    private static FieldWatch? s_fields;
+
+    private static void Play(DrivePlayer player, int games)
+    {
+        var fields = s_fields ?? throw new DriveFailure("no field watched");
+        player.WaitFor(() => Table() is { ready: true } ? null : "no daifugo table");
+        var table = Table()!;
+        var told = fields.Seen.Count;
+        // The plays of the game under way only: a screen that lags may already show the next game's first lead.
+        void Tell(int results)
+        {
+            for (; told < fields.Seen.Count; told++)
+                if (fields.Seen[told].Results == results)
+                    player.Output.WriteLine("daifugo field " + fields.Seen[told].Field);
+        }
+        for (var game = 1; game <= games; game++)
+        {
+            var results = table.m_resultCount;
+            player.Output.WriteLine(FormattableString.Invariant($"daifugo game {game} seat {table.m_myNumber}"));
+            while (table.m_resultCount == results)
+            {
+                player.WaitFor(() =>
+                    Table() != table ? "the daifugo screen changed"
+                    : table.m_resultCount > results ? null
+                    : table.IsMyMove && player.InputProblem() is null ? null
+                    : "the daifugo table waits for another player"
+                );
+                Tell(results);
+                if (table.m_resultCount == results && table.IsMyMove)
+                {
+                    try
+                    {
+                        Move(player);
+                    }
+                    catch (DriveFailure)
+                    {
+                        player.Output.WriteLine("daifugo table " + table.Describe());
+                        throw;
+                    }
+                }
+            }
+            Tell(results);
+            player.WaitFor(() =>
+                Plates(table).All(p => p is not null && p.m_ChipsLabel?.Text == Util.FormatNumber(p.Chip))
+                    ? null
+                    : "the plates' chips still count"
+            );
+            player.Output.WriteLine(FormattableString.Invariant($"daifugo result {game}"));
+            player.Output.WriteLine("daifugo plate mine " + Plate(table.m_myPlayer));
+            foreach (var other in table.m_playerViews.Where(v => !v.IsEmpty()))
+                player.Output.WriteLine("daifugo plate other " + Plate(other.otherPlayer));
+        }
     }
 
     /// <summary>Gives the player's seat the sevens, the threes and fours and the joker; the cards it gives up go to the others.</summary>
