@@ -87,6 +87,20 @@ public abstract class TableGameClient
     public virtual void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) { }
 
     /// <summary>
+    /// What a tap on the game's tile does in a lobby (<paramref name="screen" />), for a game whose tile does more there
+    /// than boot its rooms: null to boot them as every game's tile does, else what the tap led to.
+    /// </summary>
+    public virtual LobbyTap? TapInLobby(Hall.OnlineCasinoControllerAbstract lobby, ControllerName screen) => null;
+
+    /// <summary>Enters the game's first room outside the VIP room at once, as a machine standing in the hall is.</summary>
+    protected LobbyTap EnterFirstRoom()
+    {
+        if (Net.ServerDataManager.I?.onlineGameList.FirstOrDefault(g => g.type == Type && !g.isVip) is { } game)
+            Hall.OnlineCasinoControllerAbstract.SwitchOnlineGameController(game, 0, "");
+        return new LobbyTap(null);
+    }
+
+    /// <summary>
     /// For a game whose rate stands for several rooms: opens the hall's choice among the rooms of that rate and returns
     /// the touch state that serves it, or null when the rate's room is entered at once.
     /// </summary>
@@ -96,6 +110,9 @@ public abstract class TableGameClient
         IReadOnlyList<OnlineGame> rooms
     ) => null;
 }
+
+/// <summary>What a tile's tap led to: the touch state that serves it from now, or null for the lobby's idle state.</summary>
+public sealed record LobbyTap(Hall.OnlineCasinoControllerAbstract.TouchEventState? Next);
 
 /// <summary>
 /// A game's block of chat phrases: ids from <paramref name="From" /> on, one balloon per phrase; the picker shows them

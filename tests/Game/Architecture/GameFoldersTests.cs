@@ -50,13 +50,10 @@ public sealed partial class GameFoldersTests
         "src/Seabright.Game/Hall/Controller/OnlineGameListItemView.Template.cs",
         "src/Seabright.Game/Hall/Controller/OnlineGameListItemView.cs",
         "src/Seabright.Game/Hall/Controller/OnlineGameRateListItemView.cs",
-        "src/Seabright.Game/Hall/Input/DefaultTouchEventState.cs",
-        "src/Seabright.Game/Hall/Input/SicBoTouchEventState.cs",
         "src/Seabright.Game/Hall/Lobby/CasinoAIManagerAbstract.cs",
         "src/Seabright.Game/Hall/Lobby/CasinoBgViewAbstract.cs",
         "src/Seabright.Game/Hall/Lobby/CasinoCharaView.cs",
         "src/Seabright.Game/Hall/Lobby/CasinoMachineIconView.Template.cs",
-        "src/Seabright.Game/Hall/Lobby/CasinoMonitorView.cs",
         "src/Seabright.Game/Hall/Lobby/Gallery/HallMonitorSheet.cs",
         "src/Seabright.Game/Hall/Lobby/Gallery/HallWorldSheets.cs",
         "src/Seabright.Game/Hall/Lobby/HallWorld.cs",
@@ -67,7 +64,6 @@ public sealed partial class GameFoldersTests
         "src/Seabright.Game/Online/Room/OnlineGameControllerAbstruct.Events.cs",
         "src/Seabright.Game/Online/Room/OnlineGameControllerAbstruct.Leaving.cs",
         "src/Seabright.Game/Rankings/Gallery/RankingSheets.cs",
-        "src/Seabright.Game/Rankings/GameRankingView.Live.cs",
         "src/Seabright.Game/Resort/Offices/HeadOfficeView.cs",
         "src/Seabright.Game/Status/Profile/UserStatusPopupView.cs",
     ];
@@ -227,7 +223,11 @@ public sealed partial class GameFoldersTests
             faults.Count == 0,
             "named outside the game's folders (ask the descriptors):\n" + string.Join("\n", faults)
         );
-        Assert.True(stale.Count == 0, "names no game any more; take it off the list:\n" + string.Join("\n", stale));
+        stale.AddRange(s_enumCentral.Where(f => !sources.Contains(f)));
+        Assert.True(
+            stale.Count == 0,
+            "names no game any more, or is gone; take it off the list:\n" + string.Join("\n", stale)
+        );
     }
 
     [GeneratedRegex(@"\b(?:OnlineGame\.Type|ControllerName)\.\w+\b")]

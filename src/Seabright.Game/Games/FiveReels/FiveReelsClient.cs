@@ -28,4 +28,8 @@ internal sealed class FiveReelsClient : TableGameClient
     public override string HallButton => HallButtonName;
 
     public override IReadOnlyList<HallTile> HallTiles => [];
+
+    /// <summary>In the hall a tap on the machine sits down at it at once.</summary>
+    public override LobbyTap? TapInLobby(Hall.OnlineCasinoControllerAbstract lobby, ControllerName screen) =>
+        screen == ControllerName.OnlineCasino ? EnterFirstRoom() : null;
 }

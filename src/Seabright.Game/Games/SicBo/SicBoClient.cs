@@ -19,6 +19,15 @@ internal sealed class SicBoClient : TableGameClient
 
     public override void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) => hall.SicBoEnable(open);
 
+    /// <summary>The dragon in the VIP room warps the figure to the table; in the hall it enters the table at once.</summary>
+    public override LobbyTap? TapInLobby(Hall.OnlineCasinoControllerAbstract lobby, ControllerName screen) =>
+        screen switch
+        {
+            ControllerName.OnlineVipRoom => new LobbyTap(Hall.OnlineCasinoControllerAbstract.SicBoTouchEventState.I),
+            ControllerName.OnlineCasino => EnterFirstRoom(),
+            _ => null,
+        };
+
     public override ChatPhraseGroup ChatPhrases => new(211, ["HAPPY", "KAKU", "NORMAL", "MOYA", "HAPPY", "NORMAL"]);
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.SicBoRow;

@@ -257,14 +257,9 @@ public abstract partial class OnlineCasinoControllerAbstract
                 var force = Argument(args, 1, 0) != 0;
                 var isEvent = Argument(args, 2, 0) != 0;
                 var screen = CasinoApp.I?.currentControllerName ?? ctrl.m_controllerName;
-                if (screen == ControllerName.OnlineVipRoom && type == OnlineGame.Type.SicBo)
-                    return SicBoTouchEventState.I;
-                if (screen == ControllerName.OnlineCasino && type is OnlineGame.Type.FiveReels or OnlineGame.Type.SicBo)
-                {
-                    if (ServerDataManager.I?.onlineGameList.FirstOrDefault(g => g.type == type && !g.isVip) is { } game)
-                        SwitchOnlineGameController(game, 0, "");
-                    return null;
-                }
+                // A game whose tile does more in this lobby than boot its rooms says so.
+                if (Games.TableGames.Of(type)?.TapInLobby(ctrl, screen) is { } tapped)
+                    return tapped.Next;
                 return ctrl.BootGame(isEvent, type, rate, force);
             };
 

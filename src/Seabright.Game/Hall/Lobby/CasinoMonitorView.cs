@@ -36,7 +36,7 @@ public sealed partial class CasinoMonitorView : Component
     private bool m_winRanking;
     private Routine? m_textureChange;
     private bool m_show;
-    private OnlineGame.Type m_type = OnlineGame.Type.Roulette;
+    private OnlineGame.Type m_type = TableGames.All[0].Type;
     private Texture? m_winnersPicture;
 
     public GameObject? monitor => m_monitor;
@@ -77,7 +77,7 @@ public sealed partial class CasinoMonitorView : Component
                 setTextureList(0, false);
                 m_idx = m_textureList.Count > 0 ? GameRandom.Range(0, m_textureList.Count) : 0;
                 m_textureChange = StartRoutine(TextureChange());
-                Show(false, OnlineGame.Type.Roulette, 0, false);
+                Show(false, m_type, 0, false);
                 // A lobby that showed the monitor while its model was on its way gets what it asked for now.
                 if (m_requested is { } asked)
                     Show(asked.Show, asked.Type, asked.No, asked.WinRanking);
