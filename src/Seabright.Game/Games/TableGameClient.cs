@@ -87,6 +87,15 @@ public abstract class TableGameClient
     public virtual void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) { }
 
     /// <summary>
+    /// Whether a boot at a rate enters the room of that rate even when the lobby holds one room of the game (a machine
+    /// whose rooms come and go), rather than the one room whatever the rate.
+    /// </summary>
+    public virtual bool RateNamesRoom => false;
+
+    /// <summary>What the lobby does when asked to boot the game while it holds no room of it; nothing by default.</summary>
+    public virtual void NoRoomInLobby() { }
+
+    /// <summary>
     /// What a tap on the game's tile does in a lobby (<paramref name="screen" />), for a game whose tile does more there
     /// than boot its rooms: null to boot them as every game's tile does, else what the tap led to.
     /// </summary>

@@ -18,6 +18,15 @@ internal sealed class MegaSlotClient : TableGameClient
 
     public override string? RememberedBetKey => null;
 
+    public override bool RateNamesRoom => true;
+
+    /// <summary>The machines stand only while their event runs: out of it the hall says so and opens afresh.</summary>
+    public override void NoRoomInLobby() =>
+        Net.NetServices.ShowPopup(
+            Framework.Util.GetString("ONLINE_GAME_INVALID_TIME2"),
+            () => Hall.OnlineCasinoControllerAbstract.SwitchCasinoController(null, ControllerName.OnlineCasino)
+        );
+
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.MegaSlotRow;
 
     /// <summary>The button the game's pieces in the hall answer to.</summary>

@@ -91,11 +91,7 @@ public abstract partial class OnlineCasinoControllerAbstract
         List<OnlineGame>? rooms = null;
         if (iGameType != OnlineGame.Type.FriendRoom && !sets.TryGetValue(iGameType, out rooms))
         {
-            if (iGameType == OnlineGame.Type.MegaSlot)
-                NetServices.ShowPopup(
-                    Util.GetString("ONLINE_GAME_INVALID_TIME2"),
-                    () => SwitchCasinoController(null, ControllerName.OnlineCasino)
-                );
+            TableGames.Of(iGameType)?.NoRoomInLobby();
             return null;
         }
         ClearGameListItems();
@@ -112,7 +108,7 @@ public abstract partial class OnlineCasinoControllerAbstract
         if (
             iGameType != OnlineGame.Type.FriendRoom
             && rooms is not null
-            && (iGameType == OnlineGame.Type.MegaSlot || rooms.Count != 1)
+            && (rooms.Count != 1 || TableGames.Of(iGameType)?.RateNamesRoom == true)
         )
         {
             game = rooms[rate - 1];
@@ -131,31 +127,10 @@ public abstract partial class OnlineCasinoControllerAbstract
     }
 
     /// <summary>The extra-event tables.</summary>
-    public static bool IsExtraOnlineGame(ControllerName cName) =>
-        cName is ControllerName.OnlineExtraSlot || TableGames.All.Any(g => g.ExtraScreen == cName);
+    public static bool IsExtraOnlineGame(ControllerName cName) => TableGames.All.Any(g => g.ExtraScreen == cName);
 
     /// <summary>The screen that plays a game, or null for a type without a table.</summary>
-    public static ControllerName? TableScreenOf(OnlineGame game)
-    {
-        if (TableGames.Of(game.type) is { } table)
-            return table.ScreenOf(game);
-        var extra = game.HasExtraRoom;
-        return game.type switch
-        {
-            OnlineGame.Type.DrawPoker => ControllerName.OnlineDrawPoker,
-            OnlineGame.Type.Slot => extra ? ControllerName.OnlineExtraSlot
-            : game.id % 10000 == 302 ? ControllerName.OnlineSlot302
-            : ControllerName.OnlineSlot2,
-            OnlineGame.Type.Reversi => ControllerName.OnlineReversi,
-            OnlineGame.Type.PutterGolf => ControllerName.OnlinePutterGolf,
-            OnlineGame.Type.TexasHoldEm => ControllerName.OnlineTexasHoldEm,
-            OnlineGame.Type.FiveReels => ControllerName.OnlineFiveReels,
-            OnlineGame.Type.Daifugo => ControllerName.OnlineDaifugo,
-            OnlineGame.Type.MegaSlot => ControllerName.OnlineMegaSlot,
-            OnlineGame.Type.BoatRace => ControllerName.OnlineBoatRace,
-            _ => null,
-        };
-    }
+    public static ControllerName? TableScreenOf(OnlineGame game) => TableGames.Of(game.type)?.ScreenOf(game);
 
     /// <summary>The start parameters of a table: its id, record, room and code, then every parameter of its record.</summary>
     public static Dictionary<string, object?> TableStartParameters(OnlineGame game, int roomId, string? roomCode)
