@@ -86,6 +86,12 @@ public abstract class TableGameClient
     /// <summary>Shows or hides the game's piece in the hall, for a game whose piece stands only while a table is open.</summary>
     public virtual void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) { }
 
+    /// <summary>Whether the lobby's game wheel shows the game now; a game that opens and closes in the hall says when.</summary>
+    public virtual bool ShowsOnWheel(Hall.OnlineCasinoControllerAbstract lobby) => true;
+
+    /// <summary>The rooms the rate wheel offers, from the game's rooms of the lobby: each of them by default.</summary>
+    public virtual List<OnlineGame> RatesOf(List<OnlineGame> rooms) => rooms;
+
     /// <summary>
     /// Whether a boot at a rate enters the room of that rate even when the lobby holds one room of the game (a machine
     /// whose rooms come and go), rather than the one room whatever the rate.

@@ -45,7 +45,6 @@ public sealed partial class GameFoldersTests
         "src/Seabright.Game/Account/Register/RegisterController.cs",
         "src/Seabright.Game/App/ControllerHelper.cs",
         "src/Seabright.Game/Hall/Controller/OnlineCasinoController.cs",
-        "src/Seabright.Game/Hall/Controller/OnlineCasinoControllerAbstract.Wheels.cs",
         "src/Seabright.Game/Hall/Controller/OnlineGameListItemView.Template.cs",
         "src/Seabright.Game/Hall/Controller/OnlineGameListItemView.cs",
         "src/Seabright.Game/Hall/Controller/OnlineGameRateListItemView.cs",

@@ -16,6 +16,10 @@ internal sealed class BoatRaceClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineBoatRace;
 
+    /// <summary>The race is on the wheel only while its booth is open.</summary>
+    public override bool ShowsOnWheel(Hall.OnlineCasinoControllerAbstract lobby) =>
+        lobby.m_boatStatus == CasinoBgView.BoatRaceOpenStatus.Open;
+
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.BoatRaceRow;
 
     /// <summary>The button the game's pieces in the hall answer to.</summary>

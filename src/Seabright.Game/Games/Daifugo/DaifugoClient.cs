@@ -18,6 +18,10 @@ internal sealed class DaifugoClient : TableGameClient
 
     public override string? RememberedBetKey => null;
 
+    /// <summary>The rule variants share a stake: the wheel offers one rate a stake.</summary>
+    public override List<OnlineGame> RatesOf(List<OnlineGame> rooms) =>
+        OnlineCasinoControllerAbstract.OneRoomPerStake(rooms);
+
     /// <summary>A daifugo rate opens the rooms of that bet, each with its own local rules, to pick one from.</summary>
     public override OnlineCasinoControllerAbstract.TouchEventState? OpenRoomSelection(
         OnlineCasinoControllerAbstract hall,

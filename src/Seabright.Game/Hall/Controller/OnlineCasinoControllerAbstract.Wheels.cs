@@ -8,6 +8,7 @@ using Seabright.Engine.Widgets;
 using Seabright.Game.App;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
+using Seabright.Game.Games;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Room;
@@ -163,12 +164,7 @@ public abstract partial class OnlineCasinoControllerAbstract
                 AddGameItem(game, m_eventSets.GetValueOrDefault(game.type));
             return;
         }
-        var shown = m_games
-            .Where(g =>
-                Passes(g)
-                && (g.type != OnlineGame.Type.BoatRace || m_boatStatus == Lobby.CasinoBgView.BoatRaceOpenStatus.Open)
-            )
-            .ToList();
+        var shown = m_games.Where(g => Passes(g) && (TableGames.Of(g.type)?.ShowsOnWheel(this) ?? true)).ToList();
         if (
             type == OnlineGame.Type.None
             && TutorialManager.IsEndTutorial()
@@ -375,8 +371,8 @@ public abstract partial class OnlineCasinoControllerAbstract
             rooms = (isEvent ? m_eventSets : m_gameSets).GetValueOrDefault(type) ?? [];
         if (rooms.Count == 0)
             return;
-        if (type == OnlineGame.Type.Daifugo)
-            rooms = OneRoomPerStake(rooms);
+        if (TableGames.Of(type) is { } table)
+            rooms = table.RatesOf(rooms);
         foreach (var room in rooms)
         {
             var item = CreateOnlineGameRateListItemView(m_rateCount);
