@@ -63,7 +63,6 @@ public sealed partial class GameFoldersTests
         "src/Seabright.Game/Online/Room/OnlineGameControllerAbstruct.Leaving.cs",
         "src/Seabright.Game/Rankings/Gallery/RankingSheets.cs",
         "src/Seabright.Game/Resort/Offices/HeadOfficeView.cs",
-        "src/Seabright.Game/Status/Profile/UserStatusPopupView.cs",
     ];
 
     private sealed record OwnedGame(string Key, string Folder, string? Family, IReadOnlySet<string> Classes);

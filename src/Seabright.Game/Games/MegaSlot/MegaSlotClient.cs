@@ -20,6 +20,9 @@ internal sealed class MegaSlotClient : TableGameClient
 
     public override bool RateNamesRoom => true;
 
+    /// <summary>A mega slot's item works only while the machines' event is on.</summary>
+    public override string EventItemRefusal => "EVENT_ITEM_ERROR_OUT_EVENT";
+
     /// <summary>The machines stand only while their event runs: out of it the hall says so and opens afresh.</summary>
     public override void NoRoomInLobby() =>
         Net.NetServices.ShowPopup(

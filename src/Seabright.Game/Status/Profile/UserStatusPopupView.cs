@@ -452,9 +452,7 @@ public sealed partial class UserStatusPopupView : Component
                 if (item.isInEvent)
                     NetServices.ShowPopup(
                         Util.GetString(
-                            master.GetGameType() == Online.Room.OnlineGame.Type.MegaSlot
-                                ? "EVENT_ITEM_ERROR_OUT_EVENT"
-                                : "EVENT_ITEM_ERROR_IN_EVENT"
+                            Games.TableGames.Of(master.GetGameType())?.EventItemRefusal ?? "EVENT_ITEM_ERROR_IN_EVENT"
                         ),
                         null
                     );
