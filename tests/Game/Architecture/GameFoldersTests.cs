@@ -42,7 +42,6 @@ public sealed partial class GameFoldersTests
     private static readonly string[] s_enumCentral =
     [
         "src/Seabright.Desktop/Startup/GameStart.cs",
-        "src/Seabright.Game/Account/Register/RegisterController.cs",
         "src/Seabright.Game/App/ControllerHelper.cs",
         "src/Seabright.Game/Hall/Controller/OnlineCasinoController.cs",
         "src/Seabright.Game/Hall/Controller/OnlineGameListItemView.Template.cs",

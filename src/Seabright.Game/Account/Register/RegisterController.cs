@@ -34,6 +34,8 @@ public sealed partial class RegisterController : ControllerAbstruct
 
     public const int NameMax = 8;
     public const int NameMin = 2;
+
+    /// <summary>The machine the opening plays its slot lesson on; its game names the screen.</summary>
     public const int TutorialSlotGameId = 301;
     public const float PopupDimAlpha = 100f / 255f;
 
@@ -330,7 +332,7 @@ public sealed partial class RegisterController : ControllerAbstruct
             CasinoApp.I?.SwitchController(ControllerHelper.GetStartScene(0), null, null, 0.6f, false);
         else
             CasinoApp.I?.SwitchController(
-                ControllerName.OnlineSlot2,
+                Games.TableGames.OfId(TutorialSlotGameId)!.Screen,
                 new Dictionary<string, object?> { ["gameId"] = (long)TutorialSlotGameId, ["isTutorial"] = true },
                 SwitchdTutorialSlot,
                 m_fadeInSpeed,
