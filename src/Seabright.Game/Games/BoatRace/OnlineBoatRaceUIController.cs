@@ -257,7 +257,8 @@ public sealed class OnlineBoatRaceUIController : Component
     {
         if (!ExistsGamePlayer(number))
             return null;
-        var p = m_gamePlayersMap[number].Transform.LocalPosition;
+        // Where the panel stands now: the other seats step aside while a race plays, and their words go with them.
+        var p = m_gamePlayersMap[number].Transform.Position;
         return new OnlineChatPosition(
             p.X,
             p.Y + 50,
@@ -270,7 +271,7 @@ public sealed class OnlineBoatRaceUIController : Component
     {
         if (!ExistsGamePlayer(number))
             return null;
-        var p = m_gamePlayersMap[number].Transform.LocalPosition;
+        var p = m_gamePlayersMap[number].Transform.Position;
         return new OnlineChatPosition(p.X, p.Y + 50, 0, Online.Chat.OnlineChatView.Pivot.Center);
     }
 
