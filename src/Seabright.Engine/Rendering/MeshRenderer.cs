@@ -107,17 +107,26 @@ public class MeshRenderer : Renderer
     /// <summary>Below this many pixels to a world unit, models with a far version draw it.</summary>
     public static float FarPixelsPerUnit { get; set; } = 26f;
 
-    /// <summary>Whether the camera sees a box small enough for far versions.</summary>
-    internal static bool SeenFar(Camera camera, Bounds bounds)
+    /// <summary>
+    /// Whether the camera sees a box small enough for far versions. <paramref name="modelScale"/> is how large a unit
+    /// of the model stands in the world; only an orthographic camera (the interface, a pixel to a world unit) weighs it,
+    /// since a model shown there is scaled up by hundreds and would otherwise always read as far away.
+    /// </summary>
+    internal static bool SeenFar(Camera camera, Bounds bounds, float modelScale = 1f)
     {
         float d = System.Numerics.Vector3.Dot(bounds.Center - camera.Transform.Position, camera.Transform.Forward);
-        return camera.PixelsPerUnit(d) < FarPixelsPerUnit;
+        float pixels = camera.PixelsPerUnit(d) * (camera.Orthographic ? modelScale : 1f);
+        return pixels < FarPixelsPerUnit;
     }
 
     private Mesh? MeshFor(Camera camera)
     {
         var mesh = Mesh;
-        if (FarMesh is { } far && far.SubMeshCount == (mesh?.SubMeshCount ?? 0) && SeenFar(camera, WorldBounds))
+        if (
+            FarMesh is { } far
+            && far.SubMeshCount == (mesh?.SubMeshCount ?? 0)
+            && SeenFar(camera, WorldBounds, MathF.Abs(Transform.LossyScale.Y))
+        )
             mesh = far;
         return mesh;
     }
