@@ -148,6 +148,7 @@ public sealed class MegaBonusView : Component
     private GameObject? m_Stage;
     private KitLabel? m_guide;
     private KitLabel? m_rankLabel;
+    private AtlasSprite? m_rankGear;
     private GameObject? m_UnlockPopupParent;
     private MegaUnlockPopup? m_UnlockPopup;
     private readonly Dictionary<eEffectType, tsEffectInfo> m_Effects = [];
@@ -299,7 +300,15 @@ public sealed class MegaBonusView : Component
         // The gear's rank on a plate of its own beside the wheel, above what the push asks.
         var rank = Kit.Child(root, "Rank", (-370, 170));
         Kit.Sprite(rank, KitArt.RoundName(22), (0, 0), (250, 56), new Color(0.02f, 0.2f, 0.3f, 0.85f), "Plate");
-        Kit.Sprite(rank, MegaSlotArt.Atlas, MegaSlotArt.MiniGear(1, "A"), (-94, 0), (44, 44), null, "Gear");
+        m_rankGear = Kit.Sprite(
+            rank,
+            MegaSlotArt.Atlas,
+            MegaSlotArt.MiniGear(1, "A"),
+            (-94, 0),
+            (44, 44),
+            null,
+            "Gear"
+        );
         m_rankLabel = Kit.Text(rank, "", (20, 0), 24, Color.Hex("#fff3b0"), Kit.Bold, TextAlign.Center, 190);
         m_rankLabel.OutlineColor = Color.Hex("#0a3a5a");
         m_rankLabel.OutlineWidth = 4;
@@ -449,6 +458,8 @@ public sealed class MegaBonusView : Component
             if (gear.spr != null)
                 gear.spr.SpriteName = MegaSlotArt.MiniGear(m_GearRank, gear.trans!.GameObject.Name);
         m_rankLabel?.SetRaw(Util.GetStringFormat("MEGASLOT_RANK", m_GearRank));
+        if (m_rankGear != null)
+            m_rankGear.SpriteName = MegaSlotArt.MiniGear(m_GearRank, "A");
         if (m_FrontEffectRoot != null)
             AddEffect(eEffectType.Rot, MegaBonusEffects.GearEffect(m_FrontEffectRoot, m_GearRank), true);
         if (m_BackEffectRoot != null)
@@ -976,7 +987,7 @@ public static class MegaBonusEffects
             MegaSlotArt.Atlas,
             "ms_glow",
             (0, 0),
-            (720 + rank * 40, 720 + rank * 40),
+            (560 + rank * 30, 560 + rank * 30),
             RankColor(rank) with
             {
                 A = 0.55f,
@@ -985,21 +996,22 @@ public static class MegaBonusEffects
         );
         glow.GameObject.AddComponent<FiveReelsFx>().Pulse = 0.5f;
         var rays = Kit.Child(go, "Rays", (0, 0));
-        for (var i = 0; i < 6 + rank * 2; i++)
+        // Few, narrow rays: each is drawn over the whole sea behind the wheel.
+        for (var i = 0; i < 4 + rank; i++)
         {
             var ray = Kit.Sprite(
                 rays,
                 MegaSlotArt.Atlas,
                 "ms_ray",
                 (0, 0),
-                (70, 620),
+                (56, 560),
                 RankColor(rank) with
                 {
                     A = 0.35f,
                 },
                 "Ray"
             );
-            ray.Transform.LocalEulerAngles = new Vector3(0, 0, i * 180f / (6 + rank * 2));
+            ray.Transform.LocalEulerAngles = new Vector3(0, 0, i * 180f / (4 + rank));
         }
         rays.AddComponent<FiveReelsFx>().Spin = 8f + rank * 2f;
         go.AddComponent<MegaClip>().Length = 1f;

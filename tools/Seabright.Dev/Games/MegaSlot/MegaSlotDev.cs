@@ -23,9 +23,9 @@ internal sealed class MegaSlotDev : TableGameDev
             (player, step) =>
             {
                 var session = s_session ?? throw new DriveFailure("no drive session");
-                long id =
-                    Seabright.Game.Net.ServerDataManager.I?.user?.id
-                    ?? throw new DriveFailure("no player is signed in");
+                long id = Seabright.Game.Net.ServerDataManager.I?.user?.id ?? 0;
+                if (id <= 0)
+                    throw new DriveFailure("no player is signed in");
                 var database =
                     (Seabright.Server.Data.Database?)
                         session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
