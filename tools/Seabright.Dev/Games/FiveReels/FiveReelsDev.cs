@@ -46,7 +46,7 @@ internal sealed class FiveReelsDev : TableGameDev
         );
         steps.Register(
             "fivereels-chips CHIPS:n",
-            "puts the signed-in player's chips at that many in the server's store, for seeing auto spin run short; the machine opened next reads them",
+            "puts the signed-in player's chips at that many in the server's store, for seeing auto spin run short; the game holds its own record until it is restarted (`restart`)",
             (player, step) =>
             {
                 var session = s_session ?? throw new DriveFailure("no drive session");
