@@ -147,10 +147,11 @@ public sealed class SlotRushView : SlotRegularAbstractView
             );
             flame.GetComponent<SlotGlow>()!.m_pulseHz = 5f;
         }
+        // Under the chips, which stand over the dungeon at the top.
         Kit.Label(
             hall,
             "SLOT_RUSH_TITLE",
-            (0, H / 2f - 50),
+            (0, H / 2f - 96),
             40,
             Color.Hex("#ffd84a"),
             Kit.Bold,
