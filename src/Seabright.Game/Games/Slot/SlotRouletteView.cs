@@ -122,16 +122,17 @@ public sealed class SlotRouletteView : SlotRegularAbstractView
             .GameObject.AddComponent<Engine.Widgets.HitBox>();
         var back = Kit.Child(root, "BackGround", (0, 0), -0.5f);
         m_EffectMapping[EffectType.BackGround] = back;
-        for (var i = 0; i < 3; i++)
+        // Two faint fans of rays turning against each other behind the wheel (each of their pixels is paid for).
+        for (var i = 0; i < 2; i++)
             SlotGlow.Make(
                 back,
                 atlas,
                 "slot_ray",
                 (-40, -30),
-                (760 - i * 160, 760 - i * 160),
+                (720 - i * 200, 720 - i * 200),
                 Color.Hex(i == 1 ? "#5ad0ff" : "#ffd84a") with
                 {
-                    A = 0.18f,
+                    A = 0.22f,
                 },
                 0,
                 i % 2 == 0 ? 10f : -14f
