@@ -58,8 +58,16 @@ internal static class TableSheets
     {
         var w = Engine.Runtime.Screen.Width;
         var h = Engine.Runtime.Screen.Height;
-        Kit.Sprite(root, KitArt.RoundName(6), (0, 0), (w + 8, h + 8), KitColors.Room, "Room");
-        Kit.Sprite(root, KitArt.RoundName(24), (0, 60), (w - 8, h + 40), Color.Hex("#7a4a22"), "Rail");
+        // The room and the wooden rail show only beside the felt (the rail's round corners lie above the screen and
+        // under the footer): they are drawn as the strips that show, not as boxes under the whole felt, whose pixels
+        // a software-drawn frame would fill three times over.
+        var room = Kit.Child(root, "Room");
+        var rail = Kit.Child(root, "Rail");
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Kit.Sprite(room, KitArt.RoundName(2), (side * (w / 2f + 1), 0), (10, h + 8), KitColors.Room, "Edge");
+            Kit.Sprite(rail, KitArt.RoundName(2), (side * (w / 2f - 11), 0), (14, h + 8), Color.Hex("#7a4a22"), "Side");
+        }
         var felt = Kit.Sprite(root, KitArt.RoundName(24), (0, 60), (w - 32, h + 16), null, "Felt");
         felt.SetGradient(KitColors.FeltLight, KitColors.FeltDark);
         Kit.Sprite(root, KitArt.RoundName(6), (0, -h / 2f + 46), (w + 8, 96), KitColors.Night, "Footer");
