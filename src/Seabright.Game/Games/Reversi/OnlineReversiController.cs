@@ -249,16 +249,14 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
                 false
             );
         }
-        Load(bg, "reversi_BG", null);
-        Load(
-            board,
-            "reversi_board",
-            () =>
-            {
-                foreach (var drawn in new[] { "FrameShadow", "Frame", "Inner" })
-                    board!.Transform.Parent?.Find(drawn)?.GameObject.SetActive(false);
-            }
-        );
+        // Each picture covers what was drawn in its place, which is then no longer drawn beneath it.
+        void Covers(SpriteRendererHelper helper, params string[] drawn)
+        {
+            foreach (var name in drawn)
+                helper.Transform.Parent?.Find(name)?.GameObject.SetActive(false);
+        }
+        Load(bg, "reversi_BG", () => Covers(bg!, "Room", "Rail", "Felt", "Footer"));
+        Load(board, "reversi_board", () => Covers(board!, "FrameShadow", "Frame", "Inner"));
     }
 
     public override void OnFinal()
