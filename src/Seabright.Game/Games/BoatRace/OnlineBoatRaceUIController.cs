@@ -311,6 +311,8 @@ public sealed class OnlineBoatRaceUIController : Component
     public void HideBetModeUI()
     {
         m_timegaugeRoot?.SetActive(false);
+        // The strip of winners goes with the betting and comes back with it.
+        m_gameHistoryUIRoot?.SetActive(false);
         m_betTableUIController?.Hide();
         m_betTableUIRoot?.SetActive(false);
         m_betUIRoot?.SetActive(false);
