@@ -9,8 +9,9 @@ public static class ControllerHelper
     public static int GetResortId(ControllerName name) =>
         name switch
         {
-            ControllerName.Resort or ControllerName.OtherResort or ControllerName.OnlineBoatRace => RESORT_TYPE_NORMAL,
+            ControllerName.Resort or ControllerName.OtherResort => RESORT_TYPE_NORMAL,
             ControllerName.KiloResort or ControllerName.OtherKiloResort => RESORT_TYPE_KILO,
+            _ when Games.TableGames.OfScreen(name)?.StandsOverHomeResort == true => RESORT_TYPE_NORMAL,
             _ => 0,
         };
 

@@ -86,6 +86,9 @@ public abstract class TableGameClient
     /// <summary>Shows or hides the game's piece in the hall, for a game whose piece stands only while a table is open.</summary>
     public virtual void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) { }
 
+    /// <summary>Whether the game's screen stands over the player's own resort (its island and decorations).</summary>
+    public virtual bool StandsOverHomeResort => false;
+
     /// <summary>The text that refuses the use of one of the game's items while the player's event holds it.</summary>
     public virtual string EventItemRefusal => "EVENT_ITEM_ERROR_IN_EVENT";
 

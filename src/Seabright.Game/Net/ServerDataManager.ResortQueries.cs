@@ -122,9 +122,10 @@ public partial class ServerDataManager
     public List<UserDecoration>? GetCurrentUserDecorations(ControllerName controllerName) =>
         controllerName switch
         {
-            ControllerName.Resort or ControllerName.KiloResort or ControllerName.OnlineBoatRace =>
-                currentControllerUserDecorations,
+            ControllerName.Resort or ControllerName.KiloResort => currentControllerUserDecorations,
             ControllerName.OtherResort or ControllerName.OtherKiloResort => currentControllerOtherDecorations,
+            _ when Games.TableGames.OfScreen(controllerName)?.StandsOverHomeResort == true =>
+                currentControllerUserDecorations,
             _ => null,
         };
 

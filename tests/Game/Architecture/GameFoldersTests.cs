@@ -42,7 +42,6 @@ public sealed partial class GameFoldersTests
     private static readonly string[] s_enumCentral =
     [
         "src/Seabright.Desktop/Startup/GameStart.cs",
-        "src/Seabright.Game/App/ControllerHelper.cs",
         "src/Seabright.Game/Hall/Controller/OnlineCasinoController.cs",
         "src/Seabright.Game/Hall/Controller/OnlineGameListItemView.Template.cs",
         "src/Seabright.Game/Hall/Controller/OnlineGameListItemView.cs",
@@ -56,7 +55,6 @@ public sealed partial class GameFoldersTests
         "src/Seabright.Game/Hall/Lobby/HallWorld.cs",
         "src/Seabright.Game/Hall/Lobby/MonitorWinners.cs",
         "src/Seabright.Game/Hall/Presence/OnlineCasinoControllerAbstract.Presence.cs",
-        "src/Seabright.Game/Net/ServerDataManager.ResortQueries.cs",
         "src/Seabright.Game/Online/Room/Gallery/RoomSheets.cs",
         "src/Seabright.Game/Online/Room/OnlineGameControllerAbstruct.Events.cs",
         "src/Seabright.Game/Online/Room/OnlineGameControllerAbstruct.Leaving.cs",

@@ -16,6 +16,9 @@ internal sealed class BoatRaceClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineBoatRace;
 
+    /// <summary>The boats race in the bay of the player's own resort.</summary>
+    public override bool StandsOverHomeResort => true;
+
     /// <summary>The race is on the wheel only while its booth is open.</summary>
     public override bool ShowsOnWheel(Hall.OnlineCasinoControllerAbstract lobby) =>
         lobby.m_boatStatus == CasinoBgView.BoatRaceOpenStatus.Open;
