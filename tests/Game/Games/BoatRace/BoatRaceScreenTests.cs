@@ -1,3 +1,4 @@
+using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
 using Seabright.Game.Games.BoatRace;
@@ -59,6 +60,35 @@ public sealed class BoatRaceScreenTests : EngineTest
         Assert.Equal(50, ui.m_gamePlayersMap[3].GetBet(boat2).chipCount);
         Assert.Equal(100, room.World!.BoatList.Single(b => b.BoatId == 2).BetAmount);
         Assert.True(room.IsBetting);
+    }
+
+    [Fact]
+    public void A_sea_and_boats_that_do_not_load_are_reported_and_the_betting_opens_without_them()
+    {
+        var warnings = new List<string>();
+        void Heard(EngineLog.Level level, string text)
+        {
+            if (level == EngineLog.Level.Warning)
+                warnings.Add(text);
+        }
+        EngineLog.Line += Heard;
+        try
+        {
+            // No race bundle is loaded here: the sea, the hulls and the riders all fail.
+            var room = Room();
+            room.World!.CreateBackgroundSea();
+            Start(room, null);
+            Assert.True(room.World.BG!.HasFailed);
+            Assert.True(room.IsBetting);
+            Assert.Equal(6, room.UI!.BetTable!.TableContentList.Count(r => r.ButtonsActive));
+            Assert.Equal(6, room.World.BoatList.Count);
+            Assert.Contains(warnings, w => w.Contains("sea could not be loaded", StringComparison.Ordinal));
+            Assert.Contains(warnings, w => w.Contains("no hull model", StringComparison.Ordinal));
+        }
+        finally
+        {
+            EngineLog.Line -= Heard;
+        }
     }
 
     [Theory]
