@@ -24,6 +24,9 @@ public sealed class PutterGolfPlayer : Component
     public GameObject? m_hit;
     public readonly List<PutterGolfResult> m_results = [];
 
+    /// <summary>The template of the small marks.</summary>
+    public GameObject? m_putterGolfResultPrefab;
+
     /// <summary>The badge's looks for putting first and second.</summary>
     public Color m_firstImageSprite = KitColors.Gold;
     public Color m_secondImageSprite = KitColors.Teal;
@@ -73,7 +76,8 @@ public sealed class PutterGolfPlayer : Component
     {
         if (m_resultsGrid is null)
             return;
-        var mark = PutterGolfResult.Make(m_resultsGrid.GameObject);
+        m_putterGolfResultPrefab ??= PutterGolfResult.Template;
+        var mark = PutterGolfResult.Make(m_putterGolfResultPrefab, m_resultsGrid.GameObject);
         mark.Transform.LocalPosition = new System.Numerics.Vector3(m_results.Count * 44f, 0, -1);
         if (type == OnlinePutterGolfController.ResultType.Cupin)
             mark.SetSmallCupin();
@@ -114,10 +118,13 @@ public sealed class PutterGolfResult : Component
     public GameObject? m_largeScore0;
     public GameObject? m_largeScoreCalled;
 
+    /// <summary>The mark's template, for the seats and the score board that add marks.</summary>
+    public static GameObject? Template => Templates.Load(TemplatePath);
+
     /// <summary>A new mark from the template under the parent.</summary>
-    public static PutterGolfResult Make(GameObject parent)
+    public static PutterGolfResult Make(GameObject? template, GameObject parent)
     {
-        var go = Templates.Instantiate(TemplatePath, parent.Transform)!;
+        var go = GameObject.Instantiate(template ?? Template!, parent.Transform);
         go.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         return go.GetComponent<PutterGolfResult>()!;
     }

@@ -40,6 +40,9 @@ public sealed class PutterGolfScoreBoard : Component
     public int m_gameCount;
     public readonly List<PutterGolfResult> m_resultList = [];
 
+    /// <summary>The template of the large marks' results.</summary>
+    public GameObject? m_putterGolfResultPrefab;
+
     public const float Column = 96f;
     private const float FirstColumn = -40f;
     private const float HeaderY = 112f;
@@ -222,9 +225,10 @@ public sealed class PutterGolfScoreBoard : Component
         }
     }
 
-    private static PutterGolfResult Add(ScoreRowData row)
+    private PutterGolfResult Add(ScoreRowData row)
     {
-        var mark = PutterGolfResult.Make(row.resultsGrid!.GameObject);
+        m_putterGolfResultPrefab ??= PutterGolfResult.Template;
+        var mark = PutterGolfResult.Make(m_putterGolfResultPrefab, row.resultsGrid!.GameObject);
         int index = row.resultsGrid.ChildCount - 1;
         mark.Transform.LocalPosition = new Vector3(index * Column, 0, -1);
         return mark;
