@@ -18,8 +18,8 @@ internal static class ExtraCasinoSheets
         ctx.Background = new Color(0.45f, 0.76f, 0.95f);
         ctx.SettleSeconds = 3f;
         var cameraObject = new GameObject("Camera");
-        cameraObject.Transform.Position = new Vector3(0, 9f, -34);
-        cameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f);
+        // Level with the boards, so that each board's words stand in front of it as the island's camera sees them.
+        cameraObject.Transform.Position = new Vector3(0, 6f, -36);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 40;
         camera.Depth = 60;
