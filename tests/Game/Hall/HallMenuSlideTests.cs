@@ -51,10 +51,17 @@ public sealed class HallMenuSlideTests : EngineTest
         string which
     )
     {
+        // A present waits: its button shows in the idle hall.
+        ServerDataManager.I!.ParseUserPresent((IDictionary<string, object?>)Json.Parse("""{"presentCount":1}""")!);
+        m_hall.m_transAnchorTopRight = new GameObject("TopRight").Transform;
+        m_hall.CheckUserPresent();
+        Assert.True(m_hall.m_PresentButton!.ActiveSelf);
         var state = State(which);
         state.Init(m_hall);
         Frames(30);
         Assert.Equal(-400f, m_hall.m_leftMenu!.Transform.LocalPosition.X, 0.01f);
+        // It goes with the menus, rather than standing beside the popup's close button.
+        Assert.False(m_hall.m_PresentButton.ActiveSelf);
         Assert.False(m_menu.m_showMenu);
         Assert.Equal(750f, m_bar.Transform.LocalPosition.X, 0.01f);
 
@@ -65,6 +72,7 @@ public sealed class HallMenuSlideTests : EngineTest
         next!.Init(m_hall);
         Frames(30);
         Assert.Equal(Vector3.Zero, m_hall.m_leftMenu.Transform.LocalPosition);
+        Assert.True(m_hall.m_PresentButton.ActiveSelf);
         Assert.True(m_menu.m_showMenu);
         Assert.Equal(0f, m_bar.Transform.LocalPosition.X, 0.01f);
     }

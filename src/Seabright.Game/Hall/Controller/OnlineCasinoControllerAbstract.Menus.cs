@@ -79,6 +79,8 @@ public abstract partial class OnlineCasinoControllerAbstract
         m_isMenuOpen = false;
         // The flag stands where a wheel's or popup's top buttons come: it goes with the menus.
         JumpFlags.JumpFlagManager.I?.SetVisible(false);
+        // So does the present button, which stood behind the wheels' close button with its count showing.
+        m_PresentButton?.SetActive(false);
         Slide(m_leftMenu, 'x', -400, 0.3f);
         Slide(m_bottomMenu, 'y', -200, 0.3f);
         Slide(m_rightMenu, 'x', 700, 0.4f);
@@ -93,6 +95,7 @@ public abstract partial class OnlineCasinoControllerAbstract
     {
         Slide(m_leftMenu, 'x', 0, 0.3f);
         Slide(m_rightMenu, 'x', 0, 0.4f);
+        CheckUserPresent();
         if (TutorialManager.IsEndTutorial() && m_objMenuView != null)
             m_objMenuView.GetComponent<MenuView>()?.ForceMenuOn();
         if (m_isMenuOpen)

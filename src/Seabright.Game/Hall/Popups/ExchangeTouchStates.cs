@@ -28,6 +28,8 @@ public abstract partial class OnlineCasinoControllerAbstract
         if (withResort)
             SlideLocal(m_objResort?.Transform, 0, -400f, 0.3f);
         SlideLocal(m_objChange?.Transform, 0, -400f, 0.3f);
+        // The present button would stand beside the cashier's close button; the idle state's menus bring it back.
+        m_PresentButton?.SetActive(false);
         // The side menu's bar leaves with them: its button stood dimmed behind the exchange and took no tap there.
         // The idle state's menus bring it back.
         if (m_objMenuView != null)
