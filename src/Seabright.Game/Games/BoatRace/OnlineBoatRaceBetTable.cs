@@ -958,7 +958,7 @@ public sealed class OnlineBoatRaceBoatViewContentUI : Component
         );
         ui.m_avatarThumbnailBGSpriteRender = Kit.Sprite(
             root,
-            KitArt.RoundName(17),
+            KitArt.RoundName(16),
             (-width / 2f + 58, 0),
             (34, 34),
             null,
