@@ -50,8 +50,10 @@ public sealed class TutorialArrowTests : Seabright.Tests.Game.UI.UiTest
     )
     {
         Assert.False(m_tutorial.IsArrowActive());
+        Assert.False(m_tutorial.m_arrowCamera!.Enabled);
         m_tutorial.SetArrow(true, m_button, m_screenCamera, x, y, rotation);
         Assert.True(m_tutorial.IsArrowActive());
+        Assert.True(m_tutorial.m_arrowCamera.Enabled);
         Assert.Same(m_button, m_tutorial.arrowTarget);
         var expected = ButtonOnScreen(new Vector3(edgeX, edgeY, 0f)) + new Vector3(x, y, 0f);
         var at = ArrowOnScreen();
@@ -74,6 +76,7 @@ public sealed class TutorialArrowTests : Seabright.Tests.Game.UI.UiTest
         m_tutorial.SetArrow(true, m_button, m_screenCamera, 15f, 0f, 0f);
         m_tutorial.SetArrow(false, m_button, m_screenCamera, 15f, 0f, 0f);
         Assert.False(m_tutorial.IsArrowActive());
+        Assert.False(m_tutorial.m_arrowCamera!.Enabled);
         Assert.Null(m_tutorial.arrowTarget);
 
         m_tutorial.SetArrow(true, m_button, null, 15f, 0f, 0f);

@@ -39,6 +39,7 @@ public sealed partial class TutorialManager
         manager.m_arrow = arrow;
         manager.m_arrowRoot = turn.Transform;
         arrow.SetActive(false);
+        manager.m_arrowCamera.Enabled = false;
 
         // The 3D arrow stands in the island's world, seen by its own camera: at rotation 0 it points to the left too.
         var arrow3d = new GameObject("TutorialArrow3d") { Layer = Resort.Scene.ResortBgView.SEA_LAYER };

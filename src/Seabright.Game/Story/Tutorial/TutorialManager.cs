@@ -328,7 +328,7 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     {
         if (!show || target == null || camera == null)
         {
-            m_arrow?.SetActive(false);
+            ShowArrow(false);
             m_arrowTargetObj = null;
             m_arrowTargetCamera = null;
             return;
@@ -338,7 +338,7 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         m_arrowOffsetPosX = offsetX;
         m_arrowOffsetPosY = offsetY;
         m_arrowRotation = rotation;
-        m_arrow?.SetActive(true);
+        ShowArrow(true);
         PlaceArrow();
         if (m_arrowRoot != null)
             m_arrowRoot.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(
@@ -348,6 +348,14 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     }
 
     internal float m_arrowRotation;
+
+    // The arrow's camera draws only while there is an arrow to draw.
+    private void ShowArrow(bool show)
+    {
+        m_arrow?.SetActive(show);
+        if (m_arrowCamera != null)
+            m_arrowCamera.Enabled = show;
+    }
 
     /// <summary>
     /// Where on its target the arrow's offsets start: our widgets stand on their middle, so a button's own point would put
