@@ -263,7 +263,11 @@ public sealed class ReversiBoardController : Component
         // Start the next queued turns; an entry whose cell already shows the colour (or is empty) is skipped at once.
         while (m_turns.Count > 0 && now >= m_nextTurnAt)
         {
-            var (row, col, to) = m_turns.Dequeue();
+            var (row, col, to) = m_turns.Peek();
+            // A cell still turning from an earlier entry waits for that turn to land, so a later put sees its colour.
+            if (m_turning.Any(t => t.Cell.RowIndex == row && t.Cell.ColumnIndex == col))
+                break;
+            m_turns.Dequeue();
             if (
                 GetTargetCell(row, col) is not { Stone: { } old } cell
                 || cell.CellType == to

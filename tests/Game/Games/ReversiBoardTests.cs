@@ -1,0 +1,81 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
+using Seabright.Game.Games.Reversi;
+using CellType = Seabright.Game.Games.Reversi.ReversiBoardController.CellType;
+
+namespace Seabright.Tests.Game.Games;
+
+/// <summary>The reversi board's turning stones: every listed stone lands on its colour, in the order the puts came.</summary>
+[Collection(nameof(EngineCollection))]
+public sealed class ReversiBoardTests : EngineTest
+{
+    public ReversiBoardTests()
+    {
+        var util = new GameObject("Util");
+        util.AddComponent<Util>();
+    }
+
+    private static ReversiBoardController Board()
+    {
+        var go = new GameObject("Board");
+        var board = go.AddComponent<ReversiBoardController>();
+        board.m_BoardParent = new GameObject("Cells").Transform;
+        var cells = Enumerable.Range(0, 8).Select(_ => new int[8]).ToArray();
+        (cells[3][3], cells[4][4], cells[3][4], cells[4][3]) = (2, 2, 1, 1);
+        board.CreateBoard(cells, false);
+        return board;
+    }
+
+    private void Settle(ReversiBoardController board)
+    {
+        for (var i = 0; i < 600 && board.PendingTurns > 0; i++)
+            Frames(1);
+        Assert.Equal(0, board.PendingTurns);
+    }
+
+    [Fact]
+    public void A_put_that_turns_a_stone_still_turning_from_the_last_put_turns_it_back()
+    {
+        var board = Board();
+        // Black at (3,2) turns (3,3); white at (2,2) at once turns it back, before the first turn has landed.
+        board.Put(CellType.Black, 3, 2);
+        board.ReverseStone(
+            CellType.Black,
+            [
+                [3, 3],
+            ]
+        );
+        Frames(1);
+        board.Put(CellType.White, 2, 2);
+        board.ReverseStone(
+            CellType.White,
+            [
+                [3, 3],
+            ]
+        );
+        Settle(board);
+        var cell = board.GetTargetCell(3, 3)!;
+        Assert.Equal(CellType.White, cell.CellType);
+        Assert.NotNull(cell.Stone);
+        Assert.Equal((int)CellType.White, board.m_BoardCells[3][3]);
+    }
+
+    [Fact]
+    public void Entries_naming_a_blank_cell_or_one_already_of_the_colour_are_skipped()
+    {
+        var board = Board();
+        board.ReverseStone(
+            CellType.Black,
+            [
+                [0, 0],
+                [3, 4],
+                [3, 3],
+            ]
+        );
+        Settle(board);
+        Assert.Equal(CellType.Blank, board.GetTargetCell(0, 0)!.CellType);
+        Assert.Null(board.GetTargetCell(0, 0)!.Stone);
+        Assert.Equal(CellType.Black, board.GetTargetCell(3, 4)!.CellType);
+        Assert.Equal(CellType.Black, board.GetTargetCell(3, 3)!.CellType);
+    }
+}
