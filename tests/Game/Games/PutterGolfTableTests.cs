@@ -128,6 +128,10 @@ public sealed class PutterGolfTableTests : EngineTest
         Assert.InRange(cam.m_targetPos.X, -1f, 1f);
         Assert.InRange(cam.m_cameraPos.X, -3f, 3f);
         Assert.True(cam.m_cameraPos.Z > 5.5f);
+        // The return to the aiming camera aims the watcher's camera again, by the same cup.
+        table.changePutterGolfCameraFunc();
+        Assert.InRange(cam.m_cameraPos.X, -3f, 3f);
+        Assert.True(cam.m_cameraPos.Z > 5.5f);
     }
 
     private static PutterGolfPlayer Seat(int number)

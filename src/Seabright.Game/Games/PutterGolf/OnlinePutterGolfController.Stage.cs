@@ -431,8 +431,9 @@ public partial class OnlinePutterGolfController
     {
         if (m_playCamera == null || m_ballChildTrans is null)
             return;
-        m_playCamera.SetTargetPos(new Vector3(m_bottomPos.Z, m_bottomPos.Y + 1, m_bottomPos.X));
-        m_playCamera.SetTargetAndCamera(m_ballChildTrans.Position, CurrentHole(), m_ballBody?.Velocity.Length() ?? 0f);
+        var hole = CurrentHole();
+        m_playCamera.SetTargetPos(new Vector3(hole.Z, hole.Y + 1, hole.X));
+        m_playCamera.SetTargetAndCamera(m_ballChildTrans.Position, hole, m_ballBody?.Velocity.Length() ?? 0f);
     }
 
     // The spectator camera stands by the cup of the course in play, not the first course's.
