@@ -72,6 +72,41 @@ public sealed class HallPlateTests : EngineTest
     }
 
     [Fact]
+    public void A_name_plate_by_the_screen_s_edge_slides_in_whole()
+    {
+        var ui = new GameObject("ui");
+        var cam2d = new GameObject("cam2d").AddComponent<Camera>();
+        cam2d.Transform.SetParent(ui.Transform, false);
+        cam2d.Transform.LocalPosition = new Vector3(0, 0, -100);
+        cam2d.Orthographic = true;
+        cam2d.OrthographicSize = Seabright.Engine.Runtime.Screen.Height / 2f;
+        var cam3d = new GameObject("cam3d").AddComponent<Camera>();
+        cam3d.Transform.Position = new Vector3(0, 1, -10);
+        var lobby = new GameObject("lobby").AddComponent<Lobby>();
+        var view = CasinoCharaView.Create(new GameObject("hall").Transform, Vector3.Zero);
+        view.InitAsync(OnlineGame.Type.None, cam2d, cam3d, 1010101, 5, "Marlo", 0f, null, false, false, 0);
+        view.SetPlayerName("Marlo");
+        view.m_nameRoot!.SetActive(true);
+        view.state = NavMeshAgentView.State.Stop;
+        lobby.Show(view);
+        float half = Seabright.Engine.Runtime.Screen.Width / 2f;
+        Rect Plate() =>
+            view.m_nameRoot.Transform.FindDeep("Plate")!.GameObject.GetComponent<Widget>()!.RectIn(ui.Transform);
+        // The figure walks right until its middle stands a little inside the edge: the plate's right end stays on it.
+        float figureX = 0f;
+        for (float x = 0f; x < 20f; x += 0.1f)
+        {
+            view.Transform.Position = new Vector3(x, 0, 2);
+            Frames(1);
+            figureX = cam2d.ScreenToWorldPoint(cam3d.WorldToScreenPoint(view.Transform.Position)).X;
+            if (figureX > half - 40f)
+                break;
+        }
+        Assert.True(Plate().XMax <= half + 0.5f, $"the plate ({Plate()}) runs past the edge at {half}");
+        Assert.InRange(figureX, Plate().X, Plate().XMax);
+    }
+
+    [Fact]
     public void Plates_of_players_together_stack_clear_of_the_own_and_settle_back_once_apart()
     {
         var ui = new GameObject("ui");

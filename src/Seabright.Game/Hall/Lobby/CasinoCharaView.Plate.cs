@@ -100,5 +100,31 @@ public sealed partial class CasinoCharaView
         m_plateLift = OverlayPlates.Ease(m_plateLift, lift, deltaTime);
         if (m_plateLift != 0f)
             m_nameRoot.Transform.Position += new Vector3(0f, m_plateLift, 0f);
+        KeepPlateOnScreen();
+    }
+
+    /// <summary>
+    /// A figure by the screen's edge keeps its whole plate on the screen, slid in by at most half the plate, so that its
+    /// name is not cut by the edge and still stands over the figure.
+    /// </summary>
+    private void KeepPlateOnScreen()
+    {
+        if (m_nameRoot is null || m_camera2d is null)
+            return;
+        float scale = m_nameRoot.Transform.LossyScale.X;
+        if (scale <= 0f)
+            return;
+        var (left, right) = OverlayPlates.ScreenEdges(m_camera2d);
+        float margin = BalloonEdgeMargin * (right - left) / Engine.Runtime.Screen.Width;
+        var box = PlateBox();
+        float shift = OverlayPlates.ShiftInside(
+            box.Min.X,
+            box.Max.X,
+            left + margin,
+            right - margin,
+            PlateHalfWidth * scale
+        );
+        if (shift != 0f)
+            m_nameRoot.Transform.Position += new Vector3(shift, 0f, 0f);
     }
 }
