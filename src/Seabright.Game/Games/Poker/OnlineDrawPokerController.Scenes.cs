@@ -339,7 +339,7 @@ public partial class OnlineDrawPokerController
 
     public sealed class SceneStart(IDictionary<string, object?> json) : Scene
     {
-        public void Play(OnlinePokerControllerAbstruct c) => c.StartRoutine(Routine((OnlineDrawPokerController)c));
+        public void Play(OnlinePokerControllerAbstruct c) => c.StartSceneRoutine(Routine((OnlineDrawPokerController)c));
 
         private IEnumerator Routine(OnlineDrawPokerController ctrl)
         {
@@ -404,7 +404,7 @@ public partial class OnlineDrawPokerController
 
     public sealed class SceneDrawStateView(State state) : Scene
     {
-        public void Play(OnlinePokerControllerAbstruct c) => c.StartRoutine(Routine((OnlineDrawPokerController)c));
+        public void Play(OnlinePokerControllerAbstruct c) => c.StartSceneRoutine(Routine((OnlineDrawPokerController)c));
 
         private IEnumerator Routine(OnlineDrawPokerController ctrl)
         {
@@ -417,7 +417,7 @@ public partial class OnlineDrawPokerController
     public sealed class SceneActivateGameObject(OnlinePokerEffectType effect, float time, int sound, float delay)
         : Scene
     {
-        public void Play(OnlinePokerControllerAbstruct c) => c.StartRoutine(Routine((OnlineDrawPokerController)c));
+        public void Play(OnlinePokerControllerAbstruct c) => c.StartSceneRoutine(Routine((OnlineDrawPokerController)c));
 
         private IEnumerator Routine(OnlineDrawPokerController ctrl)
         {
@@ -442,7 +442,7 @@ public partial class OnlineDrawPokerController
     /// <summary>Runs an action, waits a frame and ends; the table itself queues none.</summary>
     public sealed class SceneCallback(Action action) : Scene
     {
-        public void Play(OnlinePokerControllerAbstruct c) => c.StartRoutine(Routine(c));
+        public void Play(OnlinePokerControllerAbstruct c) => c.StartSceneRoutine(Routine(c));
 
         private IEnumerator Routine(OnlinePokerControllerAbstruct ctrl)
         {
@@ -454,7 +454,7 @@ public partial class OnlineDrawPokerController
 
     public sealed class SceneChangeMyTrumps(IReadOnlyList<int> marked) : Scene
     {
-        public void Play(OnlinePokerControllerAbstruct c) => c.StartRoutine(Routine((OnlineDrawPokerController)c));
+        public void Play(OnlinePokerControllerAbstruct c) => c.StartSceneRoutine(Routine((OnlineDrawPokerController)c));
 
         private IEnumerator Routine(OnlineDrawPokerController ctrl)
         {
@@ -510,7 +510,7 @@ public partial class OnlineDrawPokerController
                 ctrl.EndScene();
                 return;
             }
-            ctrl.StartRoutine(Routine(ctrl, views));
+            ctrl.StartSceneRoutine(Routine(ctrl, views));
         }
 
         private IEnumerator Routine(OnlineDrawPokerController ctrl, List<WdgtTrumpView> views)
@@ -538,7 +538,7 @@ public partial class OnlineDrawPokerController
 
     public sealed class SceneFoldMy : Scene
     {
-        public void Play(OnlinePokerControllerAbstruct c) => c.StartRoutine(Routine((OnlineDrawPokerController)c));
+        public void Play(OnlinePokerControllerAbstruct c) => c.StartSceneRoutine(Routine((OnlineDrawPokerController)c));
 
         private IEnumerator Routine(OnlineDrawPokerController ctrl)
         {
@@ -561,7 +561,7 @@ public partial class OnlineDrawPokerController
             }
             view.ShowFukidashiPunch(action, false);
             view.HideGauge();
-            ctrl.StartRoutine(Routine(ctrl, view));
+            ctrl.StartSceneRoutine(Routine(ctrl, view));
         }
 
         private IEnumerator Routine(OnlineDrawPokerController ctrl, OnlinePokerPlayerView view)

@@ -23,7 +23,7 @@ public partial class OnlineDrawPokerController
         {
             var ctrl = (OnlineDrawPokerController)c;
             ctrl.DisableExchange();
-            ctrl.StartRoutine(
+            ctrl.StartSceneRoutine(
                 Routine(ctrl, Util.ParseDictionary(message, "results") ?? new Dictionary<string, object?>())
             );
         }

@@ -172,7 +172,7 @@ public abstract partial class OnlinePokerControllerAbstruct
                 ctrl.EndScene();
                 return;
             }
-            ctrl.StartRoutine(Routine(ctrl));
+            ctrl.StartSceneRoutine(Routine(ctrl));
         }
 
         private IEnumerator Routine(OnlinePokerControllerAbstruct ctrl)
@@ -192,7 +192,7 @@ public abstract partial class OnlinePokerControllerAbstruct
                 ctrl.EndScene();
                 return;
             }
-            ctrl.StartRoutine(Routine(ctrl, entry));
+            ctrl.StartSceneRoutine(Routine(ctrl, entry));
         }
 
         private IEnumerator Routine(OnlinePokerControllerAbstruct ctrl, AlterBundlePrefab entry)

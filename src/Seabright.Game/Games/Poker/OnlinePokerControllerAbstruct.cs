@@ -207,7 +207,7 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
         public readonly OnlinePlayer m_player = player;
         public readonly bool m_isArrival = isArrival;
 
-        public void Play(OnlinePokerControllerAbstruct ctrl) => ctrl.StartRoutine(Routine(ctrl));
+        public void Play(OnlinePokerControllerAbstruct ctrl) => ctrl.StartSceneRoutine(Routine(ctrl));
 
         private IEnumerator Routine(OnlinePokerControllerAbstruct ctrl)
         {
@@ -240,18 +240,53 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
             return false;
         m_isPlayingScene = true;
         var next = m_sceneQueue.Dequeue();
+        var serial = ++m_sceneSerial;
         try
         {
             next.Play(this);
         }
         catch (Exception e)
         {
-            // A scene that fails must not hold the table: it counts as ended.
-            Engine.Runtime.EngineLog.Warning($"poker scene {next.GetType().Name} failed: {e.Message}");
-            if (m_isPlayingScene)
-                EndScene();
+            SceneFailed(next.GetType().Name, serial, e);
         }
         return true;
+    }
+
+    // Counts up with each scene started, so that a failure ends its own scene and never the one after it.
+    private int m_sceneSerial;
+
+    // A scene that fails must not hold the table: it counts as ended, unless it had ended already.
+    private void SceneFailed(string name, int serial, Exception e)
+    {
+        Engine.Runtime.EngineLog.Warning($"poker scene {name} failed: {e.Message}");
+        if (m_isPlayingScene && m_sceneSerial == serial)
+            EndScene();
+    }
+
+    /// <summary>
+    /// Runs the current scene's frame-stepped routine. One that throws part-way counts as ended, as a scene whose
+    /// <see cref="Scene.Play"/> throws does, so the queue goes on with the next scene.
+    /// </summary>
+    public Routine? StartSceneRoutine(IEnumerator routine) => StartRoutine(Guarded(routine, m_sceneSerial));
+
+    private IEnumerator Guarded(IEnumerator routine, int serial)
+    {
+        while (true)
+        {
+            object? current;
+            try
+            {
+                if (!routine.MoveNext())
+                    yield break;
+                current = routine.Current;
+            }
+            catch (Exception e)
+            {
+                SceneFailed(routine.GetType().Name, serial, e);
+                yield break;
+            }
+            yield return current;
+        }
     }
 
     public void EndScene()

@@ -306,7 +306,8 @@ public partial class OnlineTexasHoldEmController
 
     public sealed class SceneStart(IDictionary<string, object?> json) : Scene
     {
-        public void Play(OnlinePokerControllerAbstruct c) => c.StartRoutine(Routine((OnlineTexasHoldEmController)c));
+        public void Play(OnlinePokerControllerAbstruct c) =>
+            c.StartSceneRoutine(Routine((OnlineTexasHoldEmController)c));
 
         private IEnumerator Routine(OnlineTexasHoldEmController ctrl)
         {
@@ -411,7 +412,8 @@ public partial class OnlineTexasHoldEmController
 
     public sealed class SceneNextState(State state, IDictionary<string, object?> json) : Scene
     {
-        public void Play(OnlinePokerControllerAbstruct c) => c.StartRoutine(Routine((OnlineTexasHoldEmController)c));
+        public void Play(OnlinePokerControllerAbstruct c) =>
+            c.StartSceneRoutine(Routine((OnlineTexasHoldEmController)c));
 
         private IEnumerator Routine(OnlineTexasHoldEmController ctrl)
         {
@@ -489,7 +491,8 @@ public partial class OnlineTexasHoldEmController
 
     public sealed class SceneBet(IDictionary<string, object?> json) : Scene
     {
-        public void Play(OnlinePokerControllerAbstruct c) => c.StartRoutine(Routine((OnlineTexasHoldEmController)c));
+        public void Play(OnlinePokerControllerAbstruct c) =>
+            c.StartSceneRoutine(Routine((OnlineTexasHoldEmController)c));
 
         private IEnumerator Routine(OnlineTexasHoldEmController ctrl)
         {

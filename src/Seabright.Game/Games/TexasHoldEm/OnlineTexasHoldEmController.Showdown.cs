@@ -25,7 +25,8 @@ public partial class OnlineTexasHoldEmController
         int skipId
     ) : Scene
     {
-        public void Play(OnlinePokerControllerAbstruct c) => c.StartRoutine(Routine((OnlineTexasHoldEmController)c));
+        public void Play(OnlinePokerControllerAbstruct c) =>
+            c.StartSceneRoutine(Routine((OnlineTexasHoldEmController)c));
 
         private IEnumerator Routine(OnlineTexasHoldEmController ctrl)
         {
