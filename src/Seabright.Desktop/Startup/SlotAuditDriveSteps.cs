@@ -1,0 +1,200 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Dapper;
+using Seabright.Desktop.Drive;
+using Seabright.Engine.Widgets;
+using Seabright.Game.App;
+using Seabright.Game.Games.FiveReels;
+using Seabright.Game.Games.MegaSlot;
+using Seabright.Game.Games.Slot;
+using Seabright.Game.Net;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Desktop.Startup;
+
+/// <summary>
+/// A drive step that holds a slot machine's chips on screen against the server's store after every spin: the game's
+/// own screen spins by taps, its bonuses (the wheel, the rush, the Atlantis wheel, the five-reel stages) played
+/// through by taps as well, and once each spin's result is wholly shown the chips label is read and compared.
+/// </summary>
+internal static class SlotAuditDriveSteps
+{
+    private static DriveSession? s_session;
+
+    /// <summary>The chips put in the player's store before the machine opens, so that a long audit never runs short.</summary>
+    public const long AuditChips = 50_000_000;
+
+    /// <summary>What the last audit counted: the spins shown, the taps its bonuses took and the spins whose chips differed.</summary>
+    public static (int Spins, int BonusTaps, int Mismatches) Last { get; private set; }
+
+    private static readonly Dictionary<int, ControllerName> s_screens = new()
+    {
+        [303] = ControllerName.OnlineSlot2,
+        [302] = ControllerName.OnlineSlot302,
+        [901] = ControllerName.OnlineFiveReels,
+        [10303] = ControllerName.OnlineExtraSlot,
+        [1201] = ControllerName.OnlineMegaSlot,
+    };
+
+    /// <summary>What the bonuses ask to be tapped, in the order they are looked for.</summary>
+    private static readonly string[] s_bonusButtons = ["SlotRouletteView/Spin", "RushBtn", "PushAtlantis"];
+
+    [ModuleInitializer]
+    internal static void Hook()
+    {
+        DriveSession.Starting += session => s_session = session;
+        DriveSteps.Default.Register(
+            "slot-audit GAME:n SPINS:n",
+            "puts plenty of chips in the server's store, starts the game again so that it holds them, opens the slot machine GAME (303, 302, 901, 10303, 1201) and spins it SPINS times by taps, playing its bonuses through by taps; after each spin's result is wholly shown it compares the chips on screen with the server's store, then prints the spins, the bonuses, the mismatches and the wall time, and fails on any mismatch",
+            (player, step) => Audit(player, (int)step.Number(0), (int)step.Number(1))
+        );
+    }
+
+    private static void Audit(DrivePlayer player, int game, int spins)
+    {
+        if (!s_screens.TryGetValue(game, out var screenName))
+            throw new DriveFailure($"no slot machine {game}");
+        long me = ServerDataManager.I?.user?.id ?? 0;
+        if (me <= 0)
+            throw new DriveFailure("no player is signed in");
+        var database =
+            (Seabright.Server.Data.Database?)
+                s_session?.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
+            ?? throw new DriveFailure("the drive's server has no store");
+        var extra = game == 10303;
+        using (var connection = database.Open())
+        {
+            if (extra)
+                connection.Execute(
+                    "INSERT OR REPLACE INTO extra_chips (player_id, extra_chip) VALUES (@me, @chips)",
+                    new { me, chips = AuditChips }
+                );
+            else
+                connection.Execute("UPDATE players SET chip = @chips WHERE id = @me", new { me, chips = AuditChips });
+        }
+        long ServerChips()
+        {
+            using var connection = database.Open();
+            return extra
+                ? connection.ExecuteScalar<long>("SELECT extra_chip FROM extra_chips WHERE player_id = @me", new { me })
+                : connection.ExecuteScalar<long>("SELECT chip FROM players WHERE id = @me", new { me });
+        }
+
+        // The game holds its own record of the chips until it starts again.
+        player.Restart();
+        var name = screenName.ToString();
+        player.Run(
+            DriveScript.Parse(
+                $"screen Resort\nopen {name} {game.ToString(CultureInfo.InvariantCulture)}\nscreen {name}"
+            )
+        );
+        var screen = new AuditedScreen(CasinoApp.I?.m_currentController);
+        player.WaitFor(() => screen.Ready ? null : "no machine data");
+
+        var watch = Stopwatch.StartNew();
+        var (shown, bonusTaps, mismatches) = (0, 0, 0);
+        var last = screen.LastResult;
+        while (shown < spins)
+        {
+            string? bonus = null;
+            player.WaitFor(() =>
+            {
+                bonus = s_bonusButtons.FirstOrDefault(b => player.Targets.Find(b).Ok);
+                return bonus is not null || screen.Idle ? null : "neither a bonus to tap nor a spin shown";
+            });
+            if (bonus is not null)
+            {
+                bonusTaps++;
+                player.Run(DriveScript.Parse("tap " + bonus));
+                continue;
+            }
+            if (!ReferenceEquals(screen.LastResult, last))
+            {
+                last = screen.LastResult;
+                shown++;
+                var server = ServerChips();
+                var label = screen.ChipLabel;
+                var reads = label is { IsShown: true } ? label.Text : "(no chips shown)";
+                if (reads != Kit.Number(server))
+                {
+                    mismatches++;
+                    if (mismatches <= 10)
+                        player.Output.WriteLine(
+                            $"slot-audit: spin {shown}: the screen reads {reads}, the server holds {Kit.Number(server)}"
+                        );
+                }
+                if (shown % 500 == 0)
+                    player.Output.WriteLine(
+                        string.Create(
+                            CultureInfo.InvariantCulture,
+                            $"slot-audit: {game}: {shown} spins so far, {bonusTaps} bonus taps, {mismatches} mismatches, {watch.Elapsed.TotalSeconds:F0} s"
+                        )
+                    );
+                if (shown >= spins)
+                    break;
+            }
+            player.Run(DriveScript.Parse("tap Spin"));
+            // The tap's spin has gone out once the screen leaves its rest or a new result comes.
+            player.WaitFor(() =>
+                !screen.Idle || !ReferenceEquals(screen.LastResult, last) || screen.HasBonusButton(player)
+                    ? null
+                    : "the spin did not start"
+            );
+        }
+        Last = (shown, bonusTaps, mismatches);
+        player.Output.WriteLine(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"slot-audit: {game}: {shown} spins, {bonusTaps} bonus taps, {mismatches} mismatches, {watch.Elapsed.TotalSeconds:F1} s"
+            )
+        );
+        if (mismatches > 0)
+            throw new DriveFailure($"{mismatches} of {shown} spins at {game} left the screen's chips off the server's");
+    }
+
+    /// <summary>The few things the audit reads of a machine's screen, whichever of the three kinds it is.</summary>
+    private sealed class AuditedScreen(object? controller)
+    {
+        public bool Ready =>
+            controller switch
+            {
+                OnlineSlotControllerAbstruct s => s.m_infoRead,
+                OnlineFiveReelsController f => f.m_infoRead,
+                OnlineMegaSlotController m => m.m_infoRead,
+                _ => throw new DriveFailure("the screen is no slot machine"),
+            };
+
+        /// <summary>At rest with no bonus view up: the last result is wholly shown.</summary>
+        public bool Idle =>
+            controller switch
+            {
+                OnlineSlotControllerAbstruct s => s.m_SpinState == OnlineSlotControllerAbstruct.SpinState.Stop
+                    && !s.IsRegularView(),
+                OnlineFiveReelsController f => f.m_SpinState == OnlineFiveReelsController.SpinState.Stop,
+                OnlineMegaSlotController m => m.m_SpinState == OnlineMegaSlotController.SpinState.Stop
+                    && !m.IsRegularView(),
+                _ => false,
+            };
+
+        public object? LastResult =>
+            controller switch
+            {
+                OnlineSlotControllerAbstruct s => s.m_lastResult,
+                OnlineFiveReelsController f => f.m_lastResult,
+                OnlineMegaSlotController m => m.m_lastResult,
+                _ => null,
+            };
+
+        public Label? ChipLabel =>
+            controller switch
+            {
+                OnlineSlotControllerAbstruct s => s.m_chipText,
+                OnlineFiveReelsController f => f.m_chipText,
+                OnlineMegaSlotController m => m.m_chipText,
+                _ => null,
+            };
+
+        public bool HasBonusButton(DrivePlayer player) => s_bonusButtons.Any(b => player.Targets.Find(b).Ok);
+    }
+}
