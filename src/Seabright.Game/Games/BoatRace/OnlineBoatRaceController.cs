@@ -76,6 +76,9 @@ public sealed partial class OnlineBoatRaceController : OnlineGameControllerAbstr
 
     public override BgmId GetMainBgmId() => BgmId.M07;
 
+    /// <summary>The event tab, short and wide, between the foot of the seat column and the chat button.</summary>
+    public override (float Y, bool Compact) GameEventTabPlace() => (-112f, true);
+
     public override string GetCasinoHelpUrl() => TableGames.Get<BoatRaceClient>().HelpPage;
 
     public override Rankings.GameRankingView? gameRankingView => isExtraOnlineGame ? base.gameRankingView : null;

@@ -202,7 +202,33 @@ public class ShortChipWarning : Component
 
     public KitLabel? m_label;
 
+    /// <summary>The dark plate under the words, fitted to them and fading with them.</summary>
+    public AtlasSprite? m_plate;
+
+    public AtlasSprite? m_plateEdge;
+
     public bool isPlaying => m_label != null && m_label.GameObject.ActiveSelf;
+
+    private void FitPlate(KitLabel label)
+    {
+        var printed = label.PrintedSize;
+        var size = new Vector2(MathF.Max(printed.X, 40f) + 36f, MathF.Max(printed.Y, 24f) + 18f);
+        if (m_plateEdge != null)
+            m_plateEdge.Size = size + new Vector2(6f, 6f);
+        if (m_plate != null)
+            m_plate.Size = size;
+        Fade(1f);
+    }
+
+    private void Fade(float v)
+    {
+        if (m_label != null)
+            m_label.Color = new Color(1f, v, v, v);
+        if (m_plate != null)
+            m_plate.Alpha = 0.9f * v;
+        if (m_plateEdge != null)
+            m_plateEdge.Alpha = v;
+    }
 
     public void Play(string text, Vector3 from, Vector3 to, float time, Action? onComplete, bool isLocal)
     {
@@ -214,8 +240,8 @@ public class ShortChipWarning : Component
         else
             label.Transform.Position = from;
         label.SetRaw(text);
-        label.Color = Color.White;
         label.GameObject.SetActive(true);
+        FitPlate(label);
         HashTween.MoveTo(
             label.GameObject,
             TweenArgs.Of(
@@ -249,7 +275,7 @@ public class ShortChipWarning : Component
                 "delay",
                 time * 0.5f,
                 "onupdate",
-                (Action<float>)(v => label.Color = new Color(1f, v, v, v))
+                (Action<float>)Fade
             )
         );
     }
@@ -271,7 +297,14 @@ public class ShortChipWarning : Component
         warning.m_label = Kit.Text(root, "", (0, 0), 24, Color.White, Kit.Bold, TextAlign.Center, 520);
         warning.m_label.OutlineWidth = 3f;
         warning.m_label.OutlineColor = KitColors.Shadow;
-        warning.m_label.GameObject.SetActive(false);
+        // The plate rides under the words: a gold rim round a dark, nearly opaque body, as the waiting banner's.
+        var words = warning.m_label.GameObject;
+        warning.m_plateEdge = Kit.Sprite(words, KitArt.RoundName(16), (0, 0), (200, 48), KitColors.Gold, "PlateEdge");
+        warning.m_plate = Kit.Sprite(words, KitArt.RoundName(14), (0, 0), (194, 42), null, "Plate");
+        warning.m_plate.SetGradient(new Color(0.05f, 0.12f, 0.22f, 1f), new Color(0.02f, 0.05f, 0.11f, 1f));
+        warning.m_plateEdge.Depth = warning.m_label.Depth - 2;
+        warning.m_plate.Depth = warning.m_label.Depth - 1;
+        words.SetActive(false);
     }
 }
 
