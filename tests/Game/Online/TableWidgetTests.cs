@@ -385,7 +385,12 @@ public sealed class TableWidgetTests : EngineTest
         warning.Play("first", Vector3.Zero, new Vector3(0, 40, 0), 1f, () => ends++, true);
         warning.Play("second", Vector3.Zero, new Vector3(0, 40, 0), 1f, () => ends += 10, true);
         Assert.Equal("first", warning.m_label!.Text);
-        Frames(40);
+        // The words ride on a plate wider than they print, which fades with them.
+        Assert.True(warning.m_plate!.Size.X > warning.m_label.PrintedSize.X);
+        Assert.Equal(warning.m_label.GameObject, warning.m_plate.Transform.Parent!.GameObject);
+        Frames(25);
+        Assert.InRange(warning.m_plate.Alpha, 0f, 0.85f);
+        Frames(15);
         Assert.Equal(1, ends);
         Assert.False(warning.isPlaying);
     }
