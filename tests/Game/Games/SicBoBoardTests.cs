@@ -98,6 +98,34 @@ public sealed class SicBoBoardTests : EngineTest
         Assert.Equal(name, board.NearestTo(at)?.Name);
     }
 
+    [Theory]
+    // The odds texts the room sends for each kind of point.
+    [InlineData("s", "1:1")]
+    [InlineData("b", "1:1")]
+    [InlineData("tr_2", "180:1")]
+    [InlineData("to_4", "60:1")]
+    [InlineData("to_9", "6:1")]
+    [InlineData("ss_1", "1:1-3:1")]
+    [InlineData("ss_6", "1:1-3:1")]
+    public void A_point_s_odds_are_printed_clear_of_its_chips_inside_the_point_and_at_a_readable_size(
+        string name,
+        string odds
+    )
+    {
+        var point = Board().m_BetPointMap[name];
+        var (box, size) = SicBoBoard.OddsLine(point, odds);
+        var chip = SicBoBoard.PicturePoint(point.ChipSpot);
+        var radius = SicBoBoard.PictureLength(SicBoBetPoint.ChipRadius);
+        Assert.True(
+            box.Right < chip.X - radius,
+            $"{name}: \"{odds}\" ends at {box.Right}, the chips begin at {chip.X - radius}"
+        );
+        var cell = SicBoBoard.PicturePoint(point.m_Position);
+        var half = SicBoBoard.PictureLength(point.size.X / 2f);
+        Assert.True(box.Left > cell.X - half, $"{name}: \"{odds}\" leaves the point on its left");
+        Assert.True(size >= 26f, $"{name}: \"{odds}\" shrunk to {size}");
+    }
+
     [Fact]
     public void A_spot_off_the_board_names_no_point() => Assert.Null(Board().NearestTo(new Vector3(4.5f, 0, 0)));
 

@@ -320,6 +320,9 @@ public sealed class SicBoBetPoint : BetPoint
     /// <summary>How far in from the point's right and bottom edges its chips' middle stands: a chip's radius and a margin.</summary>
     public const float ChipInset = 0.2f;
 
+    /// <summary>A stack of table chips' radius on the board, as it draws (some 36 of a 1144-wide screen's pixels across).</summary>
+    public const float ChipRadius = 0.2f;
+
     /// <summary>
     /// Where the chips stand on the point: in its lower right corner, since its name, dice and odds are printed about
     /// its middle and a stack there would hide them.

@@ -228,12 +228,66 @@ public static class SicBoBoard
             font.Size = size * maxWidth / w;
             w = font.MeasureText(text);
         }
+        Draw(c, text, font, cx, cy, w, color);
+    }
+
+    private static void Draw(SKCanvas c, string text, SKFont font, float cx, float cy, float w, SKColor color)
+    {
         font.GetFontMetrics(out var m);
         using var shadow = Fill(new SKColor(0, 0, 0, 120));
         c.DrawText(text, cx - w / 2 + 2, cy - (m.Ascent + m.Descent) / 2 + 3, SKTextAlign.Left, font, shadow);
         using var ink = Fill(color);
         c.DrawText(text, cx - w / 2, cy - (m.Ascent + m.Descent) / 2, SKTextAlign.Left, font, ink);
     }
+
+    /// <summary>Clear room, in the board's picture, between an odds line and the chips standing beside it.</summary>
+    private const float ChipClearance = 20f;
+
+    /// <summary>
+    /// Where a point's odds line is printed in the board's picture, as its box and font size: centred in the point, on the
+    /// line its kind gives (under the name, dice or total), moved left where a centred line would reach the chips in the
+    /// point's lower right corner, and made smaller only where even then it would not fit beside them.
+    /// </summary>
+    public static (SKRect Box, float Size) OddsLine(SicBoBetPoint point, string odds)
+    {
+        var r = Cell(point);
+        var (dy, size, margin) = point.Name switch
+        {
+            "s" or "b" => (92f, 42f, 20f),
+            _ when point.Name.StartsWith("tr_", StringComparison.Ordinal) => (42f, 34f, 12f),
+            _ when point.Name.StartsWith("to_", StringComparison.Ordinal) => (38f, 28f, 8f),
+            _ => (64f, 30f, 12f),
+        };
+        var chip = point.ChipSpot;
+        var right = Px(chip.X - SicBoBetPoint.ChipRadius) - ChipClearance;
+        var left = r.Left + margin / 2f;
+        using var font = new SKFont(PageFonts.Bold, size) { Embolden = true };
+        var w = font.MeasureText(odds);
+        if (w > right - left)
+        {
+            font.Size = size * (right - left) / w;
+            w = font.MeasureText(odds);
+        }
+        var cx = MathF.Min(r.MidX, right - w / 2f);
+        font.GetFontMetrics(out var m);
+        var cy = r.MidY + dy;
+        var half = (m.Descent - m.Ascent) / 2f;
+        return (new SKRect(cx - w / 2f, cy - half, cx + w / 2f, cy + half), font.Size);
+    }
+
+    private static void Odds(SKCanvas c, SicBoBetPoint point, SKColor color)
+    {
+        var odds = point.OddsText;
+        var (box, size) = OddsLine(point, odds);
+        using var font = new SKFont(PageFonts.Bold, size) { Embolden = true };
+        Draw(c, odds, font, box.MidX, box.MidY, box.Width, color);
+    }
+
+    /// <summary>A spot of the board in its picture's pixels.</summary>
+    public static SKPoint PicturePoint(Vector3 at) => new(Px(at.X), Py(at.Z));
+
+    /// <summary>A length of the board in its picture's pixels.</summary>
+    public static float PictureLength(float units) => units * PixelsPerUnit;
 
     /// <summary>Paints the board: each area framed in gold on the felt, its name, dice or total, and the odds text the room sent.</summary>
     public static Texture Paint(SicBoBetTableController board)
@@ -259,7 +313,6 @@ public static class SicBoBoard
                     var r = Cell(point);
                     c.DrawRoundRect(r, 10, 10, name is "s" or "b" ? cellHigh : cellFill);
                     c.DrawRoundRect(r, 10, 10, line);
-                    var odds = point.OddsText;
                     float cx = r.MidX,
                         cy = r.MidY;
                     switch (name[0])
@@ -276,7 +329,7 @@ public static class SicBoBoard
                                 r.Width - 20
                             );
                             Text(c, name == "s" ? "4 - 10" : "11 - 17", cx, cy + 18, 50, gold, r.Width - 20);
-                            Text(c, odds, cx, cy + 92, 42, oddsInk, r.Width - 20);
+                            Odds(c, point, oddsInk);
                             break;
                         case 't' when name.StartsWith("tr_", StringComparison.Ordinal):
                         {
@@ -284,19 +337,19 @@ public static class SicBoBoard
                             const float s = 58;
                             for (var i = 0; i < 3; i++)
                                 SicBoArt.DrawFace(c, cx - 1.5f * s - 8 + i * (s + 8), cy - 52, s, face, flat: true);
-                            Text(c, odds, cx, cy + 42, 34, oddsInk, r.Width - 12);
+                            Odds(c, point, oddsInk);
                             break;
                         }
                         case 't':
                             Text(c, name[3..], cx, cy - 16, 62, pale, r.Width - 12);
-                            Text(c, odds, cx, cy + 38, 28, oddsInk, r.Width - 8);
+                            Odds(c, point, oddsInk);
                             break;
                         default:
                         {
                             var face = int.Parse(name.AsSpan(3), CultureInfo.InvariantCulture);
                             const float s = 104;
                             SicBoArt.DrawFace(c, cx - s / 2, cy - 72, s, face, flat: true);
-                            Text(c, odds, cx, cy + 64, 30, oddsInk, r.Width - 12);
+                            Odds(c, point, oddsInk);
                             break;
                         }
                     }
