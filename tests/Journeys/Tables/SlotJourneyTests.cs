@@ -227,4 +227,27 @@ public sealed class SlotJourneyTests
             OnlineSlot2Controller.SendRequest = send;
         }
     }
+
+    [Fact]
+    public void A_press_of_Spin_while_the_reels_turn_hurries_them_and_jackpot_chance_plays_once_before_its_spin()
+    {
+        using var journey = GameJourney.Start(account: "starter");
+        journey.Run("open OnlineSlot2 303\nscreen OnlineSlot2\nwait 1");
+        var screen = (OnlineSlot2Controller)CasinoApp.I!.m_currentController!;
+        journey.Until(() => screen.m_infoRead ? null : "no machine data");
+        journey.Run("tap Spin");
+        journey.Until(() => screen.m_SpinState == SpinState.SpinStop ? null : "the reels are not stopping yet");
+        journey.Run("tap Spin");
+        Assert.Equal(0.2f, screen.m_stopIntervalTime);
+        journey.Until(() => screen.m_SpinState == SpinState.Stop ? null : "still spinning");
+        Assert.Equal(0.44f, screen.m_stopIntervalTime);
+
+        // The result that enters jackpot chance shows its count only: the chance, which holds the spin button for
+        // its 3.5 s, plays in the pre-spin of the spin after it.
+        var spin = screen.m_SpinButton!.GetComponent<Seabright.Engine.Widgets.HitBox>()!;
+        screen.ShowResult(new SlotResult(SlotResult.BonusType.Enter_JackPotChance, 5), 0f, 0);
+        journey.Run("wait 0.5");
+        Assert.True(spin.Enabled);
+        Assert.True(screen.IsBonus());
+    }
 }

@@ -416,6 +416,18 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
         }
     }
 
+    /// <summary>A press of Spin while the reels turn hurries the reels still turning: they stop 0.2 s apart.</summary>
+    public override void OnMouseButtonUp(string? name)
+    {
+        if (name?.Split('_')[0] == "Spin" && !IsSpinable())
+        {
+            m_stopIntervalTime = 0.2f;
+            _PlaySe(SeTypePushStop);
+            _PlaySe(SeTypeStartReel);
+        }
+        base.OnMouseButtonUp(name);
+    }
+
     /// <summary>The result: its replay, win, regular bonus and bonus presentations; the seconds the machine waits.</summary>
     public override float ShowResult(SlotResult? result, float delay, long addChipValue)
     {
@@ -459,9 +471,8 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
                 After(delay, () => StartRoutine(StartBigBonusEffect(result)));
                 return delay + 7f;
             case BonusType.BigBonus or BonusType.JackPotChance or BonusType.Enter_JackPotChance:
+                // Entering jackpot chance shows its count; the chance itself plays before the next spin.
                 ShowBonusCount(result.bonusCount);
-                if (result.Bonus == BonusType.Enter_JackPotChance)
-                    PlayJackpotChance(result.bonusCount, null);
                 if (result.bonusCount <= 0)
                 {
                     After(delay, () => StartRoutine(ShowFinishBonus(result)));
