@@ -190,4 +190,25 @@ public sealed class PutterGolfTableTests : EngineTest
         Assert.Equal(1030, board.m_rowDataList[0].score);
         Assert.Equal(10, board.m_rowDataList[1].score);
     }
+
+    [Fact]
+    public void Result_marks_of_seats_and_board_are_on_the_layer_the_widget_camera_draws()
+    {
+        static IEnumerable<GameObject> All(GameObject g) =>
+            g.Transform.Children.SelectMany(c => All(c.GameObject)).Prepend(g);
+        var ui = new GameObject("Ui") { Layer = Seabright.Game.UI.Kit.Kit.Layer };
+        var seat = Seat(1);
+        seat.m_resultsGrid = Seabright.Game.UI.Kit.Kit.Child(ui, "Results").Transform;
+        seat.SetResult(OnlinePutterGolfController.ResultType.Point, 10);
+        seat.SetResult(OnlinePutterGolfController.ResultType.Cupin, 0);
+        var board = PutterGolfScoreBoard.Make(ui);
+        board.SetUpperPlayer(seat);
+        board.SetUnderPlayer(Seat(2));
+        board.SetGameCount(1);
+        board.SetResult(1, OnlinePutterGolfController.ResultType.Cupin, 0);
+        board.SetResult(2, OnlinePutterGolfController.ResultType.Point, 30);
+        var marks = seat.m_resultsGrid.Children.Concat(board.m_rowDataList.SelectMany(r => r.resultsGrid!.Children));
+        var strays = marks.SelectMany(m => All(m.GameObject)).Where(g => g.Layer != Seabright.Game.UI.Kit.Kit.Layer);
+        Assert.Empty(strays.Select(g => g.Name));
+    }
 }

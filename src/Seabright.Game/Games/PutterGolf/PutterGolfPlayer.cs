@@ -133,6 +133,8 @@ public sealed class PutterGolfResult : Component
     private static void BuildTemplate(GameObject root)
     {
         root.Name = "PutterGolfResult";
+        // On the widgets' layer, as the seats and the score board it is copied under: the 2D camera sees no other.
+        root.Layer = Kit.Layer;
         var r = root.AddComponent<PutterGolfResult>();
         const float size = 38;
         r.m_cupinImageGo = Kit.Child(root, "Cupin", (0, 0), -1f);
@@ -180,6 +182,7 @@ public sealed class PutterGolfResult : Component
 
     private static KitLabel Stamp(GameObject root, string text, Color back, Color face, float landFrom)
     {
+        root.Layer = Kit.Layer;
         Kit.Sprite(
             root,
             KitArt.RoundName(14),
