@@ -87,7 +87,7 @@ public sealed partial class UserBuildingButtonsView
         view.m_objBtnSpeedup = Round(
             ring,
             "BtnUserBuildingSpeedup",
-            null,
+            "RESORT_RING_SPEEDUP",
             "teal",
             KitIcons.Gem,
             out _,

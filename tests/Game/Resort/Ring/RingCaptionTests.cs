@@ -46,6 +46,22 @@ public sealed class RingCaptionTests : UiTest
         );
     }
 
+    [Fact]
+    public void Every_button_of_the_ring_bears_a_caption_in_both_languages()
+    {
+        Templates.Scan(typeof(UserBuildingButtonsView).Assembly);
+        var ring = GameObject.Instantiate(Templates.Load(UserBuildingButtonsView.TemplatePath)!);
+        var buttons = ring.GetComponentsInChildren<KitButton>(true).Select(b => b.GameObject).ToList();
+        Assert.Contains(buttons, b => b.Name == "BtnUserBuildingSpeedup");
+        var tables = new[] { "en", "ja" }.Select(l => TextTable.Chain(Table("ring", l), Table("resort", l))).ToList();
+        foreach (var button in buttons)
+        {
+            var caption = button.Transform.Find("Caption")?.GameObject.GetComponent<KitLabel>();
+            Assert.True(caption?.Key is not null, $"{button.Name} has no caption");
+            Assert.All(tables, words => Assert.NotNull(words.Find(caption!.Key!)));
+        }
+    }
+
     private static TextTable Table(string folder, string language) =>
         TextTable.Parse(File.ReadAllText(Path.Combine(RepoRoot(), "content", folder, $"text.{language}.yaml")));
 }
