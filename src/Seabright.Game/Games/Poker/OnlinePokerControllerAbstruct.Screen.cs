@@ -206,6 +206,9 @@ public abstract partial class OnlinePokerControllerAbstruct
         m_totalBetText.GameObject.Name = "TotalBetText";
         m_totalBetText.OutlineWidth = 3f;
         m_totalBetText.OutlineColor = KitColors.Shadow;
+        // The showdown hangs it under the winner's seat anchor, which lies in the root layer beneath the felt: a
+        // layer of its own keeps it above the seats and the win effect wherever it hangs.
+        m_totalBetText.GameObject.AddComponent<Panel>().Depth = 31;
         m_totalBetText.GameObject.SetActive(false);
 
         BuildBetBar(ui);

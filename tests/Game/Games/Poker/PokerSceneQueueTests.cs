@@ -6,19 +6,19 @@ using Seabright.Game.Games.TexasHoldEm;
 
 namespace Seabright.Tests.Game.Games.Poker;
 
-/// <summary>The tables' scene queue: a scene whose routine fails part-way must not hold the table.</summary>
+/// <summary>The tables' scene queue, which a scene failing part-way must not hold, and where the showdown draws its amounts.</summary>
 [Collection(nameof(EngineCollection))]
 public sealed class PokerSceneQueueTests : EngineTest
 {
-    private readonly OnlineTexasHoldEmController m_table;
+    private readonly OnlineTexasHoldEmController m_holdem;
     private readonly List<string> m_log = [];
 
     public PokerSceneQueueTests()
     {
         Templates.Scan(typeof(OnlineTexasHoldEmController).Assembly);
         new GameObject("Util").AddComponent<Util>();
-        m_table = new GameObject("Holdem").AddComponent<OnlineTexasHoldEmController>();
-        m_table.BuildHoldemScreen();
+        m_holdem = new GameObject("Holdem").AddComponent<OnlineTexasHoldEmController>();
+        m_holdem.BuildHoldemScreen();
     }
 
     // A routine scene: waits the given frames, logs, optionally ends itself, then optionally throws on a later step.
@@ -45,31 +45,45 @@ public sealed class PokerSceneQueueTests : EngineTest
     [Fact]
     public void A_scene_that_throws_part_way_counts_as_ended_and_the_next_one_plays()
     {
-        m_table.PlayScene(new Step(m_log, "broken", 1, end: false, throwAfter: true));
-        m_table.PlayScene(new Step(m_log, "next", 1, end: true, throwAfter: false));
+        m_holdem.PlayScene(new Step(m_log, "broken", 1, end: false, throwAfter: true));
+        m_holdem.PlayScene(new Step(m_log, "next", 1, end: true, throwAfter: false));
 
         Frames(10);
 
         Assert.Equal(["broken", "next"], m_log);
-        Assert.False(m_table.m_isPlayingScene);
-        Assert.Empty(m_table.m_sceneQueue);
+        Assert.False(m_holdem.m_isPlayingScene);
+        Assert.Empty(m_holdem.m_sceneQueue);
     }
 
     [Fact]
     public void A_scene_that_throws_after_it_ended_leaves_the_scene_after_it_playing()
     {
-        m_table.PlayScene(new Step(m_log, "ended", 1, end: true, throwAfter: true));
-        m_table.PlayScene(new Step(m_log, "long", 20, end: true, throwAfter: false));
-        m_table.PlayScene(new Step(m_log, "last", 0, end: true, throwAfter: false));
+        m_holdem.PlayScene(new Step(m_log, "ended", 1, end: true, throwAfter: true));
+        m_holdem.PlayScene(new Step(m_log, "long", 20, end: true, throwAfter: false));
+        m_holdem.PlayScene(new Step(m_log, "last", 0, end: true, throwAfter: false));
 
         Frames(8);
 
         Assert.Equal(["ended"], m_log);
-        Assert.True(m_table.m_isPlayingScene);
+        Assert.True(m_holdem.m_isPlayingScene);
 
         Frames(30);
 
         Assert.Equal(["ended", "long", "last"], m_log);
-        Assert.False(m_table.m_isPlayingScene);
+        Assert.False(m_holdem.m_isPlayingScene);
+    }
+
+    [Fact]
+    public void The_amount_won_hung_under_a_seat_anchor_still_draws_above_the_felt_and_the_effects()
+    {
+        var label = m_holdem.m_totalBetText!;
+        label.Transform.SetParent(m_holdem.GetEffectTransform(3), false);
+        var felt = m_holdem.m_table!.GetComponent<Engine.Widgets.Panel>()!;
+        var effects = m_holdem.m_transEffect!.GameObject.GetComponent<Engine.Widgets.Panel>()!;
+
+        var own = label.GameObject.GetComponentInParent<Engine.Widgets.Panel>();
+
+        Assert.NotNull(own);
+        Assert.True(own.Depth > felt.Depth && own.Depth > effects.Depth, $"drawn at layer {own.Depth}");
     }
 }
