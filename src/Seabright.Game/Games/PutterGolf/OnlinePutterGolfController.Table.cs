@@ -233,12 +233,15 @@ public partial class OnlinePutterGolfController
             -2f
         );
         seat.m_resultsGrid = strip.Transform;
+        // The own strip climbs beside the plate: running right, its later marks would lie under the power meter.
+        if (own)
+            seat.m_resultStep = new Vector2(0, 44);
         for (int i = 0; i < 3; i++)
         {
             var cell = Kit.Sprite(
                 strip,
                 KitArt.RoundName(10),
-                (i * 44f, 0),
+                (i * seat.m_resultStep.X, i * seat.m_resultStep.Y),
                 (40, 40),
                 KitColors.Night with
                 {

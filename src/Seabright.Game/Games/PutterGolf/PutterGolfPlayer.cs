@@ -21,6 +21,9 @@ public sealed class PutterGolfPlayer : Component
     public KitLabel? m_turnLabel;
     public Transform? m_resultsGrid;
     public readonly List<GameObject> m_resultsCells = [];
+
+    /// <summary>From one mark's place to the next in the strip.</summary>
+    public System.Numerics.Vector2 m_resultStep = new(44, 0);
     public GameObject? m_hit;
     public readonly List<PutterGolfResult> m_results = [];
 
@@ -78,7 +81,11 @@ public sealed class PutterGolfPlayer : Component
             return;
         m_putterGolfResultPrefab ??= PutterGolfResult.Template;
         var mark = PutterGolfResult.Make(m_putterGolfResultPrefab, m_resultsGrid.GameObject);
-        mark.Transform.LocalPosition = new System.Numerics.Vector3(m_results.Count * 44f, 0, -1);
+        mark.Transform.LocalPosition = new System.Numerics.Vector3(
+            m_results.Count * m_resultStep.X,
+            m_results.Count * m_resultStep.Y,
+            -1
+        );
         if (type == OnlinePutterGolfController.ResultType.Cupin)
             mark.SetSmallCupin();
         else
