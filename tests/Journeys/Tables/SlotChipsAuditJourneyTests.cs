@@ -46,12 +46,14 @@ public sealed class SlotChipsAuditJourneyTests
         switch (game)
         {
             case 901:
-                // The bonus stage, three spins from its end: its spins, its total and the warp out of it.
+                // The bonus stage: its spins, its total and the warp out of it.
                 using (var connection = Service<Seabright.Server.Data.Database>(journey).Open())
                     connection.Execute(
                         "INSERT OR REPLACE INTO five_reels_states VALUES (@me, 901, 1, 3, 0, 1, 9, 0)",
                         new { me }
                     );
+                // Its first spin wins the jackpot on the middle line, which ends the stage.
+                random.Enqueue(Line(Seabright.Server.Rooms.Tables.FiveReels.FiveReelsMachine.StarCruiser.Strips, 9));
                 break;
             case 1201:
                 // Three tridents on the middle line: the Atlantis wheel.

@@ -421,6 +421,8 @@ public partial class OnlineFiveReelsController
             yield return new WaitSeconds(1.5f);
         }
 
+        // A jackpot's win is not shown as a plain win: its chips come with the bonus stage's total, or else at the end.
+        var jackpotPaid = false;
         var next = result.Bonus;
         if (next != currentBonus)
         {
@@ -430,7 +432,10 @@ public partial class OnlineFiveReelsController
                 HideWinChips();
                 ShowTotalWinChips(m_notices.BonusChip);
                 if (m_notices.PostNotice == SlotNotice.JackpotGet)
+                {
                     m_chips += result.winChip;
+                    jackpotPaid = true;
+                }
                 yield return new WaitSeconds(2f);
                 yield return Warp(next, 3f);
             }
@@ -443,7 +448,7 @@ public partial class OnlineFiveReelsController
             yield return SpeedDown(Util.RandomWeight(20, 100) ? 2f : 1f);
         else
             yield return new WaitSeconds(0.5f);
-        if (m_notices.PostNotice == SlotNotice.JackpotGet && next == currentBonus)
+        if (m_notices.PostNotice == SlotNotice.JackpotGet && !jackpotPaid)
             m_chips += result.winChip;
         onComplete();
     }
