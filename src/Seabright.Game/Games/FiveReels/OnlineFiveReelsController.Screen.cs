@@ -570,12 +570,17 @@ public partial class OnlineFiveReelsController
         }
     }
 
+    /// <summary>The struts' panel depth: over the machine's own layers and win plates, under the event panel's.</summary>
+    internal const int StrutDepth = 29;
+
     private void BuildForeground(GameObject screen)
     {
         var fore = Kit.Child(screen, "Foreground", (0, 0), -10f);
         fore.AddComponent<Panel>().Depth = 40;
-        // The cockpit's window struts, for the whole visit.
+        // The cockpit's window struts, for the whole visit: over the machine, but under the room's tabs and panels at
+        // the window's edges (the event panel's tab stands over the left strut).
         var frame = Effect(fore, FiveReelsEffect.Forground2D_1);
+        frame.AddComponent<Panel>().Depth = StrutDepth;
         foreach (var side in new[] { -1, 1 })
         {
             var strut = Kit.Sprite(
