@@ -51,6 +51,9 @@ public partial class OnlineSlot2Controller
     private static float W => Engine.Runtime.Screen.Width;
     private static float H => Engine.Runtime.Screen.Height;
 
+    /// <summary>The live ranking's banner stands over the pay table at half its size, clear of the reels.</summary>
+    protected override (Vector3 Position, float Scale) RankingEffectPlace => (new(-W / 2f + 170, 0, -100), 0.5f);
+
     public override Color GetLineColor(int index) =>
         index switch
         {

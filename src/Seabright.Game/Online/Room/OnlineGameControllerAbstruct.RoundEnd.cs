@@ -272,6 +272,12 @@ public abstract partial class OnlineGameControllerAbstruct
             );
     }
 
+    /// <summary>
+    /// Where a ranking's banner stands under its parent, and its scale: the middle of the screen, unless the table keeps
+    /// its middle for what is played there.
+    /// </summary>
+    protected virtual (System.Numerics.Vector3 Position, float Scale) RankingEffectPlace => (new(0, 0, -100), 1f);
+
     public IEnumerator ShowRankingEffect(string label, string assetName, Transform? parent, Engine.Widgets.Panel? panel)
     {
         GameObject? template = null;
@@ -302,8 +308,9 @@ public abstract partial class OnlineGameControllerAbstruct
                 0,
                 false
             );
-        effect.Transform.LocalScale = System.Numerics.Vector3.One;
-        effect.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -100);
+        var (position, scale) = RankingEffectPlace;
+        effect.Transform.LocalScale = new System.Numerics.Vector3(scale);
+        effect.Transform.LocalPosition = position;
         yield return new WaitSeconds(0.5f);
         Assets.Sound.SoundManager.I?.PlaySound(600, false, false, 1f);
         yield return new WaitSeconds(3f);
