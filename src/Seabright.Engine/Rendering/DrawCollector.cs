@@ -115,7 +115,7 @@ public sealed class DrawCollector : IFrameSystem
         for (int c = 0; c < cameras.Count; c++)
         {
             var cam = cameras[c];
-            if (cam.IsActiveAndEnabled && (c >= from || cam.Target is not null))
+            if (cam.IsActiveAndEnabled && (c >= from || cam.Target is not null) && !DrawsNothingSeen(cameras, c))
             {
                 Collect(cam, List);
                 TellDrew(cam);
@@ -160,6 +160,44 @@ public sealed class DrawCollector : IFrameSystem
         if (HookProfile.Enabled)
             HookProfile.End(telling, "telling what became visible", null);
     }
+
+    /// <summary>
+    /// Whether nothing camera <paramref name="c"/> would draw can show: its viewport lies wholly outside what it draws
+    /// into, or it draws into the screen and a later screen camera clears colour and depth over the whole of its
+    /// viewport, every screen camera in between lying inside that clear too (so that none of them, a backdrop that
+    /// blurs what is beneath it included, carries its pixels past the clear).
+    /// </summary>
+    private static bool DrawsNothingSeen(IReadOnlyList<Camera> cameras, int c)
+    {
+        var cam = cameras[c];
+        var rect = cam.PixelRect;
+        var size = cam.TargetSize;
+        if (rect.Width <= 0 || rect.Height <= 0 || !rect.Overlaps(new Maths.Rect(0, 0, size.X, size.Y)))
+            return true;
+        if (cam.Target is not null)
+            return false;
+        for (int j = c + 1; j < cameras.Count; j++)
+        {
+            var later = cameras[j];
+            if (later.Target is not null || !later.IsActiveAndEnabled)
+                continue;
+            var clear = later.PixelRect;
+            if (later.Clear == ClearMode.ColorAndDepth && Holds(clear, rect))
+            {
+                for (int k = c + 1; k < j; k++)
+                    if (
+                        cameras[k] is { Target: null, IsActiveAndEnabled: true } between
+                        && !Holds(clear, between.PixelRect)
+                    )
+                        return false;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Holds(Maths.Rect outer, Maths.Rect inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.XMax >= inner.XMax && outer.YMax >= inner.YMax;
 
     /// <summary>A renderer's world box: the one the batcher's look at this pass found, while its pose is still that one.</summary>
     private static Maths.Bounds BoundsOf(Renderer r)
