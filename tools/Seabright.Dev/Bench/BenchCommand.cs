@@ -267,7 +267,7 @@ internal static class BenchCommand
                             : $"stream[{items[j].Texture?.Name}]"
                     );
                 Console.WriteLine(
-                    $"    view #{i}: {items[i].Viewport.Width:0}x{items[i].Viewport.Height:0} clears {items[i].Clear} into {items[i].Target?.Name ?? "the screen"}, {n} draws: {string.Join(", ", what)}"
+                    $"    view #{i}: {items[i].Viewport.Width:0}x{items[i].Viewport.Height:0} at ({items[i].Viewport.X:0}, {items[i].Viewport.Y:0}) clears {items[i].Clear} into {items[i].Target?.Name ?? "the screen"}, {n} draws: {string.Join(", ", what)}"
                 );
             }
         foreach (var cam in Camera.All)
