@@ -318,7 +318,8 @@ public partial class OnlineRouletteController
             display = Templates.Instantiate(RouletteNumberResult.TemplatePath, m_overviewAnchorBottomRightParent);
             if (display is not null)
             {
-                display.Transform.LocalPosition = new Vector3(-150, 100, 0);
+                // Above the chip bar (its plate reaches some 100 up from the bottom edge), not over its chips and Rebet.
+                display.Transform.LocalPosition = new Vector3(-150, 190, 0);
                 var panel = display.GetComponent<RouletteNumberResult>()!;
                 panel.SetUp();
                 panel.Show(winningNumber, ballType);
