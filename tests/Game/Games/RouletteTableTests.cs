@@ -344,4 +344,27 @@ public sealed class ExtraRouletteTests : EngineTest
         Assert.False(exchange.m_isNormalChip);
         Assert.Same(exchange, table.simpleExchangePopup);
     }
+
+    [Fact]
+    public void The_winning_number_s_card_stands_clear_above_the_chip_bar()
+    {
+        Templates.Scan(typeof(OnlineRouletteController).Assembly);
+        new GameObject("Util").AddComponent<Util>();
+        var table = new GameObject("OnlineRoulette").AddComponent<OnlineRouletteController>();
+        table.m_selectBets.AddRange([10, 50, 100]);
+        table.BuildTable();
+        table.BuildSeats();
+        var card = table.ShowNumberCard(9, Seabright.Game.Games.Wheel.BallType.Normal)!;
+        static (float Bottom, float Top) Span(GameObject go)
+        {
+            var sprites = go.GetComponentsInChildren<Seabright.Engine.Widgets.AtlasSprite>(false);
+            return (
+                sprites.Min(s => s.Transform.Position.Y - s.Size.Y / 2f),
+                sprites.Max(s => s.Transform.Position.Y + s.Size.Y / 2f)
+            );
+        }
+        var bar = Span(table.m_betUi!.GameObject);
+        var shown = Span(card);
+        Assert.True(shown.Bottom > bar.Top, $"the card reaches down to {shown.Bottom}, the bar up to {bar.Top}");
+    }
 }

@@ -312,19 +312,7 @@ public partial class OnlineRouletteController
         m_rouletteCameraAnimator?.SetTrigger(playNameTable[no]);
         m_rouletteView?.UpdateBall(ballType);
         yield return new WaitSeconds(7.5f / CasinoRouletteView.ANIM_SPEED);
-        GameObject? display = null;
-        if (m_overviewAnchorBottomRightParent is not null)
-        {
-            display = Templates.Instantiate(RouletteNumberResult.TemplatePath, m_overviewAnchorBottomRightParent);
-            if (display is not null)
-            {
-                // Above the chip bar (its plate reaches some 100 up from the bottom edge), not over its chips and Rebet.
-                display.Transform.LocalPosition = new Vector3(-150, 190, 0);
-                var panel = display.GetComponent<RouletteNumberResult>()!;
-                panel.SetUp();
-                panel.Show(winningNumber, ballType);
-            }
-        }
+        var display = ShowNumberCard(winningNumber, ballType);
         m_numberDisplay = display;
         yield return new WaitSeconds(2f / CasinoRouletteView.ANIM_SPEED);
         m_numberDisplay = null;
@@ -332,6 +320,23 @@ public partial class OnlineRouletteController
             GameObject.Destroy(display);
         EndWheelRun();
         yield return new WaitSeconds(0.5f);
+    }
+
+    /// <summary>The winning number's card as the wheel stops, in the bottom right corner above the chip bar.</summary>
+    internal GameObject? ShowNumberCard(int winningNumber, BallType ballType)
+    {
+        if (
+            m_overviewAnchorBottomRightParent is null
+            || Templates.Instantiate(RouletteNumberResult.TemplatePath, m_overviewAnchorBottomRightParent)
+                is not { } display
+        )
+            return null;
+        // Above the chip bar (its plate reaches some 100 up from the bottom edge), not over its chips and Rebet.
+        display.Transform.LocalPosition = new Vector3(-150, 190, 0);
+        var panel = display.GetComponent<RouletteNumberResult>()!;
+        panel.SetUp();
+        panel.Show(winningNumber, ballType);
+        return display;
     }
 
     /// <summary>The winning points on the board, the history, and the own result: a miss, an all-in win's cut-in, or the win with confetti by its size.</summary>
