@@ -261,12 +261,7 @@ public static class GameStart
             return;
         }
         var games = Seabright.Game.Net.ServerDataManager.I?.onlineGameList ?? [];
-        var tables = games
-            .Where(g =>
-                Seabright.Game.Online.Room.OnlineGameControllerAbstruct.ScreenOf(g.type) == target
-                && g.type != Seabright.Game.Online.Room.OnlineGame.Type.Slot
-            )
-            .ToList();
+        var tables = games.Where(g => Seabright.Game.Games.TableGames.Of(g.type)?.ScreenOf(g) == target).ToList();
         if (gameId is { } id || tables.Count > 0)
         {
             // A table is entered as the hall enters it: with its catalogue record, so that it joins its own room.

@@ -35,8 +35,17 @@ public abstract class TableGameClient
     public virtual ControllerName ScreenOf(OnlineGame game) =>
         game.HasExtraRoom && ExtraScreen is { } extra ? extra : Screen;
 
+    /// <summary>Every screen that plays the game: its own, its extra room's and any other of its machines'.</summary>
+    public virtual IEnumerable<ControllerName> Screens => ExtraScreen is { } extra ? [Screen, extra] : [Screen];
+
     /// <summary>Whether the table shows the room events' panel; the tables that take part in the room events say so.</summary>
     public virtual bool ShowsEventPanel => false;
+
+    /// <summary>
+    /// Whether the events' panel on one of the game's screens hides its tab while the room holds no event of its own
+    /// (a machine that shows the panel only for its jackpots); false by default.
+    /// </summary>
+    public virtual bool EventTabNeedsEvent(ControllerName screen) => false;
 
     /// <summary>The help page's path below the web pages ("/help/" and the game's key by default).</summary>
     public virtual string HelpPage => "/help/" + Game.Key;
@@ -166,7 +175,7 @@ public static class TableGames
 
     /// <summary>The descriptor whose table is shown by a screen, or null.</summary>
     public static TableGameClient? OfScreen(ControllerName screen) =>
-        All.FirstOrDefault(g => g.Screen == screen || g.ExtraScreen == screen);
+        All.FirstOrDefault(g => g.Screens.Contains(screen));
 
     /// <summary>The descriptor of type T.</summary>
     public static T Get<T>()

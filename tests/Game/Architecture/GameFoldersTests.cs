@@ -41,7 +41,6 @@ public sealed partial class GameFoldersTests
     // shrinks: a file that names none any more fails until it is taken off.
     private static readonly string[] s_enumCentral =
     [
-        "src/Seabright.Desktop/Startup/GameStart.cs",
         "src/Seabright.Game/Hall/Controller/OnlineCasinoController.cs",
         "src/Seabright.Game/Hall/Controller/OnlineGameListItemView.Template.cs",
         "src/Seabright.Game/Hall/Controller/OnlineGameListItemView.cs",
@@ -56,8 +55,6 @@ public sealed partial class GameFoldersTests
         "src/Seabright.Game/Hall/Lobby/MonitorWinners.cs",
         "src/Seabright.Game/Hall/Presence/OnlineCasinoControllerAbstract.Presence.cs",
         "src/Seabright.Game/Online/Room/Gallery/RoomSheets.cs",
-        "src/Seabright.Game/Online/Room/OnlineGameControllerAbstruct.Events.cs",
-        "src/Seabright.Game/Online/Room/OnlineGameControllerAbstruct.Leaving.cs",
         "src/Seabright.Game/Rankings/Gallery/RankingSheets.cs",
         "src/Seabright.Game/Resort/Offices/HeadOfficeView.cs",
     ];

@@ -16,6 +16,8 @@ internal sealed class BoatRaceClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineBoatRace;
 
+    public override bool ShowsEventPanel => true;
+
     /// <summary>The boats race in the bay of the player's own resort.</summary>
     public override bool StandsOverHomeResort => true;
 

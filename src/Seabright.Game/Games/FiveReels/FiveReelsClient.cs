@@ -14,6 +14,8 @@ internal sealed class FiveReelsClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineFiveReels;
 
+    public override bool ShowsEventPanel => true;
+
     public override string? RememberedBetKey => null;
 
     // The machine bundle's title picture of the five-reel machines is the VIP slot's.

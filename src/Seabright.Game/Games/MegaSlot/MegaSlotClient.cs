@@ -16,6 +16,8 @@ internal sealed class MegaSlotClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineMegaSlot;
 
+    public override bool ShowsEventPanel => true;
+
     public override string? RememberedBetKey => null;
 
     public override bool RateNamesRoom => true;

@@ -20,6 +20,12 @@ internal sealed class SlotClient : TableGameClient
 
     public override ControllerName? ExtraScreen => ControllerName.OnlineExtraSlot;
 
+    public override IEnumerable<ControllerName> Screens =>
+        [Screen, ControllerName.OnlineSlot302, ControllerName.OnlineExtraSlot];
+
+    /// <summary>The hall's machines show the events' tab only while their room holds an event; the extra room's always.</summary>
+    public override bool EventTabNeedsEvent(ControllerName screen) => screen != ControllerName.OnlineExtraSlot;
+
     public override ControllerName ScreenOf(OnlineGame game) =>
         game.HasExtraRoom ? ControllerName.OnlineExtraSlot
         : game.id % 10000 == 302 ? ControllerName.OnlineSlot302

@@ -187,22 +187,12 @@ public abstract partial class OnlineGameControllerAbstruct
     /// <summary>The in-game event panel of the tables that show one, made once.</summary>
     public void CreateEventUI()
     {
-        if (
-            TableGames.OfScreen(m_controllerName) is not { ShowsEventPanel: true }
-            && m_controllerName
-                is not (
-                    ControllerName.OnlineSlot2
-                    or ControllerName.OnlineSlot302
-                    or ControllerName.OnlineFiveReels
-                    or ControllerName.OnlineMegaSlot
-                    or ControllerName.OnlineBoatRace
-                )
-        )
+        if (TableGames.OfScreen(m_controllerName) is not { ShowsEventPanel: true } game)
             return;
         if (m_gameEventView != null)
             return;
         m_gameEventView = Meta.Events.GameEventView.CreateGameEventView(UiRoot.Transform, this);
-        if (m_onlineGameEvent is null && m_controllerName is ControllerName.OnlineSlot2 or ControllerName.OnlineSlot302)
+        if (m_onlineGameEvent is null && game.EventTabNeedsEvent(m_controllerName))
             m_gameEventView.eventPanel?.HideTab();
     }
 

@@ -225,30 +225,14 @@ public abstract partial class OnlineGameControllerAbstruct
             param["code"] = code;
         foreach (var (key, value) in game.parameters)
             param.TryAdd(key, value);
-        CasinoApp.I?.SwitchController(
-            TableGames.Of(game.type)?.ScreenOf(game) ?? ScreenOf(game.type),
-            param,
-            null,
-            Fade,
-            false
-        );
-    }
-
-    /// <summary>The screen that plays a game type.</summary>
-    public static ControllerName ScreenOf(OnlineGame.Type type) =>
-        TableGames.Of(type)?.Screen
-        ?? type switch
+        // A game the client does not play has no screen to open; the player stays where he is.
+        if (TableGames.Of(game.type) is not { } table)
         {
-            OnlineGame.Type.DrawPoker => ControllerName.OnlineDrawPoker,
-            OnlineGame.Type.TexasHoldEm => ControllerName.OnlineTexasHoldEm,
-            OnlineGame.Type.Reversi => ControllerName.OnlineReversi,
-            OnlineGame.Type.PutterGolf => ControllerName.OnlinePutterGolf,
-            OnlineGame.Type.Daifugo => ControllerName.OnlineDaifugo,
-            OnlineGame.Type.BoatRace => ControllerName.OnlineBoatRace,
-            OnlineGame.Type.MegaSlot => ControllerName.OnlineMegaSlot,
-            OnlineGame.Type.FiveReels => ControllerName.OnlineFiveReels,
-            _ => ControllerName.OnlineSlot,
-        };
+            Seabright.Engine.Runtime.EngineLog.Warning($"no screen plays game {game.id}");
+            return;
+        }
+        CasinoApp.I?.SwitchController(table.ScreenOf(game), param, null, Fade, false);
+    }
 
     /// <summary>The event schedule's link inside a room.</summary>
     public void GoToGameFromSchedule(int gameId, object? param, int linkType)
