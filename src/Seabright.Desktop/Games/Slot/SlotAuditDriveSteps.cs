@@ -165,15 +165,18 @@ internal static class SlotAuditDriveSteps
                 _ => throw new DriveFailure("the screen is no slot machine"),
             };
 
-        /// <summary>At rest with no bonus view up: the last result is wholly shown.</summary>
+        /// <summary>At rest with no bonus view up and the chips plate done counting: the last result is wholly shown.</summary>
         public bool Idle =>
             controller switch
             {
                 OnlineSlotControllerAbstruct s => s.m_SpinState == OnlineSlotControllerAbstruct.SpinState.Stop
-                    && !s.IsRegularView(),
-                OnlineFiveReelsController f => f.m_SpinState == OnlineFiveReelsController.SpinState.Stop,
+                    && !s.IsRegularView()
+                    && !s.m_chipCount.IsCounting,
+                OnlineFiveReelsController f => f.m_SpinState == OnlineFiveReelsController.SpinState.Stop
+                    && !f.m_chipCount.IsCounting,
                 OnlineMegaSlotController m => m.m_SpinState == OnlineMegaSlotController.SpinState.Stop
-                    && !m.IsRegularView(),
+                    && !m.IsRegularView()
+                    && !m.m_chipCount.IsCounting,
                 _ => false,
             };
 

@@ -76,6 +76,9 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
     internal SlotResult? m_lastResult;
     internal FiveReelsNotices m_notices;
     internal long m_chips;
+
+    /// <summary>The number on the chips plate, counting toward <see cref="m_chips"/>.</summary>
+    internal readonly SlotChipCount m_chipCount = new();
     internal int m_spinSerial;
     internal bool m_spunInBonus;
     internal bool m_playingReachBgm;
@@ -160,6 +163,7 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
     {
         base.OnLoaded(param);
         m_chips = ServerDataManager.I?.user?.chip ?? 0;
+        m_chipCount.Jump(m_chips);
         ShowEffect(FiveReelsEffect.Forground2D_1);
         gameRankingView?.HideSlotRatePanel();
         SendRequest(
@@ -431,7 +435,7 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
         foreach (var reel in m_SlotReels)
             reel.Step(dt);
         UpdateNumbers(dt);
-        m_chipText?.SetRaw(Kit.Number(m_chips));
+        m_chipCount.Follow(m_chips, dt, m_chipText);
         if ((float)Time.Now < m_NextStateTime)
             return;
         switch (m_SpinState)

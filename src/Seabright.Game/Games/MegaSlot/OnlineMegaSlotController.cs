@@ -82,6 +82,9 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
     internal SlotResult? m_lastResult;
     internal int m_preNotice;
     internal long m_chips;
+
+    /// <summary>The number on the chips plate, counting toward <see cref="m_chips"/>.</summary>
+    internal readonly SlotChipCount m_chipCount = new();
     internal int m_spinSerial;
     internal int m_shownSpins;
     internal int m_stopOrdered;
@@ -168,6 +171,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
             kRewardListUrl + Math.Max(0, gameId).ToString(CultureInfo.InvariantCulture)
         );
         m_chips = ServerDataManager.I?.user?.chip ?? 0;
+        m_chipCount.Jump(m_chips);
         SendRequest(
             InfoPath,
             ["gameId", gameId.ToString(CultureInfo.InvariantCulture), "isTutorial", "False"],
@@ -433,7 +437,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
         var dt = Time.DeltaTime;
         foreach (var reel in m_SlotReels)
             reel.Step(dt);
-        m_chipText?.SetRaw(Kit.Number(m_chips));
+        m_chipCount.Follow(m_chips, dt, m_chipText);
         if (IsRegularView() || (float)Time.Now < m_NextStateTime)
             return;
         switch (m_SpinState)

@@ -82,13 +82,17 @@ public sealed class OnlineExtraSlotController : OnlineSlot2Controller
         base.OnLoaded(param);
         // The plate counts the room's chips, never the wallet's.
         m_chips = ExtraRoomBundles.EventChips();
+        m_chipCount.Jump(m_chips);
         gameRankingView?.ShowRankingPanel();
     }
 
     public override bool ParseInfo(IDictionary<string, object?>? response)
     {
         if (response is not null && ServerDataManager.I?.ParseUserExtraChip(response) is { } purse)
+        {
             m_chips = purse.extraChip;
+            m_chipCount.Jump(m_chips);
+        }
         return base.ParseInfo(response);
     }
 

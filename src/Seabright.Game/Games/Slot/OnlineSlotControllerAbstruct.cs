@@ -164,6 +164,9 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     /// <summary>The chips the screen shows: the seat's, moved by the spins' replies.</summary>
     internal long m_chips;
 
+    /// <summary>The number on the chips plate, counting toward <see cref="m_chips"/>.</summary>
+    internal readonly SlotChipCount m_chipCount = new();
+
     // Each spin has its number: a reel routine or a reply of an earlier spin finds it changed and does nothing.
     internal int m_spinSerial;
     private int m_stopOrdered;
@@ -324,6 +327,7 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     {
         base.OnLoaded(param);
         m_chips = ServerDataManager.I?.user?.chip ?? 0;
+        m_chipCount.Jump(m_chips);
         RequestInfo();
     }
 
@@ -615,7 +619,7 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
         var dt = Time.DeltaTime;
         foreach (var reel in m_SlotReels)
             reel.Step(dt);
-        m_chipText?.SetRaw(Kit.Number(m_chips));
+        m_chipCount.Follow(m_chips, dt, m_chipText);
         if (IsRegularView())
             return;
         UpdateNumbers();
