@@ -33,6 +33,10 @@ public sealed class DrawCollector : IFrameSystem
     /// <summary>Draw lists of cameras that asked to draw at once; the back end replays them first.</summary>
     public List<(Camera Camera, DrawList List)> Immediate { get; } = [];
 
+    // The lists of cameras drawn at once, kept from frame to frame: a thumbnail filmed while its figure moves asks
+    // every frame, and a fresh list is some megabytes of arrays.
+    private readonly List<DrawList> m_immediateLists = [];
+
     private readonly List<StaticBatcher.Cell> m_cells = [];
     private long m_collectStamp;
 
@@ -96,7 +100,10 @@ public sealed class DrawCollector : IFrameSystem
         {
             if (!cam.IsAlive)
                 continue;
-            var l = new DrawList();
+            if (Immediate.Count == m_immediateLists.Count)
+                m_immediateLists.Add(new DrawList());
+            var l = m_immediateLists[Immediate.Count];
+            l.Clear();
             Collect(cam, l);
             Immediate.Add((cam, l));
             TellDrew(cam);

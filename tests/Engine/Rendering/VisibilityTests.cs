@@ -55,4 +55,24 @@ public sealed class VisibilityTests : EngineTest
         collector.Run();
         Assert.Equal(3, watcher.Log.Count);
     }
+
+    [Fact]
+    public void A_switched_off_camera_draws_only_when_asked_and_keeps_its_list_from_frame_to_frame()
+    {
+        var cam = new GameObject("film").AddComponent<Camera>();
+        cam.Target = new RenderTexture("picture", 16, 16);
+        cam.Enabled = false;
+        var collector = new DrawCollector();
+        collector.Run();
+        Assert.Empty(collector.Immediate);
+        cam.RenderNow();
+        collector.Run();
+        var first = Assert.Single(collector.Immediate).List;
+        cam.RenderNow();
+        collector.Run();
+        Assert.Same(first, Assert.Single(collector.Immediate).List);
+        Assert.Equal(1, first.Count);
+        collector.Run();
+        Assert.Empty(collector.Immediate);
+    }
 }

@@ -13,7 +13,11 @@ using Seabright.Game.UI.Planes;
 
 namespace Seabright.Game.Assets.Characters;
 
-/// <summary>Shows a seated player as a small live figure inside a 2D panel: a thumbnail rig films the character, either straight into a fitted viewport or into a texture.</summary>
+/// <summary>
+/// Shows a seated player as a small live figure inside a 2D panel: a thumbnail rig films the character, either straight
+/// into a fitted viewport or into a texture. A texture is filmed again only while the figure moves (a motion or a fade
+/// between two); at rest in its idle loop the picture taken last stands, and the rig's camera draws nothing.
+/// </summary>
 public sealed class ModelThumbnailView : Component
 {
     public enum RenderType
@@ -34,7 +38,24 @@ public sealed class ModelThumbnailView : Component
     public bool m_UseMotion = true;
     public float m_MotionSpan = 7f;
     public bool m_isWdgt = true;
+
+    /// <summary>The rig camera's field of view in degrees; 0 keeps the rig's own, which takes in the whole figure.</summary>
+    public float m_FieldOfView;
+
+    /// <summary>How far above the figure's head joint the rig camera aims; the rig's own aim is 10 units above it.</summary>
+    public float m_AimRaise = 10f;
+
+    /// <summary>How many degrees the camera looks down on the figure; 0 films it from the rig's height.</summary>
+    public float m_LookDown;
+
     private ModelThumbnail? m_ModelThumbnail;
+    private bool m_filmPending;
+
+    // Frames left to film after the figure came: its textures and pose may settle a frame or two after its model.
+    private int m_settleFrames;
+
+    private const int SettleFrames = 5;
+    private bool m_wasMoving;
     private float m_RemainTime;
     private Vector3 m_TopLeft;
     private Vector3 m_BottomRight;
@@ -49,6 +70,12 @@ public sealed class ModelThumbnailView : Component
 
     public void SetUiCamera(Camera? camera) => m_UiCamera = camera;
 
+    /// <summary>Whether the picture is taken by asking the rig's camera for it (a texture), not by the camera each frame.</summary>
+    public bool FilmsOnChange => m_RenderType == RenderType.Texture;
+
+    /// <summary>Whether the picture was asked for this frame.</summary>
+    public bool FilmedThisFrame { get; private set; }
+
     public void Create(int charaModelId, Action? onComplete)
     {
         var template = m_ModelThumbnailPrefab ?? BuiltInResources.Load<ModelThumbnail>(ModelThumbnail.TemplatePath);
@@ -62,6 +89,11 @@ public sealed class ModelThumbnailView : Component
         // camera sees the figures themselves; only the camera's picture is shown in the panel.
         rig.Transform.Position = new Vector3(s_nextRig++ % 64 * 4000f, -100000f, 0f);
         m_ModelThumbnail = rig;
+        m_filmPending = false;
+        m_wasMoving = false;
+        // A texture is filmed when asked; the camera draws nothing of its own accord, even before its model has come.
+        if (FilmsOnChange && rig.UiViewPort?.GetComponent<Camera>() is { } own)
+            own.Enabled = false;
         rig.LoadCharaModel(charaModelId, () => OnShown(rig, onComplete));
         if (m_RenderType == RenderType.Camera)
         {
@@ -126,7 +158,9 @@ public sealed class ModelThumbnailView : Component
                         material.Shader = transparent;
                     material.SetColor("_Color", Color.White);
                 }
-                cam.RenderNow();
+                // Filmed late in this frame, once the rig has aimed its camera at the figure, and a few frames more.
+                m_filmPending = true;
+                m_settleFrames = SettleFrames;
             }
         }
         onComplete?.Invoke();
@@ -145,10 +179,55 @@ public sealed class ModelThumbnailView : Component
 
     protected override void OnFirstFrame() => m_RemainTime = m_MotionSpan;
 
+    /// <summary>Aims the rig's camera as this view frames the figure: its field of view, the height it aims at and looks down from.</summary>
+    private void Frame(ModelThumbnail rig)
+    {
+        if (rig.m_camera is not { } cam || rig.UiCharaView is not { } chara)
+            return;
+        if (m_FieldOfView > 0f)
+            cam.FieldOfView = m_FieldOfView;
+        if (
+            !chara.GetJointPos(CharaModelView.Joint.TargetCamera, out var target)
+            && !chara.GetJointPos(CharaModelView.Joint.Head, out target)
+        )
+            return;
+        target.Y += m_AimRaise;
+        var p = cam.Transform.Position;
+        float distance = MathF.Abs(target.Z - p.Z);
+        cam.Transform.Position = new Vector3(
+            target.X,
+            target.Y + distance * MathF.Tan(m_LookDown * MathF.PI / 180f),
+            p.Z
+        );
+        cam.Transform.LookAt(target);
+    }
+
+    /// <summary>Whether the figure's pose changes this frame: a one-shot motion plays or a fade runs between two states.</summary>
+    private bool Moving(ModelThumbnail rig) =>
+        rig.UiCharaView?.Model?.animatorAbstract?.motionAnimator is { IsAlive: true, HasController: true } a
+        && (a.IsInTransition() || !a.GetCurrentState().Loop);
+
     protected override void OnLateFrame()
     {
+        FilmedThisFrame = false;
         if (m_RenderType == RenderType.Camera)
             UpdateRect();
+        else if (modelThumbnail is { } rig && rig.UiViewPort?.GetComponent<Camera>() is { Target: not null } cam)
+        {
+            if (m_filmPending)
+                Frame(rig);
+            // The frame after the figure comes to rest is filmed too: its last pose is the one that stands.
+            bool moving = Moving(rig);
+            if (m_filmPending || moving || m_wasMoving || m_settleFrames > 0)
+            {
+                if (m_settleFrames > 0)
+                    m_settleFrames--;
+                cam.RenderNow();
+                FilmedThisFrame = true;
+            }
+            m_filmPending = false;
+            m_wasMoving = moving;
+        }
         if (!m_UseMotion || modelThumbnail?.ThumbnailAnimator is not { } animator || itemObj is not null)
             return;
         m_RemainTime -= Engine.Runtime.Time.DeltaTime;

@@ -132,7 +132,14 @@ internal static class SeatTemplates
         face.SetActive(false);
         var avatar = Kit.Child(active, "Avatar", (ax, 0), -1f);
         var view = avatar.AddComponent<ModelThumbnailView>();
+        // The live figure is filmed into a picture of its own, drawn with the plate over the felt, and only while it
+        // moves; framed as the kit's faces are, head and shoulders seen a little from above.
+        view.m_RenderType = ModelThumbnailView.RenderType.Texture;
         view.m_Size = new Vector2(56, 56);
+        view.m_Depth = Kit.NextDepth(avatar);
+        view.m_FieldOfView = 18f;
+        view.m_AimRaise = -8f;
+        view.m_LookDown = 8f;
         seat.m_Avatar = view;
         seat.m_thumbnailTrans = avatar.Transform;
         seat.m_skillTrans = Kit.Child(active, "Skill", (ax + 22, 22)).Transform;

@@ -67,6 +67,13 @@ public class WdgtGamePlayerBase
     [Transient]
     private int m_kitFaceModel;
 
+    /// <summary>Whether the occupant's live figure stands in the seat, over the portrait's bare backdrop.</summary>
+    [Transient]
+    private bool m_figureShown;
+
+    /// <summary>The portrait's backdrop without a face, behind the live figure.</summary>
+    public const string FigureBackdrop = "face_back";
+
     /// <summary>Model ids have seven digits (category, family, variant, texture); avatar ids are small.</summary>
     private const int MinModelId = 1_000_000;
 
@@ -114,11 +121,7 @@ public class WdgtGamePlayerBase
     {
         if (m_kitFace == null)
             return;
-        // Seats carry the avatar's model id; an avatar's own id is looked up.
-        int model =
-            player.avatarId >= MinModelId ? player.avatarId
-            : player.avatarId > 0 ? ServerDataManager.I?.GetAvatarModelId(player.avatarId) ?? 0
-            : 0;
+        int model = ModelIdOf(player);
         if (model == m_kitFaceModel && m_kitFace.GameObject.ActiveSelf)
             return;
         m_kitFaceModel = model;
@@ -132,10 +135,25 @@ public class WdgtGamePlayerBase
             face,
             _ =>
             {
-                if (Alive(face) && m_kitFaceModel == model)
+                if (Alive(face) && m_kitFaceModel == model && !m_figureShown)
                     face.GameObject.SetActive(true);
             }
         );
+    }
+
+    /// <summary>The model of the occupant's avatar: seats carry the avatar's model id, and an avatar's own id is looked up.</summary>
+    private static int ModelIdOf(OnlinePlayer player) =>
+        player.avatarId >= MinModelId ? player.avatarId
+        : player.avatarId > 0 ? ServerDataManager.I?.GetAvatarModelId(player.avatarId) ?? 0
+        : 0;
+
+    /// <summary>The live figure has come: it stands over the portrait's backdrop in place of the drawn and the kit's faces.</summary>
+    private void OnFigureShown()
+    {
+        m_figureShown = true;
+        m_kitFace?.GameObject.SetActive(false);
+        if (m_portrait != null)
+            TableArt.Apply(m_portrait, OnlineGameControllerAbstruct.UiType.Normal, FigureBackdrop);
     }
 
     public bool IsEmpty() => m_OnlinePlayer is null || m_OnlinePlayer.number == 0;
@@ -165,12 +183,14 @@ public class WdgtGamePlayerBase
         {
             ShowLoadingEffect();
             m_Avatar.Destroy();
+            m_figureShown = false;
             m_Avatar.Create(
-                onlinePlayer.avatarId,
+                ModelIdOf(onlinePlayer),
                 () =>
                 {
                     if (!Alive(this))
                         return;
+                    OnFigureShown();
                     if (m_Loading != null)
                     {
                         GameObject.Destroy(m_Loading);
@@ -183,9 +203,16 @@ public class WdgtGamePlayerBase
         if (m_portrait != null)
         {
             m_portrait.GameObject.SetActive(true);
-            TableArt.Apply(m_portrait, OnlineGameControllerAbstruct.UiType.Normal, PortraitName(onlinePlayer));
+            TableArt.Apply(
+                m_portrait,
+                OnlineGameControllerAbstruct.UiType.Normal,
+                m_figureShown ? FigureBackdrop : PortraitName(onlinePlayer)
+            );
         }
-        ShowKitFace(onlinePlayer);
+        if (m_figureShown)
+            m_kitFace?.GameObject.SetActive(false);
+        else
+            ShowKitFace(onlinePlayer);
         SetLeagueBackground(onlinePlayer.rank1 ?? "");
         if (m_avatarFrame != null)
             Util.LoadAvatarFrame<SpriteFrame>(
@@ -226,6 +253,7 @@ public class WdgtGamePlayerBase
         SetChip(0);
         m_NameLabel?.SetRaw("");
         m_Avatar?.Destroy();
+        m_figureShown = false;
         m_divisionIcon?.GameObject.SetActive(false);
         DestroyOwned(ref m_appearEffect);
         DestroyOwned(ref m_activeSkill);

@@ -149,12 +149,26 @@ public sealed class CharaModelServerTests : NetTestBench
         Assert.True(rig.UiCharaView.GetJointPos(CharaModelView.Joint.Head, out var head));
         Assert.True(rig.m_camera.Transform.Forward.Z > 0.5f, "the rig camera looks at the figure");
 
+        // The picture is filmed when asked, never by the camera of its own accord.
+        Assert.False(rig.m_camera.Enabled);
+
         // Every half second the idle motion plays: within two seconds of game time, however slow the frames.
         var animator = rig.ThumbnailAnimator!.motionAnimator!;
         bool Idle() => animator.GetCurrentState().Name == "Nayamu" || animator.GetNextState().Name == "Nayamu";
         for (int i = 0; i < 60 && !Idle(); i++)
             Frames(1);
         Assert.True(Idle(), $"the motion is {animator.GetCurrentState().Name} after two seconds");
+        Frames(1);
+        Assert.True(thumbnail.FilmedThisFrame, "a figure in motion is filmed each frame");
+
+        // Back at rest in its idle loop, the last picture stands: nothing is filmed until the next motion.
+        thumbnail.m_UseMotion = false;
+        bool Resting() => !animator.IsInTransition() && animator.GetCurrentState().Loop;
+        for (int i = 0; i < 120 && !Resting(); i++)
+            Frames(1);
+        Assert.True(Resting(), $"the figure still plays {animator.GetCurrentState().Name}");
+        Frames(2);
+        Assert.False(thumbnail.FilmedThisFrame, "a figure at rest is not filmed again");
 
         thumbnail.Destroy();
         Frames(1);

@@ -145,6 +145,7 @@ public static class TableArt
                 )
             );
         }
+        list.Add(new("face_back", 64, 64, default, c => PortraitBackdrop(c)));
         list.Add(new("spinner", 48, 48, default, c => Spinner(c)));
         list.Add(new("sparkle", 32, 32, default, c => Sparkle(c)));
         return list;
@@ -300,6 +301,15 @@ public static class TableArt
 
     /// <summary>The drawn portrait a seat shows behind its avatar: a face in a cream circle, in one of a few looks.</summary>
     public static int PortraitCount => s_portraits.Length;
+
+    /// <summary>The portrait's cream circle and ring without a face, behind a seat's live figure.</summary>
+    private static void PortraitBackdrop(SKCanvas c)
+    {
+        using (var p = Gradient(0, 64, Color.Hex("#fff3d6"), Color.Hex("#f2d9a8")))
+            c.DrawCircle(32, 32, 28, p);
+        using var ring = Stroke(SKColors.White, 3f);
+        c.DrawCircle(32, 32, 28.5f, ring);
+    }
 
     private static void Portrait(SKCanvas c, (string Skin, string Hair, string Shirt, bool Long) look)
     {
