@@ -95,6 +95,12 @@ public abstract class TableGameClient
     /// <summary>Shows or hides the game's piece in the hall, for a game whose piece stands only while a table is open.</summary>
     public virtual void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) { }
 
+    /// <summary>
+    /// The number of the game's piece on the head office's roof (its model in the office's item bundle), shown while
+    /// the game is the one the player entered most lately; null for a game without one.
+    /// </summary>
+    public virtual int? HeadOfficeItem => null;
+
     /// <summary>Whether the game's screen stands over the player's own resort (its island and decorations).</summary>
     public virtual bool StandsOverHomeResort => false;
 

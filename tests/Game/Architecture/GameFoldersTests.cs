@@ -56,7 +56,6 @@ public sealed partial class GameFoldersTests
         "src/Seabright.Game/Hall/Presence/OnlineCasinoControllerAbstract.Presence.cs",
         "src/Seabright.Game/Online/Room/Gallery/RoomSheets.cs",
         "src/Seabright.Game/Rankings/Gallery/RankingSheets.cs",
-        "src/Seabright.Game/Resort/Offices/HeadOfficeView.cs",
     ];
 
     private sealed record OwnedGame(string Key, string Folder, string? Family, IReadOnlySet<string> Classes);

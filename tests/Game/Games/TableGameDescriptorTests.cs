@@ -42,6 +42,9 @@ public sealed class TableGameDescriptorTests
             Assert.Contains(server.Game, GameCatalogue.All);
         Assert.Equal(TableGames.All.Count, TableGames.All.Select(g => g.Game).Distinct().Count());
         Assert.Equal(TableGamesServer.All.Count, TableGamesServer.All.Select(g => g.Game).Distinct().Count());
+        // The head office's roof shows one game's piece by its number: two games may not share one.
+        var roofs = TableGames.All.Where(g => g.HeadOfficeItem is not null).Select(g => g.HeadOfficeItem).ToList();
+        Assert.Equal(roofs.Count, roofs.Distinct().Count());
     }
 
     [Fact]

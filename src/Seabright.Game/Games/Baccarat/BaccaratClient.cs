@@ -16,6 +16,8 @@ internal sealed class BaccaratClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineBaccarat;
 
+    public override int? HeadOfficeItem => 2;
+
     public override bool ShowsEventPanel => true;
 
     public override ControllerName? ExtraScreen => ControllerName.OnlineExtraBaccarat;

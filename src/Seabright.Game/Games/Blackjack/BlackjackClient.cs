@@ -16,6 +16,8 @@ internal sealed class BlackjackClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineBlackjack;
 
+    public override int? HeadOfficeItem => 7;
+
     public override bool ShowsEventPanel => true;
 
     public override ControllerName? ExtraScreen => ControllerName.OnlineExtraBlackjack;

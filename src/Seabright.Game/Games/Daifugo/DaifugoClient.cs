@@ -16,6 +16,8 @@ internal sealed class DaifugoClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineDaifugo;
 
+    public override int? HeadOfficeItem => 10;
+
     public override string? RememberedBetKey => null;
 
     /// <summary>The rule variants share a stake: the wheel offers one rate a stake.</summary>

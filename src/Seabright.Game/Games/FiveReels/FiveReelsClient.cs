@@ -14,6 +14,8 @@ internal sealed class FiveReelsClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineFiveReels;
 
+    public override int? HeadOfficeItem => 9;
+
     public override bool ShowsEventPanel => true;
 
     public override string? RememberedBetKey => null;

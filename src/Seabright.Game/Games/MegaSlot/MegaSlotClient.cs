@@ -16,6 +16,8 @@ internal sealed class MegaSlotClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineMegaSlot;
 
+    public override int? HeadOfficeItem => 12;
+
     public override bool ShowsEventPanel => true;
 
     public override string? RememberedBetKey => null;

@@ -15,6 +15,8 @@ internal sealed class PokerClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineDrawPoker;
 
+    public override int? HeadOfficeItem => 3;
+
     public override string? RememberedBetKey => null;
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.PokerRow;

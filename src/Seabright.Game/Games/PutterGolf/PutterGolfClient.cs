@@ -15,6 +15,8 @@ internal sealed class PutterGolfClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlinePutterGolf;
 
+    public override int? HeadOfficeItem => 4;
+
     public override string HelpPage => "/help/golf";
 
     public override string? RememberedBetKey => null;

@@ -15,6 +15,8 @@ internal sealed class ReversiClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineReversi;
 
+    public override int? HeadOfficeItem => 6;
+
     public override string? RememberedBetKey => null;
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.ReversiRow;

@@ -16,6 +16,8 @@ internal sealed class RouletteClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineRoulette;
 
+    public override int? HeadOfficeItem => 1;
+
     public override bool ShowsEventPanel => true;
 
     public override ControllerName? ExtraScreen => ControllerName.OnlineExtraRoulette;

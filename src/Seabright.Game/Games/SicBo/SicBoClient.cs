@@ -15,6 +15,8 @@ internal sealed class SicBoClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineSicBo;
 
+    public override int? HeadOfficeItem => 11;
+
     public override bool ShowsEventPanel => true;
 
     public override void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) => hall.SicBoEnable(open);

@@ -16,6 +16,8 @@ internal sealed class SlotClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineSlot2;
 
+    public override int? HeadOfficeItem => 5;
+
     public override bool ShowsEventPanel => true;
 
     public override ControllerName? ExtraScreen => ControllerName.OnlineExtraSlot;

@@ -14,6 +14,8 @@ internal sealed class TexasHoldEmClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineTexasHoldEm;
 
+    public override int? HeadOfficeItem => 8;
+
     public override string? RememberedBetKey => null;
 
     // The machine bundle names the table's pictures by the short name, not the catalogue key.

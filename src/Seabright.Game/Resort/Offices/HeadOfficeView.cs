@@ -57,21 +57,10 @@ public sealed class HeadOfficeView : Component
     internal GameObject? m_treeObject;
     internal GameObject? m_effect;
     internal string m_assetBundleLabel = nameof(PartialAssetBundleLabel.HeadOfficeModelsV72__);
-    internal readonly Dictionary<OnlineGame.Type, HeadOfficeCasinoItemId> m_headOfficeCasinoItemIdMap = new()
-    {
-        [OnlineGame.Type.Roulette] = HeadOfficeCasinoItemId.Roulette,
-        [OnlineGame.Type.Baccarat] = HeadOfficeCasinoItemId.Baccarat,
-        [OnlineGame.Type.DrawPoker] = HeadOfficeCasinoItemId.Poker,
-        [OnlineGame.Type.Slot] = HeadOfficeCasinoItemId.Slot,
-        [OnlineGame.Type.PutterGolf] = HeadOfficeCasinoItemId.Golf,
-        [OnlineGame.Type.Reversi] = HeadOfficeCasinoItemId.Reversi,
-        [OnlineGame.Type.Blackjack] = HeadOfficeCasinoItemId.Blackjack,
-        [OnlineGame.Type.TexasHoldEm] = HeadOfficeCasinoItemId.TexasHoldEm,
-        [OnlineGame.Type.FiveReels] = HeadOfficeCasinoItemId.FiveReels,
-        [OnlineGame.Type.Daifugo] = HeadOfficeCasinoItemId.Daifugo,
-        [OnlineGame.Type.SicBo] = HeadOfficeCasinoItemId.SicBo,
-        [OnlineGame.Type.MegaSlot] = HeadOfficeCasinoItemId.MegaSlot,
-    };
+    // The roof pieces of the games that have one, as their descriptors number them.
+    internal readonly Dictionary<OnlineGame.Type, HeadOfficeCasinoItemId> m_headOfficeCasinoItemIdMap =
+        Games.TableGames.All.Where(g => g.HeadOfficeItem is not null)
+            .ToDictionary(g => g.Type, g => (HeadOfficeCasinoItemId)g.HeadOfficeItem!.Value);
     internal GameObject? m_casinoitemObj;
     internal HeadOfficeCasinoItemId m_casinoItemId;
     internal HeadOfficeCasinoItemId m_cachedCasinoItemId;
