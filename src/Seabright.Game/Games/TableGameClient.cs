@@ -50,6 +50,9 @@ public abstract class TableGameClient
     /// <summary>The help page's path below the web pages ("/help/" and the game's key by default).</summary>
     public virtual string HelpPage => "/help/" + Game.Key;
 
+    /// <summary>How the game's cards look on the hall's game wheel and rate wheel: by default a teal card of stakes.</summary>
+    public virtual Hall.WheelCard WheelCard { get; } = new("#14a8b0");
+
     /// <summary>The machine picture and the title picture in the machine bundle.</summary>
     public virtual (string Machine, string Title) Pictures => ("machine_" + Game.Key, "moji_" + Game.Key);
 

@@ -42,9 +42,6 @@ public sealed partial class GameFoldersTests
     private static readonly string[] s_enumCentral =
     [
         "src/Seabright.Game/Hall/Controller/OnlineCasinoController.cs",
-        "src/Seabright.Game/Hall/Controller/OnlineGameListItemView.Template.cs",
-        "src/Seabright.Game/Hall/Controller/OnlineGameListItemView.cs",
-        "src/Seabright.Game/Hall/Controller/OnlineGameRateListItemView.cs",
         "src/Seabright.Game/Hall/Lobby/CasinoAIManagerAbstract.cs",
         "src/Seabright.Game/Hall/Lobby/CasinoBgViewAbstract.cs",
         "src/Seabright.Game/Hall/Lobby/CasinoCharaView.cs",

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall;
 using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Online.Table;
 using Seabright.Game.Status;
@@ -15,6 +16,8 @@ internal sealed class BaccaratClient : TableGameClient
     public override GameKind Game => GameCatalogue.Of<BaccaratGame>();
 
     public override ControllerName Screen => ControllerName.OnlineBaccarat;
+
+    public override WheelCard WheelCard { get; } = new("#1f5fa8");
 
     public override int? HeadOfficeItem => 2;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall;
 using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
@@ -15,6 +16,9 @@ internal sealed class BoatRaceClient : TableGameClient
     public override GameKind Game => GameCatalogue.Of<BoatRaceGame>();
 
     public override ControllerName Screen => ControllerName.OnlineBoatRace;
+
+    public override WheelCard WheelCard { get; } =
+        new("#0c6f9a") { Back = "machine_back_boatrace", FriendRoomStakes = true };
 
     public override bool ShowsEventPanel => true;
 

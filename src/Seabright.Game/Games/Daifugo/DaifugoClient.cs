@@ -16,6 +16,8 @@ internal sealed class DaifugoClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineDaifugo;
 
+    public override WheelCard WheelCard { get; } = new("#c96a14") { Layout = RateCardLayout.Rules };
+
     public override int? HeadOfficeItem => 10;
 
     public override string? RememberedBetKey => null;

@@ -1,4 +1,5 @@
 using Seabright.Game.App;
+using Seabright.Game.Hall;
 using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
@@ -13,6 +14,8 @@ internal sealed class FiveReelsClient : TableGameClient
     public override GameKind Game => GameCatalogue.Of<FiveReelsGame>();
 
     public override ControllerName Screen => ControllerName.OnlineFiveReels;
+
+    public override WheelCard WheelCard { get; } = new("#8a1f6a");
 
     public override int? HeadOfficeItem => 9;
 

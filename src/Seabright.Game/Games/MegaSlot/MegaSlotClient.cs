@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall;
 using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
@@ -15,6 +16,15 @@ internal sealed class MegaSlotClient : TableGameClient
     public override GameKind Game => GameCatalogue.Of<MegaSlotGame>();
 
     public override ControllerName Screen => ControllerName.OnlineMegaSlot;
+
+    public override WheelCard WheelCard { get; } =
+        new("#c2307f")
+        {
+            Back = "machine_back_megaslot",
+            Pattern = false,
+            Layout = RateCardLayout.SlotValue,
+            RoomPicture = true,
+        };
 
     public override int? HeadOfficeItem => 12;
 

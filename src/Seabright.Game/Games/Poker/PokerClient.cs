@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall;
 using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
@@ -14,6 +15,8 @@ internal sealed class PokerClient : TableGameClient
     public override GameKind Game => GameCatalogue.Of<DrawPokerGame>();
 
     public override ControllerName Screen => ControllerName.OnlineDrawPoker;
+
+    public override WheelCard WheelCard { get; } = new("#7a43c4") { FriendRoomStakes = true };
 
     public override int? HeadOfficeItem => 3;
 

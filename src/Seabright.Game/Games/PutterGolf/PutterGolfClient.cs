@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall;
 using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
@@ -14,6 +15,9 @@ internal sealed class PutterGolfClient : TableGameClient
     public override GameKind Game => GameCatalogue.Of<PutterGolfGame>();
 
     public override ControllerName Screen => ControllerName.OnlinePutterGolf;
+
+    public override WheelCard WheelCard { get; } =
+        new("#4c9a3a") { Layout = RateCardLayout.OneNumber, FriendRoomStakes = true };
 
     public override int? HeadOfficeItem => 4;
 

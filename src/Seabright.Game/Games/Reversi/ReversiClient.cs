@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall;
 using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
@@ -14,6 +15,9 @@ internal sealed class ReversiClient : TableGameClient
     public override GameKind Game => GameCatalogue.Of<ReversiGame>();
 
     public override ControllerName Screen => ControllerName.OnlineReversi;
+
+    public override WheelCard WheelCard { get; } =
+        new("#1f8a5c") { Layout = RateCardLayout.OneNumber, FriendRoomStakes = true };
 
     public override int? HeadOfficeItem => 6;
 

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Seabright.Game.App;
 using Seabright.Game.Games.Wheel;
+using Seabright.Game.Hall;
 using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Online.Table;
 using Seabright.Game.Status;
@@ -15,6 +16,8 @@ internal sealed class RouletteClient : TableGameClient
     public override GameKind Game => GameCatalogue.Of<RouletteGame>();
 
     public override ControllerName Screen => ControllerName.OnlineRoulette;
+
+    public override WheelCard WheelCard { get; } = new("#d6433a");
 
     public override int? HeadOfficeItem => 1;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall;
 using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
@@ -14,6 +15,8 @@ internal sealed class SicBoClient : TableGameClient
     public override GameKind Game => GameCatalogue.Of<SicBoGame>();
 
     public override ControllerName Screen => ControllerName.OnlineSicBo;
+
+    public override WheelCard WheelCard { get; } = new("#9e2c5a");
 
     public override int? HeadOfficeItem => 11;
 

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall;
 using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Status;
@@ -15,6 +16,14 @@ internal sealed class SlotClient : TableGameClient
     public override GameKind Game => GameCatalogue.Of<SlotGame>();
 
     public override ControllerName Screen => ControllerName.OnlineSlot2;
+
+    public override WheelCard WheelCard { get; } =
+        new("#2a62b8")
+        {
+            Layout = RateCardLayout.PlayOnly,
+            RoomPicture = true,
+            WholeRoomPicture = true,
+        };
 
     public override int? HeadOfficeItem => 5;
 

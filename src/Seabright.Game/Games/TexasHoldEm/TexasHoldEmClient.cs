@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Seabright.Game.App;
+using Seabright.Game.Hall;
 using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Status;
 using Seabright.Rules.Games;
@@ -13,6 +14,8 @@ internal sealed class TexasHoldEmClient : TableGameClient
     public override GameKind Game => GameCatalogue.Of<TexasHoldEmGame>();
 
     public override ControllerName Screen => ControllerName.OnlineTexasHoldEm;
+
+    public override WheelCard WheelCard { get; } = new("#075a45") { FriendRoomStakes = true };
 
     public override int? HeadOfficeItem => 8;
 

@@ -18,22 +18,10 @@ public sealed partial class OnlineGameListItemView
     public const float CardW = 184f;
     public const float CardH = 236f;
 
-    /// <summary>The card colour of every game type.</summary>
+    /// <summary>The card colour of every game type: the hall's own cards', then each game's as its descriptor gives it.</summary>
     internal static readonly (OnlineGame.Type Type, string Color)[] s_colors =
     [
-        (OnlineGame.Type.Roulette, "#d6433a"),
-        (OnlineGame.Type.DrawPoker, "#7a43c4"),
-        (OnlineGame.Type.Slot, "#2a62b8"),
-        (OnlineGame.Type.Baccarat, "#1f5fa8"),
-        (OnlineGame.Type.Reversi, "#1f8a5c"),
-        (OnlineGame.Type.PutterGolf, "#4c9a3a"),
-        (OnlineGame.Type.Blackjack, "#0f7a5a"),
-        (OnlineGame.Type.TexasHoldEm, "#075a45"),
-        (OnlineGame.Type.FiveReels, "#8a1f6a"),
-        (OnlineGame.Type.Daifugo, "#c96a14"),
-        (OnlineGame.Type.SicBo, "#9e2c5a"),
-        (OnlineGame.Type.MegaSlot, "#c2307f"),
-        (OnlineGame.Type.BoatRace, "#0c6f9a"),
+        .. Games.TableGames.All.Select(g => (g.Type, g.WheelCard.Color)),
         (OnlineGame.Type.FriendRoom, "#f2644f"),
         (OnlineGame.Type.FriendRoomJoin, "#14a8b0"),
         (OnlineGame.Type.StatueGold, "#a5640c"),

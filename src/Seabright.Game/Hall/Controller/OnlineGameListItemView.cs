@@ -16,7 +16,7 @@ public sealed partial class OnlineGameListItemView : Component
     /// <summary>The card colour of a game type.</summary>
     public sealed class ResourceInfo
     {
-        public OnlineGame.Type type = OnlineGame.Type.Roulette;
+        public OnlineGame.Type type = OnlineGame.Type.None;
         public Color color = Color.White;
         public string imageAssetName = "";
     }
@@ -71,7 +71,9 @@ public sealed partial class OnlineGameListItemView : Component
             "ONLINE_GAME_TYPE_" + ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture)
         );
         var statueOrVip = type is >= OnlineGame.Type.StatueGold and <= OnlineGame.Type.Vip;
-        m_bgPatternNormal?.SetActive(!statueOrVip && type != OnlineGame.Type.MegaSlot && eventType == 0);
+        m_bgPatternNormal?.SetActive(
+            !statueOrVip && Games.TableGames.Of(type)?.WheelCard.Pattern != false && eventType == 0
+        );
         m_bgPatternVipIcon?.SetActive(statueOrVip);
         var (frame, back) = MachineSprites(type, isVip, eventType);
         HallArt.Apply(m_machineFrame, frame, null);
@@ -83,9 +85,8 @@ public sealed partial class OnlineGameListItemView : Component
     internal static (string Frame, string Back) MachineSprites(OnlineGame.Type type, bool isVip, int eventType) =>
         type switch
         {
-            OnlineGame.Type.MegaSlot => ("machine_back1", "machine_back_megaslot"),
-            OnlineGame.Type.BoatRace => ("machine_back1", "machine_back_boatrace"),
             OnlineGame.Type.FriendRoom => ("machine_back1", "machine_back2"),
+            _ when Games.TableGames.Of(type)?.WheelCard.Back is { } back => ("machine_back1", back),
             _ when eventType == 2 => ("machine_back_extra1", "machine_back_extra2"),
             _ when eventType == 1 => ("machine_back_event1", "machine_back_event3"),
             _ when isVip => ("machine_back_vip1", "machine_back_vip2"),

@@ -83,7 +83,7 @@ public sealed partial class OnlineGameRateListItemView : Component
         }
     }
 
-    /// <summary>One main number and the stake on the button: reversi and golf rooms.</summary>
+    /// <summary>One main number and the stake on the button (<see cref="RateCardLayout.OneNumber" />).</summary>
     public sealed class Pattern2
     {
         public GameObject? root;
@@ -97,7 +97,7 @@ public sealed partial class OnlineGameRateListItemView : Component
         }
     }
 
-    /// <summary>A friend room of a seated game: the stakes, its title picture and the friend button.</summary>
+    /// <summary>A friend room of a game whose friend rooms show their stakes: the stakes, its title picture and the friend button.</summary>
     public sealed class Pattern3 : Pattern1
     {
         public AtlasSprite? gameTextImage;
@@ -166,7 +166,7 @@ public sealed partial class OnlineGameRateListItemView : Component
         }
     }
 
-    /// <summary>A slot room: the play button alone.</summary>
+    /// <summary>A machine's room: the play button alone (<see cref="RateCardLayout.PlayOnly" />).</summary>
     public sealed class Pattern6
     {
         public GameObject? root;
@@ -175,7 +175,7 @@ public sealed partial class OnlineGameRateListItemView : Component
         public void SetParameter() => buttonText?.SetKey("ONLINE_CASINO_SLOT_PLAY_BTN_LABEL");
     }
 
-    /// <summary>A daifugo stake.</summary>
+    /// <summary>The stake of rooms that differ by their rules (<see cref="RateCardLayout.Rules" />).</summary>
     public sealed class Pattern7
     {
         public GameObject? root;
@@ -184,7 +184,7 @@ public sealed partial class OnlineGameRateListItemView : Component
         public void SetParameter(IDictionary<string, object?> param) => mainText?.SetRaw(First(param, "bet"));
     }
 
-    /// <summary>A mega slot room: its slot value and the play button.</summary>
+    /// <summary>A room with a slot value: it and the play button (<see cref="RateCardLayout.SlotValue" />).</summary>
     public sealed class Pattern8
     {
         public GameObject? root;
@@ -314,38 +314,32 @@ public sealed partial class OnlineGameRateListItemView : Component
     public void Activate(int index, IDictionary<string, object?> parameter)
     {
         var game = m_onlineGame ?? new OnlineGame();
+        var card = Games.TableGames.Of(m_type)?.WheelCard;
         if (m_type == OnlineGame.Type.FriendRoomJoin)
             Show(m_pattern4.root, () => m_pattern4.SetParameter(m_type, parameter, 0));
         else if (m_isFriendRoom)
         {
-            if (
-                m_type
-                is OnlineGame.Type.DrawPoker
-                    or OnlineGame.Type.Reversi
-                    or OnlineGame.Type.PutterGolf
-                    or OnlineGame.Type.TexasHoldEm
-                    or OnlineGame.Type.BoatRace
-            )
+            if (card is { FriendRoomStakes: true })
                 Show(m_pattern3.root, () => m_pattern3.SetParameter(game, parameter));
             else
                 Show(m_pattern5.root, () => m_pattern5.SetParameter(m_type, parameter, game.GetEvent()));
         }
         else
-            switch (m_type)
+            switch (card?.Layout ?? RateCardLayout.Stakes)
             {
-                case OnlineGame.Type.Slot:
+                case RateCardLayout.PlayOnly:
                     ActiveRoomLevel(false);
                     Show(m_pattern6.root, m_pattern6.SetParameter);
                     break;
-                case OnlineGame.Type.Reversi or OnlineGame.Type.PutterGolf:
+                case RateCardLayout.OneNumber:
                     ShowRoomLevel(game);
                     Show(m_pattern2.root, () => m_pattern2.SetParameter(parameter));
                     break;
-                case OnlineGame.Type.Daifugo:
+                case RateCardLayout.Rules:
                     ShowRoomLevel(game);
                     Show(m_pattern7.root, () => m_pattern7.SetParameter(parameter));
                     break;
-                case OnlineGame.Type.MegaSlot:
+                case RateCardLayout.SlotValue:
                     ActiveRoomLevel(false);
                     Show(m_pattern8.root, () => m_pattern8.SetParameter(parameter));
                     break;
@@ -369,7 +363,7 @@ public sealed partial class OnlineGameRateListItemView : Component
             PlaceBack(false);
             m_bgPatternRenderer?.SetActive(false);
         }
-        else if (m_type is OnlineGame.Type.MegaSlot or OnlineGame.Type.Slot)
+        else if (card is { RoomPicture: true })
         {
             HallArt.Apply(
                 m_bg,
@@ -380,7 +374,7 @@ public sealed partial class OnlineGameRateListItemView : Component
             );
             HallArt.Apply(m_frameRenderer, "machine_back1", null);
             m_bgPatternRenderer?.SetActive(true);
-            PlaceBack(m_type == OnlineGame.Type.Slot && m_onlineGame is not null);
+            PlaceBack(card.WholeRoomPicture && m_onlineGame is not null);
         }
         else
         {

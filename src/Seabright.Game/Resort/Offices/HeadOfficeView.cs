@@ -57,10 +57,11 @@ public sealed class HeadOfficeView : Component
     internal GameObject? m_treeObject;
     internal GameObject? m_effect;
     internal string m_assetBundleLabel = nameof(PartialAssetBundleLabel.HeadOfficeModelsV72__);
+
     // The roof pieces of the games that have one, as their descriptors number them.
-    internal readonly Dictionary<OnlineGame.Type, HeadOfficeCasinoItemId> m_headOfficeCasinoItemIdMap =
-        Games.TableGames.All.Where(g => g.HeadOfficeItem is not null)
-            .ToDictionary(g => g.Type, g => (HeadOfficeCasinoItemId)g.HeadOfficeItem!.Value);
+    internal readonly Dictionary<OnlineGame.Type, HeadOfficeCasinoItemId> m_headOfficeCasinoItemIdMap = Games
+        .TableGames.All.Where(g => g.HeadOfficeItem is not null)
+        .ToDictionary(g => g.Type, g => (HeadOfficeCasinoItemId)g.HeadOfficeItem!.Value);
     internal GameObject? m_casinoitemObj;
     internal HeadOfficeCasinoItemId m_casinoItemId;
     internal HeadOfficeCasinoItemId m_cachedCasinoItemId;
