@@ -4,10 +4,17 @@ using Seabright.Engine.Widgets;
 
 namespace Seabright.Game.UI;
 
-/// <summary>Keeps the 3D renderers under its object drawn at a widget panel's depth, following the panel as its range moves.</summary>
+/// <summary>Keeps the 3D renderers under its object drawn at a widget panel's depth, over the widgets of that queue, following the panel as its range moves.</summary>
 public sealed class SyncWdgtDepthHelper : Component
 {
     private const string AlphaShader = "Custom/Transparent/Albedo";
+
+    /// <summary>
+    /// Added to the followed renderers' sorting order. Widgets sharing a queue are ordered by their texture's rank, which
+    /// depends on what the run has drawn before; a model in the same queue as a panel's shade or window would then draw
+    /// under it in one run and over it in the next. Raised past every rank, it draws over the widgets of its queue.
+    /// </summary>
+    public const int OverWidgets = 1 << 20;
 
     private Panel? m_target;
     private int m_offset;
@@ -70,6 +77,8 @@ public sealed class SyncWdgtDepthHelper : Component
             // A renderer given its own queue (models that share one material) would otherwise keep it and draw under the panel.
             if (r.RenderQueueOverride >= 0)
                 r.RenderQueueOverride = m_renderQueue;
+            if (r is not Widget && r.SortingOrder < OverWidgets / 2)
+                r.SortingOrder += OverWidgets;
         }
     }
 

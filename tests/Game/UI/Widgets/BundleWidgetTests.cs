@@ -135,4 +135,49 @@ public sealed class BundleWidgetTests : EngineTest, IDisposable
         Frames(1);
         Assert.Equal(panel.QueueStart + 40, model.RenderQueue);
     }
+    // A figure beside a popup follows the popup's panel into its first queue, the shade's: it must draw over the shade
+    // every time, though the shade's texture ranks after another the run drew first, and the figure stands behind it.
+    [Fact]
+    public void Depth_follower_draws_its_model_over_the_widgets_of_its_queue()
+    {
+        WidgetSystem.Install(Loop);
+        var collector = new DrawCollector();
+        Loop.Register(collector);
+        var ui = new GameObject("UI Root") { Layer = 5 };
+        var camera = ui.AddComponent<WidgetRoot>().AddCamera("UI Camera", 10f, 5);
+        GameObject Child(GameObject parent, string name, float z = 0f)
+        {
+            var go = new GameObject(name) { Layer = 5 };
+            go.Transform.SetParent(parent.Transform, false);
+            go.Transform.LocalPosition = new Vector3(0, 0, z);
+            return go;
+        }
+        var under = Child(ui, "Under");
+        under.AddComponent<Panel>().Depth = 1;
+        var first = Child(under, "First").AddComponent<TextureWidget>();
+        first.Texture = Texture.Solid("first", 10, 20, 30, 255);
+        first.Size = new Vector2(40, 40);
+        var popup = Child(ui, "Popup");
+        var panel = popup.AddComponent<Panel>();
+        panel.Depth = 60;
+        var shade = Child(popup, "Dim").AddComponent<TextureWidget>();
+        shade.Texture = Texture.Solid("shade", 0, 0, 0, 150);
+        shade.Size = new Vector2(1200, 700);
+        var figure = Child(popup, "Figure", 50f);
+        var mesh = Mesh.Box(new Vector3(60, 160, 40));
+        mesh.Name = "figure";
+        figure.AddComponent<MeshFilter>().Mesh = mesh;
+        figure.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("Lit"));
+        figure.AddComponent<SyncWdgtDepthHelper>().Target = panel;
+        Frames(2);
+
+        var list = new DrawList();
+        collector.Collect(camera, list);
+        var drawn = list.Items.ToArray().Where(i => i.Op is DrawOp.Mesh or DrawOp.Vertices).ToList();
+        Assert.Equal(panel.QueueStart, figure.GetComponent<MeshRenderer>()!.RenderQueue);
+        Assert.Equal(panel.QueueStart, shade.RenderQueue);
+        Assert.Equal(DrawOp.Mesh, drawn[^1].Op);
+        Assert.Equal("figure", drawn[^1].Mesh!.Name);
+        Assert.Contains(drawn[..^1], i => i.Op == DrawOp.Vertices && i.Texture == shade.Texture);
+    }
 }
