@@ -9,8 +9,15 @@ namespace Seabright.Game.Online.Room;
 // ("nextBetIn": seconds, or -1 for once this round ends), and a notice under the header counts down to it.
 public abstract partial class OnlineGameControllerAbstruct
 {
-    /// <summary>Where the notice stands in the room's interface: just below the tables' "waiting for the next game" banner.</summary>
+    /// <summary>Where the notice stands in the room's interface when the table shows no "waiting for the next game" band.</summary>
     internal const float NextBetNoticeY = 6f;
+
+    /// <summary>The gap between the table's band and the notice hung under it.</summary>
+    internal const float NextBetNoticeGap = 6f;
+
+    /// <summary>The table's waiting band the notice hangs under, while it shows.</summary>
+    [Transient]
+    private Online.Table.GameWaiting? m_nextBetUnder;
 
     [Transient]
     private GameObject? m_nextBetNotice;
@@ -60,6 +67,7 @@ public abstract partial class OnlineGameControllerAbstruct
     {
         if (double.IsNaN(m_nextBetOpensAt) || m_nextBetLabel == null)
             return;
+        PlaceNextBetNotice();
         if (m_nextBetOpensAt < 0)
         {
             if (m_nextBetShownSeconds != -1)
@@ -82,6 +90,56 @@ public abstract partial class OnlineGameControllerAbstruct
             Util.GetStringFormat("TABLE_NEXT_BET_IN", seconds.ToString(System.Globalization.CultureInfo.CurrentCulture))
         );
     }
+
+    /// <summary>
+    /// Hangs the notice just under the table's own waiting band, which each table places where its cloth leaves room
+    /// (at blackjack where the player's hand would lie); with none shown it stands at the middle.
+    /// </summary>
+    internal void PlaceNextBetNotice()
+    {
+        if (m_nextBetNotice == null)
+            return;
+        // The band is looked for again only once a second, as the countdown ticks, or when it went away.
+        if (m_nextBetUnder is not { IsAlive: true } band || !band.GameObject.ActiveInHierarchy)
+        {
+            band = null;
+            int tick = (int)Engine.Runtime.Time.RealNow;
+            if (tick != m_nextBetLookedAt)
+            {
+                m_nextBetLookedAt = tick;
+                foreach (var w in UiRoot.GetComponentsInChildren<Online.Table.GameWaiting>(false))
+                    if (w.GameObject != m_nextBetNotice && w.m_band != null)
+                    {
+                        band = w;
+                        break;
+                    }
+            }
+            m_nextBetUnder = band;
+        }
+        var parent = m_nextBetNotice.Transform.Parent;
+        if (band?.m_band is not { } plate || parent is null)
+        {
+            m_nextBetNotice.Transform.LocalPosition = new System.Numerics.Vector3(0, NextBetNoticeY, 0);
+            return;
+        }
+        var corners = plate.WorldCorners;
+        var bottom = parent.InverseTransformPoint(
+            new System.Numerics.Vector3(
+                (corners.Min(c => c.X) + corners.Max(c => c.X)) / 2f,
+                corners.Min(c => c.Y),
+                corners[0].Z
+            )
+        );
+        float half = Online.Table.GameWaiting.BandHeight * NextBetNoticeScale / 2f;
+        m_nextBetNotice.Transform.LocalPosition = new System.Numerics.Vector3(
+            bottom.X,
+            bottom.Y - NextBetNoticeGap - half,
+            0
+        );
+    }
+
+    [Transient]
+    private int m_nextBetLookedAt = int.MinValue;
 
     private void EnsureNextBetNotice()
     {

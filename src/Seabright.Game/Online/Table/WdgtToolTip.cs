@@ -313,15 +313,62 @@ public class GameWaiting : Component
 {
     public const string TemplatePath = "Prefabs/Online/Table/GameWaiting";
 
-    public KitLabel? m_messageLabel;
+    /// <summary>The band's width beyond its words, and its narrowest and widest.</summary>
+    public const float BandPadding = 110f;
 
-    public void Show() => GameObject.SetActive(true);
+    public const float BandMinWidth = 360f;
+    public const float BandMaxWidth = 760f;
+    public const float BandHeight = 72f;
+
+    public KitLabel? m_messageLabel;
+    public AtlasSprite? m_band;
+    public AtlasSprite? m_edgeTop;
+    public AtlasSprite? m_edgeBottom;
+
+    [Transient]
+    private string? m_fittedTo;
+
+    public void Show()
+    {
+        GameObject.SetActive(true);
+        FitBand();
+    }
 
     public void Hide() => GameObject.SetActive(false);
 
-    public void SetMessageKey(string key) => m_messageLabel?.SetRaw(Util.GetString(key));
+    public void SetMessageKey(string key)
+    {
+        m_messageLabel?.SetRaw(Util.GetString(key));
+        FitBand();
+    }
 
-    public void SetMessage(string message) => m_messageLabel?.SetRaw(message);
+    public void SetMessage(string message)
+    {
+        m_messageLabel?.SetRaw(message);
+        FitBand();
+    }
+
+    // Words set straight on the label (a countdown's) fit the band too.
+    protected override void OnLateFrame() => FitBand();
+
+    /// <summary>
+    /// Sizes the band to its words: a band as wide as the longest message lay across the seats' panels at the tables,
+    /// which stand at both sides of the cloth.
+    /// </summary>
+    public void FitBand()
+    {
+        if (m_messageLabel == null || m_band == null)
+            return;
+        var text = m_messageLabel.Text;
+        if (ReferenceEquals(text, m_fittedTo))
+            return;
+        m_fittedTo = text;
+        float width = Math.Clamp(m_messageLabel.PrintedSize.X + BandPadding, BandMinWidth, BandMaxWidth);
+        m_band.Size = m_band.Size with { X = width };
+        foreach (var edge in new[] { m_edgeTop, m_edgeBottom })
+            if (edge != null)
+                edge.Size = edge.Size with { X = width - 60f };
+    }
 
     [Template(TemplatePath)]
     private static void Build(GameObject root)
@@ -329,19 +376,29 @@ public class GameWaiting : Component
         root.Layer = Kit.Layer;
         var waiting = root.AddComponent<GameWaiting>();
         root.AddComponent<Panel>().Depth = 30;
-        Banner(root);
-        waiting.m_messageLabel = Kit.Text(root, "", (0, 0), 26, Color.White, Kit.Bold, TextAlign.Center, 640);
+        (waiting.m_band, waiting.m_edgeTop, waiting.m_edgeBottom) = Banner(root);
+        waiting.m_messageLabel = Kit.Text(
+            root,
+            "",
+            (0, 0),
+            26,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            BandMaxWidth - BandPadding
+        );
         waiting.m_messageLabel.OutlineWidth = 3f;
         waiting.m_messageLabel.OutlineColor = KitColors.Shadow;
         root.SetActive(false);
     }
 
-    internal static void Banner(GameObject root)
+    internal static (AtlasSprite Band, AtlasSprite Top, AtlasSprite Bottom) Banner(GameObject root)
     {
-        var band = Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (760, 72), null, "Band");
+        var band = Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (BandMaxWidth, BandHeight), null, "Band");
         band.SetGradient(new Color(0.04f, 0.1f, 0.18f, 0.88f), new Color(0.02f, 0.05f, 0.1f, 0.88f));
-        Kit.Sprite(root, KitArt.RoundName(6), (0, 34), (700, 3), KitColors.Gold, "EdgeTop");
-        Kit.Sprite(root, KitArt.RoundName(6), (0, -34), (700, 3), KitColors.Gold, "EdgeBottom");
+        var top = Kit.Sprite(root, KitArt.RoundName(6), (0, 34), (700, 3), KitColors.Gold, "EdgeTop");
+        var bottom = Kit.Sprite(root, KitArt.RoundName(6), (0, -34), (700, 3), KitColors.Gold, "EdgeBottom");
+        return (band, top, bottom);
     }
 }
 

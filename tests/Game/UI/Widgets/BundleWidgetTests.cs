@@ -135,6 +135,7 @@ public sealed class BundleWidgetTests : EngineTest, IDisposable
         Frames(1);
         Assert.Equal(panel.QueueStart + 40, model.RenderQueue);
     }
+
     // A figure beside a popup follows the popup's panel into its first queue, the shade's: it must draw over the shade
     // every time, though the shade's texture ranks after another the run drew first, and the figure stands behind it.
     [Fact]

@@ -1,0 +1,143 @@
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Framework;
+using Seabright.Game.Games.Baccarat;
+using Seabright.Game.Games.Blackjack;
+using Seabright.Game.Games.Roulette;
+using Seabright.Game.Games.SicBo;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Tests.Game.Online;
+
+/// <summary>The "waiting for the next game" band of a player who sits down mid-round, beside the seats' panels.</summary>
+[Collection(nameof(EngineCollection))]
+public sealed class WaitingBandLayoutTests : EngineTest
+{
+    public WaitingBandLayoutTests()
+    {
+        Templates.Scan(typeof(GameWaiting).Assembly);
+        new GameObject("Util").AddComponent<Util>();
+    }
+
+    private static IEnumerable<OnlinePlayer> Players(int me)
+    {
+        for (var seat = 1; seat <= 5; seat++)
+            yield return new OnlinePlayer(seat, seat == me ? "Me" : "P" + seat, 60_000, 0, 100 + seat, "G");
+    }
+
+    /// <summary>Each table as its room leaves it for a late arrival, with the band shown.</summary>
+    private static (OnlineGameControllerAbstruct Table, GameWaiting Band) Waiting(string game)
+    {
+        switch (game)
+        {
+            case "Blackjack":
+            {
+                var root = Kit.Root();
+                var table = new GameObject("OnlineBlackjack").AddComponent<OnlineBlackjackController>();
+                table.m_uiRoot = root;
+                table.m_camera2d = root.GetComponentInChildren<Camera>(true);
+                table.m_myNumber = 3;
+                table.m_selectBets.AddRange([10, 100]);
+                table.LoadTablePrefabs();
+                table.BuildTable();
+                table.InitTable();
+                foreach (var p in Players(3))
+                    table.AddOnlinePlayer(p);
+                table.OnPlayers();
+                table.ShowWaiting("NEXT_GAME_WAITING_TEXT");
+                return (table, table.m_gameWaiting!);
+            }
+            case "Baccarat":
+            {
+                var root = Kit.Root("Room UI", cameraDepth: 12f);
+                var table = new GameObject("OnlineBaccarat").AddComponent<OnlineBaccaratController>();
+                table.m_uiRoot = root;
+                table.m_camera2d = root.GetComponentInChildren<Camera>(true);
+                table.m_myNumber = 1;
+                table.BuildTable();
+                table.BuildSeats();
+                foreach (var p in Players(1))
+                    table.AddOnlinePlayer(p);
+                table.OnPlayers();
+                table.ShowWaiting();
+                return (table, table.m_gameWaiting!);
+            }
+            case "Roulette":
+            {
+                var table = new GameObject("OnlineRoulette").AddComponent<OnlineRouletteController>();
+                table.m_myNumber = 2;
+                table.m_selectBets.AddRange([10, 50]);
+                table.BuildTable();
+                table.BuildSeats();
+                foreach (var p in Players(2))
+                    table.AddOnlinePlayer(p);
+                table.OnPlayers();
+                table.ShowWaiting();
+                return (table, table.m_gameWaiting!);
+            }
+            default:
+            {
+                var table = new GameObject("OnlineSicBo").AddComponent<OnlineSicBoController>();
+                table.m_myNumber = 2;
+                table.m_selectBets.AddRange([10, 50]);
+                table.BuildTable();
+                foreach (var p in Players(2))
+                    table.AddOnlinePlayer(p);
+                table.OnPlayers();
+                table.ShowWaiting();
+                return (table, table.m_gameWaiting!);
+            }
+        }
+    }
+
+    /// <summary>A widget's box on the screen's plane, from its world corners.</summary>
+    private static (float X0, float Y0, float X1, float Y1) Box(Widget w)
+    {
+        var c = w.WorldCorners;
+        return (c.Min(p => p.X), c.Min(p => p.Y), c.Max(p => p.X), c.Max(p => p.Y));
+    }
+
+    private static bool Overlap(
+        (float X0, float Y0, float X1, float Y1) a,
+        (float X0, float Y0, float X1, float Y1) b
+    ) => a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1;
+
+    [Theory]
+    [InlineData("Blackjack")]
+    [InlineData("Baccarat")]
+    [InlineData("Roulette")]
+    [InlineData("SicBo")]
+    public void The_waiting_band_and_the_late_arrival_s_notice_keep_clear_of_every_seat_s_panel(string game)
+    {
+        var (table, waiting) = Waiting(game);
+        table.ReadNextBet(new Dictionary<string, object?> { ["nextBetIn"] = 12.0 });
+        Frames(2);
+        var band = Box(waiting.m_band!);
+        // The notice hangs just under the table's band, on neither it nor a seat.
+        var notice = table.UiRoot.GetComponentsInChildren<GameWaiting>(false).Single(w => w != waiting);
+        var hung = Box(notice.m_band!);
+        Assert.False(Overlap(hung, band), $"the notice {hung} lies on the band {band}");
+        Assert.InRange(band.Y0 - hung.Y1, 0f, 20f);
+        // The words stay inside the band that fits them.
+        var words = waiting.m_messageLabel!;
+        Assert.NotEmpty(words.Text);
+        Assert.InRange(words.PrintedSize.X, 1f, waiting.m_band!.Size.X - 60f);
+        var seats = World.Current.FindAll<WdgtGamePlayerBase>().Where(s => s.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(seats);
+        foreach (var seat in seats)
+        foreach (var w in seat.GameObject.GetComponentsInChildren<AtlasSprite>(false))
+        {
+            if (w.FinalAlpha <= 0.01f || w.Size.X < 1)
+                continue;
+            var b = Box(w);
+            Assert.False(Overlap(b, band), $"the band {band} lies over {seat.GameObject.Name}/{w.GameObject.Name} {b}");
+            Assert.False(
+                Overlap(b, hung),
+                $"the notice {hung} lies over {seat.GameObject.Name}/{w.GameObject.Name} {b}"
+            );
+        }
+    }
+}
