@@ -47,6 +47,9 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>How often the last drawn frame handed what it had issued to the rasteriser before the swap.</summary>
     internal int EarlyFlushes => m_player?.EarlyFlushes ?? 0;
 
+    /// <summary>How many clears of depth the last drawn frame's views did.</summary>
+    internal int DepthClears => m_player?.DepthClears ?? 0;
+
     /// <summary>Whether the back end hands the opaque world to the rasteriser before the swap (a profiler's switch).</summary>
     internal bool HandsOverEarly
     {

@@ -101,6 +101,9 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
     /// <summary>Early flushes of the last frame.</summary>
     public int EarlyFlushes { get; private set; }
 
+    /// <summary>How many clears of depth the last frame's views did (the window's own at the frame's start not counted).</summary>
+    public int DepthClears { get; private set; }
+
     // Whether anything was issued since the last flush, and whether the current view has reached its blended draws.
     private bool m_issued;
     private bool m_viewBlending;
@@ -157,6 +160,7 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         GlDraws = 0;
         Triangles = 0;
         EarlyFlushes = 0;
+        DepthClears = 0;
         m_issued = false;
         if (m_depthClear.Pending && m_depthClear.Fbo != 0)
             ClearDepthNow();
@@ -295,12 +299,17 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         var real = ToReal(viewport);
         if (m_depthClear.Pending)
         {
-            // A depth clear that no draw needed is done now, unless this view clears the same depth over it.
-            bool covered =
-                clear != ClearMode.Nothing && m_depthClear.Fbo == m_viewFbo && Contains(real, m_depthClear.Rect);
-            if (covered)
+            // A depth clear that no draw needed yet is dropped when this view clears the same depth over it, and
+            // stays put off through a view of the same picture that clears no depth or only depth within it: no draw
+            // has tested depth since it was asked for, so doing it at the first draw that does changes nothing.
+            // Before any other clear (a colour's, which a kept still world follows) or another picture it is done now.
+            bool same = m_depthClear.Fbo == m_viewFbo;
+            if (same && clear != ClearMode.Nothing && Contains(real, m_depthClear.Rect))
                 m_depthClear.Pending = false;
-            else
+            else if (
+                !same
+                || !(clear == ClearMode.Nothing || (clear == ClearMode.DepthOnly && Contains(m_depthClear.Rect, real)))
+            )
                 ClearDepthNow();
         }
         Gl.BindFramebuffer(Gl.FRAMEBUFFER, m_viewFbo);
@@ -310,9 +319,13 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         Gl.Viewport(m_viewport.X, m_viewport.Y, m_viewport.W, m_viewport.H);
         SetScissor(m_viewport);
         if (clear == ClearMode.DepthOnly)
+        {
             // Cleared when a draw of the view first tests or writes depth: a view that draws none (an interface
             // camera with nothing to show, or widgets alone) costs the software rasteriser no pass over the screen.
-            m_depthClear = (true, m_viewFbo, m_viewport);
+            // A clear still put off over this view's rectangle clears its depth too.
+            if (!m_depthClear.Pending)
+                m_depthClear = (true, m_viewFbo, m_viewport);
+        }
         else if (clear != ClearMode.Nothing)
         {
             Gl.DepthMask(1);
@@ -324,6 +337,7 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
                 bits |= Gl.COLOR_BUFFER_BIT;
             }
             Gl.Clear(bits);
+            DepthClears++;
         }
     }
 
@@ -347,6 +361,7 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         Gl.DepthMask(1);
         m_depthWrite = 1;
         Gl.Clear(Gl.DEPTH_BUFFER_BIT);
+        DepthClears++;
         if (fbo != m_viewFbo)
             Gl.BindFramebuffer(Gl.FRAMEBUFFER, m_viewFbo);
     }

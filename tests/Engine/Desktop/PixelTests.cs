@@ -166,6 +166,42 @@ public sealed class PixelTests : WindowTest
     }
 
     [WindowFact]
+    public void Empty_cameras_clearing_depth_cost_one_clear_between_them_and_the_next_draw_still_meets_it()
+    {
+        // A near red wall leaves its depth everywhere.
+        var first = MakeCamera();
+        first.CullingMask = 1 << 1;
+        var wall = Draw(Mesh.Quad(20, 20), new Color(1, 0, 0), Vector3.Zero);
+        wall.GameObject.Layer = 1;
+        // Three empty cameras clear depth, one of them only in a small corner, another on no layer drawn at all.
+        for (int i = 0; i < 3; i++)
+        {
+            var empty = MakeCamera();
+            empty.Depth = 1 + i;
+            empty.Clear = ClearMode.DepthOnly;
+            empty.CullingMask = 1 << (5 + i);
+            if (i == 1)
+                empty.Viewport = new Rect(0.05f, 0.05f, 0.1f, 0.1f);
+        }
+        // Then a camera clearing nothing draws a farther blue quad, which shows over the wall only if depth was cleared.
+        var last = MakeCamera();
+        last.Depth = 10;
+        last.Clear = ClearMode.Nothing;
+        last.CullingMask = 1 << 4;
+        var blue = Draw(Mesh.Quad(2, 2), new Color(0, 0, 1), new Vector3(0, 0, 5));
+        blue.GameObject.Layer = 4;
+        Run(2);
+        Is(new Color(0, 0, 1), At(last, blue.Transform.Position), "the farther quad after the empty cameras");
+        Is(new Color(1, 0, 0), At(first, new Vector3(0, 3, 0)), "the wall elsewhere");
+        // The wall's camera clears colour and depth; the three empty ones together clear depth once.
+        Assert.Equal(2, Host.DepthClears);
+        // With nothing after them that tests depth, they clear none.
+        blue.GameObject.SetActive(false);
+        Run(1);
+        Assert.Equal(1, Host.DepthClears);
+    }
+
+    [WindowFact]
     public void Textures_keep_their_top_row_on_top_and_clips_cut_stream_entries_in_logical_pixels()
     {
         var cam = MakeCamera();

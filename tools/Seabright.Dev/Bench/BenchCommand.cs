@@ -551,6 +551,7 @@ internal static class BenchCommand
         }
 
         long triangles = ListTriangles(collector.List);
+        int depthClears = 0;
         if (window is not null)
         {
             frame = new double[Measured];
@@ -591,6 +592,7 @@ internal static class BenchCommand
             if (ThreadClock.Available)
                 frameCpu = Percentile(frameThreadCpu, 0.5);
             (draws, int t) = window.LastFrameStats;
+            depthClears = window.DepthClears;
             if (s_listDraws)
             {
                 Console.WriteLine($"{scene.Name}: heaviest draws of the last frame");
@@ -653,7 +655,8 @@ internal static class BenchCommand
             stillReplay,
             stillReplayCpu,
             GC.GetGCMemoryInfo().TotalCommittedBytes,
-            ThreadClock.Available ? Percentile(logicCpu, 0.99) : null
+            ThreadClock.Available ? Percentile(logicCpu, 0.99) : null,
+            depthClears
         );
     }
 
@@ -906,7 +909,7 @@ internal static class BenchCommand
                 $"  replay drawing the still world  median {sm, 7:0.00} ms   processor time {r.StillReplayCpu:0.00} ms a replay, all threads"
             );
         Console.WriteLine(
-            $"  draws {r.DrawCalls}   triangles {r.Triangles}   vertices {r.Vertices}   allocated {r.BytesPerFrame} bytes a frame ({r.DrawBytesPerFrame} building the draw list)   peak memory {r.PeakMemoryBytes / (1024 * 1024)} MB"
+            $"  draws {r.DrawCalls}   triangles {r.Triangles}   vertices {r.Vertices}   depth clears {r.DepthClears}   allocated {r.BytesPerFrame} bytes a frame ({r.DrawBytesPerFrame} building the draw list)   peak memory {r.PeakMemoryBytes / (1024 * 1024)} MB"
         );
         Console.WriteLine(
             $"  memory now {r.WorkingSetBytes / (1024 * 1024)} MB, of which the managed heap {r.ManagedHeapBytes / (1024 * 1024)} MB (the collector holds {r.CollectorCommittedBytes / (1024 * 1024)} MB from the system)"

@@ -28,5 +28,6 @@ internal sealed record BenchResult(
     double? StillReplayMedian,
     double? StillReplayCpu,
     long CollectorCommittedBytes,
-    double? LogicCpuP99
+    double? LogicCpuP99,
+    int DepthClears = 0
 );

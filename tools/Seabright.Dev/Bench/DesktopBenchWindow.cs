@@ -51,6 +51,8 @@ internal sealed class DesktopBenchWindow(DesktopHost host) : IBenchWindow
 
     public (int Draws, int Triangles) LastFrameStats => host.LastFrameStats;
 
+    public int DepthClears => host.DepthClears;
+
     public (double Logic, double Replay, double Swap) LastFrameParts => host.LastFrameParts;
 
     public bool HandsOverEarly

@@ -40,4 +40,7 @@ internal interface IBenchWindow : IDisposable
 
     /// <summary>Draw calls and triangles that the back end issued in the last frame.</summary>
     (int Draws, int Triangles) LastFrameStats { get; }
+
+    /// <summary>How many clears of depth the views of the last frame did: an empty camera's clear that no draw needs costs none.</summary>
+    int DepthClears { get; }
 }
