@@ -77,6 +77,9 @@ public abstract class TableGameClient
     /// </summary>
     public virtual string? HallButton => Game.HallPieces.Count > 0 ? "BtnMachine" + Game.Key : null;
 
+    /// <summary>The kit's icon on the game's tile in the hall when the machine bundle holds no picture of the game.</summary>
+    public virtual string HallTileIcon => UI.Kit.KitIcons.Chip;
+
     /// <summary>
     /// Which objects of the hall model are the game's tiles, tapped to play it: by default each of its pieces' tappable
     /// objects, answering to <see cref="HallButton" />.
@@ -97,6 +100,16 @@ public abstract class TableGameClient
 
     /// <summary>Shows or hides the game's piece in the hall, for a game whose piece stands only while a table is open.</summary>
     public virtual void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) { }
+
+    /// <summary>
+    /// Reads the game's entry of the hall's check of the pieces that come and go: by default, for a game whose kind
+    /// says <see cref="GameKind.HallSwitch" />, its piece stands while the entry is 1 and stays as it is without one.
+    /// </summary>
+    public virtual void ReadHallCheck(Hall.Lobby.CasinoBgView hall, IDictionary<string, object?> check)
+    {
+        if (Game.HallSwitch && check.ContainsKey(Game.Key))
+            ShowInHall(hall, Framework.Util.ParseInt(check, Game.Key, 0) == 1);
+    }
 
     /// <summary>
     /// The number of the game's piece on the head office's roof (its model in the office's item bundle), shown while

@@ -41,11 +41,9 @@ public sealed partial class GameFoldersTests
     // shrinks: a file that names none any more fails until it is taken off.
     private static readonly string[] s_enumCentral =
     [
-        "src/Seabright.Game/Hall/Controller/OnlineCasinoController.cs",
         "src/Seabright.Game/Hall/Lobby/CasinoAIManagerAbstract.cs",
         "src/Seabright.Game/Hall/Lobby/CasinoBgViewAbstract.cs",
         "src/Seabright.Game/Hall/Lobby/CasinoCharaView.cs",
-        "src/Seabright.Game/Hall/Lobby/CasinoMachineIconView.Template.cs",
         "src/Seabright.Game/Hall/Lobby/Gallery/HallMonitorSheet.cs",
         "src/Seabright.Game/Hall/Lobby/Gallery/HallWorldSheets.cs",
         "src/Seabright.Game/Hall/Lobby/HallWorld.cs",

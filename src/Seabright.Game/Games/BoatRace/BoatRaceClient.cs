@@ -17,6 +17,8 @@ internal sealed class BoatRaceClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineBoatRace;
 
+    public override string HallTileIcon => UI.Kit.KitIcons.Ferry;
+
     public override WheelCard WheelCard { get; } =
         new("#0c6f9a") { Back = "machine_back_boatrace", FriendRoomStakes = true };
 

@@ -15,6 +15,8 @@ internal sealed class FiveReelsClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineFiveReels;
 
+    public override string HallTileIcon => UI.Kit.KitIcons.Star;
+
     public override WheelCard WheelCard { get; } = new("#8a1f6a");
 
     public override int? HeadOfficeItem => 9;

@@ -17,6 +17,8 @@ internal sealed class MegaSlotClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineMegaSlot;
 
+    public override string HallTileIcon => UI.Kit.KitIcons.Star;
+
     public override WheelCard WheelCard { get; } =
         new("#c2307f")
         {
@@ -43,6 +45,10 @@ internal sealed class MegaSlotClient : TableGameClient
             Framework.Util.GetString("ONLINE_GAME_INVALID_TIME2"),
             () => Hall.OnlineCasinoControllerAbstract.SwitchCasinoController(null, ControllerName.OnlineCasino)
         );
+
+    /// <summary>The machines stand while the hall's check says their event runs, and give way to the jackpot machines else.</summary>
+    public override void ReadHallCheck(CasinoBgView hall, IDictionary<string, object?> check) =>
+        hall.MegaSlotEnable(Framework.Util.ParseInt(check, Game.Key, 0) == 1);
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.MegaSlotRow;
 

@@ -17,6 +17,8 @@ internal sealed class SlotClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlineSlot2;
 
+    public override string HallTileIcon => UI.Kit.KitIcons.Star;
+
     public override WheelCard WheelCard { get; } =
         new("#2a62b8")
         {

@@ -456,8 +456,6 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
 
     // The background check's switches ---------------------------------------------------------------------------
 
-    public override void checkCasinoBgTexas(IDictionary<string, object?> res) => SwitchDescribedPieces(res);
-
     public override void checkCasinoBgDaifugo(IDictionary<string, object?> res)
     {
         // The check names the game by its catalogue key (type 10).
@@ -468,21 +466,14 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         m_casinoBgView?.DaifugoEnable(m_daifugo);
     }
 
-    public override void checkCasinoBgSicBo(IDictionary<string, object?> res) => SwitchDescribedPieces(res);
-
-    // The described games whose hall piece stands only while one of their tables is open: each descriptor shows or
-    // hides its own (the check's hooks each ask; showing a piece twice changes nothing).
-    private void SwitchDescribedPieces(IDictionary<string, object?> res)
+    // The described games' pieces that come and go: each descriptor reads its own entry of the check, once.
+    public override void checkCasinoBgMegaSlot(IDictionary<string, object?> res)
     {
-        foreach (var game in Games.TableGames.All.Where(g => g.Game.HallSwitch))
-            if (m_casinoBgView is { } hall && res.ContainsKey(game.Game.Key))
-                game.ShowInHall(hall, Util.ParseInt(res, game.Game.Key, 0) == 1);
+        if (m_casinoBgView is not { } hall)
+            return;
+        foreach (var game in Games.TableGames.All)
+            game.ReadHallCheck(hall, res);
     }
-
-    public override void checkCasinoBgMegaSlot(IDictionary<string, object?> res) =>
-        m_casinoBgView?.MegaSlotEnable(
-            Util.ParseInt(res, Rules.Games.GameCatalogue.KeyOf((int)Online.Room.OnlineGame.Type.MegaSlot), 0) == 1
-        );
 
     public override void checkCasinoBgBoatRace(IDictionary<string, object?> res)
     {

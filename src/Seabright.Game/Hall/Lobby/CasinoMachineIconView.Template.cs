@@ -81,9 +81,7 @@ public sealed partial class CasinoMachineIconView
                 OnlineGame.Type.StatueGold or OnlineGame.Type.StatueSilver or OnlineGame.Type.StatueBronze =>
                     KitIcons.Trophy,
                 OnlineGame.Type.Vip => KitIcons.Star,
-                OnlineGame.Type.Slot or OnlineGame.Type.MegaSlot or OnlineGame.Type.FiveReels => KitIcons.Star,
-                OnlineGame.Type.BoatRace => KitIcons.Ferry,
-                _ => KitIcons.Chip,
+                _ => Games.TableGames.Of(type)?.HallTileIcon ?? KitIcons.Chip,
             };
         m_title?.SetKey(TitleKey(type));
     }
