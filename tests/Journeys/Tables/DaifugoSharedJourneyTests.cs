@@ -19,7 +19,7 @@ public sealed class DaifugoSharedJourneyTests
                 .Where(g => g.StartsWith("daifugo game", StringComparison.Ordinal)),
         ];
 
-    [Fact(Skip = "A game waits for Pass at a last card that cannot beat the field; held until the pass is mended")]
+    [Fact]
     public async Task Two_games_play_each_other_and_show_the_same_field_play_after_play_and_the_server_s_chips()
     {
         // The next game waits until both are done and the chips are read (it would take new stakes), a turn gives a

@@ -54,7 +54,7 @@ internal sealed class DaifugoDev : TableGameDev
         );
         steps.Register(
             "daifugo-move",
-            "waits for the player's own move at the daifugo table (or the result) and makes it by taps: the first lead dragged onto the field, the first answer a pass, the sevens led as a revolution, else the first cards that go; in the exchange the first cards that may go",
+            "waits for the player's own move at the daifugo table (or the result) and makes it by taps: the first lead dragged onto the field, the first answer a pass, the sevens led as a revolution, else the first cards that go (on a clear field, where no pass is offered, a kept seven too); in the exchange the first cards that may go",
             (player, _) => Move(player)
         );
         steps.Register(
@@ -139,52 +139,100 @@ internal sealed class DaifugoDev : TableGameDev
             return;
         }
         var field = table.m_lastFieldTrumps?.Count ?? 0;
-        var sevens = Enumerable
-            .Range(0, table.m_myTrumpViews.Count)
-            .Where(i => table.m_myTrumpViews[i].Trump!.number == 7)
-            .ToList();
-        var spare = open.Where(i => table.m_revolutions > 0 || table.m_myTrumpViews[i].Trump!.number != 7).ToList();
-        if (field == 0 && s_drags == 0)
+        var numbers = table.m_myTrumpViews.Select(v => v.Trump!.number).ToList();
+        var (action, cards) = Choose(numbers, open, field, table.m_revolutions, s_drags > 0, s_passes > 0);
+        switch (action)
         {
-            var camera = table.m_camera2d!;
-            Vector2 Shot(Vector3 p) => new(MathF.Round(p.X), MathF.Round(Seabright.Engine.Runtime.Screen.Height - p.Y));
-            var from = Shot(
-                camera.WorldToScreenPoint(table.m_myTrumpViews[0].Transform.Position + new Vector3(0, 20, 0))
-            );
-            var to = Shot(
-                camera.WorldToScreenPoint(
-                    table.m_panelEffectLow!.Transform.Position + OnlineDaifugoController.FieldCentre
-                )
-            );
-            Run(player, string.Create(CultureInfo.InvariantCulture, $"drag {from.X} {from.Y} {to.X} {to.Y} 0.5"));
-            s_drags++;
-        }
-        else if (field > 0 && s_passes == 0)
-        {
-            Pass(player, table);
-            s_passes++;
-        }
-        else if (field == 0 && table.m_revolutions == 0 && sevens.Count == 4)
-        {
-            foreach (var i in sevens)
-                TapCard(player, table, i);
-            Run(player, "tap Play");
-        }
-        else if (spare.Count > 0 && (field == 0 || field <= spare.Count))
-        {
-            TapCard(player, table, spare[0]);
-            Run(player, "wait 0.1");
-            foreach (var i in spare)
-                if (
-                    table.m_selectedMyTrumpIndexes.Count < Math.Max(1, field)
-                    && !table.m_selectedMyTrumpIndexes.Contains(i)
-                )
+            case DriveMove.DragFirst:
+                var camera = table.m_camera2d!;
+                Vector2 Shot(Vector3 p) =>
+                    new(MathF.Round(p.X), MathF.Round(Seabright.Engine.Runtime.Screen.Height - p.Y));
+                var from = Shot(
+                    camera.WorldToScreenPoint(table.m_myTrumpViews[cards[0]].Transform.Position + new Vector3(0, 20, 0))
+                );
+                var to = Shot(
+                    camera.WorldToScreenPoint(
+                        table.m_panelEffectLow!.Transform.Position + OnlineDaifugoController.FieldCentre
+                    )
+                );
+                Run(player, string.Create(CultureInfo.InvariantCulture, $"drag {from.X} {from.Y} {to.X} {to.Y} 0.5"));
+                s_drags++;
+                break;
+            case DriveMove.FirstPass:
+                Pass(player, table);
+                s_passes++;
+                break;
+            case DriveMove.Revolution:
+                foreach (var i in cards)
                     TapCard(player, table, i);
-            Run(player, table.IsValidSelectedMyTrumpCount() ? "tap Play" : "tap Back\nwait 0.2\ntap Pass");
+                Run(player, "tap Play");
+                break;
+            case DriveMove.Play:
+                TapCard(player, table, cards[0]);
+                Run(player, "wait 0.1");
+                foreach (var i in cards)
+                    if (
+                        table.m_selectedMyTrumpIndexes.Count < Math.Max(1, field)
+                        && !table.m_selectedMyTrumpIndexes.Contains(i)
+                    )
+                        TapCard(player, table, i);
+                if (table.IsValidSelectedMyTrumpCount())
+                    Run(player, "tap Play");
+                else if (field > 0)
+                    Pass(player, table);
+                else
+                {
+                    // A clear field offers no pass: the first card alone leads.
+                    Run(player, table.m_selectedMyTrumpIndexes.Count > 0 ? "tap Back\nwait 0.2" : "wait 0.1");
+                    TapCard(player, table, cards[0]);
+                    Run(player, "tap Play");
+                }
+                break;
+            default:
+                Pass(player, table);
+                break;
         }
-        else
-            Pass(player, table);
         Run(player, "wait 0.3");
+    }
+
+    internal enum DriveMove
+    {
+        DragFirst,
+        FirstPass,
+        Revolution,
+        Play,
+        Pass,
+    }
+
+    /// <summary>
+    /// The own move from what the screen shows: the hand's numbers in order, the cards it leaves unmasked, the count
+    /// of the play on the field (0 when clear), the revolutions seen, and whether the drive has dragged a lead and
+    /// passed an answer yet. The first lead is dragged, the first answer passed; the four sevens lead a revolution,
+    /// else the sevens are kept back until one has been; the first cards that go are played. A clear field offers no
+    /// pass, so a hand of kept sevens alone leads its first card there; on a play it cannot answer it passes.
+    /// </summary>
+    internal static (DriveMove Move, List<int> Cards) Choose(
+        IReadOnlyList<int> numbers,
+        IReadOnlyList<int> open,
+        int field,
+        int revolutions,
+        bool dragged,
+        bool passed
+    )
+    {
+        if (field == 0 && !dragged && numbers.Count > 0)
+            return (DriveMove.DragFirst, [0]);
+        if (field > 0 && !passed)
+            return (DriveMove.FirstPass, []);
+        var sevens = Enumerable.Range(0, numbers.Count).Where(i => numbers[i] == 7).ToList();
+        if (field == 0 && revolutions == 0 && sevens.Count == 4)
+            return (DriveMove.Revolution, sevens);
+        var spare = open.Where(i => revolutions > 0 || numbers[i] != 7).ToList();
+        if (spare.Count > 0 && (field == 0 || field <= spare.Count))
+            return (DriveMove.Play, spare);
+        if (field == 0 && numbers.Count > 0)
+            return (DriveMove.Play, [open.Count > 0 ? open[0] : 0]);
+        return (DriveMove.Pass, []);
     }
 
     // Pass shows only while no card is picked: cards the table picked by itself go back first.
