@@ -688,7 +688,7 @@ public sealed partial class ResortMap3DView : Component
         return go;
     }
 
-    // The pier below its stop, the airport beside its stop, the head office over its plot.
+    // The pier beside its stop, the airport beside its stop, the head office over its plot.
     private void PlaceLandmarks()
     {
         if (ResortRelayPointManager.I is not { } graph)
@@ -703,9 +703,11 @@ public sealed partial class ResortMap3DView : Component
                 return;
             root.Transform.LocalPosition = info.iconObject.Transform.LocalPosition + new Vector3(offset, 0);
         }
-        Near(m_ferryRoot, ResortBgView.FERRY_PORT_BUSSTOP_MODEL_POS_ID, new Vector2(0, -30));
-        Near(m_ferryPortPassengersTarget, ResortBgView.FERRY_PORT_BUSSTOP_MODEL_POS_ID, new Vector2(34, -30));
-        Near(m_ferryPortPassengersRoot, ResortBgView.FERRY_PORT_BUSSTOP_MODEL_POS_ID, new Vector2(40, -28));
+        // The ship and its count of waiting guests lie on the shore right of the pier's stop, where the bus-route
+        // screen's bottom bar, which covers the map's sea, leaves them in view.
+        Near(m_ferryRoot, ResortBgView.FERRY_PORT_BUSSTOP_MODEL_POS_ID, new Vector2(34, -20));
+        Near(m_ferryPortPassengersTarget, ResortBgView.FERRY_PORT_BUSSTOP_MODEL_POS_ID, new Vector2(34, -20));
+        Near(m_ferryPortPassengersRoot, ResortBgView.FERRY_PORT_BUSSTOP_MODEL_POS_ID, new Vector2(62, -20));
         Near(m_airportRoot, AIRPORT_BUSSTOP_MODEL_POS_ID, new Vector2(30, 0));
         if (m_headOfficeRoot != null && m_resortBgView?.headOfficeRoot is { } office)
             m_headOfficeRoot.Transform.LocalPosition = ToLocal(GetMapPosFromWorldPos(office.Position));
