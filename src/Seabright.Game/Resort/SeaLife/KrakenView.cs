@@ -654,8 +654,7 @@ public sealed partial class KrakenView : Component
         if (m_hpView == null || m_rayCamera == null || m_camera2d == null)
             return;
         var screen = m_rayCamera.WorldToScreenPoint(position + new Vector3(0, HpViewLift * m_currentScale, 0));
-        m_hpView.Transform.Position = m_camera2d.ScreenToWorldPoint(screen) with { Z = -1 };
-        SeaOverlays.KeepOnScreen(m_hpView, m_camera2d);
+        SeaOverlays.Place(m_hpView, m_camera2d.ScreenToWorldPoint(screen), m_camera2d);
     }
 
     private static void SetLayerDeep(GameObject obj, int layer)

@@ -29,7 +29,50 @@ internal static class SeaOverlays
         bar?.SetRate(1);
         bar2?.SetRate(1);
         bar2?.GameObject.SetActive(false);
+        s_views.RemoveAll(v => !v.IsAlive);
+        s_views.Add(view);
         return view;
+    }
+
+    /// <summary>Every hit-point plate made, oldest first: a later one keeps clear of those before it.</summary>
+    private static readonly List<GameObject> s_views = [];
+
+    /// <summary>The space kept between two plates that would meet.</summary>
+    public const float PlateGap = 6f;
+
+    /// <summary>
+    /// Places a creature's plate over the point it follows, wholly on the screen, and clear of the plates made before it
+    /// (a shark's and the kraken's at once): one that would lie on another moves up or down past it, whichever is nearer.
+    /// </summary>
+    public static void Place(GameObject hpView, Vector3 world, Camera camera2d)
+    {
+        hpView.Transform.Position = world with { Z = -1 };
+        KeepOnScreen(hpView, camera2d);
+        KeepClear(hpView);
+    }
+
+    internal static void KeepClear(GameObject hpView)
+    {
+        var t = hpView.Transform;
+        float w = Kit.WorldBarPlateWidth(HpBarLength) * t.LossyScale.X;
+        float h = Kit.WorldBarSize.Height * t.LossyScale.Y;
+        float gap = PlateGap * t.LossyScale.Y;
+        foreach (var other in s_views)
+        {
+            if (other == hpView)
+                break;
+            if (!other.IsAlive || !other.ActiveInHierarchy)
+                continue;
+            var at = t.Position;
+            var o = other.Transform.Position;
+            float ow = Kit.WorldBarPlateWidth(HpBarLength) * other.Transform.LossyScale.X;
+            float oh = Kit.WorldBarSize.Height * other.Transform.LossyScale.Y;
+            bool meet = MathF.Abs(at.X - o.X) < (w + ow) / 2f + gap && MathF.Abs(at.Y - o.Y) < (h + oh) / 2f + gap;
+            if (!meet)
+                continue;
+            float apart = (h + oh) / 2f + gap;
+            t.Position = at with { Y = at.Y >= o.Y ? o.Y + apart : o.Y - apart };
+        }
     }
 
     /// <summary>

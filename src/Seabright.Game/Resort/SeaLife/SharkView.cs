@@ -276,9 +276,7 @@ public sealed class SharkView : Component
             var anchor =
                 (m_button != null ? m_button.Transform : Transform).Position + new Vector3(0.6f, m_sharkScale, 0);
             var screen = m_rayCamera.WorldToScreenPoint(anchor);
-            var world = m_camera2d.ScreenToWorldPoint(screen);
-            m_hpView.Transform.Position = world with { Z = -1 };
-            SeaOverlays.KeepOnScreen(m_hpView, m_camera2d);
+            SeaOverlays.Place(m_hpView, m_camera2d.ScreenToWorldPoint(screen), m_camera2d);
         }
     }
 

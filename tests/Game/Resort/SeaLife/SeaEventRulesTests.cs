@@ -1,5 +1,6 @@
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
 using Seabright.Game.Resort.SeaLife;
 
 namespace Seabright.Tests.Game.Resort.SeaLife;
@@ -341,5 +342,38 @@ public sealed class SeaEventRulesTests : EngineTest
         bird.SetLevel(7, true);
         Assert.True(bird.IsStay);
         Assert.False(body.ActiveSelf);
+    }
+
+    // A shark and the kraken at once: the bar made later keeps clear of the one before it, up or down, whichever is nearer.
+    [Theory]
+    [InlineData(40f, 10f, true)]
+    [InlineData(-30f, -12f, false)]
+    public void Two_sea_creatures_bars_never_lie_on_each_other(float dx, float dy, bool up)
+    {
+        Templates.Scan(typeof(SharkView).Assembly);
+        var kraken = SeaOverlays.MakeHpView(KrakenView.HpViewPath, null, out _, out _)!;
+        var shark = SeaOverlays.MakeHpView(SharkView.HpViewPath, null, out _, out _)!;
+        kraken.Transform.Position = new System.Numerics.Vector3(100, 50, -1);
+        shark.Transform.Position = new System.Numerics.Vector3(100 + dx, 50 + dy, -1);
+        SeaOverlays.KeepClear(kraken);
+        SeaOverlays.KeepClear(shark);
+        Assert.Equal(new System.Numerics.Vector3(100, 50, -1), kraken.Transform.Position);
+        static (float Bottom, float Top, float Left, float Right) Plate(GameObject view)
+        {
+            var corners = view.GetComponentsInChildren<Seabright.Engine.Widgets.AtlasSprite>(false)
+                .Where(s => s.GameObject.Name != "Shadow")
+                .SelectMany(s => s.WorldCorners)
+                .ToList();
+            return (corners.Min(c => c.Y), corners.Max(c => c.Y), corners.Min(c => c.X), corners.Max(c => c.X));
+        }
+        var (k, s) = (Plate(kraken), Plate(shark));
+        Assert.True(s.Right > k.Left && s.Left < k.Right, "the bars stand side by side, not one over the other");
+        Assert.True(up ? s.Bottom >= k.Top : s.Top <= k.Bottom, $"the shark's bar {s} meets the kraken's {k}");
+        Assert.Equal(100 + dx, shark.Transform.Position.X);
+
+        // Apart already, the later bar stays where its creature put it.
+        shark.Transform.Position = new System.Numerics.Vector3(100 + dx, 300, -1);
+        SeaOverlays.KeepClear(shark);
+        Assert.Equal(300, shark.Transform.Position.Y);
     }
 }
