@@ -488,22 +488,13 @@ public sealed class CasinoHallRecipe : IContentRecipe
         );
     }
 
-    /// <summary>Where the wall monitors hang, one per game, each named after its game as the hall's code reads them.</summary>
-    public static IReadOnlyList<(string Game, Vector3 At)> MonitorSpots { get; } =
-    [
-        ("Blackjack", new Vector3(-11f, 3.1f, 5.5f)),
-        ("Baccarat", new Vector3(11.5f, 3.3f, 14.8f)),
-        ("Slot", new Vector3(-11.5f, 3.3f, 14.8f)),
-        ("Roulette", new Vector3(-11f, 3.1f, 37.5f)),
-        ("Poker", new Vector3(11f, 3.1f, 37.5f)),
-        ("Reversi", new Vector3(-5f, 3.3f, Back - 0.2f)),
-    ];
-
     private void Monitors()
     {
         Node("BG_v00/monitor_pos", new Vector3(0, 3.8f, 0));
-        foreach (var (game, at) in MonitorSpots)
-            Node("BG_v00/monitor_pos/" + game, at);
+        // One per game that has a wall monitor, named by the game's key as the hall's code finds it.
+        foreach (var game in GameCatalogue.All)
+            if (game.MonitorSpot is { } at)
+                Node("BG_v00/monitor_pos/" + game.Key, at);
     }
 
     /// <summary>Signs hanging over each game's corner: a board in its colour with its suit or emblem.</summary>

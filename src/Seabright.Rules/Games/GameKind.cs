@@ -33,6 +33,12 @@ public abstract class GameKind
     /// <summary>The game's tables and machines in the casino hall: where each stands, who sits at it; none by default.</summary>
     public virtual IReadOnlyList<Hall.HallPiece> HallPieces => [];
 
+    /// <summary>
+    /// Where the game's monitor hangs on the hall's walls (its node is named by the key), showing the programme of the
+    /// player's best room and the day's winners; null for a game without one.
+    /// </summary>
+    public virtual System.Numerics.Vector3? MonitorSpot => null;
+
     /// <summary>The game id of a room level (1 low, 2 middle, 3 high): the type's hundreds plus the level.</summary>
     public int IdOf(int level) => Type * 100 + level;
 

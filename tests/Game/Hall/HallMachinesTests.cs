@@ -137,14 +137,14 @@ public sealed class HallMachinesTests : EngineTest
     }
 
     [Fact]
-    public void A_game_shows_the_monitor_whose_position_its_name_holds()
+    public void A_game_shows_the_monitor_at_the_position_its_key_names()
     {
         var bg = new GameObject("bg").AddComponent<HallWorldTestsBg>();
         var monitors = new Dictionary<string, CasinoMonitorView>();
-        foreach (var name in new[] { "Poker", "Roulette", "Empty" })
+        foreach (var name in new[] { "poker", "roulette", "blackjack" })
         {
             var pos = new GameObject(name).Transform;
-            if (name != "Empty")
+            if (name != "blackjack")
             {
                 var view = new GameObject("CasinoMonitorView").AddComponent<CasinoMonitorView>();
                 view.Transform.SetParent(pos, keepWorldPose: false);
@@ -152,14 +152,16 @@ public sealed class HallMachinesTests : EngineTest
             }
             bg.AddPosition(name, pos);
         }
-        Assert.Same(monitors["Poker"], bg.FindMonitor(OnlineGame.Type.DrawPoker));
-        Assert.Same(monitors["Roulette"], bg.FindMonitor(OnlineGame.Type.Roulette));
+        Assert.Same(monitors["poker"], bg.FindMonitor(OnlineGame.Type.DrawPoker));
+        Assert.Same(monitors["roulette"], bg.FindMonitor(OnlineGame.Type.Roulette));
         Assert.Null(bg.FindMonitor(OnlineGame.Type.Blackjack));
+        // Hold'em has no monitor of its own, though it plays on the poker table.
+        Assert.Null(bg.FindMonitor(OnlineGame.Type.TexasHoldEm));
         // A monitor shown before its model arrives keeps what it was asked for.
         bg.ShowMonitor(OnlineGame.Type.DrawPoker, true, 2, false);
-        Assert.True(monitors["Poker"].isShown);
-        Assert.Equal(OnlineGame.Type.DrawPoker, monitors["Poker"].type);
-        Assert.False(monitors["Roulette"].isShown);
+        Assert.True(monitors["poker"].isShown);
+        Assert.Equal(OnlineGame.Type.DrawPoker, monitors["poker"].type);
+        Assert.False(monitors["roulette"].isShown);
     }
 
     [Fact]

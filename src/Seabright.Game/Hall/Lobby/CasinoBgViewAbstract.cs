@@ -333,7 +333,7 @@ public abstract class CasinoBgViewAbstract : Component
     /// <summary>The monitor made last.</summary>
     protected GameObject? m_casinoMonitorViewTmp;
 
-    /// <summary>The monitor positions by name (a game type's name holds the name of its position).</summary>
+    /// <summary>The monitor positions by name (the key of the game whose monitor hangs there).</summary>
     public IReadOnlyDictionary<string, Transform> monitorPosMap => m_monitorPosMap;
 
     /// <summary>Hangs a monitor at every monitor position; all start hidden.</summary>
@@ -343,21 +343,19 @@ public abstract class CasinoBgViewAbstract : Component
             CasinoMonitorView.Create(ref m_casinoMonitorViewTmp, pos);
     }
 
-    /// <summary>The monitor whose position's name the game type's name holds, or null.</summary>
-    public CasinoMonitorView? FindMonitor(OnlineGame.Type type)
-    {
-        string typeName = type.ToString();
-        foreach (var (name, pos) in m_monitorPosMap)
-        {
-            if (pos.ChildCount == 0 || pos.GetChild(0).GameObject.GetComponent<CasinoMonitorView>() is not { } view)
-                continue;
-            if (typeName.Contains(name, StringComparison.Ordinal))
-                return view;
-        }
-        return null;
-    }
+    /// <summary>The monitor at the position named by the game type's key, or null.</summary>
+    public CasinoMonitorView? FindMonitor(OnlineGame.Type type) =>
+        m_monitorPosMap.TryGetValue(GameCatalogue.KeyOf((int)type), out var pos)
+        && pos.ChildCount > 0
+        && pos.GetChild(0).GameObject.GetComponent<CasinoMonitorView>() is { } view
+            ? view
+            : null;
 
-    /// <summary>Shows or hides the monitor of a game type (1 to 10) with the programme of a room level.</summary>
+    /// <summary>The game types whose monitors hang in the hall, as their kinds place them.</summary>
+    public static IEnumerable<OnlineGame.Type> MonitorTypes =>
+        GameCatalogue.All.Where(g => g.MonitorSpot is not null).Select(g => (OnlineGame.Type)g.Type);
+
+    /// <summary>Shows or hides the monitor of a game type with the programme of a room level.</summary>
     public void ShowMonitor(OnlineGame.Type type, bool show, int roomLevel, bool winRanking) =>
         FindMonitor(type)?.Show(show, type, roomLevel, winRanking);
 

@@ -171,7 +171,7 @@ public sealed class HallWorld : Component
         var games = store?.onlineGameList ?? [];
         int level = store?.user.level ?? 0;
         bool winRanking = store?.isWinRanking ?? false;
-        for (var type = OnlineGame.Type.Roulette; type <= OnlineGame.Type.Daifugo; type++)
+        foreach (var type in CasinoBgViewAbstract.MonitorTypes)
         {
             var rooms = games.Where(g => g.type == type && !g.isVip && !g.HasExtraRoom).ToList();
             int open = rooms.Count(g => g.unlockLevel <= level);

@@ -46,7 +46,7 @@ public static class MonitorWinners
                 if (!bg.IsAlive)
                     return;
                 var lists = Parse(res);
-                for (var type = OnlineGame.Type.Roulette; type <= OnlineGame.Type.Daifugo; type++)
+                foreach (var type in CasinoBgViewAbstract.MonitorTypes)
                     if (bg.FindMonitor(type) is { isShown: true, type: var shownType } monitor && shownType == type)
                         monitor.SetWinnersPicture(Paint(type, lists.GetValueOrDefault(type) ?? []));
             },

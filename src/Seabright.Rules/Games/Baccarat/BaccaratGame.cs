@@ -9,6 +9,8 @@ public sealed class BaccaratGame : GameKind
     public override int Type => 4;
     public override string Key => "baccarat";
 
+    public override Vector3? MonitorSpot => new Vector3(11.5f, 3.3f, 14.8f);
+
     /// <summary>The first table, and the second that stands in the daifugo's place while no daifugo table is open.</summary>
     public override IReadOnlyList<HallPiece> HallPieces { get; } =
     [

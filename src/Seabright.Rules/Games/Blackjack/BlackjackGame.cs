@@ -9,6 +9,8 @@ public sealed class BlackjackGame : GameKind
     public override int Type => 7;
     public override string Key => "blackjack";
 
+    public override Vector3? MonitorSpot => new Vector3(-11f, 3.1f, 5.5f);
+
     public override IReadOnlyList<HallPiece> HallPieces { get; } =
     [
         Table("BG_v00/bj_area1", "bk_01", new Vector3(-7f, 0, 11f), 0),

@@ -10,6 +10,8 @@ public sealed class DrawPokerGame : GameKind
     public override int Type => 2;
     public override string Key => "poker";
 
+    public override Vector3? MonitorSpot => new Vector3(11f, 3.1f, 37.5f);
+
     public override IReadOnlyList<HallPiece> HallPieces { get; } =
     [
         new("BG_v00/po_GP1", "po_table01", new Vector3(-6f, 0, 35f))

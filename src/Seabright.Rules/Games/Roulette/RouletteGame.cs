@@ -9,6 +9,8 @@ public sealed class RouletteGame : GameKind
     public override int Type => 1;
     public override string Key => "roulette";
 
+    public override Vector3? MonitorSpot => new Vector3(-11f, 3.1f, 37.5f);
+
     public override IReadOnlyList<HallPiece> HallPieces { get; } =
     [
         Table("BG_v00/rou_area1", "ru_01", new Vector3(-6f, 0, 27f), 5),

@@ -10,6 +10,8 @@ public sealed class SlotGame : GameKind
     public override int Type => 3;
     public override string Key => "slot";
 
+    public override Vector3? MonitorSpot => new Vector3(-11.5f, 3.3f, 14.8f);
+
     /// <summary>Two machines under the arch beside the sic bo, and the banks along both walls.</summary>
     public override IReadOnlyList<HallPiece> HallPieces { get; } =
     [

@@ -11,7 +11,7 @@ namespace Seabright.Game.Hall.Lobby.Gallery;
 using Kit = Seabright.Game.UI.Kit.Kit;
 
 /// <summary>
-/// The hall's blackjack monitor seen from the floor below it, cycling the programme of a two-star room; over a
+/// The hall's monitor nearest the entrance seen from the floor below it, cycling the programme of a two-star room; over a
 /// running game it also shows the day's biggest wins as the server counts them.
 /// </summary>
 internal static class HallMonitorSheet
@@ -34,13 +34,18 @@ internal static class HallMonitorSheet
         camera.Far = 200f;
         camera.CullingMask = LobbyLayers.WorldMask;
         camera.Background = Color.Hex("#1a0c2a");
-        cameraObject.Transform.Position = new Vector3(-8.6f, 2.1f, 2.6f);
-        cameraObject.Transform.LookAt(new Vector3(-11f, 3.1f, 5.5f));
+        // The first monitor a guest passes on coming in, looked up at from a step in front of it and aside.
+        var game = Rules
+            .Games.GameCatalogue.All.Where(g => g.MonitorSpot is not null)
+            .MinBy(g => g.MonitorSpot!.Value.Z)!;
+        var spot = game.MonitorSpot!.Value;
+        cameraObject.Transform.Position = spot + new Vector3(2.4f, -1f, -2.9f);
+        cameraObject.Transform.LookAt(spot);
         var bg = Templates.Instantiate(CasinoBgView.TemplatePath, world.Transform)!.GetComponent<CasinoBgView>()!;
         bg.Init(ctx.Camera, camera, camera);
         bg.WhenBuilt(() =>
         {
-            bg.ShowMonitor(OnlineGame.Type.Blackjack, true, 2, false);
+            bg.ShowMonitor((OnlineGame.Type)game.Type, true, 2, false);
             MonitorWinners.Request(bg);
         });
     }
