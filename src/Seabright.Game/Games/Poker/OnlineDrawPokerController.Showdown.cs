@@ -164,13 +164,7 @@ public partial class OnlineDrawPokerController
                         : streaks is not null ? Util.ParseInt(streaks, seat.ToString(CultureInfo.InvariantCulture), 0)
                         : 0;
                     if (effect.GetComponentInChildren<WinStreakEffect>(true) is { } streak)
-                    {
-                        if (!mine)
-                            streak.TweenHitStar(new Vector2(-160, -20), new Vector2(160, -430), 1000);
-                        streak.GameObject.SetActive(count > 1);
-                        if (count > 1)
-                            streak.Show(count, mine, true, ctrl.GetPlayerIndex(seat) is 2 or 3);
-                    }
+                        OnlinePokerControllerAbstruct.ShowStreak(streak, count, mine, ctrl.GetPlayerIndex(seat), !mine);
                     if (mine)
                         OnlinePokerControllerAbstruct.Play(57);
                     effect.SetActive(true);

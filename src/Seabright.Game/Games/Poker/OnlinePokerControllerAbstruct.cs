@@ -149,6 +149,19 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
     public Transform? GetTrumpTransform(int number) =>
         GetPlayerIndex(number) is var i && i < m_transTrumps.Length ? m_transTrumps[i] : null;
 
+    /// <summary>
+    /// A winner's streak display, run at every win: a first win (a count of 0 or 1) shows no digits and no caption but
+    /// still plays its sound and, for the player's own win, its fanfare. The caption drops below the seat for the seats
+    /// across the top of the table; the star runs round the winner's frame when asked.
+    /// </summary>
+    internal static void ShowStreak(WinStreakEffect streak, int count, bool mine, int index, bool runStar)
+    {
+        streak.GameObject.SetActive(true);
+        if (runStar)
+            streak.TweenHitStar(new System.Numerics.Vector2(-160, -20), new System.Numerics.Vector2(160, -430), 1000);
+        streak.Show(count, mine, true, index is 2 or 3);
+    }
+
     public Transform? GetEffectTransform(int number) =>
         GetPlayerIndex(number) is var i && i < m_transEffects.Length ? m_transEffects[i] : null;
 

@@ -209,14 +209,13 @@ public partial class OnlineTexasHoldEmController
                         : streaks is not null ? Util.ParseInt(streaks, seat.ToString(CultureInfo.InvariantCulture), 0)
                         : 0;
                     if (win.GetComponentInChildren<WinStreakEffect>(true) is { } streak)
-                    {
-                        if (type == OnlinePokerEffectType.EffectSidePotWinOther)
-                            streak.TweenHitStar(new Vector2(-160, -20), new Vector2(160, -430), 1000);
-                        var index = ctrl.GetPlayerIndex(seat);
-                        streak.GameObject.SetActive(count > 1);
-                        if (count > 1)
-                            streak.Show(count, mine, true, index is 2 or 3);
-                    }
+                        OnlinePokerControllerAbstruct.ShowStreak(
+                            streak,
+                            count,
+                            mine,
+                            ctrl.GetPlayerIndex(seat),
+                            type == OnlinePokerEffectType.EffectSidePotWinOther
+                        );
                     if (mine)
                         OnlinePokerControllerAbstruct.Play(57);
                     win.SetActive(true);

@@ -224,7 +224,8 @@ public class WinStreakEffect : Component
         var holder = Kit.Child(root, "Number", (0, 10));
         var numbers = Kit.Child(holder, "Digits", (30, 0));
         fx.m_numberParent = numbers.Transform;
-        var caption = Kit.Child(root, "Rensyou", (0, -42));
+        // The caption reads with the digits, so it goes with them: a first win shows neither.
+        var caption = Kit.Child(holder, "Rensyou", (0, -52));
         Kit.Sprite(caption, TableArt.Atlas, "win_streak_caption", (0, 0), (170, 44), null, "Ribbon");
         var text = Kit.Label(caption, "TABLE_WIN_STREAK", (0, 3), 20, Color.White, Kit.Bold, TextAlign.Center, 150);
         text.OutlineWidth = 2f;

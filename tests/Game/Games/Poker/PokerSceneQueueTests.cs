@@ -86,4 +86,28 @@ public sealed class PokerSceneQueueTests : EngineTest
         Assert.NotNull(own);
         Assert.True(own.Depth > felt.Depth && own.Depth > effects.Depth, $"drawn at layer {own.Depth}");
     }
+
+    // A win runs the streak display every time: a first win plays its sound and, for the player, its fanfare, with no
+    // digits and no "in a row" caption; a streak shows both.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    public void Every_win_runs_the_streak_display_and_its_caption_goes_with_the_digits(int count, bool mine)
+    {
+        var effect = Templates.Instantiate(
+            PokerEffects.PathPrefix
+                + (mine ? nameof(OnlinePokerEffectType.EffectWin) : nameof(OnlinePokerEffectType.EffectWinOther))
+        )!;
+        var streak = effect.GetComponentInChildren<Seabright.Game.Online.Table.WinStreakEffect>(true)!;
+        streak.GameObject.SetActive(false);
+        OnlinePokerControllerAbstruct.ShowStreak(streak, count, mine, 1, !mine);
+        Assert.True(streak.GameObject.ActiveInHierarchy);
+        Assert.Equal(count > 1, streak.m_numberParent!.GameObject.ActiveInHierarchy);
+        Assert.Equal(count > 1, streak.m_Rensyou!.GameObject.ActiveInHierarchy);
+        Assert.Equal(
+            mine ? 1 : 0,
+            streak.GameObject.GetComponentsInChildren<Seabright.Game.Online.Table.WinStreakFanfare>(true).Count
+        );
+    }
 }
