@@ -16,7 +16,8 @@ namespace Seabright.Game.Assets.Characters;
 /// <summary>
 /// Shows a seated player as a small live figure inside a 2D panel: a thumbnail rig films the character, either straight
 /// into a fitted viewport or into a texture. A texture is filmed again only while the figure moves (a motion or a fade
-/// between two); at rest in its idle loop the picture taken last stands, and the rig's camera draws nothing.
+/// between two), every other frame; at rest in its idle loop the picture taken last stands, and the rig's camera draws
+/// nothing.
 /// </summary>
 public sealed class ModelThumbnailView : Component
 {
@@ -55,6 +56,10 @@ public sealed class ModelThumbnailView : Component
     private int m_settleFrames;
 
     private const int SettleFrames = 5;
+
+    // Which frames a figure in motion is filmed on: every other one, alternating between rigs.
+    private readonly int m_filmPhase = s_nextPhase++ & 1;
+    private static int s_nextPhase;
     private bool m_wasMoving;
     private float m_RemainTime;
     private Vector3 m_TopLeft;
@@ -218,7 +223,10 @@ public sealed class ModelThumbnailView : Component
                 Frame(rig);
             // The frame after the figure comes to rest is filmed too: its last pose is the one that stands.
             bool moving = Moving(rig);
-            if (m_filmPending || moving || m_wasMoving || m_settleFrames > 0)
+            // In motion every other frame, the figures of a table taking turns: seats' motions start together, and a
+            // figure of this size moves smoothly enough at half the frame rate.
+            bool turn = ((Engine.Runtime.Time.FrameCount + m_filmPhase) & 1) == 0;
+            if (m_filmPending || (moving && turn) || (m_wasMoving && !moving) || m_settleFrames > 0)
             {
                 if (m_settleFrames > 0)
                     m_settleFrames--;

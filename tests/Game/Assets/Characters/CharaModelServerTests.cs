@@ -158,8 +158,13 @@ public sealed class CharaModelServerTests : NetTestBench
         for (int i = 0; i < 60 && !Idle(); i++)
             Frames(1);
         Assert.True(Idle(), $"the motion is {animator.GetCurrentState().Name} after two seconds");
-        Frames(1);
-        Assert.True(thumbnail.FilmedThisFrame, "a figure in motion is filmed each frame");
+        int filmed = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            Frames(1);
+            filmed += thumbnail.FilmedThisFrame ? 1 : 0;
+        }
+        Assert.True(filmed == 2, $"a figure in motion is filmed every other frame, not {filmed} in 4");
 
         // Back at rest in its idle loop, the last picture stands: nothing is filmed until the next motion.
         thumbnail.m_UseMotion = false;
