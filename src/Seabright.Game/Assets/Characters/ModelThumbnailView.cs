@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Seabright.Engine.Animation;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Routines;
@@ -48,6 +49,9 @@ public sealed class ModelThumbnailView : Component
 
     /// <summary>How many degrees the camera looks down on the figure; 0 films it from the rig's height.</summary>
     public float m_LookDown;
+
+    /// <summary>How far before the point it aims at the camera stands, for a figure of the usual size; 0 keeps the rig's place.</summary>
+    public float m_Distance;
 
     private ModelThumbnail? m_ModelThumbnail;
     private bool m_filmPending;
@@ -191,21 +195,37 @@ public sealed class ModelThumbnailView : Component
             return;
         if (m_FieldOfView > 0f)
             cam.FieldOfView = m_FieldOfView;
+        if (!chara.GetJointPos(CharaModelView.Joint.Head, out var head))
+            return;
+        // A figure without the rig's aiming joint is aimed where that joint stands on the shared rig: a little above
+        // and in front of its head, as the head is turned and scaled.
         if (
             !chara.GetJointPos(CharaModelView.Joint.TargetCamera, out var target)
-            && !chara.GetJointPos(CharaModelView.Joint.Head, out target)
+            && chara.Model?.prefabModel?.Transform.FindDeep(HumanRig.Head) is { } headJoint
         )
+            target = Vector3.Transform(s_targetOffset, headJoint.LocalToWorld);
+        else if (target == Vector3.Zero)
             return;
-        target.Y += m_AimRaise;
+        // Distances are given for a figure of the usual size and kept in proportion on a larger or smaller one.
+        float scale = Vector3.Distance(target, head) / (s_targetOffset.Length() * UsualFigureHeight);
+        if (!(scale > 0f) || float.IsInfinity(scale))
+            scale = 1f;
+        target.Y += m_AimRaise * scale;
         var p = cam.Transform.Position;
-        float distance = MathF.Abs(target.Z - p.Z);
+        float distance = m_Distance > 0f ? m_Distance * scale : MathF.Abs(target.Z - p.Z);
         cam.Transform.Position = new Vector3(
             target.X,
             target.Y + distance * MathF.Tan(m_LookDown * MathF.PI / 180f),
-            p.Z
+            m_Distance > 0f ? target.Z - distance : p.Z
         );
         cam.Transform.LookAt(target);
     }
+
+    /// <summary>The height of a figure of the usual size, in the interface's units.</summary>
+    private const float UsualFigureHeight = 200f;
+
+    /// <summary>Where the rig's aiming joint stands from the head on the shared rig, for a figure one unit high.</summary>
+    private static readonly Vector3 s_targetOffset = HumanRig.Joints.First(j => j.Joint == HumanRig.Target).Offset;
 
     /// <summary>Whether the figure's pose changes this frame: a one-shot motion plays or a fade runs between two states.</summary>
     private bool Moving(ModelThumbnail rig) =>

@@ -140,6 +140,7 @@ internal static class SeatTemplates
         view.m_FieldOfView = 18f;
         view.m_AimRaise = -8f;
         view.m_LookDown = 8f;
+        view.m_Distance = 180f;
         seat.m_Avatar = view;
         seat.m_thumbnailTrans = avatar.Transform;
         seat.m_skillTrans = Kit.Child(active, "Skill", (ax + 22, 22)).Transform;
