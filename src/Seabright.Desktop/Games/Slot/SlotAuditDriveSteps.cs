@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using Dapper;
@@ -20,10 +19,8 @@ namespace Seabright.Desktop.Startup;
 /// </summary>
 internal static class SlotAuditDriveSteps
 {
-    private static DriveSession? s_session;
-
     /// <summary>The chips put in the player's store before the machine opens, so that a long audit never runs short.</summary>
-    public const long AuditChips = 50_000_000;
+    public const long AuditChips = ChipsAudit.PlentyOfChips;
 
     /// <summary>What the last audit counted: the spins shown, the taps its bonuses took and the spins whose chips differed.</summary>
     public static (int Spins, int BonusTaps, int Mismatches) Last { get; private set; }
@@ -43,7 +40,6 @@ internal static class SlotAuditDriveSteps
     [ModuleInitializer]
     internal static void Hook()
     {
-        DriveSession.Starting += session => s_session = session;
         DriveSteps.Default.Register(
             "slot-audit GAME:n SPINS:n",
             "puts plenty of chips in the server's store, starts the game again so that it holds them, opens the slot machine GAME (303, 302, 901, 10303, 1201) and spins it SPINS times by taps, playing its bonuses through by taps; after each spin's result is wholly shown it compares the chips on screen with the server's store, then prints the spins, the bonuses, the mismatches and the wall time, and fails on any mismatch",
@@ -55,34 +51,31 @@ internal static class SlotAuditDriveSteps
     {
         if (!s_screens.TryGetValue(game, out var screenName))
             throw new DriveFailure($"no slot machine {game}");
-        long me = ServerDataManager.I?.user?.id ?? 0;
-        if (me <= 0)
-            throw new DriveFailure("no player is signed in");
-        var database =
-            (Seabright.Server.Data.Database?)
-                s_session?.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
-            ?? throw new DriveFailure("the drive's server has no store");
         var extra = game == 10303;
-        using (var connection = database.Open())
+        ChipsAudit.GiveChips(player, AuditChips);
+        var me = ChipsAudit.Me;
+        var database = ChipsAudit.Service<Seabright.Server.Data.Database>();
+        if (extra)
         {
-            if (extra)
+            using (var connection = database.Open())
                 connection.Execute(
                     "INSERT OR REPLACE INTO extra_chips (player_id, extra_chip) VALUES (@me, @chips)",
                     new { me, chips = AuditChips }
                 );
-            else
-                connection.Execute("UPDATE players SET chip = @chips WHERE id = @me", new { me, chips = AuditChips });
+            // The game holds its own record of the chips until it starts again.
+            player.Restart();
         }
         long ServerChips()
         {
+            if (!extra)
+                return ChipsAudit.StoreChips(me);
             using var connection = database.Open();
-            return extra
-                ? connection.ExecuteScalar<long>("SELECT extra_chip FROM extra_chips WHERE player_id = @me", new { me })
-                : connection.ExecuteScalar<long>("SELECT chip FROM players WHERE id = @me", new { me });
+            return connection.ExecuteScalar<long>(
+                "SELECT extra_chip FROM extra_chips WHERE player_id = @me",
+                new { me }
+            );
         }
 
-        // The game holds its own record of the chips until it starts again.
-        player.Restart();
         var name = screenName.ToString();
         player.Run(
             DriveScript.Parse(
@@ -92,8 +85,13 @@ internal static class SlotAuditDriveSteps
         var screen = new AuditedScreen(CasinoApp.I?.m_currentController);
         player.WaitFor(() => screen.Ready ? null : "no machine data");
 
-        var watch = Stopwatch.StartNew();
-        var (shown, bonusTaps, mismatches) = (0, 0, 0);
+        var audit = new ChipsAudit(
+            player,
+            "slot-audit: " + game.ToString(CultureInfo.InvariantCulture),
+            "spins",
+            everyRound: false
+        );
+        var (shown, bonusTaps) = (0, 0);
         var last = screen.LastResult;
         while (shown < spins)
         {
@@ -115,22 +113,9 @@ internal static class SlotAuditDriveSteps
                 shown++;
                 var server = ServerChips();
                 var label = screen.ChipLabel;
-                var reads = label is { IsShown: true } ? label.Text : "(no chips shown)";
-                if (reads != Kit.Number(server))
-                {
-                    mismatches++;
-                    if (mismatches <= 10)
-                        player.Output.WriteLine(
-                            $"slot-audit: spin {shown}: the screen reads {reads}, the server holds {Kit.Number(server)}"
-                        );
-                }
+                audit.Count("spin", label is { IsShown: true } ? label.Text : null, server);
                 if (shown % 500 == 0)
-                    player.Output.WriteLine(
-                        string.Create(
-                            CultureInfo.InvariantCulture,
-                            $"slot-audit: {game}: {shown} spins so far, {bonusTaps} bonus taps, {mismatches} mismatches, {watch.Elapsed.TotalSeconds:F0} s"
-                        )
-                    );
+                    audit.Progress();
                 if (shown >= spins)
                     break;
             }
@@ -142,15 +127,8 @@ internal static class SlotAuditDriveSteps
                     : "the spin did not start"
             );
         }
-        Last = (shown, bonusTaps, mismatches);
-        player.Output.WriteLine(
-            string.Create(
-                CultureInfo.InvariantCulture,
-                $"slot-audit: {game}: {shown} spins, {bonusTaps} bonus taps, {mismatches} mismatches, {watch.Elapsed.TotalSeconds:F1} s"
-            )
-        );
-        if (mismatches > 0)
-            throw new DriveFailure($"{mismatches} of {shown} spins at {game} left the screen's chips off the server's");
+        Last = (shown, bonusTaps, audit.Mismatches);
+        audit.End($"{bonusTaps.ToString(CultureInfo.InvariantCulture)} bonus taps");
     }
 
     /// <summary>The few things the audit reads of a machine's screen, whichever of the three kinds it is.</summary>

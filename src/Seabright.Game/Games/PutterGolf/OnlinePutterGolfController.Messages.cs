@@ -421,6 +421,7 @@ public partial class OnlinePutterGolfController
         m_putterGolfScoreBoard?.GameObject.SetActive(false);
         m_winChipLabel?.SetKey("PUTTER_GOLF_WIN_CHIP", Util.FormatNumber(reward));
         var winType = (WinType)Util.ParseInt(json, "wintype", 0);
+        m_lastWinType = winType;
         if (winType == WinType.Disconnect)
         {
             foreach (var key in winners)
@@ -498,6 +499,9 @@ public partial class OnlinePutterGolfController
         at += new Vector3(number == m_myNumber ? 50 : -50, -20, 0);
         tip.ShowChips(m_camera2d, at, chips, () => GameObject.Destroy(tip.GameObject));
     }
+
+    /// <summary>How the last match ended: played out, or lost by a leave or a time-up.</summary>
+    internal WinType m_lastWinType;
 
     protected override string RematchQuestionKey => "PUTTER_GOLF_CONTINUE";
 

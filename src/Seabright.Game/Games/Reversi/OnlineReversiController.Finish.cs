@@ -20,6 +20,9 @@ public partial class OnlineReversiController
     public static Action<ControllerName, object?> SwitchScreen = (name, param) =>
         CasinoApp.I?.SwitchController(name, param, null, 0.6f, true);
 
+    /// <summary>How the last game ended: played out, or lost by a leave or a time-up.</summary>
+    internal WinType m_lastWinType;
+
     /// <summary>The game's end: result panels and the stone count-up, the effect and streak, the prize to the winners, then the question of another game.</summary>
     public IEnumerator ParseFinish(IDictionary<string, object?> json)
     {
@@ -47,6 +50,7 @@ public partial class OnlineReversiController
         foreach (var s in m_reversiPlayers)
             s.gamePlayer?.HideTimeGauge();
         var winType = (WinType)Util.ParseInt(json, "wintype", 0);
+        m_lastWinType = winType;
         var disconnectOk = false;
         if (winType == WinType.Disconnect)
             NetServices.ShowPopup(Util.GetString("REVERSI_TEXT_DISSCONNECT"), () => disconnectOk = true);

@@ -69,6 +69,10 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
 
     protected IEnumerable<TableSeat> Seated => m_seats.Where(s => !s.IsEmpty);
 
+    /// <summary>Each seated player's chips in hand and staked; tools sum them between moves to see that a round made or lost none.</summary>
+    internal IReadOnlyList<(long PlayerId, bool IsHouse, long Chips, long Stake)> Holdings() =>
+        [.. Seated.Select(s => (s.PlayerId, s.IsHouse, s.Chips, s.Stake))];
+
     /// <summary>Whether anyone with a live connection sits here; a table with nobody to watch may pause between rounds.</summary>
     protected bool HasPeople => m_seats.Any(s => s.IsPerson && s.Member is not null);
 

@@ -37,15 +37,12 @@ internal sealed class BoatRaceDev : TableGameDev
 
     private static OnlineBoatRaceController? Room => CasinoApp.I?.currentController as OnlineBoatRaceController;
 
-    private static DriveSession? s_session;
-
     public override void AddDriveSteps(DriveSteps steps)
     {
-        DriveSession.Starting += session => s_session = session;
         steps.Register(
             "race-chips RACES:n [BETSECONDS:n]",
             "bets by taps in each of RACES races (a chip size and a boat of its turn) and after every result compares the chips the own plate shows with the server's store and with the visit's bets and wins; prints a line a race and the totals, and fails on any mismatch; BETSECONDS shortens the server's betting time from the next race on",
-            (player, step) => RaceChips.Run(player, (int)step.Number(0), step.Has(1) ? step.Number(1) : null, s_session)
+            (player, step) => RaceChips.Run(player, (int)step.Number(0), step.Has(1) ? step.Number(1) : null)
         );
         steps.Register(
             "race-wheel",

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Seabright.Desktop.Drive;
 using Seabright.Game.App;
@@ -16,25 +15,17 @@ namespace Seabright.Dev.Games.BoatRace;
 /// </summary>
 internal static class RaceChips
 {
-    /// <summary>How long the plate's number may run up or down to its value once the race is over.</summary>
-    private const float SettleSeconds = 4f;
-
     private static OnlineBoatRaceController? Room => CasinoApp.I?.currentController as OnlineBoatRaceController;
 
-    public static void Run(DrivePlayer player, int races, float? betSeconds, DriveSession? session)
+    public static void Run(DrivePlayer player, int races, float? betSeconds)
     {
-        var ledger =
-            (StakeLedger?)session?.Server.Services.GetService(typeof(StakeLedger))
-            ?? throw new DriveFailure("race-chips reads the server's store: it needs the drive's own server");
-        long me = Seabright.Game.Net.ServerDataManager.I?.user?.id ?? 0;
-        if (me <= 0)
-            throw new DriveFailure("no player is signed in");
+        var ledger = ChipsAudit.Service<StakeLedger>();
+        var me = ChipsAudit.Me;
         if (betSeconds is { } seconds)
             BoatRaceRoom.BetSeconds = Math.Max(5.0, seconds);
-        var watch = Stopwatch.StartNew();
+        var audit = new ChipsAudit(player, "race-chips", "races");
         long? start = null;
-        int mismatches = 0,
-            bets = 0;
+        var bets = 0;
         for (var race = 1; race <= races; race++)
         {
             WaitBetting(player);
@@ -70,45 +61,16 @@ internal static class RaceChips
                     : "the race is not over"
             );
             var server = ledger.Balance(me);
-            var wanted = Util.FormatNumber(server);
-            var path = DriveTargets.PathOf(plate.m_ChipsLabel!.GameObject);
-            string? shown = null;
-            for (var frame = 0; frame * Seabright.Engine.Runtime.Time.LogicStep < SettleSeconds; frame++)
-            {
-                shown = Shown(player, path);
-                if (shown == wanted)
-                    break;
-                player.Frame();
-            }
+            var shown = ChipsAudit.ReadSettled(player, plate.m_ChipsLabel!.GameObject, ChipsAudit.Shown(server));
             var kept = start.Value - room.totalBetChip + room.totalWinChip;
-            var fault =
-                shown != wanted ? $"the plate shows {shown ?? "nothing"}, the server holds {wanted}"
-                : kept != server ? $"the server holds {server}, the visit's bets and wins leave {kept}"
-                : null;
-            if (fault is not null)
-                mismatches++;
-            player.Output.WriteLine(
-                Invariant(
-                    $"race {race}: bet {placed} on {boat}, winner {room.UI?.History?.Winners[^1]}, shown {shown}, server {server}{(fault is null ? "" : "; MISMATCH: " + fault)}"
-                )
+            audit.Count(
+                Invariant($"bet {placed} on {boat}, winner {room.UI?.History?.Winners[^1]}"),
+                shown,
+                server,
+                fault: kept != server ? $"the server holds {server}, the visit's bets and wins leave {kept}" : null
             );
         }
-        player.Output.WriteLine(
-            Invariant(
-                $"race-chips: {races} races, {bets} bet, {mismatches} mismatches, {watch.Elapsed.TotalSeconds:0} s"
-            )
-        );
-        if (mismatches > 0)
-            throw new DriveFailure(Invariant($"{mismatches} of {races} races ended with chips unlike the server's"));
-    }
-
-    private static string? Shown(DrivePlayer player, string path)
-    {
-        foreach (var source in player.TextSources)
-        foreach (var (at, text) in source())
-            if (at == path)
-                return text;
-        return null;
+        audit.End(Invariant($"{bets} bet"));
     }
 
     private static void WaitBetting(DrivePlayer player) =>

@@ -23,6 +23,7 @@ internal sealed class DaifugoDev : TableGameDev
 
     public override void AddDriveSteps(DriveSteps steps)
     {
+        DaifugoChipsAudit.Register(steps);
         steps.Register(
             "until-my-turn",
             "waits until the daifugo table's own turn has come (or its own exchange), with nothing left to show",
@@ -86,7 +87,7 @@ internal sealed class DaifugoDev : TableGameDev
         );
     }
 
-    private static OnlineDaifugoController? Table() => CasinoApp.I?.currentController as OnlineDaifugoController;
+    internal static OnlineDaifugoController? Table() => CasinoApp.I?.currentController as OnlineDaifugoController;
 
     private static int s_passes;
     private static int s_drags;
@@ -115,7 +116,7 @@ internal sealed class DaifugoDev : TableGameDev
     private static List<int> Unmasked(OnlineDaifugoController t) =>
         [.. Enumerable.Range(0, t.m_myTrumpViews.Count).Where(i => !t.m_myTrumpViews[i].IsMask)];
 
-    private static void Move(DrivePlayer player)
+    internal static void Move(DrivePlayer player)
     {
         var results = Table()?.m_resultCount ?? 0;
         player.WaitFor(() =>
@@ -236,7 +237,7 @@ internal sealed class DaifugoDev : TableGameDev
     }
 
     // Pass shows only while no card is picked: cards the table picked by itself go back first.
-    private static void Pass(DrivePlayer player, OnlineDaifugoController table) =>
+    internal static void Pass(DrivePlayer player, OnlineDaifugoController table) =>
         Run(player, table.m_selectedMyTrumpIndexes.Count > 0 ? "tap Back\nwait 0.2\ntap Pass" : "tap Pass");
 
     /// <summary>

@@ -18,6 +18,7 @@ internal sealed class PutterGolfDev : TableGameDev
     public override void AddDriveSteps(DriveSteps steps)
     {
         PutterGolfDriveSteps.Register(steps);
+        PutterGolfChipsAudit.Register(steps);
         steps.Register(
             "until-golf-aim",
             "waits until the golf table waits for the own putt, aimed and ready for Shot",

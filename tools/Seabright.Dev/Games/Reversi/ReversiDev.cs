@@ -11,7 +11,11 @@ internal sealed class ReversiDev : TableGameDev
 {
     public override GameKind Game => GameCatalogue.Of<ReversiGame>();
 
-    public override void AddDriveSteps(Seabright.Desktop.Drive.DriveSteps steps) => ReversiDriveSteps.Register(steps);
+    public override void AddDriveSteps(Seabright.Desktop.Drive.DriveSteps steps)
+    {
+        ReversiDriveSteps.Register(steps);
+        ReversiChipsAudit.Register(steps);
+    }
 }
 
 internal sealed class ReversiTableScene()
