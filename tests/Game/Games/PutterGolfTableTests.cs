@@ -211,4 +211,23 @@ public sealed class PutterGolfTableTests : EngineTest
         var strays = marks.SelectMany(m => All(m.GameObject)).Where(g => g.Layer != Seabright.Game.UI.Kit.Kit.Layer);
         Assert.Empty(strays.Select(g => g.Name));
     }
+
+    [Fact]
+    public void Neither_seat_s_marks_lie_under_the_banner_of_whose_turn_it_is()
+    {
+        var table = new GameObject("OnlinePutterGolf").AddComponent<OnlinePutterGolfController>();
+        table.BuildTable();
+        var banner = Seabright.Game.Online.Table.OtherTurn.CreateOtherTurn(table.m_parentOtherTurn)!;
+        var band = banner.Transform.FindDeep("Edge")!.GameObject.GetComponent<Seabright.Engine.Widgets.Widget>()!;
+        var covered = band.RectIn(table.Transform);
+        foreach (var seat in table.m_PutterGolfPlayers)
+        foreach (var cell in seat.m_resultsCells)
+        {
+            var mark = cell.GetComponent<Seabright.Engine.Widgets.Widget>()!.RectIn(table.Transform);
+            Assert.False(
+                covered.Overlaps(mark),
+                $"the banner ({covered}) covers {cell.Transform.Parent!.Parent!.GameObject.Name}'s mark ({mark})"
+            );
+        }
+    }
 }

@@ -224,12 +224,15 @@ public partial class OnlinePutterGolfController
         );
         seat.m_turnLabel.Depth = 30;
         seat.m_turnImage.SetActive(false);
-        // The strip of marks stands beside the plate, towards the middle of the screen.
+        // The own strip stands beside the plate, towards the middle of the screen; the other's hangs under its plate,
+        // since beside it the banner of whose turn it is would cover it.
         bool own = name == "MySeat";
         var strip = Kit.Child(
             root,
             "Results",
-            (own ? SeatTemplates.Width / 2f + 30 : -SeatTemplates.Width / 2f - 118, 0),
+            own
+                ? (SeatTemplates.Width / 2f + 30, 0)
+                : (-SeatTemplates.Width / 2f + 30, -SeatTemplates.Height / 2f - 30),
             -2f
         );
         seat.m_resultsGrid = strip.Transform;
