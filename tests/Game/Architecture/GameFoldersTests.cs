@@ -44,10 +44,7 @@ public sealed partial class GameFoldersTests
         "src/Seabright.Game/Hall/Lobby/CasinoAIManagerAbstract.cs",
         "src/Seabright.Game/Hall/Lobby/CasinoBgViewAbstract.cs",
         "src/Seabright.Game/Hall/Lobby/CasinoCharaView.cs",
-        "src/Seabright.Game/Hall/Lobby/Gallery/HallWorldSheets.cs",
         "src/Seabright.Game/Hall/Presence/OnlineCasinoControllerAbstract.Presence.cs",
-        "src/Seabright.Game/Online/Room/Gallery/RoomSheets.cs",
-        "src/Seabright.Game/Rankings/Gallery/RankingSheets.cs",
     ];
 
     private sealed record OwnedGame(string Key, string Folder, string? Family, IReadOnlySet<string> Classes);

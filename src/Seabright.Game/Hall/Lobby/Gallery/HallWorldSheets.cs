@@ -15,13 +15,16 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 
 /// <summary>
 /// The hall's world without its screen: the furnished hall with its guests, dealers and guards, and the player's
-/// figure beside a blackjack table with the table's tile over it. Over a running game (a drive's "sheet" step) the
+/// figure beside the table nearest the entrance on the left with the table's tile over it, a guest seated there. Over a running game (a drive's "sheet" step) the
 /// stick walks the figure by dragging.
 /// </summary>
 internal static class HallWorldSheets
 {
+    // Where the world sheet's figure stands: beside the table nearest the entrance on the left.
+    private static readonly Vector3 s_worldSpot = new(-4.6f, 0, 9.4f);
+
     [GallerySheet("hall/world")]
-    private static void World(GalleryContext ctx) => Build(ctx, new Vector3(-4.6f, 0, 9.4f), 200f);
+    private static void World(GalleryContext ctx) => Build(ctx, s_worldSpot, 200f);
 
     /// <summary>The putting green: the playing golfer with the putter in hand, the others waiting their turn.</summary>
     [GallerySheet("hall/golf")]
@@ -130,7 +133,7 @@ internal static class HallWorldSheets
                             {
                                 avatarId = 2040101,
                                 playerName = "Marina",
-                                onlineGame = OnlineGame.Type.Blackjack,
+                                onlineGame = NearestTable(s_worldSpot),
                                 uid = 7,
                                 emblem = 3,
                             }
@@ -165,6 +168,16 @@ internal static class HallWorldSheets
             unloadImmediate: false
         );
     }
+
+    /// <summary>The game whose seated piece stands nearest a spot, as the games' kinds place them.</summary>
+    private static OnlineGame.Type NearestTable(Vector3 spot) =>
+        (OnlineGame.Type)
+            Rules
+                .Games.GameCatalogue.All.SelectMany(g =>
+                    g.HallPieces.Where(p => p.Seats.Count > 0).Select(p => (g.Type, p.At))
+                )
+                .MinBy(s => Vector3.DistanceSquared(s.At, spot))
+                .Type;
 
     /// <summary>Keeps the camera at the lobby's offset from the figure, feeds the stick and culls the hall, as the lobby's controller does each frame.</summary>
     private sealed class Follow : Component

@@ -94,58 +94,6 @@ internal static class RoomSheets
         ctx.Caption = "table settings, claps refused";
     }
 
-    [GallerySheet("rooms/chat")]
-    private static void ChatSheet(GalleryContext ctx)
-    {
-        var root = Prepare(ctx);
-        var view = OnlineChatView.CreateOnlineChatView(
-            root.Transform,
-            new OnlineChatPosition(s_seats[0].X, s_seats[0].Y + 40, 0, OnlineChatView.Pivot.Bottom),
-            new OnlineChatView.Param(ctx.Camera, null, OnlineChat.Category.BLACKJACK)
-        );
-        view.Open(OnlineGame.Type.Blackjack);
-        view.ShowOnlineChat(
-            2,
-            1,
-            new OnlineChatPosition(s_seats[1].X, s_seats[1].Y + 40, 0, OnlineChatView.Pivot.BottomLeft),
-            null
-        );
-        view.ShowOnlineChat(
-            5,
-            13,
-            new OnlineChatPosition(s_seats[4].X, s_seats[4].Y + 40, 0, OnlineChatView.Pivot.BottomRight),
-            null
-        );
-        ctx.SettleSeconds = 1f;
-        ctx.Caption = "phrase list and two balloons";
-    }
-
-    [GallerySheet("rooms/gesture")]
-    private static void Gesture(GalleryContext ctx)
-    {
-        var root = Prepare(ctx);
-        var view = OnlineChatView.CreateOnlineChatView(
-            root.Transform,
-            new OnlineChatPosition(s_seats[0].X, s_seats[0].Y, 0, OnlineChatView.Pivot.Center),
-            new OnlineChatView.Param(ctx.Camera, null, OnlineChat.Category.BLACKJACK)
-        );
-        view.ShowOnlineCommuView(
-            new OnlineChatPosition(s_seats[3].X, s_seats[3].Y + 80, 0, OnlineChatView.Pivot.Bottom),
-            7,
-            4,
-            null,
-            701
-        );
-        view.ShowOnlineChat(
-            3,
-            171,
-            new OnlineChatPosition(s_seats[2].X, s_seats[2].Y + 40, 0, OnlineChatView.Pivot.BottomLeft),
-            null
-        );
-        ctx.SettleSeconds = 1f;
-        ctx.Caption = "gesture ring at another seat";
-    }
-
     [GallerySheet("rooms/cutin")]
     private static void Cutin(GalleryContext ctx)
     {

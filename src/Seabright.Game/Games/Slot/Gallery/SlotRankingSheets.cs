@@ -3,11 +3,12 @@ using Seabright.Engine.Scene;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Room.Gallery;
+using Seabright.Game.Rankings;
 
-namespace Seabright.Game.Rankings.Gallery;
+namespace Seabright.Game.Games.Slot.Gallery;
 
-/// <summary>The live ranking beside a machine: its side panel and its full list, filled as a spin's answer fills them.</summary>
-internal static class RankingSheets
+/// <summary>The live ranking beside a three-reel machine: its side panel and its full list, filled as a spin's answer fills them.</summary>
+internal static class SlotRankingSheets
 {
     private static readonly string[] s_names =
     [
