@@ -115,7 +115,10 @@ public sealed class SicBoBoardTests : EngineTest
         var point = Board().m_BetPointMap[name];
         var (box, size) = SicBoBoard.OddsLine(point, odds);
         var chip = SicBoBoard.PicturePoint(point.ChipSpot);
-        var radius = SicBoBoard.PictureLength(SicBoBetPoint.ChipRadius);
+        // The chips of a won point may stand in two columns about the spot: the line keeps clear of the left one too.
+        var radius = SicBoBoard.PictureLength(
+            SicBoBetPoint.ChipRadius + Seabright.Game.Online.Table.WdgtBetGamePlayer.HitStackReach
+        );
         Assert.True(
             box.Right < chip.X - radius,
             $"{name}: \"{odds}\" ends at {box.Right}, the chips begin at {chip.X - radius}"

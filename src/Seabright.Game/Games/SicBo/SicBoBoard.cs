@@ -245,7 +245,7 @@ public static class SicBoBoard
 
     /// <summary>
     /// Where a point's odds line is printed in the board's picture, as its box and font size: centred in the point, on the
-    /// line its kind gives (under the name, dice or total), moved left where a centred line would reach the chips in the
+    /// line its kind gives (under the name, dice or total), moved left where a centred line would reach the chips (and a payout's second column) in the
     /// point's lower right corner, and made smaller only where even then it would not fit beside them.
     /// </summary>
     public static (SKRect Box, float Size) OddsLine(SicBoBetPoint point, string odds)
@@ -259,7 +259,9 @@ public static class SicBoBoard
             _ => (64f, 30f, 12f),
         };
         var chip = point.ChipSpot;
-        var right = Px(chip.X - SicBoBetPoint.ChipRadius) - ChipClearance;
+        // A won point's payout may stand in two columns about the spot: the line keeps clear of the left one too.
+        var right =
+            Px(chip.X - SicBoBetPoint.ChipRadius - Online.Table.WdgtBetGamePlayer.HitStackReach) - ChipClearance;
         var left = r.Left + margin / 2f;
         using var font = new SKFont(PageFonts.Bold, size) { Embolden = true };
         var w = font.MeasureText(odds);

@@ -375,7 +375,7 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
         (float X, float Y)[] places = columns switch
         {
             1 => [(0, 0)],
-            2 => [(0.2f, 0), (-0.2f, 0)],
+            2 => [(HitStackReach, 0), (-HitStackReach, 0)],
             _ => [(-0.173f, 0.2f), (-0.173f, -0.2f), (0.164f, 0.044f)],
         };
         if (face != null)
@@ -410,6 +410,9 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
         if (onEffect is not null)
             Util.SetTimeOut(this, delay, () => onEffect(betPoint, iconInfo));
     }
+
+    /// <summary>How far the columns of the widest payout stack stand to either side of the point's chip spot.</summary>
+    public const float HitStackReach = 0.2f;
 
     /// <summary>Columns and rows of a payout stack for a number of chips at some odds.</summary>
     public static (int Columns, int Rows) HitStackShape(int n, float odds)
