@@ -690,6 +690,27 @@ public partial class OnlineSlot2Controller
                         .m_pulseHz = 3f;
                 Banner(fx, "SLOT_BANNER_CONFIRMED", (0, -SymbolPitch * 0.6f), Color.Hex("#c0141e"), 0, 1.5f);
                 break;
+            case EffectType.Confirmed_Spin:
+                SlotGlow.Make(
+                    fx,
+                    atlas,
+                    "slot_ray",
+                    (0, 0),
+                    (720, 720),
+                    Color.Hex("#3ab8ff") with
+                    {
+                        A = 0.75f,
+                    },
+                    0,
+                    100f
+                );
+                SlotGlow.Make(fx, atlas, "slot_star", (0, 0), (400, 400), Color.Hex("#e8fbff"), 0, -80f);
+                for (var i = 0; i < 3; i++)
+                    Kit.Sprite(fx, atlas, SlotArt.SymbolName(2), ((i - 1) * ReelPitch, 36), (96, 96), null, "Bar")
+                        .GameObject.AddComponent<SlotGlow>()
+                        .m_pulseHz = 3f;
+                Banner(fx, RegularConfirmedKey, (0, -SymbolPitch * 0.6f), Color.Hex("#0e5a8a"), 0, 1.5f);
+                break;
             case EffectType.Notice:
                 SlotGlow.Make(
                     fx,
@@ -725,6 +746,9 @@ public partial class OnlineSlot2Controller
 
     /// <summary>The banner of the machine's regular bonus.</summary>
     protected virtual string RegularBannerKey => "SLOT_BANNER_WHEEL";
+
+    /// <summary>The words of the light that confirms the machine's regular bonus before the reels stop.</summary>
+    protected virtual string RegularConfirmedKey => "SLOT_BANNER_CONFIRMED_WHEEL";
 
     private const string KitArtGlow = "slot_glow";
 

@@ -383,7 +383,12 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
             default:
                 PlayBgm(BgmTypeMain);
                 if (!m_isSlotTutorial && result.IsRegular && m_noticeEffectType == NoticeEffectType.SHINE_FRAME)
-                    ShowNoticeEffect();
+                {
+                    if (getAlterBundlePrefab((int)EffectType.Confirmed_Spin) is { } confirmed)
+                        ShowNoticeEffectWithEffect(confirmed);
+                    else
+                        ShowNoticeEffect();
+                }
                 break;
         }
     }

@@ -103,6 +103,8 @@ public sealed class OnlineSlot302Controller : OnlineSlot2Controller
 
     protected override string RegularBannerKey => "SLOT_BANNER_RUSH";
 
+    protected override string RegularConfirmedKey => "SLOT_BANNER_CONFIRMED_RUSH";
+
     public override Color GetLineColor(int index) =>
         index switch
         {

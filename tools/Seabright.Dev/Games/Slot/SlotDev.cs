@@ -46,6 +46,11 @@ internal sealed class SlotDev : TableGameDev
                 player.Output.WriteLine($"slot-line: {game} stops {string.Join(",", stops.Select(s => s.Value))}");
             }
         );
+        steps.Register(
+            "slot-seed SEED:n",
+            "seeds the game's own presentation randomness (which notice a machine's spin shows, the wheel's deal, ...), so that a drive sees the same show again",
+            (_, step) => Seabright.Game.Framework.GameRandom.Seed((int)step.Number(0))
+        );
     }
 }
 

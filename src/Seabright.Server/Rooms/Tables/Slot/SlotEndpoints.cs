@@ -15,11 +15,12 @@ internal sealed class SlotServer : TableGameServer
     public override GameKind Game => GameCatalogue.Of<SlotGame>();
 
     /// <summary>
-    /// The machines' own effects that the set-up names: the light confirming a big bonus before the reels stop, held
-    /// 1.5 s, and the reach effects of the first reel in jackpot chance and of the second while a bonus line reaches
-    /// (the notice and the reach tune carry their sound).
+    /// The machines' own effects that the set-up names: the lights confirming a regular bonus (the wheel, or the
+    /// dungeon's rush) and a big bonus before the reels stop, each held 1.5 s, and the reach effects of the first reel
+    /// in jackpot chance and of the second while a bonus line reaches (the notice and the reach tune carry their sound).
     /// </summary>
-    public override IReadOnlyList<TableCutin> Cutins { get; } = [new(12, 1.5, 0), new(13, 2, 0), new(14, 2, 0)];
+    public override IReadOnlyList<TableCutin> Cutins { get; } =
+        [new(11, 1.5, 0), new(12, 1.5, 0), new(13, 2, 0), new(14, 2, 0)];
 }
 
 /// <summary>
