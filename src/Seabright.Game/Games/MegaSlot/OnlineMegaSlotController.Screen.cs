@@ -8,6 +8,7 @@ using Seabright.Engine.Widgets;
 using Seabright.Game.Framework;
 using Seabright.Game.Games.FiveReels;
 using Seabright.Game.UI.Kit;
+using Seabright.Game.UI.Widgets;
 
 namespace Seabright.Game.Games.MegaSlot;
 
@@ -27,6 +28,15 @@ public partial class OnlineMegaSlotController
     internal GameObject? m_btnSpin;
     internal GameObject? m_btnStop;
     internal GameObject? m_btnBet;
+
+    /// <summary>The total's caption, hidden while the ticket pays the spins.</summary>
+    internal GameObject? m_totalCaption;
+
+    /// <summary>The lucky seat ticket's mark over the total while it pays the spins.</summary>
+    internal GameObject? m_ticketMark;
+
+    /// <summary>The banner the set-up's bundle gives, hung beside the reels.</summary>
+    internal CasinoUI2DSprite? m_BannerSprite;
     internal GameObject? m_autoLight;
     internal GameObject? m_lineLayer;
     internal GameObject? m_payTableRoot;
@@ -71,6 +81,12 @@ public partial class OnlineMegaSlotController
         var screen = Kit.Child(UiRoot, "MegaSlot", (0, 0), 20f);
         screen.AddComponent<Panel>().Depth = 1;
         BuildCabinet(screen);
+        // Between the pay table and the cabinet, clear of the ranking's buttons at the right edge.
+        var banner = Kit.Child(screen, "Banner", (CabinetAt.X - 328, 10), -1f);
+        m_BannerSprite = banner.AddComponent<CasinoUI2DSprite>();
+        m_BannerSprite.Width = 80;
+        m_BannerSprite.Height = 250;
+        banner.SetActive(false);
         BuildPayTable(screen);
         BuildBars(screen);
         var front = Kit.Child(screen, "Front", (0, 0), -12f);
@@ -422,8 +438,30 @@ public partial class OnlineMegaSlotController
         m_betText.OutlineColor = KitColors.TealInk;
         m_betText.Transform.LocalPosition = new Vector3(48, 0, -1);
         var total = Kit.Child(screen, "Total", (-W / 2f + 360, -H / 2f + 46), -2f);
-        Kit.Label(total, "MEGASLOT_TOTAL", (0, 14), 16, Color.Hex("#8ee6d8"), Kit.Bold, TextAlign.Center, 170);
-        m_totalText = Kit.Text(total, "50", (0, -12), 26, Color.White, Kit.Bold, TextAlign.Center, 170);
+        m_totalCaption = Kit.Label(
+            total,
+            "MEGASLOT_TOTAL",
+            (0, 14),
+            16,
+            Color.Hex("#8ee6d8"),
+            Kit.Bold,
+            TextAlign.Center,
+            170
+        ).GameObject;
+        m_ticketMark = Kit.Child(total, "TicketMark", (0, 14), -1f);
+        Kit.Sprite(m_ticketMark, KitArt.RoundName(10), (0, 0), (196, 26), Color.Hex("#ffd84a"), "Back");
+        Kit.Label(
+            m_ticketMark,
+            "MEGASLOT_TICKET_MARK",
+            (0, 0),
+            16,
+            KitColors.Night,
+            Kit.Bold,
+            TextAlign.Center,
+            186
+        ).Transform.LocalPosition = new Vector3(0, 0, -1);
+        m_ticketMark.SetActive(false);
+        m_totalText = Kit.Text(total, "50", (0, -12), 26, Color.White, Kit.Bold, TextAlign.Center, 200);
         var auto = Kit.Button(screen, "AutoSpin", "MEGASLOT_AUTO", (W / 2f - 420, -H / 2f + 46), "grey", 180, 56);
         m_autoLight = Kit.Sprite(
             auto.GameObject,
@@ -460,10 +498,23 @@ public partial class OnlineMegaSlotController
     {
         m_btnSpin?.SetActive(enable || !m_isAutoSpin);
         m_btnStop?.SetActive(!enable && m_isAutoSpin);
+        // The ticket's spins keep their bet.
+        var bet = enable && m_LockLineObj == null;
         if (m_btnBet?.GetComponent<HitBox>() is { } hit)
-            hit.Enabled = enable;
+            hit.Enabled = bet;
         if (m_btnBet?.GetComponent<KitButton>() is { } button)
-            button.Interactable = enable;
+            button.Interactable = bet;
+    }
+
+    /// <summary>Hangs the banner of the set-up's bundle beside the reels at its own size; without one there is none.</summary>
+    internal void ShowBanner()
+    {
+        if (m_BannerSprite is null)
+            return;
+        var shown = m_bannerAssetbundleLabel.Length > 0;
+        m_BannerSprite.GameObject.SetActive(shown);
+        if (shown)
+            m_BannerSprite.SetAssetBundle(m_bannerAssetbundleLabel, "banner", isFixSize: true, isDynamic: true);
     }
 
     internal void ClearEffects()

@@ -96,6 +96,24 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
     internal readonly MegaAnimation m_Param = new();
     internal string m_animAssetbundleLabel = "Sprites__OnlineMegaSlot__Anim";
 
+    /// <summary>The bundle of the banner that the set-up names; empty: the machine hangs no banner.</summary>
+    internal string m_bannerAssetbundleLabel = "";
+
+    /// <summary>
+    /// Set while the lucky seat ticket pays the spins: the object it locks (the bet button, for every line plays
+    /// anyway). Its spins are ticket spins at the least bet, the chips are not checked and the bet stays.
+    /// </summary>
+    internal GameObject? m_LockLineObj;
+
+    /// <summary>The ticket's free spins left at this machine, as the server last gave them.</summary>
+    internal int m_ticketSpins;
+
+    /// <summary>The bet the ticket's spins are played at.</summary>
+    internal long m_ticketBet;
+
+    /// <summary>The room has seated the player with the ticket acting.</summary>
+    private bool m_ticketSeat;
+
     public OnlineMegaSlotController()
     {
         m_controllerName = ControllerName.OnlineMegaSlot;
@@ -140,11 +158,14 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
     /// <summary>The bonus view is open: it takes the touches.</summary>
     public bool IsRegularView() => m_MegaBonusView != null && m_MegaBonusView.IsOpen;
 
-    public override List<NetworkManager.Request>? GetWillInitRequests(object? param)
+    /// <summary>The room base's set-up reading, then the bundles the set-up names for the tuning and the banner.</summary>
+    public override void _ParseAlterBundleInfo(IDictionary<string, object?> dic)
     {
-        var requests = base.GetWillInitRequests(param) ?? [];
-        requests.RemoveAll(r => r.url == "/ajax/onlinegameapp/getbundleinfo");
-        return requests;
+        base._ParseAlterBundleInfo(dic);
+        if (dic.TryGetValue("anim", out var anim) && anim is string animLabel)
+            m_animAssetbundleLabel = animLabel;
+        if (dic.TryGetValue("banner", out var banner) && banner is string bannerLabel)
+            m_bannerAssetbundleLabel = bannerLabel;
     }
 
     public override void OnInit(object? param)
@@ -159,6 +180,11 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
         foreach (var bgm in s_bgmIds.Distinct())
             if (Available(bgm) != BgmId.None)
                 AddLoadingAssetBundleLabel(SoundManager.BgmBundle(bgm));
+        if (
+            m_bannerAssetbundleLabel.Length > 0
+            && (AssetBundleManifestManager.I?.Contains(m_bannerAssetbundleLabel) ?? false)
+        )
+            AddLoadingAssetBundleLabel(m_bannerAssetbundleLabel);
     }
 
     public override void OnLoaded(object? param)
@@ -170,6 +196,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
             "prize_bg",
             kRewardListUrl + Math.Max(0, gameId).ToString(CultureInfo.InvariantCulture)
         );
+        ShowBanner();
         m_chips = ServerDataManager.I?.user?.chip ?? 0;
         m_chipCount.Jump(m_chips);
         SendRequest(
@@ -205,8 +232,11 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
                 m_payTable.Add((Util.ParseInt(p, "symbol", 0), Util.ParseInt(p, "cnt", 3), Util.ParseLong(p, "pays")));
         if (Util.ParseString(response, "headtext") is { Length: > 0 } head)
             m_headtextLabel?.SetRaw(head);
+        m_ticketSpins = Util.ParseInt(response, "ticketSpins", 0);
+        m_ticketBet = Util.ParseLong(response, "ticketBet") is > 0 and var tb ? tb : m_betChipList[0];
         m_infoRead = true;
         UpdateBetLineText();
+        TryTicketMode();
         if (Util.ParseInt(response, "bonus", 0) == (int)SlotResult.BonusType.Atlantis && response.ContainsKey("reward"))
             ResumeBonus(response);
         return true;
@@ -266,7 +296,15 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
     internal void UpdateBetLineText()
     {
         m_betText?.SetRaw(Kit.Number(m_BetChips));
-        m_totalText?.SetRaw(Kit.Number(TotalBet));
+        if (m_LockLineObj != null)
+            m_totalText?.SetRaw(
+                Util.GetString("MEGASLOT_FREESPIN_STR")
+                    .Replace("{0}", m_ticketSpins.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            );
+        else
+            m_totalText?.SetRaw(Kit.Number(TotalBet));
+        m_totalCaption?.SetActive(m_LockLineObj == null);
+        m_ticketMark?.SetActive(m_LockLineObj != null);
         m_sideNumbers?.ActiveNumbers(m_LineChips - 1);
         var jackpot = m_JackpotList.Count > CurrentBetChipsIndex ? m_JackpotList[CurrentBetChipsIndex] : 0;
         m_jackpotText?.SetRaw(jackpot.ToString("N0", CultureInfo.InvariantCulture));
@@ -277,7 +315,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
     {
         if (m_SpinState != SpinState.Stop || !m_infoRead || m_bBonus)
             return;
-        if (m_chips < TotalBet)
+        if (m_LockLineObj == null && m_chips < TotalBet)
         {
             AutoSpinChange(false);
             NetServices.ShowPopupYesNo(
@@ -296,22 +334,27 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
         m_stopOrdered = 0;
         EnableButtons(false);
         var serial = ++m_spinSerial;
+        string[] pairs =
+        [
+            "gameId",
+            gameId.ToString(CultureInfo.InvariantCulture),
+            "line",
+            m_slotLines.Count.ToString(CultureInfo.InvariantCulture),
+            "bet",
+            m_BetChips.ToString(CultureInfo.InvariantCulture),
+            "id",
+            "0",
+            "ts",
+            (ServerDataManager.I?.serverNow is > 0 and var now ? now : Util.UnixTimestamp).ToString(
+                CultureInfo.InvariantCulture
+            ),
+        ];
+        // A ticket spin says so: the ticket pays it, not the chips.
+        if (m_LockLineObj != null)
+            pairs = [.. pairs, "ticket", "1"];
         SendRequest(
             SpinPath,
-            [
-                "gameId",
-                gameId.ToString(CultureInfo.InvariantCulture),
-                "line",
-                m_slotLines.Count.ToString(CultureInfo.InvariantCulture),
-                "bet",
-                m_BetChips.ToString(CultureInfo.InvariantCulture),
-                "id",
-                "0",
-                "ts",
-                (ServerDataManager.I?.serverNow is > 0 and var now ? now : Util.UnixTimestamp).ToString(
-                    CultureInfo.InvariantCulture
-                ),
-            ],
+            pairs,
             res =>
             {
                 if (serial == m_spinSerial)
@@ -340,6 +383,11 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
             return false;
         }
         var result = new SlotResult(response);
+        if (response.ContainsKey("ticketSpins"))
+        {
+            m_ticketSpins = Util.ParseInt(response, "ticketSpins", 0);
+            UpdateBetLineText();
+        }
         m_preNotice = Util.ParseInt(response, "preNotice", 0);
         if (result.Bonus == SlotResult.BonusType.Atlantis)
         {
@@ -362,6 +410,12 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
             return;
         if (message is not null)
             NetServices.ShowPopup(message, null);
+        // A ticket spin refused (the ticket spent or its term over elsewhere): spins take chips again.
+        if (message is not null && m_LockLineObj != null)
+        {
+            m_ticketSpins = 0;
+            LeaveTicketMode(null);
+        }
         m_spinSerial++;
         StopRoutine("StartReelSpin");
         foreach (var reel in m_SlotReels)
@@ -443,6 +497,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
         switch (m_SpinState)
         {
             case SpinState.Stop:
+                CheckTicket();
                 if (m_isAutoSpin)
                     Spin();
                 break;
@@ -550,6 +605,11 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
     {
         foreach (var go in m_AtlantisVisibleObj)
             go.SetActive(!bPlay);
+        // The banner makes way for the bonus, and hangs again after it when the set-up gives one.
+        if (bPlay)
+            m_BannerSprite?.GameObject.SetActive(false);
+        else
+            ShowBanner();
         ChangeBackgroundAlpha(bPlay ? kBgBonus : kBgShallow);
         if (bPlay)
             SoundManager.I?.PlayBgm(Available(s_bgmIds[2]), false, 1.8f);
@@ -614,7 +674,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
         }
         switch (name)
         {
-            case "BtnChipBet" when m_SpinState == SpinState.Stop:
+            case "BtnChipBet" when m_SpinState == SpinState.Stop && m_LockLineObj == null:
                 NextBet();
                 break;
             case "Spin":
@@ -629,5 +689,61 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
                     Spin();
                 break;
         }
+    }
+
+    // The lucky seat ticket ------------------------------------------------------------------------------------------
+
+    public override void OnEventItemPlayer(OnlinePlayer player, bool isInRoom)
+    {
+        if (player.number != myNumber || !isInRoom || eventUIInfo?.isTicketData != true)
+            return;
+        m_ticketSeat = true;
+        TryTicketMode();
+    }
+
+    /// <summary>
+    /// Enters ticket mode once the room has seated the player with the ticket acting and the machine has said it has
+    /// free spins left: every line, the ticket's bet, the bet locked, the total reading the free spins left.
+    /// </summary>
+    internal void TryTicketMode()
+    {
+        // Without a room to sit in, the machine's own screen is the player's seat.
+        var seated = m_ticketSeat || (!m_ConnectWebSocket && eventUIInfo?.isTicketData == true);
+        if (m_LockLineObj != null || !seated || !m_infoRead || m_ticketSpins < 1 || !onlineEventItem.IsValid)
+            return;
+        m_LineChips = m_slotLines.Count;
+        m_BetChips = m_ticketBet;
+        m_LockLineObj = m_btnBet;
+        onlineEventItem.SetTermEndCallback(OnEventItemTermEnd);
+        UpdateBetLineText();
+        EnableButtons(m_SpinState == SpinState.Stop && !m_bBonus);
+    }
+
+    /// <summary>The ticket's term has ended: spins take chips again.</summary>
+    internal void OnEventItemTermEnd() => LeaveTicketMode("EVENT_ITEM_MEGA_END");
+
+    private void LeaveTicketMode(string? noticeKey)
+    {
+        if (m_LockLineObj == null)
+            return;
+        m_LockLineObj = null;
+        onlineEventItem.SetTermEndCallback(null);
+        UpdateBetLineText();
+        EnableButtons(m_SpinState == SpinState.Stop && !m_bBonus);
+        AutoSpinChange(false);
+        if (noticeKey is not null)
+            NetServices.ShowPopup(Util.GetString(noticeKey), null);
+    }
+
+    // Once a result stands: a ticket whose term has ended, or whose free spins are all taken, gives the spins back to
+    // the chips.
+    private void CheckTicket()
+    {
+        if (m_LockLineObj == null || m_SpinState != SpinState.Stop || IsRegularView())
+            return;
+        if (!onlineEventItem.IsValid)
+            OnEventItemTermEnd();
+        else if (m_ticketSpins < 1)
+            LeaveTicketMode("MEGASLOT_TICKET_SPENT");
     }
 }

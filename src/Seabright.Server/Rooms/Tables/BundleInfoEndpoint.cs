@@ -75,6 +75,7 @@ internal sealed class BundleInfoEndpoint(
             ["unlockGameIds"] = new JsonArray(catalogue.Open.Select(t => (JsonNode)t.Id).ToArray()),
             ["prefabs"] = Cutins(table.Kind),
         };
+        TableGamesServer.OfKey(table.Kind)?.WriteSetUp(answer);
         if (context.Integer("isFriend") != 1)
             events.Write(answer, table.Id);
         tickets.Write(answer, context.PlayerId);

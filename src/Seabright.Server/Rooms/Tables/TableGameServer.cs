@@ -14,6 +14,9 @@ public abstract class TableGameServer
 
     /// <summary>The table's own cut-ins, by the table's effect numbers: how long each holds the round, and its sound.</summary>
     public virtual IReadOnlyList<TableCutin> Cutins => [];
+
+    /// <summary>Adds the game's own keys to a table's set-up (its banner's bundle, say); most games have none.</summary>
+    public virtual void WriteSetUp(System.Text.Json.Nodes.JsonObject answer) { }
 }
 
 /// <summary>One cut-in a table draws: its effect number, the seconds it holds the round and its sound.</summary>

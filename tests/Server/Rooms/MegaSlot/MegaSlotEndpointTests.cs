@@ -206,4 +206,65 @@ public sealed class MegaSlotEndpointTests : IAsyncLifetime
         Assert.Null(answer["stop"]);
         Assert.Equal(500, Column("chip"));
     }
+
+    [Fact]
+    public async Task The_set_up_names_the_machine_s_banner_and_no_other_table_s()
+    {
+        var setUp = await Send("/ajax/onlinegameapp/getbundleinfo", "gameId", "1201", "isFriend", "0");
+        Assert.Equal(MegaSlotServer.BannerBundle, (string?)setUp["banner"]);
+        var table = await Send("/ajax/onlinegameapp/getbundleinfo", "gameId", "303", "isFriend", "0");
+        Assert.Null(table["banner"]);
+    }
+
+    private Task<JsonObject> TicketSpin(string bet = "10") =>
+        Send("/ajax/megaslot/spin", "gameId", "1201", "line", "5", "bet", bet, "ticket", "1");
+
+    [Fact]
+    public async Task The_lucky_seat_ticket_pays_ten_spins_at_the_least_bet_and_is_refused_without_one_or_after_its_term()
+    {
+        // No ticket held: refused, nothing moves.
+        Assert.NotNull((await TicketSpin())["errorcode"]);
+        Assert.Null((await Send("/ajax/megaslot/info", "gameId", "1201"))["ticketSpins"]);
+        Assert.Equal(10000000, Column("chip"));
+
+        var limit = ServerFixture.Start.ToUnixTimeSeconds() + 1800;
+        m_fixture.Execute(
+            "INSERT INTO room_event_tickets (player_id, day, rounds, item_id, limit_at, always, granted_day) VALUES (@m_player, 0, 5, 101, @limit, 1, 0)",
+            new { m_player, limit }
+        );
+        var info = await Send("/ajax/megaslot/info", "gameId", "1201");
+        Assert.Equal((10, 10), ((int)info["ticketSpins"]!, (int)info["ticketBet"]!));
+
+        // Only at the least bet.
+        Assert.NotNull((await TicketSpin("20"))["errorcode"]);
+        var chips = Column("chip");
+        Assert.Equal(10000000, chips);
+        for (var left = 9; left >= 0; left--)
+        {
+            var spin = await TicketSpin();
+            Assert.Null(spin["errorcode"]);
+            // The ticket pays: no stake leaves, the win comes in as chips.
+            Assert.Equal(0, (long)spin["bets"]!);
+            chips += (long)spin["winChip"]!;
+            Assert.Equal((chips, left), ((long)spin["chips"]!, (int)spin["ticketSpins"]!));
+            Assert.Equal(chips, Column("chip"));
+        }
+        Assert.Null((await Send("/ajax/megaslot/info", "gameId", "1201"))["ticketSpins"]);
+        // All ten taken: the eleventh is refused and changes nothing; a spin on chips goes on as ever.
+        Assert.NotNull((await TicketSpin())["errorcode"]);
+        Assert.Equal(chips, Column("chip"));
+        Assert.Null((await Send("/ajax/megaslot/spin", "gameId", "1201", "line", "5", "bet", "10"))["errorcode"]);
+
+        // The next ticket brings ten again, until its term ends.
+        m_fixture.Execute(
+            "UPDATE room_event_tickets SET limit_at = @limit WHERE player_id = @m_player",
+            new { m_player, limit = limit + 86400 }
+        );
+        Assert.Null((await TicketSpin())["errorcode"]);
+        Assert.Equal(9, (int)(await Send("/ajax/megaslot/info", "gameId", "1201"))["ticketSpins"]!);
+        m_fixture.Clock.Advance(TimeSpan.FromDays(1.1));
+        chips = Column("chip");
+        Assert.NotNull((await TicketSpin())["errorcode"]);
+        Assert.Equal(chips, Column("chip"));
+    }
 }

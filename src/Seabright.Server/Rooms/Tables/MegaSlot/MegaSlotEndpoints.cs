@@ -13,7 +13,12 @@ namespace Seabright.Server.Rooms.Tables.MegaSlot;
 [TableGame]
 internal sealed class MegaSlotServer : TableGameServer
 {
+    /// <summary>The bundle of the banner the machine hangs over its reels.</summary>
+    public const string BannerBundle = "Sprites__OnlineMegaSlot__Banner";
+
     public override GameKind Game => GameCatalogue.Of<MegaSlotGame>();
+
+    public override void WriteSetUp(JsonObject answer) => answer["banner"] = BannerBundle;
 }
 
 /// <summary>The mega slot machines' room: it only holds the player who sits at the machine, so that the hall counts the seat.</summary>
@@ -74,6 +79,36 @@ internal static class MegaSlotStore
         );
     }
 
+    /// <summary>The lucky seat ticket's free spins at the mega slot machines, from the master data.</summary>
+    public sealed class TicketRule
+    {
+        public int Spins { get; set; }
+    }
+
+    /// <summary>The free spins the ticket a player holds has left, read in the request's transaction; 0 without one.</summary>
+    public static int TicketSpinsLeft(ApiContext context, EventTickets.Ticket? ticket, TicketRule? rule)
+    {
+        if (ticket is null || rule is not { Spins: > 0 })
+            return 0;
+        var used = context.Connection.ExecuteScalar<long?>(
+            "SELECT used FROM mega_slot_ticket_spins WHERE player_id = @p AND limit_at = @limit",
+            new { p = context.PlayerId, limit = ticket.Limit },
+            context.Transaction
+        );
+        return (int)Math.Max(0, rule.Spins - (used ?? 0));
+    }
+
+    /// <summary>Takes one of the ticket's free spins; a new ticket starts its count afresh.</summary>
+    public static void TakeTicketSpin(ApiContext context, EventTickets.Ticket ticket) =>
+        context.Connection.Execute(
+            """
+            INSERT INTO mega_slot_ticket_spins (player_id, limit_at, used) VALUES (@p, @limit, 1)
+            ON CONFLICT (player_id) DO UPDATE SET used = CASE WHEN limit_at = @limit THEN used + 1 ELSE 1 END, limit_at = @limit
+            """,
+            new { p = context.PlayerId, limit = ticket.Limit },
+            context.Transaction
+        );
+
     public static JsonArray JackpotList(long[] hundredths) => new([.. hundredths.Select(h => (JsonNode)(h / 100))]);
 
     public static JsonObject Prize(MegaPrize p) =>
@@ -89,7 +124,7 @@ internal static class MegaSlotStore
 
 /// <summary>A machine's strips, lines, bets, pay table and jackpots.</summary>
 [Api("/ajax/megaslot/info", Session = SessionRule.Required, ReadsOnly = true)]
-internal sealed class MegaSlotInfoEndpoint(TableTexts texts, MasterData master) : IApiEndpoint
+internal sealed class MegaSlotInfoEndpoint(TableTexts texts, MasterData master, EventTickets tickets) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -127,6 +162,20 @@ internal sealed class MegaSlotInfoEndpoint(TableTexts texts, MasterData master) 
             ["headtext"] = MasterData.Localize(master.Node("megaslotHeadtext"), context.Language)?.DeepClone(),
             ["payTable"] = pays,
         };
+        // The lucky seat ticket's free spins left, while the player holds one that has any.
+        if (
+            MegaSlotStore.TicketSpinsLeft(
+                context,
+                tickets.Held(context.PlayerId),
+                master.Get<MegaSlotStore.TicketRule>("megaslotTicket")
+            )
+            is > 0
+                and var left
+        )
+        {
+            answer["ticketSpins"] = left;
+            answer["ticketBet"] = machine.Bets[0];
+        }
         // A bonus left before its wheel stopped is shown again: "bonus" 7 with its rank, prize and rings.
         if (MegaSlotStore.PendingBonus(context, machine) is { } pending)
         {
@@ -144,11 +193,18 @@ internal sealed class MegaSlotInfoEndpoint(TableTexts texts, MasterData master) 
 /// <summary>
 /// One spin, every line played: the stake leaves, the lines pay and an Atlantis bonus's prize is given (chips with the
 /// win, money and gold to their balances) in one transaction, so a spin is settled whole or not at all. Refused,
-/// changing nothing: a bet not offered and a spin the chips cannot cover.
+/// changing nothing: a bet not offered and a spin the chips cannot cover. A ticket spin ("ticket" 1) takes one of the
+/// lucky seat ticket's free spins instead of the stake, at the machine's least bet; it is refused without a ticket
+/// that acts, with none of its free spins left, or at another bet.
 /// </summary>
 [Api("/ajax/megaslot/spin", Session = SessionRule.Required, MovesBalance = true)]
-internal sealed class MegaSlotSpinEndpoint(IRandomSource random, TableTexts texts, LiveRankingFeed ranking)
-    : IApiEndpoint
+internal sealed class MegaSlotSpinEndpoint(
+    IRandomSource random,
+    TableTexts texts,
+    LiveRankingFeed ranking,
+    EventTickets tickets,
+    MasterData master
+) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -160,7 +216,23 @@ internal sealed class MegaSlotSpinEndpoint(IRandomSource random, TableTexts text
         if (context.Integer("line") is { } line && line != machine.Lines.Count)
             return refused;
         var stake = bet * machine.Lines.Count;
-        if (!context.Wallet.TryMove(context.PlayerId, Currency.Chip, -stake, "mega slot spin"))
+        int? ticketSpinsLeft = null;
+        if (context.Integer("ticket") is { } ticketFlag && ticketFlag != 0)
+        {
+            var ticket = tickets.Held(context.PlayerId);
+            var left = MegaSlotStore.TicketSpinsLeft(
+                context,
+                ticket,
+                master.Get<MegaSlotStore.TicketRule>("megaslotTicket")
+            );
+            if (ticketFlag != 1 || ticket is null || left < 1 || bet != machine.Bets[0])
+                return Task.FromResult(ApiAnswer.Refuse(texts.Get("MEGASLOT_TICKET_REFUSED", context.Language)));
+            MegaSlotStore.TakeTicketSpin(context, ticket);
+            ticketSpinsLeft = left - 1;
+            // The ticket pays the spin: nothing is staked.
+            stake = 0;
+        }
+        else if (!context.Wallet.TryMove(context.PlayerId, Currency.Chip, -stake, "mega slot spin"))
             return Task.FromResult(ApiAnswer.Refuse(texts.Get("BET_SHORT_OF_CHIPS", context.Language)));
         var jackpots = MegaSlotStore.Jackpots(context, machine);
         var index = machine.Bets.ToList().IndexOf(bet);
@@ -207,6 +279,8 @@ internal sealed class MegaSlotSpinEndpoint(IRandomSource random, TableTexts text
             ["bets"] = stake,
             ["chips"] = context.Wallet.Balance(context.PlayerId, Currency.Chip),
         };
+        if (ticketSpinsLeft is { } spinsLeft)
+            reply["ticketSpins"] = spinsLeft;
         if (spin.Bonus is { } bonus)
         {
             reply["rewardNotice"] = bonus.RewardNotice;
