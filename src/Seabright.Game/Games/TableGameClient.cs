@@ -117,6 +117,9 @@ public abstract class TableGameClient
     /// </summary>
     public virtual int? HeadOfficeItem => null;
 
+    /// <summary>Whether the hall's guests at the game's piece take turns: the first plays, the others wait theirs.</summary>
+    public virtual bool HallGuestsTakeTurns => false;
+
     /// <summary>Whether the game's screen stands over the player's own resort (its island and decorations).</summary>
     public virtual bool StandsOverHomeResort => false;
 

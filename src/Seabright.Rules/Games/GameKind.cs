@@ -34,6 +34,12 @@ public abstract class GameKind
     public virtual IReadOnlyList<Hall.HallPiece> HallPieces => [];
 
     /// <summary>
+    /// The dealers standing at the game's tables in the hall, each a node of the hall's background (its name unique in
+    /// the hall); none by default.
+    /// </summary>
+    public virtual IReadOnlyList<Hall.HallFloorPlan.Node> HallDealers => [];
+
+    /// <summary>
     /// Where the game's monitor hangs on the hall's walls (its node is named by the key), showing the programme of the
     /// player's best room and the day's winners; null for a game without one.
     /// </summary>

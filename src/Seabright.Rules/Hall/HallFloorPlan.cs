@@ -87,18 +87,16 @@ public static class HallFloorPlan
     /// <summary>Seat nodes around every table, named as the background reads them ("bj", "slot", …), each turned to face its table.</summary>
     public static IReadOnlyList<Node> Seats { get; } = MakeSeats();
 
-    /// <summary>Dealer nodes: the prefix names the game ("ca" stands behind a counter; a 2 in the name picks the second dealer look).</summary>
-    public static IReadOnlyList<Node> Dealers { get; } =
+    /// <summary>The staff behind the counters: the cashier and the barman (a 2 in the name picks the second look).</summary>
+    public static IReadOnlyList<Node> Staff { get; } =
     [
-        new("bj_dealer1", new Vector3(-7f, 0, 12.05f), 180),
-        new("bj_dealer2", new Vector3(-7f, 0, 19.55f), 180),
-        new("ba_dealer1", new Vector3(7f, 0, 12.2f), 180),
-        new("ru_dealer1", new Vector3(-6f, 0, 28.2f), 180),
-        new("ru_dealer2", new Vector3(6f, 0, 28.2f), 180),
-        new("po_dealer1", new Vector3(-6f, 0, 36.2f), 180),
         new("ca_cashier", new Vector3(-11.5f, StaffStep, 2.55f), 180),
         new("ca_bar2", new Vector3(11.5f, StaffStep, 2.55f), 180),
     ];
+
+    /// <summary>Dealer nodes: every game's dealers as its kind places them, then the staff.</summary>
+    public static IReadOnlyList<Node> Dealers { get; } =
+    [.. GameCatalogue.All.SelectMany(g => g.HallDealers), .. Staff];
 
     /// <summary>Guards at the entrance and either side of the VIP door.</summary>
     public static IReadOnlyList<Node> Guards { get; } =

@@ -41,7 +41,6 @@ public sealed partial class GameFoldersTests
     // shrinks: a file that names none any more fails until it is taken off.
     private static readonly string[] s_enumCentral =
     [
-        "src/Seabright.Game/Hall/Lobby/CasinoAIManagerAbstract.cs",
         "src/Seabright.Game/Hall/Lobby/CasinoBgViewAbstract.cs",
         "src/Seabright.Game/Hall/Lobby/CasinoCharaView.cs",
         "src/Seabright.Game/Hall/Presence/OnlineCasinoControllerAbstract.Presence.cs",

@@ -16,6 +16,9 @@ internal sealed class PutterGolfClient : TableGameClient
 
     public override ControllerName Screen => ControllerName.OnlinePutterGolf;
 
+    /// <summary>On the hall's green one guest putts while the others wait with their clubs down.</summary>
+    public override bool HallGuestsTakeTurns => true;
+
     public override WheelCard WheelCard { get; } =
         new("#4c9a3a") { Layout = RateCardLayout.OneNumber, FriendRoomStakes = true };
 

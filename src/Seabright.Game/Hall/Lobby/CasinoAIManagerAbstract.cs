@@ -4,6 +4,8 @@ using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
+using Seabright.Rules.Games;
+using Seabright.Rules.Hall;
 
 namespace Seabright.Game.Hall.Lobby;
 
@@ -154,7 +156,9 @@ public abstract partial class CasinoAIManagerAbstract : Component
         foreach (var type in m_casinoBgView.SeatedTypes)
         {
             var nodes = m_casinoBgView.GetcasinoMachinePlayerNode(type);
-            bool firstGolfer = true;
+            // At a game whose guests take turns only the first plays; the others wait theirs.
+            bool takeTurns = Games.TableGames.Of(type)?.HallGuestsTakeTurns == true;
+            bool first = true;
             foreach (var node in nodes.ToList())
             {
                 if (type == OnlineGame.Type.None)
@@ -163,9 +167,9 @@ public abstract partial class CasinoAIManagerAbstract : Component
                         break;
                     m_walkingCharaCount++;
                 }
-                bool putterDisable = type == OnlineGame.Type.PutterGolf && !firstGolfer;
-                if (type == OnlineGame.Type.PutterGolf)
-                    firstGolfer = false;
+                bool putterDisable = takeTurns && !first;
+                if (takeTurns)
+                    first = false;
                 var view = CreateCharacter(
                     type,
                     GetCasinoCharacterModelId(),
@@ -185,6 +189,11 @@ public abstract partial class CasinoAIManagerAbstract : Component
         }
     }
 
+    // The dealers' nodes and the games they deal, as the games' kinds place them.
+    private static readonly Dictionary<string, OnlineGame.Type> s_dealerGames = GameCatalogue
+        .All.SelectMany(g => g.HallDealers.Select(d => (d.Name, Type: (OnlineGame.Type)g.Type)))
+        .ToDictionary(d => d.Name, d => d.Type, StringComparer.Ordinal);
+
     public void CreateDealers(IReadOnlyList<Transform> dealerPoses)
     {
         if (m_casinoBgView is null)
@@ -192,16 +201,11 @@ public abstract partial class CasinoAIManagerAbstract : Component
         foreach (var node in dealerPoses)
         {
             var name = node.GameObject.Name;
-            OnlineGame.Type type = name switch
-            {
-                _ when name.StartsWith("ru", StringComparison.Ordinal) => OnlineGame.Type.Roulette,
-                _ when name.StartsWith("po", StringComparison.Ordinal) => OnlineGame.Type.DrawPoker,
-                _ when name.StartsWith("ba", StringComparison.Ordinal) => OnlineGame.Type.Baccarat,
-                _ when name.StartsWith("bj", StringComparison.Ordinal) => OnlineGame.Type.Blackjack,
-                _ when name.StartsWith("ca", StringComparison.Ordinal) => OnlineGame.Type.Max,
-                _ when name.StartsWith("th", StringComparison.Ordinal) => OnlineGame.Type.TexasHoldEm,
-                _ => OnlineGame.Type.None,
-            };
+            // A game's dealer deals its game; the staff stand behind the counters.
+            OnlineGame.Type type =
+                s_dealerGames.TryGetValue(name, out var game) ? game
+                : HallFloorPlan.Staff.Any(n => n.Name == name) ? OnlineGame.Type.Max
+                : OnlineGame.Type.None;
             int model = type == OnlineGame.Type.Max ? getDealerModelId(name) : GetDealerCharacterModelId();
             var view = CreateCharacter(
                 type,

@@ -9,6 +9,11 @@ public sealed class BaccaratGame : GameKind
     public override int Type => 4;
     public override string Key => "baccarat";
 
+    public override IReadOnlyList<HallFloorPlan.Node> HallDealers { get; } =
+    [
+        new("ba_dealer1", new Vector3(7f, 0, 12.2f), 180),
+    ];
+
     public override Vector3? MonitorSpot => new Vector3(11.5f, 3.3f, 14.8f);
 
     /// <summary>The first table, and the second that stands in the daifugo's place while no daifugo table is open.</summary>
