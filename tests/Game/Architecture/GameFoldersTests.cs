@@ -37,13 +37,17 @@ public sealed partial class GameFoldersTests
         "src/Seabright.Game/Online/Room/OnlineGame.cs",
     ];
 
-    // Files outside the games' folders that still name games by their members of those enumerations. The list only
-    // shrinks: a file that names none any more fails until it is taken off.
+    // Files outside the games' folders that still name games by their members of those enumerations, each with what
+    // it still asks; none is on a new game's way. The list only shrinks: a file that names none any more fails until
+    // it is taken off.
     private static readonly string[] s_enumCentral =
     [
+        // Daifugo's table and baccarat's second share one place in the hall: while daifugo is away its seats go to
+        // baccarat's table, and other players' figures follow.
         "src/Seabright.Game/Hall/Lobby/CasinoBgViewAbstract.cs",
-        "src/Seabright.Game/Hall/Lobby/CasinoCharaView.cs",
         "src/Seabright.Game/Hall/Presence/OnlineCasinoControllerAbstract.Presence.cs",
+        // The guests' and dealers' poses at each of the first games' pieces, and the golfers' putters.
+        "src/Seabright.Game/Hall/Lobby/CasinoCharaView.cs",
     ];
 
     private sealed record OwnedGame(string Key, string Folder, string? Family, IReadOnlySet<string> Classes);

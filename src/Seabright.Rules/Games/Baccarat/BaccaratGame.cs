@@ -10,9 +10,7 @@ public sealed class BaccaratGame : GameKind
     public override string Key => "baccarat";
 
     public override IReadOnlyList<HallFloorPlan.Node> HallDealers { get; } =
-    [
-        new("ba_dealer1", new Vector3(7f, 0, 12.2f), 180),
-    ];
+    [new("ba_dealer1", new Vector3(7f, 0, 12.2f), 180)];
 
     public override Vector3? MonitorSpot => new Vector3(11.5f, 3.3f, 14.8f);
 

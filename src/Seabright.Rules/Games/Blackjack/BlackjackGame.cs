@@ -10,10 +10,7 @@ public sealed class BlackjackGame : GameKind
     public override string Key => "blackjack";
 
     public override IReadOnlyList<HallFloorPlan.Node> HallDealers { get; } =
-    [
-        new("bj_dealer1", new Vector3(-7f, 0, 12.05f), 180),
-        new("bj_dealer2", new Vector3(-7f, 0, 19.55f), 180),
-    ];
+    [new("bj_dealer1", new Vector3(-7f, 0, 12.05f), 180), new("bj_dealer2", new Vector3(-7f, 0, 19.55f), 180)];
 
     public override Vector3? MonitorSpot => new Vector3(-11f, 3.1f, 5.5f);
 

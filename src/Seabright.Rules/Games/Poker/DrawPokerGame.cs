@@ -11,9 +11,7 @@ public sealed class DrawPokerGame : GameKind
     public override string Key => "poker";
 
     public override IReadOnlyList<HallFloorPlan.Node> HallDealers { get; } =
-    [
-        new("po_dealer1", new Vector3(-6f, 0, 36.2f), 180),
-    ];
+    [new("po_dealer1", new Vector3(-6f, 0, 36.2f), 180)];
 
     public override Vector3? MonitorSpot => new Vector3(11f, 3.1f, 37.5f);
 

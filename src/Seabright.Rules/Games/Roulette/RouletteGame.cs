@@ -10,10 +10,7 @@ public sealed class RouletteGame : GameKind
     public override string Key => "roulette";
 
     public override IReadOnlyList<HallFloorPlan.Node> HallDealers { get; } =
-    [
-        new("ru_dealer1", new Vector3(-6f, 0, 28.2f), 180),
-        new("ru_dealer2", new Vector3(6f, 0, 28.2f), 180),
-    ];
+    [new("ru_dealer1", new Vector3(-6f, 0, 28.2f), 180), new("ru_dealer2", new Vector3(6f, 0, 28.2f), 180)];
 
     public override Vector3? MonitorSpot => new Vector3(-11f, 3.1f, 37.5f);
 
