@@ -20,6 +20,28 @@ public abstract class HallLook
     public abstract void Build(CasinoHallRecipe hall, HallPiece piece);
 }
 
+/// <summary>
+/// The look of a game whose pieces are the hall's shared card table (<see cref="HallKit.RoundTable" />) in the game's
+/// own felt, size and stools: its class says only those.
+/// </summary>
+public abstract class CardTableLook<TGame>(CardTable table) : HallLook
+    where TGame : GameKind
+{
+    public sealed override GameKind Game => GameCatalogue.Of<TGame>();
+
+    /// <summary>The table of one piece: the given one unless a game's pieces differ.</summary>
+    protected virtual CardTable TableOf(HallPiece piece) => table;
+
+    public sealed override void Build(CasinoHallRecipe hall, HallPiece piece)
+    {
+        var t = TableOf(piece);
+        hall.Piece(piece, HallKit.RoundTable(t.Felt, t.Width, t.Depth, t.Stools, t.Spread, t.Shoe));
+    }
+}
+
+/// <summary>A card table's felt, width and depth, its stools spread over so many degrees, and whether a shoe stands on it.</summary>
+public sealed record CardTable(Vector4 Felt, float Width, float Depth, int Stools, float Spread, bool Shoe);
+
 /// <summary>The hall's colours and the card table that several games share.</summary>
 public static class HallKit
 {

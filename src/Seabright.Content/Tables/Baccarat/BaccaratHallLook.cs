@@ -1,4 +1,3 @@
-using System.Numerics;
 using Seabright.Content.Hall;
 using Seabright.Content.Meshes;
 using Seabright.Rules.Games;
@@ -8,21 +7,15 @@ using Seabright.Rules.Hall;
 namespace Seabright.Content.Tables;
 
 [TableGame]
-internal sealed class BaccaratHallLook : HallLook
+internal sealed class BaccaratHallLook()
+    : CardTableLook<BaccaratGame>(new(Rgba.Hex("#1f6fae"), 2.8f, 1.4f, Stools: 5, Spread: 150, Shoe: true))
 {
-    public override GameKind Game => GameCatalogue.Of<BaccaratGame>();
-
     // The second table, standing in the daifugo's place, seats four.
-    public override void Build(CasinoHallRecipe hall, HallPiece piece) =>
-        hall.Piece(
-            piece,
-            HallKit.RoundTable(
-                Rgba.Hex("#1f6fae"),
-                2.8f,
-                1.4f,
-                stools: piece.Group.EndsWith("ba_GP2", StringComparison.Ordinal) ? 4 : 5,
-                spread: 150,
-                shoe: true
-            )
-        );
+    protected override CardTable TableOf(HallPiece piece) =>
+        piece.Group.EndsWith("ba_GP2", StringComparison.Ordinal)
+            ? base.TableOf(piece) with
+            {
+                Stools = 4,
+            }
+            : base.TableOf(piece);
 }
