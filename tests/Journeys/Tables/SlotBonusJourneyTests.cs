@@ -256,14 +256,21 @@ public sealed class SlotBonusJourneyTests
                     wheel.m_RoundDataList[round].ResultLabel.Text
                 );
             }
+            var spun = sent.Last(s => s.Path == "/ajax/slot2/spin").Reply;
+            var replyChips = Seabright.Game.Framework.Util.ParseLong(spun, "chips");
+            // With the total standing the plate counts up to the reply's chips over the wheel, in sight.
+            journey.Until(() => wheel.m_finished ? null : "no total");
+            journey.Run("wait 1");
+            Assert.Same(wheel.Transform, screen.m_chipPlate!.Transform.Parent);
+            Assert.Equal(replyChips, screen.m_chips);
+            Assert.Equal(replyChips, screen.m_chipCount.Shown);
             journey.Until(() =>
                 screen.m_SlotRegularView is null && screen.m_SpinState == SpinState.Stop
                     ? null
                     : "the wheel does not close"
             );
             Assert.Equal("Slot2", screen.m_chipPlate!.Transform.Parent!.GameObject.Name);
-            var spun = sent.Last(s => s.Path == "/ajax/slot2/spin").Reply;
-            Assert.Equal(Seabright.Game.Framework.Util.ParseLong(spun, "chips"), screen.m_chips);
+            Assert.Equal(replyChips, screen.m_chips);
         }
         finally
         {

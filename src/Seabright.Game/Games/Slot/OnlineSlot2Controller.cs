@@ -651,6 +651,13 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
     /// <summary>The chips after a regular bonus: the spin's reply holds them for the wheel.</summary>
     protected virtual long RegularChips(long replyChips) => replyChips;
 
+    /// <summary>The bonus view's total stands: the plate counts to the chips the bonus leaves.</summary>
+    internal void CountRegularChips()
+    {
+        if (m_Result is { } result)
+            m_chips = RegularChips(result.chips);
+    }
+
     // Displays ----------------------------------------------------------------------------------------------------------
 
     public void ShowReplay() => m_ReplayGo?.SetActive(true);

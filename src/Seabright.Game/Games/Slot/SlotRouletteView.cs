@@ -463,7 +463,11 @@ public sealed class SlotRouletteView : SlotRegularAbstractView
             m_TotalRoot.AddComponent<SlotGlow>().m_pulse = 0.04f;
             SoundManager.I?.PlaySound(3003);
             if (m_SlotCtrl is OnlineSlot2Controller slot)
+            {
+                // The chips move to the reply's while the total stands, so that they count up in sight.
+                slot.CountRegularChips();
                 SlotChipShower.Burst(m_effectPanel, (-40, -30), slot.ChipsFor(result.winChip), m_RoundIndex);
+            }
             m_finished = true;
             yield return new WaitSeconds(3f);
             m_OnSpinComplete();
