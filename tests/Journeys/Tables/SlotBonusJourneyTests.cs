@@ -164,6 +164,76 @@ public sealed class SlotBonusJourneyTests
     /// answered with the server's own rules at stops that show three bars on the middle line.
     /// </summary>
     [Fact]
+    public void A_win_counts_its_amount_up_from_nothing_and_the_plate_up_to_the_reply_s_chips()
+    {
+        var machine = SlotMachine.Slot2;
+        // Three bells on the middle line.
+        var stops = Enumerable
+            .Range(0, 3)
+            .Select(r => Enumerable.Range(0, 20).First(s => machine.Face(r, s, 1) == 3))
+            .ToArray();
+        var answered = false;
+        IDictionary<string, object?> Bells(string path, IDictionary<string, object?> res)
+        {
+            if (path != "/ajax/slot2/spin" || answered)
+                return res;
+            answered = true;
+            var stake = Seabright.Game.Framework.Util.ParseLong(res, "bets");
+            var lines = SlotRules.Judge(machine, stops, stake / 5, 5);
+            var chips =
+                Seabright.Game.Framework.Util.ParseLong(res, "chips")
+                - Seabright.Game.Framework.Util.ParseLong(res, "winChip")
+                + lines.Won;
+            return new Dictionary<string, object?>(res)
+            {
+                ["stop"] = stops.Select(s => (object?)(long)s).ToList(),
+                ["winChip"] = lines.Won,
+                ["winLines"] = lines
+                    .Wins.Select(w =>
+                        (object?)
+                            new Dictionary<string, object?>
+                            {
+                                ["line"] = (long)w.Line,
+                                ["cnt"] = (long)w.Count,
+                                ["symbol"] = (long)w.Symbol,
+                            }
+                    )
+                    .ToList(),
+                ["bonus"] = 0L,
+                ["bonusCount"] = 0L,
+                ["replay"] = 0L,
+                ["chips"] = chips,
+            };
+        }
+        var (sent, restore) = Record(Bells);
+        try
+        {
+            using var journey = Ready();
+            journey.Run("open OnlineSlot2 303\nscreen OnlineSlot2");
+            var screen = (OnlineSlot2Controller)CasinoApp.I!.m_currentController!;
+            journey.Until(() => screen.m_infoRead ? null : "no machine data");
+            journey.Run("tap BtnChipBet\ntap BtnChipBet");
+            journey.Run("tap Spin");
+            journey.Until(() => screen.m_winPlate!.ActiveSelf ? null : "no win");
+            var reply = sent.Last(s => s.Path == "/ajax/slot2/spin").Reply;
+            var won = Seabright.Game.Framework.Util.ParseLong(reply, "winChip");
+            var chips = Seabright.Game.Framework.Util.ParseLong(reply, "chips");
+            Assert.True(won >= 40);
+            // The amount starts low and the plate below the reply's chips; both reach them within their counts.
+            Assert.NotEqual(Seabright.Game.UI.Kit.Kit.Number(won), screen.m_WinChipsLabel!.Text);
+            Assert.True(screen.m_chipCount.Shown < chips);
+            journey.Run("wait 0.8");
+            Assert.Equal(Seabright.Game.UI.Kit.Kit.Number(won), screen.m_WinChipsLabel!.Text);
+            Assert.Equal(chips, screen.m_chipCount.Shown);
+            Assert.Equal(Seabright.Game.UI.Kit.Kit.Number(chips), screen.m_chipText!.Text);
+        }
+        finally
+        {
+            restore();
+        }
+    }
+
+    [Fact]
     public void A_wheel_round_by_round_stops_on_the_server_s_values_and_shows_their_total()
     {
         var machine = SlotMachine.Slot2;

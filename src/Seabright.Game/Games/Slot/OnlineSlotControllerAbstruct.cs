@@ -1006,11 +1006,38 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     /// <summary>The chips shown while a regular bonus plays: the wheel's come with its end, so they stay as they are.</summary>
     protected virtual long ChipsBeforeRegular(SlotResult result) => m_chips;
 
+    /// <summary>The win display: its amount counts up from 0 over half a second to the chip jingle.</summary>
     public virtual void ShowWinChips(long winChips)
     {
         m_winPlate?.SetActive(true);
-        m_WinChipsLabel?.SetRaw(Kit.Number(winChips));
-        _PlaySe(SeTypeChipOut);
+        if (m_WinChipsLabel is { } label)
+        {
+            label.SetRaw(Kit.Number(0));
+            Util.CountUpNumber(
+                label.GameObject,
+                0,
+                winChips,
+                WinChipsCountSeconds,
+                v => label.SetRaw(Kit.Number(v)),
+                () => label.SetRaw(Kit.Number(winChips))
+            );
+        }
+        StopRoutine("ChipJingle");
+        StartRoutine(ChipJingle(), "ChipJingle");
+    }
+
+    /// <summary>The seconds over which the win display counts up its amount.</summary>
+    public const float WinChipsCountSeconds = 0.5f;
+
+    // Chips pouring out: the sound again and again for 0.8 s, a random tenth to three tenths of a second apart.
+    private IEnumerator ChipJingle()
+    {
+        var end = (float)Time.Now + 0.8f;
+        while ((float)Time.Now < end)
+        {
+            _PlaySe(SeTypeChipOut);
+            yield return new WaitSeconds(GameRandom.Range(0.1f, 0.3f));
+        }
     }
 
     public void HideWinChips() => m_winPlate?.SetActive(false);
