@@ -600,7 +600,10 @@ public partial class OnlineFiveReelsController
     /// <summary>The win, its light and sound in proportion: a plate, and beyond ten times the bet a burst of glow.</summary>
     internal void ShowWinChips(long winChips)
     {
-        m_winText?.SetRaw(Util.FormatNumber(winChips));
+        // The number counts up from 0 over half a second, as on every machine.
+        m_winShown = winChips;
+        m_winCount.Start(0, winChips, 0.5f);
+        m_winText?.SetRaw(Util.FormatNumber(0));
         if (m_winPlate != null)
         {
             m_winPlate.SetActive(true);

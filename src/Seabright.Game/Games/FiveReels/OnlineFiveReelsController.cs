@@ -79,6 +79,11 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
 
     /// <summary>The number on the chips plate, counting toward <see cref="m_chips"/>.</summary>
     internal readonly SlotChipCount m_chipCount = new();
+
+    /// <summary>The win display's number, counting up from 0 to the win.</summary>
+    internal readonly SlotChipCount m_winCount = new();
+
+    internal long m_winShown;
     internal int m_spinSerial;
     internal bool m_spunInBonus;
     internal bool m_playingReachBgm;
@@ -436,6 +441,11 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
             reel.Step(dt);
         UpdateNumbers(dt);
         m_chipCount.Follow(m_chips, dt, m_chipText);
+        if (m_winCount.IsCounting)
+        {
+            m_winCount.Follow(m_winShown, dt);
+            m_winText?.SetRaw(Util.FormatNumber(m_winCount.Shown));
+        }
         if ((float)Time.Now < m_NextStateTime)
             return;
         switch (m_SpinState)

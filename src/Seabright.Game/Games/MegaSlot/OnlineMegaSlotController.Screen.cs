@@ -322,7 +322,7 @@ public partial class OnlineMegaSlotController
         for (var k = 0; k < 3; k++)
             Art(bonus, MegaSlotArt.SymbolName(1), (-88 + k * 34, 0), (32, 32), null, "Symbol").Transform.LocalPosition =
                 new Vector3(-88 + k * 34, 0, -1);
-        Kit.Label(bonus, "MEGASLOT_BONUS", (52, 0), 16, Color.Hex("#7fffe0"), Kit.Bold, TextAlign.Center, 110);
+        Kit.Label(bonus, "MEGASLOT_BONUS", (54, 0), 15, Color.Hex("#7fffe0"), Kit.Bold, TextAlign.Center, 120);
     }
 
     internal void FillPayTable()
@@ -400,7 +400,7 @@ public partial class OnlineMegaSlotController
         var jackpot = Kit.Child(screen, "Jackpot", (160, H / 2f - 30), -2f);
         Kit.Sprite(jackpot, KitArt.RoundName(16), (0, 0), (290, 44), new Color(0.02f, 0.25f, 0.3f, 0.9f), "Back");
         Art(jackpot, MegaSlotArt.SymbolName(1), (-122, 0), (36, 36), null, "Trident");
-        Kit.Label(jackpot, "MEGASLOT_JACKPOT", (-52, 0), 17, Color.Hex("#7fffe0"), Kit.Bold, TextAlign.Center, 100);
+        Kit.Label(jackpot, "MEGASLOT_JACKPOT", (-48, 0), 15, Color.Hex("#7fffe0"), Kit.Bold, TextAlign.Center, 116);
         m_jackpotText = Kit.Text(jackpot, "0", (70, 0), 24, Color.White, Kit.Bold, TextAlign.Center, 150);
         Kit.Button(
             screen,

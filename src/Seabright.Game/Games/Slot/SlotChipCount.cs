@@ -35,6 +35,15 @@ public sealed class SlotChipCount
         m_elapsed = m_duration = 0f;
     }
 
+    /// <summary>Starts a count of its own length from one number to another (a win's display counting up from 0).</summary>
+    public void Start(long from, long to, float seconds)
+    {
+        Shown = m_from = from;
+        m_to = to;
+        m_elapsed = 0f;
+        m_duration = seconds;
+    }
+
     /// <summary>Counts toward the chips held, starting a new count when they changed since the last frame.</summary>
     public void Follow(long chips, float deltaTime)
     {

@@ -57,4 +57,14 @@ public sealed class SlotChipCountTests
         count.Follow(1, 0.1f);
         Assert.Equal(3, count.Shown);
     }
+
+    [Fact]
+    public void A_win_display_counts_from_nothing_over_its_own_time()
+    {
+        var count = new SlotChipCount();
+        count.Start(0, 1000, 0.5f);
+        Assert.True(count.IsCounting);
+        Assert.Equal([200, 400, 600, 800, 1000], Run(count, 1000, 0.5f));
+        Assert.False(count.IsCounting);
+    }
 }
