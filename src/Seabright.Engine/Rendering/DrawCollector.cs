@@ -34,8 +34,11 @@ public sealed class DrawCollector : IFrameSystem
     public List<(Camera Camera, DrawList List)> Immediate { get; } = [];
 
     // The lists of cameras drawn at once, kept from frame to frame: a thumbnail filmed while its figure moves asks
-    // every frame, and a fresh list is some megabytes of arrays.
+    // every frame. Such a camera draws a figure or two, so its list starts small and grows to what it draws: one of
+    // a whole frame's size was two megabytes of arrays, made in whatever frame first asked for one more.
     private readonly List<DrawList> m_immediateLists = [];
+    internal const int ImmediateItems = 64;
+    internal const int ImmediateVertices = 1024;
 
     private readonly List<StaticBatcher.Cell> m_cells = [];
     private long m_collectStamp;
@@ -101,7 +104,7 @@ public sealed class DrawCollector : IFrameSystem
             if (!cam.IsAlive)
                 continue;
             if (Immediate.Count == m_immediateLists.Count)
-                m_immediateLists.Add(new DrawList());
+                m_immediateLists.Add(new DrawList(ImmediateItems, ImmediateVertices));
             var l = m_immediateLists[Immediate.Count];
             l.Clear();
             Collect(cam, l);

@@ -77,10 +77,25 @@ public struct DrawItem
 /// <summary>The frame's drawing as data: the engine fills it, the back end replays it.</summary>
 public sealed class DrawList
 {
-    private DrawItem[] m_items = new DrawItem[1024];
-    private DrawVertex[] m_vertices = new DrawVertex[65536];
-    private int[] m_ranges = new int[256];
+    private DrawItem[] m_items;
+    private DrawVertex[] m_vertices;
+    private int[] m_ranges;
     private int m_rangeCount;
+
+    /// <summary>A list with room for a whole frame's drawing.</summary>
+    public DrawList()
+        : this(1024, 65536) { }
+
+    /// <summary>
+    /// A list with room for this many entries and stream vertices at first; it doubles what runs short. A camera
+    /// drawn into a picture on request (a seat's figure) takes a small one, which grows to what it draws.
+    /// </summary>
+    public DrawList(int items, int vertices)
+    {
+        m_items = new DrawItem[Math.Max(1, items)];
+        m_vertices = new DrawVertex[Math.Max(1, vertices)];
+        m_ranges = new int[Math.Max(2, Math.Min(256, items))];
+    }
 
     public int Count { get; private set; }
 

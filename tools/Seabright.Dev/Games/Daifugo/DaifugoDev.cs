@@ -290,10 +290,26 @@ internal sealed class DaifugoDev : TableGameDev
 
         public List<(int Results, string Field)> Seen { get; } = [];
 
+        private int m_lastKey = -1;
+
         public void Run()
         {
             if (Table() is not { } t)
                 return;
+            // The field's words are made only when its face-up cards change: bench measures frames with this
+            // watch running, and it should cost them nothing.
+            var key = 17;
+            foreach (var v in t.m_fieldTrumpViews)
+                if (v.IsAlive && !v.IsMask)
+                    key = HashCode.Combine(
+                        key,
+                        v.CurrentSide == TrumpViewBase.Side.Front && v.Trump is { } c
+                            ? (int)c.suit * 100 + c.number
+                            : -1
+                    );
+            if (key == m_lastKey)
+                return;
+            m_lastKey = key;
             var field = Field(t);
             if (field == m_last)
                 return;
