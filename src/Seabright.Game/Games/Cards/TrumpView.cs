@@ -109,7 +109,7 @@ public class TrumpView : TrumpViewBase
 
     /// <summary>
     /// The sprites of a face, background first: the rank and a small suit in the corner and a large suit, tinted red or ink.
-    /// A court card's background carries its figure; the slanted design shows the corner rank over a full-card picture.
+    /// A court card's background carries its figure; the slanted design shows the corner over a full-card picture.
     /// </summary>
     public static IEnumerable<(string Name, (float X, float Y) At, (float W, float H) Size, Color Tint)> FaceSprites(
         Trump trump,
@@ -135,11 +135,11 @@ public class TrumpView : TrumpViewBase
         yield return (bg, (0, 0), (CardArt.Width, CardArt.Height), Color.White);
         if (trump.number is < 1 or > 13)
             yield break;
+        // The corner shows the rank and the suit under it in both designs: it is all a card in a closely fanned hand
+        // shows, and the rank alone left clubs and spades alike.
         yield return ("number_" + rank, (-44, 64), (34, 34), tint);
-        if (slash)
-            yield break;
         yield return ("suit_" + suit + "_s", (-44, 38), (20, 20), tint);
-        if (!court)
+        if (!slash && !court)
             yield return ("suit_" + suit, (12, -26), (76, 76), tint);
     }
 

@@ -263,7 +263,8 @@ public static class DaifugoEffects
                 print.OutlineWidth = 0f;
                 break;
             case DaifugoEffect.Youban:
-                Band(root, "DAIFUGO_YOUR_TURN", KitColors.Teal, 0.8f);
+                // Over the field alone, clear of every seat (the table shows it at YourTurnAt).
+                Band(root, "DAIFUGO_YOUR_TURN", KitColors.Teal, 0.7f, YourTurnWidth);
                 view.m_life = 1.2f;
                 break;
             case DaifugoEffect.WinStreak or DaifugoEffect.EffectWin or DaifugoEffect.EffectWinOther:
@@ -334,16 +335,26 @@ public static class DaifugoEffects
             _ => ("DAIFUGO_EFFECT_START", KitColors.Night),
         };
 
-    private static void Band(GameObject root, string key, Color color, float scale)
+    /// <summary>The width of the own turn's band, its shade included: the field's, which no seat overlaps.</summary>
+    public const float YourTurnWidth = 420f;
+
+    /// <summary>A band of a banner across the width (the screen's, or <paramref name="width"/>), its shade widest.</summary>
+    private static void Band(GameObject root, string key, Color color, float scale, float? width = null)
     {
-        Kit.Sprite(root, KitArt.RoundName(6), (0, 0), (W + 8, 140 * scale), new Color(0, 0, 0, 0.42f), "Shade");
-        Kit.Sprite(root, KitArt.Glow, (0, 0), (W * 0.8f, 200 * scale), color with { A = 0.55f }, "Glow");
-        Kit.Sprite(root, KitArt.RoundName(12), (0, 0), (W * 0.64f, 108 * scale), color with { A = 0.96f }, "Band");
+        // A full-width shade overhangs the screen's edges; a narrower band keeps its shade within its width.
+        var w = width ?? W;
+        var shade = width is null ? W + 8 : w;
+        var glow = width is null ? (w * 0.8f, 200 * scale) : (w, 130 * scale);
+        // The band's share of the width: a narrow one fills more of it.
+        var band = width is null ? 0.64f : 0.8f;
+        Kit.Sprite(root, KitArt.RoundName(6), (0, 0), (shade, 140 * scale), new Color(0, 0, 0, 0.42f), "Shade");
+        Kit.Sprite(root, KitArt.Glow, (0, 0), glow, color with { A = 0.55f }, "Glow");
+        Kit.Sprite(root, KitArt.RoundName(12), (0, 0), (w * band, 108 * scale), color with { A = 0.96f }, "Band");
         Kit.Sprite(
             root,
             KitArt.RoundName(10),
             (0, 30 * scale),
-            (W * 0.62f, 30 * scale),
+            (w * (band - 0.02f), 30 * scale),
             new Color(1, 1, 1, 0.16f),
             "Gloss"
         );
@@ -355,7 +366,7 @@ public static class DaifugoEffects
             Color.White,
             FontWeight.Bold,
             TextAlign.Center,
-            W * 0.58f,
+            w * (band - 0.06f),
             "Text"
         );
         label.OutlineWidth = 4f;

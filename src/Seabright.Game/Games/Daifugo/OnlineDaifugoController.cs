@@ -762,6 +762,12 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
 
     // Timer, waiting, message -----------------------------------------------------------------------------
 
+    /// <summary>
+    /// Where the own turn's band shows: over the field's upper half, below the top seats, above the side seats and
+    /// between their card fans, so that it covers no plate, rank or count (its width is the field's).
+    /// </summary>
+    internal static readonly Vector3 YourTurnAt = new(0, 128, 0);
+
     public void ShowMyTimerGauge(bool noYouban)
     {
         if (m_myTimeGauge is null || m_myTimeGauge.GameObject.ActiveSelf)
@@ -770,7 +776,7 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
         m_myTimeGauge.GameObject.SetActive(true);
         m_myTimeGauge.StartTimer(remainingTime, ClearMyTimerGauge);
         if (!noYouban)
-            ShowEffect(DaifugoEffect.Youban);
+            ShowEffect(DaifugoEffect.Youban, YourTurnAt);
     }
 
     public void ClearMyTimerGauge()
