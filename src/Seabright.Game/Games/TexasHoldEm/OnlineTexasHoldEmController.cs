@@ -144,6 +144,7 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
         foreach (var type in new[] { OnlinePokerEffectType.BetTime, OnlinePokerEffectType.BetTimePro })
             if (m_objEffectMap.TryGetValue(type, out var t))
                 t.LocalPosition = new Vector3(0, 60, t.LocalPosition.Z);
+        PlaceYouban();
         // The seats' turn markers come from the registry, which exists only now.
         foreach (var view in m_indexToPlayerViewMap.Values)
             if (
@@ -605,5 +606,15 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
         amount.OutlineWidth = 0;
         go.SetActive(false);
         return go.Transform;
+    }
+
+    /// <summary>Where the "your turn" banner's root stands: its pill then lies between the community cards and the own cards.</summary>
+    internal const float YoubanY = -99f;
+
+    /// <summary>Puts the "your turn" banner clear of the community cards, which it covered for its moment on the screen.</summary>
+    internal void PlaceYouban()
+    {
+        if (m_objEffectMap.TryGetValue(OnlinePokerEffectType.Youban, out var youban))
+            youban.LocalPosition = new Vector3(0, YoubanY, youban.LocalPosition.Z);
     }
 }

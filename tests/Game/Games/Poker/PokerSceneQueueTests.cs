@@ -110,4 +110,39 @@ public sealed class PokerSceneQueueTests : EngineTest
             streak.GameObject.GetComponentsInChildren<Seabright.Game.Online.Table.WinStreakFanfare>(true).Count
         );
     }
+
+    // Hold'em's "your turn" banner stands for a moment between the community cards and the own cards, on neither.
+    [Fact]
+    public void Hold_em_s_your_turn_banner_keeps_off_the_community_cards_and_the_own_cards()
+    {
+        m_holdem.InitEffectMapping();
+        m_holdem.InitEffect(OnlinePokerEffectType.Youban);
+        m_holdem.PlaceYouban();
+        var banner = m_holdem.m_objEffectMap[OnlinePokerEffectType.Youban].GameObject;
+        banner.SetActive(true);
+        static (float Bottom, float Top) Span(IEnumerable<Seabright.Engine.Widgets.Widget> widgets)
+        {
+            var corners = widgets.SelectMany(w => w.WorldCorners).ToList();
+            return (corners.Min(c => c.Y), corners.Max(c => c.Y));
+        }
+        var pill = Span(
+            banner
+                .GetComponentsInChildren<Seabright.Engine.Widgets.AtlasSprite>(false)
+                .Where(w => !w.GameObject.Name.Contains("Shadow", StringComparison.Ordinal))
+        );
+        var frame = Span(
+            m_holdem
+                .GameObject.Transform.Root.GameObject.GetComponentsInChildren<Seabright.Engine.Widgets.AtlasSprite>(
+                    true
+                )
+                .Where(w => w.GameObject.Name == "CommunityFrame")
+        );
+        Assert.True(
+            pill.Top < frame.Bottom,
+            $"the banner reaches up to {pill.Top}, the community cards down to {frame.Bottom}"
+        );
+        // The own cards stand about their anchor, some 104 high as drawn.
+        var own = m_holdem.m_transTrumps[0].Position.Y + 52f * m_holdem.m_transTrumps[0].LossyScale.Y;
+        Assert.True(pill.Bottom > own, $"the banner reaches down to {pill.Bottom}, the own cards up to {own}");
+    }
 }
