@@ -237,9 +237,17 @@ public sealed class MegaSlotEndpointTests : IAsyncLifetime
 
         // Only at the least bet.
         Assert.NotNull((await TicketSpin("20"))["errorcode"]);
-        var chips = Column("chip");
-        Assert.Equal(10000000, chips);
-        for (var left = 9; left >= 0; left--)
+        Assert.Equal(10000000, Column("chip"));
+
+        // A ticket spin sent again under its id is answered as before and takes no second spin of the ticket.
+        string[] once = ["gameId", "1201", "line", "5", "bet", "10", "ticket", "1", "requestId", "ticket-spin-1"];
+        var first = await Send("/ajax/megaslot/spin", once);
+        var again = await Send("/ajax/megaslot/spin", once);
+        Assert.Equal(first.ToJsonString(), again.ToJsonString());
+        Assert.Equal(9, (int)(await Send("/ajax/megaslot/info", "gameId", "1201"))["ticketSpins"]!);
+        var chips = 10000000 + (long)first["winChip"]!;
+        Assert.Equal(chips, Column("chip"));
+        for (var left = 8; left >= 0; left--)
         {
             var spin = await TicketSpin();
             Assert.Null(spin["errorcode"]);
