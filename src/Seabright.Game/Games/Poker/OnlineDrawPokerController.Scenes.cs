@@ -107,25 +107,6 @@ public partial class OnlineDrawPokerController
                 .Select(p => int.TryParse(p, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : -1),
         ];
 
-    internal static IEnumerable<(int Seat, List<Trump> Cards)> SeatCards(IDictionary<string, object?> json, string key)
-    {
-        if (Util.ParseDictionary(json, key) is not { } obj)
-            yield break;
-        foreach (var (k, v) in obj)
-            if (int.TryParse(k, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat) && v is string text)
-                yield return (seat, Trump.ParseTrumps(text));
-    }
-
-    internal static Dictionary<int, long> SeatAmounts(IDictionary<string, object?> json, string key)
-    {
-        var map = new Dictionary<int, long>();
-        if (Util.ParseDictionary(json, key) is { } obj)
-            foreach (var (k, v) in obj)
-                if (int.TryParse(k, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat))
-                    map[seat] = Util.ConvertLong(v);
-        return map;
-    }
-
     internal void OnMessageState(IDictionary<string, object?> json)
     {
         if (!json.ContainsKey("state"))

@@ -32,204 +32,37 @@ public partial class OnlineDrawPokerController
         {
             ctrl.CommonParseResults(results, out var finalBets);
             var myFinalBet = finalBets.GetValueOrDefault(ctrl.m_myNumber);
-            var wins = (Util.ParseListDictionary(results, "wins") ?? [])
-                .OfType<IDictionary<string, object?>>()
-                .ToList();
+            var wins = ParseWins(results);
             var mainWinner = wins.Count > 0 ? Util.ParseInt(wins[0], "num", 0) : 0;
             ctrl.DrawStateView(State.Result);
             ctrl.ClearMyTimerGauge();
             ctrl.ResetChangeMyTrumps();
-            if (message.TryGetValue("changeSheetUserIds", out var ids) && ids is IList<object?> list)
-            {
-                var me = (ServerDataManager.I?.user?.id ?? 0).ToString(CultureInfo.InvariantCulture);
-                if (list.Any(id => Util.ConvertLong(id).ToString(CultureInfo.InvariantCulture) == me))
-                    ctrl.SetNextGameEnd(500, Util.ParseString(message, "changeSheetText") ?? "");
-                else
-                    WebSocketManager.I?.RefleshMathingBan(ctrl.m_gameId);
-            }
-            var folded = 0;
-            var myAction = PokerPlayer.Action.None;
-            foreach (var (seat, act) in SeatAmounts(results, "acts"))
-            {
-                var action = (PokerPlayer.Action)act;
-                if (
-                    action
-                    is not (
-                        PokerPlayer.Action.Check
-                        or PokerPlayer.Action.Call
-                        or PokerPlayer.Action.Raise
-                        or PokerPlayer.Action.AllIn
-                    )
-                )
-                    folded++;
-                if (seat == ctrl.m_myNumber)
-                    myAction = action;
-            }
+            ctrl.AnswerChangeSheet(message);
+            var (_, folded, myAction) = ctrl.CountActs(results);
             yield return new WaitSeconds(1f);
             if (folded == 0)
                 yield return ctrl.ShowCutin(OnlinePokerEffectType.CutinShowDownAllPlayers);
             yield return new WaitSeconds(2f);
-            SoundManager.I?.NormalizePlaySound(69, 0.2f, 1.8f);
-            ctrl.ShowEffect(OnlinePokerEffectType.EndTime);
-            yield return new WaitSeconds(1f);
-            OnlinePokerControllerAbstruct.Play(91);
-            yield return new WaitSeconds(1.75f);
-            ctrl.HideEffect(OnlinePokerEffectType.EndTime);
-            foreach (var view in ctrl.m_indexToPlayerViewMap.Values)
-            {
-                view.HideFukidashi();
-                view.HideGauge();
-            }
-            ctrl.HideMyActionEffect();
+            yield return ctrl.ShowEndTime();
+            ctrl.HideSeatCallouts();
             ctrl.m_myPlayer?.EnableCharaMask(false);
-            foreach (var (seat, cards) in SeatCards(results, "trumps"))
-            {
-                if (
-                    seat == ctrl.m_myNumber
-                    || !ctrl.m_trumpViewsMap.TryGetValue(seat, out var views)
-                    || views.Count < cards.Count
-                )
-                    continue;
-                for (var i = 0; i < cards.Count; i++)
-                {
-                    views[i].GameObject.SetActive(true);
-                    views[i].SetTrump(cards[i]);
-                    views[i].Turn(TrumpViewBase.Side.Front, i * 0.1f);
-                }
-            }
+            ctrl.RevealOtherCards(results, activate: true);
             yield return new WaitSeconds(1f);
-            var strong = false;
-            foreach (var (seat, handId) in SeatAmounts(results, "hands"))
-            {
-                if (!ctrl.m_pokerPlayerMap.TryGetValue(seat, out var p) || p.action == PokerPlayer.Action.Fold)
-                    continue;
-                if (ctrl.InstantiateHandEffect((int)handId) is not { } effect)
-                    continue;
-                if (seat == ctrl.m_myNumber)
-                {
-                    effect.Transform.SetParent(ctrl.m_tranMyHand, false);
-                    effect.Transform.LocalPosition = Vector3.Zero;
-                    SoundManager.I?.NormalizePlaySound(HandSound((int)handId), 0.2f, 1.8f);
-                    if (seat == mainWinner && IsStrongHand((int)handId))
-                        strong = true;
-                }
-                else if (ctrl.View(seat) is { transHand: { } anchor })
-                {
-                    effect.Transform.SetParent(ctrl.m_transEffect, false);
-                    var at = ctrl.m_trans2d?.InverseTransformPoint(anchor.Position) ?? Vector3.Zero;
-                    effect.Transform.LocalPosition = at + new Vector3(0, -50, -150);
-                    effect.Transform.LocalScale = new Vector3(0.6f);
-                }
-                else
-                {
-                    GameObject.Destroy(effect);
-                    continue;
-                }
-                ctrl.m_objHands.Add(effect.Transform);
-            }
+            var strong = ctrl.ShowHandNames(results, mainWinner);
             yield return new WaitSeconds(2f);
             if (strong)
                 yield return ctrl.ShowCutin(OnlinePokerEffectType.CutinWinStrongerThanStraight);
 
-            var streaks = Util.ParseDictionary(results, "winStreak");
             var removeLater = new List<GameObject>();
-            var lastSeat = 0;
-            long lastAmount = 0;
-            var potNumber = 1;
-            foreach (var win in wins)
-            {
-                var last = potNumber == wins.Count;
-                var seat = Util.ParseInt(win, "num", 0);
-                if (seat == 0)
-                    continue;
-                var amount = Util.ParseLong(win, "chip");
-                var paid = Util.ParseListInt(win, "paidNums") ?? [];
-                lastSeat = seat;
-                lastAmount = amount;
-                var mine = seat == ctrl.m_myNumber;
-                var type = mine
-                    ? potNumber == 1
-                        ? OnlinePokerEffectType.EffectWin
-                        : OnlinePokerEffectType.EffectSidePotWin
-                    : potNumber == 1
-                        ? OnlinePokerEffectType.EffectWinOther
-                        : OnlinePokerEffectType.EffectSidePotWinOther;
-                if (ctrl.InstantiateEffect(type) is { } effect)
-                {
-                    effect.Transform.SetParent(ctrl.GetEffectTransform(seat), false);
-                    effect.Transform.LocalScale = Vector3.One;
-                    effect.Transform.LocalPosition = mine ? new Vector3(0, 110, -300) : new Vector3(0, 0, -200);
-                    var count =
-                        ctrl.isFriendRoom ? ctrl.m_winStreakCounts.GetValueOrDefault(seat)
-                        : streaks is not null ? Util.ParseInt(streaks, seat.ToString(CultureInfo.InvariantCulture), 0)
-                        : 0;
-                    if (effect.GetComponentInChildren<WinStreakEffect>(true) is { } streak)
-                        OnlinePokerControllerAbstruct.ShowStreak(streak, count, mine, ctrl.GetPlayerIndex(seat), !mine);
-                    if (mine)
-                        OnlinePokerControllerAbstruct.Play(57);
-                    effect.SetActive(true);
-                    removeLater.Add(effect);
-                }
-                yield return new WaitSeconds(1f);
-                if (ctrl.m_totalBetText is { } total)
-                {
-                    total.SetRaw(Util.FormatNumber(amount));
-                    total.Transform.SetParent(ctrl.GetEffectTransform(seat), false);
-                    total.Transform.LocalPosition = mine ? new Vector3(0, 60, -310) : new Vector3(0, -60, -310);
-                    total.Transform.LocalScale = Vector3.One;
-                    total.GameObject.SetActive(true);
-                    HashTween.PunchScale(total.GameObject, TweenArgs.Of("amount", new Vector3(0.4f), "time", 0.6f));
-                }
-                var target = mine
-                    ? ctrl.m_transObjChip?.Position ?? Vector3.Zero
-                    : ctrl.View(seat)?.objChip?.Transform.Position ?? Vector3.Zero;
-                ctrl.MoveWinChip(paid, target, false);
-                if (!last)
-                {
-                    yield return new WaitSeconds(1f);
-                    potNumber++;
-                    continue;
-                }
-                if (mine)
-                    OnlinePokerControllerAbstruct.Play(ctrl.LastPotSound(amount));
-                if (ctrl.GetMainBgmId() is var bgm && bgm != BgmId.None)
-                    SoundManager.I?.PlayBgm(bgm, false, 1.8f);
-                yield return new WaitSeconds(0.5f);
-                OnlinePokerControllerAbstruct.Play(60);
-                yield return new WaitSeconds(1f);
-                potNumber++;
-            }
-            ctrl.ParsePokerChips(results);
-            yield return new WaitSeconds(1f);
-            foreach (var hand in ctrl.m_objHands)
-                if (hand != null && hand.GameObject.IsAlive)
-                    hand.GameObject.SetActive(false);
-            ctrl.m_totalBetText?.GameObject.SetActive(false);
-            if (
-                Templates.Instantiate(WdgtToolTip.TemplatePath, ctrl.m_transEffect)?.GetComponent<WdgtToolTip>()
-                    is { } tip
-                && ctrl.m_camera2d is { } cam
-            )
-            {
-                var world =
-                    lastSeat == ctrl.m_myNumber
-                        ? ctrl.m_transObjChip?.Position
-                        : ctrl.View(lastSeat)?.objChip?.Transform.Position;
-                OnlinePokerControllerAbstruct.Play(61);
-                tip.ShowChips(cam, world is { } w ? cam.WorldToScreenPoint(w) : Vector3.Zero, lastAmount, null);
-                removeLater.Add(tip.GameObject);
-            }
-            yield return new WaitSeconds(2f);
-            if (myAction == PokerPlayer.Action.AllIn && mainWinner == ctrl.m_myNumber)
-                yield return ctrl.ShowCutin(OnlinePokerEffectType.CutinWinAllIn);
-            foreach (var go in removeLater)
-                if (go.IsAlive)
-                    GameObject.Destroy(go);
-            ctrl.Clear();
-            ctrl.EndScene();
-            ctrl.RefreshPanelRanking(null);
-            ctrl.EnableExchange();
-            ctrl.OneGameEnd(myFinalBet >= 1, message);
+            yield return ctrl.PayPots(
+                results,
+                wins,
+                removeLater,
+                amountDelay: 1f,
+                starOnMainPot: true,
+                (win, target) => ctrl.MoveWinChip(Util.ParseListInt(win, "paidNums") ?? [], target, false)
+            );
+            yield return ctrl.CloseShowdown(message, results, wins, removeLater, myAction, myFinalBet);
             if (skipId >= 1)
                 ctrl.SendSkip(skipId);
         }

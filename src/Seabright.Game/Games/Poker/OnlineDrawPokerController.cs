@@ -62,7 +62,6 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
     internal GameObject? m_drawUI;
     internal Vector3 DrawUIShowPos = new(389, 64, 0);
     internal Vector3 DrawUIHidePos = new(830, 64, 0);
-    internal readonly Dictionary<int, List<WdgtTrumpView>> m_trumpViewsMap = [];
     internal KitLabel? m_gameStateView;
     internal Transform? m_transStartPlay;
     internal int m_startNum;

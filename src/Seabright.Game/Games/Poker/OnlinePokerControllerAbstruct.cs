@@ -67,6 +67,9 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
     internal WdgtTrumpView.Design m_trumpViewDesign = WdgtTrumpView.Design.Pop;
     internal readonly List<Transform> m_objHands = [];
 
+    /// <summary>The card views at each seat, by seat number.</summary>
+    internal readonly Dictionary<int, List<WdgtTrumpView>> m_trumpViewsMap = [];
+
     // The screen's pieces (built by the tables, Build*).
     internal Transform[] m_transTrumps = [];
     internal Transform[] m_transEffects = [];

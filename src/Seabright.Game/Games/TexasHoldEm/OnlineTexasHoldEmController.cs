@@ -49,7 +49,6 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
     internal State m_state;
     internal bool m_isCanStart;
     internal bool m_entered;
-    internal readonly Dictionary<int, List<WdgtTrumpView>> m_trumpViewsMap = [];
     internal readonly List<WdgtTrumpView> m_communityCardViews = [];
     internal long m_pot;
     internal Vector3 m_switchUIScreenPoint;

@@ -1,0 +1,288 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Tweens;
+using Seabright.Game.App;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Registry;
+using Seabright.Game.Games.Cards;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Table;
+
+namespace Seabright.Game.Games.Poker;
+
+/// <summary>
+/// The steps every poker table's showdown takes alike: reading the seats' acts, the end-time call, the cards shown,
+/// the hand names, each pot paid in turn and the closing tip with the last pot's chips.
+/// </summary>
+public abstract partial class OnlinePokerControllerAbstruct
+{
+    /// <summary>A message's seat-keyed card strings, each parsed to its cards.</summary>
+    internal static IEnumerable<(int Seat, List<Trump> Cards)> SeatCards(IDictionary<string, object?> json, string key)
+    {
+        if (Util.ParseDictionary(json, key) is not { } obj)
+            yield break;
+        foreach (var (k, v) in obj)
+            if (int.TryParse(k, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat) && v is string text)
+                yield return (seat, Trump.ParseTrumps(text));
+    }
+
+    /// <summary>A message's seat-keyed numbers.</summary>
+    internal static Dictionary<int, long> SeatAmounts(IDictionary<string, object?> json, string key)
+    {
+        var map = new Dictionary<int, long>();
+        if (Util.ParseDictionary(json, key) is { } obj)
+            foreach (var (k, v) in obj)
+                if (int.TryParse(k, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat))
+                    map[seat] = Util.ConvertLong(v);
+        return map;
+    }
+
+    /// <summary>The result's pots, main pot first.</summary>
+    internal static List<IDictionary<string, object?>> ParseWins(IDictionary<string, object?> results) =>
+        (Util.ParseListDictionary(results, "wins") ?? []).OfType<IDictionary<string, object?>>().ToList();
+
+    /// <summary>The seats' last acts: how many stayed to the showdown, how many dropped out, and the own act.</summary>
+    internal (int Showdown, int Folded, PokerPlayer.Action Mine) CountActs(IDictionary<string, object?> results)
+    {
+        var showdown = 0;
+        var folded = 0;
+        var mine = PokerPlayer.Action.None;
+        foreach (var (seat, act) in SeatAmounts(results, "acts"))
+        {
+            var action = (PokerPlayer.Action)act;
+            if (
+                action
+                is PokerPlayer.Action.Check
+                    or PokerPlayer.Action.Call
+                    or PokerPlayer.Action.Raise
+                    or PokerPlayer.Action.AllIn
+            )
+                showdown++;
+            else
+                folded++;
+            if (seat == m_myNumber)
+                mine = action;
+        }
+        return (showdown, folded, mine);
+    }
+
+    /// <summary>A seat change the server asks for: the own user leaves after this hand, the others' matching is renewed.</summary>
+    internal void AnswerChangeSheet(IDictionary<string, object?> message)
+    {
+        if (!message.TryGetValue("changeSheetUserIds", out var ids) || ids is not IList<object?> list)
+            return;
+        var me = ServerDataManager.I?.user?.id ?? 0;
+        if (list.Any(id => Util.ConvertLong(id) == me))
+            SetNextGameEnd(500, Util.ParseString(message, "changeSheetText") ?? "");
+        else
+            WebSocketManager.I?.RefleshMathingBan(m_gameId);
+    }
+
+    /// <summary>The end-time call before the cards are shown.</summary>
+    internal IEnumerator ShowEndTime()
+    {
+        SoundManager.I?.NormalizePlaySound(69, 0.2f, 1.8f);
+        ShowEffect(OnlinePokerEffectType.EndTime);
+        yield return new WaitSeconds(1f);
+        Play(91);
+        yield return new WaitSeconds(1.75f);
+        HideEffect(OnlinePokerEffectType.EndTime);
+    }
+
+    /// <summary>Clears the seats' bubbles and timers and the own action bubble for the showdown.</summary>
+    internal void HideSeatCallouts()
+    {
+        foreach (var view in m_indexToPlayerViewMap.Values)
+        {
+            view.HideFukidashi();
+            view.HideGauge();
+        }
+        HideMyActionEffect();
+    }
+
+    /// <summary>Turns the other seats' cards face up; <paramref name="activate"/> shows card views hidden before.</summary>
+    internal void RevealOtherCards(IDictionary<string, object?> results, bool activate)
+    {
+        foreach (var (seat, cards) in SeatCards(results, "trumps"))
+        {
+            if (seat == m_myNumber || !m_trumpViewsMap.TryGetValue(seat, out var views) || views.Count < cards.Count)
+                continue;
+            for (var i = 0; i < cards.Count; i++)
+            {
+                if (activate)
+                    views[i].GameObject.SetActive(true);
+                views[i].SetTrump(cards[i]);
+                views[i].Turn(TrumpViewBase.Side.Front, i * 0.1f);
+            }
+        }
+    }
+
+    /// <summary>Names each remaining seat's hand. True when the own seat won the main pot with a straight or better.</summary>
+    internal bool ShowHandNames(IDictionary<string, object?> results, int mainWinner)
+    {
+        var strong = false;
+        foreach (var (seat, handId) in SeatAmounts(results, "hands"))
+        {
+            if (!m_pokerPlayerMap.TryGetValue(seat, out var p) || p.action == PokerPlayer.Action.Fold)
+                continue;
+            if (InstantiateHandEffect((int)handId) is not { } effect)
+                continue;
+            if (seat == m_myNumber)
+            {
+                effect.Transform.SetParent(m_tranMyHand, false);
+                effect.Transform.LocalPosition = Vector3.Zero;
+                SoundManager.I?.NormalizePlaySound(HandSound((int)handId), 0.2f, 1.8f);
+                if (seat == mainWinner && IsStrongHand((int)handId))
+                    strong = true;
+            }
+            else if (View(seat) is { transHand: { } anchor })
+            {
+                effect.Transform.SetParent(m_transEffect, false);
+                var at = m_trans2d?.InverseTransformPoint(anchor.Position) ?? Vector3.Zero;
+                effect.Transform.LocalPosition = at + new Vector3(0, -50, -150);
+                effect.Transform.LocalScale = new Vector3(0.6f);
+            }
+            else
+            {
+                GameObject.Destroy(effect);
+                continue;
+            }
+            m_objHands.Add(effect.Transform);
+        }
+        return strong;
+    }
+
+    /// <summary>How a table moves a pot's chips to its winner's stack (the pot, the winner's seat, the stack's place).</summary>
+    internal delegate void PotChipMover(IDictionary<string, object?> win, Vector3 target);
+
+    /// <summary>
+    /// Pays the pots in turn: the win effect with the seat's streak, the amount punched over the seat, the chips moved,
+    /// and after the last pot its fanfare and the room's music again. <paramref name="amountDelay"/> is the wait
+    /// between the effect and the amount; <paramref name="starOnMainPot"/> runs the streak star round another seat's
+    /// main pot win too. Effects to remove at the end are added to <paramref name="removeLater"/>.
+    /// </summary>
+    internal IEnumerator PayPots(
+        IDictionary<string, object?> results,
+        List<IDictionary<string, object?>> wins,
+        List<GameObject> removeLater,
+        float amountDelay,
+        bool starOnMainPot,
+        PotChipMover moveChips
+    )
+    {
+        var streaks = Util.ParseDictionary(results, "winStreak");
+        var potNumber = 1;
+        foreach (var win in wins)
+        {
+            var seat = Util.ParseInt(win, "num", 0);
+            if (seat == 0)
+                continue;
+            var last = potNumber == wins.Count;
+            var amount = Util.ParseLong(win, "chip");
+            var mine = seat == m_myNumber;
+            var type = mine
+                ? potNumber == 1
+                    ? OnlinePokerEffectType.EffectWin
+                    : OnlinePokerEffectType.EffectSidePotWin
+                : potNumber == 1
+                    ? OnlinePokerEffectType.EffectWinOther
+                    : OnlinePokerEffectType.EffectSidePotWinOther;
+            if (InstantiateEffect(type) is { } effect)
+            {
+                effect.Transform.SetParent(GetEffectTransform(seat), false);
+                effect.Transform.LocalScale = Vector3.One;
+                effect.Transform.LocalPosition = mine ? new Vector3(0, 110, -300) : new Vector3(0, 0, -200);
+                var count =
+                    isFriendRoom ? m_winStreakCounts.GetValueOrDefault(seat)
+                    : streaks is not null ? Util.ParseInt(streaks, seat.ToString(CultureInfo.InvariantCulture), 0)
+                    : 0;
+                if (effect.GetComponentInChildren<WinStreakEffect>(true) is { } streak)
+                    ShowStreak(streak, count, mine, GetPlayerIndex(seat), !mine && (starOnMainPot || potNumber != 1));
+                if (mine)
+                    Play(57);
+                effect.SetActive(true);
+                removeLater.Add(effect);
+            }
+            yield return new WaitSeconds(amountDelay);
+            if (m_totalBetText is { } total)
+            {
+                total.SetRaw(Util.FormatNumber(amount));
+                total.Transform.SetParent(GetEffectTransform(seat), false);
+                total.Transform.LocalPosition = mine ? new Vector3(0, 60, -310) : new Vector3(0, -60, -310);
+                total.Transform.LocalScale = Vector3.One;
+                total.GameObject.SetActive(true);
+                HashTween.PunchScale(total.GameObject, TweenArgs.Of("amount", new Vector3(0.4f), "time", 0.6f));
+            }
+            var target = mine
+                ? m_transObjChip?.Position ?? Vector3.Zero
+                : View(seat)?.objChip?.Transform.Position ?? Vector3.Zero;
+            moveChips(win, target);
+            if (last)
+            {
+                if (mine)
+                    Play(LastPotSound(amount));
+                if (GetMainBgmId() is var bgm && bgm != BgmId.None)
+                    SoundManager.I?.PlayBgm(bgm, false, 1.8f);
+                yield return new WaitSeconds(0.5f);
+                Play(60);
+            }
+            yield return new WaitSeconds(1f);
+            potNumber++;
+        }
+    }
+
+    /// <summary>
+    /// The showdown's close: the stacks booked, the hand names cleared, the tip with the last pot over its winner's
+    /// stack, the all-in cut-in for an own all-in win, the effects removed and the hand ended.
+    /// </summary>
+    internal IEnumerator CloseShowdown(
+        IDictionary<string, object?> message,
+        IDictionary<string, object?> results,
+        List<IDictionary<string, object?>> wins,
+        List<GameObject> removeLater,
+        PokerPlayer.Action myAction,
+        long myFinalBet
+    )
+    {
+        var mainWinner = wins.Count > 0 ? Util.ParseInt(wins[0], "num", 0) : 0;
+        var lastSeat = 0;
+        long lastAmount = 0;
+        foreach (var win in wins)
+            if (Util.ParseInt(win, "num", 0) is var seat and not 0)
+            {
+                lastSeat = seat;
+                lastAmount = Util.ParseLong(win, "chip");
+            }
+        ParsePokerChips(results);
+        yield return new WaitSeconds(1f);
+        foreach (var hand in m_objHands)
+            if (hand != null && hand.GameObject.IsAlive)
+                hand.GameObject.SetActive(false);
+        m_totalBetText?.GameObject.SetActive(false);
+        if (
+            Templates.Instantiate(WdgtToolTip.TemplatePath, m_transEffect)?.GetComponent<WdgtToolTip>() is { } tip
+            && m_camera2d is { } cam
+        )
+        {
+            var world = lastSeat == m_myNumber ? m_transObjChip?.Position : View(lastSeat)?.objChip?.Transform.Position;
+            Play(61);
+            tip.ShowChips(cam, world is { } w ? cam.WorldToScreenPoint(w) : Vector3.Zero, lastAmount, null);
+            removeLater.Add(tip.GameObject);
+        }
+        yield return new WaitSeconds(2f);
+        if (myAction == PokerPlayer.Action.AllIn && mainWinner == m_myNumber)
+            yield return ShowCutin(OnlinePokerEffectType.CutinWinAllIn);
+        foreach (var go in removeLater)
+            if (go.IsAlive)
+                GameObject.Destroy(go);
+        Clear();
+        EndScene();
+        RefreshPanelRanking(null);
+        EnableExchange();
+        OneGameEnd(myFinalBet > 0, message);
+    }
+}
