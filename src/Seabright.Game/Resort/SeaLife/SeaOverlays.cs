@@ -42,7 +42,7 @@ internal static class SeaOverlays
 
     /// <summary>
     /// Places a creature's plate over the point it follows, wholly on the screen, and clear of the plates made before it
-    /// (a shark's and the kraken's at once): one that would lie on another moves up or down past it, whichever is nearer.
+    /// (a shark's and the kraken's at once): one that would lie on another moves up past it.
     /// </summary>
     public static void Place(GameObject hpView, Vector3 world, Camera camera2d)
     {
@@ -71,7 +71,11 @@ internal static class SeaOverlays
             if (!meet)
                 continue;
             float apart = (h + oh) / 2f + gap;
-            t.Position = at with { Y = at.Y >= o.Y ? o.Y + apart : o.Y - apart };
+            // Up, away from the creature under it, whose body a lowered bar would cover.
+            t.Position = at with
+            {
+                Y = o.Y + apart,
+            };
         }
     }
 

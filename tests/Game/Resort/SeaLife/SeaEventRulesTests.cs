@@ -344,11 +344,11 @@ public sealed class SeaEventRulesTests : EngineTest
         Assert.False(body.ActiveSelf);
     }
 
-    // A shark and the kraken at once: the bar made later keeps clear of the one before it, up or down, whichever is nearer.
+    // A shark and the kraken at once: the bar made later keeps clear of the one before it by moving up, off its creature.
     [Theory]
-    [InlineData(40f, 10f, true)]
-    [InlineData(-30f, -12f, false)]
-    public void Two_sea_creatures_bars_never_lie_on_each_other(float dx, float dy, bool up)
+    [InlineData(40f, 10f)]
+    [InlineData(-30f, -12f)]
+    public void Two_sea_creatures_bars_never_lie_on_each_other(float dx, float dy)
     {
         Templates.Scan(typeof(SharkView).Assembly);
         var kraken = SeaOverlays.MakeHpView(KrakenView.HpViewPath, null, out _, out _)!;
@@ -368,7 +368,7 @@ public sealed class SeaEventRulesTests : EngineTest
         }
         var (k, s) = (Plate(kraken), Plate(shark));
         Assert.True(s.Right > k.Left && s.Left < k.Right, "the bars stand side by side, not one over the other");
-        Assert.True(up ? s.Bottom >= k.Top : s.Top <= k.Bottom, $"the shark's bar {s} meets the kraken's {k}");
+        Assert.True(s.Bottom >= k.Top, $"the shark's bar {s} meets the kraken's {k}");
         Assert.Equal(100 + dx, shark.Transform.Position.X);
 
         // Apart already, the later bar stays where its creature put it.
