@@ -589,38 +589,24 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
 
     internal void BuildSeats()
     {
-        var bar = m_myGamePlayerParent!;
-        var chips = m_BetTableController?.chipsRoot;
-        m_myGamePlayer = Templates.Instantiate(SeatTemplates.MyBetPlayer, bar)!.GetComponent<WdgtBetGamePlayer>()!;
-        var mine = PlatePos(0);
-        m_myGamePlayer.Transform.LocalPosition = new Vector3(mine.X, mine.Y, -4);
-        m_myGamePlayer.SetUiCamera(m_cam2dWdgt);
-        m_myGamePlayer.SetBetParams(0, chips, isExtraOnlineGame);
-        for (var i = 1; i <= 4; i++)
-        {
-            var other = Templates
-                .Instantiate(SeatTemplates.BetPlayer, m_playersGrid!.Transform)!
-                .GetComponent<WdgtBetGamePlayer>()!;
-            var at = PlatePos(i);
-            other.Transform.LocalPosition = new Vector3(at.X, at.Y, -4);
-            other.SetUiCamera(m_cam2dWdgt);
-            other.SetBetParams(i, chips, isExtraOnlineGame);
-            other.SetEmpty();
-            m_otherGamePlayers.Add(other);
-        }
-        m_timeGauge = Templates
-            .Instantiate(WdgtTimeGauge.TemplatePath, m_timeGaugeParent)!
-            .GetComponent<WdgtTimeGauge>()!;
-        m_timeGauge.Transform.LocalPosition = new Vector3(-W / 2f + 400, -H / 2f + 30, -6);
-        m_timeGauge.Init(m_uiType);
+        m_myGamePlayer = BetTableBar.BuildPlates(
+            m_myGamePlayerParent!,
+            m_playersGrid!.Transform,
+            PlatePos,
+            m_BetTableController?.chipsRoot,
+            isExtraOnlineGame,
+            m_otherGamePlayers,
+            other => other.SetUiCamera(m_cam2dWdgt)
+        );
+        m_timeGauge = BetTableBar.BuildTimeGauge(m_timeGaugeParent, m_uiType);
         m_timeGauge.GameObject.GetOrAddComponent<Panel>().Depth = 21;
-        m_betUi = Templates.Instantiate(WdgtBetUI.TemplatePath, m_betUiParent)!.GetComponent<WdgtBetUI>()!;
-        m_betUi.Transform.LocalPosition = new Vector3(W / 2f - 296, -H / 2f + 50, -6);
-        m_betUi.Init(m_selectBets.ToArray(), m_uiType, false, isExtraOnlineGame);
-        // A chip is chosen from the start: betting can open while the table still fades in, and a tap on the felt then bets it.
-        m_betUi.Select(LocalDataManager.I?.GetRememberedBet(TableGames.Get<BaccaratClient>()) ?? 0, true);
-        m_betUi.SetResetActive(false);
-        m_betUi.SetRebetActive(false);
+        m_betUi = BetTableBar.BuildBetUi(
+            m_betUiParent,
+            m_selectBets,
+            m_uiType,
+            isExtraOnlineGame,
+            LocalDataManager.I?.GetRememberedBet(TableGames.Get<BaccaratClient>()) ?? 0
+        );
         m_betLeftUi = Templates
             .Instantiate(WdgtBetLeftUI.TemplatePath, m_myGamePlayerParent)
             ?.GetComponent<WdgtBetLeftUI>();
@@ -634,18 +620,7 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
                 m_myPlayerShoutButtonPanel = shout.GetOrAddComponent<Panel>();
             SetMaskShoutObj(m_betLeftUi.shoutMaskObj, m_betLeftUi.buttonCollier);
         }
-        m_gameHistory = Templates
-            .Instantiate(WdgtGameHistory.TemplatePath, m_gameHistoryParent)!
-            .GetComponent<WdgtGameHistory>()!;
-        m_gameHistory.Transform.LocalPosition = new Vector3(W / 2f - 430, H / 2f - 38, -6);
-        m_gameHistory.Init(m_uiType);
-        m_ToolTipOdds = Templates
-            .Instantiate(WdgtToolTip.TemplatePath, m_highPanel!.Transform)
-            ?.GetComponent<WdgtToolTip>();
-        m_ToolTipOdds?.Hide();
-        m_shortChipWarning = Templates
-            .Instantiate(ShortChipWarning.TemplatePath, m_highPanel.Transform)
-            ?.GetComponent<ShortChipWarning>();
-        m_shortChipWarning?.Hide();
+        m_gameHistory = BetTableBar.BuildHistory(m_gameHistoryParent, m_uiType);
+        (m_ToolTipOdds, m_shortChipWarning) = BetTableBar.BuildTips(m_highPanel!.Transform);
     }
 }

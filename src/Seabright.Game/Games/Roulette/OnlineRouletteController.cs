@@ -590,38 +590,25 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
 
     internal void BuildSeats()
     {
-        var bar = m_myGamePlayerParent!;
-        var chips = m_BetTableController?.chipsRoot;
-        m_myGamePlayer = Templates.Instantiate(SeatTemplates.MyBetPlayer, bar)!.GetComponent<WdgtBetGamePlayer>()!;
-        var mine = PlatePos(0);
-        m_myGamePlayer.Transform.LocalPosition = new Vector3(mine.X, mine.Y, -4);
-        m_myGamePlayer.SetBetParams(0, chips, isExtraOnlineGame);
-        for (var i = 1; i <= 4; i++)
-        {
-            var other = Templates
-                .Instantiate(SeatTemplates.BetPlayer, m_playersGrid!.Transform)!
-                .GetComponent<WdgtBetGamePlayer>()!;
-            var at = PlatePos(i);
-            other.Transform.LocalPosition = new Vector3(at.X, at.Y, -4);
-            other.SetBetParams(i, chips, isExtraOnlineGame);
-            other.SetEmpty();
-            m_otherGamePlayers.Add(other);
-        }
-        m_timeGauge = Templates
-            .Instantiate(WdgtTimeGauge.TemplatePath, m_timeGaugeParent)!
-            .GetComponent<WdgtTimeGauge>()!;
-        m_timeGauge.Transform.LocalPosition = new Vector3(-W / 2f + 400, -H / 2f + 30, -6);
-        m_timeGauge.Init(m_uiType);
+        m_myGamePlayer = BetTableBar.BuildPlates(
+            m_myGamePlayerParent!,
+            m_playersGrid!.Transform,
+            PlatePos,
+            m_BetTableController?.chipsRoot,
+            isExtraOnlineGame,
+            m_otherGamePlayers
+        );
+        m_timeGauge = BetTableBar.BuildTimeGauge(m_timeGaugeParent, m_uiType);
         // The last-seconds badge stands right of the own bet's figure, so that a long figure stays readable.
         if (m_timeGauge.m_wrapTrans is { } wrap)
             wrap.LocalPosition = wrap.LocalPosition with { X = 95 };
-        m_betUi = Templates.Instantiate(WdgtBetUI.TemplatePath, m_betUiParent)!.GetComponent<WdgtBetUI>()!;
-        m_betUi.Transform.LocalPosition = new Vector3(W / 2f - 296, -H / 2f + 50, -6);
-        m_betUi.Init(m_selectBets.ToArray(), m_uiType, false, isExtraOnlineGame);
-        // A chip is chosen from the start: betting can open while the table still fades in, and a tap on the felt then bets it.
-        m_betUi.Select(LocalDataManager.I?.GetRememberedBet(TableGames.Get<RouletteClient>()) ?? 0, true);
-        m_betUi.SetResetActive(false);
-        m_betUi.SetRebetActive(false);
+        m_betUi = BetTableBar.BuildBetUi(
+            m_betUiParent,
+            m_selectBets,
+            m_uiType,
+            isExtraOnlineGame,
+            LocalDataManager.I?.GetRememberedBet(TableGames.Get<RouletteClient>()) ?? 0
+        );
         // The chat button stands at the left edge above the own seat; the wheel's close-up hides it with the rest.
         m_betLeftUi = Templates
             .Instantiate(WdgtBetLeftUI.TemplatePath, m_myGamePlayerParent)
@@ -633,21 +620,8 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
             m_deactiveObjectsInRouletteView.Add(m_betLeftUi.GameObject);
             SetMaskShoutObj(m_betLeftUi.shoutMaskObj, m_betLeftUi.buttonCollier);
         }
-        m_gameHistory = Templates
-            .Instantiate(WdgtGameHistory.TemplatePath, m_gameHistoryParent)!
-            .GetComponent<WdgtGameHistory>()!;
-        // The strip fills the title bar between the stakes and the menu button, as at baccarat: further right it ran
-        // under the button and off the screen's edge.
-        m_gameHistory.Transform.LocalPosition = new Vector3(W / 2f - 430, H / 2f - 38, -6);
-        m_gameHistory.Init(m_uiType);
-        m_ToolTipOdds = Templates
-            .Instantiate(WdgtToolTip.TemplatePath, m_effectsPanel!.Transform)
-            ?.GetComponent<WdgtToolTip>();
-        m_ToolTipOdds?.Hide();
-        m_shortChipWarning = Templates
-            .Instantiate(ShortChipWarning.TemplatePath, m_effectsPanel.Transform)
-            ?.GetComponent<ShortChipWarning>();
-        m_shortChipWarning?.Hide();
+        m_gameHistory = BetTableBar.BuildHistory(m_gameHistoryParent, m_uiType);
+        (m_ToolTipOdds, m_shortChipWarning) = BetTableBar.BuildTips(m_effectsPanel!.Transform);
     }
 
     // Loading ends a frame after the felt is there: the touch parameters are read from the laid-out table.
