@@ -394,37 +394,23 @@ public partial class OnlineBaccaratController
 
     // Waiting --------------------------------------------------------------------------------------------
 
-    internal void ShowWaiting()
-    {
-        if (m_gameWaiting is null && m_parentWaiting is not null)
-        {
-            m_gameWaiting = Templates
-                .Instantiate(GameWaiting.TemplatePath, m_parentWaiting)!
-                .GetComponent<GameWaiting>()!;
-            // Between the side totals and the cloth, narrowed to pass between the seats' panels on both sides.
-            m_gameWaiting.Transform.LocalPosition = new Vector3(0, 64, -20);
-            m_gameWaiting.Transform.LocalScale = new Vector3(0.85f);
-        }
-        m_gameWaiting?.SetMessageKey("BACCARAT_WAITING_TEXT");
-        m_gameWaiting?.Show();
-        m_skillCamera?.SetActive(false);
-        m_betUi?.Deactive();
-        DeactivateShoutButton(true);
-        if (IsOpenOnlineChat)
-            OnlineChatListView().Close();
-    }
+    internal void ShowWaiting() =>
+        WaitingBanner.Show(
+            this,
+            ref m_gameWaiting,
+            m_parentWaiting,
+            "BACCARAT_WAITING_TEXT",
+            waiting =>
+            {
+                // Between the side totals and the cloth, narrowed to pass between the seats' panels on both sides.
+                waiting.Transform.LocalPosition = new Vector3(0, 64, -20);
+                waiting.Transform.LocalScale = new Vector3(0.85f);
+            },
+            m_skillCamera,
+            m_betUi
+        );
 
-    internal void HideWaiting()
-    {
-        if (m_gameWaiting is not null)
-        {
-            GameObject.Destroy(m_gameWaiting.GameObject);
-            m_gameWaiting = null;
-        }
-        m_skillCamera?.SetActive(true);
-        m_betUi?.Active();
-        ActivateShoutButton();
-    }
+    internal void HideWaiting() => WaitingBanner.Hide(this, ref m_gameWaiting, m_skillCamera, m_betUi);
 
     internal bool IsActiveWaiting() => m_gameWaiting is not null && m_gameWaiting.GameObject.ActiveSelf;
 

@@ -284,35 +284,21 @@ public partial class OnlineRouletteController
         m_touchEventState = TouchEventState.Result;
     }
 
-    internal void ShowWaiting()
-    {
-        if (m_gameWaiting is null && m_parentWaiting is not null)
-        {
-            m_gameWaiting = Templates
-                .Instantiate(GameWaiting.TemplatePath, m_parentWaiting)!
-                .GetComponent<GameWaiting>()!;
-            m_gameWaiting.Transform.LocalPosition = new Vector3(0, 60, -20);
-        }
-        m_gameWaiting?.SetMessageKey("ROULETTE_WAITING_TEXT");
-        m_gameWaiting?.Show();
-        m_skillCamera?.SetActive(false);
-        m_betUi?.Deactive();
-        DeactivateShoutButton(true);
-        if (IsOpenOnlineChat)
-            OnlineChatListView().Close();
-    }
+    internal void ShowWaiting() =>
+        WaitingBanner.Show(
+            this,
+            ref m_gameWaiting,
+            m_parentWaiting,
+            "ROULETTE_WAITING_TEXT",
+            waiting =>
+            {
+                waiting.Transform.LocalPosition = new Vector3(0, 60, -20);
+            },
+            m_skillCamera,
+            m_betUi
+        );
 
-    internal void HideWaiting()
-    {
-        if (m_gameWaiting is not null)
-        {
-            GameObject.Destroy(m_gameWaiting.GameObject);
-            m_gameWaiting = null;
-        }
-        m_skillCamera?.SetActive(true);
-        m_betUi?.Active();
-        ActivateShoutButton();
-    }
+    internal void HideWaiting() => WaitingBanner.Hide(this, ref m_gameWaiting, m_skillCamera, m_betUi);
 
     internal bool IsActiveWaiting() => m_gameWaiting is not null && m_gameWaiting.GameObject.ActiveSelf;
 
