@@ -99,6 +99,9 @@ public sealed class DaifugoTableTests : IAsyncLifetime
     [Fact]
     public async Task Two_people_at_one_table_see_the_same_cards_played_in_the_same_order()
     {
+        // The first game waits long enough for the second person to sit down: one who came in after its start
+        // would only watch it, and see none of its plays.
+        DaifugoRoom.EntrySeconds = 3;
         using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 100_000);
         using var bob = await TableClient.OpenAsync(m_fixture, "Bob", chips: 100_000);
         var annIn = await ann.JoinAsync(DaifugoTestTables.Table);
