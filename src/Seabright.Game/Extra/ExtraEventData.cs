@@ -55,11 +55,24 @@ public sealed class ExtraEventData
 
     public string GetExtraModelLabel() => type == 2 ? "ResortModels__ExtraMini" : "ResortModels__Extra";
 
-    private Term? OpenTerm(int now) =>
-        eventTerm.Where(t => t.StartAt <= now && now < t.EndAt).Select(t => (Term?)t).FirstOrDefault();
+    // The sign asks these every frame, so they walk the list rather than allocate a query.
+    private Term? OpenTerm(int now)
+    {
+        foreach (var t in eventTerm)
+            if (t.StartAt <= now && now < t.EndAt)
+                return t;
+        return null;
+    }
 
-    private Term? NextTerm(int now) =>
-        eventTerm.Where(t => t.StartAt > now).OrderBy(t => t.StartAt).Select(t => (Term?)t).FirstOrDefault();
+    /// <summary>The earliest term still to start; of two that start together, the first listed.</summary>
+    private Term? NextTerm(int now)
+    {
+        Term? next = null;
+        foreach (var t in eventTerm)
+            if (t.StartAt > now && (next is null || t.StartAt < next.Value.StartAt))
+                next = t;
+        return next;
+    }
 
     public bool IsCasinoEnter(int now) => IsAppearedExtraCasino() && OpenTerm(now) is not null;
 
