@@ -160,6 +160,40 @@ public sealed class SlotBonusJourneyTests
     }
 
     /// <summary>
+    /// The server's spin reply answered instead at the given stops, with their line wins and the whole win paid: the
+    /// chips are the reply's less its own win plus this one, so that the store and the reply still agree.
+    /// </summary>
+    private static Dictionary<string, object?> AnsweredAt(
+        IDictionary<string, object?> res,
+        int[] stops,
+        SlotSpin lines,
+        long won
+    ) =>
+        new(res)
+        {
+            ["stop"] = stops.Select(s => (object?)(long)s).ToList(),
+            ["winChip"] = won,
+            ["winLines"] = lines
+                .Wins.Select(w =>
+                    (object?)
+                        new Dictionary<string, object?>
+                        {
+                            ["line"] = (long)w.Line,
+                            ["cnt"] = (long)w.Count,
+                            ["symbol"] = (long)w.Symbol,
+                        }
+                )
+                .ToList(),
+            ["bonus"] = 0L,
+            ["bonusCount"] = 0L,
+            ["replay"] = 0L,
+            ["chips"] =
+                Seabright.Game.Framework.Util.ParseLong(res, "chips")
+                - Seabright.Game.Framework.Util.ParseLong(res, "winChip")
+                + won,
+        };
+
+    /// <summary>
     /// The wheel's rounds by taps. The server draws a wheel on one spin in a thousand, so this journey's first spin is
     /// answered with the server's own rules at stops that show three bars on the middle line.
     /// </summary>
@@ -180,30 +214,7 @@ public sealed class SlotBonusJourneyTests
             answered = true;
             var stake = Seabright.Game.Framework.Util.ParseLong(res, "bets");
             var lines = SlotRules.Judge(machine, stops, stake / 5, 5);
-            var chips =
-                Seabright.Game.Framework.Util.ParseLong(res, "chips")
-                - Seabright.Game.Framework.Util.ParseLong(res, "winChip")
-                + lines.Won;
-            return new Dictionary<string, object?>(res)
-            {
-                ["stop"] = stops.Select(s => (object?)(long)s).ToList(),
-                ["winChip"] = lines.Won,
-                ["winLines"] = lines
-                    .Wins.Select(w =>
-                        (object?)
-                            new Dictionary<string, object?>
-                            {
-                                ["line"] = (long)w.Line,
-                                ["cnt"] = (long)w.Count,
-                                ["symbol"] = (long)w.Symbol,
-                            }
-                    )
-                    .ToList(),
-                ["bonus"] = 0L,
-                ["bonusCount"] = 0L,
-                ["replay"] = 0L,
-                ["chips"] = chips,
-            };
+            return AnsweredAt(res, stops, lines, lines.Won);
         }
         var (sent, restore) = Record(Bells);
         try
@@ -248,35 +259,11 @@ public sealed class SlotBonusJourneyTests
             answered = true;
             var stake = Seabright.Game.Framework.Util.ParseLong(res, "bets");
             var lines = SlotRules.Judge(machine, stops, stake / 5, 5);
-            var won = lines.Won + results.Sum() * stake;
-            var chips =
-                Seabright.Game.Framework.Util.ParseLong(res, "chips")
-                - Seabright.Game.Framework.Util.ParseLong(res, "winChip")
-                + won;
-            var reply = new Dictionary<string, object?>(res)
-            {
-                ["stop"] = stops.Select(s => (object?)(long)s).ToList(),
-                ["winChip"] = won,
-                ["winLines"] = lines
-                    .Wins.Select(w =>
-                        (object?)
-                            new Dictionary<string, object?>
-                            {
-                                ["line"] = (long)w.Line,
-                                ["cnt"] = (long)w.Count,
-                                ["symbol"] = (long)w.Symbol,
-                            }
-                    )
-                    .ToList(),
-                ["bonus"] = 0L,
-                ["bonusCount"] = 0L,
-                ["replay"] = 0L,
-                ["chips"] = chips,
-                [SlotWire.WheelBoards] = SlotMachine
-                    .WheelBoards.Select(b => (object?)b.Select(v => (object?)v).ToList())
-                    .ToList(),
-                [SlotWire.WheelResults] = results.Select(v => (object?)v).ToList(),
-            };
+            var reply = AnsweredAt(res, stops, lines, lines.Won + results.Sum() * stake);
+            reply[SlotWire.WheelBoards] = SlotMachine
+                .WheelBoards.Select(b => (object?)b.Select(v => (object?)v).ToList())
+                .ToList();
+            reply[SlotWire.WheelResults] = results.Select(v => (object?)v).ToList();
             return reply;
         }
         var (sent, restore) = Record(Wheel);

@@ -1,16 +1,7 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
-using Seabright.Engine.Tweens;
-using Seabright.Game.App;
-using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
-using Seabright.Game.Framework.Registry;
-using Seabright.Game.Games.Cards;
-using Seabright.Game.Net;
-using Seabright.Game.Online.Table;
 
 namespace Seabright.Game.Games.Poker;
 
