@@ -20,7 +20,7 @@ internal sealed class SlotServer : TableGameServer
     /// in jackpot chance and of the second while a bonus line reaches (the notice and the reach tune carry their sound).
     /// </summary>
     public override IReadOnlyList<TableCutin> Cutins { get; } =
-        [new(11, 1.5, 0), new(12, 1.5, 0), new(13, 2, 0), new(14, 2, 0)];
+    [new(11, 1.5, 0), new(12, 1.5, 0), new(13, 2, 0), new(14, 2, 0)];
 }
 
 /// <summary>
