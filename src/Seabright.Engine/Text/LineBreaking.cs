@@ -1,11 +1,14 @@
 namespace Seabright.Engine.Text;
 
-/// <summary>Where a line may end: after spaces, and between Japanese characters except before closing marks or after opening ones.</summary>
+/// <summary>
+/// Where a line may end: after spaces, and between Japanese characters except inside a run of katakana or of
+/// letters and digits, before closing marks, small kana and the long vowel mark, or after opening marks.
+/// </summary>
 public static class LineBreaking
 {
     private const string NoLineStart =
-        "、。，．,.・：；？！?!ー～)）]］｝〕〉》」』】〙〗゛゜ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ々";
-    private const string NoLineEnd = "(（[［｛〔〈《「『【〘〖";
+        "、。，．,.・：；？！?!ー～〜…‥)）]］｝〕〉》」』】〙〗〟’”゛゜ゝゞヽヾぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶㇰㇱㇲㇳㇴㇵㇶㇷㇸㇹㇺㇻㇼㇽㇾㇿ々";
+    private const string NoLineEnd = "(（[［｛〔〈《「『【〘〖〝‘“";
 
     public static bool IsWide(int code) =>
         code
@@ -22,6 +25,22 @@ public static class LineBreaking
 
     public static bool IsSpace(int code) => code is ' ' or '\t' or 0x3000;
 
+    /// <summary>Katakana that keep together as one word (the middle dot between words is not one of them).</summary>
+    private static bool IsKatakana(int code) =>
+        code
+            is >= 0x30A1
+                and <= 0x30FA
+                or >= 0x30FC
+                and <= 0x30FF
+                or >= 0x31F0
+                and <= 0x31FF
+                or >= 0xFF66
+                and <= 0xFF9F;
+
+    /// <summary>Full-width letters and digits, which keep together as a word as their narrow forms do.</summary>
+    private static bool IsWideAlphanumeric(int code) =>
+        code is >= 0xFF10 and <= 0xFF19 or >= 0xFF21 and <= 0xFF3A or >= 0xFF41 and <= 0xFF5A;
+
     /// <summary>Whether a line may break between these two characters (the break goes before <paramref name="next"/>).</summary>
     public static bool CanBreakBetween(int current, int next)
     {
@@ -30,6 +49,10 @@ public static class LineBreaking
         if (next < 0x10000 && NoLineStart.Contains((char)next))
             return false;
         if (current < 0x10000 && NoLineEnd.Contains((char)current))
+            return false;
+        if (IsKatakana(current) && IsKatakana(next))
+            return false;
+        if (IsWideAlphanumeric(current) && IsWideAlphanumeric(next))
             return false;
         return IsWide(current) || IsWide(next);
     }

@@ -1,0 +1,79 @@
+using Seabright.Engine.Maths;
+using Seabright.Engine.Text;
+
+namespace Seabright.Tests.Engine.Text;
+
+public sealed class LineBreakingTests : EngineTest
+{
+    public static TheoryData<string, int, bool> Pairs =>
+        new()
+        {
+            // text, index of the character a break would go before, whether a line may break there
+            { "このパソコン", 3, false }, // inside a katakana word
+            { "パソコンには", 4, true }, // after the word, before hiragana
+            { "コーヒー", 1, false }, // the long vowel mark never starts a line
+            { "ジャック・ポット", 4, false }, // nor does the middle dot
+            { "ジャック・ポット", 5, true }, // but the line may break after it
+            { "ﾊﾟｿｺﾝ", 2, false }, // half-width katakana keep together too
+            { "ちょっと", 1, false }, // small kana
+            { "ちょっと", 3, true },
+            { "遊べます。", 4, false },
+            { "はい、いいえ", 2, false },
+            { "「続き」から", 1, false }, // never after an opening bracket
+            { "「続き」から", 3, false }, // never before a closing one
+            { "「続き」から", 4, true },
+            { "ＩＤ番号", 1, false }, // full-width letters keep together
+            { "１０回", 1, false },
+            { "１０回", 2, true },
+            { "ID番号", 1, false }, // a Latin word keeps together
+            { "ID番号", 2, true },
+            { "10,000枚", 3, false },
+            { "あい", 1, true },
+            { "one two", 4, true },
+            { "one two", 2, false },
+        };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void Lines_break_only_where_japanese_and_english_allow(string text, int at, bool allowed)
+    {
+        Assert.Equal(allowed, LineBreaking.CanBreakBetween(text[at - 1], text[at]));
+    }
+
+    [Theory]
+    [InlineData(
+        "このパソコンにはサインインのサービスがありません。\n代わりにこのパソコンだけの代替サービスでサインインしますか？\nこのパソコンでのみ使えます。"
+    )]
+    [InlineData("アカウントと連携すると、別のパソコンやデータを消した後でもリゾートの続きから遊べます。")]
+    [InlineData("「ジャックポット」は１０００回に一度、ID連携で「１０,０００枚」のコインが当たります。")]
+    public void Wrapped_japanese_keeps_its_words_whole_at_every_width(string text)
+    {
+        const string noStart = "。、ー」』）ぁぃぅぇぉっゃゅょァィゥェォッャュョ・？！";
+        const string noEnd = "「『（";
+        var font = Font.Get(FontWeight.Bold);
+        // From a width that holds the longest word (a narrower box must break inside one).
+        for (float width = 200f; width <= 480f; width += 7f)
+        {
+            var layout = TextLayout.Build(font, text, 20f, Color.White, width);
+            var lines = layout
+                .Chars.GroupBy(c => c.Line)
+                .Select(g => string.Concat(g.Select(c => char.ConvertFromUtf32(c.Code))))
+                .ToList();
+            for (int l = 0; l < lines.Count; l++)
+            {
+                string line = lines[l];
+                string where = $"at {width}: {string.Join(" | ", lines)}";
+                Assert.DoesNotContain(line[0], noStart);
+                Assert.DoesNotContain(line[^1], noEnd);
+                if (l == 0 || text.Contains(lines[l - 1] + "\n"))
+                    continue;
+                char before = lines[l - 1][^1];
+                Assert.False(IsKatakana(before) && IsKatakana(line[0]), where);
+                Assert.False(char.IsAsciiLetterOrDigit(before) && char.IsAsciiLetterOrDigit(line[0]), where);
+                Assert.False(char.IsDigit(before) && char.IsDigit(line[0]), where);
+            }
+        }
+    }
+
+    private static bool IsKatakana(char c) => c is >= '\u30A1' and <= '\u30FA' or '\u30FC';
+}
