@@ -15,12 +15,11 @@ namespace Seabright.Tests.Game.Architecture;
 /// </summary>
 public sealed partial class GameFoldersTests
 {
-    // The files that may spell a game's name: the catalogue of the kinds not yet built, the special roulette's wire
-    // names, whose bonus wheel the wire calls "roulette" (no table game; the spelling is the wire's), and the hall's
-    // floor plan.
+    // The files that may spell a game's name: the special roulette's wire names, whose bonus wheel the wire calls
+    // "roulette" (no table game; the spelling is the wire's), and the hall's floor plan. Every game's kind stands in
+    // its own folder. The list only shrinks: a file that is gone fails until it is taken off.
     private static readonly string[] s_catalogue =
     [
-        "src/Seabright.Rules/Games/Catalogue.cs",
         "src/Seabright.Rules/Wire/SpecialRouletteWire.cs",
         // The three-reel machines' wire calls their bonus wheel's rounds "roulette" too.
         "src/Seabright.Rules/Games/Slot/SlotWire.cs",
@@ -138,6 +137,11 @@ public sealed partial class GameFoldersTests
             }
         }
         Assert.True(faults.Count == 0, "named outside the game's folders:\n" + string.Join("\n", faults));
+        var gone = s_catalogue.Where(f => !sources.Contains(f)).ToList();
+        Assert.True(
+            gone.Count == 0,
+            "allowed to name games but gone; take it off the list:\n" + string.Join("\n", gone)
+        );
     }
 
     // The members of the game types' and the screens' enumerations that name one game: its type's member, its
