@@ -455,6 +455,7 @@ public partial class OnlineBlackjackController
             if (m_activeNumber > 0 && m_objEffectThinking != null)
             {
                 m_objEffectThinking.LocalPosition = GetEffectPos(m_activeNumber);
+                PlaceSeatMark(m_activeNumber, m_objEffectThinking);
                 m_objEffectThinking.GameObject.SetActive(true);
             }
             DrawStateView();

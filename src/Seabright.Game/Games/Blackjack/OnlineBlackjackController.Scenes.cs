@@ -32,7 +32,8 @@ public partial class OnlineBlackjackController
         DepthPriority layer,
         Vector3 position,
         float scale = 1f,
-        bool scaleParticles = false
+        bool scaleParticles = false,
+        int? seat = null
     )
     {
         var go = m_effectMapping?.Instantiate(type, GetDepthPriorityTrans(layer));
@@ -43,6 +44,9 @@ public partial class OnlineBlackjackController
             go.GetOrAddComponent<ParticleScaleHelper>();
         go.Transform.LocalScale = new Vector3(scale);
         go.Transform.LocalPosition = position;
+        // A seat's mark is laid clear of the panels, buttons and other hands round it while it is still unshown and at rest.
+        if (seat is { } at)
+            PlaceSeatMark(at, go.Transform);
         go.SetActive(true);
         return go.Transform;
     }
@@ -218,7 +222,8 @@ public partial class OnlineBlackjackController
                         var effect = ctrl.ShowEffect(
                             EffectType.ExtraAllInOther,
                             DepthPriority.Normal,
-                            ctrl.GetBlackjackEffectPos(seat)
+                            ctrl.GetBlackjackEffectPos(seat),
+                            seat: seat
                         );
                         OnlineBlackjackController.Play(extraOther.soundId);
                         ctrl.DestroyLater(effect, extraOther.lifeTime);
@@ -274,7 +279,8 @@ public partial class OnlineBlackjackController
                             ctrl.ShowEffect(
                                 EffectType.ReachBlackjack,
                                 DepthPriority.Normal,
-                                ctrl.GetBlackjackEffectPos(seat)
+                                ctrl.GetBlackjackEffectPos(seat),
+                                seat: seat
                             ) is
                             { } effect
                         )
@@ -294,7 +300,8 @@ public partial class OnlineBlackjackController
                                     DepthPriority.Normal,
                                     ctrl.GetBlackjackEffectPos(seat),
                                     own ? 1f : 0.6f,
-                                    true
+                                    true,
+                                    seat
                                 ) is
                                 { } effect
                             )
@@ -426,7 +433,7 @@ public partial class OnlineBlackjackController
                 {
                     effect = EffectType.Nice21;
                     position = ctrl.GetEffectPos(number);
-                    scale = own ? 1f : 0.6f;
+                    scale = own ? OnlineBlackjackController.OwnNice21Scale : 0.6f;
                     sound = 83;
                     break;
                 }
@@ -446,7 +453,7 @@ public partial class OnlineBlackjackController
             yield return new WaitSeconds(0.5f);
             if (own || ctrl.m_otherPlayerViewMap.ContainsKey(number))
             {
-                if (ctrl.ShowEffect(effect, DepthPriority.Normal, position, scale, true) is { } shown)
+                if (ctrl.ShowEffect(effect, DepthPriority.Normal, position, scale, true, number) is { } shown)
                     ctrl.AddPlayerEffectObject(number, shown);
                 OnlineBlackjackController.Play(sound);
             }
@@ -472,7 +479,8 @@ public partial class OnlineBlackjackController
                     DepthPriority.Normal,
                     ctrl.GetTransformPlayer2d(seat)?.LocalPosition ?? Vector3.Zero,
                     own ? 1f : 0.6f,
-                    true
+                    true,
+                    seat
                 );
                 if (effect is not null)
                     ctrl.AddPlayerEffectObject(seat, effect);
@@ -490,7 +498,8 @@ public partial class OnlineBlackjackController
                 yield return new WaitSeconds(1f);
                 if (
                     m_scoreEffect == EffectType.None
-                    && ctrl.ShowEffect(EffectType.SyoubuRed, DepthPriority.Normal, ctrl.GetEffectPos(seat)) is { } mark
+                    && ctrl.ShowEffect(EffectType.SyoubuRed, DepthPriority.Normal, ctrl.GetEffectPos(seat), seat: seat)
+                        is { } mark
                 )
                 {
                     ctrl.AddPlayerEffectObject(seat, mark);
@@ -516,7 +525,10 @@ public partial class OnlineBlackjackController
         {
             var seat = Seat(m_dic);
             SceneHit.HideTurnUI(ctrl, seat);
-            if (ctrl.ShowEffect(EffectType.Syoubu, DepthPriority.Normal, ctrl.GetEffectPos(seat)) is { } mark)
+            if (
+                ctrl.ShowEffect(EffectType.Syoubu, DepthPriority.Normal, ctrl.GetEffectPos(seat), seat: seat) is
+                { } mark
+            )
                 ctrl.AddPlayerEffectObject(seat, mark);
             OnlineBlackjackController.Play(87);
             yield return new WaitSeconds(1f);
@@ -549,7 +561,10 @@ public partial class OnlineBlackjackController
                 view.effectJyunban?.GameObject.SetActive(false);
             }
             ctrl.m_objEffectThinking?.GameObject.SetActive(false);
-            if (ctrl.ShowEffect(EffectType.Surrender, DepthPriority.Normal, ctrl.GetEffectPos(seat)) is { } mark)
+            if (
+                ctrl.ShowEffect(EffectType.Surrender, DepthPriority.Normal, ctrl.GetEffectPos(seat), seat: seat) is
+                { } mark
+            )
                 ctrl.AddPlayerEffectObject(seat, mark);
             OnlineBlackjackController.Play(4);
             yield return new WaitSeconds(1f);
@@ -790,7 +805,12 @@ public partial class OnlineBlackjackController
                         {
                             var shown = mine
                                 ? ctrl.ShowEffect(bustType, DepthPriority.Normal, new Vector3(0, 0, -200))
-                                : ctrl.ShowEffect(bustType, DepthPriority.Normal, ctrl.GetBlackjackEffectPos(seat));
+                                : ctrl.ShowEffect(
+                                    bustType,
+                                    DepthPriority.Normal,
+                                    ctrl.GetBlackjackEffectPos(seat),
+                                    seat: seat
+                                );
                             if (mine && shown is not null)
                                 ctrl.m_effectObjects.Add(shown);
                             OnlineBlackjackController.Play(bust.soundId);

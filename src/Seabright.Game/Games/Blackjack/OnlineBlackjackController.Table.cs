@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Seabright.Engine.Maths;
 using Seabright.Engine.Physics;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Routines;
@@ -9,6 +10,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Framework.Extensions;
 using Seabright.Game.Framework.Registry;
 using Seabright.Game.Games.Cards;
+using Seabright.Game.Games.Cards.Art;
 using Seabright.Game.Online.Table;
 
 namespace Seabright.Game.Games.Blackjack;
@@ -104,6 +106,9 @@ public partial class OnlineBlackjackController
 
     internal const float SeatMarkInset = 24f;
 
+    // The player's 21 burst at its full size finds no room between his panel, the bets and the panels beside it.
+    internal const float OwnNice21Scale = 0.8f;
+
     internal Vector3 GetEffectPos(int seat)
     {
         // The player's marks stand over his panel and clear of its bet bar, so that his name and stake stay readable.
@@ -116,6 +121,102 @@ public partial class OnlineBlackjackController
     }
 
     internal Vector3 GetBlackjackEffectPos(int seat) => GetEffectPos(seat) + new Vector3(0, -40, 0);
+
+    /// <summary>
+    /// Moves a seat's mark, made but not yet shown, to the nearest spot where it covers no name panel, bet, button or other
+    /// seat's cards and stays under the title bar: toward the table's middle first, then a little up or down.
+    /// </summary>
+    internal void PlaceSeatMark(int seat, Transform mark)
+    {
+        // Measured at its full size: a mark pops in from a fifth of it.
+        var body = mark.GameObject.GetComponent<BlackjackPop>()?.m_body;
+        var popped = body?.LocalScale ?? Vector3.One;
+        body?.LocalScale = Vector3.One;
+        var measured = SeatMarkPlace.BoxOf(mark.GameObject, IsGlint);
+        body?.LocalScale = popped;
+        if (measured is not { } box || m_trans2dWdgt is not { } ui)
+            return;
+        var shift = SeatMarkPlace.Clear(box, ui.Position.X, MarkKeepOff(seat), MarkArea());
+        if (shift == Vector2.Zero)
+            return;
+        var scale = mark.Parent?.LossyScale.X is > 0 and var s ? s : 1f;
+        mark.LocalPosition += new Vector3(shift.X / scale, shift.Y / scale, 0);
+    }
+
+    // Sparks, sparkles and spinning rays fly round a mark without standing for it.
+    private static bool IsGlint(Engine.Widgets.Widget widget) =>
+        widget.GameObject.Name is "Spark" or "Sparkle" or "Shade" or "Star"
+        || widget.GameObject.GetComponent<BlackjackSpin>() is not null;
+
+    /// <summary>The felt between the title bar and the window's foot, on the screen's plane.</summary>
+    internal Rect MarkArea()
+    {
+        var m = m_trans2dWdgt?.LocalToWorld ?? Matrix4x4.Identity;
+        var low = Vector3.Transform(new Vector3(-W / 2f, -H / 2f, 0), m);
+        var high = Vector3.Transform(new Vector3(W / 2f, H / 2f - TitleBarHeight, 0), m);
+        return Rect.MinMax(low.X, low.Y, high.X, high.Y);
+    }
+
+    internal const float TitleBarHeight = 62f;
+
+    /// <summary>What a seat's marks keep off: every name panel and bet, the other hands as long as five cards lay them, the buttons at the edges.</summary>
+    internal List<Rect> MarkKeepOff(int seat)
+    {
+        var boxes = new List<Rect>();
+        void Add(GameObject? go)
+        {
+            if (go is not null && go.ActiveInHierarchy && SeatMarkPlace.BoxOf(go) is { } b)
+                boxes.Add(b);
+        }
+        foreach (var (number, view) in m_otherPlayerViewMap)
+        {
+            Add(view.otherPlayer?.GameObject);
+            Add(view.betCount?.GameObject);
+            if (number == seat)
+                continue;
+            Add(view.scoreView?.GameObject);
+            if (HandZone(number) is { } hand)
+                boxes.Add(hand);
+        }
+        Add(m_myGamePlayer?.GameObject);
+        if (seat != m_myNumber)
+        {
+            Add(m_myScoreView?.GameObject);
+            if (HandZone(m_myNumber) is { } mine)
+                boxes.Add(mine);
+        }
+        Add(m_dealerScoreView?.GameObject);
+        if (HandZone(DealerNumber) is { } dealer)
+            boxes.Add(dealer);
+        Add(m_betLeftUi?.GameObject);
+        Add(m_dealUi.root?.GameObject);
+        Add(m_betUI?.GameObject);
+        // The event tab and a friend room's plate at the left edge.
+        Add(UiRoot.Transform.FindDeep("GameEvent")?.GameObject);
+        Add(m_transAnchorLeft?.GameObject);
+        return boxes;
+    }
+
+    internal const int MostCardsInView = 5;
+
+    /// <summary>Where a hand's cards lie on the screen's plane once it holds five.</summary>
+    internal Rect? HandZone(int seat)
+    {
+        var parent = seat == DealerNumber ? m_trans2dWdgt : GetTransformPlayer2d(seat);
+        if (parent is null)
+            return null;
+        var scale =
+            seat == DealerNumber ? 0.6f
+            : seat == m_myNumber ? 0.7f
+            : 0.4f;
+        var first = CalcTrumpPos(seat, 0, MostCardsInView);
+        var last = CalcTrumpPos(seat, MostCardsInView - 1, MostCardsInView);
+        var half = new Vector3(CardArt.Width / 2f * scale, CardArt.Height / 2f * scale, 0);
+        var m = parent.LocalToWorld;
+        var a = Vector3.Transform(first - half, m);
+        var b = Vector3.Transform(last + half, m);
+        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
 
     internal void AddPlayerEffectObject(int seat, Transform obj)
     {

@@ -106,11 +106,18 @@ internal static class BlackjackSheets
     {
         var table = Table(ctx);
         Deal(table, "H1SdH5", 21, "SdH6");
-        table.ShowEffect(EffectType.Nice21, DepthPriority.Normal, table.GetEffectPos(3));
-        table.ShowEffect(EffectType.BurstOther, DepthPriority.Normal, table.GetTransformPlayer2d(1)!.LocalPosition);
-        table.ShowEffect(EffectType.Blackjack, DepthPriority.Normal, table.GetBlackjackEffectPos(2), 0.6f, true);
-        table.ShowEffect(EffectType.Syoubu, DepthPriority.Normal, table.GetEffectPos(4));
-        table.ShowEffect(EffectType.SyoubuRed, DepthPriority.Normal, table.GetEffectPos(5));
+        table.ShowEffect(
+            EffectType.Nice21,
+            DepthPriority.Normal,
+            table.GetEffectPos(3),
+            OnlineBlackjackController.OwnNice21Scale,
+            true,
+            3
+        );
+        table.ShowEffect(EffectType.BurstOther, DepthPriority.Normal, table.GetBlackjackEffectPos(1), seat: 1);
+        table.ShowEffect(EffectType.Blackjack, DepthPriority.Normal, table.GetBlackjackEffectPos(2), 0.6f, true, 2);
+        table.ShowEffect(EffectType.Syoubu, DepthPriority.Normal, table.GetEffectPos(4), seat: 4);
+        table.ShowEffect(EffectType.Surrender, DepthPriority.Normal, table.GetEffectPos(5), seat: 5);
         table.ShowEffect(EffectType.DealerNice21, DepthPriority.Normal, new Vector3(0, 200, 0));
         ctx.SettleSeconds = 1.6f;
         ctx.Caption = "blackjack: a 21 for the player, another seat's bust and blackjack, stand marks, the dealer's 21";

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+
+namespace Seabright.Game.Online.Table;
+
+/// <summary>
+/// Where a mark over a seat (a stand, a bust, a natural, a result) may stand: the spot nearest the one asked for, slid toward
+/// the table's middle rather than away and up or down a little, where its box covers none of the boxes it must keep off (name
+/// panels, buttons, other seats' cards and bets) and stays inside the room's free area. Boxes are on the screen's plane.
+/// </summary>
+public static class SeatMarkPlace
+{
+    /// <summary>The room left between a mark and anything it keeps off.</summary>
+    public const float Margin = 4f;
+
+    private const float Step = 4f;
+    private const float MostAcross = 260f;
+    private const float MostRise = 96f;
+
+    // Up and down by the step, nearest first.
+    private static readonly float[] s_rises =
+    [
+        0f,
+        .. Enumerable.Range(1, (int)(MostRise / Step)).SelectMany(i => new[] { i * Step, -i * Step }),
+    ];
+
+    /// <summary>
+    /// The shift that lays <paramref name="mark"/> clear of every box in <paramref name="keepOff"/> and inside <paramref name="within"/>,
+    /// sliding it toward <paramref name="towardX"/> rather than away; zero when it is clear already, and zero too when no spot near it is.
+    /// </summary>
+    public static Vector2 Clear(Rect mark, float towardX, IReadOnlyList<Rect> keepOff, Rect within)
+    {
+        var across = MathF.Sign(towardX - mark.Center.X);
+        if (across == 0)
+            across = 1;
+        var best = Vector2.Zero;
+        var bestCost = float.MaxValue;
+        foreach (var rise in s_rises)
+        foreach (var (way, weight) in new[] { (across, 1f), (-across, 2f) })
+            for (var x = 0f; x <= MostAcross; x += Step)
+            {
+                var cost = x * weight + MathF.Abs(rise) * 1.5f;
+                if (cost >= bestCost)
+                    break;
+                var shift = new Vector2(way * x, rise);
+                if (!Fits(Moved(mark, shift), keepOff, within))
+                    continue;
+                best = shift;
+                bestCost = cost;
+            }
+        return best;
+    }
+
+    /// <summary>Whether a box lies inside the free area and clear of every box to keep off, by the margin.</summary>
+    public static bool Fits(Rect box, IReadOnlyList<Rect> keepOff, Rect within)
+    {
+        if (box.X < within.X || box.Y < within.Y || box.XMax > within.XMax || box.YMax > within.YMax)
+            return false;
+        var grown = Rect.MinMax(box.X - Margin, box.Y - Margin, box.XMax + Margin, box.YMax + Margin);
+        foreach (var other in keepOff)
+            if (other.Width > 0 && other.Height > 0 && grown.Overlaps(other))
+                return false;
+        return true;
+    }
+
+    public static Rect Moved(Rect r, Vector2 by) => new(r.X + by.X, r.Y + by.Y, r.Width, r.Height);
+
+    /// <summary>The box of a widget on the screen's plane, from its world corners.</summary>
+    public static Rect BoxOf(Widget widget)
+    {
+        var c = widget.WorldCorners;
+        return Rect.MinMax(c.Min(p => p.X), c.Min(p => p.Y), c.Max(p => p.X), c.Max(p => p.Y));
+    }
+
+    /// <summary>
+    /// The box of everything an object shows: its widgets' boxes joined, those under a switched-off child left out (the object
+    /// itself may still be off, as an effect is before it shows), and those <paramref name="skip"/> names left out too.
+    /// </summary>
+    public static Rect? BoxOf(GameObject root, Func<Widget, bool>? skip = null)
+    {
+        Rect? box = null;
+        foreach (var widget in root.GetComponentsInChildren<Widget>(true))
+        {
+            if (!ShownUnder(widget.Transform, root.Transform) || (skip?.Invoke(widget) ?? false))
+                continue;
+            if (widget.Width <= 0 || widget.Height <= 0)
+                continue;
+            var b = BoxOf(widget);
+            box = box is { } r
+                ? Rect.MinMax(
+                    MathF.Min(r.X, b.X),
+                    MathF.Min(r.Y, b.Y),
+                    MathF.Max(r.XMax, b.XMax),
+                    MathF.Max(r.YMax, b.YMax)
+                )
+                : b;
+        }
+        return box;
+    }
+
+    private static bool ShownUnder(Transform t, Transform root)
+    {
+        for (var at = t; at is not null && at != root; at = at.Parent)
+            if (!at.GameObject.ActiveSelf)
+                return false;
+        return true;
+    }
+}

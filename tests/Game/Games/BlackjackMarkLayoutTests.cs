@@ -1,0 +1,135 @@
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Registry;
+using Seabright.Game.Games.Blackjack;
+using Seabright.Game.Games.Cards;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Tests.Game.Games;
+
+using EffectType = OnlineBlackjackController.EffectType;
+
+/// <summary>The marks over the seats of a blackjack table (stand, bust, a natural, a 21, a surrender) beside its panels, bets, buttons and hands.</summary>
+[Collection(nameof(EngineCollection))]
+public sealed class BlackjackMarkLayoutTests : EngineTest
+{
+    public BlackjackMarkLayoutTests()
+    {
+        Templates.Scan(typeof(OnlineBlackjackController).Assembly);
+        new GameObject("Util").AddComponent<Util>();
+    }
+
+    // Seats filled in this order, the player's own first: one to all five.
+    private static readonly int[] s_seatOrder = [3, 4, 2, 5, 1];
+
+    /// <summary>A table dealt with every seated player holding five cards, the longest a hand here grows.</summary>
+    private static OnlineBlackjackController Dealt(int seated)
+    {
+        var root = Kit.Root();
+        var table = new GameObject("OnlineBlackjack").AddComponent<OnlineBlackjackController>();
+        table.m_uiRoot = root;
+        table.m_camera2d = root.GetComponentInChildren<Camera>(true);
+        table.m_myNumber = 3;
+        table.m_selectBets.AddRange([10, 100]);
+        table.LoadTablePrefabs();
+        table.BuildTable();
+        table.InitTable();
+        var seats = s_seatOrder[..seated];
+        foreach (var seat in seats)
+            table.AddOnlinePlayer(
+                new OnlinePlayer(seat, seat == 3 ? "Me" : "Rowan Whitfield", 61_800, 0, 100 + seat, "G")
+            );
+        table.OnPlayers();
+        var json = new Dictionary<string, object?>
+        {
+            ["state"] = 2L,
+            ["actNum"] = 1L,
+            ["ts"] = 12.0,
+            ["bets"] = seats.ToDictionary(s => s.ToString(), object? (_) => 5_000L),
+            ["playerTrumps"] = seats.ToDictionary(s => s.ToString(), object? (_) => "D2S3H2C4S1"),
+            ["playerScores"] = seats.ToDictionary(s => s.ToString(), object? (_) => new List<object?> { 12L, 22L }),
+            ["dealerTrumps"] = "SdX0",
+        };
+        new OnlineBlackjackController.SceneMessageIn(json).Play(table);
+        return table;
+    }
+
+    /// <summary>The marks a seat shows in a round, where the table asks for them and at their size there.</summary>
+    private static (EffectType, Func<int, System.Numerics.Vector3>, float)[] Marks(
+        OnlineBlackjackController table,
+        bool own
+    ) =>
+        [
+            (EffectType.Syoubu, table.GetEffectPos, 1f),
+            (EffectType.SyoubuRed, table.GetEffectPos, 1f),
+            (EffectType.Surrender, table.GetEffectPos, 1f),
+            own
+                ? (EffectType.BurstMy, s => table.GetTransformPlayer2d(s)!.LocalPosition, 1f)
+                : (EffectType.BurstOther, table.GetBlackjackEffectPos, 1f),
+            (EffectType.Blackjack, table.GetBlackjackEffectPos, own ? 1f : 0.6f),
+            (EffectType.Nice21, table.GetEffectPos, own ? OnlineBlackjackController.OwnNice21Scale : 0.6f),
+            (EffectType.DoubleDown, s => table.GetTransformPlayer2d(s)!.LocalPosition, own ? 1f : 0.6f),
+        ];
+
+    private static Rect Box(Widget w) => SeatMarkPlace.BoxOf(w);
+
+    /// <summary>What no mark may cover, read off the screen's widgets rather than the table's own list: panels, bets, buttons and cards.</summary>
+    private static List<(string What, Rect Box)> Furniture(OnlineBlackjackController table, int seat)
+    {
+        var found = new List<(string, Rect)>();
+        void AddAll(GameObject go, string what)
+        {
+            foreach (var w in go.GetComponentsInChildren<AtlasSprite>(false))
+                if (w.Size.X >= 1 && w.FinalAlpha > 0.01f)
+                    found.Add((what + "/" + w.GameObject.Name, Box(w)));
+        }
+        foreach (var panel in World.Current.FindAll<WdgtGamePlayerBase>().Where(p => p.GameObject.ActiveInHierarchy))
+            AddAll(panel.GameObject, "panel " + panel.GameObject.Transform.Parent?.GameObject.Name);
+        foreach (var bet in World.Current.FindAll<WdgtOtherBetCount>().Where(p => p.GameObject.ActiveInHierarchy))
+            AddAll(bet.GameObject, "bet");
+        foreach (var (number, cards) in table.m_trumpViewsMap)
+            if (number != seat)
+                foreach (var card in cards)
+                    AddAll(card.GameObject, "cards of " + number);
+        if (table.m_betLeftUi is { } chat)
+            AddAll(chat.GameObject, "chat");
+        return found;
+    }
+
+    public static TheoryData<int> SeatCounts => new(1, 2, 3, 4, 5);
+
+    [Theory]
+    [MemberData(nameof(SeatCounts))]
+    public void Seat_marks_cover_no_panel_bet_button_or_other_hand_and_stay_under_the_title_bar(int seated)
+    {
+        var table = Dealt(seated);
+        Frames(2);
+        var area = table.MarkArea();
+        foreach (var seat in s_seatOrder[..seated])
+        foreach (var (type, at, scale) in Marks(table, seat == table.m_myNumber))
+        {
+            var mark = table.ShowEffect(type, DepthPriority.Normal, at(seat), scale, true, seat)!;
+            // Its pop-in over, the mark stands at its full size.
+            Frames(20);
+            foreach (var pill in mark.GameObject.GetComponentsInChildren<AtlasSprite>(false))
+            {
+                if (pill.GameObject.Name is not ("Edge" or "Behind") || pill.GetComponent<BlackjackSpin>() is not null)
+                    continue;
+                var box = Box(pill);
+                Assert.True(
+                    box.X >= area.X && box.XMax <= area.XMax && box.YMax <= area.YMax,
+                    $"{type} of seat {seat} ({box}) leaves the felt {area}"
+                );
+                foreach (var (what, other) in Furniture(table, seat))
+                    Assert.False(box.Overlaps(other), $"{type} of seat {seat} ({box}) covers {what} {other}");
+            }
+            GameObject.Destroy(mark.GameObject);
+            Frames(1);
+        }
+    }
+}
