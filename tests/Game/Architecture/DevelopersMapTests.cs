@@ -1,0 +1,117 @@
+using System.Text.RegularExpressions;
+
+namespace Seabright.Tests.Game.Architecture;
+
+/// <summary>
+/// The developers' page is a map of where each feature lives: every folder or file it names in a project's column
+/// exists, every path it names in full exists, and every topic page under docs/ is on it. A folder moved or a page
+/// added without the map fails here rather than misleading the next reader.
+/// </summary>
+public sealed partial class DevelopersMapTests
+{
+    // The map's columns and the root each one's paths are relative to; a column not listed holds no paths.
+    private static readonly Dictionary<string, string> s_columnRoots = new(StringComparer.Ordinal)
+    {
+        ["Game"] = "src/Seabright.Game",
+        ["Server"] = "src/Seabright.Server",
+        ["Rules"] = "src/Seabright.Rules",
+        ["Content"] = "src/Seabright.Content",
+        ["content/"] = "content",
+        ["tests"] = "tests",
+        ["Dev"] = "tools/Seabright.Dev",
+        ["Doc"] = "",
+    };
+
+    private static readonly string[] s_fullRoots = ["src/", "tools/", "tests/", "docs/", "content/"];
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Seabright.slnx")))
+            dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("no repository above " + AppContext.BaseDirectory);
+    }
+
+    private static bool Exists(string root, string relative) =>
+        File.Exists(Path.Combine(root, relative)) || Directory.Exists(Path.Combine(root, relative));
+
+    // A named path: in full when it starts at a top folder (a cell's "(src/Seabright.Engine)"), else relative to its
+    // column's project. Patterns ("Games/<Game>") are no paths, nor class names in brackets after their folder
+    // ("Rooms (RoomDirectory, Room)").
+    private static IEnumerable<string> CellPaths(string column, string cell)
+    {
+        var paths = Bracketed().Replace(cell, m => m.Value.Contains('/') ? m.Value : "");
+        foreach (Match m in Quoted().Matches(paths))
+        {
+            var path = m.Groups[1].Value;
+            if (path.Contains('<') || path.Contains('*') || path.Contains(' '))
+                continue;
+            if (column != "content/" && s_fullRoots.Any(r => path.StartsWith(r, StringComparison.Ordinal)))
+                yield return path;
+            else
+                yield return column == "Doc" ? path : s_columnRoots[column] + "/" + path;
+        }
+    }
+
+    [Fact]
+    public void Every_path_the_map_names_exists_and_every_topic_page_is_on_it()
+    {
+        var root = RepositoryRoot();
+        var page = File.ReadAllLines(Path.Combine(root, "DEVELOPERS.md"));
+        var missing = new List<string>();
+        int named = 0;
+        string[]? header = null;
+        foreach (var line in page)
+        {
+            if (!line.StartsWith('|'))
+            {
+                header = null;
+                continue;
+            }
+            var cells = line.Trim().Trim('|').Split('|').Select(c => c.Trim()).ToArray();
+            if (cells[0] == "Feature")
+            {
+                header = cells;
+                continue;
+            }
+            if (header is null || cells.All(c => c.Trim('-').Length == 0))
+                continue;
+            foreach (var (column, cell) in header.Zip(cells))
+            {
+                if (!s_columnRoots.ContainsKey(column))
+                    continue;
+                foreach (var path in CellPaths(column, cell))
+                {
+                    named++;
+                    if (!Exists(root, path))
+                        missing.Add($"{cells[0]}: {column} {path}");
+                }
+            }
+        }
+        foreach (Match m in FullPath().Matches(string.Join('\n', page)))
+        {
+            named++;
+            if (!Exists(root, m.Groups[1].Value))
+                missing.Add("the page: " + m.Groups[1].Value);
+        }
+        Assert.True(named > 300, $"only {named} paths were read from the map");
+        Assert.True(missing.Count == 0, "the map names what does not exist:\n" + string.Join("\n", missing));
+
+        var text = string.Join('\n', page);
+        var absent = Directory
+            .GetFiles(Path.Combine(root, "docs"), "*.md")
+            .Select(f => "docs/" + Path.GetFileName(f))
+            .Where(d => !text.Contains('`' + d + '`', StringComparison.Ordinal))
+            .ToList();
+        Assert.True(absent.Count == 0, "topic pages the map does not name:\n" + string.Join("\n", absent));
+    }
+
+    [GeneratedRegex(@"`([^`]+)`")]
+    private static partial Regex Quoted();
+
+    [GeneratedRegex(@"\([^()]*\)")]
+    private static partial Regex Bracketed();
+
+    [GeneratedRegex(@"`((?:src|tools|tests|docs|content)/[^`<>* ]+)`")]
+    private static partial Regex FullPath();
+}
