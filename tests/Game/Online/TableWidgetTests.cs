@@ -246,8 +246,11 @@ public sealed class TableWidgetTests : EngineTest
         Assert.Equal(12, card.Trump!.number);
         card.SetTrump(new Trump(Trump.Suit.Heart, 10));
         Assert.Equal("bg_Heart", card.m_ui2dSprites[0].SpriteName);
-        // The corner, all a closely fanned card shows, holds the rank and the suit.
-        Assert.Equal(["number_10", "suit_Heart_s"], card.m_ui2dSprites.Skip(1).Select(s => s.SpriteName).ToArray());
+        // The corner, all a closely fanned card shows, holds the rank and the suit; the large suit stands below it.
+        Assert.Equal(
+            ["number_10", "suit_Heart_s", "suit_Heart"],
+            card.m_ui2dSprites.Skip(1).Select(s => s.SpriteName).ToArray()
+        );
         card.SetMask(true);
         var grey = card.m_ui2dSprites[1].Color;
         card.SetMask(true);

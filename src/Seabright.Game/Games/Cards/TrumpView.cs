@@ -110,6 +110,7 @@ public class TrumpView : TrumpViewBase
     /// <summary>
     /// The sprites of a face, background first: the rank and a small suit in the corner and a large suit, tinted red or ink.
     /// A court card's background carries its figure; the slanted design shows the corner over a full-card picture.
+    /// The face under a number card is plain, so that nothing paler competes with its suit.
     /// </summary>
     public static IEnumerable<(string Name, (float X, float Y) At, (float W, float H) Size, Color Tint)> FaceSprites(
         Trump trump,
@@ -139,7 +140,8 @@ public class TrumpView : TrumpViewBase
         // shows, and the rank alone left clubs and spades alike.
         yield return ("number_" + rank, (-44, 64), (34, 34), tint);
         yield return ("suit_" + suit + "_s", (-44, 38), (20, 20), tint);
-        if (!slash && !court)
+        // A number card carries its large suit at full strength in both designs, so that it reads at a glance.
+        if (!court)
             yield return ("suit_" + suit, (12, -26), (76, 76), tint);
     }
 

@@ -47,7 +47,9 @@ public static class CardArt
         var list = new List<KitArt.Art>();
         foreach (var s in s_suits)
         {
-            list.Add(new KitArt.Art("bg_" + s, Width, Height, default, c => Face(c, s)));
+            // A number card's face is plain: its large suit is drawn over it at full strength, where a paler copy under it
+            // read as a washed-out suit.
+            list.Add(new KitArt.Art("bg_" + s, Width, Height, default, Blank));
             for (int r = 11; r <= 13; r++)
             {
                 int rank = r;
@@ -135,7 +137,7 @@ public static class CardArt
         if (court)
             Court(c, suit, trump.number);
         else
-            Face(c, suit);
+            Blank(c);
         var ink = IsRed(trump.suit) ? "#d42f3a" : "#1b2234";
         // Sprite views centre their parts on the card; here the origin is the top left.
         void Tinted(Action<SKCanvas> part, float cx, float cy, float size, float box)
@@ -223,14 +225,6 @@ public static class CardArt
             c.DrawRoundRect(new SKRect(1, 1, Width - 2, Height - 3), 10, 10, p);
         using (var p = Stroke(Sk("#cfc8bb"), 1.5f))
             c.DrawRoundRect(new SKRect(1.5f, 1.5f, Width - 2.5f, Height - 3.5f), 10, 10, p);
-    }
-
-    private static void Face(SKCanvas c, string suit)
-    {
-        Blank(c);
-        // A faint watermark of the suit keeps plain faces from looking empty.
-        using var p = Fill(new SKColor(0, 0, 0, 8));
-        c.DrawPath(SuitPath(suit, Width / 2, Height / 2 + 6, 44), p);
     }
 
     private static readonly Dictionary<string, (string Robe, string Trim)> s_robes = new()
