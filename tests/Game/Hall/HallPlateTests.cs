@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seabright.Engine.Maths;
+using Seabright.Engine.Physics;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
@@ -15,6 +16,12 @@ public sealed class HallPlateTests : EngineTest
 {
     private sealed class Lobby : CasinoAIManagerAbstract
     {
+        public void Cameras(Camera cam2d, Camera cam3d)
+        {
+            m_camera2d = cam2d;
+            m_rayCamera = cam3d;
+        }
+
         public void Show(CasinoCharaView view)
         {
             if (!m_charaViewMap.TryGetValue(OnlineGame.Type.None, out var list))
@@ -69,6 +76,21 @@ public sealed class HallPlateTests : EngineTest
             Face().XMax <= half + 0.5f,
             $"the button ({Face()}) runs past the edge at {half}, the tail at {balloon.Position.X}"
         );
+        // Walking on out of the view, the button never shows cut by the edge: whole, or hidden until the figure is back.
+        for (float x = view.Transform.Position.X; balloon.Position.X < half + 30f && x < 40f; x += 0.1f)
+        {
+            view.Transform.Position = new Vector3(x, 0, 2);
+            Frames(1);
+            if (button.GameObject.ActiveSelf)
+                Assert.True(
+                    Face().XMax <= half + 0.5f,
+                    $"the button ({Face()}) shows cut at the edge {half}, the tail at {balloon.Position.X}"
+                );
+        }
+        Assert.False(button.GameObject.ActiveSelf);
+        view.Transform.Position = new Vector3(0, 0, 2);
+        Frames(5);
+        Assert.True(button.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -149,5 +171,52 @@ public sealed class HallPlateTests : EngineTest
         Frames(30);
         Assert.Equal(0f, far.m_plateLift, 2);
         Assert.Equal(0f, near.m_plateLift, 2);
+    }
+
+    [Fact]
+    public void A_plate_behind_one_of_the_hall_s_signs_fades_away_and_returns_once_clear()
+    {
+        var ui = new GameObject("ui");
+        var cam2d = new GameObject("cam2d").AddComponent<Camera>();
+        cam2d.Transform.SetParent(ui.Transform, false);
+        cam2d.Transform.LocalPosition = new Vector3(0, 0, -100);
+        cam2d.Orthographic = true;
+        cam2d.OrthographicSize = Seabright.Engine.Runtime.Screen.Height / 2f;
+        var cam3d = new GameObject("cam3d").AddComponent<Camera>();
+        cam3d.Transform.Position = new Vector3(0, 1, -10);
+        var lobby = new GameObject("lobby").AddComponent<Lobby>();
+        lobby.Cameras(cam2d, cam3d);
+        var hall = new GameObject("hall");
+        // A tree of the season a few steps ahead of the camera, as tall as two figures.
+        var signs = new GameObject("signs");
+        lobby.m_signParent = signs.Transform;
+        var tree = new GameObject("tree");
+        tree.Transform.SetParent(signs.Transform, false);
+        tree.Transform.Position = new Vector3(0, 1.2f, 0);
+        tree.AddComponent<MeshFilter>().Mesh = Mesh.Box(new Vector3(1.2f, 2.4f, 1.2f));
+        tree.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("Unlit"));
+        CasinoCharaView Figure(string name, Vector3 at)
+        {
+            var view = CasinoCharaView.Create(hall.Transform, at);
+            view.InitAsync(OnlineGame.Type.None, cam2d, cam3d, 1010101, 5, name, 0f, null, false, false, 0);
+            view.SetPlayerName(name);
+            view.m_nameRoot!.SetActive(true);
+            view.state = NavMeshAgentView.State.Stop;
+            lobby.Show(view);
+            return view;
+        }
+        var behind = Figure("Kenta", Vector3.Zero);
+        var before = Figure("Marina", Vector3.Zero);
+        behind.Transform.Position = new Vector3(0.2f, 0, 4);
+        before.Transform.Position = new Vector3(-0.2f, 0, -3);
+        float Shown(CasinoCharaView v) => v.m_root2d!.GetComponent<Panel>()!.Alpha;
+        Frames(20);
+        Assert.Equal(0f, Shown(behind), 2);
+        Assert.False(behind.m_nameRoot!.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Equal(1f, Shown(before), 2);
+        // Walked out from behind the tree, the plate shows again and takes taps.
+        behind.Transform.Position = new Vector3(6, 0, 4);
+        Frames(20);
+        Assert.Equal(1f, Shown(behind), 2);
     }
 }

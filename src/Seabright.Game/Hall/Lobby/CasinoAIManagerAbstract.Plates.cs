@@ -1,3 +1,6 @@
+using System.Numerics;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
 using Seabright.Game.UI.Overlays;
 
 namespace Seabright.Game.Hall.Lobby;
@@ -53,11 +56,115 @@ public abstract partial class CasinoAIManagerAbstract
             m_plateLifts
         );
         float dt = Engine.Runtime.Time.DeltaTime;
+        int covers = GatherCovers();
         for (int i = 0; i < plates; i++)
         {
-            m_plateViews[i].LiftPlate(m_plateLifts[i], dt);
+            var view = m_plateViews[i];
+            view.LiftPlate(m_plateLifts[i], dt);
+            view.FadePlate(Covered(view, covers), dt);
             m_plateViews[i] = null!;
         }
+    }
+
+    // The hall's own signs that plates must not be drawn over, in the interface's measure, and how far ahead of the
+    // camera each stands (the jump flag, a button of the interface, stands before everything).
+    private OverlayBox[] m_coverBoxes = new OverlayBox[8];
+    private float[] m_coverAhead = new float[8];
+
+    /// <summary>What holds the hall's signs that plates keep off; the background's seasonal objects unless set.</summary>
+    internal Transform? m_signParent;
+
+    // Each seasonal object's renderers, found again only when the objects under the parent change.
+    private readonly List<(Transform Object, List<Renderer> Renderers)> m_coverObjects = [];
+
+    /// <summary>
+    /// Gathers this frame's covers: the jump flag's button and the seasonal objects of the hall's floor (its tree), each
+    /// as the box it fills on the screen.
+    /// </summary>
+    private int GatherCovers()
+    {
+        int count = 0;
+        if (Hall.JumpFlags.JumpFlagManager.ShownButtonArea is { } flag)
+        {
+            Add(ref m_coverBoxes, count, new OverlayBox(new(flag.Min.X, flag.Min.Y), new(flag.Max.X, flag.Max.Y)));
+            Add(ref m_coverAhead, count, float.NegativeInfinity);
+            count++;
+        }
+        if (
+            m_rayCamera is not { } camera3d
+            || m_camera2d is not { } camera2d
+            || (m_signParent ?? (m_casinoBgView as CasinoBgView)?.limitedObjectParent) is not { } parent
+        )
+            return count;
+        var children = parent.Children;
+        bool same = m_coverObjects.Count == children.Count;
+        for (int i = 0; same && i < children.Count; i++)
+            same = m_coverObjects[i].Object == children[i];
+        if (!same)
+        {
+            m_coverObjects.Clear();
+            foreach (var child in children)
+                m_coverObjects.Add((child, child.GameObject.GetComponentsInChildren<Renderer>(true)));
+        }
+        foreach (var (child, renderers) in m_coverObjects)
+        {
+            if (!child.GameObject.ActiveInHierarchy)
+                continue;
+            bool any = false;
+            var bounds = default(Engine.Maths.Bounds);
+            foreach (var r in renderers)
+            {
+                if (!r.Enabled || !r.GameObject.ActiveInHierarchy)
+                    continue;
+                bounds = any ? bounds.Encapsulate(r.WorldBounds.Min).Encapsulate(r.WorldBounds.Max) : r.WorldBounds;
+                any = true;
+            }
+            if (any && ScreenBox(camera3d, camera2d, bounds) is { } box)
+            {
+                Add(ref m_coverBoxes, count, box);
+                Add(ref m_coverAhead, count, Ahead(camera3d, bounds.Center));
+                count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>Whether a sign nearer than the figure stands where its plate is drawn.</summary>
+    private bool Covered(CasinoCharaView view, int covers)
+    {
+        if (covers == 0 || !view.ShowsNamePlate)
+            return false;
+        var plate = view.PlateBox();
+
+        float ahead = m_rayCamera is { } camera3d ? Ahead(camera3d, view.PlateAnchor) : 0f;
+        for (int c = 0; c < covers; c++)
+            if (m_coverAhead[c] < ahead && m_coverBoxes[c].Overlaps(plate))
+                return true;
+        return false;
+    }
+
+    private static float Ahead(Camera camera, Vector3 point) =>
+        Vector3.Dot(point - camera.Transform.Position, camera.Transform.Forward);
+
+    /// <summary>The box a world box fills on the screen, in the interface's measure; null when any of it lies behind the camera.</summary>
+    internal static OverlayBox? ScreenBox(Camera camera3d, Camera camera2d, Engine.Maths.Bounds bounds)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int k = 0; k < 8; k++)
+        {
+            var corner = new Vector3(
+                (k & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                (k & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (k & 4) == 0 ? bounds.Min.Z : bounds.Max.Z
+            );
+            if (Ahead(camera3d, corner) <= 0f)
+                return null;
+            var q = camera2d.ScreenToWorldPoint(camera3d.WorldToScreenPoint(corner));
+            min = Vector2.Min(min, new(q.X, q.Y));
+            max = Vector2.Max(max, new(q.X, q.Y));
+        }
+        return new OverlayBox(min, max);
     }
 
     private void Gather(CasinoCharaView view, ref int plates)
@@ -67,6 +174,7 @@ public abstract partial class CasinoAIManagerAbstract
         if (!view.ShowsNamePlate)
         {
             view.m_plateLift = 0f;
+            view.FadePlate(false, float.PositiveInfinity);
             return;
         }
         var box = view.PlateBox();

@@ -52,7 +52,7 @@ public sealed partial class CasinoCharaView
 
     /// <summary>
     /// The balloon's tail stays over the figure; its button slides in to stay wholly on the screen by an edge, never
-    /// leaving the tail, so a figure walking off the screen takes it along.
+    /// leaving the tail, and hides once its figure is too far out for the whole button to show.
     /// </summary>
     private void KeepBalloonOnScreen()
     {
@@ -75,6 +75,9 @@ public sealed partial class CasinoCharaView
             (BalloonHalfWidth - BalloonTailHalfWidth) * scale
         );
         m_balloonButton.LocalPosition = m_balloonButton.LocalPosition with { X = shift / scale };
+        // Slid as far as it goes and still over the edge, the button would show cut ("Challenge" read "Chall"): it
+        // waits, hidden, until its figure walks back into view.
+        bool cut = x + shift - half < left + margin - 0.5f || x + shift + half > right - margin + 0.5f;
         // The jump flag is the hall's own button: a balloon under it would cover it and lose its taps to it, so the
         // button stands aside (its tail stays) while its figure walks beneath the flag.
         bool underFlag = false;
@@ -88,8 +91,31 @@ public sealed partial class CasinoCharaView
                 && at.Y + halfHeight > flag.Min.Y
                 && at.Y - halfHeight < flag.Max.Y;
         }
-        if (m_balloonButton.GameObject.ActiveSelf == underFlag)
-            m_balloonButton.GameObject.SetActive(!underFlag);
+        bool hide = underFlag || cut;
+        if (m_balloonButton.GameObject.ActiveSelf == hide)
+            m_balloonButton.GameObject.SetActive(!hide);
+    }
+
+    /// <summary>Where the plate hangs in the world, over the figure's head.</summary>
+    internal Vector3 PlateAnchor => m_nameTarget?.Position ?? Transform.Position;
+
+    /// <summary>How much of the plate shows: it fades away while a nearer sign of the hall stands where it is drawn.</summary>
+    private float m_plateShown = 1f;
+
+    /// <summary>Fades the plate out while <paramref name="covered"/>, and back in once clear; a covered plate takes no tap.</summary>
+    internal void FadePlate(bool covered, float deltaTime)
+    {
+        float target = covered ? 0f : 1f;
+        if (m_plateShown != target)
+        {
+            m_plateShown = float.IsPositiveInfinity(deltaTime)
+                ? target
+                : Math.Clamp(m_plateShown + (covered ? -1f : 1f) * deltaTime * 6f, 0f, 1f);
+            if (m_root2d?.GetComponent<Engine.Widgets.Panel>() is { } panel)
+                panel.Alpha = m_plateShown;
+        }
+        if (m_nameCollider is not null && m_plateShown < 0.5f)
+            m_nameCollider.Enabled = false;
     }
 
     /// <summary>Eases the plate toward <paramref name="lift"/> above its place and puts it there.</summary>
