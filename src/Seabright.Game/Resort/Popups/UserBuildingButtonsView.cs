@@ -73,7 +73,9 @@ public sealed partial class UserBuildingButtonsView : Component
     public KitLabel? m_txtSpeedupDiscountRate;
     public KitLabel? m_txtSpeedupDiscountRest;
     public BuildingSpeedUp? m_SpeedUpModel;
-    public int m_lastServerNow;
+
+    /// <summary>The server second the time left was last written for; none yet for a model just set.</summary>
+    public int m_lastServerNow = int.MinValue;
 
     public bool m_casino;
     public bool m_activeBtnOK = true;
@@ -121,7 +123,7 @@ public sealed partial class UserBuildingButtonsView : Component
     public void SetSpeedUpModel(BuildingSpeedUp? model)
     {
         m_SpeedUpModel = model;
-        m_lastServerNow = 0;
+        m_lastServerNow = int.MinValue;
     }
 
     /// <summary>Shows the ring at a fixed place (already in interface space in casino mode).</summary>
