@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.RegularExpressions;
 using Seabright.Game.App;
 using Seabright.Game.Games;
@@ -142,6 +143,24 @@ public sealed partial class GameFoldersTests
             gone.Count == 0,
             "allowed to name games but gone; take it off the list:\n" + string.Join("\n", gone)
         );
+    }
+
+    // The room class is found by the kind its attribute names, which an attribute can only take as a constant: the
+    // one place outside the kind where a game's key is written out. A room named otherwise would leave the game's
+    // tables without a room; one with no game's key is a room of the hall's own.
+    private static readonly string[] s_hallRooms = ["hall"];
+
+    [Fact]
+    public void Each_game_s_room_is_found_by_the_game_s_key()
+    {
+        var rooms = typeof(Seabright.Server.GameServer)
+            .Assembly.GetTypes()
+            .Select(t => t.GetCustomAttribute<Seabright.Server.Rooms.RoomAttribute>()?.Kind)
+            .OfType<string>()
+            .ToList();
+        var keys = GameCatalogue.All.Select(g => g.Key).ToList();
+        Assert.Empty(keys.Except(rooms, StringComparer.Ordinal));
+        Assert.Equal(s_hallRooms, rooms.Except(keys, StringComparer.Ordinal).Order(StringComparer.Ordinal));
     }
 
     // The members of the game types' and the screens' enumerations that name one game: its type's member, its
