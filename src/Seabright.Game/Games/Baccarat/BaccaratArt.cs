@@ -105,7 +105,8 @@ public static class BaccaratArt
         );
     }
 
-    // A natural: a gold disc with a star burst behind and a ribbon reading "NATURAL".
+    // An eight or a nine: a gold disc with a star burst behind and a ribbon under it. The picture carries no word:
+    // the same total shows after one card, where it is not yet a natural.
     private static void NaturalDisc(SKCanvas c, int number)
     {
         float w = ScoreSize * 1.5f,
@@ -120,7 +121,9 @@ public static class BaccaratArt
         c.Restore();
         using (var ribbon = Gradient(h - 22, h - 4, KitColors.CoralLight, KitColors.CoralDark))
             RoundRect(c, 6, h - 24, w - 12, 20, 6, ribbon);
-        Centered(c, "NATURAL", cx, h - 14, 13, SKColors.White, Sk("#5a0f16"));
+        using (var star = Fill(SKColors.White))
+            for (int i = -1; i <= 1; i++)
+                c.DrawPath(Star(cx + i * 18, h - 14, 5, 2.2f, 5), star);
     }
 
     // The shoe the cards come from: a wooden box with the top card's back showing through its window.
