@@ -4,8 +4,9 @@ namespace Seabright.Tests.Game.Architecture;
 
 /// <summary>
 /// The developers' page is a map of where each feature lives: every folder or file it names in a project's column
-/// exists, every path it names in full exists, and every topic page under docs/ is on it. A folder moved or a page
-/// added without the map fails here rather than misleading the next reader.
+/// exists, every path it names in full exists, and every topic page under docs/ is on it; and every file a topic page
+/// names from the repository's root exists. A folder moved or a page added without the map fails here rather than
+/// misleading the next reader.
 /// </summary>
 public sealed partial class DevelopersMapTests
 {
@@ -105,6 +106,36 @@ public sealed partial class DevelopersMapTests
             .ToList();
         Assert.True(absent.Count == 0, "topic pages the map does not name:\n" + string.Join("\n", absent));
     }
+
+    [Fact]
+    public void Every_file_a_topic_page_names_from_the_root_exists()
+    {
+        var root = RepositoryRoot();
+        var missing = new List<string>();
+        int named = 0;
+        foreach (var page in Directory.GetFiles(Path.Combine(root, "docs"), "*.md"))
+        foreach (Match m in FullPath().Matches(File.ReadAllText(page)))
+        {
+            var path = m.Groups[1].Value.TrimEnd('/');
+            // The guide's sample table is never merged; a placeholder ("content/tips/N", "{key}") names no one file.
+            if (
+                path.Contains("CoinToss", StringComparison.Ordinal)
+                || path.Contains("cointoss", StringComparison.Ordinal)
+            )
+                continue;
+            if (path.Contains('{') || Placeholder().IsMatch(path))
+                continue;
+            named++;
+            // A class is named by its file without the extension (tests/Game/Architecture/GameFoldersTests).
+            if (!Exists(root, path) && !Exists(root, path + ".cs"))
+                missing.Add($"{Path.GetFileName(page)}: {path}");
+        }
+        Assert.True(named > 50, $"only {named} paths were read from the topic pages");
+        Assert.True(missing.Count == 0, "topic pages name what does not exist:\n" + string.Join("\n", missing));
+    }
+
+    [GeneratedRegex(@"/[A-Z]+$")]
+    private static partial Regex Placeholder();
 
     [GeneratedRegex(@"`([^`]+)`")]
     private static partial Regex Quoted();
