@@ -33,12 +33,13 @@ public partial class HttpAuth
     private sealed class UndecryptableAnswer(Exception cause) : Exception("the answer does not decrypt", cause);
 
     /// <summary>
-    /// The envelope of the pairs, sealed on a worker after every envelope asked for before it. The pairs are checked
-    /// and the key is read here, so that a repeated key or a missing configuration still raises to the caller.
+    /// The envelope of the pairs, sealed on a worker after every envelope asked for before it (and after
+    /// <paramref name="after"/>, when given). The pairs are checked and the key is read here, so that a repeated key or
+    /// a missing configuration still raises to the caller.
     /// </summary>
-    internal Task<string[]?> SealOffFrame(string[]? pairs, bool useUserHash)
+    internal Task<string[]?> SealOffFrame(string[]? pairs, bool useUserHash, Task? after = null)
     {
-        var before = m_lastSeal;
+        Task before = after is { IsCompleted: false } ? Task.WhenAll(m_lastSeal, after) : m_lastSeal;
         if (!CheckPairs(pairs))
         {
             if (before.IsCompleted)

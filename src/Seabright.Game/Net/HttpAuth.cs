@@ -74,7 +74,10 @@ public partial class HttpAuth : Singleton<HttpAuth>
             showConnectionTime
         );
 
-    /// <summary>Seals and sends; without the user's key the request and its answer use the default key, whatever key is stored.</summary>
+    /// <summary>
+    /// Seals and sends; without the user's key the request and its answer use the default key, whatever key is stored.
+    /// With <paramref name="after"/> (the write that keeps the request for its sending again) it leaves once that is done.
+    /// </summary>
     internal void Send(
         HTTP.Method method,
         string url,
@@ -84,11 +87,12 @@ public partial class HttpAuth : Singleton<HttpAuth>
         HTTPFailedCallback? failedCallback,
         bool noErrorPopup,
         float showConnectionTime,
-        bool useUserHash = true
+        bool useUserHash = true,
+        Task? after = null
     )
     {
         var http = HTTP.I ?? throw new InvalidOperationException("the transport is missing from the scene");
-        var envelope = SealOffFrame(pairs, useUserHash);
+        var envelope = SealOffFrame(pairs, useUserHash, after);
         http.Request(
             method,
             url,

@@ -64,7 +64,10 @@ public partial class NetworkManager
         /// <summary>The pairs as sealed: the caller's, then the request id.</summary>
         public string[] sealedPairs => [.. m_postData ?? [], RequestIdPair, requestId];
 
-        private static HttpRequestDelegate Bind(Method method, bool useUserHash) =>
+        /// <summary>The write that keeps this request in <see cref="InFlightRequests"/>: it leaves only once that is done.</summary>
+        internal Task? kept { get; set; }
+
+        private HttpRequestDelegate Bind(Method method, bool useUserHash) =>
             (url, data, progress, success, failed, noPopup, delay) =>
             {
                 var auth =
@@ -78,7 +81,8 @@ public partial class NetworkManager
                     failed,
                     noPopup,
                     delay,
-                    useUserHash
+                    useUserHash,
+                    kept
                 );
             };
 

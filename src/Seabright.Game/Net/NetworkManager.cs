@@ -169,7 +169,9 @@ public partial class NetworkManager : Singleton<NetworkManager>
         }
         var send = request.httpRequestDelegate ?? throw new InvalidOperationException("a request of an unknown method");
         if (KeepsInFlight(request))
-            InFlightRequests.Add(new InFlightRequests.Entry(request.requestId, request.url, request.postData));
+            request.kept = InFlightRequests.Add(
+                new InFlightRequests.Entry(request.requestId, request.url, request.postData)
+            );
         send(
             request.url,
             request.sealedPairs,

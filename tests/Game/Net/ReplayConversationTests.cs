@@ -1,3 +1,4 @@
+using Seabright.Engine.Host;
 using Seabright.Engine.Scene;
 using Seabright.Game.Net;
 using Seabright.Server.Api;
@@ -93,6 +94,64 @@ public sealed class ReplayConversationTests : NetTestBench
                 new { id, rid = kept.Id }
             )
         );
+    }
+
+    [Fact]
+    public void A_kept_request_leaves_once_its_record_is_on_the_disk_and_the_frames_go_on_meanwhile()
+    {
+        var (id, _, _) = SignedInPlayer("Patient");
+        Auth.CheckUserHash();
+        var (money, chip) = Wallet(id);
+        var disk = new HeldDisk("in-flight.json");
+        SafeFile.Layer = disk;
+        try
+        {
+            var outcome = new Outcome();
+            Exchange(outcome);
+            // The record is being written elsewhere while this thread goes on; the request waits for it.
+            FramesUntil(() => disk.Holding);
+            FramesFor(1f);
+            Assert.False(outcome.Done);
+            Assert.Equal((money, chip), Wallet(id));
+
+            disk.Release();
+            FramesUntil(() => outcome.Done && InFlightRequests.Written.IsCompleted);
+            Assert.Equal(1, outcome.Successes);
+            Assert.Equal((money - 100, chip + 1), Wallet(id));
+            Assert.Empty(InFlightRequests.All);
+            Assert.Equal("[]", File.ReadAllText(Path.Combine(SessionVault.Directory, "in-flight.json")));
+        }
+        finally
+        {
+            disk.Release();
+            SafeFile.Layer = DiskFileLayer.Instance;
+        }
+    }
+
+    /// <summary>The real disk, but the first write of one file is held until released (for at most ten seconds).</summary>
+    private sealed class HeldDisk(string held) : IFileLayer
+    {
+        private readonly ManualResetEventSlim m_release = new();
+        private volatile bool m_holding;
+
+        public bool Holding => m_holding;
+
+        public void Release() => m_release.Set();
+
+        public Stream Create(string path, bool ownerOnly) => DiskFileLayer.Instance.Create(path, ownerOnly);
+
+        public void Flush(Stream stream)
+        {
+            DiskFileLayer.Instance.Flush(stream);
+            if (m_release.IsSet || !((FileStream)stream).Name.Contains(held, StringComparison.Ordinal))
+                return;
+            m_holding = true;
+            m_release.Wait(TimeSpan.FromSeconds(10));
+        }
+
+        public void Replace(string from, string to) => DiskFileLayer.Instance.Replace(from, to);
+
+        public void Delete(string path) => DiskFileLayer.Instance.Delete(path);
     }
 
     [Fact]
