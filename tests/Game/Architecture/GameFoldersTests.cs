@@ -163,6 +163,18 @@ public sealed partial class GameFoldersTests
         Assert.Equal(s_hallRooms, rooms.Except(keys, StringComparer.Ordinal).Order(StringComparer.Ordinal));
     }
 
+    // The game types' enumeration of the first games numbers each game as its kind does; a kind renumbered (or a
+    // member) would have the older code name another game.
+    [Fact]
+    public void Each_member_of_the_game_types_names_the_kind_of_its_number()
+    {
+        var numbered = GameCatalogue.All.Where(g => Enum.IsDefined((OnlineGame.Type)g.Type)).ToList();
+        Assert.NotEmpty(numbered);
+        Assert.All(numbered, g => Assert.Equal(g.GetType().Name, ((OnlineGame.Type)g.Type) + "Game"));
+        var games = Enum.GetValues<OnlineGame.Type>().Where(t => t > OnlineGame.Type.None && t < OnlineGame.Type.Max);
+        Assert.All(games, t => Assert.NotNull(GameCatalogue.OfType((int)t)));
+    }
+
     // The members of the game types' and the screens' enumerations that name one game: its type's member, its
     // descriptor's screens, and the screens named after its folder ("OnlineSlot302", "OnlineExtraBaccarat").
     private static IReadOnlySet<string> EnumMembers(OwnedGame game)
