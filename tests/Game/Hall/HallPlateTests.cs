@@ -14,8 +14,19 @@ namespace Seabright.Tests.Game.Hall;
 /// <summary>Name plates of players standing together in the hall stack over one another, clear of the player's own, and settle back once apart.</summary>
 public sealed class HallPlateTests : EngineTest
 {
+    private sealed class Room : CasinoBgViewAbstract
+    {
+        protected override void CreateBg(GameObject casinoBg) { }
+    }
+
     private sealed class Lobby : CasinoAIManagerAbstract
     {
+        public void Room(GameObject sign)
+        {
+            m_casinoBgView = new GameObject("room").AddComponent<Room>();
+            m_casinoBgView.signs.Add(sign);
+        }
+
         public void Cameras(Camera cam2d, Camera cam3d)
         {
             m_camera2d = cam2d;
@@ -188,10 +199,8 @@ public sealed class HallPlateTests : EngineTest
         lobby.Cameras(cam2d, cam3d);
         var hall = new GameObject("hall");
         // A tree of the season a few steps ahead of the camera, as tall as two figures.
-        var signs = new GameObject("signs");
-        lobby.m_signParent = signs.Transform;
         var tree = new GameObject("tree");
-        tree.Transform.SetParent(signs.Transform, false);
+        lobby.Room(tree);
         tree.Transform.Position = new Vector3(0, 1.2f, 0);
         tree.AddComponent<MeshFilter>().Mesh = Mesh.Box(new Vector3(1.2f, 2.4f, 1.2f));
         tree.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("Unlit"));

@@ -498,6 +498,8 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             if (bg.limitedObject is not { } limited)
                 return;
             limited.SetActive(TutorialManager.IsEndTutorial());
+            if (!bg.signs.Contains(limited))
+                bg.signs.Add(limited);
             if (buttonType == BUTTON_TYPE_TOKEN_EXCHANGE)
                 bg.AddTokenExchangeColliderComponent(limited);
             return;
@@ -511,6 +513,7 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             )
                 return;
             var obj = GameObject.Instantiate(template, parent);
+            bg.signs.Add(obj);
             if (buttonType == BUTTON_TYPE_CASINO_GP)
                 bg.AddCasinoBgColliderComponent(obj);
             else if (buttonType == BUTTON_TYPE_TOKEN_EXCHANGE)
@@ -522,7 +525,7 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             return;
         }
         if (bg.limitedObjectParent is { } fixedParent)
-            loadFixedLimitedObject(id, buttonType, texId, fixedParent, Vector3.Zero);
+            loadFixedLimitedObject(id, buttonType, texId, fixedParent, Vector3.Zero, bg.signs);
     }
 
     public override void setCasinoBgAvailableButton(GameObject obj, int buttonType)

@@ -119,8 +119,18 @@ public abstract partial class OnlineCasinoControllerAbstract
         }
     }
 
-    /// <summary>A seasonal object from its own bundle, its textures from theirs; shown with its button once all have loaded.</summary>
-    public void loadFixedLimitedObject(int id, int buttonType, int texId, Transform limitedObjParent, Vector3 offset)
+    /// <summary>
+    /// A seasonal object from its own bundle, its textures from theirs; shown with its button once all have loaded, and
+    /// kept in <paramref name="signs"/> when given.
+    /// </summary>
+    public void loadFixedLimitedObject(
+        int id,
+        int buttonType,
+        int texId,
+        Transform limitedObjParent,
+        Vector3 offset,
+        List<GameObject>? signs = null
+    )
     {
         var digits = id.ToString(CultureInfo.InvariantCulture);
         Framework.Resources.BundleAssets.LoadAsync<GameObject>(
@@ -131,6 +141,7 @@ public abstract partial class OnlineCasinoControllerAbstract
                 if (limitedObjParent == null)
                     return;
                 var obj = GameObject.Instantiate(prefab, limitedObjParent);
+                signs?.Add(obj);
                 Util.RefreshShader(obj);
                 obj.Transform.LocalPosition += offset;
                 if (texId < 1)

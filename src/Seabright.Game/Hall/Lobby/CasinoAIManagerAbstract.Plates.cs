@@ -71,11 +71,8 @@ public abstract partial class CasinoAIManagerAbstract
     private OverlayBox[] m_coverBoxes = new OverlayBox[8];
     private float[] m_coverAhead = new float[8];
 
-    /// <summary>What holds the hall's signs that plates keep off; the background's seasonal objects unless set.</summary>
-    internal Transform? m_signParent;
-
-    // Each seasonal object's renderers, found again only when the objects under the parent change.
-    private readonly List<(Transform Object, List<Renderer> Renderers)> m_coverObjects = [];
+    // Each sign's renderers, found once: a sign's model does not change once it stands.
+    private readonly Dictionary<GameObject, List<Renderer>> m_signRenderers = [];
 
     /// <summary>
     /// Gathers this frame's covers: the jump flag's button and the seasonal objects of the hall's floor (its tree), each
@@ -90,28 +87,19 @@ public abstract partial class CasinoAIManagerAbstract
             Add(ref m_coverAhead, count, float.NegativeInfinity);
             count++;
         }
-        if (
-            m_rayCamera is not { } camera3d
-            || m_camera2d is not { } camera2d
-            || (m_signParent ?? (m_casinoBgView as CasinoBgView)?.limitedObjectParent) is not { } parent
-        )
+        if (m_rayCamera is not { } camera3d || m_camera2d is not { } camera2d || m_casinoBgView is not { } bg)
             return count;
-        var children = parent.Children;
-        bool same = m_coverObjects.Count == children.Count;
-        for (int i = 0; same && i < children.Count; i++)
-            same = m_coverObjects[i].Object == children[i];
-        if (!same)
+        var signs = bg.signs;
+        if (signs.RemoveAll(o => !o.IsAlive) > 0)
+            m_signRenderers.Clear();
+        foreach (var sign in signs)
         {
-            m_coverObjects.Clear();
-            foreach (var child in children)
-                m_coverObjects.Add((child, child.GameObject.GetComponentsInChildren<Renderer>(true)));
-        }
-        foreach (var (child, renderers) in m_coverObjects)
-        {
-            if (!child.GameObject.ActiveInHierarchy)
+            if (!sign.ActiveInHierarchy)
                 continue;
             bool any = false;
             var bounds = default(Engine.Maths.Bounds);
+            if (!m_signRenderers.TryGetValue(sign, out var renderers))
+                m_signRenderers[sign] = renderers = sign.GetComponentsInChildren<Renderer>(includeInactive: true);
             foreach (var r in renderers)
             {
                 if (!r.Enabled || !r.GameObject.ActiveInHierarchy)

@@ -212,6 +212,9 @@ public abstract class CasinoBgViewAbstract : Component
     /// <summary>Builds the room from its instantiated model.</summary>
     protected abstract void CreateBg(GameObject casinoBg);
 
+    /// <summary>The seasonal objects standing on the floor (the tree), which guests' name plates are not drawn over.</summary>
+    public List<GameObject> signs { get; } = [];
+
     public void RefreshMachineIconInfo()
     {
         foreach (var view in m_casino3dObjectViews)
