@@ -51,6 +51,27 @@ public sealed class ProjectReferenceTests
         }
     }
 
+    // What two sides share lives in the shared rules, compiled once; a source file compiled into a second project by
+    // link is a copy that the layers' references no longer see.
+    [Fact]
+    public void No_project_compiles_source_files_of_another_by_link()
+    {
+        var root = RepositoryRoot();
+        var linked = new List<string>();
+        foreach (
+            var project in new[] { "src", "tools", "tests" }
+                .SelectMany(d => Directory.GetFiles(Path.Combine(root, d), "*.csproj", SearchOption.AllDirectories))
+                .Append(Path.Combine(root, "Directory.Build.props"))
+        )
+        foreach (var item in XDocument.Load(project).Descendants("Compile"))
+        {
+            var include = item.Attribute("Include")?.Value ?? "";
+            if (item.Attribute("Link") is not null || include.Contains("..", StringComparison.Ordinal))
+                linked.Add($"{Path.GetFileName(project)}: {include}");
+        }
+        Assert.True(linked.Count == 0, "compiled by link:\n" + string.Join("\n", linked));
+    }
+
     [Theory]
     [InlineData(
         typeof(Seabright.Engine.Runtime.MainThread),
