@@ -56,6 +56,8 @@ public sealed class ReversiJourneyTests
                 );
                 if (table.m_gameState == OnlineReversiController.GameState.Finish)
                     break;
+                // The marker over the seat to move asks the player to move, never says he is thinking.
+                journey.Run("until-read Thinking/Text Your turn");
                 var cell = table.m_ReversiBoardController!.m_PutableBlanks![0];
                 var name = string.Format(CultureInfo.InvariantCulture, "Row:{0}_Column:{1}", cell[0], cell[1]);
                 journey.Run("tap " + name);

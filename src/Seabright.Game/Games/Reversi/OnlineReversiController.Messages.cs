@@ -125,7 +125,10 @@ public partial class OnlineReversiController
             ShowOverviewFrom2DWdgt(EffectType.TurnPlayer, seat.m_root.Position);
         HideEffect(EffectType.Thinking);
         if (seat.m_parentThinking is not null)
+        {
+            SetThinkingWords(m_currentPlayerNum == m_myNumber);
             ShowOverviewFrom2DWdgt(EffectType.Thinking, seat.m_parentThinking.Position);
+        }
         m_ReversiBoardController?.ClearPutableBlanks();
         if (
             m_currentPlayerNum == m_myNumber

@@ -544,6 +544,18 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
     /// <summary>Shows an effect at a world point of the interface (a seat's anchor), on the effects' layer.</summary>
     public void ShowOverviewFrom2DWdgt(EffectType effectType, Vector3 worldPoint) => ShowEffect(effectType, worldPoint);
 
+    // The turn marker over the seat whose move it is: the other player is thinking, the own seat is asked to move.
+    internal void SetThinkingWords(bool own)
+    {
+        var marker = Effect(EffectType.Thinking);
+        marker
+            .Transform.Find("Text")
+            ?.GameObject.GetComponent<KitLabel>()
+            ?.SetKey(own ? "REVERSI_YOUR_TURN" : "REVERSI_THINKING");
+        if (marker.Transform.Find("Back")?.GameObject.GetComponent<AtlasSprite>() is { } back)
+            back.Color = own ? KitColors.Gold : KitColors.Coral;
+    }
+
     private void ShowEffect(EffectType type, Vector3? at = null)
     {
         var effect = type == EffectType.Yakuwari ? YakuwariEffect().GameObject : Effect(type);
