@@ -162,8 +162,8 @@ public partial class OnlinePutterGolfController
         m_ImpactButton.SetActive(false);
         m_PutterGolfMeter = BuildMeter(controls);
         m_flickDisp = Kit.Child(controls, "FlickDisp", (0, -H / 2f + 132), -2f);
-        Kit.Sprite(m_flickDisp, KitArt.RoundName(19), (0, 0), (300, 46), KitColors.Night with { A = 0.8f }, "Back");
-        Kit.Icon(m_flickDisp, KitIcons.Move, (-118, 0), 34f);
+        Kit.Sprite(m_flickDisp, KitArt.RoundName(19), (0, 0), (440, 46), KitColors.Night with { A = 0.8f }, "Back");
+        Kit.Icon(m_flickDisp, KitIcons.Move, (-188, 0), 34f);
         Kit.Label(
             m_flickDisp,
             "PUTTER_GOLF_DRAG_HINT",
@@ -172,7 +172,7 @@ public partial class OnlinePutterGolfController
             Color.White,
             FontWeight.Bold,
             TextAlign.Center,
-            220,
+            360,
             "Text"
         );
 
@@ -207,10 +207,10 @@ public partial class OnlinePutterGolfController
         seat.m_turnImage = Kit.Child(
             root,
             "TurnBadge",
-            (-SeatTemplates.Width / 2f + 6, SeatTemplates.Height / 2f + 4),
+            (-SeatTemplates.Width / 2f + 30, SeatTemplates.Height / 2f + 4),
             -3f
         );
-        Kit.Sprite(seat.m_turnImage, KitArt.RoundName(14), (0, 0), (64, 30), KitColors.Gold, "Badge");
+        Kit.Sprite(seat.m_turnImage, KitArt.RoundName(14), (0, 0), (112, 30), KitColors.Gold, "Badge");
         seat.m_turnLabel = Kit.Label(
             seat.m_turnImage,
             "PUTTER_GOLF_FIRST",
@@ -219,7 +219,7 @@ public partial class OnlinePutterGolfController
             Color.White,
             FontWeight.Bold,
             TextAlign.Center,
-            60,
+            104,
             "Text"
         );
         seat.m_turnLabel.Depth = 30;
