@@ -98,16 +98,24 @@ public abstract class TableGameClient
             ]
             : [];
 
-    /// <summary>Shows or hides the game's piece in the hall, for a game whose piece stands only while a table is open.</summary>
-    public virtual void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) { }
+    /// <summary>
+    /// Shows or hides the game's piece in the hall, for a game whose piece stands only while a table is open: by
+    /// default, for a game whose piece shares its place (<see cref="Rules.Hall.HallPiece.SharedPlace" />), its piece
+    /// there or the piece that takes the place while it is closed.
+    /// </summary>
+    public virtual void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open)
+    {
+        if (Rules.Hall.HallFloorPlan.PlaceTakerOf(Game) is not null)
+            hall.ShowSharedPlace(Type, open);
+    }
 
     /// <summary>
     /// Reads the game's entry of the hall's check of the pieces that come and go: by default, for a game whose kind
     /// says <see cref="GameKind.HallSwitch" />, its piece stands while the entry is 1 and stays as it is without one.
     /// </summary>
-    public virtual void ReadHallCheck(Hall.Lobby.CasinoBgView hall, IDictionary<string, object?> check)
+    public virtual void ReadHallCheck(Hall.OnlineCasinoController lobby, IDictionary<string, object?> check)
     {
-        if (Game.HallSwitch && check.ContainsKey(Game.Key))
+        if (lobby.casinoBgView is { } hall && Game.HallSwitch && check.ContainsKey(Game.Key))
             ShowInHall(hall, Framework.Util.ParseInt(check, Game.Key, 0) == 1);
     }
 
@@ -119,6 +127,15 @@ public abstract class TableGameClient
 
     /// <summary>Whether the hall's guests at the game's piece take turns: the first plays, the others wait theirs.</summary>
     public virtual bool HallGuestsTakeTurns => false;
+
+    /// <summary>What the hall's guests and dealers do at the game's pieces: by default they sit and play at a table.</summary>
+    public virtual Hall.Lobby.HallPose HallPose => Hall.Lobby.HallPose.Table;
+
+    /// <summary>What the hall's guests playing at the game's pieces hold (not those waiting their turn); none by default.</summary>
+    public virtual Hall.Lobby.HallProp? HallProp => null;
+
+    /// <summary>The machine or table the opening's lesson is played on, for the one game it teaches; null for the others.</summary>
+    public virtual long? OpeningLesson => null;
 
     /// <summary>Whether the game's screen stands over the player's own resort (its island and decorations).</summary>
     public virtual bool StandsOverHomeResort => false;

@@ -27,6 +27,13 @@ public abstract class GameKind
     /// <summary>Whether the hall shows the game's piece only while one of its tables is open (the hall check names it by key).</summary>
     public virtual bool HallSwitch => false;
 
+    /// <summary>
+    /// The hall check's entry for the game when its piece stands in every load, whatever tables are open (the hall
+    /// takes a piece away whose entry is missing); null for a game whose entry, if any, says whether a table is open
+    /// (<see cref="HallSwitch" />).
+    /// </summary>
+    public virtual int? HallCheckEntry => null;
+
     /// <summary>Whether the profile's income tab lists the game (a machine paying other rewards than chips does not).</summary>
     public virtual bool ShowsIncome => true;
 

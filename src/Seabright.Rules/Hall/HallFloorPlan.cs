@@ -65,6 +65,25 @@ public static class HallFloorPlan
         (null, VipDoor),
     ];
 
+    /// <summary>The place right of the runner behind the first table there, which two games' tables take in turn.</summary>
+    public const string RightSecondTable = "right-second-table";
+
+    /// <summary>
+    /// The game whose piece takes a place that a piece of <paramref name="game" /> shares while none of the game's
+    /// tables is open, and whose players then sit in the game's seats there; null for a game that shares no place, or
+    /// that takes one.
+    /// </summary>
+    public static GameKind? PlaceTakerOf(GameKind game)
+    {
+        if (!game.HallSwitch)
+            return null;
+        var places = game.HallPieces.Select(p => p.SharedPlace).Where(p => p.Length > 0).ToHashSet();
+        return Tables
+            .Where(t => t.Game is not null && t.Game != game && places.Contains(t.Piece.SharedPlace))
+            .Select(t => t.Game)
+            .FirstOrDefault();
+    }
+
     /// <summary>Pillars holding the ceiling, clear of the tables.</summary>
     public static IReadOnlyList<Vector3> Pillars { get; } =
     [new(-11f, 0, 6f), new(11f, 0, 38f), new(-11f, 0, 38f), new(11f, 0, -2.5f), new(-11f, 0, -2.5f)];

@@ -31,6 +31,14 @@ public sealed record HallPiece(string Group, string Name, Vector3 At, float Yaw 
     /// <summary>Whether it casts a shadow on the carpet.</summary>
     public bool Shadow { get; init; } = true;
 
+    /// <summary>
+    /// The name of a place of the hall that two games' pieces take in turn (<see cref="HallFloorPlan.PlaceTakerOf" />),
+    /// empty for a piece with a place of its own: the piece of the game that switches
+    /// (<see cref="Games.GameKind.HallSwitch" />) stands there while one of its tables is open, the other game's piece
+    /// while none is, and that game's players then take the seats there.
+    /// </summary>
+    public string SharedPlace { get; init; } = "";
+
     /// <summary>Seats along the front half of a round table, spread over <paramref name="spread" /> degrees.</summary>
     public static Vector3[] Arc(int count, float radius, float spread)
     {

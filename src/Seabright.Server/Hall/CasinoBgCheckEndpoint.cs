@@ -6,20 +6,13 @@ using Seabright.Server.Rooms.Tables;
 namespace Seabright.Server.Hall;
 
 /// <summary>
-/// What a lobby shows on this load: the table areas of the games on offer, the mega slot and the boat race entrance
+/// What a lobby shows on this load: the table areas of the games on offer, the pieces that stand in every load
 /// (always named, or the lobby takes them away), the seasonal objects, and whether the extra-event room is open.
+/// Each game's entry is its kind's: <see cref="GameKind.HallCheckEntry" /> or <see cref="GameKind.HallSwitch" />.
 /// </summary>
 [Api("/ajax/casinobg/check", Session = SessionRule.Required)]
 internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue) : IApiEndpoint
 {
-    public const int BoatRaceOpen = 2;
-
-    // The boat race's area stands open whether or not its game is played; the check names it by its catalogue key.
-    private const int BoatRaceType = 13;
-
-    // The mega slot's piece of the hall stands in every load; the check names it by its catalogue key too.
-    private const int MegaSlotType = 12;
-
     /// <summary>The seasonal tree by the entrance, loaded from its own bundle with the look of the season.</summary>
     public const int SeasonalTreeId = 150;
 
@@ -35,8 +28,6 @@ internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue) : IApiEndp
         bool Offers(int type) => catalogue.Open.Any(t => t.Type == type);
         var answer = new JsonObject
         {
-            [GameCatalogue.KeyOf(MegaSlotType)] = 1,
-            [GameCatalogue.KeyOf(BoatRaceType)] = BoatRaceOpen,
             ["clearExST"] = 0,
             // The hall's own seasonal object and the seasonal tree stand in every load; no random group.
             ["availables"] = new JsonArray(
@@ -56,9 +47,12 @@ internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue) : IApiEndp
                 }
             ),
         };
-        // The games whose hall piece stands only while one of their tables is open.
-        foreach (var game in GameCatalogue.All.Where(g => g.HallSwitch))
-            answer[game.Key] = Offers(game.Type) ? 1 : 0;
+        // The pieces that stand in every load, and those that stand only while one of their game's tables is open.
+        foreach (var game in GameCatalogue.All)
+            if (game.HallCheckEntry is { } entry)
+                answer[game.Key] = entry;
+            else if (game.HallSwitch)
+                answer[game.Key] = Offers(game.Type) ? 1 : 0;
         return Task.FromResult(ApiAnswer.Ok(answer));
     }
 }

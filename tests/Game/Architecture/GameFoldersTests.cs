@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Seabright.Game.App;
 using Seabright.Game.Games;
@@ -37,20 +38,14 @@ public sealed partial class GameFoldersTests
         "src/Seabright.Game/Online/Room/OnlineGame.cs",
     ];
 
-    // Files outside the games' folders that still name games by their members of those enumerations, each with what
-    // it still asks; none is on a new game's way. The list only shrinks: a file that names none any more fails until
-    // it is taken off.
-    private static readonly string[] s_enumCentral =
-    [
-        // Daifugo's table and baccarat's second share one place in the hall: while daifugo is away its seats go to
-        // baccarat's table, and other players' figures follow.
-        "src/Seabright.Game/Hall/Lobby/CasinoBgViewAbstract.cs",
-        "src/Seabright.Game/Hall/Presence/OnlineCasinoControllerAbstract.Presence.cs",
-        // The guests' and dealers' poses at each of the first games' pieces, and the golfers' putters.
-        "src/Seabright.Game/Hall/Lobby/CasinoCharaView.cs",
-    ];
-
     private sealed record OwnedGame(string Key, string Folder, string? Family, IReadOnlySet<string> Classes);
+
+    private static List<string> Sources(string root) =>
+        new[] { "src", "tools" }
+            .SelectMany(d => Directory.EnumerateFiles(Path.Combine(root, d), "*.cs", SearchOption.AllDirectories))
+            .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/'))
+            .Where(f => !f.Contains("/obj/") && !f.Contains("/bin/"))
+            .ToList();
 
     private static string RepositoryRoot()
     {
@@ -97,11 +92,7 @@ public sealed partial class GameFoldersTests
     public void No_file_outside_a_game_s_folders_names_the_game()
     {
         var root = RepositoryRoot();
-        var sources = new[] { "src", "tools" }
-            .SelectMany(d => Directory.EnumerateFiles(Path.Combine(root, d), "*.cs", SearchOption.AllDirectories))
-            .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/'))
-            .Where(f => !f.Contains("/obj/") && !f.Contains("/bin/"))
-            .ToList();
+        var sources = Sources(root);
         var games = OwnedGames(root, sources);
         Assert.NotEmpty(games);
         Assert.All(games, g => Assert.NotEmpty(g.Classes));
@@ -197,11 +188,7 @@ public sealed partial class GameFoldersTests
     public void Outside_a_game_s_folders_its_members_of_the_types_and_screens_are_not_named()
     {
         var root = RepositoryRoot();
-        var sources = new[] { "src", "tools" }
-            .SelectMany(d => Directory.EnumerateFiles(Path.Combine(root, d), "*.cs", SearchOption.AllDirectories))
-            .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/'))
-            .Where(f => !f.Contains("/obj/") && !f.Contains("/bin/"))
-            .ToList();
+        var sources = Sources(root);
         var games = OwnedGames(root, sources).Select(g => (Game: g, Members: EnumMembers(g))).ToList();
         // A game newer than the enumerations has no member in them (its screen is NewScreen's number), and so none to
         // find; every other game's type member must be found, or the test would look for nothing.
@@ -210,42 +197,111 @@ public sealed partial class GameFoldersTests
             g => Assert.Contains(g.Members, m => m.StartsWith("OnlineGame.Type.", StringComparison.Ordinal))
         );
         var faults = new List<string>();
-        var stale = new List<string>();
         foreach (var file in sources.Where(f => !s_enumerations.Contains(f)))
         {
             var code = StripComments(File.ReadAllText(Path.Combine(root, file)));
             var named = EnumUses().Matches(code).Select(m => m.Value).ToHashSet(StringComparer.Ordinal);
-            var found = new List<string>();
-            foreach (var (game, members) in games)
-            {
-                if (
-                    IsOwnFile(file, game)
-                    || (
-                        game.Family is not null
-                        && games.Any(o => o.Game.Family == game.Family && IsOwnFile(file, o.Game))
-                    )
-                )
-                    continue;
-                found.AddRange(members.Where(named.Contains).Select(m => $"{file}: {m}"));
-            }
-            if (s_enumCentral.Contains(file))
-            {
-                if (found.Count == 0)
-                    stale.Add(file);
-            }
-            else
-                faults.AddRange(found);
+            foreach (var (game, members) in games.Where(g => !MayName(file, g.Game, games.Select(o => o.Game))))
+                faults.AddRange(members.Where(named.Contains).Select(m => $"{file}: {m}"));
         }
         Assert.True(
             faults.Count == 0,
             "named outside the game's folders (ask the descriptors):\n" + string.Join("\n", faults)
         );
-        stale.AddRange(s_enumCentral.Where(f => !sources.Contains(f)));
+    }
+
+    // Whether a file may name a game: it is in the game's folders, or in those of a game of its family.
+    private static bool MayName(string file, OwnedGame game, IEnumerable<OwnedGame> games) =>
+        IsOwnFile(file, game)
+        || (game.Family is not null && games.Any(o => o.Family == game.Family && IsOwnFile(file, o)));
+
+    [Fact]
+    public void Outside_a_game_s_folders_its_type_number_is_not_named()
+    {
+        var root = RepositoryRoot();
+        var sources = Sources(root);
+        var games = OwnedGames(root, sources);
+        var faults = new List<string>();
+        foreach (var file in sources)
+        {
+            var code = StripComments(File.ReadAllText(Path.Combine(root, file)));
+            foreach (var (type, how) in TypeNumbers(code, games.Select(g => g.Folder)))
+                if (games.FirstOrDefault(g => GameCatalogue.OfKey(g.Key)!.Type == type) is { } game)
+                    if (!MayName(file, game, games))
+                        faults.Add($"{file}: {how} names {game.Key}");
+        }
         Assert.True(
-            stale.Count == 0,
-            "names no game any more, or is gone; take it off the list:\n" + string.Join("\n", stale)
+            faults.Count == 0,
+            "a game named by its type number outside its folders (ask the descriptors or the catalogue):\n"
+                + string.Join("\n", faults)
         );
     }
+
+    [Theory]
+    [InlineData("var key = GameCatalogue.KeyOf(10);", 10)]
+    [InlineData("var game = GameCatalogue.OfType( 13 );", 13)]
+    [InlineData("var client = TableGames.Of((OnlineGame.Type)4);", 4)]
+    [InlineData("if (type == (OnlineGame.Type)6) return;", 6)]
+    [InlineData("var game = TableGames.OfId(1001);", 10)]
+    [InlineData("var game = GameCatalogue.OfId(10705);", 7)]
+    [InlineData("if (GameCatalogue.TypeOf(gameId) == 11) return;", 11)]
+    [InlineData("bool golf = kind.Game.Type is 6;", 6)]
+    [InlineData("private const int Race = 13; var key = GameCatalogue.KeyOf(Race);", 13)]
+    [InlineData("private const int BoatRaceType = 13;", 13)]
+    [InlineData("var key = GameCatalogue.KeyOf(type);", null)]
+    [InlineData("if (quest.Type == 2) return; var n = 10;", null)]
+    [InlineData("private const int SeTypeStopReel1Bonus = 12;", null)]
+    [InlineData("var game = GameCatalogue.OfId(gameId); var level = kind.IdOf(3);", null)]
+    public void A_type_number_is_found_where_it_names_a_game_and_not_in_an_ordinary_number(string code, int? type)
+    {
+        var found = TypeNumbers(code, ["BoatRace", "Slot"]).Select(t => t.Type).ToList();
+        if (type is { } t)
+            Assert.Equal(new[] { t }, found);
+        else
+            Assert.Empty(found);
+    }
+
+    /// <summary>
+    /// The game types a piece of code names by number: a literal, or a constant of the code's own, where only a game
+    /// type fits (cast to the type enumeration, asked of the catalogue, compared with a kind's type or a game id's),
+    /// a game id where only an id fits, and a constant named after a game's folder and its type that holds a number.
+    /// </summary>
+    private static IEnumerable<(int Type, string How)> TypeNumbers(string code, IEnumerable<string> folders)
+    {
+        // A name declared twice with two values (two methods' own) stands for neither.
+        var constants = Constants()
+            .Matches(code)
+            .GroupBy(m => m.Groups[1].Value, m => long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture))
+            .Where(g => g.Distinct().Count() == 1)
+            .ToDictionary(g => g.Key, g => g.First());
+        long? Value(string word) =>
+            long.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n
+            : constants.TryGetValue(word, out var c) ? c
+            : null;
+        foreach (Match m in TypeSlots().Matches(code))
+            if (Value(m.Groups["n"].Value) is { } n and > 0 and < 10000)
+                yield return ((int)n, m.Value);
+        foreach (Match m in IdSlots().Matches(code))
+            if (Value(m.Groups["n"].Value) is { } id and > 0)
+                yield return (GameCatalogue.TypeOf(id), m.Value);
+        foreach (var (name, value) in constants)
+            if (name.EndsWith("Type", StringComparison.Ordinal) && folders.Any(f => name == f + "Type"))
+                yield return ((int)value, name);
+    }
+
+    // Where a bare number can only be a game type.
+    [GeneratedRegex(
+        @"(?:\(OnlineGame\.Type\)\s*|GameCatalogue\.(?:KeyOf|OfType)\(\s*|(?:\bGame\.Type|GameCatalogue\.TypeOf\([^()]*\))\s*(?:==|!=|\bis\b)\s*)(?<n>\w+)"
+    )]
+    private static partial Regex TypeSlots();
+
+    // Where a bare number can only be a game id.
+    [GeneratedRegex(@"(?:GameCatalogue|TableGames)\.OfId\(\s*(?<n>\w+)\s*\)")]
+    private static partial Regex IdSlots();
+
+    // A constant of whole numbers declared in the code.
+    [GeneratedRegex(@"\bconst\s+(?:int|long)\s+(\w+)\s*=\s*(\d+)\s*[;,]")]
+    private static partial Regex Constants();
 
     [GeneratedRegex(@"\b(?:OnlineGame\.Type|ControllerName)\.\w+\b")]
     private static partial Regex EnumUses();

@@ -5,6 +5,8 @@ using Seabright.Game.Hall;
 using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
+using Seabright.Rules.Games;
+using Seabright.Rules.Hall;
 using WatchingPlayer = Seabright.Game.Hall.OnlineCasinoControllerAbstract.WatchingPlayer;
 
 namespace Seabright.Tests.Game.Hall;
@@ -134,6 +136,80 @@ public sealed class HallPresenceTests : EngineTest
         m_hall.RemoveWatchingPlayer(7);
         Assert.Equal(11, m_hall.watchingPlayerMap[11].casinoCharaView!.uid);
         Assert.Empty(m_hall.waitingWatchingPlayerMap);
+    }
+
+    [Fact]
+    public void A_player_at_a_game_that_took_a_shared_place_sits_there_until_the_place_is_its_owner_s_again()
+    {
+        // The game whose place another's piece takes while it has no table open, and the game taking it.
+        var owner = GameCatalogue.All.Single(g => HallFloorPlan.PlaceTakerOf(g) is not null);
+        var taker = HallFloorPlan.PlaceTakerOf(owner)!;
+        Assert.True(owner.HallSwitch);
+        Assert.Null(HallFloorPlan.PlaceTakerOf(taker));
+        var (ownerType, takerType) = ((OnlineGame.Type)owner.Type, (OnlineGame.Type)taker.Type);
+        var bg = new GameObject("bg").AddComponent<SeatsBg>();
+        bg.AddSeat(takerType);
+        bg.AddSeat(ownerType);
+        bg.AddSeat(ownerType);
+        var ai = m_hall.GameObject.AddComponent<CasinoAIManager>();
+        ai.Init(null, null, bg, null);
+        var shared = ai.charaViewMap[ownerType];
+
+        // The place yielded: its seats go to the taker, and the taker's players sit in them, its own table aside.
+        bg.YieldSeats(ownerType);
+        Assert.Empty(bg.GetcasinoMachinePlayerNode(ownerType));
+        Assert.Equal(3, bg.GetcasinoMachinePlayerNode(takerType).Count);
+        m_hall.AddWatchingPlayer(Player(7, takerType));
+        m_hall.AddWatchingPlayer(Player(8, takerType));
+        Assert.All(new[] { 7, 8 }, uid => Assert.Contains(m_hall.watchingPlayerMap[uid].casinoCharaView!, shared));
+
+        // The place stands again: a player reported next sits at the taker's own table.
+        bg.ReclaimPlace(ownerType);
+        m_hall.AddWatchingPlayer(Player(9, takerType));
+        Assert.Equal(takerType, m_hall.watchingPlayerMap[9].casinoCharaView!.playingOnlineGameType);
+        Assert.Equal(ownerType, bg.GuestsFor(ownerType));
+        Assert.Equal(takerType, bg.GuestsFor(takerType));
+    }
+
+    [Fact]
+    public void Guests_sit_at_their_games_and_golfers_putt_in_turn_while_dealers_deal_and_walkers_and_staff_stand()
+    {
+        var bg = new GameObject("bg").AddComponent<SeatsBg>();
+        OnlineGame.Type[] seated =
+        [
+            OnlineGame.Type.Roulette,
+            OnlineGame.Type.Blackjack,
+            OnlineGame.Type.Slot,
+            OnlineGame.Type.SicBo,
+            OnlineGame.Type.Reversi,
+        ];
+        foreach (var type in seated.Append(OnlineGame.Type.None))
+            bg.AddSeat(type);
+        bg.AddSeat(OnlineGame.Type.PutterGolf);
+        bg.AddSeat(OnlineGame.Type.PutterGolf);
+        var ai = m_hall.GameObject.AddComponent<CasinoAIManager>();
+        ai.Init(null, null, bg, null);
+        Assert.All(
+            seated,
+            t => Assert.Equal(typeof(CasinoSittingCharaAnimator), ai.charaViewMap[t].Single().AnimatorType())
+        );
+        Assert.Equal(typeof(CasinoCharaAnimator), ai.charaViewMap[OnlineGame.Type.None].Single().AnimatorType());
+        // The first golfer putts with the putter in hand; the second waits his turn.
+        var golfers = ai.charaViewMap[OnlineGame.Type.PutterGolf];
+        Assert.Equal(
+            [typeof(PutterGolfCharaAnimator), typeof(CasinoPutterWaitCharaAnimator)],
+            golfers.Select(g => g.AnimatorType())
+        );
+
+        // The dealers of a game's table deal; the staff behind the counters stand.
+        var dealer = new GameObject(HallFloorPlan.Dealers[0].Name);
+        var staff = new GameObject(HallFloorPlan.Staff[0].Name);
+        ai.CreateDealers([dealer.Transform, staff.Transform]);
+        var figures = new[] { dealer, staff }.Select(n => n.GetComponentInChildren<CasinoCharaView>()!).ToList();
+        Assert.Equal(
+            [typeof(CasinoDealerCharaAnimator), typeof(CasinoCharaAnimator)],
+            figures.Select(f => f.AnimatorType())
+        );
     }
 
     [Fact]

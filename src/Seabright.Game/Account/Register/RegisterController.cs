@@ -35,8 +35,6 @@ public sealed partial class RegisterController : ControllerAbstruct
     public const int NameMax = 8;
     public const int NameMin = 2;
 
-    /// <summary>The machine the opening plays its slot lesson on; its game names the screen.</summary>
-    public const int TutorialSlotGameId = 301;
     public const float PopupDimAlpha = 100f / 255f;
 
     public static readonly AssetBundleLabel[] loadingAssetBundleLabels = [AssetBundleLabel.Effects__Opening];
@@ -331,13 +329,17 @@ public sealed partial class RegisterController : ControllerAbstruct
         if (opened)
             CasinoApp.I?.SwitchController(ControllerHelper.GetStartScene(0), null, null, 0.6f, false);
         else
+        {
+            // The machine the opening plays its lesson on, as its game's descriptor names it; its game names the screen.
+            var lesson = Games.TableGames.All.First(g => g.OpeningLesson is not null);
             CasinoApp.I?.SwitchController(
-                Games.TableGames.OfId(TutorialSlotGameId)!.Screen,
-                new Dictionary<string, object?> { ["gameId"] = (long)TutorialSlotGameId, ["isTutorial"] = true },
+                lesson.Screen,
+                new Dictionary<string, object?> { ["gameId"] = lesson.OpeningLesson, ["isTutorial"] = true },
                 SwitchdTutorialSlot,
                 m_fadeInSpeed,
                 false
             );
+        }
     }
 
     /// <summary>

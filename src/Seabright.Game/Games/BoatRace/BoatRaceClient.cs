@@ -31,6 +31,10 @@ internal sealed class BoatRaceClient : TableGameClient
     public override bool ShowsOnWheel(Hall.OnlineCasinoControllerAbstract lobby) =>
         lobby.m_boatStatus == CasinoBgView.BoatRaceOpenStatus.Open;
 
+    /// <summary>The booth stands as the check says: open, closed, or under construction without an entry.</summary>
+    public override void ReadHallCheck(OnlineCasinoController lobby, IDictionary<string, object?> check) =>
+        lobby.ShowBoatRace((CasinoBgView.BoatRaceOpenStatus)Framework.Util.ParseInt(check, Game.Key, 0));
+
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.BoatRaceRow;
 
     /// <summary>The button the game's pieces in the hall answer to.</summary>

@@ -21,6 +21,8 @@ internal sealed class FiveReelsClient : TableGameClient
 
     public override int? HeadOfficeItem => 9;
 
+    public override HallPose HallPose => HallPose.Machine;
+
     public override bool ShowsEventPanel => true;
 
     public override string? RememberedBetKey => null;

@@ -30,6 +30,8 @@ internal sealed class MegaSlotClient : TableGameClient
 
     public override int? HeadOfficeItem => 12;
 
+    public override HallPose HallPose => HallPose.Machine;
+
     public override bool ShowsEventPanel => true;
 
     public override string? RememberedBetKey => null;
@@ -47,8 +49,8 @@ internal sealed class MegaSlotClient : TableGameClient
         );
 
     /// <summary>The machines stand while the hall's check says their event runs, and give way to the jackpot machines else.</summary>
-    public override void ReadHallCheck(CasinoBgView hall, IDictionary<string, object?> check) =>
-        hall.MegaSlotEnable(Framework.Util.ParseInt(check, Game.Key, 0) == 1);
+    public override void ReadHallCheck(OnlineCasinoController lobby, IDictionary<string, object?> check) =>
+        lobby.casinoBgView?.MegaSlotEnable(Framework.Util.ParseInt(check, Game.Key, 0) == 1);
 
     public override CasinoStatusRow StatusRow => UserStatusTabCasino.MegaSlotRow;
 

@@ -19,6 +19,12 @@ internal sealed class PutterGolfClient : TableGameClient
     /// <summary>On the hall's green one guest putts while the others wait with their clubs down.</summary>
     public override bool HallGuestsTakeTurns => true;
 
+    /// <summary>The hall's golfers stand on the green and putt.</summary>
+    public override HallPose HallPose => HallPose.Putting;
+
+    /// <summary>The golfer playing holds a putter.</summary>
+    public override HallProp HallProp { get; } = new("CharaItemModels__ItemV2", "PutterPrefab");
+
     public override WheelCard WheelCard { get; } =
         new("#4c9a3a") { Layout = RateCardLayout.OneNumber, FriendRoomStakes = true };
 

@@ -21,6 +21,8 @@ internal sealed class RouletteClient : TableGameClient
 
     public override int? HeadOfficeItem => 1;
 
+    public override HallPose HallPose => HallPose.Wheel;
+
     public override bool ShowsEventPanel => true;
 
     public override ControllerName? ExtraScreen => ControllerName.OnlineExtraRoulette;

@@ -20,6 +20,8 @@ internal sealed class SicBoClient : TableGameClient
 
     public override int? HeadOfficeItem => 11;
 
+    public override HallPose HallPose => HallPose.Dice;
+
     public override bool ShowsEventPanel => true;
 
     public override void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) => hall.SicBoEnable(open);

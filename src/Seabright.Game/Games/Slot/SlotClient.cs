@@ -29,6 +29,11 @@ internal sealed class SlotClient : TableGameClient
 
     public override int? HeadOfficeItem => 5;
 
+    public override HallPose HallPose => HallPose.Machine;
+
+    /// <summary>The opening's lesson is played on the first visit's machine.</summary>
+    public override long? OpeningLesson => 301;
+
     public override bool ShowsEventPanel => true;
 
     public override ControllerName? ExtraScreen => ControllerName.OnlineExtraSlot;

@@ -456,28 +456,20 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
 
     // The background check's switches ---------------------------------------------------------------------------
 
-    public override void checkCasinoBgDaifugo(IDictionary<string, object?> res)
-    {
-        // The check names the game by its catalogue key (type 10).
-        var key = Rules.Games.GameCatalogue.KeyOf(10);
-        if (!res.ContainsKey(key))
-            return;
-        m_daifugo = Util.ParseInt(res, key, 0) == 1;
-        m_casinoBgView?.DaifugoEnable(m_daifugo);
-    }
-
     // The described games' pieces that come and go: each descriptor reads its own entry of the check, once.
     public override void checkCasinoBgMegaSlot(IDictionary<string, object?> res)
     {
-        if (m_casinoBgView is not { } hall)
-            return;
         foreach (var game in Games.TableGames.All)
-            game.ReadHallCheck(hall, res);
+            game.ReadHallCheck(this, res);
     }
 
-    public override void checkCasinoBgBoatRace(IDictionary<string, object?> res)
+    /// <summary>
+    /// Shows the boat race's booth as the check says; a figure that would start inside the closed booth starts at the
+    /// entrance instead.
+    /// </summary>
+    internal void ShowBoatRace(CasinoBgView.BoatRaceOpenStatus status)
     {
-        m_boatStatus = (CasinoBgView.BoatRaceOpenStatus)Util.ParseInt(res, Rules.Games.GameCatalogue.KeyOf(13), 0);
+        m_boatStatus = status;
         m_casinoBgView?.BoatRaceEnable(m_boatStatus);
         if (IsPlayerInitPosInInBoatRaceCloseObject())
         {

@@ -99,7 +99,7 @@ public abstract partial class CasinoAIManagerAbstract : Component
         int uid,
         string? playerName,
         CasinoCharaView.InstantiatedCallback? instantiated,
-        bool putterGolfDisable,
+        bool waitsTurn,
         int emblem
     )
     {
@@ -125,7 +125,7 @@ public abstract partial class CasinoAIManagerAbstract : Component
             CasinoCharaViewSpeed,
             instantiated,
             haveItem,
-            putterGolfDisable,
+            waitsTurn,
             emblem
         );
         view.ShowOverlays(m_overlaysShown);
@@ -167,7 +167,7 @@ public abstract partial class CasinoAIManagerAbstract : Component
                         break;
                     m_walkingCharaCount++;
                 }
-                bool putterDisable = takeTurns && !first;
+                bool waitsTurn = takeTurns && !first;
                 if (takeTurns)
                     first = false;
                 var view = CreateCharacter(
@@ -178,7 +178,7 @@ public abstract partial class CasinoAIManagerAbstract : Component
                     CasinoCharaView.UID_NPC,
                     null,
                     null,
-                    putterDisable,
+                    waitsTurn,
                     0
                 );
                 if (!m_charaViewMap.TryGetValue(type, out var list))
@@ -230,6 +230,9 @@ public abstract partial class CasinoAIManagerAbstract : Component
 
     /// <summary>How many walkers the lobby made for players on top of its own guests.</summary>
     public int playerWalkerCount => m_playerWalkerCount;
+
+    /// <summary>Whose guests show a player of a game: those of a game whose place it took, else its own (<see cref="CasinoBgViewAbstract.GuestsFor" />).</summary>
+    public OnlineGame.Type GuestsFor(OnlineGame.Type game) => m_casinoBgView?.GuestsFor(game) ?? game;
 
     /// <summary>Whether a player of that game would get a figure now: a free guest, or (walking) room for one more walker.</summary>
     public bool HasRoomFor(OnlineGame.Type onlineGame) =>

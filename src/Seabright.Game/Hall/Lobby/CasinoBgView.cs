@@ -9,7 +9,10 @@ using Seabright.Game.Assets;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Resources;
 using Seabright.Game.Net;
+using Seabright.Game.Online.Room;
 using Seabright.Game.Story;
+using Seabright.Rules.Games;
+using Seabright.Rules.Hall;
 
 namespace Seabright.Game.Hall.Lobby;
 
@@ -62,10 +65,39 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
         m_pokerTableObject,
         m_texasYukaObject,
         m_pokerYukaObject;
-    private GameObject? m_daifugoTableObject,
-        m_baccaratTableObject,
-        m_daifugoYukaObject,
-        m_baccaratYukaObject;
+
+    /// <summary>
+    /// One place of the hall that two games' pieces take in turn: the piece of the game that switches and its floor,
+    /// the piece that takes the place while that game is closed and its floor.
+    /// </summary>
+    private sealed class SharedPlace
+    {
+        public GameObject? Owner,
+            OwnerFloor,
+            Taker,
+            TakerFloor;
+    }
+
+    private readonly Dictionary<OnlineGame.Type, SharedPlace> m_sharedPlaces = [];
+
+    // The places two games' pieces take in turn: the game that switches, its piece there and the piece taking it.
+    private static readonly (OnlineGame.Type Game, HallPiece Owner, HallPiece Taker)[] s_sharedPlaceGames =
+    [
+        .. from game in GameCatalogue.All
+        let taker = HallFloorPlan.PlaceTakerOf(game)
+        where taker is not null
+        from owner in game.HallPieces
+        where owner.SharedPlace.Length > 0
+        from taking in taker.HallPieces
+        where taking.SharedPlace == owner.SharedPlace
+        select ((OnlineGame.Type)game.Type, owner, taking),
+    ];
+
+    // A piece's node in the hall model, and the floor under it, named after its seats.
+    private static string NodeName(HallPiece piece) => piece.Group[(piece.Group.LastIndexOf('/') + 1)..];
+
+    private static string FloorName(HallPiece piece) => "yuka_" + piece.SeatName;
+
     private GameObject? m_sicBoTableObject,
         m_sul2TableObject,
         m_megaSlotTableObject,
@@ -288,20 +320,23 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
 
     private void FindSwitchables(Transform bgRoot)
     {
+        var shared = new Dictionary<string, GameObject?>(StringComparer.Ordinal);
+        foreach (var (_, owner, _) in s_sharedPlaceGames)
+        {
+            shared[NodeName(owner)] = null;
+            shared[FloorName(owner)] = null;
+        }
         foreach (var t in Walk(bgRoot))
             switch (t.GameObject.Name)
             {
+                case var name when shared.TryGetValue(name, out var seen):
+                    shared[name] = seen ?? t.GameObject;
+                    break;
                 case "te_GP1":
                     m_texasTableObject ??= t.GameObject;
                     break;
                 case "yuka_te":
                     m_texasYukaObject ??= t.GameObject;
-                    break;
-                case "fugo_GP01":
-                    m_daifugoTableObject ??= t.GameObject;
-                    break;
-                case "yuka_fu":
-                    m_daifugoYukaObject ??= t.GameObject;
                     break;
                 case "SicBo":
                     m_sicBoTableObject ??= t.GameObject;
@@ -318,10 +353,16 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
             m_pokerTableObject = Direct("po_GP1");
         if (m_texasYukaObject is not null)
             m_pokerYukaObject = Direct("yuka_po");
-        if (m_daifugoTableObject is not null)
-            m_baccaratTableObject = Direct("ba_GP2");
-        if (m_daifugoYukaObject is not null)
-            m_baccaratYukaObject = Direct("yuka_ba");
+        // A shared place's pieces are its games' pieces there, each with its floor named after its seats.
+        foreach (var (game, owner, taker) in s_sharedPlaceGames)
+        {
+            var place = new SharedPlace { Owner = shared[NodeName(owner)], OwnerFloor = shared[FloorName(owner)] };
+            if (place.Owner is not null)
+                place.Taker = Direct(NodeName(taker));
+            if (place.OwnerFloor is not null)
+                place.TakerFloor = Direct(FloorName(taker));
+            m_sharedPlaces[game] = place;
+        }
         if (m_sicBoTableObject is not null)
             m_sul2TableObject = Direct("sul_GP2");
         if (m_megaSlotTableObject is not null)
@@ -440,14 +481,30 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
         Show(m_pokerYukaObject, !texas);
     }
 
-    public void DaifugoEnable(bool daifugo)
+    /// <summary>
+    /// Shows at the place a game shares the game's piece while one of its tables is open, else the piece that takes the
+    /// place, whose game's players then take the seats there (<see cref="CasinoBgViewAbstract.YieldSeats" />).
+    /// </summary>
+    public void ShowSharedPlace(OnlineGame.Type game, bool open)
     {
-        Show(m_daifugoTableObject, daifugo, register: true);
-        Show(m_daifugoYukaObject, daifugo);
-        Show(m_baccaratTableObject, !daifugo, register: true);
-        Show(m_baccaratYukaObject, !daifugo);
-        if (!daifugo)
-            changeDaifugoSittingPoses();
+        if (m_sharedPlaces.TryGetValue(game, out var place))
+        {
+            Show(place.Owner, open, register: true);
+            Show(place.OwnerFloor, open);
+            Show(place.Taker, !open, register: true);
+            Show(place.TakerFloor, !open);
+        }
+        if (open)
+            ReclaimPlace(game);
+        else
+            YieldSeats(game);
+    }
+
+    /// <summary>Shows every shared place's taking piece, as the hall stands until its check opens a table.</summary>
+    public void CloseSharedPlaces()
+    {
+        foreach (var (game, _, _) in s_sharedPlaceGames)
+            ShowSharedPlace(game, false);
     }
 
     public void SicBoEnable(bool sicBo)

@@ -7,6 +7,7 @@ using Seabright.Game.Games;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
 using Seabright.Rules.Games;
+using Seabright.Rules.Hall;
 
 namespace Seabright.Game.Hall.Lobby;
 
@@ -247,15 +248,40 @@ public abstract class CasinoBgViewAbstract : Component
         }
     }
 
-    public void changeDaifugoSittingPoses()
+    // The games whose place in the hall another game's piece has taken, each with the game that took it.
+    private readonly Dictionary<OnlineGame.Type, OnlineGame.Type> m_yieldedPlaces = [];
+
+    /// <summary>
+    /// A game that shares its place in the hall has no table open: its seats go to the game whose piece takes the place
+    /// (<see cref="HallFloorPlan.PlaceTakerOf" />), and that game's players sit in them until the place is shown again.
+    /// </summary>
+    public void YieldSeats(OnlineGame.Type game)
     {
         if (
-            !m_casinoMachinePlayerNodeMap.TryGetValue(OnlineGame.Type.Daifugo, out var daifugo)
-            || !m_casinoMachinePlayerNodeMap.TryGetValue(OnlineGame.Type.Baccarat, out var baccarat)
+            GameCatalogue.OfType((int)game) is not { } kind
+            || HallFloorPlan.PlaceTakerOf(kind) is not { } taker
+            || !m_casinoMachinePlayerNodeMap.TryGetValue(game, out var seats)
+            || !m_casinoMachinePlayerNodeMap.TryGetValue((OnlineGame.Type)taker.Type, out var takers)
         )
             return;
-        baccarat.AddRange(daifugo);
-        daifugo.Clear();
+        takers.AddRange(seats);
+        seats.Clear();
+        m_yieldedPlaces[game] = (OnlineGame.Type)taker.Type;
+    }
+
+    /// <summary>The place of a game that shares one stands again: its players sit at its own piece.</summary>
+    public void ReclaimPlace(OnlineGame.Type game) => m_yieldedPlaces.Remove(game);
+
+    /// <summary>
+    /// Whose guests show a player of a game: while the game has taken another's place, the guests of that game who sit
+    /// there; else the game's own.
+    /// </summary>
+    public OnlineGame.Type GuestsFor(OnlineGame.Type game)
+    {
+        foreach (var (yielded, taker) in m_yieldedPlaces)
+            if (taker == game)
+                return yielded;
+        return game;
     }
 
     public void changeMegaSlotSittingPoses(bool bEnableMegaSlot)

@@ -77,8 +77,13 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
     private Camera? m_camera3d;
     private int m_uid = UID_NPC;
     private OnlineGame.Type m_playingOnlineGameType;
+
+    // The descriptor of the game the figure sits or stands at (null for walkers, statues and staff), which says what it does there.
+    private Games.TableGameClient? m_game;
     private int m_charaResourceId;
-    private bool m_putterDisable;
+
+    // Whether the figure waits its turn at a game whose guests take turns (holding nothing meanwhile).
+    private bool m_waitsTurn;
     private MoveType m_moveType = MoveType.Stay;
     private List<Transform> m_walkAutoTransforms = [];
     private Vector3 m_moveToPos;
@@ -99,16 +104,13 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
     private bool m_haveItem;
     private InstantiatedCallback? m_instantiatedAction;
 
-    /// <summary>The putter a golfer holds: its template (golf seats only) and the copy in the figure's hand.</summary>
-    private GameObject? m_itemObjRef;
-    private GameObject? m_charaItemTmp;
+    /// <summary>What a guest playing at its game holds (<see cref="Games.TableGameClient.HallProp" />): its template and the copy in the figure's hand.</summary>
+    private GameObject? m_propTemplate;
+    private GameObject? m_heldProp;
     private bool? m_itemsForward;
 
-    public const string PutterBundle = "CharaItemModels__ItemV2";
-    public const string PutterAsset = "PutterPrefab";
-
-    /// <summary>The putter in the figure's hand, or null.</summary>
-    public GameObject? heldPutter => m_charaItemTmp;
+    /// <summary>What the figure holds for its game, or null.</summary>
+    public GameObject? heldProp => m_heldProp;
 
     public CharaModelView? model => m_model;
     public int uid => m_uid;
@@ -134,7 +136,7 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
     protected override void OnCreate()
     {
         m_root2d?.SetActive(false);
-        m_putterDisable = false;
+        m_waitsTurn = false;
         m_uid = UID_NPC;
     }
 
@@ -177,30 +179,31 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         float speed,
         InstantiatedCallback? instantiatedAction,
         bool haveItem,
-        bool putterDisable,
+        bool waitsTurn,
         int emblem
     )
     {
         InitAsync(speed);
         m_playingOnlineGameType = playingOnlineGameType;
+        m_game = Games.TableGames.Of(playingOnlineGameType);
         m_camera2d = camera2d;
         m_camera3d = camera3d;
         m_fukidashiNo = -1;
         m_questChara = null;
-        m_putterDisable = putterDisable;
+        m_waitsTurn = waitsTurn;
         m_nameRoot?.SetActive(false);
-        m_itemObjRef = null;
-        if (playingOnlineGameType == OnlineGame.Type.PutterGolf)
+        m_propTemplate = null;
+        if (m_game?.HallProp is { } prop)
             Framework.Resources.BundleAssets.LoadAsync<GameObject>(
-                PutterBundle,
-                PutterAsset,
+                prop.Bundle,
+                prop.Asset,
                 t =>
                 {
                     if (!IsAlive)
                         return;
-                    m_itemObjRef = t;
+                    m_propTemplate = t;
                     if (m_model?.prefabModel is not null)
-                        HoldPutter();
+                        HoldProp();
                 },
                 _ => { },
                 false,
@@ -275,20 +278,21 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
     }
 
     /// <summary>The animator class of the figure's role and seat.</summary>
-    public Type AnimatorType()
-    {
-        int t = (int)m_playingOnlineGameType;
-        return m_uid switch
+    public Type AnimatorType() =>
+        m_uid switch
         {
             UID_TOPRANK or UID_RIVAL or UID_SECURITY_POLICE => typeof(CasinoCharaAnimator),
-            UID_DEALER => t is 0 or 14 ? typeof(CasinoCharaAnimator) : typeof(CasinoDealerCharaAnimator),
-            _ when t == (int)OnlineGame.Type.PutterGolf => m_putterDisable
-                ? typeof(CasinoPutterWaitCharaAnimator)
-                : typeof(PutterGolfCharaAnimator),
-            _ when t is >= 1 and <= 12 => typeof(CasinoSittingCharaAnimator),
-            _ => typeof(CasinoCharaAnimator),
+            // A dealer works at its game; the staff behind the counters stand.
+            UID_DEALER => m_game is null ? typeof(CasinoCharaAnimator) : typeof(CasinoDealerCharaAnimator),
+            _ => m_game?.HallPose switch
+            {
+                null => typeof(CasinoCharaAnimator),
+                HallPose.Putting => m_waitsTurn
+                    ? typeof(CasinoPutterWaitCharaAnimator)
+                    : typeof(PutterGolfCharaAnimator),
+                _ => typeof(CasinoSittingCharaAnimator),
+            },
         };
-    }
 
     private void ModelBuilt()
     {
@@ -299,8 +303,8 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         if (m_model?.prefabModel is { } instance)
             instance.Transform.LocalRotation = Quaternion.Identity;
         m_itemsForward = null;
-        if (m_playingOnlineGameType == OnlineGame.Type.PutterGolf && !m_putterDisable)
-            HoldPutter();
+        if (m_game?.HallProp is not null && !m_waitsTurn)
+            HoldProp();
         else if (m_haveItem && m_model is { } model)
             Resort.Visitors.CharaItemManager.Instance.CreateCharaItem(
                 model,
@@ -313,11 +317,7 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
             );
         RefreshAnimator(m_playingOnlineGameType);
         // Seated guests rest on stools whose shadows the hall draws already; only figures on their feet cast their own.
-        if (
-            m_model?.m_shadow is { } shadow
-            && m_moveType == MoveType.Stay
-            && (int)m_playingOnlineGameType is >= 1 and <= 12
-        )
+        if (m_model?.m_shadow is { } shadow && m_moveType == MoveType.Stay && m_game is not null)
             shadow.SetActive(false);
         m_instantiatedAction?.Invoke(this);
     }
@@ -337,15 +337,15 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         return null;
     }
 
-    /// <summary>A playing golfer takes the putter in the left hand, in place of whatever the model held.</summary>
-    private void HoldPutter()
+    /// <summary>A guest playing at its game takes the game's prop in the left hand, in place of whatever the model held.</summary>
+    private void HoldProp()
     {
         if (
-            m_playingOnlineGameType != OnlineGame.Type.PutterGolf
-            || m_putterDisable
-            || m_itemObjRef is null
+            m_game?.HallProp is null
+            || m_waitsTurn
+            || m_propTemplate is null
             || m_model is null
-            || m_charaItemTmp is { IsAlive: true }
+            || m_heldProp is { IsAlive: true }
         )
             return;
         var root = m_model.animatorAbstract?.Transform ?? m_model.Transform;
@@ -355,13 +355,13 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
             if (item.IsAlive)
                 GameObject.Destroy(item);
         m_model.m_charaItems.Clear();
-        var putter = GameObject.Instantiate(m_itemObjRef, hand);
-        putter.Transform.LocalPosition = Vector3.Zero;
-        putter.Transform.LocalRotation = Quaternion.Identity;
-        putter.Transform.LocalScale = Vector3.One;
-        Framework.Util.RefreshShader(putter);
-        m_model.m_charaItems[1] = putter;
-        m_charaItemTmp = putter;
+        var prop = GameObject.Instantiate(m_propTemplate, hand);
+        prop.Transform.LocalPosition = Vector3.Zero;
+        prop.Transform.LocalRotation = Quaternion.Identity;
+        prop.Transform.LocalScale = Vector3.One;
+        Framework.Util.RefreshShader(prop);
+        m_model.m_charaItems[1] = prop;
+        m_heldProp = prop;
     }
 
     private static Transform? FindHand(Transform t)
@@ -381,7 +381,7 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         if (m_itemsForward == zero)
             return;
         m_itemsForward = zero;
-        if (m_itemObjRef is null)
+        if (m_propTemplate is null)
             RotItem(m_model, m_charaResourceId, zero);
     }
 
@@ -418,7 +418,6 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
     private void RefreshAnimator(OnlineGame.Type type)
     {
         var animator = m_model?.animatorAbstract;
-        int t = (int)type;
         switch (m_uid)
         {
             case UID_TOPRANK:
@@ -433,24 +432,25 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
                 m_moveType = MoveType.Stay;
                 return;
             case UID_DEALER:
-                if (t is 0 or 14)
+                if (m_game is null)
                     animator?.SetBool("Stand");
                 m_moveType = MoveType.Stay;
-                PlayGame(type, dealer: true);
+                PlayGame(dealer: true);
                 return;
         }
-        if (t is >= 1 and <= 12)
+        if (m_game is { } game)
         {
+            // Seated on a stool, or standing on the edge of a green.
             if (m_model is not null)
                 m_model.Transform.LocalPosition = new Vector3(
                     0,
-                    type == OnlineGame.Type.PutterGolf ? 0.25f : 0.190644f,
+                    game.HallPose == HallPose.Putting ? 0.25f : 0.190644f,
                     0
                 );
             m_moveType = MoveType.Stay;
-            PlayGame(type, dealer: false);
+            PlayGame(dealer: false);
         }
-        else if (t is 96 or 97 or 98)
+        else if (type is OnlineGame.Type.StatueGold or OnlineGame.Type.StatueSilver or OnlineGame.Type.StatueBronze)
             animator?.SetBool("Stand");
         else
         {
@@ -469,34 +469,25 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         }
     }
 
-    private void PlayGame(OnlineGame.Type type, bool dealer)
+    // What the figure does at its game, as the game's descriptor says.
+    private void PlayGame(bool dealer)
     {
         var animator = m_model?.animatorAbstract;
-        switch (type)
+        switch (m_game?.HallPose)
         {
-            case OnlineGame.Type.Roulette:
-                PlayRoulette(dealer);
-                break;
-            case OnlineGame.Type.DrawPoker
-            or OnlineGame.Type.Baccarat
-            or OnlineGame.Type.Blackjack
-            or OnlineGame.Type.TexasHoldEm
-            or OnlineGame.Type.Daifugo:
+            case HallPose.Table:
                 PlayPoker(dealer);
                 break;
-            case OnlineGame.Type.Reversi:
-                PlayPoker(false);
+            case HallPose.Wheel:
+                PlayRoulette(dealer);
                 break;
-            case OnlineGame.Type.Slot or OnlineGame.Type.MegaSlot:
+            case HallPose.Machine:
                 PlaySlot();
                 break;
-            case OnlineGame.Type.FiveReels:
-                PlayFiveReels();
+            case HallPose.Putting:
+                PlayGolf(m_waitsTurn);
                 break;
-            case OnlineGame.Type.PutterGolf:
-                PlayGolf(m_putterDisable);
-                break;
-            case OnlineGame.Type.SicBo when animator is CasinoSittingCharaAnimator sitting:
+            case HallPose.Dice when animator is CasinoSittingCharaAnimator sitting:
                 sitting.SetBool("Roulette");
                 break;
         }

@@ -147,7 +147,7 @@ public sealed class HallWorld : Component
         m_ai.CreateSecurityPolices(GuardPoses(m_bg));
         // The tables the hall offers until the server's availability says otherwise: the real games stand.
         m_bg.TexasEnable(false);
-        m_bg.DaifugoEnable(false);
+        m_bg.CloseSharedPlaces();
         m_bg.SicBoEnable(true);
         m_bg.MegaSlotEnable(false);
         m_bg.BoatRaceEnable(CasinoBgView.BoatRaceOpenStatus.Open);

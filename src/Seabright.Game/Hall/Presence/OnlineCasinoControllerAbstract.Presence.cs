@@ -51,9 +51,6 @@ public abstract partial class OnlineCasinoControllerAbstract
     /// <summary>Players in the lobby whom no figure could show yet (every guest of their game taken): placed once one frees up.</summary>
     internal readonly Dictionary<int, WatchingPlayer> m_waitingWatchingPlayerMap = [];
 
-    /// <summary>Whether the hall's daifugo tables stand; while they do not, baccarat players sit in their corner.</summary>
-    internal bool m_daifugo;
-
     public IReadOnlyDictionary<int, WatchingPlayer> watchingPlayerMap => m_watchingPlayerMap;
     public IReadOnlyDictionary<int, WatchingPlayer> stockWatchingPlayerMap => m_stockWatchingPlayerMap;
     public IReadOnlyDictionary<int, WatchingPlayer> waitingWatchingPlayerMap => m_waitingWatchingPlayerMap;
@@ -80,8 +77,8 @@ public abstract partial class OnlineCasinoControllerAbstract
             m_stockWatchingPlayerMap[watchingPlayer.userId] = watchingPlayer;
             return;
         }
-        if (watchingPlayer.gameType == OnlineGame.Type.Baccarat && !m_daifugo)
-            watchingPlayer.gameType = OnlineGame.Type.Daifugo;
+        // A player at a game whose piece took another game's place sits in the seats there.
+        watchingPlayer.gameType = manager.GuestsFor(watchingPlayer.gameType);
         var info = new CasinoAIManagerAbstract.PlayerInfo
         {
             avatarId = watchingPlayer.avatarId,

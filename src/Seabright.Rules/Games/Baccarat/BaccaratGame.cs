@@ -14,7 +14,7 @@ public sealed class BaccaratGame : GameKind
 
     public override Vector3? MonitorSpot => new Vector3(11.5f, 3.3f, 14.8f);
 
-    /// <summary>The first table, and the second that stands in the daifugo's place while no daifugo table is open.</summary>
+    /// <summary>The first table, and the second, which takes a place it shares while the game there has no table open.</summary>
     public override IReadOnlyList<HallPiece> HallPieces { get; } =
     [
         new("BG_v00/bakara_area1", "bakara_01", new Vector3(7f, 0, 11f))
@@ -28,6 +28,7 @@ public sealed class BaccaratGame : GameKind
         {
             Order = 4,
             SeatName = "ba",
+            SharedPlace = HallFloorPlan.RightSecondTable,
             Seats = HallPiece.Arc(4, 1.25f, 120),
             Footprint = new Vector3(2.8f, 1f, 1.6f),
         },

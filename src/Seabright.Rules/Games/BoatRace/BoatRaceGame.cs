@@ -18,6 +18,15 @@ public sealed class BoatRaceGame : GameKind
             Footprint = new Vector3(4.6f, 3f, 2.4f),
         },
     ];
+
+    /// <summary>The booth stands open in every load whether or not a race is run.</summary>
+    public override int? HallCheckEntry => BoatRaceBooth.Open;
+}
+
+/// <summary>The booth's state in the hall check: 2 open (1 closed; anything else, under construction).</summary>
+public static class BoatRaceBooth
+{
+    public const int Open = 2;
 }
 
 /// <summary>The course's sections as the room's phases name them.</summary>

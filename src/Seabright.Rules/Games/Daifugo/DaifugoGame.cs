@@ -16,6 +16,7 @@ public sealed class DaifugoGame : GameKind
         {
             Order = 3,
             SeatName = "fu",
+            SharedPlace = HallFloorPlan.RightSecondTable,
             Seats = HallPiece.Arc(3, 1.25f, 100),
             Footprint = new Vector3(2.8f, 1f, 1.6f),
         },

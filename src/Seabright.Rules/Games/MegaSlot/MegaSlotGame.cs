@@ -21,6 +21,10 @@ public sealed class MegaSlotGame : GameKind
             AnchorOffset = new Vector3(-25, -10, 0),
         },
     ];
+
+    /// <summary>The machines' piece stands in every load: the check says 1, and the hall then shows it or the jackpot machines.</summary>
+    public override int? HallCheckEntry => 1;
+
     public override bool IsTable => false;
     public override bool ShowsIncome => false;
     public override string? Family => "Slot";

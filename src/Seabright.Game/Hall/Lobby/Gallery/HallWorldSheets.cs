@@ -118,7 +118,7 @@ internal static class HallWorldSheets
                 bg.WhenBuilt(() =>
                 {
                     bg.TexasEnable(false);
-                    bg.DaifugoEnable(false);
+                    bg.CloseSharedPlaces();
                     bg.SicBoEnable(true);
                     bg.MegaSlotEnable(false);
                     bg.BoatRaceEnable(CasinoBgView.BoatRaceOpenStatus.Open);
