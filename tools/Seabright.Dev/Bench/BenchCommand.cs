@@ -410,11 +410,15 @@ internal static class BenchCommand
         for (int i = 0; i < WarmUp; i++)
         {
             scene.BeforeFrame(frames++);
+            // The frame profile's own code runs once before the measured frames, so that what compiles in the first of
+            // them is the game's, as a player meets it, and not the profile's.
+            HookProfile.Enabled = s_listDraws && i == WarmUp - 1;
             if (window is null)
                 loop.Step();
             else
                 window.Frame();
         }
+        HookProfile.Enabled = false;
         var memory = new List<string> { "after the warm-up frames " + MemoryNow() };
         GC.Collect();
         GC.WaitForPendingFinalizers();
