@@ -573,6 +573,18 @@ public partial class OnlineBaccaratController
         }
     }
 
+    // Where a seat's won chips float up: beside another seat's plate, on the felt towards the table's middle, so
+    // that neither its name nor its chips are covered; over the own plate, which has nothing above it.
+    internal Vector3 WinTipPoint(int seat, WdgtBetGamePlayer panel)
+    {
+        var at = panel.Transform.Position;
+        if (seat == m_myNumber || m_cam2dWdgt is null)
+            return at + new Vector3(0, 60, 0);
+        bool left = m_cam2dWdgt.WorldToScreenPoint(at).X < m_cam2dWdgt.TargetSize.X / 2f;
+        float beside = SeatTemplates.Width / 2f + 34f;
+        return at + new Vector3(left ? beside : -beside, 0, 0);
+    }
+
     internal void ShowWinChips(IEnumerable<IDictionary<string, object?>?> numberChipMaps)
     {
         var payouts = new Dictionary<int, long>();
@@ -603,7 +615,7 @@ public partial class OnlineBaccaratController
                         || m_cam2dWdgt is null
                     )
                         return;
-                    tip.ShowChips(m_cam2dWdgt, m_cam2dWdgt.WorldToScreenPoint(panel.Transform.Position), amount, null);
+                    tip.ShowChips(m_cam2dWdgt, m_cam2dWdgt.WorldToScreenPoint(WinTipPoint(seat, panel)), amount, null);
                     SetTimeOut(
                         1f,
                         () =>
