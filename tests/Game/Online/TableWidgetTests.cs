@@ -398,6 +398,11 @@ public sealed class TableWidgetTests : EngineTest
         Frames(15);
         Assert.Equal(1, ends);
         Assert.False(warning.isPlaying);
+        // Over an outer bet point, a long warning is moved across until its plate stands between the seats' columns.
+        warning.Play(new string('W', 30), new Vector3(-300, 0, 0), new Vector3(-300, 40, 0), 1f, null, true, 322f);
+        var half = warning.m_plateEdge!.Size.X / 2f;
+        Assert.InRange(half, 100f, 322f);
+        Assert.Equal(-322f + half, warning.m_label.Transform.LocalPosition.X, 3);
     }
 
     [Fact]

@@ -586,6 +586,9 @@ public partial class OnlineBaccaratController
         ShowToolTipWarning(warning, point);
     }
 
+    // Half the room between the seat panels' inner edges, less a margin.
+    internal const float WarningReach = 322f;
+
     /// <summary>The warning rises over the bet point: the point's screen place, at its depth, in the interface's space.</summary>
     internal void ShowToolTipWarning(string text, BaccaratBetPoint point)
     {
@@ -601,7 +604,16 @@ public partial class OnlineBaccaratController
                 ? Vector3.Transform(at, inv)
                 : at;
         local.Z = -30;
-        m_shortChipWarning.Play(text, local + new Vector3(0, 70, 0), local + new Vector3(0, 140, 0), 3f, null, true);
+        // Between the seats' columns, so that a long warning over an outer box covers no panel or bet.
+        m_shortChipWarning.Play(
+            text,
+            local + new Vector3(0, 70, 0),
+            local + new Vector3(0, 140, 0),
+            3f,
+            null,
+            true,
+            WarningReach
+        );
     }
 
     // The quick exchange, for the chips at the seat and those bet.

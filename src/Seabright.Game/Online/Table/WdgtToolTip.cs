@@ -230,18 +230,37 @@ public class ShortChipWarning : Component
             m_plateEdge.Alpha = v;
     }
 
-    public void Play(string text, Vector3 from, Vector3 to, float time, Action? onComplete, bool isLocal)
+    /// <summary>
+    /// Shows the words rising from one point to another. With <paramref name="within"/>, a local path is moved across so
+    /// that the plate stays that far either side of its parent's middle, clear of what stands beyond (a table's seats).
+    /// </summary>
+    public void Play(
+        string text,
+        Vector3 from,
+        Vector3 to,
+        float time,
+        Action? onComplete,
+        bool isLocal,
+        float? within = null
+    )
     {
         if (isPlaying || m_label == null)
             return;
         var label = m_label;
+        label.SetRaw(text);
+        label.GameObject.SetActive(true);
+        FitPlate(label);
+        if (isLocal && within is { } reach && m_plateEdge != null)
+        {
+            var half = MathF.Min(m_plateEdge.Size.X / 2f, reach);
+            var x = Math.Clamp(from.X, -reach + half, reach - half);
+            @from = @from with { X = x };
+            to = to with { X = x };
+        }
         if (isLocal)
             label.Transform.LocalPosition = from;
         else
             label.Transform.Position = from;
-        label.SetRaw(text);
-        label.GameObject.SetActive(true);
-        FitPlate(label);
         HashTween.MoveTo(
             label.GameObject,
             TweenArgs.Of(
