@@ -29,6 +29,9 @@ public abstract partial class OnlineCasinoControllerAbstract
         var button = Kit.Button(holder, "BtnNoticePresent", null, (0, 0), "teal", 64f, 56, null, "");
         Kit.Icon(button.GameObject, KitIcons.Gift, (0, 2), 40f);
         m_PresentCountText = Kit.CountBadge(button.GameObject, 0, (24, 22));
+        // The menu's panel opens down from the button above it, over where the present button stands.
+        holder.AddComponent<HiddenUnderOpenMenu>().m_isMenuOpen = () =>
+            m_objMenuView != null && m_objMenuView.GetComponent<MenuView>() is { isMenuOpen: true };
         holder.SetActive(false);
         m_PresentButton = holder;
         return holder;
@@ -157,5 +160,19 @@ public abstract partial class OnlineCasinoControllerAbstract
         }
 
         public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
+    }
+}
+
+/// <summary>Hides the children of its object while the screen's menu panel stands open over them, and shows them after.</summary>
+internal sealed class HiddenUnderOpenMenu : Component
+{
+    public Func<bool>? m_isMenuOpen;
+
+    protected override void OnLateFrame()
+    {
+        bool shown = m_isMenuOpen?.Invoke() != true;
+        foreach (var child in Transform.Children)
+            if (child.GameObject.ActiveSelf != shown)
+                child.GameObject.SetActive(shown);
     }
 }
