@@ -167,7 +167,8 @@ public abstract partial class OnlinePokerControllerAbstruct
             m_objMyCharaMask = m_myPlayer.m_charaMask;
         }
         var cardsAt = CardPos(0);
-        var bet = Kit.Child(ui, "MyBet", (cardsAt.X + 170, cardsAt.Y - 30), -4f);
+        // Right of the two cards with a gap: at 170 its pill's end lay on the second card's edge.
+        var bet = Kit.Child(ui, "MyBet", (cardsAt.X + 182, cardsAt.Y - 30), -4f);
         bet.AddComponent<Panel>().Depth = 14;
         Kit.Sprite(
             bet,
