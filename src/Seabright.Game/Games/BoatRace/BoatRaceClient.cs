@@ -24,6 +24,9 @@ internal sealed class BoatRaceClient : TableGameClient
 
     public override bool ShowsEventPanel => true;
 
+    /// <summary>The last bet is kept under the name the other tables' pattern does not give: "boatRaceBet".</summary>
+    public override string? RememberedBetKey => "boatRaceBet";
+
     /// <summary>The boats race in the bay of the player's own resort.</summary>
     public override bool StandsOverHomeResort => true;
 

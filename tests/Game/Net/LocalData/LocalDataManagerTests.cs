@@ -4,6 +4,9 @@ using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
 using Seabright.Game.Games;
+using Seabright.Game.Games.Baccarat;
+using Seabright.Game.Games.Blackjack;
+using Seabright.Game.Games.BoatRace;
 using Seabright.Game.Games.Roulette;
 using Seabright.Game.Games.SicBo;
 using Seabright.Game.Net;
@@ -320,6 +323,29 @@ public sealed class LocalDataManagerTests : EngineTest, IDisposable
 
         Prefs.SetString("sicboBet", "lots");
         Assert.Equal(0, local.GetRememberedBet(TableGames.Get<SicBoClient>()));
+    }
+
+    /// <summary>A table's last bet lives under the preference name that installs already hold: one bet a table, read where it was written.</summary>
+    [Fact]
+    public void Each_table_remembers_its_bet_under_its_own_preference_name()
+    {
+        var local = Start();
+        TableGameClient[] games =
+        [
+            TableGames.Get<RouletteClient>(),
+            TableGames.Get<BaccaratClient>(),
+            TableGames.Get<BlackjackClient>(),
+            TableGames.Get<SicBoClient>(),
+            TableGames.Get<BoatRaceClient>(),
+        ];
+        Assert.Equal(
+            ["rouletteBet", "baccaratBet", "blackjackBet", "sicboBet", "boatRaceBet"],
+            games.Select(g => g.RememberedBetKey)
+        );
+        local.SetBoatraceBet(300);
+        Assert.Equal(300, local.GetRememberedBet(TableGames.Get<BoatRaceClient>()));
+        local.SetRememberedBet(TableGames.Get<BoatRaceClient>(), 50);
+        Assert.Equal(50, local.GetBoatRaceBet());
     }
 
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider
