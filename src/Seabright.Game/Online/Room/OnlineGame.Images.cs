@@ -11,17 +11,9 @@ public partial class OnlineGame
 {
     public const string MachineImageLabel = "Sprites__Machine";
 
+    // The hall's rooms and statues, which are no table game: a table's pictures are its descriptor's.
     private static readonly Dictionary<Type, (string Machine, string Title)> s_images = new()
     {
-        [Type.DrawPoker] = ("machine_poker", "moji_poker"),
-        [Type.Slot] = ("machine_slot", "moji_slot"),
-        [Type.Reversi] = ("machine_reversi", "moji_reversi"),
-        [Type.PutterGolf] = ("machine_puttergolf", "moji_puttergolf"),
-        [Type.TexasHoldEm] = ("machine_texas", "moji_texas"),
-        [Type.FiveReels] = ("machine_fivereels", "moji_vip_slot"),
-        [Type.Daifugo] = ("machine_daifugo", "moji_daifugo"),
-        [Type.MegaSlot] = ("machine_megaslot", "moji_megaslot"),
-        [Type.BoatRace] = ("machine_boatrace", "moji_boatrace"),
         [Type.FriendRoom] = ("icon_friend", "moji_friend"),
         [Type.FriendRoomJoin] = ("icon_friend_join", "moji_friend"),
         [Type.StatueGold] = ("machine_vip", "moji_vip_no1"),
@@ -67,7 +59,7 @@ public partial class OnlineGame
                 )
             );
 
-    // A described game's pictures are its descriptor's; the rest (games not built yet, the hall's rooms) are listed here.
+    // A described game's pictures are its descriptor's; the hall's rooms and statues are listed above.
     private static (string Machine, string Title)? Pictures(Type type) =>
         Games.TableGames.Of(type)?.Pictures ?? (s_images.TryGetValue(type, out var names) ? names : null);
 
