@@ -3,6 +3,7 @@ using Seabright.Game.Games;
 using Seabright.Game.Hall;
 using Seabright.Game.Online.Room;
 using Seabright.Rules.Games;
+using Seabright.Server.Pages;
 using Seabright.Server.Rooms.Tables;
 
 namespace Seabright.Tests.Game.Games;
@@ -17,6 +18,26 @@ public sealed class TableGameDescriptorTests
     [InlineData(1103, 11)]
     public void A_game_id_s_type_is_its_hundreds_below_its_ten_thousands(long gameId, int type) =>
         Assert.Equal(type, GameCatalogue.TypeOf(gameId));
+
+    /// <summary>Each described game's help page is served in both languages from the game's own content folder.</summary>
+    [Fact]
+    public void Every_game_s_help_page_is_found_in_its_own_folder_in_both_languages()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Seabright.slnx")))
+            dir = dir.Parent;
+        var content = Path.Combine(dir!.FullName, "content");
+        var pages = new PageFolder(content);
+        foreach (var client in TableGames.All)
+        foreach (var language in new[] { "en", "ja" })
+        {
+            var address = PageAddress.TryParse(client.HelpPage + "/lang/" + language + "/appVer/1.0.0");
+            Assert.NotNull(address);
+            var file = pages.Find(address);
+            Assert.True(file is not null, client.Game.Key + " has no help page in " + language);
+            Assert.StartsWith(Path.Combine(content, client.Game.Key) + Path.DirectorySeparatorChar, file);
+        }
+    }
 
     [Fact]
     public void The_catalogue_holds_each_type_and_key_once_and_finds_a_kind_by_either()

@@ -30,8 +30,6 @@ internal sealed class PutterGolfClient : TableGameClient
 
     public override int? HeadOfficeItem => 4;
 
-    public override string HelpPage => "/help/golf";
-
     public override string? RememberedBetKey => null;
 
     // The machine bundle and the hall's art name the game's pictures in full, not by the short catalogue key.

@@ -70,7 +70,7 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
     [Template(CasinoApp.ControllerPathPrefix + "OnlineSlot2")]
     private static void Build(GameObject root) => root.AddComponent<OnlineSlot2Controller>();
 
-    public override string GetCasinoHelpUrl() => "/help/slot";
+    public override string GetCasinoHelpUrl() => TableGames.Get<SlotClient>().HelpPage;
 
     public override string GetAjaxControllerBaseUrl() => "/ajax/slot2";
 
