@@ -195,6 +195,31 @@ public sealed class BlackjackTableTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void The_action_bar_takes_taps_only_once_it_stands_still()
+    {
+        var table = Table();
+        table.m_gameState = GameState.Deal;
+        table.m_activeNumber = table.m_myNumber;
+        var hit = table.m_dealUi.actionButtons.Single(b => b.type == OnlineBlackjackController.ActionType.Hit);
+        var bar = table.m_dealUi.root!;
+        table.ShowUI(null);
+        Frames(3);
+        Assert.True(table.m_isActivateDealUI);
+        Assert.NotEqual(table.m_dealUi.DealUIShowPos, bar.LocalPosition);
+        Assert.False(hit.collider!.Enabled);
+        Frames((int)(1.1f / Time.LogicStep));
+        Assert.Equal(table.m_dealUi.DealUIShowPos, bar.LocalPosition);
+        Assert.True(hit.collider.Enabled);
+        // Taken off the table while it slides in, the bar never wakes its buttons.
+        table.HideUI();
+        table.ShowUI(null);
+        Frames(3);
+        table.HideUI();
+        Frames((int)(1.1f / Time.LogicStep));
+        Assert.False(hit.collider.Enabled);
+    }
+
+    [Fact]
     public void A_room_without_double_and_surrender_takes_two_buttons_off_the_bar()
     {
         var table = Table();

@@ -571,9 +571,20 @@ public partial class OnlineBlackjackController
         if (m_isActivateDealUI || m_dealUi.root is not { } bar)
             return;
         m_isActivateDealUI = true;
-        SetDealUIColliders(true, actions);
+        // The buttons take taps once the bar stands still: while it slides in, a tap aimed at one button would land
+        // on its neighbour (after a hit the bar goes out and comes back, a second tap for Stand would hit).
+        // (Shown first: a hit box switches its collider on as it wakes.)
         bar.GameObject.SetActive(true);
-        Move(bar.GameObject, m_dealUi.DealUIShowPos);
+        SetDealUIColliders(false, null);
+        Move(
+            bar.GameObject,
+            m_dealUi.DealUIShowPos,
+            () =>
+            {
+                if (m_isActivateDealUI)
+                    SetDealUIColliders(true, actions);
+            }
+        );
     }
 
     private void DeactivateDealUI()
