@@ -10,6 +10,9 @@ namespace Seabright.Dev.Bench;
 internal static class BenchCommand
 {
     private const int WarmUp = 90;
+
+    /// <summary>The last warm-up frames, run after bench's own collection and speed reading, before the logic frames.</summary>
+    private const int SettlingFrames = 3;
     private const int Measured = 300;
 
     /// <summary>The loop of the scene being built, for scenes that run a whole game in it.</summary>
@@ -407,8 +410,21 @@ internal static class BenchCommand
         scene.Build();
         int objects = World.Current.Walk().Count();
         int frames = 0;
+        var memory = new List<string>();
+        (double Arithmetic, double Memory, int Cpu) speedBefore = default;
         for (int i = 0; i < WarmUp; i++)
         {
+            // Bench's own work before the logic frames (a full collection, which moves the heap, and the processor's
+            // speed, a walk through 8 MB that leaves the caches holding none of the game) comes a few warm-up frames
+            // ahead of them: right before, it made the first logic frame of every scene the slowest or nearly so, by
+            // some milliseconds of cache misses that a player's frame, which follows only another frame, never has.
+            if (i == WarmUp - SettlingFrames)
+            {
+                memory.Add("after the warm-up frames " + MemoryNow());
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                speedBefore = CoreSpeed.Measure();
+            }
             scene.BeforeFrame(frames++);
             // The frame profile's own code runs once before the measured frames, so that what compiles in the first of
             // them is the game's, as a player meets it, and not the profile's.
@@ -419,9 +435,6 @@ internal static class BenchCommand
                 window.Frame();
         }
         HookProfile.Enabled = false;
-        var memory = new List<string> { "after the warm-up frames " + MemoryNow() };
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
 
         // Logic alone: the frame loop without drawing.
         var logic = new double[Measured];
@@ -455,7 +468,6 @@ internal static class BenchCommand
         );
         foreach (var phase in phases)
             _ = phase.LastBytes;
-        var speedBefore = CoreSpeed.Measure();
         var compiledBefore = CompileWatch.Now();
         var compiledAllBefore = CompileWatch.All();
         CompileWatch.Start();
