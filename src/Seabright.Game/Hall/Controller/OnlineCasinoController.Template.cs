@@ -47,8 +47,9 @@ public sealed partial class OnlineCasinoController
         controller.m_transAnchorLeft = Kit.Child(ui, "AnchorLeft", (-572, 0)).Transform;
         var layer2d = Kit.Child(ui, "2D", (0, 0), -2f);
         controller.m_trans2d = layer2d.Transform;
-        // The campaign's flag stands small in the top right corner, behind every popup.
-        var flagRoot = Kit.Child(ui, "JumpFlagManager", (566, 113), 5f);
+        // The campaign's flag stands small in the top right corner, behind every popup, low enough that the present
+        // button under the menu's leaves its cloth whole.
+        var flagRoot = Kit.Child(ui, "JumpFlagManager", (566, 80), 5f);
         flagRoot.Transform.LocalScale = new Vector3(0.7f);
         var flags = flagRoot.AddComponent<JumpFlags.JumpFlagManager>();
         flags.m_SceneType = controller.m_controllerName switch
