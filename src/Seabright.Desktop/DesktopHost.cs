@@ -553,6 +553,7 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         if (m_closed)
             return;
+        DataFolder.MarkClosing();
         AppHost.RequestQuit();
         Loop.SetPaused(true);
         var clock = Stopwatch.StartNew();

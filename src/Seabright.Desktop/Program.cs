@@ -50,7 +50,7 @@ public static class Program
             Console.Error.WriteLine(unwritable);
             return TellRefusal(StartRefusal.FolderUnwritable, dataRoot, options.Language, 1);
         }
-        if (!DataFolder.Hold(dataRoot))
+        if (!DataFolder.Hold(dataRoot) && !ClosingCopy.WaitFor(dataRoot, Console.Error))
         {
             Console.Error.WriteLine(DataFolder.BusyMessage(dataRoot));
             return TellRefusal(StartRefusal.FolderBusy, dataRoot, options.Language, 3);

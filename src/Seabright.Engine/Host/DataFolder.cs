@@ -25,7 +25,42 @@ public static class DataFolder
             Release();
         }
         s_lock = FolderLock.TryTake(directory);
-        return s_lock is not null;
+        if (s_lock is null)
+            return false;
+        // The copy that said it was closing has gone: its word no longer holds.
+        TryDelete(Path.Combine(directory, ClosingFileName));
+        return true;
+    }
+
+    /// <summary>The file by which the copy holding a folder says that it is closing.</summary>
+    public const string ClosingFileName = ".closing";
+
+    /// <summary>
+    /// Says that this process, which holds its folder, is closing: it still drains its requests and stops its server,
+    /// and a copy started meanwhile waits for it rather than refusing to start. The next holder removes the word.
+    /// </summary>
+    public static void MarkClosing()
+    {
+        if (Held is not { } directory)
+            return;
+        try
+        {
+            File.WriteAllText(Path.Combine(directory, ClosingFileName), "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Whether the copy that holds the folder has said that it is closing.</summary>
+    public static bool HolderIsClosing(string directory) =>
+        File.Exists(Path.Combine(Path.GetFullPath(directory), ClosingFileName));
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Lets the folder go (a host that closes while the process goes on, as drives and tests do).</summary>
