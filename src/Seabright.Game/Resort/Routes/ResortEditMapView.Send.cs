@@ -135,7 +135,7 @@ public sealed partial class ResortEditMapView
         int userBusId = m_config?.userBusId ?? -1;
         int exp = reply.TryGetValue("getExp", out var e) ? Util.ConvertInt(e) : 0;
         CommonUIManager.I?.ShowPopup(
-            Util.GetString("BUS_ROUTE_ENTER"),
+            Util.GetString("BUS_ROUTE_SAVED"),
             () =>
             {
                 SendBusRouteFinish(true);
