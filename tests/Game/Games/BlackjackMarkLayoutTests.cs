@@ -132,4 +132,72 @@ public sealed class BlackjackMarkLayoutTests : EngineTest
             Frames(1);
         }
     }
+
+    [Theory]
+    [InlineData(EffectType.BurstMy)]
+    [InlineData(EffectType.DealerNice21)]
+    [InlineData(EffectType.DealerBlackjack)]
+    public void The_dealer_s_marks_stay_under_the_title_bar_and_off_the_seats(EffectType type)
+    {
+        var table = Dealt(5);
+        Frames(2);
+        var area = table.MarkArea();
+        var mark = table.ShowEffect(
+            type,
+            DepthPriority.Normal,
+            new System.Numerics.Vector3(0, 200, 0),
+            seat: OnlineBlackjackController.DealerNumber
+        )!;
+        Frames(20);
+        foreach (var pill in mark.GameObject.GetComponentsInChildren<AtlasSprite>(false))
+        {
+            if (pill.GameObject.Name is not ("Edge" or "Behind") || pill.GetComponent<BlackjackSpin>() is not null)
+                continue;
+            var box = Box(pill);
+            Assert.True(box.YMax <= area.YMax, $"{type} ({box}) reaches into the title bar over {area.YMax}");
+            foreach (var (what, other) in Furniture(table, OnlineBlackjackController.DealerNumber))
+                Assert.False(box.Overlaps(other), $"{type} ({box}) covers {what} {other}");
+        }
+    }
+
+    [Fact]
+    public void A_won_result_and_its_chips_cover_no_name_panel_and_not_each_other()
+    {
+        var table = Dealt(5);
+        Frames(2);
+        foreach (var seat in s_seatOrder[1..])
+        {
+            // As the round's result lays them: the won chips first, then the mark over the seat.
+            table.DrawWinChip(seat, 200, null);
+            var mark = table.InstantiateLayered(EffectType.WinOther)!.Transform;
+            mark.LocalPosition =
+                table.GetTransformPlayer2d(seat)!.LocalPosition + new System.Numerics.Vector3(0, -40, -60);
+            table.PlaceSeatMark(seat, mark, mark.Find("Body"));
+            mark.GameObject.SetActive(true);
+            table.AddPlayerEffectObject(seat, mark);
+        }
+        Frames(20);
+        var shown = table
+            .m_playerEffectObjects.SelectMany(p => p.Value.Select(t => (p.Key, t)))
+            .SelectMany(p =>
+                p.t.GameObject.GetComponentsInChildren<AtlasSprite>(false)
+                    .Where(w => w.GameObject.Name is "Edge" || w.GetComponentInParent<WdgtWinChip>() is not null)
+                    .Where(w => w.Size.X >= 1 && w.FinalAlpha > 0.01f)
+                    .Select(w =>
+                        (Seat: p.Key, Owner: p.t, What: p.t.GameObject.Name + "/" + w.GameObject.Name, Box: Box(w))
+                    )
+            )
+            .ToList();
+        Assert.NotEmpty(shown);
+        foreach (var (seat, owner, what, box) in shown)
+        {
+            foreach (var (furniture, other) in Furniture(table, seat))
+                Assert.False(box.Overlaps(other), $"{what} of seat {seat} ({box}) covers {furniture} {other}");
+            foreach (var (otherSeat, otherOwner, otherWhat, otherBox) in shown)
+                Assert.False(
+                    otherOwner != owner && box.Overlaps(otherBox),
+                    $"{what} of seat {seat} ({box}) covers {otherWhat} of seat {otherSeat} ({otherBox})"
+                );
+        }
+    }
 }

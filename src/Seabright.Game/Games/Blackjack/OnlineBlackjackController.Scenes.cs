@@ -689,7 +689,10 @@ public partial class OnlineBlackjackController
                     if (effect != EffectType.None)
                     {
                         yield return new WaitSeconds(0.5f);
-                        if (ctrl.ShowEffect(effect, DepthPriority.Normal, new Vector3(0, 200, 0)) is { } shown)
+                        if (
+                            ctrl.ShowEffect(effect, DepthPriority.Normal, new Vector3(0, 200, 0), seat: DealerNumber) is
+                            { } shown
+                        )
                             ctrl.m_effectObjects.Add(shown);
                         OnlineBlackjackController.Play(sound);
                     }
@@ -835,6 +838,7 @@ public partial class OnlineBlackjackController
                     effect.Transform.LocalScale = Vector3.One;
                     effect.Transform.LocalPosition =
                         (ctrl.GetTransformPlayer2d(seat)?.LocalPosition ?? Vector3.Zero) + offset;
+                    ctrl.PlaceSeatMark(seat, effect.Transform, effect.Transform.Find("Body"));
                     effect.SetActive(true);
                     ctrl.AddPlayerEffectObject(seat, effect.Transform);
                 }

@@ -126,7 +126,7 @@ public partial class OnlineBlackjackController
     /// Moves a seat's mark, made but not yet shown, to the nearest spot where it covers no name panel, bet, button or other
     /// seat's cards and stays under the title bar: toward the table's middle first, then a little up or down.
     /// </summary>
-    internal void PlaceSeatMark(int seat, Transform mark)
+    internal void PlaceSeatMark(int seat, Transform mark, Transform? moved = null)
     {
         // Measured at its full size: a mark pops in from a fifth of it.
         var body = mark.GameObject.GetComponent<BlackjackPop>()?.m_body;
@@ -139,8 +139,10 @@ public partial class OnlineBlackjackController
         var shift = SeatMarkPlace.Clear(box, ui.Position.X, MarkKeepOff(seat), MarkArea());
         if (shift == Vector2.Zero)
             return;
-        var scale = mark.Parent?.LossyScale.X is > 0 and var s ? s : 1f;
-        mark.LocalPosition += new Vector3(shift.X / scale, shift.Y / scale, 0);
+        // A result moves only its body: the win streak's star keeps running round the panel under it.
+        var target = moved ?? mark;
+        var scale = target.Parent?.LossyScale.X is > 0 and var s ? s : 1f;
+        target.LocalPosition += new Vector3(shift.X / scale, shift.Y / scale, 0);
     }
 
     // Sparks, sparkles and spinning rays fly round a mark without standing for it.
@@ -159,7 +161,7 @@ public partial class OnlineBlackjackController
 
     internal const float TitleBarHeight = 62f;
 
-    /// <summary>What a seat's marks keep off: every name panel and bet, the other hands as long as five cards lay them, the buttons at the edges.</summary>
+    /// <summary>What a seat's (or the dealer's) marks keep off: every name panel and bet, the other hands as long as five cards lay them, the buttons at the edges.</summary>
     internal List<Rect> MarkKeepOff(int seat)
     {
         var boxes = new List<Rect>();
@@ -185,12 +187,26 @@ public partial class OnlineBlackjackController
             if (HandZone(m_myNumber) is { } mine)
                 boxes.Add(mine);
         }
-        Add(m_dealerScoreView?.GameObject);
-        if (HandZone(DealerNumber) is { } dealer)
-            boxes.Add(dealer);
+        // The dealer's own marks lie on his hand; they keep off the title bar and the seats.
+        if (seat != DealerNumber)
+        {
+            Add(m_dealerScoreView?.GameObject);
+            if (HandZone(DealerNumber) is { } dealer)
+                boxes.Add(dealer);
+        }
         Add(m_betLeftUi?.GameObject);
         Add(m_dealUi.root?.GameObject);
         Add(m_betUI?.GameObject);
+        // The marks and won chips already shown over the seats.
+        foreach (var (_, shown) in m_playerEffectObjects)
+        foreach (var other in shown)
+            if (
+                other != null
+                && other.GameObject.IsAlive
+                && other.GameObject.ActiveInHierarchy
+                && SeatMarkPlace.BoxOf(other.GameObject, IsGlint) is { } box
+            )
+                boxes.Add(box);
         // The event tab and a friend room's plate at the left edge.
         Add(UiRoot.Transform.FindDeep("GameEvent")?.GameObject);
         Add(m_transAnchorLeft?.GameObject);
@@ -336,6 +352,7 @@ public partial class OnlineBlackjackController
         effect.Transform.LocalPosition =
             (GetTransformPlayer2d(seat)?.LocalPosition ?? Vector3.Zero)
             + (mine ? new Vector3(0, -70, -150) : new Vector3(0, -40, -150));
+        PlaceSeatMark(seat, effect.Transform);
         effect.SetActive(true);
         AddPlayerEffectObject(seat, effect.Transform);
         Util.SetTimeOut(

@@ -118,7 +118,12 @@ internal static class BlackjackSheets
         table.ShowEffect(EffectType.Blackjack, DepthPriority.Normal, table.GetBlackjackEffectPos(2), 0.6f, true, 2);
         table.ShowEffect(EffectType.Syoubu, DepthPriority.Normal, table.GetEffectPos(4), seat: 4);
         table.ShowEffect(EffectType.Surrender, DepthPriority.Normal, table.GetEffectPos(5), seat: 5);
-        table.ShowEffect(EffectType.DealerNice21, DepthPriority.Normal, new Vector3(0, 200, 0));
+        table.ShowEffect(
+            EffectType.DealerNice21,
+            DepthPriority.Normal,
+            new Vector3(0, 200, 0),
+            seat: OnlineBlackjackController.DealerNumber
+        );
         ctx.SettleSeconds = 1.6f;
         ctx.Caption = "blackjack: a 21 for the player, another seat's bust and blackjack, stand marks, the dealer's 21";
     }
@@ -139,11 +144,11 @@ internal static class BlackjackSheets
             }
         )
         {
-            var go = table.ShowEffect(
-                type,
-                DepthPriority.Normal,
-                table.GetTransformPlayer2d(seat)!.LocalPosition + offset
-            );
+            var go = table.InstantiateLayered(type)!.Transform;
+            go.LocalPosition = table.GetTransformPlayer2d(seat)!.LocalPosition + offset;
+            table.PlaceSeatMark(seat, go, go.Find("Body"));
+            go.GameObject.SetActive(true);
+            table.AddPlayerEffectObject(seat, go);
             if (go?.GetComponent<Online.Table.WinStreakEffect>() is { } fx)
             {
                 if (seat != 3)
@@ -155,7 +160,12 @@ internal static class BlackjackSheets
         table.DrawWinChip(2, 200, null);
         table.DrawWinChip(4, 100, null);
         table.CreateWinChipView(3, 1_000);
-        table.ShowEffect(EffectType.BurstMy, DepthPriority.Normal, new Vector3(0, 200, 0));
+        table.ShowEffect(
+            EffectType.BurstMy,
+            DepthPriority.Normal,
+            new Vector3(0, 200, 0),
+            seat: OnlineBlackjackController.DealerNumber
+        );
         ctx.SettleSeconds = 1.6f;
         ctx.Caption =
             "blackjack: the result over each seat, the payout stacked beside the player's bet, the dealer bust";
