@@ -252,9 +252,11 @@ public partial class OnlineDrawPokerController
 
     public override void ShowUI()
     {
-        if (m_isPlayingScene)
-            return;
         var myTurn = m_activeNum == m_myNumber && m_myNumber > 0;
+        // The own exchange opens as soon as the turn comes: the other seats' exchanges still playing out before it
+        // only move their cards, and waiting for them would spend most of the turn's time with no Draw button.
+        if (m_isPlayingScene && !(m_state == State.Draw && myTurn && m_canDrawTrumps))
+            return;
         switch (m_state)
         {
             case State.Draw when myTurn:
