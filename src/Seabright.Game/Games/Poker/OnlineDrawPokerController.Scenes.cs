@@ -373,7 +373,11 @@ public partial class OnlineDrawPokerController
                     marker.LocalPosition = new Vector3(at.X + 150, at.Y + 40, -300);
                 }
                 else if (ctrl.View(start) is { } view)
-                    marker.LocalPosition = view.Transform.LocalPosition + new Vector3(0, 56, -110);
+                {
+                    // On the panel's top edge toward the window's side: the seat's action balloon stands over its middle.
+                    var seat = view.Transform.LocalPosition;
+                    marker.LocalPosition = seat + new Vector3(MathF.Sign(seat.X) * 84f, 50, -110);
+                }
                 if (start == ctrl.m_myNumber || ctrl.View(start) is not null)
                 {
                     marker.GameObject.SetActive(true);
