@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Seabright.Content.Build;
 using Seabright.Content.Meshes;
+using Seabright.Content.Resort;
 using Seabright.Engine.Bundles;
 using Seabright.Rules.Games.PutterGolf;
 using Seabright.Rules.Physics;
@@ -157,16 +158,16 @@ public sealed class PutterGolfCourseRecipe : IContentRecipe
 
         var palms = new MeshBuilder();
         foreach (
-            var (x, z, h) in new[]
+            var (x, z, h, turn) in new[]
             {
-                (-3.9f, -9f, 2.6f),
-                (3.9f, -6.5f, 3.0f),
-                (-3.9f, 9.5f, 2.8f),
-                (3.9f, 10.5f, 2.4f),
-                (-4.0f, 0.5f, 2.2f),
+                (-3.9f, -9f, 2.6f, 3.5f),
+                (3.9f, -6.5f, 3.0f, 0.3f),
+                (-3.9f, 9.5f, 2.8f, 2.7f),
+                (3.9f, 10.5f, 2.4f, -0.4f),
+                (-4.0f, 0.5f, 2.2f, 3.3f),
             }
         )
-            Palm(palms, new Vector3(ox + x, PutterGolfCourses.FloorY, z), h);
+            Palm(palms, new Vector3(ox + x, PutterGolfCourses.FloorY, z), h, turn);
         map.Add($"{stage}/golf_BG_palms_{course.Index + 1}", Shading.Bake(palms.Build()));
 
         var mark = new MeshBuilder();
@@ -185,35 +186,17 @@ public sealed class PutterGolfCourseRecipe : IContentRecipe
         map.Add($"{stage}/golf_BG_landmark_{course.Index + 1}", Shading.Bake(mark.Build()));
     }
 
-    private static void Palm(MeshBuilder m, Vector3 foot, float height)
-    {
-        var trunk = Rgba.Hex("#a8743f");
-        for (int i = 0; i < 5; i++)
-        {
-            float t = i / 5f;
-            m.Cylinder(
-                foot + new Vector3(0.08f * t, height * (t + 0.1f), 0),
-                0.09f - 0.01f * i,
-                height * 0.1f,
-                trunk,
-                7
-            );
-        }
-        var top = foot + new Vector3(0.1f, height, 0);
-        var leaf = Rgba.Hex("#3f9e4a");
-        for (int i = 0; i < 6; i++)
-        {
-            float a = i * MathF.PI / 3f;
-            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            m.Box(
-                top + dir * 0.45f + new Vector3(0, -0.08f, 0),
-                new Vector3(0.9f * MathF.Abs(dir.X) + 0.18f, 0.05f, 0.9f * MathF.Abs(dir.Z) + 0.18f),
-                leaf,
-                0.02f
-            );
-        }
-        m.Sphere(top + new Vector3(0, -0.12f, 0), 0.12f, Rgba.Hex("#8a5a2b"), 8);
-    }
+    // The resort's own palm, brought to the course's heights, each leaning away from the green.
+    private static void Palm(MeshBuilder m, Vector3 foot, float height, float turn) =>
+        m.Merge(
+            PalmTreeRecipe.Shape(),
+            Matrix4x4.CreateScale(height / PalmHeight)
+                * Matrix4x4.CreateRotationY(turn)
+                * Matrix4x4.CreateTranslation(foot)
+        );
+
+    // The height of the resort's palm at unit scale, from its foot to its crown.
+    private const float PalmHeight = 2.94f;
 
     private static void Lighthouse(MeshBuilder m, Vector3 foot)
     {
