@@ -154,6 +154,31 @@ public sealed partial class OnlineGameRateListItemView
 
         var p6 = view.m_pattern6;
         p6.root = Kit.Child(card, "Pattern6", (0, 0));
+        // The machine's name over the top of its picture and its bets over the foot, each on a plate of its own.
+        Kit.Sprite(
+            p6.root,
+            KitArt.RoundName(12),
+            (0, 100),
+            (CardW - 28, 30),
+            KitColors.Night with
+            {
+                A = 0.82f,
+            },
+            "NamePlate"
+        );
+        p6.nameText = Line(p6.root, "Name", (0, 101), 19, Color.White, Kit.Bold);
+        Kit.Sprite(
+            p6.root,
+            KitArt.RoundName(12),
+            (0, -46),
+            (CardW - 52, 28),
+            KitColors.Night with
+            {
+                A = 0.82f,
+            },
+            "BetPlate"
+        );
+        p6.betText = Line(p6.root, "Bets", (0, -45), 17, KitColors.GoldLight, Kit.Bold);
         Play(p6.root, out var b6, (0, -94));
         p6.buttonText = b6;
 

@@ -171,8 +171,32 @@ public sealed partial class OnlineGameRateListItemView : Component
     {
         public GameObject? root;
         public KitLabel? buttonText;
+        public KitLabel? nameText;
+        public KitLabel? betText;
 
         public void SetParameter() => buttonText?.SetKey("ONLINE_CASINO_SLOT_PLAY_BTN_LABEL");
+
+        /// <summary>The button, and on the picture the machine's name and the least and most a spin takes.</summary>
+        public void SetParameter(OnlineGame game, IDictionary<string, object?> param)
+        {
+            SetParameter();
+            nameText?.SetRaw(Util.GetString(MachineTitleKey(game.id)));
+            betText?.SetRaw(
+                param.ContainsKey("minBet")
+                    ? Util.GetStringFormat("ONLINE_CASINO_SLOT_BETS", Number(param, "minBet"), First(param, "maxBet"))
+                    : ""
+            );
+        }
+
+        /// <summary>The title a three-reel machine shows on its own screen: the first visit's and the dungeon's their
+        /// own, every other machine the seaside's.</summary>
+        public static string MachineTitleKey(int gameId) =>
+            gameId switch
+            {
+                301 => "SLOT301_TITLE",
+                302 => "SLOT302_TITLE",
+                _ => "SLOT2_TITLE",
+            };
     }
 
     /// <summary>The stake of rooms that differ by their rules (<see cref="RateCardLayout.Rules" />).</summary>
@@ -283,7 +307,13 @@ public sealed partial class OnlineGameRateListItemView : Component
             titleLabel = L("Pattern5/Title"),
             buttonText = L("Pattern5/ButtonText"),
         };
-        m_pattern6 = new Pattern6 { root = R("Pattern6"), buttonText = L("Pattern6/ButtonText") };
+        m_pattern6 = new Pattern6
+        {
+            root = R("Pattern6"),
+            buttonText = L("Pattern6/ButtonText"),
+            nameText = L("Pattern6/Name"),
+            betText = L("Pattern6/Bets"),
+        };
         m_pattern7 = new Pattern7 { root = R("Pattern7"), mainText = L("Pattern7/MainText") };
         m_pattern8 = new Pattern8
         {
@@ -329,7 +359,7 @@ public sealed partial class OnlineGameRateListItemView : Component
             {
                 case RateCardLayout.PlayOnly:
                     ActiveRoomLevel(false);
-                    Show(m_pattern6.root, m_pattern6.SetParameter);
+                    Show(m_pattern6.root, () => m_pattern6.SetParameter(game, parameter));
                     break;
                 case RateCardLayout.OneNumber:
                     ShowRoomLevel(game);
