@@ -14,6 +14,12 @@ public partial class NetworkManager : Singleton<NetworkManager>
     internal readonly List<RetryInfo> m_retryInfos = [];
     internal bool m_showNewVersionPopup;
 
+    // A closing game waits for the requests just kept to be in their file: a request leaves only once it is, so one
+    // cut off before would be neither sent nor sent again at the next start.
+    private static readonly Func<bool> s_keptRequestsWritten = () => InFlightRequests.Written.IsCompleted;
+
+    public override void Init() => Seabright.Engine.Host.AppHost.BeforeQuit(s_keptRequestsWritten);
+
     /// <summary>Whether the network counts as reachable; the desktop always is, and the transport reports what fails.</summary>
     internal static Func<bool> s_isReachable = () => true;
 

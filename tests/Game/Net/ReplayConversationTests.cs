@@ -113,12 +113,15 @@ public sealed class ReplayConversationTests : NetTestBench
             FramesFor(1f);
             Assert.False(outcome.Done);
             Assert.Equal((money, chip), Wallet(id));
+            // A closing game would wait for it.
+            Assert.False(AppHost.Drained());
 
             disk.Release();
             FramesUntil(() => outcome.Done && InFlightRequests.Written.IsCompleted);
             Assert.Equal(1, outcome.Successes);
             Assert.Equal((money - 100, chip + 1), Wallet(id));
             Assert.Empty(InFlightRequests.All);
+            Assert.True(AppHost.Drained());
             Assert.Equal("[]", File.ReadAllText(Path.Combine(SessionVault.Directory, "in-flight.json")));
         }
         finally
