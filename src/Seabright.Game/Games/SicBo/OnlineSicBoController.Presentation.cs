@@ -138,8 +138,10 @@ public sealed partial class OnlineSicBoController
                     if (tip is null)
                         continue;
                     tips.Add(tip.GameObject);
+                    // From the seat's picture, at the plate's left end: above a plate stands the bet of the seat
+                    // over it (or the own bet), and the name and chips stay readable.
                     var at = m_camera2d.WorldToScreenPoint(
-                        m_gamePlayersMap[seat].Transform.Position + new Vector3(0, 60, 0)
+                        m_gamePlayersMap[seat].Transform.Position + new Vector3(-SeatTemplates.Width / 2f + 32, 0, 0)
                     );
                     tip.ShowChips(m_camera2d, at, Util.ParseLong(winPlayers, key), null);
                 }
