@@ -179,22 +179,35 @@ public sealed class OnlineBoatRaceRealTimeRankingUI : Component
                 return;
             m_progress[i] = boat.CalcrateBoatLinePosition();
         }
-        // An insertion sort, highest progress first: stable, so rows of equal progress keep last frame's order.
-        for (var i = 1; i < n; i++)
+        Reorder(m_contentList, m_progress, OvertakeMargin);
+        UpdateContentsRanking();
+    }
+
+    /// <summary>How far along the course (in legs) a boat must be ahead of the one in front before its row passes it.</summary>
+    public const float OvertakeMargin = 0.01f;
+
+    /// <summary>
+    /// Orders the rows by their boats' progress, highest first, as an insertion sort from last frame's order: a row
+    /// passes the one before it only when its boat is more than the margin ahead. Two boats side by side, whose
+    /// readings cross back and forth as they bob, keep their rows still rather than swapping them every frame, which
+    /// left both rows halfway through their slides, one over the other.
+    /// </summary>
+    public static void Reorder<T>(IList<T> rows, float[] progress, float margin)
+    {
+        for (var i = 1; i < rows.Count; i++)
         {
-            var row = m_contentList[i];
-            var progress = m_progress[i];
+            var row = rows[i];
+            var p = progress[i];
             var j = i - 1;
-            while (j >= 0 && m_progress[j] < progress)
+            while (j >= 0 && progress[j] < p - margin)
             {
-                m_contentList[j + 1] = m_contentList[j];
-                m_progress[j + 1] = m_progress[j];
+                rows[j + 1] = rows[j];
+                progress[j + 1] = progress[j];
                 j--;
             }
-            m_contentList[j + 1] = row;
-            m_progress[j + 1] = progress;
+            rows[j + 1] = row;
+            progress[j + 1] = p;
         }
-        UpdateContentsRanking();
     }
 
     public void UpdateContentsRanking()

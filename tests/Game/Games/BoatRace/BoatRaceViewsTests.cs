@@ -182,4 +182,26 @@ public sealed class BoatRaceViewsTests : EngineTest
         int[] kept = [SplashImageManager.SplashLayer, GameInformationView.TickerLayer, PostUIView.PostUILayer];
         Assert.DoesNotContain(OnlineBoatRace3dObjectController.RaceLayer, kept);
     }
+
+    [Theory]
+    // Boats side by side whose readings cross by less than the margin keep their rows.
+    [InlineData(new[] { "A", "B", "C" }, new[] { 1.000f, 1.004f, 0.5f }, "A B C")]
+    // A boat clearly ahead passes; one clearly behind falls back.
+    [InlineData(new[] { "A", "B", "C" }, new[] { 1.0f, 1.2f, 0.5f }, "B A C")]
+    [InlineData(new[] { "A", "B", "C" }, new[] { 0.2f, 1.0f, 1.5f }, "C B A")]
+    public void The_live_ranking_lets_a_boat_pass_only_when_it_is_clearly_ahead(
+        string[] rows,
+        float[] progress,
+        string order
+    )
+    {
+        var list = rows.ToList();
+        OnlineBoatRaceRealTimeRankingUI.Reorder(list, progress, OnlineBoatRaceRealTimeRankingUI.OvertakeMargin);
+        Assert.Equal(order, string.Join(" ", list));
+        Assert.True(
+            progress
+                .Zip(progress.Skip(1))
+                .All(p => p.First >= p.Second - OnlineBoatRaceRealTimeRankingUI.OvertakeMargin)
+        );
+    }
 }
