@@ -579,8 +579,11 @@ public class WdgtGameResultPopup : Component
         }
     }
 
-    /// <summary>The popup's place among the room's panels: over the table, its bars and its effects.</summary>
-    public const int PanelDepth = 60;
+    /// <summary>
+    /// The popup's place among the room's panels: over the table, its bars, its cards and its effects (daifugo's hand
+    /// and its waiting list stand up to 340).
+    /// </summary>
+    public const int PanelDepth = 360;
 
     /// <summary>The popup's look: a cream window with the three lines and one gold button.</summary>
     [Template(TemplatePath)]
