@@ -100,6 +100,9 @@ public sealed class NavAgent : Component
         }
     }
 
+    /// <summary>Copies the current path into one the caller keeps and fills again, so that a walker's every new path costs no garbage.</summary>
+    public void CopyPathTo(NavPath into) => into.CopyFrom(m_path);
+
     /// <summary>Asks for a walk to the point, snapped onto the mesh; the path is worked out by the end of the frame.</summary>
     public bool SetDestination(Vector3 target)
     {

@@ -43,7 +43,20 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
         public float progress;
         public Routine? requestCoroutine;
 
-        public string GenerateKey() => AssetBundleRequestRef.GenerateKey(path, assetName, version, type);
+        private string? m_key;
+        private (string Path, string AssetName, int Version, Type Type) m_keyOf;
+
+        /// <summary>The request's key, made once: a request waiting behind the running loads is asked for it every frame.</summary>
+        public string GenerateKey()
+        {
+            var of = (path, assetName, version, type);
+            if (m_key is null || m_keyOf != of)
+            {
+                m_key = AssetBundleRequestRef.GenerateKey(path, assetName, version, type);
+                m_keyOf = of;
+            }
+            return m_key;
+        }
 
         public void SuccessCallback(AssetLoadRequest request) => loadedCallback?.Invoke(request);
 
@@ -179,7 +192,8 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
 
     private IEnumerator LoadRoutine(RequestInfo request, string key)
     {
-        var load = decoded.Find(request.path, request.version, request.assetName, request.type) is { } kept
+        var kept = decoded.Find(request.path, request.version, request.assetName, request.type);
+        var load = kept is not null
             ? AssetLoadRequest.Done(kept)
             : AssetLoadRequest.Start(request.assetBundle, request.assetName, request.type);
         while (!load.isDone)
@@ -191,7 +205,8 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
             }
             yield return null;
         }
-        if (load.asset is { } asset)
+        // An asset found kept is kept already: the look-up marked it used.
+        if (kept is null && load.asset is { } asset)
             decoded.Keep(request.path, request.version, request.assetName, request.type, asset);
         m_dictAssetBundleRequestRefs[key] = new AssetBundleRequestRef(load, request.version, request.path);
         if (m_requestingInfoMap.TryGetValue(key, out var noted) && noted == request)

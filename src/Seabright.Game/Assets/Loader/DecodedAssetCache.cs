@@ -18,7 +18,10 @@ public sealed class DecodedAssetCache(long budgetBytes)
         public long Used;
     }
 
-    private readonly Dictionary<string, Entry> m_entries = new(StringComparer.Ordinal);
+    /// <summary>What an asset is kept by; a value, so that a look-up made for every asset load builds no text.</summary>
+    private readonly record struct EntryKey(string Bundle, int Version, string Name, string TypeName);
+
+    private readonly Dictionary<EntryKey, Entry> m_entries = [];
     private long m_clock;
 
     /// <summary>The most the kept assets may weigh together.</summary>
@@ -29,14 +32,8 @@ public sealed class DecodedAssetCache(long budgetBytes)
 
     public int Count => m_entries.Count;
 
-    private static string Key(string bundle, int version, string name, Type type) =>
-        bundle
-        + "?"
-        + version.ToString(System.Globalization.CultureInfo.InvariantCulture)
-        + "?"
-        + name
-        + "?"
-        + type.Name;
+    private static EntryKey Key(string bundle, int version, string name, Type type) =>
+        new(bundle, version, name, type.Name);
 
     /// <summary>Whether assets of the type are kept: those whose decoded form stays as read.</summary>
     public static bool Keeps(Type type) =>

@@ -49,9 +49,10 @@ public sealed class ResortStats
     public bool IsMaxGuest(UserBuilding userBuilding)
     {
         ArgumentNullException.ThrowIfNull(userBuilding);
-        if (Building.CollectParams.Parse(userBuilding.parameters) is not { } p)
+        // Asked every frame for each walker bound for a building: only the guests counted are read, with nothing made.
+        if (userBuilding.parameters is not { Count: >= 4 } p)
             return false;
-        return GetPosGuest(userBuilding.pos) >= p.maxGuest * 1.1f;
+        return GetPosGuest(userBuilding.pos) >= Util.ConvertInt(p[1]) * 1.1f;
     }
 
     /// <summary>Below this attraction fewer guests want to come than an open building holds: planes and ferries would bring more.</summary>

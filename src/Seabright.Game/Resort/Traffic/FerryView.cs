@@ -42,6 +42,10 @@ public sealed class FerryView : PathAgentView
     public GameObject? m_model;
     public BusAnimator? m_ferryAnimator;
     public bool m_storageOutFirst;
+
+    /// <summary>The riders boarding at this docking, taken off the port's queue; the ferry keeps the list for every docking.</summary>
+    [Transient]
+    internal readonly List<ITrafficRider> m_boarding = [];
     public ResortController? m_cacheController;
     public Vector3 m_labelOffset = new(0, 0, -2.2f);
 

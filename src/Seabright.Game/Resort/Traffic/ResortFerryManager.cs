@@ -218,13 +218,16 @@ public sealed class ResortFerryManager : Component
     /// the rest of its landing, which otherwise kept the pace of the speed it docked at while leavers waited on the pier.</remarks>
     public IEnumerator StoppingFerry(FerryView ferryView, int addCharacterCount)
     {
-        var leaving = m_ferryPortCharaList.ToList();
+        var leaving = ferryView.m_boarding;
+        leaving.Clear();
+        leaving.AddRange(m_ferryPortCharaList);
         m_ferryPortCharaList.Clear();
-        foreach (var rider in leaving)
+        for (int i = 0; i < leaving.Count; i++)
         {
-            rider.LeaveByFerry();
+            leaving[i].LeaveByFerry();
             yield return new WaitSeconds(0.5f * GameTime.timeScale);
         }
+        leaving.Clear();
         yield return new WaitSeconds(1.0f * GameTime.timeScale);
         while (Visitors is { } v && !v.IsItemAssetBundleLoaded())
             yield return null;

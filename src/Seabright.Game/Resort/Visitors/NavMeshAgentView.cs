@@ -61,6 +61,10 @@ public class NavMeshAgentView : Component
     public NavAgent? m_navMeshAgent;
     public NavPath? m_path;
 
+    /// <summary>The walker's own copy of its path, filled again for each new one; <see cref="m_path"/> points at it while walking.</summary>
+    [Transient]
+    private readonly NavPath m_keptPath = new();
+
     /// <summary>The clock of delayed removals, in engine seconds.</summary>
     protected static float Now => (float)Engine.Runtime.Time.Now;
 
@@ -263,7 +267,8 @@ public class NavMeshAgentView : Component
                 state = State.End;
                 return;
             case State.PathFinding:
-                m_path = agent.Path;
+                agent.CopyPathTo(m_keptPath);
+                m_path = m_keptPath;
                 state = State.Walking;
                 onPathComplete();
                 break;

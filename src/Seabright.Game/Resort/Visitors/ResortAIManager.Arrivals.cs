@@ -104,7 +104,7 @@ public sealed partial class ResortAIManager
                 continue;
             int model = store!.GetAvatarModelId(owned.avatarId);
             var text = model.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (model > 0 && !resort.Any(r => r.Contains(text, StringComparison.Ordinal)) && !result.Contains(model))
+            if (model > 0 && !AnyContains(resort, text) && !result.Contains(model))
                 result.Add(model);
         }
         return result;

@@ -252,8 +252,13 @@ public sealed partial class ResortAIManager
     {
         if (!m_playCharacters)
             return;
-        var done = new List<ResortCharaLifeCycleData>();
-        foreach (var lcd in m_resortCharaLCDList.ToList())
+        // Runs four times a second: the snapshot and the leavers go in lists the manager keeps.
+        var scan = m_leaveCheckScan;
+        var done = m_leaveCheckDone;
+        scan.Clear();
+        done.Clear();
+        scan.AddRange(m_resortCharaLCDList);
+        foreach (var lcd in scan)
             if (
                 lcd.GetState() == ResortCharaLifeCycleData.STATE.STAY
                 && lcd.IsStayTime()
@@ -261,9 +266,14 @@ public sealed partial class ResortAIManager
                 && addCharacterGotoBuildingSubGoBuilding(lcd)
             )
                 done.Add(lcd);
+        scan.Clear();
         foreach (var lcd in done)
             RemoveLcd(lcd);
+        done.Clear();
     }
+
+    private readonly List<ResortCharaLifeCycleData> m_leaveCheckScan = [];
+    private readonly List<ResortCharaLifeCycleData> m_leaveCheckDone = [];
 
     /// <summary>One visitor leaving its building; true when its record is to go.</summary>
     public bool addCharacterGotoBuildingSubGoBuilding(ResortCharaLifeCycleData lcd)

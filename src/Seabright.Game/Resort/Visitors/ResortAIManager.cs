@@ -198,10 +198,19 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
             if (!owned.isAcquired)
                 continue;
             var model = (store!.GetAvatarModelId(owned.avatarId)).ToString(CultureInfo.InvariantCulture);
-            if (!candidates.Any(c => c.Contains(model, StringComparison.Ordinal)))
+            if (!AnyContains(candidates, model))
                 candidates.Add(model);
         }
         return candidates;
+    }
+
+    /// <summary>Whether any of the texts holds the part; a loop, for it runs for every visitor made.</summary>
+    internal static bool AnyContains(List<string> texts, string part)
+    {
+        foreach (var text in texts)
+            if (text.Contains(part, StringComparison.Ordinal))
+                return true;
+        return false;
     }
 
     private static int ReadModel(string text) =>
@@ -221,11 +230,15 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
         var candidates = ResortCandidates();
         if (candidates.Count == 0)
             return [.. FallbackModelIds];
-        return candidates
-            .Select(c => (key: VisitorRandom.Range(0, int.MaxValue), id: ReadModel(c)))
-            .OrderBy(p => p.key)
-            .Select(p => p.id)
-            .ToList();
+        // Each candidate draws its key in the list's order; equal keys keep that order, as a stable sort does.
+        var keyed = new (int Key, int Order, int Id)[candidates.Count];
+        for (int i = 0; i < keyed.Length; i++)
+            keyed[i] = (VisitorRandom.Range(0, int.MaxValue), i, ReadModel(candidates[i]));
+        Array.Sort(keyed);
+        var ids = new List<int>(keyed.Length);
+        foreach (var (_, _, id) in keyed)
+            ids.Add(id);
+        return ids;
     }
 
     // ---- the first visitors ----
