@@ -17,6 +17,8 @@ using Seabright.Game.UI.Buttons;
 
 namespace Seabright.Game.Games.Baccarat;
 
+using Seabright.Rules.Games.Baccarat;
+using Seabright.Rules.Wire;
 using EffectType = OnlineBaccaratController.EffectType;
 
 /// <summary>
@@ -137,12 +139,12 @@ public sealed class BaccaratTrumpEventController : Component
         m_syncAnimationQueue.Enqueue(
             new SyncAnimationModel
             {
-                playerNum = Util.ParseInt(message, "num", 0),
-                playId = Util.ParseInt(message, "playId", 0),
-                index = Util.ParseInt(message, "index", 0),
-                point = Util.ParseString(message, "point") ?? "",
-                frame = Util.ParseFloat(message, "frame"),
-                direction = (RealTrump.Direction)Util.ParseInt(message, "dir", 0),
+                playerNum = Util.ParseInt(message, TableWire.Keys.Number, 0),
+                playId = Util.ParseInt(message, BaccaratWire.Keys.PlayId, 0),
+                index = Util.ParseInt(message, BaccaratWire.Keys.Index, 0),
+                point = Util.ParseString(message, BaccaratWire.Keys.Point) ?? "",
+                frame = Util.ParseFloat(message, BaccaratWire.Keys.Frame),
+                direction = (RealTrump.Direction)Util.ParseInt(message, BaccaratWire.Keys.Direction, 0),
             }
         );
 
@@ -334,21 +336,21 @@ public sealed class BaccaratTrumpEventController : Component
     {
         var frame = new List<object?>
         {
-            "send",
-            "play",
-            "playId",
+            TableWire.Send,
+            BaccaratWire.Play,
+            BaccaratWire.Keys.PlayId,
             0,
-            "index",
+            BaccaratWire.Keys.Index,
             m_index,
-            "point",
+            BaccaratWire.Keys.Point,
             m_point,
-            "dir",
+            BaccaratWire.Keys.Direction,
             (int)m_direction,
-            "frame",
+            BaccaratWire.Keys.Frame,
             (double)m_currentFrame,
         };
         if (ts is { } used)
-            frame.AddRange(["ts", used]);
+            frame.AddRange([TableWire.Keys.TimeLeft, used]);
         WebSocketManager.I?.Send(frame.ToArray());
     }
 

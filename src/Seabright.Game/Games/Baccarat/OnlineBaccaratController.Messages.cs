@@ -15,6 +15,8 @@ using Seabright.Game.UI.Buttons;
 
 namespace Seabright.Game.Games.Baccarat;
 
+using Seabright.Rules.Games.Baccarat;
+using Seabright.Rules.Wire;
 using BaccaratBetPoint = BaccaratBetTableController.BaccaratBetPoint;
 
 public partial class OnlineBaccaratController
@@ -24,7 +26,10 @@ public partial class OnlineBaccaratController
 
     public override bool OnMessage(WebSocketManager? web, IDictionary<string, object?> json)
     {
-        m_tableEndsVisit = json.TryGetValue("msg", out var name) && name is "error" && !json.ContainsKey("away");
+        m_tableEndsVisit =
+            json.TryGetValue(TableWire.Msg, out var name)
+            && name is TableWire.Error
+            && !json.ContainsKey(TableWire.Keys.Away);
         bool ours;
         try
         {
@@ -36,25 +41,25 @@ public partial class OnlineBaccaratController
         }
         if (!ours)
             return false;
-        if (!json.TryGetValue("msg", out var m) || m is not string msg)
+        if (!json.TryGetValue(TableWire.Msg, out var m) || m is not string msg)
             return true;
         switch (msg)
         {
-            case "in":
+            case TableWire.In:
                 ParseIn(json);
                 break;
-            case "result":
+            case TableWire.Result:
                 LocalDataManager.I?.SetOnlineGameState(m_gameId, OnlineGame.Type.Baccarat, roomLevel);
                 Enqueue(msg, json);
                 break;
-            case "start":
-            case "bets":
-            case "play":
-            case "cancel":
-            case "invalid":
+            case TableWire.Start:
+            case TableWire.Bets:
+            case BaccaratWire.Play:
+            case TableWire.Cancel:
+            case TableWire.Invalid:
                 Enqueue(msg, json);
                 break;
-            case "error":
+            case TableWire.Error:
                 OnGameError(json);
                 break;
         }
@@ -63,20 +68,20 @@ public partial class OnlineBaccaratController
 
     private void ParseIn(IDictionary<string, object?> json)
     {
-        if (json.ContainsKey("minBet"))
+        if (json.ContainsKey(TableWire.Keys.MinBet))
             m_stakesLabel?.SetKey(
                 "BLACKJACK_STAKES",
-                Util.FormatNumber(Util.ParseLong(json, "minBet")),
+                Util.FormatNumber(Util.ParseLong(json, TableWire.Keys.MinBet)),
                 Util.FormatNumber(m_maxBetChip)
             );
-        if (json.TryGetValue("history", out var h) && h is IList<object?> history)
+        if (json.TryGetValue(TableWire.Keys.History, out var h) && h is IList<object?> history)
             foreach (var entry in history)
                 m_gameHistory?.SetBaccaratHistory(entry as string);
-        if (json.ContainsKey("eventTs"))
-            m_BaccaratEventController?.SetEventTime(Util.ParseFloat(json, "eventTs"));
-        if (Util.ParseDictionary(json, "odds") is { } odds)
+        if (json.ContainsKey(BaccaratWire.Keys.SqueezeTime))
+            m_BaccaratEventController?.SetEventTime(Util.ParseFloat(json, BaccaratWire.Keys.SqueezeTime));
+        if (Util.ParseDictionary(json, TableWire.Keys.Odds) is { } odds)
             m_BetTableController?.ResetOdds(odds);
-        if (Util.ParseInt(json, "state", 0) != 1)
+        if (Util.ParseInt(json, TableWire.Keys.State, 0) != 1)
             ShowWaiting();
     }
 
@@ -91,7 +96,7 @@ public partial class OnlineBaccaratController
     /// <summary>A refused bet ("away") takes the shown bets back; any other error ends the visit with its text, in one popup: the room's when its own way out follows, else the table's.</summary>
     private void OnGameError(IDictionary<string, object?> json)
     {
-        if (json.ContainsKey("away"))
+        if (json.ContainsKey(TableWire.Keys.Away))
         {
             if ((m_myGamePlayer?.GetTotalBet() ?? 0) > 0)
             {
@@ -101,10 +106,10 @@ public partial class OnlineBaccaratController
             }
             return;
         }
-        if (ErrorLeavesRoom(Util.ParseInt(json, "errId", 0)))
+        if (ErrorLeavesRoom(Util.ParseInt(json, TableWire.Keys.ErrorId, 0)))
             return;
         NetServices.ShowPopup(
-            Util.ParseString(json, "text") ?? "",
+            Util.ParseString(json, TableWire.Keys.Text) ?? "",
             () =>
             {
                 OutRoom(false);
@@ -135,32 +140,32 @@ public partial class OnlineBaccaratController
         if (!IsLoaded() || m_messageQueue.Count == 0)
             return;
         var next = m_messageQueue.Peek();
-        if (m_touchEventState == TouchEventState.Result && next.msg == "invalid")
+        if (m_touchEventState == TouchEventState.Result && next.msg == TableWire.Invalid)
             ParseCancel(next);
         var passes =
-            (m_touchEventState == TouchEventState.Bet && next.msg is "bets" or "cancel")
-            || (m_touchEventState == TouchEventState.Result && next.msg == "play");
+            (m_touchEventState == TouchEventState.Bet && next.msg is TableWire.Bets or TableWire.Cancel)
+            || (m_touchEventState == TouchEventState.Result && next.msg == BaccaratWire.Play);
         if (m_isPlaying && !passes)
             return;
         m_messageQueue.Dequeue();
         switch (next.msg)
         {
-            case "start":
+            case TableWire.Start:
                 m_isPlaying = true;
                 StartRoutine(PlayBetStart(next));
                 break;
-            case "result":
+            case TableWire.Result:
                 OnTimeUp();
                 m_isPlaying = true;
                 StartRoutine(PlayResult(next));
                 break;
-            case "bets":
+            case TableWire.Bets:
                 ParseBets(next);
                 break;
-            case "cancel":
+            case TableWire.Cancel:
                 ParseCancel(next);
                 break;
-            case "play":
+            case BaccaratWire.Play:
                 m_BaccaratEventController?.AddAnimationQueue(next.json);
                 break;
         }
@@ -172,21 +177,21 @@ public partial class OnlineBaccaratController
 
     internal void ParseBets(MessageData messageData)
     {
-        if (Util.ParseDictionary(messageData.json, "betPoints") is { } points)
+        if (Util.ParseDictionary(messageData.json, TableWire.Keys.BetPoints) is { } points)
             foreach (var (point, seats) in points)
                 if (seats is IDictionary<string, object?> map)
                     UpdateBet(m_BetTableController?.GetBetPoint(point), map);
-        var seat = Util.ParseInt(messageData.json, "num", 0);
+        var seat = Util.ParseInt(messageData.json, TableWire.Keys.Number, 0);
         if (seat != 0 && seat != m_myNumber)
             return;
         m_betUi?.SetResetActive(HasMyBet());
-        m_betUi?.SetRebetActive(!Util.ParseBoolean(messageData.json, "isRebet") && CanRebet());
+        m_betUi?.SetRebetActive(!Util.ParseBoolean(messageData.json, TableWire.Keys.IsRebet) && CanRebet());
         ShowMyBet();
     }
 
     internal void ParseCancel(MessageData messageData)
     {
-        var seat = Util.ParseInt(messageData.json, "num", 0);
+        var seat = Util.ParseInt(messageData.json, TableWire.Keys.Number, 0);
         if (!ExistsGamePlayer(seat))
             return;
         m_gamePlayersMap[seat].CancelBet();
@@ -232,25 +237,25 @@ public partial class OnlineBaccaratController
 
     internal void SendBetChip(string point, long count) =>
         WebSocketManager.I?.Send([
-            "send",
-            "bets",
-            "betPoints",
+            TableWire.Send,
+            TableWire.Bets,
+            TableWire.Keys.BetPoints,
             new Dictionary<string, object?> { [point] = count },
-            "isRebet",
+            TableWire.Keys.IsRebet,
             false,
         ]);
 
     internal void SendBetChip(Dictionary<string, long> betPoints, bool isRebet) =>
         WebSocketManager.I?.Send([
-            "send",
-            "bets",
-            "betPoints",
+            TableWire.Send,
+            TableWire.Bets,
+            TableWire.Keys.BetPoints,
             betPoints.ToDictionary(p => p.Key, p => (object?)p.Value),
-            "isRebet",
+            TableWire.Keys.IsRebet,
             isRebet,
         ]);
 
-    internal void SendCancelBet() => WebSocketManager.I?.Send(["send", "cancel"]);
+    internal void SendCancelBet() => WebSocketManager.I?.Send([TableWire.Send, TableWire.Cancel]);
 
     private bool HasMyBet() => (m_myGamePlayer?.GetTotalBet() ?? 0) > 0;
 
@@ -300,7 +305,9 @@ public partial class OnlineBaccaratController
         if (m_myGamePlayer is not { } me || m_BetTableController is null)
             return;
         var kept =
-            json.TryGetValue("mbp", out var v) && v is IList<object?> list ? list.OfType<string>().ToHashSet() : [];
+            json.TryGetValue(TableWire.Keys.MyBetPoints, out var v) && v is IList<object?> list
+                ? list.OfType<string>().ToHashSet()
+                : [];
         foreach (var point in m_BetTableController.m_BetPoints)
             if (!kept.Contains(point.Name) && me.betMapping.ContainsKey(point))
                 me.ClearBet(point);

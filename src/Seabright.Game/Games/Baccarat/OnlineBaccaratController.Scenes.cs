@@ -12,6 +12,8 @@ using Seabright.Game.Games.Cards;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Skills;
 using Seabright.Game.Online.Table;
+using Seabright.Rules.Games.Baccarat;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Games.Baccarat;
 
@@ -95,7 +97,7 @@ public partial class OnlineBaccaratController
     internal IEnumerator PlayBetStart(MessageData messageData)
     {
         var json = messageData.json;
-        if (Util.ParseInt(json, "state", 0) != 1)
+        if (Util.ParseInt(json, TableWire.Keys.State, 0) != 1)
         {
             ShowWaiting();
             EndOnMessage();
@@ -103,16 +105,19 @@ public partial class OnlineBaccaratController
         }
         HideWaiting();
         m_touchEventState = TouchEventState.Bet;
-        if (Util.ParseDictionary(json, "bets") is { } bets)
+        if (Util.ParseDictionary(json, TableWire.Keys.Bets) is { } bets)
             foreach (var (point, seats) in bets)
                 if (seats is IDictionary<string, object?> map)
                     UpdateBet(m_BetTableController?.GetBetPoint(point), map);
         m_betUi?.SetResetActive(HasMyBet());
         m_betUi?.SetRebetActive(CanRebet());
-        if (Util.ParseDictionary(json, "odds") is { } odds)
+        if (Util.ParseDictionary(json, TableWire.Keys.Odds) is { } odds)
             m_BetTableController?.ResetOdds(odds);
         var left =
-            messageData.receiveTime + Util.ParseFloat(json, "ts") - Util.launchElapsedTime - m_betTimeUpThreshold;
+            messageData.receiveTime
+            + Util.ParseFloat(json, TableWire.Keys.TimeLeft)
+            - Util.launchElapsedTime
+            - m_betTimeUpThreshold;
         if (left > 0)
         {
             m_timeGauge?.StartTimer(left, OnTimeUp);
@@ -139,11 +144,11 @@ public partial class OnlineBaccaratController
         foreach (var (number, panel) in m_gamePlayersMap)
             if (!panel.IsEmpty() && panel.OnlinePlayer is { } p)
                 m_joinPlayerMap[number] = p;
-        var bets = Util.ParseDictionary(json, "bets");
-        var userChips = Util.ParseDictionary(json, "userChips");
-        var winPlayers = Util.ParseDictionary(json, "winPlayers");
-        var backChips = Util.ParseDictionary(json, "backChips");
-        var playerScores = Util.ParseDictionary(json, "playerScores");
+        var bets = Util.ParseDictionary(json, TableWire.Keys.Bets);
+        var userChips = Util.ParseDictionary(json, TableWire.Keys.UserChips);
+        var winPlayers = Util.ParseDictionary(json, TableWire.Keys.WinPlayers);
+        var backChips = Util.ParseDictionary(json, BaccaratWire.Keys.BackChips);
+        var playerScores = Util.ParseDictionary(json, TableWire.Keys.PlayerScores);
         RefreshPanelRanking(null);
         DisableExchange();
         var me = m_myNumber.ToString(CultureInfo.InvariantCulture);
@@ -159,7 +164,7 @@ public partial class OnlineBaccaratController
         if (isBet)
             m_myGamePlayer?.BackupBet();
         FixMyBetPoints(json);
-        if (Util.ParseDictionary(json, "odds") is { } odds)
+        if (Util.ParseDictionary(json, TableWire.Keys.Odds) is { } odds)
             m_BetTableController?.ResetOdds(odds);
         ShowMyBet();
 
@@ -167,7 +172,7 @@ public partial class OnlineBaccaratController
         yield return PlayTrumpResult(messageData);
         yield return PlayGameResult(messageData, winPlayers, backChips);
         UpdateMaxBet(json);
-        var skills = OnlineCasinoSkillController.ParseResultCasinoSkills(json, "rcss");
+        var skills = OnlineCasinoSkillController.ParseResultCasinoSkills(json, TableWire.Keys.ResultSkills);
         foreach (var (seat, value) in skills)
         {
             if (value == 0)
@@ -179,7 +184,7 @@ public partial class OnlineBaccaratController
         }
         if (skills.Count > 0)
             yield return new WaitSeconds(1.5f);
-        var items = OnlineCasinoSkillController.ParseResultCasinoSkills(json, "rcis");
+        var items = OnlineCasinoSkillController.ParseResultCasinoSkills(json, TableWire.Keys.ResultItems);
         yield return ShowWinPointOdds(messageData, winPlayers, backChips, skills, items);
 
         InitGame();
@@ -262,8 +267,8 @@ public partial class OnlineBaccaratController
     internal IEnumerator PlayTrumpResult(MessageData messageData)
     {
         var json = messageData.json;
-        var player = BaccaratTrump.ParseTrumps(Util.ParseString(json, "playerTrumps"));
-        var banker = BaccaratTrump.ParseTrumps(Util.ParseString(json, "bankerTrumps"));
+        var player = BaccaratTrump.ParseTrumps(Util.ParseString(json, BaccaratWire.Keys.PlayerTrumps));
+        var banker = BaccaratTrump.ParseTrumps(Util.ParseString(json, BaccaratWire.Keys.BankerTrumps));
         m_PlayerTrumpViews.Clear();
         m_BankerTrumpViews.Clear();
         var steps = Math.Max(player.Count, banker.Count);
@@ -340,7 +345,7 @@ public partial class OnlineBaccaratController
     {
         var views = point == POINT_NAME_PLAYER ? m_PlayerTrumpViews : m_BankerTrumpViews;
         var side = point == POINT_NAME_PLAYER ? m_playerObjects! : m_bankerObjects!;
-        var maxp = Util.ParseDictionary(messageData.json, "maxp");
+        var maxp = Util.ParseDictionary(messageData.json, BaccaratWire.Keys.MaxPoint);
         if (maxp is null || !maxp.ContainsKey(point) || !ExistsJoinPlayer(Util.ParseInt(maxp, point, 0)))
         {
             yield return TurnTrump(index, views, side, true);
@@ -408,7 +413,7 @@ public partial class OnlineBaccaratController
     )
     {
         var json = messageData.json;
-        var win = Util.ParseString(json, "win");
+        var win = Util.ParseString(json, BaccaratWire.Keys.Win);
         switch (win)
         {
             case POINT_NAME_PLAYER:
@@ -493,7 +498,7 @@ public partial class OnlineBaccaratController
         Dictionary<int, int> resultCasinoItems
     )
     {
-        var win = Util.ParseString(messageData.json, "win");
+        var win = Util.ParseString(messageData.json, BaccaratWire.Keys.Win);
         SoundManager.I?.PlaySound(317, false, false, 1f);
         m_BetTableController?.ShowCollectEffect();
         yield return new WaitSeconds(0.1f);

@@ -13,6 +13,8 @@ using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table;
+using Seabright.Rules.Games.Blackjack;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Games.Blackjack;
 
@@ -27,22 +29,22 @@ public partial class OnlineBlackjackController
     {
         if (!base.OnMessage(web, json))
             return false;
-        var msg = json.TryGetValue("msg", out var m) ? m as string : null;
+        var msg = json.TryGetValue(TableWire.Msg, out var m) ? m as string : null;
         switch (msg)
         {
-            case "error":
-                if (json.ContainsKey("away"))
+            case TableWire.Error:
+                if (json.ContainsKey(TableWire.Keys.Away))
                     ResetBet();
                 break;
-            case "in":
-                m_dealUi.SetGameMode(Util.ParseInt(json, "mode", 0));
-                if (json.ContainsKey("minBet"))
+            case TableWire.In:
+                m_dealUi.SetGameMode(Util.ParseInt(json, BlackjackWire.Keys.Mode, 0));
+                if (json.ContainsKey(TableWire.Keys.MinBet))
                     m_stakesLabel?.SetKey(
                         "BLACKJACK_STAKES",
-                        Util.FormatNumber(Util.ParseLong(json, "minBet")),
+                        Util.FormatNumber(Util.ParseLong(json, TableWire.Keys.MinBet)),
                         Util.FormatNumber(m_maxBetChip)
                     );
-                if (json.TryGetValue("history", out var h) && h is IList<object?> history)
+                if (json.TryGetValue(TableWire.Keys.History, out var h) && h is IList<object?> history)
                     foreach (var entry in history)
                         m_gameHistory?.SetBlackjackHistory(entry, false);
                 // A round message handled before the join reply (betting opened for the newcomer) is the newer state.
@@ -50,41 +52,45 @@ public partial class OnlineBlackjackController
                     ParseState(json, false);
                 PlayScene(new SceneMessageIn(json));
                 break;
-            case "state":
+            case TableWire.State:
                 m_roundMessageSeen = true;
                 ParseState(json, false);
                 if (!m_isPlayingScene)
                     ShowUI(ParseActions(json));
                 break;
-            case "bet":
-                var seat = Util.ParseInt(json, "num", 0);
+            case BlackjackWire.Bet:
+                var seat = Util.ParseInt(json, TableWire.Keys.Number, 0);
                 if (m_blackjackPlayerMap.ContainsKey(seat))
-                    UpdateBet(seat, Util.ParseLong(json, "value"), Util.ParseBoolean(json, "isRebet"));
+                    UpdateBet(
+                        seat,
+                        Util.ParseLong(json, BlackjackWire.Keys.Value),
+                        Util.ParseBoolean(json, TableWire.Keys.IsRebet)
+                    );
                 break;
-            case "start":
+            case TableWire.Start:
                 m_roundMessageSeen = true;
                 if (m_onlineGame is { } game)
                     LocalDataManager.I?.SetOnlineGameState(game.id, game.type, game.roomLevel);
                 ParseState(json, false);
                 PlayScene(new SceneStart(json));
                 break;
-            case "hit":
+            case BlackjackWire.Hit:
                 ParseState(json, false);
                 PlayScene(new SceneHit(json));
                 break;
-            case "stand":
+            case BlackjackWire.Stand:
                 ParseState(json, true);
                 PlayScene(new SceneStand(json));
                 break;
-            case "double":
+            case BlackjackWire.Double:
                 ParseState(json, true);
                 PlayScene(new SceneDouble(json));
                 break;
-            case "surrender":
+            case BlackjackWire.Surrender:
                 ParseState(json, true);
                 PlayScene(new SceneSurrender(json));
                 break;
-            case "result":
+            case TableWire.Result:
                 ParseState(json, false);
                 PlayScene(new SceneResult(json));
                 break;
@@ -96,9 +102,9 @@ public partial class OnlineBlackjackController
 
     internal void ParseState(IDictionary<string, object?> json, bool updateStateView)
     {
-        if (json.ContainsKey("state"))
+        if (json.ContainsKey(TableWire.Keys.State))
         {
-            var state = (GameState)Util.ParseInt(json, "state", 0);
+            var state = (GameState)Util.ParseInt(json, TableWire.Keys.State, 0);
             if (state != m_gameState)
             {
                 m_gameState = state;
@@ -106,23 +112,23 @@ public partial class OnlineBlackjackController
                     DrawStateView();
             }
         }
-        m_activeNumber = Util.ParseInt(json, "actNum", 0);
-        if (json.ContainsKey("ts"))
+        m_activeNumber = Util.ParseInt(json, TableWire.Keys.ActiveNumber, 0);
+        if (json.ContainsKey(TableWire.Keys.TimeLeft))
         {
             m_startTime = Now;
-            m_ts = Util.ParseFloat(json, "ts");
+            m_ts = Util.ParseFloat(json, TableWire.Keys.TimeLeft);
         }
     }
 
     internal static List<int>? ParseActions(IDictionary<string, object?> json) =>
-        json.ContainsKey("actions") ? Util.ParseListInt(json, "actions") : null;
+        json.ContainsKey(BlackjackWire.Keys.Actions) ? Util.ParseListInt(json, BlackjackWire.Keys.Actions) : null;
 
     private static int SeatKey(string key) => int.Parse(key, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     /// <summary>Each seat's cards, in the order of the message's keys; none when the message has no hands.</summary>
     internal static Dictionary<int, List<Trump>>? ParsePlayerTrumps(IDictionary<string, object?> json)
     {
-        if (Util.ParseDictionary(json, "playerTrumps") is not { } hands)
+        if (Util.ParseDictionary(json, BlackjackWire.Keys.PlayerTrumps) is not { } hands)
             return null;
         var result = new Dictionary<int, List<Trump>>();
         foreach (var (key, value) in hands)
@@ -133,7 +139,7 @@ public partial class OnlineBlackjackController
     /// <summary>Each seat's totals, lowest first; none when the message has no totals.</summary>
     internal static Dictionary<int, List<int>>? ParsePlayerScores(IDictionary<string, object?> json)
     {
-        if (Util.ParseDictionary(json, "playerScores") is not { } scores)
+        if (Util.ParseDictionary(json, TableWire.Keys.PlayerScores) is not { } scores)
             return null;
         var result = new Dictionary<int, List<int>>();
         foreach (var (key, value) in scores)
@@ -145,7 +151,7 @@ public partial class OnlineBlackjackController
     internal static Dictionary<int, long> ParseBets(IDictionary<string, object?> json)
     {
         var result = new Dictionary<int, long>();
-        if (Util.ParseDictionary(json, "bets") is not { } bets)
+        if (Util.ParseDictionary(json, TableWire.Keys.Bets) is not { } bets)
             return result;
         foreach (var (key, value) in bets)
             result.Add(SeatKey(key), Util.ConvertLong(value));
@@ -356,7 +362,14 @@ public partial class OnlineBlackjackController
         me.bet = bet + add;
         m_myGamePlayer.SetBet(me.bet);
         m_betBalloon?.GameObject.SetActive(false);
-        SendCommand(["send", "bet", "value", me.bet, "isRebet", false]);
+        SendCommand([
+            TableWire.Send,
+            BlackjackWire.Bet,
+            BlackjackWire.Keys.Value,
+            me.bet,
+            TableWire.Keys.IsRebet,
+            false,
+        ]);
         m_betUI?.SetResetActive(true);
         m_betUI?.SetRebetActive(RebetAllowed(chips + bet));
     }
@@ -365,7 +378,7 @@ public partial class OnlineBlackjackController
     {
         if (MyPlayer is null)
             return;
-        SendCommand(["send", "bet", "value", 0L, "isRebet", false]);
+        SendCommand([TableWire.Send, BlackjackWire.Bet, BlackjackWire.Keys.Value, 0L, TableWire.Keys.IsRebet, false]);
         if (m_shortChipWarning is not { isPlaying: true })
             m_betBalloon?.GameObject.SetActive(m_isActivateBetUI);
         m_betUI?.SetResetActive(false);
@@ -665,16 +678,16 @@ public partial class OnlineBlackjackController
         switch (parts[0])
         {
             case "BtnHit" when myTurn:
-                SendAction("hit");
+                SendAction(BlackjackWire.Hit);
                 break;
             case "BtnStand" when myTurn:
-                SendAction("stand");
+                SendAction(BlackjackWire.Stand);
                 break;
             case "BtnDouble" when myTurn && (m_myGamePlayer?.Chip ?? 0) >= MyBet:
-                SendAction("double");
+                SendAction(BlackjackWire.Double);
                 break;
             case "BtnSurrender" when myTurn:
-                SendAction("surrender");
+                SendAction(BlackjackWire.Surrender);
                 break;
             case "Bet" when m_gameState == GameState.Bet && (m_myTimeGauge?.m_currentTime ?? 0) > 0:
                 if (m_betUI is { selectBet: > 0 } bar)
@@ -685,7 +698,14 @@ public partial class OnlineBlackjackController
                 break;
             case "Rebet" when m_gameState == GameState.Bet && m_beforeBet > 0:
                 ResetBet();
-                SendCommand(["send", "bet", "value", m_beforeBet, "isRebet", true]);
+                SendCommand([
+                    TableWire.Send,
+                    BlackjackWire.Bet,
+                    BlackjackWire.Keys.Value,
+                    m_beforeBet,
+                    TableWire.Keys.IsRebet,
+                    true,
+                ]);
                 m_betBalloon?.GameObject.SetActive(false);
                 m_betUI?.SetResetActive(false);
                 m_betUI?.SetRebetActive(false);
@@ -722,7 +742,7 @@ public partial class OnlineBlackjackController
     {
         m_myTimeGauge?.Reset();
         DeactivateDealUI();
-        SendCommand(["send", command]);
+        SendCommand([TableWire.Send, command]);
     }
 
     public override void BackToCasino(bool isShowResult, RoomOutType roomOutType, string? customMessage = null)

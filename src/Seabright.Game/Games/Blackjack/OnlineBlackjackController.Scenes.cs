@@ -13,6 +13,7 @@ using Seabright.Game.Online.Skills;
 using Seabright.Game.Online.Table;
 using Seabright.Game.UI;
 using Seabright.Rules.Games.Blackjack;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Games.Blackjack;
 
@@ -92,7 +93,7 @@ public partial class OnlineBlackjackController
         OnPlayCutinComplete();
     }
 
-    private static int Seat(IDictionary<string, object?> json) => Util.ParseInt(json, "num", 0);
+    private static int Seat(IDictionary<string, object?> json) => Util.ParseInt(json, TableWire.Keys.Number, 0);
 
     // The banner across the table --------------------------------------------------------------------------
 
@@ -133,7 +134,7 @@ public partial class OnlineBlackjackController
                     ctrl.CreatePlayerTrump(seat, cards[i], i, cards.Count, false);
             foreach (var (seat, totals) in ParsePlayerScores(m_dic) ?? [])
                 ctrl.UpdatePlayerScore(seat, totals);
-            if (Util.ParseString(m_dic, "dealerTrumps") is { Length: > 0 } dealerText)
+            if (Util.ParseString(m_dic, BlackjackWire.Keys.DealerTrumps) is { Length: > 0 } dealerText)
             {
                 var dealer = Trump.ParseTrumps(dealerText);
                 for (var i = 0; i < dealer.Count; i++)
@@ -258,7 +259,7 @@ public partial class OnlineBlackjackController
             }
             yield return new WaitSeconds(2f);
 
-            var dealer = Trump.ParseTrumps(Util.ParseString(m_dic, "dealerTrumps") ?? "");
+            var dealer = Trump.ParseTrumps(Util.ParseString(m_dic, BlackjackWire.Keys.DealerTrumps) ?? "");
             var hands = ParsePlayerTrumps(m_dic) ?? [];
             var scores = ParsePlayerScores(m_dic) ?? [];
             var blackjack = false;
@@ -376,7 +377,7 @@ public partial class OnlineBlackjackController
             HideTurnUI(ctrl, seat);
             yield return HitTrump(ctrl, seat);
             yield return UpdateScore(ctrl, seat);
-            if (Util.ParseInt(m_dic, "state", 0) != (int)GameState.Deal)
+            if (Util.ParseInt(m_dic, TableWire.Keys.State, 0) != (int)GameState.Deal)
                 yield return new WaitSeconds(2f);
             ctrl.DrawStateView();
             ctrl.ShowUI(ParseActions(m_dic));
@@ -396,7 +397,7 @@ public partial class OnlineBlackjackController
         /// <summary>Brings the seat's hand up to the message: the fan widens over the cards it has and each new card is dealt into it.</summary>
         internal IEnumerator HitTrump(OnlineBlackjackController ctrl, int number)
         {
-            var cards = Trump.ParseTrumps(Util.ParseString(m_dic, "trumps") ?? "");
+            var cards = Trump.ParseTrumps(Util.ParseString(m_dic, TableWire.Keys.Trumps) ?? "");
             if (!ctrl.m_trumpViewsMap.TryGetValue(number, out var views) || views.Count == 0)
                 yield break;
             for (var i = 0; i < cards.Count; i++)
@@ -418,9 +419,9 @@ public partial class OnlineBlackjackController
         internal IEnumerator UpdateScore(OnlineBlackjackController ctrl, int number)
         {
             m_scoreEffect = EffectType.None;
-            if (!m_dic.ContainsKey("scores"))
+            if (!m_dic.ContainsKey(BlackjackWire.Keys.Scores))
                 yield break;
-            var totals = Util.ParseListInt(m_dic, "scores") ?? [];
+            var totals = Util.ParseListInt(m_dic, BlackjackWire.Keys.Scores) ?? [];
             ctrl.UpdatePlayerScore(number, totals);
             var own = number == ctrl.m_myNumber;
             EffectType effect = EffectType.None;
@@ -469,7 +470,7 @@ public partial class OnlineBlackjackController
         private IEnumerator PlayDoubleDown(OnlineBlackjackController ctrl)
         {
             var seat = Seat(m_dic);
-            var bet = Util.ParseLong(m_dic, "bet");
+            var bet = Util.ParseLong(m_dic, TableWire.Keys.Bet);
             HideTurnUI(ctrl, seat);
             var own = seat == ctrl.m_myNumber;
             if (own || ctrl.m_otherPlayerViewMap.ContainsKey(seat))
@@ -506,7 +507,7 @@ public partial class OnlineBlackjackController
                     OnlineBlackjackController.Play(87);
                 }
             }
-            if (Util.ParseInt(m_dic, "state", 0) != (int)GameState.Deal)
+            if (Util.ParseInt(m_dic, TableWire.Keys.State, 0) != (int)GameState.Deal)
                 yield return new WaitSeconds(2f);
             ctrl.DrawStateView();
             ctrl.ShowUI(ParseActions(m_dic));
@@ -613,7 +614,7 @@ public partial class OnlineBlackjackController
         {
             ctrl.HideUI();
             ctrl.DrawStateView();
-            if (Util.ParseDictionary(m_dic, "results") is not { } results)
+            if (Util.ParseDictionary(m_dic, TableWire.Keys.Results) is not { } results)
             {
                 ctrl.Clear();
                 ctrl.ShowUI(ParseActions(m_dic));
@@ -626,9 +627,9 @@ public partial class OnlineBlackjackController
                 && ownValue is IDictionary<string, object?> own
             )
             {
-                if ((BlackjackOutcome)Util.ParseInt(own, "result", 0) != BlackjackOutcome.Surrender)
-                    ctrl.AddTotalWinChip(Util.ParseLong(own, "winChip"));
-                ctrl.m_extraPoints += Util.ParseLong(own, "extra");
+                if ((BlackjackOutcome)Util.ParseInt(own, BlackjackWire.Keys.Result, 0) != BlackjackOutcome.Surrender)
+                    ctrl.AddTotalWinChip(Util.ParseLong(own, TableWire.Keys.WinChip));
+                ctrl.m_extraPoints += Util.ParseLong(own, TableWire.Keys.Extra);
             }
             SoundManager.I?.NormalizePlaySound(69, 0.2f, 1.8f);
             ctrl.m_objEndTime?.GameObject.SetActive(true);
@@ -638,7 +639,7 @@ public partial class OnlineBlackjackController
             ctrl.m_objEndTime?.GameObject.SetActive(false);
 
             // The dealer's turn.
-            var dealer = Trump.ParseTrumps(Util.ParseString(m_dic, "dealerTrumps") ?? "");
+            var dealer = Trump.ParseTrumps(Util.ParseString(m_dic, BlackjackWire.Keys.DealerTrumps) ?? "");
             var views = ctrl.m_trumpViewsMap.GetValueOrDefault(DealerNumber) ?? [];
             var dealerBlackjack = false;
             if (views.Count >= 2)
@@ -708,7 +709,7 @@ public partial class OnlineBlackjackController
             yield return new WaitSeconds(1f);
 
             // Casino skills that took effect.
-            var skills = OnlineCasinoSkillController.ParseResultCasinoSkills(m_dic, "rcss");
+            var skills = OnlineCasinoSkillController.ParseResultCasinoSkills(m_dic, TableWire.Keys.ResultSkills);
             foreach (var (seat, value) in skills)
                 if (value != 0)
                 {
@@ -720,7 +721,7 @@ public partial class OnlineBlackjackController
                 }
             if (skills.Count > 0)
                 yield return new WaitSeconds(1.5f);
-            var items = OnlineCasinoSkillController.ParseResultCasinoSkills(m_dic, "rcis");
+            var items = OnlineCasinoSkillController.ParseResultCasinoSkills(m_dic, TableWire.Keys.ResultItems);
             var streakBefore = ctrl.m_loseStreak;
 
             // Every seat's outcome.
@@ -729,16 +730,16 @@ public partial class OnlineBlackjackController
             var otherSound = 0;
             var playOtherSound = true;
             var missionRewards = new Dictionary<int, long>();
-            var streaks = Util.ParseDictionary(m_dic, "winStreak");
+            var streaks = Util.ParseDictionary(m_dic, TableWire.Keys.WinStreak);
             foreach (var (key, value) in results)
             {
                 var seat = SeatKey(key);
                 ctrl.ClearPlayerEffect(seat);
                 if (ctrl.m_retiredNumbers.Contains(seat) || value is not IDictionary<string, object?> entry)
                     continue;
-                var result = (BlackjackOutcome)Util.ParseInt(entry, "result", 0);
-                var winChip = Util.ParseLong(entry, "winChip");
-                missionRewards[seat] = Util.ParseLong(entry, "exMChip");
+                var result = (BlackjackOutcome)Util.ParseInt(entry, BlackjackWire.Keys.Result, 0);
+                var winChip = Util.ParseLong(entry, TableWire.Keys.WinChip);
+                missionRewards[seat] = Util.ParseLong(entry, BlackjackWire.Keys.MissionChips);
                 var mine = seat == ctrl.m_myNumber;
                 var hasView = ctrl.m_otherPlayerViewMap.TryGetValue(seat, out var view);
                 GameObject? effect = null;
@@ -862,7 +863,7 @@ public partial class OnlineBlackjackController
                 ctrl.OnPlayCutinComplete();
             }
             ctrl.m_gameHistory?.SetBlackjackHistory(
-                m_dic.TryGetValue("dealerScore", out var score) ? score : null,
+                m_dic.TryGetValue(BlackjackWire.Keys.DealerScore, out var score) ? score : null,
                 dealer.Count == 2
             );
             if (otherSound > 0 && playOtherSound)
@@ -879,8 +880,8 @@ public partial class OnlineBlackjackController
                 var seat = SeatKey(key);
                 if (ctrl.m_retiredNumbers.Contains(seat) || value is not IDictionary<string, object?> entry)
                     continue;
-                var result = (BlackjackOutcome)Util.ParseInt(entry, "result", 0);
-                var winChip = Util.ParseLong(entry, "winChip");
+                var result = (BlackjackOutcome)Util.ParseInt(entry, BlackjackWire.Keys.Result, 0);
+                var winChip = Util.ParseLong(entry, TableWire.Keys.WinChip);
                 if (result is BlackjackOutcome.Win or BlackjackOutcome.Blackjack)
                 {
                     ctrl.CreateWinChipView(seat, winChip);
@@ -953,7 +954,7 @@ public partial class OnlineBlackjackController
     /// <summary>The server's chip figures have the last word on every seat once a round is paid.</summary>
     internal void ApplyServerChips(IDictionary<string, object?> json)
     {
-        if (!json.ContainsKey("userChips"))
+        if (!json.ContainsKey(TableWire.Keys.UserChips))
             return;
         var chips = ParseUserChips(json);
         if (GetPlayer(m_myNumber) is { } me && chips.TryGetValue(me.userId, out var mine))

@@ -13,6 +13,8 @@ using Seabright.Game.Net;
 using Seabright.Game.Online.Chat;
 using Seabright.Game.Online.Room;
 using Seabright.Game.UI.Buttons;
+using Seabright.Rules.Games.BoatRace;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Games.BoatRace;
 
@@ -244,7 +246,7 @@ public sealed partial class OnlineBoatRaceController : OnlineGameControllerAbstr
     {
         if (!base.OnMessage(web, json))
             return false;
-        if (json.ContainsKey("msg"))
+        if (json.ContainsKey(TableWire.Msg))
         {
             m_serverMessageGateway?.ReceiveMessage(web, json);
             UpdateMaxBet(json);

@@ -4,6 +4,8 @@ using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Skills;
+using Seabright.Rules.Games.BoatRace;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Games.BoatRace;
 
@@ -54,7 +56,7 @@ public sealed class OnlineBoatRaceServerMessageLisner
 
     public void ReceiveMessage(WebSocketManager? socket, IDictionary<string, object?> frame)
     {
-        if (!frame.TryGetValue("msg", out var name))
+        if (!frame.TryGetValue(TableWire.Msg, out var name))
             return;
         ExecuteMessage(
             new MessageData
@@ -95,18 +97,18 @@ public sealed class OnlineBoatRaceServerMessageSender
     /// <summary>The command as it goes out, alternating keys and values.</summary>
     public static object?[] BetCommand(Dictionary<long, long> betPoints, bool isRebet) =>
         [
-            "send",
-            "bets",
-            "betPoints",
+            TableWire.Send,
+            TableWire.Bets,
+            TableWire.Keys.BetPoints,
             betPoints.ToDictionary(p => p.Key.ToString(CultureInfo.InvariantCulture), p => (object?)p.Value),
-            "isRebet",
+            TableWire.Keys.IsRebet,
             isRebet,
         ];
 
     public void SendBetChip(Dictionary<long, long> betPoints, bool isRebet) =>
         WebSocketManager.I?.Send(BetCommand(betPoints, isRebet));
 
-    public void SendCancelBet() => WebSocketManager.I?.Send(["send", "cancel"]);
+    public void SendCancelBet() => WebSocketManager.I?.Send([TableWire.Send, TableWire.Cancel]);
 }
 
 /// <summary>A message action: the "msg" it handles and how it carries out one frame.</summary>
@@ -206,12 +208,12 @@ public sealed class OnlineBoatRaceOnServerMessage_In(
 {
     public Func<OnlineBoatRaceRoomData, IEnumerator> OnMessageAction { get; } = onMessageAction;
 
-    public override string Message => "in";
+    public override string Message => TableWire.In;
 
     protected override IEnumerator? Parse(IDictionary<string, object?> payload, float receiveTime)
     {
         var history = new List<OnlineBoatRaceGameHistoryData>();
-        if (payload.TryGetValue("history", out var h))
+        if (payload.TryGetValue(TableWire.Keys.History, out var h))
             foreach (var entry in Array(h))
             {
                 if (entry is not string { Length: > 0 } text)
@@ -227,7 +229,7 @@ public sealed class OnlineBoatRaceOnServerMessage_In(
                     )
                 );
             }
-        var state = Util.ParseInt(payload, "state", 0);
+        var state = Util.ParseInt(payload, TableWire.Keys.State, 0);
         return OnMessageAction(OnlineBoatRaceRoomData.Create(history, state));
     }
 }
@@ -246,36 +248,38 @@ public sealed class OnlineBoatRaceOnServerMessageAction_Start(
         IEnumerator
     > OnMessageAction { get; } = onMessageAction;
 
-    public override string Message => "start";
+    public override string Message => TableWire.Start;
 
     /// <summary>The launch clock when the message runs, in whole seconds; tests set their own.</summary>
     internal Func<float> Now { get; set; } = () => Util.launchElapsedTime;
 
     protected override IEnumerator? Parse(IDictionary<string, object?> payload, float receiveTime)
     {
-        var state = Util.ParseInt(payload, "state", 0);
-        var ts = Util.ParseInt(payload, "ts", 0);
-        var bets = Required(payload, "bets") as IDictionary<string, object?>;
+        var state = Util.ParseInt(payload, TableWire.Keys.State, 0);
+        var ts = Util.ParseInt(payload, TableWire.Keys.TimeLeft, 0);
+        var bets = Required(payload, TableWire.Keys.Bets) as IDictionary<string, object?>;
         var odds = new List<BoatRaceOddsData>();
-        foreach (var element in Array(Required(payload, "odds")))
+        foreach (var element in Array(Required(payload, TableWire.Keys.Odds)))
         {
             if (element is not IDictionary<string, object?> entry)
                 throw new MalformedRaceMessageException("an odds entry is not an object");
             var ratings = new List<int>();
-            if (entry.TryGetValue("appropriatenesses", out var a) && a is not null)
+            if (entry.TryGetValue(BoatRaceWire.Keys.Ratings, out var a) && a is not null)
                 foreach (var r in Array(a))
                     ratings.Add(checked((int)Number(r)));
             odds.Add(
                 BoatRaceOddsData.Create(
-                    Integer(Required(entry, "id")),
-                    entry.TryGetValue("avatarModelId", out var m) && m is not null ? checked((int)Number(m)) : 0,
-                    entry.TryGetValue("avatarName", out var n) ? n as string : null,
-                    entry.TryGetValue("scale", out var s) && s is not null ? Number(s) : 0,
+                    Integer(Required(entry, BoatRaceWire.Keys.BoatId)),
+                    entry.TryGetValue(BoatRaceWire.Keys.AvatarModelId, out var m) && m is not null
+                        ? checked((int)Number(m))
+                        : 0,
+                    entry.TryGetValue(BoatRaceWire.Keys.AvatarName, out var n) ? n as string : null,
+                    entry.TryGetValue(BoatRaceWire.Keys.Scale, out var s) && s is not null ? Number(s) : 0,
                     ratings
                 )
             );
         }
-        var hints = Array(Required(payload, "hintTypes")).Select(t => checked((int)Number(t))).ToList();
+        var hints = Array(Required(payload, BoatRaceWire.Keys.HintTypes)).Select(t => checked((int)Number(t))).ToList();
         // The seconds the frame waited in the queue come off, and one second is always held back.
         var time = (float)((int)(ts + receiveTime - Now()) - 1);
         return OnMessageAction(state, time, bets, odds, hints);
@@ -289,13 +293,13 @@ public sealed class OnlineBoatRaceOnServerMessage_Bets(
 {
     public Func<int, IDictionary<string, object?>?, bool, IEnumerator> OnMessageAction { get; } = onMessageAction;
 
-    public override string Message => "bets";
+    public override string Message => TableWire.Bets;
 
     protected override IEnumerator? Parse(IDictionary<string, object?> payload, float receiveTime)
     {
-        var num = Util.ParseInt(payload, "num", 0);
-        var bets = Required(payload, "betPoints") as IDictionary<string, object?>;
-        var isRebet = payload.TryGetValue("isRebet", out var r) && r is true;
+        var num = Util.ParseInt(payload, TableWire.Keys.Number, 0);
+        var bets = Required(payload, TableWire.Keys.BetPoints) as IDictionary<string, object?>;
+        var isRebet = payload.TryGetValue(TableWire.Keys.IsRebet, out var r) && r is true;
         return OnMessageAction(num, bets, isRebet);
     }
 }
@@ -307,10 +311,10 @@ public sealed class OnlineBoatRaceOnServerMessageAction_Cencel(
 {
     public Func<int, IEnumerator> OnMessageAction { get; } = onMessageAction;
 
-    public override string Message => "cancel";
+    public override string Message => TableWire.Cancel;
 
     protected override IEnumerator? Parse(IDictionary<string, object?> payload, float receiveTime) =>
-        OnMessageAction(Util.ParseInt(payload, "num", 0));
+        OnMessageAction(Util.ParseInt(payload, TableWire.Keys.Number, 0));
 }
 
 public sealed class OnlineBoatRaceOnServerMessageAction_Result(
@@ -320,26 +324,26 @@ public sealed class OnlineBoatRaceOnServerMessageAction_Result(
 {
     public Func<OnlineBoatRaceResultData, IEnumerator> OnMessageAction { get; } = onMessageAction;
 
-    public override string Message => "result";
+    public override string Message => TableWire.Result;
 
     protected override IEnumerator? Parse(IDictionary<string, object?> payload, float receiveTime)
     {
-        var seed = Util.ParseInt(payload, "seed", 0);
-        var phases = Array(Required(payload, "phases"))
+        var seed = Util.ParseInt(payload, BoatRaceWire.Keys.Seed, 0);
+        var phases = Array(Required(payload, BoatRaceWire.Keys.Phases))
             .Select(p =>
                 p as IDictionary<string, object?> ?? throw new MalformedRaceMessageException("a phase is not an object")
             )
             .ToList();
-        var rcis = OnlineCasinoSkillController.ParseResultCasinoSkills(payload, "rcis");
-        var userChips = IntegerMap(payload, "userChips");
-        var bets = IntegerMap(payload, "bets");
-        var winPlayers = IntegerMap(payload, "winPlayers");
+        var rcis = OnlineCasinoSkillController.ParseResultCasinoSkills(payload, TableWire.Keys.ResultItems);
+        var userChips = IntegerMap(payload, TableWire.Keys.UserChips);
+        var bets = IntegerMap(payload, TableWire.Keys.Bets);
+        var winPlayers = IntegerMap(payload, TableWire.Keys.WinPlayers);
         var winPoints =
-            payload.TryGetValue("winPoints", out var w) && w is IDictionary<string, object?> points
+            payload.TryGetValue(TableWire.Keys.WinPoints, out var w) && w is IDictionary<string, object?> points
                 ? points
                 : new Dictionary<string, object?>();
         var mine = new List<string>();
-        if (payload.TryGetValue("mbp", out var mbp) && mbp is not null)
+        if (payload.TryGetValue(TableWire.Keys.MyBetPoints, out var mbp) && mbp is not null)
             foreach (var p in Array(mbp))
                 mine.Add(Integer(p).ToString(CultureInfo.InvariantCulture));
         return OnMessageAction(

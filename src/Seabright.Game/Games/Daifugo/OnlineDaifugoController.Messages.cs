@@ -8,6 +8,7 @@ using Seabright.Rules.Games.Daifugo;
 
 namespace Seabright.Game.Games.Daifugo;
 
+using Seabright.Rules.Wire;
 using State = DaifugoState;
 
 public partial class OnlineDaifugoController
@@ -25,14 +26,14 @@ public partial class OnlineDaifugoController
     {
         if (!base.OnMessage(web, json))
             return false;
-        if ((json.TryGetValue("msg", out var m) ? m : null) is not string msg)
+        if ((json.TryGetValue(TableWire.Msg, out var m) ? m : null) is not string msg)
             return true;
         switch (msg)
         {
-            case "in":
+            case TableWire.In:
                 NameSeats();
                 DrawStakes();
-                if (json.TryGetValue("rules", out var rules) && rules is IList<object?> list)
+                if (json.TryGetValue(DaifugoWire.Keys.Rules, out var rules) && rules is IList<object?> list)
                 {
                     m_rules = [.. list.Select(r => (DaifugoRule)Convert.ToInt32(r ?? 0, CultureInfo.InvariantCulture))];
                     m_ruleListView?.ActivateRules(m_rules);
@@ -49,63 +50,64 @@ public partial class OnlineDaifugoController
                 }
                 ShowUI();
                 break;
-            case "entry":
+            case DaifugoWire.Entry:
                 ParseState(json);
                 PlayScene(new SceneEntry(json));
                 break;
-            case "start":
+            case TableWire.Start:
                 if (m_onlineGame is { } game)
                     LocalDataManager.I?.SetOnlineGameState(game.id, game.type, game.roomLevel);
                 PlayScene(new SceneStart(json));
                 break;
-            case "changeTrump":
+            case DaifugoWire.ChangeTrump:
                 PlayScene(new SceneChangeTrump(json));
                 break;
-            case "changeTrumpOther":
+            case DaifugoWire.ChangeTrumpOther:
                 PlayScene(new SceneChangeTrumpOther(json));
                 break;
-            case "changeTrumpWatching":
+            case DaifugoWire.ChangeTrumpWatching:
                 ParseChangeTrumpWatching(json);
                 break;
-            case "play":
+            case DaifugoWire.Play:
                 m_activeNum = 0;
                 m_isCommitingTrumps = false;
                 OnMessagePlay(json);
                 break;
-            case "playErr":
+            case DaifugoWire.PlayError:
                 m_isCommitingTrumps = false;
                 PlayScene(new ScenePlayErr());
                 break;
-            case "pass":
+            case TableWire.Pass:
                 m_activeNum = 0;
                 PlayScene(new ScenePass(json));
                 break;
-            case "nextState":
+            case TableWire.NextState:
                 ParseState(json);
                 ParseTs(json);
-                PlayScene(new SceneNextState((State)Util.ParseInt(json, "state", 0)));
+                PlayScene(new SceneNextState((State)Util.ParseInt(json, TableWire.Keys.State, 0)));
                 break;
-            case "nextActNum":
+            case TableWire.NextActNumber:
                 m_isCommitingTrumps = false;
                 ParseActNum(json);
                 ParseTs(json);
-                if (json.ContainsKey("reverse"))
-                    m_isStrongReverse = Util.ParseBoolean(json, "reverse");
-                if (json.ContainsKey("lockNum"))
-                    m_lockNumber = Util.ParseInt(json, "lockNum", 0);
+                if (json.ContainsKey(DaifugoWire.Keys.Reverse))
+                    m_isStrongReverse = Util.ParseBoolean(json, DaifugoWire.Keys.Reverse);
+                if (json.ContainsKey(DaifugoWire.Keys.LockNumber))
+                    m_lockNumber = Util.ParseInt(json, DaifugoWire.Keys.LockNumber, 0);
                 ShowUI();
                 break;
-            case "resetField":
+            case DaifugoWire.ResetField:
                 ParseActNum(json);
                 ParseTs(json);
-                m_isStrongReverse = json.ContainsKey("reverse") && Util.ParseBoolean(json, "reverse");
+                m_isStrongReverse =
+                    json.ContainsKey(DaifugoWire.Keys.Reverse) && Util.ParseBoolean(json, DaifugoWire.Keys.Reverse);
                 PlayScene(new SceneResetField());
                 break;
-            case "result":
+            case TableWire.Result:
                 ParseState(json);
                 OnMessageResult(json);
                 break;
-            case "watch":
+            case DaifugoWire.Watch:
                 ParseWatchingTrumps(json);
                 break;
         }
@@ -114,9 +116,9 @@ public partial class OnlineDaifugoController
 
     private void ParseState(IDictionary<string, object?> json)
     {
-        if (!json.ContainsKey("state"))
+        if (!json.ContainsKey(TableWire.Keys.State))
             return;
-        var next = (State)Util.ParseInt(json, "state", 0);
+        var next = (State)Util.ParseInt(json, TableWire.Keys.State, 0);
         if (next == m_state)
             return;
         m_state = next;
@@ -126,15 +128,15 @@ public partial class OnlineDaifugoController
 
     private void ParseTs(IDictionary<string, object?> json)
     {
-        if (json.ContainsKey("ts"))
-            m_remainingEndTime = Now + Util.ParseFloat(json, "ts");
+        if (json.ContainsKey(TableWire.Keys.TimeLeft))
+            m_remainingEndTime = Now + Util.ParseFloat(json, TableWire.Keys.TimeLeft);
     }
 
     private void ParseActNum(IDictionary<string, object?> json)
     {
-        if (!json.ContainsKey("actNum"))
+        if (!json.ContainsKey(TableWire.Keys.ActiveNumber))
             return;
-        m_activeNum = Util.ParseInt(json, "actNum", 0);
+        m_activeNum = Util.ParseInt(json, TableWire.Keys.ActiveNumber, 0);
         m_updateUI = true;
     }
 
@@ -142,27 +144,27 @@ public partial class OnlineDaifugoController
     {
         PlayScene(new ScenePlay(json));
         var watch = false;
-        if (json.ContainsKey("winNum"))
+        if (json.ContainsKey(DaifugoWire.Keys.WinNumber))
         {
-            var win = Util.ParseInt(json, "winNum", 0);
+            var win = Util.ParseInt(json, DaifugoWire.Keys.WinNumber, 0);
             PlayScene(
                 new SceneShowRank(
                     win,
-                    (DaifugoRank)Util.ParseInt(json, "winRank", 0),
-                    Util.ParseInt(json, "winOrder", 0)
+                    (DaifugoRank)Util.ParseInt(json, DaifugoWire.Keys.WinRank, 0),
+                    Util.ParseInt(json, DaifugoWire.Keys.WinOrder, 0)
                 )
             );
             watch |= win == m_myNumber;
         }
-        if (json.ContainsKey("miyakoOchiNumber"))
+        if (json.ContainsKey(DaifugoWire.Keys.FallenNumber))
         {
-            var fallen = Util.ParseInt(json, "miyakoOchiNumber", 0);
+            var fallen = Util.ParseInt(json, DaifugoWire.Keys.FallenNumber, 0);
             PlayScene(new SceneMiyakoOchi(fallen));
             PlayScene(
                 new SceneShowRank(
                     fallen,
-                    (DaifugoRank)Util.ParseInt(json, "miyakoOchiRank", 0),
-                    Util.ParseInt(json, "miyakoOchiOrder", 0)
+                    (DaifugoRank)Util.ParseInt(json, DaifugoWire.Keys.FallenRank, 0),
+                    Util.ParseInt(json, DaifugoWire.Keys.FallenOrder, 0)
                 )
             );
             if (fallen == m_myNumber)
@@ -176,21 +178,21 @@ public partial class OnlineDaifugoController
     private void OnMessageResult(IDictionary<string, object?> json)
     {
         PlayScene(new SceneHideUIAll());
-        var last = Util.ParseInt(json, "lastNum", 0);
+        var last = Util.ParseInt(json, DaifugoWire.Keys.LastNumber, 0);
         if (last != 0)
             PlayScene(
                 new SceneShowRank(
                     last,
-                    (DaifugoRank)Util.ParseInt(json, "lastRank", 0),
-                    Util.ParseInt(json, "lastOrder", 0)
+                    (DaifugoRank)Util.ParseInt(json, DaifugoWire.Keys.LastRank, 0),
+                    Util.ParseInt(json, DaifugoWire.Keys.LastOrder, 0)
                 )
             );
         if (
-            Util.ParseDictionary(json, "results") is { } results
-            && Util.ParseInt(results, "winNumber", 0) == m_myNumber
+            Util.ParseDictionary(json, TableWire.Keys.Results) is { } results
+            && Util.ParseInt(results, DaifugoWire.Keys.Winner, 0) == m_myNumber
         )
-            AddTotalWinChip(Util.ParseLong(results, "winChip"));
-        PlayScene(new SceneResult(json, Util.ParseInt(json, "skipId", 0)));
+            AddTotalWinChip(Util.ParseLong(results, TableWire.Keys.WinChip));
+        PlayScene(new SceneResult(json, Util.ParseInt(json, TableWire.Keys.SkipId, 0)));
     }
 
     // Shared readers ----------------------------------------------------------------------------------------
@@ -237,7 +239,7 @@ public partial class OnlineDaifugoController
     public HashSet<DaifugoRule> ParseActiveRules(IDictionary<string, object?> json)
     {
         m_activeRules.Clear();
-        if (json.TryGetValue("actRules", out var rules) && rules is IList<object?> list)
+        if (json.TryGetValue(DaifugoWire.Keys.ActRules, out var rules) && rules is IList<object?> list)
             foreach (var r in list)
                 m_activeRules.Add((DaifugoRule)Convert.ToInt32(r ?? 0, CultureInfo.InvariantCulture));
         return m_activeRules;
@@ -254,7 +256,7 @@ public partial class OnlineDaifugoController
     public void ParseWatchingTrumps(IDictionary<string, object?> json)
     {
         m_watchingTrumpsMap.Clear();
-        if (Util.ParseDictionary(json, "trumps") is not { } hands)
+        if (Util.ParseDictionary(json, TableWire.Keys.Trumps) is not { } hands)
             return;
         foreach (var (k, v) in hands)
             if (int.TryParse(k, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
@@ -263,14 +265,14 @@ public partial class OnlineDaifugoController
 
     public void ParseChangeTrumpWatching(IDictionary<string, object?> json)
     {
-        if (!json.TryGetValue("changes", out var changes) || changes is not IList<object?> list)
+        if (!json.TryGetValue(DaifugoWire.Keys.Changes, out var changes) || changes is not IList<object?> list)
             return;
         foreach (var item in list.OfType<IDictionary<string, object?>>())
         {
-            var from = Util.ParseInt(item, "fromNum", 0);
-            var to = Util.ParseInt(item, "toNum", 0);
-            var fromTrumps = Sorted(item.TryGetValue("fromTrumps", out var f) ? f as string : null);
-            var toTrumps = Sorted(item.TryGetValue("toTrumps", out var t) ? t as string : null);
+            var from = Util.ParseInt(item, DaifugoWire.Keys.FromNumber, 0);
+            var to = Util.ParseInt(item, DaifugoWire.Keys.ToNumber, 0);
+            var fromTrumps = Sorted(item.TryGetValue(DaifugoWire.Keys.FromTrumps, out var f) ? f as string : null);
+            var toTrumps = Sorted(item.TryGetValue(DaifugoWire.Keys.ToTrumps, out var t) ? t as string : null);
             if (m_watchingTrumpsMap.TryGetValue(from, out var fromHand))
                 ChangeWatchingTrumps(fromHand, fromTrumps, toTrumps);
             if (m_watchingTrumpsMap.TryGetValue(to, out var toHand))
@@ -305,7 +307,7 @@ public partial class OnlineDaifugoController
             case State.Playing:
                 if (m_activeNum != m_myNumber)
                     return false;
-                command = "play";
+                command = DaifugoWire.Play;
                 break;
             case State.ChangeTrumps:
                 if (m_selectedMyTrumpIndexes.Count == 0)
@@ -313,7 +315,7 @@ public partial class OnlineDaifugoController
                 HidePlayUI();
                 HideMessage();
                 ClearMyTimerGauge();
-                command = "changeTrumps";
+                command = DaifugoWire.ChangeTrumps;
                 break;
             default:
                 return false;
@@ -326,14 +328,14 @@ public partial class OnlineDaifugoController
         m_commitTrumps = [.. m_commitTrumpViews.Select(v => v.Trump!)];
         ClearMyTimerGauge();
         ClearMyTrumpMask();
-        SendCommand(["send", command, "trumps", Trump.StringfyTrumps(m_commitTrumps)]);
+        SendCommand([TableWire.Send, command, TableWire.Keys.Trumps, Trump.StringfyTrumps(m_commitTrumps)]);
         m_isCommitingTrumps = true;
         return true;
     }
 
-    public void SendPass() => SendCommand(["send", "pass"]);
+    public void SendPass() => SendCommand([TableWire.Send, TableWire.Pass]);
 
-    public void SendSkip(int skipId) => SendCommand(["send", "skip", "skipId", skipId]);
+    public void SendSkip(int skipId) => SendCommand([TableWire.Send, TableWire.Skip, TableWire.Keys.SkipId, skipId]);
 
     // The scene queue ------------------------------------------------------------------------------------------
 

@@ -12,6 +12,7 @@ using Seabright.Rules.Games.Daifugo;
 
 namespace Seabright.Game.Games.Daifugo;
 
+using Seabright.Rules.Wire;
 using State = DaifugoState;
 
 public partial class OnlineDaifugoController
@@ -148,9 +149,9 @@ public partial class OnlineDaifugoController
 
         public void Play(OnlineDaifugoController ctrl)
         {
-            ctrl.ParseRanks(m_dic, "ranks");
+            ctrl.ParseRanks(m_dic, DaifugoWire.Keys.Ranks);
             ctrl.DrawActiveRule(ctrl.ParseActiveRules(m_dic), false);
-            if (m_dic.TryGetValue("fieldTrumps", out var f) && f is IList<object?> plays)
+            if (m_dic.TryGetValue(DaifugoWire.Keys.FieldTrumps, out var f) && f is IList<object?> plays)
             {
                 for (var p = 0; p < plays.Count; p++)
                 {
@@ -173,12 +174,12 @@ public partial class OnlineDaifugoController
                         ctrl.m_lastFieldTrumps = cards;
                 }
             }
-            foreach (var (number, count) in Numbered(m_dic, "trumpCounts"))
+            foreach (var (number, count) in Numbered(m_dic, DaifugoWire.Keys.TrumpCounts))
                 if (number != ctrl.m_myNumber)
                     ctrl.GetPlayerView(number)?.SetRemainingTrumpCount((int)Long(count));
             ctrl.SetRemainingTrumpCount(0);
-            ctrl.m_winChipText?.SetRaw(Util.FormatNumber(Util.ParseLong(m_dic, "winChip")));
-            foreach (var (number, order) in Numbered(m_dic, "orders"))
+            ctrl.m_winChipText?.SetRaw(Util.FormatNumber(Util.ParseLong(m_dic, TableWire.Keys.WinChip)));
+            foreach (var (number, order) in Numbered(m_dic, DaifugoWire.Keys.Orders))
                 ctrl.DrawOrder(number, (int)Long(order));
             ctrl.ParseWatchingTrumps(m_dic);
             ctrl.EndScene();
@@ -227,14 +228,14 @@ public partial class OnlineDaifugoController
 
         private IEnumerator Run(OnlineDaifugoController ctrl)
         {
-            ctrl.ParseRanks(m_dic, "nextRanks");
-            ctrl.m_penalty = Util.ParseLong(m_dic, "penalty");
-            if (Util.ParseDictionary(m_dic, "nextBets") is null)
+            ctrl.ParseRanks(m_dic, DaifugoWire.Keys.NextRanks);
+            ctrl.m_penalty = Util.ParseLong(m_dic, DaifugoWire.Keys.Penalty);
+            if (Util.ParseDictionary(m_dic, DaifugoWire.Keys.NextBets) is null)
             {
                 ctrl.EndScene();
                 yield break;
             }
-            var bets = Numbered(m_dic, "nextBets").Select(e => (e.Number, Bet: Long(e.Value))).ToList();
+            var bets = Numbered(m_dic, DaifugoWire.Keys.NextBets).Select(e => (e.Number, Bet: Long(e.Value))).ToList();
             bets.Sort((a, b) => b.Bet.CompareTo(a.Bet));
             long previous = 0;
             foreach (var (number, bet) in bets)
@@ -270,11 +271,11 @@ public partial class OnlineDaifugoController
 
         private IEnumerator Run(OnlineDaifugoController ctrl)
         {
-            ctrl.ParseRanks(m_dic, "ranks");
+            ctrl.ParseRanks(m_dic, DaifugoWire.Keys.Ranks);
             ctrl.m_isMyPlaying = false;
             var starts = new List<(int Number, long Bet, Vector3 Pos)>();
             var betNumbers = new HashSet<int>();
-            foreach (var (number, value) in Numbered(m_dic, "bets"))
+            foreach (var (number, value) in Numbered(m_dic, TableWire.Keys.Bets))
             {
                 var bet = Long(value);
                 betNumbers.Add(number);
@@ -315,12 +316,12 @@ public partial class OnlineDaifugoController
                     if (!betNumbers.Contains(n))
                         view.SetWait();
                 }
-            ctrl.m_winChipText?.SetRaw(Util.FormatNumber(Util.ParseLong(m_dic, "winChip")));
+            ctrl.m_winChipText?.SetRaw(Util.FormatNumber(Util.ParseLong(m_dic, TableWire.Keys.WinChip)));
             ctrl.DrawUserChips(m_dic);
             SoundManager.I?.PlaySound(61);
             ctrl.m_lastFieldTrumps = null;
             yield return new WaitSeconds(1f);
-            if (Text(m_dic, "myTrumps") is { Length: > 0 } mine)
+            if (Text(m_dic, DaifugoWire.Keys.MyTrumps) is { Length: > 0 } mine)
             {
                 var cards = Sorted(mine);
                 for (var i = 0; i < cards.Count; i++)
@@ -339,7 +340,7 @@ public partial class OnlineDaifugoController
                 }
                 yield return new WaitSeconds(0.5f);
             }
-            foreach (var (number, count) in Numbered(m_dic, "trumpCounts"))
+            foreach (var (number, count) in Numbered(m_dic, DaifugoWire.Keys.TrumpCounts))
                 if (number != ctrl.m_myNumber && ctrl.GetPlayerView(number) is { } view)
                 {
                     view.SetRemainingTrumpCount((int)Long(count));
@@ -368,15 +369,18 @@ public partial class OnlineDaifugoController
     /// <summary>The own part of the exchange, from the deal's fields: forced gifts, free choices, the message.</summary>
     internal void PrepareExchange(IDictionary<string, object?> dic)
     {
-        var give = Util.ParseInt(dic, "giveTrumpCount", 0);
-        var take = Util.ParseInt(dic, "takeTrumpCount", 0);
+        var give = Util.ParseInt(dic, DaifugoWire.Keys.GiveTrumpCount, 0);
+        var take = Util.ParseInt(dic, DaifugoWire.Keys.TakeTrumpCount, 0);
         var choose = false;
         string key;
         m_selectedMyTrumpIndexes.Clear();
-        if (give > 0 && (dic.ContainsKey("giveTrumps") || dic.ContainsKey("selectTrumps")))
+        if (
+            give > 0
+            && (dic.ContainsKey(DaifugoWire.Keys.GiveTrumps) || dic.ContainsKey(DaifugoWire.Keys.SelectTrumps))
+        )
         {
-            m_giveTrumps = Sorted(Text(dic, "giveTrumps"));
-            m_selectTrumps = Sorted(Text(dic, "selectTrumps"));
+            m_giveTrumps = Sorted(Text(dic, DaifugoWire.Keys.GiveTrumps));
+            m_selectTrumps = Sorted(Text(dic, DaifugoWire.Keys.SelectTrumps));
             var total = m_giveTrumps.Count + m_selectTrumps.Count;
             for (var i = 0; i < m_myTrumpViews.Count; i++)
             {
@@ -446,9 +450,9 @@ public partial class OnlineDaifugoController
 
         private IEnumerator Run(OnlineDaifugoController ctrl)
         {
-            var partner = ctrl.GetPlayerView(Util.ParseInt(m_dic, "toNum", 0));
+            var partner = ctrl.GetPlayerView(Util.ParseInt(m_dic, DaifugoWire.Keys.ToNumber, 0));
             var at = partner?.Transform.LocalPosition ?? new Vector3(0, 300, 0);
-            foreach (var card in Sorted(Text(m_dic, "rmTrumps")))
+            foreach (var card in Sorted(Text(m_dic, DaifugoWire.Keys.RemoveTrumps)))
             {
                 var view = ctrl.m_myTrumpViews.FirstOrDefault(v => v.Trump!.Equals(card));
                 if (view is not null)
@@ -461,7 +465,7 @@ public partial class OnlineDaifugoController
                 yield return new WaitSeconds(0.2f);
             }
             yield return new WaitSeconds(1f);
-            foreach (var card in Sorted(Text(m_dic, "addTrumps")))
+            foreach (var card in Sorted(Text(m_dic, DaifugoWire.Keys.AddTrumps)))
             {
                 var view = ctrl.NewTrumpView(card, 100, null, ctrl.m_panelEffectLow!.Transform, at);
                 view.VanterValueTo(ctrl.GetMyTrumpPos(0, 0, -160), GetMyTrumpRot(0), 0.5f, 0, null);
@@ -497,9 +501,9 @@ public partial class OnlineDaifugoController
 
         private IEnumerator Run(OnlineDaifugoController ctrl)
         {
-            var from = ctrl.GetPlayerView(Util.ParseInt(m_dic, "fromNum", 0));
-            var to = ctrl.GetPlayerView(Util.ParseInt(m_dic, "toNum", 0));
-            var k = Util.ParseInt(m_dic, "trumpCount", 0);
+            var from = ctrl.GetPlayerView(Util.ParseInt(m_dic, DaifugoWire.Keys.FromNumber, 0));
+            var to = ctrl.GetPlayerView(Util.ParseInt(m_dic, DaifugoWire.Keys.ToNumber, 0));
+            var k = Util.ParseInt(m_dic, DaifugoWire.Keys.TrumpCount, 0);
             if (from is not null && to is not null && k > 0)
             {
                 foreach (var (giver, taker) in new[] { (to, from), (from, to) })
@@ -562,14 +566,14 @@ public partial class OnlineDaifugoController
 
         private IEnumerator Run(OnlineDaifugoController ctrl)
         {
-            var n = Util.ParseInt(m_dic, "num", 0);
+            var n = Util.ParseInt(m_dic, TableWire.Keys.Number, 0);
             ctrl.GetPlayerView(n)?.HideTimeGauge();
             ctrl.HidePlayerThinkingEffect();
             foreach (var view in ctrl.m_fieldTrumpViews)
                 view.SetMask(true);
-            var played = Sorted(Text(m_dic, "trumps"));
+            var played = Sorted(Text(m_dic, TableWire.Keys.Trumps));
             ctrl.m_lastFieldTrumps = [.. played];
-            ctrl.m_lastFieldTrumpSet = (DaifugoTrumpSet)Util.ParseInt(m_dic, "trumpSet", 0);
+            ctrl.m_lastFieldTrumpSet = (DaifugoTrumpSet)Util.ParseInt(m_dic, DaifugoWire.Keys.TrumpSet, 0);
             if (ctrl.m_watchingTrumpsMap.TryGetValue(n, out var watched))
                 ChangeWatchingTrumps(watched, played, []);
             if (n == ctrl.m_myNumber)
@@ -638,7 +642,7 @@ public partial class OnlineDaifugoController
                     ctrl.m_watchingTrumpViews[i]
                         .VanterValueTo(ctrl.GetMyTrumpPos(i, c, 0), GetMyTrumpRot(i), 0.2f, 0, null);
                 yield return new WaitSeconds(0.5f);
-                ctrl.GetPlayerView(n)?.SetRemainingTrumpCount(Util.ParseInt(m_dic, "remainingCnt", 0));
+                ctrl.GetPlayerView(n)?.SetRemainingTrumpCount(Util.ParseInt(m_dic, DaifugoWire.Keys.RemainingCount, 0));
             }
             else
             {
@@ -660,13 +664,13 @@ public partial class OnlineDaifugoController
                 }
                 SoundManager.I?.PlaySound(35);
                 yield return new WaitSeconds(0.5f);
-                ctrl.GetPlayerView(n)?.SetRemainingTrumpCount(Util.ParseInt(m_dic, "remainingCnt", 0));
+                ctrl.GetPlayerView(n)?.SetRemainingTrumpCount(Util.ParseInt(m_dic, DaifugoWire.Keys.RemainingCount, 0));
                 ctrl.UpdateMyTrumpMask();
             }
             for (var i = 0; i < ctrl.m_fieldTrumpViews.Count; i++)
                 SetCardDepth(ctrl.m_fieldTrumpViews[i], 1 + i * 2);
             ctrl.ParseActiveRules(m_dic);
-            if (m_dic.TryGetValue("rules", out var r) && r is IList<object?> setOff)
+            if (m_dic.TryGetValue(DaifugoWire.Keys.Rules, out var r) && r is IList<object?> setOff)
                 foreach (var value in setOff)
                 {
                     var rule = (DaifugoRule)Convert.ToInt32(value ?? 0, CultureInfo.InvariantCulture);
@@ -700,10 +704,10 @@ public partial class OnlineDaifugoController
                     }
                 }
             ctrl.DrawActiveRule(ctrl.m_activeRules, true);
-            if (m_dic.TryGetValue("lockSuits", out var ls) && ls is IList<object?> suits)
+            if (m_dic.TryGetValue(DaifugoWire.Keys.LockSuits, out var ls) && ls is IList<object?> suits)
                 foreach (var s in suits)
                     ctrl.m_lockSuits.Add(Trump.StringToSuit(s as string));
-            if (m_dic.ContainsKey("foul"))
+            if (m_dic.ContainsKey(DaifugoWire.Keys.Foul))
             {
                 yield return new WaitSeconds(0.5f);
                 ctrl.ShowEffect(DaifugoEffect.WholeKinshiAgari);
@@ -734,7 +738,7 @@ public partial class OnlineDaifugoController
 
         private IEnumerator Run(OnlineDaifugoController ctrl)
         {
-            var n = Util.ParseInt(m_dic, "num", 0);
+            var n = Util.ParseInt(m_dic, TableWire.Keys.Number, 0);
             ctrl.GetPlayerView(n)?.HideTimeGauge();
             ctrl.HidePlayerThinkingEffect();
             ctrl.ShowPlayerPass(n);
@@ -872,12 +876,12 @@ public partial class OnlineDaifugoController
             ctrl.HidePlayerThinkingEffect();
             foreach (var player in ctrl.players)
                 ctrl.HidePlayerPass(player.number);
-            var results = Util.ParseDictionary(m_dic, "results") ?? new Dictionary<string, object?>();
+            var results = Util.ParseDictionary(m_dic, TableWire.Keys.Results) ?? new Dictionary<string, object?>();
             foreach (var view in ctrl.m_myTrumpViews.Concat(ctrl.m_fieldTrumpViews).Concat(ctrl.m_watchingTrumpViews))
                 ctrl.FlyAway(view);
             yield return new WaitSeconds(0.6f);
-            var w = Util.ParseInt(results, "winNumber", 0);
-            var a = Util.ParseLong(results, "winChip");
+            var w = Util.ParseInt(results, DaifugoWire.Keys.Winner, 0);
+            var a = Util.ParseLong(results, TableWire.Keys.WinChip);
             var start = (ctrl.m_winChipText?.Transform.Position ?? Vector3.Zero) - new Vector3(105, 0, 0);
             var end =
                 w == ctrl.m_myNumber && ctrl.m_myPlayer is not null ? ctrl.m_myPlayer.Transform.Position
@@ -885,7 +889,7 @@ public partial class OnlineDaifugoController
                 : Vector3.Zero;
             ctrl.FlyChip(start, end, 1f);
             SoundManager.I?.PlaySound(60);
-            var streak = Numbered(results, "winStreak").FirstOrDefault(e => e.Number == w);
+            var streak = Numbered(results, TableWire.Keys.WinStreak).FirstOrDefault(e => e.Number == w);
             if (w > 0 && Long(streak.Value) > 1)
                 ctrl.ShowWinStreak(w, (int)Long(streak.Value));
             yield return new WaitSeconds(1f);

@@ -21,6 +21,7 @@ using Seabright.Rules.Games.Daifugo;
 
 namespace Seabright.Game.Games.Daifugo;
 
+using Seabright.Rules.Wire;
 using Kit = Seabright.Game.UI.Kit.Kit;
 using State = DaifugoState;
 
@@ -536,7 +537,10 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
     /// <summary>The rules and stakes the room plays with, on the top bar.</summary>
     private void DrawStakes()
     {
-        var bet = m_onlineGame?.parameters is { } p && p.ContainsKey("bet") ? Util.ParseLong(p, "bet") : 0;
+        var bet =
+            m_onlineGame?.parameters is { } p && p.ContainsKey(TableWire.Keys.Bet)
+                ? Util.ParseLong(p, TableWire.Keys.Bet)
+                : 0;
         if (bet > 0)
             m_stakesLabel?.SetKey("DAIFUGO_STAKES", Util.FormatNumber(bet));
     }

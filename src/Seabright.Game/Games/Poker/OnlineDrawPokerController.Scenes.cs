@@ -14,6 +14,7 @@ using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Table;
 using Seabright.Rules.Games.Poker;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Games.Poker;
 
@@ -24,14 +25,14 @@ public partial class OnlineDrawPokerController
     {
         if (!base.OnMessage(web, json))
             return false;
-        if ((json.TryGetValue("msg", out var m) ? m : null) is not string msg)
+        if ((json.TryGetValue(TableWire.Msg, out var m) ? m : null) is not string msg)
             return true;
         switch (msg)
         {
-            case "in":
-                m_minBet = Util.ParseLong(json, "minBet");
+            case TableWire.In:
+                m_minBet = Util.ParseLong(json, TableWire.Keys.MinBet);
                 MapSeats();
-                m_maxChip = Util.ParseLong(json, "maxChip");
+                m_maxChip = Util.ParseLong(json, PokerWire.Keys.MaxChip);
                 m_stakesLabel?.SetKey("DRAW_STAKES", Util.FormatNumber(m_minBet), Util.FormatNumber(m_maxChip));
                 ParseTs(json);
                 OnMessageActNum(json);
@@ -40,12 +41,16 @@ public partial class OnlineDrawPokerController
                 if (m_state != State.Entry)
                     ShowWaiting("POKER_WAITING_GAME");
                 break;
-            case "enter":
+            case PokerWire.Enter:
                 OnMessageBets(json, false);
                 ParsePokerChips(json);
-                ShowWaiting(Util.ParseBoolean(json, "canStart") ? "POKER_WAITING_NEXT_GAME" : "POKER_WAITING_PLAYER");
+                ShowWaiting(
+                    Util.ParseBoolean(json, PokerWire.Keys.CanStart)
+                        ? "POKER_WAITING_NEXT_GAME"
+                        : "POKER_WAITING_PLAYER"
+                );
                 break;
-            case "start":
+            case TableWire.Start:
                 if (m_onlineGame is { } game)
                     LocalDataManager.I?.SetOnlineGameState(game.id, game.type, game.roomLevel);
                 ParseTs(json);
@@ -56,44 +61,44 @@ public partial class OnlineDrawPokerController
                 HideWaiting();
                 PlayScene(new SceneStart(json));
                 break;
-            case "nextState":
+            case TableWire.NextState:
                 ParseTs(json);
                 OnMessageState(json);
                 OnMessageActNum(json);
                 ShowUI();
                 break;
-            case "nextActNum":
+            case TableWire.NextActNumber:
                 ParseTs(json);
                 OnMessageActNum(json);
                 ShowUI();
                 break;
-            case "draw":
+            case PokerWire.Draw:
                 m_waitingChangeResponse = false;
-                foreach (var (seat, cards) in SeatCards(json, "updateTrumps"))
+                foreach (var (seat, cards) in SeatCards(json, PokerWire.Keys.UpdateTrumps))
                     if (m_pokerPlayerMap.TryGetValue(seat, out var p))
                         p.trumps = cards;
                 break;
-            case "drawOther":
-                if (Util.ParseDictionary(json, "trumpChanges") is { } changes)
+            case PokerWire.DrawOther:
+                if (Util.ParseDictionary(json, PokerWire.Keys.TrumpChanges) is { } changes)
                     foreach (var (key, value) in changes)
                         if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat))
                             PlayScene(new SceneChangeOtherTrumps(seat, Indexes(value as string)));
                 break;
-            case "bet":
+            case PokerWire.Bet:
                 OnMessageAct(json);
                 OnMessageState(json);
                 OnMessageBet(json);
                 ParsePokerChips(json);
                 break;
-            case "pokerChips":
+            case PokerWire.PokerChips:
                 ParsePokerChips(json);
                 break;
-            case "result":
+            case TableWire.Result:
                 OnMessageUserChips(json);
-                if (Util.ParseDictionary(json, "results") is not null)
+                if (Util.ParseDictionary(json, TableWire.Keys.Results) is not null)
                 {
                     ClearMyTimerGauge();
-                    PlayScene(new SceneResult(json, Util.ParseInt(json, "skipId", 0)));
+                    PlayScene(new SceneResult(json, Util.ParseInt(json, TableWire.Keys.SkipId, 0)));
                 }
                 break;
         }
@@ -109,9 +114,9 @@ public partial class OnlineDrawPokerController
 
     internal void OnMessageState(IDictionary<string, object?> json)
     {
-        if (!json.ContainsKey("state"))
+        if (!json.ContainsKey(TableWire.Keys.State))
             return;
-        var state = (State)Util.ParseInt(json, "state", 0);
+        var state = (State)Util.ParseInt(json, TableWire.Keys.State, 0);
         if (state == m_state)
             return;
         m_state = state;
@@ -155,10 +160,10 @@ public partial class OnlineDrawPokerController
 
     internal void OnMessageActNum(IDictionary<string, object?> json)
     {
-        if (!json.ContainsKey("actNum"))
+        if (!json.ContainsKey(TableWire.Keys.ActiveNumber))
             return;
         var before = m_activeNum;
-        m_activeNum = Util.ParseInt(json, "actNum", 0);
+        m_activeNum = Util.ParseInt(json, TableWire.Keys.ActiveNumber, 0);
         ClearMyTimerGauge();
         if (m_state == State.Bet)
         {
@@ -187,7 +192,7 @@ public partial class OnlineDrawPokerController
 
     internal void OnMessageBets(IDictionary<string, object?> json, bool setPlaying)
     {
-        if (Util.ParseDictionary(json, "bets") is not { } bets)
+        if (Util.ParseDictionary(json, TableWire.Keys.Bets) is not { } bets)
             return;
         m_bestBet = 0;
         foreach (var (key, value) in bets)
@@ -214,10 +219,10 @@ public partial class OnlineDrawPokerController
 
     internal void OnMessageBet(IDictionary<string, object?> json)
     {
-        var seat = Util.ParseInt(json, "num", 0);
-        if (!m_pokerPlayerMap.TryGetValue(seat, out var p) || !json.ContainsKey("bet"))
+        var seat = Util.ParseInt(json, TableWire.Keys.Number, 0);
+        if (!m_pokerPlayerMap.TryGetValue(seat, out var p) || !json.ContainsKey(TableWire.Keys.Bet))
             return;
-        var amount = Util.ParseLong(json, "bet");
+        var amount = Util.ParseLong(json, TableWire.Keys.Bet);
         if (amount > m_bestBet)
             m_bestBet = amount;
         p.bet = amount;
@@ -229,10 +234,10 @@ public partial class OnlineDrawPokerController
 
     internal void OnMessageAct(IDictionary<string, object?> json)
     {
-        if (!json.ContainsKey("act"))
+        if (!json.ContainsKey(PokerWire.Keys.Act))
             return;
-        var seat = Util.ParseInt(json, "num", 0);
-        var act = (PokerPlayer.Action)Util.ParseInt(json, "act", 0);
+        var seat = Util.ParseInt(json, TableWire.Keys.Number, 0);
+        var act = (PokerPlayer.Action)Util.ParseInt(json, PokerWire.Keys.Act, 0);
         if (!m_pokerPlayerMap.TryGetValue(seat, out var p))
             return;
         p.action = act;
@@ -314,7 +319,7 @@ public partial class OnlineDrawPokerController
             var ctrl = (OnlineDrawPokerController)c;
             ctrl.ParsePokerChips(json);
             ctrl.OnMessageBets(json, false);
-            foreach (var (seat, cards) in SeatCards(json, "trumps"))
+            foreach (var (seat, cards) in SeatCards(json, TableWire.Keys.Trumps))
                 ctrl.CreateTrumpViews(seat, cards, true);
             ctrl.EndScene();
         }
@@ -334,7 +339,7 @@ public partial class OnlineDrawPokerController
                     ctrl.SetBet(p.bet, false);
                 else
                     ctrl.View(p.number)?.SetBetForDrawPoker(p.bet, false);
-            var dealt = SeatCards(json, "trumps").ToList();
+            var dealt = SeatCards(json, TableWire.Keys.Trumps).ToList();
             foreach (var (seat, cards) in dealt)
             {
                 ctrl.CreateTrumpViews(seat, cards, false);
@@ -364,7 +369,7 @@ public partial class OnlineDrawPokerController
                     view.Turn(TrumpViewBase.Side.Front, 0);
                     yield return new WaitSeconds(0.1f);
                 }
-            var start = Util.ParseInt(json, "startNum", 0);
+            var start = Util.ParseInt(json, PokerWire.Keys.StartNumber, 0);
             if (ctrl.m_transStartPlay is { } marker)
             {
                 if (start == ctrl.m_myNumber)

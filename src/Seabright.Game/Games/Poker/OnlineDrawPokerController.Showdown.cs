@@ -2,6 +2,8 @@ using System.Collections;
 using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
+using Seabright.Rules.Games.Poker;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Games.Poker;
 
@@ -15,7 +17,10 @@ public partial class OnlineDrawPokerController
             var ctrl = (OnlineDrawPokerController)c;
             ctrl.DisableExchange();
             ctrl.StartSceneRoutine(
-                Routine(ctrl, Util.ParseDictionary(message, "results") ?? new Dictionary<string, object?>())
+                Routine(
+                    ctrl,
+                    Util.ParseDictionary(message, TableWire.Keys.Results) ?? new Dictionary<string, object?>()
+                )
             );
         }
 
@@ -24,7 +29,7 @@ public partial class OnlineDrawPokerController
             ctrl.CommonParseResults(results, out var finalBets);
             var myFinalBet = finalBets.GetValueOrDefault(ctrl.m_myNumber);
             var wins = ParseWins(results);
-            var mainWinner = wins.Count > 0 ? Util.ParseInt(wins[0], "num", 0) : 0;
+            var mainWinner = wins.Count > 0 ? Util.ParseInt(wins[0], TableWire.Keys.Number, 0) : 0;
             ctrl.DrawStateView(State.Result);
             ctrl.ClearMyTimerGauge();
             ctrl.ResetChangeMyTrumps();
@@ -51,7 +56,8 @@ public partial class OnlineDrawPokerController
                 removeLater,
                 amountDelay: 1f,
                 starOnMainPot: true,
-                (win, target) => ctrl.MoveWinChip(Util.ParseListInt(win, "paidNums") ?? [], target, false)
+                (win, target) =>
+                    ctrl.MoveWinChip(Util.ParseListInt(win, PokerWire.Keys.PaidNumbers) ?? [], target, false)
             );
             yield return ctrl.CloseShowdown(message, results, wins, removeLater, myAction, myFinalBet);
             if (skipId >= 1)

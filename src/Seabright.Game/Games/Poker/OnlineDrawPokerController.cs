@@ -21,6 +21,8 @@ using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Games.Poker;
 
+using Seabright.Rules.Games.Poker;
+using Seabright.Rules.Wire;
 using Kit = Seabright.Game.UI.Kit.Kit;
 
 /// <summary>
@@ -444,9 +446,9 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
         foreach (var mark in m_trumpChangeMarks)
             mark.GameObject.SetActive(false);
         SendCommand([
-            "send",
-            "draw",
-            "trumpChange",
+            TableWire.Send,
+            PokerWire.Draw,
+            PokerWire.Keys.TrumpChange,
             string.Join(",", marked.Select(i => i.ToString(CultureInfo.InvariantCulture))),
         ]);
         m_waitingChangeResponse = true;
@@ -470,13 +472,13 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
         if (action is PokerPlayer.Action.Call or PokerPlayer.Action.Fold)
             ShowMyActionEffect(action);
         ClearMyTimerGauge();
-        SendCommand(["send", "bet", "act", (int)action]);
+        SendCommand([TableWire.Send, PokerWire.Bet, PokerWire.Keys.Act, (int)action]);
     }
 
     internal void Bet(PokerPlayer.Action action, long bet)
     {
         ClearMyTimerGauge();
-        SendCommand(["send", "bet", "act", (int)action, "bet", bet]);
+        SendCommand([TableWire.Send, PokerWire.Bet, PokerWire.Keys.Act, (int)action, TableWire.Keys.Bet, bet]);
     }
 
     // Touches --------------------------------------------------------------------------------------------

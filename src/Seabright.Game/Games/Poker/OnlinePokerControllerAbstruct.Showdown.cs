@@ -11,6 +11,8 @@ using Seabright.Game.Framework.Registry;
 using Seabright.Game.Games.Cards;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Table;
+using Seabright.Rules.Games.Poker;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Games.Poker;
 
@@ -43,7 +45,7 @@ public abstract partial class OnlinePokerControllerAbstruct
 
     /// <summary>The result's pots, main pot first.</summary>
     internal static List<IDictionary<string, object?>> ParseWins(IDictionary<string, object?> results) =>
-        (Util.ParseListDictionary(results, "wins") ?? []).OfType<IDictionary<string, object?>>().ToList();
+        (Util.ParseListDictionary(results, PokerWire.Keys.Wins) ?? []).OfType<IDictionary<string, object?>>().ToList();
 
     /// <summary>The seats' last acts: how many stayed to the showdown, how many dropped out, and the own act.</summary>
     internal (int Showdown, int Folded, PokerPlayer.Action Mine) CountActs(IDictionary<string, object?> results)
@@ -51,7 +53,7 @@ public abstract partial class OnlinePokerControllerAbstruct
         var showdown = 0;
         var folded = 0;
         var mine = PokerPlayer.Action.None;
-        foreach (var (seat, act) in SeatAmounts(results, "acts"))
+        foreach (var (seat, act) in SeatAmounts(results, PokerWire.Keys.Acts))
         {
             var action = (PokerPlayer.Action)act;
             if (
@@ -73,11 +75,11 @@ public abstract partial class OnlinePokerControllerAbstruct
     /// <summary>A seat change the server asks for: the own user leaves after this hand, the others' matching is renewed.</summary>
     internal void AnswerChangeSheet(IDictionary<string, object?> message)
     {
-        if (!message.TryGetValue("changeSheetUserIds", out var ids) || ids is not IList<object?> list)
+        if (!message.TryGetValue(PokerWire.Keys.ChangeSheetUserIds, out var ids) || ids is not IList<object?> list)
             return;
         var me = ServerDataManager.I?.user?.id ?? 0;
         if (list.Any(id => Util.ConvertLong(id) == me))
-            SetNextGameEnd(500, Util.ParseString(message, "changeSheetText") ?? "");
+            SetNextGameEnd(500, Util.ParseString(message, PokerWire.Keys.ChangeSheetText) ?? "");
         else
             WebSocketManager.I?.RefleshMathingBan(m_gameId);
     }
@@ -107,7 +109,7 @@ public abstract partial class OnlinePokerControllerAbstruct
     /// <summary>Turns the other seats' cards face up; <paramref name="activate"/> shows card views hidden before.</summary>
     internal void RevealOtherCards(IDictionary<string, object?> results, bool activate)
     {
-        foreach (var (seat, cards) in SeatCards(results, "trumps"))
+        foreach (var (seat, cards) in SeatCards(results, TableWire.Keys.Trumps))
         {
             if (seat == m_myNumber || !m_trumpViewsMap.TryGetValue(seat, out var views) || views.Count < cards.Count)
                 continue;
@@ -125,7 +127,7 @@ public abstract partial class OnlinePokerControllerAbstruct
     internal bool ShowHandNames(IDictionary<string, object?> results, int mainWinner)
     {
         var strong = false;
-        foreach (var (seat, handId) in SeatAmounts(results, "hands"))
+        foreach (var (seat, handId) in SeatAmounts(results, PokerWire.Keys.Hands))
         {
             if (!m_pokerPlayerMap.TryGetValue(seat, out var p) || p.action == PokerPlayer.Action.Fold)
                 continue;
@@ -174,15 +176,15 @@ public abstract partial class OnlinePokerControllerAbstruct
         PotChipMover moveChips
     )
     {
-        var streaks = Util.ParseDictionary(results, "winStreak");
+        var streaks = Util.ParseDictionary(results, TableWire.Keys.WinStreak);
         var potNumber = 1;
         foreach (var win in wins)
         {
-            var seat = Util.ParseInt(win, "num", 0);
+            var seat = Util.ParseInt(win, TableWire.Keys.Number, 0);
             if (seat == 0)
                 continue;
             var last = potNumber == wins.Count;
-            var amount = Util.ParseLong(win, "chip");
+            var amount = Util.ParseLong(win, TableWire.Keys.Chip);
             var mine = seat == m_myNumber;
             var type = mine
                 ? potNumber == 1
@@ -248,14 +250,14 @@ public abstract partial class OnlinePokerControllerAbstruct
         long myFinalBet
     )
     {
-        var mainWinner = wins.Count > 0 ? Util.ParseInt(wins[0], "num", 0) : 0;
+        var mainWinner = wins.Count > 0 ? Util.ParseInt(wins[0], TableWire.Keys.Number, 0) : 0;
         var lastSeat = 0;
         long lastAmount = 0;
         foreach (var win in wins)
-            if (Util.ParseInt(win, "num", 0) is var seat and not 0)
+            if (Util.ParseInt(win, TableWire.Keys.Number, 0) is var seat and not 0)
             {
                 lastSeat = seat;
-                lastAmount = Util.ParseLong(win, "chip");
+                lastAmount = Util.ParseLong(win, TableWire.Keys.Chip);
             }
         ParsePokerChips(results);
         yield return new WaitSeconds(1f);

@@ -22,6 +22,8 @@ using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Games.Poker;
 
+using Seabright.Rules.Games.Poker;
+using Seabright.Rules.Wire;
 using Kit = Seabright.Game.UI.Kit.Kit;
 
 /// <summary>
@@ -326,20 +328,20 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
 
     internal void ParseIn(IDictionary<string, object?> json)
     {
-        m_minBet = Util.ParseLong(json, "minBet");
-        m_maxChip = Util.ParseLong(json, "maxChip");
+        m_minBet = Util.ParseLong(json, TableWire.Keys.MinBet);
+        m_maxChip = Util.ParseLong(json, PokerWire.Keys.MaxChip);
         MapSeats();
     }
 
     internal void ParseTs(IDictionary<string, object?> json)
     {
-        if (json.ContainsKey("ts"))
-            m_remainingEndTime = Now + Util.ParseFloat(json, "ts");
+        if (json.ContainsKey(TableWire.Keys.TimeLeft))
+            m_remainingEndTime = Now + Util.ParseFloat(json, TableWire.Keys.TimeLeft);
     }
 
     internal void ParsePokerChips(IDictionary<string, object?> json)
     {
-        if (Util.ParseDictionary(json, "pokerChips") is not { } chips)
+        if (Util.ParseDictionary(json, PokerWire.Keys.PokerChips) is not { } chips)
             return;
         foreach (var (key, value) in chips)
             if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat))
@@ -348,18 +350,18 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
 
     internal void ParseBet(IDictionary<string, object?> json)
     {
-        if (json.ContainsKey("bet"))
-            UpdateBet(Util.ParseInt(json, "num", 0), Util.ParseLong(json, "bet"));
+        if (json.ContainsKey(TableWire.Keys.Bet))
+            UpdateBet(Util.ParseInt(json, TableWire.Keys.Number, 0), Util.ParseLong(json, TableWire.Keys.Bet));
     }
 
     internal void ParseAct(IDictionary<string, object?> json)
     {
         if (
-            json.ContainsKey("act")
-            && json.ContainsKey("num")
-            && m_pokerPlayerMap.TryGetValue(Util.ParseInt(json, "num", 0), out var p)
+            json.ContainsKey(PokerWire.Keys.Act)
+            && json.ContainsKey(TableWire.Keys.Number)
+            && m_pokerPlayerMap.TryGetValue(Util.ParseInt(json, TableWire.Keys.Number, 0), out var p)
         )
-            p.action = (PokerPlayer.Action)Util.ParseInt(json, "act", 0);
+            p.action = (PokerPlayer.Action)Util.ParseInt(json, PokerWire.Keys.Act, 0);
     }
 
     internal void OnMessageUserChips(IDictionary<string, object?> json)
@@ -413,7 +415,12 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
             return false;
         }
         var add = GetAddChip();
-        SendCommand(["send", "enter", "addChip", add.ToString(CultureInfo.InvariantCulture)]);
+        SendCommand([
+            TableWire.Send,
+            PokerWire.Enter,
+            PokerWire.Keys.AddChip,
+            add.ToString(CultureInfo.InvariantCulture),
+        ]);
         ShowWaiting("POKER_WAITING_PLAYER");
         if (add > 0)
             Popup(Util.GetStringFormat("FILLUP_CHIP", Util.FormatNumber(add)));
@@ -437,17 +444,27 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
         }
         var add = GetAddChip();
         if (add >= 1)
-            SendCommand(["send", "addPokerChip", "addChip", add.ToString(CultureInfo.InvariantCulture)]);
+            SendCommand([
+                TableWire.Send,
+                PokerWire.AddPokerChip,
+                PokerWire.Keys.AddChip,
+                add.ToString(CultureInfo.InvariantCulture),
+            ]);
     }
 
     public void SendBet(PokerPlayer.Action action, long bet)
     {
         ClearMyTimerGauge();
-        SendCommand(["send", "bet", "act", (int)action, "bet", bet]);
+        SendCommand([TableWire.Send, PokerWire.Bet, PokerWire.Keys.Act, (int)action, TableWire.Keys.Bet, bet]);
     }
 
     public void SendSkip(int skipId) =>
-        SendCommand(["send", "skip", "skipId", skipId.ToString(CultureInfo.InvariantCulture)]);
+        SendCommand([
+            TableWire.Send,
+            TableWire.Skip,
+            TableWire.Keys.SkipId,
+            skipId.ToString(CultureInfo.InvariantCulture),
+        ]);
 
     public bool IsPlaying(int num) => m_pokerPlayerMap.TryGetValue(num, out var p) && p.bet > 0;
 
@@ -459,7 +476,7 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
     public bool CommonParseResults(IDictionary<string, object?> results, out Dictionary<int, long> finalBets)
     {
         finalBets = [];
-        if (Util.ParseDictionary(results, "bets") is { } bets)
+        if (Util.ParseDictionary(results, TableWire.Keys.Bets) is { } bets)
         {
             foreach (var (key, value) in bets)
                 if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat))
@@ -469,11 +486,13 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
             foreach (var p in m_pokerPlayers)
                 finalBets[p.number] = p.bet;
         foreach (
-            var back in (Util.ParseListDictionary(results, "backChips") ?? []).OfType<IDictionary<string, object?>>()
+            var back in (Util.ParseListDictionary(results, PokerWire.Keys.BackChips) ?? []).OfType<
+                IDictionary<string, object?>
+            >()
         )
         {
-            var seat = Util.ParseInt(back, "num", 0);
-            var chip = Util.ParseLong(back, "chip");
+            var seat = Util.ParseInt(back, TableWire.Keys.Number, 0);
+            var chip = Util.ParseLong(back, TableWire.Keys.Chip);
             if (finalBets.ContainsKey(seat))
                 finalBets[seat] -= chip;
             if (seat == m_myNumber)
@@ -484,10 +503,14 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
         // A seat that wins several pots in one hand counts one more win in a row, not one a pot.
         var counted = new HashSet<int>();
         var won = new Dictionary<int, long>();
-        foreach (var win in (Util.ParseListDictionary(results, "wins") ?? []).OfType<IDictionary<string, object?>>())
+        foreach (
+            var win in (Util.ParseListDictionary(results, PokerWire.Keys.Wins) ?? []).OfType<
+                IDictionary<string, object?>
+            >()
+        )
         {
-            var seat = Util.ParseInt(win, "num", 0);
-            var chip = Util.ParseLong(win, "chip");
+            var seat = Util.ParseInt(win, TableWire.Keys.Number, 0);
+            var chip = Util.ParseLong(win, TableWire.Keys.Chip);
             won[seat] = won.GetValueOrDefault(seat) + chip;
             if (seat == m_myNumber)
                 m_TotalWinChip += chip;

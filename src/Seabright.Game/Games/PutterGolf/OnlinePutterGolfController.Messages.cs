@@ -14,6 +14,8 @@ using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table;
 using Seabright.Game.UI.Buttons;
+using Seabright.Rules.Games.PutterGolf;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Games.PutterGolf;
 
@@ -28,40 +30,40 @@ public partial class OnlinePutterGolfController
 
     private static readonly HashSet<string> s_messages =
     [
-        "in",
-        "start",
-        "finish",
-        "result",
-        "prepare",
-        "play",
-        "next",
-        "sync",
+        TableWire.In,
+        TableWire.Start,
+        TableWire.Finish,
+        TableWire.Result,
+        PutterGolfWire.Prepare,
+        PutterGolfWire.Play,
+        TableWire.Next,
+        PutterGolfWire.Sync,
     ];
 
     public override bool OnMessage(WebSocketManager? web, IDictionary<string, object?> json)
     {
         if (!base.OnMessage(web, json))
             return false;
-        if (!json.TryGetValue("msg", out var m) || m_phase == PHASE.FINISH)
+        if (!json.TryGetValue(TableWire.Msg, out var m) || m_phase == PHASE.FINISH)
             return true;
         if (m is not string msg || !s_messages.Contains(msg))
             return true;
         switch (msg)
         {
-            case "in":
-                m_mapId = Util.ParseInt(json, "map", 0);
-                m_reward = Util.ParseLong(json, "reward");
+            case TableWire.In:
+                m_mapId = Util.ParseInt(json, PutterGolfWire.Keys.Map, 0);
+                m_reward = Util.ParseLong(json, TableWire.Keys.Reward);
                 m_rewardText?.SetRaw(m_reward.ToString(CultureInfo.InvariantCulture));
                 return true;
-            case "start":
+            case TableWire.Start:
                 LocalDataManager.I?.SetOnlineGameState(m_gameId, OnlineGame.Type.PutterGolf, roomLevel);
                 break;
-            case "result":
+            case TableWire.Result:
                 m_isPlaying = false;
                 m_busyOwner = 0;
                 ChangeState(PHASE.WAIT, true);
                 break;
-            case "finish" when Util.ParseInt(json, "wintype", 0) == (int)WinType.Disconnect:
+            case TableWire.Finish when Util.ParseInt(json, TableWire.Keys.WinType, 0) == (int)WinType.Disconnect:
                 m_isPlaying = false;
                 m_busyOwner = 0;
                 m_messageQueue.Clear();
@@ -83,7 +85,7 @@ public partial class OnlinePutterGolfController
     {
         if (!IsLoaded() || m_messageQueue.Count == 0)
             return;
-        if (m_phase == PHASE.SHOT && m_messageQueue.Peek().msg == "sync")
+        if (m_phase == PHASE.SHOT && m_messageQueue.Peek().msg == PutterGolfWire.Sync)
         {
             ParseSync(m_messageQueue.Dequeue().json);
             return;
@@ -93,12 +95,12 @@ public partial class OnlinePutterGolfController
         var message = m_messageQueue.Dequeue();
         IEnumerator? routine = message.msg switch
         {
-            "start" => ParseStart(message.json),
-            "prepare" => ParsePrepare(message),
-            "play" => ParsePlay(message.json),
-            "result" => ParseResult(message.json),
-            "next" => ParseNext(message.json),
-            "finish" => ParseFinish(message.json),
+            TableWire.Start => ParseStart(message.json),
+            PutterGolfWire.Prepare => ParsePrepare(message),
+            PutterGolfWire.Play => ParsePlay(message.json),
+            TableWire.Result => ParseResult(message.json),
+            TableWire.Next => ParseNext(message.json),
+            TableWire.Finish => ParseFinish(message.json),
             _ => null,
         };
         if (routine is null)
@@ -236,7 +238,16 @@ public partial class OnlinePutterGolfController
             return;
         float yaw = m_putterGolfCamera?.Transform.LocalEulerAngles.Y ?? 0f;
         float power = (m_PutterGolfMeter?.PowerRate ?? 0f) * 100f;
-        SendCommand(["send", "shot", "y", yaw, "power", power, "impact", 0f]);
+        SendCommand([
+            TableWire.Send,
+            PutterGolfWire.Shot,
+            PutterGolfWire.Keys.Yaw,
+            yaw,
+            PutterGolfWire.Keys.Power,
+            power,
+            PutterGolfWire.Keys.Impact,
+            0f,
+        ]);
         m_shot = true;
     }
 
@@ -256,9 +267,9 @@ public partial class OnlinePutterGolfController
     {
         HideWaiting();
         SetGameCountText(1);
-        m_betAmount = Util.ParseLong(json, "bet");
+        m_betAmount = Util.ParseLong(json, TableWire.Keys.Bet);
         AddTotalBetChip(m_betAmount);
-        m_currentPlayerNum = Util.ParseInt(json, "num", 1);
+        m_currentPlayerNum = Util.ParseInt(json, TableWire.Keys.Number, 1);
         DisableExchange();
         foreach (var seat in m_PutterGolfPlayers)
             if (!seat.IsEmpty())
@@ -298,7 +309,7 @@ public partial class OnlinePutterGolfController
         var json = message.json;
         m_putterGolfScoreBoard?.GameObject.SetActive(false);
         m_flickDisp?.SetActive(false);
-        m_currentPlayerNum = Util.ParseInt(json, "num", 0);
+        m_currentPlayerNum = Util.ParseInt(json, TableWire.Keys.Number, 0);
         StartRoutine(Init3D());
         if (IsMyTurn())
             ShowEffect(EffectType.Anatanoban);
@@ -315,7 +326,8 @@ public partial class OnlinePutterGolfController
             }
         }
         m_timer?.TriggerOpen();
-        int end = (int)message.receiveTime + (int)MathF.Ceiling(Util.ParseInt(json, "rt", 20000) / 1000f);
+        int end =
+            (int)message.receiveTime + (int)MathF.Ceiling(Util.ParseInt(json, TableWire.Keys.TurnTime, 20000) / 1000f);
         m_timer?.StartTimer(end - Util.launchElapsedTime);
         ChangeState(PHASE.INIT, true);
         ChooseCamera();
@@ -343,10 +355,10 @@ public partial class OnlinePutterGolfController
         m_SyncBallQueue.Clear();
         m_takenSamples.Clear();
         m_point = 0;
-        int num = Util.ParseInt(json, "num", 0);
-        float y = Util.ParseFloat(json, "y");
-        float power = Util.ParseFloat(json, "power");
-        float impact = Util.ParseFloat(json, "impact");
+        int num = Util.ParseInt(json, TableWire.Keys.Number, 0);
+        float y = Util.ParseFloat(json, PutterGolfWire.Keys.Yaw);
+        float power = Util.ParseFloat(json, PutterGolfWire.Keys.Power);
+        float impact = Util.ParseFloat(json, PutterGolfWire.Keys.Impact);
         yield return PlayShot(y, power, impact, num != m_myNumber);
     }
 
@@ -356,9 +368,9 @@ public partial class OnlinePutterGolfController
         m_timer?.Stop();
         m_timer?.TriggerClose();
         m_flickDisp?.SetActive(false);
-        int num = Util.ParseInt(json, "num", 0);
-        var type = (ResultType)Util.ParseInt(json, "type", 0);
-        int pt = Util.ParseInt(json, "pt", 0);
+        int num = Util.ParseInt(json, TableWire.Keys.Number, 0);
+        var type = (ResultType)Util.ParseInt(json, PutterGolfWire.Keys.ResultType, 0);
+        int pt = Util.ParseInt(json, PutterGolfWire.Keys.Points, 0);
         GetPlayerFromNum(num).SetResult(type, pt);
         var (effect, sound, pose) = type switch
         {
@@ -391,8 +403,8 @@ public partial class OnlinePutterGolfController
 
     private IEnumerator ParseNext(IDictionary<string, object?> json)
     {
-        m_mapId = Util.ParseInt(json, "map", 0);
-        m_currentGameCount = Util.ParseInt(json, "gc", 1);
+        m_mapId = Util.ParseInt(json, PutterGolfWire.Keys.Map, 0);
+        m_currentGameCount = Util.ParseInt(json, PutterGolfWire.Keys.GameCount, 1);
         SetGameCountText(m_currentGameCount);
         m_putterGolfScoreBoard?.SetGameCount(m_currentGameCount);
         m_putterGolfScoreBoard?.GameObject.SetActive(false);
@@ -408,19 +420,19 @@ public partial class OnlinePutterGolfController
     private IEnumerator ParseFinish(IDictionary<string, object?> json)
     {
         ChangeState(PHASE.FINISH, true);
-        var isDraw = json.TryGetValue("isDraw", out var d) && d is true;
+        var isDraw = json.TryGetValue(TableWire.Keys.IsDraw, out var d) && d is true;
         var effect = EffectType.Draw;
-        var winners = Util.ParseDictionary(json, "winPlayers")?.Keys.ToList() ?? [];
-        if (json.ContainsKey("winPlayers") && !isDraw)
+        var winners = Util.ParseDictionary(json, TableWire.Keys.WinPlayers)?.Keys.ToList() ?? [];
+        if (json.ContainsKey(TableWire.Keys.WinPlayers) && !isDraw)
             effect = winners.Contains(Key(m_myNumber)) ? EffectType.Win : EffectType.Lose;
-        long reward = Util.ParseLong(json, "reward");
+        long reward = Util.ParseLong(json, TableWire.Keys.Reward);
         if (effect is EffectType.Win or EffectType.Draw)
             AddTotalWinChip(reward);
         m_timer?.Stop();
         yield return new WaitSeconds(2f);
         m_putterGolfScoreBoard?.GameObject.SetActive(false);
         m_winChipLabel?.SetKey("PUTTER_GOLF_WIN_CHIP", Util.FormatNumber(reward));
-        var winType = (WinType)Util.ParseInt(json, "wintype", 0);
+        var winType = (WinType)Util.ParseInt(json, TableWire.Keys.WinType, 0);
         m_lastWinType = winType;
         if (winType == WinType.Disconnect)
         {
@@ -443,7 +455,7 @@ public partial class OnlinePutterGolfController
             {
                 ShowEffect(EffectType.Kamifubuki);
                 int streak =
-                    Util.ParseDictionary(json, "winStreak") is { } streaks
+                    Util.ParseDictionary(json, TableWire.Keys.WinStreak) is { } streaks
                     && streaks.TryGetValue(Key(m_myNumber), out var n)
                         ? Convert.ToInt32(n ?? 0, CultureInfo.InvariantCulture)
                         : 0;
@@ -507,7 +519,7 @@ public partial class OnlinePutterGolfController
 
     protected override long RematchStake => m_betAmount;
 
-    protected override void SendRematch() => SendCommand(["send", "continue"]);
+    protected override void SendRematch() => SendCommand([TableWire.Send, TableWire.Continue]);
 
     protected override void OpenRematch(Dictionary<string, object?> param) =>
         SwitchScreen(ControllerName.OnlinePutterGolf, param);

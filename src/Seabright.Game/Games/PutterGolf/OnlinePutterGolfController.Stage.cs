@@ -9,6 +9,7 @@ using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Rules.Games.PutterGolf;
 using Seabright.Rules.Physics;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Games.PutterGolf;
 
@@ -571,25 +572,25 @@ public partial class OnlinePutterGolfController
         var v = m_ballBody.Velocity;
         var w = m_ballBody.AngularVelocity;
         SendCommand([
-            "send",
-            "sync",
-            "px",
+            TableWire.Send,
+            PutterGolfWire.Sync,
+            PutterGolfWire.Keys.PositionX,
             p.X,
-            "py",
+            PutterGolfWire.Keys.PositionY,
             p.Y,
-            "pz",
+            PutterGolfWire.Keys.PositionZ,
             p.Z,
-            "vx",
+            PutterGolfWire.Keys.VelocityX,
             v.X,
-            "vy",
+            PutterGolfWire.Keys.VelocityY,
             v.Y,
-            "vz",
+            PutterGolfWire.Keys.VelocityZ,
             v.Z,
-            "avx",
+            PutterGolfWire.Keys.SpinX,
             w.X,
-            "avy",
+            PutterGolfWire.Keys.SpinY,
             w.Y,
-            "avz",
+            PutterGolfWire.Keys.SpinZ,
             w.Z,
         ]);
     }
@@ -598,7 +599,14 @@ public partial class OnlinePutterGolfController
     {
         if (m_phase != PHASE.SHOT)
             return;
-        SendCommand(["send", "result", "type", (int)type, "pt", m_point]);
+        SendCommand([
+            TableWire.Send,
+            TableWire.Result,
+            PutterGolfWire.Keys.ResultType,
+            (int)type,
+            PutterGolfWire.Keys.Points,
+            m_point,
+        ]);
         ChangeState(PHASE.WAIT, true);
     }
 
@@ -609,12 +617,20 @@ public partial class OnlinePutterGolfController
     {
         var sample = new SyncBallDataModel
         {
-            LocalPosition = new(Util.ParseFloat(json, "px"), Util.ParseFloat(json, "py"), Util.ParseFloat(json, "pz")),
-            Velocity = new(Util.ParseFloat(json, "vx"), Util.ParseFloat(json, "vy"), Util.ParseFloat(json, "vz")),
+            LocalPosition = new(
+                Util.ParseFloat(json, PutterGolfWire.Keys.PositionX),
+                Util.ParseFloat(json, PutterGolfWire.Keys.PositionY),
+                Util.ParseFloat(json, PutterGolfWire.Keys.PositionZ)
+            ),
+            Velocity = new(
+                Util.ParseFloat(json, PutterGolfWire.Keys.VelocityX),
+                Util.ParseFloat(json, PutterGolfWire.Keys.VelocityY),
+                Util.ParseFloat(json, PutterGolfWire.Keys.VelocityZ)
+            ),
             AngularVelocity = new(
-                Util.ParseFloat(json, "avx"),
-                Util.ParseFloat(json, "avy"),
-                Util.ParseFloat(json, "avz")
+                Util.ParseFloat(json, PutterGolfWire.Keys.SpinX),
+                Util.ParseFloat(json, PutterGolfWire.Keys.SpinY),
+                Util.ParseFloat(json, PutterGolfWire.Keys.SpinZ)
             ),
         };
         m_SyncBallQueue.Enqueue(sample);

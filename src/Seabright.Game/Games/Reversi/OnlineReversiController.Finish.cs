@@ -11,6 +11,8 @@ using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table.Art;
 using Seabright.Game.UI.Kit;
+using Seabright.Rules.Games.Reversi;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Games.Reversi;
 
@@ -30,17 +32,17 @@ public partial class OnlineReversiController
         // Stones still turning finish first, so that the count matches the board.
         while (m_ReversiBoardController is { PendingTurns: > 0 })
             yield return null;
-        var isDraw = json.TryGetValue("isDraw", out var d) && d is true;
-        var winners = Util.ParseDictionary(json, "winPlayers")?.Keys.ToList() ?? [];
+        var isDraw = json.TryGetValue(TableWire.Keys.IsDraw, out var d) && d is true;
+        var winners = Util.ParseDictionary(json, TableWire.Keys.WinPlayers)?.Keys.ToList() ?? [];
         var effect = EffectType.Draw;
-        if (json.ContainsKey("winPlayers") && !isDraw)
+        if (json.ContainsKey(TableWire.Keys.WinPlayers) && !isDraw)
             effect = winners.Contains(m_myNumber.ToString(CultureInfo.InvariantCulture))
                 ? EffectType.Win
                 : EffectType.Lose;
-        var reward = Util.ParseLong(json, "reward");
+        var reward = Util.ParseLong(json, TableWire.Keys.Reward);
         if (effect is EffectType.Win or EffectType.Draw)
             AddTotalWinChip(reward);
-        if (Util.ParseDictionary(json, "counts") is { } counts)
+        if (Util.ParseDictionary(json, ReversiWire.Keys.Counts) is { } counts)
             foreach (var (key, value) in counts)
                 if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
                     GetPlayerFromNum(number).count = Convert.ToInt32(value ?? 0, CultureInfo.InvariantCulture);
@@ -49,7 +51,7 @@ public partial class OnlineReversiController
         m_ReversiBoardController?.ClearPutableBlanks();
         foreach (var s in m_reversiPlayers)
             s.gamePlayer?.HideTimeGauge();
-        var winType = (WinType)Util.ParseInt(json, "wintype", 0);
+        var winType = (WinType)Util.ParseInt(json, TableWire.Keys.WinType, 0);
         m_lastWinType = winType;
         var disconnectOk = false;
         if (winType == WinType.Disconnect)
@@ -141,11 +143,11 @@ public partial class OnlineReversiController
         {
             case EffectType.Win:
                 var streak =
-                    Util.ParseDictionary(json, "winStreak") is { } streaks
+                    Util.ParseDictionary(json, TableWire.Keys.WinStreak) is { } streaks
                     && streaks.TryGetValue(m_myNumber.ToString(CultureInfo.InvariantCulture), out var s)
                         ? Convert.ToInt32(s ?? 0, CultureInfo.InvariantCulture)
                         : 0;
-                if (json.ContainsKey("isPerfect"))
+                if (json.ContainsKey(ReversiWire.Keys.IsPerfect))
                 {
                     ShowEffect(EffectType.Perfect);
                     SoundManager.I?.PlaySound(1025, false, false, 1f);
@@ -229,7 +231,7 @@ public partial class OnlineReversiController
 
     protected override long RematchStake => m_betAmount;
 
-    protected override void SendRematch() => SendCommand(["send", "continue"]);
+    protected override void SendRematch() => SendCommand([TableWire.Send, TableWire.Continue]);
 
     protected override void OpenRematch(Dictionary<string, object?> param) =>
         SwitchScreen(ControllerName.OnlineReversi, param);

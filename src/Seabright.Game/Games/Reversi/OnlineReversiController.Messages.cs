@@ -14,6 +14,8 @@ using Seabright.Game.UI.Buttons;
 
 namespace Seabright.Game.Games.Reversi;
 
+using Seabright.Rules.Games.Reversi;
+using Seabright.Rules.Wire;
 using CellType = ReversiBoardController.CellType;
 
 public partial class OnlineReversiController
@@ -25,27 +27,27 @@ public partial class OnlineReversiController
     {
         if (!base.OnMessage(web, json))
             return false;
-        if (!json.TryGetValue("msg", out var m) || m is not string msg)
+        if (!json.TryGetValue(TableWire.Msg, out var m) || m is not string msg)
             return true;
         switch (msg)
         {
-            case "in":
+            case TableWire.In:
                 ParseIn(json);
                 break;
-            case "start":
+            case TableWire.Start:
                 LocalDataManager.I?.SetOnlineGameState(m_gameId, OnlineGame.Type.Reversi, roomLevel);
                 StartRoutine(ParseStart(json));
                 break;
-            case "next":
+            case TableWire.Next:
                 ParseNext(json);
                 break;
-            case "put":
+            case ReversiWire.Put:
                 ParsePut(json);
                 break;
-            case "pass":
-                StartRoutine(ParsePass(Util.ParseInt(json, "num", 0), ++m_passShow));
+            case TableWire.Pass:
+                StartRoutine(ParsePass(Util.ParseInt(json, TableWire.Keys.Number, 0), ++m_passShow));
                 break;
-            case "finish":
+            case TableWire.Finish:
                 StartRoutine(ParseFinish(json));
                 break;
         }
@@ -64,11 +66,11 @@ public partial class OnlineReversiController
 
     private void ParseIn(IDictionary<string, object?> json)
     {
-        if (json.TryGetValue("board", out var board) && board is IList<object?>)
+        if (json.TryGetValue(ReversiWire.Keys.Board, out var board) && board is IList<object?>)
             m_ReversiBoardController?.CreateBoard(Cells(board), isFriendRoom);
-        if (json.ContainsKey("reward"))
+        if (json.ContainsKey(TableWire.Keys.Reward))
         {
-            m_rewards = Util.ParseLong(json, "reward");
+            m_rewards = Util.ParseLong(json, TableWire.Keys.Reward);
             m_rewardLabel?.SetKey("REVERSI_PRIZE", Util.FormatNumber(m_rewards));
         }
     }
@@ -79,10 +81,10 @@ public partial class OnlineReversiController
             yield return null;
         HideWaiting();
         m_startShown = false;
-        m_betAmount = Util.ParseLong(json, "bet");
+        m_betAmount = Util.ParseLong(json, TableWire.Keys.Bet);
         AddTotalBetChip(m_betAmount);
-        m_startPlayerNum = Util.ParseInt(json, "num", 1);
-        m_turnTime = Util.ParseInt(json, "rt", 20000) / 1000f;
+        m_startPlayerNum = Util.ParseInt(json, TableWire.Keys.Number, 1);
+        m_turnTime = Util.ParseInt(json, TableWire.Keys.TurnTime, 20000) / 1000f;
         foreach (var player in players)
         {
             var seat = GetPlayerFromNum(player.number);
@@ -115,11 +117,11 @@ public partial class OnlineReversiController
 
     private void ParseNext(IDictionary<string, object?> json)
     {
-        m_currentPlayerNum = Util.ParseInt(json, "num", 0);
+        m_currentPlayerNum = Util.ParseInt(json, TableWire.Keys.Number, 0);
         var seat = GetPlayerFromNum(m_currentPlayerNum);
         foreach (var s in m_reversiPlayers)
             s.gamePlayer?.HideTimeGauge();
-        seat.gamePlayer?.ShowTimeGauge(Util.ParseInt(json, "rt", 0) / 1000f);
+        seat.gamePlayer?.ShowTimeGauge(Util.ParseInt(json, TableWire.Keys.TurnTime, 0) / 1000f);
         HideEffect(EffectType.TurnPlayer);
         if (seat.m_root is not null)
             ShowOverviewFrom2DWdgt(EffectType.TurnPlayer, seat.m_root.Position);
@@ -132,7 +134,7 @@ public partial class OnlineReversiController
         m_ReversiBoardController?.ClearPutableBlanks();
         if (
             m_currentPlayerNum == m_myNumber
-            && json.TryGetValue("blanks", out var blanks)
+            && json.TryGetValue(ReversiWire.Keys.Blanks, out var blanks)
             && Cells(blanks) is { Length: > 0 } cells
         )
             m_ReversiBoardController?.SetPutableBlanks(cells);
@@ -140,12 +142,16 @@ public partial class OnlineReversiController
 
     private void ParsePut(IDictionary<string, object?> json)
     {
-        var number = Util.ParseInt(json, "num", 0);
+        var number = Util.ParseInt(json, TableWire.Keys.Number, 0);
         GetPlayerFromNum(number).gamePlayer?.HideTimeGauge();
         var colour = ColourOf(number);
-        if (json.ContainsKey("x") && json.ContainsKey("y"))
-            m_ReversiBoardController?.Put(colour, Util.ParseInt(json, "x", 0), Util.ParseInt(json, "y", 0));
-        if (json.TryGetValue("reverse", out var reverse) && reverse is IList<object?>)
+        if (json.ContainsKey(ReversiWire.Keys.X) && json.ContainsKey(ReversiWire.Keys.Y))
+            m_ReversiBoardController?.Put(
+                colour,
+                Util.ParseInt(json, ReversiWire.Keys.X, 0),
+                Util.ParseInt(json, ReversiWire.Keys.Y, 0)
+            );
+        if (json.TryGetValue(ReversiWire.Keys.Reverse, out var reverse) && reverse is IList<object?>)
             m_ReversiBoardController?.ReverseStone(colour, Cells(reverse));
         ShowBoardCounts();
     }
@@ -228,7 +234,8 @@ public partial class OnlineReversiController
         }
     }
 
-    public void SendPut(int putX, int putY) => SendCommand(["send", "put", "x", putX, "y", putY]);
+    public void SendPut(int putX, int putY) =>
+        SendCommand([TableWire.Send, ReversiWire.Put, ReversiWire.Keys.X, putX, ReversiWire.Keys.Y, putY]);
 
-    public void SendPass() => SendCommand(["send", "pass"]);
+    public void SendPass() => SendCommand([TableWire.Send, TableWire.Pass]);
 }

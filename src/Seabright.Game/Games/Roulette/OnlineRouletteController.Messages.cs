@@ -12,6 +12,8 @@ using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table;
 using Seabright.Game.UI.Buttons;
+using Seabright.Rules.Games.Roulette;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Games.Roulette;
 
@@ -23,10 +25,10 @@ public partial class OnlineRouletteController
     {
         if (!base.OnMessage(web, json))
             return false;
-        if (!json.TryGetValue("msg", out var m))
+        if (!json.TryGetValue(TableWire.Msg, out var m))
             return true;
         var msg = m as string;
-        if (msg == "result")
+        if (msg == TableWire.Result)
             LocalDataManager.I?.SetOnlineGameState(m_gameId, OnlineGame.Type.Roulette, roomLevel);
         m_messageQueue.Enqueue(
             new MessageData
@@ -47,10 +49,10 @@ public partial class OnlineRouletteController
         var data = m_messageQueue.Dequeue();
         switch (data.msg)
         {
-            case "in":
+            case TableWire.In:
                 PlayOnMessage(ParseIn(data));
                 break;
-            case "start":
+            case TableWire.Start:
                 if (m_nextGameErrorId != 0)
                 {
                     m_timeGauge?.Stop();
@@ -59,20 +61,20 @@ public partial class OnlineRouletteController
                 }
                 PlayOnMessage(ParseStart(data));
                 break;
-            case "bets":
+            case TableWire.Bets:
                 PlayOnMessage(ParseBets(data));
                 break;
-            case "result":
+            case TableWire.Result:
                 PlayOnMessage(ParseResult(data));
                 break;
-            case "cancel":
+            case TableWire.Cancel:
                 PlayOnMessage(ParseCancel(data));
                 break;
-            case "invalid":
+            case TableWire.Invalid:
                 _ParseCancel(data);
                 break;
-            case "error":
-                if (data.json.ContainsKey("away") && (m_myGamePlayer?.IsAnyBet() ?? false))
+            case TableWire.Error:
+                if (data.json.ContainsKey(TableWire.Keys.Away) && (m_myGamePlayer?.IsAnyBet() ?? false))
                 {
                     SendCancelBet();
                     m_betUi?.SetResetActive(false);
@@ -93,19 +95,19 @@ public partial class OnlineRouletteController
     internal IEnumerator ParseIn(MessageData data)
     {
         var json = data.json;
-        if (json.ContainsKey("minBet"))
+        if (json.ContainsKey(TableWire.Keys.MinBet))
             m_stakesLabel?.SetKey(
                 "BLACKJACK_STAKES",
-                Util.FormatNumber(Util.ParseLong(json, "minBet")),
+                Util.FormatNumber(Util.ParseLong(json, TableWire.Keys.MinBet)),
                 Util.FormatNumber(m_maxBetChip)
             );
-        if (json.TryGetValue("history", out var h) && h is IList<object?> history)
+        if (json.TryGetValue(TableWire.Keys.History, out var h) && h is IList<object?> history)
             foreach (var entry in history)
             {
                 var (number, ball) = ParseHistoryEntry(entry);
                 m_gameHistory?.SetRouletteHistory(number, ball);
             }
-        m_touchEventState = (TouchEventState)Util.ParseInt(json, "state", 0);
+        m_touchEventState = (TouchEventState)Util.ParseInt(json, TableWire.Keys.State, 0);
         if (m_touchEventState != TouchEventState.Bet)
             ShowWaiting();
         EndOnMessage();
@@ -132,10 +134,14 @@ public partial class OnlineRouletteController
     internal IEnumerator ParseStart(MessageData data)
     {
         var json = data.json;
-        m_touchEventState = (TouchEventState)Util.ParseInt(json, "state", 0);
+        m_touchEventState = (TouchEventState)Util.ParseInt(json, TableWire.Keys.State, 0);
         if (m_touchEventState == TouchEventState.Bet)
         {
-            var t = Util.ParseInt(json, "ts", 0) + data.receiveTime - Util.launchElapsedTime - m_betTimeUpThreshold;
+            var t =
+                Util.ParseInt(json, TableWire.Keys.TimeLeft, 0)
+                + data.receiveTime
+                - Util.launchElapsedTime
+                - m_betTimeUpThreshold;
             if (t <= 0)
                 OnTimeUp();
             else
@@ -145,13 +151,13 @@ public partial class OnlineRouletteController
                 ClearAllPlayerBet();
                 StartRoutine(PlayBetStart());
                 m_timeGauge?.StartTimer(t, OnTimeUp);
-                if (Util.ParseDictionary(json, "bets") is { } bets)
+                if (Util.ParseDictionary(json, TableWire.Keys.Bets) is { } bets)
                 {
                     UpdateBets(bets);
                     RefreshMyButtons(false);
                 }
-                if (json.ContainsKey("odds"))
-                    m_BetTableController?.ResetOdds(json["odds"] as IDictionary<string, object?>);
+                if (json.ContainsKey(TableWire.Keys.Odds))
+                    m_BetTableController?.ResetOdds(json[TableWire.Keys.Odds] as IDictionary<string, object?>);
             }
         }
         EndOnMessage();
@@ -161,12 +167,15 @@ public partial class OnlineRouletteController
     internal IEnumerator ParseBets(MessageData data)
     {
         var json = data.json;
-        if (m_touchEventState == TouchEventState.Bet && Util.ParseDictionary(json, "betPoints") is { } points)
+        if (
+            m_touchEventState == TouchEventState.Bet
+            && Util.ParseDictionary(json, TableWire.Keys.BetPoints) is { } points
+        )
         {
             UpdateBets(points);
-            var seat = Util.ParseInt(json, "num", 0);
+            var seat = Util.ParseInt(json, TableWire.Keys.Number, 0);
             if (seat == 0 || seat == m_myNumber)
-                RefreshMyButtons(Util.ParseBoolean(json, "isRebet"));
+                RefreshMyButtons(Util.ParseBoolean(json, TableWire.Keys.IsRebet));
         }
         EndOnMessage();
         yield break;
@@ -182,7 +191,7 @@ public partial class OnlineRouletteController
 
     internal void _ParseCancel(MessageData data)
     {
-        var seat = Util.ParseInt(data.json, "num", 0);
+        var seat = Util.ParseInt(data.json, TableWire.Keys.Number, 0);
         if (!ExistsGamePlayer(seat))
             return;
         m_gamePlayersMap[seat].CancelBet();
@@ -204,18 +213,18 @@ public partial class OnlineRouletteController
 
     internal void SendBetChip(Dictionary<string, long> betPoints, bool isRebet) =>
         WebSocketManager.I?.Send([
-            "send",
-            "bets",
-            "betPoints",
+            TableWire.Send,
+            TableWire.Bets,
+            TableWire.Keys.BetPoints,
             betPoints.ToDictionary(p => p.Key, p => (object?)p.Value),
-            "isRebet",
+            TableWire.Keys.IsRebet,
             isRebet,
         ]);
 
     internal void SendBetChip(string point, long count) =>
         SendBetChip(new Dictionary<string, long> { [point] = count }, false);
 
-    internal void SendCancelBet() => WebSocketManager.I?.Send(["send", "cancel"]);
+    internal void SendCancelBet() => WebSocketManager.I?.Send([TableWire.Send, TableWire.Cancel]);
 
     // Bets on the seats -------------------------------------------------------------------------------------------
 

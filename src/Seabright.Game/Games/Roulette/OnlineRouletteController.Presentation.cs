@@ -10,6 +10,8 @@ using Seabright.Game.Games.Wheel;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Skills;
 using Seabright.Game.Online.Table;
+using Seabright.Rules.Games.Roulette;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Games.Roulette;
 
@@ -49,15 +51,15 @@ public partial class OnlineRouletteController
         if (IsOpenOnlineChat)
             OnlineChatListView().Close();
         m_onlineChatView?.HideCommuView();
-        var winNum = Util.ParseInt(json, "winNum", 0);
-        var ballType = (BallType)Util.ParseInt(json, "bt", 0);
-        var bets = Util.ParseDictionary(json, "bets");
-        var userChips = Util.ParseDictionary(json, "userChips");
-        var winPoints = Util.ParseDictionary(json, "winPoints");
-        var winPlayers = Util.ParseDictionary(json, "winPlayers");
-        var playerScores = Util.ParseDictionary(json, "playerScores");
-        var missions = json.ContainsKey("missionRewardChips")
-            ? Util.ParseDictionary(json, "missionRewardChips") ?? new Dictionary<string, object?>()
+        var winNum = Util.ParseInt(json, RouletteWire.Keys.WinNumber, 0);
+        var ballType = (BallType)Util.ParseInt(json, RouletteWire.Keys.BallType, 0);
+        var bets = Util.ParseDictionary(json, TableWire.Keys.Bets);
+        var userChips = Util.ParseDictionary(json, TableWire.Keys.UserChips);
+        var winPoints = Util.ParseDictionary(json, TableWire.Keys.WinPoints);
+        var winPlayers = Util.ParseDictionary(json, TableWire.Keys.WinPlayers);
+        var playerScores = Util.ParseDictionary(json, TableWire.Keys.PlayerScores);
+        var missions = json.ContainsKey(RouletteWire.Keys.MissionRewardChips)
+            ? Util.ParseDictionary(json, RouletteWire.Keys.MissionRewardChips) ?? new Dictionary<string, object?>()
             : new Dictionary<string, object?>();
         var me = m_myNumber.ToString(CultureInfo.InvariantCulture);
 
@@ -75,8 +77,8 @@ public partial class OnlineRouletteController
         FixMyBetPoints(json);
         if (m_myBetAmount > 0)
             m_myGamePlayer?.BackupBet();
-        if (json.ContainsKey("odds"))
-            m_BetTableController?.ResetOdds(json["odds"] as IDictionary<string, object?>);
+        if (json.ContainsKey(TableWire.Keys.Odds))
+            m_BetTableController?.ResetOdds(json[TableWire.Keys.Odds] as IDictionary<string, object?>);
         ShowMyBet();
 
         yield return PlayStartEffect(ballType);
@@ -85,10 +87,10 @@ public partial class OnlineRouletteController
             SwitchOtherPlayerChip(true);
         yield return PlayRoulette(winNum, ballType);
         ActivateShoutButton();
-        var rbts = OnlineCasinoSkillController.ParseResultCasinoSkills(json, "rbts");
+        var rbts = OnlineCasinoSkillController.ParseResultCasinoSkills(json, RouletteWire.Keys.BallTypes);
         yield return ShowRouletteResult(winNum, winPlayers, rbts, ballType);
 
-        var rcss = OnlineCasinoSkillController.ParseResultCasinoSkills(json, "rcss");
+        var rcss = OnlineCasinoSkillController.ParseResultCasinoSkills(json, TableWire.Keys.ResultSkills);
         foreach (var (seat, value) in rcss)
         {
             if (value == 0)
@@ -100,7 +102,7 @@ public partial class OnlineRouletteController
         }
         if (rcss.Count > 0)
             yield return new WaitSeconds(1.5f);
-        var rcis = OnlineCasinoSkillController.ParseResultCasinoSkills(json, "rcis");
+        var rcis = OnlineCasinoSkillController.ParseResultCasinoSkills(json, TableWire.Keys.ResultItems);
         yield return ShowWinPointOdds(winPoints, rcss, rcis);
 
         if (winPlayers is not null)

@@ -5,6 +5,8 @@ using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table;
+using Seabright.Rules.Games.SicBo;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Games.SicBo;
 
@@ -14,16 +16,16 @@ public sealed partial class OnlineSicBoController
     {
         if (!base.OnMessage(web, json))
             return false;
-        if (!json.ContainsKey("msg"))
+        if (!json.ContainsKey(TableWire.Msg))
             return true;
-        var msg = json["msg"] as string;
-        if (msg == "in" && json.ContainsKey("minBet"))
+        var msg = json[TableWire.Msg] as string;
+        if (msg == TableWire.In && json.ContainsKey(TableWire.Keys.MinBet))
             m_stakesLabel?.SetKey(
                 "BLACKJACK_STAKES",
-                Util.FormatNumber(Util.ParseLong(json, "minBet")),
+                Util.FormatNumber(Util.ParseLong(json, TableWire.Keys.MinBet)),
                 Util.FormatNumber(m_maxBetChip)
             );
-        if (msg == "result")
+        if (msg == TableWire.Result)
             LocalDataManager.I?.SetOnlineGameState(m_gameId, OnlineGame.Type.SicBo, roomLevel);
         m_messageQueue.Enqueue(
             new MessageData
@@ -44,11 +46,11 @@ public sealed partial class OnlineSicBoController
         var data = m_messageQueue.Dequeue();
         IEnumerator? routine = data.msg switch
         {
-            "in" => ParseIn(data),
-            "start" => ParseStart(data),
-            "bets" => ParseBets(data),
-            "result" => ParseResult(data),
-            "cancel" => ParseCancel(data),
+            TableWire.In => ParseIn(data),
+            TableWire.Start => ParseStart(data),
+            TableWire.Bets => ParseBets(data),
+            TableWire.Result => ParseResult(data),
+            TableWire.Cancel => ParseCancel(data),
             _ => null,
         };
         if (routine is null)
@@ -61,11 +63,11 @@ public sealed partial class OnlineSicBoController
 
     internal IEnumerator ParseIn(MessageData data)
     {
-        if (data.json.TryGetValue("history", out var h) && h is IList<object?> history)
+        if (data.json.TryGetValue(TableWire.Keys.History, out var h) && h is IList<object?> history)
             foreach (var entry in history)
                 if (Util.ConvertListInt(entry) is { Count: > 0 } dice)
                     m_gameHistory?.SetSicBoHistory(dice);
-        m_touchEventState = (TouchEventState)Util.ParseInt(data.json, "state", 0);
+        m_touchEventState = (TouchEventState)Util.ParseInt(data.json, TableWire.Keys.State, 0);
         if (m_touchEventState != TouchEventState.Bet)
             ShowWaiting();
         EndOnMessage();
@@ -75,10 +77,14 @@ public sealed partial class OnlineSicBoController
     internal IEnumerator ParseStart(MessageData data)
     {
         var json = data.json;
-        m_touchEventState = (TouchEventState)Util.ParseInt(json, "state", 0);
+        m_touchEventState = (TouchEventState)Util.ParseInt(json, TableWire.Keys.State, 0);
         if (m_touchEventState == TouchEventState.Bet)
         {
-            var left = Util.ParseInt(json, "ts", 0) + data.receiveTime - Util.launchElapsedTime - m_betTimeUpThreshold;
+            var left =
+                Util.ParseInt(json, TableWire.Keys.TimeLeft, 0)
+                + data.receiveTime
+                - Util.launchElapsedTime
+                - m_betTimeUpThreshold;
             if (left <= 0)
                 OnTimeUp();
             else
@@ -88,7 +94,7 @@ public sealed partial class OnlineSicBoController
                 ClearAllPlayerBet();
                 StartRoutine(PlayBetStart());
                 m_timeGauge?.StartTimer(left, OnTimeUp);
-                if (Util.ParseDictionary(json, "bets") is { } bets)
+                if (Util.ParseDictionary(json, TableWire.Keys.Bets) is { } bets)
                 {
                     UpdateBets(bets);
                     RefreshButtons();
@@ -96,20 +102,26 @@ public sealed partial class OnlineSicBoController
             }
         }
         // The odds and their texts reach the board in every start, whatever the state and the time left.
-        if (json.ContainsKey("odds"))
-            m_BetTableController?.ResetOdds(Util.ParseDictionary(json, "odds"), Util.ParseDictionary(json, "oddsText"));
+        if (json.ContainsKey(TableWire.Keys.Odds))
+            m_BetTableController?.ResetOdds(
+                Util.ParseDictionary(json, TableWire.Keys.Odds),
+                Util.ParseDictionary(json, SicBoWire.Keys.OddsText)
+            );
         EndOnMessage();
         yield break;
     }
 
     internal IEnumerator ParseBets(MessageData data)
     {
-        if (m_touchEventState == TouchEventState.Bet && Util.ParseDictionary(data.json, "betPoints") is { } points)
+        if (
+            m_touchEventState == TouchEventState.Bet
+            && Util.ParseDictionary(data.json, TableWire.Keys.BetPoints) is { } points
+        )
         {
             UpdateBets(points);
-            var seat = Util.ParseInt(data.json, "num", 0);
+            var seat = Util.ParseInt(data.json, TableWire.Keys.Number, 0);
             if (seat == 0 || seat == m_myNumber)
-                RefreshButtons(Util.ParseBoolean(data.json, "isRebet"));
+                RefreshButtons(Util.ParseBoolean(data.json, TableWire.Keys.IsRebet));
         }
         EndOnMessage();
         yield break;
@@ -119,7 +131,7 @@ public sealed partial class OnlineSicBoController
     {
         if (m_touchEventState == TouchEventState.Bet)
         {
-            var seat = Util.ParseInt(data.json, "num", 0);
+            var seat = Util.ParseInt(data.json, TableWire.Keys.Number, 0);
             if (ExistsGamePlayer(seat))
             {
                 m_gamePlayersMap[seat].CancelBet();

@@ -9,6 +9,8 @@ using Seabright.Game.Framework;
 using Seabright.Game.Games.Wheel;
 using Seabright.Game.Online.Skills;
 using Seabright.Game.Online.Table;
+using Seabright.Rules.Games.SicBo;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Games.SicBo;
 
@@ -59,13 +61,13 @@ public sealed partial class OnlineSicBoController
         if (IsOpenOnlineChat)
             OnlineChatListView().Close();
         m_onlineChatView?.HideCommuView();
-        var dice = Util.ParseListInt(json, "diceNums") ?? [];
+        var dice = Util.ParseListInt(json, SicBoWire.Keys.DiceNumbers) ?? [];
         m_lastDiceNumbers = dice;
-        var winSymbols = Util.ParseListString(json, "winSymbols")?.OfType<string>().ToList() ?? [];
-        var bets = Util.ParseDictionary(json, "bets");
-        var userChips = Util.ParseDictionary(json, "userChips");
-        var winPoints = Util.ParseDictionary(json, "winPoints");
-        var winPlayers = Util.ParseDictionary(json, "winPlayers");
+        var winSymbols = Util.ParseListString(json, SicBoWire.Keys.WinSymbols)?.OfType<string>().ToList() ?? [];
+        var bets = Util.ParseDictionary(json, TableWire.Keys.Bets);
+        var userChips = Util.ParseDictionary(json, TableWire.Keys.UserChips);
+        var winPoints = Util.ParseDictionary(json, TableWire.Keys.WinPoints);
+        var winPlayers = Util.ParseDictionary(json, TableWire.Keys.WinPlayers);
 
         m_myBetAmount = 0;
         m_myWinAmount = 0;
@@ -80,8 +82,11 @@ public sealed partial class OnlineSicBoController
         FixMyBetPoints(json);
         if (m_myBetAmount > 0)
             m_myGamePlayer?.BackupBet();
-        if (json.ContainsKey("odds"))
-            m_BetTableController?.ResetOdds(Util.ParseDictionary(json, "odds"), Util.ParseDictionary(json, "oddsText"));
+        if (json.ContainsKey(TableWire.Keys.Odds))
+            m_BetTableController?.ResetOdds(
+                Util.ParseDictionary(json, TableWire.Keys.Odds),
+                Util.ParseDictionary(json, SicBoWire.Keys.OddsText)
+            );
         ShowMyBet();
 
         yield return PlayAllinCutin();
@@ -95,8 +100,8 @@ public sealed partial class OnlineSicBoController
         m_touchEventState = TouchEventState.Result;
         yield return ShowSicBoResult(dice, winSymbols, winPlayers);
 
-        var skills = OnlineCasinoSkillController.ParseResultCasinoSkills(json, "rcss");
-        var items = OnlineCasinoSkillController.ParseResultCasinoSkills(json, "rcis");
+        var skills = OnlineCasinoSkillController.ParseResultCasinoSkills(json, TableWire.Keys.ResultSkills);
+        var items = OnlineCasinoSkillController.ParseResultCasinoSkills(json, TableWire.Keys.ResultItems);
         // A seat whose casino skill worked shows it on its plate.
         foreach (var (seat, value) in skills)
         {

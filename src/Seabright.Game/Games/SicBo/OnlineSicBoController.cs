@@ -21,6 +21,8 @@ using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Games.SicBo;
 
+using Seabright.Rules.Games.SicBo;
+using Seabright.Rules.Wire;
 using Kit = Seabright.Game.UI.Kit.Kit;
 
 /// <summary>
@@ -913,15 +915,15 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
 
     internal void SendBetChip(Dictionary<string, long> betPoints, bool isRebet) =>
         WebSocketManager.I?.Send([
-            "send",
-            "bets",
-            "betPoints",
+            TableWire.Send,
+            TableWire.Bets,
+            TableWire.Keys.BetPoints,
             betPoints.ToDictionary(p => p.Key, p => (object?)p.Value),
-            "isRebet",
+            TableWire.Keys.IsRebet,
             isRebet,
         ]);
 
-    internal void SendCancelBet() => WebSocketManager.I?.Send(["send", "cancel"]);
+    internal void SendCancelBet() => WebSocketManager.I?.Send([TableWire.Send, TableWire.Cancel]);
 
     /// <summary>Rebet repeats the last game whenever the chips cover it; the room's maximum is not asked.</summary>
     internal bool CanRebet() => m_myGamePlayer is { } me && me.CanBetFromBefore();

@@ -12,6 +12,9 @@ using Seabright.Game.Games.Cards;
 using Seabright.Game.Games.Poker;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
+using Seabright.Rules.Games.Poker;
+using Seabright.Rules.Games.TexasHoldEm;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Games.TexasHoldEm;
 
@@ -22,11 +25,11 @@ public partial class OnlineTexasHoldEmController
     {
         if (!base.OnMessage(web, json))
             return false;
-        if ((json.TryGetValue("msg", out var m) ? m : null) is not string msg)
+        if ((json.TryGetValue(TableWire.Msg, out var m) ? m : null) is not string msg)
             return true;
         switch (msg)
         {
-            case "in":
+            case TableWire.In:
                 ParseIn(json);
                 ParseTs(json);
                 ParseState(json);
@@ -40,54 +43,54 @@ public partial class OnlineTexasHoldEmController
                 );
                 PlayScene(new SceneIn(json));
                 break;
-            case "nextState":
+            case TableWire.NextState:
             {
                 var state = ParseState(json);
                 ParseActNum(json);
                 ParseTs(json);
                 HideBetUI();
-                var back = (Util.ParseListDictionary(json, "backChips") ?? [])
+                var back = (Util.ParseListDictionary(json, PokerWire.Keys.BackChips) ?? [])
                     .OfType<IDictionary<string, object?>>()
-                    .FirstOrDefault(b => Util.ParseInt(b, "num", 0) == m_myNumber);
+                    .FirstOrDefault(b => Util.ParseInt(b, TableWire.Keys.Number, 0) == m_myNumber);
                 if (back is not null)
-                    m_TotalBetChip -= Util.ParseLong(back, "chip");
+                    m_TotalBetChip -= Util.ParseLong(back, TableWire.Keys.Chip);
                 PlayScene(new SceneNextState(state == State.Idle ? m_state : state, json));
                 break;
             }
-            case "nextActNum":
+            case TableWire.NextActNumber:
                 ParseState(json);
                 ParseActNum(json);
                 ParseTs(json);
                 HideBetUI();
                 ShowUI();
                 break;
-            case "enter":
+            case PokerWire.Enter:
                 ParseTs(json);
                 ParsePokerChips(json);
-                m_isCanStart = Util.ParseBoolean(json, "canStart");
+                m_isCanStart = Util.ParseBoolean(json, PokerWire.Keys.CanStart);
                 ShowUI();
                 break;
-            case "pokerChips":
+            case PokerWire.PokerChips:
                 ParsePokerChips(json);
                 break;
-            case "start":
+            case TableWire.Start:
                 if (m_onlineGame is { } game)
                     LocalDataManager.I?.SetOnlineGameState(game.id, game.type, game.roomLevel);
                 ParseTs(json);
                 ParseState(json);
                 PlayScene(new SceneStart(json));
                 break;
-            case "bet":
+            case PokerWire.Bet:
                 ParseAct(json);
                 PlayScene(new SceneBet(json));
                 break;
-            case "result":
+            case TableWire.Result:
                 var userChips = ParseUserChips(json);
-                if (Util.ParseDictionary(json, "results") is not { } results)
+                if (Util.ParseDictionary(json, TableWire.Keys.Results) is not { } results)
                     break;
                 HideBetUI();
                 ClearMyTimerGauge();
-                PlayScene(new SceneResult(json, results, userChips, Util.ParseInt(json, "skipId", 0)));
+                PlayScene(new SceneResult(json, results, userChips, Util.ParseInt(json, TableWire.Keys.SkipId, 0)));
                 break;
         }
         return true;
@@ -260,26 +263,26 @@ public partial class OnlineTexasHoldEmController
             var ctrl = (OnlineTexasHoldEmController)c;
             ctrl.ParsePokerChips(json);
             ctrl.DrawStateView(ctrl.m_state);
-            foreach (var seat in Util.ParseListInt(json, "playings") ?? [])
+            foreach (var seat in Util.ParseListInt(json, TexasHoldEmWire.Keys.Playings) ?? [])
                 if (ctrl.View(seat) is { } view)
                 {
                     view.Activate();
                     view.SetPlaying();
                 }
-            var dealer = Util.ParseInt(json, "dealerNum", 0);
+            var dealer = Util.ParseInt(json, TexasHoldEmWire.Keys.DealerNumber, 0);
             if (dealer > 0 && ctrl.GetButtonPosTransform(dealer) is { } anchor && ctrl.m_dealerButton is { } button)
             {
                 button.SetParent(anchor, false);
                 button.LocalPosition = Vector3.Zero;
                 button.GameObject.SetActive(true);
             }
-            if (Util.ParseString(json, "communityCards") is { } community)
+            if (Util.ParseString(json, TexasHoldEmWire.Keys.CommunityCards) is { } community)
             {
                 var cards = Trump.ParseTrumps(community);
                 for (var i = ctrl.m_communityCardViews.Count; i < cards.Count; i++)
                     ctrl.DealCommunity(i, cards[i], false);
             }
-            foreach (var (seat, cards) in SeatCards(json, "trumps"))
+            foreach (var (seat, cards) in SeatCards(json, TableWire.Keys.Trumps))
                 ctrl.CreateTrumpViews(seat, cards, true);
             ctrl.EndScene();
         }
@@ -293,7 +296,7 @@ public partial class OnlineTexasHoldEmController
         private IEnumerator Routine(OnlineTexasHoldEmController ctrl)
         {
             ctrl.DisableExchange();
-            foreach (var seat in Util.ParseListInt(json, "playings") ?? [])
+            foreach (var seat in Util.ParseListInt(json, TexasHoldEmWire.Keys.Playings) ?? [])
             {
                 if (ctrl.View(seat) is { } view)
                 {
@@ -305,9 +308,9 @@ public partial class OnlineTexasHoldEmController
             }
             // A new hand's best bet starts from nothing; the blinds then raise it.
             ctrl.m_bestBet = 0;
-            var bets = SeatAmounts(json, "bets");
-            var chips = SeatAmounts(json, "pokerChips");
-            var dealer = Util.ParseInt(json, "dealerNum", 0);
+            var bets = SeatAmounts(json, TableWire.Keys.Bets);
+            var chips = SeatAmounts(json, PokerWire.Keys.PokerChips);
+            var dealer = Util.ParseInt(json, TexasHoldEmWire.Keys.DealerNumber, 0);
             if (ctrl.GetButtonPosTransform(dealer) is { } anchor && ctrl.m_dealerButton is { } button)
             {
                 button.SetParent(anchor, false);
@@ -320,8 +323,8 @@ public partial class OnlineTexasHoldEmController
             foreach (
                 var (key, marker, label) in new[]
                 {
-                    ("sbNum", ctrl.m_transSmallBlind, ctrl.m_smallBlindText),
-                    ("bbNum", ctrl.m_transBigBlind, ctrl.m_bigBlindText),
+                    (TexasHoldEmWire.Keys.SmallBlindNumber, ctrl.m_transSmallBlind, ctrl.m_smallBlindText),
+                    (TexasHoldEmWire.Keys.BigBlindNumber, ctrl.m_transBigBlind, ctrl.m_bigBlindText),
                 }
             )
             {
@@ -341,11 +344,11 @@ public partial class OnlineTexasHoldEmController
                 yield return new WaitSeconds(0.5f);
                 ctrl.UpdateBet(seat, bets.GetValueOrDefault(seat));
                 ctrl.UpdatePokerChip(seat, chips.GetValueOrDefault(seat));
-                yield return new WaitSeconds(key == "sbNum" ? 0.5f : 1.5f);
+                yield return new WaitSeconds(key == TexasHoldEmWire.Keys.SmallBlindNumber ? 0.5f : 1.5f);
             }
             ctrl.m_transSmallBlind?.GameObject.SetActive(false);
             ctrl.m_transBigBlind?.GameObject.SetActive(false);
-            var dealt = SeatCards(json, "trumps").ToList();
+            var dealt = SeatCards(json, TableWire.Keys.Trumps).ToList();
             foreach (var (seat, cards) in dealt)
                 ctrl.CreateTrumpViews(seat, cards, false);
             yield return new WaitSeconds(0.1f);
@@ -403,16 +406,16 @@ public partial class OnlineTexasHoldEmController
             // the deal's scene posted just before.
             if (state is >= State.Flop and <= State.River)
                 ctrl.m_bestBet = 0;
-            var pot = Util.ParseLong(json, "pot");
+            var pot = Util.ParseLong(json, PokerWire.Keys.Pot);
             if (ctrl.m_pot < pot)
             {
                 yield return new WaitSeconds(1f);
                 foreach (
-                    var back in (Util.ParseListDictionary(json, "backChips") ?? []).OfType<
+                    var back in (Util.ParseListDictionary(json, PokerWire.Keys.BackChips) ?? []).OfType<
                         IDictionary<string, object?>
                     >()
                 )
-                    ctrl.BackChip(Util.ParseInt(back, "num", 0));
+                    ctrl.BackChip(Util.ParseInt(back, TableWire.Keys.Number, 0));
                 ctrl.MoveChipToPot();
                 OnlinePokerControllerAbstruct.Play(60);
                 yield return new WaitSeconds(1f);
@@ -425,7 +428,7 @@ public partial class OnlineTexasHoldEmController
             }
             ctrl.ResetPlayingFukidashi();
             ctrl.DrawStateView(state);
-            if (Util.ParseString(json, "communityCards") is { } community)
+            if (Util.ParseString(json, TexasHoldEmWire.Keys.CommunityCards) is { } community)
             {
                 var cards = Trump.ParseTrumps(community);
                 var first = ctrl.m_communityCardViews.Count;
@@ -479,13 +482,13 @@ public partial class OnlineTexasHoldEmController
         {
             ctrl.ParsePokerChips(json);
             ctrl.ParseBet(json);
-            var num = Util.ParseInt(json, "num", 0);
-            if (!json.ContainsKey("act") || !ctrl.m_pokerPlayerMap.ContainsKey(num))
+            var num = Util.ParseInt(json, TableWire.Keys.Number, 0);
+            if (!json.ContainsKey(PokerWire.Keys.Act) || !ctrl.m_pokerPlayerMap.ContainsKey(num))
             {
                 ctrl.EndScene();
                 yield break;
             }
-            var act = (PokerPlayer.Action)Util.ParseInt(json, "act", 0);
+            var act = (PokerPlayer.Action)Util.ParseInt(json, PokerWire.Keys.Act, 0);
             if (num == ctrl.m_myNumber)
             {
                 switch (act)

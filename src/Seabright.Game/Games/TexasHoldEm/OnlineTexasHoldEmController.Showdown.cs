@@ -12,6 +12,9 @@ using Seabright.Game.Games.Cards;
 using Seabright.Game.Games.Poker;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Table;
+using Seabright.Rules.Games.Poker;
+using Seabright.Rules.Games.TexasHoldEm;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Games.TexasHoldEm;
 
@@ -36,7 +39,7 @@ public partial class OnlineTexasHoldEmController
             ctrl.CommonParseResults(results, out var finalBets);
             var myFinalBet = finalBets.GetValueOrDefault(ctrl.m_myNumber);
             var wins = ParseWins(results);
-            var mainWinner = wins.Count > 0 ? Util.ParseInt(wins[0], "num", 0) : 0;
+            var mainWinner = wins.Count > 0 ? Util.ParseInt(wins[0], TableWire.Keys.Number, 0) : 0;
             ctrl.DrawStateView(State.Result);
             var (showdown, folded, myAction) = ctrl.CountActs(results);
             ctrl.AnswerChangeSheet(message);
@@ -53,7 +56,7 @@ public partial class OnlineTexasHoldEmController
             {
                 ctrl.RevealOtherCards(results, activate: false);
                 yield return new WaitSeconds(1f);
-                if (Util.ParseString(results, "communityCards") is { } community)
+                if (Util.ParseString(results, TexasHoldEmWire.Keys.CommunityCards) is { } community)
                 {
                     var cards = Trump.ParseTrumps(community);
                     for (var i = ctrl.m_communityCardViews.Count; i < cards.Count; i++)
@@ -65,7 +68,7 @@ public partial class OnlineTexasHoldEmController
                     }
                     yield return new WaitSeconds(1f);
                 }
-                foreach (var (seat, cards) in SeatCards(results, "handTrumps"))
+                foreach (var (seat, cards) in SeatCards(results, TexasHoldEmWire.Keys.HandTrumps))
                 {
                     if (seat != mainWinner)
                         continue;

@@ -21,6 +21,9 @@ using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Games.TexasHoldEm;
 
+using Seabright.Rules.Games.Poker;
+using Seabright.Rules.Games.TexasHoldEm;
+using Seabright.Rules.Wire;
 using Kit = Seabright.Game.UI.Kit.Kit;
 
 /// <summary>
@@ -333,9 +336,9 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
 
     internal State ParseState(IDictionary<string, object?> json)
     {
-        if (!json.ContainsKey("state"))
+        if (!json.ContainsKey(TableWire.Keys.State))
             return State.Idle;
-        var state = (State)Util.ParseInt(json, "state", 0);
+        var state = (State)Util.ParseInt(json, TableWire.Keys.State, 0);
         if (state != m_state)
         {
             m_state = state;
@@ -347,9 +350,9 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
 
     internal void ParseActNum(IDictionary<string, object?> json)
     {
-        if (!json.ContainsKey("actNum"))
+        if (!json.ContainsKey(TableWire.Keys.ActiveNumber))
             return;
-        m_activeNum = Util.ParseInt(json, "actNum", 0);
+        m_activeNum = Util.ParseInt(json, TableWire.Keys.ActiveNumber, 0);
         if (m_activeNum == m_myNumber)
             m_isBetted = false;
     }

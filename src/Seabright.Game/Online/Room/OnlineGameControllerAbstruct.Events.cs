@@ -4,6 +4,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Games;
 using Seabright.Game.Net;
 using Seabright.Game.UI.Ticker;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Online.Room;
 
@@ -143,7 +144,7 @@ public abstract partial class OnlineGameControllerAbstruct
     public virtual void ParseExtraPoints(IDictionary<string, object?> resultDic)
     {
         if (
-            Util.ParseDictionary(resultDic, "extra") is { } extra
+            Util.ParseDictionary(resultDic, TableWire.Keys.Extra) is { } extra
             && extra.TryGetValue(m_myNumber.ToString(CultureInfo.InvariantCulture), out var points)
         )
             m_extraPoints += Util.ConvertLong(points);

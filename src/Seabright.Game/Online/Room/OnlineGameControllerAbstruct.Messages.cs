@@ -2,6 +2,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Chat;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Online.Room;
 
@@ -13,19 +14,19 @@ public abstract partial class OnlineGameControllerAbstruct
     /// <summary>True when the frame is this room's and the game may go on with it; games call this first.</summary>
     public virtual bool OnMessage(WebSocketManager? web, IDictionary<string, object?> json)
     {
-        var rId = Util.ParseInt(json, "rId", 0);
-        var msg = json.TryGetValue("msg", out var m) ? m as string : "";
-        if (msg == "in")
+        var rId = Util.ParseInt(json, TableWire.Keys.RoomId, 0);
+        var msg = json.TryGetValue(TableWire.Msg, out var m) ? m as string : "";
+        if (msg == TableWire.In)
         {
-            if (Util.ParseInt(json, "gameId", 0) != m_gameId)
+            if (Util.ParseInt(json, TableWire.Keys.GameId, 0) != m_gameId)
                 return false;
             m_roomId = rId;
-            if (json.ContainsKey("myNum"))
-                m_myNumber = Util.ParseInt(json, "myNum", 0);
-            if (json.ContainsKey("players"))
+            if (json.ContainsKey(TableWire.Keys.MyNumber))
+                m_myNumber = Util.ParseInt(json, TableWire.Keys.MyNumber, 0);
+            if (json.ContainsKey(TableWire.Keys.Players))
             {
                 ClearPlayers();
-                foreach (var player in OnlinePlayer.ParseOnlinePlayers(json, "players"))
+                foreach (var player in OnlinePlayer.ParseOnlinePlayers(json, TableWire.Keys.Players))
                     AddOnlinePlayer(player);
                 OnPlayers();
                 OnCasinoSkillPlayers();
@@ -35,21 +36,23 @@ public abstract partial class OnlineGameControllerAbstruct
             m_inRoomState = InRoomState.ReceivedIn;
             ReadNextBet(json);
         }
-        else if (msg == "event")
+        else if (msg == TableWire.Event)
         {
-            m_onlineGameEvent = Util.ParseDictionary(json, "event") is { } ev ? new OnlineGameEvent(ev) : null;
-            m_leagueSkillDescription = Util.ParseDictionary(json, "league") is { } league
-                ? Util.ParseString(league, "desc")
+            m_onlineGameEvent = Util.ParseDictionary(json, TableWire.Keys.Event) is { } ev
+                ? new OnlineGameEvent(ev)
+                : null;
+            m_leagueSkillDescription = Util.ParseDictionary(json, TableWire.Keys.League) is { } league
+                ? Util.ParseString(league, TableWire.Keys.Description)
                 : null;
             OnCasinoSkillPlayers();
             CheckEventUI();
         }
         if (rId != m_roomId)
             return false;
-        if (json.ContainsKey("pId"))
-            m_playId = Util.ParseInt(json, "pId", 0);
+        if (json.ContainsKey(TableWire.Keys.PlayId))
+            m_playId = Util.ParseInt(json, TableWire.Keys.PlayId, 0);
         // A seat is filled before it is emptied, so one frame never swaps a seat the wrong way round.
-        if (Util.ParseDictionary(json, "inPlayer") is { } inPlayer)
+        if (Util.ParseDictionary(json, TableWire.Keys.InPlayer) is { } inPlayer)
         {
             var player = new OnlinePlayer(inPlayer);
             if (AddOnlinePlayer(player) is not null)
@@ -61,8 +64,8 @@ public abstract partial class OnlineGameControllerAbstruct
             }
         }
         if (
-            Util.ParseDictionary(json, "outPlayer") is { } outPlayer
-            && RemovePlayer(Util.ParseInt(outPlayer, "num", 0)) is { } removed
+            Util.ParseDictionary(json, TableWire.Keys.OutPlayer) is { } outPlayer
+            && RemovePlayer(Util.ParseInt(outPlayer, TableWire.Keys.Number, 0)) is { } removed
         )
             OnOutPlayer(removed);
         if (string.IsNullOrEmpty(msg))
@@ -71,21 +74,31 @@ public abstract partial class OnlineGameControllerAbstruct
             HideNextBetNotice();
         switch (msg)
         {
-            case "error":
-                OnError(Util.ParseInt(json, "errId", 0), Util.ParseString(json, "text") ?? "");
+            case TableWire.Error:
+                OnError(
+                    Util.ParseInt(json, TableWire.Keys.ErrorId, 0),
+                    Util.ParseString(json, TableWire.Keys.Text) ?? ""
+                );
                 break;
-            case "syncChip":
-                if (json.ContainsKey("uid") && json.ContainsKey("chip"))
-                    OnSyncChip(Util.ParseInt(json, "uid", 0), Util.ParseLong(json, "chip"));
+            case TableWire.SyncChip:
+                if (json.ContainsKey(TableWire.Keys.UserId) && json.ContainsKey(TableWire.Keys.Chip))
+                    OnSyncChip(
+                        Util.ParseInt(json, TableWire.Keys.UserId, 0),
+                        Util.ParseLong(json, TableWire.Keys.Chip)
+                    );
                 break;
-            case "chat":
+            case TableWire.Chat:
                 if (!(LocalDataManager.I?.isRefuseChat ?? false))
-                    ShowOnlineChat(Util.ParseInt(json, "num", 0), Util.ParseInt(json, "chatId", 0), null);
+                    ShowOnlineChat(
+                        Util.ParseInt(json, TableWire.Keys.Number, 0),
+                        Util.ParseInt(json, TableWire.Keys.ChatId, 0),
+                        null
+                    );
                 break;
-            case "reconnect":
+            case TableWire.Reconnect:
                 OnReconnect(json);
                 break;
-            case "commu":
+            case TableWire.Commu:
                 OnCommu(json);
                 break;
         }
@@ -96,9 +109,9 @@ public abstract partial class OnlineGameControllerAbstruct
     {
         var info = new OnlineGameAppInfoModel
         {
-            NodeHost = Util.ParseString(json, "host") ?? "",
-            NodeUri = Util.ParseString(json, "uri") ?? "",
-            NodePorts = Util.ParseListInt(json, "ports") ?? [],
+            NodeHost = Util.ParseString(json, TableWire.Keys.Host) ?? "",
+            NodeUri = Util.ParseString(json, TableWire.Keys.Uri) ?? "",
+            NodePorts = Util.ParseListInt(json, TableWire.Keys.Ports) ?? [],
         };
         if (WebSocketManager.I is { } ws)
         {
@@ -108,17 +121,17 @@ public abstract partial class OnlineGameControllerAbstruct
         if (initParamDic is { } param)
         {
             param["reconnect"] = true;
-            param["roomId"] = json.TryGetValue("roomId", out var room) ? room : null;
+            param[TableWire.Keys.Room] = json.TryGetValue(TableWire.Keys.Room, out var room) ? room : null;
         }
         ConnectWebSocket(true);
     }
 
     private void OnCommu(IDictionary<string, object?> json)
     {
-        var from = Util.ParseInt(json, "from", 0);
-        var to = Util.ParseInt(json, "to", 0);
-        var type = (OnlineChatView.COMMU_TYPE)Util.ParseInt(json, "type", 0);
-        var id = Util.ParseInt(json, "id", 0);
+        var from = Util.ParseInt(json, TableWire.Keys.From, 0);
+        var to = Util.ParseInt(json, TableWire.Keys.To, 0);
+        var type = (OnlineChatView.COMMU_TYPE)Util.ParseInt(json, TableWire.Keys.Type, 0);
+        var id = Util.ParseInt(json, TableWire.Keys.Id, 0);
         var settings = LocalDataManager.I;
         if (
             type is OnlineChatView.COMMU_TYPE.CRAP or OnlineChatView.COMMU_TYPE.CAMPAIGN
@@ -165,7 +178,7 @@ public abstract partial class OnlineGameControllerAbstruct
     public static Dictionary<int, long> ParseUserChips(IDictionary<string, object?> json)
     {
         var chips = new Dictionary<int, long>();
-        if (Util.ParseDictionary(json, "userChips") is not { } map)
+        if (Util.ParseDictionary(json, TableWire.Keys.UserChips) is not { } map)
             return chips;
         foreach (var (key, value) in map)
             if (
@@ -186,7 +199,7 @@ public abstract partial class OnlineGameControllerAbstruct
     public virtual void OnSelectedChat(int chatId)
     {
         App.ShellServices.Sounds?.PlaySound(1);
-        WebSocketManager.I?.Send(["send", "chat", "chatId", chatId]);
+        WebSocketManager.I?.Send([TableWire.Send, TableWire.Chat, TableWire.Keys.ChatId, chatId]);
         ShowOnlineChat(m_myNumber, chatId, null);
     }
 
@@ -197,19 +210,30 @@ public abstract partial class OnlineGameControllerAbstruct
     }
 
     private void SendCommu(int to, OnlineChatView.COMMU_TYPE type, int id) =>
-        WebSocketManager.I?.Send(["send", "commu", "from", m_myNumber, "to", to, "type", (int)type, "id", id]);
+        WebSocketManager.I?.Send([
+            TableWire.Send,
+            TableWire.Commu,
+            TableWire.Keys.From,
+            m_myNumber,
+            TableWire.Keys.To,
+            to,
+            TableWire.Keys.Type,
+            (int)type,
+            TableWire.Keys.Id,
+            id,
+        ]);
 
     // Maximum bet -------------------------------------------------------------------------------------------
 
     public void UpdateMaxBet(IDictionary<string, object?> json)
     {
-        if (json.ContainsKey("curMaxBet"))
-            m_maxBetChip = Util.ParseLong(json, "curMaxBet");
-        if (json.ContainsKey("nextMaxBet"))
+        if (json.ContainsKey(TableWire.Keys.CurrentMaxBet))
+            m_maxBetChip = Util.ParseLong(json, TableWire.Keys.CurrentMaxBet);
+        if (json.ContainsKey(TableWire.Keys.NextMaxBet))
         {
-            m_nextMaxBetChip = Util.ParseLong(json, "nextMaxBet");
-            if (json.ContainsKey("betUtc"))
-                maxBetUpdateUtc = Util.ParseInt(json, "betUtc", 0);
+            m_nextMaxBetChip = Util.ParseLong(json, TableWire.Keys.NextMaxBet);
+            if (json.ContainsKey(TableWire.Keys.MaxBetAt))
+                maxBetUpdateUtc = Util.ParseInt(json, TableWire.Keys.MaxBetAt, 0);
         }
     }
 

@@ -2,6 +2,7 @@ using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Framework;
 using Seabright.Game.UI.Kit;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Online.Room;
 
@@ -38,12 +39,12 @@ public abstract partial class OnlineGameControllerAbstruct
     /// <summary>Reads the join reply's "nextBetIn" and shows the notice for it; a reply without one hides it.</summary>
     internal void ReadNextBet(IDictionary<string, object?> json)
     {
-        if (!json.ContainsKey("nextBetIn"))
+        if (!json.ContainsKey(TableWire.Keys.NextBetIn))
         {
             HideNextBetNotice();
             return;
         }
-        double seconds = Util.ParseFloat(json, "nextBetIn");
+        double seconds = Util.ParseFloat(json, TableWire.Keys.NextBetIn);
         m_nextBetOpensAt = seconds < 0 ? -1 : Engine.Runtime.Time.RealNow + seconds;
         m_nextBetShownSeconds = int.MinValue;
         EnsureNextBetNotice();
@@ -61,7 +62,7 @@ public abstract partial class OnlineGameControllerAbstruct
 
     /// <summary>Whether a room frame opens the betting time.</summary>
     internal static bool OpensBetting(string? msg, IDictionary<string, object?> json) =>
-        msg == "start" || (msg == "state" && Util.ParseInt(json, "state", -1) == 1);
+        msg == TableWire.Start || (msg == TableWire.State && Util.ParseInt(json, TableWire.Keys.State, -1) == 1);
 
     private void UpdateNextBetNotice()
     {

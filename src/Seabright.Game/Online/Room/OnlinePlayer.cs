@@ -1,5 +1,6 @@
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Online.Room;
 
@@ -18,14 +19,16 @@ public sealed class OnlinePlayer
     /// <summary>A player from a room message's player object ("num", "nm", "c", "aId", "uid", "r1", "gp", "em").</summary>
     public OnlinePlayer(IDictionary<string, object?> json)
     {
-        m_number = Util.ParseInt(json, "num", 0);
-        m_name = Util.ParseString(json, "nm");
-        m_Chip = Util.ParseLong(json, "c");
-        m_AvatarId = json.ContainsKey("aId") ? ModelIdOf(Util.ParseInt(json, "aId", 0)) : 0;
-        m_UserId = Util.ParseInt(json, "uid", 0);
-        m_rank1 = Util.ParseString(json, "r1");
-        m_casinoGpPoint = Util.ParseInt(json, "gp", 0);
-        m_emblem = Util.ParseInt(json, "em", 0);
+        m_number = Util.ParseInt(json, TableWire.Keys.Number, 0);
+        m_name = Util.ParseString(json, TableWire.Keys.Name);
+        m_Chip = Util.ParseLong(json, TableWire.Keys.Chips);
+        m_AvatarId = json.ContainsKey(TableWire.Keys.AvatarId)
+            ? ModelIdOf(Util.ParseInt(json, TableWire.Keys.AvatarId, 0))
+            : 0;
+        m_UserId = Util.ParseInt(json, TableWire.Keys.UserId, 0);
+        m_rank1 = Util.ParseString(json, TableWire.Keys.Rank);
+        m_casinoGpPoint = Util.ParseInt(json, TableWire.Keys.CasinoPoints, 0);
+        m_emblem = Util.ParseInt(json, TableWire.Keys.Emblem, 0);
     }
 
     public OnlinePlayer(int number, string? name, long chip, int avatarId, int userId, string? rank1)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Online.Table;
 
@@ -138,7 +139,9 @@ public static class BetSeats
     {
         if (me is null)
             return;
-        var kept = Util.ParseListString(json, "mbp")?.OfType<string>().ToHashSet(StringComparer.Ordinal);
+        var kept = Util.ParseListString(json, TableWire.Keys.MyBetPoints)
+            ?.OfType<string>()
+            .ToHashSet(StringComparer.Ordinal);
         if (kept is null || kept.Count == 0)
         {
             me.ClearAllBet();

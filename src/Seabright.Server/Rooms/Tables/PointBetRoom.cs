@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Server.Rooms.Tables;
 
@@ -39,10 +40,10 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
     protected virtual JsonObject StartMessage() =>
         new()
         {
-            ["msg"] = "start",
-            ["state"] = StateBet,
-            ["ts"] = SecondsLeft(),
-            ["bets"] = BetPoints(Points, Seated.OrderBy(s => s.Number)),
+            [TableWire.Msg] = TableWire.Start,
+            [TableWire.Keys.State] = StateBet,
+            [TableWire.Keys.TimeLeft] = SecondsLeft(),
+            [TableWire.Keys.Bets] = BetPoints(Points, Seated.OrderBy(s => s.Number)),
         };
 
     /// <summary>One house player's bet for the round, placed through <see cref="PlaceHouseBet"/>.</summary>
@@ -69,8 +70,8 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
 
     protected override void WriteJoinState(TableSeat viewer, JsonObject message)
     {
-        message["state"] = State;
-        message["history"] = HistoryJson();
+        message[TableWire.Keys.State] = State;
+        message[TableWire.Keys.History] = HistoryJson();
         if (State == StateBet)
         {
             var token = m_token;
@@ -82,10 +83,10 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
     {
         switch (command)
         {
-            case "bets":
+            case TableWire.Bets:
                 PlaceBets(seat, frame);
                 break;
-            case "cancel":
+            case TableWire.Cancel:
                 Cancel(seat);
                 break;
         }
@@ -98,7 +99,7 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
         {
             Refund(seat);
             Bets.Remove(seat.Number);
-            Broadcast(new JsonObject { ["msg"] = "cancel", ["num"] = seat.Number });
+            Broadcast(new JsonObject { [TableWire.Msg] = TableWire.Cancel, [TableWire.Keys.Number] = seat.Number });
         }
     }
 
@@ -168,7 +169,11 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
             RefuseBet(seat, "SITTING_OUT");
             return;
         }
-        if (frame["betPoints"] is not JsonObject points || points.Count == 0 || points.Count > Points.Count)
+        if (
+            frame[TableWire.Keys.BetPoints] is not JsonObject points
+            || points.Count == 0
+            || points.Count > Points.Count
+        )
         {
             RefuseBet(seat, "BET_NOT_AN_AMOUNT");
             return;
@@ -204,10 +209,10 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "bets",
-                ["num"] = seat.Number,
-                ["isRebet"] = Flag(frame, "isRebet"),
-                ["betPoints"] = BetPoints(adds.Keys, [seat]),
+                [TableWire.Msg] = TableWire.Bets,
+                [TableWire.Keys.Number] = seat.Number,
+                [TableWire.Keys.IsRebet] = Flag(frame, TableWire.Keys.IsRebet),
+                [TableWire.Keys.BetPoints] = BetPoints(adds.Keys, [seat]),
             }
         );
     }
@@ -223,7 +228,7 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
             return;
         Refund(seat);
         Bets.Remove(seat.Number);
-        Broadcast(new JsonObject { ["msg"] = "cancel", ["num"] = seat.Number });
+        Broadcast(new JsonObject { [TableWire.Msg] = TableWire.Cancel, [TableWire.Keys.Number] = seat.Number });
     }
 
     /// <summary>A house player's stakes, taken from its chips at once; nothing happens if it cannot cover them.</summary>
@@ -236,10 +241,10 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "bets",
-                ["num"] = house.Number,
-                ["isRebet"] = false,
-                ["betPoints"] = BetPoints(adds.Keys, [house]),
+                [TableWire.Msg] = TableWire.Bets,
+                [TableWire.Keys.Number] = house.Number,
+                [TableWire.Keys.IsRebet] = false,
+                [TableWire.Keys.BetPoints] = BetPoints(adds.Keys, [house]),
             }
         );
     }

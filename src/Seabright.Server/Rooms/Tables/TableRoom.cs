@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Seabright.Rules.Wire;
 using Seabright.Server.Master;
 
 namespace Seabright.Server.Rooms.Tables;
@@ -98,7 +99,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     {
         if (!RoundUnderwayForArrivals)
             return;
-        reply["nextBetIn"] = NextBetAt is { } at
+        reply[TableWire.Keys.NextBetIn] = NextBetAt is { } at
             ? Math.Max(0, Math.Ceiling((at - Clock.GetUtcNow()).TotalSeconds * 10) / 10)
             : -1;
     }
@@ -147,8 +148,8 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     /// <summary>Adds "rId" and "pId" to a message.</summary>
     protected JsonObject Stamp(JsonObject message)
     {
-        message["rId"] = Number;
-        message["pId"] = PlayId;
+        message[TableWire.Keys.RoomId] = Number;
+        message[TableWire.Keys.PlayId] = PlayId;
         return message;
     }
 
@@ -206,14 +207,14 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     protected static JsonObject PlayerObject(TableSeat seat) =>
         new()
         {
-            ["num"] = seat.Number,
-            ["nm"] = seat.Name,
-            ["c"] = seat.Chips + seat.Stake,
-            ["aId"] = seat.AvatarId,
-            ["uid"] = seat.PlayerId,
-            ["r1"] = "",
-            ["gp"] = 0,
-            ["em"] = 0,
+            [TableWire.Keys.Number] = seat.Number,
+            [TableWire.Keys.Name] = seat.Name,
+            [TableWire.Keys.Chips] = seat.Chips + seat.Stake,
+            [TableWire.Keys.AvatarId] = seat.AvatarId,
+            [TableWire.Keys.UserId] = seat.PlayerId,
+            [TableWire.Keys.Rank] = "",
+            [TableWire.Keys.CasinoPoints] = 0,
+            [TableWire.Keys.Emblem] = 0,
         };
 
     // Stakes and rounds -----------------------------------------------------------------------------------
@@ -380,7 +381,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             if (seat.Member is { } old && old != member)
             {
                 m_seatOf.Remove(old);
-                old.Send(new JsonObject { ["msg"] = "disconnect", ["rId"] = Number });
+                old.Send(new JsonObject { [TableWire.Msg] = TableWire.Disconnect, [TableWire.Keys.RoomId] = Number });
             }
         }
         else
@@ -409,7 +410,13 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             seat.SitsOut = m_roundStarted;
             Interlocked.Increment(ref m_peopleSeats);
             TakePlace();
-            Broadcast(new JsonObject { ["msg"] = "player", ["inPlayer"] = PlayerObject(WithChips(seat, card.Chips)) });
+            Broadcast(
+                new JsonObject
+                {
+                    [TableWire.Msg] = TableWire.Player,
+                    [TableWire.Keys.InPlayer] = PlayerObject(WithChips(seat, card.Chips)),
+                }
+            );
         }
         seat.Member = member;
         seat.Chips = card.Chips;
@@ -417,12 +424,12 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
 
         var reply = new JsonObject
         {
-            ["msg"] = "in",
-            ["gameId"] = Table.Id,
-            ["myNum"] = seat.Number,
-            ["players"] = new JsonArray(Seated.Select(s => (JsonNode)PlayerObject(s)).ToArray()),
-            ["curMaxBet"] = Table.MaxBet,
-            ["minBet"] = Table.MinBet,
+            [TableWire.Msg] = TableWire.In,
+            [TableWire.Keys.GameId] = Table.Id,
+            [TableWire.Keys.MyNumber] = seat.Number,
+            [TableWire.Keys.Players] = new JsonArray(Seated.Select(s => (JsonNode)PlayerObject(s)).ToArray()),
+            [TableWire.Keys.CurrentMaxBet] = Table.MaxBet,
+            [TableWire.Keys.MinBet] = Table.MinBet,
         };
         WriteJoinState(seat, reply);
         WriteNextBet(reply);
@@ -446,18 +453,18 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     {
         if (!m_seatOf.TryGetValue(member, out var seat))
             return;
-        var command = Text(frame, "send") ?? "";
+        var command = Text(frame, TableWire.Send) ?? "";
         switch (command)
         {
-            case "chat":
+            case TableWire.Chat:
                 Chat(seat, frame);
                 return;
-            case "commu":
+            case TableWire.Commu:
                 Gesture(seat, frame);
                 return;
-            case "match":
+            case TableWire.Match:
                 return;
-            case "syncChip":
+            case TableWire.SyncChip:
                 SyncChip(seat);
                 return;
             default:
@@ -475,9 +482,9 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "syncChip",
-                ["uid"] = seat.PlayerId,
-                ["chip"] = seat.Chips,
+                [TableWire.Msg] = TableWire.SyncChip,
+                [TableWire.Keys.UserId] = seat.PlayerId,
+                [TableWire.Keys.Chip] = seat.Chips,
             }
         );
     }
@@ -513,7 +520,15 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
         // The leaver never gets its own outPlayer: its client reads its seat after it has said "out".
         foreach (var other in m_seats)
             if (other.Member is not null && other.Member != leaver)
-                other.Member.Send(Stamp(new JsonObject { ["msg"] = "player", ["outPlayer"] = gone.DeepClone() }));
+                other.Member.Send(
+                    Stamp(
+                        new JsonObject
+                        {
+                            [TableWire.Msg] = TableWire.Player,
+                            [TableWire.Keys.OutPlayer] = gone.DeepClone(),
+                        }
+                    )
+                );
     }
 
     private TableSeat? StandUpForPerson()
@@ -552,7 +567,9 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             seat.Chips = m_house.Chips;
             seat.IsHouse = true;
             seat.SitsOut = m_roundStarted;
-            Broadcast(new JsonObject { ["msg"] = "player", ["inPlayer"] = PlayerObject(seat) });
+            Broadcast(
+                new JsonObject { [TableWire.Msg] = TableWire.Player, [TableWire.Keys.InPlayer] = PlayerObject(seat) }
+            );
             OnSeated(seat);
         }
     }
@@ -585,7 +602,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
 
     private void Chat(TableSeat seat, JsonObject frame)
     {
-        if (Integer(frame, "chatId") is not { } chatId || chatId is < 1 or > 99999)
+        if (Integer(frame, TableWire.Keys.ChatId) is not { } chatId || chatId is < 1 or > 99999)
             return;
         if (!TakePace(seat.PlayerId, "chat", ChatInterval))
             return;
@@ -593,9 +610,9 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "chat",
-                ["num"] = seat.Number,
-                ["chatId"] = chatId,
+                [TableWire.Msg] = TableWire.Chat,
+                [TableWire.Keys.Number] = seat.Number,
+                [TableWire.Keys.ChatId] = chatId,
             },
             except: seat
         );
@@ -621,9 +638,9 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
                     Broadcast(
                         new JsonObject
                         {
-                            ["msg"] = "chat",
-                            ["num"] = speaker.Number,
-                            ["chatId"] = m_house.Chat[Random.Next(m_house.Chat.Count)],
+                            [TableWire.Msg] = TableWire.Chat,
+                            [TableWire.Keys.Number] = speaker.Number,
+                            [TableWire.Keys.ChatId] = m_house.Chat[Random.Next(m_house.Chat.Count)],
                         }
                     );
                 }
@@ -635,12 +652,12 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
 
     private void Gesture(TableSeat seat, JsonObject frame)
     {
-        if (Integer(frame, "to") is not { } to || SeatAt(to) is not { } target || target == seat)
+        if (Integer(frame, TableWire.Keys.To) is not { } to || SeatAt(to) is not { } target || target == seat)
             return;
         if (
-            Integer(frame, "type") is not { } type
+            Integer(frame, TableWire.Keys.Type) is not { } type
             || type is < 1 or > 9
-            || Integer(frame, "id") is not { } id
+            || Integer(frame, TableWire.Keys.Id) is not { } id
             || id is < 0 or > 99999999
         )
             return;
@@ -652,11 +669,11 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "commu",
-                ["from"] = seat.Number,
-                ["to"] = target.Number,
-                ["type"] = type,
-                ["id"] = id,
+                [TableWire.Msg] = TableWire.Commu,
+                [TableWire.Keys.From] = seat.Number,
+                [TableWire.Keys.To] = target.Number,
+                [TableWire.Keys.Type] = type,
+                [TableWire.Keys.Id] = id,
             },
             except: seat
         );
@@ -696,10 +713,10 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     private JsonObject ErrorFrame(RoomMember? member, int errId, string textKey, bool joining = false) =>
         new()
         {
-            ["msg"] = "error",
+            [TableWire.Msg] = TableWire.Error,
             // A refused join names no room, so the client does not take it for a frame of another room.
-            ["rId"] = joining ? 0 : Number,
-            ["errId"] = errId,
-            ["text"] = texts.Get(textKey, member?.Language ?? "en"),
+            [TableWire.Keys.RoomId] = joining ? 0 : Number,
+            [TableWire.Keys.ErrorId] = errId,
+            [TableWire.Keys.Text] = texts.Get(textKey, member?.Language ?? "en"),
         };
 }

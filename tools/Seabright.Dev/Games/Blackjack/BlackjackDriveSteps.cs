@@ -11,6 +11,8 @@ using Seabright.Game.Games.Cards.Art;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Chat;
 using Seabright.Game.Online.Room;
+using Seabright.Rules.Games.Blackjack;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Dev.Games.Blackjack;
 
@@ -272,10 +274,14 @@ internal static class BlackjackDriveSteps
 
         public bool OnMessage(WebSocketManager web, IDictionary<string, object?> json)
         {
-            var msg = json.TryGetValue("msg", out var m) ? m as string : null;
-            if (msg == "start")
+            var msg = json.TryGetValue(TableWire.Msg, out var m) ? m as string : null;
+            if (msg == TableWire.Start)
                 ResultDealerCards = 0;
-            else if (msg == "result" && json.TryGetValue("dealerTrumps", out var dealer) && dealer is string cards)
+            else if (
+                msg == TableWire.Result
+                && json.TryGetValue(BlackjackWire.Keys.DealerTrumps, out var dealer)
+                && dealer is string cards
+            )
                 ResultDealerCards = Trump.ParseTrumps(cards).Count;
             return false;
         }

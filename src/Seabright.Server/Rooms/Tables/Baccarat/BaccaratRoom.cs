@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Seabright.Rules.Games.Baccarat;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Server.Rooms.Tables.Baccarat;
 
@@ -53,10 +55,12 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
 
     protected override void WriteJoinState(TableSeat viewer, JsonObject message)
     {
-        message["state"] = m_state;
-        message["history"] = new JsonArray(m_history.Select(h => (JsonNode?)JsonValue.Create(h)).ToArray());
-        message["eventTs"] = SqueezeSeconds;
-        message["odds"] = Odds();
+        message[TableWire.Keys.State] = m_state;
+        message[TableWire.Keys.History] = new JsonArray(
+            m_history.Select(h => (JsonNode?)JsonValue.Create(h)).ToArray()
+        );
+        message[BaccaratWire.Keys.SqueezeTime] = SqueezeSeconds;
+        message[TableWire.Keys.Odds] = Odds();
         if (m_state == StateBet)
         {
             var token = m_token;
@@ -68,13 +72,13 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
     {
         switch (command)
         {
-            case "bets":
+            case TableWire.Bets:
                 PlaceBets(seat, frame);
                 break;
-            case "cancel":
+            case TableWire.Cancel:
                 Cancel(seat);
                 break;
-            case "play":
+            case BaccaratWire.Play:
                 Play(seat, frame);
                 break;
         }
@@ -87,7 +91,7 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
         {
             Refund(seat);
             m_bets.Remove(seat.Number);
-            Broadcast(new JsonObject { ["msg"] = "cancel", ["num"] = seat.Number });
+            Broadcast(new JsonObject { [TableWire.Msg] = TableWire.Cancel, [TableWire.Keys.Number] = seat.Number });
         }
     }
 
@@ -123,11 +127,11 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
     private JsonObject StartMessage() =>
         new()
         {
-            ["msg"] = "start",
-            ["state"] = StateBet,
-            ["ts"] = SecondsLeft(),
-            ["bets"] = BetPoints(BaccaratRules.Points, Seated.OrderBy(s => s.Number)),
-            ["odds"] = Odds(),
+            [TableWire.Msg] = TableWire.Start,
+            [TableWire.Keys.State] = StateBet,
+            [TableWire.Keys.TimeLeft] = SecondsLeft(),
+            [TableWire.Keys.Bets] = BetPoints(BaccaratRules.Points, Seated.OrderBy(s => s.Number)),
+            [TableWire.Keys.Odds] = Odds(),
         };
 
     protected override bool RoundUnderwayForArrivals => m_state == StateResult;
@@ -164,7 +168,8 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
     }
 
     // A refused bet changes nothing here; "away" tells the client to take back the chips it showed at once.
-    private void RefuseBet(TableSeat seat, string key) => Refuse(seat, 300, key, new JsonObject { ["away"] = 1 });
+    private void RefuseBet(TableSeat seat, string key) =>
+        Refuse(seat, 300, key, new JsonObject { [TableWire.Keys.Away] = 1 });
 
     private void PlaceBets(TableSeat seat, JsonObject frame)
     {
@@ -178,7 +183,7 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
             RefuseBet(seat, "SITTING_OUT");
             return;
         }
-        if (frame["betPoints"] is not JsonObject points || points.Count is 0 or > 3)
+        if (frame[TableWire.Keys.BetPoints] is not JsonObject points || points.Count is 0 or > 3)
         {
             RefuseBet(seat, "BET_NOT_AN_AMOUNT");
             return;
@@ -213,7 +218,7 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
         var refusal = ChangeStake(seat, sum);
         if (refusal != StakeRefusal.None)
         {
-            RefuseStake(seat, refusal, new JsonObject { ["away"] = 1 });
+            RefuseStake(seat, refusal, new JsonObject { [TableWire.Keys.Away] = 1 });
             return;
         }
         foreach (var (point, amount) in adds)
@@ -222,10 +227,10 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "bets",
-                ["num"] = seat.Number,
-                ["isRebet"] = Flag(frame, "isRebet"),
-                ["betPoints"] = BetPoints(adds.Keys, [seat]),
+                [TableWire.Msg] = TableWire.Bets,
+                [TableWire.Keys.Number] = seat.Number,
+                [TableWire.Keys.IsRebet] = Flag(frame, TableWire.Keys.IsRebet),
+                [TableWire.Keys.BetPoints] = BetPoints(adds.Keys, [seat]),
             }
         );
     }
@@ -241,7 +246,7 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
             return;
         Refund(seat);
         m_bets.Remove(seat.Number);
-        Broadcast(new JsonObject { ["msg"] = "cancel", ["num"] = seat.Number });
+        Broadcast(new JsonObject { [TableWire.Msg] = TableWire.Cancel, [TableWire.Keys.Number] = seat.Number });
     }
 
     // House players back one side with one of the table's steps, now and then the tie as well.
@@ -261,10 +266,10 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "bets",
-                ["num"] = house.Number,
-                ["isRebet"] = false,
-                ["betPoints"] = BetPoints(adds.Keys, [house]),
+                [TableWire.Msg] = TableWire.Bets,
+                [TableWire.Keys.Number] = house.Number,
+                [TableWire.Keys.IsRebet] = false,
+                [TableWire.Keys.BetPoints] = BetPoints(adds.Keys, [house]),
             }
         );
     }
@@ -341,22 +346,22 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
                     mbp.Add(p);
             return new JsonObject
             {
-                ["msg"] = "result",
-                ["state"] = StateResult,
-                ["win"] = winner,
-                ["playerTrumps"] = Card.Write(player),
-                ["bankerTrumps"] = Card.Write(banker),
-                ["bets"] = bets.DeepClone(),
-                ["winPlayers"] = winPlayers.DeepClone(),
-                ["backChips"] = backChips.DeepClone(),
-                ["userChips"] = chips.DeepClone(),
-                ["mbp"] = mbp,
-                ["odds"] = Odds(),
-                ["maxp"] = maxp.DeepClone(),
-                ["playerScores"] = new JsonObject(),
-                ["curMaxBet"] = Table.MaxBet,
-                ["rcss"] = new JsonObject(),
-                ["rcis"] = new JsonObject(),
+                [TableWire.Msg] = TableWire.Result,
+                [TableWire.Keys.State] = StateResult,
+                [BaccaratWire.Keys.Win] = winner,
+                [BaccaratWire.Keys.PlayerTrumps] = Card.Write(player),
+                [BaccaratWire.Keys.BankerTrumps] = Card.Write(banker),
+                [TableWire.Keys.Bets] = bets.DeepClone(),
+                [TableWire.Keys.WinPlayers] = winPlayers.DeepClone(),
+                [BaccaratWire.Keys.BackChips] = backChips.DeepClone(),
+                [TableWire.Keys.UserChips] = chips.DeepClone(),
+                [TableWire.Keys.MyBetPoints] = mbp,
+                [TableWire.Keys.Odds] = Odds(),
+                [BaccaratWire.Keys.MaxPoint] = maxp.DeepClone(),
+                [TableWire.Keys.PlayerScores] = new JsonObject(),
+                [TableWire.Keys.CurrentMaxBet] = Table.MaxBet,
+                [TableWire.Keys.ResultSkills] = new JsonObject(),
+                [TableWire.Keys.ResultItems] = new JsonObject(),
             };
         });
         var show =
@@ -392,15 +397,19 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
     // round ends that much sooner than the full squeeze time the table waited for.
     private void Play(TableSeat seat, JsonObject frame)
     {
-        if (m_state != StateResult || Integer(frame, "index") is not { } index || Text(frame, "point") is not { } point)
+        if (
+            m_state != StateResult
+            || Integer(frame, BaccaratWire.Keys.Index) is not { } index
+            || Text(frame, BaccaratWire.Keys.Point) is not { } point
+        )
             return;
         var card = point + ":" + index.ToString(CultureInfo.InvariantCulture);
         if (!m_squeezes.TryGetValue(card, out var squeezer) || squeezer != seat.Number || m_squeezed.Contains(card))
             return;
-        if (Integer(frame, "dir") is not { } dir || dir is < 0 or > 3)
+        if (Integer(frame, BaccaratWire.Keys.Direction) is not { } dir || dir is < 0 or > 3)
             return;
         if (
-            frame["frame"] is not JsonValue f
+            frame[BaccaratWire.Keys.Frame] is not JsonValue f
             || f.GetValueKind() != JsonValueKind.Number
             || !f.TryGetValue<double>(out var peel)
             || peel is < 0 or > 1
@@ -409,17 +418,17 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Table
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "play",
-                ["num"] = seat.Number,
-                ["playId"] = 0,
-                ["index"] = index,
-                ["point"] = point,
-                ["dir"] = dir,
-                ["frame"] = peel,
+                [TableWire.Msg] = BaccaratWire.Play,
+                [TableWire.Keys.Number] = seat.Number,
+                [BaccaratWire.Keys.PlayId] = 0,
+                [BaccaratWire.Keys.Index] = index,
+                [BaccaratWire.Keys.Point] = point,
+                [BaccaratWire.Keys.Direction] = dir,
+                [BaccaratWire.Keys.Frame] = peel,
             },
             except: seat
         );
-        if (peel < 1 || Integer(frame, "ts") is not { } used)
+        if (peel < 1 || Integer(frame, TableWire.Keys.TimeLeft) is not { } used)
             return;
         // Each card's squeeze ends once; the time it left unused comes off the wait.
         m_squeezed.Add(card);

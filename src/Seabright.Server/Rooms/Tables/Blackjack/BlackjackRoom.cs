@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Seabright.Rules.Games.Blackjack;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Server.Rooms.Tables.Blackjack;
 
@@ -80,17 +81,19 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
 
     protected override void WriteJoinState(TableSeat viewer, JsonObject message)
     {
-        message["mode"] = 1;
-        message["state"] = m_state;
-        message["actNum"] = m_active;
-        message["ts"] = SecondsLeft();
-        message["history"] = new JsonArray(m_history.Select(h => (JsonNode?)JsonValue.Create(h)).ToArray());
-        message["bets"] = Bets();
+        message[BlackjackWire.Keys.Mode] = 1;
+        message[TableWire.Keys.State] = m_state;
+        message[TableWire.Keys.ActiveNumber] = m_active;
+        message[TableWire.Keys.TimeLeft] = SecondsLeft();
+        message[TableWire.Keys.History] = new JsonArray(
+            m_history.Select(h => (JsonNode?)JsonValue.Create(h)).ToArray()
+        );
+        message[TableWire.Keys.Bets] = Bets();
         if (m_hands.Count > 0)
         {
-            message["playerTrumps"] = PlayerTrumps();
-            message["playerScores"] = PlayerScores();
-            message["dealerTrumps"] = DealerShown(false);
+            message[BlackjackWire.Keys.PlayerTrumps] = PlayerTrumps();
+            message[TableWire.Keys.PlayerScores] = PlayerScores();
+            message[BlackjackWire.Keys.DealerTrumps] = DealerShown(false);
         }
     }
 
@@ -98,13 +101,13 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
     {
         switch (command)
         {
-            case "bet":
+            case BlackjackWire.Bet:
                 PlaceBet(seat, frame);
                 break;
-            case "hit":
-            case "stand":
-            case "double":
-            case "surrender":
+            case BlackjackWire.Hit:
+            case BlackjackWire.Stand:
+            case BlackjackWire.Double:
+            case BlackjackWire.Surrender:
                 if (
                     m_state != StateDeal
                     || seat.Number != m_active
@@ -161,10 +164,10 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "state",
-                ["state"] = StateBet,
-                ["ts"] = BetSeconds,
-                ["actNum"] = 0,
+                [TableWire.Msg] = TableWire.State,
+                [TableWire.Keys.State] = StateBet,
+                [TableWire.Keys.TimeLeft] = BetSeconds,
+                [TableWire.Keys.ActiveNumber] = 0,
             }
         );
         ForEachHouse(
@@ -191,7 +194,7 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
     {
         if (m_state != StateBet)
         {
-            Refuse(seat, 300, "BET_CLOSED", new JsonObject { ["away"] = 1 });
+            Refuse(seat, 300, "BET_CLOSED", new JsonObject { [TableWire.Keys.Away] = 1 });
             return;
         }
         if (seat.SitsOut)
@@ -199,7 +202,7 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
             Refuse(seat, 300, "SITTING_OUT");
             return;
         }
-        if (Integer(frame, "value") is not { } total || total < 0)
+        if (Integer(frame, BlackjackWire.Keys.Value) is not { } total || total < 0)
         {
             Refuse(seat, 300, "BET_NOT_AN_AMOUNT");
             return;
@@ -207,17 +210,17 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         var refusal = total == seat.Stake ? StakeRefusal.None : ChangeStake(seat, total - seat.Stake);
         if (refusal != StakeRefusal.None)
         {
-            RefuseStake(seat, refusal, new JsonObject { ["reason"] = refusal.ToString() });
+            RefuseStake(seat, refusal, new JsonObject { [TableWire.Keys.Reason] = refusal.ToString() });
             return;
         }
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "bet",
-                ["num"] = seat.Number,
-                ["value"] = seat.Stake,
-                ["isRebet"] = Flag(frame, "isRebet"),
-                ["actNum"] = 0,
+                [TableWire.Msg] = BlackjackWire.Bet,
+                [TableWire.Keys.Number] = seat.Number,
+                [BlackjackWire.Keys.Value] = seat.Stake,
+                [TableWire.Keys.IsRebet] = Flag(frame, TableWire.Keys.IsRebet),
+                [TableWire.Keys.ActiveNumber] = 0,
             }
         );
     }
@@ -234,11 +237,11 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "bet",
-                ["num"] = house.Number,
-                ["value"] = house.Stake,
-                ["isRebet"] = false,
-                ["actNum"] = 0,
+                [TableWire.Msg] = BlackjackWire.Bet,
+                [TableWire.Keys.Number] = house.Number,
+                [BlackjackWire.Keys.Value] = house.Stake,
+                [TableWire.Keys.IsRebet] = false,
+                [TableWire.Keys.ActiveNumber] = 0,
             }
         );
     }
@@ -254,9 +257,9 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
             Broadcast(
                 new JsonObject
                 {
-                    ["msg"] = "state",
-                    ["state"] = StateIdle,
-                    ["actNum"] = 0,
+                    [TableWire.Msg] = TableWire.State,
+                    [TableWire.Keys.State] = StateIdle,
+                    [TableWire.Keys.ActiveNumber] = 0,
                 }
             );
             if (EndRound())
@@ -302,18 +305,18 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         {
             var m = new JsonObject
             {
-                ["msg"] = "start",
-                ["state"] = m_state,
-                ["bets"] = bets.DeepClone(),
-                ["userChips"] = chips.DeepClone(),
-                ["playerTrumps"] = trumps.DeepClone(),
-                ["playerScores"] = scores.DeepClone(),
-                ["dealerTrumps"] = dealerShown,
-                ["actNum"] = m_active,
-                ["ts"] = ts,
+                [TableWire.Msg] = TableWire.Start,
+                [TableWire.Keys.State] = m_state,
+                [TableWire.Keys.Bets] = bets.DeepClone(),
+                [TableWire.Keys.UserChips] = chips.DeepClone(),
+                [BlackjackWire.Keys.PlayerTrumps] = trumps.DeepClone(),
+                [TableWire.Keys.PlayerScores] = scores.DeepClone(),
+                [BlackjackWire.Keys.DealerTrumps] = dealerShown,
+                [TableWire.Keys.ActiveNumber] = m_active,
+                [TableWire.Keys.TimeLeft] = ts,
             };
             if (viewer.Number == m_active)
-                m["actions"] = Actions(viewer);
+                m[BlackjackWire.Keys.Actions] = Actions(viewer);
             return m;
         });
         if (first is null)
@@ -364,7 +367,7 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
                     && m_hands.TryGetValue(seat.Number, out var hand)
                     && !hand.Done
                 )
-                    Act(seat, hand, "stand");
+                    Act(seat, hand, BlackjackWire.Stand);
                 return Task.CompletedTask;
             }
         );
@@ -386,34 +389,34 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
     {
         var first = hand.Cards.Count == 2;
         double show;
-        var message = new JsonObject { ["msg"] = command, ["num"] = seat.Number };
+        var message = new JsonObject { [TableWire.Msg] = command, [TableWire.Keys.Number] = seat.Number };
         switch (command)
         {
-            case "hit":
+            case BlackjackWire.Hit:
                 hand.Cards.Add(Shoe.Draw());
                 hand.Done = BlackjackRules.Best(hand.Cards) >= 21;
-                message["trumps"] = Card.Write(hand.Cards);
-                message["scores"] = Scores(hand.Cards);
+                message[TableWire.Keys.Trumps] = Card.Write(hand.Cards);
+                message[BlackjackWire.Keys.Scores] = Scores(hand.Cards);
                 show = HitSeconds;
                 break;
-            case "double":
+            case BlackjackWire.Double:
                 if (!first || ChangeStake(seat, hand.Bet) != StakeRefusal.None)
                     return false;
                 hand.Bet = seat.Stake;
                 hand.Cards.Add(Shoe.Draw());
                 hand.Done = true;
-                message["trumps"] = Card.Write(hand.Cards);
-                message["scores"] = Scores(hand.Cards);
-                message["bet"] = hand.Bet;
+                message[TableWire.Keys.Trumps] = Card.Write(hand.Cards);
+                message[BlackjackWire.Keys.Scores] = Scores(hand.Cards);
+                message[TableWire.Keys.Bet] = hand.Bet;
                 show = DoubleSeconds;
                 break;
-            case "surrender":
+            case BlackjackWire.Surrender:
                 if (!first)
                     return false;
                 hand.Surrendered = true;
                 hand.Done = true;
-                message["bet"] = hand.Bet;
-                message["winChip"] = BlackjackRules.Payout(BlackjackOutcome.Surrender, hand.Bet);
+                message[TableWire.Keys.Bet] = hand.Bet;
+                message[TableWire.Keys.WinChip] = BlackjackRules.Payout(BlackjackOutcome.Surrender, hand.Bet);
                 show = SurrenderSeconds;
                 break;
             default:
@@ -428,9 +431,9 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         {
             m_token++;
             m_deadline = Clock.GetUtcNow().AddSeconds(show + TurnSeconds);
-            message["state"] = StateDeal;
-            message["actNum"] = seat.Number;
-            message["ts"] = show + TurnSeconds;
+            message[TableWire.Keys.State] = StateDeal;
+            message[TableWire.Keys.ActiveNumber] = seat.Number;
+            message[TableWire.Keys.TimeLeft] = show + TurnSeconds;
             Broadcast(viewer => Addressed(message, viewer));
             StartTurn(seat, show);
             return true;
@@ -443,7 +446,7 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
     {
         var m = (JsonObject)message.DeepClone();
         if (viewer.Number == m_active && m_state == StateDeal)
-            m["actions"] = Actions(viewer);
+            m[BlackjackWire.Keys.Actions] = Actions(viewer);
         return m;
     }
 
@@ -458,9 +461,9 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         m_deadline = Clock.GetUtcNow().AddSeconds(next is null ? show : ts);
         if (message is not null)
         {
-            message["state"] = m_state;
-            message["actNum"] = m_active;
-            message["ts"] = ts;
+            message[TableWire.Keys.State] = m_state;
+            message[TableWire.Keys.ActiveNumber] = m_active;
+            message[TableWire.Keys.TimeLeft] = ts;
             Broadcast(viewer => Addressed(message, viewer));
         }
         else
@@ -468,10 +471,10 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
                 Addressed(
                     new JsonObject
                     {
-                        ["msg"] = "state",
-                        ["state"] = m_state,
-                        ["actNum"] = m_active,
-                        ["ts"] = ts,
+                        [TableWire.Msg] = TableWire.State,
+                        [TableWire.Keys.State] = m_state,
+                        [TableWire.Keys.ActiveNumber] = m_active,
+                        [TableWire.Keys.TimeLeft] = ts,
                     },
                     viewer
                 )
@@ -510,7 +513,7 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         var up = m_dealer[0].Points == 1 ? 11 : m_dealer[0].Points;
         string command;
         if (hand.Cards.Count == 2 && !soft && best == 16 && up >= 10 && Random.Next(2) == 0)
-            command = "surrender";
+            command = BlackjackWire.Surrender;
         else if (
             hand.Cards.Count == 2
             && !soft
@@ -519,11 +522,11 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
             && house.Chips >= hand.Bet
             && hand.Bet * 2 <= Table.MaxBet
         )
-            command = "double";
+            command = BlackjackWire.Double;
         else if (best < 17 || (soft && best == 17) || (best < 17 && up >= 7))
-            command = "hit";
+            command = BlackjackWire.Hit;
         else
-            command = "stand";
+            command = BlackjackWire.Stand;
         Act(house, hand, command);
     }
 
@@ -569,9 +572,9 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
                 streaks[Key(seat.Number)] = m_winStreaks[seat.Number];
             results[Key(seat.Number)] = new JsonObject
             {
-                ["result"] = (int)outcome,
-                ["winChip"] = payout,
-                ["bet"] = hand.Bet,
+                [BlackjackWire.Keys.Result] = (int)outcome,
+                [TableWire.Keys.WinChip] = payout,
+                [TableWire.Keys.Bet] = hand.Bet,
             };
         }
         var entry = BlackjackRules.HistoryEntry(m_dealer);
@@ -582,20 +585,20 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "result",
-                ["state"] = StateResult,
-                ["actNum"] = 0,
-                ["results"] = results,
-                ["winStreak"] = streaks,
-                ["dealerTrumps"] = DealerShown(true),
-                ["dealerScores"] = Scores(m_dealer),
-                ["dealerScore"] = dealerScore,
-                ["playerTrumps"] = PlayerTrumps(),
-                ["playerScores"] = PlayerScores(),
-                ["userChips"] = UserChips(),
-                ["curMaxBet"] = Table.MaxBet,
-                ["rcss"] = new JsonObject(),
-                ["rcis"] = new JsonObject(),
+                [TableWire.Msg] = TableWire.Result,
+                [TableWire.Keys.State] = StateResult,
+                [TableWire.Keys.ActiveNumber] = 0,
+                [TableWire.Keys.Results] = results,
+                [TableWire.Keys.WinStreak] = streaks,
+                [BlackjackWire.Keys.DealerTrumps] = DealerShown(true),
+                [BlackjackWire.Keys.DealerScores] = Scores(m_dealer),
+                [BlackjackWire.Keys.DealerScore] = dealerScore,
+                [BlackjackWire.Keys.PlayerTrumps] = PlayerTrumps(),
+                [TableWire.Keys.PlayerScores] = PlayerScores(),
+                [TableWire.Keys.UserChips] = UserChips(),
+                [TableWire.Keys.CurrentMaxBet] = Table.MaxBet,
+                [TableWire.Keys.ResultSkills] = new JsonObject(),
+                [TableWire.Keys.ResultItems] = new JsonObject(),
             }
         );
         var token = ++m_token;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Seabright.Rules.Games.BoatRace;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Server.Rooms.Tables.BoatRace;
 
@@ -47,21 +48,21 @@ internal sealed class BoatRaceRoom(StakeLedger ledger, TableTexts texts) : Point
     {
         var card = Card;
         var message = base.StartMessage();
-        message["odds"] = new JsonArray(
+        message[TableWire.Keys.Odds] = new JsonArray(
             card.Boats.Select(b =>
                     (JsonNode?)
                         new JsonObject
                         {
-                            ["id"] = b.BoatId,
-                            ["avatarModelId"] = b.AvatarModelId,
-                            ["avatarName"] = b.AvatarName,
-                            ["scale"] = b.Odds,
-                            ["appropriatenesses"] = Ints(b.Ratings),
+                            [BoatRaceWire.Keys.BoatId] = b.BoatId,
+                            [BoatRaceWire.Keys.AvatarModelId] = b.AvatarModelId,
+                            [BoatRaceWire.Keys.AvatarName] = b.AvatarName,
+                            [BoatRaceWire.Keys.Scale] = b.Odds,
+                            [BoatRaceWire.Keys.Ratings] = Ints(b.Ratings),
                         }
                 )
                 .ToArray()
         );
-        message["hintTypes"] = Ints(card.HintTypes);
+        message[BoatRaceWire.Keys.HintTypes] = Ints(card.HintTypes);
         return message;
     }
 
@@ -74,16 +75,16 @@ internal sealed class BoatRaceRoom(StakeLedger ledger, TableTexts texts) : Point
             RefuseStake(seat, refusal);
         if (State != StateBet)
             return;
-        Send(seat, new JsonObject { ["msg"] = "cancel", ["num"] = seat.Number });
+        Send(seat, new JsonObject { [TableWire.Msg] = TableWire.Cancel, [TableWire.Keys.Number] = seat.Number });
         if (Bets.ContainsKey(seat.Number))
             Send(
                 seat,
                 new JsonObject
                 {
-                    ["msg"] = "bets",
-                    ["num"] = seat.Number,
-                    ["isRebet"] = false,
-                    ["betPoints"] = BetPoints(BoatRaceRules.Points, [seat]),
+                    [TableWire.Msg] = TableWire.Bets,
+                    [TableWire.Keys.Number] = seat.Number,
+                    [TableWire.Keys.IsRebet] = false,
+                    [TableWire.Keys.BetPoints] = BetPoints(BoatRaceRules.Points, [seat]),
                 }
             );
     }
@@ -134,28 +135,35 @@ internal sealed class BoatRaceRoom(StakeLedger ledger, TableTexts texts) : Point
             m_history.RemoveAt(0);
         var chips = UserChips();
         var phases = new JsonArray(
-            run.Phases.Select(p => (JsonNode?)new JsonObject { ["gimmick"] = p.Gimmick, ["boatIds"] = Ints(p.BoatIds) })
+            run.Phases.Select(p =>
+                    (JsonNode?)
+                        new JsonObject
+                        {
+                            [BoatRaceWire.Keys.Gimmick] = p.Gimmick,
+                            [BoatRaceWire.Keys.BoatIds] = Ints(p.BoatIds),
+                        }
+                )
                 .ToArray()
         );
         Broadcast(viewer => new JsonObject
         {
-            ["msg"] = "result",
-            ["state"] = StateResult,
-            ["seed"] = run.Seed,
-            ["phases"] = phases.DeepClone(),
-            ["bets"] = bets.DeepClone(),
-            ["winPlayers"] = winPlayers.DeepClone(),
-            ["winPoints"] = new JsonObject { [winPoint] = 1 },
-            ["userChips"] = chips.DeepClone(),
+            [TableWire.Msg] = TableWire.Result,
+            [TableWire.Keys.State] = StateResult,
+            [BoatRaceWire.Keys.Seed] = run.Seed,
+            [BoatRaceWire.Keys.Phases] = phases.DeepClone(),
+            [TableWire.Keys.Bets] = bets.DeepClone(),
+            [TableWire.Keys.WinPlayers] = winPlayers.DeepClone(),
+            [TableWire.Keys.WinPoints] = new JsonObject { [winPoint] = 1 },
+            [TableWire.Keys.UserChips] = chips.DeepClone(),
             // The viewer's own boats, as numbers: what it staked on this race.
-            ["mbp"] = Ints(
+            [TableWire.Keys.MyBetPoints] = Ints(
                 settledPoints.TryGetValue(viewer.Number, out var mine)
                     ? mine.Select(p => int.Parse(p, CultureInfo.InvariantCulture))
                     : []
             ),
-            ["rcis"] = new JsonObject(),
-            ["rcss"] = new JsonObject(),
-            ["extra"] = new JsonObject(),
+            [TableWire.Keys.ResultItems] = new JsonObject(),
+            [TableWire.Keys.ResultSkills] = new JsonObject(),
+            [TableWire.Keys.Extra] = new JsonObject(),
         });
     }
 }

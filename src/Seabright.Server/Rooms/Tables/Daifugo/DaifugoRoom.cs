@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Seabright.Rules.Games.Daifugo;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Server.Rooms.Tables.Daifugo;
 
@@ -35,7 +36,7 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
 
     /// <summary>The room's local rules: its table's "rules" parameter ("1_10_6"), or every rule when it has none.</summary>
     public IReadOnlyList<DaifugoRule> RoomRules =>
-        m_rules ??= Table.Params.TryGetValue("rules", out var text)
+        m_rules ??= Table.Params.TryGetValue(DaifugoWire.Keys.Rules, out var text)
             ? DaifugoRules.ParseRuleList(text)
             : DaifugoRules.Playable;
 
@@ -108,21 +109,21 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
 
     protected override void WriteJoinState(TableSeat viewer, JsonObject message)
     {
-        message["rules"] = new JsonArray([.. RoomRules.Select(r => JsonValue.Create((int)r))]);
-        message["state"] = (int)State;
-        message["ts"] = SecondsLeft();
-        message["actNum"] = m_active;
-        message["ranks"] = Ranks();
-        message["actRules"] = ActiveRules();
-        message["fieldTrumps"] = new JsonArray([
+        message[DaifugoWire.Keys.Rules] = new JsonArray([.. RoomRules.Select(r => JsonValue.Create((int)r))]);
+        message[TableWire.Keys.State] = (int)State;
+        message[TableWire.Keys.TimeLeft] = SecondsLeft();
+        message[TableWire.Keys.ActiveNumber] = m_active;
+        message[DaifugoWire.Keys.Ranks] = Ranks();
+        message[DaifugoWire.Keys.ActRules] = ActiveRules();
+        message[DaifugoWire.Keys.FieldTrumps] = new JsonArray([
             .. m_field.Plays.Select(p => JsonValue.Create(DaifugoCards.Format(p))),
         ]);
-        message["trumpCounts"] = TrumpCounts();
-        message["winChip"] = m_pot;
-        message["orders"] = Orders();
-        message["penalty"] = 0;
+        message[DaifugoWire.Keys.TrumpCounts] = TrumpCounts();
+        message[TableWire.Keys.WinChip] = m_pot;
+        message[DaifugoWire.Keys.Orders] = Orders();
+        message[DaifugoWire.Keys.Penalty] = 0;
         if (State is DaifugoState.ChangeTrumps or DaifugoState.Playing)
-            message["trumps"] = Hands(except: viewer.Number);
+            message[TableWire.Keys.Trumps] = Hands(except: viewer.Number);
     }
 
     private JsonObject Ranks()
@@ -163,16 +164,16 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     // Commands -----------------------------------------------------------------------------------------
 
     private void Refused(TableSeat seat, string reason) =>
-        Send(seat, new JsonObject { ["msg"] = "refused", ["reason"] = reason });
+        Send(seat, new JsonObject { [TableWire.Msg] = TableWire.Refused, [TableWire.Keys.Reason] = reason });
 
     protected override Task OnCommandAsync(TableSeat seat, string command, JsonObject frame)
     {
         switch (command)
         {
-            case "play":
+            case DaifugoWire.Play:
                 OnPlay(seat, frame);
                 break;
-            case "pass":
+            case TableWire.Pass:
                 if (State != DaifugoState.Playing || m_active != seat.Number)
                     Refused(seat, "DAIFUGO_NOT_YOUR_TURN");
                 else if (m_field.IsEmpty)
@@ -180,13 +181,13 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
                 else
                     Pass(seat.Number);
                 break;
-            case "changeTrumps":
+            case DaifugoWire.ChangeTrumps:
                 OnChangeTrumps(seat, frame);
                 break;
-            case "skip":
+            case TableWire.Skip:
                 if (
                     State != DaifugoState.Result
-                    || Integer(frame, "skipId") != m_skipId
+                    || Integer(frame, TableWire.Keys.SkipId) != m_skipId
                     || !m_toSkip.Remove(seat.Number)
                 )
                     Refused(seat, "DAIFUGO_NOT_RESULT");
@@ -203,7 +204,9 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     private void OnPlay(TableSeat seat, JsonObject frame)
     {
         var cards =
-            frame["trumps"] is JsonValue v && v.TryGetValue<string>(out var text) ? DaifugoCards.Parse(text) : null;
+            frame[TableWire.Keys.Trumps] is JsonValue v && v.TryGetValue<string>(out var text)
+                ? DaifugoCards.Parse(text)
+                : null;
         if (
             State != DaifugoState.Playing
             || m_active != seat.Number
@@ -213,7 +216,7 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             || m_field.Check(cards) is not null
         )
         {
-            Send(seat, new JsonObject { ["msg"] = "playErr" });
+            Send(seat, new JsonObject { [TableWire.Msg] = DaifugoWire.PlayError });
             return;
         }
         Play(seat.Number, cards);
@@ -222,7 +225,9 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     private void OnChangeTrumps(TableSeat seat, JsonObject frame)
     {
         var cards =
-            frame["trumps"] is JsonValue v && v.TryGetValue<string>(out var text) ? DaifugoCards.Parse(text) : null;
+            frame[TableWire.Keys.Trumps] is JsonValue v && v.TryGetValue<string>(out var text)
+                ? DaifugoCards.Parse(text)
+                : null;
         if (
             State != DaifugoState.ChangeTrumps
             || !m_exchanges.TryGetValue(seat.Number, out var exchange)
@@ -231,7 +236,7 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             || !DaifugoCards.Holds(m_hands[seat.Number], cards)
         )
         {
-            Send(seat, new JsonObject { ["msg"] = "playErr" });
+            Send(seat, new JsonObject { [TableWire.Msg] = DaifugoWire.PlayError });
             return;
         }
         Swap(exchange, cards);
@@ -251,12 +256,12 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         var nextRanks = Ranks();
         Broadcast(seat => new JsonObject
         {
-            ["msg"] = "entry",
-            ["state"] = (int)State,
-            ["ts"] = EntrySeconds,
-            ["nextRanks"] = nextRanks.DeepClone(),
-            ["nextBets"] = bets.DeepClone(),
-            ["penalty"] = BetOf(seat.Number),
+            [TableWire.Msg] = DaifugoWire.Entry,
+            [TableWire.Keys.State] = (int)State,
+            [TableWire.Keys.TimeLeft] = EntrySeconds,
+            [DaifugoWire.Keys.NextRanks] = nextRanks.DeepClone(),
+            [DaifugoWire.Keys.NextBets] = bets.DeepClone(),
+            [DaifugoWire.Keys.Penalty] = BetOf(seat.Number),
         });
         After(
             TimeSpan.FromSeconds(EntrySeconds),
@@ -330,25 +335,25 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         {
             var start = new JsonObject
             {
-                ["msg"] = "start",
-                ["ranks"] = ranks.DeepClone(),
-                ["bets"] = bets.DeepClone(),
-                ["winChip"] = m_pot,
-                ["userChips"] = chips.DeepClone(),
-                ["trumpCounts"] = counts.DeepClone(),
-                ["giveTrumpCount"] = 0,
-                ["takeTrumpCount"] = 0,
+                [TableWire.Msg] = TableWire.Start,
+                [DaifugoWire.Keys.Ranks] = ranks.DeepClone(),
+                [TableWire.Keys.Bets] = bets.DeepClone(),
+                [TableWire.Keys.WinChip] = m_pot,
+                [TableWire.Keys.UserChips] = chips.DeepClone(),
+                [DaifugoWire.Keys.TrumpCounts] = counts.DeepClone(),
+                [DaifugoWire.Keys.GiveTrumpCount] = 0,
+                [DaifugoWire.Keys.TakeTrumpCount] = 0,
             };
             if (m_hands.TryGetValue(seat.Number, out var hand))
-                start["myTrumps"] = DaifugoCards.Format(hand);
+                start[DaifugoWire.Keys.MyTrumps] = DaifugoCards.Format(hand);
             if (m_exchanges.Values.FirstOrDefault(e => e.Poor == seat.Number) is { } given)
             {
-                start["giveTrumpCount"] = given.Count;
-                start["giveTrumps"] = DaifugoCards.Format(given.Gift);
-                start["selectTrumps"] = "";
+                start[DaifugoWire.Keys.GiveTrumpCount] = given.Count;
+                start[DaifugoWire.Keys.GiveTrumps] = DaifugoCards.Format(given.Gift);
+                start[DaifugoWire.Keys.SelectTrumps] = "";
             }
             if (m_exchanges.TryGetValue(seat.Number, out var taking))
-                start["takeTrumpCount"] = taking.Count;
+                start[DaifugoWire.Keys.TakeTrumpCount] = taking.Count;
             return start;
         });
         var ts = DealSeconds + (m_exchanges.Count > 0 ? ExchangeSeconds : 0);
@@ -356,9 +361,9 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "nextState",
-                ["state"] = (int)State,
-                ["ts"] = ts,
+                [TableWire.Msg] = TableWire.NextState,
+                [TableWire.Keys.State] = (int)State,
+                [TableWire.Keys.TimeLeft] = ts,
             }
         );
         var token = ++m_token;
@@ -437,25 +442,25 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             if (seat.Number == exchange.Rich)
                 return new JsonObject
                 {
-                    ["msg"] = "changeTrump",
-                    ["toNum"] = exchange.Poor,
-                    ["rmTrumps"] = DaifugoCards.Format(back),
-                    ["addTrumps"] = DaifugoCards.Format(exchange.Gift),
+                    [TableWire.Msg] = DaifugoWire.ChangeTrump,
+                    [DaifugoWire.Keys.ToNumber] = exchange.Poor,
+                    [DaifugoWire.Keys.RemoveTrumps] = DaifugoCards.Format(back),
+                    [DaifugoWire.Keys.AddTrumps] = DaifugoCards.Format(exchange.Gift),
                 };
             if (seat.Number == exchange.Poor)
                 return new JsonObject
                 {
-                    ["msg"] = "changeTrump",
-                    ["toNum"] = exchange.Rich,
-                    ["rmTrumps"] = DaifugoCards.Format(exchange.Gift),
-                    ["addTrumps"] = DaifugoCards.Format(back),
+                    [TableWire.Msg] = DaifugoWire.ChangeTrump,
+                    [DaifugoWire.Keys.ToNumber] = exchange.Rich,
+                    [DaifugoWire.Keys.RemoveTrumps] = DaifugoCards.Format(exchange.Gift),
+                    [DaifugoWire.Keys.AddTrumps] = DaifugoCards.Format(back),
                 };
             return new JsonObject
             {
-                ["msg"] = "changeTrumpOther",
-                ["fromNum"] = exchange.Poor,
-                ["toNum"] = exchange.Rich,
-                ["trumpCount"] = exchange.Count,
+                [TableWire.Msg] = DaifugoWire.ChangeTrumpOther,
+                [DaifugoWire.Keys.FromNumber] = exchange.Poor,
+                [DaifugoWire.Keys.ToNumber] = exchange.Rich,
+                [DaifugoWire.Keys.TrumpCount] = exchange.Count,
             };
         });
         foreach (var watcher in Watchers())
@@ -463,14 +468,14 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
                 watcher,
                 new JsonObject
                 {
-                    ["msg"] = "changeTrumpWatching",
-                    ["changes"] = new JsonArray(
+                    [TableWire.Msg] = DaifugoWire.ChangeTrumpWatching,
+                    [DaifugoWire.Keys.Changes] = new JsonArray(
                         new JsonObject
                         {
-                            ["fromNum"] = exchange.Poor,
-                            ["toNum"] = exchange.Rich,
-                            ["fromTrumps"] = DaifugoCards.Format(exchange.Gift),
-                            ["toTrumps"] = DaifugoCards.Format(back),
+                            [DaifugoWire.Keys.FromNumber] = exchange.Poor,
+                            [DaifugoWire.Keys.ToNumber] = exchange.Rich,
+                            [DaifugoWire.Keys.FromTrumps] = DaifugoCards.Format(exchange.Gift),
+                            [DaifugoWire.Keys.ToTrumps] = DaifugoCards.Format(back),
                         }
                     ),
                 }
@@ -501,9 +506,9 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "nextState",
-                ["state"] = (int)State,
-                ["ts"] = TurnSeconds,
+                [TableWire.Msg] = TableWire.NextState,
+                [TableWire.Keys.State] = (int)State,
+                [TableWire.Keys.TimeLeft] = TurnSeconds,
             }
         );
         Turn(lead, clearing: false);
@@ -520,13 +525,13 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         m_deadline = Clock.GetUtcNow().AddSeconds(TurnSeconds + PlaySeconds);
         var frame = new JsonObject
         {
-            ["msg"] = clearing ? "resetField" : "nextActNum",
-            ["actNum"] = seat,
-            ["ts"] = TurnSeconds + PlaySeconds,
-            ["reverse"] = m_field.Reverse,
+            [TableWire.Msg] = clearing ? DaifugoWire.ResetField : TableWire.NextActNumber,
+            [TableWire.Keys.ActiveNumber] = seat,
+            [TableWire.Keys.TimeLeft] = TurnSeconds + PlaySeconds,
+            [DaifugoWire.Keys.Reverse] = m_field.Reverse,
         };
         if (!clearing)
-            frame["lockNum"] = m_field.LockNumber;
+            frame[DaifugoWire.Keys.LockNumber] = m_field.LockNumber;
         Broadcast(frame);
         if (SeatAt(seat) is { IsHouse: true } or { IsAway: true } or null)
         {
@@ -588,14 +593,14 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         m_active = 0;
         var frame = new JsonObject
         {
-            ["msg"] = "play",
-            ["num"] = seat,
-            ["trumps"] = DaifugoCards.Format(sorted),
-            ["trumpSet"] = (int)m_field.LastSet,
-            ["remainingCnt"] = m_hands[seat].Count,
-            ["rules"] = new JsonArray([.. effects.SetOff.Select(r => JsonValue.Create((int)r))]),
-            ["actRules"] = ActiveRules(),
-            ["lockSuits"] = new JsonArray([
+            [TableWire.Msg] = DaifugoWire.Play,
+            [TableWire.Keys.Number] = seat,
+            [TableWire.Keys.Trumps] = DaifugoCards.Format(sorted),
+            [DaifugoWire.Keys.TrumpSet] = (int)m_field.LastSet,
+            [DaifugoWire.Keys.RemainingCount] = m_hands[seat].Count,
+            [DaifugoWire.Keys.Rules] = new JsonArray([.. effects.SetOff.Select(r => JsonValue.Create((int)r))]),
+            [DaifugoWire.Keys.ActRules] = ActiveRules(),
+            [DaifugoWire.Keys.LockSuits] = new JsonArray([
                 .. effects.NewLockSuits.Select(s => JsonValue.Create("CDHSJ"[s - 1].ToString())),
             ]),
         };
@@ -603,12 +608,12 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         {
             if (foul)
             {
-                frame["foul"] = 1;
-                Place(seat, bottom: true, frame, "win");
+                frame[DaifugoWire.Keys.Foul] = 1;
+                Place(seat, bottom: true, frame, s_winKeys);
             }
             else
             {
-                Place(seat, bottom: false, frame, "win");
+                Place(seat, bottom: false, frame, s_winKeys);
                 // The fallen capital: the last game's top player, beaten to the first place, drops to the bottom.
                 if (
                     m_topPlace == 1
@@ -619,7 +624,7 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
                 )
                 {
                     m_hands[m_previousTop].Clear();
-                    Place(m_previousTop, bottom: true, frame, "miyakoOchi");
+                    Place(m_previousTop, bottom: true, frame, s_fallenKeys);
                 }
             }
         }
@@ -636,23 +641,37 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     }
 
     // A place from the top for a player who emptied the hand, from the bottom for a foul or a drop.
-    private void Place(int seat, bool bottom, JsonObject frame, string prefix)
+    private void Place(int seat, bool bottom, JsonObject frame, PlaceKeys keys)
     {
         var place = bottom ? --m_bottomPlace : ++m_topPlace;
         m_orders[seat] = place;
         var rank = DaifugoRules.RankOfPlace(place, m_inGame.Count);
-        var keyNum = prefix == "win" ? "winNum" : "miyakoOchiNumber";
-        frame[keyNum] = seat;
-        frame[prefix + "Rank"] = (int)rank;
-        frame[prefix + "Order"] = place;
+        frame[keys.Number] = seat;
+        frame[keys.Rank] = (int)rank;
+        frame[keys.Order] = place;
     }
+
+    /// <summary>The keys that tell a place: the seat, its rank and its place.</summary>
+    private sealed record PlaceKeys(string Number, string Rank, string Order);
+
+    private static readonly PlaceKeys s_winKeys = new(
+        DaifugoWire.Keys.WinNumber,
+        DaifugoWire.Keys.WinRank,
+        DaifugoWire.Keys.WinOrder
+    );
+
+    private static readonly PlaceKeys s_fallenKeys = new(
+        DaifugoWire.Keys.FallenNumber,
+        DaifugoWire.Keys.FallenRank,
+        DaifugoWire.Keys.FallenOrder
+    );
 
     private void Pass(int seat)
     {
         m_token++;
         m_active = 0;
         m_passed.Add(seat);
-        Broadcast(new JsonObject { ["msg"] = "pass", ["num"] = seat });
+        Broadcast(new JsonObject { [TableWire.Msg] = TableWire.Pass, [TableWire.Keys.Number] = seat });
         Advance(seat);
     }
 
@@ -704,16 +723,16 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         m_hands[seat].Clear();
         var frame = new JsonObject
         {
-            ["msg"] = "play",
-            ["num"] = seat,
-            ["trumps"] = "",
-            ["trumpSet"] = 0,
-            ["remainingCnt"] = 0,
-            ["rules"] = new JsonArray(),
-            ["actRules"] = ActiveRules(),
-            ["lockSuits"] = new JsonArray(),
+            [TableWire.Msg] = DaifugoWire.Play,
+            [TableWire.Keys.Number] = seat,
+            [TableWire.Keys.Trumps] = "",
+            [DaifugoWire.Keys.TrumpSet] = 0,
+            [DaifugoWire.Keys.RemainingCount] = 0,
+            [DaifugoWire.Keys.Rules] = new JsonArray(),
+            [DaifugoWire.Keys.ActRules] = ActiveRules(),
+            [DaifugoWire.Keys.LockSuits] = new JsonArray(),
         };
-        Place(seat, bottom: true, frame, "miyakoOchi");
+        Place(seat, bottom: true, frame, s_fallenKeys);
         Broadcast(frame);
         // An exchange with a seat gone is called off; play starts once the others are done.
         foreach (
@@ -732,7 +751,10 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     {
         var hands = Hands(except: 0);
         foreach (var watcher in Watchers())
-            Send(watcher, new JsonObject { ["msg"] = "watch", ["trumps"] = hands.DeepClone() });
+            Send(
+                watcher,
+                new JsonObject { [TableWire.Msg] = DaifugoWire.Watch, [TableWire.Keys.Trumps] = hands.DeepClone() }
+            );
     }
 
     // Whether the game goes on: it ends once at most one seat holds cards.
@@ -783,19 +805,19 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "result",
-                ["state"] = (int)State,
-                ["lastNum"] = last,
-                ["lastRank"] = last == 0 ? 0 : (int)DaifugoRules.RankOfPlace(lastPlace, players),
-                ["lastOrder"] = lastPlace,
-                ["results"] = new JsonObject
+                [TableWire.Msg] = TableWire.Result,
+                [TableWire.Keys.State] = (int)State,
+                [DaifugoWire.Keys.LastNumber] = last,
+                [DaifugoWire.Keys.LastRank] = last == 0 ? 0 : (int)DaifugoRules.RankOfPlace(lastPlace, players),
+                [DaifugoWire.Keys.LastOrder] = lastPlace,
+                [TableWire.Keys.Results] = new JsonObject
                 {
-                    ["winNumber"] = winner,
-                    ["winChip"] = winChip,
-                    ["winStreak"] = streaks,
+                    [DaifugoWire.Keys.Winner] = winner,
+                    [TableWire.Keys.WinChip] = winChip,
+                    [TableWire.Keys.WinStreak] = streaks,
                 },
-                ["skipId"] = skipId,
-                ["userChips"] = UserChips(),
+                [TableWire.Keys.SkipId] = skipId,
+                [TableWire.Keys.UserChips] = UserChips(),
             }
         );
         m_hands.Clear();

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Seabright.Rules.Games.Poker;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Server.Rooms.Tables.Poker;
 
@@ -38,15 +39,15 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
 
     protected override void WriteJoinState(TableSeat viewer, JsonObject message)
     {
-        message["maxChip"] = Table.MaxBet;
-        message["state"] = State;
-        message["actNum"] = m_hand?.Active ?? 0;
-        message["ts"] = SecondsLeft();
-        message["pokerChips"] = PokerChips();
+        message[PokerWire.Keys.MaxChip] = Table.MaxBet;
+        message[TableWire.Keys.State] = State;
+        message[TableWire.Keys.ActiveNumber] = m_hand?.Active ?? 0;
+        message[TableWire.Keys.TimeLeft] = SecondsLeft();
+        message[PokerWire.Keys.PokerChips] = PokerChips();
         if (Running)
         {
-            message["bets"] = Bets();
-            message["trumps"] = Trumps(viewer);
+            message[TableWire.Keys.Bets] = Bets();
+            message[TableWire.Keys.Trumps] = Trumps(viewer);
         }
     }
 
@@ -85,14 +86,14 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
         var chips = PokerChips();
         Broadcast(viewer => new JsonObject
         {
-            ["msg"] = "start",
-            ["ts"] = ts,
-            ["state"] = State,
-            ["actNum"] = hand.Active,
-            ["bets"] = bets.DeepClone(),
-            ["pokerChips"] = chips.DeepClone(),
-            ["trumps"] = Trumps(viewer),
-            ["startNum"] = hand.Order[0],
+            [TableWire.Msg] = TableWire.Start,
+            [TableWire.Keys.TimeLeft] = ts,
+            [TableWire.Keys.State] = State,
+            [TableWire.Keys.ActiveNumber] = hand.Active,
+            [TableWire.Keys.Bets] = bets.DeepClone(),
+            [PokerWire.Keys.PokerChips] = chips.DeepClone(),
+            [TableWire.Keys.Trumps] = Trumps(viewer),
+            [PokerWire.Keys.StartNumber] = hand.Order[0],
         });
         Turn(DealSeconds, announce: false);
     }
@@ -112,9 +113,9 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
             Broadcast(
                 new JsonObject
                 {
-                    ["msg"] = "nextActNum",
-                    ["actNum"] = hand.Active,
-                    ["ts"] = ts,
+                    [TableWire.Msg] = TableWire.NextActNumber,
+                    [TableWire.Keys.ActiveNumber] = hand.Active,
+                    [TableWire.Keys.TimeLeft] = ts,
                 }
             );
     }
@@ -134,10 +135,10 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "nextState",
-                ["state"] = State,
-                ["actNum"] = hand.Active,
-                ["ts"] = ts,
+                [TableWire.Msg] = TableWire.NextState,
+                [TableWire.Keys.State] = State,
+                [TableWire.Keys.ActiveNumber] = hand.Active,
+                [TableWire.Keys.TimeLeft] = ts,
             }
         );
         Turn(before, announce: false);
@@ -145,7 +146,7 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
 
     protected override void OnPokerCommand(TableSeat seat, string command, JsonObject frame)
     {
-        if (command is not ("bet" or "draw"))
+        if (command is not (PokerWire.Bet or PokerWire.Draw))
             return;
         if (!Running)
         {
@@ -158,9 +159,9 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
             Refused(seat, "NOT_YOUR_TURN");
             return;
         }
-        if (command == "draw")
+        if (command == PokerWire.Draw)
         {
-            if (State != (int)DrawPokerState.Draw || Places(Text(frame, "trumpChange")) is not { } places)
+            if (State != (int)DrawPokerState.Draw || Places(Text(frame, PokerWire.Keys.TrumpChange)) is not { } places)
             {
                 Refused(seat, "POKER_NOT_YOUR_CARDS");
                 return;
@@ -168,20 +169,20 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
             Exchange(seat.Number, places);
             return;
         }
-        if (Integer(frame, "act") is not { } act || act is < 1 or > 5)
+        if (Integer(frame, PokerWire.Keys.Act) is not { } act || act is < 1 or > 5)
         {
             Refused(seat, "BET_NOT_AN_AMOUNT");
             return;
         }
         // A call or a fold carries no amount; a raise carries the new total bet of the hand.
         long bet = 0;
-        if (act is 3 or 5 && (Integer(frame, "bet") is not { } total || total < 0))
+        if (act is 3 or 5 && (Integer(frame, TableWire.Keys.Bet) is not { } total || total < 0))
         {
             Refused(seat, "BET_NOT_AN_AMOUNT");
             return;
         }
         else if (act is 3 or 5)
-            bet = Integer(frame, "bet")!.Value;
+            bet = Integer(frame, TableWire.Keys.Bet)!.Value;
         Apply(seat.Number, (PokerAct)act, bet);
     }
 
@@ -225,11 +226,11 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "bet",
-                ["num"] = number,
-                ["act"] = (int)seat.LastAct,
-                ["bet"] = seat.Put,
-                ["pokerChips"] = PokerChips(),
+                [TableWire.Msg] = PokerWire.Bet,
+                [TableWire.Keys.Number] = number,
+                [PokerWire.Keys.Act] = (int)seat.LastAct,
+                [TableWire.Keys.Bet] = seat.Put,
+                [PokerWire.Keys.PokerChips] = PokerChips(),
             }
         );
         Turn(ActionSeconds, announce: !hand.RoundOver);
@@ -253,8 +254,8 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
                     seat,
                     new JsonObject
                     {
-                        ["msg"] = "draw",
-                        ["updateTrumps"] = new JsonObject { [Key(number)] = PokerCard.Write(cards) },
+                        [TableWire.Msg] = PokerWire.Draw,
+                        [PokerWire.Keys.UpdateTrumps] = new JsonObject { [Key(number)] = PokerCard.Write(cards) },
                     }
                 );
             else
@@ -262,8 +263,8 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
                     seat,
                     new JsonObject
                     {
-                        ["msg"] = "drawOther",
-                        ["trumpChanges"] = new JsonObject { [Key(number)] = text },
+                        [TableWire.Msg] = PokerWire.DrawOther,
+                        [PokerWire.Keys.TrumpChanges] = new JsonObject { [Key(number)] = text },
                     }
                 );
         }
@@ -288,12 +289,12 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
             wins.Add(
                 new JsonObject
                 {
-                    ["num"] = share.Seat,
-                    ["chip"] = share.Chips,
-                    ["paidNums"] = new JsonArray([.. payers[share.Pot - 1].Select(n => (JsonNode)n)]),
+                    [TableWire.Keys.Number] = share.Seat,
+                    [TableWire.Keys.Chip] = share.Chips,
+                    [PokerWire.Keys.PaidNumbers] = new JsonArray([.. payers[share.Pot - 1].Select(n => (JsonNode)n)]),
                 }
             );
-        results["wins"] = wins;
+        results[PokerWire.Keys.Wins] = wins;
         var acts = new JsonObject();
         var finalStacks = new Dictionary<int, long>();
         var won = new HashSet<int>();
@@ -305,9 +306,9 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
             if (paid > s.Put)
                 won.Add(s.Number);
         }
-        results["acts"] = acts;
-        results["bets"] = Bets();
-        results["backChips"] = new JsonArray();
+        results[PokerWire.Keys.Acts] = acts;
+        results[TableWire.Keys.Bets] = Bets();
+        results[PokerWire.Keys.BackChips] = new JsonArray();
         var trumps = new JsonObject();
         var hands = new JsonObject();
         foreach (var number in shown)
@@ -315,8 +316,8 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
             trumps[Key(number)] = PokerCard.Write(hand.Cards(number));
             hands[Key(number)] = (int)hand.Hand(number).Id;
         }
-        results["trumps"] = trumps;
-        results["hands"] = hands;
+        results[TableWire.Keys.Trumps] = trumps;
+        results[PokerWire.Keys.Hands] = hands;
         FinishHand(finalStacks, results, won);
         m_hand = null;
     }
@@ -334,11 +335,11 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "bet",
-                ["num"] = seat,
-                ["act"] = (int)PokerAct.Fold,
-                ["bet"] = hand.Betting.Seat(seat)?.Put ?? 0,
-                ["pokerChips"] = PokerChips(),
+                [TableWire.Msg] = PokerWire.Bet,
+                [TableWire.Keys.Number] = seat,
+                [PokerWire.Keys.Act] = (int)PokerAct.Fold,
+                [TableWire.Keys.Bet] = hand.Betting.Seat(seat)?.Put ?? 0,
+                [PokerWire.Keys.PokerChips] = PokerChips(),
             }
         );
         if (hand.RoundOver || hand.Betting.OneLeft)
@@ -362,11 +363,11 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
                 Broadcast(
                     new JsonObject
                     {
-                        ["msg"] = "bet",
-                        ["num"] = seat,
-                        ["act"] = (int)PokerAct.Fold,
-                        ["bet"] = hand.Betting.Seat(seat)!.Put,
-                        ["pokerChips"] = PokerChips(),
+                        [TableWire.Msg] = PokerWire.Bet,
+                        [TableWire.Keys.Number] = seat,
+                        [PokerWire.Keys.Act] = (int)PokerAct.Fold,
+                        [TableWire.Keys.Bet] = hand.Betting.Seat(seat)!.Put,
+                        [PokerWire.Keys.PokerChips] = PokerChips(),
                     }
                 );
                 Turn(ActionSeconds, announce: !hand.RoundOver);

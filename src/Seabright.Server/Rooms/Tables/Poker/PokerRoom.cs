@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Seabright.Rules.Games.Poker;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Server.Rooms.Tables.Poker;
 
@@ -109,19 +110,19 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     protected long KeptStack(int seat) => m_stacks.GetValueOrDefault(seat);
 
     protected void Refused(TableSeat seat, string reason) =>
-        Send(seat, new JsonObject { ["msg"] = "refused", ["reason"] = reason });
+        Send(seat, new JsonObject { [TableWire.Msg] = TableWire.Refused, [TableWire.Keys.Reason] = reason });
 
     protected sealed override Task OnCommandAsync(TableSeat seat, string command, JsonObject frame)
     {
         switch (command)
         {
-            case "enter":
+            case PokerWire.Enter:
                 Enter(seat, frame);
                 break;
-            case "addPokerChip":
+            case PokerWire.AddPokerChip:
                 TopUp(seat, frame);
                 break;
-            case "skip":
+            case TableWire.Skip:
                 Skip(seat, frame);
                 break;
             default:
@@ -143,12 +144,12 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "nextState",
-                ["state"] = StateEntry,
-                ["actNum"] = 0,
-                ["ts"] = EntrySeconds,
-                ["pot"] = 0,
-                ["pokerChips"] = PokerChips(),
+                [TableWire.Msg] = TableWire.NextState,
+                [TableWire.Keys.State] = StateEntry,
+                [TableWire.Keys.ActiveNumber] = 0,
+                [TableWire.Keys.TimeLeft] = EntrySeconds,
+                [PokerWire.Keys.Pot] = 0,
+                [PokerWire.Keys.PokerChips] = PokerChips(),
             }
         );
         ForEachHouse(
@@ -196,7 +197,8 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     }
 
     // "addChip" is decimal text (a number is taken too); negative or overflowing amounts are no amount.
-    private static long? AddChip(JsonObject frame) => Integer(frame, "addChip") is { } add && add >= 0 ? add : null;
+    private static long? AddChip(JsonObject frame) =>
+        Integer(frame, PokerWire.Keys.AddChip) is { } add && add >= 0 ? add : null;
 
     /// <summary>Puts the seat into the next hand with its stack topped up by add (clamped to the table's limit and to the player's chips). Returns the reason of a refusal.</summary>
     private string? TryEnter(TableSeat seat, long add)
@@ -216,14 +218,17 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             seat,
             new JsonObject
             {
-                ["msg"] = "enter",
-                ["ts"] = SecondsLeft(),
-                ["pokerChips"] = PokerChips(),
-                ["bets"] = new JsonObject(),
-                ["canStart"] = canStart,
+                [TableWire.Msg] = PokerWire.Enter,
+                [TableWire.Keys.TimeLeft] = SecondsLeft(),
+                [PokerWire.Keys.PokerChips] = PokerChips(),
+                [TableWire.Keys.Bets] = new JsonObject(),
+                [PokerWire.Keys.CanStart] = canStart,
             }
         );
-        Broadcast(new JsonObject { ["msg"] = "pokerChips", ["pokerChips"] = PokerChips() }, except: seat);
+        Broadcast(
+            new JsonObject { [TableWire.Msg] = PokerWire.PokerChips, [PokerWire.Keys.PokerChips] = PokerChips() },
+            except: seat
+        );
         return null;
     }
 
@@ -373,8 +378,8 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         var streaks = new JsonObject();
         foreach (var (number, count) in m_streaks)
             streaks[Key(number)] = count;
-        results["winStreak"] = streaks;
-        results["pokerChips"] = PokerChips();
+        results[TableWire.Keys.WinStreak] = streaks;
+        results[PokerWire.Keys.PokerChips] = PokerChips();
         m_inHand.Clear();
         var skipId = ++m_skipId;
         m_toSkip.Clear();
@@ -384,10 +389,10 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "result",
-                ["userChips"] = UserChips(),
-                ["results"] = results.DeepClone(),
-                ["skipId"] = skipId,
+                [TableWire.Msg] = TableWire.Result,
+                [TableWire.Keys.UserChips] = UserChips(),
+                [TableWire.Keys.Results] = results.DeepClone(),
+                [TableWire.Keys.SkipId] = skipId,
             }
         );
         var token = ++m_token;
@@ -410,7 +415,7 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
 
     private void Skip(TableSeat seat, JsonObject frame)
     {
-        if (State != ResultState || Integer(frame, "skipId") != m_skipId || !m_toSkip.Remove(seat.Number))
+        if (State != ResultState || Integer(frame, TableWire.Keys.SkipId) != m_skipId || !m_toSkip.Remove(seat.Number))
         {
             Refused(seat, "POKER_NOT_RESULT");
             return;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Seabright.Rules.Games.PutterGolf;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Server.Rooms.Tables.PutterGolf;
 
@@ -83,8 +84,8 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
     {
         if (!Playing)
             DrawMaps();
-        message["map"] = MapOf(Playing ? Game : 1);
-        message["reward"] = Prize;
+        message[PutterGolfWire.Keys.Map] = MapOf(Playing ? Game : 1);
+        message[TableWire.Keys.Reward] = Prize;
     }
 
     // The three games' courses, in an order of the room's random source, drawn before the match so "in" can name the first.
@@ -153,16 +154,16 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
     {
         switch (command)
         {
-            case "shot":
+            case PutterGolfWire.Shot:
                 ShotCommand(seat, frame);
                 break;
-            case "sync":
+            case PutterGolfWire.Sync:
                 SyncCommand(seat, frame);
                 break;
-            case "result":
+            case TableWire.Result:
                 ResultCommand(seat, frame);
                 break;
-            case "continue":
+            case TableWire.Continue:
                 // A friend room's rematch: the client comes back by the room's number and code, nothing to keep here.
                 if (Playing || Code is null)
                     Refused(seat, "PUTTER_GOLF_NOT_NOW");
@@ -175,7 +176,7 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
     }
 
     private void Refused(TableSeat seat, string reason) =>
-        Send(seat, new JsonObject { ["msg"] = "refused", ["reason"] = reason });
+        Send(seat, new JsonObject { [TableWire.Msg] = TableWire.Refused, [TableWire.Keys.Reason] = reason });
 
     private static float? Real(JsonObject frame, string key)
     {
@@ -219,10 +220,10 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "start",
-                ["bet"] = m_bet,
-                ["num"] = first,
-                ["userChips"] = UserChips(),
+                [TableWire.Msg] = TableWire.Start,
+                [TableWire.Keys.Bet] = m_bet,
+                [TableWire.Keys.Number] = first,
+                [TableWire.Keys.UserChips] = UserChips(),
             }
         );
         Then(StartSeconds, () => Prepare(first));
@@ -235,9 +236,9 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "prepare",
-                ["num"] = number,
-                ["rt"] = (int)(TurnSeconds * 1000),
+                [TableWire.Msg] = PutterGolfWire.Prepare,
+                [TableWire.Keys.Number] = number,
+                [TableWire.Keys.TurnTime] = (int)(TurnSeconds * 1000),
             }
         );
         var token = m_token;
@@ -281,7 +282,11 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
             Refused(seat, "PUTTER_GOLF_NOT_YOUR_TURN");
             return;
         }
-        if (Real(frame, "y") is not { } yaw || Real(frame, "power") is not { } power || power is < 0 or > 100)
+        if (
+            Real(frame, PutterGolfWire.Keys.Yaw) is not { } yaw
+            || Real(frame, PutterGolfWire.Keys.Power) is not { } power
+            || power is < 0 or > 100
+        )
         {
             Refused(seat, "PUTTER_GOLF_BAD_SHOT");
             return;
@@ -296,11 +301,11 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "play",
-                ["num"] = number,
-                ["y"] = yaw,
-                ["power"] = power,
-                ["impact"] = 0f,
+                [TableWire.Msg] = PutterGolfWire.Play,
+                [TableWire.Keys.Number] = number,
+                [PutterGolfWire.Keys.Yaw] = yaw,
+                [PutterGolfWire.Keys.Power] = power,
+                [PutterGolfWire.Keys.Impact] = 0f,
             }
         );
         After(
@@ -321,7 +326,7 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
             Refused(seat, "PUTTER_GOLF_NOT_YOUR_TURN");
             return;
         }
-        var sample = new JsonObject { ["msg"] = "sync" };
+        var sample = new JsonObject { [TableWire.Msg] = PutterGolfWire.Sync };
         foreach (var key in s_sampleKeys)
         {
             if (Real(frame, key) is not { } v || MathF.Abs(v) > SampleLimit)
@@ -335,7 +340,18 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
             Send(other, sample);
     }
 
-    private static readonly string[] s_sampleKeys = ["px", "py", "pz", "vx", "vy", "vz", "avx", "avy", "avz"];
+    private static readonly string[] s_sampleKeys =
+    [
+        PutterGolfWire.Keys.PositionX,
+        PutterGolfWire.Keys.PositionY,
+        PutterGolfWire.Keys.PositionZ,
+        PutterGolfWire.Keys.VelocityX,
+        PutterGolfWire.Keys.VelocityY,
+        PutterGolfWire.Keys.VelocityZ,
+        PutterGolfWire.Keys.SpinX,
+        PutterGolfWire.Keys.SpinY,
+        PutterGolfWire.Keys.SpinZ,
+    ];
 
     private void ResultCommand(TableSeat seat, JsonObject frame)
     {
@@ -345,8 +361,8 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
             return;
         }
         if (
-            Integer(frame, "type") is not { } type
-            || Integer(frame, "pt") is not { } points
+            Integer(frame, PutterGolfWire.Keys.ResultType) is not { } type
+            || Integer(frame, PutterGolfWire.Keys.Points) is not { } points
             || type is < 0 or > 2
             || points is < 0 or > 50
             || !PutterGolfScore.IsReport((int)type, (int)points)
@@ -399,16 +415,16 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
     private static JsonObject SampleFrame(PuttSample s) =>
         new()
         {
-            ["msg"] = "sync",
-            ["px"] = s.Position.X,
-            ["py"] = s.Position.Y,
-            ["pz"] = s.Position.Z,
-            ["vx"] = s.Velocity.X,
-            ["vy"] = s.Velocity.Y,
-            ["vz"] = s.Velocity.Z,
-            ["avx"] = s.AngularVelocity.X,
-            ["avy"] = s.AngularVelocity.Y,
-            ["avz"] = s.AngularVelocity.Z,
+            [TableWire.Msg] = PutterGolfWire.Sync,
+            [PutterGolfWire.Keys.PositionX] = s.Position.X,
+            [PutterGolfWire.Keys.PositionY] = s.Position.Y,
+            [PutterGolfWire.Keys.PositionZ] = s.Position.Z,
+            [PutterGolfWire.Keys.VelocityX] = s.Velocity.X,
+            [PutterGolfWire.Keys.VelocityY] = s.Velocity.Y,
+            [PutterGolfWire.Keys.VelocityZ] = s.Velocity.Z,
+            [PutterGolfWire.Keys.SpinX] = s.AngularVelocity.X,
+            [PutterGolfWire.Keys.SpinY] = s.AngularVelocity.Y,
+            [PutterGolfWire.Keys.SpinZ] = s.AngularVelocity.Z,
         };
 
     /// <summary>Takes a putt's result, tells it a moment later (so the watcher's ball has taken its last sample), and moves the match on.</summary>
@@ -425,10 +441,10 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
                 Broadcast(
                     new JsonObject
                     {
-                        ["msg"] = "result",
-                        ["num"] = number,
-                        ["type"] = (int)type,
-                        ["pt"] = points,
+                        [TableWire.Msg] = TableWire.Result,
+                        [TableWire.Keys.Number] = number,
+                        [PutterGolfWire.Keys.ResultType] = (int)type,
+                        [PutterGolfWire.Keys.Points] = points,
                     }
                 );
                 Then(ResultSeconds, () => AfterResult(step));
@@ -449,9 +465,9 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
                 Broadcast(
                     new JsonObject
                     {
-                        ["msg"] = "next",
-                        ["map"] = MapOf(match.Hole),
-                        ["gc"] = match.Hole,
+                        [TableWire.Msg] = TableWire.Next,
+                        [PutterGolfWire.Keys.Map] = MapOf(match.Hole),
+                        [PutterGolfWire.Keys.GameCount] = match.Hole,
                     }
                 );
                 Then(NextSeconds, () => Prepare(match.Turn));
@@ -507,14 +523,14 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "finish",
-                ["isDraw"] = draw,
-                ["winPlayers"] = winPlayers,
-                ["reward"] = reward,
-                ["wintype"] = (int)winType,
-                ["winStreak"] = streaks,
-                ["scores"] = scores,
-                ["userChips"] = UserChips(),
+                [TableWire.Msg] = TableWire.Finish,
+                [TableWire.Keys.IsDraw] = draw,
+                [TableWire.Keys.WinPlayers] = winPlayers,
+                [TableWire.Keys.Reward] = reward,
+                [TableWire.Keys.WinType] = (int)winType,
+                [TableWire.Keys.WinStreak] = streaks,
+                [PutterGolfWire.Keys.Scores] = scores,
+                [TableWire.Keys.UserChips] = UserChips(),
             }
         );
         Volatile.Write(ref m_playing, 0);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Seabright.Rules.Games.Reversi;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Server.Rooms.Tables.Reversi;
 
@@ -65,8 +66,8 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
 
     protected override void WriteJoinState(TableSeat viewer, JsonObject message)
     {
-        message["board"] = BoardNode(Playing ? m_board : ReversiRules.NewBoard());
-        message["reward"] = Prize;
+        message[ReversiWire.Keys.Board] = BoardNode(Playing ? m_board : ReversiRules.NewBoard());
+        message[TableWire.Keys.Reward] = Prize;
     }
 
     private static JsonArray BoardNode(int[][] board) =>
@@ -143,10 +144,10 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     {
         switch (command)
         {
-            case "put":
+            case ReversiWire.Put:
                 PutCommand(seat, frame);
                 break;
-            case "continue":
+            case TableWire.Continue:
                 if (Playing || Code is null)
                     Refused(seat, "REVERSI_NOT_NOW");
                 else
@@ -160,7 +161,7 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     }
 
     private void Refused(TableSeat seat, string reason) =>
-        Send(seat, new JsonObject { ["msg"] = "refused", ["reason"] = reason });
+        Send(seat, new JsonObject { [TableWire.Msg] = TableWire.Refused, [TableWire.Keys.Reason] = reason });
 
     // A game --------------------------------------------------------------------------------------------
 
@@ -194,11 +195,11 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "start",
-                ["bet"] = m_bet,
-                ["num"] = m_black,
-                ["rt"] = (int)(TurnSeconds * 1000),
-                ["userChips"] = UserChips(),
+                [TableWire.Msg] = TableWire.Start,
+                [TableWire.Keys.Bet] = m_bet,
+                [TableWire.Keys.Number] = m_black,
+                [TableWire.Keys.TurnTime] = (int)(TurnSeconds * 1000),
+                [TableWire.Keys.UserChips] = UserChips(),
             }
         );
         Then(StartSeconds, () => NextTurn(m_black));
@@ -211,10 +212,10 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "next",
-                ["num"] = number,
-                ["rt"] = (int)(TurnSeconds * 1000),
-                ["blanks"] = CellsNode(legal),
+                [TableWire.Msg] = TableWire.Next,
+                [TableWire.Keys.Number] = number,
+                [TableWire.Keys.TurnTime] = (int)(TurnSeconds * 1000),
+                [ReversiWire.Keys.Blanks] = CellsNode(legal),
             }
         );
         var token = ++m_token;
@@ -256,8 +257,8 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             return;
         }
         if (
-            Integer(frame, "x") is not { } x
-            || Integer(frame, "y") is not { } y
+            Integer(frame, ReversiWire.Keys.X) is not { } x
+            || Integer(frame, ReversiWire.Keys.Y) is not { } y
             || x is < 0 or >= ReversiRules.Size
             || y is < 0 or >= ReversiRules.Size
             || !TryPut(seat, (int)x, (int)y)
@@ -274,11 +275,11 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "put",
-                ["num"] = seat.Number,
-                ["x"] = row,
-                ["y"] = col,
-                ["reverse"] = CellsNode(flips),
+                [TableWire.Msg] = ReversiWire.Put,
+                [TableWire.Keys.Number] = seat.Number,
+                [ReversiWire.Keys.X] = row,
+                [ReversiWire.Keys.Y] = col,
+                [ReversiWire.Keys.Reverse] = CellsNode(flips),
             }
         );
         // The next turn opens once the stones have turned on the clients.
@@ -291,7 +292,7 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
                 shown,
                 () =>
                 {
-                    Broadcast(new JsonObject { ["msg"] = "pass", ["num"] = other });
+                    Broadcast(new JsonObject { [TableWire.Msg] = TableWire.Pass, [TableWire.Keys.Number] = other });
                     Then(PassSeconds, () => NextTurn(seat.Number));
                 }
             );
@@ -349,17 +350,17 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             streaks[Key(number)] = streak;
         var finish = new JsonObject
         {
-            ["msg"] = "finish",
-            ["isDraw"] = draw,
-            ["winPlayers"] = winPlayers,
-            ["reward"] = reward,
-            ["counts"] = counts,
-            ["wintype"] = (int)winType,
-            ["winStreak"] = streaks,
-            ["userChips"] = UserChips(),
+            [TableWire.Msg] = TableWire.Finish,
+            [TableWire.Keys.IsDraw] = draw,
+            [TableWire.Keys.WinPlayers] = winPlayers,
+            [TableWire.Keys.Reward] = reward,
+            [ReversiWire.Keys.Counts] = counts,
+            [TableWire.Keys.WinType] = (int)winType,
+            [TableWire.Keys.WinStreak] = streaks,
+            [TableWire.Keys.UserChips] = UserChips(),
         };
         if (perfect)
-            finish["isPerfect"] = 1;
+            finish[ReversiWire.Keys.IsPerfect] = 1;
         Broadcast(finish);
         Volatile.Write(ref m_playing, 0);
         m_turn = 0;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Seabright.Rules.Games.Roulette;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Server.Rooms.Tables.Roulette;
 
@@ -48,7 +50,7 @@ internal sealed class RouletteRoom(StakeLedger ledger, TableTexts texts) : Point
     protected override JsonObject StartMessage()
     {
         var message = base.StartMessage();
-        message["odds"] = Odds();
+        message[TableWire.Keys.Odds] = Odds();
         return message;
     }
 
@@ -56,9 +58,9 @@ internal sealed class RouletteRoom(StakeLedger ledger, TableTexts texts) : Point
     protected override void RefuseBet(TableSeat seat, string key, StakeRefusal refusal = StakeRefusal.None)
     {
         if (refusal == StakeRefusal.None)
-            Refuse(seat, 300, key, new JsonObject { ["away"] = 1 });
+            Refuse(seat, 300, key, new JsonObject { [TableWire.Keys.Away] = 1 });
         else
-            RefuseStake(seat, refusal, new JsonObject { ["away"] = 1 });
+            RefuseStake(seat, refusal, new JsonObject { [TableWire.Keys.Away] = 1 });
     }
 
     // House players back a colour, a dozen or a number or two with the table's smaller steps.
@@ -122,20 +124,20 @@ internal sealed class RouletteRoom(StakeLedger ledger, TableTexts texts) : Point
         var chips = UserChips();
         Broadcast(viewer => new JsonObject
         {
-            ["msg"] = "result",
-            ["state"] = StateResult,
-            ["winNum"] = winning,
-            ["bt"] = gold ? 1 : 0,
-            ["bets"] = bets.DeepClone(),
-            ["winPlayers"] = winPlayers.DeepClone(),
-            ["winPoints"] = winPoints.DeepClone(),
-            ["userChips"] = chips.DeepClone(),
-            ["mbp"] = PointList(settledPoints, viewer),
-            ["rbts"] = ballTypes.DeepClone(),
-            ["rcss"] = new JsonObject(),
-            ["rcis"] = new JsonObject(),
-            ["playerScores"] = new JsonObject(),
-            ["curMaxBet"] = Table.MaxBet,
+            [TableWire.Msg] = TableWire.Result,
+            [TableWire.Keys.State] = StateResult,
+            [RouletteWire.Keys.WinNumber] = winning,
+            [RouletteWire.Keys.BallType] = gold ? 1 : 0,
+            [TableWire.Keys.Bets] = bets.DeepClone(),
+            [TableWire.Keys.WinPlayers] = winPlayers.DeepClone(),
+            [TableWire.Keys.WinPoints] = winPoints.DeepClone(),
+            [TableWire.Keys.UserChips] = chips.DeepClone(),
+            [TableWire.Keys.MyBetPoints] = PointList(settledPoints, viewer),
+            [RouletteWire.Keys.BallTypes] = ballTypes.DeepClone(),
+            [TableWire.Keys.ResultSkills] = new JsonObject(),
+            [TableWire.Keys.ResultItems] = new JsonObject(),
+            [TableWire.Keys.PlayerScores] = new JsonObject(),
+            [TableWire.Keys.CurrentMaxBet] = Table.MaxBet,
         });
     }
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Seabright.Rules.Games.SicBo;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Server.Rooms.Tables.SicBo;
 
@@ -64,8 +66,8 @@ internal sealed class SicBoRoom(StakeLedger ledger, TableTexts texts) : PointBet
     protected override JsonObject StartMessage()
     {
         var message = base.StartMessage();
-        message["odds"] = Odds();
-        message["oddsText"] = OddsText();
+        message[TableWire.Keys.Odds] = Odds();
+        message[SicBoWire.Keys.OddsText] = OddsText();
         return message;
     }
 
@@ -79,16 +81,16 @@ internal sealed class SicBoRoom(StakeLedger ledger, TableTexts texts) : PointBet
             RefuseStake(seat, refusal);
         if (State != StateBet)
             return;
-        Send(seat, new JsonObject { ["msg"] = "cancel", ["num"] = seat.Number });
+        Send(seat, new JsonObject { [TableWire.Msg] = TableWire.Cancel, [TableWire.Keys.Number] = seat.Number });
         if (Bets.ContainsKey(seat.Number))
             Send(
                 seat,
                 new JsonObject
                 {
-                    ["msg"] = "bets",
-                    ["num"] = seat.Number,
-                    ["isRebet"] = false,
-                    ["betPoints"] = BetPoints(SicBoRules.Points, [seat]),
+                    [TableWire.Msg] = TableWire.Bets,
+                    [TableWire.Keys.Number] = seat.Number,
+                    [TableWire.Keys.IsRebet] = false,
+                    [TableWire.Keys.BetPoints] = BetPoints(SicBoRules.Points, [seat]),
                 }
             );
     }
@@ -140,20 +142,20 @@ internal sealed class SicBoRoom(StakeLedger ledger, TableTexts texts) : PointBet
             winPoints[point] = 1;
         Broadcast(viewer => new JsonObject
         {
-            ["msg"] = "result",
-            ["state"] = StateSpin,
-            ["diceNums"] = DiceArray(dice),
-            ["winSymbols"] = new JsonArray(winners.Select(w => (JsonNode?)JsonValue.Create(w)).ToArray()),
-            ["winPoints"] = winPoints.DeepClone(),
-            ["bets"] = bets.DeepClone(),
-            ["winPlayers"] = winPlayers.DeepClone(),
-            ["userChips"] = chips.DeepClone(),
-            ["mbp"] = PointList(settledPoints, viewer),
-            ["odds"] = Odds(dice),
-            ["oddsText"] = OddsText(),
-            ["extra"] = new JsonObject(),
-            ["rcss"] = new JsonObject(),
-            ["rcis"] = new JsonObject(),
+            [TableWire.Msg] = TableWire.Result,
+            [TableWire.Keys.State] = StateSpin,
+            [SicBoWire.Keys.DiceNumbers] = DiceArray(dice),
+            [SicBoWire.Keys.WinSymbols] = new JsonArray(winners.Select(w => (JsonNode?)JsonValue.Create(w)).ToArray()),
+            [TableWire.Keys.WinPoints] = winPoints.DeepClone(),
+            [TableWire.Keys.Bets] = bets.DeepClone(),
+            [TableWire.Keys.WinPlayers] = winPlayers.DeepClone(),
+            [TableWire.Keys.UserChips] = chips.DeepClone(),
+            [TableWire.Keys.MyBetPoints] = PointList(settledPoints, viewer),
+            [TableWire.Keys.Odds] = Odds(dice),
+            [SicBoWire.Keys.OddsText] = OddsText(),
+            [TableWire.Keys.Extra] = new JsonObject(),
+            [TableWire.Keys.ResultSkills] = new JsonObject(),
+            [TableWire.Keys.ResultItems] = new JsonObject(),
         });
     }
 }

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Seabright.Rules.Games.Poker;
+using Seabright.Rules.Games.TexasHoldEm;
+using Seabright.Rules.Wire;
 using Seabright.Server.Rooms.Tables.Poker;
 
 namespace Seabright.Server.Rooms.Tables.TexasHoldEm;
@@ -38,17 +40,19 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
 
     protected override void WriteJoinState(TableSeat viewer, JsonObject message)
     {
-        message["maxChip"] = Table.MaxBet;
-        message["state"] = State;
-        message["actNum"] = m_hand?.Active ?? 0;
-        message["ts"] = SecondsLeft();
-        message["pokerChips"] = PokerChips();
+        message[PokerWire.Keys.MaxChip] = Table.MaxBet;
+        message[TableWire.Keys.State] = State;
+        message[TableWire.Keys.ActiveNumber] = m_hand?.Active ?? 0;
+        message[TableWire.Keys.TimeLeft] = SecondsLeft();
+        message[PokerWire.Keys.PokerChips] = PokerChips();
         if (m_hand is { } hand && State is >= (int)HoldemState.PreFlop and <= (int)HoldemState.River)
         {
-            message["playings"] = new JsonArray([.. hand.Betting.Live.Select(s => (JsonNode)s.Number)]);
-            message["dealerNum"] = hand.Dealer;
-            message["communityCards"] = PokerCard.Write(hand.Board);
-            message["trumps"] = Trumps(viewer);
+            message[TexasHoldEmWire.Keys.Playings] = new JsonArray([
+                .. hand.Betting.Live.Select(s => (JsonNode)s.Number),
+            ]);
+            message[TexasHoldEmWire.Keys.DealerNumber] = hand.Dealer;
+            message[TexasHoldEmWire.Keys.CommunityCards] = PokerCard.Write(hand.Board);
+            message[TableWire.Keys.Trumps] = Trumps(viewer);
         }
     }
 
@@ -89,26 +93,26 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
         var chips = PokerChips();
         Broadcast(viewer => new JsonObject
         {
-            ["msg"] = "start",
-            ["ts"] = ts,
-            ["state"] = State,
-            ["playings"] = playings.DeepClone(),
-            ["dealerNum"] = hand.Dealer,
-            ["sbNum"] = hand.SmallBlind,
-            ["bbNum"] = hand.BigBlind,
-            ["bets"] = bets.DeepClone(),
-            ["pokerChips"] = chips.DeepClone(),
-            ["trumps"] = Trumps(viewer),
+            [TableWire.Msg] = TableWire.Start,
+            [TableWire.Keys.TimeLeft] = ts,
+            [TableWire.Keys.State] = State,
+            [TexasHoldEmWire.Keys.Playings] = playings.DeepClone(),
+            [TexasHoldEmWire.Keys.DealerNumber] = hand.Dealer,
+            [TexasHoldEmWire.Keys.SmallBlindNumber] = hand.SmallBlind,
+            [TexasHoldEmWire.Keys.BigBlindNumber] = hand.BigBlind,
+            [TableWire.Keys.Bets] = bets.DeepClone(),
+            [PokerWire.Keys.PokerChips] = chips.DeepClone(),
+            [TableWire.Keys.Trumps] = Trumps(viewer),
         });
         // Sent with "start" so that the first turn is known before the deal has played.
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "nextState",
-                ["state"] = State,
-                ["actNum"] = hand.Active,
-                ["ts"] = ts,
-                ["pot"] = 0,
+                [TableWire.Msg] = TableWire.NextState,
+                [TableWire.Keys.State] = State,
+                [TableWire.Keys.ActiveNumber] = hand.Active,
+                [TableWire.Keys.TimeLeft] = ts,
+                [PokerWire.Keys.Pot] = 0,
             }
         );
         if (hand.RoundOver)
@@ -119,7 +123,7 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
 
     protected override void OnPokerCommand(TableSeat seat, string command, JsonObject frame)
     {
-        if (command != "bet")
+        if (command != PokerWire.Bet)
             return;
         if (m_hand is not { } hand || State is < (int)HoldemState.PreFlop or > (int)HoldemState.River)
         {
@@ -132,9 +136,9 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
             return;
         }
         if (
-            Integer(frame, "act") is not { } act
+            Integer(frame, PokerWire.Keys.Act) is not { } act
             || act is < 1 or > 5
-            || Integer(frame, "bet") is not { } bet
+            || Integer(frame, TableWire.Keys.Bet) is not { } bet
             || bet < 0
         )
         {
@@ -159,11 +163,11 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "bet",
-                ["num"] = number,
-                ["act"] = (int)acted.LastAct,
-                ["bet"] = acted.Bet,
-                ["pokerChips"] = PokerChips(),
+                [TableWire.Msg] = PokerWire.Bet,
+                [TableWire.Keys.Number] = number,
+                [PokerWire.Keys.Act] = (int)acted.LastAct,
+                [TableWire.Keys.Bet] = acted.Bet,
+                [PokerWire.Keys.PokerChips] = PokerChips(),
             }
         );
         if (hand.RoundOver)
@@ -174,10 +178,10 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
             Broadcast(
                 new JsonObject
                 {
-                    ["msg"] = "nextActNum",
-                    ["state"] = State,
-                    ["actNum"] = hand.Active,
-                    ["ts"] = ts,
+                    [TableWire.Msg] = TableWire.NextActNumber,
+                    [TableWire.Keys.State] = State,
+                    [TableWire.Keys.ActiveNumber] = hand.Active,
+                    [TableWire.Keys.TimeLeft] = ts,
                 }
             );
         }
@@ -199,19 +203,19 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
         var show = collect + (boardBefore == 0 ? FlopSeconds : StreetSeconds);
         var backChips = new JsonArray();
         if (back is { } b)
-            backChips.Add(new JsonObject { ["num"] = b.Seat, ["chip"] = b.Chips });
+            backChips.Add(new JsonObject { [TableWire.Keys.Number] = b.Seat, [TableWire.Keys.Chip] = b.Chips });
         var ts = hand.RoundOver ? show : show + TurnSeconds;
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "nextState",
-                ["state"] = State,
-                ["actNum"] = hand.Active,
-                ["ts"] = ts,
-                ["pot"] = hand.Betting.Pot,
-                ["pokerChips"] = PokerChips(),
-                ["communityCards"] = PokerCard.Write(hand.Board),
-                ["backChips"] = backChips,
+                [TableWire.Msg] = TableWire.NextState,
+                [TableWire.Keys.State] = State,
+                [TableWire.Keys.ActiveNumber] = hand.Active,
+                [TableWire.Keys.TimeLeft] = ts,
+                [PokerWire.Keys.Pot] = hand.Betting.Pot,
+                [PokerWire.Keys.PokerChips] = PokerChips(),
+                [TexasHoldEmWire.Keys.CommunityCards] = PokerCard.Write(hand.Board),
+                [PokerWire.Keys.BackChips] = backChips,
             }
         );
         if (hand.RoundOver)
@@ -228,8 +232,8 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
         var results = new JsonObject();
         var wins = new JsonArray();
         foreach (var share in shares)
-            wins.Add(new JsonObject { ["num"] = share.Seat, ["chip"] = share.Chips });
-        results["wins"] = wins;
+            wins.Add(new JsonObject { [TableWire.Keys.Number] = share.Seat, [TableWire.Keys.Chip] = share.Chips });
+        results[PokerWire.Keys.Wins] = wins;
         var acts = new JsonObject();
         var bets = new JsonObject();
         var finalStacks = new Dictionary<int, long>();
@@ -244,13 +248,13 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
             if (paid > s.Put)
                 won.Add(s.Number);
         }
-        results["acts"] = acts;
-        results["bets"] = bets;
+        results[PokerWire.Keys.Acts] = acts;
+        results[TableWire.Keys.Bets] = bets;
         var backChips = new JsonArray();
         if (back is { } b)
-            backChips.Add(new JsonObject { ["num"] = b.Seat, ["chip"] = b.Chips });
-        results["backChips"] = backChips;
-        results["communityCards"] = PokerCard.Write(hand.Board);
+            backChips.Add(new JsonObject { [TableWire.Keys.Number] = b.Seat, [TableWire.Keys.Chip] = b.Chips });
+        results[PokerWire.Keys.BackChips] = backChips;
+        results[TexasHoldEmWire.Keys.CommunityCards] = PokerCard.Write(hand.Board);
         var trumps = new JsonObject();
         var best = new JsonObject();
         var hands = new JsonObject();
@@ -261,9 +265,9 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
             best[Key(number)] = PokerCard.Write(made.Cards);
             hands[Key(number)] = (int)made.Id;
         }
-        results["trumps"] = trumps;
-        results["handTrumps"] = best;
-        results["hands"] = hands;
+        results[TableWire.Keys.Trumps] = trumps;
+        results[TexasHoldEmWire.Keys.HandTrumps] = best;
+        results[PokerWire.Keys.Hands] = hands;
         FinishHand(finalStacks, results, won);
         m_hand = null;
     }
@@ -281,11 +285,11 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
         Broadcast(
             new JsonObject
             {
-                ["msg"] = "bet",
-                ["num"] = seat,
-                ["act"] = (int)PokerAct.Fold,
-                ["bet"] = hand.Betting.Seat(seat)?.Bet ?? 0,
-                ["pokerChips"] = PokerChips(),
+                [TableWire.Msg] = PokerWire.Bet,
+                [TableWire.Keys.Number] = seat,
+                [PokerWire.Keys.Act] = (int)PokerAct.Fold,
+                [TableWire.Keys.Bet] = hand.Betting.Seat(seat)?.Bet ?? 0,
+                [PokerWire.Keys.PokerChips] = PokerChips(),
             }
         );
         if (hand.RoundOver)
