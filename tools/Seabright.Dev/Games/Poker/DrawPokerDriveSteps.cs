@@ -4,6 +4,8 @@ using Seabright.Engine.Runtime;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Games.Poker;
+using Seabright.Rules.Games.Poker;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Dev.Games.Poker;
 
@@ -83,28 +85,29 @@ internal static class DrawPokerDriveSteps
             while (from < log.Count)
             {
                 var frame = log.Parsed(from++);
-                var msg = Text(Get(frame, "msg"));
-                var pid = Text(Get(frame, "pId"));
-                if (msg == "bet" && Table() is { } t)
+                var msg = Text(Get(frame, TableWire.Msg));
+                var pid = Text(Get(frame, TableWire.Keys.PlayId));
+                if (msg == PokerWire.Bet && Table() is { } t)
                 {
-                    var num = (int)Util.ConvertLong(Get(frame, "num"));
-                    player.Output.WriteLine($"act {pid} {Name(t, num)} {Text(Get(frame, "act"))}");
+                    var num = (int)Util.ConvertLong(Get(frame, TableWire.Keys.Number));
+                    player.Output.WriteLine($"act {pid} {Name(t, num)} {Text(Get(frame, PokerWire.Keys.Act))}");
                 }
                 // An exchange: the own as "draw" with the new cards, another seat's as "drawOther" with the places.
                 if (
-                    msg is "draw" or "drawOther"
+                    msg is PokerWire.Draw or PokerWire.DrawOther
                     && Table() is { } d
-                    && Get(frame, msg == "draw" ? "updateTrumps" : "trumpChanges") is IDictionary<string, object?> seats
+                    && Get(frame, msg == PokerWire.Draw ? PokerWire.Keys.UpdateTrumps : PokerWire.Keys.TrumpChanges)
+                        is IDictionary<string, object?> seats
                 )
                     foreach (var seat in seats.Keys)
                         player.Output.WriteLine(
                             $"act {pid} {Name(d, int.Parse(seat, CultureInfo.InvariantCulture))} draw"
                         );
                 if (
-                    msg == "result"
+                    msg == TableWire.Result
                     && Table() is { } table
-                    && Get(frame, "results") is IDictionary<string, object?> results
-                    && Get(results, "acts") is IDictionary<string, object?> acts
+                    && Get(frame, TableWire.Keys.Results) is IDictionary<string, object?> results
+                    && Get(results, PokerWire.Keys.Acts) is IDictionary<string, object?> acts
                     && acts.ContainsKey(table.m_myNumber.ToString(CultureInfo.InvariantCulture))
                 )
                 {

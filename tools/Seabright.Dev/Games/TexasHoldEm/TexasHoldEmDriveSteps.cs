@@ -9,6 +9,9 @@ using Seabright.Game.Framework;
 using Seabright.Game.Games.Cards;
 using Seabright.Game.Games.TexasHoldEm;
 using Seabright.Game.Net;
+using Seabright.Rules.Games.Poker;
+using Seabright.Rules.Games.TexasHoldEm;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Dev.Games.TexasHoldEm;
 
@@ -69,24 +72,24 @@ internal static class TexasHoldEmDriveSteps
             while (from < log.Count)
             {
                 var frame = log.Parsed(from++);
-                var msg = Text(Get(frame, "msg"));
-                var pid = Text(Get(frame, "pId"));
-                if (msg == "bet" && Table() is { } t)
+                var msg = Text(Get(frame, TableWire.Msg));
+                var pid = Text(Get(frame, TableWire.Keys.PlayId));
+                if (msg == PokerWire.Bet && Table() is { } t)
                 {
-                    var num = (int)Util.ConvertLong(Get(frame, "num"));
+                    var num = (int)Util.ConvertLong(Get(frame, TableWire.Keys.Number));
                     player.Output.WriteLine(
-                        $"act {pid} {t.GetPlayer(num)?.name ?? "seat" + num} {Text(Get(frame, "act"))}"
+                        $"act {pid} {t.GetPlayer(num)?.name ?? "seat" + num} {Text(Get(frame, PokerWire.Keys.Act))}"
                     );
                 }
                 if (
-                    msg == "result"
+                    msg == TableWire.Result
                     && Table() is { } table
-                    && Get(frame, "results") is IDictionary<string, object?> results
-                    && Get(results, "acts") is IDictionary<string, object?> acts
+                    && Get(frame, TableWire.Keys.Results) is IDictionary<string, object?> results
+                    && Get(results, PokerWire.Keys.Acts) is IDictionary<string, object?> acts
                     && acts.ContainsKey(table.m_myNumber.ToString(CultureInfo.InvariantCulture))
                 )
                 {
-                    var cards = Trump.ParseTrumps(Text(Get(results, "communityCards"))).Count;
+                    var cards = Trump.ParseTrumps(Text(Get(results, TexasHoldEmWire.Keys.CommunityCards))).Count;
                     // The board as the table turned it up, once the result has shown it.
                     player.WaitFor(() => Board(table).Count >= cards ? null : "the board is not shown");
                     player.Output.WriteLine($"board {pid} {string.Join(' ', Board(table))}");
