@@ -505,6 +505,36 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
     {
         if (ReferenceEquals(TrafficVisitors.Source, this))
             TrafficVisitors.Source = null;
+        foreach (var bar in m_charaBars)
+            if (bar.Root.IsAlive)
+                GameObject.Destroy(bar.Root);
+        m_charaBars.Clear();
+    }
+
+    // ---- the bars over visitors' heads, kept for the next visitors ----
+
+    private readonly Stack<CharaBarParts> m_charaBars = new();
+
+    /// <summary>A bar a visitor gave back, made ready to show under the parent; null when none is kept.</summary>
+    public CharaBarParts? TakeCharaBar(Transform? parent)
+    {
+        while (m_charaBars.TryPop(out var bar))
+        {
+            if (!bar.Root.IsAlive)
+                continue;
+            bar.Reset(parent);
+            return bar;
+        }
+        return null;
+    }
+
+    /// <summary>Takes back a visitor's bar, hidden, for the next visitor that shows one.</summary>
+    public void KeepCharaBar(CharaBarParts bar)
+    {
+        if (!bar.Root.IsAlive)
+            return;
+        bar.Root.SetActive(false);
+        m_charaBars.Push(bar);
     }
 
     // ---- what the traffic asks of the visitors ----

@@ -223,29 +223,48 @@ public partial class ResortCharaView
         {
             if (m_charaBarView != null)
                 return m_charaBarView;
-            if (BuiltInResources.Load<GameObject>(CharaBarPath) is not { } template)
+            // A bar another visitor of this resort left behind is taken again as it was first made: copying one makes
+            // some thirty objects, whose garbage a resort filling with visitors paid for several times a second.
+            var parts = m_resortAIManager?.TakeCharaBar(OverlayParent) ?? MakeCharaBar();
+            if (parts is null)
                 return null;
-            var bar = Overlay(template, new Vector3(-5000, 1000, -10));
-            bar.LocalScale = new Vector3(0.6f, 0.6f, 0.4f);
-            m_charaBarView = bar.GameObject;
-            foreach (var t in bar.GameObject.GetComponentsInChildren<Transform>(true))
-            {
-                var name = t.GameObject.Name;
-                if (name == "IconTime")
-                    m_iconTime = t.GameObject;
-                else if (
-                    name.Length == 5
-                    && name.StartsWith("Icon", StringComparison.Ordinal)
-                    && name[4] is >= '0' and <= '3'
-                )
-                    m_icon[name[4] - '0'] = t.GameObject;
-            }
-            m_barView = bar.GameObject.GetComponentInChildren<BarViewScale>(true);
-            m_barViewTime = bar.GameObject.GetComponentInChildren<BarView>(true);
+            m_charaBarParts = parts;
+            m_charaBarView = parts.Root;
+            m_iconTime = parts.IconTime;
+            Array.Copy(parts.Icons, m_icon, ICON_MAX);
+            m_barView = parts.Trip;
+            m_barViewTime = parts.Wait;
             m_barView?.SetRate(0f);
             m_barViewTime?.SetRate(0f);
             return m_charaBarView;
         }
+    }
+
+    /// <summary>The pooled parts of the bar this visitor shows, if it shows one.</summary>
+    private CharaBarParts? m_charaBarParts;
+
+    private CharaBarParts? MakeCharaBar()
+    {
+        if (BuiltInResources.Load<GameObject>(CharaBarPath) is not { } template)
+            return null;
+        var bar = Overlay(template, new Vector3(-5000, 1000, -10));
+        bar.LocalScale = CharaBarParts.Scale;
+        var parts = new CharaBarParts(bar.GameObject);
+        foreach (var t in bar.GameObject.GetComponentsInChildren<Transform>(true))
+        {
+            var name = t.GameObject.Name;
+            if (name == "IconTime")
+                parts.IconTime = t.GameObject;
+            else if (
+                name.Length == 5
+                && name.StartsWith("Icon", StringComparison.Ordinal)
+                && name[4] is >= '0' and <= '3'
+            )
+                parts.Icons[name[4] - '0'] = t.GameObject;
+        }
+        parts.Trip = bar.GameObject.GetComponentInChildren<BarViewScale>(true);
+        parts.Wait = bar.GameObject.GetComponentInChildren<BarView>(true);
+        return parts;
     }
 
     public void InitCharaBarView()
@@ -315,10 +334,19 @@ public partial class ResortCharaView
             m_coinView.GameObject.SetActive(visible && m_myResort);
     }
 
-    public void DestroyCharaBar()
+    public void DestroyCharaBar() => DestroyCharaBar(keep: true);
+
+    /// <summary>Takes the bar off the visitor: kept for the next visitor while the resort goes on, destroyed as the visitor's own overlays go with it.</summary>
+    private void DestroyCharaBar(bool keep)
     {
         if (m_charaBarView != null)
-            GameObject.Destroy(m_charaBarView);
+        {
+            if (keep && m_charaBarParts is { } parts && m_resortAIManager is { IsAlive: true } manager)
+                manager.KeepCharaBar(parts);
+            else
+                GameObject.Destroy(m_charaBarView);
+        }
+        m_charaBarParts = null;
         m_charaBarView = null;
         m_barView = null;
         m_barViewTime = null;
@@ -332,7 +360,7 @@ public partial class ResortCharaView
             if (t != null)
                 GameObject.Destroy(t.GameObject);
         m_objfukidashi = m_obj2DEffect = m_objMoneyEffect = null;
-        DestroyCharaBar();
+        DestroyCharaBar(keep: false);
         if (m_coinView != null)
             GameObject.Destroy(m_coinView.GameObject);
         m_coinView = null;
@@ -513,5 +541,36 @@ public partial class ResortCharaView
         );
         var world = m_cam2d.ScreenToWorldPoint(screen);
         overlay.Position = world with { Z = 0 };
+    }
+}
+
+/// <summary>A visitor's bar with the parts the visitor moves, kept by the resort's visitors for the next one once its visitor has done with it.</summary>
+public sealed class CharaBarParts(GameObject root)
+{
+    /// <summary>The bar's scale over the world.</summary>
+    public static readonly Vector3 Scale = new(0.6f, 0.6f, 0.4f);
+
+    public GameObject Root { get; } = root;
+    public GameObject? IconTime { get; set; }
+    public GameObject?[] Icons { get; } = new GameObject?[ResortCharaView.ICON_MAX];
+    public BarViewScale? Trip { get; set; }
+    public BarView? Wait { get; set; }
+
+    /// <summary>Puts the bar back as it stood when first made: parked off screen, the trip shown, the wait and its clock hidden, every icon on.</summary>
+    public void Reset(Transform? parent)
+    {
+        var t = Root.Transform;
+        if (parent is not null && t.Parent != parent)
+            t.SetParent(parent, false);
+        // Last among its siblings, where a new copy would stand, so that it draws in the same order.
+        t.SiblingIndex = int.MaxValue;
+        t.LocalPosition = new Vector3(-5000, 1000, -10);
+        t.LocalScale = Scale;
+        IconTime?.SetActive(false);
+        foreach (var icon in Icons)
+            icon?.SetActive(true);
+        Trip?.GameObject.SetActive(true);
+        Wait?.GameObject.SetActive(false);
+        Root.SetActive(true);
     }
 }

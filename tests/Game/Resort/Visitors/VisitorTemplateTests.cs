@@ -348,3 +348,60 @@ public sealed class CharaEventStagingTests : EngineTest
         Assert.Equal(bubblePlace, chara.LocalPosition);
     }
 }
+
+/// <summary>A bar over a visitor's head, given back as its visitor is done with it, is taken by the next visitor standing as a new copy does.</summary>
+public sealed class CharaBarReuseTests : EngineTest
+{
+    private static ResortCharaView Visitor(ResortAIManager? manager)
+    {
+        var view = GameObject
+            .Instantiate(Templates.Load(ResortCharaView.TemplatePath)!)
+            .GetComponent<ResortCharaView>()!;
+        view.GameObject.SetActive(true);
+        view.SetLCD(new ResortCharaLifeCycleData());
+        view.m_myResort = true;
+        view.m_resortAIManager = manager;
+        view.SetParam(1, -1, 15001, null, System.Numerics.Vector3.Zero, null, ResortCharaView.MOVE_TYPE.MOVE, false);
+        return view;
+    }
+
+    /// <summary>Every object of the bar by its path, with whether it is on, and the bar's own pose.</summary>
+    private static string Shape(ResortCharaView view)
+    {
+        var root = view.m_charaBarView!;
+        var parts = root.GetComponentsInChildren<Transform>(true)
+            .Select(t => $"{t.GameObject.Name}:{t.GameObject.ActiveSelf}");
+        return $"{root.ActiveSelf} {root.Transform.LocalPosition} {root.Transform.LocalScale} "
+            + $"{view.m_barViewTime?.rate} {string.Join(",", parts)}";
+    }
+
+    [Fact]
+    public void The_next_visitor_takes_the_given_back_bar_as_a_new_one_stands()
+    {
+        Templates.ScanLoaded();
+        var manager = new GameObject("Visitors").AddComponent<ResortAIManager>();
+        var fresh = Visitor(null);
+        fresh.InitCharaBarView();
+        string expected = Shape(fresh);
+
+        var first = Visitor(manager);
+        first.InitCharaBarView();
+        var bar = first.m_charaBarView!;
+        // Its visitor came to wait at a stop, the clock showing, then went.
+        first.SetCharaBarViewTime(5f);
+        Frames(3);
+        first.DestroyCharaBar();
+        Assert.True(bar.IsAlive);
+        Assert.False(bar.ActiveSelf);
+
+        var next = Visitor(manager);
+        next.InitCharaBarView();
+        Assert.Same(bar, next.m_charaBarView);
+        Assert.Equal(expected, Shape(next));
+
+        // A visitor destroyed with its overlays takes its bar with it.
+        GameObject.Destroy(next.GameObject);
+        Frames(1);
+        Assert.False(bar.IsAlive);
+    }
+}
