@@ -1,5 +1,5 @@
-using System.Reflection;
 using System.Globalization;
+using System.Reflection;
 using System.Text.RegularExpressions;
 using Seabright.Game.App;
 using Seabright.Game.Games;
