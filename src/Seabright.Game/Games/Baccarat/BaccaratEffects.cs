@@ -40,7 +40,7 @@ public static class BaccaratEffects
         }
     }
 
-    private static BaccaratBanner Banner(
+    private static TableBanner Banner(
         GameObject root,
         string key,
         Color top,
@@ -49,44 +49,7 @@ public static class BaccaratEffects
         float width = 560f,
         float y = 40f,
         int depth = 44
-    )
-    {
-        root.Layer = Kit.Layer;
-        var banner = root.AddComponent<BaccaratBanner>();
-        root.AddComponent<Panel>().Depth = depth;
-        var band = Kit.Child(root, "Band", (0, y), 1f);
-        banner.m_band = band;
-        Kit.Sprite(band, KitArt.RoundName(24), (0, 0), (width + 8, 92), KitColors.Edge, "BandEdge");
-        var fill = Kit.Sprite(band, KitArt.RoundName(24), (0, 0), (width, 84), null, "BandFill");
-        fill.SetGradient(top, bottom);
-        var label = Kit.Label(
-            band,
-            key,
-            (0, 2),
-            40f,
-            Color.White,
-            Kit.Bold,
-            Engine.Text.TextAlign.Center,
-            width - 30,
-            "Text"
-        );
-        label.OutlineWidth = 4f;
-        label.OutlineColor = KitColors.Ink;
-        label.Depth = fill.Depth + 1;
-        for (var i = 0; i < stars; i++)
-        {
-            var angle = i * MathF.Tau / stars + 0.3f;
-            var star = Kit.Icon(
-                root,
-                i % 2 == 0 ? KitIcons.Star : KitIcons.Chip,
-                (MathF.Cos(angle) * (width / 2 + 40), y + MathF.Sin(angle) * 80f),
-                34 + (i % 3) * 8
-            );
-            star.GameObject.Transform.LocalPosition = star.GameObject.Transform.LocalPosition with { Z = -3f };
-            banner.m_stars.Add(star.GameObject);
-        }
-        return banner;
-    }
+    ) => TableBanner.Build(root, key, top, bottom, stars, width, y, depth);
 
     [Template(PathPrefix + nameof(EffectType.StartBet))]
     private static void StartBet(GameObject root) =>
@@ -324,35 +287,6 @@ public static class BaccaratEffects
         );
         label.OutlineWidth = 3f;
         label.OutlineColor = KitColors.Ink;
-    }
-}
-
-/// <summary>A banner that springs open when shown; the table removes it, unless it is told to hide itself after some seconds.</summary>
-public sealed class BaccaratBanner : Component
-{
-    public GameObject? m_band;
-    public readonly List<GameObject> m_stars = [];
-    public float m_hideAfter;
-
-    protected override void OnEnable() => StartRoutine(Play());
-
-    private IEnumerator Play()
-    {
-        if (m_band != null)
-        {
-            m_band.Transform.LocalScale = new Vector3(1f, 0.05f, 1f);
-            Tween.Scale(m_band.Transform, Vector3.One, 0.25f).SetEase(Ease.OutBack);
-        }
-        foreach (var star in m_stars)
-        {
-            var to = star.Transform.LocalPosition;
-            star.Transform.LocalPosition = Vector3.Zero with { Z = to.Z };
-            Tween.Move(star.Transform, to, 0.7f, local: true).SetEase(Ease.OutQuad);
-        }
-        if (m_hideAfter <= 0f)
-            yield break;
-        yield return new WaitSeconds(m_hideAfter);
-        GameObject.SetActive(false);
     }
 }
 

@@ -40,7 +40,7 @@ public static class RouletteEffects
 
     // Banners ---------------------------------------------------------------------------------------------
 
-    private static RouletteBanner Banner(
+    private static TableBanner Banner(
         GameObject root,
         string key,
         Color top,
@@ -48,44 +48,7 @@ public static class RouletteEffects
         int stars,
         float width = 560f,
         float y = 40f
-    )
-    {
-        root.Layer = Kit.Layer;
-        var banner = root.AddComponent<RouletteBanner>();
-        root.AddComponent<Panel>().Depth = 4;
-        var band = Kit.Child(root, "Band", (0, y), 1f);
-        banner.m_band = band;
-        Kit.Sprite(band, KitArt.RoundName(24), (0, 0), (width + 8, 92), KitColors.Edge, "BandEdge");
-        var fill = Kit.Sprite(band, KitArt.RoundName(24), (0, 0), (width, 84), null, "BandFill");
-        fill.SetGradient(top, bottom);
-        var label = Kit.Label(
-            band,
-            key,
-            (0, 2),
-            40f,
-            Color.White,
-            Kit.Bold,
-            Engine.Text.TextAlign.Center,
-            width - 30,
-            "Text"
-        );
-        label.OutlineWidth = 4f;
-        label.OutlineColor = KitColors.Ink;
-        label.Depth = fill.Depth + 1;
-        for (var i = 0; i < stars; i++)
-        {
-            var angle = i * MathF.Tau / stars + 0.3f;
-            var star = Kit.Icon(
-                root,
-                i % 2 == 0 ? KitIcons.Star : KitIcons.Chip,
-                (MathF.Cos(angle) * (width / 2 + 40), y + MathF.Sin(angle) * 80f),
-                34 + (i % 3) * 8
-            );
-            star.GameObject.Transform.LocalPosition = star.GameObject.Transform.LocalPosition with { Z = -3f };
-            banner.m_stars.Add(star.GameObject);
-        }
-        return banner;
-    }
+    ) => TableBanner.Build(root, key, top, bottom, stars, width, y, 4);
 
     [Template(PathPrefix + "StartBet")]
     private static void StartBet(GameObject root) =>
@@ -196,33 +159,4 @@ public static class RouletteEffects
     [Template(PathPrefix + "ExtraHasanOther")]
     private static void ExtraBustOther(GameObject root) =>
         Banner(root, "ROULETTE_CUTIN_BUST", KitColors.GreyLight, KitColors.GreyDark, 0, 220f, 0f);
-}
-
-/// <summary>A banner that springs open when shown; the table removes it, unless it is told to hide itself after some seconds.</summary>
-public sealed class RouletteBanner : Component
-{
-    public GameObject? m_band;
-    public readonly List<GameObject> m_stars = [];
-    public float m_hideAfter;
-
-    protected override void OnEnable() => StartRoutine(Play());
-
-    private IEnumerator Play()
-    {
-        if (m_band != null)
-        {
-            m_band.Transform.LocalScale = new Vector3(1f, 0.05f, 1f);
-            Tween.Scale(m_band.Transform, Vector3.One, 0.25f).SetEase(Ease.OutBack);
-        }
-        foreach (var star in m_stars)
-        {
-            var to = star.Transform.LocalPosition;
-            star.Transform.LocalPosition = Vector3.Zero with { Z = to.Z };
-            Tween.Move(star.Transform, to, 0.7f, local: true).SetEase(Ease.OutQuad);
-        }
-        if (m_hideAfter <= 0f)
-            yield break;
-        yield return new WaitSeconds(m_hideAfter);
-        GameObject.SetActive(false);
-    }
 }
