@@ -84,26 +84,7 @@ public sealed class MegaGameResultPopup : WdgtGameResultPopup
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
-        var plain = GameObject.Instantiate(Templates.Load(WdgtGameResultPopup.TemplatePath)!, root.Transform);
-        plain.SetActive(true);
-        var source = plain.GetComponent<WdgtGameResultPopup>()!;
-        root.Layer = Kit.Layer;
-        var popup = root.AddComponent<MegaGameResultPopup>();
-        root.AddComponent<Panel>().Depth = 60;
-        foreach (var child in plain.Transform.Children.ToList())
-            child.SetParent(root.Transform, false);
-        popup.m_Background = source.m_Background;
-        popup.m_popup = source.m_popup;
-        popup.m_betLabel = source.m_betLabel;
-        popup.m_returnLabel = source.m_returnLabel;
-        popup.m_resultLabel = source.m_resultLabel;
-        popup.m_messageLabel = source.m_messageLabel;
-        popup.m_okButton = source.m_okButton;
-        popup.m_content = source.m_content;
-        popup.m_charaRoot = source.m_charaRoot;
-        popup.m_typingText = source.m_typingText;
-        popup.m_objFukidashi = source.m_objFukidashi;
-        GameObject.Destroy(plain);
+        var popup = BuildOnPlain<MegaGameResultPopup>(root);
         // The prizes' plate hangs under the popup's body, growing with its rows.
         var body = popup.m_popup!;
         var plate = Kit.Child(body, "Rewards", (0, -62), -4f);

@@ -48,26 +48,7 @@ public sealed class ExtraGameResultPopup : WdgtGameResultPopup
     private static void Build(GameObject root)
     {
         // The ordinary popup, with the event's points under its net figure.
-        var plain = GameObject.Instantiate(Templates.Load(WdgtGameResultPopup.TemplatePath)!, root.Transform);
-        plain.SetActive(true);
-        var source = plain.GetComponent<WdgtGameResultPopup>()!;
-        root.Layer = Kit.Layer;
-        var popup = root.AddComponent<ExtraGameResultPopup>();
-        root.AddComponent<Panel>().Depth = 60;
-        foreach (var child in plain.Transform.Children.ToList())
-            child.SetParent(root.Transform, false);
-        popup.m_Background = source.m_Background;
-        popup.m_popup = source.m_popup;
-        popup.m_betLabel = source.m_betLabel;
-        popup.m_returnLabel = source.m_returnLabel;
-        popup.m_resultLabel = source.m_resultLabel;
-        popup.m_messageLabel = source.m_messageLabel;
-        popup.m_okButton = source.m_okButton;
-        popup.m_content = source.m_content;
-        popup.m_charaRoot = source.m_charaRoot;
-        popup.m_typingText = source.m_typingText;
-        popup.m_objFukidashi = source.m_objFukidashi;
-        GameObject.Destroy(plain);
+        var popup = BuildOnPlain<ExtraGameResultPopup>(root);
         if (popup.m_popup is { } body && popup.m_resultLabel is { } result)
         {
             // The points' line takes room between the net figure and the button: the figure steps up and the button down.

@@ -585,6 +585,36 @@ public class WdgtGameResultPopup : Component
     /// </summary>
     public const int PanelDepth = 360;
 
+    /// <summary>
+    /// A popup of its own kind on this popup's look, for a table that adds its own lines: the plain popup is made under
+    /// <paramref name="root"/>, its pieces move to the root and are bound to the new popup, and the plain one goes.
+    /// </summary>
+    protected static T BuildOnPlain<T>(GameObject root)
+        where T : WdgtGameResultPopup, new()
+    {
+        var plain = GameObject.Instantiate(Templates.Load(TemplatePath)!, root.Transform);
+        plain.SetActive(true);
+        var source = plain.GetComponent<WdgtGameResultPopup>()!;
+        root.Layer = Kit.Layer;
+        var popup = root.AddComponent<T>();
+        root.AddComponent<Panel>().Depth = 60;
+        foreach (var child in plain.Transform.Children.ToList())
+            child.SetParent(root.Transform, false);
+        popup.m_Background = source.m_Background;
+        popup.m_popup = source.m_popup;
+        popup.m_betLabel = source.m_betLabel;
+        popup.m_returnLabel = source.m_returnLabel;
+        popup.m_resultLabel = source.m_resultLabel;
+        popup.m_messageLabel = source.m_messageLabel;
+        popup.m_okButton = source.m_okButton;
+        popup.m_content = source.m_content;
+        popup.m_charaRoot = source.m_charaRoot;
+        popup.m_typingText = source.m_typingText;
+        popup.m_objFukidashi = source.m_objFukidashi;
+        GameObject.Destroy(plain);
+        return popup;
+    }
+
     /// <summary>The popup's look: a cream window with the three lines and one gold button.</summary>
     [Template(TemplatePath)]
     private static void Build(GameObject root)
