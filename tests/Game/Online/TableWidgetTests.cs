@@ -219,6 +219,37 @@ public sealed class TableWidgetTests : EngineTest
     }
 
     [Fact]
+    public void Both_time_gauges_put_their_marks_and_the_marks_pieces_on_the_gauge_s_layer()
+    {
+        static GameObject Mark(string name)
+        {
+            var mark = new GameObject(name);
+            new GameObject("Words").Transform.SetParent(mark.Transform, false);
+            mark.SetActive(false);
+            return mark;
+        }
+        var sprite = new GameObject("SpriteFontGauge") { Layer = 9 };
+        var plain = sprite.AddComponent<TimeGauge>();
+        plain.m_wrapTrans = new GameObject("Wrap").Transform;
+        plain.m_wrapTrans.SetParent(sprite.Transform, false);
+        plain.m_last30Prefab = Mark("Last30");
+        plain.m_last10Prefab = Mark("Last10");
+        var widget = new GameObject("WidgetGauge") { Layer = 11 };
+        var wdgt = widget.AddComponent<WdgtTimeGauge>();
+        wdgt.m_wrapTrans = new GameObject("Wrap").Transform;
+        wdgt.m_wrapTrans.SetParent(widget.Transform, false);
+        wdgt.m_last30Prefab = Mark("Last30");
+        Frames(1);
+        foreach (var (mark, layer) in new[] { (plain.m_last30, 9), (plain.m_last10, 9), (wdgt.m_last30, 11) })
+        {
+            Assert.NotNull(mark);
+            Assert.Equal(layer, mark.Layer);
+            Assert.All(mark.Transform.Children, c => Assert.Equal(layer, c.GameObject.Layer));
+        }
+        Assert.Null(wdgt.m_last10);
+    }
+
+    [Fact]
     public void Another_players_turn_bar_shrinks_and_rests_at_nothing()
     {
         var seat = Templates.Instantiate("Prefabs/Online/Table/OtherPlayer")!.GetComponent<WdgtOtherPlayer>()!;

@@ -43,21 +43,9 @@ public class TimeGauge : Timer
             m_defaultBotColor = m_TimeText.GradientBottom;
             m_defaultOutlineColor = m_TimeText.OutlineColor;
         }
-        m_last30 = Mark(m_last30Prefab);
-        m_last10 = Mark(m_last10Prefab);
+        m_last30 = WdgtTimeGauge.MakeMark(m_last30Prefab, m_wrapTrans, GameObject.Layer);
+        m_last10 = WdgtTimeGauge.MakeMark(m_last10Prefab, m_wrapTrans, GameObject.Layer);
         ResetTimerEffect();
-    }
-
-    private GameObject? Mark(GameObject? prefab)
-    {
-        if (prefab == null || m_wrapTrans == null)
-            return null;
-        var mark = GameObject.Instantiate(prefab, m_wrapTrans);
-        mark.Transform.LocalPosition = Vector3.Zero;
-        mark.Transform.LocalScale = Vector3.One;
-        mark.Transform.LocalRotation = Quaternion.Identity;
-        mark.Layer = GameObject.Layer;
-        return mark;
     }
 
     public void SetRenderCamera(Camera? uiCamera) => m_renderCamera = uiCamera;

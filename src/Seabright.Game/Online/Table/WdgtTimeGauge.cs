@@ -48,20 +48,21 @@ public class WdgtTimeGauge : Timer
             m_defaultScale = m_cachedTextTrans.LocalScale;
             m_defaultPosition = m_cachedTextTrans.LocalPosition;
         }
-        m_last30 = MakeMark(m_last30Prefab);
-        m_last10 = MakeMark(m_last10Prefab);
+        m_last30 = MakeMark(m_last30Prefab, m_wrapTrans, GameObject.Layer);
+        m_last10 = MakeMark(m_last10Prefab, m_wrapTrans, GameObject.Layer);
         ResetTimerEffect();
     }
 
-    private GameObject? MakeMark(GameObject? prefab)
+    /// <summary>A gauge's 30 or 10 seconds mark: the template's copy at the wrap's origin, on the gauge's layer throughout.</summary>
+    internal static GameObject? MakeMark(GameObject? prefab, Transform? wrap, int layer)
     {
-        if (prefab == null || m_wrapTrans == null)
+        if (prefab == null || wrap == null)
             return null;
-        var mark = GameObject.Instantiate(prefab, m_wrapTrans);
+        var mark = GameObject.Instantiate(prefab, wrap);
         mark.Transform.LocalPosition = Vector3.Zero;
         mark.Transform.LocalScale = Vector3.One;
         mark.Transform.LocalRotation = Quaternion.Identity;
-        SetLayer(mark, GameObject.Layer);
+        SetLayer(mark, layer);
         return mark;
     }
 
