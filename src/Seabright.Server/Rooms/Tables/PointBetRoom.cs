@@ -55,6 +55,32 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
     /// <summary>Refuses a bet: the table's shown chips must go back to what it holds for the seat.</summary>
     protected abstract void RefuseBet(TableSeat seat, string key, StakeRefusal refusal = StakeRefusal.None);
 
+    /// <summary>
+    /// A refusal at a table that takes only the chips it holds for a seat: the error (or the stake's refusal), then,
+    /// while betting is open, the seat's shown chips taken back and exactly what the table holds for it laid down again.
+    /// </summary>
+    protected void RefuseAndLayBack(TableSeat seat, string key, StakeRefusal refusal)
+    {
+        if (refusal == StakeRefusal.None)
+            Refuse(seat, 300, key);
+        else
+            RefuseStake(seat, refusal);
+        if (State != StateBet)
+            return;
+        Send(seat, new JsonObject { [TableWire.Msg] = TableWire.Cancel, [TableWire.Keys.Number] = seat.Number });
+        if (Bets.ContainsKey(seat.Number))
+            Send(
+                seat,
+                new JsonObject
+                {
+                    [TableWire.Msg] = TableWire.Bets,
+                    [TableWire.Keys.Number] = seat.Number,
+                    [TableWire.Keys.IsRebet] = false,
+                    [TableWire.Keys.BetPoints] = BetPoints(Points, [seat]),
+                }
+            );
+    }
+
     /// <summary>A cancel after betting closed.</summary>
     protected virtual void RefuseLateCancel(TableSeat seat) => RefuseBet(seat, "BET_CLOSED");
 

@@ -67,27 +67,8 @@ internal sealed class BoatRaceRoom(StakeLedger ledger, TableTexts texts) : Point
     }
 
     // A refused bet answers the error, then puts back on the player's table exactly what the room holds for it.
-    protected override void RefuseBet(TableSeat seat, string key, StakeRefusal refusal = StakeRefusal.None)
-    {
-        if (refusal == StakeRefusal.None)
-            Refuse(seat, 300, key);
-        else
-            RefuseStake(seat, refusal);
-        if (State != StateBet)
-            return;
-        Send(seat, new JsonObject { [TableWire.Msg] = TableWire.Cancel, [TableWire.Keys.Number] = seat.Number });
-        if (Bets.ContainsKey(seat.Number))
-            Send(
-                seat,
-                new JsonObject
-                {
-                    [TableWire.Msg] = TableWire.Bets,
-                    [TableWire.Keys.Number] = seat.Number,
-                    [TableWire.Keys.IsRebet] = false,
-                    [TableWire.Keys.BetPoints] = BetPoints(BoatRaceRules.Points, [seat]),
-                }
-            );
-    }
+    protected override void RefuseBet(TableSeat seat, string key, StakeRefusal refusal = StakeRefusal.None) =>
+        RefuseAndLayBack(seat, key, refusal);
 
     protected override void RefuseLateCancel(TableSeat seat) => Refuse(seat, 300, "BET_CLOSED");
 

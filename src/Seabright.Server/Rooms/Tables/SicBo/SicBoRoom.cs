@@ -73,27 +73,8 @@ internal sealed class SicBoRoom(StakeLedger ledger, TableTexts texts) : PointBet
 
     // The table takes only the player's chips that it holds: a refused bet answers the error, then takes the
     // seat's shown chips back and lays down again exactly what the table holds for it.
-    protected override void RefuseBet(TableSeat seat, string key, StakeRefusal refusal = StakeRefusal.None)
-    {
-        if (refusal == StakeRefusal.None)
-            Refuse(seat, 300, key);
-        else
-            RefuseStake(seat, refusal);
-        if (State != StateBet)
-            return;
-        Send(seat, new JsonObject { [TableWire.Msg] = TableWire.Cancel, [TableWire.Keys.Number] = seat.Number });
-        if (Bets.ContainsKey(seat.Number))
-            Send(
-                seat,
-                new JsonObject
-                {
-                    [TableWire.Msg] = TableWire.Bets,
-                    [TableWire.Keys.Number] = seat.Number,
-                    [TableWire.Keys.IsRebet] = false,
-                    [TableWire.Keys.BetPoints] = BetPoints(SicBoRules.Points, [seat]),
-                }
-            );
-    }
+    protected override void RefuseBet(TableSeat seat, string key, StakeRefusal refusal = StakeRefusal.None) =>
+        RefuseAndLayBack(seat, key, refusal);
 
     protected override void RefuseLateCancel(TableSeat seat) => Refuse(seat, 300, "BET_CLOSED");
 
