@@ -51,19 +51,8 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
         }
     }
 
-    private JsonObject Trumps(TableSeat viewer)
-    {
-        var trumps = new JsonObject();
-        if (m_hand is not { } hand)
-            return trumps;
-        foreach (var s in hand.Betting.Seats)
-            if (!s.Folded)
-                trumps[Key(s.Number)] =
-                    s.Number == viewer.Number && InHand.ContainsKey(s.Number)
-                        ? PokerCard.Write(hand.Cards(s.Number))
-                        : PokerCard.WriteHidden(5);
-        return trumps;
-    }
+    private JsonObject Trumps(TableSeat viewer) =>
+        m_hand is { } hand ? SeatTrumps(viewer, hand.Betting.Seats, hand.Cards, 5) : new JsonObject();
 
     // Bets for the whole hand, the ante included.
     private JsonObject Bets()

@@ -53,6 +53,27 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
 
     protected static string Key(int seat) => seat.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// The cards of each of the hand's seats not folded: the viewer's own, read by <paramref name="own"/>, face up;
+    /// everyone else's as <paramref name="hidden"/> cards face down.
+    /// </summary>
+    protected JsonObject SeatTrumps(
+        TableSeat viewer,
+        IEnumerable<BettingSeat> seats,
+        Func<int, IReadOnlyList<PokerCard>> own,
+        int hidden
+    )
+    {
+        var trumps = new JsonObject();
+        foreach (var s in seats)
+            if (!s.Folded)
+                trumps[Key(s.Number)] =
+                    s.Number == viewer.Number && InHand.ContainsKey(s.Number)
+                        ? PokerCard.Write(own(s.Number))
+                        : PokerCard.WriteHidden(hidden);
+        return trumps;
+    }
+
     /// <summary>Seconds left of the current wait, as "ts".</summary>
     protected double SecondsLeft() => Math.Max(0, Math.Round((m_deadline - Clock.GetUtcNow()).TotalSeconds, 1));
 

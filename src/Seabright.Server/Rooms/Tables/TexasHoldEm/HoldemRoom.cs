@@ -57,19 +57,8 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
     }
 
     // Each seat in the hand: the viewer's own cards, everyone else's face down.
-    private JsonObject Trumps(TableSeat viewer)
-    {
-        var trumps = new JsonObject();
-        if (m_hand is not { } hand)
-            return trumps;
-        foreach (var s in hand.Betting.Seats)
-            if (!s.Folded)
-                trumps[Key(s.Number)] =
-                    s.Number == viewer.Number && InHand.ContainsKey(s.Number)
-                        ? PokerCard.Write(hand.Hole(s.Number))
-                        : PokerCard.WriteHidden(2);
-        return trumps;
-    }
+    private JsonObject Trumps(TableSeat viewer) =>
+        m_hand is { } hand ? SeatTrumps(viewer, hand.Betting.Seats, hand.Hole, 2) : new JsonObject();
 
     private JsonObject Bets()
     {
