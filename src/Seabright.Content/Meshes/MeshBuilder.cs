@@ -411,6 +411,233 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
+    /// A smooth ball of the radii <paramref name="radii"/> along x, y and z, its vertices shared between neighbouring
+    /// faces (a third of the vertices a lathed sphere of as many facets has): for round parts of figures, whose heads,
+    /// hands and faces are seen close. Far versions keep half its facets.
+    /// </summary>
+    public MeshBuilder Ball(Vector3 center, Vector3 radii, Vector4 color, int segments = 16)
+    {
+        var sides = Math.Max(4, Facets(segments, 5));
+        var rings = Math.Max(2, sides / 2);
+        var local = new MeshData();
+        var grid = new List<(Vector3 P, Vector3 N)[]>();
+        for (var i = 0; i <= rings; i++)
+        {
+            var phi = MathF.PI * i / rings;
+            var ring = new (Vector3, Vector3)[i == 0 || i == rings ? 1 : sides];
+            for (var j = 0; j < ring.Length; j++)
+            {
+                var t = MathF.Tau * j / sides;
+                var unit = new Vector3(MathF.Sin(phi) * MathF.Cos(t), -MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(t));
+                ring[j] = (unit * radii, MeshData.SafeNormalize(unit / radii));
+            }
+            grid.Add(ring);
+        }
+        AddGrid(local, grid.Select(r => r.Select(v => (v.P, v.N, color)).ToArray()).ToList());
+        return Emit(local, Matrix4x4.CreateTranslation(center));
+    }
+
+    /// <summary>
+    /// A tapered capsule from <paramref name="from"/> to <paramref name="to"/>: round <paramref name="fromRadius"/> at
+    /// one end and <paramref name="toRadius"/> at the other, each end closed by a dome, with smooth normals, so that two
+    /// limbs meeting at a joint show one rounded elbow or knee however it bends. Far versions draw a plain box about it.
+    /// </summary>
+    public MeshBuilder Capsule(
+        Vector3 from,
+        Vector3 to,
+        float fromRadius,
+        float toRadius,
+        Vector4 color,
+        int segments = 16,
+        float depth = 1f
+    )
+    {
+        var axis = to - from;
+        if (Far)
+        {
+            var length = axis.Length();
+            var r = MathF.Max(fromRadius, toRadius);
+            using (At(AxisFrame(from, axis)))
+                return Box(new Vector3(0, length / 2, 0), new Vector3(2 * r, length + r, 2 * r * depth), color);
+        }
+        return Tube([from, to], [fromRadius, toRadius], (_, _) => color, segments, depth: depth);
+    }
+
+    /// <summary>
+    /// A tube swept along <paramref name="path"/> (points it passes through in order), round
+    /// <paramref name="radii"/>[i] at each point, with normals that follow its taper, and each open end closed by a dome
+    /// unless asked not to be. <paramref name="color"/> gives each vertex its colour from how far along the path it lies
+    /// (0 to 1) and its angle about the path, 0 on the side that faces up most and π on the side below, so that a body
+    /// can carry a ridge and a belly. <paramref name="depth"/> squashes the tube across, from its upper to its lower
+    /// side. Far versions keep half its sides.
+    /// </summary>
+    public MeshBuilder Tube(
+        IReadOnlyList<Vector3> path,
+        IReadOnlyList<float> radii,
+        Func<float, float, Vector4> color,
+        int sides = 16,
+        bool capStart = true,
+        bool capEnd = true,
+        float depth = 1f
+    )
+    {
+        if (path.Count < 2 || radii.Count != path.Count)
+            throw new ArgumentException("A tube needs two or more points, each with its radius.", nameof(path));
+        sides = Math.Max(3, Facets(sides, 5));
+        var n = path.Count;
+        // How far along the path each point lies, for the colours and the slope of the taper.
+        var along = new float[n];
+        for (var i = 1; i < n; i++)
+            along[i] = along[i - 1] + Vector3.Distance(path[i], path[i - 1]);
+        var total = MathF.Max(along[^1], 1e-6f);
+        var tangents = new Vector3[n];
+        for (var i = 0; i < n; i++)
+            tangents[i] = MeshData.SafeNormalize(path[Math.Min(n - 1, i + 1)] - path[Math.Max(0, i - 1)]);
+        // Each ring's upward side: carried on from the ring before (so that the tube does not twist), and drawn
+        // towards the world's up wherever the path does not run near upright.
+        var ups = new Vector3[n];
+        var up = Vector3.UnitY - tangents[0] * Vector3.Dot(Vector3.UnitY, tangents[0]);
+        if (up.LengthSquared() < 1e-4f)
+            up = Vector3.UnitZ - tangents[0] * Vector3.Dot(Vector3.UnitZ, tangents[0]);
+        for (var i = 0; i < n; i++)
+        {
+            var t = tangents[i];
+            var carried = up - t * Vector3.Dot(up, t);
+            var world = Vector3.UnitY - t * Vector3.Dot(Vector3.UnitY, t);
+            var w = Math.Clamp((world.Length() - 0.15f) / 0.35f, 0, 1);
+            up = MeshData.SafeNormalize(MeshData.SafeNormalize(carried) * (1 - w) + MeshData.SafeNormalize(world) * w);
+            ups[i] = up;
+        }
+        var grid = new List<(Vector3 P, Vector3 N)[]>();
+        var ringAt = new List<float>();
+        var ringAngle = new List<float[]>();
+        void Ring(Vector3 centre, Vector3 tangent, Vector3 u, float radius, float lean, float t)
+        {
+            var side = Vector3.Cross(tangent, u);
+            var ring = new (Vector3, Vector3)[radius > 0 ? sides : 1];
+            var angles = new float[ring.Length];
+            for (var j = 0; j < ring.Length; j++)
+            {
+                var a = MathF.Tau * j / sides;
+                var across = u * (MathF.Cos(a) * depth) + side * MathF.Sin(a);
+                var radial = MeshData.SafeNormalize(u * (MathF.Cos(a) / depth) + side * MathF.Sin(a));
+                var normal = MeshData.SafeNormalize(radial * MathF.Cos(lean) + tangent * MathF.Sin(lean));
+                ring[j] = (centre + across * radius, normal);
+                angles[j] = a;
+            }
+            grid.Add(ring);
+            ringAt.Add(t);
+            ringAngle.Add(angles);
+        }
+        const int capRings = 4;
+        var capSteps = Far ? 2 : capRings;
+        if (capStart)
+            for (var k = capSteps; k >= 1; k--)
+            {
+                var th = MathF.PI / 2 * k / capSteps;
+                Ring(
+                    path[0] - tangents[0] * radii[0] * MathF.Sin(th),
+                    tangents[0],
+                    ups[0],
+                    k == capSteps ? 0 : radii[0] * MathF.Cos(th),
+                    -th,
+                    0
+                );
+            }
+        for (var i = 0; i < n; i++)
+        {
+            // The surface leans back where the tube narrows ahead.
+            var span = along[Math.Min(n - 1, i + 1)] - along[Math.Max(0, i - 1)];
+            var slope = span > 0 ? (radii[Math.Min(n - 1, i + 1)] - radii[Math.Max(0, i - 1)]) / span : 0;
+            Ring(path[i], tangents[i], ups[i], radii[i], -MathF.Atan(slope), along[i] / total);
+        }
+        if (capEnd)
+            for (var k = 1; k <= capSteps; k++)
+            {
+                var th = MathF.PI / 2 * k / capSteps;
+                Ring(
+                    path[^1] + tangents[^1] * radii[^1] * MathF.Sin(th),
+                    tangents[^1],
+                    ups[^1],
+                    k == capSteps ? 0 : radii[^1] * MathF.Cos(th),
+                    th,
+                    1
+                );
+            }
+        var coloured = new List<(Vector3 P, Vector3 N, Vector4 C)[]>();
+        for (var r = 0; r < grid.Count; r++)
+        {
+            var ring = new (Vector3, Vector3, Vector4)[grid[r].Length];
+            for (var j = 0; j < ring.Length; j++)
+                ring[j] = (grid[r][j].P, grid[r][j].N, color(ringAt[r], ringAngle[r][j]));
+            coloured.Add(ring);
+        }
+        var local = new MeshData();
+        AddGrid(local, coloured);
+        return Emit(local, Matrix4x4.Identity);
+    }
+
+    /// <summary>A frame whose y axis runs along <paramref name="axis"/> from <paramref name="origin"/>.</summary>
+    private static Matrix4x4 AxisFrame(Vector3 origin, Vector3 axis)
+    {
+        var y = MeshData.SafeNormalize(axis);
+        var x = MathF.Abs(y.Z) < 0.9f ? Vector3.Cross(y, Vector3.UnitZ) : Vector3.Cross(y, Vector3.UnitX);
+        x = MeshData.SafeNormalize(x);
+        var z = Vector3.Cross(x, y);
+        return new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, origin.X, origin.Y, origin.Z, 1);
+    }
+
+    /// <summary>
+    /// Joins rings of vertices (each of the same count, or a single point at a pole) round a closed surface into
+    /// triangles with shared corners, each turned so that its front faces the way its corners' normals point.
+    /// </summary>
+    private static void AddGrid(MeshData mesh, List<(Vector3 P, Vector3 N, Vector4 C)[]> rings)
+    {
+        var first = new int[rings.Count];
+        for (var r = 0; r < rings.Count; r++)
+        {
+            first[r] = mesh.VertexCount;
+            foreach (var (p, nrm, c) in rings[r])
+                mesh.AddVertex(p, nrm, c);
+        }
+        void Triangle(int a, int b, int c)
+        {
+            var pa = mesh.Positions[a];
+            var cross = Vector3.Cross(mesh.Positions[b] - pa, mesh.Positions[c] - pa);
+            if (cross.LengthSquared() < 1e-16f)
+                return;
+            if (Vector3.Dot(cross, mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c]) < 0)
+                (b, c) = (c, b);
+            mesh.Indices.AddRange([a, b, c]);
+        }
+        for (var r = 0; r + 1 < rings.Count; r++)
+        {
+            var (ca, cb) = (rings[r].Length, rings[r + 1].Length);
+            var (fa, fb) = (first[r], first[r + 1]);
+            if (ca == 1 && cb == 1)
+                continue;
+            if (ca == 1)
+            {
+                for (var j = 0; j < cb; j++)
+                    Triangle(fa, fb + j, fb + (j + 1) % cb);
+                continue;
+            }
+            if (cb == 1)
+            {
+                for (var j = 0; j < ca; j++)
+                    Triangle(fa + j, fa + (j + 1) % ca, fb);
+                continue;
+            }
+            for (var j = 0; j < ca; j++)
+            {
+                var k = (j + 1) % ca;
+                Triangle(fa + j, fa + k, fb + k);
+                Triangle(fa + j, fb + k, fb + j);
+            }
+        }
+    }
+
+    /// <summary>
     /// Extrudes a flat outline, drawn in x (right) and y (up), along z by <paramref name="depth"/>,
     /// centred on <paramref name="at"/>; its front and back rims are bevelled.
     /// </summary>

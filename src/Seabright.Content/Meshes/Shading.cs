@@ -12,6 +12,7 @@ public static class Shading
     private static readonly Vector3 s_cool = new(0.7f, 0.82f, 1.0f);
     private static readonly Vector3 s_sky = new(0.62f, 0.66f, 0.72f);
     private static readonly Vector3 s_ground = new(0.42f, 0.38f, 0.36f);
+    private static readonly Vector3 s_rim = new(0.85f, 0.92f, 1.0f);
 
     /// <summary>
     /// Replaces each vertex colour by its lit colour; <paramref name="floorY"/> sets where the
@@ -19,19 +20,21 @@ public static class Shading
     /// up from the mesh's lowest point the darkening reaches; 0 picks a quarter of its height.
     /// <paramref name="keyYawDegrees"/> turns the key light about y: a figure, modelled facing +z and shown turned to
     /// the camera, takes 180 so that the key falls on its face and the fill on its back.
+    /// <paramref name="rim"/> adds a soft sky-coloured edge where a surface turns away from the camera (which the
+    /// key's turn turns with it), brightest on the upper edges, so that a round body stands off a dark ground.
     /// </summary>
     public static MeshData Bake(
         MeshData mesh,
         float occlusionHeight = 0,
         float occlusionDepth = 0.35f,
         float? floorY = null,
-        float keyYawDegrees = 0
+        float keyYawDegrees = 0,
+        float rim = 0
     )
     {
-        var key =
-            keyYawDegrees == 0
-                ? s_key
-                : Vector3.Transform(s_key, Matrix4x4.CreateRotationY(keyYawDegrees * MathF.PI / 180f));
+        var turn = Matrix4x4.CreateRotationY(keyYawDegrees * MathF.PI / 180f);
+        var key = keyYawDegrees == 0 ? s_key : Vector3.Transform(s_key, turn);
+        var toCamera = keyYawDegrees == 0 ? -Vector3.UnitZ : Vector3.Transform(-Vector3.UnitZ, turn);
         var (min, max) = mesh.Bounds();
         if (floorY is { } floor)
             min.Y = floor;
@@ -45,6 +48,11 @@ public static class Shading
                 hemi
                 + s_warm * (0.52f * MathF.Max(0, Vector3.Dot(n, key)))
                 + s_cool * (0.22f * MathF.Max(0, Vector3.Dot(n, s_fill)));
+            if (rim > 0)
+            {
+                var edge = 1 - MathF.Abs(Vector3.Dot(n, toCamera));
+                light += s_rim * (rim * edge * edge * (0.45f + 0.55f * MathF.Max(0, n.Y + 0.3f) / 1.3f));
+            }
             var t = Math.Clamp((mesh.Positions[i].Y - min.Y) / reach, 0, 1);
             var occlusion = 1 - occlusionDepth * (1 - t * t * (3 - 2 * t));
             var rgb = new Vector3(c.X, c.Y, c.Z) * light * occlusion;

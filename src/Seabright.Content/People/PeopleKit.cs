@@ -366,9 +366,7 @@ public static class PeopleKit
     /// <summary>The model of an avatar for its bundle: one part per joint, named by the joint, shaped in the joint's frame and placed at its rest position.</summary>
     public static ModelData Model(AvatarLook look)
     {
-        var rest = new Dictionary<string, Vector3>(StringComparer.Ordinal);
-        foreach (var (joint, parent, offset) in HumanRig.Joints)
-            rest[joint] = (parent is null ? Vector3.Zero : rest[parent]) + offset;
+        var rest = RestPositions();
         var model = new ModelData();
         foreach (var (joint, mesh) in Parts(look))
             model.Add(joint, mesh, rest[joint]);
@@ -386,7 +384,7 @@ public static class PeopleKit
     public static List<(string Joint, MeshData Mesh)> Parts(AvatarLook look, bool far = false)
     {
         var parts = new List<(string, MeshData)>();
-        var joints = HumanRig.Joints.ToDictionary(j => j.Joint, j => j.Joint, StringComparer.Ordinal);
+        var rest = RestPositions();
         void Part(string joint, Action<MeshBuilder> shape)
         {
             var m = far
@@ -398,7 +396,7 @@ public static class PeopleKit
                 }
                 : new MeshBuilder();
             shape(m);
-            parts.Add((joint, Shading.Bake(m.Build(), keyYawDegrees: 180)));
+            parts.Add((joint, Lit(m.Build(), rest[joint])));
         }
         var skin = Rgba.Hex(look.Skin);
         var top = Rgba.Hex(look.TopColour);
@@ -410,115 +408,92 @@ public static class PeopleKit
         bool dress = look.Top == TopKind.Dress;
         bool longSleeves = look.Top is TopKind.Jacket or TopKind.Vest;
         var stripe = Rgba.Hex("#fbf7ee");
+        var shirt = look.Top == TopKind.Vest ? white : top;
 
         Part(
-            joints[HumanRig.Hips],
+            HumanRig.Hips,
             m =>
             {
                 if (dress)
-                    m.Cylinder(new Vector3(0, -0.13f, 0), 0.17f, 0.2f, top, 18, bevel: 0.02f, topRadius: 0.1f);
+                {
+                    // A skirt that flares from the waist to a rounded hem.
+                    using (m.At(Matrix4x4.CreateScale(1, 1, 0.8f)))
+                        m.Lathe(
+                            [
+                                new(0, -0.15f),
+                                new(0.15f, -0.15f),
+                                new(0.172f, -0.135f),
+                                new(0.16f, -0.08f),
+                                new(0.13f, -0.02f),
+                                new(0.105f, 0.04f),
+                                new(0.1f, 0.07f),
+                                new(0, 0.07f),
+                            ],
+                            top,
+                            22,
+                            smoothProfile: true
+                        );
+                }
                 else
-                    m.Pill(new Vector3(0, 0.01f, 0), new Vector3(0.2f, 0.09f, 0.13f), bottom, 0.3f);
+                    m.Pill(new Vector3(0, 0.0f, 0), new Vector3(0.214f, 0.13f, 0.142f), bottom, 0.4f, 20);
             }
         );
         Part(
-            joints[HumanRig.Spine],
+            HumanRig.Spine,
             m =>
             {
-                var body = look.Top == TopKind.Vest ? white : top;
-                m.Pill(new Vector3(0, 0.06f, 0), new Vector3(0.19f, 0.12f, 0.12f), body, 0.15f);
+                // The waist, as wide as the hips below and the chest above, so that the body reads as one.
+                m.Pill(new Vector3(0, 0.05f, 0), new Vector3(0.208f, 0.15f, 0.136f), shirt, 0.3f, 20);
                 if (look.Top == TopKind.Stripes)
-                    m.Pill(new Vector3(0, 0.05f, 0), new Vector3(0.196f, 0.025f, 0.126f), stripe, 0.05f);
+                    m.Pill(new Vector3(0, 0.05f, 0), new Vector3(0.214f, 0.024f, 0.142f), stripe, 0.2f, 20);
                 if (look.Top == TopKind.Vest)
-                    m.Pill(new Vector3(0, 0.07f, 0.005f), new Vector3(0.196f, 0.11f, 0.121f), top, 0.15f);
+                    m.Pill(new Vector3(0, 0.05f, 0.003f), new Vector3(0.212f, 0.14f, 0.137f), top, 0.3f, 20);
             }
         );
-        Part(
-            joints[HumanRig.Chest],
-            m =>
-            {
-                var body = look.Top == TopKind.Vest ? white : top;
-                m.Pill(new Vector3(0, 0.05f, 0), new Vector3(0.23f, 0.13f, 0.14f), body, 0.3f);
-                switch (look.Top)
-                {
-                    case TopKind.Stripes:
-                        m.Pill(new Vector3(0, 0.02f, 0), new Vector3(0.232f, 0.025f, 0.142f), stripe, 0.05f);
-                        m.Pill(new Vector3(0, 0.07f, 0), new Vector3(0.232f, 0.025f, 0.142f), stripe, 0.05f);
-                        break;
-                    case TopKind.Jacket:
-                        // An open jacket over a pale shirt: the shirt shows as a wedge down the front.
-                        m.Box(new Vector3(0, 0.05f, 0.066f), new Vector3(0.07f, 0.12f, 0.02f), white, 0.008f);
-                        m.Box(
-                            new Vector3(-0.05f, 0.07f, 0.072f),
-                            new Vector3(0.03f, 0.08f, 0.012f),
-                            top * 0.85f + new Vector4(0, 0, 0, 0.15f),
-                            0.006f
-                        );
-                        m.Box(
-                            new Vector3(0.05f, 0.07f, 0.072f),
-                            new Vector3(0.03f, 0.08f, 0.012f),
-                            top * 0.85f + new Vector4(0, 0, 0, 0.15f),
-                            0.006f
-                        );
-                        break;
-                    case TopKind.Vest:
-                        m.Pill(new Vector3(-0.065f, 0.03f, 0.01f), new Vector3(0.1f, 0.11f, 0.135f), top, 0.25f);
-                        m.Pill(new Vector3(0.065f, 0.03f, 0.01f), new Vector3(0.1f, 0.11f, 0.135f), top, 0.25f);
-                        break;
-                }
-                switch (look.Accessory)
-                {
-                    case Accessory.BowTie:
-                        m.Box(new Vector3(-0.025f, 0.105f, 0.075f), new Vector3(0.04f, 0.03f, 0.02f), extra, 0.008f);
-                        m.Box(new Vector3(0.025f, 0.105f, 0.075f), new Vector3(0.04f, 0.03f, 0.02f), extra, 0.008f);
-                        m.Sphere(new Vector3(0, 0.105f, 0.085f), 0.013f, extra, 8);
-                        break;
-                    case Accessory.Necklace:
-                        for (int i = -3; i <= 3; i++)
-                        {
-                            float a = i * 0.32f;
-                            m.Sphere(
-                                new Vector3(0.06f * MathF.Sin(a), 0.1f - 0.03f * MathF.Cos(a), 0.07f),
-                                0.011f,
-                                extra,
-                                6
-                            );
-                        }
-                        break;
-                    case Accessory.Scarf:
-                        m.Cylinder(new Vector3(0, 0.1f, 0), 0.07f, 0.045f, extra, 14, bevel: 0.015f);
-                        m.Box(new Vector3(0.04f, 0.05f, 0.075f), new Vector3(0.04f, 0.1f, 0.018f), extra, 0.008f);
-                        break;
-                }
-            }
-        );
-        Part(joints[HumanRig.Head], m => Head(m, look, skin, hair, extra));
+        Part(HumanRig.Chest, m => Torso(m, look, skin, top, shirt, white, stripe, extra, dress));
+        Part(HumanRig.Head, m => Head(m, look, skin, hair, extra));
         foreach (
-            var (arm, fore, hand) in new[]
+            var (arm, fore, hand, side) in new[]
             {
-                (HumanRig.ArmL, HumanRig.ForearmL, HumanRig.HandL),
-                (HumanRig.ArmR, HumanRig.ForearmR, HumanRig.HandR),
+                (HumanRig.ArmL, HumanRig.ForearmL, HumanRig.HandL, -1f),
+                (HumanRig.ArmR, HumanRig.ForearmR, HumanRig.HandR, 1f),
             }
         )
         {
-            var sleeve = look.Top == TopKind.Vest ? white : top;
             Part(
-                joints[arm],
+                arm,
                 m =>
-                    m.Pill(new Vector3(0, -0.06f, 0), new Vector3(0.07f, 0.14f, 0.07f), dress ? skin : sleeve, 0.3f, 10)
+                {
+                    bool bare = dress;
+                    m.Capsule(
+                        Vector3.Zero,
+                        new Vector3(0, -0.13f, 0),
+                        0.036f,
+                        0.032f,
+                        bare || !longSleeves ? skin : shirt
+                    );
+                    // A short sleeve over the upper arm.
+                    if (!bare && !longSleeves)
+                        m.Capsule(new Vector3(0, 0.004f, 0), new Vector3(0, -0.058f, 0), 0.043f, 0.04f, shirt);
+                }
             );
             Part(
-                joints[fore],
+                fore,
                 m =>
-                    m.Pill(
-                        new Vector3(0, -0.06f, 0),
-                        new Vector3(0.06f, 0.13f, 0.06f),
-                        longSleeves ? sleeve : skin,
-                        0.3f,
-                        10
-                    )
+                {
+                    m.Capsule(Vector3.Zero, new Vector3(0, -0.1f, 0), 0.032f, 0.028f, longSleeves ? shirt : skin);
+                    if (longSleeves)
+                        m.Ball(new Vector3(0, -0.1f, 0), new Vector3(0.032f, 0.012f, 0.032f), white, 12);
+                }
             );
-            Part(joints[hand], m => m.Sphere(new Vector3(0, -0.02f, 0), 0.042f, skin, 8));
+            Part(
+                hand,
+                m =>
+                {
+                    m.Ball(new Vector3(0, -0.03f, 0), new Vector3(0.034f, 0.04f, 0.028f), skin, 12);
+                    m.Ball(new Vector3(-side * 0.022f, -0.02f, 0.014f), new Vector3(0.013f, 0.02f, 0.013f), skin, 8);
+                }
+            );
         }
         foreach (
             var (leg, shin, foot) in new[]
@@ -529,33 +504,154 @@ public static class PeopleKit
         )
         {
             Part(
-                joints[leg],
+                leg,
                 m =>
-                    m.Pill(
-                        new Vector3(0, -0.08f, 0),
-                        new Vector3(0.085f, 0.17f, 0.09f),
-                        dress ? skin : bottom,
-                        0.25f,
-                        10
+                    m.Capsule(
+                        new Vector3(0, 0.01f, 0),
+                        new Vector3(0, -0.17f, 0),
+                        0.048f,
+                        0.041f,
+                        dress ? skin : bottom
                     )
             );
             Part(
-                joints[shin],
+                shin,
                 m =>
-                    m.Pill(
-                        new Vector3(0, -0.08f, 0),
-                        new Vector3(0.07f, 0.16f, 0.075f),
-                        look.LongLegs && !dress ? bottom : skin,
-                        0.25f,
-                        10
-                    )
+                {
+                    bool trousers = look.LongLegs && !dress;
+                    m.Capsule(Vector3.Zero, new Vector3(0, -0.15f, 0), 0.04f, 0.033f, trousers ? bottom : skin);
+                    if (!trousers)
+                        m.Capsule(new Vector3(0, -0.125f, 0), new Vector3(0, -0.155f, 0), 0.036f, 0.035f, white);
+                }
             );
             Part(
-                joints[foot],
-                m => m.Box(new Vector3(0, -0.015f, 0.03f), new Vector3(0.08f, 0.05f, 0.14f), shoe, 0.022f)
+                foot,
+                m =>
+                {
+                    m.Ball(new Vector3(0, 0.004f, 0.028f), new Vector3(0.043f, 0.032f, 0.074f), shoe, 14);
+                    m.Ball(
+                        new Vector3(0, -0.014f, 0.03f),
+                        new Vector3(0.046f, 0.012f, 0.078f),
+                        shoe * 0.6f + new Vector4(0, 0, 0, 0.4f),
+                        14
+                    );
+                }
             );
         }
         return parts;
+    }
+
+    /// <summary>Where each joint of the shared rig stands in the rest pose, in the figure's frame.</summary>
+    private static Dictionary<string, Vector3> RestPositions()
+    {
+        var rest = new Dictionary<string, Vector3>(StringComparer.Ordinal);
+        foreach (var (joint, parent, offset) in HumanRig.Joints)
+            rest[joint] = (parent is null ? Vector3.Zero : rest[parent]) + offset;
+        return rest;
+    }
+
+    /// <summary>
+    /// Bakes the kit's light into a part as it stands on the whole figure: the key on the face, the fill behind, a soft
+    /// rim, and the darkening that rises from the feet, so that parts meet without a seam of light between them.
+    /// </summary>
+    private static MeshData Lit(MeshData part, Vector3 at)
+    {
+        var placed = new MeshData();
+        placed.Append(part, Matrix4x4.CreateTranslation(at));
+        Shading.Bake(placed, occlusionHeight: 0.32f, occlusionDepth: 0.28f, floorY: 0, keyYawDegrees: 180, rim: 0.3f);
+        var back = new MeshData();
+        back.Append(placed, Matrix4x4.CreateTranslation(-at));
+        return back;
+    }
+
+    private static void Torso(
+        MeshBuilder m,
+        AvatarLook look,
+        Vector4 skin,
+        Vector4 top,
+        Vector4 shirt,
+        Vector4 white,
+        Vector4 stripe,
+        Vector4 extra,
+        bool dress
+    )
+    {
+        m.Pill(new Vector3(0, 0.04f, 0), new Vector3(0.232f, 0.17f, 0.146f), shirt, 0.3f, 20);
+        // Round shoulders, where the arms hang.
+        foreach (var x in new[] { -0.1f, 0.1f })
+            m.Ball(new Vector3(x, 0.074f, 0), new Vector3(0.046f, 0.042f, 0.046f), dress ? top : shirt, 14);
+        // The neck, up into the head.
+        m.Capsule(new Vector3(0, 0.08f, -0.004f), new Vector3(0, 0.15f, -0.004f), 0.036f, 0.034f, skin, 12);
+        switch (look.Top)
+        {
+            case TopKind.Stripes:
+                foreach (var y in new[] { 0.0f, 0.055f })
+                    m.Pill(new Vector3(0, y, 0), new Vector3(0.238f, 0.024f, 0.152f), stripe, 0.2f, 20);
+                break;
+            case TopKind.Jacket:
+                // An open jacket over a pale shirt: the shirt shows down the front between two lapels.
+                Panel(m, new Vector3(0, 0.05f, 0.064f), new Vector3(0.034f, 0.07f, 0.014f), 0, white);
+                var lapel = top * 0.82f + new Vector4(0, 0, 0, 0.18f);
+                Panel(m, new Vector3(-0.036f, 0.066f, 0.066f), new Vector3(0.016f, 0.05f, 0.01f), -0.35f, lapel);
+                Panel(m, new Vector3(0.036f, 0.066f, 0.066f), new Vector3(0.016f, 0.05f, 0.01f), 0.35f, lapel);
+                break;
+            case TopKind.Vest:
+                // The waistcoat's fronts, leaving the shirt's V at the neck.
+                Panel(m, new Vector3(-0.05f, 0.03f, 0.01f), new Vector3(0.07f, 0.085f, 0.068f), -0.12f, top);
+                Panel(m, new Vector3(0.05f, 0.03f, 0.01f), new Vector3(0.07f, 0.085f, 0.068f), 0.12f, top);
+                break;
+            case TopKind.Dress:
+                // Straps over bare shoulders.
+                foreach (var x in new[] { -0.075f, 0.075f })
+                    Panel(m, new Vector3(x, 0.09f, 0.02f), new Vector3(0.014f, 0.035f, 0.06f), 0, top);
+                break;
+        }
+        switch (look.Accessory)
+        {
+            case Accessory.BowTie:
+                Panel(m, new Vector3(-0.022f, 0.108f, 0.07f), new Vector3(0.024f, 0.016f, 0.012f), 0.25f, extra);
+                Panel(m, new Vector3(0.022f, 0.108f, 0.07f), new Vector3(0.024f, 0.016f, 0.012f), -0.25f, extra);
+                m.Ball(new Vector3(0, 0.108f, 0.078f), new Vector3(0.011f, 0.011f, 0.01f), extra, 8);
+                break;
+            case Accessory.Necklace:
+                for (int i = -3; i <= 3; i++)
+                {
+                    float a = i * 0.3f;
+                    m.Ball(
+                        new Vector3(0.055f * MathF.Sin(a), 0.1f - 0.028f * MathF.Cos(a), 0.066f),
+                        new Vector3(0.01f),
+                        extra,
+                        8
+                    );
+                }
+                break;
+            case Accessory.Scarf:
+                m.Ball(new Vector3(0, 0.11f, 0), new Vector3(0.066f, 0.026f, 0.06f), extra, 16);
+                m.Capsule(
+                    new Vector3(0.03f, 0.1f, 0.06f),
+                    new Vector3(0.04f, 0.02f, 0.072f),
+                    0.02f,
+                    0.017f,
+                    extra,
+                    10,
+                    depth: 0.5f
+                );
+                break;
+        }
+    }
+
+    /// <summary>A small smooth piece of cloth or face: a flattened ball turned about the forward axis by <paramref name="roll"/>.</summary>
+    private static void Panel(
+        MeshBuilder m,
+        Vector3 center,
+        Vector3 radii,
+        float roll,
+        Vector4 color,
+        int segments = 12
+    )
+    {
+        using (m.At(Matrix4x4.CreateRotationZ(roll) * Matrix4x4.CreateTranslation(center)))
+            m.Ball(Vector3.Zero, radii, color, segments);
     }
 
     /// <summary>The forms of a face: eyes, mouth, cheeks and brows, each a small number.</summary>
@@ -571,11 +667,53 @@ public static class PeopleKit
         return new FaceForms((int)(h % 3), (int)(h / 3 % 3), (int)(h / 9 % 3), (int)(h / 27 % 2));
     }
 
-    private static void Face(MeshBuilder m, Vector3 c, FaceForms f, Vector4 dark, Vector4 hair)
+    // The head's centre in the head joint's frame and its radii across, up and front to back.
+    private static readonly Vector3 s_headAt = new(0, 0.17f, 0);
+    private static readonly Vector3 s_headRadii = new(0.19f, 0.182f, 0.178f);
+
+    /// <summary>The point of the face at <paramref name="x"/> across and <paramref name="y"/> up from the head's centre, and the way the face looks there.</summary>
+    private static (Vector3 At, Vector3 Normal) OnFace(float x, float y)
+    {
+        var r = s_headRadii;
+        float z = r.Z * MathF.Sqrt(MathF.Max(0.02f, 1 - x * x / (r.X * r.X) - y * y / (r.Y * r.Y)));
+        var n = Vector3.Normalize(new Vector3(x / (r.X * r.X), y / (r.Y * r.Y), z / (r.Z * r.Z)));
+        return (s_headAt + new Vector3(x, y, z), n);
+    }
+
+    /// <summary>A flat oval laid on the face, its radii across and up the face and out of it, turned by <paramref name="roll"/>.</summary>
+    private static void OnFace(
+        MeshBuilder m,
+        float x,
+        float y,
+        Vector3 radii,
+        Vector4 color,
+        float lift = 0,
+        float roll = 0,
+        int segments = 10
+    )
+    {
+        var (at, z) = OnFace(x, y);
+        var ax = Vector3.Normalize(Vector3.UnitX - z * Vector3.Dot(z, Vector3.UnitX));
+        var ay = Vector3.Cross(z, ax);
+        var frame = new Matrix4x4(ax.X, ax.Y, ax.Z, 0, ay.X, ay.Y, ay.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
+        using (m.At(Matrix4x4.CreateRotationZ(roll) * frame * Matrix4x4.CreateTranslation(at + z * lift)))
+            m.Ball(Vector3.Zero, radii, color, segments);
+    }
+
+    /// <summary>A drawn line on the face through the points given across and up from the head's centre.</summary>
+    private static void Stroke(MeshBuilder m, Vector4 color, float width, params (float X, float Y)[] points)
+    {
+        var path = points.Select(p => OnFace(p.X, p.Y)).Select(p => p.At + p.Normal * (width * 0.2f)).ToList();
+        m.Tube(path, Enumerable.Repeat(width, path.Count).ToList(), (_, _) => color, 6);
+    }
+
+    private static void Face(MeshBuilder m, FaceForms f, Vector4 skin, Vector4 dark, Vector4 hair)
     {
         var white = Rgba.Hex("#ffffff");
         var lips = Rgba.Hex("#b8404a");
-        var brow = hair * 0.8f + new Vector4(0, 0, 0, 0.2f);
+        var brow = hair * 0.75f + dark * 0.25f;
+        // A small nose, a shade warmer than the skin.
+        OnFace(m, 0, -0.04f, new Vector3(0.02f, 0.016f, 0.016f), skin * new Vector4(0.97f, 0.88f, 0.84f, 1f), 0, 0, 10);
         foreach (float x in new[] { -0.068f, 0.068f })
         {
             float side = MathF.Sign(x);
@@ -583,55 +721,44 @@ public static class PeopleKit
             {
                 case 0:
                     // Tall ovals with a catch light.
-                    m.Sphere(c + new Vector3(x, -0.01f, 0.168f), 0.03f, dark, 10, stretchY: 1.3f);
-                    m.Sphere(c + new Vector3(x - 0.008f, 0.005f, 0.193f), 0.009f, white, 6);
+                    OnFace(m, x, -0.005f, new Vector3(0.025f, 0.036f, 0.012f), dark, 0, 0, 12);
+                    OnFace(m, x - 0.008f, 0.01f, new Vector3(0.009f, 0.01f, 0.006f), white, 0.009f);
                     break;
                 case 1:
-                    // Round eyes under a lash line.
-                    m.Sphere(c + new Vector3(x, -0.015f, 0.17f), 0.026f, dark, 10);
-                    m.Sphere(c + new Vector3(x - 0.007f, -0.005f, 0.192f), 0.008f, white, 6);
-                    m.Box(c + new Vector3(x + side * 0.006f, 0.014f, 0.184f), new Vector3(0.056f, 0.01f, 0.014f), dark);
+                    // Round eyes under a lash line that flicks out at the side.
+                    OnFace(m, x, -0.012f, new Vector3(0.028f, 0.028f, 0.012f), dark, 0, 0, 12);
+                    OnFace(m, x - 0.009f, -0.002f, new Vector3(0.009f, 0.009f, 0.006f), white, 0.009f);
+                    Stroke(m, dark, 0.007f, (x - side * 0.03f, 0.016f), (x, 0.024f), (x + side * 0.036f, 0.02f));
                     break;
                 default:
-                    // Happy, closed: two short strokes meeting in a point.
-                    Tilted(
-                        m,
-                        c + new Vector3(x - 0.014f, -0.008f, 0.182f),
-                        new Vector3(0.034f, 0.011f, 0.014f),
-                        0.6f,
-                        dark
-                    );
-                    Tilted(
-                        m,
-                        c + new Vector3(x + 0.014f, -0.008f, 0.182f),
-                        new Vector3(0.034f, 0.011f, 0.014f),
-                        -0.6f,
-                        dark
-                    );
+                    // Happy, closed: an arch.
+                    Stroke(m, dark, 0.008f, (x - 0.026f, -0.016f), (x, 0.006f), (x + 0.026f, -0.016f));
                     break;
             }
             if (f.Brows == 0)
-                m.Box(c + new Vector3(x, 0.05f, 0.172f), new Vector3(0.05f, 0.012f, 0.02f), brow, 0.004f);
+                Stroke(m, brow, 0.009f, (x - side * 0.028f, 0.048f), (x, 0.056f), (x + side * 0.03f, 0.05f));
             else
-                Tilted(m, c + new Vector3(x, 0.055f, 0.17f), new Vector3(0.05f, 0.013f, 0.02f), side * 0.3f, brow);
+                // Raised at the inner end: eager.
+                Stroke(m, brow, 0.009f, (x - side * 0.03f, 0.062f), (x + side * 0.028f, 0.048f));
             switch (f.Cheeks)
             {
                 case 0:
-                    m.Sphere(c + new Vector3(x * 1.6f, -0.06f, 0.14f), 0.026f, Rgba.Hex("#ff9a7c"), 8);
+                    OnFace(m, x * 1.55f, -0.058f, new Vector3(0.026f, 0.016f, 0.008f), Rgba.Hex("#ff9a7c"), 0.002f);
                     break;
                 case 1:
                     // Freckles.
                     var freckle = Rgba.Hex("#a8603a");
-                    m.Sphere(c + new Vector3(x * 1.45f, -0.05f, 0.158f), 0.007f, freckle, 5);
-                    m.Sphere(c + new Vector3(x * 1.65f, -0.062f, 0.148f), 0.007f, freckle, 5);
-                    m.Sphere(c + new Vector3(x * 1.3f, -0.066f, 0.162f), 0.007f, freckle, 5);
+                    foreach (var (fx, fy) in new[] { (1.35f, -0.046f), (1.6f, -0.056f), (1.3f, -0.066f) })
+                        OnFace(m, x * fx, fy, new Vector3(0.0065f, 0.0065f, 0.004f), freckle, 0.002f, 0, 6);
                     break;
                 default:
-                    m.Sphere(
-                        c + new Vector3(x * 1.7f, -0.07f, 0.128f),
-                        0.02f,
+                    OnFace(
+                        m,
+                        x * 1.7f,
+                        -0.066f,
+                        new Vector3(0.022f, 0.02f, 0.008f),
                         Rgba.Hex("#f2644f") * 0.9f + new Vector4(0, 0, 0, 0.1f),
-                        8
+                        0.002f
                     );
                     break;
             }
@@ -639,104 +766,116 @@ public static class PeopleKit
         switch (f.Mouth)
         {
             case 0:
-                m.Box(c + new Vector3(0, -0.085f, 0.168f), new Vector3(0.05f, 0.012f, 0.02f), lips, 0.005f);
+                // A small smile.
+                Stroke(m, lips, 0.008f, (-0.026f, -0.078f), (0, -0.09f), (0.026f, -0.078f));
                 break;
             case 1:
                 // A laugh: open, with teeth.
-                m.Sphere(
-                    c + new Vector3(0, -0.088f, 0.158f),
-                    0.032f,
-                    lips * 0.8f + new Vector4(0, 0, 0, 0.2f),
-                    10,
-                    stretchY: 0.6f
+                OnFace(
+                    m,
+                    0,
+                    -0.088f,
+                    new Vector3(0.032f, 0.02f, 0.01f),
+                    lips * 0.75f + new Vector4(0, 0, 0, 0.25f),
+                    0,
+                    0,
+                    12
                 );
-                m.Box(c + new Vector3(0, -0.078f, 0.183f), new Vector3(0.036f, 0.01f, 0.01f), white);
+                OnFace(m, 0, -0.077f, new Vector3(0.022f, 0.006f, 0.006f), white, 0.006f);
                 break;
             default:
                 // A grin curling up at one corner.
-                m.Box(c + new Vector3(-0.006f, -0.088f, 0.168f), new Vector3(0.04f, 0.012f, 0.02f), lips, 0.005f);
-                Tilted(m, c + new Vector3(0.024f, -0.082f, 0.166f), new Vector3(0.022f, 0.012f, 0.02f), 0.5f, lips);
+                Stroke(m, lips, 0.008f, (-0.028f, -0.085f), (0.006f, -0.09f), (0.028f, -0.078f), (0.036f, -0.068f));
                 break;
         }
     }
 
-    /// <summary>A small box turned about the face's forward axis.</summary>
-    private static void Tilted(MeshBuilder m, Vector3 center, Vector3 size, float angle, Vector4 color) =>
-        m.Merge(
-            new MeshBuilder { Far = m.Far, FarTurning = m.FarTurning }
-                .Box(Vector3.Zero, size, color)
-                .Build(),
-            Matrix4x4.CreateRotationZ(angle) * Matrix4x4.CreateTranslation(center)
-        );
-
     private static void Head(MeshBuilder m, AvatarLook look, Vector4 skin, Vector4 hair, Vector4 extra)
     {
-        var c = new Vector3(0, 0.17f, 0);
+        var c = s_headAt;
         var dark = Rgba.Hex(Dark);
-        m.Sphere(c, 0.19f, skin, 16);
+        m.Ball(c, s_headRadii, skin, 26);
         // Ears, then the face: eyes, brows, a mouth and cheeks, each in one of the kit's forms.
-        m.Sphere(c + new Vector3(-0.185f, -0.01f, 0), 0.035f, skin, 8);
-        m.Sphere(c + new Vector3(0.185f, -0.01f, 0), 0.035f, skin, 8);
-        Face(m, c, FaceOf(look.ModelId), dark, hair);
+        foreach (var x in new[] { -0.182f, 0.182f })
+            m.Ball(c + new Vector3(x, -0.01f, 0), new Vector3(0.026f, 0.04f, 0.024f), skin, 10);
+        Face(m, FaceOf(look.ModelId), skin, dark, hair);
 
         // Hair: a cap over the crown, then the cut's own shape.
+        var crown = new Vector3(0.2f, 0.168f, 0.198f);
         if (look.Hair != HairStyle.Spiky && look.Hair != HairStyle.Curly)
-            m.Sphere(c + new Vector3(0, 0.05f, -0.025f), 0.19f, hair, 16, stretchY: 0.85f);
+            m.Ball(c + new Vector3(0, 0.05f, -0.025f), crown, hair, 24);
         switch (look.Hair)
         {
             case HairStyle.Fringe:
                 // Under a cap the fringe would poke through its crown; the cap's brim stands for it.
                 if (look.Accessory != Accessory.Cap)
-                    m.Pill(c + new Vector3(0, 0.115f, 0.12f), new Vector3(0.28f, 0.07f, 0.09f), hair, 0.4f);
+                    foreach (
+                        var (x, y, r) in new[]
+                        {
+                            (-0.075f, 0.1f, 0.07f),
+                            (0.0f, 0.112f, 0.075f),
+                            (0.07f, 0.118f, 0.065f),
+                        }
+                    )
+                        m.Ball(c + new Vector3(x, y, 0.125f), new Vector3(r, 0.045f, 0.05f), hair, 14);
                 break;
             case HairStyle.Bob:
-                m.Sphere(c + new Vector3(0, 0.0f, -0.04f), 0.205f, hair, 16, stretchY: 0.95f);
-                m.Pill(c + new Vector3(0, 0.12f, 0.12f), new Vector3(0.3f, 0.06f, 0.09f), hair, 0.4f);
+                m.Ball(c + new Vector3(0, 0.0f, -0.04f), new Vector3(0.208f, 0.195f, 0.2f), hair, 24);
+                m.Ball(c + new Vector3(0, 0.115f, 0.12f), new Vector3(0.15f, 0.045f, 0.05f), hair, 16);
                 break;
             case HairStyle.Long:
-                m.Pill(c + new Vector3(0, -0.08f, -0.09f), new Vector3(0.36f, 0.32f, 0.16f), hair, 0.25f, 16);
-                m.Pill(c + new Vector3(-0.16f, -0.06f, 0.04f), new Vector3(0.06f, 0.24f, 0.1f), hair, 0.25f, 10);
-                m.Pill(c + new Vector3(0.16f, -0.06f, 0.04f), new Vector3(0.06f, 0.24f, 0.1f), hair, 0.25f, 10);
+                m.Ball(c + new Vector3(0, -0.06f, -0.085f), new Vector3(0.185f, 0.2f, 0.1f), hair, 20);
+                foreach (var s in new[] { -1f, 1f })
+                    m.Capsule(
+                        c + new Vector3(s * 0.165f, 0.04f, 0.03f),
+                        c + new Vector3(s * 0.15f, -0.19f, 0.02f),
+                        0.045f,
+                        0.032f,
+                        hair,
+                        12
+                    );
                 break;
             case HairStyle.Ponytail:
-                m.Sphere(c + new Vector3(0, 0.1f, -0.2f), 0.06f, hair, 10);
-                m.Sphere(c + new Vector3(0, -0.01f, -0.24f), 0.07f, hair, 10, stretchY: 1.5f);
+                m.Ball(c + new Vector3(0, 0.1f, -0.2f), new Vector3(0.045f), extra, 10);
+                m.Capsule(
+                    c + new Vector3(0, 0.08f, -0.235f),
+                    c + new Vector3(0, -0.13f, -0.27f),
+                    0.058f,
+                    0.028f,
+                    hair,
+                    12
+                );
                 break;
             case HairStyle.Bun:
-                m.Sphere(c + new Vector3(0, 0.2f, -0.04f), 0.085f, hair, 12);
+                m.Ball(c + new Vector3(0, 0.205f, -0.04f), new Vector3(0.085f), hair, 16);
                 break;
             case HairStyle.Spiky:
-                m.Sphere(c + new Vector3(0, 0.05f, -0.025f), 0.19f, hair, 16, stretchY: 0.8f);
+                m.Ball(c + new Vector3(0, 0.05f, -0.025f), new Vector3(0.2f, 0.16f, 0.198f), hair, 24);
                 for (int i = 0; i < 7; i++)
                 {
                     float a = (i - 3) * 0.42f;
-                    m.Cylinder(
-                        c + new Vector3(0.13f * MathF.Sin(a), 0.13f, 0.02f - 0.05f * MathF.Cos(a)),
-                        0.05f,
-                        0.1f,
-                        hair,
-                        6,
-                        topRadius: 0.005f
-                    );
+                    var foot = c + new Vector3(0.13f * MathF.Sin(a), 0.15f, 0.02f - 0.06f * MathF.Cos(a));
+                    var tip = foot + new Vector3(0.05f * MathF.Sin(a), 0.1f, -0.03f);
+                    m.Tube([foot, tip], [0.05f, 0.004f], (_, _) => hair, 8, capStart: false);
                 }
                 break;
             case HairStyle.Curly:
                 for (int i = 0; i < 11; i++)
                 {
                     float a = i / 11f * MathF.Tau;
-                    m.Sphere(
+                    m.Ball(
                         c
                             + new Vector3(
                                 0.14f * MathF.Sin(a),
                                 0.1f + 0.03f * MathF.Cos(2 * a),
                                 0.14f * MathF.Cos(a) - 0.03f
                             ),
-                        0.075f,
+                        new Vector3(0.075f),
                         hair,
-                        10
+                        12
                     );
                 }
-                m.Sphere(c + new Vector3(0, 0.14f, -0.02f), 0.15f, hair, 12);
+                m.Ball(c + new Vector3(0, 0.14f, -0.02f), new Vector3(0.15f), hair, 16);
                 break;
         }
 
@@ -745,41 +884,75 @@ public static class PeopleKit
             case Accessory.Glasses:
                 foreach (float x in new[] { -0.07f, 0.07f })
                 {
-                    m.Box(c + new Vector3(x, 0.025f, 0.195f), new Vector3(0.08f, 0.01f, 0.01f), extra);
-                    m.Box(c + new Vector3(x, -0.04f, 0.195f), new Vector3(0.08f, 0.01f, 0.01f), extra);
-                    m.Box(c + new Vector3(x - 0.037f, -0.0075f, 0.195f), new Vector3(0.01f, 0.065f, 0.01f), extra);
-                    m.Box(c + new Vector3(x + 0.037f, -0.0075f, 0.195f), new Vector3(0.01f, 0.065f, 0.01f), extra);
+                    var ring = new List<(float, float)>();
+                    for (int i = 0; i <= 12; i++)
+                    {
+                        float a = i / 12f * MathF.Tau;
+                        ring.Add((x + 0.04f * MathF.Sin(a), -0.008f + 0.033f * MathF.Cos(a)));
+                    }
+                    Stroke(m, extra, 0.006f, [.. ring]);
                 }
-                m.Box(c + new Vector3(0, 0.0f, 0.2f), new Vector3(0.06f, 0.01f, 0.01f), extra);
+                Stroke(m, extra, 0.006f, (-0.03f, 0.004f), (0, 0.01f), (0.03f, 0.004f));
                 break;
             case Accessory.Cap:
-                m.Sphere(c + new Vector3(0, 0.08f, -0.01f), 0.198f, extra, 16, stretchY: 0.7f);
-                m.Box(c + new Vector3(0, 0.1f, 0.2f), new Vector3(0.24f, 0.02f, 0.14f), extra, 0.008f);
+                m.Ball(c + new Vector3(0, 0.085f, -0.01f), new Vector3(0.214f, 0.152f, 0.214f), extra, 24);
+                using (
+                    m.At(
+                        Matrix4x4.CreateRotationX(0.12f) * Matrix4x4.CreateTranslation(c + new Vector3(0, 0.1f, 0.17f))
+                    )
+                )
+                    m.Ball(
+                        Vector3.Zero,
+                        new Vector3(0.13f, 0.014f, 0.1f),
+                        extra * 0.9f + new Vector4(0, 0, 0, 0.1f),
+                        18
+                    );
+                m.Ball(
+                    c + new Vector3(0, 0.235f, -0.01f),
+                    new Vector3(0.018f, 0.01f, 0.018f),
+                    extra * 0.8f + new Vector4(0, 0, 0, 0.2f),
+                    8
+                );
                 break;
             case Accessory.SunHat:
-                m.Cylinder(c + new Vector3(0, 0.1f, 0), 0.34f, 0.02f, extra, 22, bevel: 0.008f);
-                m.Cylinder(c + new Vector3(0, 0.1f, 0), 0.17f, 0.13f, extra, 18, bevel: 0.03f, topRadius: 0.15f);
-                m.Cylinder(c + new Vector3(0, 0.115f, 0), 0.172f, 0.035f, Rgba.Hex("#f2644f"), 18);
+                m.Ball(c + new Vector3(0, 0.1f, 0), new Vector3(0.34f, 0.016f, 0.34f), extra, 28);
+                m.Ball(c + new Vector3(0, 0.14f, -0.01f), new Vector3(0.218f, 0.165f, 0.218f), extra, 22);
+                m.Ball(c + new Vector3(0, 0.125f, -0.01f), new Vector3(0.222f, 0.03f, 0.222f), Rgba.Hex("#f2644f"), 22);
                 break;
             case Accessory.Headband:
-                m.Cylinder(c + new Vector3(0, 0.08f, -0.01f), 0.196f, 0.04f, extra, 18, bevel: 0.01f, topRadius: 0.18f);
+            {
+                var band = new List<Vector3>();
+                for (int i = 0; i <= 16; i++)
+                {
+                    float a = i / 16f * MathF.Tau;
+                    band.Add(
+                        c
+                            + new Vector3(
+                                0.2f * MathF.Sin(a),
+                                0.085f - 0.03f * MathF.Cos(a),
+                                0.198f * MathF.Cos(a) - 0.02f
+                            )
+                    );
+                }
+                m.Tube(band, Enumerable.Repeat(0.018f, band.Count).ToList(), (_, _) => extra, 8, false, false, 1.4f);
                 break;
+            }
             case Accessory.Flower:
                 for (int i = 0; i < 5; i++)
                 {
                     float a = i / 5f * MathF.Tau;
-                    m.Sphere(
-                        c + new Vector3(0.15f, 0.12f + 0.035f * MathF.Sin(a), 0.06f + 0.035f * MathF.Cos(a)),
-                        0.03f,
+                    m.Ball(
+                        c + new Vector3(0.155f, 0.12f + 0.035f * MathF.Sin(a), 0.06f + 0.035f * MathF.Cos(a)),
+                        new Vector3(0.022f, 0.03f, 0.03f),
                         extra,
-                        8
+                        10
                     );
                 }
-                m.Sphere(c + new Vector3(0.165f, 0.12f, 0.06f), 0.022f, Rgba.Hex("#ffd34a"), 8);
+                m.Ball(c + new Vector3(0.17f, 0.12f, 0.06f), new Vector3(0.022f), Rgba.Hex("#ffd34a"), 10);
                 break;
             case Accessory.Earrings:
-                m.Sphere(c + new Vector3(-0.19f, -0.06f, 0.01f), 0.018f, extra, 8);
-                m.Sphere(c + new Vector3(0.19f, -0.06f, 0.01f), 0.018f, extra, 8);
+                foreach (var x in new[] { -0.19f, 0.19f })
+                    m.Ball(c + new Vector3(x, -0.065f, 0.01f), new Vector3(0.018f), extra, 10);
                 break;
         }
     }

@@ -77,6 +77,31 @@ public sealed class PeopleKitTests
     }
 
     [Fact]
+    public void Parts_are_lit_as_one_figure_so_that_elbows_and_knees_show_no_seam()
+    {
+        // Long sleeves and trousers: arm and forearm, thigh and shin are each of one cloth.
+        var parts = PeopleKit.Parts(PeopleKit.LookFor(2010101)).ToDictionary(p => p.Joint, p => p.Mesh);
+        // The ring of each part where the two meet: the upper part's lower end, the lower part's own joint.
+        float Bright(string joint, float y)
+        {
+            var mesh = parts[joint];
+            return Enumerable
+                .Range(0, mesh.VertexCount)
+                .Where(i => MathF.Abs(mesh.Positions[i].Y - y) < 0.004f && MathF.Abs(mesh.Normals[i].Y) < 0.5f)
+                .Average(i => mesh.Colors[i].X + mesh.Colors[i].Y + mesh.Colors[i].Z);
+        }
+        foreach (var (upper, lower) in new[] { (HumanRig.ArmL, HumanRig.ForearmL), (HumanRig.LegR, HumanRig.ShinR) })
+        {
+            float reach = HumanRig.Joints.First(j => j.Joint == lower).Offset.Y;
+            float above = Bright(upper, reach),
+                below = Bright(lower, 0);
+            Assert.True(MathF.Abs(above - below) < 0.05f * MathF.Max(above, below), $"{upper}: {above} over {below}");
+        }
+        // The darkening still rises from the feet: a shin is darker at the ankle than at the knee.
+        Assert.True(Bright(HumanRig.ShinR, -0.15f) < Bright(HumanRig.ShinR, 0) * 0.95f);
+    }
+
+    [Fact]
     public void The_bundles_are_named_as_the_model_view_asks_for_them()
     {
         var bundles = new PeopleBundles().Recipes.Select(r => r.Bundle).ToList();
