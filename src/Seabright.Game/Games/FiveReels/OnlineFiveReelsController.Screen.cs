@@ -755,7 +755,7 @@ public partial class OnlineFiveReelsController
             "Home",
             "FIVEREELS_HOME",
             (W / 2f - 190, H / 2f - 30),
-            "grey",
+            "teal",
             130,
             40
         ).Transform.LocalPosition = new Vector3(W / 2f - 190, H / 2f - 30, -2);

@@ -407,7 +407,7 @@ public partial class OnlineMegaSlotController
             "Home",
             "MEGASLOT_HOME",
             (W / 2f - 190, H / 2f - 30),
-            "grey",
+            "teal",
             130,
             40
         ).Transform.LocalPosition = new Vector3(W / 2f - 190, H / 2f - 30, -2);

@@ -122,9 +122,9 @@ public partial class OnlineSlot2Controller
         m_chipText = Kit.Text(chips, "0", (12, 0), 24, Color.White, Kit.Bold, TextAlign.Center, 200);
         var exchange = Kit.PlusButton(chips, "GoToExchange", (112, 0));
         exchange.Transform.LocalPosition = new Vector3(112, 0, -1);
-        var home = Kit.Button(screen, "Home", "SLOT_HOME", (W / 2f - 330, H / 2f - 30), "grey", 130, 40);
+        var home = Kit.Button(screen, "Home", "SLOT_HOME", (W / 2f - 330, H / 2f - 30), "teal", 130, 40);
         home.Transform.LocalPosition = new Vector3(W / 2f - 330, H / 2f - 30, -2);
-        var help = Kit.Button(screen, "Help", "SLOT_HELP", (W / 2f - 190, H / 2f - 30), "grey", 120, 40);
+        var help = Kit.Button(screen, "Help", "SLOT_HELP", (W / 2f - 190, H / 2f - 30), "teal", 120, 40);
         help.Transform.LocalPosition = new Vector3(W / 2f - 190, H / 2f - 30, -2);
 
         // The cabinet and its reels.
