@@ -2,13 +2,18 @@ namespace Seabright.Engine.Text;
 
 /// <summary>
 /// Where a line may end: after spaces, and between Japanese characters except inside a run of katakana or of
-/// letters and digits, before closing marks, small kana and the long vowel mark, or after opening marks.
+/// letters and digits, before closing marks, small kana and the long vowel mark, or after opening marks. Hiragana
+/// cling to what stands before them, the way a word's ending, an auxiliary or a particle belongs to its word
+/// ("出しました", "チップから"): a line breaks before hiragana only after a space, a comma, a full stop or a closing mark.
 /// </summary>
 public static class LineBreaking
 {
     private const string NoLineStart =
         "、。，．,.・：；？！?!ー～〜…‥)）]］｝〕〉》」』】〙〗〟’”゛゜ゝゞヽヾぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶㇰㇱㇲㇳㇴㇵㇶㇷㇸㇹㇺㇻㇼㇽㇾㇿ々";
     private const string NoLineEnd = "(（[［｛〔〈《「『【〘〖〝‘“";
+
+    /// <summary>Marks after which a new phrase begins, so that hiragana may start the next line.</summary>
+    private const string EndsPhrase = "、。，．,.・：；？！?!…‥)）]］｝〕〉》」』】〙〗〟’”";
 
     public static bool IsWide(int code) =>
         code
@@ -37,6 +42,8 @@ public static class LineBreaking
                 or >= 0xFF66
                 and <= 0xFF9F;
 
+    private static bool IsHiragana(int code) => code is >= 0x3041 and <= 0x309F;
+
     /// <summary>Full-width letters and digits, which keep together as a word as their narrow forms do.</summary>
     private static bool IsWideAlphanumeric(int code) =>
         code is >= 0xFF10 and <= 0xFF19 or >= 0xFF21 and <= 0xFF3A or >= 0xFF41 and <= 0xFF5A;
@@ -51,6 +58,8 @@ public static class LineBreaking
         if (current < 0x10000 && NoLineEnd.Contains((char)current))
             return false;
         if (IsKatakana(current) && IsKatakana(next))
+            return false;
+        if (IsHiragana(next) && !(current < 0x10000 && EndsPhrase.Contains((char)current)))
             return false;
         if (IsWideAlphanumeric(current) && IsWideAlphanumeric(next))
             return false;

@@ -10,13 +10,20 @@ public sealed class LineBreakingTests : EngineTest
         {
             // text, index of the character a break would go before, whether a line may break there
             { "このパソコン", 3, false }, // inside a katakana word
-            { "パソコンには", 4, true }, // after the word, before hiragana
+            { "パソコンには", 4, false }, // nor between a word and its particle
+            { "パソコン操作", 4, true }, // but after the word, before the next
             { "コーヒー", 1, false }, // the long vowel mark never starts a line
             { "ジャック・ポット", 4, false }, // nor does the middle dot
             { "ジャック・ポット", 5, true }, // but the line may break after it
             { "ﾊﾟｿｺﾝ", 2, false }, // half-width katakana keep together too
             { "ちょっと", 1, false }, // small kana
-            { "ちょっと", 3, true },
+            { "ちょっと", 3, false }, // nor inside a word of hiragana
+            { "出しました", 1, false }, // a verb's ending stays with its stem
+            { "出しました。", 4, false }, // and its last syllable with the rest: never "た。" alone
+            { "チップから", 3, false }, // a particle stays with its word
+            { "2,000枚を", 6, false },
+            { "テーブルに出す", 5, true }, // the next word may start the line
+            { "はい、いいえ", 3, true }, // so may hiragana after a comma
             { "遊べます。", 4, false },
             { "はい、いいえ", 2, false },
             { "「続き」から", 1, false }, // never after an opening bracket
@@ -28,7 +35,8 @@ public sealed class LineBreakingTests : EngineTest
             { "ID番号", 1, false }, // a Latin word keeps together
             { "ID番号", 2, true },
             { "10,000枚", 3, false },
-            { "あい", 1, true },
+            { "あい", 1, false },
+            { "漢字", 1, true },
             { "one two", 4, true },
             { "one two", 2, false },
         };
@@ -46,13 +54,29 @@ public sealed class LineBreakingTests : EngineTest
     )]
     [InlineData("アカウントと連携すると、別のパソコンやデータを消した後でもリゾートの続きから遊べます。")]
     [InlineData("「ジャックポット」は１０００回に一度、ID連携で「１０,０００枚」のコインが当たります。")]
+    [InlineData("手持ちのチップから2,000枚をテーブルに出しました。")]
     public void Wrapped_japanese_keeps_its_words_whole_at_every_width(string text)
     {
         const string noStart = "。、ー」』）ぁぃぅぇぉっゃゅょァィゥェォッャュョ・？！";
         const string noEnd = "「『（";
+        const string phraseEnds = "、。？！」』）";
         var font = Font.Get(FontWeight.Bold);
-        // From a width that holds the longest word (a narrower box must break inside one).
-        for (float width = 200f; width <= 480f; width += 7f)
+        // From the width that holds the longest unbreakable run (a narrower box must break inside one) to one line.
+        var runs = new List<string>();
+        var run = "";
+        for (int i = 0; i < text.Length; i++)
+        {
+            run += text[i];
+            if (i + 1 == text.Length || text[i] == '\n' || LineBreaking.CanBreakBetween(text[i], text[i + 1]))
+            {
+                runs.Add(run.Trim('\n'));
+                run = "";
+            }
+        }
+        float Width(string s) => TextLayout.Build(font, s, 20f, Color.White).Printed.X;
+        float widest = runs.Max(Width);
+        float whole = text.Split('\n').Max(Width);
+        for (float width = MathF.Ceiling(widest); width <= whole + 1f; width += 1f)
         {
             var layout = TextLayout.Build(font, text, 20f, Color.White, width);
             var lines = layout
@@ -71,9 +95,13 @@ public sealed class LineBreakingTests : EngineTest
                 Assert.False(IsKatakana(before) && IsKatakana(line[0]), where);
                 Assert.False(char.IsAsciiLetterOrDigit(before) && char.IsAsciiLetterOrDigit(line[0]), where);
                 Assert.False(char.IsDigit(before) && char.IsDigit(line[0]), where);
+                // Hiragana belong to the word before them: a line starts with one only after a mark that ends a phrase.
+                Assert.False(IsHiragana(line[0]) && !phraseEnds.Contains(before), where);
             }
         }
     }
+
+    private static bool IsHiragana(char c) => c is >= '\u3041' and <= '\u309F';
 
     private static bool IsKatakana(char c) => c is >= '\u30A1' and <= '\u30FA' or '\u30FC';
 }
