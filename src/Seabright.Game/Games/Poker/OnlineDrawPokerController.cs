@@ -15,6 +15,7 @@ using Seabright.Game.Framework.Registry;
 using Seabright.Game.Games.Cards;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
+using Seabright.Game.Online.Table;
 using Seabright.Game.Online.Table.Art;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Kit;
@@ -41,7 +42,18 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
         Wait = 5,
     }
 
-    public const float MyTrumpOffset = 105f;
+    /// <summary>The step between the own five cards: a little under a card's width, so that the hand stays clear
+    /// of the side seats' cards.</summary>
+    public const float MyTrumpOffset = 84f;
+
+    /// <summary>Where a marked card's "change" pill stands over its card's centre.</summary>
+    internal const float ChangeMarkY = 76f;
+
+    internal const float MyBetPillWidth = 124f;
+
+    /// <summary>The own bet's pill: in the footer right of the own plate, left of the bet bar.</summary>
+    internal static Vector2 MyBetPos =>
+        new(SeatPos(0).X + SeatTemplates.Width / 2f + 14 + MyBetPillWidth / 2f, SeatPos(0).Y);
     public const float OtherTrumpOffset = 12f;
     public const int BgmTypeMain = 0;
     public const int BgmTypeBetTime = 1;
@@ -200,9 +212,19 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
             300,
             "GameState"
         );
-        // The own bet stands right of the five cards.
+        // The own bet stands in the footer beside the own plate, between it and the bet bar: right of the five cards it
+        // lay by the right-hand seat's plate and read as that seat's.
         if (m_betText?.Transform.Parent is { } bet)
-            bet.LocalPosition = new Vector3(CardPos(0).X + 360, CardPos(0).Y - 30, bet.LocalPosition.Z);
+        {
+            bet.LocalPosition = new Vector3(MyBetPos.X, MyBetPos.Y, bet.LocalPosition.Z);
+            if (bet.Find("Pill")?.GameObject.GetComponent<AtlasSprite>() is { } pill)
+                pill.Size = new Vector2(MyBetPillWidth, pill.Size.Y);
+            if (bet.Find("Chip") is { } chipAt)
+                chipAt.LocalPosition = new Vector3(-MyBetPillWidth / 2f + 18, 0, chipAt.LocalPosition.Z);
+            if (bet.Find("BetPoint") is { } point)
+                point.LocalPosition = new Vector3(-MyBetPillWidth / 2f + 18, 0, point.LocalPosition.Z);
+            m_betText.Transform.LocalPosition = new Vector3(10, 0, m_betText.Transform.LocalPosition.Z);
+        }
         // The pot of a draw hand is the sum of the bets, shown on each seat.
         var start = Kit.Child(ui, "StartPlay", (0, 0), -8f);
         start.AddComponent<Panel>().Depth = 16;
@@ -210,18 +232,22 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
         var first = Kit.Label(start, "DRAW_FIRST", (0, 0), 14, Color.White, Kit.Bold, TextAlign.Center, 86);
         first.OutlineWidth = 0;
         m_transStartPlay = start.Transform;
+        // Under the raised cards, in a layer of its own over the felt: above them it lay behind them once they rose.
+        var hintAt = Kit.Child(ui, "SelectDealCard", (0, CardPos(0).Y - 10), -8f);
+        hintAt.AddComponent<Panel>().Depth = 16;
         var hint = Kit.Label(
-            ui,
+            hintAt,
             "DRAW_CHOOSE_CARDS",
-            (0, CardPos(0).Y + 92),
+            (0, 0),
             18,
             KitColors.GoldLight,
             Kit.Bold,
             TextAlign.Center,
             500,
-            "SelectDealCard"
+            "Hint"
         );
-        m_transSelectDealCard = hint.Transform;
+        hint.OutlineColor = KitColors.Shadow;
+        m_transSelectDealCard = hintAt.Transform;
         m_tranJunbanMe = Kit.Child(ui, "JunbanMe", (CardPos(0).X, CardPos(0).Y + 110), -8f).Transform;
         for (var i = 0; i < 5; i++)
         {
@@ -232,8 +258,9 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
                 -1f
             );
             mark.AddComponent<Panel>().Depth = 12;
-            Kit.Sprite(mark, KitArt.RoundName(24), (0, 46), (86, 28), KitColors.Coral, "Pill");
-            var label = Kit.Label(mark, "DRAW_MARK", (0, 46), 15, Color.White, Kit.Bold, TextAlign.Center, 80);
+            // Over the card's top edge, clear of its rank, and no wider than a card's step.
+            Kit.Sprite(mark, KitArt.RoundName(24), (0, ChangeMarkY), (78, 26), KitColors.Coral, "Pill");
+            var label = Kit.Label(mark, "DRAW_MARK", (0, ChangeMarkY), 15, Color.White, Kit.Bold, TextAlign.Center, 72);
             label.OutlineWidth = 0;
             mark.SetActive(false);
             m_trumpChangeMarks.Add(mark.Transform);
@@ -243,6 +270,9 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
         bar.AddComponent<Panel>().Depth = 24;
         var back = Kit.Sprite(bar, KitArt.RoundName(24), (0, 0), (300, 86), null, "Back");
         back.SetGradient(new Color(0.07f, 0.17f, 0.3f, 0.96f), new Color(0.03f, 0.08f, 0.16f, 0.96f));
+        // The glow round the button lies behind it: over it, it washed the button out.
+        var light = Kit.Sprite(bar, KitArt.RoundName(24), (0, 0), (256, 70), new Color(1f, 0.9f, 0.4f, 0.25f), "Light");
+        m_btnChangeLight = light.Transform;
         var button = Kit.Button(bar, "Draw", null, (0, 0), "gold", 240, 56);
         m_btnChange = button.Transform;
         m_btnChangeCollider = button.GameObject.GetComponent<HitBox>();
@@ -272,8 +302,6 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
         keep.OutlineColor = KitColors.GoldInk;
         m_btnChangeImage = change.Transform;
         m_btnNoChangeImage = keep.Transform;
-        var light = Kit.Sprite(bar, KitArt.RoundName(24), (0, 0), (256, 70), new Color(1f, 0.9f, 0.4f, 0.25f), "Light");
-        m_btnChangeLight = light.Transform;
         var mask = Kit.Sprite(bar, KitArt.RoundName(24), (0, 0), (244, 60), new Color(0, 0, 0, 0.45f), "Mask");
         m_btnDrawMask = mask.Transform;
         m_drawUI = bar;

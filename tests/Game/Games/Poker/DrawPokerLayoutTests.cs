@@ -1,0 +1,153 @@
+using Seabright.Engine.Maths;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Registry;
+using Seabright.Game.Games.Cards;
+using Seabright.Game.Games.Poker;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table;
+using Screen = Seabright.Engine.Runtime.Screen;
+
+namespace Seabright.Tests.Game.Games.Poker;
+
+/// <summary>
+/// The draw poker table with one to five seats taken and every hand dealt: the own bet stands by the own plate and
+/// covers nothing, and the own five cards, raised and all marked for the exchange, stay clear of every other seat.
+/// </summary>
+[Collection(nameof(EngineCollection))]
+public sealed class DrawPokerLayoutTests : EngineTest
+{
+    public DrawPokerLayoutTests()
+    {
+        Templates.Scan(typeof(OnlineDrawPokerController).Assembly);
+        new GameObject("Util").AddComponent<Util>();
+    }
+
+    public static TheoryData<int> SeatCounts => new(1, 2, 3, 4, 5);
+
+    /// <summary>The own seat is 1; seats 2 to <paramref name="seated"/> are taken, each with a bet and five cards.</summary>
+    private static OnlineDrawPokerController Dealt(int seated)
+    {
+        var table = new GameObject("DrawPoker").AddComponent<OnlineDrawPokerController>();
+        table.BuildDrawScreen();
+        table.m_myNumber = 1;
+        for (var number = 1; number <= seated; number++)
+        {
+            table.CreateTrumpViews(number, Trump.ParseTrumps("S1HcDdS2Da"), true);
+            if (number == 1)
+                continue;
+            var view = table.m_indexToPlayerViewMap[table.GetPlayerIndex(number)];
+            view.SetPlayer(new OnlinePlayer(number, "Ines Albright", 61_800, 0, 100 + number, "G"));
+            view.SetBetForDrawPoker(20_000, false);
+            view.m_transBet!.GameObject.SetActive(true);
+        }
+        table.m_betText!.SetRaw("20,000");
+        return table;
+    }
+
+    /// <summary>What a part shows, on the screen's plane with the window's centre at 0.</summary>
+    private static List<Rect> Boxes(OnlineDrawPokerController table, GameObject? part)
+    {
+        var origin = table.UiRoot.Transform.Position;
+        var boxes = new List<Rect>();
+        if (part is null || !part.ActiveInHierarchy)
+            return boxes;
+        foreach (var w in part.GetComponentsInChildren<AtlasSprite>(false))
+            if (w.Size.X >= 1 && w.FinalAlpha > 0.01f)
+            {
+                var b = SeatMarkPlace.BoxOf(w);
+                boxes.Add(new Rect(b.X - origin.X, b.Y - origin.Y, b.Width, b.Height));
+            }
+        return boxes;
+    }
+
+    /// <summary>The other seats' plates, bets and cards.</summary>
+    private static List<(string What, Rect Box)> OtherSeats(OnlineDrawPokerController table, int seated)
+    {
+        var found = new List<(string, Rect)>();
+        for (var number = 2; number <= seated; number++)
+        {
+            var view = table.m_indexToPlayerViewMap[table.GetPlayerIndex(number)];
+            found.AddRange(Boxes(table, view.GameObject).Select(b => ($"seat {number}", b)));
+            foreach (var card in table.m_trumpViewsMap[number])
+                found.AddRange(Boxes(table, card.GameObject).Select(b => ($"a card of seat {number}", b)));
+        }
+        return found;
+    }
+
+    [Theory]
+    [MemberData(nameof(SeatCounts))]
+    public void The_own_bet_stands_by_the_own_plate_inside_the_window_and_covers_nothing(int seated)
+    {
+        var table = Dealt(seated);
+        table.m_betUI!.Transform.LocalPosition = table.BetUIShowPos;
+        table.m_drawUI!.Transform.LocalPosition = table.DrawUIShowPos;
+        Frames(2);
+        var window = new Rect(-Screen.Width / 2f, -Screen.Height / 2f, Screen.Width, Screen.Height);
+        var pill = Boxes(table, table.m_betText!.Transform.Parent!.GameObject).Single();
+        Assert.True(
+            pill.X >= window.X && pill.XMax <= window.XMax && pill.Y >= window.Y && pill.YMax <= window.YMax,
+            $"the own bet {pill} leaves the window {window}"
+        );
+        var plate = Boxes(table, table.m_myPlayer!.GameObject)
+            .Aggregate(
+                (a, b) =>
+                    Rect.MinMax(
+                        MathF.Min(a.X, b.X),
+                        MathF.Min(a.Y, b.Y),
+                        MathF.Max(a.XMax, b.XMax),
+                        MathF.Max(a.YMax, b.YMax)
+                    )
+            );
+        // Beside the own plate: on its row, a short step to its right.
+        Assert.InRange(pill.X - plate.XMax, 4f, 40f);
+        Assert.InRange(pill.Center.Y, plate.Y, plate.YMax);
+        var keepOff = OtherSeats(table, seated)
+            .Concat(Boxes(table, table.m_myPlayer.GameObject).Select(b => ("the own plate", b)))
+            .Concat(
+                table.m_trumpViewsMap[1].SelectMany(c => Boxes(table, c.GameObject)).Select(b => ("an own card", b))
+            )
+            .Concat(Boxes(table, table.m_betUI).Select(b => ("the bet bar", b)))
+            .Concat(Boxes(table, table.m_drawUI).Select(b => ("the draw bar", b)));
+        foreach (var (what, box) in keepOff)
+            Assert.False(pill.Overlaps(box), $"the own bet {pill} covers {what} {box}");
+    }
+
+    [Theory]
+    [MemberData(nameof(SeatCounts))]
+    public void The_own_cards_raised_for_the_exchange_and_marked_stay_clear_of_the_other_seats(int seated)
+    {
+        var table = Dealt(seated);
+        table.m_state = OnlineDrawPokerController.State.Draw;
+        table.m_canDrawTrumps = true;
+        table.ShowSelectDrawCard();
+        Frames(40);
+        for (var i = 0; i < 5; i++)
+            table.ToggleMark(i);
+        Frames(2);
+        var mine = table
+            .m_trumpViewsMap[1]
+            .SelectMany(c => Boxes(table, c.GameObject).Select(b => ("an own card", b)))
+            .Concat(
+                table.m_trumpChangeMarks.SelectMany(m => Boxes(table, m.GameObject).Select(b => ("a change mark", b)))
+            )
+            .ToList();
+        Assert.Equal(5, table.m_trumpChangeMarks.Count(m => m.GameObject.ActiveSelf));
+        foreach (var (what, box) in mine)
+        foreach (var (other, otherBox) in OtherSeats(table, seated))
+            Assert.False(box.Overlaps(otherBox), $"{what} {box} runs under {other} {otherBox}");
+        // The marks keep off each other and off the cards' ranks, and the hint off the cards.
+        var marks = mine.Where(m => m.Item1 == "a change mark").Select(m => m.Item2).ToList();
+        for (var i = 0; i < marks.Count; i++)
+        for (var j = i + 1; j < marks.Count; j++)
+            Assert.False(marks[i].Overlaps(marks[j]), $"change marks {marks[i]} and {marks[j]} overlap");
+        var cardTop = mine.Where(m => m.Item1 == "an own card").Max(m => m.Item2.YMax);
+        Assert.True(marks.Min(m => m.Y) >= cardTop, "a change mark lies on its card's rank");
+        var hint = table.m_transSelectDealCard!.GetComponentInChildren<Widget>()!;
+        var hintBox = SeatMarkPlace.BoxOf(hint);
+        var origin = table.UiRoot.Transform.Position;
+        var cardBottom = mine.Where(m => m.Item1 == "an own card").Min(m => m.Item2.Y);
+        Assert.True(hintBox.YMax - origin.Y <= cardBottom, $"the hint {hintBox} lies under the raised cards");
+    }
+}
