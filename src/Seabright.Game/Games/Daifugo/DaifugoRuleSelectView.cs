@@ -458,12 +458,24 @@ public sealed class DaifugoRuleSelectRule : Component
         // The cover is made after the picture, so that it draws over it.
         var cover = Kit.Child(GameObject, "Cover", (0, 0), -2f);
         Kit.Sprite(cover, KitArt.RoundName(12), (0, 0), (142, 32), new Color(0.12f, 0.12f, 0.16f, 0.78f), "Shade");
-        Kit.Icon(cover, KitIcons.Lock, (54, 0), 18).Color = new Color(1, 1, 1, 0.75f);
+        Kit.Icon(cover, KitIcons.Lock, (LockX, 0), 18).Color = new Color(1, 1, 1, 0.75f);
         m_coverSprite = cover;
-        cover.SetActive(covered);
+        SetActive(!covered);
     }
 
-    public void SetActive(bool inForce) => m_coverSprite?.SetActive(!inForce);
+    /// <summary>Where the lock of a rule the room does not play stands: at the tile's right end.</summary>
+    internal const float LockX = 54f;
+
+    /// <summary>A played rule's name takes the whole tile; an unplayed one's stands left of the lock, beside it.</summary>
+    public void SetActive(bool inForce)
+    {
+        m_coverSprite?.SetActive(!inForce);
+        if (m_ruleText?.Transform.Find("Text")?.GameObject.GetComponent<KitLabel>() is not { } name)
+            return;
+        var width = inForce ? 130f : 100f;
+        name.Size = new Vector2(width, name.Size.Y);
+        name.Transform.LocalPosition = name.Transform.LocalPosition with { X = inForce ? 0f : -12f };
+    }
 }
 
 /// <summary>The room's rules in a side list that slides in from the left edge on the "Rule" button.</summary>

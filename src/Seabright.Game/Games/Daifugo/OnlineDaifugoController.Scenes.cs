@@ -7,6 +7,7 @@ using Seabright.Engine.Tweens;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Games.Cards;
+using Seabright.Game.Games.Cards.Art;
 using Seabright.Game.Online.Room;
 using Seabright.Rules.Games.Daifugo;
 
@@ -59,16 +60,26 @@ public partial class OnlineDaifugoController
 
     public static Quaternion GetMyTrumpRot(int i) => Quaternion.Identity;
 
+    /// <summary>How far a play strays down from the field's centre.</summary>
+    internal const float FieldSpreadDown = 40f;
+
+    /// <summary>
+    /// Where a play of <paramref name="count"/> cards lands, in the low panel: round the field's centre, strayed at
+    /// random when asked, up only so far that its highest card stays under the pot's plate.
+    /// </summary>
     public static Vector3 GetFieldTrumpCenter(int count, bool isRandom)
     {
         var centre = new Vector3(0, 80, 0);
         if (!isRandom)
             return centre;
         var s = Math.Min(Math.Max(176f - ((count - 1) * 60f + 129f) / 2f, 0f), 100f);
+        // The first card of a play lies highest, by its offset's rise.
+        var highest = GetFieldTrumpOffset(0, Math.Max(count, 1)).Y;
+        var up = Math.Clamp(FieldCardsTop - CardArt.Height / 2f - centre.Y - highest, 0f, FieldSpreadDown);
         return centre
             + new Vector3(
                 (float)(s_fieldSpread.NextDouble() * 2 - 1) * s,
-                (float)(s_fieldSpread.NextDouble() * 2 - 1) * 40f,
+                -FieldSpreadDown + (float)s_fieldSpread.NextDouble() * (FieldSpreadDown + up),
                 0
             );
     }

@@ -141,6 +141,14 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
     /// <summary>Where the hand, the field and the seats' card places lie: the low effect panel, a little above the footer.</summary>
     internal static readonly Vector3 LowPanelAt = new(0, 6, -10);
 
+    /// <summary>The pot's plate, between the two far seats.</summary>
+    internal static readonly Vector2 PotAt = new(0, 214);
+
+    internal static readonly Vector2 PotSize = new(190, 40);
+
+    /// <summary>The highest a card on the field may reach, in the low panel: a little under the pot's plate.</summary>
+    internal static float FieldCardsTop => PotAt.Y - PotSize.Y / 2f - 6f - LowPanelAt.Y;
+
     internal static readonly Vector3[] SeatPositions =
     [
         new(-380, 30, 0),
@@ -363,8 +371,18 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
         m_stakesLabel.Transform.LocalPosition = new Vector3(-W / 2f + 150, H / 2f - 30, -1);
 
         // The pot, between the two far seats.
-        var pot = Kit.Child(table, "Pot", (0, 214), -2f);
-        Kit.Sprite(pot, KitArt.RoundName(18), (0, 0), (190, 40), KitColors.Night with { A = 0.82f }, "PotBg");
+        var pot = Kit.Child(table, "Pot", (PotAt.X, PotAt.Y), -2f);
+        Kit.Sprite(
+            pot,
+            KitArt.RoundName(18),
+            (0, 0),
+            (PotSize.X, PotSize.Y),
+            KitColors.Night with
+            {
+                A = 0.82f,
+            },
+            "PotBg"
+        );
         Kit.Label(
             pot,
             "DAIFUGO_POT",
