@@ -253,9 +253,9 @@ public abstract class Renderer : Component, IEnableListener
             if (c.m_destroyed || c is Transform)
                 continue;
             if (seen)
-                go.World.Guard(c, c.OnBecameVisible, "OnBecameVisible");
+                go.World.Guard(c, World.Hook.BecameVisible);
             else
-                go.World.Guard(c, c.OnBecameInvisible, "OnBecameInvisible");
+                go.World.Guard(c, World.Hook.BecameInvisible);
         }
     }
 

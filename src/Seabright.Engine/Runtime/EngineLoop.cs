@@ -122,9 +122,12 @@ public sealed class EngineLoop
                 EngineLog.Report(e, $"{list[i].GetType().Name}");
             }
             if (HookProfile.Enabled)
-                HookProfile.End(start, "system", list[i].GetType(), phase.ToString());
+                HookProfile.End(start, "system", list[i].GetType(), s_phaseNames[(int)phase]);
         }
     }
+
+    // Named once: a name made in each call would be the profile's own garbage, told as the system's.
+    private static readonly string[] s_phaseNames = Enum.GetNames<FramePhase>();
 
     /// <summary>Minimising pauses the game; losing focus does not.</summary>
     public void SetPaused(bool paused)

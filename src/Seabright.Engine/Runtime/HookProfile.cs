@@ -23,6 +23,14 @@ public static class HookProfile
     {
         public long Ticks;
         public long Bytes;
+
+        /// <summary>
+        /// The bytes the work allocated itself: its <see cref="Bytes"/> less those of the measured work it ran in turn (the
+        /// hooks of a copy, the routines a routine started), so that the own bytes of all entries add up to what they
+        /// allocated together and each byte is told once, where it was allocated. For a stage, what no measured work in it
+        /// allocated.
+        /// </summary>
+        public long OwnBytes;
         public long Calls;
 
         /// <summary>The longest single call: what a slow frame may have waited on.</summary>
@@ -47,6 +55,12 @@ public static class HookProfile
 
     private static readonly List<(string Stage, long Ticks)> s_frameStages = [];
     private static long s_stageStart;
+    private static long s_stageBytes;
+    private static long s_stageAttributed;
+
+    // The own bytes of every piece of work ended so far: what a piece's nested pieces allocated is told apart by
+    // reading it before and after the piece, with no stack to keep even when a piece's end is skipped by a throw.
+    private static long s_attributed;
 
     /// <summary>The stages of the last frame the loop ran while the profile was on, in order, with their stopwatch ticks.</summary>
     public static IReadOnlyList<(string Stage, long Ticks)> FrameStages => s_frameStages;
@@ -67,36 +81,54 @@ public static class HookProfile
         s_frameHeavy.Clear();
         FrameLongest = default;
         s_stageStart = WallClock.Timestamp();
+        s_stageBytes = GC.GetAllocatedBytesForCurrentThread();
+        s_stageAttributed = s_attributed;
     }
 
     /// <summary>Ends a stage of the frame begun by the last stage's end (or the frame's start), summed as kind "stage".</summary>
     internal static void EndStage(string stage)
     {
         long now = WallClock.Timestamp();
+        long bytesNow = GC.GetAllocatedBytesForCurrentThread();
         long ticks = now - s_stageStart;
+        long bytes = bytesNow - s_stageBytes;
+        long own = bytes - (s_attributed - s_stageAttributed);
         s_stageStart = now;
+        s_stageBytes = bytesNow;
+        s_stageAttributed = s_attributed;
         s_frameStages.Add((stage, ticks));
         var what = new Key("stage", null, stage);
         if (!s_entries.TryGetValue(what, out var e))
             s_entries[what] = e = new Entry();
         e.Ticks += ticks;
+        e.Bytes += bytes;
+        e.OwnBytes += own;
         e.Calls++;
         if (ticks > e.MostTicks)
             e.MostTicks = ticks;
     }
 
     /// <summary>The moment a measured piece of work starts, read again by <see cref="End"/>.</summary>
-    internal static (long Ticks, long Bytes) Begin() => (WallClock.Timestamp(), GC.GetAllocatedBytesForCurrentThread());
+    internal static (long Ticks, long Bytes, long Attributed) Begin() =>
+        (WallClock.Timestamp(), GC.GetAllocatedBytesForCurrentThread(), s_attributed);
 
-    internal static void End((long Ticks, long Bytes) start, string kind, Type? type, string? name = null)
+    internal static void End(
+        (long Ticks, long Bytes, long Attributed) start,
+        string kind,
+        Type? type,
+        string? name = null
+    )
     {
         var what = new Key(kind, type, name);
         long ticks = WallClock.Timestamp() - start.Ticks;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - start.Bytes;
+        long own = bytes - (s_attributed - start.Attributed);
+        s_attributed += own;
         if (!s_entries.TryGetValue(what, out var e))
             s_entries[what] = e = new Entry();
         e.Ticks += ticks;
         e.Bytes += bytes;
+        e.OwnBytes += own;
         e.Calls++;
         if (ticks > e.MostTicks)
             e.MostTicks = ticks;

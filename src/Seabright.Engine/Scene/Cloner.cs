@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Seabright.Engine.Scene;
@@ -15,9 +16,14 @@ internal static class Cloner
 {
     private const BindingFlags Fields =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    private static readonly ConcurrentDictionary<Type, CopiedField[]> s_fields = new();
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_allFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldCopy> s_fields = new();
+    private static readonly ConcurrentDictionary<Type, FieldCopy> s_allFields = new();
     private static readonly ConcurrentDictionary<Type, bool> s_records = new();
+    private static readonly ConcurrentDictionary<string, string> s_copyNames = new(StringComparer.Ordinal);
+
+    // What a copy is worked out in: one set for each copy under way (a hook run by a copy's constructor may copy
+    // another tree), given back once its fields are set, so that copying a tree leaves no tables behind to collect.
+    private static readonly ConcurrentBag<CopyState> s_states = [];
 
     public static GameObject Instantiate(GameObject original, Transform? parent, bool worldPoseStays)
     {
@@ -31,14 +37,25 @@ internal static class Cloner
     private static GameObject Copy(GameObject original, Transform? parent, bool worldPoseStays)
     {
         var world = World.Current;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(original, null, map, world);
-        copy.Name = original.Name + "(Clone)";
+        if (!s_states.TryTake(out var state))
+            state = new CopyState();
+        GameObject copy;
+        try
+        {
+            copy = CopyTree(original, null, state, world);
+            // The fields last: a field may point anywhere in the tree, so every copy must stand first.
+            var pairs = state.Components;
+            for (int i = 0; i < pairs.Count; i++)
+                CopyFields(pairs[i].From, pairs[i].To, state.Map);
+        }
+        finally
+        {
+            state.Clear();
+            s_states.Add(state);
+        }
+        copy.Name = s_copyNames.GetOrAdd(original.Name, static name => name + "(Clone)");
         if (original.m_isTemplate)
             copy.ActiveSelfRaw = true;
-        foreach (var (from, to) in map.ToArray())
-            if (from is Component fc && to is Component tc && from is not Transform)
-                CopyFields(fc, tc, map);
         if (worldPoseStays)
         {
             copy.Transform.LocalPosition = original.Transform.Position;
@@ -59,6 +76,19 @@ internal static class Cloner
         return copy;
     }
 
+    /// <summary>The originals met so far with their copies, and the components among them in the order they were made.</summary>
+    private sealed class CopyState
+    {
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component From, Component To)> Components = [];
+
+        public void Clear()
+        {
+            Map.Clear();
+            Components.Clear();
+        }
+    }
+
     public static Component Counterpart(GameObject original, GameObject copy, Component c)
     {
         var path = new List<int>();
@@ -77,8 +107,9 @@ internal static class Cloner
         return go.Components[index];
     }
 
-    private static GameObject CopyTree(GameObject src, GameObject? parent, Dictionary<object, object> map, World world)
+    private static GameObject CopyTree(GameObject src, GameObject? parent, CopyState state, World world)
     {
+        var map = state.Map;
         var go = new GameObject(src.Name, world) { Tag = src.Tag, Layer = src.Layer };
         go.m_createPending = true;
         go.ActiveSelfRaw = src.ActiveSelf;
@@ -96,48 +127,117 @@ internal static class Cloner
             nc.Enabled = c.Enabled;
             go.AddComponentQuiet(nc);
             map[c] = nc;
+            state.Components.Add((c, nc));
         }
-        foreach (var child in st.Children)
-            if (!child.m_destroyed)
-                CopyTree(child.GameObject, go, map, world);
+        var children = st.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i].m_destroyed)
+                CopyTree(children[i].GameObject, go, state, world);
         return go;
     }
 
-    /// <summary>A field a copy takes over, and whether it holds a plain value (a struct, number or text) taken as it is.</summary>
-    private readonly record struct CopiedField(FieldInfo Field, bool Plain);
-
     /// <summary>The fields a copy of a component type takes over: its own and its bases' up to the component's, less the transient ones.</summary>
-    private static CopiedField[] FieldsOf(Type type) =>
-        s_fields.GetOrAdd(
-            type,
-            t =>
-            {
-                var list = new List<CopiedField>();
-                for (var x = t; x is not null && x != typeof(Component) && x != typeof(object); x = x.BaseType)
-                    foreach (var f in x.GetFields(Fields))
-                        if (!f.IsDefined(typeof(TransientAttribute), false))
-                            list.Add(new CopiedField(f, f.FieldType.IsValueType || f.FieldType == typeof(string)));
-                return list.ToArray();
-            }
-        );
+    private static FieldCopy FieldsOf(Type type) =>
+        s_fields.GetOrAdd(type, static t => new FieldCopy(t, typeof(Component)));
 
     private static void CopyFields(object from, object to, Dictionary<object, object> map)
     {
-        foreach (var (f, plain) in FieldsOf(from.GetType()))
+        var fields = FieldsOf(from.GetType());
+        // A plain value has no state of its own to copy and nothing in the tree to point at.
+        fields.CopyPlain(from, to);
+        foreach (var f in fields.References)
         {
             var v = f.GetValue(from);
-            // A plain value has no state of its own to copy and nothing in the tree to point at.
-            if (plain)
-            {
-                f.SetValue(to, v);
-                continue;
-            }
             if (OwnState(v, f.GetValue(to), map) is { } own)
             {
                 f.SetValue(to, own);
                 continue;
             }
             f.SetValue(to, Remap(v, f.FieldType, map));
+        }
+    }
+
+    /// <summary>
+    /// How the fields of one type are copied: those holding a plain value (a struct, number or text) taken over as they
+    /// are, the references one by one as the copy remaps them.
+    /// </summary>
+    /// <remarks>
+    /// Read and written through reflection, every plain value would be boxed: some thirty for a component, a few hundred
+    /// for a visitor's tree, garbage for every copy made while a screen runs. So a type copied a second time gets code
+    /// made for it once, which moves its plain fields as they are; a type copied once (a screen's own parts) is left to
+    /// reflection rather than pay to compile code it would run once.
+    /// </remarks>
+    private sealed class FieldCopy
+    {
+        private readonly Type m_type;
+        private readonly FieldInfo[] m_plain;
+        private Action<object, object>? m_copyPlain;
+        private int m_copies;
+
+        public FieldCopy(Type type, Type stopAt)
+        {
+            m_type = type;
+            var plain = new List<FieldInfo>();
+            var references = new List<FieldInfo>();
+            for (var x = type; x is not null && x != stopAt && x != typeof(object); x = x.BaseType)
+                foreach (var f in x.GetFields(Fields))
+                    if (!f.IsDefined(typeof(TransientAttribute), false))
+                        (f.FieldType.IsValueType || f.FieldType == typeof(string) ? plain : references).Add(f);
+            m_plain = plain.ToArray();
+            References = references.ToArray();
+        }
+
+        /// <summary>The fields holding references, remapped into the copy.</summary>
+        public FieldInfo[] References { get; }
+
+        /// <summary>Sets the copy's plain fields to the original's.</summary>
+        public void CopyPlain(object from, object to)
+        {
+            if (m_plain.Length == 0)
+                return;
+            if (m_copyPlain is { } copy)
+            {
+                copy(from, to);
+                return;
+            }
+            if (Interlocked.Increment(ref m_copies) > 1 && RuntimeFeature.IsDynamicCodeCompiled)
+            {
+                m_copyPlain = copy = MakePlainCopy(m_type, m_plain);
+                copy(from, to);
+                return;
+            }
+            foreach (var f in m_plain)
+                f.SetValue(to, f.GetValue(from));
+        }
+
+        /// <summary>Code that copies the given fields from one object of the type to another, each a load and a store.</summary>
+        private static Action<object, object> MakePlainCopy(Type type, FieldInfo[] fields)
+        {
+            var method = new DynamicMethod(
+                "CopyPlain_" + type.Name,
+                null,
+                [typeof(object), typeof(object)],
+                typeof(Cloner).Module,
+                skipVisibility: true
+            );
+            var il = method.GetILGenerator();
+            var from = il.DeclareLocal(type);
+            var to = il.DeclareLocal(type);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Stloc, from);
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Stloc, to);
+            foreach (var f in fields)
+            {
+                il.Emit(OpCodes.Ldloc, to);
+                il.Emit(OpCodes.Ldloc, from);
+                il.Emit(OpCodes.Ldfld, f);
+                il.Emit(OpCodes.Stfld, f);
+            }
+            il.Emit(OpCodes.Ret);
+            return method.CreateDelegate<Action<object, object>>();
         }
     }
 
@@ -171,9 +271,17 @@ internal static class Cloner
             return null;
         if (original is ICollection { Count: 0 })
             return fresh;
+        return CopyObject(original, type, map);
+    }
+
+    /// <summary>A copy of a plain object, made without its constructor, with every field of it copied and remapped.</summary>
+    private static object CopyObject(object original, Type type, Dictionary<object, object> map)
+    {
         var copy = RuntimeHelpers.GetUninitializedObject(type);
         map[original] = copy;
-        foreach (var f in AllFields(type))
+        var fields = AllFields(type);
+        fields.CopyPlain(original, copy);
+        foreach (var f in fields.References)
             f.SetValue(copy, Remap(f.GetValue(original), f.FieldType, map));
         return copy;
     }
@@ -222,30 +330,12 @@ internal static class Cloner
             return nd;
         }
         if (IsRecord(type))
-        {
-            var copy = RuntimeHelpers.GetUninitializedObject(type);
-            map[value] = copy;
-            foreach (var f in AllFields(type))
-                f.SetValue(copy, Remap(f.GetValue(value), f.FieldType, map));
-            return copy;
-        }
+            return CopyObject(value, type, map);
         return value;
     }
 
     /// <summary>Every field of a type and its bases, less the transient ones.</summary>
-    private static FieldInfo[] AllFields(Type t) =>
-        s_allFields.GetOrAdd(
-            t,
-            static t =>
-            {
-                var list = new List<FieldInfo>();
-                for (var x = t; x is not null && x != typeof(object); x = x.BaseType)
-                    foreach (var f in x.GetFields(Fields))
-                        if (!f.IsDefined(typeof(TransientAttribute), false))
-                            list.Add(f);
-                return list.ToArray();
-            }
-        );
+    private static FieldCopy AllFields(Type t) => s_allFields.GetOrAdd(t, static t => new FieldCopy(t, typeof(object)));
 
     /// <summary>A nested record: a plain class marked serialisable, copied with its owner.</summary>
     private static bool IsRecord(Type t) =>

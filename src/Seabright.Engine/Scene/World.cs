@@ -164,7 +164,7 @@ public sealed class World
         c.m_created = true;
         if (c is Transform)
             return;
-        Guard(c, c.OnCreate, "OnCreate");
+        Guard(c, Hook.Create);
     }
 
     private void Enable(Component c)
@@ -185,7 +185,7 @@ public sealed class World
         }
         if (c is IEnableListener l)
             l.EngineEnabled(true);
-        Guard(c, c.OnEnable, "OnEnable");
+        Guard(c, Hook.Enable);
     }
 
     private void Disable(Component c)
@@ -201,7 +201,7 @@ public sealed class World
             m_physicsHoles |= Hole(m_physics, c);
         if (c is IEnableListener l)
             l.EngineEnabled(false);
-        Guard(c, c.OnDisable, "OnDisable");
+        Guard(c, Hook.Disable);
     }
 
     private static bool Hole(List<Component?> list, Component c)
@@ -235,7 +235,7 @@ public sealed class World
             c.m_firstFramePending = false;
             c.m_firstFrameDone = true;
             if ((c.m_hooks & HookSet.FirstFrame) != 0)
-                Guard(c, c.OnFirstFrame, "OnFirstFrame");
+                Guard(c, Hook.FirstFrame);
         }
         m_firstFrameNow.Clear();
     }
@@ -297,10 +297,80 @@ public sealed class World
     {
         foreach (var c in FindAll<Component>())
             if ((c.m_hooks & HookSet.AppQuit) != 0 && c.m_created)
-                Guard(c, c.OnAppQuit, "OnAppQuit");
+                Guard(c, Hook.AppQuit);
     }
 
     /// <summary>Runs a hook; an exception ends only that hook and reaches the log.</summary>
+    /// <summary>A component's own hooks, called through <see cref="Guard(Component, Hook)"/>.</summary>
+    internal enum Hook
+    {
+        Create,
+        Enable,
+        Disable,
+        FirstFrame,
+        Destroy,
+        AppQuit,
+        BecameVisible,
+        BecameInvisible,
+    }
+
+    private static readonly string[] s_ownHookNames =
+    [
+        "OnCreate",
+        "OnEnable",
+        "OnDisable",
+        "OnFirstFrame",
+        "OnDestroy",
+        "OnAppQuit",
+        "OnBecameVisible",
+        "OnBecameInvisible",
+    ];
+
+    /// <summary>
+    /// Calls one of a component's own hooks, reporting what it throws; with no delegate made for the call, since every
+    /// component a copy or a destruction meets has its hooks called so. Measured as its own piece while profiling.
+    /// </summary>
+    internal void Guard(Component c, Hook hook)
+    {
+        var start = HookProfile.Enabled ? HookProfile.Begin() : default;
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Create:
+                    c.OnCreate();
+                    break;
+                case Hook.Enable:
+                    c.OnEnable();
+                    break;
+                case Hook.Disable:
+                    c.OnDisable();
+                    break;
+                case Hook.FirstFrame:
+                    c.OnFirstFrame();
+                    break;
+                case Hook.Destroy:
+                    c.OnDestroy();
+                    break;
+                case Hook.AppQuit:
+                    c.OnAppQuit();
+                    break;
+                case Hook.BecameVisible:
+                    c.OnBecameVisible();
+                    break;
+                default:
+                    c.OnBecameInvisible();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            EngineLog.Report(e, $"{c.GetType().Name}.{s_ownHookNames[(int)hook]} on {c.Name}");
+        }
+        if (HookProfile.Enabled)
+            HookProfile.End(start, s_ownHookNames[(int)hook], c.GetType());
+    }
+
     internal void Guard(Component c, Action hook, string what = "hook")
     {
         try
@@ -360,7 +430,7 @@ public sealed class World
                 if (c.m_enabledCalled)
                     Disable(c);
                 if (c.m_created)
-                    Guard(c, c.OnDestroy, "OnDestroy");
+                    Guard(c, Hook.Destroy);
                 c.m_destroyed = true;
                 c.m_gameObject?.RemoveComponent(c);
                 break;
@@ -376,7 +446,7 @@ public sealed class World
                 Disable(c);
         foreach (var c in go.Components.ToArray())
             if (c.m_created && c is not Transform)
-                Guard(c, c.OnDestroy, "OnDestroy");
+                Guard(c, Hook.Destroy);
         foreach (var child in go.Transform.Children.ToArray())
             TearDown(child.GameObject);
     }

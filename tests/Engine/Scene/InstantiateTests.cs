@@ -146,6 +146,140 @@ public sealed class InstantiateTests : EngineTest
         Assert.Same(h.Table, second.Table);
     }
 
+    internal enum Mood
+    {
+        Calm,
+        Stormy,
+    }
+
+    internal struct Pose
+    {
+        public Vector3 At;
+        public string? Label;
+    }
+
+    internal class Walker : Component
+    {
+        private int m_steps;
+        protected float m_speed;
+        public readonly long Id;
+
+        public Walker() => Id = 0;
+
+        public Walker(long id) => Id = id;
+
+        public int Steps
+        {
+            get => m_steps;
+            set => m_steps = value;
+        }
+
+        public float Speed
+        {
+            get => m_speed;
+            set => m_speed = value;
+        }
+    }
+
+    [NestedRecord]
+    internal sealed class Plan
+    {
+        public int Legs;
+        public Mood Mood;
+        public Transform? End;
+    }
+
+    internal sealed class Visitor : Walker
+    {
+        public Mood Mood;
+        public Pose Pose;
+        public int? Seat;
+        public bool Tired;
+        public string Called = "";
+        public Plan Plan = new();
+    }
+
+    internal sealed class Counts : Component
+    {
+        public int A0 = 0,
+            A1 = 1,
+            A2 = 2,
+            A3 = 3,
+            A4 = 4,
+            A5 = 5,
+            A6 = 6,
+            A7 = 7,
+            A8 = 8,
+            A9 = 9,
+            A10 = 10,
+            A11 = 11,
+            A12 = 12,
+            A13 = 13,
+            A14 = 14,
+            A15 = 15;
+    }
+
+    internal sealed class Empty : Component;
+
+    [Fact]
+    public void Plain_fields_of_every_kind_copy_alike_on_every_copy_and_follow_the_template()
+    {
+        var root = new GameObject("visitor");
+        var v = root.AddComponent<Visitor>();
+        v.Steps = 12;
+        v.Speed = 1.5f;
+        v.Mood = Mood.Stormy;
+        v.Pose = new Pose { At = new Vector3(1, 2, 3), Label = "pier" };
+        v.Seat = 4;
+        v.Tired = true;
+        v.Called = "Ann";
+        v.Plan.Legs = 3;
+        v.Plan.Mood = Mood.Stormy;
+        v.Plan.End = root.Transform;
+        // The first copies of a type are read by reflection, the later ones by code made for it: all must agree.
+        for (int i = 0; i < 4; i++)
+        {
+            v.Steps = 12 + i;
+            v.Plan.Legs = 3 + i;
+            var copy = GameObject.Instantiate(root);
+            var c = copy.GetComponent<Visitor>()!;
+            Assert.Equal(
+                (12 + i, 1.5f, Mood.Stormy, true, "Ann", 4),
+                (c.Steps, c.Speed, c.Mood, c.Tired, c.Called, c.Seat)
+            );
+            Assert.Equal(new Vector3(1, 2, 3), c.Pose.At);
+            Assert.Equal("pier", c.Pose.Label);
+            Assert.NotSame(v.Plan, c.Plan);
+            Assert.Equal((3 + i, Mood.Stormy), (c.Plan.Legs, c.Plan.Mood));
+            Assert.Same(copy.Transform, c.Plan.End);
+        }
+    }
+
+    [Fact]
+    public void Copying_a_component_boxes_none_of_its_plain_fields()
+    {
+        var counted = new GameObject("counted");
+        counted.AddComponent<Counts>().A15 = 99;
+        var empty = new GameObject("counted");
+        empty.AddComponent<Empty>();
+        // The least of several copies: now and then the world's own lists grow as a copy joins them.
+        long withFields = long.MaxValue,
+            without = long.MaxValue;
+        for (int i = 0; i < 8; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var copy = GameObject.Instantiate(counted);
+            long between = GC.GetAllocatedBytesForCurrentThread();
+            GameObject.Instantiate(empty);
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            Assert.Equal(99, copy.GetComponent<Counts>()!.A15);
+            withFields = Math.Min(withFields, between - before);
+            without = Math.Min(without, after - between);
+        }
+        // The 16 numbers make the component 64 bytes larger; boxed, each would cost 24 more.
+        Assert.Equal(16 * 4, withFields - without);
+    }
+
     [Fact]
     public void A_changed_template_shows_in_later_copies_and_parenting_keeps_world_pose_on_request()
     {

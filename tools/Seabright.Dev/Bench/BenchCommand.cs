@@ -784,12 +784,22 @@ internal static class BenchCommand
             Console.WriteLine(
                 $"    {e.LongestMilliseconds, 7:0.000} ms longest  {e.Calls / (double)frames, 7:0.0} calls  {key}"
             );
-        Console.WriteLine($"{scene}: the same by bytes a frame");
+        Console.WriteLine(
+            $"{scene}: the same by the bytes a frame they allocated themselves (less what the work they ran in turn allocated: the hooks of a copy, the routines a routine started), with all they allocated beside"
+        );
         foreach (
-            var (key, e) in entries.Where(kv => kv.Value.Bytes > 0).OrderByDescending(kv => kv.Value.Bytes).Take(25)
+            var (key, e) in entries
+                .Where(kv => kv.Value.OwnBytes > 0)
+                .OrderByDescending(kv => kv.Value.OwnBytes)
+                .Take(40)
         )
             Console.WriteLine(
-                $"    {e.Bytes / frames, 7} B  {e.Milliseconds / frames, 7:0.000} ms  {e.Calls / (double)frames, 7:0.0} calls  {key}"
+                $"    {e.OwnBytes / (double)frames, 8:0.0} B own  {e.Bytes / (double)frames, 8:0.0} B in all  {e.Calls / (double)frames, 7:0.00} calls  {key}"
+            );
+        var stages = HookProfile.Entries.Where(kv => kv.Key.Kind == "stage" && kv.Value.OwnBytes > 0).ToList();
+        if (stages.Count > 0)
+            Console.WriteLine(
+                $"{scene}: bytes a frame outside any measured work, by stage: {string.Join(", ", stages.OrderByDescending(kv => kv.Value.OwnBytes).Select(kv => $"{kv.Key.Name} {kv.Value.OwnBytes / (double)frames:0.0} B"))}"
             );
     }
 
