@@ -55,4 +55,22 @@ public sealed class SmoothShapesTests
             .Build();
         Assert.Equal(12, far.TriangleCount);
     }
+
+    [Fact]
+    public void The_sic_bo_dragon_is_one_smooth_body_jade_on_its_back_and_pale_below()
+    {
+        var body = Seabright.Content.Tables.SicBoDragonRecipe.Body().Build();
+        // A swept body shares its corners; a string of beads or boxes has three or four uses for each.
+        Assert.True(
+            body.Indices.Count >= body.VertexCount * 4,
+            $"{body.Indices.Count} indices, {body.VertexCount} corners"
+        );
+        double Share(Func<Vector3, bool> facing, Func<Vector4, bool> colour)
+        {
+            var seen = Enumerable.Range(0, body.VertexCount).Where(i => facing(body.Normals[i])).ToList();
+            return seen.Count(i => colour(body.Colors[i])) / (double)seen.Count;
+        }
+        Assert.True(Share(n => n.Y > 0.8f, c => c.Y > c.X * 1.3f) > 0.7, "the back is jade");
+        Assert.True(Share(n => n.Y < -0.8f, c => c.X > c.Z * 1.5f && c.X > c.Y * 0.9f) > 0.7, "the belly is pale gold");
+    }
 }

@@ -73,57 +73,76 @@ public sealed class SicBoDragonRecipe : IContentRecipe
     // Thin at the tail, fullest a third of the way along, narrowing a little to the neck.
     private static float Girth(float t) => 0.08f + 0.34f * MathF.Sin(MathF.Min(1, t * 1.6f) * MathF.PI / 2) - 0.08f * t;
 
-    /// <summary>A ball stretched along <paramref name="dir"/>: <paramref name="length"/> long, <paramref name="radius"/> round.</summary>
-    private static void Along(
+    /// <summary>A tapering horn, claw or whisker: a tube through the points, from <paramref name="root"/> thick to <paramref name="tip"/> thin.</summary>
+    private static void Taper(
         MeshBuilder m,
-        Vector3 at,
-        Vector3 dir,
-        float radius,
-        float length,
+        IReadOnlyList<Vector3> points,
+        float root,
+        float tip,
         Vector4 colour,
-        int sides = 12,
-        float flat = 1f
+        int sides = 8
     )
     {
-        dir = Vector3.Normalize(dir);
-        var yaw = MathF.Atan2(dir.X, dir.Z);
-        var pitch = -MathF.Asin(Math.Clamp(dir.Y, -1, 1));
-        using (
-            m.At(
-                Matrix4x4.CreateScale(radius, radius * flat, length / 2)
-                    * Matrix4x4.CreateRotationX(pitch)
-                    * Matrix4x4.CreateRotationY(yaw)
-                    * Matrix4x4.CreateTranslation(at)
-            )
-        )
-            m.Sphere(Vector3.Zero, 1f, colour, sides);
+        var radii = points.Select((_, i) => root + (tip - root) * i / (points.Count - 1f)).ToList();
+        m.Tube(points, radii, (_, _) => colour, sides);
+    }
+
+    /// <summary>The points of a quadratic curve from <paramref name="a"/> through the pull of <paramref name="b"/> to <paramref name="c"/>.</summary>
+    private static List<Vector3> Curve(Vector3 a, Vector3 b, Vector3 c, int count = 6)
+    {
+        var points = new List<Vector3>();
+        for (var i = 0; i < count; i++)
+        {
+            var u = i / (count - 1f);
+            points.Add((1 - u) * (1 - u) * a + 2 * (1 - u) * u * b + u * u * c);
+        }
+        return points;
+    }
+
+    /// <summary>
+    /// The body's scales: jade in a soft diamond pattern of two shades along the back, and the pale belly in plates
+    /// along its underside, the two blended where they meet.
+    /// </summary>
+    private static Vector4 Scales(float t, float angle)
+    {
+        var diamonds = 0.5f + 0.5f * MathF.Cos(t * 38 * MathF.Tau) * MathF.Cos(angle * 7);
+        var back = Vector4.Lerp(Jade, DeepJade, diamonds * 0.8f);
+        var plates = MathF.Cos(t * 30 * MathF.Tau) > 0.6f ? Belly * 0.86f + new Vector4(0, 0, 0, 0.14f) : Belly;
+        var below = Math.Clamp((-MathF.Cos(angle) - 0.25f) / 0.3f, 0, 1);
+        return Vector4.Lerp(back, plates, below);
     }
 
     public static MeshBuilder Body()
     {
         var m = new MeshBuilder();
-        const int steps = 44;
+        // One smooth tube along the spine, tail to neck, its girth swelling and easing as it coils.
+        const int steps = 110;
+        var path = new List<Vector3>();
+        var radii = new List<float>();
         for (var k = 0; k <= steps; k++)
         {
-            var t = k / (float)steps;
+            path.Add(Spine(k / (float)steps));
+            radii.Add(Girth(k / (float)steps));
+        }
+        m.Tube(path, radii, Scales, 22);
+        for (var k = 0; k <= 44; k++)
+        {
+            var t = k / 44f;
             var at = Spine(t);
             var dir = Spine(MathF.Min(1, t + 0.01f)) - Spine(MathF.Max(0, t - 0.01f));
             var r = Girth(t);
-            var step = (Spine(MathF.Min(1, t + 1f / steps)) - at).Length();
-            Along(m, at, dir, r, MathF.Max(step * 2.6f, r * 1.4f), k % 2 == 0 ? Jade : DeepJade);
-            // The pale belly along the underside, in plates.
             var side = Vector3.Normalize(Vector3.Cross(Vector3.Normalize(dir), Vector3.UnitY));
             if (float.IsNaN(side.X))
                 side = Vector3.UnitX;
             var down = Vector3.Normalize(Vector3.Cross(side, Vector3.Normalize(dir)));
             if (down.Y > 0)
                 down = -down;
-            Along(m, at + down * r * 0.5f, dir, r * 0.8f, MathF.Max(step * 2.2f, r * 1.2f), Belly, 10, 0.62f);
-            // Gold spines along the ridge, leaning back toward the tail.
-            if (k % 3 == 1 && t < 0.97f)
+            // Gold spines along the ridge, leaning back toward the tail; the upright neck, whose ridge faces the
+            // camera, has none, so that none stands before the head.
+            if (k % 3 == 1 && t < 0.85f && MathF.Abs(Vector3.Normalize(dir).Y) < 0.5f)
             {
                 var yaw = MathF.Atan2(dir.X, dir.Z) - MathF.PI / 2;
-                using (m.At(Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at - down * r * 0.78f)))
+                using (m.At(Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at - down * r * 0.8f)))
                     m.Extrude(
                         [new(-0.9f * r, 0), new(0.55f * r, 0.95f * r + 0.05f), new(0.35f * r, 0)],
                         0.05f,
@@ -149,7 +168,7 @@ public sealed class SicBoDragonRecipe : IContentRecipe
                 );
         }
 
-        // Four legs, each a thigh, a shin and three gold claws, the front pair under the neck.
+        // Four legs, each a thigh, a shin and three curved gold claws, the front pair under the neck.
         foreach (var (t, reach) in new[] { (0.3f, 0.5f), (0.72f, 0.42f) })
         foreach (var s in new[] { -1f, 1f })
         {
@@ -157,21 +176,24 @@ public sealed class SicBoDragonRecipe : IContentRecipe
             var dir = Vector3.Normalize(Spine(t + 0.02f) - Spine(t - 0.02f));
             var side = Vector3.Normalize(Vector3.Cross(dir, Vector3.UnitY)) * s;
             var r = Girth(t);
-            var hip = at + side * r * 0.8f;
+            var hip = at + side * r * 0.6f;
             var knee = hip + side * reach * 0.5f + new Vector3(0, -reach * 0.35f, 0) + dir * 0.1f;
             var foot = knee + new Vector3(0, -reach * 0.5f, 0) + dir * 0.12f;
-            Along(m, (hip + knee) / 2, knee - hip, r * 0.42f, (knee - hip).Length() + r * 0.5f, Jade, 10);
-            Along(m, (knee + foot) / 2, foot - knee, r * 0.3f, (foot - knee).Length() + r * 0.35f, DeepJade, 10);
+            m.Capsule(hip, knee, r * 0.45f, r * 0.32f, Jade, 14);
+            m.Capsule(knee, foot, r * 0.32f, r * 0.24f, DeepJade, 12);
             for (var c = -1; c <= 1; c++)
-                Along(
+            {
+                var root = foot + side * (c * 0.055f) + dir * 0.04f;
+                var spread = Vector3.Normalize(dir + side * (c * 0.35f));
+                Taper(
                     m,
-                    foot + dir * 0.1f + side * (c * 0.06f),
-                    dir + new Vector3(0, -0.6f, 0),
-                    0.035f,
-                    0.16f,
+                    Curve(root, root + spread * 0.1f, root + spread * 0.14f + new Vector3(0, -0.09f, 0)),
+                    0.03f,
+                    0.004f,
                     Gold,
                     6
                 );
+            }
         }
         return m;
     }
@@ -179,61 +201,110 @@ public sealed class SicBoDragonRecipe : IContentRecipe
     public static MeshBuilder Head()
     {
         var m = new MeshBuilder();
-        // The skull and the long snout.
-        m.Sphere(new Vector3(0, 0.02f, -0.05f), 0.36f, Jade, 16, 0.86f);
-        Along(m, new Vector3(0, -0.05f, -0.45f), new Vector3(0, -0.08f, -1), 0.26f, 0.78f, Jade, 14, 0.72f);
-        // The jaw under it, a little open, pale inside.
+        // The skull, the long snout with its round nose, and the jaw under it, a little open, red inside.
+        m.Ball(new Vector3(0, 0.02f, -0.05f), new Vector3(0.36f, 0.31f, 0.35f), Jade, 24);
+        m.Capsule(new Vector3(0, 0.0f, -0.2f), new Vector3(0, -0.06f, -0.66f), 0.25f, 0.17f, Jade, 20, depth: 0.72f);
+        m.Ball(new Vector3(0, -0.03f, -0.8f), new Vector3(0.19f, 0.13f, 0.12f), DeepJade, 16);
         using (m.At(Matrix4x4.CreateRotationX(0.14f) * Matrix4x4.CreateTranslation(0, -0.17f, -0.05f)))
         {
-            Along(m, new Vector3(0, -0.04f, -0.4f), new Vector3(0, 0, -1), 0.21f, 0.7f, DeepJade, 12, 0.38f);
-            Along(m, new Vector3(0, 0.0f, -0.42f), new Vector3(0, 0, -1), 0.17f, 0.6f, Rgba.Hex("#c8404a"), 10, 0.3f);
+            m.Capsule(
+                new Vector3(0, -0.04f, -0.12f),
+                new Vector3(0, -0.05f, -0.62f),
+                0.2f,
+                0.13f,
+                DeepJade,
+                18,
+                depth: 0.42f
+            );
+            m.Capsule(
+                new Vector3(0, 0.01f, -0.15f),
+                new Vector3(0, 0.0f, -0.6f),
+                0.16f,
+                0.1f,
+                Rgba.Hex("#c8404a"),
+                14,
+                depth: 0.3f
+            );
+            // A gold beard under the chin.
+            foreach (var s in new[] { -1f, 0f, 1f })
+                Taper(
+                    m,
+                    Curve(
+                        new Vector3(s * 0.06f, -0.1f, -0.45f),
+                        new Vector3(s * 0.08f, -0.22f, -0.4f),
+                        new Vector3(s * 0.1f, -0.3f, -0.28f)
+                    ),
+                    0.035f,
+                    0.006f,
+                    Gold,
+                    7
+                );
         }
         // Teeth along the upper lip, the nostrils on the snout's tip.
         foreach (var s in new[] { -1f, 1f })
         {
             for (var i = 0; i < 3; i++)
-                using (
-                    m.At(
-                        Matrix4x4.CreateRotationX(MathF.PI)
-                            * Matrix4x4.CreateTranslation(s * 0.15f, -0.17f, -0.5f - i * 0.1f)
-                    )
-                )
-                    m.Cylinder(Vector3.Zero, 0.028f, 0.07f, Rgba.Hex("#fffdf6"), 6, 0, 0.004f);
-            m.Sphere(new Vector3(s * 0.09f, 0.1f, -0.78f), 0.045f, DeepJade, 8);
-            m.Sphere(new Vector3(s * 0.09f, 0.11f, -0.81f), 0.022f, Ink, 6);
-            // The eyes, under a gold brow.
-            m.Sphere(new Vector3(s * 0.2f, 0.14f, -0.3f), 0.1f, Rgba.Hex("#fff3b0"), 12);
-            m.Sphere(new Vector3(s * 0.225f, 0.15f, -0.375f), 0.052f, Ink, 10);
-            m.Sphere(new Vector3(s * 0.24f, 0.175f, -0.405f), 0.016f, Rgba.Hex("#ffffff"), 6);
-            Along(
-                m,
-                new Vector3(s * 0.2f, 0.25f, -0.28f),
-                new Vector3(-s * 0.4f, 0.15f, -1),
-                0.06f,
-                0.3f,
-                Gold,
-                8,
-                0.6f
-            );
-            // Two horns sweeping back, gold.
-            using (
-                m.At(
-                    Matrix4x4.CreateRotationX(1.05f)
-                        * Matrix4x4.CreateRotationZ(-s * 0.28f)
-                        * Matrix4x4.CreateTranslation(s * 0.16f, 0.27f, 0.02f)
-                )
-            )
             {
-                m.Cylinder(Vector3.Zero, 0.065f, 0.42f, Gold, 8, 0.01f, 0.035f);
-                using (m.At(Matrix4x4.CreateRotationX(-0.45f) * Matrix4x4.CreateTranslation(0, 0.4f, 0)))
-                    m.Cylinder(Vector3.Zero, 0.035f, 0.26f, Gold, 8, 0, 0.006f);
+                var root = new Vector3(s * 0.15f, -0.16f, -0.48f - i * 0.1f);
+                Taper(m, [root, root + new Vector3(0, -0.075f, 0)], 0.026f, 0.003f, Rgba.Hex("#fffdf6"), 6);
             }
+            m.Ball(
+                new Vector3(s * 0.09f, 0.06f, -0.86f),
+                new Vector3(0.045f, 0.035f, 0.03f),
+                DeepJade * 0.8f + new Vector4(0, 0, 0, 0.2f),
+                10
+            );
+            m.Ball(new Vector3(s * 0.09f, 0.065f, -0.885f), new Vector3(0.022f, 0.018f, 0.012f), Ink, 8);
+            // The eyes, under a gold brow.
+            m.Ball(new Vector3(s * 0.2f, 0.14f, -0.3f), new Vector3(0.1f), Rgba.Hex("#fff3b0"), 16);
+            m.Ball(new Vector3(s * 0.222f, 0.15f, -0.372f), new Vector3(0.05f, 0.058f, 0.04f), Ink, 12);
+            m.Ball(new Vector3(s * 0.235f, 0.175f, -0.405f), new Vector3(0.016f), Rgba.Hex("#ffffff"), 8);
+            Taper(
+                m,
+                Curve(
+                    new Vector3(s * 0.1f, 0.24f, -0.36f),
+                    new Vector3(s * 0.22f, 0.3f, -0.34f),
+                    new Vector3(s * 0.32f, 0.26f, -0.2f)
+                ),
+                0.05f,
+                0.025f,
+                Gold,
+                10
+            );
+            // Two horns sweeping up and back, gold, each with a spur.
+            var horn = Curve(
+                new Vector3(s * 0.15f, 0.24f, 0.0f),
+                new Vector3(s * 0.2f, 0.55f, 0.08f),
+                new Vector3(s * 0.3f, 0.68f, 0.42f),
+                8
+            );
+            Taper(m, horn, 0.07f, 0.01f, Gold, 12);
+            Taper(
+                m,
+                Curve(
+                    horn[3],
+                    horn[3] + new Vector3(s * 0.1f, 0.06f, -0.02f),
+                    horn[3] + new Vector3(s * 0.2f, 0.16f, 0.04f)
+                ),
+                0.035f,
+                0.006f,
+                Gold,
+                8
+            );
             // The whiskers: long, thin, drooping out to the sides from the snout.
-            var root = new Vector3(s * 0.2f, -0.06f, -0.72f);
-            var mid = root + new Vector3(s * 0.42f, -0.08f, 0.02f);
-            var end = mid + new Vector3(s * 0.38f, -0.32f, 0.18f);
-            Along(m, (root + mid) / 2, mid - root, 0.022f, (mid - root).Length() + 0.04f, Gold, 6);
-            Along(m, (mid + end) / 2, end - mid, 0.018f, (end - mid).Length() + 0.04f, Gold, 6);
+            Taper(
+                m,
+                Curve(
+                    new Vector3(s * 0.18f, -0.05f, -0.72f),
+                    new Vector3(s * 0.7f, -0.02f, -0.78f),
+                    new Vector3(s * 0.95f, -0.5f, -0.5f),
+                    10
+                ),
+                0.024f,
+                0.005f,
+                Gold,
+                6
+            );
         }
         // The flaming mane round the back of the skull.
         for (var i = 0; i < 7; i++)
