@@ -81,6 +81,18 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
             );
     }
 
+    /// <summary>Whether the stakes' lists name every point asked for, those without stakes as empty lists.</summary>
+    protected virtual bool ListsEmptyPoints => false;
+
+    /// <summary>
+    /// A table's own refusal of a seat's new stakes, once each is a valid amount within the maximum: the refusal's text
+    /// key, or null to take them.
+    /// </summary>
+    protected virtual string? RefusalOf(TableSeat seat, IReadOnlyDictionary<string, long> adds) => null;
+
+    /// <summary>Betting opens: the table readies its round before the start goes out.</summary>
+    protected virtual void OnBettingOpens() { }
+
     /// <summary>A cancel after betting closed.</summary>
     protected virtual void RefuseLateCancel(TableSeat seat) => RefuseBet(seat, "BET_CLOSED");
 
@@ -144,7 +156,7 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
                     && amount > 0
                 )
                     bySeat[Key(seat.Number)] = amount;
-            if (bySeat.Count > 0)
+            if (bySeat.Count > 0 || ListsEmptyPoints)
                 result[point] = bySeat;
         }
         return result;
@@ -154,6 +166,7 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
     {
         State = StateBet;
         Bets.Clear();
+        OnBettingOpens();
         var token = ++m_token;
         m_deadline = Clock.GetUtcNow().AddSeconds(BetTime);
         NextBetAt = null;
@@ -219,6 +232,11 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
                 RefuseBet(seat, "BET_OVER_MAXIMUM");
                 return;
             }
+        }
+        if (RefusalOf(seat, adds) is { } own)
+        {
+            RefuseBet(seat, own);
+            return;
         }
         var refusal = ChangeStake(seat, sum);
         if (refusal != StakeRefusal.None)
@@ -301,11 +319,24 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
         RoundUnderway();
         State = StateResult;
         Resolve(staked);
+        WaitOutResult(ResultTime);
+    }
+
+    /// <summary>Cuts the wait for what the clients show by that many seconds, when some of the wait is left after it.</summary>
+    protected void ShortenResult(double seconds)
+    {
+        var left = (m_deadline - Clock.GetUtcNow()).TotalSeconds - seconds;
+        if (State == StateResult && seconds > 0 && left > 0)
+            WaitOutResult(left);
+    }
+
+    private void WaitOutResult(double seconds)
+    {
         var token = ++m_token;
-        m_deadline = Clock.GetUtcNow().AddSeconds(ResultTime);
+        m_deadline = Clock.GetUtcNow().AddSeconds(seconds);
         NextBetAt = m_deadline;
         After(
-            TimeSpan.FromSeconds(ResultTime),
+            TimeSpan.FromSeconds(seconds),
             () =>
             {
                 if (m_token != token)

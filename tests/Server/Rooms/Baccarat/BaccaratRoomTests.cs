@@ -200,7 +200,9 @@ public sealed class BaccaratRoomTests : IAsyncLifetime
 
         async Task<JsonObject> Round(string stack, JsonObject bets, long expectedBack)
         {
-            await Betting(ann);
+            // The start names all three points, an empty list where nobody stakes.
+            var start = await Betting(ann);
+            Assert.All(BaccaratRules.Points, p => Assert.IsType<JsonObject>(start["bets"]?[p]));
             foreach (var card in Card.Read(stack))
                 room.StackedCards.Enqueue(card);
             var before = Chips(ann.PlayerId);
