@@ -25,6 +25,9 @@ internal sealed class GpuTarget
     /// <summary>How many views have drawn into it.</summary>
     public long Drawn;
 
+    /// <summary>The <see cref="Drawn"/> count its smaller levels were last made from; -1 when none.</summary>
+    public long MippedFrom = -1;
+
     /// <summary>What the kept blur of it was made from: its <see cref="Drawn"/> count then and the passes; -1 when none.</summary>
     public long BlurredFrom = -1;
     public int BlurredPasses;
@@ -104,7 +107,18 @@ internal sealed unsafe class GpuResources : IDisposable
     public uint TextureId(Texture t)
     {
         if (t is RenderTexture rt)
-            return Target(rt).Color;
+        {
+            var target = Target(rt);
+            if (rt.Mipmapped && target.MippedFrom != target.Drawn)
+            {
+                // Its smaller levels, made from what was last drawn, so that it is sampled smoothly at half its size.
+                Gl.BindTexture(Gl.TEXTURE_2D, target.Color);
+                Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MIN_FILTER, Gl.LINEAR_MIPMAP_LINEAR);
+                Gl.GenerateMipmap(Gl.TEXTURE_2D);
+                target.MippedFrom = target.Drawn;
+            }
+            return target.Color;
+        }
         if (!m_textures.TryGetValue(t, out var g))
         {
             g = new GpuTexture { Id = Gl.Gen(Gl.GenTextures) };
@@ -194,6 +208,7 @@ internal sealed unsafe class GpuResources : IDisposable
             g.Width = w;
             g.Height = h;
             g.Version = rt.Version;
+            g.MippedFrom = -1;
             (g.Fbo, g.Color, g.Depth) = MakeTarget(w, h, rt.Filter, true);
         }
         return g;

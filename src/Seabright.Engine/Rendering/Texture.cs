@@ -152,6 +152,12 @@ public sealed class RenderTexture(string name, int width, int height) : Texture(
         }
     }
 
+    /// <summary>
+    /// Whether it is shown smaller than it is drawn (a figure filmed at twice its size on screen, for smooth edges):
+    /// the back end then keeps its smaller levels, made again after each view drawn into it, and samples between them.
+    /// </summary>
+    public bool Mipmapped { get; set; }
+
     public void Resize(int width, int height)
     {
         Width = width;

@@ -53,6 +53,9 @@ public sealed class ModelThumbnailView : Component
     /// <summary>How far before the point it aims at the camera stands, for a figure of the usual size; 0 keeps the rig's place.</summary>
     public float m_Distance;
 
+    /// <summary>How many pixels of its picture a filmed figure has for each pixel it is shown on, each way.</summary>
+    public const int Supersample = 2;
+
     private ModelThumbnail? m_ModelThumbnail;
     private bool m_filmPending;
 
@@ -142,7 +145,12 @@ public sealed class ModelThumbnailView : Component
                 fitter.SetDepth(-20);
                 cam.Clear = ClearMode.ColorAndDepth;
                 cam.Background = new Color(0, 0, 0, 0);
-                var target = new RenderTexture("thumbnail", (int)m_Size.X, (int)m_Size.Y);
+                // Filmed at twice the size it is shown and sampled between its levels, so that the figure's edges
+                // come out smooth, not stepped.
+                var target = new RenderTexture("thumbnail", (int)m_Size.X * Supersample, (int)m_Size.Y * Supersample)
+                {
+                    Mipmapped = true,
+                };
                 cam.Target = target;
                 if (m_isWdgt)
                 {

@@ -144,7 +144,11 @@ public sealed class CharaModelServerTests : NetTestBench
         Assert.Equal(2030101, rig.UiCharaView.charaId);
         var texture = panel.GetComponent<Engine.Widgets.TextureWidget>()!;
         Assert.Same(rig.m_camera!.Target, texture.Texture);
-        Assert.Equal((80, 90), (texture.Texture!.Width, texture.Texture.Height));
+        // Filmed at twice its size on screen and shown through its smaller levels, for smooth edges.
+        Assert.Equal((80, 90), (texture.Width, texture.Height));
+        var picture = Assert.IsType<Engine.Rendering.RenderTexture>(texture.Texture);
+        Assert.Equal((160, 180), (picture.Width, picture.Height));
+        Assert.True(picture.Mipmapped);
         Assert.NotNull(rig.ThumbnailAnimator);
         Assert.True(rig.UiCharaView.GetJointPos(CharaModelView.Joint.Head, out var head));
         Assert.True(rig.m_camera.Transform.Forward.Z > 0.5f, "the rig camera looks at the figure");
