@@ -294,21 +294,27 @@ public sealed class OnlineBoatRaceRealTimeRankingContentUI : Component
         MoveTo(rank, isAnimate);
     }
 
+    /// <summary>
+    /// Puts the row in its rank's place at once: two rows that swap places would slide through each other, one plate
+    /// over the other, and a boat passing several at a time over more. A change of rank pops the rank's badge instead,
+    /// within the row's own height.
+    /// </summary>
     public void MoveTo(int rank, bool isAnimate)
     {
         m_seq?.Kill();
         m_seq = null;
         if (m_rankSpriteRenderer is not null)
             m_rankSpriteRenderer.SpriteName = BoatRaceArt.Rank(rank);
-        var to = new Vector3(0, -ContentY * (rank - 1), Transform.LocalPosition.Z);
-        if (isAnimate)
+        Transform.LocalPosition = new Vector3(0, -ContentY * (rank - 1), Transform.LocalPosition.Z);
+        if (isAnimate && m_rankSpriteRenderer is { } badge)
         {
-            m_seq = Tween.Sequence();
-            m_seq.Append(Tween.Move(Transform, to, 0.14f, local: true).SetEase(Ease.Linear));
+            Tween.Kill(badge.Transform, complete: true);
+            Tween.ScaleFrom(badge.Transform, new Vector3(BadgePop), 0.25f);
         }
-        else
-            Transform.LocalPosition = to;
     }
+
+    /// <summary>How much a badge grows when its row changes rank: its 36 pixels stay inside the row's 50.</summary>
+    public const float BadgePop = 1.3f;
 }
 
 /// <summary>The finishing order: a column prepared in goal order, each row sliding in as its boat comes home.</summary>

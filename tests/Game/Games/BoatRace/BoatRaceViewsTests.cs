@@ -177,6 +177,37 @@ public sealed class BoatRaceViewsTests : EngineTest
     }
 
     [Fact]
+    public void The_live_ranking_s_plates_never_lie_on_each_other_while_boats_pass()
+    {
+        var room = Room();
+        Start(room, null);
+        var live = room.UI!.InGameUI!.m_realTimeRankingUI!;
+        live.Setup(room.World!.BoatList, 1f);
+        live.Show();
+        var random = new Random(7);
+        for (var round = 0; round < 30; round++)
+        {
+            // One boat passes one, two or all the others at once, as a burst of speed or a mishap can make it.
+            var ranks = Enumerable.Range(1, live.m_contentList.Count).OrderBy(_ => random.Next()).ToArray();
+            for (var i = 0; i < ranks.Length; i++)
+                live.m_contentList[i].ChangeRank(ranks[i], true);
+            for (var frame = 0; frame < 8; frame++)
+            {
+                Frames(1);
+                var plates = live
+                    .m_contentList.Select(r => Seabright.Game.Online.Table.SeatMarkPlace.BoxOf(r.m_bgSpriteRenderer!))
+                    .ToList();
+                for (var a = 0; a < plates.Count; a++)
+                for (var b = a + 1; b < plates.Count; b++)
+                    Assert.False(
+                        plates[a].Overlaps(plates[b]),
+                        $"round {round}, frame {frame}: plates {plates[a]} and {plates[b]} overlap"
+                    );
+            }
+        }
+    }
+
+    [Fact]
     public void No_camera_that_outlives_a_screen_films_the_race_scene()
     {
         int[] kept = [SplashImageManager.SplashLayer, GameInformationView.TickerLayer, PostUIView.PostUILayer];
