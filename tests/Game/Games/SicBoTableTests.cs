@@ -1,8 +1,10 @@
+using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
 using Seabright.Game.Games.Roulette;
 using Seabright.Game.Games.SicBo;
 using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table;
 
 namespace Seabright.Tests.Game.Games;
 
@@ -72,6 +74,67 @@ public sealed class SicBoTableTests : EngineTest
         );
         Assert.False(table.m_myGamePlayer.IsAnyBet());
         Assert.Equal(5_000_000_000, table.m_myGamePlayer.Chip);
+    }
+
+    [Fact]
+    public void A_seat_s_won_chips_rise_clear_of_every_bet_on_the_table()
+    {
+        var table = new GameObject("OnlineSicBo").AddComponent<OnlineSicBoController>();
+        table.m_myNumber = 3;
+        table.m_maxBetChip = 5_000;
+        table.m_selectBets.AddRange([10, 50, 100]);
+        table.m_camera2d = table.UiRoot.GetComponentInChildren<Seabright.Engine.Rendering.Camera>(true);
+        table.BuildTable();
+        for (var seat = 1; seat <= 5; seat++)
+            table.AddOnlinePlayer(new OnlinePlayer(seat, "Ines Albright", 59_990, 0, 500 + seat, "G"));
+        table.OnPlayers();
+        table.m_touchEventState = OnlineSicBoController.TouchEventState.Bet;
+        var small = table.m_BetTableController!.GetBetPoint("s")!;
+        table.UpdateBets(
+            new Dictionary<string, object?>
+            {
+                ["s"] = Enumerable.Range(1, 5).ToDictionary(s => s.ToString(), object? (_) => 20_000L),
+            }
+        );
+        table.m_myGamePlayer!.Bet(small, 20_000, true);
+        Frames(2);
+        var bets = World
+            .Current.FindAll<WdgtBetGamePlayer>()
+            .Select(p => (Owner: "seat " + p.GameObject.Name, Pill: p.m_betChipBgSprite))
+            .Concat(
+                World
+                    .Current.FindAll<WdgtOtherBetCount>()
+                    .Select(c =>
+                        (Owner: "a count", Pill: c.GetComponentInChildren<Seabright.Engine.Widgets.AtlasSprite>())
+                    )
+            )
+            .Where(b => b.Pill is { } pill && pill.GameObject.ActiveInHierarchy)
+            .Select(b => (b.Owner, Box: SeatMarkPlace.BoxOf(b.Pill!)))
+            .ToList();
+        Assert.True(bets.Count >= 5, $"only {bets.Count} bets show");
+        for (var seat = 1; seat <= 5; seat++)
+        {
+            var tip = table.ShowWinTip(seat, 20_000)!;
+            // Over the whole of its rise.
+            for (var frame = 0; frame <= 32; frame++)
+            {
+                var label = tip.m_textLabel!;
+                var at = label.Transform.Position;
+                var printed = Rect.MinMax(
+                    at.X - label.PrintedSize.X / 2f,
+                    at.Y - label.PrintedSize.Y / 2f,
+                    at.X + label.PrintedSize.X / 2f,
+                    at.Y + label.PrintedSize.Y / 2f
+                );
+                foreach (var (owner, box) in bets)
+                    Assert.False(
+                        printed.Overlaps(box),
+                        $"seat {seat}'s \"{label.Text}\" ({printed}) lies on the bet of {owner} ({box}) at frame {frame}"
+                    );
+                Frames(1);
+            }
+            GameObject.Destroy(tip.GameObject);
+        }
     }
 
     [Theory]

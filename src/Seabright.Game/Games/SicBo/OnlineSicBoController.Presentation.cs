@@ -133,23 +133,9 @@ public sealed partial class OnlineSicBoController
             foreach (var (key, _) in winPlayers)
                 if (
                     int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seat)
-                    && ExistsGamePlayer(seat)
-                    && m_camera2d is not null
+                    && ShowWinTip(seat, Util.ParseLong(winPlayers, key)) is { } tip
                 )
-                {
-                    var tip = Templates
-                        .Instantiate(WdgtToolTip.TemplatePath, m_effects!.Transform)
-                        ?.GetComponent<WdgtToolTip>();
-                    if (tip is null)
-                        continue;
                     tips.Add(tip.GameObject);
-                    // From the seat's picture, at the plate's left end: above a plate stands the bet of the seat
-                    // over it (or the own bet), and the name and chips stay readable.
-                    var at = m_camera2d.WorldToScreenPoint(
-                        m_gamePlayersMap[seat].Transform.Position + new Vector3(-SeatTemplates.Width / 2f + 32, 0, 0)
-                    );
-                    tip.ShowChips(m_camera2d, at, Util.ParseLong(winPlayers, key), null);
-                }
         yield return new WaitSeconds(1f);
 
         foreach (var tip in tips)
@@ -453,6 +439,27 @@ public sealed partial class OnlineSicBoController
             ShowWinOdds,
             () => Plain(338)
         );
+    }
+
+    /// <summary>
+    /// A seat's won chips, rising for a second from the seat's picture at the plate's left end: above a plate stands
+    /// the bet of the seat over it (or the own bet), and the name and chips stay readable.
+    /// </summary>
+    internal WdgtToolTip? ShowWinTip(int seat, long chips)
+    {
+        if (!ExistsGamePlayer(seat) || m_camera2d is null || m_effects is null)
+            return null;
+        var tip = Templates.Instantiate(WdgtToolTip.TemplatePath, m_effects.Transform)?.GetComponent<WdgtToolTip>();
+        if (tip is null)
+            return null;
+        // The own bet stands over the own plate: the own tip starts a little lower, so that a long win's words end
+        // their rise under it.
+        var drop = seat == m_myNumber ? -10f : 0f;
+        var at = m_camera2d.WorldToScreenPoint(
+            m_gamePlayersMap[seat].Transform.Position + new Vector3(-SeatTemplates.Width / 2f + 32, drop, 0)
+        );
+        tip.ShowChips(m_camera2d, at, chips, null);
+        return tip;
     }
 
     internal void ShowWinOdds(BetPoint betPoint, WdgtToolTip.IconInfo? iconInfo)
