@@ -557,13 +557,12 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             var names = m_house.Names.Where(n => !taken.Contains(n)).ToList();
             seat.PlayerId = m_nextHouseId--;
             seat.Name = names.Count > 0 ? names[Random.Next(names.Count)] : m_house.Names[0];
-            // A look nobody at the table wears yet, so that the house's faces differ.
-            var worn = Seated.Select(s => s.AvatarId).ToHashSet();
-            var looks = m_house.AvatarIds.Where(a => !worn.Contains(a)).ToList();
-            seat.AvatarId =
-                looks.Count > 0
-                    ? looks[Random.Next(looks.Count)]
-                    : m_house.AvatarIds[Random.Next(m_house.AvatarIds.Count)];
+            seat.AvatarId = HouseLook(
+                seat.Name,
+                m_house.Names,
+                m_house.AvatarIds,
+                Seated.Select(s => s.AvatarId).ToHashSet()
+            );
             seat.Chips = m_house.Chips;
             seat.IsHouse = true;
             seat.SitsOut = m_roundStarted;
@@ -575,6 +574,35 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     }
 
     // House players ---------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The look a house player of that name wears: its own, from its place among the house's names, spread over the
+    /// looks so that no two names share one, and so the same at every table; if someone at the table wears it already,
+    /// the next look in the list that nobody wears, so that the house's faces differ.
+    /// </summary>
+    public static int HouseLook(
+        string name,
+        IReadOnlyList<string> names,
+        IReadOnlyList<int> looks,
+        IReadOnlySet<int> worn
+    )
+    {
+        int place = -1;
+        for (int i = 0; i < names.Count && place < 0; i++)
+            if (names[i] == name)
+                place = i;
+        // A stride that shares no factor with the number of looks visits each of them before it comes round again.
+        int stride = looks.Count / Math.Max(1, names.Count) + 1;
+        while (Gcd(stride, looks.Count) != 1)
+            stride++;
+        int first = (int)((long)Math.Max(0, place) * stride % looks.Count);
+        for (int i = 0; i < looks.Count; i++)
+            if (!worn.Contains(looks[(first + i) % looks.Count]))
+                return looks[(first + i) % looks.Count];
+        return looks[first];
+    }
+
+    private static int Gcd(int a, int b) => b == 0 ? a : Gcd(b, a % b);
 
     /// <summary>A house player's pause before it acts, drawn between the bounds, so that the house never moves in lockstep.</summary>
     protected TimeSpan HouseThinkingTime(double minSeconds = 0.8, double maxSeconds = 2.6) =>
