@@ -79,6 +79,27 @@ public sealed class TableWidgetTests : EngineTest
     }
 
     [Fact]
+    public void Another_player_seated_names_the_plate_s_buttons_for_the_seat_and_takes_chip_news_for_that_player()
+    {
+        static WdgtBetGamePlayer Plate() =>
+            Templates.Instantiate("Prefabs/Online/Table/BetGamePlayer")!.GetComponent<WdgtBetGamePlayer>()!;
+        var seats = new Dictionary<int, WdgtBetGamePlayer>();
+        var rowan = Plate();
+        var empty = Plate();
+        seats[5] = empty;
+        BetSeats.SeatOther(seats, rowan, new OnlinePlayer(3, "Rowan", 61_800, 0, 9, "G"), false);
+        Assert.Same(rowan, seats[3]);
+        var buttons = rowan.GameObject.GetComponentsInChildren<Seabright.Game.UI.Buttons.Button>(true);
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, b => Assert.Equal("Player_3", b.btnName));
+        BetSeats.SyncChip(seats, 9, 70_000);
+        Assert.Equal(70_000, rowan.Chip);
+        Assert.True(empty.IsEmpty());
+        BetSeats.SyncChip(seats, 4, 1);
+        Assert.Equal(70_000, rowan.Chip);
+    }
+
+    [Fact]
     public void Chips_change_at_once_while_the_label_counts_and_a_short_reduce_changes_nothing()
     {
         var seat = Seat(500, out _);

@@ -351,17 +351,7 @@ public partial class OnlineBaccaratController
         RemovePlayerObject(player.number);
     }
 
-    public override void OnSyncChip(int userId, long chip)
-    {
-        if (userId == Net.ServerDataManager.I?.user?.id)
-            return;
-        foreach (var (_, panel) in m_gamePlayersMap)
-            if (!panel.IsEmpty() && panel.OnlinePlayer?.userId == userId)
-            {
-                panel.SetChip(chip);
-                return;
-            }
-    }
+    public override void OnSyncChip(int userId, long chip) => BetSeats.SyncChip(m_gamePlayersMap, userId, chip);
 
     internal void AddPlayerObject(OnlinePlayer player, bool useAnimation)
     {
@@ -382,11 +372,7 @@ public partial class OnlineBaccaratController
         // The table seats four others; a fifth announced at once has no place until one leaves.
         if (GetEmptyPlayer() is not { } panel)
             return;
-        panel.SetPlayer(player, false, isExtraOnlineGame);
-        m_gamePlayersMap[player.number] = panel;
-        // The plate's buttons name its seat, so a tap on it opens the gestures toward that player.
-        foreach (var button in panel.GameObject.GetComponentsInChildren<Button>(true))
-            button.SetBtnName("Player_" + player.number.ToString(CultureInfo.InvariantCulture));
+        BetSeats.SeatOther(m_gamePlayersMap, panel, player, isExtraOnlineGame);
     }
 
     internal void RemovePlayerObject(int number)

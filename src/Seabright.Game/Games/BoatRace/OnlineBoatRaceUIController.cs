@@ -228,10 +228,7 @@ public sealed class OnlineBoatRaceUIController : Component
             return;
         if (GetEmptyBetGamePlayerObject() is not { } panel)
             return;
-        panel.SetPlayer(onlinePlayer, false, isExtraOnlineGame);
-        m_gamePlayersMap[onlinePlayer.number] = panel;
-        foreach (var button in panel.GameObject.GetComponentsInChildren<UI.Buttons.Button>(true))
-            button.SetBtnName("Player_" + onlinePlayer.number.ToString(CultureInfo.InvariantCulture));
+        BetSeats.SeatOther(m_gamePlayersMap, panel, onlinePlayer, isExtraOnlineGame);
     }
 
     internal WdgtBetGamePlayer? GetEmptyBetGamePlayerObject() =>

@@ -367,17 +367,7 @@ public partial class OnlineRouletteController
         RemovePlayerObject(player.number);
     }
 
-    public override void OnSyncChip(int userId, long chip)
-    {
-        if (userId == (ServerDataManager.I?.user?.id ?? -1))
-            return;
-        foreach (var (_, panel) in m_gamePlayersMap)
-            if (panel.OnlinePlayer?.userId == userId)
-            {
-                panel.SetChip(chip);
-                return;
-            }
-    }
+    public override void OnSyncChip(int userId, long chip) => BetSeats.SyncChip(m_gamePlayersMap, userId, chip);
 
     internal void AddPlayerObject(OnlinePlayer player, bool useAnimation)
     {
@@ -396,10 +386,7 @@ public partial class OnlineRouletteController
         }
         if (GetEmptyPlayer() is not { } panel)
             return;
-        panel.SetPlayer(player, false, isExtraOnlineGame);
-        m_gamePlayersMap[player.number] = panel;
-        foreach (var button in panel.GameObject.GetComponentsInChildren<Button>(true))
-            button.SetBtnName("Player_" + player.number.ToString(CultureInfo.InvariantCulture));
+        BetSeats.SeatOther(m_gamePlayersMap, panel, player, isExtraOnlineGame);
     }
 
     /// <summary>Slides a seat plate a thousand units to the right out of view, or from there back to its place, then calls back.</summary>

@@ -551,12 +551,9 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         // The table seats four others; a fifth announced at once has no place until one leaves.
         if (GetEmptyPlayer() is not { } panel)
             return;
-        panel.SetPlayer(player, false, false);
-        m_gamePlayersMap[player.number] = panel;
+        BetSeats.SeatOther(m_gamePlayersMap, panel, player, false);
         if (!m_IsAllChipView)
             panel.HideChips();
-        foreach (var button in panel.GameObject.GetComponentsInChildren<Button>(true))
-            button.SetBtnName("Player_" + player.number.ToString(CultureInfo.InvariantCulture));
         if (useAnimation)
             PlayerAnimation(panel, false, null);
     }

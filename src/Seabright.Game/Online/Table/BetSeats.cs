@@ -55,6 +55,36 @@ public static class BetSeats
             panel.Bet(point, chips - shown, number == myNumber);
     }
 
+    /// <summary>
+    /// Seats another player on a free plate: the plate shows the player and stands under its seat number, and its
+    /// buttons are named for the seat ("Player_3"), so that a tap on the plate opens the gestures toward that player.
+    /// </summary>
+    public static void SeatOther(
+        IDictionary<int, WdgtBetGamePlayer> seats,
+        WdgtBetGamePlayer panel,
+        Room.OnlinePlayer player,
+        bool isExtraOnlineGame
+    )
+    {
+        panel.SetPlayer(player, false, isExtraOnlineGame);
+        seats[player.number] = panel;
+        foreach (var button in panel.GameObject.GetComponentsInChildren<UI.Buttons.Button>(true))
+            button.SetBtnName("Player_" + player.number.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Another player's chips as the server tells them, on the plate that shows that player; the own plate keeps its own count.</summary>
+    public static void SyncChip(IReadOnlyDictionary<int, WdgtBetGamePlayer> seats, int userId, long chip)
+    {
+        if (userId == (ServerDataManager.I?.user?.id ?? -1))
+            return;
+        foreach (var (_, panel) in seats)
+            if (!panel.IsEmpty() && panel.OnlinePlayer?.userId == userId)
+            {
+                panel.SetChip(chip);
+                return;
+            }
+    }
+
     /// <summary>Clears every seated panel's bets, without refund: a new betting time begins.</summary>
     public static void ClearAllBets(IReadOnlyDictionary<int, WdgtBetGamePlayer> seats)
     {
