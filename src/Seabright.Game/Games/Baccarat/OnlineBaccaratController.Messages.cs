@@ -69,11 +69,7 @@ public partial class OnlineBaccaratController
     private void ParseIn(IDictionary<string, object?> json)
     {
         if (json.ContainsKey(TableWire.Keys.MinBet))
-            m_stakesLabel?.SetKey(
-                "BLACKJACK_STAKES",
-                Util.FormatNumber(Util.ParseLong(json, TableWire.Keys.MinBet)),
-                Util.FormatNumber(m_maxBetChip)
-            );
+            BetTableBar.ShowStakes(m_stakesLabel, Util.ParseLong(json, TableWire.Keys.MinBet), m_maxBetChip);
         if (json.TryGetValue(TableWire.Keys.History, out var h) && h is IList<object?> history)
             foreach (var entry in history)
                 m_gameHistory?.SetBaccaratHistory(entry as string);

@@ -453,34 +453,16 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         var table = Kit.Child(ui, "BaccaratTable", (0, 0), 20f);
         // Under the cards (5) and the seats (20); panels of negative depth are not drawn.
         table.AddComponent<Panel>().Depth = 1;
-        Kit.Sprite(table, KitArt.RoundName(6), (0, H / 2f - 30), (W + 8, 64), KitColors.Night, "TopBar");
-        Kit.Label(
+        m_stakesLabel = BetTableBar.TitleBar(
             table,
+            "TopBar",
             "BACCARAT_TITLE",
-            (-W / 2f + 90, H / 2f - 30),
-            26f,
-            Color.White,
-            FontWeight.Bold,
-            TextAlign.Left,
-            200,
-            "Title"
-        ).Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
-        m_stakesLabel = Kit.Text(
-            table,
-            "",
-            (-W / 2f + 190, H / 2f - 30),
+            -W / 2f + 190,
             16f,
-            KitColors.SkyPale,
-            FontWeight.Regular,
-            TextAlign.Left,
-            176
+            176,
+            m_selectBets,
+            m_maxBetChip
         );
-        if (m_selectBets.Count > 0 && m_maxBetChip < long.MaxValue)
-            m_stakesLabel.SetKey(
-                "BLACKJACK_STAKES",
-                Util.FormatNumber(m_selectBets[0]),
-                Util.FormatNumber(m_maxBetChip)
-            );
 
         var cards = Kit.Child(ui, "Cards", (0, 0), 10f);
         cards.AddComponent<Panel>().Depth = 5;

@@ -96,11 +96,7 @@ public partial class OnlineRouletteController
     {
         var json = data.json;
         if (json.ContainsKey(TableWire.Keys.MinBet))
-            m_stakesLabel?.SetKey(
-                "BLACKJACK_STAKES",
-                Util.FormatNumber(Util.ParseLong(json, TableWire.Keys.MinBet)),
-                Util.FormatNumber(m_maxBetChip)
-            );
+            BetTableBar.ShowStakes(m_stakesLabel, Util.ParseLong(json, TableWire.Keys.MinBet), m_maxBetChip);
         if (json.TryGetValue(TableWire.Keys.History, out var h) && h is IList<object?> history)
             foreach (var entry in history)
             {

@@ -515,35 +515,16 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
         // The interface: title and stakes, the seats and bars, effects above them.
         var table = Kit.Child(ui, "RouletteTable", (0, 0), 20f);
         table.AddComponent<Panel>().Depth = -10;
-        Kit.Sprite(table, KitArt.RoundName(6), (0, H / 2f - 30), (W + 8, 64), KitColors.Night, "TopBar");
-        var title = Kit.Label(
+        m_stakesLabel = BetTableBar.TitleBar(
             table,
+            "TopBar",
             "ROULETTE_TITLE",
-            (-W / 2f + 90, H / 2f - 30),
-            26f,
-            Color.White,
-            FontWeight.Bold,
-            TextAlign.Left,
-            200,
-            "Title"
-        );
-        title.Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
-        m_stakesLabel = Kit.Text(
-            table,
-            "",
-            (-W / 2f + 190, H / 2f - 30),
+            -W / 2f + 190,
             18f,
-            KitColors.SkyPale,
-            FontWeight.Regular,
-            TextAlign.Left,
-            260
+            260,
+            m_selectBets,
+            m_maxBetChip
         );
-        if (m_selectBets.Count > 0 && m_maxBetChip < long.MaxValue)
-            m_stakesLabel.SetKey(
-                "BLACKJACK_STAKES",
-                Util.FormatNumber(m_selectBets[0]),
-                Util.FormatNumber(m_maxBetChip)
-            );
         Kit.Sprite(
             table,
             KitArt.RoundName(6),

@@ -20,11 +20,7 @@ public sealed partial class OnlineSicBoController
             return true;
         var msg = json[TableWire.Msg] as string;
         if (msg == TableWire.In && json.ContainsKey(TableWire.Keys.MinBet))
-            m_stakesLabel?.SetKey(
-                "BLACKJACK_STAKES",
-                Util.FormatNumber(Util.ParseLong(json, TableWire.Keys.MinBet)),
-                Util.FormatNumber(m_maxBetChip)
-            );
+            BetTableBar.ShowStakes(m_stakesLabel, Util.ParseLong(json, TableWire.Keys.MinBet), m_maxBetChip);
         if (msg == TableWire.Result)
             LocalDataManager.I?.SetOnlineGameState(m_gameId, OnlineGame.Type.SicBo, roomLevel);
         m_messageQueue.Enqueue(

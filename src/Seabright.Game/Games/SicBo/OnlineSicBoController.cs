@@ -383,35 +383,16 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         m_viewportBottomRightTrans = Kit.Child(ui, "ViewportBottomRight", (W / 2f - 250, -H / 2f + 110)).Transform;
         var top = Kit.Child(ui, "TopBar", (0, 0), 20f);
         top.AddComponent<Panel>().Depth = 4;
-        Kit.Sprite(top, KitArt.RoundName(6), (0, H / 2f - 30), (W + 8, 64), KitColors.Night, "TopBarBack");
-        var title = Kit.Label(
+        m_stakesLabel = BetTableBar.TitleBar(
             top,
+            "TopBarBack",
             "SICBO_TITLE",
-            (-W / 2f + 90, H / 2f - 30),
-            26f,
-            Color.White,
-            FontWeight.Bold,
-            TextAlign.Left,
-            200,
-            "Title"
-        );
-        title.Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
-        m_stakesLabel = Kit.Text(
-            top,
-            "",
-            (-W / 2f + 250, H / 2f - 30),
+            -W / 2f + 250,
             18f,
-            KitColors.SkyPale,
-            FontWeight.Regular,
-            TextAlign.Left,
-            260
+            260,
+            m_selectBets,
+            m_maxBetChip
         );
-        if (m_selectBets.Count > 0 && m_maxBetChip < long.MaxValue)
-            m_stakesLabel.SetKey(
-                "BLACKJACK_STAKES",
-                Util.FormatNumber(m_selectBets[0]),
-                Util.FormatNumber(m_maxBetChip)
-            );
         m_deactiveObjectsInRouletteView.Add(top);
 
         var bar = Kit.Child(ui, "Bar", (0, 0), 5f);

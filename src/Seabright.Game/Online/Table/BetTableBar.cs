@@ -1,10 +1,16 @@
 using System.Numerics;
+using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
+using Seabright.Game.Framework;
 using Seabright.Game.Framework.Registry;
 using Seabright.Game.Online.Room;
+using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Online.Table;
+
+using Kit = Seabright.Game.UI.Kit.Kit;
 
 /// <summary>
 /// The pieces a betting table with five seats lays out alike: the own plate at the foot and four others, the betting
@@ -14,6 +20,52 @@ internal static class BetTableBar
 {
     private static float W => Engine.Runtime.Screen.Width;
     private static float H => Engine.Runtime.Screen.Height;
+
+    /// <summary>
+    /// The title bar across the top under <paramref name="parent"/>: the night band, the table's name at the left and
+    /// its stakes beside it at <paramref name="stakesX"/>, shown at once when the table's bets are known.
+    /// </summary>
+    internal static KitLabel TitleBar(
+        GameObject parent,
+        string backName,
+        string titleKey,
+        float stakesX,
+        float stakesSize,
+        int stakesWidth,
+        IReadOnlyList<long> selectBets,
+        long maxBet
+    )
+    {
+        Kit.Sprite(parent, KitArt.RoundName(6), (0, H / 2f - 30), (W + 8, 64), KitColors.Night, backName);
+        Kit.Label(
+            parent,
+            titleKey,
+            (-W / 2f + 90, H / 2f - 30),
+            26f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Left,
+            200,
+            "Title"
+        ).Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
+        var stakes = Kit.Text(
+            parent,
+            "",
+            (stakesX, H / 2f - 30),
+            stakesSize,
+            KitColors.SkyPale,
+            FontWeight.Regular,
+            TextAlign.Left,
+            stakesWidth
+        );
+        if (selectBets.Count > 0 && maxBet < long.MaxValue)
+            ShowStakes(stakes, selectBets[0], maxBet);
+        return stakes;
+    }
+
+    /// <summary>The stakes line of the title bar: the lowest and the highest bet.</summary>
+    internal static void ShowStakes(KitLabel? stakes, long minBet, long maxBet) =>
+        stakes?.SetKey("BLACKJACK_STAKES", Util.FormatNumber(minBet), Util.FormatNumber(maxBet));
 
     /// <summary>
     /// The own plate under <paramref name="bar"/> and the four others under <paramref name="grid"/>, each at its panel
