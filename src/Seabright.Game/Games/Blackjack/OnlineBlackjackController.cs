@@ -636,25 +636,12 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         scene.Transform.SetParent(GameObject.Transform, false);
 
         // The felt behind everything, filmed flat; the chips in front of it by the table camera; the interface over both.
-        var bgCamGo = new GameObject("BackgroundCamera");
-        bgCamGo.Transform.SetParent(scene.Transform, false);
-        bgCamGo.Transform.Position = new Vector3(0, 0, -500);
-        m_bgCamera = bgCamGo.AddComponent<Camera>();
-        m_bgCamera.Orthographic = true;
-        m_bgCamera.OrthographicSize = H / 2f;
-        m_bgCamera.Depth = 1f;
-        m_bgCamera.CullingMask = 1 << BackgroundLayer;
-        m_bgCamera.Clear = ClearMode.ColorAndDepth;
-        m_bgCamera.Background = KitColors.Room;
-        var bg = new GameObject("Background") { Layer = BackgroundLayer };
-        bg.Transform.SetParent(scene.Transform, false);
-        bg.Transform.Position = new Vector3(0, 0, -400);
-        bg.AddComponent<MeshFilter>().Mesh = Mesh.Quad(W + 8, H + 8);
-        m_bgRenderer = bg.AddComponent<MeshRenderer>();
-        m_bgRenderer.SharedMaterial = new Material(Shader.Get("Unlit"), "blackjack background")
-        {
-            MainTexture = BlackjackArt.Background(false, false),
-        };
+        (m_bgCamera, m_bgRenderer) = TableBackdrop.Build(
+            scene.Transform,
+            BackgroundLayer,
+            "blackjack background",
+            BlackjackArt.Background(false, false)
+        );
 
         var camGo = new GameObject("TableCamera");
         camGo.Transform.SetParent(scene.Transform, false);

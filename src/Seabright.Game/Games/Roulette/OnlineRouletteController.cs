@@ -445,25 +445,12 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
         scene.Transform.SetParent(GameObject.Transform, false);
 
         // The felt behind the table, drawn by a flat camera of its own so that zooming can scale it.
-        var bgCamGo = new GameObject("BackgroundCamera");
-        bgCamGo.Transform.SetParent(scene.Transform, false);
-        bgCamGo.Transform.Position = new Vector3(0, 0, -500);
-        m_bgCamera = bgCamGo.AddComponent<Camera>();
-        m_bgCamera.Orthographic = true;
-        m_bgCamera.OrthographicSize = H / 2f;
-        m_bgCamera.Depth = 1f;
-        m_bgCamera.CullingMask = 1 << BackgroundLayer;
-        m_bgCamera.Clear = ClearMode.ColorAndDepth;
-        m_bgCamera.Background = KitColors.Room;
-        var bg = new GameObject("Background") { Layer = BackgroundLayer };
-        bg.Transform.SetParent(scene.Transform, false);
-        bg.Transform.Position = new Vector3(0, 0, -400);
-        bg.AddComponent<MeshFilter>().Mesh = Mesh.Quad(W + 8, H + 8);
-        m_bgRenderer = bg.AddComponent<MeshRenderer>();
-        m_bgRenderer.SharedMaterial = new Material(Shader.Get("Unlit"), "roulette background")
-        {
-            MainTexture = RouletteBoardArt.Background(isFriendRoom, isExtraOnlineGame),
-        };
+        (m_bgCamera, m_bgRenderer) = TableBackdrop.Build(
+            scene.Transform,
+            BackgroundLayer,
+            "roulette background",
+            RouletteBoardArt.Background(isFriendRoom, isExtraOnlineGame)
+        );
 
         var camGo = new GameObject("TableCamera");
         camGo.Transform.SetParent(scene.Transform, false);
