@@ -1,7 +1,10 @@
+using Seabright.Engine.Scene;
 using Seabright.Game.App;
 using Seabright.Game.Games.Blackjack;
+using Seabright.Game.Games.Cards;
 using Seabright.Game.Online.Widgets;
 using Seabright.Server.Rooms.Tables;
+using Seabright.Server.Rooms.Tables.Blackjack;
 using Seabright.Tests.Journeys.Boot;
 
 namespace Seabright.Tests.Journeys.Tables;
@@ -84,6 +87,55 @@ public sealed class BlackjackJourneyTests
         journey.Run("tap BtnResultOk");
         journey.Until(() =>
             CasinoApp.I!.m_currentController is not OnlineBlackjackController ? null : "still at the table"
+        );
+    }
+
+    [Fact]
+    public void The_blackjack_and_dealer_21_cut_ins_show_the_very_cards_dealt()
+    {
+        using var journey = GameJourney.Start();
+        journey.SignIn("Natural");
+        journey.Run("open OnlineBlackjack 701\nscreen OnlineBlackjack");
+        var table = (OnlineBlackjackController)CasinoApp.I!.m_currentController!;
+        WaitForBetting(journey, table);
+        var directory = (TableDirectory)journey.Session.Server.Services.GetService(typeof(TableDirectory))!;
+        var room = (BlackjackRoom)directory.Get(table.roomId)!;
+        journey.Run("wait 1\ntap Bet");
+        // Once the house players have bet (within the first twelve seconds), the shoe is stacked for the deal: seat
+        // by seat, then the dealer, twice. The player gets the queen of clubs and the ace of diamonds, the dealer the
+        // ace of clubs and the jack of diamonds: two blackjacks, neither the cards the cut-ins' own pictures show.
+        journey.Until(() =>
+            table.m_gameState == OnlineBlackjackController.GameState.Bet
+            && (table.m_myTimeGauge?.m_currentTime ?? 99) < 6f
+                ? null
+                : "the house players may still bet"
+        );
+        var staked = room.Holdings().Where(h => h.Stake > 0).ToList();
+        var mine = staked.FindIndex(h => !h.IsHouse);
+        Assert.True(mine >= 0, "the player's bet is not staked");
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < staked.Count; i++)
+                room.StackedCards.Enqueue(
+                    i == mine ? new Card(pass == 0 ? 'C' : 'D', pass == 0 ? 12 : 1) : new Card('S', pass == 0 ? 9 : 7)
+                );
+            room.StackedCards.Enqueue(pass == 0 ? new Card('C', 1) : new Card('D', 11));
+        }
+        var seen = new HashSet<string>();
+        journey.Until(() =>
+        {
+            var cut = World
+                .Current.FindAll<TrumpView>()
+                .Where(v => v.GameObject.ActiveInHierarchy && v.GameObject.Name == "CutInCard")
+                .Select(v => v.Trump is { } t ? $"{t.suit} {t.number}" : "none")
+                .ToList();
+            if (cut.Count > 0)
+                seen.Add(string.Join(", ", cut));
+            return seen.Count >= 2 ? null : "cut-ins seen: " + string.Join(" | ", seen);
+        });
+        Assert.True(
+            seen.SetEquals(["Club 12, Diamond 1", "Club 1, Diamond 11"]),
+            "cut-ins seen: " + string.Join(" | ", seen)
         );
     }
 }

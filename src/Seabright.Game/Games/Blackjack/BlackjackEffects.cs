@@ -266,25 +266,51 @@ public static class BlackjackEffects
         rays.GameObject.AddComponent<BlackjackSpin>();
         var words = Words(body, key, (cards.Length > 0 ? 120 : 0, 4), 64f, ink, cards.Length > 0 ? 620 : 900);
         words.Depth += 20;
-        for (var i = 0; i < cards.Length; i++)
-        {
-            var card = TrumpView.InstantiateTrumpView(TrumpView.Design.Pop, null);
-            card.Transform.SetParent(body.Transform, false);
-            card.Transform.LocalScale = new Vector3(0.82f);
-            var offset = i - (cards.Length - 1) / 2f;
-            card.Transform.LocalPosition = new Vector3(-220 + offset * 70, -offset * 6, -2 - i);
-            card.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(
-                Vector3.UnitZ,
-                -offset * 12f * MathF.PI / 180f
-            );
-            card.SetTrump(new Trump(cards[i].Suit, cards[i].Number));
-            if (card.GetComponent<Panel>() is { } panel)
-                panel.Depth = 13 + i;
-        }
+        FanCards(body, cards.Select(c => new Trump(c.Suit, c.Number)).ToList());
         var sweep = root.AddComponent<BlackjackSweep>();
         sweep.m_body = body.Transform;
         // The table keeps a cut-in until the round is cleared: it takes itself away once it has played.
         sweep.m_hideAfter = hideAfter;
+    }
+
+    private const string CutInCard = "CutInCard";
+
+    /// <summary>Cards fanned on a cut-in's band, left of its words, closer together the more there are.</summary>
+    private static void FanCards(GameObject body, IReadOnlyList<Trump> cards)
+    {
+        var step = cards.Count > 3 ? 48f : 70f;
+        for (var i = 0; i < cards.Count; i++)
+        {
+            var card = TrumpView.InstantiateTrumpView(TrumpView.Design.Pop, null);
+            card.GameObject.Name = CutInCard;
+            card.Transform.SetParent(body.Transform, false);
+            card.Transform.LocalScale = new Vector3(0.82f);
+            var offset = i - (cards.Count - 1) / 2f;
+            card.Transform.LocalPosition = new Vector3(-220 + offset * step, -offset * 6, -2 - i);
+            card.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(
+                Vector3.UnitZ,
+                -offset * 12f * MathF.PI / 180f
+            );
+            card.SetTrump(cards[i]);
+            if (card.GetComponent<Panel>() is { } panel)
+                panel.Depth = 13 + i;
+        }
+    }
+
+    /// <summary>
+    /// Lays the hand a cut-in is about on its band in place of the cards its template shows, before it is shown: the
+    /// dealer's 21 or the player's blackjack shows the very cards dealt.
+    /// </summary>
+    public static void SetCutInCards(GameObject cutin, IReadOnlyList<Trump> cards)
+    {
+        if (cutin.Transform.Find("Body")?.GameObject is not { } body)
+            return;
+        foreach (var old in body.Transform.Children.Where(c => c.GameObject.Name == CutInCard).ToList())
+        {
+            old.SetParent(null, false);
+            GameObject.Destroy(old.GameObject);
+        }
+        FanCards(body, cards);
     }
 
     // Marks over a seat -------------------------------------------------------------------------------------

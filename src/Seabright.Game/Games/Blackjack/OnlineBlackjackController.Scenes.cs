@@ -34,12 +34,15 @@ public partial class OnlineBlackjackController
         Vector3 position,
         float scale = 1f,
         bool scaleParticles = false,
-        int? seat = null
+        int? seat = null,
+        IReadOnlyList<Trump>? cards = null
     )
     {
         var go = m_effectMapping?.Instantiate(type, GetDepthPriorityTrans(layer));
         if (go is null)
             return null;
+        if (cards is not null)
+            BlackjackEffects.SetCutInCards(go, cards);
         Layered(go, layer);
         if (scaleParticles)
             go.GetOrAddComponent<ParticleScaleHelper>();
@@ -81,12 +84,12 @@ public partial class OnlineBlackjackController
     }
 
     /// <summary>A listed cut-in over the whole table: touches held, the chips' camera off, its sound, its wait.</summary>
-    internal IEnumerator PlayListedCutin(EffectType type, DepthPriority layer)
+    internal IEnumerator PlayListedCutin(EffectType type, DepthPriority layer, IReadOnlyList<Trump>? cards = null)
     {
         if (Listed(type) is not { } entry)
             yield break;
         OnPlayCutin();
-        if (ShowEffect(type, layer, new Vector3(0, 0, -200)) is { } cutin)
+        if (ShowEffect(type, layer, new Vector3(0, 0, -200), cards: cards) is { } cutin)
             m_effectObjects.Add(cutin);
         Play(entry.soundId);
         yield return new WaitSeconds(entry.waitTime);
@@ -314,7 +317,11 @@ public partial class OnlineBlackjackController
                                 blackjack = true;
                                 ctrl.m_myIsBlackjack = true;
                                 if (ctrl.Listed(EffectType.BlackjackCutIn) is not null)
-                                    yield return ctrl.PlayListedCutin(EffectType.BlackjackCutIn, DepthPriority.High);
+                                    yield return ctrl.PlayListedCutin(
+                                        EffectType.BlackjackCutIn,
+                                        DepthPriority.High,
+                                        cards.Take(2).ToList()
+                                    );
                             }
                             lastBlackjack = Now;
                         }
@@ -702,7 +709,7 @@ public partial class OnlineBlackjackController
                         && (dealerBlackjack || !ctrl.m_myIsBlackjack)
                         && ctrl.Listed(EffectType.Dealer21) is not null
                     )
-                        yield return ctrl.PlayListedCutin(EffectType.Dealer21, DepthPriority.Normal);
+                        yield return ctrl.PlayListedCutin(EffectType.Dealer21, DepthPriority.Normal, counted.ToList());
                     yield return new WaitSeconds(1f);
                 }
             }
@@ -856,7 +863,23 @@ public partial class OnlineBlackjackController
             if (closing != EffectType.None && ctrl.Listed(closing) is not null)
             {
                 ctrl.OnPlayCutin();
-                if (ctrl.ShowEffect(closing, DepthPriority.High, new Vector3(0, 0, -200)) is { } cutin)
+                // The comeback shows the hand that won it, as dealt.
+                var ownHand =
+                    closing == EffectType.WinAfterLoseStreak
+                        ? (ctrl.m_trumpViewsMap.GetValueOrDefault(ctrl.m_myNumber) ?? [])
+                            .Select(v => v.Trump)
+                            .OfType<Trump>()
+                            .ToList()
+                        : null;
+                if (
+                    ctrl.ShowEffect(
+                        closing,
+                        DepthPriority.High,
+                        new Vector3(0, 0, -200),
+                        cards: ownHand is { Count: > 0 } ? ownHand : null
+                    ) is
+                    { } cutin
+                )
                     ctrl.m_effectObjects.Add(cutin);
                 OnlineBlackjackController.Play(ctrl.Listed(closing)!.soundId);
                 yield return new WaitSeconds(ctrl.Listed(closing)!.waitTime);
