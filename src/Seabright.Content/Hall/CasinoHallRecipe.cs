@@ -19,7 +19,7 @@ public sealed class CasinoHallRecipe : IContentRecipe
 {
     public string Bundle => "CasinoModels__Bg";
 
-    public string Fingerprint => "hall-7";
+    public string Fingerprint => "hall-8";
 
     private static readonly Vector4 s_felt = HallKit.Felt;
     private static readonly Vector4 s_feltDark = HallKit.FeltDark;

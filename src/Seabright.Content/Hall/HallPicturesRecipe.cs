@@ -6,13 +6,13 @@ namespace Seabright.Content.Hall;
 
 /// <summary>
 /// The pictures the hall runs on its machines: five frames of the slot toppers' spinning reels, six boards of a
-/// reversi game in play, and the four lamp colours of the slot banks.
+/// reversi game in play, the four lamp colours of the slot banks, and the mega slot's reel windows and name.
 /// </summary>
 public sealed class HallPicturesRecipe : IContentRecipe
 {
     public string Bundle => "CasinoModels__Bg";
 
-    public string Fingerprint => "hall-pictures-1";
+    public string Fingerprint => "hall-pictures-2";
 
     /// <summary>Lamp colours by picture name: yellow, red, green, purple.</summary>
     public static readonly (string Name, string Colour)[] Lamps =
@@ -23,8 +23,18 @@ public sealed class HallPicturesRecipe : IContentRecipe
         ("light_col_pur", "#d27bff"),
     ];
 
+    /// <summary>The mega slot's screens and marquee: their materials and pictures.</summary>
+    public const string MegaScreenMaterial = "megaslot_screen",
+        MegaNameMaterial = "megaslot_name",
+        MegaReels = "megaslot_reels",
+        MegaName = "megaslot_name";
+
     public void Build(RecipeOutput output)
     {
+        using (var reels = MegaSlotReels())
+            output.Picture(MegaReels, reels);
+        using (var name = MegaSlotName())
+            output.Picture(MegaName, name);
         for (int i = 1; i <= 5; i++)
         {
             using var frame = SlotFrame(i - 1);
@@ -166,6 +176,179 @@ public sealed class HallPicturesRecipe : IContentRecipe
                 }
                 break;
         }
+    }
+
+    /// <summary>
+    /// The mega slot's three reel windows behind its glass, each showing three of its sea symbols (a trident, a bubble,
+    /// a shell, a pearl and a seven) with the pay line across.
+    /// </summary>
+    public static SKBitmap MegaSlotReels()
+    {
+        const int W = 348,
+            H = 132;
+        var bmp = new SKBitmap(W, H);
+        using var c = new SKCanvas(bmp);
+        c.Clear(SKColor.Parse("#14304a"));
+        const float window = 106,
+            pad = 8,
+            cell = 38;
+        int[][] shown =
+        [
+            [3, 0, 1],
+            [2, 0, 4],
+            [1, 0, 3],
+        ];
+        for (int r = 0; r < 3; r++)
+        {
+            float x = pad + r * (window + 8);
+            var clip = new SKRect(x, 6, x + window, H - 6);
+            using (
+                var face = new SKPaint
+                {
+                    IsAntialias = true,
+                    Shader = SKShader.CreateLinearGradient(
+                        new SKPoint(0, clip.Top),
+                        new SKPoint(0, clip.Bottom),
+                        [SKColor.Parse("#9fdcf0"), SKColor.Parse("#f4fbff"), SKColor.Parse("#9fdcf0")],
+                        [0, 0.5f, 1],
+                        SKShaderTileMode.Clamp
+                    ),
+                }
+            )
+                c.DrawRoundRect(clip, 8, 8, face);
+            for (int k = 0; k < 3; k++)
+                SeaSymbol(c, shown[r][k], x + window / 2, clip.Top + cell / 2 + 2 + k * (cell + 1), cell * 0.4f);
+        }
+        using (
+            var line = new SKPaint
+            {
+                Color = SKColor.Parse("#ff3f8e"),
+                StrokeWidth = 3f,
+                IsAntialias = true,
+            }
+        )
+            c.DrawLine(4, H / 2f, W - 4, H / 2f, line);
+        return bmp;
+    }
+
+    private static void SeaSymbol(SKCanvas c, int kind, float x, float y, float s)
+    {
+        switch (kind)
+        {
+            case 0:
+                // The trident: a gold shaft with three prongs.
+                using (var p = Fill(SKColor.Parse("#e2951c")))
+                {
+                    c.DrawRect(new SKRect(x - s * 0.1f, y - s * 0.3f, x + s * 0.1f, y + s), p);
+                    c.DrawRect(new SKRect(x - s * 0.7f, y - s * 0.3f, x + s * 0.7f, y - s * 0.1f), p);
+                    foreach (var dx in new[] { -0.7f, 0f, 0.7f })
+                    {
+                        using var prong = new SKPathBuilder();
+                        prong.MoveTo(x + dx * s - s * 0.14f, y - s * 0.25f);
+                        prong.LineTo(x + dx * s, y - s);
+                        prong.LineTo(x + dx * s + s * 0.14f, y - s * 0.25f);
+                        prong.Close();
+                        c.DrawPath(prong.Detach(), p);
+                    }
+                }
+                break;
+            case 1:
+                // The bubble: a sea-blue ring with a shine.
+                using (
+                    var ring = new SKPaint
+                    {
+                        Color = SKColor.Parse("#1f8fb0"),
+                        StrokeWidth = s * 0.18f,
+                        IsAntialias = true,
+                        Style = SKPaintStyle.Stroke,
+                    }
+                )
+                    c.DrawCircle(x, y, s * 0.8f, ring);
+                using (var p = Fill(SKColors.White))
+                    c.DrawCircle(x - s * 0.3f, y - s * 0.3f, s * 0.18f, p);
+                break;
+            case 2:
+                // The shell: a pink fan with ribs.
+                using (var p = Fill(SKColor.Parse("#ff7ab8")))
+                {
+                    using var fan = new SKPathBuilder();
+                    fan.MoveTo(x, y + s * 0.8f);
+                    fan.ArcTo(new SKRect(x - s, y - s, x + s, y + s), 200, 140, false);
+                    fan.Close();
+                    c.DrawPath(fan.Detach(), p);
+                }
+                using (
+                    var rib = new SKPaint
+                    {
+                        Color = SKColor.Parse("#8a1f6a"),
+                        StrokeWidth = 1.6f,
+                        IsAntialias = true,
+                    }
+                )
+                    for (int i = -2; i <= 2; i++)
+                        c.DrawLine(x, y + s * 0.8f, x + i * s * 0.35f, y - s * 0.55f, rib);
+                break;
+            case 3:
+                // The pearl: a white ball in a purple clam.
+                using (var p = Fill(SKColor.Parse("#6a2a86")))
+                    c.DrawOval(new SKRect(x - s, y, x + s, y + s * 0.8f), p);
+                using (var p = Fill(SKColor.Parse("#fffdf6")))
+                    c.DrawCircle(x, y, s * 0.5f, p);
+                break;
+            default:
+                using (var font = new SKFont(PageFonts.Bold, s * 2.3f))
+                using (var p = Fill(SKColor.Parse("#e2453c")))
+                    c.DrawText("7", x, y + s * 0.8f, SKTextAlign.Center, font, p);
+                break;
+        }
+    }
+
+    /// <summary>The mega slot's name on its marquee: gold letters on a deep-sea gradient between rising bubbles.</summary>
+    public static SKBitmap MegaSlotName()
+    {
+        const int W = 320,
+            H = 80;
+        var bmp = new SKBitmap(W, H);
+        using var c = new SKCanvas(bmp);
+        using (
+            var back = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateLinearGradient(
+                    new SKPoint(0, 0),
+                    new SKPoint(0, H),
+                    [SKColor.Parse("#1f8fb0"), SKColor.Parse("#14304a")],
+                    SKShaderTileMode.Clamp
+                ),
+            }
+        )
+            c.DrawRect(new SKRect(0, 0, W, H), back);
+        using (
+            var bubble = new SKPaint
+            {
+                Color = SKColor.Parse("#9fe8ff"),
+                StrokeWidth = 2f,
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+            }
+        )
+            foreach (var (bx, by, br) in new[] { (18f, 56f, 7f), (34f, 26f, 4f), (292f, 22f, 6f), (304f, 54f, 4f) })
+                c.DrawCircle(bx, by, br, bubble);
+        using var font = new SKFont(PageFonts.Bold, 44);
+        using (
+            var outline = new SKPaint
+            {
+                Color = SKColor.Parse("#8a1f6a"),
+                StrokeWidth = 7f,
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeJoin = SKStrokeJoin.Round,
+            }
+        )
+            c.DrawText("MEGA SLOTS", W / 2f, 56, SKTextAlign.Center, font, outline);
+        using (var gold = Fill(SKColor.Parse("#ffd84a")))
+            c.DrawText("MEGA SLOTS", W / 2f, 56, SKTextAlign.Center, font, gold);
+        return bmp;
     }
 
     /// <summary>A reversi board after 4, 8, … moves of one fixed game: the same opening grows from board to board.</summary>

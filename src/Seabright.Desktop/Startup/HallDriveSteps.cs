@@ -43,6 +43,21 @@ internal static class HallDriveSteps
             }
         );
         DriveSteps.Default.Register(
+            "hall-stand X Z",
+            "stands the player's figure at that place of the hall's floor (metres, as hall-figure prints them), as a walk there leaves it",
+            (player, step) =>
+            {
+                var figure =
+                    (Hall().hallWorld ?? throw new DriveFailure("the hall has no world yet")).player
+                    ?? throw new DriveFailure("the hall has no figure yet");
+                figure.Transform.Position = new Vector3(
+                    float.Parse(step.Arg(0), CultureInfo.InvariantCulture),
+                    figure.Transform.Position.Y,
+                    float.Parse(step.Arg(1), CultureInfo.InvariantCulture)
+                );
+            }
+        );
+        DriveSteps.Default.Register(
             "hall-field-camera",
             "shows the running hall through the top-down field camera, which drags slide and the secondary button zooms; walking waits meanwhile",
             (player, _) =>

@@ -102,7 +102,7 @@ public sealed class HallWorldTests : EngineTest
         Assert.Equal(new Vector3(9, 4.5f, 9), boat.Trigger);
         Assert.Equal(Vector3.Zero, boat.TriggerCentre);
         var mega = Boxes(TableGames.Get<MegaSlotClient>().HallTiles[0]);
-        Assert.Equal((new Vector3(8, 10, 5), new Vector3(0, -1, 0)), (mega.Trigger, mega.TriggerCentre));
+        Assert.Equal((new Vector3(5, 3, 4.6f), new Vector3(0, 1.5f, -1.4f)), (mega.Trigger, mega.TriggerCentre));
         // A tile that says nothing of its shape, as a new game's by default: the mesh's box, a trigger twice it.
         Assert.Equal(
             (new Vector3(2, 1, 2), new Vector3(4, 2, 4)),

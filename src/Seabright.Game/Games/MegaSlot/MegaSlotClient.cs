@@ -63,9 +63,12 @@ internal sealed class MegaSlotClient : TableGameClient
     [
         new(new Regex("^ms_table"), HallButtonName, new Vector3(-25, -10, 0))
         {
-            Solid = _ => new Vector3(8, 10, 5),
+            // The cabinet itself is solid; its tile shows from its stools and a step round it.
+            Solid = _ => new Vector3(3.6f, 3f, 1.4f),
+            SolidCentre = new Vector3(0, 1.5f, 0),
             TriggerScale = 1f,
-            TriggerCentre = new Vector3(0, -1, 0),
+            TriggerOffset = new Vector3(1.4f, 0, 3.2f),
+            TriggerCentre = new Vector3(0, 1.5f, -1.4f),
         },
     ];
 }

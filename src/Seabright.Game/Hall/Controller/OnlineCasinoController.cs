@@ -243,6 +243,16 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             m_playerFigure = m_hallWorld.player?.GameObject;
             m_hallWorld.WhenPopulated(PlaceStockedWatchingPlayers);
             m_hallWorld.CollectChip = CollectChip;
+            m_hallWorld.Hud = () =>
+                [
+                    m_leftMenu,
+                    m_objResort,
+                    m_objChange,
+                    m_bottomMenu,
+                    m_rightMenu,
+                    m_objUserStatusView?.GameObject,
+                    m_objMenuView,
+                ];
         }
         if (m_playerFigure == null)
         {

@@ -99,6 +99,39 @@ public class Casino3DObjectView : Component, ITriggerListener
 
     public virtual bool IsIconActive() => m_iconObj is not null && m_iconObj.ActiveSelf;
 
+    // The shown icon's widgets, found once for each icon.
+    private GameObject? m_boxedIcon;
+    private List<Engine.Widgets.Widget> m_iconWidgets = [];
+
+    /// <summary>The box its icon fills on the interface while the icon shows, in the interface's measure.</summary>
+    public virtual bool TryIconBox(out UI.Overlays.OverlayBox box)
+    {
+        box = default;
+        // Only an icon put over its target each frame is laid out: one that stays put keeps its place.
+        if (m_target is null || m_iconObj is not { ActiveInHierarchy: true } icon)
+            return false;
+        if (m_boxedIcon != icon)
+        {
+            m_boxedIcon = icon;
+            m_iconWidgets = icon.GetComponentsInChildren<Engine.Widgets.Widget>(includeInactive: true);
+        }
+        Engine.Maths.Bounds? all = null;
+        foreach (var widget in m_iconWidgets)
+            if (widget.IsShown)
+                all = all is { } a ? a.Encapsulate(widget.WorldBounds) : widget.WorldBounds;
+        if (all is not { } bounds)
+            return false;
+        box = new(new(bounds.Min.X, bounds.Min.Y), new(bounds.Max.X, bounds.Max.Y));
+        return true;
+    }
+
+    /// <summary>Moves the shown icon on the interface, after it was put over its target this frame.</summary>
+    public virtual void MoveIcon(Vector2 by)
+    {
+        if (m_iconObj is not null)
+            m_iconObj.Transform.Position += new Vector3(by, 0f);
+    }
+
     public virtual string GetBtnName() =>
         m_iconObj?.GetComponentInChildren<Button>(includeInactive: true) is { } b ? ButtonName(b) : "";
 

@@ -39,7 +39,7 @@ public sealed partial class CasinoMachineIconView
         view.m_title.OutlineColor = KitColors.NavyBottom;
         var badge = Kit.Child(root, "AchievementRoot", (84, 70));
         view.m_achievementRoot = badge;
-        Kit.Sprite(badge, KitArt.RoundName(22), (0, 0), (64, 64), KitColors.Coral, "Badge");
+        view.m_badge = Kit.Sprite(badge, KitArt.RoundName(22), (0, 0), (64, 64), KitColors.Coral, "Badge");
         view.m_buildingImage = Kit.Icon(badge, KitIcons.Gift, (0, 8), 30);
         // The reward's own picture replaces the emblem once it has loaded.
         var reward = Kit.Child(badge, "RewardPicture", (0, 8));

@@ -21,6 +21,7 @@ public sealed partial class CasinoMachineIconView : Component
     public AtlasSprite? m_buildingImage;
     public FrameSprite? m_rewardPicture;
     public AtlasSprite? m_frame;
+    public AtlasSprite? m_badge;
     public AtlasSprite? m_picture;
     public AtlasSprite? m_gamePicture;
     public KitLabel? m_title;
@@ -65,6 +66,17 @@ public sealed partial class CasinoMachineIconView : Component
     }
 
     public string GetBtnName() => m_btnNameText;
+
+    /// <summary>The box the tile fills on the interface, its frame and the badge at its corner when that shows.</summary>
+    internal Engine.Maths.Bounds? Box()
+    {
+        if (m_frame is null)
+            return null;
+        var box = m_frame.WorldBounds;
+        if (m_achievementRoot is { ActiveSelf: true } && m_badge is not null)
+            box = box.Encapsulate(m_badge.WorldBounds);
+        return box;
+    }
 
     /// <summary>Shows the badge of the first reward that playing this game opens next, with the plays still needed.</summary>
     public bool Refresh()

@@ -62,6 +62,25 @@ public sealed class CasinoMachineView : Casino3DObjectView
 
     public override bool IsIconActive() => m_iconView is not null && m_iconView.GameObject.ActiveSelf;
 
+    public override bool TryIconBox(out UI.Overlays.OverlayBox box)
+    {
+        box = default;
+        Engine.Maths.Bounds? all = null;
+        foreach (var tile in (ReadOnlySpan<CasinoMachineIconView?>)[m_iconView, m_friendIconView, m_eventIconView])
+            if (tile is { GameObject.ActiveSelf: true } && tile.Box() is { } b)
+                all = all is { } a ? a.Encapsulate(b) : b;
+        if (all is not { } bounds)
+            return false;
+        box = new(new(bounds.Min.X, bounds.Min.Y), new(bounds.Max.X, bounds.Max.Y));
+        return true;
+    }
+
+    public override void MoveIcon(Vector2 by)
+    {
+        if (m_iconParent is not null)
+            m_iconParent.Position += new Vector3(by, 0f);
+    }
+
     public override void Refresh()
     {
         m_iconView?.Refresh();

@@ -3,6 +3,7 @@ using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
+using Seabright.Game.UI.Overlays;
 
 namespace Seabright.Game.Hall.Lobby;
 
@@ -224,6 +225,110 @@ public sealed class HallWorld : Component
             then();
         else
             Populated += then;
+    }
+
+    /// <summary>The hall's own buttons and counters round the window, whose shown parts the tiles keep clear of; the screen gives them.</summary>
+    public Func<IEnumerable<GameObject?>>? Hud { get; set; }
+
+    // This frame's tiles, the views they belong to, the boxes of the hall's own buttons and the tiles' shifts; kept
+    // from frame to frame so that laying them out allocates nothing.
+    private OverlayBox[] m_tileBoxes = new OverlayBox[8];
+    private Casino3DObjectView[] m_tileViews = new Casino3DObjectView[8];
+    private Vector2[] m_tileShifts = new Vector2[8];
+    private int[] m_tileOrder = new int[8];
+    private OverlayBox[] m_hudBoxes = new OverlayBox[32];
+    private readonly List<List<Engine.Widgets.Widget>> m_hudParts = [];
+    private bool m_tilesShown;
+
+    /// <summary>Logical pixels tiles keep from one another, the hall's buttons and the window's edges.</summary>
+    public const float TileGap = 8f;
+
+    /// <summary>After every piece hung its tile over itself: the tiles shown are laid out clear of one another, of the hall's own buttons and inside the window.</summary>
+    protected override void OnLateFrame()
+    {
+        if (m_bg is null || m_camera2d is null)
+            return;
+        int tiles = 0;
+        foreach (var view in m_bg.casino3dObjectViews)
+        {
+            if (!view.TryIconBox(out var box))
+                continue;
+            if (tiles == m_tileBoxes.Length)
+            {
+                Array.Resize(ref m_tileBoxes, tiles * 2);
+                Array.Resize(ref m_tileViews, tiles * 2);
+                Array.Resize(ref m_tileShifts, tiles * 2);
+                Array.Resize(ref m_tileOrder, tiles * 2);
+            }
+            m_tileBoxes[tiles] = box;
+            m_tileViews[tiles++] = view;
+        }
+        // The hall's buttons are found again each time tiles come into view, for menus are made on first use.
+        if (tiles > 0 && !m_tilesShown)
+            FindHudParts();
+        m_tilesShown = tiles > 0;
+        if (tiles == 0)
+            return;
+        int huds = HudBoxes();
+        var low = m_camera2d.ViewportToWorldPoint(Vector3.Zero);
+        var high = m_camera2d.ViewportToWorldPoint(Vector3.One);
+        var window = new OverlayBox(new(low.X, low.Y), new(high.X, high.Y));
+        float gap = TileGap * (high.X - low.X) / Engine.Runtime.Screen.Width;
+        HallTileLayout.Lay(
+            m_tileBoxes.AsSpan(0, tiles),
+            m_hudBoxes.AsSpan(0, huds),
+            window,
+            gap,
+            m_tileShifts,
+            m_tileOrder
+        );
+        for (int i = 0; i < tiles; i++)
+        {
+            if (m_tileShifts[i] != Vector2.Zero)
+                m_tileViews[i].MoveIcon(m_tileShifts[i]);
+            m_tileViews[i] = null!;
+        }
+    }
+
+    /// <summary>Each part of the hall's own buttons and counters (a child of one of its menus) as the widgets it draws.</summary>
+    private void FindHudParts()
+    {
+        m_hudParts.Clear();
+        foreach (var root in Hud?.Invoke() ?? [])
+        {
+            if (root is not { IsAlive: true })
+                continue;
+            for (int i = 0; i < root.Transform.ChildCount; i++)
+                m_hudParts.Add(
+                    root.Transform.GetChild(i)
+                        .GameObject.GetComponentsInChildren<Engine.Widgets.Widget>(includeInactive: true)
+                );
+        }
+    }
+
+    /// <summary>The boxes of this frame's shown parts of the hall's buttons, and the jump flag's.</summary>
+    private int HudBoxes()
+    {
+        int count = 0;
+        foreach (var part in m_hudParts)
+        {
+            Engine.Maths.Bounds? all = null;
+            foreach (var widget in part)
+                if (widget.IsAlive && widget.IsShown)
+                    all = all is { } a ? a.Encapsulate(widget.WorldBounds) : widget.WorldBounds;
+            if (all is { } b)
+                AddHud(ref count, b);
+        }
+        if (JumpFlags.JumpFlagManager.ShownButtonArea is { } flag)
+            AddHud(ref count, flag);
+        return count;
+    }
+
+    private void AddHud(ref int count, Engine.Maths.Bounds b)
+    {
+        if (count == m_hudBoxes.Length)
+            Array.Resize(ref m_hudBoxes, count * 2);
+        m_hudBoxes[count++] = new OverlayBox(new(b.Min.X, b.Min.Y), new(b.Max.X, b.Max.Y));
     }
 
     /// <summary>The screen's per-frame step: walk, cull, and check the dropped chips.</summary>

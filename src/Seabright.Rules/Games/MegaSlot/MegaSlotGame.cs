@@ -12,12 +12,14 @@ public sealed class MegaSlotGame : GameKind
 
     public override IReadOnlyList<HallPiece> HallPieces { get; } =
     [
-        new("BG_v00/MegaSlot/MegaSlotAnchor", "ms_table", new Vector3(13.2f, 0, 17.5f), 90)
+        // Facing the entrance, as the right wall's slot bank does: the hall's camera, looking in from the entrance's
+        // right, sees its screens.
+        new("BG_v00/MegaSlot/MegaSlotAnchor", "ms_table", new Vector3(13.2f, 0, 17.5f), 0)
         {
             Order = 24,
             SeatName = "ms",
-            Seats = [new Vector3(-0.6f, 0, -2.2f), new Vector3(0.6f, 0, -2.2f)],
-            Footprint = new Vector3(1.6f, 3f, 3.4f),
+            Seats = [new Vector3(-0.6f, 0, -1.6f), new Vector3(0.6f, 0, -1.6f)],
+            Footprint = new Vector3(3.6f, 3f, 1.6f),
             AnchorOffset = new Vector3(-25, -10, 0),
         },
     ];
