@@ -76,6 +76,8 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
 
     protected override void OnDestroy()
     {
+        // The first hook of the screen's destruction, on its root: the visitors' bars are taken back while all stands.
+        aiManager?.KeepEveryCharaBar();
         if (ServerDataManager.I is { } store && store.beforeLittleSync == RewindUserBuildingCollectedAt)
             store.beforeLittleSync = null;
         base.OnDestroy();

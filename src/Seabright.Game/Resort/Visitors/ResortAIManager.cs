@@ -505,22 +505,28 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
     {
         if (ReferenceEquals(TrafficVisitors.Source, this))
             TrafficVisitors.Source = null;
-        foreach (var bar in m_charaBars)
-            if (bar.Root.IsAlive)
-                GameObject.Destroy(bar.Root);
-        m_charaBars.Clear();
     }
 
     // ---- the bars over visitors' heads, kept for the next visitors ----
 
-    private readonly Stack<CharaBarParts> m_charaBars = new();
+    /// <summary>How many given-back bars are kept at most: about as many as a full resort shows at once.</summary>
+    public const int MaxKeptCharaBars = 64;
+
+    // Kept across screens, hidden under an object of their own outside every screen: the resort that comes back after a
+    // trip to the hall takes up the bars the last one had, rather than copy them all again while it fills with visitors.
+    private static readonly Stack<CharaBarParts> s_charaBars = new();
+    private static GameObject? s_charaBarHolder;
+
+    /// <summary>The bars kept for the next visitors.</summary>
+    public static int KeptCharaBars => s_charaBars.Count;
 
     /// <summary>A bar a visitor gave back, made ready to show under the parent; null when none is kept.</summary>
     public CharaBarParts? TakeCharaBar(Transform? parent)
     {
-        while (m_charaBars.TryPop(out var bar))
+        while (s_charaBars.TryPop(out var bar))
         {
-            if (!bar.Root.IsAlive)
+            // One kept by an engine since replaced (a test's) is of no use here.
+            if (!bar.Root.IsAlive || bar.Root.World != GameObject.World)
                 continue;
             bar.Reset(parent);
             return bar;
@@ -533,8 +539,30 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
     {
         if (!bar.Root.IsAlive)
             return;
+        if (s_charaBars.Count >= MaxKeptCharaBars)
+        {
+            GameObject.Destroy(bar.Root);
+            return;
+        }
+        if (s_charaBarHolder is not { IsAlive: true } holder || holder.World != bar.Root.World)
+        {
+            s_charaBarHolder = holder = new GameObject("KeptCharaBars");
+            holder.SetActive(false);
+        }
         bar.Root.SetActive(false);
-        m_charaBars.Push(bar);
+        bar.Root.Transform.SetParent(holder.Transform, false);
+        s_charaBars.Push(bar);
+    }
+
+    /// <summary>
+    /// Takes back the bars of every visitor still about, as the screen goes: called while the screen's tree still stands
+    /// whole, before any of it is destroyed, so that the next resort finds them kept.
+    /// </summary>
+    public void KeepEveryCharaBar()
+    {
+        foreach (var view in m_objCharas)
+            if (view != null)
+                view.DestroyCharaBar();
     }
 
     // ---- what the traffic asks of the visitors ----

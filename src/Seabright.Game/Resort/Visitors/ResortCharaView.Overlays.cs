@@ -356,9 +356,12 @@ public partial class ResortCharaView
 
     private void DestroyOverlays()
     {
-        foreach (var t in new[] { m_objfukidashi, m_obj2DEffect, m_objMoneyEffect })
-            if (t != null)
-                GameObject.Destroy(t.GameObject);
+        if (m_objfukidashi != null)
+            GameObject.Destroy(m_objfukidashi.GameObject);
+        if (m_obj2DEffect != null)
+            GameObject.Destroy(m_obj2DEffect.GameObject);
+        if (m_objMoneyEffect != null)
+            GameObject.Destroy(m_objMoneyEffect.GameObject);
         m_objfukidashi = m_obj2DEffect = m_objMoneyEffect = null;
         DestroyCharaBar(keep: false);
         if (m_coinView != null)
@@ -560,7 +563,7 @@ public sealed class CharaBarParts(GameObject root)
     public void Reset(Transform? parent)
     {
         var t = Root.Transform;
-        if (parent is not null && t.Parent != parent)
+        if (t.Parent != parent)
             t.SetParent(parent, false);
         // Last among its siblings, where a new copy would stand, so that it draws in the same order.
         t.SiblingIndex = int.MaxValue;

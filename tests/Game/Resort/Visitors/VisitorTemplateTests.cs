@@ -404,4 +404,31 @@ public sealed class CharaBarReuseTests : EngineTest
         Frames(1);
         Assert.False(bar.IsAlive);
     }
+
+    [Fact]
+    public void The_bars_shown_as_a_resort_goes_are_taken_by_the_resort_after_it()
+    {
+        Templates.ScanLoaded();
+        var gone = new GameObject("Visitors").AddComponent<ResortAIManager>();
+        var walker = Visitor(gone);
+        gone.m_objCharas.Add(walker);
+        walker.InitCharaBarView();
+        var bar = walker.m_charaBarView!;
+        // The screen goes while its visitor still shows the bar: taken back first, it outlives the screen.
+        gone.KeepEveryCharaBar();
+        Assert.Null(walker.m_charaBarView);
+        GameObject.Destroy(walker.GameObject);
+        GameObject.Destroy(gone.GameObject);
+        Frames(1);
+        Assert.True(bar.IsAlive);
+        Assert.False(bar.ActiveInHierarchy);
+
+        var fresh = Visitor(null);
+        fresh.InitCharaBarView();
+        var next = Visitor(new GameObject("Visitors").AddComponent<ResortAIManager>());
+        next.InitCharaBarView();
+        Assert.Same(bar, next.m_charaBarView);
+        Assert.Equal(Shape(fresh), Shape(next));
+        Assert.True(bar.ActiveInHierarchy);
+    }
 }
