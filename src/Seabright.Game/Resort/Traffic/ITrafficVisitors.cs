@@ -14,7 +14,7 @@ public interface ITrafficVisitors
         bool startBusstop
     );
 
-    /// <summary>The walkers that have reached the spot, in boarding order.</summary>
+    /// <summary>The walkers that have reached the spot, in boarding order: a list made for the caller, which boarding leaves as it was.</summary>
     IReadOnlyList<ITrafficRider> GetGetOnRemoveChara(int busstopModelPosId);
 
     bool IsItemAssetBundleLoaded();

@@ -329,7 +329,8 @@ public sealed partial class ResortCarManager
             if (visitors is not null && car != null && car.GameObject.IsAlive)
             {
                 int free = Math.Min(capacity, capacity - car.NowPassengers);
-                var queue = visitors.GetGetOnRemoveChara(busstopModelPosId).ToList();
+                // A list of its own, made for this stop: it stays as the riders board.
+                var queue = visitors.GetGetOnRemoveChara(busstopModelPosId);
                 for (int i = 0; i < free; i++)
                 {
                     if (i >= queue.Count || queue[i].IsGoingHome)

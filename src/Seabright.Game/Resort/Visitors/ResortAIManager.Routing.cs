@@ -215,14 +215,16 @@ public sealed partial class ResortAIManager
     /// <summary>The visitors standing at the spot, in the order of their places in its queue.</summary>
     public List<ResortCharaView> GetGetOnRemoveChara(int busstopModelPosId)
     {
-        var list = m_resortCharaViewMap
-            .Values.Where(v =>
-                v != null && v.state == NavMeshAgentView.State.End && v.towardBusstopModelPosId == busstopModelPosId
-            )
-            .ToList();
-        list.Sort(Compare);
+        // Asked at every bus's stop: a plain walk, with no query or closure to make.
+        var list = new List<ResortCharaView>();
+        foreach (var v in m_resortCharaViewMap.Values)
+            if (v != null && v.state == NavMeshAgentView.State.End && v.towardBusstopModelPosId == busstopModelPosId)
+                list.Add(v);
+        list.Sort(s_byQueue);
         return list;
     }
+
+    private static readonly Comparison<ResortCharaView> s_byQueue = Compare;
 
     public static int Compare(ResortCharaView? a, ResortCharaView? b)
     {
