@@ -231,31 +231,10 @@ public static class MegaSlotArt
         c.DrawRect(new SKRect(0, 0, 64, 64), p);
     }
 
-    private static void Cabinet(SKCanvas c)
-    {
-        using (var p = Gradient(0, 96, Color.Hex("#fff3b0"), Color.Hex("#d6a028"), Color.Hex("#6a4a08")))
-            RoundRect(c, 0, 0, 96, 96, 30, p);
-        using (var p = Gradient(6, 90, Color.Hex("#0f5a7a"), Color.Hex("#062a48")))
-            RoundRect(c, 6, 6, 84, 84, 26, p);
-        Gloss(c, 6, 6, 84, 84, 26, 0.18f);
-    }
+    private static void Cabinet(SKCanvas c) =>
+        CabinetPlate(c, ("#fff3b0", "#d6a028", "#6a4a08"), ("#0f5a7a", "#062a48"), 0.18f);
 
-    private static void ReelGlass(SKCanvas c)
-    {
-        using (
-            var p = Gradient(
-                0,
-                64,
-                Color.Hex("#b8eef6"),
-                Color.Hex("#f2feff"),
-                Color.Hex("#f2feff"),
-                Color.Hex("#b8eef6")
-            )
-        )
-            RoundRect(c, 0, 0, 64, 64, 14, p);
-        using (var p = Stroke(Sk("#6a4a08"), 3f))
-            c.DrawRoundRect(new SKRect(1.5f, 1.5f, 62.5f, 62.5f), 14, 14, p);
-    }
+    private static void ReelGlass(SKCanvas c) => ReelPane(c, "#b8eef6", "#f2feff", "#6a4a08", 14);
 
     private static void Glow(SKCanvas c)
     {

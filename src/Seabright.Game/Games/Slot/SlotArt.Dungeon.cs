@@ -123,22 +123,7 @@ public static partial class SlotArt
             c.DrawRoundRect(new SKRect(9, 9, 87, 87), 17, 17, p);
     }
 
-    private static void Parchment(SKCanvas c)
-    {
-        using (
-            var p = Gradient(
-                0,
-                64,
-                Color.Hex("#c9b48a"),
-                Color.Hex("#f2e6c4"),
-                Color.Hex("#f2e6c4"),
-                Color.Hex("#c9b48a")
-            )
-        )
-            RoundRect(c, 0, 0, 64, 64, 12, p);
-        using (var p = Stroke(Sk("#4a3218"), 3f))
-            c.DrawRoundRect(new SKRect(1.5f, 1.5f, 62.5f, 62.5f), 12, 12, p);
-    }
+    private static void Parchment(SKCanvas c) => ReelPane(c, "#c9b48a", "#f2e6c4", "#4a3218", 12);
 
     private static void Flame(SKCanvas c)
     {

@@ -133,31 +133,10 @@ public static partial class SlotArt
         }
     }
 
-    private static void Cabinet(SKCanvas c)
-    {
-        using (var p = Gradient(0, 96, Color.Hex("#ffe694"), Color.Hex("#e2951c"), Color.Hex("#8a4a08")))
-            RoundRect(c, 0, 0, 96, 96, 30, p);
-        using (var p = Gradient(6, 90, Color.Hex("#2a62b8"), Color.Hex("#102c5a")))
-            RoundRect(c, 6, 6, 84, 84, 26, p);
-        Gloss(c, 6, 6, 84, 84, 26, 0.22f);
-    }
+    private static void Cabinet(SKCanvas c) =>
+        CabinetPlate(c, ("#ffe694", "#e2951c", "#8a4a08"), ("#2a62b8", "#102c5a"), 0.22f);
 
-    private static void Reel(SKCanvas c)
-    {
-        using (
-            var p = Gradient(
-                0,
-                64,
-                Color.Hex("#c9cfd8"),
-                Color.Hex("#ffffff"),
-                Color.Hex("#ffffff"),
-                Color.Hex("#c9cfd8")
-            )
-        )
-            RoundRect(c, 0, 0, 64, 64, 14, p);
-        using (var p = Stroke(Sk("#6b4a12"), 3f))
-            c.DrawRoundRect(new SKRect(1.5f, 1.5f, 62.5f, 62.5f), 14, 14, p);
-    }
+    private static void Reel(SKCanvas c) => ReelPane(c, "#c9cfd8", "#ffffff", "#6b4a12", 14);
 
     private static void Line(SKCanvas c)
     {

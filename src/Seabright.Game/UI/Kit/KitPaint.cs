@@ -77,6 +77,33 @@ internal static class KitPaint
     }
 
     /// <summary>Draws the path a builder holds so far.</summary>
+    /// <summary>
+    /// A machine's 96 px cabinet plate: a rim shaded through three colours down its height round a panel of two, with
+    /// the kit's gloss over the panel.
+    /// </summary>
+    public static void CabinetPlate(
+        SKCanvas c,
+        (string Top, string Middle, string Bottom) rim,
+        (string Top, string Bottom) panel,
+        float gloss
+    )
+    {
+        using (var p = Gradient(0, 96, Color.Hex(rim.Top), Color.Hex(rim.Middle), Color.Hex(rim.Bottom)))
+            RoundRect(c, 0, 0, 96, 96, 30, p);
+        using (var p = Gradient(6, 90, Color.Hex(panel.Top), Color.Hex(panel.Bottom)))
+            RoundRect(c, 6, 6, 84, 84, 26, p);
+        Gloss(c, 6, 6, 84, 84, 26, gloss);
+    }
+
+    /// <summary>A reel's 64 px window: shaded from its top and bottom edges to a bright middle, inside an inked rim.</summary>
+    public static void ReelPane(SKCanvas c, string edge, string middle, string rim, float radius)
+    {
+        using (var p = Gradient(0, 64, Color.Hex(edge), Color.Hex(middle), Color.Hex(middle), Color.Hex(edge)))
+            RoundRect(c, 0, 0, 64, 64, radius, p);
+        using (var p = Stroke(Sk(rim), 3f))
+            c.DrawRoundRect(new SKRect(1.5f, 1.5f, 62.5f, 62.5f), radius, radius, p);
+    }
+
     public static void DrawPath(this SKCanvas c, SKPathBuilder builder, SKPaint paint)
     {
         using var path = builder.Snapshot();
