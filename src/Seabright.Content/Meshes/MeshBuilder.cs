@@ -448,7 +448,7 @@ public sealed class MeshBuilder
         float fromRadius,
         float toRadius,
         Vector4 color,
-        int segments = 16,
+        int segments = 12,
         float depth = 1f
     )
     {
@@ -529,7 +529,7 @@ public sealed class MeshBuilder
             ringAt.Add(t);
             ringAngle.Add(angles);
         }
-        const int capRings = 4;
+        const int capRings = 3;
         var capSteps = Far ? 2 : capRings;
         if (capStart)
             for (var k = capSteps; k >= 1; k--)

@@ -445,7 +445,7 @@ public static class PeopleKit
                 // The waist, as wide as the hips below and the chest above, so that the body reads as one.
                 m.Pill(new Vector3(0, 0.05f, 0), new Vector3(0.208f, 0.15f, 0.136f), shirt, 0.3f, 20);
                 if (look.Top == TopKind.Stripes)
-                    m.Pill(new Vector3(0, 0.05f, 0), new Vector3(0.214f, 0.024f, 0.142f), stripe, 0.2f, 20);
+                    Band(m, 0.05f, 0.107f, 0.136f / 0.208f, stripe);
                 if (look.Top == TopKind.Vest)
                     m.Pill(new Vector3(0, 0.05f, 0.003f), new Vector3(0.212f, 0.14f, 0.137f), top, 0.3f, 20);
             }
@@ -585,8 +585,8 @@ public static class PeopleKit
         switch (look.Top)
         {
             case TopKind.Stripes:
-                foreach (var y in new[] { 0.0f, 0.055f })
-                    m.Pill(new Vector3(0, y, 0), new Vector3(0.238f, 0.024f, 0.152f), stripe, 0.2f, 20);
+                foreach (var y in new[] { 0.015f, 0.062f })
+                    Band(m, y, 0.119f, 0.146f / 0.232f, stripe);
                 break;
             case TopKind.Jacket:
                 // An open jacket over a pale shirt: the shirt shows down the front between two lapels.
@@ -640,6 +640,18 @@ public static class PeopleKit
         }
     }
 
+    /// <summary>A stripe round the body at <paramref name="y"/>: an open band just outside a pill of that radius and depth.</summary>
+    private static void Band(MeshBuilder m, float y, float radius, float depth, Vector4 color) =>
+        m.Tube(
+            [new Vector3(0, y - 0.012f, 0), new Vector3(0, y + 0.012f, 0)],
+            [radius, radius],
+            (_, _) => color,
+            20,
+            capStart: false,
+            capEnd: false,
+            depth: depth
+        );
+
     /// <summary>A small smooth piece of cloth or face: a flattened ball turned about the forward axis by <paramref name="roll"/>.</summary>
     private static void Panel(
         MeshBuilder m,
@@ -689,7 +701,7 @@ public static class PeopleKit
         Vector4 color,
         float lift = 0,
         float roll = 0,
-        int segments = 10
+        int segments = 8
     )
     {
         var (at, z) = OnFace(x, y);
@@ -704,7 +716,7 @@ public static class PeopleKit
     private static void Stroke(MeshBuilder m, Vector4 color, float width, params (float X, float Y)[] points)
     {
         var path = points.Select(p => OnFace(p.X, p.Y)).Select(p => p.At + p.Normal * (width * 0.2f)).ToList();
-        m.Tube(path, Enumerable.Repeat(width, path.Count).ToList(), (_, _) => color, 6);
+        m.Tube(path, Enumerable.Repeat(width, path.Count).ToList(), (_, _) => color, 5);
     }
 
     private static void Face(MeshBuilder m, FaceForms f, Vector4 skin, Vector4 dark, Vector4 hair)
@@ -721,12 +733,12 @@ public static class PeopleKit
             {
                 case 0:
                     // Tall ovals with a catch light.
-                    OnFace(m, x, -0.005f, new Vector3(0.025f, 0.036f, 0.012f), dark, 0, 0, 12);
+                    OnFace(m, x, -0.005f, new Vector3(0.025f, 0.036f, 0.012f), dark, 0, 0, 8);
                     OnFace(m, x - 0.008f, 0.01f, new Vector3(0.009f, 0.01f, 0.006f), white, 0.009f);
                     break;
                 case 1:
                     // Round eyes under a lash line that flicks out at the side.
-                    OnFace(m, x, -0.012f, new Vector3(0.028f, 0.028f, 0.012f), dark, 0, 0, 12);
+                    OnFace(m, x, -0.012f, new Vector3(0.028f, 0.028f, 0.012f), dark, 0, 0, 8);
                     OnFace(m, x - 0.009f, -0.002f, new Vector3(0.009f, 0.009f, 0.006f), white, 0.009f);
                     Stroke(m, dark, 0.007f, (x - side * 0.03f, 0.016f), (x, 0.024f), (x + side * 0.036f, 0.02f));
                     break;
@@ -794,7 +806,7 @@ public static class PeopleKit
     {
         var c = s_headAt;
         var dark = Rgba.Hex(Dark);
-        m.Ball(c, s_headRadii, skin, 26);
+        m.Ball(c, s_headRadii, skin, 14);
         // Ears, then the face: eyes, brows, a mouth and cheeks, each in one of the kit's forms.
         foreach (var x in new[] { -0.182f, 0.182f })
             m.Ball(c + new Vector3(x, -0.01f, 0), new Vector3(0.026f, 0.04f, 0.024f), skin, 10);
@@ -803,7 +815,7 @@ public static class PeopleKit
         // Hair: a cap over the crown, then the cut's own shape.
         var crown = new Vector3(0.2f, 0.168f, 0.198f);
         if (look.Hair != HairStyle.Spiky && look.Hair != HairStyle.Curly)
-            m.Ball(c + new Vector3(0, 0.05f, -0.025f), crown, hair, 24);
+            m.Ball(c + new Vector3(0, 0.05f, -0.025f), crown, hair, 14);
         switch (look.Hair)
         {
             case HairStyle.Fringe:
@@ -817,14 +829,14 @@ public static class PeopleKit
                             (0.07f, 0.118f, 0.065f),
                         }
                     )
-                        m.Ball(c + new Vector3(x, y, 0.125f), new Vector3(r, 0.045f, 0.05f), hair, 14);
+                        m.Ball(c + new Vector3(x, y, 0.125f), new Vector3(r, 0.045f, 0.05f), hair, 10);
                 break;
             case HairStyle.Bob:
-                m.Ball(c + new Vector3(0, 0.0f, -0.04f), new Vector3(0.208f, 0.195f, 0.2f), hair, 24);
-                m.Ball(c + new Vector3(0, 0.115f, 0.12f), new Vector3(0.15f, 0.045f, 0.05f), hair, 16);
+                m.Ball(c + new Vector3(0, 0.0f, -0.04f), new Vector3(0.208f, 0.195f, 0.2f), hair, 18);
+                m.Ball(c + new Vector3(0, 0.115f, 0.12f), new Vector3(0.15f, 0.045f, 0.05f), hair, 12);
                 break;
             case HairStyle.Long:
-                m.Ball(c + new Vector3(0, -0.06f, -0.085f), new Vector3(0.185f, 0.2f, 0.1f), hair, 20);
+                m.Ball(c + new Vector3(0, -0.06f, -0.085f), new Vector3(0.185f, 0.2f, 0.1f), hair, 14);
                 foreach (var s in new[] { -1f, 1f })
                     m.Capsule(
                         c + new Vector3(s * 0.165f, 0.04f, 0.03f),
@@ -847,10 +859,10 @@ public static class PeopleKit
                 );
                 break;
             case HairStyle.Bun:
-                m.Ball(c + new Vector3(0, 0.205f, -0.04f), new Vector3(0.085f), hair, 16);
+                m.Ball(c + new Vector3(0, 0.205f, -0.04f), new Vector3(0.085f), hair, 12);
                 break;
             case HairStyle.Spiky:
-                m.Ball(c + new Vector3(0, 0.05f, -0.025f), new Vector3(0.2f, 0.16f, 0.198f), hair, 24);
+                m.Ball(c + new Vector3(0, 0.05f, -0.025f), new Vector3(0.2f, 0.16f, 0.198f), hair, 18);
                 for (int i = 0; i < 7; i++)
                 {
                     float a = (i - 3) * 0.42f;
@@ -875,7 +887,7 @@ public static class PeopleKit
                         12
                     );
                 }
-                m.Ball(c + new Vector3(0, 0.14f, -0.02f), new Vector3(0.15f), hair, 16);
+                m.Ball(c + new Vector3(0, 0.14f, -0.02f), new Vector3(0.15f), hair, 12);
                 break;
         }
 
@@ -895,7 +907,7 @@ public static class PeopleKit
                 Stroke(m, extra, 0.006f, (-0.03f, 0.004f), (0, 0.01f), (0.03f, 0.004f));
                 break;
             case Accessory.Cap:
-                m.Ball(c + new Vector3(0, 0.085f, -0.01f), new Vector3(0.214f, 0.152f, 0.214f), extra, 24);
+                m.Ball(c + new Vector3(0, 0.085f, -0.01f), new Vector3(0.214f, 0.152f, 0.214f), extra, 18);
                 using (
                     m.At(
                         Matrix4x4.CreateRotationX(0.12f) * Matrix4x4.CreateTranslation(c + new Vector3(0, 0.1f, 0.17f))
@@ -915,9 +927,9 @@ public static class PeopleKit
                 );
                 break;
             case Accessory.SunHat:
-                m.Ball(c + new Vector3(0, 0.1f, 0), new Vector3(0.34f, 0.016f, 0.34f), extra, 28);
-                m.Ball(c + new Vector3(0, 0.14f, -0.01f), new Vector3(0.218f, 0.165f, 0.218f), extra, 22);
-                m.Ball(c + new Vector3(0, 0.125f, -0.01f), new Vector3(0.222f, 0.03f, 0.222f), Rgba.Hex("#f2644f"), 22);
+                m.Ball(c + new Vector3(0, 0.1f, 0), new Vector3(0.34f, 0.016f, 0.34f), extra, 20);
+                m.Ball(c + new Vector3(0, 0.14f, -0.01f), new Vector3(0.218f, 0.165f, 0.218f), extra, 16);
+                m.Ball(c + new Vector3(0, 0.125f, -0.01f), new Vector3(0.222f, 0.03f, 0.222f), Rgba.Hex("#f2644f"), 16);
                 break;
             case Accessory.Headband:
             {
