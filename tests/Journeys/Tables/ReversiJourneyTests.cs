@@ -108,6 +108,55 @@ public sealed class ReversiJourneyTests
         }
     }
 
+    [Fact]
+    public void A_turn_run_out_while_frames_lag_ends_with_the_bar_and_says_who_won_and_why()
+    {
+        var (house, turn) = (ReversiRoom.HouseMaxSeconds, ReversiRoom.TurnSeconds);
+        ReversiRoom.HouseMinSeconds = 0.2;
+        ReversiRoom.HouseMaxSeconds = 0.4;
+        ReversiRoom.TurnSeconds = 8;
+        try
+        {
+            using var journey = GameJourney.Start();
+            journey.SignIn("Slowpoke");
+            journey.Run("open OnlineReversi 501\nscreen OnlineReversi");
+            var table = (OnlineReversiController)CasinoApp.I!.m_currentController!;
+            // The game's own clock runs at half the wall clock's pace, as it does when frames come slowly; the
+            // server's turns keep the wall clock.
+            Seabright.Engine.Runtime.Time.Scale = 0.5f;
+            journey.Until(() =>
+                table.m_currentPlayerNum == table.m_myNumber
+                && table.m_ReversiBoardController!.m_PutableBlanks is { Length: > 0 }
+                    ? null
+                    : "no own turn"
+            );
+            // The start's banners end once a turn opens: nothing covers the board while the turn runs.
+            Assert.False(table.IsEffectShown(OnlineReversiController.EffectType.Start));
+            Assert.False(table.IsEffectShown(OnlineReversiController.EffectType.Yakuwari));
+            var gauge = table.MyReversiPlayer.gamePlayer!;
+            var left = 1f;
+            journey.Until(() =>
+            {
+                if (gauge.IsShowTimeGauge())
+                    left = gauge.GaugeRatio(gauge.GaugeSeconds);
+                return table.m_gameState == OnlineReversiController.GameState.Finish ? null : "the turn runs";
+            });
+            // The bar showed the server's time: it was all but empty when the server ended the turn.
+            Assert.True(left < 0.1f, $"the bar still showed {left:P0} of the turn when it ran out");
+            var mei = table.OtherReversiPlayer.gamePlayer!.m_NameLabel!.Text;
+            journey.Run("until-text You ran out of time: " + mei + " wins");
+            journey.Run("until OK");
+            journey.Run("until-text You ran out of time: " + mei + " wins");
+        }
+        finally
+        {
+            Seabright.Engine.Runtime.Time.Scale = 1f;
+            ReversiRoom.HouseMinSeconds = 0.9;
+            ReversiRoom.HouseMaxSeconds = house;
+            ReversiRoom.TurnSeconds = turn;
+        }
+    }
+
     private static bool SameBoard(OnlineReversiController table, ReversiRoom room)
     {
         var shown = table.m_ReversiBoardController!.m_Cells;

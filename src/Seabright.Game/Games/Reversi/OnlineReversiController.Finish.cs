@@ -53,6 +53,9 @@ public partial class OnlineReversiController
             s.gamePlayer?.HideTimeGauge();
         var winType = (WinType)Util.ParseInt(json, TableWire.Keys.WinType, 0);
         m_lastWinType = winType;
+        m_lastResult = ResultLine(effect, winType);
+        foreach (var band in new[] { EffectType.Win, EffectType.Lose, EffectType.Draw })
+            Effect(band).Transform.Find("Why")?.GameObject.GetComponent<KitLabel>()?.SetRaw(m_lastResult);
         var disconnectOk = false;
         if (winType == WinType.Disconnect)
             NetServices.ShowPopup(Util.GetString("REVERSI_TEXT_DISSCONNECT"), () => disconnectOk = true);
@@ -103,6 +106,25 @@ public partial class OnlineReversiController
                 yield return null;
         if (!OneGameEnd(true, json))
             ConfirmContinue();
+    }
+
+    /// <summary>Who won and why, as the end of the game and the question of another one say it.</summary>
+    internal string m_lastResult = "";
+
+    /// <summary>Who won the game and why: by the stones' count, or the loser's time that ran out, or a leave.</summary>
+    internal string ResultLine(EffectType effect, WinType winType)
+    {
+        var other = OtherReversiPlayer.gamePlayer?.m_NameLabel?.Text is { Length: > 0 } name ? name : "";
+        var (mine, theirs) = (MyReversiPlayer.count, OtherReversiPlayer.count);
+        return (winType, effect) switch
+        {
+            (WinType.Disconnect, _) => Util.GetStringFormat("REVERSI_RESULT_WIN_LEFT", other),
+            (WinType.Timeup, EffectType.Win) => Util.GetStringFormat("REVERSI_RESULT_WIN_TIME", other),
+            (WinType.Timeup, _) => Util.GetStringFormat("REVERSI_RESULT_LOSE_TIME", other),
+            (_, EffectType.Win) => Util.GetStringFormat("REVERSI_RESULT_WIN_COUNT", mine, theirs),
+            (_, EffectType.Lose) => Util.GetStringFormat("REVERSI_RESULT_LOSE_COUNT", other, theirs, mine),
+            _ => Util.GetStringFormat("REVERSI_RESULT_DRAW_COUNT", mine),
+        };
     }
 
     private void SlideIn(GameObject? panel, float from, ReversiPlayer seat)
@@ -228,6 +250,11 @@ public partial class OnlineReversiController
     }
 
     protected override string RematchQuestionKey => "REVERSI_CONTINUE";
+
+    protected override string RematchQuestion =>
+        m_lastResult is { Length: > 0 } result
+            ? result + "\n" + Util.GetString(RematchQuestionKey)
+            : Util.GetString(RematchQuestionKey);
 
     protected override long RematchStake => m_betAmount;
 

@@ -77,6 +77,7 @@ public partial class OnlineReversiController
 
     private IEnumerator ParseStart(IDictionary<string, object?> json)
     {
+        m_turnOpened = false;
         while (!IsLoaded())
             yield return null;
         HideWaiting();
@@ -92,31 +93,47 @@ public partial class OnlineReversiController
             seat.gamePlayer?.AddChip(-m_betAmount, 3f);
         }
         ShowBoardCounts();
-        yield return new WaitSeconds((float)StartWaitSeconds);
-        SoundManager.I?.PlaySound(520, false, false, 1f);
-        ShowEffect(EffectType.Start);
-        yield return new WaitSeconds(1.9f);
-        HideEffect(EffectType.Start);
-        var banner = YakuwariEffect();
-        if (m_startPlayerNum == m_myNumber)
+        // The server opens the first turn as these banners end, by its own clock; one that opens while they still
+        // play (the table loaded late, or frames came slowly) ends them, so that no turn runs behind them.
+        yield return UntilTurnOpens((float)StartWaitSeconds);
+        if (!m_turnOpened)
         {
-            banner.SetMessage(Util.GetString("REVERSI_FIRST_TURN_TEXT"));
-            banner.ShowBlackImage();
+            SoundManager.I?.PlaySound(520, false, false, 1f);
+            ShowEffect(EffectType.Start);
+            yield return UntilTurnOpens(1.9f);
+            HideEffect(EffectType.Start);
         }
-        else
+        if (!m_turnOpened)
         {
-            banner.SetMessage(Util.GetString("REVERSI_SECOND_TURN_TEXT"));
-            banner.ShowWhiteImage();
+            var banner = YakuwariEffect();
+            if (m_startPlayerNum == m_myNumber)
+            {
+                banner.SetMessage(Util.GetString("REVERSI_FIRST_TURN_TEXT"));
+                banner.ShowBlackImage();
+            }
+            else
+            {
+                banner.SetMessage(Util.GetString("REVERSI_SECOND_TURN_TEXT"));
+                banner.ShowWhiteImage();
+            }
+            ShowEffect(EffectType.Yakuwari);
+            SoundManager.I?.PlaySound(600, false, false, 1f);
+            yield return UntilTurnOpens(2.3f);
+            HideEffect(EffectType.Yakuwari);
         }
-        ShowEffect(EffectType.Yakuwari);
-        SoundManager.I?.PlaySound(600, false, false, 1f);
-        yield return new WaitSeconds(2.3f);
-        HideEffect(EffectType.Yakuwari);
         m_startShown = true;
+    }
+
+    /// <summary>Waits that many seconds, or less once a turn has opened.</summary>
+    private IEnumerator UntilTurnOpens(float seconds)
+    {
+        for (var left = seconds; left > 0 && !m_turnOpened; left -= Engine.Runtime.Time.DeltaTime)
+            yield return null;
     }
 
     private void ParseNext(IDictionary<string, object?> json)
     {
+        m_turnOpened = true;
         m_currentPlayerNum = Util.ParseInt(json, TableWire.Keys.Number, 0);
         var seat = GetPlayerFromNum(m_currentPlayerNum);
         foreach (var s in m_reversiPlayers)

@@ -131,6 +131,9 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
     internal GameObject? m_effects;
     internal readonly Dictionary<EffectType, GameObject> m_effectObjects = [];
     internal bool m_startShown;
+
+    /// <summary>Whether the server has opened this game's first turn.</summary>
+    internal bool m_turnOpened;
     internal bool m_finishing;
     private Button? m_pressedButton;
     private int m_passShow;
@@ -148,6 +151,9 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
 
     /// <summary>The result panels stand over the board's two halves.</summary>
     internal const float ResultX = 140f;
+
+    /// <summary>The prize's flash stands below the band's line of who won and why.</summary>
+    internal const float WinChipY = -152f;
 
     private static float W => Engine.Runtime.Screen.Width;
     private static float H => Engine.Runtime.Screen.Height;
@@ -330,7 +336,7 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         m_winChipLabel = Kit.Text(
             m_effects,
             "",
-            (0, -110),
+            (0, WinChipY),
             34f,
             KitColors.GoldLight,
             FontWeight.Bold,
@@ -499,9 +505,26 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         var label = Kit.Label(root, key, (0, 2), 52f, Color.White, FontWeight.Bold, TextAlign.Center, W * 0.6f, "Text");
         label.OutlineWidth = 4f;
         label.OutlineColor = KitColors.Shadow;
+        if (type is EffectType.Win or EffectType.Lose or EffectType.Draw)
+        {
+            // Who won and why, on a plate of its own under the band.
+            Kit.Sprite(
+                root,
+                KitArt.RoundName(14),
+                (0, -92),
+                (W * 0.5f, 46),
+                KitColors.Night with
+                {
+                    A = 0.92f,
+                },
+                "WhyBack"
+            );
+            var why = Kit.Text(root, "", (0, -92), 24f, Color.White, FontWeight.Bold, TextAlign.Center, W * 0.48f);
+            why.GameObject.Name = "Why";
+        }
         if (type == EffectType.Win)
         {
-            var streak = Kit.Text(root, "", (0, -76), 22f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 400);
+            var streak = Kit.Text(root, "", (0, 63), 22f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 400);
             streak.GameObject.Name = "Streak";
             streak.OutlineWidth = 2f;
             streak.OutlineColor = KitColors.Shadow;

@@ -14,6 +14,9 @@ public abstract partial class OnlineGameControllerAbstruct
     /// <summary>The text key of the question whether to play another game.</summary>
     protected virtual string RematchQuestionKey => "";
 
+    /// <summary>The question as asked; a table may put how the game ended above it.</summary>
+    protected virtual string RematchQuestion => Util.GetString(RematchQuestionKey);
+
     /// <summary>What another game stakes.</summary>
     protected virtual long RematchStake => 0;
 
@@ -28,13 +31,7 @@ public abstract partial class OnlineGameControllerAbstruct
     public void ConfirmContinue()
     {
         m_isGameContinue = false;
-        NetServices.ShowPopupYesNo(
-            Util.GetString(RematchQuestionKey),
-            false,
-            Continue,
-            () => BackToCasino(true, RoomOutType.NONE),
-            null
-        );
+        NetServices.ShowPopupYesNo(RematchQuestion, false, Continue, () => BackToCasino(true, RoomOutType.NONE), null);
     }
 
     /// <summary>Another game: the quick exchange first when the chips fall short of the stake.</summary>

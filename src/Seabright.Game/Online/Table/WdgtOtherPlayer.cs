@@ -38,13 +38,25 @@ public class WdgtOtherPlayer : WdgtGamePlayerBase
         }
     }
 
+    /// <summary>When the shown turn began, by the wall clock.</summary>
+    private DateTimeOffset m_gaugeBegan;
+
+    /// <summary>
+    /// Shows a turn of that many seconds beginning now. The server times the turn by the wall clock, so the bar does
+    /// too: the game's own clock falls behind it whenever frames come slower than it steps, and a bar run on that would
+    /// still show time the server no longer gives.
+    /// </summary>
     public void ShowTimeGauge(float time)
     {
-        m_gaugeTimeStart = (float)Engine.Runtime.Time.Now;
-        m_gaugeTimeEnd = m_gaugeTimeStart + time;
+        m_gaugeBegan = Engine.Runtime.Time.UtcNow;
+        m_gaugeTimeStart = 0f;
+        m_gaugeTimeEnd = time;
         m_transTimeGauge?.GameObject.SetActive(true);
         UpdateGauge();
     }
+
+    /// <summary>Seconds since the shown turn began, by the wall clock.</summary>
+    public float GaugeSeconds => (float)(Engine.Runtime.Time.UtcNow - m_gaugeBegan).TotalSeconds;
 
     public void HideTimeGauge() => m_transTimeGauge?.GameObject.SetActive(false);
 
@@ -90,7 +102,7 @@ public class WdgtOtherPlayer : WdgtGamePlayerBase
     private void UpdateGauge()
     {
         if (m_timeGaugeBar != null)
-            m_timeGaugeBar.LocalScale = new Vector3(GaugeRatio((float)Engine.Runtime.Time.Now), 1f, 1f);
+            m_timeGaugeBar.LocalScale = new Vector3(GaugeRatio(GaugeSeconds), 1f, 1f);
     }
 }
 

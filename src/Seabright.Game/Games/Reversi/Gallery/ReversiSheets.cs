@@ -88,10 +88,13 @@ internal static class ReversiSheets
         win.Transform.Find("Streak")
             ?.GameObject.GetComponent<KitLabel>()
             ?.SetRaw(Util.GetStringFormat("REVERSI_WIN_STREAK", 3));
+        win.Transform.Find("Why")
+            ?.GameObject.GetComponent<KitLabel>()
+            ?.SetRaw(Util.GetStringFormat("REVERSI_RESULT_WIN_COUNT", 45, 19));
         var chips = Kit.Text(
             effects,
             "",
-            (0, -110),
+            (0, OnlineReversiController.WinChipY),
             34f,
             KitColors.GoldLight,
             Engine.Text.FontWeight.Bold,
@@ -119,7 +122,12 @@ internal static class ReversiSheets
             EffectType.Draw,
         };
         for (var i = 0; i < types.Length; i++)
-            Band(root, types[i], 258 - i * 84, 0.6f);
+        {
+            var band = Band(root, types[i], 258 - i * 84, 0.6f);
+            // The line of who won and why stands under the band; the result sheet shows it.
+            band.Transform.Find("WhyBack")?.GameObject.SetActive(false);
+            band.Transform.Find("Why")?.GameObject.SetActive(false);
+        }
         ctx.Caption = "reversi: start, passes, time up, perfect, loss and draw";
     }
 
