@@ -220,6 +220,22 @@ public sealed class DrivePlayer : IDisposable
         return probe;
     }
 
+    /// <summary>Runs frames until the screen takes touch and a button of that name stands in view, hit or covered; its centre's logical point.</summary>
+    public Vector2 WaitForInView(string name)
+    {
+        DriveTargets.Probe probe = default;
+        WaitFor(() =>
+        {
+            if (InputProblem() is { } busy)
+                return busy;
+            probe = Targets.Find(name);
+            if (probe.Ambiguous)
+                throw new DriveFailure(probe.Problem!);
+            return probe.InView ? null : probe.Problem;
+        });
+        return probe.Screen;
+    }
+
     /// <summary>The logical point where a button of that name can be hit, once it can (<see cref="WaitForTappable"/>).</summary>
     public Vector2 FindTappable(string name) => WaitForTappable(name).Screen;
 

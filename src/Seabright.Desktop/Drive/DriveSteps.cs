@@ -33,6 +33,15 @@ public sealed class DriveSteps
             Tap
         );
         s.Register(
+            "tap-off NAME DX:n DY:n",
+            "waits until that button stands in view, then presses and releases the pointer DX, DY shot pixels off its centre (an edge of what is drawn), whatever lies there or covers it",
+            (p, st) =>
+            {
+                var (x, y) = p.ToShot(p.WaitForInView(st.Arg(0)));
+                p.Click(p.FromShot(x + st.Number(1), y + st.Number(2)));
+            }
+        );
+        s.Register(
             "click X:n Y:n",
             "presses and releases the pointer at a shot's pixel",
             (p, st) => p.Click(p.FromShot(st.Number(0), st.Number(1)))

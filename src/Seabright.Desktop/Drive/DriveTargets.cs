@@ -18,6 +18,9 @@ public sealed class DriveTargets(IDriveRaycaster physics)
 
         /// <summary>The topmost camera that shows the target.</summary>
         public Camera? Seen { get; init; }
+
+        /// <summary>The target stands in view at <see cref="Screen"/>, hit there or covered by something nearer.</summary>
+        public bool InView { get; init; }
     }
 
     public IDriveRaycaster Physics => physics;
@@ -160,10 +163,10 @@ public sealed class DriveTargets(IDriveRaycaster physics)
             if (aside)
                 foreach (var offset in Aside)
                     if (HitAt(at + offset) is { } near && (near == go || near.Transform.IsChildOf(go.Transform)))
-                        return new Probe(go, at + offset, null) { Seen = top };
-            return new Probe(go, at, $"{PathOf(go)} is covered by {PathOf(hit)}");
+                        return new Probe(go, at + offset, null) { Seen = top, InView = true };
+            return new Probe(go, at, $"{PathOf(go)} is covered by {PathOf(hit)}") { Seen = top, InView = true };
         }
-        return new Probe(go, at, null) { Seen = top };
+        return new Probe(go, at, null) { Seen = top, InView = true };
     }
 
     /// <summary>What a press at a logical point would reach: the nearest hit of the highest camera that hits anything there.</summary>

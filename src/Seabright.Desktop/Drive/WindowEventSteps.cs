@@ -74,6 +74,18 @@ internal static class WindowEventSteps
                 Settle(p);
             }
         );
+        s.Register(
+            "window-tap-off NAME DX:n DY:n",
+            "clicks the real pointer once DX, DY shot pixels off the centre of that button in view (an edge of what is drawn), whatever lies there or covers it",
+            (p, st) =>
+            {
+                var host = Window(p);
+                var (x, y) = p.ToShot(p.WaitForInView(st.Arg(0)));
+                Pointer(p, host, host.LogicalToWindow(p.FromShot(x + st.Number(1), y + st.Number(2))));
+                Xdotool(p, "click", "1");
+                Settle(p);
+            }
+        );
     }
 
     private static DesktopHost Window(DrivePlayer p) =>

@@ -136,7 +136,9 @@ public partial class ResortController
                 // The driver has already given the camera this frame's release.
                 resort.fieldCamera?.HandleEvent();
             }
-            if (!m_slide && InputState.TakeBack())
+            // The back key clears the selection unless a finger is dragging the view right now; a drag that has ended
+            // leaves its slide mark until the next press, and must not keep the ring from closing.
+            if (!(m_down && m_slide) && InputState.TakeBack())
                 UnsetSelect(resort);
             // A view slid long enough shows the sun's flare a while.
             resort.skyView?.PlayFlare();
@@ -199,12 +201,36 @@ public partial class ResortController
             if (pressed != hit)
                 return null;
             string[] parts = NameOf(hit).Split('_');
+            if (!IsOnRing(resort, hit))
+            {
+                // The sea, the river and scenery answer nothing: a tap there is a tap on empty ground.
+                if (!Answers(parts[0]))
+                    return UnsetSelect(resort);
+                // Anything else off the ring lets the ring go before it acts (a building tapped opens its own again).
+                CloseRing(resort);
+            }
             return OnButton(resort, parts[0], parts[1..], hit);
         }
 
         /// <summary>What a tapped button does; none in the base.</summary>
         protected virtual TouchEventState? OnButton(ResortController resort, string key, string[] args, Button hit) =>
             null;
+
+        /// <summary>Whether a tap on a button of this key does anything in this state; none in the base.</summary>
+        protected virtual bool Answers(string key) => false;
+
+        private static bool IsOnRing(ResortController resort, Button hit) =>
+            resort.userBuildingButtonsView is { } ring && hit.Transform.IsChildOf(ring.Transform);
+
+        /// <summary>Closes a building's or decoration's ring and forgets that selection, leaving the offices' alone.</summary>
+        private void CloseRing(ResortController resort)
+        {
+            if (m_selectBuildingViewAbstract is null && m_selectDecorationView is null)
+                return;
+            resort.UserBuildingInfoDeactive();
+            m_selectBuildingViewAbstract = null;
+            m_selectDecorationView = null;
+        }
 
         /// <summary>What a press on a button starts at once; none in the base.</summary>
         protected virtual Func<ResortController, string[], TouchEventState?>? PressAction(string key) => null;
@@ -315,7 +341,20 @@ public partial class ResortController
                 flat = true;
                 return hit;
             }
-            return resort.cam3dRay is { } world ? buttons.Raycast(point, world, RayLayerMask) : null;
+            return resort.cam3dRay is { } world
+                ? buttons.RaycastDrawnOver(point, world, RayLayerMask, IsDrawnOver)
+                : null;
+        }
+
+        /// <summary>
+        /// The icons floating over buildings (waiting coins, a finished site's star) are drawn over everything round
+        /// them; a tap anywhere on one reaches it, also where the building under it stands nearer on the ray.
+        /// </summary>
+        internal static bool IsDrawnOver(Button button)
+        {
+            var name = NameOf(button);
+            return name.StartsWith("IconCoin_", StringComparison.Ordinal)
+                || name.StartsWith("IconCompletedBuilding_", StringComparison.Ordinal);
         }
     }
 
@@ -483,6 +522,8 @@ public partial class ResortController
 
         protected override Func<ResortController, string[], TouchEventState?>? PressAction(string key) =>
             s_pressActions.GetValueOrDefault(key);
+
+        protected override bool Answers(string key) => s_actions.ContainsKey(key);
 
         // The taps on placed things are the rows their features register: placement, collecting, the info popups.
         internal static TouchEventState? Row(ResortController resort, string key, string[] args) =>

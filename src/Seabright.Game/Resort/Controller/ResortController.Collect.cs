@@ -219,7 +219,7 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
             m_startTouchViewportPos = Viewport(resort, InputState.Position);
             m_drag = false;
             m_grown = false;
-            Collect(resort);
+            Collect(resort, true);
             return this;
         }
 
@@ -244,7 +244,7 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
                     m_grown = true;
                     resort.SetCollectCoinColliderScale(new Vector3(3, 5, 1));
                 }
-                Collect(resort);
+                Collect(resort, false);
                 if (m_drag || moved.Length() >= 0.1f)
                 {
                     m_drag = true;
@@ -273,14 +273,23 @@ public partial class ResortController : IResortEffectCounter, ISyncListener
             resort.fieldCamera?.ScreenToViewportPos(new Vector3(screen, 0))
             ?? new Vector3(screen.X / Engine.Runtime.Screen.Width, screen.Y / Engine.Runtime.Screen.Height, 0);
 
-        private static void Collect(ResortController resort)
+        // The press pays the coin drawn under the finger, also where a building stands nearer on the ray; the sweep after it
+        // pays each coin the finger then reaches first. Were the sweep to look through what is nearer too, a finger held
+        // still would pay, the frame after its coin went, the next coin drawn behind it.
+        private static void Collect(ResortController resort, bool press)
         {
             if (ButtonManager.I is not { } buttons || resort.cam3dRay is not { } camera)
                 return;
-            if (
-                buttons.Raycast(new Vector3(InputState.Position, 0), camera, ButtonManager.DefaultLayerMask)
-                is not { } hit
-            )
+            var at = new Vector3(InputState.Position, 0);
+            var hit = press
+                ? buttons.RaycastDrawnOver(
+                    at,
+                    camera,
+                    ButtonManager.DefaultLayerMask,
+                    DefaultTouchEventState.IsDrawnOver
+                )
+                : buttons.Raycast(at, camera, ButtonManager.DefaultLayerMask);
+            if (hit is null)
                 return;
             var parts = hit.GameObject.Name.Split('_');
             if (parts.Length > 1 && parts[0] == "IconCoin" && TryArg(parts[1], out int pos))

@@ -66,6 +66,8 @@ public partial class ResortController
         protected override Func<ResortController, string[], TouchEventState?>? PressAction(string key) =>
             DefaultTouchEventState.SharedPressAction(key);
 
+        protected override bool Answers(string key) => AllowedKeys.Contains(key);
+
         protected override TouchEventState? OnButton(ResortController resort, string key, string[] args, Button hit)
         {
             if (!AllowedKeys.Contains(key))

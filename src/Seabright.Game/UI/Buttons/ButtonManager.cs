@@ -122,6 +122,32 @@ public sealed partial class ButtonManager : Singleton<ButtonManager>
         return button;
     }
 
+    /// <summary>
+    /// Hit test along one ray where some buttons are drawn over the rest, as icons floating over the buildings they
+    /// belong to: the nearest button <paramref name="drawnOver"/> accepts anywhere on the ray wins, so a press on what
+    /// is drawn on top reaches it even where a collider behind it stands nearer; else the nearest of all.
+    /// </summary>
+    public Button? RaycastDrawnOver(Vector3 screenPoint, Camera? camera, int layerMask, Func<Button, bool> drawnOver)
+    {
+        ArgumentNullException.ThrowIfNull(drawnOver);
+        if (camera == null || !Alive(camera))
+        {
+            Forget(HitType.None);
+            return null;
+        }
+        var ray = camera.ScreenPointToRay(new Vector2(screenPoint.X, screenPoint.Y));
+        Physics.RaycastAll(ray, m_hits, float.PositiveInfinity, layerMask);
+        foreach (var h in m_hits)
+            if (h.Collider.GetComponent<Button>() is { } button && drawnOver(button))
+            {
+                m_hit = h;
+                // Followed as a hit through every collider: the press holds while its collider stays on the ray.
+                Take(button, camera, layerMask, screenPoint, HitType.RaycastAll);
+                return button;
+            }
+        return Raycast(screenPoint, camera, layerMask);
+    }
+
     /// <summary>The squared distance of a point from the line through an origin along a unit direction.</summary>
     public static float SqrDistanceFromRay(Vector3 origin, Vector3 unitDirection, Vector3 point) =>
         Vector3.Cross(unitDirection, point - origin).LengthSquared();
