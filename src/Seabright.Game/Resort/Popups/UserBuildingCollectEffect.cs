@@ -115,6 +115,17 @@ public sealed class UserBuildingCollectEffect : ResortArticle
         ApplyAlpha();
     }
 
+    /// <summary>A word in place of a number (a sea creature that got away): white with the brown outline, no icon.</summary>
+    public void SetWord(string text, Camera? camera)
+    {
+        SetIcon(EffectType.Coin, 0, camera, false, "");
+        if (m_font is { } font)
+            font.Text = text;
+        m_textColour = m_colorDefault;
+        m_iconObj?.SetActive(false);
+        ApplyAlpha();
+    }
+
     // The number's face is drawn at 48 pixels to the unit; the icon's offsets are given in units.
     private const float UnitsPerPixel = 48f;
 

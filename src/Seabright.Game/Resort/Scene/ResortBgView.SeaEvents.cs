@@ -125,12 +125,17 @@ public sealed partial class ResortBgView
         view.SetSharkId(sharkId);
         view.SetSharkPosId(pos);
         view.SetCamera(m_articleRayCamera, m_camera2d);
+        var spot = m_sharkRoot.Children[pos];
         view.m_onEscaped = () =>
+        {
+            // Said over the sea where it swam, where the player was tapping it, and in the ticker.
+            ShowSeaWord(Util.GetString("RESORT_SEA_WORD_SHARK_AWAY"), spot.Position);
             SendGameInformationMessage(
                 Util.GetString("RESORT_INFORMATION_TEXT_SHARK_ESCAPED"),
                 GameInformationView.IconType.Shark,
                 0
             );
+        };
         m_sharkInfoMap[pos] = new SharkInfo
         {
             sharkView = view,
@@ -177,7 +182,38 @@ public sealed partial class ResortBgView
             return;
         m_krakenView.SetKrakenInfo(obj);
         m_krakenView.SetCamera(m_articleRayCamera, m_camera2d);
+        var escaping = m_krakenView;
+        escaping.m_onEscaped = () =>
+        {
+            ShowSeaWord(
+                Util.GetString("RESORT_SEA_WORD_KRAKEN_AWAY"),
+                (escaping.m_escapeRoot ?? escaping.Transform).Position
+            );
+            SendGameInformationMessage(
+                Util.GetString("RESORT_INFORMATION_TEXT_KRAKEN_ESCAPED"),
+                GameInformationView.IconType.Kraken,
+                0
+            );
+        };
         m_krakenView.StartSwim();
+    }
+
+    /// <summary>The template of the rising numbers and words over the island.</summary>
+    public const string SeaWordPath = "Prefabs/View/Resort/UserBuildingCollectEffect";
+
+    /// <summary>A word rising over the sea at a point of the island, slid wholly into the view, gone after three seconds.</summary>
+    public void ShowSeaWord(string text, Vector3 world)
+    {
+        if (Templates.Instantiate(SeaWordPath, Transform) is not { } shown)
+            return;
+        shown.Name = "SeaWord";
+        shown.Transform.Position = world + new Vector3(0, 3, 0);
+        shown.Transform.LocalScale = new Vector3(2f);
+        if (shown.GetComponent<Popups.UserBuildingCollectEffect>() is { } effect)
+        {
+            effect.SetWord(text, m_articleCamera ?? m_articleRayCamera);
+            effect.ShowIcon();
+        }
     }
 
     /// <summary>The sea's anchors in island coordinates: the beach's trash line, the shark spots in front of it and the kraken's bay.</summary>

@@ -65,6 +65,9 @@ public sealed partial class KrakenView : Component
     public const int UI3D = 19;
 
     public bool m_forceEscape;
+
+    /// <summary>Told once when the kraken swims off unbeaten, so the player learns it got away.</summary>
+    public Action? m_onEscaped;
     public float m_currentScale = 1f;
     public float m_defaultScale = 1f;
     public float m_escapeScale = 1.2f;
@@ -699,6 +702,7 @@ public sealed partial class KrakenView : Component
             {
                 m_state = State.Outrun;
                 Report(m_krakenLevel, SendType.Escape);
+                m_onEscaped?.Invoke();
                 FadeOutInkEffect(0.2f, null);
             }
         }
