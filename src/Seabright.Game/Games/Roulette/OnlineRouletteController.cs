@@ -532,16 +532,7 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
         m_gameHistoryParent = bar.Transform;
         m_parentWaiting = bar.Transform;
         m_playersGrid = Kit.Child(bar, "Players", (0, 0), 0f);
-        m_myBetLabel = Kit.Text(
-            bar,
-            "",
-            (-W / 2f + 282, -H / 2f + 74),
-            20f,
-            Color.White,
-            FontWeight.Bold,
-            TextAlign.Left,
-            200
-        );
+        m_myBetLabel = BetTableBar.MyBetLabel(bar);
 
         var effects = Kit.Child(ui, "RouletteEffects", (0, 0), -10f);
         m_effectsPanel = effects.AddComponent<Panel>();

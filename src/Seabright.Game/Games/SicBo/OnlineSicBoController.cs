@@ -414,16 +414,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
             other.SetEmpty();
             m_otherGamePlayers.Add(other);
         }
-        m_myBetLabel = Kit.Text(
-            bar,
-            "",
-            (-W / 2f + 282, -H / 2f + 74),
-            20f,
-            Color.White,
-            FontWeight.Bold,
-            TextAlign.Left,
-            200
-        );
+        m_myBetLabel = BetTableBar.MyBetLabel(bar);
         m_timeGauge = Templates.Instantiate(WdgtTimeGauge.TemplatePath, bar.Transform)!.GetComponent<WdgtTimeGauge>()!;
         m_timeGauge.Transform.LocalPosition = new Vector3(-W / 2f + 400, -H / 2f + 30, -6);
         m_timeGauge.Init(m_uiType);

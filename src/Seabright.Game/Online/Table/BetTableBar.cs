@@ -63,6 +63,10 @@ internal static class BetTableBar
         return stakes;
     }
 
+    /// <summary>The line of the own bet, above the betting time's gauge beside the own plate.</summary>
+    internal static KitLabel MyBetLabel(GameObject bar) =>
+        Kit.Text(bar, "", (-W / 2f + 282, -H / 2f + 74), 20f, Color.White, FontWeight.Bold, TextAlign.Left, 200);
+
     /// <summary>The stakes line of the title bar: the lowest and the highest bet.</summary>
     internal static void ShowStakes(KitLabel? stakes, long minBet, long maxBet) =>
         stakes?.SetKey("BLACKJACK_STAKES", Util.FormatNumber(minBet), Util.FormatNumber(maxBet));
