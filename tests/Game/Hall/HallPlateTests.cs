@@ -105,6 +105,60 @@ public sealed class HallPlateTests : EngineTest
     }
 
     [Fact]
+    public void A_name_plate_beside_a_quest_balloon_rises_clear_of_it()
+    {
+        var ui = new GameObject("ui");
+        var cam2d = new GameObject("cam2d").AddComponent<Camera>();
+        cam2d.Transform.SetParent(ui.Transform, false);
+        cam2d.Transform.LocalPosition = new Vector3(0, 0, -100);
+        cam2d.Orthographic = true;
+        cam2d.OrthographicSize = Seabright.Engine.Runtime.Screen.Height / 2f;
+        var cam3d = new GameObject("cam3d").AddComponent<Camera>();
+        cam3d.Transform.Position = new Vector3(0, 1, -10);
+        var lobby = new GameObject("lobby").AddComponent<Lobby>();
+        lobby.Cameras(cam2d, cam3d);
+        var hall = new GameObject("hall").Transform;
+        var quest = CasinoCharaView.Create(hall, Vector3.Zero);
+        quest.InitAsync(
+            OnlineGame.Type.None,
+            cam2d,
+            cam3d,
+            1010101,
+            CasinoCharaView.UID_QUEST,
+            "",
+            0f,
+            null,
+            false,
+            false,
+            0
+        );
+        quest.m_nameRoot!.SetActive(true);
+        quest.state = NavMeshAgentView.State.Stop;
+        quest.SetFukidashi(CasinoCharaView.FukidashiIcon.CasinoQuest_Challenge, 1, null);
+        var guest = CasinoCharaView.Create(hall, Vector3.Zero);
+        guest.InitAsync(OnlineGame.Type.None, cam2d, cam3d, 1010101, 5, "Marlo", 0f, null, false, false, 0);
+        guest.SetPlayerName("Marlo");
+        guest.m_nameRoot!.SetActive(true);
+        guest.state = NavMeshAgentView.State.Stop;
+        lobby.Show(quest);
+        lobby.Show(guest);
+        // The guest stands just behind the quest character and a little to the right, his plate where its balloon hangs.
+        quest.Transform.Position = new Vector3(0, 0, 2);
+        guest.Transform.Position = new Vector3(0.5f, 0, 2.3f);
+        Frames(40);
+        var face = quest
+            .fukidashiObject!.Transform.FindDeep("CharaQuest_1")!
+            .GameObject.GetComponentsInChildren<Widget>()
+            .First()
+            .RectIn(ui.Transform);
+        var plate = guest
+            .m_nameRoot.Transform.FindDeep("Plate")!
+            .GameObject.GetComponent<Widget>()!
+            .RectIn(ui.Transform);
+        Assert.False(plate.Overlaps(face), $"the plate ({plate}) lies on the balloon ({face})");
+    }
+
+    [Fact]
     public void A_name_plate_by_the_screen_s_edge_slides_in_whole()
     {
         var ui = new GameObject("ui");

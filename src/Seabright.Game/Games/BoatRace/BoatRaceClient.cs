@@ -19,8 +19,7 @@ internal sealed class BoatRaceClient : TableGameClient
 
     public override string HallTileIcon => UI.Kit.KitIcons.Ferry;
 
-    public override WheelCard WheelCard { get; } =
-        new("#0c6f9a") { Back = "machine_back_boatrace", FriendRoomStakes = true };
+    public override WheelCard WheelCard { get; } = new("#0c6f9a") { FriendRoomStakes = true };
 
     public override bool ShowsEventPanel => true;
 

@@ -22,7 +22,6 @@ internal sealed class MegaSlotClient : TableGameClient
     public override WheelCard WheelCard { get; } =
         new("#c2307f")
         {
-            Back = "machine_back_megaslot",
             Pattern = false,
             Layout = RateCardLayout.SlotValue,
             RoomPicture = true,

@@ -42,8 +42,6 @@ public static class HallArt
         new("machine_back_event3", "#fff3c4", "#ffd36b", "#e2951c"),
         new("machine_back_extra2", "#6a3fc8", "#2c1668", "#8fe3ff"),
         new("machine_back_vip2", "#5a1830", "#240812", "#f6d68a"),
-        new("machine_back_megaslot", "#ff7ab8", "#8a1f6a", "#ffe694"),
-        new("machine_back_boatrace", "#4fd8f0", "#0c6f9a", "#ffffff"),
     ];
 
     private static readonly (string Name, string Edge)[] s_frames =

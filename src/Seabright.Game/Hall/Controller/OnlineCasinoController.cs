@@ -252,6 +252,7 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
                     m_rightMenu,
                     m_objUserStatusView?.GameObject,
                     m_objMenuView,
+                    m_gameInformationView?.GameObject,
                 ];
         }
         if (m_playerFigure == null)

@@ -23,7 +23,7 @@ public abstract partial class CasinoAIManagerAbstract
     /// <summary>
     /// After every figure placed its plate over its head: plates of figures standing together, strolling players meeting
     /// or players seated side by side, stack from the lowest on the screen up instead of covering one another, clear of
-    /// the player's own plate, and settle back once apart.
+    /// the player's own plate and of the quest characters' balloons, and settle back once apart.
     /// </summary>
     protected override void OnLateFrame()
     {
@@ -40,6 +40,15 @@ public abstract partial class CasinoAIManagerAbstract
             m_plateClear = new OverlayBox[m_plateBoxes.Length + 1];
         if (ownFigure is { IsAlive: true } own && own.TryPlateBox(out var ownBox))
             m_plateClear[fixedCount++] = ownBox;
+        // The quest characters' balloons keep their places over their figures: the name plates near one rise clear of it.
+        foreach (var list in m_charaViewMap.Values)
+        foreach (var view in list)
+            if (view.IsAlive && view.TryBalloonBox(out var balloon))
+            {
+                if (m_plateClear.Length < plates + fixedCount + 1)
+                    Array.Resize(ref m_plateClear, (plates + fixedCount + 1) * 2);
+                m_plateClear[fixedCount++] = balloon;
+            }
         if (m_plateKeys.Length < plates)
         {
             m_plateKeys = new float[m_plateBoxes.Length];

@@ -96,6 +96,30 @@ public sealed partial class CasinoCharaView
             m_balloonButton.GameObject.SetActive(!hide);
     }
 
+    /// <summary>The frame in which the quest balloon was last put over the figure.</summary>
+    private long m_balloonPlacedFrame = -1;
+
+    /// <summary>
+    /// The quest balloon's button where it was placed this frame, its tail below it, while it shows: the other figures'
+    /// name plates keep clear of it.
+    /// </summary>
+    internal bool TryBalloonBox(out OverlayBox box)
+    {
+        box = default;
+        if (
+            m_balloonPlacedFrame != Engine.Runtime.Time.FrameCount
+            || m_objfukidashi is null
+            || m_balloonButton is not { GameObject.ActiveInHierarchy: true } button
+        )
+            return false;
+        float scale = m_objfukidashi.Transform.LossyScale.X;
+        var at = button.Position;
+        float half = BalloonHalfWidth * scale,
+            halfHeight = BalloonHalfHeight * scale;
+        box = new OverlayBox(new(at.X - half, at.Y - 1.5f * halfHeight), new(at.X + half, at.Y + halfHeight));
+        return true;
+    }
+
     /// <summary>Where the plate hangs in the world, over the figure's head.</summary>
     internal Vector3 PlateAnchor => m_nameTarget?.Position ?? Transform.Position;
 

@@ -746,6 +746,7 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
                 m_nameCollider.Enabled = false;
             Place(m_objfukidashi.Transform);
             KeepBalloonOnScreen();
+            m_balloonPlacedFrame = Engine.Runtime.Time.FrameCount;
             Order(m_objfukidashi, 1);
         }
         else if (m_nameLabel is not null && m_nameLabel.GameObject.ActiveSelf && m_nameRoot is not null)
