@@ -380,6 +380,23 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
 
     internal bool DrawButtonOn => m_btnChangeCollider is { Enabled: true };
 
+    /// <summary>
+    /// The bet bar's amount, and its OK button worded by what it does: a check when nothing is owed and nothing put
+    /// in, a bet when nothing is owed, a call of what is owed, else a raise.
+    /// </summary>
+    public override void SetRaiseBetText(long bet)
+    {
+        base.SetRaiseBetText(bet);
+        if (m_betUI?.Transform.Find("RaiseOk")?.GameObject.GetComponent<KitButton>()?.Caption is { } caption)
+            caption.SetKey(OkKey(CallAmount, bet));
+    }
+
+    /// <summary>The OK button's words for putting in <paramref name="amount"/> when <paramref name="owed"/> is owed.</summary>
+    internal static string OkKey(long owed, long amount) =>
+        owed <= 0 ? (amount <= 0 ? "POKER_CHECK" : "POKER_BET")
+        : amount <= owed ? "POKER_CALL"
+        : "POKER_RAISE";
+
     public void ShowSelectDrawCard()
     {
         m_transSelectDealCard?.GameObject.SetActive(true);

@@ -91,7 +91,7 @@ public abstract partial class OnlinePokerControllerAbstruct
         var pro = m_isProUI;
         var (type, index, sound) = action switch
         {
-            PokerPlayer.Action.Check => (OnlinePokerEffectType.Call, pro ? 2 : 0, 0),
+            PokerPlayer.Action.Check => (OnlinePokerEffectType.Call, pro ? 2 : 3, 0),
             PokerPlayer.Action.Call => (OnlinePokerEffectType.Call, pro ? 1 : 0, 1),
             PokerPlayer.Action.Raise => (OnlinePokerEffectType.Raise, pro ? 1 : 0, 57),
             PokerPlayer.Action.Fold => (OnlinePokerEffectType.Fold, pro ? 1 : 0, 0),

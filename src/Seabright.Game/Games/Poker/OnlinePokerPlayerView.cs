@@ -222,6 +222,19 @@ public class OnlinePokerPlayerView : Component
 
     public void SetPlaying() => m_isPlaying = true;
 
+    /// <summary>
+    /// The waiting mark and the bet stand in one place: while the mark shows, the bet's pill and amount under it keep
+    /// out of sight, whose "0" read through the mark's words ("Next ha0nd").
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        var waiting = m_transWait is not null && m_transWait.GameObject.ActiveSelf;
+        if (m_transBet?.Find("Pill") is { } pill && pill.GameObject.ActiveSelf == waiting)
+            pill.GameObject.SetActive(!waiting);
+        if (m_betText is not null && m_betText.GameObject.ActiveSelf == waiting)
+            m_betText.GameObject.SetActive(!waiting);
+    }
+
     public void Activate()
     {
         if (m_transWait is null || !m_transWait.GameObject.ActiveSelf)
@@ -298,7 +311,7 @@ public class OnlinePokerPlayerView : Component
         HideFukidashi();
         var (type, index) = action switch
         {
-            PokerPlayer.Action.Check => (OnlinePokerEffectType.Call, isProUI ? 2 : 0),
+            PokerPlayer.Action.Check => (OnlinePokerEffectType.Call, isProUI ? 2 : 3),
             PokerPlayer.Action.Call => (OnlinePokerEffectType.Call, isProUI ? 1 : 0),
             PokerPlayer.Action.Raise => (OnlinePokerEffectType.Raise, isProUI ? 1 : 0),
             PokerPlayer.Action.Fold => (OnlinePokerEffectType.Fold, isProUI ? 1 : 0),

@@ -115,7 +115,8 @@ public static class PokerEffects
         Words(parent, key, (0, 1), text, ink, size.W - 16);
     }
 
-    // A speech bubble: normal look (child 0), then the pro layout's flat looks (1, and 2 for a check).
+    // A speech bubble: normal look (child 0), then the pro layout's flat looks (1, and 2 for a check), then the normal
+    // look of a check (3).
     private static void Bubble(
         GameObject root,
         string key,
@@ -139,6 +140,10 @@ public static class PokerEffects
             var check = Kit.Child(root, "2");
             Pill(check, checkKey, (110, 34), KitColors.NavyTop, KitColors.NavyBottom, top, 18);
             children.Add(check.Transform);
+            var plainCheck = Kit.Child(root, "3");
+            Pill(plainCheck, checkKey, (128, 44), top, bottom, ink, 22);
+            Kit.Sprite(plainCheck, TableArt.Atlas, "tip_tail", (0, -26), (18, 12), bottom, "Tail");
+            children.Add(plainCheck.Transform);
         }
         bubble.m_childObjects = [.. children];
         bubble.ActiveObject(0);

@@ -77,6 +77,57 @@ public sealed class DrawPokerLayoutTests : EngineTest
     }
 
     [Theory]
+    [InlineData(0L, 0L, "POKER_CHECK")]
+    [InlineData(0L, 20L, "POKER_BET")]
+    [InlineData(20L, 20L, "POKER_CALL")]
+    [InlineData(20L, 15L, "POKER_CALL")] // all of a short stack
+    [InlineData(20L, 40L, "POKER_RAISE")]
+    public void The_ok_button_says_what_the_amount_does(long owed, long amount, string key)
+    {
+        Assert.Equal(key, OnlineDrawPokerController.OkKey(owed, amount));
+        var table = Dealt(2);
+        table.m_bestBet = owed;
+        table.m_bet = 0;
+        table.SetRaiseBetText(amount);
+        var caption = table
+            .m_betUI!.Transform.Find("RaiseOk")!
+            .GameObject.GetComponent<Seabright.Game.UI.Kit.KitButton>()!
+            .Caption!;
+        Assert.Equal(key, caption.Key);
+    }
+
+    [Fact]
+    public void A_check_reads_as_a_check_in_a_seat_s_bubble_not_a_call()
+    {
+        // The classic look's check (3) beside its call (0), as a seat's bubble and the own one pick them.
+        var bubble = Templates.Instantiate(PokerEffects.PathPrefix + nameof(OnlinePokerEffectType.Call))!;
+        var effect = bubble.GetComponent<FukidashiEffect>()!;
+        effect.ActiveObject(3);
+        Assert.Equal("POKER_CHECK", bubble.GetComponentsInChildren<Seabright.Game.UI.Kit.KitLabel>(false).Single().Key);
+        effect.ActiveObject(0);
+        Assert.Equal("POKER_CALL", bubble.GetComponentsInChildren<Seabright.Game.UI.Kit.KitLabel>(false).Single().Key);
+    }
+
+    [Fact]
+    public void A_seat_waiting_for_the_next_hand_shows_its_mark_alone_and_a_seat_in_the_hand_its_bet()
+    {
+        var table = Dealt(2);
+        var view = table.m_indexToPlayerViewMap[table.GetPlayerIndex(2)];
+        // Seated between hands: the bet's place holds the waiting mark, with no amount read through it.
+        view.SetBetForDrawPoker(0, false);
+        Frames(1);
+        Assert.True(view.m_transWait!.GameObject.ActiveInHierarchy);
+        Assert.Empty(Boxes(table, view.m_transBet!.GameObject));
+        Assert.False(view.m_betText!.GameObject.ActiveInHierarchy);
+        // In the hand with a bet: the bet alone.
+        view.SetBetForDrawPoker(40, false);
+        Frames(1);
+        Assert.False(view.m_transWait.GameObject.ActiveInHierarchy);
+        Assert.NotEmpty(Boxes(table, view.m_transBet.GameObject));
+        Assert.True(view.m_betText.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
     [MemberData(nameof(SeatCounts))]
     public void The_own_bet_stands_by_the_own_plate_inside_the_window_and_covers_nothing(int seated)
     {
