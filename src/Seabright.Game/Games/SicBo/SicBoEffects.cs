@@ -130,39 +130,7 @@ public static class SicBoEffects
         root.AddComponent<Panel>().Depth = 58;
         var cutin = root.AddComponent<RoomCutin>();
         cutin.m_seconds = seconds;
-        var width = Engine.Runtime.Screen.Width + 40f;
-        var band = Kit.Child(root, "Band", (0, 0), 1f);
-        cutin.m_band = band;
-        Kit.Sprite(band, KitArt.RoundName(6), (0, 0), (width, 176), KitColors.Edge, "BandEdge");
-        var fill = Kit.Sprite(band, KitArt.RoundName(6), (0, 0), (width, 164), null, "BandFill");
-        fill.SetGradient(top, bottom);
-        var words = Kit.Child(root, "Words", (0, 4), -2f);
-        cutin.m_words = words;
-        var label = Kit.Label(
-            words,
-            key,
-            (0, 0),
-            64f,
-            Color.White,
-            Kit.Bold,
-            Engine.Text.TextAlign.Center,
-            1000f,
-            "Text"
-        );
-        label.OutlineWidth = 6f;
-        label.OutlineColor = KitColors.Ink;
-        for (var i = 0; i < stars; i++)
-        {
-            var angle = i * MathF.Tau / stars + 0.3f;
-            var star = Kit.Icon(
-                root,
-                i % 2 == 0 ? KitIcons.Star : KitIcons.Chip,
-                (MathF.Cos(angle) * 420f, MathF.Sin(angle) * 150f),
-                40 + (i % 3) * 8
-            );
-            star.GameObject.Transform.LocalPosition = star.GameObject.Transform.LocalPosition with { Z = -3f };
-            cutin.m_stars.Add(star.GameObject);
-        }
+        RoomCutin.Band(cutin, root, key, top, bottom, stars, KitIcons.Chip);
     }
 
     // Another seat all in: two looks of the band, one picked at random; it comes in from that seat's side.

@@ -94,7 +94,6 @@ public sealed class RoomCutin : Component
         var cutin = root.Add<RoomCutin>();
         // Over the result popup's backdrop, which comes up behind the cut-in before the popup itself shows.
         root.AddComponent<Panel>().Depth = WdgtGameResultPopup.PanelDepth + 2;
-        var width = Engine.Runtime.Screen.Width + 40f;
         if (stars > 0)
         {
             var burstGo = Kit.Child(root, "Burst", (0, 0), 2f);
@@ -103,6 +102,24 @@ public sealed class RoomCutin : Component
             burst.Depth = Kit.NextDepth(burstGo);
             cutin.m_burst = burstGo;
         }
+        Band(cutin, root, key, top, bottom, stars, KitIcons.Coin);
+    }
+
+    /// <summary>
+    /// A cut-in's band across the screen under <paramref name="root"/>, its words and a ring of <paramref name="stars"/>
+    /// stars, every other one <paramref name="alternate"/> instead.
+    /// </summary>
+    internal static void Band(
+        RoomCutin cutin,
+        GameObject root,
+        string key,
+        Color top,
+        Color bottom,
+        int stars,
+        string alternate
+    )
+    {
+        var width = Engine.Runtime.Screen.Width + 40f;
         var band = Kit.Child(root, "Band", (0, 0), 1f);
         cutin.m_band = band;
         Kit.Sprite(band, KitArt.RoundName(6), (0, 0), (width, 176), KitColors.Edge, "BandEdge");
@@ -128,7 +145,7 @@ public sealed class RoomCutin : Component
             var angle = i * MathF.Tau / stars + 0.3f;
             var star = Kit.Icon(
                 root,
-                i % 2 == 0 ? KitIcons.Star : KitIcons.Coin,
+                i % 2 == 0 ? KitIcons.Star : alternate,
                 (MathF.Cos(angle) * 420f, MathF.Sin(angle) * 150f),
                 40 + (i % 3) * 8
             );
