@@ -108,7 +108,9 @@ public sealed partial class OnlineGameRateListItemView
 
         var p2 = view.m_pattern2;
         p2.root = Kit.Child(card, "Pattern2", (0, 0));
-        p2.mainText = Line(p2.root, "MainText", (0, 0), 34, KitColors.Ink, Kit.Bold);
+        p2.title = Line(p2.root, "Title", (0, 42), 17, KitColors.InkSoft, Kit.Bold);
+        p2.mainText = Line(p2.root, "MainText", (0, 10), 34, KitColors.Ink, Kit.Bold);
+        p2.note = Line(p2.root, "Note", (0, -30), 15, KitColors.InkSoft, Kit.Bold);
         Play(p2.root, out var b2, (0, -94));
         p2.buttonText = b2;
 

@@ -83,17 +83,30 @@ public sealed partial class OnlineGameRateListItemView : Component
         }
     }
 
-    /// <summary>One main number and the stake on the button (<see cref="RateCardLayout.OneNumber" />).</summary>
+    /// <summary>
+    /// One main number under what it is (<see cref="RateCardLayout.OneNumber" />): for a game of two, what each player
+    /// stakes, and that the winner takes both; the button plays.
+    /// </summary>
     public sealed class Pattern2
     {
         public GameObject? root;
+        public KitLabel? title;
         public KitLabel? mainText;
+        public KitLabel? note;
         public KitLabel? buttonText;
 
         public void SetParameter(IDictionary<string, object?> param)
         {
             mainText?.SetRaw(First(param, "minBet", "reward", "rewards"));
-            buttonText?.SetRaw(First(param, "maxChip", "bet", "cost"));
+            bool stake = param.ContainsKey("minBet");
+            title?.SetKey(
+                stake ? "GAME_MENU_TEXT_STAKE_EACH"
+                : param.ContainsKey("reward") ? "GAME_MENU_TEXT_REWARD"
+                : "GAME_MENU_TEXT_REWARDs"
+            );
+            note?.GameObject.SetActive(stake);
+            note?.SetKey("GAME_MENU_TEXT_WINNER_TAKES");
+            buttonText?.SetKey("ONLINE_CASINO_PLAY_BTN_LABEL");
         }
     }
 
@@ -280,7 +293,9 @@ public sealed partial class OnlineGameRateListItemView : Component
         m_pattern2 = new Pattern2
         {
             root = R("Pattern2"),
+            title = L("Pattern2/Title"),
             mainText = L("Pattern2/MainText"),
+            note = L("Pattern2/Note"),
             buttonText = L("Pattern2/ButtonText"),
         };
         m_pattern3 = new Pattern3
