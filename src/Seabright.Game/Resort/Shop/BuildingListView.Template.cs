@@ -36,8 +36,18 @@ public sealed partial class BuildingListView
 
     // Seven tabs show at once, and the bar ends short of the close button on the window's corner.
     private const float TabBarWidth = TabPitch * 7f + 12f;
-    private const float ListWidth = 968f;
+    internal const float ListWidth = 968f;
     private const float ListHeight = 478f;
+
+    /// <summary>The margin between the list's sides and the cards at either end, as wide as the gap between two cards.</summary>
+    internal const float ListMargin = (ListWidth - 4f * ShopCard.Width) / 5f;
+
+    /// <summary>
+    /// The distance from one column of cards to the next: four whole columns fill the list between its margins, so the
+    /// window shows them at once and none stands cut at its edge until the list is scrolled; with the gap as wide as the
+    /// margin, no sliver of the fifth column shows beside them.
+    /// </summary>
+    internal const float ColumnPitch = ShopCard.Width + ListMargin;
 
     [Template(TemplatePath)]
     private static void Build(GameObject root)
@@ -140,7 +150,7 @@ public sealed partial class BuildingListView
         scroll.Movement = ScrollMovement.Horizontal;
         view.m_ScrollView = scroll;
         view.m_ScrollCollider = listPanel.GameObject.GetComponent<BoxCollider>();
-        var items = Kit.Child(listPanel.GameObject, "Items", (-ListWidth / 2f + ShopCard.Width / 2f + 10f, 0));
+        var items = Kit.Child(listPanel.GameObject, "Items", (-ListWidth / 2f + ShopCard.Width / 2f + ListMargin, 0));
         items.Layer = Kit.Layer;
         scroll.Content = items.Transform;
         view.m_transItems = items.Transform;

@@ -159,7 +159,7 @@ public sealed partial class BuildingListView : Component
     internal Camera? m_camWdgt;
 
     [Transient]
-    internal float m_offsetX = 245f;
+    internal float m_offsetX = ColumnPitch;
 
     [Transient]
     internal float m_offsetY = 121f;
