@@ -4,6 +4,7 @@ using System.Numerics;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Games.Wheel;
@@ -249,24 +250,65 @@ public sealed partial class OnlineSicBoController
         yield return new WaitSeconds(0.5f);
     }
 
-    /// <summary>The tabs at the left edge that the dice window would cover and that show now: the rules card's, the event panel's and a friend room's number.</summary>
+    /// <summary>What steps away while the dice window is open: a friend room's number, which stands where the window opens.</summary>
     internal List<GameObject> DiceWindowTabs()
     {
-        var tabs = new List<GameObject>(2);
-        if (m_sicBoRuleView is { } rules && rules.GameObject.ActiveSelf)
-            tabs.Add(rules.GameObject);
-        if (gameEventView is { } events && events.GameObject.ActiveSelf)
-            tabs.Add(events.GameObject);
+        var tabs = new List<GameObject>(1);
         if (friendRoomCode is { } code && code.GameObject.ActiveSelf)
             tabs.Add(code.GameObject);
         return tabs;
     }
 
-    /// <summary>The dice window's size for a device with or without a safe area: 0.35 square, 0.1 wider with one.</summary>
-    internal static Rect DiceWindow(float y, bool safeArea)
+    // The dice window's edges in the screen's logical pixels from its top left: under the title bar, beside the event
+    // and rules tabs at the left edge, above the left seats' plates.
+    internal const float DiceWindowLeft = 140f;
+    internal const float DiceWindowTop = 70f;
+    internal const float DiceWindowBottom = 218f;
+
+    /// <summary>
+    /// The dice window high on the left, in the camera's viewport units (origin bottom left): as wide as it is high in
+    /// those units, as the full view is, so that the board keeps its proportions; 0.1 wider on a device with a safe
+    /// area. It keeps clear of the title bar, the tabs and the seats, which stay readable while the dice roll.
+    /// </summary>
+    internal static Rect DiceWindow(bool safeArea)
     {
-        var height = 1f - y;
-        return new Rect(0, y, height + (safeArea ? 0.1f : 0f), height);
+        float w = Engine.Runtime.Screen.Width,
+            h = Engine.Runtime.Screen.Height;
+        var height = (DiceWindowBottom - DiceWindowTop) / h;
+        return new Rect(DiceWindowLeft / w, 1f - DiceWindowBottom / h, height + (safeArea ? 0.1f : 0f), height);
+    }
+
+    /// <summary>The frame round the dice window, on the interface over it, in logical pixels from the screen's middle.</summary>
+    internal void PlaceDiceWindowFrame(Rect window)
+    {
+        if (m_diceWindowFrame is null)
+            return;
+        float w = Engine.Runtime.Screen.Width,
+            h = Engine.Runtime.Screen.Height;
+        var (x, y) = ((window.X + window.Width / 2f - 0.5f) * w, (window.Y + window.Height / 2f - 0.5f) * h);
+        m_diceWindowFrame.Transform.LocalPosition = new Vector3(x, y, m_diceWindowFrame.Transform.LocalPosition.Z);
+        var (fw, fh) = (window.Width * w, window.Height * h);
+        foreach (var (name, at, size) in DiceWindowFrameBars(fw, fh))
+            if (m_diceWindowFrame.Transform.Find(name)?.GameObject.GetComponent<AtlasSprite>() is { } bar)
+            {
+                bar.Transform.LocalPosition = new Vector3(at.X, at.Y, bar.Transform.LocalPosition.Z);
+                bar.Size = size;
+            }
+    }
+
+    internal const float DiceWindowRim = 5f;
+
+    /// <summary>The frame's four bars round a window of that size, each overlapping the window's edge by a pixel.</summary>
+    internal static (string Name, Vector2 At, Vector2 Size)[] DiceWindowFrameBars(float width, float height)
+    {
+        var r = DiceWindowRim;
+        return
+        [
+            ("Top", new(0, height / 2f + r / 2f - 1), new(width + 2 * r - 2, r)),
+            ("Bottom", new(0, -height / 2f - r / 2f + 1), new(width + 2 * r - 2, r)),
+            ("Left", new(-width / 2f - r / 2f + 1, 0), new(r, height + 2 * r - 2)),
+            ("Right", new(width / 2f + r / 2f - 1, 0), new(r, height + 2 * r - 2)),
+        ];
     }
 
     /// <summary>Moves the table camera between the full view and the small window high on the left where it looks straight down on the board.</summary>
@@ -279,19 +321,21 @@ public sealed partial class OnlineSicBoController
         var startPos = camera.Transform.LocalPosition;
         var startAngles = camera.Transform.LocalEulerAngles;
         var bg = m_bgRenderer?.Material?.Color ?? Color.White;
-        float targetY;
+        var safe = UI.ScreenFit.FlexibleScreen.HasSafeArea;
+        Rect targetRect;
         Vector3 targetPos,
             targetAngles;
         if (reverse)
         {
-            targetY = 0f;
+            targetRect = new Rect(0, 0, 1, 1);
+            m_diceWindowFrame?.SetActive(false);
             targetPos = m_cameraDefaultLocalPosition;
             targetAngles = m_cameraDefaultLocalEulerAngle;
             m_betUi?.GameObject.SetActive(true);
         }
         else
         {
-            targetY = 0.65f;
+            targetRect = DiceWindow(safe);
             targetPos = new Vector3(m_cameraDefaultLocalPosition.X, m_cameraDefaultLocalPosition.Y, 0);
             targetAngles = new Vector3(90, m_cameraDefaultLocalEulerAngle.Y, m_cameraDefaultLocalEulerAngle.Z);
             foreach (var (number, panel) in m_gamePlayersMap)
@@ -301,15 +345,21 @@ public sealed partial class OnlineSicBoController
                     panel.HideDeactiveSkillEffect();
                 }
         }
-        var safe = UI.ScreenFit.FlexibleScreen.HasSafeArea;
         StopRoutine(m_wipe);
         m_wipe = StartRoutine(
             WipeSteps(
                 duration,
                 t =>
                 {
-                    var y = startRect.Y + (targetY - startRect.Y) * t;
-                    camera.Viewport = reverse && t >= 1f ? new Rect(0, 0, 1, 1) : DiceWindow(y, safe && y > 0);
+                    camera.Viewport =
+                        t >= 1f
+                            ? targetRect
+                            : new Rect(
+                                startRect.X + (targetRect.X - startRect.X) * t,
+                                startRect.Y + (targetRect.Y - startRect.Y) * t,
+                                startRect.Width + (targetRect.Width - startRect.Width) * t,
+                                startRect.Height + (targetRect.Height - startRect.Height) * t
+                            );
                     camera.Transform.LocalPosition = Vector3.Lerp(startPos, targetPos, t);
                     camera.Transform.LocalEulerAngles = Vector3.Lerp(startAngles, targetAngles, t);
                     var fade = reverse ? t : 1f - t;
@@ -328,6 +378,8 @@ public sealed partial class OnlineSicBoController
                         )
                             m_BetTableController?.ShowSicBoHighlight(mine);
                         m_betUi?.GameObject.SetActive(false);
+                        PlaceDiceWindowFrame(targetRect);
+                        m_diceWindowFrame?.SetActive(true);
                     }
                     else
                         foreach (var (number, panel) in m_gamePlayersMap)

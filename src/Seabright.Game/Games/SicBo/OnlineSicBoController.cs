@@ -118,6 +118,9 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
 
     // The tabs that stepped away for the dice window while it is open; none otherwise.
     internal List<GameObject>? m_diceWindowTabs;
+
+    /// <summary>The frame round the dice window, shown while it is open.</summary>
+    internal GameObject? m_diceWindowFrame;
     internal GameObject? m_betCollector;
     internal GameObject? m_effects;
     internal readonly List<GameObject> m_deactiveObjectsInRouletteView = [];
@@ -381,6 +384,12 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         // The zoomed board's edges stop at these two points, clear of the seats and bars; hovering past them scrolls the view.
         m_viewportTopLeftTrans = Kit.Child(ui, "ViewportTopLeft", (-W / 2f + 250, H / 2f - 80)).Transform;
         m_viewportBottomRightTrans = Kit.Child(ui, "ViewportBottomRight", (W / 2f - 250, -H / 2f + 110)).Transform;
+        // The dice window's frame: a light rim with a shadow below it, over the board seen from above.
+        m_diceWindowFrame = Kit.Child(ui, "DiceWindowFrame", (0, 0), 18f);
+        m_diceWindowFrame.AddComponent<Panel>().Depth = 3;
+        foreach (var (name, _, _) in DiceWindowFrameBars(1, 1))
+            Kit.Sprite(m_diceWindowFrame, KitArt.RoundName(2), (0, 0), (1, 1), KitColors.GoldLight, name);
+        m_diceWindowFrame.SetActive(false);
         var top = Kit.Child(ui, "TopBar", (0, 0), 20f);
         top.AddComponent<Panel>().Depth = 4;
         m_stakesLabel = BetTableBar.TitleBar(
@@ -393,7 +402,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
             m_selectBets,
             m_maxBetChip
         );
-        m_deactiveObjectsInRouletteView.Add(top);
+        // The title bar stays while the dice roll: the dice window opens below it.
 
         var bar = Kit.Child(ui, "Bar", (0, 0), 5f);
         bar.AddComponent<Panel>().Depth = 20;

@@ -86,7 +86,8 @@ public static class SicBoBoard
         camera.Far = 60f;
         camera.Depth = 2f;
         camera.Clear = ClearMode.ColorAndDepth;
-        camera.Background = Color.Hex("#04140f");
+        // The felt's green: seen through the dice window, the board lies on its table, not in a black box.
+        camera.Background = Color.Hex("#17694f");
         camera.CullingMask = 1 << BoardLayer;
         camGo.Transform.LookAt(CameraLook);
         // The chips have a camera of their own over the table camera's picture, wherever that camera goes, so that

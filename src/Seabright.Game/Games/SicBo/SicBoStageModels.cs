@@ -300,8 +300,8 @@ public static class SicBoStageModels
                         (0, new(0, 2.4f, -5.4f), new(0, 1.6f, 1)),
                         (2.3f, new(0.7f, 2.3f, -4f), new(0, 1.3f, 0.3f)),
                         (3.1f, new(0.2f, 2.7f, -2.8f), new(0, 0.5f, 0)),
-                        (4.2f, new(0, 2.35f, -1.25f), new(0, 0.45f, 0)),
-                        (6.2f, new(0, 2.3f, -1.15f), new(0, 0.45f, 0)),
+                        (4.2f, SettleFrom, SettleLook),
+                        (6.2f, SettledAt, SettleLook),
                     ]
                 ),
                 CameraClip(
@@ -310,8 +310,8 @@ public static class SicBoStageModels
                         (0, new(-2.6f, 2.2f, -4.4f), new(0, 1.8f, 1)),
                         (2.2f, new(-1.2f, 2.6f, -3.6f), new(0, 1.2f, 0.2f)),
                         (3.1f, new(-0.4f, 2.9f, -2.4f), new(0, 0.4f, 0)),
-                        (4.2f, new(0, 2.35f, -1.25f), new(0, 0.45f, 0)),
-                        (6.2f, new(0, 2.3f, -1.15f), new(0, 0.45f, 0)),
+                        (4.2f, SettleFrom, SettleLook),
+                        (6.2f, SettledAt, SettleLook),
                     ]
                 ),
                 CameraClip(
@@ -320,13 +320,19 @@ public static class SicBoStageModels
                         (0, new(2.8f, 3.2f, -4.2f), new(0, 2.2f, 1)),
                         (2.3f, new(1.4f, 2.2f, -3.4f), new(0, 1.4f, 0.4f)),
                         (3.1f, new(0.5f, 3f, -2.5f), new(0, 0.4f, 0)),
-                        (4.3f, new(0, 2.35f, -1.25f), new(0, 0.45f, 0)),
-                        (6.2f, new(0, 2.3f, -1.15f), new(0, 0.45f, 0)),
+                        (4.3f, SettleFrom, SettleLook),
+                        (6.2f, SettledAt, SettleLook),
                     ]
                 ),
             ]
         );
     }
+
+    // Where each throw's camera comes to rest: a little left of the dice and further back than above them, so that the
+    // dice lie right of the window high on the left that shows the board, and clear of the own seat's bar below.
+    private static readonly Vector3 SettleLook = new(-0.2f, 0.45f, 0);
+    private static readonly Vector3 SettleFrom = new(-0.2f, 2.55f, -1.4f);
+    private static readonly Vector3 SettledAt = new(-0.2f, 2.5f, -1.3f);
 
     private static AnimationClip CameraClip(string name, (float T, Vector3 At, Vector3 Look)[] keys)
     {
