@@ -175,16 +175,7 @@ internal sealed class FiveReelsSpinEndpoint(IRandomSource random, TableTexts tex
             : jackpots[index] + spin.Bets * FiveReelsMachine.JackpotShareHundredths;
         FiveReelsStore.SetJackpot(context, machine, playedBet, jackpots[index]);
         FiveReelsStore.Save(context, machine.GameId, spin.After);
-        var wins = new JsonArray();
-        foreach (var w in spin.Wins)
-            wins.Add(
-                new JsonObject
-                {
-                    ["line"] = w.Line,
-                    ["cnt"] = w.Count,
-                    ["symbol"] = w.Symbol,
-                }
-            );
+        var wins = LineWins.Json(spin.Wins.Select(w => (w.Line, w.Count, w.Symbol)));
         var answer = new JsonObject
         {
             ["stop"] = new JsonArray([.. spin.Stops.Select(s => (JsonNode)s)]),

@@ -256,16 +256,7 @@ internal sealed class MegaSlotSpinEndpoint(
             },
             context.Transaction
         );
-        var wins = new JsonArray();
-        foreach (var w in spin.Wins)
-            wins.Add(
-                new JsonObject
-                {
-                    ["line"] = w.Line,
-                    ["cnt"] = w.Count,
-                    ["symbol"] = w.Symbol,
-                }
-            );
+        var wins = LineWins.Json(spin.Wins.Select(w => (w.Line, w.Count, w.Symbol)));
         var reply = new JsonObject
         {
             ["stop"] = new JsonArray([.. spin.Stops.Select(s => (JsonNode)s)]),

@@ -167,16 +167,7 @@ internal static class SlotReplies
         if (play.Won > 0)
             purse.Pay(context, play.Won);
         store.Save(context, machine, play.After);
-        var wins = new JsonArray();
-        foreach (var w in play.Spin.Wins)
-            wins.Add(
-                new JsonObject
-                {
-                    ["line"] = w.Line,
-                    ["cnt"] = w.Count,
-                    ["symbol"] = w.Symbol,
-                }
-            );
+        var wins = LineWins.Json(play.Spin.Wins.Select(w => (w.Line, w.Count, w.Symbol)));
         var chips = purse.Balance(context);
         var answer = new JsonObject
         {
