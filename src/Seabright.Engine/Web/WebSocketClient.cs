@@ -26,6 +26,13 @@ public sealed class WebSocketClient : IDisposable
 
     public bool IsOpen => m_socket.State == WebSocketState.Open;
 
+    /// <summary>
+    /// While <see cref="Message"/> runs: when its frame came off the socket, on the engine's clock. A frame waits for the
+    /// next frame of the game to be handed on, and a long frame (a screen being set up) holds it; what a frame says about
+    /// time left counts from here, not from when it is handled.
+    /// </summary>
+    public DateTimeOffset MessageArrivedAt { get; private set; }
+
     /// <summary>Largest frame accepted; a larger one closes the socket.</summary>
     public int MaxMessageBytes { get; set; } = 1 << 20;
 
@@ -84,7 +91,12 @@ public sealed class WebSocketClient : IDisposable
                     continue;
                 var text = Encoding.UTF8.GetString(ms.GetBuffer(), 0, (int)ms.Length);
                 ms.SetLength(0);
-                MainThread.Post(() => Message?.Invoke(text));
+                var arrived = Time.UtcNow;
+                MainThread.Post(() =>
+                {
+                    MessageArrivedAt = arrived;
+                    Message?.Invoke(text);
+                });
             }
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)

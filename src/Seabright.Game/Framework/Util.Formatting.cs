@@ -43,6 +43,10 @@ public sealed partial class Util
     /// <summary>Whole seconds since launch.</summary>
     public static int launchElapsedTime => (int)(Time.UtcNow - m_startTime).TotalSeconds;
 
+    /// <summary>Whole seconds from launch to <paramref name="at"/>; to now when it is null.</summary>
+    public static int LaunchElapsedTimeAt(DateTimeOffset? at) =>
+        at is { } when ? (int)(when - m_startTime).TotalSeconds : launchElapsedTime;
+
     /// <summary>The device's wall-clock date and time of a Unix second.</summary>
     public static DateTime ConvertTimeStampToDateTime(int timeStamp)
     {

@@ -250,6 +250,7 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
         {
             if (Json.Parse(text) is not IDictionary<string, object?> frame)
                 return;
+            FrameArrivedAt = m_WebSocket?.MessageArrivedAt;
             ReplyArrived(frame.TryGetValue("msg", out var name) ? name as string ?? "" : "");
             for (int i = m_listeners.Count - 1; i >= 0; i--)
                 m_listeners[i].OnMessage(this, frame);
@@ -260,7 +261,14 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
         {
             EngineLog.Warning("room frame dropped: " + e.Message);
         }
+        finally
+        {
+            FrameArrivedAt = null;
+        }
     }
+
+    /// <summary>While the listeners take a frame: when it came off the socket (null outside, or for a frame made here).</summary>
+    public DateTimeOffset? FrameArrivedAt { get; private set; }
 
     private void OnSocketClosed(WebSocketClient socket, int code, string reason)
     {

@@ -57,6 +57,62 @@ public sealed class RoomSocketTests : NetTestBench
     }
 
     [Fact]
+    public void A_frame_keeps_the_time_it_came_off_the_socket_however_late_a_frame_hands_it_on()
+    {
+        new GameObject("socket").AddComponent<WebSocketManager>();
+        SignedInPlayer();
+        var listener = new Listener();
+        Socket.AddListener(listener);
+        bool opened = false;
+        Socket.Open(null, () => opened = true);
+        FramesUntil(() => opened);
+        DateTimeOffset? arrived = null;
+        DateTimeOffset handled = default;
+        var stamp = new StampingListener(
+            (web, msg) =>
+            {
+                if (msg != "pong")
+                    return;
+                arrived = web.FrameArrivedAt;
+                handled = Seabright.Engine.Runtime.Time.UtcNow;
+            }
+        );
+        Socket.AddListener(stamp);
+
+        Socket.Send(Socket.m_pingParams);
+        // The pong is taken off the socket while no frame runs, as while a long frame sets up a screen.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Loop.Step();
+        while (!Seabright.Engine.Runtime.MainThread.HasQueued && watch.Elapsed.TotalSeconds < 30)
+            Thread.Sleep(5);
+        Thread.Sleep(1500);
+        FramesUntil(() => arrived is not null);
+
+        Assert.True(handled - arrived!.Value >= TimeSpan.FromSeconds(1.4), $"{handled - arrived.Value}");
+        Assert.Null(Socket.FrameArrivedAt);
+        Socket.Close();
+    }
+
+    private sealed class StampingListener(Action<WebSocketManager, string> seen) : WebSocketListener
+    {
+        public bool OnMessage(WebSocketManager web, IDictionary<string, object?> json)
+        {
+            seen(web, json.TryGetValue("msg", out var m) ? m as string ?? "" : "");
+            return true;
+        }
+
+        public void OnClosed(WebSocketManager web, ushort code, string msg) { }
+
+        public void OnDisconnected() { }
+
+        public void OnPause(bool isPause) { }
+
+        public void OnErrorOccured(Exception e) { }
+
+        public void OnConnectionFailure() { }
+    }
+
+    [Fact]
     public void A_refused_handshake_reaches_the_listeners_and_closes_without_completing()
     {
         new GameObject("socket").AddComponent<WebSocketManager>();

@@ -126,7 +126,7 @@ public partial class OnlineBaccaratController
             {
                 msg = msg,
                 json = json,
-                receiveTime = Util.launchElapsedTime,
+                receiveTime = Util.LaunchElapsedTimeAt(WebSocketManager.I?.FrameArrivedAt),
             }
         );
 

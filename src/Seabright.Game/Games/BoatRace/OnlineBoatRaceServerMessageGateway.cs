@@ -63,7 +63,7 @@ public sealed class OnlineBoatRaceServerMessageLisner
             {
                 message = name as string,
                 payloadData = frame,
-                receiveTime = Now(),
+                receiveTime = socket?.FrameArrivedAt is { } arrived ? Util.LaunchElapsedTimeAt(arrived) : Now(),
             }
         );
     }

@@ -74,7 +74,7 @@ public partial class OnlinePutterGolfController
             {
                 msg = msg,
                 json = json,
-                receiveTime = Util.launchElapsedTime,
+                receiveTime = Util.LaunchElapsedTimeAt(web?.FrameArrivedAt),
             }
         );
         return true;

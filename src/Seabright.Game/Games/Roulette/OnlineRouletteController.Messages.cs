@@ -35,7 +35,7 @@ public partial class OnlineRouletteController
             {
                 msg = msg,
                 json = json,
-                receiveTime = Util.launchElapsedTime,
+                receiveTime = Util.LaunchElapsedTimeAt(web?.FrameArrivedAt),
             }
         );
         return true;

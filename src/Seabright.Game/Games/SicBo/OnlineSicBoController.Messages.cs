@@ -28,7 +28,7 @@ public sealed partial class OnlineSicBoController
             {
                 msg = msg,
                 json = json,
-                receiveTime = Util.launchElapsedTime,
+                receiveTime = Util.LaunchElapsedTimeAt(web?.FrameArrivedAt),
             }
         );
         return true;
