@@ -19,7 +19,7 @@ public sealed class CasinoHallRecipe : IContentRecipe
 {
     public string Bundle => "CasinoModels__Bg";
 
-    public string Fingerprint => "hall-8";
+    public string Fingerprint => "hall-9";
 
     private static readonly Vector4 s_felt = HallKit.Felt;
     private static readonly Vector4 s_feltDark = HallKit.FeltDark;
@@ -214,7 +214,9 @@ public sealed class CasinoHallRecipe : IContentRecipe
         // The left wall runs on past the entrance over the foyer: the camera, in front of and to the right of the
         // figure, looks past the hall's front left corner when the figure stands near it.
         Wall(new Vector3(-HalfWidth - 0.2f, 0, midZ - Foyer / 2), new Vector3(0.4f, 0, depth + Foyer));
-        Wall(new Vector3(0, 0, Back + 0.2f), new Vector3(HalfWidth * 2 + 0.8f, 0, 0.4f));
+        // The back wall runs on past the right wall over the floor beyond it likewise: from the back right corner the
+        // camera looks past the right wall along the back one.
+        Wall(new Vector3(Foyer / 2, 0, Back + 0.2f), new Vector3(HalfWidth * 2 + 0.8f + Foyer, 0, 0.4f));
         // The camera stands in front of and to the right of the figure, so those two walls show only their inner
         // faces: from outside, the camera sees through them into the hall.
         void Screen(Vector3 at, float length, float yaw)
