@@ -39,7 +39,7 @@ public sealed class RouteNoticeJourneyTests
         Assert.Contains("The shop sells its first bus at level 2", output);
         Assert.DoesNotContain("Buy a bus in the shop first", output);
         // The fresh resort's one street of open buildings waits for a bus: the badge reads 1 and the notice says what it counts.
-        Assert.Contains("BtnBusRoute/NewRouteCount/Text\t1", output);
+        Assert.Contains("BtnBusRoute/BtnNewRouteCount/Text\t1", output);
         Assert.Contains(
             "The number on Routes counts the areas with open buildings whose stops no bus serves yet: 1.",
             output

@@ -40,7 +40,32 @@ public partial class ResortController
                 return null;
             }
         );
+        // The badge is a button of its own over the route button's corner: it says what it counts, and how to clear it.
+        DefaultTouchEventState.RegisterButton(
+            NewRouteCountButton,
+            (resort, _) =>
+            {
+                resort.ShowNewRouteCountNotice();
+                return null;
+            }
+        );
         return true;
+    }
+
+    /// <summary>The name the route badge answers taps by.</summary>
+    public const string NewRouteCountButton = "BtnNewRouteCount";
+
+    /// <summary>What the route badge counts, the count, and what clears it: a route through those areas' stops.</summary>
+    public void ShowNewRouteCountNotice()
+    {
+        if (newRouteCount <= 0)
+            return;
+        CommonUIManager.I?.ShowPopup(
+            Util.GetStringFormat("AVAILABLE_BUS_EMPTY_BADGE", newRouteCount)
+                + "\n"
+                + Util.GetString("NEW_ROUTE_BADGE_CLEARS"),
+            null
+        );
     }
 
     /// <summary>Opens and closes the route map; it knows this screen from the start, so that the first ask can make the map.</summary>
@@ -111,8 +136,14 @@ public partial class ResortController
     {
         if (m_routeButton == null || m_objNewBusRouteCount is not null)
             return;
-        m_newRouteCountLabel = Kit.CountBadge(m_routeButton, 0, (78, 22), "NewRouteCount");
+        m_newRouteCountLabel = Kit.CountBadge(m_routeButton, 0, (78, 22), NewRouteCountButton);
         m_objNewBusRouteCount = m_newRouteCountLabel.Transform.Parent!.GameObject;
+        // A little in front of the route button, so that a tap on the badge reaches the badge.
+        m_objNewBusRouteCount.Transform.LocalPosition += new Vector3(0, 0, -1);
+        var hit = m_objNewBusRouteCount.AddComponent<HitBox>();
+        hit.FitWidget = true;
+        hit.Padding = 6f;
+        UI.Buttons.ButtonHook.OnButtonMade(m_objNewBusRouteCount, NewRouteCountButton);
         m_objNewBusRouteCount.SetActive(false);
     }
 
