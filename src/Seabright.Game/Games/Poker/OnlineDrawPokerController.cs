@@ -49,11 +49,6 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
     /// <summary>Where a marked card's "change" pill stands over its card's centre.</summary>
     internal const float ChangeMarkY = 76f;
 
-    internal const float MyBetPillWidth = 124f;
-
-    /// <summary>The own bet's pill: in the footer right of the own plate, left of the bet bar.</summary>
-    internal static Vector2 MyBetPos =>
-        new(SeatPos(0).X + SeatTemplates.Width / 2f + 14 + MyBetPillWidth / 2f, SeatPos(0).Y);
     public const float OtherTrumpOffset = 12f;
     public const int BgmTypeMain = 0;
     public const int BgmTypeBetTime = 1;
@@ -212,19 +207,6 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
             300,
             "GameState"
         );
-        // The own bet stands in the footer beside the own plate, between it and the bet bar: right of the five cards it
-        // lay by the right-hand seat's plate and read as that seat's.
-        if (m_betText?.Transform.Parent is { } bet)
-        {
-            bet.LocalPosition = new Vector3(MyBetPos.X, MyBetPos.Y, bet.LocalPosition.Z);
-            if (bet.Find("Pill")?.GameObject.GetComponent<AtlasSprite>() is { } pill)
-                pill.Size = new Vector2(MyBetPillWidth, pill.Size.Y);
-            if (bet.Find("Chip") is { } chipAt)
-                chipAt.LocalPosition = new Vector3(-MyBetPillWidth / 2f + 18, 0, chipAt.LocalPosition.Z);
-            if (bet.Find("BetPoint") is { } point)
-                point.LocalPosition = new Vector3(-MyBetPillWidth / 2f + 18, 0, point.LocalPosition.Z);
-            m_betText.Transform.LocalPosition = new Vector3(10, 0, m_betText.Transform.LocalPosition.Z);
-        }
         // The pot of a draw hand is the sum of the bets, shown on each seat.
         var start = Kit.Child(ui, "StartPlay", (0, 0), -8f);
         start.AddComponent<Panel>().Depth = 16;

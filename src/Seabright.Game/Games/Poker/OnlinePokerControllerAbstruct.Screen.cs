@@ -31,6 +31,12 @@ public abstract partial class OnlinePokerControllerAbstruct
             _ => new(W / 2f - 140, -64),
         };
 
+    internal const float MyBetPillWidth = 124f;
+
+    /// <summary>The own bet's pill: in the footer right of the own plate, left of the bet bar.</summary>
+    internal static Vector2 MyBetPos =>
+        new(SeatPos(0).X + SeatTemplates.Width / 2f + 14 + MyBetPillWidth / 2f, SeatPos(0).Y);
+
     /// <summary>Where a seat's cards lie: the own ones above the footer, the others' beside their plate toward the felt.</summary>
     internal static Vector2 CardPos(int index) =>
         index switch
@@ -167,23 +173,24 @@ public abstract partial class OnlinePokerControllerAbstruct
             m_objMyCharaMask = m_myPlayer.m_charaMask;
         }
         var cardsAt = CardPos(0);
-        // Right of the two cards with a gap: at 170 its pill's end lay on the second card's edge.
-        var bet = Kit.Child(ui, "MyBet", (cardsAt.X + 182, cardsAt.Y - 30), -4f);
+        // The own bet stands in the footer beside the own plate, between it and the bet bar: right of the cards it
+        // lay by the right-hand seat's plate and bet and read as that seat's.
+        var bet = Kit.Child(ui, "MyBet", (MyBetPos.X, MyBetPos.Y), -4f);
         bet.AddComponent<Panel>().Depth = 14;
         Kit.Sprite(
             bet,
             TableArt.Atlas,
             "bet_pill",
             (0, 0),
-            (140, 32),
+            (MyBetPillWidth, 32),
             new Color(0.04f, 0.1f, 0.18f, 0.82f),
             "Pill"
         ).Kind = SpriteKind.Sliced;
-        var chip = Kit.Child(bet, "Chip", (-52, 0));
+        var chip = Kit.Child(bet, "Chip", (-MyBetPillWidth / 2f + 18, 0));
         Kit.Sprite(chip, TableArt.Atlas, "chip", (0, 0), (26, 26), null, "ChipIcon");
         m_transMyChip = chip.Transform;
-        m_transObjBet = Kit.Child(bet, "BetPoint", (-52, 0)).Transform;
-        m_betText = Kit.Text(bet, "0", (12, 0), 19, Color.White, Kit.Bold, TextAlign.Center, 100);
+        m_transObjBet = Kit.Child(bet, "BetPoint", (-MyBetPillWidth / 2f + 18, 0)).Transform;
+        m_betText = Kit.Text(bet, "0", (10, 0), 19, Color.White, Kit.Bold, TextAlign.Center, 96);
         m_betText.GameObject.Name = "MyBetText";
         m_transMyChip.GameObject.SetActive(false);
         m_transObjChip = Kit.Child(ui, "MyStack", (SeatPos(0).X + 30, SeatPos(0).Y), -4f).Transform;

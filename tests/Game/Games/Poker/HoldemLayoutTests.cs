@@ -1,6 +1,9 @@
+using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
 using Seabright.Game.Framework;
 using Seabright.Game.Games.TexasHoldEm;
+using Seabright.Game.Online.Table;
 
 namespace Seabright.Tests.Game.Games.Poker;
 
@@ -27,6 +30,33 @@ public sealed class HoldemLayoutTests : EngineTest
 
     private static string ShownLook(OnlineTexasHoldEmController table) =>
         table.m_okButton!.Transform.Find("Looks")!.Children.Single(c => c.GameObject.ActiveSelf).GameObject.Name;
+
+    [Fact]
+    public void The_own_bet_stands_in_the_footer_by_the_own_plate_clear_of_every_seat_and_the_bet_bar()
+    {
+        var table = Table(false, stack: 2000, bet: 0, bestBet: 0);
+        table.m_betUI!.Transform.LocalPosition = table.BetUIShowPos;
+        foreach (var view in table.m_indexToPlayerViewMap.Values)
+        {
+            view.SetPlayer(new Seabright.Game.Online.Room.OnlinePlayer(2, "Rowan Whitfield", 2000, 0, 102, "G"));
+            view.SetBetForDrawPoker(20_000, false);
+            view.m_transBet!.GameObject.SetActive(true);
+        }
+        Frames(2);
+        static IEnumerable<Rect> Boxes(GameObject go) =>
+            go.GetComponentsInChildren<AtlasSprite>(false)
+                .Where(w => w.Size.X >= 1 && w.FinalAlpha > 0.01f)
+                .Select(SeatMarkPlace.BoxOf);
+        var pill = Boxes(table.m_betText!.Transform.Parent!.GameObject).Single();
+        var plate = Boxes(table.m_myPlayer!.GameObject).MaxBy(b => b.Width * b.Height);
+        Assert.InRange(pill.X - plate.XMax, 4f, 40f);
+        var keepOff = table
+            .m_indexToPlayerViewMap.Values.SelectMany(v => Boxes(v.GameObject))
+            .Concat(Boxes(table.m_betUI))
+            .Concat(Boxes(table.m_myPlayer.GameObject));
+        foreach (var box in keepOff)
+            Assert.False(pill.Overlaps(box), $"the own bet {pill} covers {box}");
+    }
 
     [Theory]
     // The classic layout has no check look: an amount that only matches the best bet shows the call look, with its caption.
