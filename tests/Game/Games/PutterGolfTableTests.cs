@@ -230,4 +230,16 @@ public sealed class PutterGolfTableTests : EngineTest
             );
         }
     }
+
+    [Fact]
+    public void A_seat_shows_no_empty_result_slot_before_its_first_hole_and_one_under_each_latest_result()
+    {
+        var table = new GameObject("OnlinePutterGolf").AddComponent<OnlinePutterGolfController>();
+        table.BuildTable();
+        var seat = table.m_PutterGolfPlayers[0];
+        seat.SetPlayer(new Seabright.Game.Online.Room.OnlinePlayer(1, "P1", 5000, 0, 1000, "G"));
+        Assert.DoesNotContain(seat.m_resultsCells, c => c.ActiveSelf);
+        seat.SetResult(OnlinePutterGolfController.ResultType.Point, 30);
+        Assert.Equal([true, false, false], seat.m_resultsCells.Select(c => c.ActiveSelf));
+    }
 }

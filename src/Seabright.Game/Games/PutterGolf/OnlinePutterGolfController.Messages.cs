@@ -128,6 +128,8 @@ public partial class OnlinePutterGolfController
 
     public void ChangeState(PHASE phase, bool hideMeter)
     {
+        // The power hint tells how the bar is stopped, only while it runs.
+        m_powerHint?.SetActive(phase == PHASE.POWER);
         switch (phase)
         {
             case PHASE.WAIT:

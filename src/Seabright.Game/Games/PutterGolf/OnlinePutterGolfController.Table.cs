@@ -161,6 +161,21 @@ public partial class OnlinePutterGolfController
         m_ImpactButton = Kit.Child(controls, "Impact", (W / 2f - 140, -H / 2f + 130), -1f);
         m_ImpactButton.SetActive(false);
         m_PutterGolfMeter = BuildMeter(controls);
+        // While the bar runs: the power is where it is stopped, not in the drag that aimed.
+        m_powerHint = Kit.Child(controls, "PowerHint", (0, -H / 2f + 132), -2f);
+        Kit.Sprite(m_powerHint, KitArt.RoundName(19), (0, 0), (440, 46), KitColors.Night with { A = 0.8f }, "Back");
+        Kit.Label(
+            m_powerHint,
+            "PUTTER_GOLF_POWER_HINT",
+            (0, 1),
+            22f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Center,
+            420,
+            "Text"
+        );
+        m_powerHint.SetActive(false);
         m_flickDisp = Kit.Child(controls, "FlickDisp", (0, -H / 2f + 132), -2f);
         Kit.Sprite(m_flickDisp, KitArt.RoundName(19), (0, 0), (440, 46), KitColors.Night with { A = 0.8f }, "Back");
         Kit.Icon(m_flickDisp, KitIcons.Move, (-188, 0), 34f);

@@ -148,6 +148,9 @@ public partial class OnlinePutterGolfController : OnlineGameControllerAbstruct
     internal KitLabel? m_rewardText;
     internal KitLabel? m_winChipLabel;
     internal GameObject? m_flickDisp;
+
+    /// <summary>The hint over the running power bar: stop it where the putt's power should be.</summary>
+    internal GameObject? m_powerHint;
     internal GameObject? m_effects;
 
     public OnlinePutterGolfController() => m_controllerName = ControllerName.OnlinePutterGolf;

@@ -50,8 +50,9 @@ public sealed class PutterGolfPlayer : Component
         m_turnImage?.SetActive(false);
         if (m_hit is not null)
             m_hit.Layer = 10;
-        for (int i = 0; i < m_resultsCells.Count; i++)
-            m_resultsCells[i].SetActive(i == 0);
+        // A slot shows only under a hole's result: before the first there is nothing to hold.
+        foreach (var cell in m_resultsCells)
+            cell.SetActive(false);
     }
 
     public void SetEmpty()

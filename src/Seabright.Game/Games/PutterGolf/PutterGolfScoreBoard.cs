@@ -21,6 +21,10 @@ public sealed class PutterGolfScoreBoard : Component
     {
         public GameObject? avatarImage;
         public GameObject? avatarFrameImage;
+
+        /// <summary>The people kit's thumbnail of the player's avatar over the drawn portrait, as the seat's plate shows it.</summary>
+        public FrameSprite? kitFace;
+        public int kitFaceModel;
         public KitLabel? nameLabel;
         public Transform? resultsGrid;
         public KitLabel? scoreLabel;
@@ -112,6 +116,11 @@ public sealed class PutterGolfScoreBoard : Component
                 KitColors.Sky,
                 "Face" + row
             ).GameObject;
+            var kit = Kit.Child(root, "KitFace" + row, (-286, y), -1f);
+            data.kitFace = kit.AddComponent<FrameSprite>();
+            data.kitFace.Size = new Vector2(44, 44);
+            data.kitFace.Depth = Kit.NextDepth(kit);
+            kit.SetActive(false);
             data.nameLabel = Kit.Text(root, "", (-180, y), 20f, KitColors.Ink, FontWeight.Bold, TextAlign.Center, 130);
             data.resultsGrid = Kit.Child(root, "Results" + row, (-40, y), -2f).Transform;
             data.scoreLabel = Kit.Text(root, "0", (250, y), 30f, KitColors.Ink, FontWeight.Bold, TextAlign.Center, 110);
@@ -186,7 +195,33 @@ public sealed class PutterGolfScoreBoard : Component
                 Online.Table.WdgtGamePlayerBase.PortraitName(player)
             );
         }
+        if (player is not null)
+            ShowKitFace(data, player);
         m_playersMap[row] = seat;
+    }
+
+    /// <summary>Each row shows its own player's face: the kit's thumbnail of that avatar once loaded, over the drawn one.</summary>
+    private void ShowKitFace(ScoreRowData data, Online.Room.OnlinePlayer player)
+    {
+        if (data.kitFace is not { } kit)
+            return;
+        var model = Online.Table.WdgtGamePlayerBase.ModelIdOf(player);
+        if (model == data.kitFaceModel && kit.GameObject.ActiveSelf)
+            return;
+        data.kitFaceModel = model;
+        kit.GameObject.SetActive(false);
+        if (model < 1)
+            return;
+        Assets.Resources.ResourceImage.SetAsyncImage(
+            "Sprites__AvatarThumbnail__",
+            model.ToString(CultureInfo.InvariantCulture),
+            kit,
+            _ =>
+            {
+                if (Alive(kit) && data.kitFaceModel == model)
+                    kit.GameObject.SetActive(true);
+            }
+        );
     }
 
     public void SetResult(int seatNumber, OnlinePutterGolfController.ResultType type, int score)

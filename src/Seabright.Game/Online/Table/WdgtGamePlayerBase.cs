@@ -142,7 +142,7 @@ public class WdgtGamePlayerBase
     }
 
     /// <summary>The model of the occupant's avatar: seats carry the avatar's model id, and an avatar's own id is looked up.</summary>
-    private static int ModelIdOf(OnlinePlayer player) =>
+    internal static int ModelIdOf(OnlinePlayer player) =>
         player.avatarId >= MinModelId ? player.avatarId
         : player.avatarId > 0 ? ServerDataManager.I?.GetAvatarModelId(player.avatarId) ?? 0
         : 0;
