@@ -12,7 +12,7 @@ public sealed class HallPicturesRecipe : IContentRecipe
 {
     public string Bundle => "CasinoModels__Bg";
 
-    public string Fingerprint => "hall-pictures-2";
+    public string Fingerprint => "hall-pictures-3";
 
     /// <summary>Lamp colours by picture name: yellow, red, green, purple.</summary>
     public static readonly (string Name, string Colour)[] Lamps =
@@ -29,12 +29,18 @@ public sealed class HallPicturesRecipe : IContentRecipe
         MegaReels = "megaslot_reels",
         MegaName = "megaslot_name";
 
+    /// <summary>The three-reel machines' name plate on their cabinets' belly: its material and picture.</summary>
+    public const string SlotNameMaterial = "slot_name",
+        SlotName = "slot_name";
+
     public void Build(RecipeOutput output)
     {
         using (var reels = MegaSlotReels())
             output.Picture(MegaReels, reels);
         using (var name = MegaSlotName())
             output.Picture(MegaName, name);
+        using (var slotName = SlotMachineName())
+            output.Picture(SlotName, slotName);
         for (int i = 1; i <= 5; i++)
         {
             using var frame = SlotFrame(i - 1);
@@ -348,6 +354,51 @@ public sealed class HallPicturesRecipe : IContentRecipe
             c.DrawText("MEGA SLOTS", W / 2f, 56, SKTextAlign.Center, font, outline);
         using (var gold = Fill(SKColor.Parse("#ffd84a")))
             c.DrawText("MEGA SLOTS", W / 2f, 56, SKTextAlign.Center, font, gold);
+        return bmp;
+    }
+
+    /// <summary>The three-reel machines' name: gold letters outlined in the cabinet's deep red on a lit cream plate framed in gold.</summary>
+    public static SKBitmap SlotMachineName()
+    {
+        const int W = 192,
+            H = 64;
+        var bmp = new SKBitmap(W, H);
+        using var c = new SKCanvas(bmp);
+        using (var frame = Fill(SKColor.Parse("#f6c044")))
+            c.DrawRect(new SKRect(0, 0, W, H), frame);
+        using (
+            var back = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateLinearGradient(
+                    new SKPoint(0, 4),
+                    new SKPoint(0, H - 4),
+                    [SKColor.Parse("#ff6a55"), SKColor.Parse("#b8322c")],
+                    SKShaderTileMode.Clamp
+                ),
+            }
+        )
+            c.DrawRoundRect(new SKRect(5, 5, W - 5, H - 5), 8, 8, back);
+        using var font = new SKFont(PageFonts.Bold, 40);
+        using (
+            var outline = new SKPaint
+            {
+                Color = SKColor.Parse("#6a1418"),
+                StrokeWidth = 6f,
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeJoin = SKStrokeJoin.Round,
+            }
+        )
+            c.DrawText("SLOTS", W / 2f, 46, SKTextAlign.Center, font, outline);
+        using (var gold = Fill(SKColor.Parse("#ffe45c")))
+            c.DrawText("SLOTS", W / 2f, 46, SKTextAlign.Center, font, gold);
+        using (var bulb = Fill(SKColor.Parse("#fff3b0")))
+            foreach (var x in new[] { 14f, W - 14f })
+            {
+                c.DrawCircle(x, 20, 4, bulb);
+                c.DrawCircle(x, H - 20, 4, bulb);
+            }
         return bmp;
     }
 

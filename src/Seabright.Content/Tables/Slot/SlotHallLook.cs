@@ -25,6 +25,17 @@ internal sealed class SlotHallLook : HallLook
             CasinoHallRecipe.SlotScreenMaterial,
             "slot_loop_001"
         );
+        // The machine's name on its belly, under the tray.
+        var name = new MeshBuilder();
+        using (name.At(Matrix4x4.CreateRotationY(piece.Yaw * MathF.PI / 180f)))
+            name.PictureFace(new Vector3(0, 0.265f, -0.287f), new Vector2(0.5f, 0.167f), Vector4.One);
+        hall.Textured(
+            piece.Group + "/slot_name",
+            name.Build(),
+            piece.At,
+            HallPicturesRecipe.SlotNameMaterial,
+            HallPicturesRecipe.SlotName
+        );
         hall.Piece(piece, SlotCabinet());
     }
 
