@@ -73,9 +73,21 @@ public sealed partial class TakarabakoGetPopup : Component
 
     private static string Part(string[] parts, int i) => i < parts.Length ? parts[i] : "";
 
-    // A unit that is a word ("Coins") stands apart from the number; one that is a sign or a script joins it.
-    private static string Amount(string amount, string unit) =>
-        unit.Length > 0 && char.IsAsciiLetter(unit[0]) ? amount + " " + unit : amount + unit;
+    // A unit that is a word ("Coins") stands apart from the number; one that is a sign or a script joins it. The number
+    // is grouped in thousands, as every counter shows it.
+    private static string Amount(string amount, string unit)
+    {
+        if (
+            long.TryParse(
+                amount,
+                System.Globalization.NumberStyles.AllowLeadingSign,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out long n
+            )
+        )
+            amount = n.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
+        return unit.Length > 0 && char.IsAsciiLetter(unit[0]) ? amount + " " + unit : amount + unit;
+    }
 
     private static string? CasinoApp_GetItemName(int itemId) => ServerDataManager.I?.GetCasinoItem(itemId)?.name;
 

@@ -104,8 +104,9 @@ public sealed class SeaEventPlacementTests : EngineTest, IDisposable
     }
 
     [Theory]
-    // A unit that is a word stands apart from the number; a sign or a script joins it.
+    // A unit that is a word stands apart from the number; a sign or a script joins it; thousands are grouped.
     [InlineData("money,500", "500 Coins", "icon_coin")]
+    [InlineData("money,1500", "1,500 Coins", "icon_coin")]
     [InlineData("gold,10", "Gems×10", "icon_gem")]
     [InlineData("chip,300", "300枚", "icon_chip")]
     [InlineData("shell,3", "before", "icon_star")]
