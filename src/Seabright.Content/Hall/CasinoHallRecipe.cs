@@ -19,7 +19,7 @@ public sealed class CasinoHallRecipe : IContentRecipe
 {
     public string Bundle => "CasinoModels__Bg";
 
-    public string Fingerprint => "hall-9";
+    public string Fingerprint => "hall-10";
 
     private static readonly Vector4 s_felt = HallKit.Felt;
     private static readonly Vector4 s_feltDark = HallKit.FeltDark;
@@ -239,6 +239,12 @@ public sealed class CasinoHallRecipe : IContentRecipe
             w.Sphere(new Vector3(-HalfWidth + 0.15f, 5.2f, z + 2), 0.12f, s_lit, 8);
             using (w.At(new Vector3(HalfWidth - 0.03f, 0, z), 90))
                 w.TopAndFront(new Vector3(0, 3.6f, 0), new Vector3(2.6f, 3.6f, 0.02f), s_roomLight);
+        }
+        // The back wall's panels and sconces, on past the right wall as far as the wall runs.
+        for (float x = -HalfWidth + 2.5f; x < HalfWidth + Foyer - 1; x += 4)
+        {
+            w.Box(new Vector3(x, 3.6f, Back - 0.02f), new Vector3(2.6f, 3.6f, 0.06f), s_roomLight, 0.02f);
+            w.Sphere(new Vector3(x + 2, 5.2f, Back - 0.15f), 0.12f, s_lit, 8);
         }
         foreach (var p in Pillars)
         {
