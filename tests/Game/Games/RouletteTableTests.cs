@@ -66,6 +66,35 @@ public sealed class RouletteTableTests : EngineTest
         Assert.Null(board.NearestTo(new Vector3(RouletteBoardArt.GlobalBottomRight.X + 0.01f, 0, 0)));
     }
 
+    // A chip on an outside box lay over its words or on the line to the next box: it keeps inside the box, beside its words.
+    [Theory]
+    [InlineData("1-12", true)]
+    [InlineData("13-24", true)]
+    [InlineData("25-36", true)]
+    [InlineData("1-18", false)]
+    [InlineData("19-36", false)]
+    [InlineData("red", false)]
+    [InlineData("black", false)]
+    [InlineData("odd", false)]
+    [InlineData("even", false)]
+    public void A_chip_on_an_outside_box_lies_inside_it_and_clear_of_its_words(string name, bool dozen)
+    {
+        var point = Board().GetBetPoint(name)!;
+        var r = Seabright.Game.Online.Table.Art.ChipArt.Radius;
+        var chip = point.GetPosition(0);
+        var (cx0, cx1, cz0, cz1) = (chip.X - r, chip.X + r, chip.Z - r, chip.Z + r);
+        var (bx0, bx1) = (point.Centre.X - point.size.X / 2, point.Centre.X + point.size.X / 2);
+        var (bz0, bz1) = (point.Centre.Z - point.size.Y / 2, point.Centre.Z + point.size.Y / 2);
+        Assert.True(
+            cx0 > bx0 + 0.05f && cx1 < bx1 - 0.05f && cz0 > bz0 && cz1 < bz1,
+            $"{name}: the chip leaves its box"
+        );
+        var (wx0, wx1, wz0, wz1) = RouletteBoardArt.WordsRect(bx0, bz1, dozen);
+        Assert.True(wx0 >= bx0 && wx1 <= bx1, $"{name}: the words leave their box");
+        var overlaps = cx0 < wx1 && wx0 < cx1 && cz0 < wz1 && wz0 < cz1;
+        Assert.False(overlaps, $"{name}: the chip ({cx0:F2}..{cx1:F2}) lies over its words ({wx0:F2}..{wx1:F2})");
+    }
+
     [Fact]
     public void Hover_lights_the_covered_cells_and_a_win_lights_its_cell_column_dozen_and_chances()
     {

@@ -350,10 +350,10 @@ public class BetTableController : Component
         );
     }
 
-    // The outside boxes print their words left of the middle (RouletteBoardArt) and take their chips right of it, as
-    // shares of the box's width from its middle.
+    // The outside boxes print their words in their left part (RouletteBoardArt.DozenWords, EvenWords) and take their chips
+    // right of it, as shares of the box's width from its middle: clear of the words and of the line to the next box.
     internal const float OutsideChipShare = 0.25f;
-    internal const float EvenChipShare = 0.28f;
+    internal const float EvenChipShare = 0.27f;
 
     public RouletteBetPoint? GetBetPoint(string? name) =>
         name is not null && m_BetPointMap.TryGetValue(name, out var point) ? point : null;

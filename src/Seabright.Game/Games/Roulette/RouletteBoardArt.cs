@@ -19,9 +19,20 @@ namespace Seabright.Game.Games.Roulette;
 /// </summary>
 public static class RouletteBoardArt
 {
-    // Where an outside box's words stand, as a share of its width from its left edge.
-    private const float WordsShare = 0.32f;
-    private const float EvenWordsShare = 0.29f;
+    /// <summary>
+    /// The part of an outside box its words (or the red and black diamond) keep to, in world units from the box's left edge:
+    /// the dozens' wide boxes and the even chances' narrow ones. The chips lie in the rest of the box (BetTableController).
+    /// </summary>
+    public static (float From, float To) DozenWords => (0.3f, 1.25f);
+
+    public static (float From, float To) EvenWords => (0.03f, 0.70f);
+
+    /// <summary>A label's rectangle on the board (x from, x to, z bottom, z top) for an outside box's left edge and its row.</summary>
+    public static (float X0, float X1, float Z0, float Z1) WordsRect(float boxLeft, float boxTop, bool dozen)
+    {
+        var (from, to) = dozen ? DozenWords : EvenWords;
+        return (boxLeft + from, boxLeft + to, boxTop - Band + 0.1f, boxTop - 0.1f);
+    }
 
     public const string BoardTemplate = "Prefabs/Casino/Roulette/BetTable";
 
@@ -69,7 +80,7 @@ public static class RouletteBoardArt
             c.DrawRoundRect(new SKRect(0, 0, w, h), 18, 18, p);
         using var line = Stroke(Sk("#fffdf6", 0.9f), 2.5f);
         using var font = new SKFont(PageFonts.Bold, 30) { Embolden = true };
-        using var column = new SKFont(PageFonts.Bold, 18) { Embolden = true };
+        using var column = new SKFont(PageFonts.Bold, 28) { Embolden = true };
         using var ink = Fill(Sk("#fffdf6"));
         font.GetFontMetrics(out var m);
         float mid = -(m.Ascent + m.Descent) / 2;
@@ -108,26 +119,29 @@ public static class RouletteBoardArt
         {
             var z0 = NumbersBottomRight.Y + (k + 1) * Row;
             Box(NumbersBottomRight.X, z0, GlobalBottomRight.X, z0 - Row);
-            c.DrawText(
+            Fitted(
+                c,
                 Util.GetString("ROULETTE_COLUMN"),
                 Px(NumbersBottomRight.X + Cell / 2),
-                Py(z0 - Row / 2) + column.Size * 0.35f,
-                SKTextAlign.Center,
+                Py(z0 - Row / 2),
+                Cell * Pixels - 8,
                 column,
                 ink
             );
         }
-        // Dozens. The outside boxes print their words left of the middle: their chips lie right of it.
+        // Dozens. The outside boxes print their words in their left part: their chips lie right of it.
         string[] dozens = ["1-12", "13-24", "25-36"];
         for (var k = 0; k < 3; k++)
         {
             var x0 = NumbersTopLeft.X + k * 2.4f;
             Box(x0, NumbersBottomRight.Y, x0 + 2.4f, NumbersBottomRight.Y - Band);
-            c.DrawText(
+            var (from, to) = DozenWords;
+            Fitted(
+                c,
                 dozens[k],
-                Px(x0 + 2.4f * WordsShare),
-                Py(NumbersBottomRight.Y - Band / 2) + mid,
-                SKTextAlign.Center,
+                Px(x0 + (from + to) / 2),
+                Py(NumbersBottomRight.Y - Band / 2),
+                (to - from) * Pixels,
                 font,
                 ink
             );
@@ -139,32 +153,44 @@ public static class RouletteBoardArt
         {
             var x0 = NumbersTopLeft.X + k * 1.2f;
             Box(x0, zTop, x0 + 1.2f, zBottom);
-            var cx = Px(x0 + 1.2f * EvenWordsShare);
+            var (from, to) = EvenWords;
+            var cx = Px(x0 + (from + to) / 2);
             var cy = Py((zTop + zBottom) / 2);
+            var room = (to - from) * Pixels;
             switch (k)
             {
                 case 0:
-                    c.DrawText("1-18", cx, cy + mid, SKTextAlign.Center, font, ink);
+                    Fitted(c, "1-18", cx, cy, room, font, ink);
                     break;
                 case 1:
-                    c.DrawText("19-36", cx, cy + mid, SKTextAlign.Center, font, ink);
+                    Fitted(c, "19-36", cx, cy, room, font, ink);
                     break;
                 case 2:
                 case 3:
                     var (top, bottom) = k == 2 ? WheelArt.Red : WheelArt.Black;
                     using (var p = Gradient(cy - 24, cy + 24, Color.Hex(top), Color.Hex(bottom)))
-                        c.DrawPath(Diamond(cx, cy, 40, 22), p);
+                        c.DrawPath(Diamond(cx, cy, room / 2, 22), p);
                     using (var p = Stroke(Sk("#fffdf6"), 2f))
-                        c.DrawPath(Diamond(cx, cy, 40, 22), p);
+                        c.DrawPath(Diamond(cx, cy, room / 2, 22), p);
                     break;
                 case 4:
-                    c.DrawText(Util.GetString("ROULETTE_ODD"), cx, cy + mid, SKTextAlign.Center, font, ink);
+                    Fitted(c, Util.GetString("ROULETTE_ODD"), cx, cy, room, font, ink);
                     break;
                 default:
-                    c.DrawText(Util.GetString("ROULETTE_EVEN"), cx, cy + mid, SKTextAlign.Center, font, ink);
+                    Fitted(c, Util.GetString("ROULETTE_EVEN"), cx, cy, room, font, ink);
                     break;
             }
         }
+    }
+
+    /// <summary>Words centred at a point, their size brought down from the font's until they fit the width.</summary>
+    private static void Fitted(SKCanvas c, string text, float cx, float cy, float width, SKFont font, SKPaint ink)
+    {
+        using var fit = new SKFont(font.Typeface, font.Size) { Embolden = font.Embolden };
+        while (fit.Size > 12 && fit.MeasureText(text) > width)
+            fit.Size -= 1;
+        fit.GetFontMetrics(out var m);
+        c.DrawText(text, cx, cy - (m.Ascent + m.Descent) / 2, SKTextAlign.Center, fit, ink);
     }
 
     private static SKPathBuilder Diamond(float cx, float cy, float rx, float ry)

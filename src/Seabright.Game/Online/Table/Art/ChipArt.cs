@@ -20,7 +20,8 @@ public static class ChipArt
     /// <summary>Face, darker rim and centre of each colour; the extra room's chips are glassy and edged in silver.</summary>
     private static readonly Dictionary<string, (string Face, string Rim, string Centre)> s_house = new()
     {
-        ["green"] = ("#1f9e6e", "#0f5e40", "#17845b"),
+        // Lighter than any table's felt, so that the own seat's chip reads as a chip lying there, not a ring of inserts.
+        ["green"] = ("#3cc88c", "#0c5a3c", "#27a874"),
         ["blue"] = ("#2f6fd0", "#173d7d", "#2559aa"),
         ["red"] = ("#e2453c", "#8a1f1a", "#c23530"),
         ["yellow"] = ("#f6c044", "#a97b12", "#e0a92c"),
@@ -170,10 +171,10 @@ public static class ChipArt
                 cols.Add(k < 2 ? col : Color.Lerp(col, rimC, 0.25f));
             tri.AddRange([b, b + 2, b + 1, b, b + 3, b + 2]);
         }
-        // Faces: rings of face, white inserts, face, and a centre, on both sides.
+        // Faces: a dark rim that parts the chip from the felt, rings of face and white inserts, face, and a centre, on both sides.
         foreach (float z in new[] { -h, h })
         {
-            float[] radii = [Radius, Radius * 0.8f, Radius * 0.62f, Radius * 0.56f, 0f];
+            float[] radii = [Radius, Radius * 0.93f, Radius * 0.8f, Radius * 0.62f, Radius * 0.56f, 0f];
             for (int ring = 0; ring < radii.Length - 1; ring++)
             {
                 for (int i = 0; i < n; i++)
@@ -182,9 +183,10 @@ public static class ChipArt
                         a1 = (i + 1) * MathF.Tau / n;
                     var col = ring switch
                     {
-                        0 => i % 4 < 2 ? faceC : white,
-                        1 => faceC,
-                        2 => white,
+                        0 => rimC,
+                        1 => i % 4 < 2 ? faceC : white,
+                        2 => faceC,
+                        3 => white,
                         _ => centreC,
                     };
                     int b = v.Count;
