@@ -93,6 +93,8 @@ public sealed class RouletteTableTests : EngineTest
         Assert.True(wx0 >= bx0 && wx1 <= bx1, $"{name}: the words leave their box");
         var overlaps = cx0 < wx1 && wx0 < cx1 && cz0 < wz1 && wz0 < cz1;
         Assert.False(overlaps, $"{name}: the chip ({cx0:F2}..{cx1:F2}) lies over its words ({wx0:F2}..{wx1:F2})");
+        // Its payout is one column on the same spot, so it keeps clear of the words as the bet did.
+        Assert.True(point.NarrowPayout);
     }
 
     [Fact]
@@ -124,6 +126,9 @@ public sealed class RouletteTableTests : EngineTest
             new[] { "n17", "line2", "13-24", "black", "odd", "1-18" }.Order(StringComparer.Ordinal),
             won.Order(StringComparer.Ordinal)
         );
+        // Each light frames its whole box, the outside ones too, though their chips lie beside the words.
+        foreach (var name in new[] { "13-24", "odd", "1-18" })
+            Assert.Equal(board.GetBetPoint(name)!.Centre, board.GetBetPoint(name)!.Tag!.Transform.Position);
         board.HideEffect();
         board.ShowWiningPoint(-1);
         Assert.Equal(["n00"], board.m_BetPointMap.Values.Where(p => p.Tag is not null).Select(p => p.Name));

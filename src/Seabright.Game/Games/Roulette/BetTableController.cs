@@ -71,6 +71,9 @@ public class BetTableController : Component
 
         public override Vector3 GetWinPosition(int index) => m_Position + ChipOffset;
 
+        /// <summary>The outside boxes pay out in one column in their free part, clear of their words.</summary>
+        public override bool NarrowPayout => size != Vector2.Zero;
+
         public bool Contains(Vector3 position)
         {
             if (size == Vector2.Zero)
@@ -450,7 +453,8 @@ public class BetTableController : Component
             var go = EnsurePool().Get(point.HitNumberType, m_EffectParent, Vector3.One);
             if (go is null)
                 continue;
-            go.Transform.Position = point.GetPosition(0);
+            // The light frames the whole box, not the chips' spot beside its words.
+            go.Transform.Position = point.Centre;
             go.SetActive(true);
             point.SetTag(point.HitNumberType, go);
         }

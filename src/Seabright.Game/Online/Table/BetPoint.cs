@@ -20,4 +20,10 @@ public abstract class BetPoint
     public abstract Vector3 GetPosition(int index);
 
     public abstract Vector3 GetWinPosition(int index);
+
+    /// <summary>
+    /// Whether a payout stack here keeps to one column and the winners' stacks stand close together: for a point whose chips
+    /// have only a narrow part of their box beside its words.
+    /// </summary>
+    public virtual bool NarrowPayout => false;
 }

@@ -363,7 +363,12 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
             hidden.Enabled = false;
         baseChip.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         var lp = baseChip.Transform.LocalPosition;
-        if (hitPlayerCount > 1)
+        if (betPoint.NarrowPayout)
+        {
+            if (hitPlayerCount > 1)
+                lp += new Vector3(0, 0, NarrowPayoutReach * (2f * hitPlayerIndex / (hitPlayerCount - 1) - 1f));
+        }
+        else if (hitPlayerCount > 1)
         {
             float a = hitPlayerIndex * MathF.Tau / hitPlayerCount;
             lp += new Vector3(0.5f * MathF.Cos(a), 0, 0.5f * MathF.Sin(a));
@@ -371,7 +376,9 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
         lp.Y = -Physics.Gravity.Y * 0.405f * delay * delay;
         baseChip.Transform.LocalPosition = lp;
         bet.chipObjectList.Add(baseChip);
-        var (columns, rows) = HitStackShape(n, betPoint.Odds);
+        var (columns, rows) = betPoint.NarrowPayout
+            ? (1, Math.Clamp((int)MathF.Floor(n * betPoint.Odds), 1, 30))
+            : HitStackShape(n, betPoint.Odds);
         (float X, float Y)[] places = columns switch
         {
             1 => [(0, 0)],
@@ -410,6 +417,9 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
         if (onEffect is not null)
             Util.SetTimeOut(this, delay, () => onEffect(betPoint, iconInfo));
     }
+
+    /// <summary>How far the outermost winners' stacks on a narrow point stand before and behind its chip spot.</summary>
+    public const float NarrowPayoutReach = 0.08f;
 
     /// <summary>How far the columns of the widest payout stack stand to either side of the point's chip spot.</summary>
     public const float HitStackReach = 0.2f;
