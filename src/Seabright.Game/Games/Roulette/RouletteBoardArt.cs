@@ -119,15 +119,19 @@ public static class RouletteBoardArt
         {
             var z0 = NumbersBottomRight.Y + (k + 1) * Row;
             Box(NumbersBottomRight.X, z0, GlobalBottomRight.X, z0 - Row);
-            Fitted(
-                c,
-                Util.GetString("ROULETTE_COLUMN"),
-                Px(NumbersBottomRight.X + Cell / 2),
-                Py(z0 - Row / 2),
-                Cell * Pixels - 8,
-                column,
-                ink
-            );
+            // Words too wide for the narrow box at full size go on two lines, their first word above the rest.
+            var words = Util.GetString("ROULETTE_COLUMN");
+            var cx = Px(NumbersBottomRight.X + Cell / 2);
+            var cy = Py(z0 - Row / 2);
+            var room = Cell * Pixels - 8;
+            var space = words.IndexOf(' ', StringComparison.Ordinal);
+            if (column.MeasureText(words) <= room || space < 0)
+                Fitted(c, words, cx, cy, room, column, ink);
+            else
+            {
+                Fitted(c, words[..space], cx, cy - column.Size * 0.55f, room, column, ink);
+                Fitted(c, words[(space + 1)..], cx, cy + column.Size * 0.55f, room, column, ink);
+            }
         }
         // Dozens. The outside boxes print their words in their left part: their chips lie right of it.
         string[] dozens = ["1-12", "13-24", "25-36"];
