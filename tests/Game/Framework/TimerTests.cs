@@ -46,6 +46,53 @@ public sealed class TimerTests : EngineTest
         Assert.Equal(2, finished);
     }
 
+    private sealed class SteppedClock(DateTimeOffset start) : TimeProvider
+    {
+        public DateTimeOffset Now = start;
+
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
+
+    [Fact]
+    public void Frames_a_stall_drops_still_count_so_the_gauge_ends_with_the_clock()
+    {
+        var before = Time.Clock;
+        var clock = new SteppedClock(new DateTimeOffset(2026, 12, 31, 12, 0, 0, TimeSpan.Zero));
+        Time.Clock = clock;
+        try
+        {
+            var t = Make();
+            t.StartTimer(10f, null);
+            // One frame four seconds after the last, as when a screen is set up: four seconds are gone, not one frame.
+            clock.Now += TimeSpan.FromSeconds(4);
+            Frames(1);
+            Assert.Equal(6f, t.CurrentTime, 3);
+            // Then frames in step with the clock count as frames.
+            for (int i = 0; i < 30; i++)
+            {
+                clock.Now += TimeSpan.FromSeconds(Time.LogicStep);
+                Frames(1);
+            }
+            Assert.Equal(5f, t.CurrentTime, 1);
+
+            // Stopped, the clock runs on without it; restarted, it counts from then.
+            t.Stop();
+            clock.Now += TimeSpan.FromSeconds(30);
+            t.Restart();
+            Frames(1);
+            Assert.True(t.CurrentTime > 4.8f, $"{t.CurrentTime}");
+
+            // A time written straight into it, as the tables' sync does, counts from there.
+            t.m_currentTime = 2f;
+            Frames(1);
+            Assert.Equal(2f - Time.DeltaTime, t.CurrentTime, 3);
+        }
+        finally
+        {
+            Time.Clock = before;
+        }
+    }
+
     [Fact]
     public void Update_init_and_reset()
     {

@@ -3,7 +3,7 @@ using Seabright.Engine.Scene;
 
 namespace Seabright.Game.Framework.Timers;
 
-/// <summary>A countdown: while enabled it takes each frame's time off the remaining time and calls its finish action at zero.</summary>
+/// <summary>A countdown: while enabled it takes each frame's time off the remaining time (or the clock's, where frames fell behind it) and calls its finish action at zero.</summary>
 /// <remarks>Time gauges derive from it and draw the remaining time in their <see cref="OnUpdate"/> after calling the base.</remarks>
 public class Timer : Component
 {
@@ -13,6 +13,13 @@ public class Timer : Component
 
     // True while a gauge-filling step draws; such a step shows a value but never counts down or finishes.
     private bool m_filling;
+
+    // A countdown takes off the longer of the frames' time and the clock's since it was last set: frames a stall drops
+    // (a screen being set up, a busy machine) still count, so a room's deadline and its gauge end together.
+    private float m_setTo;
+    private float m_framesSince;
+    private DateTimeOffset m_setAt;
+    private float m_lastCounted = float.NaN;
 
     /// <summary>The remaining time in seconds.</summary>
     public float CurrentTime => m_currentTime;
@@ -80,6 +87,14 @@ public class Timer : Component
     {
         GameObject.SetActive(true);
         Enabled = true;
+        CountFromNow();
+    }
+
+    private void CountFromNow()
+    {
+        m_setTo = m_lastCounted = m_currentTime;
+        m_framesSince = 0f;
+        m_setAt = Time.UtcNow;
     }
 
     public virtual void Reset()
@@ -95,7 +110,13 @@ public class Timer : Component
     {
         if (m_filling)
             return;
-        m_currentTime -= Time.DeltaTime;
+        // A time written straight into the field counts from here.
+        if (m_currentTime != m_lastCounted)
+            CountFromNow();
+        m_framesSince += Time.DeltaTime;
+        float clock = Time.Scale > 0f ? (float)(Time.UtcNow - m_setAt).TotalSeconds : 0f;
+        m_currentTime = m_setTo - MathF.Max(m_framesSince, clock);
+        m_lastCounted = m_currentTime;
         if (m_currentTime > 0f)
             return;
         m_currentTime = 0f;
