@@ -557,12 +557,11 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             var names = m_house.Names.Where(n => !taken.Contains(n)).ToList();
             seat.PlayerId = m_nextHouseId--;
             seat.Name = names.Count > 0 ? names[Random.Next(names.Count)] : m_house.Names[0];
-            seat.AvatarId = HouseLook(
-                seat.Name,
-                m_house.Names,
-                m_house.AvatarIds,
-                Seated.Select(s => s.AvatarId).ToHashSet()
-            );
+            var worn = Seated.Select(s => s.AvatarId).ToHashSet();
+            seat.AvatarId = HouseLook(seat.Name, m_house.Names, m_house.AvatarIds, worn);
+            // The draw a house look was once made by stays, so that a seeded table deals the cards it always dealt.
+            int free = m_house.AvatarIds.Count(a => !worn.Contains(a));
+            _ = Random.Next(free > 0 ? free : m_house.AvatarIds.Count);
             seat.Chips = m_house.Chips;
             seat.IsHouse = true;
             seat.SitsOut = m_roundStarted;
