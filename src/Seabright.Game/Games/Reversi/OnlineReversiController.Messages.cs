@@ -134,6 +134,9 @@ public partial class OnlineReversiController
     private void ParseNext(IDictionary<string, object?> json)
     {
         m_turnOpened = true;
+        // The start's banners end in the same frame as the turn opens, not when their routine next runs.
+        HideEffect(EffectType.Start);
+        HideEffect(EffectType.Yakuwari);
         m_currentPlayerNum = Util.ParseInt(json, TableWire.Keys.Number, 0);
         var seat = GetPlayerFromNum(m_currentPlayerNum);
         foreach (var s in m_reversiPlayers)
