@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Runtime;
@@ -46,8 +47,17 @@ public class TextInput : Component, IPointerHandler, ITextTarget
 
     public char MaskCharacter { get; set; } = '•';
 
-    /// <summary>Most characters kept; 0 for no limit.</summary>
+    /// <summary>Most characters kept, counted as a reader counts them (a letter with its marks is one); 0 for no limit.</summary>
     public int MaxLength { get; set; }
+
+    /// <summary>
+    /// A rule the whole value must keep besides <see cref="MaxLength"/>, or none. A typed or pasted character that would
+    /// break either is refused, and <see cref="Refused"/> tells the screen so that it can show why.
+    /// </summary>
+    public Func<string, bool>? Accepts { get; set; }
+
+    /// <summary>Raised when a typed or pasted character was turned away because the field is full.</summary>
+    public event Action? Refused;
 
     public InputValidation Validation { get; set; }
 
@@ -102,11 +112,14 @@ public class TextInput : Component, IPointerHandler, ITextTarget
         string value = m_value;
         if (input.KeyPressed(WidgetKey.Backspace) && value.Length > 0)
             value = value[..^(char.IsLowSurrogate(value[^1]) && value.Length > 1 ? 2 : 1)];
+        bool refused = false;
         if (input.TypedText.Length > 0)
-            value += input.TypedText;
+            value = Append(value, input.TypedText, ref refused);
         if (input.KeyPressed(WidgetKey.Paste))
-            value += input.Clipboard.Replace("\r", "").Replace("\n", " ");
+            value = Append(value, input.Clipboard.Replace("\r", "").Replace("\n", " "), ref refused);
         Value = value;
+        if (refused)
+            Refused?.Invoke();
         if (input.KeyPressed(WidgetKey.Enter))
             Submitted?.Invoke(m_value);
         if (input.KeyPressed(WidgetKey.Tab) && Next is { } next && next.IsActiveAndEnabled)
@@ -131,9 +144,32 @@ public class TextInput : Component, IPointerHandler, ITextTarget
             sb.Append(ch);
         }
         var r = sb.ToString();
-        if (MaxLength > 0 && r.Length > MaxLength)
-            r = r[..MaxLength];
-        return r;
+        if (Keeps(r))
+            return r;
+        // A value set from code that breaks the rule keeps its longest whole-character start that keeps it.
+        var kept = "";
+        bool cut = false;
+        return Append(kept, r, ref cut);
+    }
+
+    private bool Keeps(string value) =>
+        (MaxLength <= 0 || new StringInfo(value).LengthInTextElements <= MaxLength) && (Accepts?.Invoke(value) ?? true);
+
+    /// <summary>Adds text a whole character at a time while the value keeps the rules; sets <paramref name="refused"/> at the first that would not.</summary>
+    private string Append(string value, string text, ref bool refused)
+    {
+        var characters = StringInfo.GetTextElementEnumerator(text);
+        while (characters.MoveNext())
+        {
+            var next = value + characters.GetTextElement();
+            if (!Keeps(next))
+            {
+                refused = true;
+                break;
+            }
+            value = next;
+        }
+        return value;
     }
 
     /// <summary>What the label shows now: the value, its mask, or the default text, with a caret while selected.</summary>

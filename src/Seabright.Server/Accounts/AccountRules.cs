@@ -1,19 +1,16 @@
 using System.Text.RegularExpressions;
+using Seabright.Rules.Players;
 
 namespace Seabright.Server.Accounts;
 
 /// <summary>What names, account names, passwords and answers may be; each rule answers with the key of its refusal text, or null.</summary>
 public static partial class AccountRules
 {
-    public const int MinName = 2;
-    public const int MaxName = 8;
-
     [GeneratedRegex("^[A-Za-z0-9._@-]{4,24}$")]
     private static partial Regex AccountPattern();
 
-    /// <summary>A player name of 2 to 8 UTF-16 units once trimmed; any characters, shown as typed.</summary>
-    public static string? Name(string? name) =>
-        name is null || name.Trim().Length is < MinName or > MaxName || name.Any(char.IsControl) ? "nameLength" : null;
+    /// <summary>A player name by the shared rule; any characters but control ones, shown as typed, refused whole when too long.</summary>
+    public static string? Name(string? name) => PlayerName.Check(name) == PlayerName.Problem.None ? null : "nameLength";
 
     public static string? Account(string? account) =>
         account is not null && AccountPattern().IsMatch(account) ? null : "accountRule";

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Dapper;
+using Seabright.Rules.Players;
 using Seabright.Server.Api;
 using Seabright.Server.Boot;
 
@@ -111,19 +112,21 @@ internal sealed class FollowStatusEndpoint(ProfileRecords records) : IApiEndpoin
 
 /// <summary>Renames the player; the name is kept exactly as typed.</summary>
 [Api("/ajax/user/updatename")]
-internal sealed class UpdateNameEndpoint(ProfileRecords records, ProfileMaster master, PlayerView view) : IApiEndpoint
+internal sealed class UpdateNameEndpoint(ProfileRecords records, PlayerView view) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         if (records.SelfRefusal(context) is { } refusal)
             return Task.FromResult(refusal);
         var name = context.Text("name") ?? "";
-        var rules = master.Limits;
         if (ProfileRecords.HasControl(name))
             return Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get("bad_characters", context.Language)));
-        if (name.Trim().Length < rules.NameMin || name.Length > rules.NameMax)
+        // The field holds no more than the rule allows; a longer name is refused whole, never cut.
+        if (PlayerName.Check(name) != PlayerName.Problem.None)
             return Task.FromResult(
-                ApiAnswer.Refuse(ProfileTexts.Get("name_length", context.Language, rules.NameMin, rules.NameMax))
+                ApiAnswer.Refuse(
+                    ProfileTexts.Get("name_length", context.Language, PlayerName.MinLength, PlayerName.MaxLength)
+                )
             );
         context.Connection.Execute(
             "UPDATE players SET name = @name WHERE id = @id",

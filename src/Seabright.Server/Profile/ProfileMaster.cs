@@ -7,8 +7,6 @@ public sealed class ProfileMaster
 {
     public sealed class Rules
     {
-        public int NameMin { get; set; } = 2;
-        public int NameMax { get; set; } = 8;
         public int CommentMax { get; set; } = 40;
         public int PasswordMin { get; set; } = 4;
         public int PasswordMax { get; set; } = 16;

@@ -190,6 +190,47 @@ public sealed class InteractionTests : WidgetTest
         Assert.False(second.Label.Markup);
     }
 
+    [Fact]
+    public void A_full_field_turns_away_further_keys_a_whole_character_at_a_time_and_says_so()
+    {
+        var field = MakeInput("Name", 0, 0, "Your name");
+        field.MaxLength = 8;
+        int refused = 0;
+        field.Refused += () => refused++;
+        Frames(1);
+        Tap(0, 0);
+
+        // Eight Japanese characters are eight, and the ninth and tenth are turned away, not kept out of sight.
+        Input.Type("あいうえおかきくけこ");
+        Frames(1);
+        Assert.Equal("あいうえおかきく", field.Value);
+        Assert.Equal(1, refused);
+
+        // A pair of surrogates and a letter with its accent mark count one each, and a full field is never split inside one.
+        field.Value = "";
+        Input.Type("😀e\u0301abcdef");
+        Frames(1);
+        Assert.Equal("😀e\u0301abcdef", field.Value);
+        Assert.Equal(1, refused);
+        Input.Clipboard = "🐚x";
+        Input.Key(WidgetKey.Paste);
+        Frames(1);
+        Assert.Equal("😀e\u0301abcdef", field.Value);
+        Assert.Equal(2, refused);
+
+        // A rule of the screen's own holds the same way, and a value set from code keeps only its start that keeps it.
+        field.MaxLength = 0;
+        field.Accepts = v => v.Length <= 4;
+        field.Value = "sea";
+        Input.Type("shell");
+        Frames(1);
+        Assert.Equal("seas", field.Value);
+        Assert.Equal(3, refused);
+        field.Value = "seabright";
+        Assert.Equal("seab", field.Value);
+        Assert.Equal(3, refused);
+    }
+
     private TextInput MakeInput(string name, float x, float y, string hint)
     {
         var field = Widget<Block>(RootObject, name, x, y, 200, 40);

@@ -35,6 +35,9 @@ public sealed class AccountTests : IAsyncLifetime
     [Theory]
     [InlineData("\"海'の家\"")]
     [InlineData("ビーチ")]
+    [InlineData("あいうえおかきく")]
+    [InlineData("😀😀😀😀😀😀😀😀")]
+    [InlineData("Zoe\u0301 Kaia")]
     public async Task Names_are_stored_as_typed(string name)
     {
         var (_, token, key) = await RegisterAsync(name);
@@ -46,11 +49,16 @@ public sealed class AccountTests : IAsyncLifetime
     [InlineData("a")]
     [InlineData("         ")]
     [InlineData("ninechars")]
-    public async Task Names_outside_two_to_eight_are_refused(string name)
+    [InlineData("あいうえおかきくけ")]
+    [InlineData(
+        "ab\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301"
+    )]
+    public async Task Names_outside_two_to_eight_are_refused_whole_with_words_saying_why(string name)
     {
         var before = m_fixture.StateFingerprint();
         var json = (await m_fixture.Client.SendAsync("/ajax/user/create", ["name", name])).Json!;
         Assert.Equal(1005, (int)json["errorcode"]!);
+        Assert.Contains("2 to 8 characters", (string)json["error"]!, StringComparison.Ordinal);
         Assert.Equal(before, m_fixture.StateFingerprint());
     }
 

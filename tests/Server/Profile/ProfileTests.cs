@@ -23,6 +23,7 @@ public sealed class ProfileTests : IAsyncLifetime
     [InlineData("Rosa \"A\"")]
     [InlineData("[FF0000]")]
     [InlineData("  ab  ")]
+    [InlineData("あいうえおかきく")]
     public async Task Names_are_kept_exactly_as_typed(string name)
     {
         var me = m_fixture.CreatePlayer();
@@ -36,6 +37,7 @@ public sealed class ProfileTests : IAsyncLifetime
     [InlineData("a")]
     [InlineData("   ")]
     [InlineData("123456789")]
+    [InlineData("あいうえおかきくけ")]
     [InlineData("ab\ncd")]
     public async Task Bad_names_are_refused_and_change_nothing(string name)
     {

@@ -4,6 +4,7 @@ using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
 using Seabright.Game.App;
 using Seabright.Game.UI.Kit;
+using Seabright.Rules.Players;
 
 namespace Seabright.Game.Account.Register;
 
@@ -55,7 +56,8 @@ public sealed partial class RegisterController
         c.m_textInfoSignUp = nameWin.GetComponent<KitWindow>()!.Title;
         c.m_textPanelInfoSignUp1 = Kit.Body(nameWin, (0, 130), 660, "REGISTER_PANELINFO_SIGN_UP_1");
         c.m_uiInput = Kit.Input(nameWin, "NameInput", "", (0, 4), 420);
-        c.m_uiInput.MaxLength = 16;
+        // The field holds what the server keeps, no more: a key past the limit is turned away and the hint says why.
+        c.m_uiInput.Accepts = PlayerName.Fits;
         c.m_textPanelInfoSignUp2 = Kit.Label(
             nameWin,
             "REGISTER_PANELINFO_SIGN_UP_2",
@@ -67,7 +69,7 @@ public sealed partial class RegisterController
             660,
             "NameHint"
         );
-        c.m_transNameTouchText = c.m_textPanelInfoSignUp2.GameObject;
+        KitLengthCounter.Add(c.m_uiInput, 420, PlayerName.MaxLength, c.m_textPanelInfoSignUp2);
         c.m_textNameTouchSignUp = Kit.Label(
             nameWin,
             "REGISTER_NAMETOUCH_SIGN_UP",
@@ -79,6 +81,7 @@ public sealed partial class RegisterController
             420,
             "TouchHint"
         );
+        c.m_transNameTouchText = c.m_textNameTouchSignUp.GameObject;
         c.m_textInputLabelSignUp = Kit.Label(
             nameWin,
             null,

@@ -17,6 +17,7 @@ using Seabright.Game.Resort.Traffic;
 using Seabright.Game.Story;
 using Seabright.Game.UI.Kit;
 using Seabright.Game.UI.WebPages;
+using Seabright.Rules.Players;
 
 namespace Seabright.Game.Account.Register;
 
@@ -32,8 +33,8 @@ public sealed partial class RegisterController : ControllerAbstruct
         NamePopup = 3,
     }
 
-    public const int NameMax = 8;
-    public const int NameMin = 2;
+    public const int NameMax = PlayerName.MaxLength;
+    public const int NameMin = PlayerName.MinLength;
 
     public const float PopupDimAlpha = 100f / 255f;
 
@@ -74,6 +75,9 @@ public sealed partial class RegisterController : ControllerAbstruct
 
     /// <summary>The name as typed, white space trimmed from both ends.</summary>
     public string uiTextName => (m_uiInput?.Value ?? "").Trim();
+
+    /// <summary>The name's characters as the rule counts them.</summary>
+    private int NameLength => PlayerName.Length(uiTextName);
 
     public override BgmId GetMainBgmId() => BgmId.None;
 
@@ -205,12 +209,12 @@ public sealed partial class RegisterController : ControllerAbstruct
                 m_state = State.Policy;
                 ChangePanel(from, 0);
                 break;
-            case "OpenNamePopup" when m_state == State.Name && (uiTextName.Length >= NameMin || popupShown):
+            case "OpenNamePopup" when m_state == State.Name && (NameLength >= NameMin || popupShown):
                 m_state = State.NamePopup;
                 TrimingText();
                 OpenNamePopup();
                 break;
-            case "CreateUser" when m_state == State.NamePopup && uiTextName.Length >= NameMin:
+            case "CreateUser" when m_state == State.NamePopup && NameLength >= NameMin:
                 CreateUser();
                 break;
             case "BtnClose" when m_state == State.NamePopup && popupShown:
@@ -228,21 +232,22 @@ public sealed partial class RegisterController : ControllerAbstruct
         CheckNameLength();
     }
 
-    /// <summary>The hint shows while the name is empty, the cover while it is shorter than two.</summary>
+    /// <summary>The touch hint shows while the name is empty, the cover while it is shorter than two.</summary>
     public void CheckNameLength()
     {
-        int length = uiTextName.Length;
+        int length = NameLength;
         m_transNameTouchText?.SetActive(length < 1);
         m_transBtnMask?.SetActive(length < NameMin);
     }
 
-    /// <summary>Cuts the name to its first eight units.</summary>
+    /// <summary>
+    /// Takes the white space off the name's ends. Nothing is cut: the field holds no more than the rule allows, and the
+    /// server refuses, with its words, a name that breaks it.
+    /// </summary>
     public void TrimingText()
     {
         var name = uiTextName;
-        if (m_uiInput is not null && name.Length > NameMax)
-            m_uiInput.Value = name[..NameMax];
-        else if (m_uiInput is not null && m_uiInput.Value != name)
+        if (m_uiInput is not null && m_uiInput.Value != name)
             m_uiInput.Value = name;
     }
 

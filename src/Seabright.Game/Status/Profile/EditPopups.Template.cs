@@ -3,6 +3,7 @@ using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
 using Seabright.Game.UI.Kit;
+using Seabright.Rules.Players;
 
 namespace Seabright.Game.Status;
 
@@ -20,8 +21,10 @@ public sealed partial class ChangeNamePopupView
             "CHANGE_NAME_RULE",
             "BtnChangeNameOK",
             "BtnChangeNameCancel",
-            16
+            MaxLength
         );
+        // The field holds what the server keeps, no more, as registration's does.
+        input.Accepts = PlayerName.Fits;
         popup.m_uiTextName = input.Label as KitLabel;
         _ = hint;
         // A grey veil over OK while the name is too short.
@@ -54,7 +57,7 @@ public sealed partial class AppealCommentPopupView
             "APPEAL_RULE",
             "BtnAppealOK",
             "BtnAppealCancel",
-            64
+            MaxLength
         );
         popup.m_appealComment = input.Label as KitLabel;
         _ = hint;
@@ -82,7 +85,6 @@ internal static class EditPopupLayout
         var window = Kit.Window(holder, title, (620, 330));
         popup.m_animation = StatusAnim.Pop(holder, "Window");
         var input = Kit.Input(window, "Input", hintKey, (0, 40), 520);
-        input.MaxLength = maxLength;
         // A name shows as typed: brackets are words, not colour marks.
         if (input.Label is Label l)
             l.Markup = false;
@@ -98,6 +100,7 @@ internal static class EditPopupLayout
             520,
             "Rule"
         );
+        KitLengthCounter.Add(input, 520, maxLength, hint);
         Kit.SecondaryButton(window, cancelName, "BUTTON_TEXT_CANCEL", (-120, -96), 200);
         Kit.PrimaryButton(window, okName, "BUTTON_TEXT_OK", (120, -96), 200);
         root.SetActive(false);

@@ -3,10 +3,11 @@ using Seabright.Engine.Physics;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
 using Seabright.Game.UI.Kit;
+using Seabright.Rules.Players;
 
 namespace Seabright.Game.Status;
 
-/// <summary>What the name and comment popups share: the typed text read without line breaks and trimmed, cut to its limit, and the hints.</summary>
+/// <summary>What the name and comment popups share: the typed text read without line breaks and trimmed, a field that holds no more than its limit, and the hints.</summary>
 public abstract class EditTextPopupView : Component
 {
     public TextInput? m_uiInput;
@@ -89,12 +90,15 @@ public abstract class EditTextPopupView : Component
 
     public virtual void CheckNameLength() => m_transTouchText?.GameObject.SetActive(ReadOut.Length < 1);
 
-    /// <summary>Cuts a text longer than the limit to its first characters.</summary>
+    /// <summary>
+    /// Takes line breaks and the white space off the ends. Nothing is cut: the field holds no more than
+    /// <see cref="Limit"/>, and the server refuses, with its words, a text that breaks its rule.
+    /// </summary>
     public void TrimingText()
     {
         var text = ReadOut;
-        if (text.Length > Limit && m_uiInput is not null)
-            m_uiInput.Value = text[..Limit];
+        if (m_uiInput is not null && m_uiInput.Value != text)
+            m_uiInput.Value = text;
     }
 
     public void OnChange() => CheckNameLength();
@@ -109,8 +113,8 @@ public abstract class EditTextPopupView : Component
 /// <summary>The popup that renames the player: 2 to 8 characters, the OK button covered while the name is too short.</summary>
 public sealed partial class ChangeNamePopupView : EditTextPopupView
 {
-    public const int MaxLength = 8;
-    public const int MinLength = 2;
+    public const int MaxLength = PlayerName.MaxLength;
+    public const int MinLength = PlayerName.MinLength;
 
     public BoxCollider? m_uiInputColliderChangeGame;
     public KitLabel? m_uiTextName;
@@ -128,7 +132,7 @@ public sealed partial class ChangeNamePopupView : EditTextPopupView
     public override void CheckNameLength()
     {
         base.CheckNameLength();
-        m_transBtnMask?.GameObject.SetActive(ReadOut.Length < MinLength);
+        m_transBtnMask?.GameObject.SetActive(PlayerName.Length(ReadOut) < MinLength);
     }
 }
 
