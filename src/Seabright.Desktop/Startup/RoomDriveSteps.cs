@@ -17,6 +17,19 @@ internal static class RoomDriveSteps
             (_, step) => Follow((int)step.Number(0), (int)step.Number(1), step.Has(2) ? (int)step.Number(2) : 1)
         );
         DriveSteps.Default.Register(
+            "chat-at SEAT:n PHRASE:n",
+            "shows a chat balloon of that phrase at the seat of the current table, as the room's chat frame from it would",
+            (player, step) =>
+            {
+                if (CasinoApp.I?.currentController is not OnlineGameControllerAbstruct room)
+                    throw new DriveFailure("the current screen is no table");
+                if (room.GetOnlineChatPosition((int)step.Number(0)) is null)
+                    throw new DriveFailure("the table shows no balloon at that seat");
+                room.ShowOnlineChat((int)step.Number(0), (int)step.Number(1), null);
+                player.Frame();
+            }
+        );
+        DriveSteps.Default.Register(
             "drop-socket",
             "breaks the room connection as a lost network does, with no closing handshake",
             (player, _) =>

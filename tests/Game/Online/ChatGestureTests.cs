@@ -269,4 +269,63 @@ public sealed class ChatGestureTests : EngineTest, IDisposable
         Assert.True(done(), "the condition never held");
         return seconds;
     }
+
+    // A box of the screen's plane drawn under the interface root: a seat's mark, or a fixed control with its collider.
+    private static GameObject Box(GameObject parent, string name, Vector2 at, Vector2 size, bool control)
+    {
+        var go = new GameObject(name) { Layer = parent.Layer };
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = new Vector3(at, 0f);
+        var sprite = go.AddComponent<Seabright.Engine.Widgets.TextureWidget>();
+        sprite.Width = size.X;
+        sprite.Height = size.Y;
+        if (control)
+        {
+            go.AddComponent<Seabright.Engine.Physics.BoxCollider>().Size = new Vector3(size, 1f);
+            go.AddComponent<Seabright.Game.UI.Buttons.Button>();
+        }
+        else
+            ChatKeepOut.Mark(go);
+        return go;
+    }
+
+    private static Seabright.Engine.Maths.Rect BalloonBox(OnlineChatView view) =>
+        Seabright
+            .Game.Online.Table.SeatMarkPlace.BoxOf(view.GameObject.GetComponentInChildren<OnlineChat>()!.GameObject)!
+            .Value;
+
+    [Fact]
+    public void A_balloon_stands_clear_of_its_seat_s_mark_and_the_table_s_buttons_and_moves_off_a_mark_that_comes_later()
+    {
+        var ui = new GameObject("ui");
+        ui.AddComponent<Seabright.Engine.Widgets.WidgetRoot>();
+        var view = OnlineChatView.CreateOnlineChatView(
+            ui.Transform,
+            new OnlineChatPosition(0, 0, 0, OnlineChatView.Pivot.Center),
+            new OnlineChatView.Param(null, null, OnlineChat.Category.NONE)
+        );
+        // The seat's action bubble where its chat would stand, and a button beside it.
+        var mark = Box(ui, "Stand", new Vector2(-100, 0), new Vector2(140, 50), control: false);
+        var button = Box(ui, "Rules", new Vector2(200, 0), new Vector2(140, 50), control: true);
+        var markBox = Seabright.Game.Online.Table.SeatMarkPlace.BoxOf(mark)!.Value;
+        var buttonBox = Seabright.Game.Online.Table.SeatMarkPlace.BoxOf(button)!.Value;
+
+        view.ShowOnlineChat(1, 1, new OnlineChatPosition(-100, 0, 0, OnlineChatView.Pivot.Center), null);
+        Assert.False(BalloonBox(view).Overlaps(markBox), $"the balloon {BalloonBox(view)} covers the mark {markBox}");
+        view.ShowOnlineChat(2, 2, new OnlineChatPosition(200, 0, 0, OnlineChatView.Pivot.Center), null);
+        var second = view.GameObject.GetComponentsInChildren<OnlineChat>()[^1];
+        var secondBox = Seabright.Game.Online.Table.SeatMarkPlace.BoxOf(second.GameObject)!.Value;
+        Assert.False(secondBox.Overlaps(buttonBox), $"the balloon {secondBox} covers the button {buttonBox}");
+        Assert.False(secondBox.Overlaps(BalloonBox(view)), "two seats' balloons cover each other");
+
+        // A mark that shows after the balloon: the balloon moves off it by the next frame.
+        GameObject.Destroy(second.GameObject);
+        Frames(1);
+        var late = Box(ui, "Fold", BalloonBox(view).Center, new Vector2(120, 40), control: false);
+        Frames(2);
+        Assert.False(
+            BalloonBox(view).Overlaps(Seabright.Game.Online.Table.SeatMarkPlace.BoxOf(late)!.Value),
+            "the balloon stays under the mark that came after it"
+        );
+    }
 }

@@ -128,6 +128,7 @@ public partial class OnlineBlackjackController
     /// </summary>
     internal void PlaceSeatMark(int seat, Transform mark, Transform? moved = null)
     {
+        Online.Chat.ChatKeepOut.Mark(mark.GameObject);
         // Measured at its full size: a mark pops in from a fifth of it.
         var body = mark.GameObject.GetComponent<BlackjackPop>()?.m_body;
         var popped = body?.LocalScale ?? Vector3.One;

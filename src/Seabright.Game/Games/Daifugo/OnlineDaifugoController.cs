@@ -630,6 +630,7 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
             go.Transform.LocalPosition = Vector3.Zero;
         }
         go.Transform.SetParent(m_panelEffectMiddle!.Transform, true);
+        Online.Chat.ChatKeepOut.Mark(go);
         return go;
     }
 

@@ -4,6 +4,7 @@ using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Framework.Registry;
+using Seabright.Game.Online.Chat;
 using Seabright.Game.Online.Table.Art;
 using Seabright.Game.UI.Kit;
 
@@ -128,6 +129,7 @@ public static class PokerEffects
     )
     {
         Prepare(root, 34);
+        root.AddComponent<ChatKeepOut>();
         var bubble = root.AddComponent<FukidashiEffect>();
         var normal = Kit.Child(root, "0");
         Pill(normal, key, (128, 44), top, bottom, ink, 22);
@@ -185,6 +187,7 @@ public static class PokerEffects
     private static void Thinking(GameObject root)
     {
         Prepare(root, 34);
+        root.AddComponent<ChatKeepOut>();
         var bubble = root.AddComponent<FukidashiEffect>();
         var normal = Kit.Child(root, "0");
         Pill(normal, null!, (72, 36), KitColors.CreamTop, KitColors.CreamBottom, KitColors.Ink, 22);

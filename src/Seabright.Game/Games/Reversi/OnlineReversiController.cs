@@ -582,6 +582,9 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
     private void ShowEffect(EffectType type, Vector3? at = null)
     {
         var effect = type == EffectType.Yakuwari ? YakuwariEffect().GameObject : Effect(type);
+        // The turn's mark stands over a seat's plate, where its chat would come too.
+        if (type == EffectType.Thinking)
+            Online.Chat.ChatKeepOut.Mark(effect);
         effect.SetActive(false);
         effect.Transform.Position = at ?? effect.Transform.Parent!.Position;
         effect.Transform.LocalPosition = effect.Transform.LocalPosition with { Z = -5 };

@@ -10,6 +10,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table;
 using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Online.Chat;
@@ -440,6 +441,9 @@ public sealed partial class OnlineChatView : Component
 
         public bool Gone { get; private set; }
 
+        /// <summary>How far the balloon drifts from where it was laid, in the balloons' space.</summary>
+        public Vector2 drift { get; init; }
+
         /// <summary>Takes the balloon away now (the same seat spoke again) and runs its completion.</summary>
         public void DestroyChatEarly()
         {
@@ -475,10 +479,11 @@ public sealed partial class OnlineChatView : Component
         {
             Z = 0f,
         };
+        var balloon = new OnlineChatData(chat, onComplete) { drift = Drift(at.pivot) };
+        m_onlineChatDic[seat] = balloon;
+        Place(balloon);
         if (at.pivot != Pivot.Center)
             PlayAnimation(chat, at.pivot);
-        var balloon = new OnlineChatData(chat, onComplete);
-        m_onlineChatDic[seat] = balloon;
         StartRoutine(
             chat.DestroyChat(destroyed =>
             {
@@ -495,14 +500,15 @@ public sealed partial class OnlineChatView : Component
         var drift = Drift(pivot);
         if (drift == Vector2.Zero)
             return;
-        var from = balloon.Transform.LocalPosition;
+        // From where it was laid, less the shift that keeps it clear, which may change while it drifts.
+        var from = balloon.Transform.LocalPosition - balloon.m_clearShift;
         var to = from + new Vector3(drift, 0f);
         Util.TweenValueToWithParam(
             balloon.GameObject,
             0f,
             1f,
             1.5f,
-            t => balloon.Transform.LocalPosition = Vector3.Lerp(from, to, t),
+            t => balloon.Transform.LocalPosition = Vector3.Lerp(from, to, t) + balloon.m_clearShift,
             null,
             new Dictionary<string, object?> { ["easetype"] = "easeOutQuad" }
         );
@@ -535,5 +541,142 @@ public sealed partial class OnlineChatView : Component
         if (pivot is Pivot.Bottom or Pivot.BottomLeft or Pivot.BottomRight)
             d.Y += 20f;
         return d;
+    }
+
+    // Keeping clear ---------------------------------------------------------------------------------------------
+
+    // A balloon keeps off the table's fixed controls (every button of the interface it is drawn in, the phrase list's
+    // aside), whatever marks the seats show now (ChatKeepOut) and the other seats' balloons: laid where it is asked
+    // for, it slides up or down, then along, to the nearest spot clear of them inside the window. One that a mark
+    // comes over later moves off it the same way, so that a seat's chat and its action never cover each other.
+    // A balloon may pass its plate to stand below it.
+    private static readonly float[] s_balloonRises = SeatMarkPlace.Rises(220f);
+
+    private void Place(OnlineChatData balloon)
+    {
+        var chat = balloon.onlineChat;
+        if (chat == null || !chat.IsAlive || WidgetRootOf() is not { } root)
+            return;
+        if (Box(balloon) is not { } box)
+            return;
+        var keepOff = KeepOff(root, balloon, withControls: true);
+        var within = ScreenBox(root);
+        if (SeatMarkPlace.Fits(box, keepOff, within))
+            return;
+        var shift = SeatMarkPlace.Clear(box, within.Center.X, keepOff, within, s_balloonRises, 0.6f);
+        if (shift == Vector2.Zero)
+            return;
+        Shift(chat, shift);
+        // Laid below where it points, its tail turns to point up at its seat, and what it then reaches is kept off too.
+        if (shift.Y < -box.Height / 2f && chat.PointTailUp() && Box(balloon) is { } turned)
+            if (!SeatMarkPlace.Fits(turned, keepOff, within))
+                Shift(chat, SeatMarkPlace.Clear(turned, within.Center.X, keepOff, within, s_balloonRises, 0.6f));
+    }
+
+    private static void Shift(OnlineChat chat, Vector2 shift)
+    {
+        var scale = chat.Transform.Parent?.LossyScale.X is > 0 and var s ? s : 1f;
+        var local = new Vector3(shift.X / scale, shift.Y / scale, 0f);
+        chat.m_clearShift += local;
+        chat.Transform.LocalPosition += local;
+    }
+
+    // The balloon's box on the screen's plane, over the whole of its drift.
+    private static Rect? Box(OnlineChatData balloon)
+    {
+        var chat = balloon.onlineChat;
+        if (SeatMarkPlace.BoxOf(chat.GameObject) is not { } box)
+            return null;
+        var scale = chat.Transform.Parent?.LossyScale.X is > 0 and var s ? s : 1f;
+        var left = balloon.drift * scale * (1f - DriftDone(chat));
+        return Rect.MinMax(
+            MathF.Min(box.X, box.X + left.X),
+            MathF.Min(box.Y, box.Y + left.Y),
+            MathF.Max(box.XMax, box.XMax + left.X),
+            MathF.Max(box.YMax, box.YMax + left.Y)
+        );
+    }
+
+    // How much of its drift a balloon has gone, by its age.
+    private static float DriftDone(OnlineChat chat) => Math.Clamp(chat.m_age / 1.5f, 0f, 1f);
+
+    private WidgetRoot? WidgetRootOf() =>
+        (m_chatParent ?? GameObject.Transform).GameObject.GetComponentInParent<WidgetRoot>();
+
+    private static Rect ScreenBox(WidgetRoot root)
+    {
+        var r = root.ScreenRect;
+        var m = root.Transform.LocalToWorld;
+        var low = Vector3.Transform(new Vector3(r.X, r.Y, 0f), m);
+        var high = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
+        return Rect.MinMax(low.X, low.Y, high.X, high.Y);
+    }
+
+    private List<Rect> KeepOff(WidgetRoot root, OnlineChatData balloon, bool withControls)
+    {
+        var boxes = new List<Rect>();
+        var screen = ScreenBox(root);
+        if (withControls)
+            foreach (var button in root.GameObject.GetComponentsInChildren<UI.Buttons.Button>())
+            {
+                if (!button.IsActiveAndEnabled || IsUnder(button.Transform, Transform))
+                    continue;
+                if (button.GameObject.GetComponent<Engine.Physics.Collider>() is not { Enabled: true } collider)
+                    continue;
+                var b = collider.Bounds;
+                var box = Rect.MinMax(b.Min.X, b.Min.Y, b.Max.X, b.Max.Y);
+                // A touch area over the felt is no control to keep off.
+                if (box.Width * box.Height > screen.Width * screen.Height / 6f)
+                    continue;
+                boxes.Add(box);
+            }
+        foreach (var mark in ChatKeepOut.Shown)
+            if (
+                mark.IsActiveAndEnabled
+                && IsUnder(mark.Transform, root.Transform)
+                && SeatMarkPlace.BoxOf(mark.GameObject) is { } box
+            )
+                boxes.Add(box);
+        foreach (var other in m_onlineChatDic.Values)
+            if (
+                other != balloon
+                && other.onlineChat is { IsAlive: true } chat
+                && SeatMarkPlace.BoxOf(chat.GameObject) is { } box
+            )
+                boxes.Add(box);
+        return boxes;
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var at = t; at is not null; at = at.Parent)
+            if (at == root)
+                return true;
+        return false;
+    }
+
+    // A mark that came after a balloon moves the balloon off it.
+    protected override void OnFrame()
+    {
+        if (m_onlineChatDic.Count == 0 || ChatKeepOut.Shown.Count == 0 || WidgetRootOf() is not { } root)
+            return;
+        foreach (var balloon in m_onlineChatDic.Values)
+        {
+            if (balloon.Gone || balloon.onlineChat is not { IsAlive: true } chat || chat.destroyFlag)
+                continue;
+            if (SeatMarkPlace.BoxOf(chat.GameObject) is not { } box)
+                continue;
+            foreach (var mark in ChatKeepOut.Shown)
+                if (
+                    mark.IsActiveAndEnabled
+                    && IsUnder(mark.Transform, root.Transform)
+                    && SeatMarkPlace.BoxOf(mark.GameObject) is { } covered
+                    && covered.Overlaps(box)
+                )
+                {
+                    Place(balloon);
+                    break;
+                }
+        }
     }
 }

@@ -56,6 +56,14 @@ public partial class OnlineChat : Component
     [Transient]
     private bool m_destroyFlag;
 
+    /// <summary>How far the balloon was moved from where it was laid to keep clear of what it would cover.</summary>
+    [Transient]
+    internal Vector3 m_clearShift;
+
+    /// <summary>Seconds since the balloon was laid.</summary>
+    [Transient]
+    internal float m_age;
+
     /// <summary>The size of the balloon's art; zero until it is made.</summary>
     public Vector3 Size { get; private set; }
 
@@ -117,6 +125,18 @@ public partial class OnlineChat : Component
             sprite.Depth = top - 1 - (highest - sprite.Depth);
         return new Vector3(width + 4f, edge.Size.Y, 0f);
     }
+
+    /// <summary>Turns the tail to the balloon's top edge, for a balloon laid below what it points at; false when it points up already or has none.</summary>
+    public bool PointTailUp()
+    {
+        if (Transform.FindDeep("Tail") is not { } tail || tail.LocalPosition.Y > 0)
+            return false;
+        tail.LocalPosition = tail.LocalPosition with { Y = -tail.LocalPosition.Y };
+        tail.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) * tail.LocalRotation;
+        return true;
+    }
+
+    protected override void OnFrame() => m_age += Engine.Runtime.Time.DeltaTime;
 
     /// <summary>The balloon's life: it stays, fades early and goes, then tells the completion whether it went.</summary>
     public IEnumerator DestroyChat(Action<bool>? onComplete)

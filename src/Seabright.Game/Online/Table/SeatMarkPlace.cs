@@ -20,28 +20,42 @@ public static class SeatMarkPlace
     private const float MostRise = 96f;
 
     // Up and down by the step, nearest first.
-    private static readonly float[] s_rises =
-    [
-        0f,
-        .. Enumerable.Range(1, (int)(MostRise / Step)).SelectMany(i => new[] { i * Step, -i * Step }),
-    ];
+    private static readonly float[] s_rises = Rises(MostRise);
+
+    /// <summary>Rises up and down by the step to at most <paramref name="most"/>, nearest first.</summary>
+    public static float[] Rises(float most) =>
+        [0f, .. Enumerable.Range(1, (int)(most / Step)).SelectMany(i => new[] { i * Step, -i * Step })];
 
     /// <summary>
     /// The shift that lays <paramref name="mark"/> clear of every box in <paramref name="keepOff"/> and inside <paramref name="within"/>,
     /// sliding it toward <paramref name="towardX"/> rather than away; zero when it is clear already, and zero too when no spot near it is.
     /// </summary>
-    public static Vector2 Clear(Rect mark, float towardX, IReadOnlyList<Rect> keepOff, Rect within)
+    public static Vector2 Clear(Rect mark, float towardX, IReadOnlyList<Rect> keepOff, Rect within) =>
+        Clear(mark, towardX, keepOff, within, s_rises, 1.5f);
+
+    /// <summary>
+    /// As <see cref="Clear(Rect, float, IReadOnlyList{Rect}, Rect)"/>, with the rises tried (nearest first) and what a unit of
+    /// rise costs against a unit along: a balloon stays above or below its seat rather than slide toward another's.
+    /// </summary>
+    public static Vector2 Clear(
+        Rect mark,
+        float towardX,
+        IReadOnlyList<Rect> keepOff,
+        Rect within,
+        IReadOnlyList<float> rises,
+        float riseWeight
+    )
     {
         var across = MathF.Sign(towardX - mark.Center.X);
         if (across == 0)
             across = 1;
         var best = Vector2.Zero;
         var bestCost = float.MaxValue;
-        foreach (var rise in s_rises)
+        foreach (var rise in rises)
         foreach (var (way, weight) in new[] { (across, 1f), (-across, 2f) })
             for (var x = 0f; x <= MostAcross; x += Step)
             {
-                var cost = x * weight + MathF.Abs(rise) * 1.5f;
+                var cost = x * weight + MathF.Abs(rise) * riseWeight;
                 if (cost >= bestCost)
                     break;
                 var shift = new Vector2(way * x, rise);
