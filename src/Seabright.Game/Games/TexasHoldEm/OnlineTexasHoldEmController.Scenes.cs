@@ -296,8 +296,11 @@ public partial class OnlineTexasHoldEmController
         private IEnumerator Routine(OnlineTexasHoldEmController ctrl)
         {
             ctrl.DisableExchange();
+            ctrl.m_ownInHand = false;
             foreach (var seat in Util.ParseListInt(json, TexasHoldEmWire.Keys.Playings) ?? [])
             {
+                if (seat == ctrl.m_myNumber)
+                    ctrl.m_ownInHand = true;
                 if (ctrl.View(seat) is { } view)
                 {
                     view.Activate();
@@ -497,6 +500,7 @@ public partial class OnlineTexasHoldEmController
                         ctrl.ShowMyActionEffect(act);
                         break;
                     case PokerPlayer.Action.Fold:
+                        ctrl.m_ownInHand = false;
                         ctrl.ShowMyActionEffect(act);
                         ctrl.m_objMyCharaMask?.SetActive(true);
                         break;

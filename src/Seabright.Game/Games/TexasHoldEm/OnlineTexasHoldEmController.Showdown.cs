@@ -33,6 +33,7 @@ public partial class OnlineTexasHoldEmController
 
         private IEnumerator Routine(OnlineTexasHoldEmController ctrl)
         {
+            ctrl.m_ownInHand = false;
             foreach (var player in ctrl.m_players)
                 if (userChips.TryGetValue(player.userId, out var chips))
                     player.chip = chips;

@@ -116,6 +116,27 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
 
     public override bool IsStateEntry() => m_state == State.Entry;
 
+    /// <summary>Whether the player holds cards of the hand being played and has not folded them.</summary>
+    internal bool OwnHandInPlay => m_ownInHand && m_state is State.PreFlop or State.Flop or State.Turn or State.River;
+
+    // Dealt in by the hand's start, out by the own fold or the result.
+    internal bool m_ownInHand;
+
+    /// <summary>
+    /// Leaving in a hand leaves the seat to the table until the hand ends: it checks while it owes nothing and folds at
+    /// the first bet, the chips in the pot stay there, and the rest of the stack comes back once the hand is settled.
+    /// The question says so before the player goes.
+    /// </summary>
+    public override void BackToCasino(bool isShowResult, RoomOutType roomOutType, string? customMessage = null)
+    {
+        if (OwnHandInPlay)
+        {
+            roomOutType = RoomOutType.CUSTOM;
+            customMessage = Util.GetString("HOLDEM_ROOM_OUT_CONFIRM");
+        }
+        base.BackToCasino(isShowResult, roomOutType, customMessage);
+    }
+
     public Transform? GetButtonPosTransform(int number) =>
         GetPlayerIndex(number) is var i && i < 5 ? m_transButtonPoses[i] : null;
 

@@ -1,0 +1,89 @@
+using System.Collections.Concurrent;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Games.Poker;
+using Seabright.Game.Games.TexasHoldEm;
+using Seabright.Game.Net;
+using Seabright.Game.Status;
+using Seabright.Server.Rooms.Tables;
+using Seabright.Tests.Journeys.Boot;
+
+namespace Seabright.Tests.Journeys.Tables;
+
+/// <summary>
+/// Leaving the hold'em table in the middle of a hand, own chips in the pot: the player is told what becomes of them,
+/// the server plays the hand out for him and settles it once, and the hall's counter shows the chips the server holds.
+/// </summary>
+[Collection("drive")]
+public sealed class TexasHoldEmLeaveJourneyTests
+{
+    private static T Service<T>(GameJourney journey) => (T)journey.Session.Server.Services.GetService(typeof(T))!;
+
+    private static long OpenStakes(GameJourney journey, long playerId)
+    {
+        using var connection = Service<Seabright.Server.Data.Database>(journey).Open();
+        return Dapper.SqlMapper.ExecuteScalar<long>(
+            connection,
+            "SELECT count(*) FROM table_stakes WHERE player_id = @playerId",
+            new { playerId }
+        );
+    }
+
+    private static long HallChips() =>
+        World.Current.FindFirst<UserStatusView>() is { } bar
+            ? bar.m_chip
+            : throw new InvalidOperationException("the hall shows no chips");
+
+    [Fact]
+    public void Leaving_mid_hand_is_told_first_and_the_hall_shows_the_server_s_chips_once_the_hand_is_settled()
+    {
+        var sent = new ConcurrentQueue<object?[]>();
+        var send = OnlinePokerControllerAbstruct.SendCommand;
+        OnlinePokerControllerAbstruct.SendCommand = frame =>
+        {
+            sent.Enqueue(frame);
+            send(frame);
+        };
+        try
+        {
+            using var journey = GameJourney.Start();
+            var me = journey.SignIn("Leaver");
+            var ledger = Service<StakeLedger>(journey);
+            var before = ledger.Balance(me);
+            journey.Run("open OnlineTexasHoldEm 801\nscreen OnlineTexasHoldEm\nuntil OK\ntap OK");
+            var table = (OnlineTexasHoldEmController)CasinoApp.I!.m_currentController!;
+            // The own turn of a hand: a call puts own chips into the pot.
+            journey.Until(() =>
+                table.m_isShowBetUI && table.m_activeNum == table.m_myNumber && !table.m_isPlayingScene
+                    ? null
+                    : "no own turn yet"
+            );
+            journey.Run("wait 0.5\ntap RaiseOk");
+            journey.Until(() => !table.m_isShowBetUI ? null : "the bar stays");
+            Assert.True(ledger.Balance(me) < before, "no stack at the table");
+            Assert.Equal(1, OpenStakes(journey, me));
+
+            journey.Run("tap Menu\nwait 1\ntap Home");
+            journey.Until(() => NetServices.IsPopupActive ? null : "no question before leaving");
+            Assert.Contains(journey.Seen.Popups, p => p == Util.GetString("HOLDEM_ROOM_OUT_CONFIRM"));
+            journey.Run("wait 0.5\ntap OK\nuntil BtnResultOk\ntap BtnResultOk");
+            journey.Until(() =>
+                CasinoApp.I?.currentControllerName == ControllerName.OnlineCasino
+                && World.Current.FindFirst<UserStatusView>() is not null
+                    ? null
+                    : "not in the hall yet"
+            );
+            journey.Until(() => OpenStakes(journey, me) == 0 ? null : "the hand is still in play");
+            journey.Until(() =>
+                HallChips() == ledger.Balance(me)
+                    ? null
+                    : $"the hall shows {HallChips()} chips, the server holds {ledger.Balance(me)}"
+            );
+        }
+        finally
+        {
+            OnlinePokerControllerAbstruct.SendCommand = send;
+        }
+    }
+}
