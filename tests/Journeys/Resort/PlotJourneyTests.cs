@@ -17,8 +17,10 @@ public sealed class PlotJourneyTests
             wait 1
             count BtnSubmit
             texts
-            tap Cancel
-            wait 0.5
+            guide-arrow
+            tap OK
+            wait 2.5
+            guide-arrow
             tap 2
             wait 1
             count BtnSubmit
@@ -26,7 +28,18 @@ public sealed class PlotJourneyTests
             tap BtnSubmit
             wait 2
             texts
+            tap 15
+            wait 1
+            texts
+            tap OK
+            wait 2.5
+            guide-arrow
             skip 35
+            wait 1
+            tap 15
+            wait 1
+            texts
+            tap Cancel
             wait 1
             tap ClockPartition_2
             wait 10
@@ -59,6 +72,10 @@ public sealed class PlotJourneyTests
         int first = output.IndexOf("count BtnSubmit: 1", StringComparison.Ordinal);
         Assert.True(none >= 0 && first > none, output);
         Assert.Contains("One plot opens before all the others.", output[none..first]);
+        // "Show me" glides to plot 2 and puts the guide arrow at its sign, which no lesson had marked before.
+        int unmarked = output.IndexOf("guide-arrow none 3d none", none, StringComparison.Ordinal);
+        int marked = output.IndexOf("guide-arrow none 3d 2\n", none, StringComparison.Ordinal);
+        Assert.True(unmarked > none && marked > unmarked && marked < first, output);
         Assert.Contains("Window/Title\tOpen new land", output[first..]);
         // Plot 2 asks for 300 coins and takes them when its works start; opened, its experience raises the level to 2,
         // whose popup is closed before the next plot is tapped.
@@ -66,6 +83,13 @@ public sealed class PlotJourneyTests
         int started = output.IndexOf("Money/Text\t2,700", StringComparison.Ordinal);
         Assert.True(started > first, output);
         Assert.Contains("UserLevel(Clone)/Star/Text\t2", output[started..]);
+        // While plot 2's works run, another sign says so with the time left, and "Show me" marks the works; once they
+        // are done, it says to open plot 2.
+        int works = output.IndexOf("The first plot's works are under way and end in ", StringComparison.Ordinal);
+        int done = output.IndexOf("The first plot's works are done. Tap it to open it", StringComparison.Ordinal);
+        Assert.True(works > started && done > works, output);
+        Assert.Contains("guide-arrow none 3d UserPartitionView(Clone)", output[works..done]);
+        Assert.DoesNotContain("One plot opens before all the others.", output[started..]);
         // Plot 18 needs level 3: the server says so, and the money stays.
         int refused = output.IndexOf("This plot opens from level 3.", StringComparison.Ordinal);
         Assert.True(refused > started, output);

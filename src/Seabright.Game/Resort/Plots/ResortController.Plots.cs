@@ -77,14 +77,16 @@ public partial class ResortController
         {
             var first = CasinoApp.I?.GetPartition(FirstPartitionId);
             CommonUIManager.I?.ShowPopupUserButtonText(
-                Util.GetString("PARTITION_WAIT_FIRST"),
+                WaitForFirstPartitionText(first),
                 Util.GetString("PARTITION_WAIT_FIRST_SHOW"),
                 Util.GetString("PARTITION_WAIT_FIRST_LATER"),
                 false,
                 () =>
                 {
-                    if (first is not null)
-                        FocusPartiton(first);
+                    if (first is null)
+                        return;
+                    FocusPartiton(first);
+                    TutorialManager.PointAtFirstPlot(this);
                 },
                 null,
                 null
@@ -113,6 +115,18 @@ public partial class ResortController
         ActiveSelectedPartition(id);
         return PartitionByState(partition, closedOpensPopup: false);
     }
+
+    /// <summary>Why another plot waits, told by where the first plot stands: closed, at work, or done and unopened.</summary>
+    public static string WaitForFirstPartitionText(Partition? first) =>
+        first switch
+        {
+            { state: Partition.State.Upgrading, IsCompleted: true } => Util.GetString("PARTITION_WAIT_FIRST_DONE"),
+            { state: Partition.State.Upgrading } => Util.GetStringFormat(
+                "PARTITION_WAIT_FIRST_WORKS",
+                Util.FormatTime(Math.Max(1, first.remainingTime))
+            ),
+            _ => Util.GetString("PARTITION_WAIT_FIRST"),
+        };
 
     /// <summary>Any plot but the first island's plot 2 waits until that one is open.</summary>
     public bool IsFirstPartitionRuleMet(int partitionId)

@@ -35,22 +35,7 @@ public sealed partial class TutorialManager
                 || Cleared(TutorialId.ResortAreaOpen)
             )
                 return true;
-            switch (App.CasinoApp.I?.GetPartition(FirstPlotId)?.state)
-            {
-                case Partition.State.Close:
-                    tutorial.SetArrow3d(true, FirstPlotSign(resort), 0f, 1.5f, 0f, 90f);
-                    break;
-                case Partition.State.Upgrading:
-                    tutorial.SetArrow3d(
-                        true,
-                        resort.resortBgView?.GetUserPartitionView(FirstPlotId)?.GameObject,
-                        0f,
-                        WorksArrowHeight,
-                        0f,
-                        90f
-                    );
-                    break;
-            }
+            PointAtFirstPlot(resort);
             return true;
         }
         if (tutorial is not null && !tutorial.IsArrowActive() && resort.cam2dWdgt is { } camera)
@@ -75,6 +60,29 @@ public sealed partial class TutorialManager
         else if (!Cleared(TutorialId.ResortGround))
             tutorial.SetArrow3d(true, FirstActiveNamed(resort, "prog_way_15"), -1.5f, 3f, -5.3f, 90f);
         return true;
+    }
+
+    /// <summary>
+    /// Puts the 3D arrow at the first plot: at its sign while it is closed, over its works' clock while they run or
+    /// wait to be opened; an open plot gets none. False when there was nothing to point at.
+    /// </summary>
+    public static bool PointAtFirstPlot(ResortController resort)
+    {
+        ArgumentNullException.ThrowIfNull(resort);
+        if (I is not { } tutorial)
+            return false;
+        switch (App.CasinoApp.I?.GetPartition(FirstPlotId)?.state)
+        {
+            case Partition.State.Close when FirstPlotSign(resort) is { } sign:
+                tutorial.SetArrow3d(true, sign, 0f, 1.5f, 0f, 90f);
+                return true;
+            case Partition.State.Upgrading
+                when resort.resortBgView?.GetUserPartitionView(FirstPlotId)?.GameObject is { } works:
+                tutorial.SetArrow3d(true, works, 0f, WorksArrowHeight, 0f, 90f);
+                return true;
+            default:
+                return false;
+        }
     }
 
     /// <summary>Metres over a plot's works where the arrow's point stands: just over the works' clock, which points the way on.</summary>
