@@ -1,12 +1,17 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Seabright.Engine.Scene;
+using Seabright.Game.App;
 using Seabright.Game.Framework;
+using Seabright.Game.Framework.Texts;
 using Seabright.Game.Games.Baccarat;
 using Seabright.Game.Games.Blackjack;
 using Seabright.Game.Games.Cards;
 using Seabright.Game.Games.Wheel;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table;
+using Seabright.Game.UI.Kit;
 
 namespace Seabright.Tests.Game.Online;
 
@@ -237,6 +242,38 @@ public sealed class TableWidgetTests : EngineTest
         gauge.UpdateTimer(10f, null);
         Frames(1);
         Assert.Equal(0.5f, gauge.m_gaugeTrans.LocalScale.X, 2);
+    }
+
+    [Theory]
+    [InlineData(Language.English)]
+    [InlineData(Language.Japanese)]
+    public void The_time_gauge_s_marks_say_nothing_the_count_below_them_belies(Language language)
+    {
+        // The marks stand from 30 and from 10 seconds until the tick at 3, so words naming an exact
+        // remainder would be wrong for every second after the first.
+        new GameObject("App").AddComponent<CasinoApp>().language = language;
+        Util.SetExternalGameStringList(BootTexts.Table);
+        var gauge = Templates.Instantiate(WdgtTimeGauge.TemplatePath)!.GetComponent<WdgtTimeGauge>()!;
+        Frames(1);
+        gauge.StartTimer(40f, null);
+        var stood = new Dictionary<string, List<int>>();
+        for (int i = 0; i < 40 * 30; i++)
+        {
+            Frames(1);
+            int count = int.Parse(gauge.m_TimeText!.Text, CultureInfo.InvariantCulture);
+            foreach (var mark in new[] { gauge.m_last30!, gauge.m_last10! }.Where(m => m.ActiveInHierarchy))
+            {
+                var words = mark.GetComponentInChildren<KitLabel>()!.Text;
+                Assert.False(string.IsNullOrEmpty(words) || words.StartsWith("TABLE_", StringComparison.Ordinal));
+                var exact = Regex.Match(words, @"(\d+) seconds? left|残り\s*(\d+)\s*秒");
+                if (exact.Success)
+                    Assert.Equal(count.ToString(CultureInfo.InvariantCulture), exact.Groups[1].Value + exact.Groups[2].Value);
+                (stood.TryGetValue(words, out var seen) ? seen : stood[words] = []).Add(count);
+            }
+        }
+        Assert.Equal(2, stood.Count);
+        Assert.All(stood.Values, seen => Assert.Equal(4, seen.Min()));
+        Util.SetExternalGameStringList(null);
     }
 
     [Fact]
