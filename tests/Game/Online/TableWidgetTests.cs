@@ -251,7 +251,9 @@ public sealed class TableWidgetTests : EngineTest
     {
         // The marks stand from 30 and from 10 seconds until the tick at 3, so words naming an exact
         // remainder would be wrong for every second after the first.
-        new GameObject("App").AddComponent<CasinoApp>().language = language;
+        new GameObject("App")
+            .AddComponent<CasinoApp>()
+            .language = language;
         Util.SetExternalGameStringList(BootTexts.Table);
         var gauge = Templates.Instantiate(WdgtTimeGauge.TemplatePath)!.GetComponent<WdgtTimeGauge>()!;
         Frames(1);
@@ -267,7 +269,10 @@ public sealed class TableWidgetTests : EngineTest
                 Assert.False(string.IsNullOrEmpty(words) || words.StartsWith("TABLE_", StringComparison.Ordinal));
                 var exact = Regex.Match(words, @"(\d+) seconds? left|残り\s*(\d+)\s*秒");
                 if (exact.Success)
-                    Assert.Equal(count.ToString(CultureInfo.InvariantCulture), exact.Groups[1].Value + exact.Groups[2].Value);
+                    Assert.Equal(
+                        count.ToString(CultureInfo.InvariantCulture),
+                        exact.Groups[1].Value + exact.Groups[2].Value
+                    );
                 (stood.TryGetValue(words, out var seen) ? seen : stood[words] = []).Add(count);
             }
         }
