@@ -34,8 +34,9 @@ public sealed partial class BuildingListView
     private const float TabRadius = 9000f;
     private const float TabPitch = 128f;
 
-    // Seven tabs show at once, and the bar ends short of the close button on the window's corner.
-    private const float TabBarWidth = TabPitch * 7f + 12f;
+    // Seven whole tabs show at once and the bar's clip falls in the gaps beside them, so that no sliver of the next tab
+    // shows at rest; the bar ends short of the close button on the window's corner.
+    internal const float TabBarWidth = TabPitch * 7f;
     internal const float ListWidth = 968f;
     private const float ListHeight = 478f;
 
@@ -141,6 +142,29 @@ public sealed partial class BuildingListView
         }
         view.m_objTabSlider = slider;
         slider.m_listCollider.Add(dragGo.GetComponent<BoxCollider>()!);
+        // At each end of the bar, while tabs lie beyond it, a round arrow that says so and turns the strip a tab that way.
+        var barAt = barPanel.GameObject.Transform.LocalPosition;
+        foreach (int step in (ReadOnlySpan<int>)[-1, 1])
+        {
+            // Over the bar and its tabs, which lie in a panel of their own.
+            var more = Kit.Panel(
+                panelRoot,
+                "BuildingTabStep_" + step.ToString(CultureInfo.InvariantCulture),
+                3,
+                null,
+                (barAt.X + step * (TabBarWidth / 2f - 16f), barAt.Y)
+            ).GameObject;
+            Kit.Sprite(more, KitArt.RoundName(16), (0, 0), (32, 32), KitColors.Edge, "Edge");
+            Kit.Sprite(more, KitArt.RoundName(14), (0, 0), (28, 28), null, "Plate")
+                .SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+            var arrow = Kit.Sprite(more, KitIcons.ArrowDown, (0, 0), (16, 16), KitColors.White, "Arrow");
+            arrow.Transform.LocalEulerAngles = new Vector3(0, 0, step * 90f);
+            var moreHit = more.AddComponent<HitBox>();
+            moreHit.FitWidget = false;
+            moreHit.Size = new Vector3(40, 44, 0);
+            Kit.Made(more, more.Name);
+            (step < 0 ? ref info.m_moreBefore : ref info.m_moreAfter) = more;
+        }
 
         // The list: two rows that scroll sideways.
         var listPanel = Kit.Panel(panelRoot, "List", 2, (ListWidth, ListHeight), (listX, top - 60 - ListHeight / 2f));

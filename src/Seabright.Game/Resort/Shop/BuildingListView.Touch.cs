@@ -114,6 +114,10 @@ public sealed partial class BuildingListView
                     m_objTabSlider?.SelectTab(id);
                 }
                 return null;
+            case "BuildingTabStep":
+                StopRoutine(nameof(CreateShoppingItem));
+                m_objTabSlider?.SelectTab((int)m_activeTabIndex + Math.Sign(id));
+                return null;
             case "BtnClose":
                 Close(false);
                 return "Close";

@@ -223,6 +223,14 @@ public class TabSlider : Component
                 SetAngle(max);
                 return;
             }
+            // Within a tenth of a degree of its tab the strip stops moving; it comes to rest exactly there, for on a
+            // wide arc that tenth is many pixels along the bar, and the tabs would stand off the bar's clip.
+            float rest = m_currentTabListIndex * m_rotOffset;
+            if (m_slideSpeed == 0f && a != rest && MathF.Abs(a - rest) <= 0.1f)
+            {
+                SetAngle(rest);
+                return;
+            }
         }
         SetAngle(a + m_slideSpeed * Time.DeltaTime);
         UpdateCurrentTabListIndex();

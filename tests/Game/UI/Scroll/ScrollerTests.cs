@@ -3,6 +3,7 @@ using Seabright.Engine.Input;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
+using Seabright.Game.Resort.Shop;
 using Seabright.Game.UI.Kit;
 using Seabright.Game.UI.Scroll;
 
@@ -146,4 +147,36 @@ public sealed class ScrollerTests : UiTest
         Assert.Equal(2, slider.currentGameListIndex);
         Assert.False(slider.isStop);
     }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(11)]
+    public void A_tab_slider_on_a_wide_arc_comes_to_rest_exactly_on_its_tab(int tab)
+    {
+        // The shop's arc: tabs 128 apart on a radius of 9,000, so a tenth of a degree is some sixteen pixels along the bar.
+        const float radius = 9000f,
+            pitch = 128f;
+        Setup();
+        var root = GameObject.Find("UI Root")!;
+        var hub = Kit.Child(root, "Hub", (0, -radius));
+        var slider = root.AddComponent<TabSlider>();
+        slider.m_transTabListItems = hub.Transform;
+        slider.m_rotOffset = pitch / radius * 180f / MathF.PI;
+        slider.m_tabCount = 12;
+        slider.SelectTab(tab);
+        Frames(240);
+        Assert.True(slider.isStop);
+        float offBy = (slider.angle - tab * slider.m_rotOffset) * MathF.PI / 180f * radius;
+        Assert.InRange(offBy, -0.5f, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(3f, false, true)]
+    [InlineData(5f, true, true)]
+    [InlineData(8f, true, false)]
+    [InlineData(0f, false, true)]
+    [InlineData(11f, true, false)]
+    [InlineData(7.5f, true, true)]
+    public void The_shop_bar_marks_an_end_only_while_a_tab_lies_beyond_it(float centre, bool before, bool after) =>
+        Assert.Equal((before, after), BuildingListTabInfo.Beyond(centre, 12));
 }
