@@ -59,7 +59,7 @@ internal sealed class HallRoom(
             m_present
                 .Where(p => p.Key.PlayerId != member.PlayerId)
                 .Select(p => (JsonNode)p.Value.DeepClone())
-                .Concat(m_guests.Values.Select(g => (JsonNode)g.DeepClone()))
+                .Concat(m_guests.Values.Select(g => (JsonNode)guests.InLanguage(g, member.Language)))
                 .ToArray()
         );
         foreach (var other in m_present.Keys)
@@ -155,17 +155,20 @@ internal sealed class HallRoom(
             var changed = next.Where(g =>
                     !m_guests.TryGetValue(g.Key, out var was) || !JsonNode.DeepEquals(was, g.Value)
                 )
-                .Select(g => (JsonNode)g.Value.DeepClone())
+                .Select(g => g.Value)
                 .ToArray();
             if (changed.Length > 0)
-                Broadcast(
-                    new JsonObject
-                    {
-                        ["msg"] = "watching",
-                        ["rId"] = GameId,
-                        ["players"] = new JsonArray(changed),
-                    }
-                );
+                foreach (var member in Members)
+                    member.Send(
+                        new JsonObject
+                        {
+                            ["msg"] = "watching",
+                            ["rId"] = GameId,
+                            ["players"] = new JsonArray(
+                                changed.Select(g => (JsonNode)guests.InLanguage(g, member.Language)).ToArray()
+                            ),
+                        }
+                    );
         }
         m_guests = next;
         if (!m_guestsTicking)

@@ -64,7 +64,7 @@ public sealed class Follows(HousePlayers houses)
         );
 
     /// <summary>The relation record a friends list keeps of another player.</summary>
-    public static JsonObject Record(ApiContext context, long viewer, long other)
+    public JsonObject Record(ApiContext context, long viewer, long other)
     {
         var row = context.Connection.QuerySingle<(string Name, long Level, long AvatarId)>(
             "SELECT name, level, avatar_id FROM players WHERE id = @other",
@@ -75,7 +75,7 @@ public sealed class Follows(HousePlayers houses)
         {
             ["id"] = other,
             ["status"] = Status(context, viewer, other),
-            ["nm"] = row.Name,
+            ["nm"] = houses.NameIn(other, row.Name, context.Language),
             ["lv"] = row.Level,
             ["avatarId"] = row.AvatarId,
         };

@@ -14,6 +14,13 @@ public sealed class HousePlayers(ProfileMaster master, TimeProvider clock, IEnum
 
     public IReadOnlyDictionary<long, ProfileMaster.HousePlayer> All => m_byId;
 
+    /// <summary>
+    /// A player's name as a player of that language reads it: a house player's Japanese name when its master data gives
+    /// one, otherwise as written (a person's name is never translated).
+    /// </summary>
+    public string NameIn(long playerId, string? written, string language) =>
+        language == "ja" && ById(playerId) is { NameJa.Length: > 0 } house ? house.NameJa : written ?? "";
+
     /// <summary>What a player's comment reads in a language: a house player's Japanese words when its master data gives them, otherwise as written.</summary>
     public string CommentIn(long playerId, string? written, string language) =>
         language == "ja" && ById(playerId) is { CommentJa.Length: > 0 } house ? house.CommentJa : written ?? "";

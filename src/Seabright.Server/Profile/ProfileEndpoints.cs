@@ -62,7 +62,7 @@ internal sealed class FollowEndpoint(ProfileRecords records, Follows follows, Pl
         if (!follows.Follow(context, context.PlayerId, other))
             return Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get("follow_limit", context.Language)));
         var answer = records.WithMy(context, view);
-        answer["result"] = new JsonObject { ["follow"] = Follows.Record(context, context.PlayerId, other) };
+        answer["result"] = new JsonObject { ["follow"] = follows.Record(context, context.PlayerId, other) };
         return Task.FromResult(ApiAnswer.Ok(answer));
     }
 }

@@ -59,6 +59,7 @@ public sealed class ProfileMaster
         public string Key { get; set; } = "";
         public long? Id { get; set; }
         public string Name { get; set; } = "";
+        public string NameJa { get; set; } = "";
         public string Comment { get; set; } = "";
         public string CommentJa { get; set; } = "";
         public int Level { get; set; } = 1;

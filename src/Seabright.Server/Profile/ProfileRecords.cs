@@ -66,7 +66,7 @@ public sealed class ProfileRecords(Resort.KiloResortOpening kilo, HousePlayers h
         return new JsonObject
         {
             ["id"] = row.Id,
-            ["nm"] = row.Name,
+            ["nm"] = houses.NameIn(row.Id, row.Name, context.Language),
             ["lv"] = row.Level,
             ["avatarId"] = row.AvatarId,
             ["appealComment"] = houses.CommentIn(row.Id, row.Comment, context.Language),

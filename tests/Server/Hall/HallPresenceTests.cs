@@ -14,6 +14,11 @@ public sealed class HallPresenceTests : IAsyncLifetime
 
     public Task DisposeAsync() => m_fixture.DisposeAsync();
 
+    private static string JapaneseName(string english) =>
+        new Seabright.Server.Profile.ProfileMaster(Seabright.Server.Master.MasterData.Load(RepoPaths.Content))
+            .Houses.Single(h => h.Name == english)
+            .NameJa;
+
     private static IEnumerable<JsonObject> Listed(JsonObject watching) =>
         watching["players"]!.AsArray().Select(p => p!.AsObject());
 
@@ -39,16 +44,20 @@ public sealed class HallPresenceTests : IAsyncLifetime
             }
         );
         long bobId;
-        using (var bob = await TableClient.OpenAsync(m_fixture, "Bob"))
+        // Bob's game speaks Japanese.
+        using (var bob = await TableClient.OpenAsync(m_fixture, "Bob", language: "ja"))
         {
             bobId = bob.PlayerId;
             var bobIn = await bob.JoinAsync(1);
             Assert.Equal("in", (string?)bobIn["msg"]);
             var seen = await ann.WaitForAsync(f => Lists(f, bob.PlayerId), "Bob in the hall");
             Assert.Equal("Bob", (string?)Listed(seen).Single(p => (long)p["uid"]! == bob.PlayerId)["nm"]);
-            // Bob is told of Ann and of the same guests.
+            // Bob is told of Ann, as she typed her name, and of the same guests, by their Japanese names.
             var others = await bob.WaitForAsync(f => Lists(f, ann.PlayerId), "Ann for Bob");
             Assert.Equal(Listed(guests).Count() + 1, Listed(others).Count());
+            Assert.Equal("Ann", (string?)Listed(others).Single(p => (long)p["uid"]! == ann.PlayerId)["nm"]);
+            var japanese = Listed(others).ToDictionary(p => (long)p["uid"]!, p => (string)p["nm"]!);
+            Assert.All(Listed(guests), g => Assert.Equal(JapaneseName((string)g["nm"]!), japanese[(long)g["uid"]!]));
         }
         var gone = await ann.WaitForAsync(
             f => (string?)f["msg"] == "unsetWatching" && (long?)f["uid"] == bobId,

@@ -124,6 +124,30 @@ public sealed class ProfileTests : IAsyncLifetime
         );
     }
 
+    // A house player is the same player in both languages, named in the game's; a person's name stays as typed.
+    [Fact]
+    public async Task House_players_are_named_in_the_game_s_language_wherever_a_record_names_them()
+    {
+        var me = m_fixture.CreatePlayer("くみ");
+        string Name(JsonObject profile) => (string)profile["othersData"]!["nm"]!;
+        var kenta = House("kenta").ToString();
+        Assert.Equal("Marlo", Name(await Send("/ajax/friend/othersdata", ["id", "1"], me)));
+        Assert.Equal("Kenta", Name(await Send("/ajax/friend/othersdata", ["id", kenta], me)));
+
+        m_fixture.Client.Language = "ja";
+        Assert.Equal("マーロ", Name(await Send("/ajax/friend/othersdata", ["id", "1"], me)));
+        Assert.Equal("けんた", Name(await Send("/ajax/friend/othersdata", ["id", kenta], me)));
+        Assert.Equal("くみ", Name(await Send("/ajax/friend/othersdata", ["id", me.PlayerId.ToString()], me)));
+        var followed = await Send("/ajax/friend/follow", ["id", House("nami").ToString()], me);
+        Assert.Equal("ナミ", (string)followed["result"]!["follow"]!["nm"]!);
+        var visitors = await Send("/ajax/visitor/list", null, me);
+        var named = new Dictionary<long, string>();
+        foreach (var v in visitors["resultOthers"]!.AsArray().Concat(visitors["result"]!.AsArray()))
+            named[(long)v!["uid"]!] = (string)v["name"]!;
+        Assert.Equal("マーロ", named[1]);
+        Assert.Equal("ローザ「エース」", named[House("rosa")]);
+    }
+
     [Fact]
     public async Task Ones_own_profile_shows_ones_own_resort_and_invite_code()
     {

@@ -23,13 +23,19 @@ internal sealed class TableClient : IDisposable
     /// <summary>Every frame received so far, in order.</summary>
     public IReadOnlyList<JsonObject> Seen => m_seen;
 
-    public static async Task<TableClient> OpenAsync(ServerFixture fixture, string name, long chips = -1)
+    /// <summary>Makes a player and opens its socket; the language is the one its game says it speaks ("en" or "ja").</summary>
+    public static async Task<TableClient> OpenAsync(
+        ServerFixture fixture,
+        string name,
+        long chips = -1,
+        string language = "en"
+    )
     {
         var (id, token, _) = fixture.CreatePlayer(name);
         if (chips >= 0)
             fixture.Execute("UPDATE players SET chip = @chips WHERE id = @id", new { chips, id });
         var client = new TableClient { PlayerId = id };
-        await client.ConnectAsync(fixture, token);
+        await client.ConnectAsync(fixture, token, language);
         return client;
     }
 
@@ -55,7 +61,7 @@ internal sealed class TableClient : IDisposable
         return token;
     }
 
-    private async Task ConnectAsync(ServerFixture fixture, string token)
+    private async Task ConnectAsync(ServerFixture fixture, string token, string language = "en")
     {
         var pin = fixture.Server.Settings.CertificateSha256;
         m_socket.Options.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
@@ -67,7 +73,7 @@ internal sealed class TableClient : IDisposable
             {
                 ["send"] = "open",
                 ["token"] = token,
-                ["lang"] = "en",
+                ["lang"] = language,
             }
         );
         await WaitForAsync("open");

@@ -1,5 +1,6 @@
 using System.Net.WebSockets;
 using System.Text.Json.Nodes;
+using Microsoft.Extensions.DependencyInjection;
 using Seabright.Server.Rooms.Tables;
 using Seabright.Tests.Server.Support;
 
@@ -41,6 +42,41 @@ public sealed class TableRoomTests : IAsyncLifetime
 
         await ann.WaitForAsync("result");
         Assert.All(ann.Seen.Where(f => !IsMsg(f, "open")), f => Assert.Equal(room, (int)f["rId"]!));
+    }
+
+    // A house player is one player to everyone at the table, named in each reader's language; a person's name is as typed.
+    [Fact]
+    public async Task House_players_are_named_in_each_readers_language_and_people_as_they_typed()
+    {
+        var names = m_fixture
+            .Server.Services.GetRequiredService<TableCatalogue>()
+            .House.Names.ToDictionary(n => n.En, n => n.Ja);
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann");
+        using var kumi = await TableClient.OpenAsync(m_fixture, "くみ", language: "ja");
+        var annIn = await ann.JoinAsync(HighCardRoom.GameId);
+        var kumiIn = await kumi.JoinAsync(HighCardRoom.GameId);
+        Assert.Equal((int)annIn["rId"]!, (int)kumiIn["rId"]!);
+
+        static Dictionary<long, JsonObject> Seats(JsonObject inFrame) =>
+            inFrame["players"]!.AsArray().Select(p => p!.AsObject()).ToDictionary(p => (long)p["uid"]!);
+        var annSees = Seats(annIn);
+        var kumiSees = Seats(kumiIn);
+        var house = annSees.Keys.Where(uid => uid < 0).ToList();
+        Assert.NotEmpty(house);
+        foreach (var uid in house)
+        {
+            var (en, ja) = ((string)annSees[uid]["nm"]!, (string)kumiSees[uid]["nm"]!);
+            Assert.Equal(names[en], ja);
+            Assert.NotEqual(en, ja);
+            Assert.Equal((int)annSees[uid]["num"]!, (int)kumiSees[uid]["num"]!);
+            Assert.Equal((int)annSees[uid]["aId"]!, (int)kumiSees[uid]["aId"]!);
+        }
+        Assert.Equal("Ann", (string)kumiSees[ann.PlayerId]["nm"]!);
+        var arrived = await ann.WaitForAsync(
+            f => f["inPlayer"] is JsonObject p && (long)p["uid"]! == kumi.PlayerId,
+            "Kumi's arrival"
+        );
+        Assert.Equal("くみ", (string)arrived["inPlayer"]!["nm"]!);
     }
 
     [Fact]

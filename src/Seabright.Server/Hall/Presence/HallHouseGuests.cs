@@ -26,9 +26,18 @@ public sealed class HallHouseGuests(HousePlayers houses)
         (5, 41),
     ];
 
+    /// <summary>A copy of a guest's entry as a player of that language reads it: with the guest's name in that language.</summary>
+    public JsonObject InLanguage(JsonObject entry, string language)
+    {
+        var copy = (JsonObject)entry.DeepClone();
+        if (copy["uid"] is JsonValue uid && uid.TryGetValue<long>(out var id))
+            copy["nm"] = houses.NameIn(id, (string?)copy["nm"], language);
+        return copy;
+    }
+
     public static long StretchOf(long unixSeconds) => unixSeconds / (long)Stretch.TotalSeconds;
 
-    /// <summary>The guests of a stretch, by user id, as presence entries.</summary>
+    /// <summary>The guests of a stretch, by user id, as presence entries, their names as written (<see cref="InLanguage"/> gives a reader's).</summary>
     public IReadOnlyDictionary<long, JsonObject> Present(long stretch)
     {
         var present = new Dictionary<long, JsonObject>();

@@ -22,7 +22,7 @@ public sealed class VisitorArrivals(MasterData master, Profile.HousePlayers hous
         new()
         {
             ["uid"] = r.Id,
-            ["name"] = r.Name,
+            ["name"] = houses.NameIn(r.Id, r.Name, language),
             ["lv"] = r.Level,
             ["avatarId"] = r.AvatarId,
             ["appealComment"] = houses.CommentIn(r.Id, r.Comment, language),

@@ -36,8 +36,8 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
     /// <summary>The results so far, as the join message carries them.</summary>
     protected abstract JsonArray HistoryJson();
 
-    /// <summary>The betting round's start: state, time left and every seat's stakes; a table adds its odds.</summary>
-    protected virtual JsonObject StartMessage() =>
+    /// <summary>The betting round's start as a player of the language reads it: state, time left and every seat's stakes; a table adds its odds.</summary>
+    protected virtual JsonObject StartMessage(string language) =>
         new()
         {
             [TableWire.Msg] = TableWire.Start,
@@ -113,7 +113,8 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
         if (State == StateBet)
         {
             var token = m_token;
-            SendStartAfterJoin(viewer, () => m_token == token && State == StateBet, StartMessage);
+            var language = viewer.Member?.Language ?? "en";
+            SendStartAfterJoin(viewer, () => m_token == token && State == StateBet, () => StartMessage(language));
         }
     }
 
@@ -170,7 +171,7 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
         var token = ++m_token;
         m_deadline = Clock.GetUtcNow().AddSeconds(BetTime);
         NextBetAt = null;
-        Broadcast(StartMessage());
+        Broadcast(seat => StartMessage(seat.Member!.Language));
         ForEachHouse(
             house =>
             {

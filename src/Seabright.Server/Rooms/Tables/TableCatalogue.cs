@@ -23,10 +23,20 @@ public sealed class TableCatalogue
         public Dictionary<string, string> Params { get; set; } = [];
     }
 
+    /// <summary>A house player's name in both languages; the English one also tells the house players apart.</summary>
+    public sealed class HouseName
+    {
+        public string En { get; set; } = "";
+        public string Ja { get; set; } = "";
+
+        /// <summary>The name as a player of that language reads it: the Japanese one for "ja" when written, else the English.</summary>
+        public string In(string language) => language == "ja" && Ja.Length > 0 ? Ja : En;
+    }
+
     /// <summary>The house players' names, looks, chips and chatter.</summary>
     public sealed class HouseSettings
     {
-        public List<string> Names { get; set; } = [];
+        public List<HouseName> Names { get; set; } = [];
         public List<int> AvatarIds { get; set; } = [];
         public long Chips { get; set; }
         public List<int> Chat { get; set; } = [];
@@ -68,8 +78,9 @@ public sealed class TableCatalogue
         // Tables whose game is not played by any room class yet are kept out of what clients see.
         Open = entries.Where(e => kinds.Contains(e.Kind)).OrderBy(e => e.Id).ToList();
         House = master.Get<HouseSettings>("housePlayers") ?? new HouseSettings();
+        House.Names.RemoveAll(n => n.En.Length == 0);
         if (House.Names.Count == 0)
-            House.Names.Add("Guest");
+            House.Names.Add(new HouseName { En = "Guest", Ja = "ゲスト" });
         if (House.AvatarIds.Count == 0)
             House.AvatarIds.Add(1);
         if (House.ChatSeconds.Count != 2 || House.ChatSeconds[0] < 1 || House.ChatSeconds[1] < House.ChatSeconds[0])

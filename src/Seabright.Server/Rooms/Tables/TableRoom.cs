@@ -203,12 +203,15 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     }
 
     /// <summary>The seat as a player object: "num", "nm", "c", "aId", "uid", "r1", "gp", "em".</summary>
-    /// <remarks>"c" counts the chips staked this round too: a client joining mid-round takes the stakes it is shown off again.</remarks>
-    protected static JsonObject PlayerObject(TableSeat seat) =>
+    /// <remarks>
+    /// "c" counts the chips staked this round too: a client joining mid-round takes the stakes it is shown off again.
+    /// "nm" is in the reader's language: a house player has a name in each, a person only the one typed.
+    /// </remarks>
+    protected static JsonObject PlayerObject(TableSeat seat, string language) =>
         new()
         {
             [TableWire.Keys.Number] = seat.Number,
-            [TableWire.Keys.Name] = seat.Name,
+            [TableWire.Keys.Name] = seat.NameIn(language),
             [TableWire.Keys.Chips] = seat.Chips + seat.Stake,
             [TableWire.Keys.AvatarId] = seat.AvatarId,
             [TableWire.Keys.UserId] = seat.PlayerId,
@@ -410,13 +413,12 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             seat.SitsOut = m_roundStarted;
             Interlocked.Increment(ref m_peopleSeats);
             TakePlace();
-            Broadcast(
-                new JsonObject
-                {
-                    [TableWire.Msg] = TableWire.Player,
-                    [TableWire.Keys.InPlayer] = PlayerObject(WithChips(seat, card.Chips)),
-                }
-            );
+            seat.Chips = card.Chips;
+            Broadcast(viewer => new JsonObject
+            {
+                [TableWire.Msg] = TableWire.Player,
+                [TableWire.Keys.InPlayer] = PlayerObject(seat, viewer.Member!.Language),
+            });
         }
         seat.Member = member;
         seat.Chips = card.Chips;
@@ -427,7 +429,9 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             [TableWire.Msg] = TableWire.In,
             [TableWire.Keys.GameId] = Table.Id,
             [TableWire.Keys.MyNumber] = seat.Number,
-            [TableWire.Keys.Players] = new JsonArray(Seated.Select(s => (JsonNode)PlayerObject(s)).ToArray()),
+            [TableWire.Keys.Players] = new JsonArray(
+                Seated.Select(s => (JsonNode)PlayerObject(s, member.Language)).ToArray()
+            ),
             [TableWire.Keys.CurrentMaxBet] = Table.MaxBet,
             [TableWire.Keys.MinBet] = Table.MinBet,
         };
@@ -441,12 +445,6 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             OnPeopleReturned();
         }
         return Task.CompletedTask;
-    }
-
-    private static TableSeat WithChips(TableSeat seat, long chips)
-    {
-        seat.Chips = chips;
-        return seat;
     }
 
     protected sealed override async Task OnMessageAsync(RoomMember member, JsonObject frame)
@@ -514,7 +512,8 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
         // A person's visit to an open table ends with the seat; friend rooms count no visits.
         if (seat.IsPerson && Code is null && seat.StayStaked > 0)
             ledger.EndStay(seat.PlayerId, Table.Id, seat.StayStaked, seat.StayPaid);
-        var gone = PlayerObject(seat);
+        JsonObject gone = PlayerObject(seat, "en"),
+            goneJa = PlayerObject(seat, "ja");
         var leaver = seat.Member;
         seat.Clear();
         // The leaver never gets its own outPlayer: its client reads its seat after it has said "out".
@@ -525,7 +524,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
                         new JsonObject
                         {
                             [TableWire.Msg] = TableWire.Player,
-                            [TableWire.Keys.OutPlayer] = gone.DeepClone(),
+                            [TableWire.Keys.OutPlayer] = (other.Member.Language == "ja" ? goneJa : gone).DeepClone(),
                         }
                     )
                 );
@@ -553,21 +552,26 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             var seat = m_seats.Take(SeatLimit).FirstOrDefault(s => s.IsEmpty);
             if (seat is null)
                 return;
+            // A house player is its English name at every table; the Japanese one goes with it.
             var taken = Seated.Select(s => s.Name).ToHashSet();
-            var names = m_house.Names.Where(n => !taken.Contains(n)).ToList();
+            var names = m_house.Names.Where(n => !taken.Contains(n.En)).ToList();
             seat.PlayerId = m_nextHouseId--;
-            seat.Name = names.Count > 0 ? names[Random.Next(names.Count)] : m_house.Names[0];
+            var name = names.Count > 0 ? names[Random.Next(names.Count)] : m_house.Names[0];
+            seat.Name = name.En;
+            seat.NameJa = name.Ja;
             var worn = Seated.Select(s => s.AvatarId).ToHashSet();
-            seat.AvatarId = HouseLook(seat.Name, m_house.Names, m_house.AvatarIds, worn);
+            seat.AvatarId = HouseLook(seat.Name, m_house.Names.Select(n => n.En).ToList(), m_house.AvatarIds, worn);
             // The draw a house look was once made by stays, so that a seeded table deals the cards it always dealt.
             int free = m_house.AvatarIds.Count(a => !worn.Contains(a));
             _ = Random.Next(free > 0 ? free : m_house.AvatarIds.Count);
             seat.Chips = m_house.Chips;
             seat.IsHouse = true;
             seat.SitsOut = m_roundStarted;
-            Broadcast(
-                new JsonObject { [TableWire.Msg] = TableWire.Player, [TableWire.Keys.InPlayer] = PlayerObject(seat) }
-            );
+            Broadcast(viewer => new JsonObject
+            {
+                [TableWire.Msg] = TableWire.Player,
+                [TableWire.Keys.InPlayer] = PlayerObject(seat, viewer.Member!.Language),
+            });
             OnSeated(seat);
         }
     }

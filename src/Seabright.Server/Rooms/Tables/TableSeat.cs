@@ -11,7 +11,14 @@ public sealed class TableSeat
     /// <summary>The player's id (a person's account, or a negative id for a house player); 0 when empty.</summary>
     public long PlayerId { get; internal set; }
 
+    /// <summary>The name as written: a person's own, as typed; a house player's English one.</summary>
     public string Name { get; internal set; } = "";
+
+    /// <summary>A house player's Japanese name; empty for a person, whose name is never translated.</summary>
+    public string NameJa { get; internal set; } = "";
+
+    /// <summary>The name as a player of that language reads it.</summary>
+    public string NameIn(string language) => language == "ja" && NameJa.Length > 0 ? NameJa : Name;
 
     public int AvatarId { get; internal set; }
 
@@ -45,6 +52,7 @@ public sealed class TableSeat
     {
         PlayerId = 0;
         Name = "";
+        NameJa = "";
         AvatarId = 0;
         Chips = 0;
         Stake = 0;

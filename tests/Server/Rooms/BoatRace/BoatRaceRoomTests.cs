@@ -120,10 +120,11 @@ public sealed class BoatRaceRoomTests : IAsyncLifetime
     private async Task<(TableClient Client, int Me, BoatRaceRoom Room)> SitAsync(
         string name,
         string code,
-        long chips = -1
+        long chips = -1,
+        string language = "en"
     )
     {
-        var client = await TableClient.OpenAsync(m_fixture, name, chips);
+        var client = await TableClient.OpenAsync(m_fixture, name, chips, language);
         await client.SendAsync(
             new JsonObject
             {
@@ -166,6 +167,7 @@ public sealed class BoatRaceRoomTests : IAsyncLifetime
         Assert.NotNull(start["bets"]);
         var boat3 = room.Card.Boat(3);
         Assert.Equal(boat3.Odds, (double)odds[2]!["scale"]!);
+        Assert.Equal(room.Card.Boats.Select(b => b.AvatarName), odds.Select(o => (string)o!["avatarName"]!));
 
         room.StackedRuns.Enqueue(_ => Finish(3, 1, 2, 4, 5, 6));
         var before = Chips(ann.PlayerId);
@@ -194,12 +196,26 @@ public sealed class BoatRaceRoomTests : IAsyncLifetime
         Assert.Equal([3, 1, 2, 4, 5, 6], phases[2]!["boatIds"]!.AsArray().Select(n => (int)n!));
 
         // The next arrival reads the winner in the history.
-        var (bea, _, _) = await SitAsync("Bea", "BR2024");
+        var (bea, _, _) = await SitAsync("Bea", "BR2024", language: "ja");
         using var beaClient = bea;
         var history = bea.Seen.First(f => IsMsg(f, "in"))["history"]!.AsArray();
         Assert.Equal(
             string.Create(CultureInfo.InvariantCulture, $"3_{boat3.AvatarModelId}_{boat3.Odds:0.0}"),
             (string)history[^1]!
+        );
+        // Her game speaks Japanese: the next race's riders are the same to both, each named in the reader's language.
+        var (annNext, beaNext) = (await Betting(ann), await Betting(bea));
+        var riders = BoatRaceRules.Riders.ToDictionary(r => r.AvatarModelId);
+        var both = annNext["odds"]!.AsArray().Zip(beaNext["odds"]!.AsArray());
+        Assert.All(
+            both,
+            p =>
+            {
+                var rider = riders[(int)p.First!["avatarModelId"]!];
+                Assert.Equal((int)p.First!["avatarModelId"]!, (int)p.Second!["avatarModelId"]!);
+                Assert.Equal(rider.Name, (string)p.First!["avatarName"]!);
+                Assert.Equal(rider.NameJa, (string)p.Second!["avatarName"]!);
+            }
         );
     }
 

@@ -77,9 +77,9 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Point
         return odds;
     }
 
-    protected override JsonObject StartMessage()
+    protected override JsonObject StartMessage(string language)
     {
-        var message = base.StartMessage();
+        var message = base.StartMessage(language);
         message[TableWire.Keys.Odds] = Odds();
         return message;
     }

@@ -44,10 +44,10 @@ internal sealed class BoatRaceRoom(StakeLedger ledger, TableTexts texts) : Point
     private static JsonArray Ints(IEnumerable<int> values) =>
         new(values.Select(v => (JsonNode?)JsonValue.Create(v)).ToArray());
 
-    protected override JsonObject StartMessage()
+    protected override JsonObject StartMessage(string language)
     {
         var card = Card;
-        var message = base.StartMessage();
+        var message = base.StartMessage(language);
         message[TableWire.Keys.Odds] = new JsonArray(
             card.Boats.Select(b =>
                     (JsonNode?)
@@ -55,7 +55,11 @@ internal sealed class BoatRaceRoom(StakeLedger ledger, TableTexts texts) : Point
                         {
                             [BoatRaceWire.Keys.BoatId] = b.BoatId,
                             [BoatRaceWire.Keys.AvatarModelId] = b.AvatarModelId,
-                            [BoatRaceWire.Keys.AvatarName] = b.AvatarName,
+                            [BoatRaceWire.Keys.AvatarName] = BoatRaceRules.RiderName(
+                                b.AvatarModelId,
+                                b.AvatarName,
+                                language
+                            ),
                             [BoatRaceWire.Keys.Scale] = b.Odds,
                             [BoatRaceWire.Keys.Ratings] = Ints(b.Ratings),
                         }

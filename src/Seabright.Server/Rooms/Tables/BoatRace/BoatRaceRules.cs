@@ -43,22 +43,28 @@ public static class BoatRaceRules
     public const double Payback = 0.92;
     public const int LeastOddsTenths = 11;
 
-    /// <summary>The riders a race draws its six from: their avatar models and names.</summary>
-    public static readonly IReadOnlyList<(int AvatarModelId, string Name)> Riders =
+    /// <summary>The riders a race draws its six from: their avatar models and names, in English and in Japanese.</summary>
+    public static readonly IReadOnlyList<(int AvatarModelId, string Name, string NameJa)> Riders =
     [
-        (1, "Marin"),
-        (2, "Kai"),
-        (3, "Shiori"),
-        (4, "Tomo"),
-        (5, "Nagi"),
-        (6, "Ren"),
-        (7, "Umi"),
-        (8, "Sora"),
-        (9, "Hotaru"),
-        (10, "Jun"),
-        (11, "Aoi"),
-        (12, "Isa"),
+        (1, "Marin", "マリン"),
+        (2, "Kai", "カイ"),
+        (3, "Shiori", "シオリ"),
+        (4, "Tomo", "トモ"),
+        (5, "Nagi", "ナギ"),
+        (6, "Ren", "レン"),
+        (7, "Umi", "ウミ"),
+        (8, "Sora", "ソラ"),
+        (9, "Hotaru", "ホタル"),
+        (10, "Jun", "ジュン"),
+        (11, "Aoi", "アオイ"),
+        (12, "Isa", "イサ"),
     ];
+
+    /// <summary>A rider's name as a player of that language reads it (the English one for a model no rider has).</summary>
+    public static string RiderName(int avatarModelId, string english, string language) =>
+        language == "ja" && Riders.FirstOrDefault(r => r.AvatarModelId == avatarModelId) is { NameJa: { } ja }
+            ? ja
+            : english;
 
     public static string Point(int boatId) => boatId.ToString(CultureInfo.InvariantCulture);
 

@@ -47,9 +47,9 @@ internal sealed class RouletteRoom(StakeLedger ledger, TableTexts texts) : Point
         return odds;
     }
 
-    protected override JsonObject StartMessage()
+    protected override JsonObject StartMessage(string language)
     {
-        var message = base.StartMessage();
+        var message = base.StartMessage(language);
         message[TableWire.Keys.Odds] = Odds();
         return message;
     }

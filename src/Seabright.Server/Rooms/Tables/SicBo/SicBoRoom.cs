@@ -63,9 +63,9 @@ internal sealed class SicBoRoom(StakeLedger ledger, TableTexts texts) : PointBet
         return texts;
     }
 
-    protected override JsonObject StartMessage()
+    protected override JsonObject StartMessage(string language)
     {
-        var message = base.StartMessage();
+        var message = base.StartMessage(language);
         message[TableWire.Keys.Odds] = Odds();
         message[SicBoWire.Keys.OddsText] = OddsText();
         return message;
