@@ -12,7 +12,7 @@ using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Resort.Totals;
 
-/// <summary>The resort at a glance: guests by plane and ferry, all guests, the coins an hour and the buildings of each category; a tap that is not on a button closes it.</summary>
+/// <summary>The resort at a glance: guests by plane and ferry, all guests, the coins the buildings hold when full, the coins an hour and the buildings of each category; a tap that is not on a button closes it.</summary>
 public sealed partial class ResortDetailInfoView : Component
 {
     public const string TemplatePath = "prefabs/View/Resort/ResortDetailInfo";
@@ -24,6 +24,9 @@ public sealed partial class ResortDetailInfoView : Component
     internal bool m_isOpen;
     public KitLabel? m_planeFerryGuestText;
     public KitLabel? m_totalGuestText;
+
+    /// <summary>The coins the buildings hold when full: the figure the top bar shows on its pile of coins.</summary>
+    public KitLabel? m_totalSaleText;
     public KitLabel? m_hourValueText;
     public KitLabel? m_buildingCategoryCount1;
     public KitLabel? m_buildingCategoryCount2;
@@ -49,6 +52,7 @@ public sealed partial class ResortDetailInfoView : Component
             return;
         m_planeFerryGuestText?.SetRaw(Util.FormatNumber(resortStats?.planeFerryGuest ?? 0));
         m_totalGuestText?.SetRaw(Util.FormatNumber(resortStats?.totalGuest ?? 0));
+        m_totalSaleText?.SetRaw(Util.FormatNumber(ResortNavigateView.GetTotalSale(resortStats, userBuildings)));
         long hourly = 0;
         long now = Util.UnixTimestamp;
         foreach (var building in userBuildings)

@@ -43,7 +43,9 @@ public sealed partial class ResortNavigateView
             return (text, up.Transform, down.Transform);
         }
         var guests = Counter("Guests", -46, KitIcons.Person, "RESORT_TOTAL_GUEST");
-        var sale = Counter("Sale", 50, KitIcons.Coin, "RESORT_TOTAL_SALE");
+        // The coins the buildings hold when full, on a pile of coins, not the money's single coin; a tap on the bar
+        // opens the window that names both figures with the same icons.
+        var sale = Counter("Sale", 50, KitIcons.CoinPile, "RESORT_TOTAL_SALE");
         view.m_totalGuestText = guests.Text;
         view.m_transEffectUp = guests.Up;
         view.m_transEffectDown = guests.Down;
@@ -72,7 +74,7 @@ public sealed partial class ResortDetailInfoView
         root.Add<Panel>().Depth = 150;
         var view = root.Add<ResortDetailInfoView>();
         Kit.Dim(root, 0.45f);
-        var window = Kit.Window(root, "RESORT_DETAIL_TITLE", (620, 400));
+        var window = Kit.Window(root, "RESORT_DETAIL_TITLE", (620, 454));
         KitLabel Row(string key, float y, string icon)
         {
             var row = Kit.Child(window, key, (0, y));
@@ -81,9 +83,10 @@ public sealed partial class ResortDetailInfoView
             Kit.Label(row, key, (-215, 0), 20f, KitColors.Ink, Kit.Bold, TextAlign.Left, 300, "Name");
             return Kit.Label(row, null, (250, 0), 24f, KitColors.TealDark, Kit.Bold, TextAlign.Right, 160, "Value");
         }
-        view.m_planeFerryGuestText = Row("RESORT_DETAIL_PLANE_FERRY_GUEST", 102, KitIcons.Plane);
-        view.m_totalGuestText = Row("RESORT_DETAIL_TOTAL_GUEST", 48, KitIcons.Person);
-        view.m_hourValueText = Row("RESORT_DETAIL_HOUR_VALUE", -6, KitIcons.Coin);
+        view.m_planeFerryGuestText = Row("RESORT_DETAIL_PLANE_FERRY_GUEST", 129, KitIcons.Plane);
+        view.m_totalGuestText = Row("RESORT_DETAIL_TOTAL_GUEST", 75, KitIcons.Person);
+        view.m_totalSaleText = Row("RESORT_DETAIL_TOTAL_SALE", 21, KitIcons.CoinPile);
+        view.m_hourValueText = Row("RESORT_DETAIL_HOUR_VALUE", -33, KitIcons.Coin);
         (string Icon, string Key)[] categories =
         [
             (KitIcons.Hotel, "RESORT_DETAIL_CATEGORY_1"),
@@ -99,7 +102,7 @@ public sealed partial class ResortDetailInfoView
             var cell = Kit.Child(
                 window,
                 "Category" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                (-225 + i * 90, -88)
+                (-225 + i * 90, -115)
             );
             Kit.Sprite(cell, KitArt.RoundName(14), (0, 0), (82, 92), KitColors.Tan with { A = 0.7f }, "Back");
             Kit.Icon(cell, categories[i].Icon, (0, 22), 30);
@@ -119,7 +122,7 @@ public sealed partial class ResortDetailInfoView
         Kit.Label(
             window,
             "RESORT_DETAIL_CLOSE_HINT",
-            (0, -165),
+            (0, -192),
             16f,
             KitColors.InkSoft,
             Kit.Regular,

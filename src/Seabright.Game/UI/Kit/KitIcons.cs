@@ -46,6 +46,9 @@ public static class KitIcons
     /// <summary>A bold gold arrow pointing left, for guiding the player to the next tap.</summary>
     public const string GuideArrow = "icon_guide_arrow";
 
+    /// <summary>A pile of coins: what the resort's buildings hold for collecting, apart from the coins in hand.</summary>
+    public const string CoinPile = "icon_coin_pile";
+
     public static readonly string[] All =
     [
         Coin,
@@ -83,6 +86,7 @@ public static class KitIcons
         Move,
         Shark,
         GuideArrow,
+        CoinPile,
     ];
 
     internal static void Draw(string name, SKCanvas c)
@@ -217,6 +221,9 @@ public static class KitIcons
             case Shark:
                 DrawShark(c);
                 break;
+            case CoinPile:
+                DrawCoinPile(c);
+                break;
         }
     }
 
@@ -234,6 +241,25 @@ public static class KitIcons
         if (!open)
             path.Close();
         return path;
+    }
+
+    // Three coins lying flat, one on another and a little askew, each a rim under a face with a ring pressed in it.
+    private static void DrawCoinPile(SKCanvas c)
+    {
+        (float X, float Y)[] coins = [(22f, 37f), (26f, 28f), (22.5f, 19f)];
+        foreach (var (x, y) in coins)
+        {
+            using (var p = Fill(Sk("#9a600c")))
+                c.DrawOval(x, y + 4.5f, 18.5f, 7.5f, p);
+            using (var p = Fill(Sk("#c47f12")))
+                c.DrawOval(x, y + 3f, 18f, 7f, p);
+            using (var p = Gradient(y - 7f, y + 7f, KitColors.GoldLight, KitColors.Gold, KitColors.GoldDark))
+                c.DrawOval(x, y, 18f, 7f, p);
+            using (var p = Stroke(Sk("#c98716"), 1.6f))
+                c.DrawOval(x, y, 12f, 4.4f, p);
+        }
+        using (var p = Fill(new SKColor(255, 255, 255, 110)))
+            c.DrawOval(17f, 17f, 5f, 2f, p);
     }
 
     private static void DrawCoin(SKCanvas c)
