@@ -22,6 +22,7 @@ public sealed class PlacementJourneyTests
                 tap Building_101
                 wait 1.5
                 count FootprintPlate
+                count GhostThrough
                 drag 572 315 470 335 1.0
                 wait 0.3
                 tap BtnUserBuildingOK
@@ -32,6 +33,7 @@ public sealed class PlacementJourneyTests
                 tap BtnUserBuildingOK
                 wait 2
                 count FootprintPlate
+                count GhostThrough
                 restart
                 screen Resort
                 wait 10
@@ -45,6 +47,11 @@ public sealed class PlacementJourneyTests
             shown >= 0 && output.IndexOf("count FootprintPlate: 0", shown, StringComparison.Ordinal) > shown,
             output
         );
+        // The ghost is drawn once more over everything while it is placed, so that no neighbour hides it; the copies
+        // go once it is built.
+        int through = output.IndexOf("count GhostThrough: ", shown, StringComparison.Ordinal);
+        Assert.True(through > shown && output[through + 20] is >= '1' and <= '9', output);
+        Assert.Contains("count GhostThrough: 0", output[through..]);
         // Greyed over the taken slot, OK spent nothing; on the free slot it bought the inn for 300 and took a builder.
         int before = output.IndexOf("3,000", StringComparison.Ordinal);
         int after = output.IndexOf("2,700", StringComparison.Ordinal);

@@ -64,6 +64,9 @@ public partial class ResortController
         protected State m_state = State.NoDraggableBuilding;
         protected InitParam m_initParam;
 
+        [Engine.Scene.Transient]
+        private GameObject? m_ghost;
+
         private static Dictionary<string, Tap> Buttons =>
             s_buttons ??= new()
             {
@@ -113,6 +116,9 @@ public partial class ResortController
             OnMouseButtonDown(resort);
             if (resort.movingBuildingView is { } view)
                 resort.RefreshMovingCursorActive(view.Transform);
+            // The ghost shows through whatever stands before it, so what the player presses is the ghost itself.
+            m_ghost = resort.movingBuildingView?.GameObject;
+            GhostThroughView.Follow(m_ghost);
             resort.ActiveButtonAndCursor(resort.movingBuildingView, GetUserbuildingButtons(), 0, null);
             // The slot it starts on is free or its own.
             resort.LayFootprint(m_afterPos, false);
@@ -124,6 +130,8 @@ public partial class ResortController
 
         public virtual void Terminate(ResortController resort)
         {
+            GhostThroughView.Drop(m_ghost);
+            m_ghost = null;
             // The resting state starts without dimming or slot markers.
             resort.DeactiveUserBuildingsAlphaWithoutSelectedView();
             resort.DestroyBuildingShadow();
