@@ -35,6 +35,9 @@ public sealed partial class ResortBgView
     internal Label? m_extraCasinoTitleFont;
     internal Label? m_extraCasinoTermFont;
     internal ExtraEventData.ViewType m_prevViewType = ExtraEventData.ViewType.NONE;
+
+    // The seconds the countdown shows, so that its words are made again only when they change, not in every frame.
+    private int m_shownTermSeconds = -1;
     internal GameObject? m_casinoLeagueTrophy;
 
     public GameObject? extraCasino => m_extraCasino;
@@ -197,9 +200,15 @@ public sealed partial class ResortBgView
             var termColour = viewType == ExtraEventData.ViewType.CLOSE ? TEXT_YELLOW : TEXT_WHITE;
             m_extraCasinoTermFont.SetGradient(termColour, termColour);
             m_prevViewType = viewType;
+            m_shownTermSeconds = -1;
         }
-        if (viewType is not (ExtraEventData.ViewType.AGGREGATE or ExtraEventData.ViewType.RESULT))
-            m_extraCasinoTermFont.Text = Util.FormatTime(Math.Max(0, data.GetTermValue(now) - now));
+        if (viewType is ExtraEventData.ViewType.AGGREGATE or ExtraEventData.ViewType.RESULT)
+            return;
+        int left = Math.Max(0, data.GetTermValue(now) - now);
+        if (left == m_shownTermSeconds)
+            return;
+        m_shownTermSeconds = left;
+        m_extraCasinoTermFont.Text = Util.FormatTime(left);
     }
 
     /// <summary>Shows the trophy of a league: the model from its bundle, dressed in the league's texture when the game has one for it.</summary>

@@ -2,6 +2,9 @@ using System.Numerics;
 using Seabright.Engine.Host;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Extra;
+using Seabright.Game.Framework;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Resort.Scene;
@@ -103,4 +106,42 @@ public sealed class ResortManagerFrameTests : EngineTest, IDisposable
         manager.ChangeUserBuildingViewPos(199, 102);
         Assert.Equal([101, 105], manager.userBuildingViewPosMap.Keys.Order());
     }
+
+    [Fact]
+    public void The_extra_casinos_countdown_is_written_again_only_when_its_seconds_change()
+    {
+        var island = new GameObject("ResortBg").AddComponent<ResortBgView>();
+        var sign = new GameObject("Sign");
+        island.m_extraCasinoTerm = sign;
+        island.m_extraCasinoTermBg = sign.AddComponent<FrameSprite>();
+        island.m_extraCasinoTitleFont = new GameObject("Title").AddComponent<Label>();
+        var term = island.m_extraCasinoTermFont = new GameObject("Term").AddComponent<Label>();
+        // No store: the server's clock reads 0, inside the open term.
+        island.m_extraEventData = Event(endAt: 3700);
+        island.UpdateExtraEventTerm();
+        Assert.Equal(Util.FormatTime(3700), term.Text);
+
+        // Every frame of the same second: the sign's words stand as they are, and nothing is made for them.
+        island.UpdateExtraEventTerm();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+            island.UpdateExtraEventTerm();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        island.m_extraEventData = Event(endAt: 3599);
+        island.UpdateExtraEventTerm();
+        Assert.Equal(Util.FormatTime(3599), term.Text);
+    }
+
+    private static ExtraEventData Event(int endAt) =>
+        ExtraEventData.Parse(
+            new Dictionary<string, object?>
+            {
+                ["extraEventState"] = 1L,
+                ["eventTerm"] = new List<object?>
+                {
+                    new Dictionary<string, object?> { ["startAt"] = 0L, ["endAt"] = (long)endAt },
+                },
+            }
+        );
 }
