@@ -32,7 +32,9 @@ internal static class BenchCommand
             .Assembly.GetTypes()
             .Where(t => typeof(IBenchScene).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false })
             .Select(t => (IBenchScene)Activator.CreateInstance(t)!)
-            .Where(s => filter is null || filter.Split('|').Any(f => s.Name.Contains(f, StringComparison.OrdinalIgnoreCase)))
+            .Where(s =>
+                filter is null || filter.Split('|').Any(f => s.Name.Contains(f, StringComparison.OrdinalIgnoreCase))
+            )
             .OrderBy(s => s.Order)
             .ThenBy(s => s.Name, StringComparer.Ordinal)
             .ToList();
