@@ -98,6 +98,7 @@ public partial class ResortCharaView
         m_bubblePlate = bubble.Find("Plate");
         m_bubbleLine = bubble.Find("Line");
         m_plateShift = 0f;
+        FitNamePlate();
         if (bubble.GameObject.GetComponentInChildren<Button>(true) is { } button)
             button.SetBtnName("CharaFukidashi_" + m_id.ToString(CultureInfo.InvariantCulture));
         m_fukidashiOffsetY = offsetY;
@@ -110,10 +111,18 @@ public partial class ResortCharaView
     public void SetVisitorName(string visitorName)
     {
         this.visitorName = visitorName;
+        FitNamePlate();
+    }
+
+    /// <summary>Writes the name on the bubble's plate, on one line, and fits the plate's back to it.</summary>
+    private void FitNamePlate()
+    {
+        m_plateHalfWidth = PlateHalfWidth;
         if (m_objfukidashi == null || m_objfukidashi.ChildCount == 0)
             return;
-        if (m_objfukidashi.GetChild(0).GameObject.GetComponentInChildren<Label>(true) is { } label)
-            label.Text = visitorName;
+        float width = VisitorTemplates.WriteName(m_objfukidashi.GetChild(0), visitorName);
+        if (width > 0f)
+            m_plateHalfWidth = width / 2f;
     }
 
     public void ShowFukidashi(bool visible)
@@ -431,10 +440,13 @@ public partial class ResortCharaView
     /// <summary>Half the bar's plate, in its template's measure.</summary>
     private static readonly Vector2 BarHalf = new(88f, 17f);
 
-    /// <summary>The named bubble from the tail's tip to the top of its name plate, and half its width, in its template's measure.</summary>
+    /// <summary>The named bubble from the tail's tip to the top of its name plate, and half the plate's width as made, in its template's measure.</summary>
     private const float PlateBottom = -(VisitorTemplates.NamedBubbleSize / 2f + 6f),
         PlateTop = 47f,
         PlateHalfWidth = 56f;
+
+    /// <summary>Half the name plate's width now, fitted to the name it shows.</summary>
+    private float m_plateHalfWidth = PlateHalfWidth;
 
     /// <summary>How much higher than its place the name plate floats now, in the interface's measure; it eases toward what the bars around it leave free.</summary>
     public float m_plateLift;
@@ -466,8 +478,8 @@ public partial class ResortCharaView
         float y = p.Y - m_plateLift;
         float x = p.X + m_plateShift;
         return new OverlayBox(
-            new Vector2(x - PlateHalfWidth * scale.X, y + PlateBottom * scale.Y),
-            new Vector2(x + PlateHalfWidth * scale.X, y + PlateTop * scale.Y)
+            new Vector2(x - m_plateHalfWidth * scale.X, y + PlateBottom * scale.Y),
+            new Vector2(x + m_plateHalfWidth * scale.X, y + PlateTop * scale.Y)
         );
     }
 
@@ -500,11 +512,11 @@ public partial class ResortCharaView
         float x = m_objfukidashi.Position.X;
         // The words keep the interface's spacing from the screen's edges, so that none seems cut by them.
         (left, right) = (left + EdgeSpacing * scale, right - EdgeSpacing * scale);
-        m_plateShift = Slide(m_bubblePlate, x, PlateHalfWidth, left, right, scale);
+        m_plateShift = Slide(m_bubblePlate, x, m_plateHalfWidth, left, right, scale);
         // A plate that cannot lie wholly on the screen, as its walker goes off it, is not shown cut: it waits hidden.
         if (m_bubblePlate != null)
         {
-            float half = PlateHalfWidth * scale;
+            float half = m_plateHalfWidth * scale;
             bool whole = x + m_plateShift - half >= left - 0.5f && x + m_plateShift + half <= right + 0.5f;
             if (m_bubblePlate.GameObject.ActiveSelf != whole)
                 m_bubblePlate.GameObject.SetActive(whole);

@@ -156,20 +156,22 @@ internal static class VisitorSheets
     private static void Overlays(GalleryContext ctx)
     {
         int i = 0;
+        bool ja = ctx.Language == "ja";
         foreach (
-            var icon in new[]
+            var (icon, name) in new[]
             {
-                FukidashiIcon.Talk,
-                FukidashiIcon.Visitor,
-                FukidashiIcon.OtherVisitor,
-                FukidashiIcon.GuideCharaEvent,
-                FukidashiIcon.Category_Food,
+                (FukidashiIcon.Talk, ""),
+                // The longest name a player may take (eight full-width characters) and a short one.
+                (FukidashiIcon.Visitor, ja ? "ローザ「エース」" : "Rosa \"Ace\""),
+                (FukidashiIcon.OtherVisitor, ja ? "まりこ" : "Mariko"),
+                (FukidashiIcon.GuideCharaEvent, ""),
+                (FukidashiIcon.Category_Food, ""),
             }
         )
         {
             var bubble = Put(ctx, ResortCharaView.FukidashiPath + icon, (-440 + i++ * 200, 200));
-            if (bubble.Transform.GetChild(0).GameObject.GetComponentInChildren<Label>(true) is { } name)
-                name.Text = ctx.Language == "ja" ? "まりこ" : "Mariko";
+            if (name.Length > 0)
+                VisitorTemplates.WriteName(bubble.Transform.GetChild(0), name);
         }
         var talking = Put(ctx, ResortCharaView.FukidashiPath + FukidashiIcon.Talk, (0, 40));
         var line = talking.GetComponentsInChildren<Transform>(true).First(t => t.GameObject.Name == "Line").GameObject;

@@ -94,6 +94,25 @@ internal static class VisitorTemplates
     /// <summary>The named visitor's round bubble, across.</summary>
     public const float NamedBubbleSize = 36f;
 
+    /// <summary>The widest name a plate holds on one line: eight full-width characters, the longest name a player may take, at its type.</summary>
+    public const float NameWidth = 8 * 16f;
+
+    /// <summary>The name plate's back for a name printed this wide: the name with a margin each side, never narrower than a short name's.</summary>
+    public static float NameBackWidth(float printed) => MathF.Max(56f, MathF.Min(printed, NameWidth) + 16f);
+
+    /// <summary>Writes a name on a bubble's plate and fits the plate's back to it; returns the plate's width, or 0 for a bubble without one.</summary>
+    public static float WriteName(Transform plate, string name)
+    {
+        if (plate.GameObject.GetComponentInChildren<Label>(true) is not { } label)
+            return 0f;
+        label.Text = name;
+        // Labels measure as soon as their text is set.
+        if (plate.Find("NameBack")?.GameObject.GetComponent<AtlasSprite>() is not { } back)
+            return 0f;
+        back.Width = NameBackWidth(label.PrintedSize.X);
+        return back.Width;
+    }
+
     /// <summary>
     /// A round bubble with a tail, its icon, a name plate for visitors with a name, and the line a tapped visitor says. A
     /// named visitor's bubble is the smaller, so that the walkers' names over a street do not hide its buildings.
@@ -105,8 +124,19 @@ internal static class VisitorTemplates
         float d = named ? NamedBubbleSize : 50f;
         if (named)
         {
+            // The back is fitted to the name it shows (ResortCharaView.SetVisitorName), so short names cover less of the street.
             Kit.Sprite(plate, KitArt.RoundName(12), (0, 34), (112, 26), KitColors.Ink with { A = 0.8f }, "NameBack");
-            var name = Kit.Label(plate, null, (0, 34), 16f, KitColors.White, Kit.Bold, TextAlign.Center, 104, "Name");
+            var name = Kit.Label(
+                plate,
+                null,
+                (0, 34),
+                16f,
+                KitColors.White,
+                Kit.Bold,
+                TextAlign.Center,
+                NameWidth,
+                "Name"
+            );
             name.OutlineWidth = 0f;
         }
         Kit.Sprite(root, KitArt.ShadowName(22), (0, -2), (d + 6, d + 6), null, "Shadow");

@@ -40,6 +40,54 @@ public sealed class StrollerNameTests : EngineTest
     }
 }
 
+/// <summary>A name plate fits its name on one line, the longest a player may take included; the box kept clear of others is the plate's own.</summary>
+public sealed class NamePlateFitTests : EngineTest
+{
+    [Theory]
+    [InlineData("ローザ「エース」")]
+    [InlineData("ＷＷＷＷＷＷＷＷ")]
+    [InlineData("WWWWWWWW")]
+    [InlineData("Nami")]
+    public void A_name_stays_on_one_line_inside_its_plate(string name)
+    {
+        Templates.ScanLoaded();
+        var walker = GameObject
+            .Instantiate(Templates.Load(ResortCharaView.TemplatePath)!)
+            .GetComponent<ResortCharaView>()!;
+        walker.m_myResort = true;
+        walker.SetFukidashi(FukidashiIcon.OtherVisitor, 1.8f);
+        walker.SetVisitorName(name);
+        var bubble = walker.m_objfukidashi!;
+        var label = bubble.FindDeep("Name")!.GameObject.GetComponent<Seabright.Engine.Widgets.Label>()!;
+        var back = bubble.FindDeep("NameBack")!.GameObject.GetComponent<Seabright.Engine.Widgets.Widget>()!;
+        Assert.Equal(name, label.Text);
+        Assert.True(label.PrintedSize.Y < label.FontSize * 1.7f, $"{name} takes {label.PrintedSize.Y} px of height");
+        Assert.InRange(label.PrintedSize.X, 1f, back.Width - 12f);
+        var box = walker.PlateBox();
+        Assert.Equal(back.Width * bubble.LossyScale.X, box.Max.X - box.Min.X, 0.01f);
+    }
+
+    [Fact]
+    public void A_short_name_takes_a_narrower_plate_than_a_long_one()
+    {
+        Templates.ScanLoaded();
+        float Width(string name)
+        {
+            var walker = GameObject
+                .Instantiate(Templates.Load(ResortCharaView.TemplatePath)!)
+                .GetComponent<ResortCharaView>()!;
+            walker.m_myResort = true;
+            walker.SetFukidashi(FukidashiIcon.OtherVisitor, 1.8f);
+            walker.SetVisitorName(name);
+            return walker
+                .m_objfukidashi!.FindDeep("NameBack")!
+                .GameObject.GetComponent<Seabright.Engine.Widgets.Widget>()!
+                .Width;
+        }
+        Assert.True(Width("ナミ") < Width("ローザ「エース」"));
+    }
+}
+
 /// <summary>A friend on the way or on a trip keeps a stroller of the same name off the beach, and arriving in person sends one away.</summary>
 public sealed class FriendNameTests : EngineTest
 {
@@ -281,7 +329,8 @@ public sealed class BubbleAtTheEdgeTests : EngineTest
                 right <= half + 0.5f || b > half - 26f,
                 $"at x {x} the bubble stands at {b} and its name is cut ({left}..{right}) at {half}"
             );
-            if (right < b + 60f)
+            // The plate fits its name; once it stands left of its bubble, it slid in from the edge.
+            if ((left + right) / 2f < b - 1f)
                 slid = b;
         }
         Assert.NotNull(slid);
