@@ -3,6 +3,7 @@ using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
 using Seabright.Game.Games.SicBo;
+using Seabright.Server.Rooms.Tables.SicBo;
 
 namespace Seabright.Tests.Game.Games;
 
@@ -100,13 +101,13 @@ public sealed class SicBoBoardTests : EngineTest
 
     [Theory]
     // The odds texts the room sends for each kind of point.
-    [InlineData("s", "1:1")]
-    [InlineData("b", "1:1")]
-    [InlineData("tr_2", "180:1")]
-    [InlineData("to_4", "60:1")]
-    [InlineData("to_9", "6:1")]
-    [InlineData("ss_1", "1:1-3:1")]
-    [InlineData("ss_6", "1:1-3:1")]
+    [InlineData("s", "×2")]
+    [InlineData("b", "×2")]
+    [InlineData("tr_2", "×181")]
+    [InlineData("to_4", "×61")]
+    [InlineData("to_9", "×7")]
+    [InlineData("ss_1", "×2-×4")]
+    [InlineData("ss_6", "×2-×4")]
     public void A_point_s_odds_are_printed_clear_of_its_chips_inside_the_point_and_at_a_readable_size(
         string name,
         string odds
@@ -127,6 +128,26 @@ public sealed class SicBoBoardTests : EngineTest
         var half = SicBoBoard.PictureLength(point.size.X / 2f);
         Assert.True(box.Left > cell.X - half, $"{name}: \"{odds}\" leaves the point on its left");
         Assert.True(size >= 26f, $"{name}: \"{odds}\" shrunk to {size}");
+    }
+
+    [Fact]
+    public void Each_row_of_the_rules_card_is_a_point_of_the_board_won_by_the_dice_it_draws_and_reads_its_words()
+    {
+        var board = Board();
+        foreach (var (dice, sum, point, pays) in Seabright.Game.Games.Wheel.WheelArt.SicBoRuleRows)
+        {
+            Assert.True(board.m_BetPointMap.ContainsKey(point), $"the rules card names {point}, no point of the board");
+            Assert.Equal(SicBoRules.OddsText(point), pays);
+            if (dice.Length == 3)
+                Assert.True(SicBoRules.Multiplier(point, dice) > 0, $"{string.Join(",", dice)} does not win {point}");
+            else if (dice.Length == 1)
+                Assert.True(SicBoRules.Multiplier(point, [dice[0], 0, 0]) > 0, $"{dice[0]} does not win {point}");
+            else
+                Assert.All(
+                    sum.Split(", "),
+                    total => Assert.Equal(SicBoRules.OddsText(point), SicBoRules.OddsText("to_" + total))
+                );
+        }
     }
 
     [Fact]
@@ -163,14 +184,14 @@ public sealed class SicBoBoardTests : EngineTest
         Assert.All(board.m_BetPointMap.Values, p => Assert.Equal(0, p.Odds));
         board.ResetOdds(
             new Dictionary<string, object?> { ["to_4"] = 61L, ["s"] = 2.0 },
-            new Dictionary<string, object?> { ["to_4"] = "60:1" }
+            new Dictionary<string, object?> { ["to_4"] = "×61" }
         );
         Assert.Equal(61, board.GetBetPoint("to_4")!.Odds);
-        Assert.Equal("60:1", board.GetBetPoint("to_4")!.OddsText);
+        Assert.Equal("×61", board.GetBetPoint("to_4")!.OddsText);
         Assert.Equal("", board.GetBetPoint("s")!.OddsText);
         board.ResetOdds(new Dictionary<string, object?> { ["to_4"] = 50L }, null);
         Assert.Equal(50, board.GetBetPoint("to_4")!.Odds);
-        Assert.Equal("60:1", board.GetBetPoint("to_4")!.OddsText);
+        Assert.Equal("×61", board.GetBetPoint("to_4")!.OddsText);
     }
 }
 

@@ -394,6 +394,24 @@ public sealed class SicBoTableTests : EngineTest
     }
 
     [Fact]
+    public void The_open_rules_card_keeps_below_the_title_bar_and_its_tab_where_it_was()
+    {
+        var table = Table();
+        var view = table.m_sicBoRuleView!;
+        view.Fit();
+        var band = table
+            .Transform.FindDeep("TopBarBack")!
+            .GameObject.GetComponent<Seabright.Engine.Widgets.AtlasSprite>()!;
+        var card = view.m_bgSpirte!;
+        float bandBottom = band.Transform.Position.Y - band.Height / 2f;
+        float cardTop = card.Transform.Position.Y + card.Height / 2f;
+        Assert.True(cardTop < bandBottom, $"the open card reaches {cardTop}, the title bar comes down to {bandBottom}");
+        // The card drops below its tab; the tab stays between the event tab and the first seat.
+        Assert.Equal(0f, view.m_tabTrans!.LocalPosition.Y);
+        Assert.True(view.m_bgCollider!.Transform.Position.Y < view.m_tabTrans.Position.Y);
+    }
+
+    [Fact]
     public void The_rules_tab_stands_below_the_event_tab_at_the_left_edge_without_touching_it()
     {
         var table = Table();

@@ -469,14 +469,14 @@ public sealed class TableWidgetTests : EngineTest
         Assert.Equal("+5,000,000,000", tip.m_textLabel.Text);
         Assert.Equal("+3,000,000,000", tip.m_optTextLabel.Text);
         tip.ShowWinOdds(camera, Vector3.Zero, 1.95f, null);
-        Assert.Equal("*1.95", tip.m_textLabel.Text);
+        Assert.Equal("×1.95", tip.m_textLabel.Text);
         Assert.False(tip.m_background!.GameObject.ActiveSelf);
         Assert.False(tip.m_skillIconL!.GameObject.ActiveSelf);
         tip.ShowOdds(camera, Vector3.Zero, 2f);
-        Assert.Equal("*2", tip.m_textLabel.Text);
-        // Odds the table words itself show as they are, with no multiplication mark.
-        tip.ShowOdds(camera, Vector3.Zero, "60:1");
-        Assert.Equal("60:1", tip.m_textLabel.Text);
+        Assert.Equal("×2", tip.m_textLabel.Text);
+        // Odds the table words itself show as they are.
+        tip.ShowOdds(camera, Vector3.Zero, "×2-×4");
+        Assert.Equal("×2-×4", tip.m_textLabel.Text);
         Assert.Equal(new Vector2(60, 40), WdgtToolTip.FixedIconSize(new Vector2(120, 80)));
         Assert.Equal(new Vector2(60, 90), WdgtToolTip.FixedIconSize(new Vector2(60, 90)));
         var warning = Templates.Instantiate(ShortChipWarning.TemplatePath)!.GetComponent<ShortChipWarning>()!;

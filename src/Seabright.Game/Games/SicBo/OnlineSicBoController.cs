@@ -464,6 +464,9 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         m_sicBoRuleView = Templates
             .Instantiate(SicBoRuleView.TemplatePath, rules.Transform)
             ?.GetComponent<SicBoRuleView>();
+        // Open, the card keeps below the title bar, with the table's name and stakes.
+        if (m_sicBoRuleView != null)
+            m_sicBoRuleView.m_roomAbove = RuleAnchorDrop - BetTableBar.TitleBottom - 6f;
 
         m_effects = Kit.Child(ui, "Effects", (0, 0), -10f);
         m_effects.AddComponent<Panel>().Depth = 40;

@@ -233,6 +233,12 @@ public class SicBoRuleView : GamePanelViewBase
     public Transform? m_tabTrans;
     public Vector3 m_hidePosition = new(-256, 0, 0);
     public bool m_reposition = true;
+
+    /// <summary>
+    /// How far the card may reach above its tab: a card taller than twice this stands lower than the tab's middle, so
+    /// that it keeps clear of what lies above (a table's title bar). Unlimited unless the table sets it.
+    /// </summary>
+    public float m_roomAbove = float.PositiveInfinity;
     public new bool m_isOpen;
 
     public new bool isOpen() => m_isOpen;
@@ -254,6 +260,9 @@ public class SicBoRuleView : GamePanelViewBase
             h = m_ruleSpirte.Height;
         m_bgSpirte.Width = w + 12;
         m_bgSpirte.Height = h + 24;
+        float drop = MathF.Max(0f, (h + 24) / 2f - m_roomAbove);
+        m_bgSpirte.Transform.LocalPosition = m_bgSpirte.Transform.LocalPosition with { Y = -drop };
+        m_ruleSpirte.Transform.LocalPosition = m_ruleSpirte.Transform.LocalPosition with { Y = -drop };
         m_hidePosition = new Vector3(-(w + 12 - 2), 0, 0);
         Transform.LocalPosition = m_hidePosition;
         if (m_tabTrans != null)

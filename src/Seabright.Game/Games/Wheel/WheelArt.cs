@@ -191,6 +191,20 @@ public static class WheelArt
             c.DrawCircle(x + px * q, y + py * q, pips == 1 ? pr * 1.5f : pr, pip);
     }
 
+    /// <summary>
+    /// The rules card's rows: a bet of each kind on the board (by its point's name on the wire), as dice or the totals it
+    /// covers, with the pay the room words for it.
+    /// </summary>
+    internal static readonly (int[] Dice, string Sum, string Point, string Pays)[] SicBoRuleRows =
+    [
+        ([1, 2, 4], "4-10", "s", "×2"),
+        ([5, 6, 3], "11-17", "b", "×2"),
+        ([4, 4, 4], "", "tr_4", "×181"),
+        ([6], "", "ss_6", "×2-×4"),
+        ([], "4, 17", "to_4", "×61"),
+        ([], "10, 11", "to_10", "×7"),
+    ];
+
     // The rules card: each kind of bet as dice with what it pays for one chip, stake included; no words, so one card serves both languages.
     private static void SicBoRule(SKCanvas c, float w, float h)
     {
@@ -198,15 +212,7 @@ public static class WheelArt
             c.DrawRoundRect(new SKRect(0, 0, w, h), 14, 14, p);
         using (var p = Stroke(Sk("#f6c044"), 2f))
             c.DrawRoundRect(new SKRect(4, 4, w - 4, h - 4), 11, 11, p);
-        (int[] Dice, string Sum, string Pays)[] rows =
-        [
-            ([1, 2, 4], "4-10", "x2"),
-            ([5, 6, 3], "11-17", "x2"),
-            ([4, 4, 4], "", "x181"),
-            ([2, 2], "", "x11"),
-            ([6], "", "x2 / x3 / x4"),
-            ([], "4, 17", "x61"),
-        ];
+        var rows = SicBoRuleRows;
         using var font = new SKFont(PageFonts.Bold, 22) { Embolden = true };
         using var small = new SKFont(PageFonts.Bold, 18);
         using var ink = Fill(Sk("#fffdf6"));

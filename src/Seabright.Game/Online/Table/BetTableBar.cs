@@ -21,6 +21,9 @@ internal static class BetTableBar
     private static float W => Engine.Runtime.Screen.Width;
     private static float H => Engine.Runtime.Screen.Height;
 
+    /// <summary>How far below the screen's top the title bar's band comes down: what stands beside it keeps below.</summary>
+    internal const float TitleBottom = 62f;
+
     /// <summary>
     /// The title bar across the top under <paramref name="parent"/>: the night band, the table's name at the left and
     /// its stakes beside it at <paramref name="stakesX"/>, shown at once when the table's bets are known.
@@ -36,7 +39,14 @@ internal static class BetTableBar
         long maxBet
     )
     {
-        Kit.Sprite(parent, KitArt.RoundName(6), (0, H / 2f - 30), (W + 8, 64), KitColors.Night, backName);
+        Kit.Sprite(
+            parent,
+            KitArt.RoundName(6),
+            (0, H / 2f - TitleBottom / 2f + 1),
+            (W + 8, TitleBottom + 2),
+            KitColors.Night,
+            backName
+        );
         Kit.Label(
             parent,
             titleKey,

@@ -57,7 +57,8 @@ public class WdgtToolTip : Component
         Transform.LocalPosition = Transform.LocalPosition with { Z = 0f };
     }
 
-    public static string OddsText(float odds) => "*" + odds.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A pay as every table words it: what one chip brings back, the chip included ("×1.95").</summary>
+    public static string OddsText(float odds) => "×" + odds.ToString(CultureInfo.InvariantCulture);
 
     public void ShowOdds(Camera camera, Vector3 screenPoint, float odds) =>
         ShowOdds(camera, screenPoint, OddsText(odds));

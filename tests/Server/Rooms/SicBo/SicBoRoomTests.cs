@@ -38,6 +38,26 @@ public sealed class SicBoRulesTests
     ) => Assert.Equal(payout, SicBoRules.Payout(point, dice, stake));
 
     [Fact]
+    public void Every_point_s_words_name_what_its_winning_throws_bring_back_in_one_notation()
+    {
+        // What a chip brings back, its stake included, as every table writes it: "×N", or "×least-×most".
+        foreach (var point in SicBoRules.Points)
+        {
+            var returns = new SortedSet<long>();
+            for (var a = 1; a <= 6; a++)
+            for (var b = 1; b <= 6; b++)
+            for (var c = 1; c <= 6; c++)
+                if (SicBoRules.Multiplier(point, [a, b, c]) is var m and > 0)
+                    returns.Add(m);
+            var words = returns.Count == 1 ? $"×{returns.Min}" : $"×{returns.Min}-×{returns.Max}";
+            Assert.Equal(words, SicBoRules.OddsText(point));
+            Assert.Equal(returns.Min, SicBoRules.Odds(point));
+        }
+        Assert.Equal("×61", SicBoRules.OddsText("to_4"));
+        Assert.Equal("×2-×4", SicBoRules.OddsText("ss_3"));
+    }
+
+    [Fact]
     public void The_216_throws_enumerated_give_small_and_big_a_return_of_97_22_per_cent()
     {
         var returns = SicBoRules.Points.ToDictionary(p => p, _ => 0.0);
@@ -126,7 +146,7 @@ public sealed class SicBoRoomTests : IAsyncLifetime
         {
             var start = await Betting(ann);
             Assert.Equal(28, start["odds"]!.AsObject().Count);
-            Assert.Equal("60:1", (string)start["oddsText"]!["to_4"]!);
+            Assert.Equal("×61", (string)start["oddsText"]!["to_4"]!);
             room.StackedDice.Enqueue(dice);
             var before = Chips(ann.PlayerId);
             await ann.SendAsync(bets);

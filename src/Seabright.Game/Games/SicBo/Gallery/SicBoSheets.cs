@@ -4,6 +4,7 @@ using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table.Gallery;
+using Seabright.Rules.Games.SicBo;
 
 namespace Seabright.Game.Games.SicBo.Gallery;
 
@@ -36,13 +37,7 @@ internal static class SicBoSheets
         foreach (var point in table.m_BetTableController!.m_BetPointMap.Keys)
         {
             odds[point] = 2.0;
-            texts[point] = point switch
-            {
-                "s" or "b" => "1:1",
-                _ when point.StartsWith("tr_", StringComparison.Ordinal) => "180:1",
-                _ when point.StartsWith("ss_", StringComparison.Ordinal) => "1:1-3:1",
-                _ => "6:1",
-            };
+            texts[point] = SicBoPays.Words(point);
         }
         table.m_BetTableController.ResetOdds(odds, texts);
         return table;

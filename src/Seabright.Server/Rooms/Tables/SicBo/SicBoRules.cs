@@ -1,4 +1,5 @@
 using System.Globalization;
+using Seabright.Rules.Games.SicBo;
 
 namespace Seabright.Server.Rooms.Tables.SicBo;
 
@@ -9,18 +10,18 @@ namespace Seabright.Server.Rooms.Tables.SicBo;
 public static class SicBoRules
 {
     public const int Dice = 3;
-    public const string Small = "s",
-        Big = "b";
+    public const string Small = SicBoPays.Small,
+        Big = SicBoPays.Big;
     public const int SmallMin = 4,
         SmallMax = 10,
         BigMin = 11,
         BigMax = 17;
 
-    public static string Triple(int face) => "tr_" + face.ToString(CultureInfo.InvariantCulture);
+    public static string Triple(int face) => SicBoPays.Triple(face);
 
-    public static string Total(int total) => "to_" + total.ToString(CultureInfo.InvariantCulture);
+    public static string Total(int total) => SicBoPays.Total(total);
 
-    public static string Single(int face) => "ss_" + face.ToString(CultureInfo.InvariantCulture);
+    public static string Single(int face) => SicBoPays.Single(face);
 
     /// <summary>Every point in the board's order: small, big, the triples, the totals, the single numbers.</summary>
     public static readonly string[] Points =
@@ -36,47 +37,17 @@ public static class SicBoRules
 
     public static bool IsPoint(string name) => s_points.Contains(name);
 
-    /// <summary>What a total pays to one, by the total: the rarer the total, the more it pays.</summary>
-    public static long TotalPaysToOne(int total) =>
-        total switch
-        {
-            4 or 17 => 60,
-            5 or 16 => 30,
-            6 or 15 => 17,
-            7 or 14 => 12,
-            8 or 13 => 8,
-            9 or 12 => 6,
-            10 or 11 => 6,
-            _ => 0,
-        };
+    public static long TotalPaysToOne(int total) => SicBoPays.TotalPaysToOne(total);
 
-    public const long TriplePaysToOne = 180;
+    public const long TriplePaysToOne = SicBoPays.TriplePaysToOne;
 
     /// <summary>The multiplier shown on a point (the stake included); a single number shows its one-die figure.</summary>
-    public static double Odds(string point) =>
-        point switch
-        {
-            Small or Big => 2,
-            _ when point.StartsWith("tr_", StringComparison.Ordinal) => TriplePaysToOne + 1,
-            _ when point.StartsWith("to_", StringComparison.Ordinal) => TotalPaysToOne(Number(point)) + 1,
-            _ => 2,
-        };
+    public static double Odds(string point) => SicBoPays.Returns(point).Least;
 
-    /// <summary>The odds as players read them: "1:1", "60:1"; single numbers "1:1-3:1" by how many dice show them.</summary>
-    public static string OddsText(string point) =>
-        point switch
-        {
-            Small or Big => "1:1",
-            _ when point.StartsWith("tr_", StringComparison.Ordinal) => TriplePaysToOne.ToString(
-                CultureInfo.InvariantCulture
-            ) + ":1",
-            _ when point.StartsWith("to_", StringComparison.Ordinal) => TotalPaysToOne(Number(point))
-                .ToString(CultureInfo.InvariantCulture) + ":1",
-            _ => "1:1-3:1",
-        };
+    /// <summary>The pay as players read it, in every table's notation: "×2", "×61"; single numbers "×2-×4".</summary>
+    public static string OddsText(string point) => SicBoPays.Words(point);
 
-    private static int Number(string point) =>
-        int.Parse(point.AsSpan(3), NumberStyles.Integer, CultureInfo.InvariantCulture);
+    private static int Number(string point) => SicBoPays.Number(point);
 
     public static bool IsTriple(IReadOnlyList<int> dice) => dice[0] == dice[1] && dice[1] == dice[2];
 
