@@ -48,6 +48,35 @@ public static class Prop
         return near;
     }
 
+    /// <summary>
+    /// A prop of pieces that stand apart (a terminal and a windsock across its field): lit as one body, but each piece
+    /// with a shadow of its own, for one shadow under them all would lie as a dark patch over the ground between them.
+    /// Empty pieces are skipped; what hangs in the air (<paramref name="hanging"/>, rings on posts) casts none.
+    /// </summary>
+    public static ModelData FinishApart(IReadOnlyList<MeshData> standing, MeshData? hanging = null)
+    {
+        MeshData[] pieces = [.. standing.Where(p => p.Positions.Count > 0)];
+        var body = new MeshData();
+        foreach (var piece in pieces)
+            body.Append(piece, Matrix4x4.Identity);
+        if (hanging is not null)
+            body.Append(hanging, Matrix4x4.Identity);
+        var model = Finish(body);
+        MeshData Shadows(int segments)
+        {
+            var all = new MeshData();
+            foreach (var piece in pieces)
+                all.Append(Shading.ContactShadow(piece, segments: segments), Matrix4x4.Identity);
+            return all;
+        }
+        for (int i = 0; i < model.Parts.Count; i++)
+            if (model.Parts[i].Name == "Shadow")
+                model.Parts[i] = model.Parts[i] with { Mesh = Shadows(28) };
+            else if (model.Parts[i].Name == "Shadow" + ModelData.FarSuffix)
+                model.Parts[i] = model.Parts[i] with { Mesh = Shadows(FarShadowSides) };
+        return model;
+    }
+
     /// <summary>As <see cref="Finish(MeshData, (string, MeshData, Vector3)[])"/>, with a lighter version of the body ("Body@far", lit the same way) for when the prop is small on screen.</summary>
     public static ModelData Finish(
         MeshData body,

@@ -107,6 +107,31 @@ public sealed partial class ResortLooksTests
         );
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void The_airport_s_terminal_and_windsock_cast_shadows_of_their_own_and_none_on_the_field_between(int level)
+    {
+        // Terminal and windsock stand 37 metres apart; one shadow under both lay as a dark patch over the empty field.
+        var model = Seabright.Content.Resort.Traffic.PortBundles.AirPort(level);
+        foreach (var part in model.Parts.Where(p => p.Name.StartsWith("Shadow", StringComparison.Ordinal)))
+        {
+            var shadow = part.Mesh;
+            bool Dark(float x, float z) =>
+                Enumerable
+                    .Range(0, shadow.Positions.Count)
+                    .Any(i =>
+                        shadow.Colors[i].W > 0.05f
+                        && MathF.Abs(shadow.Positions[i].X - x) < 3f
+                        && MathF.Abs(shadow.Positions[i].Z - z) < 3f
+                    );
+            Assert.True(Dark(-7.5f, 21f), "under the terminal");
+            Assert.True(Dark(8.5f, -16f), "under the windsock");
+            Assert.False(Dark(0.5f, 2.5f), "on the field between them");
+        }
+    }
+
     [Fact]
     public void A_shadow_leaves_out_what_a_block_on_the_ground_covers_and_keeps_all_that_shows_around_it()
     {

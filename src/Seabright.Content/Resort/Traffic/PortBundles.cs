@@ -108,11 +108,12 @@ public sealed class PortBundles : IContentRecipeFamily
                 k.Flag(at + new Vector3(x, 3.8f, -2.6f), x < -width / 2 + 1 ? C("#f2644f") : C("#4fd8d6"), 0.7f);
             }
         }
-        // Life rings on the posts of the pier.
+        // Life rings on the posts of the pier, away from the booth; hanging there, they cast no shadow on the ground.
+        var rings = new MeshBuilder();
         foreach (float z in (ReadOnlySpan<float>)[-4f, 4f])
-            using (m.At(Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(3.3f, 0.9f, z)))
-                m.Cylinder(Vector3.Zero, 0.35f, 0.1f, C("#f2644f"), 12);
-        return Prop.Finish(m.Build());
+            using (rings.At(Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(3.3f, 0.9f, z)))
+                rings.Cylinder(Vector3.Zero, 0.35f, 0.1f, C("#f2644f"), 12);
+        return Prop.FinishApart([m.Build()], hanging: rings.Build());
     }
 
     /// <summary>A small terminal and windsock (4), a hangar beside the runway (5), a glass terminal with a second gate (6); the second island's is a grass strip's hut.</summary>
@@ -150,17 +151,18 @@ public sealed class PortBundles : IContentRecipeFamily
                 level == 6 ? C("#3d5c78") : C("#9fd8f0"),
                 0.03f
             );
-        // The windsock on its pole.
+        // The windsock on its pole, across the field from the terminal: a piece of its own, with its own shadow.
+        var field = new MeshBuilder();
         var sock = new Vector3(8.5f, 0, -16);
-        m.Cylinder(sock, 0.06f, 3.2f, C("#d9d9d9"), 6);
+        field.Cylinder(sock, 0.06f, 3.2f, C("#d9d9d9"), 6);
         using (
-            m.At(
+            field.At(
                 Matrix4x4.CreateRotationZ(-MathF.PI / 2.2f)
                     * Matrix4x4.CreateTranslation(sock + new Vector3(0, 3.0f, 0))
             )
         )
             for (int i = 0; i < 4; i++)
-                m.Cylinder(
+                field.Cylinder(
                     new Vector3(0, i * 0.35f, 0),
                     0.28f - i * 0.04f,
                     0.35f,
@@ -169,16 +171,17 @@ public sealed class PortBundles : IContentRecipeFamily
                     0,
                     topRadius: 0.24f - i * 0.04f
                 );
+        var shed = new MeshBuilder();
         if (level is 5 or 6)
         {
             var hangar = new Vector3(8, 0, 17);
             using (
-                m.At(
+                shed.At(
                     Matrix4x4.CreateRotationX(MathF.PI / 2)
                         * Matrix4x4.CreateTranslation(hangar + new Vector3(0, 0, -4))
                 )
             )
-                m.Lathe(
+                shed.Lathe(
                     [new(0, 0), new(2.4f, 0), new(2.4f, 8), new(0, 8)],
                     C("#c9ced6"),
                     16,
@@ -186,7 +189,7 @@ public sealed class PortBundles : IContentRecipeFamily
                     startDegrees: -90,
                     sweepDegrees: 180
                 );
-            m.Box(hangar + new Vector3(-0.2f, 1.2f, -4.01f), new Vector3(3.2f, 2.4f, 0.05f), C("#4a505a"));
+            shed.Box(hangar + new Vector3(-0.2f, 1.2f, -4.01f), new Vector3(3.2f, 2.4f, 0.05f), C("#4a505a"));
         }
         if (level == 6)
         {
@@ -195,6 +198,6 @@ public sealed class PortBundles : IContentRecipeFamily
             m.Cylinder(at + new Vector3(width / 2 + 3f, 0, -2), 0.2f, 1.7f, C("#8d939c"), 8);
             k.Flag(at + new Vector3(0, 3.1f, 0), C("#f2c14e"), 0.8f);
         }
-        return Prop.Finish(m.Build());
+        return Prop.FinishApart([m.Build(), field.Build(), shed.Build()]);
     }
 }
