@@ -8,6 +8,7 @@ using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Games.Baccarat.Gallery;
 
+using Seabright.Game.Online.Room.Gallery;
 using EffectType = OnlineBaccaratController.EffectType;
 
 /// <summary>The baccarat table as a player sees it: five seats with bets on the cloth, the cards of a round, the squeeze and the effects.</summary>
@@ -54,7 +55,14 @@ internal static class BaccaratSheets
         table.BuildSeats();
         table.m_BaccaratEventController!.Init(table);
         table.m_BaccaratEventController.GameObject.SetActive(false);
-        var names = new[] { "Marcus", "Elise", ctx.Language == "ja" ? "あなた" : "You", "Tunde", "Rowan" };
+        var names = new[]
+        {
+            HouseNames.In(ctx, "Marcus"),
+            HouseNames.In(ctx, "Elise"),
+            ctx.Language == "ja" ? "あなた" : "You",
+            HouseNames.In(ctx, "Tunde"),
+            HouseNames.In(ctx, "Rowan"),
+        };
         long[] chips = [9_400, 22_150, 18_250, 5_020, 61_800];
         for (var seat = 1; seat <= 5; seat++)
             table.AddOnlinePlayer(new OnlinePlayer(seat, names[seat - 1], chips[seat - 1], 0, 1000 + seat, "G"));
@@ -233,7 +241,7 @@ internal static class BaccaratSheets
             string.Format(
                 System.Globalization.CultureInfo.InvariantCulture,
                 Framework.Util.GetString("BACCARAT_TRUMP_MEKURI_OTHER"),
-                "Rowan"
+                HouseNames.In(ctx, "Rowan")
             )
         );
         turn.SetBackgroundColor(KitColors.Coral);

@@ -7,6 +7,7 @@ using Seabright.Game.Online.Table.Gallery;
 
 namespace Seabright.Game.Games.Blackjack.Gallery;
 
+using Seabright.Game.Online.Room.Gallery;
 using EffectType = OnlineBlackjackController.EffectType;
 
 /// <summary>The blackjack table as a player sees it: on his turn, its marks and banners, its cut-ins, and the extra-event room's table.</summary>
@@ -30,7 +31,14 @@ internal static class BlackjackSheets
         table.BuildTable();
         table.InitTable();
         table.RequestBackground();
-        var names = new[] { "Marcus", "Elise", ctx.Language == "ja" ? "あなた" : "You", "Tunde", "Rowan" };
+        var names = new[]
+        {
+            HouseNames.In(ctx, "Marcus"),
+            HouseNames.In(ctx, "Elise"),
+            ctx.Language == "ja" ? "あなた" : "You",
+            HouseNames.In(ctx, "Tunde"),
+            HouseNames.In(ctx, "Rowan"),
+        };
         long[] chips = [9_400, 22_150, 18_250, 5_020, 61_800];
         for (var seat = 1; seat <= 5; seat++)
             table.AddOnlinePlayer(new OnlinePlayer(seat, names[seat - 1], chips[seat - 1], 0, 1000 + seat, "G"));
@@ -249,6 +257,7 @@ internal static class BlackjackSheets
             ["Tunde", "Rowan", "Ines", "Priya", "Kenji"],
             ["Sol"],
         ];
+        seated = [.. seated.Select(room => room.Select(n => HouseNames.In(ctx, n)).ToArray())];
         for (var i = 0; i < seated.Length; i++)
         {
             var room = new OnlineGameRoom(7011 + i, "blackjack");

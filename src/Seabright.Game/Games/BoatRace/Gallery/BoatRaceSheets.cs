@@ -15,7 +15,11 @@ namespace Seabright.Game.Games.BoatRace.Gallery;
 /// </summary>
 internal static class BoatRaceSheets
 {
-    private static readonly string[] s_riders = ["Shiori", "Aoi", "Ren", "Hotaru", "Nagi", "Isa"];
+    // The riders and the house players as the server names them in each language; the player's own name is as typed.
+    private static readonly string[] s_riders = ["Shiori", "Aoi", "Ren", "Hotaru", "Nagi", "Isa"],
+        s_ridersJa = ["シオリ", "アオイ", "レン", "ホタル", "ナギ", "イサ"],
+        s_house = ["Sol", "Elise", "Ines"],
+        s_houseJa = ["ソル", "エリーズ", "イネス"];
 
     // The room's screen with the player and three others seated, betting open on a card of six boats once the race's
     // bundles have come; then what the sheet shows.
@@ -42,7 +46,7 @@ internal static class BoatRaceSheets
             if (opened || left > 0 || frame < frames - (int)(2f / Engine.Runtime.Time.LogicStep))
                 return;
             opened = true;
-            Open(bets, then);
+            Open(bets, then, ctx.Language == "ja");
         };
     }
 
@@ -66,8 +70,9 @@ internal static class BoatRaceSheets
         );
     }
 
-    private static void Open(IDictionary<string, object?>? bets, Action<OnlineBoatRaceController> then)
+    private static void Open(IDictionary<string, object?>? bets, Action<OnlineBoatRaceController> then, bool ja)
     {
+        var (riders, house) = ja ? (s_ridersJa, s_houseJa) : (s_riders, s_house);
         var room = new GameObject("OnlineBoatRace").AddComponent<OnlineBoatRaceController>();
         room.m_myNumber = 1;
         room.m_maxBetChip = 5_000;
@@ -76,9 +81,9 @@ internal static class BoatRaceSheets
         room.BuildScreen();
         room.World?.CreateBackgroundSea();
         room.AddOnlinePlayer(new OnlinePlayer(1, "Marisol", 40_500, 0, 501, "G"));
-        room.AddOnlinePlayer(new OnlinePlayer(2, "Sol", 60_000, 0, 502, "G"));
-        room.AddOnlinePlayer(new OnlinePlayer(3, "Elise", 52_300, 0, 503, "G"));
-        room.AddOnlinePlayer(new OnlinePlayer(4, "Ines", 18_900, 0, 504, "G"));
+        room.AddOnlinePlayer(new OnlinePlayer(2, house[0], 60_000, 0, 502, "G"));
+        room.AddOnlinePlayer(new OnlinePlayer(3, house[1], 52_300, 0, 503, "G"));
+        room.AddOnlinePlayer(new OnlinePlayer(4, house[2], 18_900, 0, 504, "G"));
         room.OnPlayers();
         double[] odds = [5.6, 5.1, 7.0, 3.4, 12.0, 5.6];
         int[][] ratings =
@@ -92,7 +97,7 @@ internal static class BoatRaceSheets
         ];
         var card = Enumerable
             .Range(1, 6)
-            .Select(id => BoatRaceOddsData.Create(id, id * 2 - 1, s_riders[id - 1], odds[id - 1], [.. ratings[id - 1]]))
+            .Select(id => BoatRaceOddsData.Create(id, id * 2 - 1, riders[id - 1], odds[id - 1], [.. ratings[id - 1]]))
             .ToList();
         room.StartRoutine(Start(room, room.GameStart(1, 30f, bets, card, [1, 102, 2]), then));
     }

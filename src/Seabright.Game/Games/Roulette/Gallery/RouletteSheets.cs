@@ -2,6 +2,7 @@ using Seabright.Engine.Gallery;
 using Seabright.Engine.Scene;
 using Seabright.Game.Games.Wheel;
 using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Room.Gallery;
 using Seabright.Game.Online.Table.Gallery;
 
 namespace Seabright.Game.Games.Roulette.Gallery;
@@ -26,7 +27,14 @@ internal static class RouletteSheets
         table.m_BetTableController!.CreateBetPointMap();
         table.BuildSeats();
         table.BuildWheel();
-        var names = new[] { "Marcus", "Elise", ctx.Language == "ja" ? "あなた" : "You", "Tunde", "Rowan" };
+        var names = new[]
+        {
+            HouseNames.In(ctx, "Marcus"),
+            HouseNames.In(ctx, "Elise"),
+            ctx.Language == "ja" ? "あなた" : "You",
+            HouseNames.In(ctx, "Tunde"),
+            HouseNames.In(ctx, "Rowan"),
+        };
         long[] chips = [9_400, 22_150, 18_250, 5_020, 61_800];
         for (var seat = 1; seat <= 5; seat++)
             table.AddOnlinePlayer(new OnlinePlayer(seat, names[seat - 1], chips[seat - 1], 0, 1000 + seat, "G"));

@@ -3,6 +3,7 @@ using Seabright.Engine.Gallery;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Room.Gallery;
 using Seabright.Game.Online.Table.Gallery;
 using Seabright.Rules.Games.SicBo;
 
@@ -26,7 +27,14 @@ internal static class SicBoSheets
         table.BuildTable();
         // The sheet's own camera draws the interface, so the table films beneath it.
         table.m_camera3d!.Depth = ctx.Camera.Depth - 1;
-        var names = new[] { "Marcus", "Elise", ctx.Language == "ja" ? "あなた" : "You", "Tunde", "Rowan" };
+        var names = new[]
+        {
+            HouseNames.In(ctx, "Marcus"),
+            HouseNames.In(ctx, "Elise"),
+            ctx.Language == "ja" ? "あなた" : "You",
+            HouseNames.In(ctx, "Tunde"),
+            HouseNames.In(ctx, "Rowan"),
+        };
         long[] chips = [9_400, 22_150, 18_250, 5_020, 61_800];
         for (var seat = 1; seat <= 5; seat++)
             table.AddOnlinePlayer(new OnlinePlayer(seat, names[seat - 1], chips[seat - 1], 0, 1000 + seat, "G"));

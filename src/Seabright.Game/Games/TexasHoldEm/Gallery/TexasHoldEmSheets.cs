@@ -5,6 +5,7 @@ using Seabright.Engine.Scene;
 using Seabright.Game.Games.Cards;
 using Seabright.Game.Games.Poker;
 using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Room.Gallery;
 using Seabright.Game.Online.Table.Gallery;
 
 namespace Seabright.Game.Games.TexasHoldEm.Gallery;
@@ -27,7 +28,14 @@ internal static class TexasHoldEmSheets
         table.InitEffectMapping();
         table.MapSeats();
         table.m_isProUI = pro;
-        var names = new[] { "Marcus", "Elise", ctx.Language == "ja" ? "あなた" : "You", "Tunde", "Rowan" };
+        var names = new[]
+        {
+            HouseNames.In(ctx, "Marcus"),
+            HouseNames.In(ctx, "Elise"),
+            ctx.Language == "ja" ? "あなた" : "You",
+            HouseNames.In(ctx, "Tunde"),
+            HouseNames.In(ctx, "Rowan"),
+        };
         long[] stacks = [9_400, 12_150, 18_250, 5_020, 16_800];
         for (var seat = 1; seat <= 5; seat++)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Seabright.Engine.Gallery;
 using Seabright.Engine.Scene;
 using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Room.Gallery;
 using Seabright.Game.Online.Table;
 using Seabright.Game.Online.Table.Gallery;
 
@@ -73,9 +74,9 @@ internal static class WheelSheets
         var room = Place<RoomRouletteView>(root, RoomRouletteView.TemplatePath, w / 2f - 140, -h / 2f + 150);
         var record = new OnlineGameRoom(102, "Roulette");
         record.players.AddRange([
-            new OnlinePlayer(1, "Marcus", 0, 0, 1, "G"),
-            new OnlinePlayer(2, "Elise", 0, 0, 2, "G"),
-            new OnlinePlayer(3, "Rowan", 0, 0, 3, "G"),
+            new OnlinePlayer(1, HouseNames.In(ctx, "Marcus"), 0, 0, 1, "G"),
+            new OnlinePlayer(2, HouseNames.In(ctx, "Elise"), 0, 0, 2, "G"),
+            new OnlinePlayer(3, HouseNames.In(ctx, "Rowan"), 0, 0, 3, "G"),
         ]);
         room.Init(record, ctx.Camera);
 

@@ -19,6 +19,7 @@ using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Online.Table.Gallery;
 
+using Seabright.Game.Online.Room.Gallery;
 using Kit = Seabright.Game.UI.Kit.Kit;
 
 /// <summary>Gallery sheets of the table widgets: seats, bet bar, time gauge and cards over a felt; the chips on a 3D felt; every card face.</summary>
@@ -90,16 +91,16 @@ internal static class TableSheets
         mine.SetPlayer(Player(1, ctx.Language == "ja" ? "あなた" : "You", 18_750, 0), false, false);
         var marcus = Seat(root, SeatTemplates.BetPlayer, (-w / 2f + 140, 60));
         marcus.SetBetParams(1, chips.Transform, false);
-        marcus.SetPlayer(Player(2, "Marcus", 9_400, 1), false, false);
+        marcus.SetPlayer(Player(2, HouseNames.In(ctx, "Marcus"), 9_400, 1), false, false);
         marcus.SetBet(1_200);
         var rowan = Seat(root, SeatTemplates.BetPlayer, (w / 2f - 140, 60));
         rowan.SetBetParams(2, chips.Transform, false);
-        rowan.SetPlayer(Player(3, "Rowan", 61_800, 4), false, false);
+        rowan.SetPlayer(Player(3, HouseNames.In(ctx, "Rowan"), 61_800, 4), false, false);
         rowan.SetBet(5_000);
         Seat(root, SeatTemplates.BetPlayer, (w / 2f - 140, -110)).SetBetParams(3, chips.Transform, false);
         var tunde = Templates.Instantiate(SeatTemplates.OtherPlayer, root.Transform)!.GetComponent<WdgtOtherPlayer>()!;
         tunde.Transform.LocalPosition = new Vector3(-w / 2f + 140, -110, -4);
-        tunde.SetPlayer(Player(4, "Tunde", 5_020, 3), false, false);
+        tunde.SetPlayer(Player(4, HouseNames.In(ctx, "Tunde"), 5_020, 3), false, false);
         tunde.ShowTimeGauge(10f);
         var betCount = Templates
             .Instantiate(SeatTemplates.OtherBetCount, root.Transform)!
@@ -441,7 +442,7 @@ internal static class TableSheets
                 .GetComponent<WdgtBetGamePlayer>()!;
             seat.Transform.LocalPosition = new Vector3(-452 + i * 226, -240, -4);
             seat.SetBetParams(i, chipsParent.Transform, i == 4);
-            seat.SetPlayer(Player(i + 1, s_names[i], 50_000, i), false, i == 4);
+            seat.SetPlayer(Player(i + 1, HouseNames.In(ctx, s_names[i]), 50_000, i), false, i == 4);
             seats.Add(seat);
         }
         ctx.SettleSeconds = 3.2f;
