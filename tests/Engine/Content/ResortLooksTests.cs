@@ -108,6 +108,33 @@ public sealed partial class ResortLooksTests
     }
 
     [Theory]
+    [InlineData("island1")]
+    [InlineData("island2")]
+    public void The_bay_is_under_water_from_the_shore_out_with_no_bare_strip(string key)
+    {
+        // A strip with no water over it showed the floor and the underwater blocks' edge bare, a band across the bay.
+        var model = new Seabright.Content.Resort.Islands.IslandModel(
+            Seabright.Content.Resort.Islands.IslandFiles.Read(key).Expand()
+        )
+            .Build()
+            .Model;
+        var spans = new List<(float Near, float Far)>();
+        foreach (var part in model.Parts.Where(p => p.Name is "sea_GP/sea_shallow" or "sea_GP/sea_deep"))
+            for (int t = 0; t < part.Mesh.Indices.Count; t += 3)
+            {
+                var zs = Enumerable
+                    .Range(t, 3)
+                    .Select(i => part.Mesh.Positions[part.Mesh.Indices[i]].Z + part.Offset.Z);
+                spans.Add((zs.Max(), zs.Min()));
+            }
+        float shore = spans.Max(s => s.Near),
+            horizon = spans.Min(s => s.Far);
+        Assert.True(shore - horizon > 150f, $"the water reaches {shore - horizon} m out");
+        for (float z = shore - 0.25f; z > horizon; z -= 0.5f)
+            Assert.True(spans.Any(s => s.Far <= z && z <= s.Near), $"no water {shore - z} m out");
+    }
+
+    [Theory]
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]

@@ -158,9 +158,12 @@ internal sealed class IslandModel
                 }
             );
         Node("sea_GP/sea_shallow", Vector3.Zero, Flat(shallow), transparent: true);
+        // The deep water starts where the last shallow band ends (24 m out), leaving no strip of the bay unwatered
+        // between them for the floor and the blocks' sea edge to show through bare.
+        const float shallowReach = 24f;
         var deep = new MeshBuilder();
         deep.Box(
-            new Vector3(0, -1.0f, b0 - 126),
+            new Vector3(0, -1.0f, b0 - shallowReach - 100),
             new Vector3(L.Width + 400, 0.02f, 200),
             Rgba.Hex("#1aa2c4") with
             {

@@ -17,7 +17,7 @@ public sealed class IslandRecipes : IContentRecipeFamily
         public string Bundle => bundle;
 
         public string Fingerprint =>
-            File.ReadAllText(IslandFiles.Path(key)) + "|sea-v13|stops-v1|shed-v1|sky-v1|grass-v1|extra-v1";
+            File.ReadAllText(IslandFiles.Path(key)) + "|sea-v14|stops-v1|shed-v1|sky-v1|grass-v1|extra-v1";
 
         public void Build(RecipeOutput output)
         {
