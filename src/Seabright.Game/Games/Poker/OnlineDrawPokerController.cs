@@ -373,12 +373,6 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
             caption.SetKey(OkKey(CallAmount, bet));
     }
 
-    /// <summary>The OK button's words for putting in <paramref name="amount"/> when <paramref name="owed"/> is owed.</summary>
-    internal static string OkKey(long owed, long amount) =>
-        owed <= 0 ? (amount <= 0 ? "POKER_CHECK" : "POKER_BET")
-        : amount <= owed ? "POKER_CALL"
-        : "POKER_RAISE";
-
     public void ShowSelectDrawCard()
     {
         m_transSelectDealCard?.GameObject.SetActive(true);

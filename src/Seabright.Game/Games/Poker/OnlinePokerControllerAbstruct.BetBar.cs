@@ -171,6 +171,15 @@ public abstract partial class OnlinePokerControllerAbstruct
         return changed;
     }
 
+    /// <summary>
+    /// The OK button's words for putting in <paramref name="amount"/> when <paramref name="owed"/> is owed: a check when
+    /// nothing is owed and nothing put in, a bet when nothing is owed, a call of what is owed, else a raise.
+    /// </summary>
+    internal static string OkKey(long owed, long amount) =>
+        owed <= 0 ? (amount <= 0 ? "POKER_CHECK" : "POKER_BET")
+        : amount <= owed ? "POKER_CALL"
+        : "POKER_RAISE";
+
     public virtual void SetRaiseBetText(long bet)
     {
         m_raiseBet = bet;

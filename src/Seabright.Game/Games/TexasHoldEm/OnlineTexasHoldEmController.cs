@@ -302,7 +302,11 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
                 false
             );
         else if (addBet < stack && m_bet + addBet <= m_bestBet)
+        {
+            // The plain look carries no word: the caption says a check where nothing is owed, else a call.
+            m_okButton?.Caption?.SetKey(OkKey(CallAmount, addBet));
             ShowLook(m_okButton, m_btnSpriteCall, true);
+        }
         else
             ShowLook(m_okButton, addBet < stack ? m_btnSpriteRaise : m_btnSpriteAllIn, false);
     }

@@ -59,7 +59,7 @@ public sealed class HoldemLayoutTests : EngineTest
     }
 
     [Theory]
-    // The classic layout has no check look: an amount that only matches the best bet shows the call look, with its caption.
+    // The classic layout has no check look: an amount that only matches the best bet shows the plain look, with its caption.
     [InlineData(false, 400, "Call", true)]
     [InlineData(false, 401, "Raise", false)]
     [InlineData(false, 5000, "AllIn", false)]
@@ -82,6 +82,22 @@ public sealed class HoldemLayoutTests : EngineTest
         Assert.Equal("CheckPro", ShownLook(table));
         table.SetRaiseBetText(1);
         Assert.Equal("RaisePro", ShownLook(table));
+    }
+
+    [Fact]
+    public void In_the_classic_layout_the_plain_button_says_check_with_nothing_to_pay_and_call_once_a_bet_is_owed()
+    {
+        var table = Table(false, stack: 5000, bet: 600, bestBet: 600);
+        var caption = table.m_okButton!.Caption!;
+        table.SetRaiseBetText(0);
+        Assert.Equal(("Call", "POKER_CHECK"), (ShownLook(table), caption.Key));
+        Assert.True(caption.GameObject.ActiveSelf);
+        table.m_bestBet = 800;
+        table.SetRaiseBetText(200);
+        Assert.Equal(("Call", "POKER_CALL"), (ShownLook(table), caption.Key));
+        table.m_bestBet = 600;
+        table.SetRaiseBetText(0);
+        Assert.Equal("POKER_CHECK", caption.Key);
     }
 
     [Theory]
