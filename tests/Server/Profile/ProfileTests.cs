@@ -130,7 +130,14 @@ public sealed class ProfileTests : IAsyncLifetime
     {
         var me = m_fixture.CreatePlayer("くみ");
         string Name(JsonObject profile) => (string)profile["othersData"]!["nm"]!;
-        var kenta = House("kenta").ToString();
+        // A world stored before the house players had two names keeps them as the same players, followed as before.
+        var kentaId = House("kenta");
+        var kenta = kentaId.ToString();
+        m_fixture.Execute("UPDATE players SET name = 'けんた' WHERE id = @kentaId", new { kentaId });
+        await Send("/ajax/friend/follow", ["id", kenta], me);
+        await m_fixture.RestartAsync();
+        Assert.Equal(kentaId, House("kenta"));
+        Assert.Equal(1, m_fixture.Scalar("SELECT count(*) FROM follows WHERE followee_id = @kentaId", new { kentaId }));
         Assert.Equal("Marlo", Name(await Send("/ajax/friend/othersdata", ["id", "1"], me)));
         Assert.Equal("Kenta", Name(await Send("/ajax/friend/othersdata", ["id", kenta], me)));
 
