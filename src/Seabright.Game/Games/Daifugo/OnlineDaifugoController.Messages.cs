@@ -129,7 +129,7 @@ public partial class OnlineDaifugoController
     private void ParseTs(IDictionary<string, object?> json)
     {
         if (json.ContainsKey(TableWire.Keys.TimeLeft))
-            m_remainingEndTime = Now + Util.ParseFloat(json, TableWire.Keys.TimeLeft);
+            m_turnDeadline = DeadlineOf(json);
     }
 
     private void ParseActNum(IDictionary<string, object?> json)
@@ -138,6 +138,14 @@ public partial class OnlineDaifugoController
             return;
         m_activeNum = Util.ParseInt(json, TableWire.Keys.ActiveNumber, 0);
         m_updateUI = true;
+        // The own turn is over, by a move or by its clock running out (the room passes for the player): its buttons,
+        // words and gauge go at once, even while a scene holds the rest of the redraw.
+        if (m_state == State.Playing && m_activeNum != m_myNumber && IsPlayUIShown)
+        {
+            HidePlayUI();
+            HideMessage();
+            ClearMyTimerGauge();
+        }
     }
 
     private void OnMessagePlay(IDictionary<string, object?> json)

@@ -56,7 +56,7 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
     // Game state -----------------------------------------------------------------------------------------
     internal State m_state;
     internal int m_activeNum;
-    internal float m_remainingEndTime;
+    internal DateTimeOffset m_turnDeadline;
     internal bool m_isStrongReverse;
     internal bool m_isMyPlaying;
     internal int m_changeTrumpCount;
@@ -166,7 +166,7 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
 
     public long myChip => m_myPlayer?.Chip ?? 0;
 
-    public float remainingTime => Math.Max(0f, m_remainingEndTime - Now);
+    public float remainingTime => SecondsUntil(m_turnDeadline);
 
     internal static float Now => (float)Engine.Runtime.Time.RealNow;
 

@@ -56,7 +56,7 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
     internal int m_activeNum;
     internal bool m_isBetted;
     internal bool m_isProUI;
-    internal float m_remainingEndTime;
+    internal DateTimeOffset m_turnDeadline;
     internal readonly List<PokerPlayer> m_pokerPlayers = [];
     internal readonly Dictionary<int, PokerPlayer> m_pokerPlayerMap = [];
     internal readonly Dictionary<int, OnlinePokerPlayerView> m_playerViewMap = [];
@@ -336,7 +336,7 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
     internal void ParseTs(IDictionary<string, object?> json)
     {
         if (json.ContainsKey(TableWire.Keys.TimeLeft))
-            m_remainingEndTime = Now + Util.ParseFloat(json, TableWire.Keys.TimeLeft);
+            m_turnDeadline = DeadlineOf(json);
     }
 
     internal void ParsePokerChips(IDictionary<string, object?> json)
@@ -468,7 +468,7 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
 
     public bool IsPlaying(int num) => m_pokerPlayerMap.TryGetValue(num, out var p) && p.bet > 0;
 
-    public float remainingTime => Math.Max(0f, m_remainingEndTime - Now);
+    public float remainingTime => SecondsUntil(m_turnDeadline);
 
     // Results ---------------------------------------------------------------------------------------------
 

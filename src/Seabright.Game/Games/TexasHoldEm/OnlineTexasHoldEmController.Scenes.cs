@@ -62,6 +62,10 @@ public partial class OnlineTexasHoldEmController
                 ParseActNum(json);
                 ParseTs(json);
                 HideBetUI();
+                // The own turn is over, by a tap or by its clock running out: its gauge goes with it, even while a
+                // scene holds the table.
+                if (m_activeNum != m_myNumber)
+                    ClearMyTimerGauge();
                 ShowUI();
                 break;
             case PokerWire.Enter:

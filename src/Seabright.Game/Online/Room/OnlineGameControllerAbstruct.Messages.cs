@@ -193,6 +193,22 @@ public abstract partial class OnlineGameControllerAbstruct
         return chips;
     }
 
+    // Clocks ------------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// When a wait the frame being handled names ("ts", seconds left) runs out on the clock: counted from when the frame came
+    /// off the socket, so neither its wait on the frame queue nor frames falling behind the clock leave a turn's gauge
+    /// showing seconds the room no longer gives.
+    /// </summary>
+    public static DateTimeOffset DeadlineOf(IDictionary<string, object?> json) =>
+        (WebSocketManager.I?.FrameArrivedAt ?? Engine.Runtime.Time.UtcNow).AddSeconds(
+            Math.Max(0f, Util.ParseFloat(json, TableWire.Keys.TimeLeft))
+        );
+
+    /// <summary>Seconds from now until a deadline on the clock, none once it has passed.</summary>
+    public static float SecondsUntil(DateTimeOffset deadline) =>
+        (float)Math.Max(0.0, (deadline - Engine.Runtime.Time.UtcNow).TotalSeconds);
+
     // Chat -------------------------------------------------------------------------------------------------
 
     /// <summary>Sends the chosen phrase and shows it at the own seat at once (the server does not echo it).</summary>

@@ -77,6 +77,28 @@ internal sealed class DaifugoDev : TableGameDev
                 )
         );
         steps.Register(
+            "daifugo-clock SECONDS:n",
+            "gives every later turn at the drive server's daifugo tables that many seconds",
+            (_, step) => DaifugoRoom.TurnSeconds = step.Number(0)
+        );
+        steps.Register(
+            "daifugo-gauge",
+            "prints whose turn it is, the seconds the own turn gauge shows, the table's own count and the room's",
+            (player, _) =>
+            {
+                var table = Table() ?? throw new DriveFailure("no daifugo table");
+                var room =
+                    ChipsAudit.Service<Seabright.Server.Rooms.Tables.TableDirectory>().Get(table.roomId) as DaifugoRoom;
+                var gauge = table.m_myTimeGauge is { GameObject.ActiveInHierarchy: true } g ? g.m_currentTime : -1f;
+                player.Output.WriteLine(
+                    string.Create(
+                        System.Globalization.CultureInfo.InvariantCulture,
+                        $"gauge turn {table.m_activeNum} mine {table.m_myNumber} shown {gauge:0.00} table {table.remainingTime:0.00} room {room?.WaitSecondsLeft ?? -1:0.0}"
+                    )
+                );
+            }
+        );
+        steps.Register(
             "daifugo-state",
             "prints the daifugo table's state: whose turn, the own hand with its masks, the field, the pot",
             (player, _) =>

@@ -36,6 +36,29 @@ internal static class TexasHoldEmDriveSteps
             "writes every frame the room sent this game, one JSON object a line, in the order they came",
             (player, step) => File.WriteAllLines(step.Arg(0), s_log?.Frames ?? [])
         );
+        steps.Register(
+            "holdem-clock SECONDS:n",
+            "gives every later turn at the drive server's poker tables that many seconds",
+            (_, step) => Seabright.Server.Rooms.Tables.Poker.PokerRoom.TurnSeconds = step.Number(0)
+        );
+        steps.Register(
+            "holdem-gauge",
+            "prints whose turn it is, the seconds the own turn gauge shows, the table's own count and the room's",
+            (player, _) =>
+            {
+                var table = Table() ?? throw new DriveFailure("no hold'em table");
+                var room =
+                    ChipsAudit.Service<Seabright.Server.Rooms.Tables.TableDirectory>().Get(table.roomId)
+                    as Seabright.Server.Rooms.Tables.Poker.PokerRoom;
+                var gauge = table.m_myTimeGauge is { GameObject.ActiveInHierarchy: true } g ? g.m_currentTime : -1f;
+                player.Output.WriteLine(
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"gauge turn {table.m_activeNum} mine {table.m_myNumber} shown {gauge:0.00} table {table.remainingTime:0.00} room {room?.WaitSecondsLeft ?? -1:0.0} bar {table.m_isShowBetUI}"
+                    )
+                );
+            }
+        );
         DriveSession.Starting += _ =>
         {
             s_log = new PokerFrameLog();

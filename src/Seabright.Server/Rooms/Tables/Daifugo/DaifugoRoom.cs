@@ -81,6 +81,9 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
 
     private double SecondsLeft() => Math.Max(0, Math.Round((m_deadline - Clock.GetUtcNow()).TotalSeconds, 1));
 
+    /// <summary>Seconds left of the current wait as the room counts them (for tests and tools).</summary>
+    internal double WaitSecondsLeft => SecondsLeft();
+
     private DaifugoRank RankOf(int seat) => m_ranks.GetValueOrDefault(seat, DaifugoRank.Heimin);
 
     private long BetOf(int seat) =>

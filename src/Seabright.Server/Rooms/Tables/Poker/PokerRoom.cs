@@ -124,6 +124,9 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         return chips;
     }
 
+    /// <summary>Seconds left of the current wait as the room counts them (for tests and tools).</summary>
+    internal double WaitSecondsLeft => SecondsLeft();
+
     /// <summary>A seat's table stack as the room holds it (for tests and tools).</summary>
     internal long TableStack(int seat) => StackOf(seat);
 

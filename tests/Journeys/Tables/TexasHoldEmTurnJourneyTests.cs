@@ -7,16 +7,18 @@ using Seabright.Game.Games.TexasHoldEm;
 using Seabright.Game.Net;
 using Seabright.Game.Status;
 using Seabright.Server.Rooms.Tables;
+using Seabright.Server.Rooms.Tables.Poker;
 using Seabright.Tests.Journeys.Boot;
 
 namespace Seabright.Tests.Journeys.Tables;
 
 /// <summary>
-/// Leaving the hold'em table in the middle of a hand, own chips in the pot: the player is told what becomes of them,
-/// the server plays the hand out for him and settles it once, and the hall's counter shows the chips the server holds.
+/// The own turn at hold'em by its clock: a short turn's gauge runs with the room's count and, run out, folds the seat;
+/// and leaving in the middle of a hand, own chips in the pot: the player is told what becomes of them, the server plays
+/// the hand out for him and settles it once, and the hall's counter shows the chips the server holds.
 /// </summary>
 [Collection("drive")]
-public sealed class TexasHoldEmLeaveJourneyTests
+public sealed class TexasHoldEmTurnJourneyTests
 {
     private static T Service<T>(GameJourney journey) => (T)journey.Session.Server.Services.GetService(typeof(T))!;
 
@@ -34,6 +36,46 @@ public sealed class TexasHoldEmLeaveJourneyTests
         World.Current.FindFirst<UserStatusView>() is { } bar
             ? bar.m_chip
             : throw new InvalidOperationException("the hall shows no chips");
+
+    [Fact]
+    public void A_short_turn_s_gauge_runs_with_the_room_s_clock_and_when_it_runs_out_the_seat_folds_and_the_gauge_goes()
+    {
+        var turn = PokerRoom.TurnSeconds;
+        PokerRoom.TurnSeconds = 3;
+        try
+        {
+            using var journey = GameJourney.Start();
+            journey.SignIn("Dozer");
+            journey.Run("open OnlineTexasHoldEm 801\nscreen OnlineTexasHoldEm\nuntil OK\ntap OK");
+            var table = (OnlineTexasHoldEmController)CasinoApp.I!.m_currentController!;
+            var room = (PokerRoom)Service<TableDirectory>(journey).Get(table.roomId)!;
+            journey.Until(() =>
+                table.m_isShowBetUI && table.m_activeNum == table.m_myNumber ? null : "no own turn yet"
+            );
+            var gauge = table.m_myTimeGauge!;
+            // Sampled as it runs down: within a few frames of the room's count (which it reads rounded to a tenth), the
+            // frame's way from the room to the socket included.
+            var last = float.MaxValue;
+            while (table.m_activeNum == table.m_myNumber && room.WaitSecondsLeft > 0.2)
+            {
+                Assert.InRange(gauge.m_currentTime - room.WaitSecondsLeft, -0.15, 0.25);
+                Assert.True(gauge.m_currentTime <= last, "the gauge went back up");
+                last = gauge.m_currentTime;
+                journey.Run("wait 0.25");
+            }
+            // The room folds the seat that owes a call (or checks for it); the bar and the gauge go with the turn.
+            journey.Until(() => table.m_activeNum != table.m_myNumber ? null : "the turn does not end");
+            // At once, though the fold's own scene still plays.
+            journey.Run("wait 0.2");
+            Assert.False(table.m_isShowBetUI, "the bar stays");
+            Assert.False(gauge.GameObject.ActiveInHierarchy, $"the gauge stays, at {gauge.m_currentTime:0.00}");
+            Assert.False(table.OwnHandInPlay);
+        }
+        finally
+        {
+            PokerRoom.TurnSeconds = turn;
+        }
+    }
 
     [Fact]
     public void Leaving_mid_hand_is_told_first_and_the_hall_shows_the_server_s_chips_once_the_hand_is_settled()
