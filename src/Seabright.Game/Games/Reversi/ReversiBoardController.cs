@@ -61,6 +61,9 @@ public sealed class ReversiBoardController : Component
 
     public static readonly Color DarkCellColor = new(192 / 255f, 207 / 255f, 243 / 255f);
     public static readonly Color DefaultCellColor = Color.White;
+
+    /// <summary>The cell's own colour, the board's green felt, which the two tints above shade in turn.</summary>
+    public static readonly Color CellFeltColor = Color.Hex("#1fae7c");
     public static readonly Color FriendDarkColor = Color.Hex("#bfe6d8");
     public static readonly Color FriendDefaultColor = Color.Hex("#fff6de");
 
@@ -106,7 +109,7 @@ public sealed class ReversiBoardController : Component
             var dark = (r + c) % 2 == 0;
             var tint = isFriend
                 ? (dark ? FriendDarkColor : FriendDefaultColor)
-                : (dark ? m_DarkCellColor : m_DefaultCellColor);
+                : CellFeltColor * (dark ? m_DarkCellColor : m_DefaultCellColor);
             Kit.Sprite(go, KitArt.RoundName(6), (0, 0), (CellSize - 3, CellSize - 3), tint, "Square");
             var cell = new ReversiCell
             {
