@@ -32,11 +32,13 @@ public sealed partial class BuildingListView
     // The strip's tabs lie on a wide arc whose centre is far below, so the bar turns like a dial; each frame the tab bar
     // stands every tab upright on one line (BuildingListTabInfo), so the row reads flat and even.
     private const float TabRadius = 9000f;
-    private const float TabPitch = 128f;
+    private const float TabPitch = 120f;
 
     // Seven whole tabs show at once and the bar's clip falls in the gaps beside them, so that no sliver of the next tab
-    // shows at rest; the bar ends short of the close button on the window's corner.
+    // shows at rest; a round arrow stands outside each end (MoreWidth), and the whole ends short of the close button on
+    // the window's corner.
     internal const float TabBarWidth = TabPitch * 7f;
+    private const float MoreWidth = 36f;
     internal const float ListWidth = 968f;
     private const float ListHeight = 478f;
 
@@ -88,7 +90,7 @@ public sealed partial class BuildingListView
             "TabBar",
             1,
             (TabBarWidth, 60),
-            (listX - (ListWidth - TabBarWidth) / 2f, top - 30)
+            (listX - (ListWidth - TabBarWidth) / 2f + MoreWidth, top - 30)
         );
         view.m_objTabSliderFrame = barPanel.GameObject;
         view.m_tranTabSliderParent = panelRoot.Transform;
@@ -142,17 +144,17 @@ public sealed partial class BuildingListView
         }
         view.m_objTabSlider = slider;
         slider.m_listCollider.Add(dragGo.GetComponent<BoxCollider>()!);
-        // At each end of the bar, while tabs lie beyond it, a round arrow that says so and turns the strip a tab that way.
+        // Beside each end of the bar, while tabs lie beyond it, a round arrow that says so and turns the strip a tab that way.
         var barAt = barPanel.GameObject.Transform.LocalPosition;
         foreach (int step in (ReadOnlySpan<int>)[-1, 1])
         {
-            // Over the bar and its tabs, which lie in a panel of their own.
+            // In a panel of its own, drawn over the window like the bar's.
             var more = Kit.Panel(
                 panelRoot,
                 "BuildingTabStep_" + step.ToString(CultureInfo.InvariantCulture),
                 3,
                 null,
-                (barAt.X + step * (TabBarWidth / 2f - 16f), barAt.Y)
+                (barAt.X + step * (TabBarWidth / 2f + MoreWidth / 2f), barAt.Y)
             ).GameObject;
             Kit.Sprite(more, KitArt.RoundName(16), (0, 0), (32, 32), KitColors.Edge, "Edge");
             Kit.Sprite(more, KitArt.RoundName(14), (0, 0), (28, 28), null, "Plate")
@@ -161,7 +163,7 @@ public sealed partial class BuildingListView
             arrow.Transform.LocalEulerAngles = new Vector3(0, 0, step * 90f);
             var moreHit = more.AddComponent<HitBox>();
             moreHit.FitWidget = false;
-            moreHit.Size = new Vector3(40, 44, 0);
+            moreHit.Size = new Vector3(MoreWidth, 44, 0);
             Kit.Made(more, more.Name);
             (step < 0 ? ref info.m_moreBefore : ref info.m_moreAfter) = more;
         }
