@@ -97,7 +97,7 @@ public partial class OnlinePutterGolfController : OnlineGameControllerAbstruct
     }
 
     /// <summary>The layer the courses, the ball and the golfers are drawn on.</summary>
-    public const int CourseLayer = 17;
+    public const int CourseLayer = 20;
 
     public const string BundleLabel = "CasinoModels__PutterGolf";
 
