@@ -146,6 +146,15 @@ public partial class OnlineBlackjackController
         target.LocalPosition += new Vector3(shift.X / scale, shift.Y / scale, 0);
     }
 
+    // A balloon keeps off what a seat's marks keep off, and its own seat's hand too.
+    public override IReadOnlyList<Rect> ChatKeepOff(int seat)
+    {
+        var boxes = MarkKeepOff(seat);
+        if (HandZone(seat) is { } hand)
+            boxes.Add(hand);
+        return boxes;
+    }
+
     // Sparks, sparkles and spinning rays fly round a mark without standing for it.
     private static bool IsGlint(Engine.Widgets.Widget widget) =>
         widget.GameObject.Name is "Spark" or "Sparkle" or "Shade" or "Star"

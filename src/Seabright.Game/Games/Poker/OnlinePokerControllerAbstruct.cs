@@ -571,6 +571,24 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
             : null;
     }
 
+    // A balloon keeps off every seat's plate and bet, and the own plate.
+    public override IReadOnlyList<Engine.Maths.Rect> ChatKeepOff(int seat)
+    {
+        var boxes = new List<Engine.Maths.Rect>();
+        void Add(GameObject? go)
+        {
+            if (go is not null && go.ActiveInHierarchy && Online.Table.SeatMarkPlace.BoxOf(go) is { } b)
+                boxes.Add(b);
+        }
+        foreach (var view in m_playerViewMap.Values)
+        {
+            Add(view.m_otherPlayer?.GameObject);
+            Add(view.m_objBet);
+        }
+        Add(m_myPlayer?.GameObject);
+        return boxes;
+    }
+
     public override Vector3 GetOnlineCommuClapStampOffset(int toNumber) =>
         GetPlayerIndex(toNumber) switch
         {

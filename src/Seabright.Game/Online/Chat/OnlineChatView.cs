@@ -156,6 +156,9 @@ public sealed partial class OnlineChatView : Component
     internal readonly Dictionary<int, float> m_lastExecTimeTable = [];
     internal OnlineGame? m_onlineGame;
 
+    /// <summary>The room's own boxes a seat's balloon keeps off (its name panels, bets, hands), when it names any.</summary>
+    public Func<int, IReadOnlyList<Rect>>? KeepOffOf { get; set; }
+
     /// <summary>A phrase was chosen.</summary>
     public event Action<int>? OnChatSelected;
 
@@ -444,6 +447,9 @@ public sealed partial class OnlineChatView : Component
         /// <summary>How far the balloon drifts from where it was laid, in the balloons' space.</summary>
         public Vector2 drift { get; init; }
 
+        /// <summary>The seat it speaks for.</summary>
+        public int seat { get; init; }
+
         /// <summary>Takes the balloon away now (the same seat spoke again) and runs its completion.</summary>
         public void DestroyChatEarly()
         {
@@ -479,7 +485,7 @@ public sealed partial class OnlineChatView : Component
         {
             Z = 0f,
         };
-        var balloon = new OnlineChatData(chat, onComplete) { drift = Drift(at.pivot) };
+        var balloon = new OnlineChatData(chat, onComplete) { drift = Drift(at.pivot), seat = seat };
         m_onlineChatDic[seat] = balloon;
         Place(balloon);
         if (at.pivot != Pivot.Center)
@@ -637,6 +643,8 @@ public sealed partial class OnlineChatView : Component
                 && SeatMarkPlace.BoxOf(mark.GameObject) is { } box
             )
                 boxes.Add(box);
+        if (KeepOffOf?.Invoke(balloon.seat) is { } own)
+            boxes.AddRange(own);
         foreach (var other in m_onlineChatDic.Values)
             if (
                 other != balloon

@@ -327,8 +327,15 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
         );
         m_onlineChatView.OnChatSelected += OnSelectedChat;
         m_onlineChatView.OnCommuSent += SendCommu;
+        m_onlineChatView.KeepOffOf = ChatKeepOff;
         return m_onlineChatView;
     }
+
+    /// <summary>
+    /// What a seat's chat balloon keeps off besides the buttons, the marked seat marks and the other balloons, as boxes on
+    /// the screen's plane: a table adds what it lays out itself (name panels, bets, hands). None by default.
+    /// </summary>
+    public virtual IReadOnlyList<Engine.Maths.Rect> ChatKeepOff(int seat) => [];
 
     /// <summary>The camera and parent of the chat view; tables may give their own.</summary>
     public virtual OnlineChatView.Param GetOnlineChatViewParam() =>
