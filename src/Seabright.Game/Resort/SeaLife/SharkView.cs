@@ -243,17 +243,18 @@ public sealed class SharkView : Component
         {
             var local = m_objShark.Transform.LocalPosition;
             var x = local.X + m_acceleration * m_speedGoingOut;
-            if (MathF.Abs(x) > 200)
+            var next = local with { X = x };
+            m_objShark.Transform.LocalPosition = next;
+            UpdateRotate(next - local);
+            // Gone from the player's sight, or out of the bay: it got away, and is told so at once rather than long
+            // after it left the window; its bar, which lives on the interface, goes with it.
+            if (MathF.Abs(x) > 200 || OutOfView())
             {
-                // Out of the bay: its bar, which lives on the interface, goes with it.
                 m_hpView?.SetActive(false);
                 GameObject.SetActive(false);
                 m_state = State.Death;
                 m_onEscaped?.Invoke();
             }
-            var next = local with { X = x };
-            m_objShark.Transform.LocalPosition = next;
-            UpdateRotate(next - local);
         }
         else if (m_state == State.Moving && m_objShark != null)
         {
@@ -279,6 +280,18 @@ public sealed class SharkView : Component
             SeaOverlays.Place(m_hpView, m_camera2d.ScreenToWorldPoint(screen), m_camera2d);
         }
     }
+
+    /// <summary>Whether the body has swum wholly out of the island camera's view, a body's length past its edge.</summary>
+    public bool OutOfView()
+    {
+        if (m_rayCamera is not { } camera)
+            return false;
+        var at = camera.WorldToViewportPoint(BodyPosition);
+        return at.Z > 0f && (at.X < -OutOfViewMargin || at.X > 1f + OutOfViewMargin);
+    }
+
+    /// <summary>How far past the view's side edge, in view widths, the body swims before it counts as gone.</summary>
+    public const float OutOfViewMargin = 0.08f;
 
     private void UpdateRotate(Vector3 step)
     {
