@@ -264,6 +264,28 @@ public sealed class BlackjackTableTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void Each_seat_s_chips_wear_its_own_colour_and_the_own_the_bet_bar_s()
+    {
+        var table = Table();
+        string Worn(int seat) =>
+            table.m_chipViewMap[seat][^1].GameObject.GetComponentsInChildren<MeshFilter>(true).Single().Mesh!.Name;
+        table.AddMyBet(100);
+        foreach (var seat in new[] { 1, 2, 4, 5 })
+            table.UpdateBet(seat, 100, false);
+        // The bar's chips are the first colour's faces.
+        Assert.Equal("chip_green", Worn(table.m_myNumber));
+        var worn = new[] { 1, 2, 3, 4, 5 }.Select(Worn).ToList();
+        Assert.Equal(5, worn.Distinct().Count());
+        Assert.All(worn, name => Assert.Contains(name, Seabright.Game.Online.Table.WdgtBetGamePlayer.chipResouceNames));
+        // A payout is paid in the seat's colour too.
+        table.CreateWinChipView(1, 200);
+        Assert.All(
+            table.m_chipViewMap[1][^1].GameObject.GetComponentsInChildren<MeshFilter>(true),
+            f => Assert.Equal(worn[0], f.Mesh!.Name)
+        );
+    }
+
+    [Fact]
     public void Another_seat_s_bet_moves_its_chips_and_the_round_s_clearing_empties_every_map()
     {
         var table = Table();

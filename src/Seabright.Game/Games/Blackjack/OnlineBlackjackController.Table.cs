@@ -12,6 +12,7 @@ using Seabright.Game.Framework.Registry;
 using Seabright.Game.Games.Cards;
 using Seabright.Game.Games.Cards.Art;
 using Seabright.Game.Online.Table;
+using Seabright.Game.Online.Table.Art;
 
 namespace Seabright.Game.Games.Blackjack;
 
@@ -272,11 +273,30 @@ public partial class OnlineBlackjackController
         var chip = GameObject.Instantiate(m_prefabChipViews[0], anchor);
         chip.Transform.LocalPosition = new Vector3(0, 2, 0);
         chip.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        WearSeatColour(chip, seat);
         // The model inside rises with the stack, so each chip lies on the one before.
         if (chip.Transform.ChildCount > 0)
             chip.Transform.GetChild(0).LocalPosition = new Vector3(0, 0, -list.Count * BlackjackEffects.ChipThickness);
         list.Add(chip.Transform);
         SoundManager.I?.PlaySound(19, false, false, seat == m_myNumber ? 1f : 0.5f);
+    }
+
+    /// <summary>
+    /// The chip colour a seat bets in, as at every betting table: the own seat's is the bet bar's (the first colour),
+    /// each other seat one of the other four by its place among them.
+    /// </summary>
+    internal string SeatChipName(int seat)
+    {
+        int index = seat == m_myNumber ? 0 : 1 + Enumerable.Range(1, Math.Max(0, seat - 1)).Count(s => s != m_myNumber);
+        var names = isExtraOnlineGame ? WdgtBetGamePlayer.extraChipResouceNames : WdgtBetGamePlayer.chipResouceNames;
+        return names[Math.Clamp(index, 0, names.Length - 1)];
+    }
+
+    private void WearSeatColour(GameObject chip, int seat)
+    {
+        var colour = ChipArt.ChipMesh(SeatChipName(seat));
+        foreach (var filter in chip.GetComponentsInChildren<MeshFilter>(true))
+            filter.Mesh = colour;
     }
 
     internal void DesotryAllChipView(int seat)
@@ -305,6 +325,7 @@ public partial class OnlineBlackjackController
                 GameObject.Destroy(chip.GameObject);
         list.Clear();
         var stack = GameObject.Instantiate(m_prefabChipViews[0], anchor);
+        WearSeatColour(stack, seat);
         stack.Transform.LocalPosition = new Vector3(0, 2, 0);
         stack.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         if (stack.Transform.ChildCount > 0)

@@ -21,7 +21,7 @@ public static class ChipArt
     private static readonly Dictionary<string, (string Face, string Rim, string Centre)> s_house = new()
     {
         // Lighter than any table's felt, so that the own seat's chip reads as a chip lying there, not a ring of inserts.
-        ["green"] = ("#3cc88c", "#0c5a3c", "#27a874"),
+        ["green"] = ("#5ee0a8", "#0b5035", "#36b883"),
         ["blue"] = ("#2f6fd0", "#173d7d", "#2559aa"),
         ["red"] = ("#e2453c", "#8a1f1a", "#c23530"),
         ["yellow"] = ("#f6c044", "#a97b12", "#e0a92c"),
