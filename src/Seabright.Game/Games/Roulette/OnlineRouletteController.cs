@@ -247,6 +247,9 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
         );
     }
 
+    public override IReadOnlyList<Seabright.Engine.Maths.Rect> ChatKeepOff(int seat) =>
+        BetSeats.ChatKeepOff(m_gamePlayersMap);
+
     public override OnlineChatPosition? GetOnlineCommuPosition(int seat)
     {
         if (!m_gamePlayersMap.TryGetValue(seat, out var panel) || panel.IsEmpty())

@@ -234,6 +234,9 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         );
     }
 
+    public override IReadOnlyList<Seabright.Engine.Maths.Rect> ChatKeepOff(int seat) =>
+        BetSeats.ChatKeepOff(m_gamePlayersMap);
+
     public override OnlineChatPosition? GetOnlineCommuPosition(int seat)
     {
         if (!m_gamePlayersMap.TryGetValue(seat, out var panel))

@@ -72,6 +72,16 @@ public static class BetSeats
             button.SetBtnName("Player_" + player.number.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>What a chat balloon keeps off at a bet table: every seated plate with its bet pill.</summary>
+    public static IReadOnlyList<Engine.Maths.Rect> ChatKeepOff(IReadOnlyDictionary<int, WdgtBetGamePlayer> seats)
+    {
+        var boxes = new List<Engine.Maths.Rect>();
+        foreach (var (_, panel) in seats)
+            if (panel.GameObject.ActiveInHierarchy && SeatMarkPlace.BoxOf(panel.GameObject) is { } box)
+                boxes.Add(box);
+        return boxes;
+    }
+
     /// <summary>Another player's chips as the server tells them, on the plate that shows that player; the own plate keeps its own count.</summary>
     public static void SyncChip(IReadOnlyDictionary<int, WdgtBetGamePlayer> seats, int userId, long chip)
     {
