@@ -437,25 +437,61 @@ public sealed class World
         }
     }
 
+    // What a tear-down walks, each object's stretch after its parent's: a hook may add or remove components or
+    // children as it runs, so each pass reads the stretch taken before it, and a tear-down that a hook starts meanwhile
+    // leaves the lists as it found them. Kept from one destruction to the next: copying the lists for every object
+    // made some eight kilobytes of garbage for each visitor that left the resort.
+    private readonly List<Component> m_tearComponents = [];
+    private readonly List<Transform> m_tearChildren = [];
+
     private void TearDown(GameObject go)
     {
-        foreach (var c in go.Components)
-            RoutineRunner.StopAll(c);
-        foreach (var c in go.Components.ToArray())
-            if (c.m_enabledCalled)
-                Disable(c);
-        foreach (var c in go.Components.ToArray())
-            if (c.m_created && c is not Transform)
-                Guard(c, Hook.Destroy);
-        foreach (var child in go.Transform.Children.ToArray())
-            TearDown(child.GameObject);
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            RoutineRunner.StopAll(components[i]);
+        int from = m_tearComponents.Count;
+        int children = m_tearChildren.Count;
+        try
+        {
+            int end = TakeComponents(go, from);
+            for (int i = from; i < end; i++)
+                if (m_tearComponents[i] is { m_enabledCalled: true } c)
+                    Disable(c);
+            m_tearComponents.RemoveRange(from, m_tearComponents.Count - from);
+            end = TakeComponents(go, from);
+            for (int i = from; i < end; i++)
+                if (m_tearComponents[i] is { m_created: true } c and not Transform)
+                    Guard(c, Hook.Destroy);
+            var below = go.Transform.Children;
+            for (int i = 0; i < below.Count; i++)
+                m_tearChildren.Add(below[i]);
+            int last = m_tearChildren.Count;
+            for (int i = children; i < last; i++)
+                TearDown(m_tearChildren[i].GameObject);
+        }
+        finally
+        {
+            m_tearComponents.RemoveRange(from, m_tearComponents.Count - from);
+            m_tearChildren.RemoveRange(children, m_tearChildren.Count - children);
+        }
+    }
+
+    /// <summary>Adds the object's components as they are now after <paramref name="from"/>; the end of its stretch.</summary>
+    private int TakeComponents(GameObject go, int from)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            m_tearComponents.Add(components[i]);
+        return from + components.Count;
     }
 
     private static void MarkTree(GameObject go)
     {
         go.MarkDestroyed();
-        foreach (var child in go.Transform.Children)
-            MarkTree(child.GameObject);
+        // By index: the children are seen through an interface, whose enumerator would be made for every object.
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            MarkTree(children[i].GameObject);
     }
 
     // ---- look-ups ----

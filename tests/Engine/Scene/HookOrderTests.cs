@@ -134,4 +134,76 @@ public sealed class HookOrderTests : EngineTest
     {
         protected internal override void OnFrame() => throw new InvalidOperationException("boom");
     }
+
+    [Fact]
+    public void A_tree_torn_down_ends_each_component_once_and_makes_no_garbage()
+    {
+        // The first destruction grows what it keeps; the second, of the same tree, is a steady one.
+        GameObject.DestroyImmediate(Tree(out _));
+        Counter.Disabled = Counter.Destroyed = 0;
+        var root = Tree(out int components);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        GameObject.DestroyImmediate(root);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(components, Counter.Disabled);
+        Assert.Equal(components, Counter.Destroyed);
+    }
+
+    [Fact]
+    public void A_hook_that_tears_down_another_tree_meanwhile_leaves_both_ended_whole()
+    {
+        Counter.Disabled = Counter.Destroyed = 0;
+        var other = Tree(out int others);
+        var root = Tree(out int own);
+        root.Transform.Children[1].GameObject.AddComponent<Destroyer>().Target = other;
+        GameObject.DestroyImmediate(root);
+        Assert.False(other.IsAlive);
+        Assert.Equal(own + others, Counter.Disabled);
+        Assert.Equal(own + others, Counter.Destroyed);
+        // What the tear-downs walked is left as they found it: a later one ends its tree whole too.
+        GameObject.DestroyImmediate(Tree(out int later));
+        Assert.Equal(own + others + later, Counter.Destroyed);
+    }
+
+    /// <summary>A root with four children of three children each, every object with two counting components.</summary>
+    private static GameObject Tree(out int components)
+    {
+        var root = new GameObject("root");
+        root.AddComponent<Counter>();
+        root.AddComponent<Counter>();
+        for (int i = 0; i < 4; i++)
+        {
+            var child = new GameObject("child");
+            child.Transform.SetParent(root.Transform, false);
+            child.AddComponent<Counter>();
+            child.AddComponent<Counter>();
+            for (int j = 0; j < 3; j++)
+            {
+                var leaf = new GameObject("leaf");
+                leaf.Transform.SetParent(child.Transform, false);
+                leaf.AddComponent<Counter>();
+                leaf.AddComponent<Counter>();
+            }
+        }
+        components = 2 * (1 + 4 + 4 * 3);
+        return root;
+    }
+
+    internal sealed class Counter : Component
+    {
+        public static int Disabled;
+        public static int Destroyed;
+
+        protected internal override void OnDisable() => Disabled++;
+
+        protected internal override void OnDestroy() => Destroyed++;
+    }
+
+    /// <summary>Tears down another tree at once from its own ending.</summary>
+    internal sealed class Destroyer : Component
+    {
+        public GameObject? Target;
+
+        protected internal override void OnDisable() => GameObject.DestroyImmediate(Target);
+    }
 }
