@@ -60,6 +60,32 @@ public sealed class RoomViewTests : EngineTest
     }
 
     [Fact]
+    public void The_open_phrase_list_stands_over_the_table_s_banners_and_keeps_its_own_panels_in_order()
+    {
+        var ui = new GameObject("ui");
+        // A table's highest effects, where its round banners show.
+        var effects = new GameObject("EffectsHigh");
+        effects.Transform.SetParent(ui.Transform, false);
+        effects.AddComponent<Seabright.Engine.Widgets.Panel>().Depth = 60;
+        var view = OnlineChatView.CreateOnlineChatView(
+            ui.Transform,
+            new OnlineChatPosition(0, 0, 0, OnlineChatView.Pivot.Center),
+            new OnlineChatView.Param(null, null, OnlineChat.Category.BLACKJACK)
+        );
+        var list = view.m_chatListRoot!;
+        int[] Depths() =>
+            list.GetComponentsInChildren<Seabright.Engine.Widgets.Panel>(true).Select(p => p.Depth).ToArray();
+        var before = Depths();
+        view.Open(OnlineGame.Type.Blackjack);
+        var open = Depths();
+        Assert.True(open[0] > 60, $"the open list draws at {open[0]}, under the banners at 60");
+        Assert.Equal(before.Select(d => d - before[0]), open.Select(d => d - open[0]));
+        view.Close();
+        view.Open(OnlineGame.Type.Blackjack);
+        Assert.Equal(open, Depths());
+    }
+
+    [Fact]
     public void A_seat_speaking_again_replaces_its_balloon_and_each_completion_runs_once()
     {
         var view = OnlineChatView.CreateOnlineChatView(

@@ -278,8 +278,28 @@ public sealed partial class OnlineChatView : Component
         SetChatList(
             (LocalDataManager.I?.chatLogList.Count ?? 0) > 0 ? OnlineChat.Category.LOG : OnlineChat.Category.GREETING
         );
+        RaiseList();
         Tween.Kill(m_chatListRoot.Transform);
         Tween.MoveY(m_chatListRoot.Transform, ListShownY, 0.333f, local: true).SetEase(Ease.OutQuad);
+    }
+
+    /// <summary>
+    /// Puts the open list over everything else the screen shows beside it, a table's banners and effects too, which
+    /// would otherwise cover its tabs; the panels inside the list keep their order over it.
+    /// </summary>
+    internal void RaiseList()
+    {
+        if (m_chatListRoot?.GetComponent<Panel>() is not { } list)
+            return;
+        int highest = int.MinValue;
+        foreach (var panel in GameObject.Transform.Root.GameObject.GetComponentsInChildren<Panel>(true))
+            if (!panel.Transform.IsChildOf(m_chatListRoot.Transform))
+                highest = Math.Max(highest, panel.Depth);
+        if (highest == int.MinValue || list.Depth > highest)
+            return;
+        int raise = highest + 1 - list.Depth;
+        foreach (var panel in m_chatListRoot.GetComponentsInChildren<Panel>(true))
+            panel.Depth += raise;
     }
 
     public void Close()
