@@ -62,7 +62,7 @@ public sealed class ResortEntryJourneyTests
     }
 
     // The casino's menu waits for level 2; the present box does not: a level-1 player takes the day's card from it,
-    // by the card's own Receive button.
+    // by the card's own Receive button. The account suggestion holds back while the player is tapping.
     [Fact]
     public void A_level_one_player_opens_the_present_box_and_receives_the_day_s_card()
     {
@@ -80,6 +80,15 @@ public sealed class ResortEntryJourneyTests
             until BtnCategory_0
             wait 1
             tap BtnClose
+            click 572 140
+            wait 0.4
+            click 572 140
+            wait 0.4
+            click 572 140
+            wait 0.4
+            click 572 140
+            wait 0.4
+            count SuggestAccountPopup(Clone)
             until SuggestAccountPopup(Clone)
             wait 1.5
             tap BtnCancel
@@ -98,6 +107,9 @@ public sealed class ResortEntryJourneyTests
             account: "starter"
         );
         Assert.True(code == 0, output);
+        // The account suggestion, which opens of its own accord, waits while the player taps the island, so that it
+        // never pops up under a tap meant for something else; it opens once the hand has rested.
+        Assert.Contains("count SuggestAccountPopup(Clone): 0", output);
         Assert.Contains("count BtnCasino: 0", output);
         var players = Regex
             .Matches(output, @"player: id \d+, name \w+, level (\d+), money \d+, chips (\d+)")

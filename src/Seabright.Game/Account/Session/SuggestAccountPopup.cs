@@ -44,6 +44,10 @@ public sealed class SuggestAccountPopup : PopupAbstract
     {
         if (base.HandleTouchEvent())
             return true;
+        // It opens of its own accord: a press made while it still pops in was meant for what lay beneath, and is
+        // taken without answering.
+        if (!canTouch)
+            return true;
         switch (m_taps.Read(m_cam))
         {
             case "BtnOK":

@@ -27,6 +27,31 @@ public partial class ResortController
 
     public void EntryPopupWindow(Action action) => m_popupQueue.Enqueue(action);
 
+    /// <summary>
+    /// Queues a popup that opens of its own accord rather than answering a tap (the account suggestion): it waits, when
+    /// its turn comes, until the player's hand has been off the screen for <see cref="QuietSeconds"/>, so that it never
+    /// pops up under a tap meant for what the player was reaching for.
+    /// </summary>
+    public void EntryPopupWindowWhenQuiet(Action action)
+    {
+        m_quietPopups.Add(action);
+        m_popupQueue.Enqueue(action);
+    }
+
+    /// <summary>How long the screen must go untouched before a popup of its own accord opens.</summary>
+    public const float QuietSeconds = 1f;
+
+    private readonly HashSet<Action> m_quietPopups = [];
+
+    // Seconds since the pointer was last down or let go, counted each late frame.
+    internal float m_untouchedSeconds = QuietSeconds;
+
+    private void CountUntouched() =>
+        m_untouchedSeconds =
+            Engine.Input.InputState.Held || Engine.Input.InputState.Pressed || Engine.Input.InputState.Released
+                ? 0f
+                : m_untouchedSeconds + Engine.Runtime.Time.UnscaledDeltaTime;
+
     /// <summary>Whether the next queued popup may open now.</summary>
     public bool isPopupAction()
     {
@@ -43,6 +68,8 @@ public partial class ResortController
         else
             return false;
         if (m_popupQueue.Count == 0)
+            return false;
+        if (m_untouchedSeconds < QuietSeconds && m_quietPopups.Contains(m_popupQueue.Peek()))
             return false;
         if (CommonUIManager.I is { IsActive: true })
             return false;
@@ -78,9 +105,12 @@ public partial class ResortController
     /// <summary>Opens the first waiting popup when nothing else is on screen; true when one opened.</summary>
     public bool UpdatePopupWindow()
     {
+        CountUntouched();
         if (!isPopupAction())
             return false;
-        m_popupQueue.Dequeue()();
+        var next = m_popupQueue.Dequeue();
+        m_quietPopups.Remove(next);
+        next();
         return true;
     }
 

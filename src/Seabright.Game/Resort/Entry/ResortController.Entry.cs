@@ -83,7 +83,7 @@ public partial class ResortController
     /// <summary>When the start flight is over: the account suggestion waits in the popup queue.</summary>
     public void ShowSuggestAccountPopup() =>
         m_loginAndNewsHelper?.ShowSuggestAccountPopup(
-            action => EntryPopupWindow(() => action()),
+            action => EntryPopupWindowWhenQuiet(() => action()),
             () => DeactiveDoF(null),
             m_cam2dWdgt
         );
