@@ -159,6 +159,61 @@ public sealed class HallPlateTests : EngineTest
     }
 
     [Fact]
+    public void Quest_balloons_of_characters_standing_together_stack_clear_of_each_other_and_settle_back_once_apart()
+    {
+        var ui = new GameObject("ui");
+        var cam2d = new GameObject("cam2d").AddComponent<Camera>();
+        cam2d.Transform.SetParent(ui.Transform, false);
+        cam2d.Transform.LocalPosition = new Vector3(0, 0, -100);
+        cam2d.Orthographic = true;
+        cam2d.OrthographicSize = Seabright.Engine.Runtime.Screen.Height / 2f;
+        var cam3d = new GameObject("cam3d").AddComponent<Camera>();
+        cam3d.Transform.Position = new Vector3(0, 1, -10);
+        var lobby = new GameObject("lobby").AddComponent<Lobby>();
+        lobby.Cameras(cam2d, cam3d);
+        var hall = new GameObject("hall").Transform;
+        CasinoCharaView Quest(int no)
+        {
+            var view = CasinoCharaView.Create(hall, Vector3.Zero);
+            view.InitAsync(
+                OnlineGame.Type.None,
+                cam2d,
+                cam3d,
+                1010101,
+                CasinoCharaView.UID_QUEST,
+                "",
+                0f,
+                null,
+                false,
+                false,
+                0
+            );
+            view.m_nameRoot!.SetActive(true);
+            view.state = NavMeshAgentView.State.Stop;
+            view.SetFukidashi(CasinoCharaView.FukidashiIcon.CasinoQuest_Challenge, no, null);
+            lobby.Show(view);
+            return view;
+        }
+        var near = Quest(1);
+        var far = Quest(2);
+        Rect Face(CasinoCharaView view, int no) =>
+            view.fukidashiObject!.Transform.FindDeep("CharaQuest_" + no)!
+                .GameObject.GetComponentsInChildren<Widget>()
+                .First()
+                .RectIn(ui.Transform);
+        // Seen from far off, the second stands just behind the first: their balloons would hang at one spot.
+        near.Transform.Position = new Vector3(0, 0, 12);
+        far.Transform.Position = new Vector3(0.3f, 0, 12.4f);
+        Frames(40);
+        Assert.False(Face(near, 1).Overlaps(Face(far, 2)), $"{Face(near, 1)} lies on {Face(far, 2)}");
+        // Apart again, each balloon settles back over its own figure.
+        far.Transform.Position = new Vector3(-12f, 0, 12f);
+        Frames(90);
+        Assert.False(Face(near, 1).Overlaps(Face(far, 2)));
+        Assert.Equal((0f, 0f), (MathF.Round(near.m_balloonLift, 2), MathF.Round(far.m_balloonLift, 2)));
+    }
+
+    [Fact]
     public void A_name_plate_by_the_screen_s_edge_slides_in_whole()
     {
         var ui = new GameObject("ui");

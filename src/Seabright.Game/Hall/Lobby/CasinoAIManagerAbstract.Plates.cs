@@ -27,6 +27,7 @@ public abstract partial class CasinoAIManagerAbstract
     /// </summary>
     protected override void OnLateFrame()
     {
+        LiftBalloons();
         int plates = 0;
         foreach (var list in m_charaViewMap.Values)
         foreach (var view in list)
@@ -72,6 +73,60 @@ public abstract partial class CasinoAIManagerAbstract
             view.LiftPlate(m_plateLifts[i], dt);
             view.FadePlate(Covered(view, covers), dt);
             m_plateViews[i] = null!;
+        }
+    }
+
+    // The quest balloons shown this frame, their boxes, gaps and lifts, gathered again each frame without new storage.
+    private CasinoCharaView[] m_balloonViews = new CasinoCharaView[4];
+    private OverlayBox[] m_balloonBoxes = new OverlayBox[4];
+    private float[] m_balloonGaps = new float[4];
+    private OverlayBox[] m_balloonClear = new OverlayBox[4];
+    private float[] m_balloonKeys = new float[4];
+    private int[] m_balloonOrder = new int[4];
+    private float[] m_balloonLifts = new float[4];
+
+    /// <summary>
+    /// Quest characters standing together seen from some way off hang their balloons at one spot: the balloons stack
+    /// from the lowest on the screen up, as the name plates do, and settle back once apart. The plates then keep clear
+    /// of the balloons where they stand.
+    /// </summary>
+    private void LiftBalloons()
+    {
+        int balloons = 0;
+        foreach (var list in m_charaViewMap.Values)
+        foreach (var view in list)
+            if (view.IsAlive && view.TryBalloonBox(out var box))
+            {
+                Add(ref m_balloonViews, balloons, view);
+                Add(ref m_balloonBoxes, balloons, box);
+                Add(ref m_balloonGaps, balloons, 0.1f * (box.Max.Y - box.Min.Y));
+                balloons++;
+            }
+            else
+                view.m_balloonLift = 0f;
+        if (balloons == 0)
+            return;
+        if (m_balloonClear.Length < balloons)
+        {
+            m_balloonClear = new OverlayBox[m_balloonBoxes.Length];
+            m_balloonKeys = new float[m_balloonBoxes.Length];
+            m_balloonOrder = new int[m_balloonBoxes.Length];
+            m_balloonLifts = new float[m_balloonBoxes.Length];
+        }
+        OverlayPlates.Lift(
+            m_balloonBoxes.AsSpan(0, balloons),
+            m_balloonGaps.AsSpan(0, balloons),
+            m_balloonClear,
+            0,
+            m_balloonKeys,
+            m_balloonOrder,
+            m_balloonLifts
+        );
+        float dt = Engine.Runtime.Time.DeltaTime;
+        for (int i = 0; i < balloons; i++)
+        {
+            m_balloonViews[i].LiftBalloon(m_balloonLifts[i], dt);
+            m_balloonViews[i] = null!;
         }
     }
 

@@ -120,6 +120,19 @@ public sealed partial class CasinoCharaView
         return true;
     }
 
+    /// <summary>How far the quest balloon stands above its place, clear of another figure's balloon.</summary>
+    internal float m_balloonLift;
+
+    /// <summary>Eases the quest balloon toward <paramref name="lift"/> above the place it was put this frame and puts it there.</summary>
+    internal void LiftBalloon(float lift, float deltaTime)
+    {
+        if (m_objfukidashi is null)
+            return;
+        m_balloonLift = OverlayPlates.Ease(m_balloonLift, lift, deltaTime);
+        if (m_balloonLift != 0f)
+            m_objfukidashi.Transform.Position += new Vector3(0f, m_balloonLift, 0f);
+    }
+
     /// <summary>Where the plate hangs in the world, over the figure's head.</summary>
     internal Vector3 PlateAnchor => m_nameTarget?.Position ?? Transform.Position;
 
