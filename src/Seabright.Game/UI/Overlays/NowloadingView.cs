@@ -100,9 +100,9 @@ public sealed partial class NowloadingView : Component
 
     public void ShowNowloading(bool showTips)
     {
-        // A new showing starts its bar empty; while shown, the bar only rises.
-        if (!IsNowloadingActive() && m_nowloadingBarView != null)
-            m_nowloadingBarView!.Value = 0f;
+        // A new showing starts its bar and its percentage empty; while shown, the bar only rises.
+        if (!IsNowloadingActive())
+            ResetRate();
         if (m_nowloadingBarView != null)
             m_nowloadingBarView!.GameObject.SetActive(true);
         m_nowloadingLabel?.SetKey("NOWLOADING");
@@ -122,8 +122,7 @@ public sealed partial class NowloadingView : Component
     /// <summary>Hides everything but keeps the connecting count; the next showing starts its bar empty.</summary>
     public void Hidden()
     {
-        if (m_nowloadingBarView != null)
-            m_nowloadingBarView!.Value = 0f;
+        ResetRate();
         StopConnecting();
         m_downloadingRef = 0;
         RefreshConnecting();
@@ -242,6 +241,14 @@ public sealed partial class NowloadingView : Component
         if (m_nowloadingBarView != null)
             m_nowloadingBarView!.Value = rate;
         SetDownloadingRate();
+    }
+
+    // The bar and the percentage back at nothing together, so that the last loading's "100%" never stands over an empty bar.
+    private void ResetRate()
+    {
+        if (m_nowloadingBarView != null)
+            m_nowloadingBarView!.Value = 0f;
+        m_nowloadingProgressLabel?.SetKey("PLUS_PER", 0);
     }
 
     public float GetNowloadingRate() => m_nowloadingBarView != null ? m_nowloadingBarView!.Value : 0f;
