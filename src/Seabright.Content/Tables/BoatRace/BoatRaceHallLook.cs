@@ -26,7 +26,14 @@ internal sealed class BoatRaceHallLook : HallLook
     {
         var m = new MeshBuilder();
         m.Box(new Vector3(0, 0.55f, 0), new Vector3(4.4f, 1.1f, 1.2f), HallKit.Teal, 0.08f);
-        m.Box(new Vector3(0, 1.15f, 0), new Vector3(4.6f, 0.1f, 1.4f), HallKit.Cream, 0.03f);
+        // A wooden counter top with a gold lip; on it the ticket roll and a bell, so that a figure passing close by
+        // sees a counter rather than a bare slab.
+        m.Box(new Vector3(0, 1.15f, 0), new Vector3(4.6f, 0.1f, 1.4f), HallKit.Wood, 0.03f);
+        m.Box(new Vector3(0, 1.17f, 0.68f), new Vector3(4.6f, 0.08f, 0.06f), HallKit.Gold, 0.02f);
+        m.Box(new Vector3(0, 1.17f, -0.68f), new Vector3(4.6f, 0.08f, 0.06f), HallKit.Gold, 0.02f);
+        m.Box(new Vector3(-1.2f, 1.24f, 0.1f), new Vector3(0.5f, 0.08f, 0.3f), HallKit.Cream, 0.02f);
+        m.Box(new Vector3(-1.2f, 1.29f, 0.1f), new Vector3(0.3f, 0.02f, 0.18f), HallKit.Red);
+        m.Cylinder(new Vector3(1.3f, 1.2f, 0.2f), 0.1f, 0.1f, HallKit.Gold, 10);
         // The awning stands above the following camera's height (3 over the floor), so that walking past the booth
         // the camera passes under it rather than through it.
         const float awning = 3.5f;
