@@ -258,7 +258,12 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
     }
 
     /// <summary>When the server asked for it, hands the caller an action that opens the suggestion; its OK opens the account screen.</summary>
-    public void ShowSuggestAccountPopup(Action<Action> onEntry, Action? onDiactiveDoF, Camera? cam2dWdgt)
+    public void ShowSuggestAccountPopup(
+        Action<Action> onEntry,
+        Action? onDiactiveDoF,
+        Camera? cam2dWdgt,
+        Action? onActiveDoF = null
+    )
     {
         if (!m_isShowAccountPopup)
             return;
@@ -270,6 +275,8 @@ public sealed class LoginAndNewsHelper(Transform? trans2d, Transform? trans2dWdg
                 cam2dWdgt,
                 () =>
                 {
+                    // The account screen stands over the blurred screen, as it does from the menu.
+                    onActiveDoF?.Invoke();
                     OpenAccountScreen(onDiactiveDoF);
                     m_isShowAccountPopup = false;
                 },

@@ -85,7 +85,8 @@ public partial class ResortController
         m_loginAndNewsHelper?.ShowSuggestAccountPopup(
             action => EntryPopupWindowWhenQuiet(() => action()),
             () => DeactiveDoF(null),
-            m_cam2dWdgt
+            m_cam2dWdgt,
+            () => ActiveDoF(null, null)
         );
 
     /// <summary>The present notice: after the tutorial proper it shows while presents wait.</summary>
