@@ -27,8 +27,17 @@ public sealed partial class CreateExchangeItemEffect : EffectBase, ICollisionLis
     public Transform? m_goalTrans;
     public ClipPlayer? m_animation;
 
+    /// <summary>Screen height (logical pixels from the bottom) above which the piece is not drawn until it flies off.</summary>
+    public float m_showBelowScreenY = float.PositiveInfinity;
+
     [Transient]
     private bool m_locked;
+
+    [Transient]
+    private bool m_flying;
+
+    [Transient]
+    private MeshRenderer? m_renderer;
 
     public void SetWorldCamera(Camera? camera) => m_worldCamera = camera;
 
@@ -91,6 +100,9 @@ public sealed partial class CreateExchangeItemEffect : EffectBase, ICollisionLis
     private IEnumerator Flight()
     {
         StopY();
+        m_flying = true;
+        if (Renderer() is { } renderer)
+            renderer.Enabled = true;
         var t = Transform;
         var start = t.Position;
         var startScale = t.LocalScale;
@@ -135,5 +147,16 @@ public sealed partial class CreateExchangeItemEffect : EffectBase, ICollisionLis
         base.OnFrame();
         if (m_updateFlag)
             PinOutOfView();
+        else
+            ShowOnlyBelow();
     }
+
+    /// <summary>Draws the piece while it lies below <see cref="m_showBelowScreenY"/>, or once it flies off.</summary>
+    public void ShowOnlyBelow()
+    {
+        if (!m_flying && m_worldCamera is { } camera && Renderer() is { } renderer)
+            renderer.Enabled = camera.WorldToScreenPoint(Transform.Position).Y <= m_showBelowScreenY;
+    }
+
+    private MeshRenderer? Renderer() => m_renderer ??= GameObject.GetComponentInChildren<MeshRenderer>(true);
 }

@@ -397,6 +397,8 @@ public sealed partial class ExchangePopupView
         cam.Near = 0.3f;
         cam.Far = 40f;
         popup.m_camera3d = cam;
+        // The felt's inner top edge, less a piece's half height, from the screen's bottom.
+        popup.m_trayTopScreenY = Engine.Runtime.Screen.Height / 2f + WindowY + FeltY + (FeltHeight - 12f) / 2f - 12f;
         var effects = Node(tray, "Effects");
         effects.Transform.LocalPosition = new Vector3(-0.625f, 0f, -0.2f);
         popup.m_effectParent = effects.Transform;

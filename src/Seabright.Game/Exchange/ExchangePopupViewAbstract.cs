@@ -89,6 +89,12 @@ public abstract class ExchangePopupViewAbstract : Component
     /// <summary>The tray's 3D part; it lives apart from the interface, in world units, and goes with the popup.</summary>
     public GameObject? m_trayRoot;
 
+    /// <summary>
+    /// The felt's top edge on screen (logical pixels from the bottom): a piece dropping in shows once it is below it,
+    /// not while it falls across the cashier's words and the status bar above.
+    /// </summary>
+    public float m_trayTopScreenY = float.PositiveInfinity;
+
     [Transient]
     protected IExchangePopupOwner? m_ctrl;
 
@@ -326,6 +332,8 @@ public abstract class ExchangePopupViewAbstract : Component
         effect.SetGuiCamera(m_camera3d);
         effect.SetGoalPos(m_chipGoalPos);
         effect.SetLastPosY(-0.07f + 0.09f * v);
+        effect.m_showBelowScreenY = m_trayTopScreenY;
+        effect.ShowOnlyBelow();
         m_exchangeItems.Add(effect);
     }
 

@@ -161,6 +161,44 @@ public sealed class ExchangeJourneyTests
 
     // The table settles chips on the server; the hall reached from it must show that count, not the one it had before the table.
     [Fact]
+    public void The_cashier_draws_its_dropping_chips_only_inside_the_felt()
+    {
+        using var journey = GameJourney.Start();
+        var me = SignInPastOpening(journey, "Dropper");
+        SetWallet(journey, me, 900_000, 20_000);
+        journey.Run("open Resort\nscreen Resort\nopen OnlineCasino\nscreen OnlineCasino\nwait 1");
+        var first = CasinoApp.I!.m_currentController;
+        OnlineCasinoControllerAbstract.SwitchCasinoController(
+            new Dictionary<string, object?> { ["action"] = "GoToExchange" },
+            ControllerName.OnlineCasino
+        );
+        journey.Until(() => CasinoApp.I!.m_currentController != first ? null : "the hall has not switched");
+        journey.Run("screen OnlineCasino");
+        var hall = (OnlineCasinoController)CasinoApp.I!.m_currentController!;
+        journey.Until(() => hall.IsOpenExchangePopup() ? null : "the cashier is not open");
+        var popup = hall.m_exchangePopupView!;
+        var drawn = 0;
+        // Frame by frame while the pieces drop in from above: none is drawn over the words and the bar above the felt.
+        for (int frame = 0; frame < 40; frame++)
+        {
+            journey.Run("wait 0.05");
+            foreach (var piece in World.Current.FindAll<CreateExchangeItemEffect>())
+            {
+                var renderer = piece.GameObject.GetComponentInChildren<Seabright.Engine.Rendering.MeshRenderer>(true)!;
+                if (!renderer.Enabled)
+                    continue;
+                drawn++;
+                var y = popup.m_camera3d!.WorldToScreenPoint(piece.Transform.Position).Y;
+                Assert.True(
+                    y <= popup.m_trayTopScreenY,
+                    $"a piece drawn at {y:0}, above the felt at {popup.m_trayTopScreenY:0}"
+                );
+            }
+        }
+        Assert.True(drawn > 0, "no piece was drawn");
+    }
+
+    [Fact]
     public void The_hall_shows_the_chips_a_table_left_the_player_with()
     {
         using var journey = GameJourney.Start();
