@@ -98,7 +98,8 @@ public static class BaccaratEffects
     [Template(PathPrefix + nameof(EffectType.WinBanker))]
     private static void WinBanker(GameObject root) => SideWin(root, KitColors.CoralLight, KitColors.CoralDark, 1f);
 
-    // The frame leans toward the table's edge, where a third card is laid.
+    // The frame holds the side's three cards, leaning toward the table's edge where the third is laid; the counts under
+    // them stay outside it, so it ends above the side seats' plates.
     private static void SideWin(GameObject root, Color top, Color bottom, float outward)
     {
         root.Layer = Kit.Layer;
@@ -107,10 +108,10 @@ public static class BaccaratEffects
         foreach (
             var (x, y, w, h) in new[]
             {
-                (outward * 42f, 70f, 330f, 6f),
-                (outward * 42f, -118f, 330f, 6f),
-                (outward * 42f - 165f, -24f, 6f, 194f),
-                (outward * 42f + 165f, -24f, 6f, 194f),
+                (outward * 42f, 66f, 276f, 6f),
+                (outward * 42f, -66f, 276f, 6f),
+                (outward * 42f - 135f, 0f, 6f, 138f),
+                (outward * 42f + 135f, 0f, 6f, 138f),
             }
         )
             Kit.Sprite(root, KitArt.RoundName(2), (x, y), (w, h), KitColors.GoldLight, "Frame")

@@ -255,8 +255,9 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
             _ => new(W / 2f - 126, 40),
         };
 
-    internal static readonly Vector2 PlayerSidePos = new(-190, 152);
-    internal static readonly Vector2 BankerSidePos = new(190, 152);
+    // The sides stand close enough to the middle that a third card and its count keep clear of the side seats and the shoe.
+    internal static readonly Vector2 PlayerSidePos = new(-172, 152);
+    internal static readonly Vector2 BankerSidePos = new(172, 152);
     internal const float CardScale = 0.62f;
     internal const float CardStep = 84f;
 
@@ -420,7 +421,7 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
                 isExtraOnlineGame ? Color.Hex("#7b4a9e") : Color.Hex("#2a8fb0"),
                 isExtraOnlineGame ? Color.Hex("#3e2158") : Color.Hex("#145a78")
             );
-        var shoe = Kit.Sprite(felt, BaccaratArt.Atlas, BaccaratArt.Shoe, (W / 2f - 140, 192), (150, 96), null, "Shoe");
+        var shoe = Kit.Sprite(felt, BaccaratArt.Atlas, BaccaratArt.Shoe, (W / 2f - 124, 192), (150, 96), null, "Shoe");
         shoe.Transform.LocalEulerAngles = new Vector3(0, 0, -14);
         Kit.Label(
             felt,
@@ -528,7 +529,7 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         title.OutlineWidth = 2f;
         title.OutlineColor = KitColors.Shadow;
         var score = Templates.Instantiate(BaccaratScoreNumber.TemplatePath, root.Transform)!;
-        score.Transform.LocalPosition = new Vector3(-outward * 150, 0, -2);
+        score.Transform.LocalPosition = new Vector3(-outward * 132, 0, -2);
         score.Transform.LocalScale = new Vector3(0.85f);
         var objects = new SceneObjects
         {
@@ -538,8 +539,8 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         var slots = Kit.Child(cards, name + "Slots", (at.X, at.Y));
         for (var i = 0; i < 3; i++)
         {
-            // Two cards side by side, the third beside them toward the table's edge, a little lower.
-            var slot = Kit.Child(slots, "Slot" + i, ((i - 0.5f) * CardStep * outward, i == 2 ? -24 : 0), -1 - i);
+            // Three cards in a row, the third toward the table's edge; lower it would reach the side seats' plates.
+            var slot = Kit.Child(slots, "Slot" + i, ((i - 0.5f) * CardStep * outward, 0), -1 - i);
             slot.Transform.LocalScale = new Vector3(CardScale);
             objects.trumpParents.Add(slot.Transform);
             var value = Kit.Child(root, "Score" + i, (slot.Transform.LocalPosition.X, -98), -3f);

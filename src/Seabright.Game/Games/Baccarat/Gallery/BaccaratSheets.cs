@@ -113,6 +113,28 @@ internal static class BaccaratSheets
         ctx.Caption = "baccarat: bets on the three areas and a dealt round, the player's 9 against the banker's 8";
     }
 
+    [GallerySheet("tables/baccarat-third")]
+    private static void ThirdCards(GalleryContext ctx)
+    {
+        var table = Table(ctx);
+        table.m_joinPlayerMap.Clear();
+        var deal = table.PlayTrumpResult(
+            Message(
+                new()
+                {
+                    ["playerTrumps"] = "C2D6S5",
+                    ["bankerTrumps"] = "S7D7Sc",
+                    ["maxp"] = new Dictionary<string, object?>(),
+                }
+            )
+        );
+        Settle(deal);
+        table.ShowEffect(EffectType.WinBanker, table.m_bankerObjects?.root, new Vector3(0, 0, -100));
+        table.m_BetTableController!.ShowHighLight("banker");
+        ctx.SettleSeconds = 2.5f;
+        ctx.Caption = "baccarat: both sides draw a third card, the banker's 4 against the player's 3";
+    }
+
     [GallerySheet("tables/baccarat-squeeze")]
     private static void Squeeze(GalleryContext ctx)
     {
