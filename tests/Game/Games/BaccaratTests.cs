@@ -261,38 +261,50 @@ public sealed class BaccaratTableTests : EngineTest
         return (c.Min(p => p.X), c.Min(p => p.Y), c.Max(p => p.X), c.Max(p => p.Y));
     }
 
-    private static bool Overlap((float X0, float Y0, float X1, float Y1) a, (float X0, float Y0, float X1, float Y1) b) =>
-        a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1;
+    private static bool Overlap(
+        (float X0, float Y0, float X1, float Y1) a,
+        (float X0, float Y0, float X1, float Y1) b
+    ) => a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1;
 
     [Fact]
     public void Three_cards_their_counts_and_each_side_s_win_frame_keep_clear_of_the_seats_and_the_shoe()
     {
         var pieces = new List<(string Name, (float X0, float Y0, float X1, float Y1) Box)>();
-        foreach (var (side, objects, win) in new[]
-        {
-            ("Player", m_table.m_playerObjects!, OnlineBaccaratController.EffectType.WinPlayer),
-            ("Banker", m_table.m_bankerObjects!, OnlineBaccaratController.EffectType.WinBanker),
-        })
+        foreach (
+            var (side, objects, win) in new[]
+            {
+                ("Player", m_table.m_playerObjects!, OnlineBaccaratController.EffectType.WinPlayer),
+                ("Banker", m_table.m_bankerObjects!, OnlineBaccaratController.EffectType.WinBanker),
+            }
+        )
         {
             var cards = new List<(float X0, float Y0, float X1, float Y1)>();
             for (var i = 0; i < 3; i++)
             {
                 // A card is its quad at the slot's scale, centred on the slot.
                 var slot = objects.trumpParents[i];
-                var half = new Vector2(Seabright.Game.Games.Cards.Art.CardArt.Width, Seabright.Game.Games.Cards.Art.CardArt.Height)
-                    * slot.LossyScale.X / 2f;
+                var half =
+                    new Vector2(
+                        Seabright.Game.Games.Cards.Art.CardArt.Width,
+                        Seabright.Game.Games.Cards.Art.CardArt.Height
+                    )
+                    * slot.LossyScale.X
+                    / 2f;
                 var at = slot.Position;
                 var card = (at.X - half.X, at.Y - half.Y, at.X + half.X, at.Y + half.Y);
                 cards.Add(card);
                 pieces.Add(($"{side} card {i}", card));
                 var pill = objects.trumpScores[i].Transform.Parent!.GameObject;
                 pill.SetActive(true);
-                pieces.Add(($"{side} count {i}", Box(pill.GetComponentInChildren<Seabright.Engine.Widgets.AtlasSprite>()!)));
+                pieces.Add(
+                    ($"{side} count {i}", Box(pill.GetComponentInChildren<Seabright.Engine.Widgets.AtlasSprite>()!))
+                );
             }
             // The win effect as the round's end lays it on its side.
             var frame = Templates.Instantiate(BaccaratEffects.PathPrefix + win, objects.root)!;
             frame.Transform.LocalPosition = new Vector3(0, 0, -100);
-            var bars = frame.GetComponentsInChildren<Seabright.Engine.Widgets.AtlasSprite>(false)
+            var bars = frame
+                .GetComponentsInChildren<Seabright.Engine.Widgets.AtlasSprite>(false)
                 .Where(s => s.GameObject.Name == "Frame")
                 .Select(Box)
                 .ToList();
@@ -308,12 +320,18 @@ public sealed class BaccaratTableTests : EngineTest
         }
         Frames(2);
         var others = new List<(string Name, (float X0, float Y0, float X1, float Y1) Box)>();
-        foreach (var seat in World.Current.FindAll<Seabright.Game.Online.Table.WdgtGamePlayerBase>().Where(s => s.GameObject.ActiveInHierarchy))
+        foreach (
+            var seat in World
+                .Current.FindAll<Seabright.Game.Online.Table.WdgtGamePlayerBase>()
+                .Where(s => s.GameObject.ActiveInHierarchy)
+        )
         foreach (var w in seat.GameObject.GetComponentsInChildren<Seabright.Engine.Widgets.AtlasSprite>(false))
             if (w.FinalAlpha > 0.01f && w.Size.X >= 1)
                 others.Add(($"{seat.GameObject.Name}/{w.GameObject.Name}", Box(w)));
         Assert.True(others.Count > 10, "the seats' plates were not found");
-        var shoe = World.Current.FindAll<Seabright.Engine.Widgets.AtlasSprite>().Single(s => s.GameObject.Name == "Shoe");
+        var shoe = World
+            .Current.FindAll<Seabright.Engine.Widgets.AtlasSprite>()
+            .Single(s => s.GameObject.Name == "Shoe");
         others.Add(("the shoe", Box(shoe)));
         foreach (var (name, box) in pieces)
         foreach (var (other, o) in others)
