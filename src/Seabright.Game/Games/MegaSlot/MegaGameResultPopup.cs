@@ -40,6 +40,14 @@ public sealed class MegaGameResultPopup : WdgtGameResultPopup
     public AtlasSprite? m_BaseSprite;
     public bool m_bComplete;
 
+    // The plate's top edge, under the net line, and the room the window grows by for the plate's first 80 units.
+    private const float PlateTop = -100f;
+    private const float PlateRoom = 100f;
+    private const float RowStep = 44f;
+
+    // How much further the window has grown for rows beyond the first plate's height.
+    private float m_grownForRows;
+
     public static MegaGameResultPopup CreateMegaGameResultPopup(Transform parent, bool action)
     {
         var go =
@@ -85,9 +93,10 @@ public sealed class MegaGameResultPopup : WdgtGameResultPopup
     private static void Build(GameObject root)
     {
         var popup = BuildOnPlain<MegaGameResultPopup>(root);
-        // The prizes' plate hangs under the popup's body, growing with its rows.
-        var body = popup.m_popup!;
-        var plate = Kit.Child(body, "Rewards", (0, -62), -4f);
+        // The prizes' plate hangs under the net line, in a window grown to hold it, and grows downwards with its rows.
+        var window = popup.m_popup!.Transform.Find("Window")!.GameObject;
+        popup.GrowWindow(PlateRoom);
+        var plate = Kit.Child(window, "Rewards", (0, PlateTop - 40f), -4f);
         popup.m_BaseSprite = Kit.Sprite(
             plate,
             KitArt.RoundName(16),
@@ -114,7 +123,7 @@ public sealed class MegaGameResultPopup : WdgtGameResultPopup
             {
                 obj = Kit.Child(plate, "Row" + i.ToString(CultureInfo.InvariantCulture), (0, 0), -1f),
             };
-            row.icon = Kit.Icon(row.obj, KitIcons.Coin, (-170, 0), 40f);
+            row.icon = Kit.Icon(row.obj, KitIcons.Coin, (-170, 0), 38f);
             row.label = Kit.Text(row.obj, "", (-40, 0), 22, Color.White, Kit.Bold, TextAlign.Left, 200);
             row.count = Kit.Text(row.obj, "", (150, 0), 24, KitColors.GoldLight, Kit.Bold, TextAlign.Right, 160);
             row.obj.SetActive(false);
@@ -131,7 +140,8 @@ public sealed class MegaGameResultPopup : WdgtGameResultPopup
         Tween.Scale(m_popup.Transform, Vector3.One, 0.3f).SetEase(Ease.OutBack);
         yield return new WaitSeconds(0.3f);
         var rewards = param.megaGetReward is { Count: > 0 } map ? map.ToList() : [];
-        var target = rewards.Count > 0 ? 64f * rewards.Count + 16f : 80f;
+        // Rows a line apart, centred on a plate no lower than the word of none's, so the window stays on the screen.
+        var target = Math.Max(80f, RowStep * rewards.Count + 16f);
         for (var i = 0; i < rewards.Count && i < m_RowInfo.Count; i++)
         {
             var (type, count) = rewards[i];
@@ -140,7 +150,7 @@ public sealed class MegaGameResultPopup : WdgtGameResultPopup
                 row.icon.SpriteName = MegaSlotRewardItem.Icon(type);
             row.label?.SetKey("REWARD_TYPE_NAME" + ((int)type).ToString(CultureInfo.InvariantCulture));
             row.count?.SetRaw("*" + Util.FormatNumber(count));
-            row.obj!.Transform.LocalPosition = new Vector3(0, target / 2f - 40f - 64f * i, -1f);
+            row.obj!.Transform.LocalPosition = new Vector3(0, -RowStep * (i - (rewards.Count - 1) / 2f), -1f);
         }
         if (m_BaseSprite is { } baseSprite)
         {
@@ -160,9 +170,10 @@ public sealed class MegaGameResultPopup : WdgtGameResultPopup
             );
             foreach (var row in m_RowInfo)
                 row.obj!.Transform.LocalPosition += new Vector3(0, top - target / 2f, 0);
-            // The way out steps down below the rows.
-            if (m_okButton != null && target > 80f)
-                m_okButton.Transform.LocalPosition += new Vector3(0, -(target - 80f), 0);
+            // The window grows with the rows, and the way out steps down below them.
+            var grow = Math.Max(0f, target - 80f);
+            GrowWindow(grow - m_grownForRows);
+            m_grownForRows = grow;
             m_NothingObj!.Transform.LocalPosition = new Vector3(0, top - 40f, -1f);
         }
         yield return new WaitSeconds(0.3f);
@@ -178,7 +189,13 @@ public sealed class MegaGameResultPopup : WdgtGameResultPopup
             param.betAmount,
             0.4f,
             Hook,
-            () => _CountUpWinAmount(param.winAmount, 0.4f, Hook, () => done = true)
+            () =>
+                _CountUpWinAmount(
+                    param.winAmount,
+                    0.4f,
+                    Hook,
+                    () => _CountUpDiffAmount(param.diffAmount, 0.4f, Hook, () => done = true)
+                )
         );
         while (!done || !m_bComplete)
             yield return null;
@@ -216,6 +233,12 @@ public sealed class MegaGameResultPopup : WdgtGameResultPopup
         m_returnLabel?.SetKey("ONLINE_GAME_RESULT_RETURN_CHIP", Util.FormatNumber(m_param!.winAmount));
         m_betLabel?.GameObject.SetActive(true);
         m_returnLabel?.GameObject.SetActive(true);
+        if (m_resultLabel != null)
+        {
+            m_resultLabel.Color = m_param!.diffAmount < 0 ? m_minusLabel : m_plusLabel;
+            m_resultLabel.SetRaw(DiffText(m_param.diffAmount));
+            m_resultLabel.GameObject.SetActive(true);
+        }
         return true;
     }
 }

@@ -319,7 +319,7 @@ public class WdgtGameResultPopup : Component
 
     private static string Line(string key, long value) => Util.GetStringFormat(key, Util.FormatNumber(value));
 
-    private string DiffText(long value) => value < 0 ? Util.FormatNumber(value) : "+" + Util.FormatNumber(value);
+    protected static string DiffText(long value) => value < 0 ? Util.FormatNumber(value) : "+" + Util.FormatNumber(value);
 
     protected void _CountUpBetAmount(long amount, float time, Action<GameObject> onUpdate, Action onComplete) =>
         CountUp(m_betLabel!, amount, time, v => Line("ONLINE_GAME_RESULT_BET_CHIP", v), onUpdate, onComplete);
@@ -613,6 +613,27 @@ public class WdgtGameResultPopup : Component
         popup.m_objFukidashi = source.m_objFukidashi;
         GameObject.Destroy(plain);
         return popup;
+    }
+
+    /// <summary>
+    /// Makes room under the net line for a popup's own lines: the window grows downwards by <paramref name="extra"/>, the
+    /// button steps down with its bottom edge, and the whole window rises by half of it to stay centred.
+    /// </summary>
+    protected void GrowWindow(float extra)
+    {
+        if (m_popup?.Transform.Find("Window") is not { } window || extra == 0f)
+            return;
+        window.LocalPosition += new Vector3(0, extra / 2f, 0);
+        if (window.GameObject.GetComponent<KitWindow>() is { } kw)
+            kw.Size += new Vector2(0, extra);
+        foreach (var name in new[] { "Shadow", "Edge", "Body" })
+            if (window.Find(name)?.GameObject.GetComponent<AtlasSprite>() is { } frame)
+            {
+                frame.Size += new Vector2(0, extra);
+                frame.Transform.LocalPosition -= new Vector3(0, extra / 2f, 0);
+            }
+        if (m_okButton != null)
+            m_okButton.Transform.LocalPosition -= new Vector3(0, extra, 0);
     }
 
     /// <summary>The popup's look: a cream window with the three lines and one gold button.</summary>
