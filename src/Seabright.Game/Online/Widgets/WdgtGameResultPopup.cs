@@ -319,7 +319,8 @@ public class WdgtGameResultPopup : Component
 
     private static string Line(string key, long value) => Util.GetStringFormat(key, Util.FormatNumber(value));
 
-    protected static string DiffText(long value) => value < 0 ? Util.FormatNumber(value) : "+" + Util.FormatNumber(value);
+    protected static string DiffText(long value) =>
+        value < 0 ? Util.FormatNumber(value) : "+" + Util.FormatNumber(value);
 
     protected void _CountUpBetAmount(long amount, float time, Action<GameObject> onUpdate, Action onComplete) =>
         CountUp(m_betLabel!, amount, time, v => Line("ONLINE_GAME_RESULT_BET_CHIP", v), onUpdate, onComplete);

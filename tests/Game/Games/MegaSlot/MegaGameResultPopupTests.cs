@@ -24,8 +24,10 @@ public sealed class MegaGameResultPopupTests : EngineTest
         return (c.Min(p => p.X), c.Min(p => p.Y), c.Max(p => p.X), c.Max(p => p.Y));
     }
 
-    private static bool Overlap((float X0, float Y0, float X1, float Y1) a, (float X0, float Y0, float X1, float Y1) b) =>
-        a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1;
+    private static bool Overlap(
+        (float X0, float Y0, float X1, float Y1) a,
+        (float X0, float Y0, float X1, float Y1) b
+    ) => a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1;
 
     [Theory]
     [InlineData(0)]
