@@ -170,14 +170,17 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
                 [TableWire.Keys.ActiveNumber] = 0,
             }
         );
+        // A second's thought at least, unless the betting time is shorter: then they still bet before it closes, where
+        // with a window of a second both fell due together and the close could come first, round after round.
+        var firstHouseBet = Math.Min(1.0, BetSeconds * 0.4);
         ForEachHouse(
             house =>
             {
                 if (m_token == token && m_state == StateBet)
                     HouseBet(house);
             },
-            1.0,
-            Math.Max(1.0, BetSeconds * 0.6)
+            firstHouseBet,
+            Math.Max(firstHouseBet, BetSeconds * 0.6)
         );
         After(
             TimeSpan.FromSeconds(BetSeconds),
