@@ -53,19 +53,22 @@ public sealed class ExchangeJourneyTests
         return me;
     }
 
+    // Another screen's way back to the hall with an entry action; the hall it switched to, once it stands.
+    private static OnlineCasinoController EnterHall(GameJourney journey, Dictionary<string, object?> param)
+    {
+        var first = CasinoApp.I!.m_currentController;
+        OnlineCasinoControllerAbstract.SwitchCasinoController(param, ControllerName.OnlineCasino);
+        journey.Until(() => CasinoApp.I!.m_currentController != first ? null : "the hall has not switched");
+        journey.Run("screen OnlineCasino");
+        return (OnlineCasinoController)CasinoApp.I!.m_currentController!;
+    }
+
     private static OnlineCasinoController OpenCashier(GameJourney journey, bool fromHall = false)
     {
         // A table's way to the cashier: back to the hall with the entry action of the exchange.
         if (!fromHall)
             journey.Run("open OnlineCasino\nscreen OnlineCasino\nwait 1");
-        var first = CasinoApp.I!.m_currentController;
-        OnlineCasinoControllerAbstract.SwitchCasinoController(
-            new Dictionary<string, object?> { ["action"] = "GoToExchange" },
-            ControllerName.OnlineCasino
-        );
-        journey.Until(() => CasinoApp.I!.m_currentController != first ? null : "the hall has not switched");
-        journey.Run("screen OnlineCasino");
-        var hall = (OnlineCasinoController)CasinoApp.I!.m_currentController!;
+        var hall = EnterHall(journey, new Dictionary<string, object?> { ["action"] = "GoToExchange" });
         journey.Until(() =>
             hall.touchEventState is OnlineCasinoControllerAbstract.ExchangePopUpTouchEventState
             && hall.IsOpenExchangePopup()
@@ -92,14 +95,7 @@ public sealed class ExchangeJourneyTests
             me
         );
         journey.Run("open OnlineCasino\nscreen OnlineCasino\nuntil BtnCategory_0\nwait 1\ntap BtnClose");
-        OnlineCasinoController Enter(Dictionary<string, object?> param)
-        {
-            var first = CasinoApp.I!.m_currentController;
-            OnlineCasinoControllerAbstract.SwitchCasinoController(param, ControllerName.OnlineCasino);
-            journey.Until(() => CasinoApp.I!.m_currentController != first ? null : "the hall has not switched");
-            journey.Run("screen OnlineCasino");
-            return (OnlineCasinoController)CasinoApp.I!.m_currentController!;
-        }
+        OnlineCasinoController Enter(Dictionary<string, object?> param) => EnterHall(journey, param);
         string State(OnlineCasinoController hall) =>
             $"{hall.touchEventState?.GetType().Name ?? "none"}, page open {Seabright.Game.UI.WebPages.WebViewPopup.isOpen}";
 
@@ -159,7 +155,7 @@ public sealed class ExchangeJourneyTests
         );
     }
 
-    // The table settles chips on the server; the hall reached from it must show that count, not the one it had before the table.
+    // The tray's pieces fall in from above the felt; none may be drawn over the status bar, the title or the words.
     [Fact]
     public void The_cashier_draws_its_dropping_chips_only_inside_the_felt()
     {
@@ -167,14 +163,7 @@ public sealed class ExchangeJourneyTests
         var me = SignInPastOpening(journey, "Dropper");
         SetWallet(journey, me, 900_000, 20_000);
         journey.Run("open Resort\nscreen Resort\nopen OnlineCasino\nscreen OnlineCasino\nwait 1");
-        var first = CasinoApp.I!.m_currentController;
-        OnlineCasinoControllerAbstract.SwitchCasinoController(
-            new Dictionary<string, object?> { ["action"] = "GoToExchange" },
-            ControllerName.OnlineCasino
-        );
-        journey.Until(() => CasinoApp.I!.m_currentController != first ? null : "the hall has not switched");
-        journey.Run("screen OnlineCasino");
-        var hall = (OnlineCasinoController)CasinoApp.I!.m_currentController!;
+        var hall = EnterHall(journey, new Dictionary<string, object?> { ["action"] = "GoToExchange" });
         journey.Until(() => hall.IsOpenExchangePopup() ? null : "the cashier is not open");
         var popup = hall.m_exchangePopupView!;
         var drawn = 0;
@@ -198,6 +187,7 @@ public sealed class ExchangeJourneyTests
         Assert.True(drawn > 0, "no piece was drawn");
     }
 
+    // The table settles chips on the server; the hall reached from it must show that count, not the one it had before the table.
     [Fact]
     public void The_hall_shows_the_chips_a_table_left_the_player_with()
     {

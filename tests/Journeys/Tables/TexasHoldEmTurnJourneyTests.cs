@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
@@ -37,6 +36,15 @@ public sealed class TexasHoldEmTurnJourneyTests
             ? bar.m_chip
             : throw new InvalidOperationException("the hall shows no chips");
 
+    // The hold'em table of the first stakes, entered and sat at until the player's own turn of a hand comes.
+    private static OnlineTexasHoldEmController SitUntilOwnTurn(GameJourney journey)
+    {
+        journey.Run("open OnlineTexasHoldEm 801\nscreen OnlineTexasHoldEm\nuntil OK\ntap OK");
+        var table = (OnlineTexasHoldEmController)CasinoApp.I!.m_currentController!;
+        journey.Until(() => table.m_isShowBetUI && table.m_activeNum == table.m_myNumber ? null : "no own turn yet");
+        return table;
+    }
+
     [Fact]
     public void A_short_turn_s_gauge_runs_with_the_room_s_clock_and_when_it_runs_out_the_seat_folds_and_the_gauge_goes()
     {
@@ -46,12 +54,8 @@ public sealed class TexasHoldEmTurnJourneyTests
         {
             using var journey = GameJourney.Start();
             journey.SignIn("Dozer");
-            journey.Run("open OnlineTexasHoldEm 801\nscreen OnlineTexasHoldEm\nuntil OK\ntap OK");
-            var table = (OnlineTexasHoldEmController)CasinoApp.I!.m_currentController!;
+            var table = SitUntilOwnTurn(journey);
             var room = (PokerRoom)Service<TableDirectory>(journey).Get(table.roomId)!;
-            journey.Until(() =>
-                table.m_isShowBetUI && table.m_activeNum == table.m_myNumber ? null : "no own turn yet"
-            );
             var gauge = table.m_myTimeGauge!;
             // Sampled as it runs down: within a few frames of the room's count (which it reads rounded to a tenth), the
             // frame's way from the room to the socket included.
@@ -80,52 +84,33 @@ public sealed class TexasHoldEmTurnJourneyTests
     [Fact]
     public void Leaving_mid_hand_is_told_first_and_the_hall_shows_the_server_s_chips_once_the_hand_is_settled()
     {
-        var sent = new ConcurrentQueue<object?[]>();
-        var send = OnlinePokerControllerAbstruct.SendCommand;
-        OnlinePokerControllerAbstruct.SendCommand = frame =>
-        {
-            sent.Enqueue(frame);
-            send(frame);
-        };
-        try
-        {
-            using var journey = GameJourney.Start();
-            var me = journey.SignIn("Leaver");
-            var ledger = Service<StakeLedger>(journey);
-            var before = ledger.Balance(me);
-            journey.Run("open OnlineTexasHoldEm 801\nscreen OnlineTexasHoldEm\nuntil OK\ntap OK");
-            var table = (OnlineTexasHoldEmController)CasinoApp.I!.m_currentController!;
-            // The own turn of a hand: a call puts own chips into the pot.
-            journey.Until(() =>
-                table.m_isShowBetUI && table.m_activeNum == table.m_myNumber && !table.m_isPlayingScene
-                    ? null
-                    : "no own turn yet"
-            );
-            journey.Run("wait 0.5\ntap RaiseOk");
-            journey.Until(() => !table.m_isShowBetUI ? null : "the bar stays");
-            Assert.True(ledger.Balance(me) < before, "no stack at the table");
-            Assert.Equal(1, OpenStakes(journey, me));
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Leaver");
+        var ledger = Service<StakeLedger>(journey);
+        var before = ledger.Balance(me);
+        var table = SitUntilOwnTurn(journey);
+        // The own turn of a hand, once its scene has played: a call puts own chips into the pot.
+        journey.Until(() => !table.m_isPlayingScene ? null : "the turn's scene still plays");
+        journey.Run("wait 0.5\ntap RaiseOk");
+        journey.Until(() => !table.m_isShowBetUI ? null : "the bar stays");
+        Assert.True(ledger.Balance(me) < before, "no stack at the table");
+        Assert.Equal(1, OpenStakes(journey, me));
 
-            journey.Run("tap Menu\nwait 1\ntap Home");
-            journey.Until(() => NetServices.IsPopupActive ? null : "no question before leaving");
-            Assert.Contains(journey.Seen.Popups, p => p == Util.GetString("HOLDEM_ROOM_OUT_CONFIRM"));
-            journey.Run("wait 0.5\ntap OK\nuntil BtnResultOk\ntap BtnResultOk");
-            journey.Until(() =>
-                CasinoApp.I?.currentControllerName == ControllerName.OnlineCasino
-                && World.Current.FindFirst<UserStatusView>() is not null
-                    ? null
-                    : "not in the hall yet"
-            );
-            journey.Until(() => OpenStakes(journey, me) == 0 ? null : "the hand is still in play");
-            journey.Until(() =>
-                HallChips() == ledger.Balance(me)
-                    ? null
-                    : $"the hall shows {HallChips()} chips, the server holds {ledger.Balance(me)}"
-            );
-        }
-        finally
-        {
-            OnlinePokerControllerAbstruct.SendCommand = send;
-        }
+        journey.Run("tap Menu\nwait 1\ntap Home");
+        journey.Until(() => NetServices.IsPopupActive ? null : "no question before leaving");
+        Assert.Contains(journey.Seen.Popups, p => p == Util.GetString("HOLDEM_ROOM_OUT_CONFIRM"));
+        journey.Run("wait 0.5\ntap OK\nuntil BtnResultOk\ntap BtnResultOk");
+        journey.Until(() =>
+            CasinoApp.I?.currentControllerName == ControllerName.OnlineCasino
+            && World.Current.FindFirst<UserStatusView>() is not null
+                ? null
+                : "not in the hall yet"
+        );
+        journey.Until(() => OpenStakes(journey, me) == 0 ? null : "the hand is still in play");
+        journey.Until(() =>
+            HallChips() == ledger.Balance(me)
+                ? null
+                : $"the hall shows {HallChips()} chips, the server holds {ledger.Balance(me)}"
+        );
     }
 }
