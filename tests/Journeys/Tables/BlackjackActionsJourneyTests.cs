@@ -200,7 +200,7 @@ public sealed class BlackjackActionsJourneyTests
         var paid = Util.ParseLong(result, "winChip");
         if (button == "BtnSurrender")
         {
-            Assert.Equal((int)BlackjackOutcome.Surrender, Util.ParseInt(result, "result", 0));
+            Assert.Equal((int)BlackjackResult.Surrender, Util.ParseInt(result, "result", 0));
             Assert.Equal(bet / 2, paid);
         }
         Assert.Equal(expected + paid, ServerChips(journey, me));

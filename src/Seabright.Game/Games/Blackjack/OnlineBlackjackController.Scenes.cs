@@ -634,7 +634,7 @@ public partial class OnlineBlackjackController
                 && ownValue is IDictionary<string, object?> own
             )
             {
-                if ((BlackjackOutcome)Util.ParseInt(own, BlackjackWire.Keys.Result, 0) != BlackjackOutcome.Surrender)
+                if ((BlackjackResult)Util.ParseInt(own, BlackjackWire.Keys.Result, 0) != BlackjackResult.Surrender)
                     ctrl.AddTotalWinChip(Util.ParseLong(own, TableWire.Keys.WinChip));
                 ctrl.m_extraPoints += Util.ParseLong(own, TableWire.Keys.Extra);
             }
@@ -744,7 +744,7 @@ public partial class OnlineBlackjackController
                 ctrl.ClearPlayerEffect(seat);
                 if (ctrl.m_retiredNumbers.Contains(seat) || value is not IDictionary<string, object?> entry)
                     continue;
-                var result = (BlackjackOutcome)Util.ParseInt(entry, BlackjackWire.Keys.Result, 0);
+                var result = (BlackjackResult)Util.ParseInt(entry, BlackjackWire.Keys.Result, 0);
                 var winChip = Util.ParseLong(entry, TableWire.Keys.WinChip);
                 missionRewards[seat] = Util.ParseLong(entry, BlackjackWire.Keys.MissionChips);
                 var mine = seat == ctrl.m_myNumber;
@@ -754,8 +754,8 @@ public partial class OnlineBlackjackController
                 var offset = mine ? new Vector3(0, 0, -60) : new Vector3(0, 0, -50);
                 switch (result)
                 {
-                    case BlackjackOutcome.Win:
-                    case BlackjackOutcome.Blackjack:
+                    case BlackjackResult.Win:
+                    case BlackjackResult.Blackjack:
                     {
                         var streak =
                             streaks is not null && streaks.ContainsKey(key) ? Util.ParseInt(streaks, key, 0) : 0;
@@ -787,7 +787,7 @@ public partial class OnlineBlackjackController
                         ctrl.DrawWinChip(seat, winChip, IconOf(ctrl, seat, skills, items));
                         break;
                     }
-                    case BlackjackOutcome.Draw:
+                    case BlackjackResult.Draw:
                         effect = ctrl.InstantiateLayered(mine ? EffectType.DrawMy : EffectType.DrawOther);
                         ctrl.DrawWinChip(seat, winChip, IconOf(ctrl, seat, skills, items));
                         if (mine)
@@ -803,7 +803,7 @@ public partial class OnlineBlackjackController
                             offset = new Vector3(0, 30, -50);
                         }
                         break;
-                    case BlackjackOutcome.Surrender:
+                    case BlackjackResult.Surrender:
                         break;
                     default:
                     {
@@ -903,15 +903,15 @@ public partial class OnlineBlackjackController
                 var seat = SeatKey(key);
                 if (ctrl.m_retiredNumbers.Contains(seat) || value is not IDictionary<string, object?> entry)
                     continue;
-                var result = (BlackjackOutcome)Util.ParseInt(entry, BlackjackWire.Keys.Result, 0);
+                var result = (BlackjackResult)Util.ParseInt(entry, BlackjackWire.Keys.Result, 0);
                 var winChip = Util.ParseLong(entry, TableWire.Keys.WinChip);
-                if (result is BlackjackOutcome.Win or BlackjackOutcome.Blackjack)
+                if (result is BlackjackResult.Win or BlackjackResult.Blackjack)
                 {
                     ctrl.CreateWinChipView(seat, winChip);
                     Util.SetTimeOut(ctrl, 0.5f, () => OnlineBlackjackController.Play(338));
                     collect.Add((seat, winChip));
                 }
-                else if (result == BlackjackOutcome.Draw)
+                else if (result == BlackjackResult.Draw)
                     collect.Add((seat, winChip));
                 else if (missionRewards.GetValueOrDefault(seat) > 0)
                     collect.Add((seat, 0));

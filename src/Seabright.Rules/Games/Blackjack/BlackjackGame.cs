@@ -31,7 +31,7 @@ public sealed class BlackjackGame : GameKind
 }
 
 /// <summary>How a hand ended, as the room sends it and the table shows it.</summary>
-public enum BlackjackOutcome
+public enum BlackjackResult
 {
     None = 0,
     Lose = 1,

@@ -32,7 +32,7 @@ public static class BlackjackWire
 
         public const string Scores = "scores";
 
-        /// <summary>A hand's <see cref="BlackjackOutcome"/>.</summary>
+        /// <summary>A hand's <see cref="BlackjackResult"/>.</summary>
         public const string Result = "result";
 
         /// <summary>A result entry's mission chips, which the table adds up when they come.</summary>

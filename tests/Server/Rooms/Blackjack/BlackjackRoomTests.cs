@@ -20,19 +20,19 @@ public sealed class BlackjackRulesTests
         Assert.Equal(totals, BlackjackRules.Totals(Card.Read(cards)));
 
     [Theory]
-    [InlineData("H1Sd", "S9C7", false, BlackjackOutcome.Blackjack, 15, 37)]
-    [InlineData("H1Sd", "S1Cd", false, BlackjackOutcome.Draw, 100, 100)]
-    [InlineData("HaS9", "S1Cd", false, BlackjackOutcome.Lose, 100, 0)]
-    [InlineData("HaS6", "S9C7", true, BlackjackOutcome.Surrender, 15, 7)]
-    [InlineData("HaS6C9", "S9C7", false, BlackjackOutcome.Bust, 100, 0)]
-    [InlineData("HaS6C9", "S9C7Cd", false, BlackjackOutcome.Bust, 100, 0)]
-    [InlineData("HaS6", "S9C7Cd", false, BlackjackOutcome.Win, 100, 200)]
-    [InlineData("HaS7", "S9C8", false, BlackjackOutcome.Draw, 40, 40)]
+    [InlineData("H1Sd", "S9C7", false, BlackjackResult.Blackjack, 15, 37)]
+    [InlineData("H1Sd", "S1Cd", false, BlackjackResult.Draw, 100, 100)]
+    [InlineData("HaS9", "S1Cd", false, BlackjackResult.Lose, 100, 0)]
+    [InlineData("HaS6", "S9C7", true, BlackjackResult.Surrender, 15, 7)]
+    [InlineData("HaS6C9", "S9C7", false, BlackjackResult.Bust, 100, 0)]
+    [InlineData("HaS6C9", "S9C7Cd", false, BlackjackResult.Bust, 100, 0)]
+    [InlineData("HaS6", "S9C7Cd", false, BlackjackResult.Win, 100, 200)]
+    [InlineData("HaS7", "S9C8", false, BlackjackResult.Draw, 40, 40)]
     public void Outcomes_pay_a_natural_three_to_two_and_give_back_half_a_surrendered_stake_rounded_down(
         string player,
         string dealer,
         bool surrendered,
-        BlackjackOutcome outcome,
+        BlackjackResult outcome,
         long stake,
         long payout
     )
@@ -146,20 +146,20 @@ public sealed class BlackjackRoomTests : IAsyncLifetime
 
         // Dealing order: me, dealer, me, dealer (hole card), then draws.
         var natural = await Round("H1S9HdC7", 100);
-        Assert.Equal((int)BlackjackOutcome.Blackjack, (int)natural["result"]!);
+        Assert.Equal((int)BlackjackResult.Blackjack, (int)natural["result"]!);
         Assert.Equal(250, (long)natural["winChip"]!);
 
         var surrender = await Round("SaDaH6C7", 15, "surrender");
-        Assert.Equal((int)BlackjackOutcome.Surrender, (int)surrender["result"]!);
+        Assert.Equal((int)BlackjackResult.Surrender, (int)surrender["result"]!);
         Assert.Equal(7, (long)surrender["winChip"]!);
 
         var doubled = await Round("H5S6H6DaH9Cd", 20, "double");
-        Assert.Equal((int)BlackjackOutcome.Win, (int)doubled["result"]!);
+        Assert.Equal((int)BlackjackResult.Win, (int)doubled["result"]!);
         Assert.Equal(40, (long)doubled["bet"]!);
         Assert.Equal(80, (long)doubled["winChip"]!);
 
         var hits = await Round("H2S9H3DdC4Cd", 50, "hit", "hit", "stand");
-        Assert.Equal((int)BlackjackOutcome.Draw, (int)hits["result"]!);
+        Assert.Equal((int)BlackjackResult.Draw, (int)hits["result"]!);
         Assert.Equal(50, (long)hits["winChip"]!);
         Assert.Contains(
             ann.Seen,

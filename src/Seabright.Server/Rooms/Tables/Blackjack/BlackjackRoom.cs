@@ -419,7 +419,7 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
                 hand.Surrendered = true;
                 hand.Done = true;
                 message[TableWire.Keys.Bet] = hand.Bet;
-                message[TableWire.Keys.WinChip] = BlackjackRules.Payout(BlackjackOutcome.Surrender, hand.Bet);
+                message[TableWire.Keys.WinChip] = BlackjackRules.Payout(BlackjackResult.Surrender, hand.Bet);
                 show = SurrenderSeconds;
                 break;
             default:
@@ -559,16 +559,16 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
             var outcome = BlackjackRules.Outcome(hand.Cards, m_dealer, hand.Surrendered);
             var payout = BlackjackRules.Payout(outcome, hand.Bet);
             var allIn = seat.Chips == 0;
-            Settle(seat, payout, natural: outcome == BlackjackOutcome.Blackjack);
-            var won = outcome is BlackjackOutcome.Win or BlackjackOutcome.Blackjack;
-            var lost = outcome is BlackjackOutcome.Lose or BlackjackOutcome.Bust or BlackjackOutcome.None;
+            Settle(seat, payout, natural: outcome == BlackjackResult.Blackjack);
+            var won = outcome is BlackjackResult.Win or BlackjackResult.Blackjack;
+            var lost = outcome is BlackjackResult.Lose or BlackjackResult.Bust or BlackjackResult.None;
             var losses = m_loseStreaks.GetValueOrDefault(seat.Number);
             // A player's fifth loss in a row, his win after five or more, or an all-in won ends the round with a cut-in.
             if (seat.IsPerson && ((lost && losses == 4) || (won && (losses > 4 || allIn))))
                 closing = true;
             m_loseStreaks[seat.Number] =
                 lost ? losses + 1
-                : outcome == BlackjackOutcome.Surrender ? losses
+                : outcome == BlackjackResult.Surrender ? losses
                 : 0;
             m_winStreaks[seat.Number] = won ? m_winStreaks.GetValueOrDefault(seat.Number) + 1 : 0;
             if (won)

@@ -37,37 +37,37 @@ public static class BlackjackRules
     public static bool DealerDraws(IReadOnlyList<Card> hand) => Best(hand) < 17;
 
     /// <summary>The outcome of a finished player hand against the dealer's finished hand.</summary>
-    public static BlackjackOutcome Outcome(IReadOnlyList<Card> player, IReadOnlyList<Card> dealer, bool surrendered)
+    public static BlackjackResult Outcome(IReadOnlyList<Card> player, IReadOnlyList<Card> dealer, bool surrendered)
     {
         if (surrendered)
-            return BlackjackOutcome.Surrender;
+            return BlackjackResult.Surrender;
         if (IsBust(player))
-            return BlackjackOutcome.Bust;
+            return BlackjackResult.Bust;
         var natural = IsNatural(player);
         var dealerNatural = IsNatural(dealer);
         if (natural && dealerNatural)
-            return BlackjackOutcome.Draw;
+            return BlackjackResult.Draw;
         if (natural)
-            return BlackjackOutcome.Blackjack;
+            return BlackjackResult.Blackjack;
         if (dealerNatural)
-            return BlackjackOutcome.Lose;
+            return BlackjackResult.Lose;
         if (IsBust(dealer))
-            return BlackjackOutcome.Win;
+            return BlackjackResult.Win;
         var p = Best(player);
         var d = Best(dealer);
-        return p > d ? BlackjackOutcome.Win
-            : p == d ? BlackjackOutcome.Draw
-            : BlackjackOutcome.Lose;
+        return p > d ? BlackjackResult.Win
+            : p == d ? BlackjackResult.Draw
+            : BlackjackResult.Lose;
     }
 
     /// <summary>Chips paid back for a stake, the stake included: a natural 3 to 2 (rounded down), a win 1 to 1, a tie the stake, a surrender half of it rounded down.</summary>
-    public static long Payout(BlackjackOutcome outcome, long stake) =>
+    public static long Payout(BlackjackResult outcome, long stake) =>
         outcome switch
         {
-            BlackjackOutcome.Blackjack => stake + stake * 3 / 2,
-            BlackjackOutcome.Win => stake * 2,
-            BlackjackOutcome.Draw => stake,
-            BlackjackOutcome.Surrender => stake / 2,
+            BlackjackResult.Blackjack => stake + stake * 3 / 2,
+            BlackjackResult.Win => stake * 2,
+            BlackjackResult.Draw => stake,
+            BlackjackResult.Surrender => stake / 2,
             _ => 0,
         };
 
