@@ -363,7 +363,7 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
     public override void OnLoadedFadeInFinish()
     {
         base.OnLoadedFadeInFinish();
-        m_betUi?.Select(LocalDataManager.I?.GetRememberedBet(TableGames.Get<BaccaratClient>()) ?? 0, true);
+        m_betUi?.Select(LocalDataManager.I?.GetBaccaratBet() ?? 0, true);
     }
 
     public override void OnUpdate()
@@ -383,7 +383,7 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
     {
         base.OnFinal();
         if (m_betUi is not null)
-            LocalDataManager.I?.SetRememberedBet(TableGames.Get<BaccaratClient>(), m_betUi.selectBet);
+            LocalDataManager.I?.SetBaccaratBet(m_betUi.selectBet);
     }
 
     protected override void OnDestroy()
@@ -582,7 +582,7 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
             m_selectBets,
             m_uiType,
             isExtraOnlineGame,
-            LocalDataManager.I?.GetRememberedBet(TableGames.Get<BaccaratClient>()) ?? 0
+            LocalDataManager.I?.GetBaccaratBet() ?? 0
         );
         m_betLeftUi = Templates
             .Instantiate(WdgtBetLeftUI.TemplatePath, m_myGamePlayerParent)

@@ -453,7 +453,7 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         m_betUI = Templates.Instantiate(WdgtBetUI.TemplatePath, m_betUiParent)!.GetComponent<WdgtBetUI>()!;
         m_betUI.Init(m_selectBets.ToArray(), m_uiType, false, isExtraOnlineGame);
         // A chip is chosen from the start: betting can open while the table still fades in, and a tap on the felt then bets it.
-        m_betUI.Select(LocalDataManager.I?.GetRememberedBet(TableGames.Get<BlackjackClient>()) ?? 0, true);
+        m_betUI.Select(LocalDataManager.I?.GetBlackjackBet() ?? 0, true);
         m_betUI.SetResetActive(false);
         m_betUI.SetRebetActive(false);
         m_betLeftUi = Templates.Instantiate(WdgtBetLeftUI.TemplatePath, m_betUiParent)?.GetComponent<WdgtBetLeftUI>();
@@ -557,14 +557,14 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     public override void OnLoadedFadeInFinish()
     {
         base.OnLoadedFadeInFinish();
-        m_betUI?.Select(LocalDataManager.I?.GetRememberedBet(TableGames.Get<BlackjackClient>()) ?? 0, true);
+        m_betUI?.Select(LocalDataManager.I?.GetBlackjackBet() ?? 0, true);
     }
 
     public override void OnFinal()
     {
         base.OnFinal();
         if (m_betUI is not null)
-            LocalDataManager.I?.SetRememberedBet(TableGames.Get<BlackjackClient>(), m_betUI.selectBet);
+            LocalDataManager.I?.SetBlackjackBet(m_betUI.selectBet);
     }
 
     public override void OnUpdate()

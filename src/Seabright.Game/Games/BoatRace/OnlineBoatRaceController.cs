@@ -216,17 +216,14 @@ public sealed partial class OnlineBoatRaceController : OnlineGameControllerAbstr
     {
         base.OnLoadedFadeInFinish();
         m_uiController?.OnLoadedFadeInFinish();
-        m_uiController?.BetUi?.Select(
-            Net.LocalData.LocalDataManager.I?.GetRememberedBet(TableGames.Get<BoatRaceClient>()) ?? 0,
-            true
-        );
+        m_uiController?.BetUi?.Select(Net.LocalData.LocalDataManager.I?.GetBoatRaceBet() ?? 0, true);
     }
 
     public override void OnFinal()
     {
         base.OnFinal();
         if (m_uiController?.BetUi is { } bets)
-            Net.LocalData.LocalDataManager.I?.SetRememberedBet(TableGames.Get<BoatRaceClient>(), bets.selectBet);
+            Net.LocalData.LocalDataManager.I?.SetBoatraceBet(bets.selectBet);
         m_uiController?.OnFinal();
         if (m_isInRace)
             TelemonFacade.Instance.ExitInBoatRaceResultViewLogEvent((int)(ServerDataManager.I?.user?.id ?? 0));

@@ -370,7 +370,7 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
     public override void OnLoadedFadeInFinish()
     {
         base.OnLoadedFadeInFinish();
-        m_betUi?.Select(LocalDataManager.I?.GetRememberedBet(TableGames.Get<RouletteClient>()) ?? 0, true);
+        m_betUi?.Select(LocalDataManager.I?.GetRouletteBet() ?? 0, true);
     }
 
     public override void OnUpdate()
@@ -391,7 +391,7 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
     {
         base.OnFinal();
         if (m_betUi is not null)
-            LocalDataManager.I?.SetRememberedBet(TableGames.Get<RouletteClient>(), m_betUi.selectBet);
+            LocalDataManager.I?.SetRouletteBet(m_betUi.selectBet);
     }
 
     protected override void OnDestroy()
@@ -569,7 +569,7 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
             m_selectBets,
             m_uiType,
             isExtraOnlineGame,
-            LocalDataManager.I?.GetRememberedBet(TableGames.Get<RouletteClient>()) ?? 0
+            LocalDataManager.I?.GetRouletteBet() ?? 0
         );
         // The chat button stands at the left edge above the own seat; the wheel's close-up hides it with the rest.
         m_betLeftUi = Templates

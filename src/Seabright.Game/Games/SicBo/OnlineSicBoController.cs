@@ -285,7 +285,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     public override void OnLoadedFadeInFinish()
     {
         base.OnLoadedFadeInFinish();
-        m_betUi?.Select(LocalDataManager.I?.GetRememberedBet(TableGames.Get<SicBoClient>()) ?? 0, true);
+        m_betUi?.Select(LocalDataManager.I?.GetSicBoBet() ?? 0, true);
     }
 
     public override void OnUpdate()
@@ -322,7 +322,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     {
         base.OnFinal();
         if (m_betUi is not null)
-            LocalDataManager.I?.SetRememberedBet(TableGames.Get<SicBoClient>(), m_betUi.selectBet);
+            LocalDataManager.I?.SetSicBoBet(m_betUi.selectBet);
         m_BetTableController?.Close();
         if (m_table3d is not null)
             GameObject.Destroy(m_table3d);
@@ -437,7 +437,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         m_betUi.Transform.LocalPosition = new Vector3(W / 2f - 296, -H / 2f + 50, -6);
         m_betUi.Init(m_selectBets.ToArray(), m_uiType, false, false);
         // A chip is chosen from the start: betting can open while the table still fades in, and a tap on the felt then bets it.
-        m_betUi.Select(LocalDataManager.I?.GetRememberedBet(TableGames.Get<SicBoClient>()) ?? 0, true);
+        m_betUi.Select(LocalDataManager.I?.GetSicBoBet() ?? 0, true);
         m_betUi.SetResetActive(false);
         m_betUi.SetRebetActive(false);
         m_betLeftUi = Templates.Instantiate(WdgtBetLeftUI.TemplatePath, bar.Transform)?.GetComponent<WdgtBetLeftUI>();

@@ -237,8 +237,6 @@ public sealed partial class LocalDataManager
 
     // ---- last bets ----
 
-    public long GetBoatRaceBet() => GetBet("boatRaceBet");
-
     /// <summary>The last bet chosen at a table game, 0 for none or for a game that keeps none.</summary>
     public long GetRememberedBet(Games.TableGameClient game) => game.RememberedBetKey is { } key ? GetBet(key) : 0;
 
@@ -247,8 +245,6 @@ public sealed partial class LocalDataManager
         if (game.RememberedBetKey is { } key)
             SetBet(key, v);
     }
-
-    public void SetBoatraceBet(long v) => SetBet("boatRaceBet", v);
 
     /// <summary>A stored bet that is not a whole number reads as no bet, so a damaged entry cannot stop a table.</summary>
     private static long GetBet(string key) =>

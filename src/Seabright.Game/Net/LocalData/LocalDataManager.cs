@@ -12,7 +12,6 @@ public sealed partial class LocalDataManager : Singleton<LocalDataManager>
     public const int CASINO_PLAY_HISTORY_MAX = 10;
     public const int BUILDING_CATEGORY_TOP = 1;
     public const string kLastCategoryNewsIdKey = "lastCategoryNewsId_";
-    public const string DaifugoRuleSelectPageKey = "DaifugoRuleSelectPage";
     public const string StartUpDaySaveKey = "StartUpDay";
     public const string NeedShowAppTrackingTransparencyDialogKey = "NeedShowAppTrackingTransparencyDialog";
 
@@ -160,10 +159,6 @@ public sealed partial class LocalDataManager : Singleton<LocalDataManager>
 
     public void SetDefaultCollectSpeedupUIIndex(int value) => SetInt("defaultCollectSpeedupUIIndex", value);
 
-    public bool IsTexasHoldEmUIPro() => GetInt("TexasHoldEmUIPro", 0) != 0;
-
-    public void SetTexasHoldEmUIPro(bool value) => SetInt("TexasHoldEmUIPro", value ? 1 : 0);
-
     public int GetWinRankingLastSelectGameId() => GetInt("WinRankingLastSelectGameId", 0);
 
     public void SetWinRankingLastSelectGameId(int gameId) => SetInt("WinRankingLastSelectGameId", gameId);
@@ -191,10 +186,6 @@ public sealed partial class LocalDataManager : Singleton<LocalDataManager>
         SetInt("WasteSearchIndex", search);
         SetInt("WasteSortIndex", sort);
     }
-
-    public int LoadDaifugoRuleSelectPage() => GetInt(DaifugoRuleSelectPageKey, 1);
-
-    public void SaveDaifugoRuleSelectPage(int page) => SetInt(DaifugoRuleSelectPageKey, page);
 
     public int GetPriorityPort() => GetInt(PriorityPortKey, 0);
 

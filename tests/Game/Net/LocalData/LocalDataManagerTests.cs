@@ -342,10 +342,22 @@ public sealed class LocalDataManagerTests : EngineTest, IDisposable
             ["rouletteBet", "baccaratBet", "blackjackBet", "sicboBet", "boatRaceBet"],
             games.Select(g => g.RememberedBetKey)
         );
-        local.SetBoatraceBet(300);
-        Assert.Equal(300, local.GetRememberedBet(TableGames.Get<BoatRaceClient>()));
-        local.SetRememberedBet(TableGames.Get<BoatRaceClient>(), 50);
-        Assert.Equal(50, local.GetBoatRaceBet());
+        // Each table's own accessors, in its folder, read and write that same preference.
+        (Action<long> Set, Func<long> Get, string Key)[] accessors =
+        [
+            (local.SetRouletteBet, local.GetRouletteBet, "rouletteBet"),
+            (local.SetBaccaratBet, local.GetBaccaratBet, "baccaratBet"),
+            (local.SetBlackjackBet, local.GetBlackjackBet, "blackjackBet"),
+            (local.SetSicBoBet, local.GetSicBoBet, "sicboBet"),
+            (local.SetBoatraceBet, local.GetBoatRaceBet, "boatRaceBet"),
+        ];
+        foreach (var (set, get, key) in accessors)
+        {
+            set(300);
+            Assert.Equal("300", Prefs.GetString(key));
+            Prefs.SetString(key, "50");
+            Assert.Equal(50, get());
+        }
     }
 
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider
