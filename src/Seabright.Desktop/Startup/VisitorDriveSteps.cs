@@ -32,7 +32,7 @@ internal static class VisitorDriveSteps
         );
         DriveSteps.Default.Register(
             "look-at NAME",
-            "slides the own resort's camera along the coast until the first active object of that name (NAME*: name starts with) stands in the middle, as a player's drag would",
+            "once the resort takes touch (its opening flight over), slides its camera along the coast until the first active object of that name (NAME*: name starts with) stands in the middle, as a player's drag would",
             (player, step) =>
             {
                 var name = step.Arg(0);
@@ -41,9 +41,13 @@ internal static class VisitorDriveSteps
                 player.WaitFor(() =>
                 {
                     target = World.Current.Walk().FirstOrDefault(go => named(go.Name));
-                    return target is null ? $"no active object named {name}"
-                        : CasinoApp.I?.currentController is ResortController ? null
-                        : "the screen is not the own resort";
+                    if (target is null)
+                        return $"no active object named {name}";
+                    if (CasinoApp.I?.currentController is not ResortController)
+                        return "the screen is not the own resort";
+                    // The view measured while the opening flight still carries the camera is not where it comes to
+                    // rest: the slide would leave the object wherever the flight ends, under a button as like as not.
+                    return player.InputProblem();
                 });
                 var resort = (CasinoApp.I!.currentController as ResortController)!;
                 float before = resort.fieldCamera?.Transform.LocalPosition.X ?? 0f;
