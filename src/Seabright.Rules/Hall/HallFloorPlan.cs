@@ -88,17 +88,11 @@ public static class HallFloorPlan
     public static IReadOnlyList<Vector3> Pillars { get; } =
     [new(-11f, 0, 6f), new(11f, 0, 38f), new(-11f, 0, 38f), new(11f, 0, -2.5f), new(-11f, 0, -2.5f)];
 
-    /// <summary>The prefix of the slot banks' seat nodes.</summary>
-    public const string SlotSeat = "slot";
-
     /// <summary>The boat race's ticket booth in the hall model, which the hall shows by the race's state.</summary>
     public const string BoatRaceNode = "boatrace";
 
     /// <summary>The reversi table's board node in the hall model, whose material the hall animates.</summary>
     public const string ReversiBoard = "reversi";
-
-    /// <summary>The first alternative of the hall's slot machine name pattern.</summary>
-    public const string SlotName = "surotto_03_surotto_kobetu1_lambert47";
 
     /// <summary>The three pedestals of the league's top players, gold in the middle.</summary>
     public static IReadOnlyList<Vector3> Statues { get; } = [new(0f, 0, 4.5f), new(-2.4f, 0, 5f), new(2.4f, 0, 5f)];

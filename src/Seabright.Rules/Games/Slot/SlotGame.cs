@@ -7,6 +7,9 @@ namespace Seabright.Rules.Games.Slot;
 [TableGame]
 public sealed class SlotGame : GameKind
 {
+    /// <summary>The first alternative of the hall's slot machine name pattern.</summary>
+    public const string MachineName = "surotto_03_surotto_kobetu1_lambert47";
+
     public override int Type => 3;
     public override string Key => "slot";
 
@@ -36,7 +39,7 @@ public sealed class SlotGame : GameKind
 
     /// <summary>A machine, with a stool before it unless it has no seat name (the machines under the arch).</summary>
     private static HallPiece Machine(string group, string suffix, Vector3 at, float yaw, int order, string seat) =>
-        new("BG_v00/" + group, HallFloorPlan.SlotName + suffix, at, yaw)
+        new("BG_v00/" + group, MachineName + suffix, at, yaw)
         {
             Order = order,
             SeatName = seat,
