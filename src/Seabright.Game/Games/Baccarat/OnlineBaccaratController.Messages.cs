@@ -270,7 +270,7 @@ public partial class OnlineBaccaratController
     internal WdgtBetGamePlayer? GetEmptyPlayer() => m_otherGamePlayers.FirstOrDefault(p => p.IsEmpty());
 
     internal void ShowMyBet() =>
-        m_myBetLabel?.SetKey("BLACKJACK_MY_BET", Util.FormatNumber(m_myGamePlayer?.GetTotalBet() ?? 0));
+        m_myBetLabel?.SetKey("TABLE_MY_BET", Util.FormatNumber(m_myGamePlayer?.GetTotalBet() ?? 0));
 
     // End-of-round corrections ------------------------------------------------------------------------
 

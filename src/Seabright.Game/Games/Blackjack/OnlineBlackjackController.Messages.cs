@@ -40,7 +40,7 @@ public partial class OnlineBlackjackController
                 m_dealUi.SetGameMode(Util.ParseInt(json, BlackjackWire.Keys.Mode, 0));
                 if (json.ContainsKey(TableWire.Keys.MinBet))
                     m_stakesLabel?.SetKey(
-                        "BLACKJACK_STAKES",
+                        "TABLE_STAKES",
                         Util.FormatNumber(Util.ParseLong(json, TableWire.Keys.MinBet)),
                         Util.FormatNumber(m_maxBetChip)
                     );

@@ -705,7 +705,7 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         );
         if (m_selectBets.Count > 0 && m_maxBetChip < long.MaxValue)
             m_stakesLabel.SetKey(
-                "BLACKJACK_STAKES",
+                "TABLE_STAKES",
                 Util.FormatNumber(m_selectBets[0]),
                 Util.FormatNumber(m_maxBetChip)
             );

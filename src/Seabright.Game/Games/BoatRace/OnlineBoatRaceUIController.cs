@@ -128,7 +128,7 @@ public sealed class OnlineBoatRaceUIController : Component
             220
         );
         if (selectBets.Count > 0 && m_maxBetChip < long.MaxValue)
-            m_stakesLabel.SetKey("BLACKJACK_STAKES", Util.FormatNumber(selectBets[0]), Util.FormatNumber(m_maxBetChip));
+            m_stakesLabel.SetKey("TABLE_STAKES", Util.FormatNumber(selectBets[0]), Util.FormatNumber(m_maxBetChip));
         m_gameHistoryUIRoot = Kit.Child(top, "HistoryRoot", (W / 2f - 434, H / 2f - 34), -2f);
         m_gameHistory = Templates
             .Instantiate(OnlineBoatraceWdgtGameHistory.TemplatePath, m_gameHistoryUIRoot.Transform)!
@@ -541,7 +541,7 @@ public sealed class OnlineBoatRaceUIController : Component
     internal void ShowMyBet()
     {
         var bet = m_myGamePlayer?.GetTotalBet() ?? 0;
-        m_myBetLabel?.SetKey("BLACKJACK_MY_BET", Util.FormatNumber(bet));
+        m_myBetLabel?.SetKey("TABLE_MY_BET", Util.FormatNumber(bet));
     }
 
     private void Warn(string text, BoatRaceBetPoint point)

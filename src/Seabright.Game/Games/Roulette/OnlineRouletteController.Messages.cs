@@ -253,7 +253,7 @@ public partial class OnlineRouletteController
     }
 
     internal void ShowMyBet() =>
-        m_myBetLabel?.SetKey("BLACKJACK_MY_BET", Util.FormatNumber(m_myGamePlayer?.GetTotalBet() ?? 0));
+        m_myBetLabel?.SetKey("TABLE_MY_BET", Util.FormatNumber(m_myGamePlayer?.GetTotalBet() ?? 0));
 
     /// <summary>The own accepted total after the server's figures: a seat showing more than was accepted gets the difference back.</summary>
     internal long FixBets(IDictionary<string, object?>? bets) =>

@@ -921,6 +921,6 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
     internal void ShowMyBet()
     {
         var bet = m_myGamePlayer?.GetTotalBet() ?? 0;
-        m_myBetLabel?.SetKey("BLACKJACK_MY_BET", Util.FormatNumber(bet));
+        m_myBetLabel?.SetKey("TABLE_MY_BET", Util.FormatNumber(bet));
     }
 }

@@ -79,7 +79,7 @@ internal static class BetTableBar
 
     /// <summary>The stakes line of the title bar: the lowest and the highest bet.</summary>
     internal static void ShowStakes(KitLabel? stakes, long minBet, long maxBet) =>
-        stakes?.SetKey("BLACKJACK_STAKES", Util.FormatNumber(minBet), Util.FormatNumber(maxBet));
+        stakes?.SetKey("TABLE_STAKES", Util.FormatNumber(minBet), Util.FormatNumber(maxBet));
 
     /// <summary>
     /// The own plate under <paramref name="bar"/> and the four others under <paramref name="grid"/>, each at its panel
