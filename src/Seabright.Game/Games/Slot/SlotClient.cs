@@ -25,6 +25,15 @@ internal sealed class SlotClient : TableGameClient
             Layout = RateCardLayout.PlayOnly,
             RoomPicture = true,
             WholeRoomPicture = true,
+            // The title a machine shows on its own screen: the first visit's and the dungeon's their own, every other
+            // machine the seaside's.
+            RoomTitle = id =>
+                id switch
+                {
+                    301 => "SLOT301_TITLE",
+                    302 => "SLOT302_TITLE",
+                    _ => "SLOT2_TITLE",
+                },
         };
 
     public override int? HeadOfficeItem => 5;

@@ -190,26 +190,16 @@ public sealed partial class OnlineGameRateListItemView : Component
         public void SetParameter() => buttonText?.SetKey("ONLINE_CASINO_SLOT_PLAY_BTN_LABEL");
 
         /// <summary>The button, and on the picture the machine's name and the least and most a spin takes.</summary>
-        public void SetParameter(OnlineGame game, IDictionary<string, object?> param)
+        public void SetParameter(OnlineGame game, IDictionary<string, object?> param, WheelCard? card)
         {
             SetParameter();
-            nameText?.SetRaw(Util.GetString(MachineTitleKey(game.id)));
+            nameText?.SetRaw(card?.RoomTitle?.Invoke(game.id) is { } title ? Util.GetString(title) : "");
             betText?.SetRaw(
                 param.ContainsKey("minBet")
                     ? Util.GetStringFormat("ONLINE_CASINO_SLOT_BETS", Number(param, "minBet"), First(param, "maxBet"))
                     : ""
             );
         }
-
-        /// <summary>The title a three-reel machine shows on its own screen: the first visit's and the dungeon's their
-        /// own, every other machine the seaside's.</summary>
-        public static string MachineTitleKey(int gameId) =>
-            gameId switch
-            {
-                301 => "SLOT301_TITLE",
-                302 => "SLOT302_TITLE",
-                _ => "SLOT2_TITLE",
-            };
     }
 
     /// <summary>The stake of rooms that differ by their rules (<see cref="RateCardLayout.Rules" />).</summary>
@@ -374,7 +364,7 @@ public sealed partial class OnlineGameRateListItemView : Component
             {
                 case RateCardLayout.PlayOnly:
                     ActiveRoomLevel(false);
-                    Show(m_pattern6.root, () => m_pattern6.SetParameter(game, parameter));
+                    Show(m_pattern6.root, () => m_pattern6.SetParameter(game, parameter, card));
                     break;
                 case RateCardLayout.OneNumber:
                     ShowRoomLevel(game);

@@ -22,6 +22,9 @@ public sealed record WheelCard(string Color)
     /// <summary>Whether that picture covers the card above its button rather than its header band.</summary>
     public bool WholeRoomPicture { get; init; }
 
+    /// <summary>The text key of a room's name on its rate card, by the room's game id; null for a card that names none.</summary>
+    public Func<int, string>? RoomTitle { get; init; }
+
     /// <summary>Whether a friend room of the game shows its stakes on the rate wheel, as a seated game's does, rather than its picture.</summary>
     public bool FriendRoomStakes { get; init; }
 }
