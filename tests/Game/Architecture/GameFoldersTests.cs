@@ -136,6 +136,42 @@ public sealed partial class GameFoldersTests
         );
     }
 
+    // A text in a game's content folder is the game's own: a screen or a shared piece that shows it would show its raw
+    // key once the game is gone. A text two games or the shared code show stands among the shared texts.
+    [Fact]
+    public void Outside_a_game_s_folders_no_file_shows_a_text_of_the_game_s_own()
+    {
+        var root = RepositoryRoot();
+        var sources = Sources(root);
+        var games = OwnedGames(root, sources);
+        var owners = new Dictionary<string, List<OwnedGame>>(StringComparer.Ordinal);
+        foreach (var game in games)
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "content", game.Key), "text.*.yaml"))
+        foreach (Match m in TextKeys().Matches(File.ReadAllText(file)))
+            if (!owners.TryGetValue(m.Groups[1].Value, out var list))
+                owners[m.Groups[1].Value] = [game];
+            else if (!list.Contains(game))
+                list.Add(game);
+        Assert.NotEmpty(owners);
+        var faults = new List<string>();
+        foreach (var file in sources)
+        foreach (Match m in TextKeyUses().Matches(File.ReadAllText(Path.Combine(root, file))))
+            if (owners.TryGetValue(m.Groups[1].Value, out var list))
+                faults.AddRange(
+                    list.Where(g => !MayName(file, g, games)).Select(g => $"{file}: {m.Groups[1].Value} of {g.Key}")
+                );
+        Assert.True(
+            faults.Count == 0,
+            "a game's own text shown outside its folders (move it to the shared texts):\n" + string.Join("\n", faults)
+        );
+    }
+
+    [GeneratedRegex(@"^([A-Z][A-Z0-9_]*):", RegexOptions.Multiline)]
+    private static partial Regex TextKeys();
+
+    [GeneratedRegex("\"([A-Z][A-Z0-9_]+)\"")]
+    private static partial Regex TextKeyUses();
+
     // The room class is found by the kind its attribute names, which an attribute can only take as a constant: the
     // one place outside the kind where a game's key is written out. A room named otherwise would leave the game's
     // tables without a room; one with no game's key is a room of the hall's own.

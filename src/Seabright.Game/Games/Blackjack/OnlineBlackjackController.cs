@@ -704,11 +704,7 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
             176
         );
         if (m_selectBets.Count > 0 && m_maxBetChip < long.MaxValue)
-            m_stakesLabel.SetKey(
-                "TABLE_STAKES",
-                Util.FormatNumber(m_selectBets[0]),
-                Util.FormatNumber(m_maxBetChip)
-            );
+            m_stakesLabel.SetKey("TABLE_STAKES", Util.FormatNumber(m_selectBets[0]), Util.FormatNumber(m_maxBetChip));
         Kit.Sprite(
             felt,
             KitArt.RoundName(6),
