@@ -149,9 +149,29 @@ public static class Program
         {
             Description = "also list each scene's heaviest meshes by triangles and the types its frames allocate",
         };
-        var bench = new Command("bench", "frame, logic and allocation figures per scene") { json, only, draws };
+        var shuffle = new Option<int?>("--shuffle")
+        {
+            Description =
+                "run the game's scenes in an order shuffled by this seed, to catch one that depends on the scene before it",
+        };
+        var reverse = new Option<bool>("--reverse") { Description = "run the game's scenes in the reverse order" };
+        var bench = new Command("bench", "frame, logic and allocation figures per scene")
+        {
+            json,
+            only,
+            draws,
+            shuffle,
+            reverse,
+        };
         bench.SetAction(r =>
-            BenchCommand.Run(r.GetValue(json), r.GetValue(only), DesktopBenchWindow.TryOpen, r.GetValue(draws))
+            BenchCommand.Run(
+                r.GetValue(json),
+                r.GetValue(only),
+                DesktopBenchWindow.TryOpen,
+                r.GetValue(draws),
+                r.GetValue(shuffle),
+                r.GetValue(reverse)
+            )
         );
         root.Subcommands.Add(bench);
 

@@ -20,6 +20,17 @@ public sealed class ScriptedRandomSource(int seed) : IRandomSource
                 m_queued.Enqueue(d);
     }
 
+    /// <summary>Drops the queued draws that no draw took; how many there were.</summary>
+    public int Clear()
+    {
+        lock (m_lock)
+        {
+            int n = m_queued.Count;
+            m_queued.Clear();
+            return n;
+        }
+    }
+
     public int Queued
     {
         get

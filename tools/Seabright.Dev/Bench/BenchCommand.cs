@@ -25,19 +25,32 @@ internal static class BenchCommand
     // "alternate" every other frame, and prints both halves side by side.
     private static readonly string? s_handOver = Environment.GetEnvironmentVariable("SEABRIGHT_BENCH_FLUSH");
 
-    public static int Run(bool json, string? filter, Func<IBenchWindow?> openWindow, bool listDraws = false)
+    public static int Run(
+        bool json,
+        string? filter,
+        Func<IBenchWindow?> openWindow,
+        bool listDraws = false,
+        int? shuffle = null,
+        bool reverse = false
+    )
     {
         s_listDraws = listDraws;
-        var scenes = typeof(BenchCommand)
-            .Assembly.GetTypes()
-            .Where(t => typeof(IBenchScene).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false })
-            .Select(t => (IBenchScene)Activator.CreateInstance(t)!)
-            .Where(s =>
-                filter is null || filter.Split('|').Any(f => s.Name.Contains(f, StringComparison.OrdinalIgnoreCase))
-            )
-            .OrderBy(s => s.Order)
-            .ThenBy(s => s.Name, StringComparer.Ordinal)
-            .ToList();
+        var scenes = Arrange(
+            typeof(BenchCommand)
+                .Assembly.GetTypes()
+                .Where(t => typeof(IBenchScene).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false })
+                .Select(t => (IBenchScene)Activator.CreateInstance(t)!)
+                .Where(s =>
+                    filter is null || filter.Split('|').Any(f => s.Name.Contains(f, StringComparison.OrdinalIgnoreCase))
+                ),
+            shuffle,
+            reverse
+        );
+        if (shuffle is not null || reverse)
+            Console.Error.WriteLine(
+                $"bench: the game's scenes {(shuffle is { } seed ? $"shuffled by seed {seed}" : "reversed")}: {string.Join(" | ", scenes.Where(s => s.KeepsWorld).Select(s => s.Name))}"
+            );
+        var failures = new List<string>();
         using var window = openWindow();
         CurrentWindow = window;
         if (window is null && !json)
@@ -47,22 +60,30 @@ internal static class BenchCommand
         (EngineLoop Loop, DrawCollector Collector)? last = null;
         foreach (var scene in scenes)
         {
-            if (window is not null)
+            try
             {
-                if (!scene.KeepsWorld)
-                    window.Clear();
-                results.Add(Measure(scene, window.Loop, window.Collector, windowClocks!, window));
-            }
-            else
-            {
-                if (!scene.KeepsWorld || last is null)
+                if (window is not null)
                 {
-                    var loop = EngineLoop.Create();
-                    var collector = new DrawCollector();
-                    loop.Register(collector);
-                    last = (loop, collector);
+                    if (!scene.KeepsWorld)
+                        window.Clear();
+                    results.Add(Measure(scene, window.Loop, window.Collector, windowClocks!, window));
                 }
-                results.Add(Measure(scene, last.Value.Loop, last.Value.Collector, Clocks(last.Value.Loop), null));
+                else
+                {
+                    if (!scene.KeepsWorld || last is null)
+                    {
+                        var loop = EngineLoop.Create();
+                        var collector = new DrawCollector();
+                        loop.Register(collector);
+                        last = (loop, collector);
+                    }
+                    results.Add(Measure(scene, last.Value.Loop, last.Value.Collector, Clocks(last.Value.Loop), null));
+                }
+            }
+            catch (BenchFailure.SceneFailed e)
+            {
+                // Described where it failed; the next scene builds its own start, so the run goes on.
+                failures.Add(e.Message);
             }
         }
         // The content build: a full build into a fresh folder, then the same build with nothing changed.
@@ -81,6 +102,8 @@ internal static class BenchCommand
         if (json)
         {
             var report = new Dictionary<string, object?> { ["scenes"] = results };
+            if (failures.Count > 0)
+                report["failed"] = failures;
             if (start is { } st)
                 report["start"] = new
                 {
@@ -133,8 +156,33 @@ internal static class BenchCommand
                     $"content build: full {c.Full.TotalSeconds:0.00} s (at most 60), unchanged {c.Unchanged.TotalSeconds:0.000} s (at most 1), {c.Bundles} bundles on {Environment.ProcessorCount} cores"
                         + (c.Full.TotalSeconds > 60 || c.Unchanged.TotalSeconds > 1 ? "  OVER BUDGET" : "")
                 );
+            foreach (var f in failures)
+                Console.WriteLine($"FAILED {f}");
         }
-        return 0;
+        return failures.Count > 0 ? 1 : 0;
+    }
+
+    /// <summary>
+    /// The scenes in the whole run's order (by <see cref="IBenchScene.Order"/>, then name), or with the game's scenes
+    /// (those that keep the world) reversed or shuffled by a seed, to catch a scene that depends on the one before it.
+    /// The scenes that build a world of their own come first either way: each empties the world, the game's with it.
+    /// </summary>
+    internal static List<IBenchScene> Arrange(IEnumerable<IBenchScene> scenes, int? shuffle, bool reverse)
+    {
+        var ordered = scenes.OrderBy(s => s.Order).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
+        var game = ordered.Where(s => s.KeepsWorld).ToList();
+        if (reverse)
+            game.Reverse();
+        if (shuffle is { } seed)
+        {
+            var random = new Random(seed);
+            for (int i = game.Count - 1; i > 0; i--)
+            {
+                int j = random.Next(i + 1);
+                (game[i], game[j]) = (game[j], game[i]);
+            }
+        }
+        return [.. ordered.Where(s => !s.KeepsWorld), .. game];
     }
 
     /// <summary>A clock on each phase of the loop, indexed by phase.</summary>
@@ -409,7 +457,15 @@ internal static class BenchCommand
         var drawPhase = phases[(int)FramePhase.Draw];
         var phaseBytes = new long[phases.Length];
         CurrentLoop = loop;
-        scene.Build();
+        try
+        {
+            scene.Build();
+        }
+        catch (Exception e)
+        {
+            BenchFailure.Report(scene, e, Console.Error);
+            throw new BenchFailure.SceneFailed(scene.Name, e);
+        }
         int objects = World.Current.Walk().Count();
         int frames = 0;
         var memory = new List<string>();

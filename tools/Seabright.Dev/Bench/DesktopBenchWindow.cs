@@ -61,5 +61,7 @@ internal sealed class DesktopBenchWindow(DesktopHost host) : IBenchWindow
         set => host.HandsOverEarly = value;
     }
 
+    public void Shot(string path) => host.Screenshot(path);
+
     public void Dispose() => host.Dispose();
 }

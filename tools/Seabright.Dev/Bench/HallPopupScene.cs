@@ -17,9 +17,7 @@ internal sealed class HallPopupScene : IBenchScene
 
     public void Build()
     {
-        var player = VeteranResortScene.GoOn().Player;
-        if (Seabright.Game.App.CasinoApp.I?.currentControllerName != Seabright.Game.App.ControllerName.OnlineCasino)
-            player.Run(VeteranResortScene.Arrival("OnlineCasino", 4));
+        var player = VeteranResortScene.On("OnlineCasino", 4).Player;
         player.Run(DriveScript.Parse("wait 1\ntap OpenExchangePopup\nwait 2"));
     }
 }

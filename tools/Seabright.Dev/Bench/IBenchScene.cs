@@ -16,4 +16,7 @@ internal interface IBenchScene
 
     /// <summary>Called before each frame that bench runs (warm-up, logic and whole frames, counted together), for scenes that move.</summary>
     void BeforeFrame(int frame) { }
+
+    /// <summary>What the scene can tell of its own state when it could not be built (a machine's spin, say), for the failure's report.</summary>
+    IEnumerable<string> Describe() => [];
 }

@@ -43,4 +43,7 @@ internal interface IBenchWindow : IDisposable
 
     /// <summary>How many clears of depth the views of the last frame did: an empty camera's clear that no draw needs costs none.</summary>
     int DepthClears { get; }
+
+    /// <summary>Draws the last frame's list again and writes it to a PNG file.</summary>
+    void Shot(string path);
 }

@@ -16,9 +16,15 @@ internal sealed class VeteranResortScene : IBenchScene
     /// <summary>The veteran's game, started by whichever game scene runs first.</summary>
     internal static DriveSession Session => s_session ??= StartGame();
 
+    /// <summary>The veteran's game if a scene has started it, else none (for a failure's report).</summary>
+    internal static DriveSession? Started => s_session;
+
     /// <summary>
-    /// The veteran's game for a scene that goes on from whatever game scene ran before it: a game that no scene has
-    /// brought to its resort yet is brought there first (and left <paramref name="settle"/> game seconds to settle).
+    /// The veteran's game for a scene that goes on from whatever game scene ran before it, brought to a known start: a
+    /// game that no scene has brought to its resort yet is brought there first (and left <paramref name="settle"/> game
+    /// seconds to settle); a pointer still held (the panning scene's drag) is let go; and draws forced on the server
+    /// that a scene queued and no play took are dropped, so that they cannot decide a later scene's play. Each scene
+    /// then opens its own screen and builds the rest of what it measures.
     /// </summary>
     internal static DriveSession GoOn(float settle = 0)
     {
@@ -29,25 +35,81 @@ internal sealed class VeteranResortScene : IBenchScene
                 )
             );
         TableScene.InGame();
+        if (Seabright.Engine.Input.InputState.Held)
+        {
+            FeedInput.Instance.PointerUp(
+                FeedInput.Instance.LastPointer
+                    ?? new(Seabright.Engine.Runtime.Screen.Width / 2f, Seabright.Engine.Runtime.Screen.Height / 2f)
+            );
+            Session.Player.Frame();
+        }
+        if (
+            Session.Server.Services.GetService(typeof(Seabright.Server.Randomness.IRandomSource))
+                is ScriptedRandomSource random
+            && random.Clear() is > 0 and var dropped
+        )
+            Console.Error.WriteLine($"bench: dropped {dropped} forced draws of the server that an earlier scene left");
         return Session;
     }
 
     /// <summary>
-    /// The veteran's game on <paramref name="screen"/>, whatever the scene before it left: a pointer still held (the
-    /// panning scene's drag) is let go, and a game on another screen (a table, the hall) is brought there and left
+    /// The veteran's game on <paramref name="screen"/>, from the known start of <see cref="GoOn"/>: a game on another
+    /// screen (a table, the hall), or on this one with a popup standing over it (the shop), opens it anew and is left
     /// <paramref name="settle"/> game seconds to settle, as a game that no scene has brought past its title yet is.
     /// </summary>
     internal static DriveSession On(string screen, float settle = 0)
     {
         var session = GoOn(settle);
-        if (Seabright.Engine.Input.InputState.Held)
-            FeedInput.Instance.PointerUp(
-                FeedInput.Instance.LastPointer
-                    ?? new(Seabright.Engine.Runtime.Screen.Width / 2f, Seabright.Engine.Runtime.Screen.Height / 2f)
-            );
         if (Seabright.Game.App.CasinoApp.I?.currentControllerName.ToString() != screen)
             session.Player.Run(Arrival(screen, settle));
+        else if (BenchFailure.OpenPopups() is { Count: > 0 } popups)
+        {
+            Console.Error.WriteLine($"bench: {string.Join(", ", popups)} stood over {screen}, which opens anew");
+            session.Player.Run(Arrival(screen, settle));
+        }
         return session;
+    }
+
+    /// <summary>
+    /// Forgets what the server keeps of the veteran at one machine (a bonus still running, free spins owed, a rush not
+    /// tapped out), so that the machine opens as on a first visit, whatever an earlier scene's play there left.
+    /// </summary>
+    internal static void ForgetMachine(string table, int gameId)
+    {
+        long id = Seabright.Game.Net.ServerDataManager.I?.user?.id ?? throw new DriveFailure("no player is signed in");
+        var database =
+            (Seabright.Server.Data.Database?)Session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
+            ?? throw new DriveFailure("the server has no store");
+        using var connection = database.Open();
+        if (
+            Dapper.SqlMapper.Execute(
+                connection,
+                $"DELETE FROM {table} WHERE player_id = @id AND game_id = @game",
+                new { id, game = gameId }
+            ) > 0
+        )
+            Console.Error.WriteLine($"bench: forgot what an earlier scene left of the veteran at machine {gameId}");
+    }
+
+    /// <summary>What the server keeps of the veteran at one machine, column by column, for a failure's report.</summary>
+    internal static string Kept(string table, int gameId)
+    {
+        long id = Seabright.Game.Net.ServerDataManager.I?.user?.id ?? 0;
+        if (
+            Session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
+            is not Seabright.Server.Data.Database database
+        )
+            return "the server has no store";
+        using var connection = database.Open();
+        var row =
+            Dapper.SqlMapper.QueryFirstOrDefault(
+                connection,
+                $"SELECT * FROM {table} WHERE player_id = @id AND game_id = @game",
+                new { id, game = gameId }
+            ) as IDictionary<string, object?>;
+        return row is null
+            ? $"the server keeps nothing of the veteran at machine {gameId}"
+            : $"the server keeps of the veteran at machine {gameId}: {string.Join(", ", row.Select(kv => $"{kv.Key} {kv.Value}"))}";
     }
 
     /// <summary>The steps of an arrival: open the screen (with its game id), wait until it stands, stay <paramref name="seconds"/> there.</summary>
@@ -65,7 +127,7 @@ internal sealed class VeteranResortScene : IBenchScene
     public void Build()
     {
         // Measured with the visitors at their cap, so that every walker, bus rider and balloon the resort can hold is there.
-        Session.Player.Run(DriveScript.Parse("screen Resort\nwait 10\nvisitors-full"));
+        On("Resort").Player.Run(DriveScript.Parse("wait 10\nvisitors-full"));
         var warm = Seabright.Game.Resort.Scene.ResortCodeWarmUp.FinishedMilliseconds;
         Console.WriteLine(
             $"{Name}: the resort's code warm-up prepared {Seabright.Game.Resort.Scene.ResortCodeWarmUp.Prepared} methods{(warm is { } ms ? $" in {ms:0} ms" : ", not done yet")}"

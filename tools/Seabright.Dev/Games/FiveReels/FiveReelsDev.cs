@@ -80,6 +80,8 @@ internal sealed class FiveReelsMachineScene : IBenchScene
     public void Build()
     {
         var player = VeteranResortScene.GoOn().Player;
+        // A bonus stage that the bonus scene set, or that an auto spin won and left, would be measured instead.
+        VeteranResortScene.ForgetMachine("five_reels_states", 901);
         player.Run(VeteranResortScene.Arrival(TableGames.Get<FiveReelsClient>().Screen.ToString(), 9, 901));
         player.Run(DriveScript.Parse("tap AutoSpin\nwait 1"));
     }

@@ -81,6 +81,8 @@ internal sealed class MegaSlotMachineScene : IBenchScene
     public void Build()
     {
         var player = VeteranResortScene.GoOn().Player;
+        // An Atlantis bonus that the bonus scene put there, or that an auto spin won, would open instead of the reels.
+        VeteranResortScene.ForgetMachine("mega_slot_bonuses", 1201);
         player.Run(VeteranResortScene.Arrival(TableGames.Get<MegaSlotClient>().Screen.ToString(), 12, 1201));
         player.Run(DriveScript.Parse("tap AutoSpin\nwait 1"));
     }

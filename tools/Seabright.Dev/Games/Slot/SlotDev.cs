@@ -54,74 +54,69 @@ internal sealed class SlotDev : TableGameDev
     }
 }
 
-/// <summary>The three-reel machine on auto spin: its reels roll, stop and show their lines while it is measured.</summary>
-internal sealed class SlotMachineScene : IBenchScene
+/// <summary>
+/// The three-reel machines' scenes: each forgets what the server keeps of the veteran at its machine before it opens it
+/// (a big bonus that an earlier scene's auto spin won and left running would take the next spins, the wheel's three bars
+/// with them), so that the machine stands as on a first visit whatever ran before.
+/// </summary>
+internal abstract class SlotScene(string name, int order, string screen, int game) : IBenchScene
 {
-    public string Name => "three-reel machine, spinning";
+    public string Name => name;
 
-    public int Order => 120;
+    public int Order => order;
 
     public bool KeepsWorld => true;
 
     public void Build()
     {
         var player = VeteranResortScene.GoOn().Player;
-        player.Run(VeteranResortScene.Arrival(TableGames.Get<SlotClient>().Screen.ToString(), 3, 303));
-        player.Run(DriveScript.Parse("tap AutoSpin\nwait 1"));
+        VeteranResortScene.ForgetMachine("slot_states", game);
+        player.Run(VeteranResortScene.Arrival(screen, 3, game));
+        // The spin button takes a press before the machine's data has come, and a spin it asks for then is dropped.
+        player.WaitFor(() =>
+            Seabright.Game.App.CasinoApp.I?.currentController is OnlineSlotControllerAbstruct { m_infoRead: true }
+                ? null
+                : "the machine's data has not come yet"
+        );
+        player.Run(DriveScript.Parse(Play));
     }
+
+    /// <summary>The steps played at the machine once it stands.</summary>
+    protected abstract string Play { get; }
+
+    /// <summary>The machine's spin as the screen holds it.</summary>
+    public IEnumerable<string> Describe()
+    {
+        if (Seabright.Game.App.CasinoApp.I?.currentController is OnlineSlotControllerAbstruct slot)
+            yield return $"the machine: spin state {slot.m_SpinState}, its data read {slot.m_infoRead}, auto spin {slot.m_isAutoSpin}, free spins owed {slot.m_freeSpinCount}, in a bonus {slot.IsBonus()}, bonus view open {slot.IsRegularView()}";
+        yield return VeteranResortScene.Kept("slot_states", game);
+    }
+}
+
+/// <summary>The three-reel machine on auto spin: its reels roll, stop and show their lines while it is measured.</summary>
+internal sealed class SlotMachineScene()
+    : SlotScene("three-reel machine, spinning", 120, TableGames.Get<SlotClient>().Screen.ToString(), 303)
+{
+    protected override string Play => "tap AutoSpin\nwait 1";
 }
 
 /// <summary>The dungeon machine on auto spin: its warnings, reels and lines over the dungeon while it is measured.</summary>
-internal sealed class DungeonSlotMachineScene : IBenchScene
+internal sealed class DungeonSlotMachineScene()
+    : SlotScene("three-reel dungeon machine, spinning", 121, "OnlineSlot302", 302)
 {
-    public string Name => "three-reel dungeon machine, spinning";
-
-    public int Order => 121;
-
-    public bool KeepsWorld => true;
-
-    public void Build()
-    {
-        var player = VeteranResortScene.GoOn().Player;
-        player.Run(VeteranResortScene.Arrival("OnlineSlot302", 3, 302));
-        player.Run(DriveScript.Parse("tap AutoSpin\nwait 1"));
-    }
+    protected override string Play => "tap AutoSpin\nwait 1";
 }
 
 /// <summary>The seaside machine's bonus wheel: three bars on the middle line open it and its first round turns.</summary>
-internal sealed class SlotWheelScene : IBenchScene
+internal sealed class SlotWheelScene()
+    : SlotScene("three-reel machine, bonus wheel", 123, TableGames.Get<SlotClient>().Screen.ToString(), 303)
 {
-    public string Name => "three-reel machine, bonus wheel";
-
-    public int Order => 123;
-
-    public bool KeepsWorld => true;
-
-    public void Build()
-    {
-        var player = VeteranResortScene.GoOn().Player;
-        player.Run(VeteranResortScene.Arrival(TableGames.Get<SlotClient>().Screen.ToString(), 3, 303));
-        player.Run(
-            DriveScript.Parse(
-                "slot-line 303 2\ntap Spin\nuntil-read SlotRouletteView/Spin/Caption Spin\ntap SlotRouletteView/Spin\nwait 0.5"
-            )
-        );
-    }
+    protected override string Play =>
+        "slot-line 303 2\ntap Spin\nuntil-read SlotRouletteView/Spin/Caption Spin\ntap SlotRouletteView/Spin\nwait 0.5";
 }
 
 /// <summary>The dungeon machine's rush: three bars open the door, the figure stands and is tapped while it is measured.</summary>
-internal sealed class SlotRushScene : IBenchScene
+internal sealed class SlotRushScene() : SlotScene("three-reel dungeon machine, rush", 124, "OnlineSlot302", 302)
 {
-    public string Name => "three-reel dungeon machine, rush";
-
-    public int Order => 124;
-
-    public bool KeepsWorld => true;
-
-    public void Build()
-    {
-        var player = VeteranResortScene.GoOn().Player;
-        player.Run(VeteranResortScene.Arrival("OnlineSlot302", 3, 302));
-        player.Run(DriveScript.Parse("slot-line 302 2\ntap Spin\nuntil RushBtn\ntap RushBtn\ntap RushBtn\nwait 0.3"));
-    }
+    protected override string Play => "slot-line 302 2\ntap Spin\nuntil RushBtn\ntap RushBtn\ntap RushBtn\nwait 0.3";
 }
