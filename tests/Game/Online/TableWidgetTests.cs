@@ -550,6 +550,41 @@ public sealed class TableWidgetTests : EngineTest
         Assert.True(card.m_isHideNumber);
     }
 
+    // The figures stand a while before the way out shows; a tap then, where the button is about to come, was lost to
+    // the player, and so was a tap that skipped the count-up: the button still came only after the hold.
+    [Fact]
+    public void A_tap_on_the_result_popup_before_its_button_shows_brings_the_button_at_once()
+    {
+        static Seabright.Game.Online.Widgets.WdgtGameResultPopup Shown()
+        {
+            var popup = Seabright.Game.Online.Widgets.WdgtGameResultPopup.CreateWdgtGameResultPopup(
+                new GameObject("ui").Transform,
+                false
+            );
+            popup.Show(new(30, 20, null));
+            return popup;
+        }
+
+        // Untouched, the counted figures hold before the button; a tap while they hold brings it.
+        var popup = Shown();
+        Frames(60);
+        Assert.Equal("-10", popup.m_resultLabel!.Text);
+        Assert.False(popup.m_okButton!.ActiveSelf);
+        popup.OnSkip();
+        Frames(2);
+        Assert.True(popup.IsFinished);
+        Assert.True(popup.m_okButton.ActiveSelf);
+
+        // A tap in the count-up shows the final figures and the button together.
+        popup = Shown();
+        Frames(12);
+        Assert.False(popup.m_okButton!.ActiveSelf);
+        popup.OnSkip();
+        Frames(3);
+        Assert.Equal("-10", popup.m_resultLabel!.Text);
+        Assert.True(popup.m_okButton.ActiveSelf);
+    }
+
     [Fact]
     public void The_result_popup_skips_to_its_final_figures_and_a_visit_with_avatars_goes_on_to_its_message()
     {

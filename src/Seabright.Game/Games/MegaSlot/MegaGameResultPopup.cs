@@ -199,7 +199,7 @@ public sealed class MegaGameResultPopup : WdgtGameResultPopup
         );
         while (!done || !m_bComplete)
             yield return null;
-        yield return new WaitSeconds(param.duration);
+        yield return HoldUnlessTapped(param.duration);
         // As every table's: the way out waits for its button.
         m_finished = true;
         m_okButton?.SetActive(true);

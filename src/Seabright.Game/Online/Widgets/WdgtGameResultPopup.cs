@@ -303,7 +303,7 @@ public class WdgtGameResultPopup : Component
         );
         while (!done)
             yield return null;
-        yield return new WaitSeconds(param.duration);
+        yield return HoldUnlessTapped(param.duration);
         if (param.messageKeys is { Length: > 0 })
         {
             SetActivePopUp(false);
@@ -315,6 +315,16 @@ public class WdgtGameResultPopup : Component
         }
         m_finished = true;
         m_okButton?.SetActive(true);
+    }
+
+    /// <summary>
+    /// The figures stand for a while before the way out is offered; a tap that skipped the count-up, or one while they
+    /// stand, offers it at once. A tap that only skipped, with the button still to come, was a tap lost to the player.
+    /// </summary>
+    protected IEnumerator HoldUnlessTapped(float seconds)
+    {
+        for (float held = 0f; held < seconds && !m_skiped; held += Engine.Runtime.Time.DeltaTime)
+            yield return null;
     }
 
     private static string Line(string key, long value) => Util.GetStringFormat(key, Util.FormatNumber(value));
