@@ -328,4 +328,110 @@ public sealed class ChatGestureTests : EngineTest, IDisposable
             "the balloon stays under the mark that came after it"
         );
     }
+
+    private static (GameObject Ui, OnlineChatView View) Table()
+    {
+        var ui = new GameObject("ui");
+        ui.AddComponent<Seabright.Engine.Widgets.WidgetRoot>();
+        var view = OnlineChatView.CreateOnlineChatView(
+            ui.Transform,
+            new OnlineChatPosition(0, 0, 0, OnlineChatView.Pivot.Center),
+            new OnlineChatView.Param(null, null, OnlineChat.Category.NONE)
+        );
+        return (ui, view);
+    }
+
+    private static GameObject PanelAt(GameObject ui, string name, int depth, bool overBalloons = false)
+    {
+        var go = new GameObject(name) { Layer = ui.Layer };
+        go.Transform.SetParent(ui.Transform, false);
+        go.AddComponent<Seabright.Engine.Widgets.Panel>().Depth = depth;
+        if (overBalloons)
+            go.AddComponent<OverBalloons>();
+        return go;
+    }
+
+    [Fact]
+    public void A_balloon_draws_over_the_table_s_cards_and_banners_even_those_that_come_later_and_under_the_views_over_it()
+    {
+        var (ui, view) = Table();
+        var cards = PanelAt(ui, "Cards", 70);
+        var menu = PanelAt(ui, "Menu", 300, overBalloons: true);
+        view.ShowOnlineChat(1, 1, new OnlineChatPosition(-100, 0, 0, OnlineChatView.Pivot.Center), null);
+        var balloon = view.GameObject.GetComponentInChildren<OnlineChat>()!;
+        int Depth() => balloon.GameObject.GetComponent<Seabright.Engine.Widgets.Panel>()?.Depth ?? int.MinValue;
+        Assert.InRange(Depth(), cards.GetComponent<Seabright.Engine.Widgets.Panel>()!.Depth + 1, 299);
+        // A banner whose panel is made while the balloon shows: the balloon goes over it by the next frame.
+        var banner = PanelAt(ui, "Banner", 120);
+        Frames(1);
+        Assert.InRange(Depth(), 121, menu.GetComponent<Seabright.Engine.Widgets.Panel>()!.Depth - 1);
+        // The open phrase list stays over the balloons.
+        view.Open(OnlineGame.Type.Blackjack);
+        Frames(1);
+        Assert.True(view.m_chatListRoot!.GetComponent<Seabright.Engine.Widgets.Panel>()!.Depth > Depth());
+        GameObject.Destroy(banner);
+    }
+
+    private static float Covered(Seabright.Engine.Maths.Rect a, Seabright.Engine.Maths.Rect b) =>
+        MathF.Max(0f, MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X))
+        * MathF.Max(0f, MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y));
+
+    [Fact]
+    public void A_balloon_with_no_clear_spot_in_reach_stands_where_it_covers_least_with_its_tail_toward_its_seat()
+    {
+        var (ui, view) = Table();
+        // Marks over the window's whole height and its left half, farther across than a balloon slides to a clear spot.
+        var mark = Box(ui, "Hands", new Vector2(-280, 0), new Vector2(640, 640), control: false);
+        var markBox = Seabright.Game.Online.Table.SeatMarkPlace.BoxOf(mark)!.Value;
+        var seat = new Vector3(-200, 0, 0);
+        view.ShowOnlineChat(1, 1, new OnlineChatPosition(seat, OnlineChatView.Pivot.Center), null);
+        var box = BalloonBox(view);
+        var laid = Seabright.Game.Online.Table.SeatMarkPlace.Moved(
+            box,
+            -new Vector2(view.GameObject.GetComponentInChildren<OnlineChat>()!.m_clearShift.X, 0)
+        );
+        Assert.True(
+            Covered(box, markBox) < Covered(laid, markBox) * 0.8f,
+            $"the balloon {box} stays over the marks as where it was laid, {laid}"
+        );
+        // Moved off its seat's point to the right, its tail turns to the side that faces the seat.
+        var tail = view.GameObject.GetComponentInChildren<OnlineChat>()!.Transform.FindDeep("Tail")!;
+        Assert.True(tail.Position.X < box.X + 16f, $"the tail at {tail.Position}, the balloon {box}");
+    }
+
+    [Theory]
+    [InlineData(-300f, 140f, "top")]
+    [InlineData(40f, -200f, "bottom")]
+    [InlineData(400f, 10f, "right")]
+    [InlineData(-400f, -10f, "left")]
+    public void A_moved_balloon_s_tail_stands_on_the_edge_facing_its_seat_as_near_the_seat_as_the_balloon_lets_it(
+        float seatX,
+        float seatY,
+        string edge
+    )
+    {
+        var (_, view) = Table();
+        view.ShowOnlineChat(1, 1, new OnlineChatPosition(0, 0, 0, OnlineChatView.Pivot.Center), null);
+        var chat = view.GameObject.GetComponentInChildren<OnlineChat>()!;
+        var balloon = new OnlineChatView.OnlineChatData(chat, null)
+        {
+            speaker = new Vector3(seatX, seatY, 0),
+            centred = true,
+        };
+        OnlineChatView.PointTail(balloon);
+        var tail = chat.Transform.FindDeep("Tail")!.LocalPosition;
+        var half = new Vector2(chat.Size.X, chat.Size.Y) / 2f;
+        var seen =
+            tail.Y >= half.Y - 2f ? "top"
+            : tail.Y <= -half.Y + 2f ? "bottom"
+            : tail.X >= half.X - 2f ? "right"
+            : tail.X <= -half.X + 2f ? "left"
+            : "inside";
+        Assert.Equal(edge, seen);
+        // Along its edge the tail is as near the seat as the body's rounded corners allow.
+        if (edge is "top" or "bottom")
+            Assert.Equal(Math.Clamp(seatX, -half.X + 24f, half.X - 24f), tail.X, 0.5f);
+        else
+            Assert.InRange(tail.Y, MathF.Min(seatY, 0f) - 0.5f, MathF.Max(seatY, 0f) + 0.5f);
+    }
 }

@@ -147,12 +147,16 @@ public partial class OnlineBlackjackController
         target.LocalPosition += new Vector3(shift.X / scale, shift.Y / scale, 0);
     }
 
-    // A balloon keeps off what a seat's marks keep off, and its own seat's hand too.
+    // A balloon keeps off what a seat's marks keep off, its own seat's hand, the title bar and the turn's gauge too.
     public override IReadOnlyList<Rect> ChatKeepOff(int seat)
     {
         var boxes = MarkKeepOff(seat);
         if (HandZone(seat) is { } hand)
             boxes.Add(hand);
+        var area = MarkArea();
+        boxes.Add(Rect.MinMax(area.X, area.YMax, area.XMax, area.YMax + TitleBarHeight));
+        if (m_timeGaugeParent?.GameObject is { ActiveInHierarchy: true } gauge && SeatMarkPlace.BoxOf(gauge) is { } g)
+            boxes.Add(g);
         return boxes;
     }
 

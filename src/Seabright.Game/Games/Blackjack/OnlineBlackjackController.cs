@@ -724,6 +724,8 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         m_gameStateText = Kit.Text(state, "", (14, 1), 18f, Color.White, FontWeight.Bold, TextAlign.Center, 170);
         m_gameStateText.OutlineWidth = 2f;
         m_gameStateText.OutlineColor = KitColors.Ink;
+        // Chat balloons stand clear of the banner while it shows.
+        Online.Chat.ChatKeepOut.Mark(state);
         state.SetActive(false);
         m_stateSpriteInfos =
         [

@@ -92,6 +92,8 @@ public sealed partial class OnlineBoatRaceController : OnlineGameControllerAbstr
     public override OnlineChatPosition? GetOnlineChatPosition(int seat) =>
         m_uiController?.GetOnlineChatPosition(seat, seat == m_myNumber);
 
+    public override IReadOnlyList<Engine.Maths.Rect> ChatKeepOff(int seat) => m_uiController?.ChatKeepOff() ?? [];
+
     public override OnlineChatPosition? GetOnlineCommuPosition(int seat) =>
         m_uiController?.GetOnlineCommuPosition(seat, seat == m_myNumber);
 

@@ -470,6 +470,12 @@ public sealed partial class OnlineChatView : Component
         /// <summary>The seat it speaks for.</summary>
         public int seat { get; init; }
 
+        /// <summary>The point of the seat it speaks for, in its parent's space; its tail points there.</summary>
+        public Vector3 speaker { get; init; }
+
+        /// <summary>Whether the balloon was laid over its speaker's point, as a centred one is; its tail stays as drawn until it moves off.</summary>
+        public bool centred { get; init; }
+
         /// <summary>Takes the balloon away now (the same seat spoke again) and runs its completion.</summary>
         public void DestroyChatEarly()
         {
@@ -500,14 +506,22 @@ public sealed partial class OnlineChatView : Component
             GameObject.Destroy(chat.GameObject);
             return;
         }
-        AddDepthHelper(chat.GameObject);
+        // Its own panel, over the table's: the depth follows the table's panels as they come and go.
+        chat.GameObject.AddComponent<Panel>().Depth = BalloonDepth();
         chat.Transform.LocalPosition = GetPosition(at.pos, new Vector2(chat.Size.X, chat.Size.Y), at.pivot) with
         {
             Z = 0f,
         };
-        var balloon = new OnlineChatData(chat, onComplete) { drift = Drift(at.pivot), seat = seat };
+        var balloon = new OnlineChatData(chat, onComplete)
+        {
+            drift = Drift(at.pivot),
+            seat = seat,
+            speaker = at.pos with { Z = 0f },
+            centred = at.pivot == Pivot.Center,
+        };
         m_onlineChatDic[seat] = balloon;
         Place(balloon);
+        PointTail(balloon);
         if (at.pivot != Pivot.Center)
             PlayAnimation(chat, at.pivot);
         StartRoutine(
@@ -575,7 +589,7 @@ public sealed partial class OnlineChatView : Component
     // aside), whatever marks the seats show now (ChatKeepOut) and the other seats' balloons: laid where it is asked
     // for, it slides up or down, then along, to the nearest spot clear of them inside the window. One that a mark
     // comes over later moves off it the same way, so that a seat's chat and its action never cover each other.
-    // A balloon may pass its plate to stand below it.
+    // Where no spot near it is clear, it stands where it covers least. A balloon may pass its plate to stand below it.
     private static readonly float[] s_balloonRises = SeatMarkPlace.Rises(220f);
 
     private void Place(OnlineChatData balloon)
@@ -589,14 +603,57 @@ public sealed partial class OnlineChatView : Component
         var within = ScreenBox(root);
         if (SeatMarkPlace.Fits(box, keepOff, within))
             return;
-        var shift = SeatMarkPlace.Clear(box, within.Center.X, keepOff, within, s_balloonRises, 0.6f);
+        var shift = ClearOrLeastCovered(box, keepOff, within);
         if (shift == Vector2.Zero)
             return;
         Shift(chat, shift);
-        // Laid below where it points, its tail turns to point up at its seat, and what it then reaches is kept off too.
-        if (shift.Y < -box.Height / 2f && chat.PointTailUp() && Box(balloon) is { } turned)
-            if (!SeatMarkPlace.Fits(turned, keepOff, within))
-                Shift(chat, SeatMarkPlace.Clear(turned, within.Center.X, keepOff, within, s_balloonRises, 0.6f));
+        // Its tail turns to its seat, and what the balloon then reaches is kept off too.
+        PointTail(balloon);
+        if (Box(balloon) is { } turned && !SeatMarkPlace.Fits(turned, keepOff, within))
+        {
+            Shift(chat, ClearOrLeastCovered(turned, keepOff, within));
+            PointTail(balloon);
+        }
+    }
+
+    private static Vector2 ClearOrLeastCovered(Rect box, IReadOnlyList<Rect> keepOff, Rect within)
+    {
+        var shift = SeatMarkPlace.Clear(box, within.Center.X, keepOff, within, s_balloonRises, 0.6f);
+        if (shift != Vector2.Zero || SeatMarkPlace.Fits(box, keepOff, within))
+            return shift;
+        return SeatMarkPlace.LeastCovered(box, keepOff, within, 220f);
+    }
+
+    // The tail sits on the edge that faces the seat, as near the seat's point as the balloon's body lets it, so that
+    // a balloon moved along or below still shows whose words it holds.
+    private const float TailInset = 24f;
+
+    internal static void PointTail(OnlineChatData balloon)
+    {
+        var chat = balloon.onlineChat;
+        if (chat == null || !chat.IsAlive || chat.Transform.FindDeep("Tail") is not { } tail || chat.Size.X <= 0)
+            return;
+        var scale = chat.Transform.LocalScale.X is > 0 and var s ? s : 1f;
+        var toward = (balloon.speaker - chat.Transform.LocalPosition) / scale;
+        var half = new Vector2(chat.Size.X / 2f, chat.Size.Y / 2f);
+        // A centred balloon still over its point keeps its tail as drawn.
+        if (balloon.centred && MathF.Abs(toward.X) <= half.X && MathF.Abs(toward.Y) <= half.Y)
+            return;
+        // A seat level with the balloon takes the tail on the side toward it; one above or below, on that edge. The
+        // tail's middle rides on the edge, as it is drawn.
+        const float edge = 0f;
+        Vector2 at;
+        if (MathF.Abs(toward.Y) <= half.Y && MathF.Abs(toward.X) > half.X)
+            at = new Vector2(
+                MathF.Sign(toward.X) * (half.X + edge),
+                Math.Clamp(toward.Y, -half.Y + TailInset / 2f, half.Y - TailInset / 2f)
+            );
+        else
+            at = new Vector2(
+                Math.Clamp(toward.X, -half.X + TailInset, MathF.Max(-half.X + TailInset, half.X - TailInset)),
+                MathF.Sign(toward.Y is 0f ? -1f : toward.Y) * (half.Y + edge)
+            );
+        tail.LocalPosition = new Vector3(at, tail.LocalPosition.Z);
     }
 
     private static void Shift(OnlineChat chat, Vector2 shift)
@@ -683,16 +740,51 @@ public sealed partial class OnlineChatView : Component
         return false;
     }
 
-    // A mark that came after a balloon moves the balloon off it.
+    // Draw order -------------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The panel depth of balloons: over every panel of the room's interface, shown or waiting to show (the table's cards,
+    /// chips, marks and banners), but those of the views over balloons (<see cref="OverBalloons"/>), the phrase list and
+    /// the gesture ring, and the balloons themselves.
+    /// </summary>
+    internal int BalloonDepth()
+    {
+        var root = WidgetRootOf()?.Transform ?? Transform.Root;
+        var highest = int.MinValue;
+        HighestUnder(root, ref highest);
+        return highest == int.MinValue ? 0 : highest + 1;
+    }
+
+    private void HighestUnder(Transform t, ref int highest)
+    {
+        var go = t.GameObject;
+        if (go.GetComponent<OverBalloons>() is not null || go.GetComponent<OnlineChat>() is not null)
+            return;
+        if (m_chatListRoot != null && go == m_chatListRoot)
+            return;
+        if (m_onlineCommuView != null && go == m_onlineCommuView)
+            return;
+        if (go.GetComponent<Panel>() is { } panel)
+            highest = Math.Max(highest, panel.Depth);
+        for (var i = 0; i < t.ChildCount; i++)
+            HighestUnder(t.GetChild(i), ref highest);
+    }
+
+    // While balloons show: they keep over what the table shows since, their tails turn to their seats as they drift,
+    // and a mark that came after a balloon moves the balloon off it.
     protected override void OnFrame()
     {
-        if (m_onlineChatDic.Count == 0 || ChatKeepOut.Shown.Count == 0 || WidgetRootOf() is not { } root)
+        if (m_onlineChatDic.Count == 0 || WidgetRootOf() is not { } root)
             return;
+        var depth = BalloonDepth();
         foreach (var balloon in m_onlineChatDic.Values)
         {
             if (balloon.Gone || balloon.onlineChat is not { IsAlive: true } chat || chat.destroyFlag)
                 continue;
-            if (SeatMarkPlace.BoxOf(chat.GameObject) is not { } box)
+            if (chat.GameObject.GetComponent<Panel>() is { } panel)
+                panel.Depth = depth;
+            PointTail(balloon);
+            if (ChatKeepOut.Shown.Count == 0 || SeatMarkPlace.BoxOf(chat.GameObject) is not { } box)
                 continue;
             foreach (var mark in ChatKeepOut.Shown)
                 if (

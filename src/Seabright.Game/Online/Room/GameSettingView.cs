@@ -219,6 +219,7 @@ public sealed class GameSettingView : SimplePopupAbstract
         // Over every layer of the table's effects (the high one and the effects laid out on it reach past 100), so
         // that a round's payout, its chips and numbers, never draws over the open window.
         root.AddComponent<Panel>().Depth = 200;
+        root.AddComponent<Chat.OverBalloons>();
         view.m_BgObj = Kit.Dim(root, 0.55f).GameObject;
         var window = Kit.Window(root, "GAME_SETTING_TITLE", (640, 430));
         view.m_PopupObj = window;

@@ -266,6 +266,7 @@ public sealed class OnlineCasinoMenu : Component
         root.Layer = Kit.Layer;
         var menu = root.Add<OnlineCasinoMenu>();
         root.AddComponent<Panel>().Depth = 50;
+        root.AddComponent<Chat.OverBalloons>();
         // The bar waits off the screen's right edge and slides in left of the menu button.
         var bar = Kit.Child(root, "Bar", (0, 0), 1f);
         menu.m_transBackGround = bar;

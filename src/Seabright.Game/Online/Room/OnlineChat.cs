@@ -126,16 +126,6 @@ public partial class OnlineChat : Component
         return new Vector3(width + 4f, edge.Size.Y, 0f);
     }
 
-    /// <summary>Turns the tail to the balloon's top edge, for a balloon laid below what it points at; false when it points up already or has none.</summary>
-    public bool PointTailUp()
-    {
-        if (Transform.FindDeep("Tail") is not { } tail || tail.LocalPosition.Y > 0)
-            return false;
-        tail.LocalPosition = tail.LocalPosition with { Y = -tail.LocalPosition.Y };
-        tail.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) * tail.LocalRotation;
-        return true;
-    }
-
     protected override void OnFrame() => m_age += Engine.Runtime.Time.DeltaTime;
 
     /// <summary>The balloon's life: it stays, fades early and goes, then tells the completion whether it went.</summary>

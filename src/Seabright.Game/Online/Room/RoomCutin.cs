@@ -94,6 +94,7 @@ public sealed class RoomCutin : Component
         var cutin = root.Add<RoomCutin>();
         // Over the result popup's backdrop, which comes up behind the cut-in before the popup itself shows.
         root.AddComponent<Panel>().Depth = WdgtGameResultPopup.PanelDepth + 2;
+        root.AddComponent<Chat.OverBalloons>();
         if (stars > 0)
         {
             var burstGo = Kit.Child(root, "Burst", (0, 0), 2f);

@@ -67,6 +67,36 @@ public static class SeatMarkPlace
         return best;
     }
 
+    /// <summary>
+    /// For a box that no spot near it leaves clear: the shift, at most <paramref name="most"/> up, down or along, that keeps it
+    /// inside <paramref name="within"/> and covers least of the boxes to keep off, the nearest of those alike.
+    /// </summary>
+    public static Vector2 LeastCovered(Rect mark, IReadOnlyList<Rect> keepOff, Rect within, float most)
+    {
+        const float step = 8f;
+        var best = Vector2.Zero;
+        var bestCovered = float.MaxValue;
+        var bestDistance = float.MaxValue;
+        for (var dy = -most; dy <= most; dy += step)
+        for (var dx = -most; dx <= most; dx += step)
+        {
+            var box = Moved(mark, new Vector2(dx, dy));
+            if (box.X < within.X || box.Y < within.Y || box.XMax > within.XMax || box.YMax > within.YMax)
+                continue;
+            var covered = 0f;
+            foreach (var other in keepOff)
+                covered += Overlap(box, other);
+            var distance = dx * dx + dy * dy;
+            if (covered < bestCovered - 0.5f || (covered < bestCovered + 0.5f && distance < bestDistance))
+                (best, bestCovered, bestDistance) = (new Vector2(dx, dy), covered, distance);
+        }
+        return best;
+    }
+
+    private static float Overlap(Rect a, Rect b) =>
+        MathF.Max(0f, MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X))
+        * MathF.Max(0f, MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y));
+
     /// <summary>Whether a box lies inside the free area and clear of every box to keep off, by the margin.</summary>
     public static bool Fits(Rect box, IReadOnlyList<Rect> keepOff, Rect within)
     {

@@ -609,6 +609,7 @@ public class WdgtGameResultPopup : Component
         root.Layer = Kit.Layer;
         var popup = root.AddComponent<T>();
         root.AddComponent<Panel>().Depth = 60;
+        root.AddComponent<Chat.OverBalloons>();
         foreach (var child in plain.Transform.Children.ToList())
             child.SetParent(root.Transform, false);
         popup.m_Background = source.m_Background;
@@ -654,6 +655,7 @@ public class WdgtGameResultPopup : Component
         root.Layer = Kit.Layer;
         var popup = root.Add<WdgtGameResultPopup>();
         root.AddComponent<Panel>().Depth = PanelDepth;
+        root.AddComponent<Chat.OverBalloons>();
         popup.m_Background = Kit.Dim(root, 0.6f).GameObject;
         var body = Kit.Child(root, "Popup", (0, 0), -10f);
         popup.m_popup = body;
