@@ -307,4 +307,32 @@ public sealed class SicBoViewTests : EngineTest
         var die = new GameObject("die").AddComponent<DiceCollider>();
         Assert.Equal(clicks, die.Clicks(collider, draw));
     }
+
+    [Fact]
+    public void The_cup_s_red_band_stands_proud_of_the_cup_all_round_so_that_the_two_never_share_a_surface()
+    {
+        Templates.Scan(typeof(SicBoView).Assembly);
+        var dice = GameObject.Instantiate(Templates.LoadFromBundle(SicBoView.BundleLabel, "DicePrefab")!);
+        var bowl = dice.Transform.FindDeep("Bowl")!;
+        var band = dice.Transform.FindDeep("Band")!;
+        var cone = bowl.GameObject.GetComponent<MeshFilter>()!.Mesh!.Vertices;
+        // The cup's radius at a height over its cone, from its rim (y 0) to its crown.
+        var (rim, crown, height) = (
+            cone.Where(v => v.Y < 1e-4f).Max(v => new Vector2(v.X, v.Z).Length()),
+            cone.Where(v => v.Y > 1e-4f).Max(v => new Vector2(v.X, v.Z).Length()),
+            cone.Max(v => v.Y)
+        );
+        foreach (var v in band.GameObject.GetComponent<MeshFilter>()!.Mesh!.Vertices)
+        {
+            var r = new Vector2(v.X, v.Z).Length();
+            if (r < 1e-4f)
+                continue;
+            var y = v.Y + band.LocalPosition.Y - bowl.LocalPosition.Y;
+            Assert.InRange(y, 0f, height);
+            Assert.True(
+                r >= rim + (crown - rim) * y / height + 0.01f,
+                $"the band at height {y} has radius {r}, the cup more"
+            );
+        }
+    }
 }

@@ -406,18 +406,37 @@ public static class SicBoStageModels
 
     // The dice -----------------------------------------------------------------------------------------------
 
+    // The cup is a cone, 0.46 across at its rim and 0.62 at its crown over 0.8. Its red band stands proud of it all
+    // round: drawn on the cone's own surface, the two fought for each pixel and the band's edges broke up.
+    internal const float CupRim = 0.46f;
+    internal const float CupCrown = 0.62f;
+    internal const float CupHeight = 0.8f;
+    internal const float BandAt = 0.45f;
+    internal const float BandHeight = 0.1f;
+    internal const float BandProud = 0.02f;
+
+    internal static float CupRadiusAt(float y) => CupRim + (CupCrown - CupRim) * y / CupHeight;
+
+    internal static float BandBottom => CupRadiusAt(BandAt) + BandProud;
+    internal static float BandTop => CupRadiusAt(BandAt + BandHeight) + BandProud;
+
     [Template(SicBoView.BundleLabel, "DicePrefab")]
     private static void Dice(GameObject root)
     {
         root.Layer = StageLayer;
         var gold = Color.Hex("#f2c14e");
         var cup = Node(root, "Cup", new Vector3(0, 2.1f, 0), new Vector3(180, 0, 0));
-        Solid(cup, "Bowl", ShapeMeshes.Cylinder(0.46f, 0.62f, 0.8f, 32, gold, Color.Hex("#7a1620")), Vector3.Zero);
+        Solid(
+            cup,
+            "Bowl",
+            ShapeMeshes.Cylinder(CupRim, CupCrown, CupHeight, 32, gold, Color.Hex("#7a1620")),
+            Vector3.Zero
+        );
         Solid(
             cup,
             "Band",
-            ShapeMeshes.Cylinder(0.55f, 0.57f, 0.1f, 32, Color.Hex("#a61e2a")),
-            new Vector3(0, 0.45f, 0)
+            ShapeMeshes.Cylinder(BandBottom, BandTop, BandHeight, 32, Color.Hex("#a61e2a")),
+            new Vector3(0, BandAt, 0)
         );
         Solid(
             cup,

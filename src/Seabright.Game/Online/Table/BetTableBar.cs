@@ -74,8 +74,23 @@ internal static class BetTableBar
     }
 
     /// <summary>The line of the own bet, above the betting time's gauge beside the own plate.</summary>
-    internal static KitLabel MyBetLabel(GameObject bar) =>
-        Kit.Text(bar, "", (-W / 2f + 282, -H / 2f + 74), 20f, Color.White, FontWeight.Bold, TextAlign.Left, 200);
+    internal static KitLabel MyBetLabel(GameObject bar)
+    {
+        // Outlined: the foot of the screen shows the felt, and while the dice roll the dragon's stage.
+        var label = Kit.Text(
+            bar,
+            "",
+            (-W / 2f + 282, -H / 2f + 74),
+            20f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Left,
+            200
+        );
+        label.OutlineWidth = 2f;
+        label.OutlineColor = KitColors.Ink;
+        return label;
+    }
 
     /// <summary>The stakes line of the title bar: the lowest and the highest bet.</summary>
     internal static void ShowStakes(KitLabel? stakes, long minBet, long maxBet) =>
