@@ -123,6 +123,50 @@ public abstract partial class OnlinePokerControllerAbstruct
         }
     }
 
+    /// <summary>A pot's win effect at its winner's seat: over the own plate and clear of the seats round it, or on another's plate.</summary>
+    internal void LayWinEffect(GameObject effect, int seat)
+    {
+        var mine = seat == m_myNumber;
+        effect.Transform.SetParent(GetEffectTransform(seat), false);
+        effect.Transform.LocalScale = Vector3.One;
+        effect.Transform.LocalPosition = mine ? new Vector3(0, 110, -300) : new Vector3(0, 0, -200);
+        if (mine)
+            KeepOffOtherSeats(effect);
+    }
+
+    /// <summary>
+    /// Moves the own win tag, laid over the own plate, to the nearest spot where it covers no other seat's plate or bet
+    /// (the seat above the own one stands close over it), toward the table's middle first.
+    /// </summary>
+    internal void KeepOffOtherSeats(GameObject effect)
+    {
+        var keepOff = new List<Engine.Maths.Rect>();
+        foreach (var view in m_playerViewMap.Values)
+        foreach (var part in new[] { view.m_otherPlayer?.GameObject, view.BetPill })
+            if (part is not null && part.ActiveInHierarchy && SeatMarkPlace.BoxOf(part) is { } box)
+                keepOff.Add(box);
+        if (m_myPlayer?.GameObject is { ActiveInHierarchy: true } plate && SeatMarkPlace.BoxOf(plate) is { } own)
+            keepOff.Add(own);
+        // The streak's star runs round the plate below; the tag is what must stand clear.
+        if (
+            SeatMarkPlace.BoxOf(effect, w => InStreak(w.Transform, effect.Transform)) is not { } tag
+            || m_trans2d is not { } ui
+        )
+            return;
+        var within = Engine.Maths.Rect.MinMax(-1e5f, -1e5f, 1e5f, 1e5f);
+        var shift = SeatMarkPlace.Clear(tag, ui.Position.X, keepOff, within);
+        var scale = effect.Transform.Parent?.LossyScale.X is > 0 and var s ? s : 1f;
+        effect.Transform.LocalPosition += new Vector3(shift.X / scale, shift.Y / scale, 0f);
+    }
+
+    private static bool InStreak(Transform t, Transform root)
+    {
+        for (var at = t; at is not null && at != root; at = at.Parent)
+            if (at.GameObject.Name == "WinStreak")
+                return true;
+        return false;
+    }
+
     /// <summary>Names each remaining seat's hand. True when the own seat won the main pot with a straight or better.</summary>
     internal bool ShowHandNames(IDictionary<string, object?> results, int mainWinner)
     {
@@ -195,9 +239,7 @@ public abstract partial class OnlinePokerControllerAbstruct
                     : OnlinePokerEffectType.EffectSidePotWinOther;
             if (InstantiateEffect(type) is { } effect)
             {
-                effect.Transform.SetParent(GetEffectTransform(seat), false);
-                effect.Transform.LocalScale = Vector3.One;
-                effect.Transform.LocalPosition = mine ? new Vector3(0, 110, -300) : new Vector3(0, 0, -200);
+                LayWinEffect(effect, seat);
                 var count =
                     isFriendRoom ? m_winStreakCounts.GetValueOrDefault(seat)
                     : streaks is not null ? Util.ParseInt(streaks, seat.ToString(CultureInfo.InvariantCulture), 0)

@@ -583,7 +583,7 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
         foreach (var view in m_playerViewMap.Values)
         {
             Add(view.m_otherPlayer?.GameObject);
-            Add(view.m_objBet);
+            Add(view.BetPill);
         }
         Add(m_myPlayer?.GameObject);
         return boxes;

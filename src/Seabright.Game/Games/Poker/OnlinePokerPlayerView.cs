@@ -49,6 +49,9 @@ public class OnlinePokerPlayerView : Component
     public long bet => m_bet;
     public Transform? transHand => m_transHand;
     public GameObject? objBet => m_objBet;
+
+    /// <summary>The bet's pill with its chip and amount, round the point a bet's chips fly to.</summary>
+    public GameObject? BetPill => m_objBet?.Transform.Parent?.GameObject;
     public GameObject? objChip => m_objChip;
     public Vector3 betTextPos => m_betText?.Transform.Position ?? Transform.Position;
     public OnlinePokerEffectType onlinePokerEffectType => m_onlinePokerEffectType;

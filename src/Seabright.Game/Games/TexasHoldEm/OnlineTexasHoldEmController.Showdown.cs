@@ -21,6 +21,38 @@ namespace Seabright.Game.Games.TexasHoldEm;
 /// <summary>The end of a hand: the cards shown, the best five of the main winner, the hand names, each pot paid in turn.</summary>
 public partial class OnlineTexasHoldEmController
 {
+    /// <summary>The scale of another seat's cards once shown: large enough to read beside its plate.</summary>
+    internal const float ShownScale = 0.45f;
+
+    /// <summary>How far apart another seat's shown cards lie, at that scale.</summary>
+    internal const float ShownOffset = 36f;
+
+    private const float SideSeatInward = 36f;
+    private const float TopSeatInward = 8f;
+
+    /// <summary>Lays the other seats' cards shown at the showdown out larger where they lay, so that their faces read.</summary>
+    internal void GrowShownCards(IDictionary<string, object?> results)
+    {
+        foreach (var (seat, cards) in SeatCards(results, TableWire.Keys.Trumps))
+        {
+            if (seat == m_myNumber || !m_trumpViewsMap.TryGetValue(seat, out var views) || views.Count < cards.Count)
+                continue;
+            // Grown, they step toward the table's middle: clear of their plate, and at the side seats of the dealer button.
+            var side = GetPlayerIndex(seat) is 1 or 4;
+            var inward =
+                -MathF.Sign(GetTrumpTransform(seat)?.LocalPosition.X ?? 0f) * (side ? SideSeatInward : TopSeatInward);
+            for (var i = 0; i < views.Count; i++)
+            {
+                var view = views[i];
+                if (view == null || !view.GameObject.IsAlive)
+                    continue;
+                var at = new Vector3(inward + (i - (views.Count - 1) / 2f) * ShownOffset, 0, -5 * i);
+                view.VanterMoveTo(at, 0.3f, i * 0.1f);
+                Tween.Scale(view.Transform, ShownScale, 0.3f).SetDelay(i * 0.1f);
+            }
+        }
+    }
+
     public sealed class SceneResult(
         IDictionary<string, object?> message,
         IDictionary<string, object?> results,
@@ -56,6 +88,7 @@ public partial class OnlineTexasHoldEmController
             if (showdown >= 2)
             {
                 ctrl.RevealOtherCards(results, activate: false);
+                ctrl.GrowShownCards(results);
                 yield return new WaitSeconds(1f);
                 if (Util.ParseString(results, TexasHoldEmWire.Keys.CommunityCards) is { } community)
                 {

@@ -253,7 +253,8 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
         switch (state)
         {
             case State.Result:
-                m_gameStateView?.SetKey("HOLDEM_SHOWDOWN");
+                // The hand's end, whether it was shown down or won by folds.
+                m_gameStateView?.SetKey("HOLDEM_RESULT");
                 m_stateSrptieBg?.SetActive(false);
                 m_gameStatePhaseView?.GameObject.SetActive(false);
                 break;

@@ -123,4 +123,33 @@ public sealed class HoldemLayoutTests : EngineTest
         Assert.Equal(!pro, table.m_stateSrptieBg!.ActiveSelf);
         Assert.Equal(!pro, table.m_gameStatePhaseView!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_own_win_tag_stands_over_the_own_plate_clear_of_the_seats_round_it_and_their_bets()
+    {
+        var table = Table(false, stack: 2000, bet: 0, bestBet: 0);
+        table.m_myNumber = 1;
+        foreach (var view in table.m_indexToPlayerViewMap.Values)
+        {
+            view.SetPlayer(new Seabright.Game.Online.Room.OnlinePlayer(2, "Rowan Whitfield", 2000, 0, 102, "G"));
+            view.SetBetForDrawPoker(20, false);
+            view.m_transBet!.GameObject.SetActive(true);
+        }
+        table.MapSeats();
+        Frames(2);
+        var tag = Templates.Instantiate(Seabright.Game.Games.Poker.PokerEffects.PathPrefix + "EffectWin")!;
+        table.LayWinEffect(tag, 1);
+        tag.SetActive(true);
+        Frames(1);
+        var body = SeatMarkPlace.BoxOf(tag.Transform.FindDeep("Body")!.GameObject)!.Value;
+        var plate = SeatMarkPlace.BoxOf(table.m_myPlayer!.GameObject)!.Value;
+        Assert.InRange(body.Center.X, plate.X, plate.XMax);
+        Assert.True(body.Y > plate.YMax - 8f, $"the tag {body} stands under the top of the own plate {plate}");
+        foreach (var view in table.m_playerViewMap.Values)
+        foreach (var part in new[] { view.m_otherPlayer!.GameObject, view.BetPill! })
+        {
+            var box = SeatMarkPlace.BoxOf(part)!.Value;
+            Assert.False(body.Overlaps(box), $"the win tag {body} covers {part.Name} at {box}");
+        }
+    }
 }
