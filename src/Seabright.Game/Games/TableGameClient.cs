@@ -56,6 +56,13 @@ public abstract class TableGameClient
     /// <summary>The machine picture and the title picture in the machine bundle.</summary>
     public virtual (string Machine, string Title) Pictures => ("machine_" + Game.Key, "moji_" + Game.Key);
 
+    /// <summary>
+    /// Paints the machine picture of the wheels' cards, <see cref="Hall.HallArt.PictureW" /> by
+    /// <see cref="Hall.HallArt.PictureH" />, under the name <see cref="Pictures" /> gives, over the stage every card's
+    /// picture shares (<see cref="Hall.HallArt.Stage" />); null for a game whose picture the hall's art already holds.
+    /// </summary>
+    public virtual Action<SkiaSharp.SKCanvas>? MachinePicture => null;
+
     /// <summary>The local store's key of the last bet chosen at the table, or null when the game keeps none.</summary>
     public virtual string? RememberedBetKey => Game.Key + "Bet";
 

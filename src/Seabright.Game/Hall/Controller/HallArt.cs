@@ -125,6 +125,10 @@ public static class HallArt
         list.Add(new("machine_puttergolf", PictureW, PictureH, Vector4.Zero, Golf));
         list.Add(new("machine_boatrace", PictureW, PictureH, Vector4.Zero, Boat));
         list.Add(new("machine_vip", PictureW, PictureH, Vector4.Zero, Crown));
+        // A game painted after these brings its picture in its descriptor.
+        foreach (var game in Games.TableGames.All)
+            if (game.MachinePicture is { } paint && list.TrueForAll(a => a.Name != game.Pictures.Machine))
+                list.Add(new(game.Pictures.Machine, PictureW, PictureH, Vector4.Zero, paint));
         list.Add(new("icon_friend", PictureW, PictureH, Vector4.Zero, c => Friends(c, false)));
         list.Add(new("icon_friend_join", PictureW, PictureH, Vector4.Zero, c => Friends(c, true)));
         for (var level = 1; level <= 3; level++)
@@ -300,8 +304,8 @@ public static class HallArt
             c.DrawRoundRect(new SKRect(6, 6, w - 6, h - 6), r - 4, r - 4, p);
     }
 
-    // A felt plate under every picture, so the cards share one stage.
-    private static void Stage(SKCanvas c, string felt)
+    /// <summary>The felt plate under every game's picture, so that the cards share one stage.</summary>
+    public static void Stage(SKCanvas c, string felt)
     {
         Shadow(c, 8, 10, PictureW - 16, PictureH - 14, 18, 4f, 0.3f);
         using (var p = Gradient(6, PictureH - 6, Color.Lerp(Color.Hex(felt), Color.White, 0.25f), Color.Hex(felt)))
