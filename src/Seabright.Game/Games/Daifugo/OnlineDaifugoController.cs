@@ -261,6 +261,26 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
         return new OnlineChatPosition(p.X, p.Y + 80, 0, OnlineChatView.Pivot.Center);
     }
 
+    // A balloon keeps off the seats' plates with their rank badges, the own plate and badge, and the own hand.
+    public override IReadOnlyList<Engine.Maths.Rect> ChatKeepOff(int seat)
+    {
+        var boxes = new List<Engine.Maths.Rect>();
+        void Add(GameObject? go)
+        {
+            if (go is not null && go.ActiveInHierarchy && Online.Table.SeatMarkPlace.BoxOf(go) is { } box)
+                boxes.Add(box);
+        }
+        foreach (var view in m_playerViews)
+            if (!view.IsEmpty())
+                Add(view.GameObject);
+        Add(m_myPlayer?.GameObject);
+        Add(m_myRankSprite);
+        foreach (var card in m_myTrumpViews)
+            if (card != null && card.GameObject.IsAlive)
+                Add(card.GameObject);
+        return boxes;
+    }
+
     public override OnlineChatPosition? GetOnlineCommuPosition(int seat)
     {
         if (seat != m_myNumber && (GetPlayerView(seat) is not { } view || view.IsEmpty()))
