@@ -264,12 +264,9 @@ public sealed class OnlineBoatRaceUIController : Component
         );
     }
 
-    // The betting table's first columns, its boats' numbers, racers' faces and the start of their names, are what a balloon beside a plate may cover.
-    private const float ChatMayCoverColumn = 200f;
-
     /// <summary>
-    /// What a chat balloon keeps off: the title bar, the seated plates with their bet pills, and the betting table while
-    /// it shows, but for its first column.
+    /// What a chat balloon keeps off besides the buttons: the title bar and the seated plates with their bet pills. The
+    /// betting table's rows stand right beside the plates, so a balloon may lie over their words, never their buttons.
     /// </summary>
     public List<Rect> ChatKeepOff()
     {
@@ -277,9 +274,6 @@ public sealed class OnlineBoatRaceUIController : Component
         if (GameObject.Transform.FindDeep("TopBarBack")?.GameObject is { ActiveInHierarchy: true } bar)
             if (SeatMarkPlace.BoxOf(bar) is { } top)
                 boxes.Add(top);
-        if (m_betTableUIController?.GameObject is { ActiveInHierarchy: true } table)
-            if (SeatMarkPlace.BoxOf(table) is { } rows)
-                boxes.Add(Rect.MinMax(rows.X + ChatMayCoverColumn, rows.Y, rows.XMax, rows.YMax));
         return boxes;
     }
 
