@@ -102,6 +102,24 @@ public sealed class MenuTests : EngineTest
         Assert.False(menu.TouchHandleEvent(screen));
     }
 
+    // Its camera stays on once the screen has closed; standing at the origin, where the resort's and the hall's
+    // interfaces stand, it drew them again over everything under it: the level-up and its dimming under the status bar.
+    [Fact]
+    public void The_account_screen_s_camera_films_no_screen_s_interface_at_the_origin_open_or_closed()
+    {
+        var host = Seabright.Game.Account.CreateAccount.AccountScreenHost.Open(null);
+        var camera = host.GameObject.GetComponentInChildren<Camera>(true)!;
+        void SeesNothingAtTheOrigin()
+        {
+            var at = camera.WorldToViewportPoint(System.Numerics.Vector3.Zero);
+            Assert.False(at.X is >= 0f and <= 1f && at.Y is >= 0f and <= 1f, $"the origin stands at {at} in its view");
+        }
+        SeesNothingAtTheOrigin();
+        host.View!.Close();
+        Frames(30);
+        SeesNothingAtTheOrigin();
+    }
+
     [Fact]
     public void A_way_to_a_shop_not_there_yet_tells_the_player_and_completes_nothing()
     {

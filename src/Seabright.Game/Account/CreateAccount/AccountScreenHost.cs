@@ -21,6 +21,7 @@ public sealed class AccountScreenHost : Component
         if (host is null)
         {
             var root = Kit.Root("AccountScreen UI", cameraDepth: 15f);
+            root.Transform.Position = UI.ScreenFit.CustomViewPosition.AccountScreenPosition;
             host = root.AddComponent<AccountScreenHost>();
             s_current = host;
             var template =
@@ -60,6 +61,7 @@ public sealed class AccountPopupHost : Component
         where T : UI.Popups.PopupAbstract
     {
         var root = Kit.Root("AccountPopup UI", cameraDepth: 15f);
+        root.Transform.Position = UI.ScreenFit.CustomViewPosition.AccountPopupPosition;
         var host = root.AddComponent<AccountPopupHost>();
         var template =
             BuiltInResources.Load<GameObject>(templatePath)

@@ -22,6 +22,15 @@ public static class CustomViewPosition
     /// <summary>The tutorial's guide arrow, over whichever screen it points into.</summary>
     public static readonly Vector3 TutorialArrowPosition = new(10000f, -10000f, 0f);
 
+    /// <summary>
+    /// The account screen and the account popups, each away from the screens' interfaces: at the origin, where the
+    /// resort's and the hall's interfaces stand, their cameras filmed those interfaces too and drew them again over
+    /// everything below them (a level-up, a dimming), even after the account screen had closed.
+    /// </summary>
+    public static readonly Vector3 AccountScreenPosition = new(5000f, 10000f, 0f);
+
+    public static readonly Vector3 AccountPopupPosition = new(-5000f, -10000f, 0f);
+
     /// <summary>The common popups' layer, away from every other.</summary>
     public static readonly Vector3 CommonUiPosition = new(-10000f, -10000f, 0f);
 }
