@@ -275,8 +275,25 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         );
     }
 
-    public override IReadOnlyList<Seabright.Engine.Maths.Rect> ChatKeepOff(int seat) =>
-        BetSeats.ChatKeepOff(m_gamePlayersMap);
+    // A balloon keeps off the seated plates and the three bet boxes, whose words it would hide.
+    public override IReadOnlyList<Seabright.Engine.Maths.Rect> ChatKeepOff(int seat)
+    {
+        var boxes = new List<Seabright.Engine.Maths.Rect>(BetSeats.ChatKeepOff(m_gamePlayersMap));
+        if (
+            m_BetTableController != null
+            && m_camera3d != null
+            && m_cam2dWdgt != null
+            && SeatMarkPlace.FilmedBoxOf(
+                m_BetTableController.GameObject,
+                BaccaratTable.BoardLayer,
+                m_camera3d,
+                m_cam2dWdgt
+            )
+                is { } board
+        )
+            boxes.Add(board);
+        return boxes;
+    }
 
     public override OnlineChatPosition? GetOnlineCommuPosition(int seat)
     {

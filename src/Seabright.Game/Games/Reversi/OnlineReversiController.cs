@@ -199,6 +199,24 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
     public override OnlineChatPosition? GetOnlineCommuPosition(int seat) =>
         GetOnlineChatPosition(seat) is { } at ? new OnlineChatPosition(at.pos, OnlineChatView.Pivot.Center) : null;
 
+    // A balloon keeps off both plates with their stone counts and turn gauges.
+    public override IReadOnlyList<Engine.Maths.Rect> ChatKeepOff(int seat)
+    {
+        var boxes = new List<Engine.Maths.Rect>();
+        foreach (var player in new[] { MyReversiPlayer, OtherReversiPlayer })
+        foreach (
+            var part in new[]
+            {
+                player.gamePlayer?.GameObject,
+                player.m_countBg?.GameObject,
+                player.m_parentTimeGauge?.GameObject,
+            }
+        )
+            if (part is not null && part.ActiveInHierarchy && Online.Table.SeatMarkPlace.BoxOf(part) is { } box)
+                boxes.Add(box);
+        return boxes;
+    }
+
     // Life cycle ----------------------------------------------------------------------------------------
 
     public override void OnInit(object? param)

@@ -257,33 +257,10 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
     }
 
     // The board's box on the interface's plane: its models' corners seen by the table camera.
-    private Seabright.Engine.Maths.Rect? BoardBox()
-    {
-        if (m_BetTableController == null || m_camera3d == null || m_cam2dWdgt == null)
-            return null;
-        float x0 = float.MaxValue,
-            y0 = float.MaxValue,
-            x1 = float.MinValue,
-            y1 = float.MinValue;
-        foreach (var renderer in m_BetTableController.GameObject.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (renderer.GameObject.Layer != BoardLayer)
-                continue;
-            var b = renderer.WorldBounds;
-            for (var corner = 0; corner < 8; corner++)
-            {
-                var world = new Vector3(
-                    (corner & 1) == 0 ? b.Min.X : b.Max.X,
-                    (corner & 2) == 0 ? b.Min.Y : b.Max.Y,
-                    (corner & 4) == 0 ? b.Min.Z : b.Max.Z
-                );
-                var screen = m_camera3d.WorldToScreenPoint(world);
-                var ui = m_cam2dWdgt.ScreenToWorldPoint(screen with { Z = 0f });
-                (x0, y0, x1, y1) = (MathF.Min(x0, ui.X), MathF.Min(y0, ui.Y), MathF.Max(x1, ui.X), MathF.Max(y1, ui.Y));
-            }
-        }
-        return x0 < x1 ? Seabright.Engine.Maths.Rect.MinMax(x0, y0, x1, y1) : null;
-    }
+    private Seabright.Engine.Maths.Rect? BoardBox() =>
+        m_BetTableController != null && m_camera3d != null && m_cam2dWdgt != null
+            ? SeatMarkPlace.FilmedBoxOf(m_BetTableController.GameObject, BoardLayer, m_camera3d, m_cam2dWdgt)
+            : null;
 
     public override OnlineChatPosition? GetOnlineCommuPosition(int seat)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
 
@@ -142,6 +143,35 @@ public static class SeatMarkPlace
                 : b;
         }
         return box;
+    }
+
+    /// <summary>
+    /// The box on the interface's plane of a model the table camera films (a betting board): the corners of its renderers on
+    /// <paramref name="layer"/> seen by <paramref name="world"/>, then met by <paramref name="ui"/>; null when it has none.
+    /// </summary>
+    public static Rect? FilmedBoxOf(GameObject root, int layer, Camera world, Camera ui)
+    {
+        float x0 = float.MaxValue,
+            y0 = float.MaxValue,
+            x1 = float.MinValue,
+            y1 = float.MinValue;
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (renderer.GameObject.Layer != layer)
+                continue;
+            var b = renderer.WorldBounds;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var at = new Vector3(
+                    (corner & 1) == 0 ? b.Min.X : b.Max.X,
+                    (corner & 2) == 0 ? b.Min.Y : b.Max.Y,
+                    (corner & 4) == 0 ? b.Min.Z : b.Max.Z
+                );
+                var p = ui.ScreenToWorldPoint(world.WorldToScreenPoint(at) with { Z = 0f });
+                (x0, y0, x1, y1) = (MathF.Min(x0, p.X), MathF.Min(y0, p.Y), MathF.Max(x1, p.X), MathF.Max(y1, p.Y));
+            }
+        }
+        return x0 < x1 ? Rect.MinMax(x0, y0, x1, y1) : null;
     }
 
     private static bool ShownUnder(Transform t, Transform root)
