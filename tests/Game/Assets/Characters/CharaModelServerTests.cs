@@ -237,4 +237,107 @@ public sealed class CharaModelServerTests : NetTestBench
         Assert.Null(view.effectView!.stirEffect);
         Assert.Empty(parent.Children);
     }
+
+    /// <summary>A figure as it stands: every node's place, pose and state, every renderer's look, its motion and what hangs on it.</summary>
+    private static string Standing(CharaModelView figure)
+    {
+        // Rounded, and a negative zero read as zero.
+        static float F(float x) => MathF.Round(x, 3) + 0f;
+        static string V(System.Numerics.Vector3 v) => FormattableString.Invariant($"{F(v.X)},{F(v.Y)},{F(v.Z)}");
+        static string Q(System.Numerics.Quaternion q) =>
+            FormattableString.Invariant($"{F(q.X)},{F(q.Y)},{F(q.Z)},{F(q.W)}");
+        var nodes = figure
+            .GameObject.GetComponentsInChildren<Transform>(true)
+            .Select(t =>
+                $"{t.GameObject.Name}:{t.GameObject.ActiveSelf} {V(t.LocalPosition)} {Q(t.LocalRotation)} {V(t.LocalScale)}"
+            );
+        var looks = figure
+            .GameObject.GetComponentsInChildren<Engine.Rendering.Renderer>(true)
+            .Select(r =>
+                $"{r.GameObject.Name} {r.Enabled} {r.Tint} {r.SharedMaterial?.Shader.Name} {r.SharedMaterial?.MainTexture?.Name} {r.SharedMaterial?.Version}"
+            );
+        var animator = figure.GetAnimator<UICharaAnimator>()!;
+        var motion = animator.motionAnimator!;
+        var state = motion.GetCurrentState();
+        return string.Join("\n", nodes.Concat(looks))
+            + FormattableString.Invariant(
+                $"\n{state.Name} {state.NormalizedTime:0.0} {motion.IsInTransition()} walking {motion.GetBool("Walking")} speed {motion.Speed} '{animator.currentState}' items {figure.m_charaItems.Count}"
+            );
+    }
+
+    [Fact]
+    public void A_kept_figure_comes_back_standing_as_a_new_one_and_only_for_its_own_model()
+    {
+        Serve();
+        CharaModelView Built(int model)
+        {
+            var view = new GameObject("chara").AddComponent<CharaModelView>();
+            view.InitAsync(model, typeof(UICharaAnimator), null);
+            FramesUntil(() => view.ready);
+            return view;
+        }
+        string asNew = Standing(Built(2030101));
+
+        // Someone wore it: walked, mid-clip in slow motion, tinted, with an item in hand and an effect over the head.
+        var worn = Built(2030101);
+        var animator = worn.GetAnimator<UICharaAnimator>()!;
+        animator.SetBool("Walking");
+        animator.speed = 0.5f;
+        Frames(20);
+        Assert.Equal("Walk", animator.motionAnimator!.GetCurrentState().Name);
+        Assert.InRange(animator.motionAnimator.GetCurrentState().NormalizedTime % 1f, 0.01f, 0.99f);
+        worn.SetColor(new Engine.Maths.Color(1f, 0.2f, 0.2f, 0.5f));
+        var item = new GameObject("itm_00005Prefab");
+        item.Transform.SetParent(worn.prefabModel!.Transform.FindDeep(Engine.Animation.HumanRig.HandL)!, false);
+        worn.m_charaItems[1] = item;
+        new GameObject("effect").Transform.SetParent(
+            worn.prefabModel.Transform.FindDeep(Engine.Animation.HumanRig.Head)!,
+            false
+        );
+        worn.Transform.LocalPosition = new System.Numerics.Vector3(3, 0, 4);
+        Assert.NotEqual(asNew, Standing(worn));
+
+        Assert.True(CharaFigurePool.Keep(worn));
+        Assert.Equal(1, CharaFigurePool.Count);
+        Assert.False(worn.GameObject.ActiveInHierarchy);
+        var walker = new GameObject("walker").Transform;
+        // Another model, or the same one built for other motions, finds none.
+        foreach (
+            var (model, motions) in new[]
+            {
+                (1010101, typeof(UICharaAnimator)),
+                (2030101, typeof(ThumbnailCharaAnimator)),
+            }
+        )
+            Assert.Null(
+                CharaFigurePool.Take(
+                    model,
+                    motions,
+                    CharaModelView.ShaderKind.Albedo,
+                    -1,
+                    walker,
+                    System.Numerics.Vector3.Zero
+                )
+            );
+
+        var back = CharaFigurePool.Take(
+            2030101,
+            typeof(UICharaAnimator),
+            CharaModelView.ShaderKind.Albedo,
+            -1,
+            walker,
+            System.Numerics.Vector3.Zero
+        );
+        Assert.Same(worn, back);
+        Assert.Same(walker, back!.Transform.Parent);
+        Assert.True(back.GameObject.ActiveInHierarchy);
+        Assert.Equal(asNew, Standing(back));
+        Assert.Equal(0, CharaFigurePool.Count);
+        Frames(1);
+        Assert.False(item.IsAlive);
+        // It moves as a new one: asked to walk, it walks.
+        animator.SetBool("Walking");
+        Frames(20);
+        Assert.Equal("Walk", animator.motionAnimator.GetCurrentState().Name);
+    }
 }
