@@ -191,11 +191,18 @@ internal static class AccountDriveSteps
     /// <summary>Notes each screen that becomes current.</summary>
     private sealed class ScreenHistory : Component
     {
+        // The screen last noted: its name is written only when another comes, for naming it boxed it every frame.
+        private ControllerName? m_last;
+
         protected override void OnFrame()
         {
             if (CasinoApp.I?.currentController is { } current && current.IsAlive)
             {
-                var name = CasinoApp.I.currentControllerName.ToString();
+                var now = CasinoApp.I.currentControllerName;
+                if (m_last == now && s_seen.Count > 0)
+                    return;
+                m_last = now;
+                var name = now.ToString();
                 if (s_seen.Count == 0 || s_seen[^1] != name)
                     s_seen.Add(name);
             }
