@@ -165,7 +165,8 @@ internal static class BenchCommand
     /// <summary>
     /// The scenes in the whole run's order (by <see cref="IBenchScene.Order"/>, then name), or with the game's scenes
     /// (those that keep the world) reversed or shuffled by a seed, to catch a scene that depends on the one before it.
-    /// The scenes that build a world of their own come first either way: each empties the world, the game's with it.
+    /// The scenes that empty the world first (the synthetic ones, and the veteran's resort, which starts the game there) come
+    /// first either way: after the game's scenes each would empty the game's world.
     /// </summary>
     internal static List<IBenchScene> Arrange(IEnumerable<IBenchScene> scenes, int? shuffle, bool reverse)
     {

@@ -80,6 +80,7 @@ internal sealed class VeteranResortScene : IBenchScene
         var database =
             (Seabright.Server.Data.Database?)Session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
             ?? throw new DriveFailure("the server has no store");
+        var kept = Kept(table, gameId);
         using var connection = database.Open();
         if (
             Dapper.SqlMapper.Execute(
@@ -88,7 +89,7 @@ internal sealed class VeteranResortScene : IBenchScene
                 new { id, game = gameId }
             ) > 0
         )
-            Console.Error.WriteLine($"bench: forgot what an earlier scene left of the veteran at machine {gameId}");
+            Console.Error.WriteLine($"bench: forgot what an earlier scene left: {kept}");
     }
 
     /// <summary>What the server keeps of the veteran at one machine, column by column, for a failure's report.</summary>
