@@ -184,7 +184,7 @@ internal static class VisitorDriveSteps
         );
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"visitors: cap {ai.charaMax}, records {records.Count} [{By(r => r.GetPhase())}] [{By(r => r.GetState())}], walkers {ai.charaCount}, beach {ai.beachCharaCount}, views {walkers.Count} [{states}], ready {ai.ready}, walk mesh {manager.resortBgView?.hasWalkMesh ?? false}, walkers playing {ai.m_playCharacters}, hidden {walkers.Count(v => !v.GameObject.ActiveSelf)}, figures kept for the next visitors {Seabright.Game.Assets.Characters.CharaFigurePool.Count}"
+            $"visitors: cap {ai.charaMax}, records {records.Count} [{By(r => r.GetPhase())}] [{By(r => r.GetState())}], walkers {ai.charaCount}, beach {ai.beachCharaCount}, views {walkers.Count} [{states}], ready {ai.ready}, walk mesh {manager.resortBgView?.hasWalkMesh ?? false}, walkers playing {ai.m_playCharacters}, hidden {walkers.Count(v => !v.GameObject.ActiveSelf)}"
         );
     }
 }

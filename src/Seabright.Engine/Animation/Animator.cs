@@ -68,25 +68,6 @@ public sealed class Animator : Component, IEnableListener, IAnimated
 
     public bool HasController => m_controller is not null;
 
-    /// <summary>
-    /// Starts the graph again as a new copy with this controller would stand: every parameter at its default, the
-    /// default state from its start, no fade, at normal speed. What it bound and the play heads it made are kept, so a
-    /// figure used again for someone else allocates nothing to animate.
-    /// </summary>
-    public void Restart()
-    {
-        Speed = 1f;
-        if (!ReferenceEquals(m_built, m_controller) || m_controller is null)
-        {
-            Rebuild();
-            return;
-        }
-        foreach (var p in m_controller.Parameters)
-            m_values[p.Name] = p.Default;
-        m_fade = m_fadeLength = 0f;
-        EnterDefault();
-    }
-
     /// <summary>Multiplies the passing of time; 0 holds the pose.</summary>
     public float Speed { get; set; } = 1f;
 

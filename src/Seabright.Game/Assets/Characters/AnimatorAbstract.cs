@@ -70,15 +70,6 @@ public abstract class AnimatorAbstract : Component
 
     public virtual void AttachAnimator(Animator animator) => m_motionAnimator = animator;
 
-    /// <summary>Forgets the state and trigger it was asked for and starts its graph again, as a new figure's stands; its controller stays.</summary>
-    public void Restart()
-    {
-        m_currentTriggerName = "";
-        m_currentState = "";
-        m_changeStateAction = null;
-        m_motionAnimator?.Restart();
-    }
-
     /// <summary>Loads the per-character controller when its bundle is listed, else takes the category's shared one; never shows a popup.</summary>
     public virtual void LoadRuntimeAnimatorController(int id, int charaId, Action<AnimatorController?> loadedCallback)
     {

@@ -254,10 +254,6 @@ public sealed class CharaModelView : Component
         RefreshAnimator(() =>
         {
             instance.SetActive(true);
-            // As built, before whoever asked for it hangs anything on it: what a figure used again goes back to.
-            m_asBuilt = null;
-            if (!m_releaseResource)
-                m_asBuilt = AsBuilt.Of(this, request.charaResourceId);
             request.instantiatedAction?.Invoke(this);
             m_ready = true;
         });
@@ -400,133 +396,6 @@ public sealed class CharaModelView : Component
             r.Tint = colour;
     }
 
-    // ---- used again for the next person of the same model ----
-
-    /// <summary>How the figure stood when it was complete: every node's pose and whether it was on, every renderer's look.</summary>
-    private sealed class AsBuilt
-    {
-        public required int Model;
-        public required AnimatorAbstract Animator;
-        public required (Transform Node, Vector3 Position, Quaternion Rotation, Vector3 Scale, bool Active)[] Nodes;
-        public required (
-            Renderer Renderer,
-            Material? Material,
-            Shader? Shader,
-            int Queue,
-            int Version,
-            Color Tint,
-            bool Enabled
-        )[] Looks;
-        public required HashSet<Transform> Members;
-
-        public static AsBuilt? Of(CharaModelView view, int model)
-        {
-            if (view.m_animatorAbstract is not { } animator)
-                return null;
-            var nodes = view.GameObject.GetComponentsInChildren<Transform>(includeInactive: true);
-            var renderers = view.GameObject.GetComponentsInChildren<Renderer>(includeInactive: true);
-            var built = new AsBuilt
-            {
-                Model = model,
-                Animator = animator,
-                Nodes = new (Transform, Vector3, Quaternion, Vector3, bool)[nodes.Count],
-                Looks = new (Renderer, Material?, Shader?, int, int, Color, bool)[renderers.Count],
-                Members = new HashSet<Transform>(nodes, ReferenceEqualityComparer.Instance),
-            };
-            for (int i = 0; i < nodes.Count; i++)
-            {
-                var t = nodes[i];
-                built.Nodes[i] = (t, t.LocalPosition, t.LocalRotation, t.LocalScale, t.GameObject.ActiveSelf);
-            }
-            for (int i = 0; i < renderers.Count; i++)
-            {
-                var r = renderers[i];
-                var m = r.SharedMaterial;
-                built.Looks[i] = (r, m, m?.Shader, m?.RenderQueueOverride ?? 0, m?.Version ?? 0, r.Tint, r.Enabled);
-            }
-            return built;
-        }
-    }
-
-    private AsBuilt? m_asBuilt;
-
-    // What the rewind finds hung on a figure; one list for every figure, since rewinding is done one at a time.
-    private static readonly List<GameObject> s_strays = [];
-
-    /// <summary>The model id of a complete figure that may be used again, or 0.</summary>
-    internal int ModelToKeep =>
-        m_ready
-        && m_asBuilt is { } built
-        && m_loadRequests.Count == 0
-        && m_prefabModel is { IsAlive: true }
-        && built.Animator.IsAlive
-        && ReferenceEquals(built.Animator, m_animatorAbstract)
-            ? built.Model
-            : 0;
-
-    /// <summary>The shading and queue it was built with, which a figure used again must share with the one asked for.</summary>
-    internal (Type Animator, ShaderKind Shading, int Queue) BuiltAs =>
-        (m_animatorAbstractType, m_shaderKind, m_alphaRenderQueue);
-
-    /// <summary>
-    /// Puts the figure back as it stood when complete, for someone else: whatever was hung on it since (hand items,
-    /// effects) goes, every node takes its pose and state again, every renderer its material and tint, and its motion
-    /// starts again from the default state. False, and nothing is promised, when a material was changed in place, for
-    /// its first look is lost; such a figure is not used again.
-    /// </summary>
-    internal bool Rewind()
-    {
-        if (m_asBuilt is not { } built || ModelToKeep == 0)
-            return false;
-        foreach (var look in built.Looks)
-            if (
-                look.Material is { } m
-                && (m.Version != look.Version || m.Shader != look.Shader || m.RenderQueueOverride != look.Queue)
-            )
-                return false;
-        s_strays.Clear();
-        FindStrays(Transform, built.Members);
-        foreach (var stray in s_strays)
-        {
-            // Off the figure at once: its destruction comes only at the frame's end.
-            stray.SetActive(false);
-            stray.Transform.SetParent(null, false);
-            GameObject.Destroy(stray);
-        }
-        s_strays.Clear();
-        m_charaItems.Clear();
-        foreach (var (node, position, rotation, scale, active) in built.Nodes)
-        {
-            node.LocalPosition = position;
-            node.LocalRotation = rotation;
-            node.LocalScale = scale;
-            node.GameObject.SetActive(active);
-        }
-        foreach (var (renderer, material, _, _, _, tint, enabled) in built.Looks)
-        {
-            if (!ReferenceEquals(renderer.SharedMaterial, material))
-                renderer.SharedMaterial = material;
-            renderer.Tint = tint;
-            renderer.Enabled = enabled;
-        }
-        m_cachedMotionSpeed = 1f;
-        built.Animator.Restart();
-        built.Animator.motionAnimator?.Update(0f);
-        return true;
-    }
-
-    private static void FindStrays(Transform node, HashSet<Transform> members)
-    {
-        for (int i = 0; i < node.ChildCount; i++)
-        {
-            var child = node.GetChild(i);
-            if (members.Contains(child))
-                FindStrays(child, members);
-            else
-                s_strays.Add(child.GameObject);
-        }
-    }
-
     public void DestroyModel()
     {
         if (m_releaseResource && AssetBundleManager.HasInstance)
@@ -541,7 +410,6 @@ public sealed class CharaModelView : Component
         if (m_prefabModel is not null)
             GameObject.Destroy(m_prefabModel);
         m_prefabModel = null;
-        m_asBuilt = null;
     }
 
     protected override void OnDestroy() => DestroyModel();

@@ -74,8 +74,6 @@ public sealed partial class AssetBundleManager
 
     public void ReleaseAll()
     {
-        // The figures kept for the next visitors hold assets of the bundles let go here.
-        Characters.CharaFigurePool.Clear();
         StopLoadRequest();
         ExecUnloadRequests();
         m_dictResourceRefs.Clear();

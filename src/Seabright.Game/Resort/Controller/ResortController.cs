@@ -78,7 +78,6 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
     {
         // The first hook of the screen's destruction, on its root: the visitors' bars are taken back while all stands.
         aiManager?.KeepEveryCharaBar();
-        aiManager?.KeepEveryFigure();
         if (ServerDataManager.I is { } store && store.beforeLittleSync == RewindUserBuildingCollectedAt)
             store.beforeLittleSync = null;
         base.OnDestroy();

@@ -429,7 +429,6 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
         m_resortCharaViewMap.Remove(removeCharaView.id);
         m_objCharas.Remove(removeCharaView);
         DettachFukidashiTalk(removeCharaView);
-        removeCharaView.GiveBackFigure();
         GameObject.Destroy(removeCharaView.GameObject);
     }
 
@@ -564,17 +563,6 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
         foreach (var view in m_objCharas)
             if (view != null)
                 view.DestroyCharaBar();
-    }
-
-    /// <summary>Keeps the figures of every walker still about for the next resort, as the screen goes and while its tree stands whole.</summary>
-    public void KeepEveryFigure()
-    {
-        foreach (var view in m_objCharas)
-            if (view != null)
-                view.GiveBackFigure();
-        foreach (var view in m_resortBikiniCharaViews)
-            if (view != null)
-                view.GiveBackFigure();
     }
 
     // ---- what the traffic asks of the visitors ----

@@ -191,26 +191,7 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
         body.UseGravity = false;
         Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         m_stop3Mode = STOP3_MODE.INIT;
-        if (m_viewRoot == null)
-            return;
-        // The figure of someone of the same model who has gone, put back as it stood new, when one is kept.
-        if (
-            CharaFigurePool.Take(
-                charaModelId,
-                typeof(ResortCharaAnimator),
-                CharaModelView.ShaderKind.Albedo,
-                -1,
-                m_viewRoot.Transform,
-                Vector3.Zero
-            ) is
-            { } kept
-        )
-        {
-            m_model = kept;
-            FigureReady(kept, callback, itemData);
-            return;
-        }
-        if (BuiltInResources.Load<GameObject>(ModelPath) is not { } modelTemplate)
+        if (BuiltInResources.Load<GameObject>(ModelPath) is not { } modelTemplate || m_viewRoot == null)
             return;
         var holder = GameObject.Instantiate(modelTemplate, m_viewRoot.Transform);
         holder.Transform.LocalPosition = Vector3.Zero;
@@ -218,47 +199,31 @@ public partial class ResortCharaView : NavMeshAgentView, ITriggerListener, ITraf
         m_model.InitAsync(
             charaModelId,
             typeof(ResortCharaAnimator),
-            model => FigureReady(model, callback, itemData),
+            model =>
+            {
+                if (!IsAlive)
+                    return;
+                GameObject.SetActive(true);
+                m_cachedAnimator = model.GetAnimator<ResortCharaAnimator>();
+                Standing();
+                ReadyFinish();
+                callback?.Invoke(this);
+                if (itemData is not null)
+                    CharaItemManager.Instance.CreateItem(
+                        ref m_itemObj,
+                        model,
+                        itemData,
+                        out m_itemNextAnimName,
+                        out m_itemWalkAnimName,
+                        out m_itemActionAfterDelete,
+                        false
+                    );
+            },
             CharaModelView.ShaderKind.Albedo,
             -1,
             PosType.TAIL,
             false
         );
-    }
-
-    /// <summary>The figure stands complete: the walker shows, stands, and takes the item it arrived with.</summary>
-    private void FigureReady(CharaModelView model, Action<ResortCharaView>? callback, CharaItemData? itemData)
-    {
-        if (!IsAlive)
-            return;
-        GameObject.SetActive(true);
-        m_cachedAnimator = model.GetAnimator<ResortCharaAnimator>();
-        Standing();
-        ReadyFinish();
-        callback?.Invoke(this);
-        if (itemData is not null)
-            CharaItemManager.Instance.CreateItem(
-                ref m_itemObj,
-                model,
-                itemData,
-                out m_itemNextAnimName,
-                out m_itemWalkAnimName,
-                out m_itemActionAfterDelete,
-                false
-            );
-    }
-
-    /// <summary>The walker is done: its figure is kept for the next visitor of its model, and the walker goes on without one.</summary>
-    public void GiveBackFigure()
-    {
-        if (m_model is not { IsAlive: true } model)
-            return;
-        // The item hangs on the figure's hand; it was this visitor's.
-        deleteItem();
-        if (!CharaFigurePool.Keep(model))
-            return;
-        m_model = null;
-        m_cachedAnimator = null;
     }
 
     /// <summary>The leg's stops, buildings, destination and how the walker moves.</summary>
