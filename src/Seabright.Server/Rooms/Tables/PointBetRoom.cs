@@ -93,8 +93,12 @@ public abstract class PointBetRoom(StakeLedger ledger, TableTexts texts) : Table
     /// <summary>Betting opens: the table readies its round before the start goes out.</summary>
     protected virtual void OnBettingOpens() { }
 
-    /// <summary>A cancel after betting closed.</summary>
-    protected virtual void RefuseLateCancel(TableSeat seat) => RefuseBet(seat, "BET_CLOSED");
+    /// <summary>
+    /// A cancel after betting closed: the take-back a table sends when told "away" of a late bet. It changes nothing and
+    /// is not refused again, since a second "away" would start the take-back once more, frame after frame; the round's
+    /// result settles what the table shows. A table whose players see a refusal here says so itself.
+    /// </summary>
+    protected virtual void RefuseLateCancel(TableSeat seat) { }
 
     protected double SecondsLeft() => Math.Max(0, Math.Round((m_deadline - Clock.GetUtcNow()).TotalSeconds, 1));
 

@@ -213,6 +213,39 @@ public sealed class BlackjackRoomTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_late_bet_is_refused_once_and_the_table_s_take_back_gets_the_true_stake_not_another_refusal()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann");
+        await ann.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "in",
+                ["gameId"] = GameId,
+                ["code"] = "BJ5151",
+            }
+        );
+        var me = (int)(await ann.WaitForAsync("in"))["myNum"]!;
+        await ann.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 100 });
+        await ann.WaitForAsync("bet");
+        await ann.WaitForAsync("start");
+        var chips = Chips(ann.PlayerId);
+        await ann.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 600 });
+        Assert.NotNull((await ann.WaitForAsync("error"))["away"]);
+        // Told "away", the table asks for nothing to take its shown chips back; it is told the stake the seat holds.
+        await ann.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 0 });
+        var truth = await ann.WaitForAsync(f => IsMsg(f, "bet") || IsMsg(f, "error"), "the take-back's answer");
+        Assert.Equal("bet", (string?)truth["msg"]);
+        Assert.Equal(me, (int)truth["num"]!);
+        Assert.Equal(100, (long)truth["value"]!);
+        Assert.Equal(chips, Chips(ann.PlayerId));
+        var result = await ann.WaitForAsync("result");
+        Assert.Equal(
+            100,
+            (long)result["results"]![me.ToString(System.Globalization.CultureInfo.InvariantCulture)]!["bet"]!
+        );
+    }
+
+    [Fact]
     public async Task House_players_bet_and_play_their_hands_out_and_every_seat_is_settled()
     {
         using var ann = await TableClient.OpenAsync(m_fixture, "Ann");

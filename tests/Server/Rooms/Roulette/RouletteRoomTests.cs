@@ -277,6 +277,10 @@ public sealed class RouletteRoomTests : IAsyncLifetime
         await ann.SendAsync(Bets(("n1", 10)));
         Assert.True((await ann.WaitForAsync(f => IsMsg(f, "error") && f["away"] is not null, "late")) is not null);
         Assert.Equal(afterResult, Chips(ann.PlayerId));
+        // The table takes its shown chips back by a cancel: that is not refused again, or the two would trade frames.
+        await ann.SendAsync(new JsonObject { ["send"] = "cancel" });
+        Assert.False(await ann.GetsWithinAsync(f => IsMsg(f, "error"), 1.0));
+        Assert.Equal(afterResult, Chips(ann.PlayerId));
     }
 
     [Fact]

@@ -197,7 +197,22 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
     {
         if (m_state != StateBet)
         {
-            Refuse(seat, 300, "BET_CLOSED", new JsonObject { [TableWire.Keys.Away] = 1 });
+            // "away" tells the table to take its shown bet back, which it does by asking for nothing. That take-back
+            // (or any ask for what the seat already holds) is answered with the seat's true stake, not refused again:
+            // a second "away" would start the take-back once more, frame after frame, until the next betting time.
+            if (Integer(frame, BlackjackWire.Keys.Value) is { } asked && (asked == 0 || asked == seat.Stake))
+                Send(
+                    seat,
+                    new JsonObject
+                    {
+                        [TableWire.Msg] = BlackjackWire.Bet,
+                        [TableWire.Keys.Number] = seat.Number,
+                        [BlackjackWire.Keys.Value] = seat.Stake,
+                        [TableWire.Keys.IsRebet] = false,
+                    }
+                );
+            else
+                Refuse(seat, 300, "BET_CLOSED", new JsonObject { [TableWire.Keys.Away] = 1 });
             return;
         }
         if (seat.SitsOut)
