@@ -160,6 +160,26 @@ public sealed class BlackjackMarkLayoutTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData(EffectType.BetStart)]
+    [InlineData(EffectType.Start)]
+    [InlineData(EffectType.MyTurn)]
+    [InlineData(EffectType.ChangeTrump)]
+    [InlineData(EffectType.EndTime)]
+    public void A_banner_across_the_table_s_middle_covers_no_seat_s_hand_or_panel(EffectType type)
+    {
+        var table = Dealt(5);
+        Frames(2);
+        var banner = table.ShowEffect(type, DepthPriority.High, OnlineBlackjackController.WholeEffectPos)!;
+        Frames(20);
+        var edge = banner.GameObject.GetComponentsInChildren<AtlasSprite>(false).First(w => w.GameObject.Name == "Edge");
+        var box = Box(edge);
+        // Every hand counts here, the player's own too: none is the dealer's seat.
+        foreach (var (what, other) in Furniture(table, OnlineBlackjackController.DealerNumber))
+            if (!what.StartsWith("cards of " + OnlineBlackjackController.DealerNumber, StringComparison.Ordinal))
+                Assert.False(box.Overlaps(other), $"{type} ({box}) covers {what} {other}");
+    }
+
     [Fact]
     public void A_won_result_and_its_chips_cover_no_name_panel_and_not_each_other()
     {

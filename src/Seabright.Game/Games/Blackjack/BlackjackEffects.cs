@@ -189,36 +189,34 @@ public static class BlackjackEffects
     )
     {
         Prepare(root, 10);
+        // Narrow enough to lie between the hands of the seats either side of the table's middle, where it stands.
         var body = Kit.Child(root, "Body");
-        Kit.Sprite(body, KitArt.RoundName(24), (0, -4), (580, 96), KitColors.Shadow with { A = 0.5f }, "Shade");
-        Kit.Sprite(body, KitArt.RoundName(24), (0, 0), (578, 92), KitColors.Edge, "Edge");
-        var fill = Kit.Sprite(body, KitArt.RoundName(24), (0, 0), (570, 84), null, "Fill");
+        Kit.Sprite(body, KitArt.RoundName(24), (0, -4), (BannerWidth + 2, 88), KitColors.Shadow with { A = 0.5f }, "Shade");
+        Kit.Sprite(body, KitArt.RoundName(24), (0, 0), (BannerWidth, 84), KitColors.Edge, "Edge");
+        var fill = Kit.Sprite(body, KitArt.RoundName(24), (0, 0), (BannerWidth - 8, 76), null, "Fill");
         fill.SetGradient(top, bottom);
-        Kit.Sprite(body, KitArt.RoundName(16), (0, 20), (540, 26), new Color(1, 1, 1, 0.2f), "Gloss");
-        Words(body, key, (0, 2), 40f, ink, 540);
+        Kit.Sprite(body, KitArt.RoundName(16), (0, 18), (BannerWidth - 36, 24), new Color(1, 1, 1, 0.2f), "Gloss");
+        Words(body, key, (0, 2), 36f, ink, BannerWidth - 36);
         var pop = root.AddComponent<BlackjackPop>();
         pop.m_body = body.Transform;
         pop.m_wide = true;
         pop.m_hideAfter = hideAfter;
         for (var i = 0; i < stars; i++)
         {
+            // The sparks ring the banner closely, over the felt between the hands.
             var a = i * MathF.Tau / stars + 0.3f;
+            var at = (MathF.Cos(a) * (BannerWidth / 2f + 14), MathF.Sin(a) * 64);
             var star =
                 i % 2 == 0
-                    ? Kit.Icon(root, KitIcons.Star, (MathF.Cos(a) * 330, MathF.Sin(a) * 80), 30 + i % 3 * 8)
-                    : Kit.Sprite(
-                        root,
-                        BlackjackArt.Atlas,
-                        "spark",
-                        (MathF.Cos(a) * 330, MathF.Sin(a) * 80),
-                        (26 + i % 3 * 6, 26 + i % 3 * 6),
-                        null,
-                        "Spark"
-                    );
+                    ? Kit.Icon(root, KitIcons.Star, at, 24 + i % 3 * 6)
+                    : Kit.Sprite(root, BlackjackArt.Atlas, "spark", at, (22 + i % 3 * 5, 22 + i % 3 * 5), null, "Spark");
             star.GameObject.Transform.LocalPosition = star.GameObject.Transform.LocalPosition with { Z = -3f };
             pop.m_sparks.Add(star.Transform);
         }
     }
+
+    /// <summary>The width of a banner across the table's middle.</summary>
+    internal const float BannerWidth = 420f;
 
     /// <summary>A cut-in: a band sweeping across the whole screen, big words on it and, when given, cards fanned beside them.</summary>
     private static void CutIn(
