@@ -428,4 +428,19 @@ public sealed class SicBoTableTests : EngineTest
             $"the rules tab reaches {rulesTop}, the event tab comes down to {eventBottom}"
         );
     }
+    [Fact]
+    public void The_dice_window_and_its_frame_keep_clear_of_the_seats_plates()
+    {
+        var table = Table();
+        table.PlaceDiceWindowFrame(OnlineSicBoController.DiceWindow(false));
+        table.m_diceWindowFrame!.SetActive(true);
+        Frames(1);
+        var frame = SeatMarkPlace.BoxOf(table.m_diceWindowFrame)!.Value;
+        foreach (var (seat, panel) in table.m_gamePlayersMap)
+            if (panel.GameObject.ActiveInHierarchy && SeatMarkPlace.BoxOf(panel.GameObject) is { } plate)
+                Assert.True(
+                    frame.Y > plate.YMax + SeatMarkPlace.Margin || frame.XMax < plate.X || frame.X > plate.XMax,
+                    $"the dice window's frame {frame} comes within {SeatMarkPlace.Margin} of seat {seat}'s plate {plate}"
+                );
+    }
 }

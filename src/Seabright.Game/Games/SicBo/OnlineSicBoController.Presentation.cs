@@ -260,10 +260,10 @@ public sealed partial class OnlineSicBoController
     }
 
     // The dice window's edges in the screen's logical pixels from its top left: under the title bar, beside the event
-    // and rules tabs at the left edge, above the left seats' plates.
+    // and rules tabs at the left edge, its frame a margin above the left seats' plates and their shadows.
     internal const float DiceWindowLeft = 140f;
     internal const float DiceWindowTop = 70f;
-    internal const float DiceWindowBottom = 218f;
+    internal const float DiceWindowBottom = 212f;
 
     /// <summary>
     /// The dice window high on the left, in the camera's viewport units (origin bottom left): as wide as it is high in
