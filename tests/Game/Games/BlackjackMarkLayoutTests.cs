@@ -172,7 +172,9 @@ public sealed class BlackjackMarkLayoutTests : EngineTest
         Frames(2);
         var banner = table.ShowEffect(type, DepthPriority.High, OnlineBlackjackController.WholeEffectPos)!;
         Frames(20);
-        var edge = banner.GameObject.GetComponentsInChildren<AtlasSprite>(false).First(w => w.GameObject.Name == "Edge");
+        var edge = banner
+            .GameObject.GetComponentsInChildren<AtlasSprite>(false)
+            .First(w => w.GameObject.Name == "Edge");
         var box = Box(edge);
         // Every hand counts here, the player's own too: none is the dealer's seat.
         foreach (var (what, other) in Furniture(table, OnlineBlackjackController.DealerNumber))

@@ -428,6 +428,7 @@ public sealed class SicBoTableTests : EngineTest
             $"the rules tab reaches {rulesTop}, the event tab comes down to {eventBottom}"
         );
     }
+
     [Fact]
     public void The_dice_window_and_its_frame_keep_clear_of_the_seats_plates()
     {

@@ -191,7 +191,17 @@ public static class BlackjackEffects
         Prepare(root, 10);
         // Narrow enough to lie between the hands of the seats either side of the table's middle, where it stands.
         var body = Kit.Child(root, "Body");
-        Kit.Sprite(body, KitArt.RoundName(24), (0, -4), (BannerWidth + 2, 88), KitColors.Shadow with { A = 0.5f }, "Shade");
+        Kit.Sprite(
+            body,
+            KitArt.RoundName(24),
+            (0, -4),
+            (BannerWidth + 2, 88),
+            KitColors.Shadow with
+            {
+                A = 0.5f,
+            },
+            "Shade"
+        );
         Kit.Sprite(body, KitArt.RoundName(24), (0, 0), (BannerWidth, 84), KitColors.Edge, "Edge");
         var fill = Kit.Sprite(body, KitArt.RoundName(24), (0, 0), (BannerWidth - 8, 76), null, "Fill");
         fill.SetGradient(top, bottom);
@@ -209,7 +219,15 @@ public static class BlackjackEffects
             var star =
                 i % 2 == 0
                     ? Kit.Icon(root, KitIcons.Star, at, 24 + i % 3 * 6)
-                    : Kit.Sprite(root, BlackjackArt.Atlas, "spark", at, (22 + i % 3 * 5, 22 + i % 3 * 5), null, "Spark");
+                    : Kit.Sprite(
+                        root,
+                        BlackjackArt.Atlas,
+                        "spark",
+                        at,
+                        (22 + i % 3 * 5, 22 + i % 3 * 5),
+                        null,
+                        "Spark"
+                    );
             star.GameObject.Transform.LocalPosition = star.GameObject.Transform.LocalPosition with { Z = -3f };
             pop.m_sparks.Add(star.Transform);
         }
