@@ -399,6 +399,44 @@ public sealed class ChatGestureTests : EngineTest, IDisposable
         Assert.True(tail.Position.X < box.X + 16f, $"the tail at {tail.Position}, the balloon {box}");
     }
 
+    [Fact]
+    public void A_balloon_in_a_pocket_only_its_own_size_near_its_seat_stays_there_drifting_no_further()
+    {
+        var (ui, view) = Table();
+        var seat = new OnlineChatPosition(-200, 40, 0, OnlineChatView.Pivot.TopLeft);
+        // Where the balloon is laid on a bare table, as it claims the felt: body and tail, not its soft shadow.
+        Seabright.Engine.Maths.Rect Body() =>
+            Seabright
+                .Game.Online.Table.SeatMarkPlace.BoxOf(Shown().GameObject, w => w.GameObject.Name == "Shadow")!
+                .Value;
+        OnlineChat Shown() => view.GameObject.GetComponentsInChildren<OnlineChat>().Single(c => !c.destroyFlag);
+        view.ShowOnlineChat(1, 1, seat, null);
+        var laid = Body();
+        // Marks everywhere else: the pocket is the laid balloon and the margin kept round it, no room for its drift.
+        var m = Seabright.Game.Online.Table.SeatMarkPlace.Margin + 1f;
+        var (x0, y0, x1, y1) = (laid.X - m, laid.Y - m, laid.XMax + m, laid.YMax + m);
+        var marks = new[]
+        {
+            Seabright.Engine.Maths.Rect.MinMax(-2000, -2000, x0, 2000),
+            Seabright.Engine.Maths.Rect.MinMax(x1, -2000, 2000, 2000),
+            Seabright.Engine.Maths.Rect.MinMax(x0, y1, x1, 2000),
+            Seabright.Engine.Maths.Rect.MinMax(x0, -2000, x1, y0),
+        };
+        foreach (var (r, i) in marks.Select((r, i) => (r, i)))
+            Box(ui, "Mark" + i, r.Center, r.Size, control: false);
+        view.ShowOnlineChat(1, 1, seat, null);
+        // Its drift over, while it still shows.
+        while (Shown().m_age < 1.55f)
+            Frames(1);
+        var body = Body();
+        Assert.True(
+            MathF.Abs(body.X - laid.X) < 1f && MathF.Abs(body.Y - laid.Y) < 1f,
+            $"the balloon went from {laid} to {body}"
+        );
+        foreach (var mark in marks)
+            Assert.False(body.Overlaps(mark), $"the balloon {body} covers the mark {mark}");
+    }
+
     [Theory]
     [InlineData(-300f, 140f, "top")]
     [InlineData(40f, -200f, "bottom")]

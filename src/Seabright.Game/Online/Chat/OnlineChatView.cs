@@ -464,8 +464,8 @@ public sealed partial class OnlineChatView : Component
 
         public bool Gone { get; private set; }
 
-        /// <summary>How far the balloon drifts from where it was laid, in the balloons' space.</summary>
-        public Vector2 drift { get; init; }
+        /// <summary>How far the balloon drifts from where it was laid, in the balloons' space; less where room is tight.</summary>
+        public Vector2 drift { get; set; }
 
         /// <summary>The seat it speaks for.</summary>
         public int seat { get; init; }
@@ -520,10 +520,10 @@ public sealed partial class OnlineChatView : Component
             centred = at.pivot == Pivot.Center,
         };
         m_onlineChatDic[seat] = balloon;
-        Place(balloon);
+        Place(balloon, laid: true);
         PointTail(balloon);
         if (at.pivot != Pivot.Center)
-            PlayAnimation(chat, at.pivot);
+            Drift(chat, balloon.drift);
         StartRoutine(
             chat.DestroyChat(destroyed =>
             {
@@ -535,9 +535,10 @@ public sealed partial class OnlineChatView : Component
     }
 
     /// <summary>The balloon drifts twenty units away from its anchor over a second and a half.</summary>
-    public void PlayAnimation(OnlineChat balloon, Pivot pivot)
+    public void PlayAnimation(OnlineChat balloon, Pivot pivot) => Drift(balloon, Drift(pivot));
+
+    private void Drift(OnlineChat balloon, Vector2 drift)
     {
-        var drift = Drift(pivot);
         if (drift == Vector2.Zero)
             return;
         // From where it was laid, less the shift that keeps it clear, which may change while it drifts.
@@ -589,10 +590,23 @@ public sealed partial class OnlineChatView : Component
     // aside), whatever marks the seats show now (ChatKeepOut) and the other seats' balloons: laid where it is asked
     // for, it slides up or down, then along, to the nearest spot clear of them inside the window. One that a mark
     // comes over later moves off it the same way, so that a seat's chat and its action never cover each other.
-    // Where no spot near it is clear, it stands where it covers least. A balloon may pass its plate to stand below it.
+    // A balloon stays near its speaker: where its whole drift finds no clear spot within reach, it drifts half as far or
+    // not at all; where none of those is clear either, it takes the spot within reach that covers least, if that is
+    // only a sliver of what it would hide. Only then does it go farther, and where no spot near it is clear, it stands
+    // where it covers least. A balloon may pass its plate to stand below it.
     private static readonly float[] s_balloonRises = SeatMarkPlace.Rises(220f);
+    private static readonly float[] s_nearRises = SeatMarkPlace.Rises(NearRise);
+    private static readonly float[] s_driftShares = [1f, 0.5f, 0f];
+    private const float NearRise = 96f;
+    private const float NearAcross = 96f;
 
-    private void Place(OnlineChatData balloon)
+    // The share of its box (its shadow and tail with it) a balloon near its seat may lay over what it keeps off, and
+    // how far it looks for such a spot.
+    private const float SliverShare = 0.25f;
+    private const float SliverAcross = 48f;
+    private static readonly float[] s_sliverRises = SeatMarkPlace.Rises(128f);
+
+    private void Place(OnlineChatData balloon, bool laid = false)
     {
         var chat = balloon.onlineChat;
         if (chat == null || !chat.IsAlive || WidgetRootOf() is not { } root)
@@ -603,17 +617,64 @@ public sealed partial class OnlineChatView : Component
         var within = ScreenBox(root);
         if (SeatMarkPlace.Fits(box, keepOff, within))
             return;
-        var shift = ClearOrLeastCovered(box, keepOff, within);
+        // Its drift is chosen only as it is laid: one already drifting keeps its course.
+        var shift = (laid ? NearSpot(balloon, keepOff, within) : null) ?? ClearOrLeastCovered(box, keepOff, within);
         if (shift == Vector2.Zero)
             return;
+        var before = Box(balloon) is { } b ? SeatMarkPlace.Covered(SeatMarkPlace.Moved(b, shift), keepOff) : 0f;
         Shift(chat, shift);
-        // Its tail turns to its seat, and what the balloon then reaches is kept off too.
+        // Its tail turns to its seat, and what the balloon then reaches anew is kept off too.
         PointTail(balloon);
-        if (Box(balloon) is { } turned && !SeatMarkPlace.Fits(turned, keepOff, within))
+        if (
+            Box(balloon) is { } turned
+            && !SeatMarkPlace.Fits(turned, keepOff, within)
+            && SeatMarkPlace.Covered(turned, keepOff) > before + 1f
+        )
         {
             Shift(chat, ClearOrLeastCovered(turned, keepOff, within));
             PointTail(balloon);
         }
+    }
+
+    // The nearest spot within reach of where the balloon was laid, with as much of its drift as leaves it clear, else
+    // the one that covers least if that is a sliver; null where there is none, and the balloon's drift then stays whole.
+    private static Vector2? NearSpot(OnlineChatData balloon, IReadOnlyList<Rect> keepOff, Rect within)
+    {
+        var whole = balloon.drift;
+        foreach (var share in s_driftShares)
+        {
+            balloon.drift = whole * share;
+            if (Box(balloon) is not { } box)
+                break;
+            if (SeatMarkPlace.Fits(box, keepOff, within))
+                return Vector2.Zero;
+            var shift = SeatMarkPlace.Clear(box, within.Center.X, keepOff, within, s_nearRises, 0.6f);
+            if (shift != Vector2.Zero && MathF.Abs(shift.X) <= NearAcross)
+                return shift;
+        }
+        if (Box(balloon) is { } still && Sliver(still, keepOff, within) is { } sliver)
+            return sliver;
+        balloon.drift = whole;
+        return null;
+    }
+
+    // The spot above or below the balloon, and a little along, that covers least of what it keeps off, if that is only
+    // a sliver of the balloon; null where every such spot covers more.
+    private static Vector2? Sliver(Rect box, IReadOnlyList<Rect> keepOff, Rect within)
+    {
+        Vector2? best = null;
+        var bestCovered = SliverShare * box.Width * box.Height;
+        foreach (var rise in s_sliverRises)
+            for (var along = -SliverAcross; along <= SliverAcross; along += 8f)
+            {
+                var moved = SeatMarkPlace.Moved(box, new Vector2(along, rise));
+                if (moved.X < within.X || moved.Y < within.Y || moved.XMax > within.XMax || moved.YMax > within.YMax)
+                    continue;
+                var covered = SeatMarkPlace.Covered(moved, keepOff);
+                if (covered < bestCovered - 0.5f)
+                    (best, bestCovered) = (new Vector2(along, rise), covered);
+            }
+        return best;
     }
 
     private static Vector2 ClearOrLeastCovered(Rect box, IReadOnlyList<Rect> keepOff, Rect within)
@@ -664,11 +725,11 @@ public sealed partial class OnlineChatView : Component
         chat.Transform.LocalPosition += local;
     }
 
-    // The balloon's box on the screen's plane, over the whole of its drift.
+    // The balloon's box on the screen's plane, over the whole of its drift still to go.
     private static Rect? Box(OnlineChatData balloon)
     {
         var chat = balloon.onlineChat;
-        if (SeatMarkPlace.BoxOf(chat.GameObject) is not { } box)
+        if (BodyOf(chat) is not { } box)
             return null;
         var scale = chat.Transform.Parent?.LossyScale.X is > 0 and var s ? s : 1f;
         var left = balloon.drift * scale * (1f - DriftDone(chat));
@@ -679,6 +740,10 @@ public sealed partial class OnlineChatView : Component
             MathF.Max(box.YMax, box.YMax + left.Y)
         );
     }
+
+    // What a balloon claims of the table: its body and tail, not the soft shadow round them.
+    private static Rect? BodyOf(OnlineChat chat) =>
+        SeatMarkPlace.BoxOf(chat.GameObject, w => w.GameObject.Name == "Shadow");
 
     // How much of its drift a balloon has gone, by its age.
     private static float DriftDone(OnlineChat chat) => Math.Clamp(chat.m_age / 1.5f, 0f, 1f);
@@ -726,7 +791,7 @@ public sealed partial class OnlineChatView : Component
             if (
                 other != balloon
                 && other.onlineChat is { IsAlive: true } chat
-                && SeatMarkPlace.BoxOf(chat.GameObject) is { } box
+                && BodyOf(chat) is { } box
             )
                 boxes.Add(box);
         return boxes;
@@ -784,7 +849,7 @@ public sealed partial class OnlineChatView : Component
             if (chat.GameObject.GetComponent<Panel>() is { } panel)
                 panel.Depth = depth;
             PointTail(balloon);
-            if (ChatKeepOut.Shown.Count == 0 || SeatMarkPlace.BoxOf(chat.GameObject) is not { } box)
+            if (ChatKeepOut.Shown.Count == 0 || BodyOf(chat) is not { } box)
                 continue;
             foreach (var mark in ChatKeepOut.Shown)
                 if (

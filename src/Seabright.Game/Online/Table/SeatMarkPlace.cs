@@ -94,6 +94,15 @@ public static class SeatMarkPlace
         return best;
     }
 
+    /// <summary>How much of the boxes to keep off a box lays over, their overlaps summed.</summary>
+    public static float Covered(Rect box, IReadOnlyList<Rect> keepOff)
+    {
+        var covered = 0f;
+        foreach (var other in keepOff)
+            covered += Overlap(box, other);
+        return covered;
+    }
+
     private static float Overlap(Rect a, Rect b) =>
         MathF.Max(0f, MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X))
         * MathF.Max(0f, MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y));
