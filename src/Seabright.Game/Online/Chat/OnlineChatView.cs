@@ -788,11 +788,7 @@ public sealed partial class OnlineChatView : Component
         if (KeepOffOf?.Invoke(balloon.seat) is { } own)
             boxes.AddRange(own);
         foreach (var other in m_onlineChatDic.Values)
-            if (
-                other != balloon
-                && other.onlineChat is { IsAlive: true } chat
-                && BodyOf(chat) is { } box
-            )
+            if (other != balloon && other.onlineChat is { IsAlive: true } chat && BodyOf(chat) is { } box)
                 boxes.Add(box);
         return boxes;
     }
