@@ -224,6 +224,58 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
             : FallbackModelIds[VisitorRandom.Range(0, FallbackModelIds.Length)];
     }
 
+    /// <summary>
+    /// Every model the resort's own walkers may be given, each once: the visitors' candidates (with the player's
+    /// acquired avatars, of which the VIPs are), the beach's and the fallbacks. The resort loads them with its screen,
+    /// so that an arrival never loads a model on a frame of play.
+    /// </summary>
+    public static List<int> WalkerModelIds()
+    {
+        var ids = new List<int>();
+        void Add(int id)
+        {
+            if (id > 0 && !ids.Contains(id))
+                ids.Add(id);
+        }
+        foreach (var text in ResortCandidates())
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+                Add(id);
+        foreach (var text in Util.GetBeachCharaList())
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+                Add(id);
+        Add(BeachFallbackModelId);
+        foreach (var id in FallbackModelIds)
+            Add(id);
+        return ids;
+    }
+
+    /// <summary>
+    /// The bundles of <see cref="WalkerModelIds"/> (each model's template and its plain texture) that the manifests
+    /// name: a model the data lists but the server does not publish is left to fail alone, as before, rather than
+    /// failing the resort's whole list.
+    /// </summary>
+    public static List<string> WalkerModelLabels(Func<string, bool> published)
+    {
+        var labels = new List<string>();
+        foreach (var id in WalkerModelIds())
+        {
+            var parser = new Assets.Characters.CharaModelFileParser(id);
+            foreach (
+                var label in (string[])
+                    [
+                        Assets.Characters.CharaModelView.ModelLabel(parser),
+                        Assets.Characters.CharaModelView.TextureLabel(
+                            parser,
+                            Assets.Characters.CharaModelView.ShaderKind.Albedo
+                        ),
+                    ]
+            )
+                if (!labels.Contains(label) && published(label))
+                    labels.Add(label);
+        }
+        return labels;
+    }
+
     /// <summary>Every candidate once, in random order; the fallback models in their order when there are none.</summary>
     public static List<int> GetResortCharacterModelIdsNotRepeat(int count)
     {
