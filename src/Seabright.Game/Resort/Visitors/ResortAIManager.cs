@@ -166,6 +166,8 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
         }
         if (other is not null && resortOwnerAvatarId > 0)
             AddOwnerChara(resortOwnerAvatarId);
+        if (myResort)
+            MakeCharaBarsToCap();
         int resortId = ControllerHelper.GetCurrentResortId();
         StartRoutine(addAirportChara(userPlaneFerries.Where(p => p.resortId == resortId).ToList()));
         m_ready = true;
@@ -604,6 +606,30 @@ public sealed partial class ResortAIManager : Component, ITrafficVisitors
         bar.Root.SetActive(false);
         bar.Root.Transform.SetParent(holder.Transform, false);
         s_charaBars.Push(bar);
+    }
+
+    /// <summary>
+    /// Makes the bars the resort may show at once, up to its visitor cap, while the screen is still covered: the
+    /// bars kept from the last resort were only as many as it had when it was left, and a resort that then filled past
+    /// them copied each further bar on a frame of play.
+    /// </summary>
+    public void MakeCharaBarsToCap()
+    {
+        int shown = 0;
+        foreach (var view in m_objCharas)
+            if (view != null && view.HoldsCharaBar)
+                shown++;
+        int wanted = Math.Min(charaMax, MaxKeptCharaBars) - shown;
+        // Those of an engine since replaced would be counted and then passed over.
+        if (s_charaBars.Any(b => !b.Root.IsAlive || b.Root.World != GameObject.World))
+        {
+            var live = s_charaBars.Where(b => b.Root.IsAlive && b.Root.World == GameObject.World).Reverse().ToList();
+            s_charaBars.Clear();
+            foreach (var bar in live)
+                s_charaBars.Push(bar);
+        }
+        while (s_charaBars.Count < wanted && ResortCharaView.MakeCharaBar(null) is { } bar)
+            KeepCharaBar(bar);
     }
 
     /// <summary>
