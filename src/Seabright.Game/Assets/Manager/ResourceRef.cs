@@ -54,11 +54,11 @@ public sealed class ResourceRef(string url, int version)
             var template =
                 Characters.CharaModelTemplate.FromModel(url, model)
                 ?? Loader.ModelTemplate.FromModel(
-                url,
-                model,
-                nodes?.bytes,
-                picture => Get(picture, typeof(Engine.Rendering.Texture)) as Engine.Rendering.Texture
-            );
+                    url,
+                    model,
+                    nodes?.bytes,
+                    picture => Get(picture, typeof(Engine.Rendering.Texture)) as Engine.Rendering.Texture
+                );
             objects.Add((name, template));
             return template;
         }

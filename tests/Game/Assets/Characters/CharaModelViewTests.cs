@@ -145,6 +145,7 @@ public sealed class CharaModelViewTests : EngineTest
         Assert.Equal([0, 1, 2, 3, 2, 1], c.Mesh!.Triangles);
         Assert.Equal(1f, c.Mesh.Vertices[1].X);
     }
+
     [Fact]
     public void A_character_bundle_read_whole_gives_the_same_rigged_figure_as_its_model_asked_for_alone()
     {
@@ -160,6 +161,8 @@ public sealed class CharaModelViewTests : EngineTest
         // Any other bundle's model stays a plain model of its parts.
         var prop = new Seabright.Game.Assets.Manager.ResourceRef("ResortModels__Etc", 1);
         prop.AddAll([("crate", new Seabright.Game.Assets.Loader.ModelAsset("crate", parts))]);
-        Assert.Null(prop.Get<Seabright.Engine.Scene.GameObject>("crate")!.GetComponentInChildren<SkinnedMeshRenderer>());
+        Assert.Null(
+            prop.Get<Seabright.Engine.Scene.GameObject>("crate")!.GetComponentInChildren<SkinnedMeshRenderer>()
+        );
     }
 }

@@ -480,6 +480,7 @@ public sealed class CharaBarReuseTests : EngineTest
         Assert.Equal(Shape(fresh), Shape(next));
         Assert.True(bar.ActiveInHierarchy);
     }
+
     [Fact]
     public void A_resort_opening_makes_bars_to_its_visitor_cap_so_that_visitors_filling_it_copy_none()
     {

@@ -43,7 +43,13 @@ public sealed class WalkerModelTests : StoreTestBase
         Assert.Equal(labels.Distinct(), labels);
         Assert.Subset(
             labels.ToHashSet(),
-            new HashSet<string> { "CharaPrefabs__1010100", "CharaPrefabs__1010200", "CharaTextures__1010001", "CharaPrefabs__3020100" }
+            new HashSet<string>
+            {
+                "CharaPrefabs__1010100",
+                "CharaPrefabs__1010200",
+                "CharaTextures__1010001",
+                "CharaPrefabs__3020100",
+            }
         );
         Assert.Single(labels, l => l == "CharaTextures__1010001");
         Assert.DoesNotContain("CharaTextures__3020001", labels);
