@@ -177,7 +177,6 @@ public sealed class DaifugoTableTests : IAsyncLifetime
                 await PlayAlong(ann, f, room, me);
                 continue;
             }
-            var field = room.Field.Plays.Count;
             await ann.SendAsync(new JsonObject { ["send"] = "play", ["trumps"] = DaifugoCards.Format(weak) });
             await ann.WaitForAsync("playErr");
             await ann.SendTextAsync("{\"send\":\"play\",\"trumps\":\"" + new string('C', 60_000) + "\"}");
@@ -185,7 +184,9 @@ public sealed class DaifugoTableTests : IAsyncLifetime
             await ann.SendAsync(new JsonObject { ["send"] = "pass", ["num"] = me + 1 });
             await ann.WaitForAsync(x => Is(x, "pass") && (int)x["num"]! == me, "her own pass");
             Assert.Equal(held, DaifugoCards.Format(room.HandOf(me)));
-            Assert.Equal(field, room.Field.Plays.Count);
+            // Her pass may end the trick and clear the field, and the next seat may play on it: what must not lie
+            // there is her refused card.
+            Assert.DoesNotContain(room.Field.Plays, p => DaifugoCards.Format(p) == DaifugoCards.Format(weak));
             Assert.DoesNotContain(
                 ann.Seen,
                 x => Is(x, "play") && (int)x["num"]! == me && (string?)x["trumps"] == DaifugoCards.Format(weak)
