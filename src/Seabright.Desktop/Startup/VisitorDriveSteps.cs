@@ -50,6 +50,13 @@ internal static class VisitorDriveSteps
                     return player.InputProblem();
                 });
                 var resort = (CasinoApp.I!.currentController as ResortController)!;
+                // What is counted belongs to this resort: one that a look-at left and no look-back brought home
+                // (another game's in the same process, or this game's before a switch) moves nothing here.
+                if (!s_lookedIn.TryGetTarget(out var counted) || !ReferenceEquals(counted, resort))
+                {
+                    s_lookedBy = 0f;
+                    s_lookedIn.SetTarget(resort);
+                }
                 float before = resort.fieldCamera?.Transform.LocalPosition.X ?? 0f;
                 resort.FocusSlot(target!.Transform.Position, ResortFieldCamera.FocusPoint.Middle);
                 s_lookedBy += (resort.fieldCamera?.Transform.LocalPosition.X ?? 0f) - before;
@@ -61,7 +68,11 @@ internal static class VisitorDriveSteps
             "slides the own resort's camera back by what the look-at steps since the last look-back moved it",
             (player, _) =>
             {
-                if (CasinoApp.I?.currentController is ResortController { fieldCamera: { } camera })
+                if (
+                    CasinoApp.I?.currentController is ResortController { fieldCamera: { } camera } resort
+                    && s_lookedIn.TryGetTarget(out var counted)
+                    && ReferenceEquals(counted, resort)
+                )
                     camera.AddPosX(-s_lookedBy);
                 s_lookedBy = 0f;
                 player.RunFor(0.5f);
@@ -75,6 +86,7 @@ internal static class VisitorDriveSteps
     }
 
     private static float s_lookedBy;
+    private static readonly WeakReference<ResortController> s_lookedIn = new(null!);
 
     private static void TapVisitor(DrivePlayer player, DriveStep step)
     {
