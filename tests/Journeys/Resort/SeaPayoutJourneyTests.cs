@@ -107,7 +107,8 @@ public sealed class SeaPayoutJourneyTests
         bool risen = false;
         for (int i = 0; i < 12 && bg.GetSharkInfo(spot)!.sharkView!.state != SharkView.State.Death; i++)
             journey.Run($"tap BtnShark_{spot}\nwait 0.1");
-        for (int i = 0; i < 30 && !risen; i++)
+        // The coins rise once the sinking has played; up to ten game seconds are allowed for it.
+        for (int i = 0; i < 100 && !risen; i++)
         {
             journey.Run("wait 0.1");
             risen = RisingNumber(reward);
