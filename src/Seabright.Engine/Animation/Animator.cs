@@ -18,12 +18,14 @@ public sealed class Animator : Component, IEnableListener, IAnimated
         public float Normalized => Length > 0f ? Time / Length : 1f;
     }
 
-    // The parameters' values by their place in the controller's table, which every animator of that controller shares.
     [Transient]
-    private float[] m_values = [];
+    private readonly Dictionary<string, float> m_values = new(StringComparer.Ordinal);
 
     [Transient]
-    private AnimatorController.ParameterTable? m_table;
+    private readonly Dictionary<string, ParameterKind> m_kinds = new(StringComparer.Ordinal);
+
+    [Transient]
+    private readonly Dictionary<int, string> m_hashes = new();
 
     // Bindings and play heads kept per clip and state, so that logic that switches states often allocates nothing once each has played.
     [Transient]
@@ -93,17 +95,20 @@ public sealed class Animator : Component, IEnableListener, IAnimated
     private void Rebuild()
     {
         m_built = m_controller;
+        m_values.Clear();
+        m_kinds.Clear();
+        m_hashes.Clear();
         m_bindings.Clear();
         m_spare.Clear();
         m_current = m_next = null;
-        m_table = null;
         if (m_controller is null)
             return;
-        m_table = m_controller.Table();
-        var defaults = m_table.Defaults;
-        if (m_values.Length != defaults.Length)
-            m_values = new float[defaults.Length];
-        Array.Copy(defaults, m_values, defaults.Length);
+        foreach (var p in m_controller.Parameters)
+        {
+            m_values[p.Name] = p.Default;
+            m_kinds[p.Name] = p.Kind;
+            m_hashes[StringToHash(p.Name)] = p.Name;
+        }
         EnterDefault();
     }
 
@@ -141,7 +146,7 @@ public sealed class Animator : Component, IEnableListener, IAnimated
     public void SetTrigger(int hash)
     {
         EnsureBuilt();
-        if (m_table is not null && m_table.Hashes.TryGetValue(hash, out var name))
+        if (m_hashes.TryGetValue(hash, out var name))
             SetTrigger(name);
     }
 
@@ -156,15 +161,15 @@ public sealed class Animator : Component, IEnableListener, IAnimated
     public float GetFloat(string name)
     {
         EnsureBuilt();
-        return m_table is not null && m_table.Index.TryGetValue(name, out int at) ? m_values[at] : 0f;
+        return m_values.GetValueOrDefault(name);
     }
 
     private void Set(string name, float value)
     {
         EnsureBuilt();
         // Parameters the controller does not name are ignored, as a missing parameter would be.
-        if (m_table is not null && m_table.Index.TryGetValue(name, out int at))
-            m_values[at] = value;
+        if (m_kinds.ContainsKey(name))
+            m_values[name] = value;
     }
 
     // ---- states ----
@@ -365,7 +370,7 @@ public sealed class Animator : Component, IEnableListener, IAnimated
             return false;
         foreach (var cond in t.Conditions)
         {
-            float v = m_table!.Index.TryGetValue(cond.Parameter, out int at) ? m_values[at] : 0f;
+            float v = m_values.GetValueOrDefault(cond.Parameter);
             bool ok = cond.Mode switch
             {
                 ConditionMode.If => v != 0f,
@@ -384,8 +389,8 @@ public sealed class Animator : Component, IEnableListener, IAnimated
     private void Take(AnimatorTransition t)
     {
         foreach (var cond in t.Conditions)
-            if (m_table!.Index.TryGetValue(cond.Parameter, out int at) && m_table.Kinds[at] == ParameterKind.Trigger)
-                m_values[at] = 0f;
+            if (m_kinds.GetValueOrDefault(cond.Parameter) == ParameterKind.Trigger)
+                m_values[cond.Parameter] = 0f;
         if (m_controller!.FindState(t.To) is { } def)
             StartFade(def, t.Duration, t.Offset);
     }
