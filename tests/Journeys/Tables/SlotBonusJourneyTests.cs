@@ -362,7 +362,8 @@ public sealed class SlotBonusJourneyTests
             journey.Run("wait 3.5\ntap Spin\nwait 2");
             journey.Run("screen Opening");
             Assert.DoesNotContain(sent, s => s.Path.EndsWith("/spin", StringComparison.Ordinal));
-            Assert.Contains(sent, s => s.Path == "/ajax/slot2/info");
+            // The machine's data came with the screen itself.
+            Assert.NotNull(screen.m_InfoResponse);
         }
         finally
         {

@@ -105,6 +105,35 @@ public sealed class SlotJourneyTests
         }
     }
 
+    [Theory]
+    [InlineData("OnlineSlot2", 303)]
+    [InlineData("OnlineFiveReels", 901)]
+    [InlineData("OnlineMegaSlot", 1201)]
+    public void The_machine_stands_with_its_data_read_so_a_spin_pressed_at_once_spins(string screenName, int gameId)
+    {
+        using var journey = GameJourney.Start(account: "starter");
+        journey.Run($"open {screenName} {gameId.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        // The first frame the machine takes touches, its Spin button already stands ready to be pressed.
+        journey.Until(() => CasinoApp.I!.m_currentController is { ready: true } ? null : "the machine is not up");
+        (bool Read, bool Stopped) Machine() =>
+            CasinoApp.I!.m_currentController switch
+            {
+                OnlineSlotControllerAbstruct s => (s.m_infoRead, s.m_SpinState == SpinState.Stop),
+                Seabright.Game.Games.FiveReels.OnlineFiveReelsController f => (
+                    f.m_infoRead,
+                    f.m_SpinState == Seabright.Game.Games.FiveReels.OnlineFiveReelsController.SpinState.Stop
+                ),
+                Seabright.Game.Games.MegaSlot.OnlineMegaSlotController m => (
+                    m.m_infoRead,
+                    m.m_SpinState == Seabright.Game.Games.MegaSlot.OnlineMegaSlotController.SpinState.Stop
+                ),
+                var other => throw new InvalidOperationException($"{other} is no slot machine"),
+            };
+        Assert.True(Machine().Read, "the machine stands before its data has come");
+        journey.Run("tap Spin");
+        journey.Until(() => !Machine().Stopped ? null : "the press of Spin was lost");
+    }
+
     [Fact]
     public void Auto_spin_runs_until_the_chips_run_short_then_offers_the_exchange()
     {

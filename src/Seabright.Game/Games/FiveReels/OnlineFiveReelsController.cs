@@ -145,8 +145,24 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
     {
         var requests = base.GetWillInitRequests(param) ?? [];
         requests.RemoveAll(r => r.url == "/ajax/onlinegameapp/getbundleinfo");
+        // The machine's data comes before the screen stands, so its Spin button never shows ready without it.
+        requests.Add(
+            new NetworkManager.Request(
+                NetworkManager.Request.Method.Post,
+                InfoPath,
+                ["gameId", gameId.ToString(CultureInfo.InvariantCulture), "isTutorial", "False"],
+                null,
+                res => m_infoResponse = res,
+                null,
+                RequestOptions.NONE,
+                1f
+            )
+        );
         return requests;
     }
+
+    /// <summary>The machine data, from its request to the end of loading.</summary>
+    private IDictionary<string, object?>? m_infoResponse;
 
     public override void OnInit(object? param)
     {
@@ -171,12 +187,8 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
         m_chipCount.Jump(m_chips);
         ShowEffect(FiveReelsEffect.Forground2D_1);
         gameRankingView?.HideSlotRatePanel();
-        SendRequest(
-            InfoPath,
-            ["gameId", gameId.ToString(CultureInfo.InvariantCulture), "isTutorial", "False"],
-            res => ParseInfo(res),
-            () => { }
-        );
+        ParseInfo(m_infoResponse);
+        m_infoResponse = null;
     }
 
     public override void OnLoadedFadeInFinish()

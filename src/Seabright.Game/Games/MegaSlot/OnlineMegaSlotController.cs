@@ -199,13 +199,31 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
         ShowBanner();
         m_chips = ServerDataManager.I?.user?.chip ?? 0;
         m_chipCount.Jump(m_chips);
-        SendRequest(
-            InfoPath,
-            ["gameId", gameId.ToString(CultureInfo.InvariantCulture), "isTutorial", "False"],
-            res => ParseInfo(res),
-            () => { }
-        );
+        ParseInfo(m_infoResponse);
+        m_infoResponse = null;
     }
+
+    public override List<NetworkManager.Request>? GetWillInitRequests(object? param)
+    {
+        var requests = base.GetWillInitRequests(param) ?? [];
+        // The machine's data comes before the screen stands, so its Spin button never shows ready without it.
+        requests.Add(
+            new NetworkManager.Request(
+                NetworkManager.Request.Method.Post,
+                InfoPath,
+                ["gameId", gameId.ToString(CultureInfo.InvariantCulture), "isTutorial", "False"],
+                null,
+                res => m_infoResponse = res,
+                null,
+                RequestOptions.NONE,
+                1f
+            )
+        );
+        return requests;
+    }
+
+    /// <summary>The machine data, from its request to the end of loading.</summary>
+    private IDictionary<string, object?>? m_infoResponse;
 
     internal bool ParseInfo(IDictionary<string, object?>? response)
     {

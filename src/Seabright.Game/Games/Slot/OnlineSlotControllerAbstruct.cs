@@ -272,6 +272,24 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
         if (m_isSlotTutorial)
             requests.RemoveAll(r => r.url == "/ajax/onlinegameapp/getbundleinfo");
         m_urlBase = GetAjaxControllerBaseUrl();
+        // The machine's data comes before the screen stands, so its Spin button never shows ready without it.
+        requests.Add(
+            new NetworkManager.Request(
+                NetworkManager.Request.Method.Post,
+                m_urlBase + "/info",
+                [
+                    "gameId",
+                    gameId.ToString(CultureInfo.InvariantCulture),
+                    "isTutorial",
+                    m_isSlotTutorial ? "True" : "False",
+                ],
+                null,
+                res => m_InfoResponse = res,
+                null,
+                RequestOptions.NONE,
+                1f
+            )
+        );
         return requests;
     }
 
@@ -328,27 +346,9 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
         base.OnLoaded(param);
         m_chips = ServerDataManager.I?.user?.chip ?? 0;
         m_chipCount.Jump(m_chips);
-        RequestInfo();
+        if (ParseInfo(m_InfoResponse))
+            OnInfoParsed();
     }
-
-    /// <summary>Asks for the machine data; the reply sets the machine up.</summary>
-    protected virtual void RequestInfo() =>
-        SendRequest(
-            m_urlBase + "/info",
-            [
-                "gameId",
-                gameId.ToString(CultureInfo.InvariantCulture),
-                "isTutorial",
-                m_isSlotTutorial ? "True" : "False",
-            ],
-            res =>
-            {
-                m_InfoResponse = res;
-                if (ParseInfo(res))
-                    OnInfoParsed();
-            },
-            () => { }
-        );
 
     /// <summary>After the machine data: the bet and lines shown, the jackpot, the pay table.</summary>
     protected virtual void OnInfoParsed()

@@ -72,7 +72,7 @@ internal abstract class SlotScene(string name, int order, string screen, int gam
         var player = VeteranResortScene.GoOn().Player;
         VeteranResortScene.ForgetMachine("slot_states", game);
         player.Run(VeteranResortScene.Arrival(screen, 3, game));
-        // The spin button takes a press before the machine's data has come, and a spin it asks for then is dropped.
+        // A machine whose data could not be read takes no spin: the scene says so rather than timing out a spin.
         player.WaitFor(() =>
             Seabright.Game.App.CasinoApp.I?.currentController is OnlineSlotControllerAbstruct { m_infoRead: true }
                 ? null
