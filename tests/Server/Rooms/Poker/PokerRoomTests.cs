@@ -319,6 +319,61 @@ public sealed class PokerRoomTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Draw_poker_names_no_seat_s_turn_once_a_round_is_over_before_the_table_moves_on()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 50_000);
+        var join = await ann.JoinAsync(PokerTestTables.Draw);
+        var me = (int)join["myNum"]!;
+        var results = 0;
+        var state = 0;
+        while (results < 2)
+        {
+            var f = await ann.WaitForAsync(
+                x => Is(x, "nextState") || Is(x, "nextActNum") || Is(x, "start") || Is(x, "result"),
+                "a hand's frame",
+                20
+            );
+            if (f["state"] is not null)
+                state = (int)f["state"]!;
+            if (Is(f, "result"))
+            {
+                results++;
+                await ann.SendAsync(
+                    new JsonObject
+                    {
+                        ["send"] = "skip",
+                        ["skipId"] = ((int)f["skipId"]!).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    }
+                );
+                continue;
+            }
+            if (state == PokerRoom.StateEntry && Is(f, "nextState"))
+                await ann.SendAsync(new JsonObject { ["send"] = "enter", ["addChip"] = "3000" });
+            else if ((int?)f["actNum"] == me)
+                await ann.SendAsync(
+                    state == (int)DrawPokerState.Draw
+                        ? new JsonObject { ["send"] = "draw", ["trumpChange"] = "" }
+                        : new JsonObject { ["send"] = "bet", ["act"] = 2 }
+                );
+        }
+        // A client runs the turn gauge of the seat last named: by the time the next round opens or the hand's result
+        // comes, the room has named none, or the last to act would seem to be still thinking.
+        var named = 0;
+        var moves = 0;
+        foreach (var f in ann.Seen)
+        {
+            if (Is(f, "result") || (Is(f, "nextState") && (int?)f["state"] != PokerRoom.StateEntry))
+            {
+                Assert.True(named == 0, $"seat {named} still named at {f.ToJsonString()}");
+                moves++;
+            }
+            if (f["actNum"] is not null)
+                named = (int)f["actNum"]!;
+        }
+        Assert.True(moves >= 4, $"{moves} rounds closed");
+    }
+
+    [Fact]
     public async Task Two_players_at_one_table_see_the_same_board_and_each_other_s_actions_but_never_the_other_s_cards()
     {
         using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 50_000);

@@ -87,12 +87,16 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
         Turn(DealSeconds, announce: false);
     }
 
-    // Opens the next turn (or moves on when the round is over) after the clients have shown what came before.
+    // Opens the next turn (or moves on when the round is over) after the clients have shown what came before. Announced
+    // after a seat's act, it names the seat whose turn it is now, or none once the round is over, so that no client
+    // runs the last actor's turn gauge on while the table moves on.
     private void Turn(double before, bool announce)
     {
         var hand = m_hand!;
         if (hand.RoundOver)
         {
+            if (announce)
+                NoTurn();
             Then(before, Next);
             return;
         }
@@ -108,6 +112,9 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
                 }
             );
     }
+
+    private void NoTurn() =>
+        Broadcast(new JsonObject { [TableWire.Msg] = TableWire.NextActNumber, [TableWire.Keys.ActiveNumber] = 0 });
 
     private void Next()
     {
@@ -222,7 +229,7 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
                 [PokerWire.Keys.PokerChips] = PokerChips(),
             }
         );
-        Turn(ActionSeconds, announce: !hand.RoundOver);
+        Turn(ActionSeconds, announce: true);
     }
 
     private void Exchange(int number, List<int> places)
@@ -257,7 +264,7 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
                     }
                 );
         }
-        Turn(places.Count > 0 ? DrawSeconds : ActionSeconds, announce: !hand.RoundOver);
+        Turn(places.Count > 0 ? DrawSeconds : ActionSeconds, announce: true);
     }
 
     private void HouseDraw(TableSeat seat)
@@ -334,6 +341,7 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
         if (hand.RoundOver || hand.Betting.OneLeft)
         {
             EndTurn();
+            NoTurn();
             Then(ActionSeconds, Next);
         }
     }
@@ -359,7 +367,7 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
                         [PokerWire.Keys.PokerChips] = PokerChips(),
                     }
                 );
-                Turn(ActionSeconds, announce: !hand.RoundOver);
+                Turn(ActionSeconds, announce: true);
             }
             else
                 Exchange(seat, []);
