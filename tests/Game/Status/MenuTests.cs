@@ -1,3 +1,5 @@
+using System.Numerics;
+using Seabright.Engine.Input;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.Status;
@@ -146,5 +148,93 @@ public sealed class MenuTests : EngineTest
         {
             Seabright.Game.Net.NetServices.Popups = null;
         }
+    }
+}
+
+/// <summary>The side menu over a walkable screen: what a tap by the window's right edge reaches, the panel open or closed.</summary>
+public sealed class MenuPanelTouchTests : Seabright.Tests.Game.UI.UiTest
+{
+    /// <summary>The screen's touch state as the lobbies have it: the menu first, then the button the press holds.</summary>
+    private sealed class Screen : Component
+    {
+        public MenuView? Menu;
+        public string? Pressed;
+
+        protected override void OnFrame()
+        {
+            Menu?.TouchHandleEvent(null);
+            if (InputState.Pressed)
+                Pressed = Seabright.Game.UI.Buttons.ButtonManager.I!.hitButton?.btnName;
+        }
+    }
+
+    private readonly Camera m_camera;
+    private readonly MenuView m_menu;
+    private readonly Screen m_screen;
+
+    public MenuPanelTouchTests()
+    {
+        Loop.Register(new InputSystem());
+        Templates.Scan(typeof(MenuView).Assembly);
+        new GameObject("ButtonManager").AddComponent<Seabright.Game.UI.Buttons.ButtonManager>();
+        var root = Seabright.Game.UI.Kit.Kit.Root();
+        m_camera = root.GetComponentInChildren<Camera>()!;
+        // Where the screens hang it: under the interface's right edge, its button at the top right corner.
+        var anchor = Seabright.Game.UI.Kit.Kit.Child(
+            root,
+            "AnchorRight",
+            (Seabright.Engine.Runtime.Screen.Width / 2f, 0)
+        );
+        var go = Templates.Instantiate(MenuView.TemplatePath, anchor.Transform)!;
+        go.Transform.LocalPosition = new Vector3(0, 284, -60);
+        go.SetActive(true);
+        m_menu = go.GetComponent<MenuView>()!;
+        m_menu.Init(Seabright.Game.App.ControllerName.OnlineCasino, m_camera, root.Transform);
+        m_screen = new GameObject("Screen").AddComponent<Screen>();
+        m_screen.Menu = m_menu;
+        Frames(2);
+    }
+
+    private Vector2 At(Vector3 world)
+    {
+        var p = m_camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>A point of the panel, in its own measure, where it stands now.</summary>
+    private Vector3 OnPanel(float x, float y) => m_menu.m_column!.Find("Panel")!.TransformPoint(new Vector3(x, y, 0));
+
+    private string? Tap(Vector2 at)
+    {
+        InputState.Feed.Tap(at);
+        Frames(2);
+        return m_screen.Pressed;
+    }
+
+    [Fact]
+    public void The_open_panel_takes_a_tap_between_its_buttons_and_the_closed_one_takes_none()
+    {
+        // Closed, nothing of the panel stands in the window: a tap by the right edge reaches the screen.
+        var edge = new Vector3(Seabright.Engine.Runtime.Screen.Width / 2f - 4f, 84f, 0f);
+        Assert.Null(Tap(At(edge)));
+
+        Assert.Equal("BtnMenu", Tap(At(m_menu.m_buttonMenuImage!.Transform.Position)));
+        Frames(30);
+        Assert.True(m_menu.isMenuOpen);
+        // The empty place beside Help and the gap between two buttons: the panel's, and the panel stays open.
+        (float X, float Y)[] between = [(104f, -102f), (0f, 108f), (-104f, 73f)];
+        foreach (var (x, y) in between)
+        {
+            var at = At(OnPanel(x, y));
+            Assert.Equal("MenuPanel", Tap(at));
+            Assert.True(m_menu.isMenuOpen, $"a tap at {at} on the panel closed it");
+        }
+        // Its buttons still come first.
+        Assert.Equal("BtnMyStatus", Tap(At(OnPanel(-104f, 108f))));
+
+        Assert.Equal("BtnMenu", Tap(At(m_menu.m_buttonMenuImage!.Transform.Position)));
+        Frames(30);
+        Assert.False(m_menu.isMenuOpen);
+        Assert.Null(Tap(At(edge)));
     }
 }

@@ -2,6 +2,7 @@ using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
+using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Status;
@@ -48,6 +49,18 @@ public sealed partial class MenuView
         menu.m_rendererBgExtra = Kit.Sprite(panel, KitArt.RoundName(19), (0, 0), (440, 300), KitColors.Room, "BgExtra");
         var body = Kit.Sprite(panel, KitArt.RoundName(16), (0, 0), (432, 292), null, "Body");
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
+        // Behind the buttons, the open panel takes the taps between them: a press there neither walks the hall's
+        // figure nor reaches what stands behind the panel. Closed, it takes nothing.
+        var panelBack = Kit.Child(panel, "MenuPanel", (0, 0), 1f);
+        var backHit = panelBack.AddComponent<HitBox>();
+        backHit.FitWidget = false;
+        backHit.Size = new System.Numerics.Vector3(440f, 300f, 0f);
+        var backButton = panelBack.AddComponent<Button>();
+        backButton.SetBtnName("MenuPanel");
+        backButton.useAnimation = false;
+        backButton.useHighlight = false;
+        menu.m_objPanelBack = panelBack;
+        panelBack.SetActive(false);
         (string Name, string Key, string Icon)[] items =
         [
             ("BtnMyStatus", "MENU_STATUS", KitIcons.Person),

@@ -26,6 +26,9 @@ public sealed partial class MenuView : Component
     public GameObject? m_buttonMenuImage;
     public GameObject? m_rendererBtnMenu;
     public GameObject? m_rendererBtnMenuBack;
+
+    /// <summary>The hit box behind the panel's buttons, which takes the taps that land on the open panel.</summary>
+    public GameObject? m_objPanelBack;
     public AtlasSprite? m_rendererBgNormal;
     public AtlasSprite? m_rendererBgVip;
     public AtlasSprite? m_rendererBgExtra;
@@ -238,6 +241,7 @@ public sealed partial class MenuView : Component
         m_isMenuOpen = true;
         m_rendererBtnMenu?.SetActive(false);
         m_rendererBtnMenuBack?.SetActive(true);
+        m_objPanelBack?.SetActive(true);
         StartRoutine(Open());
     }
 
@@ -257,6 +261,7 @@ public sealed partial class MenuView : Component
         m_isMenuOpen = false;
         m_rendererBtnMenu?.SetActive(true);
         m_rendererBtnMenuBack?.SetActive(false);
+        m_objPanelBack?.SetActive(false);
         StartRoutine(Close());
     }
 
