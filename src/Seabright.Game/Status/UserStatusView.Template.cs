@@ -18,19 +18,25 @@ public sealed partial class UserStatusView
     /// <summary>Height of the bar's row above the screen's centre on the 1144 x 640 logical screen.</summary>
     public const float RowY = 288f;
 
+    /// <summary>The button names of the chip and gold counters' pluses: the chip-limit shop and the gem shop.</summary>
+    public const string ChipPlusName = "ChipExtensionShop",
+        GoldPlusName = "DiaShop";
+
     /// <summary>The counters' row, right-aligned so the menu button fits beside it: money, chips (or tickets) and gold.</summary>
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
         root.Layer = Kit.Layer;
         var view = root.Add<UserStatusView>();
-        var money = Counter(root, "Money", KitIcons.Coin, 214, 19);
+        // No screen sells coins, so the money counter has no plus; the chip and gold counters' pluses carry the names
+        // of the shops that the resort's and the hall's button tables open.
+        var money = Counter(root, "Money", KitIcons.Coin, 214, 19, plus: null);
         view.m_objMoneyText = money.Counter.Amount;
         view.m_moneyButton = money.Button;
         view.m_coinPos = money.Icon;
         view.m_coinAnimation = Bounce(money.Icon.GameObject);
 
-        var chip = Counter(root, "Chip", KitIcons.Chip, 196, 232);
+        var chip = Counter(root, "Chip", KitIcons.Chip, 196, 232, plus: ChipPlusName);
         view.m_CostChipObj = chip.Counter.GameObject;
         view.m_objChipText = chip.Counter.Amount;
         view.m_chipButton = chip.Button;
@@ -42,12 +48,12 @@ public sealed partial class UserStatusView
         extra.GameObject.SetActive(false);
         view.m_chipExtraImage = extra.GameObject;
 
-        var ticket = Counter(root, "Ticket", KitIcons.Ticket, 196, 232, plus: false);
+        var ticket = Counter(root, "Ticket", KitIcons.Ticket, 196, 232, plus: null);
         view.m_CostTicketObj = ticket.Counter.GameObject;
         view.m_TicketText = ticket.Counter.Amount;
         ticket.Counter.GameObject.SetActive(false);
 
-        var gold = Counter(root, "Gold", KitIcons.Gem, 150, 413);
+        var gold = Counter(root, "Gold", KitIcons.Gem, 150, 413, plus: GoldPlusName);
         view.m_contentGold = gold.Counter.GameObject;
         view.m_objGoldText = gold.Counter.Amount;
         view.m_goldButton = gold.Button;
@@ -70,7 +76,7 @@ public sealed partial class UserStatusView
         string icon,
         float width,
         float x,
-        bool plus = true
+        string? plus
     )
     {
         var counter = Kit.Counter(root, name, icon, 0, (x, 0), width);
@@ -78,11 +84,11 @@ public sealed partial class UserStatusView
         Button? button = null;
         if (counter.PlusButton is { } p)
         {
-            if (plus)
+            if (plus is not null)
             {
-                p.GameObject.Name = "Btn" + name;
+                p.GameObject.Name = plus;
                 button = p.GameObject.GetComponent<Button>();
-                button?.SetBtnName("Btn" + name);
+                button?.SetBtnName(plus);
             }
             else
             {

@@ -131,6 +131,7 @@ public sealed class MenuTests : EngineTest
         {
             var menu = Make();
             Assert.False(menu.OpenDiaShop());
+            Assert.False(menu.OpenChipExtensionShop());
             // What a build or upgrade waits on runs only after a builder is bought, which no one can do yet.
             int bought = 0;
             menu.OpenBuilderExtensionShop(() => bought++);
@@ -139,6 +140,7 @@ public sealed class MenuTests : EngineTest
             Assert.Equal(
                 [
                     Seabright.Game.Framework.Util.GetString("GEM_SHOP_LATER"),
+                    Seabright.Game.Framework.Util.GetString("CHIP_SHOP_LATER"),
                     Seabright.Game.Framework.Util.GetString("BUILDER_SHOP_LATER"),
                 ],
                 popups.Shown

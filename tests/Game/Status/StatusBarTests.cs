@@ -46,6 +46,29 @@ public sealed class StatusBarTests : EngineTest
     }
 
     [Fact]
+    public void Each_plus_on_the_bar_is_a_button_its_screens_answer()
+    {
+        // A plus that no screen's button table knows takes the tap and does nothing: the gem plus opens the gem shop on
+        // the island and in the hall, the chip plus the chip-limit shop in the hall (the island keeps it switched off),
+        // and the money counter, which no shop sells, shows none.
+        var view = Make<UserStatusView>(UserStatusView.TemplatePath);
+        var pluses = view
+            .GameObject.GetComponentsInChildren<Seabright.Game.UI.Buttons.Button>(true)
+            .Where(b => b.GameObject.ActiveSelf)
+            .Select(b => b.GameObject.Name)
+            .Order(StringComparer.Ordinal)
+            .ToArray();
+        Assert.Equal(["ChipExtensionShop", "DiaShop"], pluses);
+        Assert.Equal("DiaShop", view.goldButton!.GameObject.Name);
+        Assert.Equal("ChipExtensionShop", view.chipButton!.GameObject.Name);
+        Assert.Null(view.moneyButton);
+        Assert.True(Seabright.Game.Resort.Controller.ResortController.DefaultTouchEventState.IsRegistered("DiaShop"));
+        var hall = Seabright.Game.Hall.OnlineCasinoControllerAbstract.DefaultTouchEventState.Table;
+        Assert.Contains("DiaShop", hall.Keys);
+        Assert.Contains("ChipExtensionShop", hall.Keys);
+    }
+
+    [Fact]
     public void Money_groups_digits_and_gold_does_not()
     {
         var view = Make<UserStatusView>(UserStatusView.TemplatePath);

@@ -190,9 +190,11 @@ public sealed partial class MenuView : Component
         NetServices.ShowPopup(Util.GetString("GEM_SHOP_LATER"), null);
     }
 
+    /// <summary>The chip-limit extension shop: until it exists, the way to it (the chip counter's plus in the hall) tells the player so.</summary>
     public bool OpenChipExtensionShop()
     {
         Unfinished.Skip("chip-limit extension shop");
+        NetServices.ShowPopup(Util.GetString("CHIP_SHOP_LATER"), null);
         return false;
     }
 
