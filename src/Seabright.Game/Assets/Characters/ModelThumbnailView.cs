@@ -64,7 +64,9 @@ public sealed class ModelThumbnailView : Component
 
     private const int SettleFrames = 5;
 
-    // Which frames a figure in motion is filmed on: every other one, alternating between rigs.
+    // Which frames a figure in motion is filmed on: every other one, alternating between rigs. Each view's own, not
+    // its template's: a table's seats are copies of one, and took the same phase with it.
+    [Transient]
     private readonly int m_filmPhase = s_nextPhase++ & 1;
     private static int s_nextPhase;
     private bool m_wasMoving;

@@ -185,6 +185,42 @@ public sealed class CharaModelServerTests : NetTestBench
         Assert.Empty(panel.Transform.Children);
     }
 
+    [Fact]
+    public void Seats_copied_from_one_template_film_their_moving_figures_on_alternate_frames()
+    {
+        Templates.Scan(typeof(ModelThumbnailView).Assembly);
+        Serve();
+        // A table's seats are copies of one seat template; their figures' motions start together.
+        var template = new GameObject("seat");
+        var original = template.AddComponent<ModelThumbnailView>();
+        original.m_RenderType = ModelThumbnailView.RenderType.Texture;
+        original.m_Size = new System.Numerics.Vector2(56, 56);
+        original.m_MotionSpan = 0.5f;
+        var seats = new[] { GameObject.Instantiate(template), GameObject.Instantiate(template) }
+            .Select(s => s.GetComponent<ModelThumbnailView>()!)
+            .ToArray();
+        int shown = 0;
+        foreach (var seat in seats)
+            seat.Create(2030101, () => shown++);
+        FramesUntil(() => shown == 2);
+
+        var animators = seats.Select(s => s.modelThumbnail!.ThumbnailAnimator!.motionAnimator!).ToArray();
+        bool Moving(Engine.Animation.Animator a) => a.IsInTransition() || !a.GetCurrentState().Loop;
+        int together = 0,
+            apart = 0;
+        for (int i = 0; i < 120 && apart < 6; i++)
+        {
+            Frames(1);
+            if (!animators.All(Moving))
+                continue;
+            int filmed = seats.Count(s => s.FilmedThisFrame);
+            together += filmed == 2 ? 1 : 0;
+            apart += filmed == 1 ? 1 : 0;
+        }
+        Assert.True(apart >= 6, $"both figures moved and were filmed one at a time in only {apart} frames");
+        Assert.Equal(0, together);
+    }
+
     private static Avatar AvatarOf(int id, int modelId, bool stir)
     {
         var avatar = new Avatar();
