@@ -47,7 +47,8 @@ internal static unsafe class Gl
     public const uint TEXTURE_MIN_FILTER = 0x2801,
         TEXTURE_MAG_FILTER = 0x2800,
         TEXTURE_WRAP_S = 0x2802,
-        TEXTURE_WRAP_T = 0x2803;
+        TEXTURE_WRAP_T = 0x2803,
+        TEXTURE_MAX_LEVEL = 0x813D;
     public const int NEAREST = 0x2600,
         LINEAR = 0x2601,
         LINEAR_MIPMAP_LINEAR = 0x2703,

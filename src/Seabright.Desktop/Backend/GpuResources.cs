@@ -111,8 +111,12 @@ internal sealed unsafe class GpuResources : IDisposable
             var target = Target(rt);
             if (rt.Mipmapped && target.MippedFrom != target.Drawn)
             {
-                // Its smaller levels, made from what was last drawn, so that it is sampled smoothly at half its size.
+                // Its level of half the size, made from what was last drawn, so that it is sampled smoothly at half its
+                // size. No smaller level is ever sampled, and each is a pass of its own, which a software rasteriser
+                // pays for with a round through all its threads: a table's five figures in motion cost some 15 ms a
+                // frame with all their levels made, 5 with one.
                 Gl.BindTexture(Gl.TEXTURE_2D, target.Color);
+                Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MAX_LEVEL, 1);
                 Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MIN_FILTER, Gl.LINEAR_MIPMAP_LINEAR);
                 Gl.GenerateMipmap(Gl.TEXTURE_2D);
                 target.MippedFrom = target.Drawn;

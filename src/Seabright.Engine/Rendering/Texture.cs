@@ -153,8 +153,8 @@ public sealed class RenderTexture(string name, int width, int height) : Texture(
     }
 
     /// <summary>
-    /// Whether it is shown smaller than it is drawn (a figure filmed at twice its size on screen, for smooth edges):
-    /// the back end then keeps its smaller levels, made again after each view drawn into it, and samples between them.
+    /// Whether it is shown at half the size it is drawn (a figure filmed at twice its size on screen, for smooth edges):
+    /// the back end then keeps its level of half the size, made again after each view drawn into it, and samples it.
     /// </summary>
     public bool Mipmapped { get; set; }
 

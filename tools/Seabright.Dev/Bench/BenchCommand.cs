@@ -654,6 +654,7 @@ internal static class BenchCommand
                     frame[i],
                     window.LastFrameParts,
                     window.LastFrameStats.Triangles,
+                    collector.Immediate.Count,
                     window.HandsOverEarly
                 );
             }

@@ -4,8 +4,8 @@ namespace Seabright.Dev.Bench;
 
 /// <summary>
 /// What each whole frame of a scene was made of (its logic, issuing the draws, the swap, the processor time of the
-/// frame thread and of every thread, the frame thread's preemptions and waits, page faults, collections and GL
-/// uploads), so that the frames above the 95th percentile can be held against the middle ones: a frame slowed by
+/// frame thread and of every thread, the frame thread's preemptions and waits, page faults, collections, GL uploads
+/// and the cameras filmed into textures at once, such as a seat's figure), so that the frames above the 95th percentile can be held against the middle ones: a frame slowed by
 /// the scheduler shows more wall time with no more processor time, one slowed by work shows both.
 /// </summary>
 internal sealed partial class FrameBreakdown(int frames)
@@ -31,6 +31,7 @@ internal sealed partial class FrameBreakdown(int frames)
         int Collections,
         int Uploads,
         int Triangles,
+        int Filmed,
         bool Marked
     );
 
@@ -49,6 +50,7 @@ internal sealed partial class FrameBreakdown(int frames)
         double wall,
         (double Logic, double Replay, double Swap) parts,
         int triangles,
+        int filmed,
         bool marked = false
     )
     {
@@ -67,6 +69,7 @@ internal sealed partial class FrameBreakdown(int frames)
             GC.CollectionCount(0) - m_gcBefore,
             (Seabright.Desktop.Backend.GpuResources.Last?.Uploads ?? 0) - m_uploadsBefore,
             triangles,
+            filmed,
             marked
         );
     }
@@ -91,7 +94,7 @@ internal sealed partial class FrameBreakdown(int frames)
             var s = m_samples[i];
             Console.WriteLine(
                 $"    frame {i, 3} (pan phase {i % 150, 3}): {s.Wall, 6:0.00} ms  logic {s.Logic:0.00}, draws {s.Replay:0.00}, swap {s.Swap:0.00}; processor: frame thread {s.ThreadCpu:0.00}, all {s.AllCpu:0.0}; "
-                    + $"preempted {s.Preempted}, waits {s.Waited}, page faults {s.Faults}, collections {s.Collections}, uploads {s.Uploads}, triangles {s.Triangles}"
+                    + $"preempted {s.Preempted}, waits {s.Waited}, page faults {s.Faults}, collections {s.Collections}, uploads {s.Uploads}, triangles {s.Triangles}, filmed {s.Filmed}"
             );
         }
     }
@@ -122,7 +125,7 @@ internal sealed partial class FrameBreakdown(int frames)
         return $"wall {M(s => s.Wall):0.00} ms: logic {M(s => s.Logic):0.00}, draws {M(s => s.Replay):0.00}, swap {M(s => s.Swap):0.00}; "
             + $"processor: frame thread {M(s => s.ThreadCpu):0.00}, all {M(s => s.AllCpu):0.0} (x{M(s => s.AllCpu / Math.Max(0.01, s.Wall)):0.0} the wall); "
             + $"frame thread preempted {M(s => s.Preempted):0.0}, waits {M(s => s.Waited):0.0}; page faults {M(s => s.Faults):0}; collections {M(s => s.Collections):0.00}; "
-            + $"uploads {M(s => s.Uploads):0.00}; triangles {M(s => s.Triangles):0}";
+            + $"uploads {M(s => s.Uploads):0.00}; triangles {M(s => s.Triangles):0}; filmed {M(s => s.Filmed):0.00}";
     }
 
     private const int Self = 0;
