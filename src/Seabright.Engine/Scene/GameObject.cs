@@ -155,9 +155,11 @@ public sealed class GameObject : EngineObject
         var own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (var child in Transform.Children)
+        // By index: a walk through the children as a read-only list would box an enumerator at every node.
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var f = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var f = t.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (f is not null)
                 return f;
         }
@@ -172,6 +174,15 @@ public sealed class GameObject : EngineObject
         return list;
     }
 
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, into a list the caller keeps: it is cleared first, and nothing is allocated once it has grown.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        Collect(this, results, includeInactive);
+    }
+
     private static void Collect<T>(GameObject go, List<T> list, bool includeInactive)
         where T : class
     {
@@ -180,8 +191,9 @@ public sealed class GameObject : EngineObject
         foreach (var c in go.m_components)
             if (c is T t && !c.m_destroyed)
                 list.Add(t);
-        foreach (var child in go.Transform.Children)
-            Collect(child.GameObject, list, includeInactive);
+        var transform = go.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+            Collect(transform.GetChild(i).GameObject, list, includeInactive);
     }
 
     public T? GetComponentInParent<T>()

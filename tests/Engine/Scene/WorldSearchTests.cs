@@ -39,4 +39,40 @@ public sealed class WorldSearchTests : EngineTest
             "a look-up allocates per object it passes"
         );
     }
+
+    [Fact]
+    public void Gathering_a_branch_s_components_into_a_kept_list_finds_what_a_new_list_finds_and_allocates_nothing()
+    {
+        // Three levels, an inactive child with a marker of its own below it.
+        var root = new GameObject("root");
+        root.AddComponent<Marker>();
+        for (int c = 0; c < 6; c++)
+        {
+            var child = new GameObject($"child{c}");
+            child.Transform.SetParent(root.Transform, false);
+            child.AddComponent<Marker>();
+            var leaf = new GameObject($"leaf{c}");
+            leaf.Transform.SetParent(child.Transform, false);
+            leaf.AddComponent<Marker>();
+            if (c == 3)
+                child.SetActive(false);
+        }
+        Frames(1);
+        var kept = new List<Marker> { root.GetComponent<Marker>()! };
+        foreach (var inactive in new[] { false, true })
+        {
+            root.GetComponentsInChildren(kept, inactive);
+            Assert.Equal(root.GetComponentsInChildren<Marker>(inactive), kept);
+        }
+        Assert.Equal(13, kept.Count);
+        Assert.Same(World.Current.Find("root/child0/leaf0")!.GetComponent<Marker>(), kept[2]);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            root.GetComponentsInChildren(kept, true);
+            Assert.Null(root.GetComponentInChildren<Missing>(true));
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
