@@ -543,12 +543,17 @@ public sealed partial class ResortBgView
             renderer.Enabled = enabled;
     }
 
+    // Kept for the signs' refresh, which every player record an answer brings runs over every plot.
+    private static readonly List<MeshRenderer> s_signRenderers = [];
+
     private static void SetRenderersEnabled(GameObject? root, bool enabled)
     {
         if (root is null)
             return;
-        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(true))
+        root.GetComponentsInChildren(s_signRenderers, true);
+        foreach (var renderer in s_signRenderers)
             renderer.Enabled = enabled;
+        s_signRenderers.Clear();
     }
 
     /// <summary>The key of the nearest slot of the map in the direction from the node, or -1.</summary>

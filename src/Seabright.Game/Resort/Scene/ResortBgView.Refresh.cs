@@ -51,20 +51,22 @@ public sealed partial class ResortBgView
         }
     }
 
-    // A stop's kerbside spots, as the road graph lists them.
-    private static IEnumerable<int> BusstopModelPosIds(int stopId) =>
-        Routes.ResortRelayPointManager.I?.GetBusstopModelPosIds(stopId) ?? [];
+    // The shown stops' spots, kept from one refresh to the next: every player record an answer brings refreshes them.
+    private readonly List<int> m_shownBusstops = [];
 
     /// <summary>The stops of every open plot and the pier's stop are shown, the others hidden.</summary>
     public void RefreshBusstops()
     {
-        var stops = new List<int>();
+        var stops = m_shownBusstops;
+        stops.Clear();
+        var relays = Routes.ResortRelayPointManager.I;
         foreach (var partition in m_partitions)
             if (partition.state == Partition.State.Open)
                 foreach (int stop in partition.busStopIds)
-                foreach (int spot in BusstopModelPosIds(stop))
-                    if (!stops.Contains(spot))
-                        stops.Add(spot);
+                    if (relays?.GetBusstopModelPosIds(stop) is { } spots)
+                        foreach (int spot in spots)
+                            if (!stops.Contains(spot))
+                                stops.Add(spot);
         if (!stops.Contains(FERRY_PORT_BUSSTOP_MODEL_POS_ID))
             stops.Add(FERRY_PORT_BUSSTOP_MODEL_POS_ID);
         RefreshBusstopInt(stops);
