@@ -30,6 +30,23 @@ public sealed class BaccaratJourneyTests
         );
 
     [Fact]
+    public void A_tap_on_chips_lying_in_a_box_bets_on_that_box()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Stacker");
+        var table = Open(journey);
+        WaitForBetting(journey, table);
+        var before = ServerChips(journey, me);
+        var bet = table.m_betUi!.selectBet;
+        journey.Run("tap BetPoint_banker");
+        journey.Until(() => ServerChips(journey, me) == before - bet ? null : "the first bet is not staked");
+        // The chips a bet leaves on the cloth lie where the next taps on the box come; they are no target of their own.
+        journey.Run("wait 0.5\ntap banker/chip_*\nwait 0.5\ntap banker/chip_*");
+        journey.Until(() => ServerChips(journey, me) == before - 3 * bet ? null : "a tap on the chips bet nothing");
+        Assert.Equal(3 * bet, table.m_myGamePlayer!.GetTotalBet());
+    }
+
+    [Fact]
     public void The_banker_s_top_bettor_squeezes_by_drags_and_the_round_pays_the_server_s_chips()
     {
         using var journey = GameJourney.Start();

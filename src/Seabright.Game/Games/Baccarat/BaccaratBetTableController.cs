@@ -96,7 +96,9 @@ public sealed class BaccaratBetTableController : Component
     {
         if (m_chipsRoot is null)
         {
-            var go = new GameObject("ChipsRoot") { Layer = GameObject.Layer };
+            // The chips lie on a layer of their own, filmed by the chip camera: on the cloth's they would take the
+            // touch ray that finds the bet point under a tap.
+            var go = new GameObject("ChipsRoot") { Layer = BaccaratTable.ChipLayer };
             go.Transform.SetParent(Transform, false);
             m_chipsRoot = go.Transform;
         }
@@ -273,8 +275,6 @@ public static class BaccaratTable
         table.m_LargeEffectPrefab = Templates.Load(LargeEffectPath);
         table.m_SmallEffectPrefab = Templates.Load(SmallEffectPath);
         table.m_collectEffectPrefab = Templates.Load(CollectEffectPath);
-        if (table.chipsRoot is { } chips)
-            chips.GameObject.Layer = ChipLayer;
     }
 
     public static float ClothWidth => 3 * AreaWidth + 2 * AreaGap + 0.2f;
