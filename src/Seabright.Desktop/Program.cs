@@ -55,6 +55,8 @@ public static class Program
             Console.Error.WriteLine(DataFolder.BusyMessage(dataRoot));
             return TellRefusal(StartRefusal.FolderBusy, dataRoot, options.Language, 3);
         }
+        options = options.RememberLanguage(dataRoot);
+        AppOptions.Current = options;
         // A disk found full: the models and pictures kept decoded (made again from the bundles when there is room)
         // give theirs to the server's store and the saves before anything opens them.
         if (StorageTrouble.Current is { DiskFull: true })

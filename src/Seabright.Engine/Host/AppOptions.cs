@@ -10,6 +10,12 @@ public sealed record AppOptions
 
     public string Language { get; init; } = "en";
 
+    /// <summary>Whether the command line named the language; otherwise the data folder's last one stands (<see cref="RememberLanguage"/>).</summary>
+    public bool LanguageGiven { get; init; }
+
+    /// <summary>The file in the data folder that keeps the language of the last start that named one.</summary>
+    public const string LanguageFileName = "language";
+
     /// <summary>The data folder given with --data, or null for the user's standard one.</summary>
     public string? DataDirectory { get; init; }
 
@@ -23,6 +29,32 @@ public sealed record AppOptions
     public IReadOnlyList<string> Rest { get; init; } = [];
 
     public const string Usage = "usage: Seabright [--language en|ja] [--data DIR] [--serve | --connect FILE]";
+
+    /// <summary>
+    /// A start that names no language plays in the one its data folder's last start named, so that a player who chose
+    /// Japanese once keeps it on every later start; a named language is kept for the next start. A file that cannot be
+    /// read or written leaves the language as it is.
+    /// </summary>
+    public AppOptions RememberLanguage(string dataRoot)
+    {
+        var file = Path.Combine(dataRoot, LanguageFileName);
+        try
+        {
+            if (LanguageGiven)
+            {
+                SafeFile.WriteText(file, Language);
+                return this;
+            }
+            if (!File.Exists(file))
+                return this;
+            var kept = File.ReadAllText(file).Trim().ToLower(CultureInfo.InvariantCulture);
+            return kept is "en" or "ja" ? this with { Language = kept } : this;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return this;
+        }
+    }
 
     /// <summary>Parses the arguments; the error is one sentence for the user, or null.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args, out string? error)
@@ -58,7 +90,7 @@ public sealed record AppOptions
                         error = "The language must be en or ja.";
                         return o;
                     }
-                    o = o with { Language = v };
+                    o = o with { Language = v, LanguageGiven = true };
                     break;
                 }
                 case "--data":

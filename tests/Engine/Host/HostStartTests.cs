@@ -38,6 +38,31 @@ public sealed class HostStartTests
     }
 
     [Fact]
+    public void A_start_without_a_language_plays_in_the_last_one_named_on_its_data_folder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "seabright-language-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            AppOptions Start(params string[] args) => AppOptions.Parse(args, out _).RememberLanguage(dir);
+            // A fresh folder plays in English; Japanese, once named, stays until English is named again.
+            Assert.Equal("en", Start().Language);
+            Assert.Equal("ja", Start("--language", "ja").Language);
+            Assert.Equal("ja", Start().Language);
+            Assert.Equal("ja", Start("--data", dir).Language);
+            Assert.Equal("en", Start("--language=en").Language);
+            Assert.Equal("en", Start().Language);
+            // What the folder keeps that is no language leaves the default.
+            File.WriteAllText(Path.Combine(dir, AppOptions.LanguageFileName), "fr");
+            Assert.Equal("en", Start().Language);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void The_data_folder_follows_the_override_then_xdg_and_an_unwritable_one_is_one_sentence()
     {
         Assert.Equal("/some/where", DataFolder.Resolve("/some/where"));
