@@ -544,11 +544,17 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
         m_potText = Kit.Text(pot, "0", (40, 0), 22, Color.White, Kit.Bold, TextAlign.Center, 110);
         m_potText.GameObject.Name = "PotText";
 
-        // The dealer button and the blinds' markers.
+        // The dealer button and the blinds' markers. The button stands off its seat's plate corner toward the table's
+        // middle, a little clear of it; the own one stands higher, on the felt above the footer, and right of the own turn
+        // gauge.
+        const float discRadius = 19f;
+        const float clearance = 8f;
+        var offX = Online.Table.SeatTemplates.Width / 2f + clearance + discRadius;
+        var offY = Online.Table.SeatTemplates.Height / 2f + clearance + discRadius;
         for (var i = 0; i < 5; i++)
         {
             var seat = SeatPos(i);
-            var toward = i == 0 ? new Vector2(130, 46) : new Vector2(seat.X < 0 ? 128 : -128, 40);
+            var toward = i == 0 ? new Vector2(offX + 24, offY + 10) : new Vector2(seat.X < 0 ? offX : -offX, offY);
             m_transButtonPoses[i] = Kit.Child(
                 ui,
                 "ButtonPos" + i,
@@ -558,7 +564,7 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
         }
         var button = Kit.Child(ui, "DealerButton", (0, 0), -8f);
         button.AddComponent<Panel>().Depth = 16;
-        Kit.Sprite(button, KitArt.RoundName(24), (0, 0), (38, 38), KitColors.CreamTop, "Disc");
+        Kit.Sprite(button, KitArt.RoundName(24), (0, 0), (2 * discRadius, 2 * discRadius), KitColors.CreamTop, "Disc");
         m_dealerButtonText = Kit.Text(button, "D", (0, 0), 18, KitColors.Ink, Kit.Bold, TextAlign.Center, 36);
         m_dealerButtonText.OutlineWidth = 0;
         m_dealerButton = button.Transform;

@@ -152,4 +152,41 @@ public sealed class HoldemLayoutTests : EngineTest
             Assert.False(body.Overlaps(box), $"the win tag {body} covers {part.Name} at {box}");
         }
     }
+
+    [Fact]
+    public void The_dealer_button_keeps_clear_of_every_plate_and_bet_at_each_seat_it_stands_by()
+    {
+        var table = Table(false, stack: 2000, bet: 0, bestBet: 0);
+        foreach (var view in table.m_indexToPlayerViewMap.Values)
+        {
+            view.SetPlayer(new Seabright.Game.Online.Room.OnlinePlayer(2, "Rowan Whitfield", 2000, 0, 102, "G"));
+            view.SetBetForDrawPoker(20_000, false);
+            view.m_transBet!.GameObject.SetActive(true);
+        }
+        var button = table.m_dealerButton!;
+        button.GameObject.SetActive(true);
+        var parts = table
+            .m_indexToPlayerViewMap.Values.SelectMany(v => new[] { v.m_otherPlayer!.GameObject, v.BetPill! })
+            .Append(table.m_myPlayer!.GameObject)
+            .Append(table.m_betText!.Transform.Parent!.GameObject)
+            .Append(table.m_myTimeGauge!.GameObject)
+            .ToList();
+        table.m_myTimeGauge.GameObject.SetActive(true);
+        foreach (var anchor in table.m_transButtonPoses)
+        {
+            button.SetParent(anchor, false);
+            button.LocalPosition = System.Numerics.Vector3.Zero;
+            Frames(1);
+            var disc = SeatMarkPlace.BoxOf(button.GameObject)!.Value;
+            foreach (var part in parts)
+            {
+                var box = SeatMarkPlace.BoxOf(part)!.Value;
+                var clear = new Rect(box.X - 4, box.Y - 4, box.Width + 8, box.Height + 8);
+                Assert.False(
+                    disc.Overlaps(clear),
+                    $"the dealer button at {anchor.GameObject.Name} {disc} touches {part.Name} at {box}"
+                );
+            }
+        }
+    }
 }
