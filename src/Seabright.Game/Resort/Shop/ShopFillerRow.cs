@@ -45,11 +45,12 @@ public sealed class ShopFillerRow : BuildingListItemAbstract
         Kit.Sprite(anim, KitArt.RoundName(16), (0, 0), (w + 2, h + 2), KitColors.Tan, "Edge");
         var body = Kit.Sprite(anim, KitArt.RoundName(16), (0, 0), (w - 2, h - 2), null, "Body");
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
-        Kit.Icon(anim, icon, (0, 62), 64f);
+        // Icon, title and two lines of words stand clear of the button at the card's foot.
+        Kit.Icon(anim, icon, (0, 68), 64f);
         var title = Kit.Label(
             anim,
             titleKey,
-            (0, 12),
+            (0, 20),
             19f,
             KitColors.Ink,
             FontWeight.Bold,
@@ -57,7 +58,7 @@ public sealed class ShopFillerRow : BuildingListItemAbstract
             w - 24f,
             "Title"
         );
-        var text = Kit.Body(anim, (0, -8), w - 28f, bodyKey, 15f);
+        var text = Kit.Body(anim, (0, 2), w - 28f, bodyKey, 15f);
         text.Color = KitColors.InkSoft;
         var row = root.Add<ShopFillerRow>();
         row.m_animationMapper = anim.Transform;
