@@ -3,7 +3,10 @@ namespace Seabright.Game.Resort.Visitors;
 /// <summary>The visitors' own dice, apart from the game's: however many visitors walk, the sea, the chest and the rest draw the same numbers as before.</summary>
 public static class VisitorRandom
 {
-    public static Random Current { get; private set; } = new(20261229);
+    /// <summary>The seed the visitors start from in a new game.</summary>
+    public const int DefaultSeed = 20261229;
+
+    public static Random Current { get; private set; } = new(DefaultSeed);
 
     public static void Seed(int seed) => Current = new Random(seed);
 
