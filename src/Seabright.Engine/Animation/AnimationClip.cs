@@ -17,6 +17,10 @@ public sealed class AnimationClip
 
     public List<ClipEvent> Events { get; set; } = [];
 
+    /// <summary>What its curves write, read once and shared by every root that plays it.</summary>
+    [JsonIgnore]
+    internal BoundClip.Plan? BindingPlan { get; set; }
+
     [JsonIgnore]
     public bool Loops => Wrap is ClipWrap.Loop or ClipWrap.PingPong;
 

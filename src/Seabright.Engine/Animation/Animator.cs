@@ -18,14 +18,12 @@ public sealed class Animator : Component, IEnableListener, IAnimated
         public float Normalized => Length > 0f ? Time / Length : 1f;
     }
 
+    // The parameters' values by their place in the controller's table, which every animator of that controller shares.
     [Transient]
-    private readonly Dictionary<string, float> m_values = new(StringComparer.Ordinal);
+    private float[] m_values = [];
 
     [Transient]
-    private readonly Dictionary<string, ParameterKind> m_kinds = new(StringComparer.Ordinal);
-
-    [Transient]
-    private readonly Dictionary<int, string> m_hashes = new();
+    private AnimatorController.ParameterTable? m_table;
 
     // Bindings and play heads kept per clip and state, so that logic that switches states often allocates nothing once each has played.
     [Transient]
@@ -95,20 +93,17 @@ public sealed class Animator : Component, IEnableListener, IAnimated
     private void Rebuild()
     {
         m_built = m_controller;
-        m_values.Clear();
-        m_kinds.Clear();
-        m_hashes.Clear();
         m_bindings.Clear();
         m_spare.Clear();
         m_current = m_next = null;
+        m_table = null;
         if (m_controller is null)
             return;
-        foreach (var p in m_controller.Parameters)
-        {
-            m_values[p.Name] = p.Default;
-            m_kinds[p.Name] = p.Kind;
-            m_hashes[StringToHash(p.Name)] = p.Name;
-        }
+        m_table = m_controller.Table();
+        var defaults = m_table.Defaults;
+        if (m_values.Length != defaults.Length)
+            m_values = new float[defaults.Length];
+        Array.Copy(defaults, m_values, defaults.Length);
         EnterDefault();
     }
 
@@ -146,7 +141,7 @@ public sealed class Animator : Component, IEnableListener, IAnimated
     public void SetTrigger(int hash)
     {
         EnsureBuilt();
-        if (m_hashes.TryGetValue(hash, out var name))
+        if (m_table is not null && m_table.Hashes.TryGetValue(hash, out var name))
             SetTrigger(name);
     }
 
@@ -161,15 +156,15 @@ public sealed class Animator : Component, IEnableListener, IAnimated
     public float GetFloat(string name)
     {
         EnsureBuilt();
-        return m_values.GetValueOrDefault(name);
+        return m_table is not null && m_table.Index.TryGetValue(name, out int at) ? m_values[at] : 0f;
     }
 
     private void Set(string name, float value)
     {
         EnsureBuilt();
         // Parameters the controller does not name are ignored, as a missing parameter would be.
-        if (m_kinds.ContainsKey(name))
-            m_values[name] = value;
+        if (m_table is not null && m_table.Index.TryGetValue(name, out int at))
+            m_values[at] = value;
     }
 
     // ---- states ----
@@ -370,7 +365,7 @@ public sealed class Animator : Component, IEnableListener, IAnimated
             return false;
         foreach (var cond in t.Conditions)
         {
-            float v = m_values.GetValueOrDefault(cond.Parameter);
+            float v = m_table!.Index.TryGetValue(cond.Parameter, out int at) ? m_values[at] : 0f;
             bool ok = cond.Mode switch
             {
                 ConditionMode.If => v != 0f,
@@ -389,8 +384,8 @@ public sealed class Animator : Component, IEnableListener, IAnimated
     private void Take(AnimatorTransition t)
     {
         foreach (var cond in t.Conditions)
-            if (m_kinds.GetValueOrDefault(cond.Parameter) == ParameterKind.Trigger)
-                m_values[cond.Parameter] = 0f;
+            if (m_table!.Index.TryGetValue(cond.Parameter, out int at) && m_table.Kinds[at] == ParameterKind.Trigger)
+                m_values[at] = 0f;
         if (m_controller!.FindState(t.To) is { } def)
             StartFade(def, t.Duration, t.Offset);
     }

@@ -20,6 +20,53 @@ public sealed class AnimatorController
     /// <summary>The clips the states name.</summary>
     public List<AnimationClip> Clips { get; set; } = [];
 
+    /// <summary>
+    /// The parameters by name and by hash, with their kinds and defaults: read once and shared by every animator of the
+    /// controller, which keeps only its values. Made again when the list of parameters has changed since.
+    /// </summary>
+    internal sealed class ParameterTable
+    {
+        public readonly List<AnimatorParameter> Source;
+        public readonly int Count;
+        public readonly Dictionary<string, int> Index = new(StringComparer.Ordinal);
+        public readonly Dictionary<int, string> Hashes = [];
+        public readonly ParameterKind[] Kinds;
+        public readonly float[] Defaults;
+
+        public ParameterTable(List<AnimatorParameter> parameters)
+        {
+            Source = parameters;
+            Count = parameters.Count;
+            var kinds = new List<ParameterKind>();
+            var defaults = new List<float>();
+            foreach (var p in parameters)
+            {
+                // A name given twice keeps one value, the last one's kind and default, as one dictionary would.
+                if (Index.TryGetValue(p.Name, out int at))
+                {
+                    kinds[at] = p.Kind;
+                    defaults[at] = p.Default;
+                }
+                else
+                {
+                    Index[p.Name] = kinds.Count;
+                    kinds.Add(p.Kind);
+                    defaults.Add(p.Default);
+                }
+                Hashes[Animator.StringToHash(p.Name)] = p.Name;
+            }
+            Kinds = [.. kinds];
+            Defaults = [.. defaults];
+        }
+    }
+
+    private ParameterTable? m_table;
+
+    internal ParameterTable Table() =>
+        m_table is { } t && ReferenceEquals(t.Source, Parameters) && t.Count == Parameters.Count
+            ? t
+            : m_table = new ParameterTable(Parameters);
+
     public AnimatorStateDef? FindState(string name)
     {
         foreach (var s in States)

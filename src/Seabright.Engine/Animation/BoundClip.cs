@@ -10,7 +10,7 @@ namespace Seabright.Engine.Animation;
 /// <summary>A clip tied to the nodes, materials and fields under one animated root, resolved once so that sampling only writes values.</summary>
 internal sealed class BoundClip
 {
-    private enum Kind
+    internal enum Kind
     {
         Position,
         Rotation,
@@ -21,29 +21,115 @@ internal sealed class BoundClip
         Member,
     }
 
-    private sealed class Target
+    /// <summary>One curve as read once from its binding: what it writes, on which of the clip's paths.</summary>
+    internal readonly record struct Entry(
+        Kind Kind,
+        int Axis,
+        int Path,
+        string Name,
+        string? Type,
+        AnimationCurve Curve
+    );
+
+    /// <summary>
+    /// What a clip writes, read from its bindings once and shared by every root that plays it: each curve's kind,
+    /// axis, material value or member, and its node as an index among the clip's distinct paths. A root then holds only
+    /// its nodes (and, for materials and members, what it found of them), not a copy of the whole table.
+    /// </summary>
+    internal sealed class Plan
     {
-        public Kind Kind;
-        public int Axis;
-        public Transform? Node;
-        public Material? Material;
-        public string Name = "";
-        public object? Owner;
-        public FieldInfo? Field;
-        public PropertyInfo? Property;
-        public AnimationCurve Curve = null!;
+        public readonly List<CurveBinding> Source;
+        public readonly int Count;
+        public readonly string[] Paths;
+        public readonly Entry[] Entries;
+        public readonly bool Indirect;
+
+        public Plan(List<CurveBinding> curves)
+        {
+            Source = curves;
+            Count = curves.Count;
+            var paths = new List<string>();
+            var entries = new List<Entry>(curves.Count);
+            foreach (var b in curves)
+            {
+                if (Read(b.Property) is not var (kind, axis, name, type))
+                    continue;
+                int at = paths.IndexOf(b.Path);
+                if (at < 0)
+                {
+                    at = paths.Count;
+                    paths.Add(b.Path);
+                }
+                entries.Add(new Entry(kind, axis, at, name, type, b.Curve));
+                Indirect |= kind is Kind.MaterialFloat or Kind.MaterialColor or Kind.Member;
+            }
+            Paths = [.. paths];
+            Entries = [.. entries];
+        }
+
+        public bool Fits(List<CurveBinding> curves) => ReferenceEquals(Source, curves) && Count == curves.Count;
+
+        private static (Kind Kind, int Axis, string Name, string? Type)? Read(string p)
+        {
+            static int Axis(string s) =>
+                s.EndsWith(".x", StringComparison.Ordinal) || s.EndsWith(".r", StringComparison.Ordinal) ? 0
+                : s.EndsWith(".y", StringComparison.Ordinal) || s.EndsWith(".g", StringComparison.Ordinal) ? 1
+                : s.EndsWith(".z", StringComparison.Ordinal) || s.EndsWith(".b", StringComparison.Ordinal) ? 2
+                : 3;
+            if (p.StartsWith("position.", StringComparison.Ordinal))
+                return (Kind.Position, Axis(p), "", null);
+            if (p.StartsWith("rotation.", StringComparison.Ordinal))
+                return (Kind.Rotation, Axis(p), "", null);
+            if (p.StartsWith("scale.", StringComparison.Ordinal))
+                return (Kind.Scale, Axis(p), "", null);
+            if (p == "active")
+                return (Kind.Active, 0, "", null);
+            if (p.StartsWith("material.", StringComparison.Ordinal))
+            {
+                var rest = p["material.".Length..];
+                int dot = rest.LastIndexOf('.');
+                if (dot > 0 && rest.Length - dot == 2 && "rgba".Contains(rest[^1]))
+                    return (Kind.MaterialColor, "rgba".IndexOf(rest[^1]), rest[..dot], null);
+                return (Kind.MaterialFloat, 0, rest, null);
+            }
+            int last = p.LastIndexOf('.');
+            if (last <= 0)
+                return null;
+            return (Kind.Member, 0, p[(last + 1)..], p[..last]);
+        }
     }
 
-    private readonly Target[] m_targets;
+    /// <summary>A component's field or property that a curve writes, found on one root.</summary>
+    private sealed class MemberTarget(object owner, FieldInfo? field, PropertyInfo? property)
+    {
+        public readonly object Owner = owner;
+        public readonly FieldInfo? Field = field;
+        public readonly PropertyInfo? Property = property;
+    }
+
+    private readonly Plan m_plan;
+
+    /// <summary>This root's node for each of the plan's paths; null where the root has none.</summary>
+    private readonly Transform?[] m_nodes;
+
+    /// <summary>For each entry that writes a material or member, what this root has of it (a material or a member); null where it has none. Not made for clips that write only nodes.</summary>
+    private readonly object?[]? m_indirect;
 
     public BoundClip(Transform root, AnimationClip clip)
     {
         Clip = clip;
-        var list = new List<Target>(clip.Curves.Count);
-        foreach (var b in clip.Curves)
-            if (Resolve(root, b) is { } t)
-                list.Add(t);
-        m_targets = [.. list];
+        m_plan =
+            clip.BindingPlan is { } plan && plan.Fits(clip.Curves) ? plan : clip.BindingPlan = new Plan(clip.Curves);
+        var paths = m_plan.Paths;
+        m_nodes = new Transform?[paths.Length];
+        for (int i = 0; i < paths.Length; i++)
+            m_nodes[i] = FindNode(root, paths[i]);
+        if (m_plan.Indirect)
+            m_indirect = new object?[m_plan.Entries.Length];
+        var entries = m_plan.Entries;
+        for (int i = 0; i < entries.Length; i++)
+            if (m_nodes[entries[i].Path] is { } node)
+                Resolve(node, entries[i], i);
     }
 
     public AnimationClip Clip { get; }
@@ -53,8 +139,8 @@ internal sealed class BoundClip
     {
         get
         {
-            foreach (var t in m_targets)
-                if (!t.Node!.IsAlive)
+            foreach (var node in m_nodes)
+                if (node is not null && !node.IsAlive)
                     return false;
             return true;
         }
@@ -68,102 +154,78 @@ internal sealed class BoundClip
         return root.Find(path) ?? (path.Contains('/') ? null : root.FindDeep(path));
     }
 
-    private static Target? Resolve(Transform root, CurveBinding b)
+    private void Resolve(Transform node, Entry e, int index)
     {
-        var node = FindNode(root, b.Path);
-        if (node is null)
-            return null;
-        var t = new Target { Node = node, Curve = b.Curve };
-        var p = b.Property;
-        static int Axis(string s) =>
-            s.EndsWith(".x", StringComparison.Ordinal) || s.EndsWith(".r", StringComparison.Ordinal) ? 0
-            : s.EndsWith(".y", StringComparison.Ordinal) || s.EndsWith(".g", StringComparison.Ordinal) ? 1
-            : s.EndsWith(".z", StringComparison.Ordinal) || s.EndsWith(".b", StringComparison.Ordinal) ? 2
-            : 3;
-        if (p.StartsWith("position.", StringComparison.Ordinal))
-            (t.Kind, t.Axis, node.m_animated) = (Kind.Position, Axis(p), true);
-        else if (p.StartsWith("rotation.", StringComparison.Ordinal))
-            (t.Kind, t.Axis, node.m_animated) = (Kind.Rotation, Axis(p), true);
-        else if (p.StartsWith("scale.", StringComparison.Ordinal))
-            (t.Kind, t.Axis, node.m_animated) = (Kind.Scale, Axis(p), true);
-        else if (p == "active")
-            t.Kind = Kind.Active;
-        else if (p.StartsWith("material.", StringComparison.Ordinal))
+        switch (e.Kind)
         {
-            var renderer = node.GameObject.GetComponent<Renderer>();
-            if (renderer?.Material is not { } mat)
-                return null;
-            t.Material = mat;
-            var rest = p["material.".Length..];
-            int dot = rest.LastIndexOf('.');
-            if (dot > 0 && rest.Length - dot == 2 && "rgba".Contains(rest[^1]))
-                (t.Kind, t.Name, t.Axis) = (Kind.MaterialColor, rest[..dot], "rgba".IndexOf(rest[^1]));
-            else
-                (t.Kind, t.Name) = (Kind.MaterialFloat, rest);
+            case Kind.Position or Kind.Rotation or Kind.Scale:
+                node.m_animated = true;
+                break;
+            case Kind.MaterialFloat or Kind.MaterialColor:
+                m_indirect![index] = node.GameObject.GetComponent<Renderer>()?.Material;
+                break;
+            case Kind.Member:
+                foreach (var c in node.GameObject.Components)
+                    if (c.GetType().Name == e.Type)
+                    {
+                        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+                        var field = c.GetType().GetField(e.Name, flags);
+                        var property = field is null ? c.GetType().GetProperty(e.Name, flags) : null;
+                        if (field is not null || property is not null)
+                            m_indirect![index] = new MemberTarget(c, field, property);
+                        break;
+                    }
+                break;
         }
-        else
-        {
-            int dot = p.LastIndexOf('.');
-            if (dot <= 0)
-                return null;
-            string type = p[..dot];
-            string member = p[(dot + 1)..];
-            foreach (var c in node.GameObject.Components)
-                if (c.GetType().Name == type)
-                {
-                    const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-                    t.Owner = c;
-                    t.Field = c.GetType().GetField(member, flags);
-                    t.Property = t.Field is null ? c.GetType().GetProperty(member, flags) : null;
-                    break;
-                }
-            if (t.Field is null && t.Property is null)
-                return null;
-            t.Kind = Kind.Member;
-        }
-        return t;
     }
 
     /// <summary>Writes the clip's values at a time; with a weight below 1 it blends from what is there.</summary>
     public void Sample(float time, float weight)
     {
-        foreach (var t in m_targets)
+        var entries = m_plan.Entries;
+        for (int i = 0; i < entries.Length; i++)
         {
-            var node = t.Node!;
-            if (!node.IsAlive)
+            ref readonly var t = ref entries[i];
+            var node = m_nodes[t.Path];
+            if (node is null || !node.IsAlive)
                 continue;
-            float v = t.Curve.Evaluate(time);
             switch (t.Kind)
             {
                 case Kind.Position:
-                    node.LocalPosition = With(node.LocalPosition, t.Axis, v, weight);
+                    node.LocalPosition = With(node.LocalPosition, t.Axis, t.Curve.Evaluate(time), weight);
                     break;
                 case Kind.Rotation:
-                    node.LocalEulerAngles = WithAngle(node.LocalEulerAngles, t.Axis, v, weight);
+                    node.LocalEulerAngles = WithAngle(node.LocalEulerAngles, t.Axis, t.Curve.Evaluate(time), weight);
                     break;
                 case Kind.Scale:
-                    node.LocalScale = With(node.LocalScale, t.Axis, v, weight);
+                    node.LocalScale = With(node.LocalScale, t.Axis, t.Curve.Evaluate(time), weight);
                     break;
                 case Kind.Active:
                     if (weight >= 0.5f)
-                        node.GameObject.SetActive(v > 0.5f);
+                        node.GameObject.SetActive(t.Curve.Evaluate(time) > 0.5f);
                     break;
                 case Kind.MaterialFloat:
-                    t.Material!.SetFloat(t.Name, Blend(t.Material.GetFloat(t.Name), v, weight));
+                    if (m_indirect![i] is Material m)
+                        m.SetFloat(t.Name, Blend(m.GetFloat(t.Name), t.Curve.Evaluate(time), weight));
                     break;
                 case Kind.MaterialColor:
-                    var c = t.Material!.GetColor(t.Name).ToVector4();
-                    c = t.Axis switch
+                    if (m_indirect![i] is Material mat)
                     {
-                        0 => c with { X = Blend(c.X, v, weight) },
-                        1 => c with { Y = Blend(c.Y, v, weight) },
-                        2 => c with { Z = Blend(c.Z, v, weight) },
-                        _ => c with { W = Blend(c.W, v, weight) },
-                    };
-                    t.Material.SetColor(t.Name, new Color(c.X, c.Y, c.Z, c.W));
+                        float v = t.Curve.Evaluate(time);
+                        var c = mat.GetColor(t.Name).ToVector4();
+                        c = t.Axis switch
+                        {
+                            0 => c with { X = Blend(c.X, v, weight) },
+                            1 => c with { Y = Blend(c.Y, v, weight) },
+                            2 => c with { Z = Blend(c.Z, v, weight) },
+                            _ => c with { W = Blend(c.W, v, weight) },
+                        };
+                        mat.SetColor(t.Name, new Color(c.X, c.Y, c.Z, c.W));
+                    }
                     break;
                 case Kind.Member:
-                    SetMember(t, v, weight);
+                    if (m_indirect![i] is MemberTarget member)
+                        SetMember(member, t.Curve.Evaluate(time), weight);
                     break;
             }
         }
@@ -190,7 +252,7 @@ internal sealed class BoundClip
         };
     }
 
-    private static void SetMember(Target t, float v, float w)
+    private static void SetMember(MemberTarget t, float v, float w)
     {
         if (t.Owner is EngineObject o && !o.IsAlive)
             return;

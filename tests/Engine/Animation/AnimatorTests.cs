@@ -356,4 +356,31 @@ public sealed class AnimationCopyTests : EngineTest
         Assert.Equal(4, a.GetComponent<Seabright.Engine.Particles.ParticleEmitter>()!.ParticleCount);
         Assert.Equal(4, b.GetComponent<Seabright.Engine.Particles.ParticleEmitter>()!.ParticleCount);
     }
+
+    [Fact]
+    public void Figures_of_one_controller_share_its_tables_and_clip_bindings_yet_pose_on_their_own()
+    {
+        // The set-up of a figure's animator, from the controller given to its first pose.
+        long SetUp(AnimatorController controller, out Animator animator)
+        {
+            var figure = new GameObject("person");
+            HumanRig.Build(figure);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            animator = figure.AddComponent<Animator>();
+            animator.Controller = controller;
+            animator.Update(0f);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        SetUp(Seabright.Content.Animation.HumanMotions.Controller(), out _);
+        var shared = Seabright.Content.Animation.HumanMotions.Controller();
+        long first = SetUp(shared, out var a);
+        long second = SetUp(shared, out var b);
+        Assert.True(second * 2 < first, $"the second figure's set-up took {second} bytes, the first's {first}");
+
+        a.SetBool("Sitting", true);
+        Frames(20);
+        Assert.True(a.GetCurrentState().IsName("Sit"));
+        Assert.True(b.GetCurrentState().IsName("Idle"));
+        Assert.False(b.GetBool("Sitting"));
+    }
 }

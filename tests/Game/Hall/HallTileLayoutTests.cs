@@ -84,4 +84,24 @@ public sealed class HallTileLayoutTests
         HallTileLayout.Lay(tiles, s_hud, s_window, 8f, shifts, new int[2]);
         Assert.True(tiles[0].Max.X + shifts[0].X + 8f <= tiles[1].Min.X + shifts[1].X + 0.01f);
     }
+
+    [Fact]
+    public void A_menu_panel_waiting_past_the_right_edge_does_not_push_a_tile_onto_the_chat_button()
+    {
+        // The menu's part: its button at the top right corner and its panel, closed, just past the window's right edge.
+        OverlayBox[] menu = [Box(520, 252, 584, 312), Box(602, -66, 1042, 234)];
+        var part = HallTileLayout.PartBox(menu, s_window);
+        Assert.Equal(menu[0], part);
+        Assert.Null(HallTileLayout.PartBox(menu[1..], s_window));
+
+        // The reversi tile at the right edge, hung half over the chat button, as walking past the green shows it.
+        OverlayBox[] tiles = [Box(356, -170, 552, -38)];
+        OverlayBox[] hud = [.. s_hud, part!.Value];
+        var shifts = new Vector2[1];
+        HallTileLayout.Lay(tiles, hud, s_window, 8f, shifts, new int[1]);
+
+        var placed = tiles[0].Moved(shifts[0].X, shifts[0].Y);
+        foreach (var bar in hud)
+            Assert.False(placed.Overlaps(bar), $"the tile at {placed} covers the hall's button at {bar}");
+    }
 }

@@ -35,6 +35,22 @@ public static class CharaModelTemplate
     }
 
     /// <summary>
+    /// The figure of a model already read out of a character bundle (a screen's list reads its bundles whole), made
+    /// once as <see cref="FromBundle"/> makes it; null for any other bundle.
+    /// </summary>
+    public static GameObject? FromModel(string bundleName, Loader.ModelAsset model)
+    {
+        if (!bundleName.StartsWith(BundlePrefix, StringComparison.Ordinal))
+            return null;
+        var key = Templates.BundleKey(bundleName, model.name);
+        if (Templates.Load(key) is { } known)
+            return known;
+        var template = Build(model.name, model.parts);
+        Templates.Put(key, template);
+        return template;
+    }
+
+    /// <summary>
     /// The figure: rig joints under the root and one skinned body, every part that is named after a joint following
     /// that joint wholly; parts named after no joint hang under the root at their offset. The materials have no main
     /// texture, so the loaded one applies.

@@ -50,12 +50,15 @@ public sealed class ResourceRef(string url, int version)
         if (type == typeof(Engine.Scene.GameObject) && Get(name, typeof(Loader.ModelAsset)) is Loader.ModelAsset model)
         {
             var nodes = Get(name + "_nodes", typeof(Loader.TextAsset)) as Loader.TextAsset;
-            var template = Loader.ModelTemplate.FromModel(
-                url,
-                model,
-                nodes?.bytes,
-                picture => Get(picture, typeof(Engine.Rendering.Texture)) as Engine.Rendering.Texture
-            );
+            // A character's model is a rigged figure, as it would be had it been asked for alone.
+            var template =
+                Characters.CharaModelTemplate.FromModel(url, model)
+                ?? Loader.ModelTemplate.FromModel(
+                    url,
+                    model,
+                    nodes?.bytes,
+                    picture => Get(picture, typeof(Engine.Rendering.Texture)) as Engine.Rendering.Texture
+                );
             objects.Add((name, template));
             return template;
         }

@@ -46,6 +46,24 @@ public static class HallTileLayout
         }
     }
 
+    /// <summary>
+    /// The box one of the hall's buttons or counters fills in the window, from the boxes its shown widgets fill, or none
+    /// when none of them reaches into the window. A widget wholly outside the window counts for nothing: the menu's
+    /// panel waits past the right edge beside its button, and joined to the button it made a wall down the window's
+    /// right side that pushed a tile back down onto the Chat button.
+    /// </summary>
+    public static OverlayBox? PartBox(ReadOnlySpan<OverlayBox> widgets, in OverlayBox window)
+    {
+        OverlayBox? all = null;
+        foreach (var w in widgets)
+        {
+            if (!w.Overlaps(window))
+                continue;
+            all = all is { } a ? new OverlayBox(Vector2.Min(a.Min, w.Min), Vector2.Max(a.Max, w.Max)) : w;
+        }
+        return all;
+    }
+
     /// <summary>Whether two boxes come nearer than <paramref name="gap"/> to one another.</summary>
     public static bool Near(in OverlayBox a, in OverlayBox b, float gap) =>
         a.Min.X < b.Max.X + gap && b.Min.X < a.Max.X + gap && a.Min.Y < b.Max.Y + gap && b.Min.Y < a.Max.Y + gap;

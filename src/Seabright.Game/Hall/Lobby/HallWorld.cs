@@ -237,6 +237,7 @@ public sealed class HallWorld : Component
     private Vector2[] m_tileShifts = new Vector2[8];
     private int[] m_tileOrder = new int[8];
     private OverlayBox[] m_hudBoxes = new OverlayBox[32];
+    private OverlayBox[] m_partBoxes = new OverlayBox[16];
     private readonly List<List<Engine.Widgets.Widget>> m_hudParts = [];
     private bool m_tilesShown;
 
@@ -269,10 +270,10 @@ public sealed class HallWorld : Component
         m_tilesShown = tiles > 0;
         if (tiles == 0)
             return;
-        int huds = HudBoxes();
         var low = m_camera2d.ViewportToWorldPoint(Vector3.Zero);
         var high = m_camera2d.ViewportToWorldPoint(Vector3.One);
         var window = new OverlayBox(new(low.X, low.Y), new(high.X, high.Y));
+        int huds = HudBoxes(window);
         float gap = TileGap * (high.X - low.X) / Engine.Runtime.Screen.Width;
         HallTileLayout.Lay(
             m_tileBoxes.AsSpan(0, tiles),
@@ -306,29 +307,37 @@ public sealed class HallWorld : Component
         }
     }
 
-    /// <summary>The boxes of this frame's shown parts of the hall's buttons, and the jump flag's.</summary>
-    private int HudBoxes()
+    /// <summary>The boxes of this frame's shown parts of the hall's buttons in the window, and the jump flag's.</summary>
+    private int HudBoxes(in OverlayBox window)
     {
         int count = 0;
         foreach (var part in m_hudParts)
         {
-            Engine.Maths.Bounds? all = null;
+            int shown = 0;
+            if (m_partBoxes.Length < part.Count)
+                Array.Resize(ref m_partBoxes, part.Count);
             foreach (var widget in part)
                 if (widget.IsAlive && widget.IsShown)
-                    all = all is { } a ? a.Encapsulate(widget.WorldBounds) : widget.WorldBounds;
-            if (all is { } b)
-                AddHud(ref count, b);
+                {
+                    var b = widget.WorldBounds;
+                    m_partBoxes[shown++] = new OverlayBox(new(b.Min.X, b.Min.Y), new(b.Max.X, b.Max.Y));
+                }
+            if (HallTileLayout.PartBox(m_partBoxes.AsSpan(0, shown), window) is { } box)
+                AddHud(ref count, box);
         }
         if (JumpFlags.JumpFlagManager.ShownButtonArea is { } flag)
             AddHud(ref count, flag);
         return count;
     }
 
-    private void AddHud(ref int count, Engine.Maths.Bounds b)
+    private void AddHud(ref int count, Engine.Maths.Bounds b) =>
+        AddHud(ref count, new OverlayBox(new(b.Min.X, b.Min.Y), new(b.Max.X, b.Max.Y)));
+
+    private void AddHud(ref int count, in OverlayBox box)
     {
         if (count == m_hudBoxes.Length)
             Array.Resize(ref m_hudBoxes, count * 2);
-        m_hudBoxes[count++] = new OverlayBox(new(b.Min.X, b.Min.Y), new(b.Max.X, b.Max.Y));
+        m_hudBoxes[count++] = box;
     }
 
     /// <summary>The screen's per-frame step: walk, cull, and check the dropped chips.</summary>

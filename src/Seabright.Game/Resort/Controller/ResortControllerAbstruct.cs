@@ -242,6 +242,10 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
                 labels.Add(label);
         }
         AddLoadingAssetBundleLabels(labels);
+        // The walkers' models come with the screen, behind its cover: loaded one by one as visitors arrived, each
+        // was let go at the next switch and loaded again on a frame of play by the first visitor after the return.
+        if (Assets.Manifest.AssetBundleManifestManager.I is { } manifests)
+            AddLoadingAssetBundleLabels(Visitors.ResortAIManager.WalkerModelLabels(manifests.Contains));
         AddLoadingResidentAssetBundleLabels(s_loadingResidentAssetBundlePathes);
         AddLoadingSeAndJingleAssetBundleLabels(loadingSeAndJingleAssetBundleLabels);
         StartRoutine(WaitResortManager(param), "WaitResortManager");

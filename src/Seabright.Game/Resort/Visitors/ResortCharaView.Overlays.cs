@@ -252,11 +252,20 @@ public partial class ResortCharaView
     /// <summary>The pooled parts of the bar this visitor shows, if it shows one.</summary>
     private CharaBarParts? m_charaBarParts;
 
-    private CharaBarParts? MakeCharaBar()
+    private CharaBarParts? MakeCharaBar() => MakeCharaBar(OverlayParent);
+
+    /// <summary>Whether this visitor shows a bar now (it gives it back when done with it).</summary>
+    internal bool HoldsCharaBar => m_charaBarParts is not null;
+
+    /// <summary>A new bar under the parent, parked off screen as a visitor's own would be; null without its template.</summary>
+    internal static CharaBarParts? MakeCharaBar(Transform? parent)
     {
         if (BuiltInResources.Load<GameObject>(CharaBarPath) is not { } template)
             return null;
-        var bar = Overlay(template, new Vector3(-5000, 1000, -10));
+        var made = GameObject.Instantiate(template, parent);
+        made.Transform.LocalRotation = template.Transform.LocalRotation;
+        made.Transform.LocalPosition = new Vector3(-5000, 1000, -10);
+        var bar = made.Transform;
         bar.LocalScale = CharaBarParts.Scale;
         var parts = new CharaBarParts(bar.GameObject);
         foreach (var t in bar.GameObject.GetComponentsInChildren<Transform>(true))

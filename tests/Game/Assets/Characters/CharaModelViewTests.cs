@@ -145,4 +145,24 @@ public sealed class CharaModelViewTests : EngineTest
         Assert.Equal([0, 1, 2, 3, 2, 1], c.Mesh!.Triangles);
         Assert.Equal(1f, c.Mesh.Vertices[1].X);
     }
+
+    [Fact]
+    public void A_character_bundle_read_whole_gives_the_same_rigged_figure_as_its_model_asked_for_alone()
+    {
+        // A screen's list reads its bundles whole; the visitor then asks its record for the model as an object.
+        var parts = new[] { new BundleModelPart(HumanRig.Head, Mesh.Quad(1, 1), default, false) };
+        var record = new Seabright.Game.Assets.Manager.ResourceRef("CharaPrefabs__2030100", 1);
+        record.AddAll([("2030100Prefab", new Seabright.Game.Assets.Loader.ModelAsset("2030100Prefab", parts))]);
+        var figure = record.Get<Seabright.Engine.Scene.GameObject>("2030100Prefab")!;
+        Assert.NotNull(figure.GetComponentInChildren<SkinnedMeshRenderer>());
+        Assert.NotNull(figure.Transform.FindDeep(HumanRig.Head));
+        Assert.Same(figure, record.Get<Seabright.Engine.Scene.GameObject>("2030100Prefab"));
+
+        // Any other bundle's model stays a plain model of its parts.
+        var prop = new Seabright.Game.Assets.Manager.ResourceRef("ResortModels__Etc", 1);
+        prop.AddAll([("crate", new Seabright.Game.Assets.Loader.ModelAsset("crate", parts))]);
+        Assert.Null(
+            prop.Get<Seabright.Engine.Scene.GameObject>("crate")!.GetComponentInChildren<SkinnedMeshRenderer>()
+        );
+    }
 }

@@ -480,4 +480,37 @@ public sealed class CharaBarReuseTests : EngineTest
         Assert.Equal(Shape(fresh), Shape(next));
         Assert.True(bar.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_resort_opening_makes_bars_to_its_visitor_cap_so_that_visitors_filling_it_copy_none()
+    {
+        Templates.ScanLoaded();
+        var manager = new GameObject("Visitors").AddComponent<ResortAIManager>();
+        ResortAIManager.s_charaMax = () => 3;
+        try
+        {
+            manager.MakeCharaBarsToCap();
+            int kept = ResortAIManager.KeptCharaBars;
+            Assert.True(kept >= 3, $"{kept} bars kept for a cap of 3");
+            var made = new List<GameObject>();
+            for (int i = 0; i < 3; i++)
+            {
+                var walker = Visitor(manager);
+                manager.m_objCharas.Add(walker);
+                walker.InitCharaBarView();
+                made.Add(walker.m_charaBarView!);
+            }
+            Assert.Equal(kept - 3, ResortAIManager.KeptCharaBars);
+            Assert.Equal(3, made.Distinct().Count());
+            Assert.All(made, bar => Assert.True(bar.ActiveSelf));
+
+            // With the cap's bars shown, opening again makes none more; a full resort is no reason to keep more.
+            manager.MakeCharaBarsToCap();
+            Assert.Equal(kept - 3, ResortAIManager.KeptCharaBars);
+        }
+        finally
+        {
+            ResortAIManager.s_charaMax = null;
+        }
+    }
 }
