@@ -214,6 +214,14 @@ internal sealed unsafe class GpuResources : IDisposable
             g.Version = rt.Version;
             g.MippedFrom = -1;
             (g.Fbo, g.Color, g.Depth) = MakeTarget(w, h, rt.Filter, true);
+            // A render texture starts clear: cameras drawing into parts of it (the cells of a sheet) leave the rest
+            // as it was made, which GL leaves undefined.
+            Gl.BindFramebuffer(Gl.FRAMEBUFFER, g.Fbo);
+            Gl.Disable(Gl.SCISSOR_TEST);
+            Gl.ClearColor(0, 0, 0, 0);
+            Gl.Clear(Gl.COLOR_BUFFER_BIT);
+            Gl.Enable(Gl.SCISSOR_TEST);
+            Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
         }
         return g;
     }

@@ -57,6 +57,10 @@ public sealed class ModelThumbnailView : Component
     public const int Supersample = 2;
 
     private ModelThumbnail? m_ModelThumbnail;
+
+    // The cell of a shared sheet that the figure is filmed into; its own, not a template's.
+    [Transient]
+    private ThumbnailSheet.Cell? m_cell;
     private bool m_filmPending;
 
     // Frames left to film after the figure came: its textures and pose may settle a frame or two after its model.
@@ -125,11 +129,14 @@ public sealed class ModelThumbnailView : Component
 
     public void Destroy()
     {
+        if (m_cell is { } cell)
+            ThumbnailSheet.Give(cell);
+        m_cell = null;
         if (modelThumbnail is not { } rig)
             return;
         if (rig.UiViewPort?.GetComponent<Camera>() is { } cam)
         {
-            // The thumbnail owns its render texture; it is let go with the camera's target.
+            // The thumbnail owns its render texture, or its cell of a shared one; it is let go with the camera's target.
             cam.Target = null;
         }
         GameObject.Destroy(rig.GameObject);
@@ -147,24 +154,28 @@ public sealed class ModelThumbnailView : Component
                 fitter.SetDepth(-20);
                 cam.Clear = ClearMode.ColorAndDepth;
                 cam.Background = new Color(0, 0, 0, 0);
-                // Filmed at twice the size it is shown and sampled between its levels, so that the figure's edges
-                // come out smooth, not stepped.
-                var target = new RenderTexture("thumbnail", (int)m_Size.X * Supersample, (int)m_Size.Y * Supersample)
-                {
-                    Mipmapped = true,
-                };
-                cam.Target = target;
+                // Filmed at twice the size it is shown and sampled from its smaller level, so that the figure's edges
+                // come out smooth, not stepped. A panel's figure is filmed into a cell of a sheet it shares with the
+                // other figures of that size, a table's seats, so that all filmed in a frame make one picture.
+                int width = (int)m_Size.X * Supersample,
+                    height = (int)m_Size.Y * Supersample;
                 if (m_isWdgt)
                 {
+                    var cell = m_cell = ThumbnailSheet.Take(width, height);
+                    cam.Target = cell.Sheet;
+                    cam.Viewport = cell.Area;
                     var tex = GameObject.GetComponent<TextureWidget>() ?? GameObject.AddComponent<TextureWidget>();
                     tex.Depth = (int)m_Depth;
                     tex.Width = m_Size.X;
                     tex.Height = m_Size.Y;
-                    tex.Texture = target;
+                    tex.Texture = cell.Sheet;
+                    tex.UVRect = ThumbnailSheet.Shown(cell);
                     tex.Color = Color.White;
                 }
                 else
                 {
+                    var target = new RenderTexture("thumbnail", width, height) { Mipmapped = true };
+                    cam.Target = target;
                     var plane = GameObject.GetComponent<SimplePlane>() ?? GameObject.AddComponent<SimplePlane>();
                     plane.width = m_Size.X;
                     plane.height = m_Size.Y;

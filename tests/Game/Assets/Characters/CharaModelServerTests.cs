@@ -144,10 +144,15 @@ public sealed class CharaModelServerTests : NetTestBench
         Assert.Equal(2030101, rig.UiCharaView.charaId);
         var texture = panel.GetComponent<Engine.Widgets.TextureWidget>()!;
         Assert.Same(rig.m_camera!.Target, texture.Texture);
-        // Filmed at twice its size on screen and shown through its smaller levels, for smooth edges.
+        // Filmed at twice its size on screen, into a cell of a shared sheet, and shown through its smaller level, for
+        // smooth edges.
         Assert.Equal((80, 90), (texture.Width, texture.Height));
         var picture = Assert.IsType<Engine.Rendering.RenderTexture>(texture.Texture);
-        Assert.Equal((160, 180), (picture.Width, picture.Height));
+        var cell = rig.m_camera.Viewport;
+        Assert.Equal(
+            (160, 180),
+            ((int)MathF.Round(cell.Width * picture.Width), (int)MathF.Round(cell.Height * picture.Height))
+        );
         Assert.True(picture.Mipmapped);
         Assert.NotNull(rig.ThumbnailAnimator);
         Assert.True(rig.UiCharaView.GetJointPos(CharaModelView.Joint.Head, out var head));
@@ -190,11 +195,12 @@ public sealed class CharaModelServerTests : NetTestBench
     {
         Templates.Scan(typeof(ModelThumbnailView).Assembly);
         Serve();
-        // A table's seats are copies of one seat template; their figures' motions start together.
+        // A table's seats are copies of one seat template; their figures' motions start together. A size of their own,
+        // so that no other test's figures share their sheet.
         var template = new GameObject("seat");
         var original = template.AddComponent<ModelThumbnailView>();
         original.m_RenderType = ModelThumbnailView.RenderType.Texture;
-        original.m_Size = new System.Numerics.Vector2(56, 56);
+        original.m_Size = new System.Numerics.Vector2(57, 57);
         original.m_MotionSpan = 0.5f;
         var seats = new[] { GameObject.Instantiate(template), GameObject.Instantiate(template) }
             .Select(s => s.GetComponent<ModelThumbnailView>()!)
@@ -219,6 +225,34 @@ public sealed class CharaModelServerTests : NetTestBench
         }
         Assert.True(apart >= 6, $"both figures moved and were filmed one at a time in only {apart} frames");
         Assert.Equal(0, together);
+
+        // Both are filmed into one picture, each into a cell of its own, shown from within that cell.
+        var cameras = seats.Select(s => s.modelThumbnail!.m_camera!).ToArray();
+        Assert.Same(cameras[0].Target, cameras[1].Target);
+        Assert.False(cameras[0].Viewport.Overlaps(cameras[1].Viewport));
+        foreach (var (seat, camera) in seats.Zip(cameras))
+        {
+            var shownFrom = seat.GetComponent<Engine.Widgets.TextureWidget>()!.UVRect;
+            Assert.Same(camera.Target, seat.GetComponent<Engine.Widgets.TextureWidget>()!.Texture);
+            var area = camera.Viewport;
+            Assert.True(
+                shownFrom.X >= area.X
+                    && shownFrom.Y >= area.Y
+                    && shownFrom.XMax <= area.XMax
+                    && shownFrom.YMax <= area.YMax,
+                $"{shownFrom} lies outside its cell {area}"
+            );
+        }
+        // A seat let go gives its cell to the next figure.
+        var freed = cameras[0].Viewport;
+        seats[0].Destroy();
+        var next = new GameObject("next seat").AddComponent<ModelThumbnailView>();
+        next.m_RenderType = ModelThumbnailView.RenderType.Texture;
+        next.m_Size = original.m_Size;
+        bool nextShown = false;
+        next.Create(2030101, () => nextShown = true);
+        FramesUntil(() => nextShown);
+        Assert.Equal(freed, next.modelThumbnail!.m_camera!.Viewport);
     }
 
     private static Avatar AvatarOf(int id, int modelId, bool stir)
