@@ -447,6 +447,12 @@ internal static class BenchCommand
         return $"{self.WorkingSet64 >> 20} MB (highest {self.PeakWorkingSet64 >> 20})";
     }
 
+    // Compiled once, optimised, at its first call: left to the runtime's tiers, this long method with its many frame
+    // loops was compiled again in the middle of a later scene's logic frames (replaced on its loop's stack), and that
+    // compiling on the frame thread, bench's own, was some 20 ms of what bench told as the game's.
+    [System.Runtime.CompilerServices.MethodImpl(
+        System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization
+    )]
     private static BenchResult Measure(
         IBenchScene scene,
         EngineLoop loop,
@@ -558,6 +564,7 @@ internal static class BenchCommand
 
         HookProfile.Enabled = false;
         var compiledAfter = CompileWatch.Now();
+        var logicEnded = DateTime.UtcNow;
         var speedAfter = CoreSpeed.Measure();
         Console.WriteLine(
             $"{scene.Name}: the frame thread's processor, a fixed sum / a walk over 8 MB: {speedBefore.Arithmetic:0.00} / {speedBefore.Memory:0.00} ms before the logic frames (on processor {speedBefore.Cpu}), {speedAfter.Arithmetic:0.00} / {speedAfter.Memory:0.00} ms after (on {speedAfter.Cpu})"
@@ -571,7 +578,8 @@ internal static class BenchCommand
         );
         CompileWatch.Stop(
             scene.Name,
-            at => Math.Max(0, Array.FindLastIndex(frameStarts, s => s <= at.ToUniversalTime()))
+            at => Math.Max(0, Array.FindLastIndex(frameStarts, s => s <= at.ToUniversalTime())),
+            logicEnded
         );
         memory.Add("after the logic frames " + MemoryNow());
         if (sampler is not null)

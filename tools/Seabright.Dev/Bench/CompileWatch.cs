@@ -7,7 +7,8 @@ namespace Seabright.Dev.Bench;
 /// <summary>
 /// What the just-in-time compiler did on the frame thread: its running totals, read before and after each frame, tell
 /// how much of a slow frame was code met for the first time; with <c>SEABRIGHT_BENCH_COMPILED=1</c> the runtime's own
-/// events name each method compiled on that thread between <see cref="Start"/> and <see cref="Stop"/>, in order.
+/// events name each method compiled on that thread between <see cref="Start"/> and <see cref="Stop"/>, in order, with
+/// the time its compiling took.
 /// </summary>
 internal static partial class CompileWatch
 {
@@ -35,8 +36,11 @@ internal static partial class CompileWatch
         s_listener = new Listener(Gettid());
     }
 
-    /// <summary>Stops, and prints the methods compiled on that thread meanwhile, each with the frame it fell in.</summary>
-    public static void Stop(string scene, Func<DateTime, int> frameAt)
+    /// <summary>
+    /// Stops, and prints the methods compiled on that thread meanwhile up to <paramref name="until"/> (the end of the
+    /// last measured frame: bench's own report after it is no frame's), each with the frame it fell in.
+    /// </summary>
+    public static void Stop(string scene, Func<DateTime, int> frameAt, DateTime until)
     {
         if (s_listener is not { } listener)
             return;
@@ -44,7 +48,7 @@ internal static partial class CompileWatch
         // The runtime hands its events on from a thread of its own, a little behind.
         Thread.Sleep(1500);
         listener.Dispose();
-        var seen = listener.Methods.OrderBy(m => m.At).ToArray();
+        var seen = listener.Methods.Where(m => m.At.ToUniversalTime() <= until).OrderBy(m => m.At).ToArray();
         Console.WriteLine(
             $"{scene}: methods compiled on the frame thread in the logic frames ({seen.Length}), by frame"
         );
@@ -60,6 +64,9 @@ internal static partial class CompileWatch
     private sealed class Listener : EventListener
     {
         private readonly long m_thread;
+
+        // The methods whose compiling began, by the runtime's id, until they are loaded.
+        private readonly ConcurrentDictionary<ulong, (DateTime At, string Name)> m_started = new();
 
         public ConcurrentBag<(DateTime At, string Name)> Methods { get; } = [];
 
@@ -77,17 +84,31 @@ internal static partial class CompileWatch
 
         protected override void OnEventWritten(EventWrittenEventArgs e)
         {
-            // Only methods compiled, not those found ahead-compiled or stubs; on the watched thread.
-            if (e.EventName is not "MethodJittingStarted_V1" || e.OSThreadId != m_thread || e.Payload is null)
+            // Only methods compiled, not those found ahead-compiled or stubs; on the watched thread. Each is named
+            // when its compiling begins and given the time it took once the runtime loads it.
+            if (e.OSThreadId != m_thread || e.Payload is null || e.PayloadNames is not { } names)
                 return;
+            ulong id = 0;
             string? ns = null,
                 name = null;
-            for (int i = 0; i < e.PayloadNames!.Count; i++)
-                if (e.PayloadNames[i] == "MethodNamespace")
-                    ns = e.Payload[i] as string;
-                else if (e.PayloadNames[i] == "MethodName")
-                    name = e.Payload[i] as string;
-            Methods.Add((e.TimeStamp, $"{ns}::{name}"));
+            for (int i = 0; i < names.Count; i++)
+                switch (names[i])
+                {
+                    case "MethodID":
+                        id = Convert.ToUInt64(e.Payload[i], System.Globalization.CultureInfo.InvariantCulture);
+                        break;
+                    case "MethodNamespace":
+                        ns = e.Payload[i] as string;
+                        break;
+                    case "MethodName":
+                        name = e.Payload[i] as string;
+                        break;
+                }
+            if (e.EventName is "MethodJittingStarted_V1")
+                m_started[id] = (e.TimeStamp, $"{ns}::{name}");
+            else if (e.EventName?.StartsWith("MethodLoadVerbose", StringComparison.Ordinal) == true)
+                if (m_started.TryRemove(id, out var began))
+                    Methods.Add((began.At, $"{began.Name} ({(e.TimeStamp - began.At).TotalMilliseconds:0.00} ms)"));
         }
     }
 }
