@@ -67,6 +67,9 @@ internal static class ResortViewTemplates
         view.m_iconCoinRoot.LocalScale = new Vector3(1.6f);
         view.m_clockViewRoot = Child(root, "ClockRoot", new Vector3(0, 6f, -1f)).Transform;
         view.m_clockViewRoot.LocalScale = new Vector3(1.6f);
+        // The clock and its time are one panel, so that a nearer site's clock is drawn over a farther one's whole,
+        // face and time together; the view orders the panels by distance.
+        view.m_clockPanel = view.m_clockViewRoot.GameObject.Add<Panel>();
         view.m_loadingObjParent = Child(root, "LoadingRoot", new Vector3(0, 0.6f, 0)).Transform;
         view.m_buildingCursorRoot = Child(root, "CursorRoot").Transform;
         view.m_selectLightRoot = Child(root, "SelectLightRoot").Transform;
@@ -78,6 +81,8 @@ internal static class ResortViewTemplates
         var label = Kit.Label(time, null, (0, 0), 30f, Color.White, Kit.Bold, TextAlign.Center, 0f, "Text");
         label.OutlineWidth = 4f;
         label.OutlineColor = KitColors.Ink;
+        // Over the clock's needle, the top piece of its face.
+        label.Depth = ClockTimeDepth;
         view.m_objRemainingTime = label;
     }
 
@@ -183,6 +188,9 @@ internal static class ResortViewTemplates
 
     [Template(UserBuildingView.CranePath)]
     private static void Crane(GameObject root) => Model(root, "crane", "Take 001");
+
+    /// <summary>The depth of a site's remaining time in its clock's panel: above every piece of the face.</summary>
+    public const int ClockTimeDepth = 10;
 
     [Template(UserBuildingView.ClockPath)]
     private static void Clock(GameObject root)

@@ -167,12 +167,29 @@ public sealed partial class UserBuildingView
                 clock.SetBtnName("Clock_" + record.id.ToString(CultureInfo.InvariantCulture));
                 clock.GameObject.Name = "Clock_" + record.id.ToString(CultureInfo.InvariantCulture);
             }
+            OrderClock();
             var stage = ConstructionStage(remaining, total);
             SetImage(stage < 3 ? 1 : 4, 0, record.state == UserBuilding.State.Upgrading, m_sea, m_Width);
         }
         m_ishidatami?.GameObject.SetActive(false);
         m_userBuildingCursorView?.GameObject.SetActive(false);
     }
+
+    /// <summary>Draws this site's clock and time after those of every farther site, as a whole.</summary>
+    private void OrderClock()
+    {
+        if (m_clockPanel != null && m_camera != null && m_clockViewRoot != null)
+            m_clockPanel.Depth = ClockDepth(Vector3.Distance(m_camera.Transform.Position, m_clockViewRoot.Position));
+    }
+
+    /// <summary>
+    /// A clock's panel depth from its distance to the camera: the nearer, the deeper, so the later drawn; sites a
+    /// sixteenth of a unit apart or more are told apart.
+    /// </summary>
+    public static int ClockDepth(float distance) =>
+        ClockDepthBase - (int)MathF.Round(Math.Clamp(distance, 0f, 50000f) * 16f);
+
+    private const int ClockDepthBase = 1_000_000;
 
     /// <summary>Thirds of the build time gone: 0 to 2 while it runs, 3 at the end.</summary>
     public static int ConstructionStage(int remaining, int total) =>

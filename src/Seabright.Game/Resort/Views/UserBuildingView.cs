@@ -91,6 +91,9 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
     public List<GameObject> m_craneObjs = new();
     public ClockView? m_clockView;
     public Transform? m_clockViewRoot;
+
+    /// <summary>The panel of the clock and its time, from the template.</summary>
+    public Panel? m_clockPanel;
     public UserBuildingCollectEffect? m_prefabUserBuildingCollectEffect;
     public List<UserBuildingCollectEffect> m_userBuildingCollectEffectList = new();
     public bool m_switchFlag = true;
@@ -157,6 +160,10 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
                 clock.Transform.LocalScale = Vector3.One;
                 clock.Transform.LocalRotation = Quaternion.Identity;
                 m_clockView = clock.GetComponent<ClockView>();
+                // Under the clock root's own panel the face's pieces join the time's, in the face's own order.
+                if (m_clockPanel != null)
+                    foreach (var panel in clock.GetComponentsInChildren<Panel>(true))
+                        panel.Enabled = false;
                 AimArticles(clock);
             }
             return m_clockView;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
 using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Views;
 using Seabright.Game.Resort.Visitors;
@@ -221,6 +222,36 @@ public sealed class SupersededLoadTests : EngineTest
         view.SetLoadingObjActive(true);
         view.OnPictureFailed(view.imageLoadSerial - 1);
         Assert.False(view.IsLoadedResource());
+    }
+
+    [Fact]
+    public void A_nearer_sites_clock_and_time_are_drawn_over_a_farther_ones_whole()
+    {
+        Templates.Scan(typeof(UserBuildingView).Assembly);
+        UserBuildingView Site(float distance)
+        {
+            var view = GameObject
+                .Instantiate(
+                    Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(UserBuildingView.TemplatePath)!
+                )
+                .GetComponent<UserBuildingView>()!;
+            Assert.NotNull(view.clockView);
+            view.m_clockPanel!.Depth = UserBuildingView.ClockDepth(distance);
+            return view;
+        }
+        // The nearer one is made first, so the order of the tree alone would draw it under the other.
+        var near = Site(40f);
+        var far = Site(40.25f);
+        new WidgetSystem().Refresh(World.Current);
+        (int Low, int High) Queues(UserBuildingView v)
+        {
+            var widgets = v.m_clockViewRoot!.GameObject.GetComponentsInChildren<Widget>(true);
+            // The face's pieces and the time all draw in the site's one panel, the time last.
+            Assert.All(widgets, w => Assert.Same(v.m_clockPanel, w.Panel));
+            Assert.Equal(widgets.Max(w => w.RenderQueue), v.m_objRemainingTime!.RenderQueue);
+            return (widgets.Min(w => w.RenderQueue), widgets.Max(w => w.RenderQueue));
+        }
+        Assert.True(Queues(near).Low > Queues(far).High);
     }
 
     [Fact]
