@@ -318,11 +318,13 @@ public sealed class PokerRoomTests : IAsyncLifetime
         }
     }
 
-    [Fact]
-    public async Task Draw_poker_names_no_seat_s_turn_once_a_round_is_over_before_the_table_moves_on()
+    [Theory]
+    [InlineData(PokerTestTables.Draw)]
+    [InlineData(PokerTestTables.Holdem)]
+    public async Task A_table_names_no_seat_s_turn_once_a_round_is_over_before_it_moves_on(int table)
     {
         using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 50_000);
-        var join = await ann.JoinAsync(PokerTestTables.Draw);
+        var join = await ann.JoinAsync(table);
         var me = (int)join["myNum"]!;
         var results = 0;
         var state = 0;
@@ -351,13 +353,18 @@ public sealed class PokerRoomTests : IAsyncLifetime
                 await ann.SendAsync(new JsonObject { ["send"] = "enter", ["addChip"] = "3000" });
             else if ((int?)f["actNum"] == me)
                 await ann.SendAsync(
-                    state == (int)DrawPokerState.Draw
+                    table == PokerTestTables.Draw && state == (int)DrawPokerState.Draw
                         ? new JsonObject { ["send"] = "draw", ["trumpChange"] = "" }
-                        : new JsonObject { ["send"] = "bet", ["act"] = 2 }
+                        : new JsonObject
+                        {
+                            ["send"] = "bet",
+                            ["act"] = 2,
+                            ["bet"] = 0,
+                        }
                 );
         }
-        // A client runs the turn gauge of the seat last named: by the time the next round opens or the hand's result
-        // comes, the room has named none, or the last to act would seem to be still thinking.
+        // A client runs the turn gauge of the seat last named: by the time the next round or street opens or the
+        // hand's result comes, the room has named none, or the last to act would seem to be still thinking.
         var named = 0;
         var moves = 0;
         foreach (var f in ann.Seen)

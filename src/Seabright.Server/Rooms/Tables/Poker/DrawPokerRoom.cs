@@ -113,9 +113,6 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
             );
     }
 
-    private void NoTurn() =>
-        Broadcast(new JsonObject { [TableWire.Msg] = TableWire.NextActNumber, [TableWire.Keys.ActiveNumber] = 0 });
-
     private void Next()
     {
         var hand = m_hand!;

@@ -338,6 +338,13 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     /// <summary>Ends the waits of the current turn (the seat acted).</summary>
     protected void EndTurn() => m_token++;
 
+    /// <summary>
+    /// Tells the clients that no seat's turn runs: sent once a betting round is over, before the pause that opens the
+    /// next street or the result, so that none keeps running the last actor's turn gauge meanwhile.
+    /// </summary>
+    protected void NoTurn() =>
+        Broadcast(new JsonObject { [TableWire.Msg] = TableWire.NextActNumber, [TableWire.Keys.ActiveNumber] = 0 });
+
     // A person's dropped connection folds the seat as soon as the turn is theirs.
     private void WatchTurn(int seat, int token, double before)
     {

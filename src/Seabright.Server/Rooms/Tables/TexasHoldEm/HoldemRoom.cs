@@ -160,7 +160,10 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
             }
         );
         if (hand.RoundOver)
+        {
+            NoTurn();
             Then(ActionSeconds, NextStreet);
+        }
         else
         {
             var ts = StartTurn(hand.Active, ActionSeconds);
@@ -284,6 +287,7 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
         if (hand.RoundOver)
         {
             EndTurn();
+            NoTurn();
             Then(ActionSeconds, NextStreet);
         }
     }
