@@ -59,6 +59,27 @@ internal static class TexasHoldEmDriveSteps
                 );
             }
         );
+        steps.Register(
+            "holdem-until-result",
+            "plays on by taps as holdem-play does until the room sends the result of a hand the player was dealt into; prints the seat whose act closed it",
+            (player, _) => UntilResult(player)
+        );
+        steps.Register(
+            "holdem-seat-gauges",
+            "prints each other seat whose turn gauge shows, or none, with the table's title state and whose turn it holds",
+            (player, _) =>
+            {
+                var table = Table() ?? throw new DriveFailure("no hold'em table");
+                var shown = Enumerable
+                    .Range(1, 5)
+                    .Where(n => n != table.m_myNumber && table.View(n)?.m_otherPlayer?.IsShowTimeGauge() == true)
+                    .Select(n => "seat " + n.ToString(CultureInfo.InvariantCulture))
+                    .ToList();
+                player.Output.WriteLine(
+                    $"seat gauges {(shown.Count == 0 ? "none" : string.Join(", ", shown))} state {table.m_state} turn {table.m_activeNum}"
+                );
+            }
+        );
         DriveSession.Starting += _ =>
         {
             s_log = new PokerFrameLog();
@@ -117,6 +138,52 @@ internal static class TexasHoldEmDriveSteps
                     player.WaitFor(() => Board(table).Count >= cards ? null : "the board is not shown");
                     player.Output.WriteLine($"board {pid} {string.Join(' ', Board(table))}");
                     played++;
+                }
+            }
+        }
+    }
+
+    private static void UntilResult(DrivePlayer player)
+    {
+        var log = s_log ?? throw new DriveFailure("no frames watched");
+        var from = log.Count;
+        var closer = "";
+        while (true)
+        {
+            player.WaitFor(() =>
+                log.Count > from || Turn() || player.Targets.Find("OK").Ok ? null : "no frame, no turn, no popup"
+            );
+            if (player.Targets.Find("OK").Ok && player.InputProblem() is null)
+            {
+                player.Click(player.FindTappable("OK"));
+                continue;
+            }
+            if (Turn() && player.InputProblem() is null)
+            {
+                player.Click(player.FindTappable("RaiseOk"));
+                player.WaitFor(() => Table() is { m_isShowBetUI: false } ? null : "the bet bar stays");
+                continue;
+            }
+            while (from < log.Count)
+            {
+                var frame = log.Parsed(from++);
+                var msg = Text(Get(frame, TableWire.Msg));
+                if (msg == PokerWire.Bet && Table() is { } t)
+                {
+                    var num = (int)Util.ConvertLong(Get(frame, TableWire.Keys.Number));
+                    closer =
+                        $"{t.GetPlayer(num)?.name ?? "seat" + num} (seat {num}{(num == t.m_myNumber ? ", mine" : "")}) act {Text(Get(frame, PokerWire.Keys.Act))}";
+                }
+                if (
+                    msg == TableWire.Result
+                    && Table() is { } table
+                    && Get(frame, TableWire.Keys.Results) is IDictionary<string, object?> results
+                    && Get(results, PokerWire.Keys.Acts) is IDictionary<string, object?> acts
+                    && acts.ContainsKey(table.m_myNumber.ToString(CultureInfo.InvariantCulture))
+                )
+                {
+                    player.Output.WriteLine($"result after {closer}");
+                    return;
                 }
             }
         }
