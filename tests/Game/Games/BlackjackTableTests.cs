@@ -352,14 +352,46 @@ public sealed class BlackjackTableTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void The_gauge_closes_a_second_and_a_half_before_the_server()
+    public void The_gauge_closes_a_second_and_a_half_before_the_server_by_game_time_or_the_clock()
     {
-        var table = Table();
-        table.ParseState(Message(("state", 1L), ("ts", 10L)), false);
-        Frames((int)(0.5f / Time.LogicStep));
-        Assert.Equal(8f, table.RemainingTime(), 1);
-        Assert.Equal(GameState.Bet, table.m_gameState);
-        Assert.Equal(0, table.m_activeNumber);
+        var before = Time.Clock;
+        var clock = new SteppedClock(new DateTimeOffset(2026, 12, 31, 12, 0, 0, TimeSpan.Zero));
+        Time.Clock = clock;
+        try
+        {
+            var table = Table();
+            table.ParseState(Message(("state", 1L), ("ts", 10L)), false);
+            Frames((int)(0.5f / Time.LogicStep));
+            Assert.Equal(8f, table.RemainingTime(), 1);
+            Assert.Equal(GameState.Bet, table.m_gameState);
+            Assert.Equal(0, table.m_activeNumber);
+
+            // Frames slower than the clock (a busy machine): the room's ten seconds run on the clock, so a turn shown
+            // after five seconds of it but one of game time offers what is left of the room's, not eight.
+            table.ParseState(Message(("state", 2L), ("actNum", 3L), ("ts", 10L)), false);
+            Frames((int)(1f / Time.LogicStep));
+            clock.Now += TimeSpan.FromSeconds(5);
+            Assert.Equal(3.5f, table.RemainingTime(), 1);
+            table.ShowUI([0, 1]);
+            Assert.Equal(3.5f, table.m_myTimeGauge!.CurrentTime, 1);
+
+            // The join reply's seconds count from its arrival, not from when its scene plays behind others.
+            var join = new OnlineBlackjackController.SceneMessageIn(Message(("state", 1L), ("ts", 10L)));
+            clock.Now += TimeSpan.FromSeconds(4);
+            join.Play(table);
+            Assert.Equal(4.5f, table.RemainingTime(), 1);
+        }
+        finally
+        {
+            Time.Clock = before;
+        }
+    }
+
+    private sealed class SteppedClock(DateTimeOffset start) : TimeProvider
+    {
+        public DateTimeOffset Now = start;
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 
     [Fact]

@@ -100,7 +100,7 @@ public partial class OnlineBlackjackController
 
     private bool m_roundMessageSeen;
 
-    internal void ParseState(IDictionary<string, object?> json, bool updateStateView)
+    internal void ParseState(IDictionary<string, object?> json, bool updateStateView, DateTimeOffset? deadline = null)
     {
         if (json.ContainsKey(TableWire.Keys.State))
         {
@@ -117,6 +117,7 @@ public partial class OnlineBlackjackController
         {
             m_startTime = Now;
             m_ts = Util.ParseFloat(json, TableWire.Keys.TimeLeft);
+            m_deadline = deadline ?? DeadlineOf(json);
         }
     }
 
@@ -439,7 +440,12 @@ public partial class OnlineBlackjackController
 
     // What is shown for the betting time and for turns --------------------------------------------------
 
-    internal float RemainingTime() => m_startTime + m_ts - Now - 1.5f;
+    /// <summary>
+    /// The seconds the player is shown, 1.5 s short of the server's: counted by game time and by the clock from the
+    /// message's arrival, whichever leaves less, for the room's deadline runs on the clock while game time falls behind
+    /// it when frames are slow, and a gauge counted by game time alone would then offer seconds the room no longer gives.
+    /// </summary>
+    internal float RemainingTime() => MathF.Min(m_startTime + m_ts - Now, SecondsUntil(m_deadline)) - 1.5f;
 
     internal void ShowUI(List<int>? actions)
     {

@@ -124,9 +124,12 @@ public partial class OnlineBlackjackController
     {
         internal readonly IDictionary<string, object?> m_dic = dic;
 
+        // Made as the reply comes off the socket, so that its seconds count from then and not from when the scene plays.
+        private readonly DateTimeOffset m_deadline = DeadlineOf(dic);
+
         public void Play(OnlineBlackjackController ctrl)
         {
-            ctrl.ParseState(m_dic, true);
+            ctrl.ParseState(m_dic, true, m_deadline);
             ctrl.DrawStateView();
             if (ctrl.m_gameState != GameState.Bet)
                 ctrl.ShowWaiting("NEXT_GAME_WAITING_TEXT");

@@ -183,6 +183,7 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     internal int m_activeNumber;
     internal float m_startTime;
     internal float m_ts;
+    internal DateTimeOffset m_deadline;
     internal long m_beforeBet;
     internal bool m_endMyBetTurn;
     internal bool m_myIsBlackjack;
