@@ -1,6 +1,7 @@
 using Seabright.Engine.Animation;
 using Seabright.Engine.Bundles;
 using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
 using Seabright.Game.Assets.Characters;
 
 namespace Seabright.Tests.Game.Assets.Characters;
@@ -120,6 +121,53 @@ public sealed class CharaModelViewTests : EngineTest
         Assert.Same(skin.Mesh, Drawn(threshold * 0.9f));
         Assert.Same(far, Drawn(threshold * 1.1f));
         Assert.Same(skin.Mesh, Drawn(20));
+    }
+
+    [Fact]
+    public void A_copy_of_a_figure_shares_its_bodies_and_allocates_only_its_objects()
+    {
+        var look = Seabright.Content.People.PeopleKit.LookFor(2030101);
+        var parts = Seabright
+            .Content.People.PeopleKit.Model(look)
+            .Parts.Select(p => new BundleModelPart(
+                p.Name,
+                Seabright.Content.Meshes.MeshConversion.ToMesh(p.Mesh, p.Name),
+                p.Offset,
+                p.Transparent
+            ))
+            .ToList();
+        var figure = CharaModelTemplate.Build("2030100Prefab", parts);
+        var skin = figure.GetComponentInChildren<SkinnedMeshRenderer>()!;
+        // The first copy of a kind works out how its components are copied; the walkers that follow pay only for theirs.
+        GameObject.Instantiate(figure);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var copy = GameObject.Instantiate(figure);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var mesh = skin.Mesh!;
+        long body = mesh.Vertices.Length * (12 + 12 + 8 + 4) + mesh.Triangles.Length * 4;
+        Assert.True(bytes < 48 * 1024 && bytes < body / 4, $"a copy allocated {bytes} B; its body holds {body} B");
+
+        // The copy draws the template's bodies and material on bones of its own.
+        var twin = copy.GetComponentInChildren<SkinnedMeshRenderer>()!;
+        Assert.Same(mesh, twin.Mesh);
+        Assert.Same(skin.FarMesh, twin.FarMesh);
+        Assert.Same(skin.SharedMaterial, twin.SharedMaterial);
+        Assert.Equal(skin.Bones.Length, twin.Bones.Length);
+        Assert.All(twin.Bones, b => Assert.Same(copy, b.Root.GameObject));
+
+        // Posing one copy leaves the template and another copy standing as they were.
+        var other = GameObject.Instantiate(figure).GetComponentInChildren<SkinnedMeshRenderer>()!;
+        int head = Array.FindIndex(skin.Bones, b => b.GameObject.Name == HumanRig.Head);
+        int v = Array.FindIndex(mesh.BoneWeights!, w => w.Item1 == head);
+        var (atTemplate, atOther) = (skin.SkinnedVertex(v), other.SkinnedVertex(v));
+        copy.Transform.FindDeep(HumanRig.Head)!.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(
+            System.Numerics.Vector3.UnitZ,
+            MathF.PI / 2
+        );
+        Frames(1);
+        Assert.NotEqual(atTemplate, twin.SkinnedVertex(v));
+        Assert.Equal(atTemplate, skin.SkinnedVertex(v));
+        Assert.Equal(atOther, other.SkinnedVertex(v));
     }
 
     private static Camera Placed(Camera camera, float distance)
