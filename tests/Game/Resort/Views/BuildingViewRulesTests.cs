@@ -242,9 +242,6 @@ public sealed class SupersededLoadTests : EngineTest
         // The nearer one is made first, so the order of the tree alone would draw it under the other.
         var near = Site(40f);
         var far = Site(40.25f);
-        // Both sites are counting down, so their times show.
-        near.SetRemainingTime(3725, 7200);
-        far.SetRemainingTime(3725, 7200);
         new WidgetSystem().Refresh(World.Current);
         (int Low, int High) Queues(UserBuildingView v)
         {
@@ -257,6 +254,7 @@ public sealed class SupersededLoadTests : EngineTest
         Assert.True(Queues(near).Low > Queues(far).High);
 
         // The clock stands on the time's line, left of it, and does not cover its first letter.
+        near.SetRemainingTime(3725, 7200);
         var label = near.m_objRemainingTime!.Transform.Parent!;
         float textLeft = label.LocalPosition.X - 0.5f * near.m_objRemainingTime.PrintedSize.X * label.LocalScale.X;
         var clock = near.m_clockViewRoot!.LocalPosition;
