@@ -65,16 +65,17 @@ internal static class ResortViewTemplates
         view.m_iconRoot.LocalScale = new Vector3(1.6f);
         view.m_iconCoinRoot = Child(root, "IconCoinRoot", new Vector3(0, 6f, -0.8f)).Transform;
         view.m_iconCoinRoot.LocalScale = new Vector3(1.6f);
+        view.m_clockViewRoot = Child(root, "ClockRoot", new Vector3(0, 6f, -1f)).Transform;
+        view.m_clockViewRoot.LocalScale = new Vector3(1.6f);
+        // The clock and its time are one panel, so that a nearer site's clock is drawn over a farther one's whole,
+        // face and time together; the view orders the panels by distance.
+        view.m_clockPanel = view.m_clockViewRoot.GameObject.Add<Panel>();
         view.m_loadingObjParent = Child(root, "LoadingRoot", new Vector3(0, 0.6f, 0)).Transform;
         view.m_buildingCursorRoot = Child(root, "CursorRoot").Transform;
         view.m_selectLightRoot = Child(root, "SelectLightRoot").Transform;
         view.m_casinoSkillTermRoot = Child(root, "CasinoSkillTermRoot", new Vector3(0, 0.4f, -1.8f)).Transform;
-        // The time: a clock and its label side by side over the site, one panel for both, so that a nearer site's
-        // clock is drawn over a farther one's whole, face and time together; the view orders the panels by distance.
-        var timeRoot = Child(root, "TimeRoot", new Vector3(0, 6f, -1f));
-        timeRoot.Transform.LocalScale = new Vector3(1.6f);
-        view.m_clockPanel = timeRoot.Add<Panel>();
-        var time = Child(timeRoot, "RemainingTime", new Vector3(0.5f, 0, 0));
+        // The time hangs under the clock, clear of its rim (the dial is 64 pixels across).
+        var time = Child(view.m_clockViewRoot.GameObject, "RemainingTime", new Vector3(0, -1.22f, 0));
         time.Transform.LocalScale = new Vector3(1f / PixelsPerUnit);
         time.Add<ResortArticle>();
         var label = Kit.Label(time, null, (0, 0), 30f, Color.White, Kit.Bold, TextAlign.Center, 0f, "Text");
@@ -83,7 +84,6 @@ internal static class ResortViewTemplates
         // Over the clock's needle, the top piece of its face.
         label.Depth = ClockTimeDepth;
         view.m_objRemainingTime = label;
-        view.m_clockViewRoot = Child(timeRoot, "ClockRoot").Transform;
     }
 
     [Template(UserDecorationView.TemplatePath)]

@@ -175,17 +175,6 @@ public sealed partial class UserBuildingView
         m_userBuildingCursorView?.GameObject.SetActive(false);
     }
 
-    /// <summary>The clock stands left of the time: its centre this far left of the text's left edge.</summary>
-    public static float ClockX(float textLeft) => textLeft - 0.66f;
-
-    // The left edge of the centred time, in the units of the holder the clock moves in.
-    private float TimeLeft()
-    {
-        if (m_objRemainingTime?.Transform is not { } label || label.Parent is not { } holder)
-            return 0f;
-        return holder.LocalPosition.X - 0.5f * m_objRemainingTime.PrintedSize.X * holder.LocalScale.X;
-    }
-
     /// <summary>Draws this site's clock and time after those of every farther site, as a whole.</summary>
     private void OrderClock()
     {
@@ -234,8 +223,6 @@ public sealed partial class UserBuildingView
         {
             m_objRemainingTime.GameObject.SetActive(true);
             m_objRemainingTime.Text = Util.FormatTime(remainingTime);
-            if (m_clockViewRoot != null)
-                m_clockViewRoot.LocalPosition = m_clockViewRoot.LocalPosition with { X = ClockX(TimeLeft()) };
         }
         if (clockView is { } clock)
             clock.remainingTimeRate = completeTime > 0 ? 1f - remainingTime / (float)completeTime : 1f;

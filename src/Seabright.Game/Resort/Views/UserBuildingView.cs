@@ -426,7 +426,7 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
             if (r.Mesh is { } mesh && r.SharedMaterial?.Shader.Blend == BlendMode.Opaque)
                 top = MathF.Max(top, mesh.Bounds.Max.Y + r.Transform.LocalPosition.Y);
         top *= m_imageRoot != null ? m_imageRoot.LocalScale.Y : 1f;
-        foreach (var root in new[] { m_iconRoot, m_iconCoinRoot, m_clockPanel?.Transform ?? m_clockViewRoot })
+        foreach (var root in new[] { m_iconRoot, m_iconCoinRoot, m_clockViewRoot })
             if (root != null)
                 root.LocalPosition = root.LocalPosition with { Y = top + 0.6f };
         m_roofTop = top;

@@ -245,21 +245,13 @@ public sealed class SupersededLoadTests : EngineTest
         new WidgetSystem().Refresh(World.Current);
         (int Low, int High) Queues(UserBuildingView v)
         {
-            var widgets = v.m_clockPanel!.GameObject.GetComponentsInChildren<Widget>(true);
+            var widgets = v.m_clockViewRoot!.GameObject.GetComponentsInChildren<Widget>(true);
             // The face's pieces and the time all draw in the site's one panel, the time last.
             Assert.All(widgets, w => Assert.Same(v.m_clockPanel, w.Panel));
             Assert.Equal(widgets.Max(w => w.RenderQueue), v.m_objRemainingTime!.RenderQueue);
             return (widgets.Min(w => w.RenderQueue), widgets.Max(w => w.RenderQueue));
         }
         Assert.True(Queues(near).Low > Queues(far).High);
-
-        // The clock stands on the time's line, left of it, and does not cover its first letter.
-        near.SetRemainingTime(3725, 7200);
-        var label = near.m_objRemainingTime!.Transform.Parent!;
-        float textLeft = label.LocalPosition.X - 0.5f * near.m_objRemainingTime.PrintedSize.X * label.LocalScale.X;
-        var clock = near.m_clockViewRoot!.LocalPosition;
-        Assert.Equal(label.LocalPosition.Y, clock.Y);
-        Assert.InRange(clock.X + 32f / ResortViewTemplates.PixelsPerUnit, textLeft - 0.1f, textLeft + 0.01f);
     }
 
     [Fact]
