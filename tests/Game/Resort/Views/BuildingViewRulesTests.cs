@@ -242,6 +242,9 @@ public sealed class SupersededLoadTests : EngineTest
         // The nearer one is made first, so the order of the tree alone would draw it under the other.
         var near = Site(40f);
         var far = Site(40.25f);
+        // Both sites are counting down, so their times show.
+        near.SetRemainingTime(3725, 7200);
+        far.SetRemainingTime(3725, 7200);
         new WidgetSystem().Refresh(World.Current);
         (int Low, int High) Queues(UserBuildingView v)
         {
