@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.WebSockets;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.DependencyInjection;
@@ -264,6 +265,37 @@ public sealed class TableRoomTests : IAsyncLifetime
         if (settled != (long)arrival["chip"]!)
             await ann.WaitForAsync(f => IsMsg(f, "syncChip") && (long)f["chip"]! == settled, "the settled chips");
         Assert.Contains(settled, new long[] { 800, 1000, 1200 });
+    }
+
+    [Fact]
+    public async Task A_round_settled_after_the_connection_dropped_is_answered_once_to_its_player_alone()
+    {
+        var (id, token, key) = m_fixture.CreatePlayer("Ann");
+        m_fixture.Execute("UPDATE players SET chip = 1000 WHERE id = @id", new { id });
+        var (_, otherToken, otherKey) = m_fixture.CreatePlayer("Bob");
+        var gameId = (HighCardRoom.GameId + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Task<TestAnswer> Ask(string? t, string? k, string game) =>
+            m_fixture.Client.SendAsync("/ajax/onlinegameapp/gameresult", ["gameId", game], t, k, get: true);
+
+        Assert.Null((await Ask(token, key, gameId)).Json!["result"]);
+        using (var ann = await TableClient.OpenAgainAsync(m_fixture, id))
+        {
+            await ann.JoinAsync(HighCardRoom.GameId + 1);
+            await ann.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting");
+            await ann.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 200 });
+            await ann.WaitForAsync("bet");
+            ann.Drop();
+        }
+        await WaitUntilAsync(() => OpenStakes() == 0);
+
+        Assert.Equal(HttpStatusCode.Unauthorized, (await Ask(null, key, gameId)).Status);
+        Assert.Null((await Ask(otherToken, otherKey, gameId)).Json!["result"]);
+        var result = (await Ask(token, key, gameId)).Json!["result"]!;
+        Assert.Equal(200, (long)result["bet"]!);
+        Assert.Equal(Chips(id) - 800, (long)result["win"]!);
+        Assert.Equal(0, (int)result["penalty"]!);
+        Assert.Null((await Ask(token, key, gameId)).Json!["result"]);
+        Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM away_round_results"));
     }
 
     [Fact]

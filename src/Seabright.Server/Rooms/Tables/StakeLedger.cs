@@ -77,13 +77,15 @@ public sealed class StakeLedger(
 
     /// <summary>Closes the seat's stake of the round and pays out (stake included); null when it was closed already, so a round pays once.</summary>
     /// <param name="natural">The round was won with a blackjack, which the player's daily figures count.</param>
+    /// <param name="away">The player has left the table: the round's outcome is kept for him to be told once.</param>
     public (long Stake, long Balance)? Settle(
         long playerId,
         int gameId,
         string roundId,
         long payout,
         bool countRound = true,
-        bool natural = false
+        bool natural = false,
+        bool away = false
     )
     {
         if (payout < 0)
@@ -134,6 +136,24 @@ public sealed class StakeLedger(
                     win = payout > stake ? 1 : 0,
                     draw = payout == stake ? 1 : 0,
                     naturals = natural ? 1 : 0,
+                },
+                transaction
+            );
+        if (countRound && away && stake > 0)
+            connection.Execute(
+                """
+                INSERT INTO away_round_results (player_id, game_id, round_id, staked, paid, ended_at)
+                VALUES (@playerId, @gameId, @roundId, @stake, @payout, @now)
+                ON CONFLICT (player_id, round_id) DO NOTHING
+                """,
+                new
+                {
+                    playerId,
+                    gameId,
+                    roundId,
+                    stake,
+                    payout,
+                    now = clock.GetUtcNow().ToUnixTimeSeconds(),
                 },
                 transaction
             );

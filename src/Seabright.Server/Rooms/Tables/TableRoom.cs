@@ -283,7 +283,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             seat.Stake = 0;
             return;
         }
-        if (ledger.Settle(seat.PlayerId, Table.Id, m_roundKey, payout, natural: natural) is { } after)
+        if (ledger.Settle(seat.PlayerId, Table.Id, m_roundKey, payout, natural: natural, away: seat.IsAway) is { } after)
         {
             seat.Chips = after.Balance;
             if (after.Stake > 0)
