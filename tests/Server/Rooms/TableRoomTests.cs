@@ -268,7 +268,7 @@ public sealed class TableRoomTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_round_settled_after_the_connection_dropped_is_answered_once_to_its_player_alone()
+    public async Task A_round_not_stayed_out_at_the_table_is_answered_once_to_its_player_alone()
     {
         var (id, token, key) = m_fixture.CreatePlayer("Ann");
         m_fixture.Execute("UPDATE players SET chip = 1000 WHERE id = @id", new { id });
@@ -295,7 +295,17 @@ public sealed class TableRoomTests : IAsyncLifetime
         Assert.Equal(Chips(id) - 800, (long)result["win"]!);
         Assert.Equal(0, (int)result["penalty"]!);
         Assert.Null((await Ask(token, key, gameId)).Json!["result"]);
-        Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM away_round_results"));
+        Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM table_last_rounds"));
+
+        // Still seated when a later round ends, the player has seen his round out: it is not told in the hall.
+        using var stays = await TableClient.OpenAgainAsync(m_fixture, id);
+        await stays.JoinAsync(HighCardRoom.GameId + 1);
+        await stays.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting");
+        await stays.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 100 });
+        await stays.WaitForAsync("result");
+        Assert.Equal(1, m_fixture.Scalar("SELECT count(*) FROM table_last_rounds"));
+        await stays.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "the next betting");
+        await WaitUntilAsync(() => m_fixture.Scalar("SELECT count(*) FROM table_last_rounds") == 0);
     }
 
     [Fact]

@@ -6,10 +6,10 @@ using Seabright.Server.Api;
 namespace Seabright.Server.Rooms.Tables;
 
 /// <summary>
-/// The hall's question after a visit to a table was cut short: what the rounds of that game that settled after the
-/// player had left came to, as "result" {"bet", "win", "penalty"} (the stakes and the payouts summed), or no
-/// "result" when none did. Each outcome is answered once: asking forgets every kept outcome of the player, since
-/// the game keeps only the last table it left unfinished.
+/// The hall's question after a visit to a table was cut short: what the last round of that game the player did not
+/// stay to the end of came to, as "result" {"bet", "win", "penalty"} (stake and payout, the stake included), or no
+/// "result" when there is none. Each is answered once: asking forgets every round kept for the player, since the
+/// game keeps only the last table it left unfinished.
 /// </summary>
 [Api("/ajax/onlinegameapp/gameresult")]
 internal sealed class GameResultEndpoint : IApiEndpoint
@@ -27,7 +27,7 @@ internal sealed class GameResultEndpoint : IApiEndpoint
             return Task.FromResult(ApiAnswer.Refuse("no game"));
         var kept = context
             .Connection.Query<(long GameId, long Staked, long Paid)>(
-                "DELETE FROM away_round_results WHERE player_id = @playerId RETURNING game_id, staked, paid",
+                "DELETE FROM table_last_rounds WHERE player_id = @playerId RETURNING game_id, staked, paid",
                 new { playerId = context.PlayerId },
                 context.Transaction
             )

@@ -77,15 +77,13 @@ public sealed class StakeLedger(
 
     /// <summary>Closes the seat's stake of the round and pays out (stake included); null when it was closed already, so a round pays once.</summary>
     /// <param name="natural">The round was won with a blackjack, which the player's daily figures count.</param>
-    /// <param name="away">The player has left the table: the round's outcome is kept for him to be told once.</param>
     public (long Stake, long Balance)? Settle(
         long playerId,
         int gameId,
         string roundId,
         long payout,
         bool countRound = true,
-        bool natural = false,
-        bool away = false
+        bool natural = false
     )
     {
         if (payout < 0)
@@ -139,12 +137,13 @@ public sealed class StakeLedger(
                 },
                 transaction
             );
-        if (countRound && away && stake > 0)
+        if (stake > 0)
             connection.Execute(
                 """
-                INSERT INTO away_round_results (player_id, game_id, round_id, staked, paid, ended_at)
+                INSERT INTO table_last_rounds (player_id, game_id, round_id, staked, paid, ended_at)
                 VALUES (@playerId, @gameId, @roundId, @stake, @payout, @now)
-                ON CONFLICT (player_id, round_id) DO NOTHING
+                ON CONFLICT (player_id, game_id) DO UPDATE SET round_id = excluded.round_id, staked = excluded.staked,
+                    paid = excluded.paid, ended_at = excluded.ended_at
                 """,
                 new
                 {
@@ -177,6 +176,18 @@ public sealed class StakeLedger(
     {
         foreach (var listener in stays)
             listener.StayEnded(playerId, gameId, staked, paid);
+    }
+
+    /// <summary>Forgets the last rounds of these players at the game: each stayed at the table until it was over.</summary>
+    public void ForgetLastRounds(IReadOnlyCollection<long> playerIds, int gameId)
+    {
+        if (playerIds.Count == 0)
+            return;
+        using var connection = database.Open();
+        connection.Execute(
+            "DELETE FROM table_last_rounds WHERE game_id = @gameId AND player_id IN @playerIds",
+            new { gameId, playerIds }
+        );
     }
 
     /// <summary>Gives the stake back unchanged and counts no round.</summary>

@@ -283,7 +283,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             seat.Stake = 0;
             return;
         }
-        if (ledger.Settle(seat.PlayerId, Table.Id, m_roundKey, payout, natural: natural, away: seat.IsAway) is { } after)
+        if (ledger.Settle(seat.PlayerId, Table.Id, m_roundKey, payout, natural: natural) is { } after)
         {
             seat.Chips = after.Balance;
             if (after.Stake > 0)
@@ -291,10 +291,17 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
                 seat.StayStaked += after.Stake;
                 seat.StayPaid += payout;
             }
+            if (after.Stake > 0)
+                m_keptRound[seat.PlayerId] = m_roundKey;
             TellIfAway(seat);
         }
         seat.Stake = 0;
     }
+
+    // Whose settled round the ledger keeps, and which round: the hall tells it to a player who left before seeing it
+    // end. One still seated when a later round ends has seen it (a dropped connection is held for a while, so
+    // being seated as the round itself ends proves nothing).
+    private readonly Dictionary<long, string> m_keptRound = [];
 
     /// <summary>Gives the seat's stake back untouched (a cancelled bet, a round that could not be played).</summary>
     protected void Refund(TableSeat seat)
@@ -308,6 +315,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
         if (!seat.IsEmpty && ledger.Refund(seat.PlayerId, Table.Id, m_roundKey) is { } after)
         {
             seat.Chips = after.Balance;
+            m_keptRound[seat.PlayerId] = m_roundKey;
             TellIfAway(seat);
         }
         seat.Stake = 0;
@@ -332,6 +340,17 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
         foreach (var seat in m_seats)
             if (seat.Stake > 0)
                 Refund(seat);
+        if (m_keptRound.Count > 0)
+        {
+            var seated = m_seats.Where(s => s.IsPerson).Select(s => s.PlayerId).ToHashSet();
+            var seen = m_keptRound
+                .Where(k => k.Value != m_roundKey && seated.Contains(k.Key))
+                .Select(k => k.Key)
+                .ToList();
+            ledger.ForgetLastRounds(seen, Table.Id);
+            foreach (var id in m_keptRound.Keys.Where(id => !seated.Contains(id) || seen.Contains(id)).ToList())
+                m_keptRound.Remove(id);
+        }
         foreach (var seat in m_seats)
             if (seat.IsAway || (seat.IsHouse && seat.Chips < Table.MinBet))
                 FreeSeat(seat);
