@@ -16,14 +16,7 @@ internal sealed class GameResultEndpoint : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
-        if (
-            !int.TryParse(
-                context.Text("gameId"),
-                NumberStyles.None,
-                CultureInfo.InvariantCulture,
-                out var gameId
-            )
-        )
+        if (!int.TryParse(context.Text("gameId"), NumberStyles.None, CultureInfo.InvariantCulture, out var gameId))
             return Task.FromResult(ApiAnswer.Refuse("no game"));
         var kept = context
             .Connection.Query<(long GameId, long Staked, long Paid)>(
