@@ -338,6 +338,37 @@ public sealed class TableMishapJourneyTests
         );
     }
 
+    [Fact]
+    public void A_game_closed_while_the_dice_fly_tells_the_round_in_the_hall_once()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Restarter");
+        // A player who has chosen an avatar, so that the hall stands idle at once and shows its queued notices.
+        using (var connection = Service<Seabright.Server.Data.Database>(journey).Open())
+            Dapper.SqlMapper.Execute(connection, "UPDATE players SET avatar_id = 1 WHERE id = @me", new { me });
+        journey.Run("open OnlineSicBo 1101\nscreen OnlineSicBo");
+        var table = BetTableOf(journey, "OnlineSicBo");
+        journey.Until(() => table.Betting() ? null : "no betting time yet");
+        var start = ServerChips(journey, me);
+        table.Bet();
+        journey.Until(() => ServerChips(journey, me) < start ? null : "the bet is not staked");
+        var bet = start - ServerChips(journey, me);
+        journey.Until(() => table.Thrown() ? null : "the dice are not thrown yet");
+
+        journey.Run("restart\nopen OnlineCasino\nscreen OnlineCasino");
+        InHall(journey);
+        var told = Util.GetStringFormat("INTERRUPTED_ONLINE_GAME_BET", Util.FormatNumber(bet));
+        journey.Until(() => journey.Seen.Popups.Any(p => p.Contains(told)) ? null : "the round is not told");
+        var won = ServerChips(journey, me) - start + bet;
+        Assert.Contains(
+            Util.GetStringFormat("INTERRUPTED_ONLINE_GAME_WIN", Util.FormatNumber(won)),
+            journey.Seen.Popups.Single(p => p.Contains(told))
+        );
+        journey.Run("tap OK\nwait 1\nopen Resort\nscreen Resort\nopen OnlineCasino\nscreen OnlineCasino\nwait 3");
+        InHall(journey);
+        Assert.Single(journey.Seen.Popups, p => p.Contains(told));
+    }
+
     // The network breaks the connection, or the server lets go of it with a proper close (here an operator's kick).
     [Theory]
     [InlineData(true)]
