@@ -119,16 +119,12 @@ public sealed class DriveSession : IAsyncDisposable, IDisposable
     }
 
     /// <summary>
-    /// Starts the game's dice afresh for a new game: they live as long as the process, and in one that plays game
-    /// after game (the journeys run a group of them in one) each game would otherwise draw on from wherever the games
-    /// before it stopped, so that what it shows (where a chest lies in the sea, which visitor walks where) turned on
-    /// which games ran before it and how much they drew.
+    /// Starts the game's dice and the rest of its kept state afresh for a new game: they live as long as the process,
+    /// and in one that plays game after game (the journeys run a group of them in one) each game would otherwise draw
+    /// on from wherever the games before it stopped, so that what it shows (where a chest lies in the sea, which
+    /// visitor walks where, whether the resort flies in) turned on which games ran before it.
     /// </summary>
-    public static void SeedGame(int seed)
-    {
-        Seabright.Game.Framework.GameRandom.Seed(seed);
-        Seabright.Game.Resort.Visitors.VisitorRandom.Seed(Seabright.Game.Resort.Visitors.VisitorRandom.DefaultSeed);
-    }
+    public static void SeedGame(int seed) => Seabright.Game.App.NewGame.Begin(seed);
 
     /// <summary>Closes the game on the calling thread (the one that opened it), then stops the server.</summary>
     public void Dispose()

@@ -10,6 +10,9 @@ public sealed class ParticleEmitter : Component, IEnableListener, IAnimated
 {
     private static int s_seeds = 1;
 
+    /// <summary>Numbers the emitters of a fresh engine from the first seed again, so that its effects repeat whatever engine came before it.</summary>
+    internal static void ResetSeeds() => s_seeds = 1;
+
     [Transient]
     private Particle[] m_pool = [];
 

@@ -31,6 +31,9 @@ public sealed class EngineLoop
         Rendering.Renderer.ResetRegistry();
         Rendering.Camera.ResetRegistry();
         Rendering.DebugLines.Clear();
+        // Effects and shakes draw their chance from numbers kept across engines; a fresh engine starts them again.
+        Particles.ParticleEmitter.ResetSeeds();
+        Tweens.PunchTween.ResetRandom();
         World.Current = new World();
         Current = new EngineLoop(World.Current);
         return Current;

@@ -6,7 +6,11 @@ namespace Seabright.Engine.Tweens;
 /// <summary>Knocks a transform by an amount and lets it spring back, or shakes it at random, dying out to exactly where it began.</summary>
 public sealed class PunchTween : Tween
 {
-    private static readonly Random s_random = new(7177);
+    private const int ShakeSeed = 7177;
+    private static Random s_random = new(ShakeSeed);
+
+    /// <summary>Starts the shakes' chance afresh, for a fresh engine: each engine's shakes repeat whatever came before it.</summary>
+    internal static void ResetRandom() => s_random = new Random(ShakeSeed);
 
     private readonly Transform m_transform;
     private readonly TweenChannel m_channel;

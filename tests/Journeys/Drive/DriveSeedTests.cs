@@ -1,5 +1,8 @@
 using Seabright.Desktop.Drive;
 using Seabright.Game.Framework;
+using Seabright.Game.Resort.Popups;
+using Seabright.Game.Resort.Scene;
+using Seabright.Game.Resort.Views;
 using Seabright.Game.Resort.Visitors;
 
 namespace Seabright.Tests.Journeys.Drive;
@@ -13,9 +16,13 @@ public sealed class DriveSeedTests
 {
     // What the game would draw first as its host opens, for a drive of this seed. The host is never made: the drive
     // gives up at once, with no server started, as it does when a window cannot open.
-    private static (int Game, int Visitors) FirstDraws(int seed)
+    private static (int Game, int Visitors) FirstDraws(int seed) =>
+        AsItStarts(seed, () => (GameRandom.Current.Next(), VisitorRandom.Current.Next()));
+
+    // What the game finds as its host opens, for a drive of this seed.
+    private static T AsItStarts<T>(int seed, Func<T> look)
     {
-        (int, int) drawn = default;
+        T seen = default!;
         var options = new DriveOptions
         {
             Seed = seed,
@@ -28,13 +35,13 @@ public sealed class DriveSeedTests
                 options,
                 _ =>
                 {
-                    drawn = (GameRandom.Current.Next(), VisitorRandom.Current.Next());
+                    seen = look();
                     throw new InvalidOperationException("no host here");
                 },
                 TextWriter.Null
             )
         );
-        return drawn;
+        return seen;
     }
 
     [Fact]
@@ -52,5 +59,45 @@ public sealed class DriveSeedTests
         var other = FirstDraws(5);
         Assert.NotEqual(first.Game, other.Game);
         Assert.Equal(first.Visitors, other.Visitors);
+    }
+
+    // What one game leaves in the statics it keeps, set as a played game leaves it.
+    private static void PlayAGame()
+    {
+        for (int i = 0; i < 10; i++)
+            _ = SeaLightView.Random.Next();
+        ResortFieldCamera.s_playedStartFieldCameraAnimation = true;
+        ResortAIManager.m_vipLastTime = 500f;
+        ResortPorts.Parse(
+            new Dictionary<string, object?>
+            {
+                ["resortPorts"] = new Dictionary<string, object?>
+                {
+                    ["busTerminal"] = new Dictionary<string, object?> { ["level"] = 3L, ["maxLevel"] = 5L },
+                    ["ferryPort"] = new Dictionary<string, object?> { ["level"] = 2L, ["maxLevel"] = 5L },
+                },
+            }
+        );
+    }
+
+    private static (int SeaLight, bool FlightFlown, float VipLastTime, int Bus, int Ferry) KeptState() =>
+        (
+            SeaLightView.Random.Next(),
+            ResortFieldCamera.s_playedStartFieldCameraAnimation,
+            ResortAIManager.m_vipLastTime,
+            ResortPorts.BusTerminal.Level,
+            ResortPorts.FerryPort.Level
+        );
+
+    [Fact]
+    public void Each_drive_s_game_finds_none_of_the_state_the_last_game_left()
+    {
+        // The sea lights draw from the new game's dice; the resort flies in again; the visitors' timer counts on the
+        // new game's clock, which starts at nought; the ports are the new account's, not the last one's.
+        var fresh = AsItStarts(4, KeptState);
+        PlayAGame();
+        var again = AsItStarts(4, KeptState);
+        Assert.Equal(fresh, again);
+        Assert.Equal((false, 0f, 1, 1), (again.FlightFlown, again.VipLastTime, again.Bus, again.Ferry));
     }
 }

@@ -20,6 +20,13 @@ public sealed class ResortPorts
     public static Port BusTerminal { get; private set; } = new(1, 1, 0, 0, null);
     public static Port FerryPort { get; private set; } = new(1, 1, 0, 0, null);
 
+    /// <summary>Back to the ports of a resort no reply has told of yet, for a new game: an account's ports are its own.</summary>
+    public static void Forget()
+    {
+        BusTerminal = new(1, 1, 0, 0, null);
+        FerryPort = new(1, 1, 0, 0, null);
+    }
+
     /// <summary>Reads "resortPorts" of a reply or of its player record; a reply without it changes nothing.</summary>
     public static void Parse(IDictionary<string, object?> reply)
     {

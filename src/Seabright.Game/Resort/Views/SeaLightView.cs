@@ -38,8 +38,19 @@ public sealed class SeaLightView : Component
     [Template("Prefabs/View/Resort/SeaLightView/SeaLightView")]
     private static void BuildTemplate(GameObject root) => root.AddComponent<SeaLightView>();
 
+    // Drawn from the game's dice on first use in each game, so that a game's sea lights follow its own seed and not
+    // the games a process played before it.
+    private static Random? s_random;
+
     /// <summary>The source of chance; tests give their own.</summary>
-    public static Random Random { get; set; } = new(GameRandom.Current.Next());
+    public static Random Random
+    {
+        get => s_random ??= new Random(GameRandom.Current.Next());
+        set => s_random = value;
+    }
+
+    /// <summary>Forgets the source of chance, so that the next game draws its own from its dice.</summary>
+    public static void ForgetRandom() => s_random = null;
 
     private static float Uniform(float min, float max) => min + (float)Random.NextDouble() * (max - min);
 
