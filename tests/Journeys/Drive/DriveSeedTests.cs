@@ -1,9 +1,11 @@
 using Seabright.Desktop.Drive;
 using Seabright.Game.Framework;
+using Seabright.Game.Hall;
 using Seabright.Game.Resort.Popups;
 using Seabright.Game.Resort.Scene;
 using Seabright.Game.Resort.Views;
 using Seabright.Game.Resort.Visitors;
+using Seabright.Game.UI.Ticker;
 
 namespace Seabright.Tests.Journeys.Drive;
 
@@ -68,6 +70,7 @@ public sealed class DriveSeedTests
             _ = SeaLightView.Random.Next();
         ResortFieldCamera.s_playedStartFieldCameraAnimation = true;
         ResortAIManager.m_vipLastTime = 500f;
+        OnlineCasinoController.s_playerInitPos = new(3, 0, 4);
         ResortPorts.Parse(
             new Dictionary<string, object?>
             {
@@ -78,26 +81,51 @@ public sealed class DriveSeedTests
                 },
             }
         );
+        GameInformationView.AddShowedInformation(
+            new StartRankingGameInformationData(
+                new Dictionary<string, object?>
+                {
+                    ["gameId"] = 1,
+                    ["playId"] = 1,
+                    ["starttime"] = "2026-12-28 10:00:00",
+                    ["endtime"] = "2026-12-28 12:00:00",
+                }
+            )
+        );
     }
 
-    private static (int SeaLight, bool FlightFlown, float VipLastTime, int Bus, int Ferry) KeptState() =>
+    private static (
+        int SeaLight,
+        bool FlightFlown,
+        float VipLastTime,
+        int Bus,
+        int Ferry,
+        int Told,
+        bool Placed
+    ) KeptState() =>
         (
             SeaLightView.Random.Next(),
             ResortFieldCamera.s_playedStartFieldCameraAnimation,
             ResortAIManager.m_vipLastTime,
             ResortPorts.BusTerminal.Level,
-            ResortPorts.FerryPort.Level
+            ResortPorts.FerryPort.Level,
+            GameInformationView.informationHistory.Count,
+            OnlineCasinoController.s_playerInitPos != OnlineCasinoController.FirstPlayerInitPos
         );
 
     [Fact]
     public void Each_drive_s_game_finds_none_of_the_state_the_last_game_left()
     {
         // The sea lights draw from the new game's dice; the resort flies in again; the visitors' timer counts on the
-        // new game's clock, which starts at nought; the ports are the new account's, not the last one's.
+        // new game's clock, which starts at nought; the ports are the new account's, not the last one's; the ticker
+        // tells the new game's rankings, though the last game told the same; the player enters the hall at its door.
         var fresh = AsItStarts(4, KeptState);
         PlayAGame();
         var again = AsItStarts(4, KeptState);
         Assert.Equal(fresh, again);
-        Assert.Equal((false, 0f, 1, 1), (again.FlightFlown, again.VipLastTime, again.Bus, again.Ferry));
+        Assert.Equal(
+            (false, 0f, 1, 1, 0, false),
+            (again.FlightFlown, again.VipLastTime, again.Bus, again.Ferry, again.Told, again.Placed)
+        );
     }
 }
