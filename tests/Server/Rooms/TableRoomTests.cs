@@ -306,6 +306,22 @@ public sealed class TableRoomTests : IAsyncLifetime
         Assert.Equal(1, m_fixture.Scalar("SELECT count(*) FROM table_last_rounds"));
         await stays.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "the next betting");
         await WaitUntilAsync(() => m_fixture.Scalar("SELECT count(*) FROM table_last_rounds") == 0);
+        stays.Dispose();
+
+        // Left by the menu before his round was settled, he is told nothing at once; sitting down again forgets it, so
+        // that it is never told in place of a later round.
+        using (var leaves = await TableClient.OpenAgainAsync(m_fixture, id))
+        {
+            await leaves.JoinAsync(HighCardRoom.GameId + 1);
+            await leaves.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting");
+            await leaves.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 100 });
+            await leaves.WaitForAsync("bet");
+            await leaves.SendAsync(new JsonObject { ["send"] = "out" });
+        }
+        await WaitUntilAsync(() => m_fixture.Scalar("SELECT count(*) FROM table_last_rounds") == 1);
+        using var again = await TableClient.OpenAgainAsync(m_fixture, id);
+        await again.JoinAsync(HighCardRoom.GameId + 1);
+        Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM table_last_rounds"));
     }
 
     [Fact]

@@ -430,6 +430,10 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             seat.AvatarId = (int)card.AvatarId;
             seat.IsHouse = false;
             seat.SitsOut = m_roundStarted;
+            // Sitting down anew, the player has gone past the hall, where a round settled in his absence is told: an
+            // older one kept for him is not told later in place of one he leaves unfinished next.
+            ledger.ForgetLastRounds([card.Id], Table.Id);
+            m_keptRound.Remove(card.Id);
             Interlocked.Increment(ref m_peopleSeats);
             TakePlace();
             seat.Chips = card.Chips;
