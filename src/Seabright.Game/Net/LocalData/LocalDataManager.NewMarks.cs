@@ -59,6 +59,9 @@ public sealed partial class LocalDataManager
     public void CreateNewBuildingList()
     {
         var text = GetString(NewBuildingListKey);
+        // The marks are checked against the player's level and buildings; before those have loaded none could pass, and rewriting the key would lose every one.
+        if (Store is not { } ready || ready.user.level < 1 || ready.buildings.Count == 0)
+            return;
         m_newBuildingsAll = [];
         m_newBuildingsHotel = [];
         m_newBuildingsCasino = [];
@@ -85,6 +88,20 @@ public sealed partial class LocalDataManager
                         AddNewBuildingList(b.id, Id(b.id));
             }
         );
+    }
+
+    /// <summary>Rebuilds each kind's marks that the device keeps; a kind with none kept stays as it is, since the server does not yet answer which items the player has used.</summary>
+    public void RestoreKeptNewLists()
+    {
+        if (GetString(NewBuildingListKey).Length > 0)
+            CreateNewBuildingList();
+        if (GetString(NewBusListKey).Length > 0)
+            CreateNewBusList();
+        if (GetString(NewPlaneFerryListKey).Length > 0)
+            CreateNewPlaneFerryList();
+        if (GetString(NewDecorationListKey).Length > 0)
+            CreateNewDecorationList();
+        CreateNewStorageList();
     }
 
     private Dictionary<int, string>? CategorySet(Building.Category category) =>

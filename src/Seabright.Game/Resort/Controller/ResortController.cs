@@ -94,6 +94,8 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         base.OnInit(param);
         GetUserStatusCasino(ServerDataManager.I?.user?.id ?? 0);
         TutorialManager.I?.CheckTutorial();
+        // The new marks kept on the device come back with the resort, so the build shop and its button show them after a restart.
+        LocalDataManager.I?.RestoreKeptNewLists();
         ResetTouchStates();
         CheckKiloState();
         HideMenuBuild();

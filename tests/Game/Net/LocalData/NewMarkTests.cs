@@ -97,3 +97,49 @@ public sealed class NewMarkTests : EngineTest, IDisposable
         Assert.False(Prefs.HasChanges);
     }
 }
+
+/// <summary>The building marks kept on the device when a new run opens the resort before the player's data has come.</summary>
+public sealed class NewMarksBeforeLoadTests : EngineTest, IDisposable
+{
+    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "seabright-marks-" + Guid.NewGuid().ToString("N"));
+
+    public NewMarksBeforeLoadTests()
+    {
+        Directory.CreateDirectory(m_dir);
+        Preferences.Current = Preferences.Load(m_dir);
+    }
+
+    public void Dispose()
+    {
+        Preferences.Current = null;
+        Directory.Delete(m_dir, true);
+    }
+
+    [Fact]
+    public void Marks_survive_a_rebuild_before_the_player_has_loaded_and_return_once_loaded()
+    {
+        var prefs = Preferences.Current!;
+        prefs.SetString("newBuildingList", "10,11");
+        var go = new GameObject("managers");
+        var store = go.AddComponent<ServerDataManager>();
+        var local = go.AddComponent<LocalDataManager>();
+
+        // Neither the master data nor the player yet, then the master data without the player.
+        local.CreateNewBuildingList();
+        Assert.Equal("10,11", prefs.GetString("newBuildingList"));
+        store.ParseBuildings(
+            Json.ParseObject(
+                """
+                {"buildings":[{"id":10,"nm":"Inn","cat":1,"reqULv":2,"cost":5},{"id":11,"nm":"Pier","cat":7,"reqULv":1,"cost":5}]}
+                """
+            )!
+        );
+        local.CreateNewBuildingList();
+        Assert.Equal("10,11", prefs.GetString("newBuildingList"));
+
+        store.ParseUser(Json.ParseObject("""{"my":{"id":1,"lv":5}}""")!);
+        local.CreateNewBuildingList();
+        Assert.Equal((true, true, 2), (local.IsNewBuilding(10), local.IsNewBuilding(11), local.NewALLCount()));
+        Assert.Equal("10,11", prefs.GetString("newBuildingList"));
+    }
+}
