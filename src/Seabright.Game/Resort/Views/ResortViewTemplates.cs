@@ -74,8 +74,13 @@ internal static class ResortViewTemplates
         view.m_buildingCursorRoot = Child(root, "CursorRoot").Transform;
         view.m_selectLightRoot = Child(root, "SelectLightRoot").Transform;
         view.m_casinoSkillTermRoot = Child(root, "CasinoSkillTermRoot", new Vector3(0, 0.4f, -1.8f)).Transform;
-        // The time hangs under the clock, clear of its rim (the dial is 64 pixels across).
-        var time = Child(view.m_clockViewRoot.GameObject, "RemainingTime", new Vector3(0, -1.22f, 0));
+        // The time stands on the clock's line, right of it; the view keeps its left edge clear of the rim. The clock
+        // itself stays put over the site, so that its button is where the tap lands.
+        var time = Child(
+            view.m_clockViewRoot.GameObject,
+            "RemainingTime",
+            new Vector3(UserBuildingView.TimeX(0f), 0, 0)
+        );
         time.Transform.LocalScale = new Vector3(1f / PixelsPerUnit);
         time.Add<ResortArticle>();
         var label = Kit.Label(time, null, (0, 0), 30f, Color.White, Kit.Bold, TextAlign.Center, 0f, "Text");

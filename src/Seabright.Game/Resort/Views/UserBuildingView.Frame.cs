@@ -175,6 +175,21 @@ public sealed partial class UserBuildingView
         m_userBuildingCursorView?.GameObject.SetActive(false);
     }
 
+    /// <summary>The time stands right of the clock: its left edge this far right of the clock's centre.</summary>
+    public const float ClockToTime = 0.66f;
+
+    /// <summary>Where the centred time's holder stands beside the clock, for a printed width in the clock's units.</summary>
+    public static float TimeX(float width) => ClockToTime + 0.5f * width;
+
+    // Moves the time so that its left edge keeps its distance from the clock, whatever its length.
+    private void PlaceTime()
+    {
+        if (m_objRemainingTime?.Transform.Parent is not { } holder)
+            return;
+        float width = m_objRemainingTime.PrintedSize.X * holder.LocalScale.X;
+        holder.LocalPosition = holder.LocalPosition with { X = TimeX(width) };
+    }
+
     /// <summary>Draws this site's clock and time after those of every farther site, as a whole.</summary>
     private void OrderClock()
     {
@@ -223,6 +238,7 @@ public sealed partial class UserBuildingView
         {
             m_objRemainingTime.GameObject.SetActive(true);
             m_objRemainingTime.Text = Util.FormatTime(remainingTime);
+            PlaceTime();
         }
         if (clockView is { } clock)
             clock.remainingTimeRate = completeTime > 0 ? 1f - remainingTime / (float)completeTime : 1f;

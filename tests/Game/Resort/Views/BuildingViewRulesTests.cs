@@ -255,6 +255,20 @@ public sealed class SupersededLoadTests : EngineTest
             return (widgets.Min(w => w.RenderQueue), widgets.Max(w => w.RenderQueue));
         }
         Assert.True(Queues(near).Low > Queues(far).High);
+
+        // The time stands on the clock's line, right of it, its first letter clear of the rim; the clock stays put.
+        var before = near.m_clockViewRoot!.LocalPosition;
+        near.SetRemainingTime(3725, 7200);
+        var label = near.m_objRemainingTime!.Transform.Parent!;
+        float textLeft = label.LocalPosition.X - 0.5f * near.m_objRemainingTime.PrintedSize.X * label.LocalScale.X;
+        Assert.True(near.m_objRemainingTime.PrintedSize.X > 0);
+        Assert.Equal(0f, label.LocalPosition.Y);
+        Assert.Equal(before, near.m_clockViewRoot.LocalPosition);
+        Assert.InRange(
+            textLeft,
+            32f / ResortViewTemplates.PixelsPerUnit - 0.01f,
+            32f / ResortViewTemplates.PixelsPerUnit + 0.1f
+        );
     }
 
     [Fact]
