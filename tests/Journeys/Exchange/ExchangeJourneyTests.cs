@@ -219,14 +219,15 @@ public sealed class ExchangeJourneyTests
         SetWallet(journey, me, 900_000, 20_000);
         journey.Run("open Resort\nscreen Resort");
 
-        // A game left unfinished: the hall asks for its result on arrival, and that request fails without a word.
+        // A game left unfinished: the hall asks for its result on arrival; the server kept no round of his there, so
+        // nothing is told and the record is forgotten.
         LocalDataManager.I!.SetOnlineGameState(701, OnlineGame.Type.Blackjack, OnlineGame.RoomLevel.Low);
         var hall = OpenCashier(journey);
         Assert.DoesNotContain(
             journey.Seen.Popups,
             p => p.Contains("settled while you were away", StringComparison.Ordinal)
         );
-        Assert.Equal(701, LocalDataManager.I!.GetOnlineGameState(out _, out _));
+        journey.Until(() => LocalDataManager.I!.GetOnlineGameState(out _, out _) == 0 ? null : "the record is kept");
 
         // The knob dragged a quarter of the track to the left: the money shown is paid and the chips shown are got.
         var popup = (ExchangePopupView)hall.m_exchangePopupView!;
