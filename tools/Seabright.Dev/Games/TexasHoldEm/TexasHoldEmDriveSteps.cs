@@ -92,6 +92,27 @@ internal static class TexasHoldEmDriveSteps
 
     private static string Text(object? v) => Convert.ToString(v, CultureInfo.InvariantCulture) ?? "";
 
+    // Waits for a frame after FROM, the player's turn or a popup; a popup is answered with OK and a turn with the bet
+    // bar's OK (a check or call). True when it answered one.
+    private static bool WaitAndAnswer(DrivePlayer player, PokerFrameLog log, int from)
+    {
+        player.WaitFor(() =>
+            log.Count > from || Turn() || player.Targets.Find("OK").Ok ? null : "no frame, no turn, no popup"
+        );
+        if (player.Targets.Find("OK").Ok && player.InputProblem() is null)
+        {
+            player.Click(player.FindTappable("OK"));
+            return true;
+        }
+        if (Turn() && player.InputProblem() is null)
+        {
+            player.Click(player.FindTappable("RaiseOk"));
+            player.WaitFor(() => Table() is { m_isShowBetUI: false } ? null : "the bet bar stays");
+            return true;
+        }
+        return false;
+    }
+
     private static void Play(DrivePlayer player, int hands)
     {
         var log = s_log ?? throw new DriveFailure("no frames watched");
@@ -99,20 +120,8 @@ internal static class TexasHoldEmDriveSteps
         var played = 0;
         while (played < hands)
         {
-            player.WaitFor(() =>
-                log.Count > from || Turn() || player.Targets.Find("OK").Ok ? null : "no frame, no turn, no popup"
-            );
-            if (player.Targets.Find("OK").Ok && player.InputProblem() is null)
-            {
-                player.Click(player.FindTappable("OK"));
+            if (WaitAndAnswer(player, log, from))
                 continue;
-            }
-            if (Turn() && player.InputProblem() is null)
-            {
-                player.Click(player.FindTappable("RaiseOk"));
-                player.WaitFor(() => Table() is { m_isShowBetUI: false } ? null : "the bet bar stays");
-                continue;
-            }
             while (from < log.Count)
             {
                 var frame = log.Parsed(from++);
@@ -150,20 +159,8 @@ internal static class TexasHoldEmDriveSteps
         var closer = "";
         while (true)
         {
-            player.WaitFor(() =>
-                log.Count > from || Turn() || player.Targets.Find("OK").Ok ? null : "no frame, no turn, no popup"
-            );
-            if (player.Targets.Find("OK").Ok && player.InputProblem() is null)
-            {
-                player.Click(player.FindTappable("OK"));
+            if (WaitAndAnswer(player, log, from))
                 continue;
-            }
-            if (Turn() && player.InputProblem() is null)
-            {
-                player.Click(player.FindTappable("RaiseOk"));
-                player.WaitFor(() => Table() is { m_isShowBetUI: false } ? null : "the bet bar stays");
-                continue;
-            }
             while (from < log.Count)
             {
                 var frame = log.Parsed(from++);
