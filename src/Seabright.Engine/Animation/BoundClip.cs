@@ -165,7 +165,7 @@ internal sealed class BoundClip
                 m_indirect![index] = node.GameObject.GetComponent<Renderer>()?.Material;
                 break;
             case Kind.Member:
-                foreach (var c in node.GameObject.Components)
+                foreach (var c in node.GameObject.ComponentList)
                     if (c.GetType().Name == e.Type)
                     {
                         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

@@ -621,7 +621,7 @@ internal sealed class BodySolver
         var go = self.m_gameObject;
         if (go is null || go.m_destroyed)
             return;
-        var comps = go.Components;
+        var comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not ICollisionListener l || !comps[i].IsActiveAndEnabled)

@@ -156,7 +156,7 @@ internal sealed class PhysicsScene : IFrameSystem
     /// <summary>Whether a component on the collider's object listens for triggers; looked at again whenever the object's components change.</summary>
     private static bool Hears(Collider c)
     {
-        var comps = c.m_gameObject!.Components;
+        var comps = c.m_gameObject!.ComponentList;
         if (comps.Count == c.m_componentsSeen)
             return c.m_hears;
         c.m_componentsSeen = comps.Count;
@@ -237,7 +237,7 @@ internal sealed class PhysicsScene : IFrameSystem
         var go = self.m_gameObject;
         if (go is null || go.m_destroyed)
             return;
-        var comps = go.Components;
+        var comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not ITriggerListener l || !comps[i].IsActiveAndEnabled)

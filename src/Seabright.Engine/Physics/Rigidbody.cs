@@ -148,7 +148,7 @@ public sealed class Rigidbody : Component, IEnableListener
         var scene = PhysicsScene.Of(GameObject.World);
         if (on)
         {
-            foreach (var c in GameObject.Components)
+            foreach (var c in GameObject.ComponentList)
                 if (c is Collider col && col.m_scene is not null)
                 {
                     col.m_body = this;

@@ -236,7 +236,7 @@ public sealed class DrawCollector : IFrameSystem
     /// <summary>Runs the after-drawing hook of the camera's own components; a failing hook ends only itself.</summary>
     private static void TellDrew(Camera cam)
     {
-        var comps = cam.GameObject.Components;
+        var comps = cam.GameObject.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];

@@ -154,7 +154,7 @@ public abstract class Renderer : Component, IEnableListener
     {
         if (go is null)
             return;
-        var comps = go.Components;
+        var comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Renderer r)
                 r.m_looks++;
@@ -246,7 +246,7 @@ public abstract class Renderer : Component, IEnableListener
     {
         m_wasVisible = seen;
         var go = GameObject;
-        var comps = go.Components;
+        var comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];

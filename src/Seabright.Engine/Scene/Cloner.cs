@@ -98,13 +98,13 @@ internal static class Cloner
         foreach (var i in path)
             go = go.Transform.GetChild(i).GameObject;
         int index = 0;
-        foreach (var x in c.GameObject.Components)
+        foreach (var x in c.GameObject.ComponentList)
         {
             if (x == c)
                 break;
             index++;
         }
-        return go.Components[index];
+        return go.ComponentList[index];
     }
 
     private static GameObject CopyTree(GameObject src, GameObject? parent, CopyState state, World world)
@@ -119,7 +119,7 @@ internal static class Cloner
         go.Transform.CopyLocalPose(st);
         if (parent is not null)
             go.Transform.SetParent(parent.Transform, false);
-        foreach (var c in src.Components)
+        foreach (var c in src.ComponentList)
         {
             if (c is Transform || c.m_destroyed)
                 continue;
@@ -129,7 +129,7 @@ internal static class Cloner
             map[c] = nc;
             state.Components.Add((c, nc));
         }
-        var children = st.Children;
+        var children = st.ChildList;
         for (int i = 0; i < children.Count; i++)
             if (!children[i].m_destroyed)
                 CopyTree(children[i].GameObject, go, state, world);

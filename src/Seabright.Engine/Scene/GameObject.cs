@@ -57,7 +57,12 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    public IReadOnlyList<Component> Components => m_components;
+    private ListView<Component>? m_componentView;
+
+    public ListView<Component> Components => m_componentView ??= new(m_components);
+
+    /// <summary>The components as the engine walks them, without a view made for the walk.</summary>
+    internal List<Component> ComponentList => m_components;
 
     public void SetActive(bool active)
     {

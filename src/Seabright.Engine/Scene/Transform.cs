@@ -41,7 +41,13 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => m_children[index];
 
-    public IReadOnlyList<Transform> Children => m_children;
+    [Transient]
+    private ListView<Transform>? m_childView;
+
+    public ListView<Transform> Children => m_childView ??= new(m_children);
+
+    /// <summary>The children as the engine walks them, without a view made for the walk.</summary>
+    internal List<Transform> ChildList => m_children;
 
     /// <summary>Grows on every change of this pose or an ancestor's, so caches can tell when to refresh.</summary>
     public int Version => m_version + (m_parent?.Version ?? 0);

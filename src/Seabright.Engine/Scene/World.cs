@@ -27,7 +27,11 @@ public sealed class World
         set => s_current = value;
     }
 
-    public IReadOnlyList<GameObject> Roots => m_roots;
+    private ListView<GameObject>? m_rootView;
+
+    public ListView<GameObject> Roots => m_rootView ??= new(m_roots);
+
+    internal List<GameObject> RootList => m_roots;
 
     /// <summary>Scaled game time now, for delayed destruction; set by the frame loop.</summary>
     internal double Now { get; set; }
@@ -114,7 +118,7 @@ public sealed class World
         if (go.m_destroyed || !go.ActiveSelf)
             return;
         go.m_createPending = false;
-        var comps = go.Components;
+        var comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
             if (!go.ActiveInHierarchy)
@@ -123,7 +127,7 @@ public sealed class World
             if (!c.m_created && !c.m_destroyed)
                 Create(c);
         }
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
             Awaken(children[i].GameObject);
     }
@@ -132,21 +136,21 @@ public sealed class World
     {
         if (go.m_destroyed || !go.ActiveInHierarchy)
             return;
-        var comps = go.Components;
+        var comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c.m_created && !c.m_enabledCalled && c.Enabled && !c.m_destroyed && go.ActiveInHierarchy)
                 Enable(c);
         }
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
             EnableTree(children[i].GameObject);
     }
 
     private void DisableTree(GameObject go)
     {
-        var comps = go.Components;
+        var comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
             // Routines die with their object's activity, not with their component's switch.
@@ -154,7 +158,7 @@ public sealed class World
             if (comps[i].m_enabledCalled)
                 Disable(comps[i]);
         }
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
             DisableTree(children[i].GameObject);
     }
@@ -446,7 +450,7 @@ public sealed class World
 
     private void TearDown(GameObject go)
     {
-        var components = go.Components;
+        var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
             RoutineRunner.StopAll(components[i]);
         int from = m_tearComponents.Count;
@@ -462,7 +466,7 @@ public sealed class World
             for (int i = from; i < end; i++)
                 if (m_tearComponents[i] is { m_created: true } c and not Transform)
                     Guard(c, Hook.Destroy);
-            var below = go.Transform.Children;
+            var below = go.Transform.ChildList;
             for (int i = 0; i < below.Count; i++)
                 m_tearChildren.Add(below[i]);
             int last = m_tearChildren.Count;
@@ -479,7 +483,7 @@ public sealed class World
     /// <summary>Adds the object's components as they are now after <paramref name="from"/>; the end of its stretch.</summary>
     private int TakeComponents(GameObject go, int from)
     {
-        var components = go.Components;
+        var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
             m_tearComponents.Add(components[i]);
         return from + components.Count;
@@ -489,7 +493,7 @@ public sealed class World
     {
         go.MarkDestroyed();
         // By index: the children are seen through an interface, whose enumerator would be made for every object.
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
             MarkTree(children[i].GameObject);
     }
@@ -525,7 +529,7 @@ public sealed class World
             return null;
         if (go.Name == name)
             return go;
-        foreach (var c in go.Transform.Children)
+        foreach (var c in go.Transform.ChildList)
         {
             var f = FindActive(c.GameObject, name);
             if (f is not null)
@@ -590,11 +594,11 @@ public sealed class World
                 var go = stack.Pop();
                 if (go.m_destroyed || !go.ActiveSelf)
                     continue;
-                var cs = go.Components;
+                var cs = go.ComponentList;
                 for (int i = 0; i < cs.Count; i++)
                     if (cs[i] is T t && !cs[i].m_destroyed && !take(t))
                         return;
-                var ch = go.Transform.Children;
+                var ch = go.Transform.ChildList;
                 for (int i = ch.Count - 1; i >= 0; i--)
                     stack.Push(ch[i].GameObject);
             }
@@ -618,7 +622,7 @@ public sealed class World
             if (go.m_destroyed || !go.ActiveSelf)
                 continue;
             yield return go;
-            var ch = go.Transform.Children;
+            var ch = go.Transform.ChildList;
             for (int i = ch.Count - 1; i >= 0; i--)
                 stack.Push(ch[i].GameObject);
         }

@@ -18,6 +18,8 @@ public sealed class Font
     private readonly Dictionary<int, SKTypeface> m_fallbacks = [];
     private readonly Dictionary<(int Code, int Size, int Outline), Glyph> m_glyphs = [];
     private readonly Dictionary<int, SKFont> m_skFonts = [];
+    private readonly Dictionary<(int Code, int Size), float> m_advances = [];
+    private readonly Dictionary<(int Left, int Right), int> m_kerning = [];
 
     private Font(SKTypeface face, FontWeight weight)
     {
@@ -113,6 +115,18 @@ public sealed class Font
     /// <summary>The advance of a character in logical pixels, without rasterising it.</summary>
     public float Advance(int code, float size)
     {
+        // Kept once read: a label laid out anew every frame (a number counting) asked the face again for each of its
+        // characters, and each asking allocated.
+        var key = (code, RasterSize(size));
+        if (m_advances.TryGetValue(key, out float advance))
+            return advance;
+        advance = MeasureAdvance(code, size);
+        m_advances[key] = advance;
+        return advance;
+    }
+
+    private float MeasureAdvance(int code, float size)
+    {
         var face = FaceFor(code);
         using var font = face == m_face ? null : new SKFont(face, RasterSize(size));
         var f = font ?? SkFont(RasterSize(size));
@@ -123,14 +137,23 @@ public sealed class Font
     /// <summary>The extra advance between two characters from the face's pair table, in logical pixels.</summary>
     public float Kerning(int left, int right, float size)
     {
+        if (!m_kerning.TryGetValue((left, right), out int units))
+        {
+            units = KerningUnits(left, right);
+            m_kerning[(left, right)] = units;
+        }
+        return units == 0 ? 0f : units * size / m_face.UnitsPerEm;
+    }
+
+    /// <summary>The pair's adjustment in the face's own units, whatever the size.</summary>
+    private int KerningUnits(int left, int right)
+    {
         if (FaceFor(left) != m_face || FaceFor(right) != m_face)
-            return 0f;
+            return 0;
         var f = SkFont(16);
         var ids = new[] { f.GetGlyph(left), f.GetGlyph(right) };
         var adj = m_face.GetKerningPairAdjustments(ids);
-        if (adj.Length == 0 || adj[0] == 0)
-            return 0f;
-        return adj[0] * size / m_face.UnitsPerEm;
+        return adj.Length == 0 ? 0 : adj[0];
     }
 
     /// <summary>The glyph of a character at a size, with an outline of that many logical pixels grown around it (0 for the plain glyph).</summary>

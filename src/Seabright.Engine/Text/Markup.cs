@@ -10,7 +10,19 @@ public static class Markup
     public static List<(int Code, Color Color)> Parse(string text, Color baseColor, bool enabled)
     {
         var result = new List<(int, Color)>(text.Length);
-        var stack = new List<Color>();
+        ParseInto(text, baseColor, enabled, result, []);
+        return result;
+    }
+
+    /// <summary>Adds the characters with their colours to a list, with a list of its own for the colours markup returns to.</summary>
+    internal static void ParseInto(
+        string text,
+        Color baseColor,
+        bool enabled,
+        List<(int Code, Color Color)> result,
+        List<Color> stack
+    )
+    {
         var current = baseColor;
         for (int i = 0; i < text.Length; i++)
         {
@@ -47,7 +59,6 @@ public static class Markup
             }
             result.Add((code, current));
         }
-        return result;
     }
 
     /// <summary>The text with its markup removed.</summary>

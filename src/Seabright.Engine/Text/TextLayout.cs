@@ -50,10 +50,19 @@ public sealed class TextLayout
         float letterSpacing = 0f
     )
     {
-        var chars = Markup.Parse(text, color, markup);
+        // What only the laying out needs is kept from one layout to the next: a label whose number counts is laid
+        // out every frame.
+        var scratch = s_scratch ??= new Scratch();
+        var chars = scratch.Chars;
+        chars.Clear();
+        scratch.Colors.Clear();
+        Markup.ParseInto(text, color, markup, chars, scratch.Colors);
         var (ascent, descent) = font.Metrics(size);
         float lineHeight = MathF.Ceiling(ascent + descent) + lineSpacing;
-        var adv = new float[chars.Count];
+        if (scratch.Advances.Length < chars.Count)
+            scratch.Advances = new float[Math.Max(chars.Count, 2 * scratch.Advances.Length)];
+        var adv = scratch.Advances;
+        Array.Clear(adv, 0, chars.Count);
         for (int i = 0; i < chars.Count; i++)
         {
             int c = chars[i].Code;
@@ -63,7 +72,8 @@ public sealed class TextLayout
         }
 
         // Greedy breaking: a line ends at the last allowed break before it overflows, else mid-word.
-        var lines = new List<(int Start, int End)>();
+        var lines = scratch.Lines;
+        lines.Clear();
         int start = 0;
         float x = 0f;
         int lastBreak = -1;
@@ -136,6 +146,17 @@ public sealed class TextLayout
             layout.Align(align);
         return layout;
     }
+
+    private sealed class Scratch
+    {
+        public readonly List<(int Code, Color Color)> Chars = [];
+        public readonly List<Color> Colors = [];
+        public readonly List<(int Start, int End)> Lines = [];
+        public float[] Advances = new float[64];
+    }
+
+    [ThreadStatic]
+    private static Scratch? s_scratch;
 
     private void Align(TextAlign align)
     {

@@ -174,6 +174,11 @@ public sealed class Sequence : Tween
 
     protected override void Apply(float eased, float linear) { }
 
+    internal int ItemCount => m_items.Count;
+
+    /// <summary>The tween of an item, or null for a callback.</summary>
+    internal Tween? ItemTween(int index) => m_items[index].Tween;
+
     /// <summary>Tweens in it, nested ones included, for stopping by object or name.</summary>
     internal IEnumerable<Tween> Children()
     {

@@ -93,35 +93,97 @@ public sealed class TweenRunner : IFrameSystem
     }
 
     /// <summary>Stops the tweens of an object (a game object, or any of its components), optionally setting their end values first.</summary>
-    public int Kill(object target, bool complete = false)
-    {
-        var key = Tween.NormaliseTarget(target);
-        return KillWhere(t => Equals(t.Target, key), complete);
-    }
+    public int Kill(object target, bool complete = false) =>
+        KillWhere(Match.Target, Tween.NormaliseTarget(target), null, complete);
 
-    public int KillById(string id, bool complete = false) => KillWhere(t => t.Id == id, complete);
+    public int KillById(string id, bool complete = false) => KillWhere(Match.Id, null, id, complete);
 
-    public int KillAll(bool complete = false) => KillWhere(_ => true, complete);
+    public int KillAll(bool complete = false) => KillWhere(Match.All, null, null, complete);
 
     /// <summary>Whether the object has a tween waiting or playing.</summary>
     public bool IsTweening(object target)
     {
         var key = Tween.NormaliseTarget(target);
-        foreach (var t in Each())
-            if (t.IsActive && Equals(t.Target, key))
-                return true;
-        return false;
+        var hits = TakeHitList();
+        try
+        {
+            Collect(Match.Target, key, null, hits, first: true);
+            return hits.Count > 0;
+        }
+        finally
+        {
+            GiveBack(hits);
+        }
     }
 
-    private int KillWhere(Func<Tween, bool> match, bool complete)
+    private enum Match
     {
-        var hits = new List<Tween>();
-        foreach (var t in Each())
-            if (t.IsActive && match(t))
-                hits.Add(t);
-        foreach (var t in hits)
-            t.Kill(complete);
-        return hits.Count;
+        Target,
+        Id,
+        All,
+    }
+
+    // Lists of the tweens a kill found, kept for the next: a kill's callbacks may kill again, so each takes its own.
+    private readonly Stack<List<Tween>> m_hitLists = new();
+
+    private List<Tween> TakeHitList() => m_hitLists.Count > 0 ? m_hitLists.Pop() : [];
+
+    private void GiveBack(List<Tween> hits)
+    {
+        hits.Clear();
+        m_hitLists.Push(hits);
+    }
+
+    // Every match is found before any is killed, so that a callback run by a kill may start or stop others; finding
+    // them runs nothing, so it walks the tweens as they stand instead of a copy. A tween is stopped every frame by
+    // some screens (a badge that pops as its row changes place), and that walk allocated the copy, a closure and an
+    // iterator for each of its sequences.
+    private int KillWhere(Match how, object? key, string? id, bool complete)
+    {
+        var hits = TakeHitList();
+        try
+        {
+            Collect(how, key, id, hits, first: false);
+            foreach (var t in hits)
+                t.Kill(complete);
+            return hits.Count;
+        }
+        finally
+        {
+            GiveBack(hits);
+        }
+    }
+
+    private void Collect(Match how, object? key, string? id, List<Tween> hits, bool first)
+    {
+        for (int i = 0; i < m_tweens.Count; i++)
+        {
+            var t = m_tweens[i];
+            if (t.m_parent is null && Collect(t, how, key, id, hits, first))
+                return;
+        }
+    }
+
+    /// <summary>Adds the tween and those nested in it that match, in the order a walk of the tree meets them; true once the first is found when only that is asked for.</summary>
+    private static bool Collect(Tween t, Match how, object? key, string? id, List<Tween> hits, bool first)
+    {
+        bool match = how switch
+        {
+            Match.Target => Equals(t.Target, key),
+            Match.Id => t.Id == id,
+            _ => true,
+        };
+        if (t.IsActive && match)
+        {
+            hits.Add(t);
+            if (first)
+                return true;
+        }
+        if (t is Sequence s)
+            for (int i = 0; i < s.ItemCount; i++)
+                if (s.ItemTween(i) is { } c && Collect(c, how, key, id, hits, first))
+                    return true;
+        return false;
     }
 
     internal IEnumerable<Tween> Each()

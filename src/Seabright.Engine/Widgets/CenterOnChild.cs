@@ -51,7 +51,7 @@ public class CenterOnChild : Component
         var centre = v.Panel.ClipRect.Center;
         Transform? best = null;
         float bestD = float.MaxValue;
-        foreach (var c in v.Content.Children)
+        foreach (var c in v.Content.ChildList)
         {
             if (!c.GameObject.ActiveSelf)
                 continue;

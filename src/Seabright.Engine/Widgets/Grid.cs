@@ -40,7 +40,7 @@ public class Grid : Component
     protected virtual List<Transform> Children()
     {
         var list = new List<Transform>();
-        foreach (var c in Transform.Children)
+        foreach (var c in Transform.ChildList)
             if (c.GameObject.ActiveSelf)
                 list.Add(c);
         if (SortByName)

@@ -49,6 +49,16 @@ public class Label : Widget
         }
     }
 
+    /// <summary>
+    /// Sets the text from characters, making a string of them only when they differ from the text shown: a number
+    /// written on a label every frame then costs nothing while it stands still.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (!text.SequenceEqual(m_text))
+            Text = new string(text);
+    }
+
     public FontWeight Weight
     {
         get => m_weight;
@@ -309,6 +319,10 @@ public class Label : Widget
         m_builtSheet = (atlas.Width, atlas.Height, atlas.Generation);
     }
 
+    // The glyphs of the label being made, kept for the next: labels are made again whenever their words change.
+    [ThreadStatic]
+    private static Glyph[]? s_glyphs;
+
     private void Emit(
         WidgetMesh mesh,
         TextLayout layout,
@@ -322,12 +336,15 @@ public class Label : Widget
     {
         var atlas = Font.Atlas;
         // Glyphs made now may grow the sheet, so UVs are computed after every glyph exists.
-        var glyphs = new Glyph[layout.Chars.Count];
-        for (int i = 0; i < glyphs.Length; i++)
+        int count = layout.Chars.Count;
+        if (s_glyphs is null || s_glyphs.Length < count)
+            s_glyphs = new Glyph[Math.Max(count, 2 * (s_glyphs?.Length ?? 32))];
+        var glyphs = s_glyphs;
+        for (int i = 0; i < count; i++)
             glyphs[i] = font.GetGlyph(layout.Chars[i].Code, size, outline);
         float sw = atlas.Width,
             sh = atlas.Height;
-        for (int i = 0; i < glyphs.Length; i++)
+        for (int i = 0; i < count; i++)
         {
             var g = glyphs[i];
             if (!g.HasPixels)

@@ -119,7 +119,7 @@ public abstract class SpriteWidget : Widget
                 break;
         }
         if (m_gradient && r.Height > 0f)
-            mesh.Shade(v => Color.Lerp(m_gradientBottom, m_gradientTop, (v.Position.Y - r.Y) / r.Height) * v.Color);
+            mesh.ShadeVertical(m_gradientBottom, m_gradientTop, r.Y, r.Height);
     }
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SpriteFrame, OpaqueParts> s_opaque =
@@ -227,13 +227,13 @@ public abstract class SpriteWidget : Widget
         // Borders shrink together when the widget is smaller than they are.
         float sx = b.X + b.Z > r.Width && b.X + b.Z > 0 ? r.Width / (b.X + b.Z) : 1f;
         float sy = b.Y + b.W > r.Height && b.Y + b.W > 0 ? r.Height / (b.Y + b.W) : 1f;
-        float[] xs = [r.X, r.X + b.X * sx, r.XMax - b.Z * sx, r.XMax];
-        float[] ys = [r.Y, r.Y + b.Y * sy, r.YMax - b.W * sy, r.YMax];
+        Span<float> xs = [r.X, r.X + b.X * sx, r.XMax - b.Z * sx, r.XMax];
+        Span<float> ys = [r.Y, r.Y + b.Y * sy, r.YMax - b.W * sy, r.YMax];
         var pb = f.Border;
         float tw = f.Texture.Width,
             th = f.Texture.Height;
-        float[] us = [uv.X, uv.X + pb.X / tw, uv.XMax - pb.Z / tw, uv.XMax];
-        float[] vs = [uv.Y, uv.Y + pb.Y / th, uv.YMax - pb.W / th, uv.YMax];
+        Span<float> us = [uv.X, uv.X + pb.X / tw, uv.XMax - pb.Z / tw, uv.XMax];
+        Span<float> vs = [uv.Y, uv.Y + pb.Y / th, uv.YMax - pb.W / th, uv.YMax];
         for (int j = 0; j < 3; j++)
         for (int i = 0; i < 3; i++)
         {
@@ -294,11 +294,13 @@ public abstract class SpriteWidget : Widget
     {
         // A fan from the centre to points on the rectangle's edge; corners are included so every piece is exact.
         float sweep = amount * MathF.Tau;
-        var angles = new List<float> { 0f };
-        foreach (var corner in (float[])[MathF.PI / 4f, 3f * MathF.PI / 4f, 5f * MathF.PI / 4f, 7f * MathF.PI / 4f])
-            if (corner < sweep)
-                angles.Add(corner);
-        angles.Add(sweep);
+        Span<float> angles = stackalloc float[6];
+        int count = 0;
+        angles[count++] = 0f;
+        for (int k = 1; k < 8; k += 2)
+            if (k * MathF.PI / 4f < sweep)
+                angles[count++] = k * MathF.PI / 4f;
+        angles[count++] = sweep;
         var c = r.Center;
         WidgetVertex At(float angle)
         {
@@ -312,7 +314,7 @@ public abstract class SpriteWidget : Widget
             return new WidgetVertex(p, q, Color.White);
         }
         var center = new WidgetVertex(c, uv.Center, Color.White);
-        for (int i = 0; i + 1 < angles.Count; i++)
+        for (int i = 0; i + 1 < count; i++)
         {
             if (angles[i + 1] - angles[i] <= 1e-6f)
                 continue;

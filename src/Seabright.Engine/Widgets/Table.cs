@@ -58,7 +58,7 @@ public class Table : Component
     {
         m_pending = false;
         var list = new List<Transform>();
-        foreach (var c in Transform.Children)
+        foreach (var c in Transform.ChildList)
             if (c.GameObject.ActiveSelf)
                 list.Add(c);
         int cols = Columns > 0 ? Columns : Math.Max(1, list.Count);

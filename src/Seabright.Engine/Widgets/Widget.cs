@@ -166,7 +166,7 @@ public abstract class Widget : Renderer, IFoundInTree
             float a = m_color.A;
             for (var t = Transform.Parent; t is not null; t = t.Parent)
             {
-                var cs = t.GameObject.Components;
+                var cs = t.GameObject.ComponentList;
                 bool widget = false;
                 for (int i = 0; i < cs.Count; i++)
                 {

@@ -78,7 +78,7 @@ public sealed class WidgetEvents : IFrameSystem
     private static T? Find<T>(GameObject go)
         where T : class
     {
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
             if (c is T t && c.IsActiveAndEnabled)
                 return t;
         return null;
@@ -104,7 +104,7 @@ public sealed class WidgetEvents : IFrameSystem
             Inside = true,
             Camera = s_pressCamera,
         };
-        foreach (var c in s_pressed.Components.ToArray())
+        foreach (var c in s_pressed.ComponentList.ToArray())
             if (c is IPointerHandler h && c.IsActiveAndEnabled)
                 s_pressed.World.Guard(c, () => h.OnPointerDown(e), "OnPointerDown");
     }
@@ -178,11 +178,11 @@ public sealed class WidgetEvents : IFrameSystem
             Inside = inside,
             Camera = camera,
         };
-        foreach (var c in pressed.Components.ToArray())
+        foreach (var c in pressed.ComponentList.ToArray())
             if (c is IPointerHandler ph && c.IsActiveAndEnabled)
                 pressed.World.Guard(c, () => ph.OnPointerUp(e), "OnPointerUp");
         if (inside && !s_dragStarted)
-            foreach (var c in pressed.Components.ToArray())
+            foreach (var c in pressed.ComponentList.ToArray())
                 if (c is IPointerHandler ph && c.IsActiveAndEnabled)
                     pressed.World.Guard(c, () => ph.OnClick(e), "OnClick");
     }

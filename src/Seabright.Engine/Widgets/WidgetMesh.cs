@@ -25,6 +25,17 @@ public sealed class WidgetMesh
         }
     }
 
+    /// <summary>Multiplies every vertex's colour by a gradient from <paramref name="bottom"/> at height <paramref name="y"/> to <paramref name="top"/> a height above it.</summary>
+    public void ShadeVertical(Color bottom, Color top, float y, float height)
+    {
+        for (int i = 0; i < m_vertices.Count; i++)
+        {
+            var v = m_vertices[i];
+            v.Color = Color.Lerp(bottom, top, (v.Position.Y - y) / height) * v.Color;
+            m_vertices[i] = v;
+        }
+    }
+
     public void Quad(WidgetVertex a, WidgetVertex b, WidgetVertex c, WidgetVertex d)
     {
         m_vertices.Add(a);

@@ -63,7 +63,7 @@ public static class WidgetRaycast
             if (w.IsActiveAndEnabled)
                 best = Math.Max(best, ((long)w.RenderQueue << 20) + w.Depth);
         if (best == long.MinValue)
-            foreach (var child in go.Transform.Children)
+            foreach (var child in go.Transform.ChildList)
             foreach (var w in child.GameObject.GetComponents<Widget>())
                 if (w.IsActiveAndEnabled)
                     best = Math.Max(best, ((long)w.RenderQueue << 20) + w.Depth);

@@ -191,7 +191,7 @@ public sealed class WidgetSystem : IFrameSystem
         m_foundPanels.Clear();
         int order = 0;
         // Only what holds a widget, hit box or panel member itself or below it is visited: panels above none matter to none.
-        var roots = world.Roots;
+        var roots = world.RootList;
         for (int r = roots.Count - 1; r >= 0; r--)
             if (roots[r].Transform.m_foundBelow > 0)
                 m_walk.Push((roots[r].Transform, null));
@@ -203,7 +203,7 @@ public sealed class WidgetSystem : IFrameSystem
                 continue;
             // Only objects active in the hierarchy are reached, so a component of one is active and enabled when
             // it is enabled and alive: asking it would climb to the root again for each.
-            var cs = go.Components;
+            var cs = go.ComponentList;
             Panel? panel = inherited;
             for (int i = 0; i < cs.Count; i++)
                 if (cs[i] is Panel { Enabled: true, IsAlive: true } p)
@@ -227,7 +227,7 @@ public sealed class WidgetSystem : IFrameSystem
                 else if (c is PanelMember j)
                     m_found.Add(new Found(null, null, j, panel, order++));
             }
-            var ch = node.Children;
+            var ch = node.ChildList;
             for (int i = ch.Count - 1; i >= 0; i--)
                 if (ch[i].m_foundBelow > 0)
                     m_walk.Push((ch[i], panel));
@@ -283,25 +283,26 @@ public sealed class WidgetSystem : IFrameSystem
         if (a is null)
             return;
         var parent = w.Transform.Parent;
-        Vector3[] corners;
+        // The target's bottom left and top right corners in the world; no array, as this runs for every anchored
+        // widget every frame.
+        Rect r;
+        Matrix4x4 m;
         if (a.Target is { } target && target.IsAlive)
-            corners = target.WorldCorners;
+        {
+            r = target.LocalRect;
+            m = target.Transform.LocalToWorld;
+        }
         else
         {
             var root = w.GetComponentInParent<WidgetRoot>();
             if (root is null)
                 return;
-            var r = root.ScreenRect;
-            var m = root.Transform.LocalToWorld;
-            corners =
-            [
-                Vector3.Transform(new Vector3(r.X, r.Y, 0), m),
-                Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m),
-            ];
+            r = root.ScreenRect;
+            m = root.Transform.LocalToWorld;
         }
         var toLocal = parent is null ? Matrix4x4.Identity : parent.WorldToLocal;
-        var lo = Vector3.Transform(corners[0], toLocal);
-        var hi = Vector3.Transform(corners[corners.Length == 4 ? 2 : 1], toLocal);
+        var lo = Vector3.Transform(Vector3.Transform(new Vector3(r.X, r.Y, 0), m), toLocal);
+        var hi = Vector3.Transform(Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m), toLocal);
         var t = Rect.MinMax(MathF.Min(lo.X, hi.X), MathF.Min(lo.Y, hi.Y), MathF.Max(lo.X, hi.X), MathF.Max(lo.Y, hi.Y));
         var pos = w.Transform.LocalPosition;
         var scale = w.Transform.LocalScale;

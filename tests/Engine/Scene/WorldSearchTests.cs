@@ -75,4 +75,36 @@ public sealed class WorldSearchTests : EngineTest
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void Walking_children_components_and_roots_in_a_foreach_makes_no_garbage()
+    {
+        var root = new GameObject("walked");
+        for (int c = 0; c < 10; c++)
+        {
+            var child = new GameObject("child" + c);
+            child.Transform.SetParent(root.Transform, false);
+            child.AddComponent<Marker>();
+        }
+        int Walk()
+        {
+            int n = 0;
+            foreach (var go in World.Current.Roots)
+                if (ReferenceEquals(go, root))
+                    foreach (var child in go.Transform.Children)
+                    foreach (var c in child.GameObject.Components)
+                        if (c is Marker)
+                            n++;
+            return n;
+        }
+        Assert.Equal(10, Walk());
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+            Walk();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Seen as lists they still answer as lists.
+        IReadOnlyList<Transform> children = root.Transform.Children;
+        Assert.Equal(["child0", "child9"], new[] { children[0], children[^1] }.Select(t => t.GameObject.Name));
+        Assert.Equal(10, children.Count(t => t.GameObject.GetComponent<Marker>() is not null));
+    }
 }

@@ -163,4 +163,34 @@ public sealed class LabelTests : EngineTest
         Assert.Equal(first, l.Geometry.Vertices.Select(v => v.UV).ToList());
         Assert.True(grew || atlas.Width == atlas.MaxSize, "the sheet did not grow, so this case was not shown");
     }
+
+    [Fact]
+    public void Words_set_from_characters_make_a_string_only_when_they_change_and_lay_out_as_set_as_text()
+    {
+        var counting = Make("0", LabelOverflow.ResizeFreely);
+        var plain = Make("0", LabelOverflow.ResizeFreely);
+        // A count runs through lengths and back; each layout must be what a label given the text at once shows.
+        foreach (var words in (string[])["1,234,567", "9", "[ff0000]12[-],345", "1,234,567", "WWW\nii"])
+        {
+            counting.SetText(words.AsSpan());
+            plain.Text = "x";
+            plain.Text = words;
+            Assert.Equal(words, counting.Text);
+            Assert.Equal(plain.Layout.Chars, counting.Layout.Chars);
+            Assert.Equal(plain.PrintedSize, counting.PrintedSize);
+            Assert.Equal(
+                plain.Geometry.Vertices.Select(v => v.Position),
+                counting.Geometry.Vertices.Select(v => v.Position)
+            );
+        }
+
+        var shown = counting.Text;
+        Span<char> same = stackalloc char[16];
+        shown.AsSpan().CopyTo(same);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+            counting.SetText(same[..shown.Length]);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(shown, counting.Text);
+    }
 }

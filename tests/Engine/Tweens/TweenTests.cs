@@ -94,6 +94,48 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void Stopping_by_object_or_name_reaches_tweens_nested_in_sequences_and_allocates_nothing()
+    {
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        var log = new List<string>();
+        var inner = Tween
+            .Sequence()
+            .Append(
+                Tween
+                    .Move(a.Transform, Vector3.One, 1f)
+                    .OnComplete(() =>
+                    {
+                        log.Add("a moved");
+                        // A kill's own callback stops another while the first kill still runs.
+                        Tween.KillById("b spin", complete: true);
+                    })
+            );
+        Tween.Sequence().Append(Tween.Value(0, 1, 1f, _ => { }).SetId("idle")).Join(inner);
+        Tween.Value(0, 1, 1f, _ => { }, b).SetId("b spin").OnComplete(() => log.Add("b done"));
+        Frames(2);
+        Assert.True(Tween.IsTweening(a));
+        Assert.True(Tween.IsTweening(b.Transform));
+
+        Assert.Equal(1, Tween.Kill(a.Transform, complete: true));
+        Assert.Equal(["a moved", "b done"], log);
+        Assert.Equal(Vector3.One, a.Transform.Position);
+        Assert.False(Tween.IsTweening(a));
+        Assert.False(Tween.IsTweening(b));
+        Assert.Equal(1, Tween.KillById("idle"));
+
+        // Some screens stop a tween every frame: finding none, or one, makes no garbage.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            Tween.Kill(a);
+            Tween.KillById("nothing");
+            Tween.IsTweening(b);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Delay_loops_ping_pong_and_speed()
     {
         var go = new GameObject("o");
