@@ -224,11 +224,11 @@ public sealed partial class UserStatusView : Component
         return moved;
     }
 
-    private void DrawMoney() => m_objMoneyText?.SetRaw(Util.FormatNumber(m_moneyShow));
+    private void DrawMoney() => m_objMoneyText?.SetNumber(m_moneyShow);
 
-    private void DrawChip() => m_objChipText?.SetRaw(Util.FormatNumber(m_chipShow));
+    private void DrawChip() => m_objChipText?.SetNumber(m_chipShow);
 
-    private void DrawTicket() => m_TicketText?.SetRaw(Util.FormatNumber(m_ticketShow));
+    private void DrawTicket() => m_TicketText?.SetNumber(m_ticketShow);
 
     private void DrawGold() => m_objGoldText?.SetRaw(m_goldShow.ToString(CultureInfo.InvariantCulture));
 

@@ -22,7 +22,10 @@ public static class FiveReelsArt
 
     public const float SymbolSize = 96f;
 
-    public static string SymbolName(int id) => "slot_symbol_" + id.ToString(CultureInfo.InvariantCulture);
+    private static readonly UI.Kit.NumberedNames s_symbolNames = new("slot_symbol_");
+
+    /// <summary>The sprite of a symbol, named once for every frame that shows it.</summary>
+    public static string SymbolName(int id) => s_symbolNames[id];
 
     private static List<KitArt.Art> Define() =>
         [

@@ -54,6 +54,7 @@ public sealed class FiveReelsReel : Component
     private readonly HashSet<int> m_front = [];
     private readonly HashSet<int> m_blink = [];
     private readonly Dictionary<int, float> m_pulse = [];
+    private readonly List<int> m_pulseRows = [];
     private AtlasSprite? m_mask;
 
     public State state { get; private set; }
@@ -268,8 +269,14 @@ public sealed class FiveReelsReel : Component
                 }
                 break;
         }
-        foreach (var row in m_pulse.Keys.ToList())
-            m_pulse[row] += dt;
+        if (m_pulse.Count > 0)
+        {
+            // The rows are copied first, as the walk writes to the table; into a list kept for every frame.
+            m_pulseRows.Clear();
+            m_pulseRows.AddRange(m_pulse.Keys);
+            foreach (var row in m_pulseRows)
+                m_pulse[row] += dt;
+        }
         Place();
     }
 

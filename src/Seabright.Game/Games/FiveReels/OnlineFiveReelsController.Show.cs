@@ -586,7 +586,7 @@ public partial class OnlineFiveReelsController
 
     internal void ShowTotalWinChips(long totalWinChips)
     {
-        m_totalWinText?.SetRaw(Util.FormatNumber(totalWinChips));
+        m_totalWinText?.SetNumber(totalWinChips);
         if (m_totalWinPlate != null)
         {
             m_totalWinPlate.SetActive(true);
@@ -603,7 +603,7 @@ public partial class OnlineFiveReelsController
         // The number counts up from 0 over half a second, as on every machine.
         m_winShown = winChips;
         m_winCount.Start(0, winChips, 0.5f);
-        m_winText?.SetRaw(Util.FormatNumber(0));
+        m_winText?.SetNumber(0);
         if (m_winPlate != null)
         {
             m_winPlate.SetActive(true);

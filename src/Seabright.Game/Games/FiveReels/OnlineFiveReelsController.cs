@@ -299,9 +299,9 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
         m_BetChips = bet;
         if (line > 0)
             m_LineChips = line;
-        m_betText?.SetRaw(Kit.Number(m_BetChips));
+        m_betText?.SetNumber(m_BetChips);
         m_lineText?.SetRaw(m_LineChips.ToString(CultureInfo.InvariantCulture));
-        m_totalText?.SetRaw(Kit.Number(TotalBet));
+        m_totalText?.SetNumber(TotalBet);
         if (line > 0)
             m_SideNumbersController?.ActiveNumbers(line - 1);
         FillPayTable();
@@ -445,6 +445,16 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
         m_SpinState = SpinState.SpinStart;
     }
 
+    // A loop rather than a query: asked every frame while the reels come to rest, and a query over the list
+    // allocated its enumerator each time.
+    private bool AllReelsStopped()
+    {
+        foreach (var reel in m_SlotReels)
+            if (reel.state != FiveReelsReel.State.Stop)
+                return false;
+        return true;
+    }
+
     public override void OnUpdate()
     {
         // The room base's per-frame work does not run on this machine.
@@ -456,7 +466,7 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
         if (m_winCount.IsCounting)
         {
             m_winCount.Follow(m_winShown, dt);
-            m_winText?.SetRaw(Util.FormatNumber(m_winCount.Shown));
+            m_winText?.SetNumber(m_winCount.Shown);
         }
         if ((float)Time.Now < m_NextStateTime)
             return;
@@ -487,7 +497,7 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
             case SpinState.SpinStop:
                 if (m_isAutoStop)
                     AutoStopNext();
-                if (m_SlotReels.All(r => r.state == FiveReelsReel.State.Stop))
+                if (AllReelsStopped())
                     m_SpinState = SpinState.SpinStopping;
                 break;
             case SpinState.SpinStopping:
@@ -525,7 +535,15 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
                 m_ShowJackpotChips = diff > 0 ? Math.Min(next, m_JackpotChips) : Math.Max(next, m_JackpotChips);
             }
         }
-        m_jackpotText?.SetRaw(m_ShowJackpotChips.ToString("N0", CultureInfo.InvariantCulture));
+        // From characters, made into words only when they change: the label is written every frame.
+        Span<char> jackpot = stackalloc char[48];
+        if (
+            m_jackpotText is not null
+            && m_ShowJackpotChips.TryFormat(jackpot, out int written, "N0", CultureInfo.InvariantCulture)
+        )
+            m_jackpotText.SetRaw(jackpot[..written]);
+        else
+            m_jackpotText?.SetRaw(m_ShowJackpotChips.ToString("N0", CultureInfo.InvariantCulture));
     }
 
     internal void AutoSpinChange(bool isAutoSpin)

@@ -596,26 +596,26 @@ public sealed class MegaBonusView : Component
                 );
                 break;
             case Reward.Type.Money:
-                cell.label?.SetRaw(Util.FormatNumber(item.amount));
+                cell.label?.SetNumber(item.amount);
                 SetPicture(cell.image, "", KitIcons.Coin, 40f);
                 break;
             case Reward.Type.Chip:
-                cell.label?.SetRaw(Util.FormatNumber(item.amount));
+                cell.label?.SetNumber(item.amount);
                 SetPicture(cell.image, MegaSlotArt.ChipPrize(item.rank), KitIcons.Chip, 42f);
                 break;
             case Reward.Type.Experience:
-                cell.label?.SetRaw(Util.FormatNumber(item.amount));
+                cell.label?.SetNumber(item.amount);
                 SetPicture(cell.image, "", KitIcons.Star, 40f);
                 break;
             case Reward.Type.Gold:
-                cell.label?.SetRaw(Util.FormatNumber(item.amount));
+                cell.label?.SetNumber(item.amount);
                 SetPicture(cell.image, "", KitIcons.Gem, 40f);
                 break;
             case Reward.Type.Avatar:
                 SetPicture(cell.image, "", KitIcons.Person, 44f);
                 break;
             case Reward.Type.ExtraChip:
-                cell.label?.SetRaw(Util.FormatNumber(item.amount));
+                cell.label?.SetNumber(item.amount);
                 SetPicture(cell.image, "", KitIcons.ChipExtra, 40f);
                 break;
         }
@@ -1201,7 +1201,7 @@ public sealed class MegaBonusGet : Component
         {
             m_Type = AnimationType.Chip;
             m_bLoaded = true;
-            m_ChipText?.SetRaw(Util.FormatNumber(reward.amount));
+            m_ChipText?.SetNumber(reward.amount);
             return;
         }
         m_Type = AnimationType.Reward;

@@ -22,7 +22,10 @@ public static class MegaSlotArt
 
     public const float SymbolSize = 100f;
 
-    public static string SymbolName(int id) => "slot_symbol_" + id.ToString(CultureInfo.InvariantCulture);
+    private static readonly UI.Kit.NumberedNames s_symbolNames = new("slot_symbol_");
+
+    /// <summary>The sprite of a symbol, named once for every frame that shows it.</summary>
+    public static string SymbolName(int id) => s_symbolNames[id];
 
     public static string Background(int index) => "megabg_" + index.ToString("D2", CultureInfo.InvariantCulture);
 

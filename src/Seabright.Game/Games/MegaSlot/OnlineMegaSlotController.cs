@@ -313,14 +313,14 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
 
     internal void UpdateBetLineText()
     {
-        m_betText?.SetRaw(Kit.Number(m_BetChips));
+        m_betText?.SetNumber(m_BetChips);
         if (m_LockLineObj != null)
             m_totalText?.SetRaw(
                 Util.GetString("MEGASLOT_FREESPIN_STR")
                     .Replace("{0}", m_ticketSpins.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             );
         else
-            m_totalText?.SetRaw(Kit.Number(TotalBet));
+            m_totalText?.SetNumber(TotalBet);
         m_totalCaption?.SetActive(m_LockLineObj == null);
         m_ticketMark?.SetActive(m_LockLineObj != null);
         m_sideNumbers?.ActiveNumbers(m_LineChips - 1);
@@ -504,6 +504,16 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
         m_MegaRewardInfo[reward.itemType] = m_MegaRewardInfo.GetValueOrDefault(reward.itemType) + add;
     }
 
+    // A loop rather than a query: asked every frame while the reels come to rest, and a query over the list
+    // allocated its enumerator each time.
+    private bool AllReelsStopped()
+    {
+        foreach (var reel in m_SlotReels)
+            if (!reel.IsStopped)
+                return false;
+        return true;
+    }
+
     public override void OnUpdate()
     {
         var dt = Time.DeltaTime;
@@ -535,7 +545,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
                     // Two tridents on a line: the last reel keeps the sea waiting.
                     m_NextStateTime = (float)Time.Now + (m_stopOrdered == 2 && ReachOnTridents() ? 1.4f : 0.3f);
                 }
-                else if (m_SlotReels.All(r => r.IsStopped))
+                else if (AllReelsStopped())
                     m_SpinState = SpinState.SpinStopping;
                 break;
             case SpinState.SpinStopping:
@@ -588,7 +598,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
         if (lineWin > 0)
         {
             m_winPlate?.SetActive(true);
-            m_winText?.SetRaw(Kit.Number(lineWin));
+            m_winText?.SetNumber(lineWin);
             m_chips += lineWin;
             Se(lineWin >= TotalBet * 10 ? 1104 : 730);
         }

@@ -275,16 +275,41 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
             var step = Time.DeltaTime * d * 9;
             m_ShowJackpotChips = Math.Abs(step) >= Math.Abs(d) ? m_JackpotChips : m_ShowJackpotChips + step;
         }
-        var (upper, lower) = JackpotText(m_ShowJackpotChips);
-        m_JackpotUpperLabel.SetRaw(upper);
+        // Written from characters, so that a label's words are made only when they change: the decimals count every
+        // frame while the pool grows, the whole chips far less often.
+        Span<char> upper = stackalloc char[48];
+        var lower = JackpotText(m_ShowJackpotChips, upper, out int upperLength);
+        m_JackpotUpperLabel.SetRaw(upper[..upperLength]);
         m_JackpotLowerLabel.SetRaw(lower);
     }
 
     /// <summary>The jackpot's two labels: the whole chips with separators and a point, and the two decimals.</summary>
     public static (string Upper, string Lower) JackpotText(double amount)
     {
-        var parts = amount.ToString("N2", CultureInfo.InvariantCulture).Split('.');
-        return (parts[0] + ".", parts.Length > 1 ? parts[1] : "00");
+        Span<char> upper = stackalloc char[48];
+        var lower = JackpotText(amount, upper, out int upperLength);
+        return (new string(upper[..upperLength]), new string(lower));
+    }
+
+    /// <summary>Writes the upper label's characters into the buffer (its length out) and returns the decimals, within the buffer or a constant.</summary>
+    private static ReadOnlySpan<char> JackpotText(double amount, Span<char> buffer, out int upperLength)
+    {
+        if (!amount.TryFormat(buffer[..^1], out int written, "N2", CultureInfo.InvariantCulture))
+        {
+            var text = amount.ToString("N2", CultureInfo.InvariantCulture);
+            written = Math.Min(text.Length, buffer.Length - 1);
+            text.AsSpan(0, written).CopyTo(buffer);
+        }
+        int dot = buffer[..written].IndexOf('.');
+        if (dot < 0)
+        {
+            buffer[written] = '.';
+            upperLength = written + 1;
+            return "00";
+        }
+        // The upper label ends with the point; the decimals follow it in the buffer.
+        upperLength = dot + 1;
+        return buffer[(dot + 1)..written];
     }
 
     // The spin ---------------------------------------------------------------------------------------------------------
@@ -686,7 +711,7 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
 
     public void ShowTotalWinChips(long totalWinChips)
     {
-        m_TotalWinChipsLabel?.SetRaw(Util.FormatNumber(totalWinChips));
+        m_TotalWinChipsLabel?.SetNumber(totalWinChips);
         m_TotalWinRoot?.SetActive(true);
         _PlaySe(SeTypeWinChip);
     }

@@ -409,7 +409,14 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
 
     public long TotalBet => m_BetChips * m_LineChips;
 
-    public int GetStopReelCount() => m_SlotReels.Count(r => r.IsStopped);
+    public int GetStopReelCount()
+    {
+        var n = 0;
+        foreach (var reel in m_SlotReels)
+            if (reel.IsStopped)
+                n++;
+        return n;
+    }
 
     public int GetCenterIndex() => (m_SlotReels.Count - 1) / 2;
 
@@ -429,7 +436,7 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
         if (line > 0)
             m_LineChips = line;
         m_LineChipsLabel?.SetRaw(m_LineChips.ToString(CultureInfo.InvariantCulture));
-        m_TotalChipsLabel?.SetRaw(Kit.Number(TotalBet));
+        m_TotalChipsLabel?.SetNumber(TotalBet);
     }
 
     // The spin -----------------------------------------------------------------------------------------------------
@@ -650,7 +657,8 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             case SpinState.SpinStop:
                 if (m_isAutoStop || m_stopOrdered < m_SlotReels.Count)
                     StopNextReel(now);
-                if (m_SlotReels.All(r => r.IsStopped))
+                // Counted in a loop: asked every frame while the reels come to rest, where a query allocated.
+                if (GetStopReelCount() == m_SlotReels.Count)
                 {
                     StopEffectReach();
                     m_SpinState = SpinState.SpinStopping;
@@ -1012,14 +1020,14 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
         m_winPlate?.SetActive(true);
         if (m_WinChipsLabel is { } label)
         {
-            label.SetRaw(Kit.Number(0));
+            label.SetNumber(0);
             Util.CountUpNumber(
                 label.GameObject,
                 0,
                 winChips,
                 WinChipsCountSeconds,
-                v => label.SetRaw(Kit.Number(v)),
-                () => label.SetRaw(Kit.Number(winChips))
+                v => label.SetNumber(v),
+                () => label.SetNumber(winChips)
             );
         }
         StopRoutine("ChipJingle");

@@ -19,8 +19,10 @@ public static partial class SlotArt
 
     public const float SymbolSize = 104f;
 
-    public static string SymbolName(int id) =>
-        "slot_symbol_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static readonly UI.Kit.NumberedNames s_symbolNames = new("slot_symbol_");
+
+    /// <summary>The sprite of a symbol, named once for every frame that shows it.</summary>
+    public static string SymbolName(int id) => s_symbolNames[id];
 
     private static List<KitArt.Art> Define()
     {

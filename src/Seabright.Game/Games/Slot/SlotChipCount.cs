@@ -67,6 +67,6 @@ public sealed class SlotChipCount
     public void Follow(long chips, float deltaTime, KitLabel? label)
     {
         Follow(chips, deltaTime);
-        label?.SetRaw(Kit.Number(Shown));
+        label?.SetNumber(Shown);
     }
 }

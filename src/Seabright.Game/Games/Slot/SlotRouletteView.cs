@@ -274,7 +274,7 @@ public sealed class SlotRouletteView : SlotRegularAbstractView
             DestroyEffect(EffectType.Button);
     }
 
-    public void SetResult(long win) => m_TotalChipsLabel.SetRaw(Util.FormatNumber(win));
+    public void SetResult(long win) => m_TotalChipsLabel.SetNumber(win);
 
     public override void Show(long bet, SlotResult slotResult, Action? onShowComplete, Action? onRegularComplete)
     {

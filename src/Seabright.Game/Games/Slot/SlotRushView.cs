@@ -598,9 +598,9 @@ public sealed class SlotRushView : SlotRegularAbstractView
 
     public void UpdateResult()
     {
-        m_TotalChipResult.BonusChipsLabel.SetRaw(Util.FormatNumber(m_TotalChipResult.bonusChip));
-        m_TotalChipResult.TapChipsLabel.SetRaw(Util.FormatNumber(m_TotalChipResult.tapChip));
-        m_TotalChipResult.TotalChipsLabel.SetRaw(Util.FormatNumber(m_TotalChipResult.sumChip));
+        m_TotalChipResult.BonusChipsLabel.SetNumber(m_TotalChipResult.bonusChip);
+        m_TotalChipResult.TapChipsLabel.SetNumber(m_TotalChipResult.tapChip);
+        m_TotalChipResult.TotalChipsLabel.SetNumber(m_TotalChipResult.sumChip);
     }
 
     private IEnumerator _ShowResult(long chips)

@@ -100,7 +100,7 @@ public class UIGamePlayerBase
     public void SetChip(long amount)
     {
         m_Chip = amount;
-        m_ChipText?.SetRaw(Util.FormatNumber(amount));
+        m_ChipText?.SetNumber(amount);
     }
 
     public void SetChipText(string text) => m_ChipText?.SetRaw(text);

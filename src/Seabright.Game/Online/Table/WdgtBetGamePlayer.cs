@@ -125,7 +125,7 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
         m_chipEffectPrefabs = [];
     }
 
-    public void SetBet(long amount) => m_betChipLabel?.SetRaw(Util.FormatNumber(amount));
+    public void SetBet(long amount) => m_betChipLabel?.SetNumber(amount);
 
     public bool IsAnyBet() => m_betMapping.Count > 0;
 

@@ -313,7 +313,7 @@ public class WdgtGamePlayerBase
         SetChipValue(chip);
     }
 
-    public void SetChipValue(long value) => m_ChipsLabel?.SetRaw(Util.FormatNumber(value));
+    public void SetChipValue(long value) => m_ChipsLabel?.SetNumber(value);
 
     public void SetChipText(string value) => m_ChipsLabel?.SetRaw(value);
 

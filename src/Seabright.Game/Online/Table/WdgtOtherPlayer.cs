@@ -125,13 +125,13 @@ public class WdgtOtherBetCount : Component
     public void SetBet(long bet)
     {
         m_bet = bet;
-        m_text?.SetRaw(Util.FormatNumber(m_bet));
+        m_text?.SetNumber(m_bet);
     }
 
     public void AddBet(long addBet)
     {
         m_bet += addBet;
-        m_text?.SetRaw(Util.FormatNumber(m_bet));
+        m_text?.SetNumber(m_bet);
     }
 }
 

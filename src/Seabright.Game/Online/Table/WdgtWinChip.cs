@@ -26,7 +26,7 @@ public class WdgtWinChip : Component
 
     public void SetWinChip(long winChip, WdgtToolTip.IconInfo? iconInfo)
     {
-        m_text?.SetRaw(Util.FormatNumber(winChip));
+        m_text?.SetNumber(winChip);
         if (iconInfo is not null)
         {
             m_fixedSkillIcon = false;

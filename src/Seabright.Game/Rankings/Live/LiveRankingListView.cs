@@ -40,7 +40,7 @@ public sealed class LiveRankingListView : GameRankingListViewBase
             v =>
             {
                 m_showTotalPayChips = v;
-                label.SetRaw(Util.FormatNumber(v));
+                label.SetNumber(v);
             },
             null
         );

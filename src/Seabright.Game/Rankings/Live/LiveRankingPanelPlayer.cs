@@ -49,7 +49,7 @@ public sealed class LiveRankingPanelPlayer : RankingPlayerBase
         _ = label;
         if (model.rewards is { } chips)
         {
-            m_rewardChipsLabel?.SetRaw(Util.FormatNumber(chips));
+            m_rewardChipsLabel?.SetNumber(chips);
             if (m_rewardBg != null)
                 m_rewardBg.SpriteName = "okane";
         }

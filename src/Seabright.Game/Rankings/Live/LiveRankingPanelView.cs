@@ -37,7 +37,7 @@ public sealed class LiveRankingPanelView : RankingPanelViewBase
             // The stored times stay: the next late frame shows them again while they hold.
             m_timerLabel?.SetKey("LIVE_RANKING_TIME_BLANK");
         if (response.ContainsKey("totalPayChips"))
-            m_totalRewardLabel?.SetRaw(Util.FormatNumber(Util.ParseLong(response, "totalPayChips")));
+            m_totalRewardLabel?.SetNumber(Util.ParseLong(response, "totalPayChips"));
         else
             m_totalRewardLabel?.SetKey("LIVE_RANKING_BLANK");
         m_emptyLabel?.GameObject.SetActive(m_rankingPlayers.Count == 0);

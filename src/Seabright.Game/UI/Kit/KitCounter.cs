@@ -18,7 +18,7 @@ public sealed class KitCounter : Component
         set
         {
             m_value = value;
-            Amount?.SetRaw(Kit.Number(value));
+            Amount?.SetNumber(value);
         }
     }
 }

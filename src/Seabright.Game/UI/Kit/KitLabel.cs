@@ -36,6 +36,22 @@ public class KitLabel : Label
         Text = text;
     }
 
+    /// <summary>Shows characters as given, with no lookup; a string is made of them only when they differ from the text shown.</summary>
+    public void SetRaw(ReadOnlySpan<char> text)
+    {
+        m_key = null;
+        SetText(text);
+    }
+
+    /// <summary>Shows an amount with its thousands separated (<see cref="Kit.Number"/>), making its words only when the amount shown changes.</summary>
+    public void SetNumber(long value)
+    {
+        Span<char> digits = stackalloc char[32];
+        // "N0" writes an integer as "#,0" does; the custom format allocated for the longest amounts.
+        value.TryFormat(digits, out int written, "N0", System.Globalization.CultureInfo.InvariantCulture);
+        SetRaw(digits[..written]);
+    }
+
     private void Refresh()
     {
         if (m_key is null)
