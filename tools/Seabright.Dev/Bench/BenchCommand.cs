@@ -440,6 +440,47 @@ internal static class BenchCommand
         );
     }
 
+    /// <summary>Frames in a row with nothing compiled on any thread that end the drawn frames before the whole frames.</summary>
+    private const int CompilerQuietFrames = 15;
+
+    /// <summary>The most frames drawn before the whole frames while waiting for the compiler to stand still.</summary>
+    private const int CompilerSettleLimit = 240;
+
+    /// <summary>
+    /// Draws frames, unmeasured, until nothing has been compiled on any thread for <see cref="CompilerQuietFrames"/>
+    /// frames running (at most <see cref="CompilerSettleLimit"/>), and says how many and what they compiled. The logic
+    /// frames run some twenty times faster than a player's, so the runtime's optimising of the code they made hot (the
+    /// resort's, and the server's answer to a request they sent) lags behind them by a few hundred milliseconds of a
+    /// processor; and the drawing code, not called in them, is counted for optimising only once frames draw again. A
+    /// player's game, drawing every frame at its pace, has both done long before, but here they fell on the first whole
+    /// frames, where the compiler's thread took a processor from the rasteriser's: frames of 20 to 30 ms compiling on
+    /// every thread took up to five times the median. What the frames themselves first meet is still compiled among
+    /// them, as it is for a player.
+    /// </summary>
+    private static (int Frames, double Ms) SettleCompiler(
+        IBenchScene scene,
+        IBenchWindow window,
+        FrameBreakdown? breakdown,
+        ref int frames
+    )
+    {
+        double began = CompileWatch.All().Ms;
+        int drawn = 0,
+            quiet = 0;
+        while (quiet < CompilerQuietFrames && drawn < CompilerSettleLimit)
+        {
+            double before = CompileWatch.All().Ms;
+            scene.BeforeFrame(frames++);
+            // The breakdown's own code runs here first, so that none of it is compiled among the measured frames.
+            breakdown?.Begin();
+            window.Frame();
+            breakdown?.End(0, 0, window.LastFrameParts, window.LastFrameStats.Triangles, 0);
+            drawn++;
+            quiet = CompileWatch.All().Ms > before ? 0 : quiet + 1;
+        }
+        return (drawn, CompileWatch.All().Ms - began);
+    }
+
     /// <summary>The process's memory and its highest so far, in megabytes, as the system counts them.</summary>
     private static string MemoryNow()
     {
@@ -640,6 +681,13 @@ internal static class BenchCommand
             frame = new double[Measured];
             var frameThreadCpu = new double[Measured];
             var breakdown = s_listDraws || s_handOver == "alternate" ? new FrameBreakdown(Measured) : null;
+            if (scene.SettlesCompiler)
+            {
+                var (settled, settledMs) = SettleCompiler(scene, window, breakdown, ref frames);
+                Console.WriteLine(
+                    $"{scene.Name}: {settled} frames drawn before the whole frames until the compiler stood still ({settledMs:0.0} ms compiled on every thread meanwhile)"
+                );
+            }
             var framesCpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             for (int i = 0; i < Measured; i++)
             {

@@ -4,9 +4,11 @@ namespace Seabright.Dev.Bench;
 
 /// <summary>
 /// What each whole frame of a scene was made of (its logic, issuing the draws, the swap, the processor time of the
-/// frame thread and of every thread, the frame thread's preemptions and waits, page faults, collections, GL uploads
-/// and the cameras filmed into textures at once, such as a seat's figure), so that the frames above the 95th percentile can be held against the middle ones: a frame slowed by
-/// the scheduler shows more wall time with no more processor time, one slowed by work shows both.
+/// frame thread and of every thread, the frame thread's preemptions and waits, page faults, collections, GL uploads,
+/// the cameras filmed into textures at once, such as a seat's figure, what the just-in-time compiler did on every
+/// thread, and how many threads of the whole machine could run as the frame ended), so that the frames above the 95th
+/// percentile can be held against the middle ones: a frame slowed by the scheduler shows more wall time with no more
+/// processor time, one slowed by work shows both.
 /// </summary>
 internal sealed partial class FrameBreakdown(int frames)
 {
@@ -17,6 +19,7 @@ internal sealed partial class FrameBreakdown(int frames)
         m_allCpuBefore;
     private int m_gcBefore,
         m_uploadsBefore;
+    private double m_compiledBefore;
 
     private record struct Sample(
         double Wall,
@@ -32,6 +35,8 @@ internal sealed partial class FrameBreakdown(int frames)
         int Uploads,
         int Triangles,
         int Filmed,
+        double Compiled,
+        int Runnable,
         bool Marked
     );
 
@@ -43,6 +48,7 @@ internal sealed partial class FrameBreakdown(int frames)
         m_allCpuBefore = ProcessMilliseconds();
         m_gcBefore = GC.CollectionCount(0);
         m_uploadsBefore = Seabright.Desktop.Backend.GpuResources.Last?.Uploads ?? 0;
+        m_compiledBefore = CompileWatch.All().Ms;
     }
 
     public void End(
@@ -70,6 +76,8 @@ internal sealed partial class FrameBreakdown(int frames)
             (Seabright.Desktop.Backend.GpuResources.Last?.Uploads ?? 0) - m_uploadsBefore,
             triangles,
             filmed,
+            CompileWatch.All().Ms - m_compiledBefore,
+            Runnable(),
             marked
         );
     }
@@ -94,7 +102,7 @@ internal sealed partial class FrameBreakdown(int frames)
             var s = m_samples[i];
             Console.WriteLine(
                 $"    frame {i, 3} (pan phase {i % 150, 3}): {s.Wall, 6:0.00} ms  logic {s.Logic:0.00}, draws {s.Replay:0.00}, swap {s.Swap:0.00}; processor: frame thread {s.ThreadCpu:0.00}, all {s.AllCpu:0.0}; "
-                    + $"preempted {s.Preempted}, waits {s.Waited}, page faults {s.Faults}, collections {s.Collections}, uploads {s.Uploads}, triangles {s.Triangles}, filmed {s.Filmed}"
+                    + $"preempted {s.Preempted}, waits {s.Waited}, page faults {s.Faults}, collections {s.Collections}, uploads {s.Uploads}, triangles {s.Triangles}, filmed {s.Filmed}, compiling {s.Compiled:0.00}, runnable {s.Runnable}"
             );
         }
     }
@@ -125,7 +133,37 @@ internal sealed partial class FrameBreakdown(int frames)
         return $"wall {M(s => s.Wall):0.00} ms: logic {M(s => s.Logic):0.00}, draws {M(s => s.Replay):0.00}, swap {M(s => s.Swap):0.00}; "
             + $"processor: frame thread {M(s => s.ThreadCpu):0.00}, all {M(s => s.AllCpu):0.0} (x{M(s => s.AllCpu / Math.Max(0.01, s.Wall)):0.0} the wall); "
             + $"frame thread preempted {M(s => s.Preempted):0.0}, waits {M(s => s.Waited):0.0}; page faults {M(s => s.Faults):0}; collections {M(s => s.Collections):0.00}; "
-            + $"uploads {M(s => s.Uploads):0.00}; triangles {M(s => s.Triangles):0}; filmed {M(s => s.Filmed):0.00}";
+            + $"uploads {M(s => s.Uploads):0.00}; triangles {M(s => s.Triangles):0}; filmed {M(s => s.Filmed):0.00}; compiling {M(s => s.Compiled):0.00}; runnable {M(s => s.Runnable):0.0}";
+    }
+
+    private static readonly byte[] s_stat = new byte[16384];
+
+    /// <summary>
+    /// How many threads of the whole machine could run as the frame ended (the system's "procs_running", this frame
+    /// thread among them; the rasteriser's threads are idle by then): above the processors' count, the next frame's
+    /// threads wait their turn. -1 where the system does not tell.
+    /// </summary>
+    private static int Runnable()
+    {
+        if (!OperatingSystem.IsLinux())
+            return -1;
+        try
+        {
+            using var stat = new FileStream("/proc/stat", FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+            int n = stat.Read(s_stat);
+            var text = s_stat.AsSpan(0, n);
+            int at = text.IndexOf("procs_running "u8);
+            if (at < 0)
+                return -1;
+            int value = 0;
+            for (int i = at + "procs_running ".Length; i < n && text[i] is >= (byte)'0' and <= (byte)'9'; i++)
+                value = value * 10 + (text[i] - '0');
+            return value;
+        }
+        catch (IOException)
+        {
+            return -1;
+        }
     }
 
     private const int Self = 0;

@@ -17,6 +17,13 @@ internal interface IBenchScene
     /// <summary>Called before each frame that bench runs (warm-up, logic and whole frames, counted together), for scenes that move.</summary>
     void BeforeFrame(int frame) { }
 
+    /// <summary>
+    /// Whether bench draws frames before the whole frames until the compiler stands still: for a scene at rest or
+    /// repeating, which those frames leave as it was; one timed by its frames (a round dealt, a putt rolling) would
+    /// have moved on past what it measures.
+    /// </summary>
+    bool SettlesCompiler => false;
+
     /// <summary>What the scene can tell of its own state when it could not be built (a machine's spin, say), for the failure's report.</summary>
     IEnumerable<string> Describe() => [];
 }

@@ -20,6 +20,8 @@ internal sealed class ResortPanScene : IBenchScene
 
     public bool KeepsWorld => true;
 
+    public bool SettlesCompiler => true;
+
     public void Build()
     {
         VeteranResortScene.On("Resort", settle: 10);

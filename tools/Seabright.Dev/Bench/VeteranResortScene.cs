@@ -125,6 +125,8 @@ internal sealed class VeteranResortScene : IBenchScene
 
     public int Order => 100;
 
+    public bool SettlesCompiler => true;
+
     public void Build()
     {
         // Measured with the visitors at their cap, so that every walker, bus rider and balloon the resort can hold is there.
