@@ -6,35 +6,42 @@ namespace Seabright.Engine.Text;
 /// <summary>Text broken into lines and placed, in logical pixels; measuring a label is reading its layout.</summary>
 public sealed class TextLayout
 {
-    private TextLayout(List<PlacedChar> chars, List<float> lineWidths, float size, float lineHeight, bool truncated)
+    private readonly List<PlacedChar> m_chars;
+    private readonly List<float> m_lineWidths;
+
+    private TextLayout(List<PlacedChar> chars, List<float> lineWidths)
     {
-        Chars = chars;
-        LineWidths = lineWidths;
+        m_chars = chars;
+        m_lineWidths = lineWidths;
+    }
+
+    private void Set(float size, float lineHeight, bool truncated)
+    {
         Size = size;
         LineHeight = lineHeight;
         Truncated = truncated;
         float w = 0f;
-        foreach (var lw in lineWidths)
+        foreach (var lw in m_lineWidths)
             w = MathF.Max(w, lw);
-        Printed = new Vector2(w, lineWidths.Count * lineHeight);
+        Printed = new Vector2(w, m_lineWidths.Count * lineHeight);
     }
 
-    public IReadOnlyList<PlacedChar> Chars { get; }
+    public IReadOnlyList<PlacedChar> Chars => m_chars;
 
-    public IReadOnlyList<float> LineWidths { get; }
+    public IReadOnlyList<float> LineWidths => m_lineWidths;
 
-    public int LineCount => LineWidths.Count;
+    public int LineCount => m_lineWidths.Count;
 
     /// <summary>The font size the text was laid out at (smaller than asked when shrunk to fit).</summary>
-    public float Size { get; }
+    public float Size { get; private set; }
 
-    public float LineHeight { get; }
+    public float LineHeight { get; private set; }
 
     /// <summary>Width of the widest line and the height of all lines.</summary>
-    public Vector2 Printed { get; }
+    public Vector2 Printed { get; private set; }
 
     /// <summary>Whether lines past the limit were dropped.</summary>
-    public bool Truncated { get; }
+    public bool Truncated { get; private set; }
 
     /// <summary>Lays out text: wraps at <paramref name="maxWidth"/> (0 for no wrapping), keeps at most <paramref name="maxLines"/> (0 for all).</summary>
     public static TextLayout Build(
@@ -48,6 +55,25 @@ public sealed class TextLayout
         int maxLines = 0,
         float lineSpacing = 0f,
         float letterSpacing = 0f
+    ) => Build(null, font, text, size, color, maxWidth, align, markup, maxLines, lineSpacing, letterSpacing);
+
+    /// <summary>
+    /// Lays out text as <see cref="Build(Font, string, float, Color, float, TextAlign, bool, int, float, float)"/>
+    /// does, into a layout no longer wanted when one is given (a label trying smaller sizes to fit), so that its lists
+    /// are filled again instead of made anew.
+    /// </summary>
+    internal static TextLayout Build(
+        TextLayout? reuse,
+        Font font,
+        string text,
+        float size,
+        Color color,
+        float maxWidth,
+        TextAlign align,
+        bool markup,
+        int maxLines,
+        float lineSpacing,
+        float letterSpacing
     )
     {
         // What only the laying out needs is kept from one layout to the next: a label whose number counts is laid
@@ -115,8 +141,11 @@ public sealed class TextLayout
             truncated = true;
         }
 
-        var placed = new List<PlacedChar>(chars.Count);
-        var widths = new List<float>(lines.Count);
+        var layout = reuse ?? new TextLayout(new List<PlacedChar>(chars.Count), new List<float>(lines.Count));
+        var placed = layout.m_chars;
+        var widths = layout.m_lineWidths;
+        placed.Clear();
+        widths.Clear();
         for (int l = 0; l < lines.Count; l++)
         {
             var (s, e) = lines[l];
@@ -141,7 +170,7 @@ public sealed class TextLayout
                 pen += adv[k];
             }
         }
-        var layout = new TextLayout(placed, widths, size, lineHeight, truncated);
+        layout.Set(size, lineHeight, truncated);
         if (align != TextAlign.Left)
             layout.Align(align);
         return layout;
@@ -160,7 +189,7 @@ public sealed class TextLayout
 
     private void Align(TextAlign align)
     {
-        var list = (List<PlacedChar>)Chars;
+        var list = m_chars;
         float full = Printed.X;
         for (int i = 0; i < list.Count; i++)
         {

@@ -241,13 +241,17 @@ public class Label : Widget
         if (m_overflow == LabelOverflow.Shrink)
         {
             float size = m_fontSize;
+            // The sizes tried and found too large are laid out again into one spare layout, which no one else sees.
+            TextLayout? spare = null;
             while (
                 (layout.Printed.Y > Height + 0.5f || layout.Printed.X > Width + 0.5f || layout.Truncated)
                 && size > m_minFontSize
             )
             {
                 size = MathF.Max(m_minFontSize, size - MathF.Max(1f, size * 0.05f));
+                var tooLarge = layout;
                 layout = TextLayout.Build(
+                    spare,
                     font,
                     text,
                     size,
@@ -262,6 +266,7 @@ public class Label : Widget
                     m_lineSpacing * size / m_fontSize,
                     m_letterSpacing
                 );
+                spare = tooLarge;
             }
         }
         m_layout = layout;

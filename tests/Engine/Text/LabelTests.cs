@@ -168,21 +168,33 @@ public sealed class LabelTests : EngineTest
     public void Words_set_from_characters_make_a_string_only_when_they_change_and_lay_out_as_set_as_text()
     {
         var counting = Make("0", LabelOverflow.ResizeFreely);
-        var plain = Make("0", LabelOverflow.ResizeFreely);
+        // A label that shrinks its words to fit tries smaller sizes, each laid out into the last one tried.
+        var shrinking = Make("0", LabelOverflow.Shrink, width: 60f);
         // A count runs through lengths and back; each layout must be what a label given the text at once shows.
-        foreach (var words in (string[])["1,234,567", "9", "[ff0000]12[-],345", "1,234,567", "WWW\nii"])
+        foreach (var words in (string[])["1,234,567", "9", "[ff0000]12[-],345", "1,234,567,890", "WWW\nii"])
         {
             counting.SetText(words.AsSpan());
-            plain.Text = "x";
-            plain.Text = words;
-            Assert.Equal(words, counting.Text);
-            Assert.Equal(plain.Layout.Chars, counting.Layout.Chars);
-            Assert.Equal(plain.PrintedSize, counting.PrintedSize);
-            Assert.Equal(
-                plain.Geometry.Vertices.Select(v => v.Position),
-                counting.Geometry.Vertices.Select(v => v.Position)
-            );
+            shrinking.SetText(words.AsSpan());
+            foreach (
+                var (label, fresh) in new[]
+                {
+                    (counting, Make(words, LabelOverflow.ResizeFreely)),
+                    (shrinking, Make(words, LabelOverflow.Shrink, width: 60f)),
+                }
+            )
+            {
+                Assert.Equal(words, label.Text);
+                Assert.Equal(fresh.Layout.Chars, label.Layout.Chars);
+                Assert.Equal(fresh.Layout.LineWidths, label.Layout.LineWidths);
+                Assert.Equal(fresh.FinalFontSize, label.FinalFontSize);
+                Assert.Equal(fresh.PrintedSize, label.PrintedSize);
+                Assert.Equal(
+                    fresh.Geometry.Vertices.Select(v => v.Position),
+                    label.Geometry.Vertices.Select(v => v.Position)
+                );
+            }
         }
+        Assert.True(shrinking.FinalFontSize < 20f, "the shrinking label never shrank, so this case was not shown");
 
         var shown = counting.Text;
         Span<char> same = stackalloc char[16];
