@@ -9,6 +9,9 @@ public partial class NetworkManager : Singleton<NetworkManager>
 {
     internal readonly Queue<Request> m_requests = new();
     internal readonly List<Request> m_execRequests = [];
+
+    // Requests sent beside the queue: they neither wait for its slot nor hold it.
+    internal readonly List<Request> m_besideRequests = [];
     internal int ExecRequestCount = 1;
     internal float m_retryWaitTime = 2f;
     internal readonly List<RetryInfo> m_retryInfos = [];
@@ -82,6 +85,16 @@ public partial class NetworkManager : Singleton<NetworkManager>
         sendRequest();
     }
 
+    /// <summary>
+    /// Sends at once and leaves the queue's slot free, for a request whose answer nothing else waits on: a slow answer
+    /// then holds up no request behind it. A screen change drops its callbacks as it does the queue's.
+    /// </summary>
+    public void SendBeside(Request request)
+    {
+        ResendInFlightOnce();
+        sendRequestFunc(request, m_besideRequests);
+    }
+
     /// <summary>Drops the callbacks of every queued and running request, except those that force theirs.</summary>
     public void DisableResponseCallbacks()
     {
@@ -89,10 +102,12 @@ public partial class NetworkManager : Singleton<NetworkManager>
             r.DisableResponseCallback();
         foreach (var r in m_execRequests)
             r.DisableResponseCallback();
+        foreach (var r in m_besideRequests)
+            r.DisableResponseCallback();
     }
 
     /// <summary>Requests waiting and running, for the developer tools.</summary>
-    public int PendingCount => m_requests.Count + m_execRequests.Count;
+    public int PendingCount => m_requests.Count + m_execRequests.Count + m_besideRequests.Count;
 
     // Requests left unanswered when the game last stopped go first, once a session is there to send them with.
     private bool m_inFlightResent;
@@ -156,12 +171,14 @@ public partial class NetworkManager : Singleton<NetworkManager>
             sendRequestFunc(m_requests.Dequeue());
     }
 
-    private void sendRequestFunc(Request request)
+    private void sendRequestFunc(Request request) => sendRequestFunc(request, m_execRequests);
+
+    private void sendRequestFunc(Request request, List<Request> running)
     {
-        m_execRequests.Add(request);
+        running.Add(request);
         if (!s_isReachable())
         {
-            m_execRequests.Remove(request);
+            running.Remove(request);
             if (!request.noErrorPopup)
                 ShowRetryPopup(
                     Util.GetErrorCodeString(
@@ -191,7 +208,8 @@ public partial class NetworkManager : Singleton<NetworkManager>
 
     internal void OnHttpSuccess(Request request, IDictionary<string, object?>? dic)
     {
-        m_execRequests.Remove(request);
+        if (!m_execRequests.Remove(request))
+            m_besideRequests.Remove(request);
         InFlightRequests.Remove(request.requestId);
         if (dic is null)
         {
@@ -215,7 +233,8 @@ public partial class NetworkManager : Singleton<NetworkManager>
 
     private void OnHttpFailed(Request request, HTTP.ErrorType errorType, string errorMessage)
     {
-        m_execRequests.Remove(request);
+        if (!m_execRequests.Remove(request))
+            m_besideRequests.Remove(request);
         // A lost answer keeps the request for its retry, or for the next start.
         if (Answered(errorType, errorMessage))
             InFlightRequests.Remove(request.requestId);

@@ -90,20 +90,6 @@ public sealed partial class LocalDataManager
         );
     }
 
-    /// <summary>Rebuilds each kind's marks that the device keeps; a kind with none kept stays as it is, since the server does not yet answer which items the player has used.</summary>
-    public void RestoreKeptNewLists()
-    {
-        if (GetString(NewBuildingListKey).Length > 0)
-            CreateNewBuildingList();
-        if (GetString(NewBusListKey).Length > 0)
-            CreateNewBusList();
-        if (GetString(NewPlaneFerryListKey).Length > 0)
-            CreateNewPlaneFerryList();
-        if (GetString(NewDecorationListKey).Length > 0)
-            CreateNewDecorationList();
-        CreateNewStorageList();
-    }
-
     private Dictionary<int, string>? CategorySet(Building.Category category) =>
         category switch
         {
@@ -410,20 +396,33 @@ public sealed partial class LocalDataManager
         return true;
     }
 
+    /// <summary>Raised when the server's used ids have seeded a kind's marks, so that badges drawn before count again.</summary>
+    public event Action? NewMarksSeeded;
+
     /// <summary>Asks the server which items of a kind the player has already used.</summary>
-    private static void RequestUsed(int itemType, Action<HashSet<int>>? onUsed) =>
-        NetworkManager.I?.Post(
-            ListUsedPath,
-            ["itemType", Id(itemType)],
-            null,
-            res =>
-            {
-                if (onUsed is not null && Util.ParseListInt(res, "usedIds") is { } used)
+    /// <remarks>
+    /// The answer only seeds marks, so the request goes beside the queue and fails quietly: a slow answer holds up no
+    /// request of the screen's behind it, and a failed one neither stops the screen with an error nor is sent again
+    /// after a restart; the kind then stays unmarked until the resort next opens and asks again.
+    /// </remarks>
+    private void RequestUsed(int itemType, Action<HashSet<int>>? onUsed) =>
+        NetworkManager.I?.SendBeside(
+            new NetworkManager.Request(
+                NetworkManager.Request.Method.Post,
+                ListUsedPath,
+                ["itemType", Id(itemType)],
+                null,
+                res =>
+                {
+                    if (onUsed is null || Util.ParseListInt(res, "usedIds") is not { } used)
+                        return;
                     onUsed(used.ToHashSet());
-            },
-            null,
-            RequestOptions.NONE,
-            1f
+                    NewMarksSeeded?.Invoke();
+                },
+                null,
+                RequestOptions.NO_ERROR_POPUP | RequestOptions.BACKGROUND,
+                1f
+            )
         );
 
     private static void SaveSet(string key, Dictionary<int, string> set) =>

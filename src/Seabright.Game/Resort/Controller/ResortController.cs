@@ -80,6 +80,8 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         aiManager?.KeepEveryCharaBar();
         if (ServerDataManager.I is { } store && store.beforeLittleSync == RewindUserBuildingCollectedAt)
             store.beforeLittleSync = null;
+        if (LocalDataManager.I is { } local)
+            local.NewMarksSeeded -= DrawNewBuildingCountText;
         base.OnDestroy();
     }
 
@@ -94,8 +96,18 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         base.OnInit(param);
         GetUserStatusCasino(ServerDataManager.I?.user?.id ?? 0);
         TutorialManager.I?.CheckTutorial();
-        // The new marks kept on the device come back with the resort, so the build shop and its button show them after a restart.
-        LocalDataManager.I?.RestoreKeptNewLists();
+        // The new marks kept on the device come back with the resort; a kind the device keeps none of is seeded from the
+        // server's used ids, whose answer redraws the build badge.
+        if (LocalDataManager.I is { } local)
+        {
+            local.NewMarksSeeded -= DrawNewBuildingCountText;
+            local.NewMarksSeeded += DrawNewBuildingCountText;
+            local.CreateNewBuildingList();
+            local.CreateNewBusList();
+            local.CreateNewPlaneFerryList();
+            local.CreateNewDecorationList();
+            local.CreateNewStorageList();
+        }
         ResetTouchStates();
         CheckKiloState();
         HideMenuBuild();

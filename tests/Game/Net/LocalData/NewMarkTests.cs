@@ -1,9 +1,11 @@
 using Seabright.Engine.Host;
 using Seabright.Engine.Scene;
+using Seabright.Game.App;
 using Seabright.Game.Framework.Readers;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Resort.Model;
+using Seabright.Tests.Game.Net;
 
 namespace Seabright.Tests.Game.Net.LocalData;
 
@@ -33,6 +35,10 @@ public sealed class NewMarkTests : EngineTest, IDisposable
 
     public void Dispose()
     {
+        // The game object's start-up posts its analytics' answer to the frame thread; it must not land in the next
+        // test, whose open popup would hold its request queue.
+        Seabright.Engine.Runtime.MainThread.FinishLeftWork(TimeSpan.FromSeconds(5));
+        NetServices.Host = null;
         Preferences.Current = null;
         Directory.Delete(m_dir, true);
     }
@@ -141,5 +147,82 @@ public sealed class NewMarksBeforeLoadTests : EngineTest, IDisposable
         local.CreateNewBuildingList();
         Assert.Equal((true, true, 2), (local.IsNewBuilding(10), local.IsNewBuilding(11), local.NewALLCount()));
         Assert.Equal("10,11", prefs.GetString("newBuildingList"));
+    }
+}
+
+/// <summary>Seeding a kind's marks from the real server's used ids, and what a lost or failed answer leaves.</summary>
+public sealed class NewMarkSeedingTests : NetTestBench, IDisposable
+{
+    private const string ListUsed = "/ajax/userhaving/listused";
+    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "seabright-marks-" + Guid.NewGuid().ToString("N"));
+    private int m_seeded;
+
+    public NewMarkSeedingTests()
+    {
+        Directory.CreateDirectory(m_dir);
+        Preferences.Current = Preferences.Load(m_dir);
+    }
+
+    public void Dispose()
+    {
+        Seabright.Engine.Runtime.MainThread.FinishLeftWork(TimeSpan.FromSeconds(5));
+        Preferences.Current = null;
+        Directory.Delete(m_dir, true);
+    }
+
+    private LocalDataManager Local => LocalDataManager.I!;
+
+    /// <summary>A level-5 player who bought the trolley.</summary>
+    private void TrolleyOwner()
+    {
+        var (player, _, _) = SignedInPlayer();
+        Scalar("UPDATE players SET level = 5 WHERE id = @player", new { player });
+        Scalar("INSERT INTO resort_buses (player_id, bus_id, resort_id) VALUES (@player, 2, 1)", new { player });
+        Store.ParseUser(Json.ParseObject("""{"my":{"id":1,"lv":5}}""")!);
+        Local.NewMarksSeeded += () => m_seeded++;
+    }
+
+    [Fact]
+    public void With_no_bus_marks_kept_the_server_s_used_ids_mark_the_unlocked_buses_never_bought()
+    {
+        TrolleyOwner();
+        // The shop's shuttle, trolley and decker need levels 2, 5 and 9.
+        new GameObject("app")
+            .AddComponent<CasinoApp>()
+            .ParseBuses(
+                Json.ParseObject(
+                    """{"buses":[{"id":1,"rLv":2,"c":800,"sT":1},{"id":2,"rLv":5,"c":2500,"sT":1},{"id":3,"rLv":9,"c":6000,"sT":1}]}"""
+                )!
+            );
+        Local.CreateNewBusList();
+        FramesUntil(() => m_seeded == 1);
+        Assert.Equal((true, false, false), (Local.IsNewBus(1), Local.IsNewBus(2), Local.IsNewBus(3)));
+        Assert.Equal("1", Preferences.Current!.GetString("newBusList"));
+    }
+
+    [Fact]
+    public void A_lost_or_failed_answer_holds_up_no_other_request_shows_nothing_and_is_asked_again_next_time()
+    {
+        TrolleyOwner();
+        Http.SetTimeOut(10f);
+        Server.InjectFault(Seabright.Server.Api.AnswerFault.Stall, ListUsed);
+        Local.CreateNewBusList();
+        // The screen's own requests are answered while the seeding's answer is still out.
+        var my = new Outcome();
+        Queue.Post("/ajax/user/my", null, null, my.OnSuccess, my.OnFailed);
+        FramesUntil(() => my.Done);
+        Assert.Equal((1, 1), (my.Successes, Queue.PendingCount));
+        Assert.DoesNotContain(InFlightRequests.All, e => e.Url == ListUsed);
+        FramesUntil(() => Queue.PendingCount == 0);
+
+        Server.InjectFault(Seabright.Server.Api.AnswerFault.ServerError, ListUsed);
+        Local.CreateNewBusList();
+        FramesUntil(() => Queue.PendingCount == 0);
+        Assert.Equal((0, false), (m_seeded, Preferences.Current!.HasKey("newBusList")));
+        Assert.Empty(Popups.Shown);
+        Assert.Empty(Host.Calls);
+
+        Local.CreateNewBusList();
+        FramesUntil(() => m_seeded == 1);
     }
 }
