@@ -360,7 +360,7 @@ public sealed partial class LocalDataManager
 
     // ---- pruning ----
 
-    /// <summary>Drops the marks of entries that are sold out, not owned or no longer held.</summary>
+    /// <summary>Drops the marks of entries the player can no longer come by: sold out, or neither sold in the shop nor owned or held.</summary>
     public void RefleshNewList()
     {
         if (Store is not { } store)
@@ -368,12 +368,14 @@ public sealed partial class LocalDataManager
         foreach (var b in store.buildings.ToList())
             if (b.eventFlag != 0 && b.count < 1)
                 RemoveNewBuilding(b.id);
+        // A bus, plane or ferry the shop sells stays marked until it is bought: a level-up marks the ones it unlocks,
+        // which the player does not own yet. Only one the player can no longer come by loses its mark.
         if (CasinoApp.I is { } app)
             foreach (var bus in app.buses.ToList())
-                if (!store.ExistUserBusByBusId(bus.id))
+                if (!bus.isShopItem && !store.ExistUserBusByBusId(bus.id))
                     RemoveNewBus(bus.id);
         foreach (var p in store.planeFerries.ToList())
-            if (!store.ExistUserPlaneFerryById(p.id) && !store.ExistUserPlaneFerryRewardById(p.id))
+            if (!p.isShopItem && !store.ExistUserPlaneFerryById(p.id) && !store.ExistUserPlaneFerryRewardById(p.id))
                 RemoveNewPlaneFerry(p.id);
         foreach (var d in store.decorations.ToList())
             if (d.count < 1)

@@ -62,6 +62,8 @@ public partial class ResortController
             {
                 m_checkLoginNewsRunning = false;
                 UpdateUserStatus();
+                // The check drops the marks of what can no longer be had; the badge drawn on loading counted them.
+                DrawNewBuildingCountText(false);
                 var next = CheckNewsTouchEventState.I.Init(this);
                 m_touchEventState = next;
                 // A state other than the news check itself starts at once.

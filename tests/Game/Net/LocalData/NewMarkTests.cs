@@ -85,6 +85,56 @@ public sealed class NewMarkTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void Traffic_the_shop_sells_keeps_its_mark_through_a_restart_and_the_prune_until_bought()
+    {
+        var app = new GameObject("app").AddComponent<CasinoApp>();
+        app.ParseBuses(
+            Json.ParseObject(
+                """{"buses":[{"id":1,"nm":"Shuttle","rLv":2,"c":800,"sT":1},{"id":11,"nm":"Coach","rLv":1,"c":0,"sT":2}]}"""
+            )!
+        );
+        m_store.ParsePlaneFerries(
+            Json.ParseObject(
+                """{"planeFerries":[{"id":1,"rLv":3,"c":1500,"t":2,"sT":1},{"id":4,"rLv":5,"c":4000,"t":1,"sT":1},{"id":7,"rLv":1,"c":0,"t":2,"sT":2}]}"""
+            )!
+        );
+        // A level-up marks the shop's bus, ferry and plane it unlocks; a prize coach and yacht were marked when won.
+        foreach (var id in new[] { 1, 11 })
+            m_local.AddNewBusList(id, Text(id));
+        foreach (var id in new[] { 1, 4, 7 })
+            m_local.AddNewPlaneFerryList(id, Text(id));
+
+        // The restart: each kind comes back from its key, then the login check prunes. None of them is owned yet,
+        // but only the prizes can no longer be had.
+        m_local.CreateNewBusList();
+        m_local.CreateNewPlaneFerryList();
+        m_local.RefleshNewList();
+        Assert.Equal(
+            (true, false, true, true, false),
+            (
+                m_local.IsNewBus(1),
+                m_local.IsNewBus(11),
+                m_local.IsNewPlaneFerry(1),
+                m_local.IsNewPlaneFerry(4),
+                m_local.IsNewPlaneFerry(7)
+            )
+        );
+        // The badge's total and the tabs' counts agree: one bus, one ferry, one plane.
+        Assert.Equal(
+            (3, 1, 1, 1),
+            (m_local.NewALLCount(), m_local.NewBusCount(), m_local.NewFerryCount(), m_local.NewPlaneCount())
+        );
+        Assert.Equal(("1", "1,4"), (Prefs.GetString("newBusList"), Prefs.GetString("newPlaneFerryList")));
+
+        // Once bought, the plane's next rebuild drops it.
+        m_store.ParseUserPlaneFerries(Json.ParseObject("""{"userPlaneFerries":[{"id":90,"pfId":4,"lv":1}]}""")!);
+        m_local.CreateNewPlaneFerryList();
+        Assert.Equal((false, 0), (m_local.IsNewPlaneFerry(4), m_local.NewPlaneCount()));
+    }
+
+    private static string Text(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
     public void Storage_and_token_exchange_marks_keep_what_still_applies()
     {
         Prefs.SetString("newStorageList", "7,8");
