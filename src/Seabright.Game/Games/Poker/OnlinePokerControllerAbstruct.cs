@@ -283,9 +283,11 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
 
     /// <summary>
     /// Runs the current scene's frame-stepped routine. One that throws part-way counts as ended, as a scene whose
-    /// <see cref="Scene.Play"/> throws does, so the queue goes on with the next scene.
+    /// <see cref="Scene.Play"/> throws does, so the queue goes on with the next scene. The routine goes by the name
+    /// of the scene it plays (its iterator's declaring type), so that a frame profile tells the scenes apart.
     /// </summary>
-    public Routine? StartSceneRoutine(IEnumerator routine) => StartRoutine(Guarded(routine, m_sceneSerial));
+    public Routine? StartSceneRoutine(IEnumerator routine) =>
+        StartRoutine(Guarded(routine, m_sceneSerial), routine.GetType().DeclaringType?.Name);
 
     private IEnumerator Guarded(IEnumerator routine, int serial)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Seabright.Engine.Maths;
+using Seabright.Engine.Runtime;
 using Seabright.Engine.Web;
 using Seabright.Engine.Widgets;
 using Seabright.Game.UI.Kit;
@@ -23,8 +24,51 @@ public static class CardArt
 
     private static readonly string[] s_suits = ["Club", "Diamond", "Heart", "Spade"];
     private static WidgetAtlas? s_atlas;
+    private static bool s_painting;
 
-    public static WidgetAtlas Atlas => s_atlas ??= KitArt.Paint("Cards", "cards", Define());
+    /// <summary>The atlas of the card sprites, painted on the calling thread at its first use unless <see cref="Prepare"/> painted it.</summary>
+    public static WidgetAtlas Atlas => s_atlas ??= Paint();
+
+    /// <summary>Whether the atlas is painted, so that no first use has to paint it.</summary>
+    public static bool Ready => s_atlas is not null;
+
+    /// <summary>
+    /// Starts painting the atlas on a worker thread, once: a screen that shows cards calls it as it sets up and waits
+    /// for <see cref="Ready"/> while it loads, since painting it (a tenth of a second, 9 MB) in the frame that first
+    /// shows a card held that frame. The atlas is taken up on the frame thread, at the start of a frame; until then the
+    /// work counts as pending, as a load does. A first use before that paints its own copy, as without it.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (s_atlas is not null || s_painting)
+            return;
+        s_painting = true;
+        MainThread.BeginWork();
+        Task.Run(() =>
+        {
+            WidgetAtlas? painted = null;
+            Exception? error = null;
+            try
+            {
+                painted = Paint();
+            }
+            catch (Exception e)
+            {
+                error = e;
+            }
+            MainThread.Post(() =>
+            {
+                MainThread.EndWork();
+                s_painting = false;
+                if (painted is not null)
+                    s_atlas ??= painted;
+                else if (error is not null)
+                    EngineLog.Report(error, "painting the cards' atlas");
+            });
+        });
+    }
+
+    private static WidgetAtlas Paint() => KitArt.Paint("Cards", "cards", Define());
 
     public static string SuitName(Trump.Suit suit) => suit.ToString();
 
