@@ -132,6 +132,19 @@ public sealed class DrivePlayer : IDisposable
     {
         if (RealTime)
             return RealFrame();
+        bool advanced = MoveClock();
+        Host.Step();
+        FrameCount++;
+        ThrowIfExceptions();
+        return advanced;
+    }
+
+    /// <summary>
+    /// The clock's part of a <see cref="Frame"/>, for a loop that steps the game itself (bench's measured frames): waits
+    /// in real time while requests are in flight, then moves the clock by a frame. Returns whether it moved.
+    /// </summary>
+    public bool MoveClock()
+    {
         if (VirtualClock.Held)
         {
             var waited = Stopwatch.StartNew();
@@ -155,9 +168,6 @@ public sealed class DrivePlayer : IDisposable
             throw new DriveFailure(
                 $"the clock stood still for {StillFrameLimit} frames while requests kept finishing ({MainThread.PendingWork} still unfinished)"
             );
-        Host.Step();
-        FrameCount++;
-        ThrowIfExceptions();
         return advanced;
     }
 

@@ -22,10 +22,20 @@ internal abstract class TableScene(string name, string screen, int gameId, int o
     /// <summary>Whether the game has come past its title already.</summary>
     internal static bool IsInGame => s_inGame;
 
+    /// <summary>The game seconds the arrival stays at the table once it stands, before <see cref="Settle"/>.</summary>
+    protected virtual float ArrivalSeconds => 7;
+
     public void Build()
     {
         // A fresh game first comes to its resort; then into the table as the hall would open it, where the house
         // players' bets deal a round to five seats while it is measured.
-        VeteranResortScene.GoOn().Player.Run(VeteranResortScene.Arrival(screen, 7, gameId));
+        var player = VeteranResortScene.GoOn().Player;
+        player.Run(VeteranResortScene.Arrival(screen, ArrivalSeconds, gameId));
+        Settle(player);
     }
+
+    /// <summary>Brings the table, once it stands, to the moment its measure begins; the arrival's wait alone by default.</summary>
+    protected virtual void Settle(DrivePlayer player) { }
+
+    public virtual void BeforeFrame(int frame) { }
 }

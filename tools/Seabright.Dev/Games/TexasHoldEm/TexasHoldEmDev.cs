@@ -1,5 +1,5 @@
 using Seabright.Desktop.Drive;
-using Seabright.Dev.Bench;
+using Seabright.Dev.Games.Poker;
 using Seabright.Game.Games;
 using Seabright.Game.Games.TexasHoldEm;
 using Seabright.Rules.Games;
@@ -16,7 +16,7 @@ internal sealed class TexasHoldEmDev : TableGameDev
 }
 
 internal sealed class TexasHoldEmTableScene()
-    : TableScene(
+    : PokerTableScene(
         "hold'em table",
         TableGames.Get<TexasHoldEmClient>().Screen.ToString(),
         GameCatalogue.Of<TexasHoldEmGame>().IdOf(1),
