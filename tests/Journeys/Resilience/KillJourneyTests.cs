@@ -7,7 +7,9 @@ namespace Seabright.Tests.Journeys.Resilience;
 /// <summary>
 /// The real game killed with signal 9 at seeded random moments, on one data folder again and again: each next start
 /// reaches the resort as the same player, the preferences are never set aside as damaged, and the server's store holds
-/// after the kill exactly what it held the instant before (so every balance it had confirmed is there).
+/// after the kill exactly what it held the instant before (so every balance it had confirmed is there). The monkey may
+/// have picked the hall as the start screen in the settings before a kill; the next start then opens the hall, as it
+/// would for a player, and the monkey waits for that screen instead.
 /// </summary>
 [Collection("drive")]
 public sealed partial class KillJourneyTests(ITestOutputHelper output)
@@ -64,6 +66,7 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
                         game.Output.Contains(Monkey.PlayingLine, StringComparison.Ordinal),
                         $"start {moment} never reached play:\n{game.Output}"
                     );
+                    var started = StartScreen(game.Output);
                     var seen = SeenPlayer(game.Output);
                     Assert.NotNull(seen);
                     player ??= seen.Value.Id;
@@ -77,7 +80,7 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
                         );
                     var play = TimeSpan.FromMilliseconds(random.Next(0, 40000));
                     Thread.Sleep(play);
-                    when = $"{play.TotalSeconds:0.0} s into play";
+                    when = $"{play.TotalSeconds:0.0} s into play on {started}";
                 }
                 Assert.False(game.HasExited, $"the game ended before moment {moment}:\n{game.Output}");
                 game.Freeze();
@@ -145,6 +148,16 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
             )
             : null;
     }
+
+    /// <summary>The screen the start reached, as the monkey names it after its playing line.</summary>
+    private static string? StartScreen(string text)
+    {
+        var m = StartLine().Match(text);
+        return m.Success ? m.Groups[1].Value : null;
+    }
+
+    [GeneratedRegex(@"^monkey: playing on (\w+)", RegexOptions.Multiline)]
+    private static partial Regex StartLine();
 
     [GeneratedRegex(@"monkey: player (\d+) money (\d+) chip (\d+)")]
     private static partial Regex PlayerLine();

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Seabright.Desktop.Drive;
+using Seabright.Engine.Host;
 using Seabright.Engine.Runtime;
+using Seabright.Game.App;
+using Seabright.Game.Net.LocalData;
 
 namespace Seabright.Dev.Drive;
 
@@ -16,7 +19,7 @@ internal static class MonkeyCommand
     /// <summary>Marks a data folder that a monkey has played on: the account it made and how many starts it saw.</summary>
     public const string MarkFile = "monkey.json";
 
-    /// <summary>Printed once the first screen past start-up stands: the game started and play begins.</summary>
+    /// <summary>Printed, with the screen's name after it, once the first screen past start-up stands: the game started and play begins.</summary>
     public const string PlayingLine = "monkey: playing";
 
     public static int Run(
@@ -89,13 +92,16 @@ internal static class MonkeyCommand
         long lastWayOut = player.FrameCount;
         try
         {
-            // Start-up must reach its first screen (the resort for a returning player, the title for a new one).
-            var first = options.Account == "new" ? "screen Title" : "screen Resort";
+            // Start-up must reach its first screen: the title for a new player; for one signed in, the screen this
+            // device keeps from the settings for the start (the resort, unless the hall or the second resort was
+            // picked there, as an earlier monkey on a kept folder may have done).
+            var screen = options.Account == "new" ? nameof(ControllerName.Title) : KeptStartScreen().ToString();
+            var first = "screen " + screen;
             played.Add(first);
             player.Run(DriveScript.Parse(first));
             if (ServerDataManagerUser() is { } user)
                 Console.WriteLine($"monkey: player {user.Id} money {user.Money} chip {user.Chip}");
-            Console.WriteLine(PlayingLine);
+            Console.WriteLine($"{PlayingLine} on {screen}");
             long startFrame = player.FrameCount,
                 shownMinute = 0;
             while (player.FrameCount < endFrame)
@@ -151,6 +157,10 @@ internal static class MonkeyCommand
         );
         return 0;
     }
+
+    /// <summary>The screen that the title's start leads a signed-in player to, by the start-up setting the preferences hold.</summary>
+    private static ControllerName KeptStartScreen() =>
+        ControllerHelper.GetStartScene(Preferences.Current?.GetInt(LocalDataManager.LocalSettingStartSceneKey) ?? 0);
 
     private static (int Id, long Money, long Chip)? ServerDataManagerUser() =>
         Seabright.Game.Net.ServerDataManager.I?.user is { id: > 0 } u ? (u.id, u.money, u.chip) : null;
