@@ -26,6 +26,19 @@ internal static class DrawPokerDriveSteps
             (player, step) => Play(player, (int)step.Number(0))
         );
         steps.Register(
+            "draw-until turn|exchange",
+            "waits until the player's turn to bet stands open (the bet bar shown) or the player's exchange (the Draw button lit), no scene playing",
+            (player, step) =>
+                player.WaitFor(() =>
+                    step.Arg(0) switch
+                    {
+                        "turn" => Turn() ? null : "no own turn to bet",
+                        "exchange" => Exchange() ? null : "no own exchange",
+                        var other => throw new DriveFailure($"draw-until takes turn or exchange, not {other}"),
+                    }
+                )
+        );
+        steps.Register(
             "draw-frames FILE",
             "writes every frame the room sent this game, one JSON object a line, in the order they came",
             (player, step) => File.WriteAllLines(step.Arg(0), s_log?.Frames ?? [])
