@@ -66,6 +66,32 @@ public sealed class RouletteTableTests : EngineTest
         Assert.Null(board.NearestTo(new Vector3(RouletteBoardArt.GlobalBottomRight.X + 0.01f, 0, 0)));
     }
 
+    // The Japanese column words ran from line to line of their narrow box: each line keeps to a number pill's width, the
+    // number above the rest as in English.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    public void A_column_box_s_words_keep_as_clear_of_its_lines_as_the_number_pills(string language)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Seabright.slnx")))
+            dir = dir.Parent;
+        var entry = File.ReadLines(Path.Combine(dir!.FullName, "content", "wheel", $"text.{language}.yaml"))
+            .Single(l => l.StartsWith("ROULETTE_COLUMN:", StringComparison.Ordinal));
+        var words = entry[(entry.IndexOf('"') + 1)..entry.LastIndexOf('"')];
+        var lines = RouletteBoardArt.ColumnLines(words);
+        Assert.Equal("2", lines[0].Text);
+        Assert.Equal(
+            words.Replace(" ", "", StringComparison.Ordinal),
+            string.Concat(lines.Select(l => l.Text)).Replace(" ", "", StringComparison.Ordinal)
+        );
+        foreach (var (text, size, width) in lines)
+        {
+            Assert.True(width <= RouletteBoardArt.NumberPillWidth, $"'{text}' is {width:F0} px wide");
+            Assert.True(size >= RouletteBoardArt.ColumnSize - 4, $"'{text}' shrank to {size} px");
+        }
+    }
+
     // A chip on an outside box lay over its words or on the line to the next box: it keeps inside the box, beside its words.
     [Theory]
     [InlineData("1-12", true)]

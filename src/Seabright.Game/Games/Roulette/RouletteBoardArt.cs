@@ -80,7 +80,7 @@ public static class RouletteBoardArt
             c.DrawRoundRect(new SKRect(0, 0, w, h), 18, 18, p);
         using var line = Stroke(Sk("#fffdf6", 0.9f), 2.5f);
         using var font = new SKFont(PageFonts.Bold, 30) { Embolden = true };
-        using var column = new SKFont(PageFonts.Bold, 28) { Embolden = true };
+        using var column = new SKFont(PageFonts.Bold, ColumnSize) { Embolden = true };
         using var ink = Fill(Sk("#fffdf6"));
         font.GetFontMetrics(out var m);
         float mid = -(m.Ascent + m.Descent) / 2;
@@ -102,7 +102,12 @@ public static class RouletteBoardArt
             var cx = Px(x0 + Cell / 2);
             var cy = Py(z0 - Row / 2);
             using (var p = Gradient(cy - 26, cy + 26, Color.Hex(top), Color.Hex(bottom)))
-                c.DrawRoundRect(new SKRect(cx - 27, cy - 30, cx + 27, cy + 30), 12, 12, p);
+                c.DrawRoundRect(
+                    new SKRect(cx - NumberPillWidth / 2, cy - 30, cx + NumberPillWidth / 2, cy + 30),
+                    12,
+                    12,
+                    p
+                );
             c.DrawText(n.ToString(CultureInfo.InvariantCulture), cx, cy + mid, SKTextAlign.Center, font, ink);
             Box(x0, z0, x0 + Cell, z0 - Row);
         }
@@ -119,18 +124,16 @@ public static class RouletteBoardArt
         {
             var z0 = NumbersBottomRight.Y + (k + 1) * Row;
             Box(NumbersBottomRight.X, z0, GlobalBottomRight.X, z0 - Row);
-            // Words too wide for the narrow box at full size go on two lines, their first word above the rest.
-            var words = Util.GetString("ROULETTE_COLUMN");
             var cx = Px(NumbersBottomRight.X + Cell / 2);
             var cy = Py(z0 - Row / 2);
-            var room = Cell * Pixels - 8;
-            var space = words.IndexOf(' ', StringComparison.Ordinal);
-            if (column.MeasureText(words) <= room || space < 0)
-                Fitted(c, words, cx, cy, room, column, ink);
-            else
+            var lines = ColumnLines(Util.GetString("ROULETTE_COLUMN"));
+            for (var i = 0; i < lines.Count; i++)
             {
-                Fitted(c, words[..space], cx, cy - column.Size * 0.55f, room, column, ink);
-                Fitted(c, words[(space + 1)..], cx, cy + column.Size * 0.55f, room, column, ink);
+                var (text, size, _) = lines[i];
+                using var fit = new SKFont(column.Typeface, size) { Embolden = true };
+                fit.GetFontMetrics(out var lm);
+                var y = cy + (i - (lines.Count - 1) / 2f) * ColumnSize * 1.1f;
+                c.DrawText(text, cx, y - (lm.Ascent + lm.Descent) / 2, SKTextAlign.Center, fit, ink);
             }
         }
         // Dozens. The outside boxes print their words in their left part: their chips lie right of it.
@@ -190,11 +193,48 @@ public static class RouletteBoardArt
     /// <summary>Words centred at a point, their size brought down from the font's until they fit the width.</summary>
     private static void Fitted(SKCanvas c, string text, float cx, float cy, float width, SKFont font, SKPaint ink)
     {
+        using var fit = new SKFont(font.Typeface, FittedSize(text, width, font)) { Embolden = font.Embolden };
+        fit.GetFontMetrics(out var m);
+        c.DrawText(text, cx, cy - (m.Ascent + m.Descent) / 2, SKTextAlign.Center, fit, ink);
+    }
+
+    private static float FittedSize(string text, float width, SKFont font)
+    {
         using var fit = new SKFont(font.Typeface, font.Size) { Embolden = font.Embolden };
         while (fit.Size > 12 && fit.MeasureText(text) > width)
             fit.Size -= 1;
-        fit.GetFontMetrics(out var m);
-        c.DrawText(text, cx, cy - (m.Ascent + m.Descent) / 2, SKTextAlign.Center, fit, ink);
+        return fit.Size;
+    }
+
+    /// <summary>A number's pill across its cell, in the felt's pixels: the cell's lines keep a margin on either side of it.</summary>
+    public const float NumberPillWidth = 54f;
+
+    /// <summary>The full size of a column box's words, in the felt's pixels.</summary>
+    public const float ColumnSize = 28f;
+
+    /// <summary>
+    /// A column box's words as printed, each line with its size and its width in the felt's pixels: one line when they fit at
+    /// full size, else their first word (or, written without spaces, their leading number) above the rest. A line keeps to
+    /// the width of the number pills beside it, so that it stands as clear of the box's lines as they do.
+    /// </summary>
+    public static IReadOnlyList<(string Text, float Size, float Width)> ColumnLines(string words)
+    {
+        using var font = new SKFont(PageFonts.Bold, ColumnSize) { Embolden = true };
+        var space = words.IndexOf(' ', StringComparison.Ordinal);
+        var digits = words.TakeWhile(char.IsAsciiDigit).Count();
+        string[] lines =
+            font.MeasureText(words) <= NumberPillWidth ? [words]
+            : space > 0 ? [words[..space], words[(space + 1)..]]
+            : digits > 0 && digits < words.Length ? [words[..digits], words[digits..]]
+            : [words];
+        return lines
+            .Select(line =>
+            {
+                var size = FittedSize(line, NumberPillWidth, font);
+                using var fit = new SKFont(font.Typeface, size) { Embolden = true };
+                return (line, size, fit.MeasureText(line));
+            })
+            .ToList();
     }
 
     private static SKPathBuilder Diamond(float cx, float cy, float rx, float ry)
