@@ -120,6 +120,17 @@ public sealed class BlackjackTableTests : EngineTest, IDisposable
     public void A_hand_s_totals_count_face_up_cards_with_a_soft_ace_and_a_natural_alone(string cards, string totals) =>
         Assert.Equal(totals, string.Join(",", OnlineBlackjackController.CalcScores(Trump.ParseTrumps(cards))));
 
+    // A dealer who stood on a soft 20 showed "10/20": he stands on every 17, so from a soft 17 on his badge reads his total.
+    [Theory]
+    [InlineData("D3H2C4S1", "20")]
+    [InlineData("H1S6", "17")]
+    [InlineData("H1D1C9", "21")]
+    [InlineData("H1D5", "6,16")]
+    [InlineData("H1X0", "1,11")]
+    [InlineData("SaS9", "19")]
+    public void The_dealer_s_badge_reads_one_total_once_a_soft_hand_stands(string cards, string totals) =>
+        Assert.Equal(totals, string.Join(",", OnlineBlackjackController.DealerScores(Trump.ParseTrumps(cards))));
+
     [Fact]
     public void Hands_fan_round_their_centre_and_a_rebuilt_hand_lies_where_a_dealt_one_does()
     {

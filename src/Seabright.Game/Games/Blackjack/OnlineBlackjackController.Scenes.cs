@@ -151,7 +151,7 @@ public partial class OnlineBlackjackController
                         view.SetSide(TrumpViewBase.Side.Back);
                     view.Transform.LocalPosition = ctrl.CalcTrumpPos(DealerNumber, i, dealer.Count);
                 }
-                ctrl.UpdatePlayerScore(DealerNumber, CalcScores(dealer));
+                ctrl.UpdatePlayerScore(DealerNumber, DealerScores(dealer));
             }
             ctrl.ShowUI(ParseActions(m_dic));
             ctrl.EndScene();
@@ -351,7 +351,7 @@ public partial class OnlineBlackjackController
                     yield return new WaitSeconds(0.2f);
                 }
             }
-            ctrl.UpdatePlayerScore(DealerNumber, CalcScores(dealer));
+            ctrl.UpdatePlayerScore(DealerNumber, DealerScores(dealer));
             if (lastBlackjack > 0f)
             {
                 var rest = lastBlackjack + 2.5f - Now;
@@ -687,7 +687,7 @@ public partial class OnlineBlackjackController
                         views[i].Turn(TrumpViewBase.Side.Front, 0f);
                     }
                     yield return new WaitSeconds(0.5f);
-                    var totals = CalcScores(counted);
+                    var totals = DealerScores(counted);
                     ctrl.m_dealerScoreView?.SetScores(totals);
                     var first = totals[0];
                     if (counted.Count == 2 && first == 21)

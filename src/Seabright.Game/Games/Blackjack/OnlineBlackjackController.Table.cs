@@ -90,6 +90,16 @@ public partial class OnlineBlackjackController
         return result;
     }
 
+    /// <summary>
+    /// The dealer's totals as his badge shows them: he stands on every 17, a soft one too, so a soft total of 17 or more is
+    /// the one his hand counts and the badge reads it alone.
+    /// </summary>
+    internal static List<int> DealerScores(IEnumerable<Trump> cards)
+    {
+        var totals = CalcScores(cards);
+        return totals is [_, var soft] && soft >= 17 ? [soft] : totals;
+    }
+
     internal void UpdatePlayerScore(int seat, IReadOnlyList<int> scores)
     {
         var view = seat == m_myNumber ? m_myScoreView : m_otherPlayerViewMap.GetValueOrDefault(seat)?.scoreView;
