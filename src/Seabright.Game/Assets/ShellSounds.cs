@@ -13,11 +13,7 @@ public sealed class ShellSounds : IShellSounds
 
     public void AddLoadedAssetBundleLabels(string label)
     {
-        if (
-            Enum.TryParse<AssetBundleLabel>(label, ignoreCase: false, out var parsed)
-            && Enum.IsDefined(parsed)
-            && !label.All(char.IsAsciiDigit)
-        )
+        if (AssetBundleLabelNames.TryParse(label, out var parsed))
             SoundManager.I?.AddLoadedAssetBundleLabels(parsed);
     }
 

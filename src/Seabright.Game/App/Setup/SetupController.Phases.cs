@@ -310,7 +310,7 @@ public sealed partial class SetupController
                 return;
             }
             manager.LoadAsync<object>(
-                label.ToString(),
+                label.Name(),
                 null,
                 _ =>
                 {

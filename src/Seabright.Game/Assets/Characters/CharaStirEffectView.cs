@@ -24,7 +24,7 @@ public sealed partial class CharaStirEffectView : Component
             return;
         }
         resources.LoadAsync<GameObject>(
-            AssetBundleLabel.Effects__Chara.ToString(),
+            AssetBundleLabel.Effects__Chara.Name(),
             ui ? AssetName + "UI" : AssetName,
             template =>
             {

@@ -20,8 +20,8 @@ public sealed partial class AssetBundleManager
 
     public void Release(AssetBundleLabel label, bool force = false)
     {
-        AssetBundleLoader.I?.Stop(label.ToString());
-        Release(label.ToString(), force);
+        AssetBundleLoader.I?.Stop(label.Name());
+        Release(label.Name(), force);
     }
 
     public void Release(IEnumerable<AssetBundleLabel> labels, bool force = false)
@@ -89,7 +89,7 @@ public sealed partial class AssetBundleManager
         AssetBundleDownloader.ClearCache();
     }
 
-    public void DeleteLocalAssetBundle(AssetBundleLabel label) => DeleteLocalAssetBundle(label.ToString());
+    public void DeleteLocalAssetBundle(AssetBundleLabel label) => DeleteLocalAssetBundle(label.Name());
 
     public void DeleteLocalAssetBundle(string path) => AssetBundleDownloader.DeleteLocalAssetBundle(GetUrl(path));
 

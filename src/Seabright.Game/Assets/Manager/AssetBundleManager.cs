@@ -92,7 +92,7 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
     // Lookups: no loading, no waiting.
 
     public T? Get<T>(AssetBundleLabel label, string assetName)
-        where T : class => Get<T>(label.ToString(), assetName);
+        where T : class => Get<T>(label.Name(), assetName);
 
     public T? Get<T>(string path, string assetName)
         where T : class => TryGetValue<T>(path, assetName, out var value) ? value : null;
@@ -101,7 +101,7 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
         where T : class => TryGetValue<T>(path, assetName, version, false, out var value) ? value : null;
 
     public bool TryGetValue<T>(AssetBundleLabel label, string assetName, out T? value)
-        where T : class => TryGetValue(label.ToString(), assetName, out value);
+        where T : class => TryGetValue(label.Name(), assetName, out value);
 
     public bool TryGetValue<T>(string path, string assetName, out T? value)
         where T : class => TryGetValue(path, assetName, ManifestVersion(path), false, out value);
@@ -124,7 +124,7 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
 
     public bool IsLoaded(string path) => m_dictResourceRefs.ContainsKey(path);
 
-    public bool IsLoaded(AssetBundleLabel label) => IsLoaded(label.ToString());
+    public bool IsLoaded(AssetBundleLabel label) => IsLoaded(label.Name());
 
     public bool IsLoaded(IEnumerable<AssetBundleLabel> assetBundleLabels) => assetBundleLabels.All(IsLoaded);
 

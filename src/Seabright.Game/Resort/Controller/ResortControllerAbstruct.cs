@@ -5,6 +5,7 @@ using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
 using Seabright.Game.App;
+using Seabright.Game.Assets.Labels;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
@@ -237,7 +238,7 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
         var labels = new List<string>(s_loadingAssetBundleLabels);
         foreach (var row in resortBgView?.InitLoadAssetList() ?? [])
         {
-            string label = row.label.ToString();
+            string label = row.label.Name();
             if (!labels.Contains(label))
                 labels.Add(label);
         }

@@ -3,6 +3,7 @@ using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
 using Seabright.Game.Assets;
+using Seabright.Game.Assets.Labels;
 using Seabright.Game.Assets.Manager;
 using Seabright.Game.Assets.Materials;
 using Seabright.Game.Assets.Resources;
@@ -223,7 +224,7 @@ public sealed partial class ResortBgView
                 string screen = app.currentControllerName.ToString().Replace("Other", "", StringComparison.Ordinal);
                 if (
                     Templates.LoadFromBundle(
-                        Assets.Labels.AssetBundleLabel.KiloResortModels__Bg.ToString(),
+                        Assets.Labels.AssetBundleLabel.KiloResortModels__Bg.Name(),
                         "FarSeaEffect_" + screen
                     ) is
                     { } far

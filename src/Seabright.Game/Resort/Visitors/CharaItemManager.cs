@@ -93,7 +93,7 @@ public sealed class CharaItemManager : Singleton<CharaItemManager>
 
     public static bool IsAssetBundleLoaded() =>
         AssetBundleManager.HasInstance
-        && AssetBundleManager.I!.IsLoaded(AssetBundleLabel.CharaItemModels__ItemV2.ToString());
+        && AssetBundleManager.I!.IsLoaded(AssetBundleLabel.CharaItemModels__ItemV2.Name());
 
     // ---- attaching from the shared item bundle ----
 

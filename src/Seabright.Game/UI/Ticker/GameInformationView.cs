@@ -351,7 +351,7 @@ public sealed partial class GameInformationView : Component
         m_isLoadImage = false;
         string name = record.iconValue.ToString(CultureInfo.InvariantCulture);
         BundleAssets.LoadAsync<SpriteFrame>(
-            AssetBundleLabel.Sprites__Information.ToString(),
+            AssetBundleLabel.Sprites__Information.Name(),
             name,
             sprite =>
             {

@@ -18,7 +18,7 @@ public class CasinoUI2DSprite : FrameSprite
     public static bool IsPlaying { get; set; } = true;
 
     public void SetAssetBundle(AssetBundleLabel label, string asset, bool isFixSize = false, bool isDynamic = false) =>
-        SetAssetBundle(label.ToString(), asset, isFixSize, isDynamic);
+        SetAssetBundle(label.Name(), asset, isFixSize, isDynamic);
 
     public void SetAssetBundle(string label, string asset, bool isFixSize = false, bool isDynamic = false)
     {

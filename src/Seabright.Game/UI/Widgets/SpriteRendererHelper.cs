@@ -22,7 +22,7 @@ public sealed class SpriteRendererHelper : Component
         m_SetAssetBundleSprite = true;
     }
 
-    public void SetAssetBundle(AssetBundleLabel label, string asset) => SetAssetBundle(label.ToString(), asset);
+    public void SetAssetBundle(AssetBundleLabel label, string asset) => SetAssetBundle(label.Name(), asset);
 
     public void SetAssetBundle(string label, string asset)
     {
