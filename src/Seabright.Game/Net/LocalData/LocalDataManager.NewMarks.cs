@@ -84,6 +84,7 @@ public sealed partial class LocalDataManager
                         && b.requiredUserLevel <= UserLevel
                         && !used.Contains(b.id)
                         && !store.userBuildingStorages.Exists(s => s.buildingId == b.id)
+                        && !SoldOut(b)
                     )
                         AddNewBuildingList(b.id, Id(b.id));
             }
@@ -162,6 +163,7 @@ public sealed partial class LocalDataManager
                         && bus.cost != 0
                         && bus.requiredLevel <= UserLevel
                         && !used.Contains(bus.id)
+                        && !OutOfReach(bus, store)
                     )
                         AddNewBusList(bus.id, Id(bus.id));
                 }
@@ -240,6 +242,7 @@ public sealed partial class LocalDataManager
                         && p.cost != 0
                         && p.requiredUserLevel <= UserLevel
                         && !used.Contains(p.id)
+                        && !OutOfReach(p, store)
                     )
                         AddNewPlaneFerryList(p.id, Id(p.id));
                 foreach (var owned in store.userPlaneFerries.ToList())
@@ -366,21 +369,31 @@ public sealed partial class LocalDataManager
         if (Store is not { } store)
             return;
         foreach (var b in store.buildings.ToList())
-            if (b.eventFlag != 0 && b.count < 1)
+            if (SoldOut(b))
                 RemoveNewBuilding(b.id);
         // A bus, plane or ferry the shop sells stays marked until it is bought: a level-up marks the ones it unlocks,
         // which the player does not own yet. Only one the player can no longer come by loses its mark.
         if (CasinoApp.I is { } app)
             foreach (var bus in app.buses.ToList())
-                if (!bus.isShopItem && !store.ExistUserBusByBusId(bus.id))
+                if (OutOfReach(bus, store))
                     RemoveNewBus(bus.id);
         foreach (var p in store.planeFerries.ToList())
-            if (!p.isShopItem && !store.ExistUserPlaneFerryById(p.id) && !store.ExistUserPlaneFerryRewardById(p.id))
+            if (OutOfReach(p, store))
                 RemoveNewPlaneFerry(p.id);
         foreach (var d in store.decorations.ToList())
             if (d.count < 1)
                 RemoveNewDecoration(d.id);
     }
+
+    // What the prune drops, the seeding leaves unmarked: else every start that seeds the kind would mark it again and
+    // the next login check drop it, and the badge would count it or not by which of the two came first.
+    private static bool SoldOut(Building b) => b.eventFlag != 0 && b.count < 1;
+
+    private static bool OutOfReach(Bus bus, ServerDataManager store) =>
+        !bus.isShopItem && !store.ExistUserBusByBusId(bus.id);
+
+    private static bool OutOfReach(PlaneFerry p, ServerDataManager store) =>
+        !p.isShopItem && !store.ExistUserPlaneFerryById(p.id) && !store.ExistUserPlaneFerryRewardById(p.id);
 
     // ---- shared steps ----
 

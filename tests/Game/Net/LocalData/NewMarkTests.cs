@@ -251,6 +251,59 @@ public sealed class NewMarkSeedingTests : NetTestBench, IDisposable
     }
 
     [Fact]
+    public void Seeding_leaves_unmarked_what_the_login_check_would_drop_so_the_badge_holds_either_way()
+    {
+        TrolleyOwner();
+        // Each kind has one entry the shop sells and one the player can no longer come by: a sold-out event hall, a
+        // prize coach and a prize yacht that were never won.
+        Store.ParseBuildings(
+            Json.ParseObject(
+                """
+                {"buildings":[{"id":910,"nm":"Inn","cat":1,"reqULv":2,"cost":5,"cnt":3},{"id":911,"nm":"Fair","cat":2,"reqULv":2,"cost":5,"event":1,"cnt":0}]}
+                """
+            )!
+        );
+        new GameObject("app")
+            .AddComponent<CasinoApp>()
+            .ParseBuses(
+                Json.ParseObject(
+                    """{"buses":[{"id":1,"rLv":2,"c":800,"sT":1},{"id":12,"rLv":2,"c":900,"sT":2}]}"""
+                )!
+            );
+        Store.ParsePlaneFerries(
+            Json.ParseObject(
+                """{"planeFerries":[{"id":1,"rLv":3,"c":1500,"t":2,"sT":1},{"id":7,"rLv":3,"c":1200,"t":2,"sT":2}]}"""
+            )!
+        );
+        Local.CreateNewBuildingList();
+        Local.CreateNewBusList();
+        Local.CreateNewPlaneFerryList();
+        FramesUntil(() => m_seeded == 3);
+        Assert.Equal(
+            (true, false, true, false, true, false),
+            (
+                Local.IsNewBuilding(910),
+                Local.IsNewBuilding(911),
+                Local.IsNewBus(1),
+                Local.IsNewBus(12),
+                Local.IsNewPlaneFerry(1),
+                Local.IsNewPlaneFerry(7)
+            )
+        );
+        Assert.Equal(3, Local.NewALLCountAndStorage());
+
+        // The login check's prune, whether its answer comes before the seeding's or after, leaves the same count, and
+        // the next start finds every key kept and asks nothing.
+        Local.RefleshNewList();
+        Assert.Equal(3, Local.NewALLCountAndStorage());
+        Local.CreateNewBuildingList();
+        Local.CreateNewBusList();
+        Local.CreateNewPlaneFerryList();
+        Assert.Equal(3, Local.NewALLCountAndStorage());
+        Assert.Equal(0, Queue.PendingCount);
+    }
+
+    [Fact]
     public void A_lost_or_failed_answer_holds_up_no_other_request_shows_nothing_and_is_asked_again_next_time()
     {
         TrolleyOwner();
