@@ -266,9 +266,7 @@ public sealed class NewMarkSeedingTests : NetTestBench, IDisposable
         new GameObject("app")
             .AddComponent<CasinoApp>()
             .ParseBuses(
-                Json.ParseObject(
-                    """{"buses":[{"id":1,"rLv":2,"c":800,"sT":1},{"id":12,"rLv":2,"c":900,"sT":2}]}"""
-                )!
+                Json.ParseObject("""{"buses":[{"id":1,"rLv":2,"c":800,"sT":1},{"id":12,"rLv":2,"c":900,"sT":2}]}""")!
             );
         Store.ParsePlaneFerries(
             Json.ParseObject(
