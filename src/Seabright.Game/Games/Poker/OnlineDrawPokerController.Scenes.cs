@@ -77,6 +77,8 @@ public partial class OnlineDrawPokerController
                 foreach (var (seat, cards) in SeatCards(json, PokerWire.Keys.UpdateTrumps))
                     if (m_pokerPlayerMap.TryGetValue(seat, out var p))
                         p.trumps = cards;
+                if (m_drawReplyLate)
+                    ShowLateDrawnTrumps();
                 break;
             case PokerWire.DrawOther:
                 if (Util.ParseDictionary(json, PokerWire.Keys.TrumpChanges) is { } changes)
@@ -470,6 +472,8 @@ public partial class OnlineDrawPokerController
                 waited += Engine.Runtime.Time.DeltaTime;
                 yield return null;
             }
+            // Given up on: the faces dealt are put on the cards when the answer comes after all.
+            ctrl.m_drawReplyLate = ctrl.m_waitingChangeResponse;
             var mine = ctrl.m_pokerPlayerMap.GetValueOrDefault(ctrl.m_myNumber)?.trumps ?? [];
             foreach (var i in cards)
             {

@@ -60,6 +60,9 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
     internal State m_state;
     internal bool m_canDrawTrumps;
     internal bool m_waitingChangeResponse;
+
+    /// <summary>Whether the own exchange stopped waiting for the server's new cards before they came.</summary>
+    internal bool m_drawReplyLate;
     internal readonly SortedSet<int> m_trumpChange = [];
     internal readonly List<Transform> m_trumpChangeMarks = [];
     internal Transform? m_btnChange;
@@ -473,8 +476,26 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
             string.Join(",", marked.Select(i => i.ToString(CultureInfo.InvariantCulture))),
         ]);
         m_waitingChangeResponse = true;
+        m_drawReplyLate = false;
         // The exchange is over: a later exchange round starts with no card marked.
         m_trumpChange.Clear();
+    }
+
+    /// <summary>
+    /// The own cards take the faces the server dealt, for an answer that came after the exchange stopped waiting for
+    /// it: the cards lie face up in their places by then, still showing the ones given away.
+    /// </summary>
+    private void ShowLateDrawnTrumps()
+    {
+        m_drawReplyLate = false;
+        if (
+            !m_trumpViewsMap.TryGetValue(m_myNumber, out var views)
+            || m_pokerPlayerMap.GetValueOrDefault(m_myNumber)?.trumps is not { } mine
+        )
+            return;
+        for (var i = 0; i < views.Count && i < mine.Count; i++)
+            if (views[i] != null && views[i].GameObject.IsAlive && views[i].Trump?.Equals(mine[i]) != true)
+                views[i].SetTrump(mine[i]);
     }
 
     public void HideUIAll()
