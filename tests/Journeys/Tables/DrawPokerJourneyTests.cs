@@ -65,17 +65,27 @@ public sealed class DrawPokerJourneyTests
                 {
                     journey.Run("wait 0.3\ntap Trump_1\ntap Trump_3");
                     Assert.Equal([1, 3], table.m_trumpChange);
+                    var room = (DrawPokerRoom)directory.Get(table.roomId)!;
+                    string[] Held() => [.. room.Hand!.Cards(table.m_myNumber).Select(c => c.ToString())];
+                    var dealt = Held();
                     journey.Run("tap Draw");
                     journey.Until(() => Sent(sent, "draw", "1,3") ? null : "no draw of 1 and 3");
-                    var room = (DrawPokerRoom)directory.Get(table.roomId)!;
-                    var held = room.Hand!.Cards(table.m_myNumber).Select(c => c.ToString()).ToArray();
-                    // The two new cards turn up as the server dealt them; the others stay.
+                    // The two new cards turn up as the server dealt them, however late its answer; the others stay.
+                    // The server's hand is read afresh, since it deals them only once it has taken the draw.
                     journey.Until(() =>
-                        !table.m_isPlayingScene
-                        && table.m_trumpViewsMap[table.m_myNumber].Select(v => v.Trump?.ToString()).SequenceEqual(held)
+                    {
+                        var held = Held();
+                        return
+                            held[1] != dealt[1]
+                            && held[3] != dealt[3]
+                            && !table.m_isPlayingScene
+                            && table
+                                .m_trumpViewsMap[table.m_myNumber]
+                                .Select(v => v.Trump?.ToString())
+                                .SequenceEqual(held)
                             ? null
-                            : "the new cards are not shown"
-                    );
+                            : "the new cards are not shown";
+                    });
                     Assert.Empty(table.m_trumpChange);
                     exchanged = true;
                     continue;
