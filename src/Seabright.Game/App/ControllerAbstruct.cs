@@ -95,9 +95,15 @@ public abstract partial class ControllerAbstruct : Component
         StartRoutine(OnWillInitWaiting(param, loadingKind), "OnWillInitWaiting");
     }
 
+    /// <summary>Whether the set-up still waits for work of its own begun with the start-up requests; none by default.</summary>
+    protected virtual bool InitWaitsForWork => false;
+
     private IEnumerator OnWillInitWaiting(object? param, PostEffectManager.LoadingKind loadingKind)
     {
-        while (m_willInitRequests is not null && m_willInitRequestSuccessCount != m_willInitRequests.Count)
+        while (
+            (m_willInitRequests is not null && m_willInitRequestSuccessCount != m_willInitRequests.Count)
+            || InitWaitsForWork
+        )
             yield return null;
         try
         {

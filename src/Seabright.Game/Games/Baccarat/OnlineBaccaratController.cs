@@ -336,6 +336,8 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
 
     // Life cycle ------------------------------------------------------------------------------------------
 
+    protected override bool UsesCards => true;
+
     public override void OnInit(object? param)
     {
         base.OnInit(param);

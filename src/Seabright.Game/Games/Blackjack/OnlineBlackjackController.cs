@@ -399,6 +399,8 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
             m_prefabChipViews.Add(chip);
     }
 
+    protected override bool UsesCards => true;
+
     public override void OnInit(object? param)
     {
         m_loseStreak = 0;

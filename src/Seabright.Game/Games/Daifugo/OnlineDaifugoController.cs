@@ -292,6 +292,8 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
 
     // Life cycle ---------------------------------------------------------------------------------------------
 
+    protected override bool UsesCards => true;
+
     public override void OnInit(object? param)
     {
         base.OnInit(param);

@@ -133,6 +133,8 @@ public class OnlinePokerController : OnlineGameControllerAbstruct
         return requests;
     }
 
+    protected override bool UsesCards => true;
+
     public override void OnInit(object? param)
     {
         if (m_btnDeal is null)

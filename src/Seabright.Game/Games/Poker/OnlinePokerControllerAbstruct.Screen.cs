@@ -49,18 +49,7 @@ public abstract partial class OnlinePokerControllerAbstruct
             _ => new(W / 2f - 140 - 164, -64),
         };
 
-    /// <summary>
-    /// The room base's set-up, with the cards' atlas painted on a worker meanwhile: the first deal painted it on the
-    /// frame thread, a frame of a tenth of a second.
-    /// </summary>
-    public override void OnInit(object? param)
-    {
-        base.OnInit(param);
-        CardArt.Prepare();
-    }
-
-    /// <summary>Loaded as the room base is, and once the cards' atlas is painted.</summary>
-    public override bool IsLoaded() => CardArt.Ready && base.IsLoaded();
+    protected override bool UsesCards => true;
 
     /// <summary>The room base's loading, then the room's own background picture when its set-up names one.</summary>
     public override void OnLoaded(object? param)

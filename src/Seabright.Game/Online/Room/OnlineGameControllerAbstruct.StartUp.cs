@@ -3,6 +3,7 @@ using Seabright.Engine.Routines;
 using Seabright.Game.App;
 using Seabright.Game.Assets.Manifest;
 using Seabright.Game.Framework;
+using Seabright.Game.Games.Cards.Art;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.UI.Overlays;
@@ -79,6 +80,22 @@ public abstract partial class OnlineGameControllerAbstruct
             Unfinished.Skip("extra-event schedule of an event room's table");
         ServerDataManager.I?.ParseUnlockGameIds(dic);
     }
+
+    /// <summary>
+    /// Whether the table shows cards: the cards' atlas is then painted on a worker while the start-up requests travel,
+    /// and the set-up, which makes the card views, waits for it; the first card view made painted it on the frame
+    /// thread, a frame of a tenth of a second.
+    /// </summary>
+    protected virtual bool UsesCards => false;
+
+    public override void WillInit(object? param, PostEffectManager.LoadingKind loadingKind)
+    {
+        if (UsesCards)
+            CardArt.Prepare();
+        base.WillInit(param, loadingKind);
+    }
+
+    protected override bool InitWaitsForWork => UsesCards && CardArt.Painting;
 
     public override void OnInit(object? param)
     {

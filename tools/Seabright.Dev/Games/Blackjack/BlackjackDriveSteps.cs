@@ -444,6 +444,10 @@ internal static class BlackjackDriveSteps
 
         private List<DrawnCard> Read(DrawList list)
         {
+            // No card is drawn before the atlas is painted; reading it here would paint it on the frame thread, in a
+            // frame the table's own set-up leaves to a worker.
+            if (!CardArt.Ready)
+                return [];
             var atlas = CardArt.Atlas;
             if (!ReferenceEquals(m_texture, atlas.Texture))
             {

@@ -32,9 +32,12 @@ public static class CardArt
     /// <summary>Whether the atlas is painted, so that no first use has to paint it.</summary>
     public static bool Ready => s_atlas is not null;
 
+    /// <summary>Whether the painting <see cref="Prepare"/> started is still under way; a failed one ends it too.</summary>
+    public static bool Painting => s_painting;
+
     /// <summary>
     /// Starts painting the atlas on a worker thread, once: a screen that shows cards calls it as it sets up and waits
-    /// for <see cref="Ready"/> while it loads, since painting it (a tenth of a second, 9 MB) in the frame that first
+    /// while it is <see cref="Painting"/> before it makes its card views, since painting it (a tenth of a second, 9 MB) in the frame that first
     /// shows a card held that frame. The atlas is taken up on the frame thread, at the start of a frame; until then the
     /// work counts as pending, as a load does. A first use before that paints its own copy, as without it.
     /// </summary>
