@@ -33,23 +33,40 @@ public sealed partial class ResortAIManager
         bool startBusstop
     )
     {
-        foreach (var lcd in m_resortCharaLCDList.ToList())
+        // Asked for each seat of a bus at every stop: the snapshot (a rider who cannot walk is dropped from the
+        // records as it is tried) goes in a list the manager keeps.
+        var scan = m_getOffScan;
+        scan.Clear();
+        scan.AddRange(m_resortCharaLCDList);
+        try
         {
-            if (lcd.GetState() != ResortCharaLifeCycleData.STATE.RIDE || (carId >= 0 && lcd.GetCarId() != carId))
-                continue;
-            if (
-                lcd.GetPhase()
-                is not (ResortCharaLifeCycleData.PHASE.FERRY_BUSSTOP or ResortCharaLifeCycleData.PHASE.RETURN_BUSSTOP)
-            )
-                continue;
-            // Leaving a stop, a rider who got off there last stays aboard, whichever side of the road the bus now leaves from.
-            if (startBusstop && lcd.GetBusstopId() == busstopId)
-                continue;
-            if (addCharacterGotoBuildingSubReturnBusstop(startPos, busstopId, getOffBusstopModelPosId, lcd))
-                return true;
+            foreach (var lcd in scan)
+            {
+                if (lcd.GetState() != ResortCharaLifeCycleData.STATE.RIDE || (carId >= 0 && lcd.GetCarId() != carId))
+                    continue;
+                if (
+                    lcd.GetPhase()
+                    is not (
+                        ResortCharaLifeCycleData.PHASE.FERRY_BUSSTOP
+                        or ResortCharaLifeCycleData.PHASE.RETURN_BUSSTOP
+                    )
+                )
+                    continue;
+                // Leaving a stop, a rider who got off there last stays aboard, whichever side of the road the bus now leaves from.
+                if (startBusstop && lcd.GetBusstopId() == busstopId)
+                    continue;
+                if (addCharacterGotoBuildingSubReturnBusstop(startPos, busstopId, getOffBusstopModelPosId, lcd))
+                    return true;
+            }
+            return false;
         }
-        return false;
+        finally
+        {
+            scan.Clear();
+        }
     }
+
+    private readonly List<ResortCharaLifeCycleData> m_getOffScan = [];
 
     public bool addCharacterGotoBuildingSubReturnBusstop(
         Vector3 startPos,
