@@ -30,6 +30,9 @@ public partial class CasinoApp
         }
         if (ReferenceEquals(NetServices.Host, this))
             NetServices.Host = null;
+        // What the start of the analytics posts back (its failure popup) must not land in the scene after this one.
+        Account.Analytics.TelemonFacade.Instance.Stop(m_analyticsStart);
+        m_analyticsStart = null;
     }
 
     private void OnEngineLine(EngineLines.Level level, string text) =>

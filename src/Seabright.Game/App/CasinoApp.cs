@@ -44,6 +44,7 @@ public partial class CasinoApp : Singleton<CasinoApp>
     internal bool m_createdRegistrationId;
     private HTTPConnectingCallback? m_connectingCallback;
     private bool m_logHooked;
+    private object? m_analyticsStart;
 
     /// <summary>The server environment; always production.</summary>
     public Env env
@@ -74,7 +75,7 @@ public partial class CasinoApp : Singleton<CasinoApp>
     protected override void OnCreate()
     {
         base.OnCreate();
-        Account.Analytics.TelemonFacade.Instance.InitializeTelemon();
+        m_analyticsStart = Account.Analytics.TelemonFacade.Instance.InitializeTelemon();
         SplashImageManager.I?.Show();
         m_currentServerVersion = -1;
         m_switchingController = false;

@@ -151,6 +151,24 @@ public sealed class StartUpTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void The_analytics_answer_shows_in_the_app_s_scene_and_in_none_after_it()
+    {
+        LocalDataManager.SetStartUpDay();
+        // Without the kit the start fails, and says so at the next frame.
+        new GameObject("App").AddComponent<CasinoApp>();
+        Frames(1);
+        Assert.Contains("status = Unavailable", Assert.Single(m_popups.Shown));
+        m_popups.PressOk();
+
+        // An app whose scene ends before that frame leaves nothing for the scene that follows.
+        new GameObject("App").AddComponent<CasinoApp>();
+        World.Current.Clear();
+        Frames(1);
+        Assert.Single(m_popups.Shown);
+        Assert.False(Seabright.Engine.Runtime.MainThread.HasQueued);
+    }
+
+    [Fact]
     public void The_manifests_phase_takes_the_load_asked_for_beside_the_player_data_waiting_for_it_and_its_failure()
     {
         var controller = new GameObject("Setup").AddComponent<SetupController>();

@@ -21,22 +21,48 @@ public sealed class TelemonFacade
 
     public bool IsReady => _telemonAnalytics is not null;
 
-    /// <summary>Starts the kit; its answer is brought to the main thread before the gateway opens or the failure shows.</summary>
-    public void InitializeTelemon()
+    // The start whose answer is awaited: the answer of one its app has since left behind is dropped.
+    private object? m_start;
+
+    /// <summary>
+    /// Starts the kit; its answer is brought to the main thread before the gateway opens or the failure shows. The
+    /// start it returns is the caller's to <see cref="Stop"/> when it goes.
+    /// </summary>
+    public object InitializeTelemon()
     {
+        var start = new object();
+        m_start = start;
         var initializer = _initFactory.Create();
         initializer.InitializeTelemon(
             app =>
                 MainThread.Post(() =>
                 {
+                    if (!ReferenceEquals(m_start, start))
+                        return;
                     _telemonApp = app;
                     _telemonAnalytics = new TelemonAnalyticsGateWay();
                 }),
             status =>
                 MainThread.Post(() =>
-                    NetServices.ShowPopup(Util.GetStringFormat("ANALYTICS_START_FAILED", status), null)
-                )
+                {
+                    if (ReferenceEquals(m_start, start))
+                        NetServices.ShowPopup(Util.GetStringFormat("ANALYTICS_START_FAILED", status), null);
+                })
         );
+        return start;
+    }
+
+    /// <summary>
+    /// Ends a start, unless a later one took its place: its answer, if still on its way, is dropped, and the gateway
+    /// it opened closes, so that reports wait for the next start.
+    /// </summary>
+    public void Stop(object? start)
+    {
+        if (start is null || !ReferenceEquals(m_start, start))
+            return;
+        m_start = null;
+        _telemonApp = null;
+        _telemonAnalytics = null;
     }
 
     public void SetUserId(int userId) => _telemonAnalytics?.SetUserId(userId);

@@ -35,9 +35,6 @@ public sealed class NewMarkTests : EngineTest, IDisposable
 
     public void Dispose()
     {
-        // The game object's start-up posts its analytics' answer to the frame thread; it must not land in the next
-        // test, whose open popup would hold its request queue.
-        Seabright.Engine.Runtime.MainThread.FinishLeftWork(TimeSpan.FromSeconds(5));
         NetServices.Host = null;
         Preferences.Current = null;
         Directory.Delete(m_dir, true);
@@ -215,7 +212,6 @@ public sealed class NewMarkSeedingTests : NetTestBench, IDisposable
 
     public void Dispose()
     {
-        Seabright.Engine.Runtime.MainThread.FinishLeftWork(TimeSpan.FromSeconds(5));
         Preferences.Current = null;
         Directory.Delete(m_dir, true);
     }
