@@ -1,4 +1,5 @@
 using Seabright.Engine.Runtime;
+using Seabright.Engine.Scene;
 
 namespace Seabright.Tests.Engine;
 
@@ -6,7 +7,13 @@ namespace Seabright.Tests.Engine;
 [Collection("engine")]
 public abstract class EngineTest
 {
-    protected EngineTest() => Loop = EngineLoop.Create();
+    protected EngineTest()
+    {
+        // What the last test left is destroyed: a live object of its world (a web view among the screen's overlays)
+        // would otherwise go on drawing, or registering, in this one.
+        World.Current.Clear();
+        Loop = EngineLoop.Create();
+    }
 
     protected EngineLoop Loop { get; }
 

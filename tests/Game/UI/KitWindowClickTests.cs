@@ -21,14 +21,18 @@ public sealed class ClosingPopup : Component
 }
 
 /// <summary>A kit popup in the real window, clicked with a real X pointer event.</summary>
-[Collection("engine")]
-public sealed class KitWindowClickTests
+public sealed class KitWindowClickTests : EngineTest, IDisposable
 {
+    private readonly Seabright.Engine.Widgets.IWidgetInput m_input = Seabright.Engine.Widgets.WidgetInput.Source;
+
+    // Other tests of this process feed widgets by hand.
+    public void Dispose() => Seabright.Engine.Widgets.WidgetInput.Source = m_input;
+
     [WindowFact]
     public void A_real_click_on_a_kit_button_runs_its_method_and_the_popup_leaves_the_screen()
     {
         DesktopHost.ReuseWindow = true;
-        // Other tests of this process feed widgets by hand; this one must hear the real pointer.
+        // This one must hear the real pointer.
         Seabright.Engine.Widgets.WidgetInput.Source = new Seabright.Engine.Widgets.PolledWidgetInput();
         using var host = DesktopHost.Open(new HostOptions { NoData = true, Audio = false });
         Localization.Source = TextTable.Parse("NOTICE_TITLE: Notice\nBUTTON_TEXT_OK: OK");

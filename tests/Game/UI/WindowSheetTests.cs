@@ -7,8 +7,7 @@ using Seabright.Game.UI.Kit.Gallery;
 namespace Seabright.Tests.Game.UI;
 
 /// <summary>Draws the kit's sheets through the real window and GL back end, where an X display can be reached.</summary>
-[Collection("engine")]
-public sealed class WindowSheetTests
+public sealed class WindowSheetTests : EngineTest
 {
     [WindowTheory]
     [InlineData("kit", "en")]
