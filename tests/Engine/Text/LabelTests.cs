@@ -128,12 +128,25 @@ public sealed class LabelTests : EngineTest
         var first = Font.Get(FontWeight.Bold).GetGlyph('Q', 33f);
         var atlas = Font.Atlas;
         long area = (long)atlas.Width * atlas.Height;
-        // Fill the sheet past its size; earlier glyphs keep their place.
-        for (int size = 40; (long)atlas.Width * atlas.Height == area && size < 400; size += 7)
+        int generation = atlas.Generation;
+        // Fill the sheet past its size; earlier glyphs keep their place. The sheet is the process's: when earlier
+        // tests have grown it to its largest, it cannot grow, and starts over instead, the fonts forgetting their glyphs.
+        for (
+            int size = 40;
+            (long)atlas.Width * atlas.Height == area && atlas.Generation == generation && size < 400;
+            size += 7
+        )
         for (int c = 'A'; c <= 'Z'; c++)
             Font.Get(FontWeight.Bold).GetGlyph(c, size);
-        Assert.True((long)atlas.Width * atlas.Height > area);
-        Assert.Equal(first, Font.Get(FontWeight.Bold).GetGlyph('Q', 33f));
+        if (area < (long)atlas.MaxSize * atlas.MaxSize)
+        {
+            Assert.True((long)atlas.Width * atlas.Height > area);
+            Assert.Equal(first, Font.Get(FontWeight.Bold).GetGlyph('Q', 33f));
+        }
+        else
+        {
+            Assert.Equal(generation + 1, atlas.Generation);
+        }
     }
 
     [Fact]
