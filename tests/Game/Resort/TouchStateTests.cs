@@ -59,7 +59,8 @@ public sealed class TouchStateTests : EngineTest
         resort.SetTouchEventStateDirect(probe);
         bool open = true;
         int handled = 0;
-        ResortController.s_modalPopups.Add((_ => open, _ => handled++));
+        (Func<ResortController, bool>, Action<ResortController>) popup = (_ => open, _ => handled++);
+        ResortController.s_modalPopups.Add(popup);
         try
         {
             resort.HandleTouchEvent();
@@ -71,7 +72,8 @@ public sealed class TouchStateTests : EngineTest
         }
         finally
         {
-            ResortController.s_modalPopups.Clear();
+            // The list is the process's: the features' own popups register in it once, so only this one goes.
+            ResortController.s_modalPopups.Remove(popup);
         }
         resort.SetTouchEventStateDirect(null);
         resort.HandleTouchEvent();
