@@ -5,17 +5,37 @@ using Seabright.Engine.Bundles;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.Assets;
+using Seabright.Game.Assets.Download;
 using Seabright.Game.Assets.Loader;
 using Seabright.Game.Net;
 
 namespace Seabright.Tests.Game.Assets;
 
 /// <summary>Single assets out of an open bundle: at most four at once, finished loads remembered per name and type.</summary>
-public sealed class LoaderTests : EngineTest
+public sealed class LoaderTests : EngineTest, IDisposable
 {
     private readonly AssetBundleLoader m_loader;
 
-    public LoaderTests() => m_loader = new GameObject("loader").AddComponent<AssetBundleLoader>();
+    // Pictures decoded here are kept as files beside the bundle cache; a folder of the test's own keeps them from the
+    // next run and from the other tests, which would otherwise find them already decoded.
+    private readonly string m_cache = Path.Combine(
+        Path.GetTempPath(),
+        "seabright-loader-" + Guid.NewGuid().ToString("N")
+    );
+
+    public LoaderTests()
+    {
+        AssetBundleDownloader.CacheFolder = m_cache;
+        m_loader = new GameObject("loader").AddComponent<AssetBundleLoader>();
+    }
+
+    public void Dispose()
+    {
+        // Back to the default, the data folder's.
+        AssetBundleDownloader.CacheFolder = null!;
+        if (Directory.Exists(m_cache))
+            Directory.Delete(m_cache, true);
+    }
 
     private static Bundle Open(int assets)
     {
