@@ -2,6 +2,8 @@ using Seabright.Engine.Host;
 
 namespace Seabright.Tests.Engine.Host;
 
+// The language is kept through the file layer, which the storage tests swap for a full disk while they run.
+[Collection("files")]
 public sealed class HostStartTests
 {
     [Theory]
