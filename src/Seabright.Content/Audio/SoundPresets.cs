@@ -629,6 +629,153 @@ public static class SoundPresets
         return Finish(sound);
     }
 
+    /// <summary>A bus's two-tone horn, two short honks as it pulls in.</summary>
+    public static SoundBuffer BusHorn()
+    {
+        var sound = SoundBuffer.OfSeconds(0.62f);
+        foreach (var (at, held) in new[] { (0f, 0.12f), (0.24f, 0.22f) })
+            foreach (var note in new[] { 60, 64 })
+                sound.Mix(
+                    Synth.Render(
+                        new Tone
+                        {
+                            Wave = Wave.Square,
+                            Frequency = Synth.Midi(note),
+                            Held = held,
+                            Envelope = new(0.01f, 0.05f, 0.85f, 0.08f),
+                            LowPass = 1600,
+                            DetuneCents = 5,
+                            Volume = 0.5f,
+                        }
+                    ),
+                    at
+                );
+        return Finish(sound);
+    }
+
+    /// <summary>A bus's engine pulling away: a low chug that climbs and fades into the distance.</summary>
+    public static SoundBuffer EnginePullAway()
+    {
+        var engine = Synth.Render(
+            new Tone
+            {
+                Wave = Wave.Saw,
+                Frequency = 52,
+                SlideTo = 96,
+                Held = 0.9f,
+                Envelope = new(0.06f, 0.3f, 0.7f, 0.45f),
+                LowPass = 420,
+                LowPassEnd = 900,
+                VibratoHz = 11,
+                VibratoCents = 35,
+                Volume = 0.8f,
+            }
+        );
+        var exhaust = Synth.Render(
+            new Tone
+            {
+                Wave = Wave.Noise,
+                Held = 0.8f,
+                Envelope = new(0.02f, 0.4f, 0.4f, 0.4f),
+                LowPass = 600,
+                HighPass = 80,
+                Volume = 0.35f,
+                Seed = 13,
+            }
+        );
+        return Finish(engine.Mix(exhaust));
+    }
+
+    /// <summary>An ominous alarm: three falling wails in a low, buzzing voice, for danger in the sea.</summary>
+    public static SoundBuffer Alarm()
+    {
+        var sound = SoundBuffer.OfSeconds(1.5f);
+        foreach (var at in new[] { 0f, 0.45f, 0.9f })
+            sound.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Saw,
+                        Frequency = Synth.Midi(62),
+                        SlideTo = Synth.Midi(55),
+                        Held = 0.32f,
+                        Envelope = new(0.02f, 0.1f, 0.8f, 0.12f),
+                        LowPass = 1300,
+                        DetuneCents = 18,
+                        VibratoHz = 7,
+                        VibratoCents = 20,
+                        Volume = 0.6f,
+                    }
+                ),
+                at
+            );
+        return Finish(sound);
+    }
+
+    /// <summary>A propeller plane passing over: a chopping drone that swells, drops in pitch and fades.</summary>
+    public static SoundBuffer Propeller()
+    {
+        var drone = Synth.Render(
+            new Tone
+            {
+                Wave = Wave.Saw,
+                Frequency = 96,
+                SlideTo = 78,
+                Held = 1.2f,
+                Envelope = new(0.6f, 0.2f, 0.9f, 0.7f),
+                LowPass = 700,
+                DetuneCents = 12,
+                VibratoHz = 24,
+                VibratoCents = 60,
+                Volume = 0.7f,
+            }
+        );
+        var air = Synth.Render(
+            new Tone
+            {
+                Wave = Wave.Noise,
+                Held = 1.2f,
+                Envelope = new(0.6f, 0.2f, 0.9f, 0.7f),
+                LowPass = 900,
+                HighPass = 200,
+                Volume = 0.3f,
+                Seed = 51,
+            }
+        );
+        return Finish(drone.Mix(air));
+    }
+
+    /// <summary>A deep rumble from under the ground or the sea: a volcano, a great beast, a building coming down.</summary>
+    public static SoundBuffer Rumble()
+    {
+        var ground = Synth.Render(
+            new Tone
+            {
+                Wave = Wave.Noise,
+                Held = 0.7f,
+                Envelope = new(0.04f, 0.3f, 0.7f, 0.5f),
+                LowPass = 220,
+                LowPassEnd = 90,
+                Volume = 1f,
+                Seed = 17,
+            }
+        );
+        var growl = Synth.Render(
+            new Tone
+            {
+                Wave = Wave.Triangle,
+                Frequency = 48,
+                SlideTo = 34,
+                Held = 0.7f,
+                Envelope = new(0.04f, 0.3f, 0.7f, 0.5f),
+                VibratoHz = 6,
+                VibratoCents = 40,
+                Volume = 0.6f,
+            }
+        );
+        return Finish(ground.Mix(growl));
+    }
+
     /// <summary>Every effect by its asset name, for building a bundle of them.</summary>
     public static IReadOnlyList<(string Name, Func<SoundBuffer> Make)> All { get; } =
     [
@@ -650,6 +797,11 @@ public static class SoundPresets
         ("shore_wave", ShoreWave),
         ("backwash", Backwash),
         ("footsteps", Footsteps),
+        ("bus_horn", BusHorn),
+        ("engine_pull_away", EnginePullAway),
+        ("alarm", Alarm),
+        ("propeller", Propeller),
+        ("rumble", Rumble),
     ];
 
     private static SoundBuffer Brass(int note, float held, bool vibrato = false) =>
