@@ -634,22 +634,22 @@ public static class SoundPresets
     {
         var sound = SoundBuffer.OfSeconds(0.62f);
         foreach (var (at, held) in new[] { (0f, 0.12f), (0.24f, 0.22f) })
-            foreach (var note in new[] { 60, 64 })
-                sound.Mix(
-                    Synth.Render(
-                        new Tone
-                        {
-                            Wave = Wave.Square,
-                            Frequency = Synth.Midi(note),
-                            Held = held,
-                            Envelope = new(0.01f, 0.05f, 0.85f, 0.08f),
-                            LowPass = 1600,
-                            DetuneCents = 5,
-                            Volume = 0.5f,
-                        }
-                    ),
-                    at
-                );
+        foreach (var note in new[] { 60, 64 })
+            sound.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Square,
+                        Frequency = Synth.Midi(note),
+                        Held = held,
+                        Envelope = new(0.01f, 0.05f, 0.85f, 0.08f),
+                        LowPass = 1600,
+                        DetuneCents = 5,
+                        Volume = 0.5f,
+                    }
+                ),
+                at
+            );
         return Finish(sound);
     }
 

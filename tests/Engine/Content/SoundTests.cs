@@ -44,7 +44,9 @@ public class SoundTests
         @"\b(?:PlaySound|ShellServicesSound)\(\s*(?<id>[\w.]+)|\bPlaySoundWithHelper\([^,()]+,\s*(?<id>[\w.]+)"
     );
 
-    private static readonly System.Text.RegularExpressions.Regex s_constant = new(@"const int (?<name>\w+) = (?<id>\d+);");
+    private static readonly System.Text.RegularExpressions.Regex s_constant = new(
+        @"const int (?<name>\w+) = (?<id>\d+);"
+    );
 
     internal static SortedSet<int> SoundsPlayedIn(params string[] folders)
     {
@@ -53,19 +55,33 @@ public class SoundTests
             dir = dir.Parent;
         Assert.NotNull(dir);
         var texts = folders
-            .SelectMany(f => Directory.EnumerateFiles(Path.Combine(dir.FullName, "src", "Seabright.Game", f), "*.cs", SearchOption.AllDirectories))
+            .SelectMany(f =>
+                Directory.EnumerateFiles(
+                    Path.Combine(dir.FullName, "src", "Seabright.Game", f),
+                    "*.cs",
+                    SearchOption.AllDirectories
+                )
+            )
             .Select(File.ReadAllText)
             .ToList();
         var constants = new Dictionary<string, int>();
         foreach (var match in texts.SelectMany(t => s_constant.Matches(t)))
-            constants[match.Groups["name"].Value] = int.Parse(match.Groups["id"].Value, System.Globalization.CultureInfo.InvariantCulture);
+            constants[match.Groups["name"].Value] = int.Parse(
+                match.Groups["id"].Value,
+                System.Globalization.CultureInfo.InvariantCulture
+            );
         // A constant named for a sound is played, whether straight away or handed on to a view that plays it.
-        var ids = new SortedSet<int>(constants.Where(c => c.Key.Contains("Sound", StringComparison.Ordinal)).Select(c => c.Value));
+        var ids = new SortedSet<int>(
+            constants.Where(c => c.Key.Contains("Sound", StringComparison.Ordinal)).Select(c => c.Value)
+        );
         foreach (var match in texts.SelectMany(t => s_played.Matches(t)))
         {
             // A variable carries a number chosen elsewhere; only numbers and named constants are checked here.
             var arg = match.Groups["id"].Value.Split('.')[^1];
-            if (int.TryParse(arg, System.Globalization.CultureInfo.InvariantCulture, out var id) || constants.TryGetValue(arg, out id))
+            if (
+                int.TryParse(arg, System.Globalization.CultureInfo.InvariantCulture, out var id)
+                || constants.TryGetValue(arg, out id)
+            )
                 ids.Add(id);
         }
         return ids;
@@ -78,7 +94,9 @@ public class SoundTests
         // The scan must see the island's sounds at all, or an empty list would pass.
         Assert.True(new[] { 7, 12, 13, 51, 186 }.All(played.Contains), "seen: " + string.Join(", ", played));
         var built = SoundPresets.All.Select(e => e.Name).ToHashSet();
-        var silent = played.Where(id => !built.Contains(Seabright.Game.Assets.Sound.CommonSoundTable.AssetName(id))).ToList();
+        var silent = played
+            .Where(id => !built.Contains(Seabright.Game.Assets.Sound.CommonSoundTable.AssetName(id)))
+            .ToList();
         Assert.True(silent.Count == 0, "no clip for effects " + string.Join(", ", silent));
     }
 
