@@ -389,7 +389,8 @@ public sealed class PokerRoomTests : IAsyncLifetime
         var joinB = await bob.JoinAsync(PokerTestTables.Holdem, (int)joinA["rId"]!);
         Assert.Equal((int)joinA["rId"]!, (int)joinB["rId"]!);
         var seats = new Dictionary<TableClient, int> { [ann] = (int)joinA["myNum"]!, [bob] = (int)joinB["myNum"]! };
-        var results = new Dictionary<TableClient, JsonObject>();
+        // Both hands write here at once.
+        var results = new System.Collections.Concurrent.ConcurrentDictionary<TableClient, JsonObject>();
         async Task Play(TableClient me)
         {
             while (true)
