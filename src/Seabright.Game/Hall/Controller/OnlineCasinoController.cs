@@ -52,9 +52,6 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
     internal CasinoBgView? m_casinoBgView;
     internal LoginAndNewsHelper? m_loginAndNewsHelper;
 
-    /// <summary>The figure the camera follows and the walking moves; the lobby's world puts the player's model in it.</summary>
-    internal GameObject? m_playerFigure;
-
     /// <summary>The users on the league statues: user and avatar ids.</summary>
     public sealed class LeagueTopRank(int uId, int aId)
     {
@@ -225,25 +222,11 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
 
     private void CreatePlayerFigure()
     {
-        if (m_trans3d == null)
-            return;
-        if (m_casinoBgView != null && m_casinoCamera?.mainCamera is { } camera)
+        CreateLobbyWorld(m_casinoBgView, s_playerInitPos);
+        if (m_lobbyWorld is { } world)
         {
-            m_hallWorld = HallWorld.Attach(
-                GameObject,
-                m_casinoBgView,
-                m_camera3dUI,
-                camera,
-                m_trans3d,
-                m_characterRoot,
-                m_trans2dWdgt,
-                camera.GameObject,
-                s_playerInitPos
-            );
-            m_playerFigure = m_hallWorld.player?.GameObject;
-            m_hallWorld.WhenPopulated(PlaceStockedWatchingPlayers);
-            m_hallWorld.CollectChip = CollectChip;
-            m_hallWorld.Hud = () =>
+            world.CollectChip = CollectChip;
+            world.Hud = () =>
                 [
                     m_leftMenu,
                     m_objResort,
@@ -255,50 +238,15 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
                     m_gameInformationView?.GameObject,
                 ];
         }
-        if (m_playerFigure == null)
-        {
-            var figure = new GameObject("CasinoPlayerView");
-            figure.Transform.SetParent(m_trans3d, false);
-            figure.Transform.LocalScale = Vector3.One;
-            m_playerFigure = figure;
-        }
-        MovePlayerToInitPos();
-        m_casinoCamera?.SetPlayerTarget(m_playerFigure.Transform);
     }
 
-    /// <summary>The hall's figures, stick and floor chips.</summary>
-    internal HallWorld? m_hallWorld;
-
-    public HallWorld? hallWorld => m_hallWorld;
+    public HallWorld? hallWorld => m_lobbyWorld;
 
     public override void OnUpdate()
     {
         base.OnUpdate();
         ShowFreeChatInDefaultState();
-        // A common popup or a tutorial over the hall stops the figure, even with a finger still on the stick.
-        if (isDisableVirtualStick && m_hallWorld?.stick is { } stick)
-        {
-            stick.SetVirtualStickDisp(false);
-            stick.GameObject.SetActive(false);
-        }
-        m_hallWorld?.OnUpdate();
-        ReportMove();
-        var store = ServerDataManager.I;
-        if (m_hallWorld?.player is { } figure && store is not null)
-        {
-            // Another avatar chosen in the hall dresses the figure at once.
-            int model = store.GetAvatarModelId(store.user.avatarId);
-            if (model != 0 && figure.charaResourceId != 0 && model != figure.charaResourceId)
-                figure.RefreshModelAsync(model, null);
-            if (LocalDataManager.I is { userLevelRefresh: true } local)
-            {
-                local.userLevelRefresh = false;
-                figure.SetPlayerName(store.user.name ?? "");
-            }
-        }
-        // The poll that brings new floor chips and the exchange rate.
-        if (TutorialManager.IsEndTutorial() && store is not null && store.CheckMessageCountTime())
-            store.MessageCountRefresh();
+        UpdateLobbyWorld();
     }
 
     /// <summary>Puts the player's figure where it stands on entering.</summary>
@@ -326,27 +274,10 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             return false;
         if (!json.TryGetValue("msg", out var m) || m is not string msg)
             return true;
+        if (HandleFreeChatMessage(msg, json))
+            return true;
         switch (msg)
         {
-            case "in":
-                // Newest first: added from the last to the first, so the newest is added last and judges the alert.
-                m_freeChatView?.EnabledChatAlert(false);
-                if (Util.ParseListDictionary(json, "chatFrees") is { Count: > 0 } lines)
-                {
-                    for (var i = lines.Count - 1; i >= 0; i--)
-                        if (lines[i] is { } line)
-                            AddFreeChat(line);
-                    CheckChatTime();
-                }
-                break;
-            case "chatFree":
-                AddFreeChat(json);
-                if (!IsOpenFreeChatView())
-                    freeChatView?.EnabledChatAlert(true);
-                break;
-            case "rmChatFree":
-                freeChatView?.RemoveFreeChat(Util.ParseInt(json, "rmId", 0));
-                break;
             case "create":
                 var gameId = Util.ParseInt(json, "gameId", 0);
                 var roomId = Util.ParseInt(json, "roomId", 0);
@@ -433,7 +364,7 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         setBottomMenuPosition();
         m_casinoBgView?.ResetVipDisp();
         if (m_casinoBgView is { } bg)
-            m_hallWorld?.ai?.ResetVipDisp(HallWorld.GuardPoses(bg));
+            (m_lobbyWorld?.ai as CasinoAIManager)?.ResetVipDisp(HallWorld.GuardPoses(bg));
     }
 
     // The wheels' frames --------------------------------------------------------------------------------------------

@@ -83,7 +83,7 @@ public abstract partial class OnlineCasinoControllerAbstract
             SetStickDisplay(false);
             return;
         }
-        if (this is OnlineCasinoController hall && hall.hallWorld?.input is { } walking)
+        if (m_lobbyWorld?.input is { } walking)
             walking.HandleTouchEvent();
         OnHandleWalking(noButtonHeld);
     }

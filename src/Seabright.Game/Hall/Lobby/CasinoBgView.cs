@@ -111,7 +111,6 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
     private GameObject? m_resCasinoBg,
         m_resCasinoLight;
     private GameObject? m_casinoBg;
-    private bool m_built;
 
     public List<Transform> securityPolicePoses => m_securityPolicePoses;
     public List<Transform> securityPolicePosesVipOpen => m_securityPolicePosesVipOpen;
@@ -121,12 +120,6 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
 
     /// <summary>The seasonal object the background always holds (id 1), or null.</summary>
     public GameObject? limitedObject => m_limitedObject;
-
-    /// <summary>True once the hall model has arrived and been built.</summary>
-    public bool isBuilt => m_built;
-
-    /// <summary>Runs once the hall stands (or at once when it already does).</summary>
-    public event Action? Built;
 
     private static readonly Regex s_cullPattern = new(
         "isu|ba_|po_|bj_|ru_|light_|sul_|jk_|te_|fugo_",
@@ -193,18 +186,9 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
         );
     }
 
-    /// <summary>Calls <paramref name="then"/> once the hall stands.</summary>
-    public void WhenBuilt(Action then)
-    {
-        if (m_built)
-            then();
-        else
-            Built += then;
-    }
-
     private void Build()
     {
-        if (!IsAlive || m_built)
+        if (!IsAlive || isBuilt)
             return;
         if (m_resCasinoBg is { } template)
         {
@@ -225,10 +209,20 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
                     AddCulling3DObject(light.Transform.GetChild(i), CULLING_OBJECT_LIGHT_DISTANCE);
             }
         }
-        m_built = true;
-        var built = Built;
-        Built = null;
-        built?.Invoke();
+        MarkBuilt();
+    }
+
+    /// <summary>The hall's guards, and the tables it offers until the server's availability says otherwise: the real games stand.</summary>
+    public override void Furnish(CasinoAIManagerAbstract figures)
+    {
+        (figures as CasinoAIManager)?.CreateSecurityPolices(HallWorld.GuardPoses(this));
+        TexasEnable(false);
+        CloseSharedPlaces();
+        SicBoEnable(true);
+        MegaSlotEnable(false);
+        BoatRaceEnable(BoatRaceOpenStatus.Open);
+        HallWorld.ShowMonitors(this, ServerDataManager.I);
+        MonitorWinners.Request(this);
     }
 
     private static bool IsVipRoomOpen() => ServerDataManager.I?.ExistUserTutorial((int)TutorialId.VipRoom03) ?? false;

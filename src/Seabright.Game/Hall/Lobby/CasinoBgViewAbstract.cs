@@ -213,6 +213,38 @@ public abstract class CasinoBgViewAbstract : Component
     /// <summary>Builds the room from its instantiated model.</summary>
     protected abstract void CreateBg(GameObject casinoBg);
 
+    private bool m_built;
+    private event Action? Built;
+
+    /// <summary>True once the room's model has arrived and been built (or failed to arrive).</summary>
+    public bool isBuilt => m_built;
+
+    /// <summary>Runs <paramref name="then"/> once the room stands (at once when it already does).</summary>
+    public void WhenBuilt(Action then)
+    {
+        if (m_built)
+            then();
+        else
+            Built += then;
+    }
+
+    /// <summary>The room stands: whoever waited for it goes on.</summary>
+    protected void MarkBuilt()
+    {
+        if (m_built)
+            return;
+        m_built = true;
+        var built = Built;
+        Built = null;
+        built?.Invoke();
+    }
+
+    /// <summary>
+    /// Once the room's guests and dealers stand: what else the room puts up with its figure manager (the hall's guards,
+    /// its switchable tables and monitors). Nothing by default.
+    /// </summary>
+    public virtual void Furnish(CasinoAIManagerAbstract figures) { }
+
     /// <summary>The seasonal objects standing on the floor (the tree), which guests' name plates are not drawn over.</summary>
     public List<GameObject> signs { get; } = [];
 

@@ -8,14 +8,16 @@ using Seabright.Game.UI.Overlays;
 namespace Seabright.Game.Hall.Lobby;
 
 /// <summary>
-/// The hall's world as its screen runs it: once the background stands, the guests, dealers and guards, the
-/// player's figure walked by the stick, and each frame the culling, the walk and the dropped chips' check.
-/// The screen hands in its cameras and roots and asks it to add and remove other players.
+/// A walkable lobby's world as its screen runs it (the hall, the VIP room, the extra-event room): once the background
+/// stands, its guests and dealers (and whatever else the background furnishes, the hall's guards and monitors), the
+/// player's figure walked by the stick, and each frame the culling, the walk and the dropped chips' check. The screen
+/// hands in its background, cameras and roots and the figure manager of its own kind.
 /// </summary>
 public sealed class HallWorld : Component
 {
-    private CasinoBgView? m_bg;
-    private CasinoAIManager? m_ai;
+    private CasinoBgViewAbstract? m_bg;
+    private CasinoAIManagerAbstract? m_ai;
+    private Func<GameObject, CasinoAIManagerAbstract>? m_addFigures;
     private CasinoPlayerView? m_player;
     private VirtualStick? m_stick;
     private PlayerHandleTouchEvent? m_input;
@@ -27,7 +29,11 @@ public sealed class HallWorld : Component
 
     private bool m_overlaysShown = true;
 
-    public CasinoBgView? bg => m_bg;
+    /// <summary>The lobby's background, of whatever lobby runs the world.</summary>
+    public CasinoBgViewAbstract? lobbyBg => m_bg;
+
+    /// <summary>The hall's background, when the world is the hall's.</summary>
+    public CasinoBgView? bg => m_bg as CasinoBgView;
 
     /// <summary>Whether the world's plates, speech icons and object icons may show (not while the hall lies blurred behind a view).</summary>
     public bool overlaysShown => m_overlaysShown;
@@ -42,29 +48,35 @@ public sealed class HallWorld : Component
                 view.ShowOverlays(shown);
     }
 
-    public CasinoAIManager? ai => m_ai;
+    public CasinoAIManagerAbstract? ai => m_ai;
     public CasinoPlayerView? player => m_player;
     public PlayerHandleTouchEvent? input => m_input;
     public VirtualStick? stick => m_stick;
 
-    /// <summary>Builds the world on the screen's object: the figure at <paramref name="start"/> under <paramref name="world3d"/>, the stick under the interface root.</summary>
     /// <summary>The stick's scale under the interface root.</summary>
     public const float StickScale = 0.66f;
 
+    /// <summary>
+    /// Builds the world on the screen's object: the figure at <paramref name="start"/> under <paramref name="world3d"/>,
+    /// the stick under the interface root; once the background stands, the figures of the manager that
+    /// <paramref name="addFigures"/> puts on the screen's object (the hall's by default).
+    /// </summary>
     public static HallWorld Attach(
         GameObject host,
-        CasinoBgView bg,
+        CasinoBgViewAbstract bg,
         Camera? camera2d,
         Camera? camera3d,
         Transform world3d,
         Transform? characterRoot,
         Transform? uiRoot,
         GameObject cameraObject,
-        Vector3 start
+        Vector3 start,
+        Func<GameObject, CasinoAIManagerAbstract>? addFigures = null
     )
     {
         var world = host.GetComponent<HallWorld>() ?? host.AddComponent<HallWorld>();
         world.m_bg = bg;
+        world.m_addFigures = addFigures;
         world.m_camera2d = camera2d;
         world.m_camera3d = camera3d;
         var player = CasinoPlayerView.Create(world3d, Vector3.Zero);
@@ -140,20 +152,15 @@ public sealed class HallWorld : Component
     {
         if (m_bg is null || !IsAlive)
             return;
-        m_ai = GameObject.GetComponent<CasinoAIManager>() ?? GameObject.AddComponent<CasinoAIManager>();
+        m_ai =
+            GameObject.GetComponent<CasinoAIManagerAbstract>()
+            ?? m_addFigures?.Invoke(GameObject)
+            ?? GameObject.AddComponent<CasinoAIManager>();
         m_ai.Init(m_camera2d, m_camera3d, m_bg, characterRoot);
         m_ai.ownFigure = m_player;
         m_ai.SetOverlaysShown(m_overlaysShown);
         m_ai.CreateDealers(m_bg.dealerPoses);
-        m_ai.CreateSecurityPolices(GuardPoses(m_bg));
-        // The tables the hall offers until the server's availability says otherwise: the real games stand.
-        m_bg.TexasEnable(false);
-        m_bg.CloseSharedPlaces();
-        m_bg.SicBoEnable(true);
-        m_bg.MegaSlotEnable(false);
-        m_bg.BoatRaceEnable(CasinoBgView.BoatRaceOpenStatus.Open);
-        ShowMonitors(m_bg, ServerDataManager.I);
-        MonitorWinners.Request(m_bg);
+        m_bg.Furnish(m_ai);
         m_populated = true;
         var populated = Populated;
         Populated = null;

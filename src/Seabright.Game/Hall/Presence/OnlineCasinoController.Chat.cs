@@ -11,10 +11,13 @@ public abstract partial class OnlineCasinoControllerAbstract
     /// <summary>The lobby chat view, made on first use by the lobby's own <c>freeChatView</c>.</summary>
     public FreeChatView? m_freeChatView;
 
-    /// <summary>The lobby's chat view; the hall makes its own under the right menu.</summary>
-    internal virtual FreeChatView? lobbyFreeChatView => m_freeChatView;
+    /// <summary>The lobby's chat view, made on first use.</summary>
+    internal FreeChatView? lobbyFreeChatView => freeChatView;
 
     partial void OnOpenFreeChatView() => lobbyFreeChatView?.Open();
+
+    /// <summary>The template of the lobby's chat view: each lobby has its own look.</summary>
+    protected virtual string FreeChatTemplatePath => FreeChatView.TemplatePath;
 
     /// <summary>While the lobby chat is open it takes every frame's touch: the stick is off and the new-line alert hidden.</summary>
     internal bool HandleFreeChatTouch()
@@ -26,24 +29,18 @@ public abstract partial class OnlineCasinoControllerAbstract
         chat.HandleTouchEvent();
         return true;
     }
-}
 
-public sealed partial class OnlineCasinoController
-{
     /// <summary>Newest line younger than this turns the chat button's alert on.</summary>
     public const long ChatAlertSeconds = 60;
 
-    /// <summary>The hall's chat view, made on first use under the right menu.</summary>
+    /// <summary>The lobby's chat view, made on first use under the right menu.</summary>
     public FreeChatView? freeChatView
     {
         get
         {
             if (m_freeChatView != null)
                 return m_freeChatView;
-            if (
-                m_rightMenu == null
-                || Templates.Instantiate(FreeChatView.TemplatePath, m_rightMenu.Transform) is not { } go
-            )
+            if (m_rightMenu == null || Templates.Instantiate(FreeChatTemplatePath, m_rightMenu.Transform) is not { } go)
                 return null;
             go.Transform.LocalPosition = Vector3.Zero;
             m_freeChatView = go.GetComponent<FreeChatView>();
@@ -52,8 +49,6 @@ public sealed partial class OnlineCasinoController
             return m_freeChatView;
         }
     }
-
-    internal override FreeChatView? lobbyFreeChatView => freeChatView;
 
     /// <summary>One chat line from a room message into the chat view.</summary>
     public void AddFreeChat(IDictionary<string, object?> dic)
@@ -77,8 +72,38 @@ public sealed partial class OnlineCasinoController
         chat.EnabledChatAlert(Util.UnixTimestamp - newest.dateTime <= ChatAlertSeconds);
     }
 
+    /// <summary>
+    /// The lobby's chat messages: "in" brings the kept lines newest first (added from the last, so that the newest
+    /// judges the alert), "chatFree" one new line, "rmChatFree" a line taken away. True when the frame was one of them.
+    /// </summary>
+    internal bool HandleFreeChatMessage(string msg, IDictionary<string, object?> json)
+    {
+        switch (msg)
+        {
+            case "in":
+                m_freeChatView?.EnabledChatAlert(false);
+                if (Util.ParseListDictionary(json, "chatFrees") is { Count: > 0 } lines)
+                {
+                    for (var i = lines.Count - 1; i >= 0; i--)
+                        if (lines[i] is { } line)
+                            AddFreeChat(line);
+                    CheckChatTime();
+                }
+                return true;
+            case "chatFree":
+                AddFreeChat(json);
+                if (!IsOpenFreeChatView())
+                    freeChatView?.EnabledChatAlert(true);
+                return true;
+            case "rmChatFree":
+                freeChatView?.RemoveFreeChat(Util.ParseInt(json, "rmId", 0));
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The chat view shows only in the idle state once the opening tutorial is over.</summary>
-    private void ShowFreeChatInDefaultState()
+    internal void ShowFreeChatInDefaultState()
     {
         if (m_freeChatView == null)
             return;

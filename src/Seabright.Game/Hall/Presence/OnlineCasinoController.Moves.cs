@@ -3,8 +3,8 @@ using Seabright.Game.Net;
 
 namespace Seabright.Game.Hall;
 
-// The player's own walk told to the hall, so that the others' halls show his figure where he walks.
-public sealed partial class OnlineCasinoController
+// The player's own walk told to the lobby, so that the others' lobbies show his figure where he walks.
+public abstract partial class OnlineCasinoControllerAbstract
 {
     /// <summary>How far the figure walks before its spot is told again.</summary>
     public const float MoveReportStep = 0.5f;
@@ -23,12 +23,12 @@ public sealed partial class OnlineCasinoController
     /// <see cref="MoveReportPace"/> seconds; a figure that came to rest nearer than a step is told within a second.
     /// Only once the hall has let the player in, on an open socket.
     /// </summary>
-    private void ReportMove()
+    internal void ReportMove()
     {
         m_sinceReport += Engine.Runtime.Time.DeltaTime;
         if (
             m_inRoomState != InRoomState.ReceivedIn
-            || m_hallWorld?.player is not { } figure
+            || m_lobbyWorld?.player is not { } figure
             || WebSocketManager.I is not { IsOpened: true } socket
         )
             return;
