@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Dapper;
 using Microsoft.Extensions.DependencyInjection;
 using Seabright.Server.Api;
 using Seabright.Server.Boot;
@@ -13,10 +12,11 @@ namespace Seabright.Server.Presents;
 internal sealed class PresentCountSection : IPlayerSection
 {
     public void Write(ApiContext context, JsonObject answer) =>
-        answer["presentCount"] = context.Connection.ExecuteScalar<long>(
-            "SELECT COUNT(*) FROM presents WHERE player_id = @player AND received_at IS NULL",
-            new { player = context.PlayerId },
-            context.Transaction
+        answer["presentCount"] = PresentStore.Waiting(
+            context.Connection,
+            context.Transaction,
+            context.PlayerId,
+            context.Now
         );
 }
 

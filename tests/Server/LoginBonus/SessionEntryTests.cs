@@ -53,20 +53,25 @@ public sealed class SessionEntryTests : IAsyncLifetime
             Chips((await m_fixture.Client.SendAsync("/ajax/user/my", null, token, key, get: true)).Json!)
         );
 
-        // Received from the box: paid once; the same id again, or an id not the player's, pays nothing.
+        // Received from the box: paid once; the same id again, or with an id not the player's, is refused and pays nothing.
         var id = ((long)present["id"]!).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var accepted = (
+        var mixed = (
             await m_fixture.Client.SendAsync("/ajax/present/accept", ["presentIds", id + ",999999"], token, key)
-        ).Json!["result"]!;
-        Assert.Equal(1, (int)accepted["acceptCount"]!);
-        Assert.Equal(1, (int)accepted["presentCount"]!);
-        Assert.Equal(2, accepted["delPresentIds"]!.AsArray().Count);
-        Assert.Equal(chips + (long)present["amount"]!, (long)accepted["my"]!["chip"]!);
-        var twice = (await m_fixture.Client.SendAsync("/ajax/present/accept", ["presentIds", id], token, key)).Json![
+        ).Json!;
+        Assert.NotNull(mixed["error"]);
+        var accepted = (await m_fixture.Client.SendAsync("/ajax/present/accept", ["presentIds", id], token, key)).Json![
             "result"
         ]!;
-        Assert.Equal(0, (int)twice["acceptCount"]!);
-        Assert.Equal(chips + (long)present["amount"]!, (long)twice["my"]!["chip"]!);
+        Assert.Equal(1, (int)accepted["acceptCount"]!);
+        Assert.Equal(1, (int)accepted["presentCount"]!);
+        Assert.Single(accepted["delPresentIds"]!.AsArray());
+        Assert.Equal(chips + (long)present["amount"]!, (long)accepted["my"]!["chip"]!);
+        var twice = (await m_fixture.Client.SendAsync("/ajax/present/accept", ["presentIds", id], token, key)).Json!;
+        Assert.NotNull(twice["error"]);
+        Assert.Equal(
+            chips + (long)present["amount"]!,
+            Chips((await m_fixture.Client.SendAsync("/ajax/user/my", null, token, key, get: true)).Json!)
+        );
     }
 
     [Theory]

@@ -1,0 +1,81 @@
+using Microsoft.Extensions.DependencyInjection;
+using Seabright.Server.Data;
+using Seabright.Server.Presents;
+using Seabright.Tests.Server.Support;
+
+namespace Seabright.Tests.Server.Presents;
+
+public sealed class PresentStoreTests : IAsyncLifetime
+{
+    private readonly ServerFixture m_fixture = new();
+
+    public Task InitializeAsync() => m_fixture.InitializeAsync();
+
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
+
+    private long Give(long player, PresentStore.Grant grant)
+    {
+        using var connection = m_fixture.Server.Services.GetRequiredService<Database>().Open();
+        return PresentStore.Give(connection, null, player, grant, m_fixture.Clock.GetUtcNow());
+    }
+
+    [Fact]
+    public async Task A_given_present_is_listed_with_its_words_level_and_expiry_and_leaves_the_count_once_expired()
+    {
+        var (id, token, key) = m_fixture.CreatePlayer();
+        Give(
+            id,
+            new PresentStore.Grant(PresentStore.Kind.Building, 2, ItemId: 201, ItemLevel: 3, TextParams: [5, 1234567])
+        );
+        Give(
+            id,
+            new PresentStore.Grant(
+                PresentStore.Kind.Chip,
+                500,
+                Text: "soon gone",
+                ExpiresAt: m_fixture.Clock.GetUtcNow().AddHours(2)
+            )
+        );
+
+        var list = (await m_fixture.Client.SendAsync("/ajax/present/list", ["cnt", "10"], token, key, get: true)).Json!;
+        Assert.Equal(2, (long)list["presentCount"]!);
+        var (newest, older) = (list["presents"]![0]!, list["presents"]![1]!);
+        Assert.Equal("soon gone", (string)newest["text"]!);
+        Assert.Equal("2026-07-01 05:00:00", (string)newest["expiredAt"]!);
+        Assert.Equal(3, (long)older["itemLevel"]!);
+        Assert.Equal("[5,1234567]", older["textParams"]!.ToJsonString());
+
+        m_fixture.Clock.Advance(TimeSpan.FromHours(3));
+        list = (await m_fixture.Client.SendAsync("/ajax/present/list", ["cnt", "10"], token, key, get: true)).Json!;
+        Assert.Equal(1, (long)list["presentCount"]!);
+    }
+
+    [Fact]
+    public async Task Accepting_a_present_twice_or_someone_else_s_is_refused_and_changes_nothing()
+    {
+        var (id, token, key) = m_fixture.CreatePlayer();
+        var (other, _, _) = m_fixture.CreatePlayer();
+        var mine = Give(id, new PresentStore.Grant(PresentStore.Kind.Chip, 500));
+        var theirs = Give(other, new PresentStore.Grant(PresentStore.Kind.Chip, 700));
+        var spare = Give(id, new PresentStore.Grant(PresentStore.Kind.Chip, 50));
+
+        var first = await m_fixture.Client.SendAsync("/ajax/present/accept", ["presentIds", $"{mine}"], token, key);
+        Assert.Equal(1, (long)first.Json!["result"]!["acceptCount"]!);
+        var before = m_fixture.StateFingerprint();
+
+        foreach (var ids in new[] { $"{mine}", $"{theirs}", $"{spare},{theirs}", $"{spare},{mine}" })
+        {
+            var again = await m_fixture.Client.SendAsync("/ajax/present/accept", ["presentIds", ids], token, key);
+            Assert.NotNull(again.Json!["error"]);
+        }
+
+        Assert.Equal(before, m_fixture.StateFingerprint());
+        Assert.Equal(
+            2,
+            m_fixture.Scalar(
+                "SELECT COUNT(*) FROM presents WHERE id IN (@theirs, @spare) AND received_at IS NULL",
+                new { theirs, spare }
+            )
+        );
+    }
+}
