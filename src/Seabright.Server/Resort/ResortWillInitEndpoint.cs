@@ -10,7 +10,8 @@ namespace Seabright.Server.Resort;
 internal sealed class ResortWillInitEndpoint(
     PlayerView view,
     CollectSpeedupPricing pricing,
-    ExtraEventSchedule extraEvent
+    ExtraEventSchedule extraEvent,
+    Events.EventCalendar calendar
 ) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
@@ -35,6 +36,7 @@ internal sealed class ResortWillInitEndpoint(
             ),
         };
         extraEvent.Write(answer, context.Now, context.Language);
+        calendar.Write(answer, "nowEvents", "nextEvents", context.Language);
         return Task.FromResult(ApiAnswer.Ok(answer));
     }
 

@@ -10,7 +10,8 @@ internal sealed class BundleInfoEndpoint(
     TableTexts texts,
     Rankings.LiveRankings rankings,
     Rankings.RoomEvents events,
-    Rankings.EventTickets tickets
+    Rankings.EventTickets tickets,
+    Events.EventCalendar calendar
 ) : IApiEndpoint
 {
     // The banners of leaving a table, by the client's effect numbers: won, lost, out of chips, won over 5,000 and over 10,000.
@@ -58,6 +59,7 @@ internal sealed class BundleInfoEndpoint(
                 ["prefabs"] = Cutins(""),
             };
             tickets.Write(lobby, context.PlayerId);
+            calendar.Write(lobby, "nowEvents", "nextEvents", context.Language);
             return Task.FromResult(ApiAnswer.Ok(lobby));
         }
         if (context.Integer("gameId") is not { } gameId || catalogue.Find(gameId) is not { } table)
@@ -76,6 +78,7 @@ internal sealed class BundleInfoEndpoint(
             ["prefabs"] = Cutins(table.Kind),
         };
         TableGamesServer.OfKey(table.Kind)?.WriteSetUp(answer);
+        calendar.Write(answer, "nowEvents", "nextEvents", context.Language);
         if (context.Integer("isFriend") != 1)
             events.Write(answer, table.Id);
         tickets.Write(answer, context.PlayerId);
