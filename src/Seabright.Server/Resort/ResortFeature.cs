@@ -24,6 +24,13 @@ internal sealed class ResortFeature : IServerFeature
         var starter = app.Services.GetRequiredService<StarterResort>();
         var account = app.Services.GetRequiredService<NewAccount>();
         account.StarterResort = starter.Seed;
-        account.VeteranResort = app.Services.GetRequiredService<VeteranResort>().Seed;
+        // Features sorted before this one may have added to the veteran's start already.
+        var before = account.VeteranResort;
+        var veteran = app.Services.GetRequiredService<VeteranResort>();
+        account.VeteranResort = (context, player) =>
+        {
+            before?.Invoke(context, player);
+            veteran.Seed(context, player);
+        };
     }
 }
