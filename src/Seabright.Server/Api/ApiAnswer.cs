@@ -31,6 +31,12 @@ public sealed class ApiAnswer
     /// <summary>A fatal refusal: the client shows the text and starts over from set-up.</summary>
     public static ApiAnswer Fatal(string text) => new(new JsonObject { ["error"] = text }, false);
 
+    /// <summary>A refusal that sends the client to the extra-event room, which then shows what stands there now.</summary>
+    public const int ToExtraRoomCode = 1008;
+
+    public static ApiAnswer ToExtraRoom(string text) =>
+        new(new JsonObject { ["errorcode"] = ToExtraRoomCode, ["error"] = text }, false);
+
     public static ApiAnswer Maintenance(string text) =>
         new(new JsonObject { ["errorcode"] = MaintenanceCode, ["error"] = text }, false);
 }

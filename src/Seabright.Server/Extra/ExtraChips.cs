@@ -86,12 +86,13 @@ public sealed class ExtraChips
 
 /// <summary>
 /// The extra chips for money: the amount at the extra price in force (which the client states, as it showed it), up to
-/// the extra limit of chips held. Refused, changing nothing: an amount not above 0, another price, the limit passed,
+/// the extra limit of chips held (raised by the missions cleared). Refused, changing nothing: an amount not above 0, another price, the limit passed,
 /// money short.
 /// </summary>
 [Api("/ajax/user/addextrachip", Session = SessionRule.Required, MovesBalance = true)]
 internal sealed class AddExtraChipEndpoint(
     ExtraChips chips,
+    ExtraEventStore events,
     ExchangeMaster master,
     ChipExchange exchange,
     PlayerView view
@@ -105,7 +106,10 @@ internal sealed class AddExtraChipEndpoint(
             return Refuse(context, "BAD_AMOUNT");
         if (rate != (master.PeriodAt(context.Now)?.ExtraRate ?? master.Exchange.ExtraRate))
             return Refuse(context, "RATE_CHANGED");
-        if (chips.Of(context).ExtraChip + add.Value > master.Exchange.ExtraMax)
+        // Missions cleared in the running event raise the limit.
+        long limit =
+            master.Exchange.ExtraMax + events.ExchangeRaise(context.Connection, context.Transaction, context.PlayerId);
+        if (chips.Of(context).ExtraChip + add.Value > limit)
             return Refuse(context, "OVER_LIMIT");
         if (!context.Wallet.TryMove(context.PlayerId, Currency.Money, -checked(add.Value * rate.Value), "extra chips"))
             return Refuse(context, "SHORT_OF_MONEY");
@@ -140,5 +144,13 @@ internal sealed class ExtraFeature : IServerFeature
     {
         services.AddSingleton<ExtraChips>();
         services.AddSingleton<IPlayerSection, ExtraChipSection>();
+        services.AddSingleton<ExtraEventMaster>();
+        services.AddSingleton(sp => new ExtraEventRules(
+            sp.GetRequiredService<ExtraEventMaster>().Calendar,
+            sp.GetRequiredService<TimeProvider>()
+        ));
+        services.AddSingleton<ExtraEventStore>();
+        services.AddSingleton<ExtraItemRuling>();
+        services.AddSingleton<IMetadataSection, ExtraItemsSection>();
     }
 }

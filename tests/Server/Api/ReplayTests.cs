@@ -428,6 +428,7 @@ public sealed class ReplayTests : IAsyncLifetime
             ),
             ["/ajax/megaslot/spin"] = Plain("gameId", "1201", "line", "5", "bet", "10"),
             ["/ajax/user/addextrachip"] = Plain("addChip", "10", "rate", "10000"),
+            ["/ajax/extrachip/buyitemv2"] = Plain("itemId", "1", "state", "1"),
             ["/ajax/extraslot/spin"] = After(
                 async p =>
                 {

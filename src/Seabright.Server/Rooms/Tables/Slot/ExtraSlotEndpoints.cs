@@ -31,7 +31,8 @@ internal sealed class ExtraSlotInfoEndpoint(SlotStore store, TableTexts texts, E
 
 /// <summary>
 /// A spin of the extra room's machine: the hall's machine's rules and refusals, staked and paid in the room's own chips
-/// ("chips" in the reply is what the player holds of them), with the record under "extraMy".
+/// ("chips" in the reply is what the player holds of them), with the record under "extraMy" and the event points the
+/// spin earned under "extra". Refused, changing nothing, while the event's room is shut.
 /// </summary>
 [Api("/ajax/extraslot/spin", Session = SessionRule.Required, MovesBalance = true)]
 internal sealed class ExtraSlotSpinEndpoint(
@@ -39,16 +40,37 @@ internal sealed class ExtraSlotSpinEndpoint(
     IRandomSource random,
     TableTexts texts,
     LiveRankingFeed ranking,
-    ExtraChips chips
+    ExtraChips chips,
+    ExtraEventStore events
 ) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
+        if (!events.Rules.Moment().IsOpen)
+            return Task.FromResult(ApiAnswer.Refuse(events.Master.Text("EXTRA_CLOSED", context.Language)));
         var answer = SlotReplies.Spin(context, store, random, texts, ranking, rush: false, new ExtraChipPurse(chips));
         if (answer.Commit)
+        {
+            var stake = Whole(answer.Body["bets"]);
+            var win = Whole(answer.Body["winChip"]);
+            var gameId = (int)(context.Integer("gameId") ?? 0);
+            answer.Body["extra"] = events.CountGame(
+                context.Connection,
+                context.Transaction,
+                context.PlayerId,
+                gameId,
+                stake,
+                win
+            );
             answer.Body["extraMy"] = chips.Record(context);
+        }
         return Task.FromResult(answer);
     }
+
+    private static long Whole(JsonNode? node) =>
+        node is JsonValue v && (v.TryGetValue<long>(out var l) || (v.TryGetValue<int>(out var i) && (l = i) == i))
+            ? l
+            : 0;
 }
 
 /// <summary>Leaving the extra room's machine: settles nothing (a bonus or free spin stays for the next visit) and gives the room's chips back to the screen.</summary>

@@ -1,0 +1,304 @@
+using System.Text.Json.Nodes;
+using Seabright.Tests.Server.Support;
+
+namespace Seabright.Tests.Server.Extra;
+
+/// <summary>
+/// The casino clash's server: entering open and shut, the items' buy ruling and purchase, points from the room's
+/// machine equal to the rankings', rank rewards paid once to the right places, and refusals that change nothing.
+/// </summary>
+public sealed class ExtraEventEndpointTests : IAsyncLifetime
+{
+    private readonly ServerFixture m_fixture = new();
+    private string m_token = "";
+    private string m_key = "";
+    private long m_player;
+
+    // The fixture's clock starts on a Wednesday at 03:00: the third event day, open.
+    public async Task InitializeAsync()
+    {
+        await m_fixture.InitializeAsync();
+        (m_player, m_token, m_key) = m_fixture.CreatePlayer("Clasher");
+        m_fixture.Execute("UPDATE players SET gold = 20, money = 2000000 WHERE id = @m_player", new { m_player });
+        await Send("/ajax/user/init");
+    }
+
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
+
+    private async Task<JsonObject> Send(string path, params string[] pairs) =>
+        (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
+
+    private long Scalar(string sql) => m_fixture.Scalar(sql, new { m_player });
+
+    private long Gold() => Scalar("SELECT gold FROM players WHERE id = @m_player");
+
+    private string Everything() =>
+        m_fixture.StateFingerprint()
+        + "\n"
+        + string.Join(
+            ",",
+            new[]
+            {
+                "extra_points",
+                "extra_user_items",
+                "extra_mission_progress",
+                "extra_rewards_paid",
+                "presents",
+                "extra_chips",
+            }.Select(t => m_fixture.Scalar($"SELECT count(*) FROM {t}"))
+        )
+        + Scalar("SELECT coalesce(sum(points), 0) FROM extra_points");
+
+    private void MoveTo(string hours) =>
+        m_fixture.Clock.Advance(
+            TimeSpan.FromHours(double.Parse(hours, System.Globalization.CultureInfo.InvariantCulture))
+        );
+
+    [Fact]
+    public async Task Entering_open_gives_the_room_and_entering_shut_gives_the_closing_screen()
+    {
+        var open = await Send("/ajax/extrachip/enter");
+        Assert.Equal(2, (int)open["evSt"]!);
+        Assert.Equal(3, open["summaryWinChipRewardList"]!.AsArray().Count);
+        Assert.Equal(4, open["userExtraMission"]!.AsArray().Count);
+        Assert.Null(open["userData"]);
+        Assert.Null(open["extraRank"]);
+
+        // 22:30: the day's tally; the message names tomorrow's hours.
+        MoveTo("19.5");
+        var tally = await Send("/ajax/extrachip/enter");
+        Assert.Equal(4, (int)tally["evSt"]!);
+        Assert.Equal((long)tally["nextEndAt"]! - 20 * 3600, (long)tally["nextStartAt"]!);
+        Assert.Equal("Sprites__OnlineExtraRoom__Closed", (string)tally["label"]!);
+        Assert.Null(tally["userData"]!["dRank"]);
+
+        // Saturday: the event is over; no next dates, so the screen shows the end logo.
+        MoveTo("72");
+        var closed = await Send("/ajax/extrachip/enter");
+        Assert.Equal(7, (int)closed["evSt"]!);
+        Assert.Null(closed["nextStartAt"]);
+    }
+
+    [Fact]
+    public async Task The_end_check_says_nothing_while_open_and_moves_the_player_once_shut()
+    {
+        Assert.Equal(2, (int)(await Send("/ajax/extrachip/endcheck"))["evSt"]!);
+        MoveTo("19.5");
+        var shut = await Send("/ajax/extrachip/endcheck");
+        Assert.Equal(1008, (int)shut["errorcode"]!);
+        Assert.False(string.IsNullOrEmpty((string?)shut["error"]));
+    }
+
+    [Fact]
+    public async Task An_item_is_ruled_then_bought_for_gold_and_a_second_asks_to_replace_it()
+    {
+        Assert.Equal(3, (await Send("/ajax/extrachip/getitemlist"))["list"]!.AsArray().Count);
+        var ask = await Send("/ajax/extrachip/getbuystate", "itemId", "1", "state", "0");
+        Assert.Equal(2, (int)ask["state"]!);
+
+        var bought = await Send("/ajax/extrachip/buyitemv2", "itemId", "1", "state", "0");
+        Assert.Equal(2, (int)bought["state"]!);
+        Assert.Equal(15, (long)bought["gold"]!);
+        Assert.Equal(15, Gold());
+        var until = m_fixture.Clock.GetUtcNow().AddSeconds(1800).UtcDateTime;
+        Assert.Equal(
+            until.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+            (string)bought["userExtraItem"]!["expiredAt"]!["date"]!
+        );
+
+        // The same item again: the replace question, and a yes buys it.
+        Assert.Equal(1, (int)(await Send("/ajax/extrachip/buyitemv2", "itemId", "1", "state", "0"))["state"]!);
+        Assert.Equal(15, Gold());
+        Assert.Equal(2, (int)(await Send("/ajax/extrachip/buyitemv2", "itemId", "1", "state", "1"))["state"]!);
+        Assert.Equal(10, Gold());
+
+        // Half an hour before the close, an hour's item asks first whether it may outlast the day.
+        MoveTo("18.5");
+        m_fixture.Execute("UPDATE players SET gold = 20 WHERE id = @m_player", new { m_player });
+        var late = await Send("/ajax/extrachip/getbuystate", "itemId", "2", "state", "0");
+        Assert.Equal(3, (int)late["state"]!);
+        Assert.Contains("30", (string)late["msg"]!);
+        // A yes: the first item has run out by now, so nothing is left to replace.
+        Assert.Equal(2, (int)(await Send("/ajax/extrachip/getbuystate", "itemId", "2", "state", "3"))["state"]!);
+    }
+
+    [Theory]
+    // What is refused: the item, the state asked, the hours to move first, the gold held, a stronger item running
+    [InlineData("1", "0", "19.5", 20, false)] // the room shut
+    [InlineData("3", "0", "0", 20, false)] // 30 gold wanted, 20 held
+    [InlineData("1", "1", "0", 20, true)] // an item weaker than the one running, even after a yes
+    [InlineData("99", "0", "0", 20, false)] // no such item
+    public async Task A_refused_purchase_changes_nothing(
+        string item,
+        string state,
+        string hours,
+        int gold,
+        bool stronger
+    )
+    {
+        if (stronger)
+        {
+            m_fixture.Execute("UPDATE players SET gold = 100 WHERE id = @m_player", new { m_player });
+            Assert.Equal(2, (int)(await Send("/ajax/extrachip/buyitemv2", "itemId", "3", "state", "1"))["state"]!);
+        }
+        m_fixture.Execute("UPDATE players SET gold = @gold WHERE id = @m_player", new { gold, m_player });
+        MoveTo(hours);
+        var before = Everything();
+        var check = await Send("/ajax/extrachip/getbuystate", "itemId", item, "state", state);
+        var buy = await Send("/ajax/extrachip/buyitemv2", "itemId", item, "state", state);
+        Assert.Equal(0, (int)check["state"]!);
+        Assert.Equal(0, (int)buy["state"]!);
+        Assert.False(string.IsNullOrEmpty((string?)buy["msg"]));
+        Assert.Equal(gold, (long)buy["gold"]!);
+        Assert.Equal(before, Everything());
+    }
+
+    private async Task<long> Spin()
+    {
+        var spin = await Send(
+            "/ajax/extraslot/spin",
+            "gameId",
+            "10303",
+            "line",
+            "5",
+            "bet",
+            "1",
+            "id",
+            "0",
+            "ts",
+            "0",
+            "free",
+            "0"
+        );
+        return (long)spin["extra"]!;
+    }
+
+    [Fact]
+    public async Task The_machines_points_are_the_rankings_points_and_a_shut_room_earns_none()
+    {
+        await Send("/ajax/user/addextrachip", "addChip", "100", "rate", "10000");
+        long earned = 0;
+        for (var i = 0; i < 20; i++)
+            earned += await Spin();
+        Assert.True(earned >= 100);
+        var standing = (await Send("/ajax/extrachip/ingameranking", "gameType", "3", "gameId", "10303", "id", "0"))[
+            "userInfo"
+        ]!;
+        Assert.Equal(earned, (long)standing["dPt"]!);
+        Assert.Equal(earned, (long)standing["sPt"]!);
+        var top = (await Send("/ajax/extrachip/ingametop", "gameType", "3", "gameId", "10303", "id", "0"))[
+            "userInfo"
+        ]!.AsArray();
+        var own = top.Single(r => (long)r!["userId"]! == m_player)!;
+        Assert.Equal(earned, (long)own["userWinChip"]!);
+        Assert.Equal((int)standing["sRank"]!, (int)own["userRank"]!);
+        // Twenty spins cleared the machine's mission: its raise of the exchange limit counts at once.
+        var missions = (await Send("/ajax/extrachip/missionlist", "gameId", "10303"))["userExtraMission"]!.AsArray();
+        Assert.Equal(20, (int)missions.Single(x => (int)x!["id"]! == 3)!["prog"]!);
+        var held = Scalar("SELECT extra_chip FROM extra_chips WHERE player_id = @m_player");
+        var room = (150 - held).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(
+            150,
+            (long)(await Send("/ajax/user/addextrachip", "addChip", room, "rate", "10000"))["extraMy"]!["extraChip"]!
+        );
+        Assert.Equal(1005, (int)(await Send("/ajax/user/addextrachip", "addChip", "1", "rate", "10000"))["errorcode"]!);
+
+        MoveTo("19.5");
+        var before = Everything();
+        var refused = await Send(
+            "/ajax/extraslot/spin",
+            "gameId",
+            "10303",
+            "line",
+            "5",
+            "bet",
+            "1",
+            "id",
+            "0",
+            "ts",
+            "0",
+            "free",
+            "0"
+        );
+        Assert.Equal(1005, (int)refused["errorcode"]!);
+        Assert.Equal(before, Everything());
+    }
+
+    [Fact]
+    public async Task The_daily_list_pages_back_to_the_first_day_and_no_further()
+    {
+        var today = await Send("/ajax/extrachip/rankinglist", "offset", "0");
+        Assert.Equal(-2, (int)today["minOffset"]!);
+        Assert.Equal("2026-07-01", (string)today["ymd"]!);
+        Assert.True((long)today["userInfo"]!["interval"]! > 0);
+        var first = await Send("/ajax/extrachip/rankinglist", "offset", "-2");
+        // The first day is over: every rival has its whole day's points, and none is missing.
+        Assert.Equal(20, first["userInfo"]!["rankData"]!.AsArray().Count);
+        Assert.Equal(0, (long)first["userInfo"]!["interval"]!);
+        var before = Everything();
+        foreach (var bad in new[] { "-3", "1" })
+            Assert.Equal(1005, (int)(await Send("/ajax/extrachip/rankinglist", "offset", bad))["errorcode"]!);
+        Assert.Equal(before, Everything());
+    }
+
+    [Fact]
+    public async Task Rank_rewards_are_paid_once_to_the_right_places_when_their_tally_ends()
+    {
+        var (second, _, _) = m_fixture.CreatePlayer("Runner-up");
+        var (third, _, _) = m_fixture.CreatePlayer("Far behind");
+        // Today (day 2): the player first, the runner-up second above every rival, the third below all twenty rivals.
+        foreach (var (p, points) in new[] { (m_player, 5000L), (second, 950L), (third, 1L) })
+            m_fixture.Execute(
+                "INSERT INTO extra_points (event_id, day, player_id, points, staked, games) VALUES (17, 2, @p, @points, @points, 1)",
+                new { p, points }
+            );
+        // Only the event's presents count: a new player may have others waiting.
+        long Presents(long p) =>
+            m_fixture.Scalar(
+                "SELECT count(*) FROM presents WHERE player_id = @p AND message LIKE 'Casino clash%'",
+                new { p }
+            );
+
+        await Send("/ajax/extrachip/enter");
+        Assert.Equal(0, Presents(m_player));
+
+        // After the day's tally: the first place takes tier 1 (gold and chips), the second tier 2, the 23rd the money
+        // of places 11 to 30.
+        MoveTo("20.5");
+        var list = (await Send("/ajax/extrachip/getrewardlist"))["rewardList"]!;
+        await Send("/ajax/extrachip/enter");
+        Assert.Equal(2, Presents(m_player));
+        Assert.Equal(2, Presents(second));
+        Assert.Equal(1, Presents(third));
+        Assert.Equal(
+            23,
+            m_fixture.Scalar("SELECT rank FROM extra_rewards_paid WHERE player_id = @third", new { third })
+        );
+        Assert.Equal(
+            30,
+            m_fixture.Scalar(
+                "SELECT amount FROM presents WHERE player_id = @m_player AND reward_type = 9 AND message LIKE 'Casino clash%'",
+                new { m_player }
+            )
+        );
+        Assert.Equal(1, (int)list["userData"]!["dRank"]!);
+        Assert.True((bool)list["userData"]!["sJoin"]!);
+
+        // Saturday, the whole event's tally over: the total tiers pay, and the day's are not paid again.
+        MoveTo("72");
+        await Send("/ajax/extrachip/enter");
+        await Send("/ajax/extrachip/rankingsummary");
+        Assert.Equal(4, Presents(m_player));
+        // The runner-up of one day stands among the rivals' five days overall: one tier's present more.
+        Assert.Equal(3, Presents(second));
+        Assert.Equal(
+            new long[] { 1, 1 },
+            new[] { "daily", "total" }.Select(k =>
+                m_fixture.Scalar(
+                    "SELECT rank FROM extra_rewards_paid WHERE player_id = @m_player AND kind = @k",
+                    new { m_player, k }
+                )
+            )
+        );
+    }
+}
