@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Dapper;
 using Microsoft.Data.Sqlite;
-using Seabright.Server.Api;
+using Seabright.Server.Presents;
 
 namespace Seabright.Server.Extra;
 
@@ -440,21 +440,18 @@ public sealed class ExtraEventStore(ExtraEventMaster master, ExtraEventRules rul
         // Presents are written once for whoever reads them later, so they carry both languages, as the house's others do.
         var message = $"{master.Text(textKey, "en", args)} / {master.Text(textKey, "ja", args)}";
         foreach (var reward in rewards)
-            c.Execute(
-                """
-                INSERT INTO presents (player_id, reward_type, item_id, amount, message, created_at)
-                VALUES (@player, @type, @itemId, @amount, @message, @now)
-                """,
-                new
-                {
-                    player,
-                    type = reward.Type,
-                    itemId = reward.ItemId,
-                    amount = reward.Amount,
+            PresentStore.Give(
+                c,
+                t,
+                player,
+                new PresentStore.Grant(
+                    reward.Type,
+                    reward.Amount,
+                    reward.ItemId,
                     message,
-                    now = rules.Now,
-                },
-                t
+                    ItemLevel: reward.Level > 0 ? reward.Level : 1
+                ),
+                DateTimeOffset.FromUnixTimeSeconds(rules.Now)
             );
     }
 
