@@ -17,6 +17,18 @@ public static class PeopleMotions
         ("Action5", "Gakkari"),
     ];
 
+    /// <summary>The secretary's moods, which talks and the tutorial fire by their own names, each played by one of the
+    /// standard motions or reactions: standing at rest, a cheer, a puzzle, a leap, a sulk for anger, a slump, joy.</summary>
+    public static readonly (string Trigger, string State)[] MoodAliases =
+    [
+        ("StandLoop", "Idle"),
+        ("Stand1", "Cheer"),
+        ("Stand2", "Nayamu"),
+        ("Stand3", "Yorokobu"),
+        ("Ikari", "Sulk"),
+        ("Yorokobi", "Yorokobu"),
+    ];
+
     /// <summary>Shoulders drop, the head hangs, a long sigh.</summary>
     public static ClipBuilder Gakkari() =>
         Clip.Build("Gakkari")
@@ -82,7 +94,7 @@ public static class PeopleMotions
     public static IReadOnlyList<AnimationClip> Reactions => [Gakkari(), Nayamu(), Yorokobu(), Slot(), Eat()];
 
     /// <summary>The standard controller of people with the five reaction triggers added, each from any state and back to idle.</summary>
-    public static AnimatorController Controller(string name)
+    public static AnimatorController Controller(string name, bool moods = false)
     {
         var c = AnimatorBuilder
             .Build(name)
@@ -136,6 +148,9 @@ public static class PeopleMotions
         // The result popup's figure: a leap of joy after a winning visit, a slump after a losing one.
         foreach (var (alias, state) in ActionAliases)
             c.Trigger(alias).FromAny().To(state, 0.15f).When(alias);
+        if (moods)
+            foreach (var (alias, state) in MoodAliases)
+                c.Trigger(alias).FromAny().To(state, 0.15f).When(alias);
         return c.Done();
     }
 

@@ -10,9 +10,9 @@ namespace Seabright.Game.Story;
 /// <summary>The secretary character shown beside her lines: her figure, and the mood each line plays.</summary>
 public partial class SecretaryCharaView : Component
 {
-    public const string TemplatePath = "Prefabs/View/Story/SecretaryCharaView";
+    public const string TemplatePath = "Prefabs/View/Character/SecretaryCharaView";
 
-    /// <summary>The figure shown while no secretary has been chosen.</summary>
+    /// <summary>The secretary's model.</summary>
     public const int DefaultModelId = Talk.TalkPlayer.SECRETARY_MODEL_ID;
 
     /// <summary>The secretary's animations, chosen per line.</summary>
@@ -29,13 +29,19 @@ public partial class SecretaryCharaView : Component
     }
 
     private UICharaView? m_charaView;
-    private AnimationKind m_animationKind = AnimationKind.StandLoop;
+    private AnimationKind m_animationKind = AnimationKind.None;
 
     public UICharaView? charaView => Alive(m_charaView) ? m_charaView : null;
 
     public AnimationKind animationKind => m_animationKind;
 
     public bool ready => charaView is { ready: true };
+
+    /// <summary>Her model view, once made.</summary>
+    public CharaModelView? Model => charaView?.Model;
+
+    /// <summary>The id of the model shown.</summary>
+    public int charaId => charaView?.charaId ?? 0;
 
     /// <summary>A new secretary view under the parent, its place, turn and size reset.</summary>
     public static SecretaryCharaView Create(Transform parent, Vector3? localPosition = null)
@@ -57,6 +63,7 @@ public partial class SecretaryCharaView : Component
         int modelId = s_charaResourceId > 0 ? s_charaResourceId : DefaultModelId;
         var view = UICharaView.Create(Transform, Vector3.Zero);
         m_charaView = view;
+        m_animationKind = AnimationKind.None;
         GameObject.SetActive(false);
         view.InitAsync(
             modelId,
@@ -67,45 +74,52 @@ public partial class SecretaryCharaView : Component
                     return;
                 made.Transform.LocalRotation = Quaternion.Identity;
                 GameObject.SetActive(true);
-                ApplyTrigger();
+                RefreshAnimationKind();
                 loaded?.Invoke(this);
-            }
+            },
+            showPopUpError: true,
+            shaderKind: CharaModelView.ShaderKind.Rim
         );
     }
 
-    /// <summary>Sets the mood and plays it at once when the figure is there.</summary>
+    /// <summary>Sets the mood and plays it at once when the figure is there; one set while she loads plays as soon as she stands.</summary>
     public void SetAnimationKind(AnimationKind kind)
     {
         m_animationKind = kind;
-        ApplyTrigger();
+        RefreshAnimationKind();
     }
 
-    /// <summary>The figure's motion for a mood: joy cheers, disappointment sags, anger sulks, the standing moods rest or cheer.</summary>
+    /// <summary>The animator trigger of a mood: its own name; <c>None</c> fires nothing.</summary>
     public static string? TriggerOf(AnimationKind kind) =>
-        kind switch
-        {
-            AnimationKind.StandLoop => "Idle",
-            AnimationKind.Stand1 or AnimationKind.Stand2 or AnimationKind.Stand3 => "Cheer",
-            AnimationKind.Ikari => "Sulk",
-            AnimationKind.Gakkari => "Gakkari",
-            AnimationKind.Yorokobi => "Yorokobu",
-            _ => null,
-        };
+        kind == AnimationKind.None || !Enum.IsDefined(kind) ? null : kind.ToString();
 
-    private void ApplyTrigger()
+    /// <summary>Plays the mood set, when her figure and its animator are there.</summary>
+    public void RefreshAnimationKind()
     {
-        if (charaView is { ready: true } view && TriggerOf(m_animationKind) is { } trigger)
-            view.SetTrigger(trigger);
+        if (Model?.animatorAbstract is { } animator && TriggerOf(m_animationKind) is { } trigger)
+            animator.SetTrigger(trigger);
     }
+
+    /// <summary>Puts each direct child of her model on the layer.</summary>
+    public void SetLayer(int layer) => charaView?.SetLayer(layer);
+
+    protected override void OnFrame()
+    {
+        if (ready)
+            OnUpdate();
+    }
+
+    /// <summary>Called every frame once her figure stands; nothing here, a hook for the views built on this one.</summary>
+    public virtual void OnUpdate() { }
 
     [Template(TemplatePath)]
     private static void Build(GameObject root) => root.AddComponent<SecretaryCharaView>();
 }
 
-/// <summary>The secretary's motions: the shared controllers of the popups' figures.</summary>
+/// <summary>The secretary's motions: her own controller when one is listed, else the shared one of her kind, with her moods as triggers.</summary>
 public sealed class SecretaryCharaAnimator : AnimatorAbstract
 {
-    public override string animatorFormat => "SelectChara_{0}_0";
+    public override string animatorFormat => "SecretaryChara_{0}";
     public override AssetBundleLabel label => AssetBundleLabel.Animations__CharacterV78__Common;
     public override PartialAssetBundleLabel partialLabel => PartialAssetBundleLabel.Animations__CharacterV78__Common__;
 }

@@ -16,14 +16,12 @@ public sealed class CharaStressTest : Component
     {
         while (ShellServices.Bundles is { } bundles && !bundles.IsLoaded(MotionLabel))
             yield return null;
-        // The talk scenes' own animator stands in with the 2D characters' until those scenes exist.
-        Unfinished.Skip("talk-scene character animator");
         for (int i = 0; i < 10; i++)
         {
             for (int j = 0; j < 20; j++)
             {
                 var view = UICharaView.Create(Transform);
-                view.InitAsync(CharacterId, typeof(UICharaAnimator), _ => { }, -1, false, false);
+                view.InitAsync(CharacterId, typeof(Story.Talk.TalkCharaAnimator), _ => { }, -1, false, false);
                 view.Transform.Position = new Vector3((j - 10) * 70f, 0f, (i - 5) * 200f);
                 view.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
             }

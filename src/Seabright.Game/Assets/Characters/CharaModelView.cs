@@ -78,6 +78,11 @@ public sealed class CharaModelView : Component
     public int charaId => m_charaId;
     public GameObject? root => m_root;
     public bool ready => m_ready;
+
+    /// <summary>True when the last load failed and nothing else is on the way; a new load clears it.</summary>
+    public bool loadFailed => m_loadFailed;
+
+    private bool m_loadFailed;
     public AnimatorAbstract? animatorAbstract => m_animatorAbstract;
 
     /// <summary>The parsed id of the model being built or shown.</summary>
@@ -157,6 +162,7 @@ public sealed class CharaModelView : Component
 
     private void RefreshModel(int id, InstantiatedCallback? action)
     {
+        m_loadFailed = false;
         m_loadRequests.Add(new LoadRequest(id, action));
         UpdateLoadRequest();
     }
@@ -300,6 +306,7 @@ public sealed class CharaModelView : Component
     private void OnFailed(LoadRequest request, NetworkErrorCode code)
     {
         m_loadRequests.Clear();
+        m_loadFailed = true;
         if (!m_showPopupError || !CommonUIManager.HasInstance)
             return;
         if (code == NetworkErrorCode.ERR_ASSETBUNDLE_DOWNLOAD_TIMEOUT)

@@ -33,7 +33,8 @@ public partial class UICharaView : CharaViewAbstract
         InstantiatedCallback? instantiatedAction,
         int alphaRenderQueue = -1,
         bool showPopUpError = false,
-        bool stirEffect = false
+        bool stirEffect = false,
+        CharaModelView.ShaderKind shaderKind = CharaModelView.ShaderKind.Albedo
     )
     {
         m_ready = false;
@@ -58,7 +59,7 @@ public partial class UICharaView : CharaViewAbstract
                 instantiatedAction?.Invoke(this);
                 m_ready = true;
             },
-            CharaModelView.ShaderKind.Albedo,
+            shaderKind,
             alphaRenderQueue,
             PosType.TAIL,
             showPopUpError

@@ -86,7 +86,7 @@ public abstract partial class OnlineCasinoControllerAbstract
         foreach (var talk in Util.ParseListDictionary(ev, "talks") ?? [])
             if (talk is not null)
                 m_skitList.Add(talk);
-        EnqueuePopup(() => Unfinished.Skip("event talk scene in the lobby"));
+        EnqueuePopup(PlayEventTalk);
     }
 
     public void checkClearExtraStartTutorial(IDictionary<string, object?> res)

@@ -98,6 +98,9 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
 
     private static string FloorName(HallPiece piece) => "yuka_" + piece.SeatName;
 
+    /// <summary>The mega slot's object in the hall, with its "Table" and "Effect" children; none until the hall has it.</summary>
+    public GameObject? megaSlotTableObject => m_megaSlotTableObject;
+
     private GameObject? m_sicBoTableObject,
         m_sul2TableObject,
         m_megaSlotTableObject,

@@ -174,7 +174,24 @@ public partial class ResortController
         while (m_touchEventState != DefaultTouchEventState.I)
             yield return null;
         if (m_skitList.Count > 0)
-            EntryPopupWindow(() => Unfinished.Skip("start-up event talk"));
+            EntryPopupWindow(PlayEventTalk);
+    }
+
+    // The event's talk over the island: its shakes move the 3D camera, its casino rows the extra casino and its sign.
+    private void PlayEventTalk()
+    {
+        var rows = m_skitList.Select(Rankings.WinRankingState.Skit.ParseSkit).ToList();
+        m_skitList.Clear();
+        talkPlayer?.Play(
+            rows,
+            Transform,
+            userStatusView,
+            cam3d?.Transform,
+            resortBgView?.m_extraCasinoRoot,
+            resortBgView?.m_extraCasinoTermRoot,
+            fieldCamera,
+            0.75f
+        );
     }
 
     /// <summary>The ticker callback of the scene: after the opening it shows the message once.</summary>

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework;
+using Seabright.Game.Hall.Quests;
+using Seabright.Game.Net;
+using Seabright.Game.Resort.Routes;
+using Seabright.Game.Resort.Views;
+
+namespace Seabright.Game.Story.Talk;
+
+/// <summary>Opens the resort's reward popup over the talk and waits for a tap; the popup stays until the next talk.</summary>
+public sealed class TalkActionShowRewardPopup(Reward shown) : TalkAction
+{
+    public const string PopupPath = "Prefabs/View/Resort/RewardPopup";
+    private bool m_tapped;
+
+    public Reward reward => shown;
+
+    public void Start(TalkPlayer player)
+    {
+        Unfinished.Skip("reward popup");
+        m_tapped = true;
+    }
+
+    public bool IsNext() => m_tapped;
+
+    public void End(TalkPlayer player) { }
+
+    public void HandleTouchEvent(TalkPlayer player)
+    {
+        if (InputState.Released)
+            m_tapped = true;
+    }
+}
+
+/// <summary>Spins the chip recovery roulette inside the talk; done when the wheel has stopped.</summary>
+public sealed class TalkActionRecoveryChip(Transform? under, object? recovery, Func<bool>? func) : TalkAction
+{
+    private bool m_end;
+
+    public Transform? parent => under;
+    public object? result => recovery;
+    public Func<bool>? preSpin => func;
+
+    public void Start(TalkPlayer player)
+    {
+        Unfinished.Skip("chip recovery roulette");
+        m_end = true;
+    }
+
+    public bool IsNext() => m_end;
+
+    public void End(TalkPlayer player) { }
+
+    public void HandleTouchEvent(TalkPlayer player) { }
+}
+
+/// <summary>Puts the balloon away and shows the quest offer of the player's quest character; done when it is closed.</summary>
+public sealed class TalkActionShowCasinoQuestCharaPopup(UserCasinoQuestChara userCasinoQuestChara) : TalkAction
+{
+    private TalkPlayer? m_player;
+
+    public void Start(TalkPlayer player)
+    {
+        m_player = player;
+        player.ShowCasinoQuestCharaPopup(userCasinoQuestChara);
+    }
+
+    public bool IsNext() => m_player?.casinoQuestCharaPopup is not { isShow: true };
+
+    public void End(TalkPlayer player) { }
+
+    public void HandleTouchEvent(TalkPlayer player) { }
+}
+
+/// <summary>The quest character's clear: a burst in front of the figures and a glow behind them; done when the burst ends.</summary>
+public sealed class TalkActionShowCasinoQuestCharaClear : TalkAction
+{
+    public const string ShowPath = "Prefabs/Effect/CasinoQuestCharaClearShow";
+    public const string ShowBgPath = "Prefabs/Effect/CasinoQuestCharaClearShowBg";
+    public static readonly Vector3 EffectPosition = new(0, 160, -200);
+    private ResortEffect? m_front;
+
+    public void Start(TalkPlayer player)
+    {
+        m_front = QuestClearEffects.Play(player, ShowPath, player.transEffectFront, "CasinoQuestCharaClearShow");
+        QuestClearEffects.Play(player, ShowBgPath, player.transEffectBack, "CasinoQuestCharaClearShowBg");
+    }
+
+    public bool IsNext() => m_front is not { IsAlive: true, isPlaying: true };
+
+    public void End(TalkPlayer player) { }
+
+    public void HandleTouchEvent(TalkPlayer player) { }
+}
+
+/// <summary>Takes the clear's burst and glow away with a closing burst; done when that ends, which is then removed.</summary>
+public sealed class TalkActionHideCasinoQuestCharaClear : TalkAction
+{
+    public const string HidePath = "Prefabs/Effect/CasinoQuestCharaClearHide";
+    private ResortEffect? m_effect;
+
+    public void Start(TalkPlayer player)
+    {
+        player.DeleteGameObject("CasinoQuestCharaClearShow");
+        player.DeleteGameObject("CasinoQuestCharaClearShowBg");
+        m_effect = QuestClearEffects.Play(player, HidePath, player.transEffectFront, null);
+    }
+
+    public bool IsNext()
+    {
+        if (m_effect is { IsAlive: true, isPlaying: true })
+            return false;
+        if (m_effect is { IsAlive: true })
+            GameObject.Destroy(m_effect.GameObject);
+        m_effect = null;
+        return true;
+    }
+
+    public void End(TalkPlayer player) { }
+
+    public void HandleTouchEvent(TalkPlayer player) { }
+}
+
+internal static class QuestClearEffects
+{
+    public static ResortEffect? Play(TalkPlayer player, string path, Transform parent, string? persistAs)
+    {
+        if (Templates.Instantiate(path, parent) is not { } made)
+            return null;
+        made.Transform.LocalPosition = TalkActionShowCasinoQuestCharaClear.EffectPosition;
+        made.Transform.LocalScale = new Vector3(100f);
+        var effect = made.GetComponent<ResortEffect>();
+        effect?.Play();
+        if (persistAs is not null)
+            player.PersistGameObject(persistAs, made);
+        return effect;
+    }
+}
+
+/// <summary>Hands the talk over to the route map for a character's trip from one building to another; the hidden
+/// player is no longer stepped, so the step never ends.</summary>
+public sealed class TalkActionShowCharaRouteEvent(int startUserBuildingId, int targetBuildingId) : TalkAction
+{
+    public void Start(TalkPlayer player)
+    {
+        player.GameObject.SetActive(false);
+        if (player.editMapViewFactory is not EditMapViewFactory factory)
+            return;
+        factory.OpenEditMapView();
+        factory.editMapView?.Refresh(
+            ResortEditMapConfig.CreateCharaEventRouteConfig(startUserBuildingId, targetBuildingId)
+        );
+    }
+
+    public bool IsNext() => false;
+
+    public void End(TalkPlayer player) { }
+
+    public void HandleTouchEvent(TalkPlayer player) { }
+}
+
+/// <summary>Tells the caller what a character's trip earned.</summary>
+public sealed class TalkActionShowCharaRouteEventResult(object? user, long getMoney, Action<object?, long>? action)
+    : TalkActionAtOnce
+{
+    public override void Start(TalkPlayer player) => action?.Invoke(user, getMoney);
+}
