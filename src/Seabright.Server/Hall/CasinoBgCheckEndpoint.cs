@@ -8,10 +8,10 @@ namespace Seabright.Server.Hall;
 /// <summary>
 /// What a lobby shows on this load: the table areas of the games on offer, the pieces that stand in every load
 /// (always named, or the lobby takes them away), the seasonal objects, and whether the extra-event room is open.
-/// Each game's entry is its kind's: <see cref="GameKind.HallCheckEntry" /> or <see cref="GameKind.HallSwitch" />.
+/// The lobby's talk, when one is due, comes as "event". Each game's entry is its kind's: <see cref="GameKind.HallCheckEntry" /> or <see cref="GameKind.HallSwitch" />.
 /// </summary>
-[Api("/ajax/casinobg/check", Session = SessionRule.Required)]
-internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue) : IApiEndpoint
+[Api("/ajax/casinobg/check", Session = SessionRule.Required, MovesBalance = true)]
+internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue, Story.SkitEvents skits) : IApiEndpoint
 {
     /// <summary>The seasonal tree by the entrance, loaded from its own bundle with the look of the season.</summary>
     public const int SeasonalTreeId = 150;
@@ -53,6 +53,9 @@ internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue) : IApiEndp
                 answer[game.Key] = entry;
             else if (game.HallSwitch)
                 answer[game.Key] = Offers(game.Type) ? 1 : 0;
+        // A talk of the lobbies that the player has not been shown yet, its presents paid as it is handed out.
+        if (context.Text("locate") is null or "" or "Casino")
+            skits.Deliver(context, answer, "hall");
         return Task.FromResult(ApiAnswer.Ok(answer));
     }
 }
