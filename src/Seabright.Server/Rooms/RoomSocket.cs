@@ -357,13 +357,25 @@ public sealed class RoomSocket(
         }
     }
 
-    private static async Task WriteAsync(WebSocket socket, ChannelReader<JsonObject> frames, CancellationToken stop)
+    private async Task WriteAsync(WebSocket socket, ChannelReader<JsonObject> frames, CancellationToken stop)
     {
         await foreach (var frame in frames.ReadAllAsync(stop))
         {
             if (socket.State != WebSocketState.Open)
                 return;
-            var bytes = Encoding.UTF8.GetBytes(WireJson.Serialize(frame));
+            string text;
+            try
+            {
+                text = WireJson.Serialize(frame);
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
+            {
+                // A frame that cannot be written (a number JSON has no form for) is dropped, not the connection:
+                // the rooms refuse such numbers, and one that slips through must not silence this player's game.
+                log.LogWarning("room frame {Message} not written: {Reason}", (string?)frame["msg"], e.Message);
+                continue;
+            }
+            var bytes = Encoding.UTF8.GetBytes(text);
             await socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, stop);
         }
         // The queue ends when the connection does or the server stops: either way the close follows the last frame.

@@ -226,15 +226,49 @@ public sealed class PutterGolfRoomTests : IAsyncLifetime
         Assert.Equal("PUTTER_GOLF_BAD_SHOT", (string?)(await ann.WaitForAsync("refused"))["reason"]);
         Assert.Equal(0, room.Scores[me]);
         Assert.Equal(me, room.Turn);
+        // A report the putt could end in is taken as the ball having stopped; what it scores is the room's own roll.
+        var rolled = PutterGolfPutt.Simulate(PutterGolfCourses.All[MapNow(ann, join)], 0, 50);
         await ann.SendAsync(Result(2, 0));
-        var result = await ann.WaitForAsync(
-            x => Is(x, "result") && (int)x["num"]! == me && (int)x["type"]! == 2,
-            "her result"
-        );
-        Assert.Equal(0, (int)result["pt"]!);
+        var result = await ann.WaitForAsync(x => Is(x, "result") && (int)x["num"]! == me, "her result");
+        Assert.Equal((int)rolled.Type, (int)result["type"]!);
+        Assert.Equal(rolled.Points, (int)result["pt"]!);
         // A second report of the same putt is out of turn.
         await ann.SendAsync(Result(0, 0));
         Assert.Equal("PUTTER_GOLF_NOT_YOUR_TURN", (string?)(await ann.WaitForAsync("refused"))["reason"]);
+    }
+
+    // The course of the hole being played: the last "next" names it, before that "in".
+    private static int MapNow(TableClient client, JsonObject join) =>
+        client.Seen.LastOrDefault(x => Is(x, "next")) is { } next ? (int)next["map"]! : (int)join["map"]!;
+
+    [Fact]
+    public async Task A_putt_scores_what_the_room_s_own_ball_did_and_a_number_no_float_holds_is_refused()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 10_000);
+        var join = await ann.JoinAsync(Table);
+        var me = (int)join["myNum"]!;
+        var room = Room(join);
+        await ann.WaitForAsync(x => Is(x, "prepare") && (int)x["num"]! == me, "her turn", 20);
+        // A yaw beyond a float's range, and one outside a turn, are refused; the table goes on answering her.
+        foreach (var bad in new[] { Shot(1e39, 50), Shot(-1e39, 50), Shot(400, 50), Shot(-400, 50) })
+        {
+            await ann.SendAsync(bad);
+            Assert.Equal("PUTTER_GOLF_BAD_SHOT", (string?)(await ann.WaitForAsync("refused"))["reason"]);
+        }
+        await ann.SendTextAsync("{\"send\":\"shot\",\"y\":1e39,\"power\":1e39}");
+        Assert.Equal("PUTTER_GOLF_BAD_SHOT", (string?)(await ann.WaitForAsync("refused"))["reason"]);
+        // A putt of no power, reported as a cup-in, scores what a ball of no power does on the course: nothing.
+        var rolled = PutterGolfPutt.Simulate(PutterGolfCourses.All[MapNow(ann, join)], 0, 0);
+        Assert.NotEqual(PutterGolfResultType.Cupin, rolled.Type);
+        await ann.SendAsync(Shot(0, 0));
+        await ann.WaitForAsync(x => Is(x, "play") && (int)x["num"]! == me, "her play");
+        await ann.SendAsync(Result(0, 0));
+        var result = await ann.WaitForAsync(x => Is(x, "result") && (int)x["num"]! == me, "her result");
+        Assert.Equal((int)rolled.Type, (int)result["type"]!);
+        Assert.Equal(rolled.Points, (int)result["pt"]!);
+        Assert.Equal(PutterGolfScore.Of(rolled.Type, rolled.Points), room.Scores[me]);
+        // The match goes on to its end, the frames still written to her.
+        await ann.WaitForAsync(x => Is(x, "prepare") || Is(x, "next") || Is(x, "finish"), "the match going on", 20);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.DependencyInjection;
+using Seabright.Rules.Games.Reversi;
 using Seabright.Server;
 using Seabright.Server.Rooms.Tables;
 using Seabright.Server.Rooms.Tables.Reversi;
@@ -175,6 +176,28 @@ public sealed class ReversiRoomTests : IAsyncLifetime
         Assert.Equal(2, (int)finish["wintype"]!);
         Assert.False(finish["winPlayers"]!.AsObject().ContainsKey(Key(me)));
         Assert.Equal(10_000 - Bet, Wallet(ann.PlayerId));
+    }
+
+    [Fact]
+    public async Task A_second_put_sent_while_the_first_one_s_stones_turn_is_refused()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 10_000);
+        var join = await ann.JoinAsync(Table);
+        var me = (int)join["myNum"]!;
+        var room = Room(join);
+        var start = await ann.WaitForAsync("start");
+        await ann.WaitForAsync(x => Is(x, "next") && (int)x["num"]! == me, "her turn");
+        var colour = (int)start["num"]! == me ? ReversiCell.Black : ReversiCell.White;
+        var board = room.Board;
+        var first = ReversiRules.Legal(board, colour)[0];
+        ReversiRules.Put(board, first.Row, first.Col, colour);
+        // A second move of hers that the board would take once the first has turned its stones.
+        var second = ReversiRules.Legal(board, colour)[0];
+        await ann.SendAsync(Put(first.Row, first.Col));
+        await ann.SendAsync(Put(second.Row, second.Col));
+        Assert.Equal("REVERSI_NOT_YOUR_TURN", (string?)(await ann.WaitForAsync("refused"))["reason"]);
+        await ann.WaitForAsync(x => Is(x, "next") && (int)x["num"]! != me, "the house's turn");
+        Assert.Single(ann.Seen, x => Is(x, "put") && (int)x["num"]! == me);
     }
 
     [Fact]

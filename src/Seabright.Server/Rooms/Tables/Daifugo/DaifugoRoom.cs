@@ -125,8 +125,11 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         message[TableWire.Keys.WinChip] = m_pot;
         message[DaifugoWire.Keys.Orders] = Orders();
         message[DaifugoWire.Keys.Penalty] = 0;
+        // A join during a game shows it as a watcher would, but no other seat's cards: whoever joins (a new
+        // watcher, or a player of the game whose reconnect sends "in" again) sees its own hand and the others'
+        // counts only, so that nobody at or beside the table can read or pass on a hand still in play.
         if (State is DaifugoState.ChangeTrumps or DaifugoState.Playing)
-            message[TableWire.Keys.Trumps] = Hands(except: viewer.Number);
+            message[TableWire.Keys.Trumps] = new JsonObject();
     }
 
     private JsonObject Ranks()
@@ -153,15 +156,6 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         foreach (var (seat, order) in m_orders)
             orders[Key(seat)] = order;
         return orders;
-    }
-
-    private JsonObject Hands(int except)
-    {
-        var hands = new JsonObject();
-        foreach (var (seat, hand) in m_hands)
-            if (seat != except && hand.Count > 0)
-                hands[Key(seat)] = DaifugoCards.Format(hand);
-        return hands;
     }
 
     // Commands -----------------------------------------------------------------------------------------
@@ -466,33 +460,9 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
                 [DaifugoWire.Keys.TrumpCount] = exchange.Count,
             };
         });
-        foreach (var watcher in Watchers())
-            Send(
-                watcher,
-                new JsonObject
-                {
-                    [TableWire.Msg] = DaifugoWire.ChangeTrumpWatching,
-                    [DaifugoWire.Keys.Changes] = new JsonArray(
-                        new JsonObject
-                        {
-                            [DaifugoWire.Keys.FromNumber] = exchange.Poor,
-                            [DaifugoWire.Keys.ToNumber] = exchange.Rich,
-                            [DaifugoWire.Keys.FromTrumps] = DaifugoCards.Format(exchange.Gift),
-                            [DaifugoWire.Keys.ToTrumps] = DaifugoCards.Format(back),
-                        }
-                    ),
-                }
-            );
         if (m_exchanges.Count == 0)
             Then(PlaySeconds, StartPlaying);
     }
-
-    // Seats that watch the others' hands: those not in the game, and those already out of cards.
-    private IEnumerable<TableSeat> Watchers() =>
-        Seated.Where(s =>
-            s.Member is not null
-            && (!m_inGame.ContainsKey(s.Number) || m_hands.GetValueOrDefault(s.Number) is { Count: 0 })
-        );
 
     // Play ----------------------------------------------------------------------------------------------
 
@@ -632,7 +602,6 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             }
         }
         Broadcast(frame);
-        SendWatch();
         if (!Continue())
             return;
         if (effects.ClearsField)
@@ -748,16 +717,6 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             Then(PlaySeconds, StartPlaying);
         else if (wasTurn)
             Advance(seat);
-    }
-
-    private void SendWatch()
-    {
-        var hands = Hands(except: 0);
-        foreach (var watcher in Watchers())
-            Send(
-                watcher,
-                new JsonObject { [TableWire.Msg] = DaifugoWire.Watch, [TableWire.Keys.Trumps] = hands.DeepClone() }
-            );
     }
 
     // Whether the game goes on: it ends once at most one seat holds cards.

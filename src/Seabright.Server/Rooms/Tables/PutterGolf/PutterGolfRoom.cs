@@ -9,9 +9,10 @@ namespace Seabright.Server.Rooms.Tables.PutterGolf;
 /// <summary>
 /// A putter golf table for two: seats 1 and 2, a house golfer facing a lone person at an open table. A match is three
 /// games; in each both players putt once from the same tee, the first player always first. The shooter's client
-/// simulates its ball and reports where it stopped; the room checks that the report is one a putt can end in and is
-/// the shooter's, relays its ball samples to the other client, times each turn (a turn not played in time scores a
-/// time-up), totals the results (a cup-in 1000, a ring its points) and pays the winner both stakes.
+/// simulates its ball and reports when it stopped; the room rolls the same ball from the shot's yaw and power on the
+/// shared physics and scores what its own ball did, relays the shooter's ball samples to the other client, times each
+/// turn (a turn not played in time scores a time-up), totals the results (a cup-in 1000, a ring its points) and pays
+/// the winner both stakes.
 /// </summary>
 [Room("putter")]
 public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : TableRoom(ledger, texts)
@@ -56,6 +57,9 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
     }
 
     private TurnState m_state;
+
+    /// <summary>The room's own roll of the person's putt under way; null when no person's putt rolls.</summary>
+    private PuttOutcome? m_rolled;
 
     public override int SeatLimit => 2;
 
@@ -182,7 +186,8 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
     {
         if (frame[key] is not JsonValue value || value.GetValueKind() != JsonValueKind.Number)
             return null;
-        if (!value.TryGetValue<double>(out var d) || !double.IsFinite(d))
+        // Finite as the float the room works in, too: 1e39 is a double but no float.
+        if (!value.TryGetValue<double>(out var d) || !float.IsFinite((float)d))
             return null;
         return (float)d;
     }
@@ -231,6 +236,7 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
 
     private void Prepare(int number)
     {
+        m_rolled = null;
         m_turn = number;
         m_state = TurnState.Aiming;
         Broadcast(
@@ -285,12 +291,16 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
         if (
             Real(frame, PutterGolfWire.Keys.Yaw) is not { } yaw
             || Real(frame, PutterGolfWire.Keys.Power) is not { } power
+            || yaw is < -360 or > 360
             || power is < 0 or > 100
         )
         {
             Refused(seat, "PUTTER_GOLF_BAD_SHOT");
             return;
         }
+        // The ball is the shared rules' and rolls the same on every machine: the room rolls the shooter's putt from
+        // its inputs and scores what that ball did. The shooter's samples only draw the ball on the other screen.
+        m_rolled = PutterGolfPutt.Simulate(PutterGolfCourses.All[MapOf(Game)], yaw, power);
         Play(seat.Number, yaw, power);
     }
 
@@ -371,7 +381,11 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
             Refused(seat, "PUTTER_GOLF_BAD_RESULT");
             return;
         }
-        Report(seat.Number, (PutterGolfResultType)type, (int)points);
+        // The report says the ball has stopped on the shooter's screen; what it scored is the room's own roll.
+        if (m_rolled is { } rolled)
+            Report(seat.Number, rolled.Type, rolled.Points);
+        else
+            Report(seat.Number, PutterGolfResultType.TimeUp, 0);
     }
 
     private void HousePutt(TableSeat house)

@@ -272,6 +272,9 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         if (ReversiRules.Put(m_board, row, col, colour) is not { } flips)
             return false;
         m_token++;
+        // One move a turn: until the next turn opens, once the stones have turned, nobody may put, however soon a
+        // second "put" follows the first.
+        m_turn = 0;
         Broadcast(
             new JsonObject
             {
