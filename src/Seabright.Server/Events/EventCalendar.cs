@@ -121,7 +121,8 @@ public sealed class EventCalendar
             ["assetNm"] = e.AssetName,
             ["lnMsg"] = e.Subject.In(language) + "_" + e.Message.In(language),
             ["starttime"] = Text(run.Start),
-            ["endtime"] = Text(run.End),
+            // The end as the minute it falls on: the first second past the run.
+            ["endtime"] = Text(run.End + 1),
             // Above 0 always: a countdown at 0 makes the list fetch again at once.
             ["limit"] = Math.Max(1, limit),
             ["level"] = e.Level,

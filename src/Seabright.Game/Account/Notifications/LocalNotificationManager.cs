@@ -58,6 +58,13 @@ public sealed class LocalNotificationManager : Singleton<LocalNotificationManage
 
     public bool Contains(int id) => m_localNotificationMap.ContainsKey(id);
 
+    /// <summary>Writes the table now, so that a notification just registered or cancelled outlives a game that is killed.</summary>
+    public void Keep()
+    {
+        SaveLocalNotifications(m_localNotificationMap);
+        Preferences.Current?.SaveIfChanged();
+    }
+
     public void CancelLocalNotification(int id)
     {
         Native.Native.CancelLocalNotification(id);

@@ -5,13 +5,18 @@ using Seabright.Game.Online.Room;
 namespace Seabright.Game.Meta.Events;
 
 /// <summary>One running or coming event of the calendar: its game, link, pictures, times and special rewards.</summary>
-public class EventScheduleDataModel
+public class EventScheduleDataModel : UI.Scroll.CasinoScrollViewItemModelBase
 {
     // Where the schedule's link leads: the game itself, the hall's game wheel at it, the hall's room wheel of it, the extra-event room.
     public const int LinkTypeGoToGame = 0;
     public const int LinkTypeShowGameList = 1;
     public const int LinkTypeShowRateList = 2;
     public const int LinkTypeExtraRoom = 3;
+
+    // How a schedule repeats: once, weekly (its menu icon is named by its week), or on a cycle of its own.
+    public const int TypeCyclicNone = 0;
+    public const int TypeCyclicWeekEvent = 1;
+    public const int TypeCyclicEvent = 2;
 
     public int id { get; private set; }
     public OnlineGame.Type gameType { get; private set; }

@@ -396,7 +396,36 @@ public partial class ResortController
             RegisterButton("BtnUserBuildingCancel", (resort, _) => I.UnsetSelect(resort));
             RegisterButton("BtnBusstop", (resort, _) => I.UnsetSelect(resort));
             RegisterButton("Yacht", (resort, _) => null);
-            RegisterButton("Schedule", (resort, _) => EventScheduleListViewTouchEventState.I);
+            RegisterButton(
+                "Schedule",
+                (resort, _) =>
+                {
+                    resort.eventMenuView?.Close();
+                    return EventScheduleListViewTouchEventState.I;
+                }
+            );
+            RegisterButton(
+                "EventMenu",
+                (resort, _) =>
+                {
+                    if (resort.eventMenuView is { } menu)
+                    {
+                        if (menu.isOpen)
+                            menu.Close();
+                        else
+                            menu.Open();
+                    }
+                    return null;
+                }
+            );
+            RegisterButton(
+                "GoEvent",
+                (resort, args) =>
+                {
+                    resort.eventMenuView?.HandleButton(string.Join('_', ["GoEvent", .. args]));
+                    return null;
+                }
+            );
             RegisterButton("WinRanking", (resort, _) => CasinoGrandPrixViewTouchEventState.I);
             RegisterButton("WinRankingResult", (resort, _) => CasinoGrandPrixViewTouchEventState.I);
             RegisterButton(

@@ -21,7 +21,6 @@ public partial class ResortController
     public GameObject? m_winRankingButton;
     public GameObject? m_winRankingResultButton;
     public GameObject? m_builderButton;
-    internal GameObject? m_eventScheduleListView;
 
     // Helpers of neighbouring features, set when those features join the screen.
     public Component? m_adButton;
@@ -40,9 +39,7 @@ public partial class ResortController
 
     public Engine.Scene.Transform? parent2dWdgt => m_cam2dWdgt?.Transform.Parent;
 
-    public GameObject? eventScheduleListView => m_eventScheduleListView;
-
-    public bool IsOpenEventScheduleListView() => m_eventScheduleListView != null && m_eventScheduleListView.ActiveSelf;
+    public bool IsOpenEventScheduleListView() => m_eventScheduleListView != null && m_eventScheduleListView.isOpen;
 
     /// <summary>The large-picture bundles of the given buildings (the current resort's when none), empty ones left out.</summary>
     public static List<string> GetUserBuildingAssetBundleLables(IEnumerable<UserBuilding>? buildings = null) =>

@@ -134,11 +134,19 @@ public partial class ResortController
         : SimpleSingleton<EventScheduleListViewTouchEventState>,
             TouchEventState
     {
-        public TouchEventState? HandleTouchEvent(ResortController resort) => DefaultTouchEventState.I;
+        public TouchEventState? HandleTouchEvent(ResortController resort)
+        {
+            if (resort.m_eventScheduleListView is { isOpen: true } list)
+            {
+                list.HandleTouchEvent();
+                return null;
+            }
+            return DefaultTouchEventState.I;
+        }
 
         public TouchEventState Init(ResortController resort)
         {
-            Framework.Unfinished.Skip("event schedule list");
+            resort.eventScheduleListView.Show();
             resort.HideMenuBuild();
             resort.ActiveDoF(null, null);
             return this;

@@ -154,6 +154,7 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         if (opened && (!TutorialManager.IsEndTutorial() || (kiloStart == TutorialId.None && m_skitList.Count == 0)))
             fieldCamera?.InitStartFieldCamera();
         SetHeadOfficeLevel(store?.user, null, true);
+        InitEventMenu(opened);
         resortBgView?.SetDelegate(() => ServerDataManager.I?.user, () => CasinoApp.I?.m_userItemMap);
         foreach (var partition in CasinoApp.I?.currentControllerPartitions ?? [])
         {

@@ -380,6 +380,7 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
             return;
         m_isOpenMenu = true;
         m_objMenuView?.GetComponent<Status.MenuView>()?.MenuOn("Building");
+        m_EventMenu?.GetComponent<Meta.Events.EventMenu>()?.MenuOn("Building");
         ResortShowLeft();
         ResortShowRight();
         ResortShowBottom(force);
@@ -391,6 +392,7 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
             return;
         m_isOpenMenu = false;
         m_objMenuView?.GetComponent<Status.MenuView>()?.MenuOff("Building");
+        m_EventMenu?.GetComponent<Meta.Events.EventMenu>()?.MenuOff("Building");
         ResortHideLeft();
         ResortHideRight();
         ResortHideBottom();
