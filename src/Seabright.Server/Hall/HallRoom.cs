@@ -6,8 +6,10 @@ using Seabright.Server.Rooms.Tables;
 namespace Seabright.Server.Hall;
 
 /// <summary>
-/// The casino hall (game id 1) and the VIP lobby (game id 2): the players walking in it, told to each other as they
-/// come and go, and friend rooms made on request.
+/// The walkable lobbies: the casino hall (game id 1), the VIP room (2) and the extra-event room (3): the players walking
+/// in each, told to each other as they come and go, its free chat, its house guests, and friend rooms made on request.
+/// A player whom a lobby's feature keeps out (<see cref="IRoomAdmission"/>) is answered "in", so that his screen can
+/// load and tell him, but is neither shown to the others nor given their lines, and what he sends is ignored.
 /// </summary>
 [Room("hall")]
 [PlacedByDirectory]
@@ -17,7 +19,8 @@ internal sealed class HallRoom(
     TableCatalogue catalogue,
     Presence.HallHouseGuests guests,
     TableTexts texts,
-    Seabright.Server.Data.Database database
+    Seabright.Server.Data.Database database,
+    IEnumerable<IRoomAdmission> admissions
 ) : Room
 {
     private readonly Dictionary<RoomMember, JsonObject> m_present = [];
@@ -31,7 +34,10 @@ internal sealed class HallRoom(
     private bool m_guestsTicking;
 
     /// <summary>The game id of this lobby, from its room id.</summary>
-    public int GameId => Id == HallLobbies.VipRoomId ? HallLobbies.VipGameId : HallLobbies.HallGameId;
+    public int GameId => HallLobbies.GameIdOf(Id);
+
+    /// <summary>Where this lobby's house guests sit and stroll.</summary>
+    private Presence.LobbyFloor Floor => Presence.LobbyFloor.Of(GameId);
 
     private bool m_listening;
 
@@ -41,6 +47,20 @@ internal sealed class HallRoom(
         {
             m_listening = true;
             ledger.ChipsChangedAway += OnChipsChangedAway;
+        }
+        if (admissions.Any(a => a.Refusal(member.PlayerId, GameId, member.Language) is not null))
+        {
+            member.Send(
+                new JsonObject
+                {
+                    ["msg"] = "in",
+                    ["gameId"] = GameId,
+                    ["rId"] = GameId,
+                    ["myNum"] = 0,
+                    ["chatFrees"] = new JsonArray(),
+                }
+            );
+            return Task.CompletedTask;
         }
         var card = ledger.Card(member.PlayerId);
         var me = new JsonObject
@@ -140,7 +160,7 @@ internal sealed class HallRoom(
     /// <summary>Takes the line-up of the stretch now; with <paramref name="announce"/>, tells the members who came, who changed place and who left.</summary>
     private void RefreshGuests(bool announce)
     {
-        var next = guests.Present(Presence.HallHouseGuests.StretchOf(Now));
+        var next = guests.Present(Presence.HallHouseGuests.StretchOf(Now), Floor);
         if (announce && m_present.Count > 0)
         {
             foreach (var (id, _) in m_guests.Where(g => !next.ContainsKey(g.Key)))
@@ -220,6 +240,8 @@ internal sealed class HallRoom(
     {
         var send =
             frame["send"] is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : null;
+        if (!m_present.ContainsKey(member))
+            return Task.CompletedTask;
         if (send == "create")
             CreateFriendRoom(member, frame);
         else if (send == "chatFree")
@@ -346,19 +368,31 @@ internal sealed class HallRoom(
             : 0;
 }
 
-/// <summary>The hall and the VIP lobby as the socket's "in" finds them.</summary>
+/// <summary>The hall, the VIP room and the extra-event room as the socket's "in" finds them.</summary>
 internal sealed class HallLobbies(RoomDirectory rooms) : ILobbyDirectory
 {
     public const int HallGameId = 1;
     public const int VipGameId = 2;
+    public const int ExtraGameId = 3;
     public const string HallRoomId = "main";
     public const string VipRoomId = "vip";
+    public const string ExtraRoomId = "extra";
+
+    /// <summary>The game id of a lobby's room id; the hall's for any other.</summary>
+    public static int GameIdOf(string roomId) =>
+        roomId switch
+        {
+            VipRoomId => VipGameId,
+            ExtraRoomId => ExtraGameId,
+            _ => HallGameId,
+        };
 
     public Room? Find(long gameId) =>
         gameId switch
         {
             HallGameId => rooms.Get("hall", HallRoomId),
             VipGameId => rooms.Get("hall", VipRoomId),
+            ExtraGameId => rooms.Get("hall", ExtraRoomId),
             _ => null,
         };
 }

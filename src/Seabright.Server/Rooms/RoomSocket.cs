@@ -21,7 +21,8 @@ public sealed class RoomSocket(
     TableTexts texts,
     TimeProvider clock,
     ILogger<RoomSocket> log,
-    IEnumerable<ILobbyDirectory> lobbies
+    IEnumerable<ILobbyDirectory> lobbies,
+    IEnumerable<IRoomAdmission> admissions
 )
 {
     public const int MaxFrameBytes = 64 * 1024;
@@ -244,6 +245,26 @@ public sealed class RoomSocket(
             if (member.Room is { } left && left != lobby)
                 Leave(member);
             Enter(member, lobby, frame);
+            return;
+        }
+        // A table that its game's feature closes to the player is refused before a seat is promised.
+        if (
+            gameId is { } game
+            && admissions
+                .Select(a => a.Refusal(member.PlayerId, game, member.Language))
+                .FirstOrDefault(t => t is not null)
+                is { } closed
+        )
+        {
+            member.Send(
+                new JsonObject
+                {
+                    ["msg"] = "error",
+                    ["rId"] = 0,
+                    ["errId"] = 200,
+                    ["text"] = closed,
+                }
+            );
             return;
         }
         var (table, refusal) = gameId is null

@@ -12,20 +12,6 @@ public sealed class HallHouseGuests(HousePlayers houses)
     /// <summary>How long one line-up of guests lasts.</summary>
     public static readonly TimeSpan Stretch = TimeSpan.FromSeconds(75);
 
-    /// <summary>Where a guest sits: the games that have tables in the hall, or 0 for strolling.</summary>
-    private static readonly int[] s_places = [7, 4, 1, 11, 3, 0, 3, 0, 3];
-
-    /// <summary>Strolling guests are reported at one of these spots of the hall's floor.</summary>
-    private static readonly (double X, double Z)[] s_spots =
-    [
-        (-1.5, 14.5),
-        (1.5, 22.5),
-        (0, 31),
-        (-11, 17.5),
-        (11, 6),
-        (5, 41),
-    ];
-
     /// <summary>A copy of a guest's entry as a player of that language reads it: with the guest's name in that language.</summary>
     public JsonObject InLanguage(JsonObject entry, string language)
     {
@@ -37,19 +23,27 @@ public sealed class HallHouseGuests(HousePlayers houses)
 
     public static long StretchOf(long unixSeconds) => unixSeconds / (long)Stretch.TotalSeconds;
 
-    /// <summary>The guests of a stretch, by user id, as presence entries, their names as written (<see cref="InLanguage"/> gives a reader's).</summary>
-    public IReadOnlyDictionary<long, JsonObject> Present(long stretch)
+    /// <summary>The hall's guests of a stretch.</summary>
+    public IReadOnlyDictionary<long, JsonObject> Present(long stretch) => Present(stretch, LobbyFloor.Hall);
+
+    /// <summary>
+    /// The guests of a stretch in a lobby of that floor, by user id, as presence entries, their names as written
+    /// (<see cref="InLanguage"/> gives a reader's).
+    /// </summary>
+    public IReadOnlyDictionary<long, JsonObject> Present(long stretch, LobbyFloor floor)
     {
+        var places = floor.Places;
+        var spots = floor.Spots;
         var present = new Dictionary<long, JsonObject>();
         int k = -1;
         foreach (var (id, house) in houses.All.OrderBy(h => h.Key))
         {
             k++;
             // One in five stretches a guest is away, at its own times, so the line-up changes every stretch.
-            if (Mix(id, stretch) % 5 == 0 || house.AvatarId <= 0)
+            if (Mix(id, stretch) % 5 == 0 || house.AvatarId <= 0 || house.Level < floor.LeastLevel)
                 continue;
             // Each guest its own place, turning every other stretch, so that guests spread over the hall.
-            int place = s_places[(int)((k + stretch / 2) % s_places.Length)];
+            int place = places[(int)((k + stretch / 2) % places.Length)];
             var entry = new JsonObject
             {
                 ["uid"] = id,
@@ -62,7 +56,7 @@ public sealed class HallHouseGuests(HousePlayers houses)
                 entry["gameType"] = place;
             else
             {
-                var spot = s_spots[(int)((k + stretch) % s_spots.Length)];
+                var spot = spots[(int)((k + stretch) % spots.Length)];
                 entry["x"] = spot.X;
                 entry["z"] = spot.Z;
             }

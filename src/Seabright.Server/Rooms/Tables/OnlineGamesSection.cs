@@ -22,7 +22,7 @@ internal sealed class OnlineGamesSection(TableCatalogue catalogue) : IPlayerSect
                     ["level"] = table.Level,
                     ["friend"] = 1,
                     ["event"] = EventType(table),
-                    ["vip"] = 0,
+                    ["vip"] = table.Params.TryGetValue("vip", out var vip) && vip == "1" ? 1 : 0,
                     ["minBet"] = table.MinBet,
                     ["maxBet"] = table.MaxBet,
                     ["maxChip"] = table.MaxBet,

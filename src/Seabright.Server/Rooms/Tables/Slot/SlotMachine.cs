@@ -117,6 +117,9 @@ public sealed record SlotMachine(
         ExtraRoom = true,
     };
 
+    /// <summary>The VIP room's machine: the seaside machine at the VIP room's stakes.</summary>
+    public static readonly SlotMachine Vip = Slot2 with { GameId = 304, Bets = [10, 50, 100, 500, 1000] };
+
     private static IReadOnlyList<IReadOnlyList<int>> StandardLines =>
         [
             [1, 1, 1],
@@ -133,6 +136,7 @@ public sealed record SlotMachine(
         [Tutorial.GameId] = Tutorial,
         [Slot302.GameId] = Slot302,
         [Extra.GameId] = Extra,
+        [Vip.GameId] = Vip,
     };
 
     /// <summary>The symbol a reel stopped at a position shows on a row.</summary>
