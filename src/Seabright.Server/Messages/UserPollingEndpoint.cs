@@ -11,8 +11,8 @@ internal sealed class UserPollingEndpoint : IApiEndpoint
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         var senders = context.Connection.Query<long>(
-            "SELECT DISTINCT from_player FROM messages WHERE to_player = @player AND read_at IS NULL ORDER BY from_player",
-            new { player = context.PlayerId },
+            "SELECT DISTINCT from_player FROM messages WHERE to_player = @player AND read_at IS NULL AND created_at <= @now ORDER BY from_player",
+            new { player = context.PlayerId, now = context.Now },
             context.Transaction
         );
         var users = new JsonArray();

@@ -15,6 +15,9 @@ public sealed class Follows(HousePlayers houses)
     /// <summary>How many players one may follow.</summary>
     public const int MaxFollows = 300;
 
+    /// <summary>The followers a list shows as the most one may have; following is never refused for it.</summary>
+    public const int MaxFollowers = 1000;
+
     public static bool Exists(ApiContext context, long follower, long followee) =>
         context.Connection.ExecuteScalar<long>(
             "SELECT count(*) FROM follows WHERE follower_id = @follower AND followee_id = @followee",
@@ -63,21 +66,16 @@ public sealed class Follows(HousePlayers houses)
             context.Transaction
         );
 
-    /// <summary>The relation record a friends list keeps of another player.</summary>
+    /// <summary>
+    /// The entry a friends list keeps of another player (see <see cref="FriendEntries"/>), with the short names the
+    /// profile and the visit screens read ("id", "status", "nm", "lv") beside it.
+    /// </summary>
     public JsonObject Record(ApiContext context, long viewer, long other)
     {
-        var row = context.Connection.QuerySingle<(string Name, long Level, long AvatarId)>(
-            "SELECT name, level, avatar_id FROM players WHERE id = @other",
-            new { other },
-            context.Transaction
-        );
-        return new JsonObject
-        {
-            ["id"] = other,
-            ["status"] = Status(context, viewer, other),
-            ["nm"] = houses.NameIn(other, row.Name, context.Language),
-            ["lv"] = row.Level,
-            ["avatarId"] = row.AvatarId,
-        };
+        var entry = FriendEntries.Write(context, houses, viewer, [other]).First();
+        entry["id"] = other;
+        entry["status"] = entry["followStatus"]!.DeepClone();
+        entry["nm"] = entry["name"]!.DeepClone();
+        return entry;
     }
 }

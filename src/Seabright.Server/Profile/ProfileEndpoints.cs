@@ -59,6 +59,9 @@ internal sealed class FollowEndpoint(ProfileRecords records, Follows follows, Pl
             return Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get("no_player", context.Language)));
         if (other == context.PlayerId)
             return Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get("self_follow", context.Language)));
+        // The rival of the resort's story is no one to befriend.
+        if (other <= 1)
+            return Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get("no_player", context.Language)));
         if (!follows.Follow(context, context.PlayerId, other))
             return Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get("follow_limit", context.Language)));
         var answer = records.WithMy(context, view);

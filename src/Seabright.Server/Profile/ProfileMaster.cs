@@ -54,6 +54,15 @@ public sealed class ProfileMaster
         public List<PlacedDecoration> Decorations { get; set; } = [];
     }
 
+    /// <summary>A line in both languages; the Japanese one falls back to the English.</summary>
+    public sealed class Words
+    {
+        public string En { get; set; } = "";
+        public string Ja { get; set; } = "";
+
+        public string In(string language) => language == "ja" && Ja.Length > 0 ? Ja : En;
+    }
+
     public sealed class HousePlayer
     {
         public string Key { get; set; } = "";
@@ -67,6 +76,12 @@ public sealed class ProfileMaster
         public int Kilo { get; set; }
         public bool FollowsBack { get; set; }
         public int Emblem { get; set; }
+
+        /// <summary>Short lines the house player answers a friend's message with, now and then.</summary>
+        public List<Words> Replies { get; set; } = [];
+
+        /// <summary>Lines the house player says in a lobby's free chat.</summary>
+        public List<Words> Chat { get; set; } = [];
         public Dictionary<string, GameFigures> Casino { get; set; } = [];
         public HouseResort Resort { get; set; } = new();
     }
@@ -80,6 +95,11 @@ public sealed class ProfileMaster
             throw new InvalidDataException("a house player needs a key, a name and a level of at least 1");
         if (Houses.Select(h => h.Key).Distinct(StringComparer.Ordinal).Count() != Houses.Count)
             throw new InvalidDataException("house player keys repeat");
+        // House lines are held to the limits a person's line has, so that they show as a person's would.
+        foreach (var h in Houses)
+        foreach (var w in h.Replies.Concat(h.Chat))
+            if (w.En.Length is 0 or > 30 || w.Ja.Length > 30)
+                throw new InvalidDataException($"house player {h.Key}: a line must have 1 to 30 characters: {w.En}");
         foreach (var h in Houses)
         foreach (var game in h.Casino.Keys)
             if (Seabright.Rules.Games.GameCatalogue.OfKey(game) is null)
