@@ -37,6 +37,12 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
 
     public ScrollMovement Movement { get; set; } = ScrollMovement.Vertical;
 
+    /// <summary>How far the content stands from where it started: y grows as a list is scrolled down.</summary>
+    public Vector2 ScrolledFromStart =>
+        m_content is null
+            ? Vector2.Zero
+            : new Vector2(m_content.LocalPosition.X - m_home.X, m_content.LocalPosition.Y - m_home.Y);
+
     /// <summary>Fraction of momentum kept after one second.</summary>
     public float MomentumKeptPerSecond { get; set; } = 0.04f;
 

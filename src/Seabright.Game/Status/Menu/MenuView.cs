@@ -101,9 +101,11 @@ public sealed partial class MenuView : Component
             return true;
         if (listener?.IsOpenUserStatusPopupView() == true)
         {
-            listener.GetUserStatusPopupView().HandleTouchEvent(null);
+            listener.GetUserStatusPopupView().HandleTouchEvent(m_friendListView);
             return true;
         }
+        if (HandleFriendListTouch(listener))
+            return true;
         if (Alive(m_settingView) && (m_settingView!.IsOpen() || m_settingView.GameObject.ActiveSelf))
         {
             if (m_settingView.IsOpen())
@@ -155,9 +157,7 @@ public sealed partial class MenuView : Component
                 }
                 return true;
             case "BtnFriendList":
-                int tab = parts.Length == 2 ? Util.ConvertInt(parts[1]) : 2;
-                Unfinished.Skip("friends list on tab " + tab.ToString(CultureInfo.InvariantCulture));
-                NetServices.ShowPopup(Util.GetString("MENU_FRIENDS_LATER"), null);
+                OpenFriendListView(parts.Length == 2 ? Util.ConvertInt(parts[1]) : 2);
                 return true;
             case "BtnSetting":
                 settingView.Show(listener);
@@ -217,8 +217,6 @@ public sealed partial class MenuView : Component
     public bool IsOpenChipExtensionBreakThroughShopView() => false;
 
     public bool IsOpenBuilderExtensionShopView() => false;
-
-    public bool IsOpenFriendListView() => false;
 
     /// <summary>The account screen, over the current screen; the session's account suggestion passes its own callback.</summary>
     public void OpenCreateAccount(Action? suggestPopupCallback)
