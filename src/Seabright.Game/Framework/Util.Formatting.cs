@@ -61,7 +61,8 @@ public sealed partial class Util
         // A time skipped by a spring-forward change does not exist; read it with the offset in force before the change.
         var offset = s_zone.IsInvalidTime(wall) ? s_zone.GetUtcOffset(wall.AddHours(-3)) : s_zone.GetUtcOffset(wall);
         var utcTicks = wall.Ticks - offset.Ticks - UnixTimeStampDate.Ticks;
-        return (int)(utcTicks / TimeSpan.TicksPerSecond);
+        // The far dates that mean "never" stay far: a second past the 32-bit range holds at its end.
+        return (int)Math.Clamp(utcTicks / TimeSpan.TicksPerSecond, int.MinValue, int.MaxValue);
     }
 
     public static int ConvertMiliSecondsToSeconds(long miliSeconds) => (int)MathF.Ceiling(miliSeconds / 1000f);

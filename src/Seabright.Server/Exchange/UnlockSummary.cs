@@ -39,7 +39,6 @@ public sealed class UnlockSummary
             new { player = context.PlayerId },
             context.Transaction
         );
-        // There is no ticket shelf in the token exchange yet.
-        answer["hideSp"] = true;
+        answer["hideSp"] = false;
     }
 }

@@ -25,14 +25,19 @@ internal sealed class DiscardEndpoint(RestoreRules rules) : IApiEndpoint
     public Task<ApiAnswer> HandleAsync(ApiContext context) => Task.FromResult(rules.Apply(context, discard: true));
 }
 
-/// <summary>The hall's reward summary: the offer of handing rewards back and throwing them away, the play counters and the presents waiting.</summary>
+/// <summary>The hall's reward summary: the offer of handing rewards back and throwing them away, the play counters, the token exchange's catalogue and the presents waiting.</summary>
 [Api("/ajax/casinoreward/getunlocked")]
-internal sealed class GetUnlockedEndpoint(RestoreRules rules, Exchange.UnlockSummary summary) : IApiEndpoint
+internal sealed class GetUnlockedEndpoint(
+    RestoreRules rules,
+    Exchange.UnlockSummary summary,
+    Exchange.Rewards.TokenExchange exchange
+) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         var answer = new JsonObject { ["restore"] = rules.Offer(context) };
         summary.Write(context, answer);
+        exchange.WriteCatalogue(context, answer);
         return Task.FromResult(ApiAnswer.Ok(answer));
     }
 }

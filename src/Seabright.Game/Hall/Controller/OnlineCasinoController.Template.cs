@@ -133,6 +133,7 @@ public sealed partial class OnlineCasinoController
             KitIcons.Exchange
         ).GameObject;
         Kit.SecondaryButton(right, "OpenFreeChat", "HALL_MENU_CHAT", (470, -214), 170, 48, KitIcons.Chat);
+        Kit.SecondaryButton(right, "TokenExchange", "HALL_MENU_PRIZES", (470, -154), 170, 48, KitIcons.Gift);
     }
 
     private static void BuildWheels(OnlineCasinoControllerAbstract c, GameObject ui)

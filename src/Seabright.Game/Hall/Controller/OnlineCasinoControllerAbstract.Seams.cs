@@ -150,8 +150,7 @@ public abstract partial class OnlineCasinoControllerAbstract
     {
         if (TokenExchangeOpener is { } open)
             return open(this);
-        Unfinished.Skip("token exchange in the lobby");
-        return null;
+        return OpenTokenExchangeView();
     }
 
     internal TouchEventState? FriendRoomJoinState()

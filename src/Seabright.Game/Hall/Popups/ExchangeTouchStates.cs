@@ -204,7 +204,8 @@ public abstract partial class OnlineCasinoControllerAbstract
                 return GiftPopupTouchState.I;
             if (ctrl.IsOpenRewardInfoPopup())
                 return ShowRewardInfoPopUpTouchEventState.I;
-            // The token exchange view itself is not built yet: with no view open the state hands back at once.
+            if (ctrl.IsOpenTokenExchangeView())
+                return ctrl.m_tokenExchangeView!.HandleTouchEvent(ctrl);
             ctrl.SlideBackFromExchange();
             return DefaultTouchEventState.I;
         }

@@ -18,17 +18,24 @@ public abstract partial class OnlineCasinoControllerAbstract
     /// <summary>While a token exchange's gift is shown; the tidy-up routine moves on.</summary>
     public sealed class GiftPopupTouchState : SimpleSingleton<GiftPopupTouchState>, TouchEventState
     {
-        public void Init(OnlineCasinoControllerAbstract ctrl)
-        {
-            // The gift popup is not built yet: the gift counts as seen, so the exchange goes on.
-            Unfinished.Skip("gift popup of a token exchange");
-            ctrl.StartRoutine(ctrl.closeGiftGetPopup(), nameof(closeGiftGetPopup));
-        }
+        private bool m_closing;
+
+        public void Init(OnlineCasinoControllerAbstract ctrl) => m_closing = false;
 
         public void Terminate(OnlineCasinoControllerAbstract ctrl) { }
 
         public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
 
-        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl) => null;
+        // The gift takes the touches until its OK closes it; then the tidy-up hands the exchange back.
+        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
+        {
+            if (m_closing)
+                return null;
+            if (ctrl.m_giftGetPopup is { isOpen: true } gift && !gift.HandleTouchEvent())
+                return null;
+            m_closing = true;
+            ctrl.StartRoutine(ctrl.closeGiftGetPopup(), nameof(closeGiftGetPopup));
+            return null;
+        }
     }
 }

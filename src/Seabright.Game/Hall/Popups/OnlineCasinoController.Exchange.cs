@@ -58,7 +58,7 @@ public sealed partial class OnlineCasinoController
             return true;
         }
         if (iType is eTokenExchangeType.Normal or eTokenExchangeType.Rare)
-            Unfinished.Skip("token exchange view");
+            EnterBootedGame(OpenTokenExchangeView(special: iType == eTokenExchangeType.Rare));
         return true;
     }
 
@@ -100,7 +100,15 @@ public sealed partial class OnlineCasinoController
                 SetNextTouchEventState(OpenExchangePopup());
                 break;
             case "TokenExchange":
-                Unfinished.Skip("token exchange view");
+                EnterBootedGame(
+                    OpenTokenExchangeView(
+                        TryGetParam("requiredItems", out var items) && items is string wanted && wanted.Length > 0
+                            ? Exchange.TokenExchangeViewAbstract.SearchType.Item
+                            : Exchange.TokenExchangeViewAbstract.SearchType.All,
+                        TryGetParam("requiredItems", out var list) && list is string text ? text : "",
+                        TryGetParam("rare", out var rare) && rare is not null && Util.ConvertInt(rare) == 1
+                    )
+                );
                 break;
             case "ChipExtensionShop":
                 Unfinished.Skip("chip-limit extension shop");

@@ -224,7 +224,9 @@ public abstract partial class OnlineCasinoControllerAbstract
             }
             // What the view handed back or threw away changes the exchange's list, which the exchange view draws.
             if (m_restoreView != null && m_restoreView.isUpdated)
-                Unfinished.Skip("token exchange view");
+                ctrl.tokenExchangeView?.RefreshList(true);
+            if (ctrl.tokenExchangeView is { bSpecialView: true })
+                ctrl.SwitchExchangeType(true);
             return TokenExchangeTouchState.I;
         }
     }
