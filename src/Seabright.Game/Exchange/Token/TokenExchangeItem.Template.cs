@@ -25,8 +25,18 @@ public partial class TokenExchangeItem
         var go = card.GameObject;
         // The plate behind the name, in the colour of the prize's kind.
         item.m_plateSprite = Kit.Sprite(go, KitArt.RoundName(8), (0, -34), (Width - 24, 34), KitColors.Teal, "Plate");
-        item.m_plateSpritePedestal = Kit.Sprite(go, KitArt.RoundName(12), (0, 4), (150, 18), KitColors.Tan, "Pedestal");
-        item.m_plateSpritePedestal.SetGradient(KitColors.CreamBottom, KitColors.Tan);
+        // The stage's shadow under the prize.
+        item.m_plateSpritePedestal = Kit.Sprite(
+            go,
+            KitArt.RoundName(9),
+            (0, 6),
+            (150, 16),
+            KitColors.Shadow with
+            {
+                A = 0.22f,
+            },
+            "Pedestal"
+        );
         item.m_plateSpriteLabel = item.m_plateSprite;
         var name = card.Title!;
         name.Transform.LocalPosition = new Vector3(0, -34, -1);
@@ -38,6 +48,7 @@ public partial class TokenExchangeItem
         var picture = Kit.Child(card.Picture!, "Image", (0, 0), -1f);
         item.m_imageSprite = picture.AddComponent<FrameSprite>();
         item.m_imageSprite.Size = new Vector2(PictureWidth, PictureHeight);
+        item.m_imageSprite.Depth = Kit.NextDepth(picture);
         picture.SetActive(false);
         var seen = Kit.Child(go, "Seen", (0, 0));
         var watch = seen.AddComponent<OnVisibleReceiver>();
@@ -48,21 +59,69 @@ public partial class TokenExchangeItem
         var badge = Kit.Child(go, "Category", (-Width / 2f + 28f, Height / 2f - 28f), -2f);
         Kit.Sprite(badge, KitArt.RoundName(16), (0, 0), (40, 40), Color.White, "Back");
         item.m_categorySprite = Kit.Icon(badge, KitIcons.Gift, (0, 0), 28f);
-        var info = Kit.Button(go, "BtnRewardInfo", null, (Width / 2f - 28f, Height / 2f - 28f), "teal", 40f, 40, KitIcons.Info, "");
+        var info = Kit.Button(
+            go,
+            "BtnRewardInfo",
+            null,
+            (Width / 2f - 28f, Height / 2f - 28f),
+            "teal",
+            40f,
+            40,
+            KitIcons.Info,
+            ""
+        );
         info.Transform.LocalPosition = info.Transform.LocalPosition with { Z = -2f };
         item.m_btnRewardInfo = info.GameObject;
 
         // The price now, on the card's one gold button, and the price of the exchange after it.
-        var button = Kit.Button(go, "TokenExchangeItem", null, (0, -Height / 2f + 34f), "gold", Width - 40f, 48, KitIcons.Chip, "0");
+        var button = Kit.Button(
+            go,
+            "TokenExchangeItem",
+            null,
+            (0, -Height / 2f + 26f),
+            "gold",
+            Width - 40f,
+            40,
+            KitIcons.Chip,
+            "0"
+        );
         item.m_button = button.GameObject;
         item.m_textTokenRequiredChip = button.Caption;
-        item.m_textNextText = Kit.Label(go, "TOKEN_EXCHANGE_NEXT_PRICE", (-40, -58), 16f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Right, 120f, "NextCaption");
-        item.m_textNextTokenRequiredChip = Kit.Text(go, "0", (28, -58), 16f, KitColors.Ink, FontWeight.Bold, TextAlign.Left);
+        item.m_textNextText = Kit.Label(
+            go,
+            "TOKEN_EXCHANGE_NEXT_PRICE",
+            (-40, -65),
+            16f,
+            KitColors.InkSoft,
+            FontWeight.Bold,
+            TextAlign.Right,
+            120f,
+            "NextCaption"
+        );
+        item.m_textNextTokenRequiredChip = Kit.Text(
+            go,
+            "0",
+            (28, -65),
+            16f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Left
+        );
         item.m_textNextTokenRequiredChip.Name = "NextPrice";
 
         // Footprint marks, the moving mark and the rarity stars sit on the picture's stage.
-        item.m_need2PosIcon = Kit.Badge(go, "SHOP_SIZE_LARGE", (Width / 2f - 50f, 20), "Need2").GameObject.Transform.Parent!.GameObject;
-        item.m_need3PosIcon = Kit.Badge(go, "SHOP_SIZE_HUGE", (Width / 2f - 50f, 20), "Need3").GameObject.Transform.Parent!.GameObject;
+        item.m_need2PosIcon = Kit.Badge(
+            go,
+            "SHOP_SIZE_LARGE",
+            (Width / 2f - 50f, 20),
+            "Need2"
+        ).GameObject.Transform.Parent!.GameObject;
+        item.m_need3PosIcon = Kit.Badge(
+            go,
+            "SHOP_SIZE_HUGE",
+            (Width / 2f - 50f, 20),
+            "Need3"
+        ).GameObject.Transform.Parent!.GameObject;
         item.m_objMoveIcon = Kit.Icon(go, KitIcons.Move, (-Width / 2f + 28f, 20), 26f).GameObject;
         var stars = Kit.Child(go, "Stars", (-Width / 2f + 30f, Height / 2f - 66f), -2f);
         item.m_parentRarityIcon = stars.Transform;
@@ -71,17 +130,67 @@ public partial class TokenExchangeItem
 
         // The lock: a dark veil with what opens it.
         var lockObj = Kit.Child(go, "NextLock", (0, 0), -3f);
-        Kit.Sprite(lockObj, KitArt.RoundName(16), (0, 0), (Width - 2, Height - 2), KitColors.Night with { A = 0.72f }, "Veil");
+        Kit.Sprite(
+            lockObj,
+            KitArt.RoundName(16),
+            (0, 0),
+            (Width - 2, Height - 2),
+            KitColors.Night with
+            {
+                A = 0.72f,
+            },
+            "Veil"
+        );
         Kit.Icon(lockObj, KitIcons.Lock, (0, 70), 48f);
-        item.m_textNextOpenRewardInfo = Kit.Label(lockObj, null, (0, 18), 20f, Color.White, FontWeight.Bold, TextAlign.Center, Width - 30f, "OpenGame");
-        item.m_textNextOpenRewardNumber = Kit.Label(lockObj, null, (0, -14), 18f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, Width - 30f, "OpenPlays");
-        item.m_textNextOpenRewardTutorial = Kit.Label(lockObj, null, (0, 0), 17f, Color.White, FontWeight.Bold, TextAlign.Center, Width - 30f, "OpenTutorial");
+        item.m_textNextOpenRewardInfo = Kit.Label(
+            lockObj,
+            null,
+            (0, 18),
+            20f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Center,
+            Width - 30f,
+            "OpenGame"
+        );
+        item.m_textNextOpenRewardNumber = Kit.Label(
+            lockObj,
+            null,
+            (0, -14),
+            18f,
+            KitColors.GoldLight,
+            FontWeight.Bold,
+            TextAlign.Center,
+            Width - 30f,
+            "OpenPlays"
+        );
+        item.m_textNextOpenRewardTutorial = Kit.Label(
+            lockObj,
+            null,
+            (0, 0),
+            17f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Center,
+            Width - 30f,
+            "OpenTutorial"
+        );
         item.m_objNextLock = lockObj;
 
         // Sold out: a coral stamp across the picture.
         var sold = Kit.Child(go, "SoldOut", (0, 50), -3f);
         Kit.Sprite(sold, KitArt.RoundName(10), (0, 0), (200, 50), KitColors.Coral, "Stamp");
-        Kit.Label(sold, "TOKEN_EXCHANGE_SOLD_OUT", (0, 1), 24f, Color.White, FontWeight.Bold, TextAlign.Center, 190f, "Caption");
+        Kit.Label(
+            sold,
+            "TOKEN_EXCHANGE_SOLD_OUT",
+            (0, 1),
+            24f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Center,
+            190f,
+            "Caption"
+        );
         sold.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.18f);
         item.m_soldOutObj = sold;
 

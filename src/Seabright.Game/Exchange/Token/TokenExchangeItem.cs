@@ -205,8 +205,11 @@ public partial class TokenExchangeItem : Component
 
     protected void NameButton(int id)
     {
-        if (m_button?.GetComponent<Button>() is { } b)
-            b.SetBtnName("CasinoReward_" + id.ToString(CultureInfo.InvariantCulture));
+        if (m_button?.GetComponent<Button>() is not { } b)
+            return;
+        b.SetBtnName("CasinoReward_" + id.ToString(CultureInfo.InvariantCulture));
+        // The object bears the button's name too, so that a prize is found by it.
+        b.GameObject.Name = b.btnName;
     }
 
     protected void NameInfoButton(CasinoReward reward)
@@ -214,7 +217,9 @@ public partial class TokenExchangeItem : Component
         if (m_btnRewardInfo?.GetComponent<Button>() is { } b)
             b.SetBtnName("BtnRewardInfo_" + reward.id.ToString(CultureInfo.InvariantCulture));
         if (ServerDataManager.I?.ExistUserTutorial(ServerDataManager.END_TUTORIAL_ID) == true)
-            m_btnRewardInfo?.SetActive(m_btnRewardInfo.ActiveSelf && InfoButtonUtil.IsCasinoRewardInfoButtonActive(reward));
+            m_btnRewardInfo?.SetActive(
+                m_btnRewardInfo.ActiveSelf && InfoButtonUtil.IsCasinoRewardInfoButtonActive(reward)
+            );
     }
 
     // A card marked new notices when it comes into view, which takes the mark off the list.

@@ -40,8 +40,7 @@ public sealed class TokenExchangeItemSpecial : TokenExchangeItem
                 reward.limit - reward.count == 1 ? "0" : Util.FormatNumber(reward.requiredItem.num)
             );
             Grey(false);
-            if (m_button?.GetComponent<UI.Buttons.Button>() is { } b)
-                b.SetBtnName("CasinoReward_" + reward.id.ToString(CultureInfo.InvariantCulture));
+            NameButton(reward.id);
             m_soldOutObj?.SetActive(false);
         }
         NameInfoButton(m_converted);

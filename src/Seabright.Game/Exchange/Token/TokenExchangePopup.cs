@@ -10,8 +10,8 @@ using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Status;
-using Seabright.Game.UI.Common;
 using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Common;
 using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Exchange;
@@ -446,11 +446,42 @@ public sealed class TokenExchangePopup : Component
         var image = Kit.Child(window, "Prize", (-180, 80), -1f);
         popup.m_PrizeImage = image.AddComponent<FrameSprite>();
         popup.m_PrizeImage.Size = new Vector2(150, 114);
+        popup.m_PrizeImage.Depth = Kit.NextDepth(image);
         image.SetActive(false);
-        popup.m_TitleLabel = Kit.Label(window, null, (-180, -30), 20f, KitColors.Ink, FontWeight.Bold, TextAlign.Center, 250f, "Name");
+        popup.m_TitleLabel = Kit.Label(
+            window,
+            null,
+            (-180, -30),
+            20f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Center,
+            250f,
+            "Name"
+        );
 
-        popup.m_ownedLabel = Kit.Label(window, "RESTORE_SELECT_OWNED", (150, 130), 18f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Center, 300f, "Owned");
-        popup.m_countCaption = Kit.Label(window, "RESTORE_SELECT_COUNT_TEXT", (150, 88), 20f, KitColors.Ink, FontWeight.Bold, TextAlign.Center, 300f, "Caption");
+        popup.m_ownedLabel = Kit.Label(
+            window,
+            "RESTORE_SELECT_OWNED",
+            (150, 130),
+            18f,
+            KitColors.InkSoft,
+            FontWeight.Bold,
+            TextAlign.Center,
+            300f,
+            "Owned"
+        );
+        popup.m_countCaption = Kit.Label(
+            window,
+            "RESTORE_SELECT_COUNT_TEXT",
+            (150, 88),
+            20f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Center,
+            300f,
+            "Caption"
+        );
         popup.m_countLabel = Kit.Text(window, "0 / 0", (150, 40), 34f, KitColors.Ink);
 
         Kit.Button(window, "BtnMinus", null, (-260, -82), "teal", 48f, 48, null, "−");
@@ -466,13 +497,33 @@ public sealed class TokenExchangePopup : Component
 
         // What the player holds to pay with, and what the chosen count costs.
         var balance = Kit.Child(window, "Balance", (-150, -136));
-        Kit.Label(balance, "TOKEN_EXCHANGE_BALANCE", (-70, 0), 17f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Right, 120f, "Caption");
+        Kit.Label(
+            balance,
+            "TOKEN_EXCHANGE_BALANCE",
+            (-70, 0),
+            17f,
+            KitColors.InkSoft,
+            FontWeight.Bold,
+            TextAlign.Right,
+            120f,
+            "Caption"
+        );
         popup.m_chipIcon = Kit.Icon(balance, KitIcons.Chip, (-40, 0), 28f).GameObject;
         popup.m_ticketIcon = Kit.Icon(balance, KitIcons.Ticket, (-40, 0), 28f).GameObject;
         popup.m_balanceLabel = Kit.Text(balance, "0", (-20, 0), 22f, KitColors.Ink, FontWeight.Bold, TextAlign.Left);
         popup.m_balanceRow = balance;
         var cost = Kit.Child(window, "Cost", (150, -136));
-        Kit.Label(cost, "TOKEN_EXCHANGE_COST", (-50, 0), 17f, KitColors.InkSoft, FontWeight.Bold, TextAlign.Right, 120f, "Caption");
+        Kit.Label(
+            cost,
+            "TOKEN_EXCHANGE_COST",
+            (-50, 0),
+            17f,
+            KitColors.InkSoft,
+            FontWeight.Bold,
+            TextAlign.Right,
+            120f,
+            "Caption"
+        );
         Kit.Icon(cost, KitIcons.Chip, (-20, 0), 28f);
         popup.m_costLabel = Kit.Text(cost, "0", (0, 0), 24f, KitColors.Ink, FontWeight.Bold, TextAlign.Left);
         popup.m_costRow = cost;

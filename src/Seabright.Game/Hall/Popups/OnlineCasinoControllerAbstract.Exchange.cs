@@ -67,7 +67,8 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
                     ref m_tokenExchangePopup,
                     TokenExchangePopup.TemplatePath,
                     m_trans2dWdgt,
-                    Vector3.Zero
+                    // Before the prize list, which stands 15 units before the widget root.
+                    new Vector3(0f, 0f, -30f)
                 );
                 m_tokenExchangePopup.Transform.LocalScale = Vector3.One;
                 m_tokenExchangePopup.SetCamera(m_cam2dWdgt);

@@ -67,7 +67,10 @@ public sealed class GiftGetPopup : Component
     protected override void OnFrame()
     {
         if (m_effect is { ActiveSelf: true } glow)
-            glow.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f * Engine.Runtime.Time.DeltaTime);
+            glow.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(
+                Vector3.UnitZ,
+                0.35f * Engine.Runtime.Time.DeltaTime
+            );
     }
 
     protected override void OnFirstFrame() => m_uiRoot?.SetActive(m_isOpen && m_uiRoot.ActiveSelf);
@@ -230,7 +233,17 @@ public sealed class GiftGetPopup : Component
         var effect = Kit.Child(root, "Effect", (0, 30), 1f);
         for (int i = 0; i < 8; i++)
         {
-            var ray = Kit.Sprite(effect, KitArt.RoundName(30), (0, 0), (70, 720), KitColors.GoldLight with { A = 0.22f }, "Ray");
+            var ray = Kit.Sprite(
+                effect,
+                KitArt.RoundName(30),
+                (0, 0),
+                (70, 720),
+                KitColors.GoldLight with
+                {
+                    A = 0.22f,
+                },
+                "Ray"
+            );
             ray.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 8f);
         }
         Kit.Sprite(effect, KitArt.RoundName(30), (0, 0), (320, 320), KitColors.GoldLight with { A = 0.35f }, "Halo");
@@ -244,10 +257,21 @@ public sealed class GiftGetPopup : Component
         var picture = Kit.Child(window, "Picture", (0, 44), -1f);
         popup.m_sprite = picture.AddComponent<FrameSprite>();
         popup.m_sprite.Size = new Vector2(PictureWidth, PictureHeight);
+        popup.m_sprite.Depth = Kit.NextDepth(picture);
         picture.SetActive(false);
         popup.m_unitIcon = Kit.Icon(window, KitIcons.Coin, (0, 44), 120f);
         popup.m_unitIcon.GameObject.SetActive(false);
-        popup.m_name = Kit.Label(window, null, (0, -110), 26f, KitColors.Ink, FontWeight.Bold, TextAlign.Center, 480f, "Name");
+        popup.m_name = Kit.Label(
+            window,
+            null,
+            (0, -110),
+            26f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Center,
+            480f,
+            "Name"
+        );
         popup.m_button = Kit.PrimaryButton(window, "BtnOK", "BUTTON_TEXT_OK", (0, -172), 220f).GameObject;
         popup.m_uiRoot = body;
         body.SetActive(false);
