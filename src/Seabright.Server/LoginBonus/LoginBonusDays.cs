@@ -63,21 +63,12 @@ public sealed class LoginBonusDays(LoginBonusMaster master)
         );
 
     private static long AddPresent(ApiContext context, LoginBonusMaster.Reward reward, string message) =>
-        context.Connection.ExecuteScalar<long>(
-            """
-            INSERT INTO presents (player_id, reward_type, item_id, amount, message, created_at)
-            VALUES (@player, @type, @item, @amount, @message, @now) RETURNING id
-            """,
-            new
-            {
-                player = context.PlayerId,
-                type = reward.Type,
-                item = reward.ItemId,
-                amount = reward.Count,
-                message,
-                now = context.Now,
-            },
-            context.Transaction
+        Seabright.Server.Presents.PresentStore.Give(
+            context.Connection,
+            context.Transaction,
+            context.PlayerId,
+            new Seabright.Server.Presents.PresentStore.Grant(reward.Type, reward.Count, reward.ItemId, message),
+            context.Clock.GetUtcNow()
         );
 
     /// <summary>The present records made, as the present box lists them, and the count waiting.</summary>

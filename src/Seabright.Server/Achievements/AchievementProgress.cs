@@ -1,0 +1,70 @@
+using Dapper;
+using Seabright.Server.Api;
+
+namespace Seabright.Server.Achievements;
+
+/// <summary>How far a player has come in each counted condition, read from what the store already keeps of their play.</summary>
+public static class AchievementProgress
+{
+    public const int PlayerLevel = 1;
+    public const int DecorationCount = 10;
+    public const int BuildingCreate = 17;
+    public const int TotalWinChip = 27;
+    public const int ReactionDropChip = 42;
+    public const int CasinoChipExchange = 60;
+    public const int SlotSpinCount = 70;
+
+    public static readonly IReadOnlySet<int> Counted = new HashSet<int>
+    {
+        PlayerLevel,
+        DecorationCount,
+        BuildingCreate,
+        TotalWinChip,
+        ReactionDropChip,
+        CasinoChipExchange,
+        SlotSpinCount,
+    };
+
+    // The wallet's reasons of a machine's spin and of what a machine pays.
+    private static readonly string[] s_spins = ["slot spin", "mega slot spin"];
+    private static readonly string[] s_wins =
+    [
+        "slot win",
+        "slot rush",
+        "mega slot win",
+        "mega slot prize",
+        "video poker win",
+    ];
+
+    /// <summary>The player's count for one condition.</summary>
+    public static long Of(ApiContext context, int condition)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var player = context.PlayerId;
+        string? sql = condition switch
+        {
+            PlayerLevel => "SELECT level FROM players WHERE id = @player",
+            DecorationCount => "SELECT COUNT(*) FROM resort_decorations WHERE player_id = @player",
+            BuildingCreate => "SELECT COUNT(*) FROM resort_buildings WHERE player_id = @player",
+            CasinoChipExchange => "SELECT total_chip FROM exchange_totals WHERE player_id = @player",
+            ReactionDropChip => "SELECT drops_picked FROM exchange_totals WHERE player_id = @player",
+            SlotSpinCount =>
+                "SELECT COUNT(*) FROM wallet_moves WHERE player_id = @player AND currency = 'chip' AND reason IN @spins",
+            TotalWinChip =>
+                "SELECT SUM(delta) FROM wallet_moves WHERE player_id = @player AND currency = 'chip' AND delta > 0 AND reason IN @wins",
+            _ => null,
+        };
+        if (sql is null)
+            return 0;
+        return context.Connection.ExecuteScalar<long?>(
+                sql,
+                new
+                {
+                    player,
+                    spins = s_spins,
+                    wins = s_wins,
+                },
+                context.Transaction
+            ) ?? 0;
+    }
+}

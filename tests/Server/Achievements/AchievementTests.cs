@@ -1,0 +1,146 @@
+using System.Text.Json.Nodes;
+using Seabright.Server.Achievements;
+using Seabright.Server.Api;
+using Seabright.Server.LoginBonus;
+using Seabright.Tests.Server.Support;
+
+namespace Seabright.Tests.Server.Achievements;
+
+/// <summary>Achievements counted by the server from play, and granted once however often and however they are claimed.</summary>
+public sealed class AchievementTests : IAsyncLifetime
+{
+    private readonly ServerFixture m_fixture = new();
+
+    public Task InitializeAsync() => m_fixture.InitializeAsync();
+
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
+
+    private static string Id() => Guid.NewGuid().ToString("N");
+
+    private static JsonObject Entry(JsonObject answer, int id) =>
+        answer["achievements"]!.AsArray().Select(a => a!.AsObject()).Single(a => (int)a["id"]! == id);
+
+    [Fact]
+    public async Task A_target_reached_by_play_is_granted_once_into_the_box_and_every_other_claim_is_refused()
+    {
+        var (player, token, key) = m_fixture.CreatePlayer();
+        await m_fixture.Client.SendAsync("/ajax/user/init", null, token, key);
+        long Presents() => m_fixture.Scalar("SELECT COUNT(*) FROM presents WHERE player_id = @player", new { player });
+
+        // Not reached yet: refused, nothing granted, and the refusal tells where the achievement stands.
+        var early = (
+            await m_fixture.Client.SendAsync("/ajax/nativeachievement/create", ["achievementId", "201"], token, key)
+        ).Json!;
+        Assert.Equal(ApiAnswer.RefusalCode, (int)early["errorcode"]!);
+        Assert.False((bool)Entry(early, 201)["isAcvd"]!);
+        Assert.Equal(0, Presents());
+
+        // Buying chips at the cashier counts toward it; the list shows the progress, capped at the target.
+        m_fixture.Execute("UPDATE players SET money = 1000000 WHERE id = @player", new { player });
+        var bought = await m_fixture.Client.SendAsync(
+            "/ajax/user/addchip",
+            ["addChip", "1500", "rate", "100", RequestAnswers.PairName, Id()],
+            token,
+            key
+        );
+        Assert.Null(bought.Json!["errorcode"]);
+        var list = (await m_fixture.Client.SendAsync("/ajax/nativeachievement/list", null, token, key)).Json!;
+        Assert.Empty(list["missionList"]!.AsArray());
+        Assert.Equal((1000, 1000), ((long)Entry(list, 201)["prog"]!, (long)Entry(list, 201)["goal"]!));
+        Assert.Equal((1500, 10000), ((long)Entry(list, 202)["prog"]!, (long)Entry(list, 202)["goal"]!));
+
+        // The claim, sent twice under one request id as a retry would: granted and answered once.
+        var body = TestClient.Seal(
+            TestClient.PairsJson("achievementId", "201", RequestAnswers.PairName, Id()),
+            key,
+            m_fixture.Server.Settings.DefaultIv
+        );
+        var first = (await m_fixture.Client.SendRawAsync("/ajax/nativeachievement/create", body, token, key)).Json!;
+        var retry = (await m_fixture.Client.SendRawAsync("/ajax/nativeachievement/create", body, token, key)).Json!;
+        Assert.Null(first["errorcode"]);
+        Assert.Equal(first.ToJsonString(), retry.ToJsonString());
+        Assert.True((bool)Entry(first, 201)["isAcvd"]!);
+        var present = first["presents"]!.AsArray().Single()!;
+        Assert.Equal((7, 1000), ((int)present["type"]!, (long)present["amount"]!));
+        Assert.Equal(1, Presents());
+
+        // Claimed again as a second report would, or after a restart of the server: refused, nothing more.
+        await m_fixture.RestartAsync();
+        var again = (
+            await m_fixture.Client.SendAsync(
+                "/ajax/nativeachievement/create",
+                ["achievementId", "201", RequestAnswers.PairName, Id()],
+                token,
+                key
+            )
+        ).Json!;
+        Assert.Equal(ApiAnswer.RefusalCode, (int)again["errorcode"]!);
+        Assert.True((bool)Entry(again, 201)["isAcvd"]!);
+        Assert.Equal(1, Presents());
+        var after = (await m_fixture.Client.SendAsync("/ajax/user/init", null, token, key)).Json!;
+        Assert.True((bool)Entry(after, 201)["isAcvd"]!);
+        Assert.False((bool)Entry(after, 202)["isAcvd"]!);
+    }
+
+    [Theory]
+    [InlineData("9999")]
+    [InlineData("0")]
+    [InlineData("x")]
+    [InlineData("-5")]
+    public async Task A_claim_of_no_achievement_is_refused(string id)
+    {
+        var (_, token, key) = m_fixture.CreatePlayer();
+        var answer = (
+            await m_fixture.Client.SendAsync("/ajax/nativeachievement/create", ["achievementId", id], token, key)
+        ).Json!;
+        Assert.Equal(ApiAnswer.RefusalCode, (int)answer["errorcode"]!);
+    }
+
+    [Fact]
+    public async Task Each_condition_counts_from_what_the_store_keeps()
+    {
+        var (player, token, key) = m_fixture.CreatePlayer();
+        m_fixture.Execute("UPDATE players SET level = 4 WHERE id = @player", new { player });
+        foreach (
+            var (reason, delta) in new[]
+            {
+                ("slot spin", -10L),
+                ("slot spin", -10L),
+                ("slot win", 40L),
+                ("mega slot spin", -5L),
+                ("chip exchange", 99L),
+            }
+        )
+            m_fixture.Execute(
+                "INSERT INTO wallet_moves (player_id, currency, delta, balance, reason, at) VALUES (@player, 'chip', @delta, 100, @reason, 0)",
+                new
+                {
+                    player,
+                    delta,
+                    reason,
+                }
+            );
+        var list = (await m_fixture.Client.SendAsync("/ajax/nativeachievement/list", null, token, key)).Json!;
+        Assert.Equal(3, (long)Entry(list, 101)["prog"]!);
+        Assert.Equal(4, (long)Entry(list, 102)["prog"]!);
+        Assert.Equal(3, (long)Entry(list, 211)["prog"]!);
+        Assert.Equal(40, (long)Entry(list, 221)["prog"]!);
+        foreach (var a in list["achievements"]!.AsArray())
+            Assert.True((long)a!["goal"]! > 0);
+    }
+
+    [Fact]
+    public void The_master_is_refused_with_targets_out_of_order_or_conditions_not_counted()
+    {
+        var reward = new LoginBonusMaster.Reward(7, 10, 0);
+        Assert.Throws<InvalidDataException>(() =>
+            AchievementMaster.Validate([new(1, 1, 1, 5, reward), new(2, 1, 1, 5, reward)])
+        );
+        Assert.Throws<InvalidDataException>(() => AchievementMaster.Validate([new(1, 99, 1, 5, reward)]));
+        Assert.Throws<InvalidDataException>(() => AchievementMaster.Validate([new(1, 1, 3, 5, reward)]));
+        Assert.Throws<InvalidDataException>(() =>
+            AchievementMaster.Validate([new(1, 1, 1, 5, reward), new(1, 17, 1, 6, reward)])
+        );
+        AchievementMaster.Validate([new(1, 1, 1, 5, reward), new(2, 1, 1, 6, reward)]);
+    }
+}
