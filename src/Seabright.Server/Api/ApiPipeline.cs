@@ -84,6 +84,13 @@ public sealed class ApiPipeline(
             }
             requestId = givenId;
         }
+        // A request that may change something names itself, as the game's own always do: one sent again is then
+        // answered from memory rather than applied again, whoever sends it.
+        if (session is not null && !route.ReadsOnly && requestId is null)
+        {
+            await RefuseAsync(http, StatusCodes.Status400BadRequest, "a request id is needed");
+            return;
+        }
 
         var fault = switches.TakeFault(route.Path);
         if (fault == AnswerFault.ServerError)
@@ -133,7 +140,13 @@ public sealed class ApiPipeline(
                         );
                         return;
                     }
-                    await WriteKeptAnswerAsync(http, repeat.Json, key, fault);
+                    if (repeat.Json is not { } keptJson)
+                    {
+                        // Applied long ago, its answer let go: it is not applied again.
+                        await RefuseAsync(http, StatusCodes.Status409Conflict, "the request was applied already");
+                        return;
+                    }
+                    await WriteKeptAnswerAsync(http, keptJson, key, fault);
                     return;
                 }
                 else

@@ -82,15 +82,15 @@ public sealed class ReplayTests : IAsyncLifetime
         var q = NewPlayer("Other");
         await Send(p, "/ajax/user/init");
         await Send(q, "/ajax/user/init");
+        long Kept(Player x) =>
+            m_fixture.Scalar("SELECT count(*) FROM request_answers WHERE player_id = @id", new { id = x.Id });
+        var (keptP, keptQ) = (Kept(p), Kept(q));
         var shared = Id();
         // The same id from another player is that player's own request.
         await Send(p, "/ajax/user/addchip", "addChip", "1", "rate", "100", RequestAnswers.PairName, shared);
         await Send(q, "/ajax/user/addchip", "addChip", "1", "rate", "100", RequestAnswers.PairName, shared);
         Assert.Equal(Balance(p, "chip"), Balance(q, "chip"));
-        Assert.Equal(
-            1,
-            m_fixture.Scalar("SELECT count(*) FROM request_answers WHERE player_id = @id", new { id = q.Id })
-        );
+        Assert.Equal(keptQ + 1, Kept(q));
 
         // A refusal changed nothing, so it is decided again when sent again.
         var refusedId = Id();
@@ -106,10 +106,7 @@ public sealed class ReplayTests : IAsyncLifetime
         );
         Assert.NotNull(refused["errorcode"]);
         await Send(p, "/ajax/user/my", RequestAnswers.PairName, Id());
-        Assert.Equal(
-            1,
-            m_fixture.Scalar("SELECT count(*) FROM request_answers WHERE player_id = @id", new { id = p.Id })
-        );
+        Assert.Equal(keptP + 1, Kept(p));
 
         // A malformed id is refused before anything runs.
         var chip = Balance(p, "chip");
@@ -122,20 +119,49 @@ public sealed class ReplayTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.BadRequest, bad.Status);
         Assert.Equal(chip, Balance(p, "chip"));
 
-        // The count and the age are bounded.
+        // The answers kept are bounded by count and age; the ids outlive them, so that a body sent again once its
+        // answer is gone is refused, never applied a second time.
         Rich(p);
+        var firstBody = Sealed(p, ["addChip", "1", "rate", "100", RequestAnswers.PairName, Id()]);
+        await m_fixture.Client.SendRawAsync("/ajax/user/addchip", firstBody, p.Token, p.Key);
         for (var i = 0; i < RequestAnswers.KeptPerPlayer + 5; i++)
             await Send(p, "/ajax/user/addchip", "addChip", "1", "rate", "100", RequestAnswers.PairName, Id());
         Assert.Equal(
             RequestAnswers.KeptPerPlayer,
             m_fixture.Scalar("SELECT count(*) FROM request_answers WHERE player_id = @id", new { id = p.Id })
         );
+        chip = Balance(p, "chip");
+        var pushedOut = await m_fixture.Client.SendRawAsync("/ajax/user/addchip", firstBody, p.Token, p.Key);
+        Assert.Equal(HttpStatusCode.Conflict, pushedOut.Status);
+        Assert.Equal(chip, Balance(p, "chip"));
         m_fixture.Clock.Advance(TimeSpan.FromSeconds(RequestAnswers.KeptSeconds + 1));
+        var stale = await m_fixture.Client.SendRawAsync("/ajax/user/addchip", firstBody, p.Token, p.Key);
+        Assert.Equal(HttpStatusCode.Conflict, stale.Status);
+        Assert.Equal(chip, Balance(p, "chip"));
         await Send(p, "/ajax/user/addchip", "addChip", "1", "rate", "100", RequestAnswers.PairName, Id());
         Assert.Equal(
             1,
             m_fixture.Scalar("SELECT count(*) FROM request_answers WHERE player_id = @id", new { id = p.Id })
         );
+    }
+
+    [Fact]
+    public async Task A_request_of_a_session_that_may_change_something_needs_an_id_and_a_read_does_not()
+    {
+        var p = NewPlayer();
+        await Send(p, "/ajax/user/init");
+        Rich(p);
+        var chip = Balance(p, "chip");
+        // Sealed without an id, as a replayed capture of an old client would be: refused, and twice is no different.
+        var body = Sealed(p, ["addChip", "1", "rate", "100"]);
+        foreach (var _ in new[] { 1, 2 })
+        {
+            var answer = await m_fixture.Client.SendRawAsync("/ajax/user/addchip", body, p.Token, p.Key);
+            Assert.Equal(HttpStatusCode.BadRequest, answer.Status);
+        }
+        Assert.Equal(chip, Balance(p, "chip"));
+        var read = await m_fixture.Client.SendRawAsync("/ajax/onlinegameapp/ping", Sealed(p, []), p.Token, p.Key);
+        Assert.Equal(HttpStatusCode.OK, read.Status);
     }
 
     [Fact]
@@ -212,7 +238,7 @@ public sealed class ReplayTests : IAsyncLifetime
     {
         using var connection = m_fixture.Server.Services.GetRequiredService<Database>().Open();
         var tables = connection.Query<string>(
-            "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT IN ('request_answers', 'sqlite_sequence') ORDER BY name"
+            "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT IN ('request_answers', 'request_ids', 'sqlite_sequence') ORDER BY name"
         );
         return string.Join(
             "\n",

@@ -69,7 +69,10 @@ public sealed class TestClient : IDisposable
     /// <summary>The language the requests say the game speaks.</summary>
     public string Language { get; set; } = "en";
 
-    /// <summary>Sends pairs in a sealed envelope; null pairs send no data at all.</summary>
+    /// <summary>
+    /// Sends pairs in a sealed envelope; null pairs send no data at all, unless a session sends them: the game's own
+    /// requests always name themselves, so a session's request carries a fresh request id unless the pairs give one.
+    /// </summary>
     public Task<TestAnswer> SendAsync(
         string path,
         string[]? pairs,
@@ -79,11 +82,21 @@ public sealed class TestClient : IDisposable
     ) =>
         SendRawAsync(
             path,
-            pairs is null ? null : Seal(PairsJson(pairs), key ?? m_settings.DefaultKey, m_settings.DefaultIv),
+            pairs is null && token is null
+                ? null
+                : Seal(PairsJson(Named(pairs ?? [], token)), key ?? m_settings.DefaultKey, m_settings.DefaultIv),
             token,
             key,
             get
         );
+
+    /// <summary>The pairs with a request id of their own when a session sends them, as the game's requests carry.</summary>
+    private static string[] Named(string[] pairs, string? token)
+    {
+        if (token is null || pairs.Where((_, i) => i % 2 == 0).Contains("requestId"))
+            return pairs;
+        return [.. pairs, "requestId", Guid.NewGuid().ToString("N")];
+    }
 
     /// <summary>Sends a ready "data" field (or none) and opens the answer with the given key.</summary>
     public async Task<TestAnswer> SendRawAsync(

@@ -233,6 +233,14 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
         SatOut = 5,
     }
 
+    /// <summary>The seat's chips as the wallet holds them now: a person's may have moved at another table or at the cashier since they sat.</summary>
+    protected long ChipsNow(TableSeat seat)
+    {
+        if (!seat.IsEmpty && !seat.IsHouse)
+            seat.Chips = ledger.Balance(seat.PlayerId);
+        return seat.Chips;
+    }
+
     /// <summary>Moves chips between the seat's hand and its stake (negative: back to the hand), within the table's limits.</summary>
     /// <remarks>A person's chips leave their wallet at once, so chips already staked from another connection cannot be staked twice.</remarks>
     protected StakeRefusal ChangeStake(TableSeat seat, long delta)

@@ -506,4 +506,43 @@ public sealed class PokerRoomTests : IAsyncLifetime
         Assert.Contains(0, stacks);
         Assert.Equal(0, Wallet(first.PlayerId));
     }
+
+    [Fact]
+    public async Task An_entry_beyond_what_the_wallet_holds_now_is_held_to_it_as_to_the_table_s_limit()
+    {
+        // Two connections of one player: the first stakes most of the wallet at one table, then the second, whose
+        // seat last heard of the whole wallet, asks the other table's limit.
+        using var first = await TableClient.OpenAsync(m_fixture, "Ann", chips: 10_000);
+        using var second = await TableClient.OpenAgainAsync(m_fixture, first.PlayerId);
+        var directory = m_fixture.Server.Services.GetRequiredService<TableDirectory>();
+        await first.JoinAsync(PokerTestTables.Holdem);
+        var secondJoin = await second.JoinAsync(PokerTestTables.Draw);
+        var room = (PokerRoom)directory.Get((int)secondJoin["rId"]!)!;
+        PokerRoom.EntrySeconds = 6;
+        await AtOpenEntryAsync(first);
+        await first.SendAsync(new JsonObject { ["send"] = "enter", ["addChip"] = "6000" });
+        await first.WaitForAsync("enter");
+        Assert.Equal(4_000, Wallet(first.PlayerId));
+
+        await AtOpenEntryAsync(second);
+        await second.SendAsync(new JsonObject { ["send"] = "enter", ["addChip"] = "10000" });
+        var answer = await second.WaitForAsync(x => Is(x, "enter") || Is(x, "refused"), "an answer to enter");
+        Assert.True(Is(answer, "enter"), answer.ToJsonString());
+        Assert.Equal(4_000, room.TableStack((int)secondJoin["myNum"]!));
+        Assert.Equal(0, Wallet(first.PlayerId));
+    }
+
+    /// <summary>Waits until the last frame heard opened an entry time, so that one sent now lands in it.</summary>
+    private static async Task AtOpenEntryAsync(TableClient client)
+    {
+        while (true)
+        {
+            var f = await client.WaitForAsync(x => Is(x, "nextState"), "a state", 30);
+            if (
+                (int?)f["state"] == PokerRoom.StateEntry
+                && !await client.GetsWithinAsync(x => Is(x, "nextState") || Is(x, "start"), 0.05)
+            )
+                return;
+        }
+    }
 }

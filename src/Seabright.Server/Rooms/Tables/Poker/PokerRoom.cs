@@ -228,8 +228,10 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     private string? TryEnter(TableSeat seat, long add)
     {
         var stack = m_stacks.GetValueOrDefault(seat.Number);
-        // The player's chips include the stack kept here; a top-up never takes the stack past the limit or past them.
-        var wallet = seat.Chips + seat.Stake;
+        // The player's chips include the stack kept here; a top-up never takes the stack past the limit or past them,
+        // read from the wallet now: one rule, a request beyond either is held to it, and only less than a minimum bet
+        // left is refused.
+        var wallet = ChipsNow(seat) + seat.Stake;
         var target = Math.Min(Math.Min(stack + Math.Min(add, Table.MaxBet), Table.MaxBet), wallet);
         if (target < Table.MinBet)
             return "SHORT_CHIP";
