@@ -155,6 +155,16 @@ public static class Program
                 "run the game's scenes in an order shuffled by this seed, to catch one that depends on the scene before it",
         };
         var reverse = new Option<bool>("--reverse") { Description = "run the game's scenes in the reverse order" };
+        var cores = new Option<int?>("--cores")
+        {
+            Description =
+                "then run the scenes again as a machine of this many processors would (the process and the software rasteriser kept to them) and print both side by side",
+        };
+        var keptTo = new Option<int?>("--kept-to")
+        {
+            Description = "this run is the smaller machine's of --cores: scenes only",
+            Hidden = true,
+        };
         var bench = new Command("bench", "frame, logic and allocation figures per scene")
         {
             json,
@@ -162,6 +172,8 @@ public static class Program
             draws,
             shuffle,
             reverse,
+            cores,
+            keptTo,
         };
         bench.SetAction(r =>
             BenchCommand.Run(
@@ -170,7 +182,9 @@ public static class Program
                 DesktopBenchWindow.TryOpen,
                 r.GetValue(draws),
                 r.GetValue(shuffle),
-                r.GetValue(reverse)
+                r.GetValue(reverse),
+                r.GetValue(cores),
+                r.GetValue(keptTo)
             )
         );
         root.Subcommands.Add(bench);

@@ -31,10 +31,17 @@ internal static class BenchCommand
         Func<IBenchWindow?> openWindow,
         bool listDraws = false,
         int? shuffle = null,
-        bool reverse = false
+        bool reverse = false,
+        int? cores = null,
+        int? keptTo = null
     )
     {
         s_listDraws = listDraws;
+        s_frameBudget = keptTo is null ? SmallerMachine.FrameBudgetMs : SmallerMachine.SmallerFrameBudgetMs;
+        if (keptTo is { } kept && Environment.ProcessorCount != kept)
+            Console.Error.WriteLine(
+                $"bench: kept to {kept} processors, but the runtime counts {Environment.ProcessorCount}"
+            );
         var scenes = Arrange(
             typeof(BenchCommand)
                 .Assembly.GetTypes()
@@ -88,16 +95,17 @@ internal static class BenchCommand
         }
         // The content build: a full build into a fresh folder, then the same build with nothing changed.
         (TimeSpan Full, TimeSpan Unchanged, int Bundles)? content = null;
-        if (filter is null || "content".Contains(filter, StringComparison.OrdinalIgnoreCase))
+        // The smaller machine's run is of the scenes alone.
+        if (keptTo is null && (filter is null || "content".Contains(filter, StringComparison.OrdinalIgnoreCase)))
             content = Seabright.Content.Build.ContentBuildTiming.Measure(Repo.Content);
         // The built game's start: the window must be free of the bench's own scenes first.
         window?.Dispose();
         (double Cold, double Warm)? start = null;
         (double First, double Later)? resortStart = null;
-        bool both = filter is null || "start".Contains(filter, StringComparison.OrdinalIgnoreCase);
-        if (both || string.Equals(filter, "title-start", StringComparison.OrdinalIgnoreCase))
+        bool both = keptTo is null && (filter is null || "start".Contains(filter, StringComparison.OrdinalIgnoreCase));
+        if (both || keptTo is null && string.Equals(filter, "title-start", StringComparison.OrdinalIgnoreCase))
             start = StartupTiming.Measure(Console.Error);
-        if (both || string.Equals(filter, "resort-start", StringComparison.OrdinalIgnoreCase))
+        if (both || keptTo is null && string.Equals(filter, "resort-start", StringComparison.OrdinalIgnoreCase))
             resortStart = StartupTiming.MeasureResort(Console.Error);
         if (json)
         {
@@ -159,6 +167,13 @@ internal static class BenchCommand
             foreach (var f in failures)
                 Console.WriteLine($"FAILED {f}");
         }
+        if (cores is { } n && !json)
+        {
+            var smaller = SmallerMachine.Run(n, filter, shuffle, reverse, Console.Error);
+            if (smaller is null)
+                return 1;
+            SmallerMachine.PrintBeside(results, smaller, n);
+        }
         return failures.Count > 0 ? 1 : 0;
     }
 
@@ -191,6 +206,9 @@ internal static class BenchCommand
         Enum.GetValues<FramePhase>().Select(p => new PhaseClock(loop, p)).ToArray();
 
     private static bool s_listDraws;
+
+    /// <summary>A game scene's 99th-percentile frame budget in this run: the smaller machine's is a whole frame.</summary>
+    private static double s_frameBudget = SmallerMachine.FrameBudgetMs;
 
     /// <summary>The last frame's draws grouped by mesh and material, heaviest first: where the triangles go.</summary>
     private static void PrintHeaviest(DrawList list, double[]? times)
@@ -788,7 +806,8 @@ internal static class BenchCommand
             stillReplayCpu,
             GC.GetGCMemoryInfo().TotalCommittedBytes,
             ThreadClock.Available ? Percentile(logicCpu, 0.99) : null,
-            depthClears
+            depthClears,
+            scene.IsGame
         );
     }
 
@@ -1056,6 +1075,9 @@ internal static class BenchCommand
         Console.WriteLine(
             $"  memory now {r.WorkingSetBytes / (1024 * 1024)} MB, of which the managed heap {r.ManagedHeapBytes / (1024 * 1024)} MB (the collector holds {r.CollectorCommittedBytes / (1024 * 1024)} MB from the system)"
         );
+        var over = SmallerMachine.OverBudget(r, s_frameBudget).ToList();
+        if (over.Count > 0)
+            Console.WriteLine("  OVER BUDGET: " + string.Join("; ", over));
         if (r.BytesPerFrame > 0)
             Console.WriteLine(
                 $"  allocating phases: {(r.BytesByPhase.Count == 0 ? "none (outside the systems: hooks, routines, first frames)" : string.Join(", ", r.BytesByPhase.Select(kv => $"{kv.Key} {kv.Value} B")))}"

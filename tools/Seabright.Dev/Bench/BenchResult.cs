@@ -29,5 +29,6 @@ internal sealed record BenchResult(
     double? StillReplayCpu,
     long CollectorCommittedBytes,
     double? LogicCpuP99,
-    int DepthClears = 0
+    int DepthClears = 0,
+    bool Game = false
 );

@@ -14,6 +14,9 @@ internal interface IBenchScene
     /// <summary>Whether the scene goes on from what the scene before it left running (the game of an earlier scene).</summary>
     bool KeepsWorld => false;
 
+    /// <summary>Whether the scene is the real game (held to the game's budgets), not a synthetic one of bench's own.</summary>
+    bool IsGame => KeepsWorld;
+
     /// <summary>Called before each frame that bench runs (warm-up, logic and whole frames, counted together), for scenes that move.</summary>
     void BeforeFrame(int frame) { }
 

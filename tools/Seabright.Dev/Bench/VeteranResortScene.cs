@@ -125,6 +125,8 @@ internal sealed class VeteranResortScene : IBenchScene
 
     public int Order => 100;
 
+    public bool IsGame => true;
+
     public bool SettlesCompiler => true;
 
     public void Build()

@@ -7,8 +7,9 @@ using Seabright.Game.Resort.Visitors;
 namespace Seabright.Tests.Game.Resort.Visitors;
 
 /// <summary>What visitors pay, the stay's income rate and the bonus for the time away, and the small views' own rules.</summary>
-public sealed class VisitorMoneyTests : EngineTest
+public sealed class VisitorMoneyTests : EngineTest, IDisposable
 {
+    private readonly Func<long> m_realNow = ResortSimulator.s_now;
     private long m_now = 1_000_000;
 
     private ResortSimulator Simulator()
@@ -16,6 +17,9 @@ public sealed class VisitorMoneyTests : EngineTest
         ResortSimulator.s_now = () => m_now;
         return new GameObject("sim").AddComponent<ResortSimulator>();
     }
+
+    // The simulator's clock is the process's: the tests after these find the real one again.
+    public void Dispose() => ResortSimulator.s_now = m_realNow;
 
     [Theory]
     [InlineData(0, 300)]
