@@ -6,8 +6,14 @@ namespace Seabright.Desktop.Drive;
 /// <summary>Drives the game in its real window (or headless): frames as fast as they run, pictures of the logical screen, and a restart that closes and reopens the host on the same data.</summary>
 public sealed class DesktopDriveHost : IDriveHost, IDisposable
 {
-    /// <summary>With a window, draw one frame in this many; the others run logic only, so that waits stay quick. Shots always draw.</summary>
-    public const int DrawEvery = 3;
+    /// <summary>
+    /// With a window, draw one frame in this many (three a second of game time); the others run logic only, building
+    /// their draw list as every frame does, so that waits stay quick: the software rasteriser's picture cost a drawn
+    /// frame some 20 ms of processor time over its threads, four times the game's own frame. Shots always draw the
+    /// frame they are taken in. SEABRIGHT_DRAW_EVERY gives another count (1 to watch a drive move smoothly).
+    /// </summary>
+    public static int DrawEvery { get; } =
+        int.TryParse(Environment.GetEnvironmentVariable("SEABRIGHT_DRAW_EVERY"), out var n) && n > 0 ? n : 10;
 
     private readonly HostOptions m_options;
     private long m_frames;
