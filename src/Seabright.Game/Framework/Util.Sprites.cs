@@ -117,16 +117,13 @@ public sealed partial class Util
     private static string RoomLevelPath(int level) =>
         string.Format(CultureInfo.InvariantCulture, "Sprites/OnlineCasino/roomlevel{0}", level);
 
-    // A failed league load is ignored: the view keeps what it showed. The leagues' art comes with the leagues: while the
-    // manifests list no bundle of it, nothing is asked of the server, which could only answer that it has none.
+    // A failed league load is ignored: the view keeps what it showed. A bundle the manifests do not list is not asked
+    // of the server, which could only answer that it has none.
     private static void LoadLeague<TSprite>(string label, string asset, Action<TSprite> onSuccess, PosType pos)
         where TSprite : class
     {
         if (Assets.Manifest.AssetBundleManifestManager.I is { } manifests && !manifests.Contains(label))
-        {
-            Unfinished.Skip("league frames, backgrounds and badges");
             return;
-        }
         BundleAssets.LoadAsync(
             label,
             asset,

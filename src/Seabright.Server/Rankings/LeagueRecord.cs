@@ -337,20 +337,11 @@ public sealed class LeagueRecord(LeagueRules rules) : IStakeSettled
         LeagueRules.Reward reward,
         string message
     ) =>
-        connection.Execute(
-            """
-            INSERT INTO presents (player_id, reward_type, item_id, amount, message, created_at)
-            VALUES (@playerId, @type, @item, @amount, @message, @now)
-            """,
-            new
-            {
-                playerId,
-                type = reward.Type,
-                item = reward.ItemId,
-                amount = reward.Amount,
-                message,
-                now = rules.Now,
-            },
-            transaction
+        Presents.PresentStore.Give(
+            connection,
+            transaction,
+            playerId,
+            new Presents.PresentStore.Grant(reward.Type, reward.Amount, reward.ItemId, message),
+            DateTimeOffset.FromUnixTimeSeconds(rules.Now)
         );
 }
