@@ -31,5 +31,18 @@ internal static class LeagueDriveSteps
                 player.Output.WriteLine($"league-rank: {league.CodeOf(connection, null, me)}");
             }
         );
+        DriveSteps.Default.Register(
+            "league-win CHIPS:n",
+            "counts a round won by that many chips at a table toward the signed-in player's place in the running league period, as a settled round does",
+            (player, step) =>
+            {
+                var league = ChipsAudit.Service<LeagueRecord>();
+                var database = ChipsAudit.Service<Seabright.Server.Data.Database>();
+                using var connection = database.Open();
+                using var transaction = connection.BeginTransaction();
+                league.Settled(connection, transaction, ChipsAudit.Me, 1, 0, (long)step.Number(0));
+                transaction.Commit();
+            }
+        );
     }
 }

@@ -45,6 +45,12 @@ public static class CommonSoundTable
         [607] = "clap", // a clap given at a table
         [702] = "coin", // a campaign stamp lands
         [1018] = "coin", // a single win
+        [1017] = "fanfare", // a league rank goes up
+        [523] = "whoosh", // a league rank goes down: the old emblem slips
+        [524] = "denied",
+        [525] = "rumble", // the new emblem lands
+        [526] = "popup_open",
+        [330] = "popup_open", // a line of a league result slides in
         [32] = "popup_open", // a roulette's winning number shows
         [59] = "whoosh", // the roulette ball is thrown
         [215] = "fanfare", // the roulette ball is thrown gold

@@ -23,6 +23,7 @@ public sealed partial class OnlineCasinoController
         var controller = root.Add<OnlineCasinoController>();
         controller.m_controllerName = ControllerName.OnlineCasino;
         BuildLobby(controller, root);
+        BuildLeague(controller);
         controller.m_casinoBgViewRoot = Node(controller.m_trans3d!.GameObject, "CasinoBgViewRoot").Transform;
     }
 

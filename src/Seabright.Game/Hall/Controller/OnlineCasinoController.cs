@@ -147,8 +147,7 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             m_ObjNewTokenExchangeCountText?.SetActive(fresh >= 1);
         }
         RefreshNewAvatarCount();
-        // The league badge, the statues' top players and the league's result popups come with the rankings.
-        Unfinished.Skip("league standing and results in the hall");
+        SetUpLeague();
         if (!TutorialManager.IsEndTutorial())
         {
             m_rightMenu?.SetActive(false);

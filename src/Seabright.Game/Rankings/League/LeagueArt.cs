@@ -33,6 +33,18 @@ public static class LeagueArt
         BuiltInResources.AddLoader<SpriteFrame>(path =>
             path.StartsWith(prefix, StringComparison.Ordinal) ? Atlas.Find("border_" + path[prefix.Length..]) : null
         );
+        // The prize pictures of amounts: money, chips, experience, gold and extra chips, as the kit draws them.
+        BuiltInResources.AddLoader<SpriteFrame>(path =>
+            path switch
+            {
+                "Sprites/Common/present_6" => Kit.Atlas.Find(KitIcons.Coin),
+                "Sprites/Common/present_7" => Kit.Atlas.Find(KitIcons.Chip),
+                "Sprites/Common/present_8" => Kit.Atlas.Find(KitIcons.Star),
+                "Sprites/Common/present_9" => Kit.Atlas.Find(KitIcons.Gem),
+                "Sprites/Common/extraChip" => Kit.Atlas.Find(KitIcons.ChipExtra),
+                _ => null,
+            }
+        );
     }
 
     private static List<KitArt.Art> Define() =>

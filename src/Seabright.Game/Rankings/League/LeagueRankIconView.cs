@@ -105,16 +105,19 @@ public sealed partial class LeagueRankIconView : Component
     }
 
     /// <summary>Loads a league picture with the flags every league picture uses; a failure does nothing.</summary>
-    public static void LoadPicture<T>(string label, string asset, Action<T> onLoaded)
+    public static void LoadPicture<T>(string label, string asset, Action<T> onLoaded, Action? onFailed = null)
         where T : class
     {
         if (Assets.Manifest.AssetBundleManifestManager.I is { } manifests && !manifests.Contains(label))
+        {
+            onFailed?.Invoke();
             return;
+        }
         BundleAssets.LoadAsync(
             label,
             asset,
             onLoaded,
-            static _ => { },
+            _ => onFailed?.Invoke(),
             unloadAssetBundle: true,
             PosType.TAIL,
             addRef: true,

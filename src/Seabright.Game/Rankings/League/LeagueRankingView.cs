@@ -229,6 +229,9 @@ public sealed partial class LeagueRankingView : CasinoScrollViewBase<LeagueRanki
             yield return StartRoutine(WaitSlideInItem());
         }
         EnableScroll(rows.Count, 2);
+        // The jump to the player's row went as far as the rows then known; with the list whole, the content comes
+        // back within its ends, so a row near the bottom stands at the foot of the view rather than above a gap.
+        m_uiScrollView?.OnScroll(0f);
     }
 
     private void Border(LeagueRankingBorderListViewItem.BorderType type, int index)

@@ -41,6 +41,9 @@ public sealed class UserDivisionStatusView : Component
                 Vector3.Zero
             );
             view.m_panel = GameObject.GetComponentInParent<Panel>();
+            // The icon draws over the panel's face, where its reference stands.
+            if (view.m_sprite != null)
+                view.m_sprite.Depth = m_referenceIconView.Depth + 1;
         }
         RefreshLeagueButtonMask();
     }

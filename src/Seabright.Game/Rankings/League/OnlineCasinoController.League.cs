@@ -1,0 +1,176 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Singletons;
+using Seabright.Game.Net;
+using Seabright.Game.Rankings.League;
+using Seabright.Game.Story;
+using Seabright.Game.UI.Common;
+
+namespace Seabright.Game.Hall;
+
+// The hall's league: the division panel under the avatar button, the division's ranking it opens, and the results of
+// ended periods, one popup each, queued on arrival.
+public sealed partial class OnlineCasinoController
+{
+    public const string LeagueResultPath = "/ajax/ranking/result";
+    public const string MyDivisionPath = "/ajax/ranking/mydivision";
+
+    public UserDivisionStatusView? m_userDivisionStatusView;
+    internal LeagueRankingView? m_leagueRankingView;
+
+    /// <summary>Puts the division panel into the hall's left menu.</summary>
+    internal static void BuildLeague(OnlineCasinoController controller)
+    {
+        if (controller.m_leftMenu is { } left)
+            controller.m_userDivisionStatusView = UserDivisionStatusView.Build(left, (-470, 150));
+    }
+
+    /// <summary>The panel, fed by the server's division; then the ended periods' results, queued as popups.</summary>
+    internal void SetUpLeague()
+    {
+        DefaultTouchEventState.Connect(UserDivisionStatusView.ButtonName, (ctrl, _) => OpenLeagueRanking(ctrl));
+        if (m_userDivisionStatusView is not { } panel)
+            return;
+        panel.Init();
+        if (!TutorialManager.IsEndTutorial())
+        {
+            panel.SetDummyDivisionRanking("ZZZ");
+            return;
+        }
+        NetworkManager.I?.Post(
+            MyDivisionPath,
+            [],
+            null,
+            reply =>
+            {
+                if (!IsAlive || reply is null || !reply.ContainsKey("my") || !reply.ContainsKey("rNum"))
+                    return;
+                ServerDataManager.I?.ParseUser(reply);
+                m_userDivisionStatusView?.SetDivisionRanking(reply);
+            },
+            null,
+            RequestOptions.NO_ERROR_POPUP,
+            1f
+        );
+        if ((ServerDataManager.I?.user?.rank1 ?? "ZZZ") is "ZZZ" or "")
+            return;
+        NetworkManager.I?.Get(
+            LeagueResultPath,
+            [],
+            null,
+            reply =>
+            {
+                if (!IsAlive || reply is null)
+                    return;
+                ServerDataManager.I?.ParseUser(reply);
+                if (
+                    Util.ParseDictionary(reply, "rankingResult") is not { } result
+                    || Util.ParseDictionary(result, "leagues") is not { } leagues
+                )
+                    return;
+                foreach (var (_, value) in leagues)
+                    if (value is IDictionary<string, object?> league)
+                        EnqueuePopup(() => ShowLeagueResult(league));
+            },
+            null,
+            RequestOptions.NO_ERROR_POPUP,
+            1f
+        );
+    }
+
+    private static TouchEventState? OpenLeagueRanking(OnlineCasinoControllerAbstract ctrl)
+    {
+        if (ctrl is not OnlineCasinoController hall || hall.m_userDivisionStatusView is not { } panel)
+            return null;
+        if (!panel.isActiveLeagueRanking)
+            return null;
+        SoundManager.I?.PlaySound(1);
+        if (ServerDataManager.I?.user?.rank1 == "G")
+        {
+            CommonUIManager.I?.ShowPopup(Util.GetString("LEAGUE_FIRST_RANK_INFO"), null);
+            return InterruptedOnlineGameResultTouchEventState.I;
+        }
+        return LeagueRankingTouchEventState.I;
+    }
+
+    private void ShowLeagueResult(IDictionary<string, object?> league)
+    {
+        if (m_transform is null)
+            return;
+        var popup = LeagueRankingResultPopup.CreateLeagueRankingResultPopup(Transform, league);
+        popup.Show(league, null);
+        popup.RaiseOver(m_cam2dWdgt?.Depth ?? 0f);
+        LeagueResultTouchEventState.I.m_popup = popup;
+        SetNextTouchEventState(LeagueResultTouchEventState.I);
+    }
+
+    private Transform? m_transform => IsAlive ? Transform : null;
+
+    /// <summary>While the division's ranking is open: it takes the touches, and the hall goes idle when it closes.</summary>
+    public sealed class LeagueRankingTouchEventState : SimpleSingleton<LeagueRankingTouchEventState>, TouchEventState
+    {
+        public void Init(OnlineCasinoControllerAbstract ctrl)
+        {
+            if (ctrl is not OnlineCasinoController hall)
+                return;
+            ctrl.ActiveDoF(false);
+            var view = LeagueRankingView.CreateLeagueRankingView(hall.Transform);
+            view.rankingCallback = rank => hall.m_userDivisionStatusView?.SetLeagueRanking(rank);
+            view.Show();
+            hall.m_leagueRankingView = view;
+            // Over the hall's own interface, whatever depth that stands at.
+            if (view.m_camera is { } camera && hall.m_cam2dWdgt is { } hallCamera)
+                camera.Depth = MathF.Max(camera.Depth, hallCamera.Depth + 1f);
+        }
+
+        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
+        {
+            if (ctrl is not OnlineCasinoController { m_leagueRankingView: { } view } || !view.IsAlive)
+                return DefaultTouchEventState.I;
+            if (!view.isOpen)
+                return DefaultTouchEventState.I;
+            view.HandleTouchEvent();
+            return null;
+        }
+
+        public void Terminate(OnlineCasinoControllerAbstract ctrl)
+        {
+            ctrl.DeactiveDoF();
+            if (ctrl is OnlineCasinoController hall && hall.m_leagueRankingView is { } view)
+            {
+                if (view.IsAlive)
+                    GameObject.Destroy(view.GameObject);
+                hall.m_leagueRankingView = null;
+            }
+        }
+
+        public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
+    }
+
+    /// <summary>While a league result and its rewards are up: they take the touches; then the popup goes and the next queued one may come.</summary>
+    public sealed class LeagueResultTouchEventState : SimpleSingleton<LeagueResultTouchEventState>, TouchEventState
+    {
+        internal LeagueRankingResultPopup? m_popup;
+
+        public void Init(OnlineCasinoControllerAbstract ctrl) => ctrl.ActiveDoF(false);
+
+        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
+        {
+            if (m_popup is not { } popup || !popup.IsAlive || !popup.IsOpen)
+                return DefaultTouchEventState.I;
+            popup.HandleTouchEvent();
+            return null;
+        }
+
+        public void Terminate(OnlineCasinoControllerAbstract ctrl)
+        {
+            ctrl.DeactiveDoF();
+            if (m_popup is { } popup && popup.IsAlive)
+                GameObject.Destroy(popup.GameObject);
+            m_popup = null;
+        }
+
+        public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
+    }
+}
