@@ -8,6 +8,13 @@ public sealed class ExtraEventData
     public enum State
     {
         NOT_OPENED = 0,
+        TEASER = 1,
+        OPEN = 2,
+        TODAY_INTERVAL = 3,
+        AGGREGATE = 4,
+        TOMORROW_INTERVAL = 5,
+        CLOSED_AGGREGATE = 6,
+        CLOSED = 7,
         ENDING = 8,
     }
 

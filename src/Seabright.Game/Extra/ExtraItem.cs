@@ -18,6 +18,12 @@ public class ExtraItem : ModelInterface<ExtraItem, int>
     public int boostValue { get; private set; } = kBoostValueNormal;
     public int primaryKey => id;
 
+    /// <summary>The item picture's name: the id, with the boost after an underscore when it is not the normal one.</summary>
+    public string GetAssetName() =>
+        boostValue == kBoostValueNormal
+            ? id.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{id}_{boostValue}");
+
     public int ParsePrimaryKey(IDictionary<string, object?> dic) => Util.ParseInt(dic, "id", 0);
 
     public void Parse(IDictionary<string, object?> dic)

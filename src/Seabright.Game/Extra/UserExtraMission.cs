@@ -34,6 +34,15 @@ public class UserExtraMission : ModelInterface<UserExtraMission, int>
     /// <summary>Whether the progress has reached the target.</summary>
     public bool isCleared => m_prog >= m_value;
 
+    /// <summary>Without a period always; else from its start up to (not at) its end, by the server's clock.</summary>
+    public bool IsValid()
+    {
+        if (m_endAt == 0)
+            return true;
+        var now = ServerDataManager.I?.serverNow ?? 0;
+        return m_startAt <= now && now < m_endAt;
+    }
+
     public int ParsePrimaryKey(IDictionary<string, object?> dic) => Util.ParseInt(dic, "id", 0);
 
     public void Parse(IDictionary<string, object?> dic)
