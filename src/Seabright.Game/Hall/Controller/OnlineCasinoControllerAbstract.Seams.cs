@@ -148,6 +148,9 @@ public abstract partial class OnlineCasinoControllerAbstract
 
     public TouchEventState? OpenTokenExchange()
     {
+        // A lobby with a shop of its own (the extra-event room's items) opens that one.
+        if (OpenExtraTokenExchange() is { } own)
+            return own;
         if (TokenExchangeOpener is { } open)
             return open(this);
         return OpenTokenExchangeView();

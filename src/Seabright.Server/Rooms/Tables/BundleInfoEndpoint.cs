@@ -49,8 +49,8 @@ internal sealed class BundleInfoEndpoint(
 
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
-        // The lobbies have no stakes: they share the tables' unlocks and the banners of leaving.
-        if (context.Integer("gameId") is 1 or 2)
+        // The lobbies (hall, VIP room, extra-event room) have no stakes: they share the tables' unlocks and the banners of leaving.
+        if (context.Integer("gameId") is 1 or 2 or 3)
         {
             var lobby = new JsonObject
             {

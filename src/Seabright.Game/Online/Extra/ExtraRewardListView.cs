@@ -1,0 +1,550 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Singletons;
+using Seabright.Game.Hall;
+using Seabright.Game.Net;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Common;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Online.Extra;
+
+using Kit = Seabright.Game.UI.Kit.Kit;
+using TouchEventState = Seabright.Game.Hall.OnlineCasinoControllerAbstract.TouchEventState;
+
+/// <summary>
+/// What the event pays: the tiers of the total and daily ranks, of the event chips staked and of the points reached
+/// (or of the chips still held), each row with its rewards and the player's place against it.
+/// </summary>
+public sealed class ExtraRewardListView : Component
+{
+    public const string TemplatePath = "Prefabs/View/ExtraRoom/ExtraRewardListView";
+    public const string kNotJoinStr = "-";
+    private const float RowHeight = 100f;
+
+    public enum eDispType
+    {
+        Total = 0,
+        Daily = 1,
+        UseChip = 2,
+        RestChip = 3,
+        Reach = 4,
+        Max = 5,
+    }
+
+    public sealed record RewardWithLevel(Reward.Type type, int itemId, long count, int level);
+
+    public readonly record struct stRankRewardInfo(
+        List<RewardWithLevel> rewards,
+        int lowerRank,
+        int upperRank,
+        long borderPoint,
+        bool flag
+    );
+
+    public readonly record struct stChipRewardInfo(List<RewardWithLevel> rewards, long point, bool flag);
+
+    private static readonly string[] s_tabNames = ["TabTotal", "TabDaily", "TabUseChip", "TabRestChip", "TabReach"];
+
+    public GameObject? m_DispRoot;
+    public ScrollView? m_Scroll;
+    public KitButton?[] m_tabButtons = new KitButton?[5];
+    public KitLabel? m_standingLabel;
+    public KitLabel? m_footerLabel;
+
+    [Transient]
+    private Camera? m_TargetCamera;
+
+    [Transient]
+    private eDispType m_Type = eDispType.Max;
+
+    [Transient]
+    private bool m_isOpen;
+
+    [Transient]
+    private bool m_isSending;
+
+    [Transient]
+    private int m_EventState;
+
+    [Transient]
+    private bool m_bTotalJoin,
+        m_bDailyJoin,
+        m_parsed;
+
+    [Transient]
+    private int m_TotalRank,
+        m_DailyRank;
+
+    [Transient]
+    private long m_TotalPoint,
+        m_DailyPoint,
+        m_UseBet,
+        m_RestChip;
+
+    [Transient]
+    private readonly List<stRankRewardInfo> m_TotalRankInfos = [],
+        m_DailyRankInfos = [];
+
+    [Transient]
+    private readonly List<stChipRewardInfo> m_UseChipInfos = [],
+        m_RestChipInfos = [],
+        m_ReachPointInfos = [];
+
+    [Transient]
+    private readonly List<GameObject> m_rows = [];
+
+    public bool isOpen => m_isOpen;
+    public bool isSending => m_isSending;
+    public eDispType dispType => m_Type;
+    public IReadOnlyList<stRankRewardInfo> totalTiers => m_TotalRankInfos;
+    public IReadOnlyList<stRankRewardInfo> dailyTiers => m_DailyRankInfos;
+    public IReadOnlyList<stChipRewardInfo> betTiers => m_UseChipInfos;
+    public IReadOnlyList<stChipRewardInfo> reachTiers => m_ReachPointInfos;
+    public IReadOnlyList<stChipRewardInfo> restTiers => m_RestChipInfos;
+    public IReadOnlyList<GameObject> rows => m_rows;
+
+    public static ExtraRewardListView? Create(Transform? parent, Camera? camera, bool isEventEnable)
+    {
+        var go = Templates.Instantiate(TemplatePath, parent);
+        if (go is null)
+            return null;
+        var view = go.GetComponent<ExtraRewardListView>()!;
+        view.Init(camera, isEventEnable);
+        return view;
+    }
+
+    public void Init(Camera? camera, bool isEventEnable)
+    {
+        _ = isEventEnable;
+        Transform.LocalPosition = new Vector3(0, 0, -150);
+        Transform.LocalScale = Vector3.One;
+        m_TargetCamera = camera;
+        m_tabButtons[(int)eDispType.RestChip]?.GameObject.SetActive(false);
+        m_tabButtons[(int)eDispType.Reach]?.GameObject.SetActive(false);
+    }
+
+    public void Open()
+    {
+        if (m_isOpen)
+            return;
+        m_isOpen = true;
+        GameObject.SetActive(true);
+        m_DispRoot?.SetActive(true);
+        ChangeDisp(eDispType.Total, false);
+        m_isSending = true;
+        NetworkManager.I?.Post(
+            "/ajax/extrachip/getrewardlist",
+            null,
+            null,
+            OnReply,
+            (_, _) => OnFailed(),
+            RequestOptions.NONE,
+            1f
+        );
+    }
+
+    /// <summary>A failed request frees the view so that it can be closed.</summary>
+    internal void OnFailed()
+    {
+        if (this != null)
+            m_isSending = false;
+    }
+
+    public void Close()
+    {
+        if (!m_isOpen || m_isSending)
+            return;
+        m_isOpen = false;
+        m_DispRoot?.SetActive(false);
+    }
+
+    public bool HandleTouchEvent()
+    {
+        if (ButtonManager.I is not { } buttons)
+            return true;
+        if (InputState.Pressed)
+            buttons.Raycast(new Vector3(InputState.Position, 0f), m_TargetCamera);
+        if (InputState.TakeBack())
+        {
+            Close();
+            return true;
+        }
+        if (!InputState.Released || buttons.hitButton is not { } hit)
+            return true;
+        buttons.ClearHitButton();
+        var parts = hit.btnName.Split('_');
+        int tab = Array.IndexOf(s_tabNames, parts[0]);
+        if (tab >= 0)
+        {
+            SoundManager.I?.PlaySound(1);
+            ChangeDisp((eDispType)tab, true);
+        }
+        else if (parts[0] == "PopupClose")
+        {
+            SoundManager.I?.PlaySound(1);
+            Close();
+        }
+        return true;
+    }
+
+    internal void OnReply(IDictionary<string, object?> res)
+    {
+        m_isSending = false;
+        if (this == null)
+            return;
+        if (Util.ParseString(res, "error") is { } error)
+        {
+            CommonUIManager.I?.ShowPopup(error, null);
+            return;
+        }
+        if (res.ContainsKey("evSt"))
+            m_EventState = Util.ParseInt(res, "evSt", 0);
+        if (Util.ParseDictionary(res, "rewardList") is not { } list)
+            return;
+        if (
+            !ParseUser(list)
+            || !ParseRank(list, "summary", m_TotalRankInfos)
+            || !ParseRank(list, "daily", m_DailyRankInfos)
+        )
+            return;
+        if (!ParseChip(list, "bet", m_UseChipInfos))
+            return;
+        if (ParseChip(list, "summaryWin", m_ReachPointInfos))
+            m_tabButtons[(int)eDispType.Reach]?.GameObject.SetActive(true);
+        else if (ParseChip(list, "remain", m_RestChipInfos))
+            m_tabButtons[(int)eDispType.RestChip]?.GameObject.SetActive(true);
+        else
+            return;
+        m_parsed = true;
+        var type = m_Type;
+        m_Type = eDispType.Max;
+        ChangeDisp(type, true);
+    }
+
+    private bool ParseUser(IDictionary<string, object?> list)
+    {
+        if (Util.ParseDictionary(list, "userData") is not { } user)
+            return false;
+        string[] keys = ["dRank", "dPt", "dJoin", "sRank", "sPt", "sJoin", "totalBet", "remainChip"];
+        if (keys.Any(k => !user.ContainsKey(k)))
+            return false;
+        m_DailyRank = Util.ParseInt(user, "dRank", 0);
+        m_DailyPoint = Util.ParseLong(user, "dPt");
+        m_bDailyJoin = Util.ParseBoolean(user, "dJoin");
+        m_TotalRank = Util.ParseInt(user, "sRank", 0);
+        m_TotalPoint = Util.ParseLong(user, "sPt");
+        m_bTotalJoin = Util.ParseBoolean(user, "sJoin");
+        m_UseBet = Util.ParseLong(user, "totalBet");
+        m_RestChip = Util.ParseLong(user, "remainChip");
+        return true;
+    }
+
+    private static List<RewardWithLevel> ParseRewards(IDictionary<string, object?> tier) =>
+        Util.ParseListDictionary(tier, "rewards") is { } list
+            ?
+            [
+                .. list.OfType<IDictionary<string, object?>>()
+                    .Where(r => r.ContainsKey("type") && r.ContainsKey("amount"))
+                    .Select(r => new RewardWithLevel(
+                        (Reward.Type)Util.ParseInt(r, "type", 0),
+                        Util.ParseInt(r, "itemId", 0),
+                        Util.ParseLong(r, "amount"),
+                        Util.ParseInt(r, "level", -1)
+                    )),
+            ]
+            : [];
+
+    private static bool ParseRank(IDictionary<string, object?> list, string key, List<stRankRewardInfo> into)
+    {
+        if (Util.ParseListDictionary(list, key) is not { } tiers)
+            return false;
+        into.Clear();
+        foreach (var tier in tiers.OfType<IDictionary<string, object?>>())
+        {
+            if (!tier.ContainsKey("uRank") || !tier.ContainsKey("lRank") || !tier.ContainsKey("pt"))
+                continue;
+            into.Add(
+                new stRankRewardInfo(
+                    ParseRewards(tier),
+                    Util.ParseInt(tier, "lRank", 0),
+                    Util.ParseInt(tier, "uRank", 0),
+                    Util.ParseLong(tier, "pt"),
+                    tier.ContainsKey("emblem")
+                )
+            );
+        }
+        return true;
+    }
+
+    private static bool ParseChip(IDictionary<string, object?> list, string key, List<stChipRewardInfo> into)
+    {
+        if (Util.ParseListDictionary(list, key) is not { } tiers)
+            return false;
+        into.Clear();
+        foreach (var tier in tiers.OfType<IDictionary<string, object?>>())
+            if (tier.ContainsKey("pt"))
+                into.Add(
+                    new stChipRewardInfo(
+                        ParseRewards(tier),
+                        Util.ParseLong(tier, "pt"),
+                        Util.ParseBoolean(tier, "acpt")
+                    )
+                );
+        return true;
+    }
+
+    /// <summary>The player takes part and the event's ranks stand (open, between days, or closed).</summary>
+    private bool RankShown(bool join) => join && m_EventState is 2 or 3 or 5 or 7;
+
+    internal void ChangeDisp(eDispType type, bool makeList)
+    {
+        if (type == m_Type)
+            return;
+        m_Type = type;
+        for (int i = 0; i < m_tabButtons.Length; i++)
+            m_tabButtons[i]?.SetKitStyle(i == (int)type ? "teal" : "grey");
+        m_footerLabel?.SetKey("EXTRA_REWARD_FOOTER_" + ((int)type).ToString(CultureInfo.InvariantCulture));
+        if (makeList && m_parsed)
+            CreateList();
+    }
+
+    private void CreateList()
+    {
+        foreach (var row in m_rows)
+            GameObject.Destroy(row);
+        m_rows.Clear();
+        string Rank(bool join, int rank) => RankShown(join) ? Util.FormatNumber(rank) : kNotJoinStr;
+        switch (m_Type)
+        {
+            case eDispType.Total:
+                m_standingLabel?.SetKey(
+                    "EXTRA_REWARD_STANDING_RANK",
+                    Rank(m_bTotalJoin, m_TotalRank),
+                    Util.FormatNumber(m_TotalPoint)
+                );
+                break;
+            case eDispType.Daily:
+                m_standingLabel?.SetKey(
+                    "EXTRA_REWARD_STANDING_RANK",
+                    Rank(m_bDailyJoin, m_DailyRank),
+                    Util.FormatNumber(m_DailyPoint)
+                );
+                break;
+            case eDispType.UseChip:
+                m_standingLabel?.SetKey("EXTRA_REWARD_STANDING_BET", Util.FormatNumber(m_UseBet));
+                break;
+            case eDispType.RestChip:
+                m_standingLabel?.SetKey("EXTRA_REWARD_STANDING_REST", Util.FormatNumber(m_RestChip));
+                break;
+            case eDispType.Reach:
+                m_standingLabel?.SetKey("EXTRA_REWARD_STANDING_REACH", Util.FormatNumber(m_TotalPoint));
+                break;
+        }
+        if (m_Scroll?.Content is not { } content)
+            return;
+        float y = 0f;
+        if (m_Type is eDispType.Total or eDispType.Daily)
+        {
+            bool daily = m_Type == eDispType.Daily;
+            bool join = daily ? m_bDailyJoin : m_bTotalJoin;
+            int mine = daily ? m_DailyRank : m_TotalRank;
+            foreach (var tier in daily ? m_DailyRankInfos : m_TotalRankInfos)
+            {
+                var title =
+                    tier.upperRank == tier.lowerRank
+                        ? Util.GetStringFormat("EXTRA_REWARD_RANK_ONE", Util.FormatNumber(tier.upperRank))
+                        : Util.GetStringFormat(
+                            "EXTRA_REWARD_RANK_RANGE",
+                            Util.FormatNumber(tier.upperRank),
+                            Util.FormatNumber(tier.lowerRank)
+                        );
+                bool here = RankShown(join) && tier.upperRank <= mine && mine <= tier.lowerRank;
+                m_rows.Add(Row(content.GameObject, title, tier.rewards, here, false, y));
+                y -= RowHeight;
+            }
+        }
+        else
+        {
+            var tiers = m_Type switch
+            {
+                eDispType.UseChip => m_UseChipInfos,
+                eDispType.RestChip => m_RestChipInfos,
+                _ => m_ReachPointInfos,
+            };
+            var key = m_Type == eDispType.Reach ? "EXTRA_REWARD_POINT_TIER" : "EXTRA_REWARD_CHIP_TIER";
+            foreach (var tier in tiers)
+            {
+                m_rows.Add(
+                    Row(
+                        content.GameObject,
+                        Util.GetStringFormat(key, Util.FormatNumber(tier.point)),
+                        tier.rewards,
+                        false,
+                        tier.flag,
+                        y
+                    )
+                );
+                y -= RowHeight;
+            }
+        }
+        m_Scroll.ResetPosition();
+    }
+
+    /// <summary>The reward's words as the present box writes them: a number and its unit, or the thing's name.</summary>
+    public static string RewardText(RewardWithLevel reward) =>
+        reward.type switch
+        {
+            Reward.Type.Gold => reward.count.ToString(CultureInfo.InvariantCulture) + Util.GetString("UNIT_GOLD"),
+            Reward.Type.Money => Util.FormatNumber(reward.count) + Util.GetString("UNIT_MONEY"),
+            Reward.Type.Chip or Reward.Type.ExtraChip => Util.FormatNumber(reward.count) + Util.GetString("UNIT_CHIP"),
+            Reward.Type.Experience => Util.FormatNumber(reward.count) + Util.GetString("UNIT_EXP"),
+            _ => Util.GetRewardName(reward.type, reward.itemId)
+                + (reward.count >= 2 ? " x" + Util.FormatNumber(reward.count) : ""),
+        };
+
+    private static string RewardIcon(Reward.Type type) =>
+        type switch
+        {
+            Reward.Type.Gold => KitIcons.Gem,
+            Reward.Type.Chip => KitIcons.Chip,
+            Reward.Type.ExtraChip => KitIcons.ChipExtra,
+            Reward.Type.Money => KitIcons.CoinPile,
+            Reward.Type.Experience => KitIcons.Star,
+            _ => KitIcons.Gift,
+        };
+
+    private static GameObject Row(
+        GameObject parent,
+        string title,
+        List<RewardWithLevel> rewards,
+        bool here,
+        bool got,
+        float y
+    )
+    {
+        var row = Kit.Child(parent, "Tier", (0, y));
+        if (here)
+            Kit.Sprite(row, KitArt.RoundName(16), (0, 0), (808, 94), KitColors.Coral, "Cursor");
+        Kit.Sprite(row, KitArt.RoundName(14), (0, 0), (800, 88), null, "Plate")
+            .SetGradient(
+                got ? Color.Hex("#8a95a8") : KitColors.CreamTop,
+                got ? Color.Hex("#5d6676") : KitColors.CreamBottom
+            );
+        var head = Kit.Sprite(row, KitArt.RoundName(12), (-280, 0), (220, 70), null, "Head");
+        head.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+        Kit.Text(row, title, (-280, 0), 21f, Color.White, Kit.Bold, TextAlign.Center, 200);
+        float x = -130f;
+        foreach (var reward in rewards.Take(3))
+        {
+            Kit.Icon(row, RewardIcon(reward.type), (x + 18, 0), 36);
+            Kit.Text(
+                row,
+                RewardText(reward),
+                (x + 42, 0),
+                18f,
+                got ? Color.White : KitColors.Ink,
+                Kit.Bold,
+                TextAlign.Left,
+                130
+            );
+            x += 180f;
+        }
+        if (got)
+        {
+            var mark = Kit.Label(row, "EXTRA_REWARD_GOT", (350, 0), 20f, Color.White, Kit.Bold, TextAlign.Center, 90);
+            mark.OutlineWidth = 2f;
+            mark.OutlineColor = KitColors.Ink;
+        }
+        return row;
+    }
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        root.Layer = Kit.Layer;
+        root.Add<Panel>().Depth = 150;
+        var view = root.Add<ExtraRewardListView>();
+        Kit.Dim(root, 0.7f);
+        var window = Kit.Window(root, "EXTRA_REWARD_TITLE", (900, 580));
+        window.Transform.LocalPosition = new Vector3(0, -20, 0);
+        view.m_DispRoot = window;
+        Kit.CloseButton(window, "PopupClose");
+        string[] keys =
+        [
+            "EXTRA_REWARD_TAB_TOTAL",
+            "EXTRA_REWARD_TAB_DAILY",
+            "EXTRA_REWARD_TAB_BET",
+            "EXTRA_REWARD_TAB_REST",
+            "EXTRA_REWARD_TAB_REACH",
+        ];
+        float[] xs = [-300, -150, 0, 150, 150];
+        for (int i = 0; i < 5; i++)
+            view.m_tabButtons[i] = Kit.Button(window, s_tabNames[i], keys[i], (xs[i], 208), "grey", 140, 40);
+        view.m_standingLabel = Kit.Label(window, null, (0, 162), 20f, KitColors.Ink, Kit.Bold, TextAlign.Center, 800);
+        var sea = Kit.Sprite(window, KitArt.RoundName(16), (0, -40), (840, 360), null, "ListBack");
+        sea.SetGradient(Color.Hex("#0f3d66"), Color.Hex("#082440"));
+        view.m_Scroll = Kit.ScrollList(window, "List", (0, -40), (820, 346), RowHeight);
+        if (view.m_Scroll.Content?.GetComponent<Grid>() is { } grid)
+            GameObject.Destroy(grid);
+        view.m_footerLabel = Kit.Label(
+            window,
+            null,
+            (0, -248),
+            16f,
+            KitColors.InkSoft,
+            Kit.Bold,
+            TextAlign.Center,
+            820
+        );
+        root.SetActive(false);
+    }
+}
+
+/// <summary>While the reward list is up; it goes once closed, back to the state it came from.</summary>
+public sealed class ExtraRewardListTouchState : SimpleSingleton<ExtraRewardListTouchState>, TouchEventState
+{
+    private ExtraRewardListView? m_view;
+    private TouchEventState? m_back;
+
+    public ExtraRewardListView? view => m_view;
+
+    public static TouchEventState Open(OnlineCasinoControllerAbstract ctrl, TouchEventState back, bool isEventEnable)
+    {
+        I.m_back = back;
+        if (I.m_view != null)
+            GameObject.Destroy(I.m_view.GameObject);
+        I.m_view = ExtraRewardListView.Create(ctrl.m_trans2dWdgt, ctrl.m_cam2dWdgt, isEventEnable);
+        I.m_view?.Open();
+        return I;
+    }
+
+    public void Init(OnlineCasinoControllerAbstract ctrl) { }
+
+    public void Terminate(OnlineCasinoControllerAbstract ctrl) { }
+
+    public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
+
+    public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
+    {
+        if (m_view != null && m_view.isOpen)
+        {
+            m_view.HandleTouchEvent();
+            if (m_view.isOpen)
+                return null;
+        }
+        if (m_view != null)
+            GameObject.Destroy(m_view.GameObject);
+        m_view = null;
+        (ctrl as OnlineExtraRoomController)?.SetExtraRankingBtnEnable(true);
+        return m_back ?? OnlineCasinoControllerAbstract.DefaultTouchEventState.I;
+    }
+}

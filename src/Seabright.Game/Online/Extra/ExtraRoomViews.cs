@@ -1,0 +1,414 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
+using Seabright.Engine.Tweens;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Extra;
+using Seabright.Game.Framework;
+using Seabright.Game.Framework.Singletons;
+using Seabright.Game.Hall;
+using Seabright.Game.Net;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Online.Extra;
+
+using Kit = Seabright.Game.UI.Kit.Kit;
+using TouchEventState = Seabright.Game.Hall.OnlineCasinoControllerAbstract.TouchEventState;
+
+/// <summary>The lobby's banner of the running item: its picture and a countdown to its end, second by second.</summary>
+public sealed class ExtraUserItemBanner : Component
+{
+    public GameObject? m_ItemImageRoot;
+    public KitLabel? m_RestTimeLabel;
+    public GameObject? m_Body;
+
+    [Transient]
+    private bool m_bExecTime;
+
+    [Transient]
+    private ExtraItem? m_ExtraItem;
+
+    [Transient]
+    private UserExtraItem? m_item;
+
+    [Transient]
+    private Routine? m_countdown;
+
+    public bool isCounting => m_bExecTime;
+
+    /// <summary>Shows the newest running item; a stale or unknown one leaves the banner hidden. A countdown running gives way.</summary>
+    public void Setup(UserExtraItem? item)
+    {
+        SetVisible(false);
+        StopCountdown();
+        if (item is null || !item.IsValid())
+            return;
+        m_ExtraItem = ServerDataManager.I?.GetExtraItem(item.itemId);
+        if (m_ExtraItem is null)
+            return;
+        m_item = item;
+        if (m_ItemImageRoot is not null)
+        {
+            foreach (var child in m_ItemImageRoot.Transform.Children.ToList())
+                GameObject.Destroy(child.GameObject);
+            ExtraItemArt.Medallion(m_ItemImageRoot, m_ExtraItem, (0, 0), 64);
+        }
+        SetVisible(true);
+        m_bExecTime = true;
+        Refresh();
+        m_countdown = StartRoutine(Countdown(), nameof(Countdown));
+    }
+
+    private void StopCountdown()
+    {
+        if (m_countdown is not null)
+            StopRoutine(m_countdown);
+        m_countdown = null;
+        m_bExecTime = false;
+    }
+
+    private IEnumerator Countdown()
+    {
+        while (true)
+        {
+            yield return new WaitSeconds(1f);
+            if (this == null || !Refresh())
+                yield break;
+        }
+    }
+
+    /// <summary>Writes the time left; false (and hidden) once the item has run out.</summary>
+    internal bool Refresh()
+    {
+        if (m_item is null)
+            return false;
+        var left = m_item.termEnd - (ServerDataManager.I?.serverNow ?? 0);
+        if (left <= 0)
+        {
+            SetVisible(false);
+            m_bExecTime = false;
+            return false;
+        }
+        m_RestTimeLabel?.SetRaw(Util.GetString("EXTRA_ITEM_POINT_UP_BANNER_TEXT") + RestTime(left));
+        return true;
+    }
+
+    /// <summary>Days, hours and minutes when above 0, and always the seconds: 3,725 s reads 1 h 2 min 5 s.</summary>
+    public static string RestTime(long seconds)
+    {
+        if (seconds < 1)
+            return "";
+        var parts = new List<string>(4);
+        void Add(long n, string unit) => parts.Add(n.ToString(CultureInfo.InvariantCulture) + Util.GetString(unit));
+        if (seconds / 86400 > 0)
+            Add(seconds / 86400, "UNIT_DAY");
+        if (seconds % 86400 / 3600 > 0)
+            Add(seconds % 86400 / 3600, "UNIT_HOUR");
+        if (seconds % 3600 / 60 > 0)
+            Add(seconds % 3600 / 60, "UNIT_MINUTE");
+        Add(seconds % 60, "UNIT_SECOND");
+        return string.Concat(parts);
+    }
+
+    /// <summary>The running item's rate while the countdown runs, else 0.</summary>
+    public float GetValidRate() => m_bExecTime && m_item is { } item && item.IsValid() ? m_ExtraItem?.rate ?? 0f : 0f;
+
+    public void SetVisible(bool visible) => (m_Body ?? GameObject).SetActive(visible);
+
+    protected override void OnDestroy()
+    {
+        StopCountdown();
+        base.OnDestroy();
+    }
+
+    /// <summary>The banner under the parent: an item medallion and a cream plate with the time left.</summary>
+    public static ExtraUserItemBanner Build(GameObject parent, (float X, float Y) at)
+    {
+        var root = Kit.Child(parent, "ExtraUserItemBanner", at, -3f);
+        var banner = root.AddComponent<ExtraUserItemBanner>();
+        var body = Kit.Child(root, "Body");
+        banner.m_Body = body;
+        Kit.Sprite(body, KitArt.RoundName(24), (30, 0), (330, 62), KitColors.Edge, "Edge");
+        Kit.Sprite(body, KitArt.RoundName(22), (30, 0), (324, 56), null, "Plate")
+            .SetGradient(Color.Hex("#14507e"), Color.Hex("#0a2e4d"));
+        banner.m_ItemImageRoot = Kit.Child(body, "ItemImage", (-130, 0), -1f);
+        banner.m_RestTimeLabel = Kit.Text(body, "", (50, 0), 19f, Color.White, Kit.Bold, TextAlign.Center, 240);
+        body.SetActive(false);
+        return banner;
+    }
+}
+
+/// <summary>The lobby's plate of the player's event rank, and its button to the ranking.</summary>
+public sealed class ExtraRankingStatusView : Component
+{
+    public const string ButtonName = "ExtraRanking";
+
+    public KitLabel? m_rankLabel;
+    public Engine.Physics.BoxCollider? m_buttonCollider;
+    public KitButton? m_button;
+
+    [Transient]
+    private int m_rank = -1;
+
+    public int rank => m_rank;
+
+    /// <summary>The enter answer's "extraRank".</summary>
+    public void SetExtraRanking(IDictionary<string, object?> res) =>
+        SetExtraRanking(Util.ParseInt(res, "extraRank", -1));
+
+    /// <summary>A rank of 1 or more reads "#n"; below, the plate reads that the player has no rank yet.</summary>
+    public void SetExtraRanking(int rank)
+    {
+        m_rank = rank;
+        if (rank >= 1)
+            m_rankLabel?.SetKey("EXTRA_RANKING_STATUS_RANK", Util.FormatNumber(rank));
+        else
+            m_rankLabel?.SetKey("EXTRA_RANKING_STATUS_NONE");
+    }
+
+    public void SetButtonEnable(bool enable) => m_button?.GetComponent<Button>()?.SetInteractable(enable, false);
+
+    public static ExtraRankingStatusView Build(GameObject parent, (float X, float Y) at)
+    {
+        var root = Kit.Child(parent, "ExtraRankingStatus", at, -3f);
+        var view = root.AddComponent<ExtraRankingStatusView>();
+        view.m_button = Kit.Button(root, ButtonName, null, (0, 0), "teal", 210, 56, KitIcons.Trophy);
+        view.m_rankLabel = view.m_button.Caption;
+        view.SetExtraRanking(-1);
+        return view;
+    }
+}
+
+/// <summary>While the item shop is up: its buy popup, the bought-item popup, and the shop itself.</summary>
+public sealed class ExtraTokenExchangeTouchState : SimpleSingleton<ExtraTokenExchangeTouchState>, TouchEventState
+{
+    public void Init(OnlineCasinoControllerAbstract ctrl) => ctrl.SlideOutForExchange(withResort: true);
+
+    public void Terminate(OnlineCasinoControllerAbstract ctrl) { }
+
+    public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
+
+    public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
+    {
+        if (ctrl is not OnlineExtraRoomController room)
+            return OnlineCasinoControllerAbstract.DefaultTouchEventState.I;
+        if (room.m_extraBuyItemPopup is { isOpen: true } bought)
+        {
+            if (InputState.Released)
+            {
+                bought.Close();
+                SoundManager.I?.PlaySound(1);
+                room.StartRoutine(room.closeGiftGetPopup(), nameof(room.closeGiftGetPopup));
+            }
+            return null;
+        }
+        if (room.IsOpenTokenExchangePopup())
+        {
+            room.extraTokenExchangePopup.HandleTouchEvent(ctrl);
+            return null;
+        }
+        var view = room.tokenExchangeView;
+        var next = view.HandleTouchEvent(ctrl);
+        if (next is not null)
+            return next;
+        if (!view.isOpen)
+        {
+            ctrl.SlideBackFromExchange();
+            return OnlineCasinoControllerAbstract.DefaultTouchEventState.I;
+        }
+        return null;
+    }
+}
+
+/// <summary>
+/// The incentives the event granted, announced one after another: the reason, the reward's picture and its name.
+/// A tap closes one and shows the next.
+/// </summary>
+public sealed class ExtraIncentivePopup : Component
+{
+    public const string TemplatePath = "Prefabs/View/ExtraRoom/ExtraIncentivePopup";
+
+    public sealed record IncentiveModel(string explain, Reward.Type type, int itemId, string name)
+    {
+        /// <summary>None without "txt", "type" or "amount".</summary>
+        public static IncentiveModel? Parse(IDictionary<string, object?> dic)
+        {
+            if (!dic.ContainsKey("txt") || !dic.ContainsKey("type") || !dic.ContainsKey("amount"))
+                return null;
+            var type = (Reward.Type)Util.ParseInt(dic, "type", 0);
+            var amount = Util.ParseInt(dic, "amount", 0);
+            var itemId = Util.ParseInt(dic, "itemId", 0);
+            var name = type switch
+            {
+                Reward.Type.Money => Util.FormatNumber(amount) + Util.GetString("UNIT_MONEY"),
+                Reward.Type.Chip or Reward.Type.ExtraChip => Util.FormatNumber(amount) + Util.GetString("UNIT_CHIP"),
+                Reward.Type.Experience => Util.FormatNumber(amount) + Util.GetString("UNIT_EXP"),
+                Reward.Type.Gold => amount.ToString(CultureInfo.InvariantCulture) + Util.GetString("UNIT_GOLD"),
+                Reward.Type.Avatar => Util.GetStringFormat("AVATAR_NO", itemId),
+                _ => Util.GetRewardName(type, itemId)
+                    + (amount != 1 ? " x " + amount.ToString(CultureInfo.InvariantCulture) : ""),
+            };
+            return new IncentiveModel(Util.ParseString(dic, "txt") ?? "", type, itemId, name);
+        }
+    }
+
+    public KitLabel? m_explainLabel;
+    public KitLabel? m_name;
+    public GameObject? m_picture;
+    public GameObject? m_body;
+
+    [Transient]
+    private readonly List<IncentiveModel> m_incentives = [];
+
+    [Transient]
+    private int m_ListIndex;
+
+    [Transient]
+    private bool m_isOpen;
+
+    [Transient]
+    private Camera? m_camera;
+
+    public bool isOpen => m_isOpen;
+    public IReadOnlyList<IncentiveModel> incentives => m_incentives;
+    public int listIndex => m_ListIndex;
+
+    public void SetCamera(Camera? camera) => m_camera = camera;
+
+    /// <summary>Shows the list from its first incentive; a list given again replaces the one held, not adds to it.</summary>
+    public void Open(IEnumerable<IDictionary<string, object?>> list)
+    {
+        m_incentives.Clear();
+        m_ListIndex = 0;
+        foreach (var dic in list)
+            if (IncentiveModel.Parse(dic) is { } model)
+                m_incentives.Add(model);
+        if (m_incentives.Count == 0)
+            return;
+        m_isOpen = true;
+        GameObject.SetActive(true);
+        ShowNext();
+    }
+
+    private void ShowNext()
+    {
+        var model = m_incentives[m_ListIndex++];
+        m_explainLabel?.SetRaw(model.explain);
+        m_name?.SetRaw(model.name);
+        if (m_picture is not null)
+        {
+            foreach (var child in m_picture.Transform.Children.ToList())
+                GameObject.Destroy(child.GameObject);
+            var icon = model.type switch
+            {
+                Reward.Type.Gold => KitIcons.Gem,
+                Reward.Type.Chip => KitIcons.Chip,
+                Reward.Type.ExtraChip => KitIcons.ChipExtra,
+                Reward.Type.Money => KitIcons.CoinPile,
+                Reward.Type.Experience => KitIcons.Star,
+                Reward.Type.Avatar => KitIcons.Person,
+                _ => KitIcons.Gift,
+            };
+            Kit.Icon(m_picture, icon, (0, 0), 110);
+        }
+        SoundManager.I?.PlaySound(71);
+        if (m_body is { } body)
+        {
+            body.Transform.LocalScale = new Vector3(0.4f);
+            Tween.Scale(body.Transform, Vector3.One, 0.3f).SetEase(Ease.OutBack);
+        }
+    }
+
+    /// <summary>Closes the incentive shown; the next follows, or the popup ends after the last.</summary>
+    public void Close()
+    {
+        if (!m_isOpen)
+            return;
+        if (m_ListIndex < m_incentives.Count)
+        {
+            ShowNext();
+            return;
+        }
+        m_isOpen = false;
+        GameObject.SetActive(false);
+    }
+
+    public void HandleTouchEvent()
+    {
+        if (!m_isOpen || ButtonManager.I is not { } buttons)
+            return;
+        if (InputState.Pressed)
+            buttons.Raycast(new Vector3(InputState.Position, 0f), m_camera);
+        if (!InputState.Released || buttons.hitButton is not { } hit)
+            return;
+        buttons.ClearHitButton();
+        if (hit.btnName == "BtnClose")
+        {
+            SoundManager.I?.PlaySound(1);
+            Close();
+        }
+    }
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        root.Layer = Kit.Layer;
+        root.Add<Panel>().Depth = 180;
+        var popup = root.Add<ExtraIncentivePopup>();
+        Kit.Dim(root, 0.55f);
+        var window = Kit.Window(root, "EXTRA_INCENTIVE_TITLE", (600, 440));
+        popup.m_body = window;
+        popup.m_explainLabel = Kit.Text(window, "", (0, 130), 20f, KitColors.Ink, Kit.Bold, TextAlign.Center, 520);
+        Kit.Sprite(window, KitArt.RoundName(24), (0, 20), (200, 150), null, "Pedestal")
+            .SetGradient(Color.Hex("#fff6c4"), Color.Hex("#f2c65a"));
+        popup.m_picture = Kit.Child(window, "Picture", (0, 20), -1f);
+        popup.m_name = Kit.Text(window, "", (0, -90), 26f, KitColors.Ink, Kit.Bold, TextAlign.Center, 520);
+        Kit.PrimaryButton(window, "BtnClose", "BUTTON_TEXT_OK", (0, -165), 220);
+        root.SetActive(false);
+    }
+}
+
+/// <summary>While the incentives are announced; back to the idle state once the last is closed.</summary>
+public sealed class ExtraIncentivePopupTouchState : SimpleSingleton<ExtraIncentivePopupTouchState>, TouchEventState
+{
+    private ExtraIncentivePopup? m_popup;
+
+    /// <summary>Makes the lobby's popup on first use, opens it with the list and takes the touches while it is up.</summary>
+    public void Open(OnlineCasinoControllerAbstract ctrl, IReadOnlyList<IDictionary<string, object?>> list)
+    {
+        if (m_popup == null)
+        {
+            var go = Templates.Instantiate(ExtraIncentivePopup.TemplatePath, ctrl.m_trans2dWdgt);
+            if (go is null)
+                return;
+            go.Transform.LocalPosition = new Vector3(0, 0, -120);
+            m_popup = go.GetComponent<ExtraIncentivePopup>();
+            m_popup?.SetCamera(ctrl.m_cam2dWdgt);
+        }
+        m_popup?.Open(list);
+        if (m_popup is { isOpen: true })
+            ctrl.SetNextTouchEventState(this);
+    }
+
+    public void Init(OnlineCasinoControllerAbstract ctrl) { }
+
+    public void Terminate(OnlineCasinoControllerAbstract ctrl) { }
+
+    public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
+
+    public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
+    {
+        if (m_popup == null || !m_popup.isOpen)
+            return OnlineCasinoControllerAbstract.DefaultTouchEventState.I;
+        m_popup.HandleTouchEvent();
+        return m_popup.isOpen ? null : OnlineCasinoControllerAbstract.DefaultTouchEventState.I;
+    }
+}

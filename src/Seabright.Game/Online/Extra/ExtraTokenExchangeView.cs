@@ -1,0 +1,648 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
+using Seabright.Engine.Tweens;
+using Seabright.Engine.Widgets;
+using Seabright.Game.App;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Extra;
+using Seabright.Game.Framework;
+using Seabright.Game.Hall;
+using Seabright.Game.Net;
+using Seabright.Game.UI.Buttons;
+using Seabright.Game.UI.Common;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Online.Extra;
+
+using Kit = Seabright.Game.UI.Kit.Kit;
+
+/// <summary>A kit button's look changed after it was made: the chosen tab teal, the others grey.</summary>
+internal static class KitButtonStyle
+{
+    public static void SetKitStyle(this KitButton button, string style)
+    {
+        button.Style = style;
+        if (button.Face is { } face)
+            face.SpriteName = KitArt.ButtonName(style, button.ArtHeight, false);
+        if (button.Caption is { } caption)
+            caption.OutlineColor = Kit.ButtonInk(style);
+    }
+}
+
+/// <summary>How the room's item pictures are drawn: a medallion in the item's own colours with its symbol.</summary>
+internal static class ExtraItemArt
+{
+    private static readonly (string Top, string Bottom, string Icon)[] s_looks =
+    [
+        ("#ffd98a", "#e0922a", KitIcons.Star),
+        ("#b9f1ff", "#3a9fcf", KitIcons.Gem),
+        ("#fff1a8", "#c79a16", KitIcons.Trophy),
+        ("#ffc2d6", "#d35b86", KitIcons.Heart),
+    ];
+
+    /// <summary>The item's medallion under the parent, the given size across; a stronger item shines brighter.</summary>
+    public static GameObject Medallion(GameObject parent, ExtraItem? item, (float X, float Y) at, float size)
+    {
+        var look = s_looks[Math.Abs((item?.id ?? 1) - 1) % s_looks.Length];
+        var root = Kit.Child(parent, "ItemImage", at);
+        Kit.Sprite(
+            root,
+            KitArt.RoundName(24),
+            (0, -3),
+            (size + 8, size + 8),
+            KitColors.Shadow with
+            {
+                A = 0.35f,
+            },
+            "Shadow"
+        );
+        Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (size + 4, size + 4), KitColors.Edge, "Edge");
+        Kit.Sprite(root, KitArt.RoundName(22), (0, 0), (size - 4, size - 4), null, "Face")
+            .SetGradient(Color.Hex(look.Top), Color.Hex(look.Bottom));
+        Kit.Icon(root, look.Icon, (0, 6), size * 0.5f).Color = Color.White;
+        var rate = Kit.Text(
+            root,
+            "+" + ((int)MathF.Round((item?.rate ?? 0f) * 100f)).ToString(CultureInfo.InvariantCulture) + "%",
+            (0, -size * 0.3f),
+            size * 0.2f,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            size - 10
+        );
+        rate.OutlineWidth = 2.5f;
+        rate.OutlineColor = KitColors.Ink;
+        return root;
+    }
+}
+
+/// <summary>
+/// The room's item shop: the event's point-up items in rows of three with their price and running time. A tap on an
+/// item checks it against the running item and the gold, asks the server whether it may be bought, and opens the buy
+/// popup.
+/// </summary>
+public sealed class ExtraTokenExchangeView : Component
+{
+    public const string TemplatePath = "prefabs/View/ExtraRoom/ExtraTokenExchangeView";
+
+    public const float kGroupStart = -115f;
+    public const float kGroupOffset = -330f;
+
+    public Transform? m_ParentGroup;
+    public GameObject? m_DispRoot;
+    public KitLabel? m_emptyLabel;
+
+    [Transient]
+    private Camera? m_camWdgt;
+
+    [Transient]
+    private readonly List<ExtraTokenExchangeGroup> m_tokenGroup = [];
+
+    [Transient]
+    private string m_CantMessage = "";
+
+    [Transient]
+    private bool m_bTutorial;
+
+    [Transient]
+    private bool m_isOpen;
+
+    [Transient]
+    private bool m_listArrived;
+
+    public bool isOpen => m_isOpen;
+
+    public bool isTutorial => m_bTutorial;
+
+    public IReadOnlyList<ExtraTokenExchangeGroup> groups => m_tokenGroup;
+
+    /// <summary>The refusal words for a weaker item, from the item list's answer.</summary>
+    public string cantMessage => m_CantMessage;
+
+    public void Init(Camera? camWdgt)
+    {
+        m_camWdgt = camWdgt;
+        Transform.LocalScale = Vector3.One;
+    }
+
+    /// <summary>Opens the shop once (ignored while open) and asks the server for its items.</summary>
+    public void Open(bool tutorial)
+    {
+        if (m_isOpen)
+            return;
+        m_bTutorial = tutorial;
+        m_isOpen = true;
+        GameObject.SetActive(true);
+        m_DispRoot?.SetActive(true);
+        NetworkManager.I?.Post(
+            "/ajax/extrachip/getitemlist",
+            null,
+            null,
+            OnItemList,
+            (_, _) => { },
+            RequestOptions.NONE,
+            1f
+        );
+    }
+
+    internal void OnItemList(IDictionary<string, object?> res)
+    {
+        if (this == null)
+            return;
+        if (res.ContainsKey("list"))
+            ServerDataManager.I?.ParseExtraItems(res, "list");
+        if (Util.ParseString(res, "cantMsg") is { } cant)
+            m_CantMessage = cant;
+        m_listArrived = true;
+        BuildList(ServerDataManager.I?.extraItems ?? []);
+    }
+
+    /// <summary>Rows of three from the top; a row of one or two stands centred.</summary>
+    internal void BuildList(IReadOnlyList<ExtraItem> items)
+    {
+        foreach (var group in m_tokenGroup)
+            GameObject.Destroy(group.GameObject);
+        m_tokenGroup.Clear();
+        if (m_ParentGroup is null)
+            return;
+        ExtraTokenExchangeGroup? open = null;
+        foreach (var item in items)
+        {
+            if (open is null)
+            {
+                var row = Kit.Child(
+                    m_ParentGroup.GameObject,
+                    "Group" + m_tokenGroup.Count.ToString(CultureInfo.InvariantCulture),
+                    (0, kGroupStart + m_tokenGroup.Count * kGroupOffset + 230f)
+                );
+                open = row.AddComponent<ExtraTokenExchangeGroup>();
+                m_tokenGroup.Add(open);
+            }
+            if (open.SetItem(item))
+                open = null;
+        }
+        foreach (var group in m_tokenGroup)
+            group.Alignment();
+        m_emptyLabel?.GameObject.SetActive(m_listArrived && items.Count == 0);
+    }
+
+    public void Close()
+    {
+        if (!m_isOpen)
+            return;
+        m_isOpen = false;
+        GameObject.SetActive(false);
+        GameObject.Destroy(GameObject, 0.1f);
+    }
+
+    /// <summary>One frame of the shop's touches; the answer is the lobby's next state, or null to stay.</summary>
+    public OnlineCasinoControllerAbstract.TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
+    {
+        if (!m_isOpen || ButtonManager.I is not { } buttons)
+            return null;
+        var point = new Vector3(InputState.Position, 0f);
+        if (InputState.TakeBack())
+        {
+            ctrl.SetExtraRankingBtnEnable(true);
+            Close();
+            return null;
+        }
+        if (InputState.Pressed)
+            buttons.Raycast(point, m_camWdgt);
+        if (!InputState.Released || buttons.hitButton is not { } hit)
+            return null;
+        buttons.ClearHitButton();
+        var parts = hit.btnName.Split('_', 2);
+        switch (parts[0])
+        {
+            case "PopupClose":
+                SoundManager.I?.PlaySound(1);
+                ctrl.SetExtraRankingBtnEnable(true);
+                Close();
+                break;
+            case ExtraTokenExchangeItem.kBtnNameImage:
+                SoundManager.I?.PlaySound(1);
+                if (ItemOf(parts) is { } item)
+                    TryBuy(ctrl, item);
+                break;
+            case ExtraTokenExchangeItem.kBtnNameInfo:
+                SoundManager.I?.PlaySound(1);
+                if (ItemOf(parts) is { } info)
+                    CommonUIManager.I?.ShowPopup(
+                        (info.name ?? "") + "\n" + (info.desc ?? "").Replace("\\n", "\n", StringComparison.Ordinal),
+                        null
+                    );
+                break;
+        }
+        return null;
+    }
+
+    private static ExtraItem? ItemOf(string[] parts) =>
+        parts.Length == 2 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+            ? ServerDataManager.I?.GetExtraItem(id)
+            : null;
+
+    /// <summary>A weaker item than the running one is refused, as is one the gold does not cover; else the server is asked.</summary>
+    internal void TryBuy(OnlineCasinoControllerAbstract ctrl, ExtraItem item)
+    {
+        var running = ctrl.GetExtraUserItemRate();
+        if (running > item.rate)
+        {
+            var format = m_CantMessage.Length > 0 ? m_CantMessage : Util.GetString("EXTRA_ITEM_CANT_WEAKER");
+            CommonUIManager.I?.ShowPopup(
+                string.Format(CultureInfo.InvariantCulture, format, running.ToString(CultureInfo.InvariantCulture)),
+                null
+            );
+            return;
+        }
+        if ((CasinoApp.I?.gold ?? 0) < item.gold)
+        {
+            ShowGoldShortage(ctrl);
+            return;
+        }
+        ExtraItemUtil.SendGetExtraItemBuyState(
+            item,
+            ExtraItemDefine.BuyState.CantBuy,
+            () => (ctrl as OnlineExtraRoomController)?.OpenExtraItemPopup(item),
+            null
+        );
+    }
+
+    internal static void ShowGoldShortage(OnlineCasinoControllerAbstract ctrl) =>
+        CommonUIManager.I?.ShowPopupUserButtonText(
+            Util.GetString("GOLD_SHORTAGE_MOVE_SHOP"),
+            Util.GetString("GO_TO_SHOP_BUTTON_TEXT"),
+            Util.GetString("EXTRA_POPUP_CLOSE"),
+            true,
+            () => ctrl.menu?.OpenDiaShop(),
+            null,
+            null
+        );
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        root.Layer = Kit.Layer;
+        root.Add<Panel>().Depth = 140;
+        var view = root.Add<ExtraTokenExchangeView>();
+        Kit.Dim(root, 0.65f);
+        var window = Kit.Window(root, "EXTRA_TOKEN_EXCHANGE_TITLE", (960, 520));
+        window.Transform.LocalPosition = new Vector3(0, -30, 0);
+        Kit.CloseButton(window, "PopupClose");
+        view.m_DispRoot = window;
+        // A blue sea floor behind the shelf: the event's own shop, apart from the hall's.
+        var shelf = Kit.Sprite(window, KitArt.RoundName(18), (0, -6), (900, 380), null, "Shelf");
+        shelf.SetGradient(Color.Hex("#1f6fa8"), Color.Hex("#0b3a63"));
+        for (int i = 0; i < 9; i++)
+            Kit.Sprite(
+                window,
+                KitArt.RoundName(6),
+                (-400 + i * 100, -170),
+                (60, 12),
+                Color.Hex("#ffe08a") with
+                {
+                    A = 0.35f,
+                },
+                "Sand"
+            );
+        Kit.Label(window, "EXTRA_TOKEN_EXCHANGE_LEAD", (0, 200), 18f, Color.White, Kit.Bold, TextAlign.Center, 820);
+        view.m_ParentGroup = Kit.Child(window, "Groups", (0, 0), -2f).Transform;
+        view.m_emptyLabel = Kit.Label(window, "EXTRA_TOKEN_EXCHANGE_EMPTY", (0, 0), 22f, Color.White);
+        view.m_emptyLabel.GameObject.SetActive(false);
+        root.SetActive(false);
+    }
+}
+
+/// <summary>One row of the shop: up to three tiles, centred.</summary>
+public sealed class ExtraTokenExchangeGroup : Component
+{
+    public const int kItemMax = 3;
+    public const float kAlinmentX = 280f;
+
+    [Transient]
+    private readonly List<ExtraTokenExchangeItem> m_Items = [];
+
+    public IReadOnlyList<ExtraTokenExchangeItem> items => m_Items;
+
+    /// <summary>Adds a tile; true when the row is now full.</summary>
+    public bool SetItem(ExtraItem item)
+    {
+        var tile = ExtraTokenExchangeItem.Create(GameObject, item);
+        m_Items.Add(tile);
+        return m_Items.Count >= kItemMax;
+    }
+
+    /// <summary>The first tile at 0, -140 or -280 for one, two or three tiles; each next 280 to the right.</summary>
+    public void Alignment()
+    {
+        float x = -(m_Items.Count - 1) * kAlinmentX / 2f;
+        foreach (var tile in m_Items)
+        {
+            tile.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            x += kAlinmentX;
+        }
+    }
+}
+
+/// <summary>A shop tile: the item's picture, name with minutes, price, and an information button.</summary>
+public sealed class ExtraTokenExchangeItem : Component
+{
+    public const string kBtnNameImage = "ExtraItem";
+    public const string kBtnNameInfo = "ExtraItemInfo";
+
+    public ExtraItem? m_Model;
+
+    public long Gold => m_Model?.gold ?? 9999999;
+    public int Minute => (m_Model?.time ?? 0) / 60;
+    public float Rate => m_Model?.rate ?? 1f;
+
+    public static ExtraTokenExchangeItem Create(GameObject parent, ExtraItem item)
+    {
+        var id = item.id.ToString(CultureInfo.InvariantCulture);
+        var root = Kit.Child(parent, "Item_" + id, (0, 0), -1f);
+        var tile = root.AddComponent<ExtraTokenExchangeItem>();
+        tile.m_Model = item;
+        Kit.Sprite(root, KitArt.RoundName(18), (0, 0), (250, 300), KitColors.Edge, "Edge");
+        Kit.Sprite(root, KitArt.RoundName(16), (0, 0), (242, 292), null, "Body")
+            .SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
+        var image = Kit.Child(root, kBtnNameImage + "_" + id, (0, 40));
+        ExtraItemArt.Medallion(image, item, (0, 0), 130);
+        var hit = image.AddComponent<HitBox>();
+        hit.FitWidget = false;
+        hit.Size = new Vector3(200, 170, 0);
+        image.AddComponent<KitButton>().PressedScale = 0.95f;
+        Kit.Made(image, image.Name);
+        Kit.Label(
+                root,
+                "EXTRA_ITEM_NAME_WITH_TIME",
+                (0, -62),
+                19f,
+                KitColors.Ink,
+                Kit.Bold,
+                TextAlign.Center,
+                226,
+                "LabelName"
+            )
+            .SetKey("EXTRA_ITEM_NAME_WITH_TIME", item.name ?? "", tile.Minute);
+        Kit.PriceButton(root, kBtnNameImage + "_" + id, item.gold, (-22, -112), 170).Icon!.Color = Color.White;
+        var info = Kit.Child(root, kBtnNameInfo + "_" + id, (94, -112));
+        Kit.Sprite(info, KitArt.RoundName(20), (0, 0), (44, 44), null, "Back")
+            .SetGradient(KitColors.TealLight, KitColors.TealDark);
+        Kit.Icon(info, KitIcons.Info, (0, 0), 28).Color = Color.White;
+        var infoHit = info.AddComponent<HitBox>();
+        infoHit.FitWidget = false;
+        infoHit.Size = new Vector3(48, 48, 0);
+        info.AddComponent<KitButton>().PressedScale = 0.9f;
+        Kit.Made(info, info.Name);
+        return tile;
+    }
+}
+
+/// <summary>The buy popup: the item, its price in gold, what it does and for how long, and the buttons to buy or not.</summary>
+public sealed class ExtraTokenExchangePopup : Component
+{
+    public const string TemplatePath = "prefabs/View/ExtraRoom/ExtraTokenExchangePopup";
+
+    public enum eOpenState
+    {
+        Sending = 0,
+        Opening = 1,
+        Open = 2,
+        Closing = 3,
+        Close = 4,
+    }
+
+    public KitLabel? m_TitleLabel;
+    public KitLabel? m_messageLabel;
+    public KitLabel? m_CostLabel;
+    public KitLabel? m_CautionLabel;
+    public GameObject? m_PopupObject;
+    public GameObject? m_PrizeRoot;
+
+    [Transient]
+    private Camera? m_CamWdgt;
+
+    [Transient]
+    private ExtraItem? m_Model;
+
+    [Transient]
+    private bool m_ButtonDisable;
+
+    [Transient]
+    private eOpenState m_OpenState = eOpenState.Close;
+
+    [Transient]
+    private bool m_isDestroy = true;
+
+    [Transient]
+    private bool m_isGet;
+
+    public bool isOpen => m_OpenState is eOpenState.Opening or eOpenState.Open;
+    public bool isClosed => m_OpenState == eOpenState.Close;
+    public bool isGet => m_isGet;
+    public eOpenState openState => m_OpenState;
+    public ExtraItem? model => m_Model;
+
+    public void SetCamera(Camera? cam) => m_CamWdgt = cam;
+
+    public void SetDestroyFlag(bool destroy) => m_isDestroy = destroy;
+
+    public void SetGet()
+    {
+        m_isGet = true;
+        m_ButtonDisable = false;
+    }
+
+    public void ClearGet() => m_isGet = false;
+
+    /// <summary>Opens only from closed: the item's name, price, words and picture, then the body scales in.</summary>
+    public void Open(ExtraItem item)
+    {
+        if (m_OpenState != eOpenState.Close)
+            return;
+        m_Model = item;
+        m_ButtonDisable = false;
+        m_isGet = false;
+        m_TitleLabel?.SetRaw(item.name ?? "");
+        m_messageLabel?.SetKey("EXTRA_TOKEN_CHANGE_POPUP_MESSAGE", Util.FormatNumber(item.gold), item.name ?? "");
+        m_CostLabel?.SetRaw(Util.FormatNumber(item.gold));
+        m_CautionLabel?.SetKey("EXTRA_TOKEN_CHANGE_POPUP_CAUTION", item.time / 60);
+        if (m_PrizeRoot is not null)
+        {
+            foreach (var child in m_PrizeRoot.Transform.Children.ToList())
+                GameObject.Destroy(child.GameObject);
+            ExtraItemArt.Medallion(m_PrizeRoot, item, (0, 0), 120);
+        }
+        GameObject.SetActive(true);
+        m_OpenState = eOpenState.Opening;
+        if (m_PopupObject is { } body)
+        {
+            body.SetActive(true);
+            body.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+            Tween
+                .Scale(body.Transform, Vector3.One, 0.25f)
+                .SetEase(Ease.OutBack)
+                .OnComplete(() =>
+                {
+                    if (this != null && m_OpenState == eOpenState.Opening)
+                        m_OpenState = eOpenState.Open;
+                });
+        }
+        else
+            m_OpenState = eOpenState.Open;
+    }
+
+    /// <summary>Closes only from open; a popup with its destroy flag set goes once closed.</summary>
+    public void Close()
+    {
+        if (m_OpenState != eOpenState.Open)
+            return;
+        m_OpenState = eOpenState.Closing;
+        void Finish()
+        {
+            if (this == null)
+                return;
+            m_OpenState = eOpenState.Close;
+            m_PopupObject?.SetActive(false);
+            GameObject.SetActive(false);
+            if (m_isDestroy)
+                GameObject.Destroy(GameObject);
+        }
+        if (m_PopupObject is { } body)
+            Tween.Scale(body.Transform, new Vector3(0.01f, 0.01f, 1f), 0.15f).OnComplete(Finish);
+        else
+            Finish();
+    }
+
+    /// <summary>The popup's touches in the room: close, cancel, buy, and the legal notices.</summary>
+    public void HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
+    {
+        if (m_ButtonDisable || ButtonManager.I is not { } buttons)
+            return;
+        var point = new Vector3(InputState.Position, 0f);
+        if (InputState.Pressed)
+            buttons.Raycast(point, m_CamWdgt);
+        if (!InputState.Released || buttons.hitButton is not { } hit)
+            return;
+        buttons.ClearHitButton();
+        switch (hit.btnName.Split('_', 2)[0])
+        {
+            case "BtnClose":
+            case "BtnCancel":
+                SoundManager.I?.PlaySound(1);
+                m_isGet = false;
+                Close();
+                break;
+            case "BtnOK":
+                SoundManager.I?.PlaySound(1);
+                if (m_Model is not { } item)
+                    return;
+                if ((CasinoApp.I?.gold ?? 0) < item.gold)
+                {
+                    ExtraTokenExchangeView.ShowGoldShortage(ctrl);
+                    return;
+                }
+                m_ButtonDisable = true;
+                ctrl.SendCreateUserExtraItem(item, this, ExtraItemDefine.BuyState.CantBuy, null);
+                break;
+        }
+    }
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        root.Layer = Kit.Layer;
+        root.Add<Panel>().Depth = 170;
+        var popup = root.Add<ExtraTokenExchangePopup>();
+        Kit.Dim(root, 0.5f);
+        var body = Kit.Child(root, "PopupObject", (0, -20), -5f);
+        popup.m_PopupObject = body;
+        var window = Kit.Window(body, "EXTRA_TOKEN_CHANGE_POPUP_TITLE", (620, 440));
+        popup.m_TitleLabel = window.GetComponent<KitWindow>()!.Title;
+        Kit.CloseButton(window, "BtnClose");
+        popup.m_PrizeRoot = Kit.Child(window, "PrizeImage", (-180, 40));
+        popup.m_messageLabel = Kit.Label(window, null, (90, 82), 20f, KitColors.Ink, Kit.Bold, TextAlign.Center, 330);
+        popup.m_messageLabel.Size = new Vector2(330, 84);
+        Kit.Icon(window, KitIcons.Gem, (40, 16), 30);
+        popup.m_CostLabel = Kit.Text(window, "", (110, 16), 30f, KitColors.Ink, Kit.Bold, TextAlign.Center, 160);
+        popup.m_CautionLabel = Kit.Label(
+            window,
+            null,
+            (90, -38),
+            16f,
+            KitColors.InkSoft,
+            Kit.Bold,
+            TextAlign.Center,
+            330
+        );
+        Kit.SecondaryButton(window, "BtnCancel", "BUTTON_TEXT_CANCEL", (-120, -150), 200);
+        Kit.PrimaryButton(window, "BtnOK", "EXTRA_TOKEN_CHANGE_POPUP_BUY", (120, -150), 200);
+        body.SetActive(false);
+        root.SetActive(false);
+    }
+}
+
+/// <summary>The bought-item popup: the item now running, with a button to carry on.</summary>
+public sealed class ExtraBuyItemPopup : Component
+{
+    public const string TemplatePath = "Prefabs/View/ExtraRoom/ExtraBuyItemPopup";
+
+    public GameObject? m_ItemRoot;
+    public KitLabel? m_messageLabel;
+
+    [Transient]
+    private bool m_isOpen;
+
+    public bool isOpen => m_isOpen;
+
+    public void Open(ExtraItem item)
+    {
+        m_isOpen = true;
+        GameObject.SetActive(true);
+        if (m_ItemRoot is not null)
+            ExtraItemArt.Medallion(m_ItemRoot, item, (0, 0), 140);
+        m_messageLabel?.SetKey("EXTRA_BUY_ITEM_MESSAGE", item.name ?? "", item.time / 60);
+        SoundManager.I?.PlaySound(85);
+        Transform.LocalScale = new Vector3(0.3f);
+        Tween.Scale(Transform, Vector3.One, 0.3f).SetEase(Ease.OutBack);
+    }
+
+    public void Close() => m_isOpen = false;
+
+    /// <summary>Made under the lobby's widget root over everything, and opened on the item bought.</summary>
+    public static ExtraBuyItemPopup? Create(Transform? parent, Camera? camera, ExtraItem item, string message)
+    {
+        _ = camera;
+        var go = Templates.Instantiate(TemplatePath, parent);
+        if (go is null)
+            return null;
+        go.Transform.LocalPosition = new Vector3(0, 0, -160);
+        var popup = go.GetComponent<ExtraBuyItemPopup>()!;
+        popup.Open(item);
+        if (message.Length > 0)
+            popup.m_messageLabel?.SetRaw(message);
+        return popup;
+    }
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        root.Layer = Kit.Layer;
+        root.Add<Panel>().Depth = 190;
+        var popup = root.Add<ExtraBuyItemPopup>();
+        Kit.Dim(root, 0.55f);
+        var window = Kit.Window(root, "EXTRA_BUY_ITEM_TITLE", (560, 420));
+        // Rays of light behind the item: something has just been won.
+        var glow = Kit.Sprite(window, KitArt.RoundName(24), (0, 52), (220, 180), null, "Glow");
+        glow.SetGradient(Color.Hex("#fff6c4"), Color.Hex("#ffd45c"));
+        popup.m_ItemRoot = Kit.Child(window, "ItemImage", (0, 52));
+        popup.m_messageLabel = Kit.Label(window, null, (0, -82), 20f, KitColors.Ink, Kit.Bold, TextAlign.Center, 480);
+        Kit.PrimaryButton(window, "BtnGiftClose", "BUTTON_TEXT_OK", (0, -160), 220);
+        root.SetActive(false);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+using Seabright.Game.App;
+using Seabright.Game.Extra;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Extra;
+using Seabright.Game.UI.Common;
+
+namespace Seabright.Game.Hall;
+
+// What the lobby base knows of the extra event's items: the running item, its shop and its purchase. Only the
+// extra-event room has them; the other lobbies answer as a lobby without an item.
+public abstract partial class OnlineCasinoControllerAbstract
+{
+    /// <summary>The lobby's own item shop, when it has one; null sends the token exchange button to the common one.</summary>
+    internal virtual TouchEventState? OpenExtraTokenExchange() => null;
+
+    /// <summary>Enables or disables the event ranking's buttons while another of the lobby's views is up.</summary>
+    public virtual void SetExtraRankingBtnEnable(bool enable) { }
+
+    /// <summary>The rate of the item running now, 0 without one.</summary>
+    public virtual float GetExtraUserItemRate() => 0f;
+
+    /// <summary>The item a purchase started.</summary>
+    public virtual void SetExtraItem(UserExtraItem item) { }
+
+    /// <summary>The item's bought-item popup, while it is up.</summary>
+    internal ExtraBuyItemPopup? m_extraBuyItemPopup;
+
+    /// <summary>
+    /// Buys an item with gold: the answer's state 0 shows its words, 1 and 3 ask and send again with that state on a
+    /// yes, 2 starts the item and shows the bought-item popup. A failure closes the buy popup.
+    /// </summary>
+    public void SendCreateUserExtraItem(
+        ExtraItem item,
+        ExtraTokenExchangePopup? popup,
+        ExtraItemDefine.BuyState buyState,
+        Action? onComplete
+    ) =>
+        NetworkManager.I?.Post(
+            "/ajax/extrachip/buyitemv2",
+            [
+                "itemId",
+                item.id.ToString(CultureInfo.InvariantCulture),
+                "state",
+                ((int)buyState).ToString(CultureInfo.InvariantCulture),
+            ],
+            null,
+            res =>
+            {
+                onComplete?.Invoke();
+                // The popup may have gone meanwhile (it destroys itself on closing): the answer still counts.
+                if (popup != null)
+                    popup.Close();
+                var state = (ExtraItemDefine.BuyState)Util.ParseInt(res, "state", 0);
+                var msg = Util.ParseString(res, "msg") ?? "";
+                if (CasinoApp.I?.ParseGold(res) ?? false)
+                    userStatus?.SetGold(CasinoApp.I.gold);
+                if (Util.ParseDictionary(res, "userExtraItem") is { } running)
+                    SetExtraItem(UserExtraItem.Craete(running));
+                switch (state)
+                {
+                    case ExtraItemDefine.BuyState.CantBuy:
+                        CommonUIManager.I?.ShowPopup(msg, null);
+                        break;
+                    case ExtraItemDefine.BuyState.AskUpdate:
+                    case ExtraItemDefine.BuyState.AskShort:
+                        CommonUIManager.I?.ShowPopupYesNo(
+                            msg,
+                            false,
+                            () => SendCreateUserExtraItem(item, popup, state, onComplete),
+                            null,
+                            null
+                        );
+                        break;
+                    case ExtraItemDefine.BuyState.CanBuy:
+                        m_extraBuyItemPopup = ExtraBuyItemPopup.Create(m_trans2dWdgt, m_cam2dWdgt, item, msg);
+                        if (popup != null)
+                            popup.SetGet();
+                        break;
+                }
+            },
+            (_, _) =>
+            {
+                onComplete?.Invoke();
+                if (popup != null)
+                    popup.Close();
+            },
+            RequestOptions.NONE,
+            1f
+        );
+
+    /// <summary>The event's incentives from the enter answer, each shown in turn once the player stands idle.</summary>
+    public void EnqueueExtraIncentive(IList<IDictionary<string, object?>?> incentives)
+    {
+        var list = incentives.OfType<IDictionary<string, object?>>().ToList();
+        if (list.Count == 0)
+            return;
+        EnqueuePopup(() => ExtraIncentivePopupTouchState.I.Open(this, list));
+    }
+}

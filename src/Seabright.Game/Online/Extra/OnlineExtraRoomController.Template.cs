@@ -1,0 +1,46 @@
+using System.Numerics;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Hall;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Online.Extra;
+
+using Kit = Seabright.Game.UI.Kit.Kit;
+
+public sealed partial class OnlineExtraRoomController
+{
+    /// <summary>The room's interface on the lobbies' common frame: the item banner, the rank plate and the item shop's button.</summary>
+    [Template(CasinoApp.ControllerPathPrefix + "OnlineExtraRoom")]
+    private static void Build(GameObject root)
+    {
+        var controller = root.Add<OnlineExtraRoomController>();
+        controller.m_controllerName = ControllerName.OnlineExtraRoom;
+        OnlineCasinoController.BuildLobby(controller, root);
+        var bgRoot = new GameObject("ExtraRoomBgViewRoot");
+        bgRoot.Transform.SetParent(controller.m_trans3d!, false);
+        controller.m_extraRoomBgViewRoot = bgRoot.Transform;
+        // The VIP room's change button has no place in the event's room.
+        controller.m_objChange?.SetActive(false);
+        if (controller.m_trans2d is not { } layer)
+            return;
+        var extra = Kit.Child(layer.GameObject, "ExtraMenu", (0, 0), -4f);
+        controller.m_extraMenu = extra;
+        controller.m_extraRankingStatusView = ExtraRankingStatusView.Build(extra, (-460, 170));
+        Kit.Button(extra, "ExtraReward", "EXTRA_MENU_REWARDS", (-460, 108), "gold", 210, 48, KitIcons.Gift);
+        controller.m_tokenButton = Kit.Button(
+            extra,
+            "TokenExchange",
+            "EXTRA_MENU_ITEMS",
+            (-460, 50),
+            "coral",
+            210,
+            48,
+            KitIcons.Gem
+        ).GameObject;
+        controller.m_extraItemBanner = ExtraUserItemBanner.Build(extra, (-20, 234));
+    }
+
+    /// <summary>The room's own menu: the rank plate, the rewards and the item shop.</summary>
+    internal GameObject? m_extraMenu;
+}
