@@ -232,16 +232,15 @@ public sealed class ExtraExchangePopupView : ExchangePopupViewAbstract
         popup.m_submitText = Kit.Label(
             window,
             "EXCHANGE_CHIP_SUBMIT_TEXT",
-            (0, -122),
+            (90, 38),
             18f,
-            KitColors.TealInk,
+            Color.Hex("#fff3a8"),
             Kit.Bold,
             TextAlign.Center,
-            700
+            500
         );
         popup.m_submitText.GameObject.SetActive(false);
-        popup.m_blinkText = Kit.Text(window, "", (0, 176), 15f, Color.White, Kit.Bold, TextAlign.Center, 700);
+        popup.m_blinkText = Kit.Text(window, "", (90, 38), 16f, Color.Hex("#d8f1ff"), Kit.Bold, TextAlign.Center, 500);
         popup.m_blinkText.GameObject.SetActive(false);
-        root.SetActive(false);
     }
 }

@@ -254,7 +254,7 @@ public sealed class ExtraRankingView : Component
         m_isSending = false;
         if (this == null)
             return;
-        if (Util.ParseString(res, "error") is { } error)
+        if (Util.ParseString(res, "error") is { Length: > 0 } error)
         {
             CommonUIManager.I?.ShowPopup(error, null);
             return;
@@ -275,7 +275,7 @@ public sealed class ExtraRankingView : Component
         m_isSending = false;
         if (this == null)
             return;
-        if (Util.ParseString(res, "error") is { } error)
+        if (Util.ParseString(res, "error") is { Length: > 0 } error)
         {
             CommonUIManager.I?.ShowPopup(error, null);
             return;

@@ -130,6 +130,7 @@ public sealed class ExtraRewardListView : Component
         m_TargetCamera = camera;
         m_tabButtons[(int)eDispType.RestChip]?.GameObject.SetActive(false);
         m_tabButtons[(int)eDispType.Reach]?.GameObject.SetActive(false);
+        ChangeDisp(eDispType.Total, false);
     }
 
     public void Open()
@@ -139,7 +140,6 @@ public sealed class ExtraRewardListView : Component
         m_isOpen = true;
         GameObject.SetActive(true);
         m_DispRoot?.SetActive(true);
-        ChangeDisp(eDispType.Total, false);
         m_isSending = true;
         NetworkManager.I?.Post(
             "/ajax/extrachip/getrewardlist",
@@ -201,7 +201,7 @@ public sealed class ExtraRewardListView : Component
         m_isSending = false;
         if (this == null)
             return;
-        if (Util.ParseString(res, "error") is { } error)
+        if (Util.ParseString(res, "error") is { Length: > 0 } error)
         {
             CommonUIManager.I?.ShowPopup(error, null);
             return;
@@ -225,9 +225,7 @@ public sealed class ExtraRewardListView : Component
         else
             return;
         m_parsed = true;
-        var type = m_Type;
-        m_Type = eDispType.Max;
-        ChangeDisp(type, true);
+        CreateList();
     }
 
     private bool ParseUser(IDictionary<string, object?> list)

@@ -178,7 +178,7 @@ public sealed class ExtraTokenExchangeView : Component
                 var row = Kit.Child(
                     m_ParentGroup.GameObject,
                     "Group" + m_tokenGroup.Count.ToString(CultureInfo.InvariantCulture),
-                    (0, kGroupStart + m_tokenGroup.Count * kGroupOffset + 230f)
+                    (0, kGroupStart + m_tokenGroup.Count * kGroupOffset + 80f)
                 );
                 open = row.AddComponent<ExtraTokenExchangeGroup>();
                 m_tokenGroup.Add(open);
@@ -296,21 +296,9 @@ public sealed class ExtraTokenExchangeView : Component
         Kit.CloseButton(window, "PopupClose");
         view.m_DispRoot = window;
         // A blue sea floor behind the shelf: the event's own shop, apart from the hall's.
-        var shelf = Kit.Sprite(window, KitArt.RoundName(18), (0, -6), (900, 380), null, "Shelf");
+        var shelf = Kit.Sprite(window, KitArt.RoundName(18), (0, -34), (900, 372), null, "Shelf");
         shelf.SetGradient(Color.Hex("#1f6fa8"), Color.Hex("#0b3a63"));
-        for (int i = 0; i < 9; i++)
-            Kit.Sprite(
-                window,
-                KitArt.RoundName(6),
-                (-400 + i * 100, -170),
-                (60, 12),
-                Color.Hex("#ffe08a") with
-                {
-                    A = 0.35f,
-                },
-                "Sand"
-            );
-        Kit.Label(window, "EXTRA_TOKEN_EXCHANGE_LEAD", (0, 200), 18f, Color.White, Kit.Bold, TextAlign.Center, 820);
+        Kit.Label(window, "EXTRA_TOKEN_EXCHANGE_LEAD", (0, 175), 18f, KitColors.Ink, Kit.Bold, TextAlign.Center, 820);
         view.m_ParentGroup = Kit.Child(window, "Groups", (0, 0), -2f).Transform;
         view.m_emptyLabel = Kit.Label(window, "EXTRA_TOKEN_EXCHANGE_EMPTY", (0, 0), 22f, Color.White);
         view.m_emptyLabel.GameObject.SetActive(false);
@@ -367,8 +355,8 @@ public sealed class ExtraTokenExchangeItem : Component
         var root = Kit.Child(parent, "Item_" + id, (0, 0), -1f);
         var tile = root.AddComponent<ExtraTokenExchangeItem>();
         tile.m_Model = item;
-        Kit.Sprite(root, KitArt.RoundName(18), (0, 0), (250, 300), KitColors.Edge, "Edge");
-        Kit.Sprite(root, KitArt.RoundName(16), (0, 0), (242, 292), null, "Body")
+        Kit.Sprite(root, KitArt.RoundName(18), (0, 0), (250, 296), KitColors.Edge, "Edge");
+        Kit.Sprite(root, KitArt.RoundName(16), (0, 0), (242, 288), null, "Body")
             .SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
         var image = Kit.Child(root, kBtnNameImage + "_" + id, (0, 40));
         ExtraItemArt.Medallion(image, item, (0, 0), 130);
@@ -389,7 +377,17 @@ public sealed class ExtraTokenExchangeItem : Component
                 "LabelName"
             )
             .SetKey("EXTRA_ITEM_NAME_WITH_TIME", item.name ?? "", tile.Minute);
-        Kit.PriceButton(root, kBtnNameImage + "_" + id, item.gold, (-22, -112), 170).Icon!.Color = Color.White;
+        Kit.Button(
+            root,
+            kBtnNameImage + "_" + id,
+            null,
+            (-22, -112),
+            "gold",
+            170,
+            48,
+            KitIcons.Gem,
+            Kit.Number(item.gold)
+        );
         var info = Kit.Child(root, kBtnNameInfo + "_" + id, (94, -112));
         Kit.Sprite(info, KitArt.RoundName(20), (0, 0), (44, 44), null, "Back")
             .SetGradient(KitColors.TealLight, KitColors.TealDark);

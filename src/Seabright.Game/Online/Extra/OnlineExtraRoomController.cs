@@ -112,13 +112,21 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
 
     public override BgmId GetMainBgmId() => GetBgmId(0) is var id && id != BgmId.None ? id : (BgmId)MAIN_BGM_ID;
 
-    public override bool IsLoadRequestCasinoBg() => false;
+    public override bool IsLoadRequestCasinoBg() => m_onHallFloor;
+
+    /// <summary>The room stands on the hall's floor, its own not being there.</summary>
+    private bool m_onHallFloor;
 
     // Set-up -------------------------------------------------------------------------------------------------------
 
     public override List<NetworkManager.Request>? GetWillInitRequests(object? param)
     {
-        if (m_extraRoomBgViewRoot != null && Templates.Instantiate(BgTemplatePath, m_extraRoomBgViewRoot) is { } bg)
+        // Until the room has a floor of its own it stands on the hall's, so that it can be walked and its tables reached.
+        m_onHallFloor = !Templates.Exists(BgTemplatePath);
+        if (m_onHallFloor)
+            Unfinished.Skip("the extra room's own background");
+        var bgPath = m_onHallFloor ? CasinoBgView.TemplatePath : BgTemplatePath;
+        if (m_extraRoomBgViewRoot != null && Templates.Instantiate(bgPath, m_extraRoomBgViewRoot) is { } bg)
         {
             bg.Transform.LocalPosition = Vector3.Zero;
             m_extraRoomBgView = bg.GetComponent<CasinoBgViewAbstract>();

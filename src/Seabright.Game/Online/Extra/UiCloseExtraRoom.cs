@@ -169,7 +169,7 @@ public sealed class UiCloseExtraRoom : Component
             KitIcons.Trophy
         );
         Kit.Button(root, "BtnCasinoClashRewards", "CASINO_CLASH_REWARDS", (150, -215), "gold", 260, 56, KitIcons.Gift);
-        Kit.Button(root, "BtnMenuLeft2", "CASINO_CLASH_BACK", (-470, -290), "grey", 200, 48, KitIcons.Home);
+        Kit.Button(root, "BtnMenuLeft2", "CASINO_CLASH_BACK", (-470, -274), "teal", 170, 56, KitIcons.Home);
     }
 
     private static (KitLabel Rank, KitLabel Calculating) RankCard(GameObject root, string caption, float x)
@@ -178,7 +178,7 @@ public sealed class UiCloseExtraRoom : Component
         Kit.Sprite(card, KitArt.RoundName(18), (0, 0), (300, 150), KitColors.Edge, "Edge");
         Kit.Sprite(card, KitArt.RoundName(16), (0, 0), (292, 142), null, "Body")
             .SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
-        Kit.Sprite(card, "band_top16", (0, 50), (292, 42), null, "Header")
+        Kit.Sprite(card, "band_top22", (0, 50), (292, 42), null, "Header")
             .SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
         Kit.Label(card, caption, (0, 50), 20f, Color.White, Kit.Bold, TextAlign.Center, 270);
         var rank = Kit.Label(card, null, (0, -14), 44f, KitColors.Ink, Kit.Bold, TextAlign.Center, 270, "Rank");

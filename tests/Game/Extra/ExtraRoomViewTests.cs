@@ -1,0 +1,297 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.Extra;
+using Seabright.Game.Framework.Readers;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Extra;
+
+namespace Seabright.Tests.Game.Extra;
+
+/// <summary>The extra-event room's views: the cashier's offer, the shop's rows, the banner, the closing screen, the rankings and the reward list.</summary>
+public sealed class ExtraRoomViewTests : EngineTest
+{
+    private static IDictionary<string, object?> Obj(string json) => Json.ParseObject(json)!;
+
+    private static ServerDataManager Store(
+        long money = 0,
+        long extraChip = 0,
+        int max = 1000,
+        int rate = 10,
+        int now = 1000
+    )
+    {
+        Templates.Scan(typeof(ExtraExchangePopupView).Assembly);
+        var store = new GameObject("store").AddComponent<ServerDataManager>();
+        store.ParseUser(Obj($$$"""{"my":{"id":2,"lv":10,"money":{{{money}}},"chip":0,"exChip":100}}"""));
+        store.ParseUserExtraChip(Obj($$$"""{"extraMy":{"extraChip":{{{extraChip}}}}}"""));
+        store.ParseChipExchangeRate(Obj($$$"""{"exRate":{"r":100,"exR":{{{rate}}},"exExcMax":{{{max}}}}}"""));
+        store.ParseServerNow(Obj($$$"""{"serverNow":{{{now}}}}"""));
+        store.ParseExtraItems(
+            Obj(
+                """{"extraItems":[{"id":1,"gold":5,"rate":0.2,"time":1800,"name":"Shell"},{"id":2,"gold":12,"rate":0.5,"time":3600,"name":"Pearl"},{"id":3,"gold":30,"rate":1.0,"time":3600,"name":"Compass"}]}"""
+            ),
+            "extraItems"
+        );
+        return store;
+    }
+
+    private static T Make<T>(string path)
+        where T : Component => Templates.Instantiate(path, new GameObject("root").Transform)!.GetComponent<T>()!;
+
+    [Theory]
+    // The missing chips, limited by what the money pays for at the rate: 100; 55 of 555 coins; none for 9 coins.
+    [InlineData(900, 5000, 100, true)]
+    [InlineData(900, 555, 55, true)]
+    [InlineData(900, 9, 0, false)]
+    [InlineData(1000, 5000, 0, false)]
+    public void The_cashier_offers_the_largest_exchange_the_money_and_the_limit_allow(
+        long chips,
+        long money,
+        long offered,
+        bool submit
+    )
+    {
+        Store(money, chips);
+        var popup = Make<ExtraExchangePopupView>(ExtraExchangePopupView.TemplatePath);
+        popup.Init(null, null, null);
+        Assert.Equal($"BtnExchangeSubmitExtra_{offered}_10", popup.submitName);
+        Assert.Equal(submit, popup.m_colExchangeSubmit!.Enabled);
+        Assert.Equal(Seabright.Game.Framework.Util.FormatNumber(offered * 10), popup.m_objUseMoneyCountText!.Text);
+        // Short of the limit but without a chip's money, or at the limit, the popup says why.
+        Assert.Equal(!submit, popup.m_ObjMaxExchangeChipInfo!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_shop_lays_its_items_out_in_centred_rows_of_three()
+    {
+        Store();
+        var view = Make<ExtraTokenExchangeView>(ExtraTokenExchangeView.TemplatePath);
+        var items = Enumerable.Range(1, 7).Select(i => ServerDataManager.I!.GetExtraItem(1 + (i - 1) % 3)!).ToList();
+        view.BuildList(items);
+        Assert.Equal([3, 3, 1], view.groups.Select(g => g.items.Count));
+        Assert.Equal(0f, view.groups[2].items[0].Transform.LocalPosition.X);
+        Assert.Equal([-280f, 0f, 280f], view.groups[0].items.Select(t => t.Transform.LocalPosition.X));
+        view.BuildList(items.Take(2).ToList());
+        Assert.Equal([-140f, 140f], view.groups.Single().items.Select(t => t.Transform.LocalPosition.X));
+    }
+
+    [Fact]
+    public void The_buy_popup_opens_only_from_closed_and_closes_only_from_open()
+    {
+        Store();
+        var popup = Make<ExtraTokenExchangePopup>(ExtraTokenExchangePopup.TemplatePath);
+        popup.SetDestroyFlag(false);
+        var item = ServerDataManager.I!.GetExtraItem(2)!;
+        popup.Open(item);
+        Assert.Equal(ExtraTokenExchangePopup.eOpenState.Opening, popup.openState);
+        popup.Close();
+        Assert.Equal(ExtraTokenExchangePopup.eOpenState.Opening, popup.openState);
+        Frames(30);
+        Assert.Equal(ExtraTokenExchangePopup.eOpenState.Open, popup.openState);
+        popup.Open(ServerDataManager.I!.GetExtraItem(3)!);
+        Assert.Same(item, popup.model);
+        popup.Close();
+        popup.Open(item);
+        Assert.Equal(ExtraTokenExchangePopup.eOpenState.Closing, popup.openState);
+        Frames(30);
+        Assert.True(popup.isClosed);
+    }
+
+    [Theory]
+    [InlineData(3725, "1h2m5s")]
+    [InlineData(59, "59s")]
+    [InlineData(90061, "1d1h1m1s")]
+    [InlineData(0, "")]
+    public void The_banner_counts_days_hours_and_minutes_when_above_naught_and_always_seconds(long s, string text) =>
+        Assert.Equal(Units(text), ExtraUserItemBanner.RestTime(s));
+
+    // The expected text with the units as the game's texts write them.
+    private static string Units(string text) =>
+        text.Replace("d", Seabright.Game.Framework.Util.GetString("UNIT_DAY"), StringComparison.Ordinal)
+            .Replace("h", Seabright.Game.Framework.Util.GetString("UNIT_HOUR"), StringComparison.Ordinal)
+            .Replace("m", Seabright.Game.Framework.Util.GetString("UNIT_MINUTE"), StringComparison.Ordinal)
+            .Replace("s", Seabright.Game.Framework.Util.GetString("UNIT_SECOND"), StringComparison.Ordinal);
+
+    [Fact]
+    public void The_banner_shows_a_running_item_its_rate_and_hides_when_it_runs_out()
+    {
+        var store = Store(now: 1000);
+        var banner = ExtraUserItemBanner.Build(new GameObject("root"), (0, 0));
+        UserExtraItem Item(int id, int end)
+        {
+            var item = new UserExtraItem();
+            item.ParseNode(Obj($$$"""{"iId":{{{id}}},"end":{{{end}}}}"""));
+            return item;
+        }
+        banner.Setup(Item(2, 900));
+        Assert.False(banner.m_Body!.ActiveSelf);
+        Assert.Equal(0f, banner.GetValidRate());
+        banner.Setup(Item(2, 1100));
+        Assert.True(banner.m_Body!.ActiveSelf);
+        Assert.Equal(0.5f, banner.GetValidRate());
+        // A newer purchase gives way to its own item and rate.
+        banner.Setup(Item(3, 1200));
+        Assert.Equal(1f, banner.GetValidRate());
+        store.ParseServerNow(Obj("""{"serverNow":1200}"""));
+        Assert.False(banner.Refresh());
+        Assert.False(banner.m_Body!.ActiveSelf);
+        Assert.Equal(0f, banner.GetValidRate());
+    }
+
+    [Theory]
+    // The next event's dates put the message in place of the closing picture.
+    [InlineData("""{"evSt":7,"nextStartAt":2000000000,"nextEndAt":2000400000}""", true, true, false, false)]
+    // A daily rank and no total: the daily one shows, the total one is still being counted.
+    [InlineData("""{"evSt":7,"userData":{"dRank":15}}""", false, true, true, false)]
+    // A null rank is known: it reads the blank rank.
+    [InlineData("""{"evSt":7,"userData":{"dRank":null,"sRank":3}}""", false, true, true, true)]
+    // While the results are counted, neither rank nor the ranking.
+    [InlineData("""{"evSt":6,"userData":{"dRank":15,"sRank":3}}""", false, false, false, false)]
+    [InlineData("""{"userData":{"dRank":15}}""", false, false, false, false)]
+    public void The_closing_screen_shows_the_next_dates_the_ranks_known_and_the_ranking_when_counted(
+        string reply,
+        bool message,
+        bool ranking,
+        bool daily,
+        bool total
+    )
+    {
+        Store();
+        var view = Make<UiCloseExtraRoom>(UiCloseExtraRoom.TemplatePath);
+        view.Show(Obj(reply));
+        Assert.Equal(message, view.m_messageLabel!.GameObject.ActiveSelf);
+        Assert.Equal(!message, view.m_logo!.ActiveSelf);
+        Assert.Equal(ranking, view.rankingAvailable);
+        Assert.Equal(daily, view.m_dailyRankingLabel!.GameObject.ActiveSelf);
+        Assert.Equal(!daily, view.m_dailyCalculatingLabel!.GameObject.ActiveSelf);
+        Assert.Equal(total, view.m_totalRankingLabel!.GameObject.ActiveSelf);
+    }
+
+    private static string Rows(params int[] ranks) =>
+        string.Join(
+            ",",
+            ranks.Select(
+                (r, i) =>
+                    $$$"""{"ranking":{{{r}}},"userName":"P{{{i}}}","winChip":{{{100 - i}}},"userId":{{{10 + i}}}}"""
+            )
+        );
+
+    [Fact]
+    public void A_daily_answer_is_kept_under_the_day_it_was_asked_for_and_a_jump_in_ranks_gets_a_separator()
+    {
+        Store();
+        var view = Make<ExtraRankingView>(ExtraRankingView.TemplatePath);
+        view.Init(null);
+        // The answer for the day before arrives after the player has paged on to today.
+        view.OnDaily(
+            Obj(
+                $$$"""{"evSt":2,"minOffset":-3,"ymd":"2027-01-01","userInfo":{"rankData":[{{{Rows(1, 2, 2, 10)}}}]}}"""
+            ),
+            -1
+        );
+        Assert.Equal(-1, view.dailyCache.Single().dayOffset);
+        Assert.Equal(-3, view.minDayOffset);
+        // A later answer leaves the first day where the first one put it.
+        view.OnDaily(Obj("""{"minOffset":-1,"userInfo":{"rankData":[]}}"""), 0);
+        Assert.Equal(-3, view.minDayOffset);
+        view.CreateList(view.dailyCache.First(d => d.dayOffset == -1));
+        // 1, 2, 2 in competition order, then a jump to 10: one separator, before the tenth.
+        Assert.Equal(["Rank1", "Rank2", "Rank2", "Border", "Rank10"], view.rows.Select(r => r.Name));
+    }
+
+    [Fact]
+    public void A_failed_ranking_or_reward_request_lets_its_view_close()
+    {
+        Store();
+        var ranking = Make<ExtraRankingView>(ExtraRankingView.TemplatePath);
+        ranking.Init(null);
+        ranking.Open();
+        Assert.True(ranking.isSending);
+        ranking.Close();
+        Assert.True(ranking.isOpen);
+        ranking.OnFailed();
+        ranking.Close();
+        Assert.False(ranking.isOpen);
+
+        var rewards = Make<ExtraRewardListView>(ExtraRewardListView.TemplatePath);
+        rewards.Init(null, true);
+        rewards.Open();
+        rewards.Close();
+        Assert.True(rewards.isOpen);
+        rewards.OnFailed();
+        rewards.Close();
+        Assert.False(rewards.isOpen);
+    }
+
+    [Theory]
+    [InlineData(61, "2m")]
+    [InlineData(3600, "1h")]
+    [InlineData(90061, "1d1h2m")]
+    [InlineData(0, "")]
+    public void The_ranking_s_countdown_rounds_up_to_whole_minutes(long seconds, string text) =>
+        Assert.Equal(Units(text), ExtraRankingView.RemainingText(seconds));
+
+    private const string UserData =
+        "\"userData\":{\"dRank\":4,\"dPt\":50,\"dJoin\":true,\"sRank\":12,\"sPt\":900,\"sJoin\":true,\"totalBet\":300,\"remainChip\":20}";
+
+    [Fact]
+    public void The_reward_list_reads_every_part_skipping_tiers_and_rewards_without_their_keys()
+    {
+        Store();
+        var view = Make<ExtraRewardListView>(ExtraRewardListView.TemplatePath);
+        view.Init(null, true);
+        view.OnReply(
+            Obj(
+                $$$"""
+                {"evSt":2,"rewardList":{{{{UserData}}},
+                  "summary":[{"uRank":1,"lRank":1,"pt":0,"emblem":1,"rewards":[{"type":9,"amount":100},{"type":7}]},{"uRank":2,"pt":0,"rewards":[]}],
+                  "daily":[{"uRank":1,"lRank":3,"pt":0,"rewards":[{"type":7,"amount":3000}]}],
+                  "bet":[{"pt":100,"acpt":true,"rewards":[{"type":6,"amount":10000}]},{"pt":500,"rewards":[]}],
+                  "summaryWin":[{"pt":300,"rewards":[{"type":11,"amount":10}]}],
+                  "remain":[{"pt":1,"rewards":[]}]}}
+                """
+            )
+        );
+        var tier = Assert.Single(view.totalTiers);
+        Assert.True(tier.flag);
+        Assert.Equal(Seabright.Game.Net.Reward.Type.Gold, Assert.Single(tier.rewards).type);
+        Assert.Equal([true, false], view.betTiers.Select(t => t.flag));
+        // With points-reached tiers, the chips-held ones are not read.
+        Assert.Single(view.reachTiers);
+        Assert.Empty(view.restTiers);
+        // The total tab stands first: one row for its one whole tier.
+        Assert.Single(view.rows);
+    }
+
+    [Fact]
+    public void A_reward_list_whose_player_data_lacks_a_key_builds_nothing()
+    {
+        Store();
+        var view = Make<ExtraRewardListView>(ExtraRewardListView.TemplatePath);
+        view.Init(null, true);
+        view.OnReply(
+            Obj(
+                """{"evSt":2,"rewardList":{"userData":{"dRank":4},"summary":[{"uRank":1,"lRank":1,"pt":0,"rewards":[]}],"daily":[],"bet":[]}}"""
+            )
+        );
+        Assert.Empty(view.totalTiers);
+        Assert.Empty(view.rows);
+    }
+
+    [Fact]
+    public void A_second_list_of_incentives_replaces_the_first()
+    {
+        Store();
+        var popup = Make<ExtraIncentivePopup>(ExtraIncentivePopup.TemplatePath);
+        IDictionary<string, object?> Gift(string text) => Obj($$$"""{"txt":"{{{text}}}","type":9,"amount":10000}""");
+        popup.Open([Gift("a"), Gift("b"), Obj("""{"txt":"no amount","type":9}""")]);
+        Assert.Equal(["a", "b"], popup.incentives.Select(i => i.explain));
+        // 10,000 gold is written in plain digits before its unit.
+        Assert.StartsWith("10000", popup.incentives[0].name, StringComparison.Ordinal);
+        popup.Close();
+        popup.Open([Gift("c")]);
+        Assert.Equal(["c"], popup.incentives.Select(i => i.explain));
+        Assert.Equal(1, popup.listIndex);
+        popup.Close();
+        Assert.False(popup.isOpen);
+    }
+}
