@@ -215,7 +215,7 @@ public sealed class ExtraTokenExchangeTouchState : SimpleSingleton<ExtraTokenExc
             room.extraTokenExchangePopup.HandleTouchEvent(ctrl);
             return null;
         }
-        var view = room.tokenExchangeView;
+        var view = room.extraTokenExchangeView;
         var next = view.HandleTouchEvent(ctrl);
         if (next is not null)
             return next;

@@ -315,7 +315,7 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
         else if (action == "TokenExchange")
             EnqueuePopup(() =>
             {
-                tokenExchangeView.Open(false);
+                extraTokenExchangeView.Open(false);
                 SetNextTouchEventState(ExtraTokenExchangeTouchState.I);
             });
     }
@@ -407,7 +407,7 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
     private ExtraExchangePopupView? m_extraExchangePopupView;
 
     /// <summary>The item shop, made on first use under the widget root.</summary>
-    public ExtraTokenExchangeView tokenExchangeView
+    public ExtraTokenExchangeView extraTokenExchangeView
     {
         get
         {
@@ -475,7 +475,7 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
     public override void SetTokenExchangeOpen()
     {
         SetExtraRankingBtnEnable(false);
-        tokenExchangeView.Open(true);
+        extraTokenExchangeView.Open(true);
         SetNextTouchEventState(ExtraTokenExchangeTouchState.I);
     }
 
@@ -488,7 +488,7 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
     internal override TouchEventState? OpenExtraTokenExchange()
     {
         SetExtraRankingBtnEnable(false);
-        tokenExchangeView.Open(false);
+        extraTokenExchangeView.Open(false);
         return ExtraTokenExchangeTouchState.I;
     }
 
