@@ -8,7 +8,7 @@ namespace Seabright.Desktop.Platform;
 
 /// <summary>
 /// The desktop's application layer beneath the game: the installation's id, one local stand-in for device sign-in,
-/// alarms shown as notices in the window, and nothing for the store, pushes or vibration.
+/// alarms shown as notices in the window, the game's local store, and nothing for pushes or vibration.
 /// </summary>
 public sealed class DesktopAppLayer(InstallationIdentity identity, DesktopNotices notices) : INativeAppLayer
 {
@@ -89,11 +89,11 @@ public sealed class DesktopAppLayer(InstallationIdentity identity, DesktopNotice
 
     public void goReview() { }
 
+    // The game's own local store stands in for a device's: its gems are play gems and nothing is charged.
     public void StartBilling(string productId, string lastUserKey) =>
-        throw new NotSupportedException("this computer has no store");
+        Game.Shop.Gold.LocalStore.Open(productId, lastUserKey);
 
-    public void CheckInventory(bool showErrorDialog, bool consume) =>
-        throw new NotSupportedException("this computer has no store");
+    public void CheckInventory(bool showErrorDialog, bool consume) => Game.Shop.Gold.LocalStore.CheckInventory();
 
     public void CheckPending() => throw new NotSupportedException("this computer has no store");
 }

@@ -28,28 +28,16 @@ internal sealed class ConfPrivacyEndpoint(AccountsMaster master) : IApiEndpoint
     }
 }
 
-/// <summary>The player's stored birth month, or null when none was given.</summary>
+/// <summary>The player's stored birth month (null when none was given); with one, the limits of that age, the month's spending and the player's stopper.</summary>
 [Api("/ajax/userage/my")]
-internal sealed class UserAgeEndpoint : IApiEndpoint
+internal sealed class UserAgeEndpoint(Billing.GoldPurchases purchases) : IApiEndpoint
 {
-    public Task<ApiAnswer> HandleAsync(ApiContext context)
-    {
-        var birthday = Consents.Birthday(context);
-        return Task.FromResult(
-            ApiAnswer.Ok(
-                new JsonObject
-                {
-                    ["userAge"] = new JsonObject { ["birthday"] = birthday },
-                    ["ageLimit"] = Consents.AgeLimit(context, birthday),
-                }
-            )
-        );
-    }
+    public Task<ApiAnswer> HandleAsync(ApiContext context) => Task.FromResult(ApiAnswer.Ok(purchases.UserAge(context)));
 }
 
 /// <summary>Stores the birth month ("yyyy-MM-01") and answers with the limits that apply at that age.</summary>
 [Api("/ajax/userage/updatebirthday")]
-internal sealed class UpdateBirthdayEndpoint(AccountsMaster master) : IApiEndpoint
+internal sealed class UpdateBirthdayEndpoint(AccountsMaster master, Billing.GoldPurchases purchases) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -72,7 +60,7 @@ internal sealed class UpdateBirthdayEndpoint(AccountsMaster master) : IApiEndpoi
                 new JsonObject
                 {
                     ["userAge"] = new JsonObject { ["birthday"] = text },
-                    ["ageLimit"] = Consents.AgeLimit(context, text),
+                    ["ageLimit"] = purchases.AgeLimit(context, text),
                 }
             )
         );
@@ -132,14 +120,6 @@ internal static class Consents
             new { player = context.PlayerId },
             context.Transaction
         );
-
-    /// <summary>Community features (chat, friends) from 13, purchases without a guardian's limit from 18; the client treats both as booleans.</summary>
-    public static JsonObject AgeLimit(ApiContext context, string? birthday)
-    {
-        // The dialog and the session check set the same community mark, one from each field: keep them equal.
-        var allowed = CommunityAllowed(birthday, context.Clock.GetUtcNow().UtcDateTime.Date);
-        return new JsonObject { ["community"] = allowed, ["charge"] = allowed };
-    }
 
     /// <summary>Whether a player born on <paramref name="birthday"/> ("yyyy-MM-dd") may use the community features today; false without a birthday.</summary>
     public static bool CommunityAllowed(string? birthday, DateTime today)

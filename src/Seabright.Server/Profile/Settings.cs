@@ -52,6 +52,9 @@ public sealed class SettingBook
         };
     }
 
+    /// <summary>Whether the player's own monthly spending stopper is switched on.</summary>
+    public static bool StopperOn(ApiContext context) => Read(context).UseStopper == 1;
+
     public static void SetStopper(ApiContext context, int status)
     {
         Read(context);
@@ -128,6 +131,43 @@ public sealed class SettingBook
             context.Transaction
         );
         return (LockResult.Wrong, 0);
+    }
+
+    /// <summary>
+    /// Whether the password opens the family-safe lock, leaving it locked: wrong tries count and, past the limit, wait,
+    /// as the unlock does. Without a lock every password matches.
+    /// </summary>
+    public static (bool Match, long Wait) CheckFamilySafe(
+        ApiContext context,
+        string password,
+        ProfileMaster.Rules rules
+    )
+    {
+        var row = Read(context);
+        if (row.FamilySafe == 0)
+            return (true, 0);
+        if (row.LockedUntil > context.Now)
+            return (false, row.LockedUntil - context.Now);
+        bool right =
+            row.Hash is not null
+            && row.Salt is not null
+            && CryptographicOperations.FixedTimeEquals(
+                Hash(password, Convert.FromBase64String(row.Salt)),
+                Convert.FromBase64String(row.Hash)
+            );
+        long tries = right ? 0 : row.FailedTries + 1;
+        long lockedUntil = tries >= rules.WrongTriesBeforeWait ? context.Now + rules.WaitSeconds : 0;
+        context.Connection.Execute(
+            "UPDATE user_settings SET failed_tries = @tries, locked_until = @lockedUntil WHERE player_id = @id",
+            new
+            {
+                tries = lockedUntil > 0 ? 0 : tries,
+                lockedUntil,
+                id = context.PlayerId,
+            },
+            context.Transaction
+        );
+        return (right, 0);
     }
 
     private static byte[] Hash(string password, byte[] salt) =>

@@ -187,7 +187,11 @@ public sealed partial class AgeDialogView : PopupAbstract
                 if (allowed)
                     LocalDataManager.I?.SetPassedCommunityCheckOKFlag();
                 m_isSettingUserAge = false;
-                StartRoutine(Complete(), "AgeComplete");
+                var shop = m_shopCallback;
+                Close(false);
+                // The dialog is gone once it has shrunk away; the notice that follows it waits elsewhere.
+                var host = (Engine.Scene.Component?)UI.Common.CommonUIManager.I ?? this;
+                host.StartRoutine(Complete(shop), "AgeComplete");
             },
             (error, _) =>
             {
@@ -203,10 +207,8 @@ public sealed partial class AgeDialogView : PopupAbstract
         );
     }
 
-    private IEnumerator Complete()
+    private static IEnumerator Complete(Action? shop)
     {
-        var shop = m_shopCallback;
-        Close(false);
         yield return new WaitSeconds(0.3f);
         NetServices.ShowPopup(Util.GetString("CHECK_AGE_COMPLETE"), shop);
     }

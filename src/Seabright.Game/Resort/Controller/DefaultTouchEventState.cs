@@ -531,7 +531,7 @@ public partial class ResortController
             if (s_restoreAsked)
                 return;
             s_restoreAsked = true;
-            Framework.Unfinished.Skip("redelivery of gold purchases");
+            Meta.Shop.DiaPurchase.I?.RestorePurchasedItemIfNeeded();
         }
 
         private static bool s_restoreAsked;

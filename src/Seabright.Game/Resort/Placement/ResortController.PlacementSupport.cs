@@ -218,7 +218,7 @@ public partial class ResortController
             Status.MenuView.TellBuilderShopLater();
     }
 
-    public void OpenDiaShop() => Status.MenuView.TellGemShopLater();
+    public void OpenDiaShop() => menuView?.OpenDiaShop();
 
     /// <summary>Whether an overlay of the build menu (shops, info popups) took the frame.</summary>
     public bool HandleOverlayOfBuildMenu() => false;

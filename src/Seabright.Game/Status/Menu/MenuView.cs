@@ -99,6 +99,12 @@ public sealed partial class MenuView : Component
         }
         if (WebViewPopup.TakesTouch())
             return true;
+        // The gem shop, while it is there, takes every touch, even those it leaves unanswered while a purchase runs.
+        if (Alive(m_diaShopView) && !m_diaShopView!.isClosed)
+        {
+            m_diaShopView.TouchHandleEvent();
+            return true;
+        }
         if (listener?.IsOpenUserStatusPopupView() == true)
         {
             listener.GetUserStatusPopupView().HandleTouchEvent(m_friendListView);
@@ -176,19 +182,31 @@ public sealed partial class MenuView : Component
         return false;
     }
 
-    /// <summary>The gem shop: true when it opened (or, already made, whether it is open).</summary>
+    /// <summary>The gem shop, made afresh under the screen's interface 100 units before it: true when it opened (or, already made, whether it is open).</summary>
     public bool OpenDiaShop()
     {
-        TellGemShopLater();
-        return false;
+        if (Alive(m_diaShopView))
+            return m_diaShopView!.isOpen;
+        var listener = m_listener ?? CasinoApp.I?.m_currentController as MenuViewListener;
+        var parent = Alive(m_trans2dWdgt) ? m_trans2dWdgt : listener?.GetTrans2dWdgt();
+        var camera = Alive(m_cam2dWdgt) ? m_cam2dWdgt : listener?.GetCam2dWdgt();
+        if (
+            Templates.Instantiate(Shop.Gold.DiaShopView.TemplatePath, parent)?.GetComponent<Shop.Gold.DiaShopView>()
+            is not { } shop
+        )
+            return false;
+        shop.Transform.LocalPosition = new Vector3(0f, 0f, -100f);
+        shop.Transform.LocalScale = Vector3.One;
+        shop.Init(camera, listener);
+        m_diaShopView = shop;
+        MenuClose();
+        shop.Show();
+        listener?.OnShowPopup();
+        return true;
     }
 
-    /// <summary>Until the gem shop exists, every way to it tells the player so instead of doing nothing.</summary>
-    public static void TellGemShopLater()
-    {
-        Unfinished.Skip("gem shop");
-        NetServices.ShowPopup(Util.GetString("GEM_SHOP_LATER"), null);
-    }
+    [Transient]
+    private Shop.Gold.DiaShopView? m_diaShopView;
 
     /// <summary>The chip-limit extension shop: until it exists, the way to it (the chip counter's plus in the hall) tells the player so.</summary>
     public bool OpenChipExtensionShop()
@@ -210,7 +228,7 @@ public sealed partial class MenuView : Component
         NetServices.ShowPopup(Util.GetString("BUILDER_SHOP_LATER"), null);
     }
 
-    public bool IsOpenDiaShopView() => false;
+    public bool IsOpenDiaShopView() => Alive(m_diaShopView) && m_diaShopView!.isOpen;
 
     public bool IsOpenChipExtensionShopView() => false;
 

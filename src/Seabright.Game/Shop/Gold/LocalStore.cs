@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Numerics;
+using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Account;
+using Seabright.Game.App;
+using Seabright.Game.Assets.Sound;
+using Seabright.Game.Framework;
+using Seabright.Game.Meta.Shop;
+using Seabright.Game.Net;
+using Seabright.Game.Status;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Shop.Gold;
+
+/// <summary>
+/// The store of a computer, which has none of its own: a window that says plainly that its gems are play gems and that
+/// nothing is charged, then has the server credit the purchase under a receipt of its own, and answers as a device's
+/// store does, with the product id once credited or the empty id when cancelled.
+/// </summary>
+public sealed class LocalStore : Component
+{
+    public const string TemplatePath = "prefabs/View/Common/LocalStore";
+
+    public KitLabel? m_amount;
+    public KitLabel? m_price;
+    public GameObject? m_buttons;
+
+    [Transient]
+    private Camera? m_camera;
+
+    [Transient]
+    private string m_productId = "";
+
+    [Transient]
+    private bool m_sent;
+
+    private readonly ButtonTaps m_taps = new();
+
+    /// <summary>The window open now, if any.</summary>
+    public static LocalStore? Current => GameObject.FindFirst<LocalStore>();
+
+    /// <summary>The store's purchase of a product, over the current screen.</summary>
+    public static void Open(string productId, string lastUserKey)
+    {
+        _ = lastUserKey;
+        if (Current is not null)
+            return;
+        var screen = CasinoApp.I?.m_currentController as MenuViewListener;
+        var parent = screen?.GetTrans2dWdgt();
+        var go = Templates.Instantiate(TemplatePath, parent);
+        if (go?.GetComponent<LocalStore>() is not { } store)
+        {
+            NativeReceiver.I?.OnCompletePurchase("");
+            return;
+        }
+        go.Transform.LocalPosition = new Vector3(0f, 0f, -400f);
+        go.Transform.LocalScale = Vector3.One;
+        store.Show(productId, screen?.GetCam2dWdgt());
+    }
+
+    /// <summary>Purchases paid and not yet credited: none are kept here, as the game's requests are sent again under
+    /// their own ids after a restart until the server has answered them.</summary>
+    public static void CheckInventory() { }
+
+    private void Show(string productId, Camera? camera)
+    {
+        m_productId = productId;
+        m_camera = camera;
+        var price = DiaPurchase.I?.PriceList.FirstOrDefault(p => p.productId == productId) ?? default;
+        m_amount?.SetKey("LOCAL_STORE_AMOUNT", price.qty.ToString(CultureInfo.InvariantCulture));
+        m_price?.SetRaw("¥" + price.yenWithTax.ToString(CultureInfo.InvariantCulture));
+        GameObject.SetActive(true);
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_sent)
+            return;
+        switch (m_taps.Read(m_camera))
+        {
+            case "BtnStoreBuy":
+                SoundManager.I?.PlaySound(1);
+                Buy();
+                break;
+            case "BtnStoreCancel":
+                SoundManager.I?.PlaySound(3);
+                Finish("");
+                break;
+        }
+    }
+
+    // One receipt a purchase: whatever sends it again, the server credits it once.
+    private void Buy()
+    {
+        m_sent = true;
+        m_buttons?.SetActive(false);
+        string receipt = "store-" + Guid.NewGuid().ToString("N");
+        NetworkManager.I?.Post(
+            "/ajax/billing/deliver",
+            ["productId", m_productId, "receipt", receipt],
+            null,
+            _ => Finish(m_productId),
+            (_, _) => Finish(""),
+            RequestOptions.NONE,
+            1f
+        );
+    }
+
+    private void Finish(string productId)
+    {
+        m_sent = true;
+        Engine.Scene.GameObject.Destroy(GameObject);
+        NativeReceiver.I?.OnCompletePurchase(productId);
+    }
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        root.Layer = Kit.Layer;
+        root.AddComponent<Panel>().Depth = 190;
+        var store = root.Add<LocalStore>();
+        Kit.Dim(root, 0.55f);
+        var win = Kit.Window(root, "LOCAL_STORE_TITLE", (640, 470));
+        Kit.Icon(win, KitIcons.Gem, (-200, 124), 72f);
+        store.m_amount = Kit.Label(
+            win,
+            "LOCAL_STORE_AMOUNT",
+            (40, 138),
+            30f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Center,
+            360f,
+            "Amount"
+        );
+        store.m_price = Kit.Text(win, "¥0", (40, 98), 24f, KitColors.GoldInk);
+        var note = Kit.Sprite(
+            win,
+            KitArt.RoundName(12),
+            (0, 0),
+            (580, 130),
+            KitColors.SkyPale with
+            {
+                A = 0.6f,
+            },
+            "NoteBack"
+        );
+        _ = note;
+        Kit.Body(win, (0, 30), 540, "LOCAL_STORE_NOTE");
+        var buttons = Kit.Child(win, "Buttons", (0, -160));
+        Kit.SecondaryButton(buttons, "BtnStoreCancel", "BUTTON_TEXT_CANCEL", (-130, 0), 220);
+        Kit.PrimaryButton(buttons, "BtnStoreBuy", "LOCAL_STORE_BUY", (130, 0), 220);
+        store.m_buttons = buttons;
+        root.SetActive(false);
+    }
+}
