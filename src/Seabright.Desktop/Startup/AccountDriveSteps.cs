@@ -168,12 +168,7 @@ internal static class AccountDriveSteps
                 player.Output.WriteLine("notices: " + (lines.Count == 0 ? "none" : string.Join("; ", lines)));
                 var manager = Seabright.Game.Account.Notifications.LocalNotificationManager.I;
                 player.Output.WriteLine(
-                    "notification table: "
-                        + (
-                            manager is null
-                                ? "no manager"
-                                : string.Join(", ", new[] { 10001, 10002, 10003, 10004 }.Where(manager.Contains))
-                        )
+                    "notification table: " + (manager is null ? "no manager" : string.Join(", ", manager.ids))
                 );
             }
         );

@@ -15,6 +15,9 @@ public abstract class GameKind
     /// <summary>The key that names the game: the room kind, the profile's and the summaries' key, the folder of its content.</summary>
     public abstract string Key { get; }
 
+    /// <summary>The achievement condition that counts the player's rounds of this game; null when none does.</summary>
+    public virtual int? PlayCountAchievement => null;
+
     /// <summary>Whether players sit at a table of five seats (the bet tables and the turn tables).</summary>
     public virtual bool IsTable => true;
 

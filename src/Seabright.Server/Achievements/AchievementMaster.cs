@@ -47,7 +47,7 @@ public sealed class AchievementMaster
     {
         var key = entry.Condition.ToString(CultureInfo.InvariantCulture);
         var text = MasterData.Localize(table[key], language)?.GetValue<string>() ?? "";
-        return text.Replace("{0}", entry.Value.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        return text.Replace("{0}", entry.Value.ToString("#,0", CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
     /// <summary>Ids unique and below the event items' range, conditions counted here, targets above 0 and ascending per condition, tabs 1 or 2.</summary>

@@ -46,7 +46,7 @@ public sealed class AchievementTests : IAsyncLifetime
         Assert.Null(bought.Json!["errorcode"]);
         var list = (await m_fixture.Client.SendAsync("/ajax/nativeachievement/list", null, token, key)).Json!;
         Assert.Empty(list["missionList"]!.AsArray());
-        Assert.Equal((1000, 1000), ((long)Entry(list, 201)["prog"]!, (long)Entry(list, 201)["goal"]!));
+        Assert.Equal((10, 10), ((long)Entry(list, 201)["prog"]!, (long)Entry(list, 201)["goal"]!));
         Assert.Equal((1500, 10000), ((long)Entry(list, 202)["prog"]!, (long)Entry(list, 202)["goal"]!));
 
         // The claim, sent twice under one request id as a retry would: granted and answered once.

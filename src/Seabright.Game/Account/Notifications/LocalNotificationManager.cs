@@ -58,6 +58,9 @@ public sealed class LocalNotificationManager : Singleton<LocalNotificationManage
 
     public bool Contains(int id) => m_localNotificationMap.ContainsKey(id);
 
+    /// <summary>The ids the table holds, in order.</summary>
+    public IEnumerable<int> ids => m_localNotificationMap.Keys.Order();
+
     /// <summary>Writes the table now, so that a notification just registered or cancelled outlives a game that is killed.</summary>
     public void Keep()
     {

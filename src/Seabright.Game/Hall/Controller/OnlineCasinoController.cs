@@ -158,8 +158,11 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             SetStatusButtonsInteractable(false);
         }
         CacheOnlineGameMenu();
-        if (m_startParam is Shop.RecoveryResult)
-            Unfinished.Skip("achievement notice of the chip recoveries");
+        if (m_startParam is Shop.RecoveryResult recovery)
+            NotifyAchievement(
+                Meta.Achievements.AchievementNotification.CONDITION_CHIP_RECOVERY_COUNT,
+                recovery.totalCount
+            );
         if (!IsTutorialVipRoomOpen())
             m_objChange?.SetActive(false);
         setBottomMenuPosition();

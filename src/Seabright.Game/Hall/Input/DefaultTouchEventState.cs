@@ -72,7 +72,7 @@ public abstract partial class OnlineCasinoControllerAbstract
             var t = new Dictionary<string, ButtonRow>(53, StringComparer.Ordinal)
             {
                 ["OpenExchangePopup"] = (ctrl, _) => ctrl.OpenExchangePopup(),
-                ["BtnSecretary"] = Later("achievements popup in the lobby"),
+                ["BtnSecretary"] = (_, _) => NativeAchievementViewTouchEventState.I,
                 ["BtnNoticePresent"] = (_, _) => UserPresentListViewTouchEventState.I,
                 ["DivisionRanking"] = Later("league ranking view"),
                 ["ExtraRanking"] = Later("extra-event ranking"),

@@ -175,12 +175,11 @@ public sealed partial class OnlineCasinoController
                 if (ServerDataManager.I?.ParseUser(res) is { } user)
                     userStatus?.SetUser(user);
                 ServerDataManager.I?.ParseDropInfos(res);
-                if (
-                    Util.ParseDictionary(res, "reactionCounts") is { } counts
-                    && counts.ContainsKey("5")
-                    && Util.ParseInt(counts, "5", 0) >= 1
-                )
-                    Unfinished.Skip("achievement notice of the floor chips picked up");
+                if (Util.ParseDictionary(res, "reactionCounts") is { } counts && counts.ContainsKey("5"))
+                    NotifyAchievement(
+                        Meta.Achievements.AchievementNotification.CONDITION_REACTION_DROP_CHIP,
+                        Util.ParseLong(counts, "5")
+                    );
             },
             null,
             RequestOptions.NONE,

@@ -4,6 +4,7 @@ using Seabright.Engine.Scene;
 using Seabright.Game.App;
 using Seabright.Game.Exchange;
 using Seabright.Game.Framework;
+using Seabright.Game.Meta.Achievements;
 using Seabright.Game.Net;
 using Seabright.Game.Status;
 
@@ -149,7 +150,10 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
                     StartRoutine(m_exchangePopupView.SetAnimExchangeSubmit(), "SetAnimExchangeSubmit");
                 }
                 if (res.ContainsKey("totalExChip"))
-                    Unfinished.Skip("achievement notice of the chips exchanged");
+                    NotifyAchievement(
+                        AchievementNotification.CONDITION_CASINO_CHIP_EXC,
+                        Util.ParseLong(res, "totalExChip")
+                    );
             },
             (_, _) => CloseExchangePopupView(),
             RequestOptions.NONE,

@@ -152,8 +152,7 @@ public abstract partial class OnlineCasinoControllerAbstract
             ctrl.DeactiveDoF();
             ctrl.RefreshNewAvatarCount();
             int acquired = ServerDataManager.I?.userAvatars.Count(a => a.isAcquired) ?? 0;
-            if (acquired > 0)
-                Unfinished.Skip("achievement notice of the avatars owned");
+            ctrl.NotifyAchievement(Meta.Achievements.AchievementNotification.CONDITION_AVATAR_COUNT, acquired);
             if (ctrl.m_UserPresentListView != null)
                 GameObject.Destroy(ctrl.m_UserPresentListView.GameObject);
             ctrl.m_UserPresentListView = null;

@@ -56,12 +56,17 @@ public abstract partial class OnlineCasinoControllerAbstract
                     continue;
                 int plays = Util.ParseInt(summary, key, 0);
                 counted |= plays > 0;
+                if (Meta.Achievements.AchievementReports.PlayCountCondition(game) is { } condition)
+                    NotifyAchievement(condition, plays);
                 foreach (var reward in nextOpen)
                     if (reward.game == (int)game)
                         reward.playCount = plays;
             }
-        // The counters are the achievements' to judge; a lobby only hands them on.
-        if (counted || summary is { Count: > 0 })
-            Unfinished.Skip("achievement notices of the play counters");
+        // The exchanges counted by the summary.
+        if (counted && dic.ContainsKey("exCnt"))
+            NotifyAchievement(
+                Meta.Achievements.AchievementNotification.CONDITION_CASINO_REWARD_EXC,
+                Util.ParseLong(dic, "exCnt")
+            );
     }
 }

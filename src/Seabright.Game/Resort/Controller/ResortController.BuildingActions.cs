@@ -477,11 +477,11 @@ public partial class ResortController
     public static int? PlaneFerryAchievement(int planeFerryId) =>
         planeFerryId is >= 1 and <= 6 ? 20 + planeFerryId : null;
 
-    /// <summary>Achievement progress that a reply reports; the achievements and their notices are not part of the game yet.</summary>
-    internal static void NotifyAchievements(List<(int Condition, long Value)> notices)
+    /// <summary>Achievement progress that a reply reports, each value by its condition.</summary>
+    internal void NotifyAchievements(List<(int Condition, long Value)> notices)
     {
-        if (notices.Count > 0)
-            Unfinished.Skip("achievement notices of buildings and vehicles grown");
+        foreach (var (condition, value) in notices)
+            m_achievementNotification.SendNotifyAchievement(condition, value, m_popupQueue, AchievementCallback, false);
     }
 
     /// <summary>Seconds between a finished building's reply and its reward's popup, so the opening effect plays first.</summary>

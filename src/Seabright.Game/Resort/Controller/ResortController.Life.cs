@@ -27,7 +27,17 @@ public partial class ResortController
     public Component? m_collectSpeedup;
     public Component? m_flexibleScreen;
     internal Account.Session.LoginAndNewsHelper? m_loginAndNewsHelper;
-    internal object? m_achievementNotification;
+    internal readonly Meta.Achievements.AchievementNotification m_achievementNotification = new();
+
+    public Meta.Achievements.AchievementNotification achievementNotification => m_achievementNotification;
+
+    /// <summary>The notifier's ticker callback: the achievement's line with a trophy, then the present notice.</summary>
+    internal void AchievementCallback(string message, int icon, int sound) =>
+        SetGameInformationAndCheckPresentCallback(message, (UI.Ticker.GameInformationView.IconType)icon, sound);
+
+    /// <summary>Reports what the resort holds: level, buildings, decorations.</summary>
+    internal void NotifyResortAchievements() =>
+        Meta.Achievements.AchievementReports.Resort(m_achievementNotification, m_popupQueue, AchievementCallback);
 
     public bool IsShowAdPopup
     {

@@ -329,8 +329,14 @@ public partial class ResortController
             resort.OnHidePopup();
             resort.ShowMenuBuild("false");
             int avatars = AcquiredAvatarCount(ServerDataManager.I);
-            if (avatars > 0)
-                Unfinished.Skip("achievement notice of the avatars held");
+            resort.m_achievementNotification.SendNotifyAchievement(
+                Meta.Achievements.AchievementNotification.CONDITION_AVATAR_COUNT,
+                avatars,
+                resort.m_popupQueue,
+                resort.AchievementCallback,
+                false
+            );
+            resort.NotifyResortAchievements();
             if (resort.m_userPresentView is { IsAlive: true } view)
                 Engine.Scene.GameObject.Destroy(view.GameObject);
             resort.m_userPresentView = null;

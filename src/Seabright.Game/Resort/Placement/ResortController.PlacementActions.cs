@@ -116,11 +116,12 @@ public partial class ResortController
                     LocalDataManager.I?.RemoveNewBuilding(buildingId);
                     DrawNewBuildingCountText();
                 }
-                if (Util.ParseDictionary(res, "reactionCounts") is { } counts)
-                {
-                    if (counts.ContainsKey("7") || counts.ContainsKey("15"))
-                        Unfinished.Skip("achievement notices of buildings made");
-                }
+                NotifyAchievements(
+                    res,
+                    ("7", Meta.Achievements.AchievementNotification.CONDITION_BUILDING_CREATE),
+                    ("15", Meta.Achievements.AchievementNotification.CONDITION_VIP_BUILDING_CREATE)
+                );
+                NotifyResortAchievements();
                 Unfinished.Skip("tutorial triggered by the number of buildings");
             },
             (_, _) => RemoveSite(site),
@@ -352,7 +353,8 @@ public partial class ResortController
                         resortManager!.AddUserDecorationViewWithInstantiatedView(decoration, prepared, true, 0);
                         prepared.SetDecorationName(pos);
                     }
-                    Unfinished.Skip("tutorial triggered by a decoration, and the decoration-count achievement");
+                    Unfinished.Skip("tutorial triggered by a decoration");
+                    NotifyResortAchievements();
                     LocalDataManager.I?.RemoveNewDecoration(decorationId);
                     DrawNewBuildingCountText();
                 }

@@ -232,18 +232,18 @@ public partial class ResortController : KrakenView.IKrakenScreen
         ParseUser(reply);
     }
 
-    /// <summary>Achievement notices of reaction counts; the achievements screen is not part of the game yet.</summary>
-    internal static void NotifyAchievements(
+    /// <summary>The reaction counts a reply brings, each reported by its condition.</summary>
+    internal void NotifyAchievements(
         IDictionary<string, object?> reply,
         params (string Key, int Condition)[] conditions
-    )
-    {
-        if (Util.ParseDictionary(reply, "reactionCounts") is not { } counts)
-            return;
-        foreach (var (key, _) in conditions)
-            if (counts.ContainsKey(key))
-                Unfinished.Skip("achievement notices of the sea's rewards");
-    }
+    ) =>
+        Meta.Achievements.AchievementReports.ReactionCounts(
+            m_achievementNotification,
+            reply,
+            m_popupQueue,
+            AchievementCallback,
+            conditions
+        );
 
     /// <summary>The kraken's coins, as the server paid them: they fly from the kraken, or straight to the record when it has gone.</summary>
     public void KrakenPaid(KrakenView.SendType type, int money)

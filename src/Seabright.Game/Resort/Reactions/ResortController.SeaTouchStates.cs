@@ -78,7 +78,7 @@ public partial class ResortController
         public void Terminate(ResortController resort)
         {
             if (m_openCount > 0)
-                Framework.Unfinished.Skip("achievement notices of the sea's rewards");
+                resort.NotifyResortAchievements();
         }
 
         public bool IsMapEnabled() => false;

@@ -122,8 +122,22 @@ public sealed partial class ResortEditMapView
             resort.DrawNewBuildingCountText(false);
         }
         CasinoApp.I?.ParseResortStats(reply);
-        Unfinished.Skip("achievement notices of routed buses");
-        _ = limousine;
+        var notifier = resort.achievementNotification;
+        notifier.SendNotifyAchievement(
+            Meta.Achievements.AchievementNotification.CONDITION_BUS_COUNT,
+            store?.userBuses.Count ?? 0,
+            resort.popupQueue,
+            resort.AchievementCallback,
+            false
+        );
+        if (limousine)
+            notifier.SendNotifyAchievement(
+                Meta.Achievements.AchievementNotification.CONDITION_BUS_ROUTE_LIMOUSINE,
+                1,
+                resort.popupQueue,
+                resort.AchievementCallback,
+                false
+            );
         resort.RefreshResortNavigate(false);
         long exchange = store?.user?.exchangeChip ?? 0;
         resort.ParseUser(reply);

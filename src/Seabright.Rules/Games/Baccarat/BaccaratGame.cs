@@ -9,6 +9,8 @@ public sealed class BaccaratGame : GameKind
     public override int Type => 4;
     public override string Key => "baccarat";
 
+    public override int? PlayCountAchievement => 32;
+
     public override IReadOnlyList<HallFloorPlan.Node> HallDealers { get; } =
     [new("ba_dealer1", new Vector3(7f, 0, 12.2f), 180)];
 

@@ -6,6 +6,8 @@ public sealed class FiveReelsGame : GameKind
 {
     public override int Type => 9;
     public override string Key => "fivereels";
+
+    public override int? PlayCountAchievement => 84;
     public override bool IsTable => false;
     public override string? Family => "Slot";
 }

@@ -10,6 +10,8 @@ public sealed class MegaSlotGame : GameKind
     public override int Type => 12;
     public override string Key => "megaslot";
 
+    public override int? PlayCountAchievement => 100;
+
     public override IReadOnlyList<HallPiece> HallPieces { get; } =
     [
         // Facing the entrance, as the right wall's slot bank does: the hall's camera, looking in from the entrance's

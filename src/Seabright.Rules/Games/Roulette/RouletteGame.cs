@@ -9,6 +9,8 @@ public sealed class RouletteGame : GameKind
     public override int Type => 1;
     public override string Key => "roulette";
 
+    public override int? PlayCountAchievement => 30;
+
     public override IReadOnlyList<HallFloorPlan.Node> HallDealers { get; } =
     [new("ru_dealer1", new Vector3(-6f, 0, 28.2f), 180), new("ru_dealer2", new Vector3(6f, 0, 28.2f), 180)];
 

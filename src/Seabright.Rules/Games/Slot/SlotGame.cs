@@ -13,6 +13,8 @@ public sealed class SlotGame : GameKind
     public override int Type => 3;
     public override string Key => "slot";
 
+    public override int? PlayCountAchievement => 29;
+
     public override Vector3? MonitorSpot => new Vector3(-11.5f, 3.3f, 14.8f);
 
     /// <summary>

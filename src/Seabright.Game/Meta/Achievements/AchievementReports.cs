@@ -1,0 +1,67 @@
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Room;
+using static Seabright.Game.Meta.Achievements.AchievementNotification;
+
+namespace Seabright.Game.Meta.Achievements;
+
+/// <summary>The counted values that screens hand to their achievement notifier, read from the store or a reply.</summary>
+public static class AchievementReports
+{
+    /// <summary>The play counter of a game's kind, as its kind names it.</summary>
+    public static int? PlayCountCondition(OnlineGame.Type game) =>
+        Rules.Games.GameCatalogue.All.FirstOrDefault(g => g.Type == (int)game)?.PlayCountAchievement;
+
+    /// <summary>What the resort holds: the level, the buildings and the decorations owned.</summary>
+    public static void Resort(AchievementNotification? notifier, object? popupQueue, Action<string, int, int>? callback)
+    {
+        var store = ServerDataManager.I;
+        if (notifier is null || store is null)
+            return;
+        notifier.SendNotifyAchievement(CONDITION_PLAYER_LEVEL, store.user?.level ?? 0, popupQueue, callback, false);
+        notifier.SendNotifyAchievement(
+            CONDITION_BUILDING_CREATE,
+            store.userBuildings.Count,
+            popupQueue,
+            callback,
+            false
+        );
+        notifier.SendNotifyAchievement(
+            CONDITION_DECORATION_COUNT,
+            store.userDecorations.Count,
+            popupQueue,
+            callback,
+            false
+        );
+    }
+
+    /// <summary>The counters a reply brings under "reactionCounts", each by the condition given for its key.</summary>
+    public static void ReactionCounts(
+        AchievementNotification? notifier,
+        IDictionary<string, object?> reply,
+        object? popupQueue,
+        Action<string, int, int>? callback,
+        params (string Key, int Condition)[] conditions
+    )
+    {
+        if (notifier is null || Util.ParseDictionary(reply, "reactionCounts") is not { } counts)
+            return;
+        foreach (var (key, condition) in conditions)
+            if (counts.ContainsKey(key))
+                notifier.SendNotifyAchievement(condition, Util.ParseLong(counts, key), popupQueue, callback, false);
+    }
+
+    /// <summary>Each achievement the list found complete, reported with its own target.</summary>
+    public static void Later(
+        AchievementNotification? notifier,
+        IEnumerable<Achievement> complete,
+        object? popupQueue,
+        Action<string, int, int>? callback
+    )
+    {
+        if (notifier is null)
+            return;
+        foreach (var a in complete)
+            notifier.SendNotifyAchievement(a.condition, a.value, popupQueue, callback, false);
+    }
+}

@@ -1,0 +1,157 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.Meta.Achievements;
+using Seabright.Game.Net;
+
+namespace Seabright.Tests.Game.Meta.Achievements;
+
+/// <summary>What a counted value reports, how a grant is told, and what the achievement list shows.</summary>
+[Collection(nameof(EngineCollection))]
+public sealed class AchievementTests : EngineTest
+{
+    private readonly ServerDataManager m_store;
+
+    public AchievementTests()
+    {
+        m_store = new GameObject("store").AddComponent<ServerDataManager>();
+    }
+
+    private static Dictionary<string, object?> Record(
+        int id,
+        int cd,
+        long value,
+        bool achieved = false,
+        long prog = 0,
+        int icon = 1
+    ) =>
+        new()
+        {
+            ["id"] = (long)id,
+            ["cd"] = (long)cd,
+            ["icon"] = (long)icon,
+            ["value"] = value,
+            ["prog"] = prog,
+            ["goal"] = value,
+            ["reward"] = "7:100",
+            ["title"] = "Goal " + id,
+            ["text"] = "",
+            ["isAcvd"] = achieved,
+        };
+
+    private List<Achievement> Store(params Dictionary<string, object?>[] records) =>
+        m_store.ParseAchievement(
+            new Dictionary<string, object?> { ["achievements"] = records.Cast<object?>().ToList() }
+        );
+
+    [Fact]
+    public void A_value_posts_the_targets_it_reaches_that_are_not_achieved_and_never_an_achieved_one()
+    {
+        Store(Record(1, 17, 10), Record(2, 17, 50), Record(3, 17, 100), Record(4, 17, 5, achieved: true));
+        var notifier = new AchievementNotification();
+        Assert.Equal(0, notifier.SendNotifyAchievement(17, 0, null, null, false));
+        Assert.Equal(0, notifier.SendNotifyAchievement(17, -3, null, null, false));
+        Assert.Equal(2, notifier.SendNotifyAchievement(17, 60, null, null, false));
+        Assert.Equal(0, notifier.SendNotifyAchievement(17, 60, null, null, true));
+        Assert.Equal(1, notifier.SendNotifyAchievement(17, 50, null, null, true));
+        Assert.True(m_store.GetAchievementMap(17)![4].isNotified);
+        // A condition the store holds nothing of sends nothing.
+        Assert.Equal(0, notifier.SendNotifyAchievement(60, 1_000_000, null, null, false));
+    }
+
+    [Fact]
+    public void A_grant_is_stored_achieved_told_in_order_on_the_ticker_and_its_present_waits()
+    {
+        Store(Record(1, 60, 10), Record(2, 60, 20));
+        var told = new List<string>();
+        AchievementNotification.OnCreated(
+            new Dictionary<string, object?>
+            {
+                ["achievements"] = new List<object?> { Record(1, 60, 10, true), Record(2, 60, 20, true) },
+                ["presentCount"] = 3L,
+            },
+            true,
+            (message, icon, sound) => told.Add(message)
+        );
+        string Line(string title) =>
+            string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                Seabright.Game.Framework.Util.GetString("NATIVE_ACHIEVEMENT_TITLE"),
+                title
+            );
+        Assert.Equal([Line("Goal 1"), Line("Goal 2")], told);
+        Assert.True(m_store.GetAchievementMap(60)![1].isAchieved);
+        Assert.True(m_store.GetAchievementMap(60)![2].isNotified);
+        Assert.Equal(3, m_store.presentCount);
+    }
+
+    [Fact]
+    public void The_list_shows_each_condition_up_to_its_next_target_and_marks_complete_ones_for_the_close()
+    {
+        var view = new GameObject("view").AddComponent<NativeAchievementView>();
+        view.m_nativeAchievementList.AddRange(
+            Store(
+                Record(1, 10, 5, achieved: true),
+                Record(2, 10, 10),
+                Record(3, 10, 20),
+                Record(4, 16, 777),
+                Record(5, 16, 4777),
+                Record(6, 17, 5, prog: 5),
+                Record(7, 60, 10, icon: 2)
+            )
+        );
+        var shown = view.GetTargetAchievement(
+            NativeAchievementView.TabType.Resort,
+            NativeAchievementView.FilterType.All
+        );
+        // Not achieved first, then achieved, each by id; progress at its goal counts as achieved.
+        Assert.Equal([2, 4, 5, 1, 6], shown.Select(a => a.id));
+        Assert.Equal([6], view.m_laterNotifyNativeAchievementList.Select(a => a.id));
+        Assert.Equal(
+            [7],
+            view.GetTargetAchievement(NativeAchievementView.TabType.Casino, NativeAchievementView.FilterType.NoAchieve)
+                .Select(a => a.id)
+        );
+        Assert.Equal(
+            [1, 6],
+            view.GetTargetAchievement(NativeAchievementView.TabType.Resort, NativeAchievementView.FilterType.Achieve)
+                .Select(a => a.id)
+        );
+
+        // The filter steps round: all, reached, to do, all again.
+        view.UpdateListView(NativeAchievementView.TabType.Resort, 2);
+        view.HandleButton("Filter");
+        Assert.Equal(NativeAchievementView.FilterType.All, view.filter);
+        view.HandleButton("BtnTab_2");
+        Assert.Equal(NativeAchievementView.TabType.Casino, view.activeTab);
+        Assert.Equal([7], view.targetAchievements.Select(a => a.id));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0f)]
+    [InlineData(5, 0, 0f)]
+    [InlineData(1, 2, 0.5f)]
+    [InlineData(30, 20, 1f)]
+    public void The_bar_never_divides_by_a_goal_of_nothing(long prog, long goal, float share)
+    {
+        Assert.Equal(share, NativeAchievementList.BarFraction(prog, goal), 3);
+    }
+
+    [Theory]
+    [InlineData(3, "REMAIN_LIMITED_ACHIEVEMENT_0")]
+    [InlineData(4, "REMAIN_LIMITED_ACHIEVEMENT_1")]
+    [InlineData(10, "REMAIN_LIMITED_ACHIEVEMENT_2")]
+    [InlineData(0, null)]
+    public void The_secretary_counts_the_limited_goals_left_or_says_a_project_line(int remain, string? key)
+    {
+        Seabright.Game.Framework.GameRandom.Seed(7);
+        var keys = Enumerable
+            .Range(0, 30)
+            .Select(_ => NativeAchievementView.GetSecretaryStringKey(remain, out string _))
+            .ToList();
+        foreach (var k in keys)
+            Assert.True(k == key || k.Contains("PROJECT", StringComparison.Ordinal), k);
+        if (key is not null)
+            Assert.Contains(key, keys);
+        else
+            Assert.DoesNotContain(keys, k => k.StartsWith("REMAIN", StringComparison.Ordinal));
+    }
+}

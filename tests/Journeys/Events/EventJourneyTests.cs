@@ -1,0 +1,86 @@
+using System.Text.RegularExpressions;
+using Seabright.Tests.Journeys.Accounts;
+
+namespace Seabright.Tests.Journeys.Events;
+
+/// <summary>The schedule's reminders kept across a restart and its way to a running event; an achievement reached by play, told and listed.</summary>
+[Collection("drive")]
+public sealed class EventJourneyTests
+{
+    [Fact]
+    public void A_coming_event_reserved_from_the_schedule_is_still_reserved_after_a_restart_and_a_running_one_leads_to_its_game()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            tap Schedule
+            until ReservedGame_401
+            wait 1
+            tap ReservedGame_401
+            until-read ReservedGame_401/Reserve/On/Caption Set
+            minimise on
+            wait 0.5
+            notices
+            minimise off
+            wait 0.5
+            restart
+            screen Resort
+            tap Schedule
+            until ReservedGame_401
+            wait 1
+            until-read ReservedGame_401/Reserve/On/Caption Set
+            notices
+            tap GoToGame_101
+            screen OnlineCasino
+            """,
+            account: "starter"
+        );
+        Assert.True(code == 0, output);
+        // The reminder is the computer's alarm while the game is away, due when the event starts, an hour on.
+        var alarm = Regex.Match(output, @"notices: .*20003 in (\d+) s: High Tide is on");
+        Assert.True(alarm.Success, output);
+        Assert.InRange(int.Parse(alarm.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 3500, 3600);
+        // After the restart the game's table still holds it.
+        Assert.Matches(@"notification table: [0-9, ]*20003", output);
+    }
+
+    [Fact]
+    public void Chips_bought_at_the_cashier_reach_an_achievement_told_on_the_ticker_and_found_achieved_in_the_secretary_s_list()
+    {
+        var talk = string.Concat(Enumerable.Repeat("click 700 515\nwait 0.8\n", 14));
+        var (code, output) = DriveProcess.Drive(
+            "screen Resort\nopen OnlineCasino\nscreen OnlineCasino\nwait 3\n"
+                + talk
+                + """
+                balances
+                tap OpenExchangePopup
+                until BtnExchangeMinus
+                wait 1.5
+                tap BtnExchangeSubmit*
+                wait 2
+                tap CloseExchangePopup
+                until-text Achievement reached: Cashier regular
+                wait 1
+                balances
+                tap BtnSecretary
+                until BtnTab_2
+                wait 1
+                tap BtnTab_2
+                tap Filter
+                until-read NativeAchievementList(Clone)/Achieved/Caption Reached
+                until-read NativeAchievementList(Clone)/Title Cashier regular
+                tap BtnClose
+                wait 1
+                """,
+            account: "starter"
+        );
+        Assert.True(code == 0, output);
+        // The reward waits in the present box: one present more than before.
+        var waiting = Regex
+            .Matches(output, @"presents (\d+)")
+            .Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))
+            .ToList();
+        Assert.True(waiting.Count >= 2, output);
+        Assert.Equal(waiting[0] + 1, waiting[^1]);
+    }
+}
