@@ -99,7 +99,7 @@ internal sealed class HallRoom(
                 ["gameId"] = GameId,
                 ["rId"] = GameId,
                 ["myNum"] = 0,
-                ["chatFrees"] = Chat.Lines(),
+                ["chatFrees"] = Chat.Lines(member.Language),
             }
         );
         // A stake left at a table may have been settled since the client last read its chips.
@@ -191,6 +191,7 @@ internal sealed class HallRoom(
                     );
         }
         m_guests = next;
+        HouseGuestSpeaks(Presence.HallHouseGuests.StretchOf(Now));
         if (!m_guestsTicking)
         {
             m_guestsTicking = true;
@@ -238,8 +239,7 @@ internal sealed class HallRoom(
 
     protected override Task OnMessageAsync(RoomMember member, JsonObject frame)
     {
-        var send =
-            frame["send"] is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : null;
+        var send = FrameText.Read(frame["send"]);
         if (!m_present.ContainsKey(member))
             return Task.CompletedTask;
         if (send == "create")
@@ -296,18 +296,57 @@ internal sealed class HallRoom(
     {
         if (!m_present.ContainsKey(member))
             return;
-        var text =
-            frame["text"] is JsonValue t && t.GetValueKind() == JsonValueKind.String ? t.GetValue<string>() : null;
+        var text = FrameText.Read(frame["text"], out var broken);
         string? birthday;
         using (var connection = database.Open())
             birthday = Seabright.Server.Accounts.Consents.Birthday(connection, member.PlayerId);
         if (!Seabright.Server.Accounts.Consents.CommunityAllowed(birthday, Clock.GetUtcNow().UtcDateTime.Date))
             return;
         var name = ledger.Card(member.PlayerId)?.Name ?? "";
-        if (Chat.Post(member.PlayerId, name, text, Clock.GetUtcNow()) is not { } line)
+        var (line, refusal) = broken
+            ? (null, HallChat.Refusal.BadCharacters)
+            : Chat.Post(member.PlayerId, name, text, Clock.GetUtcNow());
+        if (line is null)
+        {
+            // Only the poster hears of it, in a word; an empty line is no line at all.
+            if (refusal != HallChat.Refusal.Empty)
+                member.Send(
+                    new JsonObject
+                    {
+                        ["msg"] = "chatFreeRefused",
+                        ["rId"] = GameId,
+                        ["text"] = HallChat.Word(refusal, member.Language),
+                    }
+                );
             return;
+        }
         line["rId"] = GameId;
         Broadcast(line);
+    }
+
+    // The stretch in which a house guest last spoke: one of them says a line of its own once a stretch while people
+    // are here, the first as the first person of the stretch comes in, so nobody walks into a silent lobby.
+    private long m_houseSpokeIn = -1;
+
+    private void HouseGuestSpeaks(long stretch)
+    {
+        if (stretch == m_houseSpokeIn || guests.Speaker(stretch, m_guests) is not { } speaker)
+            return;
+        m_houseSpokeIn = stretch;
+        var say = Chat.PostHouse(
+            speaker.Id,
+            speaker.Name,
+            speaker.NameJa,
+            speaker.Words.En,
+            speaker.Words.Ja,
+            Clock.GetUtcNow()
+        );
+        foreach (var member in m_present.Keys)
+        {
+            var frame = say(member.Language);
+            frame["rId"] = GameId;
+            member.Send(frame);
+        }
     }
 
     // A friend room is a fresh table of the game under a new code; the player goes there with the code and shares it.

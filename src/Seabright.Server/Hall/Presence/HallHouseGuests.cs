@@ -65,6 +65,27 @@ public sealed class HallHouseGuests(HousePlayers houses)
         return present;
     }
 
+    /// <summary>A house guest's line in the lobby's chat, with its name in both languages.</summary>
+    public sealed record Saying(long Id, string Name, string NameJa, ProfileMaster.Words Words);
+
+    /// <summary>
+    /// Which of the guests present says a line in a stretch, and which of its lines: it turns with the stretches, so
+    /// that the guests take turns and none repeats itself at once. None when no guest present has lines.
+    /// </summary>
+    public Saying? Speaker(long stretch, IReadOnlyDictionary<long, JsonObject> present)
+    {
+        var talkers = present
+            .Keys.Order()
+            .Select(id => (Id: id, House: houses.ById(id)))
+            .Where(t => t.House is { Chat.Count: > 0 })
+            .ToList();
+        if (talkers.Count == 0)
+            return null;
+        var (id, house) = talkers[(int)(Mix(stretch, 17) % (ulong)talkers.Count)];
+        var words = house!.Chat[(int)(stretch / talkers.Count % house.Chat.Count)];
+        return new Saying(id, house.Name, houses.NameIn(id, house.Name, "ja"), words);
+    }
+
     /// <summary>A league rank fitting the guest's level.</summary>
     public static string Rank(int level) =>
         level switch

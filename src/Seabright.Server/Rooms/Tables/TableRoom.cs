@@ -766,8 +766,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
         }
     }
 
-    protected static string? Text(JsonObject frame, string key) =>
-        frame[key] is JsonValue value && value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : null;
+    protected static string? Text(JsonObject frame, string key) => FrameText.Read(frame[key]);
 
     protected static bool Flag(JsonObject frame, string key) =>
         frame[key] is JsonValue value && (value.GetValueKind() == JsonValueKind.True || Integer(frame, key) is 1);
