@@ -7,14 +7,18 @@ public sealed class RoomMember
 {
     private readonly Action<JsonObject> m_send;
 
-    internal RoomMember(long playerId, Action<JsonObject> send, string language = "en")
+    internal RoomMember(long playerId, Action<JsonObject> send, string language = "en", string address = "")
     {
+        Address = address;
         PlayerId = playerId;
         m_send = send;
         Language = language;
     }
 
     public long PlayerId { get; }
+
+    /// <summary>The network address the socket came from, for paces kept per address.</summary>
+    public string Address { get; }
 
     /// <summary>"en" or "ja", from the opening frame; the language of the texts rooms send.</summary>
     public string Language { get; }

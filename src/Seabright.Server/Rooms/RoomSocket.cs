@@ -22,7 +22,8 @@ public sealed class RoomSocket(
     TimeProvider clock,
     ILogger<RoomSocket> log,
     IEnumerable<ILobbyDirectory> lobbies,
-    IEnumerable<IRoomAdmission> admissions
+    IEnumerable<IRoomAdmission> admissions,
+    CodeGuesses guesses
 )
 {
     public const int MaxFrameBytes = 64 * 1024;
@@ -51,7 +52,7 @@ public sealed class RoomSocket(
         return count;
     }
 
-    public async Task RunAsync(WebSocket socket, CancellationToken stop)
+    public async Task RunAsync(WebSocket socket, CancellationToken stop, string address = "")
     {
         var outbound = Channel.CreateBounded<JsonObject>(
             new BoundedChannelOptions(MaxQueuedFrames)
@@ -114,7 +115,8 @@ public sealed class RoomSocket(
                     }
                     catch (ObjectDisposedException) { }
                 },
-                language
+                language,
+                address
             );
             outbound.Writer.TryWrite(new JsonObject { ["msg"] = "open" });
             m_live[member] = LetGo;
@@ -267,9 +269,22 @@ public sealed class RoomSocket(
             );
             return;
         }
+        // A code of digits, as the hall hands them out, is looked up only within the pace of wrong codes, and one
+        // that names no room spends a try.
+        var code = Text(frame, "code");
+        if (!string.IsNullOrEmpty(code) && code.All(char.IsAsciiDigit) && gameId is not null)
+        {
+            if (!guesses.MayTry(member.PlayerId, member.Address))
+            {
+                member.Send(TableError(member, 200, "ROOM_CODE_PACED"));
+                return;
+            }
+            if (tables.FindCode(code) is null)
+                guesses.Wrong(member.PlayerId, member.Address);
+        }
         var (table, refusal) = gameId is null
             ? (null, TableDirectory.Refusal.NoSuchGame)
-            : tables.Claim(gameId.Value, Integer(frame, "roomId"), Text(frame, "code"), member.PlayerId);
+            : tables.Claim(gameId.Value, Integer(frame, "roomId"), code, member.PlayerId);
         if (table is null)
         {
             member.Send(
@@ -297,7 +312,7 @@ public sealed class RoomSocket(
             {
                 JsonValueKind.Number => value.TryGetValue<long>(out var n) ? n : null,
                 JsonValueKind.String => long.TryParse(
-                    value.GetValue<string>(),
+                    FrameText.Read(value),
                     System.Globalization.NumberStyles.AllowLeadingSign,
                     System.Globalization.CultureInfo.InvariantCulture,
                     out var t
@@ -316,8 +331,7 @@ public sealed class RoomSocket(
 
     private static JsonObject Error(string text) => new() { ["msg"] = "error", ["error"] = text };
 
-    private static string? Text(JsonObject frame, string key) =>
-        frame[key] is JsonValue value && value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : null;
+    private static string? Text(JsonObject frame, string key) => FrameText.Read(frame[key]);
 
     private static readonly JsonDocumentOptions s_frameOptions = new()
     {

@@ -18,6 +18,7 @@ internal sealed class RoomsFeature : IServerFeature
     {
         services.AddSingleton<RoomDirectory>();
         services.AddSingleton<RoomSocket>();
+        services.AddSingleton<CodeGuesses>();
         services.AddSingleton<TableCatalogue>();
         services.AddSingleton<TableDirectory>();
         services.AddSingleton<TableTexts>();
@@ -60,7 +61,7 @@ internal sealed class RoomsFeature : IServerFeature
                 }
                 using var ws = await http.WebSockets.AcceptWebSocketAsync();
                 using var both = CancellationTokenSource.CreateLinkedTokenSource(stopping, http.RequestAborted);
-                await socket.RunAsync(ws, both.Token);
+                await socket.RunAsync(ws, both.Token, http.Connection.RemoteIpAddress?.ToString() ?? "");
             }
         );
     }
