@@ -44,6 +44,16 @@ public sealed class ServerOptions
     /// <summary>How long a room made on demand (a friend room, a table opened by matching) stands empty before it goes.</summary>
     public TimeSpan RoomGrace { get; init; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// New accounts one network address may register in a row; afterwards one more each
+    /// <see cref="RegistrationEvery"/>. Accounts cost nothing, so without it one address could make as many as it
+    /// likes, and every per-account limit with them. A load run from one machine raises it
+    /// (<c>--registrations-per-address</c>).
+    /// </summary>
+    public int RegistrationsPerAddress { get; init; } = 10;
+
+    public TimeSpan RegistrationEvery { get; init; } = TimeSpan.FromMinutes(6);
+
     /// <summary>Whether to write request logs to the console.</summary>
     public bool ConsoleLog { get; init; }
 

@@ -11,6 +11,7 @@ internal sealed class AccountsFeature : IServerFeature
         services.AddSingleton<AccountsMaster>();
         services.AddSingleton<LoginThrottle>();
         services.AddSingleton<NewAccount>();
+        services.AddSingleton<RegistrationPace>();
         services.AddSingleton<SeededAccounts>();
         services.AddSingleton<IMetadataSection, RevisionSection>();
     }

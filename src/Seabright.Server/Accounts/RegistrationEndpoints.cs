@@ -4,15 +4,25 @@ using Seabright.Server.Boot;
 
 namespace Seabright.Server.Accounts;
 
-/// <summary>Registers a new player under the typed name and answers with the whole starting state and a new session.</summary>
+/// <summary>
+/// Registers a new player under the typed name and answers with the whole starting state and a new session. One
+/// network address registers at the pace of <see cref="RegistrationPace"/>.
+/// </summary>
 [Api("/ajax/user/create", Session = SessionRule.DefaultKey)]
-internal sealed class CreateUserEndpoint(NewAccount accounts, PlayerView view, AccountsMaster master) : IApiEndpoint
+internal sealed class CreateUserEndpoint(
+    NewAccount accounts,
+    PlayerView view,
+    AccountsMaster master,
+    RegistrationPace pace
+) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         var name = context.Text("name")?.Trim();
         if (AccountRules.Name(name) is { } refusal)
             return Task.FromResult(ApiAnswer.Refuse(master.Text(refusal, context.Language)));
+        if (!pace.Take(context.Http.Connection.RemoteIpAddress?.ToString() ?? ""))
+            return Task.FromResult(ApiAnswer.Refuse(master.Text("registrationPaced", context.Language)));
         var id = accounts.Create(context, name!);
         context.IssueSession(id);
         // Registration shows the current terms and asks for them, so they are agreed to here.

@@ -23,6 +23,7 @@ public static class ServeCommand
         var port = DefaultPort;
         var logRequests = false;
         var listen = IPAddress.Loopback;
+        var registrations = new ServerOptions { DataDirectory = "", ContentDirectory = "" }.RegistrationsPerAddress;
         for (var i = 0; i < args.Count; i++)
         {
             string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -54,6 +55,13 @@ public static class ServeCommand
                         )
                             return (null, "--port takes a number from 1 to 65535");
                         break;
+                    case "--registrations-per-address":
+                        if (
+                            !int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out registrations)
+                            || registrations < 1
+                        )
+                            return (null, "--registrations-per-address takes a number from 1");
+                        break;
                     case "--listen":
                         if (!IPAddress.TryParse(Next(), out listen!))
                             return (null, "--listen takes an IP address");
@@ -78,6 +86,7 @@ public static class ServeCommand
                 BundleDirectory = bundles,
                 Port = port,
                 ListenAddress = listen,
+                RegistrationsPerAddress = registrations,
                 PublicHost = publicHost,
                 ConsoleLog = true,
                 LogRequests = logRequests,

@@ -19,6 +19,29 @@ public sealed class AccountTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task One_address_registers_a_few_players_in_a_row_then_one_at_the_pace()
+    {
+        var options = (Seabright.Server.ServerOptions)
+            m_fixture.Server.Services.GetService(typeof(Seabright.Server.ServerOptions))!;
+        for (var i = 0; i < options.RegistrationsPerAddress; i++)
+            await RegisterAsync("P" + i);
+        var players = m_fixture.Scalar("SELECT COUNT(*) FROM players");
+        var refused = (
+            await m_fixture.Client.SendAsync("/ajax/user/create", ["name", "Extra", "uniqueId", "device"])
+        ).Json!;
+        Assert.Contains("network", (string?)refused["error"]);
+        Assert.Equal(players, m_fixture.Scalar("SELECT COUNT(*) FROM players"));
+        // The allowance refills with time, one registration at a time.
+        m_fixture.Clock.Advance(options.RegistrationEvery);
+        await RegisterAsync("Later");
+        Assert.NotNull(
+            (await m_fixture.Client.SendAsync("/ajax/user/create", ["name", "Again", "uniqueId", "device"])).Json![
+                "error"
+            ]
+        );
+    }
+
+    [Fact]
     public async Task A_new_player_starts_past_the_opening_with_the_typed_name_and_no_pending_revision()
     {
         var (id, token, key) = await RegisterAsync("  [FF0000]  ");

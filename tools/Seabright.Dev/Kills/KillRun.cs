@@ -319,6 +319,9 @@ internal sealed class KillRun(int kills, int clients, int seed, TextWriter outpu
                 m_data,
                 "--port",
                 m_port.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                // Every client registers from this one machine.
+                "--registrations-per-address",
+                "100000",
             }
         )
             start.ArgumentList.Add(a);

@@ -64,6 +64,9 @@ internal sealed class LoadServer : IAsyncDisposable
                 port.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "--content",
                 Repo.Content,
+                // Every client registers from this one machine.
+                "--registrations-per-address",
+                "100000",
             }
         )
             start.ArgumentList.Add(a);
