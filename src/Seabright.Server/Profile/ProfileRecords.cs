@@ -95,6 +95,38 @@ public sealed class ProfileRecords(Resort.KiloResortOpening kilo, HousePlayers h
         return new string(chars);
     }
 
+    /// <summary>The player id an invite code was made from, or null when the text is no such code.</summary>
+    public static long? InviteOwner(string code)
+    {
+        const string alphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
+        const ulong prime = 0xFFFFFFFBUL;
+        if (code.Length != 7)
+            return null;
+        ulong v = 0;
+        foreach (var c in code)
+        {
+            var digit = alphabet.IndexOf(c, StringComparison.Ordinal);
+            if (digit < 0)
+                return null;
+            v = v * 32 + (ulong)digit;
+        }
+        if (v >= prime)
+            return null;
+        // The mix multiplied by a constant modulo a prime; its inverse undoes it (Fermat: c^(p-2) is 1/c).
+        ulong inverse = 1,
+            b = 0x9E3779B1UL % prime,
+            e = prime - 2;
+        while (e > 0)
+        {
+            if ((e & 1) != 0)
+                inverse = (ulong)((UInt128)inverse * b % prime);
+            b = (ulong)((UInt128)b * b % prime);
+            e >>= 1;
+        }
+        var id = (long)((UInt128)v * inverse % prime);
+        return InviteCode(id) == code ? id : null;
+    }
+
     /// <summary>An answer holding the own record, its comment included, and the gold.</summary>
     public JsonObject WithMy(ApiContext context, PlayerView view)
     {

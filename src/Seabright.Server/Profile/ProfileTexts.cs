@@ -16,6 +16,10 @@ internal static class ProfileTexts
         ["no_avatar"] = ("You do not have that avatar yet.", "そのアバターはまだ持っていません。"),
         ["bad_status"] = ("That setting is 0 or 1.", "設定は0か1です。"),
         ["password_length"] = ("A password has {0} to {1} characters.", "パスワードは{0}〜{1}文字で入力してください。"),
+        ["invite_unknown"] = ("No player has that invite code.", "その招待コードのプレイヤーはいません。"),
+        ["invite_own"] = ("That is your own invite code.", "それはあなた自身の招待コードです。"),
+        ["invite_used"] = ("You have already entered an invite code.", "招待コードはすでに入力済みです。"),
+        ["invite_full"] = ("That player cannot invite anyone more.", "このプレイヤーはこれ以上招待できません。"),
         ["password_wait"] = (
             "Too many wrong passwords. Try again in {0} seconds.",
             "パスワードの間違いが続きました。{0}秒後にもう一度お試しください。"

@@ -1,0 +1,130 @@
+using System.Text.Json.Nodes;
+using Dapper;
+using Seabright.Server.Api;
+using Seabright.Server.Presents;
+
+namespace Seabright.Server.Profile;
+
+/// <summary>
+/// Invitations: every player has an invite code (<see cref="ProfileRecords.InviteCode"/>); another player who types
+/// it, once, and not their own, is counted as invited by its owner, and each of the two gets a gift in the present
+/// box. One player may invite <see cref="MaxInvitations"/> others.
+/// </summary>
+internal static class Invitations
+{
+    public const int MaxInvitations = 10;
+
+    /// <summary>What the inviter and the invited player each find in their box.</summary>
+    public static readonly PresentStore.Grant InviterGift = new(PresentStore.Kind.Gold, 10, TextParams: [31]);
+
+    public static readonly PresentStore.Grant InviteeGift = new(PresentStore.Kind.Chip, 1000, TextParams: [32]);
+
+    public static long Invited(ApiContext context, long inviter) =>
+        context.Connection.ExecuteScalar<long>(
+            "SELECT COUNT(*) FROM invitations WHERE inviter_id = @inviter",
+            new { inviter },
+            context.Transaction
+        );
+
+    public static long Remaining(ApiContext context, long inviter) =>
+        Math.Max(0, MaxInvitations - Invited(context, inviter));
+
+    /// <summary>The player whose code this is, or null. The code is read case-blind, its look-alike letters as typed.</summary>
+    public static long? Owner(ApiContext context, string code)
+    {
+        var typed = code.Trim().ToUpperInvariant();
+        if (typed.Length != 7)
+            return null;
+        long? owner = ProfileRecords.InviteOwner(typed);
+        if (owner is not { } id || id <= 1)
+            return null;
+        var exists = context.Connection.ExecuteScalar<long>(
+            "SELECT COUNT(*) FROM players WHERE id = @id AND is_house = 0",
+            new { id },
+            context.Transaction
+        );
+        return exists > 0 ? id : null;
+    }
+}
+
+/// <summary>The invitation popup's state: how many more the player may invite, with the code beside it.</summary>
+[Api("/ajax/user/getinvite", ReadsOnly = true)]
+internal sealed class GetInviteEndpoint : IApiEndpoint
+{
+    public Task<ApiAnswer> HandleAsync(ApiContext context) =>
+        Task.FromResult(
+            ApiAnswer.Ok(
+                new JsonObject
+                {
+                    ["result"] = new JsonObject
+                    {
+                        ["remainingCount"] = Invitations.Remaining(context, context.PlayerId),
+                        ["inviteCode"] = ProfileRecords.InviteCode(context.PlayerId),
+                        ["entered"] = HasEntered(context),
+                    },
+                }
+            )
+        );
+
+    internal static bool HasEntered(ApiContext context) =>
+        context.Connection.ExecuteScalar<long>(
+            "SELECT COUNT(*) FROM invitations WHERE invitee_id = @me",
+            new { me = context.PlayerId },
+            context.Transaction
+        ) > 0;
+}
+
+/// <summary>
+/// Enters a friend's invite code: refused, changing nothing, when no player has it, when it is the player's own,
+/// when the player entered one before, or when its owner has invited as many as one may.
+/// </summary>
+[Api("/ajax/user/useinvite")]
+internal sealed class UseInviteEndpoint : IApiEndpoint
+{
+    public Task<ApiAnswer> HandleAsync(ApiContext context)
+    {
+        var code = context.Text("code") ?? "";
+        if (Invitations.Owner(context, code) is not { } inviter)
+            return Refuse("invite_unknown", context);
+        if (inviter == context.PlayerId)
+            return Refuse("invite_own", context);
+        if (GetInviteEndpoint.HasEntered(context))
+            return Refuse("invite_used", context);
+        if (Invitations.Remaining(context, inviter) <= 0)
+            return Refuse("invite_full", context);
+        context.Connection.Execute(
+            "INSERT INTO invitations (invitee_id, inviter_id, created_at) VALUES (@me, @inviter, @now)",
+            new
+            {
+                me = context.PlayerId,
+                inviter,
+                now = context.Now,
+            },
+            context.Transaction
+        );
+        var now = context.Clock.GetUtcNow();
+        PresentStore.Give(context.Connection, context.Transaction, inviter, Invitations.InviterGift, now);
+        PresentStore.Give(context.Connection, context.Transaction, context.PlayerId, Invitations.InviteeGift, now);
+        return Task.FromResult(
+            ApiAnswer.Ok(
+                new JsonObject
+                {
+                    ["result"] = new JsonObject
+                    {
+                        ["remainingCount"] = Invitations.Remaining(context, context.PlayerId),
+                        ["entered"] = true,
+                    },
+                    ["presentCount"] = PresentStore.Waiting(
+                        context.Connection,
+                        context.Transaction,
+                        context.PlayerId,
+                        context.Now
+                    ),
+                }
+            )
+        );
+    }
+
+    private static Task<ApiAnswer> Refuse(string key, ApiContext context) =>
+        Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get(key, context.Language)));
+}
