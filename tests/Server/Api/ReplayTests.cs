@@ -17,7 +17,7 @@ namespace Seabright.Tests.Server.Api;
 /// </summary>
 public sealed class ReplayTests : IAsyncLifetime
 {
-    private readonly ServerFixture m_fixture = new();
+    private readonly ServerFixture m_fixture = new() { RegistrationsPerAddress = 1000 };
 
     public Task InitializeAsync() => m_fixture.InitializeAsync();
 

@@ -23,6 +23,10 @@ public sealed class ServerFixture : IAsyncLifetime
     /// <summary>How long an empty room made on demand stays; rooms time it on the real clock.</summary>
     public TimeSpan RoomGrace { get; init; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>Registrations one address may make in a row; a test that registers many raises it.</summary>
+    public int RegistrationsPerAddress { get; init; } =
+        new ServerOptions { DataDirectory = "", ContentDirectory = "" }.RegistrationsPerAddress;
+
     public RunningServer Server { get; private set; } = null!;
 
     public TestClient Client { get; private set; } = null!;
@@ -56,6 +60,7 @@ public sealed class ServerFixture : IAsyncLifetime
             Random = new SeededRandomSource(7),
             ExtraAssemblies = [Assembly.GetExecutingAssembly()],
             RoomGrace = RoomGrace,
+            RegistrationsPerAddress = RegistrationsPerAddress,
         };
 
     public async Task RestartAsync()

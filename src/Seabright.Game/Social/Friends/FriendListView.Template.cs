@@ -91,8 +91,8 @@ public sealed partial class FriendListView
         {
             var panel = Kit.Child(window, "Panel" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             view.m_listObjPanel.Add(panel);
-            var height = i == TAB_SEARCH_FRIEND ? ListHeight - 70f : ListHeight;
-            var y = i == TAB_SEARCH_FRIEND ? listY + 35f : listY;
+            var height = i == TAB_SEARCH_FRIEND ? ListHeight - 16f : ListHeight;
+            var y = i == TAB_SEARCH_FRIEND ? listY + 8f : listY;
             Kit.Sprite(
                 panel,
                 KitArt.RoundName(14),
@@ -282,7 +282,16 @@ public sealed partial class FriendListView
         tmp.m_sharkBaseY = 38f;
         tmp.m_objSharkIcon.GameObject.SetActive(false);
 
-        var resort = Kit.Button(row, "BtnResort", "FRIEND_BUTTON_RESORT", (250, -26), "teal", 170, 48, KitIcons.Home);
+        var resort = Kit.Button(
+            row,
+            "BtnResort",
+            "FRIEND_BUTTON_RESORT",
+            (RowWidth / 2f - 305f, -26),
+            "teal",
+            170,
+            48,
+            KitIcons.Home
+        );
         tmp.m_resortButton = resort.GameObject;
         var action = Kit.Button(
             row,

@@ -887,6 +887,9 @@ public sealed partial class FriendListView : Component
                     new Vector3(0f, 0f, -30f)
                 );
                 m_ageDialogView!.Init(m_cam);
+                // Over the lists' clipped rows, whose panels draw above the screen's own.
+                if (m_ageDialogView.GetComponent<Panel>() is { } panel)
+                    panel.Depth = (GetComponent<Panel>()?.Depth ?? 0) + 30;
             }
             return m_ageDialogView!;
         }
