@@ -44,6 +44,9 @@ public abstract class Component : EngineObject
         }
     }
 
+    /// <summary>Whether the component, or its object, has been destroyed.</summary>
+    public bool IsDestroyed => m_destroyed;
+
     /// <summary>Enabled, alive, and its object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => !m_destroyed && m_enabled && m_gameObject is { ActiveInHierarchy: true };
 

@@ -109,6 +109,11 @@ public sealed class WidgetEvents : IFrameSystem
                 s_pressed.World.Guard(c, () => h.OnPointerDown(e), "OnPointerDown");
     }
 
+    // A drag whose handler is gone (its list or screen destroyed under the held pointer) ends quietly: its moves and
+    // its end go nowhere, as a press on an object gone does.
+    private static IDragHandler? LiveDrag() =>
+        s_dragging is Component { IsDestroyed: true } ? s_dragging = null : s_dragging;
+
     private static void Move(Vector2 pos)
     {
         var delta = pos - s_last;
@@ -136,15 +141,16 @@ public sealed class WidgetEvents : IFrameSystem
                 return;
             }
         }
-        s_dragging?.OnDrag(
-            new PointerEvent
-            {
-                Position = pos,
-                PressPosition = s_pressAt,
-                Delta = delta,
-                Camera = s_pressCamera,
-            }
-        );
+        LiveDrag()
+            ?.OnDrag(
+                new PointerEvent
+                {
+                    Position = pos,
+                    PressPosition = s_pressAt,
+                    Delta = delta,
+                    Camera = s_pressCamera,
+                }
+            );
     }
 
     private static void Up(Vector2 pos)
@@ -155,7 +161,7 @@ public sealed class WidgetEvents : IFrameSystem
         // button's camera kept the title, its 8 MB picture included, through the play that followed).
         var camera = s_pressCamera;
         s_pressCamera = null;
-        if (s_dragging is { } d)
+        if (LiveDrag() is { } d)
         {
             s_dragging = null;
             d.OnDragEnd(

@@ -42,6 +42,31 @@ public sealed class ScrollViewTests : WidgetTest
     }
 
     [Fact]
+    public void A_drag_held_on_while_its_list_is_destroyed_ends_quietly_and_the_next_press_works()
+    {
+        var view = MakeList(10, out _);
+        Frames(1);
+        var faults = Seabright.Engine.Runtime.EngineLog.ExceptionCount;
+        Input.Press(Screen(0, -40));
+        Frames(1);
+        Input.Move(Screen(0, 0));
+        Frames(1);
+        Assert.True(view.IsDragging);
+        // The screen closes under the held pointer; the pointer moves on and lets go.
+        GameObject.Destroy(view.GameObject);
+        Frames(1);
+        Input.Move(Screen(0, 40));
+        Frames(1);
+        Input.Release();
+        Frames(1);
+        Assert.Equal(faults, Seabright.Engine.Runtime.EngineLog.ExceptionCount);
+        var again = MakeList(10, out _);
+        Frames(1);
+        Drag(0, -40, 60);
+        Assert.True(again.ScrolledFromStart.Y > 0);
+    }
+
+    [Fact]
     public void Rows_outside_the_clip_are_reported_outside_and_their_geometry_is_cut()
     {
         var view = MakeList(10, out var rows);
