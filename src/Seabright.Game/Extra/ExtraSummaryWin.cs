@@ -16,6 +16,9 @@ public class ExtraSummaryWin
     public int point => m_point;
     public IReadOnlyList<stRewardInfo> rewards => m_rewards;
 
+    /// <summary>The first reward's words, or empty text without one.</summary>
+    public string GetRewardString() => m_rewards.Count > 0 ? m_rewards[0].name : "";
+
     /// <summary>A step from one object, or null without "pt" or without a non-empty "rewards" array.</summary>
     public static ExtraSummaryWin? Parse(IDictionary<string, object?> dic)
     {

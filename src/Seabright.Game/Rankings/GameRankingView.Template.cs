@@ -18,7 +18,7 @@ public partial class GameRankingView
     // The side panels hang at the right edge, clear of the machines' pay tables and the tables' left-edge tabs.
     public const float PanelWidth = 300f;
     public const float PanelHeight = 430f;
-    private const float TabX = -PanelWidth - 40f;
+    internal const float TabX = -PanelWidth - 40f;
     private const float RowWidth = PanelWidth - 24f;
     private const float RowHeight = 48f;
     private const float ListWidth = 580f;
@@ -76,14 +76,22 @@ public partial class GameRankingView
                 listView = list,
             }
         );
-        // The event room's own ranking comes with that room; its kind has no panel or list here yet.
-        view.m_viewInfoList.Add(new ViewInfo { viewType = RankingViewType.CasinoClash });
+        // The event room's own ranking: its panel and list come with that room.
+        var (clashPanel, clashList) = Online.Extra.CasinoClashPanels.Build(root);
+        view.m_viewInfoList.Add(
+            new ViewInfo
+            {
+                viewType = RankingViewType.CasinoClash,
+                panelView = clashPanel,
+                listView = clashList,
+            }
+        );
         view.m_slotRatePanel = BuildRatePanel(root);
         BuildPrizeButton(root, view);
     }
 
     // A panel's body at the left of its anchor, with a soft shadow, an edge and a navy face.
-    private static void Body(GameObject panel, float height, (float Top, float Bottom)? y = null)
+    internal static void Body(GameObject panel, float height, (float Top, float Bottom)? y = null)
     {
         var x = -PanelWidth / 2f;
         _ = y;
@@ -104,7 +112,7 @@ public partial class GameRankingView
     }
 
     // A tab that sticks out at the panel's left, so that it shows while the panel is put away at the right edge.
-    private static GameObject Tab(
+    internal static GameObject Tab(
         GameObject panel,
         string name,
         string icon,
@@ -240,13 +248,41 @@ public partial class GameRankingView
         return panel;
     }
 
+    /// <summary>A full list's window over the game: its title, close button and the scrolled places, top three taller.</summary>
+    internal static T BuildListFrame<T>(GameObject root, string name, string title, out GameObject window)
+        where T : GameRankingListViewBase, new()
+    {
+        var go = Kit.Child(root, name);
+        var list = go.Add<T>();
+        list.m_isLoadedUi = true;
+        window = Kit.Window(go, title, (ListWidth, ListHeight));
+        Kit.CloseButton(window, "Close");
+        var scroll = Kit.ScrollList(window, "Places", (0, -54), (ListWidth - 60, ListClip), 48f);
+        // Places are laid out by the list itself: the top three on taller bars, the others below them.
+        if (scroll.Content is { } content && content.GameObject.GetComponent<Grid>() is { } grid)
+        {
+            grid.Enabled = false;
+            GameObject.Destroy(grid);
+        }
+        var contentGo = scroll.Content!.GameObject;
+        contentGo.Transform.LocalPosition = new Vector3(0, ListClip / 2f - 34f, 0);
+        list.m_uiScrollView = scroll;
+        list.m_clipHeight = ListClip;
+        list.m_topCellHeight = 66f;
+        list.m_otherCellHeight = 50f;
+        list.m_topPlayersParent = Kit.Child(contentGo, "TopPlayers");
+        list.m_otherPlayersParent = Kit.Child(contentGo, "OtherPlayers");
+        return list;
+    }
+
     private static LiveRankingListView BuildLiveList(GameObject root)
     {
-        var go = Kit.Child(root, "LiveRankingList");
-        var list = go.Add<LiveRankingListView>();
-        list.m_isLoadedUi = true;
-        var window = Kit.Window(go, "LIVE_RANKING_LIST_TITLE", (ListWidth, ListHeight));
-        Kit.CloseButton(window, "Close");
+        var list = BuildListFrame<LiveRankingListView>(
+            root,
+            "LiveRankingList",
+            "LIVE_RANKING_LIST_TITLE",
+            out var window
+        );
         var total = Kit.Child(window, "TotalPay", (0, ListHeight / 2f - 96));
         Kit.Sprite(total, LiveRankingArt.Atlas, "okane", (-150, 1), (34, 34), null, "Purse");
         Kit.Label(
@@ -271,21 +307,6 @@ public partial class GameRankingView
             170,
             "TotalPayChips"
         );
-        var scroll = Kit.ScrollList(window, "Places", (0, -54), (ListWidth - 60, ListClip), 48f);
-        // Places are laid out by the list itself: the top three on taller bars, the others below them.
-        if (scroll.Content is { } content && content.GameObject.GetComponent<Grid>() is { } grid)
-        {
-            grid.Enabled = false;
-            GameObject.Destroy(grid);
-        }
-        var contentGo = scroll.Content!.GameObject;
-        contentGo.Transform.LocalPosition = new Vector3(0, ListClip / 2f - 34f, 0);
-        list.m_uiScrollView = scroll;
-        list.m_clipHeight = ListClip;
-        list.m_topCellHeight = 66f;
-        list.m_otherCellHeight = 50f;
-        list.m_topPlayersParent = Kit.Child(contentGo, "TopPlayers");
-        list.m_otherPlayersParent = Kit.Child(contentGo, "OtherPlayers");
         return list;
     }
 

@@ -148,6 +148,19 @@ public sealed class OnlineExtraSlotController : OnlineSlot2Controller
 
     public override SimpleExchangePoupView simpleExchangePopup => ExtraRoomPopups.ExchangePopup(this);
 
+    /// <summary>A spin's reply also counts its event points ("extra"), and the clash panel asks for the standing anew.</summary>
+    public override bool ParseSpin(IDictionary<string, object?>? response)
+    {
+        var ok = base.ParseSpin(response);
+        if (ok && response is not null)
+        {
+            if (response.TryGetValue("extra", out var points) && points is not IDictionary<string, object?>)
+                m_extraPoints += Util.ConvertLong(points);
+            gameRankingView?.RefleshPanelRanking(this);
+        }
+        return ok;
+    }
+
     public override void OnGameRankingViewInit()
     {
         base.OnGameRankingViewInit();

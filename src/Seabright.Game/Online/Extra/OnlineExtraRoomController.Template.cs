@@ -22,9 +22,17 @@ public sealed partial class OnlineExtraRoomController
         controller.m_extraRoomBgViewRoot = bgRoot.Transform;
         // The VIP room's change button has no place in the event's room.
         controller.m_objChange?.SetActive(false);
-        if (controller.m_trans2d is not { } layer)
+        if (controller.m_leftMenu is not { } left)
             return;
-        var extra = Kit.Child(layer.GameObject, "ExtraMenu", (0, 0), -4f);
+        // The room's tables are its event's: the tables button opens their wheel.
+        if (controller.m_bottomMenuNormal?.Transform.FindDeep("BtnMenuLeft1") is { } tables)
+        {
+            tables.GameObject.Name = "BtnMenuExtra";
+            tables.GameObject.GetComponent<UI.Buttons.Button>()?.SetBtnName("BtnMenuExtra");
+            tables.GameObject.GetComponent<KitButton>()?.Caption?.SetKey("EXTRA_MENU_TABLES");
+        }
+        // Under the left menu, so that it steps aside with it for the wheels and the popups.
+        var extra = Kit.Child(left, "ExtraMenu", (0, 0), 0f);
         controller.m_extraMenu = extra;
         controller.m_extraRankingStatusView = ExtraRankingStatusView.Build(extra, (-460, 170));
         Kit.Button(extra, "ExtraReward", "EXTRA_MENU_REWARDS", (-460, 108), "gold", 210, 48, KitIcons.Gift);

@@ -70,7 +70,8 @@ internal sealed class BundleInfoEndpoint(
         var run = context.Integer("isFriend") == 1 ? null : rankings.RunningFor(table.Id);
         var answer = new JsonObject
         {
-            ["ranking"] = run is null ? 0 : 1,
+            // The extra-event room's tables always show its casino clash ranking; the others a live ranking while one runs.
+            ["ranking"] = run is null && !IsExtraRoomTable(table) ? 0 : 1,
             ["curMaxBet"] = table.MaxBet,
             ["minBet"] = table.MinBet,
             ["selectBets"] = steps,
@@ -92,4 +93,7 @@ internal sealed class BundleInfoEndpoint(
             };
         return Task.FromResult(ApiAnswer.Ok(answer));
     }
+
+    private static bool IsExtraRoomTable(TableCatalogue.Entry table) =>
+        table.Params.TryGetValue("event", out var e) && e == "2";
 }

@@ -1,0 +1,287 @@
+using System.Numerics;
+using Seabright.Engine.Maths;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Text;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Extra;
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Rankings;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Online.Extra;
+
+using Kit = Seabright.Game.UI.Kit.Kit;
+
+/// <summary>
+/// The casino clash's side panel beside a game of the extra-event room: the player's daily and total rank and points,
+/// the points missing to the place above, the time left of the day, and the points missing to the next reward of the
+/// points ladder.
+/// </summary>
+public sealed class CasinoClashRankingPanel : RankingPanelViewBase
+{
+    public const float kSlideOffsetY = 95f;
+
+    public KitLabel? m_totalScoreLabel;
+    public KitLabel? m_totalRankingLabel;
+    public KitLabel? m_totalNextLabel;
+    public KitLabel? m_dailyScoreLabel;
+    public KitLabel? m_dailyRankingLabel;
+    public KitLabel? m_dailyNextLabel;
+    public GameObject? m_summaryObj;
+    public KitLabel? m_summaryRewardLabel;
+    public KitLabel? m_summaryPointLabel;
+
+    [Transient]
+    private long m_totalScore;
+
+    [Transient]
+    private long m_dailyScore;
+
+    public long totalScore => m_totalScore;
+    public long dailyScore => m_dailyScore;
+
+    public override void Clear()
+    {
+        base.Clear();
+        m_totalScore = m_dailyScore = 0;
+        foreach (var label in new[] { m_totalRankingLabel, m_dailyRankingLabel })
+            label?.SetKey("CASINO_CLASH_PANEL_RANK_NONE");
+        m_totalScoreLabel?.SetKey("CASINO_CLASH_RANKING_SCORE_UNIT", "0");
+        m_dailyScoreLabel?.SetKey("CASINO_CLASH_RANKING_SCORE_UNIT", "0");
+        m_totalNextLabel?.SetRaw("");
+        m_dailyNextLabel?.SetRaw("");
+        m_summaryObj?.SetActive(false);
+    }
+
+    /// <summary>The standing's answer: "userInfo" is one object here, not a list of rows.</summary>
+    public override void UpdateView(IDictionary<string, object?> response)
+    {
+        if (response.ContainsKey("endAt") && response.ContainsKey("eventInterval"))
+            SetTimer(Util.ParseInt(response, "endAt", 0), Util.ParseInt(response, "eventInterval", 0));
+        else
+            m_timerLabel?.SetKey("LIVE_RANKING_TIME_BLANK");
+        ActiveTop30(true);
+        if (Util.ParseDictionary(response, "userInfo") is not { } info)
+            return;
+        m_dailyScore = Util.ParseLong(info, "dPt");
+        m_totalScore = Util.ParseLong(info, "sPt");
+        Standing(info, "d", m_dailyScore, m_dailyRankingLabel, m_dailyScoreLabel, m_dailyNextLabel);
+        Standing(info, "s", m_totalScore, m_totalRankingLabel, m_totalScoreLabel, m_totalNextLabel);
+        UpdateSummaryWin();
+    }
+
+    private static void Standing(
+        IDictionary<string, object?> info,
+        string prefix,
+        long points,
+        KitLabel? rank,
+        KitLabel? score,
+        KitLabel? next
+    )
+    {
+        score?.SetKey("CASINO_CLASH_RANKING_SCORE_UNIT", Util.FormatNumber(points));
+        if (info.ContainsKey(prefix + "Rank"))
+            rank?.SetKey("CASINO_CLASH_RANKING_RANK_UNIT", Util.FormatNumber(Util.ParseInt(info, prefix + "Rank", 0)));
+        else
+            rank?.SetKey("CASINO_CLASH_PANEL_RANK_NONE");
+        if (info.ContainsKey(prefix + "BRank") && info.ContainsKey(prefix + "BPt"))
+        {
+            var gap = Math.Max(0, Util.ParseLong(info, prefix + "BPt") - points);
+            next?.SetKey(
+                "CASINO_CLASH_PANEL_NEXT",
+                Util.FormatNumber(Util.ParseInt(info, prefix + "BRank", 0)),
+                Util.FormatNumber(gap)
+            );
+        }
+        else
+            next?.SetRaw("");
+    }
+
+    /// <summary>The next step of the points ladder and the points still missing to it; the finished ladder says so.</summary>
+    private void UpdateSummaryWin()
+    {
+        if (m_summaryObj is null || ServerDataManager.I is not { } store)
+            return;
+        var any = store.GetNextExtraSummaryWinReward(-1) is not null;
+        m_summaryObj.SetActive(any);
+        if (!any)
+            return;
+        if (store.GetNextExtraSummaryWinReward(m_totalScore) is { } step)
+        {
+            m_summaryRewardLabel?.SetRaw(step.GetRewardString());
+            m_summaryPointLabel?.SetKey(
+                "CASINO_CLASH_PANEL_SUMMARY_LEFT",
+                Util.FormatNumber(Math.Max(0, step.point - m_totalScore))
+            );
+        }
+        else
+        {
+            m_summaryRewardLabel?.SetKey("CASINO_CLASH_PANEL_SUMMARY_DONE");
+            m_summaryPointLabel?.SetRaw("");
+        }
+    }
+}
+
+/// <summary>The casino clash's top list over the game: the ranked players in the long form, the top three taller.</summary>
+public sealed class CasinoClashRankingListView : GameRankingListViewBase { }
+
+/// <summary>Builds the casino clash's panel and list into the in-game ranking overlay.</summary>
+internal static class CasinoClashPanels
+{
+    private const float Width = GameRankingView.PanelWidth;
+    private const float Height = GameRankingView.PanelHeight;
+
+    public static (CasinoClashRankingPanel Panel, CasinoClashRankingListView List) Build(GameObject root)
+    {
+        const float tabX = GameRankingView.TabX;
+        var go = Kit.Child(root, "CasinoClashRankingPanel", (0, 10));
+        var panel = go.Add<CasinoClashRankingPanel>();
+        panel.m_isLoadedUi = true;
+        var x = -Width / 2f;
+
+        var top30 = Kit.Child(go, "Top30", (-Width + 40, -150));
+        Kit.Sprite(top30, KitArt.RoundName(16), (0, 0), (52, 120), KitColors.Edge, "Edge");
+        Kit.Sprite(top30, KitArt.RoundName(12), (0, 0), (46, 114), null, "Face")
+            .SetGradient(KitColors.TealLight, KitColors.TealDark);
+        Kit.Icon(top30, KitIcons.Trophy, (0, 26), 30);
+        var top30Text = Kit.Label(
+            top30,
+            "LIVE_RANKING_TOP30",
+            (0, -22),
+            15f,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            46
+        );
+        top30Text.OutlineWidth = 2f;
+        top30Text.OutlineColor = KitColors.Ink;
+        var hit = top30.AddComponent<HitBox>();
+        hit.FitWidget = false;
+        hit.Size = new Vector3(52, 120, 0);
+        Kit.Made(top30, "Top30");
+        panel.m_top30Button = top30;
+        panel.m_top30HiddenX = -Width + 40;
+        panel.m_top30ShownX = tabX;
+
+        GameRankingView.Body(go, Height);
+        GameRankingView.Tab(
+            go,
+            "Ranking",
+            KitIcons.Trophy,
+            "CASINO_CLASH_PANEL_TAB",
+            0,
+            Color.Hex("#ff9db0"),
+            Color.Hex("#c2334f"),
+            Color.Hex("#5a0f18")
+        );
+
+        var title = Kit.Label(
+            go,
+            "CASINO_CLASH_PANEL_TITLE",
+            (x, Height / 2f - 28),
+            24f,
+            KitColors.GoldLight,
+            Kit.Bold,
+            TextAlign.Center,
+            Width - 24,
+            "Title"
+        );
+        title.OutlineWidth = 2f;
+        title.OutlineColor = KitColors.Ink;
+        panel.m_timerLabel = Kit.Label(
+            go,
+            "LIVE_RANKING_TIME_BLANK",
+            (x, Height / 2f - 56),
+            16f,
+            Color.Hex("#c9d8e8"),
+            Kit.Bold,
+            TextAlign.Center,
+            Width - 24,
+            "RankingTime"
+        );
+
+        (panel.m_dailyRankingLabel, panel.m_dailyScoreLabel, panel.m_dailyNextLabel) = Block(
+            go,
+            "CASINO_CLASH_PANEL_DAILY",
+            x,
+            Height / 2f - 122
+        );
+        (panel.m_totalRankingLabel, panel.m_totalScoreLabel, panel.m_totalNextLabel) = Block(
+            go,
+            "CASINO_CLASH_PANEL_TOTAL",
+            x,
+            Height / 2f - 232
+        );
+
+        var summary = Kit.Child(go, "SummaryWin", (x, -Height / 2f + 52));
+        panel.m_summaryObj = summary;
+        Kit.Sprite(summary, KitArt.RoundName(12), (0, 0), (Width - 24, 74), Color.Hex("#3a2608"), "Plate");
+        Kit.Icon(summary, KitIcons.Gift, (-(Width - 24) / 2f + 24, 8), 30);
+        panel.m_summaryRewardLabel = Kit.Text(
+            summary,
+            "",
+            (16, 14),
+            17f,
+            KitColors.GoldLight,
+            Kit.Bold,
+            TextAlign.Center,
+            Width - 90
+        );
+        panel.m_summaryPointLabel = Kit.Text(
+            summary,
+            "",
+            (16, -16),
+            15f,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            Width - 90
+        );
+        summary.SetActive(false);
+
+        var list = GameRankingView.BuildListFrame<CasinoClashRankingListView>(
+            root,
+            "CasinoClashRankingList",
+            "CASINO_CLASH_LIST_TITLE",
+            out _
+        );
+        return (panel, list);
+    }
+
+    // One ranking's block: its caption, the rank large, the points, and the place above to reach.
+    private static (KitLabel Rank, KitLabel Score, KitLabel Next) Block(GameObject go, string caption, float x, float y)
+    {
+        var block = Kit.Child(go, caption, (x, y));
+        Kit.Sprite(block, KitArt.RoundName(12), (0, 0), (Width - 24, 100), Color.Hex("#0b1c30"), "Plate");
+        Kit.Label(
+            block,
+            caption,
+            (0, 34),
+            16f,
+            Color.Hex("#c9d8e8"),
+            Kit.Bold,
+            TextAlign.Center,
+            Width - 40,
+            "Caption"
+        );
+        var rank = Kit.Label(block, null, (-60, 2), 28f, KitColors.GoldLight, Kit.Bold, TextAlign.Center, 120, "Rank");
+        rank.OutlineWidth = 2f;
+        rank.OutlineColor = KitColors.Ink;
+        var score = Kit.Label(block, null, (62, 2), 20f, Color.White, Kit.Bold, TextAlign.Center, 150, "Score");
+        var next = Kit.Label(
+            block,
+            null,
+            (0, -32),
+            14f,
+            Color.Hex("#ffd98a"),
+            Kit.Bold,
+            TextAlign.Center,
+            Width - 40,
+            "Next"
+        );
+        return (rank, score, next);
+    }
+}
