@@ -50,13 +50,19 @@ internal sealed class AddLittleChipEndpoint(ChipExchange exchange, PlayerView vi
     }
 }
 
-/// <summary>The chip-limit extensions on offer. No extension or break-through is sold yet, so the limit reads as not extendable.</summary>
-[Api("/ajax/casinochipextension/list")]
-internal sealed class ChipExtensionListEndpoint : IApiEndpoint
+/// <summary>The chip-limit extensions on offer with the player's purchases, and how many more chips they can add. No break-through is sold, so none is listed.</summary>
+[Api("/ajax/casinochipextension/list", ReadsOnly = true)]
+internal sealed class ChipExtensionListEndpoint(ChipExtensions extensions) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context) =>
         Task.FromResult(
-            ApiAnswer.Ok(new JsonObject { ["chipExtensionLimit"] = 0, ["casinoChipExtensions"] = new JsonArray() })
+            ApiAnswer.Ok(
+                new JsonObject
+                {
+                    ["chipExtensionLimit"] = extensions.Remaining(context),
+                    ["chipExtensionList"] = extensions.List(context),
+                }
+            )
         );
 }
 

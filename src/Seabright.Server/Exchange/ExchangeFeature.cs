@@ -10,6 +10,7 @@ internal sealed class ExchangeFeature : IServerFeature
     public void AddServices(IServiceCollection services, ServerOptions options)
     {
         services.AddSingleton<ExchangeMaster>();
+        services.AddSingleton<ChipExtensions>();
         services.AddSingleton<ChipExchange>();
         services.AddSingleton<UnlockSummary>();
         services.AddSingleton<IPlayerRecordExtra, ChipLimitRecord>();

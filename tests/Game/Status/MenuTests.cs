@@ -130,19 +130,12 @@ public sealed class MenuTests : EngineTest
         try
         {
             var menu = Make();
-            Assert.False(menu.OpenChipExtensionShop());
             // What a build or upgrade waits on runs only after a builder is bought, which no one can do yet.
             int bought = 0;
             menu.OpenBuilderExtensionShop(() => bought++);
             Frames(10);
             Assert.Equal(0, bought);
-            Assert.Equal(
-                [
-                    Seabright.Game.Framework.Util.GetString("CHIP_SHOP_LATER"),
-                    Seabright.Game.Framework.Util.GetString("BUILDER_SHOP_LATER"),
-                ],
-                popups.Shown
-            );
+            Assert.Equal([Seabright.Game.Framework.Util.GetString("BUILDER_SHOP_LATER")], popups.Shown);
         }
         finally
         {

@@ -113,10 +113,11 @@ public sealed class ChipExchangeTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_extension_list_says_the_limit_cannot_be_extended_yet()
+    public async Task The_extension_list_counts_what_every_offer_can_still_add_and_offers_no_break_through()
     {
         var answer = await Send("/ajax/casinochipextension/list");
-        Assert.Equal(0, (int)answer["chipExtensionLimit"]!);
+        long all = answer["chipExtensionList"]!.AsArray().Sum(o => (long)o!["qty"]! * (long)o["limit"]!);
+        Assert.Equal(all, (long)answer["chipExtensionLimit"]!);
         Assert.Null(answer["chipExtensionBreakthrough"]);
     }
 

@@ -283,7 +283,14 @@ public abstract partial class OnlineCasinoControllerAbstract : OnlineGameControl
 
     public virtual void OnHideMenu() { }
 
-    public virtual void UpdateUserStatus() { }
+    /// <summary>The status bar shows the player's record and gold afresh, after a shop has changed them.</summary>
+    public virtual void UpdateUserStatus()
+    {
+        if (userStatus is not { } bar)
+            return;
+        bar.SetUser(ServerDataManager.I?.user);
+        bar.SetGold(CasinoApp.I?.gold ?? 0);
+    }
 
     public Camera? GetCam2dWdgt() => m_cam2dWdgt;
 

@@ -111,7 +111,7 @@ public sealed partial class OnlineCasinoController
                 );
                 break;
             case "ChipExtensionShop":
-                Unfinished.Skip("chip-limit extension shop");
+                menu?.OpenChipExtensionShop();
                 break;
             case "AvatarSelect":
                 ActiveDoF(false);

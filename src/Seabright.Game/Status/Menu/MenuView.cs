@@ -105,6 +105,11 @@ public sealed partial class MenuView : Component
             m_diaShopView.TouchHandleEvent();
             return true;
         }
+        if (Alive(m_chipExtensionShopView) && !m_chipExtensionShopView!.isClosed)
+        {
+            m_chipExtensionShopView.TouchHandleEvent();
+            return true;
+        }
         if (listener?.IsOpenUserStatusPopupView() == true)
         {
             listener.GetUserStatusPopupView().HandleTouchEvent(m_friendListView);
@@ -208,13 +213,33 @@ public sealed partial class MenuView : Component
     [Transient]
     private Shop.Gold.DiaShopView? m_diaShopView;
 
-    /// <summary>The chip-limit extension shop: until it exists, the way to it (the chip counter's plus in the hall) tells the player so.</summary>
+    /// <summary>The chip-limit extension shop, made afresh under the screen's interface 100 units before it.</summary>
     public bool OpenChipExtensionShop()
     {
-        Unfinished.Skip("chip-limit extension shop");
-        NetServices.ShowPopup(Util.GetString("CHIP_SHOP_LATER"), null);
-        return false;
+        if (Alive(m_chipExtensionShopView))
+            return m_chipExtensionShopView!.isOpen;
+        var listener = m_listener ?? CasinoApp.I?.m_currentController as MenuViewListener;
+        var parent = Alive(m_trans2dWdgt) ? m_trans2dWdgt : listener?.GetTrans2dWdgt();
+        var camera = Alive(m_cam2dWdgt) ? m_cam2dWdgt : listener?.GetCam2dWdgt();
+        if (
+            Templates
+                .Instantiate(Shop.Chips.ChipExtensionShopView.TemplatePath, parent)
+                ?.GetComponent<Shop.Chips.ChipExtensionShopView>()
+            is not { } shop
+        )
+            return false;
+        shop.Transform.LocalPosition = new Vector3(0f, 0f, -100f);
+        shop.Transform.LocalScale = Vector3.One;
+        shop.Init(camera, listener);
+        m_chipExtensionShopView = shop;
+        MenuClose();
+        shop.Show();
+        listener?.OnShowPopup();
+        return true;
     }
+
+    [Transient]
+    private Shop.Chips.ChipExtensionShopView? m_chipExtensionShopView;
 
     public void OpenChipExtensionBreakThroughShop() => Unfinished.Skip("chip-limit break-through popup");
 
@@ -230,7 +255,7 @@ public sealed partial class MenuView : Component
 
     public bool IsOpenDiaShopView() => Alive(m_diaShopView) && m_diaShopView!.isOpen;
 
-    public bool IsOpenChipExtensionShopView() => false;
+    public bool IsOpenChipExtensionShopView() => Alive(m_chipExtensionShopView) && m_chipExtensionShopView!.isOpen;
 
     public bool IsOpenChipExtensionBreakThroughShopView() => false;
 
