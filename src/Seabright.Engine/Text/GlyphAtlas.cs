@@ -72,6 +72,24 @@ public sealed class GlyphAtlas
         return at;
     }
 
+    /// <summary>How much of the sheet is taken, 0 to 1: the columns filled, and the current one down to its open shelf.</summary>
+    public float Fullness
+    {
+        get
+        {
+            int left = m_shelfLeft - Padding;
+            long taken = (long)left * m_height + (long)(m_width - left) * Math.Min(m_height, m_shelfY + m_shelfHeight);
+            return (float)taken / ((long)m_width * m_height);
+        }
+    }
+
+    /// <summary>
+    /// Grows the sheet now when more than <paramref name="fullness"/> of it is taken, so that the glyphs of the screen
+    /// about to open find room without growing it in one of that screen's frames (a grown sheet has every label
+    /// made again). Called at a change of screen; returns whether it grew. A sheet at its largest stays as it is.
+    /// </summary>
+    public bool GrowAhead(float fullness = 0.5f) => Fullness > fullness && Grow();
+
     private void Reset()
     {
         Array.Clear(m_pixels);

@@ -230,6 +230,8 @@ public partial class CasinoApp
         PostUIView.I?.nowloadingView?.SetDestination(name);
         PostEffectManager.I?.ShowLoading(loadingKind, true);
         ShellServices.Bundles?.UnloadImmediate();
+        // The next screen's words go onto the glyph sheet as it opens: room made now keeps its frames from growing it.
+        Seabright.Engine.Text.Font.Atlas.GrowAhead();
         if (!plain)
             ShellServices.Bundles?.BackgroundDownload();
         ControllerAbstruct? controller;

@@ -46,4 +46,33 @@ public sealed class GlyphAtlasTests
         Assert.Equal(0, t.Pixels[(y + 3) * atlas.Width + x]);
         Assert.False(t.IsClear);
     }
+
+    [Fact]
+    public void Growing_ahead_happens_only_past_the_given_fullness_and_keeps_what_was_placed()
+    {
+        var atlas = new GlyphAtlas(64, 64, maxSize: 128);
+        Assert.Equal(0f, atlas.Fullness, 0.1f);
+        Assert.False(atlas.GrowAhead());
+        var mask = new byte[] { 200, 100 };
+        var (x, y) = atlas.Allocate(2, 1);
+        atlas.Write(x, y, 2, 1, mask, stride: 2);
+        // Two shelves of 20 fill some two thirds of 64 rows.
+        for (int i = 0; i < 4; i++)
+            atlas.Allocate(20, 20);
+        Assert.InRange(atlas.Fullness, 0.5f, 0.8f);
+        Assert.True(atlas.GrowAhead());
+        Assert.Equal((64, 128), (atlas.Width, atlas.Height));
+        Assert.InRange(atlas.Fullness, 0.25f, 0.4f);
+        Assert.False(atlas.GrowAhead());
+        // Rows full: the next growth opens the right half, and a sheet at its largest grows no more.
+        while (atlas.Width < 128)
+            atlas.Allocate(20, 20);
+        Assert.InRange(atlas.Fullness, 0.5f, 0.6f);
+        while (atlas.Fullness <= 0.9f)
+            atlas.Allocate(20, 20);
+        Assert.False(atlas.GrowAhead(0.5f));
+        Assert.Equal(0, atlas.Generation);
+        atlas.Flush();
+        Assert.Equal(mask, atlas.Texture.Pixels!.AsSpan(y * atlas.Width + x, 2).ToArray());
+    }
 }
