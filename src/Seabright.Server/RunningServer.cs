@@ -43,6 +43,9 @@ public sealed class RunningServer : IAsyncDisposable
 
     public IServiceProvider Services => m_app.Services;
 
+    /// <summary>How long this server's rooms wait, kind by kind; a drive or a test that shortens them changes this server's alone.</summary>
+    public Rooms.RoomTimings RoomTimings => m_app.Services.GetRequiredService<ServerOptions>().RoomTimings;
+
     /// <summary>Puts a fault into the next envelope answer (or the next one to a path), to try the client's handling.</summary>
     public void InjectFault(AnswerFault fault, string? path = null) =>
         m_app.Services.GetRequiredService<ServerSwitches>().InjectFault(fault, path);

@@ -54,6 +54,9 @@ public sealed class ServerOptions
 
     public TimeSpan RegistrationEvery { get; init; } = TimeSpan.FromMinutes(6);
 
+    /// <summary>How long the rooms wait (a table's betting time, a house player's thinking), kind by kind; tests shorten them.</summary>
+    public Rooms.RoomTimings RoomTimings { get; init; } = new();
+
     /// <summary>Whether to write request logs to the console.</summary>
     public bool ConsoleLog { get; init; }
 

@@ -37,6 +37,9 @@ public sealed record DriveOptions
     /// <summary>With <see cref="ConnectFile"/>: a file whose two lines are the session token and user hash of an account made on that server beforehand.</summary>
     public string? SessionFile { get; init; }
 
+    /// <summary>How long the throwaway server's rooms wait; their own defaults when null.</summary>
+    public Seabright.Server.Rooms.RoomTimings? RoomTimings { get; init; }
+
     /// <summary>The built bundles, or null when none were built.</summary>
     public string? BundleDirectory { get; init; }
 }

@@ -87,6 +87,7 @@ public sealed class DriveSession : IAsyncDisposable, IDisposable
                 BundleDirectory = options.BundleDirectory,
                 Clock = clock,
                 Random = new ScriptedRandomSource(options.Seed),
+                RoomTimings = options.RoomTimings ?? new(),
             }
         );
     }

@@ -35,6 +35,12 @@ public abstract class Room
     /// <summary>The server's random source; rules draw only from it.</summary>
     protected IRandomSource Random { get; private set; } = new CryptoRandomSource();
 
+    private RoomTimings m_timings = new();
+
+    /// <summary>The server's timings of one room kind (see <see cref="RoomTimings"/>): read at each wait, not kept.</summary>
+    protected T TimingsOf<T>()
+        where T : class, new() => m_timings.Of<T>();
+
     /// <summary>Members now in the room; read it only inside a hook.</summary>
     protected IReadOnlyList<RoomMember> Members => m_members;
 
@@ -128,10 +134,12 @@ public abstract class Room
         ILogger log,
         RoomDirectory? directory,
         RoomPaces paces,
+        RoomTimings timings,
         CancellationToken stop
     )
     {
         Kind = kind;
+        m_timings = timings;
         Id = id;
         Maker = maker;
         Clock = clock;

@@ -32,6 +32,7 @@ public sealed partial class RoomDirectory
     private readonly CancellationToken m_stop;
     private readonly TimeProvider m_clock;
     private readonly IRandomSource m_random;
+    private readonly RoomTimings m_timings;
 
     public RoomDirectory(
         IServiceProvider services,
@@ -49,6 +50,7 @@ public sealed partial class RoomDirectory
         m_log = log;
         m_stop = lifetime.ApplicationStopping;
         Grace = options.RoomGrace;
+        m_timings = options.RoomTimings;
         m_kinds = new Dictionary<string, Type>(StringComparer.Ordinal);
         foreach (var type in assemblies.SelectMany(a => a.GetTypes()))
         {
@@ -189,7 +191,7 @@ public sealed partial class RoomDirectory
     {
         var room = (Room)ActivatorUtilities.CreateInstance(m_services, type);
         setUp?.Invoke(room);
-        room.Start(kind, id, maker, m_clock, m_random, m_log, standing ? null : this, Paces, m_stop);
+        room.Start(kind, id, maker, m_clock, m_random, m_log, standing ? null : this, Paces, m_timings, m_stop);
         m_rooms[(kind, id)] = room;
         return room;
     }

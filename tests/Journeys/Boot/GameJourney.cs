@@ -45,9 +45,14 @@ internal sealed class GameJourney : IDisposable
 
     /// <summary>
     /// Boots the game; with <paramref name="ownBundles"/> its server publishes a private copy of the built bundles, which the
-    /// journey may change; <paramref name="account"/> is one of the drives' accounts ("starter", "veteran"), signed in by the game's own start-up.
+    /// journey may change; <paramref name="account"/> is one of the drives' accounts ("starter", "veteran"), signed in by the game's own start-up;
+    /// <paramref name="timings"/> are how long its server's rooms wait (their defaults when null), which the journey may change as it goes.
     /// </summary>
-    public static GameJourney Start(bool ownBundles = false, string account = "new")
+    public static GameJourney Start(
+        bool ownBundles = false,
+        string account = "new",
+        Seabright.Server.Rooms.RoomTimings? timings = null
+    )
     {
         var content = Path.Combine(RepoRoot, "content");
         var bundles = Path.Combine(RepoRoot, "out", "content");
@@ -66,6 +71,7 @@ internal sealed class GameJourney : IDisposable
             DataDirectory = data,
             ContentDirectory = content,
             BundleDirectory = bundles,
+            RoomTimings = timings,
         };
         GameJourney? journey = null;
         void Watch(DriveSession s)
@@ -165,6 +171,7 @@ internal sealed class GameJourney : IDisposable
                         BundleDirectory = options.BundleDirectory,
                         Clock = Session.Clock,
                         Port = port,
+                        RoomTimings = Session.Server.RoomTimings,
                     }
                 )
             )

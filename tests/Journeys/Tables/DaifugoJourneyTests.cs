@@ -6,6 +6,7 @@ using Seabright.Game.Games.Daifugo;
 using Seabright.Game.Hall;
 using Seabright.Game.Online.Room;
 using Seabright.Rules.Games.Daifugo;
+using Seabright.Server.Rooms;
 using Seabright.Server.Rooms.Tables;
 using Seabright.Server.Rooms.Tables.Daifugo;
 using Seabright.Tests.Journeys.Boot;
@@ -32,25 +33,20 @@ public sealed class DaifugoJourneyTests
             sent.Enqueue(frame);
             send(frame);
         };
-        var saved = (
-            DaifugoRoom.EntrySeconds,
-            DaifugoRoom.TurnSeconds,
-            DaifugoRoom.HouseMinSeconds,
-            DaifugoRoom.HouseMaxSeconds,
-            DaifugoRoom.ExchangeSeconds
-        );
-        DaifugoRoom.EntrySeconds = 1;
-        DaifugoRoom.TurnSeconds = 90;
-        DaifugoRoom.ExchangeSeconds = 90;
-        DaifugoRoom.HouseMinSeconds = 0.2;
-        DaifugoRoom.HouseMaxSeconds = 0.4;
+        var timings = new RoomTimings();
+        var daifugo = timings.Of<DaifugoTimings>();
+        daifugo.EntrySeconds = 1;
+        daifugo.TurnSeconds = 90;
+        daifugo.ExchangeSeconds = 90;
+        daifugo.HouseMinSeconds = 0.2;
+        daifugo.HouseMaxSeconds = 0.4;
         // The first deal gives the player all four sevens for a revolution, the low cards that rule after it, the
         // joker and the three of diamonds, so that the player leads; every other card stays dealt to someone.
         DaifugoRoom.ArrangeDeal = hands =>
             StackHand(hands, (CasinoApp.I?.m_currentController as OnlineDaifugoController)?.m_myNumber ?? 0);
         try
         {
-            using var journey = GameJourney.Start();
+            using var journey = GameJourney.Start(timings: timings);
             var me = journey.SignIn("Tycoon");
             journey.Run("open OnlineCasino\nscreen OnlineCasino");
             UntilState(journey, OnlineCasinoControllerAbstract.StartAvatarSelectTouchEventState.I);
@@ -212,13 +208,6 @@ public sealed class DaifugoJourneyTests
         {
             OnlineDaifugoController.SendCommand = send;
             DaifugoRoom.ArrangeDeal = null;
-            (
-                DaifugoRoom.EntrySeconds,
-                DaifugoRoom.TurnSeconds,
-                DaifugoRoom.HouseMinSeconds,
-                DaifugoRoom.HouseMaxSeconds,
-                DaifugoRoom.ExchangeSeconds
-            ) = saved;
         }
     }
 

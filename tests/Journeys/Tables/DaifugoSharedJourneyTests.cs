@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Seabright.Server.Rooms;
 using Seabright.Server.Rooms.Tables.Daifugo;
 using static Seabright.Tests.Journeys.Tables.TwoGamesAtOneTable;
 
@@ -25,33 +26,18 @@ public sealed class DaifugoSharedJourneyTests
         // The next game waits until both are done and the chips are read (it would take new stakes), a turn gives a
         // screen slowed by a busy machine time to show the other's play first, and the room gives the next turn
         // soon after a play (each screen still shows every play in order), so that 27 cards each fit the time.
-        var (hold, turn, play, deal) = (
-            DaifugoRoom.ResultHoldSeconds,
-            DaifugoRoom.TurnSeconds,
-            DaifugoRoom.PlaySeconds,
-            DaifugoRoom.DealSeconds
-        );
-        DaifugoRoom.ResultHoldSeconds = 600;
-        DaifugoRoom.TurnSeconds = 60;
-        DaifugoRoom.PlaySeconds = 0.3;
-        DaifugoRoom.DealSeconds = 1;
         await using var table = await StartAsync("daifugo");
-        string adaOut,
-            boOut;
-        try
-        {
-            (adaOut, boOut) = await table.PlayAsync(
-                "daifugo-",
-                "OnlineDaifugo 1001 70707",
-                (_, _) => "daifugo-play 1",
-                TimeSpan.FromMinutes(7.5)
-            );
-        }
-        finally
-        {
-            (DaifugoRoom.ResultHoldSeconds, DaifugoRoom.TurnSeconds, DaifugoRoom.PlaySeconds, DaifugoRoom.DealSeconds) =
-                (hold, turn, play, deal);
-        }
+        var daifugo = table.Server.RoomTimings.Of<DaifugoTimings>();
+        daifugo.ResultHoldSeconds = 600;
+        daifugo.TurnSeconds = 60;
+        daifugo.PlaySeconds = 0.3;
+        daifugo.DealSeconds = 1;
+        var (adaOut, boOut) = await table.PlayAsync(
+            "daifugo-",
+            "OnlineDaifugo 1001 70707",
+            (_, _) => "daifugo-play 1",
+            TimeSpan.FromMinutes(7.5)
+        );
         var (adaGames, boGames) = (Games(adaOut), Games(boOut));
         Assert.True(adaGames.Count == 1 && boGames.Count == 1, adaOut + "\n---\n" + boOut);
         for (var g = 0; g < 1; g++)

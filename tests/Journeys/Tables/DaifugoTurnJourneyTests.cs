@@ -1,5 +1,6 @@
 using Seabright.Game.App;
 using Seabright.Game.Games.Daifugo;
+using Seabright.Server.Rooms;
 using Seabright.Server.Rooms.Tables;
 using Seabright.Server.Rooms.Tables.Daifugo;
 using Seabright.Tests.Journeys.Boot;
@@ -17,17 +18,12 @@ public sealed class DaifugoTurnJourneyTests
     [Fact]
     public void A_short_turn_s_gauge_runs_with_the_room_and_its_end_takes_the_own_buttons_away_at_once()
     {
-        var saved = (
-            DaifugoRoom.TurnSeconds,
-            DaifugoRoom.EntrySeconds,
-            DaifugoRoom.HouseMinSeconds,
-            DaifugoRoom.HouseMaxSeconds
-        );
-        (DaifugoRoom.TurnSeconds, DaifugoRoom.EntrySeconds) = (4, 1);
-        (DaifugoRoom.HouseMinSeconds, DaifugoRoom.HouseMaxSeconds) = (0.2, 0.4);
-        try
+        var timings = new RoomTimings();
+        var daifugo = timings.Of<DaifugoTimings>();
+        (daifugo.TurnSeconds, daifugo.EntrySeconds) = (4, 1);
+        (daifugo.HouseMinSeconds, daifugo.HouseMaxSeconds) = (0.2, 0.4);
         {
-            using var journey = GameJourney.Start();
+            using var journey = GameJourney.Start(timings: timings);
             journey.SignIn("Sleeper");
             journey.Run("open OnlineDaifugo 1001\nscreen OnlineDaifugo");
             var table = (OnlineDaifugoController)CasinoApp.I!.m_currentController!;
@@ -48,15 +44,6 @@ public sealed class DaifugoTurnJourneyTests
             journey.Run("wait 0.2");
             Assert.False(table.IsPlayUIShown, "the own buttons stay after the turn");
             Assert.False(gauge.GameObject.ActiveInHierarchy, "the own gauge stays after the turn");
-        }
-        finally
-        {
-            (
-                DaifugoRoom.TurnSeconds,
-                DaifugoRoom.EntrySeconds,
-                DaifugoRoom.HouseMinSeconds,
-                DaifugoRoom.HouseMaxSeconds
-            ) = saved;
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using Seabright.Game.App;
 using Seabright.Game.Games.Reversi;
+using Seabright.Server.Rooms;
 using Seabright.Server.Rooms.Tables;
 using Seabright.Server.Rooms.Tables.Reversi;
 using Seabright.Tests.Journeys.Boot;
@@ -26,13 +27,13 @@ public sealed class ReversiJourneyTests
             sent.Enqueue(frame);
             send(frame);
         };
-        var (house, start) = (ReversiRoom.HouseMaxSeconds, OnlineReversiController.StartWaitSeconds);
-        ReversiRoom.HouseMinSeconds = 0.2;
-        ReversiRoom.HouseMaxSeconds = 0.4;
-        var turn = ReversiRoom.TurnSeconds;
+        var start = OnlineReversiController.StartWaitSeconds;
+        var timings = new RoomTimings();
+        var reversi = timings.Of<ReversiTimings>();
+        (reversi.HouseMinSeconds, reversi.HouseMaxSeconds) = (0.2, 0.4);
         try
         {
-            using var journey = GameJourney.Start();
+            using var journey = GameJourney.Start(timings: timings);
             var me = journey.SignIn("Stones");
             journey.Run("open OnlineReversi 501\nscreen OnlineReversi");
             var table = (OnlineReversiController)CasinoApp.I!.m_currentController!;
@@ -90,7 +91,7 @@ public sealed class ReversiJourneyTests
             Assert.Equal(bet * 2, second.totalBetChip);
             Assert.Equal(won, second.totalWinChip);
             // This time the own turn runs out: the game ends there, lost on time.
-            ReversiRoom.TurnSeconds = 3;
+            reversi.TurnSeconds = 3;
             journey.Until(() =>
                 second.m_gameState == OnlineReversiController.GameState.Finish ? null : "no end on time"
             );
@@ -101,9 +102,6 @@ public sealed class ReversiJourneyTests
         finally
         {
             OnlineReversiController.SendCommand = send;
-            ReversiRoom.HouseMinSeconds = 0.9;
-            ReversiRoom.HouseMaxSeconds = house;
-            ReversiRoom.TurnSeconds = turn;
             OnlineReversiController.StartWaitSeconds = start;
         }
     }
@@ -111,13 +109,12 @@ public sealed class ReversiJourneyTests
     [Fact]
     public void A_turn_run_out_while_frames_lag_ends_with_the_bar_and_says_who_won_and_why()
     {
-        var (house, turn) = (ReversiRoom.HouseMaxSeconds, ReversiRoom.TurnSeconds);
-        ReversiRoom.HouseMinSeconds = 0.2;
-        ReversiRoom.HouseMaxSeconds = 0.4;
-        ReversiRoom.TurnSeconds = 8;
+        var timings = new RoomTimings();
+        var reversi = timings.Of<ReversiTimings>();
+        (reversi.HouseMinSeconds, reversi.HouseMaxSeconds, reversi.TurnSeconds) = (0.2, 0.4, 8);
         try
         {
-            using var journey = GameJourney.Start();
+            using var journey = GameJourney.Start(timings: timings);
             journey.SignIn("Slowpoke");
             journey.Run("open OnlineReversi 501\nscreen OnlineReversi");
             var table = (OnlineReversiController)CasinoApp.I!.m_currentController!;
@@ -151,9 +148,6 @@ public sealed class ReversiJourneyTests
         finally
         {
             Seabright.Engine.Runtime.Time.Scale = 1f;
-            ReversiRoom.HouseMinSeconds = 0.9;
-            ReversiRoom.HouseMaxSeconds = house;
-            ReversiRoom.TurnSeconds = turn;
         }
     }
 

@@ -5,6 +5,7 @@ using Seabright.Game.Games.Poker;
 using Seabright.Game.Games.TexasHoldEm;
 using Seabright.Game.Net;
 using Seabright.Game.Status;
+using Seabright.Server.Rooms;
 using Seabright.Server.Rooms.Tables;
 using Seabright.Server.Rooms.Tables.Poker;
 using Seabright.Tests.Journeys.Boot;
@@ -48,11 +49,10 @@ public sealed class TexasHoldEmTurnJourneyTests
     [Fact]
     public void A_short_turn_s_gauge_runs_with_the_room_s_clock_and_when_it_runs_out_the_seat_folds_and_the_gauge_goes()
     {
-        var turn = PokerRoom.TurnSeconds;
-        PokerRoom.TurnSeconds = 3;
-        try
+        var timings = new RoomTimings();
+        timings.Of<PokerTimings>().TurnSeconds = 3;
         {
-            using var journey = GameJourney.Start();
+            using var journey = GameJourney.Start(timings: timings);
             journey.SignIn("Dozer");
             var table = SitUntilOwnTurn(journey);
             var room = (PokerRoom)Service<TableDirectory>(journey).Get(table.roomId)!;
@@ -74,10 +74,6 @@ public sealed class TexasHoldEmTurnJourneyTests
             Assert.False(table.m_isShowBetUI, "the bar stays");
             Assert.False(gauge.GameObject.ActiveInHierarchy, $"the gauge stays, at {gauge.m_currentTime:0.00}");
             Assert.False(table.OwnHandInPlay);
-        }
-        finally
-        {
-            PokerRoom.TurnSeconds = turn;
         }
     }
 

@@ -15,33 +15,20 @@ namespace Seabright.Tests.Server.Rooms;
 public sealed class PointBetHiddenOutcomeTests : IAsyncLifetime
 {
     private readonly ServerFixture m_fixture = new();
-    private readonly List<Action> m_putBack = [];
-
-    private void Set(Func<double> get, Action<double> set, double value)
-    {
-        var was = get();
-        m_putBack.Add(() => set(was));
-        set(value);
-    }
 
     public Task InitializeAsync()
     {
-        Set(() => BaccaratRoom.BetSeconds, v => BaccaratRoom.BetSeconds = v, 1.5);
-        Set(() => BaccaratRoom.ResultSeconds, v => BaccaratRoom.ResultSeconds = v, 0.3);
-        Set(() => BaccaratRoom.ResultSecondsPerCard, v => BaccaratRoom.ResultSecondsPerCard = v, 0);
-        Set(() => BaccaratRoom.SqueezeSeconds, v => BaccaratRoom.SqueezeSeconds = v, 0.2);
-        Set(() => BaccaratRoom.SqueezeSecondsExtra, v => BaccaratRoom.SqueezeSecondsExtra = v, 0);
-        Set(() => BoatRaceRoom.BetSeconds, v => BoatRaceRoom.BetSeconds = v, 1.5);
-        Set(() => BoatRaceRoom.ResultSeconds, v => BoatRaceRoom.ResultSeconds = v, 0.3);
+        m_fixture.Timings<BaccaratTimings>().BetSeconds = 1.5;
+        m_fixture.Timings<BaccaratTimings>().ResultSeconds = 0.3;
+        m_fixture.Timings<BaccaratTimings>().ResultSecondsPerCard = 0;
+        m_fixture.Timings<BaccaratTimings>().SqueezeSeconds = 0.2;
+        m_fixture.Timings<BaccaratTimings>().SqueezeSecondsExtra = 0;
+        m_fixture.Timings<BoatRaceTimings>().BetSeconds = 1.5;
+        m_fixture.Timings<BoatRaceTimings>().ResultSeconds = 0.3;
         return m_fixture.InitializeAsync();
     }
 
-    public async Task DisposeAsync()
-    {
-        await m_fixture.DisposeAsync();
-        foreach (var putBack in m_putBack)
-            putBack();
-    }
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
 
     private static bool Is(JsonObject f, string msg) => (string?)f["msg"] == msg;
 

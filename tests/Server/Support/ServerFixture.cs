@@ -29,6 +29,13 @@ public sealed class ServerFixture : IAsyncLifetime
 
     public RunningServer Server { get; private set; } = null!;
 
+    /// <summary>How long this server's rooms wait; a test shortens them before or after the start, and a restart keeps them.</summary>
+    public Seabright.Server.Rooms.RoomTimings RoomTimings { get; } = new();
+
+    /// <summary>This server's timings of one room kind.</summary>
+    public T Timings<T>()
+        where T : class, new() => RoomTimings.Of<T>();
+
     public TestClient Client { get; private set; } = null!;
 
     public byte[] ManifestBytes { get; } = "Sounds__Bgm__M04,3,12345,678\n"u8.ToArray();
@@ -61,6 +68,7 @@ public sealed class ServerFixture : IAsyncLifetime
             ExtraAssemblies = [Assembly.GetExecutingAssembly()],
             RoomGrace = RoomGrace,
             RegistrationsPerAddress = RegistrationsPerAddress,
+            RoomTimings = RoomTimings,
         };
 
     public async Task RestartAsync()

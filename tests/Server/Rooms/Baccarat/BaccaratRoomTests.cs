@@ -134,11 +134,11 @@ public sealed class BaccaratRoomTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        BaccaratRoom.BetSeconds = 1.5;
-        BaccaratRoom.ResultSeconds = 0.3;
-        BaccaratRoom.ResultSecondsPerCard = 0;
-        BaccaratRoom.SqueezeSeconds = 8;
-        BaccaratRoom.SqueezeSecondsExtra = 0;
+        m_fixture.Timings<BaccaratTimings>().BetSeconds = 1.5;
+        m_fixture.Timings<BaccaratTimings>().ResultSeconds = 0.3;
+        m_fixture.Timings<BaccaratTimings>().ResultSecondsPerCard = 0;
+        m_fixture.Timings<BaccaratTimings>().SqueezeSeconds = 8;
+        m_fixture.Timings<BaccaratTimings>().SqueezeSecondsExtra = 0;
         return m_fixture.InitializeAsync();
     }
 

@@ -14,41 +14,26 @@ public sealed class BlackjackHiddenCardTests : IAsyncLifetime
 {
     private const int GameId = 701;
     private readonly ServerFixture m_fixture = new();
-    private readonly List<Action> m_putBack = [];
-
-    private void Set(Func<double> get, Action<double> set, double value)
-    {
-        var was = get();
-        m_putBack.Add(() => set(was));
-        set(value);
-    }
 
     public Task InitializeAsync()
     {
-        Set(() => BlackjackRoom.BetSeconds, v => BlackjackRoom.BetSeconds = v, 1.0);
-        Set(() => BlackjackRoom.TurnSeconds, v => BlackjackRoom.TurnSeconds = v, 5);
-        Set(() => BlackjackRoom.DealSeconds, v => BlackjackRoom.DealSeconds = v, 0.05);
-        Set(() => BlackjackRoom.DealSecondsPerSeat, v => BlackjackRoom.DealSecondsPerSeat = v, 0);
-        Set(() => BlackjackRoom.HitSeconds, v => BlackjackRoom.HitSeconds = v, 0.05);
-        Set(() => BlackjackRoom.StandSeconds, v => BlackjackRoom.StandSeconds = v, 0.05);
-        Set(() => BlackjackRoom.ResultSeconds, v => BlackjackRoom.ResultSeconds = v, 0.3);
-        Set(() => BlackjackRoom.ResultSecondsPerDraw, v => BlackjackRoom.ResultSecondsPerDraw = v, 0);
-        Set(() => BlackjackRoom.DoubleSeconds, v => BlackjackRoom.DoubleSeconds = v, 0.05);
-        Set(() => BlackjackRoom.SurrenderSeconds, v => BlackjackRoom.SurrenderSeconds = v, 0.05);
-        Set(() => BlackjackRoom.LastTurnSeconds, v => BlackjackRoom.LastTurnSeconds = v, 0);
-        Set(() => BlackjackRoom.TurnBannerSeconds, v => BlackjackRoom.TurnBannerSeconds = v, 0);
-        var cutins = BlackjackRoom.CutinsShown;
-        m_putBack.Add(() => BlackjackRoom.CutinsShown = cutins);
-        BlackjackRoom.CutinsShown = false;
+        m_fixture.Timings<BlackjackTimings>().BetSeconds = 1.0;
+        m_fixture.Timings<BlackjackTimings>().TurnSeconds = 5;
+        m_fixture.Timings<BlackjackTimings>().DealSeconds = 0.05;
+        m_fixture.Timings<BlackjackTimings>().DealSecondsPerSeat = 0;
+        m_fixture.Timings<BlackjackTimings>().HitSeconds = 0.05;
+        m_fixture.Timings<BlackjackTimings>().StandSeconds = 0.05;
+        m_fixture.Timings<BlackjackTimings>().ResultSeconds = 0.3;
+        m_fixture.Timings<BlackjackTimings>().ResultSecondsPerDraw = 0;
+        m_fixture.Timings<BlackjackTimings>().DoubleSeconds = 0.05;
+        m_fixture.Timings<BlackjackTimings>().SurrenderSeconds = 0.05;
+        m_fixture.Timings<BlackjackTimings>().LastTurnSeconds = 0;
+        m_fixture.Timings<BlackjackTimings>().TurnBannerSeconds = 0;
+        m_fixture.Timings<BlackjackTimings>().CutinsShown = false;
         return m_fixture.InitializeAsync();
     }
 
-    public async Task DisposeAsync()
-    {
-        await m_fixture.DisposeAsync();
-        foreach (var putBack in m_putBack)
-            putBack();
-    }
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
 
     private static bool Is(JsonObject f, string msg) => (string?)f["msg"] == msg;
 

@@ -57,19 +57,19 @@ public sealed class BlackjackRoomTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        BlackjackRoom.BetSeconds = 1.0;
-        BlackjackRoom.TurnSeconds = 6;
-        BlackjackRoom.DealSeconds = 0.05;
-        BlackjackRoom.DealSecondsPerSeat = 0;
-        BlackjackRoom.HitSeconds = 0.05;
-        BlackjackRoom.StandSeconds = 0.05;
-        BlackjackRoom.ResultSeconds = 0.3;
-        BlackjackRoom.ResultSecondsPerDraw = 0;
-        BlackjackRoom.CutinsShown = false;
-        BlackjackRoom.DoubleSeconds = 0.05;
-        BlackjackRoom.SurrenderSeconds = 0.05;
-        BlackjackRoom.LastTurnSeconds = 0;
-        BlackjackRoom.TurnBannerSeconds = 0;
+        m_fixture.Timings<BlackjackTimings>().BetSeconds = 1.0;
+        m_fixture.Timings<BlackjackTimings>().TurnSeconds = 6;
+        m_fixture.Timings<BlackjackTimings>().DealSeconds = 0.05;
+        m_fixture.Timings<BlackjackTimings>().DealSecondsPerSeat = 0;
+        m_fixture.Timings<BlackjackTimings>().HitSeconds = 0.05;
+        m_fixture.Timings<BlackjackTimings>().StandSeconds = 0.05;
+        m_fixture.Timings<BlackjackTimings>().ResultSeconds = 0.3;
+        m_fixture.Timings<BlackjackTimings>().ResultSecondsPerDraw = 0;
+        m_fixture.Timings<BlackjackTimings>().CutinsShown = false;
+        m_fixture.Timings<BlackjackTimings>().DoubleSeconds = 0.05;
+        m_fixture.Timings<BlackjackTimings>().SurrenderSeconds = 0.05;
+        m_fixture.Timings<BlackjackTimings>().LastTurnSeconds = 0;
+        m_fixture.Timings<BlackjackTimings>().TurnBannerSeconds = 0;
         return m_fixture.InitializeAsync();
     }
 

@@ -92,8 +92,8 @@ public sealed class BoatRaceRoomTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        BoatRaceRoom.BetSeconds = 2;
-        BoatRaceRoom.ResultSeconds = 0.3;
+        m_fixture.Timings<BoatRaceTimings>().BetSeconds = 2;
+        m_fixture.Timings<BoatRaceTimings>().ResultSeconds = 0.3;
         return m_fixture.InitializeAsync();
     }
 
@@ -222,8 +222,8 @@ public sealed class BoatRaceRoomTests : IAsyncLifetime
     [Fact]
     public async Task Bad_late_forged_and_unaffordable_bets_and_cancels_are_refused_and_change_nothing()
     {
-        BoatRaceRoom.BetSeconds = 6;
-        BoatRaceRoom.ResultSeconds = 3;
+        m_fixture.Timings<BoatRaceTimings>().BetSeconds = 6;
+        m_fixture.Timings<BoatRaceTimings>().ResultSeconds = 3;
         var (ann, me, room) = await SitAsync("Ann", "BR3030", chips: 1000);
         using var annClient = ann;
         // A cancel of bets never made is no change at all.
@@ -278,8 +278,8 @@ public sealed class BoatRaceRoomTests : IAsyncLifetime
     [Fact]
     public async Task Over_many_races_with_house_players_no_chip_is_made_or_lost()
     {
-        BoatRaceRoom.BetSeconds = 1.2;
-        BoatRaceRoom.ResultSeconds = 0.1;
+        m_fixture.Timings<BoatRaceTimings>().BetSeconds = 1.2;
+        m_fixture.Timings<BoatRaceTimings>().ResultSeconds = 0.1;
         // An open table, where the house sits.
         using var ann = await TableClient.OpenAsync(m_fixture, "Ann");
         var me = (int)(await ann.JoinAsync(GameId))["myNum"]!;
@@ -306,8 +306,8 @@ public sealed class BoatRaceRoomTests : IAsyncLifetime
     [Fact]
     public async Task Over_300_races_every_chip_moved_is_staked_or_paid_and_the_store_holds_the_room_s_figure()
     {
-        BoatRaceRoom.BetSeconds = 0.3;
-        BoatRaceRoom.ResultSeconds = 0.02;
+        m_fixture.Timings<BoatRaceTimings>().BetSeconds = 0.3;
+        m_fixture.Timings<BoatRaceTimings>().ResultSeconds = 0.02;
         using var ann = await TableClient.OpenAsync(m_fixture, "Ann");
         var me = (int)(await ann.JoinAsync(GameId))["myNum"]!;
         var seat = me.ToString(CultureInfo.InvariantCulture);

@@ -17,14 +17,14 @@ public sealed class DaifugoHiddenHandsTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        DaifugoRoom.EntrySeconds = 2;
-        DaifugoRoom.ExchangeSeconds = 3;
-        DaifugoRoom.TurnSeconds = 5;
-        DaifugoRoom.ResultHoldSeconds = 5;
-        DaifugoRoom.DealSeconds = 0.001;
-        DaifugoRoom.PlaySeconds = 0.001;
-        DaifugoRoom.HouseMinSeconds = 0.05;
-        DaifugoRoom.HouseMaxSeconds = 0.06;
+        m_fixture.Timings<DaifugoTimings>().EntrySeconds = 2;
+        m_fixture.Timings<DaifugoTimings>().ExchangeSeconds = 3;
+        m_fixture.Timings<DaifugoTimings>().TurnSeconds = 5;
+        m_fixture.Timings<DaifugoTimings>().ResultHoldSeconds = 5;
+        m_fixture.Timings<DaifugoTimings>().DealSeconds = 0.001;
+        m_fixture.Timings<DaifugoTimings>().PlaySeconds = 0.001;
+        m_fixture.Timings<DaifugoTimings>().HouseMinSeconds = 0.05;
+        m_fixture.Timings<DaifugoTimings>().HouseMaxSeconds = 0.06;
         return m_fixture.InitializeAsync();
     }
 

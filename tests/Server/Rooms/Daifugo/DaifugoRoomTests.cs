@@ -53,14 +53,14 @@ public sealed class DaifugoRoomTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        DaifugoRoom.EntrySeconds = 0.2;
-        DaifugoRoom.ExchangeSeconds = 3;
-        DaifugoRoom.TurnSeconds = 5;
-        DaifugoRoom.ResultHoldSeconds = 5;
-        DaifugoRoom.DealSeconds = 0.02;
-        DaifugoRoom.PlaySeconds = 0.01;
-        DaifugoRoom.HouseMinSeconds = 0.005;
-        DaifugoRoom.HouseMaxSeconds = 0.01;
+        m_fixture.Timings<DaifugoTimings>().EntrySeconds = 0.2;
+        m_fixture.Timings<DaifugoTimings>().ExchangeSeconds = 3;
+        m_fixture.Timings<DaifugoTimings>().TurnSeconds = 5;
+        m_fixture.Timings<DaifugoTimings>().ResultHoldSeconds = 5;
+        m_fixture.Timings<DaifugoTimings>().DealSeconds = 0.02;
+        m_fixture.Timings<DaifugoTimings>().PlaySeconds = 0.01;
+        m_fixture.Timings<DaifugoTimings>().HouseMinSeconds = 0.005;
+        m_fixture.Timings<DaifugoTimings>().HouseMaxSeconds = 0.01;
         return m_fixture.InitializeAsync();
     }
 

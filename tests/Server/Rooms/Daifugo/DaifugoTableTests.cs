@@ -15,14 +15,14 @@ public sealed class DaifugoTableTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        DaifugoRoom.EntrySeconds = 0.01;
-        DaifugoRoom.ExchangeSeconds = 3;
-        DaifugoRoom.TurnSeconds = 5;
-        DaifugoRoom.ResultHoldSeconds = 5;
-        DaifugoRoom.DealSeconds = 0.001;
-        DaifugoRoom.PlaySeconds = 0.001;
-        DaifugoRoom.HouseMinSeconds = 0.001;
-        DaifugoRoom.HouseMaxSeconds = 0.002;
+        m_fixture.Timings<DaifugoTimings>().EntrySeconds = 0.01;
+        m_fixture.Timings<DaifugoTimings>().ExchangeSeconds = 3;
+        m_fixture.Timings<DaifugoTimings>().TurnSeconds = 5;
+        m_fixture.Timings<DaifugoTimings>().ResultHoldSeconds = 5;
+        m_fixture.Timings<DaifugoTimings>().DealSeconds = 0.001;
+        m_fixture.Timings<DaifugoTimings>().PlaySeconds = 0.001;
+        m_fixture.Timings<DaifugoTimings>().HouseMinSeconds = 0.001;
+        m_fixture.Timings<DaifugoTimings>().HouseMaxSeconds = 0.002;
         return m_fixture.InitializeAsync();
     }
 
@@ -101,7 +101,7 @@ public sealed class DaifugoTableTests : IAsyncLifetime
     {
         // The first game waits long enough for the second person to sit down: one who came in after its start
         // would only watch it, and see none of its plays.
-        DaifugoRoom.EntrySeconds = 3;
+        m_fixture.Timings<DaifugoTimings>().EntrySeconds = 3;
         using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 100_000);
         using var bob = await TableClient.OpenAsync(m_fixture, "Bob", chips: 100_000);
         var annIn = await ann.JoinAsync(DaifugoTestTables.Table);
@@ -135,7 +135,7 @@ public sealed class DaifugoTableTests : IAsyncLifetime
     [Fact]
     public async Task Plays_the_field_refuses_a_forged_seat_and_a_huge_frame_change_nothing()
     {
-        DaifugoRoom.TurnSeconds = 20;
+        m_fixture.Timings<DaifugoTimings>().TurnSeconds = 20;
         using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 100_000);
         var join = await ann.JoinAsync(DaifugoTestTables.Table);
         var me = (int)join["myNum"]!;

@@ -17,39 +17,26 @@ namespace Seabright.Tests.Server.Rooms.Poker;
 public sealed class PokerHiddenCardsTests : IAsyncLifetime
 {
     private readonly ServerFixture m_fixture = new();
-    private readonly List<Action> m_putBack = [];
-
-    private static void Set(List<Action> putBack, Func<double> get, Action<double> set, double value)
-    {
-        var was = get();
-        putBack.Add(() => set(was));
-        set(value);
-    }
 
     public Task InitializeAsync()
     {
-        Set(m_putBack, () => PokerRoom.EntrySeconds, v => PokerRoom.EntrySeconds = v, 1.5);
-        Set(m_putBack, () => PokerRoom.TurnSeconds, v => PokerRoom.TurnSeconds = v, 5);
-        Set(m_putBack, () => PokerRoom.ResultHoldSeconds, v => PokerRoom.ResultHoldSeconds = v, 2);
-        Set(m_putBack, () => PokerRoom.ActionSeconds, v => PokerRoom.ActionSeconds = v, 0.01);
-        Set(m_putBack, () => PokerRoom.HouseMinSeconds, v => PokerRoom.HouseMinSeconds = v, 0.01);
-        Set(m_putBack, () => PokerRoom.HouseMaxSeconds, v => PokerRoom.HouseMaxSeconds = v, 0.02);
-        Set(m_putBack, () => HoldemRoom.DealSeconds, v => HoldemRoom.DealSeconds = v, 0.05);
-        Set(m_putBack, () => HoldemRoom.CollectSeconds, v => HoldemRoom.CollectSeconds = v, 0);
-        Set(m_putBack, () => HoldemRoom.FlopSeconds, v => HoldemRoom.FlopSeconds = v, 0.05);
-        Set(m_putBack, () => HoldemRoom.StreetSeconds, v => HoldemRoom.StreetSeconds = v, 0.05);
-        Set(m_putBack, () => DrawPokerRoom.DealSeconds, v => DrawPokerRoom.DealSeconds = v, 0.05);
-        Set(m_putBack, () => DrawPokerRoom.BannerSeconds, v => DrawPokerRoom.BannerSeconds = v, 0.05);
-        Set(m_putBack, () => DrawPokerRoom.DrawSeconds, v => DrawPokerRoom.DrawSeconds = v, 0.05);
+        m_fixture.Timings<PokerTimings>().EntrySeconds = 1.5;
+        m_fixture.Timings<PokerTimings>().TurnSeconds = 5;
+        m_fixture.Timings<PokerTimings>().ResultHoldSeconds = 2;
+        m_fixture.Timings<PokerTimings>().ActionSeconds = 0.01;
+        m_fixture.Timings<PokerTimings>().HouseMinSeconds = 0.01;
+        m_fixture.Timings<PokerTimings>().HouseMaxSeconds = 0.02;
+        m_fixture.Timings<HoldemTimings>().DealSeconds = 0.05;
+        m_fixture.Timings<HoldemTimings>().CollectSeconds = 0;
+        m_fixture.Timings<HoldemTimings>().FlopSeconds = 0.05;
+        m_fixture.Timings<HoldemTimings>().StreetSeconds = 0.05;
+        m_fixture.Timings<DrawPokerTimings>().DealSeconds = 0.05;
+        m_fixture.Timings<DrawPokerTimings>().BannerSeconds = 0.05;
+        m_fixture.Timings<DrawPokerTimings>().DrawSeconds = 0.05;
         return m_fixture.InitializeAsync();
     }
 
-    public async Task DisposeAsync()
-    {
-        await m_fixture.DisposeAsync();
-        foreach (var putBack in m_putBack)
-            putBack();
-    }
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
 
     private static bool Is(JsonObject f, string msg) => (string?)f["msg"] == msg;
 

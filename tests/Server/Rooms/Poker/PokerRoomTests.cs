@@ -52,19 +52,19 @@ public sealed class PokerRoomTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        PokerRoom.EntrySeconds = 2;
-        PokerRoom.TurnSeconds = 5;
-        PokerRoom.ResultHoldSeconds = 5;
-        PokerRoom.ActionSeconds = 0.01;
-        PokerRoom.HouseMinSeconds = 0.01;
-        PokerRoom.HouseMaxSeconds = 0.02;
-        HoldemRoom.DealSeconds = 0.02;
-        HoldemRoom.CollectSeconds = 0;
-        HoldemRoom.FlopSeconds = 0.02;
-        HoldemRoom.StreetSeconds = 0.02;
-        DrawPokerRoom.DealSeconds = 0.02;
-        DrawPokerRoom.BannerSeconds = 0.02;
-        DrawPokerRoom.DrawSeconds = 0.02;
+        m_fixture.Timings<PokerTimings>().EntrySeconds = 2;
+        m_fixture.Timings<PokerTimings>().TurnSeconds = 5;
+        m_fixture.Timings<PokerTimings>().ResultHoldSeconds = 5;
+        m_fixture.Timings<PokerTimings>().ActionSeconds = 0.01;
+        m_fixture.Timings<PokerTimings>().HouseMinSeconds = 0.01;
+        m_fixture.Timings<PokerTimings>().HouseMaxSeconds = 0.02;
+        m_fixture.Timings<HoldemTimings>().DealSeconds = 0.02;
+        m_fixture.Timings<HoldemTimings>().CollectSeconds = 0;
+        m_fixture.Timings<HoldemTimings>().FlopSeconds = 0.02;
+        m_fixture.Timings<HoldemTimings>().StreetSeconds = 0.02;
+        m_fixture.Timings<DrawPokerTimings>().DealSeconds = 0.02;
+        m_fixture.Timings<DrawPokerTimings>().BannerSeconds = 0.02;
+        m_fixture.Timings<DrawPokerTimings>().DrawSeconds = 0.02;
         return m_fixture.InitializeAsync();
     }
 
@@ -474,7 +474,7 @@ public sealed class PokerRoomTests : IAsyncLifetime
         var rooms = joins.Select(j => (PokerRoom)directory.Get((int)j["rId"]!)!).ToArray();
         var seats = joins.Select(j => (int)j["myNum"]!).ToArray();
         var clients = new[] { first, second };
-        PokerRoom.EntrySeconds = 6;
+        m_fixture.Timings<PokerTimings>().EntrySeconds = 6;
         // Both tables in their entry time with a few seconds left, then both stake everything in the same moment.
         var opened = new System.Diagnostics.Stopwatch?[2];
         var wait = System.Diagnostics.Stopwatch.StartNew();
@@ -518,7 +518,7 @@ public sealed class PokerRoomTests : IAsyncLifetime
         await first.JoinAsync(PokerTestTables.Holdem);
         var secondJoin = await second.JoinAsync(PokerTestTables.Draw);
         var room = (PokerRoom)directory.Get((int)secondJoin["rId"]!)!;
-        PokerRoom.EntrySeconds = 6;
+        m_fixture.Timings<PokerTimings>().EntrySeconds = 6;
         await AtOpenEntryAsync(first);
         await first.SendAsync(new JsonObject { ["send"] = "enter", ["addChip"] = "6000" });
         await first.WaitForAsync("enter");

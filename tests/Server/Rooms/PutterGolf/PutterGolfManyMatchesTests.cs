@@ -30,22 +30,22 @@ public sealed class PutterGolfManyMatchesTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        PutterGolfRoom.ReadySeconds = 0.001;
-        PutterGolfRoom.StartSeconds = 0.001;
-        PutterGolfRoom.TurnSeconds = 6;
-        PutterGolfRoom.ResultDelaySeconds = 0.001;
-        PutterGolfRoom.ResultSeconds = 0.001;
-        PutterGolfRoom.NextSeconds = 0.001;
-        PutterGolfRoom.HouseAimMinSeconds = 0.001;
-        PutterGolfRoom.HouseAimMaxSeconds = 0.002;
-        PutterGolfRoom.SwingSeconds = 0;
-        PutterGolfRoom.RollScale = 0.001;
+        m_fixture.Timings<PutterGolfTimings>().ReadySeconds = 0.001;
+        m_fixture.Timings<PutterGolfTimings>().StartSeconds = 0.001;
+        m_fixture.Timings<PutterGolfTimings>().TurnSeconds = 6;
+        m_fixture.Timings<PutterGolfTimings>().ResultDelaySeconds = 0.001;
+        m_fixture.Timings<PutterGolfTimings>().ResultSeconds = 0.001;
+        m_fixture.Timings<PutterGolfTimings>().NextSeconds = 0.001;
+        m_fixture.Timings<PutterGolfTimings>().HouseAimMinSeconds = 0.001;
+        m_fixture.Timings<PutterGolfTimings>().HouseAimMaxSeconds = 0.002;
+        m_fixture.Timings<PutterGolfTimings>().SwingSeconds = 0;
+        m_fixture.Timings<PutterGolfTimings>().RollScale = 0.001;
         return m_fixture.InitializeAsync();
     }
 
     public Task DisposeAsync()
     {
-        PutterGolfRoom.RollScale = 1;
+        m_fixture.Timings<PutterGolfTimings>().RollScale = 1;
         return m_fixture.DisposeAsync();
     }
 

@@ -47,15 +47,15 @@ public sealed class PutterGolfRoomTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        PutterGolfRoom.ReadySeconds = 0.05;
-        PutterGolfRoom.StartSeconds = 0.05;
-        PutterGolfRoom.TurnSeconds = 6;
-        PutterGolfRoom.ResultDelaySeconds = 0.01;
-        PutterGolfRoom.ResultSeconds = 0.02;
-        PutterGolfRoom.NextSeconds = 0.02;
-        PutterGolfRoom.HouseAimMinSeconds = 0.01;
-        PutterGolfRoom.HouseAimMaxSeconds = 0.02;
-        PutterGolfRoom.SwingSeconds = 0;
+        m_fixture.Timings<PutterGolfTimings>().ReadySeconds = 0.05;
+        m_fixture.Timings<PutterGolfTimings>().StartSeconds = 0.05;
+        m_fixture.Timings<PutterGolfTimings>().TurnSeconds = 6;
+        m_fixture.Timings<PutterGolfTimings>().ResultDelaySeconds = 0.01;
+        m_fixture.Timings<PutterGolfTimings>().ResultSeconds = 0.02;
+        m_fixture.Timings<PutterGolfTimings>().NextSeconds = 0.02;
+        m_fixture.Timings<PutterGolfTimings>().HouseAimMinSeconds = 0.01;
+        m_fixture.Timings<PutterGolfTimings>().HouseAimMaxSeconds = 0.02;
+        m_fixture.Timings<PutterGolfTimings>().SwingSeconds = 0;
         return m_fixture.InitializeAsync();
     }
 
@@ -161,7 +161,7 @@ public sealed class PutterGolfRoomTests : IAsyncLifetime
     [Fact]
     public async Task Refused_shots_and_results_change_nothing_and_a_turn_not_played_is_a_time_up()
     {
-        PutterGolfRoom.TurnSeconds = 2;
+        m_fixture.Timings<PutterGolfTimings>().TurnSeconds = 2;
         using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 10_000);
         var join = await ann.JoinAsync(Table);
         var me = (int)join["myNum"]!;

@@ -28,20 +28,20 @@ public sealed class ReversiManyGamesTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        ReversiRoom.ReadySeconds = 0.001;
-        ReversiRoom.StartSeconds = 0.001;
-        ReversiRoom.TurnSeconds = 5;
-        ReversiRoom.FlipSeconds = 0;
-        ReversiRoom.PlaceSeconds = 0.001;
-        ReversiRoom.PassSeconds = 0.001;
-        ReversiRoom.HouseMinSeconds = 0.001;
-        ReversiRoom.HouseMaxSeconds = 0.002;
+        m_fixture.Timings<ReversiTimings>().ReadySeconds = 0.001;
+        m_fixture.Timings<ReversiTimings>().StartSeconds = 0.001;
+        m_fixture.Timings<ReversiTimings>().TurnSeconds = 5;
+        m_fixture.Timings<ReversiTimings>().FlipSeconds = 0;
+        m_fixture.Timings<ReversiTimings>().PlaceSeconds = 0.001;
+        m_fixture.Timings<ReversiTimings>().PassSeconds = 0.001;
+        m_fixture.Timings<ReversiTimings>().HouseMinSeconds = 0.001;
+        m_fixture.Timings<ReversiTimings>().HouseMaxSeconds = 0.002;
         return m_fixture.InitializeAsync();
     }
 
     public Task DisposeAsync()
     {
-        ReversiRoom.PlaceSeconds = 0.35;
+        m_fixture.Timings<ReversiTimings>().PlaceSeconds = 0.35;
         return m_fixture.DisposeAsync();
     }
 

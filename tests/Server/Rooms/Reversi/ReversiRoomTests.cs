@@ -45,14 +45,14 @@ public sealed class ReversiRoomTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        ReversiRoom.ReadySeconds = 0.05;
-        ReversiRoom.StartSeconds = 0.05;
-        ReversiRoom.TurnSeconds = 4;
-        ReversiRoom.FlipSeconds = 0;
-        ReversiRoom.PassSeconds = 0.02;
-        ReversiRoom.HouseMinSeconds = 0.01;
-        ReversiRoom.HouseMaxSeconds = 0.02;
-        ReversiRoom.ContinueHoldSeconds = 10;
+        m_fixture.Timings<ReversiTimings>().ReadySeconds = 0.05;
+        m_fixture.Timings<ReversiTimings>().StartSeconds = 0.05;
+        m_fixture.Timings<ReversiTimings>().TurnSeconds = 4;
+        m_fixture.Timings<ReversiTimings>().FlipSeconds = 0;
+        m_fixture.Timings<ReversiTimings>().PassSeconds = 0.02;
+        m_fixture.Timings<ReversiTimings>().HouseMinSeconds = 0.01;
+        m_fixture.Timings<ReversiTimings>().HouseMaxSeconds = 0.02;
+        m_fixture.Timings<ReversiTimings>().ContinueHoldSeconds = 10;
         return m_fixture.InitializeAsync();
     }
 
@@ -139,7 +139,7 @@ public sealed class ReversiRoomTests : IAsyncLifetime
     [Fact]
     public async Task Refused_puts_change_nothing_and_a_turn_that_runs_out_loses_the_game()
     {
-        ReversiRoom.TurnSeconds = 1.5;
+        m_fixture.Timings<ReversiTimings>().TurnSeconds = 1.5;
         using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 10_000);
         var join = await ann.JoinAsync(Table);
         var me = (int)join["myNum"]!;
@@ -203,7 +203,7 @@ public sealed class ReversiRoomTests : IAsyncLifetime
     [Fact]
     public async Task Friends_play_again_in_the_same_room_with_streaks_carried_and_a_leaver_loses()
     {
-        ReversiRoom.TurnSeconds = 1;
+        m_fixture.Timings<ReversiTimings>().TurnSeconds = 1;
         using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 10_000);
         using var bob = await TableClient.OpenAsync(m_fixture, "Bob", chips: 10_000);
         var code = new JsonObject

@@ -103,8 +103,8 @@ public sealed class RouletteRoomTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        RouletteRoom.BetSeconds = 1.5;
-        RouletteRoom.ResultSeconds = 0.3;
+        m_fixture.Timings<RouletteTimings>().BetSeconds = 1.5;
+        m_fixture.Timings<RouletteTimings>().ResultSeconds = 0.3;
         return m_fixture.InitializeAsync();
     }
 
@@ -235,8 +235,8 @@ public sealed class RouletteRoomTests : IAsyncLifetime
     {
         // Ten refusals and the forged bet must fit in one betting time, and the late bet must land before the next
         // round opens: on a loaded machine the short times of the other tests are not enough.
-        RouletteRoom.BetSeconds = 6;
-        RouletteRoom.ResultSeconds = 4;
+        m_fixture.Timings<RouletteTimings>().BetSeconds = 6;
+        m_fixture.Timings<RouletteTimings>().ResultSeconds = 4;
         var (ann, me, _) = await SitAsync("Ann", "RL3030", chips: 1000);
         using var annClient = ann;
         await Betting(ann);

@@ -90,8 +90,8 @@ public sealed class SicBoRoomTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        SicBoRoom.BetSeconds = 1.5;
-        SicBoRoom.ResultSeconds = 0.3;
+        m_fixture.Timings<SicBoTimings>().BetSeconds = 1.5;
+        m_fixture.Timings<SicBoTimings>().ResultSeconds = 0.3;
         return m_fixture.InitializeAsync();
     }
 
@@ -181,8 +181,8 @@ public sealed class SicBoRoomTests : IAsyncLifetime
     [Fact]
     public async Task A_player_sitting_down_while_a_round_shows_is_told_when_the_next_betting_opens()
     {
-        SicBoRoom.BetSeconds = 2;
-        SicBoRoom.ResultSeconds = 4;
+        m_fixture.Timings<SicBoTimings>().BetSeconds = 2;
+        m_fixture.Timings<SicBoTimings>().ResultSeconds = 4;
         var (ann, _, _) = await SitAsync("Ann", "SB5050");
         using var annClient = ann;
         // One arriving in the betting time is told nothing: the round's "start" follows at once.
@@ -208,8 +208,8 @@ public sealed class SicBoRoomTests : IAsyncLifetime
     {
         // Eleven refusals must fit in one betting time, and the late bet must land before the next round opens: on a
         // loaded machine the short times of the other tests are not enough.
-        SicBoRoom.BetSeconds = 6;
-        SicBoRoom.ResultSeconds = 4;
+        m_fixture.Timings<SicBoTimings>().BetSeconds = 6;
+        m_fixture.Timings<SicBoTimings>().ResultSeconds = 4;
         var (ann, me, _) = await SitAsync("Ann", "SB3030", chips: 1000);
         using var annClient = ann;
         await Betting(ann);
@@ -296,8 +296,8 @@ public sealed class SicBoLoadTests(ITestOutputHelper output) : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        SicBoRoom.BetSeconds = 60;
-        SicBoRoom.ResultSeconds = 0.3;
+        m_fixture.Timings<SicBoTimings>().BetSeconds = 60;
+        m_fixture.Timings<SicBoTimings>().ResultSeconds = 0.3;
         return m_fixture.InitializeAsync();
     }
 

@@ -22,7 +22,7 @@ internal static class RaceChips
         var ledger = ChipsAudit.Service<StakeLedger>();
         var me = ChipsAudit.Me;
         if (betSeconds is { } seconds)
-            BoatRaceRoom.BetSeconds = Math.Max(5.0, seconds);
+            ChipsAudit.Server.RoomTimings.Of<BoatRaceTimings>().BetSeconds = Math.Max(5.0, seconds);
         var audit = new ChipsAudit(player, "race-chips", "races");
         long? start = null;
         var bets = 0;

@@ -30,18 +30,19 @@ internal static class DaifugoChipsAudit
         var id = GameCatalogue.Of<DaifugoGame>().IdOf(1).ToString(CultureInfo.InvariantCulture);
         player.Run(DriveScript.Parse($"open {screen} {id}\nscreen {screen}"));
         // The house players think quicker and the entry between games is shorter; what the screen shows keeps its time.
-        var house = (DaifugoRoom.HouseMinSeconds, DaifugoRoom.HouseMaxSeconds);
-        (DaifugoRoom.HouseMinSeconds, DaifugoRoom.HouseMaxSeconds) = (0.3, 0.6);
-        var entry = DaifugoRoom.EntrySeconds;
-        DaifugoRoom.EntrySeconds = 2;
+        var timings = ChipsAudit.Server.RoomTimings.Of<DaifugoTimings>();
+        var house = (timings.HouseMinSeconds, timings.HouseMaxSeconds);
+        (timings.HouseMinSeconds, timings.HouseMaxSeconds) = (0.3, 0.6);
+        var entry = timings.EntrySeconds;
+        timings.EntrySeconds = 2;
         try
         {
             Play(player, games, new Random(seed));
         }
         finally
         {
-            (DaifugoRoom.HouseMinSeconds, DaifugoRoom.HouseMaxSeconds) = house;
-            DaifugoRoom.EntrySeconds = entry;
+            (timings.HouseMinSeconds, timings.HouseMaxSeconds) = house;
+            timings.EntrySeconds = entry;
         }
     }
 

@@ -44,8 +44,9 @@ internal sealed class DaifugoDev : TableGameDev
             "makes the daifugo house players think for 0.3 to 0.6 seconds a move, and the entry between games 2 seconds",
             (_, _) =>
             {
-                (DaifugoRoom.HouseMinSeconds, DaifugoRoom.HouseMaxSeconds) = (0.3, 0.6);
-                DaifugoRoom.EntrySeconds = 2;
+                var timings = ChipsAudit.Server.RoomTimings.Of<DaifugoTimings>();
+                (timings.HouseMinSeconds, timings.HouseMaxSeconds) = (0.3, 0.6);
+                timings.EntrySeconds = 2;
             }
         );
         steps.Register(
@@ -79,7 +80,7 @@ internal sealed class DaifugoDev : TableGameDev
         steps.Register(
             "daifugo-clock SECONDS:n",
             "gives every later turn at the drive server's daifugo tables that many seconds",
-            (_, step) => DaifugoRoom.TurnSeconds = step.Number(0)
+            (_, step) => ChipsAudit.Server.RoomTimings.Of<DaifugoTimings>().TurnSeconds = step.Number(0)
         );
         steps.Register(
             "daifugo-gauge",

@@ -40,15 +40,16 @@ internal static class PutterGolfChipsAudit
         var id = GameCatalogue.Of<PutterGolfGame>().IdOf(1).ToString(CultureInfo.InvariantCulture);
         player.Run(DriveScript.Parse($"open {screen} {id}\nscreen {screen}"));
         // The house golfer aims quicker; everything the screen shows keeps its time.
-        var aim = (PutterGolfRoom.HouseAimMinSeconds, PutterGolfRoom.HouseAimMaxSeconds);
-        (PutterGolfRoom.HouseAimMinSeconds, PutterGolfRoom.HouseAimMaxSeconds) = (0.5, 1);
+        var timings = ChipsAudit.Server.RoomTimings.Of<PutterGolfTimings>();
+        var aim = (timings.HouseAimMinSeconds, timings.HouseAimMaxSeconds);
+        (timings.HouseAimMinSeconds, timings.HouseAimMaxSeconds) = (0.5, 1);
         try
         {
             Play(player, matches, new Random(seed));
         }
         finally
         {
-            (PutterGolfRoom.HouseAimMinSeconds, PutterGolfRoom.HouseAimMaxSeconds) = aim;
+            (timings.HouseAimMinSeconds, timings.HouseAimMaxSeconds) = aim;
         }
     }
 

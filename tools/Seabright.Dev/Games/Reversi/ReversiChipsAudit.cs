@@ -31,15 +31,16 @@ internal static class ReversiChipsAudit
         var screen = TableGames.Get<ReversiClient>().Screen.ToString();
         var id = GameCatalogue.Of<ReversiGame>().IdOf(1).ToString(CultureInfo.InvariantCulture);
         player.Run(DriveScript.Parse($"open {screen} {id}\nscreen {screen}"));
-        var (houseMin, houseMax) = (ReversiRoom.HouseMinSeconds, ReversiRoom.HouseMaxSeconds);
-        (ReversiRoom.HouseMinSeconds, ReversiRoom.HouseMaxSeconds) = (0.2, 0.4);
+        var timings = ChipsAudit.Server.RoomTimings.Of<ReversiTimings>();
+        var (houseMin, houseMax) = (timings.HouseMinSeconds, timings.HouseMaxSeconds);
+        (timings.HouseMinSeconds, timings.HouseMaxSeconds) = (0.2, 0.4);
         try
         {
             Play(player, games, new Random(seed));
         }
         finally
         {
-            (ReversiRoom.HouseMinSeconds, ReversiRoom.HouseMaxSeconds) = (houseMin, houseMax);
+            (timings.HouseMinSeconds, timings.HouseMaxSeconds) = (houseMin, houseMax);
         }
     }
 

@@ -39,7 +39,9 @@ internal static class TexasHoldEmDriveSteps
         steps.Register(
             "holdem-clock SECONDS:n",
             "gives every later turn at the drive server's poker tables that many seconds",
-            (_, step) => Seabright.Server.Rooms.Tables.Poker.PokerRoom.TurnSeconds = step.Number(0)
+            (_, step) =>
+                ChipsAudit.Server.RoomTimings.Of<Seabright.Server.Rooms.Tables.Poker.PokerTimings>().TurnSeconds =
+                    step.Number(0)
         );
         steps.Register(
             "holdem-gauge",

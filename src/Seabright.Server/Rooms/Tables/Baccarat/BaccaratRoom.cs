@@ -14,12 +14,8 @@ namespace Seabright.Server.Rooms.Tables.Baccarat;
 [Room("baccarat")]
 internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : PointBetRoom(ledger, texts)
 {
-    /// <summary>Timings in seconds; tests shorten them.</summary>
-    public static double BetSeconds { get; set; } = 20;
-    public static double ResultSeconds { get; set; } = 19.7;
-    public static double ResultSecondsPerCard { get; set; } = 1.8;
-    public static double SqueezeSeconds { get; set; } = 8;
-    public static double SqueezeSecondsExtra { get; set; } = 4.7;
+    /// <summary>This server's timings of the kind (see <see cref="RoomTimings"/>).</summary>
+    private BaccaratTimings Timings => TimingsOf<BaccaratTimings>();
 
     private const int HistoryLength = 30;
 
@@ -40,7 +36,7 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Point
 
     protected override bool IsPoint(string point) => Array.IndexOf(BaccaratRules.Points, point) >= 0;
 
-    protected override double BetTime => BetSeconds;
+    protected override double BetTime => Timings.BetSeconds;
 
     /// <summary>The whole show of the round just dealt: its cards and every squeeze at full length.</summary>
     protected override double ResultTime => m_resultTime;
@@ -53,7 +49,7 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Point
     protected override void WriteJoinState(TableSeat viewer, JsonObject message)
     {
         base.WriteJoinState(viewer, message);
-        message[BaccaratWire.Keys.SqueezeTime] = SqueezeSeconds;
+        message[BaccaratWire.Keys.SqueezeTime] = Timings.SqueezeSeconds;
         message[TableWire.Keys.Odds] = Odds();
     }
 
@@ -195,9 +191,9 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Point
             [TableWire.Keys.ResultItems] = new JsonObject(),
         });
         m_resultTime =
-            ResultSeconds
-            + ResultSecondsPerCard * (player.Count + banker.Count - 4)
-            + (SqueezeSeconds + SqueezeSecondsExtra) * squeezed;
+            Timings.ResultSeconds
+            + Timings.ResultSecondsPerCard * (player.Count + banker.Count - 4)
+            + (Timings.SqueezeSeconds + Timings.SqueezeSecondsExtra) * squeezed;
     }
 
     // A squeezer's moves go to the others, who replay them; the last one says how long the squeeze took, and the
@@ -239,6 +235,17 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Point
             return;
         // Each card's squeeze ends once; the time it left unused comes off the wait.
         m_squeezed.Add(card);
-        ShortenResult(SqueezeSeconds - Math.Clamp(used, 0, (long)SqueezeSeconds));
+        ShortenResult(Timings.SqueezeSeconds - Math.Clamp(used, 0, (long)Timings.SqueezeSeconds));
     }
+}
+
+/// <summary>How long a baccarat room waits (see <see cref="RoomTimings"/>); each server has its own.</summary>
+public sealed class BaccaratTimings
+{
+    /// <summary>In seconds.</summary>
+    public double BetSeconds { get; set; } = 20;
+    public double ResultSeconds { get; set; } = 19.7;
+    public double ResultSecondsPerCard { get; set; } = 1.8;
+    public double SqueezeSeconds { get; set; } = 8;
+    public double SqueezeSecondsExtra { get; set; } = 4.7;
 }

@@ -24,21 +24,8 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         ActDouble = 4,
         ActSurrender = 5;
 
-    /// <summary>Timings in seconds; tests shorten them.</summary>
-    public static double BetSeconds { get; set; } = 20;
-    public static double TurnSeconds { get; set; } = 12;
-    public static double DealSeconds { get; set; } = 5.2;
-    public static double DealSecondsPerSeat { get; set; } = 1.3;
-    public static double HitSeconds { get; set; } = 3;
-    public static double StandSeconds { get; set; } = 2;
-    public static double DoubleSeconds { get; set; } = 6.5;
-    public static double SurrenderSeconds { get; set; } = 3.5;
-
-    /// <summary>The pause after the last turn's card before the dealer plays, and the player's own turn banner.</summary>
-    public static double LastTurnSeconds { get; set; } = 2;
-    public static double TurnBannerSeconds { get; set; } = 2;
-    public static double ResultSeconds { get; set; } = 11.75;
-    public static double ResultSecondsPerDraw { get; set; } = 2.1;
+    /// <summary>This server's timings of the kind (see <see cref="RoomTimings"/>).</summary>
+    private BlackjackTimings Timings => TimingsOf<BlackjackTimings>();
 
     private const int HistoryLength = 20;
 
@@ -62,8 +49,6 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
     private readonly Dictionary<int, int> m_winStreaks = [];
     private readonly Dictionary<int, int> m_loseStreaks = [];
 
-    /// <summary>Whether the pacing waits for the cut-ins the table lists; tests of the bare timings turn it off.</summary>
-    public static bool CutinsShown { get; set; } = true;
     private int m_state;
     private int m_active;
     private int m_token;
@@ -159,20 +144,20 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         m_dealer.Clear();
         Shoe.PrepareRound();
         var token = ++m_token;
-        m_deadline = Clock.GetUtcNow().AddSeconds(BetSeconds);
+        m_deadline = Clock.GetUtcNow().AddSeconds(Timings.BetSeconds);
         NextBetAt = null;
         Broadcast(
             new JsonObject
             {
                 [TableWire.Msg] = TableWire.State,
                 [TableWire.Keys.State] = StateBet,
-                [TableWire.Keys.TimeLeft] = BetSeconds,
+                [TableWire.Keys.TimeLeft] = Timings.BetSeconds,
                 [TableWire.Keys.ActiveNumber] = 0,
             }
         );
         // A second's thought at least, unless the betting time is shorter: then they still bet before it closes, where
         // with a window of a second both fell due together and the close could come first, round after round.
-        var firstHouseBet = Math.Min(1.0, BetSeconds * 0.4);
+        var firstHouseBet = Math.Min(1.0, Timings.BetSeconds * 0.4);
         ForEachHouse(
             house =>
             {
@@ -180,10 +165,10 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
                     HouseBet(house);
             },
             firstHouseBet,
-            Math.Max(firstHouseBet, BetSeconds * 0.6)
+            Math.Max(firstHouseBet, Timings.BetSeconds * 0.6)
         );
         After(
-            TimeSpan.FromSeconds(BetSeconds),
+            TimeSpan.FromSeconds(Timings.BetSeconds),
             () =>
             {
                 if (m_token == token)
@@ -300,17 +285,17 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         var first = dealerNatural ? null : NextActor(0);
         m_active = first?.Number ?? 0;
         var show =
-            DealSeconds
-            + DealSecondsPerSeat * staked.Count
+            Timings.DealSeconds
+            + Timings.DealSecondsPerSeat * staked.Count
             + (
-                CutinsShown
+                Timings.CutinsShown
                     ? BlackjackCutins.ExtraDealSeconds(
                         m_hands.Values.Select(h => (IReadOnlyList<Card>)h.Cards),
                         staked.Any(s => s.Chips == 0)
                     )
                     : 0
             );
-        var ts = show + TurnSeconds;
+        var ts = show + Timings.TurnSeconds;
         if (first is null)
             m_state = StateDealEnd;
         m_deadline = Clock.GetUtcNow().AddSeconds(ts);
@@ -374,7 +359,7 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
             return;
         }
         After(
-            TimeSpan.FromSeconds(showSeconds + (seat.IsAway ? 0 : TurnSeconds)),
+            TimeSpan.FromSeconds(showSeconds + (seat.IsAway ? 0 : Timings.TurnSeconds)),
             () =>
             {
                 // Time ran out, or the player is gone: the hand stands.
@@ -415,7 +400,7 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
                 hand.Done = BlackjackRules.Best(hand.Cards) >= 21;
                 message[TableWire.Keys.Trumps] = Card.Write(hand.Cards);
                 message[BlackjackWire.Keys.Scores] = Scores(hand.Cards);
-                show = HitSeconds;
+                show = Timings.HitSeconds;
                 break;
             case BlackjackWire.Double:
                 if (!first || ChangeStake(seat, hand.Bet) != StakeRefusal.None)
@@ -426,7 +411,7 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
                 message[TableWire.Keys.Trumps] = Card.Write(hand.Cards);
                 message[BlackjackWire.Keys.Scores] = Scores(hand.Cards);
                 message[TableWire.Keys.Bet] = hand.Bet;
-                show = DoubleSeconds;
+                show = Timings.DoubleSeconds;
                 break;
             case BlackjackWire.Surrender:
                 if (!first)
@@ -435,23 +420,23 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
                 hand.Done = true;
                 message[TableWire.Keys.Bet] = hand.Bet;
                 message[TableWire.Keys.WinChip] = BlackjackRules.Payout(BlackjackResult.Surrender, hand.Bet);
-                show = SurrenderSeconds;
+                show = Timings.SurrenderSeconds;
                 break;
             default:
                 hand.Done = true;
-                show = StandSeconds;
+                show = Timings.StandSeconds;
                 break;
         }
         // A player's first action waits behind the turn banner his table showed him.
         if (first && seat.IsPerson)
-            show += TurnBannerSeconds;
+            show += Timings.TurnBannerSeconds;
         if (!hand.Done)
         {
             m_token++;
-            m_deadline = Clock.GetUtcNow().AddSeconds(show + TurnSeconds);
+            m_deadline = Clock.GetUtcNow().AddSeconds(show + Timings.TurnSeconds);
             message[TableWire.Keys.State] = StateDeal;
             message[TableWire.Keys.ActiveNumber] = seat.Number;
-            message[TableWire.Keys.TimeLeft] = show + TurnSeconds;
+            message[TableWire.Keys.TimeLeft] = show + Timings.TurnSeconds;
             Broadcast(viewer => Addressed(message, viewer));
             StartTurn(seat, show);
             return true;
@@ -472,10 +457,10 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
     {
         var next = NextActor(after);
         if (next is null)
-            show += LastTurnSeconds;
+            show += Timings.LastTurnSeconds;
         m_active = next?.Number ?? 0;
         m_state = next is null ? StateDealEnd : StateDeal;
-        var ts = show + TurnSeconds;
+        var ts = show + Timings.TurnSeconds;
         m_deadline = Clock.GetUtcNow().AddSeconds(next is null ? show : ts);
         if (message is not null)
         {
@@ -621,9 +606,9 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         );
         var token = ++m_token;
         var show =
-            ResultSeconds
-            + ResultSecondsPerDraw * drawn
-            + (CutinsShown ? BlackjackCutins.ExtraResultSeconds(m_dealer, closing) : 0);
+            Timings.ResultSeconds
+            + Timings.ResultSecondsPerDraw * drawn
+            + (Timings.CutinsShown ? BlackjackCutins.ExtraResultSeconds(m_dealer, closing) : 0);
         m_deadline = Clock.GetUtcNow().AddSeconds(show);
         NextBetAt = m_deadline;
         After(
@@ -677,4 +662,27 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
         all || m_dealer.Count < 2
             ? Card.Write(m_dealer)
             : Card.Write(m_dealer.Take(1)) + string.Concat(Enumerable.Repeat(Card.FaceDown, m_dealer.Count - 1));
+}
+
+/// <summary>How long a blackjack room waits (see <see cref="RoomTimings"/>); each server has its own.</summary>
+public sealed class BlackjackTimings
+{
+    /// <summary>In seconds.</summary>
+    public double BetSeconds { get; set; } = 20;
+    public double TurnSeconds { get; set; } = 12;
+    public double DealSeconds { get; set; } = 5.2;
+    public double DealSecondsPerSeat { get; set; } = 1.3;
+    public double HitSeconds { get; set; } = 3;
+    public double StandSeconds { get; set; } = 2;
+    public double DoubleSeconds { get; set; } = 6.5;
+    public double SurrenderSeconds { get; set; } = 3.5;
+
+    /// <summary>The pause after the last turn's card before the dealer plays, and the player's own turn banner.</summary>
+    public double LastTurnSeconds { get; set; } = 2;
+    public double TurnBannerSeconds { get; set; } = 2;
+    public double ResultSeconds { get; set; } = 11.75;
+    public double ResultSecondsPerDraw { get; set; } = 2.1;
+
+    /// <summary>Whether the pacing waits for the cut-ins the table lists; tests of the bare timings turn it off.</summary>
+    public bool CutinsShown { get; set; } = true;
 }

@@ -14,11 +14,8 @@ namespace Seabright.Server.Rooms.Tables.BoatRace;
 [Room("boatrace")]
 internal sealed class BoatRaceRoom(StakeLedger ledger, TableTexts texts) : PointBetRoom(ledger, texts)
 {
-    /// <summary>Timings in seconds; tests shorten them.</summary>
-    public static double BetSeconds { get; set; } = 30;
-
-    /// <summary>The replay (35 seconds) and the ranking, payout and history that follow it.</summary>
-    public static double ResultSeconds { get; set; } = 43.5;
+    /// <summary>This server's timings of the kind (see <see cref="RoomTimings"/>).</summary>
+    private BoatRaceTimings Timings => TimingsOf<BoatRaceTimings>();
 
     private const int HistoryLength = 10;
 
@@ -35,9 +32,9 @@ internal sealed class BoatRaceRoom(StakeLedger ledger, TableTexts texts) : Point
 
     protected override bool IsPoint(string point) => BoatRaceRules.IsPoint(point);
 
-    protected override double BetTime => BetSeconds;
+    protected override double BetTime => Timings.BetSeconds;
 
-    protected override double ResultTime => ResultSeconds;
+    protected override double ResultTime => Timings.ResultSeconds;
 
     protected override JsonArray HistoryJson() => new(m_history.Select(h => (JsonNode?)JsonValue.Create(h)).ToArray());
 
@@ -151,4 +148,14 @@ internal sealed class BoatRaceRoom(StakeLedger ledger, TableTexts texts) : Point
             [TableWire.Keys.Extra] = new JsonObject(),
         });
     }
+}
+
+/// <summary>How long a boat race room waits (see <see cref="RoomTimings"/>); each server has its own.</summary>
+public sealed class BoatRaceTimings
+{
+    /// <summary>In seconds.</summary>
+    public double BetSeconds { get; set; } = 30;
+
+    /// <summary>The replay (35 seconds) and the ranking, payout and history that follow it.</summary>
+    public double ResultSeconds { get; set; } = 43.5;
 }

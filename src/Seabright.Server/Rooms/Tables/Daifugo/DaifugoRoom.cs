@@ -18,21 +18,11 @@ namespace Seabright.Server.Rooms.Tables.Daifugo;
 [Room("daifugo")]
 public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoom(ledger, texts)
 {
-    /// <summary>Timings in seconds; tests shorten them.</summary>
-    public static double EntrySeconds { get; set; } = 5;
-    public static double ExchangeSeconds { get; set; } = 15;
-    public static double TurnSeconds { get; set; } = 20;
-    public static double ResultHoldSeconds { get; set; } = 25;
-
-    /// <summary>What the client takes to show a deal, a play or a cleared field before the next turn.</summary>
-    public static double DealSeconds { get; set; } = 3;
-    public static double PlaySeconds { get; set; } = 1.2;
+    /// <summary>This server's timings of the kind (see <see cref="RoomTimings"/>).</summary>
+    private DaifugoTimings Timings => TimingsOf<DaifugoTimings>();
 
     /// <summary>Stacks a game's deal after the shuffle (hands by seat, every card still dealt once); tests set it.</summary>
     internal static Action<Dictionary<int, List<DaifugoCard>>>? ArrangeDeal { get; set; }
-
-    public static double HouseMinSeconds { get; set; } = 0.8;
-    public static double HouseMaxSeconds { get; set; } = 2.2;
 
     /// <summary>The room's local rules: its table's "rules" parameter ("1_10_6"), or every rule when it has none.</summary>
     public IReadOnlyList<DaifugoRule> RoomRules =>
@@ -246,7 +236,7 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         State = DaifugoState.Entry;
         m_active = 0;
         var token = ++m_token;
-        m_deadline = Clock.GetUtcNow().AddSeconds(EntrySeconds);
+        m_deadline = Clock.GetUtcNow().AddSeconds(Timings.EntrySeconds);
         var bets = new JsonObject();
         foreach (var seat in Seated)
             bets[Key(seat.Number)] = BetOf(seat.Number);
@@ -255,13 +245,13 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         {
             [TableWire.Msg] = DaifugoWire.Entry,
             [TableWire.Keys.State] = (int)State,
-            [TableWire.Keys.TimeLeft] = EntrySeconds,
+            [TableWire.Keys.TimeLeft] = Timings.EntrySeconds,
             [DaifugoWire.Keys.NextRanks] = nextRanks.DeepClone(),
             [DaifugoWire.Keys.NextBets] = bets.DeepClone(),
             [DaifugoWire.Keys.Penalty] = BetOf(seat.Number),
         });
         After(
-            TimeSpan.FromSeconds(EntrySeconds),
+            TimeSpan.FromSeconds(Timings.EntrySeconds),
             () =>
             {
                 if (m_token == token)
@@ -353,7 +343,7 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
                 start[DaifugoWire.Keys.TakeTrumpCount] = taking.Count;
             return start;
         });
-        var ts = DealSeconds + (m_exchanges.Count > 0 ? ExchangeSeconds : 0);
+        var ts = Timings.DealSeconds + (m_exchanges.Count > 0 ? Timings.ExchangeSeconds : 0);
         m_deadline = Clock.GetUtcNow().AddSeconds(ts);
         Broadcast(
             new JsonObject
@@ -366,13 +356,15 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         var token = ++m_token;
         if (m_exchanges.Count == 0)
         {
-            Then(DealSeconds, StartPlaying);
+            Then(Timings.DealSeconds, StartPlaying);
             return;
         }
         foreach (var exchange in m_exchanges.Values.ToList())
             if (SeatAt(exchange.Rich) is { IsHouse: true } or { IsAway: true })
             {
-                var think = DealSeconds + HouseThinkingTime(HouseMinSeconds, HouseMaxSeconds).TotalSeconds;
+                var think =
+                    Timings.DealSeconds
+                    + HouseThinkingTime(Timings.HouseMinSeconds, Timings.HouseMaxSeconds).TotalSeconds;
                 After(
                     TimeSpan.FromSeconds(think),
                     () =>
@@ -461,7 +453,7 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             };
         });
         if (m_exchanges.Count == 0)
-            Then(PlaySeconds, StartPlaying);
+            Then(Timings.PlaySeconds, StartPlaying);
     }
 
     // Play ----------------------------------------------------------------------------------------------
@@ -475,13 +467,13 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             lead = m_hands.FirstOrDefault(h => h.Value.Contains(new DaifugoCard(2, 3))).Key;
         if (lead == 0)
             lead = m_hands.Keys.Order().First();
-        m_deadline = Clock.GetUtcNow().AddSeconds(TurnSeconds);
+        m_deadline = Clock.GetUtcNow().AddSeconds(Timings.TurnSeconds);
         Broadcast(
             new JsonObject
             {
                 [TableWire.Msg] = TableWire.NextState,
                 [TableWire.Keys.State] = (int)State,
-                [TableWire.Keys.TimeLeft] = TurnSeconds,
+                [TableWire.Keys.TimeLeft] = Timings.TurnSeconds,
             }
         );
         Turn(lead, clearing: false);
@@ -495,12 +487,12 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             return;
         m_active = seat;
         var token = ++m_token;
-        m_deadline = Clock.GetUtcNow().AddSeconds(TurnSeconds + PlaySeconds);
+        m_deadline = Clock.GetUtcNow().AddSeconds(Timings.TurnSeconds + Timings.PlaySeconds);
         var frame = new JsonObject
         {
             [TableWire.Msg] = clearing ? DaifugoWire.ResetField : TableWire.NextActNumber,
             [TableWire.Keys.ActiveNumber] = seat,
-            [TableWire.Keys.TimeLeft] = TurnSeconds + PlaySeconds,
+            [TableWire.Keys.TimeLeft] = Timings.TurnSeconds + Timings.PlaySeconds,
             [DaifugoWire.Keys.Reverse] = m_field.Reverse,
         };
         if (!clearing)
@@ -508,9 +500,10 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         Broadcast(frame);
         if (SeatAt(seat) is { IsHouse: true } or { IsAway: true } or null)
         {
-            var think = PlaySeconds + HouseThinkingTime(HouseMinSeconds, HouseMaxSeconds).TotalSeconds;
+            var think =
+                Timings.PlaySeconds + HouseThinkingTime(Timings.HouseMinSeconds, Timings.HouseMaxSeconds).TotalSeconds;
             After(
-                TimeSpan.FromSeconds(SeatAt(seat) is { IsHouse: true } ? think : PlaySeconds),
+                TimeSpan.FromSeconds(SeatAt(seat) is { IsHouse: true } ? think : Timings.PlaySeconds),
                 () =>
                 {
                     if (m_token == token)
@@ -520,7 +513,7 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             );
         }
         After(
-            TimeSpan.FromSeconds(TurnSeconds + PlaySeconds),
+            TimeSpan.FromSeconds(Timings.TurnSeconds + Timings.PlaySeconds),
             () =>
             {
                 if (m_token == token)
@@ -681,7 +674,7 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         m_lastPlayer = 0;
         if (lead == 0)
             return;
-        Then(PlaySeconds, () => Turn(lead, clearing: true));
+        Then(Timings.PlaySeconds, () => Turn(lead, clearing: true));
     }
 
     // A person gone during the game drops out of it, ranked at the bottom; the game goes on without them.
@@ -714,7 +707,7 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         if (!Continue())
             return;
         if (State == DaifugoState.ChangeTrumps && m_exchanges.Count == 0)
-            Then(PlaySeconds, StartPlaying);
+            Then(Timings.PlaySeconds, StartPlaying);
         else if (wasTurn)
             Advance(seat);
     }
@@ -784,9 +777,9 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         );
         m_hands.Clear();
         var token = ++m_token;
-        m_deadline = Clock.GetUtcNow().AddSeconds(ResultHoldSeconds);
+        m_deadline = Clock.GetUtcNow().AddSeconds(Timings.ResultHoldSeconds);
         After(
-            TimeSpan.FromSeconds(m_toSkip.Count == 0 ? PlaySeconds : ResultHoldSeconds),
+            TimeSpan.FromSeconds(m_toSkip.Count == 0 ? Timings.PlaySeconds : Timings.ResultHoldSeconds),
             () =>
             {
                 if (m_token == token)
@@ -820,4 +813,20 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             }
         );
     }
+}
+
+/// <summary>How long a daifugo room waits (see <see cref="RoomTimings"/>); each server has its own.</summary>
+public sealed class DaifugoTimings
+{
+    /// <summary>In seconds.</summary>
+    public double EntrySeconds { get; set; } = 5;
+    public double ExchangeSeconds { get; set; } = 15;
+    public double TurnSeconds { get; set; } = 20;
+    public double ResultHoldSeconds { get; set; } = 25;
+
+    /// <summary>What the client takes to show a deal, a play or a cleared field before the next turn.</summary>
+    public double DealSeconds { get; set; } = 3;
+    public double PlaySeconds { get; set; } = 1.2;
+    public double HouseMinSeconds { get; set; } = 0.8;
+    public double HouseMaxSeconds { get; set; } = 2.2;
 }

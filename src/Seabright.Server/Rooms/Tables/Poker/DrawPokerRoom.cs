@@ -13,13 +13,8 @@ namespace Seabright.Server.Rooms.Tables.Poker;
 [Room("poker")]
 internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : PokerRoom(ledger, texts)
 {
-    public static double DealSeconds { get; set; } = 6;
-
-    /// <summary>The banner of a betting round or of the exchange.</summary>
-    public static double BannerSeconds { get; set; } = 3.2;
-
-    /// <summary>Another seat's exchange on screen.</summary>
-    public static double DrawSeconds { get; set; } = 2.5;
+    /// <summary>This server's timings of the kind (see <see cref="RoomTimings"/>).</summary>
+    private DrawPokerTimings Timings => TimingsOf<DrawPokerTimings>();
 
     /// <summary>The client's exchange gauge runs this much shorter than "ts".</summary>
     public const double DrawGaugeLead = 3;
@@ -70,7 +65,7 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
         StackedCards.Clear();
         var hand = m_hand;
         State = (int)hand.State;
-        var ts = DealSeconds + TurnSeconds;
+        var ts = Timings.DealSeconds + PokerTimings.TurnSeconds;
         var bets = Bets();
         var chips = PokerChips();
         Broadcast(viewer => new JsonObject
@@ -84,7 +79,7 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
             [TableWire.Keys.Trumps] = Trumps(viewer),
             [PokerWire.Keys.StartNumber] = hand.Order[0],
         });
-        Turn(DealSeconds, announce: false);
+        Turn(Timings.DealSeconds, announce: false);
     }
 
     // Opens the next turn (or moves on when the round is over) after the clients have shown what came before. Announced
@@ -123,8 +118,8 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
             return;
         }
         State = (int)hand.State;
-        var before = BannerSeconds;
-        var ts = hand.RoundOver ? before : before + TurnSeconds;
+        var before = Timings.BannerSeconds;
+        var ts = hand.RoundOver ? before : before + PokerTimings.TurnSeconds;
         Broadcast(
             new JsonObject
             {
@@ -226,7 +221,7 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
                 [PokerWire.Keys.PokerChips] = PokerChips(),
             }
         );
-        Turn(ActionSeconds, announce: true);
+        Turn(PokerTimings.ActionSeconds, announce: true);
     }
 
     private void Exchange(int number, List<int> places)
@@ -261,7 +256,7 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
                     }
                 );
         }
-        Turn(places.Count > 0 ? DrawSeconds : ActionSeconds, announce: true);
+        Turn(places.Count > 0 ? Timings.DrawSeconds : PokerTimings.ActionSeconds, announce: true);
     }
 
     private void HouseDraw(TableSeat seat)
@@ -339,7 +334,7 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
         {
             EndTurn();
             NoTurn();
-            Then(ActionSeconds, Next);
+            Then(PokerTimings.ActionSeconds, Next);
         }
     }
 
@@ -364,7 +359,7 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
                         [PokerWire.Keys.PokerChips] = PokerChips(),
                     }
                 );
-                Turn(ActionSeconds, announce: true);
+                Turn(PokerTimings.ActionSeconds, announce: true);
             }
             else
                 Exchange(seat, []);
@@ -395,4 +390,16 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
         var move = PokerHousePlayer.Decide(view, Random);
         Apply(seat.Number, move.Act, move.Bet);
     }
+}
+
+/// <summary>How long a draw poker room waits (see <see cref="RoomTimings"/>); each server has its own.</summary>
+public sealed class DrawPokerTimings
+{
+    public double DealSeconds { get; set; } = 6;
+
+    /// <summary>The banner of a betting round or of the exchange.</summary>
+    public double BannerSeconds { get; set; } = 3.2;
+
+    /// <summary>Another seat's exchange on screen.</summary>
+    public double DrawSeconds { get; set; } = 2.5;
 }

@@ -21,17 +21,8 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
 {
     public const int StateEntry = 1;
 
-    /// <summary>Timings in seconds; tests shorten them.</summary>
-    public static double EntrySeconds { get; set; } = 6;
-    public static double TurnSeconds { get; set; } = 15;
-    public static double ResultHoldSeconds { get; set; } = 30;
-
-    /// <summary>The client shows each action for up to this long; a street or a result waits for it.</summary>
-    public static double ActionSeconds { get; set; } = 1.6;
-
-    /// <summary>House players think this long at least and at most before they act.</summary>
-    public static double HouseMinSeconds { get; set; } = 0.8;
-    public static double HouseMaxSeconds { get; set; } = 2.4;
+    /// <summary>This server's timings of the kind (see <see cref="RoomTimings"/>).</summary>
+    protected PokerTimings PokerTimings => TimingsOf<PokerTimings>();
 
     private readonly Dictionary<int, long> m_stacks = [];
     private readonly HashSet<int> m_entered = [];
@@ -164,14 +155,14 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         State = StateEntry;
         m_entered.RemoveWhere(s => SeatAt(s) is null);
         var token = ++m_token;
-        m_deadline = Clock.GetUtcNow().AddSeconds(EntrySeconds);
+        m_deadline = Clock.GetUtcNow().AddSeconds(PokerTimings.EntrySeconds);
         Broadcast(
             new JsonObject
             {
                 [TableWire.Msg] = TableWire.NextState,
                 [TableWire.Keys.State] = StateEntry,
                 [TableWire.Keys.ActiveNumber] = 0,
-                [TableWire.Keys.TimeLeft] = EntrySeconds,
+                [TableWire.Keys.TimeLeft] = PokerTimings.EntrySeconds,
                 [PokerWire.Keys.Pot] = 0,
                 [PokerWire.Keys.PokerChips] = PokerChips(),
             }
@@ -183,10 +174,10 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
                     HouseEnter(house);
             },
             0.3,
-            Math.Max(0.3, EntrySeconds * 0.5)
+            Math.Max(0.3, PokerTimings.EntrySeconds * 0.5)
         );
         After(
-            TimeSpan.FromSeconds(EntrySeconds),
+            TimeSpan.FromSeconds(PokerTimings.EntrySeconds),
             () =>
             {
                 if (m_token == token)
@@ -307,12 +298,13 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     protected double StartTurn(int seat, double before, Action<TableSeat>? house = null)
     {
         var token = ++m_token;
-        var ts = before + TurnSeconds;
+        var ts = before + PokerTimings.TurnSeconds;
         m_deadline = Clock.GetUtcNow().AddSeconds(ts);
         var player = SeatAt(seat);
         if (player is { IsHouse: true })
         {
-            var think = before + HouseThinkingTime(HouseMinSeconds, HouseMaxSeconds).TotalSeconds;
+            var think =
+                before + HouseThinkingTime(PokerTimings.HouseMinSeconds, PokerTimings.HouseMaxSeconds).TotalSeconds;
             After(
                 TimeSpan.FromSeconds(think),
                 () =>
@@ -429,9 +421,9 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             }
         );
         var token = ++m_token;
-        m_deadline = Clock.GetUtcNow().AddSeconds(ResultHoldSeconds);
+        m_deadline = Clock.GetUtcNow().AddSeconds(PokerTimings.ResultHoldSeconds);
         After(
-            TimeSpan.FromSeconds(ResultHoldSeconds),
+            TimeSpan.FromSeconds(PokerTimings.ResultHoldSeconds),
             () =>
             {
                 if (m_token == token)
@@ -440,7 +432,7 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             }
         );
         if (m_toSkip.Count == 0)
-            Then(ActionSeconds, NextHand);
+            Then(PokerTimings.ActionSeconds, NextHand);
     }
 
     /// <summary>The state number of the result in this game.</summary>
@@ -466,4 +458,20 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         else
             State = 0;
     }
+}
+
+/// <summary>How long a poker room waits (see <see cref="RoomTimings"/>); each server has its own.</summary>
+public sealed class PokerTimings
+{
+    /// <summary>In seconds.</summary>
+    public double EntrySeconds { get; set; } = 6;
+    public double TurnSeconds { get; set; } = 15;
+    public double ResultHoldSeconds { get; set; } = 30;
+
+    /// <summary>The client shows each action for up to this long; a street or a result waits for it.</summary>
+    public double ActionSeconds { get; set; } = 1.6;
+
+    /// <summary>House players think this long at least and at most before they act.</summary>
+    public double HouseMinSeconds { get; set; } = 0.8;
+    public double HouseMaxSeconds { get; set; } = 2.4;
 }

@@ -17,23 +17,8 @@ namespace Seabright.Server.Rooms.Tables.PutterGolf;
 [Room("putter")]
 public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : TableRoom(ledger, texts)
 {
-    /// <summary>Timings in seconds; tests shorten them.</summary>
-    public static double ReadySeconds { get; set; } = 1;
-    public static double StartSeconds { get; set; } = 15.5;
-    public static double TurnSeconds { get; set; } = 20;
-    public static double ResultDelaySeconds { get; set; } = 0.8;
-    public static double ResultSeconds { get; set; } = 4.5;
-    public static double NextSeconds { get; set; } = 3.5;
-    public static double PuttLimitSeconds { get; set; } = 40;
-    public static double HouseAimMinSeconds { get; set; } = 3;
-    public static double HouseAimMaxSeconds { get; set; } = 5;
-
-    /// <summary>Seconds from "play" to the ball being struck on the clients: the watcher's turn, then the swing.</summary>
-    public static double SwingSeconds { get; set; } = 1.32;
-
-    /// <summary>How much of a house putt's own roll time passes before its samples and result go out (1, as the
-    /// clients roll it); tests shrink it.</summary>
-    public static double RollScale { get; set; } = 1;
+    /// <summary>This server's timings of the kind (see <see cref="RoomTimings"/>).</summary>
+    private PutterGolfTimings Timings => TimingsOf<PutterGolfTimings>();
 
     /// <summary>Largest value a ball sample may carry: the courses lie within it.</summary>
     public const float SampleLimit = 100f;
@@ -116,7 +101,7 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
         m_ready.Add(seat.Number);
         var token = ++m_token;
         After(
-            TimeSpan.FromSeconds(ReadySeconds),
+            TimeSpan.FromSeconds(Timings.ReadySeconds),
             () =>
             {
                 if (m_token == token)
@@ -231,7 +216,7 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
                 [TableWire.Keys.UserChips] = UserChips(),
             }
         );
-        Then(StartSeconds, () => Prepare(first));
+        Then(Timings.StartSeconds, () => Prepare(first));
     }
 
     private void Prepare(int number)
@@ -244,7 +229,7 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
             {
                 [TableWire.Msg] = PutterGolfWire.Prepare,
                 [TableWire.Keys.Number] = number,
-                [TableWire.Keys.TurnTime] = (int)(TurnSeconds * 1000),
+                [TableWire.Keys.TurnTime] = (int)(Timings.TurnSeconds * 1000),
             }
         );
         var token = m_token;
@@ -252,7 +237,8 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
         {
             var player = house.PlayerId;
             var aim = TimeSpan.FromSeconds(
-                HouseAimMinSeconds + Random.Next(1001) / 1000.0 * (HouseAimMaxSeconds - HouseAimMinSeconds)
+                Timings.HouseAimMinSeconds
+                    + Random.Next(1001) / 1000.0 * (Timings.HouseAimMaxSeconds - Timings.HouseAimMinSeconds)
             );
             After(
                 aim,
@@ -271,7 +257,7 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
         }
         // A turn not played in time is a time-up for its player; a putt that never reports ends the same way.
         After(
-            TimeSpan.FromSeconds(TurnSeconds),
+            TimeSpan.FromSeconds(Timings.TurnSeconds),
             () =>
             {
                 if (m_token == token && Playing && m_turn == number && m_state == TurnState.Aiming)
@@ -319,7 +305,7 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
             }
         );
         After(
-            TimeSpan.FromSeconds(PuttLimitSeconds),
+            TimeSpan.FromSeconds(Timings.PuttLimitSeconds),
             () =>
             {
                 if (m_token == token && Playing && m_turn == number && m_state == TurnState.Rolling)
@@ -402,7 +388,7 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
         {
             var s = outcome.Samples[i];
             After(
-                TimeSpan.FromSeconds(SwingSeconds + (i + 1) * PutterGolfPhysics.SyncSpan * RollScale),
+                TimeSpan.FromSeconds(Timings.SwingSeconds + (i + 1) * PutterGolfPhysics.SyncSpan * Timings.RollScale),
                 () =>
                 {
                     if (m_token == token && m_state == TurnState.Rolling && other?.Member is not null)
@@ -413,8 +399,8 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
         }
         double end =
             outcome.Type == PutterGolfResultType.OB
-                ? SwingSeconds + outcome.Seconds * RollScale
-                : SwingSeconds + outcome.Samples.Count * PutterGolfPhysics.SyncSpan * RollScale;
+                ? Timings.SwingSeconds + outcome.Seconds * Timings.RollScale
+                : Timings.SwingSeconds + outcome.Samples.Count * PutterGolfPhysics.SyncSpan * Timings.RollScale;
         After(
             TimeSpan.FromSeconds(end),
             () =>
@@ -447,7 +433,7 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
         m_state = TurnState.Reported;
         if (m_match?.Record(number, type, points) is not { } step)
             return;
-        var delay = type == PutterGolfResultType.TimeUp ? 0 : ResultDelaySeconds;
+        var delay = type == PutterGolfResultType.TimeUp ? 0 : Timings.ResultDelaySeconds;
         Then(
             delay,
             () =>
@@ -461,7 +447,7 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
                         [PutterGolfWire.Keys.Points] = points,
                     }
                 );
-                Then(ResultSeconds, () => AfterResult(step));
+                Then(Timings.ResultSeconds, () => AfterResult(step));
             }
         );
     }
@@ -484,7 +470,7 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
                         [PutterGolfWire.Keys.GameCount] = match.Hole,
                     }
                 );
-                Then(NextSeconds, () => Prepare(match.Turn));
+                Then(Timings.NextSeconds, () => Prepare(match.Turn));
                 break;
             default:
                 Finish(PutterGolfWinType.None, loser: 0);
@@ -557,4 +543,26 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
             if (seat.IsHouse)
                 m_ready.Add(seat.Number);
     }
+}
+
+/// <summary>How long a putter golf room waits (see <see cref="RoomTimings"/>); each server has its own.</summary>
+public sealed class PutterGolfTimings
+{
+    /// <summary>In seconds.</summary>
+    public double ReadySeconds { get; set; } = 1;
+    public double StartSeconds { get; set; } = 15.5;
+    public double TurnSeconds { get; set; } = 20;
+    public double ResultDelaySeconds { get; set; } = 0.8;
+    public double ResultSeconds { get; set; } = 4.5;
+    public double NextSeconds { get; set; } = 3.5;
+    public double PuttLimitSeconds { get; set; } = 40;
+    public double HouseAimMinSeconds { get; set; } = 3;
+    public double HouseAimMaxSeconds { get; set; } = 5;
+
+    /// <summary>Seconds from "play" to the ball being struck on the clients: the watcher's turn, then the swing.</summary>
+    public double SwingSeconds { get; set; } = 1.32;
+
+    /// <summary>How much of a house putt's own roll time passes before its samples and result go out (1, as the
+    /// clients roll it); tests shrink it.</summary>
+    public double RollScale { get; set; } = 1;
 }

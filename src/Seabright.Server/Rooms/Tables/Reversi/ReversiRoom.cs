@@ -21,18 +21,8 @@ namespace Seabright.Server.Rooms.Tables.Reversi;
 [Room("reversi")]
 public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoom(ledger, texts)
 {
-    /// <summary>Timings in seconds; tests shorten them.</summary>
-    public static double ReadySeconds { get; set; } = 1;
-    public static double StartSeconds { get; set; } = 6.2;
-    public static double TurnSeconds { get; set; } = 20;
-    public static double FlipSeconds { get; set; } = 0.15;
-
-    /// <summary>What a put's stone takes to land on the clients, before its stones turn.</summary>
-    public static double PlaceSeconds { get; set; } = 0.35;
-    public static double PassSeconds { get; set; } = 2;
-    public static double HouseMinSeconds { get; set; } = 0.9;
-    public static double HouseMaxSeconds { get; set; } = 2.2;
-    public static double ContinueHoldSeconds { get; set; } = 30;
+    /// <summary>This server's timings of the kind (see <see cref="RoomTimings"/>).</summary>
+    private ReversiTimings Timings => TimingsOf<ReversiTimings>();
 
     private readonly HashSet<int> m_ready = [];
     private readonly HashSet<long> m_continuing = [];
@@ -84,7 +74,7 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         m_continuing.Remove(seat.PlayerId);
         var token = ++m_token;
         After(
-            TimeSpan.FromSeconds(ReadySeconds),
+            TimeSpan.FromSeconds(Timings.ReadySeconds),
             () =>
             {
                 if (m_token == token)
@@ -119,7 +109,7 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         var held = seat.PlayerId;
         var at = seat.Number;
         After(
-            TimeSpan.FromSeconds(ContinueHoldSeconds),
+            TimeSpan.FromSeconds(Timings.ContinueHoldSeconds),
             () =>
             {
                 if (!Playing && SeatAt(at) is { IsAway: true } s && s.PlayerId == held)
@@ -198,11 +188,11 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
                 [TableWire.Msg] = TableWire.Start,
                 [TableWire.Keys.Bet] = m_bet,
                 [TableWire.Keys.Number] = m_black,
-                [TableWire.Keys.TurnTime] = (int)(TurnSeconds * 1000),
+                [TableWire.Keys.TurnTime] = (int)(Timings.TurnSeconds * 1000),
                 [TableWire.Keys.UserChips] = UserChips(),
             }
         );
-        Then(StartSeconds, () => NextTurn(m_black));
+        Then(Timings.StartSeconds, () => NextTurn(m_black));
     }
 
     private void NextTurn(int number)
@@ -214,7 +204,7 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             {
                 [TableWire.Msg] = TableWire.Next,
                 [TableWire.Keys.Number] = number,
-                [TableWire.Keys.TurnTime] = (int)(TurnSeconds * 1000),
+                [TableWire.Keys.TurnTime] = (int)(Timings.TurnSeconds * 1000),
                 [ReversiWire.Keys.Blanks] = CellsNode(legal),
             }
         );
@@ -223,7 +213,7 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         {
             var player = house.PlayerId;
             After(
-                HouseThinkingTime(HouseMinSeconds, HouseMaxSeconds),
+                HouseThinkingTime(Timings.HouseMinSeconds, Timings.HouseMaxSeconds),
                 () =>
                 {
                     if (m_token == token && SeatAt(number) is { } h && h.PlayerId == player)
@@ -233,7 +223,7 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             );
         }
         After(
-            TimeSpan.FromSeconds(TurnSeconds),
+            TimeSpan.FromSeconds(Timings.TurnSeconds),
             () =>
             {
                 if (m_token == token && Playing && m_turn == number)
@@ -286,7 +276,7 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             }
         );
         // The next turn opens once the stones have turned on the clients.
-        var shown = FlipSeconds * flips.Count + PlaceSeconds;
+        var shown = Timings.FlipSeconds * flips.Count + Timings.PlaceSeconds;
         var other = Opponent(seat.Number)!.Number;
         if (ReversiRules.Legal(m_board, ColourOf(other)).Count > 0)
             Then(shown, () => NextTurn(other));
@@ -296,7 +286,7 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
                 () =>
                 {
                     Broadcast(new JsonObject { [TableWire.Msg] = TableWire.Pass, [TableWire.Keys.Number] = other });
-                    Then(PassSeconds, () => NextTurn(seat.Number));
+                    Then(Timings.PassSeconds, () => NextTurn(seat.Number));
                 }
             );
         else
@@ -374,4 +364,21 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             if (seat.IsHouse)
                 m_ready.Add(seat.Number);
     }
+}
+
+/// <summary>How long a reversi room waits (see <see cref="RoomTimings"/>); each server has its own.</summary>
+public sealed class ReversiTimings
+{
+    /// <summary>In seconds.</summary>
+    public double ReadySeconds { get; set; } = 1;
+    public double StartSeconds { get; set; } = 6.2;
+    public double TurnSeconds { get; set; } = 20;
+    public double FlipSeconds { get; set; } = 0.15;
+
+    /// <summary>What a put's stone takes to land on the clients, before its stones turn.</summary>
+    public double PlaceSeconds { get; set; } = 0.35;
+    public double PassSeconds { get; set; } = 2;
+    public double HouseMinSeconds { get; set; } = 0.9;
+    public double HouseMaxSeconds { get; set; } = 2.2;
+    public double ContinueHoldSeconds { get; set; } = 30;
 }

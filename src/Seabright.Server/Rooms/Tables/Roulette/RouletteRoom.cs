@@ -13,9 +13,8 @@ namespace Seabright.Server.Rooms.Tables.Roulette;
 [Room("roulette")]
 internal sealed class RouletteRoom(StakeLedger ledger, TableTexts texts) : PointBetRoom(ledger, texts)
 {
-    /// <summary>Timings in seconds; tests shorten them.</summary>
-    public static double BetSeconds { get; set; } = 20;
-    public static double ResultSeconds { get; set; } = 29;
+    /// <summary>This server's timings of the kind (see <see cref="RoomTimings"/>).</summary>
+    private RouletteTimings Timings => TimingsOf<RouletteTimings>();
 
     /// <summary>One spin in this many throws the ball is gold: a show of its own, paying as any other.</summary>
     public const int GoldBallOneIn = 25;
@@ -33,9 +32,9 @@ internal sealed class RouletteRoom(StakeLedger ledger, TableTexts texts) : Point
 
     protected override bool IsPoint(string point) => RouletteRules.IsPoint(point);
 
-    protected override double BetTime => BetSeconds;
+    protected override double BetTime => Timings.BetSeconds;
 
-    protected override double ResultTime => ResultSeconds;
+    protected override double ResultTime => Timings.ResultSeconds;
 
     protected override JsonArray HistoryJson() => new(m_history.Select(h => (JsonNode?)JsonValue.Create(h)).ToArray());
 
@@ -140,4 +139,12 @@ internal sealed class RouletteRoom(StakeLedger ledger, TableTexts texts) : Point
             [TableWire.Keys.CurrentMaxBet] = Table.MaxBet,
         });
     }
+}
+
+/// <summary>How long a roulette room waits (see <see cref="RoomTimings"/>); each server has its own.</summary>
+public sealed class RouletteTimings
+{
+    /// <summary>In seconds.</summary>
+    public double BetSeconds { get; set; } = 20;
+    public double ResultSeconds { get; set; } = 29;
 }

@@ -16,11 +16,8 @@ internal sealed class SicBoRoom(StakeLedger ledger, TableTexts texts) : PointBet
     /// <summary>The round's state while the dice are named and shown.</summary>
     public const int StateSpin = StateResult;
 
-    /// <summary>Timings in seconds; tests shorten them.</summary>
-    public static double BetSeconds { get; set; } = 20;
-
-    /// <summary>What the clients show after the dice are named: the spin banner, the longest throw, the result and the payout sweep.</summary>
-    public static double ResultSeconds { get; set; } = 23;
+    /// <summary>This server's timings of the kind (see <see cref="RoomTimings"/>).</summary>
+    private SicBoTimings Timings => TimingsOf<SicBoTimings>();
 
     private const int HistoryLength = 20;
 
@@ -33,9 +30,9 @@ internal sealed class SicBoRoom(StakeLedger ledger, TableTexts texts) : PointBet
 
     protected override bool IsPoint(string point) => SicBoRules.IsPoint(point);
 
-    protected override double BetTime => BetSeconds;
+    protected override double BetTime => Timings.BetSeconds;
 
-    protected override double ResultTime => ResultSeconds;
+    protected override double ResultTime => Timings.ResultSeconds;
 
     private static JsonArray DiceArray(IEnumerable<int> dice) =>
         new(dice.Select(d => (JsonNode?)JsonValue.Create(d)).ToArray());
@@ -139,4 +136,14 @@ internal sealed class SicBoRoom(StakeLedger ledger, TableTexts texts) : PointBet
             [TableWire.Keys.ResultItems] = new JsonObject(),
         });
     }
+}
+
+/// <summary>How long a sic bo room waits (see <see cref="RoomTimings"/>); each server has its own.</summary>
+public sealed class SicBoTimings
+{
+    /// <summary>In seconds.</summary>
+    public double BetSeconds { get; set; } = 20;
+
+    /// <summary>What the clients show after the dice are named: the spin banner, the longest throw, the result and the payout sweep.</summary>
+    public double ResultSeconds { get; set; } = 23;
 }

@@ -15,15 +15,8 @@ namespace Seabright.Server.Rooms.Tables.TexasHoldEm;
 [Room("texasholdem")]
 internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRoom(ledger, texts)
 {
-    /// <summary>The deal: dealer button, blinds and two cards each.</summary>
-    public static double DealSeconds { get; set; } = 9;
-
-    /// <summary>Collecting the bets into the pot.</summary>
-    public static double CollectSeconds { get; set; } = 3;
-
-    /// <summary>Dealing the flop, and a later street's one card, with the round's banner.</summary>
-    public static double FlopSeconds { get; set; } = 4.5;
-    public static double StreetSeconds { get; set; } = 3.5;
+    /// <summary>This server's timings of the kind (see <see cref="RoomTimings"/>).</summary>
+    private HoldemTimings Timings => TimingsOf<HoldemTimings>();
 
     private HoldemHand? m_hand;
 
@@ -76,7 +69,7 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
         StackedCards.Clear();
         var hand = m_hand;
         State = (int)hand.State;
-        var ts = DealSeconds + TurnSeconds;
+        var ts = Timings.DealSeconds + PokerTimings.TurnSeconds;
         var playings = new JsonArray([.. players.Select(p => (JsonNode)p.Seat)]);
         var bets = Bets();
         var chips = PokerChips();
@@ -105,9 +98,9 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
             }
         );
         if (hand.RoundOver)
-            Then(DealSeconds, NextStreet);
+            Then(Timings.DealSeconds, NextStreet);
         else
-            StartTurn(hand.Active, DealSeconds);
+            StartTurn(hand.Active, Timings.DealSeconds);
     }
 
     protected override void OnPokerCommand(TableSeat seat, string command, JsonObject frame)
@@ -162,11 +155,11 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
         if (hand.RoundOver)
         {
             NoTurn();
-            Then(ActionSeconds, NextStreet);
+            Then(PokerTimings.ActionSeconds, NextStreet);
         }
         else
         {
-            var ts = StartTurn(hand.Active, ActionSeconds);
+            var ts = StartTurn(hand.Active, PokerTimings.ActionSeconds);
             Broadcast(
                 new JsonObject
                 {
@@ -191,12 +184,12 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
             return;
         }
         State = (int)hand.State;
-        var collect = hand.Betting.Pot > potBefore ? CollectSeconds : 0;
-        var show = collect + (boardBefore == 0 ? FlopSeconds : StreetSeconds);
+        var collect = hand.Betting.Pot > potBefore ? Timings.CollectSeconds : 0;
+        var show = collect + (boardBefore == 0 ? Timings.FlopSeconds : Timings.StreetSeconds);
         var backChips = new JsonArray();
         if (back is { } b)
             backChips.Add(new JsonObject { [TableWire.Keys.Number] = b.Seat, [TableWire.Keys.Chip] = b.Chips });
-        var ts = hand.RoundOver ? show : show + TurnSeconds;
+        var ts = hand.RoundOver ? show : show + PokerTimings.TurnSeconds;
         Broadcast(
             new JsonObject
             {
@@ -288,7 +281,7 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
         {
             EndTurn();
             NoTurn();
-            Then(ActionSeconds, NextStreet);
+            Then(PokerTimings.ActionSeconds, NextStreet);
         }
     }
 
@@ -323,4 +316,18 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
         var move = PokerHousePlayer.Decide(view, Random);
         Apply(seat.Number, move.Act, move.Bet);
     }
+}
+
+/// <summary>How long a holdem room waits (see <see cref="RoomTimings"/>); each server has its own.</summary>
+public sealed class HoldemTimings
+{
+    /// <summary>The deal: dealer button, blinds and two cards each.</summary>
+    public double DealSeconds { get; set; } = 9;
+
+    /// <summary>Collecting the bets into the pot.</summary>
+    public double CollectSeconds { get; set; } = 3;
+
+    /// <summary>Dealing the flop, and a later street's one card, with the round's banner.</summary>
+    public double FlopSeconds { get; set; } = 4.5;
+    public double StreetSeconds { get; set; } = 3.5;
 }
